@@ -1,1 +1,3 @@
-return 0;
+using Tulmar;
+
+return RealTimeHost.Run(Launch.SetupFor(args));

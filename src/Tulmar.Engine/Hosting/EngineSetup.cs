@@ -1,0 +1,22 @@
+namespace Tulmar.Engine;
+
+/// <summary>What a host starts the engine with.</summary>
+public sealed record EngineSetup
+{
+    /// <summary>The projects to run, lowest first. The engine's own always runs.</summary>
+    public IReadOnlyList<EngineModule> Modules { get; init; } = [];
+
+    public IReadOnlyList<string> Arguments { get; init; } = [];
+
+    /// <summary>Null starts with an empty scene.</summary>
+    public string? FirstScene { get; init; }
+
+    /// <summary>No screen and no sound: hooks that only draw return at once.</summary>
+    public bool Headless { get; init; } = true;
+
+    /// <summary>Null takes the user's usual folder.</summary>
+    public string? DataFolder { get; init; }
+
+    /// <summary>Runs after the earliest hooks: the moment to plug in a window, a sound device or a test's fixtures.</summary>
+    public Action? Attach { get; init; }
+}

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+
+namespace Tulmar.Engine;
+
+/// <summary>
+/// Steps the engine by hand, on a manual clock, with a data folder of its own: <c>using var host = new TestHost(Modules.Base);</c>
+/// A logged error fails the step that logged it, unless <see cref="AllowErrors"/> is set.
+/// </summary>
+public sealed class TestHost : EngineHost
+{
+    static readonly DateTime Epoch = new(2026, 6, 1, 12, 0, 0, DateTimeKind.Utc);
+
+    readonly string? scratchFolder;
+    readonly List<LogEntry> log = [];
+    int checkedEntries;
+
+    public TestHost(params EngineModule[] modules) : this(new EngineSetup { Modules = modules })
+    {
+    }
+
+    public TestHost(EngineSetup setup)
+    {
+        Environment.SetEnvironmentVariable("TULMAR_LAN_BROADCAST", "0");
+        scratchFolder = setup.DataFolder is null ? Directory.CreateTempSubdirectory("tulmar-").FullName : null;
+        Tulmar.Engine.Log.Output = null;
+        StopRunningHost();
+        Tulmar.Engine.Log.Written += Record;
+        Start(setup with { DataFolder = setup.DataFolder ?? scratchFolder }, Epoch);
+    }
+
+    public double FrameTime { get; set; } = 1.0 / 60;
+
+    public bool AllowErrors { get; set; }
+
+    /// <summary>Everything logged so far.</summary>
+    public LogEntry[] Log
+    {
+        get
+        {
+            lock (log) return [.. log];
+        }
+    }
+
+    /// <summary>Set once something has asked the process to quit.</summary>
+    public int? ExitCode => App.ExitCode;
+
+    public bool Logged(string text) => Array.Exists(Log, entry => entry.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            RunFrame(FrameTime);
+            FailOnNewErrors();
+        }
+    }
+
+    public void Run(double seconds) => Step((int)Math.Round(seconds / FrameTime));
+
+    /// <summary>Steps until a condition holds, and fails when that takes more game time than the limit.</summary>
+    public void RunUntil(Func<bool> condition, double limit = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var elapsed = 0.0; !condition(); elapsed += FrameTime)
+        {
+            if (elapsed > limit) throw new TimeoutException($"Still false after {limit} s of game time: {what}");
+            Step();
+        }
+    }
+
+    /// <summary>Steps no faster than real time until a condition holds: for what waits on sockets or worker threads.</summary>
+    public void AwaitUntil(Func<bool> condition, double limit = 60, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var watch = Stopwatch.StartNew(); !condition(); Thread.Sleep(TimeSpan.FromSeconds(FrameTime)))
+        {
+            if (watch.Elapsed.TotalSeconds > limit) throw new TimeoutException($"Still false after {limit} s: {what}");
+            Step();
+        }
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (Directory.Exists(scratchFolder)) Directory.Delete(scratchFolder, recursive: true);
+    }
+
+    void Record(LogEntry entry)
+    {
+        lock (log) log.Add(entry);
+    }
+
+    void FailOnNewErrors()
+    {
+        lock (log)
+        {
+            while (checkedEntries < log.Count)
+            {
+                var entry = log[checkedEntries++];
+                if (entry.Level == LogLevel.Error && !AllowErrors) throw new InvalidOperationException($"Logged: {entry.Message}\n{entry.Trace}");
+            }
+        }
+    }
+}

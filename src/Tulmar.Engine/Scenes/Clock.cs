@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace Tulmar.Engine;
+
+/// <summary>Game time, unscaled time and real time, in seconds since the engine started.</summary>
+public static class Clock
+{
+    public const float PhysicsStep = 0.02f;
+
+    /// <summary>A stall counts for no more game time than this, so that physics can catch up.</summary>
+    public const float LongestFrame = 1f / 3;
+
+    static Stopwatch? stopwatch;
+    static DateTime epoch;
+    static float frameDelta;
+    static double physicsDebt;
+
+    /// <summary>Game seconds per real second; 0 pauses.</summary>
+    public static float TimeScale { get; set => field = value > 0 ? Math.Min(value, 100) : 0; } = 1;
+
+    public static int FrameCount { get; private set; }
+
+    public static float Time => (float)PreciseTime;
+
+    public static double PreciseTime { get; private set; }
+
+    /// <summary>Game time since the last frame; inside a physics step, the length of the step.</summary>
+    public static float DeltaTime => InPhysicsStep ? PhysicsStep : frameDelta;
+
+    public static float UnscaledTime => (float)PreciseUnscaledTime;
+
+    public static double PreciseUnscaledTime { get; private set; }
+
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Keeps running inside a frame, unless the clock is stepped by hand.</summary>
+    public static float RealTime => (float)PreciseRealTime;
+
+    public static double PreciseRealTime => stopwatch?.Elapsed.TotalSeconds ?? PreciseUnscaledTime;
+
+    public static DateTime UtcNow => stopwatch is null ? epoch.AddSeconds(PreciseUnscaledTime) : DateTime.UtcNow;
+
+    public static DateTime LocalNow => UtcNow.ToLocalTime();
+
+    public static long UnixSeconds => new DateTimeOffset(UtcNow).ToUnixTimeSeconds();
+
+    public static bool InPhysicsStep { get; internal set; }
+
+    /// <summary>How far, 0 to 1, this frame lies between the last physics step and the next.</summary>
+    public static float PhysicsBlend => (float)(physicsDebt / PhysicsStep);
+
+    /// <summary>With a date the clock is stepped by hand from that moment; without one it follows the machine's.</summary>
+    internal static void Reset(DateTime? manualEpoch)
+    {
+        stopwatch = manualEpoch is null ? Stopwatch.StartNew() : null;
+        epoch = manualEpoch ?? default;
+        TimeScale = 1;
+        FrameCount = 0;
+        PreciseTime = PreciseUnscaledTime = physicsDebt = 0;
+        UnscaledDeltaTime = frameDelta = 0;
+    }
+
+    internal static void Advance(double seconds)
+    {
+        var scaled = Math.Min(seconds, LongestFrame) * TimeScale;
+        FrameCount++;
+        UnscaledDeltaTime = (float)seconds;
+        PreciseUnscaledTime += seconds;
+        frameDelta = (float)scaled;
+        PreciseTime += scaled;
+        physicsDebt += scaled;
+    }
+
+    internal static bool TakePhysicsStep()
+    {
+        if (physicsDebt < PhysicsStep) return false;
+
+        physicsDebt -= PhysicsStep;
+        return true;
+    }
+}

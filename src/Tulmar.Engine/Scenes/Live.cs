@@ -1,0 +1,58 @@
+namespace Tulmar.Engine;
+
+/// <summary>The components of a class or interface in the loaded scenes, without a tree walk.</summary>
+public static class Live
+{
+    /// <summary>Any one on an active object, enabled or not.</summary>
+    public static T? First<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var kind in KindsOf<T>.Current())
+        {
+            foreach (var component in kind.Live)
+            {
+                if (component.Object.IsActive) return component as T;
+            }
+        }
+
+        return includeInactive ? All<T>(includeInactive).FirstOrDefault() : null;
+    }
+
+    public static T[] All<T>(bool includeInactive = false) where T : class => [.. All(new List<T>(), includeInactive)];
+
+    /// <summary>Fills the caller's list. Inactive objects may hold components that never woke, so asking for them does walk the trees.</summary>
+    public static List<T> All<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        results.Clear();
+        if (includeInactive)
+        {
+            foreach (var root in Scenes.AllRoots()) results.AddRange(root.GetAllInChildren<T>(includeInactive: true));
+            return results;
+        }
+
+        foreach (var kind in KindsOf<T>.Current())
+        {
+            foreach (var component in kind.Live)
+            {
+                if (component.Object.IsActive) results.Add((T)(object)component);
+            }
+        }
+
+        return results;
+    }
+
+    static class KindsOf<T>
+    {
+        static readonly List<ComponentKind> Matching = [];
+        static int examined;
+
+        public static List<ComponentKind> Current()
+        {
+            for (; examined < ComponentKind.All.Count; examined++)
+            {
+                if (ComponentKind.All[examined].Type.IsAssignableTo(typeof(T))) Matching.Add(ComponentKind.All[examined]);
+            }
+
+            return Matching;
+        }
+    }
+}

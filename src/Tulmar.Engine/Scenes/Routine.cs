@@ -1,0 +1,120 @@
+namespace Tulmar.Engine;
+
+/// <summary>Work spread over frames, started by <see cref="Component.StartRoutine"/>.</summary>
+[Transient]
+public sealed class Routine
+{
+    // Summed frame times fall a hair short of round figures.
+    const double Tolerance = 1e-6;
+
+    static readonly List<Routine> Running = [];
+
+    readonly Component owner;
+    readonly Stack<IEnumerator> nesting = [];
+    Wait wait = Wait.Frame;
+    double due;
+    int pausedInFrame;
+
+    Routine(Component owner) => this.owner = owner;
+
+    /// <summary>True once it has ended, failed or been stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    double Now => wait.InRealTime ? Clock.PreciseRealTime : Clock.PreciseTime;
+
+    /// <summary>Abandons the remaining steps.</summary>
+    public void Stop()
+    {
+        if (IsDone) return;
+
+        IsDone = true;
+        owner.Routines?.Remove(this);
+    }
+
+    internal static Routine Start(Component owner, IEnumerator steps)
+    {
+        var routine = new Routine(owner);
+        if (!owner.Object.IsActive || owner.IsDestroyed)
+        {
+            Log.Warning($"[Routine] {owner} is inactive and cannot start a routine.");
+            routine.IsDone = true;
+            return routine;
+        }
+
+        (owner.Routines ??= []).Add(routine);
+        Running.Add(routine);
+        routine.nesting.Push(steps);
+        routine.Resume(starting: true);
+        return routine;
+    }
+
+    internal static void StopAllOf(Component owner)
+    {
+        while (owner.Routines is [.., var last]) last.Stop();
+    }
+
+    internal static void ResumeAll(Resumption stage)
+    {
+        for (int i = 0, count = Running.Count; i < count; i++)
+        {
+            var routine = Running[i];
+            if (!routine.IsDone && routine.wait.Stage == stage) routine.Resume(starting: false);
+        }
+
+        if (stage == Resumption.EndOfFrame) Running.RemoveAll(static routine => routine.IsDone);
+    }
+
+    bool WaitIsOver()
+    {
+        if (wait.Stage != Resumption.Frame) return true;
+
+        return pausedInFrame != Clock.FrameCount && Now + Tolerance >= due && wait.Condition?.Invoke() != false;
+    }
+
+    void Resume(bool starting)
+    {
+        try
+        {
+            if (starting || WaitIsOver()) Advance();
+        }
+        catch (Exception exception)
+        {
+            Stop();
+            Log.Exception(exception, owner);
+        }
+    }
+
+    void Advance()
+    {
+        while (!IsDone && nesting.TryPeek(out var steps))
+        {
+            if (!steps.MoveNext())
+            {
+                nesting.Pop();
+            }
+            else if (steps.Current is IEnumerator inner)
+            {
+                nesting.Push(inner);
+            }
+            else
+            {
+                wait = AsWait(steps.Current);
+                due = Now + wait.Duration;
+                pausedInFrame = Clock.FrameCount;
+                if (wait.Condition?.Invoke() != true) return;
+            }
+        }
+
+        Stop();
+    }
+
+    static Wait AsWait(object? yielded) => yielded switch
+    {
+        null => Wait.Frame,
+        Wait wait => wait,
+        Routine routine => Wait.Until(() => routine.IsDone),
+        SceneLoad load => Wait.Until(() => load.IsDone),
+        Task task => Wait.Until(() => task.IsCompleted),
+        _ => throw new InvalidOperationException($"A routine cannot wait for a {yielded.GetType().Name}."),
+    };
+}

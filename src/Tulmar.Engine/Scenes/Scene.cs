@@ -1,0 +1,69 @@
+namespace Tulmar.Engine;
+
+/// <summary>A loaded set of root objects.</summary>
+[Shared]
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex = -1)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+
+    /// <summary>-1 for a scene that is not in the build's list.</summary>
+    public int BuildIndex { get; }
+
+    /// <summary>False while it is being built, when nothing in it is awake, and after it is unloaded.</summary>
+    public bool IsLoaded { get; internal set; }
+
+    public IReadOnlyList<SceneObject> Roots => RootList;
+
+    internal List<SceneObject> RootList { get; } = [];
+
+    public override string ToString() => Name;
+
+    internal void Wake()
+    {
+        IsLoaded = true;
+        using var batch = Lifecycle.Begin();
+        foreach (var root in RootList) root.SpreadActivity(batch.Components);
+    }
+
+    internal void Empty()
+    {
+        // Everything is disabled before anything is destroyed, and whatever a farewell creates never wakes.
+        IsLoaded = false;
+        using (var batch = Lifecycle.Begin())
+        {
+            foreach (var root in RootList) root.SpreadActivity(batch.Components);
+        }
+
+        while (RootList.Count > 0)
+        {
+            var last = RootList[^1];
+            last.DestroyNow();
+            if (RootList is [.., var stuck] && stuck == last) RootList.RemoveAt(RootList.Count - 1);
+        }
+    }
+}
+
+/// <summary>How to make a scene. List one with <see cref="Scenes.Register"/>.</summary>
+public sealed class SceneDefinition : Asset
+{
+    public int BuildIndex { get; init; } = -1;
+
+    /// <summary>Heavy work on plain data and assets, done on a worker thread. It may report progress from 0 to 1.</summary>
+    public Action<Action<float>>? Prepare { get; init; }
+
+    /// <summary>Makes the objects, on the main thread. New roots land in the scene, and all wake together afterwards.</summary>
+    public required Action<Scene> Build { get; init; }
+}
+
+public enum SceneMode
+{
+    /// <summary>Replaces every loaded scene.</summary>
+    Single,
+    Additive,
+}

@@ -1,0 +1,44 @@
+namespace Tulmar.Engine;
+
+public sealed partial class SceneObject
+{
+    /// <summary>
+    /// Copies the tree with its local pose. <paramref name="prepare"/> gets the copy before it wakes and before it has a parent:
+    /// the moment to change settings or strip components. <see cref="TreeCopier"/> tells what is copied and what is shared.
+    /// </summary>
+    public SceneObject Copy(SceneObject? parent = null, Action<SceneObject>? prepare = null)
+    {
+        var copier = new TreeCopier();
+        var copy = CopyNodes(null, copier);
+        copier.CopySettings();
+        prepare?.Invoke(copy);
+        copy.Move(parent, parent is null ? Scenes.Receiving : null, keepWorldPose: false);
+        return copy;
+    }
+
+    /// <summary>Copies the tree to a world pose, which it has before it wakes.</summary>
+    public SceneObject Copy(Vector3 position, Quaternion rotation, SceneObject? parent = null, Action<SceneObject>? prepare = null) =>
+        Copy(parent, copy =>
+        {
+            copy.SetLocalPose(parent?.PointToLocal(position) ?? position, parent is null ? rotation : parent.Rotation.Inverted * rotation);
+            prepare?.Invoke(copy);
+        });
+
+    SceneObject CopyNodes(SceneObject? parent, TreeCopier copier)
+    {
+        var copy = new SceneObject(Name, parent, null, IsActiveSelf)
+        {
+            Tag = Tag,
+            Layer = Layer,
+            IsHidden = IsHidden,
+            localPosition = localPosition,
+            localRotation = localRotation,
+            localScale = localScale,
+        };
+
+        copier.Pair(this, copy);
+        foreach (var component in components) copy.Hold(copier.BlankTwinOf(component));
+        foreach (var child in children) child.CopyNodes(copy, copier);
+        return copy;
+    }
+}

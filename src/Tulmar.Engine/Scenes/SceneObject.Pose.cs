@@ -1,0 +1,143 @@
+namespace Tulmar.Engine;
+
+public sealed partial class SceneObject
+{
+    Vector3 localPosition;
+    Quaternion localRotation = Quaternion.Identity;
+    Vector3 localScale = Vector3.One;
+
+    // The world pose is worked out when it is read. Below a stale object everything is stale.
+    bool stale = true;
+    Matrix4x4 worldMatrix;
+    Quaternion worldRotation;
+    int poseVersion;
+    IPoseListener[] poseListeners = [];
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => SetLocalPose(value, localRotation);
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set => SetLocalPose(localPosition, value);
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale == value || Refuses(value.AllFinite)) return;
+
+            localScale = value;
+            InvalidatePose();
+        }
+    }
+
+    public Vector3 Position
+    {
+        get => WorldMatrix.Translation;
+        set => LocalPosition = Parent?.PointToLocal(value) ?? value;
+    }
+
+    public Quaternion Rotation
+    {
+        get => Fresh().worldRotation;
+        set => LocalRotation = (Parent is null ? value : Parent.Rotation.Inverted * value).Normalized;
+    }
+
+    /// <summary>Pitch, yaw and roll in degrees, read back in 0..360.</summary>
+    public Vector3 Angles
+    {
+        get => Rotation.Angles;
+        set => Rotation = Quaternion.FromAngles(value);
+    }
+
+    public Vector3 LocalAngles
+    {
+        get => localRotation.Angles;
+        set => LocalRotation = Quaternion.FromAngles(value);
+    }
+
+    /// <summary>The product of the scales down to here: exact unless a turned child hangs under an uneven scale.</summary>
+    public Vector3 WorldScale => Parent is null ? localScale : Parent.WorldScale * localScale;
+
+    /// <summary>Local to world, for <see cref="Vector3.Transform(Vector3, Matrix4x4)"/>.</summary>
+    public ref readonly Matrix4x4 WorldMatrix => ref Fresh().worldMatrix;
+
+    /// <summary>Differs from its last reading whenever the world pose may have changed.</summary>
+    public int PoseVersion => Fresh().poseVersion;
+
+    public Vector3 Forward => Rotation * Vector3.Forward;
+
+    public Vector3 Right => Rotation * Vector3.Right;
+
+    public Vector3 Up => Rotation * Vector3.Up;
+
+    public void SetPose(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void SetLocalPose(Vector3 position, Quaternion rotation)
+    {
+        if (position == localPosition && rotation == localRotation) return;
+        if (Refuses(position.AllFinite && rotation.AllFinite)) return;
+
+        localPosition = position;
+        localRotation = rotation;
+        InvalidatePose();
+    }
+
+    public void LookAt(Vector3 point, Vector3? up = null) => Rotation = Quaternion.Look(point - Position, up ?? Vector3.Up);
+
+    public Vector3 PointToWorld(Vector3 point) => Vector3.Transform(point, WorldMatrix);
+
+    public Vector3 PointToLocal(Vector3 point)
+    {
+        // Level by level rather than by inverting the matrix, which loses precision far from the origin.
+        var scaled = localRotation.Inverted * ((Parent?.PointToLocal(point) ?? point) - localPosition);
+        return new Vector3(Unscale(scaled.X, localScale.X), Unscale(scaled.Y, localScale.Y), Unscale(scaled.Z, localScale.Z));
+
+        static float Unscale(float value, float scale) => scale == 0 ? 0 : value / scale;
+    }
+
+    /// <summary>Turns a direction into world space; scale plays no part.</summary>
+    public Vector3 DirectionToWorld(Vector3 direction) => Rotation * direction;
+
+    public Vector3 DirectionToLocal(Vector3 direction) => Rotation.Inverted * direction;
+
+    bool Refuses(bool finite)
+    {
+        if (!finite) Log.Error($"[SceneObject] '{Path}' was given a pose that is not finite.");
+        return !finite;
+    }
+
+    SceneObject Fresh()
+    {
+        if (stale) ComputeWorldPose();
+        return this;
+    }
+
+    void ComputeWorldPose()
+    {
+        var local = Matrix4x4.Compose(localPosition, localRotation, localScale);
+        worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
+        worldRotation = Parent is null ? localRotation : Parent.worldRotation * localRotation;
+        poseVersion++;
+        stale = false;
+    }
+
+    void InvalidatePose()
+    {
+        if (stale) return;
+
+        stale = true;
+        foreach (var child in children) child.InvalidatePose();
+        foreach (var listener in poseListeners) listener.OnPoseChanged();
+    }
+}

@@ -1,0 +1,150 @@
+namespace Tulmar.Engine;
+
+/// <summary>The list of scenes that can be loaded, and the ones that are.</summary>
+public static class Scenes
+{
+    const string Folder = "Scenes";
+
+    static readonly List<Scene> LoadedScenes = [];
+    static readonly List<SceneLoad> Loads = [];
+    static Scene? building;
+
+    /// <summary>Raised after the scene's components are created and enabled, before they start.</summary>
+    public static event Action<Scene, SceneMode>? Loaded;
+
+    public static event Action<Scene>? Unloaded;
+
+    /// <summary>Raised with the old and the new active scene.</summary>
+    public static event Action<Scene, Scene>? ActiveChanged;
+
+    /// <summary>The home of objects kept across loads.</summary>
+    public static Scene Kept { get; private set; } = new("Kept") { IsLoaded = true };
+
+    /// <summary>The scene that gets new roots.</summary>
+    public static Scene Active { get; private set; } = Kept;
+
+    public static IReadOnlyList<Scene> All => LoadedScenes;
+
+    public static IEnumerable<string> KnownNames => Assets.Paths<SceneDefinition>(Folder).Select(path => path[(Folder.Length + 1)..]);
+
+    internal static Scene Receiving => building ?? (Active.IsLoaded ? Active : Kept);
+
+    /// <inheritdoc cref="SceneDefinition"/>
+    public static void Register(string name, Action<Scene> build, int buildIndex = -1, Action<Action<float>>? prepare = null) =>
+        Assets.Register($"{Folder}/{name}", () => new SceneDefinition { Name = name, Build = build, BuildIndex = buildIndex, Prepare = prepare });
+
+    public static SceneDefinition? Definition(string name) => Assets.Load<SceneDefinition>($"{Folder}/{name}");
+
+    public static SceneDefinition? Definition(int buildIndex) =>
+        buildIndex < 0 ? null : Array.Find(Assets.LoadAll<SceneDefinition>(Folder), definition => definition.BuildIndex == buildIndex);
+
+    public static bool IsKnown(string name) => Definition(name) is not null;
+
+    public static Scene? Get(string name) => LoadedScenes.Find(scene => scene.Name == name);
+
+    /// <summary>Loads a scene before returning.</summary>
+    public static Scene Load(string name, SceneMode mode = SceneMode.Single)
+    {
+        var definition = Required(name);
+        definition.Prepare?.Invoke(static progress => _ = progress);
+        return Activate(definition, mode);
+    }
+
+    /// <summary>Prepares a scene on a worker thread and activates it at the start of a later frame.</summary>
+    public static SceneLoad LoadInBackground(string name, SceneMode mode = SceneMode.Single)
+    {
+        var load = new SceneLoad(Required(name), mode);
+        Loads.Add(load);
+        return load;
+    }
+
+    public static void Unload(Scene scene)
+    {
+        if (!LoadedScenes.Contains(scene)) return;
+
+        Discard(scene);
+        if (Active == scene) SetActive(LoadedScenes.FirstOrDefault() ?? Kept);
+    }
+
+    public static void SetActive(Scene scene)
+    {
+        var previous = Active;
+        Active = scene;
+        if (previous != scene) Guard.Raise(ActiveChanged, previous, scene);
+    }
+
+    /// <summary>The first active object of that name, or at that path below any object, in any loaded scene. It walks the trees.</summary>
+    public static SceneObject? Find(string nameOrPath)
+    {
+        var parts = nameOrPath.Split('/', 2);
+        return Findable().Where(node => node.Name == parts[0])
+            .Select(node => parts.Length == 1 ? node : node.Find(parts[1]))
+            .FirstOrDefault(node => node is { IsActive: true });
+    }
+
+    public static SceneObject? FindByTag(string tag) => Findable().FirstOrDefault(node => node.Tag == tag);
+
+    /// <summary>The roots of every loaded scene and the kept ones.</summary>
+    public static SceneObject[] AllRoots() => [.. LoadedScenes.Append(Kept).SelectMany(scene => scene.Roots)];
+
+    internal static void AdvanceLoads()
+    {
+        // One a frame, so that a burst of loads does not make a hitch.
+        if (Loads.Find(static load => load.CanFinish) is not { } ready) return;
+
+        Loads.Remove(ready);
+        ready.Finish();
+    }
+
+    internal static Scene Activate(SceneDefinition definition, SceneMode mode)
+    {
+        var scene = new Scene(definition.Name, definition.BuildIndex);
+        if (mode == SceneMode.Single)
+        {
+            // Additive loads asked for by the old world have no place in the new one.
+            Loads.RemoveAll(static load => load.Mode == SceneMode.Additive);
+            while (LoadedScenes is [.., var last]) Discard(last);
+        }
+
+        var outer = building;
+        building = scene;
+        Guard.Run(() => definition.Build(scene));
+        building = outer;
+        LoadedScenes.Add(scene);
+
+        var previous = Active;
+        if (mode == SceneMode.Single) Active = scene;
+        scene.Wake();
+        if (previous != Active) Guard.Raise(ActiveChanged, previous, Active);
+        Guard.Raise(Loaded, scene, mode);
+        return scene;
+    }
+
+    /// <summary>Destroys the world and leaves one empty scene.</summary>
+    internal static void Reset()
+    {
+        (Loaded, Unloaded, ActiveChanged) = (null, null, null);
+        Loads.Clear();
+        while (LoadedScenes is [.., var last]) Discard(last);
+        Kept.Empty();
+
+        Kept = new Scene("Kept") { IsLoaded = true };
+        Active = new Scene("") { IsLoaded = true };
+        LoadedScenes.Add(Active);
+    }
+
+    static void Discard(Scene scene)
+    {
+        var outer = building;
+        building = scene;
+        LoadedScenes.Remove(scene);
+        scene.Empty();
+        building = outer;
+        Guard.Raise(Unloaded, scene);
+    }
+
+    static IEnumerable<SceneObject> Findable() =>
+        AllRoots().Where(root => root.IsActive).SelectMany(root => root.Tree()).Where(node => node.IsActive && !node.IsHidden);
+
+    static SceneDefinition Required(string name) => Definition(name) ?? throw new ArgumentException($"There is no scene '{name}'.", nameof(name));
+}

@@ -1,0 +1,21 @@
+namespace Tulmar.Engine;
+
+/// <summary>A tree that lives in no scene and never wakes. It can be inspected as it is, or copied into the world.</summary>
+public sealed class Template : Asset
+{
+    public Template(string name, Action<SceneObject> build)
+    {
+        Name = name;
+        Root = SceneObject.Detached(name);
+        build(Root);
+    }
+
+    public SceneObject Root { get; }
+
+    /// <inheritdoc cref="SceneObject.Copy(SceneObject?, Action{SceneObject}?)"/>
+    public SceneObject Spawn(SceneObject? parent = null, Action<SceneObject>? prepare = null) => Root.Copy(parent, prepare);
+
+    /// <inheritdoc cref="SceneObject.Copy(Vector3, Quaternion, SceneObject?, Action{SceneObject}?)"/>
+    public SceneObject Spawn(Vector3 position, Quaternion rotation, SceneObject? parent = null, Action<SceneObject>? prepare = null) =>
+        Root.Copy(position, rotation, parent, prepare);
+}
