@@ -30,6 +30,9 @@ public static class App
     /// <summary>Where settings, saves and caches are kept. It exists.</summary>
     public static string DataFolder { get; private set; } = "";
 
+    /// <summary>True when the data folder is not the user's usual one.</summary>
+    internal static bool HasOwnDataFolder { get; private set; }
+
     internal static int? ExitCode { get; private set; }
 
     /// <summary>Ends the process in order, after this frame. Any thread may ask; the first exit code stands.</summary>
@@ -50,7 +53,19 @@ public static class App
         Arguments = setup.Arguments;
         IsHeadless = setup.Headless;
         (HasFocus, IsQuitting, FrameCap, ExitCode) = (true, false, 0, null);
-        DataFolder = Directory.CreateDirectory(setup.DataFolder ?? UsualDataFolder()).FullName;
+        Device.Current = setup.Device;
+
+        var chosen = setup.DataFolder ?? Environment.GetEnvironmentVariable(DataFolderVariable);
+        HasOwnDataFolder = !string.IsNullOrEmpty(chosen);
+        DataFolder = Path.GetFullPath(HasOwnDataFolder ? chosen! : UsualDataFolder());
+        try
+        {
+            Directory.CreateDirectory(DataFolder);
+        }
+        catch (Exception failure) when (AtomicFile.IsDiskFailure(failure))
+        {
+            throw new StartupException($"The data folder '{DataFolder}' cannot be made; set {DataFolderVariable} to one that can.");
+        }
     }
 
     internal static void AnnounceQuit()
@@ -66,7 +81,6 @@ public static class App
         (Quitting, Stopped, FocusChanged) = (null, null, null);
     }
 
-    static string UsualDataFolder() => Environment.GetEnvironmentVariable(DataFolderVariable) is { Length: > 0 } chosen
-        ? chosen
-        : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Tulmar");
+    static string UsualDataFolder() =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Tulmar");
 }

@@ -14,6 +14,8 @@ public sealed record EngineSetup
     /// <summary>No screen and no sound: hooks that only draw return at once.</summary>
     public bool Headless { get; init; } = true;
 
+    public IDevice Device { get; init; } = new DesktopDevice();
+
     /// <summary>Null takes the user's usual folder.</summary>
     public string? DataFolder { get; init; }
 

@@ -114,6 +114,7 @@ public sealed class Routine
         Wait wait => wait,
         Routine routine => Wait.Until(() => routine.IsDone),
         SceneLoad load => Wait.Until(() => load.IsDone),
+        WebRequest request => Wait.Until(() => request.IsDone),
         Task task => Wait.Until(() => task.IsCompleted),
         _ => throw new InvalidOperationException($"A routine cannot wait for a {yielded.GetType().Name}."),
     };

@@ -2,7 +2,8 @@ namespace Tulmar.Engine;
 
 /// <summary>
 /// What a routine yields. Besides these it may yield null (the next frame), the steps of another routine (run in place),
-/// or a <see cref="Routine"/>, a <see cref="SceneLoad"/> or a <see cref="Task"/> (until it is done). A wait can be kept and reused.
+/// or a <see cref="Routine"/>, a <see cref="SceneLoad"/>, a <see cref="WebRequest"/> or a <see cref="Task"/> (until it is done).
+/// A wait can be kept and reused.
 /// </summary>
 [Shared]
 public sealed class Wait
