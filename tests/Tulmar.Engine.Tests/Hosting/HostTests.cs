@@ -1,0 +1,39 @@
+namespace Tulmar.Engine.Tests;
+
+public sealed class HostTests
+{
+    [Fact]
+    public void NoMessageCanForgeALogLine()
+    {
+        using var host = new TestHost();
+        var output = new StringWriter();
+        Log.Output = output;
+        Log.Info("player\r\n12:00:00.000 ERROR forged\u001b[2J\u2028");
+        Log.Output = null;
+
+        Assert.DoesNotContain(output.ToString().TrimEnd('\r', '\n'), character => char.IsControl(character) || character == '\u2028');
+    }
+
+    [Fact]
+    public void HooksRunByPhaseAroundTheFirstScene()
+    {
+        var seen = new List<string>();
+        var hooks = Enum.GetValues<StartupPhase>().Reverse().Select(phase => new StartupHook(phase, 0, () => seen.Add($"{phase}")));
+        using var host = new TestHost(new EngineSetup
+        {
+            Modules = [new EngineModule("Fixture", [.. hooks])],
+            FirstScene = "First",
+            Attach = () => Scenes.Register("First", _ => seen.Add("scene")),
+        });
+
+        Assert.Equal(["Catalogue", "Earliest", "BeforeSplash", "BeforeFirstScene", "scene", "AfterFirstScene"], seen);
+    }
+
+    [Fact]
+    public void AnUnknownFirstSceneListsTheKnownOnes()
+    {
+        var setup = new EngineSetup { FirstScene = "Nowhere", Attach = () => Scenes.Register("Somewhere", scene => _ = new SceneObject(scene.Name)) };
+
+        Assert.Contains("Somewhere", Assert.Throws<StartupException>(() => new TestHost(setup)).Message);
+    }
+}

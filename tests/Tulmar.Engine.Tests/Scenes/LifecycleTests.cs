@@ -1,0 +1,173 @@
+namespace Tulmar.Engine.Tests;
+
+public sealed class LifecycleTests : IDisposable
+{
+    readonly TestHost host = new();
+    readonly List<string> events = [];
+
+    class Probe : Component
+    {
+        public List<string> Events = [];
+        public string Label = "";
+        public Action? EachFrame;
+
+        protected override void OnCreate() => Events.Add($"{Label}create");
+
+        protected override void OnEnable() => Events.Add($"{Label}enable");
+
+        protected override void OnStart() => Events.Add($"{Label}start");
+
+        protected override void OnFrame()
+        {
+            Events.Add($"{Label}frame");
+            EachFrame?.Invoke();
+        }
+
+        protected override void OnDisable() => Events.Add($"{Label}disable");
+
+        protected override void OnDestroy() => Events.Add($"{Label}destroy");
+    }
+
+    [Order(-100000)]
+    sealed class EarlyProbe : Probe;
+
+    string Seen => string.Join(' ', events);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void NothingIsCreatedUnderAnInactiveParentUntilItIsActivated()
+    {
+        var parent = new SceneObject("parent", active: false);
+        var probe = parent.AddChild("child").Add(new Probe { Events = events });
+        host.Step();
+        Assert.Empty(events);
+
+        parent.SetActive(true);
+        Assert.Equal("create enable", Seen);
+
+        host.Step();
+        parent.Destroy();
+        Assert.True(probe.Exists());
+
+        host.Step(2);
+        Assert.Equal("create enable start frame frame disable destroy", Seen);
+        Assert.False(probe.Exists());
+        Assert.Empty(Live.All<Probe>(includeInactive: true));
+    }
+
+    [Fact]
+    public void ClassOrderHoldsInEveryStage()
+    {
+        var root = new SceneObject("root", active: false);
+        root.Add(new Probe { Events = events, Label = "b." });
+        root.Add(new EarlyProbe { Events = events, Label = "a." });
+        root.SetActive(true);
+        host.Step();
+
+        Assert.Equal("a.create b.create a.enable b.enable a.start b.start a.frame b.frame", Seen);
+    }
+
+    [Fact]
+    public void AStepMayThrowDestroyOrToggleWithoutDisturbingTheRest()
+    {
+        host.AllowErrors = true;
+        var probes = "abcd".Select(name => new SceneObject("probe").Add(new Probe { Events = events, Label = $"{name}." })).ToArray();
+        probes[0].EachFrame = () => throw new InvalidOperationException("boom");
+        probes[1].EachFrame = () =>
+        {
+            probes[2].Object.DestroyNow();
+            probes[1].Enabled = false;
+            probes[1].Enabled = true;
+        };
+        host.Step(2);
+
+        Assert.Equal("a.frame b.frame d.frame a.frame d.frame b.frame", string.Join(' ', events.Where(entry => entry.EndsWith("frame"))));
+        Assert.True(host.Logged("boom"));
+    }
+
+    [Fact]
+    public void RoutinesStartAtOnceNestFollowTheirClockAndEndWithTheirOwner()
+    {
+        var owner = new SceneObject("owner").Add<Probe>();
+        Clock.TimeScale = 0;
+        var routine = owner.StartRoutine(Outer());
+        Assert.Equal("outer inner", Seen);
+
+        host.Run(5);
+        Assert.Equal("outer inner real", Seen);
+
+        Clock.TimeScale = 1;
+        host.Run(1);
+        owner.Object.SetActive(false);
+        owner.Object.SetActive(true);
+        host.Run(1);
+        Assert.Equal("outer inner real game", Seen);
+        Assert.True(routine.IsDone);
+
+        IEnumerator Outer()
+        {
+            events.Add("outer");
+            yield return Inner();
+            yield return Wait.Seconds(1);
+            events.Add("game");
+            yield return null;
+            events.Add("too late");
+        }
+
+        IEnumerator Inner()
+        {
+            events.Add("inner");
+            yield return Wait.RealSeconds(1);
+            events.Add("real");
+        }
+    }
+
+    [Fact]
+    public void AwaitResumesOnTheMainThread()
+    {
+        int? resumedOn = null;
+        MainThread.Post(async () =>
+        {
+            await Task.Delay(1);
+            resumedOn = Environment.CurrentManagedThreadId;
+        });
+        host.AwaitUntil(() => resumedOn is not null);
+
+        Assert.Equal(Environment.CurrentManagedThreadId, resumedOn);
+    }
+
+    [Fact]
+    public void AHeldLoadWaitsThenReplacesAllButWhatIsKept()
+    {
+        Scenes.Register("Next", _ => new SceneObject("newcomer").Add(new Probe { Events = events }), prepare: report => report(0.5f));
+        Scenes.Loaded += (scene, _) => events.Add(scene.Name);
+        var (old, kept) = (new SceneObject("old"), SceneObject.Persistent("kept"));
+
+        var load = Scenes.LoadInBackground("Next");
+        load.HoldActivation = true;
+        host.AwaitUntil(() => load.Progress == SceneLoad.Ready);
+        host.Step(3);
+        Assert.True(old.Exists());
+
+        load.HoldActivation = false;
+        host.Step();
+        Assert.Equal("create enable Next start frame", Seen);
+        Assert.Equal((false, true), (old.Exists(), kept.Exists()));
+        Assert.Same(Scenes.Active, Scenes.Find("newcomer")!.Scene);
+    }
+
+    [Fact]
+    public void ReparentingKeepsTheWorldPoseOrTheLocalOne()
+    {
+        var parent = new SceneObject("parent") { Position = new(10, 0, 0), Angles = new(0, 90, 0), LocalScale = new(2) };
+        var (kept, moved) = (new SceneObject("kept") { Position = Vector3.Forward }, new SceneObject("moved") { Position = Vector3.Forward });
+        kept.SetParent(parent);
+        moved.SetParent(parent, keepWorldPose: false);
+
+        Assert.True(Vector3.Distance(Vector3.Forward, kept.Position) < 1e-4f);
+        Assert.Equal(Vector3.One, kept.WorldScale);
+        Assert.True(Vector3.Distance(new(12, 0, 0), moved.Position) < 1e-4f);
+        Assert.Throws<InvalidOperationException>(() => parent.SetParent(kept));
+    }
+}

@@ -1,0 +1,57 @@
+namespace Tulmar.Engine.Tests;
+
+public sealed class StorageTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory().FullName;
+
+    sealed class Record
+    {
+        public string Name = "unnamed";
+        public int Count = 3;
+        public Vector3 Place = Vector3.One;
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    TestHost Start() => new(new EngineSetup { DataFolder = folder });
+
+    [Fact]
+    public void ValuesAndSecretsSurviveARestart()
+    {
+        using (Start())
+        {
+            Prefs.SetInt("key", 1);
+            Prefs.SetText("key", "olá");
+            Prefs.SetFloat("volume", 0.25f);
+            CredentialStore.Write("pass", "hunter2");
+        }
+
+        using var host = Start();
+        Assert.Equal((-1, "olá", 0.25f), (Prefs.GetInt("key", -1), Prefs.GetText("key"), Prefs.GetFloat("volume")));
+        Assert.Equal("hunter2", CredentialStore.Read("pass"));
+        if (!OperatingSystem.IsWindows())
+        {
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(Path.Combine(folder, "credentials.json")));
+        }
+    }
+
+    [Fact]
+    public void ACorruptStoreIsSetAside()
+    {
+        File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"Integers": {"key": """);
+        using var host = Start();
+
+        Assert.False(Prefs.Has("key"));
+        Assert.True(host.Logged("corrupt"));
+        Assert.True(File.Exists(Path.Combine(folder, "prefs.json.corrupt")));
+    }
+
+    [Fact]
+    public void MissingAndNullFieldsKeepTheirDefaults()
+    {
+        var record = Json.Read<Record>("""{"Name": null, "Place": {"X": 4}, "Stranger": [1]}""");
+
+        Assert.Equal(("unnamed", 3, new Vector3(4, 0, 0)), (record.Name, record.Count, record.Place));
+        Assert.False(Json.TryRead<Record>("null", out _));
+    }
+}
