@@ -1,0 +1,135 @@
+namespace Tulmar.Engine;
+
+/// <summary>What an animator leaves out while none of its renderers is on screen.</summary>
+public enum AnimatorCulling { Nothing, Pose, Everything }
+
+/// <summary>
+/// Runs a controller over the objects below it, between the frame step and the late step. Disabled, it keeps its state and can
+/// be stepped with <see cref="Advance"/>. Deactivating its object starts it afresh.
+/// </summary>
+public sealed partial class Animator : Component
+{
+    static readonly List<Animator> Running = [];
+    static readonly List<Animator> Due = [];
+    static readonly PoseBlender Blender = new();
+
+    readonly Dictionary<SceneObject, RestPose> _rests = [];
+    [Transient] readonly List<AnimationEvent> _events = [];
+    [Transient] RigBinding? _rig;
+    [Transient] TwoBoneConstraint[] _constraints = [];
+
+    /// <summary>A clip passed one of its events.</summary>
+    public event Action<AnimationEvent>? EventReached;
+
+    /// <summary>Choosing another controller resets the parameters and the states.</summary>
+    public AnimatorController? Controller
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+
+            Rebind();
+            field = value;
+        }
+    }
+
+    public float Speed { get; set; } = 1;
+
+    public bool UsesUnscaledTime { get; set; }
+
+    public bool RaisesEvents { get; set; } = true;
+
+    public bool KeepsStateWhenInactive { get; set; }
+
+    public AnimatorCulling Culling { get; set; }
+
+    /// <summary>Whether the clips' velocity moves the object.</summary>
+    public bool AppliesRootMotion { get; set; }
+
+    /// <summary>How far the base layer's clips travelled in the last advance, in world space.</summary>
+    public Vector3 RootMotion { get; private set; }
+
+    public bool IsHumanoid => Get<Humanoid>() is not null;
+
+    public SceneObject? Bone(HumanBone bone) => Get<Humanoid>()?[bone];
+
+    /// <summary>Returns to the rest pose, the first states and the initial parameters, and looks for the rig's objects again.</summary>
+    public void Rebind()
+    {
+        _rig?.Apply(Layout.Rest);
+        (_rig, _values, _layers) = (null, null, null);
+    }
+
+    /// <summary>Lets time pass and poses the rig, at once and whether or not the component is enabled.</summary>
+    public void Advance(float seconds) => Advance(seconds, poses: true);
+
+    internal PoseLayout Layout => Controller!.Layout;
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Install() => FrameLoop.Add(FramePhase.Animation, AdvanceAll);
+
+    protected override void OnEnable() => Running.Add(this);
+
+    protected override void OnDisable()
+    {
+        Running.Remove(this);
+        if (!Object.IsActive && !KeepsStateWhenInactive) (_values, _layers) = (null, null);
+    }
+
+    static void AdvanceAll()
+    {
+        // Event handlers switch animators on and off.
+        Due.Clear();
+        Due.AddRange(Running);
+        foreach (var animator in Due)
+        {
+            try
+            {
+                if (animator.IsRunning) animator.AdvanceFrame();
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception, animator);
+            }
+        }
+    }
+
+    void AdvanceFrame()
+    {
+        var isSeen = Culling == AnimatorCulling.Nothing || IsSeen();
+        if (isSeen || Culling == AnimatorCulling.Pose) Advance(UsesUnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime, isSeen);
+    }
+
+    bool IsSeen() => true;
+
+    void Advance(float seconds, bool poses)
+    {
+        seconds *= Speed;
+        if (!Controller.Exists() || !float.IsFinite(seconds)) return;
+
+        _events.Clear();
+        foreach (var layer in Layers) layer.Advance(seconds, Values, _events);
+
+        RootMotion = Layers[0].Travel == Vector3.Zero ? Vector3.Zero : Rotation * (Layers[0].Travel * Object.WorldScale);
+        if (AppliesRootMotion) Position += RootMotion;
+        if (poses) Pose();
+
+        for (var i = 0; RaisesEvents && i < _events.Count; i++) Guard.Raise(EventReached, _events[i]);
+    }
+
+    void Pose()
+    {
+        _rig ??= Bind();
+        Blender.Begin(Layout);
+        for (var i = 0; i < Layers.Length; i++) Layers[i].Blend(Blender, Layout.Masks[i]);
+        _rig.Apply(Blender.Pose);
+        foreach (var constraint in _constraints) constraint.Solve();
+    }
+
+    RigBinding Bind()
+    {
+        _constraints = Array.FindAll(GetAllInChildren<TwoBoneConstraint>(true), found => found.GetInParents<Animator>(true) == this);
+        return new RigBinding(Object, Get<Humanoid>(), Layout, _rests);
+    }
+}

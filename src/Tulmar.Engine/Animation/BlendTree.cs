@@ -1,0 +1,59 @@
+namespace Tulmar.Engine;
+
+readonly record struct WeightedClip(BoundClip Bound, float Weight);
+
+/// <summary>What a state plays: a clip or a blend tree.</summary>
+public abstract class AnimationMotion : Asset
+{
+    internal abstract IEnumerable<AnimationClip> Clips { get; }
+
+    /// <summary>Shares a weight among the clips that play now.</summary>
+    internal abstract void Collect(Animator animator, float weight, List<WeightedClip> clips);
+}
+
+/// <summary>Motions placed along one parameter or on the plane of two, mixed by nearness. They run in step, so feet stay matched.</summary>
+public sealed class BlendTree : AnimationMotion
+{
+    const float Negligible = 0.001f;
+
+    readonly AnimatorId _x;
+    readonly AnimatorId? _y;
+    readonly (Vector2 Place, AnimationMotion Motion)[] _children;
+
+    BlendTree(AnimatorId x, AnimatorId? y, IEnumerable<(Vector2, AnimationMotion)> children) => (_x, _y, _children) = (x, y, [.. children]);
+
+    internal override IEnumerable<AnimationClip> Clips => _children.SelectMany(child => child.Motion.Clips);
+
+    public static BlendTree Line(string parameter, params (float At, AnimationMotion Motion)[] children) =>
+        new(parameter, null, children.Select(child => (new Vector2(child.At, 0), child.Motion)));
+
+    public static BlendTree Plane(string x, string y, params (float X, float Y, AnimationMotion Motion)[] children) =>
+        new(x, y, children.Select(child => (new Vector2(child.X, child.Y), child.Motion)));
+
+    internal override void Collect(Animator animator, float weight, List<WeightedClip> clips)
+    {
+        var point = new Vector2(animator.GetFloat(_x), _y is { } y ? animator.GetFloat(y) : 0);
+        Span<float> shares = stackalloc float[_children.Length];
+        var total = 0f;
+        for (var i = 0; i < shares.Length; i++) total += shares[i] = Share(_children[i].Place, point);
+
+        for (var i = 0; i < shares.Length; i++)
+        {
+            if (shares[i] > 0) _children[i].Motion.Collect(animator, weight * shares[i] / total, clips);
+        }
+    }
+
+    /// <summary>Gradient bands: a child counts fully at its own place and not at all once the point has reached any other.</summary>
+    float Share(Vector2 place, Vector2 point)
+    {
+        var share = 1f;
+        foreach (var (other, _) in _children)
+        {
+            var towards = other - place;
+            if (towards != Vector2.Zero) share = MathF.Min(share, 1 - Vector2.Dot(point - place, towards) / towards.LengthSquared());
+            if (share < Negligible) return 0;
+        }
+
+        return share;
+    }
+}

@@ -1,0 +1,68 @@
+namespace Tulmar.Engine;
+
+readonly record struct RestPose(Vector3 Position, Quaternion Rotation, Vector3 Scale);
+
+/// <summary>Ties the channels of a layout to the objects of one rig, and writes poses onto them.</summary>
+[Transient]
+sealed class RigBinding
+{
+    const int Unmoved = -1;
+
+    record struct Node(SceneObject Object, RestPose Rest, int Rotation = Unmoved, int Position = Unmoved, int Scale = Unmoved)
+    {
+        /// <summary>Bones return to rest in every pose, moved or not, so that late steps can turn them further without drift.</summary>
+        public bool IsBone { get; init; }
+    }
+
+    readonly Node[] _nodes;
+
+    /// <param name="rests">The rest pose of every object that was ever bound; new ones are added as they stand.</param>
+    public RigBinding(SceneObject root, Humanoid? humanoid, PoseLayout layout, Dictionary<SceneObject, RestPose> rests)
+    {
+        var named = new Dictionary<RigNode, SceneObject>();
+        var nodes = new OrderedDictionary<SceneObject, Node>();
+        foreach (var bone in Enum.GetValues<HumanBone>())
+        {
+            if (humanoid?[bone] is { } target) nodes[named[bone] = target] = NodeOf(target) with { IsBone = true };
+        }
+
+        foreach (var target in root.Tree()) named.TryAdd(target.Name, target);
+
+        foreach (var (slot, channel) in layout.Channels.Index())
+        {
+            if (!named.TryGetValue(channel.Node, out var target)) continue;
+
+            var node = NodeOf(target);
+            nodes[target] = channel.Property switch
+            {
+                NodeProperty.Rotation => node with { Rotation = slot },
+                NodeProperty.Position => node with { Position = slot },
+                _ => node with { Scale = slot },
+            };
+        }
+
+        _nodes = [.. nodes.Values];
+
+        Node NodeOf(SceneObject target)
+        {
+            rests.TryAdd(target, new RestPose(target.LocalPosition, target.LocalRotation, target.LocalScale));
+            return nodes.TryGetValue(target, out var node) ? node : new Node(target, rests[target]);
+        }
+    }
+
+    public void Apply(ReadOnlySpan<Vector4> pose)
+    {
+        foreach (ref readonly var node in _nodes.AsSpan())
+        {
+            var (target, rest) = (node.Object, node.Rest);
+            if (target.IsDestroyed) continue;
+
+            var position = node.IsBone ? rest.Position : target.LocalPosition;
+            var rotation = node.IsBone ? rest.Rotation : target.LocalRotation;
+            if (node.Position != Unmoved) position = rest.Position + pose[node.Position].AsVector3();
+            if (node.Rotation != Unmoved) rotation = Vector4.Normalize(pose[node.Rotation]).AsQuaternion() * rest.Rotation;
+            if (node.Scale != Unmoved) target.LocalScale = rest.Scale * (Vector3.One + pose[node.Scale].AsVector3());
+            target.SetLocalPose(position, rotation);
+        }
+    }
+}

@@ -1,0 +1,139 @@
+namespace Tulmar.Engine;
+
+/// <summary>The input devices, and what the player does with the keyboard, the mouse and the screen this frame.</summary>
+public static class Input
+{
+    const float AxisUnitsPerPixel = 0.1f;
+
+    static readonly List<InputDevice> Connected = [];
+
+    /// <summary>A device was connected or removed.</summary>
+    public static event Action<InputDevice>? DevicesChanged;
+
+    public static IReadOnlyList<InputDevice> Devices => Connected;
+
+    /// <summary>All real keyboards as one.</summary>
+    public static Keyboard Keyboard { get; private set; } = new(nameof(Keyboard));
+
+    /// <summary>All real mice as one.</summary>
+    public static Mouse Mouse { get; private set; } = new(nameof(Mouse));
+
+    /// <summary>The real screen.</summary>
+    public static Touchscreen Touchscreen { get; private set; } = new(nameof(Touchscreen));
+
+    public static Gamepad? Gamepad => Find<Gamepad>();
+
+    public static Gyroscope? Gyroscope => Find<Gyroscope>();
+
+    public static Vector2 MousePosition => Mouse.Position;
+
+    public static Vector2 MouseDelta => Mouse.Delta;
+
+    /// <summary>This frame's mouse movement in the unit that look sensitivities multiply: a tenth per pixel.</summary>
+    public static Vector2 MouseAxes => Mouse.Delta * AxisUnitsPerPixel;
+
+    /// <summary>Wheel notches this frame, positive away from the player.</summary>
+    public static float Scroll => Mouse.Scroll.Y;
+
+    public static string TypedText => Keyboard.TypedText;
+
+    public static IReadOnlyList<Touch> Touches => Touchscreen.Touches;
+
+    /// <summary>Set while a text field has the focus, so that the system composes accents and shows its on-screen keyboard.</summary>
+    public static bool WantsText { get; set; }
+
+    public static bool ShiftHeld => Held(Key.LeftShift) || Held(Key.RightShift);
+
+    public static bool ControlHeld => Held(Key.LeftControl) || Held(Key.RightControl) || Held(Key.LeftCommand) || Held(Key.RightCommand);
+
+    public static bool AnyPressed => Keyboard.FirstPressed != Key.None || Pressed(Key.Mouse0) || Pressed(Key.Mouse1) || Pressed(Key.Mouse2);
+
+    public static bool Held(Key key) => key >= Key.Mouse0 ? Mouse.Held(key) : Keyboard.Held(key);
+
+    /// <summary>Went down this frame.</summary>
+    public static bool Pressed(Key key) => key >= Key.Mouse0 ? Mouse.Pressed(key) : Keyboard.Pressed(key);
+
+    /// <summary>Came up this frame.</summary>
+    public static bool Released(Key key) => key >= Key.Mouse0 ? Mouse.Released(key) : Keyboard.Released(key);
+
+    /// <summary>Went down this frame or repeats, as when editing text.</summary>
+    public static bool Repeated(Key key) => Keyboard.Repeated(key);
+
+    /// <summary>Puts a key or mouse button down or up from the next frame on. The window and the tests both enter here.</summary>
+    public static void Set(Key key, bool down)
+    {
+        if (key >= Key.Mouse0) Mouse.Set(key, down);
+        else Keyboard.Set(key, down);
+    }
+
+    /// <summary>Holds a key or mouse button for the next frame only.</summary>
+    public static void Tap(Key key)
+    {
+        Set(key, true);
+        Set(key, false);
+    }
+
+    public static T? Find<T>() where T : InputDevice
+    {
+        foreach (var device in Connected)
+        {
+            if (device is T found) return found;
+        }
+
+        return null;
+    }
+
+    public static T Add<T>(T device) where T : InputDevice
+    {
+        if (device.IsConnected) return device;
+
+        device.IsConnected = true;
+        Connected.Add(device);
+        Guard.Raise(DevicesChanged, device);
+        return device;
+    }
+
+    public static void Remove(InputDevice device)
+    {
+        if (!Connected.Remove(device)) return;
+
+        device.IsConnected = false;
+        device.ReleaseAll();
+        device.Advance();
+        Guard.Raise(DevicesChanged, device);
+    }
+
+    public static void ReleaseAll()
+    {
+        foreach (var device in Connected) device.ReleaseAll();
+    }
+
+    static void Advance()
+    {
+        foreach (var device in Connected) device.Advance();
+        InputAction.AdvanceAll();
+    }
+
+    [Startup(StartupPhase.Earliest, Order = int.MinValue)]
+    internal static void Start()
+    {
+        Keyboard = Add(new Keyboard(nameof(Keyboard)));
+        Mouse = Add(new Mouse(nameof(Mouse)));
+        Touchscreen = Add(new Touchscreen(nameof(Touchscreen)));
+        FrameLoop.Add(FramePhase.Input, Advance);
+        App.Stopped += Stop;
+    }
+
+    static void Stop()
+    {
+        DevicesChanged = null;
+        while (Connected.Count > 0) Remove(Connected[^1]);
+
+        InputAction.ForgetAll();
+        InputActionSet.ForgetAll();
+        WantsText = false;
+        Cursor.Locked = false;
+        Cursor.Visible = true;
+        Shell.Current = new OfflineShell();
+    }
+}

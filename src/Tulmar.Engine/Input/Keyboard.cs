@@ -1,0 +1,55 @@
+using System.Text;
+
+namespace Tulmar.Engine;
+
+/// <summary>Keys and typed text.</summary>
+public sealed class Keyboard(string name) : InputDevice(name)
+{
+    readonly ButtonSet _keys = new((int)Key.Mouse0);
+    readonly StringBuilder _typing = new();
+
+    /// <summary>The characters typed this frame, accents composed; never control characters.</summary>
+    public string TypedText { get; private set; } = "";
+
+    /// <summary>One of the keys that went down this frame, or <see cref="Key.None"/>.</summary>
+    public Key FirstPressed { get; private set; }
+
+    public bool Held(Key key) => _keys.Held((int)key);
+
+    public bool Pressed(Key key) => _keys.Pressed((int)key);
+
+    public bool Released(Key key) => _keys.Released((int)key);
+
+    /// <summary>Pressed this frame, or held long enough to repeat.</summary>
+    public bool Repeated(Key key) => _keys.Repeated((int)key);
+
+    public void Set(Key key, bool down)
+    {
+        if (key != Key.None) _keys.Set((int)key, down);
+    }
+
+    public void Repeat(Key key) => _keys.Repeat((int)key);
+
+    public void Type(ReadOnlySpan<char> text)
+    {
+        foreach (var character in text)
+        {
+            if (!char.IsControl(character)) _typing.Append(character);
+        }
+    }
+
+    public override void ReleaseAll() => _keys.ReleaseAll();
+
+    internal override void Advance()
+    {
+        _keys.Advance();
+        TypedText = _typing.ToString();
+        _typing.Clear();
+
+        FirstPressed = Key.None;
+        for (var key = _keys.Count - 1; key > 0; key--)
+        {
+            if (_keys.Pressed(key)) FirstPressed = (Key)key;
+        }
+    }
+}

@@ -1,0 +1,43 @@
+namespace Tulmar.Engine;
+
+/// <summary>A pointer in screen pixels (origin at the bottom left) with a wheel and the buttons <see cref="Key.Mouse0"/> onwards.</summary>
+public sealed class Mouse(string name) : InputDevice(name)
+{
+    readonly ButtonSet _buttons = new(Key.Mouse6 - Key.Mouse0 + 1);
+    Vector2 _nextPosition;
+    Vector2 _nextDelta;
+    Vector2 _nextScroll;
+
+    public Vector2 Position { get; private set; }
+
+    /// <summary>Pixels moved this frame, right and up; it keeps counting while the cursor is locked.</summary>
+    public Vector2 Delta { get; private set; }
+
+    /// <summary>Wheel notches this frame; Y is positive away from the player.</summary>
+    public Vector2 Scroll { get; private set; }
+
+    public bool Held(Key button) => _buttons.Held(button - Key.Mouse0);
+
+    public bool Pressed(Key button) => _buttons.Pressed(button - Key.Mouse0);
+
+    public bool Released(Key button) => _buttons.Released(button - Key.Mouse0);
+
+    public void Set(Key button, bool down) => _buttons.Set(button - Key.Mouse0, down);
+
+    /// <summary>Places the pointer without adding to <see cref="Delta"/>.</summary>
+    public void MoveTo(Vector2 position) => _nextPosition = position;
+
+    /// <summary>Adds to <see cref="Delta"/> without moving the pointer.</summary>
+    public void AddDelta(Vector2 delta) => _nextDelta += delta;
+
+    public void AddScroll(Vector2 notches) => _nextScroll += notches;
+
+    public override void ReleaseAll() => _buttons.ReleaseAll();
+
+    internal override void Advance()
+    {
+        _buttons.Advance();
+        (Position, Delta, Scroll) = (_nextPosition, _nextDelta, _nextScroll);
+        _nextDelta = _nextScroll = Vector2.Zero;
+    }
+}
