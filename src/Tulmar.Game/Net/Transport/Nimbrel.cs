@@ -1,0 +1,92 @@
+using Tulmar.Net;
+using Tulmar.Transport;
+
+namespace Tulmar.Game;
+
+/// <summary>Plugs the UDP transport into the networking layer. It sits beside the network manager.</summary>
+public sealed class Nimbrel : Component, INetworkTransport
+{
+    public const int MaximumTransmissionUnit = 1200;
+
+    /// <summary>A setting that imitates a poor network, such as "loss=0.1,delay=100,jitter=20,reorder=0.05".</summary>
+    public const string SimulationSetting = "TULMAR_NET_SIMULATION";
+
+    [Transient] readonly ServerSocket _server;
+    [Transient] readonly ClientSocket _client;
+    ushort _port = 7770;
+
+    public Nimbrel()
+    {
+        _server = new(this);
+        _client = new(this);
+    }
+
+    /// <summary>Empty binds any address.</summary>
+    public string Ipv4BindAddress { get; set; } = "";
+
+    /// <summary>Empty binds no IPv6 socket.</summary>
+    public string Ipv6BindAddress { get; set; } = "";
+
+    public string ClientAddress { get; set; } = "localhost";
+
+    public int MaximumClients { get; set => field = Math.Min(value, int.MaxValue - 1); } = 4095;
+
+    /// <summary>Shared by both halves; a change takes effect at the next start.</summary>
+    [field: Transient]
+    public NimbrelConfig Config { get; } = GameConfig();
+
+    public IServerTransport Server => _server;
+
+    public IClientTransport Client => _client;
+
+    /// <summary>A running half keeps the port that it started with.</summary>
+    public ushort Port
+    {
+        get => _server.RunningPort ?? _client.RunningPort ?? _port;
+        set => _port = value;
+    }
+
+    public float Timeout
+    {
+        get => Config.Connection.TimeoutMilliseconds / 1000f;
+        set => Config.Connection.TimeoutMilliseconds = (uint)(MathF.Max(value, 0) * 1000);
+    }
+
+    public int MaximumPacketSize => Config.MaximumUnsegmentedPayload;
+
+    /// <summary>The port for the next start. A host's client follows its server, which may have let the system choose.</summary>
+    internal ushort NextPort => _port != 0 ? _port : Port;
+
+    /// <summary>The transport's defaults, with limits that no honest peer reaches.</summary>
+    public static NimbrelConfig GameConfig()
+    {
+        var config = new NimbrelConfig { MaximumTransmissionUnit = MaximumTransmissionUnit };
+        var window = config.Reliable.MaximumPending;
+        config.Security.MaximumOutOfOrderReliablePackets = window;
+
+        // A peer can send one window for each batch of our acknowledgements, acknowledges as many of ours,
+        // and needs room on top for resends and unreliable state.
+        var messagesPerSecond = window * 1000 / config.Reliable.AckBatchIntervalMilliseconds;
+        config.Security.MaximumPacketsPerSecond = messagesPerSecond * 3;
+        config.Security.MaximumBytesPerSecond = messagesPerSecond * 2 * MaximumTransmissionUnit;
+        return config;
+    }
+
+    public void Shutdown()
+    {
+        _client.Stop();
+        _server.Stop();
+    }
+
+    /// <summary>Writes into the config what is decided anew at each start.</summary>
+    internal NimbrelConfig Prepare(List<System.Net.IPEndPoint> bindEndPoints)
+    {
+        Config.BindEndPoints = bindEndPoints;
+        Config.Security.SignatureProvider = Config.Security.SignatureProviderAsset ?? Config.Security.SignatureProvider;
+        Config.Security.SignatureValidator = Config.Security.SignatureValidatorAsset ?? Config.Security.SignatureValidator;
+        if (Settings.Get(SimulationSetting) is { Length: > 0 } simulation) Config.LatencySimulator = LatencySimulatorConfig.Parse(simulation);
+        return Config;
+    }
+
+    protected override void OnDestroy() => Shutdown();
+}

@@ -1,0 +1,117 @@
+using System.Net;
+using Tulmar.Net;
+using Tulmar.Transport;
+using ConnectionState = Tulmar.Net.ConnectionState;
+
+namespace Tulmar.Game;
+
+/// <summary>The half that hosts clients. It numbers them from 0 at each start.</summary>
+sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server"), IServerTransport
+{
+    public const int EveryConnection = -1;
+
+    readonly Dictionary<NimbrelConnection, int> _connectionToId = [];
+    readonly Dictionary<int, NimbrelConnection> _idToConnection = [];
+    int _nextConnectionId;
+
+    public event Action<int, bool>? RemoteStateChanged;
+
+    public override bool Stop()
+    {
+        if (Manager is null) return false;
+
+        QueueState(ConnectionState.Stopping);
+        StopSocket();
+        return true;
+    }
+
+    public void Send(int connectionId, ReadOnlySpan<byte> packet, Channel channel) => Queue(connectionId, packet, channel);
+
+    public bool Disconnect(int connectionId)
+    {
+        if (Manager is null || !_idToConnection.TryGetValue(connectionId, out var connection)) return false;
+
+        _ = Manager.DisconnectAsync(connection);
+        return true;
+    }
+
+    public string GetAddress(int connectionId)
+    {
+        if (_idToConnection.TryGetValue(connectionId, out var connection)) return connection.RemoteEndPoint.ToString();
+
+        Log.Warning(State == ConnectionState.Started ? $"Connection Id {connectionId} was not found." : "Server socket is not started.");
+        return "";
+    }
+
+    protected override void StartSocket()
+    {
+        if (BindEndPoints() is not { } endPoints) return;
+
+        try
+        {
+            var config = Transport.Prepare(endPoints);
+            config.MaximumConcurrentConnections = (uint)Transport.MaximumClients;
+            RunningPort = (ushort)StartManager(config, acceptsStrangers: true).LocalEndPoints[0].Port;
+            QueueState(ConnectionState.Started);
+        }
+        catch (Exception error)
+        {
+            FailStart("Server failed to start: " + error.Message);
+        }
+    }
+
+    protected override void StopSocket()
+    {
+        base.StopSocket();
+        _connectionToId.Clear();
+        _idToConnection.Clear();
+        _nextConnectionId = 0;
+    }
+
+    protected override void Handle(in Arrival arrival)
+    {
+        if (arrival.What == Happening.Established)
+        {
+            var newId = _nextConnectionId++;
+            _connectionToId[arrival.Connection] = newId;
+            _idToConnection[newId] = arrival.Connection;
+            Guard.Raise(RemoteStateChanged, newId, true);
+            return;
+        }
+
+        if (!_connectionToId.TryGetValue(arrival.Connection, out var id)) return;
+
+        if (arrival.What != Happening.Closed)
+        {
+            Deliver(id, arrival);
+            return;
+        }
+
+        _connectionToId.Remove(arrival.Connection);
+        _idToConnection.Remove(id);
+        Guard.Raise(RemoteStateChanged, id, false);
+    }
+
+    protected override void Transmit(in Packet packet)
+    {
+        if (packet.ConnectionId == EveryConnection)
+            foreach (var connection in _connectionToId.Keys) SendTo(connection, packet);
+        else if (_idToConnection.TryGetValue(packet.ConnectionId, out var connection))
+            SendTo(connection, packet);
+    }
+
+    /// <summary>Null, after failing the start, when an address does not parse.</summary>
+    List<IPEndPoint>? BindEndPoints()
+    {
+        var (ipv4Text, ipv6Text, port) = (Transport.Ipv4BindAddress, Transport.Ipv6BindAddress, Transport.NextPort);
+        IPAddress? ipv4 = IPAddress.Any, ipv6 = null;
+        if (ipv4Text != "" && !IPAddress.TryParse(ipv4Text, out ipv4))
+            FailStart($"IPv4 bind address {ipv4Text} failed to parse. Clear the bind address field to use any bind address.");
+        else if (ipv6Text != "" && !IPAddress.TryParse(ipv6Text, out ipv6))
+            FailStart($"IPv6 bind address {ipv6Text} failed to parse. Clear the IPv6 bind address field to disable IPv6 binding.");
+        else
+            return ipv6 is null ? [new(ipv4, port)] : [new(ipv4, port), new(ipv6, port)];
+
+        return null;
+    }
+}

@@ -1,0 +1,117 @@
+using System.Buffers;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Tulmar.Transport;
+
+/// <summary>The receiving side of one socket: filters, parses and reports. What a violation costs is the manager's decision.</summary>
+sealed partial class IngressEngine(Socket socket, NimbrelConfig config, SecurityProvider security, ConnectionManager connections,
+    TransmissionEngine sender, Telemetry telemetry)
+{
+    const int MaximumDatagramSize = 65535;
+
+    readonly bool _copyReceivedPayloads = config.CopyReceivedPayloads;
+    readonly IPEndPoint _anyEndPoint = new(socket.AddressFamily == AddressFamily.InterNetworkV6 ? IPAddress.IPv6Any : IPAddress.Any, 0);
+
+    /// <summary>The payload is valid only during the call; the engine releases it afterwards.</summary>
+    public event PayloadDeliveredDelegate? PayloadDelivered;
+    public event ConnectionDelegate? ConnectionEstablished;
+    public event ConnectionDelegate? ConnectionClosed;
+    public event ConnectionFailedCallbackDelegate? ConnectionFailed;
+    public event ViolationCallbackDelegate? ViolationOccurred;
+    public event UnhandledExceptionDelegate? UnhandledException;
+    public event UnknownPacketReceivedDelegate? UnknownPacketReceived;
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>When false, whatever comes from an endpoint without a connection is dropped unread.</summary>
+    public bool AcceptsStrangers { get; init; } = true;
+
+    /// <summary>Receives until the socket is closed.</summary>
+    public Task StartAsync(CancellationToken cancellation)
+    {
+        IsRunning = true;
+        return TransportThread.Run(() => ReceiveLoop(cancellation));
+    }
+
+    void ReceiveLoop(CancellationToken cancellation)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(MaximumDatagramSize);
+        var from = new SocketAddress(_anyEndPoint.AddressFamily);
+        while (!cancellation.IsCancellationRequested)
+        {
+            try
+            {
+                var length = socket.ReceiveFrom(buffer.AsSpan(0, MaximumDatagramSize), SocketFlags.None, from);
+                if (!cancellation.IsCancellationRequested) Receive(new(buffer, 0, length), from);
+            }
+            catch (SocketException error)
+            {
+                // Any other error is the echo of one send, such as a closed port, and concerns no other peer.
+                if (error.SocketErrorCode == SocketError.MessageSize)
+                    Violation(new(IPAddress.Any, 0), SecurityProvider.UnsetSignature, ViolationReason.Oversized, 0, "MessageSize");
+            }
+            catch (ObjectDisposedException) when (socket.SafeHandle.IsClosed)
+            {
+                break;
+            }
+            catch (Exception error)
+            {
+                UnhandledException?.Invoke(error);
+            }
+        }
+
+        ArrayPool<byte>.Shared.Return(buffer);
+        IsRunning = false;
+    }
+
+    /// <summary>Takes one datagram as the socket gave it.</summary>
+    internal void Receive(ArraySegment<byte> datagram, SocketAddress address)
+    {
+        var connection = connections.Find(address);
+        var from = connection?.RemoteEndPoint ?? (IPEndPoint)_anyEndPoint.Create(address);
+        connection ??= connections.ConnectionsByEndPoint.GetValueOrDefault(from);
+        if (connection is null && !AcceptsStrangers)
+        {
+            telemetry.OnSecurityDroppedReceived();
+            return;
+        }
+
+        var signature = connection?.Signature ?? SecurityProvider.UnsetSignature;
+        var result = connection is null
+            ? security.InspectNew(from, datagram.Count, out signature)
+            : security.InspectEstablished(connection, datagram.Count);
+        if (result != FilterResult.Allowed)
+        {
+            Refuse(from, signature, result, datagram.Count);
+            return;
+        }
+
+        telemetry.OnReceived(datagram.Count);
+        ProcessPacket(datagram, from, signature, connection, config.NowTicks);
+    }
+
+    void Refuse(IPEndPoint from, ulong signature, FilterResult result, int length)
+    {
+        telemetry.OnSecurityDroppedReceived();
+        if (result == FilterResult.Blacklisted)
+        {
+            ConnectionFailed?.Invoke(from, ConnectionRejectedReason.Blacklisted, result.ToString());
+            return;
+        }
+
+        var reason = result switch
+        {
+            FilterResult.Oversized => ViolationReason.Oversized,
+            FilterResult.RateLimited => ViolationReason.RateLimitExceeded,
+            _ => ViolationReason.Malformed,
+        };
+        Violation(from, signature, reason, length, result.ToString());
+    }
+
+    void Violation(IPEndPoint from, ulong signature, ViolationReason reason, int packetSize, string? details) =>
+        ViolationOccurred?.Invoke(from, signature, reason, packetSize, details, ViolationAction.KickAndBlacklist);
+
+    void Violation(NimbrelConnection connection, ViolationReason reason, int packetSize, string details) =>
+        Violation(connection.RemoteEndPoint, connection.Signature, reason, packetSize, details);
+}

@@ -1,0 +1,90 @@
+using System.Buffers;
+
+namespace Tulmar.Transport;
+
+/// <summary>A peer acknowledges so slowly that no more reliable messages can be kept for it.</summary>
+public sealed class BackpressureException() : InvalidOperationException("Reliable backpressure limit reached.");
+
+// Reliable and segmented messages.
+sealed partial class TransmissionEngine
+{
+    public Task SendReliableUnsegmentedAsync(NimbrelConnection connection, ReadOnlySpan<byte> payload)
+    {
+        lock (connection.ReliableLock)
+        {
+            if (!connection.HasRoom(config.Reliable)) throw new BackpressureException();
+
+            var datagram = Build(PacketType.Reliable, connection.NextOutgoingSequence, payload);
+            var segments = ListPool<ArraySegment<byte>>.Rent();
+            segments.Add(datagram);
+            return QueueReliable(connection, segments, datagram.Array!);
+        }
+    }
+
+    public Task SendSegmentedAsync(NimbrelConnection connection, ReadOnlySpan<byte> payload, bool isReliable)
+    {
+        lock (connection.ReliableLock)
+        {
+            if (isReliable && !connection.HasRoom(config.Reliable)) throw new BackpressureException();
+
+            // The sequence is taken only once the split has succeeded: a gap would stall the channel for good.
+            var segments = GetOrRentSplitter(connection).Split(payload, isReliable, connection.NextOutgoingSequence, out var buffer);
+            if (isReliable) return QueueReliable(connection, segments, buffer);
+
+            var sent = SendAllAsync(connection, segments);
+            ArrayPool<byte>.Shared.Return(buffer);
+            ListPool<ArraySegment<byte>>.Return(segments);
+            return sent;
+        }
+    }
+
+    /// <summary>Releases an acknowledged message and sends those that waited for its place in the window.</summary>
+    public void OnAcknowledged(NimbrelConnection connection, ushort sequence)
+    {
+        lock (connection.ReliableLock)
+        {
+            connection.Acknowledge(sequence);
+            SendWaitingAsync(connection);
+        }
+    }
+
+    /// <summary>Sends, or sends again, every datagram of a pending message. The caller holds the connection's lock.</summary>
+    public Task TransmitAsync(NimbrelConnection connection, PendingReliable message)
+    {
+        message.SentTicks = config.NowTicks;
+        return SendAllAsync(connection, message.Segments);
+    }
+
+    Task QueueReliable(NimbrelConnection connection, List<ArraySegment<byte>> segments, byte[] backingArray)
+    {
+        var message = ResettableObjectPool<PendingReliable>.Rent();
+        message.Initialize(segments, backingArray);
+        connection.Enqueue(message);
+        return SendWaitingAsync(connection);
+    }
+
+    Task SendWaitingAsync(NimbrelConnection connection)
+    {
+        var sent = Task.CompletedTask;
+        while (connection.Admit(config.Reliable.MaximumPending) is { } message) sent = Both(sent, TransmitAsync(connection, message));
+        return sent;
+    }
+
+    Task SendAllAsync(NimbrelConnection connection, List<ArraySegment<byte>> datagrams)
+    {
+        var sent = Task.CompletedTask;
+        foreach (var datagram in datagrams) sent = Both(sent, SendRawAsync(datagram, connection.RemoteEndPoint, connection.Address));
+        return sent;
+    }
+
+    static Task Both(Task first, Task second) => first.IsCompletedSuccessfully ? second : Task.WhenAll(first, second);
+
+    PacketSplitter GetOrRentSplitter(NimbrelConnection connection)
+    {
+        if (connection.Splitter is { } known) return known;
+
+        var splitter = ResettableObjectPool<PacketSplitter>.Rent();
+        splitter.Initialize(config.MaximumTransmissionUnit, config.MaximumSegments);
+        return connection.Splitter = splitter;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Tulmar.Transport;
+
+/// <summary>
+/// Builds and sends every datagram. No send keeps its caller's bytes past the call. Only the simulator makes a task wait,
+/// and a socket error faults the task, which callers with no use for the outcome ignore.
+/// </summary>
+sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, NimbrelConfig config, Telemetry telemetry,
+    LatencySimulator latencySimulator, CancellationToken stopping)
+{
+    readonly Socket _ipv4Socket = ipv4Socket ?? throw new ArgumentNullException(nameof(ipv4Socket));
+    readonly bool _isLatencySimulatorEnabled = latencySimulator.IsEnabled;
+
+    /// <summary>The address, when given, is the target's, ready for the socket.</summary>
+    public Task SendRawAsync(ReadOnlySpan<byte> datagram, IPEndPoint target, SocketAddress? address = null) =>
+        _isLatencySimulatorEnabled
+            ? latencySimulator.ProcessAsync(datagram, target, SendDirectAsync, stopping)
+            : SendDirectAsync(datagram, target, address);
+
+    public Task SendUnreliableUnsegmentedAsync(NimbrelConnection connection, ReadOnlySpan<byte> payload) =>
+        SendAndPoolBufferAsync(Build(PacketType.None, 0, payload), connection.RemoteEndPoint, connection.Address);
+
+    public Task SendAckAsync(NimbrelConnection connection, ushort sequence) => SendHeaderAsync(connection, PacketType.Ack, sequence);
+
+    public Task SendKeepAliveAsync(NimbrelConnection connection) => SendHeaderAsync(connection, PacketType.KeepAlive);
+
+    public Task SendDisconnectAsync(NimbrelConnection connection) => SendHeaderAsync(connection, PacketType.Disconnect);
+
+    public Task SendHandshakeAsync(IPEndPoint target, uint nonce)
+    {
+        Span<byte> payload = stackalloc byte[HandshakeNonce.Size];
+        BinaryPrimitives.WriteUInt32LittleEndian(payload, nonce);
+        return SendAndPoolBufferAsync(Build(PacketType.Handshake, 0, payload), target);
+    }
+
+    /// <summary>Asks for a pending connection, for the first time or again.</summary>
+    public Task SendHandshakeAsync(NimbrelConnection connection) =>
+        SendHandshakeAsync(connection.RemoteEndPoint, connection.Handshake.TakeNonce(config.NowTicks));
+
+    public Task SendNatProbeAsync(IPEndPoint target) => SendRawAsync([(byte)PacketType.NatProbe], target);
+
+    public Task SendNatChallengeAsync(IPEndPoint target, ReadOnlySpan<byte> token) =>
+        SendAndPoolBufferAsync(Build(PacketType.NatChallenge, 0, token), target);
+
+    Task SendHeaderAsync(NimbrelConnection connection, PacketType type, ushort sequence = 0)
+    {
+        Span<byte> header = stackalloc byte[PacketHeader.MaxHeaderSize];
+        return SendRawAsync(header[..PacketHeader.Write(header, type, sequence)], connection.RemoteEndPoint, connection.Address);
+    }
+
+    Task SendAndPoolBufferAsync(ArraySegment<byte> datagram, IPEndPoint target, SocketAddress? address = null)
+    {
+        var sent = SendRawAsync(datagram, target, address);
+        datagram.PoolArrayIntoShared();
+        return sent;
+    }
+
+    Task SendDirectAsync(ReadOnlySpan<byte> datagram, IPEndPoint target, SocketAddress? address)
+    {
+        var socket = target.AddressFamily == AddressFamily.InterNetworkV6 ? ipv6Socket ?? _ipv4Socket : _ipv4Socket;
+        try
+        {
+            // Only the endpoint overload maps an IPv4 target for an IPv6 socket.
+            telemetry.OnSent(address?.Family == socket.AddressFamily
+                ? socket.SendTo(datagram, SocketFlags.None, address)
+                : socket.SendTo(datagram, target));
+            return Task.CompletedTask;
+        }
+        catch (Exception error) when (error is SocketException or ObjectDisposedException)
+        {
+            return Task.FromException(error);
+        }
+    }
+
+    static ArraySegment<byte> Build(PacketType type, ushort sequence, ReadOnlySpan<byte> payload)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(PacketHeader.ComputeHeaderSize(type) + payload.Length);
+        return new(buffer, 0, PacketHeader.BuildPacket(buffer, type, sequence, 0, 0, 0, payload));
+    }
+}
