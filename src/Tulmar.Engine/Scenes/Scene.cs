@@ -18,6 +18,9 @@ public sealed class Scene
     /// <summary>False while it is being built, when nothing in it is awake, and after it is unloaded.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>Its ambient light, fog and sky, in force while it is the active scene.</summary>
+    public SceneLighting Lighting { get; } = new();
+
     public IReadOnlyList<SceneObject> Roots => RootList;
 
     internal List<SceneObject> RootList { get; } = [];

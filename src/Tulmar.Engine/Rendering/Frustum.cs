@@ -1,0 +1,61 @@
+using System.Runtime.CompilerServices;
+
+namespace Tulmar.Engine;
+
+/// <summary>The six planes around what a camera sees.</summary>
+public readonly struct Frustum
+{
+    [InlineArray(6)]
+    struct Sides
+    {
+        Vector4 first;
+    }
+
+    readonly Sides sides;
+
+    public Frustum(in Matrix4x4 viewProjection)
+    {
+        var rows = Matrix4x4.Transpose(viewProjection);
+        sides[0] = rows.W + rows.X;
+        sides[1] = rows.W - rows.X;
+        sides[2] = rows.W + rows.Y;
+        sides[3] = rows.W - rows.Y;
+        sides[4] = rows.W + rows.Z;
+        sides[5] = rows.W - rows.Z;
+    }
+
+    /// <summary>False only for a box that lies wholly outside.</summary>
+    public bool Touches(Bounds box) => Touches(box.Center, box.Extents);
+
+    public bool Touches(Vector3 center, Vector3 extents)
+    {
+        Vector4 point = new(center, 1), reach = new(extents, 0);
+        foreach (var side in sides)
+        {
+            if (Vector4.Dot(side, point) + Vector4.Dot(Vector4.Abs(side), reach) < 0) return false;
+        }
+
+        return true;
+    }
+}
+
+/// <summary>A camera at the moment it draws: what levels of detail and billboards need to know of it.</summary>
+readonly struct Viewpoint(Camera camera)
+{
+    static int count;
+
+    public readonly int Id = ++count;
+    public readonly Vector3 Position = camera.Position;
+    public readonly Vector3 Right = camera.Object.Right;
+    public readonly Vector3 Up = camera.Object.Up;
+    public readonly Vector3 Forward = camera.Object.Forward;
+
+    readonly bool orthographic = camera.IsOrthographic;
+    readonly float unitHeight = 2 * (camera.IsOrthographic ? camera.OrthographicSize : MathF.Tan(camera.FieldOfView * Maths.ToRadians / 2));
+
+    /// <summary>The height in metres that fills the screen at a distance.</summary>
+    public float HeightAt(float distance) => orthographic ? unitHeight : unitHeight * distance;
+
+    /// <summary>The share of the screen's height that something of this size fills, times the level-of-detail bias.</summary>
+    public float ScreenHeightOf(Vector3 center, float size) => RenderQuality.LodBias * size / HeightAt(Vector3.Distance(center, Position));
+}

@@ -1,0 +1,47 @@
+namespace Tulmar.Engine;
+
+/// <summary>What one frame cost. A time that the driver does not report is 0.</summary>
+/// <param name="CpuMs">The main thread's whole frame, without the wait for the monitor or the frame cap.</param>
+/// <param name="DriverMs">The part of <paramref name="CpuMs"/> spent handing work to the driver.</param>
+public readonly record struct FrameStats(int DrawCalls, int MaterialChanges, long Triangles, double CpuMs, double DriverMs, double GpuMs);
+
+/// <summary>What the graphics card says of itself.</summary>
+public sealed record GraphicsInfo(string Name, string Vendor, string Version, int MaxTextureSize, bool IsSoftware);
+
+/// <summary>The renderer as the scene side sees it.</summary>
+public interface IGraphicsDevice
+{
+    GraphicsInfo Info { get; }
+    FrameStats LastFrame { get; }
+
+    /// <summary>Draws one camera into its target now.</summary>
+    void Render(Camera camera);
+
+    void ReadPixels(RenderTexture source, Span<Color32> pixels);
+
+    /// <summary>Draws the screen as it stands, interface included, and returns it.</summary>
+    Texture CaptureScreen();
+
+    /// <summary>Compiles what the material needs now rather than when it is first seen.</summary>
+    void Prepare(Material material);
+}
+
+/// <summary>The graphics device, if the process has one, and drawing that belongs to no object.</summary>
+public static class Graphics
+{
+    /// <summary>Null on a dedicated server and in headless tests.</summary>
+    public static IGraphicsDevice? Device { get; set; }
+
+    public static bool IsAvailable => Device != null;
+
+    public static FrameStats LastFrame => Device?.LastFrame ?? default;
+
+    /// <summary>The screen with its interface; null without a device.</summary>
+    public static Texture? CaptureScreen() => Device?.CaptureScreen();
+
+    /// <summary>Draws a mesh in this frame only. Calls with the same mesh and material share one draw.</summary>
+    public static void DrawMesh(Mesh mesh, Material material, in Matrix4x4 transform, int layer = 0, bool castShadows = true, Color? tint = null)
+    {
+        if (IsAvailable) RenderWorld.LooseMeshes.Add(new(mesh, material, transform, layer, castShadows, tint ?? Color.White));
+    }
+}

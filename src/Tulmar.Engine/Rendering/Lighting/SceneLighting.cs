@@ -1,0 +1,36 @@
+namespace Tulmar.Engine;
+
+public enum AmbientMode { ThreeColors, Flat }
+
+public enum FogMode { Exponential, ExponentialSquared }
+
+/// <summary>A scene's ambient light, fog and sky. Colours are sRGB.</summary>
+public sealed class SceneLighting
+{
+    /// <summary>The active scene's, which is what cameras use.</summary>
+    public static SceneLighting Current => Scenes.Active.Lighting;
+
+    /// <summary>The light that counts as the scene's sun.</summary>
+    public Light? Sun { get; set; }
+
+    /// <summary>A material on a sky shader; without one, cameras show their background colour.</summary>
+    public Material? Sky { get; set; }
+
+    /// <summary>Flat ambient light is <see cref="AmbientSky"/> from every side.</summary>
+    public AmbientMode AmbientMode { get; set; }
+
+    public Color AmbientSky { get; set; } = new(0.5f, 0.58f, 0.72f);
+    public Color AmbientHorizon { get; set; } = new(0.55f, 0.57f, 0.6f);
+    public Color AmbientGround { get; set; } = new(0.38f, 0.35f, 0.3f);
+
+    /// <summary>How strongly smooth surfaces mirror the sky.</summary>
+    public float ReflectionIntensity { get; set; } = 1;
+
+    public bool Fog { get; set; }
+    public FogMode FogMode { get; set; }
+    public Color FogColor { get; set; } = new(0.64f, 0.7f, 0.76f);
+    public float FogDensity { get; set; } = 0.0011f;
+
+    /// <summary>From 0 to 1: darkens the terrain, the grass and whatever material is "_Outdoor".</summary>
+    public float Wetness { get; set; }
+}

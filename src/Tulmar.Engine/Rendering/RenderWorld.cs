@@ -1,0 +1,105 @@
+namespace Tulmar.Engine;
+
+/// <summary>A mesh drawn for one frame, without an object.</summary>
+readonly record struct LooseMesh(Mesh Mesh, Material Material, Matrix4x4 Transform, int Layer, bool CastsShadows, Color Tint);
+
+/// <summary>
+/// The running renderers, filed for culling. Those with steady bounds lie in a grid and cost nothing until they move or are seen;
+/// the others are looked at in every frame.
+/// </summary>
+static class RenderWorld
+{
+    const float CellSize = 64;
+
+    /// <summary>Where a renderer is filed, so that taking it out needs no search.</summary>
+    public struct Filing
+    {
+        public Cell? Cell;
+        public int Index;
+
+        public readonly bool IsInGrid => Cell is not null && Cell != Restless && Cell != Unfiled;
+    }
+
+    public readonly record struct Entry(Vector3 Center, Vector3 Extents, Renderer Renderer);
+
+    /// <summary>Renderers with a box around them all, which only grows until the cell is empty.</summary>
+    public sealed class Cell
+    {
+        public List<Entry> Entries { get; } = [];
+        public Bounds Bounds { get; set; }
+    }
+
+    static readonly Dictionary<Int2, Cell> Grid = [];
+    static readonly Cell Unfiled = new();
+
+    public static List<Cell> Cells { get; } = [];
+    public static Cell Restless { get; } = new();
+    public static List<LooseMesh> LooseMeshes { get; } = [];
+
+    public static void Refile(Renderer renderer)
+    {
+        Remove(renderer);
+        Put(Unfiled, renderer, default);
+    }
+
+    public static void Refile(Mesh mesh)
+    {
+        foreach (var cell in Cells)
+        {
+            for (var i = cell.Entries.Count - 1; i >= 0; i--)
+            {
+                if (cell.Entries[i].Renderer is MeshRenderer user && user.Mesh == mesh) Refile(user);
+            }
+        }
+    }
+
+    public static void Remove(Renderer renderer)
+    {
+        if (renderer.Filing.Cell is not { Entries: var entries }) return;
+
+        var last = entries[^1];
+        entries[renderer.Filing.Index] = last;
+        last.Renderer.Filing.Index = renderer.Filing.Index;
+        entries.RemoveAt(entries.Count - 1);
+        renderer.Filing = default;
+    }
+
+    /// <summary>Files whatever appeared or moved since the last call.</summary>
+    public static void Update()
+    {
+        foreach (var (_, _, renderer) in Unfiled.Entries)
+        {
+            if (renderer.HasSteadyBounds) PutInGrid(renderer);
+            else Put(Restless, renderer, default);
+        }
+
+        Unfiled.Entries.Clear();
+    }
+
+    [Startup(StartupPhase.Earliest, Order = -1)]
+    internal static void Reset()
+    {
+        Grid.Clear();
+        Cells.Clear();
+        LooseMeshes.Clear();
+        Shader.Globals.Clear();
+    }
+
+    static void PutInGrid(Renderer renderer)
+    {
+        if (renderer is MeshRenderer { Mesh: { } mesh }) mesh.IsIndexed = true;
+
+        var bounds = renderer.Bounds;
+        var key = new Int2(Maths.FloorToInt(bounds.Center.X / CellSize), Maths.FloorToInt(bounds.Center.Z / CellSize));
+        if (!Grid.TryGetValue(key, out var cell)) Cells.Add(Grid[key] = cell = new());
+
+        cell.Bounds = cell.Entries.Count == 0 ? bounds : cell.Bounds.Including(bounds);
+        Put(cell, renderer, bounds);
+    }
+
+    static void Put(Cell cell, Renderer renderer, Bounds bounds)
+    {
+        renderer.Filing = new() { Cell = cell, Index = cell.Entries.Count };
+        cell.Entries.Add(new(bounds.Center, bounds.Extents, renderer));
+    }
+}

@@ -1,0 +1,36 @@
+uniform srgb _BaseColor = srgb(1);
+uniform sampler2D _BaseMap;
+uniform vec4 _Tiling = vec4(1, 1, 0, 0);
+uniform srgb _EmissionColor = srgb(0);
+uniform sampler2D _EmissionMap;
+uniform float _Smoothness = 0.15;
+uniform float _Metallic = 0;
+uniform float _Cutoff = 0.5;
+uniform float _Grain = 0.25;
+uniform float _GrainScale = 0.35;
+uniform float _Outdoor = 0;
+
+void surface(inout Surface s)
+{
+    vec2 uv = s.uv * _Tiling.xy + _Tiling.zw;
+    vec4 base = s.color * _BaseColor;
+#ifdef HAS_BaseMap
+    base *= texture(_BaseMap, uv);
+#endif
+#ifdef _CUTOUT
+    if (base.a < _Cutoff) discard;
+#endif
+    s.albedo = base.rgb;
+    s.alpha = base.a;
+    s.smoothness = saturate(_Smoothness + s.extras.x);
+    s.metallic = saturate(_Metallic + s.extras.y);
+    s.emission = _EmissionColor.rgb;
+#ifdef HAS_EmissionMap
+    s.emission *= texture(_EmissionMap, uv).rgb;
+#endif
+    s.emission += base.rgb * s.extras.z;
+#ifdef DETAIL
+    s.albedo *= 1.0 + _Grain * 2.0 * (noise(s.grainUv * _GrainScale).g - 0.5);
+#endif
+    weather(s, uSnow.y * _Outdoor, uSnow.w * _Outdoor);
+}

@@ -1,0 +1,11 @@
+#define UNLIT
+#define NO_FOG
+uniform srgb _Color = srgb(1);
+uniform sampler2D _MainTex;
+
+void surface(inout Surface s)
+{
+    vec4 base = s.color * _Color * texture(_MainTex, s.uv);
+    s.albedo = base.rgb;
+    s.alpha = base.a;
+}

@@ -1,0 +1,57 @@
+namespace Tulmar.Engine;
+
+/// <summary>
+/// The shape and dressing of a terrain. Heights are a square grid of shares of <c>Size.Y</c>; each grid cell is two triangles,
+/// cut from its (0, 0) corner to its (1, 1) corner. Coordinates named u and v run from 0 to 1 along x and z.
+/// </summary>
+public sealed partial class TerrainData : Asset
+{
+    /// <param name="resolution">Height samples on a side: a power of two plus one, at least 17.</param>
+    public TerrainData(int resolution, Vector3 size)
+    {
+        if (resolution < 17 || !BitOperations.IsPow2(resolution - 1))
+            throw new ArgumentOutOfRangeException(nameof(resolution), "A terrain's resolution is a power of two plus one.");
+        Resolution = resolution;
+        Size = size;
+        Heights = new float[resolution * resolution];
+    }
+
+    public int Resolution { get; }
+    public Vector3 Size { get; }
+
+    /// <summary>The samples themselves, at z * Resolution + x. Call <see cref="ApplyHeights"/> after changing them.</summary>
+    public float[] Heights { get; }
+
+    public int HeightsVersion { get; private set; }
+
+    internal GpuSlot Gpu { get; } = new();
+
+    public void ApplyHeights() => HeightsVersion++;
+
+    /// <summary>The height of one sample in metres above the terrain's origin; indices are clamped to the grid.</summary>
+    public float GetHeight(int x, int z) =>
+        Heights[Math.Clamp(z, 0, Resolution - 1) * Resolution + Math.Clamp(x, 0, Resolution - 1)] * Size.Y;
+
+    /// <summary>The height of the surface in metres above the terrain's origin.</summary>
+    public float SampleHeight(float u, float v)
+    {
+        float gridX = Math.Clamp(u, 0, 1) * (Resolution - 1), gridZ = Math.Clamp(v, 0, 1) * (Resolution - 1);
+        int x = (int)gridX, z = (int)gridZ;
+        float alongX = gridX - x, alongZ = gridZ - z;
+        float near = GetHeight(x, z), far = GetHeight(x + 1, z + 1);
+        float side = alongX > alongZ ? GetHeight(x + 1, z) : GetHeight(x, z + 1);
+        return near + (side - near) * Math.Max(alongX, alongZ) + (far - side) * Math.Min(alongX, alongZ);
+    }
+
+    /// <summary>The normal of the surface, smoothed over one cell each way.</summary>
+    public Vector3 SampleNormal(float u, float v)
+    {
+        float step = 1f / (Resolution - 1);
+        float riseX = (SampleHeight(u + step, v) - SampleHeight(u - step, v)) / (2 * step * Size.X);
+        float riseZ = (SampleHeight(u, v + step) - SampleHeight(u, v - step)) / (2 * step * Size.Z);
+        return new Vector3(-riseX, 1, -riseZ).Normalized;
+    }
+
+    /// <summary>The slope in degrees.</summary>
+    public float SampleSteepness(float u, float v) => float.RadiansToDegrees(MathF.Acos(Math.Min(SampleNormal(u, v).Y, 1)));
+}

@@ -1,0 +1,92 @@
+namespace Tulmar.Engine;
+
+public enum TextureFilter { Linear, Nearest }
+
+public enum TextureWrap { Repeat, Clamp }
+
+/// <summary>An RGBA image whose first pixel is the bottom left one. Changes to its pixels show after <see cref="Apply"/>.</summary>
+public partial class Texture : Asset
+{
+    public const int MaxSide = 8192;
+
+    Color32[]? pixels;
+
+    public Texture(int width, int height) => SetSize(width, height);
+
+    public static Texture White => field.Exists() ? field : field = Solid(Color.White, "White");
+    public static Texture Black => field.Exists() ? field : field = Solid(Color.Black, "Black");
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+    public TextureFilter Filter { get; set; }
+    public TextureWrap Wrap { get; set; }
+    public bool Mipmaps { get; set; }
+
+    /// <summary>The pixels are numbers, not sRGB colours, and reach shaders unconverted.</summary>
+    public bool IsData { get; set; }
+
+    /// <summary>The pixels themselves, row by row from the bottom.</summary>
+    public Color32[] Pixels => pixels ??= new Color32[Width * Height];
+
+    /// <summary>Counts the calls of <see cref="Apply"/>.</summary>
+    public int Version { get; private set; }
+
+    internal GpuSlot Gpu { get; } = new();
+
+    public Color32 this[int x, int y]
+    {
+        get => Pixels[y * Width + x];
+        set => Pixels[y * Width + x] = value;
+    }
+
+    public static Texture Solid(Color color, string name = "") => Generate(1, 1, (_, _) => color, name);
+
+    /// <summary>A texture painted by a function of each pixel's centre, both coordinates in 0..1.</summary>
+    public static Texture Generate(int width, int height, Func<float, float, Color> paint, string name = "")
+    {
+        var texture = new Texture(width, height) { Name = name };
+        for (int y = 0; y < height; y++)
+            for (int x = 0; x < width; x++)
+                texture[x, y] = paint((x + 0.5f) / width, (y + 0.5f) / height);
+        return texture;
+    }
+
+    public void SetPixels(ReadOnlySpan<Color32> pixels)
+    {
+        if (pixels.Length != Width * Height) throw new ArgumentException($"Expected {Width * Height} pixels.", nameof(pixels));
+        pixels.CopyTo(Pixels);
+        Apply();
+    }
+
+    public void Apply() => Version++;
+
+    /// <summary>Changes the size and clears the image.</summary>
+    public void Resize(int width, int height)
+    {
+        SetSize(width, height);
+        Apply();
+    }
+
+    /// <summary>The blend of the four pixels around a point given in 0..1.</summary>
+    public Color Sample(float u, float v)
+    {
+        float x = u * Width - 0.5f, y = v * Height - 0.5f;
+        int left = (int)MathF.Floor(x), bottom = (int)MathF.Floor(y);
+        var below = Color.Lerp(Wrapped(left, bottom), Wrapped(left + 1, bottom), x - left);
+        var above = Color.Lerp(Wrapped(left, bottom + 1), Wrapped(left + 1, bottom + 1), x - left);
+        return Color.Lerp(below, above, y - bottom);
+    }
+
+    Color Wrapped(int x, int y) => Wrap == TextureWrap.Clamp
+        ? this[Math.Clamp(x, 0, Width - 1), Math.Clamp(y, 0, Height - 1)]
+        : this[(x % Width + Width) % Width, (y % Height + Height) % Height];
+
+    void SetSize(int width, int height)
+    {
+        if (width is < 1 or > MaxSide || height is < 1 or > MaxSide)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A texture cannot be {width} x {height}.");
+        Width = width;
+        Height = height;
+        pixels = null;
+    }
+}
