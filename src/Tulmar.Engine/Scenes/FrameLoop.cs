@@ -1,7 +1,7 @@
 namespace Tulmar.Engine;
 
 /// <summary>The places in a frame where a system can do its work, in the order they come.</summary>
-public enum FramePhase { Input, Network, Physics, Animation, Layout, Render, EndOfFrame }
+public enum FramePhase { Input, Network, Physics, AfterPhysics, Animation, Layout, Render, EndOfFrame }
 
 /// <summary>One frame, from input to deferred destruction.</summary>
 public static class FrameLoop
@@ -28,6 +28,7 @@ public static class FrameLoop
         Lifecycle.StartNewcomers();
         Run(FramePhase.Network);
         while (Clock.TakePhysicsStep()) RunPhysicsStep();
+        Run(FramePhase.AfterPhysics);
         Lifecycle.Run(Step.Frame);
         Routine.ResumeAll(Resumption.Frame);
         Run(FramePhase.Animation);

@@ -1,0 +1,86 @@
+namespace Tulmar.Engine;
+
+public sealed partial class NavigationAgent
+{
+    /// <summary>Seconds between looks for a surface that is not there, and of getting nowhere before the path is planned again.</summary>
+    const float Patience = 0.5f;
+
+    [Transient] float _nextSettle;
+    [Transient] float _blockedFor;
+    [Transient] Vector3 _shownAt;
+
+    internal void Advance(float seconds, Vector3 push)
+    {
+        if (!KeepFooting()) return;
+
+        var wanted = IsStopped ? Vector3.Zero : Steer(seconds);
+        Velocity = Vector3.MoveTowards(Velocity, wanted, Acceleration * seconds);
+        var step = (Velocity + push) * seconds;
+        if (step == Vector3.Zero) return;
+
+        bool free = TryStep(step);
+        if (!free) SlideAlongEdge(step);
+        _blockedFor = free || wanted == Vector3.Zero ? MathF.Max(0, _blockedFor - seconds / 4) : _blockedFor + seconds;
+        if (_blockedFor > Patience && HasPath)
+        {
+            _blockedFor = 0;
+            if (!Navigation.Surface.Sees(Spot, Feet, _corners[_next])) AskForPath();
+        }
+
+        Position = Feet;
+        _shownAt = Position;
+        if (wanted != Vector3.Zero) Rotation = Quaternion.RotateTowards(Rotation, Quaternion.FromYaw(wanted.Yaw), TurnSpeed * seconds);
+    }
+
+    /// <summary>Finds the surface again after someone moved the object, or built or removed something under it.</summary>
+    bool KeepFooting()
+    {
+        if (IsOnSurface && Position == _shownAt && Navigation.Surface.TryFloor(Spot.X, Spot.Z, Spot.Y, out var spot)) Spot = spot;
+        else if (IsOnSurface || Clock.Time >= _nextSettle) Settle(Position);
+        return IsOnSurface;
+    }
+
+    void Settle(Vector3 near)
+    {
+        IsOnSurface = Navigation.Sample(near, SnapReach, out var spot, out var feet);
+        (Spot, Feet, Position) = (spot, feet, feet);
+        _shownAt = Position;
+        _nextSettle = Clock.Time + Patience;
+    }
+
+    Vector3 Steer(float seconds)
+    {
+        const float Arrived = 0.02f;
+        const float CornerReach = 0.7f;
+
+        float stride = MathF.Max(Speed * seconds, Arrived);
+        while (_next < _corners.Count - 1 && (_corners[_next] - Feet).Flat.Length() is var distance && distance < MathF.Max(CornerReach, stride)
+            && (distance < stride || Navigation.Surface.Sees(Spot, Feet, _corners[_next + 1])))
+        {
+            _next++;
+        }
+
+        float left = RemainingDistance - StoppingDistance;
+        if (!HasPath || left <= Arrived) return Vector3.Zero;
+
+        float speed = MathF.Min(Speed, MathF.Min(MathF.Sqrt(Acceleration * left), left / seconds));
+        return (_corners[_next] - Feet).Flat.Normalized * speed;
+    }
+
+    void SlideAlongEdge(Vector3 step)
+    {
+        var (longer, shorter) = MathF.Abs(step.X) > MathF.Abs(step.Z) ? (step.WithZ(0), step.WithX(0)) : (step.WithX(0), step.WithZ(0));
+        if (!TryStep(longer)) TryStep(shorter.Normalized * (step.Length() / 2));
+    }
+
+    bool TryStep(Vector3 step)
+    {
+        var spot = Spot;
+        var end = Feet + step;
+        if (!Navigation.Surface.Walk(ref spot, Feet, end)) return false;
+
+        Spot = spot;
+        Feet = end.WithY(Navigation.Surface.HeightAt(spot, end));
+        return true;
+    }
+}

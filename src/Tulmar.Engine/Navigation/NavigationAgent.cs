@@ -1,0 +1,122 @@
+namespace Tulmar.Engine;
+
+/// <summary>Walks its object over the walkable surface to a destination. The object's position is the feet.</summary>
+public sealed partial class NavigationAgent : Component
+{
+    /// <summary>How far from the surface an agent may be put and still find it.</summary>
+    const float SnapReach = 3;
+
+    public float Speed = 3.5f;
+    public float Acceleration = 10;
+
+    /// <summary>In degrees a second. The agent turns only while it walks, and never at 0.</summary>
+    public float TurnSpeed = 360;
+    public float StoppingDistance = 0.1f;
+
+    /// <summary>A stopped agent keeps its path.</summary>
+    [Transient] public bool IsStopped;
+
+    [Transient] readonly List<Vector3> _corners = [];
+    [Transient] int _next;
+    [Transient] bool _queued;
+
+    [Transient]
+    public Vector3 Destination { get; private set; }
+
+    [Transient]
+    public Vector3 Velocity { get; private set; }
+
+    /// <summary>True from <see cref="SetDestination"/> until a path is found. Meanwhile the agent follows the old one.</summary>
+    [Transient]
+    public bool PathPending { get; private set; }
+
+    [Transient]
+    public PathStatus PathStatus { get; private set; }
+
+    [Transient]
+    public bool IsOnSurface { get; private set; }
+
+    public bool HasPath => _next < _corners.Count;
+
+    /// <summary>Along the path, over the ground; 0 without one.</summary>
+    public float RemainingDistance
+    {
+        get
+        {
+            float distance = 0;
+            for (int i = _next; i < _corners.Count; i++) distance += (_corners[i] - (i == _next ? Feet : _corners[i - 1])).Flat.Length();
+            return distance;
+        }
+    }
+
+    [Transient]
+    internal Vector3 Feet { get; private set; }
+
+    [Transient]
+    internal Spot Spot { get; private set; }
+
+    public bool SetDestination(Vector3 destination)
+    {
+        if (!IsRunning || !Physics.Accepts(destination, "destination")) return false;
+
+        Destination = destination;
+        if (!IsOnSurface || Position != _shownAt) Settle(Position);
+        AskForPath();
+        return true;
+    }
+
+    public void ClearPath()
+    {
+        _corners.Clear();
+        PathPending = false;
+    }
+
+    /// <summary>Jumps to the surface near a point and drops the path. False, and nothing changes, when there is none.</summary>
+    public bool Warp(Vector3 position)
+    {
+        if (!Navigation.SamplePosition(position, SnapReach, out var found)) return false;
+
+        ClearPath();
+        Velocity = Vector3.Zero;
+        Settle(found);
+        return true;
+    }
+
+    internal void Answer(Vector3 destination, List<Vector3> corners, PathStatus status)
+    {
+        _queued = false;
+        if (!PathPending) return;
+
+        _corners.Clear();
+        _corners.AddRange(corners);
+        (_next, PathStatus, PathPending) = (0, status, false);
+
+        // The agent walked on during the search: it need not go back for corners that it is already past.
+        for (int i = Math.Min(corners.Count - 1, 2); i > 0 && _next == 0; i--)
+        {
+            if (Navigation.Surface.Sees(Spot, Feet, corners[i])) _next = i;
+        }
+        if (destination != Destination) AskForPath();
+    }
+
+    protected override void OnEnable()
+    {
+        Navigation.Crowd.Agents.Add(this);
+        Feet = Position;
+        _nextSettle = 0;
+    }
+
+    protected override void OnDisable()
+    {
+        Navigation.Crowd.Agents.Remove(this);
+        ClearPath();
+        (IsOnSurface, Velocity) = (false, Vector3.Zero);
+    }
+
+    void AskForPath()
+    {
+        PathPending = true;
+        if (!_queued) Navigation.Planner.Request(this);
+        _queued = true;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Tulmar.Engine;
+
+/// <summary>A box that agents walk around, whether or not it has a collider.</summary>
+public sealed class NavigationObstacle : Component
+{
+    public Vector3 Center;
+    public Vector3 Size = Vector3.One;
+
+    [Transient] (int Pose, Vector3 Center, Vector3 Size)? _carved;
+
+    [Transient]
+    internal Convex Shape { get; private set; }
+
+    internal void Carve()
+    {
+        if (_carved == (Object.PoseVersion, Center, Size)) return;
+
+        if (_carved is not null) Navigation.Surface.Forget(Shape.Extent);
+        _carved = (Object.PoseVersion, Center, Size);
+        Shape = Convex.Box(Object.PointToWorld(Center), Size * Object.WorldScale / 2, Rotation);
+        Navigation.Surface.Forget(Shape.Extent);
+    }
+
+    protected override void OnEnable() => Navigation.Surface.Obstacles.Add(this);
+
+    protected override void OnDisable()
+    {
+        Navigation.Surface.Obstacles.Remove(this);
+        Navigation.Surface.Forget(Shape.Extent);
+        _carved = null;
+    }
+}

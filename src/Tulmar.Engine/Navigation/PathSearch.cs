@@ -1,0 +1,116 @@
+namespace Tulmar.Engine;
+
+/// <summary>Where an agent's path leads: to the destination, to the nearest place that can be reached, or nowhere.</summary>
+public enum PathStatus { Complete, Partial, Invalid }
+
+/// <summary>One A* search over the surface's cells, which can be put down when a frame's share is spent and taken up in the next.</summary>
+sealed class PathSearch(WalkableSurface surface)
+{
+    const int MostNodes = 24_000;
+
+    /// <summary>Trusting the estimate more than the way so far trades the very shortest path for far fewer nodes.</summary>
+    const float Greed = 1.6f;
+
+    record struct Node(Spot Spot, int Parent, float Cost, bool Closed = false);
+
+    readonly List<Node> _nodes = [];
+    readonly Dictionary<Spot, int> _known = [];
+    readonly PriorityQueue<int, float> _open = new();
+    readonly List<Spot> _trail = [];
+    Spot _goal;
+    int _best;
+
+    public bool Reached => _nodes[_best].Spot == _goal;
+
+    public void Begin(Spot start, Spot goal)
+    {
+        _nodes.Clear();
+        _known.Clear();
+        _open.Clear();
+        (_goal, _best) = (goal, 0);
+        Offer(start, -1, 0);
+    }
+
+    /// <summary>Searches on until the surface's work count reaches a limit. True when the search is over.</summary>
+    public bool Continue(long workLimit)
+    {
+        while (!Reached && _nodes.Count < MostNodes && _open.TryDequeue(out int index, out _))
+        {
+            if (!_nodes[index].Closed) Expand(index);
+            if (surface.Work >= workLimit) return false;
+        }
+        return true;
+    }
+
+    /// <summary>The turning points of the way found, without the start.</summary>
+    public void WriteCorners(List<Vector3> corners)
+    {
+        _trail.Clear();
+        for (int index = _best; index >= 0; index = _nodes[index].Parent) _trail.Add(_nodes[index].Spot);
+
+        corners.Clear();
+        for (int at = _trail.Count - 1; at > 0;)
+        {
+            // The farthest spot in plain view, by doubling and then halving the leap.
+            int from = at--, leap = 1;
+            for (; TryLeap(from, ref at, leap); leap *= 2) { }
+            while ((leap /= 2) > 0) TryLeap(from, ref at, leap);
+            corners.Add(_trail[at].Center);
+        }
+    }
+
+    bool TryLeap(int from, ref int at, int leap)
+    {
+        int target = Math.Max(at - leap, 0);
+        if (at == 0 || !surface.Sees(_trail[from], _trail[from].Center, _trail[target].Center)) return false;
+
+        at = target;
+        return true;
+    }
+
+    void Expand(int index)
+    {
+        const float Diagonal = 1.41421f;
+
+        var node = _nodes[index] = _nodes[index] with { Closed = true };
+        var (x, z, y) = node.Spot;
+        ReadOnlySpan<Int2> sides = [new(1, 0), new(0, 1), new(-1, 0), new(0, -1)];
+        Span<Spot?> beside = stackalloc Spot?[4];
+        for (int i = 0; i < 4; i++)
+        {
+            beside[i] = surface.TryFloor(x + sides[i].X, z + sides[i].Y, y, out var next) ? next : null;
+            if (beside[i].HasValue) Offer(next, index, node.Cost + NavigationTile.CellSize);
+        }
+        for (int i = 0; i < 4; i++)
+        {
+            // A diagonal needs both ways round it, so that it cuts no corner.
+            var corner = sides[i] + sides[(i + 1) % 4];
+            if (beside[i] is { } one && beside[(i + 1) % 4] is { } other && surface.TryFloor(x + corner.X, z + corner.Y, one.Y, out var next)
+                && MathF.Abs(next.Y - other.Y) <= Navigation.StepHeight)
+            {
+                Offer(next, index, node.Cost + NavigationTile.CellSize * Diagonal);
+            }
+        }
+    }
+
+    void Offer(Spot spot, int parent, float cost)
+    {
+        if (_known.TryGetValue(spot, out int index))
+        {
+            if (_nodes[index].Closed || _nodes[index].Cost <= cost) return;
+
+            _nodes[index] = new Node(spot, parent, cost);
+        }
+        else
+        {
+            _known[spot] = index = _nodes.Count;
+            _nodes.Add(new Node(spot, parent, cost));
+        }
+
+        float left = DistanceLeft(spot);
+        if (left < DistanceLeft(_nodes[_best].Spot)) _best = index;
+        _open.Enqueue(index, cost + left * Greed);
+    }
+
+    float DistanceLeft(Spot spot) => Vector3.Distance(spot.Center, _goal.Center);
+}

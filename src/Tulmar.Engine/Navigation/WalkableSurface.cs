@@ -1,0 +1,143 @@
+namespace Tulmar.Engine;
+
+/// <summary>Where agents can stand. Tiles are built when first looked at, and forgotten when the world changes or nobody comes by.</summary>
+sealed class WalkableSurface
+{
+    const int MostTiles = 16_384;
+
+    /// <summary>What building a tile adds to <see cref="Work"/>, where looking at a cell adds 1.</summary>
+    const int TileWork = 1000;
+
+    readonly Dictionary<Int2, NavigationTile> _tiles = [];
+    readonly TileBuilder _builder = new();
+    (Int2 Key, NavigationTile? Tile) _latest;
+
+    public List<NavigationObstacle> Obstacles { get; } = [];
+
+    /// <summary>A running measure of effort, by which searches keep to their share of a frame.</summary>
+    public long Work { get; private set; }
+
+    public ReadOnlySpan<float> Floors(int x, int z)
+    {
+        Work++;
+        var key = new Int2(x >> NavigationTile.Shift, z >> NavigationTile.Shift);
+        if (_latest.Tile is null || _latest.Key != key) _latest = (key, TileAt(key));
+        return _latest.Tile.Floors(x, z);
+    }
+
+    /// <summary>The floor of a cell that is within a step of a height.</summary>
+    public bool TryFloor(int x, int z, float near, out Spot spot)
+    {
+        foreach (float height in Floors(x, z))
+        {
+            if (MathF.Abs(height - near) > Navigation.StepHeight) continue;
+
+            spot = new Spot(x, z, height);
+            return true;
+        }
+        spot = default;
+        return false;
+    }
+
+    /// <summary>Walks straight from a point of a spot towards another. False when an edge is in the way; the spot is the last reached.</summary>
+    public bool Walk(ref Spot spot, Vector3 from, Vector3 to)
+    {
+        int targetX = Spot.CellOf(to.X), targetZ = Spot.CellOf(to.Z);
+        var way = (to - from).XZ;
+        while (spot.X != targetX || spot.Z != targetZ)
+        {
+            int stepX = Math.Sign(targetX - spot.X), stepZ = Math.Sign(targetZ - spot.Z);
+            var corner = spot.Center.XZ + new Vector2(stepX, stepZ) * (NavigationTile.CellSize / 2) - from.XZ;
+            bool alongX = stepZ == 0 || (stepX != 0 && MathF.Abs(corner.X * way.Y) < MathF.Abs(corner.Y * way.X));
+            if (!TryFloor(spot.X + (alongX ? stepX : 0), spot.Z + (alongX ? 0 : stepZ), spot.Y, out var next)) return false;
+
+            spot = next;
+        }
+        return true;
+    }
+
+    public bool Sees(Spot from, Vector3 start, Vector3 end) => Walk(ref from, start, end) && MathF.Abs(from.Y - end.Y) <= Navigation.StepHeight;
+
+    /// <summary>The height under a point of a spot, blended with its neighbours so that slopes and stairs are smooth.</summary>
+    public float HeightAt(Spot spot, Vector3 point)
+    {
+        var offset = (point - spot.Center) / NavigationTile.CellSize;
+        float height = spot.Y;
+        if (TryFloor(spot.X + MathF.Sign(offset.X), spot.Z, spot.Y, out var beside)) height += (beside.Y - spot.Y) * MathF.Abs(offset.X);
+        if (TryFloor(spot.X, spot.Z + MathF.Sign(offset.Z), spot.Y, out var ahead)) height += (ahead.Y - spot.Y) * MathF.Abs(offset.Z);
+        return height;
+    }
+
+    /// <summary>The walkable point nearest to a point, searched in growing rings.</summary>
+    public bool Nearest(Vector3 point, float reach, out Spot spot, out Vector3 position)
+    {
+        // Far out the rings thin out, or one wide search would build a thousand tiles.
+        const int DenseRings = 24;
+        const float Inset = 0.49f * NavigationTile.CellSize;
+
+        (spot, position) = (default, point);
+        int centerX = Spot.CellOf(point.X), centerZ = Spot.CellOf(point.Z);
+        bool found = false;
+        for (int ring = 0; (ring - 1) * NavigationTile.CellSize < reach; ring += ring < DenseRings ? 1 : ring / 3)
+        {
+            int stride = ring <= DenseRings ? 1 : ring / 2;
+            for (int z = -ring; z <= ring; z += stride)
+            {
+                bool edge = z == -ring || z + stride > ring;
+                for (int x = -ring; x <= ring; x += edge ? stride : ring * 2)
+                {
+                    foreach (float height in Floors(centerX + x, centerZ + z))
+                    {
+                        var candidate = new Spot(centerX + x, centerZ + z, height);
+                        var inset = new Vector3(Inset, 0, Inset);
+                        var nearest = Vector3.Clamp(point, candidate.Center - inset, candidate.Center + inset);
+                        float distance = Vector3.Distance(nearest, point);
+                        if (distance <= reach) (spot, position, reach, found) = (candidate, nearest, distance, true);
+                    }
+                }
+            }
+        }
+        if (found) position.Y = HeightAt(spot, position);
+        return found;
+    }
+
+    public void Forget(in Extent extent)
+    {
+        if (_tiles.Count == 0) return;
+
+        _latest = default;
+        var space = extent.Grown(Navigation.AgentRadius);
+        var (first, last) = (TileOf(space.Min), TileOf(space.Max));
+        if ((last.X - first.X + 1L) * (last.Y - first.Y + 1L) > MostTiles)
+        {
+            _tiles.Clear();
+            return;
+        }
+
+        for (int z = first.Y; z <= last.Y; z++)
+        {
+            for (int x = first.X; x <= last.X; x++) _tiles.Remove(new Int2(x, z));
+        }
+    }
+
+    public void Trim()
+    {
+        if (_tiles.Count <= MostTiles) return;
+
+        foreach (var (key, _) in _tiles.OrderBy(entry => entry.Value.LastUsedFrame).Take(MostTiles / 4).ToArray()) _tiles.Remove(key);
+        _latest = default;
+    }
+
+    static Int2 TileOf(Vector3 point) => new(Spot.CellOf(point.X) >> NavigationTile.Shift, Spot.CellOf(point.Z) >> NavigationTile.Shift);
+
+    NavigationTile TileAt(Int2 key)
+    {
+        if (!_tiles.TryGetValue(key, out var tile))
+        {
+            _tiles[key] = tile = _builder.Build(key, Obstacles);
+            Work += TileWork;
+        }
+        tile.LastUsedFrame = Clock.FrameCount;
+        return tile;
+    }
+}

@@ -1,0 +1,208 @@
+using Jitter2.Collision;
+using Jitter2.DataStructures;
+using Jitter2.LinearMath;
+
+namespace Tulmar.Engine;
+
+/// <summary>A collider's entry in the tree.</summary>
+sealed class ColliderProxy(Collider collider) : IDynamicTreeProxy
+{
+    public readonly Collider Collider = collider;
+    public Extent Extent;
+    public int LayerBit;
+    public bool IsTrigger;
+    public bool InTree;
+
+    /// <summary>The layers in whose lists of stale entries this one waits.</summary>
+    public int StaleIn;
+
+    /// <summary>Whether it was last placed as a fixed, solid part of the world.</summary>
+    public bool IsScenery;
+
+    public int NodePtr { get; set; }
+
+    int IPartitionedSetIndex.SetIndex { get; set; } = -1;
+
+    public JVector Velocity => JVector.Zero;
+
+    public JBoundingBox WorldBoundingBox => Extent.ToLibrary();
+
+    public bool Passes(int mask, Triggers triggers) => (LayerBit & mask) != 0 && (!IsTrigger || triggers == Triggers.Hit);
+}
+
+/// <summary>
+/// Every enabled collider, by where it is. A change only marks the entry; it is placed again when a query next asks for its layer,
+/// so hitboxes on animated bones cost nothing until someone shoots.
+/// </summary>
+sealed class ColliderTree
+{
+    readonly DynamicTree _tree = new(static (_, _) => false);
+    readonly List<ColliderProxy>[] _stale = [.. Enumerable.Range(0, 32).Select(_ => new List<ColliderProxy>())];
+    readonly List<Collider> _near = [];
+    int[] _stack = new int[256];
+    int _staleLayers;
+
+    /// <summary>A solid collider appeared in, or left, this space.</summary>
+    public event Action<ColliderProxy>? Changed;
+
+    /// <summary>The layers on which a trigger has ever been placed.</summary>
+    public int TriggerLayers { get; private set; }
+
+    public Extent Extent => _tree.Root == DynamicTree.NullNode ? default : ExtentOf(_tree.Nodes[_tree.Root]);
+
+    public void MarkStale(ColliderProxy proxy)
+    {
+        int layer = proxy.Collider.Object.Layer;
+        if (proxy.InTree && proxy.LayerBit != 1 << layer) Remove(proxy);
+        if (proxy.Collider.IsTrigger) TriggerLayers |= 1 << layer;
+        if ((proxy.StaleIn & 1 << layer) != 0) return;
+
+        proxy.StaleIn |= 1 << layer;
+        _staleLayers |= 1 << layer;
+        _stale[layer].Add(proxy);
+    }
+
+    public void Remove(ColliderProxy proxy)
+    {
+        if (!proxy.InTree) return;
+
+        _tree.RemoveProxy(proxy);
+        proxy.InTree = false;
+        Announce(proxy);
+    }
+
+    /// <summary>Brings the given layers up to date.</summary>
+    public void Refresh(int mask)
+    {
+        while ((_staleLayers & mask) != 0)
+        {
+            int layer = BitOperations.TrailingZeroCount(_staleLayers & mask);
+            _staleLayers &= ~(1 << layer);
+            foreach (var proxy in _stale[layer])
+            {
+                proxy.StaleIn &= ~(1 << layer);
+                if (proxy.Collider.IsRunning) Place(proxy);
+            }
+            _stale[layer].Clear();
+        }
+    }
+
+    /// <summary>Lets go of dead entries in layers that nobody asks for.</summary>
+    public void Tidy()
+    {
+        const int Crowded = 4096;
+        for (int layer = 0; layer < _stale.Length; layer++)
+        {
+            if (_stale[layer].Count > Crowded) Refresh(1 << layer);
+        }
+    }
+
+    /// <summary>The colliders whose boxes touch a space. The list holds until the next call.</summary>
+    public List<Collider> Near(in Extent extent, int mask, Triggers triggers)
+    {
+        Refresh(mask);
+        _near.Clear();
+        var nodes = _tree.Nodes;
+        for (int count = BeginWalk(); count > 0;)
+        {
+            ref readonly var node = ref nodes[_stack[--count]];
+            if (!ExtentOf(node).Touches(extent)) continue;
+
+            if (!node.IsLeaf)
+            {
+                _stack[count++] = node.Left;
+                _stack[count++] = node.Right;
+            }
+            else if (node.Proxy is ColliderProxy proxy && proxy.Passes(mask, triggers) && proxy.Extent.Touches(extent))
+            {
+                _near.Add(proxy.Collider);
+            }
+        }
+        return _near;
+    }
+
+    /// <summary>Appends the pieces of every collider that touch a space.</summary>
+    public void Gather(in Extent extent, int mask, Triggers triggers, List<Convex> pieces, Collider? except = null)
+    {
+        foreach (var collider in Near(extent, mask, triggers))
+        {
+            if (collider != except) collider.Gather(extent, pieces);
+        }
+    }
+
+    /// <summary>The nearest hit; or, given a list, each collider's nearest hit.</summary>
+    public bool Raycast(in RayQuery query, int mask, Triggers triggers, out RayHit nearest, List<RayHit>? all = null)
+    {
+        Refresh(mask);
+        nearest = default;
+        var ray = query;
+        var reciprocal = Extent.Reciprocal(ray.Direction);
+        var nodes = _tree.Nodes;
+        for (int count = BeginWalk(); count > 0;)
+        {
+            ref readonly var node = ref nodes[_stack[--count]];
+            if (node.IsLeaf)
+            {
+                var proxy = (ColliderProxy)node.Proxy!;
+                if (!proxy.Passes(mask, triggers) || !proxy.Collider.Raycast(ray, out var hit)) continue;
+
+                nearest = hit;
+                if (all is null) ray = ray with { Length = hit.Distance };
+                else all.Add(hit);
+                continue;
+            }
+
+            bool left = ExtentOf(nodes[node.Left]).Clip(ray.Origin, reciprocal, ray.Length, out float toLeft, out _);
+            bool right = ExtentOf(nodes[node.Right]).Clip(ray.Origin, reciprocal, ray.Length, out float toRight, out _);
+            if (left && toLeft > toRight) _stack[count++] = node.Left;
+            if (right) _stack[count++] = node.Right;
+            if (left && toLeft <= toRight) _stack[count++] = node.Left;
+        }
+        return nearest.Collider is not null;
+    }
+
+    static Extent ExtentOf(in DynamicTree.Node node) => new(node.ExpandedBox.Min, node.ExpandedBox.Max);
+
+    int BeginWalk()
+    {
+        if (_tree.Root == DynamicTree.NullNode) return 0;
+
+        int depth = _tree.Nodes[_tree.Root].Height + 2;
+        if (depth > _stack.Length) _stack = new int[depth * 2];
+        _stack[0] = _tree.Root;
+        return 1;
+    }
+
+    void Place(ColliderProxy proxy)
+    {
+        var collider = proxy.Collider;
+        var extent = collider.Extent;
+        if (!extent.IsFinite)
+        {
+            Log.Warning($"[Physics] {collider.Object.Name}: a collider with a non-finite pose or size is left out.");
+            Remove(proxy);
+            return;
+        }
+
+        if (proxy.InTree) Announce(proxy);
+        proxy.Extent = extent;
+        proxy.LayerBit = 1 << collider.Object.Layer;
+        proxy.IsTrigger = collider.IsTrigger;
+        proxy.IsScenery = collider.IsScenery;
+        if (!proxy.InTree) _tree.AddProxy(proxy, active: false);
+        else if (!ExtentOf(_tree.Nodes[proxy.NodePtr]).Contains(extent)) _tree.Update(proxy);
+        proxy.InTree = true;
+        Announce(proxy);
+    }
+
+    public void Announce(ColliderProxy proxy)
+    {
+        if (!proxy.IsTrigger) Changed?.Invoke(proxy);
+    }
+}
+
+/// <summary>A ray of unit direction and limited length.</summary>
+readonly record struct RayQuery(Vector3 Origin, Vector3 Direction, float Length, bool BackFaces = false)
+{
+    public Vector3 At(float distance) => Origin + Direction * distance;
+}
