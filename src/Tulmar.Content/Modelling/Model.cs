@@ -1,0 +1,120 @@
+namespace Tulmar.Content;
+
+/// <summary>
+/// Painted shapes on their way to a mesh. A recipe reads as a list:
+/// <c>new Model { { Palette.Plank, Shape.Box(1, 0.05f, 1).At(0, 0.7f, 0) }, { Palette.Steel, legs } }.ToMesh("Table")</c>.
+/// </summary>
+public sealed partial class Model : IEnumerable
+{
+    record struct Vertex(Vector3 Position, Vector3 Normal, Color Color, Vector4 Finish, BoneWeight Bones);
+
+    readonly List<Vertex> vertices = [];
+    readonly List<List<int>> slots = [];
+    bool skinned;
+
+    /// <summary>While set, gives the bones of each vertex added.</summary>
+    public Func<Vector3, BoneWeight>? Skin { get; set; }
+
+    public int TriangleCount => slots.Sum(indices => indices.Count) / 3;
+
+    public Bounds Bounds => Bounds.Around([.. vertices.Select(vertex => vertex.Position)]);
+
+    public Model Add(Paint paint, params ReadOnlySpan<Shape> shapes)
+    {
+        foreach (var shape in shapes)
+        {
+            var rounded = shape.IsSmooth ? SharedNormals(shape) : null;
+            foreach (var face in shape.Faces) AddFace(face, paint, rounded);
+        }
+
+        return this;
+    }
+
+    /// <summary>Adds another model, turned and then moved.</summary>
+    public Model Add(Model part, Vector3 position = default, Quaternion? rotation = null, float scale = 1)
+    {
+        var turn = rotation ?? Quaternion.Identity;
+        var first = vertices.Count;
+        foreach (var vertex in part.vertices) AddVertex(vertex with { Position = position + turn * vertex.Position * scale, Normal = turn * vertex.Normal });
+        for (var slot = 0; slot < part.slots.Count; slot++) Indices(slot).AddRange(part.slots[slot].Select(index => first + index));
+        skinned |= part.skinned;
+        return this;
+    }
+
+    /// <summary>Gives every vertex so far a new colour, from its position, its normal and its colour.</summary>
+    public Model Recolour(Func<Vector3, Vector3, Color, Color> colour)
+    {
+        for (var i = 0; i < vertices.Count; i++) vertices[i] = vertices[i] with { Color = colour(vertices[i].Position, vertices[i].Normal, vertices[i].Color) };
+        return this;
+    }
+
+    /// <summary>Darkens what lies within a height of the ground.</summary>
+    public Model Grounded(float height, float darkness = 0.25f, float groundY = 0) =>
+        Recolour((position, _, colour) => colour.Shaded(Maths.Remap(position.Y - groundY, 0, height, 1 - darkness, 1)));
+
+    /// <summary>With a UV size, a texture repeats every so many metres, projected along each face's main axis.</summary>
+    public Mesh ToMesh(string name, float uvSize = 0)
+    {
+        var mesh = new Mesh
+        {
+            Name = name,
+            Positions = Column(vertex => vertex.Position),
+            Normals = Column(vertex => vertex.Normal),
+            Colors = Column(vertex => (Color32)vertex.Color),
+            Extras = vertices.Exists(vertex => vertex.Finish != Vector4.Zero) ? Column(vertex => vertex.Finish) : [],
+            Uvs = uvSize > 0 ? Column(vertex => Projected(vertex) / uvSize) : [],
+            BoneWeights = skinned ? Column(vertex => vertex.Bones) : [],
+        };
+
+        for (var slot = 0; slot < slots.Count; slot++) mesh.SetTriangles(slot, [.. slots[slot]]);
+        return mesh;
+    }
+
+    IEnumerator IEnumerable.GetEnumerator() => vertices.Select(vertex => vertex.Position).GetEnumerator();
+
+    T[] Column<T>(Func<Vertex, T> read) => [.. vertices.Select(read)];
+
+    List<int> Indices(int slot)
+    {
+        while (slots.Count <= slot) slots.Add([]);
+        return slots[slot];
+    }
+
+    void AddFace(Vector3[] face, Paint paint, Dictionary<uint, Vector3>? rounded)
+    {
+        var normal = Polygon.Normal(face);
+        var stray = rounded is null ? 2 * Noise.Hash01((int)Polygon.KeyOf(face[0] + face[2] + normal)) - 1 : 0;
+        var colour = paint.Color.Shaded(1 + stray * paint.Variation);
+        var finish = new Vector4(paint.Smoothness, paint.Metal, paint.Glow, 0);
+
+        var first = vertices.Count;
+        foreach (var corner in face) AddVertex(new Vertex(corner, rounded?[Polygon.KeyOf(corner)].Normalized ?? normal, colour, finish, default));
+
+        var indices = Indices(paint.Slot);
+        for (var i = 2; i < face.Length; i++) indices.AddRange([first, first + i - 1, first + i]);
+    }
+
+    void AddVertex(Vertex vertex)
+    {
+        skinned |= Skin is not null;
+        vertices.Add(Skin is null ? vertex : vertex with { Bones = Skin(vertex.Position) });
+    }
+
+    static Dictionary<uint, Vector3> SharedNormals(Shape shape)
+    {
+        var normals = new Dictionary<uint, Vector3>();
+        foreach (var face in shape.Faces)
+        {
+            var normal = Polygon.Normal(face);
+            foreach (var key in face.Select(Polygon.KeyOf)) normals[key] = normals.GetValueOrDefault(key) + normal;
+        }
+
+        return normals;
+    }
+
+    static Vector2 Projected(Vertex vertex)
+    {
+        var (point, facing) = (vertex.Position, Vector3.Abs(vertex.Normal));
+        return facing.Y > facing.X && facing.Y > facing.Z ? point.XZ : facing.X > facing.Z ? new Vector2(point.Z, point.Y) : point.XY;
+    }
+}

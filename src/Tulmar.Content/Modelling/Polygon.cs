@@ -1,0 +1,69 @@
+namespace Tulmar.Content;
+
+/// <summary>The plane geometry behind <see cref="Shape"/>.</summary>
+static class Polygon
+{
+    /// <summary>Points out of the face, and is as long as twice its area.</summary>
+    public static Vector3 AreaVector(Vector3[] face)
+    {
+        var sum = Vector3.Zero;
+        for (var i = 2; i < face.Length; i++) sum += Vector3.Cross(face[i - 1] - face[0], face[i] - face[0]);
+        return sum;
+    }
+
+    /// <summary>Good for faces a millimetre wide, whose area is below what counts as a zero vector elsewhere.</summary>
+    public static Vector3 Normal(Vector3[] face) => AreaVector(face) is var area && area.Length() > 0 ? area / area.Length() : Vector3.Up;
+
+    /// <summary>The same for points that coincide.</summary>
+    public static uint KeyOf(Vector3 point) =>
+        Noise.Hash(Maths.RoundToInt(point.X * 4093), Maths.RoundToInt(point.Y * 4093), Maths.RoundToInt(point.Z * 4093));
+
+    /// <summary>Moves every edge inward by a distance.</summary>
+    public static Vector2[] Inset(Vector2[] outline, float distance)
+    {
+        const float BluntestMitre = 0.3f;
+        var side = MathF.Sign(AreaVector(Array.ConvertAll(outline, point => point.WithZ(0))).Z);
+        return [.. outline.Select((point, i) =>
+        {
+            var (before, after) = (Inward(point - outline[(i + outline.Length - 1) % outline.Length]), Inward(outline[(i + 1) % outline.Length] - point));
+            return point + (before + after) * (distance / MathF.Max(1 + Vector2.Dot(before, after), BluntestMitre));
+        })];
+
+        Vector2 Inward(Vector2 edge) => new Vector2(-edge.Y, edge.X).Normalized * side;
+    }
+
+    /// <summary>Clips ears off an outline until what is left is convex.</summary>
+    public static IEnumerable<Vector3[]> ConvexPieces(Vector3[] outline)
+    {
+        var normal = Normal(outline);
+        var left = outline.ToList();
+        while (left.Count > 3 && Enumerable.Range(0, left.Count).Any(i => Turn(Corner(i)) < 0))
+        {
+            var tip = Enumerable.Range(0, left.Count).FirstOrDefault(i => IsEar(Corner(i)));
+            yield return Corner(tip);
+            left.RemoveAt(tip);
+        }
+
+        yield return [.. left];
+
+        Vector3[] Corner(int i) => [left[(i + left.Count - 1) % left.Count], left[i], left[(i + 1) % left.Count]];
+
+        float Turn(params Vector3[] corner) => Vector3.Dot(AreaVector(corner), normal);
+
+        bool IsEar(Vector3[] ear) => Turn(ear) > 0 && !left.Except(ear).Any(point =>
+            Turn(ear[0], ear[1], point) >= 0 && Turn(ear[1], ear[2], point) >= 0 && Turn(ear[2], ear[0], point) >= 0);
+    }
+
+    public static IEnumerable<Vector3[]> Tiles(Vector3[] quad, float size)
+    {
+        var columns = Math.Max(1, Maths.RoundToInt(Vector3.Distance(quad[0], quad[1]) / size));
+        var rows = Math.Max(1, Maths.RoundToInt(Vector3.Distance(quad[0], quad[3]) / size));
+        for (var row = 0; row < rows; row++)
+        {
+            for (var column = 0; column < columns; column++) yield return [At(column, row), At(column + 1, row), At(column + 1, row + 1), At(column, row + 1)];
+        }
+
+        Vector3 At(float column, float row) =>
+            Vector3.Lerp(Vector3.Lerp(quad[0], quad[1], column / columns), Vector3.Lerp(quad[3], quad[2], column / columns), row / rows);
+    }
+}

@@ -1,0 +1,60 @@
+namespace Tulmar.Content;
+
+public enum TreeKind { Broadleaf, Pine, Birch, Araucaria, Palm, Dead }
+
+public readonly record struct PlantedTree(TreeKind Kind, Vector3 Position, float Yaw, float Scale);
+
+public sealed partial class Land
+{
+    const float TreeSpacing = 7;
+
+    /// <summary>From 0 in open country to 1 in deep forest.</summary>
+    public float Forest(Vector2 point) =>
+        Flat.Ramp(Fractal(point, 300, 3, layer: 8) + 0.08f * point.Y / Plan.Side, -0.06f, 0.1f) * Flat.Ramp(SiteDistance(point), 0, 35);
+
+    /// <summary>The shares of the four ground layers: grass, dry grass, trail (which is also the beaches' sand) and rock.</summary>
+    public Vector4 Cover(Vector2 point)
+    {
+        var height = Heights.At(point);
+        var ragged = Fractal(point, 14, 2, layer: 9);
+        var dry = Flat.Ramp(Fractal(point, 170, 3, layer: 10) + 0.15f * ragged, 0.02f, 0.3f) * (1 - Forest(point));
+        var sand = 1 - Flat.Ramp(height + ragged, WorldPlan.SeaLevel + 2, WorldPlan.SeaLevel + 3.2f);
+        var bare = 1 - Flat.Ramp(MathF.Min(RoadDistance.At(point), WaterDistance.At(point) - 1) + 2 * ragged, 0, 2);
+        var rock = Flat.Ramp(Heights.SlopeAt(point) + 0.2f * ragged, 0.55f, 0.8f);
+
+        var trail = MathF.Max(sand, bare) * (1 - rock);
+        var green = 1 - rock - trail;
+        return new Vector4(green * (1 - dry), green * dry, trail, rock);
+    }
+
+    /// <summary>The wild trees, in an order that never changes: a tree's index is its name on the network.</summary>
+    public List<PlantedTree> PlantTrees()
+    {
+        var rows = (int)(Plan.Side / TreeSpacing);
+        return [.. Enumerable.Range(0, rows).AsParallel().AsOrdered().SelectMany(row => Enumerable.Range(0, rows).Select(column => TreeIn(column, row))).OfType<PlantedTree>()];
+    }
+
+    PlantedTree? TreeIn(int column, int row)
+    {
+        var dice = new Rng(Noise.Hash(column, row, Plan.Seed));
+        var point = new Vector2(column + dice.Range(0.15f, 0.85f), row + dice.Range(0.15f, 0.85f)) * TreeSpacing - new Vector2(Plan.Side / 2);
+        if (!IsWild(point, margin: 3.5f)) return null;
+
+        var ground = Ground(point);
+        var onTheShore = ground.Y < WorldPlan.SeaLevel + 5;
+        if (!dice.Chance(onTheShore ? 0.09f : Maths.Lerp(0.025f, 0.62f, Forest(point)))) return null;
+
+        return new PlantedTree(onTheShore ? TreeKind.Palm : SpeciesAt(ground, dice), ground, dice.Range(0f, 360f), dice.Range(0.8f, 1.3f));
+    }
+
+    TreeKind SpeciesAt(Vector3 ground, Rng dice)
+    {
+        if (dice.Chance(0.02f)) return TreeKind.Dead;
+
+        var stand = Fractal(ground.XZ, 190, 2, layer: 11) + dice.Spread(0.15f);
+        var isHighland = ground.Y + 50 * stand > 38;
+        return isHighland
+            ? dice.Chance(0.16f) ? TreeKind.Araucaria : TreeKind.Pine
+            : stand < -0.2f ? TreeKind.Birch : TreeKind.Broadleaf;
+    }
+}
