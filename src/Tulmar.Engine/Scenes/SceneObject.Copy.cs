@@ -2,6 +2,9 @@ namespace Tulmar.Engine;
 
 public sealed partial class SceneObject
 {
+    /// <summary>The template whose root this is, or is a copy of.</summary>
+    public Template? Source { get; internal set; }
+
     /// <summary>
     /// Copies the tree with its local pose. <paramref name="prepare"/> gets the copy before it wakes and before it has a parent:
     /// the moment to change settings or strip components. <see cref="TreeCopier"/> tells what is copied and what is shared.
@@ -28,6 +31,7 @@ public sealed partial class SceneObject
     {
         var copy = new SceneObject(Name, parent, null, IsActiveSelf)
         {
+            Source = Source,
             Tag = Tag,
             Layer = Layer,
             IsHidden = IsHidden,

@@ -7,6 +7,7 @@ public sealed class Template : Asset
     {
         Name = name;
         Root = SceneObject.Detached(name);
+        Root.Source = this;
         build(Root);
     }
 

@@ -1,0 +1,135 @@
+namespace Tulmar.Net;
+
+// The server's side: who observes the object, and what they are sent.
+public sealed partial class NetworkObject
+{
+    [Transient] readonly List<(NetworkComponent Sender, RemoteCall Call, byte[] Message)> _bufferedCalls = [];
+
+    /// <summary>Calls made while the object starts, which no client could receive yet. Null once it is announced.</summary>
+    [Transient] List<(NetworkComponent Sender, RemoteCall Call, byte[] Message, NetworkConnection? Target)>? _heldCalls;
+
+    /// <summary>On the server, the clients that have the object.</summary>
+    public IReadOnlyList<NetworkConnection> Observers => ObserverList;
+
+    [Transient]
+    internal List<NetworkConnection> ObserverList { get; } = [];
+
+    public bool IsObservedBy(NetworkConnection client) => client == Owner || ObserverList.Contains(client);
+
+    /// <summary>Looks at the conditions again now, after something that they depend on has changed.</summary>
+    public void RefreshObservers() => Network?.Server.RefreshObservers(this);
+
+    internal void RefreshObserver(NetworkConnection client)
+    {
+        if (!IsServer || _heldCalls is not null || !client.IsActive || !client.IsAuthenticated) return;
+
+        var observing = ObserverList.Contains(client);
+        if (observing == MayObserve(client, observing)) return;
+
+        if (observing) RemoveObserver(client);
+        else AddObserver(client);
+    }
+
+    internal void SendToObservers(ReadOnlySpan<byte> message, Channel channel, bool exceptOwner = false, bool exceptHost = false)
+    {
+        foreach (var observer in ObserverList)
+        {
+            if (!(exceptOwner && observer == Owner) && !(exceptHost && observer.IsLocal)) observer.Send(message, channel);
+        }
+    }
+
+    internal void SendCall(NetworkComponent sender, RemoteCall call, ReadOnlySpan<byte> message, NetworkConnection? target)
+    {
+        if (_heldCalls is not null)
+        {
+            _heldCalls.Add((sender, call, message.ToArray(), target));
+            return;
+        }
+
+        Manager.Server.FlushState();
+        if (call.Has(CallOptions.BufferLast)) Buffer(sender, call, message.ToArray());
+
+        if (call.Kind == CallKind.Observers) SendToObservers(message, call.Channel, call.Has(CallOptions.ExceptOwner), SkipsHost(call));
+        else if (target is not null && IsObservedBy(target) && !(target.IsLocal && SkipsHost(call))) target.Send(message, call.Channel);
+    }
+
+    static bool SkipsHost(RemoteCall call) => call.Has(CallOptions.ExceptHost | CallOptions.RunLocally);
+
+    void Buffer(NetworkComponent sender, RemoteCall call, byte[] message)
+    {
+        _bufferedCalls.RemoveAll(earlier => earlier.Sender == sender && ReferenceEquals(earlier.Call, call));
+        _bufferedCalls.Add((sender, call, message));
+    }
+
+    void Announce()
+    {
+        var held = _heldCalls!;
+        _heldCalls = null;
+        RefreshObservers();
+        foreach (var (sender, call, message, target) in held) SendCall(sender, call, message, target);
+    }
+
+    bool MayObserve(NetworkConnection client, bool observing)
+    {
+        if (client == Owner) return true;
+
+        foreach (var condition in Conditions)
+        {
+            if (!condition.IsMet(this, client, observing)) return false;
+        }
+
+        return true;
+    }
+
+    void AddObserver(NetworkConnection client)
+    {
+        // The snapshot holds every change so far: none of them may follow it as a delta.
+        Manager.Server.FlushState();
+        var message = Manager.Begin(MessageKind.Spawn);
+        new SpawnNotice(Id, OwnerId, PlacedId is null ? TemplatePath : null, PlacedId ?? 0, Position, Rotation).Write(message);
+        if (!client.IsLocal) WriteSections(message, client);
+        client.Send(message.Written);
+        Manager.Return(message);
+
+        ObserverList.Add(client);
+        foreach (var (_, call, buffered) in _bufferedCalls)
+        {
+            if (!(client == Owner && call.Has(CallOptions.ExceptOwner)) && !(client.IsLocal && SkipsHost(call))) client.Send(buffered);
+        }
+
+        TellAll(client, static (component, client) => component.OnObserverAdded(client));
+    }
+
+    void RemoveObserver(NetworkConnection client)
+    {
+        ObserverList.Remove(client);
+        var message = Manager.Begin(MessageKind.Despawn);
+        message.WriteInt32(Id);
+        client.Send(message.Written);
+        Manager.Return(message);
+    }
+
+    /// <summary>One section a component, each behind its length, so that one that fails spoils no other.</summary>
+    void WriteSections(NetWriter message, NetworkConnection client)
+    {
+        var section = Manager.RentWriter();
+        foreach (var component in _components)
+        {
+            section.Clear();
+            if (component.Exists()) Guard.Run(() => component.WriteSection(section, client));
+            message.WriteBlock(section.Written);
+        }
+
+        Manager.Return(section);
+    }
+
+    void ReadSections(NetReader message)
+    {
+        foreach (var component in _components)
+        {
+            var section = new NetReader(message.ReadBlock()) { Objects = message.Objects };
+            Guard.Run(() => component.ReadSection(section));
+            if (!section.Complete()) Log.Warning($"[Network] the spawn data of {component} does not fit: {section.Fault}.");
+        }
+    }
+}

@@ -1,0 +1,25 @@
+namespace Tulmar.Net;
+
+/// <summary>A rule about who may see an object. It keeps no state, so many objects can share one. Owners always see their own.</summary>
+[Shared]
+public abstract class ObserverCondition
+{
+    /// <summary>Looked at twice a second. Otherwise only at a spawn, a login or <see cref="NetworkObject.RefreshObservers"/>.</summary>
+    public virtual bool IsTimed => false;
+
+    public abstract bool IsMet(NetworkObject target, NetworkConnection client, bool observing);
+}
+
+/// <summary>Met for a client whose player is within a radius.</summary>
+public sealed class DistanceCondition(float radius) : ObserverCondition
+{
+    /// <summary>Sight is lost a little further out than it is gained, so that an object at the edge does not flicker.</summary>
+    const float LeavingFactor = 1.1f;
+
+    public float Radius => radius;
+
+    public override bool IsTimed => true;
+
+    public override bool IsMet(NetworkObject target, NetworkConnection client, bool observing) =>
+        client.FirstObject is { } player && Vector3.Distance(player.Position, target.Position) <= radius * (observing ? LeavingFactor : 1);
+}

@@ -1,0 +1,81 @@
+namespace Tulmar.Net;
+
+/// <summary>One client as the server sees it. Clients know each other by <see cref="ClientId"/> only.</summary>
+[Shared]
+public sealed class NetworkConnection
+{
+    /// <summary>The id that stands for "no client".</summary>
+    public const int NoClient = -1;
+
+    readonly NetworkServer _server;
+
+    internal NetworkConnection(NetworkServer server, int clientId, int transportId)
+    {
+        _server = server;
+        ClientId = clientId;
+        TransportId = transportId;
+        ConnectedAtTick = LastHeardTick = server.Manager.LocalTick;
+        MessageAllowance = server.MessageBurst;
+
+        var transport = server.Manager.Transport.Server;
+        Address = transport.GetAddress(transportId);
+        Link = new Link(server.Manager, NetworkServer.LongestClientMessage,
+            (packet, channel) => transport.Send(transportId, packet, channel), message => server.Handle(this, message));
+    }
+
+    /// <summary>Never given to another client of the same server.</summary>
+    public int ClientId { get; }
+
+    /// <summary>The address and port.</summary>
+    public string Address { get; }
+
+    /// <summary>False from the moment the client leaves or is sent away.</summary>
+    public bool IsActive { get; internal set; } = true;
+
+    public bool IsAuthenticated { get; internal set; }
+
+    /// <summary>A host's own client.</summary>
+    public bool IsLocal => _server.Manager.Client.ClientId == ClientId;
+
+    /// <summary>The server's tick when the last packet of this client arrived.</summary>
+    public uint LastHeardTick { get; internal set; }
+
+    /// <summary>The objects that it owns, oldest first.</summary>
+    public IReadOnlyList<NetworkObject> Objects => Owned;
+
+    /// <summary>Its player's object, from which distances are measured.</summary>
+    public NetworkObject? FirstObject => Owned.Count > 0 ? Owned[0] : null;
+
+    internal List<NetworkObject> Owned { get; } = [];
+
+    internal int TransportId { get; }
+
+    internal Link Link { get; }
+
+    internal uint ConnectedAtTick { get; }
+
+    internal double MessageAllowance { get; set; }
+
+    internal int Complaints { get; set; }
+
+    /// <summary>The first component of that type on an object that it owns.</summary>
+    public T? FindOwned<T>() where T : class
+    {
+        foreach (var owned in Owned)
+        {
+            if (owned.TryGet<T>(out var component)) return component;
+        }
+
+        return null;
+    }
+
+    /// <summary>Sends the client away. What was sent to it before still arrives.</summary>
+    public void Disconnect() => _server.Dismiss(this);
+
+    public override string ToString() => $"client {ClientId}";
+
+    internal void Send(ReadOnlySpan<byte> message, Channel channel = Channel.Reliable)
+    {
+        if (IsActive) Link.Send(message, channel);
+    }
+}

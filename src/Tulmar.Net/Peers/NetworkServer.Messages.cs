@@ -1,0 +1,167 @@
+namespace Tulmar.Net;
+
+// What clients send is not trusted: every message is checked before any handler sees it.
+public sealed partial class NetworkServer
+{
+    internal const int LongestClientMessage = 64 * 1024;
+
+    /// <summary>How many faults of one client are logged.</summary>
+    const int MostComplaints = 10;
+
+    readonly BroadcastHandlers _handlers = new();
+    readonly NetReader _reader;
+
+    /// <summary>A client that keeps sending more than this is sent away, which bounds the replies that it can pile up.</summary>
+    public double MessagesPerSecond { get; set; } = 1000;
+
+    /// <summary>How many messages may come at once, as they do after a stall.</summary>
+    public double MessageBurst { get; set; } = 10_000;
+
+    /// <summary>Messages that were refused before their handler, or whose handler failed.</summary>
+    public int DroppedMessages { get; private set; }
+
+    /// <summary>Handles a record from clients. Only a login handler asks to hear those that have not logged in.</summary>
+    public void On<T>(Action<NetworkConnection, T> handler, bool beforeLogin = false) where T : struct, IBroadcast
+    {
+        var entry = _handlers.Of<T>();
+        entry.FromClient -= handler;
+        entry.FromClient += handler;
+        entry.BeforeLogin = beforeLogin;
+    }
+
+    public void Off<T>(Action<NetworkConnection, T> handler) where T : struct, IBroadcast => _handlers.Of<T>().FromClient -= handler;
+
+    /// <summary>Sends a record to one client, logged in or not. Nothing happens for one that has gone.</summary>
+    public void Send<T>(NetworkConnection? client, in T record, Channel channel = Channel.Reliable) where T : struct, IBroadcast
+    {
+        if (client is not { IsActive: true }) return;
+
+        FlushState();
+        var message = BeginBroadcast(record);
+        client.Send(message.Written, channel);
+        Manager.Return(message);
+    }
+
+    /// <summary>Sends a record to every client that has logged in.</summary>
+    public void SendToAll<T>(in T record, Channel channel = Channel.Reliable, NetworkConnection? except = null) where T : struct, IBroadcast
+    {
+        FlushState();
+        var message = BeginBroadcast(record);
+        foreach (var client in _clients.Values)
+        {
+            if (client.IsAuthenticated && client != except) client.Send(message.Written, channel);
+        }
+
+        Manager.Return(message);
+    }
+
+    internal void Handle(NetworkConnection sender, ReadOnlyMemory<byte> message)
+    {
+        if (!sender.IsActive) return;
+        if (--sender.MessageAllowance < 0)
+        {
+            Log.Warning($"[Network] {sender} sends too much and was disconnected.");
+            Dismiss(sender);
+            return;
+        }
+
+        try
+        {
+            _reader.Reset(message);
+            Dispatch(sender, (MessageKind)_reader.ReadByte());
+            if (_reader.Fault is { } fault) Drop(sender, fault);
+        }
+        catch (System.Text.DecoderFallbackException)
+        {
+            Drop(sender, "broken text");
+        }
+        catch (Exception exception)
+        {
+            if (CountComplaint(sender)) Log.Exception(exception, $"a message of {sender}");
+        }
+    }
+
+    void OnPacket(int transportId, ReadOnlySpan<byte> packet, Channel channel)
+    {
+        if (!_byTransportId.TryGetValue(transportId, out var sender)) return;
+
+        sender.LastHeardTick = Manager.LocalTick;
+        if (sender.Link.Receive(packet, channel) is { } fault) Drop(sender, fault);
+    }
+
+    void Dispatch(NetworkConnection sender, MessageKind kind)
+    {
+        switch (kind)
+        {
+            case MessageKind.Call:
+                ReceiveCall(sender);
+                break;
+            case MessageKind.Pose:
+                if (ReadAddress(_reader) is PoseSync pose) pose.ReceiveFromClient(_reader, sender);
+                break;
+            case MessageKind.Broadcast:
+                ReceiveBroadcast(sender);
+                break;
+            case MessageKind.Ping:
+                AnswerPing(sender);
+                break;
+            case MessageKind.Goodbye:
+                MarkGone(sender);
+                _transport!.Disconnect(sender.TransportId);
+                break;
+            default:
+                _reader.Fail("an unknown kind");
+                break;
+        }
+    }
+
+    void ReceiveBroadcast(NetworkConnection sender)
+    {
+        var entry = _handlers.Find(_reader.ReadFixed32());
+        if (entry is null) _reader.Fail("an unknown record");
+        else if (!sender.IsAuthenticated && !entry.BeforeLogin) _reader.Fail("sent before login");
+        else entry.Deliver(_reader, sender);
+    }
+
+    void ReceiveCall(NetworkConnection sender)
+    {
+        if (!sender.IsAuthenticated) _reader.Fail("sent before login");
+        if (ReadAddress(_reader) is not { } component) return;
+
+        if (component.CallAt(_reader.ReadUInt32()) is not { Kind: CallKind.Server } call)
+        {
+            _reader.Fail("an unknown call");
+            return;
+        }
+
+        // Ownership and sight change while calls are on their way, so an honest client can get here too: nothing is logged.
+        var allowed = call.Has(CallOptions.FromAnyone) ? component.NetworkObject.IsObservedBy(sender) : component.Owner == sender;
+        if (allowed) call.Receive(component, _reader, sender);
+        else DroppedMessages++;
+    }
+
+    void AnswerPing(NetworkConnection sender)
+    {
+        var sentAt = _reader.ReadDouble();
+        if (!_reader.Complete()) return;
+
+        var answer = Manager.Begin(MessageKind.Ping);
+        answer.WriteDouble(sentAt);
+        sender.Send(answer.Written, Channel.Unreliable);
+        Manager.Return(answer);
+    }
+
+    void Drop(NetworkConnection sender, string fault)
+    {
+        if (CountComplaint(sender)) Log.Warning($"[Network] dropped a message of {sender}: {fault}.");
+    }
+
+    bool CountComplaint(NetworkConnection sender)
+    {
+        DroppedMessages++;
+        if (sender.Complaints == MostComplaints) return false;
+
+        sender.Complaints++;
+        return true;
+    }
+}

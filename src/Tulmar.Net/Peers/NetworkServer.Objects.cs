@@ -1,0 +1,80 @@
+namespace Tulmar.Net;
+
+// Spawning, and who observes what.
+public sealed partial class NetworkServer
+{
+    /// <summary>Timed conditions are looked at this often, a share of the objects in each tick.</summary>
+    const int ObserverRoundTicks = 30;
+
+    readonly List<NetworkObject> _timed = [];
+    readonly List<SyncState> _changed = [];
+    int _nextObjectId;
+
+    /// <summary>Copies the template at an asset path and spawns the copy. <paramref name="prepare"/> gets it before it wakes.</summary>
+    public NetworkObject Spawn(
+        string templatePath, Vector3 position, Quaternion rotation, NetworkConnection? owner = null, Action<SceneObject>? prepare = null)
+    {
+        var copy = Assets.Require<Template>(templatePath).Spawn(position, rotation, Manager.World, prepare);
+        return Spawn(copy.Require<NetworkObject>(), owner);
+    }
+
+    /// <summary>Spawns a copy of a listed template, or a placed object. Its payload is written now: set it up first.</summary>
+    public NetworkObject Spawn(NetworkObject target, NetworkConnection? owner = null)
+    {
+        if (target.IsSpawned) return target;
+        if (!IsStarted) throw new InvalidOperationException($"Cannot spawn '{target.Name}': the server is not running.");
+        if (target.PlacedId is null && target.TemplatePath is null)
+        {
+            throw new InvalidOperationException($"Cannot spawn '{target.Name}': clients know only listed templates and placed objects.");
+        }
+
+        if (++_nextObjectId == NetWriter.NoObject) _nextObjectId++;
+        Spawned[_nextObjectId] = target;
+        if (Array.Exists(target.Conditions, static condition => condition.IsTimed)) _timed.Add(target);
+        target.StartOnServer(Manager, _nextObjectId, owner is { IsActive: true } ? owner : null);
+        if (owner?.FirstObject == target) RefreshObservers(owner);
+        return target;
+    }
+
+    /// <summary>Takes an object off the network. A placed object, or one that is not to be destroyed, is deactivated.</summary>
+    public void Despawn(NetworkObject target, bool destroy = true)
+    {
+        if (Withdraw(target)) target.PutAway(destroy);
+    }
+
+    internal bool Withdraw(NetworkObject target)
+    {
+        if (!target.IsServer || !Spawned.Remove(target.Id)) return false;
+
+        _timed.Remove(target);
+        target.StopOnServer();
+        return true;
+    }
+
+    internal void MarkChanged(SyncState state) => _changed.Add(state);
+
+    /// <summary>Sends the state written so far. Whatever sends anything else calls it first, so clients see things in the order they happened.</summary>
+    internal void FlushState()
+    {
+        if (_changed.Count == 0) return;
+
+        foreach (var state in _changed) state.Publish();
+        _changed.Clear();
+    }
+
+    internal void RefreshObservers(NetworkObject target)
+    {
+        foreach (var client in _clients.Values) target.RefreshObserver(client);
+    }
+
+    /// <summary>Oldest first, so that a payload can refer to an older object.</summary>
+    void RefreshObservers(NetworkConnection client)
+    {
+        foreach (var spawned in Spawned.Values.OrderBy(spawned => spawned.Id).ToArray()) spawned.RefreshObserver(client);
+    }
+
+    void RefreshTimedObservers()
+    {
+        for (var i = (int)(Manager.LocalTick % ObserverRoundTicks); i < _timed.Count; i += ObserverRoundTicks) RefreshObservers(_timed[i]);
+    }
+}

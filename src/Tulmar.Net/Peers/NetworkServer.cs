@@ -1,0 +1,184 @@
+namespace Tulmar.Net;
+
+/// <summary>The server's side of a manager: its life and its clients.</summary>
+public sealed partial class NetworkServer : NetworkPeer
+{
+    /// <summary>How long the transport keeps a dismissed client, so that the last words reach it.</summary>
+    const double LingerSeconds = 1;
+
+    readonly Dictionary<int, NetworkConnection> _clients = [];
+    readonly Dictionary<int, NetworkConnection> _byTransportId = [];
+    readonly Queue<NetworkConnection> _leaving = [];
+    readonly Queue<(int TransportId, uint Tick)> _lingering = [];
+    IServerTransport? _transport;
+    int _nextClientId;
+
+    internal NetworkServer(NetworkManager manager) : base(manager) => _reader = new NetReader { FiniteOnly = true, Objects = Spawned };
+
+    public event Action<NetworkConnection>? ClientConnected;
+
+    /// <summary>Raised once the client has logged in and has been sent the objects that it observes.</summary>
+    public event Action<NetworkConnection>? ClientAuthenticated;
+
+    /// <summary>Raised while the client still owns its objects. Those that it owns afterwards are despawned.</summary>
+    public event Action<NetworkConnection>? ClientDisconnected;
+
+    /// <summary>When set, a new client may send only login broadcasts until someone calls <see cref="Admit"/>.</summary>
+    public bool RequiresLogin { get; set; }
+
+    /// <summary>Seconds after which a client that has not logged in is sent away.</summary>
+    public float LoginDeadline { get; set; } = 60;
+
+    /// <summary>Every connected client, logged in or not, by id. It changes only between handlers.</summary>
+    public IReadOnlyDictionary<int, NetworkConnection> Clients => _clients;
+
+    /// <summary>Why the last start failed, or null.</summary>
+    public string? StartFailure => _transport?.StartFailure;
+
+    /// <summary>Begins to listen. The outcome arrives through <see cref="NetworkPeer.StateChanged"/> in the next tick.</summary>
+    public bool Start(ushort? port = null)
+    {
+        if (State != ConnectionState.Stopped) return false;
+
+        if (port is { } chosen) Manager.Transport.Port = chosen;
+        _transport = Manager.Transport.Server;
+        _transport.ProcessIncoming();
+        _transport.StateChanged += OnTransportState;
+        _transport.RemoteStateChanged += OnRemoteState;
+        _transport.PacketReceived += OnPacket;
+        SetState(ConnectionState.Starting);
+        return _transport.Start() && StartFailure is null;
+    }
+
+    /// <summary>Says goodbye to every client and despawns everything. False when it was not running.</summary>
+    public bool Stop()
+    {
+        if (!IsRunning || _transport is null) return false;
+
+        if (Manager.IsHost) Manager.Client.Stop();
+        foreach (var client in _clients.Values) Dismiss(client);
+        _transport.ProcessOutgoing();
+        SetState(ConnectionState.Stopping);
+        RemoveLeavers();
+        foreach (var spawned in Spawned.Values.ToArray()) Despawn(spawned);
+
+        _transport.StateChanged -= OnTransportState;
+        _transport.RemoteStateChanged -= OnRemoteState;
+        _transport.PacketReceived -= OnPacket;
+        _transport.Stop();
+        _lingering.Clear();
+        SetState(ConnectionState.Stopped);
+        return true;
+    }
+
+    /// <summary>Ends a client's login well. To end it badly, call <see cref="NetworkConnection.Disconnect"/>.</summary>
+    public void Admit(NetworkConnection client)
+    {
+        if (!client.IsActive || client.IsAuthenticated) return;
+
+        client.IsAuthenticated = true;
+        client.Send([(byte)MessageKind.Admitted]);
+        RefreshObservers(client);
+        Guard.Raise(ClientAuthenticated, client);
+    }
+
+    internal void Dismiss(NetworkConnection client)
+    {
+        if (!client.IsActive) return;
+
+        client.Send([(byte)MessageKind.Goodbye]);
+        client.Link.Flush();
+        MarkGone(client);
+        _lingering.Enqueue((client.TransportId, Manager.LocalTick + Manager.TicksIn(LingerSeconds)));
+    }
+
+    internal void Receive()
+    {
+        if (!IsRunning) return;
+
+        foreach (var client in _clients.Values) BeginTick(client);
+        _transport!.ProcessIncoming();
+        RemoveLeavers();
+        while (_lingering.TryPeek(out var next) && next.Tick <= Manager.LocalTick) _transport.Disconnect(_lingering.Dequeue().TransportId);
+        for (var i = 0; i < Poses.Count; i++) Poses[i].FollowOwner(Manager.LocalTick);
+    }
+
+    internal void Transmit()
+    {
+        if (!IsStarted) return;
+
+        RefreshTimedObservers();
+        FlushState();
+        foreach (var pose in Poses) pose.PublishToObservers();
+        foreach (var client in _clients.Values)
+        {
+            if (client.IsActive) client.Link.Flush();
+        }
+
+        _transport!.ProcessOutgoing();
+    }
+
+    /// <summary>A host draws the server's copies, so they must move between ticks too.</summary>
+    internal void ShowPoses()
+    {
+        for (var i = 0; Manager.IsHost && i < Poses.Count; i++) Poses[i].FollowOwner(Manager.LocalTime);
+    }
+
+    void BeginTick(NetworkConnection client)
+    {
+        client.Link.Time = Manager.LocalTick;
+        client.MessageAllowance = Math.Min(MessageBurst, client.MessageAllowance + MessagesPerSecond * Manager.TickLength);
+        if (!client.IsAuthenticated && Manager.LocalTick - client.ConnectedAtTick > Manager.TicksIn(LoginDeadline)) Dismiss(client);
+    }
+
+    void OnTransportState(ConnectionState state)
+    {
+        if (state == ConnectionState.Stopped) Stop();
+        if (state != ConnectionState.Started) return;
+
+        var placed = Manager.Placed;
+        SetState(ConnectionState.Started);
+        foreach (var standing in placed.Standing()) Spawn(standing);
+    }
+
+    void OnRemoteState(int transportId, bool connected)
+    {
+        if (!connected)
+        {
+            if (_byTransportId.TryGetValue(transportId, out var gone)) MarkGone(gone);
+            return;
+        }
+
+        var client = new NetworkConnection(this, _nextClientId++, transportId);
+        _clients[client.ClientId] = _byTransportId[transportId] = client;
+
+        var hello = Manager.Begin(MessageKind.Hello);
+        hello.WriteInt32(client.ClientId);
+        client.Send(hello.Written);
+        Manager.Return(hello);
+
+        Guard.Raise(ClientConnected, client);
+        if (!RequiresLogin) Admit(client);
+    }
+
+    void MarkGone(NetworkConnection client)
+    {
+        client.IsActive = false;
+        if (_byTransportId.Remove(client.TransportId)) _leaving.Enqueue(client);
+    }
+
+    void RemoveLeavers()
+    {
+        while (_leaving.TryDequeue(out var client))
+        {
+            _clients.Remove(client.ClientId);
+            Guard.Raise(ClientDisconnected, client);
+            foreach (var spawned in Spawned.Values) spawned.ObserverList.Remove(client);
+            foreach (var owned in client.Owned.ToArray())
+            {
+                if (owned.OutlivesOwner) owned.RemoveOwnership();
+                else Despawn(owned);
+            }
+        }
+    }
+}

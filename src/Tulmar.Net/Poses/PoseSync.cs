@@ -1,0 +1,164 @@
+namespace Tulmar.Net;
+
+/// <summary>
+/// Carries its object's world pose. The owner moves it, or the server while it has none; the server's copy follows the owner,
+/// and observers follow the server's copy.
+/// </summary>
+public sealed class PoseSync : NetworkComponent
+{
+    /// <summary>Observers show the server's pose of this many ticks before <see cref="NetworkManager.LastPacketTick"/>.</summary>
+    public const int InterpolationTicks = 4;
+
+    const int ServerDelayTicks = 2;
+    const int ObserverIntervalTicks = 2;
+    const float SmallestStep = 0.001f;
+
+    /// <summary>No world is this large, and sums of such numbers still stay finite.</summary>
+    const float FurthestCoordinate = 1e5f;
+
+    readonly PoseTrack _track = new();
+    [Transient] PoseSample _published;
+    [Transient] bool _atRest = true;
+    [Transient] bool _jumped;
+    [Transient] byte _epoch;
+
+    /// <summary>Raised on the owner when the server has teleported the object.</summary>
+    public event Action? TeleportedByServer;
+
+    /// <summary>When false the server moves the object even while a client owns it.</summary>
+    public bool OwnerDriven { get; init; } = true;
+
+    NetworkPeer Side => IsServer ? Network.Server : Network.Client;
+
+    bool FollowsOwner => OwnerDriven && Owner is { IsLocal: false };
+
+    bool IsDrivenHere => OwnerDriven && IsOwner;
+
+    /// <summary>Moves the object so that nobody sees it travel. For the side that drives it, and for the server always.</summary>
+    public void Teleport(Vector3 position, Quaternion rotation)
+    {
+        Object.SetPose(position, rotation);
+        _jumped = true;
+        if (!IsServer || !FollowsOwner) return;
+
+        _epoch = PoseSample.NextEpoch(_epoch);
+        _track.Reset(Present());
+        var message = Begin(MessageKind.Pose);
+        Present(PoseMove.Jump).Write(message);
+        Owner!.Send(message.Written);
+        Network.Return(message);
+    }
+
+    protected internal override void OnStartNetwork()
+    {
+        Side.Poses.Add(this);
+        Restart();
+    }
+
+    protected internal override void OnStopNetwork() => Side.Poses.Remove(this);
+
+    protected internal override void OnOwnershipServer(NetworkConnection? previousOwner)
+    {
+        // The last owner was sent no poses, and its own went a little further than the server's copy did.
+        _track.Reset(Present());
+        (_atRest, _epoch) = (false, 0);
+    }
+
+    protected internal override void OnOwnershipClient(int previousOwnerId)
+    {
+        if (IsServer) return;
+
+        _epoch = 0;
+        Restart();
+    }
+
+    protected override void WritePayload(NetWriter writer, NetworkConnection observer) => Present().Write(writer);
+
+    protected override void ReadPayload(NetReader reader)
+    {
+        var pose = PoseSample.Read(reader, 0);
+        _epoch = pose.Epoch;
+        if (Object != NetworkObject.Object) Show(pose);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (IsSpawned) Side.Poses.Remove(this);
+    }
+
+    internal void ReceiveFromClient(NetReader message, NetworkConnection sender)
+    {
+        var pose = PoseSample.Read(message, sender.Link.PacketTime);
+        if (pose.Position.Length() > FurthestCoordinate) message.Fail("a pose outside the world");
+        if (message.Complete() && FollowsOwner && sender == Owner && pose.Epoch == _epoch) _track.Add(pose);
+    }
+
+    internal void ReceiveFromServer(NetReader message, double time)
+    {
+        var pose = PoseSample.Read(message, time);
+        if (!message.Complete() || IsServer) return;
+
+        if (!IsDrivenHere)
+        {
+            _track.Add(pose);
+        }
+        else if (pose is { Move: PoseMove.Jump } && pose.Epoch != _epoch)
+        {
+            _epoch = pose.Epoch;
+            Show(pose);
+            Guard.Raise(TeleportedByServer);
+        }
+    }
+
+    internal void FollowOwner(double localTime)
+    {
+        if (!FollowsOwner || _track.Play(Owner!.Link.Clock.At(localTime) - ServerDelayTicks) is not { } pose) return;
+
+        _jumped |= pose.Move == PoseMove.Jump;
+        Show(pose);
+    }
+
+    internal void FollowServer()
+    {
+        if (!IsDrivenHere && _track.Play(Network.ServerTimeOnArrival - InterpolationTicks) is { } pose) Show(pose);
+    }
+
+    internal void PublishToServer()
+    {
+        if (IsDrivenHere && WriteChange(out var channel) is { } message) Network.Client.SendAndReturn(message, channel);
+    }
+
+    internal void PublishToObservers()
+    {
+        if (Network.LocalTick % ObserverIntervalTicks != 0 || WriteChange(out var channel) is not { } message) return;
+
+        NetworkObject.SendToObservers(message.Written, channel, exceptOwner: OwnerDriven, exceptHost: true);
+        Network.Return(message);
+    }
+
+    /// <summary>Null at rest. A jump, and the pose where it came to rest, go reliably: no later sample would make up for their loss.</summary>
+    NetWriter? WriteChange(out Channel channel)
+    {
+        var moved = _jumped
+            || Vector3.Distance(Position, _published.Position) > SmallestStep
+            || PackedRotation.Pack(Rotation) != PackedRotation.Pack(_published.Rotation);
+        channel = moved && !_jumped ? Channel.Unreliable : Channel.Reliable;
+        if (!moved && _atRest) return null;
+
+        _published = Present(_jumped ? PoseMove.Jump : PoseMove.Smooth);
+        (_atRest, _jumped) = (!moved, false);
+        var message = Begin(MessageKind.Pose);
+        _published.Write(message);
+        return message;
+    }
+
+    void Restart()
+    {
+        _published = Present();
+        _track.Reset(_published);
+    }
+
+    PoseSample Present(PoseMove move = PoseMove.Smooth) => new(0, Position, Rotation, move, _epoch);
+
+    void Show(in PoseSample pose) => Object.SetPose(pose.Position, pose.Rotation);
+}

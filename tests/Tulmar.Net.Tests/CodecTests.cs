@@ -1,0 +1,66 @@
+using CsCheck;
+
+namespace Tulmar.Net.Tests;
+
+public sealed class CodecTests
+{
+    [Theory]
+    [InlineData(0, "00")]
+    [InlineData(-1, "01")]
+    [InlineData(64, "8001")]
+    [InlineData(int.MinValue, "FFFFFFFF0F")]
+    [InlineData(300u, "AC02")]
+    [InlineData(-1L, "01")]
+    [InlineData((ushort)0x1234, "3412")]
+    [InlineData((short)-1, "FFFF")]
+    [InlineData(1f, "0000803F")]
+    [InlineData("abc", "06616263")]
+    [InlineData("", "00")]
+    [InlineData(new[] { 1, -1 }, "040201")]
+    public void Values_have_fixed_bytes<T>(T value, string hex)
+    {
+        var writer = new NetWriter();
+        writer.Write(value);
+
+        Assert.Equal(hex, Convert.ToHexString(writer.Written));
+        Assert.Equal(value, Reader(hex).Read<T>());
+    }
+
+    [Fact]
+    public void A_record_is_its_fields_and_only_a_nullable_one_reads_as_null()
+    {
+        var writer = new NetWriter();
+        writer.Write(new[] { new Crate { Id = 1, Shade = Shade.Light } });
+        var crate = Reader("0202010101").Read<Crate[]>()[0];
+
+        Assert.Equal("0202010101", Convert.ToHexString(writer.Written));
+        Assert.Equal((1, null, Shade.Light, 0), (crate.Id, crate.Label, crate.Shade, crate.Weights.Length));
+    }
+
+    [Fact]
+    public void Bad_bytes_are_refused()
+    {
+        var oversized = Reader("D00F00000000000000000000");
+        Assert.Null(oversized.Read<int[]>());
+        Assert.Equal((0, false), (oversized.Remaining, oversized.Complete()));
+
+        Assert.False(Reader("02").ReadBoolean());
+        Assert.Equal(0, Reader("FFFF").ReadInt32());
+        Assert.ThrowsAny<ArgumentException>(() => Reader("02FF").ReadString());
+        Assert.ThrowsAny<ArgumentException>(() => new NetWriter().WriteString("\ud800"));
+    }
+
+    [Fact]
+    public void Rotations_survive_packing_and_any_bits_are_a_rotation()
+    {
+        Assert.Equal(0xC000_0000, PackedRotation.Pack(Quaternion.Identity));
+        Gen.UInt.Sample(bits =>
+        {
+            var rotation = PackedRotation.Unpack(bits);
+            var again = PackedRotation.Unpack(PackedRotation.Pack(rotation));
+            return Math.Abs(rotation.Length() - 1) < 1e-4 && Math.Abs(Quaternion.Dot(rotation, again)) > 0.99999;
+        }, iter: 5000);
+    }
+
+    static NetReader Reader(string hex) => new(Convert.FromHexString(hex));
+}

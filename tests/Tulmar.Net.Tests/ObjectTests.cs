@@ -1,0 +1,111 @@
+namespace Tulmar.Net.Tests;
+
+public sealed class ObjectTests : NetworkTest
+{
+    [Fact]
+    public void Changes_arrive_in_the_order_they_were_made()
+    {
+        var ana = Net.Join();
+        var probe = Spawn();
+
+        probe.Health.Value = 90;
+        probe.Health.Value = 80;
+        probe.SendRoar();
+        probe.Crates[1] = new Crate { Label = "a" };
+        probe.Crates[1] = new Crate { Label = "b" };
+        probe.Crates.Remove(1);
+        probe.Crates.Clear();
+        probe.Names.Add("x");
+        probe.Names.Insert(0, "y");
+        probe.Names[1] = "z";
+        Net.Settle();
+        var mirror = Mirror(probe, ana);
+        mirror.Health.Value = 1;
+
+        Assert.Equal(["health 100>80 False", "roar", "Add 1 a", "Set 1 b", "Remove 1 b", "Clear 0 "], mirror.Heard.Skip(1));
+        Assert.Equal(["y", "z"], mirror.Names);
+        Assert.Equal(80, mirror.Health.Value);
+    }
+
+    [Fact]
+    public void A_late_joiner_has_a_megabyte_of_state_before_its_start_and_no_change_twice()
+    {
+        var probe = Spawn(prepare: copy => copy.Require<Probe>().Secret = 40);
+        for (var id = 0; id < 10_000; id++) probe.Crates[id] = new Crate { Id = id, Weights = new float[25] };
+        Net.Server.ClientConnected += _ => probe.Names.Add("once");
+
+        var mirror = Mirror(probe, Net.Join());
+        Net.Settle();
+
+        Assert.Equal(["start 100 10000 40"], mirror.Heard);
+        Assert.Equal(["once"], mirror.Names);
+    }
+
+    [Fact]
+    public void Ownership_moves_and_a_leaver_takes_only_its_own_with_it()
+    {
+        var (ana, bia) = (Net.Join(), Net.Join());
+        var body = Spawn(ana);
+        var car = Spawn(prepare: copy => copy.Require<NetworkObject>().OutlivesOwner = true);
+
+        car.NetworkObject.GiveOwnership(Net.ConnectionOf(ana));
+        Net.Settle();
+        Assert.True(Mirror(car, ana).IsOwner);
+        ana.Stop();
+        Net.Settle();
+
+        Assert.False(body.Exists());
+        Assert.Empty(ana.World!.Children);
+        Assert.Equal(["owner -1>0", "owner 0>-1"], Mirror(car, bia).Heard.Skip(1));
+        Assert.Equal(2, Net.Join().Client.ClientId);
+    }
+
+    [Fact]
+    public void Objects_come_and_go_with_distance()
+    {
+        var ana = Net.Join();
+        var far = Spawn(at: new Vector3(50, 0, 0), prepare: copy => copy.Require<NetworkObject>().Conditions = [new DistanceCondition(100)]);
+        Assert.Empty(far.NetworkObject.Observers);
+
+        Spawn(ana);
+        Assert.NotNull(Mirror(far, ana));
+        far.Position = new Vector3(120, 0, 0);
+        Host.Run(1);
+        Assert.Null(Mirror(far, ana));
+    }
+
+    [Fact]
+    public void Placed_objects_are_matched_and_can_be_spawned_again()
+    {
+        Net = new TestNetwork(Host, peer =>
+        {
+            for (var i = 0; i < 2; i++) peer.World!.AddChild("Door").Add<NetworkObject>().Object.Add<Probe>();
+        });
+        var door = Net.Manager.World!.Children[1].Require<Probe>();
+        door.Health.Value = 3;
+        var twin = Net.Join().World!.Children[1].Require<Probe>();
+        Assert.Equal(3, twin.Health.Value);
+
+        door.NetworkObject.Despawn();
+        Net.Settle();
+        Assert.False(twin.Object.IsActive);
+        Net.Server.Spawn(door.NetworkObject);
+        Net.Settle();
+        Assert.True(twin.IsClient && twin.Object.IsActive);
+    }
+
+    [Fact]
+    public void Clients_know_the_tick_and_the_round_trip_and_hear_the_goodbye()
+    {
+        Net.Wires.Delay = 0.1;
+        Host.Run(5);
+        var ana = Net.Join();
+        Host.Run(3);
+
+        Assert.InRange(ana.RoundTripTime, 180, 220);
+        Assert.InRange(ana.Tick, Net.Manager.Tick - 1, Net.Manager.Tick + 1);
+        Net.Manager.Stop();
+        Host.Run(0.2);
+        Assert.False(ana.IsClient);
+    }
+}
