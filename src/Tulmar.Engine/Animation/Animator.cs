@@ -1,6 +1,6 @@
 namespace Tulmar.Engine;
 
-/// <summary>What an animator leaves out while none of its renderers is on screen.</summary>
+/// <summary>What an animator leaves out while none of its renderers is on screen. A headless process leaves out nothing.</summary>
 public enum AnimatorCulling { Nothing, Pose, Everything }
 
 /// <summary>
@@ -9,6 +9,8 @@ public enum AnimatorCulling { Nothing, Pose, Everything }
 /// </summary>
 public sealed partial class Animator : Component
 {
+    const int FramesBetweenSearches = 60;
+
     static readonly List<Animator> Running = [];
     static readonly List<Animator> Due = [];
     static readonly PoseBlender Blender = new();
@@ -17,6 +19,7 @@ public sealed partial class Animator : Component
     [Transient] readonly List<AnimationEvent> _events = [];
     [Transient] RigBinding? _rig;
     [Transient] TwoBoneConstraint[] _constraints = [];
+    [Transient] List<Renderer>? _renderers;
 
     /// <summary>A clip passed one of its events.</summary>
     public event Action<AnimationEvent>? EventReached;
@@ -52,6 +55,8 @@ public sealed partial class Animator : Component
 
     public bool IsHumanoid => Get<Humanoid>() is not null;
 
+    internal PoseLayout Layout => Controller!.Layout;
+
     public SceneObject? Bone(HumanBone bone) => Get<Humanoid>()?[bone];
 
     /// <summary>Returns to the rest pose, the first states and the initial parameters, and looks for the rig's objects again.</summary>
@@ -63,8 +68,6 @@ public sealed partial class Animator : Component
 
     /// <summary>Lets time pass and poses the rig, at once and whether or not the component is enabled.</summary>
     public void Advance(float seconds) => Advance(seconds, poses: true);
-
-    internal PoseLayout Layout => Controller!.Layout;
 
     [Startup(StartupPhase.Earliest)]
     internal static void Install() => FrameLoop.Add(FramePhase.Animation, AdvanceAll);
@@ -97,11 +100,20 @@ public sealed partial class Animator : Component
 
     void AdvanceFrame()
     {
-        var isSeen = Culling == AnimatorCulling.Nothing || IsSeen();
+        var isSeen = Culling == AnimatorCulling.Nothing || App.IsHeadless || IsSeen();
         if (isSeen || Culling == AnimatorCulling.Pose) Advance(UsesUnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime, isSeen);
     }
 
-    bool IsSeen() => true;
+    bool IsSeen()
+    {
+        // Clothes and held things come and go; each animator looks for them on a frame of its own.
+        if (_renderers is null || (Clock.FrameCount + InstanceId) % FramesBetweenSearches == 0)
+        {
+            Object.GetAllInChildren(_renderers ??= []);
+        }
+
+        return _renderers.Count == 0 || _renderers.Exists(static renderer => renderer.IsVisible);
+    }
 
     void Advance(float seconds, bool poses)
     {

@@ -112,13 +112,8 @@ public sealed class SoundRenderer(int spatialChannels = 0)
         }
     }
 
-    static Vector2 Balance(Playback playback)
-    {
-        if (playback.SpatialChannel >= 0) return Vector2.One;
-
-        var (sin, cos) = MathF.SinCos((playback.Pan + 1) * MathF.PI / 4);
-        return Vector2.Min(MathF.Sqrt(2) * new Vector2(cos, sin), Vector2.One);
-    }
+    static Vector2 Balance(Playback playback) =>
+        playback.SpatialChannel >= 0 ? Vector2.One : Vector2.Min(new Vector2(1 - playback.Pan, 1 + playback.Pan), Vector2.One);
 
     static void Muffle(Playback playback, Span<float> block)
     {

@@ -1,0 +1,89 @@
+using SDL;
+using static SDL.SDL_EventType;
+
+namespace Tulmar.Engine.Desktop;
+
+/// <summary>Writes the window's events into the engine's devices.</summary>
+sealed class SdlEvents
+{
+    readonly SdlGamepads _gamepads = new();
+    readonly List<SDL_FingerID?> _fingers = [];
+
+    /// <summary>The window's size in pixels.</summary>
+    public Vector2 Size { get; set; }
+
+    /// <summary>Pixels in one of the window's own units: above 1 on a dense display.</summary>
+    public float Density { get; set; } = 1;
+
+    public void Translate(SDL_Event e)
+    {
+        switch (e.Type)
+        {
+            case SDL_EVENT_KEY_DOWN when e.key.repeat:
+                Input.Keyboard.Repeat(Scancodes.ToKey(e.key.scancode));
+                break;
+            case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP:
+                Input.Keyboard.Set(Scancodes.ToKey(e.key.scancode), e.Type == SDL_EVENT_KEY_DOWN);
+                break;
+            case SDL_EVENT_TEXT_INPUT:
+                Input.Keyboard.Type(e.text.GetText());
+                break;
+            case SDL_EVENT_MOUSE_MOTION:
+                Input.Mouse.AddDelta(new Vector2(e.motion.xrel, -e.motion.yrel));
+                if (!Cursor.Locked) Input.Mouse.MoveTo(ToScreen(e.motion.x, e.motion.y));
+                break;
+            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP:
+                if (!Cursor.Locked) Input.Mouse.MoveTo(ToScreen(e.button.x, e.button.y));
+                Input.Mouse.Set(ToKey(e.button.Button), e.Type == SDL_EVENT_MOUSE_BUTTON_DOWN);
+                break;
+            case SDL_EVENT_MOUSE_WHEEL:
+                Input.Mouse.AddScroll(new Vector2(e.wheel.x, e.wheel.y));
+                break;
+            case SDL_EVENT_FINGER_DOWN or SDL_EVENT_FINGER_MOTION or SDL_EVENT_FINGER_UP or SDL_EVENT_FINGER_CANCELED:
+                Touch(e.tfinger);
+                break;
+            case SDL_EVENT_GAMEPAD_ADDED:
+                _gamepads.Connect(e.gdevice.which);
+                break;
+            case SDL_EVENT_GAMEPAD_REMOVED:
+                _gamepads.Disconnect(e.gdevice.which);
+                break;
+            case SDL_EVENT_GAMEPAD_AXIS_MOTION or SDL_EVENT_GAMEPAD_BUTTON_DOWN or SDL_EVENT_GAMEPAD_BUTTON_UP:
+                _gamepads.Read(e.gdevice.which);
+                break;
+            case SDL_EVENT_WINDOW_FOCUS_LOST or SDL_EVENT_WINDOW_MINIMIZED:
+                _fingers.Clear();
+                Input.ReleaseAll();
+                break;
+        }
+    }
+
+    static Key ToKey(SDLButton button) => button switch
+    {
+        SDLButton.SDL_BUTTON_RIGHT => Key.Mouse1,
+        SDLButton.SDL_BUTTON_MIDDLE => Key.Mouse2,
+        _ => Key.Mouse0 + (int)button - 1,
+    };
+
+    Vector2 ToScreen(float x, float y) => new(x * Density, Size.Y - y * Density);
+
+    /// <summary>The system's finger ids are arbitrary; the engine's are the lowest free numbers.</summary>
+    void Touch(SDL_TouchFingerEvent touch)
+    {
+        if (touch.type == SDL_EVENT_FINGER_DOWN && !_fingers.Contains(touch.fingerID))
+        {
+            if (!_fingers.Contains(null)) _fingers.Add(null);
+            _fingers[_fingers.IndexOf(null)] = touch.fingerID;
+        }
+
+        var finger = _fingers.IndexOf(touch.fingerID);
+        if (finger < 0) return;
+
+        Input.Touchscreen.Hold(finger, new Vector2(touch.x, 1 - touch.y) * Size);
+        if (touch.type is SDL_EVENT_FINGER_DOWN or SDL_EVENT_FINGER_MOTION) return;
+
+        _fingers[finger] = null;
+        if (touch.type == SDL_EVENT_FINGER_UP) Input.Touchscreen.Lift(finger);
+        else Input.Touchscreen.Cancel(finger);
+    }
+}

@@ -1,0 +1,161 @@
+namespace Tulmar.Engine.Tests;
+
+public sealed class InputTests : IDisposable
+{
+    readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(Key.W)]
+    [InlineData(Key.Mouse1)]
+    public void EvenATapShorterThanAFrameIsPressedHeldAndReleased(Key key)
+    {
+        (bool, bool, bool) Next()
+        {
+            host.Step();
+            return (Input.Pressed(key), Input.Held(key), Input.Released(key));
+        }
+
+        Input.Set(key, true);
+        Assert.False(Input.Held(key));
+        Assert.Equal([(true, true, false), (false, true, false)], [Next(), Next()]);
+
+        Input.ReleaseAll();
+        Assert.Equal((false, false, true), Next());
+
+        Input.Tap(key);
+        Assert.Equal([(true, true, false), (false, false, true), (false, false, false)], [Next(), Next(), Next()]);
+    }
+
+    [Fact]
+    public void MovementAndTextAddUpForOneFrame()
+    {
+        Input.Mouse.AddDelta(new(3, 1));
+        Input.Mouse.AddDelta(new(2, 1));
+        Input.Keyboard.Type("aç\n");
+        Input.Keyboard.Type("ão");
+        host.Step();
+        Assert.Equal((new Vector2(5, 2), "ação"), (Input.MouseDelta, Input.TypedText));
+
+        host.Step();
+        Assert.Equal((Vector2.Zero, ""), (Input.MouseDelta, Input.TypedText));
+    }
+
+    [Fact]
+    public void ATouchGoesThroughEveryPhaseHoweverBrief()
+    {
+        var seen = new List<(int, TouchPhase)>();
+        void Step()
+        {
+            host.Step();
+            seen.AddRange(Input.Touches.Select(touch => (touch.Finger, touch.Phase)));
+        }
+
+        Input.Touchscreen.Hold(0, new(10, 10));
+        Input.Touchscreen.Hold(1, new(50, 50));
+        Input.Touchscreen.Lift(1);
+        Step();
+        Input.Touchscreen.Hold(0, new(14, 10));
+        Step();
+        Assert.Equal(new Vector2(4, 0), Input.Touches[0].Delta);
+        Input.ReleaseAll();
+        Step();
+        Step();
+
+        Assert.Equal([(0, TouchPhase.Began), (1, TouchPhase.Began), (0, TouchPhase.Moved), (1, TouchPhase.Ended), (0, TouchPhase.Canceled)], seen);
+    }
+
+    [Fact]
+    public void AnActionFollowsAnyOfItsDevicesAndEndsWhenOneIsUnplugged()
+    {
+        var pad = Input.Add(new Gamepad("Pad"));
+        var heard = Listen(new InputAction("Fire", "<Mouse>/leftButton", "<Gamepad>/rightTrigger"));
+
+        pad.Set(GamepadButton.RightTrigger, true);
+        host.Step(3);
+        Input.Remove(pad);
+        host.Step();
+
+        Assert.Equal(["started", "performed", "canceled"], heard);
+    }
+
+    [Fact]
+    public void AnActionSwitchedOnUnderAHeldKeyWaitsForTheNextPress()
+    {
+        Input.Set(Key.Tab, true);
+        host.Step();
+        var heard = Listen(new InputAction("Close", "<Keyboard>/tab"));
+        host.Step(2);
+        Input.Set(Key.Tab, false);
+        host.Step();
+        Assert.Empty(heard);
+
+        Input.Tap(Key.Tab);
+        host.Step();
+        Assert.Equal(["started", "performed"], heard);
+    }
+
+    [Theory]
+    [InlineData("<Keyboard>/enter", Key.Return)]
+    [InlineData("<Keyboard>/7", Key.Alpha7)]
+    [InlineData("<Keyboard>/numpad3", Key.Keypad3)]
+    [InlineData("<Keyboard>/numpadEnter", Key.KeypadEnter)]
+    [InlineData("<Keyboard>/leftCtrl", Key.LeftControl)]
+    [InlineData("<Keyboard>/backquote", Key.BackQuote)]
+    [InlineData("<Mouse>/backButton", Key.Mouse3)]
+    [InlineData("<Keyboard>/mouse6", Key.Mouse6)]
+    [InlineData("", Key.None)]
+    public void AnOverrideReplacesTheAuthoredKey(string path, Key key)
+    {
+        var use = new InputAction("Use", "<Keyboard>/f") { Enabled = true };
+        use.Bindings[0].OverridePath = path;
+
+        Input.Tap(Key.F);
+        host.Step();
+        Assert.False(use.Held);
+
+        Input.Tap(key);
+        host.Step();
+        Assert.Equal(key != Key.None, use.Pressed);
+    }
+
+    [Fact]
+    public void ADirectionIsNoFasterOnTheDiagonalAndATagPicksItsDevice()
+    {
+        var move = new InputAction("Move", InputBinding.Direction("<Keyboard>/w", "<Keyboard>/s", "<Keyboard>/a", "<Keyboard>/d"));
+        var point = new InputAction("Point", "<Mouse>{Real}/position");
+        move.Enabled = point.Enabled = true;
+        Input.Mouse.Tags.Add("Real");
+        Input.Mouse.MoveTo(new(5, 6));
+        Input.Add(new Mouse("Virtual")).MoveTo(new(-10000, -10000));
+        Input.Set(Key.W, true);
+        Input.Set(Key.A, true);
+        host.Step();
+
+        Assert.True(Vector2.Distance(new(-0.7071f, 0.7071f), move.Vector) < 1e-3f);
+        Assert.Equal(new Vector2(5, 6), point.Vector);
+    }
+
+    [Theory]
+    [InlineData("https://example.org/a?b=c", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/bin/sh", false)]
+    [InlineData("--help", false)]
+    [InlineData(null, false)]
+    public void OnlyWebLinksAreOpened(string? address, bool opens)
+    {
+        Shell.OpenLink(address);
+        Assert.Equal(opens, ((OfflineShell)Shell.Current).LastLink is not null);
+    }
+
+    static List<string> Listen(InputAction action)
+    {
+        var heard = new List<string>();
+        action.Started += _ => heard.Add("started");
+        action.Performed += _ => heard.Add("performed");
+        action.Canceled += _ => heard.Add("canceled");
+        action.Enabled = true;
+        return heard;
+    }
+}
