@@ -20,7 +20,7 @@ public sealed partial class Land
         var dry = Flat.Ramp(Fractal(point, 170, 3, layer: 10) + 0.15f * ragged, 0.02f, 0.3f) * (1 - Forest(point));
         var sand = 1 - Flat.Ramp(height + ragged, WorldPlan.SeaLevel + 2, WorldPlan.SeaLevel + 3.2f);
         var bare = 1 - Flat.Ramp(MathF.Min(RoadDistance.At(point), WaterDistance.At(point) - 1) + 2 * ragged, 0, 2);
-        var rock = Flat.Ramp(Heights.SlopeAt(point) + 0.2f * ragged, 0.55f, 0.8f);
+        var rock = Flat.Ramp(Heights.SlopeAt(point) + 0.2f * ragged, 0.5f, 0.72f);
 
         var trail = MathF.Max(sand, bare) * (1 - rock);
         var green = 1 - rock - trail;
@@ -42,7 +42,7 @@ public sealed partial class Land
 
         var ground = Ground(point);
         var onTheShore = ground.Y < WorldPlan.SeaLevel + 5;
-        if (!dice.Chance(onTheShore ? 0.09f : Maths.Lerp(0.025f, 0.62f, Forest(point)))) return null;
+        if (!dice.Chance(onTheShore ? 0.09f : Maths.Lerp(0.03f, 0.75f, Forest(point)))) return null;
 
         return new PlantedTree(onTheShore ? TreeKind.Palm : SpeciesAt(ground, dice), ground, dice.Range(0f, 360f), dice.Range(0.8f, 1.3f));
     }

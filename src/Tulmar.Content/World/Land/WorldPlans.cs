@@ -12,13 +12,13 @@ public static class WorldPlans
         Seed = 7781,
         Side = 3030,
         Resolution = 1025,
-        CoastRadius = 1370,
+        CoastRadius = 1340,
         Sites =
         [
             new("Caraíva", Village, new(-20, -1190), 2.5f, 85),
             new("Praia Mansa", Village, new(-577.9f, -1203.1f), 3.4f, 70),
             new("Barra Velha", Village, new(520, -1160), 3, 70),
-            new("Porto das Gaivotas", Port, new(960, -800), -2, 85),
+            new("Porto das Gaivotas", Port, new(960, -800), -0.8f, 85),
             new("Farol do Sul", Lighthouse, new(-1010, -1010), 9, 28),
             new("Posto do Litoral", FuelStation, new(-290, -1090), 5, 34),
             new("Rancho do Pescador", Cabin, new(260, -1235), 0.5f, 22),
@@ -37,8 +37,8 @@ public static class WorldPlans
             new("Vila Serena", Village, new(660, 90), 32, 72),
             new("Cabana do Caçador", HuntingCabin, new(1100, 110), 28, 24),
 
-            new("Nova Esperança", Town, new(-655, 330), 48.32f, 105),
-            new("Base Aérea", AirBase, new(-905, 400), 48.32f, 135),
+            new("Nova Esperança", Town, new(-620, 370), 48.32f, 105),
+            new("Base Aérea", AirBase, new(-915, 370), 48.32f, 125),
             new("Acampamento do Riacho", Camp, new(-310, 521), 45.3f, 30),
             new("Bloqueio do Norte", RoadBlock, new(70, 400), 44, 30),
             new("Pedreira Cinzenta", Quarry, new(830, 520), 50, 80),
@@ -89,7 +89,7 @@ public static class WorldPlans
         [
             new("Cidade Velha", Town, new(0, -20), 20, 110),
             new("Quartel", MilitaryBase, new(-90, 410), 30, 115),
-            new("Doca Leste", Port, new(470, -200), -2, 85),
+            new("Doca Leste", Port, new(470, -200), -0.8f, 85),
             new("Vila do Sal", Village, new(-120, -480), 4, 70),
             new("Serraria", LumberYard, new(-440, -40), 16, 66),
             new("Pedreira Funda", Quarry, new(330, 290), 24, 80),

@@ -1,0 +1,68 @@
+namespace Tulmar.Content;
+
+/// <summary>Turns land into the engine's terrain data.</summary>
+static class TerrainBaker
+{
+    const float Floor = -24;
+    const float Range = 224;
+
+    /// <summary>Where the terrain's object stands.</summary>
+    public static Vector3 Origin(WorldPlan plan) => new(-plan.Side / 2, Floor, -plan.Side / 2);
+
+    /// <param name="trodden">From 0 to 1: how far the ground at a point is bare earth, as under buildings and streets.</param>
+    public static TerrainData Bake(Land land, IEnumerable<PlantedTree> trees, Func<Vector2, float> trodden)
+    {
+        var plan = land.Plan;
+        var data = new TerrainData(plan.Resolution, new Vector3(plan.Side, Range, plan.Side))
+        {
+            Layers =
+            [
+                Layer("Grama", Palette.Grass.Color, Color.Lerp(Palette.Grass.Color, Palette.Pine.Color, 0.3f), grain: 0.25f),
+                Layer("GramaSeca", Palette.DryGrass.Color, Color.Lerp(Palette.DryGrass.Color, Palette.Grass.Color, 0.35f), grain: 0.25f),
+                Layer("Trilha", Palette.Sand.Color.Shaded(0.93f), Color.Lerp(Palette.Sand.Color, Palette.Earth.Color, 0.35f), grain: 0.2f),
+                Layer("Rocha", Palette.Rock.Color, Palette.Rock.Color.Shaded(0.8f), grain: 0.45f),
+            ],
+            TreePrototypes = Flora.TreePrototypes(),
+            DetailPrototypes = Flora.GrassPrototypes(),
+        };
+
+        for (var i = 0; i < data.Heights.Length; i++) data.Heights[i] = (land.Heights.Samples[i] - Floor) / Range;
+        data.ApplyHeights();
+        data.SetTrees(trees.Select(tree => new TreeInstance((int)tree.Kind, (tree.Position - Origin(plan)) / data.Size, tree.Yaw, tree.Scale, tree.Scale)
+        {
+            Color = Color.Lerp(new Color(0.84f, 0.92f, 0.88f), new Color(1, 1, 0.86f), Noise.Hash01((int)(tree.Yaw * 100))),
+        }));
+        Paint(data, land, trodden);
+        return data;
+    }
+
+    static TerrainLayer Layer(string name, Color color, Color accent, float grain) => new() { Name = name, Color = color, Accent = accent, Grain = grain };
+
+    static void Paint(TerrainData data, Land land, Func<Vector2, float> trodden)
+    {
+        var cells = data.WeightResolution = data.DetailResolution = land.Plan.Resolution - 1;
+        var growsGrass = !App.IsHeadless;
+
+        // Each kind's map is made by its first write, which must not be left to the racing rows.
+        for (var herb = 0; growsGrass && herb < Flora.Herbs.Length; herb++) data.SetDetail(herb, 0, 0, 0);
+
+        Parallel.For(0, cells, z =>
+        {
+            for (var x = 0; x < cells; x++)
+            {
+                var point = land.Heights.PointOf(x, z) + new Vector2(land.Heights.Spacing / 2);
+                var worn = trodden(point);
+                var cover = Vector4.Lerp(land.Cover(point), Vector4.UnitZ, worn);
+                data.SetWeights(x, z, cover);
+                if (!growsGrass || worn > 0 || cover.Z > 0.3f || land.RoadDistance.At(point) < land.Heights.Spacing * 0.7f) continue;
+
+                var forest = land.Forest(point);
+                for (var herb = 0; herb < Flora.Herbs.Length; herb++)
+                {
+                    data.SetDetail(herb, x, z, (int)(Flora.Herbs[herb].Tufts(cover, forest) + Noise.Hash01(x, z, herb)));
+                }
+            }
+        });
+        data.Weights.Apply();
+    }
+}

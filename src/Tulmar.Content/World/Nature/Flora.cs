@@ -1,0 +1,70 @@
+namespace Tulmar.Content;
+
+/// <summary>The templates and materials of everything that the terrain grows.</summary>
+static class Flora
+{
+    public const string Folder = "Natureza";
+    public const string BarkMaterial = $"{Folder}/Casca";
+    public const string LeafMaterial = $"{Folder}/Folhas";
+    public const string NeedleMaterial = $"{Folder}/Agulhas";
+    public const string GrassMaterial = $"{Folder}/Grama";
+
+    const float TrunkHeight = 6;
+
+    /// <summary>The share of the screen's height below which each level gives way to the next.</summary>
+    static readonly float[] LevelHeights = [0.2f, 0.07f, 0.008f];
+
+    /// <summary>A kind of grass, and how many tufts of it a cell gets for the ground cover and the forest there.</summary>
+    public sealed record Herb(string Name, Func<Model> Model, Func<Vector4, float, float> Tufts);
+
+    public static Herb[] Herbs { get; } =
+    [
+        new("Grass_01", () => GrassModels.Tuft(Palette.Grass, 0.3f, 9, 1), (cover, forest) => cover.X * (7 - 4 * forest)),
+        new("Grass_02", () => GrassModels.Tuft(Palette.Grass.Shaded(0.95f), 0.55f, 7, 2), (cover, forest) => cover.X * (1.5f - forest)),
+        new("Grass_Dry", () => GrassModels.Tuft(Palette.DryGrass, 0.45f, 9, 3), (cover, _) => cover.Y * 7),
+        new("Fern", GrassModels.Fern, (cover, forest) => cover.X * forest * 0.6f),
+        new("Flower_White", () => GrassModels.Flowers(Palette.White, 4), (cover, forest) => cover.X * (1 - forest) * 0.18f),
+        new("Flower_Yellow", () => GrassModels.Flowers(Palette.Ochre, 5), (cover, forest) => (cover.X + cover.Y) * (1 - forest) * 0.12f),
+    ];
+
+    public static TreePrototype[] TreePrototypes() =>
+        [.. Enum.GetValues<TreeKind>().Select(kind => new TreePrototype(Assets.Require<Template>(PathOf(kind)).Root, TrunkRadius(kind), TrunkHeight))];
+
+    public static DetailPrototype[] GrassPrototypes() =>
+        [.. Herbs.Select(herb => new DetailPrototype(Assets.Require<Template>($"{Folder}/{herb.Name}").Root))];
+
+    [Startup(StartupPhase.Catalogue)]
+    internal static void Register()
+    {
+        Assets.Register(BarkMaterial, () => new Material(Shader.Bark));
+        Assets.Register(LeafMaterial, () => new Material(Shader.Leaf));
+        Assets.Register(NeedleMaterial, () => new Material(Shader.Leaf));
+        Assets.Register(GrassMaterial, () => new Material(Shader.Grass));
+
+        foreach (var kind in Enum.GetValues<TreeKind>()) Assets.RegisterTemplate(PathOf(kind), root => BuildTree(root, kind));
+        foreach (var herb in Herbs)
+        {
+            Assets.RegisterTemplate($"{Folder}/{herb.Name}", root =>
+                root.Add(new MeshRenderer { Mesh = herb.Model().ToMesh(herb.Name), Material = Assets.Require<Material>(GrassMaterial), Shadows = ShadowCasting.Off }));
+        }
+    }
+
+    static string PathOf(TreeKind kind) => $"{Folder}/Tree_{kind}";
+
+    static float TrunkRadius(TreeKind kind) => kind is TreeKind.Birch or TreeKind.Palm ? 0.22f : 0.33f;
+
+    static void BuildTree(SceneObject root, TreeKind kind)
+    {
+        // Evergreens have a material of their own, which the seasons leave green.
+        var leaves = kind is TreeKind.Broadleaf or TreeKind.Birch ? LeafMaterial : NeedleMaterial;
+        var levels = LevelHeights.Select((height, level) =>
+        {
+            var mesh = TreeModels.Of(kind, level).ToMesh($"{root.Name}_LOD{level}");
+            Material[] materials = [Assets.Require<Material>(BarkMaterial), Assets.Require<Material>(leaves)];
+            return new LodLevel(height, root.AddChild(mesh.Name).Add(new MeshRenderer { Mesh = mesh, Materials = materials[..mesh.SubmeshCount] }));
+        });
+
+        root.Add(new LodGroup { Levels = [.. levels] });
+        root.Add(new CapsuleCollider { Radius = TrunkRadius(kind), Height = TrunkHeight, Center = new(0, TrunkHeight / 2, 0) });
+    }
+}

@@ -1,0 +1,65 @@
+namespace Tulmar.Content;
+
+/// <summary>A generated world. It is plain data, made once on a worker thread and placed in the scene at every load.</summary>
+public sealed class GeneratedWorld : Asset
+{
+    public GeneratedWorld(WorldPlan plan)
+    {
+        Land = new Land(plan);
+        Terrain = TerrainBaker.Bake(Land, Land.PlantTrees(), trodden: _ => 0);
+    }
+
+    public Land Land { get; }
+
+    public TerrainData Terrain { get; }
+
+    public static GeneratedWorld Of(WorldPlan plan) => Assets.Require<GeneratedWorld>(PathOf(plan));
+
+    internal static string PathOf(WorldPlan plan) => $"Mundos/{plan.SceneName}";
+}
+
+/// <summary>The scenes that are played in.</summary>
+static class WorldScene
+{
+    /// <summary>Vertex-coloured, and open to rain and snow.</summary>
+    public const string OutdoorMaterial = "Mundo/Exterior";
+
+    [Startup(StartupPhase.Catalogue)]
+    internal static void Register()
+    {
+        Assets.Register(OutdoorMaterial, () =>
+        {
+            var material = new Material(Shader.Lit);
+            material.SetFloat("_Outdoor", 1);
+            return material;
+        });
+
+        Register(WorldPlans.Island, buildIndex: 2);
+        Register(WorldPlans.ConflictZone, buildIndex: 3);
+    }
+
+    static void Register(WorldPlan plan, int buildIndex)
+    {
+        Assets.Register(GeneratedWorld.PathOf(plan), () => new GeneratedWorld(plan));
+        Scenes.Register(plan.SceneName, scene => Build(scene, GeneratedWorld.Of(plan)), buildIndex, prepare: _ => GeneratedWorld.Of(plan));
+    }
+
+    static void Build(Scene scene, GeneratedWorld world)
+    {
+        var ground = new SceneObject("MapaNovo_Terreno") { Position = TerrainBaker.Origin(world.Land.Plan), Layer = Layers.EnvironmentRough };
+        ground.Add(new Terrain { Data = world.Terrain });
+        ground.Add(new TerrainCollider { Data = world.Terrain });
+
+        RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
+        WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
+        BuildSky(scene.Lighting);
+    }
+
+    static void BuildSky(SceneLighting lighting)
+    {
+        var sun = new SceneObject("Sol") { Angles = new(42, -35, 0) };
+        lighting.Sun = sun.Add(new Light { Type = LightKind.Directional, Color = Color.Hex(0xFFF1DA), Intensity = 1.6f, Shadows = LightShadows.Soft });
+        lighting.Sky = new Material(Shader.Sky);
+        lighting.Fog = true;
+    }
+}
