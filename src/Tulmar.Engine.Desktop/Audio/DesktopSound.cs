@@ -38,6 +38,7 @@ public static class DesktopSound
     {
         try
         {
+            OpenAl.QuietDriver();
             var output = SoundOutput.Open();
             Microphone.Provider = new Microphones();
             return output;

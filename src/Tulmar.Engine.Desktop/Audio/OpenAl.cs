@@ -64,6 +64,18 @@ static unsafe partial class OpenAl
         fixed (int* list = attributes) return reopen is not null && reopen(device, null, list) != 0;
     }
 
+    /// <summary>Without a sound card, ALSA would fill the terminal with lines that our one warning sums up.</summary>
+    public static void QuietDriver()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var alsa)) return;
+        if (!NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out var setHandler)) return;
+
+        ((delegate* unmanaged<delegate* unmanaged<int>, int>)setHandler)(&Ignore);
+
+        [UnmanagedCallersOnly]
+        static int Ignore() => 0;
+    }
+
     static LamdaNativeContext Exports()
     {
         var library = NativeLibrary.Load(Library, typeof(OpenAl).Assembly, null);
