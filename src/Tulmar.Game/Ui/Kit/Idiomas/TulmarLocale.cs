@@ -1,0 +1,107 @@
+namespace Tulmar.Game;
+
+public enum Idioma { PtBr, En, Es }
+
+/// <summary>The player's language. Texts are written in Portuguese and English; Spanish is derived from the Portuguese.</summary>
+public static partial class TulmarLocale
+{
+    sealed record MaoDupla(Dictionary<string, string> ParaIngles, Dictionary<string, string> ParaPortugues);
+
+    static readonly Dictionary<string, string> Vazio = [];
+    static MaoDupla? _volta;
+    static Dictionary<string, string>? _deEs;
+
+    public static event Action? Mudou;
+
+    public static Idioma Atual
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Mudou?.Invoke();
+        }
+    }
+
+    public static IReadOnlyDictionary<string, string> Es => TabelaEs().Frases;
+
+    public static string T(string pt, string en) => Atual switch
+    {
+        Idioma.En => en,
+        Idioma.Es => ParaEspanhol(pt),
+        _ => pt,
+    };
+
+    public static string ParaEspanhol(string pt) => string.IsNullOrEmpty(pt) ? pt : PelaTabela(TabelaEs(), pt) ?? pt;
+
+    /// <summary>Translates a text written in any of the three languages; one that no table knows comes back unchanged.</summary>
+    [return: System.Diagnostics.CodeAnalysis.NotNullIfNotNull(nameof(t))]
+    public static string? Traduzir(string? t)
+    {
+        if (string.IsNullOrEmpty(t)) return t;
+        if (NomesDeArma.TryGetValue(t, out var arma)) return arma;
+        if (NomeDeMira(t, out var mira)) return mira;
+        if (t == "Mouse Sensitivity" && Device.IsPhone) return NoIdioma("Sensibilidade da tela", "Screen Sensitivity", "Sensibilidad de la pantalla");
+
+        var origem = DeEs().GetValueOrDefault(t, t);
+        return Atual switch
+        {
+            Idioma.En => EmIngles(origem) ?? t,
+            Idioma.Es => ParaEspanhol(EmPortugues(origem)),
+            _ => EmPortugues(origem),
+        };
+    }
+
+    public static string EmPortugues(string t)
+    {
+        if (PtBr.TryGetValue(t, out var pt) || PtBrDoJogo.TryGetValue(t, out pt)) return pt;
+        return Volta().ParaPortugues.TryGetValue(t, out pt) ? PtBrDoJogo.GetValueOrDefault(pt, pt) : t;
+    }
+
+    public static string? PalavraDoJogo(string pt) => Atual == Idioma.En ? EnDoTulmar.GetValueOrDefault(pt) : null;
+
+    /// <summary>Spanish back to Portuguese, for the phrases that cannot be taken for another language's.</summary>
+    public static IReadOnlyDictionary<string, string> DeEs()
+    {
+        if (_tabEs is null) return Vazio;
+        if (_deEs is not null) return _deEs;
+
+        _deEs = [];
+        foreach (var (pt, es) in _tabEs.Frases)
+        {
+            var ambigua = _tabEs.Frases.ContainsKey(es) || PtBr.ContainsKey(es) || PtBrDoJogo.ContainsKey(es) || EnDoTulmar.ContainsKey(es);
+            if (!ambigua) _deEs.TryAdd(es, pt);
+        }
+
+        foreach (var valor in PtBr.Values.Concat(PtBrDoJogo.Values).Concat(EnDoTulmar.Values)) _deEs.Remove(valor);
+        return _deEs;
+    }
+
+    static string NoIdioma(string pt, string en, string es) => Atual switch { Idioma.En => en, Idioma.Es => es, _ => pt };
+
+    static string? EmIngles(string pt)
+    {
+        if (EnDoTulmar.TryGetValue(pt, out var en)) return en;
+        if (PelaTabela(TabelaEn(), pt) is { } frase) return frase;
+        return Volta().ParaIngles.TryGetValue(pt, out en) ? EnDoTulmar.GetValueOrDefault(en, en) : null;
+    }
+
+    static MaoDupla Volta()
+    {
+        if (_volta is not null) return _volta;
+
+        _volta = new MaoDupla(Inverter(PtBr.Concat(PtBrDoJogo)), Inverter(EnDoTulmar));
+        // "Paused" is shown as "Menu", but not every "Menu" is a pause.
+        _volta.ParaIngles.Remove("Menu");
+        return _volta;
+    }
+
+    static Dictionary<string, string> Inverter(IEnumerable<KeyValuePair<string, string>> pares)
+    {
+        var inverso = new Dictionary<string, string>();
+        foreach (var (chave, valor) in pares)
+            if (chave != valor) inverso.TryAdd(valor, chave);
+        return inverso;
+    }
+}
