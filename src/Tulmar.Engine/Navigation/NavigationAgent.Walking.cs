@@ -54,10 +54,11 @@ public sealed partial class NavigationAgent
         const float CornerReach = 0.7f;
 
         float stride = MathF.Max(Speed * seconds, Arrived);
-        while (_next < _corners.Count - 1 && (_corners[_next] - Feet).Flat.Length() is var distance && distance < MathF.Max(CornerReach, stride)
-            && (distance < stride || Navigation.Surface.Sees(Spot, Feet, _corners[_next + 1])))
+        for (; _next < _corners.Count - 1; _next++)
         {
-            _next++;
+            float distance = (_corners[_next] - Feet).Flat.Length();
+            bool passed = distance < stride || (distance < CornerReach && Navigation.Surface.Sees(Spot, Feet, _corners[_next + 1]));
+            if (!passed) break;
         }
 
         float left = RemainingDistance - StoppingDistance;

@@ -26,7 +26,7 @@ public sealed partial class NavigationAgent : Component
     [Transient]
     public Vector3 Velocity { get; private set; }
 
-    /// <summary>True from <see cref="SetDestination"/> until a path is found. Meanwhile the agent follows the old one.</summary>
+    /// <summary>True from <see cref="SetDestination"/> until a path is found. Meanwhile the agent walks on.</summary>
     [Transient]
     public bool PathPending { get; private set; }
 
@@ -80,6 +80,16 @@ public sealed partial class NavigationAgent : Component
         Velocity = Vector3.Zero;
         Settle(found);
         return true;
+    }
+
+    /// <summary>Rather than stand while others' searches run, an idle agent heads straight for its destination.</summary>
+    internal void SetOffMeanwhile()
+    {
+        if (RemainingDistance > StoppingDistance + Navigation.AgentRadius) return;
+
+        _corners.Clear();
+        _corners.Add(Destination);
+        _next = 0;
     }
 
     internal void Answer(Vector3 destination, List<Vector3> corners, PathStatus status)

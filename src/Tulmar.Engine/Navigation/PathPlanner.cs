@@ -22,7 +22,10 @@ sealed class PathPlanner(WalkableSurface surface)
         long limit = surface.Work + WorkPerFrame / 2;
         while (surface.Work < limit && _asking.TryDequeue(out var agent))
         {
-            if (!AnswerAtOnce(agent, out _, out _)) _hindered.Enqueue(agent);
+            if (AnswerAtOnce(agent, out _, out _)) continue;
+
+            agent.SetOffMeanwhile();
+            _hindered.Enqueue(agent);
         }
 
         limit += WorkPerFrame / 2;

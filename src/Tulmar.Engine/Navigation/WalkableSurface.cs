@@ -39,7 +39,7 @@ sealed class WalkableSurface
         return false;
     }
 
-    /// <summary>Walks straight from a point of a spot towards another. False when an edge is in the way; the spot is the last reached.</summary>
+    /// <summary>Walks a straight line from a spot. False when an edge is in the way; the spot is then the last reached.</summary>
     public bool Walk(ref Spot spot, Vector3 from, Vector3 to)
     {
         int targetX = Spot.CellOf(to.X), targetZ = Spot.CellOf(to.Z);
@@ -56,7 +56,8 @@ sealed class WalkableSurface
         return true;
     }
 
-    public bool Sees(Spot from, Vector3 start, Vector3 end) => Walk(ref from, start, end) && MathF.Abs(from.Y - end.Y) <= Navigation.StepHeight;
+    public bool Sees(Spot from, Vector3 start, Vector3 end) =>
+        Walk(ref from, start, end) && MathF.Abs(from.Y - end.Y) <= Navigation.StepHeight;
 
     /// <summary>The height under a point of a spot, blended with its neighbours so that slopes and stairs are smooth.</summary>
     public float HeightAt(Spot spot, Vector3 point)

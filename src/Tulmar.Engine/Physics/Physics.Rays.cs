@@ -22,8 +22,8 @@ public static partial class Physics
         return CopyNearestFirst(results);
     }
 
-    public static bool Linecast(Vector3 from, Vector3 to, out RayHit hit, int mask = Layers.SeenByRays, Triggers triggers = Triggers.Ignore) =>
-        Raycast(from, to - from, out hit, Vector3.Distance(from, to), mask, triggers);
+    public static bool Linecast(Vector3 from, Vector3 to, out RayHit hit, int mask = Layers.SeenByRays,
+        Triggers triggers = Triggers.Ignore) => Raycast(from, to - from, out hit, Vector3.Distance(from, to), mask, triggers);
 
     public static bool Linecast(Vector3 from, Vector3 to, int mask = Layers.SeenByRays, Triggers triggers = Triggers.Ignore) =>
         Linecast(from, to, out _, mask, triggers);

@@ -86,7 +86,7 @@ public sealed partial class RigidBody : Component
         AddTorque(torque, kind is ForceKind.Force or ForceKind.Acceleration ? ForceKind.Force : ForceKind.Impulse);
     }
 
-    /// <summary>A push away from a blast that fades to nothing at its radius; <paramref name="lift"/> aims it as from that far lower.</summary>
+    /// <summary>A blast that fades to nothing at its radius; <paramref name="lift"/> aims it as from that far lower.</summary>
     public void AddExplosionForce(float force, Vector3 center, float radius, float lift = 0, ForceKind kind = ForceKind.Force)
     {
         var away = WorldCenterOfMass - center;

@@ -72,37 +72,43 @@ sealed partial class Simulation
 
     void Touch(in Convex obstacle, in Convex shape)
     {
-        if (shape.Kind == ConvexKind.Box && obstacle.Kind == ConvexKind.Triangle && obstacle.Owner is TerrainCollider)
-        {
-            TouchGroundWithCorners(obstacle, shape);
-            return;
-        }
+        if (obstacle.Kind == ConvexKind.Triangle && TouchFront(obstacle, shape)) return;
 
         var gap = shape.GapTo(obstacle);
         if (gap.Distance > ContactMargin) return;
 
-        if (shape.Kind == ConvexKind.Capsule)
-        {
-            // Both ends too: on one point alone a lying capsule would rock.
-            Register(obstacle, shape, gap);
-            if (shape.A == shape.B) return;
+        // A triangle's back holds nothing: a limb that was dragged through must be able to come out again.
+        if (obstacle.Kind == ConvexKind.Triangle && Vector3.Dot(gap.Normal, obstacle.FaceNormal) < 0.1f) return;
 
-            Register(obstacle, shape, Convex.Sphere(shape.A, shape.Radius).GapTo(obstacle));
-            Register(obstacle, shape, Convex.Sphere(shape.B, shape.Radius).GapTo(obstacle));
-        }
-        else if (obstacle.Kind == ConvexKind.Capsule) Register(obstacle, shape, gap);
-        else TouchFaces(obstacle, shape, gap);
+        Register(obstacle, shape, gap);
+        if (shape.Kind == ConvexKind.Box && obstacle.Kind != ConvexKind.Capsule) TouchFaces(obstacle, shape, gap);
+        if (shape.Kind != ConvexKind.Capsule || shape.A == shape.B || obstacle.Kind == ConvexKind.Triangle) return;
+
+        // Both ends too: on one point alone a lying capsule would rock.
+        Register(obstacle, shape, Convex.Sphere(shape.A, shape.Radius).GapTo(obstacle));
+        Register(obstacle, shape, Convex.Sphere(shape.B, shape.Radius).GapTo(obstacle));
     }
 
-    void TouchGroundWithCorners(in Convex ground, in Convex box)
+    /// <summary>Rests a box's corners or a capsule's ends on the face of a triangle. False when none lies on it.</summary>
+    bool TouchFront(in Convex triangle, in Convex shape)
     {
-        var normal = ground.FaceNormal;
-        for (int i = 0; i < 8; i++)
+        // Nothing belongs under the terrain, but deep behind a mesh's face may be beside it, or through a thin wall.
+        float deepest = triangle.Owner is TerrainCollider ? float.MaxValue : MathF.Max(shape.Radius, 0.03f);
+        var normal = triangle.FaceNormal;
+        int points = shape.Kind == ConvexKind.Box ? 4 : shape.A == shape.B ? 1 : 2;
+        bool touched = false;
+        for (int i = 0; i < points; i++)
         {
-            var corner = box.Corner(i);
-            float height = Vector3.Dot(corner - ground.A, normal);
-            if (Closest.IsOverTriangle(corner, ground, Vector3.Up)) Register(ground, box, new Gap(height, normal, corner - normal * height));
+            var point = shape.Kind == ConvexKind.Box ? shape.FaceCorner(-normal, i) : i == 0 ? shape.A : shape.B;
+            float height = Vector3.Dot(point - triangle.A, normal);
+            float gap = height - shape.Radius;
+            if (gap > ContactMargin || !Closest.IsOverTriangle(point, triangle, normal)) continue;
+            if (gap < -deepest) return false;
+
+            Register(triangle, shape, new Gap(gap, normal, point - normal * height));
+            touched = true;
         }
+        return touched;
     }
 
     void TouchFaces(in Convex obstacle, in Convex shape, Gap gap)
@@ -112,8 +118,6 @@ sealed partial class Simulation
         var manifold = default(CollisionManifold);
         manifold.BuildManifold(obstacle.Moved(-origin), shape.Moved(-origin), JQuaternion.Identity, JQuaternion.Identity,
             JVector.Zero, JVector.Zero, point, point + gap.Normal * gap.Distance, gap.Normal);
-
-        Register(obstacle, shape, gap);
         for (int i = 0; i < manifold.Count; i++)
         {
             Vector3 onObstacle = manifold.ManifoldA[i], onShape = manifold.ManifoldB[i];

@@ -106,7 +106,7 @@ sealed partial class Simulation : IDisposable
         _changes.Clear();
     }
 
-    /// <summary>Holds a fast body back at the first fixed thing in its way, a little inside, so that the next step finds the contact.</summary>
+    /// <summary>Stops a fast body a little inside the first fixed thing in its way, so that the next step finds the contact.</summary>
     void StopAtFirstImpact(RigidBody body)
     {
         const float Bite = 0.02f;
@@ -125,6 +125,7 @@ sealed partial class Simulation : IDisposable
             foreach (var piece in _pieces)
             {
                 if (piece.Owner.Body?.Solid is not null || !collider.Meets(piece.Owner)) continue;
+                if (piece.Kind == ConvexKind.Triangle && Vector3.Dot(direction, piece.FaceNormal) >= 0) continue;
 
                 if (core.GapTo(piece).Distance > Bite / 4)
                 {

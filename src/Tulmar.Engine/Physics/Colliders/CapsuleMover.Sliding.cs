@@ -133,7 +133,21 @@ public sealed partial class CapsuleMover
             }
             if (deepest.Normal == Vector3.Zero) break;
 
-            at += deepest.Normal * (Skin - deepest.Distance);
+            at = AboveTerrain(at + deepest.Normal * (Skin - deepest.Distance));
+        }
+        return at;
+    }
+
+    /// <summary>Whatever is built on top of a walker, the way out is never through the terrain.</summary>
+    Vector3 AboveTerrain(Vector3 at)
+    {
+        foreach (var piece in Around)
+        {
+            if (piece is { Kind: ConvexKind.Triangle, Owner: TerrainCollider }
+                && piece.Raycast(at, Vector3.Up, Height * 2, out float depth, out _, backFaces: true))
+            {
+                return at + Vector3.Up * depth;
+            }
         }
         return at;
     }
@@ -141,16 +155,20 @@ public sealed partial class CapsuleMover
     /// <summary>How far the capsule gets, and what stops it.</summary>
     float Sweep(Vector3 at, Vector3 direction, float length, out RayHit hit)
     {
+        // Only what comes this far into the skin is in the way: the seams of a floor or a wall are not.
+        const float Give = 0.002f;
+
         hit = default;
         var capsule = CapsuleAt(at);
         foreach (var piece in Around)
         {
-            if (!capsule.Sweep(piece, direction, length, Skin, out float distance, out var gap) || distance >= length) continue;
+            if (!capsule.Sweep(piece, direction, length, Skin - Give, out float distance, out var gap) || distance >= length) continue;
 
             length = distance;
-            hit = new RayHit(piece.Owner, gap.Point, gap.Normal, distance);
+            float toFullSkin = (Skin - gap.Distance) / -Vector3.Dot(direction, gap.Normal);
+            hit = new RayHit(piece.Owner, gap.Point, gap.Normal, MathF.Max(0, distance - toFullSkin));
         }
-        return length;
+        return hit.Normal == Vector3.Zero ? length : hit.Distance;
     }
 
     /// <summary>The capsule rests a skin above the feet, so that the feet themselves are on the ground.</summary>

@@ -5,7 +5,9 @@ namespace Tulmar.Engine;
 /// <summary>The triangles of a mesh, as a shell. On a moving body it collides as the box around the mesh.</summary>
 public sealed class MeshCollider : Collider
 {
-    static readonly ConditionalWeakTable<Vector3[], TriangleTree> Trees = [];
+    sealed record Baked(int Version, TriangleTree Tree);
+
+    static readonly ConditionalWeakTable<Mesh, Baked> Trees = [];
     static readonly List<int> Found = [];
 
     [Transient] TriangleTree? _tree;
@@ -19,7 +21,6 @@ public sealed class MeshCollider : Collider
         get;
         set
         {
-            if (value is not null && value == field) Trees.Remove(value.Positions);
             (field, _tree) = (value, null);
             MarkStale();
             Body?.Reshape();
@@ -48,7 +49,8 @@ public sealed class MeshCollider : Collider
         int triangle = _tree.Raycast(origin, Vector3.TransformNormal(ray.Direction, _toLocal), ray.BackFaces, ref distance, ref normal);
         if (triangle < 0) return false;
 
-        hit = new RayHit(this, ray.At(distance), Vector3.TransformNormal(normal, Matrix4x4.Transpose(_toLocal)).Normalized, distance, triangle);
+        normal = Vector3.TransformNormal(normal, Matrix4x4.Transpose(_toLocal)).Normalized;
+        hit = new RayHit(this, ray.At(distance), normal, distance, triangle);
         return true;
     }
 
@@ -62,7 +64,7 @@ public sealed class MeshCollider : Collider
         foreach (int index in Found)
         {
             var local = _tree[index];
-            var (a, b, c) = (Vector3.Transform(local.A, _toWorld), Vector3.Transform(local.B, _toWorld), Vector3.Transform(local.C, _toWorld));
+            var (a, b, c) = (Object.PointToWorld(local.A), Object.PointToWorld(local.B), Object.PointToWorld(local.C));
             var triangle = _mirrored ? Convex.Triangle(a, c, b) : Convex.Triangle(a, b, c);
             if (triangle.Extent.Touches(extent)) pieces.Add(triangle.Of(this, index));
         }
@@ -78,7 +80,16 @@ public sealed class MeshCollider : Collider
             return Extent.Between(Object.Position, Object.Position);
         }
 
-        _tree ??= Trees.GetOrAdd(mesh.Positions, static (positions, mesh) => new TriangleTree(positions, mesh.Triangles), mesh);
+        _tree ??= TreeOf(mesh);
         return _tree.Extent.Transformed(_toWorld);
+    }
+
+    static TriangleTree TreeOf(Mesh mesh)
+    {
+        if (Trees.TryGetValue(mesh, out var baked) && baked.Version == mesh.Version) return baked.Tree;
+
+        baked = new Baked(mesh.Version, new TriangleTree(mesh.Positions, mesh.Triangles));
+        Trees.AddOrUpdate(mesh, baked);
+        return baked.Tree;
     }
 }

@@ -22,7 +22,8 @@ public sealed partial class TerrainCollider
 
             foreach (int tree in plot)
             {
-                if (TryTrunk(data, tree, out var trunk) && trunk.Raycast(ray.Origin, ray.Direction, ray.Length, out float distance, out var facing))
+                if (TryTrunk(data, tree, out var trunk)
+                    && trunk.Raycast(ray.Origin, ray.Direction, ray.Length, out float distance, out var facing))
                 {
                     (ray, normal) = (ray with { Length = distance }, facing);
                 }

@@ -92,7 +92,8 @@ public sealed partial class TerrainCollider : Collider
 
             for (int half = 0; half < 2; half++)
             {
-                if (Triangle(data, x, z, half).Raycast(start, ray.Direction, ray.Length - skipped, out float distance, out var facing, ray.BackFaces))
+                var triangle = Triangle(data, x, z, half);
+                if (triangle.Raycast(start, ray.Direction, ray.Length - skipped, out float distance, out var facing, ray.BackFaces))
                 {
                     (ray, normal) = (ray with { Length = skipped + distance }, facing);
                 }

@@ -84,7 +84,7 @@ partial struct Convex
             var outwards = HalfSize - Vector3.MinNative(p, q);
             var backwards = HalfSize + Vector3.MaxNative(p, q);
             var depths = Vector3.MinNative(outwards, backwards);
-            int axis = depths.X < depths.Y ? (depths.X < depths.Z ? 0 : 2) : (depths.Y <= depths.Z ? 1 : 2);
+            int axis = LargestAxis(-depths);
             normal = Vector3.Zero.WithElement(axis, outwards[axis] <= backwards[axis] ? 1 : -1);
             onBox = onBox.WithElement(axis, HalfSize[axis] * normal[axis]);
             apart = -depths[axis];

@@ -3,7 +3,8 @@ namespace Tulmar.Engine;
 partial struct Convex
 {
     /// <summary>Where a ray enters. One that starts inside misses; so does one that meets a triangle's back, unless asked for.</summary>
-    public readonly bool Raycast(Vector3 origin, Vector3 direction, float length, out float distance, out Vector3 normal, bool backFaces = false)
+    public readonly bool Raycast(Vector3 origin, Vector3 direction, float length, out float distance, out Vector3 normal,
+        bool backFaces = false)
     {
         normal = default;
         distance = Kind switch
@@ -25,7 +26,7 @@ partial struct Convex
         var facing = Vector3.CopySign(HalfSize, along);
         var near = (-facing - start) * reciprocal;
         var far = (facing - start) * reciprocal;
-        int axis = near.X > near.Y ? (near.X > near.Z ? 0 : 2) : (near.Y > near.Z ? 1 : 2);
+        int axis = LargestAxis(near);
         float enter = near[axis];
         if (enter < 0 || enter > far.X || enter > far.Y || enter > far.Z) return Miss;
 

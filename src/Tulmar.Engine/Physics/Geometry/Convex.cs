@@ -63,12 +63,16 @@ partial struct Convex : ISupportMappable
 
     public readonly Convex Of(Collider owner, int index) => this with { Owner = owner, Index = index };
 
-    /// <summary>One of a box's eight corners.</summary>
-    public readonly Vector3 Corner(int index)
+    /// <summary>One of the four corners of the box's face that looks most along a direction.</summary>
+    public readonly Vector3 FaceCorner(Vector3 direction, int index)
     {
-        var signs = new Vector3((index & 1) * 2 - 1, (index & 2) - 1, (index & 4) / 2 - 1);
-        return A + Vector3.Transform(HalfSize * signs, Rotation);
+        var along = ToBox(direction);
+        int axis = LargestAxis(Vector3.Abs(along));
+        var signs = along.WithElement((axis + 1) % 3, (index & 1) * 2 - 1).WithElement((axis + 2) % 3, (index & 2) - 1);
+        return A + Vector3.Transform(Vector3.CopySign(HalfSize, signs), Rotation);
     }
+
+    public static int LargestAxis(Vector3 v) => v.X > v.Y ? (v.X > v.Z ? 0 : 2) : (v.Y >= v.Z ? 1 : 2);
 
     public readonly void GetCenter(out JVector point) => point = Center;
 

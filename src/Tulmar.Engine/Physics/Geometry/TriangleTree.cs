@@ -78,8 +78,7 @@ sealed class TriangleTree
         nodes.Add(default);
         if (count > LeafSize)
         {
-            var size = extent.Size;
-            int axis = size.X > size.Y ? (size.X > size.Z ? 0 : 2) : (size.Y > size.Z ? 1 : 2);
+            int axis = Convex.LargestAxis(extent.Size);
             for (int i = first; i < first + count; i++) keys[i] = this[_order[i]].Center[axis];
             Array.Sort(keys, _order, first, count);
             Split(nodes, keys, first, count / 2);

@@ -1,0 +1,133 @@
+namespace Tulmar.Engine.Tests;
+
+public class NavigationTests : PhysicsFixture
+{
+    static NavigationAgent Send(Vector3 from, Vector3 to)
+    {
+        var agent = Put(new NavigationAgent { Speed = 3.2f }, from);
+        Assert.True(agent.SetDestination(to));
+        return agent;
+    }
+
+    void Arrive(NavigationAgent agent, double limit = 15) =>
+        Host.RunUntil(() => !agent.PathPending && agent.RemainingDistance < 0.15f, limit);
+
+    [Theory, InlineData(false, 0), InlineData(true, 45), InlineData(false, 17), InlineData(true, 110)]
+    public void Finds_the_doorway_and_climbs_the_stairs(bool mesh, float yaw)
+    {
+        Floor(mesh);
+        Doorway(mesh, yaw + 180);
+        Stairs(0.25f, 0.25f, mesh, yaw);
+        var turn = Quaternion.FromYaw(yaw);
+        var upstairs = Far + turn * new Vector3(0, 3, 9);
+        var agent = Send(Far + turn * new Vector3(6, 0, -6), upstairs);
+
+        Host.RunUntil(() =>
+        {
+            Assert.False(Physics.CheckSphere(agent.Position + Vector3.Up, 0.1f));
+            return !agent.PathPending && agent.RemainingDistance < 0.15f;
+        }, 10);
+        Assert.Equal(PathStatus.Complete, agent.PathStatus);
+        Near(upstairs, agent.Position, 0.2f);
+    }
+
+    [Fact]
+    public void Crosses_hills_around_trunks_with_its_feet_on_the_ground()
+    {
+        var land = Land(Hills, new Vector3(0, Hills(0, 10), 10));
+        var agent = Send(Far, At(0, Hills(0, 50), 50));
+        Host.RunUntil(() =>
+        {
+            Assert.Equal(GroundAt(land, agent.Position), agent.Position.Y, 0.1);
+            Assert.True((agent.Position - At(0, 0, 10)).Flat.Length() > 0.5f);
+            return agent.Position.Z > Far.Z + 49.8f;
+        }, 18);
+    }
+
+    [Fact]
+    public void An_obstacle_closes_a_way_and_its_removal_opens_it()
+    {
+        Floor();
+        Doorway();
+        var agent = Send(At(0, 0, -3), At(0, 0, 6));
+        Host.Step(10);
+        var gate = Put(new NavigationObstacle { Size = new Vector3(2, 2.5f, 0.45f) }, At(0, 1.25f, 3.1f));
+
+        Arrive(agent);
+        Assert.Equal(PathStatus.Partial, agent.PathStatus);
+        Assert.InRange(agent.Position.Z - Far.Z, 2, 2.8f);
+
+        gate.Object.DestroyNow();
+        agent.SetDestination(At(0, 0, 6));
+        Arrive(agent);
+        Near(At(0, 0, 6), agent.Position, 0.2f);
+
+        agent.SetDestination(At(500, 0, 0));
+        Arrive(agent, 1);
+        Assert.Equal(PathStatus.Invalid, agent.PathStatus);
+    }
+
+    [Fact]
+    public void Sampling_finds_the_nearest_floor_as_the_world_is_now()
+    {
+        Floor();
+        Assert.True(Navigation.SamplePosition(At(0.3f, 1, 0), 2, out var point));
+        Near(At(0.3f, 0, 0), point);
+        Assert.False(Navigation.SamplePosition(At(40, 0, 0), 6, out _));
+        Assert.True(Navigation.SamplePosition(At(60, 0, 0), 60, out _));
+
+        Block(new(-2, -0.5f, -2), new(2, 4, 2), mesh: true);
+        Assert.True(Navigation.SamplePosition(At(1, 0, 0), 3, out point));
+        Near(At(2.3f, 0, 0), point, 0.15f);
+    }
+
+    [Fact]
+    public void A_crowd_squeezes_through_a_door_and_keeps_apart()
+    {
+        Floor();
+        Doorway();
+        var agents = Enumerable.Range(0, 12).Select(i => Send(At(i % 4, 0, -i / 4), At(-4, 0, 8))).ToArray();
+
+        Host.Run(12);
+        Assert.All(agents, agent => Near(At(-4, 0, 8), agent.Position, 2));
+        Assert.All(agents, agent => Assert.Single(agents, other => Vector3.Distance(agent.Position, other.Position) < 0.25f));
+    }
+
+    [Fact]
+    public void Goes_round_a_long_wall_and_gives_up_on_a_closed_pen_without_stalling_others()
+    {
+        Land((_, _) => 0);
+        Block(new(-20, 0, 3), new(20, 3, 3.3f));
+        for (int side = 0; side < 4; side++) Block(new(-2, 0, 1.5f), new(2, 3, 2), yaw: side * 90);
+        var besiegers = Enumerable.Range(0, 10).Select(i => Send(At(i * 2 - 10, 0, -10), Far)).ToArray();
+        var stroller = Send(At(30, 0, 0), At(40, 0, 0));
+        var hiker = Send(At(5, 0, 0), At(5, 0, 8));
+
+        Host.RunUntil(() => !stroller.PathPending, 0.5);
+        Host.RunUntil(() => besiegers.All(agent => agent.Velocity != Vector3.Zero), 0.5);
+        Arrive(hiker, 16);
+        Near(At(5, 0, 8), hiker.Position, 0.2f);
+        Assert.All(besiegers, agent => Assert.Equal(PathStatus.Partial, agent.PathStatus));
+        Assert.All(besiegers, agent => Near(Far, agent.Position, 4));
+    }
+
+    [Fact]
+    public void Stops_resumes_and_warps()
+    {
+        Floor();
+        var agent = Send(Far, At(20, 0, 0));
+        Host.Run(1);
+        agent.IsStopped = true;
+        Host.Run(1);
+        Assert.True(agent.Velocity == Vector3.Zero && agent.RemainingDistance > 16);
+        Near(Vector3.Right, agent.Object.Forward);
+
+        agent.IsStopped = false;
+        Host.Run(1);
+        Assert.True(agent.RemainingDistance < 15);
+        Assert.False(agent.Warp(At(100, 0, 0)));
+        Assert.True(agent.Warp(At(-5, 1, 0)));
+        Host.Run(1);
+        Near(At(-5, 0, 0), agent.Position);
+    }
+}

@@ -1,0 +1,132 @@
+namespace Tulmar.Engine.Tests;
+
+public class QueryTests : PhysicsFixture
+{
+    static Collider Shape(string kind) => Put<Collider>(kind switch
+    {
+        "box" => new BoxCollider(),
+        "sphere" => new SphereCollider(),
+        "capsule" => new CapsuleCollider(),
+        _ => new MeshCollider { Mesh = Primitives.Cube },
+    }, At(0, 0, 5));
+
+    [Theory, InlineData("box"), InlineData("sphere"), InlineData("capsule"), InlineData("mesh")]
+    public void Every_query_meets_a_scaled_shape_at_its_surface(string kind)
+    {
+        var collider = Shape(kind);
+        collider.Object.LocalScale = new Vector3(2);
+
+        Assert.True(Physics.Raycast(At(0, 0, -400), Vector3.Forward * 3, out var hit));
+        Assert.Same(collider, hit.Collider);
+        Near(At(0, 0, 4), hit.Point);
+        Near(Vector3.Back, hit.Normal);
+        Assert.False(Physics.Raycast(At(0, 0, 5), Vector3.Forward, out _));
+        Assert.False(Physics.Linecast(Far, At(0, 0, 3.99f)));
+
+        Assert.True(Physics.SphereCast(At(0, 0, -20), 0.5f, Vector3.Forward, out hit));
+        Assert.Equal(23.5, hit.Distance, 0.005);
+        Near(At(0, 0, 4), hit.Point);
+        Assert.True(Physics.CapsuleCast(At(-3, 0, 0), At(3, 0, 0), 0.5f, Vector3.Forward, out hit));
+        Assert.Equal(3.5, hit.Distance, 0.005);
+        Assert.True(Physics.BoxCast(Far, new Vector3(0.5f), Quaternion.FromYaw(45), Vector3.Forward, out hit));
+        Assert.Equal(4 - MathF.Sqrt(0.5f), hit.Distance, 0.005);
+
+        Assert.True(Physics.CheckSphere(At(0, 0, 3.55f), 0.5f));
+        Assert.False(Physics.CheckSphere(At(0, 0, 3.45f), 0.5f));
+        Assert.True(Physics.CheckBox(At(0, 0, 3.35f), new Vector3(0.5f), Quaternion.FromYaw(45)));
+        Assert.False(Physics.CheckBox(At(0, 0, 3.35f), new Vector3(0.5f), Quaternion.Identity));
+
+        Assert.True(Physics.Penetration(Put(new CapsuleCollider(), At(0, 0, 3.7f)), collider, out var way, out float depth));
+        Near(Vector3.Back * 0.2f, way * depth);
+    }
+
+    [Fact]
+    public void The_very_next_query_sees_every_change()
+    {
+        var box = Put(new BoxCollider(), At(0, 0, 5));
+        var parent = new SceneObject("Parent");
+        box.Object.SetParent(parent);
+        bool Struck(int mask = 1, Triggers triggers = Triggers.Ignore) => Physics.Raycast(Far, Vector3.Forward, out _, 10, mask, triggers);
+
+        Assert.True(Struck());
+        parent.Position = Vector3.Right * 3;
+        Assert.False(Struck());
+        box.Size = new Vector3(7, 1, 1);
+        Assert.True(Struck());
+        parent.SetActive(false);
+        Assert.False(Struck());
+        parent.SetActive(true);
+        box.Object.Layer = Layers.PenetrableMetal;
+        Assert.False(Struck());
+        Assert.True(Struck(1 << 31));
+        box.IsTrigger = true;
+        Assert.False(Struck(~0));
+        Assert.True(Struck(~0, Triggers.Hit));
+
+        var copy = box.Copy(At(0, 0, 2), Quaternion.Identity);
+        box.Object.DestroyNow();
+        Assert.True(Physics.Raycast(Far, Vector3.Forward, out var hit, 10, ~0, Triggers.Hit));
+        Assert.Same(copy, hit.Collider);
+    }
+
+    [Fact]
+    public void A_full_buffer_keeps_the_nearest_hits()
+    {
+        foreach (int z in new[] { 9, 3, 12, 0, 6 }) Put(new BoxCollider(), At(0, 0, z));
+        var hits = new RayHit[3];
+
+        Assert.Equal(3, Physics.RaycastAll(Far, Vector3.Forward, hits));
+        Assert.Equal([2.5f, 5.5f, 8.5f], hits.Select(hit => hit.Distance));
+        Assert.Equal(3, Physics.SphereCastAll(Far, 0.5f, Vector3.Forward, hits));
+        Assert.Equal([0, 2, 5], hits.Select(hit => hit.Distance));
+        Assert.Equal(3, Physics.OverlapSphere(Far, 50, new Collider[3]));
+    }
+
+    [Fact]
+    public void No_ray_slips_through_the_terrain()
+    {
+        var land = Land(Hills);
+        var rng = new Rng(1);
+        for (int i = 0; i < 5000; i++)
+        {
+            // Whole coordinates lie on the edges between triangles.
+            var target = i % 2 == 0 ? At(rng.Range(-50, 50), 0, rng.Range(-50, 50)) : At(rng.Spread(50), 0, rng.Spread(50));
+            target.Y = GroundAt(land, target);
+            var from = target + (i % 4 < 2 ? Vector3.Up * 300 : new Vector3(rng.Spread(20), 30, rng.Spread(20)));
+            Assert.True(Physics.Raycast(from, target - from, out var hit));
+            Near(target, hit.Point, 0.01f);
+        }
+    }
+
+    [Fact]
+    public void A_trunk_reports_the_terrain_until_it_is_felled()
+    {
+        var land = Land((_, _) => 0, new Vector3(0, 0, 32));
+
+        Assert.True(Physics.Raycast(At(0, 1, 0), Vector3.Forward, out var hit));
+        Assert.Same(land, hit.Collider);
+        Near(At(0, 1, 31.6f), hit.Point);
+        Assert.True(Physics.CheckSphere(At(0.5f, 2, 32), 0.2f));
+
+        land.Data!.SetTree(0, land.Data.GetTree(0) with { WidthScale = 0 });
+        Assert.False(Physics.Raycast(At(0, 1, 0), Vector3.Forward, out _));
+    }
+
+    [Fact]
+    public void Non_finite_input_is_refused_with_a_log_line()
+    {
+        Floor();
+        var nan = new Vector3(float.NaN);
+        var body = Put(new SphereCollider(), At(0, 0.5f, 0)).Object.Add<RigidBody>();
+        Put(new BoxCollider { Size = nan }, Far);
+
+        Assert.False(Physics.Raycast(nan, Vector3.Down, out _));
+        Assert.False(Physics.SphereCast(Far, float.PositiveInfinity, Vector3.Down, out _));
+        Assert.False(Physics.CheckSphere(nan, 1));
+        body.AddForceAt(nan, Far, ForceKind.Impulse);
+        Host.Run(0.5);
+
+        Near(At(0, 0.5f, 0), body.Position, 0.02f);
+        Assert.True(Host.Logged("non-finite query") && Host.Logged("non-finite force") && Host.Logged("non-finite pose or size"));
+    }
+}

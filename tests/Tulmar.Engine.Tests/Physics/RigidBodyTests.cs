@@ -1,0 +1,174 @@
+namespace Tulmar.Engine.Tests;
+
+public class RigidBodyTests : PhysicsFixture
+{
+    sealed class Witness : Component, ITriggerListener, ICollisionListener
+    {
+        public readonly List<string> Triggers = [];
+        public readonly List<Collision> Collisions = [];
+
+        public void OnTriggerEntered(Collider other) => Triggers.Add("in");
+
+        public void OnTriggerExited(Collider other) => Triggers.Add("out");
+
+        public void OnCollision(in Collision collision) => Collisions.Add(collision);
+    }
+
+    static RigidBody Drop(Collider collider, Vector3 position) => Put(collider, position, Layers.Dynamic).Object.Add<RigidBody>();
+
+    static Collider Ground(string kind) => kind == "terrain" ? Land((_, _) => 0) : Floor(kind == "mesh");
+
+    [Theory, InlineData("box"), InlineData("mesh"), InlineData("terrain")]
+    public void Tumbling_things_come_to_rest_and_fall_again_when_the_ground_goes(string kind)
+    {
+        var ground = Ground(kind);
+        var rng = new Rng(5);
+        var bodies = Enumerable.Range(0, 12).Select(i => Drop((i % 3) switch
+        {
+            0 => new BoxCollider { Size = new Vector3(0.6f), Center = Vector3.Up },
+            1 => new BoxCollider { Size = new Vector3(0.05f, 0.2f, 0.9f) },
+            _ => new CapsuleCollider { Radius = 0.1f, Height = 0.8f },
+        }, At(i * 4 - 24, 4, 0))).ToArray();
+        foreach (var body in bodies) (body.Rotation, body.AngularVelocity, body.AngularDamping) = (rng.Rotation(), rng.InSphere() * 5, 1);
+
+        Host.RunUntil(() => bodies.All(body => body.IsSleeping), 12);
+        Assert.All(bodies, body => Assert.Equal(Far.Y, body.Require<Collider>().Bounds.Min.Y, 0.025));
+        ground.Enabled = false;
+        Host.Run(1);
+        Assert.All(bodies, body => Assert.True(body.WorldCenterOfMass.Y < Far.Y - 3));
+    }
+
+    [Fact]
+    public void Boxes_stack()
+    {
+        Floor();
+        var boxes = Enumerable.Range(0, 3).Select(i => Drop(new BoxCollider(), At(i * 0.1f, 0.6f + i * 1.1f, 0))).ToArray();
+
+        Host.RunUntil(() => boxes.All(box => box.IsSleeping), 5);
+        Near(At(0.2f, 2.5f, 0), boxes[2].Position, 0.06f);
+    }
+
+    [Theory, InlineData(false), InlineData(true)]
+    public void A_grenade_bounces_off_a_thin_wall_and_reports_it_once(bool mesh)
+    {
+        var wall = Block(new(-5, -5, 10), new(5, 5, 10.02f), mesh);
+        var rubber = wall.Material = new PhysicsMaterial("Rubber", bounciness: 0.5f);
+        var grenade = Drop(new SphereCollider { Radius = 0.04f, Material = rubber }, Far);
+        var witness = grenade.Object.Add<Witness>();
+        (grenade.UseGravity, grenade.Velocity) = (false, Vector3.Forward * 60);
+
+        Host.Run(0.5);
+        Near(Vector3.Back * 30, grenade.Velocity, 2);
+        var collision = Assert.Single(witness.Collisions);
+        Assert.Same(wall, collision.Collider);
+        Near(Vector3.Back, collision.Normal);
+        Near(Vector3.Back * 60, collision.RelativeVelocity, 0.1f);
+    }
+
+    [Theory, InlineData(ForceKind.Force, 0.5f), InlineData(ForceKind.Acceleration, 2), InlineData(ForceKind.Impulse, 25)]
+    [InlineData(ForceKind.VelocityChange, 100)]
+    public void A_push_counts_by_its_kind(ForceKind kind, float speed)
+    {
+        var body = Put(new RigidBody { Mass = 4, UseGravity = false }, Far);
+        body.AddForce(Vector3.Right * 100, kind);
+
+        Host.Run(0.2);
+        Near(Vector3.Right * speed, body.Velocity);
+    }
+
+    [Fact]
+    public void Moves_evenly_between_steps_and_obeys_teleports_and_the_kinematic_switch()
+    {
+        var body = Put(new RigidBody { UseGravity = false, Velocity = Vector3.Right * 6 }, Vector3.Zero);
+        Host.Step(5);
+        for (int frame = 0; frame < 10; frame++)
+        {
+            float before = body.Position.X;
+            Host.Step();
+            Assert.Equal(0.1, body.Position.X - before, 0.001);
+        }
+
+        body.Position = Far;
+        Host.Run(1);
+        Near(At(6, 0, 0), body.Position, 0.2f);
+        var held = body.Position;
+        body.IsKinematic = true;
+        body.AddForce(Vector3.Up, ForceKind.Impulse);
+        Host.Run(1);
+        Assert.Equal(held, body.Position);
+    }
+
+    [Fact]
+    public void A_trigger_stops_nothing_and_reports_each_visit()
+    {
+        var zone = Put(new BoxCollider { IsTrigger = true }, Far, Layers.Trigger).Object.Add<Witness>();
+        var ball = Drop(new SphereCollider(), At(0, 2, 0)).Object.Add<Witness>();
+        Host.Run(1.5);
+        Assert.Equal(["in", "out"], ball.Triggers);
+
+        var walker = Put(new CapsuleMover(), Far, Layers.Character);
+        Host.Run(0.2);
+        walker.Object.Destroy();
+        Host.Run(0.2);
+        Assert.Equal(["in", "out", "in", "out"], zone.Triggers);
+    }
+
+    [Theory, InlineData(1, 0, 0, 80), InlineData(-1, 0, 0, 20), InlineData(0, 1, 0, 40), InlineData(0, 0, 1, 10)]
+    public void A_joint_stops_at_its_limits(float x, float y, float z, float degrees)
+    {
+        var limb = Put(new RigidBody { UseGravity = false }, Far);
+        limb.Object.Add(new RagdollJoint { LowTwist = -20, HighTwist = 80, Swing1 = 40, Swing2 = 10 });
+        for (int frame = 0; frame < 180; frame++)
+        {
+            limb.AngularVelocity = new Vector3(x, y, z);
+            Host.Step();
+        }
+
+        Assert.Equal(0, Quaternion.Angle(Quaternion.Around(new Vector3(x, y, z), degrees), limb.Rotation), 3.0);
+    }
+
+    [Theory, InlineData("box"), InlineData("mesh"), InlineData("terrain")]
+    public void A_struck_ragdoll_falls_in_one_piece_and_comes_to_rest(string kind)
+    {
+        _ = kind == "terrain" ? Land((x, z) => Hills(x, z) / 2) : Ground(kind);
+        var bones = Ragdoll();
+        var lengths = bones.Select(bone => bone.Object.LocalPosition).ToArray();
+        bones[2].AddForce(new Vector3(10, 0, 40), ForceKind.Impulse);
+
+        Host.Run(1);
+        Host.RunUntil(() => bones.All(bone => bone.Velocity.Length() < 0.05f && bone.AngularVelocity.Length() < 0.5f), 4);
+        for (int i = 1; i < bones.Count; i++) Near(lengths[i], bones[i].Object.LocalPosition, 0.02f);
+        foreach (var bone in bones)
+        {
+            Assert.True(Physics.Raycast(bone.WorldCenterOfMass, Vector3.Down, out _, 0.6f, mask: 1), $"{bone.Name} at {bone.Position - Far}");
+        }
+    }
+
+    static List<RigidBody> Ragdoll()
+    {
+        List<RigidBody> bones = [];
+        var hips = Bone(null, At(0, 1, 0), 0.25f, 0.13f, 12, 0, 0, 0);
+        var chest = Bone(hips, At(0, 1.25f, 0), 0.3f, 0.14f, 12, -25, 25, 12);
+        Bone(chest, At(0, 1.55f, 0), 0.25f, 0.1f, 4, -35, 30, 25);
+        foreach (int side in new[] { -1, 1 })
+        {
+            var thigh = Bone(hips, At(side * 0.1f, 0.98f, 0), -0.45f, 0.08f, 7, -80, 20, 25);
+            var shin = Bone(thigh, At(side * 0.1f, 0.53f, 0), -0.4f, 0.06f, 3.5f, -5, 125, 3);
+            Bone(shin, At(side * 0.1f, 0.13f, 0), -0.1f, 0.05f, 1, -30, 30, 10);
+            var arm = Bone(chest, At(side * 0.22f, 1.5f, 0), -0.3f, 0.05f, 2, -45, 45, 45);
+            var forearm = Bone(arm, At(side * 0.22f, 1.2f, 0), -0.27f, 0.04f, 1.5f, -130, 5, 5);
+            Bone(forearm, At(side * 0.22f, 0.93f, 0), -0.12f, 0.04f, 0.5f, -40, 40, 25);
+        }
+        return bones;
+
+        RigidBody Bone(RigidBody? parent, Vector3 joint, float length, float radius, float mass, float low, float high, float swing)
+        {
+            var bone = new SceneObject($"Bone {bones.Count}", parent?.Object) { Position = joint, Layer = Layers.CorpseBone };
+            bone.Add(new CapsuleCollider { Radius = radius, Height = MathF.Abs(length), Center = Vector3.Up * length / 2 });
+            bones.Add(bone.Add(new RigidBody { Mass = mass, LinearDamping = 0.05f, AngularDamping = 0.6f }));
+            var limits = new RagdollJoint { Connected = parent, LowTwist = low, HighTwist = high, Swing1 = swing, Swing2 = swing };
+            if (parent is not null) bone.Add(limits);
+            return bones[^1];
+        }
+    }
+}
