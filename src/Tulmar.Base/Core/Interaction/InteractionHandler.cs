@@ -1,0 +1,116 @@
+using System.Collections;
+
+namespace BrundaleGames;
+
+/// <summary>Finds the hoverable in view at each physics step, and uses it at once or after its hold. It starts switched off.</summary>
+public class InteractionHandler : CharacterBehaviour, IInteractionHandlerCC
+{
+    public enum DetectionMode { Raycast, SphereCast }
+
+    const float MinHoldDuration = 0.01f;
+
+    static readonly RayHit[] Hits = new RayHit[10];
+
+    IInteractable? _inUse;
+
+    public SceneObject View { get; set; } = null!;
+    public DetectionMode Mode { get; set; } = DetectionMode.SphereCast;
+    public float Distance { get; set; } = 2.5f;
+    public float Radius { get; set; } = 0.15f;
+    public int InteractableMask { get; set; } = LayerConstants.InteractableMask;
+    public int ObstructionMask { get; set; } = LayerConstants.SimpleSolidObjectsMask;
+    public Triggers TriggerInteraction { get; set; } = Triggers.Hit;
+    public AudioData FailedAudio { get; set; }
+
+    public IHoverable? Hoverable { get; private set; }
+
+    public bool InteractionEnabled
+    {
+        get => Enabled;
+        set
+        {
+            if (value == Enabled) return;
+
+            Enabled = value;
+            InteractionEnabledChanged?.Invoke(value);
+        }
+    }
+
+    public event Action<IHoverable?>? HoverableInViewChanged;
+    public event Action<float>? InteractProgressChanged;
+    public event Action<bool>? InteractionEnabledChanged;
+
+    public void StartInteraction()
+    {
+        if (_inUse.Exists()) return;
+
+        if (Hoverable.OrNull() is not IInteractable { InteractionEnabled: true } interactable)
+        {
+            Character?.Audio.PlayClip(FailedAudio, BodyPoint.Torso);
+            return;
+        }
+
+        _inUse = interactable;
+        if (interactable.HoldDuration > MinHoldDuration) StartRoutine(Hold(interactable));
+        else interactable.OnInteract(Character);
+    }
+
+    public void StopInteraction()
+    {
+        if (_inUse is not { }) return;
+
+        StopAllRoutines();
+        InteractProgressChanged?.Invoke(0);
+        _inUse = null;
+    }
+
+    protected override void OnCreate() => Enabled = false;
+
+    protected override void OnPhysicsStep()
+    {
+        var ray = new Ray(View.Position, View.Forward);
+        var found = Mode == DetectionMode.SphereCast ? NearestToCrosshair(ray) : UnderCrosshair(ray);
+        if (found == Hoverable) return;
+
+        Hoverable.OrNull()?.OnHoverEnd(Character);
+        StopInteraction();
+        Hoverable = found;
+        HoverableInViewChanged?.Invoke(found);
+        found?.OnHoverStart(Character);
+    }
+
+    IHoverable? UnderCrosshair(Ray ray) =>
+        PhysicsUtility.RaycastOptimized(ray, Distance, out var hit, InteractableMask | ObstructionMask, Character.Object)
+            ? hit.Collider.Get<IHoverable>()
+            : null;
+
+    IHoverable? NearestToCrosshair(Ray ray)
+    {
+        IHoverable? best = null;
+        float bestAngle = float.MaxValue;
+        int count = Physics.SphereCastAll(ray.Origin, Radius, ray.Direction, Hits, Distance, InteractableMask, TriggerInteraction);
+        foreach (var hit in Hits.AsSpan(0, count))
+        {
+            float angle = Vector3.Angle(ray.Direction, hit.Point - ray.Origin);
+            if (angle >= bestAngle || hit.Collider.Get<IHoverable>() is not { Enabled: true } hoverable) continue;
+            if (hit.Collider.Object.IsLayerInMask(ObstructionMask) || Physics.Linecast(ray.Origin, hit.Point, ObstructionMask)) continue;
+
+            best = hoverable;
+            bestAngle = angle;
+        }
+        return best;
+    }
+
+    IEnumerator Hold(IInteractable interactable)
+    {
+        float duration = interactable.HoldDuration;
+        for (float end = Clock.Time + duration; Clock.Time <= end;)
+        {
+            InteractProgressChanged?.Invoke(1 - (end - Clock.Time) / duration);
+            yield return null;
+        }
+
+        if (interactable.Exists()) interactable.OnInteract(Character);
+        StopInteraction();
+    }
+}

@@ -1,0 +1,99 @@
+namespace BrundaleGames;
+
+public sealed partial class GraphicsOptions
+{
+    /// <summary>Set once a stored exclusive full screen has had its one conversion to a borderless window.</summary>
+    public const string ChaveSemExclusiva = "Tulmar_TelaSemExclusiva_v1";
+
+    const int HighestDefaultQuality = 2;
+    const int UncappedOnPhones = 1000;
+
+    /// <summary>The frame cap to hand to the platform: a phone needs a large number to mean no cap.</summary>
+    public static int TetoReal(int limite) => Device.IsPhone && limite < 1 ? UncappedOnPhones : limite;
+
+    public static bool AbertoEmJanelaPelaLinhaDeComando() =>
+        App.Arguments.Zip(App.Arguments.Skip(1)).Any(pair => pair is ("-screen-fullscreen", "0") or ("-window-mode", "windowed"));
+
+    public static ScreenResolution GetMaxResolution()
+    {
+        if (Display.Resolutions.Count > 0) return Display.Resolutions.MaxBy(mode => (mode.Width * mode.Height, mode.RefreshRate));
+
+        if (!App.IsHeadless) Log.Warning("No supported resolutions found.");
+        return default;
+    }
+
+    public static int GetMaxQualityLevel() => RenderQuality.LevelNames.Count - 1;
+
+    public override void Apply()
+    {
+        RenderQuality.Level = Quality;
+        if (!Device.IsPhone) AplicarTelaDoPC();
+        Display.VSync = !Device.IsPhone && FrameRateCap <= 0 ? VSyncMode : 0;
+
+        // A dedicated server's frame rate follows its ticks, not a player's options.
+        if (!App.IsHeadless) App.FrameCap = TetoReal(FrameRateCap);
+    }
+
+    public override void Reset()
+    {
+        bool phone = Device.IsPhone;
+        Resolution.SetValue(phone ? new Int2(Display.Width, Display.Height) : DesktopSize() ?? SizeOf(GetMaxResolution()));
+        FrameRateCap.SetValue(phone ? 60 : -1);
+        Quality.SetValue(phone ? RenderQuality.Level : Math.Min(GetMaxQualityLevel(), HighestDefaultQuality));
+        FullscreenMode.SetValue(WindowMode.FullScreenWindow);
+        VSyncMode.SetValue(1);
+        FieldOfView.SetValue(DefaultFOV);
+        UiScale.SetValue(phone ? 2 : 1);
+        RenderScale.SetValue(phone ? 0.7f : 1);
+        DynamicResolution.SetValue(false);
+        GrassDensity.SetValue(1);
+        GrassSize.SetValue(1);
+        TreeWind.SetValue(!phone);
+        GrassWind.SetValue(true);
+        GrassShadow.SetValue(false);
+        GrassLight.SetValue(phone);
+        Grass.SetValue(true);
+        AmbientEffects.SetValue(true);
+        PostProcessing.SetValue(!phone);
+        TextureQuality.SetValue(phone ? 1 : 0);
+        ShadowMode.SetValue(phone ? 1 : 2);
+        ShadowDistance.SetValue(phone ? 25 : 50);
+    }
+
+    /// <summary>Gives the window its stored size and mode; a size that the monitor cannot show gives way to the monitor's.</summary>
+    public void AplicarTelaDoPC()
+    {
+        LeaveExclusiveModeOnce();
+        if (AbertoEmJanelaPelaLinhaDeComando())
+        {
+            Log.Info("[GraphicsOptions] aberto em janela pela linha de comando (modo seguro): tela cheia NÃO aplicada");
+            return;
+        }
+
+        var stored = Resolution.Value;
+        var monitor = DesktopSize() ?? new Int2(Display.Width, Display.Height);
+        var size = stored is { X: > 0, Y: > 0 } && stored.X <= monitor.X && stored.Y <= monitor.Y ? stored : monitor;
+        Display.SetResolution(size.X, size.Y, FullscreenMode.Value);
+    }
+
+    /// <summary>Runs after the engine's own resets, so that the stored window and quality are in force before anything is drawn.</summary>
+    [Startup(StartupPhase.Earliest, Order = ExecutionOrderConstants.AfterDefault2)]
+    internal static void Init() => _ = Instance;
+
+    static Int2? DesktopSize() => Display.Desktop is { Width: > 0, Height: > 0 } desktop ? SizeOf(desktop) : null;
+
+    static Int2 SizeOf(ScreenResolution mode) => new(mode.Width, mode.Height);
+
+    void LeaveExclusiveModeOnce()
+    {
+        if (Prefs.GetInt(ChaveSemExclusiva) != 0) return;
+
+        if (FullscreenMode.Value.Value == WindowMode.ExclusiveFullScreen)
+        {
+            FullscreenMode.SetValue(WindowMode.FullScreenWindow);
+            Log.Info("[GraphicsOptions] tela cheia exclusiva gravada -> janela sem borda (uma vez; dá para voltar nas Opções)");
+        }
+        Prefs.SetInt(ChaveSemExclusiva, 1);
+        Prefs.Save();
+    }
+}

@@ -1,0 +1,30 @@
+namespace BrundaleGames;
+
+/// <summary>Small moves that the base layer's screens share.</summary>
+static class UiExtensions
+{
+    /// <summary>Replaces whatever fade is running on the group.</summary>
+    public static Tween<float> FadeTo(this UiGroup group, float alpha, float duration)
+    {
+        group.ClearTweens();
+        return group.TweenCanvasGroupAlpha(alpha, duration).AutoReleaseWithParent(true);
+    }
+
+    /// <summary>Makes switched-on copies of a template.</summary>
+    public static T[] Copies<T>(this T template, int count, SceneObject parent) where T : Component =>
+        [.. Enumerable.Range(0, count).Select(_ => template.ActiveCopy(parent))];
+
+    public static T ActiveCopy<T>(this T template, SceneObject parent) where T : Component
+    {
+        var copy = template.Copy(parent);
+        copy.Object.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Shows the sprite, or hides the image when there is none.</summary>
+    public static void ShowSprite(this Image image, Sprite? sprite)
+    {
+        image.Sprite = sprite;
+        image.Enabled = sprite != null;
+    }
+}
