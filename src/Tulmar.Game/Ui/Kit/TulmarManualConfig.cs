@@ -1,3 +1,5 @@
+using BrundaleGames;
+
 namespace Tulmar.Game;
 
 /// <summary>The parts of the building manual and the workbench book. Many screens borrow its font, sounds and input context.</summary>
@@ -22,6 +24,9 @@ public sealed class TulmarManualConfig : Asset
 
     public AudioClip? SomAbrir, SomFechar, SomDestrancar, SomErro, SomPorCadeado, SomTirarCadeado, SomRoda;
     public AudioClip[] SomVirar = [], SomTecla = [];
+
+    /// <summary>Pushed while a book or a screen is open, so that the player neither walks nor shoots.</summary>
+    public InputContext? Contexto;
 
     public static TulmarManualConfig? Carregar()
     {

@@ -48,7 +48,7 @@ public static partial class TulmarLocale
     public static void RecarregarTabelas()
     {
         (_tabEn, _tabEs, _deEs) = (null, null, null);
-        Mudou?.Invoke();
+        Guard.Raise(Mudou);
     }
 
     /// <summary>The exact phrase, else a template's, else the text translated between its tags and line breaks.</summary>

@@ -20,7 +20,7 @@ public static partial class TulmarLocale
         {
             if (field == value) return;
             field = value;
-            Mudou?.Invoke();
+            Guard.Raise(Mudou);
         }
     }
 
@@ -76,6 +76,14 @@ public static partial class TulmarLocale
 
         foreach (var valor in PtBr.Values.Concat(PtBrDoJogo.Values).Concat(EnDoTulmar.Values)) _deEs.Remove(valor);
         return _deEs;
+    }
+
+    [Startup(StartupPhase.Earliest, Order = int.MinValue)]
+    internal static void Zerar()
+    {
+        Mudou = null;
+        Atual = Idioma.PtBr;
+        RecarregarTabelas();
     }
 
     static string NoIdioma(string pt, string en, string es) => Atual switch { Idioma.En => en, Idioma.Es => es, _ => pt };

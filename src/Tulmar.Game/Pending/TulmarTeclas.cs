@@ -1,0 +1,9 @@
+namespace Tulmar.Game;
+
+/// <summary>The key bindings.</summary>
+public static partial class TulmarTeclas
+{
+    public static bool MaoNaTela => Device.IsPhone;
+
+    public static string TrocarF(string texto) => texto;
+}

@@ -1,0 +1,92 @@
+namespace Tulmar.Game;
+
+/// <summary>Translates every label whose text changes, just before drawing. What players write opts out: see <see cref="Label.IsTranslatable"/>.</summary>
+public static class TulmarTradutorGlobal
+{
+    const int PrimeiraFaxina = 256;
+
+    /// <summary>What the label's owner wrote, and what was written in its place.</summary>
+    readonly record struct Estado(string Origem, string Saida);
+
+    static readonly Dictionary<Label, Estado> _vistos = [];
+    static readonly List<Label> _fila = [];
+    static readonly HashSet<Label> _naFila = [];
+    static bool _ligado;
+    static int _proximaFaxina;
+
+    public static int Trocas { get; private set; }
+
+    [Startup(StartupPhase.BeforeFirstScene)]
+    public static void Ligar()
+    {
+        if (_ligado) return;
+
+        _ligado = true;
+        Label.TextChanged += AoMudarTexto;
+        Canvas.BeforeDraw += Processar;
+        TulmarLocale.Mudou += Retraduzir;
+    }
+
+    public static void AoMudarTexto(Label rotulo)
+    {
+        if (_naFila.Add(rotulo)) _fila.Add(rotulo);
+    }
+
+    public static void Processar()
+    {
+        for (var i = 0; i < _fila.Count; i++)
+        {
+            var rotulo = _fila[i];
+            if (!rotulo.Exists() || !rotulo.IsTranslatable || rotulo.Text == "" || MostraATraducao(rotulo)) continue;
+
+            var traducao = TulmarLocale.Traduzir(rotulo.Text);
+            if (traducao == rotulo.Text)
+            {
+                _vistos.Remove(rotulo);
+                continue;
+            }
+
+            Trocar(rotulo, rotulo.Text, traducao);
+            Trocas++;
+        }
+
+        _fila.Clear();
+        _naFila.Clear();
+        if (_vistos.Count >= _proximaFaxina) EsquecerOsMortos();
+    }
+
+    /// <summary>Starts again from what each owner wrote, so that switching back and forth never compounds.</summary>
+    public static void Retraduzir()
+    {
+        EsquecerOsMortos();
+        foreach (var (rotulo, estado) in _vistos.ToArray()) Trocar(rotulo, estado.Origem, TulmarLocale.Traduzir(estado.Origem));
+    }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar()
+    {
+        (_ligado, Trocas, _proximaFaxina) = (false, 0, PrimeiraFaxina);
+        _vistos.Clear();
+        _fila.Clear();
+        _naFila.Clear();
+    }
+
+    static bool MostraATraducao(Label rotulo) => _vistos.TryGetValue(rotulo, out var estado) && estado.Saida == rotulo.Text;
+
+    static void Trocar(Label rotulo, string origem, string traducao)
+    {
+        _vistos[rotulo] = new Estado(origem, traducao);
+        rotulo.Text = traducao;
+    }
+
+    /// <summary>A remembered label would keep its whole closed screen in memory.</summary>
+    static void EsquecerOsMortos()
+    {
+        foreach (var rotulo in _vistos.Keys)
+        {
+            if (!rotulo.Exists() || !rotulo.IsTranslatable || !MostraATraducao(rotulo)) _vistos.Remove(rotulo);
+        }
+
+        _proximaFaxina = Math.Max(PrimeiraFaxina, 2 * _vistos.Count);
+    }
+}

@@ -1,0 +1,53 @@
+namespace Tulmar.Game;
+
+/// <summary>The short notice: one line on a dark strip near the bottom of the screen, over every other screen.</summary>
+public sealed class TulmarAvisoCurto : Component
+{
+    const int Ordem = 32000;
+    const float Esmaecer = 0.4f, Letra = 30, MenorLetra = 18;
+
+    static TulmarAvisoCurto? _unico;
+
+    Label _texto = null!;
+    UiGroup _grupo = null!;
+    float _ate;
+
+    /// <summary>The last text shown, before translation.</summary>
+    public static string Ultimo { get; private set; } = "";
+
+    public static void Mostrar(string? texto, float segundos = 2.2f)
+    {
+        if (string.IsNullOrEmpty(texto)) return;
+
+        if (!_unico.Exists()) _unico = SceneObject.Persistent("Aviso curto").Add<TulmarAvisoCurto>();
+        Ultimo = TulmarTeclas.TrocarF(texto);
+        _unico._texto.Text = TulmarLocale.Traduzir(Ultimo);
+        _unico._ate = Clock.UnscaledTime + segundos;
+        _unico._grupo.Alpha = 1;
+        _unico.Enabled = true;
+    }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => Ultimo = "";
+
+    protected override void OnCreate() => Montar();
+
+    protected override void OnFrame()
+    {
+        var resta = _ate - Clock.UnscaledTime;
+        _grupo.Alpha = resta / Esmaecer;
+        Enabled = resta > 0;
+    }
+
+    void Montar()
+    {
+        var tela = Canvas.Overlay(Object.AddChild("Canvas"), Ordem, takesPointer: false).Rect;
+        _grupo = tela.Object.Add(new UiGroup { CatchesPointer = false, Interactable = false });
+        var faixa = tela.AddImage("Faixa", new Color(0.08f, 0.08f, 0.08f, 0.82f)).Rect.Place(Anchor.Bottom, new(0, 175), new(760, 64));
+        _texto = faixa.AddLabel("Texto", "", Letra, new Color(1, 0.85f, 0.55f), font: TulmarUI.Regular);
+        _texto.Rect.Stretch(16, 4, 16, 4);
+
+        // A long notice shrinks rather than spill off its strip.
+        _texto.AutoSize = (MenorLetra, Letra);
+    }
+}
