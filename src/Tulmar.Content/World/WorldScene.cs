@@ -6,10 +6,14 @@ public sealed class GeneratedWorld : Asset
     public GeneratedWorld(WorldPlan plan)
     {
         Land = new Land(plan);
-        Terrain = TerrainBaker.Bake(Land, Land.PlantTrees(), trodden: _ => 0);
+        Scenery = new Scenery(Land);
+        Terrain = TerrainBaker.Bake(Land, Scenery.Trees, Scenery.Worn.At);
+        if (!App.IsHeadless) Parallel.ForEach(Scenery.Placements.Select(placement => placement.Prop).Distinct(), PropSpawner.Prepare);
     }
 
     public Land Land { get; }
+
+    public Scenery Scenery { get; }
 
     public TerrainData Terrain { get; }
 
@@ -49,6 +53,13 @@ static class WorldScene
         var ground = new SceneObject("MapaNovo_Terreno") { Position = TerrainBaker.Origin(world.Land.Plan), Layer = Layers.EnvironmentRough };
         ground.Add(new Terrain { Data = world.Terrain });
         ground.Add(new TerrainCollider { Data = world.Terrain });
+
+        var (sites, wild) = (new SceneObject("MapaNovo_Vilas"), new SceneObject("MapaNovo_Natureza"));
+        foreach (var placements in world.Scenery.Placements.GroupBy(placement => placement.Site))
+        {
+            var parent = placements.Key is { } site ? sites.AddChild(site.Name) : wild;
+            foreach (var placement in placements) PropSpawner.Spawn(placement, parent);
+        }
 
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);

@@ -7,7 +7,7 @@ public sealed partial class Land
     /// <summary>A road runs straight out of a gate for this long before it may turn.</summary>
     const float GateRun = 22;
 
-    static readonly Vector2[] Compass = [Vector2.UnitY, Vector2.UnitX, -Vector2.UnitY, -Vector2.UnitX];
+    internal static readonly Vector2[] Compass = [Vector2.UnitY, Vector2.UnitX, -Vector2.UnitY, -Vector2.UnitX];
 
     readonly List<Road> roads = [];
     readonly List<(Site Site, Vector2 Direction, RoadSurface Surface)> gates = [];

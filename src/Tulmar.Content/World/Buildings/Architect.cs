@@ -1,0 +1,181 @@
+namespace Tulmar.Content;
+
+/// <summary>
+/// Raises a building from its plan. Rooms stand in a row along X, joined by doorways near the front;
+/// the way in is through the first, and the stairs climb the back wall of the last.
+/// </summary>
+sealed partial class Architect(BuildingPlan plan)
+{
+    const float Plinth = 0.2f;
+    const float SlabThickness = 0.2f;
+    const float WindowSpacing = 3;
+    const float StairWidth = 1.3f;
+    const float StairRun = 3.9f;
+    const float Landing = 1.25f;
+
+    readonly Prop building = new(plan.Name, Reach.Landmark) { WearsGround = true };
+    readonly Rng dice = new(Noise.Hash(plan.Name));
+    readonly Paint lining = plan.Stuff == Stuff.Masonry ? Palette.Plaster.Mixed(plan.Wall.Color, 0.2f) : plan.Wall.Shaded(0.9f);
+    readonly float halfWidth = plan.Width / 2;
+    readonly float halfDepth = plan.Depth / 2;
+    int furnished;
+
+    float RoomWidth => plan.Width / plan.Rooms;
+
+    float Eaves => FloorOf(plan.Storeys);
+
+    float EntranceX => RoomCenter(0);
+
+    public static Prop Build(BuildingPlan plan) => new Architect(plan).Raise();
+
+    float FloorOf(int storey) => Plinth + storey * plan.StoreyHeight;
+
+    float RoomCenter(int room) => (room + 0.5f) * RoomWidth - halfWidth;
+
+    Prop Raise()
+    {
+        building.Block(Stuff.Floor, Palette.Concrete.Shaded(0.8f), Shape.Box(new Vector3(-halfWidth - 0.18f, -0.6f, -halfDepth - 0.18f), new(halfWidth + 0.18f, Plinth - 0.01f, halfDepth + 0.18f)));
+        for (var storey = 0; storey < plan.Storeys; storey++)
+        {
+            LayFloor(storey);
+            RaiseWalls(storey);
+            if (storey + 1 < plan.Storeys) BuildStairs(storey);
+            for (var room = 0; room < plan.Rooms; room++) Furnish(storey, room);
+        }
+
+        building.Detail(plan.Stuff == Stuff.Masonry ? Palette.White : plan.Accent, [.. Corners()]);
+        PutOnRoof();
+        if (plan.HasPorch) AddPorch();
+        if (plan.HasShopFront) AddShopFront();
+        building.Body.Grounded(2.5f, darkness: 0.14f);
+        building.Inside.Recolour((position, _, colour) => colour.Shaded(Maths.Remap((position.Y - Plinth + 0.05f) % plan.StoreyHeight, 0, 0.9f, 0.75f, 1)));
+        return building;
+    }
+
+    IEnumerable<Shape> Corners() =>
+        from z in new[] { -halfDepth, halfDepth }
+        select Shape.Box(0.34f, Eaves, 0.34f).At(halfWidth, Eaves / 2, z).WithMirror();
+
+    void RaiseWalls(int storey)
+    {
+        var y = FloorOf(storey);
+        var hasStairs = plan.Storeys > 1;
+        var front = Enumerable.Range(0, plan.Rooms).SelectMany(room => FrontOf(room, storey)).ToArray();
+        var back = Enumerable.Range(0, plan.Rooms - (hasStairs ? 1 : 0)).SelectMany(room => WindowsAlong(-RoomCenter(room), RoomWidth));
+
+        Outer(plan.Width, front, new(0, y, halfDepth), 0);
+        Outer(plan.Width, back, new(0, y, -halfDepth), 180);
+        Outer(plan.Depth, WindowsAlong(0, plan.Depth - (hasStairs ? 2 * StairWidth : 1)), new(halfWidth, y, 0), 90);
+        Outer(plan.Depth, WindowsAlong(0, plan.Depth - 1), new(-halfWidth, y, 0), 270);
+        for (var room = 1; room < plan.Rooms; room++)
+        {
+            var partition = Wall.Build(plan, plan.Depth - Wall.Thickness, lining, lining, [Opening.Door(1.4f - halfDepth)], dice);
+            building.Add(partition, new(room * RoomWidth - halfWidth, y, 0), 90);
+        }
+
+        if (storey > 0 || plan.Gateway > 0) return;
+
+        var door = Opening.Door(EntranceX);
+        building.Keep(SpotKind.Doorway, door.X, y, halfDepth, size: new(door.Width, door.Top));
+
+        void Outer(float length, IEnumerable<Opening> openings, Vector3 position, float yaw) =>
+            building.Add(Wall.Build(plan, length + Wall.Thickness - 0.02f, plan.Wall, lining, openings, dice), position, yaw);
+    }
+
+    IEnumerable<Opening> FrontOf(int room, int storey)
+    {
+        var center = RoomCenter(room);
+        var windows = WindowsAlong(center, RoomWidth);
+        if (storey > 0) return windows;
+        if (plan.HasShopFront) windows = windows.Select(window => Opening.ShopWindow(window.X));
+        if (room > 0) return windows;
+
+        var entrance = plan.Gateway > 0 ? new Opening(OpeningKind.Gateway, center, plan.Gateway, 0, plan.StoreyHeight - 0.6f) : Opening.Door(center);
+        return windows.Where(window => MathF.Abs(window.X - center) > (entrance.Width + window.Width) / 2 + 0.5f).Append(entrance);
+    }
+
+    static IEnumerable<Opening> WindowsAlong(float center, float length)
+    {
+        var count = Math.Max(1, (int)(length / WindowSpacing));
+        return Enumerable.Range(0, count).Select(i => Opening.Window(center + length * ((i + 0.5f) / count - 0.5f)));
+    }
+
+    /// <summary>The stairwell is the back strip of the last room, up to the landing at its far end.</summary>
+    (float Foot, float Head, float Edge) Stairwell => (halfWidth - Landing - StairRun, halfWidth - Landing, StairWidth - halfDepth);
+
+    void LayFloor(int storey)
+    {
+        var y = FloorOf(storey);
+        if (storey == 0)
+        {
+            Slab(-halfWidth, halfWidth, -halfDepth, halfDepth);
+            return;
+        }
+
+        var (foot, head, edge) = Stairwell;
+        Slab(-halfWidth, halfWidth, edge, halfDepth);
+        Slab(-halfWidth, foot, -halfDepth, edge);
+        Slab(head, halfWidth, -halfDepth, edge);
+        building.Detail(Palette.White, Shape.Box(plan.Width + 0.32f, 0.14f, 0.1f).At(0, y, halfDepth + 0.13f).Ringed(2));
+
+        void Slab(float left, float right, float back, float front)
+        {
+            var slab = Shape.Box(new Vector3(left, y - SlabThickness, back), new(right, y, front));
+            building.Fill(Stuff.Floor, slab.Bounds).Show(lining, slab.Without(Vector3.Up));
+            building.Show(plan.Floor with { Variation = 0.06f }, Boards(left, right, back, front, y));
+        }
+    }
+
+    static Shape Boards(float left, float right, float back, float front, float y)
+    {
+        var count = Math.Clamp((int)((front - back) / 0.5f), 1, 14);
+        var width = (front - back) / count;
+        return Shape.Face(new(left, y, back), new(left, y, back + width), new(right, y, back + width), new(right, y, back)).Repeated(count, new(0, 0, width));
+    }
+
+    void BuildStairs(int storey)
+    {
+        const int Steps = 13;
+        var (foot, head, edge) = Stairwell;
+        var (y, z) = (FloorOf(storey), edge - StairWidth / 2);
+        var step = new Vector3(StairRun, plan.StoreyHeight, 0) / Steps;
+        building.Inside.Add(plan.Floor.Shaded(0.9f), Shape.Box(step.X + 0.03f, step.Y, StairWidth).At(foot + step.X / 2, y + step.Y / 2, z).Repeated(Steps, step));
+        building.Inside.Add(Palette.Walnut, Shape.Beam(new(foot, y + 1, edge), new(head, y + plan.StoreyHeight + 1, edge), 0.06f, 0.06f));
+        building.Inside.Add(Palette.White, Shape.Box(0.04f, 0.9f, 0.04f).At(foot + step.X / 2, y + 0.65f, edge).Repeated((Steps + 1) / 2, 2 * step));
+
+        // Feet glide on a ramp through the steps' edges.
+        var sunk = new Vector3(0, -0.06f, 0);
+        building.FillBeam(Stuff.Floor, new Vector3(foot, y, z) + sunk, new Vector3(head, y + plan.StoreyHeight, z) + sunk, StairWidth, 0.1f);
+    }
+
+    void Furnish(int storey, int room)
+    {
+        var (y, center) = (FloorOf(storey), RoomCenter(room));
+        var hasStairs = plan.Storeys > 1 && room == plan.Rooms - 1;
+        var inset = Wall.Thickness / 2 + 0.03f;
+
+        if (!hasStairs)
+        {
+            var count = Math.Max(1, (int)((RoomWidth - 0.4f) / 2.3f));
+            for (var i = 0; i < count; i++) Place(new(center + (i - (count - 1) / 2f) * 2.2f, y, inset - halfDepth), 0);
+        }
+
+        // Along a side wall, between what stands at the back and the doorway at the front.
+        for (var z = (hasStairs ? 3.8f : 2.3f) - halfDepth; z < halfDepth - (room == 0 ? 1.3f : 3.1f); z += 2.6f)
+        {
+            Place(new(center - RoomWidth / 2 + inset, y, z), 90);
+        }
+
+        var spots = Math.Clamp((int)(RoomWidth * plan.Depth / 30), 1, 4);
+        for (var i = 0; i < spots; i++)
+        {
+            var x = center + 0.3f + (i - (spots - 1) / 2f) * (RoomWidth - 3) / spots;
+            building.Loot(x, y, hasStairs ? 0.4f : 1.7f - halfDepth + dice.Range(0, 0.25f * plan.Depth), plan.Loot);
+        }
+    }
+
+    void Place(Vector3 position, float yaw)
+    {
+        if (plan.Furniture.Length > 0) building.Add(plan.Furniture[furnished++ % plan.Furniture.Length], position, yaw, asFurniture: true);
+    }
+}

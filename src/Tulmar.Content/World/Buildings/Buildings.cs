@@ -1,0 +1,156 @@
+using static Tulmar.Content.Furniture;
+using static Tulmar.Content.Palette;
+
+namespace Tulmar.Content;
+
+/// <summary>Every building that can be entered. One with stairs needs rooms at least 6.5 m wide.</summary>
+static class Buildings
+{
+    static readonly Prop[] Home = [Kitchen, Table, Bed, Wardrobe, Sofa, Fridge, Bookcase];
+    static readonly Prop[] Store = [Groceries, Groceries, Fridge, Counter];
+    static readonly Prop[] Works = [Workbench, Crates, Lockers];
+
+    public static Prop[] Houses { get; } =
+    [
+        House("Amarela", 9, 7, Ochre, Terracotta, Blue),
+        House("Azul", 8, 6.5f, Blue, Terracotta, White),
+        House("Branca", 10, 7, White, Terracotta, Teal),
+        House("Rosa", 8.5f, 7, Red, Slate, White),
+        House("Verde", 11.5f, 7, Green, Terracotta.Shaded(0.85f), Walnut, rooms: 3),
+    ];
+
+    public static Prop[] TallHouses { get; } =
+    [
+        House("Sobrado_Creme", 13, 8, Sand, Terracotta, Green, storeys: 2),
+        House("Sobrado_Telha", 7.5f, 9, Terracotta, Slate, Denim, storeys: 2, rooms: 1),
+        House("Sobrado_Teal", 7.5f, 8.5f, Teal, Terracotta, White, storeys: 2, rooms: 1),
+    ];
+
+    public static Prop[] Blocks { get; } =
+    [
+        Block("Tijolo", Brick, storeys: 3), Block("Areia", Sand, storeys: 4), Block("Cinza", Concrete.Mixed(Blue.Color, 0.2f), storeys: 5),
+    ];
+
+    public static Prop Market { get; } = Shop("Mercado", 14, Plaster, Green, LootKind.Food, Store);
+
+    public static Prop Kiosk { get; } = Shop("Loja", 9, White, Red, LootKind.Food, Store);
+
+    public static Prop Garage { get; } = Shop("Oficina", 12, Brick, Ochre, LootKind.Workshop, Works);
+
+    public static Prop Hospital { get; } = Architect.Build(new("SM_Bld_Hospital", 21, 10, White, Concrete)
+    {
+        Storeys = 2,
+        Rooms = 3,
+        RoofKind = RoofKind.Flat,
+        HasShopFront = true,
+        Accent = Red,
+        Floor = Teal.Mixed(White.Color, 0.6f),
+        Loot = LootKind.Medicine,
+        Furniture = [Medicines, Bed, Bed, Counter],
+    });
+
+    public static Prop Church { get; } = Architect.Build(new("SM_Bld_Igreja", 10, 18, White, Terracotta)
+    {
+        StoreyHeight = 5,
+        Rooms = 1,
+        Gateway = 2.4f,
+        Pitch = 0.8f,
+        Accent = Blue,
+        Furniture = [Pew],
+    }).Add(Belfry(), new(7.2f, 0, 7));
+
+    public static Prop Motel { get; } = Architect.Build(new("SM_Bld_Motel", 22, 7, Terracotta.Mixed(White.Color, 0.5f), Teal)
+    {
+        Rooms = 5,
+        Pitch = 0.3f,
+        HasPorch = true,
+        HasShutters = true,
+        Accent = Teal,
+        Furniture = [Bed, Wardrobe, Bed],
+    });
+
+    public static Prop Cabin { get; } = Architect.Build(new("Q_Cabana", 6.5f, 5.5f, OldWood, Pine)
+    {
+        Rooms = 1,
+        Pitch = 0.8f,
+        Stuff = Stuff.Wood,
+        HasPorch = true,
+        HasChimney = true,
+        HasShutters = true,
+        Furniture = [Bed, Table, Wardrobe],
+    });
+
+    public static Prop Barracks { get; } = Architect.Build(new("Q_Forte_Alojamento", 18, 7.5f, Olive.Shaded(1.25f), Slate)
+    {
+        Rooms = 3,
+        Pitch = 0.35f,
+        Floor = Concrete,
+        Furniture = [Bunk, Lockers, Bunk],
+    });
+
+    public static Prop Headquarters { get; } = Architect.Build(new("Q_Forte_Comando", 15, 10, Khaki, Concrete)
+    {
+        Storeys = 2,
+        RoofKind = RoofKind.Flat,
+        Floor = Concrete,
+        Furniture = [Lockers, Table, Bookcase, Crates],
+    });
+
+    public static Prop Barn { get; } = Hall("Celeiro", 11, 15, 4.5f, Red.Shaded(0.9f), Slate, RoofKind.Gable, Stuff.Wood);
+
+    public static Prop Sawmill { get; } = Hall("Serraria", 13, 20, 5, OldWood, Rust, RoofKind.Gable, Stuff.Wood);
+
+    public static Prop Warehouse { get; } = Hall("Galpao", 16, 24, 6, Concrete.Mixed(Blue.Color, 0.3f), Rust, RoofKind.Gable, Stuff.Masonry);
+
+    public static Prop Hangar { get; } = Hall("Hangar", 22, 26, 6, Olive.Shaded(1.15f), Olive.Mixed(Steel.Color, 0.4f), RoofKind.Arch, Stuff.Masonry);
+
+    static Prop House(string name, float width, float depth, Paint wall, Paint roof, Paint accent, int storeys = 1, int rooms = 2) =>
+        Architect.Build(new($"Q_Casa_{name}", width, depth, wall.Mixed(Plaster.Color, 0.45f), roof)
+        {
+            Storeys = storeys,
+            Rooms = rooms,
+            Accent = accent,
+            HasPorch = true,
+            HasShutters = true,
+            HasChimney = true,
+            Furniture = Home,
+        });
+
+    static Prop Block(string name, Paint wall, int storeys) =>
+        Architect.Build(new($"SM_Bld_Predio_{name}", 15, 10, wall, Concrete) { Storeys = storeys, RoofKind = RoofKind.Flat, Furniture = Home });
+
+    static Prop Shop(string name, float width, Paint wall, Paint accent, LootKind loot, Prop[] furniture) =>
+        Architect.Build(new($"SM_Bld_{name}", width, 9, wall, Concrete)
+        {
+            StoreyHeight = 3.6f,
+            Rooms = 1,
+            RoofKind = RoofKind.Flat,
+            HasShopFront = true,
+            Accent = accent,
+            Floor = Concrete,
+            Loot = loot,
+            Furniture = furniture,
+        });
+
+    static Prop Hall(string name, float width, float depth, float height, Paint wall, Paint roof, RoofKind kind, Stuff stuff) =>
+        Architect.Build(new($"SM_Bld_{name}", width, depth, wall, roof)
+        {
+            StoreyHeight = height,
+            Rooms = 1,
+            Gateway = width * (kind == RoofKind.Arch ? 0.7f : 0.4f),
+            RoofKind = kind,
+            Pitch = 0.5f,
+            Stuff = stuff,
+            Accent = White,
+            Floor = Concrete,
+            Loot = LootKind.Workshop,
+            Furniture = Works,
+        });
+
+    static Prop Belfry() => new Prop("Campanario")
+        .Block(Stuff.Masonry, White, Shape.Box(4, 13, 4, 0.08f).At(0, 6.4f, 0))
+        .Show(White, Shape.Box(0.7f, 3, 0.7f).At(1.55f, 14.3f, 1.55f).Ringed(4))
+        .Show(Blue, Shape.Box(4.4f, 0.35f, 4.4f, 0.06f).At(0, 8, 0), Shape.Box(4.4f, 0.35f, 4.4f, 0.06f).At(0, 12.9f, 0).Repeated(2, new(0, 3, 0)))
+        .Show(Terracotta, Shape.Cone(3.1f, 5, 4).At(0, 16, 0))
+        .Show(Brass, Shape.Lathe(8, (0.75f, 14), (0.5f, 14.4f), (0.4f, 15.2f), (0, 15.7f)), (Shape.Box(0.12f, 1.8f, 0.12f) + Shape.Box(0.9f, 0.12f, 0.12f).At(0, 0.35f, 0)).At(0, 21.7f, 0));
+}

@@ -1,0 +1,114 @@
+namespace Tulmar.Content;
+
+/// <summary>What a solid is made of, which decides its layer, its sound and whether bullets pass.</summary>
+public enum Stuff { Masonry, Floor, Wood, Metal, Stone }
+
+public readonly record struct Solid(Vector3 Center, Vector3 Size, Quaternion Rotation, Stuff Stuff);
+
+/// <summary>How far away a prop is worth drawing.</summary>
+public enum Reach { Small, Medium, Large, Landmark }
+
+/// <summary>A piece of scenery in its own space, standing on the origin and facing +Z: its looks, its solids and its spots.</summary>
+public sealed class Prop(string name, Reach reach = Reach.Medium)
+{
+    /// <summary>Faces in this slot light up at night.</summary>
+    public const int LitSlot = 1;
+
+    public string Name { get; } = name;
+
+    public Reach Reach { get; } = reach;
+
+    /// <summary>The silhouette, drawn at every distance.</summary>
+    public Model Body { get; } = new();
+
+    /// <summary>Frames, rails and the like, drawn from near by.</summary>
+    public Model Trim { get; } = new();
+
+    /// <summary>Furniture, drawn from nearer still.</summary>
+    public Model Inside { get; } = new();
+
+    public List<Solid> Solids { get; } = [];
+
+    public List<Spot> Spots { get; } = [];
+
+    /// <summary>Whether the ground under it is worn bare of grass.</summary>
+    public bool WearsGround { get; init; }
+
+    /// <summary>The box around all of it. Read it only when the prop is finished.</summary>
+    public Bounds Bounds => bounds ??= Trim.TriangleCount == 0 ? Body.Bounds : Body.Bounds.Including(Trim.Bounds);
+
+    Bounds? bounds;
+
+    public Prop Show(Paint paint, params ReadOnlySpan<Shape> shapes)
+    {
+        Body.Add(paint, shapes);
+        return this;
+    }
+
+    public Prop Detail(Paint paint, params ReadOnlySpan<Shape> shapes)
+    {
+        Trim.Add(paint, shapes);
+        return this;
+    }
+
+    /// <summary>Shows shapes and makes the box around each one solid.</summary>
+    public Prop Block(Stuff stuff, Paint paint, params ReadOnlySpan<Shape> shapes)
+    {
+        foreach (var shape in shapes) Show(paint, shape).Fill(stuff, shape.Bounds);
+        return this;
+    }
+
+    public Prop Fill(Stuff stuff, Bounds box)
+    {
+        Solids.Add(new Solid(box.Center, box.Size, Quaternion.Identity, stuff));
+        return this;
+    }
+
+    /// <summary>A solid that runs from one point to another: a roof's slope, the ramp under a stair.</summary>
+    public Prop FillBeam(Stuff stuff, Vector3 from, Vector3 to, float width, float height)
+    {
+        Solids.Add(new Solid((from + to) / 2, new(width, height, Vector3.Distance(from, to)), Quaternion.Look(to - from), stuff));
+        return this;
+    }
+
+    /// <summary>Four crossed boxes that stand in for an upright cylinder.</summary>
+    public Prop FillRound(Stuff stuff, float radius, float height, Vector3 foot = default)
+    {
+        for (var yaw = 0; yaw < 180; yaw += 45)
+        {
+            Solids.Add(new Solid(foot + Vector3.Up * height / 2, new(0.8f * radius, height, 1.9f * radius), Quaternion.FromYaw(yaw), stuff));
+        }
+
+        return this;
+    }
+
+    public Prop Keep(SpotKind kind, float x, float y, float z, float yaw = 0, Vector2 size = default)
+    {
+        Spots.Add(new Spot(kind, new(x, y, z), yaw, size));
+        return this;
+    }
+
+    public Prop Loot(float x, float y, float z, LootKind kind = LootKind.Any)
+    {
+        Spots.Add(new Spot(SpotKind.Loot, new(x, y, z), Loot: kind));
+        return this;
+    }
+
+    /// <summary>Takes in another prop. Furniture goes wholly to <see cref="Inside"/>.</summary>
+    public Prop Add(Prop part, Vector3 position = default, float yaw = 0, bool asFurniture = false)
+    {
+        var turn = Quaternion.FromYaw(yaw);
+        (asFurniture ? Inside : Body).Add(part.Body, position, turn);
+        (asFurniture ? Inside : Trim).Add(part.Trim, position, turn);
+        Inside.Add(part.Inside, position, turn);
+        Solids.AddRange(part.Solids.Select(solid => solid with { Center = position + turn * solid.Center, Rotation = turn * solid.Rotation }));
+        Spots.AddRange(part.Spots.Select(spot => spot.Moved(position, yaw)));
+        return this;
+    }
+
+    /// <summary>Rungs against a wall at the origin, climbed from the +Z side.</summary>
+    public static Prop Ladder(float height) => new Prop("Escada")
+        .Detail(Palette.Rust, Shape.Box(new Vector3(0.27f, 0, 0.04f), new(0.33f, height + 0.9f, 0.12f)).WithMirror())
+        .Detail(Palette.Rust, Shape.Box(0.54f, 0.04f, 0.04f).At(0, 0.3f, 0.08f).Repeated((int)(height / 0.33f), new(0, 0.33f, 0)))
+        .Keep(SpotKind.Ladder, 0, 0, 0.12f, size: new(0.6f, height));
+}

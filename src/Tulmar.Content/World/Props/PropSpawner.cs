@@ -1,0 +1,89 @@
+using System.Runtime.CompilerServices;
+
+namespace Tulmar.Content;
+
+/// <summary>Makes the scene objects of a placed prop: colliders always, renderers where there is a screen.</summary>
+static class PropSpawner
+{
+    /// <summary>Windows and lamps, by day. The towns swap it for <see cref="NightLightsMaterial"/> after dark.</summary>
+    public const string DayLightsMaterial = "Mundo/Luzes";
+    public const string NightLightsMaterial = "Mundo/LuzesAcesas";
+    public const string IndoorMaterial = "Mundo/Interior";
+
+    /// <summary>The child that holds a building's furniture.</summary>
+    public const string InteriorName = "Interior";
+
+    const float TrimDistance = 70;
+    const float InteriorDistance = 35;
+
+    /// <summary>The height of the view, in metres, one metre from a camera with the usual lens.</summary>
+    const float ViewHeight = 1.15f;
+
+    sealed record Meshes(Mesh Near, Mesh? Far, Mesh? Inside);
+
+    static readonly ConditionalWeakTable<Prop, Meshes> Built = [];
+
+    /// <summary>Builds a prop's meshes ahead of time, on any thread.</summary>
+    public static void Prepare(Prop prop) => MeshesOf(prop);
+
+    public static SceneObject Spawn(Placement placement, SceneObject parent)
+    {
+        var prop = placement.Prop;
+        var root = new SceneObject(prop.Name, parent) { Layer = Layers.Static };
+        root.SetPose(placement.Position, placement.Rotation);
+        AddSolids(root, prop);
+        if (App.IsHeadless) return root;
+
+        var (near, far, inside) = MeshesOf(prop);
+        var reach = prop.Reach switch { Reach.Small => 40, Reach.Medium => 110, Reach.Large => 320, _ => 1400 };
+        var shadows = prop.Bounds.Size.Y > 0.3f ? ShadowCasting.On : ShadowCasting.Off;
+        if (far is null) AddLevels(root, WorldScene.OutdoorMaterial, shadows, (near, reach));
+        else AddLevels(root, WorldScene.OutdoorMaterial, shadows, (near, MathF.Min(TrimDistance, reach / 3f)), (far, reach));
+        if (inside is not null) AddLevels(root.AddChild(InteriorName), IndoorMaterial, ShadowCasting.Off, (inside, InteriorDistance));
+        return root;
+    }
+
+    [Startup(StartupPhase.Catalogue)]
+    internal static void Register()
+    {
+        Assets.Register(IndoorMaterial, () => new Material(Shader.Lit));
+        Assets.Register(DayLightsMaterial, () => new Material(Shader.Lit));
+        Assets.Register(NightLightsMaterial, () => new Material(Shader.Unlit) { Color = new Color(2.2f, 1.55f, 0.85f) });
+    }
+
+    static Meshes MeshesOf(Prop prop) => Built.GetValue(prop, static prop => new Meshes(
+        new Model { prop.Body, prop.Trim }.ToMesh(prop.Name),
+        prop.Trim.TriangleCount > 0 ? prop.Body.ToMesh($"{prop.Name}_Longe") : null,
+        prop.Inside.TriangleCount > 0 ? prop.Inside.ToMesh($"{prop.Name}_Interior") : null));
+
+    static void AddLevels(SceneObject owner, string material, ShadowCasting shadows, params (Mesh Mesh, float UpTo)[] levels)
+    {
+        Material[] materials = [Assets.Require<Material>(material), Assets.Require<Material>(DayLightsMaterial)];
+        var box = levels[0].Mesh.Bounds.Size;
+        var size = MathF.Max(box.X, MathF.Max(box.Y, box.Z));
+        owner.Add(new LodGroup
+        {
+            Levels = Array.ConvertAll(levels, level => new LodLevel(
+                size / (level.UpTo * ViewHeight),
+                owner.AddChild(level.Mesh.Name).Add(new MeshRenderer { Mesh = level.Mesh, Materials = materials[..level.Mesh.SubmeshCount], Shadows = shadows }))),
+        });
+    }
+
+    static void AddSolids(SceneObject root, Prop prop)
+    {
+        foreach (var alike in prop.Solids.GroupBy(solid => (solid.Stuff, solid.Rotation)))
+        {
+            var holder = root.AddChild(alike.Key.Stuff.ToString(), default, alike.Key.Rotation);
+            holder.Layer = LayerOf(alike.Key.Stuff);
+            foreach (var solid in alike) holder.Add(new BoxCollider { Center = solid.Rotation.Inverted * solid.Center, Size = solid.Size });
+        }
+    }
+
+    static int LayerOf(Stuff stuff) => stuff switch
+    {
+        Stuff.Masonry => Layers.WallsAndRoofs,
+        Stuff.Wood => Layers.PenetrableWood,
+        Stuff.Metal => Layers.PenetrableMetal,
+        _ => Layers.EnvironmentRough,
+    };
+}

@@ -1,0 +1,38 @@
+namespace Tulmar.Content;
+
+/// <summary>What a spot is kept for.</summary>
+public enum SpotKind
+{
+    /// <summary>On a floor or on the ground.</summary>
+    Loot,
+
+    /// <summary>The middle of a threshold, facing out. The size is the opening's width and height.</summary>
+    Doorway,
+
+    /// <summary>The foot of a ladder, facing away from its wall. The size is its width and its height up to the landing.</summary>
+    Ladder,
+    Lamp,
+    Car,
+    FuelPump,
+    WaterPump,
+    Counter,
+    Shredder,
+    Turret,
+    Bush,
+    Stone,
+    LogPile,
+    Campfire,
+    PlayerStart,
+    Extraction,
+}
+
+public enum LootKind { Any, Food, Medicine, Workshop }
+
+/// <summary>A place that the generator keeps for the game to use.</summary>
+public readonly record struct Spot(SpotKind Kind, Vector3 Position, float Yaw = 0, Vector2 Size = default, LootKind Loot = LootKind.Any)
+{
+    /// <summary>Null in the wild.</summary>
+    public Site? Site { get; init; }
+
+    public Spot Moved(Vector3 position, float yaw) => this with { Position = position + Quaternion.FromYaw(yaw) * Position, Yaw = Yaw + yaw };
+}

@@ -1,0 +1,97 @@
+namespace Tulmar.Content;
+
+/// <summary>One prop, put down.</summary>
+public readonly record struct Placement(Prop Prop, Vector3 Position, Quaternion Rotation, Site? Site = null);
+
+/// <summary>Everything that stands on the land, and the spots kept among it.</summary>
+public sealed class Scenery
+{
+    const float ClaimCell = 32;
+
+    readonly List<Placement> placements = [];
+    readonly List<Spot> spots = [];
+    readonly List<PlantedTree> trees = [];
+    readonly Dictionary<Int2, List<Rect>> claims = [];
+
+    public Scenery(Land land)
+    {
+        Land = land;
+        Worn = new Field(land.Plan.Resolution, land.Plan.Side);
+        Paved = new Field(land.Plan.Resolution, land.Plan.Side);
+        foreach (var site in land.Plan.Sites) SiteLayouts.Furnish(new SiteBuilder(this, site));
+
+        new Wilderness(this).Furnish();
+        trees.AddRange(land.PlantTrees().Where(tree => IsFree(new Rect(tree.Position.XZ - Vector2.One, new Vector2(2)))));
+    }
+
+    public Land Land { get; }
+
+    /// <summary>1 where feet, wheels and walls have left the ground bare.</summary>
+    public Field Worn { get; }
+
+    /// <summary>1 under the asphalt of the sites' streets.</summary>
+    public Field Paved { get; }
+
+    public IReadOnlyList<Placement> Placements => placements;
+
+    public IReadOnlyList<Spot> Spots => spots;
+
+    public IReadOnlyList<PlantedTree> Trees => trees;
+
+    public IEnumerable<Spot> SpotsOf(SpotKind kind) => spots.Where(spot => spot.Kind == kind);
+
+    /// <summary>The ground that a prop would cover.</summary>
+    internal static Rect Footprint(Prop prop, Vector2 position, float yaw, float margin = 0)
+    {
+        var box = prop.Bounds.Transformed(Matrix4x4.Compose(position.AtHeight(0), Quaternion.FromYaw(yaw), Vector3.One)).Padded(margin);
+
+        // Whole decimetres, so that the last bit of a sine never decides what fits.
+        return Rect.Between(Vector2.Round(box.Min.XZ * 10) / 10, Vector2.Round(box.Max.XZ * 10) / 10);
+    }
+
+    internal bool IsFree(Rect area) => !CellsUnder(area).Any(cell => claims.TryGetValue(cell, out var taken) && taken.Exists(area.Overlaps));
+
+    internal void Claim(Rect area)
+    {
+        foreach (var cell in CellsUnder(area))
+        {
+            if (!claims.TryGetValue(cell, out var taken)) claims[cell] = taken = [];
+            taken.Add(area);
+        }
+    }
+
+    internal void Put(Prop prop, Vector3 position, float yaw, Site? site, Quaternion? tilt = null)
+    {
+        placements.Add(new Placement(prop, position, (tilt ?? Quaternion.Identity) * Quaternion.FromYaw(yaw), site));
+        foreach (var spot in prop.Spots.Select(spot => spot.Moved(position, yaw)))
+        {
+            Keep(site is null && spot.Kind == SpotKind.Loot ? spot with { Position = Land.Ground(spot.Position.XZ) } : spot with { Site = site });
+        }
+
+        var footprint = Footprint(prop, position.XZ, yaw);
+        Claim(footprint);
+        if (prop.WearsGround) Mark(Worn, footprint);
+    }
+
+    /// <summary>Adds a flat prop that takes up no room.</summary>
+    internal void Lay(Prop paving, Site site) => placements.Add(new Placement(paving, site.Position, Quaternion.Identity, site));
+
+    internal void Keep(Spot spot) => spots.Add(spot);
+
+    internal void Plant(PlantedTree tree) => trees.Add(tree);
+
+    internal static void Mark(Field field, Rect area)
+    {
+        var box = new Bounds(area.Center.AtHeight(0), area.Size.AtHeight(0));
+        field.Change(area.Center, MathF.Max(area.Width, area.Height) / 2 + field.Spacing, (point, value) =>
+            box.DistanceSquaredTo(point.AtHeight(0)) < 1 ? 1 : value);
+    }
+
+    static IEnumerable<Int2> CellsUnder(Rect area)
+    {
+        for (var z = Maths.FloorToInt(area.Y / ClaimCell); z <= Maths.FloorToInt(area.Max.Y / ClaimCell); z++)
+        {
+            for (var x = Maths.FloorToInt(area.X / ClaimCell); x <= Maths.FloorToInt(area.Max.X / ClaimCell); x++) yield return new Int2(x, z);
+        }
+    }
+}

@@ -1,0 +1,245 @@
+namespace Tulmar.Content;
+
+/// <summary>The verbs that a site is laid out with. Positions are metres east and north of its centre.</summary>
+sealed class SiteBuilder(Scenery scenery, Site site)
+{
+    const float StreetHalfWidth = 3.6f;
+    const float Pavement = 1.8f;
+    const int Attempts = 30;
+
+    readonly List<(Vector2 From, Vector2 To)> streets = [];
+    readonly Prop paving = new($"Ruas_{site.Name}", Reach.Landmark);
+    float lift = 0.03f;
+
+    public Site Site => site;
+
+    public Rng Dice { get; } = new(Noise.Hash(site.Name));
+
+    /// <summary>The compass direction in which the sea is nearest.</summary>
+    public Vector2 Seaward => Land.Compass.MinBy(direction => scenery.Land.Inland(site.Center + direction * (site.Radius + 30)));
+
+    /// <summary>Brings each arriving road to the centre.</summary>
+    public SiteBuilder Driveways()
+    {
+        foreach (var (direction, surface) in scenery.Land.GatesOf(site)) Street(default, direction * site.Radius, surface);
+        return this;
+    }
+
+    /// <summary>A grid of streets through the centre, so many metres apart. Those that meet no road stop short of the rim.</summary>
+    public SiteBuilder Grid(float spacing)
+    {
+        foreach (var direction in Land.Compass)
+        {
+            var meetsRoad = scenery.Land.GatesOf(site).Any(gate => gate.Direction == direction);
+            Street(default, direction * (site.Radius - (meetsRoad ? 0 : 16)), RoadSurface.Asphalt);
+            for (var offset = spacing; offset < 0.75f * site.Radius; offset += spacing)
+            {
+                var half = new Vector2(direction.Y, direction.X) * (MathF.Sqrt(site.Radius * site.Radius - offset * offset) - 18);
+                Street(direction * offset - half, direction * offset + half, RoadSurface.Asphalt);
+            }
+        }
+
+        return this;
+    }
+
+    /// <summary>Covers a rectangle with asphalt or concrete. It stays free to be built on unless it is claimed, and may lie under the streets.</summary>
+    public SiteBuilder Pave(Paint paint, float x, float z, float width, float depth, bool claim = false, bool under = false)
+    {
+        var area = new Rect(site.Center + new Vector2(x - width / 2, z - depth / 2), new Vector2(width, depth));
+        paving.Show(paint, Shape.Face(Shape.Oval(4, new(x, under ? 0.01f : lift += 0.0015f, z), width / 2, depth / 2, squareness: 1)).Tiled(12));
+        Scenery.Mark(scenery.Worn, area);
+        Scenery.Mark(scenery.Paved, area);
+        if (claim) scenery.Claim(area);
+        return this;
+    }
+
+    /// <summary>A dashed line painted on the paving.</summary>
+    public SiteBuilder Dashes(Paint paint, Vector2 from, Vector2 to, float width, float dash)
+    {
+        var step = (to - from).Normalized.AtHeight(0) * dash;
+        var line = Shape.Beam(from.AtHeight(0), from.AtHeight(0) + step, width, 0.01f).At(0, 0.085f, 0);
+        paving.Show(paint, new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f)).Repeated((int)(Vector2.Distance(from, to) / (2 * dash)), 2 * step));
+        return this;
+    }
+
+    /// <summary>Puts a prop down whatever is there already.</summary>
+    public SiteBuilder Put(Prop prop, float x, float z, float yaw = 0, float y = 0)
+    {
+        scenery.Put(prop, site.Position + new Vector3(x, y, z), yaw, site);
+        return this;
+    }
+
+    public bool TryPut(Prop prop, Vector2 at, float yaw, float margin = 1.2f)
+    {
+        var area = Scenery.Footprint(prop, site.Center + at, yaw, margin);
+        var farthest = Vector2.Abs(area.Center - site.Center) + area.Size / 2;
+        if (Flat.Length(farthest) > site.Radius + margin || !scenery.IsFree(area)) return false;
+
+        Put(prop, at.X, at.Y, yaw);
+        return true;
+    }
+
+    /// <summary>Stands props along the streets, facing them, nearest the centre first: the list once, then the filler until there is no room.</summary>
+    public SiteBuilder Line(Prop[] first, Func<float, Prop>? filler, float setBack, float gap)
+    {
+        var waiting = new Queue<Prop>(first);
+        foreach (var (kerb, away) in Kerbs(step: 2).OrderBy(kerb => Flat.Length(kerb.Point)))
+        {
+            if ((waiting.TryPeek(out var next) ? next : filler?.Invoke(Flat.Length(kerb) / site.Radius)) is not { } prop) break;
+            if (TryPut(prop, kerb + away * (setBack + prop.Bounds.Max.Z), YawOf(-away), gap)) waiting.TryDequeue(out _);
+        }
+
+        return this;
+    }
+
+    /// <summary>Street furniture, so many metres apart, on alternate sides.</summary>
+    public SiteBuilder AlongKerbs(Prop prop, float spacing)
+    {
+        foreach (var (kerb, away) in Kerbs(spacing).Where((_, i) => i % 4 is 0 or 3))
+        {
+            var foot = kerb + away * 0.4f;
+            if (scenery.IsFree(new Rect(site.Center + foot - new Vector2(0.2f), new Vector2(0.4f)))) Put(prop, foot.X, foot.Y, YawOf(-away));
+        }
+
+        return this;
+    }
+
+    /// <summary>Leaves vehicles by the kerb, and keeps a place for one that runs.</summary>
+    public SiteBuilder Abandon(Prop[] vehicles, int count)
+    {
+        var bays = Kerbs(step: 9).Where(kerb => Flat.Length(kerb.Point) > 10).ToList();
+        Dice.Shuffle(bays);
+        foreach (var (index, (kerb, away)) in bays.Take(count + 1).Index())
+        {
+            var at = kerb - away * (Pavement + 1.3f);
+            if (index == 0) Keep(SpotKind.Car, at.X, at.Y, YawOf(away) + 90);
+            else Put(Dice.Pick(vehicles), at.X, at.Y, YawOf(away) + 90 + Dice.Spread(9), y: 0.05f);
+        }
+
+        return this;
+    }
+
+    /// <summary>Drops props wherever they fit; square ones keep to the compass.</summary>
+    public SiteBuilder Scatter(int count, bool square, params Prop[] props)
+    {
+        for (var attempt = 0; count > 0 && attempt < Attempts * 10; attempt++)
+        {
+            if (TryPut(Dice.Pick(props), Dice.InCircle() * site.Radius, square ? 90 * Dice.Range(0, 4) : Dice.Range(0, 360))) count--;
+        }
+
+        return this;
+    }
+
+    /// <summary>Puts a prop as near a point as it fits.</summary>
+    public SiteBuilder Near(Prop prop, float x, float z, float yaw = 0)
+    {
+        for (var attempt = 0; attempt < Attempts * 10; attempt++)
+        {
+            if (TryPut(prop, new Vector2(x, z) + Dice.InCircle() * (attempt * 0.25f), yaw)) break;
+        }
+
+        return this;
+    }
+
+    /// <summary>Fences a rectangle, leaving gaps wherever something is in the way.</summary>
+    public SiteBuilder Fence(Prop fence, float x, float z, float width, float depth)
+    {
+        var length = MathF.Round(fence.Bounds.Size.X);
+        var fitting = new List<(Vector2 At, float Yaw)>();
+        foreach (var direction in Land.Compass)
+        {
+            var along = new Vector2(direction.Y, direction.X);
+            var count = (int)((direction.X == 0 ? width : depth) / length);
+            var middle = new Vector2(x, z) + direction * new Vector2(width, depth) / 2;
+            fitting.AddRange(Enumerable.Range(0, count)
+                .Select(i => (At: middle + along * length * (i - (count - 1) / 2f), Yaw: YawOf(direction)))
+                .Where(piece => scenery.IsFree(Scenery.Footprint(fence, site.Center + piece.At, piece.Yaw))));
+        }
+
+        foreach (var (at, yaw) in fitting) Put(fence, at.X, at.Y, yaw);
+        return this;
+    }
+
+    public SiteBuilder Trees(int count, params TreeKind[] kinds)
+    {
+        for (var attempt = 0; attempt < 2 * count; attempt++)
+        {
+            var point = site.Center + Dice.InCircle() * site.Radius;
+            var crown = new Rect(point - new Vector2(2.5f), new Vector2(5));
+            if (!scenery.IsFree(crown)) continue;
+
+            scenery.Claim(crown);
+            scenery.Plant(new PlantedTree(Dice.Pick(kinds), point.AtHeight(site.Height), Dice.Range(0f, 360f), Dice.Range(0.7f, 1.1f)));
+        }
+
+        return this;
+    }
+
+    public SiteBuilder Keep(SpotKind kind, float x, float z, float yaw = 0)
+    {
+        scenery.Keep(new Spot(kind, site.Position + new Vector3(x, 0, z), yaw) { Site = site });
+        scenery.Claim(new Rect(site.Center + new Vector2(x - 1.5f, z - 1.5f), new Vector2(3)));
+        return this;
+    }
+
+    /// <summary>Keeps free spots of a kind here and there.</summary>
+    public SiteBuilder KeepSome(SpotKind kind, int count)
+    {
+        for (var attempt = 0; count > 0 && attempt < Attempts * 10; attempt++)
+        {
+            var at = Dice.InCircle() * (site.Radius - 3);
+            if (!scenery.IsFree(new Rect(site.Center + at - new Vector2(2), new Vector2(4)))) continue;
+
+            Keep(kind, at.X, at.Y, Dice.Range(0, 360));
+            count--;
+        }
+
+        return this;
+    }
+
+    /// <summary>Strips the whole site of its grass.</summary>
+    public SiteBuilder Wear()
+    {
+        scenery.Worn.Change(site.Center, site.Radius, (point, worn) => MathF.Max(worn, 1 - Flat.Ramp(Flat.Distance(point, site.Center), site.Radius - 15, site.Radius)));
+        return this;
+    }
+
+    public void Finish()
+    {
+        if (paving.Body.TriangleCount > 0) scenery.Lay(paving, site);
+    }
+
+    public static float YawOf(Vector2 direction) => MathF.Round(direction.AtHeight(0).Yaw);
+
+    void Street(Vector2 from, Vector2 to, RoadSurface surface)
+    {
+        streets.Add((from, to));
+        var area = Rect.Between(from, to);
+        if (surface == RoadSurface.Dirt)
+        {
+            Scenery.Mark(scenery.Worn, Widened(1.5f));
+        }
+        else
+        {
+            var outer = Widened(StreetHalfWidth + Pavement);
+            paving.Show(Palette.Concrete, Shape.Face(Shape.Oval(4, area.Center.AtHeight(0.012f + 0.001f * streets.Count), outer.Width / 2, outer.Height / 2, 1)).Tiled(6));
+            Scenery.Mark(scenery.Worn, outer);
+            Pave(Palette.Asphalt with { Variation = 0.02f }, area.Center.X, area.Center.Y, area.Width + 2 * StreetHalfWidth, area.Height + 2 * StreetHalfWidth);
+            Dashes(Palette.Ochre.Mixed(Palette.Asphalt.Color, 0.2f), from + (to - from).Normalized * 7, to, 0.14f, 3);
+        }
+
+        scenery.Claim(Widened(StreetHalfWidth + Pavement));
+
+        Rect Widened(float by) => new(site.Center + area.Min - new Vector2(by), area.Size + new Vector2(2 * by));
+    }
+
+    /// <summary>Points on the outer edges of the pavements, in pairs across the street, each with the way away from it.</summary>
+    IEnumerable<(Vector2 Point, Vector2 Away)> Kerbs(float step) =>
+        from street in streets
+        let length = Flat.Distance(street.From, street.To)
+        let heading = (street.To - street.From) / length
+        from i in Enumerable.Range(1, Math.Max((int)(length / step) - 1, 0))
+        from side in new[] { -1, 1 }
+        let away = new Vector2(heading.Y, -heading.X) * side
+        select (street.From + heading * (i * step) + away * (StreetHalfWidth + Pavement), away);
+}
