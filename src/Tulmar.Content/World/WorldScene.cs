@@ -50,10 +50,7 @@ static class WorldScene
 
     static void Build(Scene scene, GeneratedWorld world)
     {
-        var ground = new SceneObject("MapaNovo_Terreno") { Position = TerrainBaker.Origin(world.Land.Plan), Layer = Layers.EnvironmentRough };
-        ground.Add(new Terrain { Data = world.Terrain });
-        ground.Add(new TerrainCollider { Data = world.Terrain });
-
+        BuildGround(world);
         var (sites, wild) = (new SceneObject("MapaNovo_Vilas"), new SceneObject("MapaNovo_Natureza"));
         foreach (var placements in world.Scenery.Placements.GroupBy(placement => placement.Site))
         {
@@ -64,6 +61,13 @@ static class WorldScene
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
         BuildSky(scene.Lighting);
+    }
+
+    internal static void BuildGround(GeneratedWorld world)
+    {
+        var ground = new SceneObject("MapaNovo_Terreno") { Position = TerrainBaker.Origin(world.Land.Plan), Layer = Layers.EnvironmentRough };
+        ground.Add(new Terrain { Data = world.Terrain });
+        ground.Add(new TerrainCollider { Data = world.Terrain });
     }
 
     static void BuildSky(SceneLighting lighting)

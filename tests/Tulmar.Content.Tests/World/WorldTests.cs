@@ -1,0 +1,83 @@
+namespace Tulmar.Content.Tests;
+
+/// <summary>The island's terrain and scenery, without the game that plays on it.</summary>
+public sealed class IslandFixture : IDisposable
+{
+    public IslandFixture()
+    {
+        World = GeneratedWorld.Of(WorldPlans.Island);
+        WorldScene.BuildGround(World);
+        foreach (var placement in World.Scenery.Placements) PropSpawner.Spawn(placement, new SceneObject("Prop"));
+    }
+
+    public TestHost Host { get; } = new(Modules.Kit, Modules.Content);
+
+    public GeneratedWorld World { get; }
+
+    public void Dispose() => Host.Dispose();
+}
+
+public sealed class WorldTests(IslandFixture island) : IClassFixture<IslandFixture>
+{
+    readonly Scenery scenery = island.World.Scenery;
+
+    [Theory]
+    [InlineData(463.7f, 70.3f, 822.9f)]
+    [InlineData(-310, 45.3f, 521)]
+    [InlineData(-577.9f, 3.4f, -1253.1f)]
+    [InlineData(-875, 48.32f, 300)]
+    [InlineData(-874, 48.32f, 440)]
+    public void TheGroundPassesThroughItsFixedPoints(float x, float y, float z) => Assert.Equal(y, scenery.Land.Heights.At(new(x, z)), 0.01f);
+
+    [Fact]
+    public void TheRunwayIsOpenAndEveryTreeHasASixteenBitIndex()
+    {
+        Assert.False(Physics.SphereCast(new(-875, 51, 300), 2, Vector3.Forward, out _, 140));
+        Assert.InRange(island.World.Terrain.TreeCount, 20_000, ushort.MaxValue);
+    }
+
+    [Fact]
+    public void EveryStartAndLootSpotHasGroundUnderItAndRoomAbove()
+    {
+        var bad = scenery.Spots.Where(spot => spot.Kind is SpotKind.Loot or SpotKind.PlayerStart).Where(spot =>
+            !Physics.Raycast(spot.Position + Vector3.Up * 0.5f, Vector3.Down, out _, 0.7f) || Physics.CheckSphere(spot.Position + Vector3.Up * 0.6f, 0.25f));
+
+        AssertNone(bad.Select(spot => $"{spot.Kind} at {spot.Position} in {spot.Site?.Name}"));
+    }
+
+    [Fact]
+    public void TheLootOfEveryKindOfPropCanBeWalkedToFromItsSitesStreet()
+    {
+        // What stands on a tower is reached by its ladder.
+        var walks = (
+            from placement in scenery.Placements.Where(placement => placement.Site is not null).DistinctBy(placement => placement.Prop)
+            where placement.Prop != Structures.WatchTower
+            from spot in placement.Prop.Spots
+            where spot.Kind == SpotKind.Loot
+            select (placement.Prop.Name, Start: placement.Site!.Position, Goal: placement.Position + placement.Rotation * spot.Position)).ToList();
+
+        AssertNone(walks.Where(walk => !Arrives(walk.Start, walk.Goal)));
+    }
+
+    static void AssertNone<T>(IEnumerable<T> faults)
+    {
+        var list = string.Join("\n", faults);
+        Assert.True(list.Length == 0, list);
+    }
+
+    bool Arrives(Vector3 start, Vector3 goal)
+    {
+        var walker = new SceneObject("Walker") { Position = start }.Add(new NavigationAgent { Speed = 12, Acceleration = 100 });
+        walker.Warp(start);
+
+        // A long way is found in stages, as it is by anyone who keeps chasing a goal.
+        for (var second = 0; second < 40 && Vector3.Distance(walker.Position, goal) > 1; second++)
+        {
+            if (!walker.PathPending) walker.SetDestination(goal);
+            island.Host.Run(1);
+        }
+
+        walker.Object.Destroy();
+        return Vector3.Distance(walker.Position, goal) <= 1;
+    }
+}
