@@ -4,7 +4,7 @@ uniform sampler2D uSource;
 uniform sampler2D uBloom;
 uniform sampler2D uBlurred;
 uniform sampler2D uDepth;
-uniform vec4 uLens;       // distortion, fringes, bloom, brightest value kept
+uniform vec4 uLens;       // distortion, fringes, bloom
 uniform vec4 uFocus;      // near start and end, far start and end
 uniform vec4 uPlanes;     // near, far, focus distance, 1 / f-number
 uniform vec4 uFilter;     // colour filter times exposure
@@ -31,7 +31,7 @@ float blurAt(vec2 uv)
 
 vec3 toneMap(vec3 color)
 {
-#ifdef ACES
+#ifdef Aces
     color *= 0.6;
     return saturate(color * (2.51 * color + 0.03) / (color * (2.43 * color + 0.59) + 0.14));
 #else
@@ -50,30 +50,30 @@ vec3 toSrgb(vec3 color)
 void main()
 {
     vec2 uv = vUv, outward = vUv - 0.5;
-#ifdef LENS
+#ifdef Lens
     uv = 0.5 + outward * (1.0 + uLens.x * (dot(outward, outward) - (uLens.x > 0.0 ? 0.5 : 0.0)));
 #endif
     vec4 source = texture(uSource, uv);
     vec3 color = source.rgb;
-#ifdef LENS
+#ifdef Lens
     vec2 fringe = outward * dot(outward, outward) * uLens.y * 0.06;
     color.r = texture(uSource, uv - fringe).r;
     color.b = texture(uSource, uv + fringe).b;
 #endif
-#ifdef FOCUS
+#ifdef Focus
     color = mix(color, texture(uBlurred, uv).rgb, blurAt(uv));
 #endif
-#ifdef KEEP_ALPHA
+#ifdef Transparent
     color /= max(source.a, 1e-3);
 #else
     source.a = 1.0;
 #endif
-    color = clamp(color, 0.0, uLens.w);
-#ifdef BLOOM
+    color = max(color, 0.0);
+#ifdef Bloom
     color += texture(uBloom, uv).rgb * uLens.z;
 #endif
 
-#ifdef GRADE
+#ifdef Grade
     vec2 edge = outward * uGrade.z * 3.0;
     color *= mix(uVignette.rgb, vec3(1), pow(saturate(1.0 - dot(edge, edge)) + 1e-5, uGrade.w * 5.0));
 

@@ -35,8 +35,6 @@ layout(std140) uniform Frame
     vec4 uWind;           // tree, leaf, grass, grass waves
     vec4 uWindDirection;
     vec4 uSnow;           // on trees, on props, start height, wetness
-    vec4 uTerrainArea;    // origin, 1 / size
-    vec4 uTerrainHeight;  // origin, size, resolution
     vec4 uLights[48];     // each: position and 1 / range squared; colour and cone scale; direction and cone offset
 };
 
@@ -44,7 +42,9 @@ uniform sampler2D uNoise;
 uniform sampler2D uHeights;
 uniform sampler2D uCookieMap;
 uniform sampler2DShadow uShadowMap;
-uniform vec4 uDraw; // opaque, additive, receives shadows
+uniform vec4 uTerrainArea;   // origin, 1 / size
+uniform vec4 uTerrainHeight; // origin, size, resolution
+uniform vec4 uDraw;          // opaque, additive, receives shadows
 
 // Position, normal and origin are in world space; local is the position in the mesh.
 struct Vertex
@@ -68,6 +68,12 @@ struct Surface
 float pow5(float x) { return x * x * x * x * x; }
 float luminance(vec3 color) { return dot(color, vec3(0.2126, 0.7152, 0.0722)); }
 vec3 toLinear(vec3 c) { return c * (c * (c * 0.305306011 + 0.682171111) + 0.012522878); }
+
+vec4 sampleColor(sampler2D map, vec2 uv)
+{
+    vec4 texel = texture(map, uv);
+    return vec4(toLinear(texel.rgb), texel.a);
+}
 
 // Tiles once per unit: r is soft and cloudy, g is fine, b and a are the slopes of gentle waves.
 vec4 noise(vec2 place) { return texture(uNoise, place); }

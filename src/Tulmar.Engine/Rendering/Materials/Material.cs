@@ -32,13 +32,16 @@ public sealed class Material : Asset
     /// <summary>White and lit: it shows a mesh's vertex colours, and stands in where a renderer has no material.</summary>
     public static Material Default => field.Exists() ? field : field = new(Shader.Lit) { Name = "Default" };
 
+    /// <summary>Stands in where particles, a line or a trail have no material.</summary>
+    public static Material DefaultParticle => field.Exists() ? field : field = new(Shader.Particle) { Name = "Default particle" };
+
     public Shader Shader
     {
         get;
         set
         {
             field = value;
-            Programs.Release();
+            Programs = null;
         }
     }
 
@@ -79,7 +82,7 @@ public sealed class Material : Asset
     public IReadOnlyCollection<string> Keywords => keywords;
 
     /// <summary>The compiled programs for this shader and these keywords.</summary>
-    internal GpuSlot Programs { get; } = new();
+    internal object? Programs { get; set; }
 
     string ColorName => HasProperty("_Color") ? "_Color" : "_BaseColor";
     string TextureName => HasProperty("_MainTex") ? "_MainTex" : "_BaseMap";
@@ -104,6 +107,6 @@ public sealed class Material : Asset
 
     public void SetKeyword(string keyword, bool on)
     {
-        if (on ? keywords.Add(keyword) : keywords.Remove(keyword)) Programs.Release();
+        if (on ? keywords.Add(keyword) : keywords.Remove(keyword)) Programs = null;
     }
 }

@@ -43,8 +43,6 @@ public sealed partial class Shader : Asset
 
     public IReadOnlyDictionary<string, ShaderProperty> Properties => properties;
 
-    internal GpuSlot Gpu { get; } = new();
-
     public static Shader? Find(string name) => ByName.GetValueOrDefault(name);
 
     static ShaderProperty ReadProperty(Match uniform)

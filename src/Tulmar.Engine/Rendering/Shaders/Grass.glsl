@@ -22,7 +22,7 @@ void surface(inout Surface s)
 {
     vec4 base = s.color * _BaseColor;
 #ifdef HAS_BaseMap
-    base *= texture(_BaseMap, s.uv);
+    base *= sampleColor(_BaseMap, s.uv);
 #endif
 #ifdef _CUTOUT
     if (base.a < _Cutoff) discard;

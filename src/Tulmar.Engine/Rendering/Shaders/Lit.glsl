@@ -15,7 +15,7 @@ void surface(inout Surface s)
     vec2 uv = s.uv * _Tiling.xy + _Tiling.zw;
     vec4 base = s.color * _BaseColor;
 #ifdef HAS_BaseMap
-    base *= texture(_BaseMap, uv);
+    base *= sampleColor(_BaseMap, uv);
 #endif
 #ifdef _CUTOUT
     if (base.a < _Cutoff) discard;
@@ -26,7 +26,7 @@ void surface(inout Surface s)
     s.metallic = saturate(_Metallic + s.extras.y);
     s.emission = _EmissionColor.rgb;
 #ifdef HAS_EmissionMap
-    s.emission *= texture(_EmissionMap, uv).rgb;
+    s.emission *= sampleColor(_EmissionMap, uv).rgb;
 #endif
     s.emission += base.rgb * s.extras.z;
 #ifdef DETAIL

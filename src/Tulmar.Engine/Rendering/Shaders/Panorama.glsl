@@ -11,5 +11,5 @@ void surface(inout Surface s)
     vec2 uv = vec2(atan(direction.x, direction.z) / (2.0 * PI), asin(direction.y) / PI) + 0.5;
 
     // A tint of mid grey leaves the picture as it is.
-    s.albedo = textureLod(_MainTex, uv, 0.0).rgb * toLinear(_Tint.rgb * 2.0) * _Exposure;
+    s.albedo = toLinear(textureLod(_MainTex, uv, 0.0).rgb) * toLinear(_Tint.rgb * 2.0) * _Exposure;
 }

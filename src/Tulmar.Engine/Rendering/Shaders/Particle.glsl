@@ -8,7 +8,7 @@ void surface(inout Surface s)
 {
     vec4 base = s.color * _BaseColor;
 #ifdef HAS_BaseMap
-    base *= texture(_BaseMap, s.uv);
+    base *= sampleColor(_BaseMap, s.uv);
 #else
     base.a *= smoothstep(0.0, max(_Softness, 0.02), 1.0 - 2.0 * length(s.uv - 0.5));
 #endif

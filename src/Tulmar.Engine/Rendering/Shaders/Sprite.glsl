@@ -5,7 +5,7 @@ uniform sampler2D _MainTex;
 
 void surface(inout Surface s)
 {
-    vec4 base = s.color * _Color * texture(_MainTex, s.uv);
+    vec4 base = s.color * _Color * sampleColor(_MainTex, s.uv);
     s.albedo = base.rgb;
     s.alpha = base.a;
 }

@@ -1,16 +1,17 @@
 #define MATTE
 uniform sampler2D _Weights;
 uniform sampler2D _Normals;
-uniform srgb _Color0;
-uniform srgb _Color1;
-uniform srgb _Color2;
-uniform srgb _Color3;
-uniform srgb _Accent0;
-uniform srgb _Accent1;
-uniform srgb _Accent2;
-uniform srgb _Accent3;
+uniform vec4 _Color0;
+uniform vec4 _Color1;
+uniform vec4 _Color2;
+uniform vec4 _Color3;
+uniform vec4 _Accent0;
+uniform vec4 _Accent1;
+uniform vec4 _Accent2;
+uniform vec4 _Accent3;
 uniform vec4 _Grains;
-uniform float _Facets = 0.55;
+uniform float _GrainDistance;
+uniform float _Facets;
 
 // The patch is flat, with its skirt hanging below; the heights lift it.
 void vertex(inout Vertex v)
@@ -27,7 +28,7 @@ void surface(inout Surface s)
     float grain = 0.0;
 #ifdef DETAIL
     vec4 fine = noise((ground + s.position.y * 0.6) * 0.16);
-    grain = fine.g - 0.5;
+    grain = (fine.g - 0.5) * saturate(1.0 - s.distance / _GrainDistance);
     patches += (fine.r - 0.5) * 0.3;
 
     // Ragged, crisp borders between layers hide how coarse the painted map is.

@@ -8,7 +8,7 @@ void surface(inout Surface s)
 {
     vec4 base = s.color * _BaseColor;
 #ifdef HAS_BaseMap
-    base *= texture(_BaseMap, s.uv * _Tiling.xy + _Tiling.zw);
+    base *= sampleColor(_BaseMap, s.uv * _Tiling.xy + _Tiling.zw);
 #endif
 #ifdef _CUTOUT
     if (base.a < _Cutoff) discard;

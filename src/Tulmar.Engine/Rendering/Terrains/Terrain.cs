@@ -23,6 +23,9 @@ public sealed class Terrain : Component
     /// <summary>Beyond this many metres the ground is drawn without its fine grain.</summary>
     public float BaseMapDistance { get; set; } = 120;
 
+    /// <summary>From 0, smooth, to 1, where each near triangle is shaded flat.</summary>
+    public float Facets { get; set; } = 0.55f;
+
     /// <summary>Whether the ground casts shadows. Trees follow their own renderers.</summary>
     public ShadowCasting Shadows { get; set; }
 

@@ -37,9 +37,14 @@ public sealed partial class TerrainData : Asset
     {
         float gridX = Math.Clamp(u, 0, 1) * (Resolution - 1), gridZ = Math.Clamp(v, 0, 1) * (Resolution - 1);
         int x = (int)gridX, z = (int)gridZ;
-        float alongX = gridX - x, alongZ = gridZ - z;
-        float near = GetHeight(x, z), far = GetHeight(x + 1, z + 1);
-        float side = alongX > alongZ ? GetHeight(x + 1, z) : GetHeight(x, z + 1);
+        return HeightInCell(x, z, 1, gridX - x, gridZ - z);
+    }
+
+    /// <summary>The height at a point of a cell that is <paramref name="step"/> samples wide.</summary>
+    internal float HeightInCell(int x, int z, int step, float alongX, float alongZ)
+    {
+        float near = GetHeight(x, z), far = GetHeight(x + step, z + step);
+        float side = alongX > alongZ ? GetHeight(x + step, z) : GetHeight(x, z + step);
         return near + (side - near) * Math.Max(alongX, alongZ) + (far - side) * Math.Min(alongX, alongZ);
     }
 

@@ -22,7 +22,7 @@ public partial class Texture : Asset
     public TextureWrap Wrap { get; set; }
     public bool Mipmaps { get; set; }
 
-    /// <summary>The pixels are numbers, not sRGB colours, and reach shaders unconverted.</summary>
+    /// <summary>The pixels are numbers rather than a picture, so the texture quality setting leaves them whole.</summary>
     public bool IsData { get; set; }
 
     /// <summary>The pixels themselves, row by row from the bottom.</summary>

@@ -1,0 +1,34 @@
+namespace Tulmar.Engine.Desktop;
+
+/// <summary>Gives a starting engine its window, renderer, input and sound. Pass <see cref="Attach()"/> as <see cref="EngineSetup.Attach"/>.</summary>
+public static class DesktopHost
+{
+    const string Title = "Tulmar";
+
+    // Events come in before anything reads input.
+    const int PumpOrder = -10_000;
+
+    public static unsafe void Attach()
+    {
+        AttachWindow(WindowOptions.From(App.Arguments));
+        Window.EventReceived += new DesktopInput(Window.Handle).Receive;
+        DesktopSound.Attach();
+    }
+
+    /// <summary>The window and the renderer alone.</summary>
+    public static void AttachWindow(WindowOptions options)
+    {
+        Window.Open(Title, options);
+        var renderer = new GlRenderer();
+        Graphics.Device = renderer;
+        FrameLoop.Add(FramePhase.Input, renderer.BeginFrame, PumpOrder);
+        FrameLoop.Add(FramePhase.Input, Window.PumpEvents, PumpOrder);
+        FrameLoop.Add(FramePhase.Render, renderer.DrawFrame);
+        App.Stopped += () =>
+        {
+            Graphics.Device = null;
+            Gl.Unload();
+            Window.Close();
+        };
+    }
+}

@@ -1,0 +1,49 @@
+using System.Diagnostics;
+using Silk.NET.OpenGL;
+
+namespace Tulmar.Engine.Desktop;
+
+/// <summary>Times a frame on the main thread and on the card. The card's figure is a few frames old, so that nothing waits for it.</summary>
+sealed class FrameTimer
+{
+    readonly uint[] queries = [Gl.Api.GenQuery(), Gl.Api.GenQuery(), Gl.Api.GenQuery(), Gl.Api.GenQuery()];
+    readonly Stopwatch frame = new(), driver = new();
+    int issued;
+    double gpuMs;
+
+    public readonly struct DriverScope(Stopwatch watch) : IDisposable
+    {
+        public void Dispose() => watch.Stop();
+    }
+
+    public void BeginFrame()
+    {
+        frame.Restart();
+        driver.Reset();
+        (Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles) = (0, 0, 0);
+    }
+
+    public DriverScope InDriver()
+    {
+        driver.Start();
+        return new(driver);
+    }
+
+    public void BeginDrawing()
+    {
+        var query = queries[issued % queries.Length];
+        if (issued++ >= queries.Length && Gl.Api.GetQueryObject(query, QueryObjectParameterName.ResultAvailable) != 0)
+        {
+            Gl.Api.GetQueryObject(query, QueryObjectParameterName.Result, out ulong nanoseconds);
+            gpuMs = nanoseconds / 1e6;
+        }
+
+        Gl.Api.BeginQuery(QueryTarget.TimeElapsed, query);
+    }
+
+    public FrameStats EndDrawing()
+    {
+        Gl.Api.EndQuery(QueryTarget.TimeElapsed);
+        return new(Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, frame.Elapsed.TotalMilliseconds, driver.Elapsed.TotalMilliseconds, gpuMs);
+    }
+}

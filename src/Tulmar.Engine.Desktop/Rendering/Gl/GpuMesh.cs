@@ -1,0 +1,131 @@
+using System.Buffers;
+using Silk.NET.OpenGL;
+
+namespace Tulmar.Engine.Desktop;
+
+/// <summary>The vertex attributes, as SurfaceVertex.glsl numbers them.</summary>
+static class Attributes
+{
+    public const uint Position = 0, Normal = 1, Color = 2, Uv = 3, Extras = 4, Bones = 5, Weights = 6, FirstOfInstance = 7, PerInstance = 4;
+
+    public static unsafe void Point(uint attribute, int count, GLEnum type, bool normalized, int stride, int offset)
+    {
+        Gl.Api.EnableVertexAttribArray(attribute);
+        Gl.Api.VertexAttribPointer(attribute, count, type, normalized, (uint)stride, (void*)offset);
+    }
+
+    /// <summary>A new vertex array, bound and ready to take instances.</summary>
+    public static uint NewArray()
+    {
+        var array = Gl.Api.GenVertexArray();
+        Gl.Api.BindVertexArray(array);
+        for (var i = FirstOfInstance; i < FirstOfInstance + PerInstance; i++)
+        {
+            Gl.Api.EnableVertexAttribArray(i);
+            Gl.Api.VertexAttribDivisor(i, 1);
+        }
+
+        return array;
+    }
+
+    /// <summary>What shaders read where a vertex array has no data.</summary>
+    public static void SetDefaults()
+    {
+        Gl.Api.VertexAttrib4(Normal, 0f, 1, 0, 0);
+        Gl.Api.VertexAttrib4(Color, 1f, 1, 1, 1);
+        Gl.Api.VertexAttrib4(Uv, 0f, 0, 0, 0);
+        Gl.Api.VertexAttrib4(Extras, 0f, 0, 0, 0);
+    }
+}
+
+/// <summary>A mesh's copy on the card: its arrays one after another in one buffer, and its submeshes in another.</summary>
+sealed unsafe class GpuMesh : GpuResource
+{
+    readonly uint array = Attributes.NewArray();
+    readonly uint vertices = Gl.Api.GenBuffer();
+    readonly uint indices = Gl.Api.GenBuffer();
+    readonly List<(int First, int Count)> submeshes = [];
+    int version = -1;
+    int written;
+
+    /// <summary>Binds the mesh, uploading it first if it has changed, and returns the indices of a submesh.</summary>
+    public static (int First, int Count) Bind(Mesh mesh, int submesh)
+    {
+        var copy = In<GpuMesh>(mesh.Gpu, mesh);
+        Gl.Api.BindVertexArray(copy.array);
+        if (copy.version != mesh.Version)
+        {
+            copy.version = mesh.Version;
+            copy.UploadVertices(mesh);
+            copy.UploadIndices(mesh);
+        }
+
+        return copy.submeshes[submesh];
+    }
+
+    protected override void Free()
+    {
+        Gl.Api.DeleteVertexArray(array);
+        Gl.Api.DeleteBuffer(vertices);
+        Gl.Api.DeleteBuffer(indices);
+    }
+
+    static int Pack(Vector3 normal)
+    {
+        var steps = Vector3.Round(Vector3.Clamp(normal, -Vector3.One, Vector3.One) * 511);
+        return ((int)steps.X & 1023) | ((int)steps.Y & 1023) << 10 | ((int)steps.Z & 1023) << 20;
+    }
+
+    void UploadVertices(Mesh mesh)
+    {
+        var count = mesh.VertexCount;
+        var normals = ArrayPool<int>.Shared.Rent(mesh.Normals.Length);
+        for (var i = 0; i < mesh.Normals.Length; i++) normals[i] = Pack(mesh.Normals[i]);
+
+        var bytes = count * sizeof(Vector3) + mesh.Normals.Length * sizeof(int) + mesh.Colors.Length * sizeof(Color32)
+            + mesh.Uvs.Length * sizeof(Vector2) + mesh.Extras.Length * sizeof(Vector4) + mesh.BoneWeights.Length * sizeof(BoneWeight);
+        Gl.Api.BindBuffer(GLEnum.ArrayBuffer, vertices);
+        Gl.Api.BufferData(GLEnum.ArrayBuffer, (nuint)bytes, null, GLEnum.StaticDraw);
+        written = 0;
+        Append<Vector3>(mesh.Positions, count, Attributes.Position, 3, GLEnum.Float);
+        Append<int>(normals.AsSpan(0, mesh.Normals.Length), count, Attributes.Normal, 4, GLEnum.Int2101010Rev, normalized: true);
+        Append<Color32>(mesh.Colors, count, Attributes.Color, 4, GLEnum.UnsignedByte, normalized: true);
+        Append<Vector2>(mesh.Uvs, count, Attributes.Uv, 2, GLEnum.Float);
+        Append<Vector4>(mesh.Extras, count, Attributes.Extras, 4, GLEnum.Float);
+        ArrayPool<int>.Shared.Return(normals);
+
+        Gl.Api.DisableVertexAttribArray(Attributes.Weights);
+        if (mesh.BoneWeights.Length >= count) Attributes.Point(Attributes.Weights, 4, GLEnum.Float, false, sizeof(BoneWeight), written + 4);
+        Append<BoneWeight>(mesh.BoneWeights, count, Attributes.Bones, 4, GLEnum.UnsignedByte);
+    }
+
+    void Append<T>(ReadOnlySpan<T> values, int needed, uint attribute, int parts, GLEnum type, bool normalized = false) where T : unmanaged
+    {
+        Gl.Api.DisableVertexAttribArray(attribute);
+        if (values.Length < needed || values.IsEmpty) return;
+
+        Gl.Api.BufferSubData(GLEnum.ArrayBuffer, written, values);
+        Attributes.Point(attribute, parts, type, normalized, sizeof(T), written);
+        written += values.Length * sizeof(T);
+    }
+
+    void UploadIndices(Mesh mesh)
+    {
+        var total = 0;
+        for (var i = 0; i < mesh.SubmeshCount; i++) total += mesh.GetTriangles(i).Length;
+        Gl.Api.BindBuffer(GLEnum.ElementArrayBuffer, indices);
+        Gl.Api.BufferData(GLEnum.ElementArrayBuffer, (nuint)(total * sizeof(int)), null, GLEnum.StaticDraw);
+
+        submeshes.Clear();
+        for (int i = 0, first = 0; i < mesh.SubmeshCount; i++)
+        {
+            ReadOnlySpan<int> triangles = mesh.GetTriangles(i);
+            var broken = !triangles.IsEmpty && (mesh.VertexCount == 0 || triangles.ContainsAnyExceptInRange(0, mesh.VertexCount - 1));
+            if (broken) Log.Error($"[Mesh] '{mesh.Name}' has a triangle with a vertex that does not exist.");
+            else Gl.Api.BufferSubData(GLEnum.ElementArrayBuffer, first * sizeof(int), triangles);
+
+            submeshes.Add((first, broken ? 0 : triangles.Length));
+            first += triangles.Length;
+        }
+    }
+}

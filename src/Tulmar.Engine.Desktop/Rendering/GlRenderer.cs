@@ -1,0 +1,145 @@
+using Silk.NET.OpenGL;
+
+namespace Tulmar.Engine.Desktop;
+
+/// <summary>The OpenGL 3.3 renderer: each frame it draws the cameras in order, then the overlays, and shows the result.</summary>
+public sealed class GlRenderer : IGraphicsDevice
+{
+    const uint Screen = 0;
+    const uint MinimizedRestMs = 15;
+
+    readonly FramebufferPool pool = new();
+    readonly List<Camera> cameras = [];
+    readonly FrameTimer timer;
+    readonly CameraPass cameraPass;
+    readonly PostPass postPass;
+    Action? drawEverything;
+
+    internal GlRenderer()
+    {
+        Gl.Load();
+        timer = new();
+        cameraPass = new(timer, Overlays);
+        postPass = new(pool);
+    }
+
+    public List<IOverlayPass> Overlays { get; } = [];
+    public GraphicsInfo Info => Gl.Info;
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>While set, frames draw nothing by themselves; captures and cameras asked by hand still do.</summary>
+    public bool IsPaused { get; set; }
+
+    public void Render(Camera camera)
+    {
+        if (camera.Target is not { IsDestroyed: false } target) return;
+
+        var scene = pool.Take(PostPass.SceneFormat(camera, target.Width, target.Height));
+        Draw(camera, scene, isFirst: true);
+        using (timer.InDriver()) postPass.Finish(camera, scene, GpuTexture.BindFramebuffer(target), target.Width, target.Height);
+        pool.Return(scene);
+        camera.AnnounceRendered();
+    }
+
+    public void ReadPixels(RenderTexture source, Span<Color32> pixels)
+    {
+        GpuTexture.BindFramebuffer(source);
+        Gl.Api.ReadPixels(0, 0, (uint)source.Width, (uint)source.Height, GLEnum.Rgba, GLEnum.UnsignedByte, pixels);
+    }
+
+    public Texture CaptureScreen()
+    {
+        DrawEverything();
+        var image = new Texture(Display.Width, Display.Height) { Name = "Screen", Wrap = TextureWrap.Clamp };
+        Gl.Api.ReadPixels(0, 0, (uint)image.Width, (uint)image.Height, GLEnum.Rgba, GLEnum.UnsignedByte, image.Pixels.AsSpan());
+        foreach (ref var pixel in image.Pixels.AsSpan()) pixel.A = byte.MaxValue;
+        return image;
+    }
+
+    public void Prepare(Material material)
+    {
+        SurfacePrograms.For(material, null, BatchDrawer.ColorVariant);
+        if (material.Blend == BlendMode.Opaque) SurfacePrograms.For(material, null, Variant.DepthOnly);
+    }
+
+    internal void BeginFrame()
+    {
+        timer.BeginFrame();
+        RenderWorld.LooseMeshes.Clear();
+        pool.EndFrame();
+        GpuResource.FreeAbandoned();
+    }
+
+    internal void DrawFrame()
+    {
+        if (IsPaused) return;
+
+        if (Window.IsMinimized)
+        {
+            // There is no monitor to wait for, and the game must go on without burning a core.
+            SDL.SDL3.SDL_Delay(MinimizedRestMs);
+            return;
+        }
+
+        timer.BeginDrawing();
+        Guard.Run(drawEverything ??= DrawEverything);
+        LastFrame = timer.EndDrawing();
+        Window.Present();
+    }
+
+    void DrawEverything()
+    {
+        Camera.AnnounceFrame();
+        cameras.Clear();
+        cameras.AddRange(Camera.All);
+        cameras.Sort(static (a, b) => (a.Order, a.InstanceId).CompareTo((b.Order, b.InstanceId)));
+        foreach (var camera in cameras)
+        {
+            if (camera.IsRunning) Render(camera);
+        }
+
+        cameras.RemoveAll(static camera => !camera.IsRunning || camera.Target.Exists());
+        DrawScreenCameras();
+
+        using var inDriver = timer.InDriver();
+        foreach (var overlay in Overlays)
+        {
+            Framebuffer.Bind(Screen, Display.Width, Display.Height);
+            Gl.SetPlainState(blend: true);
+            overlay.DrawOnScreen(Display.Width, Display.Height);
+        }
+
+        Gl.SetPlainState(blend: false);
+        Framebuffer.Bind(Screen, Display.Width, Display.Height);
+    }
+
+    void DrawScreenCameras()
+    {
+        if (cameras.Count == 0)
+        {
+            Framebuffer.Bind(Screen, Display.Width, Display.Height);
+            Gl.Api.ClearColor(0, 0, 0, 1);
+            Gl.Api.Clear(ClearBufferMask.ColorBufferBit);
+            return;
+        }
+
+        // A camera with a background of its own hides all before it, and decides the post-processing of all after it.
+        var first = Math.Max(cameras.FindLastIndex(static camera => camera.Background != CameraBackground.Keep), 0);
+        var scale = RenderQuality.RenderScale * Window.ResolutionScale;
+        var scene = pool.Take(PostPass.SceneFormat(cameras[first], Maths.RoundToInt(Display.Width * scale), Maths.RoundToInt(Display.Height * scale)));
+        for (var i = first; i < cameras.Count; i++)
+        {
+            Draw(cameras[i], scene, isFirst: i == first);
+            cameras[i].AnnounceRendered();
+        }
+
+        using (timer.InDriver()) postPass.Finish(cameras[first], scene, Screen, Display.Width, Display.Height);
+        pool.Return(scene);
+    }
+
+    void Draw(Camera camera, Framebuffer scene, bool isFirst)
+    {
+        camera.AnnounceRendering();
+        cameraPass.Draw(camera, scene, isFirst);
+    }
+}

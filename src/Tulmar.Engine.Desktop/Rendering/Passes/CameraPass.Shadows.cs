@@ -1,0 +1,86 @@
+using Silk.NET.OpenGL;
+
+namespace Tulmar.Engine.Desktop;
+
+// Two cascades, side by side in one map.
+sealed partial class CameraPass
+{
+    const float NearCascadeShare = 0.25f;
+
+    // How far toward the sun a hill or a tower may stand and still cast into view.
+    const float CasterReach = 200;
+
+    static readonly Matrix4x4 ClipToMap = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new(0.5f));
+
+    Framebuffer shadowMap = NewShadowMap(1);
+
+    static Framebuffer NewShadowMap(int side)
+    {
+        var map = new Framebuffer(new(side * 2, side, Color: null, Depth: true));
+        Gl.BindTexture(TextureUnits.Shadows, map.Depth);
+        Gl.Api.TexParameter(GLEnum.Texture2D, GLEnum.TextureCompareMode, (int)GLEnum.CompareRefToTexture);
+        return map;
+    }
+
+    /// <summary>The smallest sphere around everything in view within a distance. It keeps its size as the camera turns.</summary>
+    static (Vector3 Center, float Radius) SphereAround(Camera camera, float distance)
+    {
+        if (camera.IsOrthographic)
+        {
+            return (camera.Position + camera.Object.Forward * distance / 2, new Vector3(camera.HalfSizeAt(0), distance / 2).Length());
+        }
+
+        var (sin, cos) = float.SinCos(MathF.Atan(camera.HalfSizeAt(1).Length()));
+        var (ahead, radius) = sin > cos ? (cos, sin) : (0.5f / cos, 0.5f / cos);
+
+        // Rounded up in steps, or the shadows would crawl all through a zoom.
+        return (camera.Position + camera.Object.Forward * (ahead * distance), MathF.Ceiling(radius * 8 + 0.1f) / 8 * distance);
+    }
+
+    void DrawShadows(Camera camera, Light? sun, in PassView worldPass)
+    {
+        var reach = Math.Min(RenderQuality.ShadowDistance, camera.Far);
+        uniforms.Shadow = default;
+        if (sun is null || sun.Shadows == LightShadows.None || !camera.DrawsShadows || reach <= 0) return;
+
+        var side = Math.Min(RenderQuality.ShadowResolution, Gl.Info.MaxTextureSize / 2);
+        if (shadowMap.Format.Height != side)
+        {
+            shadowMap.Dispose();
+            shadowMap = NewShadowMap(side);
+        }
+
+        Gl.BindTexture(TextureUnits.Shadows, 0);
+        shadowMap.Bind();
+        Gl.Api.DepthMask(true);
+        Gl.Api.Clear(ClearBufferMask.DepthBufferBit);
+        Gl.Api.Enable(EnableCap.PolygonOffsetFill);
+        Gl.Api.PolygonOffset(1.5f, 4);
+        (uniforms.NearShadow, var nearTexel) = DrawCascade(0, SphereAround(camera, reach * NearCascadeShare), sun, worldPass);
+        (uniforms.FarShadow, var farTexel) = DrawCascade(1, SphereAround(camera, reach), sun, worldPass);
+        Gl.Api.Disable(EnableCap.PolygonOffsetFill);
+        Gl.BindTexture(TextureUnits.Shadows, shadowMap.Depth);
+        uniforms.Shadow = new(reach, 1f / side, nearTexel, farTexel);
+    }
+
+    (Matrix4x4 ToMap, float Texel) DrawCascade(int index, (Vector3 Center, float Radius) sphere, Light sun, in PassView worldPass)
+    {
+        var side = shadowMap.Format.Height;
+        var texel = 2 * sphere.Radius / side;
+        var toLight = Matrix4x4.CreateFromQuaternion(sun.Rotation.Inverted);
+
+        // The map moves by whole texels, so shadow edges stand still while the camera walks.
+        var center = Vector3.Round(Vector3.Transform(sphere.Center, toLight) / texel) * texel - Vector3.Forward * (CasterReach / 2);
+        var halfSize = new Vector3(sphere.Radius, sphere.Radius, sphere.Radius + CasterReach / 2);
+        var matrix = toLight * Matrix4x4.CreateTranslation(-center) * Matrix4x4.CreateScale(Vector3.One / halfSize);
+
+        var pass = new PassView(worldPass.View, matrix, worldPass.Mask, worldPass.PixelHeight, isShadow: true);
+        Culling.Gather(world, pass);
+
+        using var inDriver = timer.InDriver();
+        Gl.Api.Viewport(index * side, 0, (uint)side, (uint)side);
+        UseProjection(matrix);
+        drawer.Draw(world, pass);
+        return (matrix * ClipToMap, texel);
+    }
+}

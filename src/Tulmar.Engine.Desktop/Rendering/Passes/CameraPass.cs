@@ -1,0 +1,92 @@
+using Silk.NET.OpenGL;
+
+namespace Tulmar.Engine.Desktop;
+
+/// <summary>Draws what one camera sees, in linear light: shadows, the view model, opaque things, the sky, then blended things.</summary>
+sealed partial class CameraPass
+{
+    /// <summary>The front slice of the depth range, which keeps the view model out of walls.</summary>
+    public const float ViewModelDepth = 0.05f;
+
+    const float ViewModelNear = 0.01f, ViewModelFar = 50;
+
+    readonly DrawList world = new(), viewModel = new();
+    readonly BatchDrawer drawer = new();
+    readonly uint uniformBuffer = Gl.Api.GenBuffer();
+    readonly FrameTimer timer;
+    readonly List<IOverlayPass> overlays;
+    FrameUniforms uniforms;
+
+    public CameraPass(FrameTimer timer, List<IOverlayPass> overlays)
+    {
+        this.timer = timer;
+        this.overlays = overlays;
+        Gl.Api.BindBufferBase(GLEnum.UniformBuffer, SurfaceProgram.FrameBlock, uniformBuffer);
+    }
+
+    public void Draw(Camera camera, Framebuffer target, bool isFirst)
+    {
+        RenderWorld.Update();
+        TerrainDrawer.PublishActive();
+
+        var view = new Viewpoint(camera);
+        var lighting = camera.Lighting ?? SceneLighting.Current;
+        var worldMatrix = camera.View * camera.Projection;
+        var viewModelLens = camera.ViewModelFieldOfView > 0 ? camera.ViewModelFieldOfView : camera.FieldOfView;
+        var viewModelMatrix = camera.View * camera.ProjectionFor(viewModelLens, ViewModelNear, ViewModelFar);
+        var worldPass = new PassView(view, worldMatrix, camera.Mask & ~camera.ViewModelMask, target.Format.Height);
+        var viewModelPass = new PassView(view, viewModelMatrix, camera.Mask & camera.ViewModelMask, target.Format.Height);
+
+        uniforms.SetView(view);
+        uniforms.SetAir(lighting);
+        var sun = uniforms.SetLights(camera, worldPass);
+        GpuTexture.Bind(NoiseTexture.Shared, TextureUnits.Noise);
+        GpuTexture.Bind(sun?.Cookie, TextureUnits.Cookie);
+        DrawShadows(camera, sun, worldPass);
+        Culling.Gather(world, worldPass);
+        Culling.Gather(viewModel, viewModelPass);
+
+        using var inDriver = timer.InDriver();
+        Clear(camera, target, isFirst);
+        UseProjection(viewModelMatrix, ViewModelDepth);
+        drawer.Draw(viewModel, viewModelPass, toOrder: DrawOrders.LastOpaque);
+
+        UseProjection(worldMatrix);
+        drawer.Draw(world, worldPass, toOrder: DrawOrders.LastOpaque);
+        if (camera.Background == CameraBackground.Sky && lighting.Sky.Exists())
+        {
+            var around = Matrix4x4.CreateScale(camera.Far) * Matrix4x4.CreateTranslation(view.Position);
+            drawer.Draw(Primitives.Cube, lighting.Sky, around, worldPass);
+        }
+
+        drawer.Draw(world, worldPass, fromOrder: DrawOrders.LastOpaque + 1);
+        foreach (var overlay in overlays)
+        {
+            Gl.SetPlainState(blend: true, depthTest: true);
+            overlay.DrawInWorld(camera, worldMatrix);
+        }
+
+        Gl.SetPlainState(blend: false);
+        UseProjection(viewModelMatrix, ViewModelDepth);
+        drawer.Draw(viewModel, viewModelPass, fromOrder: DrawOrders.LastOpaque + 1);
+        Gl.Api.DepthRange(0, 1);
+    }
+
+    static void Clear(Camera camera, Framebuffer target, bool isFirst)
+    {
+        var color = camera.BackgroundColor.Linear;
+        var alpha = camera.Target.Exists() ? color.A : 1;
+        var keeps = camera.Background == CameraBackground.Keep && !isFirst;
+        target.Bind();
+        Gl.Api.DepthMask(true);
+        Gl.Api.ClearColor(color.R * alpha, color.G * alpha, color.B * alpha, alpha);
+        Gl.Api.Clear(ClearBufferMask.DepthBufferBit | (keeps ? 0 : ClearBufferMask.ColorBufferBit));
+    }
+
+    void UseProjection(in Matrix4x4 viewProjection, float farthestDepth = 1)
+    {
+        uniforms.ViewProjection = viewProjection;
+        Gl.Stream(BufferTargetARB.UniformBuffer, uniformBuffer, new ReadOnlySpan<FrameUniforms>(in uniforms));
+        Gl.Api.DepthRange(0, farthestDepth);
+    }
+}

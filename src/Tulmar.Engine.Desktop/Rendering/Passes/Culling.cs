@@ -1,0 +1,111 @@
+using System.Runtime.InteropServices;
+
+namespace Tulmar.Engine.Desktop;
+
+/// <summary>What one pass looks at. Levels of detail follow the camera's viewpoint in shadow passes too.</summary>
+readonly struct PassView(in Viewpoint view, in Matrix4x4 viewProjection, int mask, int pixelHeight, bool isShadow = false)
+{
+    public readonly Viewpoint View = view;
+    public readonly Frustum Frustum = new(viewProjection);
+    public readonly int Mask = mask;
+    public readonly int PixelHeight = pixelHeight;
+    public readonly bool IsShadow = isShadow;
+
+    public bool Takes(ShadowCasting casting) => casting != (IsShadow ? ShadowCasting.Off : ShadowCasting.ShadowsOnly);
+
+    public bool Takes(Material material) => !IsShadow || (material.CastsShadows && material.Blend == BlendMode.Opaque);
+}
+
+/// <summary>Finds what a pass can see.</summary>
+static class Culling
+{
+    // Anything that fills less of a pixel than this is not worth its triangles.
+    const float LeastPixels = 0.7f;
+
+    public static void Gather(DrawList list, in PassView pass)
+    {
+        list.Clear();
+        foreach (var cell in RenderWorld.Cells)
+        {
+            if (pass.Frustum.Touches(cell.Bounds)) GatherCell(list, cell, pass);
+        }
+
+        foreach (var (_, _, renderer) in RenderWorld.Restless.Entries)
+        {
+            if (renderer is GeneratedRenderer { IsEmpty: true } || !Shows(renderer, pass)) continue;
+
+            var bounds = renderer is SkinnedRenderer skinned ? skinned.Reach : renderer.Bounds;
+            if (pass.Frustum.Touches(bounds)) Add(list, renderer, Vector3.Distance(bounds.Center, pass.View.Position), pass);
+        }
+
+        foreach (ref var loose in CollectionsMarshal.AsSpan(RenderWorld.LooseMeshes)) AddLoose(list, loose, pass);
+        for (var i = 0; i < Terrain.All.Count; i++) TerrainDrawer.Gather(Terrain.All[i], list, pass);
+        list.Close();
+    }
+
+    static void GatherCell(DrawList list, RenderWorld.Cell cell, in PassView pass)
+    {
+        foreach (ref var entry in CollectionsMarshal.AsSpan(cell.Entries))
+        {
+            if (!pass.Frustum.Touches(entry.Center, entry.Extents)) continue;
+
+            var distance = Vector3.Distance(entry.Center, pass.View.Position);
+            var tiny = 2 * entry.Extents.Length() * pass.PixelHeight < LeastPixels * pass.View.HeightAt(distance);
+            if (!tiny && Shows(entry.Renderer, pass)) Add(list, entry.Renderer, distance, pass);
+        }
+    }
+
+    static bool Shows(Renderer renderer, in PassView pass) =>
+        !renderer.ForcedOff && pass.Takes(renderer.Shadows) && Layers.Contains(pass.Mask, renderer.Object.Layer)
+        && (renderer.Group is not { } group || (renderer.GroupLevels >> group.LevelFor(pass.View) & 1) != 0);
+
+    static void Add(DrawList list, Renderer renderer, float distance, in PassView pass)
+    {
+        renderer.LastSeenFrame = Clock.FrameCount;
+        if (renderer is GeneratedRenderer)
+        {
+            var key = new DrawKey(null, 0, renderer.Material.OrNull() ?? Material.DefaultParticle, renderer, renderer.ReceivesShadows);
+            if (!pass.IsShadow) list.Add(list.BatchFor(key, distance, renderer.SortingOrder), Instance.Of(Matrix4x4.Identity, renderer.Tint));
+            return;
+        }
+
+        var mesh = renderer is MeshRenderer rigid ? rigid.Mesh : ((SkinnedRenderer)renderer).Mesh;
+        if (!mesh.Exists() || mesh.SubmeshCount == 0) return;
+
+        ref readonly var transform = ref renderer.Object.WorldMatrix;
+        var instance = Instance.Of(transform, renderer.Tint);
+        var owner = renderer is SkinnedRenderer || renderer.HasOverrides ? renderer : null;
+        var materials = renderer.Materials;
+
+        // Materials beyond the submeshes draw the last one again, as a coat over it.
+        for (var i = 0; i < Math.Max(mesh.SubmeshCount, materials.Length); i++)
+        {
+            var material = (materials.Length > 0 ? materials[Math.Min(i, materials.Length - 1)].OrNull() : null) ?? Material.Default;
+            if (!pass.Takes(material)) continue;
+
+            var key = new DrawKey(mesh, Math.Min(i, mesh.SubmeshCount - 1), material, owner, renderer.ReceivesShadows, IsMirrored(instance))
+            {
+                TwoSided = pass.IsShadow && renderer.Shadows == ShadowCasting.TwoSided,
+            };
+            list.Add(list.BatchFor(key, distance, renderer.SortingOrder), instance);
+        }
+    }
+
+    static void AddLoose(DrawList list, in LooseMesh loose, in PassView pass)
+    {
+        if (!Layers.Contains(pass.Mask, loose.Layer) || (pass.IsShadow && !loose.CastsShadows) || !pass.Takes(loose.Material)) return;
+
+        var bounds = loose.Mesh.Bounds.Transformed(loose.Transform);
+        if (!pass.Frustum.Touches(bounds)) return;
+
+        var instance = Instance.Of(loose.Transform, loose.Tint);
+        var distance = Vector3.Distance(bounds.Center, pass.View.Position);
+        for (var submesh = 0; submesh < loose.Mesh.SubmeshCount; submesh++)
+        {
+            list.Add(list.BatchFor(new(loose.Mesh, submesh, loose.Material, Mirrored: IsMirrored(instance)), distance), instance);
+        }
+    }
+
+    static bool IsMirrored(in Instance instance) =>
+        Vector3.Dot(Vector3.Cross(instance.X.AsVector3(), instance.Y.AsVector3()), instance.Z.AsVector3()) < 0;
+}

@@ -1,0 +1,57 @@
+namespace Tulmar.Engine.Desktop;
+
+/// <summary>Everything that the renderer derives from one terrain's data.</summary>
+sealed class TerrainDrawer : IDisposable
+{
+    public const string AreaName = "uTerrainArea", RangeName = "uTerrainHeight", HeightsName = "uHeights";
+
+    readonly TerrainData data;
+    readonly TerrainGround ground;
+    readonly TerrainTrees trees;
+    readonly TerrainGrass grass;
+
+    TerrainDrawer(TerrainData data)
+    {
+        this.data = data;
+        ground = new(data);
+        trees = new(data);
+        grass = new(data);
+        data.Destroyed += _ => data.Gpu.Release();
+    }
+
+    /// <summary>Tells every shader of the active terrain, which is how water finds its shore.</summary>
+    public static void PublishActive()
+    {
+        if (Terrain.Active is { } terrain && Of(terrain) is { } drawer) drawer.Describe(terrain, Shader.Globals);
+        else Shader.Globals.SetVector(RangeName, Vector4.Zero);
+    }
+
+    public static void Gather(Terrain terrain, DrawList list, in PassView pass)
+    {
+        if (!Layers.Contains(pass.Mask, terrain.Object.Layer) || Of(terrain) is not { } drawer) return;
+
+        if (terrain.DrawsGround && pass.Takes(terrain.Shadows))
+        {
+            drawer.Describe(terrain, drawer.ground.Material.Values);
+            drawer.ground.Gather(terrain, list, pass);
+        }
+
+        if (!terrain.DrawsPlants) return;
+
+        drawer.trees.Gather(terrain, list, pass);
+        drawer.grass.Gather(terrain, list, pass);
+    }
+
+    public void Dispose() => ground.Dispose();
+
+    static TerrainDrawer? Of(Terrain terrain) =>
+        terrain.Data is { IsDestroyed: false } data ? (TerrainDrawer)(data.Gpu.Copy ??= new TerrainDrawer(data)) : null;
+
+    void Describe(Terrain terrain, ShaderValues values)
+    {
+        ground.Refresh();
+        values.SetVector(AreaName, new(terrain.Position.XZ, 1 / data.Size.X, 1 / data.Size.Z));
+        values.SetVector(RangeName, new(terrain.Position.Y, data.Size.Y, data.Resolution, 0));
+        values.SetTexture(HeightsName, ground.Heights);
+    }
+}

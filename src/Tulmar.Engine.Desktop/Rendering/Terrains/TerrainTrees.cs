@@ -1,0 +1,101 @@
+namespace Tulmar.Engine.Desktop;
+
+/// <summary>A terrain's trees, filed by square so that only those in view are looked at.</summary>
+sealed class TerrainTrees
+{
+    const float CellSize = 48;
+
+    /// <summary>Tree indices, and the box around their feet in the terrain's space.</summary>
+    sealed class Cell
+    {
+        public List<int> Trees { get; } = [];
+        public Bounds Feet { get; set; }
+    }
+
+    readonly TerrainData data;
+    readonly Dictionary<Int2, Cell> cells = [];
+    PlantModel?[] models = [];
+    Cell[] cellOfTree = [];
+    float largestScale;
+
+    public TerrainTrees(TerrainData data)
+    {
+        this.data = data;
+        data.TreeChanged += Refile;
+        Refile(-1);
+    }
+
+    public void Gather(Terrain terrain, DrawList list, in PassView pass)
+    {
+        var reach = ReadModels() * largestScale;
+        var origin = terrain.Position;
+        foreach (var cell in cells.Values)
+        {
+            var feet = cell.Feet with { Center = cell.Feet.Center + origin };
+            if (feet.DistanceSquaredTo(pass.View.Position) > terrain.TreeDistance * terrain.TreeDistance) continue;
+            if (!pass.Frustum.Touches(feet.Center, feet.Extents + new Vector3(reach))) continue;
+
+            foreach (var index in cell.Trees) Add(data.Trees[index], terrain, origin, list, pass);
+        }
+    }
+
+    void Add(in TreeInstance tree, Terrain terrain, Vector3 origin, DrawList list, in PassView pass)
+    {
+        if (tree.HeightScale <= 0 || tree.WidthScale <= 0 || (uint)tree.PrototypeIndex >= models.Length) return;
+        if (models[tree.PrototypeIndex] is not { } model) return;
+
+        var foot = origin + tree.Position * data.Size;
+        var distance = Vector3.Distance(foot, pass.View.Position);
+        var radius = model.Reach.XZ.Length() * tree.WidthScale;
+        var halfHeight = model.Reach.Y * tree.HeightScale / 2;
+        if (distance > terrain.TreeDistance || !pass.Frustum.Touches(foot + Vector3.Up * halfHeight, new(radius, halfHeight + 1, radius))) return;
+
+        var place = PlantModel.Place(foot, tree.Yaw, tree.WidthScale, tree.HeightScale);
+        foreach (var part in model.PartsAt(pass.View.ScreenHeightOf(foot, model.Size * tree.HeightScale) * terrain.TreeLodMultiplier))
+        {
+            if (part.BatchIn(list, pass, distance) is >= 0 and var batch) list.Add(batch, part.Place(place, tree.Color));
+        }
+    }
+
+    /// <summary>Looks the prototypes up afresh, and returns how far the largest reaches.</summary>
+    float ReadModels()
+    {
+        if (models.Length != data.TreePrototypes.Length) models = new PlantModel?[data.TreePrototypes.Length];
+
+        var reach = 0f;
+        for (var i = 0; i < models.Length; i++)
+        {
+            models[i] = PlantModel.Of(data.TreePrototypes[i].Model);
+            reach = Math.Max(reach, models[i]?.Reach.Length() ?? 0);
+        }
+
+        return reach;
+    }
+
+    void Refile(int index)
+    {
+        if (index >= 0)
+        {
+            cellOfTree[index].Trees.Remove(index);
+            File(index);
+            return;
+        }
+
+        cells.Clear();
+        cellOfTree = new Cell[data.TreeCount];
+        for (var i = 0; i < data.TreeCount; i++) File(i);
+    }
+
+    void File(int index)
+    {
+        var tree = data.Trees[index];
+        var foot = tree.Position * data.Size;
+        var key = new Int2((int)(foot.X / CellSize), (int)(foot.Z / CellSize));
+        if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new() { Feet = new(foot, Vector3.Zero) };
+
+        cell.Feet = cell.Feet.Including(foot);
+        cell.Trees.Add(index);
+        cellOfTree[index] = cell;
+        largestScale = Math.Max(largestScale, Math.Max(tree.WidthScale, tree.HeightScale));
+    }
+}

@@ -1,0 +1,255 @@
+namespace Tulmar.Engine.Desktop.Tests;
+
+/// <summary>Draws small scenes and reads the pixels back. The camera stands at the origin and looks along +Z at a blue background.</summary>
+public sealed class PixelTests : IDisposable
+{
+    static readonly Color Red = new(0.8f, 0, 0), Green = new(0, 0.8f, 0), Blue = new(0, 0, 0.8f), Grey = new(0.5f, 0.5f, 0.5f);
+
+    readonly RenderHost host = new(160, 120);
+    readonly Camera camera;
+
+    public PixelTests()
+    {
+        camera = host.AddCamera(Vector3.Zero, Vector3.Forward);
+        camera.BackgroundColor = Blue;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void RightIsRightUpIsUpAndOnlyFrontFacesShow()
+    {
+        Add(Primitives.Quad, Red, new(2, 0, 5));
+        Add(Primitives.Quad, Green, new(0, 2, 5));
+        Add(Primitives.Quad, Red, new(-2, 0, 5)).Object.Angles = new(0, 180, 0);
+        Add(Primitives.Quad, Grey, new(0, -2, 5)).Object.LocalScale = new(-1, 1, 1);
+
+        var screen = host.Capture();
+
+        AssertColor(Red, screen[122, 60]);
+        AssertColor(Green, screen[80, 102]);
+        AssertColor(Blue, screen[38, 60]);
+        AssertColor(Grey, screen[80, 18]);
+        Assert.Equal(122, camera.WorldToScreen(new(2, 0, 5)).X, 1f);
+    }
+
+    [Fact]
+    public void NearHidesFarButTheViewModelShowsThroughWalls()
+    {
+        Add(Primitives.Quad, Red, new(0, 0, 2));
+        var behind = Add(Primitives.Cube, Green, new(0, 0, 4));
+        AssertSeen(Red, behind.Position);
+
+        behind.Object.Layer = Layers.ViewModel;
+        AssertSeen(Green, behind.Position);
+    }
+
+    [Fact]
+    public void BlendedSurfacesMixInLinearLightFromFarToNear()
+    {
+        camera.BackgroundColor = Color.Black;
+        Add(Primitives.Quad, Color.Red.WithAlpha(0.5f), new(0, 0, 2)).Material!.Blend = BlendMode.Alpha;
+        Add(Primitives.Quad, Color.Green.WithAlpha(0.5f), new(0, 0, 3)).Material!.Blend = BlendMode.Alpha;
+
+        AssertSeen(new Color(0.5f, 0.25f, 0).Srgb, Vector3.Forward);
+    }
+
+    [Fact]
+    public void MasksFlagsOverridesAndMovesAllReachThePicture()
+    {
+        var quad = Add(Primitives.Quad, Red, new(500, 0, -500));
+        host.Capture();
+        quad.Position = new(0, 0, 3);
+        AssertSeen(Red, quad.Position);
+
+        quad.Overrides.SetColor("_BaseColor", Green);
+        AssertSeen(Green, quad.Position);
+
+        camera.Mask = ~1;
+        AssertSeen(Blue, quad.Position);
+
+        (camera.Mask, quad.ForcedOff) = (Layers.All, true);
+        AssertSeen(Blue, quad.Position);
+    }
+
+    [Fact]
+    public void AMeshThatGrowsIntoViewIsNoLongerCulled()
+    {
+        var mesh = Primitives.Quad.Copy();
+        Add(mesh, Red, new(100, 0, 3));
+        AssertSeen(Blue, Vector3.Forward);
+
+        mesh.Positions = [.. mesh.Positions.Select(point => point - Vector3.Right * 100)];
+        AssertSeen(Red, Vector3.Forward);
+    }
+
+    [Fact]
+    public void AGroupShowsOneLevelAndThenNone()
+    {
+        var fine = Add(Primitives.Cube, Red, new(0, 0, 2));
+        var coarse = Add(Primitives.Cube, Green, new(0, 0, 2));
+        fine.Object.Add<LodGroup>().Levels = [new(0.2f, fine), new(0.06f, coarse)];
+
+        foreach (var (back, expected) in new[] { (0, Red), (5, Green), (11, Blue) })
+        {
+            camera.Position = Vector3.Back * back;
+            AssertSeen(expected, fine.Position);
+        }
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(30)]
+    public void AShadowFallsAwayFromTheSunInEachCascade(float distance)
+    {
+        host.AddDaylight(pitch: 45, yaw: 90);
+        camera.Position = Vector3.Up * distance / 2;
+        camera.Object.LookAt(Vector3.Forward * distance);
+        new SceneObject("Ground") { LocalScale = new(200) }.Add(new MeshRenderer { Mesh = Primitives.Plane });
+        var caster = Add(Primitives.Cube, Red, new(0, 4, distance));
+        (caster.Shadows, caster.Object.LocalScale) = (ShadowCasting.ShadowsOnly, new(3));
+
+        var screen = host.Capture();
+
+        Assert.True(At(screen, new(4, 0, distance)).G < At(screen, new(-4, 0, distance)).G - 0.2f);
+        Assert.True(At(screen, caster.Position).G > 0.3f, "A shadows-only renderer was drawn.");
+    }
+
+    [Fact]
+    public void ASkinnedMeshFollowsItsBone()
+    {
+        var mesh = Primitives.Quad.Copy();
+        mesh.BoneWeights = [new(1), new(1), new(1), new(1)];
+        var body = new SceneObject("Body") { Position = new(0, 0, 5) };
+        var skin = body.Add(new SkinnedRenderer { Mesh = mesh, Bones = [body, body.AddChild("Hand", Vector3.Up)], Material = Unlit(Red) });
+        skin.BindAtCurrentPose();
+
+        skin.Bones[1]!.Position += Vector3.Right * 2;
+
+        AssertSeen(Red, new(2, 0, 5));
+        AssertSeen(Blue, new(0, 0, 5));
+    }
+
+    [Fact]
+    public void ARenderTextureKeepsItsTransparencyAndShowsUprightOnASurface()
+    {
+        Add(Primitives.Quad, Green, new(0, 0.5f, 1)).Object.Layer = Layers.Ui;
+        var target = new RenderTexture(32, 32);
+        var studio = new SceneObject("Studio").Add(new Camera { Target = target, Mask = 1 << Layers.Ui, BackgroundColor = Color.Clear, Enabled = false });
+
+        studio.Render();
+
+        var picture = target.ReadBack();
+        AssertColor(Green, picture[16, 24]);
+        Assert.Equal((255, 0), (picture[16, 24].A, picture[16, 8].A));
+
+        camera.Mask = 1;
+        Add(Primitives.Quad, Color.White, new(0, 0, 1)).Material!.Texture = target;
+        AssertSeen(Green, new(0, 0.25f, 1));
+    }
+
+    [Fact]
+    public void TheHigherVolumeWinsAndACameraMayRefuseThemAll()
+    {
+        foreach (var (priority, exposure) in new[] { (5, -1f), (0, 3f) })
+        {
+            var profile = new PostProfile();
+            profile.Add<ColorAdjustments>().PostExposure.Override(exposure);
+            new SceneObject("Volume").Add(new PostVolume { Profile = profile, Priority = priority });
+        }
+
+        AssertSeen((Blue.Linear * 0.5f).Srgb, Vector3.Forward);
+
+        camera.PostProcessing = false;
+        AssertSeen(Blue, Vector3.Forward);
+    }
+
+    [Fact]
+    public void TerrainIsDrawnWhereItIsSampledAndAFelledTreeGoes()
+    {
+        SceneLighting.Current.AmbientMode = AmbientMode.Flat;
+        SceneLighting.Current.AmbientSky = Color.White;
+        var tree = new Template("Tree", root => root.Add(new MeshRenderer { Mesh = Primitives.Cube, Material = Unlit(Red) }));
+        var data = new TerrainData(65, new(64, 20, 64)) { Layers = [new() { Color = Green, Grain = 0 }], TreePrototypes = [new(tree.Root)] };
+        for (var i = 0; i < data.Heights.Length; i++) data.Heights[i] = i % 65 > 32 ? 1 : 0;
+        data.SetTrees([new(0, new(0.4f, 0.5f, 0.25f), WidthScale: 3, HeightScale: 3)]);
+        var terrain = new SceneObject("Terrain") { Position = new(-32, -10, 10) }.Add(new Terrain { Data = data });
+
+        AssertSeen(Green, new(10, 5, 30));
+        AssertSeen(Blue, new(-10, 5, 30));
+        AssertSeen(Red, terrain.FootOf(data.Trees[0]));
+
+        data.SetTree(0, data.Trees[0] with { HeightScale = 0 });
+        AssertSeen(Blue, terrain.FootOf(data.Trees[0]));
+    }
+
+    [Fact]
+    public void ParticlesAndLinesFaceTheCamera()
+    {
+        var sprite = new Material(Shader.Sprite);
+        var emitter = new SceneObject("Puff") { Position = new(2, 0, 5) }.Add(new ParticleEmitter { Rate = 0, Speed = 0, Color = Red, Material = sprite });
+        emitter.Emit(1);
+        new SceneObject("Line").Add(new LineRenderer { StartColor = Green, EndColor = Green, Material = sprite }).SetPoints(new(-2, -2, 5), new(-2, 2, 5));
+
+        AssertSeen(Red, new(2.3f, 0.3f, 5));
+        AssertSeen(Green, new(-2.3f, 0, 5));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    public void EveryShaderAndEffectCompilesAndASteadyFrameAllocatesNothing(int level)
+    {
+        RenderQuality.Level = level;
+        RenderQuality.RenderScale = 0.5f;
+        host.AddDaylight();
+        foreach (var property in typeof(Shader).GetProperties().Where(property => property.PropertyType == typeof(Shader)))
+        {
+            var material = new Material((Shader)property.GetValue(null)!) { Texture = Texture.White };
+            material.SetKeyword(Shader.CutoutKeyword, true);
+            for (var copy = 0; copy < 20; copy++) Add(Primitives.Cube, Red, new(0, 0, 8)).Material = material;
+        }
+
+        var profile = new PostProfile();
+        profile.Add<Bloom>().Intensity.Override(1);
+        profile.Add<DepthOfField>().FocusDistance.Override(2);
+        profile.Add<LensDistortion>().Intensity.Override(0.3f);
+        profile.Add<ToneMapping>().Mode.Override(ToneMap.Aces);
+        new SceneObject("Volume").Add(new PostVolume { Profile = profile });
+        host.Renderer.IsPaused = false;
+        host.Host.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Renderer.DrawFrame();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(Silk.NET.OpenGL.GLEnum.NoError, Gl.Api.GetError());
+    }
+
+    [Fact]
+    public void ABrokenShaderIsReportedOnceAndDrawnInMagenta()
+    {
+        host.Host.AllowErrors = true;
+        Add(Primitives.Quad, Red, new(0, 0, 2)).Material = new(new Shader("Test/Broken", "nonsense"));
+        host.Capture();
+
+        Assert.True(At(host.Capture(), Vector3.Forward) is { R: > 0.9f, G: < 0.1f, B: > 0.9f });
+        Assert.Single(host.Host.Log, entry => entry.Message.Contains("Test/Broken"));
+    }
+
+    static Material Unlit(Color color) => new(Shader.Unlit) { Color = color };
+
+    static MeshRenderer Add(Mesh mesh, Color color, Vector3 position) =>
+        new SceneObject("Thing") { Position = position }.Add(new MeshRenderer { Mesh = mesh, Material = Unlit(color) });
+
+    static void AssertColor(Color expected, Color actual) =>
+        Assert.True(Vector3.Distance(expected.Rgb, actual.Rgb) < 0.03f, $"Expected {expected.ToHex()} but saw {actual.ToHex()}.");
+
+    void AssertSeen(Color expected, Vector3 point) => AssertColor(expected, At(host.Capture(), point));
+
+    Color At(Texture screen, Vector3 point)
+    {
+        var pixel = camera.WorldToScreen(point);
+        return screen[(int)pixel.X, (int)pixel.Y];
+    }
+}
