@@ -10,6 +10,12 @@ static class UiExtensions
         return group.TweenCanvasGroupAlpha(alpha, duration).AutoReleaseWithParent(true);
     }
 
+    /// <summary>Puts the object's pivot on a point of the screen, whatever its anchors.</summary>
+    public static void PlaceAtScreenPoint(this SceneObject element, Vector2 point)
+    {
+        if (element.Rect.Parent is { } parent && parent.ScreenToLocal(point, out var local)) element.LocalPosition = local.WithZ(0);
+    }
+
     /// <summary>Makes switched-on copies of a template.</summary>
     public static T[] Copies<T>(this T template, int count, SceneObject parent) where T : Component =>
         [.. Enumerable.Range(0, count).Select(_ => template.ActiveCopy(parent))];

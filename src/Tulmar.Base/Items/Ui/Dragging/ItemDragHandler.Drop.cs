@@ -1,0 +1,90 @@
+namespace BrundaleGames;
+
+public sealed partial class ItemDragHandler
+{
+    IInventory? DroppingInventory => _origin.Container?.Inventory
+        ?? GetInParents<ICharacterUI>()?.Character?.Inventory
+        ?? (GameMode.HasInstance ? GameMode.Instance.LocalPlayer?.Inventory : null);
+
+    public override void OnDragEnd(ItemSlotUIBase? sourceSlot, ItemSlotUIBase? dropSlot, SceneObject? dropObject)
+    {
+        if (!IsDragging || _origemDoArrasto is not { } source) return;
+
+        var stack = CurrentDraggedStack;
+        try
+        {
+            if (dropSlot != null) DropOnSlot(source, dropSlot, stack);
+            else if (dropObject != null) DropOnScreen(source, dropObject, stack);
+            else DropInWorld(source, stack);
+        }
+        finally
+        {
+            // Were a failing hook to leave the drag open, the watchdog would return a stack that is already placed.
+            ClearDrag();
+        }
+    }
+
+    void DropOnSlot(ItemSlotUIBase source, ItemSlotUIBase view, ItemStack stack)
+    {
+        var target = view.Slot;
+        var isAdmitted = view != source && target.Container?.GetAllowedCount(stack).Allowed > 0 && PodeSoltarAqui?.Invoke(view, stack) != false;
+        if (!isAdmitted)
+        {
+            ReturnToSource(stack);
+            return;
+        }
+
+        if (!target.TryGetItem(out var there))
+        {
+            ReturnToSource(stack.WithCount(stack.Count - target.SetItem(stack)));
+        }
+        else if (there.Id == stack.Item?.Id && target.GetCount() < there.StackSize)
+        {
+            ReturnToSource(stack.WithCount(stack.Count - target.AdjustStack(stack.Count)));
+        }
+        else
+        {
+            ReturnToSource(stack);
+            ItemTransfering.TransferOrSwapWithSlot(_origin, target);
+        }
+
+        AoSoltar?.Invoke(source, view);
+        view.Selectable?.Select();
+    }
+
+    void DropOnScreen(ItemSlotUIBase source, SceneObject under, ItemStack stack)
+    {
+        ReturnToSource(stack);
+        AoSoltarForaDeCasa?.Invoke(source, stack, under);
+    }
+
+    void DropInWorld(ItemSlotUIBase source, ItemStack stack)
+    {
+        if (!stack.HasItem || LargarFora?.Invoke(source, stack) == true) return;
+
+        // Another slot may hold the same item object, and the inventory would take the drop from there a second time.
+        var inventory = DroppingInventory;
+        var dropped = inventory?.ContainsItem(stack.Item) == true ? new ItemStack(new Item(stack.Item), stack.Count) : stack;
+        if (inventory?.DropItem(dropped) != true) ReturnToSource(stack);
+    }
+
+    /// <summary>The stack came from there, so no rule is asked. If the slot was taken meanwhile, any room nearby will do.</summary>
+    void ReturnToSource(ItemStack stack)
+    {
+        if (!stack.HasItem || !_origin.IsValid()) return;
+
+        var there = _origin.GetStack();
+        if (!there.HasItem || there.Item.Id == stack.Item.Id)
+        {
+            var joined = new ItemStack(there.Item ?? stack.Item, there.Count + stack.Count);
+            _origin.Restore(joined);
+            stack = stack.WithCount(there.Count + stack.Count - joined.Count);
+        }
+
+        if (!stack.HasItem) return;
+
+        var free = _origin.Container.FindSlot(ItemSlotFilters.Empty);
+        if (free.IsValid()) free.Restore(stack);
+        else _origin.Container.Inventory?.AddItem(stack);
+    }
+}

@@ -1,0 +1,93 @@
+namespace BrundaleGames;
+
+/// <summary>Turns the pointer into drag gestures. A tap or a still press never starts one.</summary>
+public sealed class ItemDragInput : CharacterUIBehaviour, IInputBehaviour
+{
+    const float PressedAbove = 0.1f;
+    const float SplitAbove = 0.01f;
+    const float StillWithinSquared = 0.0001f;
+
+    [Transient] ItemSlotUIBase? _dragStartSlot;
+    Vector2 _pointerPositionLastFrame;
+    Vector2 _ultimaPosicaoApertada;
+    bool _pointerMovedLastFrame;
+    bool _isDragging;
+
+    /// <summary>Lets a screen map a hit object, and the slot view on it if any, to the slot view that is meant.</summary>
+    public static Func<SceneObject?, ItemSlotUIBase?, ItemSlotUIBase?>? ResolverSlot { get; set; }
+
+    public InputEnableMode EnableMode { get; set; }
+    public ItemDragger DragHandler { get; set; } = null!;
+    public InputAction? LeftClickAction { get; set; }
+    public InputAction? SplitItemStackAction { get; set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Enabled = false;
+        InputManager.Instance.RegisterBehaviour(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        InputManager.Instance.UnregisterBehaviour(this);
+    }
+
+    protected override void OnEnable()
+    {
+        LeftClickAction?.Enabled = true;
+        SplitItemStackAction.EnableAction();
+    }
+
+    protected override void OnDisable()
+    {
+        SplitItemStackAction.DisableAction();
+        DragHandler.CancelDrag(_dragStartSlot);
+        _dragStartSlot = null;
+        _isDragging = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (RaycastManagerUI.Instance is not { } rays) return;
+
+        var position = rays.GetCursorPosition();
+        var moved = Vector2.DistanceSquared(position, _pointerPositionLastFrame) > StillWithinSquared;
+        var pressed = LeftClickAction?.Value > PressedAbove;
+
+        // A lifted finger has no position, so a gesture ends where it was last pressed.
+        if (pressed) _ultimaPosicaoApertada = position;
+
+        if (_isDragging) Continue(rays, pressed);
+        else if (pressed && moved && _pointerMovedLastFrame) Begin(rays, position);
+
+        _pointerPositionLastFrame = position;
+        _pointerMovedLastFrame = moved;
+    }
+
+    static ItemSlotUIBase? SlotOn(SceneObject? hit)
+    {
+        var view = hit?.Get<ItemSlotUIBase>();
+        return ResolverSlot == null ? view : ResolverSlot(hit, view);
+    }
+
+    void Begin(RaycastManagerUI rays, Vector2 position)
+    {
+        _isDragging = true;
+        _dragStartSlot = SlotOn(rays.Raycast(position));
+        if (_dragStartSlot.Exists()) DragHandler.OnDragStart(_dragStartSlot, position, SplitItemStackAction?.Value > SplitAbove);
+    }
+
+    void Continue(RaycastManagerUI rays, bool pressed)
+    {
+        DragHandler.OnDrag(_ultimaPosicaoApertada);
+        if (pressed) return;
+
+        _isDragging = false;
+        if (!_dragStartSlot.Exists()) return;
+
+        var hit = rays.Raycast(_ultimaPosicaoApertada);
+        DragHandler.OnDragEnd(_dragStartSlot, SlotOn(hit), hit);
+    }
+}

@@ -1,0 +1,66 @@
+namespace BrundaleGames;
+
+/// <summary>A card about the highlighted slot that follows the pointer while the inventory is open, and fades during a drag.</summary>
+public sealed class ItemTooltipUI : CharacterUIBehaviour
+{
+    const float HideSpeedFactor = 1.5f;
+
+    bool _isActive;
+    bool _wasDragging;
+
+    public UiGroup CanvasGroup { get; set; } = null!;
+    public float ShowSpeed { get; set; } = 10;
+    public ItemCardDisplay Card { get; set; } = new();
+    public Action? OnItemChanged { get; set; }
+
+    public void UpdateTooltipInfo(ItemSlotUIBase? view)
+    {
+        var stack = view?.Slot.GetStack() ?? ItemStack.Null;
+        _isActive = stack.HasItem;
+        Card.UpdateInfo(stack);
+        OnItemChanged?.Invoke();
+    }
+
+    public void UpdatePosition(Vector2 screenPosition) => Object.PlaceAtScreenPoint(screenPosition);
+
+    protected override void OnCreate()
+    {
+        SwitchOff();
+        base.OnCreate();
+    }
+
+    protected override void OnCharacterAttached(ICharacter character)
+    {
+        var inspection = character.GetCC<IInventoryInspectionManagerCC>();
+        inspection?.InspectionStarted += SwitchOn;
+        inspection?.InspectionEnded += SwitchOff;
+        OnDetach(() => inspection?.InspectionStarted -= SwitchOn);
+        OnDetach(() => inspection?.InspectionEnded -= SwitchOff);
+    }
+
+    protected override void OnEnable() => ItemSelector.Current?.HighlightedSlotChanged += UpdateTooltipInfo;
+
+    protected override void OnDisable() => ItemSelector.Current?.HighlightedSlotChanged -= UpdateTooltipInfo;
+
+    protected override void OnLateFrame()
+    {
+        var isDragging = ItemDragger.HasInstance && ItemDragger.Instance.IsDragging;
+        if (_wasDragging && !isDragging) UpdateTooltipInfo(ItemSelector.Current?.HighlightedSlot);
+        _wasDragging = isDragging;
+
+        if (RaycastManagerUI.Instance is { } rays) UpdatePosition(rays.GetCursorPosition());
+
+        var shown = _isActive && !isDragging;
+        var speed = shown ? ShowSpeed : ShowSpeed * HideSpeedFactor;
+        CanvasGroup.Alpha = Maths.Lerp(CanvasGroup.Alpha, shown ? 1 : 0, speed * Clock.DeltaTime);
+    }
+
+    void SwitchOn() => Enabled = true;
+
+    void SwitchOff()
+    {
+        CanvasGroup.Alpha = 0;
+        _isActive = false;
+        Enabled = false;
+    }
+}

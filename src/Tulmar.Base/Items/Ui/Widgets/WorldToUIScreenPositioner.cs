@@ -1,0 +1,99 @@
+namespace BrundaleGames;
+
+/// <summary>Keeps a UI element over a point of the world. It runs only while it has a target, and a moment longer.</summary>
+public sealed class WorldToUIScreenPositioner : Component
+{
+    [Flags]
+    public enum UpdateMode
+    {
+        None = 0,
+        UpdatePosition = 1,
+        UpdateRotation = 2,
+        UpdateScale = 4,
+    }
+
+    readonly record struct Placement(Vector3 Position, Quaternion Rotation, float Scale);
+
+    [Transient] SceneObject? _targetTransform;
+
+    /// <summary>Local to the target when there is one, else a world position.</summary>
+    Vector3 _targetPosition;
+
+    float _disableTimer;
+    Placement _previous = new(Vector3.Zero, Quaternion.Identity, 1);
+    Placement _latest = new(Vector3.Zero, Quaternion.Identity, 1);
+
+    public UpdateMode Mode { get; set; } = UpdateMode.UpdatePosition;
+    public bool Interpolate { get; set; } = true;
+    public float DisableDuration { get; set; } = 0.3f;
+
+    /// <summary>In screen pixels.</summary>
+    public Vector2 Offset { get; set; }
+
+    public float MinScale { get; set; } = 0.5f;
+    public float MaxScale { get; set; } = 1.5f;
+
+    /// <summary>The distance at which the scale has fallen to its minimum.</summary>
+    public float ReferenceDistance { get; set; } = 10;
+
+    public void SetTargetTransform(SceneObject? target, Vector3 localOffset = default)
+    {
+        if (target == null) LetGo();
+        else Follow(target, localOffset);
+    }
+
+    public void SetTargetPosition(Vector3? position)
+    {
+        if (position == null) LetGo();
+        else Follow(null, position.Value);
+    }
+
+    protected override void OnCreate() => Enabled = _disableTimer > 0;
+
+    protected override void OnPhysicsStep()
+    {
+        if (_disableTimer < Clock.UnscaledTime) Enabled = false;
+        else (_previous, _latest) = (_latest, Measure());
+    }
+
+    protected override void OnLateFrame()
+    {
+        var blend = Interpolate ? Maths.Clamp01(Clock.PhysicsBlend) : 1;
+        if (Mode.HasFlag(UpdateMode.UpdatePosition) && RuntimeUtility.CachedMainCamera is { } camera)
+        {
+            var position = Vector3.Lerp(_previous.Position, _latest.Position, blend);
+            Object.PlaceAtScreenPoint(camera.WorldToScreen(position).XY + Offset);
+        }
+
+        if (Mode.HasFlag(UpdateMode.UpdateRotation)) Rotation = Quaternion.Slerp(_previous.Rotation, _latest.Rotation, blend);
+        if (Mode.HasFlag(UpdateMode.UpdateScale)) Object.LocalScale = new Vector3(Maths.Lerp(_previous.Scale, _latest.Scale, blend));
+    }
+
+    void Follow(SceneObject? target, Vector3 position)
+    {
+        _targetTransform = target;
+        _targetPosition = position;
+        _disableTimer = float.MaxValue;
+
+        // Starting on the new target keeps the element from sweeping in from the old one.
+        _previous = _latest = Measure();
+        Enabled = true;
+    }
+
+    void LetGo()
+    {
+        _targetTransform = null;
+        _targetPosition = _latest.Position;
+        _disableTimer = Clock.UnscaledTime + DisableDuration;
+    }
+
+    Placement Measure()
+    {
+        // A target that was just picked up leaves the element where it was.
+        if (_targetTransform is { IsDestroyed: true }) return _latest;
+
+        var position = _targetTransform?.PointToWorld(_targetPosition) ?? _targetPosition;
+        var toCamera = (RuntimeUtility.CachedMainCamera?.Position ?? position) - position;
+        return new(position, Quaternion.Look(toCamera), Maths.Lerp(MaxScale, MinScale, Maths.Clamp01(toCamera.Length() / ReferenceDistance)));
+    }
+}
