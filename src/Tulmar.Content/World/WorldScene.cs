@@ -61,6 +61,8 @@ static class WorldScene
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
         BuildSky(scene.Lighting);
+        WorldNetwork.Add(world.Scenery.SpotsOf(SpotKind.PlayerStart).FirstOrDefault().Position);
+        ExtractionZones.Place(world.Scenery.SpotsOf(SpotKind.Extraction));
     }
 
     internal static void BuildGround(GeneratedWorld world)

@@ -7,6 +7,9 @@ public interface IDevice
 {
     bool IsPhone { get; }
 
+    /// <summary>The platform's own identifier of this machine; empty when it gives none.</summary>
+    string UniqueId { get; }
+
     string Model { get; }
 
     string System { get; }
@@ -41,6 +44,8 @@ public sealed class SimulatedDevice : IDevice
 {
     public bool IsPhone { get; init; } = true;
 
+    public string UniqueId { get; init; } = "simulated";
+
     public string Model { get; init; } = "Simulated phone";
 
     public string System { get; init; } = "Android";
@@ -59,7 +64,13 @@ public sealed class SimulatedDevice : IDevice
 /// <summary>A computer, which has none of a phone's services.</summary>
 public sealed record DesktopDevice : IDevice
 {
+    const string MachineIdFile = "/etc/machine-id";
+
     public bool IsPhone => false;
+
+    public string UniqueId => OperatingSystem.IsWindows()
+        ? Microsoft.Win32.Registry.GetValue(@"HKEY_LOCAL_MACHINE\SOFTWARE\Microsoft\Cryptography", "MachineGuid", "") as string ?? ""
+        : File.Exists(MachineIdFile) ? File.ReadAllText(MachineIdFile).Trim() : "";
 
     public string Model => $"PC {RuntimeInformation.OSArchitecture}";
 

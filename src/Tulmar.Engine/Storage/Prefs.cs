@@ -37,6 +37,12 @@ public static class Prefs
 
     public static void Delete(string key) => changed |= store.Integers.Remove(key) | store.Floats.Remove(key) | store.Texts.Remove(key);
 
+    public static void DeleteAndSave(params ReadOnlySpan<string> keys)
+    {
+        foreach (var key in keys) Delete(key);
+        Save();
+    }
+
     /// <summary>False when the disk refused; the changes then wait for the next save.</summary>
     public static bool Save()
     {

@@ -1,0 +1,22 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content;
+
+/// <summary>What makes a scene a networked world.</summary>
+public static class WorldNetwork
+{
+    /// <summary>Call it once while building a world scene. The network starts with the scene's first frame.</summary>
+    /// <param name="spawnPoint">Where players' network objects stand until their owners move them.</param>
+    public static NetworkManager Add(Vector3 spawnPoint = default)
+    {
+        var root = new SceneObject("Rede");
+        root.Add(new Nimbrel { Port = TulmarModoServidor.Porta });
+        var manager = root.Add<NetworkManager>();
+        root.Add(new PlayerSpawner { TemplatePath = NetworkPlayerTemplate.Path, SpawnPoint = spawnPoint });
+
+        // A world that was opened straight from the command line has no lobby to have chosen a server in.
+        root.Add(new TulmarNetBootstrap { HospedarSemDestino = TulmarModoServidor.TemArgumento("-cena") });
+        root.Add<AnuncianteLan>();
+        return manager;
+    }
+}

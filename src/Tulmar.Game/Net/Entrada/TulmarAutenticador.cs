@@ -1,0 +1,147 @@
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>The login: one request and one reply. With no database, the server admits guests by version and nickname.</summary>
+public sealed partial class TulmarAutenticador : Component
+{
+    const string VersaoMinimaPadrao = "0.1.8";
+    const float SegundosDeEsperaPeloBanco = 15;
+
+    /// <summary>Lets the reason reach the client before it is dropped.</summary>
+    const float SegundosAteDerrubar = 0.5f;
+
+    /// <summary>A running client is heard many times a second.</summary>
+    const float SegundosDeSilencioDeQuemCaiu = 2;
+    const int MaiorVersao = 32;
+
+    readonly HashSet<int> _emAndamento = [];
+    readonly Dictionary<int, string> _aparelhoDe = [];
+
+    public static string VersaoMinima => TulmarModoServidor.ValoresExatos("-versaominima").FirstOrDefault(v => v.Length > 0, VersaoMinimaPadrao);
+
+    NetworkManager Rede => Require<NetworkManager>();
+
+    public static void Instalar(NetworkManager networkManager)
+    {
+        networkManager.Object.GetOrAdd<TulmarAutenticador>();
+        TulmarFilaPrincipal.Garantir();
+    }
+
+    /// <summary>The id of the device from which a logged-in client plays, as that client gave it.</summary>
+    public string AparelhoDe(int clientId) => _aparelhoDe.GetValueOrDefault(clientId, "");
+
+    protected override void OnCreate()
+    {
+        Rede.Server.RequiresLogin = true;
+        Rede.Server.On<TulmarPedidoDeEntrada>(AoReceberPedido, beforeLogin: true);
+        Rede.Server.ClientDisconnected += AoSair;
+        Rede.Client.On<TulmarRespostaDeEntrada>(AoReceberResposta);
+        Rede.Client.StateChanged += AoMudarCliente;
+    }
+
+    static string Cortar(string texto, int maximo) => string.Concat(texto.EnumerateRunes().Take(maximo));
+
+    static string? RecusaDaVersao(string versao)
+    {
+        if (TulmarAtualizador.Comparar(versao.Length > 0 ? versao : "0", VersaoMinima) >= 0) return null;
+
+        var site = Settings.Get("TULMAR_WEB_SITE") is { Length: > 0 } endereco ? $" ou em {endereco}" : "";
+        return $"Nova atualização disponível ({VersaoMinima})! Android: atualize pela Google Play · PC: atualize no jogo{site}"
+            + $" (sua versão: {(versao.Length > 0 ? Cortar(versao, MaiorVersao) : "?")})";
+    }
+
+    static string? RecusaDoBanco()
+    {
+        if (TulmarSalvamento.Ativo) return "servidor sem banco";
+
+        return TulmarSalvamento.ComFalha ? T("servidor sem banco de dados agora; tente mais tarde", "server database unavailable; try again later") : null;
+    }
+
+    void AoReceberPedido(NetworkConnection conn, TulmarPedidoDeEntrada pedido)
+    {
+        if (!conn.IsAuthenticated && _emAndamento.Add(conn.ClientId)) StartRoutine(Processar(conn, pedido));
+    }
+
+    void AoSair(NetworkConnection conn)
+    {
+        _emAndamento.Remove(conn.ClientId);
+        _aparelhoDe.Remove(conn.ClientId);
+        TulmarApelido.Remover(conn.ClientId);
+        TulmarContas.Remover(conn.ClientId);
+    }
+
+    IEnumerator Processar(NetworkConnection conn, TulmarPedidoDeEntrada pedido)
+    {
+        var limite = Clock.UnscaledTime + SegundosDeEsperaPeloBanco;
+        while (TulmarSalvamento.Iniciando && Clock.UnscaledTime < limite) yield return null;
+
+        var partes = pedido.Aparelho.Split('|', 2);
+        var aparelho = Cortar(partes[0], TulmarAparelho.MaiorModelo);
+        TulmarApelido.LerPedido(pedido.Apelido, out var apelido, out var novo);
+        if (QuemUsa(apelido) is { } anterior && CaiuDoMesmoAparelho(anterior, aparelho))
+        {
+            anterior.Disconnect();
+            yield return Wait.While(() => Rede.Server.Clients.ContainsKey(anterior.ClientId));
+        }
+
+        if (!conn.IsActive) yield break;
+
+        var troca = novo.Length == 0 ? "" : TulmarApelido.Validar(novo) ?? RecusaDeRepetido(novo) ?? TulmarApelido.TrocaFeita;
+        if (troca == TulmarApelido.TrocaFeita) apelido = novo;
+        if (TulmarApelido.Validar(apelido) is not null) apelido = "";
+
+        if ((RecusaDaVersao(pedido.Versao) ?? RecusaDoBanco() ?? RecusaDoApelido(apelido) ?? RecusaDaFila(conn)) is { } motivo)
+        {
+            yield return Recusar(conn, motivo, partes.ElementAtOrDefault(1));
+            yield break;
+        }
+
+        _aparelhoDe[conn.ClientId] = aparelho;
+        Aceitar(conn, null, apelido, troca, 0);
+    }
+
+    NetworkConnection? QuemUsa(string apelido) => Rede.Server.Clients.Values.FirstOrDefault(
+        outro => apelido.Equals(TulmarApelido.Registrado(outro.ClientId), StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>A player whose game crashed comes back before the old connection has timed out, and must not lose the nickname to it.</summary>
+    bool CaiuDoMesmoAparelho(NetworkConnection anterior, string aparelho) =>
+        AparelhoDe(anterior.ClientId) == aparelho && Rede.LocalTick - anterior.LastHeardTick > Rede.TicksIn(SegundosDeSilencioDeQuemCaiu);
+
+    string? RecusaDeRepetido(string apelido) => QuemUsa(apelido) is null ? null : TulmarApelido.TextoDeExiste;
+
+    /// <summary>The nickname is what owns bases and locks, so two players may not share one. The client translates the reason.</summary>
+    string? RecusaDoApelido(string apelido) => QuemUsa(apelido) is null ? null : TulmarApelido.PrefixoRecusa + "esse apelido já existe";
+
+    string? RecusaDaFila(NetworkConnection conn) =>
+        TulmarFila.PodeEntrar(conn.Address, 0, Rede.Server.Clients.Values.Count(outro => outro.IsAuthenticated), TulmarModoServidor.Maximo);
+
+    void Aceitar(NetworkConnection conn, TulmarContas.Conta? conta, string apelido, string troca, long proximaTroca)
+    {
+        _emAndamento.Remove(conn.ClientId);
+        if (conta is not null) TulmarContas.Registrar(conn, conta);
+        if (apelido.Length == 0) apelido = TulmarApelido.PrefixoProvisorio + conn.ClientId;
+        TulmarApelido.Registrar(conn.ClientId, apelido);
+
+        string?[] linhas = [TulmarApelido.ParaAResposta(troca, proximaTroca), conta?.LinhaConta, conta?.LinhaId];
+        Rede.Server.Send(conn, new TulmarRespostaDeEntrada
+        {
+            Ok = true,
+            Motivo = string.Join('\n', linhas.Where(linha => !string.IsNullOrEmpty(linha))),
+            Nome = conta?.Nome ?? "",
+            Apelido = apelido,
+            ApelidoProvisorio = apelido.StartsWith(TulmarApelido.PrefixoProvisorio, StringComparison.Ordinal),
+        });
+        Rede.Server.Admit(conn);
+        Log.Info($"[TulmarAutenticador] cliente {conn.ClientId} entrou {(conta is null ? "(sem banco)" : $"como conta {conta.Id} ({conta.Sub})")}.");
+    }
+
+    IEnumerator Recusar(NetworkConnection conn, string motivo, string? modelo)
+    {
+        var aparelho = modelo is null ? "" : $" · aparelho {Cortar(modelo, TulmarAparelho.MaiorModelo)}";
+        Log.Warning($"[TulmarAutenticador] cliente {conn.ClientId} recusado: {motivo}{aparelho}");
+        Rede.Server.Send(conn, new TulmarRespostaDeEntrada { Motivo = motivo, Nome = "", Apelido = "" });
+        yield return Wait.RealSeconds(SegundosAteDerrubar);
+        conn.Disconnect();
+    }
+}

@@ -1,0 +1,70 @@
+namespace Tulmar.Game;
+
+/// <summary>The hand-over between the lobby and a world: where to play, and why the last game ended.</summary>
+public static class TulmarDestino
+{
+    public const string CenaDoLobby = "Tulmar_Lobby";
+    public const string CenaDoMapa = "Tulmar_MapaNovo";
+    public const string CenaDaZona = "Tulmar_ZonaDeConflito";
+
+    /// <summary>A server is waiting to be joined by the next world scene.</summary>
+    public static bool Tem { get; private set; }
+
+    public static string Endereco { get; private set; } = "";
+
+    public static ushort Porta { get; private set; }
+
+    /// <summary>The server's name as shown to the player.</summary>
+    public static string Nome { get; private set; } = "";
+
+    /// <summary>The next world scene starts as a host.</summary>
+    public static bool Hospedar { get; private set; }
+
+    public static bool Espectador { get; set; }
+
+    public static string? UltimoErro { get; private set; }
+
+    public static void Definir(string? endereco, ushort porta, string? nome)
+    {
+        (Endereco, Porta, Nome) = (endereco ?? "", porta, nome ?? "");
+        Tem = porta != 0 && !string.IsNullOrWhiteSpace(endereco);
+        (Hospedar, Espectador, UltimoErro) = (false, false, null);
+    }
+
+    public static void DefinirHost() => (Tem, Hospedar, UltimoErro) = (false, true, null);
+
+    public static bool ConsumirHost()
+    {
+        var hospedar = Hospedar;
+        Hospedar = false;
+        return hospedar;
+    }
+
+    public static bool Consumir(out string endereco, out ushort porta)
+    {
+        var tinha = Tem;
+        (endereco, porta, Tem) = (Endereco, Porta, false);
+        return tinha;
+    }
+
+    public static void RegistrarErro(string erro)
+    {
+        UltimoErro = erro;
+        Log.Warning($"[TulmarDestino] {erro}");
+    }
+
+    public static void LimparErro() => UltimoErro = null;
+
+    public static string CenaDoModo(string? modo) => modo == "conflito" ? CenaDaZona : CenaDoMapa;
+
+    public static bool CenaDeJogo(string? cena) => cena is CenaDoMapa or CenaDaZona;
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => Definir(null, 0, null);
+}
+
+/// <summary>Whether the lobby offers to host a game on this machine.</summary>
+public static class TulmarHostLocal
+{
+    public static bool Ligado { get; set; }
+}

@@ -1,0 +1,170 @@
+using System.Net.Sockets;
+using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>Starts a world's network as dedicated server, host or client, and takes the player back to the lobby when it ends.</summary>
+[Order(-1000)]
+public sealed class TulmarNetBootstrap : Component
+{
+    public const ushort TickDoJogo = 60;
+
+    const float SegundosDeEsperaPelaCarga = 15;
+
+    static TulmarNetBootstrap? _atual;
+
+    NetworkManager? _rede;
+    bool _veioDoLobby;
+
+    /// <summary>Set by a game mode before the server ends the game: the reason that the lobby shows, whatever else happened.</summary>
+    public static string? SaidaCombinada { get; set; }
+
+    /// <summary>A join from the lobby is under way. The loading screen reads and clears it.</summary>
+    public static bool EntrandoPeloLobby { get; set; }
+
+    /// <summary>With no destination, host instead of returning to the lobby.</summary>
+    public bool HospedarSemDestino { get; init; }
+
+    public float SegundosParaDesistir { get; init; } = 10;
+
+    /// <summary>A stop that comes with the end of the scene or of the process is no lost connection.</summary>
+    bool Encerrando => !IsRunning || _rede?.IsRunning != true || App.IsQuitting;
+
+    public static void DesistirDaEntrada(string motivo)
+    {
+        TulmarDestino.RegistrarErro(motivo);
+        _atual.OrNull()?.VoltarAoLobby();
+    }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => (_atual, SaidaCombinada, EntrandoPeloLobby) = (null, null, false);
+
+    protected override void OnCreate() => _atual = this;
+
+    protected override void OnStart()
+    {
+        SaidaCombinada = null;
+        if ((Get<NetworkManager>() ?? NetworkManager.Current) is not { } rede)
+        {
+            Log.Error("[TulmarNetBootstrap] a cena nao tem gerente de rede.");
+            Enabled = false;
+            return;
+        }
+
+        _rede = rede;
+        rede.TickRate = TickDoJogo;
+        rede.Server.StateChanged += AoMudarServidor;
+        rede.Client.StateChanged += AoMudarCliente;
+        TulmarAutenticador.Instalar(rede);
+
+        if (TulmarModoServidor.Dedicado) SubirDedicado(rede);
+        else if (TulmarDestino.ConsumirHost()) Hospedar(rede);
+        else if (TulmarDestino.Consumir(out var endereco, out var porta)) StartRoutine(Conectar(rede, endereco, porta));
+        else if (HospedarSemDestino) Hospedar(rede);
+        else VoltarSemDestino();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_rede.Exists()) return;
+
+        _rede.Server.StateChanged -= AoMudarServidor;
+        _rede.Client.StateChanged -= AoMudarCliente;
+        _rede.Stop();
+    }
+
+    static void SubirDedicado(NetworkManager rede)
+    {
+        var porta = TulmarModoServidor.Porta;
+        if (rede.Server.State != ConnectionState.Stopped)
+        {
+            Log.Warning("[TulmarNetBootstrap] o servidor ja estava de pe (alguem ligou antes); nao ligo de novo.");
+        }
+        else if (rede.Server.Start(porta))
+        {
+            Log.Info($"[TulmarNetBootstrap] servidor dedicado subindo na porta UDP {porta}.");
+        }
+        else
+        {
+            Log.Error($"[TulmarNetBootstrap] servidor dedicado NAO SUBIU na porta UDP {porta}. {rede.Server.StartFailure}");
+            App.Quit(exitCode: 1);
+        }
+    }
+
+    static void Hospedar(NetworkManager rede)
+    {
+        rede.StartHost();
+        if (rede.Server.StartFailure is { } falha)
+        {
+            DesistirDaEntrada($"{T("não foi possível abrir o servidor", "could not start the server")} ({falha})");
+        }
+    }
+
+    static void VoltarSemDestino()
+    {
+        Log.Warning("[TulmarNetBootstrap] mapa aberto sem servidor escolhido: voltando ao lobby.");
+        DesistirDaEntrada(T("escolha um servidor para entrar", "choose a server to join"));
+    }
+
+    static bool ComecarConexao(NetworkManager rede, string endereco, ushort porta)
+    {
+        try
+        {
+            return rede.Client.Start(endereco, porta);
+        }
+        catch (Exception falha) when (falha is SocketException or ArgumentException)
+        {
+            Log.Warning($"[TulmarNetBootstrap] endereco '{endereco}' nao encontrado: {falha.Message}");
+            return false;
+        }
+    }
+
+    static IEnumerator InsistirNoLobby()
+    {
+        var limite = Clock.UnscaledTime + SegundosDeEsperaPelaCarga;
+        yield return Wait.While(() => LevelManager.Instance.IsLoadingOrSaving() && Clock.UnscaledTime < limite);
+        if (Scenes.Active.Name == TulmarDestino.CenaDoLobby) yield break;
+
+        Log.Warning("[TulmarNetBootstrap] a volta ao lobby foi recusada (carga em andamento); tentando de novo.");
+        if (!LevelManager.Instance.LoadScene(TulmarDestino.CenaDoLobby)) Scenes.LoadInBackground(TulmarDestino.CenaDoLobby);
+    }
+
+    IEnumerator Conectar(NetworkManager rede, string endereco, ushort porta)
+    {
+        _veioDoLobby = EntrandoPeloLobby = true;
+        if (ComecarConexao(rede, endereco, porta))
+        {
+            // The frame that built the world may be a long one, and is not the server's fault.
+            yield return null;
+            for (var limite = Clock.UnscaledTime + SegundosParaDesistir; Clock.UnscaledTime < limite;)
+            {
+                if (rede.IsClient || !_veioDoLobby) yield break;
+                yield return null;
+            }
+        }
+
+        DesistirDaEntrada(T("não foi possível conectar ao servidor", "could not connect to the server"));
+    }
+
+    void AoMudarServidor(ConnectionState estado)
+    {
+        if (estado == ConnectionState.Started) TulmarSalvamento.AoSubirServidor(_rede!.Transport.Port);
+    }
+
+    void AoMudarCliente(ConnectionState estado)
+    {
+        if (estado != ConnectionState.Stopped || !_veioDoLobby || Encerrando) return;
+
+        DesistirDaEntrada(SaidaCombinada ?? TulmarAutenticador.UltimaRecusa ?? T("a conexão com o servidor caiu", "lost connection to the server"));
+    }
+
+    void VoltarAoLobby()
+    {
+        _veioDoLobby = false;
+        _rede.OrNull()?.Stop();
+        if (!LevelManager.SceneExists(TulmarDestino.CenaDoLobby)) return;
+
+        if (!LevelManager.Instance.LoadScene(TulmarDestino.CenaDoLobby)) StartRoutine(InsistirNoLobby());
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarPlayerProxy : NetworkComponent
+{
+    public static void AplicarChaveDoRelato(bool ligado) { }
+}

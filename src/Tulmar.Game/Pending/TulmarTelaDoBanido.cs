@@ -1,0 +1,8 @@
+namespace Tulmar.Game;
+
+public static class TulmarTelaDoBanido
+{
+    public static void Receber(string linha) { }
+
+    public static string TextoCurto(string linha) => linha;
+}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarWorldItem : NetworkComponent
+{
+    public static int QuantosNoChao => 0;
+}
