@@ -20,6 +20,13 @@ public static class App
 
     public static bool IsHeadless { get; private set; } = true;
 
+    /// <summary>A developer's build rather than a release.</summary>
+#if DEBUG
+    public static bool IsDevelopment => true;
+#else
+    public static bool IsDevelopment => false;
+#endif
+
     public static bool HasFocus { get; private set; } = true;
 
     public static bool IsQuitting { get; private set; }

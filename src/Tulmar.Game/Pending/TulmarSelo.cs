@@ -5,4 +5,8 @@ public static class TulmarSelo
     public static void LerResposta(string texto, bool temId) { }
 
     public static void Esquecer() { }
+
+    public static byte Do(int clientId) => 0;
+
+    public static bool TemApoio(byte selo) => (selo & 1) != 0;
 }

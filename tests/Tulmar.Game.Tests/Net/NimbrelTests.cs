@@ -1,5 +1,3 @@
-using Tulmar.Net;
-
 namespace Tulmar.Game.Tests;
 
 public sealed class NimbrelTests : IDisposable

@@ -1,6 +1,5 @@
 using System.Net;
 using System.Net.Sockets;
-using Tulmar.Net;
 using Tulmar.Transport;
 using ConnectionState = Tulmar.Net.ConnectionState;
 

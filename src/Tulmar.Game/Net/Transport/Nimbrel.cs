@@ -1,4 +1,3 @@
-using Tulmar.Net;
 using Tulmar.Transport;
 
 namespace Tulmar.Game;

@@ -1,5 +1,4 @@
 using System.Net;
-using Tulmar.Net;
 using Tulmar.Transport;
 using ConnectionState = Tulmar.Net.ConnectionState;
 

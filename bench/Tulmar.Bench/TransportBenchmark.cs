@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Tulmar.Game;
+using Tulmar.Transport;
+
+namespace Tulmar.Bench;
+
+/// <summary>A loopback echo of reliable messages beside a bare-socket echo. With "soak", a long run over a poor network instead.</summary>
+sealed class TransportBenchmark : Benchmark
+{
+    const int MessageBytes = 200;
+    const int InFlight = 32;
+    const int Messages = 200_000;
+
+    public override string Name => "transport";
+
+    public override void Run(string[] arguments)
+    {
+        if (arguments is ["soak"])
+        {
+            Soak();
+            return;
+        }
+
+        Echo();
+        var raw = RawEcho();
+        var (rate, bytes) = Echo();
+        Report("raw_per_second", raw);
+        Report("messages_per_second", rate);
+        Report("ratio_to_raw", rate / raw);
+        Report("bytes_per_message", bytes);
+    }
+
+    static NimbrelManager Start(Action<NimbrelConfig> configure)
+    {
+        var config = Nimbrel.GameConfig();
+        config.BindEndPoints = [new(IPAddress.Loopback, 0)];
+        configure(config);
+        var manager = new NimbrelManager(config);
+        manager.StartAsync();
+        return manager;
+    }
+
+    static (double PerSecond, double BytesPerMessage) Echo()
+    {
+        // Batched acknowledgements would measure their own interval: one window every 20 ms.
+        static void Unlimited(NimbrelConfig config) =>
+            (config.Security.MaximumPacketsPerSecond, config.Security.MaximumBytesPerSecond, config.Reliable.AckBatchingEnabled) = (0, 0, false);
+
+        using NimbrelManager server = Start(Unlimited), client = Start(Unlimited);
+        using var done = new ManualResetEventSlim();
+        var echoed = 0;
+        server.PacketReceived += args => server.SendAsync(args.Connection, args.Payload, true);
+        client.PacketReceived += args =>
+        {
+            if (++echoed == Messages) done.Set();
+            else if (echoed + InFlight <= Messages) client.SendAsync(args.Connection, args.Payload, true);
+        };
+        var connection = client.ConnectAsync(server.LocalEndPoints[0]).Result;
+
+        var allocated = GC.GetTotalAllocatedBytes(true);
+        var watch = Stopwatch.StartNew();
+        for (var message = 0; message < InFlight; message++) client.SendAsync(connection, new byte[MessageBytes], true);
+        done.Wait();
+        return (Messages / watch.Elapsed.TotalSeconds, (double)(GC.GetTotalAllocatedBytes(true) - allocated) / Messages);
+    }
+
+    static double RawEcho()
+    {
+        using UdpClient server = new(new IPEndPoint(IPAddress.Loopback, 0)), client = new(new IPEndPoint(IPAddress.Loopback, 0));
+        var mirror = Task.Factory.StartNew(() => Bounce(server.Client, Messages), TaskCreationOptions.LongRunning);
+        var watch = Stopwatch.StartNew();
+        for (var message = 0; message < InFlight; message++) client.Client.SendTo(new byte[MessageBytes], server.Client.LocalEndPoint!);
+        Bounce(client.Client, Messages - InFlight);
+        mirror.Wait();
+        return Messages / watch.Elapsed.TotalSeconds;
+    }
+
+    static void Bounce(Socket socket, int count)
+    {
+        var buffer = new byte[MessageBytes];
+        var from = new SocketAddress(AddressFamily.InterNetwork);
+        for (var message = 0; message < count; message++)
+            socket.SendTo(buffer.AsSpan(0, socket.ReceiveFrom(buffer, SocketFlags.None, from)), SocketFlags.None, from);
+    }
+
+    /// <summary>The game's settings at 10% loss, 100 ms delay and reordering. It takes minutes.</summary>
+    static void Soak()
+    {
+        const int Count = 100_000;
+        const int Backlog = 2000;
+        static void Poor(NimbrelConfig config) => config.LatencySimulator = LatencySimulatorConfig.Parse("loss=0.1,delay=100,reorder=0.1");
+        static int SizeOf(int number) => sizeof(int) + number * 37 % 1194;
+
+        using NimbrelManager server = Start(Poor), client = Start(Poor);
+        int delivered = 0, wrong = 0;
+        server.PacketReceived += args =>
+        {
+            if (BitConverter.ToInt32(args.Payload) != delivered || args.Payload.Count != SizeOf(delivered)) wrong++;
+            delivered++;
+        };
+        var connection = client.ConnectAsync(server.LocalEndPoints[0]).Result;
+        void Drain(int to) => SpinWait.SpinUntil(() => connection.ReliableBacklog <= to);
+
+        var watch = Stopwatch.StartNew();
+        for (var number = 0; number < Count && connection.State != ConnectionState.Disconnected; number++)
+        {
+            var message = new byte[SizeOf(number)];
+            BitConverter.TryWriteBytes(message, number);
+            client.SendAsync(connection, message, true);
+            Drain(Backlog);
+        }
+
+        Drain(0);
+        Report("delivered", delivered);
+        Report("wrong", wrong);
+        Report("seconds", watch.Elapsed.TotalSeconds);
+    }
+}

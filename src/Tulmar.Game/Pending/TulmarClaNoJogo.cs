@@ -1,0 +1,9 @@
+namespace Tulmar.Game;
+
+/// <summary>The clans of connected players.</summary>
+public static partial class TulmarClaNoJogo
+{
+    public static string? TagDo(int clientId) => null;
+
+    public static int CorDo(int clientId) => 0;
+}

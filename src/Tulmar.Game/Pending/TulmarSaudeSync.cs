@@ -1,0 +1,7 @@
+namespace Tulmar.Game;
+
+/// <summary>A player's health.</summary>
+public sealed partial class TulmarSaudeSync : NetworkComponent
+{
+    public bool Vivo => true;
+}

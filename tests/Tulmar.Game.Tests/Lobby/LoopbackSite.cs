@@ -1,0 +1,61 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>A real HTTP server on loopback that stands in for the web service and the file host.</summary>
+sealed class LoopbackSite : IDisposable
+{
+    readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    readonly ConcurrentDictionary<string, byte[]> files = [];
+
+    public LoopbackSite()
+    {
+        listener.Start();
+        Settings.Override("TULMAR_WEB_SERVICE", Url);
+        Settings.Override("TULMAR_FILE_HOST", Url);
+        Task.Run(Accept);
+    }
+
+    public string Url => $"http://{listener.LocalEndpoint}";
+
+    /// <summary>Each request's target, followed by its range when it has one.</summary>
+    public ConcurrentQueue<string> Requests { get; } = [];
+
+    public bool HonoursRanges { get; set; } = true;
+
+    /// <summary>Cuts the next answer off after this many bytes.</summary>
+    public int? CutNextAt { get; set; }
+
+    public void Serve(string path, byte[] content) => files[path] = content;
+
+    public void Serve(string path, string text) => Serve(path, Encoding.UTF8.GetBytes(text));
+
+    public void Dispose() => listener.Dispose();
+
+    async Task Accept()
+    {
+        while (true) _ = Answer(await listener.AcceptSocketAsync());
+    }
+
+    async Task Answer(Socket socket)
+    {
+        await using var stream = new NetworkStream(socket, ownsSocket: true);
+        var reader = new StreamReader(stream);
+        var target = (await reader.ReadLineAsync())!.Split(' ')[1];
+        var from = 0;
+        while (await reader.ReadLineAsync() is { Length: > 0 } header)
+            if (header.Split('=', '-') is ["Range: bytes", var start, _]) from = int.Parse(start);
+        Requests.Enqueue(from > 0 ? $"{target} from {from}" : target);
+
+        if (!HonoursRanges) from = 0;
+        var body = files.GetValueOrDefault(target.Split('?')[0])?[from..];
+        var status = body is null ? 404 : from > 0 ? 206 : 200;
+        var cut = CutNextAt;
+        (body, CutNextAt) = (body ?? [], null);
+        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
+        await stream.WriteAsync(body.AsMemory(0, cut ?? body.Length));
+    }
+}

@@ -1,0 +1,135 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Tulmar.Transport.Tests;
+
+public sealed class DeliveryTests
+{
+    readonly ManualClock clock = new();
+
+    [Fact]
+    public void Mixed_messages_cross_a_poor_network_and_the_sequence_wrap_once_each_and_in_order()
+    {
+        static void Poor(NimbrelConfig config)
+        {
+            config.LatencySimulator = LatencySimulatorConfig.Parse("loss=0.1,delay=10,jitter=10,reorder=0.2");
+            config.Reliable = new() { ResendMilliseconds = 100, MaximumRetries = 200 };
+            config.Security = new() { MaximumOutOfOrderReliablePackets = 256, MaximumPacketsPerSecond = 0, MaximumBytesPerSecond = 0 };
+            config.MaximumSegments = 8;
+            config.MaximumConcurrentSegmentAssembliesPerConnection = 256;
+        }
+
+        using Node server = new(Poor), client = new(Poor);
+        var connection = client.Connect(server);
+        connection.NextOutgoingSequence = server.Only.NextExpectedSequence = 65000;
+        var random = new Random(1);
+        var messages = Enumerable.Range(0, 1500).Select(number => random.GetItems<byte>([1, 2, 3], random.Next(number % 10 == 0 ? 5000 : 300))).ToList();
+
+        messages.ForEach(message => client.Manager.SendAsync(connection, message, true));
+
+        Node.Until(() => connection.ReliableBacklog == 0 && server.Received.Count >= messages.Count);
+        Assert.Equal(messages, server.Received);
+        server.Expect("established");
+    }
+
+    [Fact]
+    public async Task A_message_that_cannot_be_split_leaves_no_gap()
+    {
+        using var server = new Node(config => (config.Clock, config.MaximumSegments) = (clock, 2));
+        using var peer = new RawPeer(server).Join();
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => server.Manager.SendAsync(server.Only, new byte[2400], true));
+        Assert.Equal("Payload requires 3 segments but limit is 2.", error.Message);
+
+        await server.Manager.SendAsync(server.Only, new byte[1198], true);
+        Assert.Equal("07000001000002" + new string('0', 2 * 1193), peer.Receive());
+        Assert.Equal("07000001000102" + new string('0', 2 * 5), peer.Receive());
+    }
+
+    [Fact]
+    public async Task The_window_waits_for_its_oldest_message_and_an_overfull_queue_disconnects()
+    {
+        using var server = new Node(config => (config.Clock, config.Reliable) = (clock, new() { MaximumPending = 2, MaximumQueuedBytes = 1 }));
+        using var peer = new RawPeer(server).Join();
+        var connection = server.Only;
+        Task Send(byte value) => server.Manager.SendAsync(connection, new[] { value }, true);
+        await Task.WhenAll(Send(0xA0), Send(0xA1), Send(0xA2));
+        Assert.Equal(["010000A0", "010100A1"], [peer.Receive(), peer.Receive()]);
+
+        peer.Send("02 0100");
+        Node.Until(() => connection.ReliableBacklog == 2);
+        Assert.Equal(0, peer.Unread);
+        peer.Send("02 0000");
+        Assert.Equal("010200A2", peer.Receive());
+
+        await Task.WhenAll(Send(0xA3), Send(0xA4));
+        await Assert.ThrowsAsync<BackpressureException>(() => Send(0xA5));
+        server.Expect("ReliableExhausted Reliable backpressure limit reached.", "closed");
+        Assert.Equal(["010300A3", "05"], [peer.Receive(), peer.Receive()]);
+    }
+
+    [Fact]
+    public async Task An_unacknowledged_message_is_resent_ten_times_and_then_costs_the_connection()
+    {
+        using var server = new Node(config => config.Clock = clock);
+        using var peer = new RawPeer(server).Join();
+        await server.Manager.SendAsync(server.Only, new byte[] { 0xAA }, true);
+        for (var send = 0; send <= 10; send++)
+        {
+            Assert.Equal("010000AA", peer.Receive());
+            clock.Advance(0.25);
+        }
+
+        server.Expect("ReliableExhausted " + NimbrelManager.ViolationReliableExhausted, "closed");
+        Assert.Equal((10, 1), (server.Manager.Telemetry.ReliableResends, server.Manager.Telemetry.PacketsLost));
+    }
+
+    [Fact]
+    public void A_million_mutated_datagrams_raise_nothing_keep_memory_bounded_and_spare_an_honest_peer()
+    {
+        using var server = new Node(config =>
+        {
+            config.MaximumSegments = 16;
+            config.MaximumConcurrentConnections = 64;
+            config.NatTraversal.Mode = NatTraversalMode.FullCone;
+        });
+        using var honest = new Node();
+        var connection = honest.Connect(server);
+        using var unused = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        var ingress = server.Manager.CreateIngress(unused);
+        var fromHonest = 0;
+        server.Manager.PacketReceived += args => Interlocked.Add(ref fromHonest, args.Connection.RemoteEndPoint.Equals(honest.EndPoint) ? 1 : 0);
+        var random = new Random(7);
+        var buffer = new byte[1500];
+        var before = GC.GetTotalMemory(true);
+
+        for (var round = 0; round < 50_000; round++)
+        {
+            // Each rogue first gets a connection, so that the mutations reach the channels. Answers go to a loopback discard port.
+            var rogue = new IPEndPoint(new IPAddress([127, 1, (byte)(round >> 8), (byte)round]), 9);
+            ingress.Receive(new byte[] { 3, 1, 2, 3, 4 }, rogue.Serialize());
+            for (var datagram = 0; datagram < 20; datagram++)
+            {
+                PacketHeader.Write(buffer, (PacketType)random.Next(10), (ushort)random.Next(4), (ushort)random.Next(3), (byte)random.Next(3), 2);
+                buffer[random.Next(40)] = (byte)random.Next(256);
+                ingress.Receive(new(buffer, 0, random.Next(random.Next(10) == 0 ? buffer.Length : 60)), rogue.Serialize());
+            }
+
+            server.Manager.DisconnectAndBlacklist(rogue, false);
+            if (round % 500 == 0) honest.Manager.SendAsync(connection, new byte[8], true);
+            server.Events.Clear();
+            server.Received.Clear();
+        }
+
+        Node.Until(() => fromHonest == 100);
+        Assert.InRange(GC.GetTotalMemory(true) - before, long.MinValue, 24 << 20);
+        honest.Expect("established");
+    }
+
+    [Fact]
+    public void A_full_blacklist_forgives_its_oldest_entry()
+    {
+        var security = new SecurityProvider(new DefaultSignatureProvider(), 0, 0, 1400);
+        for (var signature = 1ul; signature <= SecurityProvider.MaximumBlacklisted + 1; signature++) security.AddToBlacklist(signature);
+        Assert.Equal((false, true), (security.IsBlacklisted(1), security.IsBlacklisted(2)));
+    }
+}

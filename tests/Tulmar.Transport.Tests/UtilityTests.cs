@@ -1,0 +1,89 @@
+namespace Tulmar.Transport.Tests;
+
+public sealed class UtilityTests : ILogger, IDisposable
+{
+    readonly List<string> lines = [];
+
+    public UtilityTests() => LoggingService.UseLogger(this);
+
+    public void Dispose() => LoggingService.UseLogger(new ConsoleLogger());
+
+    [Theory]
+    [InlineData("abc", 1, "axbc")]
+    [InlineData("abc", 2, "abcx")]
+    [InlineData("abcd", 1, "axbc")]
+    [InlineData("zzabcd", 0, "xabc")]
+    [InlineData("", 0, "x")]
+    public void A_ring_buffer_inserts_by_position_from_its_oldest(string added, int index, string expected)
+    {
+        var ring = new RingBuffer<char>(4);
+        foreach (var letter in added) ring.Add(letter);
+        ring.Insert(index, 'x');
+        Assert.Equal(expected, string.Concat(ring));
+        Assert.Empty(lines);
+    }
+
+    [Fact]
+    public void A_ring_buffer_logs_misuse_and_carries_on()
+    {
+        var ring = new ResettableRingBuffer<int>(3) { 1, 2, 3, 4 };
+        ring.RemoveRange(false, 1);
+        Assert.Equal(0, ring[2]);
+        foreach (var item in ring) ring.Add(item);
+        Assert.Equal([2, 3, 2], ring);
+        Assert.Equal(
+        [
+            "[RingBuffer`1::GetRealIndex]: Index [2] is out of range. Collection Count [2] Capacity [3].",
+            "[RingBuffer`1::MoveNext]: Collection was modified during enumeration.",
+        ], lines);
+
+        ring.OnReturn();
+        ring.Add(5);
+        Assert.Equal((1, 60), (ring.Count, ring.Capacity));
+    }
+
+    [Fact]
+    public void A_boosted_queue_keeps_its_order_when_it_grows_wrapped()
+    {
+        var queue = new BoostedQueue<int>();
+        for (var item = 0; item < 7; item++)
+        {
+            queue.Enqueue(item);
+            if (item < 2) queue.Dequeue();
+        }
+
+        Assert.Equal([2, 3, 4, 5, 6], Enumerable.Range(0, queue.Count).Select(index => queue[index]));
+        Assert.Equal(8, queue.Capacity);
+    }
+
+    [Fact]
+    public void Pools_keep_a_bounded_number_and_reset_what_comes_back()
+    {
+        var items = Enumerable.Range(0, 400).Select(_ => new Counted()).ToList();
+        items.ForEach(ResettableObjectPool<Counted>.Return);
+        Assert.Equal(300, items.Intersect(items.Select(_ => ObjectPool<Counted>.Rent())).Count());
+
+        var map = DictionaryPool<int, Counted>.Rent();
+        map[1] = items[0];
+        ResettableT1DictionaryPool<int, Counted>.Return(map, PoolReturnType.Return);
+        Assert.Same(map, DictionaryPool<int, Counted>.Rent());
+        Assert.Equal((0, 2), (map.Count, items[0].Resets));
+    }
+
+    [Fact]
+    public void Names_change_case() =>
+        Assert.Equal(["Name", "_1st", "_name", "_abid"], ["_name".MemberToPascalCase(), "_1st".MemberToPascalCase(), "Name".PascalCaseToMember("_"), "Id".PascalCaseToMember("_ab")]);
+
+    LoggerSetting ILogger.GetLoggerSetting() => new() { Editor = LoggerLevel.Warning };
+    bool ILogger.DisableUnconditionalDevelopmentStacktrace() => true;
+    void ILogger.LogInformation(string message) => Assert.Fail("Information is below the level in force.");
+    void ILogger.LogWarning(string message) => lines.Add(message);
+    void ILogger.LogError(string message) => lines.Add(message);
+
+    sealed class Counted : IPoolResettable
+    {
+        public int Resets { get; private set; }
+
+        public void OnReturn() => Resets++;
+    }
+}
