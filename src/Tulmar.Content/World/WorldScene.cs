@@ -51,16 +51,11 @@ static class WorldScene
     static void Build(Scene scene, GeneratedWorld world)
     {
         BuildGround(world);
-        var (sites, wild) = (new SceneObject("MapaNovo_Vilas"), new SceneObject("MapaNovo_Natureza"));
-        foreach (var placements in world.Scenery.Placements.GroupBy(placement => placement.Site))
-        {
-            var parent = placements.Key is { } site ? sites.AddChild(site.Name) : wild;
-            foreach (var placement in placements) PropSpawner.Spawn(placement, parent);
-        }
-
+        WorldCells.Build(world);
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
         BuildSky(scene.Lighting);
+        new SceneObject("Ambiente").Add(Atlas.Ambience(world));
         WorldNetwork.Add(world.Scenery.SpotsOf(SpotKind.PlayerStart).FirstOrDefault().Position);
         ExtractionZones.Place(world.Scenery.SpotsOf(SpotKind.Extraction));
     }

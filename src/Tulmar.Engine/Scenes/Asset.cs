@@ -27,3 +27,9 @@ public sealed class TextFile(string text) : Asset
 {
     public string Text { get; } = text;
 }
+
+/// <summary>Raw bytes among the assets.</summary>
+public sealed class DataFile(byte[] bytes) : Asset
+{
+    public byte[] Bytes { get; } = bytes;
+}

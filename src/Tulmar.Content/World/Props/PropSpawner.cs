@@ -26,21 +26,24 @@ static class PropSpawner
     /// <summary>Builds a prop's meshes ahead of time, on any thread.</summary>
     public static void Prepare(Prop prop) => MeshesOf(prop);
 
-    public static SceneObject Spawn(Placement placement, SceneObject parent)
+    public static SceneObject Spawn(Placement placement, SceneObject parent, bool solid = true)
     {
         var prop = placement.Prop;
         var root = new SceneObject(prop.Name, parent) { Layer = Layers.Static };
         root.SetPose(placement.Position, placement.Rotation);
-        AddSolids(root, prop);
-        if (App.IsHeadless) return root;
+        if (!App.IsHeadless) AddLooks(root, prop);
+        AddSolids(root, prop, solid);
+        return root;
+    }
 
+    static void AddLooks(SceneObject root, Prop prop)
+    {
         var (near, far, inside) = MeshesOf(prop);
         var reach = prop.Reach switch { Reach.Small => 40, Reach.Medium => 110, Reach.Large => 320, _ => 1400 };
         var shadows = prop.Bounds.Size.Y > 0.3f ? ShadowCasting.On : ShadowCasting.Off;
+        if (inside is not null) AddLevels(root.AddChild(InteriorName), IndoorMaterial, ShadowCasting.Off, (inside, InteriorDistance));
         if (far is null) AddLevels(root, WorldScene.OutdoorMaterial, shadows, (near, reach));
         else AddLevels(root, WorldScene.OutdoorMaterial, shadows, (near, MathF.Min(TrimDistance, reach / 3f)), (far, reach));
-        if (inside is not null) AddLevels(root.AddChild(InteriorName), IndoorMaterial, ShadowCasting.Off, (inside, InteriorDistance));
-        return root;
     }
 
     [Startup(StartupPhase.Catalogue)]
@@ -69,13 +72,13 @@ static class PropSpawner
         });
     }
 
-    static void AddSolids(SceneObject root, Prop prop)
+    static void AddSolids(SceneObject root, Prop prop, bool enabled)
     {
         foreach (var alike in prop.Solids.GroupBy(solid => (solid.Stuff, solid.Rotation)))
         {
             var holder = root.AddChild(alike.Key.Stuff.ToString(), default, alike.Key.Rotation);
             holder.Layer = LayerOf(alike.Key.Stuff);
-            foreach (var solid in alike) holder.Add(new BoxCollider { Center = solid.Rotation.Inverted * solid.Center, Size = solid.Size });
+            foreach (var solid in alike) holder.Add(new BoxCollider { Center = solid.Rotation.Inverted * solid.Center, Size = solid.Size, Enabled = enabled });
         }
     }
 

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarCasasLeves
+{
+    public static void NaCelula(Scene cena) { }
+}

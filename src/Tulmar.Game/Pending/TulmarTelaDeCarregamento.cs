@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarTelaDeCarregamento
+{
+    public static bool NaTela => false;
+}

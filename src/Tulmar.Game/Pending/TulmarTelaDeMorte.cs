@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarTelaDeMorte
+{
+    public static bool Ativa => false;
+}

@@ -1,0 +1,219 @@
+namespace Tulmar.Game;
+
+// Each frame: which cells are wanted, and the loading and unloading of one at a time.
+public sealed partial class TulmarStreamingDoMapa
+{
+    public const float CarregaDetalhe = 520;
+    public const float CarregaChao = 520;
+    public const float SoltaDetalhe = 620;
+    public const float SoltaChao = 620;
+
+    const float Antecipa = 6;
+    const float AntecipaMax = 250;
+    const float Intervalo = 0.25f;
+    const float Salto = 150;
+    const float SuavizaVelocidade = 0.1f;
+    const float ChaoPronto = 200;
+    const float DetalhePronto = 120;
+    const int QuadrosEntreAtivacoes = 3;
+    const int QuadrosEntrePressas = 15;
+
+    Celula? _emCarga;
+    Vector3? _ultimoPonto;
+    Vector3 _vel;
+    int _ultimaAtivacao = Nunca;
+    float _proximo;
+    float _inicioCarga;
+
+    /// <summary>The player's surroundings are not there yet, or a screen hides the work.</summary>
+    bool _pressa;
+
+    public static Vector3 Ponto() => PontoDeTeste ?? Camera.Main?.Position ?? Vector3.Zero;
+
+    public static float Distancia(Rect area, Vector3 p) => Vector2.Max(Vector2.Max(area.Min - p.XZ, p.XZ - area.Max), Vector2.Zero).Length();
+
+    /// <summary>Whether the player can be let in: what is around him is loaded and solid.</summary>
+    public static bool ProntoAqui() => !Ativo.Exists() || Ativo.ProntoEm(Ponto(), comColisor: true);
+
+    public bool ProntoEm(Vector3 p, bool comColisor)
+    {
+        foreach (var celula in _celulas)
+        {
+            var pronta = celula.E == Estado.Dentro && (!comColisor || celula.ColLigados);
+            if (!pronta && Distancia(celula.Area, p) <= (celula.Chao ? ChaoPronto : DetalhePronto)) return false;
+        }
+
+        return true;
+    }
+
+    protected override void OnFrame()
+    {
+        var ponto = Ponto();
+        Seguir(ponto);
+        if (TulmarTelaDeCarregamento.NaTela) _pressa = true;
+        else if (Clock.FrameCount % QuadrosEntrePressas == 0) _pressa = !ProntoEm(ponto, comColisor: false);
+
+        if (Clock.UnscaledTime >= _proximo)
+        {
+            _proximo = Clock.UnscaledTime + Intervalo;
+            Decidir(ponto);
+        }
+
+        Bombear();
+        Colisores();
+        Limpar();
+        MedirQuadro();
+    }
+
+    static float Prioridade(Celula celula) => celula.Chao ? celula.Dist * 0.5f + 50 : celula.Dist;
+
+    void Seguir(Vector3 ponto)
+    {
+        var passo = ponto - (_ultimoPonto ?? ponto);
+        _ultimoPonto = ponto;
+        if (passo.Length() > Salto) (_proximo, _vel) = (0, Vector3.Zero);
+        else if (Clock.UnscaledDeltaTime > 0) _vel += (passo / Clock.UnscaledDeltaTime - _vel) * SuavizaVelocidade;
+    }
+
+    void Decidir(Vector3 ponto)
+    {
+        var adiante = ponto + (_vel.Flat * Antecipa).Limited(AntecipaMax);
+        Celula? maisLonge = null;
+        foreach (var celula in _celulas)
+        {
+            celula.Dist = Distancia(celula.Area, ponto);
+            celula.DistCol = MathF.Min(celula.Dist, Distancia(celula.Area, adiante));
+            var perto = _tudo || celula.DistCol <= (celula.Chao ? CarregaChao : CarregaDetalhe);
+            var longe = !_tudo && celula.DistCol > (celula.Chao ? SoltaChao : SoltaDetalhe);
+
+            if (celula.E == Estado.Fora && perto) celula.E = Estado.NaFila;
+            else if (celula.E == Estado.NaFila && longe) celula.E = Estado.Fora;
+            if (celula.E != Estado.Dentro) continue;
+
+            if (longe && celula.Dist > (maisLonge?.Dist ?? -1)) maisLonge = celula;
+            if (celula.ColColetados) DecidirColisores(celula);
+        }
+
+        if (maisLonge is not null && _emCarga is null) Descarregar(maisLonge);
+    }
+
+    void Bombear()
+    {
+        if (_emCarga is not { Op: { } carga } celula)
+        {
+            if (ProximaDaFila() is { } proxima) Carregar(proxima);
+            return;
+        }
+
+        if (carga is { HoldActivation: true, Progress: >= SceneLoad.Ready } && (_pressa || Clock.FrameCount - _ultimaAtivacao >= QuadrosEntreAtivacoes))
+        {
+            carga.HoldActivation = false;
+            (_ultimaAtivacao, _medirQuadros) = (Clock.FrameCount, QuadrosMedidos);
+            Anotar($"ativou {celula.Nome}");
+        }
+
+        if (!carga.HoldActivation) QuadroAtivando = Clock.FrameCount;
+        if (carga.IsDone) Concluir(celula, carga.Scene);
+    }
+
+    Celula? ProximaDaFila()
+    {
+        Celula? melhor = null;
+        foreach (var celula in _celulas)
+        {
+            if (celula.E == Estado.NaFila && (melhor is null || Prioridade(celula) < Prioridade(melhor))) melhor = celula;
+        }
+
+        return melhor;
+    }
+
+    void Carregar(Celula celula)
+    {
+        if (Carregador?.Invoke(celula.Nome) is not { } carga)
+        {
+            Concluir(celula, cena: null);
+            return;
+        }
+
+        carga.HoldActivation = true;
+        (celula.Op, celula.E, _emCarga, _inicioCarga) = (carga, Estado.Carregando, celula, Clock.RealTime);
+    }
+
+    void Concluir(Celula celula, Scene? cena)
+    {
+        (celula.Cena, celula.Op, _emCarga) = (cena, null, null);
+        if (cena is not { IsLoaded: true })
+        {
+            celula.E = Estado.Fora;
+            Falhas++;
+            return;
+        }
+
+        celula.E = Estado.Dentro;
+        Cargas++;
+        SomaCargaMs += MsDesde(_inicioCarga);
+        PiorCargaMs = MathF.Max(PiorCargaMs, MsDesde(_inicioCarga));
+        StartRoutine(Avisar(celula, cena));
+    }
+
+    /// <summary>The adjustments of a fresh cell, one a frame.</summary>
+    IEnumerator Avisar(Celula celula, Scene cena)
+    {
+        (string Nome, Action Fazer)[] ajustes =
+        [
+            ("colisores (lista) ", () => ColetarColisores(celula, cena)),
+            ("ajustes (opcoes) ", () => TulmarOpcoesGraficas.NaCelula(cena)),
+            ("ajustes (casas/categoria) ", () =>
+            {
+                TulmarCasasLeves.NaCelula(cena);
+                RegistrarCategorias(celula, cena);
+            }),
+            ("ajustes (sombra) ", () => TulmarSombras.NaCelula(cena)),
+        ];
+
+        foreach (var (nome, fazer) in ajustes)
+        {
+            yield return null;
+            if (!cena.IsLoaded) yield break;
+
+            fazer();
+            QuadroAjustes = Clock.FrameCount;
+            Anotar(nome + celula.Nome);
+        }
+    }
+
+    static void RegistrarCategorias(Celula celula, Scene cena)
+    {
+        if (TulmarDistanciaPorCategoria.Instancia.OrNull() is not { } distancias) return;
+
+        foreach (var (raiz, indices, categoria) in celula.Cats)
+        {
+            var objeto = Andar(cena.Roots.LastOrDefault(objeto => objeto.Name == raiz), indices);
+            if (objeto?.Get<LodGroup>() is { } grupo) distancias.Registrar(grupo, (TulmarDistanciaPorCategoria.Categoria)categoria);
+        }
+    }
+
+    void Descarregar(Celula celula)
+    {
+        if (celula.Cena is { IsLoaded: true } cena)
+        {
+            celula.E = Estado.Saindo;
+            Anotar($"soltou {celula.Nome}");
+            Scenes.Unload(cena);
+            (_medirSaida, QuadroSoltando) = (QuadrosMedidos, Clock.FrameCount);
+            Descargas++;
+            _soltasDesdeLimpeza++;
+            Saiu();
+        }
+
+        celula.Cols.Clear();
+        (celula.E, celula.Cena, celula.ColColetados, celula.ColAlvo, celula.ColI) = (Estado.Fora, null, false, false, 0);
+    }
+
+    static void Saiu()
+    {
+        TulmarOpcoesGraficas.NaCelulaSaiu();
+        TulmarSombras.NaCelulaSaiu();
+        TulmarDistanciaPorCategoria.Instancia.OrNull()?.Limpar();
+    }
+}

@@ -1,0 +1,95 @@
+namespace Tulmar.Game;
+
+// The memory clean-up, and the figures that the performance report reads.
+public sealed partial class TulmarStreamingDoMapa
+{
+    const int Nunca = -100;
+    const int QuadrosMedidos = 3;
+    const int SoltasParaLimpar = 8;
+    const float TelaAntesDeLimpar = 1;
+
+    int _medirQuadros;
+    int _medirSaida;
+    int _soltasDesdeLimpeza;
+    float? _telaDesde;
+
+    // The last frame in which each kind of work was done.
+    public static int QuadroAtivando { get; private set; } = Nunca;
+
+    public static int QuadroSoltando { get; private set; } = Nunca;
+
+    public static int QuadroColisores { get; private set; } = Nunca;
+
+    public static int QuadroAjustes { get; private set; } = Nunca;
+
+    public int Cargas { get; set; }
+
+    public int Descargas { get; set; }
+
+    public int Falhas { get; set; }
+
+    public int Limpezas { get; set; }
+
+    public int ColisoresLigadosAgora { get; set; }
+
+    public float PiorQuadroMs { get; set; }
+
+    public float PiorQuadroSaidaMs { get; set; }
+
+    public float PiorCargaMs { get; set; }
+
+    public float SomaCargaMs { get; set; }
+
+    public float PiorColisoresMs { get; set; }
+
+    public float UltimaLimpezaMs { get; set; }
+
+    public string UltimoEvento { get; set; } = "";
+
+    public int QuadroDoEvento { get; set; } = Nunca;
+
+    public int Dentro => _celulas.Count(celula => celula.E == Estado.Dentro);
+
+    public int NaFila => _celulas.Count(celula => celula.E == Estado.NaFila);
+
+    public int Total => _celulas.Count;
+
+    public static string Relato()
+    {
+        if (Ativo.OrNull() is not { } eu) return "";
+
+        var falhas = eu.Falhas > 0 ? $" x{eu.Falhas}" : "";
+        var media = eu.Cargas > 0 ? $"{eu.SomaCargaMs / eu.Cargas:0}" : "-";
+        var limpezas = eu.Limpezas > 0 ? $" limpou {eu.Limpezas}x ({eu.UltimaLimpezaMs:0} ms)" : "";
+        return $" · st {eu.Dentro}/{eu.Total} +{eu.Cargas} -{eu.Descargas}{falhas} carga {media} ms pior quadro {eu.PiorQuadroMs:0} ms{limpezas}";
+    }
+
+    public void ZerarNumeros() => (Cargas, Descargas, Falhas, PiorQuadroMs, PiorCargaMs, SomaCargaMs, PiorQuadroSaidaMs) = (0, 0, 0, 0, 0, 0, 0);
+
+    public void LimparAgoraParaTeste() => LimparMemoria();
+
+    /// <summary>A full collection is a hitch, so it waits for a screen that hides it.</summary>
+    void Limpar()
+    {
+        _telaDesde = TulmarTelaDeMorte.Ativa || TulmarTelaDeCarregamento.NaTela ? _telaDesde ?? Clock.UnscaledTime : null;
+        if (_soltasDesdeLimpeza >= SoltasParaLimpar && _emCarga is null && Clock.UnscaledTime - _telaDesde >= TelaAntesDeLimpar) LimparMemoria();
+    }
+
+    void LimparMemoria()
+    {
+        var inicio = Clock.RealTime;
+        GC.Collect();
+        (_soltasDesdeLimpeza, UltimaLimpezaMs) = (0, MsDesde(inicio));
+        Limpezas++;
+        Anotar($"limpeza de memoria {UltimaLimpezaMs:0} ms");
+    }
+
+    void MedirQuadro()
+    {
+        var ms = Clock.UnscaledDeltaTime * 1000;
+        if (_medirQuadros > 0) (_medirQuadros, PiorQuadroMs) = (_medirQuadros - 1, MathF.Max(PiorQuadroMs, ms));
+        if (_medirSaida > 0) (_medirSaida, PiorQuadroSaidaMs) = (_medirSaida - 1, MathF.Max(PiorQuadroSaidaMs, ms));
+    }
+
+    void Anotar(string evento) => (UltimoEvento, QuadroDoEvento) = (evento, Clock.FrameCount);
+}
