@@ -17,6 +17,12 @@ public sealed class GeneratedWorld : Asset
 
     public TerrainData Terrain { get; }
 
+    /// <summary>A hash of all that decides collision: the ground, the trees and the props, to the centimetre.</summary>
+    public uint Digest() => Land.Heights.Samples
+        .Concat(Scenery.Trees.SelectMany(tree => new[] { tree.Position.X, tree.Position.Z, tree.Scale }))
+        .Concat(Scenery.Placements.SelectMany(placement => new[] { placement.Position.X, placement.Position.Z, placement.Prop.Solids.Count }))
+        .Aggregate(0u, (digest, value) => Noise.Hash(Maths.RoundToInt(value * 100), seed: (int)digest));
+
     public static GeneratedWorld Of(WorldPlan plan) => Assets.Require<GeneratedWorld>(PathOf(plan));
 
     internal static string PathOf(WorldPlan plan) => $"Mundos/{plan.SceneName}";

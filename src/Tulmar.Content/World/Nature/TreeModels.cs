@@ -10,7 +10,7 @@ static class TreeModels
     public static Model Of(TreeKind kind, int level) => kind switch
     {
         TreeKind.Broadleaf => Leafy(level, Palette.Bark, Palette.Leaf, trunkRadius: 0.34f, height: 8.5f, spread: 2.3f, seed: 1),
-        TreeKind.Birch => Leafy(level, Palette.White.Shaded(0.85f), Palette.Leaf.Mixed(Palette.Ochre.Color, 0.3f), trunkRadius: 0.2f, height: 9.5f, spread: 1.35f, seed: 2),
+        TreeKind.Birch => Leafy(level, Palette.White.Shaded(0.85f), Palette.Leaf.Mixed(Palette.Ochre.Color, 0.3f), trunkRadius: 0.2f, height: 8.6f, spread: 1.6f, seed: 2),
         TreeKind.Pine => Pine(level),
         TreeKind.Araucaria => Araucaria(level),
         TreeKind.Palm => Palm(level),
@@ -29,7 +29,7 @@ static class TreeModels
         var boughs = level == 0 ? 6 : 3;
         for (var i = 0; i < boughs; i++)
         {
-            var tip = Quaternion.FromYaw(360f * i / boughs + dice.Spread(20)) * new Vector3(0, height * dice.Range(0.46f, 0.64f), spread * dice.Range(0.85f, 1.05f));
+            var tip = Quaternion.FromYaw(360f * i / boughs + dice.Spread(20)) * new Vector3(0, top.Y - spread * dice.Range(0.3f, 1.15f), spread * dice.Range(0.85f, 1.05f));
             model.Add(leaves.Shaded(dice.Range(0.9f, 1.05f)), Clump(spread * (level == 0 ? dice.Range(0.62f, 0.8f) : 0.9f), 0, seed + i).At(tip));
             if (level == 0) model.Add(bark, Shape.Rod(new(0, tip.Y * 0.55f, 0), tip, trunkRadius * 0.4f, 4, trunkRadius * 0.18f));
         }

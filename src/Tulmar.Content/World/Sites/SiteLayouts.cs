@@ -80,9 +80,9 @@ static class SiteLayouts
         .Scatter(14, square: false, Supplies, Sandbags, Wrecks.ArmyTruck).Scatter(4, square: true, ArmyTent).AlongKerbs(StreetLamp, 30);
 
     static SiteBuilder NuclearPlant(SiteBuilder site) => site.Grid(site.Site.Radius)
-        .Fence(ConcreteWall, 0, 0, 168, 168)
+        .Fence(ConcreteWall, 0, 0, 168, 168).Pave(Palette.Concrete.Shaded(0.92f), 0, 0, 166, 166, under: true)
         .Put(CoolingTower, -30, 56).Put(CoolingTower, -60, 26).Put(Reactor, 42, 48).Put(Chimney, 68, 22).Near(Tank, 60, -60).Near(Tank, 44, -62)
-        .Line([Warehouse, Headquarters, Warehouse, Blocks[0], Hospital], null, 4.2f, 4)
+        .Line([Warehouse, Headquarters, Warehouse, Blocks[0], Hospital, Warehouse, Garage, Barracks, Hangar], null, 4.2f, 4)
         .Scatter(6, square: true, Containers).Scatter(14, square: false, Barrel, Supplies).AlongKerbs(StreetLamp, 28).Abandon([Wrecks.Lorry, Wrecks.ArmyTruck], 4);
 
     static SiteBuilder LumberYard(SiteBuilder site) => site.Driveways()
@@ -100,9 +100,9 @@ static class SiteLayouts
         site.Driveways().Put(Pier, quay.X + 12 * sea.X, quay.Y + 12 * sea.Y, yaw, y: 0.06f);
         foreach (var crane in new[] { quay + along * 20, quay - along * 20 }) site.Put(Crane, crane.X, crane.Y, yaw);
 
-        return site.Pave(Palette.Concrete, quay.X / 2, quay.Y / 2, 66, 66)
+        return site.Pave(Palette.Concrete, 0, 0, 116, 116, under: true).Wear()
             .Line([Warehouse, Warehouse, Garage, Kiosk], null, 4.2f, 4).Near(Tank, -45, -45)
-            .Scatter(30, square: true, Containers).Scatter(10, square: false, Supplies, Wrecks.Boat, Barrel).AlongKerbs(StreetLamp, 26).Abandon([Wrecks.Lorry], 3);
+            .Scatter(48, square: true, Containers).Scatter(10, square: false, Supplies, Wrecks.Boat, Barrel).AlongKerbs(StreetLamp, 26).Abandon([Wrecks.Lorry], 3);
     }
 
     static SiteBuilder Farm(SiteBuilder site) => site.Driveways()
@@ -141,6 +141,7 @@ static class SiteLayouts
 
         return site.Put(Turret, 45, 22.5f, 45).Put(Turret, -45, 22.5f, 315).Put(Turret, 45, -22.5f, 135).Put(Turret, -45, -22.5f, 225)
             .Keep(SpotKind.Shredder, -14, -13).Keep(SpotKind.WaterPump, 10, -10).Put(Furniture.Pew, 16, -11).Put(Furniture.Pew, 20, -11)
+            .Put(ArmyTent, -36, 17, 180).Put(Supplies, 38, 16).Put(Supplies, -22, -20, 20).Put(Wrecks.Lorry, 24, -19, 90).Put(Campfire, 18, -7.5f)
             .Put(Containers[1], 32, -18).Put(Containers[3], 36, -18).Put(WaterTower, -32, -17)
             .Fence(ConcreteWall, 0, 0, 97, 52).AlongKerbs(StreetLamp, 16).Trees(14, TreeKind.Palm);
     }

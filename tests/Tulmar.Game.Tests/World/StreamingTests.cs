@@ -1,0 +1,53 @@
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class StreamingTests
+{
+    const string Header = "#tulmar-celulas|1|abc|250|500|-1515\r\n";
+
+    [Theory]
+    [InlineData(Header + "U|C_3_4|Raiz|0/1|Casa", null)]
+    [InlineData(Header + "K|C_3_4|Raiz|0|1", "manifesto vazio")]
+    [InlineData("U|C_3_4|Raiz|0|Casa", "manifesto sem cabecalho")]
+    [InlineData("#tulmar-celulas|2|abc|250|500|-1515", "manifesto de outra versao")]
+    public void AManifestIsReadOrRefusedWithItsReason(string text, string? reason)
+    {
+        List<TulmarStreamingDoMapa.Celula> cells = [];
+        TulmarStreamingDoMapa.Ler(text, cells, [], out _, out var error);
+
+        Assert.Equal(reason, error);
+        if (reason is null) Assert.Equal(new Rect(-15, 485, 500, 500), cells[0].Area);
+    }
+
+    [Fact]
+    public void TheCellsBringBackWhatTheCutTookAndAreSolidOnlyNearThePlayer()
+    {
+        using var host = new TestHost(Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+        var world = GeneratedWorld.Of(WorldPlans.Island);
+        var capital = world.Land.Plan.SiteNamed("Dunméria").Position;
+        var whole = 0;
+
+        // The scenery alone, cut by its own manifest.
+        Scenes.Register(TulmarStreamingDoMapa.CenaDoMapa, scene =>
+        {
+            WorldCells.Build(world);
+            whole = HousesNear(scene.Roots, capital);
+            Assert.True(TulmarStreamingDoMapa.TirarNoBuild(scene, out var error, out _), error);
+        });
+        TulmarStreamingDoMapa.PontoDeTeste = capital;
+        Scenes.Load(TulmarStreamingDoMapa.CenaDoMapa);
+        Assert.False(TulmarStreamingDoMapa.ProntoAqui());
+
+        host.RunUntil(TulmarStreamingDoMapa.ProntoAqui);
+        Assert.True(whole > 5);
+        Assert.Equal(whole, HousesNear(Scenes.AllRoots(), capital));
+        Assert.True(Physics.CheckSphere(capital + new Vector3(20, 0.3f, 20), 0.1f), "the fountain is solid");
+
+        TulmarStreamingDoMapa.PontoDeTeste = capital + new Vector3(1000, 0, 0);
+        host.RunUntil(() => !Physics.CheckSphere(capital + new Vector3(20, 0.3f, 20), 0.1f));
+    }
+
+    static int HousesNear(IEnumerable<SceneObject> roots, Vector3 point) => roots.SelectMany(root => root.Tree())
+        .Count(node => node.Name.StartsWith("Q_Casa") && node.Parent?.Name == "Casario" && Vector3.Distance(node.Position, point) < 115);
+}
