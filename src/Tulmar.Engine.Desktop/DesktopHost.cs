@@ -20,6 +20,7 @@ public static class DesktopHost
     {
         Window.Open(Title, options);
         var renderer = new GlRenderer();
+        renderer.Overlays.Add(new UiPass());
         Graphics.Device = renderer;
         FrameLoop.Add(FramePhase.Input, renderer.BeginFrame, PumpOrder);
         FrameLoop.Add(FramePhase.Input, Window.PumpEvents, PumpOrder);

@@ -66,7 +66,7 @@ public sealed class Canvas : UiComponent, IParentListener
 
     internal bool IsOverlay => Root.Mode == CanvasMode.Overlay;
 
-    [field: Transient] internal DrawList DrawList => field ??= new DrawList(this);
+    [field: Transient] internal CanvasMesh Mesh => field ??= new CanvasMesh(this);
 
     float OwnScale
     {
@@ -103,7 +103,7 @@ public sealed class Canvas : UiComponent, IParentListener
     {
         for (var node = changed; node is not null; node = node.Parent)
         {
-            if (node.Get<Canvas>() is { IsRunning: true } canvas) canvas.DrawList.Invalidate();
+            if (node.Get<Canvas>() is { IsRunning: true } canvas) canvas.Mesh.Invalidate();
         }
     }
 
@@ -113,7 +113,7 @@ public sealed class Canvas : UiComponent, IParentListener
         Restructure(changed);
         foreach (var canvas in Running)
         {
-            if (canvas.OverridesSorting && canvas.Object.IsInside(changed)) canvas.DrawList.Invalidate();
+            if (canvas.OverridesSorting && canvas.Object.IsInside(changed)) canvas.Mesh.Invalidate();
         }
     }
 
@@ -139,7 +139,7 @@ public sealed class Canvas : UiComponent, IParentListener
         Restructure(Object);
     }
 
-    protected override void OnDestroy() => DrawList.Gpu.Release();
+    protected override void OnDestroy() => Mesh.Gpu.Release();
 
     /// <summary>A screen built while inactive or disabled still gets to measure itself.</summary>
     static Canvas Sized(Canvas canvas)

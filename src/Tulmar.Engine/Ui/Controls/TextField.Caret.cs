@@ -60,15 +60,16 @@ public sealed partial class TextField : IDrag
 
         if (!marks.Exists())
         {
-            marks = Label.Rect.AddRect("Caret").Stretch().Object.Add(new Marks { Field = this, CatchesPointer = false });
-            marks.Rect.Pivot = Label.Rect.Pivot;
+            marks = (Label.Object.Parent ?? Object).AddRect("Caret").Object.Add(new Marks { Field = this, CatchesPointer = false });
+            marks.Object.SiblingIndex = Label.Object.SiblingIndex;
         }
 
+        marks.Rect.Place(Label.Rect.AnchorMin, Label.Rect.AnchorMax, Label.Rect.AnchoredPosition, Label.Rect.Size, Label.Rect.Pivot);
         marks.Enabled = true;
         marks.Rebuild();
     }
 
-    /// <summary>Draws the caret and the selection over the label.</summary>
+    /// <summary>Draws the caret and the selection behind the label.</summary>
     sealed class Marks : Graphic
     {
         public TextField? Field { get; init; }

@@ -32,7 +32,7 @@ public static partial class UiEvents
     {
         hits.Clear();
         var canvases = Canvas.Sorted;
-        for (var i = canvases.Count - 1; i >= 0 && hits.Count < most; i--) canvases[i].DrawList.HitTest(point, hits, most);
+        for (var i = canvases.Count - 1; i >= 0 && hits.Count < most; i--) canvases[i].Mesh.HitTest(point, hits, most);
         return hits;
     }
 

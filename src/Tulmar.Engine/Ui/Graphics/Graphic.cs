@@ -9,9 +9,9 @@ public abstract class Graphic : UiComponent, IPoseListener, IRectListener
     [Transient] bool isBuilt;
     [Transient] (Color From, Color To, float Progress, float Seconds)? fade;
 
-    // Its place in the list that last drew it.
-    [Transient] internal DrawList? List;
-    [Transient] internal int ListIndex;
+    // Its place in the mesh that last drew it.
+    [Transient] internal CanvasMesh? DrawnBy;
+    [Transient] internal int DrawIndex;
 
     public Color Color { get; set => Rebuild(Changes(ref field, value)); } = Color.White;
 
@@ -87,13 +87,13 @@ public abstract class Graphic : UiComponent, IPoseListener, IRectListener
 
     protected override void OnDisable()
     {
-        List?.Invalidate();
+        DrawnBy?.Invalidate();
         Layouts.Invalidate(Object);
     }
 
     void Redraw(bool changed)
     {
-        if (changed) List?.Touch(this);
+        if (changed) DrawnBy?.Touch(this);
     }
 
     bool AdvanceFade()

@@ -42,7 +42,8 @@ public sealed class Sprite(Texture texture, Rect? region = null, Insets border =
         canvas.Scale(pixels / grid);
         draw(new Sketch(canvas));
 
-        var texture = new Texture(pixels, pixels) { Name = name, Wrap = TextureWrap.Clamp, Mipmaps = true };
+        // Marked as data, which the texture quality option never blurs.
+        var texture = new Texture(pixels, pixels) { Name = name, Wrap = TextureWrap.Clamp, Mipmaps = true, IsData = true };
         var drawn = bitmap.Pixels;
         for (var i = 0; i < drawn.Length; i++)
         {

@@ -19,7 +19,7 @@ struct UiVertex
 /// <summary>A run of quads that one draw call can take: they share a few textures and one sprite mask.</summary>
 sealed class UiBatch
 {
-    public const int MaxTextures = 12;
+    public const int MaxTextures = 6;
 
     public readonly List<Texture> Textures = [];
     public int FirstQuad, QuadCount;
@@ -30,7 +30,7 @@ sealed class UiBatch
 }
 
 // Every graphic owns a range of the vertices, so that a change to one rewrites only that range while it still fits.
-sealed partial class DrawList
+sealed partial class CanvasMesh
 {
     /// <summary>Quads of slack after a label, for the counters that gain a digit.</summary>
     const int LabelSlack = 2;

@@ -9,7 +9,7 @@ public readonly record struct UiHit(Graphic Graphic, Canvas Canvas)
 }
 
 /// <summary>The graphics of one canvas in drawing order, each with what it inherits from the objects above it.</summary>
-sealed partial class DrawList(Canvas canvas)
+sealed partial class CanvasMesh(Canvas canvas)
 {
     static readonly Rect Everywhere = new(-1e6f, -1e6f, 2e6f, 2e6f);
 
@@ -33,13 +33,13 @@ sealed partial class DrawList(Canvas canvas)
     /// <summary>Notes that one graphic looks different or has moved.</summary>
     public void Touch(Graphic graphic)
     {
-        if (!isCollected || !isAssembled || graphic.ListIndex >= entries.Count) return;
+        if (!isCollected || !isAssembled || graphic.DrawIndex >= entries.Count) return;
 
-        ref var entry = ref CollectionsMarshal.AsSpan(entries)[graphic.ListIndex];
+        ref var entry = ref CollectionsMarshal.AsSpan(entries)[graphic.DrawIndex];
         if (entry.Graphic != graphic || entry.IsTouched) return;
 
         entry.IsTouched = true;
-        touched.Add(graphic.ListIndex);
+        touched.Add(graphic.DrawIndex);
     }
 
     /// <summary>Adds the graphics under a screen point, front first, until the list holds as many as are wanted.</summary>
@@ -105,7 +105,7 @@ sealed partial class DrawList(Canvas canvas)
 
         if (graphic is not null)
         {
-            (graphic.List, graphic.ListIndex) = (this, entries.Count);
+            (graphic.DrawnBy, graphic.DrawIndex) = (this, entries.Count);
             entries.Add(new Entry(graphic, mask is SpriteMask { ShowsImage: false } ? state with { Alpha = 0 } : state));
         }
 

@@ -1,0 +1,62 @@
+namespace Tulmar.Engine.Desktop.Tests;
+
+/// <summary>Draws canvases over a black screen, a unit to a pixel, and reads the pixels back.</summary>
+public sealed class UiPixelTests : IDisposable
+{
+    readonly RenderHost host = new(160, 120);
+    readonly UiRect screen;
+
+    public UiPixelTests()
+    {
+        host.AddCamera(Vector3.Zero, Vector3.Forward).BackgroundColor = Color.Black;
+        screen = new SceneObject("Screen").Add(new Canvas { Reference = null }).Rect;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    static void AssertColor(Color expected, Color actual) =>
+        Assert.True(Vector3.Distance(expected.Rgb, actual.Rgb) < 0.05f, $"Expected {expected}, got {actual}");
+
+    static UiRect At(UiRect rect, float x, float y, float side) => rect.Place(Anchor.BottomLeft, new(x, y), new(side), Anchor.BottomLeft);
+
+    [Fact]
+    public void EachOfManyTexturesShowsItsOwnAndAChangeReachesTheScreen()
+    {
+        Color Shade(int i) => new(i / 15f, 1 - i / 15f, 0);
+        var images = Enumerable.Range(0, 15).Select(i => screen.AddImage("Tile", Color.White, new Sprite(Texture.Solid(Shade(i))))).ToArray();
+        for (var i = 0; i < images.Length; i++) At(images[i].Rect, i * 10, 0, 10);
+        host.Capture();
+        images[7].Alpha = 0.5f;
+
+        var picture = host.Capture();
+
+        for (var i = 0; i < images.Length; i++) AssertColor(Shade(i).Shaded(i == 7 ? 0.5f : 1), picture[i * 10 + 5, 5]);
+    }
+
+    [Fact]
+    public void MasksAndARadialFillCutWhereTheyShould()
+    {
+        var window = At(screen.AddRect("Clip"), 10, 10, 20).Object.Add<ClipMask>().Rect;
+        window.AddImage("Inside", Color.Red).Rect.Stretch(-10, -10, -10, -10);
+        var round = At(screen.AddImage("Round", Color.White, Sprite.RoundedBox(20)).Rect, 50, 10, 40);
+        round.Object.Add(new SpriteMask { ShowsImage = false });
+        round.AddImage("Inside", Color.Green).Rect.Stretch();
+        At(screen.AddRect("Pie"), 100, 10, 40).Object.Add(new Image { Color = Color.Blue, Fill = ImageFill.RadialFromTop, FillAmount = 0.25f });
+
+        var picture = host.Capture();
+
+        Assert.All([(29, 29, Color.Red), (70, 30, Color.Green), (130, 40, Color.Blue)], spot => AssertColor(spot.Item3, picture[spot.Item1, spot.Item2]));
+        Assert.All([(30, 20), (52, 12), (110, 40), (130, 20)], spot => AssertColor(Color.Black, picture[spot.Item1, spot.Item2]));
+    }
+
+    [Fact]
+    public void ALetterIsSolidOnItsStrokeAndOpenInItsCounter()
+    {
+        screen.AddLabel("Letter", "<b>O", 120, Color.White).Rect.Stretch();
+
+        var picture = host.Capture();
+
+        AssertColor(Color.Black, picture[80, 60]);
+        AssertColor(Color.White, picture[80, 97]);
+    }
+}

@@ -1,0 +1,96 @@
+namespace Tulmar.Engine.Tests;
+
+public sealed class TextFieldTests : UiTestBase
+{
+    readonly TextField field;
+
+    public TextFieldTests()
+    {
+        field = TextField.Create(Screen, "Field");
+        Click(field.Rect);
+    }
+
+    void Type(string text)
+    {
+        Input.Keyboard.Type(text);
+        Host.Step();
+    }
+
+    void Press(params Key[] chord)
+    {
+        Array.ForEach(chord, Input.Tap);
+        Host.Step(2);
+    }
+
+    [Fact]
+    public void EditingKeysWorkOnCharactersWordsAndTheSelection()
+    {
+        Type("olá <b>mundo😀");
+        Press(Key.Backspace);
+        Press(Key.LeftControl, Key.LeftShift, Key.LeftArrow);
+        Press(Key.LeftControl, Key.X);
+        Press(Key.Home);
+        Press(Key.LeftControl, Key.V);
+        Press(Key.Delete);
+
+        Assert.Equal("<b>mundolá ", field.Text);
+        Assert.Equal((field.Text, false), (field.Label!.VisibleText, field.Label.IsTranslatable));
+    }
+
+    [Theory]
+    [InlineData(TextFilter.Any, 0, "a\nb\tc", "abc")]
+    [InlineData(TextFilter.Any, 2, "a😀", "a")]
+    [InlineData(TextFilter.Integer, 0, "-1-2.x3", "-123")]
+    [InlineData(TextFilter.Decimal, 0, "1.5.2", "1.52")]
+    [InlineData(TextFilter.Alphanumeric, 4, "é a_1Zq9", "a1Zq")]
+    public void PastedTextPassesTheFilterAndTheLimit(TextFilter filter, int limit, string pasted, string kept)
+    {
+        (field.Filter, field.MaxLength, Shell.Clipboard) = (filter, limit, pasted);
+        Press(Key.LeftControl, Key.V);
+        Assert.Equal(kept, field.Text);
+    }
+
+    [Fact]
+    public void APasswordIsNeitherShownNorCopied()
+    {
+        field.IsPassword = true;
+        Type("abc");
+        Press(Key.LeftControl, Key.A);
+        Press(Key.LeftControl, Key.C);
+        Assert.Equal(("•••", ""), (field.Label!.Text, Shell.Clipboard));
+    }
+
+    [Fact]
+    public void TabMovesOnAndEnterSubmitsUnlessTheFieldHasLines()
+    {
+        var next = TextField.Create(Screen, "Next");
+        next.IsMultiline = true;
+        var submitted = new List<string>();
+        field.Submitted += submitted.Add;
+        next.Submitted += submitted.Add;
+
+        Type("one");
+        Press(Key.Tab);
+        Type("a");
+        Press(Key.Return);
+        Type("b");
+        Press(Key.UpArrow);
+        Type("!");
+        Press(Key.Tab);
+        Press(Key.Return);
+
+        Assert.Equal("a!\nb", next.Text);
+        Assert.Equal(["one"], submitted);
+        Assert.Equal((null, false), (TextField.Focused, Input.WantsText));
+    }
+
+    [Fact]
+    public void ALongTextKeepsItsCaretInViewAndClosingTheScreenFreesTheKeyboard()
+    {
+        Type(new string('m', 200));
+        Assert.Equal(field.Label!.Rect.Area.Max.X, field.Label.CaretAt(field.Caret).X, 0.1f);
+
+        Screen.Object.SetActive(false);
+        Assert.Null(TextField.Focused);
+    }
+}

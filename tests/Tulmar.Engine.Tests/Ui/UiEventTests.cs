@@ -1,0 +1,136 @@
+namespace Tulmar.Engine.Tests;
+
+public sealed class UiEventTests : UiTestBase
+{
+    readonly List<string> heard = [];
+
+    UiRect Listen(UiRect rect, string name)
+    {
+        var trigger = rect.Object.Add<PointerTrigger>();
+        trigger.Entered += _ => heard.Add($"enter {name}");
+        trigger.Down += _ => heard.Add($"down {name}");
+        trigger.Up += _ => heard.Add($"up {name}");
+        trigger.Clicked += _ => heard.Add($"click {name}");
+        trigger.Exited += _ => heard.Add($"exit {name}");
+        return rect;
+    }
+
+    [Fact]
+    public void EventsBubbleAndAReleaseElsewhereIsNoClick()
+    {
+        var child = Box(Listen(Box(Screen, 100, 100, 300, 300), "a"), 10, 10);
+        Click(child);
+        Drag(child.WorldBounds.Center, new(900, 900));
+
+        Assert.Equal(["enter a", "down a", "up a", "click a", "down a", "exit a", "up a"], heard);
+    }
+
+    [Fact]
+    public void FingersAreIndependentAndACancelledOneDoesNotClick()
+    {
+        Input.Touchscreen.Hold(0, Listen(Box(Screen, 100, 100), "a").WorldBounds.Center);
+        Input.Touchscreen.Hold(1, Listen(Box(Screen, 400, 100), "b").WorldBounds.Center);
+        Host.Step();
+        Input.Touchscreen.Cancel(0);
+        Input.Touchscreen.Lift(1);
+        Host.Step();
+
+        Assert.Equal(["enter a", "down a", "enter b", "down b", "exit a", "up a", "up b", "click b", "exit b"], heard);
+    }
+
+    [Fact]
+    public void HitsComeFrontFirstAndHeedGroupsMasksAndCanvases()
+    {
+        var point = new Vector2(150, 150);
+        var (back, front) = (Box(Screen, 100, 100), Box(Screen, 100, 100));
+        var raised = Box(back, 0, 0).Object.Add(new Canvas { OverridesSorting = true, SortOrder = 5 });
+        SceneObject[] Hits() => [.. UiEvents.HitTest(point, []).Select(hit => hit.Object)];
+        Assert.Equal([raised.Object, front.Object, back.Object], Hits());
+
+        back.Object.Add(new UiGroup { CatchesPointer = false });
+        Assert.Equal([front.Object], Hits());
+        raised.Object.Add(new UiGroup { IgnoresParents = true });
+        Assert.Equal([raised.Object, front.Object], Hits());
+
+        raised.Enabled = false;
+        var window = Screen.AddRect("Window").Place(Anchor.BottomLeft, new(100, 100), new(30), Anchor.BottomLeft).Object.Add<ClipMask>();
+        front.Object.SetParent(window.Object);
+        Assert.Empty(Hits());
+        window.Rect.Size = new Vector2(200);
+        Assert.Equal([front.Object], Hits());
+    }
+
+    [Fact]
+    public void AButtonIgnoresALockedCursorAndAShutGroup()
+    {
+        var clicks = 0;
+        var button = Button.On(Box(Screen, 100, 100), () => clicks++, new Tints());
+        Click(button.Rect);
+
+        Cursor.Locked = true;
+        Click(button.Rect);
+        Cursor.Locked = false;
+        Screen.Object.Add<UiGroup>().Interactable = false;
+        Click(button.Rect);
+
+        Assert.Equal((1, button.Tints!.Disabled), (clicks, button.Target!.Tint));
+    }
+
+    [Fact]
+    public void AListScrollsByDragWheelAndBarAndStopsAtItsEnds()
+    {
+        var view = ScrollView.Create(Screen, "List", withBar: true);
+        view.Rect.Size = new Vector2(400);
+        view.Content!.Height = 2400;
+        Button.On(Box(view.Content, 0, 0, 380, 2400), () => heard.Add("click"));
+
+        Drag(new(960, 500), new(960, 520));
+        Point(new(960, 400), down: true);
+        for (var y = 420; y <= 600; y += 20) Point(new(960, y), down: true);
+        Point(new(960, 600));
+        var released = view.Content.AnchoredPosition.Y;
+        Host.Run(0.5);
+        Assert.Empty(heard);
+        Assert.True(view.Content.AnchoredPosition.Y > released + 100);
+
+        Input.Mouse.AddScroll(new(0, 100));
+        Host.Step();
+        Assert.Equal(0, view.Content.AnchoredPosition.Y, 0.02f);
+
+        Drag(view.VerticalBar!.Handle!.WorldBounds.Center, new(1156, 0));
+        Assert.Equal(2000, view.Content.AnchoredPosition.Y, 0.02f);
+    }
+
+    [Fact]
+    public void TogglesSlidersAndDropDownsReportWhatWasPicked()
+    {
+        var (toggle, slider, list) = (Toggle.Create(Screen, "T"), Slider.Create(Screen, "S"), DropDown.Create(Screen, "D", "a", "b", "c"));
+        (toggle.Rect.AnchoredPosition, list.Rect.AnchoredPosition, slider.Max, slider.WholeNumbers) = (new(-400, 0), new(400, -500), 10, true);
+        toggle.Changed += on => heard.Add($"{on}");
+        slider.Changed += value => heard.Add($"{value}");
+        list.Changed += index => heard.Add(list.Caption!.Text);
+
+        Click(toggle.Rect);
+        Drag(slider.Rect.WorldBounds.Center, new(1900, 0));
+        Click(list.Rect);
+        Click(Screen.Object.FindInTree("Option 2")!.Rect);
+
+        Assert.Equal(["True", "5", "10", "c"], heard);
+        Assert.False(list.IsOpen);
+    }
+
+    [Fact]
+    public void AnOverlayButtonAnswersOnceAndGoesWhenNoLongerDrawn()
+    {
+        var clicks = 0;
+        Action draw = () => clicks += Overlay.Button(new Rect(10, 10, 100, 30), "Go") ? 1 : 0;
+        FrameLoop.Add(FramePhase.Animation, draw);
+        Host.Step();
+        Drag(new(50, 1060), new(50, 1060));
+        Host.Step(3);
+        FrameLoop.Remove(FramePhase.Animation, draw);
+        Host.Step();
+
+        Assert.Equal((1, null), (clicks, UiEvents.HitTest(new(50, 1060))));
+    }
+}

@@ -1,0 +1,93 @@
+using BrundaleGames;
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class KitDeTelaTests : IDisposable
+{
+    readonly TestHost host = new(new EngineSetup { Modules = [Modules.Base, Modules.Game, Modules.Content], Device = new SimulatedDevice() });
+    readonly UiRect tela = Canvas.Overlay(new SceneObject("Tela"), 0).Rect;
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void WidgetsTakeTheirSizesFromTheirContent()
+    {
+        var largura = TulmarUI.Selo(tela, "NOVO", TulmarUI.Laranja, Color.White, Anchor.Center, default, Anchor.Center);
+        Assert.Equal(tela.GetInChildren<Label>()!.PreferredWidth + 22, largura);
+
+        var ouro = TulmarUI.BotaoOuro(tela, "Ouro", new string('M', 80), 30, Anchor.Center, default, new(200, 60), Anchor.Center, null);
+        Assert.Equal(18, ouro.GetInChildren<Label>()!.DrawnFontSize);
+
+        var janela = tela.AddRect("Janela").Place(Anchor.Center, default, new(300));
+        Assert.Equal(new Vector2(600, 300), TulmarUI.Cobrir(janela, new Sprite(new Texture(200, 100)), Color.White)!.Rect.Size);
+    }
+
+    [Fact]
+    public void IconsArePaintedWithYDownwards()
+    {
+        var visto = TulmarUI.Visto.Texture;
+        Assert.Equal((255, 0), (visto[26, 63 - 46].A, visto[26, 46].A));
+    }
+
+    [Fact]
+    public void NoticesRestartTheirTimeAndThenGo()
+    {
+        TulmarAvisoCurto.Mostrar("primeiro");
+        TulmarMedidorDeCombustivel.Aviso("primeiro");
+        host.Run(1);
+        TulmarAvisoCurto.Mostrar("Os bolsos estao cheios");
+        TulmarMedidorDeCombustivel.Aviso("segundo");
+        host.Run(2);
+
+        var aviso = Live.First<TulmarAvisoCurto>()!;
+        Assert.Equal(0.5f, aviso.GetInChildren<UiGroup>()!.Alpha, 0.05f);
+        Assert.Equal(("Os bolsos estao cheios", "Pockets are full"), (TulmarAvisoCurto.Ultimo, aviso.GetInChildren<Label>()!.Text));
+        Assert.Equal("segundo", TulmarMedidorDeCombustivel.AvisoAtual);
+
+        host.Run(1.1);
+        Assert.Equal((0, false), (aviso.GetInChildren<UiGroup>()!.Alpha, TulmarMedidorDeCombustivel.Eu.Require<Canvas>().Enabled));
+    }
+
+    [Fact]
+    public void AHoldButtonLetsGoWhenTheFingerSlidesOff()
+    {
+        var estados = new List<bool>();
+        var botao = TulmarTabuaLivre.Redondo(tela, "Girar", new(0, -200), null, espelhar: true);
+        TulmarTabuaLivre.Segurar(botao, estados.Add);
+        foreach (var ponto in new[] { botao.Rect.WorldBounds.Center, Vector2.One })
+        {
+            Input.Touchscreen.Hold(0, ponto);
+            host.Step();
+        }
+
+        Input.Touchscreen.Lift(0);
+        host.Step();
+        Assert.Equal([true, false, false], estados);
+    }
+
+    [Fact]
+    public void OnlyGraphicsThatCouldSwallowATapStopCatchingAndOnlyOnce()
+    {
+        var fundo = TulmarUI.Caixa(tela, "Fundo", Color.Black);
+        var solto = tela.AddRect("Solto").Object.Add<Label>();
+        var enfeite = TulmarUI.Caixa(TulmarUI.Toque(tela, null).Object, "Enfeite", Color.White);
+        var alvo = TulmarUI.Caixa(Button.On(tela.AddRect("SemImagem"), null).Object, "Alvo", Color.White);
+        tela.Object.Add<TulmarUiSemCliqueInutil>();
+        host.Step();
+        Assert.Equal([true, false, false, true], new Graphic[] { fundo, solto, enfeite, alvo }.Select(grafico => grafico.CatchesPointer));
+
+        solto.CatchesPointer = true;
+        host.Run(2.1);
+        Assert.True(solto.CatchesPointer);
+    }
+
+    [Fact]
+    public void TheScaleOptionResizesACanvasAtOnce()
+    {
+        tela.Object.Add<UiScaleApplier>();
+        GraphicsOptions.Instance.UiScale.SetValue(5);
+        host.Step();
+        Assert.Equal(new Vector2(1536, 864), tela.Require<Canvas>().Reference);
+    }
+}
