@@ -135,7 +135,8 @@ public sealed class PixelTests : IDisposable
     {
         Add(Primitives.Quad, Green, new(0, 0.5f, 1)).Object.Layer = Layers.Ui;
         var target = new RenderTexture(32, 32);
-        var studio = new SceneObject("Studio").Add(new Camera { Target = target, Mask = 1 << Layers.Ui, BackgroundColor = Color.Clear, Enabled = false });
+        var studio = new SceneObject("Studio").Add(new Camera { Target = target, Mask = 1 << Layers.Ui, BackgroundColor = Color.Clear });
+        studio.Enabled = false;
 
         studio.Render();
 
@@ -187,12 +188,28 @@ public sealed class PixelTests : IDisposable
     public void ParticlesAndLinesFaceTheCamera()
     {
         var sprite = new Material(Shader.Sprite);
-        var emitter = new SceneObject("Puff") { Position = new(2, 0, 5) }.Add(new ParticleEmitter { Rate = 0, Speed = 0, Color = Red, Material = sprite });
+        var emitter = new SceneObject("Puff") { Position = new(2, 0, 5) }
+            .Add(new ParticleEmitter { Rate = 0, Speed = 0, Color = Red, Material = sprite });
         emitter.Emit(1);
-        new SceneObject("Line").Add(new LineRenderer { StartColor = Green, EndColor = Green, Material = sprite }).SetPoints(new(-2, -2, 5), new(-2, 2, 5));
+        new SceneObject("Line").Add(new LineRenderer { StartColor = Green, EndColor = Green, Material = sprite })
+            .SetPoints(new(-2, -2, 5), new(-2, 2, 5));
 
         AssertSeen(Red, new(2.3f, 0.3f, 5));
         AssertSeen(Green, new(-2.3f, 0, 5));
+    }
+
+    [Fact]
+    public void AResizedWindowIsFilledAtAnyRenderScale()
+    {
+        (RenderQuality.Level, RenderQuality.RenderScale) = (0, 0.5f);
+        Add(Primitives.Quad, Red, new(1, 0.5f, 2));
+
+        Display.SetResolution(301, 203, WindowMode.Windowed);
+        host.Host.AwaitUntil(() => Display.Width == 301);
+        host.Host.Step();
+
+        AssertSeen(Red, new(1, 0.5f, 2));
+        AssertColor(Blue, host.Capture()[300, 202]);
     }
 
     [Theory]
@@ -200,6 +217,8 @@ public sealed class PixelTests : IDisposable
     [InlineData(4)]
     public void EveryShaderAndEffectCompilesAndASteadyFrameAllocatesNothing(int level)
     {
+        // As on a graphics card, so that multisampling is tried too.
+        Gl.Info = Gl.Info with { IsSoftware = false };
         RenderQuality.Level = level;
         RenderQuality.RenderScale = 0.5f;
         host.AddDaylight();
@@ -223,6 +242,7 @@ public sealed class PixelTests : IDisposable
         host.Renderer.DrawFrame();
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(At(host.Capture(), new(0, 1, 2)).B > 0.3f, "The sky is missing.");
         Assert.Equal(Silk.NET.OpenGL.GLEnum.NoError, Gl.Api.GetError());
     }
 

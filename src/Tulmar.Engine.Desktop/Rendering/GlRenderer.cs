@@ -14,6 +14,7 @@ public sealed class GlRenderer : IGraphicsDevice
     readonly CameraPass cameraPass;
     readonly PostPass postPass;
     Action? drawEverything;
+    Vector2 presentedSize = Display.Size;
 
     internal GlRenderer()
     {
@@ -72,7 +73,12 @@ public sealed class GlRenderer : IGraphicsDevice
 
     internal void DrawFrame()
     {
-        if (IsPaused) return;
+        if (IsPaused)
+        {
+            // Drivers give the screen's buffer a new size only at a swap.
+            if (presentedSize != Display.Size) Present();
+            return;
+        }
 
         if (Window.IsMinimized)
         {
@@ -84,6 +90,12 @@ public sealed class GlRenderer : IGraphicsDevice
         timer.BeginDrawing();
         Guard.Run(drawEverything ??= DrawEverything);
         LastFrame = timer.EndDrawing();
+        Present();
+    }
+
+    void Present()
+    {
+        presentedSize = Display.Size;
         Window.Present();
     }
 
@@ -125,8 +137,8 @@ public sealed class GlRenderer : IGraphicsDevice
 
         // A camera with a background of its own hides all before it, and decides the post-processing of all after it.
         var first = Math.Max(cameras.FindLastIndex(static camera => camera.Background != CameraBackground.Keep), 0);
-        var scale = RenderQuality.RenderScale * Window.ResolutionScale;
-        var scene = pool.Take(PostPass.SceneFormat(cameras[first], Maths.RoundToInt(Display.Width * scale), Maths.RoundToInt(Display.Height * scale)));
+        var size = Vector2.Round(Display.Size * RenderQuality.RenderScale * Window.ResolutionScale);
+        var scene = pool.Take(PostPass.SceneFormat(cameras[first], (int)size.X, (int)size.Y));
         for (var i = first; i < cameras.Count; i++)
         {
             Draw(cameras[i], scene, isFirst: i == first);

@@ -10,7 +10,7 @@ public enum CameraBackground
     Keep,
 }
 
-/// <summary>Draws the world on the screen or into a texture, in every frame while it is enabled. Screen points are pixels from the bottom left.</summary>
+/// <summary>Draws the world on the screen or into a texture while it is enabled. Screen points are pixels from the bottom left.</summary>
 public sealed class Camera : Component
 {
     public const string MainTag = "MainCamera";

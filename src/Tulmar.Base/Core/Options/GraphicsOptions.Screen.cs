@@ -76,8 +76,8 @@ public sealed partial class GraphicsOptions
         Display.SetResolution(size.X, size.Y, FullscreenMode.Value);
     }
 
-    /// <summary>Runs after the engine's own resets, so that the stored window and quality are in force before anything is drawn.</summary>
-    [Startup(StartupPhase.Earliest, Order = ExecutionOrderConstants.AfterDefault2)]
+    /// <summary>Runs as soon as there is a window, so that the stored window and quality are in force before anything is drawn.</summary>
+    [Startup(StartupPhase.BeforeSplash, Order = -1)]
     internal static void Init() => _ = Instance;
 
     static Int2? DesktopSize() => Display.Desktop is { Width: > 0, Height: > 0 } desktop ? SizeOf(desktop) : null;

@@ -14,7 +14,7 @@ static class Gl
     public static long Triangles { get; set; }
     public static int MaterialChanges { get; set; }
 
-    public static GraphicsInfo Info { get; private set; } = null!;
+    public static GraphicsInfo Info { get; set; } = null!;
 
     /// <summary>Blending two mipmaps doubles what a texture costs a software driver.</summary>
     public static GLEnum MipFilter => Info.IsSoftware ? GLEnum.LinearMipmapNearest : GLEnum.LinearMipmapLinear;

@@ -86,8 +86,9 @@ sealed unsafe class BatchDrawer
         material = (key.Material, overrides, variant, key.ReceivesShadows);
         var program = SurfacePrograms.For(key.Material, overrides, variant);
         program.Use(key.Material, overrides);
-        var blend = key.Material.Blend;
-        program.Program.Set("uDraw", new Vector4(blend == BlendMode.Opaque ? 1 : 0, blend == BlendMode.Additive ? 1 : 0, key.ReceivesShadows ? 1 : 0, 0));
+        var opaque = key.Material.Blend == BlendMode.Opaque ? 1 : 0;
+        var additive = key.Material.Blend == BlendMode.Additive ? 1 : 0;
+        program.Program.Set("uDraw", new Vector4(opaque, additive, key.ReceivesShadows ? 1 : 0, 0));
         Gl.MaterialChanges++;
     }
 

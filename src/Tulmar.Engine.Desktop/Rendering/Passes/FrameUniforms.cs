@@ -40,7 +40,7 @@ struct FrameUniforms
         AmbientHorizon = flat ? AmbientSky : lighting.AmbientHorizon.Linear.Rgba;
         AmbientGround = flat ? AmbientSky : lighting.AmbientGround.Linear.Rgba;
         FogColor = lighting.FogColor.Linear.Rgba;
-        Fog = !lighting.Fog ? default : lighting.FogMode == FogMode.Exponential ? new(lighting.FogDensity, 0, 0, 0) : new(0, lighting.FogDensity, 0, 0);
+        Fog = (lighting.FogMode == FogMode.Exponential ? Vector4.UnitX : Vector4.UnitY) * (lighting.Fog ? lighting.FogDensity : 0);
 
         var sky = lighting.Sky.Exists() && lighting.Sky.HasProperty("_ZenithColor") ? lighting.Sky : null;
         SkyZenith = (sky?.GetColor("_ZenithColor").Linear.Rgba ?? AmbientSky) with { W = lighting.ReflectionIntensity };

@@ -123,12 +123,18 @@ sealed class PostPass(FramebufferPool pool)
         var (vignette, focus) = (profile.Get<Vignette>()!, profile.Get<DepthOfField>()!);
         program.Use();
         program.Set("uLens", new Vector4(
-            profile.Get<LensDistortion>()!.Intensity.Value, profile.Get<ChromaticAberration>()!.Intensity.Value, profile.Get<Bloom>()!.Intensity.Value, 0));
+            profile.Get<LensDistortion>()!.Intensity.Value,
+            profile.Get<ChromaticAberration>()!.Intensity.Value,
+            profile.Get<Bloom>()!.Intensity.Value,
+            0));
         program.Set("uFocus", new Vector4(focus.NearFocusStart.Value, focus.NearFocusEnd.Value, focus.FarFocusStart.Value, focus.FarFocusEnd.Value));
         program.Set("uPlanes", new Vector4(camera.Near, camera.Far, focus.FocusDistance.Value, 2 / Math.Max(focus.Aperture.Value, 0.1f)));
         program.Set("uFilter", colors.ColorFilter.Value.Linear.Rgba * MathF.Pow(2, colors.PostExposure.Value));
         program.Set("uGrade", new Vector4(
-            1 + colors.Contrast.Value / 100, 1 + colors.Saturation.Value / 100, vignette.Intensity.Value, Math.Max(vignette.Smoothness.Value, 0.01f)));
+            1 + colors.Contrast.Value / 100,
+            1 + colors.Saturation.Value / 100,
+            vignette.Intensity.Value,
+            Math.Max(vignette.Smoothness.Value, 0.01f)));
         program.Set("uVignette", vignette.Color.Value.Linear.Rgba);
         program.Set("uShadows", new Vector4(toning.Shadows.Value.Rgb, toning.Balance.Value / 100));
         program.Set("uHighlights", toning.Highlights.Value.Rgba);
@@ -137,7 +143,8 @@ sealed class PostPass(FramebufferPool pool)
     static GlProgram Compile(Effects effects)
     {
         var defines = Enum.GetValues<Effects>().Where(effect => (effects & effect) != 0).Select(effect => $"#define {effect}\n");
-        var program = new GlProgram(ScreenVertex, $"{string.Concat(defines)}#define VIEW_MODEL_DEPTH {CameraPass.ViewModelDepth}\n{Gl.Source("Finish")}");
+        var header = $"{string.Concat(defines)}#define VIEW_MODEL_DEPTH {CameraPass.ViewModelDepth}\n";
+        var program = new GlProgram(ScreenVertex, header + Gl.Source("Finish"));
         program.Use();
         program.Set("uBloom", BloomUnit);
         program.Set("uBlurred", BlurredUnit);

@@ -4,6 +4,10 @@
 #define TIME uCamera.w
 #define saturate(x) clamp(x, 0.0, 1.0)
 
+// The air gives off light: at its bare colours it would look duller than the sunlit ground.
+#define ZENITH_GAIN 2.1
+#define HAZE_GAIN 1.3
+
 #ifdef VERTEX_STAGE
 // A surface shader is compiled into both stages, and these exist only in the other.
 #define discard return
@@ -98,20 +102,23 @@ vec3 ambient(vec3 normal)
 {
     vec2 share = vec2(1.0 + normal.y, 1.0 - normal.y);
     share *= share * 0.19;
-    return uAmbientSky.rgb * share.x + uAmbientGround.rgb * share.y + uAmbientHorizon.rgb * (1.0 - share.x - share.y);
+
+    // A horizon that is brighter on one side keeps the corners of things in shade from vanishing.
+    float side = 1.0 + dot(normal.xz, uSunDirection.xz * 0.2 + vec2(0.16, -0.06));
+    return uAmbientSky.rgb * share.x + uAmbientGround.rgb * share.y + uAmbientHorizon.rgb * (1.0 - share.x - share.y) * side;
 }
 
 // The light on something without a facing, such as smoke.
 vec3 daylight() { return ambient(vec3(0, 0.5, 0)) + (uSunColor.rgb + uFillColor.rgb) * 0.45; }
 
-vec3 skyGradient(vec3 zenith, vec3 horizon, float up) { return mix(zenith * 2.0, horizon, pow5(1.0 - up * 0.85)); }
+vec3 skyGradient(vec3 zenith, vec3 horizon, float up) { return mix(zenith * ZENITH_GAIN, horizon * HAZE_GAIN, pow5(1.0 - up * 0.85)); }
 
 vec3 skyLight(vec3 direction)
 {
     return mix(skyGradient(uSkyZenith.rgb, uSkyHorizon.rgb, saturate(direction.y)), uAmbientGround.rgb, saturate(-direction.y * 4.0));
 }
 
-vec3 fogColor(vec3 direction) { return uFogColor.rgb + uSunColor.rgb * 0.07 * pow5(saturate(dot(direction, uSunDirection.xyz))); }
+vec3 fogColor(vec3 direction) { return uFogColor.rgb * HAZE_GAIN + uSunColor.rgb * 0.07 * pow5(saturate(dot(direction, uSunDirection.xyz))); }
 
 float shadowTap(vec3 at, vec2 offset) { return textureLod(uShadowMap, vec3(at.xy + offset * uShadow.y * vec2(0.5, 1.0), at.z), 0.0); }
 

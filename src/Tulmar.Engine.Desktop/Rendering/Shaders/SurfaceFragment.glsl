@@ -32,7 +32,7 @@ vec3 shade(Surface s)
 {
     float facing = dot(s.normal, uSunDirection.xyz);
     vec3 sun = uSunColor.rgb * sunVisibility(s.position, s.normal, s.distance);
-    vec3 light = ambient(s.normal) + localLights(s)
+    vec3 light = mix(ambient(s.normal), uAmbientHorizon.rgb * 1.6, s.translucency) + localLights(s)
         + sun * mix(saturate(facing), 0.65, s.translucency)
         + uFillColor.rgb * saturate(dot(s.normal, uFillDirection.xyz));
 #ifdef MATTE
@@ -76,8 +76,10 @@ void main()
     vec3 color = shade(s) + s.emission;
 #endif
 #ifndef NO_FOG
+    // Mixed by apparent brightness: in linear light the thinnest fog already greys out everything dark.
     float squared = s.distance * uFog.y;
-    color = mix(fogColor(-s.view) * (1.0 - uDraw.y), color, exp(-s.distance * uFog.x - squared * squared));
+    color = mix(sqrt(fogColor(-s.view)) * (1.0 - uDraw.y), sqrt(max(color, 0.0)), exp(-s.distance * uFog.x - squared * squared));
+    color *= color;
 #endif
 
     // Premultiplied, so that alpha blending and adding share one blend function.

@@ -1,6 +1,6 @@
 namespace Tulmar.Engine;
 
-/// <summary>A bullet hole or a stain: a square in the object's XY plane, seen from its forward side. Give it a <see cref="Shader.Mark"/> material.</summary>
+/// <summary>A bullet hole or a stain: a square seen from the object's forward side. Give it a <see cref="Shader.Mark"/> material.</summary>
 public sealed class ImpactMark : MeshRenderer
 {
     public ImpactMark()

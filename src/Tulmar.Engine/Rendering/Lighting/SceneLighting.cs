@@ -20,8 +20,8 @@ public sealed class SceneLighting
     public AmbientMode AmbientMode { get; set; }
 
     public Color AmbientSky { get; set; } = new(0.5f, 0.58f, 0.72f);
-    public Color AmbientHorizon { get; set; } = new(0.55f, 0.57f, 0.6f);
-    public Color AmbientGround { get; set; } = new(0.38f, 0.35f, 0.3f);
+    public Color AmbientHorizon { get; set; } = new(0.64f, 0.66f, 0.68f);
+    public Color AmbientGround { get; set; } = new(0.42f, 0.39f, 0.33f);
 
     /// <summary>How strongly smooth surfaces mirror the sky.</summary>
     public float ReflectionIntensity { get; set; } = 1;

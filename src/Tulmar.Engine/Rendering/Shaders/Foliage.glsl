@@ -30,5 +30,7 @@ void surface(inout Surface s)
 #ifdef LEAF
     s.translucency = 0.3;
 #endif
-    weather(s, uSnow.x * _Outdoor, 0.0);
+
+    // Needles and leaves hold snow on steeper slopes than a roof does.
+    weather(s, uSnow.x * _Outdoor * 1.15, 0.0);
 }

@@ -6,8 +6,8 @@ uniform sampler2D _EmissionMap;
 uniform float _Smoothness = 0.15;
 uniform float _Metallic = 0;
 uniform float _Cutoff = 0.5;
-uniform float _Grain = 0.25;
-uniform float _GrainScale = 0.35;
+uniform float _Grain = 0.12;
+uniform float _GrainScale = 0.5;
 uniform float _Outdoor = 0;
 
 void surface(inout Surface s)

@@ -38,14 +38,14 @@ void surface(inout Surface s)
 
     vec2 place = direction.xz / (up + 0.16) * 0.085 + _CloudOffset.xy + TIME * _CloudSpeed * vec2(0.0005, 0.0002);
     float shape = noise(place).r;
-    float wisps = (noise(place * 3.7 + 0.37).g - 0.5) * 0.22;
+    float wisps = (noise(place * 2.3 + 0.37).g - 0.5) * 0.1;
     float density = shape + wisps - (1.08 - 0.85 * _CloudCoverage);
 #ifdef DETAIL
     float relief = (shape - noise(place + sun.xz * 0.008 - direction.xz * 0.006).r) * 5.0;
 #else
     float relief = 0.0;
 #endif
-    vec3 cloud = mix(_CloudShade.rgb, _CloudLit.rgb, saturate(0.95 - density * 2.2 + relief));
+    vec3 cloud = mix(_CloudShade.rgb, _CloudLit.rgb, saturate(1.0 - density * 2.8 + relief));
     cloud += _SunColor.rgb * halo * saturate(0.6 - density * 3.0);
     sky = mix(sky, cloud, smoothstep(0.0, 0.08, density) * smoothstep(0.01, 0.2, up));
     sky *= _Tint.rgb * _Exposure;

@@ -27,8 +27,11 @@ void surface(inout Surface s)
     float patches = noise(ground * 0.011).r;
     float grain = 0.0;
 #ifdef DETAIL
-    vec4 fine = noise((ground + s.position.y * 0.6) * 0.16);
-    grain = (fine.g - 0.5) * saturate(1.0 - s.distance / _GrainDistance);
+    vec4 fine = noise((ground + s.position.y * 0.6) * 0.11);
+
+    // Blotches with clean edges, like brush strokes; plain noise would only look out of focus.
+    grain = (smoothstep(0.48, 0.52, fine.r) - 0.5) * 0.12 + (noise(ground * 0.7).g - 0.5) * 0.55;
+    grain *= saturate(1.0 - s.distance / _GrainDistance);
     patches += (fine.r - 0.5) * 0.3;
 
     // Ragged, crisp borders between layers hide how coarse the painted map is.

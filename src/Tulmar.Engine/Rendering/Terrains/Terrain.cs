@@ -1,6 +1,6 @@
 namespace Tulmar.Engine;
 
-/// <summary>Draws terrain data with its trees and grass. The object's position is its lowest south-west corner; it neither turns nor scales.</summary>
+/// <summary>Draws terrain data with its trees and grass. It stands on its south-west corner, and neither turns nor scales.</summary>
 public sealed class Terrain : Component
 {
     static readonly List<Terrain> Running = [];

@@ -1,0 +1,62 @@
+using Tulmar.Content;
+using Tulmar.Engine.Desktop;
+
+namespace Tulmar.Bench;
+
+/// <summary>What a frame costs while walking through the island's capital. It needs a display.</summary>
+sealed class FrameBenchmark : Benchmark
+{
+    const int WarmUpFrames = 40, Frames = 120;
+    const float EyeHeight = 1.7f, StrideMetres = 0.5f;
+
+    public override string Name => "frame";
+
+    public override void Run(string[] arguments)
+    {
+        var setup = Launch.SetupFor([]) with { FirstScene = WorldPlans.Island.SceneName, Attach = null };
+        using var window = new RenderHost(1280, 720, setup);
+        var camera = window.AddCamera(Vector3.Zero, Vector3.Forward);
+        camera.Order = float.MaxValue;
+        window.Renderer.IsPaused = false;
+        Display.VSync = 0;
+
+        UsePreset(2, scale: 0.75f, shadowDistance: 35, pixelError: 6, grass: 1);
+        var (medium, allocated) = Walk(window, camera);
+        Report("draw_calls", medium.Max(frame => frame.DrawCalls));
+        Report("triangles", medium.Max(frame => frame.Triangles));
+        Report("cpu_ms_p50", Median(medium, frame => frame.CpuMs - frame.DriverMs));
+        Report("driver_ms_p50", Median(medium, frame => frame.DriverMs));
+        Report("bytes_per_frame_p50", allocated);
+
+        UsePreset(0, scale: 0.5f, shadowDistance: 0, pixelError: 12, grass: 0);
+        var (low, _) = Walk(window, camera);
+        Report("triangles_low", low.Max(frame => frame.Triangles));
+        Report("driver_ms_p50_low", Median(low, frame => frame.DriverMs));
+        Report("rss_mb", Environment.WorkingSet >> 20);
+    }
+
+    static void UsePreset(int level, float scale, float shadowDistance, float pixelError, float grass)
+    {
+        (RenderQuality.Level, RenderQuality.RenderScale, RenderQuality.ShadowDistance) = (level, scale, shadowDistance);
+        (Terrain.Active!.PixelError, Terrain.Active.DetailDensity) = (pixelError, grass);
+    }
+
+    static (FrameStats[] Frames, double Allocated) Walk(RenderHost window, Camera camera)
+    {
+        var capital = WorldPlans.Island.Sites.First(site => site.Kind == SiteKind.Capital).Position;
+        var frames = new FrameStats[Frames];
+        var allocated = new long[Frames];
+        for (var i = -WarmUpFrames; i < Frames; i++)
+        {
+            var place = capital + Vector3.Forward * (i * StrideMetres);
+            camera.Object.SetPose(place.WithY(Terrain.Active!.GroundHeight(place) + EyeHeight), Quaternion.FromYaw(360f * i / Frames));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            window.Host.Step();
+            if (i >= 0) (frames[i], allocated[i]) = (Graphics.LastFrame, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return (frames, Median(allocated, bytes => bytes));
+    }
+
+    static double Median<T>(T[] values, Func<T, double> measure) => values.Select(measure).Order().ElementAt(values.Length / 2);
+}

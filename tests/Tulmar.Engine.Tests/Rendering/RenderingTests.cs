@@ -1,0 +1,113 @@
+namespace Tulmar.Engine.Tests;
+
+/// <summary>The side of rendering that needs no window.</summary>
+public sealed class RenderingTests : IDisposable
+{
+    readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void ImagesSurviveTheirFilesTheRightWayUp()
+    {
+        var original = Texture.Generate(32, 32, (u, v) => v > 0.5f ? Color.Red : Color.Blue.WithAlpha(u));
+
+        Assert.Equal(original.Pixels, Texture.Decode(original.EncodePng())!.Pixels);
+        Assert.True(Texture.Decode(original.EncodeJpeg())![16, 28] is { R: > 240, B: < 16 });
+    }
+
+    [Fact]
+    public void OversizedBrokenAndForeignImagesAreRefused()
+    {
+        var file = Texture.Generate(64, 64, (u, v) => new(u, v, Noise.Smooth(u * 40, v * 40))).EncodePng();
+
+        Assert.Null(Texture.Decode(file, maxSide: 63));
+        Assert.Null(Texture.Decode(file.AsSpan(0, file.Length / 2)));
+        Assert.Null(Texture.Decode("GIF89a"u8));
+        Assert.Null(Texture.Decode([]));
+    }
+
+    [Fact]
+    public void SolidsFaceOutwardEvenWhenCombinedThroughAMirror()
+    {
+        foreach (var solid in new[] { Primitives.Cube, Primitives.Sphere, Primitives.Capsule, Primitives.Cylinder })
+        {
+            var mirrored = Mesh.Combine([new(solid, Matrix4x4.CreateScale(-2, 1, 1))]);
+            foreach (var mesh in new[] { solid, mirrored })
+            {
+                Assert.All(mesh.Triangles.Chunk(3), corners =>
+                {
+                    var (a, b, c) = (mesh.Positions[corners[0]], mesh.Positions[corners[1]], mesh.Positions[corners[2]]);
+                    Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), a) > -1e-6f && Vector3.Dot(mesh.Normals[corners[0]], a) > 0);
+                });
+            }
+        }
+    }
+
+    [Fact]
+    public void StaticBatchingMergesByMaterialAndLeavesDetailGroupsAlone()
+    {
+        var root = new SceneObject("Town") { Position = new(100, 0, 0) };
+        Material brick = new(Shader.Lit), wood = new(Shader.Lit);
+        var parts = new[] { brick, brick, wood, wood }
+            .Select((material, i) => root.AddChild("Part", Vector3.Up * i).Add(new MeshRenderer { Mesh = Primitives.Cube, Material = material }))
+            .ToArray();
+        parts[3].Object.Add<LodGroup>().Levels = [new(0.1f, parts[3])];
+
+        var merged = StaticBatching.Combine(root);
+
+        Assert.Equal([(brick, 24), (wood, 12)], merged.Select(batch => (batch.Material!, batch.Mesh!.TriangleCount)));
+        Assert.True(Vector3.Distance(new(100, 0.5f, 0), merged[0].Bounds.Center) < 1e-4f);
+        Assert.Equal([false, false, false, true], parts.Select(part => part.Exists()));
+    }
+
+    [Fact]
+    public void AMaterialFallsBackToItsShaderAndACopyGoesItsOwnWay()
+    {
+        var leaves = new Material(Shader.Leaf);
+        var copy = new Material(leaves) { Color = Color.Red };
+        copy.SetKeyword(Shader.WindKeyword, false);
+
+        Assert.Equal((Color.White, 0.5f, true), (leaves.Color, leaves.GetFloat("_Cutoff"), leaves.HasKeyword(Shader.WindKeyword)));
+        Assert.Equal((Color.Red, false), (copy.GetColor("_BaseColor"), copy.HasProperty("_Color")));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ARayThroughAScreenPointLeadsBackToIt(bool orthographic)
+    {
+        var camera = new SceneObject("Camera") { Position = new(3, 4, 5), Angles = new(20, 110, 5) }.Add(new Camera { IsOrthographic = orthographic });
+        var point = camera.ScreenRay(new(200, 600)).At(30);
+
+        Assert.True(Vector2.Distance(new(200, 600), camera.WorldToScreen(point).XY) < 0.1f);
+        Assert.True(camera.Frustum.Touches(new(point, Vector3.Zero)));
+        Assert.False(camera.Frustum.Touches(new(camera.Position - camera.Object.Forward * 5, Vector3.One)));
+    }
+
+    [Fact]
+    public void AnEmitterKeepsItsRateAndItsLimitAndRunsOut()
+    {
+        var emitter = new SceneObject("Smoke").Add(new ParticleEmitter
+        {
+            Loop = false,
+            Duration = 2,
+            Rate = 20,
+            Lifetime = 1,
+            MaxParticles = 40,
+            Bursts = [new(0, 7)],
+        });
+
+        host.Run(0.52);
+        Assert.Equal(17, emitter.ParticleCount);
+
+        emitter.Emit(1000);
+        Assert.Equal(40, emitter.ParticleCount);
+        Assert.Equal(0, emitter.Copy().ParticleCount);
+
+        host.Run(2);
+        Assert.True(emitter is { IsEmitting: false, IsPlaying: true });
+        host.Run(0.6);
+        Assert.False(emitter.IsPlaying);
+    }
+}
