@@ -62,6 +62,7 @@ static class WorldScene
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
         BuildSky(scene.Lighting);
         new SceneObject("Ambiente").Add(Atlas.Ambience(world));
+        ScreenEffects.AddVolume();
         WorldNetwork.Add(world.Scenery.SpotsOf(SpotKind.PlayerStart).FirstOrDefault().Position);
         ExtractionZones.Place(world.Scenery.SpotsOf(SpotKind.Extraction));
     }

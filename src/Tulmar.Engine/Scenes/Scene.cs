@@ -15,6 +15,11 @@ public sealed class Scene
     /// <summary>-1 for a scene that is not in the build's list.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>Seconds of game time since it was loaded.</summary>
+    public float Age => Clock.Time - LoadedAt;
+
+    float LoadedAt { get; } = Clock.Time;
+
     /// <summary>False while it is being built, when nothing in it is awake, and after it is unloaded.</summary>
     public bool IsLoaded { get; internal set; }
 

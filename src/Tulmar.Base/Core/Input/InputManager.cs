@@ -74,7 +74,7 @@ public sealed class InputManager : Manager<InputManager>
     {
         if (EscapeAction is { } escape)
         {
-            escape.Enabled = true;
+            escape.EnableAction();
             escape.Performed -= OnEscape;
             escape.Performed += OnEscape;
         }
