@@ -70,8 +70,10 @@ public static partial class UiEvents
     {
         var pointer = new Pointer(-1, PointerButton.Left);
         pointer.MoveTo(target.Get<UiRect>()?.WorldBounds.Center ?? default, default, target);
+        pointer.Hover(target);
         pointer.Press();
         pointer.Release();
+        pointer.Hover(null);
     }
 
     static void Send<T, TArgument>(SceneObject? target, TArgument argument, Action<T, TArgument> call) where T : class

@@ -129,7 +129,9 @@ public partial class SelectableButton : UiComponent, IPointerDown, IPointerUp, I
         if (pointer.Button != PointerButton.Left) return;
 
         _isPointerDown = false;
-        if (_isPointerInside && IsInteractable)
+
+        // A list that starts to scroll lets go of the button under the finger, which is no click.
+        if (_isPointerInside && IsInteractable && !pointer.IsDragging)
         {
             Select();
             TriggerFeedback(FeedbackState.Clicked, instant: true);

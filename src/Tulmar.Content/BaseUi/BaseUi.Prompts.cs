@@ -1,0 +1,87 @@
+using BrundaleGames;
+using Tulmar.Game;
+
+namespace Tulmar.Content;
+
+public static partial class BaseUi
+{
+    const float PromptWidth = 380, KeyCapSize = 40;
+
+    /// <summary>The prompts beside whatever the character looks at: a general one, and a card for items. Each key cap is named "Key".</summary>
+    public static InteractablePromptsControllerUI AddPrompts(UiRect screen)
+    {
+        var prompts = screen.AddRect("Prompts").Stretch();
+        AddGenericPrompt(prompts);
+        AddPickupPrompt(prompts);
+        return prompts.Object.Add<InteractablePromptsControllerUI>();
+    }
+
+    static void AddGenericPrompt(UiRect prompts)
+    {
+        var parts = AddPromptCard(prompts, "Generic Prompt");
+        parts.Card.Add(new GenericInteractionPromptUI
+        {
+            Panel = parts.Card.Require<UIPanel>(),
+            ScreenPositioner = parts.Card.Require<WorldToUIScreenPositioner>(),
+            NameText = parts.Title,
+            DescriptionText = parts.Description,
+            InteractProgress = parts.Progress,
+            InputRoot = parts.Progress.Object.Parent!,
+        });
+    }
+
+    static void AddPickupPrompt(UiRect prompts)
+    {
+        const float IconSize = 56;
+        var parts = AddPromptCard(prompts, "Pickup Prompt");
+        parts.Title.Margin = parts.Description.Margin = new(0, 0, IconSize + 8, 0);
+
+        var corner = Unstacked(parts.Card.AddRect("Item")).Place(Anchor.TopRight, new(-10, -8), new(IconSize), Anchor.TopRight);
+        var icon = AddIcon(corner, "Icon", Color.White);
+        icon.Rect.Stretch();
+        var count = corner.AddLabel("Stack", "", 18, TulmarUI.Texto, Alignment.BottomRight, TulmarUI.Anton);
+        count.Rect.Stretch();
+        (count.OutlineWidth, count.OutlineColor) = (0.2f, Color.Black);
+
+        parts.Card.Add(new ItemPickupInteractionPromptUI
+        {
+            Panel = parts.Card.Require<UIPanel>(),
+            ScreenPositioner = parts.Card.Require<WorldToUIScreenPositioner>(),
+            InteractProgressImg = parts.Progress,
+            Card = new()
+            {
+                NameDisplay = new() { NameTxt = parts.Title },
+                DescriptionDisplay = new() { DescriptionTxt = parts.Description },
+                IconDisplay = new() { IconImage = icon },
+                StackDisplay = new() { StackTxt = count },
+                WeightDisplay = new() { WeightTxt = parts.Card.AddLabel("Weight", "", 16, TulmarUI.Fraco, Alignment.Left) },
+            },
+        });
+    }
+
+    static (SceneObject Card, Label Title, Label Description, Image Progress) AddPromptCard(UiRect prompts, string name)
+    {
+        var card = prompts.AddImage(name, TulmarUI.Fundo.WithAlpha(0.78f)).Rect;
+
+        // The pivot lies left of the key cap, so that the card never covers the thing it describes.
+        card.Place(Anchor.Center, Vector2.Zero, new(PromptWidth, 80), new(-(KeyCapSize + 40) / PromptWidth, 0.5f));
+        Stack(card, padding: 12, spacing: 2, setsHeights: true);
+        Unstacked(card.AddImage("Stripe", TulmarUI.Laranja).Rect).Stretch(Anchor.BottomLeft, Anchor.TopLeft, right: -3);
+
+        var title = card.AddLabel("Title", "", 28, TulmarUI.Texto, Alignment.Left, TulmarUI.Anton);
+        var description = card.AddLabel("Description", "", 19, TulmarUI.Texto.Shaded(0.85f), Alignment.TopLeft, TulmarUI.Regular);
+        title.Wraps = description.Wraps = true;
+
+        var progress = AddBar(card, "Input", TulmarUI.Laranja);
+        progress.Fill = ImageFill.FromBottom;
+        var cap = Unstacked(progress.Rect.Parent!).Place(Anchor.Left, new(-8, 0), new(KeyCapSize), Anchor.Right);
+        AddBorder(cap, 2).Color = TulmarUI.Texto;
+        cap.AddLabel("Key", "F", 26, TulmarUI.Texto, font: TulmarUI.Anton).Rect.Stretch();
+
+        AddFade(card.Object, CanvasShowMode.None);
+        card.Object.Add<WorldToUIScreenPositioner>();
+        return (card.Object, title, description, progress);
+    }
+
+    static UiRect Unstacked(UiRect rect) => rect.Object.Add(new LayoutSize { IsIgnored = true }).Rect;
+}

@@ -1,0 +1,96 @@
+using BrundaleGames;
+using Tulmar.Game;
+
+namespace Tulmar.Content;
+
+public static partial class BaseUi
+{
+    const int PauseLayer = 1;
+
+    /// <summary>The timed-action bar, below the centre of the screen. While it shows, a veil keeps clicks from the screens under it.</summary>
+    public static ActionManagerUI AddActionBar(UiRect screen)
+    {
+        var veil = screen.AddImage("Action Bar", Color.Black.WithAlpha(0.2f), catchesPointer: true).Rect.Stretch();
+        var card = veil.AddImage("Card", TulmarUI.Fundo.WithAlpha(0.88f)).Rect.Place(Anchor.Center, new(0, -220), new(480, 84));
+
+        var text = card.AddLabel("Description", "", 24, TulmarUI.Texto, font: TulmarUI.Regular);
+        text.Rect.Stretch(18, 32, 18, 8);
+        text.AutoSize = (15, 24);
+
+        var fill = AddBar(card, "Progress", TulmarUI.LaranjaClaro);
+        var track = fill.Rect.Parent!.Stretch(Anchor.BottomLeft, Anchor.BottomRight, left: 18, bottom: 16, right: 18, top: -26);
+        track.Require<Image>().Color = TulmarUI.Borda;
+
+        return veil.Object.Add(new ActionManagerUI
+        {
+            ActionContext = new InputContext { Name = "Timed Action" },
+            CanvasGroup = veil.Object.Add<UiGroup>(),
+            FillImg = fill,
+            LoadTxt = text,
+        });
+    }
+
+    /// <summary>Short messages at the left edge, the newest lowest.</summary>
+    public static MessageDisplayerUI AddMessages(UiRect screen)
+    {
+        var list = screen.AddRect("Messages").Place(Anchor.Left, new(32, -160), new(640, 360), Anchor.BottomLeft);
+        list.Object.Add(new ColumnLayout
+        {
+            Spacing = 4,
+            Alignment = Alignment.BottomLeft,
+            SetsWidths = true,
+            SetsHeights = true,
+            ExpandsWidths = false,
+            ExpandsHeights = false,
+        });
+
+        var row = list.AddImage("Message", TulmarUI.Fundo.WithAlpha(0.7f)).Object;
+        row.SetActive(false);
+        row.Add<UiGroup>();
+        row.Add(new LayoutSize { MinHeight = 40 });
+        row.Add(new RowLayout { Padding = new(12, 4, 14, 4), Spacing = 10, Alignment = Alignment.Left, SetsWidths = true, SetsHeights = true });
+
+        var icon = row.AddImage("Icon", Color.White);
+        icon.KeepsAspect = true;
+        icon.Object.Add(new LayoutSize { PreferredWidth = 32, PreferredHeight = 32 });
+        row.AddLabel("Text", "", 22, TulmarUI.Texto, Alignment.Left, TulmarUI.Anton);
+
+        return list.Object.Add(new MessageDisplayerUI
+        {
+            MessageTemplate = row,
+            InfoColor = TulmarUI.Texto,
+            WarningColor = TulmarUI.Ouro,
+            ErrorColor = Danger,
+        });
+    }
+
+    /// <summary>The pause panel. The world is shared with other players, so the clock keeps its pace.</summary>
+    public static PauseMenu AddPauseMenu(UiRect screen, string mainMenuScene)
+    {
+        var root = screen.AddRect("Pause Menu").Stretch();
+        var veil = root.AddImage("Pause Panel", TulmarUI.Fundo.WithAlpha(0.6f), catchesPointer: true).Rect.Stretch();
+        var panel = AddFade(veil.Object, CanvasShowMode.EnableInteractable | CanvasShowMode.BlockRaycasts, PauseLayer);
+        panel.CanEscape = true;
+
+        var menu = root.Object.Add(new PauseMenu
+        {
+            Panel = panel,
+            Context = ManagerAssets.Context("FPS_Pause"),
+            MainMenuScene = mainMenuScene,
+            TimeScale = 1,
+            VolumeAnimation = ManagerAssets.Effect("Pause"),
+            OnPause = RuntimeUtility.UnlockCursor,
+            OnResume = RuntimeUtility.LockCursor,
+        });
+
+        var column = veil.AddImage("Buttons", TulmarUI.Cartao).Rect.Place(Anchor.Center, Vector2.Zero, new(460, 400));
+        Stack(column, padding: 36, spacing: 12, setsHeights: false);
+        Unstacked(column.AddImage("Stripe", TulmarUI.Laranja).Rect).Stretch(Anchor.TopLeft, Anchor.TopRight, bottom: -4);
+        column.AddLabel("Title", "MENU", 64, TulmarUI.Texto, font: TulmarUI.Anton).Rect.Height = 84;
+
+        AddButton(column, "ResumeBtn", TulmarLocale.T("CONTINUAR", "RESUME"), panel.Hide, isMain: true);
+        AddButton(column, "MainMenuBtn", TulmarLocale.T("MENU PRINCIPAL", "MAIN MENU"), menu.QuitToMenu);
+        AddButton(column, "QuitBtn", TulmarLocale.T("SAIR DO JOGO", "QUIT GAME"), menu.QuitToDesktop);
+        return menu;
+    }
+}

@@ -1,0 +1,120 @@
+namespace BrundaleGames.Tests;
+
+public sealed class ItemUiTests : ItemWorld
+{
+    [Theory]
+    [InlineData(0, false, "Wood x 5, Wood x 8, Axe x 1, -")]
+    [InlineData(1, false, "Wood x 3, Wood x 10, Axe x 1, -")]
+    [InlineData(2, false, "Axe x 1, Wood x 8, Wood x 5, -")]
+    [InlineData(3, false, "-, Wood x 8, Axe x 1, Wood x 5")]
+    [InlineData(3, true, "Wood x 3, Wood x 8, Axe x 1, Wood x 2")]
+    public void ADropReturnsMergesSwapsMovesOrSplits(int target, bool split, string expected)
+    {
+        var box = Box(4).Build();
+        foreach (var (index, stack) in new[] { Stack(Wood, 5), Stack(Wood, 8), Stack(Axe) }.Index()) box.SetItemAtIndex(index, stack);
+        var views = box.GetSlots().Select(ViewOf).ToArray();
+        var (drag, _) = Dragger();
+
+        drag.OnDragStart(views[0], Vector2.Zero, split);
+        drag.OnDragEnd(views[0], views[target], views[target].Object);
+
+        Assert.Equal(expected, Contents(box));
+    }
+
+    [Fact]
+    public void AStackWhoseScreenClosesInMidDragReturns()
+    {
+        var box = Box(1).Build();
+        box.AddItem(Stack(Wood, 5));
+        var view = ViewOf(box.GetSlot(0));
+        var (drag, _) = Dragger();
+
+        Input.Set(Key.Mouse0, true);
+        drag.OnDragStart(view, Vector2.Zero);
+        Host.Run(1);
+        Assert.True(drag.IsDragging);
+
+        view.Object.Destroy();
+        Host.Run(0.5);
+        Assert.Equal("Wood x 5", Contents(box));
+        Assert.True(Host.Logged("a tela de origem fechou"));
+    }
+
+    [Fact]
+    public void PanelsOfALayerCoverEachOtherAndEscapeClosesTheNewest()
+    {
+        var (a, b, other) = (Panel(2), Panel(2), Panel(3));
+        a.Show();
+        b.Show();
+        other.Show();
+        Assert.Equal((true, false, true), (a.IsActive, a.IsVisible, b.IsVisible));
+
+        InputManager.Instance.EscapeCallbacks[^1]();
+        Assert.Equal((true, false), (b.IsVisible, other.IsActive));
+
+        b.Object.DestroyNow();
+        Assert.True(a.IsVisible);
+        Assert.Equal(1, InputManager.Instance.EscapeCallbacksCount);
+
+        static UIPanel Panel(int layer) =>
+            new SceneObject("Panel").Add<UiGroup>().Object.Add(new CanvasUIPanel { PanelLayer = layer, CanEscape = true });
+    }
+
+    [Fact]
+    public void AGroupHasOneSelectionThatClicksAndArrowKeysMove()
+    {
+        var row = new SceneObject("Row");
+        var lockOut = row.Add<UiGroup>();
+        var group = row.Add<SelectableGroup>();
+        var buttons = Enumerable.Range(0, 3).Select(i => row.AddRect("Button").Place(Anchor.Center, new(150 * i, 0), new(100)).Object
+            .Add(new SelectableButton { Navigation = new(NavMode.Horizontal, WrapAround: true) })).ToArray();
+
+        UiEvents.Click(buttons[1].Object);
+        buttons[1].OnMove(MoveDirection.Right);
+        Assert.Same(buttons[2], group.Selected);
+        Assert.Same(buttons[0], buttons[2].GetSelectableInDirection(MoveDirection.Right));
+        Assert.Null(buttons[2].GetSelectableInDirection(MoveDirection.Up));
+
+        group.SelectSelectable(null);
+        UiEvents.Click(buttons[2].Object);
+        Assert.Same(buttons[2], group.Selected);
+
+        lockOut.Interactable = false;
+        UiEvents.Click(buttons[0].Object);
+        Assert.Same(buttons[2], group.Selected);
+    }
+
+    [Fact]
+    public void ActionButtonsFollowTheItemNotTheSlot()
+    {
+        ItemDefinition.GetWithId(Apple)!.Actions = [new ConsumeAction { ActionName = "Eat" }];
+        ItemDefinition.GetWithId(Axe)!.Actions = [new DismantleAction { ActionName = "Dismantle" }, new DropAction { ActionName = "Drop" }];
+        var template = new Template("Action", root => root.Add(new ItemActionUI { Button = root.Add<SelectableButton>(), NameText = root.Add<Label>() }));
+        var list = Build(root => root.Add<CharacterUI>().Object.Add(new ItemActionsUI { Template = template.Root.Require<ItemActionUI>() }));
+        var view = ViewOf(Box(1).Build().GetSlot(0));
+
+        foreach (var (item, expected) in new[] { (Axe, "Dismantle Drop"), (Apple, "Eat") })
+        {
+            view.Slot.SetItem(Stack(item));
+            list.Require<ItemActionsUI>().UpdateEnabledActions(view);
+            Host.Step();
+            Assert.Equal(expected, string.Join(' ', list.GetAllInChildren<Label>().Select(label => label.Text)));
+        }
+    }
+
+    [Fact]
+    public void AHudPieceFollowsOnlyTheCharacterNowAttached()
+    {
+        var (first, second) = (Person(30, Bag(1)), Person(30, Bag(1)));
+        var hud = Build(root => root.Add<PlayerUI>().Object.Add(new PlayerHealthUI { HealthBar = root.Add<Image>() }));
+
+        PlayerUI.Instance!.AttachToCharacter(first);
+        PlayerUI.Instance.AttachToCharacter(second);
+        second.HealthManager.ReceiveDamage(25);
+        first.HealthManager.ReceiveDamage(60);
+        Assert.Equal(0.75f, hud.Require<Image>().FillAmount);
+
+        second.Object.DestroyNow();
+        Assert.Null(hud.Require<PlayerHealthUI>().Character);
+    }
+}

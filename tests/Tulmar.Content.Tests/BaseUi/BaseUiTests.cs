@@ -1,0 +1,53 @@
+using BrundaleGames;
+
+namespace Tulmar.Content.Tests;
+
+public sealed class BaseUiTests : IDisposable
+{
+    readonly TestHost host = new(Modules.Base, Modules.Content);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void TheMouseMovesAndSplitsAStackAndEscapeInMidDragReturnsIt()
+    {
+        var hud = new SampleHud(host);
+        hud.Backpack.AddItem(new ItemStack(new Item(new ItemDefinition { Id = 1, StackSize = 10 }), 7));
+        hud.Inspection.StartInspection(null);
+        host.Step();
+
+        hud.Carry(hud.Slot(0), hud.Slot(1));
+        hud.LetGo();
+        Input.Set(Key.LeftShift, true);
+        hud.Carry(hud.Slot(1), hud.Slot(2));
+        hud.LetGo();
+        Assert.Equal([0, 4, 3], hud.Backpack.Take(3).Select(stack => stack.Count));
+        Assert.Equal(2, ItemSelector.Instance.SelectedSlot!.Slot.Index);
+
+        hud.Carry(hud.Slot(1), hud.Slot(0));
+        Input.Tap(Key.Escape);
+        host.Step(2);
+        hud.LetGo();
+        Assert.False(hud.Inspection.IsInspecting);
+        Assert.Equal([0, 4, 3], hud.Backpack.Take(3).Select(stack => stack.Count));
+    }
+
+    [Fact]
+    public void PausingKeepsTheClockAndLeavesNothingBehind()
+    {
+        var hud = new SampleHud(host);
+        var menu = hud.Root.GetInChildren<PauseMenu>()!;
+
+        menu.TryPause();
+        Assert.Equal((1, 1f), (PauseMenu.PausasAbertas, Clock.TimeScale));
+        UiEvents.Click(hud.Root.FindInTree("ResumeBtn")!);
+        Assert.False(menu.Panel.IsActive);
+
+        host.Run(0.5);
+        menu.TryPause();
+        Assert.True(menu.Panel.IsActive);
+        hud.Root.DestroyNow();
+        Assert.Equal((0, 0), (PauseMenu.PausasAbertas, InputManager.Instance.EscapeCallbacksCount));
+        Assert.True(InputManager.Instance.IsDefaultContext());
+    }
+}
