@@ -45,8 +45,12 @@ sealed class TransportBenchmark : Benchmark
     static (double PerSecond, double BytesPerMessage) Echo()
     {
         // Batched acknowledgements would measure their own interval: one window every 20 ms.
-        static void Unlimited(NimbrelConfig config) =>
-            (config.Security.MaximumPacketsPerSecond, config.Security.MaximumBytesPerSecond, config.Reliable.AckBatchingEnabled) = (0, 0, false);
+        static void Unlimited(NimbrelConfig config)
+        {
+            config.Security.MaximumPacketsPerSecond = SecurityConfig.DisabledMaximumPacketsPerSecond;
+            config.Security.MaximumBytesPerSecond = SecurityConfig.DisabledMaximumBytesPerSecond;
+            config.Reliable.AckBatchingEnabled = false;
+        }
 
         using NimbrelManager server = Start(Unlimited), client = Start(Unlimited);
         using var done = new ManualResetEventSlim();

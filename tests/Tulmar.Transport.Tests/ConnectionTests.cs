@@ -123,7 +123,12 @@ public sealed class ConnectionTests
     [Fact]
     public async Task A_punch_that_nobody_answers_gives_up()
     {
-        using var client = new Node(config => config.NatTraversal = new() { Mode = NatTraversalMode.FullCone, IntervalMilliseconds = 1, FullCone = { DirectAttemptMilliseconds = 1 } });
+        using var client = new Node(config => config.NatTraversal = new()
+        {
+            Mode = NatTraversalMode.FullCone,
+            IntervalMilliseconds = 1,
+            FullCone = { DirectAttemptMilliseconds = 1 }
+        });
         using var silent = new RawPeer(client);
         await client.Manager.ConnectAsync(silent.EndPoint);
         client.Expect("NatTraversalFailed");

@@ -23,7 +23,8 @@ public sealed class DeliveryTests
         var connection = client.Connect(server);
         connection.NextOutgoingSequence = server.Only.NextExpectedSequence = 65000;
         var random = new Random(1);
-        var messages = Enumerable.Range(0, 1500).Select(number => random.GetItems<byte>([1, 2, 3], random.Next(number % 10 == 0 ? 5000 : 300))).ToList();
+        var messages = Enumerable.Range(0, 1500).Select(number =>
+            random.GetItems<byte>([1, 2, 3], random.Next(number % 10 == 0 ? 5000 : 300))).ToList();
 
         messages.ForEach(message => client.Manager.SendAsync(connection, message, true));
 
@@ -97,7 +98,8 @@ public sealed class DeliveryTests
         using var unused = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         var ingress = server.Manager.CreateIngress(unused);
         var fromHonest = 0;
-        server.Manager.PacketReceived += args => Interlocked.Add(ref fromHonest, args.Connection.RemoteEndPoint.Equals(honest.EndPoint) ? 1 : 0);
+        server.Manager.PacketReceived += args =>
+            Interlocked.Add(ref fromHonest, args.Connection.RemoteEndPoint.Equals(honest.EndPoint) ? 1 : 0);
         var random = new Random(7);
         var buffer = new byte[1500];
         var before = GC.GetTotalMemory(true);
@@ -109,7 +111,8 @@ public sealed class DeliveryTests
             ingress.Receive(new byte[] { 3, 1, 2, 3, 4 }, rogue.Serialize());
             for (var datagram = 0; datagram < 20; datagram++)
             {
-                PacketHeader.Write(buffer, (PacketType)random.Next(10), (ushort)random.Next(4), (ushort)random.Next(3), (byte)random.Next(3), 2);
+                PacketHeader.Write(buffer, (PacketType)random.Next(10), (ushort)random.Next(4), (ushort)random.Next(3),
+                    (byte)random.Next(3), 2);
                 buffer[random.Next(40)] = (byte)random.Next(256);
                 ingress.Receive(new(buffer, 0, random.Next(random.Next(10) == 0 ? buffer.Length : 60)), rogue.Serialize());
             }

@@ -72,7 +72,8 @@ public sealed class UtilityTests : ILogger, IDisposable
 
     [Fact]
     public void Names_change_case() =>
-        Assert.Equal(["Name", "_1st", "_name", "_abid"], ["_name".MemberToPascalCase(), "_1st".MemberToPascalCase(), "Name".PascalCaseToMember("_"), "Id".PascalCaseToMember("_ab")]);
+        Assert.Equal(["Name", "_1st", "_name", "_abid"],
+            ["_name".MemberToPascalCase(), "_1st".MemberToPascalCase(), "Name".PascalCaseToMember("_"), "Id".PascalCaseToMember("_ab")]);
 
     LoggerSetting ILogger.GetLoggerSetting() => new() { Editor = LoggerLevel.Warning };
     bool ILogger.DisableUnconditionalDevelopmentStacktrace() => true;

@@ -43,7 +43,9 @@ sealed partial class IngressEngine
 
     void ProcessUnknown(ArraySegment<byte> datagram, IPEndPoint from, ulong signature)
     {
-        FilterResult? verdict = config.Security.AllowUnknownPackets ? UnknownPacketReceived?.Invoke(from, datagram) ?? FilterResult.Allowed : null;
+        FilterResult? verdict = config.Security.AllowUnknownPackets
+            ? UnknownPacketReceived?.Invoke(from, datagram) ?? FilterResult.Allowed
+            : null;
         if (verdict == FilterResult.Allowed) return;
 
         telemetry.OnSecurityDroppedReceived();
@@ -67,7 +69,8 @@ sealed partial class IngressEngine
 
         connection.Close();
         ConnectionClosed?.Invoke(connection);
-        ViolationOccurred?.Invoke(connection.RemoteEndPoint, connection.Signature, ViolationReason.PeerDisconnect, 0, null, ViolationAction.Ignore);
+        ViolationOccurred?.Invoke(connection.RemoteEndPoint, connection.Signature, ViolationReason.PeerDisconnect, 0, null,
+            ViolationAction.Ignore);
     }
 
     // A subscriber that fails must not cost the rest of an ordered batch, which is acknowledged already.

@@ -56,7 +56,8 @@ sealed partial class IngressEngine
         var largest = config.Security.MaximumReassembledPacketSize;
         if (largest != 0 && largest < config.MaximumTransmissionUnit * count)
         {
-            Violation(connection, ViolationReason.Oversized, datagram.Count, "Declared segment assembly size exceeds MaximumReassembledPacketSize.");
+            Violation(connection, ViolationReason.Oversized, datagram.Count,
+                "Declared segment assembly size exceeds MaximumReassembledPacketSize.");
             return;
         }
 
@@ -74,11 +75,13 @@ sealed partial class IngressEngine
                 return;
             }
 
-            isComplete = GetOrRentReassembler(connection).TryReassemble(id, index, count, chunk, isReliable, nowTicks, out message, out isViolation);
+            isComplete = GetOrRentReassembler(connection).TryReassemble(id, index, count, chunk, isReliable, nowTicks, out message,
+                out isViolation);
         }
 
         if (isViolation)
-            Violation(connection, ViolationReason.Malformed, datagram.Count, "Segment resent with mismatched segment count or reliability flag.");
+            Violation(connection, ViolationReason.Malformed, datagram.Count,
+                "Segment resent with mismatched segment count or reliability flag.");
         else if (isComplete && isReliable) DeliverOrdered(connection, sequence, message);
         else if (isComplete) DeliverPooled(connection, message, false);
     }

@@ -66,7 +66,8 @@ public static class LoggingService
 
     public static LoggerLevel GetLoggerLevel()
     {
-        if (Logger?.GetLoggerSetting() is not { } setting || ApplicationStateService.ApplicationState is not { } state) return LoggerLevel.Disabled;
+        if (Logger?.GetLoggerSetting() is not { } setting || ApplicationStateService.ApplicationState is not { } state)
+            return LoggerLevel.Disabled;
         if (state.IsEditor()) return setting.Editor;
         return state.IsDevelopment() ? setting.DevelopmentBuilds : setting.ReleaseBuilds;
     }

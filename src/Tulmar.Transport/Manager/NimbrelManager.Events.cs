@@ -31,7 +31,10 @@ public sealed partial class NimbrelManager
     /// <summary>A receive engine wired to this manager's events.</summary>
     internal IngressEngine CreateIngress(Socket socket)
     {
-        var ingress = new IngressEngine(socket, Config, Security, Connections, RunningEngine, Telemetry) { AcceptsStrangers = AcceptsStrangers };
+        var ingress = new IngressEngine(socket, Config, Security, Connections, RunningEngine, Telemetry)
+        {
+            AcceptsStrangers = AcceptsStrangers,
+        };
         ingress.PayloadDelivered += OnPayloadDelivered;
         ingress.ConnectionEstablished += connection => Quietly(connection, (manager, it) => manager.ConnectionEstablished?.Invoke(new(it)));
         ingress.ConnectionClosed += RaiseClosed;

@@ -87,7 +87,9 @@ public sealed partial class NimbrelManager
     {
         var engine = RunningEngine;
         if (payload.Length <= _maximumUnsegmentedPayload)
-            return isReliable ? engine.SendReliableUnsegmentedAsync(connection, payload) : engine.SendUnreliableUnsegmentedAsync(connection, payload);
+            return isReliable
+                ? engine.SendReliableUnsegmentedAsync(connection, payload)
+                : engine.SendUnreliableUnsegmentedAsync(connection, payload);
 
         if (!_isSegmentingEnabled)
             throw TooLong("Payload", payload.Length, "Set MaximumSegments to enable segmentation.");

@@ -106,7 +106,8 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
 
             // Beside an IPv4 socket on the same port, one that serves both families could not bind.
             if (endPoint.AddressFamily == AddressFamily.InterNetworkV6)
-                socket.DualMode = !Config.BindEndPoints.Exists(other => other.AddressFamily == AddressFamily.InterNetwork && other.Port == endPoint.Port);
+                socket.DualMode = !Config.BindEndPoints.Exists(other =>
+                    other.AddressFamily == AddressFamily.InterNetwork && other.Port == endPoint.Port);
 
             if (Config.SocketReceiveBufferBytes != 0) socket.ReceiveBufferSize = Config.SocketReceiveBufferBytes;
             if (Config.SocketSendBufferBytes != 0) socket.SendBufferSize = Config.SocketSendBufferBytes;

@@ -22,7 +22,8 @@ public sealed class ValueReset<TKey, TValue> : IElementReset<IDictionary<TKey, T
     }
 }
 
-public sealed class EntryReset<TKey, TValue> : IElementReset<IDictionary<TKey, TValue>> where TKey : IPoolResettable where TValue : IPoolResettable?
+public sealed class EntryReset<TKey, TValue> : IElementReset<IDictionary<TKey, TValue>> where TKey : IPoolResettable
+    where TValue : IPoolResettable?
 {
     public static void ResetElements(IDictionary<TKey, TValue> items)
     {

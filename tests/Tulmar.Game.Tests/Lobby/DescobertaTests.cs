@@ -26,7 +26,9 @@ public sealed class DescobertaTests : IDisposable
     static ushort PortOf(UdpClient udp) => (ushort)((IPEndPoint)udp.Client.LocalEndPoint!).Port;
 
     static string? Pedir(string bilhete, string ip) =>
-        TulmarFila.ResponderUdp(TulmarFila.MontarPedido(bilhete), new(IPAddress.Parse(ip), 1)) is { } bytes ? Encoding.ASCII.GetString(bytes) : null;
+        TulmarFila.ResponderUdp(TulmarFila.MontarPedido(bilhete), new(IPAddress.Parse(ip), 1)) is { } bytes
+            ? Encoding.ASCII.GetString(bytes)
+            : null;
 
     [Fact]
     public void A_server_on_this_machine_is_found_asked_and_forgotten_when_it_stops()
@@ -35,7 +37,8 @@ public sealed class DescobertaTests : IDisposable
         using (var livre = Udp()) porta = PortOf(livre);
         var rede = new TestNetwork(host, manager =>
         {
-            if (Live.First<AnuncianteLan>() is null) manager.Object.Add(new AnuncianteLan { NomeDoServidor = "Casa|1", PortaDescoberta = porta });
+            if (Live.First<AnuncianteLan>() is null)
+                manager.Object.Add(new AnuncianteLan { NomeDoServidor = "Casa|1", PortaDescoberta = porta });
         });
         rede.Join();
         var provedor = new ProvedorLan(porta);
@@ -48,7 +51,8 @@ public sealed class DescobertaTests : IDisposable
 
         host.AwaitUntil(() => provedor.Servidores is [{ Jogadores: 1 }]);
         host.AwaitUntil(quem.Atualizar);
-        Assert.Equal(("Casa 1", "127.0.0.1", 16, "sobrevivencia"), provedor.Servidores.Select(s => (s.Nome, s.Endereco, s.Maximo, s.Modo)).Single());
+        Assert.Equal(("Casa 1", "127.0.0.1", 16, "sobrevivencia"),
+            provedor.Servidores.Select(s => (s.Nome, s.Endereco, s.Maximo, s.Modo)).Single());
 
         using var cliente = Udp();
         IPEndPoint? de = new(IPAddress.Loopback, porta);
@@ -90,7 +94,8 @@ public sealed class DescobertaTests : IDisposable
     [Fact]
     public void The_player_list_is_cleaned_cut_to_size_and_rationed()
     {
-        var texto = AnuncianteLan.MontarLista(7781, [.. Enumerable.Range(0, 100).Select(i => new TulmarQuemEstaJogando.Jogador($"Zé,;|{i}", "AB", 12, i, true))]);
+        var texto = AnuncianteLan.MontarLista(7781,
+            [.. Enumerable.Range(0, 100).Select(i => new TulmarQuemEstaJogando.Jogador($"Zé,;|{i}", "AB", 12, i, true))]);
         List<TulmarQuemEstaJogando.Jogador> lista = [];
         Assert.True(TulmarQuemEstaJogando.Ler(texto, lista, out var total));
         Assert.Equal((100, new("Z99", "AB", 9, 99, true)), (total, lista[0]));

@@ -120,5 +120,6 @@ public sealed class FeedsTests : IDisposable
     [InlineData("lenda", 3599, "59 min")]
     [InlineData("lenda", 3661, "1 h 01 min")]
     [InlineData("imortal", 90000, "1 d 1 h")]
-    public void Values_are_shown_in_their_category_s_unit(string cat, long valor, string texto) => Assert.Equal(texto, TulmarRankingDados.Valor(cat, valor));
+    public void Values_are_shown_in_their_category_s_unit(string cat, long valor, string texto) =>
+        Assert.Equal(texto, TulmarRankingDados.Valor(cat, valor));
 }

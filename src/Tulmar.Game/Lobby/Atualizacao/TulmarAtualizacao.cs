@@ -47,8 +47,10 @@ public static class TulmarAtualizacao
 
         try
         {
-            using var rsa = RSA.Create(new RSAParameters { Modulus = Convert.FromBase64String(Modulo), Exponent = Convert.FromBase64String(Expoente) });
-            return rsa.VerifyData(Encoding.UTF8.GetBytes(texto), Convert.FromBase64String(assinaturaBase64), HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1);
+            var chave = new RSAParameters { Modulus = Convert.FromBase64String(Modulo), Exponent = Convert.FromBase64String(Expoente) };
+            using var rsa = RSA.Create(chave);
+            return rsa.VerifyData(Encoding.UTF8.GetBytes(texto), Convert.FromBase64String(assinaturaBase64), HashAlgorithmName.SHA256,
+                RSASignaturePadding.Pkcs1);
         }
         catch (Exception falha)
         {

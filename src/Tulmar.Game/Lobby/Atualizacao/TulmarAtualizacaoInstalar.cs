@@ -34,7 +34,8 @@ public static partial class TulmarAtualizacaoInstalar
         foreach (var entrada in pacote.Entries)
         {
             var caminho = Path.GetFullPath(Path.Combine(raiz, entrada.FullName));
-            if (!caminho.StartsWith(raiz, StringComparison.Ordinal)) throw new InvalidDataException("caminho fora da pasta no zip: " + entrada.FullName);
+            if (!caminho.StartsWith(raiz, StringComparison.Ordinal))
+                throw new InvalidDataException("caminho fora da pasta no zip: " + entrada.FullName);
 
             Directory.CreateDirectory(Path.GetDirectoryName(caminho)!);
             if (entrada.Name == "") continue;

@@ -72,7 +72,8 @@ public sealed partial class TulmarAtualizador
         var falta = EspacoNecessario(_p.tamanho) - livre - Disco.Tamanho(Parcial);
         if (livre >= 0 && falta > 0)
         {
-            Erro(string.Format(T("Falta espaço: libere {0} no aparelho e toque em TENTAR DE NOVO.", "Not enough space: free up {0} and tap TRY AGAIN."), MB(falta)));
+            Erro(string.Format(T("Falta espaço: libere {0} no aparelho e toque em TENTAR DE NOVO.",
+                "Not enough space: free up {0} and tap TRY AGAIN."), MB(falta)));
             return;
         }
 
@@ -110,7 +111,8 @@ public sealed partial class TulmarAtualizador
         {
             Disco.Apagar(_conferido);
             Resultado = "sha256 nao bateu";
-            Erro(T("O arquivo chegou com defeito e foi apagado. Toque em TENTAR DE NOVO.", "The file arrived damaged and was deleted. Tap TRY AGAIN."));
+            Erro(T("O arquivo chegou com defeito e foi apagado. Toque em TENTAR DE NOVO.",
+                "The file arrived damaged and was deleted. Tap TRY AGAIN."));
             return;
         }
 
@@ -162,7 +164,8 @@ public sealed partial class TulmarAtualizador
 
         Resultado = "android " + estado;
         Erro(estado.StartsWith("erro:3 ", StringComparison.Ordinal)
-            ? T("Instalação cancelada. O arquivo continua baixado: toque em TENTAR DE NOVO.", "Install cancelled. The file is still downloaded: tap TRY AGAIN.")
+            ? T("Instalação cancelada. O arquivo continua baixado: toque em TENTAR DE NOVO.",
+                "Install cancelled. The file is still downloaded: tap TRY AGAIN.")
             : $"{T("O Android não instalou:", "Android did not install:")} {estado[Falha.Length..]}");
     }
 
@@ -200,9 +203,11 @@ public sealed partial class TulmarAtualizador
             Erro(T("A versão nova ainda está chegando na Google Play. Tente de novo em alguns minutos.",
                 "The new version is still arriving on Google Play. Try again in a few minutes."));
         else if (resposta.StartsWith("loja", StringComparison.Ordinal))
-            Erro(T("Abrimos a página do Tulmar na Google Play: toque em ATUALIZAR lá.", "We opened Tulmar's Google Play page: tap UPDATE there."));
+            Erro(T("Abrimos a página do Tulmar na Google Play: toque em ATUALIZAR lá.",
+                "We opened Tulmar's Google Play page: tap UPDATE there."));
         else if (resposta != "fluxo")
-            Erro(T("A Google Play não respondeu. Confira a internet e tente de novo.", "Google Play did not answer. Check your connection and try again."));
+            Erro(T("A Google Play não respondeu. Confira a internet e tente de novo.",
+                "Google Play did not answer. Check your connection and try again."));
     }
 
     void Erro(string texto)

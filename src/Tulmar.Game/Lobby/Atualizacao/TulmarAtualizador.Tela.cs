@@ -30,7 +30,15 @@ public sealed partial class TulmarAtualizador
         var cartao = objeto.Add(new TulmarAtualizador
         {
             _cam = camera,
-            _v = new() { versao = versao, notas = notas, obrigatoria = obrigatoria, apk = Site, pc = Site, manutencao = etapa == Etapa.Manutencao ? notas : "" },
+            _v = new()
+            {
+                versao = versao,
+                notas = notas,
+                obrigatoria = obrigatoria,
+                apk = Site,
+                pc = Site,
+                manutencao = etapa == Etapa.Manutencao ? notas : ""
+            },
             _p = pelaPlay ? new() : new() { url = "foto", tamanho = tamanho, sha256 = new('0', 64), assinatura = "x" },
             _minha = minha,
             _pelaPlay = pelaPlay,
@@ -70,7 +78,8 @@ public sealed partial class TulmarAtualizador
         _pct = Linha(_blocoBarra, "Pct", 30, LaranjaClaro, titulo: true, Anchor.TopLeft, default, new(520, 40));
         _detalhe = Linha(_blocoBarra, "Detalhe", 24, Fraco, titulo: false, Anchor.TopRight, new(0, -4), new(560, 36), Alignment.TopRight);
 
-        _ajuda = Linha(cartao, "Ajuda", 24, Fraco, titulo: false, Anchor.BottomLeft, new(Margem, 166), new(LarguraUtil, 66), Alignment.BottomLeft);
+        _ajuda = Linha(cartao, "Ajuda", 24, Fraco, titulo: false, Anchor.BottomLeft, new(Margem, 166), new(LarguraUtil, 66),
+            Alignment.BottomLeft);
         (_ajuda.Wraps, _ajuda.Overflow) = (true, TextOverflow.Overflow);
         _botoes = cartao.Object.AddChild("Botoes").Rect.Place(Anchor.Bottom, new(0, 40), new(LarguraUtil, AlturaDosBotoes), Anchor.Bottom);
     }
@@ -97,7 +106,8 @@ public sealed partial class TulmarAtualizador
         foreach (var b in bs)
         {
             var largura = b.LarguraPedida * aperto;
-            Botao(_botoes, b.Rotulo, b.Rotulo, b.Principal ? 34 : 26, new(direita - largura / 2, 0), new(largura, AlturaDosBotoes), b.Acao, b.Principal);
+            Botao(_botoes, b.Rotulo, b.Rotulo, b.Principal ? 34 : 26, new(direita - largura / 2, 0), new(largura, AlturaDosBotoes), b.Acao,
+                b.Principal);
             direita -= largura + VaoDosBotoes;
         }
     }

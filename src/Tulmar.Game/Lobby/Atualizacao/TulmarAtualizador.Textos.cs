@@ -22,7 +22,9 @@ public sealed partial class TulmarAtualizador
         if (bps <= MenorVelocidade) return ComVirgula(texto);
 
         var minutos = (total - feito) / bps / 60;
-        var falta = minutos < 1 ? T("menos de 1 min", "under 1 min") : string.Format(T("faltam {0} min", "{0} min left"), MathF.Ceiling(minutos));
+        var falta = minutos < 1
+            ? T("menos de 1 min", "under 1 min")
+            : string.Format(T("faltam {0} min", "{0} min left"), MathF.Ceiling(minutos));
         return ComVirgula($"{texto}  ·  {bps / Mega:0.0} MB/s  ·  {falta}");
     }
 
@@ -118,7 +120,8 @@ public sealed partial class TulmarAtualizador
     {
         MostrarProgresso(1, pedeConfirmacao ? T("TOQUE EM INSTALAR", "TAP INSTALL") : T("ENTREGANDO AO ANDROID", "HANDING TO ANDROID"));
         _ajuda.Text = pedeConfirmacao
-            ? T("Na janela do Android, toque em INSTALAR. O Tulmar fecha e abre já atualizado.", "In the Android window, tap INSTALL. Tulmar closes and reopens updated.")
+            ? T("Na janela do Android, toque em INSTALAR. O Tulmar fecha e abre já atualizado.",
+                "In the Android window, tap INSTALL. Tulmar closes and reopens updated.")
             : T("Copiando a versão nova para o instalador do Android…", "Copying the new version to the Android installer…");
     }
 }

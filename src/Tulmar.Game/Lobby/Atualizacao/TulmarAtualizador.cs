@@ -29,8 +29,9 @@ public sealed partial class TulmarAtualizador : Component
     public static string EnderecoDeTeste => Settings.FileHost + "/tulmar/versao-teste.json";
 
     /// <summary>Administrators, whose account ids a setting lists, get the test channel.</summary>
-    public static bool SouAdmin =>
-        Settings.Get("TULMAR_ADMIN_ACCOUNTS").Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries).Contains(TulmarContaTulmar.MeuId);
+    public static bool SouAdmin => Settings.Get("TULMAR_ADMIN_ACCOUNTS")
+        .Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries)
+        .Contains(TulmarContaTulmar.MeuId);
 
     public static string Plataforma => TulmarAtualizacao.Plataforma;
 
@@ -130,7 +131,8 @@ public sealed partial class TulmarAtualizador : Component
         }
 
         TulmarAtualizacao.LimparSobras(null, soParciais: false);
-        if (TulmarAtualizacaoInstalar.TrocaFalhou) Erro(T("A atualização não terminou de trocar os arquivos.", "The update did not finish replacing the files."));
+        if (TulmarAtualizacaoInstalar.TrocaFalhou)
+            Erro(T("A atualização não terminou de trocar os arquivos.", "The update did not finish replacing the files."));
         else Sair($"atualizado ({_minha}, servidor {arquivo.versao})");
     }
 

@@ -74,7 +74,8 @@ public sealed class TulmarBaixador(string url, string destino, long total)
         Terminou = total > 0 && _inicio == total;
 
         // The slack lets an overlong answer show as an overlong file, which is not retried.
-        if (!Terminou) _req = new WebRequest(url) { SaveTo = destino, RangeStart = _inicio, Timeout = 0, MaxBytes = total + BomProgresso }.Send();
+        if (!Terminou)
+            _req = new WebRequest(url) { SaveTo = destino, RangeStart = _inicio, Timeout = 0, MaxBytes = total + BomProgresso }.Send();
     }
 
     void Medir(WebRequest pedido)
@@ -105,7 +106,8 @@ public sealed class TulmarBaixador(string url, string destino, long total)
             TryApagar();
             Falhou($"tamanho {Baixados} ≠ {total}", tentarDeNovo: false);
         }
-        else if (!pedido.Succeeded && pedido.Status != JaCompleto) Falhou(_paradoNoTeste ? "parado no teste" : pedido.Error!, tentarDeNovo: true);
+        else if (!pedido.Succeeded && pedido.Status != JaCompleto)
+            Falhou(_paradoNoTeste ? "parado no teste" : pedido.Error!, tentarDeNovo: true);
         else if (Baixados < total) Falhou($"tamanho {Baixados} ≠ {total}", tentarDeNovo: true);
         else Terminou = true;
     }

@@ -60,7 +60,8 @@ public sealed class AnuncianteLan : Component
         return texto.ToString();
     }
 
-    public static string Limpo(string? texto) => string.Concat((texto ?? "").Where(letra => letra is >= ' ' and <= '~' and not (',' or ';' or '|')));
+    public static string Limpo(string? texto) =>
+        string.Concat((texto ?? "").Where(letra => letra is >= ' ' and <= '~' and not (',' or ';' or '|')));
 
     public ushort PortaDoTransporte() => _rede.Exists() && _rede.Transport.Port is not 0 and var porta ? porta : TulmarPortas.Jogo;
 
@@ -114,7 +115,8 @@ public sealed class AnuncianteLan : Component
             if (TulmarApelido.Registrado(id) is not { Length: > 0 } apelido) continue;
 
             var minutos = (int)((agora - _entrouEm[id]) / 60);
-            itens.Add(new(apelido, TulmarClaNoJogo.TagDo(id) ?? "", TulmarClaNoJogo.CorDo(id), minutos, TulmarSelo.TemApoio(TulmarSelo.Do(id))));
+            itens.Add(new(apelido, TulmarClaNoJogo.TagDo(id) ?? "", TulmarClaNoJogo.CorDo(id), minutos,
+                TulmarSelo.TemApoio(TulmarSelo.Do(id))));
         }
 
         return MontarLista(PortaDoTransporte(), itens);

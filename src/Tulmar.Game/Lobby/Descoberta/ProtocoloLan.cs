@@ -16,7 +16,8 @@ public static class ProtocoloLan
 
     public static ReadOnlySpan<byte> Sonda => "TULMAR-PROBE-1"u8;
 
-    public static bool EPedidoDeLista(ReadOnlySpan<byte> dados) => dados.Length >= TamanhoDoPedidoDeLista && dados.StartsWith("TULMAR-LIST-1"u8);
+    public static bool EPedidoDeLista(ReadOnlySpan<byte> dados) =>
+        dados.Length >= TamanhoDoPedidoDeLista && dados.StartsWith("TULMAR-LIST-1"u8);
 
     /// <summary>The server that a probe's answer describes, or null when the text is no such answer.</summary>
     public static ServidorEncontrado? LerServidor(string texto, string endereco, int respostaMs)

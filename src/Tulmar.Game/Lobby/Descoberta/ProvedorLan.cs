@@ -103,7 +103,8 @@ public sealed class ProvedorLan(ushort portaDescoberta) : IProvedorDeServidores
         foreach (var local in EnderecosLocais())
         {
             _meusEnderecos.Add(local.Address.ToString());
-            var difusao = new IPAddress(local.Address.GetAddressBytes().Zip(local.IPv4Mask.GetAddressBytes(), (ip, mascara) => (byte)(ip | ~mascara)).ToArray());
+            var bytes = local.Address.GetAddressBytes().Zip(local.IPv4Mask.GetAddressBytes(), (ip, mascara) => (byte)(ip | ~mascara));
+            var difusao = new IPAddress([.. bytes]);
             if (!_destinos.Exists(destino => destino.Address.Equals(difusao))) _destinos.Add(new(difusao, portaDescoberta));
         }
     }
@@ -128,7 +129,8 @@ public sealed class ProvedorLan(ushort portaDescoberta) : IProvedorDeServidores
         if (dados.Length > MaiorResposta || _fila.Count >= MaisRespostasEsperando) return null;
 
         var atraso = (int)Math.Max(0, Milissegundos - Volatile.Read(ref _msDaUltimaSonda));
-        if (ProtocoloLan.LerServidor(Encoding.UTF8.GetString(dados), remoto.Address.ToString(), atraso) is { } servidor) _fila.Enqueue(servidor);
+        if (ProtocoloLan.LerServidor(Encoding.UTF8.GetString(dados), remoto.Address.ToString(), atraso) is { } servidor)
+            _fila.Enqueue(servidor);
         return null;
     }
 
@@ -166,7 +168,8 @@ public sealed class ProvedorLan(ushort portaDescoberta) : IProvedorDeServidores
         _visao.Clear();
         _visao.AddRange(_entradas.Select(entrada => entrada.Servidor)
             .OrderBy(ELoopback)
-            .DistinctBy(servidor => (ELoopback(servidor) || _meusEnderecos.Contains(servidor.Endereco) ? "" : servidor.Endereco, servidor.Porta))
+            .DistinctBy(servidor =>
+                (ELoopback(servidor) || _meusEnderecos.Contains(servidor.Endereco) ? "" : servidor.Endereco, servidor.Porta))
             .OrderBy(servidor => servidor.RespostaMs));
         Estado = _visao.Count switch
         {

@@ -54,7 +54,8 @@ public static class TulmarFila
     public static byte[]? ResponderUdp(ReadOnlySpan<byte> dados, IPEndPoint remoto)
     {
         if (dados.Length is < TamanhoMinimoDoPedido or > TamanhoMaximoDoPedido || !Ascii.Equals(dados[..Pedido.Length], Pedido)) return null;
-        if (Encoding.ASCII.GetString(dados).Split('|', 2, StringSplitOptions.TrimEntries) is not [_, { Length: >= 8 and <= 40 } id]) return null;
+        if (Encoding.ASCII.GetString(dados).Split('|', 2, StringSplitOptions.TrimEntries) is not [_, { Length: >= 8 and <= 40 } id])
+            return null;
 
         var ip = IpLimpo(remoto.Address.ToString());
         lock (_trava)
@@ -100,7 +101,8 @@ public static class TulmarFila
             var lugar = _fila.FindIndex(bilhete => bilhete.Ip == ip);
             var voltou = SaiuHaPouco(contaId) && conectados < maximo + FolgaDaVolta;
             if (!voltou && (lugar < 0 ? _fila.Count : lugar) >= vagas)
-                return Marca + T($"servidor cheio ({conectados}/{maximo}): você entrou na fila.", $"server full ({conectados}/{maximo}): you joined the queue.");
+                return Marca + T($"servidor cheio ({conectados}/{maximo}): você entrou na fila.",
+                    $"server full ({conectados}/{maximo}): you joined the queue.");
 
             if (voltou) _saiu.Remove(contaId);
             if (lugar >= 0) _fila.RemoveAt(lugar);
@@ -122,7 +124,8 @@ public static class TulmarFila
     public static bool LerResposta(ReadOnlySpan<byte> dados, out int posicao, out int total, out bool liberado)
     {
         (posicao, total, liberado) = (0, 0, false);
-        if (dados.Length < MenorResposta || Encoding.ASCII.GetString(dados).Split('|') is not [MarcaDaResposta, var lugar, var fila, var pode, ..]) return false;
+        if (dados.Length < MenorResposta
+            || Encoding.ASCII.GetString(dados).Split('|') is not [MarcaDaResposta, var lugar, var fila, var pode, ..]) return false;
         if (!int.TryParse(lugar, out var lugarLido) || !int.TryParse(fila, out var filaLida)) return false;
 
         (posicao, total, liberado) = (lugarLido, filaLida, pode.Trim() == "1");

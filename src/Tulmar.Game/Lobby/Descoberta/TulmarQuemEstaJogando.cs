@@ -31,7 +31,8 @@ public sealed class TulmarQuemEstaJogando
     public static bool Ler(string? texto, List<Jogador> lista, out int total)
     {
         total = 0;
-        if (texto?.Split('|', 4) is not [ProtocoloLan.MarcaDaLista, _, var contagem, var entradas] || !int.TryParse(contagem, out total)) return false;
+        if (texto?.Split('|', 4) is not [ProtocoloLan.MarcaDaLista, _, var contagem, var entradas] || !int.TryParse(contagem, out total))
+            return false;
 
         lista.Clear();
         foreach (var entrada in entradas.Split(';'))

@@ -9,7 +9,8 @@ public sealed class Rodador : Component
 
     public static void Rodar(string nome, IEnumerator passos)
     {
-        if (!PorNome.TryGetValue(nome, out var rodador) || !rodador.Exists()) PorNome[nome] = rodador = SceneObject.Persistent(nome).Add<Rodador>();
+        if (!PorNome.TryGetValue(nome, out var rodador) || !rodador.Exists())
+            PorNome[nome] = rodador = SceneObject.Persistent(nome).Add<Rodador>();
         rodador.StartRoutine(passos);
     }
 }

@@ -97,11 +97,13 @@ public static partial class TulmarNoticias
         return true;
     }
 
-    static bool EDaWeb(string endereco) => endereco.StartsWith("http://", StringComparison.Ordinal) || endereco.StartsWith("https://", StringComparison.Ordinal);
+    static bool EDaWeb(string endereco) =>
+        endereco.StartsWith("http://", StringComparison.Ordinal) || endereco.StartsWith("https://", StringComparison.Ordinal);
 
     static BuscaPeriodica NovaBusca() => new(nameof(TulmarNoticias), 8, json => Aceitar(json, gravar: true), _ => Guard.Raise(Mudou));
 
-    static Noticia Embutida(string id, string quando, Texto pt, Texto en) => new() { id = id, quando = quando, link = "#novidades", pt = pt, en = en };
+    static Noticia Embutida(string id, string quando, Texto pt, Texto en) =>
+        new() { id = id, quando = quando, link = "#novidades", pt = pt, en = en };
 
     static Texto Bloco(string data, string titulo, string item) => new() { data = data, titulo = titulo, itens = [item] };
 }

@@ -89,7 +89,8 @@ public static class TulmarServidoresOficiais
     }
 
     /// <summary>Switched-off entries are found too.</summary>
-    public static Oficial? Achar(string? endereco, ushort porta) => Array.Find(Lista, oficial => oficial.porta == porta && oficial.endereco == endereco);
+    public static Oficial? Achar(string? endereco, ushort porta) =>
+        Array.Find(Lista, oficial => oficial.porta == porta && oficial.endereco == endereco);
 
     public static bool EOficial(string? endereco, ushort porta) => Achar(endereco, porta) is { ligado: true };
 
@@ -127,20 +128,21 @@ public static class TulmarServidoresOficiais
 
     static string? Preenchido(string? texto) => string.IsNullOrEmpty(texto) ? null : texto;
 
-    static Oficial Embutido(int numero, string nome, string modo, int porta, int maximo, (string Pt, string En, string Es) descricao, bool ligado = false) => new()
-    {
-        numero = numero,
-        nome = nome,
-        modo = modo,
-        endereco = Settings.OfficialAddress,
-        regiao = "São Paulo",
-        descricao = descricao.Pt,
-        descricao_en = descricao.En,
-        descricao_es = descricao.Es,
-        porta = porta,
-        maximo = maximo,
-        ligado = ligado,
-    };
+    static Oficial Embutido(int numero, string nome, string modo, int porta, int maximo, (string Pt, string En, string Es) descricao,
+        bool ligado = false) => new()
+        {
+            numero = numero,
+            nome = nome,
+            modo = modo,
+            endereco = Settings.OfficialAddress,
+            regiao = "São Paulo",
+            descricao = descricao.Pt,
+            descricao_en = descricao.En,
+            descricao_es = descricao.Es,
+            porta = porta,
+            maximo = maximo,
+            ligado = ligado,
+        };
 
     /// <summary>One official server. One that is off is shown as coming soon, and never probed or joined.</summary>
     public sealed class Oficial

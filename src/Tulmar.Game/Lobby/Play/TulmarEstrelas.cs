@@ -113,7 +113,8 @@ public sealed class TulmarEstrelas : Component
     {
         if (_planoBAte is not null) VigiarPlanoB(TulmarPlay.Resposta);
 
-        if (TulmarCombateSync.Local.OrNull() is { } jogador && jogador.Get<TulmarSaudeSync>() is not { Vivo: false }) ContarJogo(Clock.UnscaledTime);
+        if (TulmarCombateSync.Local.OrNull() is { } jogador && jogador.Get<TulmarSaudeSync>() is not { Vivo: false })
+            ContarJogo(Clock.UnscaledTime);
         else _vivoDesde = -1;
     }
 

@@ -43,7 +43,8 @@ public static class TulmarPlay
     public static string PaginaNaPlay => Settings.Get("TULMAR_STORE_PAGE");
 
     [Startup(StartupPhase.BeforeFirstScene)]
-    internal static void LerFingir() => (FingirNoEditor, _resposta, AvaliacoesPedidas) = (App.IsDevelopment && Prefs.GetFlag(ChaveFingir), "", 0);
+    internal static void LerFingir() =>
+        (FingirNoEditor, _resposta, AvaliacoesPedidas) = (App.IsDevelopment && Prefs.GetFlag(ChaveFingir), "", 0);
 
     public static void PedirAvaliacao()
     {

@@ -81,5 +81,6 @@ sealed class ClientSocket(Nimbrel transport) : CommonSocket(transport, "client")
         return Array.Find(addresses, address => address.AddressFamily == AddressFamily.InterNetwork) ?? addresses.FirstOrDefault();
     }
 
-    void FailConnect(Exception? error) => FailStart($"Client failed to connect to {Transport.ClientAddress}:{Transport.Port} - {error?.Message}");
+    void FailConnect(Exception? error) =>
+        FailStart($"Client failed to connect to {Transport.ClientAddress}:{Transport.Port} - {error?.Message}");
 }

@@ -152,7 +152,7 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
     static ViolationAction ReportKick(ViolationEventArgs violation)
     {
         if (violation is { Connection: not null, Action: >= ViolationAction.Kick })
-            Log.Warning($"Disconnecting {violation.EndPoint}: {violation.Reason} - {violation.Details}");
+            Log.Warning($"Disconnecting {violation.EndPoint}: {violation.Reason}. {violation.Details}".TrimEnd());
         return violation.Action;
     }
 

@@ -63,6 +63,9 @@ public sealed class Nimbrel : Component, INetworkTransport
         var window = config.Reliable.MaximumPending;
         config.Security.MaximumOutOfOrderReliablePackets = window;
 
+        // Only the time-out drops a silent peer: the default retries would not outlast three seconds without signal.
+        config.Reliable.MaximumRetries = config.Connection.TimeoutMilliseconds / config.Reliable.ResendMilliseconds;
+
         // A peer can send one window for each batch of our acknowledgements, acknowledges as many of ours,
         // and needs room on top for resends and unreliable state.
         var messagesPerSecond = window * 1000 / config.Reliable.AckBatchIntervalMilliseconds;
