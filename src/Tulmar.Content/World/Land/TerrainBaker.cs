@@ -17,10 +17,10 @@ static class TerrainBaker
         {
             Layers =
             [
-                Layer("Grama", Palette.Grass.Color, Color.Lerp(Palette.Grass.Color, Palette.Pine.Color, 0.3f), grain: 0.25f),
-                Layer("GramaSeca", Palette.DryGrass.Color, Color.Lerp(Palette.DryGrass.Color, Palette.Grass.Color, 0.35f), grain: 0.25f),
-                Layer("Trilha", Palette.Sand.Color.Shaded(0.93f), Color.Lerp(Palette.Sand.Color, Palette.Earth.Color, 0.35f), grain: 0.2f),
-                Layer("Rocha", Palette.Rock.Color, Palette.Rock.Color.Shaded(0.8f), grain: 0.45f),
+                Layer("Grass", Palette.Grass.Color, Color.Lerp(Palette.Grass.Color, Palette.Pine.Color, 0.3f), grain: 0.25f),
+                Layer("Dry", Palette.DryGrass.Color, Color.Lerp(Palette.DryGrass.Color, Palette.Grass.Color, 0.35f), grain: 0.25f),
+                Layer("Mud", Palette.Sand.Color.Shaded(0.93f), Color.Lerp(Palette.Sand.Color, Palette.Earth.Color, 0.35f), grain: 0.2f),
+                Layer("Rock", Palette.Rock.Color, Palette.Rock.Color.Shaded(0.8f), grain: 0.45f),
             ],
             TreePrototypes = Flora.TreePrototypes(),
             DetailPrototypes = Flora.GrassPrototypes(),
