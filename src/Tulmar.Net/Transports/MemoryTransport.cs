@@ -163,7 +163,10 @@ sealed class MemoryClient(MemoryTransport transport) : MemoryHalf(transport), IC
         if (Clock.PreciseUnscaledTime - _heardAt > Transport.Timeout) Stop();
     }
 
-    public void Send(ReadOnlySpan<byte> packet, Channel channel) => _server?.Arrive(_id, packet, channel);
+    public void Send(ReadOnlySpan<byte> packet, Channel channel)
+    {
+        if (State == ConnectionState.Started) _server?.Arrive(_id, packet, channel);
+    }
 
     public void Close(int connectionId)
     {

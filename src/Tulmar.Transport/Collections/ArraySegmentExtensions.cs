@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Tulmar.Transport;
 
 /// <summary>Byte segments whose arrays come from, and go back to, the shared pool.</summary>
@@ -7,7 +5,7 @@ public static class ArraySegmentExtensions
 {
     public static ArraySegment<byte> CopyToPooled(this ReadOnlySpan<byte> bytes)
     {
-        var array = ArrayPool<byte>.Shared.Rent(bytes.Length);
+        var array = BytePool.Shared.Rent(bytes.Length);
         bytes.CopyTo(array);
         return new(array, 0, bytes.Length);
     }
@@ -15,7 +13,7 @@ public static class ArraySegmentExtensions
     /// <summary>Gives the whole array back, whatever the segment's offset and count.</summary>
     public static void PoolArrayIntoShared(this ArraySegment<byte> segment)
     {
-        if (segment.Array is { } array) ArrayPool<byte>.Shared.Return(array);
+        if (segment.Array is { } array) BytePool.Shared.Return(array);
     }
 
     public static ArraySegmentEnumerator<T> GetEnumerator<T>(this ArraySegment<T> segment) => new(segment);

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Tulmar.Transport;
 
 /// <summary>A reliable message as ready-made datagrams, kept until the peer acknowledges it.</summary>
@@ -25,7 +23,7 @@ sealed class PendingReliable : IPoolResettable
 
     public void OnReturn()
     {
-        ArrayPool<byte>.Shared.Return(BackingArray);
+        BytePool.Shared.Return(BackingArray);
         ListPool<ArraySegment<byte>>.Return(Segments);
         BackingArray = [];
         Segments = null!;

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Net;
 using System.Net.Sockets;
 
@@ -36,7 +35,7 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
 
     void ReceiveLoop(CancellationToken cancellation)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(MaximumDatagramSize);
+        var buffer = BytePool.Shared.Rent(MaximumDatagramSize);
         var from = new SocketAddress(_anyEndPoint.AddressFamily);
         while (!cancellation.IsCancellationRequested)
         {
@@ -61,7 +60,7 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
             }
         }
 
-        ArrayPool<byte>.Shared.Return(buffer);
+        BytePool.Shared.Return(buffer);
         IsRunning = false;
     }
 

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Tulmar.Transport;
 
 /// <summary>Cuts a long message into datagrams that lie side by side in one pooled buffer.</summary>
@@ -20,7 +18,7 @@ sealed class PacketSplitter : PacketSegmenter
 
         var segmentId = (ushort)Interlocked.Increment(ref _segmentIdCounter);
         var datagrams = ListPool<ArraySegment<byte>>.Rent();
-        backingBuffer = ArrayPool<byte>.Shared.Rent(payload.Length + header * count);
+        backingBuffer = BytePool.Shared.Rent(payload.Length + header * count);
         for (int index = 0, offset = 0; index < count; index++)
         {
             var piece = payload.Slice(index * chunk, Math.Min(chunk, payload.Length - index * chunk));

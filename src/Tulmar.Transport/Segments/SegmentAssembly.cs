@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Tulmar.Transport;
 
 /// <summary>The segments of one message that have arrived so far.</summary>
@@ -36,7 +34,7 @@ sealed class SegmentAssembly : IPoolResettable
         message = default;
         if (_receivedCount < SegmentCount) return false;
 
-        message = new(ArrayPool<byte>.Shared.Rent(_totalLength), 0, _totalLength);
+        message = new(BytePool.Shared.Rent(_totalLength), 0, _totalLength);
         var offset = 0;
         foreach (var segment in _segments)
         {

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Tulmar.Transport;
 
 /// <summary>A peer acknowledges so slowly that no more reliable messages can be kept for it.</summary>
@@ -32,7 +30,7 @@ sealed partial class TransmissionEngine
             if (isReliable) return QueueReliable(connection, segments, buffer);
 
             var sent = SendAllAsync(connection, segments);
-            ArrayPool<byte>.Shared.Return(buffer);
+            BytePool.Shared.Return(buffer);
             ListPool<ArraySegment<byte>>.Return(segments);
             return sent;
         }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Buffers.Binary;
 using System.Net;
 using System.Net.Sockets;
@@ -78,7 +77,7 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
 
     static ArraySegment<byte> Build(PacketType type, ushort sequence, ReadOnlySpan<byte> payload)
     {
-        var buffer = ArrayPool<byte>.Shared.Rent(PacketHeader.ComputeHeaderSize(type) + payload.Length);
+        var buffer = BytePool.Shared.Rent(PacketHeader.ComputeHeaderSize(type) + payload.Length);
         return new(buffer, 0, PacketHeader.BuildPacket(buffer, type, sequence, 0, 0, 0, payload));
     }
 }

@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Tulmar.Transport;
 
 /// <summary>Name-case conversion and encoding into pooled buffers.</summary>
@@ -37,7 +35,7 @@ public static class StringExtensions
     public static byte[] ToBytesNonAllocated(this string value, out int bytesWritten)
     {
         var encoding = Utf8EncodingPool.Rent();
-        var bytes = ArrayPool<byte>.Shared.Rent(encoding.GetMaxByteCount(value.Length));
+        var bytes = BytePool.Shared.Rent(encoding.GetMaxByteCount(value.Length));
         bytesWritten = encoding.GetBytes(value, bytes);
         Utf8EncodingPool.Return(encoding);
         return bytes;

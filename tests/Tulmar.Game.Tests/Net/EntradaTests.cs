@@ -1,0 +1,121 @@
+namespace Tulmar.Game.Tests;
+
+public sealed class EntradaTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Base, Modules.Game);
+    readonly TestNetwork _rede;
+
+    public EntradaTests()
+    {
+        _rede = new TestNetwork(_host);
+        TulmarAutenticador.Instalar(_rede.Manager);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData("0.1.10", "Bia", true, "Bia", "TROCA||0")]
+    [InlineData("0.1.8", "", true, "Sobrevivente_1", "TROCA||0")]
+    [InlineData("0.1.8", "xAdMiNx", true, "Sobrevivente_1", "TROCA||0")]
+    [InlineData("0.1.8", "TROCA|Nova|Bia", true, "Nova", "TROCA|ok|0")]
+    [InlineData("0.1.8", "TROCA|12|Bia", true, "Bia", "16")]
+    [InlineData("0.1.8", "TROCA|ANA|Bia", true, "Bia", "|0")]
+    [InlineData("0.1.8", "ANA", false, "", "APELIDO|esse apelido já existe")]
+    [InlineData("0.1.7", "Bia", false, "", "(sua versão: 0.1.7)")]
+    [InlineData("", "Bia", false, "", "(sua versão: ?)")]
+    public void The_server_answers_once(string versao, string campo, bool aceito, string apelido, string motivo)
+    {
+        Pedir("Ana");
+        var (cliente, resposta) = Pedir(campo, versao);
+        _host.Run(1);
+
+        Assert.Equal((aceito, aceito, apelido), (resposta.Ok, cliente.IsClient, resposta.Apelido));
+        Assert.Contains(motivo, resposta.Motivo);
+    }
+
+    [Fact]
+    public void After_a_crash_only_the_same_device_gets_the_nickname_back()
+    {
+        Pedir("Ana", aparelho: "p:1|pc").Cliente.Transport.Client.Stop();
+        _host.Run(3);
+
+        Assert.False(Pedir("Ana", aparelho: "p:2|pc").Resposta.Ok);
+        Assert.True(Pedir("Ana", aparelho: "p:1|pc").Resposta.Ok);
+        Assert.Null(TulmarApelido.Registrado(0));
+    }
+
+    [Theory]
+    [InlineData("oficial.test", true)]
+    [InlineData("vizinho.test", false)]
+    public void Only_an_official_server_sees_the_credential_or_touches_the_account(string endereco, bool oficial)
+    {
+        Settings.Override("TULMAR_OFFICIAL_ADDRESS", "oficial.test");
+        TulmarContaTulmar.Entrar("Ana", "segredo", criar: false);
+        TulmarAutenticador.ObterCredencial = entregar => entregar("tulmar", "cifrada");
+        var falso = _rede.AddPeer();
+        var recebida = "";
+        falso.Server.On<TulmarPedidoDeEntrada>((quem, pedido) =>
+        {
+            recebida = pedido.Credencial;
+            falso.Server.Send(quem, new TulmarRespostaDeEntrada { Ok = true, Motivo = "CONTA|Outra|0|passe|\nID|X1" });
+            falso.Server.Send(quem, new TulmarRespostaDeEntrada { Motivo = "CONTA|recusada" });
+        });
+        falso.Server.Start(port: 1);
+        var cliente = _rede.AddPeer();
+        TulmarAutenticador.Instalar(cliente);
+        cliente.Client.Start(endereco, port: 1);
+        _rede.Settle();
+
+        Assert.Equal("recusada", TulmarAutenticador.UltimaRecusa);
+        Assert.Equal(
+            oficial ? ("cifrada", "Outra", "X1", false) : ("", "Ana", "", true),
+            (recebida, TulmarContaTulmar.Usuario, TulmarContaTulmar.MeuId, TulmarContaTulmar.Ativa));
+    }
+
+    [Fact]
+    public void A_nickname_change_travels_with_the_login_and_a_taken_one_is_remembered()
+    {
+        TulmarApelido.Guardar("Ana");
+        Assert.Null(TulmarApelido.PedirTroca(" Nova "));
+        Conectar();
+        Assert.Equal(("Nova", ""), (TulmarApelido.Guardado, TulmarApelido.Pendente));
+
+        Conectar();
+        Assert.Equal(TulmarApelido.TextoDeExiste, TulmarDestino.UltimoErro);
+        Assert.False(TulmarApelido.TemGuardadoQueVale);
+
+        TulmarApelido.ResultadoDaVps(false, null, Clock.UnixSeconds + 90_000, null);
+        Assert.EndsWith(TulmarLocale.T("2 dias", "2 days"), TulmarApelido.PedirTroca("Outra"));
+    }
+
+    [Fact]
+    public void A_ban_line_survives_bars_in_its_texts()
+    {
+        var linha = TulmarBanimentos.Linha(new Banimento { DesdeUnix = 5, Tipo = "a|b", Mensagem = " c\nd " });
+
+        Assert.True(TulmarBanimentos.Ler(linha, out var permanente, out var desde, out _, out var tipo, out var mensagem));
+        Assert.Equal((true, 5L, "a/b", "c d"), (permanente, desde, tipo, mensagem));
+        Assert.False(TulmarBanimentos.Ler("BANIDO|1|1|0|0|a", out _, out _, out _, out _, out _));
+    }
+
+    void Conectar()
+    {
+        var cliente = _rede.AddPeer();
+        TulmarAutenticador.Instalar(cliente);
+        cliente.Client.Start();
+        _rede.Settle();
+    }
+
+    /// <summary>Asks twice, as an impatient client might.</summary>
+    (NetworkManager Cliente, TulmarRespostaDeEntrada Resposta) Pedir(string apelido, string versao = "1.0", string aparelho = "")
+    {
+        var cliente = _rede.AddPeer();
+        var respostas = new List<TulmarRespostaDeEntrada>();
+        cliente.Client.On<TulmarRespostaDeEntrada>(respostas.Add);
+        cliente.Client.Start();
+        _host.RunUntil(() => cliente.IsClient);
+        for (var i = 0; i < 2; i++) cliente.Client.Send(new TulmarPedidoDeEntrada { Apelido = apelido, Versao = versao, Aparelho = aparelho });
+        _rede.Settle();
+        return (cliente, Assert.Single(respostas));
+    }
+}

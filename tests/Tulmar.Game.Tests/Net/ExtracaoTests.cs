@@ -1,0 +1,31 @@
+namespace Tulmar.Game.Tests;
+
+public sealed class ExtracaoTests
+{
+    [Fact]
+    public void Only_a_body_in_the_zone_is_extracted()
+    {
+        using var host = new TestHost(Modules.Base, Modules.Game);
+        Assets.RegisterTemplate("Corpo", raiz => raiz.Add<NetworkObject>().Object.Add<TulmarPlayerProxy>());
+        var rede = new TestNetwork(host, par =>
+        {
+            var zona = par.World!.AddChild("Zona", new Vector3(100, 0, 0));
+            zona.Add<BoxCollider>();
+            zona.Add<NetworkObject>();
+            zona.Add<TulmarExtractionZone>();
+        });
+        var (ana, bia) = (rede.Join(), rede.Join());
+        var corpo = rede.Server.Spawn("Corpo", Vector3.Zero, Quaternion.Identity, rede.ConnectionOf(ana));
+        var zonaDaAna = ana.World!.GetInChildren<TulmarExtractionZone>()!;
+
+        zonaDaAna.SendPedirExtracao();
+        rede.Settle();
+        Assert.True(corpo.IsSpawned);
+
+        corpo.Position = new Vector3(101, 0, 0);
+        zonaDaAna.SendPedirExtracao();
+        rede.Settle();
+        Assert.Equal((false, false, true), (corpo.Exists(), ana.IsClient, bia.IsClient));
+        Assert.Equal("jogador 0 EXTRAIU", Live.First<TulmarExtractionZone.Aviso>()!.Texto);
+    }
+}

@@ -1,0 +1,149 @@
+namespace Tulmar.Game.Tests;
+
+/// <summary>This process as a client that comes from the lobby, against a server that outlives its scenes.</summary>
+public sealed class SessaoTests : IDisposable
+{
+    readonly MemoryNetwork _fios = new();
+    TestHost _host = null!;
+    NetworkManager _cliente = null!;
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void A_player_joins_by_nickname_is_sent_home_when_the_server_dies_and_joins_again()
+    {
+        Iniciar();
+        TulmarApelido.Guardar("Ana");
+        var servidor = Servidor();
+        Entrar();
+        _host.RunUntil(() => _cliente.Client.IsAuthenticated);
+        Assert.Equal("Ana", TulmarApelido.Do(0));
+
+        servidor.Transport.Server.Stop();
+        Assert.Equal(TulmarLocale.T("a conexão com o servidor caiu", "lost connection to the server"), MotivoNoLobby());
+
+        Servidor();
+        Entrar();
+        _host.RunUntil(() => _cliente.Client.IsAuthenticated);
+        _host.Run(15);
+        Assert.Null(TulmarDestino.UltimoErro);
+
+        Scenes.Load(TulmarDestino.CenaDoLobby);
+        _host.Step(5);
+        Assert.Null(TulmarDestino.UltimoErro);
+        Assert.Null(TulmarApelido.Registrado(0));
+    }
+
+    [Fact]
+    public void The_lobby_is_told_why_there_is_no_game()
+    {
+        Iniciar("-versaominima", "9.0");
+        Scenes.Load(TulmarDestino.CenaDoMapa);
+        Assert.Equal(TulmarLocale.T("escolha um servidor para entrar", "choose a server to join"), MotivoNoLobby());
+
+        Entrar();
+        Assert.Equal(TulmarLocale.T("não foi possível conectar ao servidor", "could not connect to the server"), MotivoNoLobby());
+
+        Servidor();
+        Entrar();
+        Assert.StartsWith("Nova atualização disponível (9.0)!", MotivoNoLobby());
+    }
+
+    [Fact]
+    public void A_dedicated_server_warns_without_promising_a_save_and_exits_on_time()
+    {
+        Iniciar("-servidor", "-PORTA", "7790", "-reinicio", "0.1", "-reinicio", "0.25");
+        Scenes.Load(TulmarDestino.CenaDoMapa);
+        _host.FrameTime = 0.25;
+        _host.RunUntil(() => _host.ExitCode is not null, limit: 901);
+
+        Assert.Equal((0, 900), (_host.ExitCode, (int)Clock.RealTime));
+        Assert.Equal(3, _host.Log.Count(linha => linha.Message.Contains("aviso do servidor")));
+        Assert.Single(_host.Log, linha => linha.Message.Contains("resumo: jogadores 0"));
+        Assert.True(_host.Logged("subindo na porta UDP 7790"));
+        Assert.False(_host.Logged("salvo") || _host.Logged("grava todos"));
+    }
+
+    [Fact]
+    public void A_dedicated_server_that_cannot_bind_says_why_and_fails()
+    {
+        Iniciar("-servidor");
+        Servidor();
+        _host.AllowErrors = true;
+        Scenes.Load(TulmarDestino.CenaDoMapa);
+        _host.Step();
+
+        Assert.Equal(1, _host.ExitCode);
+        Assert.True(_host.Logged("NAO SUBIU na porta UDP 7781. Address already in use"));
+    }
+
+    [Fact]
+    public void The_main_thread_queue_does_a_bounded_share_each_frame_and_survives_failures()
+    {
+        Iniciar();
+        _host.AllowErrors = true;
+        var feitas = 0;
+        TulmarFilaPrincipal.NaPrincipal(() => throw new InvalidOperationException());
+        for (var i = 0; i < 299; i++) TulmarFilaPrincipal.NaPrincipal(() => feitas++);
+        Exception? recebida = null;
+        TulmarFilaPrincipal.Rodar<int>(() => throw new IOException(), (_, falha) => recebida = falha);
+
+        _host.Step();
+        Assert.Equal(255, feitas);
+        _host.AwaitUntil(() => recebida is IOException);
+        Assert.Equal(299, feitas);
+    }
+
+    [Theory]
+    [InlineData(TulmarDestino.CenaDoMapa, "100", "MapaNovo")]
+    [InlineData(TulmarDestino.CenaDoMapa, "2", "MapaNovo2")]
+    [InlineData(TulmarDestino.CenaDaZona, "11", "Zona")]
+    [InlineData(TulmarDestino.CenaDaZona, "12", "Zona12")]
+    public void The_scene_and_the_number_name_the_world(string cena, string numero, string mundo)
+    {
+        Iniciar("-numero", numero);
+        Scenes.Load(cena);
+
+        Assert.Equal(mundo, TulmarModoServidor.Mundo);
+        Assert.Equal(cena == TulmarDestino.CenaDaZona, TulmarModo.ForaDoConflito("Net_Tulmar_Axe(Clone)"));
+    }
+
+    void Iniciar(params string[] argumentos)
+    {
+        _host = new TestHost(new EngineSetup { Modules = [Modules.Base, Modules.Game], Arguments = argumentos });
+        Scenes.Register(TulmarDestino.CenaDoLobby, _ => { });
+        Scenes.Register(TulmarDestino.CenaDaZona, _ => { });
+        Scenes.Register(TulmarDestino.CenaDoMapa, _ =>
+        {
+            _cliente = Gerente(new SceneObject("Rede"));
+            _cliente.Object.Add<TulmarNetBootstrap>();
+        });
+    }
+
+    NetworkManager Gerente(SceneObject objeto)
+    {
+        objeto.Add(new MemoryTransport { Network = _fios });
+        return objeto.Add<NetworkManager>();
+    }
+
+    NetworkManager Servidor()
+    {
+        var servidor = Gerente(SceneObject.Persistent("Servidor"));
+        TulmarAutenticador.Instalar(servidor);
+        servidor.Server.Start();
+        return servidor;
+    }
+
+    static void Entrar()
+    {
+        TulmarDestino.Definir("casa", TulmarPortas.Jogo, "Casa");
+        Scenes.Load(TulmarDestino.CenaDoMapa);
+    }
+
+    string? MotivoNoLobby()
+    {
+        _host.RunUntil(() => TulmarDestino.UltimoErro is not null);
+        _host.AwaitUntil(() => Scenes.Active.Name == TulmarDestino.CenaDoLobby && !BrundaleGames.LevelManager.Instance.IsLoadingOrSaving());
+        return TulmarDestino.UltimoErro;
+    }
+}
