@@ -38,7 +38,8 @@ public sealed class ExplosionEffect : Component
         var args = new DamageArgs(DamageType.Explosive, source, collider.Position, offset.Normalized * Force);
         collider.Get<IDamageHandler>()?.HandleDamage(Damage * (1 - reach * reach), args);
 
-        if (collider.TryGet(out IDamageImpactHandler? pushed)) pushed.HandleImpact(Position, (offset + Vector3.Up).Normalized * Force * (1 - reach));
+        if (collider.TryGet(out IDamageImpactHandler? pushed))
+            pushed.HandleImpact(Position, (offset + Vector3.Up).Normalized * Force * (1 - reach));
         else collider.Body?.AddExplosionForce(Force, Position, Radius, lift: 1, ForceKind.Impulse);
     }
 }

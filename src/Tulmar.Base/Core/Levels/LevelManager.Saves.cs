@@ -57,7 +57,8 @@ public sealed partial class LevelManager
         yield return Wait.EndOfFrame;
         yield return writing;
 
-        if (writing.Exception is { } failure) Log.Error($"[LevelManager] Save {saveIndex} was not written: {failure.GetBaseException().Message}");
+        if (writing.Exception is { } failure)
+            Log.Error($"[LevelManager] Save {saveIndex} was not written: {failure.GetBaseException().Message}");
         SaveFinished?.Invoke(saveIndex, writing.IsCompletedSuccessfully);
     }
 }

@@ -18,7 +18,8 @@ public sealed class VolumeAnimationPlayer : Component
     public float DurationMultiplier { get; set; } = 1;
     public VolumeAnimationProfile? VolumeAnimation { get; set; }
 
-    public void PlayAnimation() => PostProcessingManager.Instance.TryPlayAnimation(this, VolumeAnimation, DurationMultiplier, UseUnscaledTime);
+    public void PlayAnimation() =>
+        PostProcessingManager.Instance.TryPlayAnimation(this, VolumeAnimation, DurationMultiplier, UseUnscaledTime);
 
     public void StopAnimation() => PostProcessingManager.Instance.CancelAnimation(this, VolumeAnimation);
 }

@@ -14,7 +14,8 @@ public sealed class PostProcessingManager : Manager<PostProcessingManager>
 
     public PostVolume? ActiveVolume { get; set; }
 
-    public void TryPlayAnimation(Component behaviour, VolumeAnimationProfile? animProfile, float durationMod = 1, bool useUnscaledTime = false)
+    public void TryPlayAnimation(
+        Component behaviour, VolumeAnimationProfile? animProfile, float durationMod = 1, bool useUnscaledTime = false)
     {
         if (animProfile is not null && durationMod >= MinDurationMod) PlayAnimation(behaviour, animProfile, durationMod, useUnscaledTime);
     }

@@ -20,7 +20,8 @@ public static class SaveLoadManager
             throw new IndexOutOfRangeException($"The save file index {saveIndex} is out of range; it needs to be between 0 and {MaxSaveFiles}.");
     }
 
-    public static bool DoesSaveFileExist(int saveIndex) => IsSaveIndexInRange(saveIndex) && File.Exists(PathOf(saveIndex, SaveDataFileExtension));
+    public static bool DoesSaveFileExist(int saveIndex) =>
+        IsSaveIndexInRange(saveIndex) && File.Exists(PathOf(saveIndex, SaveDataFileExtension));
 
     /// <summary>Any thread may call it.</summary>
     public static void SaveDataToFile(GameSaveData gameSaveData, int saveIndex)

@@ -40,7 +40,8 @@ public class BodyLeanHandler : CharacterBehaviour, IBodyLeanHandlerCC
     bool CanLean(BodyLeanState state)
     {
         if (state == BodyLeanState.Center) return true;
-        if (Character.TryGetCC(out IMotorCC? motor) && (!motor.IsGrounded || motor.Velocity.Length() > MaxAllowedCharacterSpeed)) return false;
+        if (Character.TryGetCC(out IMotorCC? motor) && (!motor.IsGrounded || motor.Velocity.Length() > MaxAllowedCharacterSpeed))
+            return false;
 
         var body = BodyLeanMotion.Object;
         var way = body.PointToWorld(new((int)state * BodyLeanMotion.LeanSideOffset, -BodyLeanMotion.LeanHeightOffset, 0)) - body.Position;

@@ -9,7 +9,8 @@ public sealed class DayNightCycleController : Component
 
     /// <summary>The colours of the air over the day.</summary>
     [Shared]
-    public sealed record AmbientSettings(Gradient FogColor, Gradient AmbientSkyLight, Gradient AmbientEquatorLight, Gradient AmbientGroundLight);
+    public sealed record AmbientSettings(
+        Gradient FogColor, Gradient AmbientSkyLight, Gradient AmbientEquatorLight, Gradient AmbientGroundLight);
 
     const float MoonLag = 175;
 

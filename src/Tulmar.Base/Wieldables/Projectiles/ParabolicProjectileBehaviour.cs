@@ -20,7 +20,8 @@ public class ParabolicProjectileBehaviour : ProjectileBehaviour
     public ICharacter? Character { get; protected set; }
     public bool InAir { get; protected set; }
 
-    public override void Launch(ICharacter? character, in LaunchContext context, IFirearmImpactEffect? effect = null, Action? hitCallback = null)
+    public override void Launch(
+        ICharacter? character, in LaunchContext context, IFirearmImpactEffect? effect = null, Action? hitCallback = null)
     {
         (_launch, _effect, _hitCallback) = (context, effect, hitCallback);
         _stepFrom = _stepTo = context.Origin;

@@ -9,5 +9,6 @@ public readonly record struct LaunchContext(Vector3 Origin, Vector3 Velocity, Ve
 /// <summary>Anything that can be fired or thrown.</summary>
 public abstract class ProjectileBehaviour : Component, IComponentBehaviour
 {
-    public abstract void Launch(ICharacter? character, in LaunchContext context, IFirearmImpactEffect? effect = null, Action? hitCallback = null);
+    public abstract void Launch(
+        ICharacter? character, in LaunchContext context, IFirearmImpactEffect? effect = null, Action? hitCallback = null);
 }

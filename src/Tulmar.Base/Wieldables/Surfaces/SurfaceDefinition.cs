@@ -13,7 +13,8 @@ public enum SurfaceEffectPlayFlags : byte { None = 0, Audio = 1, Visual = 2, Dec
 
 /// <summary>The sound, the particles and the mark of one thing happening to one surface. The last two are on templates' roots.</summary>
 [Shared]
-public sealed record SurfaceEffectData(AudioData AudioEffect = default, SurfaceEffect? VisualEffect = null, SurfaceEffect? DecalEffect = null);
+public sealed record SurfaceEffectData(
+    AudioData AudioEffect = default, SurfaceEffect? VisualEffect = null, SurfaceEffect? DecalEffect = null);
 
 /// <summary>One kind of surface: how it feels underfoot, how hard it is, and its effects.</summary>
 public sealed class SurfaceDefinition : DataDefinition<SurfaceDefinition>

@@ -41,7 +41,8 @@ public sealed class SurfaceManager : Manager<SurfaceManager>
     {
         var surface = GetSurfaceFromHit(hit);
         var parent = parentEffects ? hit.Body?.Object ?? hit.Object : null;
-        if (TryGetEffect(surface, effectType, out var effect)) PlayEffect(effect, hit.Point, Quaternion.Look(hit.Normal), flags, audioVolume, parent);
+        if (TryGetEffect(surface, effectType, out var effect))
+            PlayEffect(effect, hit.Point, Quaternion.Look(hit.Normal), flags, audioVolume, parent);
         return surface;
     }
 
@@ -67,8 +68,10 @@ public sealed class SurfaceManager : Manager<SurfaceManager>
     {
         var pools = PoolManager.Instance;
         if (flags.HasFlag(SurfaceEffectPlayFlags.Audio)) AudioManager.Instance.PlayClip3D(effect.AudioEffect, position, volumeMultiplier);
-        if (flags.HasFlag(SurfaceEffectPlayFlags.Visual) && pools.TryGet(effect.VisualEffect, out var visual)) visual.Play(position, rotation);
-        if (flags.HasFlag(SurfaceEffectPlayFlags.Decal) && pools.TryGet(effect.DecalEffect, out var decal)) decal.Play(position, rotation, parent);
+        if (flags.HasFlag(SurfaceEffectPlayFlags.Visual) && pools.TryGet(effect.VisualEffect, out var visual))
+            visual.Play(position, rotation);
+        if (flags.HasFlag(SurfaceEffectPlayFlags.Decal) && pools.TryGet(effect.DecalEffect, out var decal))
+            decal.Play(position, rotation, parent);
     }
 
     [Startup(StartupPhase.BeforeFirstScene)]

@@ -13,7 +13,8 @@ public sealed class TerrainSurfaceIdentity : SurfaceIdentity<TerrainCollider>
 
     protected override SurfaceDefinition? GetSurfaceFromHit(TerrainCollider collider, in RayHit hit) => SurfaceAt(hit.Point);
 
-    protected override SurfaceDefinition? GetSurfaceFromCollision(TerrainCollider collider, in Collision collision) => SurfaceAt(collision.Point);
+    protected override SurfaceDefinition? GetSurfaceFromCollision(TerrainCollider collider, in Collision collision) =>
+        SurfaceAt(collision.Point);
 
     static int? NearestTreeKind(Terrain terrain, TerrainData data, Vector3 point)
     {
