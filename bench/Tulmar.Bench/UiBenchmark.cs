@@ -33,6 +33,9 @@ sealed class UiBenchmark : Benchmark
             canvas.Mesh.Invalidate();
         });
 
+        var megabytes = Array.ConvertAll(texts, text => string.Concat(Enumerable.Repeat($"<b>{text}</b> ", 1_000_000 / text.Length)));
+        var huge = MedianFrame(frame => labels[0].Text = megabytes[frame % 2]);
+
         Report("widgets", graphics.Length);
         Report("rebuilds_per_frame", builds / (double)Frames);
         Report("bytes_per_frame", bytes / (double)Frames);
@@ -41,6 +44,7 @@ sealed class UiBenchmark : Benchmark
         Report("one_label_ms", one);
         Report("full_rebuild_ms", all);
         Report("change_ratio", one / all);
+        Report("megabyte_label_ms", huge);
 
         double MedianFrame(Action<int> change) => Enumerable.Range(0, 3 * Frames).Select(frame =>
         {

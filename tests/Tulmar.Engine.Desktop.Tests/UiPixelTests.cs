@@ -19,6 +19,16 @@ public sealed class UiPixelTests : IDisposable
 
     static UiRect At(UiRect rect, float x, float y, float side) => rect.Place(Anchor.BottomLeft, new(x, y), new(side), Anchor.BottomLeft);
 
+    /// <summary>Draws both as a graphics card and as a software driver is asked to, which must give the same picture.</summary>
+    Texture Capture()
+    {
+        var pass = host.Renderer.Overlays.OfType<UiPass>().Single();
+        var first = host.Capture();
+        pass.SplitsBatches ^= true;
+        Assert.Equal(first.Pixels, host.Capture().Pixels);
+        return first;
+    }
+
     [Fact]
     public void EachOfManyTexturesShowsItsOwnAndAChangeReachesTheScreen()
     {
@@ -28,7 +38,7 @@ public sealed class UiPixelTests : IDisposable
         host.Capture();
         images[7].Alpha = 0.5f;
 
-        var picture = host.Capture();
+        var picture = Capture();
 
         for (var i = 0; i < images.Length; i++) AssertColor(Shade(i).Shaded(i == 7 ? 0.5f : 1), picture[i * 10 + 5, 5]);
     }
@@ -43,7 +53,7 @@ public sealed class UiPixelTests : IDisposable
         round.AddImage("Inside", Color.Green).Rect.Stretch();
         At(screen.AddRect("Pie"), 100, 10, 40).Object.Add(new Image { Color = Color.Blue, Fill = ImageFill.RadialFromTop, FillAmount = 0.25f });
 
-        var picture = host.Capture();
+        var picture = Capture();
 
         Assert.All([(29, 29, Color.Red), (70, 30, Color.Green), (130, 40, Color.Blue)], spot => AssertColor(spot.Item3, picture[spot.Item1, spot.Item2]));
         Assert.All([(30, 20), (52, 12), (110, 40), (130, 20)], spot => AssertColor(Color.Black, picture[spot.Item1, spot.Item2]));
@@ -54,7 +64,7 @@ public sealed class UiPixelTests : IDisposable
     {
         screen.AddLabel("Letter", "<b>O", 120, Color.White).Rect.Stretch();
 
-        var picture = host.Capture();
+        var picture = Capture();
 
         AssertColor(Color.Black, picture[80, 60]);
         AssertColor(Color.White, picture[80, 97]);

@@ -10,7 +10,7 @@ static class ManualConfig
     internal static void Register() => Assets.Register(TulmarManualConfig.Caminho, () => new TulmarManualConfig
     {
         Anton = Assets.Require<Font>(TulmarUI.CaminhoDaAnton),
-        Contexto = new InputContext { Name = "Tulmar_ContextoDeTela", AllowedInputs = [typeof(UIInput)] },
+        Contexto = Assets.Require<InputContext>(ManagerAssets.ContextPath("FPS_UI")),
         Icone = Sprite.Draw("Manual", 128, Book),
         Logo = Sprite.Draw("Logo", 256, Emblem).Texture,
     });

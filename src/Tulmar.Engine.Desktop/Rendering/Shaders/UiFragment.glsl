@@ -6,10 +6,8 @@ flat in vec4 color;
 uniform sampler2D pictures[6];
 uniform sampler2D glyphs;
 uniform vec4 glyphSheet; // One over its width and height, pixels in an em, pixels that the field spans.
-uniform int isInWorld;
 
 // A sprite mask: its outer and inner (sliced) edges, in its own units and in its texture.
-uniform int hasMask;
 uniform sampler2D mask;
 uniform mat4 toMask;
 uniform vec4 maskOuter, maskInner, maskOuterUv, maskInnerUv;
@@ -82,12 +80,24 @@ void main()
     int source = int(style.z);
 
     vec4 shown = color;
+#if defined(Anything)
     if (source == Glyph) shown.a *= glyphCoverage(uv, across, up);
     else if (source >= 0) shown *= picture(source, uv, across, up);
+#elif defined(Glyphs)
+    shown.a *= glyphCoverage(uv, across, up);
+#elif defined(Icon)
+    shown *= smoothed(pictures[0], uv, across, up);
+#elif defined(Photo)
+    shown *= texture(pictures[0], uv);
+#endif
 
     vec2 inside = clamp(min(position - clip.xy, clip.zw - position) / max(style.xy, 1e-3), 0.0, 1.0);
     shown.a *= inside.x * inside.y;
-    if (hasMask != 0) shown.a *= maskCoverage(position);
-    if (isInWorld != 0) shown.rgb = pow(shown.rgb, vec3(2.2));
+#if MASKED
+    shown.a *= maskCoverage(position);
+#endif
+#if IN_WORLD
+    shown.rgb = pow(shown.rgb, vec3(2.2));
+#endif
     result = vec4(shown.rgb * shown.a, shown.a);
 }

@@ -1,0 +1,113 @@
+using BrundaleGames;
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class IdiomasTests : IDisposable
+{
+    TestHost host = Abrir("pt");
+
+    public void Dispose() => host.Dispose();
+
+    static TestHost Abrir(string lingua, string? pasta = null) => new(new EngineSetup
+    {
+        Modules = [Modules.Base, Modules.Game, Modules.Content],
+        Device = new DesktopDevice { Language = lingua },
+        DataFolder = pasta,
+    });
+
+    [Theory]
+    [InlineData("Options", "Opções", "Options", "Opciones")]
+    [InlineData("Sniper Rifle", "Fuzil de Precisão", "Sniper Rifle", "Fusil de precisión")]
+    [InlineData("Resolucao", "Resolução", "Resolution", "Resolución")]
+    [InlineData("4x Scope", "Luneta 4x", "4x Scope", "Mira 4x")]
+    [InlineData("Uzi", "Micro SMG", "Micro SMG", "Micro SMG")]
+    [InlineData("Menu", "Menu", "Menu", "Menú")]
+    [InlineData("ninguém conhece", "ninguém conhece", "ninguém conhece", "ninguém conhece")]
+    public void ATextReachesEveryLanguageFromWhereverItStarts(string texto, string pt, string en, string es)
+    {
+        string Em(Idioma idioma, string t)
+        {
+            TulmarLocale.Atual = idioma;
+            return TulmarLocale.Traduzir(t);
+        }
+
+        Assert.Equal((pt, en, es), (Em(Idioma.PtBr, texto), Em(Idioma.En, texto), Em(Idioma.Es, texto)));
+        Assert.Equal(pt, Em(Idioma.PtBr, es));
+    }
+
+    [Theory]
+    [InlineData("Sair", "Salir")]
+    [InlineData("a\tb", "c\n\\")]
+    [InlineData("vazia", null)]
+    [InlineData("Fulano morreu", "Fulano murió")]
+    [InlineData("Você tem 3 itens", "Tienes 3 objetos")]
+    [InlineData("{1} matou Sair", "Salir cayó ante {1}")]
+    [InlineData("um ante dois", null)]
+    [InlineData("<b> Sair </b>\nSair<i", "<b> Salir </b>\nSalir<i")]
+    [InlineData("<noparse>Sair</noparse>", null)]
+    public void APhraseFileAnswersByPhraseTemplateOrPiece(string pt, string? esperado)
+    {
+        var tabela = Tabela.Ler(string.Join('\n',
+            "Sair\tvelha", "sem tab", "\tsem chave", "vazia\t", "Sair\tSalir", @"a\tb" + "\t" + @"c\n\", "{0} morreu\t{0} murió",
+            "Você tem {0}\tTienes {0}", "Você tem {0} itens\tTienes {0} objetos", "{0} matou {1}\t{1} cayó ante {0}",
+            "{1} ante {0}\tfora de ordem", "{0} {1}\tsem letras"));
+
+        Assert.Equal(esperado, TulmarLocale.PelaTabela(tabela, pt));
+    }
+
+    [Fact]
+    public void ShippedTemplatesKeepTheirPlaceholders()
+    {
+        foreach (var (pt, traducao) in TulmarLocale.Es.Concat(TulmarLocale.TabelaEn().Frases))
+            Assert.All(Enumerable.Range(0, 12), i => Assert.True(pt.Contains($"{{{i}}}") || !traducao.Contains($"{{{i}}}"), pt));
+    }
+
+    [Fact]
+    public void LabelsFollowTheLanguageButWhatPlayersWriteDoesNot()
+    {
+        var tela = Canvas.Overlay(new SceneObject("Tela"), 0).Rect;
+        var (fixo, reescrito, nome) = (Rotulo(), Rotulo(), Rotulo());
+        var campo = TextField.Create(tela, "Campo");
+        nome.SetLiteral("Options");
+        campo.Text = "Options";
+        host.Step();
+        Assert.Equal(["Opções", "Opções", "Options", "Options"], Textos());
+
+        reescrito.Text = "Back";
+        GameplayOptions.Instance.Language.SetValue(7);
+        host.Step();
+        Assert.Equal(["Opciones", "Volver", "Options", "Options"], Textos());
+
+        Label Rotulo() => tela.AddLabel("Texto", "Options", 20, Color.White);
+        string[] Textos() => [fixo.Text, reescrito.Text, nome.Text, campo.Label!.Text];
+    }
+
+    [Fact]
+    public void ARootTranslatesOptionsThatItsScreenReplaces()
+    {
+        var lista = DropDown.Create(new SceneObject("Menu"), "Lista", "Small");
+        lista.Object.Add<LocalizationRoot>();
+        lista.SetOptions(["Small", "Large"]);
+        host.Run(0.6);
+        Assert.Equal(["Pequeno", "Grande"], lista.Options);
+
+        TulmarLocale.Atual = Idioma.En;
+        Assert.Equal(["Small", "Large"], lista.Options);
+    }
+
+    [Fact]
+    public void OnlyTheFirstStartAsksTheDevice()
+    {
+        var pasta = Directory.CreateTempSubdirectory();
+        foreach (var lingua in new[] { "ca", "de" })
+        {
+            host.Dispose();
+            host = Abrir(lingua, pasta.FullName);
+            Assert.Equal(Idioma.Es, TulmarLocale.Atual);
+        }
+
+        host.Dispose();
+        pasta.Delete(recursive: true);
+    }
+}
