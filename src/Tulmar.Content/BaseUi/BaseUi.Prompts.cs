@@ -7,7 +7,7 @@ public static partial class BaseUi
 {
     const float PromptWidth = 380, KeyCapSize = 40;
 
-    /// <summary>The prompts beside whatever the character looks at: a general one, and a card for items. Each key cap is named "Key".</summary>
+    /// <summary>The prompts beside whatever the character looks at: a general one, and a card for items.</summary>
     public static InteractablePromptsControllerUI AddPrompts(UiRect screen)
     {
         var prompts = screen.AddRect("Prompts").Stretch();
@@ -76,7 +76,10 @@ public static partial class BaseUi
         progress.Fill = ImageFill.FromBottom;
         var cap = Unstacked(progress.Rect.Parent!).Place(Anchor.Left, new(-8, 0), new(KeyCapSize), Anchor.Right);
         AddBorder(cap, 2).Color = TulmarUI.Texto;
-        cap.AddLabel("Key", "F", 26, TulmarUI.Texto, font: TulmarUI.Anton).Rect.Stretch();
+        var key = cap.AddLabel("Key", "", 26, TulmarUI.Texto, font: TulmarUI.Anton);
+        key.Rect.Stretch(3, 3, 3, 3);
+        (key.AutoSize, key.Wraps) = ((9, 26), true);
+        key.Object.Add(new InputActionLabelUI { Action = ManagerAssets.Actions?["Gameplay/Interact"] });
 
         AddFade(card.Object, CanvasShowMode.None);
         card.Object.Add<WorldToUIScreenPositioner>();

@@ -64,7 +64,7 @@ public static partial class BaseUi
         });
     }
 
-    /// <summary>The pause panel. The world is shared with other players, so the clock keeps its pace.</summary>
+    /// <summary>The pause panel, opened by Escape. The world is shared with other players, so the clock keeps its pace.</summary>
     public static PauseMenu AddPauseMenu(UiRect screen, string mainMenuScene)
     {
         var root = screen.AddRect("Pause Menu").Stretch();
@@ -79,9 +79,9 @@ public static partial class BaseUi
             MainMenuScene = mainMenuScene,
             TimeScale = 1,
             VolumeAnimation = ManagerAssets.Effect("Pause"),
-            OnPause = RuntimeUtility.UnlockCursor,
-            OnResume = RuntimeUtility.LockCursor,
         });
+        root.Object.Add(new PauseUIInput { PauseMenu = menu, PauseAction = ManagerAssets.Actions?["UI/Escape"] });
+        veil.Object.Add(new UIPanelEvents { ShowEvent = RuntimeUtility.UnlockCursor, HideEvent = RuntimeUtility.LockCursor });
 
         var column = veil.AddImage("Buttons", TulmarUI.Cartao).Rect.Place(Anchor.Center, Vector2.Zero, new(460, 400));
         Stack(column, padding: 36, spacing: 12, setsHeights: false);

@@ -29,6 +29,7 @@ public static partial class BaseUi
     {
         Assets.RegisterTemplate(SlotPath, BuildSlot);
         Assets.RegisterTemplate(DragVisualPath, BuildDragVisual);
+        Assets.Register($"{ItemRarityLevel.RarityLevelsPath}/Common", () => new ItemRarityLevel { Color = TulmarUI.Texto });
         Assets.Register(HighlightSound, () => Tick(pitch: 2200, seconds: 0.03f));
         Assets.Register(ClickSound, () => Tick(pitch: 1150, seconds: 0.07f));
     }

@@ -14,7 +14,7 @@ public sealed class BaseUiTests : IDisposable
         var hud = new SampleHud(host);
         hud.Backpack.AddItem(new ItemStack(new Item(new ItemDefinition { Id = 1, StackSize = 10 }), 7));
         hud.Inspection.StartInspection(null);
-        host.Step();
+        host.Run(1);
 
         hud.Carry(hud.Slot(0), hud.Slot(1));
         hud.LetGo();
@@ -28,7 +28,7 @@ public sealed class BaseUiTests : IDisposable
         Input.Tap(Key.Escape);
         host.Step(2);
         hud.LetGo();
-        Assert.False(hud.Inspection.IsInspecting);
+        Assert.False(hud.Inspection.IsInspecting || PauseMenu.PausasAbertas > 0);
         Assert.Equal([0, 4, 3], hud.Backpack.Take(3).Select(stack => stack.Count));
     }
 
@@ -38,10 +38,13 @@ public sealed class BaseUiTests : IDisposable
         var hud = new SampleHud(host);
         var menu = hud.Root.GetInChildren<PauseMenu>()!;
 
-        menu.TryPause();
+        host.Run(1);
+        Input.Tap(Key.Escape);
+        host.Step(2);
         Assert.Equal((1, 1f), (PauseMenu.PausasAbertas, Clock.TimeScale));
         UiEvents.Click(hud.Root.FindInTree("ResumeBtn")!);
         Assert.False(menu.Panel.IsActive);
+        Assert.True(Cursor.Locked);
 
         host.Run(0.5);
         menu.TryPause();
@@ -49,5 +52,6 @@ public sealed class BaseUiTests : IDisposable
         hud.Root.DestroyNow();
         Assert.Equal((0, 0), (PauseMenu.PausasAbertas, InputManager.Instance.EscapeCallbacksCount));
         Assert.True(InputManager.Instance.IsDefaultContext());
+        Assert.False(Cursor.Locked);
     }
 }

@@ -43,7 +43,8 @@ public sealed class DropAction : InstantItemAction
     {
         var origin = character.GetTransformOfBodyPoint(DropPoint);
         var ahead = new Ray(origin.Position, origin.Forward);
-        var blocked = PhysicsUtility.SphereCastOptimized(ahead, ObstacleCheckRadius, ObstacleCheckDistance, LayerConstants.SimpleSolidObjectsMask);
+        var blocked = PhysicsUtility.SphereCastOptimized(
+            ahead, ObstacleCheckRadius, ObstacleCheckDistance, LayerConstants.SimpleSolidObjectsMask);
 
         var position = blocked ? character.Object.Position.WithY(origin.Position.Y) : origin.PointToWorld(DropOffset);
         var centerOffset = template.TryGet<Collider>(out var collider) ? collider.Bounds.Center - template.Position : Vector3.Zero;

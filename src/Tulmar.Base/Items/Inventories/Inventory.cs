@@ -96,7 +96,9 @@ public sealed class Inventory : Component, IInventory, ISaveableComponent
         if (data is not SaveData saved) return;
 
         MaxWeight = saved.MaxWeight;
-        Adopt([.. saved.Containers.Select((container, i) => container.Restore(this, DefaultContainers.ElementAtOrDefault(i)?.Restrictions ?? []))]);
+        Adopt([.. saved.Containers.Select((container, i) => container.Restore(this, RulesOf(i)))]);
+
+        ContainerRestriction[] RulesOf(int index) => DefaultContainers.ElementAtOrDefault(index)?.Restrictions ?? [];
     }
 
     protected override void OnStart()

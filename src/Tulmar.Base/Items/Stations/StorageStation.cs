@@ -10,6 +10,8 @@ public sealed class StorageStation : Workstation, ISaveableComponent
     /// <summary>Used when there is no inventory.</summary>
     public ItemContainerGenerator DefaultContainer { get; set; } = new();
 
+    public Type SavedType => typeof(SavedContainer);
+
     ItemContainer[] OwnContainers => _containers ??= [DefaultContainer.GenerateContainer(null, populateWithItems: true, Name)];
 
     public override IReadOnlyList<IItemContainer> GetContainers() => Inventory.Exists() ? Inventory.Containers : OwnContainers;

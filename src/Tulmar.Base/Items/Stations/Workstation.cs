@@ -19,7 +19,8 @@ public abstract class Workstation : Component, IWorkstation
 
     protected override void OnStart() => Get<IHoverableInteractable>()?.Interacted += OnInteracted;
 
-    void OnInteracted(IInteractable interactable, ICharacter character) => character.GetCC<IInventoryInspectionManagerCC>()?.StartInspection(this);
+    void OnInteracted(IInteractable interactable, ICharacter character) =>
+        character.GetCC<IInventoryInspectionManagerCC>()?.StartInspection(this);
 
     void Play(InspectionSettings settings)
     {

@@ -50,7 +50,8 @@ public sealed class BuildMaterialsUI : CharacterUIBehaviour
         Panel.SetPanelState(site != null);
         if (site == null) return;
 
-        _requirements = [.. site.BuildingPiece.ParentGroup is { } group ? BuildingUtility.GetAllBuildRequirements(group) : site.GetBuildRequirements()];
+        var group = site.BuildingPiece.ParentGroup;
+        _requirements = [.. group != null ? BuildingUtility.GetAllBuildRequirements(group) : site.GetBuildRequirements()];
         Draw();
     }
 

@@ -25,7 +25,9 @@ public sealed class HarvestableResourceHealthUI : CharacterUIBehaviour
 
     public static void ShowIndicator(IReadOnlyList<ResourceHarvestProfile> profiles)
     {
-        if (_instance is { IsRunning: true } indicator) indicator.StartOrReplaceCoroutine(indicator.Watch(profiles), ref indicator._updateCoroutine);
+        if (_instance is not { IsRunning: true } indicator) return;
+
+        indicator.StartOrReplaceCoroutine(indicator.Watch(profiles), ref indicator._updateCoroutine);
     }
 
     public static void HideIndicator()
@@ -101,7 +103,9 @@ public sealed class HarvestableResourceHealthUI : CharacterUIBehaviour
     {
         foreach (var profile in profiles)
         {
-            if (profile.ResourceType == resource.ResourceType) return resource.CanHarvestAt(profile.HarvestPower, resource.GetHarvestBounds().Center);
+            if (profile.ResourceType != resource.ResourceType) continue;
+
+            return resource.CanHarvestAt(profile.HarvestPower, resource.GetHarvestBounds().Center);
         }
 
         return false;

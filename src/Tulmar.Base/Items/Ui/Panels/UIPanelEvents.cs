@@ -6,5 +6,10 @@ public sealed class UIPanelEvents : Component
     public Action? ShowEvent { get; set; }
     public Action? HideEvent { get; set; }
 
-    protected override void OnStart() => Require<UIPanel>().PanelStateChanged += shown => (shown ? ShowEvent : HideEvent)?.Invoke();
+    protected override void OnEnable() => Require<UIPanel>().PanelStateChanged += OnPanelStateChanged;
+
+    // A panel that goes with its scene hides as well, and that is no event.
+    protected override void OnDisable() => Get<UIPanel>()?.PanelStateChanged -= OnPanelStateChanged;
+
+    void OnPanelStateChanged(bool shown) => (shown ? ShowEvent : HideEvent)?.Invoke();
 }

@@ -12,7 +12,8 @@ public enum SelectionState
 /// The base layer's button. It follows the pointer and the selection, and leaves its look to a list of feedbacks.
 /// Under a <see cref="SelectableGroupBase"/> it is one of a set of which one is selected.
 /// </summary>
-public partial class SelectableButton : UiComponent, IPointerDown, IPointerUp, IPointerEnter, IPointerExit, ISelect, IGroupListener, IParentListener
+public partial class SelectableButton
+    : UiComponent, IPointerDown, IPointerUp, IPointerEnter, IPointerExit, ISelect, IGroupListener, IParentListener
 {
     [Transient] SelectableGroupBase? _parentGroup;
     [Transient] bool _canvasAllowsInteraction = true;

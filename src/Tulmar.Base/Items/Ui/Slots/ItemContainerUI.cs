@@ -18,7 +18,8 @@ public sealed class ItemContainerUI : Component
     public IReadOnlyList<ItemSlotUIBase> ItemSlotsUI => _itemSlotsUI;
 
     /// <summary>Shows the inventory's container of this view's name, or nothing when it has none.</summary>
-    public void AttachToInventory(IInventory inventory) => AttachToContainer(inventory.FindContainer(ItemContainerFilters.WithName(ContainerName)));
+    public void AttachToInventory(IInventory inventory) =>
+        AttachToContainer(inventory.FindContainer(ItemContainerFilters.WithName(ContainerName)));
 
     public void AttachToContainer(IItemContainer? container)
     {

@@ -49,8 +49,9 @@ public sealed class CookingStationUI : WorkstationInspectorBaseUI<CookingStation
     void StartCooking()
     {
         if (Workstation is not { } station || FuelSelector.SelectedFuel is not { } fuel) return;
+        if (!Character!.Inventory.ContainsItemById(fuel.Item)) return;
 
-        if (Character!.Inventory.ContainsItemById(fuel.Item)) RunTimed(station, IgnitingFire, station.QueueStartCooking(), () => AddFuel(station));
+        RunTimed(station, IgnitingFire, station.QueueStartCooking(), () => AddFuel(station));
     }
 
     void StopCooking()

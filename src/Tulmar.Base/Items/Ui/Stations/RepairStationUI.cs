@@ -57,8 +57,9 @@ public sealed class RepairStationUI : WorkstationInspectorBaseUI<RepairStation>
     {
         if (Workstation is not { } station) return;
 
-        if (station.RepairDuration <= ShortestTimedRepair) Repair(station);
-        else ActionManagerUI.Instance?.StartAction(new CustomActionArgs("Repairing Item...", station.RepairDuration, true, () => Repair(station)));
+        var duration = station.RepairDuration;
+        if (duration <= ShortestTimedRepair) Repair(station);
+        else ActionManagerUI.Instance?.StartAction(new CustomActionArgs("Repairing Item...", duration, true, () => Repair(station)));
     }
 
     void Repair(RepairStation station)
