@@ -27,7 +27,8 @@ sealed unsafe class UiPass : IOverlayPass
         Gl.Api.PolygonOffset(-1, -1);
         foreach (var canvas in Canvas.Sorted)
         {
-            if (!canvas.IsOverlay && Layers.Contains(camera.Mask, canvas.Object.Layer)) Draw(canvas, canvas.Object.WorldMatrix * viewProjection);
+            if (!canvas.IsOverlay && Layers.Contains(camera.Mask, canvas.Object.Layer))
+                Draw(canvas, canvas.Object.WorldMatrix * viewProjection);
         }
 
         Gl.Api.Disable(EnableCap.PolygonOffsetFill);
@@ -91,7 +92,9 @@ sealed unsafe class UiPass : IOverlayPass
         DrawQuads(batch.FirstQuad, batch.QuadCount);
     }
 
-    /// <summary>A software driver runs every branch of a shader for every pixel, so there many small draws are far cheaper than one.</summary>
+    /// <summary>
+    /// A software driver runs every branch of a shader for every pixel, so there many small draws are far cheaper than one.
+    /// </summary>
     void DrawByKind(UiBatch batch, ReadOnlySpan<UiVertex> vertices, (Matrix4x4, bool) view)
     {
         var end = batch.FirstQuad + batch.QuadCount;
@@ -103,9 +106,11 @@ sealed unsafe class UiPass : IOverlayPass
             var source = (int)vertices[first * 4].Source;
             while (next < end && (vertices[next * 4].Source == source || vertices[next * 4].Color.A == 0)) next++;
 
-            var isIcon = Vector2.LessThanAll(Vector2.Abs(vertices[next * 4 - 2].Position - vertices[first * 4].Position), new Vector2(LargestIcon));
+            var isIcon = Vector2.LessThanAll(Vector2.Abs(vertices[next * 4 - 2].Position - vertices[first * 4].Position),
+                new Vector2(LargestIcon));
             if (source >= 0) GpuTexture.Bind(batch.Textures[source], 0);
-            Use(source switch { UiVertex.Plain => Content.Plain, UiVertex.Glyph => Content.Glyphs, _ => isIcon ? Content.Icon : Content.Photo }, batch, view);
+            var picture = isIcon ? Content.Icon : Content.Photo;
+            Use(source switch { UiVertex.Plain => Content.Plain, UiVertex.Glyph => Content.Glyphs, _ => picture }, batch, view);
             DrawQuads(first, next - first);
         }
     }
@@ -148,7 +153,8 @@ sealed unsafe class UiPass : IOverlayPass
         if (sheetHeight != GlyphAtlas.Height)
         {
             sheetHeight = GlyphAtlas.Height;
-            Gl.Api.TexImage2D<byte>(GLEnum.Texture2D, 0, (int)GLEnum.R8, Width, (uint)sheetHeight, 0, GLEnum.Red, GLEnum.UnsignedByte, GlyphAtlas.Pixels);
+            Gl.Api.TexImage2D<byte>(GLEnum.Texture2D, 0, (int)GLEnum.R8, Width, (uint)sheetHeight, 0, GLEnum.Red,
+                GLEnum.UnsignedByte, GlyphAtlas.Pixels);
             Gl.SetSampling(GLEnum.Linear, GLEnum.Linear, GLEnum.ClampToEdge);
         }
         else if (first < end)

@@ -83,7 +83,9 @@ public sealed class Canvas : UiComponent, IParentListener
     public static Canvas Overlay(SceneObject owner, int sortOrder, float match = 0.5f, bool takesPointer = true) =>
         Sized(owner.Add(new Canvas { SortOrder = sortOrder, Match = match, TakesPointer = takesPointer }));
 
-    /// <summary>Makes an object a flat surface of the world, read by one who looks along its Z. Its scale gives the metres in a unit.</summary>
+    /// <summary>
+    /// Makes an object a flat surface of the world, read by one who looks along its Z. Its scale gives the metres in a unit.
+    /// </summary>
     public static Canvas World(SceneObject owner, Vector2 size)
     {
         owner.Rect.Size = size;

@@ -20,9 +20,11 @@ public static class Overlay
         public bool WasClicked { get; set; }
     }
 
-    public static void Fill(Rect area, Color color, Texture? texture = null) => Put(area, color, texture, "", DefaultFontSize, default, default);
+    public static void Fill(Rect area, Color color, Texture? texture = null) =>
+        Put(area, color, texture, "", DefaultFontSize, default, default);
 
-    public static void Text(Rect area, string text, float size = DefaultFontSize, Color? color = null, Alignment alignment = Alignment.TopLeft) =>
+    public static void Text(Rect area, string text, float size = DefaultFontSize, Color? color = null,
+        Alignment alignment = Alignment.TopLeft) =>
         Put(area, Color.Clear, null, text, size, color ?? Color.White, alignment);
 
     /// <summary>Text on a dark box.</summary>

@@ -9,7 +9,8 @@ public sealed partial class UiRect
     /// <summary>Bottom left, top left, top right, bottom right.</summary>
     public Vector3[] WorldCorners() => [.. Enumerable.Range(0, 4).Select(index => Object.PointToWorld(Corner(index).WithZ(0)))];
 
-    public bool ContainsScreenPoint(Vector2 point, Camera? camera = null) => ScreenToLocal(point, out var local, camera) && Area.Contains(local);
+    public bool ContainsScreenPoint(Vector2 point, Camera? camera = null) =>
+        ScreenToLocal(point, out var local, camera) && Area.Contains(local);
 
     /// <summary>Fails when the rectangle has no scale or is seen edge on.</summary>
     public bool ScreenToLocal(Vector2 point, out Vector2 local, Camera? camera = null)

@@ -12,7 +12,8 @@ public sealed record Tints
 }
 
 /// <summary>Something the player operates. It shows its state by tinting a graphic.</summary>
-public abstract class Control : UiComponent, IPointerDown, IPointerUp, IPointerEnter, IPointerExit, ISelect, IDeselect, IGroupListener, IParentListener
+public abstract class Control
+    : UiComponent, IPointerDown, IPointerUp, IPointerEnter, IPointerExit, ISelect, IDeselect, IGroupListener, IParentListener
 {
     static readonly Tints Standard = new();
 
@@ -83,7 +84,8 @@ public abstract class Control : UiComponent, IPointerDown, IPointerUp, IPointerE
     {
         if (Tints is not { } tints || !IsRunning) return;
 
-        var tint = !IsUsable ? tints.Disabled : isPressed ? tints.Pressed : isHovered ? tints.Highlighted : isSelected ? tints.Selected : tints.Normal;
+        var tint = !IsUsable ? tints.Disabled : isPressed ? tints.Pressed : isHovered ? tints.Highlighted
+            : isSelected ? tints.Selected : tints.Normal;
         Target?.FadeTint(tint, atOnce ? 0 : tints.FadeSeconds);
     }
 }
@@ -93,7 +95,8 @@ static class ControlLook
 {
     public const float FontSize = 24, Padding = 14;
 
-    public static readonly Color Surface = Color.Hex(0x17191C), Raised = Color.Hex(0x2C3035), Ink = Color.Hex(0xEBE7E0), Accent = Color.Hex(0xDB4C08);
+    public static readonly Color Surface = Color.Hex(0x17191C), Raised = Color.Hex(0x2C3035), Ink = Color.Hex(0xEBE7E0),
+        Accent = Color.Hex(0xDB4C08);
 
     public static readonly Tints Brightening = new() { Highlighted = new(1.25f, 1.25f, 1.25f), Selected = Color.White };
 }

@@ -104,7 +104,8 @@ public sealed class DropDown : Control, IPointerClick
     {
         var row = content.AddImage($"Option {option}", option == Value ? ControlLook.Accent : ControlLook.Raised, catchesPointer: true).Rect;
         row.PlaceFromTopLeft(0, option * size.Y, size.X, size.Y);
-        var label = row.AddLabel("Text", Options[option], Caption?.FontSize ?? ControlLook.FontSize, ControlLook.Ink, Alignment.Left, Caption?.Font);
+        var label = row.AddLabel("Text", Options[option], Caption?.FontSize ?? ControlLook.FontSize, ControlLook.Ink,
+            Alignment.Left, Caption?.Font);
         (label.Wraps, label.Overflow) = (false, TextOverflow.Ellipsis);
         label.Rect.Stretch(ControlLook.Padding, 0, ControlLook.Padding);
         Button.On(row, Choose, ControlLook.Brightening);

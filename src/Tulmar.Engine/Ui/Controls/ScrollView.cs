@@ -139,7 +139,8 @@ public sealed class ScrollView : UiComponent, IDragPrepare, IDragStart, IDrag, I
         Layouts.Flush();
         var seconds = Clock.UnscaledDeltaTime;
         if (draggingPointer is null) Coast(Content, seconds);
-        else if (HasInertia && seconds > 0) Velocity = Vector2.LerpClamped(Velocity, (Content.AnchoredPosition - lastPosition) / seconds, seconds * SpeedSmoothing);
+        else if (HasInertia && seconds > 0)
+            Velocity = Vector2.LerpClamped(Velocity, (Content.AnchoredPosition - lastPosition) / seconds, seconds * SpeedSmoothing);
 
         ShowBar(HorizontalBar, 0);
         ShowBar(VerticalBar, 1);

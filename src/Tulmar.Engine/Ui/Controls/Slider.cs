@@ -38,7 +38,8 @@ public sealed class Slider : Control, IDragPrepare, IDrag, IMove
         const float Knob = 16, Track = 8;
         var root = parent.AddImage(name, Color.Clear, catchesPointer: true).Rect;
         root.Size = new Vector2(300, 32);
-        var track = root.AddImage("Track", ControlLook.Raised).Rect.Stretch(Anchor.Left, Anchor.Right, Knob / 2, -Track / 2, Knob / 2, -Track / 2);
+        var track = root.AddImage("Track", ControlLook.Raised)
+            .Rect.Stretch(Anchor.Left, Anchor.Right, Knob / 2, -Track / 2, Knob / 2, -Track / 2);
         var fill = track.AddImage("Fill", ControlLook.Accent).Rect.Stretch();
         var handle = root.AddRect("HandleArea").Stretch(Knob / 2, 0, Knob / 2).AddImage("Handle", ControlLook.Ink);
         handle.Rect.Size = new Vector2(Knob, 0);

@@ -65,7 +65,8 @@ public sealed partial class TextField : Control
     int Limit => MaxLength > 0 ? MaxLength : TextParser.MaxLength;
 
     /// <summary>A field of 400 x 56 on its own <see cref="Image"/>, with the text in a clipped child named "Area".</summary>
-    public static TextField Create(SceneObject parent, string name, string placeholder = "", float fontSize = ControlLook.FontSize, Font? font = null)
+    public static TextField Create(
+        SceneObject parent, string name, string placeholder = "", float fontSize = ControlLook.FontSize, Font? font = null)
     {
         var root = parent.AddImage(name, ControlLook.Surface, catchesPointer: true).Rect;
         root.Size = new Vector2(400, 56);
@@ -153,7 +154,8 @@ public sealed partial class TextField : Control
         {
             TextFilter.Digits => char.IsAsciiDigit(character),
             TextFilter.Integer => char.IsAsciiDigit(character) || isSign,
-            TextFilter.Decimal => char.IsAsciiDigit(character) || isSign || (character is '.' or ',' && !(head + tail).AsSpan().ContainsAny('.', ',')),
+            TextFilter.Decimal => char.IsAsciiDigit(character) || isSign
+                || (character is '.' or ',' && !(head + tail).AsSpan().ContainsAny('.', ',')),
             TextFilter.Alphanumeric => char.IsAsciiLetterOrDigit(character),
             _ => !char.IsControl(character) || (character == '\n' && IsMultiline),
         };

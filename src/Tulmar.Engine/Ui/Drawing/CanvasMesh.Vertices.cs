@@ -153,7 +153,8 @@ sealed partial class CanvasMesh
         // A label may run past its box, so it is never taken to be out of sight while its box is near.
         var bounds = entry.Graphic.Rect.BoundsIn(space);
         var reach = entry.Graphic is Label ? entry.State.Clip.Size : Vector2.One;
-        var isClippedAway = entry.State.Clip != Everywhere && !entry.State.Clip.Overlaps(new Rect(bounds.Min - reach, bounds.Size + 2 * reach));
+        var isClippedAway = entry.State.Clip != Everywhere
+            && !entry.State.Clip.Overlaps(new Rect(bounds.Min - reach, bounds.Size + 2 * reach));
         return isClippedAway ? [] : CollectionsMarshal.AsSpan(entry.Graphic.Quads);
     }
 

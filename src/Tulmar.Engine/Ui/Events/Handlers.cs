@@ -4,7 +4,10 @@ public enum PointerButton { Left, Right, Middle }
 
 public enum MoveDirection { Left, Up, Right, Down, None }
 
-/// <summary>One mouse button or finger, in screen pixels. The same object lives through a whole gesture; make one to send events from code.</summary>
+/// <summary>
+/// One mouse button or finger, in screen pixels. The same object lives through a whole gesture; make one to send events
+/// from code.
+/// </summary>
 public sealed class PointerEvent
 {
     /// <summary>The finger's number; the mouse's left, right and middle buttons are -1, -2 and -3.</summary>
@@ -40,7 +43,10 @@ public sealed class PointerEvent
     public bool CanClick { get; set; }
 }
 
-/// <summary>Any component that listens to the UI. Events go to the nearest object, from the one hit upwards, that has a handler for them.</summary>
+/// <summary>
+/// Any component that listens to the UI. Events go to the nearest object, from the one hit upwards, that has a handler for
+/// them.
+/// </summary>
 public interface IUiHandler;
 
 public interface IPointerDown : IUiHandler { void OnPointerDown(PointerEvent pointer); }

@@ -13,7 +13,8 @@ sealed class Pointer(int id, PointerButton button)
 
     public bool IsDown { get; private set; }
 
-    public void MoveTo(Vector2 position, Vector2 delta, SceneObject? hit) => (Event.Position, Event.Delta, Event.Hit) = (position, delta, hit);
+    public void MoveTo(Vector2 position, Vector2 delta, SceneObject? hit) =>
+        (Event.Position, Event.Delta, Event.Hit) = (position, delta, hit);
 
     public void Hover(SceneObject? hit)
     {

@@ -41,7 +41,8 @@ public static partial class UiEvents
 
     static void ReadTouch(Touch touch)
     {
-        if (!Fingers.TryGetValue(touch.Finger, out var finger)) Fingers[touch.Finger] = finger = new Pointer(touch.Finger, PointerButton.Left);
+        if (!Fingers.TryGetValue(touch.Finger, out var finger))
+            Fingers[touch.Finger] = finger = new Pointer(touch.Finger, PointerButton.Left);
 
         finger.MoveTo(touch.Position, touch.Delta, touch.Phase == TouchPhase.Canceled ? null : HitTest(touch.Position));
         finger.Hover(finger.Event.Hit);

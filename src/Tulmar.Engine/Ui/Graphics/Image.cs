@@ -97,7 +97,8 @@ public class Image : Graphic, ILayoutContent
         for (var cell = 0; cell < 9; cell++)
         {
             var slice = Cell(cuts, cell);
-            if (slice.Width > 0 && slice.Height > 0 && (cell != 4 || FillsCenter)) quads.Add(new Quad(slice, Color, Sprite!.Texture, Cell(uvCuts, cell)));
+            if (slice.Width > 0 && slice.Height > 0 && (cell != 4 || FillsCenter))
+                quads.Add(new Quad(slice, Color, Sprite!.Texture, Cell(uvCuts, cell)));
         }
 
         static Rect Cell(ReadOnlySpan<Vector2> cuts, int cell)
@@ -117,7 +118,8 @@ public class Image : Graphic, ILayoutContent
             var (from, to) = (OnEdge(angle), OnEdge(MathF.Min(angle + Eighth, sweep)));
             quads.Add(new Quad(Triangle(area), Color, Sprite?.Texture, Triangle(uv)));
 
-            Corners Triangle(Rect box) => new(box.Center, box.Center + from * box.Size, box.Center + to * box.Size, box.Center + to * box.Size);
+            Corners Triangle(Rect box) => new(box.Center, box.Center + from * box.Size, box.Center + to * box.Size,
+                box.Center + to * box.Size);
         }
 
         Vector2 OnEdge(float turned)

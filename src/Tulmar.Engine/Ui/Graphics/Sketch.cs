@@ -28,7 +28,8 @@ public sealed class Sketch
     }
 
     /// <summary>A disc, or with a line width a ring.</summary>
-    public Sketch Circle(float x, float y, float radius, float lineWidth = 0) => Paint(lineWidth, paint => canvas.DrawCircle(x, y, radius, paint));
+    public Sketch Circle(float x, float y, float radius, float lineWidth = 0) =>
+        Paint(lineWidth, paint => canvas.DrawCircle(x, y, radius, paint));
 
     public Sketch Box(float x, float y, float width, float height, float cornerRadius = 0, float lineWidth = 0) =>
         Paint(lineWidth, paint => canvas.DrawRoundRect(x, y, width, height, cornerRadius, cornerRadius, paint));

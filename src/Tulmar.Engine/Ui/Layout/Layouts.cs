@@ -63,7 +63,8 @@ public static class Layouts
             if (target.Components[i] is not (ILayoutContent content and Component { Enabled: true })) continue;
 
             var (min, preferred, flexible) = content.Measure(axis);
-            length = new LayoutLength(MathF.Max(length.Min, min), MathF.Max(length.Preferred, preferred), MathF.Max(length.Flexible, flexible));
+            length = new LayoutLength(MathF.Max(length.Min, min), MathF.Max(length.Preferred, preferred),
+                MathF.Max(length.Flexible, flexible));
         }
 
         if (target.Get<LayoutSize>() is { Enabled: true } wish) length = wish.Override(length, axis);

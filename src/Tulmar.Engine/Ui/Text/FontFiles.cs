@@ -2,7 +2,10 @@ using System.Reflection.PortableExecutable;
 
 namespace Tulmar.Engine;
 
-/// <summary>Reads the Inter font files out of the package assembly that the build embeds. The assembly is only data: it is never loaded.</summary>
+/// <summary>
+/// Reads the Inter font files out of the package assembly that the build embeds. The assembly is only data: it is never
+/// loaded.
+/// </summary>
 static class FontFiles
 {
     public static byte[] Read(FontWeight weight)

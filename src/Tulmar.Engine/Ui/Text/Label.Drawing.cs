@@ -27,7 +27,8 @@ public partial class Label
 
         var line = lines[row];
         var x = atom < line.End ? layout.Places[atom].X : line.End > line.Start ? layout.Places[line.End - 1].X + layout.Places[line.End - 1].Advance : 0;
-        return new Rect(PenOf(line) + new Vector2(x, -FontFace.Descent * line.Size), new Vector2(0, line.Size * (FontFace.Ascent + FontFace.Descent)));
+        return new Rect(PenOf(line) + new Vector2(x, -FontFace.Descent * line.Size),
+            new Vector2(0, line.Size * (FontFace.Ascent + FontFace.Descent)));
     }
 
     /// <summary>The index in <see cref="Text"/> of the gap between characters that is nearest to a point.</summary>

@@ -1,6 +1,9 @@
 namespace Tulmar.Engine;
 
-/// <summary>Text with rich tags. Put anything that comes from outside through <see cref="SetLiteral"/> or <see cref="RichText.Literal"/>.</summary>
+/// <summary>
+/// Text with rich tags. Put anything that comes from outside through <see cref="SetLiteral"/> or
+/// <see cref="RichText.Literal"/>.
+/// </summary>
 public partial class Label : Graphic, ILayoutContent
 {
     const int FittingSteps = 7;
@@ -93,7 +96,9 @@ public partial class Label : Graphic, ILayoutContent
         }
     }
 
-    /// <summary>Shows outside text, such as a name, exactly as written: from now on this label reads no tags and is never translated.</summary>
+    /// <summary>
+    /// Shows outside text, such as a name, exactly as written: from now on this label reads no tags and is never translated.
+    /// </summary>
     public void SetLiteral(string? text) => (IsRich, IsTranslatable, Text) = (false, false, text);
 
     /// <summary>The size that another text would take in this label's style, wrapped at a width if one is given.</summary>
@@ -153,7 +158,8 @@ public partial class Label : Graphic, ILayoutContent
             SetAt(low, box);
         }
 
-        var ellipsis = Overflow == TextOverflow.Ellipsis ? Font.Face(Style.HasFlag(FontStyle.Bold) ? FontWeight.Bold : Font.Weight).GlyphOf('…') : null;
+        var ellipsis = Overflow == TextOverflow.Ellipsis ? Font.Face(Style.HasFlag(FontStyle.Bold) ? FontWeight.Bold
+            : Font.Weight).GlyphOf('…') : null;
         wasCut = Overflow != TextOverflow.Overflow && layout.Cut(parsed, box, ellipsis);
         return this;
     }

@@ -12,6 +12,10 @@ public static class RichText
     public static string Literal(string? text) =>
         string.IsNullOrEmpty(text) ? "" : LiteralStart + text.Replace("<", "<" + LiteralEnd + LiteralStart) + LiteralEnd;
 
-    /// <summary>The picture of a sprite tag that names its sheet: the asset "Sprites/Name", or past the first "Sprites/Name/1" and so on.</summary>
-    internal static Sprite? FindSprite(string sheet, int index) => Assets.Load<Sprite>(index == 0 ? $"Sprites/{sheet}" : $"Sprites/{sheet}/{index}");
+    /// <summary>
+    /// The picture of a sprite tag that names its sheet: the asset "Sprites/Name", or past the first "Sprites/Name/1" and so
+    /// on.
+    /// </summary>
+    internal static Sprite? FindSprite(string sheet, int index) =>
+        Assets.Load<Sprite>(index == 0 ? $"Sprites/{sheet}" : $"Sprites/{sheet}/{index}");
 }

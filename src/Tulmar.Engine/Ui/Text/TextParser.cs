@@ -85,7 +85,8 @@ sealed class TextParser
         }
 
         if (rune.Value == '\t') rune = new Rune(' ');
-        if (rune.Value is >= 0xFE00 and <= 0xFE0F || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format) return;
+        if (rune.Value is >= 0xFE00 and <= 0xFE0F || Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control or UnicodeCategory.Format)
+            return;
         if ((style.Flags & FontStyle.UpperCase) != 0) rune = Rune.ToUpperInvariant(rune);
 
         var face = font.Face((style.Flags & FontStyle.Bold) != 0 ? FontWeight.Bold : style.Weight);
@@ -127,7 +128,8 @@ sealed class TextParser
             case "cspace=": return ParseLength(value) is { } spacing && Open("cspace", style with { Spacing = spacing });
             case "indent=": return ParseLength(value) is { } indent && Open("indent", style with { Indent = indent });
             case "size=":
-                return ParseLength(value) is { } size && Open("size", style with { Size = value[0] is '+' or '-' ? size with { Ems = size.Ems + 1 } : size });
+                return ParseLength(value) is { } size && Open("size",
+                    style with { Size = value[0] is '+' or '-' ? size with { Ems = size.Ems + 1 } : size });
             case "font-weight=":
                 return int.TryParse(value, out var weight) && Open("font-weight", style with { Weight = NearestWeight(weight) });
             case "alpha=" when value is ['#', _, _] && byte.TryParse(value[1..], NumberStyles.HexNumber, null, out var alpha):

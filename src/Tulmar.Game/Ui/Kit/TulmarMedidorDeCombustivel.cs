@@ -16,7 +16,8 @@ public sealed class TulmarMedidorDeCombustivel : Component
     Label _texto = null!, _aviso = null!;
     float _mostrarAte, _avisoAte, _nivel = -1;
 
-    public static TulmarMedidorDeCombustivel Eu => _eu.Exists() ? _eu : _eu = new SceneObject("Q_MedidorDeCombustivel").Add<TulmarMedidorDeCombustivel>();
+    public static TulmarMedidorDeCombustivel Eu =>
+        _eu.Exists() ? _eu : _eu = new SceneObject("Q_MedidorDeCombustivel").Add<TulmarMedidorDeCombustivel>();
 
     /// <summary>The warning that is showing, or an empty text.</summary>
     public static string AvisoAtual => _eu.Exists() && Clock.UnscaledTime < _eu._avisoAte ? _eu._aviso.Text : "";

@@ -38,7 +38,8 @@ public partial class TulmarTabuaLivre
         bool AEsquerda(Vector2 de, Vector2 para) => Vector2.Cross(para - de, p - de) >= 0;
     });
 
-    public static SceneObject Ret(string nome, SceneObject pai, Vector2 ancora, Vector2 pos, Vector2 tam) => pai.AddRect(nome).Place(ancora, pos, tam);
+    public static SceneObject Ret(string nome, SceneObject pai, Vector2 ancora, Vector2 pos, Vector2 tam) =>
+        pai.AddRect(nome).Place(ancora, pos, tam);
 
     public static Image Pintar(SceneObject go, Color cor) => go.Add(new Image { Sprite = SpriteRedondo(), Sliced = true, Color = cor });
 
@@ -62,7 +63,8 @@ public partial class TulmarTabuaLivre
         return botao;
     }
 
-    public static SceneObject BotaoTexto(SceneObject pai, string nome, Vector2 pos, Vector2 tam, string texto, Action? clique, out Image fundo)
+    public static SceneObject BotaoTexto(SceneObject pai, string nome, Vector2 pos, Vector2 tam, string texto,
+        Action? clique, out Image fundo)
     {
         var botao = Ret(nome, pai, Anchor.Top, pos, tam);
         fundo = Pintar(botao, Fundo);

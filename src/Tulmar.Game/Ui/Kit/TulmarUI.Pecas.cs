@@ -15,9 +15,15 @@ public static partial class TulmarUI
         FadeSeconds = 0.06f,
     };
 
-    static readonly Tints TonsDoOuro = new() { Highlighted = new(1.1f, 1.1f, 1.1f), Pressed = new(0.78f, 0.78f, 0.78f), Disabled = Desligado };
+    static readonly Tints TonsDoOuro = new()
+    {
+        Highlighted = new(1.1f, 1.1f, 1.1f),
+        Pressed = new(0.78f, 0.78f, 0.78f),
+        Disabled = Desligado
+    };
 
-    public static Image Caixa(SceneObject pai, string nome, Color cor, bool recebeToque = true) => pai.AddImage(nome, cor, catchesPointer: recebeToque);
+    public static Image Caixa(SceneObject pai, string nome, Color cor, bool recebeToque = true) =>
+        pai.AddImage(nome, cor, catchesPointer: recebeToque);
 
     public static Image Painel(SceneObject pai, string nome, Color? cor = null, Color? borda = null)
     {
@@ -45,11 +51,13 @@ public static partial class TulmarUI
         return rotulo;
     }
 
-    public static Button Botao(SceneObject pai, string nome, string rotulo, float fonte, Vector2 pos, Vector2 caixa, Action? acao, bool principal)
+    public static Button Botao(SceneObject pai, string nome, string rotulo, float fonte, Vector2 pos, Vector2 caixa,
+        Action? acao, bool principal)
     {
         var fundo = Caixa(pai, "Botao_" + nome, principal ? Laranja : Cartao).Rect.Place(Anchor.Center, pos, caixa);
         if (!principal) Contorno(fundo, Borda);
-        Legenda(fundo, rotulo, fonte, principal ? Color.White : Texto, margem: 14, espaco: principal ? 8 : 5).Overflow = TextOverflow.Ellipsis;
+        Legenda(fundo, rotulo, fonte, principal ? Color.White : Texto, margem: 14, espaco: principal ? 8
+            : 5).Overflow = TextOverflow.Ellipsis;
         return Button.On(fundo, acao, TonsDoBotao);
     }
 
@@ -81,7 +89,8 @@ public static partial class TulmarUI
         return losango;
     }
 
-    public static Image Icone(SceneObject pai, string nome, Sprite? s, Color cor, Vector2 ancora, Vector2 pos, Vector2 tam, Vector2? pivo = null)
+    public static Image Icone(SceneObject pai, string nome, Sprite? s, Color cor, Vector2 ancora, Vector2 pos, Vector2 tam,
+        Vector2? pivo = null)
     {
         var icone = pai.AddImage(nome, cor, s);
         icone.KeepsAspect = true;

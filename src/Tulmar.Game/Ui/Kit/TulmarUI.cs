@@ -26,9 +26,11 @@ public static partial class TulmarUI
 
     public static Font Leve => _leve ??= TulmarEstiloDaUI.Atual?.leve ?? Achar("Ubuntu Light") ?? Regular;
 
-    public static UiRect Colocar(UiRect rt, Vector2 ancora, Vector2 pos, Vector2 tam, Vector2? pivo = null) => rt.Place(ancora, pos, tam, pivo);
+    public static UiRect Colocar(UiRect rt, Vector2 ancora, Vector2 pos, Vector2 tam, Vector2? pivo = null) =>
+        rt.Place(ancora, pos, tam, pivo);
 
-    public static UiRect Esticar(UiRect rt, float esq = 0, float baixo = 0, float dir = 0, float cima = 0) => rt.Stretch(esq, baixo, dir, cima);
+    public static UiRect Esticar(UiRect rt, float esq = 0, float baixo = 0, float dir = 0, float cima = 0) =>
+        rt.Stretch(esq, baixo, dir, cima);
 
     public static UiRect Ancorar(UiRect rt, Vector2 min, Vector2 max, float esq = 0, float baixo = 0, float dir = 0, float cima = 0)
     {
@@ -44,7 +46,8 @@ public static partial class TulmarUI
         Faixa("BordaEsq", Anchor.BottomLeft, Anchor.TopLeft, new Vector2(e, 0));
         Faixa("BordaDir", Anchor.BottomRight, Anchor.TopRight, new Vector2(e, 0));
 
-        void Faixa(string nome, Vector2 min, Vector2 max, Vector2 tam) => alvo.AddImage(nome, cor).Rect.Place(min, max, default, tam, (min + max) / 2);
+        void Faixa(string nome, Vector2 min, Vector2 max, Vector2 tam) =>
+            alvo.AddImage(nome, cor).Rect.Place(min, max, default, tam, (min + max) / 2);
     }
 
     [Startup(StartupPhase.Earliest)]

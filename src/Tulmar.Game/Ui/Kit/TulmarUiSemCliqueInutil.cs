@@ -61,7 +61,8 @@ public sealed class TulmarUiSemCliqueInutil : Component
 
         foreach (var grafico in tela.Object.GetAllInChildren(_graficos, includeInactive: true))
         {
-            if (!grafico.CatchesPointer || !_vistos.TryAdd(grafico, null) || TemHandler(grafico.Object) || !SoEngoleOToque(grafico, tela)) continue;
+            if (!grafico.CatchesPointer || !_vistos.TryAdd(grafico, null) || TemHandler(grafico.Object) || !SoEngoleOToque(grafico, tela))
+                continue;
 
             grafico.CatchesPointer = false;
             Desligados++;

@@ -51,7 +51,8 @@ public sealed class LocalizationRoot : Component
 
         foreach (var (lista, opcoes) in _listas)
         {
-            if (lista.Exists() && lista.Options.Count == opcoes.Length) lista.SetOptions(opcoes.Select(opcao => TulmarLocale.Traduzir(opcao)));
+            if (lista.Exists() && lista.Options.Count == opcoes.Length)
+                lista.SetOptions(opcoes.Select(opcao => TulmarLocale.Traduzir(opcao)));
         }
     }
 }

@@ -38,7 +38,8 @@ public static partial class TulmarLocale
         .DistinctBy(par => par.Key)
         .ToDictionary();
 
-    public static string NomeDaArma(string interno) => string.IsNullOrEmpty(interno) ? interno : NomesDeArma.GetValueOrDefault(interno, interno);
+    public static string NomeDaArma(string interno) =>
+        string.IsNullOrEmpty(interno) ? interno : NomesDeArma.GetValueOrDefault(interno, interno);
 
     public static bool NomeDeMira(string? s, [NotNullWhen(true)] out string? mostrado)
     {

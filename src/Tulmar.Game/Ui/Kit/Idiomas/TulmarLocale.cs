@@ -42,7 +42,8 @@ public static partial class TulmarLocale
         if (string.IsNullOrEmpty(t)) return t;
         if (NomesDeArma.TryGetValue(t, out var arma)) return arma;
         if (NomeDeMira(t, out var mira)) return mira;
-        if (t == "Mouse Sensitivity" && Device.IsPhone) return NoIdioma("Sensibilidade da tela", "Screen Sensitivity", "Sensibilidad de la pantalla");
+        if (t == "Mouse Sensitivity" && Device.IsPhone)
+            return NoIdioma("Sensibilidade da tela", "Screen Sensitivity", "Sensibilidad de la pantalla");
 
         var origem = DeEs().GetValueOrDefault(t, t);
         return Atual switch

@@ -1,6 +1,9 @@
 namespace Tulmar.Game;
 
-/// <summary>Translates every label whose text changes, just before drawing. What players write opts out: see <see cref="Label.IsTranslatable"/>.</summary>
+/// <summary>
+/// Translates every label whose text changes, just before drawing. What players write opts out: see
+/// <see cref="Label.IsTranslatable"/>.
+/// </summary>
 public static class TulmarTradutorGlobal
 {
     const int PrimeiraFaxina = 256;
