@@ -27,8 +27,8 @@ public sealed class Sprite(Texture texture, Rect? region = null, Insets border =
         var texture = new Texture(width, height) { Name = name, Wrap = TextureWrap.Clamp };
         for (var y = 0; y < height; y++)
         {
-            for (var x = 0; x < width; x++) texture[x, y] = new Color32(255, 255, 255,
-                (byte)(Maths.Clamp01(coverage(x + 0.5f, y + 0.5f)) * 255));
+            for (var x = 0; x < width; x++)
+                texture[x, y] = new Color32(255, 255, 255, (byte)(Maths.Clamp01(coverage(x + 0.5f, y + 0.5f)) * 255));
         }
 
         return new Sprite(texture, border: border) { Name = name };

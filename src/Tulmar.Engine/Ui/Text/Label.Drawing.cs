@@ -26,7 +26,8 @@ public partial class Label
         while (row < lines.Count - 1 && lines[row].End <= atom) row++;
 
         var line = lines[row];
-        var x = atom < line.End ? layout.Places[atom].X : line.End > line.Start ? layout.Places[line.End - 1].X + layout.Places[line.End - 1].Advance : 0;
+        var last = line.End > line.Start ? layout.Places[line.End - 1] : default;
+        var x = atom < line.End ? layout.Places[atom].X : last.X + last.Advance;
         return new Rect(PenOf(line) + new Vector2(x, -FontFace.Descent * line.Size),
             new Vector2(0, line.Size * (FontFace.Ascent + FontFace.Descent)));
     }

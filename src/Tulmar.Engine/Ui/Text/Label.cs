@@ -158,8 +158,8 @@ public partial class Label : Graphic, ILayoutContent
             SetAt(low, box);
         }
 
-        var ellipsis = Overflow == TextOverflow.Ellipsis ? Font.Face(Style.HasFlag(FontStyle.Bold) ? FontWeight.Bold
-            : Font.Weight).GlyphOf('…') : null;
+        var face = Font.Face((Style & FontStyle.Bold) != 0 ? FontWeight.Bold : Font.Weight);
+        var ellipsis = Overflow == TextOverflow.Ellipsis ? face.GlyphOf('…') : null;
         wasCut = Overflow != TextOverflow.Overflow && layout.Cut(parsed, box, ellipsis);
         return this;
     }

@@ -8,8 +8,8 @@ public static partial class TulmarUI
 
     static readonly Vector2[] PontasDaEstrela =
     [
-        .. Enumerable.Range(0, 10).Select(k => new Vector2(32, 34) + new Vector2(Maths.Cos(36 * k - 90),
-            Maths.Sin(36 * k - 90)) * (k % 2 == 0 ? 30 : 12.5f)),
+        .. Enumerable.Range(0, 10)
+            .Select(k => new Vector2(32, 34) + new Vector2(Maths.Cos(36 * k - 90), Maths.Sin(36 * k - 90)) * (k % 2 == 0 ? 30 : 12.5f)),
     ];
 
     public static Sprite Disco => Guardado(ref field, nameof(Disco), static (x, y) => Maths.Clamp01(63.5f - Distancia(x, y, new(64))), 128);

@@ -56,8 +56,8 @@ public static partial class TulmarUI
     {
         var fundo = Caixa(pai, "Botao_" + nome, principal ? Laranja : Cartao).Rect.Place(Anchor.Center, pos, caixa);
         if (!principal) Contorno(fundo, Borda);
-        Legenda(fundo, rotulo, fonte, principal ? Color.White : Texto, margem: 14, espaco: principal ? 8
-            : 5).Overflow = TextOverflow.Ellipsis;
+        var legenda = Legenda(fundo, rotulo, fonte, principal ? Color.White : Texto, margem: 14, espaco: principal ? 8 : 5);
+        legenda.Overflow = TextOverflow.Ellipsis;
         return Button.On(fundo, acao, TonsDoBotao);
     }
 
