@@ -41,6 +41,22 @@ sealed class CallsBenchmark : Benchmark
         Report("calls_per_second", rate);
         Report("ratio_to_raw", rate / raw);
         Report("bytes_per_call", (double)bytes / Calls);
+        Report("bytes_per_paced_call", PacedBytes(host, sender));
+    }
+
+    /// <summary>At a rate that the transport's window takes without a backlog, which is what outgrows its pools.</summary>
+    static double PacedBytes(TestHost host, CallCounter sender)
+    {
+        const int Frames = 120;
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            for (var i = 0; i < CallsPerFrame; i++) sender.SendCount(Vector3.One, i);
+            host.Step();
+            Thread.Sleep(TimeSpan.FromSeconds(host.FrameTime));
+        }
+
+        return (double)(GC.GetTotalAllocatedBytes(precise: true) - allocated) / (Frames * CallsPerFrame);
     }
 
     static NetworkManager Peer()

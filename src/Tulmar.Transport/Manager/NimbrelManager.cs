@@ -57,8 +57,8 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
         if (IsRunning) throw new InvalidOperationException("Engine is already running.");
         if (_isDisposed) throw new ObjectDisposedException(nameof(NimbrelManager));
 
-        foreach (var endPoint in Config.BindEndPoints) Bind(endPoint);
-        if (_sockets.Count == 0) throw new InvalidOperationException("Failed to bind any configured endpoints.");
+        var failures = string.Join(" ", Config.BindEndPoints.Select(Bind));
+        if (_sockets.Count == 0) throw new InvalidOperationException($"Failed to bind any configured endpoints. {failures}".TrimEnd());
 
         _cancellationTokenSource = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
         var stopping = _cancellationTokenSource.Token;
@@ -97,7 +97,8 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
         return new(StopAsync());
     }
 
-    void Bind(IPEndPoint endPoint)
+    /// <summary>Why it failed, or null.</summary>
+    string? Bind(IPEndPoint endPoint)
     {
         Socket? socket = null;
         try
@@ -113,11 +114,13 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
             if (Config.SocketSendBufferBytes != 0) socket.SendBufferSize = Config.SocketSendBufferBytes;
             socket.Bind(endPoint);
             _sockets.Add(socket);
+            return null;
         }
         catch (SocketException error)
         {
             socket?.Dispose();
             RaiseFailed(endPoint, ConnectionRejectedReason.BindFailed, error.Message);
+            return $"{endPoint}: {error.Message}";
         }
     }
 }
