@@ -65,6 +65,7 @@ static class WorldScene
         ScreenEffects.AddVolume();
         WorldNetwork.Add(world.Scenery.SpotsOf(SpotKind.PlayerStart).FirstOrDefault().Position);
         ExtractionZones.Place(world.Scenery.SpotsOf(SpotKind.Extraction));
+        WorldCharacter.AddGameMode(world.Scenery.SpotsOf(SpotKind.PlayerStart));
     }
 
     internal static void BuildGround(GeneratedWorld world)

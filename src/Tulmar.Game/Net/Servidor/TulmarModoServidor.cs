@@ -40,7 +40,7 @@ public static class TulmarModoServidor
         if (!Dedicado) return;
 
         var modos = Live.All<KitGameMode>(includeInactive: true);
-        foreach (var modo in modos) modo.SpawnOnStart = false;
+        foreach (var modo in modos) modo.SpawnsOnStart = false;
 
         Log.Info($"[TulmarModoServidor] SERVIDOR DEDICADO: sem jogador local ({modos.Length} modo(s) de jogo sem nascimento)"
             + $" · porta {Porta} · nome '{Nome}' · {(App.IsHeadless ? "sem tela" : "com tela")}.");

@@ -12,7 +12,7 @@ public sealed partial class TulmarExtractionZone : NetworkComponent, ITriggerLis
 
     public void OnTriggerEntered(Collider other)
     {
-        if (_pedido || !IsClient || KitGameMode.LocalPlayer.OrNull() is not { } jogador || !other.Object.IsInside(jogador.Object)) return;
+        if (_pedido || !IsClient || KitCharacter.Local is not { } jogador || !other.Object.IsInside(jogador.Object)) return;
 
         _pedido = true;
         SendPedirExtracao();

@@ -1,0 +1,17 @@
+namespace Tulmar.Content;
+
+/// <summary>The character that the player at this machine controls.</summary>
+public static class LocalCharacterTemplate
+{
+    public const string Path = "Jogador/Personagem";
+    public const string FistsPath = "Kit/Fists";
+
+    [Startup(StartupPhase.Catalogue)]
+    internal static void Register() => Assets.RegisterTemplate(Path, Build);
+
+    static void Build(SceneObject root)
+    {
+        var character = CharacterRig.Build(root);
+        character.Inventory.BackupTemplate = Assets.Load<Template>(FistsPath);
+    }
+}

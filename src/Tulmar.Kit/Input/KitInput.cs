@@ -1,0 +1,35 @@
+namespace Tulmar.Kit;
+
+/// <summary>Reads keys for the local character. It has the focus while enabled, its character lives and nobody is typing.</summary>
+public abstract class KitInput : CharacterPart
+{
+    /// <summary>Whether the mouse turns the view and its buttons fire.</summary>
+    public static bool CapturesMouse
+    {
+        get => Cursor.Locked;
+        set => (Cursor.Locked, Cursor.Visible) = (value, !value);
+    }
+
+    public bool HasFocus { get; private set; }
+
+    /// <summary>Once a frame, while it has the focus.</summary>
+    protected abstract void OnInput();
+
+    /// <summary>Let go here of whatever the keys were holding.</summary>
+    protected virtual void OnFocusLost() { }
+
+    protected override void OnFrame()
+    {
+        SetFocus(Character is { IsLocalPlayer: true, IsAlive: true } && !Input.WantsText);
+        if (HasFocus) OnInput();
+    }
+
+    protected override void OnDisable() => SetFocus(false);
+
+    void SetFocus(bool focused)
+    {
+        var lost = HasFocus && !focused;
+        HasFocus = focused;
+        if (lost) OnFocusLost();
+    }
+}

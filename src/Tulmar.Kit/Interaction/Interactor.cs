@@ -1,0 +1,86 @@
+namespace Tulmar.Kit;
+
+/// <summary>Highlights what the character looks at, and uses it on a tap or after a hold.</summary>
+public sealed class Interactor : CharacterPart
+{
+    static readonly RayHit[] Hits = new RayHit[16];
+
+    InteractiveObject? _highlighted;
+    float? _holdEndsAt;
+
+    public event Action<InteractiveObject?>? HighlightChanged;
+
+    /// <summary>Raised with the hold's duration, 0 for a tap.</summary>
+    public event Action<InteractiveObject, float>? Started;
+
+    public event Action<InteractiveObject>? Succeeded;
+    public event Action<InteractiveObject>? Cancelled;
+
+    public float Reach { get; set; } = 3;
+
+    public int Mask { get; set; } = KitPhysics.SolidMask
+        | Layers.Mask(Layers.Interaction, Layers.InteractionNoCollision, Layers.Debris, Layers.CorpseBone);
+
+    /// <summary>Where the ray starts: the camera, unless redirected.</summary>
+    public SceneObject RayOrigin { get => field.OrNull() ?? Character.View.Object; set; }
+
+    public InteractiveObject? Highlighted => _highlighted.OrNull();
+
+    public void Press()
+    {
+        if (_holdEndsAt is not null || Highlighted is not { } target) return;
+
+        _holdEndsAt = Clock.Time + target.HoldDuration;
+        Guard.Raise(Started, target, target.HoldDuration);
+        FinishHold();
+    }
+
+    public void Release()
+    {
+        if (_holdEndsAt is null) return;
+
+        _holdEndsAt = null;
+        Guard.Raise(Cancelled, _highlighted!);
+    }
+
+    protected override void OnFrame()
+    {
+        Highlight(Character.IsAlive ? Look() : null);
+        FinishHold();
+    }
+
+    protected override void OnDisable() => Highlight(null);
+
+    void FinishHold()
+    {
+        if (!(Clock.Time >= _holdEndsAt) || Highlighted is not { } target) return;
+
+        _holdEndsAt = null;
+        target.Interact(Character);
+        Guard.Raise(Succeeded, target);
+    }
+
+    InteractiveObject? Look()
+    {
+        var count = Physics.RaycastAll(RayOrigin.Position, RayOrigin.Forward, Hits, Reach, Mask, Triggers.Hit);
+        foreach (var hit in Hits.AsSpan(0, count))
+        {
+            if (Character.Owns(hit.Object)) continue;
+            if (hit.Object.GetInParents<InteractiveObject>() is { IsInteractable: true, Enabled: true } target) return target;
+            if (!hit.Collider.IsTrigger && Layers.Contains(KitPhysics.SolidMask, hit.Object.Layer)) break;
+        }
+
+        return null;
+    }
+
+    void Highlight(InteractiveObject? target)
+    {
+        if (ReferenceEquals(target, _highlighted)) return;
+
+        Release();
+        Highlighted?.Highlight(false);
+        _highlighted = target;
+        target?.Highlight(true);
+        Guard.Raise(HighlightChanged, target);
+    }
+}

@@ -1,0 +1,106 @@
+namespace Tulmar.Kit;
+
+// The selection changes at once. The hands follow: the old item is lowered, and only then is the new one activated.
+public sealed partial class KitInventory
+{
+    KitItem? _shown;
+    KitItem? _lastDrawn;
+    KitItem? _beforeLock;
+    float? _loweredAt;
+    object? _lockOwner;
+
+    /// <summary>Raised with the quick slot (-1 for the fists and for nothing) and the item.</summary>
+    public event Action<int, KitItem?>? SelectionChanged;
+
+    public KitItem? Selected { get => field.OrNull(); private set; }
+
+    public bool IsBackupSelected => Selected.Exists() && Selected == Backup;
+    public bool IsLocked => _lockOwner is not null;
+    public Firearm? SelectedFirearm => Selected?.Get<Firearm>();
+
+    /// <summary>False when the slot is empty or the selection locked.</summary>
+    public bool SelectSlot(int slot) => Select(InSlot(slot));
+
+    public bool SelectBackup() => Select(Backup);
+
+    /// <summary>Empties the hands, even of the fists.</summary>
+    public bool SelectNothing()
+    {
+        if (!IsLocked) Hold(null);
+        return !IsLocked;
+    }
+
+    /// <summary>Draws the next item up (1) or down (-1) the slots.</summary>
+    public void SelectNext(int direction)
+    {
+        var from = Selected?.QuickSlot ?? KitItem.NoSlot;
+        for (var i = 1; i <= SlotCount; i++)
+        {
+            if (SelectSlot((from + i * direction + 2 * SlotCount) % SlotCount)) return;
+        }
+    }
+
+    /// <summary>Puts the weapon away, or draws the last one again.</summary>
+    public void ToggleHolster()
+    {
+        if (Selected.Exists() && !IsBackupSelected) SelectBackup();
+        else if (Carries(_lastDrawn)) Select(_lastDrawn);
+    }
+
+    /// <summary>Empties the hands and keeps them so until the same owner unlocks. False when another holds the lock.</summary>
+    public bool LockToNothing(object owner)
+    {
+        if (IsLocked) return _lockOwner == owner;
+
+        (_lockOwner, _beforeLock) = (owner, Selected);
+        Hold(null);
+        return true;
+    }
+
+    /// <summary>Gives back what was in hand. Only the lock's owner can.</summary>
+    public void Unlock(object owner)
+    {
+        if (_lockOwner != owner) return;
+
+        _lockOwner = null;
+        Hold(Carries(_beforeLock) ? _beforeLock : Backup);
+    }
+
+    protected override void OnFrame() => ShowSelected();
+
+    bool Carries(KitItem? item) => item.Exists() && item.Inventory == this;
+
+    bool Select(KitItem? item)
+    {
+        if (IsLocked || !item.Exists()) return false;
+
+        Hold(item);
+        return true;
+    }
+
+    void Hold(KitItem? item)
+    {
+        if (item == Selected) return;
+
+        Selected = item;
+        if (item is { QuickSlot: not KitItem.NoSlot }) _lastDrawn = item;
+        if (_loweredAt is null && _shown.Exists() && _shown.Object.IsActiveSelf && _shown != Backup)
+        {
+            _loweredAt = Clock.Time + _shown.LowerTime;
+            _shown.Get<Weapon>()?.Lower();
+        }
+
+        ShowSelected();
+        Guard.Raise(SelectionChanged, item?.QuickSlot ?? KitItem.NoSlot, item);
+    }
+
+    void ShowSelected()
+    {
+        if (Clock.Time < _loweredAt || (_loweredAt is null && _shown == Selected)) return;
+
+        _loweredAt = null;
+        _shown.OrNull()?.Object.SetActive(false);
+        _shown = Selected;
+        _shown?.Object.SetActive(true);
+    }
+}

@@ -1,0 +1,97 @@
+namespace Tulmar.Kit;
+
+// What follows from the motion: the capsule's height, the eye, the stride and the body's animator.
+public sealed partial class MotionController
+{
+    public const float StandingHeight = 2;
+    public const float CrouchedHeight = 1.3f;
+    public const float StandingEye = 1.6f;
+    public const float CrouchedEye = 1.05f;
+
+    const float DuckingSpeed = 4.5f;
+    const float EyeCatchUp = 14;
+    const float MostEyeLag = 0.45f;
+
+    static readonly AnimatorId HeightId = "characterHeight", SprintingId = "sprinting", AirborneId = "airborne", DeadId = "dead";
+    static readonly AnimatorId SlideId = "crouchSlide", SteepId = "steepSlide", SlopeId = "slideSlope", DirectionId = "slideDirection";
+
+    float _eyeLag;
+    bool _searchedBody;
+
+    /// <summary>Carries the camera. It is put at eye height every frame.</summary>
+    public SceneObject? UpperBodyRoot { get; set; }
+
+    /// <summary>The body's animator: unless set, the first below the character that has "characterHeight".</summary>
+    public Animator? Body
+    {
+        get
+        {
+            if (!_searchedBody && !field.Exists()) field = Array.Find(GetAllInChildren<Animator>(true), rig => rig.HasParameter(HeightId));
+            _searchedBody = true;
+            return field.OrNull();
+        }
+        set;
+    }
+
+    /// <summary>Steps taken, with the fraction of the present one.</summary>
+    public float Strides { get; private set; }
+
+    /// <summary>What the feet last stood on.</summary>
+    public SurfaceKind Surface => Mover.Ground.Collider.Exists() ? Kit.Surface.Of(Mover.Ground) : SurfaceKind.Default;
+
+    public bool IsCrouched => Mover.Height < (StandingHeight + CrouchedHeight) / 2;
+    public bool CanStand => Mover.HasRoomFor(StandingHeight);
+
+    void FitHeight(float seconds)
+    {
+        var wanted = State.IsLow || (State is AirState && Graph.Crouch.On) ? CrouchedHeight : StandingHeight;
+        if (Mover.Height != wanted) Mover.TryResize(Maths.MoveTowards(Mover.Height, wanted, DuckingSpeed * seconds));
+    }
+
+    void Track(Vector3 moved, bool wasGrounded)
+    {
+        const float RungSpacing = 0.7f;
+
+        if (wasGrounded && IsGrounded)
+        {
+            // What the slope does not explain was a step or a kerb, which the eye follows late.
+            var slope = Mover.GroundNormal;
+            var sudden = moved.Y + Vector3.Dot(moved.Flat, slope) / slope.Y;
+            _eyeLag = Maths.Clamp(_eyeLag - sudden, -MostEyeLag, MostEyeLag);
+        }
+
+        var before = (int)Strides;
+        if (State is LadderState) Strides += MathF.Abs(moved.Y) / RungSpacing;
+        else if (State is MoveState) Strides += moved.Flat.Length() / (0.7f + 0.21f * Velocity.Flat.Length());
+        if ((int)Strides == before) return;
+
+        Strides %= 2;
+        Guard.Raise(Stepped);
+    }
+
+    void Present()
+    {
+        _eyeLag *= 1 - Maths.Decay(EyeCatchUp, Clock.DeltaTime);
+        var eye = Maths.SmoothLerp(CrouchedEye, StandingEye, Maths.InverseLerp(CrouchedHeight, StandingHeight, Mover.Height));
+        UpperBodyRoot?.LocalPosition = Vector3.Up * (eye + _eyeLag);
+        Graph.Jump.Blockers.Set(this, !Character.IsAlive);
+        if (Body is not { } body) return;
+
+        var sliding = State is SlideState or SteepSlideState;
+        var heading = Velocity.Flat.Normalized;
+        body.Offer(HeightId, Mover.Height / StandingHeight);
+        body.Offer(SprintingId, IsSprinting);
+        body.Offer(AirborneId, State is AirState and not SteepSlideState && (State is JumpState || TimeInAir > 0.15f));
+        body.Offer(DeadId, !Character.IsAlive);
+        body.Offer(SlideId, State is SlideState);
+        body.Offer(SteepId, State is SteepSlideState);
+        body.Offer(SlopeId, sliding ? Vector3.Dot(Mover.GroundNormal, heading) : 0);
+        body.Offer(DirectionId, sliding ? Vector3.Dot(Object.Right, heading) : 0);
+    }
+
+    void CueBody(MotionState entered)
+    {
+        if (entered is JumpState) Body.Cue("jump");
+        if (entered is MantleState) Body.Cue("climb");
+    }
+}

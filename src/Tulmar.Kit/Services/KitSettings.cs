@@ -1,0 +1,26 @@
+namespace Tulmar.Kit;
+
+/// <summary>The player's preferences as the kit reads them. The game stores them and writes them here.</summary>
+public static class KitSettings
+{
+    /// <summary>From 0.01 to 1.</summary>
+    public static float HorizontalSensitivity { get; set; }
+
+    public static float VerticalSensitivity { get; set; }
+    public static bool SmoothsMouse { get; set; }
+
+    /// <summary>From 0 to 1.</summary>
+    public static float MouseSmoothing { get; set; }
+
+    public static bool InvertsMouse { get; set; }
+    public static float FieldOfView { get; set; }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Reset()
+    {
+        HorizontalSensitivity = VerticalSensitivity = 0.5f;
+        SmoothsMouse = InvertsMouse = false;
+        MouseSmoothing = 0.3f;
+        FieldOfView = 70;
+    }
+}

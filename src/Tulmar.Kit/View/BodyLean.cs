@@ -1,0 +1,35 @@
+namespace Tulmar.Kit;
+
+/// <summary>Leans the head out to one side, as far as the walls allow.</summary>
+[Order(KitOrder.Camera)]
+public sealed class BodyLean : CharacterPart
+{
+    const float Reach = 0.36f;
+    const float Drop = 0.06f;
+    const float Roll = 11;
+    const float HeadRadius = 0.16f;
+    const float Response = 11;
+
+    public SceneObject? Pivot { get; set; }
+
+    /// <summary>The wanted lean: -1 left, 0 upright, 1 right.</summary>
+    public float Target { get; set; }
+
+    public float Current { get; private set; }
+
+    protected override void OnFrame()
+    {
+        if (Pivot?.Parent is not { } neck) return;
+
+        var free = Character.IsAlive && Character.Motion is { State: MoveState, IsSprinting: false };
+        Current = float.Lerp(Current, free ? Maths.Clamp(Target, -1, 1) : 0, Maths.Decay(Response, Clock.DeltaTime));
+        var side = MathF.Sign(Current);
+        if (MathF.Abs(Current) > 0.01f
+            && Physics.SphereCast(neck.Position, HeadRadius, Object.Right * side, out var wall, Reach * MathF.Abs(Current), KitPhysics.SolidMask))
+        {
+            Current = side * wall.Distance / Reach;
+        }
+
+        Pivot.SetLocalPose(new(Current * Reach, -MathF.Abs(Current) * Drop, 0), Quaternion.FromAngles(0, 0, -Current * Roll));
+    }
+}

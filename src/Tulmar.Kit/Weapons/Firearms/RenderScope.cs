@@ -1,0 +1,62 @@
+namespace Tulmar.Kit;
+
+/// <summary>A magnifying scope, beside its aimer: a camera below it draws into the lens while it is aimed through.</summary>
+public sealed class RenderScope : Component
+{
+    const int SmallestLens = 256;
+    const float Oversampling = 1.33f;
+
+    static readonly Color DarkGlass = new(0.02f, 0.03f, 0.04f);
+
+    Material? _glass;
+
+    /// <summary>The game's render scale, which lens textures made from now on follow.</summary>
+    public static float ScreenScale { get; set; } = 1;
+
+    /// <summary>A disc whose texture coordinates span 0 to 1.</summary>
+    public Renderer? Lens { get; set; }
+
+    public float FieldOfView { get; set; } = 12;
+
+    /// <summary>The share of the screen's height that the lens fills when aimed.</summary>
+    public float ScreenCoverage { get; set; } = 0.6f;
+
+    [Transient]
+    public RenderTexture? Picture { get; private set; }
+
+    public Camera? Camera => field ??= GetInChildren<Camera>(includeInactive: true);
+
+    public static int LensSide(int screenHeight, float coverage)
+    {
+        var pixels = (int)((int)(screenHeight * coverage * Maths.Clamp(ScreenScale, 0.25f, 1)) * Oversampling);
+        return 1 << BitOperations.Log2((uint)Math.Max(pixels, SmallestLens));
+    }
+
+    protected override void OnCreate()
+    {
+        var side = LensSide(Display.Height, ScreenCoverage);
+        Picture = new RenderTexture(side, side);
+        _glass = new Material(Shader.Unlit) { Texture = Picture, Color = DarkGlass };
+        Lens?.Material = _glass;
+        if (Camera is not { } camera) return;
+
+        (camera.Target, camera.Order, camera.Enabled) = (Picture, -1, false);
+        camera.Mask = ~Layers.Mask(Layers.ViewModel, Layers.CharacterFirstPerson, Layers.CharacterExternal);
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (Camera is not { } camera || !TryGet<Aimer>(out var aimer) || aimer.Firearm.Wielder is not { } wielder) return;
+
+        // It looks from where the shots start, past the weapon's own barrel, so the centre of the lens is where they go.
+        camera.Object.SetPose(aimer.Firearm.AimPoint.Position, aimer.Firearm.AimPoint.Rotation);
+        (camera.Enabled, camera.FieldOfView, camera.Near, camera.Far) = (aimer.IsAiming, FieldOfView, 1.2f, wielder.View.Camera.Far);
+        _glass?.Color = Color.Lerp(DarkGlass, Color.White, aimer.IsAiming ? aimer.Firearm.AimBlend : 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        Picture?.Destroy();
+        _glass?.Destroy();
+    }
+}
