@@ -1,0 +1,28 @@
+using BrundaleGames;
+
+namespace Tulmar.Content;
+
+/// <summary>Where the item actions are listed. The feature behind an action registers it; an item offers those that are listed.</summary>
+public static class ItemActions
+{
+    public const string Drop = Folder + "Largar";
+    public const string Drink = Folder + "BeberDaGarrafa";
+    public const string Fill = Folder + "EncherGarrafa";
+    public const string ChooseGrenade = Folder + "EscolherGranada";
+    public const string OpenManual = Folder + "UsarManual";
+    public const string OpenMap = Folder + "UsarMapa";
+    public const string UseRadio = Folder + "UsarRadio";
+    public const string HoldFuelCan = Folder + "SegurarGalao";
+    public const string HoldLock = Folder + "SegurarCodeLock";
+    public const string HoldChest = Folder + "SegurarBau";
+    public const string HoldFurnace = Folder + "SegurarFornalha";
+    public const string HoldBed = Folder + "SegurarCama";
+    public const string HoldFixture = Folder + "SegurarArmasNaParede";
+    public const string HoldCharge = Folder + "SegurarBomba";
+
+    const string Folder = "Itens/Acoes/";
+
+    internal static ItemAction[] Of(ItemRow row) => Listed(row.Actions);
+
+    internal static ItemAction[] Listed(params string[] paths) => [.. paths.Select(Assets.Load<ItemAction>).OfType<ItemAction>()];
+}

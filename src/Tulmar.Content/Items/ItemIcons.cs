@@ -1,0 +1,26 @@
+namespace Tulmar.Content;
+
+/// <summary>Icons are pictures of the items' own models, drawn on the processor so that they need no window.</summary>
+static class ItemIcons
+{
+    const int PixelsPerCell = 112;
+    const int LongestSide = 448;
+
+    static readonly Quaternion FromTheCorner = Quaternion.FromAngles(-26, 0, 0) * Quaternion.FromYaw(-148);
+
+    /// <summary>Stands the model up from its flank, then points it to the right.</summary>
+    static readonly Quaternion FromTheSide = Quaternion.FromAngles(-8, 0, 0) * Quaternion.FromYaw(98) * Quaternion.FromAngles(0, 0, -90);
+
+    public static Sprite Draw(ItemRow row)
+    {
+        var cell = Math.Min(PixelsPerCell, LongestSide / Math.Max(row.Width, row.Height));
+        var view = Matrix4x4.CreateFromQuaternion(row.InProfile ? FromTheSide : FromTheCorner);
+        var portrait = new Portrait();
+        foreach (var (renderer, mesh, place) in ItemTemplates.PartsOf(Assets.Require<Template>(row.ModelPath).Root))
+        {
+            portrait.Add(mesh, renderer.Materials, place * view);
+        }
+
+        return new Sprite(portrait.Draw(row.Width * cell, row.Height * cell));
+    }
+}

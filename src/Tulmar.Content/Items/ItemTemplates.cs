@@ -1,0 +1,73 @@
+using BrundaleGames;
+
+namespace Tulmar.Content;
+
+/// <summary>Each item as a thing in the world: its model, the pickup around that, and the networked loot around the pickup.</summary>
+static class ItemTemplates
+{
+    /// <summary>However small the item, this much can be aimed at.</summary>
+    static readonly Vector3 LeastTarget = new(0.3f, 0.2f, 0.3f);
+
+    [Startup(StartupPhase.Catalogue)]
+    internal static void List()
+    {
+        foreach (var row in ItemTable.All)
+        {
+            Assets.RegisterTemplate(row.ModelPath, root => BuildModel(root, row));
+            Assets.RegisterTemplate(row.PickupPath, root => BuildPickup(root, row));
+            Assets.Register(row.IconPath, () => ItemIcons.Draw(row));
+        }
+    }
+
+    /// <summary>The meshes under a root, each with the matrix that takes it into the root's space.</summary>
+    internal static IEnumerable<(MeshRenderer Renderer, Mesh Mesh, Matrix4x4 Place)> PartsOf(SceneObject root, Matrix4x4? place = null)
+    {
+        var here = place ?? Matrix4x4.Identity;
+        if (root.Get<MeshRenderer>() is { Mesh: { } mesh } renderer) yield return (renderer, mesh, here);
+        foreach (var child in root.Children.Where(child => child.IsActiveSelf))
+        {
+            var local = Matrix4x4.CreateScale(child.LocalScale) * Matrix4x4.CreateFromQuaternion(child.LocalRotation) * Matrix4x4.CreateTranslation(child.LocalPosition);
+            foreach (var part in PartsOf(child, local * here)) yield return part;
+        }
+    }
+
+    static Bounds BoundsOf(SceneObject root) =>
+        Bounds.Around([.. PartsOf(root).SelectMany(part => part.Mesh.Positions.Select(point => Vector3.Transform(point, part.Place)))]);
+
+    static void BuildModel(SceneObject root, ItemRow row)
+    {
+        var look = row.LookPath is { } path ? Assets.Require<Template>(path).Spawn(root) : Modelled(root, row);
+        if (row.InProfile) look.LocalRotation = Quaternion.FromAngles(0, 0, 90);
+
+        var bounds = BoundsOf(root);
+        look.LocalPosition -= bounds.Center with { Y = bounds.Min.Y };
+    }
+
+    static SceneObject Modelled(SceneObject root, ItemRow row)
+    {
+        var model = row.Look?.Invoke() ?? Parcel(row);
+        if (!App.IsHeadless) model.Occluded(model.Bounds.Size.Length() * 0.12f, 0.3f);
+
+        var look = root.AddChild("Desenho");
+        look.Add(new MeshRenderer { Mesh = model.ToMesh(row.Code), Material = Material.Default });
+        return look;
+    }
+
+    /// <summary>What a row that names no model looks like: a tied parcel of its footprint.</summary>
+    static Model Parcel(ItemRow row)
+    {
+        var (height, length) = (0.09f * row.Height, 0.14f * row.Width);
+        return new() { { Palette.Khaki, Shape.Box(0.08f, height, length, 0.01f) }, { Palette.Leather, Shape.Box(0.084f, height + 0.004f, 0.015f) } };
+    }
+
+    static void BuildPickup(SceneObject root, ItemRow row)
+    {
+        root.Layer = Layers.Interaction;
+        Assets.Require<Template>(row.ModelPath).Spawn(root);
+
+        var size = Vector3.Max(BoundsOf(root).Size, LeastTarget);
+        root.Add(new BoxCollider { IsTrigger = true, Size = size, Center = new(0, size.Y / 2, 0) });
+        root.Add<Interactable>();
+        root.Add(new ItemPickup { Item = row.Id, MinCount = row.Found.Min, MaxCount = row.Found.Max });
+    }
+}

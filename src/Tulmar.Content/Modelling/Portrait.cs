@@ -1,0 +1,96 @@
+namespace Tulmar.Content;
+
+/// <summary>A small studio picture of meshes on a clear ground, seen along Z without perspective and filling the frame.</summary>
+public sealed class Portrait
+{
+    readonly record struct Corner(Vector3 Position, Vector3 Colour);
+
+    /// <summary>Samples along each side of a pixel.</summary>
+    const int Samples = 3;
+    const float Fill = 0.88f;
+
+    static readonly Vector3 ToKeyLight = new Vector3(-0.45f, 0.7f, -0.6f).Normalized;
+    static readonly Vector3 ToRimLight = new Vector3(0.8f, 0.45f, 0.35f).Normalized;
+    static readonly Vector3 Highlight = (ToKeyLight - Vector3.UnitZ).Normalized;
+
+    readonly List<Corner> corners = [];
+
+    public void Add(Mesh mesh, IReadOnlyList<Material?> materials, Matrix4x4 place)
+    {
+        for (var submesh = 0; submesh < mesh.SubmeshCount; submesh++)
+        {
+            var material = materials.ElementAtOrDefault(submesh) ?? Material.Default;
+            foreach (var index in mesh.GetTriangles(submesh))
+            {
+                var colour = material.Color * (mesh.Colors.Length > 0 ? (Color)mesh.Colors[index] : Color.White);
+                var normal = mesh.Normals.Length > 0 ? Vector3.TransformNormal(mesh.Normals[index], place).Normalized : -Vector3.UnitZ;
+                var finish = mesh.Extras.Length > 0 ? mesh.Extras[index] : default;
+                corners.Add(new(Vector3.Transform(mesh.Positions[index], place), Lit(new(colour.R, colour.G, colour.B), normal, finish)));
+            }
+        }
+    }
+
+    public Texture Draw(int width, int height)
+    {
+        var frame = new Vector2(width, height) * Samples;
+        var bounds = Bounds.Around([.. corners.Select(corner => corner.Position)]);
+        var scale = Fill * Math.Min(frame.X / bounds.Size.X, frame.Y / bounds.Size.Y);
+
+        // A sample holds its colour and, in W, its depth.
+        var samples = new Vector4[width * height * Samples * Samples];
+        Array.Fill(samples, new Vector4(0, 0, 0, float.MaxValue));
+        for (var i = 0; i < corners.Count; i += 3) Cover(samples, width * Samples, Framed(corners[i]), Framed(corners[i + 1]), Framed(corners[i + 2]));
+
+        var texture = new Texture(width, height) { Wrap = TextureWrap.Clamp, Mipmaps = true };
+        for (var i = 0; i < width * height; i++) texture.Pixels[i] = Resolve(samples, width * Samples, i % width * Samples, i / width * Samples);
+        texture.Apply();
+        return texture;
+
+        Corner Framed(Corner corner) => corner with { Position = (corner.Position - bounds.Center) * scale + new Vector3(frame / 2, 0) };
+    }
+
+    /// <summary>Brighter than daylight, and with a rim, so that a black gun reads on a dark panel.</summary>
+    static Vector3 Lit(Vector3 colour, Vector3 normal, Vector4 finish)
+    {
+        var diffuse = 0.68f + 0.1f * normal.Y + 0.5f * Math.Max(0, Vector3.Dot(normal, ToKeyLight));
+        var rim = 0.16f * MathF.Pow(Math.Max(0, Vector3.Dot(normal, ToRimLight)), 2);
+        var gloss = 0.3f * finish.X * MathF.Pow(Math.Max(0, Vector3.Dot(normal, Highlight)), 12);
+        return (colour + new Vector3(0.04f)) * Math.Max(diffuse, 1.2f * finish.Z) + new Vector3(rim + gloss);
+    }
+
+    static void Cover(Vector4[] samples, int width, Corner a, Corner b, Corner c)
+    {
+        var (p, q, r) = (a.Position, b.Position, c.Position);
+        var area = Edge(p, q, r.X, r.Y);
+        if (area >= 0) return;
+
+        var (min, max) = (Vector3.Min(p, Vector3.Min(q, r)), Vector3.Max(p, Vector3.Max(q, r)));
+        for (var y = (int)min.Y; y <= max.Y; y++)
+        {
+            for (var x = (int)min.X; x <= max.X; x++)
+            {
+                var share = new Vector3(Edge(q, r, x, y), Edge(r, p, x, y), Edge(p, q, x, y)) / area;
+                if (share.X < 0 || share.Y < 0 || share.Z < 0) continue;
+
+                var depth = Vector3.Dot(share, new(p.Z, q.Z, r.Z));
+                ref var sample = ref samples[y * width + x];
+                if (depth < sample.W) sample = new(a.Colour * share.X + b.Colour * share.Y + c.Colour * share.Z, depth);
+            }
+        }
+    }
+
+    static float Edge(Vector3 from, Vector3 to, float x, float y) => (to.X - from.X) * (y - from.Y) - (to.Y - from.Y) * (x - from.X);
+
+    static Color Resolve(Vector4[] samples, int width, int left, int bottom)
+    {
+        var (sum, covered) = (Vector4.Zero, 0);
+        for (var i = 0; i < Samples * Samples; i++)
+        {
+            var sample = samples[(bottom + i / Samples) * width + left + i % Samples];
+            if (sample.W < float.MaxValue) (sum, covered) = (sum + sample, covered + 1);
+        }
+
+        var mean = Vector4.Min(sum / Math.Max(1, covered), Vector4.One);
+        return new Color(mean.X, mean.Y, mean.Z, (float)covered / (Samples * Samples));
+    }
+}
