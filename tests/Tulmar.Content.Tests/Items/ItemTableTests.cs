@@ -1,0 +1,66 @@
+using BrundaleGames;
+
+namespace Tulmar.Content.Tests;
+
+public sealed class ItemTableTests : IDisposable
+{
+    readonly TestHost host = new(Modules.Kit, Modules.Base, Modules.Content);
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void EveryRowIsOneItemThatFitsTheGridAndRestsOnTheGround()
+    {
+        Assert.Distinct(ItemTable.All.Select(row => row.Code));
+        Assert.All(ItemTable.All, row =>
+        {
+            var definition = ItemDefinition.GetWithName(row.Name)!;
+            Assert.Same(definition, ItemDefinition.GetWithId(row.Id));
+            Assert.Equal(row.Id, new Item(definition).Id);
+            Assert.Equal(row.Id, definition.Pickup!.Item.Id);
+            Assert.InRange(row.Found.Max, row.Found.Min, row.Stack);
+            Assert.InRange(Math.Min(row.Width, row.Height), 1, 6);
+
+            // One stack shares one set of values, so what carries values cannot stack.
+            Assert.True(row.Stack == 1 || row.Values.Length == 0);
+
+            var shown = Assets.Require<Template>(row.ModelPath).Spawn().GetAllInChildren<MeshRenderer>();
+            Assert.InRange(shown.Min(part => part.Bounds.Min.Y), -0.02f, 0.002f);
+        });
+    }
+
+    /// <summary>With TULMAR_CONTACT_SHEET set to a file, this also draws the picture that the documents show.</summary>
+    [Fact]
+    public void EveryIconShowsItsItemWholeOnAClearGround()
+    {
+        var icons = ItemTable.All.Select(row => (row.Name, Assets.Require<Sprite>(row.IconPath).Texture)).ToList();
+
+        Assert.All(icons, icon =>
+        {
+            Assert.InRange(icon.Texture.Pixels.Average(pixel => pixel.A / 255f), 0.03f, 0.8f);
+            Assert.All(icon.Texture.Pixels[..icon.Texture.Width], pixel => Assert.Equal(0, pixel.A));
+        });
+
+        if (Environment.GetEnvironmentVariable("TULMAR_CONTACT_SHEET") is { } file)
+        {
+            File.WriteAllBytes(file, ContactSheet([.. icons.Select(icon => icon.Texture)]).EncodePng());
+        }
+    }
+
+    static Texture ContactSheet(Texture[] icons)
+    {
+        const int Columns = 14, Side = 96;
+        var rows = (icons.Length + Columns - 1) / Columns;
+        return Texture.Generate(Columns * Side, rows * Side, (u, v) =>
+        {
+            var (column, row) = ((int)(u * Columns), (int)((1 - v) * rows));
+            var ground = Color.Hex((column + row) % 2 == 0 ? 0x2B2D2F : 0x323537);
+            if (icons.ElementAtOrDefault(row * Columns + column) is not { } icon) return ground;
+
+            var stretch = Math.Max(icon.Width, icon.Height) * Vector2.One / new Vector2(icon.Width, icon.Height);
+            var at = new Vector2(u * Columns % 1 - 0.5f, v * rows % 1 - 0.5f) * stretch + new Vector2(0.5f);
+            var colour = icon.Sample(at.X, at.Y);
+            return Color.Lerp(ground, colour with { A = 1 }, colour.A);
+        });
+    }
+}
