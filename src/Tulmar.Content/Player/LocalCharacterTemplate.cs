@@ -1,3 +1,5 @@
+using Tulmar.Game;
+
 namespace Tulmar.Content;
 
 /// <summary>The character that the player at this machine controls.</summary>
@@ -13,5 +15,8 @@ public static class LocalCharacterTemplate
     {
         var character = CharacterRig.Build(root);
         character.Inventory.BackupTemplate = Assets.Load<Template>(FistsPath);
+        character.Motion.BuildGraph = LocalMotionGraph.Build;
+        root.Add<TulmarDeslizeEntalado>();
+        root.Add<TulmarEntradaSuave>();
     }
 }

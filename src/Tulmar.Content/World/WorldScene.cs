@@ -1,3 +1,5 @@
+using Tulmar.Game;
+
 namespace Tulmar.Content;
 
 /// <summary>A generated world. It is plain data, made once on a worker thread and placed in the scene at every load.</summary>
@@ -73,6 +75,7 @@ static class WorldScene
         var ground = new SceneObject("MapaNovo_Terreno") { Position = TerrainBaker.Origin(world.Land.Plan), Layer = Layers.EnvironmentRough };
         ground.Add(new Terrain { Data = world.Terrain });
         ground.Add(new TerrainCollider { Data = world.Terrain });
+        ground.Add(new TulmarSuperficieDoTerreno { PorCamada = [SurfaceKind.Grass, SurfaceKind.Grass, SurfaceKind.Dirt, SurfaceKind.Stone] });
     }
 
     static void BuildSky(SceneLighting lighting)

@@ -15,7 +15,7 @@ public static class CharacterRig
         var pitch = lean.AddChild("Pitch");
         var eye = pitch.AddChild(CameraName);
 
-        root.Add(new CapsuleMover()).Resize(MotionController.StandingHeight);
+        root.Add(new CapsuleMover { StepHeight = 0.42f, SnapDistance = 0.45f }).Resize(MotionController.StandingHeight);
         root.Add(new MotionController { UpperBodyRoot = upperBody });
         root.Add(new AimController { PitchPivot = pitch });
         root.Add(new BodyLean { Pivot = lean });

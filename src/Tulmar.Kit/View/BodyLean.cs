@@ -1,8 +1,7 @@
 namespace Tulmar.Kit;
 
 /// <summary>Leans the head out to one side, as far as the walls allow.</summary>
-[Order(KitOrder.Camera)]
-public sealed class BodyLean : CharacterPart
+public sealed class BodyLean : CharacterPart, ICameraEffect
 {
     const float Reach = 0.36f;
     const float Drop = 0.06f;
@@ -17,7 +16,12 @@ public sealed class BodyLean : CharacterPart
 
     public float Current { get; private set; }
 
-    protected override void OnFrame()
+    public Vector3 PositionOffset => Vector3.Zero;
+
+    // Rolled at the camera, after the pitch, so that leaning never turns the aim.
+    public Quaternion RotationOffset => Quaternion.FromAngles(0, 0, -Current * Roll);
+
+    public void UpdateEffect()
     {
         if (Pivot?.Parent is not { } neck) return;
 
@@ -30,6 +34,10 @@ public sealed class BodyLean : CharacterPart
             Current = side * wall.Distance / Reach;
         }
 
-        Pivot.SetLocalPose(new(Current * Reach, -MathF.Abs(Current) * Drop, 0), Quaternion.FromAngles(0, 0, -Current * Roll));
+        Pivot.LocalPosition = new(Current * Reach, -MathF.Abs(Current) * Drop, 0);
     }
+
+    protected override void OnEnable() => Character.View.AddEffect(this);
+
+    protected override void OnDisable() => Character.View.RemoveEffect(this);
 }

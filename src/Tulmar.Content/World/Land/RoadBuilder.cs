@@ -62,6 +62,7 @@ static class RoadBuilder
         }
 
         bridge.Layer = Layers.EnvironmentRough;
+        bridge.Add(new Surface { Kind = SurfaceKind.Concrete });
         bridge.Add(new MeshCollider { Mesh = solid.ToMesh(bridge.Name) });
         Show(bridge, model, ShadowCasting.On);
 

@@ -78,9 +78,20 @@ static class PropSpawner
         {
             var holder = root.AddChild(alike.Key.Stuff.ToString(), default, alike.Key.Rotation);
             holder.Layer = LayerOf(alike.Key.Stuff);
+            holder.Add(new Surface { Kind = SurfaceOf(alike.Key.Stuff) });
             foreach (var solid in alike) holder.Add(new BoxCollider { Center = solid.Rotation.Inverted * solid.Center, Size = solid.Size, Enabled = enabled });
         }
+
+        foreach (var spot in prop.Spots.Where(spot => spot.Kind == SpotKind.Ladder)) WorldCharacter.AddLadder(root, spot);
     }
+
+    static SurfaceKind SurfaceOf(Stuff stuff) => stuff switch
+    {
+        Stuff.Masonry => SurfaceKind.Concrete,
+        Stuff.Metal => SurfaceKind.Metal,
+        Stuff.Stone => SurfaceKind.Stone,
+        _ => SurfaceKind.Wood,
+    };
 
     static int LayerOf(Stuff stuff) => stuff switch
     {

@@ -22,7 +22,7 @@ public sealed class LadderState : MotionState
         _outwards = ladder.Object.Forward;
         var climb = Motion.MoveInput.Y * (Motion.Character.Aim.Forward.Y < LookingDown ? -1 : 1);
         Motion.Velocity = Motion.TargetVelocity = VelocityOn(ladder, climb);
-        if (Motion.IsGrounded && Vector3.Dot(Motion.Position - ladder.Top, _outwards) < -Landing && climb > 0) Motion.Graph.Ladder = null;
+        if (climb > 0 && Vector3.Dot(Motion.Position - ladder.Top, _outwards) < -Landing) Motion.Graph.Ladder = null;
         return Motion.Velocity * seconds;
     }
 
@@ -37,10 +37,11 @@ public sealed class LadderState : MotionState
     {
         const float Pull = 8;
         const float Settle = 0.5f;
+        const float OverTheTop = 0.2f;
 
         var belowTop = ladder.Top.Y - Motion.Position.Y;
         var toRail = (ladder.Top + _outwards * StandOff - Motion.Position).Flat;
-        if (climb > 0 && belowTop < 0.05f) return -_outwards * ClimbSpeed + Vector3.Down * Settle;
+        if (climb > 0 && belowTop < OverTheTop) return -_outwards * ClimbSpeed + Vector3.Up * ((belowTop + 0.06f) * Pull);
         if (Motion.IsGrounded && belowTop < Landing && climb < 0) return toRail.Normalized * ClimbSpeed + Vector3.Down * Settle;
         if (Motion.IsGrounded && climb <= 0) return Motion.WorldInput * ClimbSpeed + Vector3.Down * Settle;
         return (toRail * Pull).Limited(ClimbSpeed) + Vector3.Up * (climb * ClimbSpeed);

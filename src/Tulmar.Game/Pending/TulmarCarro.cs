@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarCarro : Component
+{
+    public static TulmarCarro? Dirigindo => null;
+}

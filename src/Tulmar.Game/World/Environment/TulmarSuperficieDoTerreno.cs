@@ -1,0 +1,49 @@
+namespace Tulmar.Game;
+
+/// <summary>The surface at a point of a terrain: that of the layer painted most there, or a tree trunk's.</summary>
+public sealed class TulmarSuperficieDoTerreno : Surface
+{
+    Terrain? _terreno;
+    byte[] _dominante = [];
+    int _lado;
+
+    public SurfaceKind[] PorCamada { get; set; } = [SurfaceKind.Grass, SurfaceKind.Grass, SurfaceKind.Dirt, SurfaceKind.Concrete];
+    public SurfaceKind Tronco { get; set; } = SurfaceKind.Wood;
+
+    /// <summary>A point higher than this above the ground is on a trunk.</summary>
+    public float AlturaDoTronco { get; set; } = 0.35f;
+
+    /// <summary>The grid keeps one sample in so many along each axis.</summary>
+    public int Reducao { get; set; } = 1;
+
+    public override SurfaceKind GetSurface() => DaCamada(0);
+
+    public override SurfaceKind GetSurface(Vector3 point) => NoPonto(point);
+
+    public SurfaceKind NoPonto(Vector3 ponto)
+    {
+        if (!_terreno.Exists() || _lado == 0) return GetSurface();
+        if (ponto.Y - _terreno.GroundHeight(ponto) > AlturaDoTronco) return Tronco;
+
+        var uv = _terreno.ToUv(ponto);
+        return DaCamada(_dominante[Indice(uv.X) + Indice(uv.Y) * _lado]);
+    }
+
+    protected override void OnCreate()
+    {
+        _terreno = Get<Terrain>();
+        if (_terreno?.Data is not { } dados) return;
+
+        var (passo, amostras) = (Math.Max(Reducao, 1), dados.WeightResolution);
+        _lado = (amostras + passo - 1) / passo;
+        _dominante = new byte[_lado * _lado];
+        for (var i = 0; i < _dominante.Length; i++)
+        {
+            _dominante[i] = (byte)dados.DominantLayer((i % _lado * passo + 0.5f) / amostras, (i / _lado * passo + 0.5f) / amostras);
+        }
+    }
+
+    int Indice(float fracao) => Math.Clamp(Maths.RoundToInt(fracao * (_lado - 1)), 0, _lado - 1);
+
+    SurfaceKind DaCamada(int camada) => camada < PorCamada.Length ? PorCamada[camada] : SurfaceKind.Default;
+}

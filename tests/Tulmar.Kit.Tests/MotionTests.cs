@@ -1,0 +1,161 @@
+namespace Tulmar.Kit.Tests;
+
+public sealed class MotionTests
+{
+    [Fact]
+    public void JumpRunAndFireDoNotDependOnTheFrameRate()
+    {
+        var reference = Measure(60);
+        Assert.InRange(reference[0], 0.83f, 0.87f);
+        Assert.InRange(reference[1], 55, 58);
+        Assert.InRange(reference[2], 116, 118);
+        foreach (var rate in (int[])[30, 240])
+        {
+            Assert.All(Measure(rate).Zip(reference), pair => Assert.InRange(pair.First / pair.Second, 0.98f, 1.02f));
+        }
+
+        static float[] Measure(int frameRate)
+        {
+            using var yard = new Yard(frameRate);
+            Input.Tap(Key.Space);
+            var height = Enumerable.Range(0, frameRate).Max(_ =>
+            {
+                yard.Host.Step();
+                return yard.Player.Position.Y;
+            });
+            yard.Hold(10, Key.W, Key.LeftShift);
+            var distance = yard.Player.Position.Z;
+            var rifle = yard.Arm(TriggerMode.Automatic, rounds: 500);
+            yard.Hold(10, Key.Mouse0);
+            return [height, distance, 500 - rifle.Reloader!.Rounds];
+        }
+    }
+
+    [Fact]
+    public void ASlideEndsCrouchedUnderALowRoofAndRisesBeyondIt()
+    {
+        using var yard = new Yard();
+        Yard.Box(new(-2, 1.45f, 8), new(2, 2, 14));
+        yard.Hold(1.1, Key.W, Key.LeftShift);
+        yard.Hold(0.2, Key.W, Key.C);
+        Assert.Equal(StandardMotion.Slide, yard.State);
+
+        yard.Host.Run(1.5);
+        yard.Hold(0.5, Key.C, Key.Space);
+        Assert.Equal(StandardMotion.Crouch, yard.State);
+
+        yard.Hold(4, Key.W);
+        Assert.Equal(StandardMotion.Walk, yard.State);
+        Assert.Equal(MotionController.StandingEye, yard.Player.View.Position.Y, 0.05f);
+    }
+
+    [Theory]
+    [InlineData(1.1f, 0.08f, true)]
+    [InlineData(1.4f, 3, true)]
+    [InlineData(1.9f, 3, true)]
+    [InlineData(2.6f, 0.3f, false)]
+    public void AJumpMantlesWhatIsInReach(float height, float depth, bool passes)
+    {
+        using var yard = new Yard();
+        Yard.Box(new(-3, 0, 1), new(3, height, 1 + depth));
+        yard.Hold(0.5, Key.W);
+        yard.Hold(1.8, Key.W, Key.Space);
+        Assert.Equal(passes, yard.Player.Position.Z > 1.5f);
+    }
+
+    [Fact]
+    public void TheEyeGlidesUpStairs()
+    {
+        using var yard = new Yard(120);
+        for (var i = 0; i < 10; i++) Yard.Box(new(-2, 0, 1 + i * 0.3f), new(2, 0.2f * (i + 1), 20));
+        Input.Set(Key.W, true);
+        for (var frame = 0; frame < 200; frame++)
+        {
+            var eye = yard.Player.View.Position.Y;
+            yard.Host.Step();
+            Assert.InRange(yard.Player.View.Position.Y - eye, -0.01f, 0.035f);
+        }
+
+        Assert.Equal(2, yard.Player.Position.Y, 0.02f);
+        Assert.True(yard.Player.Position.Z > 4.6f, $"snagged at {yard.Player.Position}");
+    }
+
+    [Fact]
+    public void ASteepSlopeIsSlidDownAndALongFallHurts()
+    {
+        using var yard = new Yard();
+        Yard.Box(new(-9, -1, -9), new(9, 1, 9)).SetPose(new(0, 0, 30), Quaternion.FromAngles(60, 0, 0));
+        yard.Player.Motion.Teleport(new(0, 6, 28.5f));
+        yard.Host.RunUntil(() => yard.State == StandardMotion.SteepSlide, 2);
+        yard.Host.RunUntil(() => yard.State == StandardMotion.Walk, 4);
+        Assert.Equal(100, yard.Player.Health.Current);
+
+        yard.Player.Motion.Teleport(new(0, 6, 0));
+        yard.Host.Run(2);
+        Assert.InRange(yard.Player.Health.Current, 50, 60);
+    }
+
+    [Fact]
+    public void BlockersAndAnEmptyBreathStopTheSprint()
+    {
+        using var yard = new Yard();
+        var graph = yard.Player.Motion.Graph;
+        graph.Sprint.Blockers.Add(this);
+        graph.Jump.Blockers.Add(this);
+        yard.Hold(0.4, Key.W, Key.LeftShift, Key.Space);
+        Assert.Equal(StandardMotion.Walk, yard.State);
+
+        graph.Sprint.Blockers.Remove(this);
+        yard.Player.Stamina.Current = 3;
+        yard.Hold(0.3, Key.W, Key.LeftShift);
+        Assert.Equal(StandardMotion.Sprint, yard.State);
+        yard.Hold(1, Key.W, Key.LeftShift);
+        Assert.Equal(StandardMotion.Walk, yard.State);
+    }
+
+    [Fact]
+    public void LeaningStopsAtAWall()
+    {
+        using var yard = new Yard();
+        Yard.Box(new(0.4f, 0, -1), new(1, 3, 1));
+        yard.Hold(1, Key.E);
+        Assert.InRange(yard.Player.View.Position.X, 0.15f, 0.25f);
+        yard.Hold(1, Key.Q);
+        Assert.Equal(-1, yard.Player.Lean.Current, 0.01f);
+    }
+
+    [Fact]
+    public void ItSurvivesBeingSwitchedOffCarriedAwayAndSwitchedOn()
+    {
+        using var yard = new Yard();
+        var player = yard.Player;
+        Component[] parts = [.. player.GetAllInChildren<KitInput>(), player.Motion, player.Motion.Mover, player.View.Camera];
+        yard.Hold(1, Key.W, Key.LeftShift);
+        foreach (var part in parts) part.Enabled = false;
+        player.Object.SetPose(new(50, 9, 0), Quaternion.FromAngles(10, 20, 30));
+        yard.Host.Run(1);
+        foreach (var part in parts) part.Enabled = true;
+        player.Motion.Teleport(new(50, 0.1f, 0), Quaternion.FromYaw(90));
+        yard.Hold(1, Key.W);
+        Assert.True(Vector3.Distance(new(53, 0, 0), player.Position) < 0.3f, $"at {player.Position}");
+    }
+
+    [Fact]
+    public void AHoldSucceedsOnlyWhenItIsSeenThrough()
+    {
+        using var yard = new Yard();
+        var lever = Yard.Box(new(-1, 0, 2), new(1, 3, 2.2f)).Add(new InteractiveObject { HoldDuration = 1 });
+        var (used, cancelled) = (0, 0);
+        lever.Used += _ => used++;
+        yard.Player.Interactor.Cancelled += _ => cancelled++;
+        yard.Host.Step();
+        yard.Hold(0.5, Key.F);
+        yard.Host.Run(1);
+        yard.Hold(3, Key.F);
+        Assert.Equal((1, 1), (used, cancelled));
+
+        Yard.Box(new(-1, 0, 1), new(1, 3, 1.1f));
+        yard.Host.Step();
+        Assert.False(lever.IsHighlighted);
+    }
+}
