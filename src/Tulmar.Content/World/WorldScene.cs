@@ -64,6 +64,7 @@ static class WorldScene
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
         BuildSky(scene.Lighting);
         new SceneObject("Ambiente").Add(Atlas.Ambience(world));
+        new SceneObject("LimiteDaIlha").Add(Atlas.Boundary(world.Land));
         ScreenEffects.AddVolume();
         WorldNetwork.Add(world.Scenery.SpotsOf(SpotKind.PlayerStart).FirstOrDefault().Position);
         ExtractionZones.Place(world.Scenery.SpotsOf(SpotKind.Extraction));

@@ -108,22 +108,11 @@ public sealed partial class TulmarSomAmbiente
             for (var k = 0; k < 8; k++)
             {
                 var (seno, cosseno) = MathF.SinCos(anel * 0.39f + k * MathF.PI / 4);
-                if (AlturaDoChao(p + 20 * anel * new Vector3(cosseno, 0, seno)) < NivelDoMar) soma += 3 - anel;
+                if (Terrain.HighestGround(p + 20 * anel * new Vector3(cosseno, 0, seno)) < NivelDoMar) soma += 3 - anel;
             }
         }
 
         return Maths.Clamp01(soma / 8f);
-    }
-
-    static float AlturaDoChao(Vector3 ponto)
-    {
-        var altura = NivelDoMar - 10;
-        for (var i = 0; i < Terrain.All.Count; i++)
-        {
-            if (Terrain.All[i].Area.Contains(ponto.XZ)) altura = MathF.Max(altura, Terrain.All[i].GroundHeight(ponto));
-        }
-
-        return altura;
     }
 
     static bool DentroDaCaixa(BoxCollider caixa, Vector3 p) => new Bounds(caixa.Center, caixa.Size + new Vector3(4, 8, 4)).Contains(caixa.Object.PointToLocal(p));

@@ -39,6 +39,20 @@ static class Atlas
         }
     }
 
+    /// <summary>The edge of the world, with the coast's distance from the middle in each direction.</summary>
+    public static TulmarLimiteDaIlha Boundary(Land land)
+    {
+        const int Sectors = 72;
+        var radii = Enumerable.Range(0, Sectors)
+            .Select(sector => 360f * (sector + 0.5f) / Sectors)
+            .Select(angle => new Vector2(Maths.Cos(angle), Maths.Sin(angle)))
+            .Select(heading => 4f * Enumerable.Range(0, (int)land.Plan.Side / 4).First(step => land.Heights.At(heading * 4 * step) < WorldPlan.SeaLevel - 1));
+
+        var boundary = new TulmarLimiteDaIlha();
+        boundary.Configurar(Vector2.Zero, [.. radii], WorldPlan.SeaLevel);
+        return boundary;
+    }
+
     [Startup(StartupPhase.Catalogue)]
     internal static void Register()
     {

@@ -51,6 +51,18 @@ public sealed class Terrain : Component
         return Data.Exists() ? Data.SampleHeight(uv.X, uv.Y) : 0;
     }
 
+    /// <summary>The highest ground of any terrain under a world point; minus infinity off them all.</summary>
+    public static float HighestGround(Vector3 point)
+    {
+        float highest = float.NegativeInfinity;
+        for (int i = 0; i < All.Count; i++)
+        {
+            if (All[i].Area.Contains(point.XZ)) highest = Math.Max(highest, All[i].GroundHeight(point));
+        }
+
+        return highest;
+    }
+
     /// <summary>The world height of the ground under a world point.</summary>
     public float GroundHeight(Vector3 point) => Position.Y + SampleHeight(point);
 

@@ -28,7 +28,7 @@ public sealed partial class TulmarStreamingDoMapa
     /// <summary>The player's surroundings are not there yet, or a screen hides the work.</summary>
     bool _pressa;
 
-    public static Vector3 Ponto() => PontoDeTeste ?? Camera.Main?.Position ?? Vector3.Zero;
+    public static Vector3 Ponto() => PontoDeTeste ?? KitCharacter.Local.OrNull()?.Position ?? Camera.Main?.Position ?? Vector3.Zero;
 
     public static float Distancia(Rect area, Vector3 p) => Vector2.Max(Vector2.Max(area.Min - p.XZ, p.XZ - area.Max), Vector2.Zero).Length();
 

@@ -1,0 +1,96 @@
+namespace Tulmar.Game;
+
+/// <summary>The island's edge: a player who wades out of his depth, with nothing to stand on, is put back where he last stood.</summary>
+public sealed class TulmarLimiteDaIlha : Component
+{
+    /// <summary>From this far under the sea's level the ground is too deep.</summary>
+    public const float ProfundidadeMaxima = 1;
+
+    const int EmpurroesPorLinha = 600;
+
+    readonly RayHit[] _acertos = new RayHit[16];
+    float[] _raios = [];
+    float _nivelDoMar = -4.5f;
+    Vector4[] _corredores = [];
+    float _meiaLarguraCorredor = 16;
+    int _empurroes;
+
+    /// <summary>Kept by the instance, so that it cannot follow the player into another world.</summary>
+    Vector3? _ultimoValido;
+
+    public Vector2 Centro { get; private set; }
+
+    public int Setores => _raios.Length;
+
+    /// <param name="raios">The coast's distance in the middle of each of so many equal sectors, from the east towards the north.</param>
+    public void Configurar(Vector2 centro, float[] raios, float nivelDoMar) => (Centro, _raios, _nivelDoMar) = (centro, [.. raios], nivelDoMar);
+
+    /// <param name="segmentos">Each is x and z of one end, then of the other.</param>
+    public void ConfigurarCorredores(Vector4[] segmentos, float meiaLargura) => (_corredores, _meiaLarguraCorredor) = ([.. segmentos], meiaLargura);
+
+    public float RaioEm(Vector2 ponto)
+    {
+        var angulo = Maths.Wrap(MathF.Atan2(ponto.Y - Centro.Y, ponto.X - Centro.X) * Maths.ToDegrees, 360);
+        var setor = angulo / (360f / Setores) - 0.5f;
+        var antes = Maths.FloorToInt(setor);
+        return Maths.Lerp(_raios[(antes + Setores) % Setores], _raios[(antes + 1) % Setores], setor - antes);
+    }
+
+    /// <summary>How far beyond the coast a point lies.</summary>
+    public float ExcessoEm(Vector2 p) => Setores < 3 ? float.MaxValue : Vector2.Distance(p, Centro) - RaioEm(p);
+
+    public bool NoCorredor(Vector2 p) => Array.Exists(_corredores, corredor =>
+    {
+        var (a, b) = (new Vector2(corredor.X, corredor.Y), new Vector2(corredor.Z, corredor.W));
+        var t = Vector2.Dot(p - a, b - a) / MathF.Max(Vector2.DistanceSquared(a, b), 0.0001f);
+        return Vector2.Distance(Vector2.LerpClamped(a, b, t), p) <= _meiaLarguraCorredor;
+    });
+
+    protected override void OnFrame()
+    {
+        if (Setores < 3 || KitCharacter.Local.OrNull() is not { } jogador) return;
+
+        var profundidade = _nivelDoMar - Terrain.HighestGround(jogador.Position);
+        if (profundidade < ProfundidadeMaxima || TemOndePisar(jogador.Object))
+        {
+            _ultimoValido = jogador.Position;
+        }
+        else if (_ultimoValido is { } volta)
+        {
+            jogador.Motion.Teleport(volta);
+            if (++_empurroes == 1 || _empurroes % EmpurroesPorLinha == 0)
+            {
+                Log.Info($"[TulmarLimiteDaIlha] agua funda ({profundidade:F1} m): jogador volta ({_empurroes}x)");
+            }
+        }
+    }
+
+    /// <summary>A pier, a boat or a building holds the player up over deep water.</summary>
+    bool TemOndePisar(SceneObject jogador)
+    {
+        foreach (var acerto in _acertos.AsSpan(0, Physics.RaycastAll(jogador.Position + Vector3.Up, Vector3.Down, _acertos, 60, Layers.All)))
+        {
+            // His own networked body and its hitboxes stand where he does.
+            var ehGente = acerto.Object.IsInside(jogador.Root) || acerto.Object.Layer is Layers.PlayerHitbox or Layers.CharacterExternal or Layers.Character;
+            var ehParede = acerto.Object.Parent?.Get<TulmarParedeDaAgua>() is not null;
+            if (acerto.Collider is not TerrainCollider && !ehGente && !ehParede && acerto.Point.Y > _nivelDoMar - ProfundidadeMaxima) return true;
+        }
+
+        return false;
+    }
+}
+
+/// <summary>Marks the parent of invisible walls in the water, which are nothing to stand on.</summary>
+public sealed class TulmarParedeDaAgua : Component;
+
+/// <summary>Marks an area that the map keeps free for something to come.</summary>
+public sealed class TulmarZonaReservada : Component
+{
+    public string Finalidade { get; private set; } = "estrutura";
+
+    public Vector2 Tamanho { get; private set; } = new(55);
+
+    public float DesnivelRestante { get; private set; }
+
+    public void Configurar(string finalidade, Vector2 tamanho, float desnivelRestante) => (Finalidade, Tamanho, DesnivelRestante) = (finalidade, tamanho, desnivelRestante);
+}
