@@ -103,6 +103,18 @@ public sealed class WeaponTests
     }
 
     [Fact]
+    public void FreeingThePointerLetsGoOfTheTrigger()
+    {
+        using var yard = new Yard();
+        var rifle = yard.Arm(TriggerMode.Automatic);
+        Input.Set(Key.Mouse0, true);
+        yard.Host.Step();
+        KitInput.CapturesMouse = false;
+        yard.Host.Run(1);
+        Assert.Equal(29, rifle.Reloader!.Rounds);
+    }
+
+    [Fact]
     public void FistsStrikeOncePerSwing()
     {
         using var yard = new Yard();

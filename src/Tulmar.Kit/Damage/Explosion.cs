@@ -12,7 +12,8 @@ public class Explosion : Component
     public float Lifetime { get; set; } = 6;
 
     /// <summary>Takes the template's explosion from the pool and sets it off.</summary>
-    public static void SetOff(Template? template, Vector3 position, float maxDamage, float maxForce, Weapon? source, SceneObject? ignoreRoot = null)
+    public static void SetOff(
+        Template? template, Vector3 position, float maxDamage, float maxForce, Weapon? source, SceneObject? ignoreRoot = null)
     {
         if (template is null) return;
 
@@ -31,7 +32,8 @@ public class Explosion : Component
             if (!collider.Exists() || (ignoreRoot is not null && collider.Object.IsInside(ignoreRoot))) continue;
 
             var strength = Maths.Clamp01(1 - Vector3.Distance(collider.ClosestPoint(Position), Position) / Radius);
-            if (collider.GetInParents<IBlowTarget>() is { } target && Reached.Add(target)) ApplyDamage(target, new Blow(maxDamage * strength, source));
+            var blow = new Blow(maxDamage * strength, source);
+            if (collider.GetInParents<IBlowTarget>() is { } target && Reached.Add(target)) ApplyDamage(target, blow);
             if (collider.Body is { IsKinematic: false } body && Reached.Add(body)) ApplyForce(collider, maxForce);
         }
 

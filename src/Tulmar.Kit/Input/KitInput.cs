@@ -18,6 +18,14 @@ public abstract class KitInput : CharacterPart
     /// <summary>Let go here of whatever the keys were holding.</summary>
     protected virtual void OnFocusLost() { }
 
+    /// <summary>True when a button stops counting as held, also because the pointer was freed while it was down.</summary>
+    protected static bool LetGo(KitButton button, ref bool held)
+    {
+        var before = held;
+        held = KitKeys.Held(button);
+        return before && !held;
+    }
+
     protected override void OnFrame()
     {
         SetFocus(Character is { IsLocalPlayer: true, IsAlive: true } && !Input.WantsText);

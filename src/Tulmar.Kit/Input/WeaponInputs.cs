@@ -3,6 +3,7 @@ namespace Tulmar.Kit;
 /// <summary>The keys of the firearm on the same object.</summary>
 public sealed class FirearmInput : KitInput
 {
+    bool _fires;
     bool _aims;
 
     Firearm Firearm => field ??= Require<Firearm>();
@@ -10,7 +11,7 @@ public sealed class FirearmInput : KitInput
     protected override void OnInput()
     {
         if (KitKeys.Pressed(KitButton.PrimaryFire)) Firearm.Trigger?.Press();
-        if (KitKeys.Released(KitButton.PrimaryFire)) Firearm.Trigger?.Release();
+        if (LetGo(KitButton.PrimaryFire, ref _fires)) Firearm.Trigger?.Release();
         Aim(KitKeys.Held(KitButton.Aim));
         Firearm.IsInspected = KitKeys.Held(KitButton.Inspect);
         if (!Character.AllowsWeaponInput) return;
@@ -36,12 +37,14 @@ public sealed class FirearmInput : KitInput
 /// <summary>The attack key of the melee weapon on the same object.</summary>
 public sealed class MeleeInput : KitInput
 {
+    bool _attacks;
+
     MeleeWeapon Weapon => field ??= Require<MeleeWeapon>();
 
     protected override void OnInput()
     {
         if (KitKeys.Pressed(KitButton.PrimaryFire)) Weapon.Press();
-        if (KitKeys.Released(KitButton.PrimaryFire)) Weapon.Release();
+        if (LetGo(KitButton.PrimaryFire, ref _attacks)) Weapon.Release();
     }
 
     protected override void OnFocusLost() => Weapon.Release();

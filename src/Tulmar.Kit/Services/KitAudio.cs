@@ -44,8 +44,8 @@ public static class KitAudio
         MasterVolume = EffectsVolume = AmbienceVolume = MusicVolume = 1;
     }
 
-    static AudioSource NewSource() =>
-        SceneObject.Persistent("[KitSound]").Add(new AudioSource { SpatialBlend = 1, MinDistance = 3, MaxDistance = 80, Group = SpatialEffects });
+    static AudioSource NewSource() => SceneObject.Persistent("[KitSound]")
+        .Add(new AudioSource { SpatialBlend = 1, MinDistance = 3, MaxDistance = 80, Group = SpatialEffects });
 
     static void Turn(AudioGroup group, float volume) => group.Decibels = 20 * MathF.Log10(Math.Clamp(volume, 1e-5f, 1));
 }

@@ -32,7 +32,8 @@ public sealed class HeadBob : CharacterPart, ICameraEffect
         RotationOffset = Quaternion.FromAngles(0, 0, swing * 0.12f + _tilt + _jolt.Value.Z);
     }
 
-    protected override void OnCreate() => Character.Motion.Landed += velocity => _dip.Kick(Vector3.Up * (MathF.Max(velocity.Y, -14) * DipPerSpeed));
+    protected override void OnCreate() =>
+        Character.Motion.Landed += velocity => _dip.Kick(Vector3.Up * (MathF.Max(velocity.Y, -14) * DipPerSpeed));
 
     protected override void OnEnable() => Character.View.AddEffect(this);
 

@@ -5,7 +5,8 @@ namespace Tulmar.Content.Tests;
 
 public sealed class MovementTests : IDisposable
 {
-    static readonly Lazy<Prop[]> IslandProps = new(() => [.. new Scenery(new Land(WorldPlans.Island)).Placements.Select(placed => placed.Prop).Distinct()]);
+    static readonly Lazy<Prop[]> IslandProps =
+        new(() => [.. new Scenery(new Land(WorldPlans.Island)).Placements.Select(placed => placed.Prop).Distinct()]);
 
     readonly TestHost host = new(Modules.Kit);
     readonly KitCharacter player;
@@ -113,7 +114,8 @@ public sealed class MovementTests : IDisposable
         Assert.Equal([SurfaceKind.Grass, SurfaceKind.Dirt, SurfaceKind.Wood], points.Select(surface.NoPonto));
     }
 
-    static SceneObject Place(Prop prop) => PropSpawner.Spawn(new Placement(prop, Vector3.Zero, Quaternion.Identity), new SceneObject("Site"), true);
+    static SceneObject Place(Prop prop) =>
+        PropSpawner.Spawn(new Placement(prop, Vector3.Zero, Quaternion.Identity), new SceneObject("Site"), true);
 
     Ladder StandBefore(Prop prop)
     {

@@ -27,7 +27,8 @@ public sealed class AttachmentSocket : Component
     public SceneObject? Current { get => field.OrNull(); private set; }
 
     /// <summary>Mounts the default attachment unless the socket was already set. It works on a copy that never woke, too.</summary>
-    public bool MountDefault() => !_isSetUp && DefaultIndex >= 0 && DefaultIndex < Options.Length && TryAttach(Options[DefaultIndex].Attachment);
+    public bool MountDefault() =>
+        !_isSetUp && DefaultIndex >= 0 && DefaultIndex < Options.Length && TryAttach(Options[DefaultIndex].Attachment);
 
     public bool TryAttach(Template attachment)
     {

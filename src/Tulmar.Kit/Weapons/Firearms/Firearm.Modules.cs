@@ -76,7 +76,8 @@ public sealed partial class Firearm
     T? Pick<T>() where T : FirearmModule
     {
         var fitted = Array.FindAll(GetAllInChildren<T>(includeInactive: true), IsFitted);
-        return Array.FindLast(fitted, module => module.GetInParents<AttachmentSocket>(true)?.Holds(module.Object) == true) ?? fitted.LastOrDefault();
+        return Array.FindLast(fitted, module => module.GetInParents<AttachmentSocket>(true)?.Holds(module.Object) == true)
+            ?? fitted.LastOrDefault();
     }
 
     bool IsFitted(FirearmModule module)

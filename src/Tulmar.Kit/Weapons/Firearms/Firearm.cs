@@ -69,7 +69,8 @@ public sealed partial class Firearm : Weapon
     protected override void OnFrame()
     {
         var aimer = Aimer;
-        SetAiming((_aimLatched || _aimHeld) && aimer.Exists() && !IsBlocked && Reloader?.IsReloading != true && Wielder?.Motion.State is not MantleState);
+        var handsFree = !IsBlocked && Reloader?.IsReloading != true && Wielder?.Motion.State is not MantleState;
+        SetAiming((_aimLatched || _aimHeld) && aimer.Exists() && handsFree);
         AimBlend = Maths.MoveTowards(AimBlend, IsAiming ? 1 : 0, Clock.DeltaTime / (aimer?.AimTime ?? 0.2f));
         HoldBackSprint(IsAiming || Clock.Time < _firedAt + SteadyTime);
     }

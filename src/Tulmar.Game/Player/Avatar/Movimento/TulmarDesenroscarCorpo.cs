@@ -25,7 +25,8 @@ public sealed class TulmarDesenroscarCorpo : Component
 
     protected override void OnPhysicsStep()
     {
-        if (KitCharacter.Local?.Motion is not { Enabled: true, Mover.Enabled: true } movimento || TulmarCarro.Dirigindo.Exists() || TulmarTelaDeMorte.Ativa)
+        if (KitCharacter.Local?.Motion is not { Enabled: true, Mover.Enabled: true } movimento
+            || TulmarCarro.Dirigindo.Exists() || TulmarTelaDeMorte.Ativa)
         {
             _presoHa = 0;
             return;
@@ -39,7 +40,8 @@ public sealed class TulmarDesenroscarCorpo : Component
 
         (_presoHa, _proximaSubida) = (0, Clock.Time + Espera);
         Desenroscadas++;
-        Log.Info($"[Desenroscar] corpo preso numa quina em {movimento.Position:F1} (chao a {inclinacao:F0} graus): desenfiado ({Desenroscadas}a vez).");
+        Log.Info($"[Desenroscar] corpo preso numa quina em {movimento.Position:F1} (chao a {inclinacao:F0} graus): "
+            + $"desenfiado ({Desenroscadas}a vez).");
         movimento.Teleport(movimento.Position + Vector3.Up * Subida);
     }
 

@@ -3,7 +3,8 @@ namespace Tulmar.Game;
 /// <summary>Frees a character that is wedged in a steep slide, with ever stronger hops towards the most open side.</summary>
 public sealed class TulmarDeslizeEntalado : CharacterPart
 {
-    public const int Corpo = 1 << Layers.Default | 1 << Layers.Static | 1 << Layers.Building | 1 << Layers.EnvironmentRough | 1 << Layers.WallsAndRoofs;
+    public const int Corpo =
+        1 << Layers.Default | 1 << Layers.Static | 1 << Layers.Building | 1 << Layers.EnvironmentRough | 1 << Layers.WallsAndRoofs;
 
     const float TempoParado = 0.25f;
     const float Parado = 0.03f;

@@ -94,20 +94,23 @@ public sealed class TulmarEscadaPorSobreposicao : Component
     bool NoTopo(KitCharacter personagem) => personagem.Position.Y > Escada.Top.Y - Ponta;
 
     bool NoPisoDoLadoDeDentro(KitCharacter personagem) =>
-        !NoTopo(personagem) && personagem.Position.Y > Escada.Top.Y - AbaixoDoPiso && Vector3.Dot(personagem.Position - Escada.Top, Object.Forward) < 0;
+        !NoTopo(personagem) && personagem.Position.Y > Escada.Top.Y - AbaixoDoPiso
+        && Vector3.Dot(personagem.Position - Escada.Top, Object.Forward) < 0;
 
     bool PodeLigar(KitCharacter personagem) => !NoPisoDoLadoDeDentro(personagem) && (!NoTopo(personagem) || GestoDeDescer(personagem));
 
     bool GestoDeDescer(KitCharacter personagem)
     {
         var olhar = personagem.Aim.Forward;
-        return olhar.Y < OlharParaBaixo && Vector3.Dot(olhar.Flat.Normalized, Object.Forward) > 0.5f && personagem.Motion.MoveInput.Y > Empurrando;
+        return olhar.Y < OlharParaBaixo && Vector3.Dot(olhar.Flat.Normalized, Object.Forward) > 0.5f
+            && personagem.Motion.MoveInput.Y > Empurrando;
     }
 
     bool DescendoNoPe(KitCharacter personagem)
     {
         var frente = personagem.Motion.MoveInput.Y;
-        return personagem.Position.Y <= Escada.Top.Y - Escada.Length + Ponta && MathF.Abs(frente) > 0.1f && frente * personagem.Aim.Forward.Y < 0;
+        return personagem.Position.Y <= Escada.Top.Y - Escada.Length + Ponta
+            && MathF.Abs(frente) > 0.1f && frente * personagem.Aim.Forward.Y < 0;
     }
 
     /// <summary>True also for a character that never let go.</summary>
@@ -116,6 +119,8 @@ public sealed class TulmarEscadaPorSobreposicao : Component
         if (!_soltouEm.TryGetValue(personagem, out var soltou)) return true;
         if (Clock.Time - soltou < EsperaParaVoltar) return false;
 
-        return NoTopo(personagem) ? GestoDeDescer(personagem) : personagem.Aim.Forward.Y > OlharParaCima && personagem.Motion.MoveInput.Y > Empurrando;
+        return NoTopo(personagem)
+            ? GestoDeDescer(personagem)
+            : personagem.Aim.Forward.Y > OlharParaCima && personagem.Motion.MoveInput.Y > Empurrando;
     }
 }
