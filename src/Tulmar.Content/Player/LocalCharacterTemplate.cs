@@ -14,6 +14,7 @@ public static class LocalCharacterTemplate
     static void Build(SceneObject root)
     {
         var character = CharacterRig.Build(root);
+        InventoryTemplates.AddMirror(root);
         character.Inventory.BackupTemplate = Assets.Load<Template>(FistsPath);
         character.Motion.BuildGraph = LocalMotionGraph.Build;
         root.Add<TulmarDeslizeEntalado>();

@@ -16,5 +16,6 @@ public static class NetworkPlayerTemplate
     {
         root.Add(new NetworkObject { Conditions = [new DistanceCondition(SightRadius)] });
         root.Add<PoseSync>();
+        InventoryTemplates.AddSync(root);
     }
 }

@@ -4,4 +4,6 @@ namespace Tulmar.Game;
 public sealed partial class TulmarSaudeSync : NetworkComponent
 {
     public bool Vivo => true;
+
+    public bool Consciente => true;
 }

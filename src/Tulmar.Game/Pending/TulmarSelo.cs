@@ -9,4 +9,6 @@ public static class TulmarSelo
     public static byte Do(int clientId) => 0;
 
     public static bool TemApoio(byte selo) => (selo & 1) != 0;
+
+    public static bool MeuFundador => false;
 }

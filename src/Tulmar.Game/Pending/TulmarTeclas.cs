@@ -6,4 +6,6 @@ public static partial class TulmarTeclas
     public static bool MaoNaTela => Device.IsPhone;
 
     public static string TrocarF(string texto) => texto;
+
+    public static bool Segurando(string acao) => acao == "zaz20" && KitKeys.Held(KitButton.Reload);
 }

@@ -33,6 +33,12 @@ public class ItemPickup : Component, ISaveableComponent, IPoolableListener
         if (string.IsNullOrEmpty(interactable.Description)) interactable.Description = item.Item.Definition.Description;
     }
 
+    /// <summary>Draws the stack of a fresh pickup now, instead of when it starts.</summary>
+    public void EnsureItem()
+    {
+        if (!_attachedItem.HasItem) AttachItem(CreateDefaultItem());
+    }
+
     public virtual void OnAcquired()
     {
         if (ResetOnAcquiredFromPool) AttachItem(CreateDefaultItem());
@@ -53,7 +59,7 @@ public class ItemPickup : Component, ISaveableComponent, IPoolableListener
     protected override void OnStart()
     {
         FindInteractable();
-        if (!_attachedItem.HasItem) AttachItem(CreateDefaultItem());
+        EnsureItem();
     }
 
     protected virtual ItemStack CreateDefaultItem() => Item.Def is { } definition

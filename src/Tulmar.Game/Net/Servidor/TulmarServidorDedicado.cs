@@ -112,7 +112,7 @@ public sealed partial class TulmarServidorDedicado : Component
         if (cabeca == _ultimoResumo && jogadores == 0) return;
 
         Dizer($"resumo: {cabeca} · fps {1 / MathF.Max(_quadroSuavizado, 0.0001f):F0} · pior quadro {_piorQuadro * 1000:F0} ms"
-            + $" · objetos de rede {servidor.Objects.Count} · corpos {TulmarCorpo.Todos.Count} · largados {TulmarWorldItem.QuantosNoChao}"
+            + $" · objetos de rede {servidor.Objects.Count} · corpos {TulmarCorpo.Todos.Count} · largados {TulmarWorldItem.NoChao.Count}"
             + $" · memoria gerenciada {GC.GetTotalMemory(false) / Megabyte} MB · processo {Environment.WorkingSet / Megabyte} MB"
             + $" · ligado {Clock.RealTime / 60:F0} min");
         (_ultimoResumo, _piorQuadro) = (cabeca, 0);

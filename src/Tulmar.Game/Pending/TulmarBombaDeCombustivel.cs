@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarBombaDeCombustivel : Component
+{
+    public static bool ExisteEm(Vector3 p) => false;
+}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarCorpoVivo
+{
+    public static bool PodeComerOuAvisar() => true;
+}

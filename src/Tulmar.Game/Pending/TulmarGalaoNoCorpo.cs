@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarGalaoNoCorpo : Component
+{
+    public bool Ativo { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public enum TulmarGesto : byte
+{
+    Nenhum, BeberNaBica, Encher, BeberGarrafa, Vomitar
+}

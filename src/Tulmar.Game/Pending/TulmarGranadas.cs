@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarGranadas
+{
+    public static bool EGranada(int itemId) => false;
+}

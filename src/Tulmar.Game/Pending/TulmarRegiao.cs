@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public enum TulmarRegiao : byte
+{
+    Torso, Cabeca, Membro
+}

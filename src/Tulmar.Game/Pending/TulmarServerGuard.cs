@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarServerGuard : NetworkComponent
+{
+    public bool PodeAgir() => true;
+}

@@ -1,0 +1,67 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>Walks over the slots of an inventory: containers in their order, slots ascending. No inventory has no slots.</summary>
+public static class Casas
+{
+    extension(SlotReference casa)
+    {
+        /// <summary>0 for an empty slot.</summary>
+        public int ItemId => casa.GetItem()?.Id ?? 0;
+    }
+
+    /// <summary>The slots that hold something.</summary>
+    public static IEnumerable<SlotReference> Cheias(this IItemContainer container) => container.GetSlots().Where(casa => casa.HasItem());
+
+    public static IEnumerable<SlotReference> Cheias(this IInventory? inv) => inv?.Containers.SelectMany(Cheias) ?? [];
+
+    public static IEnumerable<SlotReference> Com(this IInventory? inv, int itemId) => inv.Cheias().Where(casa => casa.ItemId == itemId);
+
+    public static IEnumerable<Item> Itens(this IInventory? inv) => inv.Cheias().Select(casa => casa.GetItem()!);
+
+    /// <summary>The slot at these indices, or the null slot when there is none.</summary>
+    public static SlotReference Casa(this IInventory? inv, int container, int slot) =>
+        inv != null && (uint)container < inv.Containers.Count && (uint)slot < inv.Containers[container].SlotsCount
+            ? inv.Containers[container].GetSlot(slot)
+            : SlotReference.Null;
+
+    public static IItemContainer? Chamado(this IInventory? inv, string nome) => inv.Em(inv.IndiceDe(nome));
+
+    /// <summary>-1 when there is none.</summary>
+    public static int IndiceDe(this IInventory? inv, string nome)
+    {
+        for (var i = 0; i < inv?.Containers.Count; i++)
+        {
+            if (inv.Containers[i].Name == nome) return i;
+        }
+
+        return -1;
+    }
+
+    /// <summary>-1 when it is not this inventory's.</summary>
+    public static int IndiceDe(this IInventory? inv, IItemContainer? container)
+    {
+        for (var i = 0; i < inv?.Containers.Count; i++)
+        {
+            if (inv.Containers[i] == container) return i;
+        }
+
+        return -1;
+    }
+
+    /// <summary>Takes up to n from these slots, in their order; returns how many it took.</summary>
+    public static int Tirar(this IEnumerable<SlotReference> casas, int n)
+    {
+        var falta = n;
+        foreach (var casa in casas)
+        {
+            if (falta <= 0) break;
+            falta -= casa.AdjustStack(-falta);
+        }
+
+        return n - falta;
+    }
+
+    static IItemContainer? Em(this IInventory? inv, int indice) => indice < 0 ? null : inv!.Containers[indice];
+}

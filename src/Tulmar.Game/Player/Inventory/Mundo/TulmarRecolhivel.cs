@@ -1,0 +1,118 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>Items that lie in the world until a player asks the server for them.</summary>
+public abstract partial class TulmarRecolhivel : NetworkComponent
+{
+    const float IntervaloDosPedidos = 0.5f;
+    const float AlturaDoResto = 0.05f;
+
+    IInteractable? _interactable;
+    InteractiveObject? _interativo;
+    float _proximoPedidoPermitido;
+
+    public float AlcanceMaximo { get; set; } = 5;
+
+    protected static TulmarTabelaDeEncaixes? Tabela => TulmarAtalhoDaTabelaDeEncaixes.Carregada;
+
+    protected string Eu => $"[{GetType().Name}]";
+
+    /// <summary>Asks the server for it, at most twice a second.</summary>
+    public void PegarPelaTela()
+    {
+        if (IsDestroyed) return;
+
+        var pedido = $"{Eu} pedido de pegar '{Name}'";
+        if (Clock.Time < _proximoPedidoPermitido)
+        {
+            Log.Info($"{pedido} engolido pela trava de 0,5s (faltavam {_proximoPedidoPermitido - Clock.Time:F2}s).");
+            return;
+        }
+
+        _proximoPedidoPermitido = Clock.Time + IntervaloDosPedidos;
+        Log.Info(IsClient ? $"{pedido} enviado ao servidor." : $"{pedido} NAO enviado: o objeto nao esta spawnado neste cliente.");
+        if (IsClient) SendPedirRecolher();
+    }
+
+    /// <summary>On the server: the request has passed the common checks.</summary>
+    protected abstract void Entregar(NetworkConnection cliente, TulmarInventorySync inventario);
+
+    /// <summary>Listens to the interactions under the object; false when it has none.</summary>
+    protected bool LigarInteracoes()
+    {
+        _interactable = GetInChildren<IInteractable>(includeInactive: true);
+        _interativo = GetInChildren<InteractiveObject>(includeInactive: true);
+        _interactable?.Interacted += AoInteragir;
+        _interativo.OrNull()?.Used += AoUsar;
+        return _interactable != null || _interativo.Exists();
+    }
+
+    protected void DesligarInteracoes()
+    {
+        _interactable?.Interacted -= AoInteragir;
+        _interativo.OrNull()?.Used -= AoUsar;
+    }
+
+    /// <summary>Moves what fits into the inventory and leaves the rest behind; true when this object is used up.</summary>
+    protected bool Transferir(NetworkConnection cliente, TulmarInventorySync inventario, Item item, int quantos, bool parcial)
+    {
+        var (pegos, motivo) = inventario.AdicionarComoOClienteFaria(item, quantos, parcial);
+        if (pegos == 0)
+        {
+            Log.Info($"{Eu} recusado para o cliente {cliente.ClientId}: {(motivo == "" ? "nao coube" : motivo)}");
+            Recusar(cliente, motivo);
+            return false;
+        }
+
+        var recolheu = $"{Eu} cliente {cliente.ClientId} recolheu {pegos}";
+        Log.Info(pegos == quantos
+            ? $"{recolheu}x {item.Name}; removendo do mundo."
+            : $"{recolheu} de {quantos}x {item.Name} (mochila cheia; o resto ficou no chao).");
+        if (pegos == quantos) return true;
+
+        TulmarInventorySync.RestoNoChao(item, quantos - pegos, Position + Vector3.Up * AlturaDoResto, Rotation);
+        Recusar(cliente, $"{TulmarInventorySync.TextoMochilaCheia}: pegou {pegos} de {quantos}");
+        return true;
+    }
+
+    protected void Recusar(NetworkConnection cliente, string motivo) => SendAvisarRecusa(cliente, motivo);
+
+    void AoInteragir(IInteractable interactable, ICharacter personagem)
+    {
+        if (personagem.IsLocalPlayer()) PegarPelaTela();
+    }
+
+    void AoUsar(KitCharacter quem)
+    {
+        Log.Info($"{Eu} '{Name}' recebeu onUsed de '{quem.Name}'.");
+        var local = KitCharacter.Local.OrNull();
+        if (quem == local) PegarPelaTela();
+        else Log.Info($"{Eu} '{Name}' foi usado por '{quem.Name}', que nao e o personagem local ('{local?.Name ?? "nenhum"}'); nada pedido.");
+    }
+
+    [ServerCall(FromAnyone = true)]
+    void PedirRecolher(NetworkConnection cliente)
+    {
+        var inventario = cliente.FindOwned<TulmarInventorySync>();
+        if (MotivoDaRecusa(cliente.ClientId, inventario) is { } motivo) Log.Warning($"{Eu} {motivo}; recusado.");
+        else Entregar(cliente, inventario!);
+    }
+
+    [TargetCall]
+    void AvisarRecusa(string motivo) => TulmarAvisoCurto.Mostrar(motivo == "" ? "Não cabe no inventário" : motivo);
+
+    string? MotivoDaRecusa(int id, TulmarInventorySync? jogador)
+    {
+        if (jogador == null) return $"conexao {id} pediu item sem corpo no servidor";
+        if (!jogador.ProntoNoServidor) return $"conexao {id} pediu item sem inventario no servidor";
+
+        if (jogador.Get<TulmarSaudeSync>() is { Vivo: false } or { Consciente: false })
+            return $"cliente {id} tentou pegar morto ou inconsciente";
+
+        if (!jogador.PodeAgir()) return $"pedidos rapidos demais do cliente {id}";
+
+        var distancia = Vector3.Distance(jogador.Position, Position);
+        return distancia > AlcanceMaximo ? $"cliente {id} tentou pegar a {distancia:F1}m (limite {AlcanceMaximo}m)" : null;
+    }
+}

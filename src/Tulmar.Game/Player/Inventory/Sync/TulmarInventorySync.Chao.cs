@@ -1,0 +1,100 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+// Putting items into the world.
+public sealed partial class TulmarInventorySync
+{
+    const float AlturaDoLargar = 1;
+    const float RecuoDaParede = 0.3f;
+    const float SeparacaoNoChao = 0.35f;
+    const float FolgaDoChao = 0.1f;
+    const float QuedaMaxima = 5;
+    const int TentativasDeEspalhar = 12;
+    const float AlturaDaSonda = 2.5f;
+    const float AlcanceDaSonda = 8;
+
+    /// <summary>How far ahead an item lands when it cannot be thrown.</summary>
+    public float DistanciaDoLargar { get; set; } = 1.2f;
+
+    /// <summary>Lays n fresh items at a place.</summary>
+    public static NetworkObject? CriarNoLugar(int itemId, int n, Vector3 onde, float yaw) =>
+        RestoNoChao(NovoItem(itemId), n, onde, Quaternion.FromYaw(yaw));
+
+    /// <summary>Lays n fresh items on the ground under a place.</summary>
+    public static void LargarDaReserva(int itemId, int n, Vector3 onde)
+    {
+        var chao = Layers.Mask(Layers.Default, Layers.EnvironmentRough);
+        if (Physics.Raycast(onde + Vector3.Up * AlturaDaSonda, Vector3.Down, out var toque, AlcanceDaSonda, chao))
+            onde = toque.Point + Vector3.Up * FolgaDoChao;
+
+        CriarNoLugar(itemId, n, onde, 0);
+    }
+
+    /// <summary>Lays n items like the model at a place.</summary>
+    public static NetworkObject? RestoNoChao(Item? modelo, int n, Vector3 onde, Quaternion rot)
+    {
+        if (modelo == null || n <= 0) return null;
+
+        if (NetworkManager.Current is not { IsServer: true } rede)
+        {
+            Log.Warning($"{Eu} item perdido (servidor parado): {n} do item {modelo.Id}");
+            return null;
+        }
+
+        return TulmarWorldItem.Novo(rede, onde, rot)?.Soltar(rede, modelo, n, comPrazo: true);
+    }
+
+    /// <summary>A world item at the start of the player's throw, still to be defined and spawned.</summary>
+    public NetworkObject? NovoNoChao(bool jogado)
+    {
+        if (!RequireServer()) return null;
+
+        var voo = Arremesso(jogado);
+        var item = TulmarWorldItem.Novo(Network, voo is [var inicio, ..] ? inicio : PosicaoDeLargar(), Quaternion.Identity);
+        item?.DefinirVoo(voo);
+        return item?.Require<NetworkObject>();
+    }
+
+    /// <summary>Throws items from the player, to lie there for good; a dead player only lets them fall.</summary>
+    public NetworkObject? LargarNoChao(Item? item, int quanto, bool morreu = false) => Arremessar(item, quanto, !morreu, comPrazo: false);
+
+    /// <summary>Lets items fall at the player's feet, to vanish in time.</summary>
+    public void LargarNoChaoDoServidor(Item? item, int quanto) => Arremessar(item, quanto, jogado: false, comPrazo: true);
+
+    /// <summary>A free spot on the ground in front of the player.</summary>
+    public Vector3 PosicaoDeLargar()
+    {
+        var (olho, frente) = (Position + Vector3.Up * AlturaDoLargar, Object.Forward);
+        var ponto = SemEmpilhar(Physics.Raycast(olho, frente, out var parede, DistanciaDoLargar, Layers.All)
+            ? parede.Point - frente * RecuoDaParede
+            : olho + frente * DistanciaDoLargar);
+
+        return Physics.Raycast(ponto, Vector3.Down, out var chao, QuedaMaxima, Layers.All) ? chao.Point + Vector3.Up * FolgaDoChao : ponto;
+    }
+
+    static Vector3 SemEmpilhar(Vector3 desejada) => Enumerable.Range(0, TentativasDeEspalhar)
+        .Select(k => (float)k / TentativasDeEspalhar)
+        .Select(volta => desejada + new Vector3(Maths.Cos(360 * volta), 0, Maths.Sin(360 * volta)) * SeparacaoNoChao * (1 + volta))
+        .Prepend(desejada)
+        .FirstOrDefault(ponto => Livre(ponto, SeparacaoNoChao), desejada);
+
+    static bool Livre(Vector3 posicao, float separacao) =>
+        !TulmarWorldItem.NoChao.Any(item => Vector2.Distance(item.Position.XZ, posicao.XZ) < separacao);
+
+    NetworkObject? Arremessar(Item? item, int quanto, bool jogado, bool comPrazo) =>
+        item == null || quanto < 1 ? null : NovoNoChao(jogado)?.Require<TulmarWorldItem>().Soltar(Network, item, quanto, comPrazo);
+
+    Vector3[]? Arremesso(bool jogado)
+    {
+        try
+        {
+            return TulmarArremesso.DoJogador(Object, morreu: !jogado);
+        }
+        catch (Exception erro)
+        {
+            Log.Warning($"{Eu} arremesso falhou, largo parado: {erro.Message}");
+            return null;
+        }
+    }
+}

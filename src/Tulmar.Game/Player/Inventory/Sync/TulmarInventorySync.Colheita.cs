@@ -1,0 +1,75 @@
+namespace Tulmar.Game;
+
+// Picking cotton and blueberries.
+public sealed partial class TulmarInventorySync
+{
+    const int PanosPorMoita = 4;
+    const int MirtilosPorArbusto = 3;
+
+    public void PedirColherAlgodao(int id)
+    {
+        if (IsOwner) SendSrvColherAlgodao(id);
+    }
+
+    public void PedirColherMirtilo(int id)
+    {
+        if (IsOwner) SendSrvColherMirtilo(id);
+    }
+
+    public bool ColherAlgodaoNoServidor(int id, Vector3 corpo)
+    {
+        if (!IsServer) return false;
+
+        if (!TulmarAlgodaoRede.PodeColher(id, corpo, out var recusa))
+            return RecusarColheita("[Algodao]", recusa, recusa == "ja colhida" ? "Já colheram esta moita" : null);
+
+        if (!AcharColheita("[Algodao]", "Pano", out var pano)) return false;
+
+        TulmarAlgodaoRede.MarcarColhida(id);
+        var guardados = DarColheita(pano, PanosPorMoita, TulmarLocale.T(" panos", " cloth"));
+        Log.Info($"[Algodao] cliente {OwnerId} colheu a moita {id} ({guardados} panos na mochila).");
+        return true;
+    }
+
+    public bool ColherMirtiloNoServidor(int id, Vector3 corpo)
+    {
+        if (!IsServer) return false;
+
+        if (!TulmarMirtilosRede.PodeColher(id, corpo, out var recusa))
+            return RecusarColheita("[Mirtilos]", recusa, recusa == "ja colhido" ? "Já colheram este arbusto" : null);
+
+        if (!AcharColheita("[Mirtilos]", "Mirtilos", out var mirtilos)) return false;
+
+        TulmarMirtilosRede.MarcarColhido(id);
+        var guardados = DarColheita(mirtilos, MirtilosPorArbusto, TulmarLocale.T(" mirtilos", " blueberries"));
+        Log.Info($"[Mirtilos] cliente {OwnerId} colheu o arbusto {id} ({guardados} na mochila).");
+        return true;
+    }
+
+    static bool AcharColheita(string prefixo, string nome, out int itemId)
+    {
+        itemId = TulmarReceitas.IdDo(nome);
+        if (itemId == 0) Log.Warning($"{prefixo} item '{nome}' não existe.");
+        return itemId != 0;
+    }
+
+    [ServerCall(3)]
+    void SrvColherAlgodao(int id) => ColherAlgodaoNoServidor(id, Position);
+
+    [ServerCall(12)]
+    void SrvColherMirtilo(int id) => ColherMirtiloNoServidor(id, Position);
+
+    bool RecusarColheita(string prefixo, string? recusa, string? jaColhido)
+    {
+        if (jaColhido != null) AvisarDono(TulmarLocale.T(jaColhido, "This bush was already picked"));
+        Log.Info($"{prefixo} cliente {OwnerId}: recusado ({recusa}).");
+        return false;
+    }
+
+    int DarColheita(int itemId, int n, string oQue)
+    {
+        var guardados = DarNoServidor(itemId, n);
+        AvisarDono($"{TulmarLocale.T("Colheu ", "Picked ")}{n}{oQue}");
+        return guardados;
+    }
+}

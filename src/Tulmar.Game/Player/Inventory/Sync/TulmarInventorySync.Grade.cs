@@ -1,0 +1,190 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+// Placing items in the server's copy. Partial adding takes what fits; otherwise it is all or nothing.
+public sealed partial class TulmarInventorySync
+{
+    public static int GradeEntradas { get; private set; }
+    public static int GradeParciais { get; private set; }
+    public static int GradeRecusas { get; private set; }
+
+    public int IndiceDaGrade() => _doServidor.IndiceDe(TulmarNomesDeContainer.Mochila);
+
+    public int IndiceDe(IItemContainer cont) => _doServidor.IndiceDe(cont);
+
+    public (int Adicionados, string Motivo) AdicionarNaGrade(ItemStack stack, bool parcial) => AdicionarNaGrade(stack.Item, stack.Count, parcial);
+
+    public (int Adicionados, string Motivo) AdicionarNaGrade(Item? item, int quantos, bool parcial)
+    {
+        if (!TemCopia()) return (0, SemInventario);
+
+        using var retencao = Retendo();
+        return (PorNaGrade(item, quantos, parcial, out var motivo), motivo);
+    }
+
+    /// <summary>Into the equipment when one container takes it whole, else into the grid.</summary>
+    public (int Adicionados, string Motivo) AdicionarComoOClienteFaria(Item? item, int quantos, bool parcial)
+    {
+        if (item == null || quantos < 1) return (0, "nada");
+
+        return quantos > item.StackSize ? AdicionarNaGrade(item, quantos, parcial) : AdicionarComoOClienteFaria(new(item, quantos), parcial);
+    }
+
+    public (int Adicionados, string Motivo) AdicionarComoOClienteFaria(ItemStack stack, bool parcial)
+    {
+        if (!TemCopia()) return (0, SemInventario);
+
+        using var retencao = Retendo();
+        return AdicionarSemRetrato(stack, parcial);
+    }
+
+    /// <summary>The caller holds the snapshot.</summary>
+    public (int Adicionados, string Motivo) AdicionarSemRetrato(ItemStack stack, bool parcial)
+    {
+        if (!TemCopia() || !stack.HasItem) return (0, SemInventario);
+
+        foreach (var container in Encaixes())
+        {
+            var (postos, _) = container.AddItem(stack);
+            if (postos == stack.Count) return (postos, "");
+
+            container.RemoveItemsById(stack.Item.Id, postos);
+        }
+
+        return (PorNaGrade(stack, parcial, out var motivo), motivo);
+    }
+
+    public int PorNaGrade(ItemStack stack, bool parcial, out string motivo) => PorNaGrade(stack.Item, stack.Count, parcial, out motivo);
+
+    /// <summary>Tops up stacks, then makes new ones. The caller holds the snapshot.</summary>
+    public int PorNaGrade(Item? item, int quantos, bool parcial, out string motivo)
+    {
+        motivo = SemInventario;
+        if (!TemCopia() || item == null || quantos <= 0) return 0;
+
+        var partes = Distribuir(_doServidor, item, quantos);
+        var postos = partes.Sum(parte => parte.Quantos);
+        motivo = postos == quantos ? "" : TextoMochilaCheia;
+        if (postos < quantos && !parcial)
+        {
+            foreach (var (casa, n) in partes)
+            {
+                if (casa.GetCount() == n) TirarDaGrade(casa);
+                else casa.AdjustStack(-n);
+            }
+
+            postos = 0;
+        }
+
+        if (postos == 0) GradeRecusas++;
+        else GradeEntradas++;
+
+        if (postos > 0 && postos < quantos) GradeParciais++;
+        return postos;
+    }
+
+    /// <summary>Puts a stack in one given empty slot, turned if only so it fits; returns how many went in.</summary>
+    public int PorNaCasa(int c, int anc, ItemStack pilha)
+    {
+        if (!TemCopia() || !pilha.HasItem) return 0;
+
+        var casa = _doServidor.Casa(c, anc);
+        if (!casa.IsValid() || casa.HasItem() || casa.Container.GetAllowedCount(pilha).Allowed < 1) return 0;
+        if (!TulmarGrade.EhGrade(casa.Container.Name)) return casa.SetItem(pilha);
+
+        return AcharNaGrade(pilha.Item, TulmarGrade.Ocupados(_doServidor, c), ancora => ancora == anc, out _, out var girado)
+            ? Assentar(casa, pilha, girado)
+            : 0;
+    }
+
+    /// <summary>Whether n fresh items would go in. Nothing changes.</summary>
+    public bool CabeNoServidor(int itemId, int n, bool comEncaixes)
+    {
+        if (n < 1) return true;
+        if (!TemCopia() || NovoItem(itemId) is not { } item) return false;
+
+        if (comEncaixes && !item.IsStackable)
+            n -= Encaixes().Where(container => container.GetAllowedCount(new(item)).Allowed > 0).Sum(c => c.Count(pilha => !pilha.HasItem));
+
+        if (_doServidor.Chamado(TulmarNomesDeContainer.Mochila) is not { } grade) return n <= 0;
+
+        n -= grade.Where(pilha => pilha.Item?.Id == itemId).Sum(pilha => item.StackSize - pilha.Count);
+        var ocupados = TulmarGrade.Ocupados(_doServidor, IndiceDaGrade());
+        for (; n > 0; n -= item.StackSize)
+        {
+            if (!AcharNaGrade(item, ocupados, livre: null, out var ancora, out var girado)) return false;
+
+            ocupados.Add(AreaDe(item, ancora, girado));
+        }
+
+        return true;
+    }
+
+    static Celulas AreaDe(Item item, int ancora, bool girado) =>
+        TulmarGrade.Area(ancora, TulmarGrade.Passo(TulmarNomesDeContainer.Mochila), TulmarGrade.Pe(TulmarGrade.Tamanho(item.Id), girado));
+
+    static bool AcharNaGrade(IInventory? inv, Item item, List<Celulas> ocupados, Func<int, bool>? livre, out int ancora, out bool girado)
+    {
+        var dimensao = TulmarGrade.Dimensao(inv, TulmarNomesDeContainer.Mochila);
+        return TulmarGrade.AcharLugar(dimensao, dimensao.X, TulmarGrade.Tamanho(item.Id), ocupados, livre, out ancora, out girado);
+    }
+
+    static int Assentar(SlotReference casa, ItemStack pilha, bool girado)
+    {
+        Girar(casa, girado);
+        var postos = casa.SetItem(pilha);
+        if (postos == 0) Girar(casa, false);
+        return postos;
+    }
+
+    static ItemStack TirarDaGrade(SlotReference casa)
+    {
+        var pilha = casa.GetStack();
+        Girar(casa, false);
+        casa.Clear();
+        return pilha;
+    }
+
+    static void Girar(SlotReference casa, bool girado)
+    {
+        var inv = casa.Container?.Inventory;
+        TulmarGrade.DefinirGirado(inv, inv.IndiceDe(casa.Container), casa.Index, girado);
+    }
+
+    bool AcharNaGrade(Item item, List<Celulas> ocupados, Func<int, bool>? livre, out int ancora, out bool girado) =>
+        AcharNaGrade(_doServidor, item, ocupados, livre, out ancora, out girado);
+
+    IEnumerable<IItemContainer> Encaixes() => OrdemDosEncaixes.Select(nome => _doServidor.Chamado(nome)).OfType<IItemContainer>();
+
+    /// <summary>Puts in as many as fit, and tells where each part went.</summary>
+    List<(SlotReference Casa, int Quantos)> Distribuir(IInventory copia, Item item, int falta)
+    {
+        List<(SlotReference, int)> partes = [];
+        var g = IndiceDaGrade();
+        if (g < 0) return partes;
+
+        foreach (var casa in copia.Containers[g].Cheias())
+        {
+            if (casa.ItemId == item.Id) Anotar(casa, casa.AdjustStack(falta));
+        }
+
+        // No two slots may share one item object.
+        for (var unidade = item; falta > 0; unidade = Copia(item))
+        {
+            if (!AcharNaGrade(item, TulmarGrade.Ocupados(copia, g), livre: null, out var ancora, out var girado)) break;
+
+            var casa = copia.Casa(g, ancora);
+            if (!Anotar(casa, Assentar(casa, new ItemStack(unidade, falta), girado))) break;
+        }
+
+        return partes;
+
+        bool Anotar(SlotReference casa, int postos)
+        {
+            if (postos > 0) partes.Add((casa, postos));
+            falta -= postos;
+            return postos > 0;
+        }
+    }
+}

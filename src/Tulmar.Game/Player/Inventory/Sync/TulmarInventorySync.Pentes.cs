@@ -1,0 +1,131 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+// Magazines. The owner fires and reloads, and reports the count; a rise must have been paid for in cartridges.
+public sealed partial class TulmarInventorySync
+{
+    public const int PropriedadeDoPente = 1678210;
+
+    const float IntervaloDasTrocas = 0.5f;
+
+    /// <summary>By ammunition item: rounds that left the inventory and that no magazine has been credited with yet.</summary>
+    readonly Dictionary<int, int> _balasPagas = [];
+
+    /// <summary>By weapon: the cartridge in its magazine, where that is not the common one.</summary>
+    readonly Dictionary<int, int> _balaDoPente = [];
+    float _ultimaTroca = float.MinValue;
+
+    /// <summary>On the owner's client: the server has switched this weapon to this cartridge.</summary>
+    public static event Action<int, int>? TrocouMunicao;
+
+    public static int LimiteDoPente(int itemId) => FichaDaArma.De(itemId).LimiteDoPente;
+
+    public static bool Usa556(int armaId) => TulmarIncendiaria.TiposDeFuzil.Contains(FichaDaArma.De(armaId).TipoDeMunicao);
+
+    public int BalaDoPente(int armaId) => _balaDoPente.GetValueOrDefault(armaId);
+
+    public bool PenteIncendiario(int armaId) => BalaDoPente(armaId) is not 0 and var bala && bala == TulmarIncendiaria.IdDaBala;
+
+    /// <summary>Reports a weapon's rounds. Without its place, the report goes to the first of its kind.</summary>
+    public void SolicitarPente(int itemId, int balas, int container = -1, int slot = -1)
+    {
+        if (itemId == 0 || balas < 0) return;
+
+        // The cartridges of a reload must be paid before the server hears of the fuller magazine.
+        TulmarMunicaoDoServidor.Atual.OrNull()?.Consumir();
+        SendPedirPente(itemId, balas, (short)container, (short)slot);
+    }
+
+    public void SolicitarTrocarMunicao(int armaId, int balaId)
+    {
+        if (!IsOwner) return;
+
+        AntesDeLargar?.Invoke(armaId);
+        SendPedirTrocarMunicao(armaId, balaId);
+    }
+
+    /// <summary>Returns a rifle's rounds to the inventory, so that it reloads with the other kind.</summary>
+    public bool TrocarMunicaoNoServidor(int armaId, int balaId, out string motivo)
+    {
+        motivo = RecusaDaTroca(armaId, balaId) ?? "";
+        if (motivo != "") return false;
+
+        _ultimaTroca = Clock.Time;
+        var pente = PrimeiraCom(armaId).GetItem()!.GetProperty(PropriedadeDoPente);
+        var devolvidas = Math.Max(0, pente?.Integer ?? 0);
+        using (Retendo())
+        {
+            pente?.Integer = 0;
+            DarNoServidor(BalaCarregada(armaId), devolvidas);
+            if (balaId == TulmarIncendiaria.IdDaComum) _balaDoPente.Remove(armaId);
+            else _balaDoPente[armaId] = balaId;
+        }
+
+        if (DonoConectado) SendMunicaoTrocada(Owner!, armaId, balaId);
+        Log.Info($"[Municao] servidor: cliente {OwnerId} trocou o pente da arma {armaId} para "
+            + $"{(PenteIncendiario(armaId) ? "INCENDIÁRIA" : "comum")} ({devolvidas} bala(s) de volta)");
+        return true;
+    }
+
+    string? RecusaDaTroca(int armaId, int balaId)
+    {
+        if (!TemCopia()) return "sem inventario";
+        if (Clock.Time - _ultimaTroca < IntervaloDasTrocas) return "rapido demais";
+        if (balaId == 0 || (balaId != TulmarIncendiaria.IdDaComum && balaId != TulmarIncendiaria.IdDaBala)) return $"bala {balaId} nao e 5.56";
+        if (!Usa556(armaId)) return $"arma {armaId} nao usa 5.56";
+        if (!Tem(armaId)) return "sem a arma";
+        if (balaId == BalaCarregada(armaId)) return "ja e essa";
+
+        return Tem(balaId) ? null : "sem balas dessa";
+    }
+
+    int BalaCarregada(int fuzil) => _balaDoPente.GetValueOrDefault(fuzil, TulmarIncendiaria.IdDaComum);
+
+    [ServerCall(13)]
+    void PedirTrocarMunicao(int armaId, int balaId) => TrocarMunicaoNoServidor(armaId, balaId, out _);
+
+    [TargetCall(14)]
+    void MunicaoTrocada(int armaId, int balaId) => TrocouMunicao?.Invoke(armaId, balaId);
+
+    [ServerCall(18)]
+    void PedirPente(int itemId, int balas, short container, short slot)
+    {
+        var casa = _doServidor.Casa(container, slot);
+        if (casa.ItemId != itemId) casa = PrimeiraCom(itemId);
+        if (casa.GetItem()?.GetProperty(PropriedadeDoPente) is not { } pente) return;
+
+        var valor = Math.Clamp(balas, 0, LimiteDoPente(itemId));
+        if (valor == pente.Integer) return;
+
+        if (valor > pente.Integer) valor = pente.Integer + CobrarBalas(itemId, valor - pente.Integer);
+        pente.Integer = valor;
+        if (valor != balas) Corrigir($"pente: cliente {OwnerId} pediu {balas} na arma {itemId}; limite {valor}.");
+    }
+
+    void CreditarBalas(int itemId, int consumidos)
+    {
+        if (TulmarCalibres.BalasPorItem(itemId) is > 0 and var balas)
+            _balasPagas[itemId] = _balasPagas.GetValueOrDefault(itemId) + consumidos * balas;
+    }
+
+    /// <summary>Spends up to n paid rounds that fit the weapon, those of its loaded kind first; returns how many.</summary>
+    int CobrarBalas(int armaId, int n)
+    {
+        var falta = n;
+        var carregada = BalaDoPente(armaId);
+        foreach (var bala in TulmarCalibres.ItensDo(FichaDaArma.De(armaId).TipoDeMunicao).OrderBy(bala => bala != carregada))
+        {
+            var gastas = Math.Min(falta, _balasPagas.GetValueOrDefault(bala));
+            if (gastas == 0) continue;
+
+            _balasPagas[bala] -= gastas;
+            falta -= gastas;
+
+            // Or the next switch would pay common rounds out as incendiary ones.
+            if (bala != carregada) _balaDoPente.Remove(armaId);
+        }
+
+        return n - falta;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// A player's inventory. The server keeps the only real copy and sends its owner a full snapshot after every change; the
+/// owner's inventory is a mirror, and whatever he does to it is a request. This file holds the copy's life and the snapshot.
+/// </summary>
+public sealed partial class TulmarInventorySync : NetworkComponent
+{
+    public const string TextoMochilaCheia = "Mochila cheia";
+    public const string TextoEsvazieAntes = "Esvazie a mochila antes de tirar a peça";
+
+    const string Eu = "[TulmarInventorySync]";
+    const string SemInventario = "sem inventario no servidor";
+    const int PropriedadeDeCondicao = TulmarTabelaDeProtecao.PropriedadeDeCondicao;
+
+    IInventory? _doServidor;
+    SceneObject? _objetoDoServidor;
+
+    /// <summary>The hold: while it is set, changes of the copy send nothing.</summary>
+    bool _impondoCapacidade;
+
+    /// <summary>Quoted by the capacity log.</summary>
+    string _ultimaAcao = "";
+
+    /// <summary>The owning client's own; none on a dedicated server.</summary>
+    public static TulmarInventorySync? Local { get; private set; }
+
+    /// <summary>What the server's copy is made from. It must list the same containers as the owner's mirror.</summary>
+    public Template? PrefabDoInventario { get; set; }
+
+    public IInventory? InventarioDoServidor => _doServidor;
+
+    public bool ProntoNoServidor => _doServidor != null;
+
+    bool DonoConectado => Owner is { IsActive: true };
+
+    public static TulmarInventorySync? DoCliente(int clientId) =>
+        Live.All<TulmarInventorySync>().Where(sync => sync.IsSpawned && sync.OwnerId == clientId).MaxBy(sync => sync.IsServer);
+
+    /// <summary>Puts the owner's screen right, after a refusal.</summary>
+    public void ReenviarSnapshot() => EnviarSnapshot();
+
+    /// <summary>Takes the hold, so that many changes make one snapshot. Hand the result to <see cref="Soltar"/>.</summary>
+    public bool Segurar()
+    {
+        var antes = _impondoCapacidade;
+        _impondoCapacidade = true;
+        return antes;
+    }
+
+    public void Soltar(bool antes)
+    {
+        _impondoCapacidade = antes;
+        if (!antes) EnviarSnapshot();
+    }
+
+    /// <summary>Shows a finished text on the owner's warning line.</summary>
+    public void AvisarDono(string? texto)
+    {
+        if (RequireServer() && !string.IsNullOrEmpty(texto) && DonoConectado) SendAvisoDoGalao(Owner!, texto);
+    }
+
+    public void EnviarSnapshot()
+    {
+        if (!TemCopia() || !DonoConectado || _impondoCapacidade) return;
+
+        ConferirGalaoNaMao();
+        ImporCapacidades(_doServidor);
+        if (AplicarSkinsEquipadas()) RecalcularEquipamento();
+        SendReceberSnapshot(Owner!, Capturar(_doServidor));
+    }
+
+    protected override void OnStartServer()
+    {
+        Object.GetOrAdd<TulmarRastroDeVelocidade>();
+        if (PrefabDoInventario.Exists()) StartRoutine(CriarCopia(PrefabDoInventario));
+        else Log.Error($"{Eu} prefab do inventario do servidor nao atribuido.");
+    }
+
+    protected override void OnStopServer()
+    {
+        _doServidor?.Changed -= EnviarSnapshot;
+        TulmarGrade.Esquecer(_doServidor);
+        _objetoDoServidor.OrNull()?.Destroy();
+        _doServidor = null;
+    }
+
+    protected override void OnStartClient()
+    {
+        LigarGalaoNoCliente();
+        if (!IsOwner) return;
+
+        Local = this;
+        MandarSkinsEquipadas();
+        TulmarChatRede.MeuSeloMudou += AoMudarMeuSelo;
+    }
+
+    protected override void OnStopClient()
+    {
+        DesligarGalaoNoCliente();
+        if (Local == this) Local = null;
+        TulmarChatRede.MeuSeloMudou -= AoMudarMeuSelo;
+        DesligarEscutaLocal();
+    }
+
+    IEnumerator CriarCopia(Template modelo)
+    {
+        _objetoDoServidor = modelo.Spawn();
+        _objetoDoServidor.Name = $"InventarioDoServidor_cliente{OwnerId}";
+
+        // An inventory makes its containers when it starts.
+        yield return Wait.Frame;
+        if (!IsServer) yield break;
+
+        _doServidor = _objetoDoServidor.Get<IInventory>();
+        if (_doServidor == null)
+        {
+            Log.Error($"{Eu} o prefab nao tem um IInventory.");
+            yield break;
+        }
+
+        _doServidor.Changed += EnviarSnapshot;
+        Log.Info($"{Eu} inventario do servidor pronto para o cliente {OwnerId}: {_doServidor.Containers.Count} container(s).");
+        EnviarSnapshot();
+        TirarFerramentas();
+    }
+
+    /// <summary>The guard of every server operation.</summary>
+    [MemberNotNullWhen(true, nameof(_doServidor))]
+    bool TemCopia([CallerMemberName] string membro = "") => RequireServer(membro) && _doServidor != null;
+
+    /// <summary>False while the player's requests come too fast.</summary>
+    internal bool PodeAgir() => Get<TulmarServerGuard>()?.PodeAgir() != false;
+
+    void RecalcularEquipamento() => Get<TulmarEquipSync>()?.RecalcularNoServidor();
+
+    /// <summary>Holds to the end of a using block, and then sends one snapshot.</summary>
+    Retencao Retendo() => new(this, Segurar(), enviar: true);
+
+    /// <summary>Holds to the end of a using block, and sends nothing.</summary>
+    Retencao EmSilencio() => new(this, Segurar(), enviar: false);
+
+    void Corrigir(string aviso)
+    {
+        Log.Warning($"{Eu} {aviso}");
+        EnviarSnapshot();
+    }
+
+    [TargetCall(4)]
+    void AvisoDoGalao(string texto)
+    {
+        Log.Info($"[Carro] galao: {texto}");
+        TulmarMedidorDeCombustivel.Aviso(texto);
+    }
+
+    readonly struct Retencao(TulmarInventorySync sync, bool antes, bool enviar) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (enviar) sync.Soltar(antes);
+            else sync._impondoCapacidade = antes;
+        }
+    }
+}

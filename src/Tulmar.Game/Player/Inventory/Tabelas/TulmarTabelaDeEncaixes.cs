@@ -1,0 +1,76 @@
+namespace Tulmar.Game;
+
+/// <summary>Pairs the inventory's weapons and attachments with the first-person kit's.</summary>
+public sealed class TulmarTabelaDeEncaixes : Asset
+{
+    /// <summary>An attachment.</summary>
+    public record struct Encaixe
+    {
+        public int ItemDaBrundale;
+        public int ItemDoFenrik;
+        public string Soquete;
+        public string Nome;
+
+        public Template? Peca;
+        public Vector3 DeslocamentoNoSoquete;
+    }
+
+    public record struct Arma
+    {
+        public int ItemDaBrundale;
+        public int ItemDoFenrik;
+        public string Nome;
+        public bool TemSoqueteDeMira;
+        public Template? PrefabDaArma;
+
+        /// <summary>The weapon slot, 1 or 2; 0 for none.</summary>
+        public int Encaixe;
+        public Vector3 PosicaoDaMiraNoCorpo, RotacaoDaMiraNoCorpo;
+
+        /// <summary>The sight's place on the carried model has been set; without it no sight is shown there.</summary>
+        public bool MiraNoCorpoAssada;
+        public int MiraPadrao;
+        public Template? VisualNoMundo;
+        public float EscalaNoMundo;
+
+        public readonly bool PrecisaDeMira => MiraPadrao != 0;
+        public readonly bool VaiParaSlotDeArma => Encaixe > 0;
+    }
+
+    public Encaixe[] Todos { get; init; } = [];
+    public Arma[] Armas { get; init; } = [];
+
+    public int Quantidade => Todos.Length;
+    public int QuantidadeDeArmas => Armas.Length;
+
+    public Encaixe EncaixePorIndice(int i) => Todos[i];
+
+    public bool Tem(int itemDaBrundale, out Encaixe encaixe) =>
+        Todos.Achar(itemDaBrundale, static (linha, id) => linha.ItemDaBrundale == id, out encaixe);
+
+    public bool AchaArmaPorItemDaBrundale(int itemDaBrundale, out Arma arma) =>
+        Armas.Achar(itemDaBrundale, static (linha, id) => linha.ItemDaBrundale == id, out arma);
+
+    /// <summary>Of several rows that share a kit weapon, the first with a sight socket wins, else the first.</summary>
+    public bool AchaArmaPorItemDoFenrik(int itemDoFenrik, out Arma arma, out bool ambiguo)
+    {
+        arma = default;
+        var achadas = 0;
+        foreach (var linha in Armas)
+        {
+            if (linha.ItemDoFenrik != itemDoFenrik) continue;
+            if (achadas++ == 0 || (linha.TemSoqueteDeMira && !arma.TemSoqueteDeMira)) arma = linha;
+        }
+
+        ambiguo = achadas > 1;
+        return achadas > 0;
+    }
+}
+
+/// <summary>Where the weapon and attachment table is listed.</summary>
+public static class TulmarAtalhoDaTabelaDeEncaixes
+{
+    public const string Caminho = "TulmarAtalhoDaTabelaDeEncaixes";
+
+    public static TulmarTabelaDeEncaixes? Carregada => Assets.Load<TulmarTabelaDeEncaixes>(Caminho);
+}
