@@ -6,7 +6,7 @@ namespace Tulmar.Content;
 /// </summary>
 public sealed partial class Model : IEnumerable
 {
-    record struct Vertex(Vector3 Position, Vector3 Normal, Color Color, Vector4 Finish, BoneWeight Bones);
+    record struct Vertex(Vector3 Position, Vector3 Normal, Color Color, Vector4 Finish, BoneWeight Bones, Vector2 Swatch = default);
 
     readonly List<Vertex> vertices = [];
     readonly List<List<int>> slots = [];
@@ -62,7 +62,7 @@ public sealed partial class Model : IEnumerable
             Normals = Column(vertex => vertex.Normal),
             Colors = Column(vertex => (Color32)vertex.Color),
             Extras = vertices.Exists(vertex => vertex.Finish != Vector4.Zero) ? Column(vertex => vertex.Finish) : [],
-            Uvs = uvSize > 0 ? Column(vertex => Projected(vertex) / uvSize) : [],
+            Uvs = uvSize > 0 ? Column(vertex => Projected(vertex) / uvSize) : Swatches(),
             BoneWeights = skinned ? Column(vertex => vertex.Bones) : [],
         };
 
@@ -73,6 +73,8 @@ public sealed partial class Model : IEnumerable
     IEnumerator IEnumerable.GetEnumerator() => vertices.Select(vertex => vertex.Position).GetEnumerator();
 
     T[] Column<T>(Func<Vertex, T> read) => [.. vertices.Select(read)];
+
+    Vector2[] Swatches() => vertices.Exists(vertex => vertex.Swatch != Vector2.Zero) ? Column(vertex => vertex.Swatch) : [];
 
     List<int> Indices(int slot)
     {
@@ -88,7 +90,7 @@ public sealed partial class Model : IEnumerable
         var finish = new Vector4(paint.Smoothness, paint.Metal, paint.Glow, 0);
 
         var first = vertices.Count;
-        foreach (var corner in face) AddVertex(new Vertex(corner, rounded?[Polygon.KeyOf(corner)].Normalized ?? normal, colour, finish, default));
+        foreach (var corner in face) AddVertex(new Vertex(corner, rounded?[Polygon.KeyOf(corner)].Normalized ?? normal, colour, finish, default, paint.Swatch));
 
         var indices = Indices(paint.Slot);
         for (var i = 2; i < face.Length; i++) indices.AddRange([first, first + i - 1, first + i]);

@@ -9,6 +9,9 @@ public readonly record struct Paint(Color Color, float Smoothness = 0, float Met
     /// <summary>The submesh, and so the material, that takes the face.</summary>
     public int Slot { get; init; }
 
+    /// <summary>The point of a palette texture that the face takes its colour from, for models that are repainted in play.</summary>
+    public Vector2 Swatch { get; init; }
+
     public static implicit operator Paint(Color color) => new(color);
 
     public Paint Shaded(float factor) => this with { Color = Color.Shaded(factor) };

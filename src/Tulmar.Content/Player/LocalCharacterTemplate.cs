@@ -19,5 +19,6 @@ public static class LocalCharacterTemplate
         character.Motion.BuildGraph = LocalMotionGraph.Build;
         root.Add<TulmarDeslizeEntalado>();
         root.Add<TulmarEntradaSuave>();
+        BodyTemplates.AddToLocalCharacter(root);
     }
 }

@@ -1,4 +1,5 @@
 using Tulmar.Game;
+using static Tulmar.Game.TulmarTabelaDaLocomocao;
 
 namespace Tulmar.Content;
 
@@ -9,7 +10,10 @@ static class LocalMotionGraph
 
     public static MotionGraph Build()
     {
-        var graph = StandardMotion.Build();
+        var graph = StandardMotion.Build(
+            Ground(StandardMotion.Walk, Postura.Andar, StandardMotion.WalkSpeed),
+            Ground(StandardMotion.Sprint, Postura.Correr, StandardMotion.SprintSpeed, StandardMotion.SprintStaminaRate),
+            Ground(StandardMotion.Crouch, Postura.Agachar, StandardMotion.CrouchSpeed));
         graph.Require(StandardMotion.Slide, new TulmarDeslizeProntoCondition());
         graph[StandardMotion.Slide].Behaviours.Add(new TulmarDeslizeNoGrafo { Custo = SlideStamina });
 
@@ -19,4 +23,14 @@ static class LocalMotionGraph
         graph.Require(StandardMotion.SteepSlide, new TulmarEntaladoCondition { Entalado = false });
         return graph;
     }
+
+    static TulmarMovimentoState Ground(string name, Postura posture, float speed, float staminaRate = 0) => new()
+    {
+        Name = name,
+        Speed = speed,
+        StaminaRate = staminaRate,
+        IsLow = posture == Postura.Agachar,
+        Postura = posture,
+        Tabela = Assets.Load<TulmarTabelaDaLocomocao>(Caminho),
+    };
 }

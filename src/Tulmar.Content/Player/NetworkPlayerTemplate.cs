@@ -16,6 +16,7 @@ public static class NetworkPlayerTemplate
     {
         root.Add(new NetworkObject { Conditions = [new DistanceCondition(SightRadius)] });
         root.Add<PoseSync>();
+        BodyTemplates.AddToNetworkPlayer(root);
         InventoryTemplates.AddSync(root);
     }
 }

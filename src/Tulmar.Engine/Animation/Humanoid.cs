@@ -70,6 +70,15 @@ public sealed class Humanoid : Component
             humanoid[bone] = (parent is { } above ? humanoid[above]! : root).AddChild(bone.ToString(), offset * height / StandardHeight);
     }
 
+    /// <summary>Where a bone of the standard skeleton stands at rest, from the root.</summary>
+    public static Vector3 RestPosition(HumanBone bone)
+    {
+        var index = Array.FindIndex(Standard, joint => joint.Bone == bone);
+        if (index < 0) return RestPosition(Mirror(bone)) * new Vector3(-1, 1, 1);
+
+        return Standard[index].Offset + (Standard[index].Parent is { } parent ? RestPosition(parent) : Vector3.Zero);
+    }
+
     /// <summary>The same bone on the other side; a bone of the middle is its own.</summary>
     public static HumanBone Mirror(HumanBone bone)
     {

@@ -1,3 +1,6 @@
 namespace Tulmar.Game;
 
-public sealed class TulmarHitbox : Component;
+public sealed class TulmarHitbox : Component
+{
+    public TulmarRegiao Regiao { get; set; }
+}

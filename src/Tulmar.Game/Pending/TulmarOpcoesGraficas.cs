@@ -5,4 +5,6 @@ public static class TulmarOpcoesGraficas
     public static void NaCelula(Scene cena) { }
 
     public static void NaCelulaSaiu() { }
+
+    public static int PresetAtual => 2;
 }

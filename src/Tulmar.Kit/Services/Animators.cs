@@ -1,7 +1,7 @@
 namespace Tulmar.Kit;
 
 /// <summary>Writes parameters that a rig may lack, to a rig that may be missing.</summary>
-static class Animators
+public static class Animators
 {
     public static void Offer(this Animator? rig, AnimatorId parameter, bool value)
     {

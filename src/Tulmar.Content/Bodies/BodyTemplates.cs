@@ -1,0 +1,81 @@
+using Tulmar.Game;
+using static Tulmar.Engine.HumanBone;
+
+namespace Tulmar.Content;
+
+/// <summary>The player's body, in the forms that the game needs.</summary>
+public static class BodyTemplates
+{
+    /// <summary>A body to look at: skeleton, animator and skin, standing at ease.</summary>
+    public const string Player = "Bodies/Player";
+
+    /// <summary>The same with a collider and a rigid body on each main bone: the networked body, and the spare one for corpses.</summary>
+    public const string Solid = "Bodies/Solid";
+
+    public const string WholeSkin = "MainCharacterThirdPerson";
+
+    const string BodyName = "Corpo";
+    const string Meshes = "Bodies/Meshes/";
+
+    [Startup(StartupPhase.Catalogue)]
+    internal static void List()
+    {
+        var figure = new Figure(Outfit.Player);
+        Register("Whole", figure.Whole);
+        Register("Headless", figure.Headless);
+        Register("Head", figure.HeadAndHair);
+        Register("Far", new Figure(Outfit.Player, coarse: true).Whole);
+        Assets.RegisterTemplate(Player, root => Build(root));
+        Assets.RegisterTemplate(Solid, BuildSolid);
+
+        static void Register(string name, Func<Model> model) => Assets.Register(Meshes + name, () => model().ToSkinnedMesh(name));
+    }
+
+    /// <summary>Gives the networked player the body that the others see.</summary>
+    internal static void AddToNetworkPlayer(SceneObject root)
+    {
+        var body = root.AddChild(BodyName);
+        BuildSolid(body);
+        root.Add(new TulmarPlayerProxy { Diagnostico = false });
+    }
+
+    /// <summary>Gives the local character the body that its owner sees. Only the camera behind him draws the head.</summary>
+    internal static void AddToLocalCharacter(SceneObject root)
+    {
+        var body = root.AddChild(BodyName);
+        Build(body).Enabled = false;
+        AddSkin(body, "MainCharacterFirstPersonFull", "Headless").Object.Layer = Layers.Character;
+        AddSkin(body, "MainCharacterFirstPersonHead", "Head").Object.Layer = Layers.CharacterExternal;
+
+        root.Add<TulmarPersonagemParaBrundale>();
+        root.Add<TulmarCorpoUnico>();
+        root.Add<TulmarTerceiraPessoa>();
+        root.Add<TulmarCameraSemTranco>();
+    }
+
+    /// <summary>The standard skeleton, with the names by which packs, armour and the ragdoll know the back.</summary>
+    internal static Humanoid AddSkeleton(SceneObject root)
+    {
+        var skeleton = Humanoid.Build(root);
+        foreach (var (index, bone) in new[] { Spine, Chest, UpperChest }.Index()) skeleton[bone]!.Name = $"Spine_0{index + 1}";
+        return skeleton;
+    }
+
+    static Mesh MeshOf(string name) => Assets.Require<Mesh>(Meshes + name);
+
+    static SkinnedRenderer AddSkin(SceneObject body, string name, string mesh) =>
+        body.AddSkin(name, body.Require<Humanoid>(), MeshOf(mesh), BodyPalette.Material);
+
+    static SkinnedRenderer Build(SceneObject body)
+    {
+        AddSkeleton(body);
+        body.Add(new Animator { Controller = PlayerControllers.Unarmed });
+        return AddSkin(body, WholeSkin, "Whole");
+    }
+
+    static void BuildSolid(SceneObject body)
+    {
+        Build(body);
+        BodyShapes.AddTo(body.Require<Humanoid>());
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarRelatoDeDesempenho
+{
+    public static void OutroJogadorMontado() { }
+}

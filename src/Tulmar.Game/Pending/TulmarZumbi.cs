@@ -1,0 +1,3 @@
+namespace Tulmar.Game;
+
+public sealed partial class TulmarZumbi : NetworkComponent;

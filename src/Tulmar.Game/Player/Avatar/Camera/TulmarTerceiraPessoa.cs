@@ -1,0 +1,138 @@
+namespace Tulmar.Game;
+
+/// <summary>The view over the shoulder. While it shows, shots and reach follow the middle of the screen.</summary>
+[Order(OrdemDoCorpo.Camera)]
+public sealed class TulmarTerceiraPessoa : CharacterPart
+{
+    public const float AlcanceDePegar = 3;
+
+    const string SemEtiqueta = "Untagged";
+    const float AlcanceDaMira = 500;
+    const float Folga = 0.02f;
+    const float MenorDistancia = 0.2f;
+
+    static readonly int Colisao = Layers.Mask(
+        Layers.Default, Layers.Static, Layers.Dynamic, Layers.Building, Layers.EnvironmentRough, Layers.Ground, Layers.WallsAndRoofs);
+
+    static readonly int VistoPelaMira = ~Layers.Mask(
+        Layers.ViewModel, Layers.PlayerHitbox, Layers.Character, Layers.CharacterFirstPerson, Layers.CharacterExternal, Layers.ZombieHitbox,
+        Layers.SkippedByAim);
+
+    Camera _primeira = null!;
+    SceneObject _pontoDeGiro = null!, _mira3 = null!, _raio3 = null!;
+    string _tagDaPrimeira = "";
+    float _alturaSuave, _distanciaAtual;
+
+    public static TulmarTerceiraPessoa? Local { get => field.OrNull(); private set; }
+
+    public static bool MirarPeloCentro { get; set; } = true;
+
+    public Key TeclaAlternativa { get; set; } = Key.KeypadEnter;
+    public float Distancia { get; set; } = 2;
+    public float Ombro { get; set; } = 0.6f;
+    public float Altura { get; set; } = 0.15f;
+    public float Fov { get; set; } = 60;
+    public float Raio { get; set; } = 0.2f;
+    public float SuavizarAltura { get; set; } = 10;
+
+    /// <summary>Metres a second at which the camera backs out once an obstacle is gone.</summary>
+    public float Voltar { get; set; } = 4;
+
+    /// <summary>What the player wants. It outlasts aiming and death, during which the view does not show.</summary>
+    public bool Ativa { get; set; }
+
+    public bool Mostrando { get; private set; }
+    public Camera? Camera { get; private set; }
+    public Vector3 PontoDaMira { get; private set; }
+    public SceneObject RaioDePegarAgora => Character.Interactor.RayOrigin;
+
+    bool Mirando => Character.Inventory.SelectedFirearm?.IsAiming == true;
+
+    public void Definir(bool ativa) => Ativa = ativa;
+
+    public void Alternar() => Ativa = !Ativa;
+
+    protected override void OnCreate()
+    {
+        if (Object.FindInTree(CharacterRig.CameraName)?.Get<Camera>() is not { } primeira)
+        {
+            Enabled = false;
+            Log.Error("[TulmarTerceiraPessoa] camera PlayerCameraSpring nao encontrada.");
+            return;
+        }
+
+        (_primeira, _pontoDeGiro, _tagDaPrimeira) = (primeira, primeira.Object.Parent ?? primeira.Object, primeira.Object.Tag);
+        _mira3 = primeira.Object.AddChild("Tulmar_Mira3aPessoa");
+        _raio3 = Object.AddChild("Tulmar_Pegar3aPessoa");
+        Character.Interactor.Reach = AlcanceDePegar;
+        Camera = new SceneObject("Tulmar_Camera3aPessoa").Add(new Camera { Enabled = false, Near = 0.08f, ViewModelMask = 0 });
+    }
+
+    protected override void OnEnable() => Local = this;
+
+    protected override void OnDisable()
+    {
+        if (Mostrando && Camera.Exists()) Mostrar(Camera, false);
+        if (Local == this) Local = null;
+    }
+
+    protected override void OnDestroy() => Camera.OrNull()?.Object.Destroy();
+
+    protected override void OnLateFrame()
+    {
+        if (!Camera.Exists()) return;
+
+        if (!Input.WantsText && (TulmarTeclas.Apertou("terceira") || Input.Pressed(TeclaAlternativa))) Alternar();
+        if (TulmarModo.Detonacao) Ativa = false;
+
+        var mostrar = Ativa && Character.IsAlive && !Mirando;
+        if (mostrar != Mostrando) Mostrar(Camera, mostrar);
+        if (!Mostrando) return;
+
+        var ombro = Posicionar(Camera);
+        _raio3.SetPose(ombro, Camera.Rotation);
+        UsarMira(ombro, Camera.Object.Forward);
+    }
+
+    void Mostrar(Camera terceira, bool sim)
+    {
+        Mostrando = sim;
+        (_primeira.Enabled, terceira.Enabled) = (!sim, sim);
+        (_primeira.Object.Tag, terceira.Object.Tag) = sim ? (SemEtiqueta, _tagDaPrimeira) : (_tagDaPrimeira, SemEtiqueta);
+        (_alturaSuave, _distanciaAtual) = (_pontoDeGiro.Position.Y, Distancia);
+        Character.Interactor.RayOrigin = sim ? _raio3 : _primeira.Object;
+        Character.View.AimPoint = _primeira.Object;
+
+        // Taken at each switch, as the graphics options may have changed since.
+        terceira.Mask = TulmarCorpoUnico.MascaraDeFora(_primeira.Mask);
+        (terceira.Far, terceira.PostProcessing) = (_primeira.Far, _primeira.PostProcessing);
+        (terceira.AntiAliasing, terceira.DrawsShadows) = (_primeira.AntiAliasing, _primeira.DrawsShadows);
+    }
+
+    /// <summary>Places the camera, and gives the point beside the shoulder that it looks through.</summary>
+    Vector3 Posicionar(Camera terceira)
+    {
+        var altura = _pontoDeGiro.Position.Y;
+        _alturaSuave = Maths.Lerp(_alturaSuave, altura, Maths.Decay(SuavizarAltura, Clock.DeltaTime));
+        var centro = Position.WithY(MathF.Max(_alturaSuave, (Position.Y + altura) / 2));
+
+        var frente = Character.Aim.Forward;
+        var aoOmbro = Vector3.Cross(Vector3.Up, frente.Flat.Normalized) * Ombro + Vector3.Up * Altura;
+        var ombro = centro + aoOmbro.Normalized * Livre(centro, aoOmbro.Normalized, aoOmbro.Length(), 0);
+
+        _distanciaAtual = MathF.Min(Livre(ombro, -frente, Distancia, MenorDistancia), _distanciaAtual + Voltar * Clock.DeltaTime);
+        terceira.Object.SetPose(ombro - frente * _distanciaAtual, Quaternion.Look(frente));
+        terceira.FieldOfView = Fov;
+        return ombro;
+    }
+
+    float Livre(Vector3 de, Vector3 direcao, float ate, float minimo) =>
+        Physics.SphereCast(de, Raio, direcao, out var batida, ate, Colisao) ? MathF.Max(batida.Distance - Folga, minimo) : ate;
+
+    void UsarMira(Vector3 ombro, Vector3 frente)
+    {
+        Character.View.AimPoint = MirarPeloCentro ? _mira3 : _primeira.Object;
+        PontoDaMira = Physics.Raycast(ombro, frente, out var batida, AlcanceDaMira, VistoPelaMira) ? batida.Point : ombro + frente * AlcanceDaMira;
+        if (Vector3.Distance(PontoDaMira, _mira3.Position) > 0.01f) _mira3.LookAt(PontoDaMira);
+    }
+}

@@ -1,0 +1,89 @@
+namespace Tulmar.Game;
+
+/// <summary>Steps a remote body's animator by hand: less often far away or off screen, but always by the whole time that passed.</summary>
+[Order(OrdemDoCorpo.Animacao)]
+public sealed class TulmarAnimacaoPorDistancia : Component
+{
+    static float _maiorFov;
+
+    [Transient] readonly List<Renderer> _renderizadores = [];
+
+    Animator? _animador;
+    float _pendente;
+    float _proximaLista;
+    int _quadro;
+    bool _zumbi;
+
+    /// <summary>Also slows the unseen bodies on a host, whose poses decide where bullets hit.</summary>
+    public static bool ForaDaTelaNoHost { get; set; }
+
+    /// <summary>Whether the bones were posed in this frame. If not, they still hold what late steps did to them.</summary>
+    public bool AnimouAgora { get; private set; } = true;
+
+    public int PassoAtual { get; private set; } = 1;
+    public float DistanciaAparente { get; private set; }
+    public bool NaTela { get; private set; } = true;
+
+    protected override void OnCreate()
+    {
+        _animador = GetInChildren<Animator>(includeInactive: true);
+        _zumbi = Get<TulmarZumbi>().Exists();
+
+        // Bodies on the same step take turns.
+        _quadro = Rng.Shared.Range(0, 16);
+        _proximaLista = _quadro * 0.06f;
+        _pendente = _zumbi ? Rng.Shared.Range(0, 1f / 30) : 0;
+    }
+
+    protected override void OnEnable() => _animador.OrNull()?.Enabled = false;
+
+    protected override void OnDisable()
+    {
+        _animador.OrNull()?.Enabled = true;
+        AnimouAgora = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_animador.Exists() || !_animador.Object.IsActive) return;
+
+        var regras = TulmarAnimacaoDistante.Atual;
+        var estavaNaTela = NaTela;
+        (NaTela, DistanciaAparente) = (Visivel(), Medir(regras));
+        PassoAtual = regras.PassoPara(DistanciaAparente);
+        if (!NaTela && !regras.Desligado && (ForaDaTelaNoHost || NetworkManager.Current?.IsServer != true))
+            PassoAtual = Math.Max(PassoAtual, regras.ForaDaTela);
+
+        _pendente += Clock.DeltaTime;
+        _quadro++;
+        var cedo = _zumbi && _pendente < regras.IntervaloDoZumbi(DistanciaAparente, TulmarOpcoesGraficas.PresetAtual == 0);
+        AnimouAgora = (NaTela && !estavaNaTela) || (_quadro % PassoAtual == 0 && !cedo);
+        if (!AnimouAgora) return;
+
+        _animador.Advance(_pendente);
+        _pendente = 0;
+    }
+
+    float Medir(TulmarAnimacaoDistante regras)
+    {
+        if (Camera.Main is not { } camera) return 0;
+
+        _maiorFov = MathF.Max(_maiorFov, camera.FieldOfView);
+        var zoom = MeiaAbertura(camera.FieldOfView) / MeiaAbertura(MathF.Max(regras.FovDeReferencia, _maiorFov));
+        return Vector3.Distance(camera.Position, Position) * zoom;
+
+        static float MeiaAbertura(float fov) => MathF.Tan(fov / 2 * Maths.ToRadians);
+    }
+
+    bool Visivel()
+    {
+        if (Clock.UnscaledTime >= _proximaLista)
+        {
+            _proximaLista = Clock.UnscaledTime + 1;
+            _renderizadores.Clear();
+            Object.GetAllInChildren(_renderizadores);
+        }
+
+        return _renderizadores.Count == 0 || _renderizadores.Exists(static renderizador => renderizador.IsVisible);
+    }
+}
