@@ -1,0 +1,230 @@
+using BrundaleGames;
+using Tulmar.Content;
+using Tulmar.Kit;
+using static Tulmar.Game.Tests.Partida;
+using static Tulmar.Game.TulmarInventorySync;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class InventarioTests : IDisposable
+{
+    const int Condicao = TulmarTabelaDeProtecao.PropriedadeDeCondicao;
+
+    readonly Partida _partida = new();
+
+    public void Dispose() => _partida.Dispose();
+
+    [Fact]
+    public void A_worn_backpack_grows_the_grid_and_stays_on_while_its_room_is_in_use()
+    {
+        var ana = _partida.Entrar();
+        ana.Servidor.DarNoServidor(Mochila, 1, comoArma: true);
+        Assert.Equal(24, TulmarGrade.Capacidade(ana.Copia, "Backpack"));
+
+        ana.Servidor.DarNoServidor(Mira, 13);
+        ana.Dono.SolicitarLargarPorItem(Mochila, 1);
+        _partida.Esperar();
+
+        Assert.True(_partida.Host.Logged(TextoEsvazieAntes));
+        Assert.True(ana.Servidor.Tem(Mochila));
+        ana.ConferirEspelho();
+    }
+
+    [Fact]
+    public void What_the_player_moves_and_splits_in_the_mirror_stands()
+    {
+        var ana = _partida.Entrar();
+        ana.Servidor.DarNoServidor(Bala, 30);
+        _partida.Esperar();
+
+        var grade = ana.Dono.Espelho.Chamado("Backpack")!;
+        grade.AdjustStackAtIndex(0, -10);
+        grade.SetItemAtIndex(7, new ItemStack(NovoItem(Bala), 10));
+        _partida.Esperar();
+
+        Assert.Equal([(0, 20), (7, 10)], ana.Retrato.Select(s => ((int)s.Slot, s.Count)));
+        ana.ConferirEspelho();
+    }
+
+    [Fact]
+    public void A_proposal_moves_items_but_keeps_the_servers_values()
+    {
+        var ana = _partida.Entrar();
+        foreach (var item in new[] { Mochila, Fuzil, Fuzil }) ana.Servidor.DarNoServidor(item, 1, comoArma: true);
+        ana.Valor(Fuzil, PropriedadeDoPente).Integer = 3;
+        var antes = Array.FindAll(ana.Retrato, s => s.ItemId == Fuzil);
+
+        // The two rifles change places, and the emptier one claims a skin.
+        var proposta = ana.Retrato;
+        (proposta[0].PropValores, proposta[^1].PropValores) = (proposta[^1].PropValores, proposta[0].PropValores);
+        proposta[^1].PropValores[Array.IndexOf(proposta[^1].PropIds, TulmarSkins.Propriedade)] = 5;
+        ana.Dono.SendPedirReorganizar(proposta);
+        _partida.Esperar();
+
+        Assert.Equal(antes[1].PropValores, ana.Retrato[0].PropValores);
+        Assert.Equal(antes[0].PropValores, ana.Retrato[^1].PropValores);
+    }
+
+    [Fact]
+    public void A_dropped_rifle_reaches_another_player_with_its_rounds_and_its_sight()
+    {
+        var (ana, bia) = (_partida.Entrar(), _partida.Entrar());
+        ana.Servidor.DarNoServidor(Fuzil, 1, comoArma: true);
+        ana.Servidor.DarNoServidor(Mira, 1);
+        _partida.Esperar();
+
+        ana.Dono.Espelho.Com(Mira).First().Clear();
+        ana.Dono.Espelho.Com(Fuzil).First().GetItem()!.GetProperty(PropriedadeDeMira)!.ItemId = Mira;
+        ana.Dono.SolicitarPente(Fuzil, 25);
+        ana.Dono.SolicitarLargarPorItem(Fuzil, 1);
+        _partida.Esperar();
+
+        var noChao = Assert.Single(TulmarWorldItem.NoChao);
+        noChao.Object.Position = default;
+        bia.Pegar(noChao);
+        _partida.Esperar();
+
+        Assert.Empty(ana.Retrato);
+        Assert.Empty(TulmarWorldItem.NoChao);
+        Assert.Equal((25, Mira), (bia.Valor(Fuzil, PropriedadeDoPente).Integer, bia.Valor(Fuzil, PropriedadeDeMira).ItemId));
+    }
+
+    [Fact]
+    public void What_does_not_fit_stays_on_the_ground()
+    {
+        var ana = _partida.Entrar();
+        ana.Servidor.DarNoServidor(Bala, InventoryTemplates.BareCells * NovoItem(Bala)!.StackSize - 12);
+        var longe = CriarNoLugar(Bala, 30, new Vector3(5.1f, 0, 0), 0)!.Require<TulmarWorldItem>();
+        var perto = CriarNoLugar(Bala, 30, Vector3.Forward, 0)!.Require<TulmarWorldItem>();
+        _partida.Esperar();
+
+        ana.Pegar(longe);
+        ana.Pegar(perto);
+        _partida.Esperar();
+
+        Assert.Equal([30, 18], TulmarWorldItem.NoChao.Select(item => item.Quantidade));
+        Assert.Equal("Mochila cheia: pegou 12 de 30", TulmarAvisoCurto.Ultimo);
+    }
+
+    [Fact]
+    public void Loot_shows_the_stack_that_the_server_gives_and_goes_to_one_player_only()
+    {
+        var (ana, bia) = (_partida.Entrar(), _partida.Entrar());
+        var loot = _partida.Rede.Server.Spawn(ItemTable.Named("5,56x45mm NATO").WorldPath, default, Quaternion.Identity).Require<TulmarPickupSync>();
+        _partida.Esperar();
+        var mostradas = TestNetwork.MirrorOf(loot, bia.Cliente)!.PilhaNoCliente.Count;
+
+        ana.Pegar(loot);
+        bia.Pegar(loot);
+        _partida.Esperar();
+
+        Assert.Equal([0, mostradas], new[] { ana, bia }.Select(jogador => jogador.Servidor.ContarNoServidor(Bala)).Order());
+        Assert.Empty(TulmarPickupSync.NoCliente);
+    }
+
+    [Fact]
+    public void Items_are_laid_with_nobody_connected_and_vanish_in_time()
+    {
+        Assert.NotNull(CriarNoLugar(Pregos, 3, default, 0));
+        _partida.Host.FrameTime = 0.25;
+        _partida.Host.Run(TulmarSomeDoChao.SegundosNoChao + 5);
+        Assert.Empty(TulmarWorldItem.NoChao);
+    }
+
+    [Fact]
+    public void A_magazine_rises_only_by_the_rounds_paid_for_it()
+    {
+        var ana = _partida.Entrar();
+        ana.Servidor.DarNoServidor(Fuzil, 1, comoArma: true);
+        ana.Servidor.DarNoServidor(Bala, 17);
+        ana.Servidor.DarNoServidor(Incendiaria, 5);
+        ana.Servidor.DarNoServidor(Pregos, 9);
+
+        ana.Dono.SolicitarPente(Fuzil, 0);
+        ana.Dono.SolicitarConsumir(Pregos, 9);
+        ana.Dono.SolicitarConsumir(Bala, 30);
+        ana.Dono.SolicitarPente(Fuzil, 30);
+        _partida.Esperar();
+        Assert.Equal(17, ana.Valor(Fuzil, PropriedadeDoPente).Integer);
+
+        Assert.True(ana.Servidor.TrocarMunicaoNoServidor(Fuzil, Incendiaria, out _));
+        Assert.Equal((17, true), (ana.Servidor.ContarNoServidor(Bala), ana.Servidor.PenteIncendiario(Fuzil)));
+        Assert.False(ana.Servidor.TrocarMunicaoNoServidor(Fuzil, Bala, out var motivo));
+        Assert.Equal("rapido demais", motivo);
+    }
+
+    [Fact]
+    public void The_kits_pool_follows_the_server_and_a_reload_is_paid_once()
+    {
+        var personagem = new Template("Personagem", raiz =>
+        {
+            CharacterRig.Build(raiz);
+            InventoryTemplates.AddMirror(raiz);
+        }).Spawn();
+        var ana = _partida.Entrar(personagem.Require<IInventory>());
+        ana.Servidor.DarNoServidor(Bala, 60);
+        _partida.Esperar();
+        var bolsa = personagem.Require<KitCharacter>().Inventory.Find(_partida.Tipo.ItemId)!;
+        Assert.Equal(60, bolsa.Quantity);
+
+        // A snapshot that crosses the request must not show the rounds again.
+        _partida.Rede.Wires.Delay = 0.1;
+        bolsa.Quantity -= 25;
+        ana.Servidor.DarNoServidor(Pregos, 1);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            _partida.Host.Step();
+            Assert.Equal(35, bolsa.Quantity);
+        }
+
+        Assert.Equal(35, ana.Servidor.ContarNoServidor(Bala));
+    }
+
+    [Fact]
+    public void A_saved_record_comes_back_whole_and_a_bad_one_changes_nothing()
+    {
+        var ana = _partida.Entrar();
+        foreach (var item in new[] { Mochila, Colete, Fuzil, Fuzil, Pregos }) ana.Servidor.DarNoServidor(item, 1, comoArma: true);
+        ana.Servidor.GastarArmaNaMao(Colete, 40, out _, out _);
+        var salvo = ana.Servidor.RetratoParaOBanco();
+        var antes = ana.Servidor.EsvaziarParaOCorpo();
+        Assert.Empty(ana.Retrato);
+
+        Assert.Equal(0, ana.Servidor.CarregarDoBanco(salvo, out _));
+        Assert.Equal(-1, ana.Servidor.CarregarDoBanco("{", out var relato));
+        Assert.StartsWith("JSON invalido: ", relato);
+        Assert.StartsWith("{\"v\":1,\"slots\":[{\"c\":\"Arma Principal\",\"s\":0,", salvo);
+        Assert.Equivalent(antes, ana.Retrato, strict: true);
+    }
+
+    [Fact]
+    public void Drinking_lowers_the_bottle_on_the_server()
+    {
+        var ana = _partida.Entrar();
+        ana.Servidor.DarGarrafaCheiaNoServidor(Garrafa);
+        ana.Dono.PedirBeberGarrafa(ana.Retrato[0].Container, ana.Retrato[0].Slot);
+        ana.Dono.PedirBeberGarrafa(-1, 999);
+        _partida.Esperar();
+
+        Assert.Equal(75, ana.Valor(Garrafa, Condicao).Float);
+        ana.ConferirEspelho();
+    }
+
+    [Fact]
+    public void The_accounts_skins_win_unless_changed_on_the_device_and_only_owned_ones_count()
+    {
+        const int Ak = 318792341;
+        var ana = _partida.Entrar();
+        TulmarContas.Registrar(ana.Servidor.Owner, new TulmarContas.Conta { Skins = [13, 21], Equipadas = new() { [Ak] = 13 } });
+        ana.Servidor.DarNoServidor(Ak, 1, comoArma: true);
+
+        foreach (var (pedida, mudou, fica) in new[] { (21, false, 13), (21, true, 21), (4, true, 0) })
+        {
+            ana.Dono.SendPedirSkinsEquipadas([Ak, pedida], mudou ? [Ak] : []);
+            _partida.Esperar();
+            Assert.Equal(fica, TulmarSkins.MinhaEquipada(Ak));
+        }
+
+        Assert.Equal(13, ana.Servidor.SkinDaArmaNoServidor(Ak));
+    }
+}

@@ -1,0 +1,72 @@
+using BrundaleGames;
+using Tulmar.Content;
+using Tulmar.Kit;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>A server with the game's items and containers, whose players have an inventory and nothing else.</summary>
+sealed class Partida : IDisposable
+{
+    const string Corpo = "Teste/Jogador";
+
+    public static readonly int Fuzil = Id("M4"), Bala = Id("5,56x45mm NATO"), Incendiaria = Id("5,56x45mm Incendiária"),
+        Pregos = Id("Pregos"), Colete = Id("Colete Leve"), Mochila = ItemTable.Tagged(ItemTag.Backpack).First().Id,
+        Mira = ItemTable.Tagged(ItemTag.Sight).First().Id, Garrafa = Id("Garrafa de Água");
+
+    public Partida()
+    {
+        Assets.RegisterTemplate(Corpo, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            InventoryTemplates.AddSync(raiz);
+        });
+        Assets.Register(TulmarCalibres.Caminho, () => new TulmarCalibres { Calibres = [new(Bala, "comum", Tipo), new(Incendiaria, "fogo", Tipo)] });
+        Assets.Register(TulmarAtalhoDaTabelaDeEncaixes.Caminho, () => new TulmarTabelaDeEncaixes
+        {
+            Armas = [new() { ItemDaBrundale = Fuzil, PrefabDaArma = new Template("Fuzil", MontarFuzil) }],
+        });
+        Rede = new TestNetwork(Host);
+    }
+
+    public TestHost Host { get; } = new(Modules.Content);
+    public TestNetwork Rede { get; }
+    public AmmoType Tipo { get; } = new() { Name = "AmmoType_556mm", ItemId = 556 };
+
+    public static int Id(string nome) => ItemTable.Named(nome).Id;
+
+    public Jogador Entrar(IInventory? espelho = null)
+    {
+        var cliente = Rede.Join();
+        var servidor = Rede.Server.Spawn(Corpo, default, Quaternion.Identity, Rede.ConnectionOf(cliente)).Require<TulmarInventorySync>();
+        Host.RunUntil(() => TestNetwork.MirrorOf(servidor, cliente) != null);
+
+        var dono = TestNetwork.MirrorOf(servidor, cliente)!;
+        dono.EspelhoAvulso = espelho ?? Assets.Require<Template>(InventoryTemplates.ServerCopyPath).Spawn().Require<IInventory>();
+        Host.RunUntil(() => dono.Espelho != null);
+        return new Jogador(cliente, servidor, dono);
+    }
+
+    /// <summary>Longer than a round trip and than every rate limit.</summary>
+    public void Esperar() => Host.Run(0.6);
+
+    public void Dispose() => Host.Dispose();
+
+    void MontarFuzil(SceneObject raiz)
+    {
+        raiz.Add(new AmmoSupply { Type = Tipo });
+        raiz.Add(new Reloader { MagazineSize = 30 });
+    }
+}
+
+sealed record Jogador(NetworkManager Cliente, TulmarInventorySync Servidor, TulmarInventorySync Dono)
+{
+    public IInventory Copia => Servidor.InventarioDoServidor!;
+
+    public SlotDeRede[] Retrato => TulmarInventorySync.Capturar(Copia);
+
+    public ItemProperty Valor(int item, int propriedade) => Copia.Com(item).First().GetItem()!.GetProperty(propriedade)!;
+
+    public void Pegar(TulmarRecolhivel item) => TestNetwork.MirrorOf(item, Cliente)?.SendPedirRecolher();
+
+    public void ConferirEspelho() => Assert.Equivalent(Retrato, TulmarInventorySync.Capturar(Dono.Espelho), strict: true);
+}
