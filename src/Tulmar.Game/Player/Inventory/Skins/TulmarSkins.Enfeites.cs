@@ -32,7 +32,13 @@ public static partial class TulmarSkins
 
         var adesivo = alvo.AddChild(NomeDoAdesivo);
         adesivo.Layer = alvo.Layer;
-        return adesivo.Add(new MeshRenderer { Mesh = MalhaDoAdesivo(skin), Material = material, Shadows = ShadowCasting.Off, ReceivesShadows = false });
+        return adesivo.Add(new MeshRenderer
+        {
+            Mesh = MalhaDoAdesivo(skin),
+            Material = material,
+            Shadows = ShadowCasting.Off,
+            ReceivesShadows = false,
+        });
     }
 
     /// <summary>One quad on each flank.</summary>

@@ -57,7 +57,8 @@ public static partial class TulmarSkins
         var equipadas = new Dictionary<int, int>();
         foreach (var par in Prefs.GetText(ChaveDasEquipadas).Split(';'))
         {
-            if (par.Split(':') is [var a, var b] && int.TryParse(a, out var item) && int.TryParse(b, out var skin) && skin > 0) equipadas[item] = skin;
+            if (par.Split(':') is [var a, var b] && int.TryParse(a, out var item) && int.TryParse(b, out var skin) && skin > 0)
+                equipadas[item] = skin;
         }
 
         return equipadas;
