@@ -12,6 +12,9 @@ public static class TulmarTatico
     public const float AlcanceDaLanterna = 40;
     public const float BrilhoDaLanterna = 600;
 
+    /// <summary>That brightness in the units of a <see cref="Light"/>, where the sun is about 1.5.</summary>
+    public const float IntensidadeDaLanterna = BrilhoDaLanterna / 40;
+
     public static bool EhTatico(int itemId) => itemId is ItemLanterna or ItemLaser;
 
     /// <summary>Makes the lights of a mounted piece cheap to draw.</summary>
@@ -24,7 +27,7 @@ public static class TulmarTatico
             luz.Shadows = LightShadows.None;
             luz.Range = MathF.Min(luz.Range, AlcanceDaLanterna);
             luz.Cookie = null;
-            if (luz.Type == LightKind.Spot) luz.Intensity = BrilhoDaLanterna;
+            if (luz.Type == LightKind.Spot) luz.Intensity = IntensidadeDaLanterna;
         }
     }
 }
