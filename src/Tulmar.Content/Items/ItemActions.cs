@@ -1,4 +1,5 @@
 using BrundaleGames;
+using Tulmar.Game;
 
 namespace Tulmar.Content;
 
@@ -22,7 +23,19 @@ public static class ItemActions
 
     const string Folder = "Itens/Acoes/";
 
-    internal static ItemAction[] Of(ItemRow row) => Listed(row.Actions);
+    [Startup(StartupPhase.Catalogue)]
+    internal static void List() => Assets.Register<ItemAction>(Drop, () => new TulmarDropAction { ActionName = "Largar", ActionVerb = "Largando" });
+
+    internal static ItemAction[] Of(ItemRow row) => row.Effect is { } effect ? [UseUp(effect), .. Listed(row.Actions)] : Listed(row.Actions);
 
     internal static ItemAction[] Listed(params string[] paths) => [.. paths.Select(Assets.Load<ItemAction>).OfType<ItemAction>()];
+
+    static TulmarConsumirPeloServidor UseUp(ItemEffect effect) => new()
+    {
+        ActionName = effect.Use switch { ItemUse.Eat => "Comer", ItemUse.Drink => "Beber", ItemUse.Tear => "Fazer bandagem", _ => "Usar" },
+        ActionVerb = effect.Verb,
+        Duracao = effect.Seconds,
+        Som = new(ItemSounds.Of(effect.Use)),
+        ComTempoNoServidor = effect.Use is not (ItemUse.Eat or ItemUse.Drink),
+    };
 }

@@ -1,4 +1,5 @@
 using BrundaleGames;
+using Tulmar.Game;
 
 namespace Tulmar.Content;
 
@@ -49,6 +50,10 @@ static class ItemDefinitions
         }
 
         foreach (var row in ItemTable.All) List(row.Id, row.Name, () => Define(row));
+        Assets.Register(TulmarTamanhoDosItens.Caminho, () => new TulmarTamanhoDosItens
+        {
+            Itens = [.. ItemTable.All.Select(row => new TulmarTamanhoDosItens.Tamanho(row.Id, row.Name, (byte)row.Width, (byte)row.Height))],
+        });
     }
 
     static void List<T>(int id, string name, Func<T> create) where T : DataDefinition<T> => Assets.Register($"{DataDefinition<T>.Folder}/{id}", () =>

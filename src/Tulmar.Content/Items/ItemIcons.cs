@@ -11,16 +11,21 @@ static class ItemIcons
     /// <summary>Stands the model up from its flank, then points it to the right.</summary>
     static readonly Quaternion FromTheSide = Quaternion.FromAngles(-8, 0, 0) * Quaternion.FromYaw(98) * Quaternion.FromAngles(0, 0, -90);
 
-    public static Sprite Draw(ItemRow row)
+    public static Sprite Draw(ItemRow row, Portrait.Painter? repaint = null)
     {
         var cell = Math.Min(PixelsPerCell, LongestSide / Math.Max(row.Width, row.Height));
+        return Draw(row, row.Width * cell, row.Height * cell, repaint);
+    }
+
+    public static Sprite Draw(ItemRow row, int width, int height, Portrait.Painter? repaint)
+    {
         var view = Matrix4x4.CreateFromQuaternion(row.InProfile ? FromTheSide : FromTheCorner);
-        var portrait = new Portrait();
+        var portrait = new Portrait { Repaint = repaint };
         foreach (var (renderer, mesh, place) in ItemTemplates.PartsOf(Assets.Require<Template>(row.ModelPath).Root))
         {
             portrait.Add(mesh, renderer.Materials, place * view);
         }
 
-        return new Sprite(portrait.Draw(row.Width * cell, row.Height * cell));
+        return new Sprite(portrait.Draw(width, height));
     }
 }

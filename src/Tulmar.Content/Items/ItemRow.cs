@@ -34,8 +34,10 @@ public enum ItemValue
     Skin = 1777000201,
 }
 
+public enum ItemUse { Eat, Drink, Wrap, Swallow, Tear }
+
 /// <summary>What using an item up gives: health points, and percentages of a full body's food and water.</summary>
-public sealed record ItemEffect(float Seconds, string Verb, float Health = 0, float Food = 0, float Water = 0);
+public sealed record ItemEffect(ItemUse Use, float Seconds, string Verb, float Health = 0, float Food = 0, float Water = 0);
 
 /// <summary>Everything about one kind of item.</summary>
 /// <param name="Id">Goes on the wire and into saves: never change or reuse one.</param>

@@ -28,33 +28,33 @@ public static partial class ItemTable
     static ItemRow[] Food() =>
     [
         new(1401, "Mirtilos", "Mirtilos", 1, 1, 0.05f, "Um punhado de mirtilos. Mata pouco a fome.")
-            { Stack = 10, Effect = new(1.5f, "Comendo mirtilos", Food: 1.5f, Water: 1), Look = FoodModels.Blueberries },
+            { Stack = 10, Effect = new(ItemUse.Eat, 1.5f, "Comendo mirtilos", Food: 1.5f, Water: 1), Look = FoodModels.Blueberries },
         new(1402, "Maçã", "Maca", 1, 1, 0.15f, "Fruta fresca. Mata um pouco a fome e a sede.")
-            { Stack = 5, Effect = new(2, "Comendo maçã", Food: 4, Water: 3), Look = FoodModels.Apple },
+            { Stack = 5, Effect = new(ItemUse.Eat, 2, "Comendo maçã", Food: 4, Water: 3), Look = FoodModels.Apple },
         new(1403, "Batata", "Batata", 1, 1, 0.2f, "Batata crua. Mata pouco a fome.")
-            { Stack = 5, Effect = new(2.5f, "Comendo batata", Food: 4), Look = FoodModels.Potato },
+            { Stack = 5, Effect = new(ItemUse.Eat, 2.5f, "Comendo batata", Food: 4), Look = FoodModels.Potato },
         new(1404, "Cogumelo", "Cogumelo", 1, 1, 0.05f, "Cogumelo do mato. Mata pouco a fome.")
-            { Stack = 5, Effect = new(1.5f, "Comendo cogumelo", Food: 3), Look = FoodModels.Mushroom },
+            { Stack = 5, Effect = new(ItemUse.Eat, 1.5f, "Comendo cogumelo", Food: 3), Look = FoodModels.Mushroom },
         new(1405, "Barra de Chocolate", "BarraDeChocolate", 1, 1, 0.1f, "Barra de chocolate. Rápida de comer.")
-            { Stack = 5, Effect = new(1.5f, "Comendo chocolate", Food: 7), Look = FoodModels.Chocolate },
+            { Stack = 5, Effect = new(ItemUse.Eat, 1.5f, "Comendo chocolate", Food: 7), Look = FoodModels.Chocolate },
         new(1406, "Lata de Feijão", "LataDeFeijao", 1, 1, 0.4f, "Feijão enlatado. Segura a fome por um bom tempo.")
-            { Stack = 3, Effect = new(4, "Comendo feijão", Food: 15, Water: 2), Look = FoodModels.Beans },
+            { Stack = 3, Effect = new(ItemUse.Eat, 4, "Comendo feijão", Food: 15, Water: 2), Look = FoodModels.Beans },
         new(1407, "Lata de Hambúrguer", "LataDeHamburguer", 1, 1, 0.45f, "Hambúrguer enlatado. Enche, mas leva tempo para comer.")
-            { Stack = 3, Effect = new(5, "Comendo hambúrguer", Food: 20), Look = FoodModels.Burger },
+            { Stack = 3, Effect = new(ItemUse.Eat, 5, "Comendo hambúrguer", Food: 20), Look = FoodModels.Burger },
         new(1408, "Lata de Milho", "LataDeMilho", 1, 1, 0.3f, "Milho em conserva. Mata a fome e um pouco a sede.")
-            { Stack = 3, Effect = new(3.5f, "Comendo milho", Food: 10, Water: 4), Look = FoodModels.Corn },
+            { Stack = 3, Effect = new(ItemUse.Eat, 3.5f, "Comendo milho", Food: 10, Water: 4), Look = FoodModels.Corn },
         new(1409, "Lata de Sardinha", "LataDeSardinha", 1, 1, 0.15f, "Sardinha em lata. Leve e rápida de comer.")
-            { Stack = 3, Effect = new(2.5f, "Comendo sardinha", Food: 9), Look = FoodModels.Sardines },
+            { Stack = 3, Effect = new(ItemUse.Eat, 2.5f, "Comendo sardinha", Food: 9), Look = FoodModels.Sardines },
         new(1410, "Lata de Atum", "LataDeAtum", 1, 1, 0.17f, "Atum em lata. Leve e rápido de comer.")
-            { Stack = 3, Effect = new(2.5f, "Comendo atum", Food: 10), Look = FoodModels.Tuna },
+            { Stack = 3, Effect = new(ItemUse.Eat, 2.5f, "Comendo atum", Food: 10), Look = FoodModels.Tuna },
         new(1411, "Pacote de Arroz", "PacoteDeArroz", 1, 2, 1, "Arroz seco. Enche bastante, mas dá sede.")
-            { Effect = new(6, "Comendo arroz", Food: 25, Water: -6), Look = FoodModels.Rice },
+            { Effect = new(ItemUse.Eat, 6, "Comendo arroz", Food: 25, Water: -6), Look = FoodModels.Rice },
         new(1412, "Caixa de Cereal", "CaixaDeCereal", 1, 2, 0.4f, "Cereal seco. Mata a fome; dá um pouco de sede.")
-            { Effect = new(4, "Comendo cereal", Food: 16, Water: -3), Look = FoodModels.Cereal },
+            { Effect = new(ItemUse.Eat, 4, "Comendo cereal", Food: 16, Water: -3), Look = FoodModels.Cereal },
         new(1413, "Pote de Conserva", "PoteDeConserva", 1, 1, 0.5f, "Legumes em conserva no vidro. Mata a fome e a sede.")
-            { Stack = 2, Effect = new(4, "Comendo conserva", Food: 10, Water: 6), Look = FoodModels.Pickles },
+            { Stack = 2, Effect = new(ItemUse.Eat, 4, "Comendo conserva", Food: 10, Water: 6), Look = FoodModels.Pickles },
         new(1414, "Refrigerante", "Refrigerante", 1, 1, 0.37f, "Lata de refrigerante. Mata a sede e dá um pouco de energia.")
-            { Stack = 3, Effect = new(2.5f, "Bebendo refrigerante", Food: 2, Water: 8), Look = FoodModels.Soda },
+            { Stack = 3, Effect = new(ItemUse.Drink, 2.5f, "Bebendo refrigerante", Food: 2, Water: 8), Look = FoodModels.Soda },
         Bottle(15, new(1420, "Garrafa de Água", "GarrafaDeAgua", 1, 2, 0.5f,
             "Garrafa de plástico de 1 litro. Quase sempre vem vazia: encha numa bica e beba aos goles.") { Look = FoodModels.PlasticBottle }),
         Bottle(0, new(1421, "Garrafa de vidro", "GarrafaDeVidro", 1, 2, 0.7f,
@@ -66,19 +66,19 @@ public static partial class ItemTable
     static ItemRow[] Medicine() =>
     [
         new(1501, "Bandagem", "Curativo", 1, 1, 0.05f, "Gaze e esparadrapo. Cura pouco, mas é rápido.")
-            { Stack = 5, Found = (1, 2), Effect = new(3, "Enfaixando", Health: 15), Look = MedicineModels.Bandage },
+            { Stack = 5, Found = (1, 2), Effect = new(ItemUse.Wrap, 3, "Enfaixando", Health: 15), Look = MedicineModels.Bandage },
         new(1502, "Bandagem improvisada", "BandagemImprovisada", 1, 1, 0.05f, "Tiras de pano. Estanca o sangue, mas demora.")
-            { Stack = 5, Effect = new(5, "Enfaixando", Health: 5), Look = MedicineModels.RagBandage },
+            { Stack = 5, Effect = new(ItemUse.Wrap, 5, "Enfaixando", Health: 5), Look = MedicineModels.RagBandage },
         new(1503, "Bandagem de combate", "BandagemDeCombate", 1, 1, 0.08f, "Curativo militar. Estanca e cura depressa.")
-            { Stack = 3, Effect = new(2, "Enfaixando", Health: 25), Look = MedicineModels.FieldDressing },
+            { Stack = 3, Effect = new(ItemUse.Wrap, 2, "Enfaixando", Health: 25), Look = MedicineModels.FieldDressing },
         new(1504, "Antibiótico", "Antibiotico", 1, 1, 0.05f, "Comprimidos. Curam bem, mas levam alguns segundos.")
-            { Stack = 3, Effect = new(5, "Tomando antibiótico", Health: 35), Look = MedicineModels.Pills },
+            { Stack = 3, Effect = new(ItemUse.Swallow, 5, "Tomando antibiótico", Health: 35), Look = MedicineModels.Pills },
         new(1505, "Kit Médico", "HealthPack", 2, 2, 0.9f, "Kit de primeiros socorros. Cura muito, mas leva tempo.")
-            { Effect = new(8, "Usando kit médico", Health: 75), Look = MedicineModels.Kit },
+            { Effect = new(ItemUse.Wrap, 8, "Usando kit médico", Health: 75), Look = MedicineModels.Kit },
         new(1506, "Bolsa de sangue", "BolsaDeSangue", 1, 2, 0.5f, "Repõe um litro de sangue em um minuto.")
-            { Effect = new(6, "Tomando sangue"), Look = MedicineModels.BloodBag },
+            { Effect = new(ItemUse.Wrap, 6, "Tomando sangue"), Look = MedicineModels.BloodBag },
         new(1507, "Pano", "Pano", 1, 1, 0.03f, "Dois panos fazem uma bandagem improvisada.")
-            { Stack = 20, Found = (2, 4), Effect = new(4, "Fazendo bandagem"), Look = MedicineModels.Cloth },
+            { Stack = 20, Found = (2, 4), Effect = new(ItemUse.Tear, 4, "Fazendo bandagem"), Look = MedicineModels.Cloth },
     ];
 
     static ItemRow Bottle(float fullestFound, ItemRow row) =>

@@ -2,7 +2,7 @@ using BrundaleGames;
 
 namespace Tulmar.Content;
 
-/// <summary>Each item as a thing in the world: its model, the pickup around that, and the networked loot around the pickup.</summary>
+/// <summary>Each item as a thing in the world: its model, the pickup around that, and its icon.</summary>
 static class ItemTemplates
 {
     /// <summary>However small the item, this much can be aimed at.</summary>
@@ -68,6 +68,6 @@ static class ItemTemplates
         var size = Vector3.Max(BoundsOf(root).Size, LeastTarget);
         root.Add(new BoxCollider { IsTrigger = true, Size = size, Center = new(0, size.Y / 2, 0) });
         root.Add<Interactable>();
-        root.Add(new ItemPickup { Item = row.Id, MinCount = row.Found.Min, MaxCount = row.Found.Max });
+        root.Add(new ItemPickup { AddAudio = new(ItemSounds.Taken), Item = row.Id, MinCount = row.Found.Min, MaxCount = row.Found.Max });
     }
 }

@@ -3,7 +3,11 @@ namespace Tulmar.Content;
 /// <summary>A small studio picture of meshes on a clear ground, seen along Z without perspective and filling the frame.</summary>
 public sealed class Portrait
 {
-    readonly record struct Corner(Vector3 Position, Vector3 Colour);
+    /// <summary>Gives a point of a mesh another colour, from where it is in the mesh, its own colour and how much of a metal it is.</summary>
+    public delegate Color Painter(Vector3 local, Color colour, float metal);
+
+    /// <param name="Light">X multiplies the colour, and Y is added to it.</param>
+    readonly record struct Corner(Vector3 Position, Vector3 Local, Color Colour, float Metal, Vector2 Light);
 
     /// <summary>Samples along each side of a pixel.</summary>
     const int Samples = 3;
@@ -15,6 +19,8 @@ public sealed class Portrait
 
     readonly List<Corner> corners = [];
 
+    public Painter? Repaint { get; init; }
+
     public void Add(Mesh mesh, IReadOnlyList<Material?> materials, Matrix4x4 place)
     {
         for (var submesh = 0; submesh < mesh.SubmeshCount; submesh++)
@@ -25,7 +31,7 @@ public sealed class Portrait
                 var colour = material.Color * (mesh.Colors.Length > 0 ? (Color)mesh.Colors[index] : Color.White);
                 var normal = mesh.Normals.Length > 0 ? Vector3.TransformNormal(mesh.Normals[index], place).Normalized : -Vector3.UnitZ;
                 var finish = mesh.Extras.Length > 0 ? mesh.Extras[index] : default;
-                corners.Add(new(Vector3.Transform(mesh.Positions[index], place), Lit(new(colour.R, colour.G, colour.B), normal, finish)));
+                corners.Add(new(Vector3.Transform(mesh.Positions[index], place), mesh.Positions[index], colour, finish.Y, LightOn(normal, finish)));
             }
         }
     }
@@ -50,15 +56,15 @@ public sealed class Portrait
     }
 
     /// <summary>Brighter than daylight, and with a rim, so that a black gun reads on a dark panel.</summary>
-    static Vector3 Lit(Vector3 colour, Vector3 normal, Vector4 finish)
+    static Vector2 LightOn(Vector3 normal, Vector4 finish)
     {
         var diffuse = 0.68f + 0.1f * normal.Y + 0.5f * Math.Max(0, Vector3.Dot(normal, ToKeyLight));
         var rim = 0.16f * MathF.Pow(Math.Max(0, Vector3.Dot(normal, ToRimLight)), 2);
         var gloss = 0.3f * finish.X * MathF.Pow(Math.Max(0, Vector3.Dot(normal, Highlight)), 12);
-        return (colour + new Vector3(0.04f)) * Math.Max(diffuse, 1.2f * finish.Z) + new Vector3(rim + gloss);
+        return new(Math.Max(diffuse, 1.2f * finish.Z), 0.04f + rim + gloss);
     }
 
-    static void Cover(Vector4[] samples, int width, Corner a, Corner b, Corner c)
+    void Cover(Vector4[] samples, int width, Corner a, Corner b, Corner c)
     {
         var (p, q, r) = (a.Position, b.Position, c.Position);
         var area = Edge(p, q, r.X, r.Y);
@@ -74,9 +80,18 @@ public sealed class Portrait
 
                 var depth = Vector3.Dot(share, new(p.Z, q.Z, r.Z));
                 ref var sample = ref samples[y * width + x];
-                if (depth < sample.W) sample = new(a.Colour * share.X + b.Colour * share.Y + c.Colour * share.Z, depth);
+                if (depth < sample.W) sample = new(Shade(a, b, c, share), depth);
             }
         }
+    }
+
+    Vector3 Shade(Corner a, Corner b, Corner c, Vector3 share)
+    {
+        var colour = a.Colour * share.X + b.Colour * share.Y + c.Colour * share.Z;
+        if (Repaint is not null) colour = Repaint(a.Local * share.X + b.Local * share.Y + c.Local * share.Z, colour, a.Metal);
+
+        var light = a.Light * share.X + b.Light * share.Y + c.Light * share.Z;
+        return new Vector3(colour.R, colour.G, colour.B) * light.X + new Vector3(light.Y);
     }
 
     static float Edge(Vector3 from, Vector3 to, float x, float y) => (to.X - from.X) * (y - from.Y) - (to.Y - from.Y) * (x - from.X);

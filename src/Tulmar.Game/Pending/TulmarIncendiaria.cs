@@ -8,6 +8,8 @@ public static class TulmarIncendiaria
 
     public static readonly Dictionary<string, string> Familia = [];
 
+    public static readonly Dictionary<string, string> FamiliaDoLoot = [];
+
     public static int IdDaBala => TulmarReceitas.IdDo(NomeDaBala);
 
     public static int IdDaComum => TulmarReceitas.IdDo(NomeDaComum);

@@ -1,10 +1,11 @@
 using BrundaleGames;
+using Tulmar.Game;
 
 namespace Tulmar.Content.Tests;
 
 public sealed class ItemTableTests : IDisposable
 {
-    readonly TestHost host = new(Modules.Kit, Modules.Base, Modules.Content);
+    readonly TestHost host = new(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
 
     public void Dispose() => host.Dispose();
 
@@ -29,6 +30,33 @@ public sealed class ItemTableTests : IDisposable
         });
     }
 
+    [Fact]
+    public void EveryNameAndPathThatTheGameAsksForResolves()
+    {
+        var recipes = TulmarReceitas.Todas.SelectMany(recipe => recipe.Ingredientes.Select(part => part.Item).Append(recipe.Resultado));
+        Assert.All(recipes.Concat(TulmarIncendiaria.Familia.Keys), name => Assert.NotEqual(0, TulmarReceitas.IdDo(name)));
+        Assert.All(TulmarSkins.Armas.Concat(TulmarSkins.Granadas), weapon => Assert.True(ItemDefinition.GetWithId(weapon.ItemId)!.HasProperty(TulmarSkins.Propriedade)));
+
+        var loot = TulmarLootSpawner.Raros.Keys.Concat(TulmarLootSpawner.ArmasDoDrop).Concat(TulmarIncendiaria.FamiliaDoLoot.Keys).Concat(TulmarModo.ForaDaZona);
+        Assert.All(loot, name => Assert.NotNull(TulmarLootSpawner.AcharNaRede(name)));
+
+        var materials = TulmarSkins.Todas.Append(TulmarSkins.PadraoDoVeiculo)
+            .SelectMany(skin => skin.Trocas.Select(swap => swap.Split('=')[1]).Concat([skin.Material, skin.MaterialDoPente, skin.Adesivo]));
+        Assert.Empty(materials.Where(path => path != "").Except(Assets.Paths<Material>()));
+    }
+
+    [Fact]
+    public void EveryItemReadsInEnglish()
+    {
+        TulmarLocale.Atual = Idioma.En;
+        string[] theSame = [.. ItemTable.All.Where(row => row.Group is ItemGroup.Weapon or ItemGroup.Ammunition).Select(row => row.Name), "Code Lock"];
+
+        var texts = ItemDefinition.Definitions.SelectMany(item => item.AllActions.SelectMany(action => new[] { action.ActionName, action.ActionVerb })
+            .Concat([item.Name, item.Description, item.ParentGroup!.Name]));
+
+        Assert.DoesNotContain(texts.Except(theSame), text => text != "" && TulmarLocale.Traduzir(text) == text);
+    }
+
     /// <summary>With TULMAR_CONTACT_SHEET set to a file, this also draws the picture that the documents show.</summary>
     [Fact]
     public void EveryIconShowsItsItemWholeOnAClearGround()
@@ -43,22 +71,21 @@ public sealed class ItemTableTests : IDisposable
 
         if (Environment.GetEnvironmentVariable("TULMAR_CONTACT_SHEET") is { } file)
         {
-            File.WriteAllBytes(file, ContactSheet([.. icons.Select(icon => icon.Texture)]).EncodePng());
+            File.WriteAllBytes(file, ContactSheet([.. icons.Select(icon => icon.Texture)], columns: 14, side: 96).EncodePng());
         }
     }
 
-    static Texture ContactSheet(Texture[] icons)
+    static Texture ContactSheet(Texture[] icons, int columns, int side)
     {
-        const int Columns = 14, Side = 96;
-        var rows = (icons.Length + Columns - 1) / Columns;
-        return Texture.Generate(Columns * Side, rows * Side, (u, v) =>
+        var rows = (icons.Length + columns - 1) / columns;
+        return Texture.Generate(columns * side, rows * side, (u, v) =>
         {
-            var (column, row) = ((int)(u * Columns), (int)((1 - v) * rows));
+            var (column, row) = ((int)(u * columns), (int)((1 - v) * rows));
             var ground = Color.Hex((column + row) % 2 == 0 ? 0x2B2D2F : 0x323537);
-            if (icons.ElementAtOrDefault(row * Columns + column) is not { } icon) return ground;
+            if (icons.ElementAtOrDefault(row * columns + column) is not { } icon) return ground;
 
             var stretch = Math.Max(icon.Width, icon.Height) * Vector2.One / new Vector2(icon.Width, icon.Height);
-            var at = new Vector2(u * Columns % 1 - 0.5f, v * rows % 1 - 0.5f) * stretch + new Vector2(0.5f);
+            var at = new Vector2(u * columns % 1 - 0.5f, v * rows % 1 - 0.5f) * stretch + new Vector2(0.5f);
             var colour = icon.Sample(at.X, at.Y);
             return Color.Lerp(ground, colour with { A = 1 }, colour.A);
         });

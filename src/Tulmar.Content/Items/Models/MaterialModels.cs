@@ -81,7 +81,7 @@ static class MaterialModels
     {
         { Khaki, Lathe(10, (0.045f, 0), (0.065f, 0.025f), (0.062f, 0.07f), (0.048f, 0.095f), (0.06f, 0.11f)).Roughened(0.002f) },
         { Red, Band(0.052f, 0.088f, 0.098f, 10) },
-        { Polymer, Cone(0.052f, 0.035f, 10, 0.008f).At(0, 0.11f, 0), Cone(0.03f, 0.018f).At(-0.04f, 0, 0.065f) },
+        { Polymer, Cone(0.052f, 0.035f, 10, 0.008f).At(0, 0.11f, 0), Cone(0.03f, 0.018f).At(0.075f, 0, 0.03f) },
     };
 
     public static Model Plank() => new() { { Palette.Plank, Block(2, 0.04f, 0.22f, 0.008f).Tiled(0.5f) } };

@@ -1,0 +1,133 @@
+using static Tulmar.Game.TulmarLugaresDoMapa;
+
+namespace Tulmar.Game;
+
+// The special items, which a draw tries one by one before it turns to a vote table.
+public sealed partial class TulmarLootSpawner
+{
+    /// <summary>One step of a draw: its chance at each point, and the templates of which a win gives one.</summary>
+    sealed record Especial(Template[] Modelos, float[] Chances, Action Contar)
+    {
+        public float Soma => Chances.Sum();
+        public int Pontos => Chances.Count(chance => chance > 0);
+    }
+
+    public const int QuantasFerramentas = 5;
+
+    const string ForaDoLoot = "fora do loot";
+
+    public static readonly IReadOnlyList<string> Ferramentas = Nomes("Saw", "Hammer", "Nails", "Rope", "Wire");
+
+    static readonly string[] _comidaDoMeio = Nomes("Maca", "LataDeFeijao", "BarraDeChocolate", "LataDeHamburguer", "Batata");
+    static readonly string[] _comidaDoMilitar = Nomes("LataDeFeijao", "LataDeHamburguer", "BarraDeChocolate");
+
+    /// <summary>In the order in which they are tried.</summary>
+    [Transient] Especial[] _especiais = [];
+
+    public static int Machados { get; private set; }
+    public static int PicaretasSorteadas { get; private set; }
+    public static int[] Sorteadas { get; } = new int[QuantasFerramentas];
+    public static int Serrotes => Sorteadas[0];
+    public static int BotijoesSorteados { get; private set; }
+    public static int BateriasSorteadas { get; private set; }
+    public static int GaloesExtras { get; private set; }
+    public static int BolsasSorteadas { get; private set; }
+    public static int CombatesSorteadas { get; private set; }
+    public static int FumacasSorteadas { get; private set; }
+    public static int FlashesSorteadas { get; private set; }
+    public static int AguasExtras { get; private set; }
+    public static int ComidasExtras { get; private set; }
+    public static int MoedasSorteadas { get; private set; }
+    public static int SucatasSorteadas { get; private set; }
+    public static int LixosSorteados { get; private set; }
+    public static int EnxofresSorteados { get; private set; }
+    public static int CarvoesSorteados { get; private set; }
+
+    static Template[] Achar(params IEnumerable<string> nomes) => [.. nomes.Select(AcharNaRede).OfType<Template>()];
+
+    /// <summary>Looks up the special templates and works out their chances at every point.</summary>
+    void MarcarMachados(Lugar[] lugares)
+    {
+        (_especiais, _vidro, _cantil, _daCidade, _doCampo, _doMilitar) = ([], null, null, [], [], []);
+        if (CadaItemNoSeuLugar) return;
+
+        MarcarTrocas();
+        Especial[] mantimentos = [.. MarcarRemediosEGranadas(), .. MarcarMantimentos(), .. MarcarMateriais()];
+        _especiais = [.. MarcarFerramentas(lugares), .. mantimentos];
+    }
+
+    Especial[] MarcarFerramentas(Lugar[] lugares)
+    {
+        var ferramentas = new Especial[QuantasFerramentas];
+        foreach (var (i, nome) in Ferramentas.Index())
+        {
+            var passo = ferramentas[i] = Passo(Exigir(nome), p => ChanceNoPontoFerramenta(i, p.Faixa, p.Tipo, p.Posicao, lugares), () => Sorteadas[i]++);
+            Resumir(passo, nome, ".");
+        }
+
+        var botijao = Passo(Achar(Prefixo + "Botijao"), p => ChanceDoBotijao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => BotijoesSorteados++);
+        var bateria = Passo(Achar(Prefixo + "BateriaDeCarro"), p => ChanceDaBateria(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => BateriasSorteadas++);
+        Anotar($"botijao ({Estado(botijao)}) ~{botijao.Soma:0.0} e bateria ({Estado(bateria)}) ~{bateria.Soma:0.0} se todos cheios.");
+
+        var galao = Passo(Exigir(Prefixo + "Galao", "sem galao a mais"), p => ChanceDoGalao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => GaloesExtras++);
+        var tetos = Raros.Select(raro => $"{raro.Key[Prefixo.Length..]} {raro.Value.Teto}/{raro.Value.Intervalo:0} s");
+        Resumir(galao, "galao a mais", $"; raros com teto: {string.Join(", ", tetos)}");
+
+        var picareta = Passo(Exigir(Prefixo + "Pickaxe"), p => ChanceNoPontoPicareta(p.Faixa, p.Tipo, p.Posicao, lugares), () => PicaretasSorteadas++);
+        Resumir(picareta, "picareta", ".");
+
+        var machado = Passo(Exigir(Prefixo + "Axe", rotulo: $"machado ({Prefixo}Axe)"), p => ChanceNoPonto(p.Faixa, p.Tipo, p.Posicao, lugares), () => Machados++);
+        Resumir(machado, "machado", ".", unidade: " machados");
+        return [machado, picareta, botijao, bateria, galao, .. ferramentas];
+
+        static string Estado(Especial passo) => passo.Modelos.Length > 0 ? "ok" : "FALTA";
+    }
+
+    Especial[] MarcarRemediosEGranadas()
+    {
+        var bolsa = Passo(Exigir(Prefixo + "BolsaDeSangue", "sem bolsa de sangue"), p => ChanceDaBolsa(p.Faixa, p.Tipo), () => BolsasSorteadas++);
+        var combate = Passo(Exigir(Prefixo + "BandagemDeCombate", "sem bandagem de combate"), p => ChanceDaCombate(p.Faixa, p.Tipo), () => CombatesSorteadas++);
+        var fumaca = Passo(Achar(Prefixo + "SmokeGrenade"), p => SoNoMilitar(p.Faixa, FumacaNoMilitar), () => FumacasSorteadas++);
+        var flash = Passo(Achar(Prefixo + "Flashbang"), p => SoNoMilitar(p.Faixa, FlashNoMilitar), () => FlashesSorteadas++);
+
+        var (temFumaca, temFlash) = (fumaca.Modelos.Length > 0, flash.Modelos.Length > 0);
+        if (!temFumaca || !temFlash) Avisar($"smoke/flash fora da lista de rede: fora do loot (fumaca {temFumaca}, flash {temFlash}).");
+        return [bolsa, combate, fumaca, flash];
+    }
+
+    Especial[] MarcarMantimentos()
+    {
+        var agua = Passo(Exigir(GarrafaPlastica, "sem agua extra"), p => ChanceDaAgua(p.Faixa, p.Tipo), () => AguasExtras++);
+        var doMeio = Passo(Achar(_comidaDoMeio), p => p.Faixa == Militar ? 0 : ChanceDaComida(p.Faixa, p.Tipo), () => ComidasExtras++);
+        var doMilitar = Passo(Achar(_comidaDoMilitar), p => SoNoMilitar(p.Faixa, ChanceDaComida(p.Faixa, p.Tipo)), () => ComidasExtras++);
+        Anotar($"agua extra (13/11): costa {AguaNaCosta:0%} meio {AguaNoMeio:0%} cidade {AguaNaCidade:0%} militar {AguaNoMilitar:0%} · "
+            + $"comida extra: meio {ComidaNoMeio:0%} ({doMeio.Modelos.Length} tipos) militar {ComidaNoMilitar:0%} ({doMilitar.Modelos.Length} tipos).");
+        return [agua, doMeio, doMilitar];
+    }
+
+    Especial[] MarcarMateriais() =>
+    [
+        Passo(Exigir(Prefixo + "Sucata", "Sucata (moeda) fora do loot"), p => ChanceDaMoeda(p.Faixa), () => MoedasSorteadas++),
+        Passo(Exigir(Prefixo + "ScrapIron"), p => ChanceDaSucata(p.Faixa, p.Tipo), () => SucatasSorteadas++),
+        Passo(Exigir(Prefixo + "EWaste"), p => p is { Faixa: Cidade, Tipo: not TipoOficina } ? ChanceDoLixoNaCidade : 0, () => LixosSorteados++),
+        Passo(Exigir(Prefixo + "Sulfur"), p => ChanceDoEnxofre(p.Faixa, p.Tipo), () => EnxofresSorteados++),
+        Passo(Exigir(Prefixo + "Charcoal"), p => ChanceDoCarvao(p.Faixa), () => CarvoesSorteados++),
+    ];
+
+    Especial Passo(Template[] modelos, Func<Ponto, float> chance, Action contar) =>
+        new(modelos, [.. _pontos.Select(ponto => modelos.Length > 0 ? chance(ponto) : 0)], contar);
+
+    Template[] Exigir(string nome, string semEle = ForaDoLoot, string? rotulo = null)
+    {
+        // What the conflict zone leaves out on purpose is no cause for a warning.
+        var modelos = Achar(nome);
+        var nivel = TulmarModo.ForaDoConflito(nome) ? LogLevel.Info : LogLevel.Warning;
+        if (modelos.Length == 0) Anotar($"{rotulo ?? nome} nao achado na lista de rede: {semEle}.", nivel);
+        return modelos;
+    }
+
+    void Resumir(Especial passo, string rotulo, string fim, string unidade = "")
+    {
+        if (passo.Modelos.Length > 0) Anotar($"{rotulo}: {passo.Pontos} pontos com chance (se todos cheios, ~{passo.Soma:0}{unidade}){fim}");
+    }
+}

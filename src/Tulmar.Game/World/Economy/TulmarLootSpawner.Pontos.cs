@@ -1,0 +1,154 @@
+namespace Tulmar.Game;
+
+// The points, and the vote tables that they draw from.
+public sealed partial class TulmarLootSpawner
+{
+    readonly record struct Ponto(Vector3 Posicao, int Faixa, byte Tipo, Template? Proprio);
+
+    public const float ChaoDoPontoNaZona = 2.5f;
+
+    const float FolgaNaZona = 0.3f;
+    const float VoandoNaZona = 0.5f;
+
+    /// <summary>Points this far apart in height are on different floors.</summary>
+    const float OutroAndar = 1.5f;
+
+    static readonly string[] _comida = Nomes(
+        "GarrafaDeAgua", "Maca", "LataDeFeijao", "BarraDeChocolate", "LataDeHamburguer", "Mirtilos", "LataDeMilho", "LataDeSardinha", "LataDeAtum",
+        "PacoteDeArroz", "CaixaDeCereal", "PoteDeConserva", "Refrigerante", "Batata", "Cogumelo", "GarrafaDeVidro", "Cantil");
+
+    static readonly string[] _remedio = Nomes("Curativo", "Antibiotico", "HealthPack");
+    static readonly string[] _soMilitar = Nomes("FragGrenade", "GrenadeLauncher", "Ammo40mm", "ColetePesado", "CapacetePesado");
+    static readonly string[] _foraDoSorteio = Nomes("AmmoCrate", "LuvasDeCouro", "LuvasTaticas", "Shield", "Lockpick");
+
+    readonly List<Ponto> _pontos = [];
+    readonly Dictionary<string, Template> _modeloPorNome = [];
+    Dictionary<byte, List<Template>> _tabelaDoTipo = [];
+    List<Template> _tabela = [];
+    List<Template> _tabelaEspecial = [];
+    List<Template> _tabelaMilitar = [];
+    List<Template> _tabelaCidade = [];
+
+    public static int DescartadosNaZona { get; private set; }
+    public static int AssentadosNaZona { get; private set; }
+
+    bool NaZona => TulmarModo.Conflito && !_soContando;
+
+    public int Faixa(int ponto) => Existe(ponto) ? _pontos[ponto].Faixa : Meio;
+
+    public byte TipoDoPonto(int ponto) => _pontos.ElementAtOrDefault(ponto).Tipo;
+
+    public Vector3 PosicaoDoPonto(int ponto) => _pontos.ElementAtOrDefault(ponto).Posicao;
+
+    public static bool DoTipo(byte tipo, Template modelo) => tipo switch
+    {
+        TipoComida => _comida.Contains(modelo.Name),
+        TipoRemedio => _remedio.Contains(modelo.Name),
+        TipoOficina => !_comida.Contains(modelo.Name) && !_remedio.Contains(modelo.Name),
+        _ => true,
+    };
+
+    public static bool SoMilitar(Template modelo) => _soMilitar.Contains(modelo.Name);
+
+    public static bool ForaDoSorteio(Template modelo) => _foraDoSorteio.Contains(modelo.Name) || TulmarModo.ForaDoConflito(modelo.Name);
+
+    /// <summary>Every second vote for the fragmentation grenade is skipped.</summary>
+    public static bool PulaVotoDaGranada(string nome, ref int granadas) => nome == Prefixo + "FragGrenade" && ++granadas % 2 == 0;
+
+    /// <summary>The template of that name that the server can spawn.</summary>
+    public static Template? DaRede(string nome) => Assets.Paths<Template>()
+        .Where(caminho => Path.GetFileName(caminho.AsSpan()).SequenceEqual(nome))
+        .Select(Assets.Load<Template>)
+        .FirstOrDefault(modelo => modelo?.Root.Get<NetworkObject>() is not null);
+
+    public static Template? AcharNaRede(string nome) => !TulmarModo.ForaDoConflito(nome) && DaRede(nome) is { } modelo && EPickup(modelo) ? modelo : null;
+
+    static string[] Nomes(params string[] codigos) => Array.ConvertAll(codigos, codigo => Prefixo + codigo);
+
+    static bool EPickup(Template modelo) => modelo.Root.Get<TulmarPickupSync>() is not null;
+
+    static IEnumerable<Template> Validos(IEnumerable<Template?> votos) => votos.OfType<Template>().Where(voto => EPickup(voto) && !ForaDoSorteio(voto));
+
+    static IEnumerable<Template> Civis(IEnumerable<Template?> votos) => Validos(votos).Where(voto => !SoMilitar(voto));
+
+    bool Existe(int ponto) => ponto >= 0 && ponto < Pontos;
+
+    /// <summary>All that a draw needs. Nothing is spawned.</summary>
+    void Montar(TulmarLugaresDoMapa.Lugar[] lugares)
+    {
+        MontarPontos();
+        MarcarMachados(lugares);
+        IndexarModelos();
+
+        var granadas = 0;
+        var postos = CadaItemNoSeuLugar ? [] : Modelos.Take(Posicoes.Length);
+        _tabela = NaFamilia(Civis(postos).Concat(Civis(VotosExtras)));
+        _tabelaEspecial = NaFamilia(Civis(VotosEspeciais));
+        _tabelaMilitar = NaFamilia(Validos(VotosMilitares).Where(voto => !PulaVotoDaGranada(voto.Name, ref granadas)));
+        _tabelaCidade = NaFamilia(Civis(VotosCidade));
+        _tabelaDoTipo = new[] { TipoComida, TipoRemedio, TipoOficina, TipoQualquer }
+            .ToDictionary(tipo => tipo, tipo => _tabelaCidade.FindAll(voto => DoTipo(tipo, voto)));
+
+        List<Template> NaFamilia(IEnumerable<Template> votos) =>
+            [.. votos.Select(voto => TulmarIncendiaria.FamiliaDoLoot.TryGetValue(voto.Name, out var familia) ? _modeloPorNome.GetValueOrDefault(familia, voto) : voto)];
+    }
+
+    void MontarPontos()
+    {
+        _pontos.Clear();
+        foreach (var (modelo, posicao) in Modelos.Zip(Posicoes))
+        {
+            if (modelo is not null && EPickup(modelo)) AdicionarPonto(posicao, Meio, proprio: CadaItemNoSeuLugar ? modelo : null);
+        }
+
+        foreach (var posicao in PontosExtras) AdicionarPonto(posicao, Meio);
+        foreach (var posicao in PontosEspeciais) AdicionarPonto(posicao, Costa);
+        foreach (var posicao in PontosMilitares) AdicionarPonto(posicao, Militar);
+        foreach (var posicao in PontosCidade) AdicionarPonto(posicao, Cidade);
+        foreach (var (posicao, tipo) in PontosTipados.Zip(TiposDosPontos)) AdicionarPonto(posicao, Cidade, tipo);
+
+        if (!NaZona) return;
+
+        Anotar($"Zona: {DescartadosNaZona} ponto(s) sem chão a ≤ {ChaoDoPontoNaZona} m descartado(s), "
+            + $"{AssentadosNaZona} voando desceu(ram) ao chão; ficaram {Pontos}.");
+    }
+
+    void AdicionarPonto(Vector3 posicao, int faixa, byte tipo = 0, Template? proprio = null)
+    {
+        if (NaZona && !AssentarNaZona(ref posicao))
+        {
+            DescartadosNaZona++;
+            return;
+        }
+
+        var colado = _pontos.Exists(outro =>
+            Vector2.DistanceSquared(outro.Posicao.XZ, posicao.XZ) < DistanciaMinima * DistanciaMinima && Math.Abs(outro.Posicao.Y - posicao.Y) < OutroAndar);
+        if (!colado) _pontos.Add(new(posicao, faixa, tipo, proprio));
+    }
+
+    bool AssentarNaZona(ref Vector3 posicao)
+    {
+        var chao = posicao;
+        if (!TulmarChaoDaZona.Assentar(ref chao, ChaoDoPontoNaZona, FolgaNaZona, Chao)) return false;
+
+        if (posicao.Y - chao.Y > VoandoNaZona)
+        {
+            posicao = chao;
+            AssentadosNaZona++;
+        }
+
+        return !TulmarChaoDaZona.SobOTerreno(posicao, FolgaNaZona);
+    }
+
+    /// <summary>The name of a retired calibre leads to the calibre that replaced it.</summary>
+    void IndexarModelos()
+    {
+        _modeloPorNome.Clear();
+        Template?[] todos = [.. Modelos, .. VotosExtras, .. VotosEspeciais, .. VotosMilitares, .. VotosCidade];
+        foreach (var modelo in todos.OfType<Template>()) _modeloPorNome.TryAdd(modelo.Name, modelo);
+        foreach (var (nome, familia) in TulmarIncendiaria.FamiliaDoLoot)
+        {
+            if (_modeloPorNome.TryGetValue(familia, out var modelo)) _modeloPorNome[nome] = modelo;
+        }
+    }
+}

@@ -1,0 +1,186 @@
+namespace Tulmar.Game;
+
+/// <summary>Puts loose loot on a world's points and keeps them stocked. It works on the server only, and nothing of it is saved.</summary>
+public sealed partial class TulmarLootSpawner : NetworkService
+{
+    /// <summary>The bands of a point.</summary>
+    public const int Costa = 0, Meio = 1, Cidade = 2, Militar = 3;
+
+    /// <summary>The types of a point; an untyped one has 0.</summary>
+    public const byte TipoComida = 1, TipoRemedio = 2, TipoOficina = 3, TipoQualquer = 4;
+
+    const string Prefixo = "Net_Tulmar_";
+
+    [Transient] NetworkObject?[] _noPonto = [];
+    [Transient] readonly List<NetworkObject> _fixos = [];
+    bool _criado;
+    bool _enchendo;
+
+    public static TulmarLootSpawner? Atual { get; private set; }
+
+    /// <summary>Placed objects, each at the entry of <see cref="Posicoes"/> with its index.</summary>
+    public Template?[] Modelos { get; init; } = [];
+
+    public Vector3[] Posicoes { get; init; } = [];
+    public Vector3[] PontosExtras { get; init; } = [];
+
+    /// <summary>The coast's points.</summary>
+    public Vector3[] PontosEspeciais { get; init; } = [];
+
+    public Vector3[] PontosMilitares { get; init; } = [];
+    public Vector3[] PontosCidade { get; init; } = [];
+
+    /// <summary>City points, each of the type at its index in <see cref="TiposDosPontos"/>.</summary>
+    public Vector3[] PontosTipados { get; init; } = [];
+
+    public byte[] TiposDosPontos { get; init; } = [];
+
+    /// <summary>In a list of votes a template stands as many times as it weighs.</summary>
+    public Template?[] VotosExtras { get; init; } = [];
+
+    public Template?[] VotosEspeciais { get; init; } = [];
+    public Template?[] VotosMilitares { get; init; } = [];
+    public Template?[] VotosCidade { get; init; } = [];
+
+    /// <summary>The share of all points that is filled at the start.</summary>
+    public float Ocupacao { get; init; } = 0.65f;
+
+    /// <summary>The least share of the band's points that is filled at the start. Below zero, the coast and the city ask for none.</summary>
+    public float OcupacaoMilitar { get; init; } = 0.9f;
+
+    public float OcupacaoEspecial { get; init; } = -1;
+    public float OcupacaoCidade { get; init; } = -1;
+
+    /// <summary>By band, the chance that a weapon has its ammunition on a point nearby.</summary>
+    public float[] ChanceMunicaoCasada { get; init; } = [0, 0, 0, 0];
+
+    /// <summary>Weapons draw how full their magazines are from their band.</summary>
+    public bool PenteSorteado { get; init; }
+
+    /// <summary>Every placed pickup always comes back at its own point, and every point is filled.</summary>
+    public bool CadaItemNoSeuLugar { get; init; }
+
+    public float DistanciaMinima { get; init; } = 1.2f;
+    public int CamadaDoLoot { get; init; } = 1 << Layers.Interaction;
+    public float FolgaDoChao { get; init; } = 0.15f;
+    public int Chao { get; init; } = TulmarChaoDaZona.Mascara;
+    public float TempoDeRespawn { get; set; } = 720;
+
+    public int Pontos => _pontos.Count;
+    public int Ocupados => _noPonto.Count(Vivo);
+    public int Esperando => _pendentes.Count;
+
+    bool Servindo => _criado && Network is { IsServer: true };
+
+    public NetworkObject? NaPosicao(int ponto) => _noPonto.ElementAtOrDefault(ponto) is var objeto && objeto.Exists() ? objeto : null;
+
+    /// <summary>Builds the points and the tables and makes the first fill, once for each start of the server.</summary>
+    public void Criar()
+    {
+        if (_criado) return;
+
+        _criado = true;
+        Esquecer();
+        (ArmasCriadas, ArmasComMunicao, AguasExtras, ComidasExtras, DescartadosNaZona, AssentadosNaZona) = (0, 0, 0, 0, 0, 0);
+
+        CriarFixos();
+        Montar(TulmarLugaresDoMapa.Carregar()?.Lugares ?? []);
+        _noPonto = new NetworkObject?[Pontos];
+        if (_tabela.Count == 0 && _pontos.TrueForAll(ponto => ponto.Proprio is null)) Avisar("tabela de sorteio vazia: nenhum item no mapa.");
+        else Encher();
+    }
+
+    protected override void OnStart() => Atual = this;
+
+    protected override void OnDestroy()
+    {
+        if (Atual == this) Atual = null;
+    }
+
+    protected override void OnAttach(NetworkManager network)
+    {
+        network.Server.StateChanged += AoMudarServidor;
+        if (network.IsServer) Criar();
+    }
+
+    protected override void OnDetach(NetworkManager network) => network.Server.StateChanged -= AoMudarServidor;
+
+    static bool Vivo(NetworkObject? objeto) => objeto.Exists() && objeto.IsSpawned;
+
+    void AoMudarServidor(ConnectionState estado)
+    {
+        if (estado == ConnectionState.Started) Criar();
+        if (estado != ConnectionState.Stopped) return;
+
+        _criado = false;
+        Esquecer();
+    }
+
+    void Esquecer()
+    {
+        _noPonto = [];
+        _pendentes.Clear();
+        _fixos.Clear();
+        _dropsDeZumbi.Clear();
+        DropsDeZumbi = 0;
+    }
+
+    void CriarFixos()
+    {
+        foreach (var (modelo, posicao) in Modelos.Zip(Posicoes))
+        {
+            if (modelo is null || EPickup(modelo)) continue;
+
+            if (TulmarModoServidor.Dedicado && modelo.Root.Get<TulmarSaudeSync>() is not null) Anotar($"{modelo.Name} (boneco de treino) nao nasce no servidor dedicado.");
+            else _fixos.Add(CriarEm(modelo, posicao, Costa, SondaAlta));
+        }
+    }
+
+    void Encher()
+    {
+        _enchendo = true;
+        _ultimoNascido.Clear();
+        int[] ordem = [.. Enumerable.Range(0, Pontos)];
+        Rng.Shared.Shuffle(ordem);
+
+        var criados = 0;
+        foreach (var ponto in ordem.Take(CadaItemNoSeuLugar ? Pontos : Maths.RoundToInt(Ocupacao * Pontos)))
+        {
+            if (NaPosicao(ponto) is null && CriarNoPonto(ponto)) criados++;
+        }
+
+        criados += Completar(ordem, Militar, OcupacaoMilitar, "pontos militares", $"{_tabelaMilitar.Count} votos na tabela militar");
+        criados += Completar(ordem, Costa, OcupacaoEspecial, "pontos especiais (costa)", $"{_tabelaEspecial.Count} votos");
+        criados += Completar(ordem, Cidade, OcupacaoCidade, "pontos de cidade", $"{_tabelaCidade.Count} votos");
+        _enchendo = false;
+
+        if (ArmasCriadas > 0) Anotar($"municao casada: {ArmasComMunicao} de {ArmasCriadas} armas com a municao delas por perto.");
+        Anotar($"servidor criou {criados} item(ns) sorteados em {Pontos} pontos ({_tabela.Count} votos na tabela) + {_fixos.Count} objeto(s) fixo(s). "
+            + $"Respawn {TempoDeRespawn:F0} s. Agua extra {AguasExtras}, comida extra {ComidasExtras}.");
+    }
+
+    /// <summary>Fills a band up to its share, and returns how many points that took.</summary>
+    int Completar(int[] ordem, int faixa, float ocupacao, string rotulo, string votos)
+    {
+        var daFaixa = Array.FindAll(ordem, ponto => Faixa(ponto) == faixa);
+        if (ocupacao < 0 || daFaixa.Length == 0) return 0;
+
+        var antes = daFaixa.Count(ponto => NaPosicao(ponto) is not null);
+        var cheios = antes;
+        var cota = Maths.RoundToInt(ocupacao * daFaixa.Length);
+        foreach (var ponto in daFaixa)
+        {
+            if (cheios < cota && NaPosicao(ponto) is null && CriarNoPonto(ponto)) cheios++;
+        }
+
+        Anotar($"{rotulo}: {cheios} de {daFaixa.Length} cheios ({votos}).");
+        return cheios - antes;
+    }
+
+    void Anotar(string texto, LogLevel nivel = LogLevel.Info)
+    {
+        if (!_soContando) Log.Write(nivel, $"[TulmarLootSpawner] {texto}");
+    }
+
+    void Avisar(string texto) => Anotar(texto, LogLevel.Warning);
+}

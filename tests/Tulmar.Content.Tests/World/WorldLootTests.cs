@@ -1,0 +1,53 @@
+using Tulmar.Game;
+using Tulmar.Net;
+
+namespace Tulmar.Content.Tests;
+
+public sealed class WorldLootTests : IDisposable
+{
+    readonly TestHost host = new(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(TulmarDestino.CenaDoMapa)]
+    [InlineData(TulmarDestino.CenaDaZona)]
+    public void LootLiesOnItsPointsAndEveryStartIsAShortWalkFromAWeaponAndItsRounds(string scene)
+    {
+        const float ShortWalk = 350;
+        Rng.Shared = new Rng(3);
+        Scenes.Load(scene);
+        host.AwaitUntil(() => Scenes.Active.Name == scene && TulmarLootSpawner.Atual.Exists());
+        NetworkManager.Current!.Server.Start(port: 0);
+        var loot = TulmarLootSpawner.Atual!;
+        host.AwaitUntil(() => loot.Ocupados > 0);
+
+        var lying = Enumerable.Range(0, loot.Pontos).Where(point => loot.NaPosicao(point) is not null)
+            .Select(point => (Point: loot.PosicaoDoPonto(point), loot.NaPosicao(point)!.Position, Row: RowOf(loot.NaPosicao(point)!))).ToList();
+        Assert.InRange(lying.Count(thing => Vector3.Distance(thing.Point, thing.Position) > 0.3f), 0, lying.Count / 50);
+        Assert.DoesNotContain(host.Log, entry => entry.Level != LogLevel.Info && entry.Message.StartsWith("[TulmarLootSpawner]"));
+
+        var plan = scene == TulmarDestino.CenaDoMapa ? WorldPlans.Island : WorldPlans.ConflictZone;
+        Assert.All(GeneratedWorld.Of(plan).Scenery.SpotsOf(SpotKind.PlayerStart), start =>
+        {
+            var near = lying.Where(thing => Vector3.Distance(thing.Position, start.Position) < ShortWalk).Select(thing => thing.Row).ToList();
+            Assert.Contains(near, row => row.Group == ItemGroup.Weapon);
+            Assert.Contains(near, row => row.Group == ItemGroup.Ammunition);
+        });
+    }
+
+    [Theory]
+    [InlineData("Machado", TulmarLugaresDoMapa.Icone.Madeireira)]
+    [InlineData("Picareta", TulmarLugaresDoMapa.Icone.Pedreira)]
+    [InlineData("M107", TulmarLugaresDoMapa.Icone.Militar)]
+    public void TheFinderSendsPlayersWhereTheItemIs(string item, TulmarLugaresDoMapa.Icone place)
+    {
+        var places = TulmarLugaresDoMapa.Carregar()!.Lugares;
+
+        var found = TulmarOndeAchar.Carregar()!.Itens.Single(entry => entry.Nome == item);
+
+        Assert.Contains(found.Lugares, entry => places[entry.Indice].Icone == place && entry.Nivel >= 2);
+    }
+
+    static ItemRow RowOf(NetworkObject thing) => ItemTable.All.Single(row => row.WorldPath == thing.TemplatePath);
+}

@@ -1,0 +1,153 @@
+namespace Tulmar.Game.Tests;
+
+public sealed class LootTests : IDisposable
+{
+    readonly TestHost host = new(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+    readonly TestNetwork network;
+
+    public LootTests()
+    {
+        Rng.Shared = new Rng(7);
+        Assets.Register(TulmarLugaresDoMapa.Caminho, () => new TulmarLugaresDoMapa());
+        new SceneObject("Chão") { Position = new(0, -0.5f, 0) }.Add(new BoxCollider { Size = new(20000, 1, 100) });
+        network = new TestNetwork(host);
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void TheFirstFillMeetsEachShareAndKeepsMilitaryGoodsOutOfTheCountry()
+    {
+        var loot = Start(new()
+        {
+            PontosExtras = [.. Row(50), new(1, 0, 0)],
+            PontosMilitares = Row(10, z: 30),
+            VotosExtras = Votes("Curativo", "ColetePesado", "Lockpick"),
+            VotosMilitares = Votes("ColetePesado"),
+            Ocupacao = 0.5f,
+        });
+
+        Assert.Equal(60, loot.Pontos);
+        Assert.InRange(loot.Ocupados, 30, 39);
+        Assert.InRange(Enumerable.Range(50, 10).Count(point => loot.NaPosicao(point) is not null), 9, 10);
+        Assert.DoesNotContain(Enumerable.Range(0, 50).Select(point => CodeAt(loot, point)), code => code is "ColetePesado" or "Lockpick");
+
+        network.Server.Stop();
+        network.Settle();
+        Assert.Equal(0, loot.Ocupados);
+        network.Server.Start();
+        network.Settle();
+        Assert.InRange(loot.Ocupados, 30, 39);
+    }
+
+    [Fact]
+    public void AnEmptiedPointRefillsAfterItsTimeUnlessOtherLootLiesOnIt()
+    {
+        var loot = Start(new() { Modelos = Votes("Maca", "Rope"), Posicoes = Row(2), CadaItemNoSeuLugar = true, TempoDeRespawn = 20 });
+        loot.NaPosicao(0)!.Despawn();
+        loot.NaPosicao(1)!.Despawn();
+        var litter = loot.CriarEm(Votes("Pano")[0], loot.PosicaoDoPonto(1), 0, 1.5f);
+
+        host.Run(19);
+        Assert.Equal((0, 2), (loot.Ocupados, loot.Esperando));
+        host.Run(6);
+        Assert.Equal(("Maca", null, 1), (CodeAt(loot, 0), CodeAt(loot, 1), loot.Esperando));
+
+        litter.Despawn();
+        host.Run(3);
+        Assert.Equal(("Rope", 0), (CodeAt(loot, 1), loot.Esperando));
+    }
+
+    [Fact]
+    public void ARespawnThatDrawsNothingLeavesThePointEmpty()
+    {
+        // The second point is an ordinary one with no vote to draw from.
+        var loot = Start(new() { Modelos = Votes("Maca"), Posicoes = Row(1), PontosExtras = Row(1, z: 30), CadaItemNoSeuLugar = true, TempoDeRespawn = 1 });
+        loot.NaPosicao(0)!.Despawn();
+        loot.CriarEm(Votes("Pano")[0], loot.PosicaoDoPonto(0), 0, 1.5f);
+
+        host.Run(7);
+
+        Assert.Equal((0, 0), (loot.Ocupados, loot.Esperando));
+    }
+
+    [Fact]
+    public void RareItemsKeepToTheirCapAndWeaponsBringTheirRounds()
+    {
+        var loot = Start(new()
+        {
+            PontosExtras = Row(300, apart: 5),
+            VotosExtras = Votes(["MochilaExpedicao", "Shotgun", "Shotgun", "Ammo12Gauge", .. Enumerable.Repeat("Curativo", 16)]),
+            ChanceMunicaoCasada = [1, 1, 1, 1],
+            Ocupacao = 0.4f,
+        });
+
+        Assert.Equal(1, loot.VivosNosPontos("Net_Tulmar_MochilaExpedicao"));
+        Assert.True(loot.ArmasCriadas > 0);
+        Assert.All(PointsWith("Shotgun"), weapon => Assert.Contains(PointsWith("Ammo12Gauge"), rounds => Math.Abs(rounds - weapon) <= 2));
+
+        loot.NaPosicao(PointsWith("MochilaExpedicao").Single())!.Despawn();
+        Assert.True(loot.Bloqueado(Votes("MochilaExpedicao")[0]));
+
+        IEnumerable<int> PointsWith(string code) => Enumerable.Range(0, loot.Pontos).Where(point => CodeAt(loot, point) == code);
+    }
+
+    [Fact]
+    public void TheCountOnPaperAgreesWithTheDraws()
+    {
+        const int Draws = 20000;
+        var loot = Start(Spawner());
+
+        var drawn = Enumerable.Range(0, Draws)
+            .CountBy(_ => loot.TrocarComida(loot.TrocarGarrafa(loot.Sortear(0)!, loot.Faixa(0)), loot.Faixa(0), 0).Name).ToDictionary();
+
+        var counted = Spawner().Contar([]);
+        Assert.Equal(1, counted.Sum(entry => entry.Chance), 0.001);
+        Assert.All(counted, entry => Assert.Equal(entry.Chance, drawn.GetValueOrDefault(entry.Nome) / (float)Draws, 0.01));
+
+        static TulmarLootSpawner Spawner() => new() { PontosMilitares = Row(1), VotosMilitares = Votes("AK74", "Mirtilos", "Maca", "FragGrenade", "FragGrenade") };
+    }
+
+    [Theory]
+    [InlineData(TulmarLootSpawner.Meio, 0, 20, 0.2f)]
+    [InlineData(TulmarLootSpawner.Meio, 0, 30, 0.06f)]
+    [InlineData(TulmarLootSpawner.Meio, 0, 90, 0)]
+    [InlineData(TulmarLootSpawner.Cidade, 0, 20, 0)]
+    [InlineData(TulmarLootSpawner.Cidade, TulmarLootSpawner.TipoOficina, 90, 0.06f)]
+    public void TheAxeTakesTheBestOfThePlacesThatCoverAPoint(int band, byte type, float x, float chance)
+    {
+        TulmarLugaresDoMapa.Lugar[] places =
+        [
+            new("Roça", default, TulmarLugaresDoMapa.Icone.Fazenda, default, Raio: 80),
+            new("Serraria", default, TulmarLugaresDoMapa.Icone.Madeireira, default, Raio: 10),
+        ];
+
+        Assert.Equal(chance, TulmarLootSpawner.ChanceNoPonto(band, type, new(x, 0, 0), places));
+    }
+
+    [Fact]
+    public void ZombiesLeaveOnlySoMuchAndADropMakesARing()
+    {
+        var loot = Start(new() { VotosExtras = Votes("Ammo9mm", "Ammo556mm", "Ammo762x39mm", "Curativo", "CapaceteLeve", "ColeteLeve") });
+
+        var made = loot.LargarDoDrop(new(0, 1, 0));
+        Assert.InRange(made, 5, 8);
+        Assert.Equal(made, network.Server.Objects.Values.Count(thing => Math.Abs(thing.Position.XZ.Length() - 2.3f) < 0.01f && thing.Position.Y < 0.2f));
+
+        for (var i = 0; i < 210; i++) loot.LargarDeZumbi(new(100, 0, 0), tipo: 3, sempre: true);
+        Assert.Equal(TulmarLootSpawner.MaxDropsDeZumbi, loot.DropsDeZumbi);
+    }
+
+    static Vector3[] Row(int count, float apart = 30, float z = 0) => [.. Enumerable.Range(0, count).Select(i => new Vector3(i * apart, 0, z))];
+
+    static Template[] Votes(params string[] codes) => Array.ConvertAll(codes, code => TulmarLootSpawner.DaRede("Net_Tulmar_" + code)!);
+
+    static string? CodeAt(TulmarLootSpawner loot, int point) => loot.NaPosicao(point)?.Object.Source?.Name["Net_Tulmar_".Length..];
+
+    TulmarLootSpawner Start(TulmarLootSpawner loot)
+    {
+        new SceneObject("Loot Spawner").Add(loot);
+        network.Settle();
+        return loot;
+    }
+}
