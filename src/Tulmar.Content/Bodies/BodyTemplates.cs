@@ -12,8 +12,6 @@ public static class BodyTemplates
     /// <summary>The same with a collider and a rigid body on each main bone: the networked body, and the spare one for corpses.</summary>
     public const string Solid = "Bodies/Solid";
 
-    public const string WholeSkin = "MainCharacterThirdPerson";
-
     const string BodyName = "Corpo";
     const string Meshes = "Bodies/Meshes/";
 
@@ -37,6 +35,11 @@ public static class BodyTemplates
         var body = root.AddChild(BodyName);
         BuildSolid(body);
         root.Add(new TulmarPlayerProxy { Diagnostico = false });
+        root.Add<TulmarOlharRemoto>();
+        AddLocomotion(root);
+        body.Add<TulmarRoupaNoCorpo>();
+        body.Add<TulmarProtecaoNoCorpo>();
+        body.Add(new TulmarPecasNoCorpo { Pecas = WearTemplates.WaistRows(TulmarCorpoUnico.PeleInteira) });
     }
 
     /// <summary>Gives the local character the body that its owner sees. Only the camera behind him draws the head.</summary>
@@ -44,11 +47,17 @@ public static class BodyTemplates
     {
         var body = root.AddChild(BodyName);
         Build(body).Enabled = false;
-        AddSkin(body, "MainCharacterFirstPersonFull", "Headless").Object.Layer = Layers.Character;
-        AddSkin(body, "MainCharacterFirstPersonHead", "Head").Object.Layer = Layers.CharacterExternal;
+        AddSkin(body, TulmarCorpoUnico.PeleSemCabeca, "Headless").Object.Layer = Layers.Character;
+        AddSkin(body, TulmarCorpoUnico.PeleDaCabeca, "Head").Object.Layer = Layers.CharacterExternal;
 
+        // Pack, vest and helmet follow the head, so that none of them crosses the owner's view.
+        body.Add(new TulmarRoupaNoCorpo { JogadorLocal = true, NomeDaPele = TulmarCorpoUnico.PeleDaCabeca });
+        body.Add(new TulmarProtecaoNoCorpo { JogadorLocal = true, NomeDaPele = TulmarCorpoUnico.PeleDaCabeca });
+        body.Add(new TulmarPecasNoCorpo { JogadorLocal = true, Pecas = WearTemplates.WaistRows(TulmarCorpoUnico.PeleSemCabeca) });
+
+        AddLocomotion(root);
         root.Add<TulmarPersonagemParaBrundale>();
-        root.Add<TulmarCorpoUnico>();
+        root.Add(new TulmarCorpoUnico { MalhaDaSombra = MeshOf("Far") });
         root.Add<TulmarTerceiraPessoa>();
         root.Add<TulmarCameraSemTranco>();
     }
@@ -61,6 +70,9 @@ public static class BodyTemplates
         return skeleton;
     }
 
+    static void AddLocomotion(SceneObject root) =>
+        root.Add(new TulmarLocomocaoPorArma { ControladorArmado = PlayerControllers.Armed, ControladorDesarmado = PlayerControllers.Unarmed });
+
     static Mesh MeshOf(string name) => Assets.Require<Mesh>(Meshes + name);
 
     static SkinnedRenderer AddSkin(SceneObject body, string name, string mesh) =>
@@ -70,7 +82,7 @@ public static class BodyTemplates
     {
         AddSkeleton(body);
         body.Add(new Animator { Controller = PlayerControllers.Unarmed });
-        return AddSkin(body, WholeSkin, "Whole");
+        return AddSkin(body, TulmarCorpoUnico.PeleInteira, "Whole");
     }
 
     static void BuildSolid(SceneObject body)

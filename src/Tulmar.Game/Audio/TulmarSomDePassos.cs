@@ -26,6 +26,8 @@ public static class TulmarSomDePassos
 
     public static Registro Ultimo { get; private set; }
 
+    public static float Alcance(Jeito jeito) => Jeitos[(int)jeito].Alcance;
+
     public static void Passo(AudioClip? clip, Vector3 pe, float volumeDoBanco, Jeito jeito)
     {
         if (App.IsHeadless || clip is null || TulmarOuvido.Onde() is not { } ouvido) return;

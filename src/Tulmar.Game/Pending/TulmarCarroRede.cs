@@ -11,4 +11,6 @@ public sealed class TulmarCarroRede : NetworkComponent
     public float Combustivel => 0;
 
     public int ReceberDoGalao(int decimos) => 0;
+
+    public static bool NoCarro(int clientId) => false;
 }

@@ -31,7 +31,7 @@ public static class CharacterRig
             Near = 0.04f,
             Far = 2500,
             Mask = ~Layers.Mask(Layers.CharacterExternal),
-            ViewModelMask = Layers.Mask(Layers.ViewModel),
+            ViewModelMask = Layers.Mask(Layers.ViewModel, Layers.CharacterFirstPerson),
         });
         eye.Add<AudioListener>();
         eye.Add<FirstPersonCamera>();

@@ -17,7 +17,7 @@ public sealed partial class Figure
             (1.33f, 0.208f, -0.005f, 0.044f), (1.2f, 0.218f, -0.013f, 0.04f), (1.16f, 0.22f, -0.015f, 0.039f), (1.11f, 0.222f, -0.01f, 0.043f),
             (0.93f, 0.229f, 0.011f, 0.029f), (0.88f, 0.23f, 0.015f, 0.026f)));
 
-        (float, float, float, float)[] shoulder = [(1.49f, 0.172f, -0.004f, 0.036f), (1.455f, 0.195f, -0.002f, 0.06f), (1.39f, 0.204f, -0.002f, 0.063f)];
+        (float, float, float, float)[] shoulder = [(1.476f, 0.172f, -0.006f, 0.04f), (1.445f, 0.19f, -0.004f, 0.058f), (1.385f, 0.202f, -0.002f, 0.061f)];
         model.AddPair(arm, outfit.Top, outfit.ShortSleeves
             ? Sleeve(girth, [.. shoulder, (1.28f, 0.211f, -0.008f, 0.056f)])
             : Sleeve(girth, [.. shoulder, (1.21f, 0.217f, -0.012f, 0.054f), (1.16f, 0.22f, -0.015f, 0.054f), (1.11f, 0.222f, -0.01f, 0.053f), (1, 0.226f, 0.003f, 0.044f)]));

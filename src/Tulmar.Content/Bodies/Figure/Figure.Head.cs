@@ -71,7 +71,7 @@ public sealed partial class Figure
         for (var i = -2; i <= 1; i++)
         {
             var x = 0.03f * i + 0.006f;
-            var fringe = Shape.Tube(4, (new(x, 1.79f, 0.04f), 0.02f), (new(x + 0.008f, 1.772f, 0.096f), 0.024f), (new(x + 0.026f, 1.728f + 0.005f * i * i, 0.108f), 0.003f));
+            var fringe = Shape.Tube(4, (new(x, 1.782f, 0.04f), 0.018f), (new(x + 0.008f, 1.764f, 0.093f), 0.022f), (new(x + 0.026f, 1.728f + 0.005f * i * i, 0.108f), 0.003f));
             model.Add(Skull, outfit.Hair.Shaded(i % 2 == 0 ? 1 : 0.88f), fringe);
         }
     }

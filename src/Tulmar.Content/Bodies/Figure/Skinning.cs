@@ -45,6 +45,14 @@ static class Skinning
             return weight with { Bone0 = (byte)Twins[weight.Bone0], Bone1 = (byte)Twins[weight.Bone1] };
         }, paint, right.Mirrored());
 
+        /// <summary>Adds something that was modelled around a bone.</summary>
+        public Model AddRigid(HumanBone bone, Model? part)
+        {
+            model.Skin = Rigid(bone);
+            model.Add(part ?? [], Joint(bone)).Skin = null;
+            return model;
+        }
+
         public Mesh ToSkinnedMesh(string name)
         {
             var mesh = model.ToMesh(name);

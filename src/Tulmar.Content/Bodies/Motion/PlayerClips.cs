@@ -136,6 +136,11 @@ sealed class PlayerClips
     public AnimationClip Ready { get; } =
         PoseClip.Hold("Ready", new Pose { LeftArm = new(42, 4, 58, 34, 0.55f, -50), RightArm = new(8, 22, 92, 30, 0.75f) });
 
+    /// <summary>The left shoulder leads, so that its hand reaches a fore-end.</summary>
+    public AnimationClip Stance { get; } = new AnimationClip("Stance", 1, loops: true)
+        .Turn(HumanBone.Chest, (0, 0, 12, 0)).Turn(HumanBone.UpperChest, (0, 0, 12, 0))
+        .Turn(HumanBone.Neck, (0, 0, -12, 0)).Turn(HumanBone.Head, (0, 0, -12, 0));
+
     /// <summary>Added to everything else, so that nobody stands like a statue.</summary>
     public AnimationClip Sway { get; } = new AnimationClip("Sway", 7.2f, loops: true)
         .Turn(HumanBone.Spine, at => new Vector3(0.7f * Maths.Sin(720 * at), 0, 0.8f * Maths.Sin(360 * at)))

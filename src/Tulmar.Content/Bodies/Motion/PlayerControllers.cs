@@ -3,7 +3,7 @@ using static Tulmar.Game.TulmarTabelaDaLocomocao;
 
 namespace Tulmar.Content;
 
-/// <summary>The two controllers of a player's body, which differ only in the arms, and the speeds measured from them.</summary>
+/// <summary>The two controllers of a player's body, which differ only from the chest up, and the speeds measured from them.</summary>
 public static class PlayerControllers
 {
     public const string UnarmedPath = "Bodies/Unarmed";
@@ -84,6 +84,8 @@ public static class PlayerControllers
     {
         var arms = controller.AddLayer("Arms", mask: Humanoid.Arms);
         WhileOnFeet(arms.State("Ready", clips.Ready), arms.State("Limp"));
+        var stance = controller.AddLayer("Stance", additive: true);
+        WhileOnFeet(stance.State("Bladed", clips.Stance), stance.State("Square"));
         return controller;
     }
 

@@ -68,7 +68,7 @@ public static class Wearables
         var rim = Array.ConvertAll(Dome(0, 0.104f, 0.128f), point => point.WithY(point.Z > 0.06f ? 0.128f : skirt));
         var model = new Model
         {
-            { shell, Shape.Loft(rim, Dome(0.14f, 0.101f, 0.126f), Dome(0.185f, 0.094f, 0.12f), Dome(0.222f, 0.07f, 0.092f), Dome(0.24f, 0.03f, 0.04f)) },
+            { shell, Shape.Loft(rim, Dome(0.14f, 0.101f, 0.126f), Dome(0.188f, 0.097f, 0.124f), Dome(0.226f, 0.074f, 0.098f), Dome(0.243f, 0.03f, 0.04f)) },
             { Webbing, Shape.Beam(new(0.086f, 0.11f, 0.02f), new(0.064f, -0.002f, 0.04f), 0.005f, 0.014f).WithMirror() },
             { Webbing, Shape.Beam(new(0.064f, 0, 0.04f), new(0, -0.034f, 0.056f), 0.016f, 0.005f).WithMirror() },
         };

@@ -24,6 +24,10 @@ public sealed class TulmarAnimacaoPorDistancia : Component
     public float DistanciaAparente { get; private set; }
     public bool NaTela { get; private set; } = true;
 
+    /// <summary>Whether a rig was posed in this frame, so that its bones may be turned further without the turns adding up.</summary>
+    public static bool Posou(Animator animador) =>
+        animador.IsRunning || animador.GetInParents<TulmarAnimacaoPorDistancia>() is { IsRunning: true, AnimouAgora: true };
+
     protected override void OnCreate()
     {
         _animador = GetInChildren<Animator>(includeInactive: true);

@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public enum TulmarGesto : byte
-{
-    Nenhum, BeberNaBica, Encher, BeberGarrafa, Vomitar
-}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarTorasNosBracos : Component
+{
+    public int Quantas => 0;
+}
