@@ -4,20 +4,20 @@ using static Tulmar.Content.Shape;
 
 namespace Tulmar.Content;
 
-/// <summary>Clothes and armour as they lie on the ground.</summary>
+/// <summary>Clothes and armour as they lie on the ground: in the colours of the <see cref="Wearables"/>, without their standing straps.</summary>
 static class WornModels
 {
     public static Model LightVest() => Vest(Denim.Shaded(0.85f), pouches: 0).Add(White, Label(0.16f, 0.04f, 0.28f, 0.083f));
 
-    public static Model MediumVest() => Vest(Olive, pouches: 3);
+    public static Model MediumVest() => Vest(Khaki, pouches: 3);
 
-    public static Model HeavyVest() => Vest(Polymer.Shaded(1.3f), pouches: 4)
+    public static Model HeavyVest() => Vest(Olive.Shaded(0.7f), pouches: 4)
         .Add(Gunmetal, Pipe(0.105f, 0.085f, 0.06f).Scaled(1, 1, 0.9f).At(0, 0.41f, 0), Box(0.22f, 0.14f, 0.03f, 0.012f).At(0, 0.3f, 0.08f))
         .Add(Olive, Cushion(0.11f, 0.05f, 0.15f).Turned(0, 0, -35).At(0.19f, 0.37f, 0).WithMirror());
 
-    public static Model LightHelmet() => Helmet(Olive.Shaded(1.15f)).Add(Olive, Lathe(12, (0.145f, 0.012f), (0.118f, 0.032f)).Scaled(1, 1, 1.12f));
+    public static Model MediumHelmet() => Helmet(Olive.Shaded(1.15f)).Add(Olive, Lathe(12, (0.145f, 0.012f), (0.118f, 0.032f)).Scaled(1, 1, 1.12f));
 
-    public static Model MediumHelmet() => Helmet(Khaki)
+    public static Model LightHelmet() => Helmet(Khaki)
         .Add(Polymer, Box(0.045f, 0.05f, 0.02f, 0.005f).Turned(-20, 0, 0).At(0, 0.1f, 0.125f), Box(0.018f, 0.025f, 0.13f, 0.004f).At(0.12f, 0.06f, 0).WithMirror())
         .Add(Khaki.Shaded(0.85f), Box(0.03f, 0.07f, 0.1f, 0.012f).At(0.112f, 0.015f, -0.01f).WithMirror());
 
@@ -73,8 +73,8 @@ static class WornModels
 
     public static Model WaistPack() => new()
     {
-        { Teal, Cushion(0.24f, 0.11f, 0.09f) },
-        { Teal.Shaded(0.8f), Cushion(0.16f, 0.06f, 0.04f).At(0, 0.012f, 0.045f) },
+        { Walnut.Shaded(1.2f), Cushion(0.24f, 0.11f, 0.09f) },
+        { Leather, Cushion(0.16f, 0.06f, 0.04f).At(0, 0.012f, 0.045f) },
         { Ochre, Label(0.17f, 0.006f, 0.085f, 0.044f) },
         { Webbing, Pipe(0.14f, 0.134f, 0.03f, 14).Scaled(1, 1, 0.6f).At(0, 0.035f, -0.07f) },
     };

@@ -32,10 +32,10 @@ static class Liveries
 
     static Livery Glowing(int ground, int light) => new((_, _) => Color.Hex(ground), Color.Hex(ground).Shaded(1.4f))
     {
-        Veins = (u, v) => Color.Lerp(Color.Hex(light), Color.Black, Math.Min(1, Math.Abs(Noise.Fractal(u * 4, v * 4, 3, light) - 0.5f) * 30)),
+        Veins = (u, v) => Color.Lerp(Color.Hex(light), Color.Black, Math.Min(1, Math.Abs(Noise.Fractal(u * 3, v * 3, 2, light)) * 14)),
     };
 
-    static Func<float, float, Color> Blotches(params int[] colours) => (u, v) => Step(colours, 0.5f + (Noise.Fractal(u * 5, v * 8, 2, colours[0]) - 0.5f) * 1.9f);
+    static Func<float, float, Color> Blotches(params int[] colours) => (u, v) => Step(colours, 0.5f + Noise.Fractal(u * 4, v * 6, 2, colours[0]));
 
     static Func<float, float, Color> Stripes(params int[] colours) => (u, v) => Step(colours, (u * 2 + v * 1.5f) % 1);
 
@@ -45,7 +45,7 @@ static class Liveries
         Color.Lerp(Color.Hex(light), Color.Hex(dark), (v * 14 + 3 * Noise.Smooth(u * 3, v * 5)) % 1);
 
     /// <summary>Fine scrolls: the contour lines of smooth noise.</summary>
-    static Func<float, float, Color> Engraved(Color ground, Color line) => (u, v) => Noise.Smooth(u * 7, v * 7) * 3 % 1 < 0.16f ? line : ground;
+    static Func<float, float, Color> Engraved(Color ground, Color line) => (u, v) => Noise.Smooth(u * 5, v * 5) * 3 % 1 < 0.16f ? line : ground;
 
     /// <summary>Plates cut from old cars, rusting from their edges.</summary>
     static Color Patched(float u, float v)
@@ -53,7 +53,7 @@ static class Liveries
         var (x, y) = (u * 3 + v * 0.6f, v * 4);
         var plate = Step([0x4E8585, 0xAE4436, 0xD3AB4C, 0x8D9296], Noise.Hash01((int)x, (int)y));
         var edge = Math.Min(x % 1, y % 1);
-        return edge < 0.05f ? Soot : Noise.Fractal(u * 9, v * 9, 3) + edge * 0.3f < 0.5f ? Palette.Rust.Color : plate;
+        return edge < 0.05f ? Soot : Noise.Fractal(u * 9, v * 9, 3) + edge * 0.6f < -0.05f ? Palette.Rust.Color : plate;
     }
 
     static Color Step(int[] colours, float share) => Color.Hex(colours[Math.Clamp((int)(share * colours.Length), 0, colours.Length - 1)]);
