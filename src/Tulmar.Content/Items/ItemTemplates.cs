@@ -31,7 +31,7 @@ static class ItemTemplates
         }
     }
 
-    static Bounds BoundsOf(SceneObject root) =>
+    internal static Bounds BoundsOf(SceneObject root) =>
         Bounds.Around([.. PartsOf(root).SelectMany(part => part.Mesh.Positions.Select(point => Vector3.Transform(point, part.Place)))]);
 
     static void BuildModel(SceneObject root, ItemRow row)
