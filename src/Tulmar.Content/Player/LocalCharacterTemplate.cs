@@ -19,6 +19,7 @@ public static class LocalCharacterTemplate
         character.Motion.BuildGraph = LocalMotionGraph.Build;
         root.Add<TulmarDeslizeEntalado>();
         root.Add<TulmarEntradaSuave>();
+        WeaponsInHand.Add(root);
         BodyTemplates.AddToLocalCharacter(root);
     }
 }

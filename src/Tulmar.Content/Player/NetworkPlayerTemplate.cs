@@ -1,3 +1,5 @@
+using Tulmar.Game;
+
 namespace Tulmar.Content;
 
 /// <summary>The object that the server spawns for every player, and that the other players see.</summary>
@@ -18,5 +20,6 @@ public static class NetworkPlayerTemplate
         root.Add<PoseSync>();
         BodyTemplates.AddToNetworkPlayer(root);
         InventoryTemplates.AddSync(root);
+        root.Add<TulmarEquipSync>();
     }
 }

@@ -5,6 +5,8 @@ namespace Tulmar.Game;
 /// <summary>The numbers of every weapon, by which the server judges shots, blows and explosions.</summary>
 public sealed class TulmarTabelaDeArmas : Asset
 {
+    public const string Caminho = "TulmarTabelaDeArmas";
+
     /// <summary>Metres added to a weapon's reach when the server decides that a hit is a blow.</summary>
     public const float FolgaDoGolpe = 0.5f;
 

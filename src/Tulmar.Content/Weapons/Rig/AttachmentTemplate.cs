@@ -1,0 +1,94 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content;
+
+/// <summary>A sight, a flashlight or a laser as it sits in a socket.</summary>
+static class AttachmentTemplate
+{
+    static readonly Color LaserRed = new(1, 0.12f, 0.08f);
+
+    public static void Build(SceneObject root, AttachmentRow piece)
+    {
+        Show(root, piece).Shadows = ShadowCasting.Off;
+        if (piece is SightRow sight) AddAimers(root, sight);
+        root.SetLayerOfTree(Layers.ViewModel);
+
+        // What these shine is part of the world.
+        if (piece.Item.Id == TulmarTatico.ItemLanterna) AddFlashlight(root);
+        if (piece.Item.Id == TulmarTatico.ItemLaser) AddLaser(root);
+    }
+
+    public static Renderer Show(SceneObject node, AttachmentRow piece)
+    {
+        var mesh = WeaponAssets.Shared(piece.Item.Code, () => piece.Model.ToMesh(piece.Item.Code));
+        return node.Add(new MeshRenderer { Mesh = mesh, Materials = [.. Enumerable.Repeat(Material.Default, mesh.SubmeshCount)] });
+    }
+
+    static void AddAimers(SceneObject root, SightRow sight)
+    {
+        const float ScopeZoom = 0.62f;
+        const float BackupRelief = 0.24f;
+        var look = sight.Look;
+
+        // Of two aimers the kit starts with the last.
+        var backup = look.BackupEye is { } eye ? root.AddChild("Backup", eye).Add(new Aimer { EyeRelief = BackupRelief }) : null;
+        var eyepiece = root.AddChild(root.Name, look.Eye);
+        var aimer = eyepiece.Add(new Aimer { EyeRelief = look.EyeRelief, FieldOfViewMultiplier = 0.74f });
+        if (backup is not null) FirearmTemplate.AddSelector(root, new("Luneta", Aimer: aimer), new("Red Dot", Aimer: backup));
+        if (look.LensRadius <= 0) return;
+
+        (aimer.FieldOfViewMultiplier, aimer.LookMultiplier, aimer.AimTime, aimer.SpeedFactor) = (ScopeZoom, 0.3f, 0.28f, 0.5f);
+        var lens = eyepiece.AddChild("Lens").Add(new MeshRenderer
+        {
+            Mesh = Disc(look.LensRadius),
+            Material = WeaponAssets.Shared("Glass", () => new Material(Shader.Unlit) { Color = Palette.Glass.Color.Shaded(0.3f) }),
+            Shadows = ShadowCasting.Off,
+        });
+        eyepiece.AddChild("LensCamera").Add(new Camera { Enabled = false });
+        eyepiece.Add(new RenderScope { Lens = lens, FieldOfView = sight.LensView, ScreenCoverage = 0.75f });
+    }
+
+    /// <summary>Faces the eye, with the picture across its whole width.</summary>
+    static Mesh Disc(float radius)
+    {
+        const int Sides = 32;
+        var rim = Enumerable.Range(0, Sides).Select(i => new Vector3(Maths.Sin(360f * i / Sides), Maths.Cos(360f * i / Sides), 0) * radius);
+        var mesh = new Model { { Color.White, Shape.Face([.. rim]) } }.ToMesh("Lens");
+        mesh.Uvs = Array.ConvertAll(mesh.Positions, point => point.XY / (2 * radius) + new Vector2(0.5f));
+        mesh.Colors = [];
+        return mesh;
+    }
+
+    static void AddFlashlight(SceneObject root)
+    {
+        var glow = root.AddChild("Glow", active: false);
+        glow.Add(new Light
+        {
+            Type = LightKind.Spot,
+            Color = Color.Hex(0xFFF1D8),
+            Intensity = TulmarTatico.IntensidadeDaLanterna,
+            Range = TulmarTatico.AlcanceDaLanterna,
+            SpotAngle = 46,
+            InnerSpotAngle = 14,
+        });
+        root.Add(new WeaponLight { Glow = glow, Click = WeaponSounds.Of(Handling.Switch) });
+    }
+
+    static void AddLaser(SceneObject root)
+    {
+        var glow = root.AddChild("Glow", active: false);
+        var beam = glow.Add(new LineRenderer
+        {
+            Material = ShotEffects.LineMaterial,
+            StartWidth = 0.002f,
+            EndWidth = 0.012f,
+            StartColor = LaserRed.WithAlpha(0.55f),
+            EndColor = LaserRed.WithAlpha(0.15f),
+            Shadows = ShadowCasting.Off,
+        });
+        var dot = glow.AddChild("Dot");
+        var spot = new Model { { new Paint(LaserRed, Glow: 1), Shape.Ball(0.018f, detail: 0) } };
+        dot.Add(new MeshRenderer { Mesh = spot.ToMesh("Dot"), Shadows = ShadowCasting.Off });
+        root.Add(new WeaponLaser { Glow = glow, Beam = beam, Dot = dot, Click = WeaponSounds.Of(Handling.Switch) });
+    }
+}

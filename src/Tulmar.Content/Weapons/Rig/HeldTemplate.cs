@@ -1,0 +1,61 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content;
+
+/// <summary>A weapon as the kit holds it: model, arms, animations and the modules that make it work.</summary>
+static class HeldTemplate
+{
+    const int ShortSlot = 0;
+    const int LongSlot = 1;
+    const int GrenadeSlot = 3;
+
+    /// <summary>The key of each of those quick slots: 1 and 2 draw the long weapons, 3 the short one and 4 the grenade.</summary>
+    public static KitButton[] SlotButtons => [KitButton.Slot3, KitButton.Slot1, KitButton.Slot2, KitButton.Slot4];
+
+    public static void Build(SceneObject root, WeaponRow row)
+    {
+        var isFists = row == Armoury.Fists;
+        root.Add(new KitItem
+        {
+            Id = row.Id,
+            PreferredSlot = isFists ? KitItem.NoSlot : row is GrenadeRow ? GrenadeSlot : row.IsShort ? ShortSlot : LongSlot,
+            IsDroppable = !isFists && row is not GrenadeRow,
+            DrawTime = row.DrawTime,
+            LowerTime = WeaponRow.LowerTime,
+        });
+        root.Add<TulmarLargarSemObjeto>();
+
+        var pivot = root.AddChild("Pivot", row.Look.Hip, Quaternion.FromAngles(row.Look.HipAngles));
+        var carry = pivot.AddChild(WeaponClips.Carry);
+        var body = WeaponBody.Build(carry, row);
+        FirstPersonArms.Add(pivot, carry, row.Look);
+        pivot.Add(new Animator { Controller = new WeaponClips(row).Build() });
+
+        Weapon weapon = row switch
+        {
+            GunRow gun => FirearmTemplate.Build(root, gun, body),
+            MeleeRow melee => AddMelee(root, melee),
+            _ => GrenadeTemplate.Build(root, (GrenadeRow)row, body.Bone),
+        };
+        weapon.DrawSound = isFists ? null : WeaponSounds.Of(Handling.Draw);
+
+        var motion = root.Add(new WeaponMotion { Pivot = pivot });
+        if (row is not GunRow { IsShort: false }) (motion.SprintPosition, motion.SprintAngles) = (new(0.01f, -0.07f, -0.06f), new(-22, -6, 4));
+        root.SetLayerOfTree(Layers.ViewModel);
+        foreach (var renderer in root.GetAllInChildren<Renderer>(includeInactive: true)) renderer.Shadows = ShadowCasting.Off;
+    }
+
+    static MeleeWeapon AddMelee(SceneObject root, MeleeRow row)
+    {
+        root.Add<MeleeInput>();
+        return root.Add(new MeleeWeapon
+        {
+            Damage = row.Damage,
+            Range = row.Reach,
+            SwingTime = row.SwingTime,
+            StrikeDelay = row.SwingTime * MeleeRow.StrikeAt,
+            ImpactSize = row == Armoury.Fists ? 0 : 1,
+            AttackSound = WeaponSounds.Of(Handling.Swing),
+        });
+    }
+}

@@ -1,0 +1,55 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content;
+
+/// <summary>Turns a weapon's model into objects. The copy in the hand and the copy in the world share their meshes.</summary>
+static class WeaponBody
+{
+    const float CreaseReach = 0.02f;
+    const float CreaseDarkness = 0.3f;
+
+    /// <summary>The objects that something else is mounted on, or that a socket hides.</summary>
+    public readonly record struct Nodes(SceneObject Bone, SceneObject? Irons);
+
+    public static string BodyName(WeaponRow row) => row.BodyName ?? BoneName(row);
+
+    public static Nodes Build(SceneObject parent, WeaponRow row)
+    {
+        var look = row.Look;
+        var bone = parent.AddChild(BoneName(row));
+        if (look.Body.TriangleCount > 0) Show(row.BodyName is { } name ? bone.AddChild(name) : bone, row, look.Body, Vector3.Zero);
+
+        Part(WeaponClips.Magazine, look.Magazine);
+        var bolt = Part(WeaponClips.Bolt, look.Bolt);
+        var sightBase = look.SightsOnBolt ? bolt!.AddChild("Slide", -bolt.LocalPosition) : bone;
+        var irons = look.Irons is { } sights ? Show(sightBase.AddChild("IronSights"), row, sights.Model, Vector3.Zero) : null;
+        return new(bone, irons);
+
+        SceneObject? Part(string node, MovingPart? part) => part is null ? null : Show(bone.AddChild(node, part.Pivot), row, part.Model, part.Pivot);
+    }
+
+    public static void BuildForWorld(SceneObject root, WeaponRow row)
+    {
+        // A tool is modelled upright, as it is held; in the world everything lies along Z.
+        var bone = Build(root, row).Bone;
+        if (row is MeleeRow) bone.LocalRotation = Quaternion.FromAngles(90, 0, 0);
+        if (row is not GunRow { DefaultSight: { } sight }) return;
+
+        // Under this name a sight that the owner mounted takes its place.
+        AttachmentTemplate.Show(root.AddChild(TulmarMiraNoCorpoDaArma.NomeDaPeca, row.Look.OpticMount!.Value), sight);
+    }
+
+    static string BoneName(WeaponRow row) => $"Weapon{row.Key}";
+
+    static SceneObject Show(SceneObject node, WeaponRow row, Model model, Vector3 pivot)
+    {
+        var mesh = WeaponAssets.Shared($"{row.Key}/{node.Name}", () =>
+        {
+            var placed = new Model().Add(model, -pivot);
+            return (App.IsHeadless ? placed : placed.Occluded(CreaseReach, CreaseDarkness)).ToMesh(node.Name);
+        });
+        Material[] materials = [WeaponAssets.Shared(row.Finish, () => new Material(Shader.Lit) { Name = row.Finish }), Material.Default];
+        node.Add(new MeshRenderer { Mesh = mesh, Materials = materials[..mesh.SubmeshCount] });
+        return node;
+    }
+}

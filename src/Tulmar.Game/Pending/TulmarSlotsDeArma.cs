@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarSlotsDeArma
+{
+    public static void SacarQuandoChegar(int itemId) { }
+}

@@ -1,0 +1,59 @@
+using BrundaleGames;
+using Tulmar.Game;
+using Tulmar.Kit;
+using Tulmar.Net;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>A player on a flat floor, who is a client of a server with the game's own templates.</summary>
+sealed class Range : IDisposable
+{
+    const string Body = "Test/Player";
+
+    readonly TulmarInventorySync _server;
+
+    public Range()
+    {
+        Assets.RegisterTemplate(Body, root =>
+        {
+            root.Add<NetworkObject>();
+            InventoryTemplates.AddSync(root);
+            root.Add<TulmarEquipSync>();
+        });
+        new SceneObject("Floor") { Position = Vector3.Down / 2 }.Add(new BoxCollider { Size = new(400, 1, 400) });
+
+        var network = new TestNetwork(Host);
+        var client = network.Join();
+        Character = Assets.Require<Template>(LocalCharacterTemplate.Path).Spawn().Require<KitCharacter>();
+        Character.TakeControl();
+        _server = network.Server.Spawn(Body, default, Quaternion.Identity, network.ConnectionOf(client)).Require<TulmarInventorySync>();
+        Host.Run(1);
+    }
+
+    public TestHost Host { get; } = new(Modules.Base, Modules.Kit, Modules.Content);
+    public KitCharacter Character { get; }
+
+    /// <summary>The server's inventory.</summary>
+    public IInventory Inventory => _server.InventarioDoServidor!;
+
+    public TulmarEquipSync Published => _server.Require<TulmarEquipSync>();
+    public Firearm Gun => Character.Inventory.SelectedFirearm!;
+
+    public static int Id(string code) => ItemTable.Coded(code).Id;
+
+    public void Give(string code, int count = 1)
+    {
+        _server.DarNoServidor(Id(code), count, comoArma: true);
+        Host.Run(0.6);
+    }
+
+    public ItemProperty Value(string code, ItemValue value) => Inventory.Com(Id(code)).First().GetItem()!.GetProperty((int)value)!;
+
+    public void Press(Key key, double thenWait = 1.2)
+    {
+        Input.Tap(key);
+        Host.Run(thenWait);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
