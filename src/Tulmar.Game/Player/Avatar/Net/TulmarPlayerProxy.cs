@@ -98,7 +98,7 @@ public sealed partial class TulmarPlayerProxy : NetworkComponent
         }
 
         TulmarRelatoDeDesempenho.OutroJogadorMontado();
-        TulmarCorteEmMetro.Registrar(Object, renderizadores);
+        TulmarCorteEmMetro.Registrar(this, renderizadores);
         Object.GetOrAdd<TulmarAnimacaoPorDistancia>();
         if (Diagnostico) DescreverCorpo();
     }
@@ -106,7 +106,7 @@ public sealed partial class TulmarPlayerProxy : NetworkComponent
     protected override void OnStopClient()
     {
         Todos.Remove(this);
-        TulmarCorteEmMetro.Remover(Object);
+        TulmarCorteEmMetro.Remover(this);
     }
 
     protected override void OnStopServer() => NoServidor.Remove(this);

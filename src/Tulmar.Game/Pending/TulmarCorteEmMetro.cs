@@ -1,8 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarCorteEmMetro
-{
-    public static void Registrar(SceneObject dono, IEnumerable<Renderer> renderizadores) { }
-
-    public static void Remover(SceneObject dono) { }
-}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarSondaDeCusto
+{
+    public static bool Ocupada => false;
+}

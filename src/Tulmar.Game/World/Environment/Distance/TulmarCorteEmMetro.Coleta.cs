@@ -1,0 +1,87 @@
+using System.Collections;
+
+namespace Tulmar.Game;
+
+// Finding the scenery, at the start and in every cell that arrives.
+public sealed partial class TulmarCorteEmMetro
+{
+    const float LimiarFinal = 0.0001f;
+    const float AlturaMinima = 1;
+    const float LarguraMaxima = 400;
+    const int PassosPorQuadro = 100;
+
+    bool _comecou;
+
+    protected override void OnEnable()
+    {
+        Scenes.Loaded += AoCarregar;
+        Scenes.Unloaded += AoDescarregar;
+    }
+
+    protected override void OnDisable()
+    {
+        Scenes.Loaded -= AoCarregar;
+        Scenes.Unloaded -= AoDescarregar;
+    }
+
+    protected override void OnStart()
+    {
+        _comecou = true;
+        StartRoutine(Coletar([.. Scenes.All], passosPorQuadro: int.MaxValue));
+    }
+
+    /// <summary>The group now leaves the screen only through this component, unless its category takes it off sooner.</summary>
+    static void Assumir(LodGroup grupo)
+    {
+        var niveis = grupo.Levels;
+        if (TulmarDistanciaPorCategoria.Cuida(grupo) || niveis.TakeLast(2).Any(nivel => nivel.ScreenHeight <= LimiarFinal)) return;
+
+        niveis[^1].ScreenHeight = LimiarFinal;
+        grupo.Regravar(niveis);
+    }
+
+    void AoCarregar(Scene cena, SceneMode modo)
+    {
+        if (_comecou && modo == SceneMode.Additive) StartRoutine(Coletar([cena], PassosPorQuadro));
+    }
+
+    void AoDescarregar(Scene cena) => _fixos.RemoveAll(static item => Array.TrueForAll(item.Renderers, static renderer => renderer.IsDestroyed));
+
+    IEnumerator Coletar(Scene[] cenas, int passosPorQuadro)
+    {
+        var fora = Moveis.SelectMany(item => item.Renderers).ToHashSet();
+        List<Item> grupos = [], soltos = [];
+        var passos = 0;
+        foreach (var grupo in cenas.SelectMany(cena => cena.Todos<LodGroup>(inativos: true)).ToArray())
+        {
+            if (++passos % passosPorQuadro == 0) yield return null;
+            if (grupo.IsDestroyed) continue;
+
+            var renderers = grupo.Renderers().Where(fora.Add).ToArray();
+            if (!EhCenario(grupo) || renderers.Caixa() is not { } caixa) continue;
+            if (caixa.Size.Y < AlturaMinima && grupo.Get<TulmarCorteComoCobertura>() is null) continue;
+
+            Assumir(grupo);
+            grupos.Add(new Item(renderers) { Caixa = caixa });
+        }
+
+        foreach (var renderer in cenas.SelectMany(cena => cena.Todos<MeshRenderer>()).Where(renderer => !fora.Contains(renderer)).ToArray())
+        {
+            if (++passos % passosPorQuadro == 0) yield return null;
+            if (!EhCenario(renderer) || renderer.Bounds is not { Size: { X: <= LarguraMaxima, Z: <= LarguraMaxima } } caixa) continue;
+
+            soltos.Add(new Item([renderer]) { Caixa = caixa, Pequeno = caixa.Size.Y < AlturaMinima && renderer.Get<TulmarCorteComoCobertura>() is null });
+        }
+
+        _fixos.AddRange(grupos.Concat(soltos));
+        MontarCelulas();
+        Log.Info($"[TulmarCorteEmMetro] sem LOD: {soltos.Count} renderers entram no corte "
+            + $"({soltos.Count(item => item.Pequeno)} pequenos aos {DistanciaDoPequeno:F0} m, o resto aos {Distancia:F0} m).");
+        Log.Info($"[TulmarCorteEmMetro] {grupos.Count} grupos de {AlturaMinima:F1} m ou mais so saem aos {Distancia:F0} m "
+            + $"({grupos.Sum(item => item.Renderers.Length)} renderers). Jogadores remotos ja registrados: {Moveis.Count}.");
+    }
+
+    /// <summary>Only what stands under the map's own roots: anything else may move away from where it was found.</summary>
+    static bool EhCenario(Component peca) =>
+        peca.Exists() && peca.Object.IsActive && peca.Object.Root.Name.StartsWith("MapaNovo", StringComparison.Ordinal);
+}

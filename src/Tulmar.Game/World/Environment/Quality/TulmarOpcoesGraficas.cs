@@ -1,0 +1,136 @@
+namespace Tulmar.Game;
+
+/// <summary>Turns the player's graphics options into settings of the renderer and of the loaded scenes.</summary>
+public sealed partial class TulmarOpcoesGraficas : Component
+{
+    const float IntervaloDaChecagem = 0.5f;
+    const float AlcanceDasArvores = 150;
+    const float MenorLodBias = 0.05f;
+
+    static TulmarOpcoesGraficas? _instancia;
+    static bool _pedido;
+
+    readonly Dictionary<Terrain, float> _distanciaDaGrama = [];
+    Camera? _cameraAplicada;
+    Cadencia _checagem;
+    int _terrenosAplicados = -1;
+    PostVolume? _volumeLeve;
+
+    static float LodBias => MathF.Max(RenderQuality.LodBias, MenorLodBias);
+
+    public static void Aplicar() => _instancia.OrNull()?.AplicarAgora();
+
+    /// <summary>Applies in the next frame, once however often it is asked.</summary>
+    public static void Pedir() => _pedido = true;
+
+    /// <summary>A cheaper object that casts the terrain's shadow in its place.</summary>
+    public static SceneObject? AcharSombraDoTerreno(Terrain terreno) =>
+        terreno.Object.Scene?.Roots.FirstOrDefault(raiz => raiz.Name == "Q_SombraDoTerreno");
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Ligar()
+    {
+        if (_instancia.Exists()) return;
+
+        (CalorForcado, PortasEstendidas, CercasComPiso, VaziosPreenchidos) = (-1, 0, 0, 0);
+        _instancia = SceneObject.Persistent("[TulmarOpcoesGraficas]").Add<TulmarOpcoesGraficas>();
+        Assinar();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_pedido && !(_checagem.Venceu(IntervaloDaChecagem) && CenaMudou())) return;
+
+        _pedido = false;
+        AplicarAgora();
+    }
+
+    protected override void OnDisable()
+    {
+        RestaurarGramaLeve();
+        RestaurarMateriais();
+    }
+
+    static void Assinar()
+    {
+        var o = Opcoes;
+        foreach (var opcao in new[] { o.RenderScale, o.GrassDensity, o.GrassSize, o.ShadowDistance }) opcao.Changed += _ => Pedir();
+        foreach (var opcao in new[] { o.TextureQuality, o.ShadowMode }) opcao.Changed += _ => Pedir();
+        foreach (var opcao in new[] { o.DynamicResolution, o.TreeWind, o.GrassWind, o.GrassShadow, o.GrassLight }) opcao.Changed += _ => Pedir();
+        foreach (var opcao in new[] { o.Grass, o.PostProcessing, o.AmbientEffects }) opcao.Changed += _ => Pedir();
+        o.Quality.Changed += _ => AplicarPreset(PresetAtual);
+        o.BenchmarkRequest.Changed += _ =>
+        {
+            if (!TulmarOtimizacaoInicial.RodarDeNovo()) TestarAparelho((_, ms) => o.BenchmarkResultMs.SetValue(ms));
+        };
+
+        Migrar();
+        TulmarUltraLeve.PrimeiraVez(o);
+        Pedir();
+    }
+
+    bool CenaMudou()
+    {
+        for (var i = 0; i < Terrain.All.Count; i++)
+        {
+            if (!GramaVisivel && Terrain.All[i] is { DetailDistance: > 0 } or { DetailDensity: > 0 }) return true;
+        }
+
+        return (Camera.Main is { } camera && camera != _cameraAplicada) || Terrain.All.Count != _terrenosAplicados;
+    }
+
+    void AplicarAgora()
+    {
+        if (PerfilTravado) GravarValoresDoPerfil(Perfis[0] with { Resolucao = Math.Clamp(Resolucao, 0.5f, TulmarUltraLeve.TetoDaResolucao) });
+        if (RenderQuality.Level != PresetAtual) RenderQuality.Level = PresetAtual;
+        TulmarUltraLeve.AplicarLodBias();
+        RenderQuality.RenderScale = Resolucao;
+        TulmarSombras.Aplicar((TulmarSombras.Modo)Math.Clamp(Opcoes.ShadowMode, 0, 2), Opcoes.ShadowDistance);
+        RenderQuality.TextureMipLimit = Textura;
+        if (Camera.Main is { } camera) (_cameraAplicada = camera).PostProcessing = PosProcessamento;
+        AplicarPosLeve(PosProcessamento && PresetAtual < (int)Preset.High);
+
+        _terrenosAplicados = Terrain.All.Count;
+        _distanciaDaGrama.Tirar();
+        foreach (var terreno in Terrain.All) AplicarTerreno(terreno);
+        if (App.IsHeadless && Live.First<Renderer>() is null) return;
+
+        AplicarGramaLeve();
+        AplicarPisoDasCasas();
+        AplicarPisoDeJogabilidade();
+        TulmarCasasLeves.Aplicar(PresetAtual < (int)Preset.Medium);
+        AplicarSombraDaGrama();
+        VarrerMateriaisDeVento();
+        AplicarVento();
+        AplicarFolhaLeve();
+    }
+
+    void AplicarTerreno(Terrain terreno)
+    {
+        var alto = PresetAtual >= (int)Preset.High;
+        var sombra = AcharSombraDoTerreno(terreno);
+        sombra?.SetActive(alto);
+        _distanciaDaGrama.TryAdd(terreno, terreno.DetailDistance);
+
+        terreno.Shadows = alto && sombra is null ? ShadowCasting.TwoSided : ShadowCasting.Off;
+        terreno.DetailDensity = GramaVisivel ? DensidadeFixa : 0;
+        terreno.DetailDistance = GramaVisivel ? _distanciaDaGrama[terreno] : 0;
+        terreno.PixelError = Perfis[PresetAtual].ErroDoRelevo;
+        terreno.BaseMapDistance = Perfis[PresetAtual].AlcanceDoGrao;
+        terreno.TreeLodMultiplier = MathF.Max(1, TulmarUltraLeve.PisoDasArvores / AlcanceDasArvores / LodBias);
+        terreno.SkippedLevels = TulmarUltraLeve.TerrenoLeve ? 1 : 0;
+    }
+
+    void AplicarPosLeve(bool leve)
+    {
+        if (leve && !_volumeLeve.Exists())
+        {
+            var perfil = new PostProfile { Name = "Tulmar_PosLeve (runtime)" };
+            perfil.Add<Bloom>().Intensity.Override(0);
+            perfil.Add<Vignette>().Intensity.Override(0);
+            _volumeLeve = Object.AddChild("[Tulmar_PosLeve]").Add(new PostVolume { Profile = perfil, Priority = 100 });
+        }
+
+        _volumeLeve?.Enabled = leve;
+    }
+}
