@@ -20,7 +20,7 @@ static class ManualConfig
         .Stroke("M10 21Q17 20 24 23 M10 30Q17 29 24 32 M10 39Q17 38 24 41 M54 21Q47 20 40 23 M54 30Q47 29 40 32", 2);
 
     /// <summary>The island's peaks under a low sun, above the sea.</summary>
-    static void Emblem(Sketch pen) => pen
+    internal static void Emblem(Sketch pen) => pen
         .With(TulmarUI.Laranja).Fill("M32 2L59 12V34Q59 52 32 62Q5 52 5 34V12Z")
         .With(TulmarUI.Fundo).Fill("M32 6.3L55 14.8V34Q55 49 32 57.7Q9 49 9 34V14.8Z")
         .With(TulmarUI.Ouro).Circle(42, 22, 5.5f)

@@ -6,4 +6,6 @@ public static partial class TulmarClaNoJogo
     public static string? TagDo(int clientId) => null;
 
     public static int CorDo(int clientId) => 0;
+
+    public static string HexDaCor(int cor) => "#EBE7E0";
 }

@@ -11,4 +11,8 @@ public static class TulmarSelo
     public static bool TemApoio(byte selo) => (selo & 1) != 0;
 
     public static bool MeuFundador => false;
+
+    public static bool MeuApoioAtivo => false;
+
+    public static void Gravar(long venceUnix, bool fundador, bool ativo) { }
 }

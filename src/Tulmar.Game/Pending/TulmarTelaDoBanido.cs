@@ -5,4 +5,6 @@ public static class TulmarTelaDoBanido
     public static void Receber(string linha) { }
 
     public static string TextoCurto(string linha) => linha;
+
+    public static void Limpar() { }
 }

@@ -1,0 +1,120 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content;
+
+/// <summary>
+/// Photographs each world for its mode's card. A world takes seconds to generate, so that happens on a worker while the card shows
+/// a plain sky, and the photograph is kept on disk for the next run.
+/// </summary>
+sealed class ModePictures : Component
+{
+    const int Width = 1280, Height = 720;
+    const float SceneryReach = 450;
+
+    /// <param name="From">The camera, from the middle of the site.</param>
+    sealed record View(string Path, WorldPlan Plan, string Site, Vector3 From, Vector2 Sun, Color Sunlight, Color Horizon)
+    {
+        public string File => System.IO.Path.Combine(App.DataFolder, "Fotos", $"{Plan.SceneName}_{Plan.Seed}_{App.Version}.jpg");
+    }
+
+    /// <summary>Stands in until the photograph is taken.</summary>
+    const string Blank = "Sem foto";
+
+    static readonly View[] Views =
+    [
+        new(TulmarModosDeJogo.FotoDaSobrevivencia, WorldPlans.Island, "Caraíva", new(50, 26, -105), new(24, -60), Color.Hex(0xFFE2B4), Color.Hex(0xC9D3D8)),
+        new(TulmarModosDeJogo.FotoDaZona, WorldPlans.ConflictZone, "Quartel", new(85, 26, -95), new(13, 40), Color.Hex(0xFFB377), Color.Hex(0xDDA888)),
+    ];
+
+    /// <summary>The lobby's own scenery and lights, which must stay out of the picture.</summary>
+    public required SceneObject Scenery { get; init; }
+
+    [Startup(StartupPhase.Catalogue)]
+    internal static void Register()
+    {
+        foreach (var view in Views) Assets.Register(view.Path, () => new Sprite(Stored(view) ?? Sky(view)));
+    }
+
+    protected override void OnStart() => StartRoutine(TakeAll());
+
+    static Texture? Stored(View view)
+    {
+        try
+        {
+            return File.Exists(view.File) ? Texture.Decode(File.ReadAllBytes(view.File)) : null;
+        }
+        catch (Exception failure) when (AtomicFile.IsDiskFailure(failure))
+        {
+            return null;
+        }
+    }
+
+    static void Store(View view, Texture picture)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(view.File)!);
+            File.WriteAllBytes(view.File, picture.EncodeJpeg(quality: 90));
+        }
+        catch (Exception failure) when (AtomicFile.IsDiskFailure(failure))
+        {
+            Log.Warning($"[ModePictures] Could not keep {view.File}: {failure.Message}");
+        }
+    }
+
+    static Texture Sky(View view)
+    {
+        var sky = new Texture(Width, Height) { Name = Blank, Wrap = TextureWrap.Clamp };
+        for (var y = 0; y < Height; y++) sky.Pixels.AsSpan(y * Width, Width).Fill(Color.Lerp(TulmarUI.Fundo, view.Horizon, 0.6f * y / Height));
+        return sky;
+    }
+
+    static Texture Photograph(View view, GeneratedWorld world)
+    {
+        var before = Scenes.AllRoots();
+        var site = world.Land.Ground(view.Plan.Sites.First(site => site.Name == view.Site).Center);
+        var root = new SceneObject("Foto");
+        WorldScene.BuildGround(world);
+        RoadBuilder.Build(root, world.Land);
+        WaterBuilder.Build(root, world.Land);
+        foreach (var placement in world.Scenery.Placements.Where(placement => Vector3.Distance(placement.Position, site) < SceneryReach))
+        {
+            PropSpawner.Spawn(placement, root, solid: false);
+        }
+
+        var sun = root.AddChild("Sol", default, Quaternion.FromAngles(view.Sun.X, view.Sun.Y, 0))
+            .Add(new Light { Type = LightKind.Directional, Color = view.Sunlight, Intensity = 2, Shadows = LightShadows.Soft });
+        var lighting = new SceneLighting { Sun = sun, Sky = new Material(Shader.Sky), Fog = true, FogColor = view.Horizon };
+        lighting.Sky.SetColor("_HorizonColor", view.Horizon);
+
+        // Twice the size, scaled down, smooths the edges.
+        var film = new RenderTexture(2 * Width, 2 * Height);
+        var camera = root.AddChild("Camera", site + view.From).Add(new Camera { Enabled = false, Target = film, Lighting = lighting, FieldOfView = 40, Far = 2500 });
+        camera.Object.LookAt(site + Vector3.UnitY * 6);
+        camera.Render();
+        var picture = film.ReadBack().Scaled(Width, Height);
+        film.Destroy();
+        foreach (var built in Scenes.AllRoots().Except(before)) built.DestroyNow();
+        return picture;
+    }
+
+    IEnumerator TakeAll()
+    {
+        foreach (var view in Views)
+        {
+            var shown = Assets.Require<Sprite>(view.Path).Texture;
+            shown.Mipmaps = true;
+            if (shown.Name != Blank || !Graphics.IsAvailable) continue;
+
+            var world = Task.Run(() => GeneratedWorld.Of(view.Plan));
+            yield return Wait.Until(() => world.IsCompleted);
+
+            Scenery.SetActive(false);
+            var picture = Photograph(view, world.Result);
+            Scenery.SetActive(true);
+            shown.SetPixels(picture.Pixels);
+            shown.Name = view.Path;
+            Store(view, picture);
+        }
+    }
+}

@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarTelaDeCarregamento
-{
-    public static bool NaTela => false;
-}

@@ -1,0 +1,206 @@
+using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>Covers the load of a world and the stages of a join, and afterwards sends the player back if the server is lost.</summary>
+public sealed class TulmarTelaDeCarregamento : Component
+{
+    public const float LimiteSegundos = 45, SemServidorAteVoltar = 12;
+
+    const float EsperaPeloTeleporte = 15, EsperaPeloLugar = 12, DemoraAposACarga = 1.5f;
+
+    static readonly Color Dourado = new(0.85f, 0.64f, 0.25f);
+    static TulmarTelaDeCarregamento? _instancia;
+
+    UiGroup _grupo = null!;
+    UiRect _barra = null!, _foto = null!;
+    Label _texto = null!, _dica = null!;
+    float _mostrado, _alvo, _fimDaCarga;
+    bool _naCarga, _entrando;
+
+    public static bool NaTela => _instancia.Exists() && _instancia._grupo.Object.IsActiveSelf;
+
+    /// <summary>The stage's text, or a mark of how the last join ended.</summary>
+    public static string Etapa { get; set; } = "";
+
+    static bool Conectado => NetworkManager.Current?.IsClient == true;
+
+    static bool Autenticado => Conectado && NetworkManager.Current!.Client.IsAuthenticated;
+
+    static bool TemCorpo => TulmarPlayerProxy.Todos.Exists(static jogador => jogador.IsOwner);
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Criar()
+    {
+        Etapa = "";
+        if (!App.IsHeadless) _instancia = SceneObject.Persistent(nameof(TulmarTelaDeCarregamento)).Add<TulmarTelaDeCarregamento>();
+    }
+
+    protected override void OnCreate()
+    {
+        var tela = Canvas.Overlay(Object.AddChild("Carregando"), 31000).Rect;
+        _grupo = tela.Object.Add<UiGroup>();
+        TulmarUI.Caixa(tela, "Fundo", new Color(0.055f, 0.055f, 0.06f)).Cheio();
+        _foto = tela.AddRect("Paisagem").Cheio();
+        tela.AddLogo().NoCentro(0, 240, 130, 130);
+        tela.AddTitulo("TULMAR", 96).NoCentro(0, 90, 1200, 140).Espaco(30);
+        tela.AddCaixa("Traco", Dourado).NoCentro(0, 10, 120, 4);
+        _texto = tela.AddTexto("", 30, new Color(0.75f, 0.73f, 0.7f)).NoCentro(0, -70, 1200, 50);
+        _barra = tela.AddCaixa("Trilho", Montagem.Branco(0.1f)).NoCentro(0, -130, 720, 8).AddCaixa("Barra", Dourado);
+        _dica = tela.AddTexto("", 24, TulmarUI.Fraco).NoCentro(0, -400, 1400, 40);
+        _dica.Style = FontStyle.Italic;
+        Esconder();
+    }
+
+    protected override void OnEnable() => Scenes.Loaded += AoCarregar;
+
+    protected override void OnDisable() => Scenes.Loaded -= AoCarregar;
+
+    protected override void OnStart() => StartRoutine(Talvez());
+
+    protected override void OnFrame()
+    {
+        if (_entrando) return;
+
+        if (LevelManager.CenaCarregando is { } cena and not TulmarDestino.CenaDoLobby && LevelManager.CargaDaCena?.IsDone != true) Carregar(cena);
+        else if (_naCarga) Sumir();
+    }
+
+    void AoCarregar(Scene cena, SceneMode modo)
+    {
+        if (!TulmarStreamingDoMapa.EhCelula(cena)) StartRoutine(Talvez());
+    }
+
+    void Mostrar(string cena, float alvo)
+    {
+        (_mostrado, _alvo) = (0, alvo);
+        _grupo.Visivel(true).Alpha = 0;
+        _dica.Text = T("Dica: segure o botão do microfone para falar com quem está perto.", "Tip: hold the microphone button to talk to nearby players.");
+        _foto.Object.DestroyChildren();
+        var modo = cena == TulmarDestino.CenaDaZona ? TulmarModosDeJogo.Zona : TulmarModosDeJogo.Sobrevivencia;
+        TulmarModosDeJogo.FotoComVeu(_foto, modo.Sprite, 0.8f, 0.8f, baixo: 0.9f);
+    }
+
+    void Esconder()
+    {
+        _entrando = false;
+        _grupo.Visivel(false);
+    }
+
+    void Carregar(string cena)
+    {
+        if (!_naCarga) Mostrar(cena, 0.03f);
+        (_naCarga, _fimDaCarga) = (true, -1);
+        _grupo.Alpha = Maths.MoveTowards(_grupo.Alpha, 1, Clock.UnscaledDeltaTime / 0.3f);
+
+        var feito = Maths.Clamp01((LevelManager.CargaDaCena?.Progress ?? 0) / SceneLoad.Ready);
+        var mundo = TulmarDestino.CenaDeJogo(cena);
+        var preparando = mundo ? T("Preparando o mapa...", "Preparing the map...") : T("Preparando...", "Preparing...");
+        var carregando = mundo ? T("Carregando o mapa...", "Loading the map...") : T("Carregando...", "Loading...");
+        Fase(0.03f + 0.47f * feito, feito >= 1 ? preparando : $"{carregando} {Maths.RoundToInt(feito * 100)}%");
+    }
+
+    void Sumir()
+    {
+        if (_fimDaCarga < 0) _fimDaCarga = Clock.UnscaledTime;
+        Andar();
+        if (Clock.UnscaledTime - _fimDaCarga < DemoraAposACarga) return;
+
+        _grupo.Alpha = Maths.MoveTowards(_grupo.Alpha, 0, Clock.UnscaledDeltaTime / 0.4f);
+        _naCarga = _grupo.Alpha > 0;
+        if (!_naCarga) Esconder();
+    }
+
+    void Fase(float alvo, string texto)
+    {
+        _alvo = MathF.Max(_alvo, alvo);
+        _texto.Text = Etapa = texto;
+        Andar();
+    }
+
+    // Past its target the bar creeps on, so that a long stage does not look like a hang.
+    void Andar()
+    {
+        var (meta, velocidade) = _alvo >= 1 ? (1, 2) : _mostrado < _alvo ? (_alvo, 1.2f) : (MathF.Min(_alvo + 0.06f, 0.98f), 0.02f);
+        _mostrado = Maths.MoveTowards(_mostrado, meta, velocidade * Clock.UnscaledDeltaTime);
+        _barra.Stretch(Anchor.BottomLeft, new Vector2(_mostrado, 1));
+    }
+
+    IEnumerator Talvez()
+    {
+        var teleportes = TulmarSaudeSync.TeleportesRecebidos;
+        yield return null;
+        if (!TulmarNetBootstrap.EntrandoPeloLobby || _entrando || !TulmarDestino.CenaDeJogo(Scenes.Active.Name)) yield break;
+
+        if (!_naCarga) Mostrar(Scenes.Active.Name, 0.08f);
+        (_naCarga, _entrando, _grupo.Alpha) = (false, true, 1);
+        yield return StartRoutine(Entrar(teleportes));
+        Esconder();
+        TulmarNetBootstrap.EntrandoPeloLobby = false;
+    }
+
+    IEnumerator Entrar(int teleportesAntes)
+    {
+        var (cena, inicio) = (Scenes.Active, Clock.UnscaledTime);
+        float? corpoEm = null, lugarEm = null;
+        while (Falta() is var (alvo, texto))
+        {
+            // A refused join is already on its way back to the lobby, with its own reason.
+            if (!cena.IsLoaded) yield break;
+
+            Fase(alvo, texto);
+            if (Clock.UnscaledTime - inicio > LimiteSegundos)
+            {
+                Etapa = "desistiu: " + Etapa;
+                TulmarNetBootstrap.DesistirDaEntrada(T("não foi possível entrar no servidor (tempo esgotado). Tente de novo.",
+                    "could not join the server (timed out). Try again."));
+                yield break;
+            }
+
+            yield return null;
+        }
+
+        for (var t = 0f; t < 1.1f; t += Clock.UnscaledDeltaTime)
+        {
+            Fase(1, T("Pronto!", "Ready!"));
+            _grupo.Alpha = Maths.Clamp01(1 - 2 * (t - 0.6f));
+            yield return null;
+        }
+
+        Etapa = "entrou";
+        StartRoutine(Vigiar(cena));
+
+        (float, string)? Falta()
+        {
+            if (!Conectado) return (0.58f, T("Conectando ao servidor...", "Connecting to the server..."));
+            if (!Autenticado) return (0.7f, T("Entrando na sua conta...", "Signing in..."));
+            if (!TemCorpo) return (0.82f, T("Carregando o mundo...", "Loading the world..."));
+
+            corpoEm ??= Clock.UnscaledTime;
+            var noLugar = TulmarSaudeSync.TeleportesRecebidos > teleportesAntes
+                ? TulmarSaudeSync.NoDestino()
+                : Clock.UnscaledTime - corpoEm > EsperaPeloTeleporte;
+            if (!noLugar) return (0.92f, T("Preparando o seu lugar...", "Getting you in place..."));
+
+            lugarEm ??= Clock.UnscaledTime;
+            var montando = !TulmarStreamingDoMapa.ProntoAqui() && Clock.UnscaledTime - lugarEm < EsperaPeloLugar;
+            return montando ? (0.96f, T("Montando o lugar...", "Building the area...")) : null;
+        }
+    }
+
+    static IEnumerator Vigiar(Scene cena)
+    {
+        for (var semServidor = 0; semServidor <= SemServidorAteVoltar;)
+        {
+            yield return Wait.RealSeconds(1);
+            if (Scenes.Active != cena) yield break;
+
+            semServidor = LevelManager.Instance.IsLoadingOrSaving() || (Autenticado && TemCorpo) ? 0 : semServidor + 1;
+        }
+
+        Etapa = "sem servidor: voltou ao lobby";
+        Log.Warning($"[TulmarTelaDeCarregamento] {SemServidorAteVoltar} s sem servidor de verdade (conectado={Conectado}): voltando ao lobby.");
+        TulmarNetBootstrap.DesistirDaEntrada(T("a ligação com o servidor se perdeu. Entre de novo.", "lost the link to the server. Please join again."));
+    }
+}

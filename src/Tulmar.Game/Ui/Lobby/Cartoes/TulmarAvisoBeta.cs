@@ -1,0 +1,76 @@
+using static Tulmar.Game.TulmarLocale;
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+/// <summary>The open-beta notice with the rules. Accepting it is the only way out.</summary>
+public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
+{
+    public const string Versao = "termos-2026-11-30";
+    public const string Chave = "tulmar_termos_aceitos";
+    public const string Termos = "/termos.html", Privacidade = "/privacidade.html";
+
+    public static bool Aceito => Prefs.GetText(Chave) == Versao;
+
+    public static bool Aberto => Instancia.Exists();
+
+    public static Texture? Bandeira() => TulmarEscolhaDeIdioma.Bandeira((int)Idioma.PtBr);
+
+    public static void TalvezMostrar()
+    {
+        if (!Aceito && !Aberto) Criar();
+    }
+
+    public static void Aceitar()
+    {
+        Prefs.SetText(Chave, Versao);
+        Prefs.Save();
+        Fechar();
+    }
+
+    /// <summary>The heading that this card shares with the welcome card.</summary>
+    internal static void Cabecalho(UiRect cartao, string titulo)
+    {
+        cartao.AddTitulo(T("BETA ABERTA", "OPEN BETA"), 30, LaranjaClaro).Em(60, 40, 500, 40).Espaco(6);
+        cartao.AddTitulo(titulo, 60).Em(60, 84, 900, 76).Encolhe(40);
+        cartao.AddFigura("Bandeira", Bandeira()).Em(Anchor.TopRight, -60, -44, 140, 98);
+        cartao.AddTitulo(T("FEITO NO BRASIL", "MADE IN BRAZIL"), 20, Fraco).Em(Anchor.TopRight, -60, -146, 300, 30).Espaco(4);
+    }
+
+    protected override void OnCreate()
+    {
+        var corpo = T("Criado no Brasil, com muito orgulho, por uma equipe brasileira pequena que está crescendo. O jogo está em "
+                + "desenvolvimento constante e muda toda semana: você vai encontrar bugs.",
+            "Proudly made in Brazil by a small Brazilian team that is growing. The game is in constant development and changes every "
+                + "week: you will find bugs.");
+        if (TulmarReportarBug.Disponivel)
+        {
+            corpo += "\n\n" + T("Achou um? Toque em <color=#F2732F>REPORTAR BUG</color> (no MENU ou no INÍCIO), com foto da tela. A equipe "
+                    + "lê todos, e é isso que decide o que a gente conserta primeiro.",
+                "Found one? Tap <color=#F2732F>REPORT A BUG</color> (in the MENU or on the HOME screen), with a screenshot. The team "
+                    + "reads every one, and that decides what we fix first.");
+        }
+
+        var alturaDoCorpo = TulmarReportarBug.Disponivel ? 236 : 110;
+        var cartao = Montagem.Janela(Object, 31400, 1240, 624 + alturaDoCorpo);
+        Cabecalho(cartao, T("O TULMAR ESTÁ CRESCENDO", "TULMAR IS GROWING"));
+        cartao.AddTexto(corpo, 28).Em(60, 214, 1120, alturaDoCorpo).Paragrafo().Encolhe(22);
+
+        var regras = cartao.AddPainel("Regras", Montagem.Branco(0.04f)).Em(60, 234 + alturaDoCorpo, 1120, 136);
+        regras.AddTitulo(T("REGRAS", "RULES"), 26, Fraco).Em(28, 18, 400, 34);
+        regras.AddTexto(T("Sem ofensa, racismo, assédio, nome ou bandeira ofensiva e sem trapaça. Quem quebrar pode ser silenciado ou "
+                + "banido. No MENU você DENUNCIA ou BLOQUEIA qualquer jogador.",
+            "No insults, racism, harassment, offensive names or flags, and no cheating. Rule breakers can be muted or banned. In the MENU "
+                + "you can REPORT or BLOCK any player."), 24).Em(28, 56, 1064, 70).Paragrafo().Encolhe(18);
+        cartao.AddTexto(T("Ao tocar em ENTENDI E ACEITO você aceita os Termos de Uso e a Política de Privacidade.",
+            "By tapping GOT IT, I AGREE you accept the Terms of Use and the Privacy Policy."), 21, Fraco).Em(60, 394 + alturaDoCorpo, 1120, 30);
+
+        cartao.AddBotao("Aceito", T("ENTENDI E ACEITO", "GOT IT, I AGREE"), 32, Aceitar, principal: true).Em(Anchor.BottomRight, -60, 40, 500, 96);
+        if (!TulmarComprar.TemSite) return;
+
+        cartao.AddBotao("Termos", T("TERMOS", "TERMS"), 28, () => Abrir(Termos)).Em(Anchor.BottomLeft, 60, 40, 260, 96);
+        cartao.AddBotao("Privacidade", T("PRIVACIDADE", "PRIVACY"), 28, () => Abrir(Privacidade)).Em(Anchor.BottomLeft, 340, 40, 300, 96);
+    }
+
+    internal static void Abrir(string pagina) => TulmarComprar.Site(TulmarComprar.EnderecoDoSite + pagina);
+}

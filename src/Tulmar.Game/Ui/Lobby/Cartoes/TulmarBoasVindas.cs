@@ -1,0 +1,97 @@
+using static Tulmar.Game.TulmarLocale;
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+/// <summary>The phone's share sheet. A desktop has none.</summary>
+public interface IShareSheet
+{
+    bool Compartilhar(string titulo, string texto);
+}
+
+/// <summary>The card that greets a new player, once. It asks for a rating where the game has a store page.</summary>
+public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
+{
+    public const string Chave = "tulmar_boasvindas_visto";
+    public const string Campanha = "boasvindas-1";
+
+    Label _rotuloAmigos = null!;
+
+    public static bool Visto => Prefs.GetText(Chave) == Campanha;
+
+    public static bool Aberto => Instancia.Exists();
+
+    public static string UltimoToque { get; private set; } = "";
+
+    public static void TalvezMostrar()
+    {
+        if (!Visto && !Aberto && !TulmarAvisoBeta.Aberto) Criar();
+    }
+
+    public static void Avaliar()
+    {
+        Responder("avaliar", avaliar: true);
+        if (!TulmarPlay.Ativa) Shell.OpenLink(TulmarPlay.PaginaNaPlay);
+    }
+
+    public static void MaisTarde() => Responder("mais tarde", avaliar: false);
+
+    public void ChamarAmigos()
+    {
+        UltimoToque = "amigos";
+        var convite = T("Bora sobreviver comigo no Tulmar, jogo de sobrevivência feito no Brasil: ",
+            "Come survive with me in Tulmar, a survival game made in Brazil: ") + TulmarPlay.PaginaNaPlay;
+        if (Device.Service<IShareSheet>()?.Compartilhar(T("Chamar amigos", "Invite friends"), convite) == true) return;
+
+        Shell.Clipboard = convite;
+        _rotuloAmigos.Text = T("LINK COPIADO", "LINK COPIED");
+    }
+
+    protected override void OnCreate()
+    {
+        var cartao = Montagem.Janela(Object, 31390, 1360, 780);
+        TulmarAvisoBeta.Cabecalho(cartao, T("BEM-VINDO AO TULMAR", "WELCOME TO TULMAR"));
+        cartao.AddTexto(T("Sobrevivência hardcore num mundo aberto que não reinicia: fome, sede, frio, zumbis e outros jogadores. Construa "
+                + "sua base tora por tora, defenda o que é seu e saia vivo.",
+            "Hardcore survival in an open world that never resets: hunger, thirst, cold, zombies and other players. Build your base log "
+                + "by log, defend what is yours and get out alive."), 27).Em(60, 190, 1240, 80).Paragrafo().Encolhe(21);
+
+        if (TulmarPlay.PaginaNaPlay != "" || TulmarPlay.Ativa)
+        {
+            PedirAvaliacao(cartao);
+            return;
+        }
+
+        TulmarModosDeJogo.FotoComVeu(cartao.AddRect("Foto").Em(60, 290, 1240, 320), TulmarModosDeJogo.Sobrevivencia.Sprite, 0, 0);
+        cartao.AddBotao("MaisTarde", T("COMEÇAR", "START"), 32, MaisTarde, principal: true).Em(Anchor.BottomRight, -60, 40, 500, 96);
+    }
+
+    static void Responder(string toque, bool avaliar)
+    {
+        UltimoToque = toque;
+        Prefs.SetText(Chave, Campanha);
+        Prefs.Save();
+        Fechar();
+        if (TulmarPlay.Ativa) TulmarEstrelas.DoBemVindo(avaliar);
+    }
+
+    void PedirAvaliacao(UiRect cartao)
+    {
+        var painel = cartao.AddPainel("Play", Laranja.WithAlpha(0.1f), Laranja).Em(60, 300, 1240, 260);
+        painel.AddCaixa("Faixa", Laranja).NaEsquerda(10);
+        var chamada = TulmarPlay.Ativa || Device.IsPhone
+            ? T("AJUDE O TULMAR A CHEGAR NO TOPO DA PLAY STORE", "HELP TULMAR REACH THE TOP OF THE PLAY STORE")
+            : T("NO CELULAR? AVALIE O TULMAR NA PLAY STORE", "ON MOBILE? RATE TULMAR ON THE PLAY STORE");
+        painel.AddTitulo(chamada, 38, LaranjaClaro).Em(40, 24, 1168, 50).Encolhe(26);
+        painel.AddTexto(T("Sua avaliação e seu comentário são o que mais faz um jogo brasileiro aparecer para mais gente. Leva 10 segundos. "
+                + "Bora colocar o Brasil no topo!",
+            "Your rating and review are what most helps an indie game made in Brazil reach more players. It takes 10 seconds."), 27)
+            .Em(40, 88, 588, 150).Paragrafo();
+        var avaliar = TulmarPlay.Ativa ? T("AVALIAR AGORA", "RATE NOW") : T("VER NA PLAY STORE", "OPEN PLAY STORE");
+        painel.AddBotao("Avaliar", avaliar, 40, Avaliar, principal: true).Em(Anchor.BottomRight, -34, 34, 560, 128);
+
+        cartao.AddBotao("MaisTarde", T("MAIS TARDE", "LATER"), 32, MaisTarde).Em(Anchor.BottomRight, -60, 44, 300, 120);
+        _rotuloAmigos = cartao.AddBotao("Amigos", T("CHAMAR AMIGOS", "INVITE FRIENDS"), 32, ChamarAmigos)
+            .Em(Anchor.BottomRight, -380, 44, 380, 120).Legenda();
+    }
+}

@@ -1,0 +1,221 @@
+using static Tulmar.Game.TulmarLocale;
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+/// <summary>The lobby's gate: it covers everything until the player is signed in.</summary>
+public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
+{
+    const int Ordem = 31000, MaiorFalha = 420;
+    const float EsperaCalada = 20, EsperaComDialogo = 120;
+
+    static bool _entrouNestaAbertura;
+
+    readonly List<Canvas> _escondidos = [];
+    UiRect? _tela;
+    bool _ocupado;
+    float _proximaVarredura;
+
+    /// <summary>The screen exists and is showing.</summary>
+    public static bool NaFrente => Instancia?.TelaAberta == true;
+
+    public bool TelaAberta => _tela.Exists();
+
+    public bool ContinuarVisivel { get; private set; }
+
+    public string TextoDoEstado { get; private set; } = "";
+
+    public static string TextoDoContinuar => T("Continuar como ", "Continue as ") + (TulmarApelido.Guardado != "" ? TulmarApelido.Guardado
+        : TulmarLoginGoogle.PelaContaTulmar ? TulmarContaTulmar.Usuario : T("conta Google", "Google account"));
+
+    public int CanvasesEscondidos => _escondidos.Count;
+
+    public static string Motivo(string? m) => m switch
+    {
+        "cancelado" => T("Login cancelado.", "Sign-in cancelled."),
+        "sem_conta" => T("Nenhuma conta conectada. Toque em Entrar com Google.", "No account connected. Tap Sign in with Google."),
+        "tempo" => T("O Google não respondeu. Verifique a internet e tente de novo.", "Google did not respond. Check your connection and try again."),
+        null or "" => T("Não foi possível entrar", "Could not sign in") + ".",
+        _ when m.Contains("Network") || m.Contains("Interrupted") || m.Contains("rede") =>
+            T("Sem conexão com a internet. Tente de novo.", "No internet connection. Try again."),
+        _ => $"{T("Não foi possível entrar", "Could not sign in")}: {m}",
+    };
+
+    public void EntrarComGoogle()
+    {
+        if (!_ocupado) StartRoutine(Entrar(automatico: false));
+    }
+
+    public void Continuar()
+    {
+        if (_ocupado) return;
+
+        ContinuarVisivel = false;
+        if (TulmarLoginGoogle.PelaContaTulmar) Atualizar();
+        else StartRoutine(Entrar(automatico: true));
+    }
+
+    public void TrocarDeConta()
+    {
+        if (_ocupado) return;
+
+        TulmarLoginGoogle.Sair();
+        _entrouNestaAbertura = false;
+        StartRoutine(Reiniciar());
+    }
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Ligar()
+    {
+        _entrouNestaAbertura = false;
+        CriarComOLobby();
+    }
+
+    protected override void OnCreate()
+    {
+        Canvas.Overlay(Object, Ordem, match: 1).FitsReference = true;
+        TulmarLocale.Mudou += AoMudarIdioma;
+        TulmarLoginGoogle.Mudou += Atualizar;
+
+        var falha = TulmarLoginGoogle.UltimaFalhaGravada;
+        var lembrado = !TulmarLoginGoogle.Logado && TulmarLoginGoogle.Lembrado && falha == "";
+        if (!_entrouNestaAbertura && (TulmarLoginGoogle.PelaContaTulmar || lembrado)) MostrarTela("", continuar: true);
+        else if (lembrado) StartRoutine(Entrar(automatico: true));
+        else if (falha != "" && !TulmarLoginGoogle.Logado) MostrarFalha(falha);
+        else Atualizar();
+    }
+
+    protected override void OnDestroy()
+    {
+        TulmarLocale.Mudou -= AoMudarIdioma;
+        TulmarLoginGoogle.Mudou -= Atualizar;
+        DevolverOLobby();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!TelaAberta) DevolverOLobby();
+        else if (Clock.UnscaledTime >= _proximaVarredura) EsconderOLobby();
+    }
+
+    void EsconderOLobby()
+    {
+        _proximaVarredura = Clock.UnscaledTime + 0.25f;
+        foreach (var canvas in Live.All<Canvas>())
+        {
+            if (canvas is not { Enabled: true, IsRoot: true, Mode: CanvasMode.Overlay, SortOrder: < Ordem }) continue;
+
+            canvas.Enabled = false;
+            _escondidos.Add(canvas);
+        }
+    }
+
+    void DevolverOLobby()
+    {
+        foreach (var canvas in _escondidos) canvas.OrNull()?.Enabled = true;
+        _escondidos.Clear();
+    }
+
+    void Atualizar()
+    {
+        if (ContinuarVisivel) return;
+
+        if (TulmarLoginGoogle.Logado)
+        {
+            _tela?.Visivel(false).Object.Destroy();
+            (_tela, _ocupado, _entrouNestaAbertura) = (null, false, true);
+        }
+        else if (!TelaAberta)
+        {
+            MostrarTela(TulmarContaTulmar.UltimoErro != "" ? TulmarContaTulmar.UltimoErro : TulmarDestino.UltimoErro ?? "");
+        }
+    }
+
+    void AoMudarIdioma()
+    {
+        if (TelaAberta) MostrarTela(TextoDoEstado, _ocupado, ContinuarVisivel);
+    }
+
+    void MostrarFalha(string falha)
+    {
+        Log.Warning($"[TulmarTelaDeLogin] falha gravada na abertura anterior: {falha}");
+        var resumo = string.Join(" / ", falha.Split('\n').Take(4)).Trim();
+        MostrarTela(T("O login falhou da última vez (mande um print): ", "Sign-in failed last time (send a screenshot): ")
+            + (resumo.Length > MaiorFalha ? resumo[..MaiorFalha] + "..." : resumo));
+    }
+
+    IEnumerator Entrar(bool automatico)
+    {
+        MostrarTela(automatico
+            ? $"{T("Entrando como ", "Signing in as ")}{TulmarLoginGoogle.NomeLembrado}..."
+            : T("Escolha a sua conta Google...", "Choose your Google account..."), ocupado: true);
+        (bool Ok, string? Motivo)? resposta = null;
+        TulmarLoginGoogle.Entrar(automatico, (ok, motivo) => resposta = (ok, motivo));
+
+        var limite = Clock.UnscaledTime + (automatico ? EsperaCalada : EsperaComDialogo);
+        yield return Wait.Until(() => resposta is not null || Clock.UnscaledTime >= limite);
+        if (resposta?.Ok == true) Atualizar();
+        else MostrarTela(Motivo(resposta is null ? "tempo" : resposta.Value.Motivo));
+    }
+
+    IEnumerator Reiniciar()
+    {
+        if (Device.Service<IAppRestart>() is not null)
+        {
+            MostrarTela(T("Trocando de conta: o jogo vai reiniciar...", "Switching account: the game will restart..."), ocupado: true);
+            yield return Wait.RealSeconds(0.8f);
+            if (TulmarReinicio.Reiniciar()) yield break;
+        }
+
+        MostrarTela("");
+    }
+
+    void MostrarTela(string estado, bool ocupado = false, bool continuar = false)
+    {
+        (TextoDoEstado, _ocupado, ContinuarVisivel) = (estado, ocupado, continuar);
+        _tela?.Visivel(false).Object.Destroy();
+        var tela = _tela = Caixa(Object, "Tela", Fundo.WithAlpha(0.62f)).Rect.Stretch();
+        tela.AddLogo().NoCentro(0, 360, 130, 130);
+        tela.AddTitulo("TULMAR", 150).NoCentro(0, 200, 1600, 180).Espaco(6);
+        tela.AddTexto(T("sobrevivência online", "online survival").ToUpperInvariant(), 28, Fraco).NoCentro(0, 98, 1400, 44).Espaco(44);
+        tela.AddCaixa("Linha", Laranja).NoCentro(0, 60, 150, 5);
+        if (!ocupado) MontarBotoes(tela);
+        tela.AddTexto("", 28, Fraco).NoCentro(0, -238, 1400, 76).Paragrafo(Alignment.Center).Encolhe(16).SetLiteral(estado);
+        tela.AddTitulo("LANGUAGE  ·  IDIOMA", 34, Laranja).NoCentro(0, -306, 1200, 48).Espaco(10);
+        TulmarEscolhaDeIdioma.Cartoes(tela, new Vector2(0, -398), 360, 116, 22, aoEscolher: null);
+
+        tela.AddTexto("v" + App.Version, 20, Fraco).Em(Anchor.BottomRight, -40, 0, 200, 60);
+        tela.AddRect("Politica").Em(Anchor.BottomLeft, 30, 0, 280, 60).Visivel(TulmarComprar.TemSite)
+            .AoTocar(() => TulmarAvisoBeta.Abrir(TulmarAvisoBeta.Privacidade))
+            .AddTexto($"<u>{T("Política de privacidade", "Privacy policy")}</u>", 22).Cheio();
+        tela.AddRect("Discord").Em(Anchor.BottomRight, -250, 0, 160, 60).Visivel(TulmarComprar.Convite != "")
+            .AoTocar(TulmarComprar.AbrirComunidade).AddTitulo("DISCORD", 22, TulmarTelaDeInicio.Discord).Cheio();
+    }
+
+    void MontarBotoes(UiRect tela)
+    {
+        var google = T("Entrar com Google", "Sign in with Google");
+        var propria = T("Entrar com conta Tulmar", "Use a Tulmar account");
+        if (ContinuarVisivel)
+        {
+            Acima("Continuar", TextoDoContinuar, Continuar);
+            Abaixo("Trocar", T("Trocar conta", "Switch account"), TrocarDeConta);
+        }
+        else if (TulmarLoginGoogle.NoAndroid)
+        {
+            Acima("Entrar", google, EntrarComGoogle);
+            Abaixo("ContaTulmar", propria, TulmarTelaContaTulmar.Abrir);
+        }
+        else
+        {
+            Acima("ContaTulmar", propria, TulmarTelaContaTulmar.Abrir);
+            var inutil = Abaixo("Entrar", $"{google} · {T("indisponível neste aparelho", "not available on this device")}", acao: null);
+            (inutil.Interactable, inutil.Legenda().Color) = (false, Fraco);
+        }
+
+        void Acima(string nome, string rotulo, Action acao) =>
+            tela.AddBotao(nome, rotulo.ToUpperInvariant(), 46, acao, principal: true).NoCentro(0, -40, 680, 124);
+
+        Button Abaixo(string nome, string rotulo, Action? acao) => tela.AddBotao(nome, rotulo.ToUpperInvariant(), 26, acao).NoCentro(0, -152, 680, 76);
+    }
+}

@@ -1,0 +1,96 @@
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+// The top bar and the footer.
+public sealed partial class TulmarTelaDeInicio
+{
+    const float LarguraDoXp = 166;
+
+    readonly Dictionary<Pagina, (Label? Rotulo, UiRect Sublinhado)> _abas = [];
+    Label _nome = null!, _linhaPerfil = null!, _rodapeConta = null!;
+    UiRect _xp = null!, _pontoNoticia = null!;
+
+    static (Pagina Pagina, string Nome)[] Secoes =>
+    [
+        (Pagina.Inicio, T("INÍCIO", "HOME")), (Pagina.Loja, T("LOJA", "STORE")), (Pagina.Apoiador, T("APOIADOR", "SUPPORTER")),
+        (Pagina.Arsenal, "ARSENAL"), (Pagina.Personagem, T("PERSONAGEM", "CHARACTER")), (Pagina.Cla, T("CLÃ", "CLAN")),
+        (Pagina.Ranking, "RANKING"), (Pagina.Noticias, T("NOTÍCIAS", "NEWS")),
+    ];
+
+    void MarcarAba(Pagina acesa)
+    {
+        foreach (var (pagina, (rotulo, sublinhado)) in _abas)
+        {
+            sublinhado.Visivel(pagina == acesa);
+            rotulo?.Color = pagina == Pagina.Apoiador ? Ouro : pagina == acesa ? Texto : Fraco;
+        }
+    }
+
+    void MontarBarra()
+    {
+        var barra = _conteudo.AddRect("Barra").NoAlto(0, AlturaBarra);
+        barra.AddCaixa("Linha", Borda).NaBase(1);
+        barra.AddLogo().Em(Anchor.Left, Margem, 0, 58, 58);
+
+        var x = 121f;
+        foreach (var (pagina, nome) in Secoes.Where(secao => Tem(secao.Pagina)))
+        {
+            var aba = barra.AddRect($"Aba_{pagina}").AoTocar(() => AbrirPagina(pagina));
+            var rotulo = aba.AddTitulo(nome, 31, Fraco).Espaco(2).Cheio();
+            var largura = rotulo.Largura() + 2;
+            aba.Em(Anchor.Left, x, 0, largura + 32, AlturaBarra);
+            _abas[pagina] = (rotulo, aba.AddCaixa($"Sublinhado_{pagina}", Laranja).Em(Anchor.Bottom, 0, 0, largura, 4));
+            if (pagina == Pagina.Noticias) _pontoNoticia = aba.AddCaixa("Novidade", Laranja).Em(Anchor.Right, -1, 18, 9, 9);
+            x += largura + 40;
+        }
+
+        if (Tem(Pagina.Opcoes))
+        {
+            var opcoes = barra.AddPainel("Opcoes").Em(Anchor.Right, -Margem, 0, 64, 64).AoTocar(() => AbrirPagina(Pagina.Opcoes));
+            opcoes.AddIcone("Icone", Engrenagem, Texto).NoCentro(0, 0, 32, 32);
+            _abas[Pagina.Opcoes] = (null, opcoes.AddCaixa("Sublinhado", Laranja).NaBase(4));
+        }
+
+        var perfil = barra.AddPainel("Perfil").Em(Anchor.Right, Tem(Pagina.Opcoes) ? -118 : -Margem, 0, 250, 64).AoTocar(AbrirPerfil);
+        perfil.AddIcone("Anel", TulmarBotaoDePerfil.Circulo(), Laranja).Em(Anchor.Left, 10, 0, 46, 46);
+        perfil.AddIcone("Avatar", TulmarBotaoDePerfil.Avatar(), Color.White).Em(Anchor.Left, 13, 0, 40, 40);
+        _nome = perfil.AddTexto("", 23).Em(66, 5, 172, 32).Negrito().Encolhe(15);
+        _linhaPerfil = perfil.AddLegenda("", 14).Em(66, 35, 176, 18).Espaco(6);
+        _xp = perfil.AddCaixa("XpFundo", Montagem.Branco(0.12f)).Em(66, 55, LarguraDoXp, 3).AddCaixa("Xp", Laranja);
+    }
+
+    void MontarRodape()
+    {
+        var rodape = _conteudo.AddRect("Rodape").NaBase(AlturaRodape);
+        rodape.AddCaixa("Linha", Borda).NoAlto(0, 1);
+        rodape.AddRect("Conta").Em(Anchor.Left, 30, 0, 560, AlturaRodape).AoTocar(AbrirConta);
+        _rodapeConta = rodape.AddTexto("", 19, Fraco).Em(Anchor.Left, Margem, 0, 760, 40);
+
+        var x = 14 - Margem;
+        Acao("Sair", T("SAIR", "QUIT"), Texto, Sair);
+        if (TulmarReportarBug.Disponivel) Acao("Bug", T("REPORTAR BUG", "REPORT A BUG"), LaranjaClaro, TulmarReportarBug.Abrir);
+        if (TulmarComprar.Convite != "") Acao("Discord", "DISCORD", Discord, TulmarComprar.AbrirComunidade);
+        Acao("Creditos", T("CRÉDITOS", "CREDITS"), Fraco, TulmarCreditos.Abrir);
+
+        void Acao(string id, string nome, Color cor, Action acao)
+        {
+            var botao = rodape.AddRect("Botao_" + id).AoTocar(acao);
+            var largura = botao.AddTitulo(nome, 24, cor).Cheio().Largura() + 32;
+            botao.Em(Anchor.Right, x, 0, largura, AlturaRodape);
+            x -= largura + 12;
+        }
+    }
+
+    void AtualizarPerfil()
+    {
+        _nome.SetLiteral(TulmarBotaoDePerfil.NomeDoJogador);
+        _nome.Color = TulmarSelo.MeuApoioAtivo ? Ouro : Texto;
+        _linhaPerfil.Text = $"{T("NÍVEL", "LEVEL")} {TulmarContaTulmar.Nivel} · {T("PERFIL", "PROFILE")} ›";
+        _xp.NaEsquerda(MathF.Max(TulmarBotaoDePerfil.Progresso, 0.03f) * LarguraDoXp);
+
+        var conta = TulmarLoginGoogle.PelaContaTulmar ? T("conta Tulmar", "Tulmar account") : T("conta Google", "Google account");
+        var codigo = TulmarContaTulmar.MeuId == "" ? "" : "  ·  " + RichText.Literal(TulmarContaTulmar.MeuId);
+        _rodapeConta.Text = $"<color=#F2732F>BETA</color>  v{App.Version}  ·  {conta}{codigo}";
+    }
+}

@@ -1,0 +1,51 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+// Fits the design to the screen: smaller in a narrow window, larger on a phone, and clear of a notch.
+public sealed partial class TulmarTelaDeInicio
+{
+    const float LarguraDoDesenho = 1920, AlturaDoDesenho = 1080, AlturaDoDesenhoCelular = 900, DiagonalDoCelular = 7.5f;
+
+    (Rect Area, float Escala, bool Celular, bool Ligado) _encaixe;
+
+    public static bool? ForcarCelular { get; set; }
+
+    public static bool ModoCelular => ForcarCelular ?? (Device.IsPhone && (Display.Dpi < 1 || Display.Size.Length() / Display.Dpi < DiagonalDoCelular));
+
+    public float EscalaDoConteudo => _encaixe.Escala;
+
+    public static float CrescimentoNoCelular() => GraphicsOptions.Instance.UiScale.Value switch { < 1 => 1, 1 => 1.1f, _ => 1.2f };
+
+    static float Caber(Vector2 vao, Vector2 desenho, float maximo) => MathF.Min(maximo, MathF.Min(vao.X / desenho.X, vao.Y / desenho.Y));
+
+    static void Escalar(UiRect caixa, Vector2 centro, Vector2 tamanho, float escala) =>
+        caixa.Place(Anchor.Center, centro, tamanho / escala).Object.LocalScale = new Vector3(escala, escala, 1);
+
+    void AjustarFundos()
+    {
+        var (tela, unidade) = (Tela.Area.Size, Tela.Height / Display.Height);
+        var area = new Rect(Display.SafeArea.X * unidade, Display.SafeArea.Y * unidade, Display.SafeArea.Width * unidade, Display.SafeArea.Height * unidade);
+        if (area.Width < 1 || area.Height < 1) return;
+
+        var ligado = TulmarChavesRemotas.Ligada("lobbyEncaixe");
+        var celular = ligado && ModoCelular;
+        var desenho = new Vector2(LarguraDoDesenho, celular ? AlturaDoDesenhoCelular : AlturaDoDesenho);
+        var escala = ligado ? Caber(area.Size, desenho, celular ? CrescimentoNoCelular() : 1) : 1;
+        if (_encaixe == (area, escala, celular, ligado)) return;
+
+        _encaixe = (area, escala, celular, ligado);
+        Escalar(_conteudo, area.Center - tela / 2, area.Size, escala);
+        _barraFundo.NoAlto(0, tela.Y - area.Max.Y + escala * AlturaBarra);
+        _rodapeFundo.NaBase(area.Y + escala * AlturaRodape);
+        _cartaoNoticias?.Visivel(!celular);
+        MontarModos();
+        EncaixarPagina(PaginaL3 ?? PaginaDeServidores);
+    }
+
+    void EncaixarPagina(TulmarPagina pagina)
+    {
+        var vao = _conteudo.Area.Size - new Vector2(0, AlturaBarra + AlturaRodape);
+        Escalar(pagina.Raiz, new Vector2(0, (AlturaRodape - AlturaBarra) / 2), vao, _encaixe.Ligado ? Caber(vao, TulmarPagina.Desenho, 1) : 1);
+    }
+}

@@ -1,0 +1,176 @@
+using System.Globalization;
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+/// <summary>Who the player is: his character, his numbers, his collection and his account.</summary>
+public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
+{
+    public const int AbaResumo = 0, AbaApoiador = 1, AbaColecao = 2, AbaEstatisticas = 3, AbaConta = 4;
+
+    const float LarguraEsq = 500;
+    const int ItensNaGrade = 12;
+
+    static readonly NumberFormatInfo Brasileiro = new() { NumberGroupSeparator = ".", NumberDecimalSeparator = "," };
+
+    // The supporter's tab comes with the supporter programme.
+    static readonly int[] Abas = [AbaResumo, AbaColecao, AbaEstatisticas, AbaConta];
+
+    UiRect? _aba;
+    List<UiRect> _fichas = [];
+    int _abaAtual;
+
+    public override int AbaAtual => _abaAtual;
+
+    static string Nota => TulmarContaTulmar.MeuId == "" ? T("Entre num servidor para ver os seus números.", "Join a server to see your numbers.")
+        : TulmarApoioNoLobby.ConfereNaHora ? T("Atualizados sozinhos no lobby.", "Updated automatically in the lobby.")
+        : T("Atualizados quando você entra num servidor.", "Updated when you join a server.");
+
+    static (string Rotulo, string Valor)[] Numeros =>
+    [
+        (T("ABATES", "KILLS"), Numero(TulmarContaTulmar.Abates)),
+        (T("MORTES", "DEATHS"), Numero(TulmarContaTulmar.Mortes)),
+        (T("TEMPO DE JOGO", "TIME PLAYED"), Tempo(TulmarContaTulmar.SegundosJogados)),
+    ];
+
+    public static string Numero(long n) => n.ToString("N0", Brasileiro);
+
+    public static string Tempo(long s) => s < 3600 ? $"{s / 60} MIN" : s % 3600 < 60 ? $"{s / 3600} H" : $"{s / 3600} H {s % 3600 / 60} MIN";
+
+    public static string AbatesPorMorte(long abates, long mortes) =>
+        mortes > 0 ? ((double)abates / mortes).ToString("0.00", Brasileiro) : abates > 0 ? Numero(abates) : "—";
+
+    public void MostrarAba(int i)
+    {
+        i = Math.Clamp(i, AbaResumo, AbaConta);
+        _abaAtual = Abas.Contains(i) ? i : AbaResumo;
+        Marcar(_fichas, Array.IndexOf(Abas, _abaAtual));
+        FecharCamada();
+        _aba?.Object.Destroy();
+        _aba = Raiz.AddRect("Aba").Cheio(580, Base, Margem, Topo);
+        Action<UiRect> montar = _abaAtual switch { AbaColecao => Colecao, AbaEstatisticas => Estatisticas, AbaConta => ContaAba, _ => Resumo };
+        montar(_aba);
+    }
+
+    protected override void AoIniciar(int aba)
+    {
+        _fichas = Fichas(Cabecalho(T("PERFIL", "PROFILE"), Texto),
+            [T("RESUMO", "OVERVIEW"), T("COLEÇÃO", "COLLECTION"), T("ESTATÍSTICAS", "STATS"), T("CONTA", "ACCOUNT")], k => MostrarAba(Abas[k]));
+        MontarColuna(Raiz.AddRect("Personagem").Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -Margem - LarguraEsq, Topo));
+        MostrarAba(aba);
+    }
+
+    static void MontarColuna(UiRect coluna)
+    {
+        var boneco = TulmarBonecoNaPagina.Criar(coluna.AddRect("Boneco").Em(Anchor.Bottom, 0, 184, 420, 560), new(34, 500, 214));
+        boneco.AutoGiro = true;
+        boneco.Aplicar(TulmarAparencia.Carregar());
+        coluna.AddLegenda(T("ARRASTE PARA GIRAR", "DRAG TO ROTATE"), 16).Em(Anchor.Bottom, 0, 136, 480, 26).Espaco(18);
+
+        var apelido = TulmarApelido.Guardado == "" ? T("(sem apelido)", "(no nickname)") : TulmarApelido.Guardado;
+        coluna.AddTitulo("", 56, TulmarSelo.MeuApoioAtivo ? Ouro : Texto).Em(Anchor.Bottom, 0, 60, 480, 64).Encolhe(30).SetLiteral(apelido.ToUpperInvariant());
+
+        var selos = coluna.AddRect("Selos");
+        var x = 10 + Selo(selos, $"{T("NÍVEL", "LEVEL")} {TulmarContaTulmar.Nivel}", Laranja, Color.White, Anchor.Left, default, Anchor.Left, 18, 34);
+        selos.AddBotao("Personalizar", T("PERSONALIZAR ›", "CUSTOMIZE ›"), 18, TulmarTelaDePersonagem.Abrir).Em(Anchor.Left, x, 0, 160, 34);
+        x += 160;
+        if (TulmarSelo.MeuApoioAtivo || TulmarSelo.MeuFundador)
+        {
+            var (nome, fundo) = TulmarSelo.MeuApoioAtivo ? (T("APOIADOR", "SUPPORTER"), Ouro) : (T("FUNDADOR", "FOUNDER"), Fraco);
+            x += 10 + Selo(selos, nome, fundo, Escuro, Anchor.Left, new Vector2(x + 10, 0), Anchor.Left, 18, 34);
+        }
+
+        selos.Em(Anchor.Bottom, 0, 16, x, 34);
+    }
+
+    static UiRect Linha(UiRect aba, string nome, float y, float alto, string rotulo)
+    {
+        var linha = aba.AddPainel(nome).NoAlto(y, alto);
+        linha.AddLegenda(rotulo).Em(Anchor.Left, 22, 0, 210, 30);
+        return linha;
+    }
+
+    static UiRect Coluna(UiRect pai, string nome, int k, int de) => pai.AddPainel(nome)
+        .Stretch(new Vector2((float)k / de, 0), new Vector2((k + 1f) / de, 1), left: k == 0 ? 0 : 6, right: k == de - 1 ? 0 : 6);
+
+    static void Resumo(UiRect aba)
+    {
+        MontarId(Linha(aba, "Id", 0, 74, T("ID TULMAR", "TULMAR ID")), TulmarContaTulmar.MeuId);
+
+        var nivel = Linha(aba, "Nivel", 86, 113, T("NÍVEL", "LEVEL"));
+        nivel.AddTexto($"<b>{TulmarContaTulmar.Nivel}</b> · {Numero(TulmarContaTulmar.Xp)} / {Numero(TulmarContaTulmar.XpDoProximoNivel)} XP", 30)
+            .Em(242, 14, 760, 42);
+        nivel.AddCaixa("XpFundo", Montagem.Branco(0.12f)).Em(242, 62, 360, 4).AddCaixa("Xp", Laranja)
+            .NaEsquerda(360 * MathF.Max(TulmarBotaoDePerfil.Progresso, 0.08f));
+        nivel.AddTexto(T("O nível ainda não sobe na beta — chega numa próxima atualização.",
+            "Levels don't go up yet in the beta — coming in a future update."), 15, Fraco).Em(242, 76, 760, 24);
+
+        var numeros = aba.AddRect("Numeros").NoAlto(212, 132);
+        foreach (var (k, (rotulo, valor)) in Numeros.Index())
+        {
+            var painel = Coluna(numeros, $"Numero{k}", k, de: 3);
+            painel.AddLegenda(rotulo, 16).Em(Anchor.Top, 0, -14, 380, 26);
+            painel.AddTitulo(valor, 52).Em(Anchor.Bottom, 0, 16, 380, 66).Encolhe(30);
+        }
+
+        aba.AddTexto(Nota, 17, Fraco).Em(Anchor.Top, 0, -352, 900, 28);
+        var nucleos = Linha(aba, "Nucleos", 389, 74, T("NÚCLEOS", "NUCLEI"));
+        Losango(nucleos, Anchor.Left, new Vector2(252, 0), 18);
+        nucleos.AddTexto(Numero(TulmarContaTulmar.Moedas), 30, Ciano).Em(Anchor.Left, 276, 0, 400, 44).Negrito();
+    }
+
+    static void MontarId(UiRect linha, string codigo)
+    {
+        if (codigo == "")
+        {
+            linha.AddTexto(T("aparece depois de entrar num servidor", "shows after you join a server"), 20, Fraco).Em(Anchor.Left, 242, 0, 620, 44);
+            return;
+        }
+
+        linha.AddTexto("", 32).Em(Anchor.Left, 242, 0, 620, 44).Negrito().SetLiteral(codigo);
+        var botao = linha.AddRect("Copiar").Em(Anchor.Right, 0, 0, 200, 74);
+        var copiar = botao.AddTitulo(T("COPIAR", "COPY"), 24, Laranja).Cheio();
+        botao.AoTocar(() => (Shell.Clipboard, copiar.Text) = (codigo, T("COPIADO!", "COPIED!")));
+    }
+
+    static void Colecao(UiRect aba)
+    {
+        var itens = TulmarContaTulmar.Colecao;
+        var titulo = itens.Count == 0 ? T("SUA COLEÇÃO ESTÁ VAZIA", "YOUR COLLECTION IS EMPTY") : $"{T("SUA COLEÇÃO", "YOUR COLLECTION")}  ·  {itens.Count}";
+        aba.AddTitulo(titulo, 40).Em(0, 4, 900, 56);
+        aba.AddTexto(T("Skins e acessórios da conta. Ficam com você para sempre, mesmo quando você morre.",
+            "Account skins and accessories. They stay with you forever, even when you die."), 19, Fraco).Em(0, 62, 1100, 30);
+        foreach (var (k, nome) in itens.Take(ItensNaGrade).Index())
+        {
+            var item = Coluna(aba.AddRect("Itens").NoAlto(110 + 156 * (k / 4), 144), $"Item{k}", k % 4, de: 4);
+            item.AddCaixa("Faixa", Ouro).NaBase(5);
+            item.AddTexto("", 22).Cheio(14, 10, 14, 10).Negrito().Paragrafo(Alignment.Center).Encolhe(13).SetLiteral(nome);
+        }
+
+        if (itens.Count > ItensNaGrade) aba.AddTexto($"+{itens.Count - ItensNaGrade}", 22, Fraco).Em(0, 588, 200, 30);
+        if (itens.Count > 0) return;
+
+        aba.AddLegenda(T("COMO GANHAR ITENS DA CONTA", "HOW TO GET ACCOUNT ITEMS")).Em(0, 120, 600, 26);
+        var como = aba.AddPainel("Como").NoAlto(160, 64);
+        como.AddCaixa("Faixa", Laranja).NaEsquerda(5);
+        como.AddTexto(T("Eventos e recompensas da beta (em breve)", "Beta events and rewards (soon)"), 22).Em(Anchor.Left, 26, 0, 1000, 40);
+    }
+
+    static void Estatisticas(UiRect aba)
+    {
+        var numeros = Numeros;
+        (string Rotulo, string Valor)[] linhas =
+        [
+            numeros[0], numeros[1], (T("ABATES POR MORTE", "KILLS PER DEATH"), AbatesPorMorte(TulmarContaTulmar.Abates, TulmarContaTulmar.Mortes)),
+            numeros[2], (T("NÍVEL", "LEVEL"), $"{TulmarContaTulmar.Nivel}"), ("XP", Numero(TulmarContaTulmar.Xp)),
+        ];
+        foreach (var (k, (rotulo, valor)) in linhas.Index())
+        {
+            var linha = aba.AddPainel($"Linha{k}", k % 2 == 1 ? new Color(0.07f, 0.075f, 0.085f, 0.6f) : Cartao).NoAlto(84 * k, 76);
+            linha.AddLegenda(rotulo, 20).Em(Anchor.Left, 26, 0, 500, 30);
+            linha.AddTitulo(valor, 36).Em(Anchor.Right, -26, 0, 400, 50);
+        }
+
+        aba.AddTexto(Nota, 17, Fraco).Em(Anchor.Top, 0, -512, 900, 28);
+    }
+}

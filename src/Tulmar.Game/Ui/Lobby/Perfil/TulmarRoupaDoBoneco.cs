@@ -1,0 +1,33 @@
+namespace Tulmar.Game;
+
+/// <summary>Paints a display copy of the player's body with a look.</summary>
+public sealed class TulmarRoupaDoBoneco : Component
+{
+    [Transient] int? _paleta;
+
+    /// <summary>Keeps wearing whatever look is stored.</summary>
+    public bool SegueAGuardada { get; set; }
+
+    public void Aplicar(TulmarAparencia aparencia)
+    {
+        var pacote = aparencia.Empacotar();
+        if (pacote == _paleta) return;
+
+        var paleta = pacote == 0 ? null : TulmarTabelaDeRoupas.Carregada?.Pegar(pacote);
+        TulmarRoupaNoCorpo.AplicarPaleta(GetAllInChildren<SkinnedRenderer>(includeInactive: true), paleta);
+        Soltar();
+        _paleta = pacote;
+    }
+
+    protected override void OnFrame()
+    {
+        if (SegueAGuardada) Aplicar(TulmarAparencia.Carregar());
+    }
+
+    protected override void OnDestroy() => Soltar();
+
+    void Soltar()
+    {
+        if (_paleta is { } pacote and not 0) TulmarTabelaDeRoupas.Soltar(pacote);
+    }
+}

@@ -1,0 +1,169 @@
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+// The column of cards. It is built when the set of servers changes, and refilled twice a second.
+public sealed partial class TulmarPaginaDeServidores
+{
+    const float AltFaixa = 244, AltServ = 132, AltEmBreve = 78, BarraServ = 300;
+
+    sealed record CartaoDeServidor(string Chave, TulmarServidoresOficiais.Oficial? Oficial, Label Linha, Label Conta, Label Extra, UiRect Barra,
+        SinalDoServidor Sinal, Button Entrar, UiRect Contorno);
+
+    readonly List<CartaoDeServidor> _cartoes = [];
+    readonly Dictionary<int, long> _wipe = [];
+    readonly HashSet<int> _pedindoWipe = [];
+    float _y;
+
+    static Color Fraco2 => TulmarModosDeJogo.Fraco2;
+
+    public static string TextoDoWipe(long segundos) => segundos switch
+    {
+        < 1 => T("wipe agora", "wiping now"),
+        < 86400 => $"{T("wipe em ", "wipe in ")}{segundos / 3600}h {segundos % 3600 / 60}min",
+        _ => $"{T("wipe em ", "wipe in ")}{segundos / 86400}d {segundos % 86400 / 3600}h",
+    };
+
+    static string Juntar(params string?[] partes) => string.Join(" · ", partes.Where(parte => !string.IsNullOrEmpty(parte)));
+
+    static ServidorEncontrado? Achar(string chave, IEnumerable<ServidorEncontrado> achados) =>
+        achados.Where(s => ChaveDe(s) == chave).Cast<ServidorEncontrado?>().FirstOrDefault();
+
+    void RemontarSeMudou(IReadOnlyList<ServidorEncontrado> achados)
+    {
+        // By name, not by response time: a card must not move from under the pointer when two pings trade places.
+        var locais = Locais(achados, ModoDaAba).OrderBy(s => s.Nome).ThenBy(ChaveDe).ToList();
+        var oficiais = TulmarModosDeJogo.Oficiais(ModoDaAba).ToList();
+        var chave = $"{string.Join(',', locais.Select(ChaveDe))}|{string.Join(',', oficiais.Select(o => (o.numero, o.ligado, o.nome, EOMeu(o))))}";
+        if (chave == _chaveDosCartoes) return;
+
+        (_chaveDosCartoes, _y) = (chave, 0);
+        _cartoes.Clear();
+        _lista.Object.DestroyChildren();
+        FaixaDoModo(Empilhar("FaixaDoModo", AltFaixa, 18, Cartao));
+        Empilhar("Subtitulo", 26, 10, Color.Clear).AddLegenda(T("SERVIDORES · ", "SERVERS · ") + _info.Nome, 16, Fraco2).Em(2, 0, 900, 26).Espaco(20);
+        foreach (var oficial in oficiais.Where(o => o.ligado)) CartaoNovo($"{oficial.endereco}:{oficial.porta}", oficial.nome, oficial);
+        foreach (var servidor in locais) CartaoNovo(ChaveDe(servidor), servidor.Nome, oficial: null);
+        MontarOQueFalta(oficiais);
+        AvisoDosMundos(Empilhar("AvisoDosMundos", 34, 4, Color.Clear));
+        _lista.Size = new Vector2(0, _y);
+    }
+
+    UiRect Empilhar(string nome, float altura, float vao, Color cor)
+    {
+        var cartao = _lista.AddCaixa(nome, cor).NoAlto(_y, altura);
+        _y += altura + vao;
+        return cartao;
+    }
+
+    void FaixaDoModo(UiRect faixa)
+    {
+        var w = MathF.Max(_lista.Width, 700);
+        TulmarModosDeJogo.FotoComVeu(faixa.AddRect("Foto").Em(0, 0, w, AltFaixa), _info.Sprite, 0.88f, 0.25f, baixo: 0.9f, corDoVeu: Cartao);
+        TulmarModosDeJogo.NomeComTipo(faixa, _info, 48, new Vector2(30, 18), w - 200);
+        faixa.AddTexto(_info.Lema, 19, TulmarModosDeJogo.Lema).Em(30, 78, w - 60, 28).Encolhe(14);
+        TulmarModosDeJogo.Ficha(faixa, _info, new Vector2(30, 122), w - 54, 64, new Color(0.055f, 0.06f, 0.066f, 0.6f), recuo: 16);
+        TulmarModosDeJogo.Chips(faixa, _info, new Vector2(30, 12));
+        faixa.Contornado(Borda);
+    }
+
+    // Official servers are promised only where there is an official address.
+    void MontarOQueFalta(List<TulmarServidoresOficiais.Oficial> oficiais)
+    {
+        var proximo = oficiais.Find(oficial => !oficial.ligado);
+        if (_cartoes.Count > 0 && (proximo is null || TulmarHostLocal.Ligado)) return;
+
+        var cartao = Empilhar("EmBreve", AltEmBreve, 12, Cartao.WithAlpha(0.86f)).Contornado(Borda);
+        cartao.AddCaixa("Tira", _info.Cor.WithAlpha(0.45f)).NaEsquerda(6);
+        var titulo = cartao.AddTitulo(T("NENHUM SERVIDOR NA SUA REDE", "NO SERVER ON YOUR NETWORK"), 26, Fraco).Em(26, 2, 560, 46);
+        var linha = cartao.AddTexto(T("Crie um jogo local aqui embaixo, ou entre com o código de um amigo.",
+            "Start a local game below, or join with a friend's code."), 17, Fraco2).NoAlto(44, 26, 26, 26).Encolhe(13);
+        if (TulmarHostLocal.Ligado) return;
+
+        titulo.SetLiteral(proximo?.nome.ToUpperInvariant() ?? _info.Nome + " #1 · BRASIL");
+        var fim = new Vector2(38 + MathF.Min(titulo.Largura(), 560), 26);
+        TulmarModosDeJogo.Etiqueta(cartao, T("EM BREVE", "COMING SOON"), Montagem.Branco(0.08f), Fraco, fim);
+        linha.Text = TulmarModosDeJogo.TemLigado(ModoDaAba)
+            ? _info.EmBreve
+            : T("Este modo abre em breve. Fique de olho nas notícias.", "This mode opens soon. Keep an eye on the news.");
+    }
+
+    static void AvisoDosMundos(UiRect aviso)
+    {
+        aviso.AddIcone("Circulo", Anel, Fraco2).Em(Anchor.Left, 2, 0, 26, 26).Rect.AddTexto("i", 15, Fraco2).Cheio().Negrito();
+        aviso.AddTexto(T("Cada servidor é um mundo separado: o personagem de um não passa para o outro.",
+            "Each server is a separate world: your character doesn't carry over to another."), 17, Fraco2).NoAlto(2, 30, esq: 40).Encolhe(13);
+    }
+
+    void CartaoNovo(string chave, string nome, TulmarServidoresOficiais.Oficial? oficial)
+    {
+        var cartao = Empilhar(oficial is null ? "Servidor" : $"Oficial{oficial.numero}", AltServ, 12, Cartao).Contornado(Borda);
+        cartao.AoTocar(() => (_escolhido, _proximoTexto) = (chave, 0)).AddCaixa("Tira", _info.Cor).NaEsquerda(6);
+        var titulo = cartao.AddTitulo("", 32).Em(26, 12, 560, 46).Encolhe(22);
+        titulo.Overflow = TextOverflow.Ellipsis;
+        titulo.SetLiteral(nome.ToUpperInvariant());
+
+        var selo = new Vector2(38 + MathF.Min(titulo.PreferredWidth, 560), 35);
+        var (tipo, cor) = oficial is null ? (T("REDE LOCAL", "LOCAL"), Montagem.Branco(0.12f)) : (T("OFICIAL", "OFFICIAL"), Laranja);
+        selo.X += TulmarModosDeJogo.Etiqueta(cartao, tipo, cor, Color.White, selo) + 8;
+        if (EOMeu(oficial)) TulmarModosDeJogo.Etiqueta(cartao, T("SEU SERVIDOR", "YOUR SERVER"), Verde.WithAlpha(0.16f), Verde, selo);
+
+        var entrar = cartao.AddBotao("Entrar", T("ENTRAR", "JOIN"), 34, () => Entrar(chave), principal: true).Em(Anchor.Right, -20, 0, 232, 72);
+        entrar.Require<Image>().Color = _info.Cor;
+        _cartoes.Add(new CartaoDeServidor(chave, oficial,
+            Linha: cartao.AddTexto("", 17, Fraco2).NoAlto(60, 26, 26, 340),
+            Conta: cartao.AddTexto("", 18).NoAlto(92, 28, 342, 570).Negrito().Encolhe(13),
+            Extra: cartao.AddTexto("", 16, Fraco2).Em(Anchor.BottomRight, -270, 14, 300, 24).Encolhe(12),
+            Barra: cartao.AddCaixa("Barra", Montagem.Branco(0.12f)).Em(Anchor.BottomLeft, 26, 22, BarraServ, 7).AddCaixa("Cheio", _info.Cor),
+            new SinalDoServidor(cartao.AddRect("Sinal").Em(Anchor.TopRight, -266, -20, 64, 52)),
+            entrar,
+            Contorno: cartao.AddRect("Escolhido").Cheio().Contornado(_info.Cor, 2)));
+        if (oficial is not null) PedirWipe(oficial.numero);
+    }
+
+    void Entrar(string chave)
+    {
+        if (Achar(chave, Inicio.Servidores) is { } servidor) Inicio.EntrarNoServidor(servidor);
+        else Inicio.Avisar(T("O servidor ainda não respondeu. Toque em ATUALIZAR.", "The server hasn't answered yet. Tap REFRESH."));
+    }
+
+    void Preencher(CartaoDeServidor k, IReadOnlyList<ServidorEncontrado> achados)
+    {
+        var achado = Achar(k.Chave, achados);
+        var descricao = k.Oficial is { } o ? Juntar(o.regiao, o.Descricao) : Juntar(T("Rede local", "Local network"), _info.Nome);
+        var wipe = _wipe.TryGetValue(k.Oficial?.numero ?? 0, out var quando) ? TextoDoWipe(quando - TulmarWipe.Agora) : "";
+        k.Contorno.Visivel(achado is not null && achado == _alvo);
+        k.Entrar.Interactable = achado is not null;
+        k.Sinal.Mostrar(achado?.RespostaMs);
+        k.Barra.NaEsquerda(achado is { Maximo: > 0 } lotacao ? BarraServ * Maths.Clamp01((float)lotacao.Jogadores / lotacao.Maximo) : 0);
+        if (achado is not { } s)
+        {
+            k.Linha.SetLiteral(descricao);
+            k.Extra.Text = wipe;
+            (k.Conta.Text, k.Conta.Color) = Inicio.ProcurandoHa > TulmarTelaDeInicio.SegundosDeBusca
+                ? (T("sem resposta", "no answer"), TulmarTelaDeInicio.Vermelho)
+                : (T("procurando...", "searching..."), Fraco);
+            return;
+        }
+
+        var versao = string.IsNullOrEmpty(s.Versao) ? "" : T("versão {0}", "version {0}").Replace("{0}", s.Versao);
+        var fila = s.Fila > 0 ? $"  ·  <color=#F2732F>{s.Fila} {T("na fila", "in queue")}</color>" : "";
+        k.Linha.SetLiteral(Juntar(descricao, versao, k.Oficial is null ? $"{T("código", "code")} {s.Codigo}" : ""));
+        (k.Conta.Text, k.Conta.Color) = ($"{s.Jogadores} / {s.Maximo} {T("jogadores", "players")}{fila}", s.Cheio ? TulmarTelaDeInicio.Vermelho : Texto);
+        k.Extra.Text = Juntar(wipe, s.ReiniciaEm < 0 ? "" : T("reinicia em {0}", "restarts in {0}").Replace("{0}", Duracao(s.ReiniciaEm / 60)));
+        k.Entrar.Legenda().Text = s.Fila > 0 || s.Cheio ? T("ENTRAR NA FILA", "JOIN QUEUE") : T("ENTRAR", "JOIN");
+    }
+
+    void PedirWipe(int numero)
+    {
+        if (Settings.FileHost != "" && !_wipe.ContainsKey(numero) && _pedindoWipe.Add(numero)) StartRoutine(BaixarWipe(numero));
+    }
+
+    IEnumerator BaixarWipe(int numero)
+    {
+        using var pedido = WebRequest.Get($"{TulmarWipe.UrlDo(numero)}?v={Clock.UtcNow:yyyyMMddHH}", timeout: 6).Send();
+        yield return Wait.Until(() => pedido.IsDone);
+        _pedindoWipe.Remove(numero);
+        if (pedido.Succeeded && Json.TryRead<TulmarWipe.Arquivo>(pedido.Text, out var lido) && lido.proximo_unix > 0) _wipe[numero] = lido.proximo_unix;
+    }
+}

@@ -1,0 +1,83 @@
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+// The panel that lists who is playing.
+public sealed partial class TulmarPaginaDeServidores
+{
+    const float AlturaLinha = 62, EsperaPelaLista = 4;
+
+    readonly List<(UiRect Caixa, Label Nome, Label Tempo)> _poolDeLinhas = [];
+    Image _quemFaixa = null!;
+    Label _quemTitulo = null!, _quemServidor = null!, _quemVazio = null!;
+    UiRect _linhas = null!;
+
+    public string TextoDaLista => $"{_quemTitulo.VisibleText} | {(_quemVazio.Text != "" ? _quemVazio.Text : $"{_quemJoga.Lista.Count} linhas")}";
+
+    void MontarQuem(UiRect painel)
+    {
+        _quemFaixa = painel.AddImage("FaixaDoModo", Laranja).NoAlto(0, 5);
+        _quemTitulo = painel.AddTitulo("", 32).Em(24, 12, 380, 56).Encolhe(22);
+        _quemServidor = painel.AddTitulo("", 20, Laranja).Em(Anchor.TopRight, -24, -12, 190, 56).Encolhe(13);
+        _quemServidor.Overflow = TextOverflow.Ellipsis;
+        painel.AddCaixa("Linha", Borda).NoAlto(72, 1, 24, 24);
+        _linhas = ScrollView.Create(painel, "Vista").Cheio(0, 76, 0, 76).Content!;
+        _quemVazio = painel.AddTexto("", 22, Fraco).Em(Anchor.Top, 0, -110, 560, 120).Paragrafo(Alignment.Center);
+        painel.AddTexto(T("Só o apelido, o clã e há quanto tempo entrou. Nunca onde a pessoa está no mapa.",
+            "Only the nickname, clan and how long ago they joined. Never where they are on the map."), 16, Fraco)
+            .Em(Anchor.BottomLeft, 24, 12, 572, 56).Paragrafo(Alignment.BottomLeft);
+    }
+
+    string MensagemDaLista()
+    {
+        if (_alvo is null && Inicio.ProcurandoHa <= TulmarTelaDeInicio.SegundosDeBusca) return T("Procurando o servidor...", "Looking for the server...");
+        if (_alvo is null && _cartoes.Count > 0) return T("O servidor não respondeu.", "The server didn't answer.");
+        if (_alvo is null || _quemJoga is { Respondeu: true, Lista.Count: 0 }) return T("Ninguém jogando agora.", "Nobody playing right now.");
+        if (_quemJoga.Respondeu) return "";
+
+        return Clock.UnscaledTime - _apontadoEm > EsperaPelaLista
+            ? T("Este servidor ainda não mostra a lista (chega com a versão 0.1.15).", "This server doesn't show the list yet (comes with version 0.1.15).")
+            : T("Perguntando quem está jogando...", "Asking who's playing...");
+    }
+
+    void PreencherQuem()
+    {
+        var jogadores = _quemJoga.Lista;
+        var total = _quemJoga.Respondeu ? Math.Max(_quemJoga.Total, jogadores.Count) : _alvo?.Jogadores;
+        _quemTitulo.Text = T("QUEM ESTÁ JOGANDO", "WHO'S PLAYING") + (_alvo is null ? "" : $"  <color={TulmarModosDeJogo.Hex(_info.Cor)}>{total}</color>");
+        _quemServidor.SetLiteral(_alvo is { } alvo ? TulmarTelaDeInicio.NomeCurto(alvo) : "");
+        _quemVazio.Text = MensagemDaLista();
+
+        var linhas = _quemVazio.Text != "" ? 0 : jogadores.Count + (total > jogadores.Count ? 1 : 0);
+        while (_poolDeLinhas.Count < linhas) NovaLinha();
+        foreach (var (i, (caixa, nome, tempo)) in _poolDeLinhas.Index())
+        {
+            caixa.Visivel(i < linhas);
+            if (i >= linhas) continue;
+
+            (nome.Text, tempo.Text) = i < jogadores.Count
+                ? (NomeDe(jogadores[i]), TempoDe(jogadores[i]))
+                : ($"<color=#9D9A93>+ {total - jogadores.Count} {T("jogadores", "players")}</color>", "");
+        }
+
+        _linhas.Size = new Vector2(0, linhas * AlturaLinha);
+    }
+
+    static string NomeDe(TulmarQuemEstaJogando.Jogador p)
+    {
+        var cla = p.Tag == "" ? "" : $"<color={TulmarClaNoJogo.HexDaCor(p.Cor)}>[{RichText.Literal(p.Tag)}]</color>  ";
+        return cla + (p.Apoio ? Montagem.Colorido(RichText.Literal(p.Apelido), 0xFFCB3D) : RichText.Literal(p.Apelido));
+    }
+
+    static string TempoDe(TulmarQuemEstaJogando.Jogador p) =>
+        p.Minutos < 1 ? T("agora", "just now") : T("há {0}", "{0} ago").Replace("{0}", Duracao(p.Minutos));
+
+    void NovaLinha()
+    {
+        var linha = _linhas.AddRect($"Jogador{_poolDeLinhas.Count}").NoAlto(AlturaLinha * _poolDeLinhas.Count, AlturaLinha, 24, 24);
+        linha.AddIcone("Online", TulmarUI.Disco, Verde).Em(Anchor.Left, 2, 0, 11, 11);
+        linha.AddCaixa("Linha", Borda).NaBase(1);
+        _poolDeLinhas.Add((linha, linha.AddTexto("", 24).Em(Anchor.Left, 24, 0, 380, AlturaLinha).Negrito(),
+            linha.AddTexto("", 18, Fraco).Em(Anchor.Right, 0, 0, 150, AlturaLinha)));
+    }
+}
