@@ -6,7 +6,7 @@ public sealed class ExtracaoTests
     public void Only_a_body_in_the_zone_is_extracted()
     {
         using var host = new TestHost(Modules.Base, Modules.Game);
-        Assets.RegisterTemplate("Corpo", raiz => raiz.Add<NetworkObject>().Object.Add<TulmarPlayerProxy>());
+        Assets.RegisterTemplate("Corpo", raiz => raiz.Add<NetworkObject>().Object.Add(new TulmarPlayerProxy { Diagnostico = false }));
         var rede = new TestNetwork(host, par =>
         {
             var zona = par.World!.AddChild("Zona", new Vector3(100, 0, 0));

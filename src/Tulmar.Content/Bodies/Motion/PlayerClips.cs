@@ -13,7 +13,7 @@ sealed class PlayerClips
         Carriage = new() { Shift = new(0, -0.032f, 0), Back = new(3, 0, 0), Arms = new(-2, 6, 18, 6, 0.3f, 10) },
     };
 
-    static readonly Gait Jog = new("Jog", Speed: 3.8f, Seconds: 0.68f, Contact: 0.31f)
+    static readonly Gait Jog = new("Jog", StandardMotion.WalkSpeed, Seconds: 0.7f, Contact: 0.33f)
     {
         Carriage = new() { Shift = new(0, -0.055f, 0), Pelvis = new(4, 0, 0), Back = new(5, 0, 0), Gaze = new(-7, 0, 0), Arms = new(-10, 10, 80, 14, 0.75f) },
         Lift = 0.2f,
@@ -23,7 +23,7 @@ sealed class PlayerClips
         Twist = 8,
     };
 
-    static readonly Gait Sprint = new("Sprint", Speed: 6.4f, Seconds: 0.58f, Contact: 0.23f)
+    static readonly Gait Sprint = new("Sprint", StandardMotion.SprintSpeed, Seconds: 0.6f, Contact: 0.24f)
     {
         Carriage = new() { Shift = new(0, -0.07f, 0), Pelvis = new(9, 0, 0), Back = new(8, 0, 0), Gaze = new(-14, 0, 0), Arms = new(0, 10, 88, 10, 0.9f) },
         Lift = 0.34f,
@@ -33,7 +33,7 @@ sealed class PlayerClips
         Twist = 10,
     };
 
-    static readonly Gait Sneak = new("Sneak", Speed: 1.6f, Seconds: 0.84f, Contact: 0.54f)
+    static readonly Gait Sneak = new("Sneak", StandardMotion.CrouchSpeed, Seconds: 0.78f, Contact: 0.54f)
     {
         Carriage = Crouching with { Shift = new(0, -0.41f, -0.13f) },
         Lift = 0.08f,
@@ -146,12 +146,13 @@ sealed class PlayerClips
         .Turn(HumanBone.Spine, at => new Vector3(0.7f * Maths.Sin(720 * at), 0, 0.8f * Maths.Sin(360 * at)))
         .Turn(HumanBone.Head, at => new Vector3(-0.8f * Maths.Sin(720 * at), 2.5f * Maths.Sin(360 * at + 40), 0));
 
-    /// <summary>Rest in the middle, and each gait in eight directions on a ring around it.</summary>
+    /// <summary>Rest in the middle, and each gait in eight directions on a ring around it, at the speed that the character has that way.</summary>
     static BlendTree Compass(AnimationClip rest, params (float Radius, Gait Gait)[] rings) => BlendTree.Plane("strafe", "forward",
     [
         (0, 0, rest),
         .. from ring in rings
            from course in Enumerable.Range(-3, 8).Select(i => 45f * i)
-           select (ring.Radius * Maths.Sin(course), ring.Radius * Maths.Cos(course), (AnimationMotion)ring.Gait.Clip(course)),
+           let gait = ring.Gait with { Speed = ring.Gait.Speed * MoveState.DirectionMultiplier(Maths.Cos(course)) }
+           select (ring.Radius * Maths.Sin(course), ring.Radius * Maths.Cos(course), (AnimationMotion)gait.Clip(course)),
     ]);
 }

@@ -18,14 +18,16 @@ public class MoveState : MotionState
     /// <summary>Lets the body's animation carry the character, in place of <see cref="Speed"/>.</summary>
     public bool UsesRootMotion { get; set; }
 
+    /// <summary>The share of the speed that is left on a course, from 1 (ahead) to -1 (backwards).</summary>
+    public static float DirectionMultiplier(float ahead) => float.Lerp(StrafeShare, ahead < 0 ? BackShare : 1, MathF.Abs(ahead));
+
     /// <param name="directionMultiplier">1 ahead, less sideways and backwards.</param>
     protected virtual Vector3 GetTargetVelocity(float directionMultiplier) =>
         Motion.WorldInput * (Speed * directionMultiplier * Motion.SpeedFactor);
 
     protected internal override Vector3 Step(float seconds)
     {
-        var ahead = Motion.MoveDirection.Y;
-        var target = GetTargetVelocity(float.Lerp(StrafeShare, ahead < 0 ? BackShare : 1, MathF.Abs(ahead)));
+        var target = GetTargetVelocity(DirectionMultiplier(Motion.MoveDirection.Y));
         var response = Response;
         if (UsesRootMotion && Motion.RootMotion is { } root && Clock.DeltaTime > 0)
         {

@@ -1,0 +1,149 @@
+using Tulmar.Game;
+using Tulmar.Kit;
+using Tulmar.Net;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>A server, a player at the keys and another who watches him.</summary>
+public sealed class AvatarTests : IDisposable
+{
+    const string BodyOnly = "Tests/Body";
+
+    readonly TestHost host = new(Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+    readonly TulmarPlayerProxy own, seen;
+    KitCharacter player;
+
+    public AvatarTests()
+    {
+        Assets.RegisterTemplate(BodyOnly, root =>
+        {
+            root.Add<NetworkObject>();
+            root.Add<PoseSync>();
+            BodyTemplates.AddToNetworkPlayer(root);
+        });
+        new SceneObject("Ground").Add(new BoxCollider { Center = Vector3.Down / 2, Size = new(400, 1, 400) });
+        player = SpawnPlayer(Vector3.Zero);
+
+        var net = new TestNetwork(host);
+        var (owner, watcher) = (net.Join(), net.Join());
+        var onServer = net.Server.Spawn(BodyOnly, default, Quaternion.Identity, net.ConnectionOf(owner)).Require<TulmarPlayerProxy>();
+        net.Settle();
+        (own, seen) = (TestNetwork.MirrorOf(onServer, owner)!, TestNetwork.MirrorOf(onServer, watcher)!);
+    }
+
+    Vector3 SeenHead => seen.Object.PointToLocal(seen.Corpo!.Bone(HumanBone.Head)!.Position);
+
+    public void Dispose()
+    {
+        TulmarMovimentoState.Multiplicador = 1;
+        host.Dispose();
+    }
+
+    static KitCharacter SpawnPlayer(Vector3 feet)
+    {
+        var character = Assets.Require<Template>(LocalCharacterTemplate.Path).Spawn(feet, Quaternion.Identity).Require<KitCharacter>();
+        character.TakeControl();
+        character.Require<MotionInput>().Enabled = false;
+        return character;
+    }
+
+    void Walk() => (player.Motion.MoveDirection, player.Motion.MoveScale) = (Vector2.UnitY, 1);
+
+    [Fact]
+    public void AnotherPlayerSeesHimRunJumpCrouchLookAndLean()
+    {
+        Walk();
+        player.Motion.Graph.Sprint.On = true;
+        host.Run(1.5);
+        Assert.Equal("Sprint", seen.Corpo!.CurrentState().Name);
+        Assert.InRange(Vector3.Distance(seen.Position, player.Position), 0, 1);
+
+        player.Motion.Graph.Jump.Set();
+        host.RunUntil(() => seen.Corpo.CurrentState().Is("Jump"));
+        (player.Motion.MoveScale, player.Aim.Pitch, player.Lean.Target) = (0, 40, 1);
+        host.Run(3);
+        Assert.Equal(40, seen.PitchCru);
+        var leaning = SeenHead;
+        Assert.True(leaning is { X: > 0.1f, Z: < -0.03f }, $"head at {leaning}");
+
+        // Frames that the animator skips must not bend the trunk again.
+        host.Step(3);
+        Assert.InRange(Vector3.Distance(leaning, SeenHead), 0, 0.01f);
+
+        player.Motion.Graph.Crouch.On = true;
+        host.Run(2);
+        Assert.True(seen.Altura < 0.8f && SeenHead.Y < 1.2f);
+    }
+
+    [Fact]
+    public void TheBodyFollowsACharacterThatReplacesTheFirst()
+    {
+        player.Object.DestroyNow();
+        player = SpawnPlayer(new Vector3(30, 0, 0));
+        player.Motion.Graph.Crouch.On = true;
+        host.Run(2);
+
+        Assert.InRange(seen.Position.X, 29.9f, 30.1f);
+        Assert.True(seen.Altura < 0.8f);
+    }
+
+    [Fact]
+    public void ReportsAreSpacedAndKeptToOneLine()
+    {
+        own.MandarRelatoDaVoz("um\nfalso");
+        host.Run(3);
+        own.MandarRelatoDaVoz("cedo");
+        TulmarPlayerProxy.AplicarChaveDoRelato(false);
+        own.MandarRelatoDeDesempenho("desligado");
+        host.Run(2.5);
+        own.MandarRelatoDaVoz(new string('a', 500));
+        host.Run(1);
+
+        var reports = host.Log.Where(line => line.Message.Contains("] cliente ")).Select(line => line.Message.Split("): ")[1]);
+        Assert.Equal(["um falso", new string('a', 400)], reports);
+        Assert.False(seen.RelatoLigado);
+    }
+
+    [Fact]
+    public void TheEndOfAGestureKeepsAnotherSlowDown()
+    {
+        Walk();
+        TulmarMovimentoState.Multiplicador = 0.7f;
+        TulmarGestos.ComecarLocal(TulmarGesto.Vomitar, player.Position, 0);
+        host.Run(1);
+        TulmarGestos.ComecarLocal(TulmarGesto.Encher, player.Position, 0);
+        Assert.Equal(TulmarGesto.Vomitar, TulmarGestos.Local!.Atual);
+        Assert.Equal(0.4f * StandardMotion.WalkSpeed, player.Motion.Velocity.Flat.Length(), 0.05f);
+        Assert.True(player.Inventory.IsLocked);
+
+        host.Run(2.5);
+        Assert.Equal(0.7f * StandardMotion.WalkSpeed, player.Motion.Velocity.Flat.Length(), 0.05f);
+        Assert.False(player.Inventory.IsLocked);
+        Assert.Single(Scenes.AllRoots(), root => root.Name == "Q_PocaDeVomito");
+    }
+
+    [Fact]
+    public void AWallPushesTheThirdPersonCameraInAndShotsFollowTheScreen()
+    {
+        var view = TulmarTerceiraPessoa.Local!;
+        var wall = new SceneObject("Wall").Add(new BoxCollider { Center = new(0, 2, -1.5f), Size = new(10, 4, 1) });
+        view.Alternar();
+        host.Step(3);
+        Assert.Same(view.Camera, Camera.Main);
+        Assert.InRange(view.Camera!.Position.Z, -0.81f, -0.7f);
+
+        wall.Object.DestroyNow();
+        host.Step(6);
+        Assert.InRange(view.Camera.Position.Z, -1.25f, -1.1f);
+
+        player.Aim.Pitch = -30;
+        host.Run(1);
+        var muzzle = player.View.AimPoint;
+        Assert.InRange(Vector3.Angle(muzzle.Forward, view.PontoDaMira - muzzle.Position), 0, 0.1f);
+        Assert.Equal(0.6f, view.PontoDaMira.X, 0.01f);
+
+        view.Enabled = false;
+        Assert.Same(player.View.Camera, Camera.Main);
+        Assert.Same(player.View.Object, player.View.AimPoint);
+    }
+}
