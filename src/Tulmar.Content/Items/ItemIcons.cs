@@ -8,8 +8,10 @@ static class ItemIcons
 
     static readonly Quaternion FromTheCorner = Quaternion.FromAngles(-26, 0, 0) * Quaternion.FromYaw(-148);
 
-    /// <summary>Stands the model up from its flank, then points it to the right.</summary>
-    static readonly Quaternion FromTheSide = Quaternion.FromAngles(-8, 0, 0) * Quaternion.FromYaw(98) * Quaternion.FromAngles(0, 0, -90);
+    /// <summary>Stands a model up from its flank.</summary>
+    static readonly Quaternion Upright = Quaternion.FromAngles(0, 0, -90);
+
+    static readonly Quaternion FromTheSide = Quaternion.FromAngles(-8, 0, 0) * Quaternion.FromYaw(98) * Upright;
 
     static readonly Quaternion Tipped = Quaternion.FromAngles(0, 0, -84);
 
@@ -22,7 +24,7 @@ static class ItemIcons
     public static Sprite Draw(ItemRow row, int width, int height, Portrait.Painter? repaint)
     {
         var model = Assets.Require<Template>(row.ModelPath).Root;
-        var view = Matrix4x4.CreateFromQuaternion(!row.InProfile ? FromTheCorner : IsHafted(row, model) ? Tipped * FromTheSide : FromTheSide);
+        var view = Matrix4x4.CreateFromQuaternion(ViewOf(row, model));
         var portrait = new Portrait { Repaint = repaint };
         foreach (var (renderer, mesh, place) in ItemTemplates.PartsOf(model))
         {
@@ -32,6 +34,15 @@ static class ItemIcons
         return new Sprite(portrait.Draw(width, height));
     }
 
-    /// <summary>A tool that is held upright, though it lies across the grid.</summary>
-    static bool IsHafted(ItemRow row, SceneObject model) => row.Width > row.Height && ItemTemplates.BoundsOf(model).Size is var size && size.X > size.Z;
+    static Quaternion ViewOf(ItemRow row, SceneObject model)
+    {
+        if (!row.InProfile) return FromTheCorner;
+
+        // A small sight is a mere block from the side.
+        if (row.Width == 1) return FromTheCorner * Upright;
+
+        // A tool with a haft is held upright, but lies across the grid.
+        var size = ItemTemplates.BoundsOf(model).Size;
+        return row.Width > row.Height && size.X > size.Z ? Tipped * FromTheSide : FromTheSide;
+    }
 }

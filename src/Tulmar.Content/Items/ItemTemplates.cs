@@ -45,19 +45,12 @@ static class ItemTemplates
 
     static SceneObject Modelled(SceneObject root, ItemRow row)
     {
-        var model = row.Look?.Invoke() ?? Parcel(row);
+        var model = row.Look?.Invoke() ?? throw new InvalidOperationException($"The item {row.Name} has no model.");
         if (!App.IsHeadless) model.Occluded(model.Bounds.Size.Length() * 0.12f, 0.3f);
 
         var look = root.AddChild("Desenho");
         look.Add(new MeshRenderer { Mesh = model.ToMesh(row.Code), Material = Material.Default });
         return look;
-    }
-
-    /// <summary>What a row that names no model looks like: a tied parcel of its footprint.</summary>
-    static Model Parcel(ItemRow row)
-    {
-        var (height, length) = (0.09f * row.Height, 0.14f * row.Width);
-        return new() { { Palette.Khaki, Shape.Box(0.08f, height, length, 0.01f) }, { Palette.Leather, Shape.Box(0.084f, height + 0.004f, 0.015f) } };
     }
 
     static void BuildPickup(SceneObject root, ItemRow row)

@@ -5,9 +5,9 @@ static class Liveries
 {
     static readonly Color Gold = Color.Hex(0xE8B844);
     static readonly Color Silver = Color.Hex(0xD5DAE0);
-    static readonly Color Soot = Color.Hex(0x26262A);
+    static readonly Color Soot = Color.Hex(0x404046);
 
-    public static readonly Livery Golden = new(Engraved(Color.Hex(0x2B211C), Gold), Gold) { Polish = 1 };
+    public static readonly Livery Golden = new(Engraved(Color.Hex(0x4A382E), Gold), Gold) { Polish = 1 };
 
     public static readonly IReadOnlyDictionary<string, Livery> ByWord = new Dictionary<string, Livery>
     {
@@ -17,7 +17,7 @@ static class Liveries
         ["dragao"] = new(Engraved(Color.Hex(0x7E1A18), Gold), Gold) { Polish = 1 },
         ["nogueira"] = new(Grain(0x93572B, 0x552E17), Color.Hex(0x3B4452)) { Polish = 0.6f },
         ["caraiva"] = new(Waves(0x2A9DA3, 0xF1E2B8, 0xE9834A), Color.Hex(0x29505C)) { Cover = 0.15f },
-        ["tulmar"] = new(Stripes(0xE8792B, 0xE8792B, 0xE8792B, 0x26262A), Soot),
+        ["tulmar"] = new(Stripes(0xE8792B, 0xE8792B, 0xE8792B, 0x404046), Soot),
         ["tatico"] = new(Blotches(0x5F6A3E, 0x667044), Color.Hex(0x3C4232)),
         ["artico"] = new(Blotches(0x5F86A8, 0xB5D2E4, 0xF2F6F8), Color.Hex(0x8099AC)) { Cover = 0.7f },
         ["inverno"] = new(Blotches(0x555A60, 0xEFF1F2, 0xEFF1F2, 0xA3A9AE), Color.Hex(0x6E747A)) { Cover = 0.85f },
@@ -25,9 +25,9 @@ static class Liveries
         ["deserto"] = new(Stripes(0xDDBE84, 0x6A4526, 0xDDBE84, 0xC79A52), Gold) { Cover = 0.6f, Polish = 0.5f },
         ["ferrugem"] = new(Blotches(0x4A2C1D, 0x9A4F26, 0xB8702F, 0x59605A), Color.Hex(0x6A4630)) { Cover = 0.8f },
         ["ferrovelho"] = new(Patched, Color.Hex(0x70625A)) { Cover = 0.8f },
-        ["neon"] = Glowing(0x1B241D, 0x66FF33),
-        ["brasa"] = Glowing(0x2A211E, 0xFF6A14),
-        ["raio"] = Glowing(0x1B2236, 0x66BFFF),
+        ["neon"] = Glowing(0x36443A, 0x66FF33),
+        ["brasa"] = Glowing(0x463A36, 0xFF6A14),
+        ["raio"] = Glowing(0x323D5C, 0x66BFFF),
     };
 
     static Livery Glowing(int ground, int light) => new((_, _) => Color.Hex(ground), Color.Hex(ground).Shaded(1.4f))
