@@ -29,7 +29,7 @@ public static class Armoury
 
     static readonly SightRow PistolDot = new(
         new(1205, "Mira Red Dot RMR da Pistola", "MiraDePistola", 1, 1, 0.05f, "Encaixa em: P17, M1911."),
-        "RedDotPistol", () => Optics.Compact(foot: 0, relief: 0.3f));
+        "RedDotPistol", () => Optics.Compact(foot: 0, relief: 0.36f));
 
     static readonly SightRow Prism = new(
         new(1206, "Luneta ACOG", "Luneta4x", 2, 1, 0.4f, "Encaixa em: AK-74, M4, L96, M107 .50, Rifle de Caça."),
@@ -54,7 +54,8 @@ public static class Armoury
 
     public static TacticalRow[] Tacticals { get; } =
     [
-        new(new(TulmarTatico.ItemLanterna, "Lanterna Tática", "LanternaTatica", 1, 1, 0.15f, "Lanterna" + TacticalUse), "Flashlight", Optics.Flashlight),
+        new(new(TulmarTatico.ItemLanterna, "Lanterna Tática", "LanternaTatica", 1, 1, 0.15f, "Lanterna" + TacticalUse), "Flashlight",
+            Optics.Flashlight),
         new(new(TulmarTatico.ItemLaser, "Laser Tático", "LaserTatico", 1, 1, 0.1f, "Laser" + TacticalUse), "Laser", Optics.Laser),
     ];
 
@@ -107,7 +108,8 @@ public static class Armoury
         new(new(649108248, "S870", "Shotgun", 5, 2, 3.3f, "Escopeta de bomba calibre 12. Curto alcance. Aceita mira."), Shotguns.S870)
         {
             Cartridge = Buckshot, Report = Report.S870, Damage = 14, Pellets = 8, PelletSpread = 2.2f, Rounds = 8, RoundsPerMinute = 75,
-            Action = GunAction.Pump, Loading = GunLoading.Shells, ReloadTime = 0.5f, MuzzleSpeed = 320, Spread = (0.6f, 0.1f), Recoil = (3.6f, 0.9f),
+            Action = GunAction.Pump, Loading = GunLoading.Shells, ReloadTime = 0.5f, MuzzleSpeed = 320, Spread = (0.6f, 0.1f),
+                Recoil = (3.6f, 0.9f),
             Sights = CloseSights, Finish = "MAT_WeaponGunMetal01",
         },
         new(new(221537402, "Escopeta M4", "BenelliM4", 5, 2, 3.8f,
@@ -119,7 +121,8 @@ public static class Armoury
         new(new(733432960, "M320", "GrenadeLauncher", 3, 2, 2.3f, "Lança-granadas de 40mm."), Shotguns.M320)
         {
             Cartridge = Launched, Report = Report.Launcher, Damage = 130, BlastRadius = 5.5f, Rounds = 1, RoundsPerMinute = 60,
-            Action = GunAction.SingleShot, Loading = GunLoading.SwingOut, ReloadTime = 2.6f, MuzzleSpeed = 60, Spread = (1, 0.1f), Recoil = (3, 0.6f),
+            Action = GunAction.SingleShot, Loading = GunLoading.SwingOut, ReloadTime = 2.6f, MuzzleSpeed = 60, Spread = (1, 0.1f),
+                Recoil = (3, 0.6f),
         },
         new(new(1875757093, "P17", "Pistol", 2, 2, 0.7f, "Pistola 9x19mm de polímero. Aceita mira de pistola."), Handguns.P17)
         {

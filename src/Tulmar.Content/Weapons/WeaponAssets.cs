@@ -22,7 +22,8 @@ public static class WeaponAssets
     {
         foreach (var cartridge in Armoury.Cartridges) Assets.Register(cartridge.Path, () => new AmmoType { ItemId = cartridge.ItemId });
         foreach (var piece in Armoury.Attachments) Assets.RegisterTemplate(piece.Path, root => AttachmentTemplate.Build(root, piece));
-        foreach (var weapon in Armoury.Weapons.Append(Armoury.Fists)) Assets.RegisterTemplate(weapon.HeldPath, root => HeldTemplate.Build(root, weapon));
+        foreach (var weapon in Armoury.Weapons.Append(Armoury.Fists))
+            Assets.RegisterTemplate(weapon.HeldPath, root => HeldTemplate.Build(root, weapon));
         foreach (var weapon in Armoury.Weapons) Assets.RegisterTemplate(weapon.WorldPath, root => WeaponBody.BuildForWorld(root, weapon));
 
         Assets.Register(TulmarTabelaDeArmas.Caminho, () => new TulmarTabelaDeArmas { Armas = Array.ConvertAll(Armoury.Weapons, Figures) });
@@ -31,7 +32,11 @@ public static class WeaponAssets
             Armas = Array.ConvertAll(Armoury.Weapons, Pairing),
             Todos = Array.ConvertAll(Armoury.Attachments, Pairing),
         });
-        Assets.Register(TulmarLateralDasArmas.Caminho, () => new TulmarLateralDasArmas { Armas = Array.ConvertAll(Armoury.Guns, WeaponFlanks.Survey) });
+        Assets.Register(TulmarLateralDasArmas.Caminho, () => new TulmarLateralDasArmas
+        {
+            Armas = Array.ConvertAll(Armoury.Guns,
+            WeaponFlanks.Survey)
+        });
     }
 
     static TulmarTabelaDeArmas.Arma Figures(WeaponRow weapon)

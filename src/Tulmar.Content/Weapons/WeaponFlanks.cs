@@ -35,6 +35,7 @@ static class WeaponFlanks
         Trace(flanks, look.Body, TulmarLateralDasArmas.Corpo);
         if (look.SightsOnBolt) Trace(flanks, look.Bolt!.Model, TulmarLateralDasArmas.Corpo);
         if (gun.Loading == GunLoading.Magazine) Trace(flanks, look.Magazine!.Model, TulmarLateralDasArmas.Pente);
+        TulmarLateralDasArmas.MaisPerto(flanks, flanks.ChaveiroDireito, ref flanks.ChaveiroY, ref flanks.ChaveiroZ);
         return flanks;
 
         float[] Empty() => [.. Enumerable.Repeat(float.NaN, rows * columns)];

@@ -50,6 +50,32 @@ public sealed class WeaponsInHandTests : IDisposable
     }
 
     [Fact]
+    public void TheServerPublishesNothingThatThePlayerDoesNotCarry()
+    {
+        _range.Give("AK74");
+        var (owner, answer) = (TulmarEquipSync.Meu!, "");
+        void Hear(string word) => answer = word;
+
+        owner.SendPedirEquipar(7, -3);
+        owner.AvisarTaticoLigado(true);
+        _range.Host.Run(0.5);
+        Assert.Equal((Range.Id("AK74"), false), (owner.ItemNaMao, owner.TaticoLigado));
+
+        foreach (var claimed in new[] { "FragGrenade", "AK74" })
+        {
+            owner.SendPedirArremessavel(Range.Id(claimed));
+            _range.Host.Run(0.5);
+            Assert.Equal(0, owner.ItemNaMao);
+        }
+
+        TulmarEquipSync.ResultadoDoAdesivo += Hear;
+        owner.ColarAdesivo(Range.Id("AK74"), 0, 0, 1, "D,0,0,0,1");
+        _range.Host.Run(0.5);
+        TulmarEquipSync.ResultadoDoAdesivo -= Hear;
+        Assert.Equal("indisponivel", answer);
+    }
+
+    [Fact]
     public void OneGrenadeIsHeldAndEachThrowCostsOne()
     {
         _range.Give("SmokeGrenade");
@@ -110,7 +136,8 @@ public sealed class WeaponsInHandTests : IDisposable
                 Assert.True(Vector3.Distance(arm.Tip!.Position, arm.Target!.Position) < 0.002f, $"{row.Key}: {arm.Target.Name} is out of reach");
 
             var flanks = TulmarLateralDasArmas.Da(row.Id);
-            Assert.True(TulmarLateralDasArmas.Superficie(flanks, direito: false, flanks!.ChaveiroY, flanks.ChaveiroZ, out var x) && x < 0 || row.BlastRadius > 0);
+            var hangs = TulmarLateralDasArmas.Superficie(flanks, direito: false, flanks!.ChaveiroY, flanks.ChaveiroZ, out var x) && x < 0;
+            Assert.True(hangs, $"{row.Key}: its charm hangs in the air");
             inventory.Remove(inventory.Selected!);
         }
     }

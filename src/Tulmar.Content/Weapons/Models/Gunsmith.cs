@@ -18,7 +18,7 @@ static class Gunsmith
     public static readonly Paint Bright = new(Color.Hex(0xA9ADB0), Smoothness: 0.5f, Metal: 0.4f);
     public static readonly Paint Hollow = new(Color.Hex(0x1B1B1C)) { Slot = Unskinned };
     public static readonly Paint Rubber = Palette.Rubber with { Slot = Unskinned };
-    public static readonly Paint Tritium = new(Color.Hex(0x9BE07A), Glow: 0.6f) { Slot = Unskinned };
+    public static readonly Paint Tritium = new(Color.Hex(0xFF8A3C), Glow: 0.7f) { Slot = Unskinned };
 
     public static Vector3 Mm(float x, float y, float z) => new Vector3(x, y, z) * Millimetre;
 
@@ -30,7 +30,8 @@ static class Gunsmith
         Shape.Box(new Vector3(x - width / 2, y.From, z.From), new Vector3(x + width / 2, y.To, z.To), bevel).Scaled(Millimetre);
 
     /// <summary>Something turned on a lathe, lying along the bore at a height.</summary>
-    public static Shape Round(float y, params (float Radius, float Z)[] profile) => Shape.Lathe(12, profile).AlongZ().At(0, y, 0).Scaled(Millimetre);
+    public static Shape Round(float y, params (float Radius, float Z)[] profile) =>
+        Shape.Lathe(12, profile).AlongZ().At(0, y, 0).Scaled(Millimetre);
 
     public static Shape Rod(float radius, float y, float from, float to) => Round(y, (radius, from), (radius, to));
 
@@ -52,7 +53,8 @@ static class Gunsmith
 
     /// <summary>A toothed mounting rail whose top is at a height.</summary>
     public static Shape Rail(float top, float from, float to) =>
-        Block(16, (top - 8, top - 2.5f), (from, to), bevel: 0) + Block(21, (top - 3.5f, top), (from, from + 5.5f), bevel: 0).Row((int)(to - from + 4) / 10, 10);
+        Block(16, (top - 8, top - 2.5f), (from, to), bevel: 0) + Block(21, (top - 3.5f, top), (from, from + 5.5f),
+            bevel: 0).Row((int)(to - from + 4) / 10, 10);
 
     public static Shape PistolGrip(float top) => Side(
         30, (-20, top), (-26, top - 30), (-31, top - 38), (-47, top - 100), (-90, top - 94), (-80, top - 55), (-65, top - 20), (-74, top));
@@ -78,11 +80,12 @@ static class Gunsmith
     }
 
     /// <summary>A notch and a post whose tops lie on the line of sight.</summary>
-    public static IronSights NotchSights(float line, (float Z, float Foot) rear, (float Z, float Foot) front) => new(Mm(0, line, rear.Z), new Model
+    public static IronSights NotchSights(float line, (float Z, float Foot) rear, (float Z, float Foot) front) =>
+        new(Mm(0, line, rear.Z), new Model
     {
         { Dark, Block(20, (rear.Foot, line - 4.5f), (rear.Z, rear.Z + 8), bevel: 0.5f) },
         { Dark, Block(7, (line - 5, line), (rear.Z, rear.Z + 5), x: 6.5f, bevel: 0.5f).WithMirror() },
-        { Tritium, Block(1.5f, (line - 3.2f, line - 1.7f), (rear.Z - 0.3f, rear.Z), x: 5.5f, bevel: 0).WithMirror() },
+        { Bright, Block(1.5f, (line - 3.2f, line - 1.7f), (rear.Z - 0.3f, rear.Z), x: 5.5f, bevel: 0).WithMirror() },
         Post(line, front),
     });
 
@@ -98,7 +101,7 @@ static class Gunsmith
 
     static Model Post(float line, (float Z, float Foot) front) => new()
     {
-        { Dark, Block(3.6f, (front.Foot, line), (front.Z, front.Z + 6), bevel: 0) },
-        { Tritium, Block(2.4f, (line - 2.8f, line - 0.3f), (front.Z - 0.3f, front.Z), bevel: 0) },
+        { Dark, Block(4.4f, (front.Foot, line), (front.Z, front.Z + 6), bevel: 0) },
+        { Tritium, Block(3.4f, (line - 3.6f, line - 0.3f), (front.Z - 0.3f, front.Z), bevel: 0) },
     };
 }

@@ -112,7 +112,8 @@ static class HandWeapons
     {
         Hip = new(0.16f, -0.13f, 0.35f),
         HipAngles = new(8, -10, 8),
-        Bolt = new(Mm(-22, 52, 0), Mm(-160, -20, 0), new Model { { Bright, Hoop(13, 11, 48, -1, 1, 12).Shifted(-24, 0, 0), Pin(1.5f, 26, 54, 0) } }),
+        Bolt = new(Mm(-22, 52, 0), Mm(-160, -20, 0), new Model { { Bright, Hoop(13, 11, 48, -1, 1, 12).Shifted(-24, 0, 0),
+            Pin(1.5f, 26, 54, 0) } }),
         RightHand = new(Mm(10, -24, 0), new(0.1f, 0.3f, 1), new(1, 0, -0.3f), Fingers.Cupped),
         LeftHand = new(Mm(-340, -240, 20), new(0.6f, 0.4f, 1), new(-1, 0.5f, 0), Fingers.Cupped),
     };

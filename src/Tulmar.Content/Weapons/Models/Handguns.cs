@@ -8,7 +8,8 @@ static class Handguns
     public static WeaponModel P17() => Pistol(
         frame: new Model
         {
-            { Tan, Side(28, (-78, -11), (112, -11), (112, -27), (-20, -29), (-27, -56), (-42, -118), (-92, -112), (-80, -66), (-64, -32), (-82, -20)) },
+            { Tan, Side(28, (-78, -11), (112, -11), (112, -27), (-20, -29), (-27, -56), (-42, -118), (-92, -112), (-80, -66), (-64, -32),
+                (-82, -20)) },
             { Tan, TriggerAndGuard(-27) },
             { Tan.Shaded(0.7f), Side(29.5f, (-36, -58), (-47, -106), (-82, -102), (-70, -58)), Block(29, (-28, -22), (60, 65)).Row(4, 12) },
         },
@@ -23,7 +24,8 @@ static class Handguns
     public static WeaponModel M1911() => Pistol(
         frame: new Model
         {
-            { Blued, Side(23, (-80, -10), (78, -10), (78, -24), (-20, -28), (-25, -52), (-42, -118), (-92, -112), (-78, -62), (-64, -32), (-96, -19)) },
+            { Blued, Side(23, (-80, -10), (78, -10), (78, -24), (-20, -28), (-25, -52), (-42, -118), (-92, -112), (-78, -62), (-64, -32),
+                (-96, -19)) },
             { Blued, TriggerAndGuard(-26), Side(7, (-72, -10), (-72, 4), (-84, 12), (-90, 7), (-80, -2), (-80, -10)) },
             { Wood, Side(33, (-27, -34), (-46, -110), (-83, -106), (-60, -32)) },
             { Bright, Pin(3, 35, -45, -46), Pin(3, 35, -98, -62) },
@@ -37,7 +39,8 @@ static class Handguns
 
     public static WeaponModel R686() => InBothHands(new Model
     {
-        { Bright, Side(19, (-48, -4), (-26, 15), (58, 15), (58, -38), (36, -42), (-22, -42), (-40, -56), (-70, -42), (-56, -24)), TriggerAndGuard(-40) },
+        { Bright, Side(19, (-48, -4), (-26, 15), (58, 15), (58, -38), (36, -42), (-22, -42), (-40, -56), (-70, -42), (-56, -24)),
+            TriggerAndGuard(-40) },
         { Bright, Rod(10, 0, 58, 190), Block(16, (-24, -4), (58, 190), bevel: 5), Block(10, (6, 15), (58, 190)) },
         { Dark, Side(7, (-38, 0), (-46, 12), (-64, 15), (-62, 9), (-52, 4), (-50, -8)), Block(4, (-18, -9), (-32, -12), x: -11) },
         { Wood, Side(32, (-24, -44), (-36, -66), (-44, -126), (-90, -122), (-86, -76), (-62, -28), (-48, -40)) },
@@ -77,8 +80,8 @@ static class Handguns
     static WeaponModel InBothHands(Model body, float gripY) => new(body)
     {
         Hip = new(0.11f, -0.08f, 0.35f),
-        HipAngles = new(0, -4, -3),
-        EyeRelief = 0.3f,
+        HipAngles = new(-0.45f, -0.5f, -3),
+        EyeRelief = 0.35f,
         RightHand = Grip.Firing(Mm(0, gripY, -54)),
         LeftHand = Grip.Cupping(Mm(-6, gripY - 14, -40)),
     };

@@ -17,7 +17,8 @@ static class Rifles
         { Wood.Shaded(0.85f), PistolGrip(-34) },
         { Wood, Side(36, (-95, 4), (-150, -6), (-175, -2), (-320, -10), (-326, -112), (-170, -58), (-95, -35)) },
         { Dark, Side(38, (-319, -8), (-329, -8), (-335, -114), (-325, -114)), Block(36, (-19, 12), (345, 355)), Rod(15, 21, 318, 326) },
-        { Blued, Rod(8, 0, 345, 530), Rod(9, 22, 325, 410), Side(18, (405, 31), (420, 29), (442, 8), (442, -11), (405, -11)), Rod(2.5f, -15, 350, 520) },
+        { Blued, Rod(8, 0, 345, 530), Rod(9, 22, 325, 410), Side(18, (405, 31), (420, 29), (442, 8), (442, -11), (405, -11)),
+            Rod(2.5f, -15, 350, 520) },
         { Dark, Side(17, (498, -18), (498, 10), (506, 34), (520, 34), (524, -18)), Round(0, (10, 528), (12, 534), (12, 585), (9, 596)) },
         { Dark, Hoop(11, 9, 45, 507, 519, 10).Without(Vector3.Up), Side(15, (128, 26), (128, 36), (140, 36), (182, 30)) },
         { Hollow, Rod(6, 0, 590, 596.5f), Block(25, (-5, 5), (562, 578)) },
@@ -36,7 +37,7 @@ static class Rifles
         OpticMount = Mm(0, 33, 30),
         TacticalMount = Mm(-34, -2, 330),
         RightHand = Grip.Firing(Mm(0, -76, -54)),
-        LeftHand = Grip.Supporting(Mm(0, -10, 255)),
+        LeftHand = Grip.Supporting(Mm(0, -12, 230)),
     };
 
     public static WeaponModel M4() => new(new Model
@@ -67,14 +68,15 @@ static class Rifles
         OpticMount = Mm(0, 30, 30),
         TacticalMount = Mm(-35, 6, 315),
         RightHand = Grip.Firing(Mm(0, -83, -54)),
-        LeftHand = Grip.Supporting(Mm(0, -5, 230)),
+        LeftHand = Grip.Supporting(Mm(0, -5, 205)),
     };
 
     public static WeaponModel MicroSmg() => new(new Model
     {
         { Blued, Block(38, (-26, 24), (-135, 110), bevel: 4), TriggerAndGuard(-26) },
         { Dark, Block(40, (4, 10), (-120, -10)), Block(40, (-12, -6), (-120, -10)), Block(30, (22, 27), (-105, 85)) },
-        { Plastic, Side(36, (-24, -24), (-26, -122), (-74, -122), (-76, -60), (-68, -42), (-82, -24)), Block(44, (-36, -2), (42, 112), bevel: 6) },
+        { Plastic, Side(36, (-24, -24), (-26, -122), (-74, -122), (-76, -60), (-68, -42), (-82, -24)),
+            Block(44, (-36, -2), (42, 112), bevel: 6) },
         { Plastic.Shaded(0.7f), Block(46, (-30, -8), (50, 54)).Row(6, 10), Block(38, (-110, -52), (-64, -36)) },
         { Dark, Round(0, (15, 110), (15, 126), (9, 130), (8, 175)), Pin(7, 46, -8, -128) },
         { Hollow, Rod(5, 0, 170, 175.5f), Block(7, (26, 27.5f), (-40, 70), bevel: 0) },
@@ -82,7 +84,8 @@ static class Rifles
     })
     {
         Hip = new(0.115f, -0.115f, 0.36f),
-        Magazine = new(Mm(0, -165, -50), Mm(0, -150, 0), new Model { { Dark, Block(22, (-205, -40), (-68, -32)), Block(26, (-210, -203), (-71, -29)) } }),
+        Magazine = new(Mm(0, -165, -50), Mm(0, -150, 0), new Model { { Dark, Block(22, (-205, -40), (-68, -32)),
+            Block(26, (-210, -203), (-71, -29)) } }),
         Bolt = new(Mm(0, 32, 55), Mm(0, 0, -75), new Model { { Bright, Upright(8, (5, 26), (9, 31), (9, 35), (6, 37)).Shifted(0, 0, 55) } }),
         Irons = RingSights(52, (-118, 24), (94, 24)),
         EyeRelief = 0.16f,

@@ -10,9 +10,10 @@ public sealed record MovingPart(Vector3 Pivot, Vector3 Travel, Model Model);
 public sealed record WeaponModel(Model Body)
 {
     /// <summary>Where its origin is held, in the camera's space.</summary>
-    public Vector3 Hip { get; init; } = new(0.14f, -0.125f, 0.31f);
+    public Vector3 Hip { get; init; } = new(0.135f, -0.125f, 0.345f);
 
-    public Vector3 HipAngles { get; init; } = new(0, -2, 0);
+    /// <summary>A gun's bore crosses the line of sight at about 16 m, so that a laser marks the aim.</summary>
+    public Vector3 HipAngles { get; init; } = new(-0.45f, -0.5f, 0);
 
     public required Grip RightHand { get; init; }
 

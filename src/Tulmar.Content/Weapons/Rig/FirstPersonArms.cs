@@ -91,8 +91,8 @@ static class FirstPersonArms
             Attach(0, sleeve, Limb(10, (0.05f, -0.03f), (0.056f, 0.1f), (0.05f, UpperArm), (0.03f, UpperArm + 0.035f)));
             Attach(1, sleeve, Limb(10, (0.035f, -0.035f), (0.052f, 0.02f), (0.047f, 0.09f), (0.048f, 0.11f), (0.038f, 0.21f)).Roughened(0.002f));
             Attach(1, sleeve.Shaded(0.8f), Limb(10, (0.036f, 0.2f), (0.042f, 0.206f), (0.04f, 0.236f), (0.032f, 0.24f)));
-            Attach(1, skin, Limb(10, (0.032f, 0.22f), (0.027f, 0.275f)).Smoothed());
-            Attach(1, glove, Limb(10, (0.0305f, 0.27f), (0.0295f, Forearm), (0.016f, Forearm + 0.02f)).Smoothed());
+            Attach(1, skin, Limb(10, (0.032f, 0.22f), (0.027f, 0.275f)));
+            Attach(1, glove, Limb(10, (0.0305f, 0.27f), (0.0295f, Forearm), (0.016f, Forearm + 0.02f)));
             Attach(2, glove, Palm());
             for (var i = Joints; i < bones.Count; i++)
             {
@@ -114,7 +114,8 @@ static class FirstPersonArms
     static Shape Limb(int sides, params (float Radius, float Z)[] profile) => Shape.Lathe(sides, profile).AlongZ();
 
     static Shape Phalanx(float length, float radius) => Limb(
-        8, (radius * 0.5f, -radius * 0.8f), (radius, 0), (radius * 0.9f, length - radius * 0.4f), (radius * 0.5f, length + radius * 0.3f)).Smoothed();
+        8, (radius * 0.5f, -radius * 0.8f), (radius, 0), (radius * 0.9f, length - radius * 0.4f),
+            (radius * 0.5f, length + radius * 0.3f)).Smoothed();
 
     static Shape Palm() => Shape.Loft(
         Shape.Oval(12, new(0, -0.018f, 0), 0.016f, 0.013f),

@@ -5,7 +5,8 @@ static class ShotEffects
 {
     static readonly Color Ember = Color.Hex(0xFF9A3C);
 
-    public static Material LineMaterial => WeaponAssets.Shared("Line", () => new Material(Shader.Sprite) { Blend = BlendMode.Alpha, Cull = CullMode.None });
+    public static Material LineMaterial =>
+        WeaponAssets.Shared("Line", () => new Material(Shader.Sprite) { Blend = BlendMode.Alpha, Cull = CullMode.None });
 
     public static Template Bullet => WeaponAssets.Shared("Bullet", () => new Template("Bullet", root => root.Add<Projectile>()));
 

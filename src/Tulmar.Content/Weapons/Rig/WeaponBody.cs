@@ -25,7 +25,8 @@ static class WeaponBody
         var irons = look.Irons is { } sights ? Show(sightBase.AddChild("IronSights"), row, sights.Model, Vector3.Zero) : null;
         return new(bone, irons);
 
-        SceneObject? Part(string node, MovingPart? part) => part is null ? null : Show(bone.AddChild(node, part.Pivot), row, part.Model, part.Pivot);
+        SceneObject? Part(string node, MovingPart? part) =>
+            part is null ? null : Show(bone.AddChild(node, part.Pivot), row, part.Model, part.Pivot);
     }
 
     public static void BuildForWorld(SceneObject root, WeaponRow row)

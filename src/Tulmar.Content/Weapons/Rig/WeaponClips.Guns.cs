@@ -48,7 +48,8 @@ sealed partial class WeaponClips
             .Turn(Carry, (0, Rest), (0.3f, -2, -2, 7), (0.7f, 1, -1, 5), (1, Rest))
             .Turn(Bolt, Glide((0.18f, Rest), (0.3f, new(0, 0, 60)), (0.68f, new(0, 0, 60)), (0.8f, Rest)))
             .Move(Bolt, Glide((0.3f, Rest), (0.48f, bolt.Travel), (0.68f, Rest)));
-        return Hand(clip, RightTarget, grip, (0, grip), (0.18f, down), (0.3f, up), (0.48f, up.Moved(bolt.Travel)), (0.68f, up), (0.8f, down), (1, grip));
+        return Hand(clip, RightTarget, grip, (0, grip), (0.18f, down), (0.3f, up), (0.48f, up.Moved(bolt.Travel)), (0.68f, up),
+            (0.8f, down), (1, grip));
     }
 
     AnimationClip WorkPump(GunRow gun)
@@ -66,7 +67,8 @@ sealed partial class WeaponClips
         var (held, free) = (Grip.Around(magazine.Pivot + Vector3.Down * 0.03f), magazine.Travel);
         var clip = Presenting(gun, seatedAt: 0.7f)
             .Move(Magazine, Glide((0.16f, Rest), (0.26f, free), (0.39f, Pouch), (0.45f, Pouch), (0.6f, free), (0.7f, Rest)));
-        if (gun.Action == GunAction.SelfLoading) clip.Move(Bolt, (0, Rest), (0.08f, _look.Bolt!.Travel), (0.8f, _look.Bolt.Travel), (0.83f, Rest));
+        if (gun.Action == GunAction.SelfLoading)
+            clip.Move(Bolt, (0, Rest), (0.08f, _look.Bolt!.Travel), (0.8f, _look.Bolt.Travel), (0.83f, Rest));
 
         return Hand(
             clip, LeftTarget, support, (0, support), (0.14f, held), (0.16f, held), (0.26f, held.Moved(free)), (0.39f, held.Moved(Pouch)),
@@ -79,7 +81,8 @@ sealed partial class WeaponClips
         var closed = Grip.Supporting(breech.Pivot + new Vector3(-0.01f, -0.025f, 0));
         var open = closed.Moved(breech.Travel);
         var behind = open.Moved(new(0, 0, -0.07f));
-        var clip = Presenting(gun, seatedAt: 0.84f).Move(Magazine, Glide((0.12f, Rest), (0.22f, breech.Travel), (0.76f, breech.Travel), (0.84f, Rest)));
+        var clip = Presenting(gun, seatedAt: 0.84f).Move(Magazine, Glide((0.12f, Rest), (0.22f, breech.Travel), (0.76f, breech.Travel),
+            (0.84f, Rest)));
         return Hand(
             clip, LeftTarget, support, (0, support), (0.12f, closed), (0.22f, open), (0.4f, open.Moved(Pouch)), (0.58f, behind), (0.68f, open),
             (0.76f, open), (0.84f, closed), (1, support));

@@ -65,6 +65,7 @@ sealed partial class WeaponClips(WeaponRow row)
         .Move(LeftTarget, (0, Rest), (MeleeRow.StrikeAt, -0.02f, -0.03f, -0.08f), (1, Rest));
 
     static AnimationClip Swing(MeleeRow tool) => new AnimationClip("Attack", tool.SwingTime)
+        .Move(LeftTarget, (0, Rest), (0.22f, 0, -0.25f, -0.2f), (0.55f, Rest))
         .Move(Carry, (0, Rest), (0.22f, 0.05f, 0.12f, -0.12f), (MeleeRow.StrikeAt, -0.1f, 0.14f, 0.06f), (0.55f, -0.2f, -0.04f, 0.08f), (1, Rest))
         .Turn(Carry, (0, Rest), (0.22f, -48, 16, -14), (MeleeRow.StrikeAt, 34, 6, 12), (0.55f, 66, -14, 24), (1, Rest));
 

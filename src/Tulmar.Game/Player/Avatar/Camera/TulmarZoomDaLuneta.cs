@@ -41,8 +41,8 @@ public sealed class TulmarZoomDaLuneta : Component
 
     protected override void OnLateFrame()
     {
-        var arma = KitCharacter.Local?.Inventory.SelectedFirearm;
-        var lente = arma is { IsAiming: true } ? arma.Aimer?.Get<RenderScope>() : null;
+        var arma = TulmarLunetaNoPipeline.ArmaMirando.OrNull();
+        var lente = arma is { IsAiming: true } ? TulmarLunetaNoPipeline.LenteMirando : null;
         if (Ajustando && lente != _lente) Sair();
         if (!Ajustavel(lente)) return;
 

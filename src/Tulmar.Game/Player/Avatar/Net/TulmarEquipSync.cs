@@ -74,7 +74,12 @@ public sealed partial class TulmarEquipSync : NetworkComponent
 
     protected override void OnStartClient()
     {
-        if (!IsOwner) return;
+        if (!IsOwner)
+        {
+            var passos = Object.GetOrAdd<TulmarPassosRemotos>();
+            (passos.Andar, passos.Correr) = (Assets.Load<SurfaceSounds>(SurfaceSounds.Walk), Assets.Load<SurfaceSounds>(SurfaceSounds.Run));
+            return;
+        }
 
         Meu = this;
         SendPedirAparencia(TulmarAparencia.Carregar().Empacotar());
@@ -101,6 +106,10 @@ public sealed partial class TulmarEquipSync : NetworkComponent
         _ponte!.TipoNaMaoMudou += AoSelecionarLocal;
         Explicar($"dono: escutando o tipo na mao; atual = {_ponte.TipoNaMao}");
         AoSelecionarLocal(_ponte.TipoNaMao);
+
+        // The kit may replace the character while this object lives on.
+        yield return Wait.While(() => _ponte.Exists());
+        StartRoutine(EscutarSelecaoLocal());
 
         bool AcharPonte() => (_ponte = KitCharacter.Local?.GetInChildren<TulmarArmaNaMaoParaBrundale>(includeInactive: true)).Exists();
     }

@@ -110,7 +110,8 @@ public sealed partial class TulmarArmasDoServidorNaMao
     {
         if (balas < 0 || NaMao(tipo) is not { } arma) return;
 
-        foreach (var recarregador in arma.GetAllInChildren<Reloader>(includeInactive: true)) recarregador.Rounds = recarregador.StartingRounds = balas;
+        foreach (var recarregador in arma.GetAllInChildren<Reloader>(includeInactive: true))
+            recarregador.Rounds = recarregador.StartingRounds = balas;
         Explicar($"pente: a arma {arma.Id} voltou para a mao com {balas} bala(s); agora tem {PenteQuieto(arma)}.");
     }
 

@@ -42,7 +42,8 @@ public sealed partial class TulmarArmasDoServidorNaMao : Component
         Sincronizar();
     }
 
-    public string OQueEuPusNaMao() => _postas.Count == 0 ? "lista vazia" : string.Join(' ', _postas.Select(posta => $"{posta.Key}->{posta.Value}"));
+    public string OQueEuPusNaMao() =>
+        _postas.Count == 0 ? "lista vazia" : string.Join(' ', _postas.Select(posta => $"{posta.Key}->{posta.Value}"));
 
     public void Sincronizar()
     {
@@ -65,7 +66,8 @@ public sealed partial class TulmarArmasDoServidorNaMao : Component
 
     protected override void OnCreate()
     {
-        var (inventario, doKit) = (GetInChildren<IInventory>(includeInactive: true), Object.Root.GetInChildren<KitInventory>(includeInactive: true));
+        var (inventario, doKit) = (GetInChildren<IInventory>(includeInactive: true),
+            Object.Root.GetInChildren<KitInventory>(includeInactive: true));
         if (inventario is null || doKit is null || !Tabela.Exists())
         {
             Log.Error($"{Marca}falta peca: inventario da Brundale={inventario is not null}  inventario do FENRIK={doKit is not null}"

@@ -98,7 +98,8 @@ public sealed class TulmarEncaixesNaArma : Component
     {
         if (_doFenrik?.Selected is not { } item) return;
 
-        if (item.Get<Firearm>() is not { Sockets.Length: > 0 } arma) Avisar("a arma na mao nao tem sistema de encaixe do FENRIK. So as versoes 'Moddable' tem.");
+        if (item.Get<Firearm>() is not { Sockets.Length: > 0 } arma)
+            Avisar("a arma na mao nao tem sistema de encaixe do FENRIK. So as versoes 'Moddable' tem.");
         else if (mira.ItemId == 0) Esvaziar(arma);
         else if (Tabela!.Tem(mira.ItemId, out var encaixe) && encaixe.Peca.Exists()) Encaixar(arma, encaixe, mira);
         else Avisar($"a mira {mira.ItemId} nao esta na tabela de encaixes, ou a peca dela e nula.");

@@ -7,7 +7,8 @@ public static class TulmarMiraNoCorpoDaArma
     public const int PropriedadeDeMira = TulmarInventorySync.PropriedadeDeMira;
 
     /// <summary>Replaces whatever sight the body shows. Sight 0 asks for the weapon's default one.</summary>
-    public static SceneObject? Montar(SceneObject? corpoDaArma, TulmarTabelaDeEncaixes? tabela, int itemDaArma, int idDaMira, bool explicar = false)
+    public static SceneObject? Montar(SceneObject? corpoDaArma, TulmarTabelaDeEncaixes? tabela, int itemDaArma, int idDaMira,
+        bool explicar = false)
     {
         if (!corpoDaArma.Exists()) return null;
 
