@@ -21,5 +21,6 @@ public static class LocalCharacterTemplate
         root.Add<TulmarEntradaSuave>();
         WeaponsInHand.Add(root);
         BodyTemplates.AddToLocalCharacter(root);
+        CombatTemplates.AddToLocalCharacter(root);
     }
 }

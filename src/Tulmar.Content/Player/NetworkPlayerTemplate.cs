@@ -21,5 +21,6 @@ public static class NetworkPlayerTemplate
         BodyTemplates.AddToNetworkPlayer(root);
         InventoryTemplates.AddSync(root);
         root.Add<TulmarEquipSync>();
+        CombatTemplates.AddToNetworkPlayer(root);
     }
 }

@@ -1,3 +1,5 @@
+using Tulmar.Game;
+
 namespace Tulmar.Content;
 
 /// <summary>Everything about one weapon. Its item, its rows in the game's tables and its templates all come from here.</summary>
@@ -38,7 +40,7 @@ public abstract class WeaponRow(ItemRow item, Func<WeaponModel> look)
     public string WorldPath => $"{Key}/Tulmar_ArmaNoMundo_{Key}";
 
     /// <summary>Where the template of its blast is looked for.</summary>
-    public string ExplosionPath => $"Armas/Explosoes/{Key}";
+    public string ExplosionPath => TulmarExplosao.Prefixo + (TulmarGranadas.EGranada(Id) ? TulmarGranadas.TipoDe(Id) : TulmarGranadas.Tipo40mm);
 }
 
 public enum GunAction { SelfLoading, Bolt, Pump, Revolver, SingleShot }

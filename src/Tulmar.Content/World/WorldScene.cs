@@ -68,6 +68,7 @@ static class WorldScene
         ScreenEffects.AddVolume();
         WorldNetwork.Add(world.Scenery.SpotsOf(SpotKind.PlayerStart).FirstOrDefault().Position);
         ExtractionZones.Place(world.Scenery.SpotsOf(SpotKind.Extraction));
+        CombatTemplates.AddToWorld(world);
         new SceneObject("Loot Spawner").Add(WorldLoot.SpawnerOf(world));
         WorldCharacter.AddGameMode(world.Scenery.SpotsOf(SpotKind.PlayerStart));
     }

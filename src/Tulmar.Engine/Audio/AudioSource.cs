@@ -52,6 +52,9 @@ public sealed partial class AudioSource : Component
     /// <summary>Muffles it above this many hertz.</summary>
     public float LowPass { get; set; } = Audio.Unfiltered;
 
+    /// <summary>It is heard inside the head, so dulled hearing does not dull it.</summary>
+    public bool IgnoresListenerFilter { get; set; }
+
     public IAudioFilter? Filter { get; set; }
 
     /// <summary>True from the call that plays, through any delay, until the clip and the one-shots end.</summary>
@@ -141,7 +144,8 @@ public sealed partial class AudioSource : Component
     {
         var gain = Muted ? 0 : Volume * playback.VolumeScale * placement.Gain * Audio.Volume * (Group?.Gain ?? 1);
         playback.Gain = float.IsFinite(gain) ? gain : 0;
-        playback.LowPass = MathF.Min(MathF.Min(LowPass, placement.LowPass), Group?.LowPass ?? Audio.Unfiltered);
+        playback.LowPass = MathF.Min(LowPass, Group?.LowPass ?? Audio.Unfiltered);
+        if (!IgnoresListenerFilter) playback.LowPass = MathF.Min(playback.LowPass, placement.LowPass);
         playback.Pitch = Pitch;
         playback.Loops = Loops && playback == _main;
         playback.Paused = _paused || (Audio.Paused && !IgnoresPause);

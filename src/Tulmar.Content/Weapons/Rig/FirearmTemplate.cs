@@ -76,7 +76,7 @@ static class FirearmTemplate
             KickUp = MathF.Min(climb * (gun.IsShort ? 5 : 1.6f), 13),
         });
 
-        AmmoEffect effect = explodes ? new ExplosiveEffect { Explosion = Assets.Load<Template>(gun.ExplosionPath) } : new BulletEffect();
+        AmmoEffect effect = explodes ? new ExplosiveEffect { Explosion = Assets.Load<Template>(gun.ExplosionPath) } : new TulmarBalaQueVara();
         root.Add(effect).Damage = gun.Damage;
     }
 

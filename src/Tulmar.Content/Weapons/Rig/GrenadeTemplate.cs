@@ -40,5 +40,7 @@ static class GrenadeTemplate
             BounceSound = WeaponSounds.Of(Handling.Bounce),
         });
         root.Add<TulmarGranadaAssenta>();
+        root.Add(new TulmarAvisaLancamento { Tipo = TulmarGranadas.TipoDe(grenade.Id) });
+        if (grenade.Id == TulmarGranadas.Pregos) root.Add<TulmarFalhaDoPavio>();
     }
 }

@@ -1,3 +1,5 @@
+using Tulmar.Game;
+
 namespace Tulmar.Content;
 
 /// <summary>What leaves a gun: the flash, the smoke, the spent case and the projectile.</summary>
@@ -8,7 +10,11 @@ static class ShotEffects
     public static Material LineMaterial =>
         WeaponAssets.Shared("Line", () => new Material(Shader.Sprite) { Blend = BlendMode.Alpha, Cull = CullMode.None });
 
-    public static Template Bullet => WeaponAssets.Shared("Bullet", () => new Template("Bullet", root => root.Add<Projectile>()));
+    public static Template Bullet => WeaponAssets.Shared("Bullet", () => new Template("Bullet", root =>
+    {
+        root.Add<Projectile>();
+        root.Add(new TulmarRastroDaBala { Fracao = 0.35f });
+    }));
 
     public static Template LaunchedRound => WeaponAssets.Shared("LaunchedRound", () => new Template("LaunchedRound", root =>
     {
@@ -16,6 +22,7 @@ static class ShotEffects
         var round = new Model { { Palette.Ochre, Gunsmith.Round(0, (20, -40), (20, 0), (16, 18), (6, 30)) } };
         visual.Add(new MeshRenderer { Mesh = round.ToMesh("LaunchedRound") });
         root.Add(new Projectile { Visual = visual });
+        root.Add<TulmarRastroDaBala>();
     }));
 
     public static SceneObject AddFlame(SceneObject muzzle, GunRow gun)

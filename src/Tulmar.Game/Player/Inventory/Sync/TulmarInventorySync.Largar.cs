@@ -73,7 +73,9 @@ public sealed partial class TulmarInventorySync
         using var retencao = Retendo();
         var casas = _doServidor.Com(itemId);
         if (TulmarGranadas.EGranada(itemId)) casas = casas.OrderBy(casa => !AMao(casa.Container!.Name));
-        CreditarBalas(itemId, casas.Tirar(quantidade));
+        var gastos = casas.Tirar(quantidade);
+        CreditarBalas(itemId, gastos);
+        if (TulmarGranadas.EGranada(itemId)) Get<TulmarCombateSync>()?.AoGastar(itemId, gastos);
 
         static bool AMao(string nome) => nome == TulmarNomesDeContainer.ArmaCurta || TulmarNomesDeContainer.EBolsoAMao(nome);
     }

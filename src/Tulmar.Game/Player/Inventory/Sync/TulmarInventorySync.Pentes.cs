@@ -45,6 +45,14 @@ public sealed partial class TulmarInventorySync
         SendPedirTrocarMunicao(armaId, balaId);
     }
 
+    /// <summary>Takes one round from the weapon's magazine, for a shot that its owner has not reported yet.</summary>
+    public bool GastarDoPente(int armaId)
+    {
+        if (!Tem(armaId) || PrimeiraCom(armaId).GetItem()?.GetProperty(PropriedadeDoPente) is not { Integer: > 0 } pente) return false;
+        pente.Integer--;
+        return true;
+    }
+
     /// <summary>Returns a rifle's rounds to the inventory, so that it reloads with the other kind.</summary>
     public bool TrocarMunicaoNoServidor(int armaId, int balaId, out string motivo)
     {
@@ -99,6 +107,7 @@ public sealed partial class TulmarInventorySync
         if (valor == pente.Integer) return;
 
         if (valor > pente.Integer) valor = pente.Integer + CobrarBalas(itemId, valor - pente.Integer);
+        else Get<TulmarCombateSync>()?.AoGastar(itemId, pente.Integer - valor);
         pente.Integer = valor;
         if (valor != balas) Corrigir($"pente: cliente {OwnerId} pediu {balas} na arma {itemId}; limite {valor}.");
     }

@@ -1,0 +1,10 @@
+namespace Tulmar.Game;
+
+public static partial class TulmarAdmin
+{
+    public static bool EhDeus(int clientId) => false;
+
+    public static void Alertar(int clientId, string tipo, string detalhe) { }
+
+    public static void RegistrarMorte(int vitima, int matador, string nomeDaArma, bool cabeca, Vector3 onde, string arma) { }
+}

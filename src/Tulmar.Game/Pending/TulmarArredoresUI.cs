@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarArredoresUI
+{
+    public static void Revistar(TulmarCorpo corpo) { }
+}

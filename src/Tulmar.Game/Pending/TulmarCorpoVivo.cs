@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarCorpoVivo
-{
-    public static bool PodeComerOuAvisar() => true;
-}

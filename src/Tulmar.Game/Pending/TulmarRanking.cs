@@ -1,0 +1,8 @@
+namespace Tulmar.Game;
+
+public static partial class TulmarRanking
+{
+    public static bool EhLendaViva(int clientId) => false;
+
+    public static void Morte(int vitima, int matador, int itemDaArma, Vector3 onde) { }
+}

@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public enum TulmarRegiao : byte
-{
-    Torso, Cabeca, Membro
-}

@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public sealed class TulmarServerGuard : NetworkComponent
-{
-    public bool PodeAgir() => true;
-}

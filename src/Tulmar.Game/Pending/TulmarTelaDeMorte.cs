@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarTelaDeMorte
-{
-    public static bool Ativa => false;
-}

@@ -1,0 +1,126 @@
+namespace Tulmar.Game;
+
+/// <summary>A shot, for a client too far away to have the shooter.</summary>
+public struct TulmarTiroDeLonge : IBroadcast
+{
+    public Vector3 Posicao;
+    public ushort Som;
+}
+
+/// <summary>Lets the others see and hear what a player does with his weapon. Nothing here deals damage.</summary>
+public sealed partial class TulmarEfeitosDeTiroSync : NetworkComponent
+{
+    public const float AvisoDeLongeAte = 2500;
+
+    const float AlcanceDaOrigem = 4;
+    const int TetoPorSegundo = 30;
+    const float BalaMaisRapida = 1500;
+    const float GravidadeMaxima = 20;
+    const float AvisarDeLongeACada = 0.09f;
+    const float AlcanceDaMira = 500;
+
+    static readonly int MascaraDaMira = Layers.SeenByRays & ~Layers.Mask(
+        Layers.PlayerHitbox, Layers.CharacterFirstPerson, Layers.CharacterExternal, Layers.ZombieHitbox, Layers.SkippedByAim);
+
+    static NetworkManager? _longeRegistradoEm;
+
+    JanelaDeUmSegundo _tiros;
+    float _proximoLonge;
+
+    public static int Repassados { get; private set; }
+
+    public static int Recusados { get; private set; }
+
+    public static int AvisosDeLonge { get; private set; }
+
+    public static int Recebidos { get; private set; }
+
+    public static int RecebidosDeLonge { get; private set; }
+
+    /// <summary>Metres by which the last shot was moved to start at the muzzle.</summary>
+    public static float UltimoDesvio { get; private set; } = -1;
+
+    TulmarArmaNaMaoRemota? Arma => Get<TulmarArmaNaMaoRemota>();
+
+    protected override void OnStartClient()
+    {
+        if (IsOwner) TulmarTracadoDeBala.TiroLocal += AoAtirar;
+        if (_longeRegistradoEm == Network) return;
+        _longeRegistradoEm = Network;
+        Network.Client.On<TulmarTiroDeLonge>(AoTiroDeLonge);
+    }
+
+    protected override void OnStopClient()
+    {
+        TulmarTracadoDeBala.TiroLocal -= AoAtirar;
+        Acompanhar(null);
+    }
+
+    static void AoTiroDeLonge(TulmarTiroDeLonge m)
+    {
+        RecebidosDeLonge++;
+        TulmarSomDeTiro.TiroDeLonge(m.Som, m.Posicao);
+    }
+
+    void AoAtirar(Vector3 origem, Vector3 velocidade, float gravidade)
+    {
+        if (!IsOwner) return;
+        var som = Arma?.UmSomDeTiro;
+        SendPedirMostrarTiro(origem, velocidade, gravidade, TulmarSomDeTiro.IndiceDoSom(som));
+        if (som is not null) TulmarSomDeTiro.CaudaDoMeuTiro(som, origem);
+    }
+
+    [ServerCall(0, Unreliable = true)]
+    void PedirMostrarTiro(Vector3 origem, Vector3 velocidade, float gravidade, ushort som)
+    {
+        if (!_tiros.Admite(TetoPorSegundo) || origem.AMaisDe(AlcanceDaOrigem, Position))
+        {
+            Recusados++;
+            return;
+        }
+
+        Repassados++;
+        SendMostrarTiro(origem, velocidade.Limited(BalaMaisRapida), Maths.Clamp(gravidade, 0, GravidadeMaxima));
+        AvisarDeLonge(origem, som);
+        TulmarZumbi.OuvirTiro(origem);
+    }
+
+    void AvisarDeLonge(Vector3 origem, ushort som)
+    {
+        if (som == TulmarSomDeTiro.SemSom || Clock.Time < _proximoLonge) return;
+        _proximoLonge = Clock.Time + AvisarDeLongeACada;
+
+        foreach (var cliente in Network.Server.Clients.Values)
+        {
+            if (cliente == Owner || NetworkObject.IsObservedBy(cliente)) continue;
+            if (cliente.FirstObject is not { } corpo || corpo.Position.AMaisDe(AvisoDeLongeAte, origem)) continue;
+
+            Network.Server.Send(cliente, new TulmarTiroDeLonge { Posicao = origem, Som = som }, Channel.Unreliable);
+            AvisosDeLonge++;
+        }
+    }
+
+    [ObserversCall(3, ExceptOwner = true, Unreliable = true)]
+    void MostrarTiro(Vector3 origem, Vector3 velocidade, float gravidade)
+    {
+        Recebidos++;
+        Arma?.Disparar();
+        DoCano(ref origem, ref velocidade);
+        TulmarTracadoDeBala.Clarao(origem);
+        TulmarTracadoDeBala.Simular(origem, velocidade, gravidade, Object);
+        TulmarSomDeTiro.BalaPassando(origem, velocidade, gravidade);
+    }
+
+    /// <summary>The shot left the shooter's eye; redraw it from the muzzle that we see, towards the same target.</summary>
+    void DoCano(ref Vector3 origem, ref Vector3 velocidade)
+    {
+        if (Arma is not { } arma || !arma.BocaDoCano(out var boca) || velocidade.LengthSquared() < 0.0001f || boca.AMaisDe(5, origem)) return;
+
+        var reta = new Ray(origem, velocidade);
+        var rumo = (Physics.Raycast(reta, out var alvo, AlcanceDaMira, MascaraDaMira) ? alvo.Point : reta.At(AlcanceDaMira)) - boca;
+        if (rumo.LengthSquared() < 0.0001f || Vector3.Dot(reta.Direction, rumo) <= 0) return;
+
+        UltimoDesvio = Vector3.Distance(origem, boca);
+        (origem, velocidade) = (boca, rumo.Normalized * velocidade.Length());
+    }
+}

@@ -1,0 +1,110 @@
+namespace Tulmar.Game;
+
+// The texts and the two buttons.
+public sealed partial class TulmarTelaDeMorte
+{
+    /// <summary>A kill line this much older than the screen is still about this death.</summary>
+    const float AnuncioAdiantado = 3;
+
+    static readonly Color Claro = Color.Hex(0xE8E4DE);
+    static readonly Color Apagado = Color.Hex(0x9C978F);
+    static readonly Color Vermelho = Color.Hex(0xC82E24);
+    static readonly Color Dourado = Color.Hex(0xD9A441);
+    static readonly Color FundoPronto = Color.Hex(0xF5F2ED);
+    static readonly Color TextoPronto = Color.Hex(0x1E1F22);
+
+    Label _quem = null!;
+    Label _detalhe = null!;
+    Label _textoBotao = null!;
+    Button _botao = null!;
+    Image _fundoBotao = null!;
+    Image _barra = null!;
+    SceneObject _denunciar = null!;
+    float _desdeReal;
+    float _anuncioVisto = -1;
+
+    public static bool TesteDenunciarVisivel => _ativa.Exists() && _ativa._denunciar.IsActiveSelf;
+
+    static Color Branco(float alfa) => Color.White.WithAlpha(alfa);
+
+    static Label Texto(UiRect pai, string texto, Font fonte, float tamanho, Color cor, float y, Vector2 caixa, float espaco = 0)
+    {
+        var rotulo = TulmarUI.Rotulo(pai, texto, tamanho, cor, titulo: false, new(0, y), caixa);
+        (rotulo.Font, rotulo.Wraps, rotulo.CharacterSpacing) = (fonte, false, espaco);
+        return rotulo;
+    }
+
+    static Image NoRodape(UiRect tela, string nome, float alfa, Vector2 pos, Vector2 tamanho)
+    {
+        var caixa = TulmarUI.Caixa(tela, nome, Branco(alfa));
+        caixa.Rect.Place(Anchor.Bottom, pos, tamanho, pivot: Anchor.Bottom);
+        return caixa;
+    }
+
+    void MontarTela()
+    {
+        _desdeReal = Clock.UnscaledTime;
+        var estilo = TulmarEstiloDaUI.Atual;
+        var tela = Canvas.Overlay(Object.AddChild("Tela"), sortOrder: 600, match: 1).Rect;
+        TulmarUI.Caixa(tela, "Veu", new(0.02f, 0.02f, 0.025f, 0.58f)).Rect.Stretch();
+        tela.AddImage("Faixa", Color.Black.WithAlpha(0.35f)).Rect.Stretch(Anchor.Left, Anchor.Right, bottom: -115, top: -355);
+        if (estilo?.caveira is { } caveira) TulmarUI.Icone(tela, "Caveira", caveira, Color.White, Anchor.Center, new(0, 300), new(118, 118));
+
+        Texto(tela, TulmarLocale.T("VOCÊ MORREU", "YOU DIED"), estilo?.titulo ?? TulmarUI.Regular, 150, Claro, 165, new(1600, 170), 6);
+        tela.AddImage("Linha", Vermelho).Rect.Place(Anchor.Center, new(0, 72), new(170, 4));
+        _quem = Texto(tela, "", TulmarUI.Regular, 46, Claro, 12, new(1500, 70));
+        _detalhe = Texto(tela, "", TulmarUI.Leve, 30, Apagado, -42, new(1500, 50), 2);
+        MontarCamas(tela);
+
+        _fundoBotao = NoRodape(tela, "Renascer", 0.1f, new(0, 150), new(520, 108));
+        _botao = Button.On(_fundoBotao.Object, () => _aoRenascer?.Invoke(), Tintas);
+        _textoBotao = Texto(_fundoBotao.Rect, "", TulmarUI.Regular, 40, Claro, 0, new(520, 108), 3);
+        _barra = NoRodape(tela, "Trilho", 0.12f, new(0, 128), new(520, 5)).Rect.AddImage("Barra", Dourado);
+
+        var denunciar = NoRodape(tela, "Denunciar", 0.06f, new(440, 150), new(300, 108)).Rect;
+        TulmarUI.Contorno(denunciar, Branco(0.22f));
+        Texto(denunciar, TulmarLocale.T("DENUNCIAR", "REPORT"), TulmarUI.Regular, 32, Apagado, 0, new(300, 108), 3);
+        Button.On(denunciar, () => TulmarTelaDeDenuncia.Abrir(TulmarKillFeed.MinhaUltimaMorte.MatadorId, TulmarKillFeed.MinhaUltimaMorte.Matador));
+        _denunciar = denunciar;
+        _denunciar.SetActive(false);
+        AtualizarContagem();
+    }
+
+    void AtualizarContagem()
+    {
+        bool pronto = Falta <= 0;
+        _botao.Interactable = pronto && !_pediu;
+        (_fundoBotao.Color, _textoBotao.Color) = pronto ? (FundoPronto, TextoPronto) : (Branco(0.1f), Claro);
+        _barra.Rect.Stretch(Anchor.BottomLeft, new(Maths.Clamp01(1 - Falta / SegundosParaRenascer), 1));
+
+        if (!pronto) _textoBotao.Text = TulmarLocale.T("Renascer em ", "Respawn in ") + Maths.CeilToInt(Falta);
+        else if (_cartoes.Count == 0) _textoBotao.Text = TulmarLocale.T("RENASCER", "RESPAWN");
+        else _textoBotao.Text = TulmarLocale.T("RENASCER NA COSTA", "RESPAWN AT THE COAST");
+    }
+
+    void AtualizarQuemMatou()
+    {
+        float chegou = TulmarKillFeed.MinhaUltimaMorteEm;
+        if (chegou == _anuncioVisto || chegou < _desdeReal - AnuncioAdiantado) return;
+        _anuncioVisto = chegou;
+
+        var anuncio = TulmarKillFeed.MinhaUltimaMorte;
+        bool porAlguem = anuncio.MatadorId >= 0 && !string.IsNullOrEmpty(anuncio.Matador);
+        _denunciar.SetActive(porAlguem && TulmarTelaDeDenuncia.Disponivel);
+        if (!porAlguem)
+        {
+            string causa = TulmarKillFeed.TextoDaCausa(anuncio.Causa);
+            (_quem.Text, _detalhe.Text) = (causa == "" ? "" : TulmarLocale.T("Morreu de ", "Died of ") + causa, "");
+            return;
+        }
+
+        _quem.Text = TulmarLocale.T("Morto por  ", "Killed by  ")
+            + $"<font-weight=700><color=#D9A441>{RichText.Literal(anuncio.Matador)}</color></font-weight>";
+        string?[] detalhes =
+        [
+            TulmarKillFeed.TextoDaArma(anuncio) ?? TulmarLocale.Traduzir(anuncio.Arma),
+            anuncio.Cabeca ? TulmarLocale.T("tiro na cabeça", "headshot") : null,
+        ];
+        _detalhe.Text = string.Join("  ·  ", detalhes.Where(parte => !string.IsNullOrEmpty(parte)));
+    }
+}

@@ -1,0 +1,123 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Tulmar.Game;
+
+/// <summary>The server's record of the last second of a player's hitboxes, for shots that it flies itself.</summary>
+public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
+{
+    const float SegundosGuardados = 1;
+
+    /// <summary>Ticks after the newest record for which it still stands.</summary>
+    const int TicksAdiante = 3;
+
+    /// <summary>No hitbox is farther than this from a point 1 m above the feet.</summary>
+    const float RaioDoCorpo = 3;
+
+    Forma[] _formas = [];
+    (Vector3 Posicao, Quaternion Giro)[] _poses = [];
+    AnelDeTicks _anel = new(1);
+
+    public static List<TulmarHistoricoDeHitboxes> NoServidor { get; } = [];
+
+    public TulmarCombateSync? Combate { get; private set; }
+
+    public int Formas => _formas.Length;
+
+    public int TicksGuardados => _anel.Guardados;
+
+    public bool RaizNoTick(double tick, out Vector3 raiz)
+    {
+        var gravada = _anel.RaizNoTick(tick, TicksAdiante);
+        raiz = gravada ?? Position;
+        return gravada is not null;
+    }
+
+    /// <summary>The first hitbox on the segment, with the body as it stood at that tick.</summary>
+    public bool Raio(double tick, Vector3 de, Vector3 ate, out float fracao, [NotNullWhen(true)] out TulmarHitbox? hitbox, out Vector3 ponto)
+    {
+        (fracao, hitbox, ponto) = (1, null, ate);
+        if (de == ate || !_anel.Achar(tick, TicksAdiante, out int a, out int b, out float peso)) return false;
+
+        var meio = _anel.Raiz(a, b, peso).Acima(1);
+        if (Trechos.MaisPerto(de, ate, meio, meio, out _) > RaioDoCorpo * RaioDoCorpo) return false;
+
+        for (int i = 0; i < _formas.Length; i++)
+        {
+            var (centro, giro) = PoseDe(i, a, b, peso);
+            if (_formas[i].Cruza(de, ate, centro, giro, out float t) && t < fracao) (fracao, hitbox) = (t, _formas[i].Hitbox);
+        }
+
+        ponto = Vector3.Lerp(de, ate, fracao);
+        return hitbox is not null;
+    }
+
+    public bool CentroDaRegiao(double tick, TulmarRegiao regiao, out Vector3 centro)
+    {
+        centro = default;
+        int forma = Array.FindIndex(_formas, candidata => candidata.Hitbox.Regiao == regiao);
+        if (forma < 0 || !_anel.Achar(tick, TicksAdiante, out int a, out int b, out float peso)) return false;
+        centro = PoseDe(forma, a, b, peso).Centro;
+        return true;
+    }
+
+    protected override void OnStartServer()
+    {
+        Combate = Get<TulmarCombateSync>();
+        _formas = [.. GetAllInChildren<TulmarHitbox>(includeInactive: true).Select(Forma.De).OfType<Forma>()];
+        int capacidade = Maths.CeilToInt(SegundosGuardados * Network.TickRate) + 2;
+        _anel = new(capacidade);
+        _poses = new (Vector3, Quaternion)[capacidade * _formas.Length];
+        Network.PostTick += Gravar;
+        NoServidor.Add(this);
+    }
+
+    protected override void OnStopServer()
+    {
+        Network.PostTick -= Gravar;
+        NoServidor.Remove(this);
+    }
+
+    protected override void OnDisable() => NoServidor.Remove(this);
+
+    void Gravar()
+    {
+        int inicio = _anel.Gravar(Network.Tick, Position) * _formas.Length;
+        for (int i = 0; i < _formas.Length; i++) _poses[inicio + i] = (_formas[i].Hitbox.Position, _formas[i].Hitbox.Rotation);
+    }
+
+    (Vector3 Centro, Quaternion Giro) PoseDe(int forma, int a, int b, float peso)
+    {
+        var (antes, depois) = (_poses[a * _formas.Length + forma], _poses[b * _formas.Length + forma]);
+        var giro = Quaternion.SlerpClamped(antes.Giro, depois.Giro, peso);
+        return (Vector3.Lerp(antes.Posicao, depois.Posicao, peso) + giro * _formas[forma].Centro, giro);
+    }
+
+    /// <summary>A hitbox in metres, along its bone's axes. <c>Meia</c> is half of a box, or half of a capsule's axis.</summary>
+    sealed record Forma(TulmarHitbox Hitbox, bool Caixa, Vector3 Centro, Vector3 Meia, float Raio = 0)
+    {
+        public static Forma? De(TulmarHitbox hitbox)
+        {
+            var escala = hitbox.Object.WorldScale;
+            return hitbox.Get<Collider>() switch
+            {
+                BoxCollider caixa => new(hitbox, true, caixa.Center * escala, Vector3.Abs(caixa.Size * escala) / 2),
+                CapsuleCollider capsula => Capsula(capsula.Center, capsula.Radius, capsula.Height, capsula.Axis),
+                SphereCollider esfera => Capsula(esfera.Center, esfera.Radius, 0, 1),
+                _ => null,
+            };
+
+            Forma Capsula(Vector3 centro, float raio, float altura, int eixo)
+            {
+                var fator = Vector3.Abs(escala);
+                raio *= MathF.Max(fator[(eixo + 1) % 3], fator[(eixo + 2) % 3]);
+                var meia = Vector3.Zero;
+                meia[eixo] = MathF.Max(0, fator[eixo] * altura / 2 - raio);
+                return new(hitbox, false, centro * escala, meia, raio);
+            }
+        }
+
+        public bool Cruza(Vector3 de, Vector3 ate, Vector3 centro, Quaternion giro, out float t) => Caixa
+            ? Trechos.TrechoNaCaixa(de, ate - de, centro, giro, Meia, out t)
+            : Trechos.TrechoNaCapsula(de, ate, centro - giro * Meia, centro + giro * Meia, Raio, out t);
+    }
+}

@@ -1,0 +1,91 @@
+using Tulmar.Game;
+using Tulmar.Net;
+
+namespace Tulmar.Content.Tests;
+
+public sealed class ExplosiveTests : IDisposable
+{
+    static readonly Vector3 Far = new(0, 0, 50);
+
+    readonly Arena _arena = new();
+
+    public void Dispose() => _arena.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OneGrenadeGivesOneBlast(bool reportsTheThrow)
+    {
+        var thrower = _arena.Join(default);
+        SetOff(thrower, Far, TulmarGranadas.TipoFragmentacao);
+        _arena.AssertLogged("explosao de granada sem o explosivo na mao");
+
+        Carry(thrower, TulmarGranadas.Fragmentacao);
+        if (reportsTheThrow) thrower.Own.Require<TulmarInventorySync>().SolicitarConsumir(TulmarGranadas.Fragmentacao, 1);
+        for (int i = 0; i < 3; i++) SetOff(thrower, Far, TulmarGranadas.TipoFragmentacao);
+
+        Assert.Single(_arena.Host.Log, entry => entry.Message.Contains("EXPLOSAO granada"));
+        Assert.False(thrower.Inventory.Tem(TulmarGranadas.Fragmentacao));
+    }
+
+    [Fact]
+    public void ABlastHurtsByDistanceAndCover()
+    {
+        var thrower = _arena.Join(default);
+        thrower.Hub.Tabela = new() { Armas = [new() { ItemId = TulmarGranadas.Fragmentacao, Nome = "G", DanoDeExplosao = 60, RaioDaExplosao = 10 }] };
+        var (near, halfway, covered) = (_arena.Join(Far + new Vector3(2, 0, 0)), _arena.Join(Far - new Vector3(6.5f, 0, 0)), _arena.Join(Far + new Vector3(0, 0, 2)));
+        Arena.Wall(Far + Vector3.Forward);
+
+        Carry(thrower, TulmarGranadas.Fragmentacao);
+        SetOff(thrower, Far.Acima(0.9f), TulmarGranadas.TipoFragmentacao);
+
+        Assert.Equal([0, 60, 33, 3], new[] { thrower, near, halfway, covered }.Select(fighter => Maths.RoundToInt(fighter.Lost)));
+        Assert.True(TulmarAtordoamento.Agora > 0);
+    }
+
+    [Fact]
+    public void SmokeStandsForALateJoinerAndStopsAFlash()
+    {
+        var thrower = _arena.Join(default);
+        var (eye, cloud, flash) = (new Vector3(0, 1.6f, 0), new Vector3(0, 0, 4), new Vector3(0, 1.6f, 7));
+        Assert.Equal(1, TulmarCombateSync.ForcaDaLuz(0, flash, eye, Vector3.Forward));
+        Assert.Equal(0.12f, TulmarCombateSync.ForcaDaLuz(0, flash, eye, Vector3.Back));
+
+        Carry(thrower, TulmarGranadas.Luz);
+        SetOff(thrower, flash, TulmarGranadas.TipoLuz);
+        Assert.Equal(1, TulmarOfuscamento.Agora);
+
+        Carry(thrower, TulmarGranadas.Fumaca);
+        SetOff(thrower, cloud, TulmarGranadas.TipoFumaca);
+        TulmarFumaca.LimparTudo();
+        _arena.Join(Far);
+        Assert.Equal(1, TulmarFumaca.Ativas);
+        Assert.Equal(0, TulmarCombateSync.ForcaDaLuz(0, flash, eye, Vector3.Forward));
+
+        _arena.Host.Run(TulmarFumaca.Duracao);
+        Assert.Equal((0, 0), (TulmarFumaca.Ativas, TulmarFumaca.QuantasNoServidor));
+    }
+
+    [Fact]
+    public void AThrownThingBouncesOffAWallAndRestsOnTheGround()
+    {
+        Arena.Wall(new(0, 0, 2));
+        var path = TulmarArremesso.DoJogador(new SceneObject("Thrower"), morreu: false)!;
+
+        Assert.All(path, point => Assert.InRange(point.Z, 0, 1.9f));
+        Assert.Equal(0.1f, TulmarArremesso.Em(path, 99).Y, tolerance: 0.01f);
+        Assert.InRange(TulmarArremesso.Duracao(path), 0.7f, 2);
+    }
+
+    void Carry(Fighter fighter, int grenade)
+    {
+        fighter.Inventory.DarNoServidor(grenade, 1);
+        _arena.Host.Run(0.6);
+    }
+
+    void SetOff(Fighter fighter, Vector3 at, byte type)
+    {
+        fighter.Own.SendPedirExplosao(at, type);
+        _arena.Host.Run(0.6);
+    }
+}

@@ -1,0 +1,133 @@
+using Tulmar.Game;
+using Tulmar.Net;
+
+namespace Tulmar.Content.Tests;
+
+public sealed class LifeTests : IDisposable
+{
+    readonly Arena _arena = new();
+
+    public void Dispose() => _arena.Dispose();
+
+    [Fact]
+    public void AKnockedDownPlayerCannotHealAndGetsUpAgain()
+    {
+        var player = _arena.Join(default);
+        int bandage = ItemTable.Named(TulmarCura.Bandagem).Id;
+        player.Inventory.DarNoServidor(bandage, 1);
+        player.KnockDown();
+        player.Vitals.AbrirCorteParaTeste();
+        var vitals = player.Own.Require<TulmarVitaisSync>();
+
+        vitals.PedirComecarCura(bandage);
+        player.Own.Require<TulmarSaudeSync>().SendPedirDesistir();
+        _arena.Host.Run(9);
+        Assert.True(TulmarInconsciencia.Ativa);
+        _arena.AssertLogged("recusado (desmaiado)");
+
+        _arena.Host.Run(2);
+        Assert.False(TulmarInconsciencia.Ativa);
+        Assert.Equal(5000 - 11 * 5, player.Vitals.SangueNoServidor, tolerance: 1);
+
+        vitals.PedirComecarCura(bandage);
+        _arena.Host.RunUntil(() => player.Vitals.CortesNoServidor == 0);
+        Assert.False(player.Inventory.Tem(bandage));
+    }
+
+    [Fact]
+    public void TheDeadLeaveACorpseThatRestsAlikeForAllAndIsLootedOnce()
+    {
+        var (victim, looter) = (_arena.Join(default, "AK74"), _arena.Join(new(2, 0, 0)));
+        int rifle = victim.Hub.ItemNaMao;
+        victim.Health.AplicarDano(500, looter.Hub.OwnerId, TulmarRegiao.Cabeca, golpe: new(20, 0, 0), osso: "Head");
+        var corpse = TulmarCorpo.Todos.Single();
+        _arena.Host.Run(7);
+
+        Assert.True(TulmarTelaDeMorte.Ativa);
+        Assert.False(victim.Inventory.Tem(rifle));
+        Assert.InRange(corpse.PontoDoCorpo().Y, 0.05f, 0.5f);
+        foreach (var watcher in new[] { looter, _arena.Join(new(9, 0, 0)) })
+            Assert.False(TestNetwork.MirrorOf(corpse, watcher.Client)!.PontoDoCorpo().AMaisDe(0.01f, corpse.PontoDoCorpo()));
+
+        looter.KnockDown();
+        Search(looter);
+        Assert.False(looter.Inventory.Tem(rifle));
+
+        looter.Health.Reviver();
+        Search(looter);
+        Search(looter);
+        Assert.Equal(1, looter.Inventory.ContarNoServidor(rifle));
+
+        victim.Own.Require<TulmarSaudeSync>().SendPedirRenascer();
+        _arena.Host.Run(61);
+        Assert.True(victim.Health.Vivo);
+        Assert.False(TulmarTelaDeMorte.Ativa);
+        Assert.Empty(TulmarCorpo.Todos);
+
+        void Search(Fighter who)
+        {
+            TestNetwork.MirrorOf(corpse, who.Client)!.Pegar(-1);
+            _arena.Net.Settle();
+        }
+    }
+
+    [Fact]
+    public void AFallHurtsOncePerLanding()
+    {
+        var player = _arena.Join(default);
+        player.Own.Require<TulmarSaudeSync>().SendPedirDanoDeQueda(12);
+        player.Own.Require<TulmarSaudeSync>().SendPedirDanoDeQueda(80);
+        _arena.Net.Settle();
+        Assert.Equal(30, player.Lost, tolerance: 0.2f);
+    }
+
+    [Fact]
+    public void ADrawnWeaponInTheSafeZoneBringsTheWarningThenTheTurret()
+    {
+        var trader = _arena.Join(new(0, 0, 5));
+        var gunman = _arena.Join(default, "AK74");
+        var messages = new List<byte>();
+        gunman.Client.Client.On<TulmarMsgDaZona>(message => messages.Add(message.Tipo));
+        new SceneObject("Zone").Add(new TulmarZonaSegura { Torretas = [new SceneObject("Turret") { Position = new(20, 5, 0) }] });
+
+        _arena.Host.Run(5.5);
+        Assert.Equal(0, gunman.Lost);
+
+        _arena.Host.RunUntil(() => TulmarZonaSegura.Hostil(gunman.Hub.OwnerId));
+        gunman.Claim(trader);
+        _arena.Host.RunUntil(() => !gunman.Health.Vivo);
+        _arena.Net.Settle();
+
+        Assert.Equal([TulmarMsgDaZona.GuardeAArma, TulmarMsgDaZona.Hostil, TulmarMsgDaZona.FimDoHostil], messages);
+        Assert.Equal(0, trader.Lost);
+    }
+
+    [Fact]
+    public void ImpossibleMovementEndsInAKick()
+    {
+        _arena.Host.AllowErrors = true;
+        var runner = _arena.Join(default);
+        var connection = runner.Hub.Owner!;
+        var body = runner.Own;
+        for (int i = 0; i < 600 && body.Exists(); i++)
+        {
+            body.Position += Vector3.Right * 0.6f;
+            _arena.Host.Step();
+        }
+
+        Assert.False(connection.IsActive);
+    }
+
+    [Theory]
+    [InlineData(2500, 5000, 5000, 0, 0.1f, 0)]
+    [InlineData(2500, 5000, 3000, 0, 0, 5)]
+    [InlineData(500, 5000, 3000, 0, 0, 2)]
+    [InlineData(2500, 5000, 5000, 4, 0, -20)]
+    [InlineData(0, 0, 2400, 0, -1, -2)]
+    public void ASecondOfLife(float water, float energy, float blood, int cuts, float healthGained, float bloodGained)
+    {
+        var body = new Metabolismo { Agua = water, Energia = energy, Sangue = blood, Cortes = cuts };
+        Assert.Equal(healthGained, body.Viver(1, ritmo: 1), tolerance: 0.001f);
+        Assert.Equal(blood + bloodGained, body.Sangue, tolerance: 0.001f);
+    }
+}
