@@ -33,7 +33,13 @@ static class BodyShapes
                 var limb = skeleton[bone]!;
                 limb.Layer = Layers.PlayerHitbox;
                 limb.Add(new RigidBody { IsKinematic = true });
-                limb.Add(new CapsuleCollider { Center = bone == right ? centre : centre.WithX(-centre.X), Radius = radius, Height = length, Axis = axis });
+                limb.Add(new CapsuleCollider
+                {
+                    Center = bone == right ? centre : centre.WithX(-centre.X),
+                    Radius = radius,
+                    Height = length,
+                    Axis = axis
+                });
                 limb.Add(new TulmarHitbox { Regiao = region });
             }
         }

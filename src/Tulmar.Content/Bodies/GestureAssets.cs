@@ -12,7 +12,8 @@ static class GestureAssets
     [Startup(StartupPhase.Catalogue)]
     internal static void List()
     {
-        Synth.Register(Gulp, 0.45f, 0.5f, s => s.Click(0, 0.2f, 1400).Tone(0.03f, 1, 0.16f, 170, 330, 0.02f).Tone(0.17f, 0.7f, 0.2f, 260, 120, 0.02f));
+        Synth.Register(Gulp, 0.45f, 0.5f,
+            s => s.Click(0, 0.2f, 1400).Tone(0.03f, 1, 0.16f, 170, 330, 0.02f).Tone(0.17f, 0.7f, 0.2f, 260, 120, 0.02f));
         Synth.Register(Water, 2, 0.4f, s => s.Bed(s.Wander(900, 2400, 14), s.Wander(0.5f, 1, 18), 0.8f), loops: true);
         Synth.Register(Vomit, 1.8f, 0.7f, s => s
             .Throat(0, 0.25f, 0.6f, Curve.Linear((0, 140), (1, 105)), Curve.Constant(0.3f), 0.7f)

@@ -7,26 +7,22 @@ namespace Tulmar.Content.Tests;
 /// <summary>A server, a player at the keys and another who watches him.</summary>
 public sealed class AvatarTests : IDisposable
 {
-    const string BodyOnly = "Tests/Body";
+    const string Spectator = "Tests/Spectator";
 
     readonly TestHost host = new(Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
-    readonly TulmarPlayerProxy own, seen;
+    readonly TestNetwork net;
+    readonly TulmarPlayerProxy onServer, own, seen;
     KitCharacter player;
 
     public AvatarTests()
     {
-        Assets.RegisterTemplate(BodyOnly, root =>
-        {
-            root.Add<NetworkObject>();
-            root.Add<PoseSync>();
-            BodyTemplates.AddToNetworkPlayer(root);
-        });
+        Assets.RegisterTemplate(Spectator, root => root.Add<NetworkObject>());
         new SceneObject("Ground").Add(new BoxCollider { Center = Vector3.Down / 2, Size = new(400, 1, 400) });
         player = SpawnPlayer(Vector3.Zero);
 
-        var net = new TestNetwork(host);
-        var (owner, watcher) = (net.Join(), net.Join());
-        var onServer = net.Server.Spawn(BodyOnly, default, Quaternion.Identity, net.ConnectionOf(owner)).Require<TulmarPlayerProxy>();
+        net = new TestNetwork(host);
+        var (owner, watcher) = (net.Join(), JoinToWatch());
+        onServer = SpawnBody(owner);
         net.Settle();
         (own, seen) = (TestNetwork.MirrorOf(onServer, owner)!, TestNetwork.MirrorOf(onServer, watcher)!);
     }
@@ -47,6 +43,17 @@ public sealed class AvatarTests : IDisposable
         return character;
     }
 
+    TulmarPlayerProxy SpawnBody(NetworkManager client) =>
+        net.Server.Spawn(NetworkPlayerTemplate.Path, default, Quaternion.Identity, net.ConnectionOf(client)).Require<TulmarPlayerProxy>();
+
+    /// <summary>Only a client with an object nearby is shown the player.</summary>
+    NetworkManager JoinToWatch()
+    {
+        var client = net.Join();
+        net.Server.Spawn(Spectator, default, Quaternion.Identity, net.ConnectionOf(client));
+        return client;
+    }
+
     void Walk() => (player.Motion.MoveDirection, player.Motion.MoveScale) = (Vector2.UnitY, 1);
 
     [Fact]
@@ -57,6 +64,7 @@ public sealed class AvatarTests : IDisposable
         host.Run(1.5);
         Assert.Equal("Sprint", seen.Corpo!.CurrentState().Name);
         Assert.InRange(Vector3.Distance(seen.Position, player.Position), 0, 1);
+        Assert.InRange(seen.Require<TulmarPassosRemotos>().Tocados, 2, 3);
 
         player.Motion.Graph.Jump.Set();
         host.RunUntil(() => seen.Corpo.CurrentState().Is("Jump"));
@@ -73,6 +81,25 @@ public sealed class AvatarTests : IDisposable
         player.Motion.Graph.Crouch.On = true;
         host.Run(2);
         Assert.True(seen.Altura < 0.8f && SeenHead.Y < 1.2f);
+    }
+
+    [Fact]
+    public void WhatHeWearsShowsToALateJoinerAndHisVestSlowsHim()
+    {
+        var inventory = onServer.Require<TulmarInventorySync>().InventarioDoServidor!;
+        foreach (var item in new[] { "Mochila Grande Azul", "Colete Pesado", "Capacete Leve", "Pochete" })
+            Assert.Contains(inventory.Containers, container => container.AddItemsById(ItemTable.Named(item).Id, 1).Added > 0);
+        onServer.Require<TulmarEquipSync>().RecalcularNoServidor();
+
+        var latecomer = JoinToWatch();
+        host.Run(2);
+
+        var body = TestNetwork.MirrorOf(onServer, latecomer)!.Corpo!;
+        Assert.Equal("Tulmar_Protecao_Colete Pesado / Tulmar_Protecao_Capacete Leve", body.Require<TulmarProtecaoNoCorpo>().Desenhado);
+        Assert.NotNull(body.Require<TulmarRoupaNoCorpo>().MochilaDesenhada);
+        Assert.Single(body.GetAllInChildren<SkinnedRenderer>(), skin => skin.Enabled && skin.Name.StartsWith("Tulmar_Peca_"));
+        Assert.DoesNotContain(own.GetAllInChildren<Renderer>(), renderer => renderer.Enabled);
+        Assert.InRange(TulmarMovimentoState.MultiplicadorDeCorrida, 0.8f, 0.99f);
     }
 
     [Fact]
@@ -119,7 +146,9 @@ public sealed class AvatarTests : IDisposable
         host.Run(2.5);
         Assert.Equal(0.7f * StandardMotion.WalkSpeed, player.Motion.Velocity.Flat.Length(), 0.05f);
         Assert.False(player.Inventory.IsLocked);
-        Assert.Single(Scenes.AllRoots(), root => root.Name == "Q_PocaDeVomito");
+
+        // One for him and one for the watcher, who share this scene.
+        Assert.Equal(2, Scenes.AllRoots().Count(root => root.Name == "Q_PocaDeVomito"));
     }
 
     [Fact]

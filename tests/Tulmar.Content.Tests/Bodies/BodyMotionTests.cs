@@ -46,7 +46,8 @@ public sealed class BodyMotionTests : IDisposable
         }
 
         var floor = path.Min(point => point.Y);
-        var slips = path.Zip(path.Skip(1)).Where(step => step.First.Y < floor + 0.015f).Select(step => (step.Second - step.First).Flat.Length() / Frame).Order().ToList();
+        var slips = path.Zip(path.Skip(1)).Where(step => step.First.Y < floor + 0.015f)
+            .Select(step => (step.Second - step.First).Flat.Length() / Frame).Order().ToList();
         Assert.InRange(floor, -0.015f, 0.04f);
         Assert.InRange(slips[slips.Count / 2], 0, 0.12f * speed);
     }
@@ -74,7 +75,8 @@ public sealed class BodyMotionTests : IDisposable
     [Fact]
     public void EveryZombieStandsAsTallAsItsHitTestAndEndsEachDeathOnTheGround()
     {
-        Template[][] kinds = [ZombieTemplates.Men, ZombieTemplates.Women, ZombieTemplates.Police, ZombieTemplates.Soldiers, ZombieTemplates.Screamers];
+        Template[][] kinds =
+            [ZombieTemplates.Men, ZombieTemplates.Women, ZombieTemplates.Police, ZombieTemplates.Soldiers, ZombieTemplates.Screamers];
         Assert.All(kinds, Assert.NotEmpty);
         Assert.All(ZombieTemplates.Women, model => Assert.StartsWith("F_", model.Root.Name));
         foreach (var (index, model) in kinds.SelectMany(kind => kind).Index())
@@ -122,6 +124,7 @@ public sealed class BodyMotionTests : IDisposable
         TulmarTabelaDeRoupas.Soltar(look.Empacotar());
         Assert.False(palette.Exists());
 
-        static Color32 Swatch(Texture texture, TulmarTabelaDeRoupas.Regiao region) => texture[(int)(BodyPalette.Of(region).Swatch.X * texture.Width), 0];
+        static Color32 Swatch(Texture texture, TulmarTabelaDeRoupas.Regiao region) =>
+            texture[(int)(BodyPalette.Of(region).Swatch.X * texture.Width), 0];
     }
 }

@@ -30,7 +30,8 @@ public static class BodyPalette
     /// <summary>Whatever wears it takes the player's chosen colours.</summary>
     public static Material Material => Assets.Require<Material>(MaterialPath);
 
-    public static Paint Of(Regiao region) => new(Color.White) { Swatch = new Vector2((Texel(region) + 0.5f) / Width, 0.5f), Variation = 0.025f };
+    public static Paint Of(Regiao region) =>
+        new(Color.White) { Swatch = new Vector2((Texel(region) + 0.5f) / Width, 0.5f), Variation = 0.025f };
 
     static int Texel(Regiao region) => (int)region + 1;
 
@@ -60,7 +61,8 @@ public static class BodyPalette
         CoresCalca = Colours(0x33405A, 0x565C3E, 0xA08E68, 0x65492F, 0x6C6D6F, 0x2F3033, 0x74382F, 0xC9C2B0),
         CoresSapato = Colours(0x2E2C2B, 0xA57F50, 0x545A40, 0x6F7072, 0x8E3B31, 0xD9D3C4),
         CoresLuva = Colours(0x2B2A2A, 0x9A7A4E, 0x565C3E, 0x6F7072, 0x8E3B31, 0x3D5576),
-        Originais = [.. new[] { Regiao.Pele, Regiao.CabeloA, Regiao.Tronco, Regiao.Pernas, Regiao.Sapatos, Regiao.Luvas }.Select(region => Originals[region])],
+        Originais = [.. new[] { Regiao.Pele, Regiao.CabeloA, Regiao.Tronco, Regiao.Pernas, Regiao.Sapatos,
+            Regiao.Luvas }.Select(region => Originals[region])],
         Mochilas = WearTemplates.BackpackRows(),
     };
 

@@ -9,7 +9,8 @@ public sealed record Outfit(Paint Skin, Paint Hair, Paint Top, Paint Trousers, P
 {
     /// <summary>Painted from the palette, so that each player shows his own colours.</summary>
     public static Outfit Player { get; } = new(
-        BodyPalette.Of(Regiao.Pele), BodyPalette.Of(Regiao.CabeloA), BodyPalette.Of(Regiao.Tronco), BodyPalette.Of(Regiao.Pernas), BodyPalette.Of(Regiao.Sapatos))
+        BodyPalette.Of(Regiao.Pele), BodyPalette.Of(Regiao.CabeloA), BodyPalette.Of(Regiao.Tronco), BodyPalette.Of(Regiao.Pernas),
+            BodyPalette.Of(Regiao.Sapatos))
     {
         Gloves = BodyPalette.Of(Regiao.Luvas),
         Undershirt = BodyPalette.Of(Regiao.ColeteDesenhado),

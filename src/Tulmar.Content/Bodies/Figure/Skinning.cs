@@ -62,5 +62,6 @@ static class Skinning
     }
 
     public static SkinnedRenderer AddSkin(this SceneObject parent, string name, Humanoid skeleton, Mesh mesh, Material? material = null) =>
-        parent.AddChild(name).Add(new SkinnedRenderer { Mesh = mesh, Material = material, Bones = Array.ConvertAll(AllBones, bone => skeleton[bone]) });
+        parent.AddChild(name)
+            .Add(new SkinnedRenderer { Mesh = mesh, Material = material, Bones = Array.ConvertAll(AllBones, bone => skeleton[bone]) });
 }

@@ -45,7 +45,8 @@ sealed record Gait(string Name, float Speed, float Seconds, float Contact)
         {
             Shift = Carriage.Shift + new Vector3(-0.018f * sway * (1 + 2 * Limp), bob, 0),
             Pelvis = Carriage.Pelvis + new Vector3(0, facing + Twist * stride, -2 * sway),
-            Back = Carriage.Back + new Vector3(lean, -facing - 2 * Twist * stride, (2 + 7 * Limp) * sway + Carriage.Pelvis.X * Maths.Sin(-facing)),
+            Back = Carriage.Back + new Vector3(lean, -facing - 2 * Twist * stride,
+                (2 + 7 * Limp) * sway + Carriage.Pelvis.X * Maths.Sin(-facing)),
             Gaze = Carriage.Gaze + new Vector3(-lean, Twist * stride, 0),
             LeftLeg = Step(at, -1, heading, facing, onward, Lift),
             RightLeg = Step(Maths.Wrap(at + 0.5f, 1), 1, heading, facing, onward, Lift * (1 - 0.9f * Limp)),

@@ -15,7 +15,14 @@ sealed class PlayerClips
 
     static readonly Gait Jog = new("Jog", StandardMotion.WalkSpeed, Seconds: 0.7f, Contact: 0.33f)
     {
-        Carriage = new() { Shift = new(0, -0.055f, 0), Pelvis = new(4, 0, 0), Back = new(5, 0, 0), Gaze = new(-7, 0, 0), Arms = new(-10, 10, 80, 14, 0.75f) },
+        Carriage = new()
+        {
+            Shift = new(0, -0.055f, 0),
+            Pelvis = new(4, 0, 0),
+            Back = new(5, 0, 0),
+            Gaze = new(-7, 0, 0),
+            Arms = new(-10, 10, 80, 14, 0.75f),
+        },
         Lift = 0.2f,
         Bob = 0.028f,
         Track = 0.075f,
@@ -25,7 +32,14 @@ sealed class PlayerClips
 
     static readonly Gait Sprint = new("Sprint", StandardMotion.SprintSpeed, Seconds: 0.6f, Contact: 0.24f)
     {
-        Carriage = new() { Shift = new(0, -0.07f, 0), Pelvis = new(9, 0, 0), Back = new(8, 0, 0), Gaze = new(-14, 0, 0), Arms = new(0, 10, 88, 10, 0.9f) },
+        Carriage = new()
+        {
+            Shift = new(0, -0.07f, 0),
+            Pelvis = new(9, 0, 0),
+            Back = new(8, 0, 0),
+            Gaze = new(-14, 0, 0),
+            Arms = new(0, 10, 88, 10, 0.9f),
+        },
         Lift = 0.34f,
         Bob = 0.03f,
         Track = 0.07f,
@@ -122,11 +136,13 @@ sealed class PlayerClips
 
     public AnimationClip Skid { get; } = PoseClip.Loop("Skid", 0.9f, (0, Skidding), (0.5f, Skidding with { Back = new(16, -24, 7) }));
 
-    public AnimationClip Climb { get; } = PoseClip.Once("Climb", 0.75f, (0, Reaching), (0.45f, Heaving), (0.75f, Pose.Mix(Standing, Crouching, 0.6f)), (1, Standing));
+    public AnimationClip Climb { get; } =
+        PoseClip.Once("Climb", 0.75f, (0, Reaching), (0.45f, Heaving), (0.75f, Pose.Mix(Standing, Crouching, 0.6f)), (1, Standing));
 
     public AnimationClip Collapse { get; } = PoseClip.Once("Collapse", 1.1f, (0, Standing), (0.25f, Buckling), (0.6f, Sitting), (0.9f, Down));
 
-    public AnimationClip Unconscious { get; } = PoseClip.Loop("Unconscious", 3.4f, (0, Down), (0.5f, Down with { Back = new(3, 0, 0), Gaze = new(0, 26, 0) }));
+    public AnimationClip Unconscious { get; } =
+        PoseClip.Loop("Unconscious", 3.4f, (0, Down), (0.5f, Down with { Back = new(3, 0, 0), Gaze = new(0, 26, 0) }));
 
     public AnimationClip GetUp { get; } = PoseClip.Once("Get up", 1.5f, (0, Down), (0.32f, Sitting), (0.66f, Crouching), (1, Standing));
 
@@ -146,7 +162,9 @@ sealed class PlayerClips
         .Turn(HumanBone.Spine, at => new Vector3(0.7f * Maths.Sin(720 * at), 0, 0.8f * Maths.Sin(360 * at)))
         .Turn(HumanBone.Head, at => new Vector3(-0.8f * Maths.Sin(720 * at), 2.5f * Maths.Sin(360 * at + 40), 0));
 
-    /// <summary>Rest in the middle, and each gait in eight directions on a ring around it, at the speed that the character has that way.</summary>
+    /// <summary>
+    /// Rest in the middle, and each gait in eight directions on a ring around it, at the speed that the character has that way.
+    /// </summary>
     static BlendTree Compass(AnimationClip rest, params (float Radius, Gait Gait)[] rings) => BlendTree.Plane("strafe", "forward",
     [
         (0, 0, rest),

@@ -52,7 +52,8 @@ public static class PlayerControllers
         foreach (var state in new[] { move, sprint }) state.To(fall, 0.3f).When("airborne");
         foreach (var state in new[] { jump, fall })
         {
-            state.To(land, 0.06f).Unless("airborne").When("forward", IsSlight).When("strafe", IsSlight).When("characterHeight", height => height > 0.9f).After(0.2f);
+            state.To(land, 0.06f).Unless("airborne").When("forward", IsSlight).When("strafe", IsSlight)
+                .When("characterHeight", height => height > 0.9f).After(0.2f);
             state.To(move).Unless("airborne").After(0.2f);
         }
 

@@ -24,7 +24,9 @@ readonly record struct Leg(Vector3 Ankle, float Pitch = 0, float Yaw = 0, float 
     public Leg Mirrored => this with { Ankle = Ankle.WithX(-Ankle.X), Yaw = -Yaw };
 }
 
-/// <summary>An arm in degrees, alike for both sides: swung forward, spread outward, turned inward, the elbow bent, the palm turned down.</summary>
+/// <summary>
+/// An arm in degrees, alike for both sides: swung forward, spread outward, turned inward, the elbow bent, the palm turned down.
+/// </summary>
 /// <param name="Grip">From a flat hand, 0, to a fist, 1.</param>
 readonly record struct Arm(float Swing, float Spread, float Elbow, float Inward = 0, float Grip = 0.25f, float PalmDown = 0)
 {

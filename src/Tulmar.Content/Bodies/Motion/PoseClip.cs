@@ -10,7 +10,8 @@ static class PoseClip
 
     public static AnimationClip Hold(string name, Pose pose) => Of(name, 1, loops: true, _ => pose);
 
-    public static AnimationClip Once(string name, float seconds, params (float At, Pose Pose)[] keys) => Of(name, seconds, false, Pose.Through(keys));
+    public static AnimationClip Once(string name, float seconds, params (float At, Pose Pose)[] keys) =>
+        Of(name, seconds, false, Pose.Through(keys));
 
     /// <summary>Ends where it began.</summary>
     public static AnimationClip Loop(string name, float seconds, params (float At, Pose Pose)[] keys) =>
@@ -72,7 +73,8 @@ static class PoseClip
         turns[(int)shoulder + 2] = Quaternion.FromAngles(-arm.Elbow, 0, 0) * Quaternion.FromYaw(-0.5f * side * arm.PalmDown);
         turns[(int)shoulder + 3] = Quaternion.FromYaw(-0.5f * side * arm.PalmDown);
 
-        for (var joint = 0; joint < 3; joint++) turns[(int)thumb + joint] = Quaternion.FromAngles(12 + 12 * arm.Grip, -22 * side * arm.Grip, 0);
+        for (var joint = 0; joint < 3; joint++) turns[(int)thumb + joint] =
+            Quaternion.FromAngles(12 + 12 * arm.Grip, -22 * side * arm.Grip, 0);
         for (var joint = 3; joint < 15; joint++)
         {
             // The little finger curls more than the index.

@@ -9,14 +9,16 @@ public static class WearTemplates
 
     static readonly string[] Grades = ["Leve", "Médio", "Pesado"];
     static readonly string[] PackNames = ["Mochila Pequena", "Mochila Média", "Mochila Grande", "Mochila de Expedição"];
-    static readonly (string Suffix, Paint Cloth)[] PackColours = [("", Palette.Olive), (" Azul", Palette.Blue.Shaded(0.85f)), (" Preta", Palette.Polymer.Shaded(1.1f))];
+    static readonly (string Suffix, Paint Cloth)[] PackColours =
+        [("", Palette.Olive), (" Azul", Palette.Blue.Shaded(0.85f)), (" Preta", Palette.Polymer.Shaded(1.1f))];
     static readonly (string Name, Func<Model> Model)[] WaistPieces = [("Pochete", Wearables.BeltPouch), ("Bolsa Pequena", Wearables.SmallBag)];
 
     static IEnumerable<(string Name, int Size, Paint Cloth)> Packs =>
         PackNames.SelectMany((name, size) => PackColours.Select(colour => (name + colour.Suffix, size, colour.Cloth)));
 
     internal static TulmarTabelaDeRoupas.Mochila[] BackpackRows() =>
-        [.. Packs.Select(pack => new TulmarTabelaDeRoupas.Mochila(IdOf(pack.Name), Assets.Require<Template>(Folder + pack.Name), Wearables.BesideBackpack(pack.Size)))];
+        [.. Packs.Select(pack => new TulmarTabelaDeRoupas.Mochila(IdOf(pack.Name), Assets.Require<Template>(Folder + pack.Name),
+            Wearables.BesideBackpack(pack.Size)))];
 
     internal static TulmarPecasNoCorpo.Peca[] WaistRows(string skin) =>
         [.. WaistPieces.Select(piece => new TulmarPecasNoCorpo.Peca(IdOf(piece.Name), skin, Assets.Require<Mesh>(Folder + piece.Name)))];
@@ -25,7 +27,8 @@ public static class WearTemplates
     internal static void List()
     {
         foreach (var (name, size, cloth) in Packs) Register(name, () => Wearables.Backpack(size, cloth));
-        foreach (var (name, model) in WaistPieces) Assets.Register(Folder + name, () => new Model().AddRigid(HumanBone.Hips, model()).ToSkinnedMesh(name));
+        foreach (var (name, model) in WaistPieces)
+            Assets.Register(Folder + name, () => new Model().AddRigid(HumanBone.Hips, model()).ToSkinnedMesh(name));
         foreach (var (grade, name) in Grades.Index())
         {
             Register($"Colete {name}", () => Wearables.Vest(grade));

@@ -10,7 +10,8 @@ public static class ZombieTemplates
 
     const string Folder = "Bodies/Zombies/";
 
-    static readonly Paint Ashen = Color.Hex(0x9BA38B), Sallow = Color.Hex(0xABA37C), Livid = Color.Hex(0x7E8A80), Bloodless = Color.Hex(0xCFCFC6);
+    static readonly Paint Ashen = Color.Hex(0x9BA38B), Sallow = Color.Hex(0xABA37C), Livid = Color.Hex(0x7E8A80);
+    static readonly Paint Bloodless = Color.Hex(0xCFCFC6);
     static readonly Paint Black = Color.Hex(0x2C2826), Brown = Color.Hex(0x54402E), Grey = Color.Hex(0x8A8780), Fair = Color.Hex(0xA38B55);
     static readonly Paint Navy = Color.Hex(0x2F3C56);
     static readonly Color Blood = Color.Hex(0x5A1D18);
@@ -24,7 +25,8 @@ public static class ZombieTemplates
     [Startup(StartupPhase.Catalogue)]
     internal static void List()
     {
-        Add("Homem/M_Lavrador", new(Sallow, Brown, Palette.Red.Shaded(0.85f), Palette.Denim, Palette.Leather) { Undershirt = Palette.Plaster });
+        Add("Homem/M_Lavrador",
+            new(Sallow, Brown, Palette.Red.Shaded(0.85f), Palette.Denim, Palette.Leather) { Undershirt = Palette.Plaster });
         Add("Homem/M_Operario", new(Livid, Black, Palette.Orange, Palette.Slate, Black) { Haircut = Haircut.Bald, ShortSleeves = true });
         Add("Homem/M_Escriturario", new(Ashen, Grey, Palette.Slate, Palette.Slate.Shaded(0.8f), Black) { Undershirt = Palette.White });
         Add("Homem/M_Pescador", new(Ashen, Black, Palette.Plaster, Palette.Khaki, Palette.Rubber) { ShortSleeves = true });
@@ -36,14 +38,16 @@ public static class ZombieTemplates
         Add("Soldado/M_Recruta", Soldier(Ashen, Palette.Olive), () => Wearables.Vest(1), () => Wearables.Helmet(1));
         Add("Soldado/M_Batedor", Soldier(Livid, Palette.Khaki), () => Wearables.Vest(2), () => Wearables.Helmet(0));
         Add("Gritador/F_Gritadora", Woman(new(Bloodless, Black, Palette.White, Palette.White.Shaded(0.85f), Bloodless), Haircut.Long));
-        Add("Gritador/M_Gritador", new(Bloodless, Grey, Bloodless, Palette.Plaster, Bloodless) { Haircut = Haircut.Bald, ShortSleeves = true });
+        Add("Gritador/M_Gritador",
+            new(Bloodless, Grey, Bloodless, Palette.Plaster, Bloodless) { Haircut = Haircut.Bald, ShortSleeves = true });
     }
 
     static Template[] In(string kind) => Assets.LoadAll<Template>(Folder + kind);
 
     static Outfit Woman(Outfit outfit, Haircut haircut) => outfit with { IsFemale = true, ShortSleeves = true, Haircut = haircut };
 
-    static Outfit Soldier(Paint skin, Paint cloth) => new(skin, Brown, cloth, cloth.Shaded(0.9f), Black) { KneePads = Palette.Polymer, Gloves = Palette.Polymer };
+    static Outfit Soldier(Paint skin, Paint cloth) =>
+        new(skin, Brown, cloth, cloth.Shaded(0.9f), Black) { KneePads = Palette.Polymer, Gloves = Palette.Polymer };
 
     static Model Cap() => new()
     {
@@ -52,16 +56,17 @@ public static class ZombieTemplates
         { Palette.Brass, Shape.Box(0.026f, 0.03f, 0.008f, 0.003f).Turned(28, 0, 0).At(0, 0.195f, 0.124f) },
     };
 
-    static void Add(string path, Outfit outfit, Func<Model>? vest = null, Func<Model>? hat = null) => Assets.RegisterTemplate(Folder + path, root =>
-    {
-        var model = new Figure(outfit with { IsUndead = true }).Whole().AddRigid(UpperChest, vest?.Invoke()).AddRigid(Head, hat?.Invoke());
-        var skeleton = BodyTemplates.AddSkeleton(root);
-        var rig = root.AddChild("Rig");
-        skeleton[Hips]!.SetParent(rig, keepWorldPose: false);
-        rig.LocalScale = new Vector3(1 / DrawnScale);
-        rig.AddSkin("Pele", skeleton, Soiled(model, Noise.Hash(path)).ToSkinnedMesh(root.Name));
-        root.Add(new Animator { Controller = ZombieMotion.Controller });
-    });
+    static void Add(string path, Outfit outfit, Func<Model>? vest = null, Func<Model>? hat = null) =>
+        Assets.RegisterTemplate(Folder + path, root =>
+        {
+            var model = new Figure(outfit with { IsUndead = true }).Whole().AddRigid(UpperChest, vest?.Invoke()).AddRigid(Head, hat?.Invoke());
+            var skeleton = BodyTemplates.AddSkeleton(root);
+            var rig = root.AddChild("Rig");
+            skeleton[Hips]!.SetParent(rig, keepWorldPose: false);
+            rig.LocalScale = new Vector3(1 / DrawnScale);
+            rig.AddSkin("Pele", skeleton, Soiled(model, Noise.Hash(path)).ToSkinnedMesh(root.Name));
+            root.Add(new Animator { Controller = ZombieMotion.Controller });
+        });
 
     /// <summary>Mud from the ground up, blotches of blood, and more of it below the mouth and on the hands.</summary>
     static Model Soiled(Model model, int seed) => model.Grounded(0.6f, 0.3f).Recolour((point, _, colour) =>

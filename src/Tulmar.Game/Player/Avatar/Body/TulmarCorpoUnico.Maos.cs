@@ -25,7 +25,8 @@ public sealed partial class TulmarCorpoUnico
         };
 
         public Quaternion Orientacao() => Ok
-            ? Quaternion.Look(Medio.Position - Pulso.Position, Vector3.Cross(Indicador.Position - Pulso.Position, Mindinho.Position - Pulso.Position).Normalized)
+            ? Quaternion.Look(Medio.Position - Pulso.Position,
+                Vector3.Cross(Indicador.Position - Pulso.Position, Mindinho.Position - Pulso.Position).Normalized)
             : Quaternion.Identity;
     }
 
@@ -76,7 +77,13 @@ public sealed partial class TulmarCorpoUnico
     {
         if (mao?.Pulso.OrNull() is not { } pulso || peso <= 0 || TulmarPegada.Por(pulso, tipo, peso)) return;
 
-        FecharPunho(mao, peso * tipo switch { TulmarPegada.Tipo.Aberta => 0.1f, TulmarPegada.Tipo.Punho => 1, TulmarPegada.Tipo.Apoio => 0.5f, _ => 0.75f });
+        FecharPunho(mao, peso * tipo switch
+        {
+            TulmarPegada.Tipo.Aberta => 0.1f,
+            TulmarPegada.Tipo.Punho => 1,
+            TulmarPegada.Tipo.Apoio => 0.5f,
+            _ => 0.75f,
+        });
     }
 
     /// <summary>Bends the upper arm <paramref name="a"/> and the forearm <paramref name="b"/> until one hand lies on another.</summary>
@@ -117,11 +124,13 @@ public sealed partial class TulmarCorpoUnico
     public static void Alcancar(SceneObject? clav, SceneObject? braco, SceneObject? ante, SceneObject? pulso, Vector3 alvo, float peso) =>
         Esticar(clav, braco, ante, pulso, alvo, peso, aPartirDe: 0.97f, grausMaximos: 30);
 
-    public static void AlcancarPeloPeito(SceneObject? peito, SceneObject? braco, SceneObject? ante, SceneObject? pulso, Vector3 alvo, float peso) =>
+    public static void AlcancarPeloPeito(SceneObject? peito, SceneObject? braco, SceneObject? ante, SceneObject? pulso, Vector3 alvo,
+        float peso) =>
         Esticar(peito, braco, ante, pulso, alvo, peso, aPartirDe: 0.95f, grausMaximos: 20);
 
     static void Esticar(
-        SceneObject? osso, SceneObject? braco, SceneObject? ante, SceneObject? pulso, Vector3 alvo, float peso, float aPartirDe, float grausMaximos)
+        SceneObject? osso, SceneObject? braco, SceneObject? ante, SceneObject? pulso, Vector3 alvo, float peso, float aPartirDe,
+            float grausMaximos)
     {
         if (!osso.Exists() || !braco.Exists() || !ante.Exists() || !pulso.Exists() || peso <= 0) return;
 

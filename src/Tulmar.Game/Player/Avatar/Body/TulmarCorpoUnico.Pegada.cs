@@ -61,7 +61,8 @@ public sealed partial class TulmarCorpoUnico
     {
         if (de is not { Ok: true }) return null;
 
-        if (foto is not { Ok: true }) foto = new Mao { Pulso = Ponto("Pulso"), Medio = Ponto("Medio"), Indicador = Ponto("Indicador"), Mindinho = Ponto("Mindinho") };
+        if (foto is not { Ok: true })
+            foto = new Mao { Pulso = Ponto("Pulso"), Medio = Ponto("Medio"), Indicador = Ponto("Indicador"), Mindinho = Ponto("Mindinho") };
         (foto.Pulso!.Position, foto.Medio!.Position) = (de.Pulso.Position, de.Medio.Position);
         (foto.Indicador!.Position, foto.Mindinho!.Position) = (de.Indicador.Position, de.Mindinho.Position);
         return de;
@@ -91,7 +92,19 @@ public sealed partial class TulmarCorpoUnico
         Alcancar(braco.Clavicula, braco.Cima, braco.Ante, pulso, meta, _peso);
         Resolver(braco.Cima, braco.Ante, braco.Mao, alvo, _peso);
         braco.Cima?.Position += (meta - pulso.Position).Limited(float.Lerp(FolgaDoOmbro, FolgaDoOmbroAVista, PesoDaPostura)) * _peso;
+        BaixarCotovelo(braco);
         return Vector3.Distance(pulso.Position, meta);
+    }
+
+    /// <summary>Swings the elbow down and a little out, clear of the view, and leaves the hand as it is.</summary>
+    void BaixarCotovelo(Braco braco)
+    {
+        if (braco is not { Cima: { } ombro, Ante: { } cotovelo, Mao.Pulso: { } pulso }) return;
+
+        var (eixo, mao) = ((pulso.Position - ombro.Position).Normalized, pulso.Rotation);
+        var paraBaixo = Character.View.Rotation * new Vector3(braco.Direito ? 0.6f : -0.3f, -1, 0);
+        Girar(ombro, eixo, _peso * Vector3.SignedAngle((cotovelo.Position - ombro.Position).OnPlane(eixo), paraBaixo.OnPlane(eixo), eixo));
+        pulso.Rotation = mao;
     }
 
     void FecharDedos(Animator corpo, Mao? alvoD, Mao? alvoE)

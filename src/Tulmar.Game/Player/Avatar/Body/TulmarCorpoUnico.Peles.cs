@@ -56,7 +56,8 @@ public sealed partial class TulmarCorpoUnico
         {
             var bracos = parte.Name == PeleDosBracosDoKit;
             parte.ForcedOff = EmGuarda || granada ? querTerceira && EmGuarda : !Armado || (bracos && !Mirando);
-            if (bracos && parte.Object.Layer != Layers.CharacterFirstPerson) (parte.Object.Layer, parte.Shadows) = (Layers.CharacterFirstPerson, ShadowCasting.Off);
+            if (bracos && parte.Object.Layer != Layers.CharacterFirstPerson)
+                (parte.Object.Layer, parte.Shadows) = (Layers.CharacterFirstPerson, ShadowCasting.Off);
         }
 
         if (!_corpoComBracos.Exists()) return;
@@ -70,7 +71,8 @@ public sealed partial class TulmarCorpoUnico
 
     void MostrarTudo()
     {
-        foreach (var parte in Character.Inventory.ItemRoot.OrNull()?.GetAllInChildren<Renderer>(includeInactive: true) ?? []) parte.ForcedOff = false;
+        foreach (var parte in Character.Inventory.ItemRoot.OrNull()?.GetAllInChildren<Renderer>(includeInactive: true) ?? [])
+            parte.ForcedOff = false;
         if (_corpoComBracos.Exists()) (_corpoComBracos.ForcedOff, _corpoComBracos.Object.Layer) = (false, _camadaDoCorpo);
     }
 }

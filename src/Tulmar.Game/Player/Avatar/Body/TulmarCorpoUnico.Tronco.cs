@@ -26,7 +26,8 @@ public sealed partial class TulmarCorpoUnico
     static readonly float[] FracaoNova = [0.12f, 0.1f, 0.08f, 0.3f, 0.4f];
     static readonly float[] FracaoDoLado = [0.3f, 0.3f, 0.2f, 0.1f, 0.1f];
 
-    public static SceneObject?[] AcharOssosDoOlhar(Animator? animador) => Array.ConvertAll(OssosDoOlhar, osso => animador.OrNull()?.Bone(osso));
+    public static SceneObject?[] AcharOssosDoOlhar(Animator? animador) =>
+        Array.ConvertAll(OssosDoOlhar, osso => animador.OrNull()?.Bone(osso));
 
     /// <summary>Turns a bone, if there is one, about an axis of the world.</summary>
     public static void Girar(SceneObject? osso, Vector3 eixo, float graus)
@@ -86,11 +87,15 @@ public sealed partial class TulmarCorpoUnico
         Girar(clavE, raiz.Forward, -ClaviculaGraus * cheio);
     }
 
-    /// <summary>Where the eye must be for the view to turn about the shoulder. The offset between them is learnt while looking level.</summary>
-    public static Vector3 PivoNoOmbro(SceneObject raiz, ref Vector3 olhoMenosOmbro, Vector3 olho, Vector3 ombro, float pitch, Vector3 eixoDoPitch)
+    /// <summary>
+    /// Where the eye must be for the view to turn about the shoulder. The offset between them is learnt while looking level.
+    /// </summary>
+    public static Vector3 PivoNoOmbro(SceneObject raiz, ref Vector3 olhoMenosOmbro, Vector3 olho, Vector3 ombro, float pitch,
+        Vector3 eixoDoPitch)
     {
         if (olhoMenosOmbro.LengthSquared() < 1e-10f) olhoMenosOmbro = OlhoMenosOmbroPadrao;
-        if (MathF.Abs(pitch) < 5) olhoMenosOmbro = Vector3.Lerp(olhoMenosOmbro, raiz.DirectionToLocal(olho - ombro), Maths.Decay(4, Clock.DeltaTime));
+        if (MathF.Abs(pitch) < 5)
+            olhoMenosOmbro = Vector3.Lerp(olhoMenosOmbro, raiz.DirectionToLocal(olho - ombro), Maths.Decay(4, Clock.DeltaTime));
 
         return ombro + Quaternion.Around(eixoDoPitch, -pitch) * raiz.DirectionToWorld(olhoMenosOmbro);
     }

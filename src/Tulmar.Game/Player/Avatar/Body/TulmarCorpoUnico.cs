@@ -13,7 +13,7 @@ public sealed partial class TulmarCorpoUnico : CharacterPart
     const float Parado = 0.15f;
 
     /// <summary>Where the base of the neck stays in first person: behind the eye, and at least this far below it.</summary>
-    const float NucaAtras = 0.17f, NucaAbaixo = 0.12f;
+    static readonly Vector3 Nuca = new(0, -0.12f, -0.17f), NucaArmado = new(0, -0.2f, -0.14f);
 
     TulmarArmaNaMaoParaBrundale? _ponte;
     Animator? _anCorpo;
@@ -100,7 +100,8 @@ public sealed partial class TulmarCorpoUnico : CharacterPart
         _pesoRespirar = Rumo(_pesoRespirar, Character.Motion.Velocity.Length() < Parado, TempoDoFolego);
         PesoDaPostura = Rumo(PesoDaPostura, VistoDeFora, TempoDaPostura);
 
-        InclinarDeLado(_ossosDoOlhar, corpo, Character.Lean.Current, _direito.Cima, _esquerdo.Cima, soltos: Armado || EmGuarda ? 0 : 1 - _peso);
+        InclinarDeLado(_ossosDoOlhar, corpo, Character.Lean.Current, _direito.Cima, _esquerdo.Cima,
+            soltos: Armado || EmGuarda ? 0 : 1 - _peso);
         Respirar(_peito, _direito.Clavicula, _esquerdo.Clavicula, corpo, _pesoRespirar);
         Inclinar(_ossosDoOlhar, corpo, Character.Aim.Pitch, PesoDaPostura);
         FicarAtrasDoOlho(corpo);
@@ -112,7 +113,8 @@ public sealed partial class TulmarCorpoUnico : CharacterPart
         corpo.LocalPosition = Vector3.Zero;
         if (!Character.IsAlive || _anCorpo?.Bone(HumanBone.Neck) is not { } nuca) return;
 
-        var desvio = Character.View.Position - Object.Forward * NucaAtras - Vector3.Up * NucaAbaixo - nuca.Position;
+        var paraCima = Rotation * Quaternion.FromAngles(-MathF.Max(Character.Aim.Pitch, 0), 0, 0);
+        var desvio = Character.View.Position + paraCima * Vector3.Lerp(Nuca, NucaArmado, _peso) - nuca.Position;
         corpo.Position += desvio.WithY(MathF.Min(desvio.Y, 0)) * (1 - PesoDaPostura);
     }
 

@@ -62,7 +62,8 @@ public sealed class TulmarMovimentoState : MoveState
         var (rapidez, ritmo) = (velocidade.Length(), 1f);
         var mistura = Vector3.Zero;
         if (rapidez > Parado)
-            mistura = velocidade / rapidez * (Tabela?.Intensidade(_linha, Postura, velocidade.Yaw, rapidez, out ritmo) ?? MathF.Min(rapidez, 1));
+            mistura = velocidade / rapidez * (Tabela?.Intensidade(_linha, Postura, velocidade.Yaw, rapidez, out ritmo)
+                ?? MathF.Min(rapidez, 1));
 
         Escrever(corpo, ParametrosDoCorpo.Frente, mistura.Z);
         Escrever(corpo, ParametrosDoCorpo.Lado, mistura.X);

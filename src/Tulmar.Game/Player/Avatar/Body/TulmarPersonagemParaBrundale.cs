@@ -31,13 +31,15 @@ public sealed class TulmarPersonagemParaBrundale : Component, ICharacter
         field ??= GetInChildren<KitHealth>(includeInactive: true) is { } saude ? new TulmarSaudeParaBrundale(saude) : new NullHealthManager();
 
     [field: Transient]
-    public ICharacterAudioPlayer Audio => field ??= GetInChildren<ICharacterAudioPlayer>(includeInactive: true) ?? new DefaultCharacterAudioPlayer();
+    public ICharacterAudioPlayer Audio =>
+        field ??= GetInChildren<ICharacterAudioPlayer>(includeInactive: true) ?? new DefaultCharacterAudioPlayer();
 
     [field: Transient]
     public IInventory Inventory => field ??= GetInChildren<IInventory>(includeInactive: true) ?? new DefaultInventory(Object);
 
     public SceneObject GetTransformOfBodyPoint(BodyPoint point) =>
-        (point switch { BodyPoint.Head => Cabeca, BodyPoint.Torso => Torso, BodyPoint.Feet or BodyPoint.Legs => Pes, _ => null }).OrNull() ?? Object;
+        (point switch { BodyPoint.Head => Cabeca, BodyPoint.Torso => Torso, BodyPoint.Feet or BodyPoint.Legs => Pes, _ => null }).OrNull()
+            ?? Object;
 
     public ICharacterComponent? GetCC(Type type)
     {

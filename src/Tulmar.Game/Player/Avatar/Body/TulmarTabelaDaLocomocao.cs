@@ -1,6 +1,8 @@
 namespace Tulmar.Game;
 
-/// <summary>How fast a body's animation carries it, by posture, direction and blend intensity. Read backwards, it keeps feet from sliding.</summary>
+/// <summary>
+/// How fast a body's animation carries it, by posture, direction and blend intensity. Read backwards, it keeps feet from sliding.
+/// </summary>
 public sealed class TulmarTabelaDaLocomocao : Asset
 {
     public const string Caminho = "Animacoes/Tulmar_TabelaDaLocomocao";
@@ -32,7 +34,9 @@ public sealed class TulmarTabelaDaLocomocao : Asset
         return Maths.Lerp(V(c, p, antes, i), V(c, p, antes + 1, i), fatia - antes);
     }
 
-    /// <summary>The blend that moves at a speed. Beyond the fastest one, the animation must play <paramref name="ritmo"/> times faster.</summary>
+    /// <summary>
+    /// The blend that moves at a speed. Beyond the fastest one, the animation must play <paramref name="ritmo"/> times faster.
+    /// </summary>
     public float Intensidade(Controlador? c, Postura p, float graus, float ms, out float ritmo)
     {
         ritmo = 1;

@@ -51,7 +51,8 @@ public sealed partial class TulmarTabelaDeRoupas
     }
 
     public float[] BrilhoMedio() => [.. Enum.GetValues<Regiao>().Select(regiao =>
-        MathF.Max((float)TexelsDe(regiao).Select(texel => (double)Brilho(Base!.Pixels[texel])).DefaultIfEmpty(1).Average(), MenorBrilhoMedio))];
+        MathF.Max((float)TexelsDe(regiao).Select(texel => (double)Brilho(Base!.Pixels[texel])).DefaultIfEmpty(1).Average(),
+            MenorBrilhoMedio))];
 
     /// <summary>A new palette in a look's colours, with the shading of the base.</summary>
     public Texture? Compor(TulmarAparencia aparencia)

@@ -132,7 +132,8 @@ public sealed class TulmarTerceiraPessoa : CharacterPart
     void UsarMira(Vector3 ombro, Vector3 frente)
     {
         Character.View.AimPoint = MirarPeloCentro ? _mira3 : _primeira.Object;
-        PontoDaMira = Physics.Raycast(ombro, frente, out var batida, AlcanceDaMira, VistoPelaMira) ? batida.Point : ombro + frente * AlcanceDaMira;
+        PontoDaMira = Physics.Raycast(ombro, frente, out var batida, AlcanceDaMira,
+            VistoPelaMira) ? batida.Point : ombro + frente * AlcanceDaMira;
         if (Vector3.Distance(PontoDaMira, _mira3.Position) > 0.01f) _mira3.LookAt(PontoDaMira);
     }
 }

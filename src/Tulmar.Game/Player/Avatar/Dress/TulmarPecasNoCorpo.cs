@@ -19,7 +19,15 @@ public sealed class TulmarPecasNoCorpo : VestidorDoCorpo
             if (!malha.Exists() || Pele(nome) is not { } pele) continue;
 
             var peca = pele.Object.AddChild($"Tulmar_Peca_{item}").Add(
-                new SkinnedRenderer { Enabled = false, Mesh = malha, Bones = pele.Bones, RootBone = pele.RootBone, Materials = pele.Materials, Shadows = pele.Shadows });
+                new SkinnedRenderer
+                {
+                    Enabled = false,
+                    Mesh = malha,
+                    Bones = pele.Bones,
+                    RootBone = pele.RootBone,
+                    Materials = pele.Materials,
+                    Shadows = pele.Shadows,
+                });
             _montadas.Add((item, peca, pele));
         }
     }
@@ -29,7 +37,8 @@ public sealed class TulmarPecasNoCorpo : VestidorDoCorpo
         foreach (var (item, peca, pele) in _montadas)
         {
             if (peca.Exists() && pele.Exists())
-                (peca.Enabled, peca.ForcedOff, peca.Object.Layer) = (item == equip?.NaCintura && pele.Enabled, pele.ForcedOff, pele.Object.Layer);
+                (peca.Enabled, peca.ForcedOff, peca.Object.Layer) =
+                    (item == equip?.NaCintura && pele.Enabled, pele.ForcedOff, pele.Object.Layer);
         }
     }
 }

@@ -21,7 +21,8 @@ public sealed class TulmarProtecaoNoCorpo : VestidorDoCorpo
         if (tronco == _idTronco) return;
 
         Trocar(ref _vTronco, _idTronco = tronco);
-        if (JogadorLocal) TulmarMovimentoState.MultiplicadorDeCorrida = Linha(tronco) is { Regiao: TulmarRegiao.Torso } colete ? colete.Corrida : 1;
+        if (JogadorLocal)
+            TulmarMovimentoState.MultiplicadorDeCorrida = Linha(tronco) is { Regiao: TulmarRegiao.Torso } colete ? colete.Corrida : 1;
     }
 
     static TulmarTabelaDeProtecao.Protecao? Linha(int item) =>

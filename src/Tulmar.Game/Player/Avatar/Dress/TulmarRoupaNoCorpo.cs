@@ -17,7 +17,8 @@ public sealed class TulmarRoupaNoCorpo : VestidorDoCorpo
 
     /// <summary>The skins below an object that take a player's colours.</summary>
     public static SkinnedRenderer[] ComPaleta(SceneObject raiz) =>
-        Array.FindAll(raiz.GetAllInChildren<SkinnedRenderer>(includeInactive: true), pele => pele.Material?.Name.Contains("CharacterPalette") == true);
+        Array.FindAll(raiz.GetAllInChildren<SkinnedRenderer>(includeInactive: true),
+            pele => pele.Material?.Name.Contains("CharacterPalette") == true);
 
     /// <summary>Without a palette the material's own texture shows.</summary>
     public static void AplicarPaleta(IEnumerable<SkinnedRenderer> peles, Texture? paleta)

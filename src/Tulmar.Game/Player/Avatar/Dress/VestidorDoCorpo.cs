@@ -28,10 +28,12 @@ public abstract class VestidorDoCorpo : Component
 
         _seguidores.RemoveAll(static peca => !peca.Exists());
         foreach (var peca in _seguidores)
-            (peca.Enabled, peca.ForcedOff, peca.Shadows, peca.Object.Layer) = (corpo.Enabled, corpo.ForcedOff, corpo.Shadows, corpo.Object.Layer);
+            (peca.Enabled, peca.ForcedOff, peca.Shadows, peca.Object.Layer) =
+                (corpo.Enabled, corpo.ForcedOff, corpo.Shadows, corpo.Object.Layer);
     }
 
-    protected SkinnedRenderer? Pele(string nome) => Array.Find(GetAllInChildren<SkinnedRenderer>(includeInactive: true), pele => pele.Name == nome);
+    protected SkinnedRenderer? Pele(string nome) =>
+        Array.Find(GetAllInChildren<SkinnedRenderer>(includeInactive: true), pele => pele.Name == nome);
 
     /// <summary>Puts a copy of a model on a bone. Null without either.</summary>
     protected SceneObject? Pendurar(Template? visual, string? osso, string nome, Vector3 posicao, Vector3 giro)

@@ -67,8 +67,10 @@ public sealed partial class TulmarGestos
         _garrafa.DestroyChildren();
         if (ItemDefinition.GetWithId(item)?.Pickup is not { } noChao) return;
 
-        var desenhos = Array.FindAll(noChao.GetAllInChildren<MeshRenderer>(includeInactive: true), desenho => desenho.Enabled && desenho.Mesh.Exists());
-        if ((Array.FindLast(desenhos, desenho => desenho.Name == NoDoDesenho) ?? desenhos.FirstOrDefault()) is not { Mesh: { } malha } modelo) return;
+        var desenhos = Array.FindAll(noChao.GetAllInChildren<MeshRenderer>(includeInactive: true),
+            desenho => desenho.Enabled && desenho.Mesh.Exists());
+        if ((Array.FindLast(desenhos, desenho => desenho.Name == NoDoDesenho)
+            ?? desenhos.FirstOrDefault()) is not { Mesh: { } malha } modelo) return;
 
         var escala = modelo.Object.WorldScale.Y / MathF.Max(noChao.Object.WorldScale.Y, 0.0001f);
         var copia = _garrafa.AddChild("Malha", -malha.Bounds.Center * escala);
@@ -119,7 +121,8 @@ public sealed partial class TulmarGestos
         if (Dados?.MatPoca is not { } material || !Physics.Raycast(ponto + Vector3.Up * 0.5f, Vector3.Down, out var chao, 3, Chao)) return;
 
         var poca = new SceneObject("Q_PocaDeVomito") { LocalScale = new Vector3(0.55f, 0.42f, 1) };
-        poca.SetPose(chao.Point + chao.Normal * 0.015f, Quaternion.Look(-chao.Normal) * Quaternion.FromAngles(0, 0, Rng.Shared.Range(0f, 360)));
+        poca.SetPose(chao.Point + chao.Normal * 0.015f,
+            Quaternion.Look(-chao.Normal) * Quaternion.FromAngles(0, 0, Rng.Shared.Range(0f, 360)));
         poca.Add(new MeshRenderer { Mesh = Primitives.Quad, Material = material, Shadows = ShadowCasting.Off });
         poca.Destroy(VidaDaPoca);
     }

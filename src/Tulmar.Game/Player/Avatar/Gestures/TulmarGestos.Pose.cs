@@ -61,7 +61,8 @@ public sealed partial class TulmarGestos
         if (!TulmarAnimacaoPorDistancia.Posou(_an!)) return;
 
         var canais = CanaisEm(t, Boca());
-        if (EmPrimeiraPessoa) canais = canais with { Tronco = canais.Tronco * 0.25f, Pescoco = canais.Pescoco * 0.3f, Olhar = canais.Olhar * 0.6f, Queda = 0 };
+        if (EmPrimeiraPessoa) canais =
+            canais with { Tronco = canais.Tronco * 0.25f, Pescoco = canais.Pescoco * 0.3f, Olhar = canais.Olhar * 0.6f, Queda = 0 };
 
         Girar(_an!.Bone(HumanBone.Spine), Direita, canais.Tronco / 2);
         Girar(_an.Bone(HumanBone.Chest), Direita, canais.Tronco / 2);
@@ -100,7 +101,8 @@ public sealed partial class TulmarGestos
         var (peso, curva) = (Sino(t, 0, 0.45f, 3.7f, 4.4f), Sino(t, 0, 0.5f, 1.8f, 2.3f));
         var concha = Vector3.Lerp(_alvo + Passo(0, -0.1f, 0), boca, Rampa(t, 1.8f, 2.3f));
         return new((peso, concha + Passo(0.045f, 0, 0)), (peso, concha + Passo(-0.045f, 0, 0)), Punho: 0.35f,
-            Tronco: 34 * curva + 8 * Sino(t, 1.8f, 2.1f, 3.6f, 4.3f), Olhar: 30 * curva - 8 * Sino(t, 2.2f, 2.5f, 3.4f, 3.8f), Queda: 0.22f * curva);
+            Tronco: 34 * curva + 8 * Sino(t, 1.8f, 2.1f, 3.6f, 4.3f), Olhar: 30 * curva - 8 * Sino(t, 2.2f, 2.5f, 3.4f, 3.8f),
+                Queda: 0.22f * curva);
     }
 
     Canais Enchendo(float peso) => new((peso, _alvo + Passo(0.02f, -0.24f, -0.02f)), (peso, _alvo + Passo(-0.05f, -0.32f, 0)), Punho: 0.7f,
@@ -119,7 +121,8 @@ public sealed partial class TulmarGestos
         return new((peso, NoJoelho(HumanBone.RightLowerLeg, 1)), (peso, NoJoelho(HumanBone.LeftLowerLeg, -1)), Punho: 0.2f,
             Tronco: 48 * peso, Olhar: 40 * peso, Pescoco: 12 * peso, Queda: 0.32f * peso, Tremor: Sino(t, 0.3f, 0.45f, 1.3f, 1.6f));
 
-        Vector3 NoJoelho(HumanBone joelho, float lado) => (_an!.Bone(joelho)?.Position ?? Position + Passo(0.12f * lado, 0.5f, 0)) + Passo(0, 0.06f, 0.07f);
+        Vector3 NoJoelho(HumanBone joelho, float lado) =>
+            (_an!.Bone(joelho)?.Position ?? Position + Passo(0.12f * lado, 0.5f, 0)) + Passo(0, 0.06f, 0.07f);
     }
 
     void Levar(Braco braco, Mao alvo, (float Peso, Vector3 Onde) mao, float punho)

@@ -18,7 +18,8 @@ public enum BitsDoCorpo : ushort
 
 /// <summary>How a body moves, in the ten small numbers that its owner publishes.</summary>
 public readonly record struct EstadoDoCorpo(
-    sbyte Frente, sbyte Lado, sbyte Multiplicador, sbyte Rampa, sbyte Direcao, sbyte Meio, byte Altura, BitsDoCorpo Bits, sbyte Pitch, sbyte Inclinacao)
+    sbyte Frente, sbyte Lado, sbyte Multiplicador, sbyte Rampa, sbyte Direcao, sbyte Meio, byte Altura, BitsDoCorpo Bits, sbyte Pitch,
+        sbyte Inclinacao)
 {
     public static readonly EstadoDoCorpo Inicial = new() { Altura = byte.MaxValue };
 

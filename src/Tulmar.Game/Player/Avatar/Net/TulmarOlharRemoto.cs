@@ -17,7 +17,8 @@ public sealed class TulmarOlharRemoto : Component
         if (_saude.Exists() && !(_saude.Vivo && _saude.Consciente)) return;
 
         _ossos ??= TulmarCorpoUnico.AcharOssosDoOlhar(corpo);
-        TulmarCorpoUnico.InclinarDeLado(_ossos, Object, inclinacao, corpo.Bone(HumanBone.RightUpperArm), corpo.Bone(HumanBone.LeftUpperArm), soltos: 1);
+        TulmarCorpoUnico.InclinarDeLado(_ossos, Object, inclinacao, corpo.Bone(HumanBone.RightUpperArm),
+            corpo.Bone(HumanBone.LeftUpperArm), soltos: 1);
         TulmarCorpoUnico.Inclinar(_ossos, Object, pitch, postura: 1);
     }
 }

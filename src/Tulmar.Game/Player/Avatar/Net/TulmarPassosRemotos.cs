@@ -40,7 +40,8 @@ public sealed class TulmarPassosRemotos : Component
         if (mudou) TocarPulo();
         if (andou > Teleporte || _noAr) return;
 
-        var (jeito, passada) = _proxy.Correndo ? (Jeito.Correndo, 3) : _proxy.Altura < AlturaAgachado ? (Jeito.Agachado, 1.2f) : (Jeito.Andando, 1.5f);
+        var (jeito, passada) =
+            _proxy.Correndo ? (Jeito.Correndo, 3) : _proxy.Altura < AlturaAgachado ? (Jeito.Agachado, 1.2f) : (Jeito.Andando, 1.5f);
         _passadas += andou / passada;
         if (_passadas < 1) return;
 

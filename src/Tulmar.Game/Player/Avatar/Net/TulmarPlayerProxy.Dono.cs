@@ -54,7 +54,8 @@ public sealed partial class TulmarPlayerProxy
 
         _enviado = agora;
         SendEnviarEstado(
-            agora.Frente, agora.Lado, agora.Multiplicador, agora.Rampa, agora.Direcao, agora.Meio, agora.Altura, agora.Bits, agora.Pitch, agora.Inclinacao);
+            agora.Frente, agora.Lado, agora.Multiplicador, agora.Rampa, agora.Direcao, agora.Meio, agora.Altura, agora.Bits, agora.Pitch,
+                agora.Inclinacao);
     }
 
     Animator? AnimatorLocal(KitCharacter personagem)

@@ -113,7 +113,8 @@ public sealed partial class TulmarPlayerProxy : NetworkComponent
 
     [ServerCall(Unreliable = true, RunLocally = true)]
     void EnviarEstado(
-        sbyte frente, sbyte lado, sbyte multiplicador, sbyte rampa, sbyte direcao, sbyte meio, byte altura, BitsDoCorpo bits, sbyte pitch, sbyte inclinacao)
+        sbyte frente, sbyte lado, sbyte multiplicador, sbyte rampa, sbyte direcao, sbyte meio, byte altura, BitsDoCorpo bits, sbyte pitch,
+            sbyte inclinacao)
     {
         if (!IsServer) return;
 
