@@ -87,7 +87,7 @@ public static class BodyTemplates
 
     static void BuildSolid(SceneObject body)
     {
-        Build(body);
+        Build(body).Object.Add(new TulmarCorpoDeLonge { MalhaCheia = MeshOf("Whole"), MalhaDeLonge = MeshOf("Far") });
         BodyShapes.AddTo(body.Require<Humanoid>());
     }
 }

@@ -68,6 +68,9 @@ public sealed partial class TulmarCorpoUnico : CharacterPart
 
     protected override void OnLateFrame()
     {
+        // The death screen has hidden the character, and shows the corpse in its place.
+        if (TulmarTelaDeMorte.Ativa) return;
+
         var arma = Character.Inventory.Selected;
         var fogo = Character.Inventory.SelectedFirearm;
         LerMao(arma, fogo);

@@ -80,7 +80,8 @@ public sealed class TulmarTerceiraPessoa : CharacterPart
 
     protected override void OnLateFrame()
     {
-        if (!Camera.Exists()) return;
+        // The death screen brings its own camera, and gives back the one that it found.
+        if (!Camera.Exists() || TulmarTelaDeMorte.Ativa) return;
 
         if (!Input.WantsText && (TulmarTeclas.Apertou("terceira") || Input.Pressed(TeclaAlternativa))) Alternar();
         if (TulmarModo.Detonacao) Ativa = false;
