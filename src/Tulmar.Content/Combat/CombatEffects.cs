@@ -7,7 +7,7 @@ static class CombatEffects
 {
     static readonly Curve Swelling = Curve.Smooth((0, 0.3f), (0.15f, 0.8f), (1, 1.4f));
     static readonly Gradient Fading = new((0, Color.White), (0.4f, Color.White.WithAlpha(0.7f)), (1, Color.White.WithAlpha(0)));
-    static readonly Gradient Cooling = new((0, Color.Hex(0xFFF0C0)), (0.3f, Color.Hex(0xFF8A2A)), (1, Color.Hex(0x601808, 0)));
+    static readonly Gradient Cooling = new((0, Color.Hex(0xFFF0C0)), (0.45f, Color.Hex(0xFFA040)), (1, Color.Hex(0x601808, 0)));
 
     [Startup(StartupPhase.Catalogue)]
     internal static void List()
@@ -42,15 +42,15 @@ static class CombatEffects
         glare.Add(new Light { Color = Color.Hex(0xFFB060), Range = 18 * size });
         glare.Add(new TulmarOfuscamento.Apagar { Intensidade = 20, Segundos = 0.3f });
 
-        var fire = Burst(root, "Fire", 22, Color.White, glow: 2.5f);
-        (fire.Lifetime, fire.Speed, fire.Size) = (new(0.2f, 0.5f), new(3 * size, 13 * size), new(1.4f * size, 2.6f * size));
+        var fire = Burst(root, "Fire", 30, Color.White, glow: 4);
+        (fire.Lifetime, fire.Speed, fire.Size) = (new(0.2f, 0.55f), new(5 * size, 24 * size), new(1.4f * size, 2.6f * size));
         (fire.Drag, fire.ColorOverLife, fire.SortingOrder) = (7, Cooling, 1);
 
-        var smoke = Burst(root, "Smoke", 26, Color.Hex(0x48433E, 0.85f));
-        (smoke.Lifetime, smoke.Speed, smoke.Size) = (new(2, 5), new(2 * size, 11 * size), new(2 * size, 3.4f * size));
+        var smoke = Burst(root, "Smoke", 26, Color.Hex(0x666058, 0.8f));
+        (smoke.Lifetime, smoke.Speed, smoke.Size) = (new(2, 5), new(3 * size, 14 * size), new(2 * size, 3.4f * size));
         (smoke.Drag, smoke.Gravity, smoke.ConeAngle) = (3.5f, -0.25f, 50);
 
-        var dust = Burst(root, "Dust", 24, Color.Hex(0xA8987C, 0.5f));
+        var dust = Burst(root, "Dust", 24, Color.Hex(0xE0D2B4, 0.5f));
         (dust.Lifetime, dust.Speed, dust.Size) = (new(1.2f, 2.6f), new(12 * size, 20 * size), new(1.4f, 2.4f));
         (dust.Drag, dust.Shape, dust.Radius) = (4.5f, EmitterShape.Circle, 0.3f);
 
@@ -93,5 +93,6 @@ static class CombatEffects
 
     /// <summary>Fades to its sides and its two ends, so that the same quad serves as a flash.</summary>
     static Texture Streak() => Texture.Generate(32, 32, (u, v) =>
-        Color.White.WithAlpha(Maths.Smooth(Maths.InverseLerp(1, 0.3f, MathF.Abs(2 * v - 1))) * Maths.InverseLerp(1, 0.6f, MathF.Abs(2 * u - 1))));
+        Color.White.WithAlpha(Maths.Smooth(Maths.InverseLerp(1, 0.3f, MathF.Abs(2 * v - 1)))
+            * Maths.InverseLerp(1, 0.6f, MathF.Abs(2 * u - 1))));
 }

@@ -32,8 +32,10 @@ public sealed class ExplosiveTests : IDisposable
     public void ABlastHurtsByDistanceAndCover()
     {
         var thrower = _arena.Join(default);
-        thrower.Hub.Tabela = new() { Armas = [new() { ItemId = TulmarGranadas.Fragmentacao, Nome = "G", DanoDeExplosao = 60, RaioDaExplosao = 10 }] };
-        var (near, halfway, covered) = (_arena.Join(Far + new Vector3(2, 0, 0)), _arena.Join(Far - new Vector3(6.5f, 0, 0)), _arena.Join(Far + new Vector3(0, 0, 2)));
+        thrower.Hub.Tabela =
+            new() { Armas = [new() { ItemId = TulmarGranadas.Fragmentacao, Nome = "G", DanoDeExplosao = 60, RaioDaExplosao = 10 }] };
+        var (near, halfway, covered) =
+            (_arena.Join(Far + new Vector3(2, 0, 0)), _arena.Join(Far - new Vector3(6.5f, 0, 0)), _arena.Join(Far + new Vector3(0, 0, 2)));
         Arena.Wall(Far + Vector3.Forward);
 
         Carry(thrower, TulmarGranadas.Fragmentacao);

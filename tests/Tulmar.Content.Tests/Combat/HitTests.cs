@@ -134,6 +134,7 @@ public sealed class HitTests
         shooter.Own.RelatarDisparo(shooter.Eye, Vector3.Forward);
         arena.Net.Settle();
 
-        foreach (string line in new[] { "IGNORADO", "origem longe do corpo", "regiao=Cabeca hitbox=Head", "cadencia: 0 ms" }) arena.AssertLogged(line);
+        foreach (string line in new[] { "IGNORADO", "origem longe do corpo", "regiao=Cabeca hitbox=Head", "cadencia: 0 ms" })
+            arena.AssertLogged(line);
     }
 }

@@ -66,7 +66,8 @@ public sealed partial class TulmarCombateSync : NetworkComponent
         if (!Tabela.Exists()) porque = "sem tabela de armas atribuida; nenhum dano pode ser calculado";
         else if (item == 0) arma = Punhos;
         else if (!Tabela.Tem(item, out arma))
-            porque = $"item {item} nao esta na tabela de armas | {Get<TulmarEquipSync>()?.DiagnosticoDoServidor() ?? "SEM TulmarEquipSync no corpo"}";
+            porque = $"item {item} nao esta na tabela de armas | "
+                + (Get<TulmarEquipSync>()?.DiagnosticoDoServidor() ?? "SEM TulmarEquipSync no corpo");
         return porque == "";
     }
 

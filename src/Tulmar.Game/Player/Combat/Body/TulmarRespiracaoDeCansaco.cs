@@ -19,7 +19,8 @@ public sealed class TulmarRespiracaoDeCansaco : Component
 
         float folego = personagem.Stamina.Normalized;
         _arfando = _arfando ? folego <= Desliga : folego < Liga;
-        if (!_fonte.Exists() && _arfando) _fonte = Object.Add(new AudioSource { Clip = Som, Loops = true, Volume = 0, Group = KitAudio.Effects });
+        if (!_fonte.Exists() && _arfando)
+            _fonte = Object.Add(new AudioSource { Clip = Som, Loops = true, Volume = 0, Group = KitAudio.Effects });
         if (!_fonte.Exists()) return;
 
         _fonte.Volume = Maths.MoveTowards(_fonte.Volume, _arfando ? Volume : 0, Clock.DeltaTime * Volume / SegundosDoFade);

@@ -2,7 +2,8 @@ using System.Runtime.InteropServices;
 
 namespace Tulmar.Game;
 
-/// <summary>Every bullet streak and muzzle flash on this client. A streak follows a real bullet, or flies another player's shot itself.</summary>
+/// <summary>Every bullet streak and muzzle flash on this client.</summary>
+/// <remarks>A streak follows a real bullet, or flies another player's shot itself.</remarks>
 public sealed partial class TulmarTracadoDeBala : Component
 {
     const float Esmaecer = 0.15f;
@@ -89,7 +90,8 @@ public sealed partial class TulmarTracadoDeBala : Component
         $"    {(r.Simulado ? "simulado" : "seguido")} origem {r.Origem.NoLog()} cabeca {r.Cabeca.NoLog()} frente {r.Frente.NoLog("F2")}"
         + $" rapidez {r.Rapidez:F0} voou {r.Voou:F1} comp {r.Solto:F1} fim {r.Fim:F2}"
         + (Camera.Main is { } camera
-            ? $" tela cabeca {camera.WorldToViewport(r.Cabeca).NoLog("F2")} cauda {camera.WorldToViewport(r.Cabeca - r.Frente * r.Solto).NoLog("F2")}"
+            ? $" tela cabeca {camera.WorldToViewport(r.Cabeca).NoLog("F2")}"
+                + $" cauda {camera.WorldToViewport(r.Cabeca - r.Frente * r.Solto).NoLog("F2")}"
             : "");
 
     struct Rastro

@@ -40,7 +40,8 @@ public static class TulmarArremesso
     }
 
     /// <summary>The last point is the place of rest, on the ground.</summary>
-    public static Vector3[] Voo(Vector3 saida, Vector3 vel, float raio = Raio, float quique = Quique, float atrito = Atrito, float acimaDoChao = 0.1f)
+    public static Vector3[] Voo(
+        Vector3 saida, Vector3 vel, float raio = Raio, float quique = Quique, float atrito = Atrito, float acimaDoChao = 0.1f)
     {
         var pontos = new List<Vector3>(64) { saida };
         var p = saida;

@@ -55,7 +55,8 @@ public sealed partial class TulmarCombateSync
     }
 
     byte SkinDaFumaca() =>
-        Inventario()?.SkinEquipadaNoServidor(TulmarGranadas.Fumaca) is > 0 and <= byte.MaxValue and int skin && TulmarSkins.CorDaFumaca(skin) is not null
+        Inventario()?.SkinEquipadaNoServidor(TulmarGranadas.Fumaca) is > 0 and <= byte.MaxValue and int skin
+            && TulmarSkins.CorDaFumaca(skin) is not null
             ? (byte)skin
             : default;
 

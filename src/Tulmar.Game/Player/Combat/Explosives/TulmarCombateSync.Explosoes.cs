@@ -89,7 +89,8 @@ public sealed partial class TulmarCombateSync
         float limite = tipo == TulmarGranadas.Tipo40mm ? AlcanceDoLancador : AlcanceDoArremesso;
         if (centro.AMaisDe(limite, Position)) return $"explosao de {nome} a {Vector3.Distance(centro, Position):F0} m (limite {limite})";
 
-        bool explode = Tabela.Exists() && Tabela.Tem(ItemDoExplosivo(tipo), out explosivo) && explosivo is { DanoDeExplosao: > 0, RaioDaExplosao: > 0 };
+        bool explode = Tabela.Exists() && Tabela.Tem(ItemDoExplosivo(tipo), out explosivo)
+            && explosivo is { DanoDeExplosao: > 0, RaioDaExplosao: > 0 };
         return explode ? null : $"sem dano de explosao na tabela para {nome}";
     }
 

@@ -48,7 +48,8 @@ public sealed class TulmarExplosao : Explosion
 
     protected override void ApplyForce(Collider collider, float maxForce)
     {
-        bool deGente = collider.Object.Layer is Layers.PlayerHitbox or Layers.Character or (>= Layers.CharacterFirstPerson and <= Layers.SkippedByAim)
+        bool deGente = collider.Object.Layer is Layers.PlayerHitbox or Layers.Character
+            or (>= Layers.CharacterFirstPerson and <= Layers.SkippedByAim)
             || collider.GetInParents<KitCharacter>() is not null
             || collider.GetInParents<TulmarHitbox>() is not null
             || collider.GetInParents<TulmarSaudeSync>() is not null;

@@ -119,7 +119,8 @@ public sealed partial class TulmarFumaca : Component
         }
 
         var material = Assets.Load<Material>(CaminhoDoMaterial);
-        if (material is null && !App.IsHeadless) Log.Error($"[TulmarFumaca] sem Resources/{CaminhoDoMaterial} (rode Tulmar > Detonacao > Granadas - 1).");
+        if (material is null && !App.IsHeadless)
+            Log.Error($"[TulmarFumaca] sem Resources/{CaminhoDoMaterial} (rode Tulmar > Detonacao > Granadas - 1).");
 
         _emissor = Object.Add(new ParticleEmitter
         {
@@ -150,7 +151,8 @@ public sealed partial class TulmarFumaca : Component
             if (olho.AMenosDe(3, Position + bafo.Onde)) presenca = MathF.Min(presenca, bafo.Presenca);
 
         var doMiolo = olho - Position.Acima(AlturaDoMiolo);
-        return presenca * Maths.Clamp01((0.75f * Altura - MathF.Abs(doMiolo.Y)) / 0.8f) * Maths.Clamp01((0.92f * Raio - doMiolo.Flat.Length()) / 1.2f);
+        return presenca * Maths.Clamp01((0.75f * Altura - MathF.Abs(doMiolo.Y)) / 0.8f)
+            * Maths.Clamp01((0.92f * Raio - doMiolo.Flat.Length()) / 1.2f);
     }
 
     void Desenhar(Vector3 olho, float crescida, float restante)

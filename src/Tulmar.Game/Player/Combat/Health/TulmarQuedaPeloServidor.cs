@@ -56,12 +56,13 @@ public sealed class TulmarQuedaPeloServidor : Component
         if (v > teto)
         {
             UltimaCortada = new(v, teto);
-            Log.Info($"[TulmarQuedaPeloServidor] batida de {v:F1} m/s depois de {tempoNoAr:F2} s no ar: vale no máximo {teto:F1} (empurrão, não queda)");
+            Log.Info(
+                $"[TulmarQuedaPeloServidor] batida de {v:F1} m/s depois de {tempoNoAr:F2} s no ar: vale no máximo {teto:F1} (empurrão, não queda)");
             v = teto;
         }
 
-        if (v <= TulmarSaudeSync.QuedaSemDano || Clock.UnscaledTime < TulmarSaudeSync.TeleporteRecenteAte || TulmarCarro.Dirigindo.Exists()) return;
-        if (TulmarCombateSync.Local?.Get<TulmarSaudeSync>() is not { Vivo: true } saude) return;
+        if (v <= TulmarSaudeSync.QuedaSemDano || Clock.UnscaledTime < TulmarSaudeSync.TeleporteRecenteAte) return;
+        if (TulmarCarro.Dirigindo.Exists() || TulmarCombateSync.Local?.Get<TulmarSaudeSync>() is not { Vivo: true } saude) return;
 
         UltimaAvisada = v;
         saude.SendPedirDanoDeQueda(v);

@@ -47,7 +47,8 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
 
     /// <summary>Combat damage, before armour. <paramref name="golpe"/> and <paramref name="osso"/> throw the corpse.</summary>
     public void AplicarDano(
-        float dano, int deQuem, TulmarRegiao regiao, float choque = ChoquePeloDano, Vector3 golpe = default, string? osso = null, string? arma = null)
+        float dano, int deQuem, TulmarRegiao regiao, float choque = ChoquePeloDano,
+        Vector3 golpe = default, string? osso = null, string? arma = null)
     {
         if (!RequireServer() || !(dano > 0) || !Vivo || TulmarAdmin.EhDeus(OwnerId)) return;
 

@@ -71,7 +71,8 @@ public sealed partial class TulmarTelaDeMorte
         var nome = Texto(caixa, "", TulmarUI.Regular, 28, Claro, 20, new(280, 40), 2);
         nome.SetLiteral(TulmarCamaRegra.Titulo(cama).ToUpperInvariant());
         (nome.AutoSize, nome.Overflow) = ((18, 28), TextOverflow.Ellipsis);
-        return new(cama, fundo, Button.On(caixa, () => Escolher(cama), Tintas), nome, Texto(caixa, "", TulmarUI.Leve, 24, Apagado, -22, new(280, 34)));
+        return new(
+            cama, fundo, Button.On(caixa, () => Escolher(cama), Tintas), nome, Texto(caixa, "", TulmarUI.Leve, 24, Apagado, -22, new(280, 34)));
     }
 
     void AtualizarCamas()

@@ -64,7 +64,8 @@ public sealed partial class TulmarTelaDeMorte
         var denunciar = NoRodape(tela, "Denunciar", 0.06f, new(440, 150), new(300, 108)).Rect;
         TulmarUI.Contorno(denunciar, Branco(0.22f));
         Texto(denunciar, TulmarLocale.T("DENUNCIAR", "REPORT"), TulmarUI.Regular, 32, Apagado, 0, new(300, 108), 3);
-        Button.On(denunciar, () => TulmarTelaDeDenuncia.Abrir(TulmarKillFeed.MinhaUltimaMorte.MatadorId, TulmarKillFeed.MinhaUltimaMorte.Matador));
+        Button.On(denunciar, () =>
+            TulmarTelaDeDenuncia.Abrir(TulmarKillFeed.MinhaUltimaMorte.MatadorId, TulmarKillFeed.MinhaUltimaMorte.Matador));
         _denunciar = denunciar;
         _denunciar.SetActive(false);
         AtualizarContagem();

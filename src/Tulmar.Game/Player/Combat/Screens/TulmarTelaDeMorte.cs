@@ -1,9 +1,13 @@
 namespace Tulmar.Game;
 
 /// <summary>What a dead player sees: his corpse from a circling camera, who killed him, and the ways back.</summary>
+[Order(DepoisDoCorpo)]
 public sealed partial class TulmarTelaDeMorte : Component
 {
     public const float SegundosParaRenascer = 8;
+
+    /// <summary>After everything that shows parts of the body in its late step.</summary>
+    const int DepoisDoCorpo = 100_000;
 
     static TulmarTelaDeMorte? _ativa;
 

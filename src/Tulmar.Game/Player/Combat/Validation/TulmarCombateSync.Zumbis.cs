@@ -26,7 +26,8 @@ public sealed partial class TulmarCombateSync
         if (alvo?.Get<TulmarZumbi>() is not { Vivo: true } zumbi) return;
 
         if ((ImpedimentoDeAtirar(out var arma) ?? ExcessoDeAcertos()) is { } motivo) Recusa($"zumbi: {motivo}");
-        else JulgarAcertoNoZumbi(zumbi, arma, (TulmarRegiao)Math.Min(regiao, (byte)TulmarRegiao.Membro), regiao == RegiaoPerna, pt.Value, origem);
+        else JulgarAcertoNoZumbi(
+            zumbi, arma, (TulmarRegiao)Math.Min(regiao, (byte)TulmarRegiao.Membro), regiao == RegiaoPerna, pt.Value, origem);
     }
 
     void JulgarAcertoNoZumbi(TulmarZumbi zumbi, in TulmarTabelaDeArmas.Arma arma, TulmarRegiao regiao, bool perna, double tick, Vector3 origem)

@@ -64,7 +64,8 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         _violacoes++;
         if (andou > SaltoDeTeleporte) TulmarAdmin.Alertar(OwnerId, "teleporte", $"pulou {andou:F0} m em {IntervaloDeChecagem:F1} s");
         else if (_violacoes > 1)
-            TulmarAdmin.Alertar(OwnerId, "velocidade impossível", $"{andou / IntervaloDeChecagem:F1} m/s (limite {VelocidadeMaxima * Folga:F1})");
+            TulmarAdmin.Alertar(
+                OwnerId, "velocidade impossível", $"{andou / IntervaloDeChecagem:F1} m/s (limite {VelocidadeMaxima * Folga:F1})");
 
         Log.Warning($"[TulmarServerGuard] cliente {OwnerId} andou {andou:F1}m em {IntervaloDeChecagem:F2}s "
             + $"(limite {Limite:F1}m). Violacao {_violacoes}/{ViolacoesParaExpulsar}.");
