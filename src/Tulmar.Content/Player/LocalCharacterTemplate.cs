@@ -22,5 +22,6 @@ public static class LocalCharacterTemplate
         WeaponsInHand.Add(root);
         BodyTemplates.AddToLocalCharacter(root);
         CombatTemplates.AddToLocalCharacter(root);
+        HudTemplate.AddToLocalCharacter(root);
     }
 }

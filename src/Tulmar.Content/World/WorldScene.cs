@@ -71,6 +71,7 @@ static class WorldScene
         CombatTemplates.AddToWorld(world);
         new SceneObject("Loot Spawner").Add(WorldLoot.SpawnerOf(world));
         WorldCharacter.AddGameMode(world.Scenery.SpotsOf(SpotKind.PlayerStart));
+        if (!App.IsHeadless) TouchControls.Add();
     }
 
     internal static void BuildGround(GeneratedWorld world)

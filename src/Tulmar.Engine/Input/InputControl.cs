@@ -15,6 +15,8 @@ sealed partial class InputControl(Func<InputDevice, Vector2> read, string? tag, 
         ["middleButton"] = Key.Mouse2,
         ["backButton"] = Key.Mouse3,
         ["forwardButton"] = Key.Mouse4,
+        ["button6"] = Key.Mouse5,
+        ["button7"] = Key.Mouse6,
     };
 
     /// <summary>The name to show a player: "F", "Left Shift", "Right Button".</summary>

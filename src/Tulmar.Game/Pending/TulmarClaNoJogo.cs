@@ -8,4 +8,8 @@ public static partial class TulmarClaNoJogo
     public static int CorDo(int clientId) => 0;
 
     public static string HexDaCor(int cor) => "#EBE7E0";
+
+    public static string ComTag(int clientId, string nome) => nome;
+
+    public static string ComCor(string nome) => RichText.Literal(nome);
 }

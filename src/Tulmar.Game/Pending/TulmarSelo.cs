@@ -15,4 +15,8 @@ public static class TulmarSelo
     public static bool MeuApoioAtivo => false;
 
     public static void Gravar(long venceUnix, bool fundador, bool ativo) { }
+
+    public static Sprite? Medalha => null;
+
+    public static Color CorDoNome => TulmarUI.Ouro;
 }

@@ -46,6 +46,8 @@ public sealed class Slider : Control, IDragPrepare, IDrag, IMove
         return root.Object.Add(new Slider { Fill = fill, Handle = handle.Rect, Target = handle });
     }
 
+    public void ClearListeners() => Changed = null;
+
     /// <summary>Sets it without raising <see cref="Changed"/>.</summary>
     public void SetSilently(float value)
     {

@@ -55,7 +55,7 @@ public sealed partial class TulmarRodaDeMunicao : Component
 
     protected override void OnFrame()
     {
-        var segurando = TulmarTeclas.Segurando(AcaoDeRecarregar) || TouchInputRouter.GetButton(TouchInputRouter.Button.West);
+        var segurando = TulmarTeclas.Segurando(AcaoDeRecarregar) || TouchInputRouter.Instance?.GetButton(GamepadButton.West) == true;
         if (!segurando) _desde = -1;
 
         if (_aberta) Rodando(segurando);

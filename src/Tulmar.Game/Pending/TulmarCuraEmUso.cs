@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarCuraEmUso
-{
-    public static void Comecar(int itemId) { }
-}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarMenuDePausa
+{
+    public static void Ajustar(SceneObject raiz) { }
+}

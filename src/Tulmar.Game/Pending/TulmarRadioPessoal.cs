@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarRadioPessoal
+{
+    public static bool Ligado => false;
+}

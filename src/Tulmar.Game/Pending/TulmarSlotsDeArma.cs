@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarSlotsDeArma
-{
-    public static void SacarQuandoChegar(int itemId) { }
-}

@@ -1,0 +1,8 @@
+namespace Tulmar.Game;
+
+public static class TulmarVoz
+{
+    public static bool FalandoNoRadio => false;
+
+    public static void FalarNoRadio(bool sim) { }
+}

@@ -1,0 +1,143 @@
+using System.Collections;
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>Makes the inventory screen's weapon squares draw their weapon on a tap, and put it away on a second.</summary>
+public sealed class HotbarTouchSelect : Component
+{
+    const string PrefixoDosPaineis = "Arma";
+    const float IntervaloDeTentativa = 0.25f, AvisaDepoisDe = 15;
+    const int SlotDaPrincipal = 1, SlotDaSecundaria = 0, EspacoDoColdre = 2;
+
+    static HotbarTouchSelect? _ativo;
+
+    [Transient] readonly List<(ItemSlotUIBase Vista, int Espaco)> _quadrados = [];
+    [Transient] IInventoryInspectionManagerCC? _inspecao;
+    int _ultimoEquipado = -1;
+
+    static KitInventory? Mao => KitCharacter.Local?.Inventory;
+    static KitItem? NaMao => Mao is { IsBackupSelected: false } mao ? mao.Selected : null;
+
+    // Asked for each time, since the screen outlives the body.
+    static IWieldableInventoryCC? Inventario =>
+        KitCharacter.Local?.GetInChildren<IWieldableInventoryCC>(includeInactive: true)
+        ?? Live.First<GameMode>()?.LocalPlayer?.GetCC<IWieldableInventoryCC>();
+
+    /// <summary>Taps the square of weapon key 0, 1 or 2.</summary>
+    public static bool SelecionarEspaco(int espaco)
+    {
+        var quadrado = _ativo.Exists() ? _ativo._quadrados.FindIndex(outro => outro.Espaco == espaco) : -1;
+        if (quadrado >= 0) _ativo!.Selecionar(quadrado);
+        return quadrado >= 0;
+    }
+
+    public void Selecionar(int quadrado)
+    {
+        if (Inventario is not { } inventario)
+        {
+            Log.Warning($"[HotbarTouchSelect] toque no quadrado {quadrado}, mas `_inventario` e nulo — a ponte nao chegou a se ligar.");
+        }
+        else if (NaMao.Exists() && quadrado == _ultimoEquipado)
+        {
+            if (Mao!.SelectBackup()) _ultimoEquipado = -1;
+            else Log.Warning("[HotbarTouchSelect] o FENRIK recusou GUARDAR a arma (sem item de reserva, ou selecao travada).");
+        }
+        else
+        {
+            _ultimoEquipado = quadrado;
+            inventario.SelectAtIndex(SlotDoFenrik(quadrado));
+        }
+    }
+
+    /// <summary>The quick slot that holds the square's weapon, else the one that weapons of its kind usually take.</summary>
+    public int SlotDoFenrik(int quadrado)
+    {
+        if (quadrado < 0 || quadrado >= _quadrados.Count) return quadrado;
+
+        var (vista, espaco) = _quadrados[quadrado];
+        if (vista.Slot.GetItem() is { } item && TulmarSlotsDeArma.ItemDoKit(item.Id) is { QuickSlot: >= 0 } arma) return arma.QuickSlot;
+        return espaco == EspacoDoColdre ? SlotDaSecundaria : SlotDaPrincipal;
+    }
+
+    protected override void OnEnable()
+    {
+        KitCharacter.LocalChanged += Religar;
+        Religar(null);
+    }
+
+    protected override void OnDisable()
+    {
+        KitCharacter.LocalChanged -= Religar;
+        Desligar();
+    }
+
+    void Religar(KitCharacter? novo)
+    {
+        Desligar();
+        StartRoutine(Ligar());
+    }
+
+    void Desligar()
+    {
+        StopAllRoutines();
+        _inspecao?.InspectionPostStarted -= AoAbrir;
+        (_inspecao, _ultimoEquipado) = (null, -1);
+        if (_ativo == this) _ativo = null;
+    }
+
+    IEnumerator Ligar()
+    {
+        var paineis = GetAllInChildren<ItemContainerUI>(includeInactive: true)
+            .Where(painel => painel.ContainerName.StartsWith(PrefixoDosPaineis, StringComparison.OrdinalIgnoreCase)).ToArray();
+        if (paineis.Length == 0)
+        {
+            Log.Error($"[HotbarTouchSelect] nenhum painel de arma encontrado (prefixo '{PrefixoDosPaineis}').");
+            yield break;
+        }
+
+        var avisarEm = Clock.UnscaledTime + AvisaDepoisDe;
+        while (Inventario == null || paineis.Any(painel => painel.ItemSlotsUI.Count == 0))
+        {
+            if (Clock.UnscaledTime > avisarEm)
+            {
+                avisarEm = float.MaxValue;
+                Log.Warning($"[HotbarTouchSelect] 15 s sem conseguir ligar · personagem do FENRIK={Mao.Exists()} · inventario={Inventario != null}"
+                    + ". Enquanto isto nao resolver, tocar nos quadrados de arma nao faz nada.");
+            }
+
+            yield return Wait.Seconds(IntervaloDeTentativa);
+        }
+
+        _quadrados.Clear();
+        foreach (var painel in paineis) LigarQuadrados(painel);
+        _ativo = this;
+        _inspecao = KitCharacter.Local?.GetInChildren<ICharacter>()?.GetCC<IInventoryInspectionManagerCC>();
+        _inspecao?.InspectionPostStarted += AoAbrir;
+    }
+
+    void LigarQuadrados(ItemContainerUI painel)
+    {
+        var curta = painel.ContainerName.Contains("Secund", StringComparison.OrdinalIgnoreCase);
+        foreach (var (indice, vista) in painel.ItemSlotsUI.Index())
+        {
+            if (vista.Selectable is not { } botao) continue;
+
+            var quadrado = _quadrados.Count;
+            _quadrados.Add((vista, curta ? EspacoDoColdre : indice));
+            botao.Object.GetOrAdd<TouchHotbarSlot>().Configurar(() => Selecionar(quadrado));
+        }
+    }
+
+    void AoAbrir() => StartRoutine(MarcarArma());
+
+    /// <summary>Selects the weapon in the hand, or the first one, so that its sight options show.</summary>
+    IEnumerator MarcarArma()
+    {
+        yield return null;
+        if (ItemSelector.Current?.SelectedSlot is { HasItem: true }) yield break;
+
+        var cheios = Enumerable.Range(0, _quadrados.Count).Where(i => _quadrados[i].Vista.HasItem).ToArray();
+        if (cheios.Length > 0) _quadrados[cheios.FirstOrDefault(i => NaMao?.QuickSlot == SlotDoFenrik(i), cheios[0])].Vista.Selectable?.Select();
+    }
+}

@@ -1,0 +1,109 @@
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+public sealed partial class TulmarKillFeed
+{
+    const float Duracao = 6;
+    const int Maximo = 5;
+
+    static readonly Color Claro = Color.Hex(0xE8E4DE), Apagado = Color.Hex(0x9C978F);
+    static readonly Color Vermelho = Color.Hex(0xE04A3A), VermelhoClaro = Color.Hex(0xFF7A6A);
+
+    /// <summary>Oldest first.</summary>
+    [Transient] readonly Queue<(UiGroup Grupo, float Nasceu)> _linhas = [];
+
+    UiRect _pilha = null!;
+
+    public int LinhasNaTela => _linhas.Count;
+
+    static string Detalhe(TulmarAnuncioDeMorte anuncio) => anuncio.MatadorId < 0
+        ? TextoDaCausa(anuncio.Causa)
+        : (TextoDaArma(anuncio) ?? Literal(anuncio.Arma)) + anuncio.Causa switch
+        {
+            "companheiro" => " · " + T("companheiro", "teammate"),
+            "lenda" => $" · <color=#FFCB3D><b>{T("DERRUBOU A LENDA VIVA", "TOOK DOWN THE LIVING LEGEND")}</b></color>",
+            _ => "",
+        };
+
+    static string Literal(string? doServidor) => string.IsNullOrEmpty(doServidor) ? "" : RichText.Literal(Traduzir(doServidor));
+
+    static Label Texto(UiRect linha, string texto, float tamanho, Color cor) =>
+        linha.AddLabel("Texto", texto, tamanho, cor, Alignment.Right, TulmarUI.Regular);
+
+    static void Peca(Image peca, Vector2 tamanho) => peca.Object.Add(new LayoutSize { PreferredWidth = tamanho.X, PreferredHeight = tamanho.Y });
+
+    static void Icone(UiRect linha, Sprite? figura, float lado)
+    {
+        if (figura != null) Peca(linha.Caixa("Icone", Color.White, Anchor.Center, default, default, figura), new(lado));
+    }
+
+    static Label Nome(UiRect linha, string nome, byte selo, Color cor)
+    {
+        var apoiador = TulmarSelo.TemApoio(selo);
+        if (apoiador) Icone(linha, TulmarSelo.Medalha, 28);
+        return Texto(linha, TulmarClaNoJogo.ComCor(nome), 24, apoiador && cor != VermelhoClaro ? TulmarSelo.CorDoNome : cor);
+    }
+
+    void Montar()
+    {
+        _pilha = Rect.AddRect("Pilha").Stretch();
+        _pilha.Object.Add(new ColumnLayout
+        {
+            Spacing = 6,
+            Alignment = Alignment.TopRight,
+            SetsWidths = true,
+            SetsHeights = true,
+            ExpandsWidths = false,
+            ExpandsHeights = false,
+        });
+    }
+
+    void Envelhecer()
+    {
+        while (_linhas.Count > Maximo || (_linhas.TryPeek(out var velha) && Clock.UnscaledTime - velha.Nasceu >= Duracao))
+            _linhas.Dequeue().Grupo.Object.Destroy();
+
+        foreach (var (grupo, nasceu) in _linhas) grupo.Alpha = Maths.Clamp01(nasceu + Duracao - Clock.UnscaledTime);
+    }
+
+    void Criar(TulmarAnuncioDeMorte anuncio)
+    {
+        var (matei, morri) = (anuncio.MatadorId == Eu, anuncio.VitimaId == Eu);
+        var linha = NovaLinha(morri ? new(0.376f, 0.07f, 0.047f, 0.62f) : new(0.03f, 0.035f, 0.04f, matei ? 0.62f : 0.38f));
+        if (matei || morri) Peca(linha.AddImage("Filete", morri ? Vermelho : TulmarUI.LaranjaClaro), new(4, 28));
+        if (anuncio.MatadorId >= 0 && !string.IsNullOrEmpty(anuncio.Matador))
+            Nome(linha, anuncio.Matador, anuncio.SeloMatador, matei ? TulmarUI.LaranjaClaro : Claro).Style = FontStyle.Bold;
+
+        if (anuncio.Causa == CausaSuprimento)
+        {
+            Texto(linha, T("abriu o suprimento", "opened the supply drop"), 18, Apagado);
+            Texto(linha, $"<color={(anuncio.Arma == "DOURADO" ? "#FFCB3D" : "#8FD16A")}><b>{Literal(anuncio.Arma)}</b></color>", 18, Claro);
+            return;
+        }
+
+        Icone(linha, TulmarEstiloDaUI.Atual?.caveira, 34);
+        if (anuncio.Cabeca) Icone(linha, TulmarEstiloDaUI.Atual?.tiroNaCabeca, 24);
+        Nome(linha, anuncio.Vitima, anuncio.SeloVitima, morri ? VermelhoClaro : Claro);
+        if (Detalhe(anuncio) is { Length: > 0 } detalhe) Texto(linha, "· " + detalhe, 18, Apagado);
+    }
+
+    UiRect NovaLinha(Color fundo)
+    {
+        var linha = _pilha.AddImage("Linha", fundo).Object;
+        linha.MakeFirstSibling();
+        linha.Add(new RowLayout
+        {
+            Padding = new(14, 5, 14, 5),
+            Spacing = 10,
+            Alignment = Alignment.Right,
+            SetsWidths = true,
+            SetsHeights = true,
+            ExpandsWidths = false,
+            ExpandsHeights = false,
+        });
+        _linhas.Enqueue((linha.Add<UiGroup>(), Clock.UnscaledTime));
+        Envelhecer();
+        return linha.Rect;
+    }
+}

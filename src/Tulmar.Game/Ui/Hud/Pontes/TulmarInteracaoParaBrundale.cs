@@ -1,0 +1,78 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>A target that shows a level of its own in the prompt's bar, as a fuel pump does.</summary>
+public interface ITulmarBarraPropria
+{
+    float Barra(bool segurando, float tempoFeito);
+}
+
+/// <summary>Presents what the kit's character looks at, and how long the use key was held, to the base layer's prompts.</summary>
+public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHandlerCC
+{
+    float _inicioDoSegurar, _duracaoDoSegurar;
+
+    public event Action<IHoverable?>? HoverableInViewChanged;
+    public event Action<float>? InteractProgressChanged;
+    public event Action<bool>? InteractionEnabledChanged;
+
+    public IHoverable? Hoverable { get; private set; }
+
+    public bool InteractionEnabled
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+
+            field = Character.Interactor.Enabled = value;
+            InteractionEnabledChanged?.Invoke(value);
+        }
+    } = true;
+
+    bool Segurando => _duracaoDoSegurar > 0;
+
+    public void StartInteraction() => Character.Interactor.Press();
+
+    public void StopInteraction() => Character.Interactor.Release();
+
+    protected override void OnCreate()
+    {
+        var maos = Character.Interactor;
+        maos.HighlightChanged += AoMirar;
+        maos.Started += (_, duracao) => (_inicioDoSegurar, _duracaoDoSegurar) = (Clock.Time, duracao);
+        maos.Succeeded += AoSoltar;
+        maos.Cancelled += AoSoltar;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Segurando) Mostrar(segurando: true, Maths.Clamp01((Clock.Time - _inicioDoSegurar) / _duracaoDoSegurar));
+        else if (Hoverable is ITulmarBarraPropria) Mostrar();
+    }
+
+    void AoMirar(InteractiveObject? objeto)
+    {
+        var alvo = objeto.OrNull()?.GetInChildren<IHoverable>(includeInactive: true);
+        if (alvo == Hoverable) return;
+
+        var personagem = Require<ICharacter>();
+        Hoverable.OrNull()?.OnHoverEnd(personagem);
+        Hoverable = alvo;
+        alvo?.OnHoverStart(personagem);
+        Mostrar();
+        HoverableInViewChanged?.Invoke(alvo);
+    }
+
+    void AoSoltar(InteractiveObject objeto)
+    {
+        if (!Segurando) return;
+
+        _duracaoDoSegurar = 0;
+        Mostrar();
+    }
+
+    void Mostrar(bool segurando = false, float feito = 0) =>
+        InteractProgressChanged?.Invoke((Hoverable.OrNull() as ITulmarBarraPropria)?.Barra(segurando, feito) ?? feito);
+}

@@ -1,0 +1,94 @@
+namespace Tulmar.Game;
+
+public sealed partial class TulmarCuraEmUso
+{
+    const float SegundosDoAviso = 1.3f, TamanhoNaMao = 0.07f;
+
+    UiRect _anel = null!;
+    Image _preenche = null!, _icone = null!;
+    Label _texto = null!;
+    SceneObject? _naMao;
+    float _flashAte;
+    int _segundos;
+
+    public bool AnelVisivel => _anel.Object.IsActiveSelf;
+
+    protected override void OnCreate()
+    {
+        var tela = Canvas.Overlay(Object.AddChild("TulmarCuraNaTela"), sortOrder: 60, match: 1).Rect;
+        var aro = Sprite.Draw("TulmarCura_Aro", 256, desenho => desenho.Circle(128, 128, 119, lineWidth: 14), grid: 256);
+        _anel = tela.AddRect("Anel").Place(Anchor.Bottom, new(0, 330), new(132), Anchor.Center);
+        _anel.AddImage("Fundo", Color.Black.WithAlpha(0.35f), TulmarUI.Disco, catchesPointer: true).Rect.Stretch();
+        _anel.AddImage("Trilho", Color.White.WithAlpha(0.18f), aro).Rect.Stretch();
+        _preenche = _anel.Caixa("Enche", Color.White.WithAlpha(0.92f), Anchor.Center, default, new(132), aro);
+        (_preenche.Fill, _preenche.Clockwise) = (ImageFill.RadialFromTop, true);
+        _icone = _anel.Caixa("Icone", Color.White, Anchor.Center, default, new(74), aro);
+        _texto = _anel.Texto("", 26, Color.White, Anchor.Top, new(0, -140), new(420, 80), Alignment.Top, titulo: false);
+        (_texto.OutlineWidth, _texto.OutlineColor) = (0.2f, Color.Black.WithAlpha(160 / 255f));
+        Button.On(_anel.Object, Cancelar);
+        _anel.Object.SetActive(false);
+    }
+
+    void Avisar(string texto)
+    {
+        MostrarAnel(icone: null, texto);
+        _flashAte = Clock.UnscaledTime + SegundosDoAviso;
+    }
+
+    void MostrarAnel(Sprite? icone, string texto)
+    {
+        _anel.Object.SetActive(true);
+        (_icone.Sprite, _icone.Enabled) = (icone, icone != null);
+        (_preenche.FillAmount, _texto.Text, _segundos) = (0, texto, -1);
+    }
+
+    void Mostrar(float passou)
+    {
+        _preenche.FillAmount = Maths.Clamp01(passou / _tempo);
+        Balancar(passou);
+
+        var segundos = Maths.CeilToInt(MathF.Max(_tempo - passou, 0));
+        if (segundos == _segundos) return;
+
+        _segundos = segundos;
+        var nome = TulmarCura.EPano(_item?.Id ?? 0) ? TulmarLocale.T("Fazendo bandagem", "Making bandage") : TulmarLocale.Traduzir(_item?.Name);
+        _texto.Text = $"{nome} · {segundos}s\n<size=70%><alpha=#99>{TulmarLocale.T("toque para cancelar", "tap to cancel")}";
+    }
+
+    /// <summary>Holds a small copy of the item's meshes in front of the camera.</summary>
+    void PorNaMao()
+    {
+        var original = _item?.Pickup?.Object;
+        var pecas = original?.GetAllInChildren<MeshRenderer>(includeInactive: true).Where(peca => peca.Mesh.Exists()).ToArray() ?? [];
+        if (pecas.Length == 0 || !_jogador.Exists() || TulmarTerceiraPessoa.Local is { Ativa: true }) return;
+
+        _naMao = _jogador.View.Camera.Object.AddChild("CuraNaMao");
+        var modelo = _naMao.AddChild("Modelo");
+        Matrix4x4.Invert(original!.WorldMatrix, out var paraARaiz);
+        Bounds? caixa = null;
+        foreach (var peca in pecas)
+        {
+            var relativa = peca.Object.WorldMatrix * paraARaiz;
+            Matrix4x4.Decompose(relativa, out var escala, out var giro, out var posicao);
+            var copia = modelo.AddChild(peca.Name, posicao, giro);
+            (copia.LocalScale, copia.Layer) = (escala, Layers.ViewModel);
+            copia.Add(new MeshRenderer { Mesh = peca.Mesh, Materials = peca.Materials, Shadows = ShadowCasting.Off, ReceivesShadows = false });
+
+            var limites = peca.Mesh!.Bounds.Transformed(relativa);
+            caixa = caixa?.Including(limites) ?? limites;
+        }
+
+        var (centro, tamanho) = caixa!.Value;
+        var fator = TamanhoNaMao / new[] { tamanho.X, tamanho.Y, tamanho.Z, 0.01f }.Max();
+        (modelo.LocalScale, modelo.LocalPosition) = (new(fator), -fator * centro);
+        Balancar(0);
+    }
+
+    void Balancar(float t)
+    {
+        var subindo = 0.2f * (1 - Maths.Smooth(Maths.Clamp01(t / 0.3f)));
+        _naMao.OrNull()?.SetLocalPose(
+            new(0.075f + 0.004f * MathF.Sin(2.1f * t), -0.095f + 0.005f * MathF.Sin(4.3f * t) - subindo, 0.3f),
+            Quaternion.FromAngles(3 * MathF.Sin(3.1f * t) - 15, 4 * MathF.Sin(1.7f * t) - 25, 3 * MathF.Sin(2.6f * t) + 8));
+    }
+}

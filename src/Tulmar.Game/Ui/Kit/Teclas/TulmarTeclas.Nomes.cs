@@ -1,0 +1,83 @@
+using System.Text.RegularExpressions;
+
+namespace Tulmar.Game;
+
+public static partial class TulmarTeclas
+{
+    /// <summary>The hand that stands for the use key on a phone.</summary>
+    public const string Mao = "<size=150%><sprite=\"TulmarMao\" index=0></size>";
+
+    static readonly (string Marca, string Id)[] Marcas = [("{R}", GirarTabua), ("{Z}", GuardarPlano), ("{N}", Manual), ("{DIR}", PecaDaCasa)];
+    static (Key? Tecla, string Texto) _usar;
+
+    /// <summary>For self-tests: shows the hand on any device.</summary>
+    public static bool ForcarMao { get; set; }
+
+    public static bool MaoNaTela => ForcarMao || (Device.IsPhone && !TulmarPerifericos.TemTeclado);
+
+    /// <summary>The hint for the use key.</summary>
+    public static string Usar
+    {
+        get
+        {
+            if (MaoNaTela) return Mao;
+
+            var tecla = Tecla(PorId[IdDeUsar], true);
+            if (_usar.Tecla != tecla) _usar = (tecla, $"<b>{NomeDaTecla(tecla == Key.None ? Key.F : tecla)}</b>");
+            return _usar.Texto;
+        }
+    }
+
+    [GeneratedRegex("""(?<![\w<>/="])F(?![\w<>])""")]
+    private static partial Regex FSozinho { get; }
+
+    public static string NomeDe(string id) => NomeDaTecla(Achar(id) is { } acao ? Tecla(acao, true) : Key.None);
+
+    public static string NomeEmNegrito(string id) => $"<b>{NomeDe(id)}</b>";
+
+    /// <summary>Fills in {F}, {R}, {Z}, {N} and {DIR} with the keys now bound.</summary>
+    public static string ComUsar(string texto)
+    {
+        if (string.IsNullOrEmpty(texto) || !texto.Contains('{')) return texto;
+
+        texto = texto.Replace("{F}", Usar);
+        foreach (var (marca, id) in Marcas)
+        {
+            if (texto.Contains(marca)) texto = texto.Replace(marca, NomeEmNegrito(id));
+        }
+
+        return texto;
+    }
+
+    /// <summary>On a phone, turns an F that stands alone into the hand.</summary>
+    public static string TrocarF(string texto) => string.IsNullOrEmpty(texto) || !MaoNaTela ? texto : FSozinho.Replace(texto, Mao);
+
+    public static string NomeDaTecla(Key tecla) => tecla switch
+    {
+        Key.None => "—",
+        Key.Backspace => "Apagar",
+        Key.Return => "Enter",
+        Key.Space => "Espaço",
+        >= Key.Alpha0 and <= Key.Alpha9 => $"{tecla - Key.Alpha0}",
+        Key.Equals => "Igual",
+        Key.BackQuote => "'",
+        >= Key.Keypad0 and <= Key.Keypad9 => $"Num {tecla - Key.Keypad0}",
+        Key.KeypadEnter => "Enter num.",
+        Key.UpArrow => "Seta ↑",
+        Key.DownArrow => "Seta ↓",
+        Key.RightArrow => "Seta →",
+        Key.LeftArrow => "Seta ←",
+        Key.CapsLock => "Caps Lock",
+        Key.RightShift => "Shift dir.",
+        Key.LeftShift => "Shift",
+        Key.RightControl => "Ctrl dir.",
+        Key.LeftControl => "Ctrl",
+        Key.RightAlt => "Alt Gr",
+        Key.LeftAlt => "Alt",
+        Key.Mouse0 => "Clique esq.",
+        Key.Mouse1 => "Clique dir.",
+        Key.Mouse2 => "Clique do meio",
+        >= Key.Mouse3 and <= Key.Mouse6 => $"Mouse {tecla - Key.Mouse0 + 1}",
+        _ => tecla.ToString(),
+    };
+}

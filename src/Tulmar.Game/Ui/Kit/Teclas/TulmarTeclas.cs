@@ -1,0 +1,97 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>The bindable actions. Gameplay asks here by action id, never for a key, and hears nothing while the player types.</summary>
+public static partial class TulmarTeclas
+{
+    static readonly Dictionary<string, Key> Guardadas = [];
+    static (int Quadro, bool Antes, bool Agora) _toqueDeUsar;
+
+    public static bool Digitando => TextField.Focused.Exists();
+
+    public static bool UsarSegurando => UsarPeloToque || Segurando(IdDeUsar);
+
+    public static bool UsarApertou
+    {
+        get
+        {
+            if (_toqueDeUsar.Quadro != Clock.FrameCount) _toqueDeUsar = (Clock.FrameCount, _toqueDeUsar.Agora, UsarPeloToque);
+            return _toqueDeUsar is { Agora: true, Antes: false } || Apertou(IdDeUsar);
+        }
+    }
+
+    static bool UsarPeloToque => TouchInputRouter.Instance?.GetButton(GamepadButton.North) == true;
+
+    public static Acao? Achar(string id) => PorId.GetValueOrDefault(id);
+
+    public static bool Apertou(string id) => !Digitando && Alguma(id, Input.Pressed);
+
+    public static bool Segurando(string id) => !Digitando && Alguma(id, Input.Held);
+
+    public static bool SemTecla(Acao a) => Tecla(a, true) == Key.None && Tecla(a, false) == Key.None;
+
+    public static Key Tecla(Acao a, bool primaria)
+    {
+        var padrao = primaria ? a.Padrao : a.Padrao2;
+        if (a.Dono == Dono.Fenrik) return KitKeys.IsLoaded ? KitKeys.Get((KitButton)a.BotaoFen, primaria) : padrao;
+
+        var chave = a.Chave(primaria);
+        if (Guardadas.TryGetValue(chave, out var tecla)) return tecla;
+
+        tecla = (Key)Prefs.GetInt(chave, (int)padrao);
+        return Guardadas[chave] = Enum.IsDefined(tecla) && !Proibida(tecla) ? tecla : padrao;
+    }
+
+    public static void EsquecerCache() => Guardadas.Clear();
+
+    /// <summary>Whether either key of the action passes the test, typing or not.</summary>
+    internal static bool Alguma(string id, Func<Key, bool> teste) =>
+        Achar(id) is { } acao && (Passa(Tecla(acao, true), teste) || Passa(Tecla(acao, false), teste));
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void LigarRotuloDaBrundale()
+    {
+        EsquecerCache();
+        (_toqueDeUsar, ForcarMao) = ((-1, false, false), false);
+        InputActionLabelUI.Rotulo = () => MaoNaTela ? Mao : null;
+    }
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Ligar()
+    {
+        if (App.IsHeadless) return;
+
+        AplicarBrundale();
+        SceneObject.Persistent(nameof(TulmarTeclas)).Add<Leitor>();
+    }
+
+    static bool Passa(Key tecla, Func<Key, bool> teste) => tecla != Key.None && teste(tecla);
+
+    /// <summary>Reads the weapon keys, and keeps the base layer's action set in step.</summary>
+    sealed class Leitor : Component
+    {
+        const float IntervaloDaBrundale = 5;
+
+        static readonly string[] Armas = [Arma1, Arma2, Arma3, Granada];
+
+        float _proximaBrundale;
+
+        protected override void OnFrame()
+        {
+            if (Device.IsPhone && !TulmarPerifericos.Algum) return;
+
+            if (Clock.UnscaledTime > _proximaBrundale)
+            {
+                _proximaBrundale = Clock.UnscaledTime + IntervaloDaBrundale;
+                AplicarBrundale();
+            }
+
+            var espaco = Cursor.Locked ? Array.FindIndex(Armas, Apertou) : -1;
+            if (espaco < 0) return;
+
+            if (TulmarSlotsDeArma.Instancia is { Ligado: true } cartoes) cartoes.PelaTecla(espaco);
+            else if (Armas[espaco] != Granada) HotbarTouchSelect.SelecionarEspaco(espaco);
+        }
+    }
+}

@@ -1,0 +1,49 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>Hides the groups below it while a screen is open. On a computer only the kill feed and the chat are left.</summary>
+[Order(-100)]
+public sealed class TouchControlsVisibility : Component
+{
+    SceneObject[] _groups = [];
+    bool _visible = true;
+
+    /// <summary>Whether the game runs without touch controls.</summary>
+    public static bool SemToque => !Device.IsPhone;
+
+    public static bool TelaAberta => EhContextoDeUI(InputManager.Instance?.ActiveContext);
+
+    public static bool EhContextoDeUI(InputContext? context) => context?.AllowedInputs.Contains(typeof(UIInput)) == true;
+
+    protected override void OnCreate()
+    {
+        _groups = [.. Object.Children.Where(group => !SemToque || group.Name is "KillFeed" or "Chat")];
+        foreach (var group in Object.Children.Except(_groups).ToArray()) group.SetActive(false);
+    }
+
+    protected override void OnEnable()
+    {
+        InputManager.Instance.ContextChanged += OnContextChanged;
+        Apply(!TelaAberta);
+    }
+
+    protected override void OnDisable() => InputManager.Instance?.ContextChanged -= OnContextChanged;
+
+    void OnContextChanged(InputContext? context)
+    {
+        var ui = EhContextoDeUI(context);
+        Log.Info($"[TouchControlsVisibility] contexto mudou: '{context?.Name ?? "nulo"}' · e de UI={ui} · controles ficam "
+            + (ui ? "ESCONDIDOS" : "visiveis"));
+        Apply(!ui);
+    }
+
+    void Apply(bool visible)
+    {
+        if (visible == _visible) return;
+
+        _visible = visible;
+        if (!visible) TouchInputRouter.Instance?.ResetAll();
+        foreach (var group in _groups) group.OrNull()?.SetActive(visible);
+    }
+}

@@ -1,0 +1,141 @@
+namespace Tulmar.Game;
+
+/// <summary>The movement stick. It appears under the thumb; a full push sprints, and letting go on the target above locks the sprint.</summary>
+public sealed class TouchJoystick : UiComponent
+{
+    const float Radius = 110, DeadZone = 0.15f;
+    const float RunOn = 0.92f, RunOff = 0.75f;
+    const float ComebackRadii = 2.5f;
+    const float TargetDiameter = 112, TargetRadiiAbove = 2.3f, TargetTopMargin = 6, TargetRimMargin = 40;
+
+    int? _finger;
+    DedoPerdido? _perdido;
+    Vector2 _origin, _ultimaTela, _centroDoAlvo;
+    bool _running;
+
+    public required UiRect Background { get; init; }
+    public required UiRect Handle { get; init; }
+
+    /// <summary>The size factor from the player's layout.</summary>
+    public float Escala { get; set => field = MathF.Max(value, 0.1f); } = 1;
+
+    public Vector2 Value { get; private set; }
+    public TulmarAlvoDeCorrer Alvo { get; private set; } = null!;
+    public bool SobreOAlvo { get; private set; }
+
+    Canvas Tela => field ??= GetInParents<Canvas>(includeInactive: true)!.Root;
+
+    static bool CorreSozinho => TulmarCorridaAutomatica.De == TulmarCorridaAutomatica.Origem.Toque;
+
+    protected override void OnCreate() => Alvo = TulmarAlvoDeCorrer.Criar(Rect);
+
+    protected override void OnEnable() => ResetStick();
+
+    protected override void OnDisable()
+    {
+        ResetStick();
+        if (CorreSozinho) TulmarCorridaAutomatica.Desligar("controles escondidos");
+        Alvo.Esconder();
+    }
+
+    protected override void OnFrame()
+    {
+        if (Alvo.Travado && !CorreSozinho) Alvo.Esconder();
+
+        if (_finger is { } finger) Follow(finger);
+        else LookForFinger();
+    }
+
+    void LookForFinger()
+    {
+        var fonte = FonteDeToques.Atual;
+        for (var i = 0; i < fonte.Count; i++)
+        {
+            var touch = fonte.Get(i);
+            var began = touch.Phase == TouchPhase.Began;
+            var near = Vector2.Distance(touch.Position, _ultimaTela) <= Tela.Scale * Radius * Escala * ComebackRadii;
+            if ((near && _perdido?.Voltou(touch) == true) || (began && Rect.ContainsScreenPoint(touch.Position)))
+            {
+                Take(touch, began);
+                return;
+            }
+
+            if (began && Alvo.Travado && Alvo.Contem(touch.Position)) TulmarCorridaAutomatica.Desligar("tocou no alvo");
+        }
+    }
+
+    void Take(Touch touch, bool isNew)
+    {
+        TulmarCorridaAutomatica.Desligar("tocou no joystick");
+        (_finger, _perdido) = (touch.Finger, null);
+        if (isNew) _origin = Rect.ScreenToLocal(touch.Position);
+        Background.AnchoredPosition = _origin;
+        Background.Object.SetActive(true);
+        Mover(touch.Position);
+    }
+
+    void Follow(int finger)
+    {
+        switch (FonteDeToques.Atual.DoDedo(finger))
+        {
+            case null or { Phase: TouchPhase.Canceled }:
+                _perdido = new(finger, Clock.UnscaledTime);
+                ResetStick();
+                break;
+            case { Phase: TouchPhase.Ended }:
+                var locks = SobreOAlvo;
+                ResetStick();
+                if (locks && TulmarCorridaAutomatica.Ligar(TulmarCorridaAutomatica.Origem.Toque)) Show(TulmarAlvoDeCorrer.Estado.Travado);
+                break;
+            case { } touch:
+                Mover(touch.Position);
+                break;
+        }
+    }
+
+    void Mover(Vector2 screen)
+    {
+        _ultimaTela = screen;
+        var thumb = Rect.ScreenToLocal(screen);
+        var push = ((thumb - _origin) / (Radius * Escala)).Limited(1);
+        Handle.AnchoredPosition = push * Radius;
+        Apply(push.Normalized * Maths.InverseLerp(DeadZone, 1, push.Length()));
+
+        SobreOAlvo = false;
+        if (_running) OfferTarget(thumb);
+        else if (!Alvo.Travado) Alvo.Esconder();
+    }
+
+    void Apply(Vector2 value)
+    {
+        Value = value;
+        _running = value.Y > 0 && value.Length() >= (_running ? RunOff : RunOn);
+        TouchInputRouter.Instance?.SetMove(value);
+        TouchInputRouter.Instance?.SetButton(GamepadButton.LeftStick, _running);
+    }
+
+    void OfferTarget(Vector2 thumb)
+    {
+        var half = TargetDiameter * Escala / 2;
+        var ceiling = Rect.ScreenToLocal(Tela.Rect.WorldBounds.Max).Y - half - TargetTopMargin;
+        var lowest = _origin.Y + (Radius + TargetRimMargin) * Escala + half;
+        var height = _origin.Y + TargetRadiiAbove * Radius * Escala;
+        _centroDoAlvo = new(_origin.X, height > ceiling ? MathF.Max(ceiling, lowest) : height);
+
+        // A thumb that overshoots upwards still counts.
+        var off = thumb - _centroDoAlvo;
+        SobreOAlvo = off.Length() <= 1.15f * half || (off.Y >= 0 && MathF.Abs(off.X) <= 1.3f * half);
+        Show(SobreOAlvo ? TulmarAlvoDeCorrer.Estado.Sobre : TulmarAlvoDeCorrer.Estado.Alvo);
+    }
+
+    void Show(TulmarAlvoDeCorrer.Estado estado) => Alvo.Mostrar(Object.PointToWorld(_centroDoAlvo.WithZ(0)), TargetDiameter * Escala, estado);
+
+    void ResetStick()
+    {
+        (_finger, SobreOAlvo) = (null, false);
+        if (!Alvo.Travado) Alvo.Esconder();
+        Handle.AnchoredPosition = default;
+        Background.Object.SetActive(false);
+        Apply(default);
+    }
+}
