@@ -35,6 +35,7 @@ static class LobbyCamp
         camera.Object.SetPose(Eye, Quaternion.FromAngles(0.5f, 0, 0));
         var character = Assets.Require<Template>(BodyTemplates.Player).Spawn(Stand, Quaternion.FromYaw(168), root);
         character.Add(new TulmarRoupaDoBoneco { SegueAGuardada = true });
+        root.Add(new Entrance { Character = character });
         if (Graphics.IsAvailable) Furnish(root);
 
         var fire = root.AddChild("Fogo", Fire);
@@ -125,5 +126,18 @@ static class LobbyCamp
             Shadows = LightShadows.Soft,
             Mask = ~(1 << TulmarBonecoNaPagina.Camada),
         });
+    }
+
+    /// <summary>Shows the character only on the home page: elsewhere he would stand behind text, or beside his own preview.</summary>
+    sealed class Entrance : Component
+    {
+        public required SceneObject Character { get; init; }
+
+        protected override void OnFrame()
+        {
+            var seen = !TulmarTelaDeLogin.NaFrente && TulmarTelaDeInicio.Instancia?.PaginaAtual is null or TulmarTelaDeInicio.Pagina.Inicio;
+            var layer = seen ? Layers.Default : TulmarBonecoNaPagina.Camada;
+            if (Character.Layer != layer) Character.SetLayerOfTree(layer);
+        }
     }
 }

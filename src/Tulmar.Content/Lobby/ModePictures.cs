@@ -90,7 +90,7 @@ sealed class ModePictures : Component
         // Twice the size, scaled down, smooths the edges.
         var film = new RenderTexture(2 * Width, 2 * Height);
         var camera = root.AddChild("Camera", site + view.From).Add(new Camera { Enabled = false, Target = film, Lighting = lighting, FieldOfView = 40, Far = 2500 });
-        camera.Object.LookAt(site + Vector3.UnitY * 6);
+        camera.Object.LookAt(site + Vector3.UnitY * 17);
         camera.Render();
         var picture = film.ReadBack().Scaled(Width, Height);
         film.Destroy();
@@ -103,7 +103,6 @@ sealed class ModePictures : Component
         foreach (var view in Views)
         {
             var shown = Assets.Require<Sprite>(view.Path).Texture;
-            shown.Mipmaps = true;
             if (shown.Name != Blank || !Graphics.IsAvailable) continue;
 
             var world = Task.Run(() => GeneratedWorld.Of(view.Plan));

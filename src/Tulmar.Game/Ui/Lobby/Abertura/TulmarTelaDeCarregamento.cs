@@ -76,9 +76,9 @@ public sealed class TulmarTelaDeCarregamento : Component
     {
         (_mostrado, _alvo) = (0, alvo);
         _grupo.Visivel(true).Alpha = 0;
-        _dica.Text = T("Dica: segure o botão do microfone para falar com quem está perto.", "Tip: hold the microphone button to talk to nearby players.");
         _foto.Object.DestroyChildren();
         var modo = cena == TulmarDestino.CenaDaZona ? TulmarModosDeJogo.Zona : TulmarModosDeJogo.Sobrevivencia;
+        _dica.Text = modo.Lema;
         TulmarModosDeJogo.FotoComVeu(_foto, modo.Sprite, 0.8f, 0.8f, baixo: 0.9f);
     }
 

@@ -58,10 +58,10 @@ public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
 
         var regras = cartao.AddPainel("Regras", Montagem.Branco(0.04f)).Em(60, 234 + alturaDoCorpo, 1120, 136);
         regras.AddTitulo(T("REGRAS", "RULES"), 26, Fraco).Em(28, 18, 400, 34);
-        regras.AddTexto(T("Sem ofensa, racismo, assédio, nome ou bandeira ofensiva e sem trapaça. Quem quebrar pode ser silenciado ou "
-                + "banido. No MENU você DENUNCIA ou BLOQUEIA qualquer jogador.",
-            "No insults, racism, harassment, offensive names or flags, and no cheating. Rule breakers can be muted or banned. In the MENU "
-                + "you can REPORT or BLOCK any player."), 24).Em(28, 56, 1064, 70).Paragrafo().Encolhe(18);
+        var conduta = T("Sem ofensa, racismo, assédio, nome ou bandeira ofensiva e sem trapaça. Quem quebrar pode ser silenciado ou banido.",
+            "No insults, racism, harassment, offensive names or flags, and no cheating. Rule breakers can be muted or banned.");
+        var denuncia = T("No MENU você DENUNCIA ou BLOQUEIA qualquer jogador.", "In the MENU you can REPORT or BLOCK any player.");
+        regras.AddTexto(TulmarReportarBug.Disponivel ? $"{conduta} {denuncia}" : conduta, 24).Em(28, 56, 1064, 70).Paragrafo().Encolhe(18);
         cartao.AddTexto(T("Ao tocar em ENTENDI E ACEITO você aceita os Termos de Uso e a Política de Privacidade.",
             "By tapping GOT IT, I AGREE you accept the Terms of Use and the Privacy Policy."), 21, Fraco).Em(60, 394 + alturaDoCorpo, 1120, 30);
 

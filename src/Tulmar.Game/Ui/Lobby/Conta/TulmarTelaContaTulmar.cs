@@ -48,7 +48,8 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
 
         _erro.Text = "";
         Arrumar();
-        if (!Device.IsPhone) _visiveis[0].Focus();
+        if (modo == Modo.Entrar && _usuario.Text == "") _usuario.SetSilently(TulmarContaTulmar.Usuario);
+        if (!Device.IsPhone) Array.Find(_visiveis, campo => campo.Text == "")?.Focus();
     }
 
     public void Confirmar()
@@ -70,6 +71,11 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
             TulmarApelido.Guardar(apelido);
             TulmarApelido.RecusaPendente = "";
         }
+        else if (_modo == Modo.Entrar && !TulmarApelido.TemGuardado && Settings.WebService == "")
+        {
+            // No service will tell this account's nickname.
+            TulmarApelido.RecusaPendente = TulmarApelido.TextoDeEscolha;
+        }
 
         Fechar();
         _depois?.Invoke(_modo == Modo.CriarAcesso
@@ -87,7 +93,7 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
         _faixaDasAbas.AddCaixa("BaseDasAbas", Borda).NaBase(2);
         Aba(Modo.Entrar, -175);
         Aba(Modo.Criar, 175);
-        _explica = _quadro.AddTexto("", 25, Fraco);
+        _explica = _quadro.AddTexto("", 25, Fraco).Encolhe(20);
 
         _usuario = Linha(T("USUÁRIO", "USERNAME")).AddCampoDeNome("Usuario", "", 34).NoAlto(35, 66);
         _apelido = Linha(T("APELIDO (O NOME QUE OS OUTROS VEEM)", "NICKNAME (THE NAME OTHERS SEE)")).AddCampoDeNome("Apelido", "", 34).NoAlto(35, 66);
@@ -105,7 +111,6 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
     {
         if (Input.Pressed(Key.Escape)) Fechar();
         else if (Input.Pressed(Key.Return) || Input.Pressed(Key.KeypadEnter)) Confirmar();
-        else if (Input.Pressed(Key.Tab)) _visiveis[(Array.IndexOf(_visiveis, TextField.Focused) + 1) % _visiveis.Length].Focus();
     }
 
     static (string Titulo, string Botao, string Explica) TextosDe(Modo modo) => modo switch
@@ -151,7 +156,7 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
         var colunas = _visiveis.Length == 4 ? 2 : 1;
         var (largura, y) = (colunas == 2 ? 1300f : 940, comAbas ? -322f : -246);
         _faixaDasAbas.Visivel(comAbas);
-        _explica.Em(Anchor.Top, 0, y, largura - 120, 64).Paragrafo(Alignment.Center);
+        _explica.Em(Anchor.Top, 0, y, Math.Min(largura - 120, 900), 64).Paragrafo(Alignment.Center);
         y -= 78;
         foreach (var campo in (TextField[])[_usuario, _apelido, _senha, _repetir])
         {

@@ -96,7 +96,7 @@ public sealed partial class TulmarTelaDeInicio
         FecharPaginas();
         PaginaAtual = p;
         _pagIni.Visivel(p == Pagina.Inicio);
-        _veu.Visivel(p is not (Pagina.Inicio or Pagina.Servidores));
+        _veu.Visivel(p != Pagina.Inicio);
         MarcarAba(AbaDe(p));
     }
 }

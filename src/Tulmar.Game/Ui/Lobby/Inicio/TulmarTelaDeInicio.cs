@@ -51,6 +51,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
     protected override void OnCreate()
     {
         Canvas.Overlay(Object, 100, match: 1);
+        (Cursor.Locked, Cursor.Visible) = (false, true);
         _grupo = Object.Add(new UiGroup { Alpha = 0, CatchesPointer = false });
         Modo = Prefs.GetInt(ChaveModo);
         TulmarLocale.Mudou += Remontar;
@@ -94,7 +95,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
     void Montar()
     {
         Tela = Object.AddRect("Tela").Cheio();
-        _veu = Tela.AddCaixa("VeuDaPagina", Fundo.WithAlpha(0.84f)).Cheio().Visivel(false);
+        _veu = Tela.AddCaixa("VeuDaPagina", Fundo.WithAlpha(0.8f)).Cheio().Visivel(false);
         _barraFundo = Tela.AddCaixa("BarraFundo", new Color(0.055f, 0.06f, 0.066f, 0.94f));
         _rodapeFundo = Tela.AddCaixa("RodapeFundo", new Color(0.055f, 0.06f, 0.066f, 0.88f));
         _conteudo = Tela.AddRect("Conteudo").Cheio();
@@ -103,7 +104,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
 
         MontarBarra();
         MontarEsquerda();
-        TulmarEscolhaDeIdioma.Chip(_pagIni, Anchor.TopRight, new Vector2(-Margem, -136), Anchor.TopRight, 64);
+        TulmarEscolhaDeIdioma.Chip(_pagIni, Anchor.Top, new Vector2(40, -124), Anchor.Top, 64);
         AtualizarNoticias();
         MontarRodape();
         PaginaDeServidores = TulmarPaginaDeServidores.Criar(_conteudo, this, AlturaBarra, AlturaRodape);

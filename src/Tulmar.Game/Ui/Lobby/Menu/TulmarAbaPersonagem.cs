@@ -1,5 +1,3 @@
-using BrundaleGames;
-
 namespace Tulmar.Game;
 
 /// <summary>The plain menu's character tab. It also holds the lobby's character, which the previews copy.</summary>
@@ -7,5 +5,5 @@ public sealed class TulmarAbaPersonagem : Component
 {
     public SceneObject? Boneco { get; init; }
 
-    protected override void OnCreate() => Get<SelectableButton>()?.Clicked += _ => TulmarTelaDePersonagem.Abrir();
+    public static void Abrir() => TulmarTelaDePersonagem.Abrir();
 }

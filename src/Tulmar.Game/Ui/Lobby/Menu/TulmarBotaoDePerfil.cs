@@ -36,14 +36,8 @@ public sealed class TulmarBotaoDePerfil : Component
     public static Sprite Halo() => _halo = _halo.OrNull()
         ?? Sprite.FromCoverage("Halo", 128, 128, (x, y) => Maths.Smooth(Maths.Clamp01(1 - new Vector2(x / 64 - 1, y / 64 - 1).Length())));
 
-    /// <summary>Puts the button on the canvas of the menu's name label, in its place.</summary>
-    public static TulmarBotaoDePerfil? Criar(Label? rotuloAntigo)
-    {
-        if (Atual.Exists() || rotuloAntigo?.GetInParents<Canvas>() is not { } canvas) return Atual;
-
-        rotuloAntigo.Visivel(false);
-        return Atual = canvas.Root.Rect.AddRect(nameof(TulmarBotaoDePerfil)).Em(Anchor.TopRight, -28, -24, 340, 96).Object.Add<TulmarBotaoDePerfil>();
-    }
+    public static TulmarBotaoDePerfil Criar(UiRect menu) =>
+        Atual ??= menu.AddRect(nameof(TulmarBotaoDePerfil)).Em(Anchor.TopRight, -28, -24, 340, 96).Object.Add<TulmarBotaoDePerfil>();
 
     public static void Abrir()
     {

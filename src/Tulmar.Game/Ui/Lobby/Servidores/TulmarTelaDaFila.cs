@@ -30,7 +30,7 @@ public sealed class TulmarTelaDaFila : TelaUnica<TulmarTelaDaFila>
     public static void Abrir(ServidorEncontrado s, Action<ServidorEncontrado> entrar) => Criar(new TulmarTelaDaFila { _servidor = s, _entrar = entrar });
 
     public static string Linha(int pos, int total) =>
-        T($"você é o {pos}º da fila · {total} esperando", $"you're #{pos} in the queue · {total} waiting");
+        string.Format(T("você é o {0}º da fila · {1} esperando", "you're #{0} in the queue · {1} waiting"), pos, total);
 
     protected override void OnCreate()
     {

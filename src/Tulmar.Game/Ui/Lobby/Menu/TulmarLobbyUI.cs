@@ -1,0 +1,108 @@
+using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>The plain menu's server panel. It searches while the panel shows.</summary>
+public sealed class TulmarLobbyUI : Component
+{
+    readonly ProvedorLan _provedor = new(AnuncianteLan.PortaPadraoDeDescoberta(TulmarModoServidor.Porta));
+    readonly List<LinhaDeServidorUI> _linhas = [];
+    bool _procurando;
+
+    public required UiRect Conteudo { get; init; }
+
+    public required Label Estado { get; init; }
+
+    public required Label AvisoDeListaVazia { get; init; }
+
+    public required TextField CampoDeCodigo { get; init; }
+
+    public Button? BotaoCriarServidor { get; set; }
+
+    public void Atualizar()
+    {
+        TulmarDestino.LimparErro();
+        AoMudarPainel(false);
+        AoMudarPainel(true);
+    }
+
+    public void EntrarPorCodigo()
+    {
+        if (CodigoDeServidor.TentarLer(CampoDeCodigo.Text, out var endereco, out var porta)) Entrar(new("Servidor por codigo", endereco, porta));
+        else Estado.SetLiteral(T("código inválido", "invalid code"));
+    }
+
+    public void CriarServidorLocal()
+    {
+        if (Partir(TulmarDestino.CenaDoMapa, T("subindo servidor nesta máquina...", "starting server on this machine..."))) TulmarDestino.DefinirHost();
+    }
+
+    protected override void OnCreate()
+    {
+        Require<UIPanel>().PanelStateChanged += AoMudarPainel;
+        _provedor.ListaMudou += Redesenhar;
+    }
+
+    protected override void OnStart() => BotaoCriarServidor?.Visivel(TulmarHostLocal.Ligado);
+
+    protected override void OnDisable()
+    {
+        _provedor.ListaMudou -= Redesenhar;
+        AoMudarPainel(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_procurando) return;
+
+        var antes = _provedor.Estado;
+        _provedor.Atualizar();
+        if (_provedor.Estado != antes) Redesenhar();
+    }
+
+    void AoMudarPainel(bool aberto)
+    {
+        if (aberto == _procurando) return;
+
+        _procurando = aberto;
+        if (!aberto)
+        {
+            _provedor.Parar();
+            return;
+        }
+
+        _provedor.Iniciar();
+        Redesenhar();
+    }
+
+    void Redesenhar()
+    {
+        var servidores = _provedor.Servidores;
+        while (_linhas.Count < servidores.Count)
+        {
+            _linhas.Add(Conteudo.AddRect("Servidor").NoAlto(_linhas.Count * LinhaDeServidorUI.Altura, LinhaDeServidorUI.Altura).Object.Add<LinhaDeServidorUI>());
+        }
+
+        foreach (var (i, linha) in _linhas.Index()) linha.Visivel(i < servidores.Count);
+        foreach (var (linha, servidor) in _linhas.Zip(servidores)) linha.Preencher(servidor, Entrar);
+        Conteudo.Size = new Vector2(0, servidores.Count * LinhaDeServidorUI.Altura);
+        AvisoDeListaVazia.Visivel(servidores.Count == 0);
+        Estado.SetLiteral(TulmarDestino.UltimoErro ?? _provedor.Estado);
+    }
+
+    void Entrar(ServidorEncontrado servidor)
+    {
+        var cena = TulmarDestino.CenaDoModo(TulmarServidoresOficiais.ModoDe(servidor));
+        if (Partir(cena, $"{T("entrando em ", "joining ")}{servidor.Nome}...")) TulmarDestino.Definir(servidor.Endereco, servidor.Porta, servidor.Nome);
+    }
+
+    bool Partir(string cena, string estado)
+    {
+        if (!LevelManager.Instance.CreateGame(cena)) return false;
+
+        AoMudarPainel(false);
+        Estado.SetLiteral(estado);
+        return true;
+    }
+}

@@ -1,0 +1,196 @@
+using System.Net;
+using System.Net.Sockets;
+using BrundaleGames;
+using Pagina = Tulmar.Game.TulmarTelaDeInicio.Pagina;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class LobbyTests : IDisposable
+{
+    readonly UdpClient server = new(new IPEndPoint(IPAddress.Loopback, 0));
+    readonly TestHost host = new(new EngineSetup
+    {
+        Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game],
+        Headless = false,
+        Device = new DesktopDevice { Language = "en" },
+    });
+
+    public LobbyTests()
+    {
+        Settings.Override("TULMAR_LAN_BROADCAST", "0");
+        Scenes.Register(TulmarDestino.CenaDoLobby, _ => { });
+        Scenes.Register(TulmarDestino.CenaDoMapa, _ => { });
+        Scenes.Load(TulmarDestino.CenaDoLobby);
+        host.Step(2);
+    }
+
+    static TulmarTelaDeInicio Home => TulmarTelaDeInicio.Instancia!;
+
+    public void Dispose()
+    {
+        TulmarTelaDeInicio.Ligada = true;
+        host.Dispose();
+        server.Dispose();
+    }
+
+    [Fact]
+    public void A_new_player_with_no_network_gets_from_the_gate_to_a_local_game()
+    {
+        Assert.True(TulmarTelaDeLogin.NaFrente);
+        Click("Botao_ContaTulmar");
+        Type("Usuario", "ana_1 é");
+        Type("Senha", "segredo");
+        Click("Botao_Confirmar");
+        Assert.Equal("passwords don't match", TulmarTelaContaTulmar.Instancia!.TextoDoErro);
+        Type("Repetir", "segredo");
+        Click("Botao_Confirmar");
+        Assert.Equal("ana_1", TulmarApelido.Guardado);
+
+        Click("Botao_Aceito");
+        Click("Botao_MaisTarde");
+        Assert.False(TulmarAvisoBeta.Aberto || TulmarBoasVindas.Aberto || TulmarAvisoDeFone.Aberto);
+
+        Home.AoTocarServidor();
+        Click("Botao_CriarServidor");
+        host.AwaitUntil(() => Scenes.Active.Name == TulmarDestino.CenaDoMapa);
+        Assert.True(TulmarDestino.Hospedar);
+    }
+
+    [Fact]
+    public void A_refused_level_load_leaves_the_lobby_in_view()
+    {
+        SignIn();
+        LevelManager.Instance.LoadScene(TulmarDestino.CenaDoLobby);
+        var home = Home;
+        home.EntrarNoServidor(new ServidorEncontrado("Casa", "127.0.0.1", 7781));
+
+        Assert.False(TulmarDestino.Tem);
+        Assert.False(home.ProcurandoHa == 0, "the probe stops only for a join that began");
+    }
+
+    [Fact]
+    public void The_queue_listens_only_to_its_server()
+    {
+        SignIn();
+        Home.EntrarNoServidor(new ServidorEncontrado("Casa", "127.0.0.1", (ushort)(((IPEndPoint)server.Client.LocalEndPoint!).Port - 1), 1, 1));
+        host.AwaitUntil(() => server.Available > 0);
+        IPEndPoint? client = null;
+        server.Receive(ref client);
+
+        using var stranger = new UdpClient();
+        stranger.Send("TULMAR-FIL-1|1|1|1"u8, client);
+        host.Run(1);
+        server.Send("TULMAR-FIL-1|2|3|0"u8, client);
+        host.AwaitUntil(() => TulmarTelaDaFila.Aberta?.Posicao == 2);
+        Assert.False(TulmarDestino.Tem);
+
+        server.Send("TULMAR-FIL-1|1|3|1"u8, client);
+        host.AwaitUntil(() => TulmarDestino.Tem);
+        Assert.Null(TulmarTelaDaFila.Aberta);
+    }
+
+    [Theory]
+    [InlineData(0, 10, 20, 2)]
+    [InlineData(0, 10, 50, 1)]
+    [InlineData(0, 50, 50, 1)]
+    [InlineData(2, 10, 50, 2)]
+    public void Play_prefers_the_last_official_server_then_the_liveliest_with_room(int last, int onFirst, int onSecond, int chosen)
+    {
+        TulmarServidoresOficiais.Teste_Aceitar("""
+            {"servidores":[{"numero":1,"nome":"A","endereco":"127.0.0.1","porta":1,"ligado":true},
+                           {"numero":2,"nome":"B","endereco":"127.0.0.1","porta":2,"ligado":true}]}
+            """);
+        if (last > 0) TulmarServidoresOficiais.Lembrar(TulmarServidoresOficiais.Achar("127.0.0.1", (ushort)last));
+        ServidorEncontrado[] found = [new("Casa", "127.0.0.1", 9, 30, 50), new("A", "127.0.0.1", 1, onFirst, 50), new("B", "127.0.0.1", 2, onSecond, 50)];
+
+        Assert.Equal(chosen, TulmarTelaDeInicio.Escolhido(found, "sobrevivencia")!.Value.Porta);
+        Assert.Null(TulmarTelaDeInicio.Escolhido(found, "conflito"));
+    }
+
+    [Fact]
+    public void A_change_of_language_keeps_the_page_and_Escape_closes_one_layer_at_a_time()
+    {
+        SignIn();
+        Home.AbrirConta();
+        TulmarEscolhaDeIdioma.Escolher(0);
+        host.Step();
+        var page = Assert.IsType<TulmarPaginaDoPerfil>(Home.PaginaL3);
+        Assert.Equal(TulmarPaginaDoPerfil.AbaConta, page.AbaAtual);
+
+        page.AbrirConfirmacaoDeExclusao();
+        foreach (var expected in new[] { Pagina.Perfil, Pagina.Inicio })
+        {
+            Input.Tap(Key.Escape);
+            host.Step(3);
+            Assert.Equal(expected, Home.PaginaAtual);
+        }
+
+        Assert.False(TulmarContaTulmar.TemPedidoDeExclusao);
+    }
+
+    [Fact]
+    public void Without_the_home_screen_pages_open_on_screens_of_their_own()
+    {
+        SignIn();
+        TulmarTelaDeInicio.Ligada = false;
+        TulmarTelaDePerfil.AbrirNaAba(7);
+        host.Step();
+
+        Assert.True(TulmarLobbyCoberto.Agora);
+        Assert.Equal(TulmarPaginaDoPerfil.AbaConta, TulmarTelaDePerfil.Instancia!.Pagina.AbaAtual);
+    }
+
+    [Fact]
+    public void The_web_service_tells_the_account_and_settles_a_nickname()
+    {
+        using var site = new LoopbackSite();
+        site.Serve("/api/eu", """{"ok":true,"estado":"ok","codigo":"TUL-7","apelido":"Aninha","numeros":[5,0,2,250,3,2,60]}""");
+        site.Serve("/api/apelido", """{"ok":true,"resultado":"existe","apelido":"Aninha"}""");
+        Settings.Override("TULMAR_WEB_SERVICE", site.Url);
+        SignIn();
+        TulmarLoginGoogle.Sair();
+        CredentialStore.Write("Tulmar.Conta.Passe", "passe");
+        Prefs.SetText("Tulmar.Conta.Usuario", "ana");
+        Prefs.SetFlag("Tulmar.Conta.Ativa", true);
+        TulmarContaTulmar.Zerar();
+        TulmarLoginGoogle.AvisarMudou();
+
+        host.AwaitUntil(() => TulmarApoioNoLobby.ConfereNaHora);
+        Assert.Equal(("TUL-7", "Aninha", 3), (TulmarContaTulmar.MeuId, TulmarApelido.Guardado, TulmarContaTulmar.Abates));
+
+        string? answer = null;
+        Assert.Null(TulmarApoioNoLobby.TrocarApelido("Bia", (text, _) => answer = text));
+        host.AwaitUntil(() => answer is not null);
+        Assert.Contains("taken", answer);
+        Assert.Equal("Aninha", TulmarApelido.Guardado);
+    }
+
+    [Fact]
+    public void Figures_and_names_are_written_for_people()
+    {
+        Assert.Equal(["1 min", "1 h", "1 h 05"], new[] { 0, 60, 65 }.Select(TulmarPaginaDeServidores.Duracao));
+        Assert.Equal(["wiping now", "wipe in 0h 59min", "wipe in 1d 1h"], new long[] { -5, 3599, 90061 }.Select(TulmarPaginaDeServidores.TextoDoWipe));
+        Assert.Equal(["0 MIN", "1 H", "1 H 1 MIN"], new long[] { 59, 3659, 3660 }.Select(TulmarPaginaDoPerfil.Tempo));
+        Assert.Equal(["", "*****", "a*****@b.c", "an*****@b.c"], new[] { "", "@b.c", "a@b.c", "ana@b.c" }.Select(TulmarTelaDePerfil.Mascarar));
+        Assert.Equal(("Base (Norte)", "Europe"), LinhaDeServidorUI.SepararRegiao("Base (Norte) (eu)", ""));
+        Assert.Equal(("(SP) Arena", "Local network"), LinhaDeServidorUI.SepararRegiao("(SP) Arena", "172.20.1.5"));
+    }
+
+    static void Type(string field, string text) => Live.All<TextField>().Single(found => found.Name == "Campo_" + field).Insert(text);
+
+    void Click(string button)
+    {
+        host.Run(0.6);
+        UiEvents.Click(Live.All<Button>().Single(found => found.Name == button).Object);
+        host.Step();
+    }
+
+    void SignIn()
+    {
+        TulmarAvisoBeta.Aceitar();
+        TulmarBoasVindas.MaisTarde();
+        TulmarAvisoDeFone.Fechar();
+        TulmarContaTulmar.Entrar("ana", "segredo", criar: true);
+        host.Run(1);
+    }
+}
