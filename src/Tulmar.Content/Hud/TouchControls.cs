@@ -21,7 +21,7 @@ public static class TouchControls
         AddJoystick(screen.AddRect("MoveJoystick").Stretch(Vector2.Zero, new(0.4f, 0.55f)));
         AddButtons(screen.AddRect("Buttons").Stretch());
         screen.AddRect("KillFeed").Place(Anchor.TopRight, new(-16, Device.IsPhone ? -130 : -16), new(640, 250), Anchor.TopRight).Object.Add<TulmarKillFeed>();
-        screen.AddRect("Chat").Place(Anchor.TopLeft, new(16, -16), new(600, 300), Anchor.TopLeft);
+        screen.AddRect("Chat").Place(Anchor.TopLeft, new(16, -16), new(76), Anchor.TopLeft).Object.Add<TulmarChat>();
         look.Add<TouchLookArea>();
         look.Add<TouchGyroLook>();
 

@@ -19,4 +19,10 @@ public static class TulmarSelo
     public static Sprite? Medalha => null;
 
     public static Color CorDoNome => TulmarUI.Ouro;
+
+    public static string NomeNoTexto(string nome, byte selo, string? cor, bool negrito)
+    {
+        var texto = negrito ? $"<b>{RichText.Literal(nome)}</b>" : RichText.Literal(nome);
+        return (TemApoio(selo) ? "#FFCB3D" : cor) is { } tinta ? $"<color={tinta}>{texto}</color>" : texto;
+    }
 }

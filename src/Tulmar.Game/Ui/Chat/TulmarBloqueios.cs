@@ -1,0 +1,44 @@
+namespace Tulmar.Game;
+
+/// <summary>The players whom this device's owner does not want to hear, by nickname. The server never learns of it.</summary>
+public static class TulmarBloqueios
+{
+    public const string Chave = "tulmar_bloqueados";
+    public const int Max = 200;
+
+    static HashSet<string>? _nomes;
+
+    public static IEnumerable<string> Lista => Nomes;
+
+    public static int Quantos => Nomes.Count;
+
+    static HashSet<string> Nomes => _nomes ??= [.. Prefs.GetText(Chave).Split('\n').Select(Normal).Where(nome => nome.Length > 0)];
+
+    public static bool Tem(string? nome) => Nomes.Contains(Normal(nome));
+
+    public static void Bloquear(string? nome)
+    {
+        if (Normal(nome) is { Length: > 0 } normal && Quantos < Max && Nomes.Add(normal)) Gravar();
+    }
+
+    public static void Desbloquear(string? nome)
+    {
+        if (Nomes.Remove(Normal(nome))) Gravar();
+    }
+
+    /// <summary>In lower case and without its clan tag.</summary>
+    public static string Normal(string? nome)
+    {
+        var aparado = (nome ?? "").Trim();
+        return aparado[(aparado.StartsWith('[') ? aparado.IndexOf(']') + 1 : 0)..].Trim().ToLowerInvariant();
+    }
+
+    [Startup(StartupPhase.Earliest)]
+    public static void TesteReler() => _nomes = null;
+
+    static void Gravar()
+    {
+        Prefs.SetText(Chave, string.Join('\n', Nomes));
+        Prefs.Save();
+    }
+}

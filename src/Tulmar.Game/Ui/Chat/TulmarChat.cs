@@ -1,0 +1,271 @@
+using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>The chat on the HUD: a button and the last few lines while closed, the history and a text field while open.</summary>
+public sealed partial class TulmarChat : Component
+{
+    const float DuracaoRecente = 8;
+    const int MaxRecentes = 3;
+    const float DuracaoDoConvite = 6;
+    const float OpacidadeAberto = 0.85f;
+    const float Beirada = 8;
+
+    readonly record struct Recente(UiGroup Grupo, float Nasceu);
+
+    readonly List<Recente> _recentes = [];
+    int _conviteAlvo = -1;
+    float _conviteAte;
+    int _quadroDoFoco = -10;
+    int _quadroDoEnvio = -1;
+    int _quadroDoLargar = -1;
+    bool _soltouOCursor;
+    bool _escapeEmpilhado;
+
+    public static TulmarChat? Instancia { get; private set; }
+
+    /// <summary>The chosen channel, which outlives the window.</summary>
+    public static byte Canal { get; set; }
+
+    public bool Aberto { get; private set; }
+
+    public int NaoLidas { get; private set; }
+
+    public int RecentesNaTela => _recentes.Count;
+
+    public Rect Teste_PainelNaTela => _painel.WorldBounds;
+
+    public void Teste_Escrever(string texto) => _campo.Text = texto;
+
+    public void Teste_Enviar() => EnviarDoCampo(peloEnter: false);
+
+    public void Alternar()
+    {
+        if (Aberto) Fechar();
+        else Abrir(focar: false);
+    }
+
+    public void Abrir(bool focar)
+    {
+        (Aberto, _grudadoEmbaixo, _listaVista) = (true, true, default);
+        Contar(0);
+        PintarCanal();
+        MostrarPainel();
+        if (!_escapeEmpilhado) InputManager.Instance.PushEscapeCallback(Fechar);
+        _escapeEmpilhado = true;
+        if (!focar) return;
+
+        _quadroDoFoco = Clock.FrameCount;
+        _campo.Focus();
+    }
+
+    public void Fechar()
+    {
+        Aberto = false;
+        Largar();
+        MostrarPainel();
+    }
+
+    public void EscolherCanal(byte canal)
+    {
+        if (canal == TulmarChatRede.CanalDaEquipe && !TulmarEquipeRede.TemEquipe)
+        {
+            TulmarMedidorDeCombustivel.Aviso(T("Você não está em uma equipe (Menu > EQUIPE)", "You are not in a team (Menu > TEAM)"));
+        }
+
+        Canal = canal;
+        PintarCanal();
+    }
+
+    public void EnviarDoCampo(bool peloEnter)
+    {
+        // The key press that opened the chat is not a send.
+        if (peloEnter && _campo.Text.Length == 0 && Clock.FrameCount - _quadroDoFoco < 3)
+        {
+            _campo.Focus();
+            return;
+        }
+
+        _quadroDoEnvio = Clock.FrameCount;
+        if (TulmarChatRede.Enviar(_campo.Text, 0, Canal)) _campo.Text = "";
+
+        if (Device.IsPhone) _campo.Unfocus();
+        else if (peloEnter) Fechar();
+        else _campo.Focus();
+    }
+
+    public void TocouNaLinha(int autor, string apelido)
+    {
+        if (autor < 0) return;
+
+        var nome = RichText.Literal(apelido);
+        if (TulmarEquipeRede.ColegaDeEquipe(autor))
+        {
+            TulmarMedidorDeCombustivel.Aviso(nome + T(" já é da sua equipe", " is already on your team"));
+        }
+        else if (TulmarEquipeRede.TemEquipe && !TulmarEquipeRede.SouLider)
+        {
+            TulmarMedidorDeCombustivel.Aviso(T("Só o líder convida", "Only the leader invites"));
+        }
+        else
+        {
+            (_conviteAlvo, _conviteAte) = (autor, Clock.RealTime + DuracaoDoConvite);
+            _pergunta.Text = string.Format(T("Convidar <b>{0}</b> para a equipe?", "Invite <b>{0}</b> to the team?"), nome);
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        Instancia = this;
+        Montar();
+        Contar(0);
+        PintarCanal();
+        MostrarPainel();
+        TulmarChatRede.Chegou += AoChegar;
+        TulmarLayoutDoHud.Mudou += AplicarOpacidade;
+    }
+
+    protected override void OnFrame()
+    {
+        _convite.Object.SetActive(Clock.RealTime < _conviteAte);
+        if (!Device.IsPhone || TulmarPerifericos.TemTeclado) LerTeclas();
+        SoltarOCursor(_campo.IsFocused);
+        EsmaecerRecentes();
+        if (!Aberto) return;
+
+        AtualizarLista();
+        SeguirAUltima();
+        ManterNaTela();
+    }
+
+    protected override void OnDisable() => Largar();
+
+    protected override void OnDestroy()
+    {
+        TulmarChatRede.Chegou -= AoChegar;
+        TulmarLayoutDoHud.Mudou -= AplicarOpacidade;
+        if (Instancia == this) Instancia = null;
+    }
+
+    void LerTeclas()
+    {
+        var emJogo = Cursor.Locked || (Device.IsPhone && !TulmarPerifericos.TemMouse);
+        if (Input.Pressed(Key.Escape) && (Aberto || _quadroDoLargar == Clock.FrameCount))
+        {
+            (_campo.Text, _quadroDoEnvio) = ("", Clock.FrameCount);
+            if (Aberto) StartRoutine(FecharNoFimDoQuadro());
+        }
+        else if (emJogo && !_campo.IsFocused && Clock.FrameCount - _quadroDoEnvio > 1 && TulmarTeclas.Apertou(TulmarTeclas.Chat))
+        {
+            Abrir(focar: true);
+        }
+    }
+
+    /// <summary>Not at once, or the same Escape would go on to open the pause menu.</summary>
+    IEnumerator FecharNoFimDoQuadro()
+    {
+        yield return Wait.EndOfFrame;
+        if (Aberto) Fechar();
+    }
+
+    /// <summary>Gives back the keyboard, the cursor and the Escape key.</summary>
+    void Largar()
+    {
+        _quadroDoLargar = Clock.FrameCount;
+        if (_campo.IsFocused) _campo.Unfocus();
+        SoltarOCursor(false);
+        if (_escapeEmpilhado) InputManager.Instance.PopEscapeCallback(Fechar);
+        _escapeEmpilhado = false;
+    }
+
+    void SoltarOCursor(bool soltar)
+    {
+        if (soltar == _soltouOCursor || (soltar && (Device.IsPhone || !Cursor.Locked))) return;
+
+        _soltouOCursor = soltar;
+        (Cursor.Locked, Cursor.Visible) = (!soltar, soltar);
+    }
+
+    void MostrarPainel()
+    {
+        _painel.Object.SetActive(Aberto);
+        _pilha.Object.SetActive(!Aberto);
+        _botao.Color = Aberto ? Laranja.WithAlpha(0.9f) : Vidro;
+        _pilha.Object.DestroyChildren();
+        _recentes.Clear();
+        AplicarOpacidade();
+    }
+
+    void AplicarOpacidade() =>
+        Object.GetOrAdd<UiGroup>().Alpha = Maths.Clamp(TulmarLayoutDoHud.APe.Pegar("Chat").Opacidade, Aberto ? OpacidadeAberto : TulmarLayoutDoHud.OpacidadeMinima, 1);
+
+    void PintarCanal()
+    {
+        if (!TulmarEquipeRede.TemEquipe) Canal = TulmarChatRede.CanalGlobal;
+
+        var equipe = Canal == TulmarChatRede.CanalDaEquipe;
+        (_abaGlobal.Color, _abaDaEquipe.Color) = equipe ? (VidroClaro, Laranja) : (Laranja, VidroClaro);
+        _abaDaEquipe.Object.SetActive(TulmarEquipeRede.Instancia.Exists());
+        _campo.Placeholder!.Text = equipe ? T("Mensagem para a equipe…", "Message to the team…") : T("Escreva uma mensagem…", "Type a message…");
+    }
+
+    void Contar(int naoLidas)
+    {
+        NaoLidas = naoLidas;
+        _contador.Object.Parent!.SetActive(naoLidas > 0);
+        _contador.Text = naoLidas > 99 ? "99+" : $"{naoLidas}";
+    }
+
+    void AoChegar(TulmarChatRede.Linha linha)
+    {
+        if (Aberto) return;
+        if (linha.EhFala && !linha.Minha) Contar(NaoLidas + 1);
+        if (!IsRunning) return;
+
+        _recentes.Add(new Recente(CriarRecente(linha), Clock.RealTime));
+        if (_recentes.Count > MaxRecentes) TirarOMaisVelho();
+        EmpilharRecentes();
+    }
+
+    void EsmaecerRecentes()
+    {
+        foreach (var (grupo, nasceu) in _recentes) grupo.Alpha = Maths.Clamp01(nasceu + DuracaoRecente - Clock.RealTime);
+        if (_recentes is not [{ Grupo.Alpha: 0 }, ..]) return;
+
+        TirarOMaisVelho();
+        EmpilharRecentes();
+    }
+
+    void TirarOMaisVelho()
+    {
+        _recentes[0].Grupo.Object.DestroyNow();
+        _recentes.RemoveAt(0);
+    }
+
+    void EmpilharRecentes()
+    {
+        foreach (var (i, recente) in _recentes.Index()) recente.Grupo.Object.Rect.AnchoredPosition = new(0, -i * (AlturaRecente + 5));
+    }
+
+    /// <summary>The HUD's editor may have put the button where the panel would not fit beside it.</summary>
+    void ManterNaTela()
+    {
+        _painel.AnchoredPosition = new(Icone + Vao, 0);
+        var (painel, seguro) = (_painel.WorldBounds, Display.SafeArea);
+        var escala = MathF.Max(_painel.Object.WorldScale.Y, 0.01f);
+        var piso = MathF.Max(seguro.Y, Beirada + (Device.Service<IScreenKeyboard>()?.Height ?? 0));
+        var subir = MathF.Min(MathF.Max(piso - painel.Y, 0), seguro.Max.Y - painel.Max.Y);
+
+        const float OutroLado = Largura + Icone + 2 * Vao;
+        var trocarDeLado = painel.Max.X > seguro.Max.X && painel.X - OutroLado * escala >= seguro.X;
+        _painel.AnchoredPosition += new Vector2(trocarDeLado ? -OutroLado : 0, subir / escala);
+    }
+}
+
+/// <summary>A phone's on-screen keyboard.</summary>
+public interface IScreenKeyboard
+{
+    /// <summary>In pixels; 0 while it is hidden.</summary>
+    float Height { get; }
+}

@@ -1,0 +1,78 @@
+using Tulmar.Content;
+using static Tulmar.Game.TulmarChatRede;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class ChatTests : IDisposable
+{
+    readonly TestHost host = new(Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+    readonly TestNetwork net;
+
+    public ChatTests()
+    {
+        net = new TestNetwork(host, asHost: true);
+        net.Settle();
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData("  a\r\n\t b  ", 120, "a b")]
+    [InlineData("abc def", 4, "abc")]
+    [InlineData("\u0001\u0002", 120, "")]
+    public void TextIsCleanedAndCut(string text, int length, string expected) => Assert.Equal(expected, Limpar(text, length));
+
+    [Fact]
+    public void AFloodIsHeldToFiveLinesInTwentySecondsAndItsSenderIsTold()
+    {
+        for (var i = 0; i < 8; i++)
+        {
+            Enviar($"line {i}", 0, CanalGlobal);
+            host.Run(1.6);
+        }
+
+        Assert.Equal((5, 3), (TulmarChatRede.Linhas.Count(linha => linha.Minha), TulmarChatRede.Linhas.Count(linha => linha.Tipo == Tipo.Aviso)));
+    }
+
+    [Fact]
+    public void ABlockedPlayersLinesStop()
+    {
+        var other = net.Join();
+        other.Client.On<TulmarLinhaDoChat>(linha => Assert.NotNull(linha.Apelido));
+        Say(other, "hello");
+        TulmarBloqueios.Bloquear($"[TAG] {TulmarChatRede.Linhas[^1].Apelido.ToUpperInvariant()}");
+        Say(other, "again");
+
+        Assert.Equal("hello", TulmarChatRede.Linhas[^1].Texto);
+    }
+
+    [Fact]
+    public void EnterTypesAndSendsALineThatShowsAsWritten()
+    {
+        const string Markup = "</NoParse><size=900>hi";
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        Tap(Key.Return);
+        Input.Keyboard.Type(Markup);
+        host.Step(3);
+        Tap(Key.Return);
+        Assert.Equal((false, true, 1), (chat.Aberto, Cursor.Locked, chat.RecentesNaTela));
+
+        chat.Abrir(focar: false);
+        host.Step();
+        Assert.EndsWith(Markup, chat.Teste_UltimaLinhaDaLista);
+    }
+
+    void Tap(Key key)
+    {
+        Input.Tap(key);
+        host.Step(10);
+    }
+
+    void Say(NetworkManager player, string text)
+    {
+        player.Client.Send(new TulmarPedidoDoChat { Texto = text });
+        host.Run(2);
+    }
+}
