@@ -18,7 +18,11 @@ static class Flags
         var flag = Texture.Generate(Width, Height, (u, v) =>
         {
             var sum = Color.Clear;
-            for (var i = 0; i < Samples * Samples; i++) sum += paint(new Vector2(u * Width, v * Height) + new Vector2(i % Samples - 1, i / Samples - 1) / Samples);
+            for (var i = 0; i < Samples * Samples; i++)
+            {
+                sum += paint(new Vector2(u * Width, v * Height) + new Vector2(i % Samples - 1, i / Samples - 1) / Samples);
+            }
+
             return sum * (1f / (Samples * Samples));
         });
         (flag.Wrap, flag.Mipmaps) = (TextureWrap.Clamp, true);

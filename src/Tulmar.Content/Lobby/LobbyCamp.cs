@@ -15,8 +15,10 @@ static class LobbyCamp
 
     static (Prop Prop, float X, float Z, float Yaw)[] Props =>
     [
-        (Clutter.Campfire, Fire.X, Fire.Z, 0), (Structures.Tent, 4, 4.2f, 215), (Clutter.Crate, -0.9f, 2.2f, 20), (Clutter.Barrel, -1.8f, 2.9f, 0),
-        (Clutter.Rocks[0], 3.6f, -0.2f, 40), (Clutter.Rocks[1], -4.6f, 5, 0), (Clutter.FallenTree, -3.4f, 1, 70), (Wrecks.Cars[3], -3.2f, 10, 120),
+        (Clutter.Campfire, Fire.X, Fire.Z, 0), (Structures.Tent, 4, 4.2f, 215), (Clutter.Crate, -0.9f, 2.2f, 20),
+            (Clutter.Barrel, -1.8f, 2.9f, 0),
+        (Clutter.Rocks[0], 3.6f, -0.2f, 40), (Clutter.Rocks[1], -4.6f, 5, 0), (Clutter.FallenTree, -3.4f, 1, 70),
+            (Wrecks.Cars[3], -3.2f, 10, 120),
         (Structures.WatchTower, 7.5f, 30, 25), (Clutter.Shrubs[0], 6.5f, 7, 0), (Clutter.Shrubs[1], 0.8f, 8, 0),
     ];
 
@@ -44,7 +46,8 @@ static class LobbyCamp
             Camera = camera,
             Lua = Darken(root, lighting),
             Fogueira = fire,
-            LuzDoFogo = fire.AddChild("Luz", new Vector3(0, 0.85f, -0.3f)).Add(new Light { Color = Color.Hex(0xFF9A4A), Intensity = 5, Range = 11 }),
+            LuzDoFogo = fire.AddChild("Luz", new Vector3(0, 0.85f, -0.3f))
+                .Add(new Light { Color = Color.Hex(0xFF9A4A), Intensity = 5, Range = 11 }),
             MaterialDoFogo = Glowing(2.2f, BlendMode.Additive),
             Chuva = Assets.Require<AudioClip>(AmbientSounds.HeavyRain),
             Trovao = Assets.LoadAll<AudioClip>(AmbientSounds.Thunder)[0],
@@ -59,7 +62,8 @@ static class LobbyCamp
         Assets.Register("Tulmar_M_Chuva", () => Glowing(0.5f, BlendMode.Alpha));
         Assets.Register(GroundMesh, () => new Model
         {
-            { Palette.Grass, Shape.Face(new(-70, 0, -10), new(-70, 0, 90), new(70, 0, 90), new(70, 0, -10)).Tiled(5).Warped(Rolled).Triangulated() },
+            { Palette.Grass, Shape.Face(new(-70, 0, -10), new(-70, 0, 90), new(70, 0, 90), new(70, 0, -10)).Tiled(5).Warped(Rolled)
+                .Triangulated() },
             { Palette.Earth, Shape.Cone(3, 0.03f, sides: 14, topRadius: 2.4f).Scaled(1.2f, 1, 0.85f).At(1.2f, -0.02f, 0.1f) },
         }.ToMesh("Chao"));
     }
@@ -76,8 +80,15 @@ static class LobbyCamp
 
     static void Furnish(SceneObject root)
     {
-        root.AddChild("Chao").Add(new MeshRenderer { Mesh = Assets.Require<Mesh>(GroundMesh), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
-        foreach (var (prop, x, z, yaw) in Props) PropSpawner.Spawn(new Placement(prop, Rolled(new(x, 0, z)), Quaternion.FromYaw(yaw)), root, solid: false);
+        root.AddChild("Chao").Add(new MeshRenderer
+        {
+            Mesh = Assets.Require<Mesh>(GroundMesh),
+            Material = Assets.Require<Material>(WorldScene.OutdoorMaterial)
+        });
+        foreach (var (prop, x, z, yaw) in Props)
+        {
+            PropSpawner.Spawn(new Placement(prop, Rolled(new(x, 0, z)), Quaternion.FromYaw(yaw)), root, solid: false);
+        }
 
         var dice = new Rng(217);
         var (trees, grasses) = (Flora.TreePrototypes(), Flora.GrassPrototypes());
@@ -110,7 +121,8 @@ static class LobbyCamp
         sky.SetColor("_CloudShade", Color.Hex(0x161C28));
         sky.SetFloat("_CloudCoverage", 0.9f);
         (lighting.Fog, lighting.FogColor, lighting.FogDensity, lighting.Wetness) = (true, Night, 0.022f, 0.6f);
-        (lighting.AmbientSky, lighting.AmbientHorizon, lighting.AmbientGround) = (Color.Hex(0x3C4A66), Color.Hex(0x303A4E), Color.Hex(0x1C1C20));
+        (lighting.AmbientSky, lighting.AmbientHorizon, lighting.AmbientGround) = (Color.Hex(0x3C4A66), Color.Hex(0x303A4E),
+            Color.Hex(0x1C1C20));
 
         var grade = new PostProfile();
         grade.Add<Bloom>().Intensity.Override(0.6f);

@@ -26,7 +26,11 @@ static class LobbyMenu
             (T("JOGAR", "PLAY"), servers.Show), (T("PERSONAGEM", "CHARACTER"), TulmarAbaPersonagem.Abrir),
             (T("CRÉDITOS", "CREDITS"), TulmarCreditos.Abrir), (T("SAIR", "QUIT"), main.QuitGame),
         ];
-        foreach (var (i, (name, open)) in entries.Index()) column.AddBotao(name, name, 40, open, principal: i == 0).Em(100, 380 + 104 * i, 460, 88);
+        foreach (var (i, (name, open)) in entries.Index())
+        {
+            column.AddBotao(name, name, 40, open, principal: i == 0).Em(100, 380 + 104 * i, 460, 88);
+        }
+
         TulmarBotaoDePerfil.Criar(screen);
     }
 
@@ -47,13 +51,15 @@ static class LobbyMenu
         {
             Conteudo = ScrollView.Create(card, "Lista").Cheio(0, 150, 0, 100).Content!,
             Estado = card.AddTexto("", 22, TulmarUI.Fraco).Em(Anchor.BottomLeft, 0, 96, 1300, 40),
-            AvisoDeListaVazia = card.AddTitulo(T("NENHUM SERVIDOR NA SUA REDE", "NO SERVER ON YOUR NETWORK"), 30, TulmarUI.Fraco).NoCentro(0, 0, 900, 60),
+            AvisoDeListaVazia = card.AddTitulo(T("NENHUM SERVIDOR NA SUA REDE", "NO SERVER ON YOUR NETWORK"), 30, TulmarUI.Fraco)
+                .NoCentro(0, 0, 900, 60),
             CampoDeCodigo = card.AddCampo("Codigo", "XXXXX-XXXXX", 28, limite: 11).Em(Anchor.BottomRight, -170, 0, 280, 76),
         });
         card.AddBotao("Atualizar", T("ATUALIZAR", "REFRESH"), 24, list.Atualizar).Em(Anchor.TopRight, 0, -12, 200, 56);
         card.AddBotao("Voltar", T("VOLTAR", "BACK"), 28, panel.Hide).Em(Anchor.BottomLeft, 0, 0, 200, 76);
         card.AddBotao("Codigo", T("ENTRAR", "JOIN"), 28, list.EntrarPorCodigo).Em(Anchor.BottomRight, 0, 0, 160, 76);
-        list.BotaoCriarServidor = card.AddBotao("CriarServidor", T("CRIAR JOGO LOCAL", "START A LOCAL GAME"), 28, list.CriarServidorLocal, principal: true)
+        list.BotaoCriarServidor = card.AddBotao("CriarServidor", T("CRIAR JOGO LOCAL", "START A LOCAL GAME"), 28, list.CriarServidorLocal,
+            principal: true)
             .Em(Anchor.BottomLeft, 216, 0, 380, 76);
         return panel;
     }

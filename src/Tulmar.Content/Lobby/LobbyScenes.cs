@@ -30,13 +30,15 @@ static class LobbyScenes
     static void BuildIntro(Scene scene)
     {
         AddCamera(new Camera { Background = CameraBackground.Color, Mask = 0, PostProcessing = false });
-        new SceneObject("Abertura").Add(new TulmarAbertura { Logo = Assets.Require<Sprite>(LogoPath), Som = Assets.Require<AudioClip>(IntroSound) });
+        new SceneObject("Abertura")
+            .Add(new TulmarAbertura { Logo = Assets.Require<Sprite>(LogoPath), Som = Assets.Require<AudioClip>(IntroSound) });
     }
 
     static void BuildLobby(Scene scene)
     {
         var camp = new SceneObject("Cenario");
-        var character = LobbyCamp.Build(camp, scene.Lighting, AddCamera(new Camera { FieldOfView = 38, Far = 300, Mask = ~(1 << TulmarBonecoNaPagina.Camada) }));
+        var character = LobbyCamp.Build(camp, scene.Lighting,
+            AddCamera(new Camera { FieldOfView = 38, Far = 300, Mask = ~(1 << TulmarBonecoNaPagina.Camada) }));
         new SceneObject("FotosDosModos").Add(new ModePictures { Scenery = camp });
         LobbyMenu.Build(character);
     }

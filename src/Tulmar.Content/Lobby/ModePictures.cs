@@ -22,8 +22,10 @@ sealed class ModePictures : Component
 
     static readonly View[] Views =
     [
-        new(TulmarModosDeJogo.FotoDaSobrevivencia, WorldPlans.Island, "Caraíva", new(50, 26, -105), new(24, -60), Color.Hex(0xFFE2B4), Color.Hex(0xC9D3D8)),
-        new(TulmarModosDeJogo.FotoDaZona, WorldPlans.ConflictZone, "Quartel", new(85, 26, -95), new(13, 40), Color.Hex(0xFFB377), Color.Hex(0xDDA888)),
+        new(TulmarModosDeJogo.FotoDaSobrevivencia, WorldPlans.Island, "Caraíva", new(50, 26, -105), new(24, -60), Color.Hex(0xFFE2B4),
+            Color.Hex(0xC9D3D8)),
+        new(TulmarModosDeJogo.FotoDaZona, WorldPlans.ConflictZone, "Quartel", new(85, 26, -95), new(13, 40), Color.Hex(0xFFB377),
+            Color.Hex(0xDDA888)),
     ];
 
     /// <summary>The lobby's own scenery and lights, which must stay out of the picture.</summary>
@@ -65,7 +67,11 @@ sealed class ModePictures : Component
     static Texture Sky(View view)
     {
         var sky = new Texture(Width, Height) { Name = Blank, Wrap = TextureWrap.Clamp };
-        for (var y = 0; y < Height; y++) sky.Pixels.AsSpan(y * Width, Width).Fill(Color.Lerp(TulmarUI.Fundo, view.Horizon, 0.6f * y / Height));
+        for (var y = 0; y < Height; y++)
+        {
+            sky.Pixels.AsSpan(y * Width, Width).Fill(Color.Lerp(TulmarUI.Fundo, view.Horizon, 0.6f * y / Height));
+        }
+
         return sky;
     }
 
@@ -89,7 +95,8 @@ sealed class ModePictures : Component
 
         // Twice the size, scaled down, smooths the edges.
         var film = new RenderTexture(2 * Width, 2 * Height);
-        var camera = root.AddChild("Camera", site + view.From).Add(new Camera { Enabled = false, Target = film, Lighting = lighting, FieldOfView = 40, Far = 2500 });
+        var camera = root.AddChild("Camera", site + view.From)
+            .Add(new Camera { Enabled = false, Target = film, Lighting = lighting, FieldOfView = 40, Far = 2500 });
         camera.Object.LookAt(site + Vector3.UnitY * 17);
         camera.Render();
         var picture = film.ReadBack().Scaled(Width, Height);

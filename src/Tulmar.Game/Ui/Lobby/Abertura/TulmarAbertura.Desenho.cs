@@ -23,7 +23,7 @@ public sealed partial class TulmarAbertura
 
     void Montar()
     {
-        var tela = Canvas.Overlay(Object.AddChild("TulmarAberturaCanvas"), 100, match: 1).Rect;
+        var tela = Montagem.TelaInteira(Object.AddChild("TulmarAberturaCanvas"), 100);
         tela.AddCaixa("Fundo", Color.Black).Cheio();
         _brilho = tela.AddFigura("Brilho", Luz(256, 0.45f, Laranja.WithAlpha(0.55f), Laranja.WithAlpha(0.18f))).NoCentro(0, 85, 1300, 1000);
         MontarBrasas(tela, Luz(32, 0.35f, Color.Hex(0xFFBE78), LaranjaClaro.WithAlpha(0.8f)));
@@ -77,7 +77,8 @@ public sealed partial class TulmarAbertura
             flash = MathF.Max(flash, 0.4f * Some(desde - NoEscuro, 0.05f));
         }
 
-        return t < Saida ? (pisca, flash) : (MathF.Max(pisca, 1 + 2.2f * Some(t - Saida, 0.09f)), MathF.Max(flash, 0.75f * Some(t - Saida, 0.1f)));
+        return t < Saida ? (pisca, flash) : (MathF.Max(pisca, 1 + 2.2f * Some(t - Saida, 0.09f)),
+            MathF.Max(flash, 0.75f * Some(t - Saida, 0.1f)));
     }
 
     void Desenhar(float t)

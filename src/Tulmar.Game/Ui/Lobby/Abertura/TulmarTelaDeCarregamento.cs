@@ -39,7 +39,7 @@ public sealed class TulmarTelaDeCarregamento : Component
 
     protected override void OnCreate()
     {
-        var tela = Canvas.Overlay(Object.AddChild("Carregando"), 31000).Rect;
+        var tela = Montagem.TelaInteira(Object.AddChild("Carregando"), 31000);
         _grupo = tela.Object.Add<UiGroup>();
         TulmarUI.Caixa(tela, "Fundo", new Color(0.055f, 0.055f, 0.06f)).Cheio();
         _foto = tela.AddRect("Paisagem").Cheio();
@@ -63,7 +63,10 @@ public sealed class TulmarTelaDeCarregamento : Component
     {
         if (_entrando) return;
 
-        if (LevelManager.CenaCarregando is { } cena and not TulmarDestino.CenaDoLobby && LevelManager.CargaDaCena?.IsDone != true) Carregar(cena);
+        if (LevelManager.CenaCarregando is { } cena and not TulmarDestino.CenaDoLobby && LevelManager.CargaDaCena?.IsDone != true)
+        {
+            Carregar(cena);
+        }
         else if (_naCarga) Sumir();
     }
 
@@ -201,6 +204,7 @@ public sealed class TulmarTelaDeCarregamento : Component
 
         Etapa = "sem servidor: voltou ao lobby";
         Log.Warning($"[TulmarTelaDeCarregamento] {SemServidorAteVoltar} s sem servidor de verdade (conectado={Conectado}): voltando ao lobby.");
-        TulmarNetBootstrap.DesistirDaEntrada(T("a ligação com o servidor se perdeu. Entre de novo.", "lost the link to the server. Please join again."));
+        TulmarNetBootstrap.DesistirDaEntrada(T("a ligação com o servidor se perdeu. Entre de novo.",
+            "lost the link to the server. Please join again."));
     }
 }

@@ -117,7 +117,8 @@ public sealed class TulmarTempestadeDoLobby : Component
     {
         var gotas = GotasPorQualidade[Math.Min(RenderQuality.Level, GotasPorQualidade.Length - 1)];
         var nuvem = Object.AddChild("[Lobby_Gotas]");
-        nuvem.SetPose(Camera.Position + (Camera.Object.Forward with { Y = 0 }).Normalized * 7 + Vector3.UnitY * 9, Quaternion.FromAngles(90, 0, 0));
+        nuvem.SetPose(Camera.Position + (Camera.Object.Forward with { Y = 0 }).Normalized * 7 + Vector3.UnitY * 9,
+            Quaternion.FromAngles(90, 0, 0));
         return nuvem.Add(new ParticleEmitter
         {
             MaxParticles = gotas,
@@ -136,19 +137,21 @@ public sealed class TulmarTempestadeDoLobby : Component
         });
     }
 
-    void Queimar() => Fogueira.AddChild("[Lobby_Chamas]", new Vector3(0, 0.12f, 0), Quaternion.FromAngles(-90, 0, 0)).Add(new ParticleEmitter
-    {
-        MaxParticles = 24,
-        Rate = 20,
-        Lifetime = new(0.6f, 0.95f),
-        Speed = new(0.5f, 0.95f),
-        Size = new(0.35f, 0.6f),
-        StartRotation = new(0, 360),
-        ConeAngle = 10,
-        Radius = 0.18f,
-        SizeOverLife = Curve.Linear((0, 1), (1, 0.55f)),
-        ColorOverLife = new((0, new(1, 0.85f, 0.6f, 0)), (0.15f, new(1, 0.79f, 0.53f)), (0.6f, new(1, 0.61f, 0.33f, 0.7f)), (1, new(1, 0.45f, 0.15f, 0))),
-        Material = MaterialDoFogo,
-        Shadows = ShadowCasting.Off,
-    });
+    void Queimar() => Fogueira.AddChild("[Lobby_Chamas]", new Vector3(0, 0.12f, 0), Quaternion.FromAngles(-90, 0, 0))
+        .Add(new ParticleEmitter
+        {
+            MaxParticles = 24,
+            Rate = 20,
+            Lifetime = new(0.6f, 0.95f),
+            Speed = new(0.5f, 0.95f),
+            Size = new(0.35f, 0.6f),
+            StartRotation = new(0, 360),
+            ConeAngle = 10,
+            Radius = 0.18f,
+            SizeOverLife = Curve.Linear((0, 1), (1, 0.55f)),
+            ColorOverLife = new((0, new(1, 0.85f, 0.6f, 0)), (0.15f, new(1, 0.79f, 0.53f)), (0.6f, new(1, 0.61f, 0.33f, 0.7f)),
+            (1, new(1, 0.45f, 0.15f, 0))),
+            Material = MaterialDoFogo,
+            Shadows = ShadowCasting.Off,
+        });
 }

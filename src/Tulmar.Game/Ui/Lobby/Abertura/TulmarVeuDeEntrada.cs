@@ -13,7 +13,7 @@ public sealed class TulmarVeuDeEntrada : Component
 
     public static void Cobrir() => SceneObject.Persistent("[TulmarAberturaVeu]").Add<TulmarVeuDeEntrada>();
 
-    protected override void OnCreate() => _preto = Canvas.Overlay(Object, short.MaxValue).Rect.AddImage("Preto", Color.Black).Cheio();
+    protected override void OnCreate() => _preto = Montagem.TelaInteira(Object, short.MaxValue).AddImage("Preto", Color.Black).Cheio();
 
     protected override void OnFrame()
     {

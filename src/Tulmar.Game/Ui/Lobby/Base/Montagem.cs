@@ -15,6 +15,15 @@ public static class Montagem
 
     public static string EmVermelho(string texto) => Colorido(texto, 0xE06A5A);
 
+    /// <summary>A canvas that reaches the screen's edges, whatever the safe area.</summary>
+    public static UiRect TelaInteira(SceneObject dono, int ordem)
+    {
+        var tela = Canvas.Overlay(dono, ordem, match: 1);
+        TulmarAreaSegura.Fora.RemoveWhere(antiga => !antiga.Exists());
+        TulmarAreaSegura.Fora.Add(tela);
+        return tela.Rect;
+    }
+
     /// <summary>A card over a veil that swallows taps, on a canvas of its own.</summary>
     public static UiRect Janela(SceneObject dono, int ordem, float largura, float altura, Action? aoTocarFora = null)
     {
@@ -28,7 +37,8 @@ public static class Montagem
 
     public static UiRect AddCaixa(this UiRect pai, string nome, Color cor) => pai.AddImage(nome, cor).Rect;
 
-    public static UiRect AddPainel(this UiRect pai, string nome, Color? cor = null, Color? borda = null) => Painel(pai, nome, cor, borda).Rect;
+    public static UiRect AddPainel(this UiRect pai, string nome, Color? cor = null, Color? borda = null) =>
+        Painel(pai, nome, cor, borda).Rect;
 
     public static Label AddTitulo(this UiRect pai, string texto, float tamanho, Color? cor = null) =>
         Escrever(pai, texto, tamanho, cor ?? Texto, anton: true, Anchor.Center, default, default, Anchor.Center, Alignment.Center);
@@ -115,7 +125,8 @@ public static class Montagem
     {
         var luz = Caixa(caixa, "Toque", Branco(0.07f)).Cheio();
         luz.Object.MakeFirstSibling();
-        Button.On(luz.Object, acao, new Tints { Normal = Branco(0), Selected = Branco(0), Highlighted = Color.White, Pressed = Branco(0.5f) });
+        Button.On(luz.Object, acao,
+            new Tints { Normal = Branco(0), Selected = Branco(0), Highlighted = Color.White, Pressed = Branco(0.5f) });
         return caixa;
     }
 

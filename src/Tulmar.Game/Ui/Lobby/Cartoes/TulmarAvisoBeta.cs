@@ -63,9 +63,11 @@ public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
         var denuncia = T("No MENU você DENUNCIA ou BLOQUEIA qualquer jogador.", "In the MENU you can REPORT or BLOCK any player.");
         regras.AddTexto(TulmarReportarBug.Disponivel ? $"{conduta} {denuncia}" : conduta, 24).Em(28, 56, 1064, 70).Paragrafo().Encolhe(18);
         cartao.AddTexto(T("Ao tocar em ENTENDI E ACEITO você aceita os Termos de Uso e a Política de Privacidade.",
-            "By tapping GOT IT, I AGREE you accept the Terms of Use and the Privacy Policy."), 21, Fraco).Em(60, 394 + alturaDoCorpo, 1120, 30);
+            "By tapping GOT IT, I AGREE you accept the Terms of Use and the Privacy Policy."), 21, Fraco)
+                .Em(60, 394 + alturaDoCorpo, 1120, 30);
 
-        cartao.AddBotao("Aceito", T("ENTENDI E ACEITO", "GOT IT, I AGREE"), 32, Aceitar, principal: true).Em(Anchor.BottomRight, -60, 40, 500, 96);
+        cartao.AddBotao("Aceito", T("ENTENDI E ACEITO", "GOT IT, I AGREE"), 32, Aceitar, principal: true)
+            .Em(Anchor.BottomRight, -60, 40, 500, 96);
         if (!TulmarComprar.TemSite) return;
 
         cartao.AddBotao("Termos", T("TERMOS", "TERMS"), 28, () => Abrir(Termos)).Em(Anchor.BottomLeft, 60, 40, 260, 96);

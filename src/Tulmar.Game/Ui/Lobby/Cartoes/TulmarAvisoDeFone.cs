@@ -61,7 +61,8 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
             "On the phone speaker most of this is lost. 3D SOUND is in SETTINGS > AUDIO."), 22, Fraco).Em(316, 310, 788, 64).Paragrafo();
 
         var linha = Caixa(cartao, "NaoMostrar", Color.Clear).Rect.Em(Anchor.BottomLeft, 56, 44, 520, 120);
-        var marca = linha.AddPainel("Quadro", Montagem.Branco(0.08f)).Em(Anchor.Left, 0, 0, 52, 52).AddImage("Marca", Laranja).NoCentro(0, 0, 30, 30);
+        var marca = linha.AddPainel("Quadro", Montagem.Branco(0.08f)).Em(Anchor.Left, 0, 0, 52, 52).AddImage("Marca", Laranja)
+            .NoCentro(0, 0, 30, 30);
         linha.AddTexto(T("Não mostrar de novo", "Don't show again"), 28, Fraco).Em(Anchor.Left, 72, 0, 440, 60);
         _naoMostrar = linha.Object.Add(new Toggle { Mark = marca });
         cartao.AddBotao("Entendi", T("ENTENDI", "GOT IT"), 38, Entendi, principal: true).Em(Anchor.BottomRight, -56, 44, 400, 120);

@@ -32,7 +32,8 @@ public sealed class TulmarEscolhaDeIdioma : TelaUnica<TulmarEscolhaDeIdioma>
 
     public static Texture? Bandeira(int i) => Assets.Load<Texture>("Idiomas/Bandeira_" + Idiomas[Limitar(i)].Codigo);
 
-    public static TextureImage Imagem(UiRect pai, int idioma) => pai.AddFigura("Bandeira_" + Idiomas[Limitar(idioma)].Codigo, Bandeira(idioma));
+    public static TextureImage Imagem(UiRect pai, int idioma) =>
+        pai.AddFigura("Bandeira_" + Idiomas[Limitar(idioma)].Codigo, Bandeira(idioma));
 
     /// <summary>The three cards, with the current language lit. A screen builds the row again to show a new choice.</summary>
     public static UiRect Cartoes(UiRect pai, Vector2 centro, float larg, float alt, float vao, Action? aoEscolher)
@@ -57,7 +58,8 @@ public sealed class TulmarEscolhaDeIdioma : TelaUnica<TulmarEscolhaDeIdioma>
 
     public static UiRect Chip(UiRect pai, Vector2 ancora, Vector2 pos, Vector2 pivo, float alt)
     {
-        var chip = pai.AddCaixa("Idioma", Cartao).Place(ancora, pos, new Vector2(3.3f * alt, alt), pivo).Contornado(Laranja, 2).AoTocar(Abrir);
+        var chip = pai.AddCaixa("Idioma", Cartao).Place(ancora, pos, new Vector2(3.3f * alt, alt), pivo).Contornado(Laranja, 2)
+            .AoTocar(Abrir);
         Imagem(chip, Atual).Em(Anchor.Left, 0.18f * alt, 0, 0.84f * alt, 0.56f * alt);
         chip.AddTitulo("", 0.3f * alt).Em(1.18f * alt, 0.08f * alt, 2.05f * alt, 0.48f * alt).SetLiteral("LANGUAGE");
         chip.AddTexto("", 0.22f * alt, Laranja).Em(Anchor.BottomLeft, 1.18f * alt, 0.1f * alt, 2.05f * alt, 0.38f * alt).Negrito().Espaco(4)

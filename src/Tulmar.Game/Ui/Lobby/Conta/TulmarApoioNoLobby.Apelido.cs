@@ -15,7 +15,11 @@ public sealed partial class TulmarApoioNoLobby
         var apelido = (novo ?? "").Trim();
         if (TulmarApelido.Validar(apelido) is { } recusa) return recusa;
         if (apelido == TulmarApelido.Guardado) return TextoDe("igual");
-        if (TulmarApelido.FaltaParaTrocar() is { Length: > 0 } falta) return T("você só pode trocar de novo em ", "you can change again in ") + falta;
+        if (TulmarApelido.FaltaParaTrocar() is { Length: > 0 } falta)
+        {
+            return T("você só pode trocar de novo em ", "you can change again in ") + falta;
+        }
+
         if (!ConfereNaHora) return PeloJogar(apelido, fim);
 
         Enviar(apelido, (resposta, status) =>
@@ -67,8 +71,10 @@ public sealed partial class TulmarApoioNoLobby
         });
     }
 
-    static void Enviar(string apelido, Action<RespApelido?, int> fim) => Instancia!.StartRoutine(Postar("/api/apelido", "", Membro("novo", apelido),
-        pedido => fim(pedido is { Succeeded: true } && Json.TryRead<RespApelido>(pedido.Text, out var lida) && lida.ok ? lida : null, pedido?.Status ?? 0)));
+    static void Enviar(string apelido, Action<RespApelido?, int> fim) =>
+        Instancia!.StartRoutine(Postar("/api/apelido", "", Membro("novo", apelido),
+        pedido => fim(pedido is { Succeeded: true } && Json.TryRead<RespApelido>(pedido.Text, out var lida) && lida.ok ? lida : null,
+            pedido?.Status ?? 0)));
 
     static void LerTroca(RespApelido resposta, Action<string, bool> fim)
     {
@@ -98,7 +104,8 @@ public sealed partial class TulmarApoioNoLobby
     static string TextoDe(string? resultado) => resultado switch
     {
         "existe" => TulmarApelido.TextoDeExiste,
-        "cedo" => T($"só uma troca a cada {TulmarApelido.DiasEntreTrocas} dias", $"only one change every {TulmarApelido.DiasEntreTrocas} days"),
+        "cedo" => T($"só uma troca a cada {TulmarApelido.DiasEntreTrocas} dias",
+            $"only one change every {TulmarApelido.DiasEntreTrocas} days"),
         "igual" => T("esse já é o seu apelido", "that's already your nickname"),
         _ => T("escolha outro apelido", "choose another nickname"),
     };

@@ -20,7 +20,8 @@ public sealed partial class TulmarApoioNoLobby : TelaUnica<TulmarApoioNoLobby>
     public static bool ConfereNaHora => Instancia.Exists() && UltimoEu == Ok;
 
     /// <summary>Any change of this means another account.</summary>
-    public static string Quem() => $"{TulmarLoginGoogle.Logado}|{TulmarLoginGoogle.Email}|{TulmarLoginGoogle.Nome}|{TulmarContaTulmar.Usuario}";
+    public static string Quem() =>
+        $"{TulmarLoginGoogle.Logado}|{TulmarLoginGoogle.Email}|{TulmarLoginGoogle.Nome}|{TulmarContaTulmar.Usuario}";
 
     public static string Limpo(string? s) => (s ?? "").Replace("\\", "").Replace("\"", "");
 
@@ -51,7 +52,11 @@ public sealed partial class TulmarApoioNoLobby : TelaUnica<TulmarApoioNoLobby>
 
         var agora = Clock.UnscaledTime;
         if (_sabeQuemE && UltimoEu == Ok && !_perguntandoEu && agora >= _proximaEuDeNovo) Reabrir();
-        if (!_sabeQuemE && !_perguntandoEu && _tentativasEu < MaisTentativas && agora >= _proximaEu && TulmarLoginGoogle.Logado) PerguntarQuemE();
+        if (!_sabeQuemE && !_perguntandoEu && _tentativasEu < MaisTentativas && agora >= _proximaEu && TulmarLoginGoogle.Logado)
+        {
+            PerguntarQuemE();
+        }
+
         if (UltimoEu == Ok || _perguntando || agora < _proxima) return;
 
         _proxima = agora + Intervalo;
@@ -71,8 +76,10 @@ public sealed partial class TulmarApoioNoLobby : TelaUnica<TulmarApoioNoLobby>
             yield break;
         }
 
-        var segredo = tipoDado == TulmarLoginGoogle.TipoGoogle ? Membro("token", primeiro) : Membro("usuario", primeiro) + Membro("passe", segundo);
-        using var pedido = WebRequest.PostJson(Settings.WebService + rota, $"{{\"tipo\":\"{tipoDado}\"{antes}{segredo}{depois}}}", timeout: 15).Send();
+        var segredo = tipoDado == TulmarLoginGoogle.TipoGoogle ? Membro("token", primeiro) : Membro("usuario", primeiro)
+            + Membro("passe", segundo);
+        using var pedido = WebRequest.PostJson(Settings.WebService + rota, $"{{\"tipo\":\"{tipoDado}\"{antes}{segredo}{depois}}}",
+            timeout: 15).Send();
         yield return Wait.Until(() => pedido.IsDone);
         fim(pedido);
     }
@@ -168,7 +175,10 @@ public sealed partial class TulmarApoioNoLobby : TelaUnica<TulmarApoioNoLobby>
         using var pedido = WebRequest.Get($"{Settings.WebService}/api/conta?id={Uri.EscapeDataString(codigo)}", timeout: 10).Send();
         yield return Wait.Until(() => pedido.IsDone);
         _perguntando = false;
-        if (codigo != TulmarContaTulmar.MeuId || !pedido.Succeeded || !Json.TryRead<Eu>(pedido.Text, out var conta) || !conta.ok) yield break;
+        if (codigo != TulmarContaTulmar.MeuId || !pedido.Succeeded || !Json.TryRead<Eu>(pedido.Text, out var conta) || !conta.ok)
+        {
+            yield break;
+        }
 
         GravarApoio(conta.apoio);
         if (!TulmarApelido.TemGuardado && TulmarApelido.Validar(conta.apelido) is null) TulmarApelido.Guardar(conta.apelido);

@@ -27,7 +27,8 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
     // Whoever has never had an account on this device most likely wants one.
     public static void Abrir() => AbrirParaPerfil(TulmarAvisoBeta.Aceito ? Modo.Entrar : Modo.Criar, depois: null);
 
-    public static void AbrirParaPerfil(Modo modo, Action<string>? depois) => Criar(new TulmarTelaContaTulmar { _depois = depois }).MudarModo(modo);
+    public static void AbrirParaPerfil(Modo modo, Action<string>? depois) => Criar(new TulmarTelaContaTulmar { _depois = depois })
+        .MudarModo(modo);
 
     public void MudarModo(Modo modo)
     {
@@ -79,7 +80,8 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
 
         Fechar();
         _depois?.Invoke(_modo == Modo.CriarAcesso
-            ? T("Acesso pedido — o servidor cria quando você entrar (Jogar).", "Login requested — the server creates it when you join (Play).")
+            ? T("Acesso pedido — o servidor cria quando você entrar (Jogar).",
+                "Login requested — the server creates it when you join (Play).")
             : T("Senha nova pedida — vale quando você entrar (Jogar).", "New password requested — applied when you join (Play)."));
     }
 
@@ -96,7 +98,8 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
         _explica = _quadro.AddTexto("", 25, Fraco).Encolhe(20);
 
         _usuario = Linha(T("USUÁRIO", "USERNAME")).AddCampoDeNome("Usuario", "", 34).NoAlto(35, 66);
-        _apelido = Linha(T("APELIDO (O NOME QUE OS OUTROS VEEM)", "NICKNAME (THE NAME OTHERS SEE)")).AddCampoDeNome("Apelido", "", 34).NoAlto(35, 66);
+        _apelido = Linha(T("APELIDO (O NOME QUE OS OUTROS VEEM)", "NICKNAME (THE NAME OTHERS SEE)")).AddCampoDeNome("Apelido", "", 34)
+            .NoAlto(35, 66);
         _senha = Senha(Linha(T("SENHA", "PASSWORD")), "Senha");
         _repetir = Senha(Linha(T("REPETIR A SENHA", "REPEAT PASSWORD")), "Repetir");
         _apelido.Changed += _ => _apelidoMexido = true;

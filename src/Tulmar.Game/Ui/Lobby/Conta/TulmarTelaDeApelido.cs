@@ -21,7 +21,8 @@ public sealed class TulmarTelaDeApelido : TelaUnica<TulmarTelaDeApelido>
         tela.AddTitulo(T("ESCOLHA SEU APELIDO", "CHOOSE YOUR NICKNAME"), 88).NoCentro(0, 210, 1600, 110).Espaco(5);
         tela.AddCaixa("Linha", Laranja).NoCentro(0, 146, 150, 5);
         tela.AddTexto(T("É o nome que os outros jogadores veem. Dá para trocar no Perfil, 1 vez a cada 15 dias.",
-            "It's the name other players see. You can change it in your Profile once every 15 days."), 28, Fraco).NoCentro(0, 96, 1300, 50).Encolhe(20);
+            "It's the name other players see. You can change it in your Profile once every 15 days."), 28, Fraco).NoCentro(0, 96, 1300, 50)
+                .Encolhe(20);
         _campo = tela.AddCampoDeNome("Apelido", T("seu apelido", "your nickname"), 46).NoCentro(0, -4, 680, 104);
         _campo.Label!.Alignment = _campo.Placeholder!.Alignment = Alignment.Center;
         _campo.Text = TulmarApelido.EhORecusado(TulmarApelido.Guardado) ? "" : TulmarApelido.Guardado;
@@ -30,8 +31,10 @@ public sealed class TulmarTelaDeApelido : TelaUnica<TulmarTelaDeApelido>
             .NoCentro(0, -86, 1200, 40);
         _erro = tela.AddTexto("", 28, Montagem.CorDeErro).NoCentro(0, -136, 1300, 48);
         _erro.SetLiteral(TulmarApelido.RecusaPendente);
-        tela.AddBotao("Confirmar", T("CONFIRMAR", "CONFIRM"), 46, () => Confirmar(_campo.Text), principal: true).NoCentro(0, -250, 680, 116);
+        tela.AddBotao("Confirmar", T("CONFIRMAR", "CONFIRM"), 46, () => Confirmar(_campo.Text), principal: true)
+            .NoCentro(0, -250, 680, 116);
         _conferindo = false;
+        if (!Device.IsPhone) _campo.Focus();
     }
 
     /// <summary>Gives the refusal, "conferindo" while the web service is being asked, or null.</summary>
@@ -71,6 +74,7 @@ public sealed class TulmarTelaDeApelido : TelaUnica<TulmarTelaDeApelido>
 
     protected override void OnFrame()
     {
-        if (!string.IsNullOrEmpty(TulmarApelido.RecusaPendente) && !Aberta && !TulmarTelaDeLogin.NaFrente && !TulmarTelaDeCarregamento.NaTela) Abrir();
+        if (!string.IsNullOrEmpty(TulmarApelido.RecusaPendente) && !Aberta && !TulmarTelaDeLogin.NaFrente
+            && !TulmarTelaDeCarregamento.NaTela) Abrir();
     }
 }

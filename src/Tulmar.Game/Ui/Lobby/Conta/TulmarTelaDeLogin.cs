@@ -34,7 +34,8 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
     {
         "cancelado" => T("Login cancelado.", "Sign-in cancelled."),
         "sem_conta" => T("Nenhuma conta conectada. Toque em Entrar com Google.", "No account connected. Tap Sign in with Google."),
-        "tempo" => T("O Google não respondeu. Verifique a internet e tente de novo.", "Google did not respond. Check your connection and try again."),
+        "tempo" => T("O Google não respondeu. Verifique a internet e tente de novo.",
+            "Google did not respond. Check your connection and try again."),
         null or "" => T("Não foi possível entrar", "Could not sign in") + ".",
         _ when m.Contains("Network") || m.Contains("Interrupted") || m.Contains("rede") =>
             T("Sem conexão com a internet. Tente de novo.", "No internet connection. Try again."),
@@ -175,6 +176,7 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
         (TextoDoEstado, _ocupado, ContinuarVisivel) = (estado, ocupado, continuar);
         _tela?.Visivel(false).Object.Destroy();
         var tela = _tela = Caixa(Object, "Tela", Fundo.WithAlpha(0.62f)).Rect.Stretch();
+        TulmarAreaSegura.Reaplicar();
         tela.AddLogo().NoCentro(0, 360, 130, 130);
         tela.AddTitulo("TULMAR", 150).NoCentro(0, 200, 1600, 180).Espaco(6);
         tela.AddTexto(T("sobrevivência online", "online survival").ToUpperInvariant(), 28, Fraco).NoCentro(0, 98, 1400, 44).Espaco(44);
@@ -216,6 +218,7 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
         void Acima(string nome, string rotulo, Action acao) =>
             tela.AddBotao(nome, rotulo.ToUpperInvariant(), 46, acao, principal: true).NoCentro(0, -40, 680, 124);
 
-        Button Abaixo(string nome, string rotulo, Action? acao) => tela.AddBotao(nome, rotulo.ToUpperInvariant(), 26, acao).NoCentro(0, -152, 680, 76);
+        Button Abaixo(string nome, string rotulo, Action? acao) => tela.AddBotao(nome, rotulo.ToUpperInvariant(), 26, acao)
+            .NoCentro(0, -152, 680, 76);
     }
 }

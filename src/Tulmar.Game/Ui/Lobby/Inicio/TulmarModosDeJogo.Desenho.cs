@@ -7,7 +7,8 @@ public static partial class TulmarModosDeJogo
     static readonly Dictionary<(float, float, bool), Sprite> Degrades = [];
     static readonly Sprite?[] Icones = new Sprite?[Enum.GetValues<Icone>().Length];
 
-    public static Sprite Xis => field.Exists() ? field : field = Sprite.Draw("TulmarIcone_Xis", 64, pena => pena.Stroke("M14 14L50 50M50 14L14 50", 9));
+    public static Sprite Xis =>
+        field.Exists() ? field : field = Sprite.Draw("TulmarIcone_Xis", 64, pena => pena.Stroke("M14 14L50 50M50 14L14 50", 9));
 
     public static UiRect Ficha(UiRect pai, Modo m, Vector2 pos, float largura, float altura, Color? fundo = null, float recuo = 0)
     {
@@ -74,9 +75,16 @@ public static partial class TulmarModosDeJogo
     /// <summary>Fills a window with a photo, under a veil whose opacity runs from left to right, and another that rises from the bottom.</summary>
     public static void FotoComVeu(UiRect janela, Sprite? foto, float esq, float dir, float baixo = 0, Color? corDoVeu = null)
     {
-        if (TulmarUI.Cobrir(janela, foto, Color.White) is { } imagem) imagem.Object.Add(new AspectFit { Aspect = foto!.Aspect, Covers = true });
+        if (TulmarUI.Cobrir(janela, foto, Color.White) is { } imagem)
+        {
+            imagem.Object.Add(new AspectFit { Aspect = foto!.Aspect, Covers = true });
+        }
+
         janela.AddImage("VeuLado", (corDoVeu ?? Escuro).WithAlpha(1), Degrade(esq, dir, horizontal: true)).Cheio();
-        if (baixo > 0) janela.AddImage("VeuBaixo", TulmarUI.Cartao.WithAlpha(1), Degrade(baixo, 0, false)).Rect.Stretch(Anchor.BottomLeft, Anchor.Right);
+        if (baixo > 0)
+        {
+            janela.AddImage("VeuBaixo", TulmarUI.Cartao.WithAlpha(1), Degrade(baixo, 0, false)).Rect.Stretch(Anchor.BottomLeft, Anchor.Right);
+        }
     }
 
     public static Sprite Degrade(float a0, float a1, bool horizontal)

@@ -20,7 +20,8 @@ public static partial class TulmarModosDeJogo
     public sealed record Atividade(Icone Icone, string Forte, string Fraco);
 
     /// <summary>A mode's texts, in the language of the moment at which it was asked for.</summary>
-    public sealed record Modo(string Chave, Color Cor, string Foto, string Nome, string Tipo, string Lema, string Curta, string Aba, string Ideal,
+    public sealed record Modo(string Chave, Color Cor, string Foto, string Nome, string Tipo, string Lema, string Curta, string Aba,
+        string Ideal,
         string EmBreve, Fato[] Ficha, Atividade[] Faz, (bool Tem, string Texto)[] Chips)
     {
         public Sprite? Sprite => Assets.Load<Sprite>(Foto);
@@ -44,7 +45,8 @@ public static partial class TulmarModosDeJogo
         ],
         Faz:
         [
-            new(Icone.Martelo, T("Construa e defenda sua base", "Build and defend your base"), T("faça raid nos outros", "raid the others")),
+            new(Icone.Martelo, T("Construa e defenda sua base", "Build and defend your base"),
+                T("faça raid nos outros", "raid the others")),
             new(Icone.Carro, T("Carros, mercado e zona segura", "Cars, market and safe zone"), T("viaje e negocie", "travel and trade")),
             new(Icone.Grupo, T("Clã e equipe", "Clan and team"), T("jogue com os amigos", "play with friends")),
         ],
@@ -72,7 +74,8 @@ public static partial class TulmarModosDeJogo
         ],
         Faz:
         [
-            new(Icone.Mochila, T("Nasce sem nada na praia", "Spawn with nothing on the beach"), T("tudo vem do loot", "everything comes from loot")),
+            new(Icone.Mochila, T("Nasce sem nada na praia", "Spawn with nothing on the beach"),
+                T("tudo vem do loot", "everything comes from loot")),
             new(Icone.Alvo, T("Loot denso, briga o tempo todo", "Dense loot, fights all the time"),
                 T("militar na base e na usina", "military at the base and plant")),
             new(Icone.Relogio, T("Entra e já está na ação", "Jump straight into action"), T("personagem à parte", "separate character")),

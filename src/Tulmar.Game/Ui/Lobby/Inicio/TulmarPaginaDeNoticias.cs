@@ -26,8 +26,10 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
     public static string DataCurta(TulmarNoticias.Noticia n) =>
         n.quando is { Length: 10 } dia ? $"{dia[8..]}/{dia[5..7]}/{dia[..4]}" : n.Atual.data.ToUpperInvariant();
 
-    public static string Corpo(TulmarNoticias.Texto t) => string.Join("\n<size=10> </size>\n", t.itens.Where(item => !string.IsNullOrEmpty(item))
-        .Select(item => $"<color=#F2732F>•</color><indent=24>{item}</indent>").Append(t.texto).Where(trecho => !string.IsNullOrEmpty(trecho)));
+    public static string Corpo(TulmarNoticias.Texto t) =>
+        string.Join("\n<size=10> </size>\n", t.itens.Where(item => !string.IsNullOrEmpty(item))
+        .Select(item => $"<color=#F2732F>•</color><indent=24>{item}</indent>").Append(t.texto)
+            .Where(trecho => !string.IsNullOrEmpty(trecho)));
 
     public void Abrir(int i)
     {
@@ -42,7 +44,8 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
         Tela?.AtualizarNoticias();
 
         var x = Cabecalho(T("NOTÍCIAS", "NEWS"), Texto);
-        Raiz.AddTexto(T($"as novidades do site {Hospedeiro}, direto no jogo", $"the latest from {Hospedeiro}, right in the game"), 22, Fraco)
+        Raiz.AddTexto(T($"as novidades do site {Hospedeiro}, direto no jogo", $"the latest from {Hospedeiro}, right in the game"), 22,
+            Fraco)
             .Em(x - 20, 44, 900, 40).Encolhe(15).Visivel(Hospedeiro != "");
         var lista = ScrollView.Create(Raiz, "Lista");
         lista.Rect.Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -Margem - LarguraLista, Topo);
@@ -86,17 +89,22 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
         Foto(cartao.AddRect("Foto").Em(Anchor.Left, 10, 0, 150, 92), 256, i, n.foto);
         cartao.AddTitulo("", 17, LaranjaClaro).Em(176, 12, 260, 26).Espaco(4).SetLiteral(DataCurta(n));
         cartao.AddTexto("", 19).Em(176, 40, 356, 60).Negrito().Paragrafo().Encolhe(14).SetLiteral(n.Atual.titulo);
-        if (i < Novas) Selo(cartao, T("NOVA", "NEW"), Laranja, Color.White, Anchor.TopRight, new Vector2(-12, -10), Anchor.TopRight, 14, 24);
+        if (i < Novas)
+        {
+            Selo(cartao, T("NOVA", "NEW"), Laranja, Color.White, Anchor.TopRight, new Vector2(-12, -10), Anchor.TopRight, 14, 24);
+        }
     }
 
     void MostrarArtigo(TulmarNoticias.Noticia n)
     {
         var t = n.Atual;
         Foto(_artigo.AddRect("Foto").NoAlto(1, AlturaFoto - 1, 1, 1), 1280, Aberta, n.grande, n.foto);
-        _artigo.AddImage("Degrade", Cartao.WithAlpha(0.97f), TulmarModosDeJogo.Degrade(1, 0, horizontal: false)).NoAlto(AlturaFoto - 190, 190, 1, 1);
+        _artigo.AddImage("Degrade", Cartao.WithAlpha(0.97f), TulmarModosDeJogo.Degrade(1, 0, horizontal: false))
+            .NoAlto(AlturaFoto - 190, 190, 1, 1);
         if (Versao.Match(t.titulo) is { Success: true } versao)
         {
-            Selo(_artigo, $"{T("VERSÃO", "VERSION")} {versao.Value}", Laranja, Color.White, Anchor.TopLeft, new Vector2(30, -24), Anchor.TopLeft, 18);
+            Selo(_artigo, $"{T("VERSÃO", "VERSION")} {versao.Value}", Laranja, Color.White, Anchor.TopLeft, new Vector2(30, -24),
+                Anchor.TopLeft, 18);
         }
 
         _artigo.AddTitulo("", 22, LaranjaClaro).Em(34, 326, 900, 34).Espaco(4).SetLiteral(t.data.ToUpperInvariant());
@@ -107,7 +115,8 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
         if (!TulmarNoticias.DoSite) origem += T("sem conexão: mostrando as últimas guardadas", "offline: showing the last saved");
         _artigo.AddTexto(origem.TrimEnd(' ', '·'), 16, Fraco).Em(Anchor.BottomLeft, 34, 30, 560, 26).Encolhe(11);
 
-        var link = n.link.StartsWith("http", StringComparison.Ordinal) ? n.link : Hospedeiro == "" ? "" : TulmarNoticias.Endereco("/#novidades");
+        var link = n.link.StartsWith("http", StringComparison.Ordinal) ? n.link : Hospedeiro == ""
+            ? "" : TulmarNoticias.Endereco("/#novidades");
         var video = Settings.Get("TULMAR_VIDEO_HOSTS").Split(',', StringSplitOptions.RemoveEmptyEntries).Any(link.Contains);
         BotaoContorno(_artigo, "VerNoSite", video ? T("ASSISTIR ›", "WATCH ›") : T("VER NO SITE ›", "SEE ON SITE ›"), 24, Texto,
             () => TulmarComprar.Site(link)).Em(Anchor.BottomRight, -30, 24, 230, 60).Visivel(link != "");
@@ -142,7 +151,11 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
         var tamanho = new Vector2(textura.Width, textura.Height);
         var (emX, emY) = (janela.Width / tamanho.X, janela.Height / tamanho.Y);
         tamanho *= eFoto ? MathF.Max(emX, emY) : 0.8f * MathF.Min(emX, emY);
-        if (!eFoto) janela.AddIcone("Brilho", TulmarBotaoDePerfil.Halo(), Ouro.WithAlpha(0.32f)).Rect.Size = new Vector2(1.6f * janela.Height);
+        if (!eFoto)
+        {
+            janela.AddIcone("Brilho", TulmarBotaoDePerfil.Halo(), Ouro.WithAlpha(0.32f)).Rect.Size = new Vector2(1.6f * janela.Height);
+        }
+
         janela.AddFigura("Imagem", textura).NoCentro(0, eFoto ? 0.1f * (janela.Height - tamanho.Y) : 0, tamanho.X, tamanho.Y);
     }
 }

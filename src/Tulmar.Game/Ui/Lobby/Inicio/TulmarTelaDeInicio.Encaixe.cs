@@ -11,7 +11,8 @@ public sealed partial class TulmarTelaDeInicio
 
     public static bool? ForcarCelular { get; set; }
 
-    public static bool ModoCelular => ForcarCelular ?? (Device.IsPhone && (Display.Dpi < 1 || Display.Size.Length() / Display.Dpi < DiagonalDoCelular));
+    public static bool ModoCelular =>
+        ForcarCelular ?? (Device.IsPhone && (Display.Dpi < 1 || Display.Size.Length() / Display.Dpi < DiagonalDoCelular));
 
     public float EscalaDoConteudo => _encaixe.Escala;
 
@@ -24,8 +25,8 @@ public sealed partial class TulmarTelaDeInicio
 
     void AjustarFundos()
     {
-        var (tela, unidade) = (Tela.Area.Size, Tela.Height / Display.Height);
-        var area = new Rect(Display.SafeArea.X * unidade, Display.SafeArea.Y * unidade, Display.SafeArea.Width * unidade, Display.SafeArea.Height * unidade);
+        var tela = Tela.Area.Size;
+        var area = Rect.Between(TulmarAreaSegura.AreaUsada.Min * tela, TulmarAreaSegura.AreaUsada.Max * tela);
         if (area.Width < 1 || area.Height < 1) return;
 
         var ligado = TulmarChavesRemotas.Ligada("lobbyEncaixe");
@@ -46,6 +47,7 @@ public sealed partial class TulmarTelaDeInicio
     void EncaixarPagina(TulmarPagina pagina)
     {
         var vao = _conteudo.Area.Size - new Vector2(0, AlturaBarra + AlturaRodape);
-        Escalar(pagina.Raiz, new Vector2(0, (AlturaRodape - AlturaBarra) / 2), vao, _encaixe.Ligado ? Caber(vao, TulmarPagina.Desenho, 1) : 1);
+        Escalar(pagina.Raiz, new Vector2(0, (AlturaRodape - AlturaBarra) / 2), vao,
+            _encaixe.Ligado ? Caber(vao, TulmarPagina.Desenho, 1) : 1);
     }
 }

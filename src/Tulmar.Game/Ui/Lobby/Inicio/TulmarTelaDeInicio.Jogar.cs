@@ -100,7 +100,8 @@ public sealed partial class TulmarTelaDeInicio
         MarcarEntrando();
     }
 
-    void EsperarNaFila(ServidorEncontrado s) => TulmarTelaDaFila.Abrir(s, liberado => EntrarNoServidor(ComoAnunciado(liberado), pelaFila: true));
+    void EsperarNaFila(ServidorEncontrado s) =>
+        TulmarTelaDaFila.Abrir(s, liberado => EntrarNoServidor(ComoAnunciado(liberado), pelaFila: true));
 
     /// <summary>A server known only by its address, with the mode and the numbers that it announces, if it does.</summary>
     internal ServidorEncontrado ComoAnunciado(ServidorEncontrado s) => Servidores.FirstOrDefault(achado => achado == s, s);
@@ -129,10 +130,12 @@ public sealed partial class TulmarTelaDeInicio
         _sinal = new SinalDoServidor(_servDireita.AddRect("Sinal").Em(408, 12, 64, 52));
         _servLink = cartao.AddTitulo(T("SERVIDORES ›", "SERVERS ›"), 21).Em(Anchor.Right, -16, 0, 126, 40).Encolhe(14);
 
-        var faixaDoErro = _pagIni.AddPainel("Erro", new Color(0.16f, 0.05f, 0.04f, 0.95f), Vermelho).Em(Anchor.BottomLeft, Margem, 310, LarguraEsq, 72);
+        var faixaDoErro = _pagIni.AddPainel("Erro", new Color(0.16f, 0.05f, 0.04f, 0.95f), Vermelho)
+            .Em(Anchor.BottomLeft, Margem, 310, LarguraEsq, 72);
         _erro = faixaDoErro.AddTexto("", 20, Color.Hex(0xFFB4A8)).Cheio(22, 6, 22, 6).Paragrafo(Alignment.Left).Encolhe(13);
 
-        var jogar = _pagIni.AddBotao("Jogar", T("JOGAR", "PLAY"), 84, Jogar, principal: true).Em(Anchor.BottomLeft, Margem, 92, LarguraEsq, 124);
+        var jogar = _pagIni.AddBotao("Jogar", T("JOGAR", "PLAY"), 84, Jogar, principal: true)
+            .Em(Anchor.BottomLeft, Margem, 92, LarguraEsq, 124);
         jogar.Legenda().Em(Anchor.Top, 0, 2, 592, 104).Espaco(18);
         _jogarFundo = jogar.Require<Image>();
         _jogarSub = jogar.Rect.AddLegenda("", 17, Montagem.Branco(0.88f)).Em(Anchor.Bottom, 0, 8, 592, 24).Espaco(26);
@@ -140,7 +143,8 @@ public sealed partial class TulmarTelaDeInicio
 
     void AtualizarServidor()
     {
-        if (TulmarDestino.UltimoErro?.StartsWith(TulmarFila.Marca, StringComparison.Ordinal) == true && !TulmarTelaDaFila.Aberta.Exists() && !_entrando)
+        if (TulmarDestino.UltimoErro?.StartsWith(TulmarFila.Marca, StringComparison.Ordinal) == true && !TulmarTelaDaFila.Aberta.Exists()
+            && !_entrando)
         {
             TulmarDestino.LimparErro();
             EsperarNaFila(new ServidorEncontrado(TulmarDestino.Nome, TulmarDestino.Endereco, TulmarDestino.Porta));

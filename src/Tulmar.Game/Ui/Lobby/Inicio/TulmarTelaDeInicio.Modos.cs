@@ -51,7 +51,8 @@ public sealed partial class TulmarTelaDeInicio
     {
         _pontoNoticia.Visivel(TulmarNoticias.TemNova);
         _cartaoNoticias?.Object.Destroy();
-        var cartao = _cartaoNoticias = _pagIni.AddPainel("Noticias").Em(Anchor.TopRight, -Margem, -158, LarguraDir, 220).Visivel(!_encaixe.Celular);
+        var cartao = _cartaoNoticias = _pagIni.AddPainel("Noticias").Em(Anchor.TopRight, -Margem, -158, LarguraDir, 220)
+            .Visivel(!_encaixe.Celular);
         cartao.AddTitulo(T("NOTÍCIAS", "NEWS"), 30).Em(18, 10, 300, 46);
         cartao.AddRect("VerTodas").Em(Anchor.TopRight, 0, 0, 220, 64).AoTocar(() => AbrirPagina(Pagina.Noticias))
             .AddTitulo(T("VER TODAS ›", "SEE ALL ›"), 20, Laranja).Em(Anchor.Right, -18, 0, 200, 46);
@@ -74,10 +75,14 @@ public sealed partial class TulmarTelaDeInicio
         cartao.AddRect("Brilho").Cheio(-6, -6, -6, -6).Contornado(modo.Cor.WithAlpha(0.22f), 5);
         TulmarModosDeJogo.FotoComVeu(cartao.AddRect("Foto").Em(0, 0, w, 140), modo.Sprite, 0.92f, 0.15f, baixo: 1);
         TulmarModosDeJogo.NomeComTipo(cartao, modo, 52, new Vector2(24, 14), w - 190);
-        cartao.AddCaixa("Escolhido", modo.Cor).Em(Anchor.TopRight, -16, -16, 38, 38).AddIcone("Visto", Visto, Color.White).NoCentro(0, 0, 26, 26);
+        cartao.AddCaixa("Escolhido", modo.Cor).Em(Anchor.TopRight, -16, -16, 38, 38).AddIcone("Visto", Visto, Color.White)
+            .NoCentro(0, 0, 26, 26);
         cartao.AddTexto(modo.Lema, 20, TulmarModosDeJogo.Lema).Em(24, 82, w - 48, 30).Encolhe(15);
         TulmarModosDeJogo.Ficha(cartao, modo, new Vector2(24, 140), w - 48, 64);
-        foreach (var (i, linha) in modo.Faz.Index()) TulmarModosDeJogo.LinhaDoQueFaz(cartao, linha, new Vector2(24, 212 + 36 * i), w - 48, 36);
+        foreach (var (i, linha) in modo.Faz.Index())
+        {
+            TulmarModosDeJogo.LinhaDoQueFaz(cartao, linha, new Vector2(24, 212 + 36 * i), w - 48, 36);
+        }
 
         var ideal = cartao.AddCaixa("IdealPara", Montagem.Branco(0.04f)).Em(24, 328, w - 48, 40);
         ideal.AddCaixa("Tira", modo.Cor).NaEsquerda(4);
@@ -92,7 +97,8 @@ public sealed partial class TulmarTelaDeInicio
         TulmarModosDeJogo.FotoComVeu(cartao.AddRect("Foto").Em(0, 0, w, AltFechado), modo.Sprite, 0.97f, 0.45f, corDoVeu: Cartao);
         TulmarModosDeJogo.NomeComTipo(cartao, modo, 36, new Vector2(24, 10), w - 230);
         cartao.AddTexto(modo.Curta, 18, TulmarModosDeJogo.Fraco2).Em(24, 56, w - 200, 26).Encolhe(14);
-        cartao.AddRect("Ver").Em(Anchor.Right, -22, 0, 96, 40).Contornado(Montagem.Branco(0.22f)).AddTitulo(T("VER ›", "VIEW ›"), 20).Cheio();
+        cartao.AddRect("Ver").Em(Anchor.Right, -22, 0, 96, 40).Contornado(Montagem.Branco(0.22f)).AddTitulo(T("VER ›", "VIEW ›"), 20)
+            .Cheio();
         cartao.Contornado(Borda);
     }
 
@@ -108,7 +114,8 @@ public sealed partial class TulmarTelaDeInicio
         foreach (var numero in (int[])[ModoSobrevivencia, ModoZona])
         {
             var modo = InfoDe(numero);
-            var cartao = _modosRaiz.AddCaixa("Modo_" + modo.Chave, Cartao).Em(0, y, LarguraEsq / escala, numero == Modo ? AltAberto : AltFechado);
+            var cartao = _modosRaiz.AddCaixa("Modo_" + modo.Chave, Cartao)
+                .Em(0, y, LarguraEsq / escala, numero == Modo ? AltAberto : AltFechado);
             if (numero == Modo) CartaoAberto(cartao, modo);
             else CartaoFechado(cartao.AoTocar(() => SelecionarModo(numero, gravar: true)), modo);
             y += cartao.Height + VaoModos;

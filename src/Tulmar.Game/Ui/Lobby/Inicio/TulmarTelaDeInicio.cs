@@ -50,7 +50,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
 
     protected override void OnCreate()
     {
-        Canvas.Overlay(Object, 100, match: 1);
+        Montagem.TelaInteira(Object, 100);
         (Cursor.Locked, Cursor.Visible) = (false, true);
         _grupo = Object.Add(new UiGroup { Alpha = 0, CatchesPointer = false });
         Modo = Prefs.GetInt(ChaveModo);
@@ -108,7 +108,8 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
         AtualizarNoticias();
         MontarRodape();
         PaginaDeServidores = TulmarPaginaDeServidores.Criar(_conteudo, this, AlturaBarra, AlturaRodape);
-        _avisoCaixa = _conteudo.AddCaixa("Aviso", Fundo.WithAlpha(0.96f)).Em(Anchor.Top, 0, -120, 720, 60).Contornado(Laranja, 2).Visivel(false);
+        _avisoCaixa = _conteudo.AddCaixa("Aviso", Fundo.WithAlpha(0.96f)).Em(Anchor.Top, 0, -120, 720, 60).Contornado(Laranja, 2)
+            .Visivel(false);
         _aviso = _avisoCaixa.AddTexto("", 23).Cheio(10, 2, 10, 2).Encolhe(16);
 
         SelecionarModo(Modo, gravar: false);

@@ -43,7 +43,8 @@ public sealed class LinhaDeServidorUI : Component
         _jogadores.Text = $"{servidor.Jogadores}{(servidor.Maximo > 0 ? $"/{servidor.Maximo}" : "")}\n"
             + $"<size=45%><color=#8E8A85>{T("JOGADORES", "PLAYERS")}</color></size>";
         var ms = servidor.RespostaMs;
-        _sinal.Mostrar($"{ms} ms", ms switch { <= 60 => 4, <= 100 => 3, <= 160 => 2, _ => 1 }, ms switch { <= 60 => Bom, <= 120 => Medio, _ => Ruim });
+        _sinal.Mostrar($"{ms} ms", ms switch { <= 60 => 4, <= 100 => 3, <= 160 => 2, _ => 1 },
+            ms switch { <= 60 => Bom, <= 120 => Medio, _ => Ruim });
         _botao.Interactable = !servidor.Cheio;
         _aoEscolher = () => aoEscolher(servidor);
     }

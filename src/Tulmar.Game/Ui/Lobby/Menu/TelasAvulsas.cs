@@ -1,7 +1,8 @@
 namespace Tulmar.Game;
 
 /// <summary>A page shown on a screen of its own, for when the home screen cannot take it.</summary>
-public abstract class TelaAvulsa<TTela, TPagina> : TelaUnica<TTela> where TTela : TelaAvulsa<TTela, TPagina>, new() where TPagina : TulmarPagina, new()
+public abstract class TelaAvulsa<TTela, TPagina> : TelaUnica<TTela> where TTela : TelaAvulsa<TTela, TPagina>,
+    new() where TPagina : TulmarPagina, new()
 {
     public static bool Aberta => Instancia.Exists();
 

@@ -27,7 +27,8 @@ public sealed class TulmarBotaoDePerfil : Component
         return Maths.Clamp01(0.5f - fora) * Maths.Clamp01(fora + 2.5f);
     }, new Insets(20));
 
-    public static Sprite Circulo() => _circulo = _circulo.OrNull() ?? Sprite.Draw("Circulo", 128, pena => pena.Circle(32, 32, 29.75f, lineWidth: 4));
+    public static Sprite Circulo() =>
+        _circulo = _circulo.OrNull() ?? Sprite.Draw("Circulo", 128, pena => pena.Circle(32, 32, 29.75f, lineWidth: 4));
 
     public static Sprite Avatar() => _avatar = _avatar.OrNull() ?? Sprite.Draw("Avatar", 128, pena => pena
         .With(new Color(0.19f, 0.2f, 0.21f)).Circle(32, 32, 31.5f)

@@ -9,6 +9,7 @@ public sealed class TulmarBotaoDiscord : TelaUnica<TulmarBotaoDiscord>
     internal static void Ligar() => CriarComOLobby(() => !TulmarTelaDeInicio.Ligada && TulmarComprar.Convite != "");
 
     protected override void OnCreate() => TulmarPagina
-        .BotaoContorno(Canvas.Overlay(Object, -1).Rect, "Discord", "DISCORD ›", 26, TulmarTelaDeInicio.Discord, TulmarComprar.AbrirComunidade)
+        .BotaoContorno(Canvas.Overlay(Object, -1).Rect, "Discord", "DISCORD ›", 26, TulmarTelaDeInicio.Discord,
+            TulmarComprar.AbrirComunidade)
         .Em(Anchor.BottomRight, -40, 120, 180, 64).Object.Add<TulmarSomeQuandoCoberto>();
 }

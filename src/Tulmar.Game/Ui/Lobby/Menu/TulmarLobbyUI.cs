@@ -29,13 +29,19 @@ public sealed class TulmarLobbyUI : Component
 
     public void EntrarPorCodigo()
     {
-        if (CodigoDeServidor.TentarLer(CampoDeCodigo.Text, out var endereco, out var porta)) Entrar(new("Servidor por codigo", endereco, porta));
+        if (CodigoDeServidor.TentarLer(CampoDeCodigo.Text, out var endereco, out var porta))
+        {
+            Entrar(new("Servidor por codigo", endereco, porta));
+        }
         else Estado.SetLiteral(T("código inválido", "invalid code"));
     }
 
     public void CriarServidorLocal()
     {
-        if (Partir(TulmarDestino.CenaDoMapa, T("subindo servidor nesta máquina...", "starting server on this machine..."))) TulmarDestino.DefinirHost();
+        if (Partir(TulmarDestino.CenaDoMapa, T("subindo servidor nesta máquina...", "starting server on this machine...")))
+        {
+            TulmarDestino.DefinirHost();
+        }
     }
 
     protected override void OnCreate()
@@ -81,7 +87,8 @@ public sealed class TulmarLobbyUI : Component
         var servidores = _provedor.Servidores;
         while (_linhas.Count < servidores.Count)
         {
-            _linhas.Add(Conteudo.AddRect("Servidor").NoAlto(_linhas.Count * LinhaDeServidorUI.Altura, LinhaDeServidorUI.Altura).Object.Add<LinhaDeServidorUI>());
+            _linhas.Add(Conteudo.AddRect("Servidor").NoAlto(_linhas.Count * LinhaDeServidorUI.Altura, LinhaDeServidorUI.Altura)
+                .Object.Add<LinhaDeServidorUI>());
         }
 
         foreach (var (i, linha) in _linhas.Index()) linha.Visivel(i < servidores.Count);
@@ -94,7 +101,10 @@ public sealed class TulmarLobbyUI : Component
     void Entrar(ServidorEncontrado servidor)
     {
         var cena = TulmarDestino.CenaDoModo(TulmarServidoresOficiais.ModoDe(servidor));
-        if (Partir(cena, $"{T("entrando em ", "joining ")}{servidor.Nome}...")) TulmarDestino.Definir(servidor.Endereco, servidor.Porta, servidor.Nome);
+        if (Partir(cena, $"{T("entrando em ", "joining ")}{servidor.Nome}..."))
+        {
+            TulmarDestino.Definir(servidor.Endereco, servidor.Porta, servidor.Nome);
+        }
     }
 
     bool Partir(string cena, string estado)

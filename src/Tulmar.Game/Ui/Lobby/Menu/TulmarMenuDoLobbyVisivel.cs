@@ -12,7 +12,8 @@ public sealed class TulmarMenuDoLobbyVisivel : TelaUnica<TulmarMenuDoLobbyVisive
 
     public static int Consertos { get; private set; }
 
-    static bool PodeTerMenu => TulmarLoginGoogle.Logado && !TulmarTelaDeLogin.NaFrente && !TulmarAvisoDeFone.Aberto && !TulmarLobbyCoberto.Agora;
+    static bool PodeTerMenu => TulmarLoginGoogle.Logado && !TulmarTelaDeLogin.NaFrente && !TulmarAvisoDeFone.Aberto
+        && !TulmarLobbyCoberto.Agora;
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Instalar() => CriarComOLobby(() => !TulmarTelaDeInicio.Ligada);

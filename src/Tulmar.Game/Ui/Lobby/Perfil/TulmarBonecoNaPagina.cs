@@ -12,7 +12,8 @@ public sealed class TulmarBonecoNaPagina : Component
     public enum Foco { Corpo, Rosto, Tronco, Pernas, Pes }
 
     /// <summary>Where the character stands in the picture, in canvas units from its bottom.</summary>
-    public sealed record Enquadre(float Pes, float Boneco, float DistanciaDasSetas, Vector2 BordaSuave = default, float CorteBaixo = 0, float FolgaTopo = 0);
+    public sealed record Enquadre(float Pes, float Boneco, float DistanciaDasSetas, Vector2 BordaSuave = default, float CorteBaixo = 0,
+        float FolgaTopo = 0);
 
     static int _mundos;
 
@@ -34,7 +35,8 @@ public sealed class TulmarBonecoNaPagina : Component
 
     static float Abertura => MathF.Tan(Lente / 2 * Maths.ToRadians);
 
-    public static TulmarBonecoNaPagina Criar(UiRect janela, Enquadre enquadre) => janela.Object.Add(new TulmarBonecoNaPagina { _enquadre = enquadre });
+    public static TulmarBonecoNaPagina Criar(UiRect janela, Enquadre enquadre) =>
+        janela.Object.Add(new TulmarBonecoNaPagina { _enquadre = enquadre });
 
     public void Aplicar(TulmarAparencia a) => _roupa?.Aplicar(a);
 

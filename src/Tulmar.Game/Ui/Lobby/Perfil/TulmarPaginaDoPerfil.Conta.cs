@@ -20,7 +20,8 @@ public sealed partial class TulmarPaginaDoPerfil
         var (moedas, itens) = (TulmarContaTulmar.Moedas, TulmarContaTulmar.ItensDaConta);
         var perda = T("Você vai perder: personagem, inventário, nível", "You will lose: character, inventory, level")
             + (moedas > 0 ? $", {moedas}{T(" Núcleos", " Nuclei")}" : "")
-            + (itens > 0 ? T($" e {itens} itens da conta", $" and {itens} account items") : T(" e os itens da conta", " and account items")) + ".";
+            + (itens > 0 ? T($" e {itens} itens da conta", $" and {itens} account items") : T(" e os itens da conta", " and account items"))
+                + ".";
         Aviso(0, perda, 26, Texto);
         Aviso(1, T("Itens e Núcleos comprados não são reembolsados.", "Purchased items and Nuclei are not refunded."), 24, Vermelho);
         Aviso(2, T("A conta é apagada em 30 dias. Se você entrar no jogo antes disso, a exclusão é cancelada.",
@@ -28,8 +29,10 @@ public sealed partial class TulmarPaginaDoPerfil
         Aviso(3, T("Para confirmar, depois toque em JOGAR em qualquer servidor: o servidor registra o pedido e você sai da conta.",
             "To confirm, then tap PLAY on any server: the server records the request and signs you out."), 22, Ouro);
 
-        painel.AddBotao("Cancelar", T("CANCELAR", "CANCEL"), 32, () => FecharCamada(), principal: true).Em(Anchor.Bottom, -210, 30, 380, 84);
-        BotaoContorno(painel, "Apagar", T("APAGAR CONTA", "DELETE ACCOUNT"), 30, Vermelho, () => PedirExclusao(true)).Em(Anchor.Bottom, 210, 30, 380, 84);
+        painel.AddBotao("Cancelar", T("CANCELAR", "CANCEL"), 32, () => FecharCamada(), principal: true)
+            .Em(Anchor.Bottom, -210, 30, 380, 84);
+        BotaoContorno(painel, "Apagar", T("APAGAR CONTA", "DELETE ACCOUNT"), 30, Vermelho, () => PedirExclusao(true))
+            .Em(Anchor.Bottom, 210, 30, 380, 84);
 
         void Aviso(int i, string texto, float tamanho, Color cor) =>
             painel.AddTexto(texto, tamanho, cor).Em(Anchor.Top, 0, -150 - 78 * i, 1080, 70).Paragrafo(Alignment.Center).Encolhe(14);
@@ -39,7 +42,8 @@ public sealed partial class TulmarPaginaDoPerfil
     {
         if (TulmarApelido.Pendente != "")
         {
-            return Pedido(TulmarApelido.Pendente, T("o servidor confere quando você entrar (Jogar).", "the server checks it when you join (Play)."));
+            return Pedido(TulmarApelido.Pendente,
+                T("o servidor confere quando você entrar (Jogar).", "the server checks it when you join (Play)."));
         }
 
         var regra = TulmarApelido.FaltaParaTrocar() is { Length: > 0 } falta
@@ -48,7 +52,8 @@ public sealed partial class TulmarPaginaDoPerfil
         return TulmarApelido.AvisoDaTroca == "" ? regra : $"{RichText.Literal(TulmarApelido.AvisoDaTroca)}\n{regra}";
     }
 
-    static string Pedido(string oQue, string quando) => $"{Montagem.Colorido(T("Pedido: ", "Requested: ") + RichText.Literal(oQue), Esperando)} — {quando}";
+    static string Pedido(string oQue, string quando) =>
+        $"{Montagem.Colorido(T("Pedido: ", "Requested: ") + RichText.Literal(oQue), Esperando)} — {quando}";
 
     static string LinhaDaConta()
     {
@@ -56,7 +61,8 @@ public sealed partial class TulmarPaginaDoPerfil
         if (!TulmarLoginGoogle.Logado) return T("Não conectado", "Not signed in");
         if (TulmarLoginGoogle.PelaContaTulmar)
         {
-            return T("Conta Tulmar: ", "Tulmar account: ") + usuario + (TulmarContaTulmar.TemGoogle ? T("  ·  Google vinculado", "  ·  Google linked") : "");
+            return T("Conta Tulmar: ", "Tulmar account: ") + usuario
+                + (TulmarContaTulmar.TemGoogle ? T("  ·  Google vinculado", "  ·  Google linked") : "");
         }
 
         var email = TulmarTelaDePerfil.Mascarar(TulmarLoginGoogle.Email);
@@ -75,11 +81,15 @@ public sealed partial class TulmarPaginaDoPerfil
         if (TulmarContaTulmar.ExclusaoCancelada)
         {
             TulmarContaTulmar.ExclusaoCancelada = false;
-            return Montagem.Colorido(T("Exclusão da conta CANCELADA: você entrou no jogo.", "Account deletion CANCELLED: you signed in."), Esperando);
+            return Montagem.Colorido(T("Exclusão da conta CANCELADA: você entrou no jogo.", "Account deletion CANCELLED: you signed in."),
+                Esperando);
         }
 
         if (!string.IsNullOrEmpty(mensagem)) return mensagem;
-        if (TulmarContaTulmar.TemPendencia) return Pedido(TulmarContaTulmar.DescreverPendencias(), T("vale no próximo Jogar.", "applied on your next Play."));
+        if (TulmarContaTulmar.TemPendencia)
+        {
+            return Pedido(TulmarContaTulmar.DescreverPendencias(), T("vale no próximo Jogar.", "applied on your next Play."));
+        }
 
         return TulmarContaTulmar.NaoConferida
             ? T("Senha ainda não conferida — o servidor confere no Jogar.", "Password not checked yet — the server checks it on Play.")
@@ -98,7 +108,8 @@ public sealed partial class TulmarPaginaDoPerfil
         painel.AddLegenda(T("CONTA", "ACCOUNT")).Em(24, 18, 400, 26);
         _contaLinha = painel.AddTexto("", 24).Em(24, 50, 1100, 36).Encolhe(15);
         _contaSituacao = painel.AddTexto("", 17, Fraco).Em(24, 90, 1100, 48).Paragrafo().Encolhe(12);
-        _botaoApagar = painel.AddRect("Apagar").Em(Anchor.BottomLeft, 14, 14, 260, 56).Visivel(TulmarLoginGoogle.Logado).AoTocar(AoTocarApagar)
+        _botaoApagar = painel.AddRect("Apagar").Em(Anchor.BottomLeft, 14, 14, 260, 56).Visivel(TulmarLoginGoogle.Logado)
+            .AoTocar(AoTocarApagar)
             .AddTexto("", 20, Vermelho).Em(Anchor.Left, 10, 0, 250, 40);
         _botaoApagar.Style = FontStyle.Bold | FontStyle.Underline;
         MontarAcoes(painel);
@@ -154,7 +165,8 @@ public sealed partial class TulmarPaginaDoPerfil
     {
         AtualizarConta(T("Abrindo o Google...", "Opening Google..."));
         TulmarContaTulmar.PedirVincularGoogle(erro => AtualizarConta(erro is null
-            ? T("Google pedido — o servidor vincula quando você entrar (Jogar).", "Google requested — the server links it when you join (Play).")
+            ? T("Google pedido — o servidor vincula quando você entrar (Jogar).",
+                "Google requested — the server links it when you join (Play).")
             : Montagem.EmVermelho(RichText.Literal(erro))));
     }
 
@@ -177,6 +189,7 @@ public sealed partial class TulmarPaginaDoPerfil
 
         _contaLinha.SetLiteral(LinhaDaConta());
         _contaSituacao!.Text = SituacaoDaConta(mensagem);
-        _botaoApagar!.Text = TulmarContaTulmar.TemPedidoDeExclusao ? T("Cancelar exclusão", "Cancel deletion") : T("Apagar conta", "Delete account");
+        _botaoApagar!.Text = TulmarContaTulmar.TemPedidoDeExclusao
+            ? T("Cancelar exclusão", "Cancel deletion") : T("Apagar conta", "Delete account");
     }
 }

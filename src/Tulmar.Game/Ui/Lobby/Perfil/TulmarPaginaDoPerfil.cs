@@ -22,7 +22,8 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
 
     public override int AbaAtual => _abaAtual;
 
-    static string Nota => TulmarContaTulmar.MeuId == "" ? T("Entre num servidor para ver os seus números.", "Join a server to see your numbers.")
+    static string Nota =>
+        TulmarContaTulmar.MeuId == "" ? T("Entre num servidor para ver os seus números.", "Join a server to see your numbers.")
         : TulmarApoioNoLobby.ConfereNaHora ? T("Atualizados sozinhos no lobby.", "Updated automatically in the lobby.")
         : T("Atualizados quando você entra num servidor.", "Updated when you join a server.");
 
@@ -35,7 +36,8 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
 
     public static string Numero(long n) => n.ToString("N0", Brasileiro);
 
-    public static string Tempo(long s) => s < 3600 ? $"{s / 60} MIN" : s % 3600 < 60 ? $"{s / 3600} H" : $"{s / 3600} H {s % 3600 / 60} MIN";
+    public static string Tempo(long s) =>
+        s < 3600 ? $"{s / 60} MIN" : s % 3600 < 60 ? $"{s / 3600} H" : $"{s / 3600} H {s % 3600 / 60} MIN";
 
     public static string AbatesPorMorte(long abates, long mortes) =>
         mortes > 0 ? ((double)abates / mortes).ToString("0.00", Brasileiro) : abates > 0 ? Numero(abates) : "—";
@@ -48,14 +50,22 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         FecharCamada();
         _aba?.Object.Destroy();
         _aba = Raiz.AddRect("Aba").Cheio(580, Base, Margem, Topo);
-        Action<UiRect> montar = _abaAtual switch { AbaColecao => Colecao, AbaEstatisticas => Estatisticas, AbaConta => ContaAba, _ => Resumo };
+        Action<UiRect> montar = _abaAtual switch
+        {
+            AbaColecao => Colecao,
+            AbaEstatisticas => Estatisticas,
+            AbaConta => ContaAba,
+            _ =>
+            Resumo
+        };
         montar(_aba);
     }
 
     protected override void AoIniciar(int aba)
     {
         _fichas = Fichas(Cabecalho(T("PERFIL", "PROFILE"), Texto),
-            [T("RESUMO", "OVERVIEW"), T("COLEÇÃO", "COLLECTION"), T("ESTATÍSTICAS", "STATS"), T("CONTA", "ACCOUNT")], k => MostrarAba(Abas[k]));
+            [T("RESUMO", "OVERVIEW"), T("COLEÇÃO", "COLLECTION"), T("ESTATÍSTICAS", "STATS"), T("CONTA", "ACCOUNT")], k =>
+                MostrarAba(Abas[k]));
         MontarColuna(Raiz.AddRect("Personagem").Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -Margem - LarguraEsq, Topo));
         MostrarAba(aba);
     }
@@ -68,10 +78,12 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         coluna.AddLegenda(T("ARRASTE PARA GIRAR", "DRAG TO ROTATE"), 16).Em(Anchor.Bottom, 0, 136, 480, 26).Espaco(18);
 
         var apelido = TulmarApelido.Guardado == "" ? T("(sem apelido)", "(no nickname)") : TulmarApelido.Guardado;
-        coluna.AddTitulo("", 56, TulmarSelo.MeuApoioAtivo ? Ouro : Texto).Em(Anchor.Bottom, 0, 60, 480, 64).Encolhe(30).SetLiteral(apelido.ToUpperInvariant());
+        coluna.AddTitulo("", 56, TulmarSelo.MeuApoioAtivo ? Ouro : Texto).Em(Anchor.Bottom, 0, 60, 480, 64).Encolhe(30)
+            .SetLiteral(apelido.ToUpperInvariant());
 
         var selos = coluna.AddRect("Selos");
-        var x = 10 + Selo(selos, $"{T("NÍVEL", "LEVEL")} {TulmarContaTulmar.Nivel}", Laranja, Color.White, Anchor.Left, default, Anchor.Left, 18, 34);
+        var x = 10 + Selo(selos, $"{T("NÍVEL", "LEVEL")} {TulmarContaTulmar.Nivel}", Laranja, Color.White, Anchor.Left, default,
+            Anchor.Left, 18, 34);
         selos.AddBotao("Personalizar", T("PERSONALIZAR ›", "CUSTOMIZE ›"), 18, TulmarTelaDePersonagem.Abrir).Em(Anchor.Left, x, 0, 160, 34);
         x += 160;
         if (TulmarSelo.MeuApoioAtivo || TulmarSelo.MeuFundador)
@@ -123,7 +135,8 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
     {
         if (codigo == "")
         {
-            linha.AddTexto(T("aparece depois de entrar num servidor", "shows after you join a server"), 20, Fraco).Em(Anchor.Left, 242, 0, 620, 44);
+            linha.AddTexto(T("aparece depois de entrar num servidor", "shows after you join a server"), 20, Fraco)
+                .Em(Anchor.Left, 242, 0, 620, 44);
             return;
         }
 
@@ -136,7 +149,8 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
     static void Colecao(UiRect aba)
     {
         var itens = TulmarContaTulmar.Colecao;
-        var titulo = itens.Count == 0 ? T("SUA COLEÇÃO ESTÁ VAZIA", "YOUR COLLECTION IS EMPTY") : $"{T("SUA COLEÇÃO", "YOUR COLLECTION")}  ·  {itens.Count}";
+        var titulo = itens.Count == 0
+            ? T("SUA COLEÇÃO ESTÁ VAZIA", "YOUR COLLECTION IS EMPTY") : $"{T("SUA COLEÇÃO", "YOUR COLLECTION")}  ·  {itens.Count}";
         aba.AddTitulo(titulo, 40).Em(0, 4, 900, 56);
         aba.AddTexto(T("Skins e acessórios da conta. Ficam com você para sempre, mesmo quando você morre.",
             "Account skins and accessories. They stay with you forever, even when you die."), 19, Fraco).Em(0, 62, 1100, 30);
@@ -161,7 +175,8 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         var numeros = Numeros;
         (string Rotulo, string Valor)[] linhas =
         [
-            numeros[0], numeros[1], (T("ABATES POR MORTE", "KILLS PER DEATH"), AbatesPorMorte(TulmarContaTulmar.Abates, TulmarContaTulmar.Mortes)),
+            numeros[0], numeros[1],
+                (T("ABATES POR MORTE", "KILLS PER DEATH"), AbatesPorMorte(TulmarContaTulmar.Abates, TulmarContaTulmar.Mortes)),
             numeros[2], (T("NÍVEL", "LEVEL"), $"{TulmarContaTulmar.Nivel}"), ("XP", Numero(TulmarContaTulmar.Xp)),
         ];
         foreach (var (k, (rotulo, valor)) in linhas.Index())

@@ -81,7 +81,10 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
     public void Salvar()
     {
         _a.Salvar();
-        if (Tela.Exists()) Tela.Avisar(T("Aparência salva: vale na próxima vez que você entrar.", "Look saved: it applies the next time you join."));
+        if (Tela.Exists())
+        {
+            Tela.Avisar(T("Aparência salva: vale na próxima vez que você entrar.", "Look saved: it applies the next time you join."));
+        }
         else Voltar();
     }
 
@@ -92,7 +95,8 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
 
         var x = Cabecalho(T("PERSONAGEM", "CHARACTER"), Texto);
         Raiz.AddTexto(T("A aparência vai com você para o servidor. Só aparência: não muda proteção nem bolsos.",
-            "Your look goes with you to the server. Looks only: it doesn't change protection or pockets."), 22, Fraco).Em(x - 20, 44, 1200, 40).Encolhe(15);
+            "Your look goes with you to the server. Looks only: it doesn't change protection or pockets."), 22, Fraco)
+                .Em(x - 20, 44, 1200, 40).Encolhe(15);
         _esq = Raiz.AddRect("Partes").Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -Margem - LarguraEsq, Topo);
         _dir = Raiz.AddRect("Cores").Stretch(Anchor.BottomRight, Anchor.TopRight, -Margem - LarguraDir, 124, Margem, Topo);
         MontarPalco(Raiz.AddRect("Palco").Cheio(430, Base, 650, Topo));
@@ -113,9 +117,10 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
 
     void MontarPalco(UiRect palco)
     {
-        Boneco = TulmarBonecoNaPagina.Criar(palco.AddRect("Boneco").Cheio(baixo: -24), new(130, 520, 340, new Vector2(120, 100), 120, 150));
+        Boneco = TulmarBonecoNaPagina.Criar(palco.AddRect("Boneco").Cheio(baixo: -24), new(130, 520, 340, new Vector2(120, 240), 120, 150));
         var faixa = palco.AddRect("Focos");
-        _focos = Fichas(faixa, default, 40, 18, [T("CORPO", "BODY"), T("ROSTO", "FACE"), T("TRONCO", "TORSO"), T("PERNAS", "LEGS"), T("PÉS", "FEET")],
+        _focos = Fichas(faixa, default, 40, 18,
+            [T("CORPO", "BODY"), T("ROSTO", "FACE"), T("TRONCO", "TORSO"), T("PERNAS", "LEGS"), T("PÉS", "FEET")],
             foco => Vestir(_a, (TulmarBonecoNaPagina.Foco)foco));
         faixa.Em(Anchor.Top, 0, 0, _focos.Sum(ficha => ficha.Width + 8) - 8, 40);
         palco.AddLegenda(T("ARRASTE PARA GIRAR", "DRAG TO ROTATE"), 16).Em(Anchor.Bottom, 0, 6, 560, 26).Espaco(18);
@@ -137,7 +142,8 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
     {
         var linha = Opcao(_esq, $"Parte{i}", i == _parte, () => EscolherParte(i)).NoAlto(84 * i, 76);
         linha.AddCaixa("Faixa", Laranja).NaEsquerda(5).Visivel(i == _parte);
-        linha.AddIcone("Bolinha", TulmarUI.Disco, CorDe(Tabela, i, _a[i])).Em(Anchor.Left, 18, 0, 42, 42).Rect.AddIcone("Anel", Anel, Montagem.Branco(0.25f)).Cheio();
+        linha.AddIcone("Bolinha", TulmarUI.Disco, CorDe(Tabela, i, _a[i])).Em(Anchor.Left, 18, 0, 42, 42)
+            .Rect.AddIcone("Anel", Anel, Montagem.Branco(0.25f)).Cheio();
         linha.AddTitulo(NomeDa(i), 28).Em(74, 6, 170, 38).Encolhe(18);
         linha.AddTexto(_a[i] > 0 ? $"{T("cor", "color")} {_a[i]}" : "original", 16, Fraco).Em(74, 44, 170, 24);
         linha.AddLegenda($"{Opcoes(i)} {T("CORES", "COLORS")}", 14).Em(Anchor.Right, -18, 0, 110, 28).Espaco(8);
@@ -162,7 +168,8 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
     void MontarCores(UiRect grade)
     {
         grade.AddTitulo(NomeDa(_parte), 56).Em(26, 14, 520, 74);
-        var dica = T("toque para provar no boneco · a câmera aproxima da parte escolhida", "tap to try it on · the camera zooms in on the chosen part");
+        var dica = T("toque para provar no boneco · a câmera aproxima da parte escolhida",
+            "tap to try it on · the camera zooms in on the chosen part");
         grade.AddTexto($"<b>{Opcoes(_parte)} {T("cores", "colors")}</b> · {dica}", 18, Fraco).Em(26, 90, 528, 50).Paragrafo().Encolhe(13);
         foreach (var i in Enumerable.Range(0, Opcoes(_parte)))
         {

@@ -7,7 +7,8 @@ public sealed partial class TulmarPaginaDeServidores
 {
     const float AltFaixa = 244, AltServ = 132, AltEmBreve = 78, BarraServ = 300;
 
-    sealed record CartaoDeServidor(string Chave, TulmarServidoresOficiais.Oficial? Oficial, Label Linha, Label Conta, Label Extra, UiRect Barra,
+    sealed record CartaoDeServidor(string Chave, TulmarServidoresOficiais.Oficial? Oficial, Label Linha, Label Conta, Label Extra,
+        UiRect Barra,
         SinalDoServidor Sinal, Button Entrar, UiRect Contorno);
 
     readonly List<CartaoDeServidor> _cartoes = [];
@@ -41,7 +42,8 @@ public sealed partial class TulmarPaginaDeServidores
         _cartoes.Clear();
         _lista.Object.DestroyChildren();
         FaixaDoModo(Empilhar("FaixaDoModo", AltFaixa, 18, Cartao));
-        Empilhar("Subtitulo", 26, 10, Color.Clear).AddLegenda(T("SERVIDORES · ", "SERVERS · ") + _info.Nome, 16, Fraco2).Em(2, 0, 900, 26).Espaco(20);
+        Empilhar("Subtitulo", 26, 10, Color.Clear).AddLegenda(T("SERVIDORES · ", "SERVERS · ") + _info.Nome, 16, Fraco2).Em(2, 0, 900, 26)
+            .Espaco(20);
         foreach (var oficial in oficiais.Where(o => o.ligado)) CartaoNovo($"{oficial.endereco}:{oficial.porta}", oficial.nome, oficial);
         foreach (var servidor in locais) CartaoNovo(ChaveDe(servidor), servidor.Nome, oficial: null);
         MontarOQueFalta(oficiais);
@@ -59,7 +61,8 @@ public sealed partial class TulmarPaginaDeServidores
     void FaixaDoModo(UiRect faixa)
     {
         var w = MathF.Max(_lista.Width, 700);
-        TulmarModosDeJogo.FotoComVeu(faixa.AddRect("Foto").Em(0, 0, w, AltFaixa), _info.Sprite, 0.88f, 0.25f, baixo: 0.9f, corDoVeu: Cartao);
+        TulmarModosDeJogo.FotoComVeu(faixa.AddRect("Foto").Em(0, 0, w, AltFaixa), _info.Sprite, 0.88f, 0.25f, baixo: 0.9f,
+            corDoVeu: Cartao);
         TulmarModosDeJogo.NomeComTipo(faixa, _info, 48, new Vector2(30, 18), w - 200);
         faixa.AddTexto(_info.Lema, 19, TulmarModosDeJogo.Lema).Em(30, 78, w - 60, 28).Encolhe(14);
         TulmarModosDeJogo.Ficha(faixa, _info, new Vector2(30, 122), w - 54, 64, new Color(0.055f, 0.06f, 0.066f, 0.6f), recuo: 16);
@@ -92,7 +95,8 @@ public sealed partial class TulmarPaginaDeServidores
     {
         aviso.AddIcone("Circulo", Anel, Fraco2).Em(Anchor.Left, 2, 0, 26, 26).Rect.AddTexto("i", 15, Fraco2).Cheio().Negrito();
         aviso.AddTexto(T("Cada servidor é um mundo separado: o personagem de um não passa para o outro.",
-            "Each server is a separate world: your character doesn't carry over to another."), 17, Fraco2).NoAlto(2, 30, esq: 40).Encolhe(13);
+            "Each server is a separate world: your character doesn't carry over to another."), 17, Fraco2).NoAlto(2, 30, esq: 40)
+                .Encolhe(13);
     }
 
     void CartaoNovo(string chave, string nome, TulmarServidoresOficiais.Oficial? oficial)
@@ -108,13 +112,15 @@ public sealed partial class TulmarPaginaDeServidores
         selo.X += TulmarModosDeJogo.Etiqueta(cartao, tipo, cor, Color.White, selo) + 8;
         if (EOMeu(oficial)) TulmarModosDeJogo.Etiqueta(cartao, T("SEU SERVIDOR", "YOUR SERVER"), Verde.WithAlpha(0.16f), Verde, selo);
 
-        var entrar = cartao.AddBotao("Entrar", T("ENTRAR", "JOIN"), 34, () => Entrar(chave), principal: true).Em(Anchor.Right, -20, 0, 232, 72);
+        var entrar = cartao.AddBotao("Entrar", T("ENTRAR", "JOIN"), 34, () => Entrar(chave), principal: true)
+            .Em(Anchor.Right, -20, 0, 232, 72);
         entrar.Require<Image>().Color = _info.Cor;
         _cartoes.Add(new CartaoDeServidor(chave, oficial,
             Linha: cartao.AddTexto("", 17, Fraco2).NoAlto(60, 26, 26, 340),
             Conta: cartao.AddTexto("", 18).NoAlto(92, 28, 342, 570).Negrito().Encolhe(13),
             Extra: cartao.AddTexto("", 16, Fraco2).Em(Anchor.BottomRight, -270, 14, 300, 24).Encolhe(12),
-            Barra: cartao.AddCaixa("Barra", Montagem.Branco(0.12f)).Em(Anchor.BottomLeft, 26, 22, BarraServ, 7).AddCaixa("Cheio", _info.Cor),
+            Barra: cartao.AddCaixa("Barra", Montagem.Branco(0.12f)).Em(Anchor.BottomLeft, 26, 22, BarraServ, 7)
+                .AddCaixa("Cheio", _info.Cor),
             new SinalDoServidor(cartao.AddRect("Sinal").Em(Anchor.TopRight, -266, -20, 64, 52)),
             entrar,
             Contorno: cartao.AddRect("Escolhido").Cheio().Contornado(_info.Cor, 2)));
@@ -149,8 +155,10 @@ public sealed partial class TulmarPaginaDeServidores
         var versao = string.IsNullOrEmpty(s.Versao) ? "" : T("versão {0}", "version {0}").Replace("{0}", s.Versao);
         var fila = s.Fila > 0 ? $"  ·  <color=#F2732F>{s.Fila} {T("na fila", "in queue")}</color>" : "";
         k.Linha.SetLiteral(Juntar(descricao, versao, k.Oficial is null ? $"{T("código", "code")} {s.Codigo}" : ""));
-        (k.Conta.Text, k.Conta.Color) = ($"{s.Jogadores} / {s.Maximo} {T("jogadores", "players")}{fila}", s.Cheio ? TulmarTelaDeInicio.Vermelho : Texto);
-        k.Extra.Text = Juntar(wipe, s.ReiniciaEm < 0 ? "" : T("reinicia em {0}", "restarts in {0}").Replace("{0}", Duracao(s.ReiniciaEm / 60)));
+        (k.Conta.Text, k.Conta.Color) = ($"{s.Jogadores} / {s.Maximo} {T("jogadores", "players")}{fila}",
+            s.Cheio ? TulmarTelaDeInicio.Vermelho : Texto);
+        k.Extra.Text = Juntar(wipe, s.ReiniciaEm < 0 ? "" : T("reinicia em {0}", "restarts in {0}")
+            .Replace("{0}", Duracao(s.ReiniciaEm / 60)));
         k.Entrar.Legenda().Text = s.Fila > 0 || s.Cheio ? T("ENTRAR NA FILA", "JOIN QUEUE") : T("ENTRAR", "JOIN");
     }
 
@@ -164,6 +172,9 @@ public sealed partial class TulmarPaginaDeServidores
         using var pedido = WebRequest.Get($"{TulmarWipe.UrlDo(numero)}?v={Clock.UtcNow:yyyyMMddHH}", timeout: 6).Send();
         yield return Wait.Until(() => pedido.IsDone);
         _pedindoWipe.Remove(numero);
-        if (pedido.Succeeded && Json.TryRead<TulmarWipe.Arquivo>(pedido.Text, out var lido) && lido.proximo_unix > 0) _wipe[numero] = lido.proximo_unix;
+        if (pedido.Succeeded && Json.TryRead<TulmarWipe.Arquivo>(pedido.Text, out var lido) && lido.proximo_unix > 0)
+        {
+            _wipe[numero] = lido.proximo_unix;
+        }
     }
 }

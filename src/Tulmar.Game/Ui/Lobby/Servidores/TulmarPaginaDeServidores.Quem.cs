@@ -12,7 +12,8 @@ public sealed partial class TulmarPaginaDeServidores
     Label _quemTitulo = null!, _quemServidor = null!, _quemVazio = null!;
     UiRect _linhas = null!;
 
-    public string TextoDaLista => $"{_quemTitulo.VisibleText} | {(_quemVazio.Text != "" ? _quemVazio.Text : $"{_quemJoga.Lista.Count} linhas")}";
+    public string TextoDaLista =>
+        $"{_quemTitulo.VisibleText} | {(_quemVazio.Text != "" ? _quemVazio.Text : $"{_quemJoga.Lista.Count} linhas")}";
 
     void MontarQuem(UiRect painel)
     {
@@ -30,13 +31,22 @@ public sealed partial class TulmarPaginaDeServidores
 
     string MensagemDaLista()
     {
-        if (_alvo is null && Inicio.ProcurandoHa <= TulmarTelaDeInicio.SegundosDeBusca) return T("Procurando o servidor...", "Looking for the server...");
+        if (_alvo is null && Inicio.ProcurandoHa <= TulmarTelaDeInicio.SegundosDeBusca)
+        {
+            return T("Procurando o servidor...", "Looking for the server...");
+        }
+
         if (_alvo is null && _cartoes.Count > 0) return T("O servidor não respondeu.", "The server didn't answer.");
-        if (_alvo is null || _quemJoga is { Respondeu: true, Lista.Count: 0 }) return T("Ninguém jogando agora.", "Nobody playing right now.");
+        if (_alvo is null || _quemJoga is { Respondeu: true, Lista.Count: 0 })
+        {
+            return T("Ninguém jogando agora.", "Nobody playing right now.");
+        }
+
         if (_quemJoga.Respondeu) return "";
 
         return Clock.UnscaledTime - _apontadoEm > EsperaPelaLista
-            ? T("Este servidor ainda não mostra a lista (chega com a versão 0.1.15).", "This server doesn't show the list yet (comes with version 0.1.15).")
+            ? T("Este servidor ainda não mostra a lista (chega com a versão 0.1.15).",
+                "This server doesn't show the list yet (comes with version 0.1.15).")
             : T("Perguntando quem está jogando...", "Asking who's playing...");
     }
 
@@ -44,7 +54,8 @@ public sealed partial class TulmarPaginaDeServidores
     {
         var jogadores = _quemJoga.Lista;
         var total = _quemJoga.Respondeu ? Math.Max(_quemJoga.Total, jogadores.Count) : _alvo?.Jogadores;
-        _quemTitulo.Text = T("QUEM ESTÁ JOGANDO", "WHO'S PLAYING") + (_alvo is null ? "" : $"  <color={TulmarModosDeJogo.Hex(_info.Cor)}>{total}</color>");
+        _quemTitulo.Text = T("QUEM ESTÁ JOGANDO", "WHO'S PLAYING")
+            + (_alvo is null ? "" : $"  <color={TulmarModosDeJogo.Hex(_info.Cor)}>{total}</color>");
         _quemServidor.SetLiteral(_alvo is { } alvo ? TulmarTelaDeInicio.NomeCurto(alvo) : "");
         _quemVazio.Text = MensagemDaLista();
 

@@ -82,7 +82,9 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     public void EntrarPorCodigo(string codigo)
     {
         if (!CodigoDeServidor.TentarLer(codigo, out var endereco, out var porta)) Inicio.Avisar(T("código inválido", "invalid code"));
-        else Inicio.EntrarNoServidor(Inicio.ComoAnunciado(new ServidorEncontrado("Servidor por codigo", endereco, porta) { Modo = ModoDaAba }));
+        else Inicio.EntrarNoServidor(Inicio.ComoAnunciado(new ServidorEncontrado("Servidor por codigo", endereco,
+            porta)
+        { Modo = ModoDaAba }));
     }
 
     protected override void AoIniciar(int aba)
@@ -95,7 +97,8 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         var coluna = Raiz.AddRect("Coluna").Cheio(Margem, Base, LarguraDir + 60, Topo);
         _lista = ScrollView.Create(coluna, "Lista").Cheio(baixo: AlturaDoLocal + 12).Content!;
         MontarLocal(coluna.AddPainel("Local").NaBase(AlturaDoLocal));
-        MontarQuem(Raiz.AddPainel("QuemEstaJogando").Stretch(Anchor.BottomRight, Anchor.TopRight, -Margem - LarguraDir, Base, Margem, Topo));
+        MontarQuem(Raiz.AddPainel("QuemEstaJogando")
+            .Stretch(Anchor.BottomRight, Anchor.TopRight, -Margem - LarguraDir, Base, Margem, Topo));
     }
 
     protected override void OnDisable()
@@ -137,7 +140,8 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     void MontarLocal(UiRect painel)
     {
         painel.AddLegenda(T("ENTRAR POR CÓDIGO", "JOIN BY CODE"), 15).Em(Anchor.TopRight, -20, -14, 440, 24).Alinhado(Alignment.Left);
-        _codigo = Campo(painel, "Codigo", Anchor.BottomRight, new Vector2(-180, 18), new Vector2(280, 72), Anchor.BottomRight, "XXXXX-XXXXX",
+        _codigo = Campo(painel, "Codigo", Anchor.BottomRight, new Vector2(-180, 18), new Vector2(280, 72), Anchor.BottomRight,
+            "XXXXX-XXXXX",
             limite: 10, maiusculas: true, valor: null, mudou: null, fonte: 28);
         _codigo.Submitted += EntrarPorCodigo;
         painel.AddBotao("Codigo", T("ENTRAR", "JOIN"), 28, () => EntrarPorCodigo(_codigo.Text)).Em(Anchor.BottomRight, -20, 18, 150, 72);
@@ -146,7 +150,8 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         painel.AddLegenda(T("JOGO LOCAL", "LOCAL GAME"), 15).Em(26, 14, 400, 24);
         _botaoLocal = painel.AddBotao("CriarServidor", T("CRIAR JOGO LOCAL", "START A LOCAL GAME"), 32, CriarServidorLocal, principal: true)
             .Em(Anchor.BottomLeft, 26, 18, 380, 72).Require<Image>();
-        painel.AddTexto(T("Roda neste aparelho. Quem está na sua rede pode entrar.", "Runs on this device. Anyone on your network can join."),
+        painel.AddTexto(T("Roda neste aparelho. Quem está na sua rede pode entrar.",
+            "Runs on this device. Anyone on your network can join."),
             17, TulmarModosDeJogo.Fraco2).Em(Anchor.BottomLeft, 424, 18, 270, 72).Paragrafo(Alignment.Left);
     }
 
@@ -169,7 +174,8 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
     void Apontar(IReadOnlyList<ServidorEncontrado> achados)
     {
         _alvo = achados.Where(s => ChaveDe(s) == _escolhido || TulmarServidoresOficiais.ModoDe(s) == ModoDaAba)
-            .OrderByDescending(s => (ChaveDe(s) == _escolhido, EOMeu(TulmarServidoresOficiais.Achar(s.Endereco, s.Porta)), TulmarTelaDeInicio.EOficial(s)))
+            .OrderByDescending(s =>
+                (ChaveDe(s) == _escolhido, EOMeu(TulmarServidoresOficiais.Achar(s.Endereco, s.Porta)), TulmarTelaDeInicio.EOficial(s)))
             .Cast<ServidorEncontrado?>().FirstOrDefault();
         if (_alvo is not { } alvo) return;
 
@@ -182,5 +188,6 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         _quemJoga.Pedir();
     }
 
-    bool EOMeu(TulmarServidoresOficiais.Oficial? oficial) => oficial is { ligado: true } && oficial.numero == TulmarServidoresOficiais.UltimoDo(ModoDaAba);
+    bool EOMeu(TulmarServidoresOficiais.Oficial? oficial) =>
+        oficial is { ligado: true } && oficial.numero == TulmarServidoresOficiais.UltimoDo(ModoDaAba);
 }

@@ -27,7 +27,8 @@ public sealed class TulmarTelaDaFila : TelaUnica<TulmarTelaDaFila>
 
     public int Total { get; private set; }
 
-    public static void Abrir(ServidorEncontrado s, Action<ServidorEncontrado> entrar) => Criar(new TulmarTelaDaFila { _servidor = s, _entrar = entrar });
+    public static void Abrir(ServidorEncontrado s, Action<ServidorEncontrado> entrar) =>
+        Criar(new TulmarTelaDaFila { _servidor = s, _entrar = entrar });
 
     public static string Linha(int pos, int total) =>
         string.Format(T("você é o {0}º da fila · {1} esperando", "you're #{0} in the queue · {1} waiting"), pos, total);
@@ -44,7 +45,8 @@ public sealed class TulmarTelaDaFila : TelaUnica<TulmarTelaDaFila>
         _linha = janela.AddTexto(T("entrando na fila…", "joining the queue…"), 28).NoCentro(0, -50, 960, 44);
         var estado = _udp is null
             ? T("Não deu para falar com o servidor.", "Couldn't reach the server.")
-            : T("O jogo entra sozinho quando abrir uma vaga. Não feche o jogo.", "The game joins by itself when a slot opens. Don't close the game.");
+            : T("O jogo entra sozinho quando abrir uma vaga. Não feche o jogo.",
+                "The game joins by itself when a slot opens. Don't close the game.");
         janela.AddTexto(estado, 24, Fraco).NoCentro(0, -100, 960, 40);
         janela.AddBotao("Cancelar", T("SAIR DA FILA", "LEAVE QUEUE"), 30, Fechar).NoCentro(0, -200, 420, 96);
     }
