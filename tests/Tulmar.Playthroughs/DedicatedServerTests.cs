@@ -50,7 +50,7 @@ sealed class ServerProcess : IDisposable
 
     public ServerProcess(params string[] options)
     {
-        using (var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0))) Port = (ushort)((IPEndPoint)probe.Client.LocalEndPoint!).Port;
+        Port = FreePort();
 
         _process = Process.Start(new ProcessStartInfo("dotnet", [typeof(Launch).Assembly.Location, "-servidor", "-porta", $"{Port}", .. options])
         {
@@ -62,6 +62,12 @@ sealed class ServerProcess : IDisposable
     }
 
     public ushort Port { get; }
+
+    public static ushort FreePort()
+    {
+        using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        return (ushort)((IPEndPoint)probe.Client.LocalEndPoint!).Port;
+    }
 
     public bool Said(string text) => _lines.Any(line => line.Contains(text, StringComparison.Ordinal));
 

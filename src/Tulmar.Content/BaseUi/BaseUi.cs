@@ -80,7 +80,7 @@ public static partial class BaseUi
         return icon;
     }
 
-    static CanvasCrossfadeUIPanel AddFade(SceneObject owner, CanvasShowMode mode, int layer = UIPanelManager.UndefinedLayer)
+    internal static CanvasCrossfadeUIPanel AddFade(SceneObject owner, CanvasShowMode mode, int layer = UIPanelManager.UndefinedLayer)
     {
         owner.Add<UiGroup>();
         return owner.Add(new CanvasCrossfadeUIPanel
@@ -94,7 +94,7 @@ public static partial class BaseUi
     }
 
     /// <summary>Stacks the children from the top, as wide as the rectangle, and makes it as tall as they are.</summary>
-    static void Stack(UiRect rect, float padding, float spacing, bool setsHeights)
+    internal static void Stack(UiRect rect, float padding, float spacing, bool setsHeights)
     {
         rect.Object.Add(new ColumnLayout
         {

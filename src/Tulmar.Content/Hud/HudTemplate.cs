@@ -15,6 +15,7 @@ public static class HudTemplate
         root.Add<TulmarBotoesDeToqueParaFENRIK>();
         root.Add<TulmarEstaminaParaBrundale>();
         root.Add<TulmarInteracaoParaBrundale>();
+        InventoryScreen.AddToCharacter(root);
         root.Add(new TulmarHudDaBrundale { ModeloDoHud = Path });
     }
 
@@ -31,6 +32,8 @@ public static class HudTemplate
         BaseUi.AddPrompts(display);
         BaseUi.AddMessages(display);
         display.AddRect("DotCrosshair");
+
+        InventoryScreen.AddTo(root);
 
         var screens = AddCanvas(root, "2DCanvas (Interactive)", sortOrder: 20, takesPointer: true);
         BaseUi.AddActionBar(screens.Rect);

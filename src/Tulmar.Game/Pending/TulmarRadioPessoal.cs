@@ -1,6 +1,10 @@
 namespace Tulmar.Game;
 
-public static class TulmarRadioPessoal
+public sealed class TulmarRadioPessoal : Component
 {
+    public static TulmarRadioPessoal? Instancia => null;
+
+    public void Abrir() { }
+
     public static bool Ligado => false;
 }

@@ -27,14 +27,19 @@ public sealed partial class ItemDragHandler
     void DropOnSlot(ItemSlotUIBase source, ItemSlotUIBase view, ItemStack stack)
     {
         var target = view.Slot;
-        var isAdmitted = view != source && target.Container?.GetAllowedCount(stack).Allowed > 0 && PodeSoltarAqui?.Invoke(view, stack) != false;
+        var isAdmitted = target.Container?.GetAllowedCount(stack).Allowed > 0 && PodeSoltarAqui?.Invoke(view, stack) != false;
         if (!isAdmitted)
         {
             ReturnToSource(stack);
             return;
         }
 
-        if (!target.TryGetItem(out var there))
+        if (view == source)
+        {
+            // Nothing moves, but the game may have turned the stack in its place.
+            ReturnToSource(stack);
+        }
+        else if (!target.TryGetItem(out var there))
         {
             ReturnToSource(stack.WithCount(stack.Count - target.SetItem(stack)));
         }

@@ -1,7 +1,7 @@
 namespace BrundaleGames;
 
 /// <summary>Small moves that the base layer's screens share.</summary>
-static class UiExtensions
+public static class UiExtensions
 {
     /// <summary>Replaces whatever fade is running on the group.</summary>
     public static Tween<float> FadeTo(this UiGroup group, float alpha, float duration)

@@ -29,9 +29,9 @@ public sealed partial class TulmarInventorySync
 
     static bool Arrastando => ItemDragger.HasInstance && ItemDragger.Instance.IsDragging;
 
-    /// <summary>Turning an item in place is no change.</summary>
     public static bool MesmoArranjo(SlotDeRede[]? a, SlotDeRede[]? b) => a != null && a.Length == b?.Length && a.Zip(b, (x, y) =>
-        (x.Container, x.Slot, x.ItemId, x.Count) == (y.Container, y.Slot, y.ItemId, y.Count) && MesmasPropriedades(x, y)).All(igual => igual);
+        (x.Container, x.Slot, x.ItemId, x.Count, x.Girado) == (y.Container, y.Slot, y.ItemId, y.Count, y.Girado)
+        && MesmasPropriedades(x, y)).All(igual => igual);
 
     public static bool MesmasPropriedades(SlotDeRede a, SlotDeRede b) =>
         a.PropIds.AsSpan().SequenceEqual(b.PropIds) && a.PropValores.AsSpan().SequenceEqual(b.PropValores);

@@ -1,0 +1,110 @@
+using BrundaleGames;
+using Tulmar.Game;
+using static Tulmar.Game.TulmarNomesDeContainer;
+
+namespace Tulmar.Content;
+
+// The weapons, and the grid below them.
+public sealed partial class InventoryScreen
+{
+    const float WeaponName = 30, WeaponSlot = 104, WeaponGap = 10;
+    const float WeaponsHeight = WeaponName + WeaponSlot + 6 + TulmarEncaixesDaFaixa.Lado;
+
+    /// <summary>The name above one third of the weapon strip, and the attachment squares below it.</summary>
+    static void AddWeaponCard(UiRect strip, int third, string container, int index)
+    {
+        var card = strip.AddRect($"Arma{third}").Stretch(new Vector2(third / 3f, 0), new((third + 1) / 3f, 1), right: WeaponGap);
+        var name = card.AddLabel("Nome", "", 20, TulmarUI.Texto, Alignment.Left, TulmarUI.Anton);
+        (name.Wraps, name.Overflow, name.Style) = (false, TextOverflow.Ellipsis, FontStyle.UpperCase);
+        name.Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, 2, -WeaponName, WeaponName + 4);
+        var sight = TulmarUI.Icone(card, "Mira", null, Color.White, Anchor.TopRight, default, new(WeaponName - 2), Anchor.TopRight);
+        sight.Enabled = false;
+        card.Object.Add(new TulmarPainelDaArma { Container = container, Indice = index, Nome = name, Mira = sight });
+
+        var squares = card.AddRect("Encaixes").Stretch(Anchor.BottomLeft, Anchor.BottomRight, top: -TulmarEncaixesDaFaixa.Lado);
+        squares.Object.Add<TulmarEncaixesDaFaixa>().Configurar(container, index);
+    }
+
+    static void AddRotateButton(UiRect header)
+    {
+        var button = TulmarUI.Botao(header, "Girar", "", 22, default, new(150, 42), null, principal: true);
+        button.Rect.Place(Anchor.Right, default, button.Rect.Size, Anchor.Right);
+        button.Object.Add(new TulmarBotaoGirar { Texto = button.GetInChildren<Label>(includeInactive: true) });
+    }
+
+    static ScrollBar AddScrollBar(UiRect view)
+    {
+        var bar = ScrollBar.Create(view);
+        bar.Object.Name = "BarraDeRolagem_Q";
+        bar.Handle!.Object.SetParent(bar.Rect.AddRect("Sliding Area").Stretch(), keepWorldPose: false);
+        return bar;
+    }
+
+    void AddMiddle(UiRect group)
+    {
+        var panel = AddPanel(group, "Inventory").Place(Anchor.Center, default, new(772, 1000));
+        AddHeader(panel, "Header", "ARMAS");
+        AddWeapons(panel.AddRect("Armas_Q")
+            .Stretch(Anchor.TopLeft, Anchor.TopRight, Padding, -HeaderHeight - WeaponsHeight, Padding - WeaponGap, HeaderHeight));
+
+        const float GridHeader = HeaderHeight + WeaponsHeight + 10;
+        AddRotateButton(AddHeader(panel, "Header Mochila", "MOCHILA", GridHeader));
+        AddGrid(panel.AddImage("Rolagem", Color.Clear, catchesPointer: true).Rect.Stretch(Padding - 2, Padding, 0, GridHeader + HeaderHeight));
+    }
+
+    void AddWeapons(UiRect strip)
+    {
+        AddWeaponSlots(strip, ArmaLonga, firstThird: 0, count: 2);
+        AddWeaponSlots(strip, ArmaCurta, firstThird: 2, count: 1);
+    }
+
+    void AddWeaponSlots(UiRect strip, string container, int firstThird, int count)
+    {
+        var row = strip.AddRect("Espaco")
+            .Stretch(new(firstThird / 3f, 1), new((firstThird + count) / 3f, 1), 0, -WeaponName - WeaponSlot, 0, WeaponName);
+        Bind(row, container);
+        for (var i = 0; i < count; i++)
+        {
+            AddSlot(row, container).Stretch(new Vector2(i / (float)count, 0), new((i + 1f) / count, 1), right: WeaponGap);
+            AddWeaponCard(strip, firstThird + i, container, i);
+        }
+    }
+
+    void AddGrid(UiRect view)
+    {
+        var window = view.AddRect("Viewport").Stretch(right: 20);
+        window.Object.Add<ClipMask>();
+        var content = window.AddRect("Backpack").Place(Anchor.TopLeft, Anchor.TopRight, default, default, Anchor.Top);
+        BaseUi.Stack(content, padding: 2, spacing: 0, setsHeights: true);
+
+        var grid = AddContainer(content, Mochila, TulmarGrade.Passo(Mochila));
+        grid.Object.Name = "Grade_" + Mochila;
+        grid.Require<GridLayout>().Spacing = new(2);
+        grid.Require<ContentFit>().DestroyNow();
+
+        var layer = content.AddRect("Camada").Stretch();
+        layer.Object.Add(new LayoutSize { IsIgnored = true });
+        var marker = layer.AddImage("Marca", Color.Clear);
+        content.Object.Add(new TulmarGradeNaTela { Grade = grid, Camada = layer, Marca = marker, Fonte = TulmarUI.Anton });
+        content.Object.Add(new TulmarEspacosVisiveis { GradeUI = grid });
+
+        view.Object.Add(new ScrollView { Content = content, Viewport = window, VerticalBar = AddScrollBar(view) });
+        view.Object.Add<TulmarRolagemSemArrastarItem>();
+    }
+
+    /// <summary>Makes a rectangle the view of a container whose slots are placed by hand.</summary>
+    void Bind(UiRect view, string container)
+    {
+        view.Object.Add(new SelectableGroupReference { ReferencedGroup = _slots });
+        _containers.Add(view.Object.Add(new ItemContainerUI { ContainerName = container, SlotTemplate = BaseUi.SlotTemplate }));
+    }
+
+    /// <summary>A slot that shows, while it is empty, what belongs in it.</summary>
+    static UiRect AddSlot(UiRect view, string container)
+    {
+        var slot = BaseUi.SlotTemplate.Copy(view);
+        slot.BgIconImage?.Sprite = SlotHints.Of(container);
+        slot.BgIconImage?.Rect.Stretch(10, 10, 10, 10);
+        return slot.Object.Rect;
+    }
+}

@@ -1,0 +1,117 @@
+using BrundaleGames;
+using Tulmar.Game;
+using static Tulmar.Game.TulmarNomesDeContainer;
+
+namespace Tulmar.Content;
+
+/// <summary>
+/// The inventory screen: the surroundings on the left, weapons and the grid in the middle, the doll and what it wears on the right.
+/// <see cref="TulmarLayoutDoInventario"/> finds these pieces by name and fits them to the window.
+/// </summary>
+public sealed partial class InventoryScreen
+{
+    public const int SortOrder = 15;
+
+    const float Padding = 16, HeaderHeight = 52;
+
+    static readonly Color PanelColor = new(0.055f, 0.06f, 0.068f, 0.9f);
+
+    readonly SelectableGroup _slots;
+    readonly List<ItemContainerUI> _containers = [];
+
+    InventoryScreen(SelectableGroup slots) => _slots = slots;
+
+    /// <summary>Hangs the screen, on a canvas of its own, under the root of a HUD.</summary>
+    public static void AddTo(SceneObject hud)
+    {
+        var canvas = Canvas.Overlay(hud.AddChild("Inventory Canvas"), SortOrder);
+        canvas.FitsReference = true;
+        new InventoryScreen(BaseUi.AddItemHandling(canvas)).Build(canvas.Rect.AddRect("Inventario").Stretch(), hud);
+    }
+
+    /// <summary>Lets the local character open the screen, and keeps him still while any screen is open.</summary>
+    public static void AddToCharacter(SceneObject character)
+    {
+        character.Add(new InventoryInspectionManager { InventoryContext = ManagerAssets.Context("FPS_Inventory") });
+        character.Add(new FPSInventoryInput { InventoryAction = ManagerAssets.Actions?["Inventory/Inventory"] });
+        character.Add<TulmarCalarEntradaNoInventario>();
+    }
+
+    static UiRect AddPanel(UiRect parent, string name) => TulmarUI.Painel(parent, name, PanelColor).Rect;
+
+    static UiRect AddHeader(UiRect parent, string name, string title, float top = 0)
+    {
+        var header = parent.AddRect(name).Stretch(Anchor.TopLeft, Anchor.TopRight, Padding, -top - HeaderHeight, Padding, top);
+        header.AddImage("Stripe", TulmarUI.Laranja).Rect.Place(Anchor.Left, default, new(5, 24), Anchor.Left);
+        var label = header.AddLabel("Title", title, 26, TulmarUI.Texto, Alignment.Left, TulmarUI.Anton);
+        label.CharacterSpacing = 4;
+        label.Rect.Stretch(left: Padding);
+        return header;
+    }
+
+    /// <summary>Holds the look of the attachment slots, which the weapons' strips copy.</summary>
+    static void AddAttachmentLook(UiRect screen) => screen.Object.AddChild("Attachments", active: false).Add(new ItemAttachmentsUI
+    {
+        AttachmentTemplate = BaseUi.SlotTemplate,
+        AttachmentSlots = [new() { BackgroundIcon = SlotHints.Of(SlotHints.Sight) }],
+    });
+
+    void Build(UiRect screen, SceneObject hud)
+    {
+        // The veil lets the pointer through: a stack let go over it is dropped into the world.
+        screen.AddImage("Veil", TulmarUI.Fundo.WithAlpha(0.72f)).Rect.Stretch();
+        AddSurroundings(screen.AddRect("LeftGroup").Stretch());
+        AddMiddle(screen.AddRect("MiddleGroup").Stretch());
+        AddCharacter(screen.AddRect("RightGroup").Stretch(Anchor.Bottom, Anchor.TopRight), hud);
+        AddAttachmentLook(screen);
+        screen.AddRect("ItemInspector").Object.Add<TulmarDetalheDoItem>();
+
+        var panel = BaseUi.AddFade(screen, CanvasShowMode.EnableInteractable | CanvasShowMode.BlockRaycasts);
+        screen.Object.Add(new InventoryInspectionUI
+        {
+            InventoryUI = screen.Object.Add(new InventoryUI { PersistentContainers = [.. _containers] }),
+            InspectionStarted = panel.Show,
+            InspectionStopped = panel.Hide,
+        });
+    }
+
+    ItemContainerUI AddContainer(UiRect parent, string container, int columns)
+    {
+        var view = BaseUi.AddContainer(parent, container, _slots, columns);
+        _containers.Add(view);
+        return view;
+    }
+
+    void AddSurroundings(UiRect group)
+    {
+        var panel = AddPanel(group.AddRect("Panels").Stretch(), "Arredores").Place(Anchor.TopLeft, new(28, -40), new(520, 825), Anchor.TopLeft);
+        AddHeader(panel, "Header", "POR PERTO");
+        var grid = panel.AddRect("Itens").Place(Anchor.Top, new(0, -HeaderHeight - 4), new(488, 750), Anchor.Top);
+        grid.Object.Add(new GridLayout { CellSize = new(117), Spacing = new(6) });
+        var empty = panel.AddLabel("Vazio", "Nada por perto", 24, TulmarUI.Fraco, font: TulmarUI.Regular);
+        empty.Rect.Size = new(480, 80);
+
+        var cell = TulmarUI.Painel(panel, "Modelo", TulmarUI.Cartao.Shaded(1.6f), TulmarUI.Borda.Shaded(1.3f)).Rect;
+        TulmarUI.Icone(cell, "Icon", null, Color.White, default, default, default).Rect.Stretch(8, 8, 8, 8);
+        cell.AddLabel("Stack", "", 20, TulmarUI.Texto, Alignment.BottomRight, TulmarUI.Anton).Rect.Stretch(6, 6, 8, 6);
+        Button.On(cell, null, new Tints { Highlighted = new(1.5f, 1.5f, 1.5f), Selected = Color.White });
+        panel.Object.Add(new TulmarArredoresUI { Grade = grid, Modelo = cell, Vazio = empty, IconeDoCorpo = SlotHints.Of(SlotHints.Corpse) });
+
+        var help = group.AddLabel("Help", "Arraste um item para fora dos painéis para largá-lo.\nClique nele para usar ou dividir.",
+            19, TulmarUI.Fraco, Alignment.TopLeft, TulmarUI.Regular);
+        help.Rect.Place(Anchor.BottomLeft, new(28 + Padding, 140), new(490, 60), Anchor.BottomLeft);
+        AddPockets(group.AddRect("Pockets").Place(Anchor.BottomLeft, new(28, 40), new(520, BaseUi.SlotSize), Anchor.BottomLeft));
+    }
+
+    /// <summary>Nothing new goes into a pocket; they show only what an older save left there.</summary>
+    void AddPockets(UiRect row)
+    {
+        row.Object.Add(new RowLayout { Spacing = BaseUi.SlotGap, SetsWidths = false, SetsHeights = false, ExpandsWidths = false });
+        foreach (var name in new[] { Bolsos, BolsosCalca, BolsosCamisa, BolsosColete })
+        {
+            var view = AddContainer(row, name, columns: 6);
+            row.Object.Add(new TulmarEspacosVisiveis { Container = name, GradeUI = view });
+            if (name == Bolsos) view.Object.Add<TulmarBolsosNaTela>();
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tulmar.Game;
+
+public static class TulmarTelaDaWiki
+{
+    public static bool Disponivel => false;
+
+    public static void Abrir(string? aba = null) { }
+}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarTelaDoAviso
+{
+    public static bool Visivel => false;
+}

@@ -1,0 +1,135 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>The left panel of the inventory screen: what lies within reach, nearest first, or the body that is being searched.</summary>
+public sealed partial class TulmarArredoresUI : UiComponent
+{
+    public const float Raio = 3.5f, RaioDosItens = 4.6f;
+    public const int Maximo = 20;
+
+    const float Intervalo = 0.4f;
+
+    static TulmarArredoresUI? _instancia;
+
+    [Transient] readonly List<Casa> _casas = [];
+    [Transient] readonly List<Achado> _achados = [];
+    Sondagem _proxima;
+
+    /// <summary>Another screen has built its own panel over this one.</summary>
+    public static bool Coberto { get; set; }
+
+    public UiRect Grade { get; set; } = null!;
+
+    /// <summary>A button with the children "Icon" and "Stack".</summary>
+    public SceneObject Modelo { get; set; } = null!;
+
+    public Label Vazio { get; set; } = null!;
+    public Sprite? IconeDoCorpo { get; set; }
+
+    /// <summary>How many cells are shown.</summary>
+    public int Mostrando { get; private set; }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        _instancia = this;
+        ItemDragHandler.AoSoltarForaDeCasa += AoSoltarForaDeCasa;
+        TulmarCorpo.Recusado += AvisoDoServidor;
+        Modelo.SetActive(false);
+        for (var i = 0; i < Maximo; i++) _casas.Add(NovaCasa(i));
+    }
+
+    protected override void OnEnable() => _proxima = default;
+
+    protected override void OnDestroy()
+    {
+        ItemDragHandler.AoSoltarForaDeCasa -= AoSoltarForaDeCasa;
+        TulmarCorpo.Recusado -= AvisoDoServidor;
+        Ouvir(null);
+        if (_instancia == this) _instancia = null;
+    }
+
+    protected override void OnFrame()
+    {
+        if (TelaDoInventario.Apagado(GetInParents<UiGroup>()))
+        {
+            if (_vendoCorpo && !_pendente.Exists()) VoltarAosArredores();
+        }
+        else if (_vendoCorpo || _pendente.Exists())
+        {
+            AtualizarCorpo();
+        }
+        else if (_proxima.Venceu(Intervalo))
+        {
+            Refazer();
+        }
+    }
+
+    Casa NovaCasa(int i)
+    {
+        var go = Modelo.Copy(Grade);
+        go.Name = $"Casa {i}";
+        var casa = new Casa(go, go.Find("Icon")!.Require<Image>(), go.Find("Stack")!.Require<Label>());
+        go.Require<Button>().Clicked += Usar;
+        go.Add(new TulmarArrastoDoArredores { Icone = casa.Icone, AoSoltar = Usar });
+        return casa;
+
+        void Usar()
+        {
+            casa.Acao?.Invoke();
+            _proxima = default;
+        }
+    }
+
+    void Refazer()
+    {
+        _achados.Clear();
+        if (KitCharacter.Local.Exists()) Procurar(KitCharacter.Local.Position);
+        _achados.Sort((a, b) => a.Distancia.CompareTo(b.Distancia));
+
+        Mostrando = Math.Min(_achados.Count, _casas.Count);
+        foreach (var (i, casa) in _casas.Index())
+        {
+            casa.Go.SetActive(i < Mostrando);
+            casa.Acao = i < Mostrando ? _achados[i].Acao : null;
+            if (i >= Mostrando) continue;
+
+            casa.Icone.ShowSprite(_achados[i].Icone);
+            casa.Pilha.Text = _achados[i].Texto;
+        }
+
+        Vazio.Object.SetActive(Mostrando == 0 && !Coberto);
+    }
+
+    void Procurar(Vector3 onde)
+    {
+        foreach (var achado in TulmarPickupSync.NoCliente)
+        {
+            if (Perto(achado, RaioDosItens) is { } d && achado.PilhaNoCliente is { HasItem: true } pilha)
+                _achados.Add(new(d, achado.PegarPelaTela, TulmarSkins.IconeDoItem(pilha.Item), TelaDoInventario.Quantidade(pilha.Count)));
+        }
+
+        foreach (var largado in TulmarWorldItem.NoCliente)
+        {
+            if (Perto(largado, RaioDosItens) is { } d && ItemDefinition.TryGetWithId(largado.ItemId, out var item))
+                _achados.Add(new(d, largado.PegarPelaTela, item.Icon, TelaDoInventario.Quantidade(largado.Quantidade)));
+        }
+
+        foreach (var corpo in TulmarCorpo.Todos)
+        {
+            if (corpo.IsRunning && Perto(corpo, Raio) is { } d) _achados.Add(new(d, Abrir(corpo), IconeDoCorpo, TulmarLocale.T("Corpo", "Body")));
+        }
+
+        float? Perto(Component coisa, float raio) => Vector3.DistanceSquared(coisa.Position, onde) is var d && d <= raio * raio ? d : null;
+
+        Action Abrir(TulmarCorpo corpo) => () => _pendente = corpo;
+    }
+
+    readonly record struct Achado(float Distancia, Action Acao, Sprite? Icone, string Texto);
+
+    sealed record Casa(SceneObject Go, Image Icone, Label Pilha)
+    {
+        public Action? Acao { get; set; }
+    }
+}

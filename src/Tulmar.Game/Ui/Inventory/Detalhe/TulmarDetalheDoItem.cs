@@ -1,0 +1,78 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>Keeps the item's card next to the selected slot and on the screen, and closes it on a tap elsewhere.</summary>
+public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
+{
+    const float Vao = 6, Beirada = 8;
+    const int QuadrosPorBotao = 10;
+
+    public static TulmarDetalheDoItem? Atual { get; private set; }
+
+    public bool Mostrando => Vista.Exists();
+    public Vector2 UltimoCentro { get; private set; }
+    public string UltimaCasa { get; private set; } = "";
+
+    static Vector2? Aperto => Input.Pressed(Key.Mouse0) ? Input.MousePosition
+        : Input.Touches is [{ Phase: TouchPhase.Began } toque, ..] ? toque.Position : null;
+
+    public void Fechar()
+    {
+        Vista = null;
+        if (ItemSelector.Current is ItemSelectHandler seletor)
+        {
+            seletor.ItemSlotsGroup.SelectSelectable(null);
+            if (seletor.SelectedSlot.Exists()) seletor.SetSelectedSlot(null);
+        }
+
+        UiEvents.Selected = null;
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Atual = this;
+        if (GetInParents<Canvas>() is { } tela && tela.Object != Object)
+            Object.Add(new Canvas { OverridesSorting = true, SortOrder = tela.SortOrder + 5 });
+
+        Object.GetOrAdd<TulmarCartaoDoItem>();
+    }
+
+    protected override void AoSelecionar()
+    {
+        _listaAberta = false;
+        AtualizarBotaoDeSkin();
+    }
+
+    protected override void OnLateFrame()
+    {
+        base.OnLateFrame();
+        if (Clock.FrameCount % QuadrosPorBotao == 0) AtualizarBotaoDeSkin();
+        if (!Vista.Exists()) return;
+
+        // It would cover the cells on which the dragged item is to land.
+        if (TelaDoInventario.Arrastando || (Aperto is { } ponto && !Segura(ponto))) Fechar();
+        else Posicionar(Vista.Object);
+    }
+
+    bool Segura(Vector2 ponto) => TulmarPainelDePilha.Contem(ponto.X, ponto.Y) || UiEvents.HitTest(ponto, [])
+        .Exists(toque => toque.Object.IsInside(Object) || toque.Object.GetInParents<ItemSlotUIBase>() is not null);
+
+    void Posicionar(SceneObject casa)
+    {
+        var (alvo, painel) = (casa.Rect.WorldBounds, Rect.WorldBounds);
+        var faixa = casa;
+        while (faixa is { Name: not "Armas_Q" }) faixa = faixa.Parent;
+
+        var tela = GetInParents<Canvas>()!.Root.Rect.WorldBounds.Size;
+        var altura = painel.Height + TulmarPainelDePilha.AlturaAnexadaNaTela + AlturaDoBotaoNaTela;
+        var topo = (faixa?.Rect.WorldBounds.Y ?? alvo.Y) - Vao;
+        if (topo - altura < Beirada) topo = alvo.Max.Y + Vao + altura;
+
+        var x = MathF.Max(MathF.Min(alvo.X, tela.X - Beirada - painel.Width), Beirada);
+        topo = MathF.Max(MathF.Min(topo, tela.Y - Beirada), altura + Beirada);
+        Rect.AnchoredPosition += new Vector2(x - painel.X, topo - painel.Max.Y) / Object.WorldScale.X;
+        (UltimoCentro, UltimaCasa) = (new(x + painel.Width / 2, topo - painel.Height / 2), casa.Name);
+    }
+}

@@ -1,0 +1,67 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+// The grid's part in the base layer's drag and drop, which calls in the order: begin, check, done.
+public sealed partial class TulmarGradeNaTela
+{
+    static bool _ultimoFoiJuncao;
+
+    /// <summary>Whether the dragged item will lie turned where it is dropped.</summary>
+    public static bool GiroPendente { get; private set; }
+
+    public static void Girar()
+    {
+        if (TelaDoInventario.Arrastando) GiroPendente = !GiroPendente;
+    }
+
+    static void InstalarGanchos()
+    {
+        ItemDragInput.ResolverSlot = Resolver;
+        ItemSelectHandler.ResolverSelecao = vista => Resolver(null, vista);
+        ItemDragHandler.PodeSoltarAqui = PodeSoltar;
+        ItemDragHandler.AoComecar = AoComecar;
+        ItemDragHandler.AoSoltar = AoSoltar;
+    }
+
+    /// <summary>Any cell that an item covers stands for the item's own slot.</summary>
+    static ItemSlotUIBase? Resolver(SceneObject? objeto, ItemSlotUIBase? vista)
+    {
+        if (vista is not { HasItem: false } || Lugar.De(vista.Slot.Container) is not { } lugar) return vista;
+
+        var celula = TulmarGrade.Area(vista.Slot.Index, lugar.Passo, new Int2(1, 1));
+        foreach (var casa in lugar.Container.GetSlots())
+        {
+            if (casa.HasItem() && lugar.AreaDe(casa.Index).Sobrepoe(celula))
+                return DoContainer(lugar.Container)?.Grade?.ItemSlotsUI.ElementAtOrDefault(casa.Index) ?? vista;
+        }
+
+        return vista;
+    }
+
+    /// <summary>Turns the item by itself when only the other way fits.</summary>
+    static bool PodeSoltar(ItemSlotUIBase alvo, ItemStack pilha)
+    {
+        _ultimoFoiJuncao = false;
+        if (pilha.Item is not { } item || Lugar.De(alvo.Slot.Container) is not { } lugar) return true;
+        if (alvo.HasItem) return _ultimoFoiJuncao = alvo.Slot.ItemId == item.Id && alvo.Slot.GetCount() < item.StackSize;
+
+        var ocupados = TulmarGrade.Ocupados(lugar.Inv, lugar.Indice, item);
+        if (Cabe(GiroPendente)) return true;
+        if (!Cabe(!GiroPendente)) return false;
+
+        GiroPendente = !GiroPendente;
+        return true;
+
+        bool Cabe(bool girado) => TulmarGrade.Cabe(lugar.Dimensao, lugar.Area(alvo.Slot.Index, item, girado), ocupados);
+    }
+
+    static void AoComecar(ItemSlotUIBase origem) => GiroPendente = Lugar.De(origem.Slot.Container)?.Girado(origem.Slot.Index) == true;
+
+    static void AoSoltar(ItemSlotUIBase origem, ItemSlotUIBase alvo)
+    {
+        if (!origem.HasItem) Lugar.De(origem.Slot.Container)?.Girar(origem.Slot.Index, false);
+        if (!_ultimoFoiJuncao) Lugar.De(alvo.Slot.Container)?.Girar(alvo.Slot.Index, GiroPendente);
+        GiroPendente = false;
+    }
+}

@@ -1,0 +1,146 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>Gives the backpack's slot views their shapes: which cells are open, what each item covers, and where a drop would land.</summary>
+public sealed partial class TulmarGradeNaTela : Component
+{
+    const float Intervalo = 0.25f;
+
+    static readonly Color CorQueCabe = new(0.25f, 0.85f, 0.35f, 0.38f), CorQueNaoCabe = new(0.95f, 0.25f, 0.2f, 0.38f);
+    static readonly Vector2 CasaPadrao = new(80), VaoPadrao = new(2);
+    static readonly List<TulmarGradeNaTela> Vivas = [];
+
+    [Transient] GridLayout? _gl;
+    [Transient] UiGroup? _grupo;
+    Sondagem _proxima;
+    bool _arrastava;
+
+    /// <summary>The container that is meant while the panel is unbound.</summary>
+    public string Container { get; set; } = TulmarNomesDeContainer.Mochila;
+
+    public ItemContainerUI? Grade { get; set; }
+
+    /// <summary>Lies over the slot views and scrolls with them; holds the pieces and the marker.</summary>
+    public UiRect? Camada { get; set; }
+
+    public Image? Marca { get; set; }
+    public Font? Fonte { get; set; }
+
+    IItemContainer? Mostrado => Grade?.ItemSlotsUI is [{ HasSlot: true } primeira, ..]
+        ? primeira.Slot.Container
+        : TulmarPainelDaArma.AcharContainer(Container);
+
+    public static TulmarGradeNaTela? DoContainer(IItemContainer? container)
+    {
+        foreach (var grade in Vivas)
+        {
+            if (grade.Grade.Exists() && grade.Mostrado == container && IndiceDe(container) >= 0) return grade;
+        }
+
+        return null;
+    }
+
+    /// <summary>The container's place in its inventory, or -1.</summary>
+    public static int IndiceDe(IItemContainer? container) => (container?.Inventory).IndiceDe(container);
+
+    protected override void OnCreate() => (_gl, _grupo) = (Grade?.Get<GridLayout>(), GetInParents<UiGroup>());
+
+    protected override void OnEnable()
+    {
+        Vivas.Add(this);
+        InstalarGanchos();
+        _desenhado = null;
+    }
+
+    protected override void OnDisable() => Vivas.Remove(this);
+
+    protected override void OnFrame()
+    {
+        if (!Grade.Exists()) return;
+
+        var arrastando = TelaDoInventario.Arrastando;
+        if (arrastando && Vivas[0] == this && TulmarTeclas.Apertou(TulmarTeclas.Girar)) Girar();
+
+        // A piece must leave and land with the hand, not a poll later.
+        if (arrastando != _arrastava) (_arrastava, _proxima) = (arrastando, default);
+
+        if ((TelaDoInventario.Apagado(_grupo) && !arrastando) || Lugar.De(Mostrado) is not { } lugar)
+        {
+            Marca?.Object.SetActive(false);
+            return;
+        }
+
+        if (_proxima.Venceu(Intervalo))
+        {
+            Forma(Grade, lugar);
+            Desenhar(lugar);
+        }
+
+        Marca?.Object.SetActive(arrastando && Marcar(Marca, lugar));
+    }
+
+    void Forma(ItemContainerUI grade, Lugar lugar)
+    {
+        var (fileiras, capacidade) = (lugar.Dimensao.Y, TulmarGrade.Capacidade(lugar.Inv, lugar.Container.Name));
+        _gl?.Columns = lugar.Passo;
+        foreach (var (i, vista) in grade.ItemSlotsUI.Index())
+        {
+            vista.Object.SetActive(vista.HasItem || i / lugar.Passo < fileiras);
+            vista.Object.GetOrAdd<UiGroup>().Mostrar(vista.HasItem || i < capacidade);
+        }
+
+        Layouts.Flush();
+    }
+
+    bool Marcar(Image marca, Lugar lugar)
+    {
+        var alvo = Resolver(null, RaycastManagerUI.Instance?.RaycastAtCursorPosition()?.Get<ItemSlotUIBase>());
+        if (ItemDragger.Instance is not ItemDragHandler mao || alvo?.Slot.Container != lugar.Container) return false;
+
+        mao.DesenhoDoArrasto?.Object.LocalAngles = new(0, 0, GiroPendente ? 90 : 0);
+        if (mao.PilhaArrastada.Item is not { } item) return false;
+
+        var cabe = PodeSoltar(alvo, mao.PilhaArrastada);
+        var area = alvo.HasItem ? lugar.AreaDe(alvo.Slot.Index) : lugar.Area(alvo.Slot.Index, item, GiroPendente);
+        var largura = Math.Min(area.Largura, Math.Max(1, lugar.Dimensao.X - area.X + (cabe ? 0 : area.Largura)));
+        Cobrir(marca.Rect, area with { Largura = largura }, lugar.Passo);
+        marca.Color = cabe ? CorQueCabe : CorQueNaoCabe;
+        marca.Object.MakeLastSibling();
+        return true;
+    }
+
+    void Cobrir(UiRect rt, Celulas area, int passo)
+    {
+        var vao = _gl?.Spacing ?? VaoPadrao;
+        var salto = (_gl?.CellSize ?? CasaPadrao) + vao;
+        var borda = _gl?.Padding ?? default;
+        var canto = new Vector2(borda.Left + salto.X * area.X, -borda.Top - salto.Y * area.Y);
+        if (Camada.Exists() && Grade?.ItemSlotsUI.ElementAtOrDefault(area.X + area.Y * passo) is { IsRunning: true } vista)
+        {
+            var local = Camada.Object.PointToLocal(vista.Object.PointToWorld(new(vista.Object.Rect.Area.X, vista.Object.Rect.Area.Max.Y, 0)));
+            canto = new(local.X - Camada.Area.X, local.Y - Camada.Area.Max.Y);
+        }
+
+        rt.Place(Anchor.TopLeft, canto, salto * new Vector2(area.Largura, area.Altura) - vao, Anchor.TopLeft);
+    }
+
+    /// <summary>A grid container with its inventory and its place in it.</summary>
+    readonly record struct Lugar(IItemContainer Container, IInventory Inv, int Indice)
+    {
+        public int Passo => TulmarGrade.Passo(Container.Name);
+        public Int2 Dimensao => TulmarGrade.Dimensao(Inv, Container.Name);
+
+        public static Lugar? De(IItemContainer? container) => TulmarGrade.EhGrade(container?.Name) && IndiceDe(container) is >= 0 and var i
+            ? new Lugar(container!, container!.Inventory!, i)
+            : null;
+
+        public Celulas AreaDe(int slot) => TulmarGrade.AreaDe(Inv, Indice, slot);
+
+        public Celulas Area(int slot, Item item, bool girado) => TulmarGrade.Area(slot, Passo, TulmarGrade.Pe(TulmarGrade.Tamanho(item.Id), girado));
+
+        public bool Girado(int slot) => TulmarGrade.Girado(Inv, Indice, slot);
+
+        public void Girar(int slot, bool girado) => TulmarGrade.DefinirGirado(Inv, Indice, slot, girado);
+    }
+}

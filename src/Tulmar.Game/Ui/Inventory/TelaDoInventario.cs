@@ -1,0 +1,47 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>What every piece of the inventory screen asks about the local player and the pointer.</summary>
+static class TelaDoInventario
+{
+    const float QuaseInvisivel = 0.01f;
+
+    public static ICharacter? Personagem => KitCharacter.Local.OrNull()?.Get<ICharacter>();
+
+    public static IInventory? Inventario => Personagem?.Inventory;
+
+    public static IInventoryInspectionManagerCC? Inspecao => Personagem?.GetCC<IInventoryInspectionManagerCC>();
+
+    public static bool Aberta => Inspecao is { IsInspecting: true };
+
+    public static bool Arrastando => ItemDragger.HasInstance && ItemDragger.Instance.IsDragging;
+
+    public static bool Apagado(UiGroup? grupo) => grupo is { Alpha: < QuaseInvisivel };
+
+    /// <summary>Hides by fading, so that the object keeps its place in a layout.</summary>
+    public static void Mostrar(this UiGroup grupo, bool sim) => (grupo.Alpha, grupo.CatchesPointer) = (sim ? 1 : 0, sim);
+
+    /// <summary>One line that shrinks, down to the smaller size, to fit its box.</summary>
+    public static Label Encolhendo(this Label texto, float menor)
+    {
+        (texto.Wraps, texto.AutoSize) = (false, (menor, texto.FontSize));
+        return texto;
+    }
+
+    public static string Quantidade(int n) => n > 1 ? $"x{n}" : "";
+}
+
+/// <summary>Paces a poll on unscaled time. The default value is due at once.</summary>
+struct Sondagem
+{
+    float _proxima;
+
+    public bool Venceu(float intervalo)
+    {
+        if (Clock.UnscaledTime < _proxima) return false;
+
+        _proxima = Clock.UnscaledTime + intervalo;
+        return true;
+    }
+}

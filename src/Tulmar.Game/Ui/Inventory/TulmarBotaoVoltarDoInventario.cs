@@ -1,0 +1,98 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>The bar of large buttons above the inventory. Its being shown is the game's answer to whether the inventory is open.</summary>
+public sealed partial class TulmarBotaoVoltarDoInventario : Component
+{
+    const int SobreTodasAsTelas = 30000;
+    const float Intervalo = 0.3f;
+
+    Sondagem _conferir;
+
+    public static TulmarBotaoVoltarDoInventario? Instancia { get; private set; }
+
+    public static bool InventarioAberto => Instancia.Exists() && Instancia.Visivel;
+
+    public bool Visivel => _botao.Exists() && _botao.IsActiveSelf;
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    public static void Instalar()
+    {
+        if (App.IsHeadless || Instancia.Exists()) return;
+
+        SceneObject.Persistent(nameof(TulmarBotaoVoltarDoInventario)).Add<TulmarBotaoVoltarDoInventario>();
+    }
+
+    protected override void OnCreate()
+    {
+        Instancia = this;
+        Canvas.Overlay(Object, SobreTodasAsTelas, match: 1);
+        MontarBarra();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instancia == this) Instancia = null;
+    }
+
+    protected override void OnFrame()
+    {
+        if (_ladoMontado != TulmarLayoutDoInventario.LadoDoBotao) MontarBarra();
+
+        var aberto = TelaDoInventario.Aberta && !TulmarMapaDoJogoTela.Aberto;
+        var ferramentas = aberto && TulmarInventorySync.FerramentasFixas;
+        _botao?.SetActive(aberto);
+        _aprender?.SetActive(ferramentas && TulmarTelaDaWiki.Disponivel);
+        if (!aberto || !_conferir.Venceu(Intervalo)) return;
+
+        foreach (var atalho in _atalhos)
+        {
+            atalho.Botao.SetActive(atalho.Oferecido is null || (ferramentas && atalho.Oferecido()));
+            Tecla(atalho.Tecla, atalho.Acao);
+        }
+    }
+
+    static void Tecla(Label nome, string? id)
+    {
+        var tecla = TulmarLayoutDoInventario.ComTeclado && id != null && TulmarTeclas.Achar(id) is { } acao
+            ? TulmarTeclas.Tecla(acao, primaria: true)
+            : Key.None;
+        var capa = nome.Rect.Parent!;
+        capa.Object.SetActive(tecla != Key.None);
+        if (tecla == Key.None) return;
+
+        nome.Text = TulmarTeclas.NomeDaTecla(tecla);
+        capa.Width = MathF.Max(11 * nome.Text.Length + 12, LadoDaTecla);
+    }
+
+    static bool TemLivro() => TulmarManualNaMao.Disponivel && !TulmarModo.Conflito && TulmarInventorySync.JogadorTemManual();
+
+    static bool TemRadio() => TulmarRadioPessoal.Instancia.Exists() && TulmarInventorySync.JogadorTemRadio();
+
+    static bool TemMapa() => TulmarMapaDoJogoTela.Instancia.Exists() && TulmarMapaDoJogoTela.NaCenaDoMapa;
+
+    static void Voltar() => TelaDoInventario.Inspecao?.StopInspection();
+
+    static void AbrirCorpo()
+    {
+        Voltar();
+        TulmarPainelDoCorpo.Abrir();
+    }
+
+    static void AbrirLivro()
+    {
+        Voltar();
+        TulmarManualNaMao.Abrir();
+    }
+
+    static void AbrirAprender()
+    {
+        Voltar();
+        TulmarTelaDaWiki.Abrir(null);
+    }
+
+    static void AbrirRadio() => TulmarRadioPessoal.Instancia.OrNull()?.Abrir();
+
+    static void AbrirMapa() => TulmarMapaDoJogoTela.Instancia.OrNull()?.Abrir();
+}

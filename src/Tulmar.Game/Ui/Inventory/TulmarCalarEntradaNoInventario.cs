@@ -1,0 +1,126 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>Keeps the first-person controls quiet while a screen has freed the cursor, and until the click that closed it is over.</summary>
+public sealed class TulmarCalarEntradaNoInventario : Component
+{
+    const string Eu = "[TulmarCalarEntrada]";
+    const float EsperaSemDono = 2;
+
+    [Transient] readonly List<KitInput> _calados = [], _varredura = [];
+    [Transient] KitCharacter _personagem = null!;
+    [Transient] Firearm? _travada;
+    bool _telaAberta, _esperandoSoltar;
+    float? _semDonoDesde;
+
+    /// <summary>Also silences what comes on meanwhile, blocks the trigger, and waits for the fire key's release.</summary>
+    public static bool Guarda { get; set; } = true;
+
+    public bool ExplicarNoConsole { get; set; } = true;
+
+    // Read raw, since the kit does not see mouse buttons while the cursor is free.
+    static bool FogoSegurado => Input.Held(KitKeys.Get(KitButton.PrimaryFire)) || Input.Held(KitKeys.Get(KitButton.PrimaryFire, primary: false));
+
+    static bool CursorTemDono => TouchControlsVisibility.TelaAberta || InputManager.Instance.EscapeCallbacksCount > 0 || TulmarModo.Detonacao
+        || TulmarTelaDeDenuncia.Aberta || TulmarTelaDoAviso.Visivel || TulmarTelaDoBanido.Visivel;
+
+    protected override void OnEnable()
+    {
+        _personagem = Require<KitCharacter>();
+        _personagem.Inventory.SelectionChanged += AoTrocarDeArma;
+    }
+
+    protected override void OnDisable()
+    {
+        _personagem.Inventory.SelectionChanged -= AoTrocarDeArma;
+        (_telaAberta, _esperandoSoltar) = (false, false);
+        Devolver();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_personagem.IsLocalPlayer) return;
+
+        TravarCursorSemDono();
+        if (_telaAberta == Cursor.Locked)
+        {
+            _telaAberta = !Cursor.Locked;
+            _esperandoSoltar = !_telaAberta;
+            if (_telaAberta) Calar();
+        }
+
+        if (_esperandoSoltar && !(Guarda && FogoSegurado))
+        {
+            _esperandoSoltar = false;
+            if (Devolver()) KitInput.CapturesMouse = true;
+        }
+
+        if (!_telaAberta) return;
+
+        if (Guarda) Vigiar();
+        (_personagem.Motion.MoveDirection, _personagem.Motion.MoveScale) = (default, 0);
+    }
+
+    void TravarCursorSemDono()
+    {
+        _semDonoDesde = Cursor.Locked || !Device.IsPhone || CursorTemDono ? null : _semDonoDesde ?? Clock.UnscaledTime;
+        if (_semDonoDesde is not { } desde || Clock.UnscaledTime - desde <= EsperaSemDono) return;
+
+        Log.Warning($"{Eu} cursor solto sem tela aberta há 2 s (celular com mouse?): travando de novo e devolvendo os controles.");
+        RuntimeUtility.LockCursor();
+    }
+
+    void Calar()
+    {
+        DesligarManipuladores();
+        KitInput.CapturesMouse = false;
+        if (ExplicarNoConsole) Log.Info($"{Eu} tela aberta (cursor solto): {_calados.Count} manipulador(es) do FENRIK desligado(s).");
+    }
+
+    /// <summary>False when nothing had been silenced.</summary>
+    bool Devolver()
+    {
+        Destravar();
+        if (_calados.Count == 0) return false;
+
+        foreach (var calado in _calados) calado.OrNull()?.Enabled = true;
+        if (ExplicarNoConsole) Log.Info($"{Eu} tela fechada: {_calados.Count} manipulador(es) de volta, e o cursor devolvido ao jogo.");
+        _calados.Clear();
+        return true;
+    }
+
+    void DesligarManipuladores()
+    {
+        foreach (var manipulador in Object.GetAllInChildren(_varredura, includeInactive: true))
+        {
+            if (!manipulador.Enabled) continue;
+
+            manipulador.Enabled = false;
+            _calados.Add(manipulador);
+        }
+    }
+
+    void Vigiar()
+    {
+        DesligarManipuladores();
+        var arma = _personagem.Inventory.SelectedFirearm;
+        if (arma == _travada) return;
+
+        Destravar();
+        _travada = arma;
+        arma?.Trigger?.Release();
+        arma?.Trigger?.Blockers.Add(this);
+    }
+
+    void Destravar()
+    {
+        _travada.OrNull()?.Trigger?.Blockers.Remove(this);
+        _travada = null;
+    }
+
+    void AoTrocarDeArma(int espaco, KitItem? item)
+    {
+        if (_telaAberta && Guarda) Vigiar();
+    }
+}

@@ -1,0 +1,80 @@
+namespace Tulmar.Game;
+
+/// <summary>Fits the inventory screen to the window, to phones, and to the wide mode in which a container stands beside the grid.</summary>
+public sealed partial class TulmarLayoutDoInventario : Component
+{
+    public const float Margem = 28, Topo = 22, VaoDosBotoes = 8, BaseDosArredores = 215, BaseDoGuardar = 120, VaoDaRolagem = 4;
+
+    const string Eu = "[TulmarLayoutDoInventario]";
+    const float Intervalo = 0.5f, FolgaDoTamanho = 2;
+
+    static TulmarLayoutDoInventario? _eu;
+
+    UiRect? _aplicadoEm, _raizMedida;
+    Vector2 _tamanhoAplicado;
+    Sondagem _procurar, _conferir;
+
+    public static bool ForcarCelular { get; set; }
+    public static int Aplicacoes { get; private set; }
+    public static string Relato { get; private set; } = "";
+
+    /// <summary>The wide mode.</summary>
+    public static bool EmGuardar { get; private set; }
+
+    public static bool Celular => Device.IsPhone || ForcarCelular;
+
+    /// <summary>Whether key hints are shown.</summary>
+    public static bool ComTeclado => !ForcarCelular && (!Device.IsPhone || TulmarPerifericos.TemTeclado);
+
+    public static float LadoDoBotao => Celular ? 132 : 100;
+    public static float LarguraDaBarra => 5 * LadoDoBotao + 4 * VaoDosBotoes;
+    public static float LarguraDaColuna => 4 * LadoDoBotao + 3 * VaoDosBotoes;
+    public static float LarguraDaRolagem => Celular ? 34 : 14;
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    public static void Instalar()
+    {
+        (ForcarCelular, EmGuardar, Aplicacoes, Relato) = (false, false, 0, "");
+        if (!App.IsHeadless) SceneObject.Persistent(nameof(TulmarLayoutDoInventario)).Add<TulmarLayoutDoInventario>();
+    }
+
+    public static void Guardar(bool ligar)
+    {
+        if (ligar == EmGuardar) return;
+
+        EmGuardar = ligar;
+        Reaplicar();
+    }
+
+    public static void Reaplicar()
+    {
+        if (_eu.Exists()) (_eu._aplicadoEm, _eu._procurar) = (null, default);
+    }
+
+    protected override void OnCreate() => _eu = this;
+
+    protected override void OnFrame()
+    {
+        if (!_aplicadoEm.Exists() || !_raizMedida.Exists()) Procurar();
+        else if (_conferir.Venceu(Intervalo) && Vector2.Distance(_raizMedida.Area.Size, _tamanhoAplicado) > FolgaDoTamanho) Reaplicar();
+    }
+
+    void Procurar()
+    {
+        if (!_procurar.Venceu(Intervalo) || Live.First<TulmarArredoresUI>(includeInactive: true) is not { } painel) return;
+
+        _aplicadoEm = painel.Rect;
+        _raizMedida = painel.GetInParents<Canvas>(includeInactive: true)?.Root.Rect;
+        if (!_raizMedida.Exists()) return;
+
+        _tamanhoAplicado = _raizMedida.Area.Size;
+        try
+        {
+            Aplicar(_aplicadoEm, _raizMedida);
+        }
+        catch (Exception erro)
+        {
+            Log.Warning($"{Eu} nao aplicou: {erro.Message}");
+        }
+    }
+}
