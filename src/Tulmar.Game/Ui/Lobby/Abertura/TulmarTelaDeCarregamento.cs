@@ -8,7 +8,7 @@ public sealed class TulmarTelaDeCarregamento : Component
 {
     public const float LimiteSegundos = 45, SemServidorAteVoltar = 12;
 
-    const float EsperaPeloTeleporte = 15, EsperaPeloLugar = 12, DemoraAposACarga = 1.5f;
+    const float EsperaPeloLugar = 12, DemoraAposACarga = 1.5f;
 
     static readonly Color Dourado = new(0.85f, 0.64f, 0.25f);
     static TulmarTelaDeCarregamento? _instancia;
@@ -23,6 +23,9 @@ public sealed class TulmarTelaDeCarregamento : Component
 
     /// <summary>The stage's text, or a mark of how the last join ended.</summary>
     public static string Etapa { get; set; } = "";
+
+    // A server without accounts has no saved place to send the player to.
+    static float EsperaPeloTeleporte => TulmarAutenticador.ContaAtual == "" ? 1 : 15;
 
     static bool Conectado => NetworkManager.Current?.IsClient == true;
 
