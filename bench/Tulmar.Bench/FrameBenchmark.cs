@@ -1,12 +1,14 @@
+using BrundaleGames;
 using Tulmar.Content;
 using Tulmar.Engine.Desktop;
+using Tulmar.Game;
 
 namespace Tulmar.Bench;
 
 /// <summary>What a frame costs while walking through the island's capital. It needs a display.</summary>
 sealed class FrameBenchmark : Benchmark
 {
-    const int WarmUpFrames = 40, Frames = 120;
+    const int WarmUpFrames = 80, Frames = 120;
     const float EyeHeight = 1.7f, StrideMetres = 0.5f;
 
     public override string Name => "frame";
@@ -20,7 +22,10 @@ sealed class FrameBenchmark : Benchmark
         window.Renderer.IsPaused = false;
         Display.VSync = 0;
 
-        UsePreset(2, scale: 0.75f, shadowDistance: 35, pixelError: 6, grass: 1);
+        PicturesBenchmark.LeaveOnlyTheScenery();
+        Live.First<TimeManager>()!.Jump(day: 0, dayTime: 0.5f);
+
+        TulmarOpcoesGraficas.AplicarPreset(2);
         var (medium, allocated) = Walk(window, camera);
         Report("draw_calls", medium.Max(frame => frame.DrawCalls));
         Report("triangles", medium.Max(frame => frame.Triangles));
@@ -28,17 +33,11 @@ sealed class FrameBenchmark : Benchmark
         Report("driver_ms_p50", Median(medium, frame => frame.DriverMs));
         Report("bytes_per_frame_p50", allocated);
 
-        UsePreset(0, scale: 0.5f, shadowDistance: 0, pixelError: 12, grass: 0);
+        TulmarOpcoesGraficas.AplicarPreset(0);
         var (low, _) = Walk(window, camera);
         Report("triangles_low", low.Max(frame => frame.Triangles));
         Report("driver_ms_p50_low", Median(low, frame => frame.DriverMs));
         Report("rss_mb", Environment.WorkingSet >> 20);
-    }
-
-    static void UsePreset(int level, float scale, float shadowDistance, float pixelError, float grass)
-    {
-        (RenderQuality.Level, RenderQuality.RenderScale, RenderQuality.ShadowDistance) = (level, scale, shadowDistance);
-        (Terrain.Active!.PixelError, Terrain.Active.DetailDensity) = (pixelError, grass);
     }
 
     static (FrameStats[] Frames, double Allocated) Walk(RenderHost window, Camera camera)

@@ -32,8 +32,9 @@ sealed class WorldCells : Asset
     public static void Build(GeneratedWorld world)
     {
         var cut = world.Land.Plan == WorldPlans.Island && TulmarStreamingDoMapa.PorQueNao() is null;
+        var distances = App.IsHeadless ? null : new SceneObject("Distancias").Add<TulmarDistanciaPorCategoria>();
         if (cut) _ = new SceneObject(TulmarStreamingDoMapa.MarcaFatiada);
-        Spawn(world.Scenery.Placements.Where(placement => !cut || !Streams(placement)), solid: true);
+        Spawn(world.Scenery.Placements.Where(placement => !cut || !Streams(placement)), solid: true, distances);
     }
 
     [Startup(StartupPhase.Catalogue)]
@@ -60,14 +61,32 @@ sealed class WorldCells : Asset
         return Key((int)cell.X, (int)cell.Y);
     }
 
-    static void Spawn(IEnumerable<Placement> placements, bool solid)
+    static void Spawn(IEnumerable<Placement> placements, bool solid, TulmarDistanciaPorCategoria? distances = null)
     {
         var root = new SceneObject(Root);
         foreach (var ofSite in placements.GroupBy(placement => placement.Site))
         {
             var group = root.AddChild(ofSite.Key?.Name switch { null => "Mata", StartingVillage => StartingNode, var name => name }).AddChild(GroupNode);
-            foreach (var placement in ofSite) PropSpawner.Spawn(placement, group, solid);
+            foreach (var placement in ofSite)
+            {
+                var spawned = PropSpawner.Spawn(placement, group, solid);
+                if (distances is not null) Categorise(placement.Prop, spawned, distances);
+            }
         }
+    }
+
+    static TulmarDistanciaPorCategoria.Categoria? CategoryOf(Prop prop) => prop.Reach switch
+    {
+        Reach.Small => TulmarDistanciaPorCategoria.Categoria.Pequeno,
+        Reach.Medium => TulmarDistanciaPorCategoria.Categoria.Medio,
+        _ => null,
+    };
+
+    /// <summary>Does for the map's own props what the manifest does for those of a cell.</summary>
+    static void Categorise(Prop prop, SceneObject spawned, TulmarDistanciaPorCategoria distances)
+    {
+        distances.Registrar(spawned.Find(PropSpawner.InteriorName)?.Get<LodGroup>(), TulmarDistanciaPorCategoria.Categoria.Interior);
+        if (CategoryOf(prop) is { } category) distances.Registrar(spawned.Get<LodGroup>(), category);
     }
 
     /// <summary>Where <see cref="Spawn"/> puts each placement, as child indices from the root.</summary>
@@ -87,8 +106,7 @@ sealed class WorldCells : Asset
         {
             // A building's interior is its first child.
             if (prop.Inside.TriangleCount > 0) text.Append($"K|{key}|{Root}|{path}/0|{(int)TulmarDistanciaPorCategoria.Categoria.Interior}\n");
-            if (prop.Reach == Reach.Small) text.Append($"K|{key}|{Root}|{path}|{(int)TulmarDistanciaPorCategoria.Categoria.Pequeno}\n");
-            if (prop.Reach == Reach.Medium) text.Append($"K|{key}|{Root}|{path}|{(int)TulmarDistanciaPorCategoria.Categoria.Medio}\n");
+            if (CategoryOf(prop) is { } category) text.Append($"K|{key}|{Root}|{path}|{(int)category}\n");
         }
 
         return text.ToString();

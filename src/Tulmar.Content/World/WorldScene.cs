@@ -41,7 +41,7 @@ static class WorldScene
     {
         Assets.Register(OutdoorMaterial, () =>
         {
-            var material = new Material(Shader.Lit);
+            var material = new Material(Shader.House);
             material.SetFloat("_Outdoor", 1);
             return material;
         });
@@ -62,7 +62,7 @@ static class WorldScene
         WorldCells.Build(world);
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
-        BuildSky(scene.Lighting);
+        WorldSky.Build(scene, world);
         new SceneObject("Ambiente").Add(Atlas.Ambience(world));
         new SceneObject("LimiteDaIlha").Add(Atlas.Boundary(world.Land));
         ScreenEffects.AddVolume();
@@ -80,13 +80,5 @@ static class WorldScene
         ground.Add(new Terrain { Data = world.Terrain });
         ground.Add(new TerrainCollider { Data = world.Terrain });
         ground.Add(new TulmarSuperficieDoTerreno { PorCamada = [SurfaceKind.Grass, SurfaceKind.Grass, SurfaceKind.Dirt, SurfaceKind.Stone] });
-    }
-
-    static void BuildSky(SceneLighting lighting)
-    {
-        var sun = new SceneObject("Sol") { Angles = new(42, -35, 0) };
-        lighting.Sun = sun.Add(new Light { Type = LightKind.Directional, Color = Color.Hex(0xFFF1DA), Intensity = 1.6f, Shadows = LightShadows.Soft });
-        lighting.Sky = new Material(Shader.Sky);
-        lighting.Fog = true;
     }
 }

@@ -86,6 +86,13 @@ public sealed class TimeManager : Component, ITimeManager, ISaveableComponent, I
         if (wrapped) Day++;
     }
 
+    /// <summary>Sets the day and its time, without telling anyone that a day has passed.</summary>
+    public void Jump(int day, float dayTime)
+    {
+        _day = day;
+        SetDayTime(dayTime);
+    }
+
     public void UpdateTime(float deltaTime)
     {
         if (DayTimeIncrementPerSecond > float.Epsilon) SetDayTime(_dayTime + DayTimeIncrementPerSecond * deltaTime);

@@ -1,3 +1,5 @@
+using Tulmar.Game;
+
 namespace Tulmar.Content;
 
 /// <summary>The templates and materials of everything that the terrain grows.</summary>
@@ -8,6 +10,7 @@ static class Flora
     public const string LeafMaterial = $"{Folder}/Folhas";
     public const string NeedleMaterial = $"{Folder}/Agulhas";
     public const string GrassMaterial = $"{Folder}/Grama";
+    public const string StrawMaterial = $"{Folder}/Palha";
 
     const float TrunkHeight = 6;
 
@@ -39,15 +42,22 @@ static class Flora
         Assets.Register(BarkMaterial, () => new Material(Shader.Bark));
         Assets.Register(LeafMaterial, () => new Material(Shader.Leaf));
         Assets.Register(NeedleMaterial, () => new Material(Shader.Leaf));
-        Assets.Register(GrassMaterial, () => new Material(Shader.Grass));
+        Assets.Register(GrassMaterial, () => new Material(Shader.Grass) { CastsShadows = false });
+        Assets.Register(StrawMaterial, () => new Material(Shader.Grass) { CastsShadows = false });
 
         foreach (var kind in Enum.GetValues<TreeKind>()) Assets.RegisterTemplate(PathOf(kind), root => BuildTree(root, kind));
-        foreach (var herb in Herbs)
-        {
-            Assets.RegisterTemplate($"{Folder}/{herb.Name}", root =>
-                root.Add(new MeshRenderer { Mesh = herb.Model().ToMesh(herb.Name), Material = Assets.Require<Material>(GrassMaterial), Shadows = ShadowCasting.Off }));
-        }
+        foreach (var herb in Herbs) RegisterHerb($"{Folder}/{herb.Name}", herb.Model);
+
+        RegisterHerb(TulmarOpcoesGraficas.GramaLeveVerde, () => GrassModels.Tuft(Palette.Grass, 0.32f, 4, 1));
+        RegisterHerb(TulmarOpcoesGraficas.GramaLeveCapim, () => GrassModels.Tuft(Palette.Grass.Shaded(0.95f), 0.55f, 3, 2));
+        RegisterHerb(TulmarOpcoesGraficas.GramaLeveSeca, () => GrassModels.Tuft(Palette.DryGrass, 0.45f, 4, 3));
     }
+
+    static void RegisterHerb(string path, Func<Model> model) => Assets.RegisterTemplate(path, root => root.Add(new MeshRenderer
+    {
+        Mesh = model().ToMesh(root.Name),
+        Material = Assets.Require<Material>(path.Contains("Dry") || path == TulmarOpcoesGraficas.GramaLeveSeca ? StrawMaterial : GrassMaterial),
+    }));
 
     static string PathOf(TreeKind kind) => $"{Folder}/Tree_{kind}";
 

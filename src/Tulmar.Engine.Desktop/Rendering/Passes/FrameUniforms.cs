@@ -36,8 +36,9 @@ struct FrameUniforms
     public void SetAir(SceneLighting lighting)
     {
         var flat = lighting.AmbientMode == AmbientMode.Flat;
-        AmbientSky = lighting.AmbientSky.Linear.Rgba;
-        AmbientHorizon = flat ? AmbientSky : lighting.AmbientHorizon.Linear.Rgba;
+        var least = lighting.LeastAmbient.Linear.Rgba;
+        AmbientSky = Vector4.Max(lighting.AmbientSky.Linear.Rgba, least);
+        AmbientHorizon = flat ? AmbientSky : Vector4.Max(lighting.AmbientHorizon.Linear.Rgba, least);
         AmbientGround = flat ? AmbientSky : lighting.AmbientGround.Linear.Rgba;
         FogColor = lighting.FogColor.Linear.Rgba;
         Fog = (lighting.FogMode == FogMode.Exponential ? Vector4.UnitX : Vector4.UnitY) * (lighting.Fog ? lighting.FogDensity : 0);

@@ -152,6 +152,10 @@ void weather(inout Surface s, float snow, float wetness)
     s.albedo *= 1.0 - 0.35 * wetness;
     s.smoothness = mix(s.smoothness, 0.7, wetness * saturate(s.normal.y));
     float cover = saturate((s.normal.y - 1.0 + snow * 0.75) * 6.0) * step(uSnow.z, s.position.y);
+
+    // Dark, level ground such as asphalt melts most of it, so roads still show in winter.
+    float melts = cover * step(0.985, s.normal.y) * saturate(2.0 - luminance(s.albedo) * 14.0);
+    if (melts > 0.0) cover -= melts * mix(0.62, 0.9, smoothstep(0.42, 0.5, textureLod(uNoise, s.position.xz * 0.035, 0.0).r));
     s.albedo = mix(s.albedo, vec3(0.62, 0.65, 0.7), cover);
     s.metallic *= 1.0 - cover;
 }

@@ -23,6 +23,9 @@ public sealed class SceneLighting
     public Color AmbientHorizon { get; set; } = new(0.64f, 0.66f, 0.68f);
     public Color AmbientGround { get; set; } = new(0.42f, 0.39f, 0.33f);
 
+    /// <summary>The ambient light from above and from the sides never falls below this, as eyes get used to the dark.</summary>
+    public Color LeastAmbient { get; set; } = Color.Black;
+
     /// <summary>How strongly smooth surfaces mirror the sky.</summary>
     public float ReflectionIntensity { get; set; } = 1;
 

@@ -55,7 +55,7 @@ public sealed partial class TulmarCorteEmMetro : Component
     }
 
     static Vector3? PontoDeVista() =>
-        KitCharacter.Local.OrNull()?.Position ?? GameMode.Instance.OrNull()?.LocalPlayer.OrNull()?.Position ?? Camera.Main?.Position;
+        KitCharacter.Local.OrNull()?.Position ?? Live.First<GameMode>()?.LocalPlayer.OrNull()?.Position ?? Camera.Main?.Position;
 
     void Avaliar(Item item, Vector3 posicao, Vector3 ponto)
     {

@@ -1,0 +1,66 @@
+using BrundaleGames;
+using Tulmar.Content;
+using Tulmar.Engine.Desktop;
+using Tulmar.Game;
+using Tulmar.Kit;
+
+namespace Tulmar.Bench;
+
+/// <summary>Takes pictures of the island in each light, weather, season and preset, into the folder given. It needs a display.</summary>
+sealed class PicturesBenchmark : Benchmark
+{
+    const int FairDay = 1, StormDay = 2, MoonlessDay = 6;
+
+    /// <summary>A view from beside a site, so many metres east, up and north of its middle.</summary>
+    sealed record Shot(string Name, string Site, Vector3 From, float Yaw, float Hour, int Day = FairDay, float Season = 0, int Preset = 3, float Pitch = 0);
+
+    static readonly Shot Town = new("town", "Santa Luzia", new(2, 2.2f, -62), 8, 0.4f);
+    static readonly Shot Forest = new("forest", "Caraíva", new(-120, 1.8f, 150), 20, 0.36f);
+
+    static readonly Shot[] Shots =
+    [
+        Town,
+        Forest,
+        new("sunset", "Rancho do Pescador", new(20, 2.5f, -88), 262, 0.728f, Pitch: -4),
+        Town with { Name = "night", Hour = 0.83f, Yaw = 15, Pitch = -6 },
+        Town with { Name = "rain", Day = StormDay, Hour = 0.675f },
+        Forest with { Name = "dark", Day = MoonlessDay, Hour = 0.05f },
+        Forest with { Name = "autumn", Season = 1 },
+        Town with { Name = "winter", Season = 2 },
+        Forest with { Name = "winter-forest", Season = 2 },
+        Town with { Name = "night-1", Hour = 0.83f, Yaw = 75, Pitch = -15, Preset = 1 },
+        Town with { Name = "dusk", Hour = 0.765f },
+        .. Enumerable.Range(0, 5).Select(preset => Town with { Name = $"preset-{preset}", Preset = preset }),
+    ];
+
+    public override string Name => "pictures";
+
+    public override void Run(string[] arguments)
+    {
+        var folder = Directory.CreateDirectory(arguments.FirstOrDefault() ?? "artifacts/pictures").FullName;
+        using var window = new RenderHost(1280, 720, Launch.SetupFor([]) with { FirstScene = WorldPlans.Island.SceneName, Attach = null });
+        var camera = window.AddCamera(Vector3.Zero, Vector3.Forward);
+        LeaveOnlyTheScenery();
+        foreach (var shot in Shots)
+        {
+            var place = WorldPlans.Island.SiteNamed(shot.Site).Position + shot.From;
+            var eye = MathF.Max(Terrain.Active!.GroundHeight(place), WorldPlan.SeaLevel) + shot.From.Y;
+            camera.Object.SetPose(place.WithY(eye), Quaternion.FromAngles(shot.Pitch, shot.Yaw, 0));
+            Live.First<TimeManager>()!.Jump(shot.Day, shot.Hour);
+            TulmarEstacaoDoMundo.PosicaoForcada = shot.Season;
+            TulmarOpcoesGraficas.AplicarPreset(shot.Preset);
+            window.Host.Run(seconds: 2);
+            foreach (var canvas in Live.All<Canvas>()) canvas.Object.SetActive(false);
+            File.WriteAllBytes(Path.Combine(folder, $"{shot.Name}.jpg"), window.Capture().EncodeJpeg(80));
+        }
+
+        Report("pictures", Shots.Length);
+    }
+
+    /// <summary>Before the first frame: no server to set the clock, and no character with a camera of his own.</summary>
+    public static void LeaveOnlyTheScenery()
+    {
+        Live.First<TulmarNetBootstrap>()!.DestroyNow();
+        Live.First<KitGameMode>()!.DestroyNow();
+    }
+}
