@@ -5,7 +5,10 @@ public enum ZombieCall { Grumble, FemaleGrumble, Rage, Scream, Attack, Pain, Dea
 /// <summary>What zombies say.</summary>
 public static class ZombieVoices
 {
-    const int Takes = 4;
+    const int Takes = 3;
+
+    /// <summary>A zombie keeps to the clips of one actor, whom it knows by the start of their names.</summary>
+    static readonly (string Tag, float Pitch)[] Actors = [("male_1_", 0.86f), ("male_2_", 1), ("male_3_", 1.14f)];
 
     public static AudioClip[] Of(ZombieCall call) => Assets.LoadAll<AudioClip>(Folder(call));
 
@@ -27,9 +30,15 @@ public static class ZombieVoices
 
     static string Folder(ZombieCall call) => $"Sons/Zumbi/{call}";
 
+    static void Call(ZombieCall call, float seconds, float pitch, float rise, float fall, float vowel, float rasp)
+    {
+        foreach (var actor in call is ZombieCall.FemaleGrumble or ZombieCall.Scream ? [("", 1)] : Actors)
+            Voice($"{Folder(call)}/{actor.Tag}", seconds, pitch * actor.Pitch, rise, fall, vowel, rasp);
+    }
+
     /// <summary>Two throats a little apart, the second an octave down, as no living voice has.</summary>
-    static void Call(ZombieCall call, float seconds, float pitch, float rise, float fall, float vowel, float rasp) =>
-        Synth.Register($"{Folder(call)}/", Takes, seconds, 0.7f, s =>
+    static void Voice(string path, float seconds, float pitch, float rise, float fall, float vowel, float rasp) =>
+        Synth.Register(path, Takes, seconds, 0.7f, s =>
         {
             var (start, turn) = (s.About(pitch), s.Dice.Range(0.2f, 0.5f));
             var mouth = Curve.Smooth((0, 0.7f * vowel), (turn, s.About(vowel)), (1, s.About(0.65f * vowel)));

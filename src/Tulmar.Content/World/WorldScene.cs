@@ -69,6 +69,7 @@ static class WorldScene
         WorldNetwork.Add(world.Scenery.SpotsOf(SpotKind.PlayerStart).FirstOrDefault().Position);
         ExtractionZones.Place(world.Scenery.SpotsOf(SpotKind.Extraction));
         CombatTemplates.AddToWorld(world);
+        WorldZombies.Place(world.Land);
         new SceneObject("Loot Spawner").Add(WorldLoot.SpawnerOf(world));
         WorldCharacter.AddGameMode(world.Scenery.SpotsOf(SpotKind.PlayerStart));
         if (!App.IsHeadless) TouchControls.Add();

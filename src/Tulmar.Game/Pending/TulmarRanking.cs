@@ -4,5 +4,7 @@ public static partial class TulmarRanking
 {
     public static bool EhLendaViva(int clientId) => false;
 
+    public static void Zumbi(int matador) { }
+
     public static void Morte(int vitima, int matador, int itemDaArma, Vector3 onde) { }
 }

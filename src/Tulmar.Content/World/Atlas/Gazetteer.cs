@@ -7,8 +7,8 @@ namespace Tulmar.Content;
 static class Gazetteer
 {
     /// <summary>South of this line nothing walks, and from the other on the most do.</summary>
-    const float QuietSouth = -565;
-    const float HardNorth = 250;
+    const float QuietSouth = TulmarGeradorDeZumbis.ZDaCosta;
+    const float HardNorth = TulmarGeradorDeZumbis.ZDoNorte;
 
     public static TulmarLugaresDoMapa PlacesOf(GeneratedWorld world) =>
         new() { Lado = world.Land.Plan.Side, Lugares = Array.ConvertAll(world.Land.Plan.Sites, site => Describe(world, site)) };

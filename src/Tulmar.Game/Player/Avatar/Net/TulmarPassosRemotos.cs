@@ -25,6 +25,10 @@ public sealed class TulmarPassosRemotos : Component
 
     public void Teste_Passo(Jeito jeito) => Tocar(BancoDe(jeito), jeito);
 
+    /// <summary>Where a step sounds, and on what.</summary>
+    internal static (Vector3 Pe, SurfaceKind Piso) PisoSob(Vector3 pes) =>
+        Physics.Raycast(pes.Acima(0.5f), Vector3.Down, out var chao, 1.5f, Chao) ? (chao.Point, Surface.Of(chao)) : (pes, SurfaceKind.Default);
+
     protected override void OnStart() => (_proxy, _antes, _sons) = (Get<TulmarPlayerProxy>(), Position, TulmarTabelaDeSons.Carregar());
 
     protected override void OnFrame()
@@ -67,9 +71,7 @@ public sealed class TulmarPassosRemotos : Component
     {
         if (!banco.Exists() || (TulmarOuvido.Onde() is { } ouvido && Vector3.Distance(ouvido.Position, Position) > Alcance(jeito))) return;
 
-        var (pe, piso) = Physics.Raycast(Position + Vector3.Up * 0.5f, Vector3.Down, out var chao, 1.5f, Chao)
-            ? (chao.Point, Surface.Of(chao))
-            : (Position, SurfaceKind.Default);
+        var (pe, piso) = PisoSob(Position);
         var mergulho = TulmarSomDaAgua.Mergulho(pe);
         if (TulmarSomDaAgua.PassoClip(mergulho) is { } naAgua)
         {

@@ -149,7 +149,7 @@ public sealed partial class TulmarCombateSync
             if (dano < 1) continue;
 
             dano = zumbi.LevarExplosao(dano, Get<TulmarPlayerProxy>(), centro, out bool matou);
-            detalhes.Add($" · zumbi {distancia:F1}m={dano:F0}{(matou ? " MORREU" : zumbi.Rastejando ? " rasteja" : "")}");
+            detalhes.Add($" · zumbi {distancia:F1}m={dano:F0}{(matou ? " MORREU" : zumbi.Rastejante ? " rasteja" : "")}");
             atingidos++;
             if (matou) mortos++;
         }

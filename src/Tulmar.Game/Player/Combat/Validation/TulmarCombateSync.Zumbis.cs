@@ -36,7 +36,7 @@ public sealed partial class TulmarCombateSync
         if (!NaJanela(atraso) || !OrigemPlausivel(origem, tick)) origem = Olho;
 
         var pes = zumbi.RaizNoTickServidor(tick - TicksDeInterpolacao);
-        float mira = zumbi.Rastejando ? 0.3f : regiao switch { TulmarRegiao.Cabeca => 1.6f, TulmarRegiao.Torso => 1.15f, _ => 0.5f };
+        float mira = zumbi.Rastejante ? 0.3f : regiao switch { TulmarRegiao.Cabeca => 1.6f, TulmarRegiao.Torso => 1.15f, _ => 0.5f };
         float distancia = Vector3.Distance(origem, pes.Acima(mira));
         if (distancia > AlcanceDe(arma))
         {
@@ -44,7 +44,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (!(zumbi.Rastejando ? ZumbiVisivel(origem, pes, mira, 0.15f, 0.5f) : ZumbiVisivel(origem, pes, mira, 1.6f, 1.15f, 0.5f)))
+        if (!(zumbi.Rastejante ? ZumbiVisivel(origem, pes, mira, 0.15f, 0.5f) : ZumbiVisivel(origem, pes, mira, 1.6f, 1.15f, 0.5f)))
         {
             NaoContou($"zumbi: sem linha de visao (atraso {atraso * 1000:F0} ms)");
             return;
@@ -52,7 +52,7 @@ public sealed partial class TulmarCombateSync
 
         float dano = FerirZumbi(zumbi, DanoDe(arma, distancia, TulmarRegiao.Torso), regiao, origem, perna, out bool matou);
         RegistrarTiro($"ACERTO NO ZUMBI cliente {OwnerId} regiao={regiao}{(perna ? " (perna)" : "")} arma={arma.Nome} dist={distancia:F1}m"
-            + $" dano={dano:F1} vida={zumbi.Vida:F0}{(matou ? " MATOU" : zumbi.Rastejando ? " rastejando" : "")}");
+            + $" dano={dano:F1} vida={zumbi.Vida:F0}{(matou ? " MATOU" : zumbi.Rastejante ? " rastejando" : "")}");
     }
 
     void AcertarZumbi(in TulmarTabelaDeArmas.Arma arma, TulmarZumbi zumbi, TulmarRegiao regiao, Vector3 origem, Vector3 ponto)

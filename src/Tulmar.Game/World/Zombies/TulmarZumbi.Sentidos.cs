@@ -1,0 +1,225 @@
+namespace Tulmar.Game;
+
+// Sight and hearing. A meter for each player fills while he is seen: at 1 the zombie goes to look, at 2 it gives chase.
+public sealed partial class TulmarZumbi
+{
+    public const float MedidorMaximo = 3;
+
+    const float MedidorDeProcura = 1, MedidorDePerseguicao = 2;
+    const float VelocidadeDeCorrida = 3, VelocidadeDeTeleporte = 15;
+    const float AlturaAgachado = 0.8f;
+    const float TreguaAoReviver = 3;
+    const float RaioDoGritoComum = 5;
+
+    public static readonly int MascaraDaVisao =
+        Layers.Mask(Layers.EnvironmentRough, Layers.WallsAndRoofs, Layers.PenetrableWood, Layers.PenetrableMetal);
+
+    [Transient] readonly Dictionary<TulmarPlayerProxy, float> _percepcao = [];
+    [Transient] readonly Dictionary<TulmarPlayerProxy, Vector3> _posAnterior = [];
+
+    TulmarPlayerProxy? _alvo;
+    Vector3 _ultimaPosicao;
+    float _distanciaDoJogador = float.MaxValue;
+    float _virarAte;
+
+    public static int TirosOuvidos { get; private set; }
+    public static int VozesOuvidas { get; private set; }
+
+    public float AlcanceDaVisao { get; set; } = 30;
+    public float AnguloDaVisao { get; set; } = 60;
+    public float AlcanceAlerta { get; set; } = 50;
+    public float AnguloAlerta { get; set; } = 110;
+    public float AlcanceDeSentir { get; set; } = 2;
+    public float SentirAgachado { get; set; } = 0.7f;
+    public float RapidezDeNotar { get; set; } = 0.8f;
+    public float RapidezDeEsquecer { get; set; } = 0.25f;
+    public float MultParado { get; set; } = 0.3f;
+    public float MultCorrendo { get; set; } = 1.8f;
+    public float MultAgachado { get; set; } = 0.5f;
+    public float MultAlerta { get; set; } = 2.5f;
+    public float PertoDemais { get; set; } = 4;
+
+    public float OuveCorrendo { get; set; } = 25;
+    public float OuveAndando { get; set; } = 12;
+    public float OuveAgachado { get; set; } = 1.5f;
+    public float OuveTiro { get; set; } = 100;
+    public float OuveExplosao { get; set; } = 150;
+    public float OuveVoz { get; set; } = 20;
+    public float TempoDeVirar { get; set; } = 0.8f;
+    public float AvisaOGrupoAte { get; set; } = 40;
+    public float RaioDoGritador { get; set; } = 60;
+
+    public bool VendoOAlvo { get; private set; }
+
+    bool Alerta => EstadoAtual is Estado.Procura or Estado.Perseguicao;
+
+    float Alcance => Alerta ? AlcanceAlerta : AlcanceDaVisao;
+
+    public static void OuvirTiro(Vector3 onde)
+    {
+        TirosOuvidos++;
+        Espalhar(onde, static zumbi => zumbi.OuveTiro, forte: true);
+    }
+
+    public static void OuvirExplosao(Vector3 onde) => Espalhar(onde, static zumbi => zumbi.OuveExplosao, forte: true);
+
+    public static void OuvirVoz(Vector3 onde)
+    {
+        VozesOuvidas++;
+        Espalhar(onde, static zumbi => zumbi.OuveVoz, forte: false);
+    }
+
+    /// <summary>Any other loud noise, heard as far as the caller says.</summary>
+    public static void Barulho(Vector3 onde, float raio) => Espalhar(onde, _ => raio, forte: true);
+
+    /// <summary>Only a strong noise takes a zombie from its meal, and none from a chase.</summary>
+    public void Ouvir(Vector3 onde, bool forte = false)
+    {
+        if (!Vivo || EstadoAtual == Estado.Perseguicao || (EstadoAtual == Estado.Comendo && !forte)) return;
+
+        // A string of noises must not keep it turning on the spot.
+        const float EntreViradas = 3;
+        _ultimaPosicao = onde;
+        if (EstadoAtual != Estado.Procura || Clock.Time - _virarAte > EntreViradas) _virarAte = Clock.Time + TempoDeVirar;
+
+        if (EstadoAtual == Estado.Procura) (_procurando, _tempoNoEstado) = (false, 0);
+        else MudarPara(Estado.Procura);
+    }
+
+    public float Medidor(TulmarPlayerProxy? jogador) => jogador.Exists() ? _percepcao.GetValueOrDefault(jogador) : 0;
+
+    static void Espalhar(Vector3 onde, Func<TulmarZumbi, float> alcance, bool forte)
+    {
+        for (var i = Todos.Count - 1; i >= 0; i--)
+        {
+            if (Todos[i].Dista(onde) <= alcance(Todos[i])) Todos[i].Ouvir(onde, forte);
+        }
+    }
+
+    static bool JogadorAtivo(TulmarPlayerProxy jogador)
+    {
+        if (jogador.TryGet(out TulmarSaudeSync? saude)
+            && (!saude.Vivo || !saude.Consciente || Clock.Time - saude.RevivuEm <= TreguaAoReviver)) return false;
+
+        return !TulmarZonaSegura.Dentro(jogador.Position, folga: 2) || TulmarZonaSegura.Hostil(jogador.OwnerId);
+    }
+
+    void Perceber(float dt)
+    {
+        const float QuaseOMelhor = 0.8f;
+
+        EsquecerQuemSaiu();
+        (_alvo, VendoOAlvo, _distanciaDoJogador) = (null, false, float.MaxValue);
+        var melhor = -1f;
+        foreach (var jogador in TulmarPlayerProxy.NoServidor)
+        {
+            if (!jogador.Exists() || !JogadorAtivo(jogador)) continue;
+
+            var distancia = Dista(jogador.Position);
+            _distanciaDoJogador = MathF.Min(_distanciaDoJogador, distancia);
+            if (distancia > AlcanceAlerta + 30 && distancia > OuveCorrendo + 10)
+            {
+                Esquecer(jogador);
+                continue;
+            }
+
+            var (medidor, visto) = Notar(jogador, distancia, dt);
+            if (medidor > melhor || (visto && !VendoOAlvo && medidor >= QuaseOMelhor * melhor))
+                (_alvo, VendoOAlvo, melhor) = (jogador, visto, medidor);
+        }
+
+        if (!_alvo.Exists() || !VendoOAlvo) return;
+
+        _ultimaPosicao = _alvo.Position;
+        if (melhor >= MedidorDePerseguicao) MudarPara(Estado.Perseguicao);
+        else if (melhor >= MedidorDeProcura && EstadoAtual is Estado.Calmo or Estado.Volta) MudarPara(Estado.Procura);
+    }
+
+    /// <summary>Looks at one player and listens for his steps.</summary>
+    (float Medidor, bool Visto) Notar(TulmarPlayerProxy jogador, float distancia, float dt)
+    {
+        var velocidade = _posAnterior.TryGetValue(jogador, out var antes) ? Plana(antes, jogador.Position) / dt : 0;
+        if (velocidade > VelocidadeDeTeleporte) velocidade = 0;
+        _posAnterior[jogador] = jogador.Position;
+
+        var agachado = jogador.Altura < AlturaAgachado;
+        var visto = PodeVer(jogador, distancia, agachado);
+        var medidor = Medidor(jogador) + dt * (visto ? Ganho(distancia, velocidade, agachado) : -RapidezDeEsquecer);
+        medidor = Maths.Clamp(medidor, visto && distancia <= PertoDemais ? MedidorDePerseguicao : 0, MedidorMaximo);
+        _percepcao[jogador] = medidor;
+
+        var ouveAte = agachado ? OuveAgachado : velocidade > VelocidadeDeCorrida ? OuveCorrendo : OuveAndando;
+        var novidade = EstadoAtual != Estado.Procura || Plana(jogador.Position, _ultimaPosicao) > 2;
+        if (velocidade >= 0.5f && distancia <= ouveAte && novidade) Ouvir(jogador.Position);
+
+        return (medidor, visto);
+    }
+
+    /// <summary>How fast the meter of a player in sight fills.</summary>
+    float Ganho(float distancia, float velocidade, bool agachado)
+    {
+        var movimento = velocidade < 0.3f ? MultParado : velocidade > VelocidadeDeCorrida ? MultCorrendo : 1;
+        var proximidade = Maths.Lerp(3, 0.4f, Maths.Clamp01(distancia / Alcance));
+        return RapidezDeNotar * proximidade * movimento * (agachado ? MultAgachado : 1) * (Alerta ? MultAlerta : 1);
+    }
+
+    bool PodeVer(TulmarPlayerProxy jogador, float distancia, bool agachado)
+    {
+        if (distancia > Alcance) return false;
+
+        var sente = distancia <= (agachado ? SentirAgachado : AlcanceDeSentir);
+        var angulo = Vector3.Angle(Object.Forward, (jogador.Position - Position).Flat);
+        if (!sente && angulo > (Alerta ? AnguloAlerta : AnguloDaVisao)) return false;
+
+        var olho = Position.Acima(Rastejante ? 0.5f : EstadoAtual == Estado.Comendo ? 0.9f : 1.6f);
+        return !Physics.Linecast(olho, jogador.Position.Acima(1.3f), out _, MascaraDaVisao);
+    }
+
+    void EsquecerQuemSaiu()
+    {
+        foreach (var jogador in _posAnterior.Keys)
+        {
+            if (!jogador.Exists()) Esquecer(jogador);
+        }
+    }
+
+    void Esquecer(TulmarPlayerProxy jogador)
+    {
+        _percepcao.Remove(jogador);
+        _posAnterior.Remove(jogador);
+    }
+
+    void AvisarOGrupo()
+    {
+        if (Grupo is null)
+        {
+            Contar("sem grupo para avisar");
+            return;
+        }
+
+        var (avisados, maisLonge) = (0, 0f);
+        foreach (var membro in Grupo.Membros)
+        {
+            if (membro == this || !membro.Exists()) continue;
+
+            var distancia = Dista(membro.Position);
+            maisLonge = MathF.Max(maisLonge, distancia);
+            if (distancia > AvisaOGrupoAte) continue;
+
+            membro.Ouvir(_ultimaPosicao);
+            avisados++;
+        }
+
+        Contar($"avisou {avisados} de {Grupo.Membros.Count - 1} do grupo (mais longe a {maisLonge:0} m)");
+    }
+
+    void Gritar()
+    {
+        _proximoGrito = Clock.Time + IntervaloDoGrito;
+        foreach (var outro in Todos)
+        {
+            if (outro != this && Dista(outro.Position) <= (Gritador ? RaioDoGritador : RaioDoGritoComum))
+                outro.Ouvir(_ultimaPosicao, forte: true);
+        }
+    }
+}

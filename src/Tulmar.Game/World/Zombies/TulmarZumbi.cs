@@ -1,0 +1,150 @@
+using System.Diagnostics;
+
+namespace Tulmar.Game;
+
+/// <summary>A zombie. The server alone thinks for it; clients get its place, a pose and two counters, and draw those.</summary>
+public sealed partial class TulmarZumbi : NetworkComponent
+{
+    const float Nunca = -1;
+    const float Perto = 50, Longe = 150;
+
+    readonly SyncValue<byte> _pose = new();
+    readonly SyncValue<byte> _estadoRede = new();
+    readonly SyncValue<byte> _golpes = new();
+    readonly SyncValue<byte> _dores = new();
+
+    int _modelo;
+    bool _corredor;
+    NavigationAgent? _agente;
+    float _proximaDecisao;
+    float _ultimaDecisao;
+    float _someEm = Nunca;
+
+    public enum Tipo : byte { Homem, Mulher, Policia, Soldado, Gritador }
+
+    public enum Estado : byte { Calmo, Procura, Perseguicao, Volta, Comendo }
+
+    /// <summary><see cref="Morto"/> is the first of five ways to fall.</summary>
+    public enum Pose : byte
+    {
+        Parado, Andando, Correndo, Atacando, Gritando, Morto,
+        Comendo = 10, Rastejando, RastejandoParado, AtacandoRastejando,
+    }
+
+    /// <summary>The living zombies, on the server.</summary>
+    public static List<TulmarZumbi> Todos { get; } = [];
+
+    public static long Decisoes { get; private set; }
+    public static double MsDecidindo { get; private set; }
+
+    public float DecisoesPorSegundo { get; set; } = 10;
+    public bool MostrarEstados { get; set; } = true;
+
+    public Tipo TipoDoZumbi { get; private set; }
+    public GrupoDeZumbis? Grupo { get; private set; }
+    public bool Vivo { get; private set; } = true;
+
+    public bool Gritador => TipoDoZumbi == Tipo.Gritador;
+
+    public Pose PoseAtual
+    {
+        get => (Pose)_pose.Value;
+        private set => _pose.Value = (byte)value;
+    }
+
+    public static bool PoseDeMorto(Pose pose) => pose is >= Pose.Morto and < Pose.Comendo;
+
+    public static bool PoseRastejando(Pose pose) => pose > Pose.Comendo;
+
+    /// <summary>Says who it is. Call it on the copy of the template, before that is spawned.</summary>
+    public void Preparar(int modelo, Tipo tipo, bool corredor, GrupoDeZumbis? grupo)
+    {
+        (_modelo, TipoDoZumbi, _corredor, Grupo) = (modelo, tipo, corredor, grupo);
+        grupo?.Membros.Add(this);
+    }
+
+    /// <summary>Takes a dead body away now.</summary>
+    public void TirarCorpo()
+    {
+        if (!Vivo && IsSpawned) NetworkObject.Despawn();
+    }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar()
+    {
+        Todos.Clear();
+        Banquetes.Clear();
+        (Decisoes, MsDecidindo, GolpesDados, TirosOuvidos, VozesOuvidas) = (0, 0, 0, 0, 0);
+    }
+
+    protected override void WritePayload(NetWriter writer, NetworkConnection observer)
+    {
+        writer.WriteInt32(_modelo);
+        writer.WriteByte((byte)TipoDoZumbi);
+    }
+
+    protected override void ReadPayload(NetReader reader) => (_modelo, TipoDoZumbi) = (reader.ReadInt32(), (Tipo)reader.ReadByte());
+
+    protected override void OnStartServer()
+    {
+        if (TryGet(out _agente))
+        {
+            _agente.Enabled = true;
+            _agente.Warp(Position);
+        }
+
+        _casa = Position;
+        _folego = FolegoDaPerseguicao;
+        _esperaNoPosto = Rng.Shared.Range(1f, 4f);
+        _lugarNoGrupo = NoDisco(RaioDoGrupo);
+        Vida = TipoDoZumbi switch { Tipo.Policia => VidaPolicia, Tipo.Soldado => VidaSoldado, _ => VidaMaxima };
+        Todos.Add(this);
+        Network.PostTick += GravarRaiz;
+    }
+
+    protected override void OnStopServer()
+    {
+        SairDoMundoDosVivos();
+        Network.PostTick -= GravarRaiz;
+    }
+
+    protected override void OnFrame()
+    {
+        if (TemDesenho) AtualizarDesenho();
+        if (!IsServer) return;
+
+        if (Vivo) Pensar();
+        else if (Clock.Time >= _someEm) TirarCorpo();
+    }
+
+    void Pensar()
+    {
+        if (!_agente.Exists() || !_agente.Enabled) return;
+
+        var agora = Clock.Time;
+        if (_golpeEm >= 0 && agora >= _golpeEm) Golpear();
+        if (agora < _proximaDecisao) return;
+
+        var atento = EstadoAtual is Estado.Perseguicao or Estado.Comendo || _distanciaDoJogador <= Perto;
+        var intervalo = 1 / MathF.Max(1, atento ? DecisoesPorSegundo : _distanciaDoJogador <= Longe ? 3 : 1);
+        var dt = _ultimaDecisao > 0 ? MathF.Min(agora - _ultimaDecisao, 1) : intervalo;
+        (_ultimaDecisao, _proximaDecisao) = (agora, agora + intervalo);
+
+        var inicio = Stopwatch.GetTimestamp();
+        Decidir(dt);
+        MsDecidindo += Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
+        Decisoes++;
+    }
+
+    void SairDoMundoDosVivos()
+    {
+        Todos.Remove(this);
+        Grupo?.Membros.Remove(this);
+        LargarCorpo();
+    }
+
+    void Contar(string texto)
+    {
+        if (MostrarEstados) Log.Info($"[Zumbi] {Name}: {texto}");
+    }
+}

@@ -1,0 +1,184 @@
+using Tulmar.Game;
+using Tulmar.Net;
+using static Tulmar.Game.TulmarZumbi;
+
+namespace Tulmar.Content.Tests;
+
+public sealed class ZombieTests : IDisposable
+{
+    readonly Arena _arena = new();
+
+    TestHost Host => _arena.Host;
+
+    public void Dispose() => _arena.Dispose();
+
+    /// <summary>It faces north, and does not wander.</summary>
+    TulmarZumbi Spawn(Vector3 at, Tipo kind = Tipo.Homem, GrupoDeZumbis? group = null) =>
+        _arena.Net.Server.Spawn(NetworkZombieTemplate.Path, at, Quaternion.Identity, prepare: copy =>
+        {
+            copy.Require<TulmarZumbi>().Preparar(modelo: 7, kind, corredor: true, group);
+            copy.Require<TulmarZumbi>().RaioDoPosto = 0;
+        }).Require<TulmarZumbi>();
+
+    [Theory]
+    [InlineData(10, false, true)]
+    [InlineData(10, true, false)]
+    [InlineData(-10, false, false)]
+    [InlineData(-1.5f, false, true)]
+    [InlineData(35, false, false)]
+    public void It_notices_only_whom_it_can_see_or_feel(float north, bool wall, bool noticed)
+    {
+        if (wall) Arena.Wall(new(0, 0, 5), Layers.WallsAndRoofs);
+        _arena.Join(new(0, 0, north));
+        var zombie = Spawn(default);
+        Host.Run(6);
+
+        Assert.Equal(noticed ? Estado.Perseguicao : Estado.Calmo, zombie.EstadoAtual);
+    }
+
+    [Fact]
+    public void It_follows_a_shot_round_a_wall_screams_and_strikes_but_misses_who_steps_back()
+    {
+        Arena.Wall(new(0, 0, 10), Layers.WallsAndRoofs);
+        var player = _arena.Join(new(0, 0, 12));
+        var zombie = Spawn(default);
+        OuvirTiro(player.Hub.Position);
+        Host.RunUntil(() => TestNetwork.MirrorOf(zombie, player.Client)?.PoseAtual == TulmarZumbi.Pose.Gritando);
+        Host.RunUntil(() => zombie.PoseAtual == TulmarZumbi.Pose.Atacando);
+
+        player.Own.Position += 2 * zombie.Object.Forward;
+        Host.Run(0.55);
+        Assert.Equal(0, GolpesDados);
+
+        Host.RunUntil(() => GolpesDados == 1);
+        Assert.InRange(player.Lost, 8, 14);
+    }
+
+    [Fact]
+    public void A_noise_spreads_through_the_group_and_a_screamer_wakes_strangers()
+    {
+        var group = new GrupoDeZumbis();
+        var (leader, follower) = (Spawn(default, group: group), Spawn(new(30, 0, 0), group: group));
+        var (screamer, near, far) = (Spawn(new(200, 0, 0), Tipo.Gritador), Spawn(new(255, 0, 0)), Spawn(new(265, 0, 0)));
+
+        Barulho(new(0, 0, 8), raio: 10);
+        screamer.LevarExplosao(1, null, new(200, 0, 8), out _);
+
+        Assert.All([leader, follower, near], zombie => Assert.Equal(Estado.Procura, zombie.EstadoAtual));
+        Assert.Equal(Estado.Calmo, far.EstadoAtual);
+        Host.RunUntil(() => leader.EstadoAtual == Estado.Calmo, limit: 60);
+        Assert.InRange(Plana(leader.Position, default), 0, 1.6f);
+    }
+
+    [Fact]
+    public void It_sleeps_again_when_the_player_has_gone()
+    {
+        var player = _arena.Join(new(0, 0, -40));
+        var zombie = Spawn(default);
+        Host.RunUntil(() => !zombie.Dormindo);
+
+        player.Client.Stop();
+        Host.RunUntil(() => zombie.Dormindo);
+    }
+
+    [Theory]
+    [InlineData(Tipo.Homem, TulmarRegiao.Cabeca, 90, 10)]
+    [InlineData(Tipo.Soldado, TulmarRegiao.Cabeca, 60, 90)]
+    [InlineData(Tipo.Policia, TulmarRegiao.Membro, 18, 102)]
+    public void Damage_goes_by_region_and_kind(Tipo kind, TulmarRegiao region, float dealt, float left)
+    {
+        var zombie = Spawn(default, kind);
+
+        Assert.Equal(dealt, zombie.LevarTiro(30, region, null, default, out _, perna: false), 0.01f);
+        Assert.Equal(left, zombie.Vida, 0.01f);
+    }
+
+    [Fact]
+    public void Claimed_leg_hits_make_it_crawl_and_then_kill_it()
+    {
+        var player = _arena.Join(new(0, 0, -10), weapon: "AK74");
+        var zombie = Spawn(default);
+        Host.RunUntil(() => TestNetwork.MirrorOf(zombie, player.Client) is not null);
+        var seen = TestNetwork.MirrorOf(zombie, player.Client)!;
+        var poses = new List<TulmarZumbi.Pose>();
+        for (var shot = 0; shot < 20 && zombie.Vivo; shot++)
+        {
+            player.Own.SendPedirDanoNoZumbi(seen.NetworkObject, TulmarCombateSync.RegiaoPerna, player.Client.LastPacketTick, player.Eye);
+            Host.Run(1);
+            poses.Add(seen.PoseAtual);
+        }
+
+        Assert.Contains(TulmarZumbi.Pose.Rastejando, poses);
+        Assert.True(PoseDeMorto(seen.PoseAtual));
+        Assert.Empty(Todos);
+    }
+
+    [Fact]
+    public void A_shot_meets_the_nearest_zombie_where_it_stood_at_that_tick()
+    {
+        var (near, far) = (Spawn(new(0, 0, 5)), Spawn(new(0, 0, 9)));
+        Host.Run(0.2);
+        var (before, eye) = (near.Network.Tick - 1, new Vector3(0, 1.62f, 0));
+        near.Require<NavigationAgent>().Warp(new(3, 0, 5));
+        Host.Run(0.2);
+
+        Assert.True(Raio(before, eye, eye.WithZ(20), out _, out var then, out var region, out _));
+        Assert.True(Raio(near.Network.Tick, eye, eye.WithZ(20), out _, out var now, out _, out _));
+        Assert.Equal((near, TulmarRegiao.Cabeca, far), (then, region, now));
+        Assert.Equal(0, near.RaizNoTickServidor(-100).X, 0.2f);
+    }
+
+    [Fact]
+    public void Three_share_a_corpse_and_leave_it_when_it_is_eaten()
+    {
+        _arena.Join(default).Kill();
+        var corpse = TulmarCorpo.Todos.Single(body => body.IsServer);
+        var zombies = Enumerable.Range(0, 4).Select(i => Spawn(new(2 * i, 0, 6))).ToList();
+        zombies.ForEach(zombie => zombie.ComidaDoCorpo = 45);
+
+        Host.RunUntil(() => ComendoNo(corpse) == 3);
+        Assert.Single(zombies, zombie => zombie.EstadoAtual == Estado.Calmo);
+        OuvirVoz(new(0, 0, -5));
+        Assert.Equal(3, ComendoNo(corpse));
+
+        Host.RunUntil(() => zombies.TrueForAll(zombie => !zombie.CorpoQueCome.Exists()));
+        Assert.True(ComidaDe(corpse) <= 0 && corpse.IsSpawned);
+    }
+
+    [Theory]
+    [InlineData(-600, 0, 0)]
+    [InlineData(-600, 1, 8)]
+    [InlineData(0, 0, 2)]
+    [InlineData(250, 0, 4)]
+    public void A_spawner_fills_to_the_quota_of_its_area(float north, float soldiers, int expected)
+    {
+        AddSpawner(north, soldiers);
+        _arena.Join(new(100, 0, north));
+        Host.Run(10);
+
+        Assert.Equal(expected, Todos.Count);
+    }
+
+    [Fact]
+    public void A_spawner_keeps_the_cap_waits_for_its_dead_and_sleeps_without_players()
+    {
+        var spawner = AddSpawner(north: 0, soldiers: 1);
+        (spawner.MaximoVivos, spawner.TempoParaRepor) = (100, 10);
+        var player = _arena.Join(new(200, 0, 0));
+        Host.Run(15);
+        Assert.Equal(TulmarGeradorDeZumbis.TetoPorJogador, Todos.Count);
+
+        spawner.MaximoVivos = Todos.Count;
+        var victim = Todos[0];
+        victim.LevarExplosao(999, null, default, out _);
+        Host.Run(8);
+        Assert.Equal((29, 1), (spawner.Vivos, spawner.Corpos));
+        Host.RunUntil(() => spawner.Vivos == 30 && !victim.Exists());
+
+        player.Client.Stop();
+        Host.RunUntil(() => Todos.Count == 0, limit: 40);
+    }
+
+    static TulmarGeradorDeZumbis AddSpawner(float north, float soldiers) => new SceneObject("Gerador") { Position = new(0, 0, north) }
+        .Add(new TulmarGeradorDeZumbis { Modelo = Assets.Require<Template>(NetworkZombieTemplate.Path), PesoSoldado = soldiers });
+}
