@@ -22,7 +22,8 @@ static class HudIcons
         ["mirar"] = s => s.Circle(32, 32, 21, Line).Circle(32, 32, 3.5f).Stroke("M32 4v16M32 44v16M4 32h16M44 32h16", Line),
         ["trocar"] = s => s.Circle(32, 32, 9, 4).Stroke("M8 27A25 25 0 0 1 52 17M53 6v12H41M56 37A25 25 0 0 1 12 47M11 58V46h12", Line),
         ["recarregar"] = s => s.Stroke("M56 34A24 24 0 1 1 50 16M52 5v13H39", Line).Fill("M27 46V30c0-5 2-9 5-12 3 3 5 7 5 12v16Z"),
-        ["pular"] = s => s.Circle(35, 9, 6).Stroke("M33 21l-4 15 13 3-3 11M29 36l-7 9-9-1M32 22l12 3 8-9M32 22l-11 0-7 6", Limb).Stroke("M14 60h36", 3),
+        ["pular"] = s => s.Circle(35, 9, 6).Stroke("M33 21l-4 15 13 3-3 11M29 36l-7 9-9-1M32 22l12 3 8-9M32 22l-11 0-7 6", Limb)
+            .Stroke("M14 60h36", 3),
         ["agachar"] = s => s.Circle(38, 15, 6.5f).Stroke("M32 26L22 42l18 1-3 14M22 42l3 14H11M32 27l10 7 11-3", Limb),
         ["correr"] = s => s.Circle(42, 9, 6).Stroke("M37 21l-8 16 11 8-3 14M29 37l-7 12H8M37 21l7 10h11M36 20l-13-1-7 9", Limb),
         ["incl_e"] = s => s.Circle(18, 13, 7).Stroke("M25 26l11 14v18", 10).Stroke("M53 8v52", Line),
@@ -35,6 +36,7 @@ static class HudIcons
         ["lanterna_on"] = s => s.Fill(Torch).Stroke("M46 32h14M45 22l12-8M45 42l12 8", 4),
         ["laser"] = s => s.Fill(Emitter).Circle(54, 32, 3),
         ["laser_on"] = s => s.Fill(Emitter).Stroke("M36 32h25M52 22v20M45 25l14 14M59 25L45 39", 3),
+        ["chat"] = s => s.Stroke("M7 10h50v34H29L17 55V44H7ZM19 22h26M19 32h16", Line),
         ["mic_on"] = s => Microphone(s),
         ["mic_off"] = s => Microphone(s).Stroke("M9 7l46 48", Line),
         ["radio"] = s => s.Box(17, 19, 30, 41, 5, Line).Stroke("M24 19V4M40 19v-6M26 43h12M26 51h12", 4).Box(24, 26, 16, 9, 1),
@@ -51,15 +53,18 @@ static class HudIcons
         ["vida"] = s => s.Fill("M32 58C13 44 4 34 4 22 4 5 26 3 32 18 38 3 60 5 60 22c0 12-9 22-28 36Z"),
         ["sangue"] = s => s.With(Color.Hex(0xFF5A4A)).Fill(Drop),
         ["agua"] = s => s.With(Color.Hex(0x7CC4FF)).Fill(Drop),
-        ["sangrando"] = s => s.Fill("M24 3C18 14 8 23 8 34a16 16 0 0 0 32 0C40 23 30 14 24 3ZM50 34c-3 6-9 11-9 18a9 9 0 0 0 18 0c0-7-6-12-9-18Z"),
+        ["sangrando"] = s =>
+            s.Fill("M24 3C18 14 8 23 8 34a16 16 0 0 0 32 0C40 23 30 14 24 3ZM50 34c-3 6-9 11-9 18a9 9 0 0 0 18 0c0-7-6-12-9-18Z"),
         ["comida"] = s => s.Stroke("M9 6v14c0 11 20 11 20 0V6M19 6v52M51 34v24", 5.5f).Fill("M54 3v36H41C40 22 43 8 54 3Z"),
-        ["estomago"] = s => s.Fill("M22 3h9c0 8 2 11 6 9 12-6 23 4 22 19-1 17-15 28-30 23-7-3-14-7-15 7H5c0-16 8-19 17-18 8 0 10-8 5-16-4-6-5-13-5-24Z"),
+        ["estomago"] = s =>
+            s.Fill("M22 3h9c0 8 2 11 6 9 12-6 23 4 22 19-1 17-15 28-30 23-7-3-14-7-15 7H5c0-16 8-19 17-18 8 0 10-8 5-16-4-6-5-13-5-24Z"),
     };
 
     [Startup(StartupPhase.Catalogue)]
     internal static void Register()
     {
-        foreach (var (name, draw) in Drawings) Assets.Register(TulmarHudNovo.PastaDosIcones + name, () => Sprite.Draw("hud_" + name, Pixels, draw));
+        foreach (var (name, draw) in Drawings)
+            Assets.Register(TulmarHudNovo.PastaDosIcones + name, () => Sprite.Draw("hud_" + name, Pixels, draw));
     }
 
     /// <summary>The picture of an authored button. The skin knows the button, and its state, by this name.</summary>

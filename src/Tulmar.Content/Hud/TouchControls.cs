@@ -8,7 +8,7 @@ public static class TouchControls
 {
     public const string Name = "TulmarMobileControls";
 
-    const float Large = 190, Medium = 128, Small = 96;
+    const float Large = 190, Medium = 128, Small = 96, BelowTopRow = -124;
 
     /// <summary>A computer has the set too: its kill feed and chat hang here, and auto-run goes through the router.</summary>
     public static SceneObject Add()
@@ -20,7 +20,8 @@ public static class TouchControls
         var look = screen.AddRect("LookArea").Stretch(new Vector2(0.4f, 0), Vector2.One).Object;
         AddJoystick(screen.AddRect("MoveJoystick").Stretch(Vector2.Zero, new(0.4f, 0.55f)));
         AddButtons(screen.AddRect("Buttons").Stretch());
-        screen.AddRect("KillFeed").Place(Anchor.TopRight, new(-16, Device.IsPhone ? -130 : -16), new(640, 250), Anchor.TopRight).Object.Add<TulmarKillFeed>();
+        var feedTop = Device.IsPhone ? BelowTopRow : -16;
+        screen.AddRect("KillFeed").Place(Anchor.TopRight, new(-16, feedTop), new(640, 200), Anchor.TopRight).Object.Add<TulmarKillFeed>();
         screen.AddRect("Chat").Place(Anchor.TopLeft, new(16, -16), new(76), Anchor.TopLeft).Object.Add<TulmarChat>();
         look.Add<TouchLookArea>();
         look.Add<TouchGyroLook>();
@@ -53,19 +54,19 @@ public static class TouchControls
         Pad("Crouch", "btn_agachar", -160, 110, Medium, GamepadButton.East);
         Pad("Reload", "btn_recarregar", -370, 100, Small, GamepadButton.West);
         Pad("Interact", "btn_pegar_item", -560, 400, Medium, GamepadButton.North);
-        Lean("LeanLeft", "btn_inclinar_esquerda", -420, -1);
-        Lean("LeanRight", "btn_inclinar_direita", -290, 1);
+        Lean("LeanLeft", "btn_inclinar_esquerda", -440, -1);
+        Lean("LeanRight", "btn_inclinar_direita", -260, 1);
         AddWeaponButtons();
 
         Top("Menu", "btn_menu", -56).Add<TulmarBotaoMenu>();
         Top("Inventory", "btn_mochila", -176).Add(new TouchButton { Button = GamepadButton.Select, PressMode = TouchButton.Mode.Tap });
         Top("Camera", "btn_camera", -296).Add(new TouchButton { Button = GamepadButton.RightShoulder });
         Top("Radio", "btn_radio", -416).Add<TulmarBotaoRadio>();
-        TulmarBarraDeZoom.Montar(buttons.AddRect(TulmarBarraDeZoom.Nome).Object).Rect.AnchoredPosition = new(-710, 560);
+        TulmarBarraDeZoom.Montar(buttons.AddRect(TulmarBarraDeZoom.Nome).Object).Rect.AnchoredPosition = new(-740, 560);
 
         void AddWeaponButtons()
         {
-            Pad("TrocarMira", "btn_trocar_mira", -80, 650, Small, GamepadButton.LeftShoulder).Add<TulmarBotaoTrocarMira>();
+            Pad("TrocarMira", "btn_trocar_mira", -80, 645, Small, GamepadButton.LeftShoulder).Add<TulmarBotaoTrocarMira>();
             Pad("ModoDeTiro", "btn_modo_auto", -540, 230, Small, GamepadButton.DpadUp).Add(new TulmarBotaoModoDeTiro
             {
                 IconeSemi = Authored("btn_modo_semi"),
@@ -77,7 +78,7 @@ public static class TouchControls
                 IconeForte = Authored("btn_granada_forte"),
                 IconeFraco = Authored("btn_granada_fraca"),
             });
-            Pad("LuzTatica", "btn_lanterna", -560, 580, Small, GamepadButton.DpadRight).Add(new TulmarBotaoTatico
+            Pad("LuzTatica", "btn_lanterna", -590, 620, Small, GamepadButton.DpadRight).Add(new TulmarBotaoTatico
             {
                 Lanterna = Authored("btn_lanterna"),
                 LanternaLigada = Authored("btn_lanterna_ligada"),
@@ -87,7 +88,8 @@ public static class TouchControls
         }
 
         SceneObject Face(string name, string picture, Vector2 corner, Vector2 position, float size) =>
-            buttons.AddImage(name, Color.White, Authored(picture), catchesPointer: true).Rect.Place(corner, position, new(size), Anchor.Center).Object;
+            buttons.AddImage(name, Color.White, Authored(picture), catchesPointer: true)
+                .Rect.Place(corner, position, new(size), Anchor.Center).Object;
 
         SceneObject Pad(string name, string picture, float x, float y, float size, GamepadButton button) =>
             Face(name, picture, Anchor.BottomRight, new(x, y), size).Add(new TouchButton { Button = button }).Object;

@@ -12,8 +12,12 @@ sealed class Range : IDisposable
 
     readonly TulmarInventorySync _server;
 
-    public Range()
+    /// <param name="screenOf">A device on which the game runs as with a window, so that it has its HUD and its touch controls.</param>
+    public Range(IDevice? screenOf = null)
     {
+        Host = screenOf is null
+            ? new(Modules.Base, Modules.Kit, Modules.Content)
+            : new(new EngineSetup { Modules = [Modules.Base, Modules.Kit, Modules.Game, Modules.Content], Headless = false, Device = screenOf });
         Assets.RegisterTemplate(Body, root =>
         {
             root.Add<NetworkObject>();
@@ -27,11 +31,19 @@ sealed class Range : IDisposable
         Character = Assets.Require<Template>(LocalCharacterTemplate.Path).Spawn().Require<KitCharacter>();
         Character.TakeControl();
         _server = network.Server.Spawn(Body, default, Quaternion.Identity, network.ConnectionOf(client)).Require<TulmarInventorySync>();
+        if (screenOf is not null)
+        {
+            Controls = TouchControls.Add();
+            TulmarHudPersonalizado.Instalar();
+            KitInput.CapturesMouse = true;
+        }
+
         Host.Run(1);
     }
 
-    public TestHost Host { get; } = new(Modules.Base, Modules.Kit, Modules.Content);
+    public TestHost Host { get; }
     public KitCharacter Character { get; }
+    public SceneObject Controls { get; } = null!;
 
     /// <summary>The server's inventory.</summary>
     public IInventory Inventory => _server.InventarioDoServidor!;

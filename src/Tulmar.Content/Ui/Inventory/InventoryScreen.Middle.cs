@@ -56,6 +56,7 @@ public sealed partial class InventoryScreen
     {
         AddWeaponSlots(strip, ArmaLonga, firstThird: 0, count: 2);
         AddWeaponSlots(strip, ArmaCurta, firstThird: 2, count: 1);
+        strip.Object.Add<HotbarTouchSelect>();
     }
 
     void AddWeaponSlots(UiRect strip, string container, int firstThird, int count)

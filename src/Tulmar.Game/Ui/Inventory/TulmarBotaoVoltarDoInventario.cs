@@ -28,7 +28,6 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
     {
         Instancia = this;
         Canvas.Overlay(Object, SobreTodasAsTelas, match: 1);
-        MontarBarra();
     }
 
     protected override void OnDestroy()
@@ -38,9 +37,9 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
 
     protected override void OnFrame()
     {
-        if (_ladoMontado != TulmarLayoutDoInventario.LadoDoBotao) MontarBarra();
-
         var aberto = TelaDoInventario.Aberta && !TulmarMapaDoJogoTela.Aberto;
+        if (aberto && _ladoMontado != TulmarLayoutDoInventario.LadoDoBotao) MontarBarra();
+
         var ferramentas = aberto && TulmarInventorySync.FerramentasFixas;
         _botao?.SetActive(aberto);
         _aprender?.SetActive(ferramentas && TulmarTelaDaWiki.Disponivel);

@@ -138,6 +138,7 @@ public sealed class HotbarTouchSelect : Component
         if (ItemSelector.Current?.SelectedSlot is { HasItem: true }) yield break;
 
         var cheios = Enumerable.Range(0, _quadrados.Count).Where(i => _quadrados[i].Vista.HasItem).ToArray();
-        if (cheios.Length > 0) _quadrados[cheios.FirstOrDefault(i => NaMao?.QuickSlot == SlotDoFenrik(i), cheios[0])].Vista.Selectable?.Select();
+        if (cheios.Length > 0)
+            _quadrados[cheios.FirstOrDefault(i => NaMao?.QuickSlot == SlotDoFenrik(i), cheios[0])].Vista.Selectable?.Select();
     }
 }

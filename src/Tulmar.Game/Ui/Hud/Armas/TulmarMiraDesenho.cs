@@ -34,7 +34,8 @@ public sealed class TulmarMiraDesenho
 
         _versao = Versao;
         var (estilo, comprimento, diametro) = (Estilo, Tamanho * 10, Tamanho * 24);
-        Pintar(_ponto, estilo is 0 or 2 or 4 or CruzEmT, default, new(MathF.Max(2, MathF.Sqrt(Tamanho) * Espessura * (estilo == 0 ? 1.6f : 1.2f))));
+        Pintar(_ponto, estilo is 0 or 2 or 4 or CruzEmT, default,
+            new(MathF.Max(2, MathF.Sqrt(Tamanho) * Espessura * (estilo == 0 ? 1.6f : 1.2f))));
         Pintar(_anel, estilo is 3 or 4, default, new(diametro));
         if (_anel.Enabled) _anel.Sprite = Anel(Math.Clamp(Maths.RoundToInt(Espessura / diametro * Lado), 1, 16));
 
@@ -48,7 +49,8 @@ public sealed class TulmarMiraDesenho
     static Sprite Anel(int grossura)
     {
         if (Aneis.GetValueOrDefault(grossura).OrNull() is { } pronto) return pronto;
-        return Aneis[grossura] = Sprite.Draw($"Tulmar_MiraAnel{grossura}", Lado, desenho => desenho.Circle(32, 32, 31 - grossura / 2f, grossura));
+        return Aneis[grossura] = Sprite.Draw($"Tulmar_MiraAnel{grossura}", Lado,
+            desenho => desenho.Circle(32, 32, 31 - grossura / 2f, grossura));
     }
 
     static void Pintar(Image peca, bool aparece, Vector2 posicao, Vector2 tamanho)
@@ -76,7 +78,8 @@ public sealed class TulmarPontoDaMira : UiComponent
 
     protected override void OnLateFrame()
     {
-        Visivel = KitCharacter.Local is { IsAlive: true, Inventory.SelectedFirearm: not { IsAiming: true } } && !TouchControlsVisibility.TelaAberta;
+        Visivel = KitCharacter.Local is { IsAlive: true, Inventory.SelectedFirearm: not { IsAiming: true } }
+            && !TouchControlsVisibility.TelaAberta;
         _desenho.Mostrar(Visivel);
         if (!Visivel || Rect.Parent is not { } pai) return;
 

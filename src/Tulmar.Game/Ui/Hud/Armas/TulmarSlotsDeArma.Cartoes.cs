@@ -21,7 +21,8 @@ public sealed partial class TulmarSlotsDeArma
     {
         Contagem => reserva > 1 ? $"x{reserva}" : "",
         < 0 => "",
-        _ => (pente > 0 ? $"{pente}" : "<color=#FF4A40>0</color>") + (reserva >= 0 ? $" <size=70%><color=#9C978F>/ {reserva}</color></size>" : ""),
+        _ => (pente > 0 ? $"{pente}" : "<color=#FF4A40>0</color>")
+            + (reserva >= 0 ? $" <size=70%><color=#9C978F>/ {reserva}</color></size>" : ""),
     };
 
     public bool PadraoNaTela(out Vector2 centro, out Vector2 tamanho) => _grupo.PadraoNaTela(out centro, out tamanho) && !TulmarModo.Detonacao;
@@ -90,7 +91,8 @@ public sealed partial class TulmarSlotsDeArma
             _fundo.Sliced = _moldura.Sliced = true;
 
             var granada = slot == DaGranada;
-            _icone = caixa.Caixa("Icone", Color.White, Anchor.Center, granada ? default : new(-10, 2), granada ? new(88) : new(largura - 30, 98));
+            _icone = caixa.Caixa("Icone", Color.White, Anchor.Center, granada ? default : new(-10, 2),
+                granada ? new(88) : new(largura - 30, 98));
             _icone.KeepsAspect = true;
             _tecla = Texto(20, new(16 - largura / 2, Altura / 2 - 15), new(24), Alignment.Center);
             _nome = Texto(18, new(12, Altura / 2 - 15), new(largura - 50, 24), Alignment.Right);
@@ -113,6 +115,7 @@ public sealed partial class TulmarSlotsDeArma
         }
 
         Label Texto(float tamanho, Vector2 posicao, Vector2 caixa, Alignment alinhamento) =>
-            _fundo.Rect.Texto("", tamanho, Claro, Anchor.Center, posicao, caixa, alinhamento, espaco: 3).Encolhendo(0.55f * tamanho, quebra: false);
+            _fundo.Rect.Texto("", tamanho, Claro, Anchor.Center, posicao, caixa, alinhamento, espaco: 3)
+                .Encolhendo(0.55f * tamanho, quebra: false);
     }
 }

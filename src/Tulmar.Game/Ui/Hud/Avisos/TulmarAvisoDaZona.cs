@@ -25,7 +25,8 @@ public sealed class TulmarAvisoDaZona : NetworkService
 
     public static void TesteAviso(byte tipo, float segundos) => Garantir().AoAviso(new() { Tipo = tipo, Segundos = segundos });
 
-    public void Mostrar(string titulo, string sub, Color cor, float segundos) => (_mensagem, _mostrarAte) = ((titulo, sub, cor), Agora + segundos);
+    public void Mostrar(string titulo, string sub, Color cor, float segundos) =>
+        (_mensagem, _mostrarAte) = ((titulo, sub, cor), Agora + segundos);
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
@@ -65,7 +66,8 @@ public sealed class TulmarAvisoDaZona : NetworkService
             Mostrar(T("ZONA SEGURA", "SAFE ZONE"), regra, TulmarUI.Verde, 4);
         }
 
-        if (!dentro && _dentro && Agora >= _hostilAte) Mostrar(T("VOCÊ SAIU DA ZONA SEGURA", "YOU LEFT THE SAFE ZONE"), "", TulmarUI.Fraco, 2.5f);
+        if (!dentro && _dentro && Agora >= _hostilAte)
+            Mostrar(T("VOCÊ SAIU DA ZONA SEGURA", "YOU LEFT THE SAFE ZONE"), "", TulmarUI.Fraco, 2.5f);
         _dentro = dentro;
         Desenhar();
     }

@@ -26,7 +26,8 @@ public sealed class TulmarAvisoDeCalor : Component
     public static bool Aberto => _unico.Exists() && _unico._grupo.Exists();
 
     /// <summary>-1 where it cannot be read.</summary>
-    public static int LerCalor() => _unico.OrNull()?._calorSimulado is >= 0 and var calor ? calor : Device.Service<IThermalService>()?.Status ?? -1;
+    public static int LerCalor() =>
+        _unico.OrNull()?._calorSimulado is >= 0 and var calor ? calor : Device.Service<IThermalService>()?.Status ?? -1;
 
     public static void Simular(int calor)
     {
@@ -86,7 +87,8 @@ public sealed class TulmarAvisoDeCalor : Component
         var tela = Canvas.Overlay(Object.AddChild("Canvas"), sortOrder: 31990);
         _grupo = tela.Object.Add<UiGroup>();
 
-        var faixa = tela.Rect.AddImage("Faixa", new(0.08f, 0.08f, 0.08f, 0.85f)).Rect.Place(Anchor.Top, new(0, -150), new(1040, 84), Anchor.Center);
+        var faixa = tela.Rect.AddImage("Faixa", new(0.08f, 0.08f, 0.08f, 0.85f))
+            .Rect.Place(Anchor.Top, new(0, -150), new(1040, 84), Anchor.Center);
         var mensagem = TulmarLocale.T(
             "Celular esquentando. Em 60 fps ele gasta ~20% menos bateria e esquenta menos.",
             "Phone is heating up. At 60 fps it uses ~20% less battery and runs cooler.");

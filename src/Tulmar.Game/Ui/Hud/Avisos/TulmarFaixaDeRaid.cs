@@ -45,7 +45,8 @@ public sealed class TulmarFaixaDeRaid : Component
         _faixa = TulmarUI.Painel(tela.Object, "Faixa", FundoVermelho, Vermelho).Rect.Place(Anchor.Top, new(0, -150), new(980, 128), Anchor.Top);
         _luz = _faixa.FileteEsquerdo("Luz", Vermelho, 14);
         _faixa.Texto(TulmarLocale.T("ALERTA DE RAID", "RAID ALERT"), 24, Color.Hex(0xFF5A4A), Anchor.TopLeft, new(36, -10), new(600, 32));
-        _frase = _faixa.Texto("", 30, TulmarUI.Texto, Anchor.TopLeft, new(36, -42), new(920, 44), Alignment.TopLeft).Encolhendo(20, quebra: false);
+        _frase = _faixa.Texto("", 30, TulmarUI.Texto, Anchor.TopLeft, new(36, -42), new(920, 44), Alignment.TopLeft)
+            .Encolhendo(20, quebra: false);
         _detalhe = _faixa.Texto("", 22, TulmarUI.Fraco, Anchor.BottomLeft, new(36, 12), new(920, 30), Alignment.BottomLeft, titulo: false);
         _frase.Overflow = _detalhe.Overflow = TextOverflow.Ellipsis;
     }
@@ -70,7 +71,8 @@ public sealed class TulmarFaixaDeRaid : Component
         {
             var t = n / (float)Taxa;
             fase += MathF.Tau * 450 * (1 + MathF.Sin(t % Volta / Volta * MathF.PI / 2)) / Taxa;
-            amostras[n] = (MathF.Sin(fase) + 0.3f * MathF.Sin(3 * fase)) * 0.35f * MathF.Min(1, t / 0.02f) * Maths.Clamp01((Duracao - t) / 0.08f);
+            amostras[n] = (MathF.Sin(fase) + 0.3f * MathF.Sin(3 * fase)) * 0.35f * MathF.Min(1,
+                t / 0.02f) * Maths.Clamp01((Duracao - t) / 0.08f);
         }
 
         return new("Tulmar_SireneDeRaid", amostras, Taxa);

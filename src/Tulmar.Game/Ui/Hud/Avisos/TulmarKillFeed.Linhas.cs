@@ -28,10 +28,16 @@ public sealed partial class TulmarKillFeed
 
     static string Literal(string? doServidor) => string.IsNullOrEmpty(doServidor) ? "" : RichText.Literal(Traduzir(doServidor));
 
-    static Label Texto(UiRect linha, string texto, float tamanho, Color cor) =>
-        linha.AddLabel("Texto", texto, tamanho, cor, Alignment.Right, TulmarUI.Regular);
+    static Label Texto(UiRect linha, string texto, float tamanho, Color cor)
+    {
+        // The line is faint, and often has a bright sky behind it.
+        var rotulo = linha.AddLabel("Texto", texto, tamanho, cor, Alignment.Right, TulmarUI.Regular);
+        (rotulo.OutlineWidth, rotulo.OutlineColor) = (0.15f, Color.Black.WithAlpha(0.6f));
+        return rotulo;
+    }
 
-    static void Peca(Image peca, Vector2 tamanho) => peca.Object.Add(new LayoutSize { PreferredWidth = tamanho.X, PreferredHeight = tamanho.Y });
+    static void Peca(Image peca, Vector2 tamanho) =>
+        peca.Object.Add(new LayoutSize { PreferredWidth = tamanho.X, PreferredHeight = tamanho.Y });
 
     static void Icone(UiRect linha, Sprite? figura, float lado)
     {

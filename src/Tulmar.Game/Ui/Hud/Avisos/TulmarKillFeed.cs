@@ -35,7 +35,8 @@ public sealed partial class TulmarKillFeed : UiComponent
 
     static int Eu => NetworkManager.Current?.Client.ClientId is >= 0 and var id ? id : SemConexao;
 
-    public static void Anunciar(int matadorId, int vitimaId, string? vitimaApelido, string? arma, bool cabeca, string? causa, int skinDaArma = 0)
+    public static void Anunciar(int matadorId, int vitimaId, string? vitimaApelido, string? arma, bool cabeca, string? causa,
+        int skinDaArma = 0)
     {
         if (NetworkManager.Current?.Server is not { IsStarted: true } servidor) return;
 

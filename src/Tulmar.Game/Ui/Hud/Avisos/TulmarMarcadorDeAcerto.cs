@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace Tulmar.Game;
 
-/// <summary>The X that flashes when the server confirms a hit: red for the head, larger and twice for a kill, grey when it did not count.</summary>
+/// <summary>
+/// The X that flashes when the server confirms a hit: red for the head, larger and twice for a kill, grey when it did not count.
+/// </summary>
 public sealed class TulmarMarcadorDeAcerto : Component
 {
     const float Duracao = 0.25f, Subida = 0.04f, EntrePulsos = 0.08f, SilencioDepoisDoAcerto = 0.3f;

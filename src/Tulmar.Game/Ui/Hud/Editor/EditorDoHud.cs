@@ -69,7 +69,8 @@ public abstract class EditorDoHud : UiComponent
         Posicionar(previa);
     }
 
-    protected virtual void Posicionar(Previa previa) => (previa.Rt.AnchoredPosition, previa.Rt.Object.LocalScale) = (previa.Centro / K, new(previa.Escala));
+    protected virtual void Posicionar(Previa previa) =>
+        (previa.Rt.AnchoredPosition, previa.Rt.Object.LocalScale) = (previa.Centro / K, new(previa.Escala));
 
     protected void MudarTamanho(float escala)
     {
@@ -154,6 +155,7 @@ public abstract class EditorDoHud : UiComponent
         public Rect NaTela(float folga = 1) => new(Centro - tamanhoPx * Escala * folga / 2, tamanhoPx * Escala * folga);
 
         public bool Sobrepoe(Previa outra) => outra != this && !Oculto && !outra.Oculto
-            && (Redonda && outra.Redonda ? Vector2.Distance(Centro, outra.Centro) < Raio + outra.Raio : NaTela(0.92f).Overlaps(outra.NaTela(0.92f)));
+            && (Redonda && outra.Redonda ? Vector2.Distance(Centro,
+                outra.Centro) < Raio + outra.Raio : NaTela(0.92f).Overlaps(outra.NaTela(0.92f)));
     }
 }

@@ -75,7 +75,8 @@ public sealed class TulmarEditorDoHud : EditorDoHud
     {
         foreach (var previa in Previas)
         {
-            var alfa = (previa.Peca.OpacidadePropria ? previa.Opacidade : Maths.Clamp(Trabalho.Opacidade, 0.15f, 1)) * (previa.Oculto ? 0.3f : 1);
+            var alfa = (previa.Peca.OpacidadePropria ? previa.Opacidade : Maths.Clamp(Trabalho.Opacidade, 0.15f,
+                1)) * (previa.Oculto ? 0.3f : 1);
             previa.Rt.Require<Image>().Color = (Previas.Exists(previa.Sobrepoe) ? Vermelho : Color.White).WithAlpha(alfa);
             previa.Rt.Require<Outline>().Enabled = previa == Selecionada;
         }
@@ -104,7 +105,8 @@ public sealed class TulmarEditorDoHud : EditorDoHud
 
     void MontarPainel()
     {
-        _painel = Rect.AddImage("Painel", new(0.08f, 0.09f, 0.1f, 0.92f), catchesPointer: true).Rect.Place(Anchor.Top, new(0, -12), new(1040, 250), Anchor.Top);
+        _painel = Rect.AddImage("Painel", new(0.08f, 0.09f, 0.1f, 0.92f), catchesPointer: true)
+            .Rect.Place(Anchor.Top, new(0, -12), new(1040, 250), Anchor.Top);
         Botao(T("Padrão", "Default"), new(-340, -45), new(300, 64), Cinza, Padrao);
         Botao(T("Cancelar", "Cancel"), new(0, -45), new(300, 64), Cinza, Fechar);
         Botao(T("Salvar", "Save"), new(340, -45), new(300, 64), Dourado, Salvar);

@@ -55,7 +55,8 @@ public sealed partial class TulmarEditorDoHudNovo
 
     /// <summary>The bar with the strip of hidden pieces below it, were it at this place.</summary>
     Rect ZonaDaBarra(Vector2 lugar) =>
-        new(lugar.X - _barra.Width / 2, Tela.Y + lugar.Y - _barra.Height - EspacoDosEscondidos, _barra.Width, _barra.Height + EspacoDosEscondidos);
+        new(lugar.X - _barra.Width / 2, Tela.Y + lugar.Y - _barra.Height - EspacoDosEscondidos, _barra.Width,
+            _barra.Height + EspacoDosEscondidos);
 
     void MostrarGuias(float? x, float? y)
     {
@@ -79,7 +80,8 @@ public sealed partial class TulmarEditorDoHudNovo
         var (pecas, borda) = (RetsDasPecas(null), _barra.Width / 2 + Margem);
         var lugares = from fundo in Passos(16, 0.6f * Tela.Y, 12) from x in Passos(borda, Tela.X - borda, 20) select new Vector2(x, -fundo);
         _barra.AnchoredPosition = lugares.DefaultIfEmpty(new(Tela.X / 2, -16)).MinBy(lugar =>
-            10_000 * pecas.Count(new Insets(-Margem).Shrink(ZonaDaBarra(lugar)).Overlaps) - 2 * lugar.Y + 0.3f * MathF.Abs(lugar.X - Tela.X / 2));
+            10_000 * pecas.Count(new Insets(-Margem).Shrink(ZonaDaBarra(lugar)).Overlaps) - 2 * lugar.Y
+                + 0.3f * MathF.Abs(lugar.X - Tela.X / 2));
     }
 
     /// <summary>Off the selected piece above all, then off the bar, then off the others, then near the middle.</summary>

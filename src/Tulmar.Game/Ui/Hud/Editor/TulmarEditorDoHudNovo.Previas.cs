@@ -64,7 +64,8 @@ public sealed partial class TulmarEditorDoHudNovo
         }
 
         _alcas.Object.SetActive(Selecionada != null);
-        if (Selecionada != null) _alcas.Place(Anchor.BottomLeft, Selecionada.Centro / K, EmUnidades(Selecionada).Size + new Vector2(16), Anchor.Center);
+        if (Selecionada != null)
+            _alcas.Place(Anchor.BottomLeft, Selecionada.Centro / K, EmUnidades(Selecionada).Size + new Vector2(16), Anchor.Center);
         Ligado(_bGrade, _grade);
         Ligado(_bNomes, !Trabalho.SemNomes);
         AtualizarFicha();
@@ -73,7 +74,8 @@ public sealed partial class TulmarEditorDoHudNovo
 
     void MontarFundo()
     {
-        Rect.AddImage("Veu", new(0.086f, 0.094f, 0.106f), catchesPointer: true).Rect.Stretch().Object.Add<PointerTrigger>().Down += _ => Selecionar(null);
+        Rect.AddImage("Veu", new(0.086f, 0.094f, 0.106f), catchesPointer: true).Rect.Stretch().Object.Add<PointerTrigger>().Down += _ =>
+            Selecionar(null);
         var modo = EditandoCarro ? T("HUD DO CARRO", "CAR HUD") : T("HUD A PÉ", "ON-FOOT HUD");
         Rect.Texto(modo, 150, Color.White.WithAlpha(0.05f), Anchor.Center, default, new(1600, 220), Alignment.Center, espaco: 12);
 

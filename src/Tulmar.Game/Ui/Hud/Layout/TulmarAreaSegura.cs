@@ -53,7 +53,8 @@ public sealed class TulmarAreaSegura : Component
         _proxima = Clock.UnscaledTime + 1;
         var mudou = _sujo || _ultima != (Display.Size, Display.SafeArea);
         _todas.Clear();
-        foreach (var tela in Live.All(_todas)) mudou |= tela is { IsRoot: true, Mode: CanvasMode.Overlay } && !Fora.Contains(tela) && _vistas.Add(tela);
+        foreach (var tela in Live.All(_todas))
+            mudou |= tela is { IsRoot: true, Mode: CanvasMode.Overlay } && !Fora.Contains(tela) && _vistas.Add(tela);
         _vistas.RemoveWhere(tela => !tela.Exists());
         if (mudou) Aplicar();
     }

@@ -54,7 +54,8 @@ public sealed class TulmarAtalhosDoPc : Component
 
     void Montar()
     {
-        _raiz = Canvas.Overlay(Object, sortOrder: 120, match: 1).Rect.AddRect("Atalhos").Place(Anchor.Right, new(-30, 40), new(Lado, 174), Anchor.Right);
+        _raiz = Canvas.Overlay(Object, sortOrder: 120, match: 1).Rect.AddRect("Atalhos")
+            .Place(Anchor.Right, new(-30, 40), new(Lado, 174), Anchor.Right);
         _teclaDoLivro = Quadrado("Livro", 0, TulmarInventorySync.ManualId, AbrirManual);
         _teclaDoMapa = Quadrado("Mapa", -94, TulmarInventorySync.MapaId, () => TulmarMapaDoJogoTela.Instancia?.Abrir());
         TulmarAreaSegura.Reaplicar();
@@ -62,10 +63,12 @@ public sealed class TulmarAtalhosDoPc : Component
 
     Label Quadrado(string nome, float y, int itemId, Action abrir)
     {
-        var quadrado = _raiz!.AddImage(nome, new(0.07f, 0.07f, 0.08f, 0.85f), catchesPointer: true).Rect.Place(Anchor.Top, new(0, y), new(Lado), Anchor.Top);
+        var quadrado = _raiz!.AddImage(nome, new(0.07f, 0.07f, 0.08f, 0.85f), catchesPointer: true)
+            .Rect.Place(Anchor.Top, new(0, y), new(Lado), Anchor.Top);
         Button.On(quadrado.Object, abrir);
         quadrado.Caixa("Filete", TulmarUI.Laranja, Anchor.Bottom, default, new(Lado, 4));
-        if (ItemDefinition.GetWithId(itemId)?.Icon is { } icone) quadrado.Caixa("Icone", Color.White, Anchor.Center, new(0, 1), new(52, 54), icone);
+        if (ItemDefinition.GetWithId(itemId)?.Icon is { } icone)
+            quadrado.Caixa("Icone", Color.White, Anchor.Center, new(0, 1), new(52, 54), icone);
 
         var selo = quadrado.Caixa("Tecla", TulmarUI.Texto, Anchor.TopRight, new(7, 9), new(26)).Rect;
         var tecla = selo.AddLabel("Nome", "", 18, new(0.08f, 0.08f, 0.08f), font: TulmarUI.Anton);

@@ -59,7 +59,8 @@ public sealed class TulmarBotaoNovo : UiComponent
             Rect.AddImage("QN_AroInterno", Claro.WithAlpha(0.22f), TulmarUI.Anel).Rect.Stretch(new Vector2(0.09f), new Vector2(0.91f));
         }
 
-        var canto = Rect.AddImage("QN_Etiqueta", Escuro.WithAlpha(0.85f)).Rect.Place(Anchor.BottomRight, new(4, -4), default, Anchor.BottomRight);
+        var canto = Rect.AddImage("QN_Etiqueta", Escuro.WithAlpha(0.85f))
+            .Rect.Place(Anchor.BottomRight, new(4, -4), default, Anchor.BottomRight);
         TulmarUI.Contorno(canto, Claro.WithAlpha(0.3f));
         _etiqueta = new(canto, espacamento: 4, folga: 12);
         OnLateFrame();

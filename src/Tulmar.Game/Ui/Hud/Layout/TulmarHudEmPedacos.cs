@@ -26,7 +26,8 @@ public sealed class TulmarHudEmPedacos : Component
     }
 
     public static int Assinatura(Graphic grafico) =>
-        HashCode.Combine(grafico.IsRunning, grafico.Color, (grafico as Label)?.Text, (grafico as Image)?.FillAmount, (grafico as Image)?.Sprite);
+        HashCode.Combine(grafico.IsRunning, grafico.Color, (grafico as Label)?.Text, (grafico as Image)?.FillAmount,
+            (grafico as Image)?.Sprite);
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()

@@ -43,7 +43,8 @@ public sealed class TulmarHudDaBrundale : Component
         var vida = personagem.HealthManager;
         Log.Info($"{Marca}HUD '{hud.Name}' ({origem}) ligado a '{personagem.Name}'.\n   vida={vida.Health}/{vida.MaxHealth}"
             + $"\n   pecas ligadas={pecas.Length - falhas.Count} de {pecas.Length}"
-            + (deFora.Length > 0 ? "\n   NEM TENTADAS (quebram depois de ligar): " + string.Join(", ", deFora.Select(p => p.GetType().Name)) : "")
+            + (deFora.Length > 0 ? "\n   NEM TENTADAS (quebram depois de ligar): " + string.Join(", ",
+                deFora.Select(p => p.GetType().Name)) : "")
             + (falhas.Count > 0 ? "\n   FORA, com o motivo:\n      " + string.Join("\n      ", falhas) : ""));
     }
 

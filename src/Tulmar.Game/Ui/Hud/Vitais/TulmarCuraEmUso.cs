@@ -26,7 +26,8 @@ public sealed partial class TulmarCuraEmUso : Component
 
     /// <summary>The weakest item that is enough, else the strongest; the first of equals. 0 for none.</summary>
     public static int Melhor(IReadOnlyList<(int Id, float Cura)> itens, float falta) =>
-        itens.Where(item => item.Cura >= falta).OrderBy(item => item.Cura).Concat(itens.OrderByDescending(item => item.Cura)).FirstOrDefault().Id;
+        itens.Where(item => item.Cura >= falta).OrderBy(item => item.Cura).Concat(itens.OrderByDescending(item => item.Cura))
+            .FirstOrDefault().Id;
 
     public void UsarMelhor()
     {

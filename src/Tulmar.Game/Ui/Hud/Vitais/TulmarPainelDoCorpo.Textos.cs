@@ -90,7 +90,8 @@ public sealed partial class TulmarPainelDoCorpo
                 " min antes de comer ou beber de novo (senão VOMITA).",
                 " min before eating or drinking again (or you THROW UP)."));
         else if (_estomago.Nivel == 1)
-            yield return Brando(T("Estômago quase cheio", "Stomach nearly full"), T("vá com calma: coma e beba aos poucos.", "take it easy: eat and drink a little at a time."));
+            yield return Brando(T("Estômago quase cheio", "Stomach nearly full"),
+                T("vá com calma: coma e beba aos poucos.", "take it easy: eat and drink a little at a time."));
     }
 
     void MontarLinhas(UiRect cartao)

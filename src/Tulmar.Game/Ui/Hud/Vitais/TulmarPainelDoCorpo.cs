@@ -102,7 +102,8 @@ public sealed partial class TulmarPainelDoCorpo : Component
         var tela = Canvas.Overlay(Object.AddChild("TulmarPainelDoCorpoTela"), sortOrder: 85, match: 1).Rect;
         Button.On(tela.AddImage("Veu", Color.Black.WithAlpha(0.72f), catchesPointer: true).Rect.Stretch().Object, Fechar).Tints = null;
 
-        var cartao = TulmarUI.Painel(tela.Object, "Cartao", new Color(0.055f, 0.06f, 0.066f, 0.98f)).Rect.Place(Anchor.Center, default, new(1500, 900));
+        var cartao = TulmarUI.Painel(tela.Object, "Cartao", new Color(0.055f, 0.06f, 0.066f, 0.98f))
+            .Rect.Place(Anchor.Center, default, new(1500, 900));
         cartao.Caixa("Filete", TulmarUI.Laranja, Anchor.Top, default, new(1500, 5));
         cartao.Texto(T("SEU CORPO", "YOUR BODY"), 56, TulmarUI.Texto, Anchor.TopLeft, new(44, -26), new(800, 68), espaco: 4);
         cartao.Texto(T("inventário > CORPO (H no PC) para abrir", "inventory > BODY (H on PC) to open"),
@@ -114,11 +115,13 @@ public sealed partial class TulmarPainelDoCorpo : Component
         var fazer = cartao.Caixa("OQueFazer", TulmarUI.Cartao, Anchor.TopRight, new(-40, -150), new(600, 330)).Rect;
         TulmarUI.Contorno(fazer, TulmarUI.Laranja, 2);
         fazer.Texto(T("O QUE FAZER AGORA", "WHAT TO DO NOW"), 30, TulmarUI.LaranjaClaro, Anchor.TopLeft, new(22, -12), new(560, 48));
-        _fazer = fazer.Texto("", 22, TulmarUI.Texto, Anchor.TopLeft, new(22, -66), new(560, 250), Alignment.TopLeft, titulo: false).Encolhendo(15);
+        _fazer = fazer.Texto("", 22, TulmarUI.Texto, Anchor.TopLeft, new(22, -66), new(560, 250), Alignment.TopLeft, titulo: false)
+            .Encolhendo(15);
 
         var como = cartao.Caixa("ComoFunciona", TulmarUI.Cartao, Anchor.TopRight, new(-40, -496), new(600, 364)).Rect;
         como.Texto(T("COMO FUNCIONA", "HOW IT WORKS"), 30, TulmarUI.Texto, Anchor.TopLeft, new(22, -12), new(560, 48));
-        como.Texto(ComoFunciona, 19, TulmarUI.Fraco, Anchor.TopLeft, new(22, -64), new(560, 290), Alignment.TopLeft, titulo: false).Encolhendo(14);
+        como.Texto(ComoFunciona, 19, TulmarUI.Fraco, Anchor.TopLeft, new(22, -64), new(560, 290), Alignment.TopLeft, titulo: false)
+            .Encolhendo(14);
         TulmarAreaSegura.Reaplicar();
     }
 
@@ -134,7 +137,8 @@ public sealed partial class TulmarPainelDoCorpo : Component
             var caixa = cartao.Caixa($"Linha{indice}", TulmarUI.Cartao, Anchor.TopLeft, new(40, -150 - 140 * indice), new(800, 128)).Rect;
             _icone = caixa.Caixa("Icone", TulmarUI.Texto, Anchor.TopLeft, new(22, -20), new(44), TulmarHudNovo.Icone(icone));
             caixa.Texto(titulo, 34, TulmarUI.Texto, Anchor.TopLeft, new(80, -12), new(260, 58));
-            _valor = caixa.Texto("", 24, TulmarUI.Texto, Anchor.TopLeft, new(330, -14), new(300, 52), titulo: false).Encolhendo(18, quebra: false);
+            _valor = caixa.Texto("", 24, TulmarUI.Texto, Anchor.TopLeft, new(330, -14), new(300, 52), titulo: false)
+                .Encolhendo(18, quebra: false);
             Estado = caixa.Texto("", 26, TulmarUI.Texto, Anchor.TopRight, new(-20, -12), new(170, 58), Alignment.Right, espaco: 3);
 
             var trilho = caixa.Caixa("Trilho", TulmarHudNovo.Claro.WithAlpha(0.14f), Anchor.TopLeft, new(80, -72), new(700, 10)).Rect;

@@ -76,7 +76,8 @@ public sealed partial class TulmarStatusNovo : UiComponent
             return;
         }
 
-        _sangue.Mostrar(agora.Sangue / SangueMax, Nivel(agora.Sangue, SangueAmarelo, SangueVermelho), Ritmo(agora.Sangue - antes.Sangue, SangueMax));
+        _sangue.Mostrar(agora.Sangue / SangueMax, Nivel(agora.Sangue, SangueAmarelo, SangueVermelho),
+            Ritmo(agora.Sangue - antes.Sangue, SangueMax));
         _agua.Mostrar(agora.Agua / AguaMax, Nivel(agora.Agua, AguaAmarela, AguaVermelha),
             Ritmo(agora.Agua - antes.Agua, AguaMax), aCaminho: agora.EstAgua / AguaMax);
         _comida.Mostrar(agora.Energia / EnergiaMax, Nivel(agora.Energia, EnergiaAmarela, EnergiaVermelha),

@@ -2,7 +2,9 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
-/// <summary>Turns the virtual gamepad's buttons into actions of the local character. It writes only on a change, so the keys still work.</summary>
+/// <summary>
+/// Turns the virtual gamepad's buttons into actions of the local character. It writes only on a change, so the keys still work.
+/// </summary>
 [Order(-100)]
 public sealed class TulmarBotoesDeToqueParaFENRIK : CharacterPart
 {

@@ -2,7 +2,9 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
-/// <summary>Removes the input context of a timed action that ended without taking it away, which would leave the player without controls.</summary>
+/// <summary>
+/// Removes the input context of a timed action that ended without taking it away, which would leave the player without controls.
+/// </summary>
 public sealed class TulmarContextoPreso : Component
 {
     const int MaximoPorVez = 8;

@@ -1,0 +1,154 @@
+using BrundaleGames;
+using Tulmar.Game;
+using Tulmar.Kit;
+using Tulmar.Net;
+
+namespace Tulmar.Content.Tests;
+
+public sealed class HudTests : IDisposable
+{
+    readonly Range _range = new(new DesktopDevice { Language = "pt" });
+
+    public void Dispose() => _range.Dispose();
+
+    [Fact]
+    public void TheSameHudFollowsANewBody()
+    {
+        var hud = PlayerUI.Instance!;
+        var next = Assets.Require<Template>(LocalCharacterTemplate.Path).Spawn().Require<KitCharacter>();
+        next.TakeControl();
+        _range.Host.Step(2);
+        _range.Character.Object.Destroy();
+        _range.Host.Step(2);
+        next.Stamina.Current = 40;
+        _range.Host.Step(3);
+
+        Assert.Same(hud, Assert.Single(Live.All<PlayerUI>()));
+        Assert.InRange(Assert.Single(Live.All<TulmarStatusNovo>()).Estamina, 40, 41);
+        Assert.Single(Live.All<TulmarPontoDaMira>());
+    }
+
+    [Fact]
+    public void AWeaponKeyDrawsAndPutsAwayButNotWhileTyping()
+    {
+        _range.Give("Pistol");
+        _range.Press(Key.Alpha3);
+        Assert.Equal(2, TulmarSlotsDeArma.Instancia!.CartaoSelecionado);
+
+        var field = TextField.Create(_range.Controls, "Typing");
+        field.Focus();
+        _range.Press(Key.Alpha3);
+        _range.Press(Key.H);
+        Assert.Equal((2, false), (TulmarSlotsDeArma.Instancia.CartaoSelecionado, TulmarPainelDoCorpo.Aberto));
+
+        field.Unfocus();
+        _range.Press(Key.Alpha3);
+        Assert.Equal(-1, TulmarSlotsDeArma.Instancia.CartaoSelecionado);
+    }
+
+    [Theory]
+    [InlineData(Key.W, "W/S")]
+    [InlineData(Key.Equals, "tecla")]
+    [InlineData(Key.H, "tela aberta")]
+    public void AutoRunLastsUntilAKeyOrAScreen(Key key, string reason)
+    {
+        _range.Press(Key.Equals);
+        Assert.True(_range.Character.Motion.IsSprinting);
+
+        _range.Press(key);
+        Assert.Equal("soltou: " + reason, TulmarCorridaAutomatica.UltimoMotivo);
+        Assert.True(_range.Character.Motion.Velocity.Flat.Length() < 0.1f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AHeldGrenadeLeavesWithItsFuseBurnt(bool tooLong)
+    {
+        _range.Give("FragGrenade");
+        _range.Press(Key.Alpha4);
+        float? fuse = null;
+        _range.Character.Inventory.Selected!.Require<ThrownWeapon>().Released += grenade => fuse = grenade.FuseElapsed;
+
+        Input.Set(Key.Mouse0, true);
+        _range.Host.Run(1.5);
+        var whole = TulmarInputGranada.Esquentando!.Pavio;
+        Assert.Equal(MathF.Ceiling(whole - 1.5f), TulmarContagemDaGranada.NumeroNaTela);
+        _range.Host.Run(tooLong ? whole - 1.7 : 0.5);
+        Input.Set(Key.Mouse0, false);
+        _range.Host.RunUntil(() => fuse != null, limit: 1);
+
+        Assert.Equal(tooLong ? whole : 2.3, fuse!.Value, tolerance: 0.1);
+    }
+
+    [Fact]
+    public void RebindingSwapsKeysAndReachesHintsAndActions()
+    {
+        Assert.Equal("Falar no rádio (segurar)", TulmarTeclas.Trocar(TulmarTeclas.Achar("mapa")!, true, Key.Z));
+        Assert.Null(TulmarTeclas.Trocar(TulmarTeclas.Achar("chat")!, true, Key.Escape));
+        Prefs.SetInt("tulmar.tecla.corpo.1", 9999);
+        TulmarTeclas.EsquecerCache();
+        Assert.Equal(["Z", "M", "M", "Enter", "H"], new[] { "mapa", "guardarPlano", "vozRadio", "chat", "corpo" }.Select(TulmarTeclas.NomeDe));
+
+        var interact = ManagerAssets.Actions!["Gameplay/Interact"];
+        interact.Enabled = true;
+        foreach (var key in TulmarTeclas.Escutaveis.Where(key => !TulmarTeclas.Proibida(key)))
+            Assert.NotEqual("", new InputBinding(TulmarTeclas.CaminhoDoInputSystem(key)!).Label);
+
+        TulmarTeclas.Trocar(TulmarTeclas.Achar("fen15")!, true, Key.Mouse5);
+        _range.Host.Step();
+        Input.Set(Key.Mouse5, true);
+        _range.Host.Step();
+        Assert.True(interact.Held);
+        Assert.Equal("<b>Mouse 6</b> abre", TulmarTeclas.ComUsar("{F} abre"));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("""{"Opacidade":0.4,"Itens":[null]}""")]
+    public void ACorruptLayoutGivesTheDefault(string stored)
+    {
+        Prefs.SetText(TulmarLayoutDoHud.ChaveDoCarro, stored);
+        TulmarLayoutDoHud.DefinirCarro(true);
+        Assert.Equal(1, TulmarLayoutDoHud.Atual.Opacidade);
+    }
+
+    [Fact]
+    public void StoredCrosshairValuesAreClampedOnRead()
+    {
+        Prefs.SetInt("Tulmar.Mira.Estilo", 99);
+        Prefs.SetFloat("Tulmar.Mira.Tamanho", -4);
+        Assert.Equal((5, 0.5f), (TulmarMiraConfig.Estilo, TulmarMiraConfig.Tamanho));
+    }
+
+    [Fact]
+    public void TheKillFeedKeepsFiveLinesAndShowsNamesAsWritten()
+    {
+        var feed = TulmarKillFeed.Instancia!;
+        for (var i = 0; i < 7; i++) feed.Teste_Mostrar(new() { Matador = "<size=900>", MatadorId = 50, Vitima = "Ana", VitimaId = 51 });
+        _range.Host.Step();
+        Assert.Equal(5, feed.LinhasNaTela);
+        Assert.Contains(feed.GetAllInChildren<Label>(), label => label.VisibleText == "<size=900>");
+
+        _range.Host.Run(6);
+        Assert.Equal(0, feed.LinhasNaTela);
+    }
+
+    [Fact]
+    public void HostilityEndsWithTheConnection()
+    {
+        TulmarAvisoDaZona.TesteAviso(TulmarMsgDaZona.Hostil, 600);
+        _range.Host.Step();
+        Assert.StartsWith("HOSTIL  ·  10:00", TulmarAvisoDaZona.TextoNaTela);
+
+        foreach (var manager in Live.All<NetworkManager>()) manager.Object.Destroy();
+        _range.Host.Run(0.5);
+        Assert.Equal("", TulmarAvisoDaZona.TextoNaTela);
+    }
+
+    [Theory]
+    [InlineData(30, 2)]
+    [InlineData(60, 4)]
+    public void TheBestHealingItemIsTheWeakestThatIsEnough(float missing, int chosen) =>
+        Assert.Equal(chosen, TulmarCuraEmUso.Melhor([(1, 20), (2, 35), (3, 35), (4, 50)], missing));
+}

@@ -1,0 +1,104 @@
+using Tulmar.Game;
+using Tulmar.Kit;
+
+namespace Tulmar.Content.Tests;
+
+public sealed class TouchControlsTests : IDisposable
+{
+    static readonly Vector2 Stick = new(200, 150), Look = new(650, 520);
+
+    readonly Range _range = new(new SimulatedDevice());
+
+    KitCharacter Player => _range.Character;
+
+    public void Dispose() => _range.Dispose();
+
+    [Fact]
+    public void ThreeFingersWalkTurnAndFireAtOnce()
+    {
+        _range.Give("AK74");
+        Tap(Centre(TulmarSlotsDeArma.Instancia!.Object.Find("Grupo/Slot0")!));
+        _range.Gun.Reloader!.Rounds = 30;
+
+        Slide(finger: 0, Stick, Stick + new Vector2(0, 50));
+        Slide(finger: 1, Look, Look + new Vector2(200, 0));
+        Input.Touchscreen.Hold(2, Button("Fire"));
+        _range.Host.Run(0.5);
+
+        Assert.True(Player.Position.Flat.Length() > 1);
+        Assert.InRange(Player.Aim.Yaw, 5, 120);
+        Assert.InRange(_range.Gun.Reloader.Rounds, 1, 29);
+        Assert.False(Player.Motion.IsSprinting);
+
+        TulmarPainelDoCorpo.Abrir();
+        _range.Host.Run(0.5);
+        Assert.False(_range.Gun.Trigger!.IsPressed);
+        Assert.Equal(Vector2.Zero, TouchInputRouter.Instance!.GetMove());
+    }
+
+    [Theory]
+    [InlineData("Fire", true)]
+    [InlineData("Jump", false)]
+    public void ADragTurnsTheViewOnlyFromTheFireOrAimButton(string button, bool turns)
+    {
+        Slide(finger: 0, Button(button), Button(button) - new Vector2(150, 0));
+        Assert.Equal(turns, MathF.Abs(Maths.DeltaAngle(0, Player.Aim.Yaw)) > 1);
+    }
+
+    [Fact]
+    public void LettingGoOnTheTargetRunsUntilTheStickIsTouched()
+    {
+        Slide(finger: 0, Stick, Stick + new Vector2(0, 170));
+        Input.Touchscreen.Lift(0);
+        _range.Host.Run(1);
+        Assert.True(Player.Motion.IsSprinting);
+
+        Tap(Stick);
+        Assert.Equal("soltou: tocou no joystick", TulmarCorridaAutomatica.UltimoMotivo);
+        Assert.False(Player.Motion.IsSprinting);
+    }
+
+    [Fact]
+    public void TheEditorMovesAPieceOnlyWhenSavedAndUndoRestoresEverything()
+    {
+        TulmarLayoutDoHud.Salvar(new() { Opacidade = 0.5f });
+        var before = Button("Jump");
+        Assert.True(TulmarEditorDoHudNovo.Abrir());
+        _range.Host.Step();
+
+        var editor = TulmarEditorDoHudNovo.Aberto!;
+        Slide(finger: 0, before, before - new Vector2(700, 0));
+        Input.Touchscreen.Lift(0);
+        editor.Passo(0.25f, 0);
+        var moved = editor.Achar("Jump")!.Centro;
+        editor.Padrao();
+        editor.Desfazer();
+        Assert.Equal(before, Button("Jump"));
+
+        editor.Salvar();
+        _range.Host.Step();
+        Assert.True(before.X - moved.X > 500);
+        Assert.True(Vector2.Distance(moved, Button("Jump")) < 0.5f);
+        Assert.Equal((0.5f, 1.25f), (TulmarLayoutDoHud.APe.Opacidade, TulmarLayoutDoHud.APe.Pegar("Jump").Escala));
+    }
+
+    static Vector2 Centre(SceneObject piece) => piece.Rect.WorldBounds.Center;
+
+    Vector2 Button(string name) => Centre(_range.Controls.Find("Buttons/" + name)!);
+
+    void Tap(Vector2 point)
+    {
+        Slide(finger: 9, point, point);
+        Input.Touchscreen.Lift(9);
+        _range.Host.Run(1.2);
+    }
+
+    void Slide(int finger, Vector2 from, Vector2 to)
+    {
+        for (var step = 0; step <= 20; step++)
+        {
+            Input.Touchscreen.Hold(finger, Vector2.Lerp(from, to, step / 20f));
+            _range.Host.Step();
+        }
+    }
+}
