@@ -14,7 +14,7 @@ public static class NetworkZombieTemplate
     {
         root.Add(new NetworkObject { Conditions = [new DistanceCondition(SightRadius)] });
         root.Add<PoseSync>();
-        root.Add(new NavigationAgent { Enabled = false, Acceleration = 16, TurnSpeed = 300, StoppingDistance = 0.2f });
+        root.Add(new NavigationAgent { Enabled = false, Acceleration = 16, TurnSpeed = 300, StoppingDistance = 0.05f });
         root.Add(App.IsHeadless ? new TulmarZumbi() : WithLooksAndVoice());
     });
 

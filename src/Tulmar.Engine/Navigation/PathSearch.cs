@@ -17,18 +17,17 @@ sealed class PathSearch(WalkableSurface surface)
     readonly Dictionary<Spot, int> _known = [];
     readonly PriorityQueue<int, float> _open = new();
     readonly List<Spot> _trail = [];
-    Spot _goal;
+    Spot _start, _goal;
+    bool _backwards;
     int _best;
 
     public bool Reached => _nodes[_best].Spot == _goal;
 
+    /// <summary>A way upstairs is sought from its top: from below, the search would flood the whole yard before it tried the stairs.</summary>
     public void Begin(Spot start, Spot goal)
     {
-        _nodes.Clear();
-        _known.Clear();
-        _open.Clear();
-        (_goal, _best) = (goal, 0);
-        Offer(start, -1, 0);
+        if (StoreyOf(goal) > StoreyOf(start)) Begin(goal, start, backwards: true);
+        else Begin(start, goal, backwards: false);
     }
 
     /// <summary>Searches on until the surface's work count reaches a limit. True when the search is over.</summary>
@@ -39,7 +38,11 @@ sealed class PathSearch(WalkableSurface surface)
             if (!_nodes[index].Closed) Expand(index);
             if (surface.Work >= workLimit) return false;
         }
-        return true;
+        if (Reached || !_backwards) return true;
+
+        // There is no way up, and the nearest place to it can be found only from the agent's side.
+        Begin(_goal, _start, backwards: false);
+        return Continue(workLimit);
     }
 
     /// <summary>The turning points of the way found, without the start.</summary>
@@ -47,6 +50,7 @@ sealed class PathSearch(WalkableSurface surface)
     {
         _trail.Clear();
         for (int index = _best; index >= 0; index = _nodes[index].Parent) _trail.Add(_nodes[index].Spot);
+        if (_backwards) _trail.Reverse();
 
         corners.Clear();
         for (int at = _trail.Count - 1; at > 0;)
@@ -58,6 +62,17 @@ sealed class PathSearch(WalkableSurface surface)
             corners.Add(_trail[at].Center);
         }
     }
+
+    void Begin(Spot start, Spot goal, bool backwards)
+    {
+        _nodes.Clear();
+        _known.Clear();
+        _open.Clear();
+        (_start, _goal, _backwards, _best) = (start, goal, backwards, 0);
+        Offer(start, -1, 0);
+    }
+
+    int StoreyOf(Spot spot) => surface.Floors(spot.X, spot.Z).IndexOf(spot.Y);
 
     bool TryLeap(int from, ref int at, int leap)
     {

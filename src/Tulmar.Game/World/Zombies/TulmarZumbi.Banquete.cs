@@ -94,7 +94,8 @@ public sealed partial class TulmarZumbi
         if (Navigation.SamplePosition(lugar, 1.5f, out var noChao)) lugar = noChao;
 
         var aCaminhoHa = Clock.Time - _indoAoCorpoDesde;
-        if (Plana(Position, lugar) <= NaVaga || (Plana(Position, prato) <= ComeDeLongeAte && aCaminhoHa > ComeDeLongeApos))
+        var naVaga = Plana(Position, lugar) <= NaVaga && (PoseAtual == Pose.Comendo || Chegou());
+        if (naVaga || (Plana(Position, prato) <= ComeDeLongeAte && aCaminhoHa > ComeDeLongeApos))
         {
             Encarar(prato, Pose.Comendo);
             banquete.Comida -= dt;

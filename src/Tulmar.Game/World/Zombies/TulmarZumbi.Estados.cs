@@ -102,11 +102,14 @@ public sealed partial class TulmarZumbi
     /// <summary>What the agent says counts only once it was sent to the noise: until then it speaks of its last path.</summary>
     bool AindaACaminho()
     {
-        if (Plana(Position, _ultimaPosicao) <= NoRastro || _tempoNoEstado >= PressaMaisLonga) return false;
+        if (NoFimDoRastro() || _tempoNoEstado >= PressaMaisLonga) return false;
         if (EhOutroDestino(ForaDaZonaSegura(_ultimaPosicao)) || _agente!.PathPending) return true;
 
         return _agente.PathStatus != PathStatus.Invalid && !(_tempoNoEstado > 0.5f && Chegou());
     }
+
+    /// <summary>On the storey below does not count. A noise may come from as high as a raised gun.</summary>
+    bool NoFimDoRastro() => Plana(Position, _ultimaPosicao) <= NoRastro && _ultimaPosicao.Y - Position.Y is > -1 and < AteOChao;
 
     void Voltar()
     {

@@ -54,6 +54,9 @@ public sealed partial class TulmarZumbi
         if (EhOutroDestino(ponto))
         {
             _ultimoDestino = ponto;
+
+            // A shot comes from eye height, which indoors is nearer to the floor above than to the shooter's.
+            if (Physics.Raycast(ponto.Acima(0.1f), Vector3.Down, out var chao, AteOChao, Navigation.Mask)) ponto = chao.Point;
             if (Navigation.SamplePosition(ponto, AteOChao, out var destino) || Navigation.SamplePosition(ponto, BuscaDaBorda, out destino))
                 _agente!.SetDestination(destino);
         }

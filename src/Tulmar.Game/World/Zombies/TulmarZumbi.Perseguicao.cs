@@ -60,7 +60,7 @@ public sealed partial class TulmarZumbi
         if (Gritador && VendoOAlvo && Clock.Time >= _proximoGrito) Gritar();
 
         if (VendoOAlvo && Dista(_alvo.Position) <= AlcanceDoAtaque * (Rastejante ? AlcanceDoRastejante : 1)) Atacar(_alvo);
-        else if (!noRastro && Plana(Position, _ultimaPosicao) <= NoRastro) MudarPara(Estado.Procura);
+        else if (!noRastro && NoFimDoRastro()) MudarPara(Estado.Procura);
         else Mover(_ultimaPosicao, pressa: true);
     }
 
