@@ -35,7 +35,7 @@ public static class BodyTemplates
         var body = root.AddChild(BodyName);
         BuildSolid(body);
         root.Add(new TulmarPlayerProxy { Diagnostico = false });
-        root.Add<TulmarOlharRemoto>();
+        root.Add<TulmarArmaNaMaoRemota>();
         AddLocomotion(root);
         body.Add<TulmarRoupaNoCorpo>();
         body.Add<TulmarProtecaoNoCorpo>();
@@ -58,6 +58,7 @@ public static class BodyTemplates
         AddLocomotion(root);
         root.Add<TulmarPersonagemParaBrundale>();
         root.Add(new TulmarCorpoUnico { MalhaDaSombra = MeshOf("Far") });
+        root.Add<TulmarPoseParada>();
         root.Add<TulmarTerceiraPessoa>();
         root.Add<TulmarCameraSemTranco>();
     }

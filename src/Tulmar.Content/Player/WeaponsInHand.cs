@@ -13,6 +13,7 @@ static class WeaponsInHand
         root.Add(new TulmarArmasDoServidorNaMao { Tabela = table });
         root.Add<TulmarArmaNaMaoParaBrundale>();
         root.Add(new TulmarEncaixesNaArma { Tabela = table });
+        root.Add(new TulmarArmaNoCorpo { Tabela = table, Encaixes = CarriedWeapons.Rows(), ExplicarNoConsole = false });
     }
 
     [Startup(StartupPhase.Catalogue)]

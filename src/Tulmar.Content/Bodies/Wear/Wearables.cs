@@ -37,7 +37,9 @@ public static class Wearables
     }
 
     /// <summary>Where a long weapon hangs beside a pack: outward, up and backward.</summary>
-    public static Vector3 BesideBackpack(int size) => new(PackSizes[size].X / 2 + (size == 0 ? 0.03f : 0.065f), -0.1f, -PackCentre(size).Z);
+    public static Vector3 BesideBackpack(int size) => new(
+        PackSizes[size].X / 2 + (size == 0 ? 0.03f : 0.065f) - Game.TulmarArmaNoCorpo.AfastamentoDuplo, 0,
+        CarriedWeapons.OnBack.Z - PackCentre(size).Z + 0.03f);
 
     /// <param name="grade">0 light, 1 medium, 2 heavy.</param>
     public static Model Vest(int grade)

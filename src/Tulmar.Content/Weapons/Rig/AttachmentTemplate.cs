@@ -6,6 +6,7 @@ namespace Tulmar.Content;
 static class AttachmentTemplate
 {
     static readonly Color LaserRed = new(1, 0.12f, 0.08f);
+    static readonly Color LampWhite = Color.Hex(0xFFF1D8);
 
     public static void Build(SceneObject root, AttachmentRow piece)
     {
@@ -65,13 +66,31 @@ static class AttachmentTemplate
         glow.Add(new Light
         {
             Type = LightKind.Spot,
-            Color = Color.Hex(0xFFF1D8),
+            Color = LampWhite,
             Intensity = TulmarTatico.IntensidadeDaLanterna,
             Range = TulmarTatico.AlcanceDaLanterna,
             SpotAngle = 46,
             InnerSpotAngle = 14,
         });
+        glow.Add(new MeshRenderer
+        {
+            Mesh = WeaponAssets.Shared("Haze", Haze),
+            Material = ShotEffects.GlowMaterial,
+            Shadows = ShadowCasting.Off,
+        });
+        glow.Layer = Layers.CharacterExternal;
         root.Add(new WeaponLight { Glow = glow, Click = WeaponSounds.Of(Handling.Switch) });
+    }
+
+    /// <summary>The beam as others see it: a bright lens, and cones of lit dust that fade as they widen.</summary>
+    static Mesh Haze()
+    {
+        const float Reach = 3.5f, Lens = 0.06f;
+        var cones = new[] { 0.12f, 0.3f, 0.55f }.Select(radius =>
+            Shape.Lathe(12, (0.012f, Lens), (radius * 0.1f + 0.012f, Reach * 0.1f), (radius * 0.4f, Reach * 0.4f), (radius, Reach)).AlongZ());
+        var model = new Model { { Color.White, Shape.Ball(0.016f, detail: 1).At(0, 0, Lens - 0.02f) } };
+        foreach (var cone in cones) model.Add(Color.White, cone);
+        return model.Recolour((point, _, _) => LampWhite.WithAlpha(point.Z < Lens - 0.001f ? 1 : 0.035f * MathF.Pow(1 - point.Z / Reach, 4))).ToMesh("Haze");
     }
 
     static void AddLaser(SceneObject root)

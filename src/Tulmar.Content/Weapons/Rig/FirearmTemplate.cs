@@ -5,6 +5,8 @@ namespace Tulmar.Content;
 /// <summary>The kit's modules for a gun, set from its row.</summary>
 static class FirearmTemplate
 {
+    const float ButtDrop = -0.05f;
+
     public static Firearm Build(SceneObject root, GunRow gun, WeaponBody.Nodes body)
     {
         var muzzle = body.Bone.AddChild("MuzzleTip", gun.Look.Muzzle);
@@ -17,6 +19,7 @@ static class FirearmTemplate
         var effect = root.Add(new MuzzleEffect { FireSounds = WeaponSounds.Shots(gun.Report), Flame = ShotEffects.AddFlame(muzzle, gun) });
         effect.Emitters = [.. ShotEffects.AddEmitters(muzzle, gun)];
 
+        if (!gun.IsShort) body.Bone.AddChild(Empunhadura.NomeDaCoronha, new Vector3(0, ButtDrop, gun.Look.Body.Bounds.Min.Z));
         if (gun.Look.TacticalMount is { } mount) AddSocket(body.Bone, AttachmentSocket.Tactical, mount, Armoury.Tacticals);
         return firearm;
     }
@@ -98,7 +101,7 @@ static class FirearmTemplate
     }
 
     static AttachmentSocket AddSocket(SceneObject bone, string name, Vector3 place, IEnumerable<AttachmentRow> pieces) =>
-        bone.AddChild($"Socket{name}", place).Add(new AttachmentSocket
+        bone.AddChild($"Socket_{name}", place).Add(new AttachmentSocket
         {
             SocketName = name,
             Options = [.. pieces.Select(piece => new AttachmentOption(Assets.Require<Template>(piece.Path)))],

@@ -1,3 +1,5 @@
+using Tulmar.Game;
+
 namespace Tulmar.Content;
 
 /// <summary>The arms that hold every weapon. Each reaches for a target, so a clip moves a hand by moving that target.</summary>
@@ -14,13 +16,14 @@ static class FirstPersonArms
     /// <summary>In the camera's space. The left shoulder leads, as in a shooter's stance.</summary>
     static readonly Vector3 RightShoulder = new(0.22f, -0.27f, -0.12f), LeftShoulder = new(-0.17f, -0.3f, 0.02f);
 
-    static readonly (string Name, Vector3 Knuckle, float Length, float Radius)[] Digits =
+    /// <summary>From the thumb to the little finger.</summary>
+    static readonly (Vector3 Knuckle, float Length, float Radius)[] Digits =
     [
-        ("Thumb", new(-0.024f, -0.006f, 0.02f), 0.09f, 0.012f),
-        ("Index", new(-0.029f, 0, 0.09f), 0.088f, 0.0098f),
-        ("Middle", new(-0.0095f, 0.001f, 0.093f), 0.094f, 0.01f),
-        ("Ring", new(0.0098f, 0, 0.09f), 0.088f, 0.0096f),
-        ("Pinky", new(0.028f, -0.002f, 0.083f), 0.072f, 0.0088f),
+        (new(-0.024f, -0.006f, 0.02f), 0.09f, 0.012f),
+        (new(-0.029f, 0, 0.09f), 0.088f, 0.0098f),
+        (new(-0.0095f, 0.001f, 0.093f), 0.094f, 0.01f),
+        (new(0.0098f, 0, 0.09f), 0.088f, 0.0096f),
+        (new(0.028f, -0.002f, 0.083f), 0.072f, 0.0088f),
     ];
 
     static readonly float[] PhalanxShares = [0.44f, 0.31f, 0.25f];
@@ -39,29 +42,29 @@ static class FirstPersonArms
     }
 
     /// <summary>Upper arm, forearm, hand, then three bones a digit; all stretched out along Z.</summary>
-    static List<SceneObject> Bones(SceneObject arms, int side)
+    public static List<SceneObject> Bones(SceneObject arms, int side)
     {
         var letter = side > 0 ? 'R' : 'L';
         var upper = arms.AddChild($"FpsArms_{letter}Arm_Upper");
         var lower = upper.AddChild($"FpsArms_{letter}Arm_Lower", Vector3.Forward * UpperArm);
         var hand = lower.AddChild(side > 0 ? "FpsArms_RArm_Hand" : "FpsArms_LHand", Vector3.Forward * Forearm);
         List<SceneObject> bones = [upper, lower, hand];
-        foreach (var (name, knuckle, length, _) in Digits)
+        foreach (var (digit, (knuckle, length, _)) in Digits.Index())
         {
             for (var joint = 0; joint < Joints; joint++)
             {
                 var offset = joint == 0 ? Sided(knuckle, side) : Vector3.Forward * (length * PhalanxShares[joint - 1]);
-                bones.Add((joint == 0 ? hand : bones[^1]).AddChild($"FpsArms_{letter}Hand_{name}{joint + 1}", offset));
+                bones.Add((joint == 0 ? hand : bones[^1]).AddChild(TulmarCopiaDedos.NomeDoOsso(side < 0, digit, joint), offset));
             }
+
+            bones[^1].AddChild(TulmarCopiaDedos.NomeDoOsso(side < 0, digit, Joints), Vector3.Forward * (length * PhalanxShares[^1]));
         }
 
         return bones;
     }
 
-    static void Pose(List<SceneObject> bones, int side, Grip grip, SceneObject target, Vector3 shoulder, SceneObject pivot)
+    public static void Curl(List<SceneObject> bones, int side, Fingers fingers)
     {
-        var (upper, lower, hand) = (bones[0], bones[1], bones[2]);
-        var fingers = grip.Fingers;
         var thumb = Quaternion.FromTo(Vector3.Forward, Sided(fingers.ThumbRoot, side));
         var bend = Quaternion.FromTo(Vector3.Forward, thumb.Inverted * Sided(fingers.ThumbTip, side));
         bones[3].LocalRotation = thumb;
@@ -72,7 +75,12 @@ static class FirstPersonArms
             var curl = i < 3 * Joints ? fingers.IndexCurl : fingers.Curl;
             bones[i].LocalRotation = Quaternion.FromAngles(curl[i % Joints], 0, 0);
         }
+    }
 
+    static void Pose(List<SceneObject> bones, int side, Grip grip, SceneObject target, Vector3 shoulder, SceneObject pivot)
+    {
+        var (upper, lower, hand) = (bones[0], bones[1], bones[2]);
+        Curl(bones, side, grip.Fingers);
         target.SetLocalPose(grip.Wrist, grip.Rotation);
         upper.Position = shoulder;
         var elbow = pivot.AddChild(side > 0 ? "ElbowRight" : "ElbowLeft");

@@ -12,6 +12,9 @@ public sealed record Fingers(Vector3 Curl, Vector3 IndexCurl, Vector3 ThumbRoot,
     public static readonly Fingers UnderForeEnd = new(new(42, 58, 38), new(38, 54, 34), new(-0.6f, -0.55f, 0.5f), new(-0.55f, -0.25f, 0.8f));
     public static readonly Fingers OverHand = new(new(42, 62, 30), new(42, 60, 30), new(-0.7f, -0.2f, 0.7f), new(-0.25f, -0.2f, 1));
     public static readonly Fingers Fist = new(new(88, 100, 60), new(84, 100, 60), new(-0.35f, -0.5f, 0.8f), new(0.75f, -0.35f, 0.55f));
+    public static readonly Fingers OnRim = new(new(52, 80, 48), new(48, 76, 44), new(-0.6f, -0.6f, 0.5f), new(-0.1f, -0.4f, 1));
+    public static readonly Fingers Pinch = new(new(30, 40, 22), new(44, 46, 20), new(-0.3f, -0.65f, 0.7f), new(0.1f, -0.3f, 1));
+    public static readonly Fingers OnSheet = new(new(10, 14, 8), new(6, 10, 6), new(-0.45f, -0.65f, 0.6f), new(0.1f, -0.1f, 1));
     public static readonly Fingers Loose = new(new(22, 30, 18), new(14, 22, 14), new(-0.7f, -0.3f, 0.6f), new(-0.2f, -0.3f, 1));
 }
 

@@ -29,7 +29,12 @@ static class HeldTemplate
         var carry = pivot.AddChild(WeaponClips.Carry);
         var body = WeaponBody.Build(carry, row);
         FirstPersonArms.Add(pivot, carry, row.Look);
-        pivot.Add(new Animator { Controller = new WeaponClips(row).Build() });
+        var animator = pivot.Add(new Animator { Controller = new WeaponClips(row).Build() });
+
+        // The clips move the hands' targets, so no hand ever lets go of its own.
+        var arms = pivot.GetAllInChildren<TwoBoneConstraint>(includeInactive: true);
+        if (!GripTables.Lists(row))
+            root.Add(new TulmarRigDaPegada { Animador = animator, RigDireita = arms[0], RigEsquerda = arms[1], SoltaDireita = [], SoltaEsquerda = [] });
 
         Weapon weapon = row switch
         {

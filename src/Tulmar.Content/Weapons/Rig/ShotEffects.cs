@@ -10,6 +10,9 @@ static class ShotEffects
     public static Material LineMaterial =>
         WeaponAssets.Shared("Line", () => new Material(Shader.Sprite) { Blend = BlendMode.Alpha, Cull = CullMode.None });
 
+    public static Material GlowMaterial =>
+        WeaponAssets.Shared("Glow", () => new Material(Shader.Sprite) { Blend = BlendMode.Additive, Cull = CullMode.None });
+
     public static Template Bullet => WeaponAssets.Shared("Bullet", () => new Template("Bullet", root =>
     {
         root.Add<Projectile>();
@@ -32,7 +35,7 @@ static class ShotEffects
         flame.Add(new MeshRenderer
         {
             Mesh = WeaponAssets.Shared("Flame", Flame),
-            Material = WeaponAssets.Shared("FlameGlow", () => new Material(Shader.Sprite) { Blend = BlendMode.Additive, Cull = CullMode.None }),
+            Material = GlowMaterial,
         });
         flame.AddChild("Light", Vector3.Forward * 0.15f).Add(new Light { Color = Ember, Intensity = 0.7f, Range = 6 });
         return flame;

@@ -24,10 +24,7 @@ public sealed partial class TulmarCorpoUnico
             Mindinho = corpo.Bone(direita ? HumanBone.RightLittle1 : HumanBone.LeftLittle1),
         };
 
-        public Quaternion Orientacao() => Ok
-            ? Quaternion.Look(Medio.Position - Pulso.Position,
-                Vector3.Cross(Indicador.Position - Pulso.Position, Mindinho.Position - Pulso.Position).Normalized)
-            : Quaternion.Identity;
+        public Quaternion Orientacao() => Ok ? TulmarMaoEsquerdaNaArma.Quadro(Pulso, Medio, Indicador, Mindinho) : Quaternion.Identity;
     }
 
     /// <summary>Finds the hands of a model's own arms by the names of their fingers.</summary>

@@ -3,9 +3,9 @@ namespace Tulmar.Game;
 // Seen from outside, a gun that is not in use hangs a little lower.
 public sealed partial class TulmarCorpoUnico
 {
-    const float QuedaDaArma = 0.07f;
-    const float GrausDaArma = 22;
-    const float EsperaDepoisDoTiro = 0.5f;
+    public const float QuedaDaArma = 0.07f;
+    public const float GrausDaArma = 22;
+    public const float EsperaDepoisDoTiro = 0.5f;
 
     TulmarProntoBaixoRestaurar? _restaurador;
     SceneObject? _armaBaixa;
@@ -38,6 +38,7 @@ public sealed partial class TulmarCorpoUnico
         _armaBaixa.LocalPosition += Vector3.Down * (QuedaDaArma * _baixoLocal);
         _armaBaixa.LocalRotation *= Quaternion.FromAngles(GrausDaArma * _baixoLocal, 0, 0);
         _armaBaixa.Position += _deslocOmbro;
+        if (arma == _armaCache) _armaBaixa.Position += _maos.ParaForaDoPeito() * PesoDaPostura;
     }
 }
 

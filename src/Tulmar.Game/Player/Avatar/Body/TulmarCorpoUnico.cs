@@ -18,8 +18,7 @@ public sealed partial class TulmarCorpoUnico : CharacterPart
     TulmarArmaNaMaoParaBrundale? _ponte;
     Animator? _anCorpo;
     SceneObject?[] _ossosDoOlhar = [];
-    SceneObject? _peito;
-    Braco _direito = null!, _esquerdo = null!;
+    Empunhadura _maos = null!;
     Vector3 _olhoMenosOmbro, _deslocOmbro;
     float _pesoRespirar;
     float _ultimoGolpe = Nunca;
@@ -55,8 +54,7 @@ public sealed partial class TulmarCorpoUnico : CharacterPart
         if (!_anCorpo.Exists()) return;
 
         _ossosDoOlhar = AcharOssosDoOlhar(_anCorpo);
-        _peito = _anCorpo.Bone(HumanBone.UpperChest) ?? _anCorpo.Bone(HumanBone.Chest);
-        (_direito, _esquerdo) = (new Braco(_anCorpo, direito: true), new Braco(_anCorpo, direito: false));
+        _maos = new(_anCorpo);
     }
 
     protected override void OnDisable()
@@ -80,7 +78,7 @@ public sealed partial class TulmarCorpoUnico : CharacterPart
         PosarTronco(_anCorpo.Object);
         GirarPeloOmbro(_anCorpo.Object, arma?.Object.Parent);
         ProntoBaixo(arma, fogo);
-        Segurar(_anCorpo, arma);
+        Segurar(_maos, arma);
     }
 
     void LerMao(KitItem? arma, Firearm? fogo)
@@ -103,9 +101,9 @@ public sealed partial class TulmarCorpoUnico : CharacterPart
         _pesoRespirar = Rumo(_pesoRespirar, Character.Motion.Velocity.Length() < Parado, TempoDoFolego);
         PesoDaPostura = Rumo(PesoDaPostura, VistoDeFora, TempoDaPostura);
 
-        InclinarDeLado(_ossosDoOlhar, corpo, Character.Lean.Current, _direito.Cima, _esquerdo.Cima,
+        InclinarDeLado(_ossosDoOlhar, corpo, Character.Lean.Current, _maos.Direito.Cima, _maos.Esquerdo.Cima,
             soltos: Armado || EmGuarda ? 0 : 1 - _peso);
-        Respirar(_peito, _direito.Clavicula, _esquerdo.Clavicula, corpo, _pesoRespirar);
+        Respirar(_maos.Peito, _maos.Direito.Clavicula, _maos.Esquerdo.Clavicula, corpo, _pesoRespirar);
         Inclinar(_ossosDoOlhar, corpo, Character.Aim.Pitch, PesoDaPostura);
         FicarAtrasDoOlho(corpo);
     }
@@ -125,13 +123,13 @@ public sealed partial class TulmarCorpoUnico : CharacterPart
     void GirarPeloOmbro(SceneObject corpo, SceneObject? olho)
     {
         _deslocOmbro = Vector3.Zero;
-        if (PesoDaPostura <= 0 || !olho.Exists() || _esquerdo.Cima is not { } ombro) return;
+        if (PesoDaPostura <= 0 || !olho.Exists() || _maos.Esquerdo.Cima is not { } ombro) return;
 
         var pivo = PivoNoOmbro(corpo, ref _olhoMenosOmbro, olho.Position, ombro.Position, Character.Aim.Pitch, olho.Right);
         _deslocOmbro = PesoDaPostura * (pivo - olho.Position);
     }
 
     /// <summary>A weight's next value on its way to 1 or 0, which takes so many seconds from end to end.</summary>
-    static float Rumo(float peso, bool ligado, float segundos) =>
+    public static float Rumo(float peso, bool ligado, float segundos) =>
         Maths.MoveTowards(peso, ligado ? 1 : 0, Clock.DeltaTime / MathF.Max(segundos, 0.01f));
 }

@@ -38,21 +38,9 @@ public sealed partial class TulmarGestos
             (_direito, _esquerdo) = (new Braco(_an, direito: true), new Braco(_an, direito: false));
         }
 
-        _alvoD ??= CriarAlvo("Q_GestoAlvoD");
-        _alvoE ??= CriarAlvo("Q_GestoAlvoE");
+        _alvoD ??= TulmarPegaNoPapel.Alvo(Object, "Q_GestoAlvoD");
+        _alvoE ??= TulmarPegaNoPapel.Alvo(Object, "Q_GestoAlvoE");
         return _direito.Ok && _esquerdo.Ok;
-    }
-
-    Mao CriarAlvo(string nome)
-    {
-        var pulso = Object.AddChild(nome);
-        return new Mao
-        {
-            Pulso = pulso,
-            Medio = pulso.AddChild("Q_Medio", new Vector3(0, 0, 0.08f)),
-            Indicador = pulso.AddChild("Q_Indicador", new Vector3(0.025f, 0, 0.075f)),
-            Mindinho = pulso.AddChild("Q_Mindinho", new Vector3(-0.025f, 0, 0.07f)),
-        };
     }
 
     void Posar(float t)

@@ -74,6 +74,7 @@ public sealed partial class TulmarEquipSync : NetworkComponent
 
     protected override void OnStartClient()
     {
+        ComecarAMostrar();
         if (!IsOwner)
         {
             var passos = Object.GetOrAdd<TulmarPassosRemotos>();
@@ -88,6 +89,7 @@ public sealed partial class TulmarEquipSync : NetworkComponent
 
     protected override void OnStopClient()
     {
+        PararDeMostrar();
         if (Meu == this) Meu = null;
         _ponte?.TipoNaMaoMudou -= AoSelecionarLocal;
     }

@@ -20,6 +20,13 @@ public sealed class TulmarEncaixesNaArma : Component
     public TulmarTabelaDeEncaixes? Tabela { get; set; }
     public bool ExplicarNoConsole { get; set; } = true;
 
+    /// <summary>The unit of a weapon that a character has in a weapon slot; a spare of the same type in the backpack has no say.</summary>
+    public static Item? Unidade(SceneObject personagem, IInventory? inventario, int tipo)
+    {
+        var (container, slot) = personagem.Get<TulmarArmasDoServidorNaMao>()?.UnidadeAtiva(tipo) ?? ("", -1);
+        return inventario.Casa(inventario.IndiceDe(container), slot).GetItem() ?? inventario.Com(tipo).FirstOrDefault().GetItem();
+    }
+
     protected override void OnCreate()
     {
         _doFenrik = Object.Root.GetInChildren<KitInventory>(includeInactive: true);
@@ -71,12 +78,7 @@ public sealed class TulmarEncaixesNaArma : Component
         else Avisar($"o item '{unidade.Name}' nao tem a propriedade de mira. A tela nao vai mostrar o slot. Rode 'Tulmar > Encaixes > 2. Gerar'.");
     }
 
-    /// <summary>The unit in the weapon slot that is in hand; a spare of the same type in the backpack has no say.</summary>
-    Item? Unidade()
-    {
-        var (container, slot) = Get<TulmarArmasDoServidorNaMao>()?.UnidadeAtiva(_arma.ItemDaBrundale) ?? ("", -1);
-        return _inventario.Casa(_inventario.IndiceDe(container), slot).GetItem() ?? _inventario.Com(_arma.ItemDaBrundale).FirstOrDefault().GetItem();
-    }
+    Item? Unidade() => Unidade(Object, _inventario, _arma.ItemDaBrundale);
 
     /// <summary>A snapshot may put a new object in the slot, and with it a new property.</summary>
     void Reescutar()

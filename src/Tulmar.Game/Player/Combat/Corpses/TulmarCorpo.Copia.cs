@@ -38,6 +38,9 @@ public sealed partial class TulmarCorpo
 
     static void Limpar(SceneObject copia)
     {
+        // The weapons are loot now, and would still hang there after they were taken.
+        foreach (var arma in copia.Tree().Where(no => no.Name.StartsWith(TulmarEquipSync.PrefixoDaPendurada))) arma.DestroyNow();
+
         foreach (var parte in copia.GetAllInChildren<Component>(includeInactive: true))
         {
             if (parte is TulmarCorpoDeLonge troca) troca.Cheia();
