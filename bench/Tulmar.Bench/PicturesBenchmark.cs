@@ -12,22 +12,23 @@ sealed class PicturesBenchmark : Benchmark
     const int FairDay = 1, StormDay = 2, MoonlessDay = 6;
 
     /// <summary>A view from beside a site, so many metres east, up and north of its middle.</summary>
-    sealed record Shot(string Name, string Site, Vector3 From, float Yaw, float Hour, int Day = FairDay, float Season = 0, int Preset = 3, float Pitch = 0);
+    sealed record Shot(
+        string Name, string Site, Vector3 From, float Yaw, float Hour, int Day = FairDay, float Season = 0, int Preset = 3, float Pitch = 0);
 
     static readonly Shot Town = new("town", "Santa Luzia", new(2, 2.2f, -62), 8, 0.4f);
-    static readonly Shot Forest = new("forest", "Caraíva", new(-120, 1.8f, 150), 20, 0.36f);
+    static readonly Shot Forest = new("forest", "Santa Luzia", new(-205, 1.8f, 143), 300, 0.42f);
 
     static readonly Shot[] Shots =
     [
         Town,
         Forest,
-        new("sunset", "Rancho do Pescador", new(20, 2.5f, -88), 262, 0.728f, Pitch: -4),
-        Town with { Name = "night", Hour = 0.83f, Yaw = 15, Pitch = -6 },
+        new("sunset", "Rancho do Pescador", new(16, 2.2f, -100), 258, 0.728f, Pitch: -4),
+        Town with { Name = "night", From = new(-70, 2.2f, 2), Hour = 0.81f, Yaw = 85, Pitch = -7 },
         Town with { Name = "rain", Day = StormDay, Hour = 0.675f },
         Forest with { Name = "dark", Day = MoonlessDay, Hour = 0.05f },
         Forest with { Name = "autumn", Season = 1 },
         Town with { Name = "winter", Season = 2 },
-        Forest with { Name = "winter-forest", Season = 2 },
+        Forest with { Name = "winter-forest", Season = 2, Preset = 1 },
         Town with { Name = "night-1", Hour = 0.83f, Yaw = 75, Pitch = -15, Preset = 1 },
         Town with { Name = "dusk", Hour = 0.765f },
         .. Enumerable.Range(0, 5).Select(preset => Town with { Name = $"preset-{preset}", Preset = preset }),

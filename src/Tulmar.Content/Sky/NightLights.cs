@@ -8,8 +8,8 @@ sealed class NightLights : Component
     const float LampIntensity = 7, LampRange = 19;
     const float ShareThatFlickers = 0.12f;
 
-    /// <summary>The light hangs a little under its bulb, so that the lamp's own head does not hide the halo.</summary>
-    const float BelowBulb = 0.2f;
+    /// <summary>From a lamp's spot up to just under its bulb.</summary>
+    const float ToBulb = 0.22f;
 
     static readonly Color LampColor = new(1, 0.8f, 0.55f), FireColor = new(1, 0.6f, 0.3f);
 
@@ -32,7 +32,7 @@ sealed class NightLights : Component
 
     static void PlaceLamps(SceneObject town, Spot[] spots)
     {
-        var lights = Array.ConvertAll(spots, spot => town.AddChild("Poste", spot.Position + Vector3.Down * BelowBulb)
+        var lights = Array.ConvertAll(spots, spot => town.AddChild("Poste", spot.Position + Vector3.Up * ToBulb)
             .Add(new Light { Color = LampColor, Intensity = LampIntensity, Range = LampRange }));
         var flickers = Array.ConvertAll(spots, spot => Noise.Hash01((int)spot.Position.X, (int)spot.Position.Z) < ShareThatFlickers);
         town.Add<TulmarLuzesDaCidade>().Configurar(lights, Array.ConvertAll(lights, light => light.Intensity), flickers, []);

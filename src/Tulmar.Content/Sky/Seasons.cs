@@ -33,7 +33,7 @@ static class Seasons
         {
             Terreno = terrain,
             GrassOutono = dry,
-            GrassInverno = new TerrainLayer { Name = "Snow", Color = Color.Hex(0xCBD0D8), Accent = Color.Hex(0xC0C8D4), Grain = 0.1f },
+            GrassInverno = new TerrainLayer { Name = "Snow", Color = Color.Hex(0xCDD7E4), Accent = Color.Hex(0xBECCDF), Grain = 0.22f },
             NeveNaTrilha = 0.55f,
             TintaSecaNoOutono = new(0.86f, 0.74f, 0.7f, 1),
         });
@@ -65,5 +65,6 @@ static class Seasons
         RazaoIntensidadeDoSol = [1, 0.95f, 0.72f],
     });
 
-    static MaterialSazonal Tinted(string material, Color[] colours) => new(Assets.Require<Material>(material)) { Cores = [new("_BaseColor", colours)] };
+    static MaterialSazonal Tinted(string material, Color[] colours) =>
+        new(Assets.Require<Material>(material)) { Cores = [new("_BaseColor", colours)] };
 }

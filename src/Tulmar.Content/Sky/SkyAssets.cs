@@ -31,7 +31,7 @@ static class SkyAssets
 
             // Drawn a little nearer than its lamp, so that the lamp's own housing does not cut it.
             v.position = v.origin + toEye * min(0.6 / range, 0.5) + (uCameraRight.xyz * v.local.x + uCameraUp.xyz * v.local.y) * side;
-            float dusk = saturate(1.3 - luminance(uSkyZenith.rgb) * 45.0);
+            float dusk = saturate(1.5 - luminance(uSkyZenith.rgb) * 70.0);
             float facing = mix(1.0, saturate(dot(-v.normal, toEye / range) * 1.5), _Frente);
             float fog = exp(-range * (uFog.x + uFog.y));
             v.color.a = dusk * facing * fog * mix(0.3, 1.0, saturate(range / _Perto)) * saturate(4.0 - 4.0 * range / _Longe);
@@ -68,8 +68,8 @@ static class SkyAssets
             Serragem = Plain(Palette.Sand.Color, softness: 0.2f),
         });
 
-        Assets.Register("TulmarPSO_OpenGL", () => new TulmarColecaoDeShaders(
-            [.. new[] { Shader.Lit, Shader.Unlit, Shader.Sprite, Shader.Particle, Shader.Mark, Shader.Water, Halo }.Select(shader => new Material(shader))]));
+        Shader[] warmed = [Shader.Lit, Shader.Unlit, Shader.Sprite, Shader.Particle, Shader.Mark, Shader.Water, Halo];
+        Assets.Register("TulmarPSO_OpenGL", () => new TulmarColecaoDeShaders(Array.ConvertAll(warmed, shader => new Material(shader))));
     }
 
     static Material Plain(Color color, float softness)

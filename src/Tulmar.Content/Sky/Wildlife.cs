@@ -10,7 +10,8 @@ static class Wildlife
     const int TreesPerLeafFall = 4;
     const float GullHeight = 16, CrownHeight = 6;
 
-    static readonly Gradient FadeInAndOut = new((0, Color.White.WithAlpha(0)), (0.1f, Color.White), (0.85f, Color.White), (1, Color.White.WithAlpha(0)));
+    static readonly Gradient FadeInAndOut =
+        new((0, Color.White.WithAlpha(0)), (0.1f, Color.White), (0.85f, Color.White), (1, Color.White.WithAlpha(0)));
 
     public static void Place(GeneratedWorld world)
     {
@@ -54,7 +55,8 @@ static class Wildlife
         var count = (int)(land.Plan.Side / Spacing);
         for (var cell = 0; cell < count * count; cell++)
         {
-            var point = new Vector2(cell % count + Noise.Hash01(cell), cell / count + Noise.Hash01(cell, 1)) * Spacing - new Vector2(land.Plan.Side / 2);
+            var inCells = new Vector2(cell % count + Noise.Hash01(cell), cell / count + Noise.Hash01(cell, 1));
+            var point = inCells * Spacing - new Vector2(land.Plan.Side / 2);
             var ground = land.Ground(point);
             if (ground.Y - WorldPlan.SeaLevel is > -3 and < 1.5f) yield return new(Tipo.Gaivotas, ground.WithY(WorldPlan.SeaLevel + GullHeight));
             if (ground.Y < WorldPlan.SeaLevel + 2 || land.Cover(point).X < 0.4f) continue;

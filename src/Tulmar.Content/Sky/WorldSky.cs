@@ -8,6 +8,9 @@ static class WorldSky
 {
     const float DiscDistance = 700;
 
+    /// <summary>The crowns are solid, so the ground under them needs more of the sky than leaves with gaps would.</summary>
+    const float DaylightInShade = 3.1f;
+
     /// <summary>Enough to find one's way by on a clouded night without a moon.</summary>
     static readonly Color Starlight = new(0.31f, 0.35f, 0.46f);
 
@@ -28,6 +31,8 @@ static class WorldSky
         Wildlife.Place(world);
         NightLights.Place(world);
         Seasons.AddTo(sky, terrain);
+
+        TulmarVisualRealista.SombraDoDiaCeu = DaylightInShade;
 
         // The palette is muted already, so the look's own tints are kept slight.
         sky.Add(new TulmarVisualRealista
@@ -54,8 +59,8 @@ static class WorldSky
         (lighting.Sun, lighting.Sky, lighting.Fog) = (sun, new Material(Shader.Sky) { Name = "Ceu" }, true);
         lighting.LeastAmbient = Starlight;
 
-        // The sun rises in the east and crosses the south, so that it sets over the sea as seen from the starting coast.
-        sky.Add(new TulmarArcoDoSol { Sol = sun, Lua = moon, ViradaDoPlano = -115, Inclinacao = -32 });
+        // The sun crosses the south, at the back of whoever walks inland, and sets over the starting coast's sea.
+        sky.Add(new TulmarArcoDoSol { Sol = sun, Lua = moon, ViradaDoPlano = -115, Inclinacao = 32 });
         sky.Add(new TulmarSolNoCeu { Luz = sun, Distancia = DiscDistance, Clarear = 0.7f });
         sky.Add(new TulmarLuaNoCeu { Luz = moon, Distancia = DiscDistance, TamanhoEmGraus = 4.5f });
     }

@@ -32,7 +32,7 @@ float blurAt(vec2 uv)
 vec3 toneMap(vec3 color)
 {
 #ifdef Aces
-    color *= 0.6;
+    color *= 0.34;
     return saturate(color * (2.51 * color + 0.03) / (color * (2.43 * color + 0.59) + 0.14));
 #else
     const float knee = 0.7;

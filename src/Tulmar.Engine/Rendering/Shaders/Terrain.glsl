@@ -25,12 +25,13 @@ void surface(inout Surface s)
     vec4 weights = texture(_Weights, (ground - uTerrainArea.xy) * uTerrainArea.zw);
     vec3 normal = texture(_Normals, terrainUv(ground)).xyz * 2.0 - 1.0;
     float patches = noise(ground * 0.011).r;
-    float grain = 0.0;
-#ifdef DETAIL
     vec4 fine = noise((ground + s.position.y * 0.6) * 0.11);
 
     // Blotches with clean edges, like brush strokes; plain noise would only look out of focus.
-    grain = (smoothstep(0.48, 0.52, fine.r) - 0.5) * 0.12 + (noise(ground * 0.7).g - 0.5) * 0.55;
+    float grain = (smoothstep(0.48, 0.52, fine.r) - 0.5) * 0.12;
+#ifdef DETAIL
+    grain += (noise(ground * 0.7).g - 0.5) * 0.55;
+#endif
     grain *= saturate(1.0 - s.distance / _GrainDistance);
     patches += (fine.r - 0.5) * 0.3;
 
@@ -38,7 +39,6 @@ void surface(inout Surface s)
     weights *= 0.25 + vec4(fine.r, fine.g, 1.0 - fine.r, 1.0 - fine.g);
     weights *= weights;
     weights *= weights;
-#endif
     weights /= max(dot(weights, vec4(1)), 1e-6);
 
     vec3 facet = normalize(cross(dFdy(s.position), dFdx(s.position)));

@@ -10,7 +10,8 @@ public static class TulmarConsertosDoMapa
     public static int DesligarLodDuplicado(Scene cena)
     {
         var grupos = cena.Todos<LodGroup>(inativos: true).ToArray();
-        var donos = grupos.SelectMany(grupo => grupo.Renderers(), (grupo, renderer) => (grupo, renderer)).ToLookup(par => par.renderer, par => par.grupo);
+        var donos = grupos.SelectMany(grupo => grupo.Renderers(), (grupo, renderer) => (grupo, renderer))
+            .ToLookup(par => par.renderer, par => par.grupo);
         var duplicados = Array.FindAll(grupos, grupo => grupo.Enabled && grupo.Renderers().Any() && grupo.Renderers()
             .All(renderer => donos[renderer].Any(outro => outro.Object != grupo.Object && outro.Object.IsInside(grupo.Object))));
 

@@ -70,7 +70,7 @@ public sealed partial class TulmarCorteEmMetro
             if (++passos % passosPorQuadro == 0) yield return null;
             if (!EhCenario(renderer) || renderer.Bounds is not { Size: { X: <= LarguraMaxima, Z: <= LarguraMaxima } } caixa) continue;
 
-            soltos.Add(new Item([renderer]) { Caixa = caixa, Pequeno = caixa.Size.Y < AlturaMinima && renderer.Get<TulmarCorteComoCobertura>() is null });
+            soltos.Add(new Item([renderer]) { Caixa = caixa, Pequeno = caixa.Size.Y < AlturaMinima });
         }
 
         _fixos.AddRange(grupos.Concat(soltos));

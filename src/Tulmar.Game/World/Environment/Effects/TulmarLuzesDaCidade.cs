@@ -48,7 +48,8 @@ public sealed class TulmarLuzesDaCidade : Component
         var luzes = Acesas().Select(luz => $"{luz.Name} {Distancia(luz)} i={luz.Intensity:0}; ");
         var acesas = _trocas.Count(troca => troca.Existe && troca.Renderer.Materials[troca.Slot] == troca.Aceso);
         var perdidas = _trocas.Count(troca => !troca.Renderer.Exists());
-        return $"acesas: {string.Concat(luzes)} | trocas com material aceso {acesas}/{_trocas.Count}{(perdidas > 0 ? $" ({perdidas} sem renderer)" : "")}";
+        return $"acesas: {string.Concat(luzes)} | trocas com material aceso {acesas}/{_trocas.Count}"
+            + $"{(perdidas > 0 ? $" ({perdidas} sem renderer)" : "")}";
 
         static string Distancia(Light luz) => Camera.Main is { } camera ? $"{Vector3.Distance(luz.Position, camera.Position):0} m" : "";
     }

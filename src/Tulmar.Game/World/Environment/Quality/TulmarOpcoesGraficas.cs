@@ -73,7 +73,7 @@ public sealed partial class TulmarOpcoesGraficas : Component
     {
         for (var i = 0; i < Terrain.All.Count; i++)
         {
-            if (!GramaVisivel && Terrain.All[i] is { DetailDistance: > 0 } or { DetailDensity: > 0 }) return true;
+            if (!GramaVisivel && (Terrain.All[i].DetailDistance > 0 || Terrain.All[i].DetailDensity > 0)) return true;
         }
 
         return (Camera.Main is { } camera && camera != _cameraAplicada) || Terrain.All.Count != _terrenosAplicados;

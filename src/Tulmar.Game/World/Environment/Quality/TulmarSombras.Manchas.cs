@@ -57,7 +57,8 @@ public sealed partial class TulmarSombras
             }
 
             RayHit chao = default;
-            var noChao = SemSombra && jogador.IsActive && Physics.Raycast(jogador.Position + Vector3.Up * 0.5f, Vector3.Down, out chao, 3, MascaraDoChao);
+            var noChao = SemSombra && jogador.IsActive
+                && Physics.Raycast(jogador.Position + Vector3.Up * 0.5f, Vector3.Down, out chao, 3, MascaraDoChao);
             if (noChao) mancha.Object.SetPose(chao.Point + chao.Normal * Elevacao, Quaternion.FromTo(Vector3.Up, chao.Normal));
             mancha.Object.SetActive(noChao);
             mancha.Enabled = !EsconderParaTeste;

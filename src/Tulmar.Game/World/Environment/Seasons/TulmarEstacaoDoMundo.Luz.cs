@@ -25,7 +25,8 @@ public sealed partial class TulmarEstacaoDoMundo
         if (Paleta is not { AmbienteAssado: true } paleta) return;
 
         var passagem = Passagem.Em(PosicaoDoAno);
-        if (paleta.RazaoIntensidadeDoSol.Length == Passagem.Estacoes && (_sol = _sol.OrNull() ?? AcharSol()) is { } sol) AplicarSol(sol, paleta, passagem);
+        _sol = _sol.OrNull() ?? AcharSol();
+        if (_sol.Exists() && paleta.RazaoIntensidadeDoSol.Length == Passagem.Estacoes) AplicarSol(_sol, paleta, passagem);
         if (paleta.CorDaNeblina.Length != Passagem.Estacoes) return;
 
         AplicarAmbiente(SceneLighting.Current, paleta, passagem);

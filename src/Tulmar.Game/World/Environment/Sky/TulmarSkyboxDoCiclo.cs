@@ -34,7 +34,8 @@ public sealed class TulmarSkyboxDoCiclo : Component
         if (!_original.Exists() || !_original.HasProperty(Exposure))
         {
             Log.Warning(_original.Exists()
-                ? $"[TulmarSkyboxDoCiclo] a skybox '{_original.Name}' nao tem _Exposure; este componente so serve para Tulmar/CeuPanoramico e similares."
+                ? $"[TulmarSkyboxDoCiclo] a skybox '{_original.Name}' nao tem _Exposure; "
+                    + "este componente so serve para Tulmar/CeuPanoramico e similares."
                 : "[TulmarSkyboxDoCiclo] nao ha skybox na cena; componente inativo.");
             Enabled = false;
             return;

@@ -19,7 +19,7 @@ public sealed partial class TulmarTempoSync : NetworkComponent
 
     Cadencia _envio;
 
-    static TimeManager? Tempo => Live.First<TimeManager>();
+    TimeManager? Tempo => Get<TimeManager>() ?? Live.First<TimeManager>();
 
     public static void DiaEHoraDe(DateTime utc, out int dia, out float dayTime)
     {

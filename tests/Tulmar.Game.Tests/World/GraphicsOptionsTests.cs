@@ -1,0 +1,120 @@
+using BrundaleGames;
+using static Tulmar.Game.TulmarOpcoesGraficas;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class GraphicsOptionsTests
+{
+    [Fact]
+    public void A_first_start_has_shadows_and_grass_and_its_migrations_reach_the_disk()
+    {
+        using var host = Screen();
+        Opcoes.Load();
+
+        Assert.Equal((2, 0.75f, 60, true), (PresetAtual, Resolucao, TetoDeFps, GramaVisivel));
+        Assert.Equal(35, Ler("sombraDist", 0));
+    }
+
+    [Fact]
+    public void A_preset_reaches_a_terrain_that_loads_later_and_can_be_taken_back()
+    {
+        using var host = Screen();
+        AplicarPreset(1);
+        host.Step();
+        DetailPrototype[] autoradas = [new(new SceneObject("Grass_Dry")), new(new SceneObject("Flower"))];
+        var dados = new TerrainData(33, new(100)) { DetailPrototypes = autoradas };
+        var terreno = new SceneObject("Terreno").Add(new Terrain { Data = dados });
+        host.Run(1);
+        Assert.Equal(["Q_GramaLeve_Seca", "Flower"], dados.DetailPrototypes.Select(grama => grama.Model!.Name));
+
+        AplicarPreset(0);
+        host.Step();
+        Assert.Equal((0, 12, 0), (terreno.DetailDistance, terreno.PixelError, RenderQuality.ShadowDistance));
+
+        Opcoes.Quality.SetValue(4);
+        host.Step();
+        Assert.Equal((50, 80, 4), (terreno.DetailDistance, RenderQuality.ShadowDistance, RenderQuality.Level));
+        Assert.Equal(autoradas, dados.DetailPrototypes);
+    }
+
+    [Theory]
+    [InlineData(-1, 0.62f, 0.62f)]
+    [InlineData(-1, 0.95f, 0.9f)]
+    [InlineData(1, 0.95f, 0.7f)]
+    public void The_lightest_preset_holds_all_but_a_bounded_resolution(int ultraLeve, float pedida, float esperada)
+    {
+        using var host = Screen();
+        AplicarPreset(0);
+        TulmarUltraLeve.Escolha = ultraLeve;
+        Grama = true;
+        Resolucao = pedida;
+
+        Assert.Equal((false, esperada), (Grama, RenderQuality.RenderScale));
+    }
+
+    [Fact]
+    public void Remote_switches_follow_the_file_and_its_device_rules_and_a_missing_file_clears_them()
+    {
+        using var site = new LoopbackSite();
+        using var host = Screen(new SimulatedDevice { Model = "Modelo X1" });
+        Settings.Override("TULMAR_FILE_HOST", site.Url);
+        site.Serve("/tulmar/chaves.json", """
+            {"desligar":["som3d"," "],"ligar":["som3d"],"porAparelho":[{"casa":"x1","desligar":["calor"]},{"casa":" ","desligar":["medidor"]}]}
+            """);
+        host.AwaitUntil(() => TulmarChavesRemotas.Estado == "servidor");
+        Assert.Equal("som3d,calor", TulmarChavesRemotas.Desligadas);
+        Assert.False(TulmarChavesRemotas.Ligada("som3d"));
+
+        Settings.Override("TULMAR_FILE_HOST", $"{site.Url}/vazio");
+        TulmarChavesRemotas.Criar();
+        host.AwaitUntil(() => TulmarChavesRemotas.Estado == "sem lista");
+        Assert.True(TulmarChavesRemotas.Ligada("som3d"));
+    }
+
+    [Fact]
+    public void A_hot_phone_steps_its_frame_cap_down_and_a_cool_one_back_up()
+    {
+        using var host = Screen(new SimulatedDevice());
+        new Template("Jogador", raiz => CharacterRig.Build(raiz)).Spawn().Require<KitCharacter>().TakeControl();
+        host.FrameTime = 0.25;
+
+        CalorForcado = 3;
+        host.Run(60);
+        Assert.Equal(30, App.FrameCap);
+
+        CalorForcado = 0;
+        host.Run(80);
+        Assert.Equal(45, App.FrameCap);
+
+        TulmarControleDeCalor.Ligado = false;
+        Assert.Equal(60, App.FrameCap);
+    }
+
+    [Fact]
+    public void Scenery_is_culled_by_metres_with_slack_and_what_others_hid_stays_hidden()
+    {
+        using var host = Screen();
+        var mapa = new SceneObject("MapaNovo_Teste");
+        var (casa, oculta, solta) = (Cubo(mapa), Cubo(mapa), Cubo(new SceneObject("Item")));
+        oculta.ForcedOff = true;
+        var olho = new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
+        mapa.Add<TulmarCorteEmMetro>();
+
+        foreach (var (metros, cortada) in new[] { (498, false), (501, true), (497, true), (494, false) })
+        {
+            olho.Position = Vector3.Forward * metros;
+            host.Run(0.3);
+            Assert.Equal((cortada, true, false), (casa.ForcedOff, oculta.ForcedOff, solta.ForcedOff));
+        }
+
+        static MeshRenderer Cubo(SceneObject pai) => pai.AddChild("Cubo").Add(new MeshRenderer { Mesh = Primitives.Cube });
+    }
+
+    /// <summary>A process that believes it has a screen.</summary>
+    internal static TestHost Screen(IDevice? device = null) => new(new EngineSetup
+    {
+        Modules = [Modules.Base, Modules.Kit, Modules.Game, Modules.Content],
+        Headless = false,
+        Device = device ?? new DesktopDevice(),
+    });
+}

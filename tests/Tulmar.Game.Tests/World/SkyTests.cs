@@ -1,0 +1,142 @@
+using BrundaleGames;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class SkyTests
+{
+    [Theory]
+    [InlineData(0, 0, 0.215f)]
+    [InlineData(1620, 0, 0.765f)]
+    [InlineData(1809, 1, 0.00125f)]
+    [InlineData(1980, 1, 0.215f)]
+    [InlineData(-3960, 0, 0.215f)]
+    public void The_real_time_gives_the_day_and_the_hour(int segundos, int dia, float hora)
+    {
+        TulmarTempoSync.DiaEHoraDe(TulmarTempoSync.MarcoZero.AddSeconds(segundos), out var diaDado, out var horaDada);
+
+        Assert.Equal(dia, diaDado);
+        Assert.Equal(hora, horaDada, 1e-5f);
+    }
+
+    [Fact]
+    public void A_late_client_takes_the_servers_clock_and_ignores_a_small_difference()
+    {
+        using var host = new TestHost(Modules.Base, Modules.Kit, Modules.Game);
+        var rede = new TestNetwork(host, par =>
+        {
+            var relogio = par.World!.AddChild("Relogio");
+            relogio.Add(new TimeManager { DayTimeIncrementPerSecond = 0 });
+            relogio.Add<NetworkObject>();
+            relogio.Add<TulmarTempoSync>();
+        });
+        host.Run(1);
+        var (doServidor, daAna) = (rede.Manager.World!.GetInChildren<TimeManager>()!, rede.Join().World!.GetInChildren<TimeManager>()!);
+        rede.Settle();
+        Assert.Equal((doServidor.Day, doServidor.DayTime), (daAna.Day, daAna.DayTime));
+
+        doServidor.Jump(9, 0.999f);
+        daAna.Jump(9, 0.0005f);
+        host.Run(4);
+        Assert.Equal(0.0005f, daAna.DayTime);
+
+        daAna.Jump(9, 0.003f);
+        host.Run(4);
+        Assert.Equal(0.999f, daAna.DayTime);
+    }
+
+    [Fact]
+    public void A_day_lasts_about_26_minutes_and_a_night_6()
+    {
+        using var host = new TestHost(Modules.Base, Modules.Kit, Modules.Game) { FrameTime = 0.25 };
+        var tempo = Relogio(1, 0.215f);
+        tempo.Object.Add<TulmarRitmoDoCiclo>();
+
+        host.RunUntil(() => tempo.DayTime > 0.765f, limit: 2000);
+        Assert.Equal(26.1, Clock.Time / 60, 0.1);
+        host.RunUntil(() => tempo is { Day: 2, DayTime: > 0.215f }, limit: 500);
+        Assert.Equal(32.2, Clock.Time / 60, 0.1);
+    }
+
+    [Theory]
+    [InlineData(2.68, 0.85f, 3)]
+    [InlineData(8, 0.5f, 0)]
+    [InlineData(-1, 0, 7)]
+    [InlineData(4007.9, 1, 0)]
+    public void The_weather_follows_a_calendar_that_repeats(double dias, float chuva, int fase)
+    {
+        using var host = new TestHost(Modules.Base, Modules.Kit, Modules.Game);
+
+        Assert.Equal((chuva, fase), (TulmarClima.Avaliar(dias).chuva, TulmarClima.Avaliar(dias).faseDaLua));
+    }
+
+    [Fact]
+    public void A_storm_flashes_at_the_same_times_for_everyone_and_keeps_a_dry_hole_indoors()
+    {
+        var raios = Tempestade();
+
+        Assert.NotEmpty(raios);
+        Assert.Equal(raios, Tempestade());
+
+        static List<int> Tempestade()
+        {
+            using var host = new TestHost(Modules.Base, Modules.Kit, Modules.Game) { FrameTime = 0.05 };
+            var tempo = Relogio(7, 0.86f);
+            tempo.Object.Tag = Camera.MainTag;
+            tempo.Object.Add<Camera>();
+            var chuva = tempo.Object.Add<TulmarChuva>();
+            (TulmarClima.Atual, TulmarChuva.DentroForcado) = (TulmarClima.Avaliar(7.9), true);
+            List<int> claros = [];
+            for (var quadro = 0; quadro < 2000; quadro++)
+            {
+                host.Step();
+                if (TulmarChuva.Clarao == 1) claros.Add(quadro);
+            }
+
+            TulmarChuva.DentroForcado = false;
+            var gotas = chuva.Object.Find("[Tulmar_Gotas]")!.Require<ParticleEmitter>().Particles.ToArray();
+            Assert.True(gotas.Min(gota => gota.Position.XZ.Length()) > 7.9f);
+            return claros;
+        }
+    }
+
+    [Fact]
+    public void The_year_repaints_ground_and_leaves_and_gives_both_back()
+    {
+        using var host = GraphicsOptionsTests.Screen();
+        TerrainLayer[] camadas = [.. new[] { "Grass", "Dry", "Mud", "Rock" }.Select(nome => new TerrainLayer { Name = nome })];
+        var dados = new TerrainData(33, new(100)) { Layers = camadas, WeightResolution = 32 };
+        dados.SetWeights(16, 16, Vector4.UnitX);
+        dados.SetWeights(1, 1, Vector4.UnitZ);
+        var folha = new Material(Shader.Leaf);
+        var mundo = new SceneObject("Mundo");
+        mundo.Add(new Terrain { Data = dados });
+        var paleta = new TulmarPaletaDeEstacoes { Materiais = [new(folha) { Cores = [new("_BaseColor", Color.Green, Color.Red, Color.Blue)] }] };
+        var estacao = mundo.Add(new TulmarEstacaoDoMundo { Paleta = paleta });
+        mundo.Add(new TulmarChaoDaEstacao { GrassInverno = new TerrainLayer { Name = "Snow" } });
+
+        string[] vistas = [.. new[] { 1f, 2, 3 }.Select(alvo =>
+        {
+            for (var passo = 1; passo <= 60; passo++)
+            {
+                estacao.PosicaoDoAno = alvo - 1 + passo / 60f;
+                host.Step(5);
+            }
+
+            return $"{dados.Layers[dados.DominantLayer(0.5f, 0.5f)].Name} {folha.Color.ToHex()} {dados.GetWeights(1, 1).Z:0.0}";
+        })];
+        Assert.Equal([$"Dry {Color.Red.ToHex()} 1.0", $"Snow {Color.Blue.ToHex()} 0.5", $"Grass {Color.Green.ToHex()} 1.0"], vistas);
+
+        estacao.PosicaoDoAno = 2;
+        host.Step();
+        mundo.DestroyNow();
+        Assert.Equal(camadas, dados.Layers);
+        Assert.Equal((Vector4.UnitZ, Color.White), (dados.GetWeights(1, 1), folha.Color));
+    }
+
+    static TimeManager Relogio(int dia, float hora)
+    {
+        var tempo = new SceneObject("Relogio").Add(new TimeManager { UpdateType = UpdateType.Update });
+        tempo.Jump(dia, hora);
+        return tempo;
+    }
+}
