@@ -129,6 +129,34 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
+    public void A_late_comer_sees_it_lying_and_its_model_stands_again_for_the_next()
+    {
+        var template = Assets.Require<Template>(NetworkZombieTemplate.Path).Root.Require<TulmarZumbi>();
+        (template.Modelos, template.Animacoes) = (ZombieTemplates.Men, ZombieMotion.Controller);
+        var dead = Spawn(default);
+        dead.LevarExplosao(999, null, default, out _);
+        var player = _arena.Join(new(0, 0, -40));
+        Host.RunUntil(() => DesenhosAgora == 1);
+        Assert.InRange(HeadOf(dead), 0, 0.4f);
+        Assert.Equal(0, HitboxesAgora);
+
+        dead.TirarCorpo();
+        var next = Spawn(default);
+        Host.RunUntil(() => ModelosReaproveitados == 1);
+        Assert.InRange(HeadOf(next), 1.3f, 1.8f);
+        Assert.True(Physics.Raycast(new(0, 1.1f, -5), Vector3.Forward, out var hit, 10, Layers.Mask(Layers.ZombieHitbox)));
+        Assert.Same(TestNetwork.MirrorOf(next, player.Client), hit.Collider.Require<TulmarHitboxDoZumbi>().Zumbi);
+
+        float HeadOf(TulmarZumbi zombie)
+        {
+            var animator = TestNetwork.MirrorOf(zombie, player.Client)!.GetInChildren<Animator>()!;
+            animator.Culling = AnimatorCulling.Nothing;
+            animator.Advance(0.01f);
+            return animator.Bone(HumanBone.Head)!.Position.Y;
+        }
+    }
+
+    [Fact]
     public void Three_share_a_corpse_and_leave_it_when_it_is_eaten()
     {
         _arena.Join(default).Kill();
