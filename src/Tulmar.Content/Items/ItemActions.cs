@@ -24,7 +24,12 @@ public static class ItemActions
     const string Folder = "Itens/Acoes/";
 
     [Startup(StartupPhase.Catalogue)]
-    internal static void List() => Assets.Register<ItemAction>(Drop, () => new TulmarDropAction { ActionName = "Largar", ActionVerb = "Largando" });
+    internal static void List()
+    {
+        Assets.Register<ItemAction>(Drop, () => new TulmarDropAction { ActionName = "Largar", ActionVerb = "Largando" });
+        Assets.Register<ItemAction>(Drink, () => new TulmarAcaoDaGarrafa { ActionName = "Beber" });
+        Assets.Register<ItemAction>(Fill, () => new TulmarAcaoDaGarrafa { ActionName = "Encher", Encher = true });
+    }
 
     internal static ItemAction[] Of(ItemRow row) => row.Effect is { } effect ? [UseUp(effect), .. Listed(row.Actions)] : Listed(row.Actions);
 

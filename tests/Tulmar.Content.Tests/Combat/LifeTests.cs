@@ -72,6 +72,29 @@ public sealed class LifeTests : IDisposable
     }
 
     [Fact]
+    public void OnlyALivingConsciousPlayerPicksUp()
+    {
+        var (dead, down) = (_arena.Join(default), _arena.Join(new(1, 0, 0)));
+        int nails = TulmarInventorySync.PregosId;
+        var item = TulmarInventorySync.CriarNoLugar(nails, 1, new(0, 0, 1), 0)!.Require<TulmarRecolhivel>();
+        dead.Kill();
+        down.KnockDown();
+        Assert.False(PicksUp(dead));
+        Assert.False(PicksUp(down));
+
+        down.Health.Reviver();
+        Assert.True(PicksUp(down));
+
+        bool PicksUp(Fighter who)
+        {
+            _arena.Host.Run(0.6);
+            TestNetwork.MirrorOf(item, who.Client)!.PegarPelaTela();
+            _arena.Net.Settle();
+            return who.Inventory.Tem(nails);
+        }
+    }
+
+    [Fact]
     public void AFallHurtsOncePerLanding()
     {
         var player = _arena.Join(default);

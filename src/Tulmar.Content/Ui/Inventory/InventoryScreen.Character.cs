@@ -9,16 +9,16 @@ public sealed partial class InventoryScreen
 {
     const float WornSlot = 64, WornPitch = 120, WornOutwards = 28;
 
-    static readonly Vector2 DollSize = new(424, 720);
+    static readonly Vector2 DollSize = new(424, 670);
 
     /// <summary>Far under the world, where no other camera looks.</summary>
     static readonly Vector3 StagePlace = new(0, -900, 0);
 
     static void AddDoll(UiRect header, SceneObject hud)
     {
-        var back = AddPanel(header, "Back").Stretch(0, -DollSize.Y - 20);
+        var back = AddPanel(header, "Back").Stretch(0, -DollSize.Y - 66);
         back.Object.MakeFirstSibling();
-        var picture = back.AddRect("Doll").Place(Anchor.Bottom, new(0, 10), DollSize, Anchor.Bottom).Object;
+        var picture = back.AddRect("Doll").Place(Anchor.Bottom, new(0, 40), DollSize, Anchor.Bottom).Object;
 
         var stage = hud.AddChild("Doll Stage", StagePlace);
         stage.Layer = Layers.Ui;
@@ -28,7 +28,7 @@ public sealed partial class InventoryScreen
         {
             Target = new RenderTexture((int)DollSize.X, (int)DollSize.Y),
             Mask = Layers.Mask(Layers.Ui),
-            FieldOfView = 22,
+            FieldOfView = 20,
             Far = 12,
             Background = CameraBackground.Color,
             BackgroundColor = Color.Clear,
@@ -48,12 +48,12 @@ public sealed partial class InventoryScreen
     {
         var character = group.AddRect("Character").Stretch();
         var header = character.AddRect("Header").Place(Anchor.TopLeft, default, new(DollSize.X, HeaderHeight), Anchor.TopLeft);
-        AddHeader(header, "Title", "EQUIPAMENTO");
+        AddHeader(header, "Title", "Personagem");
         AddDoll(header, hud);
 
-        AddWornColumn(character, "Containers", -WornOutwards, (Cabeca, "CABEÇA"), (Torso, "TRONCO"), (Pernas, "PERNAS"), (Pes, "PÉS"));
+        AddWornColumn(character, "Containers", -WornOutwards, (Cabeca, "Cabeça"), (Torso, "Tronco"), (Pernas, "Pernas"), (Pes, "Pés"));
         AddWornColumn(character, "Containers_Tulmar", WornOutwards,
-            (Maos, "MÃOS"), (Cintura, "CINTURA"), (Colete, "COLETE"), (MochilaVestida, "MOCHILA"));
+            (Maos, "Mãos"), (Cintura, "Cintura"), (Colete, "Colete"), (MochilaVestida, "Mochila"));
     }
 
     void AddWornColumn(UiRect character, string name, float outwards, params (string Container, string Caption)[] pieces)
@@ -65,6 +65,7 @@ public sealed partial class InventoryScreen
             Bind(view, container);
             AddSlot(view, container).Place(Anchor.Center, new(outwards, 0), new(WornSlot));
             var label = view.AddLabel("Caption", caption, 12, TulmarUI.Fraco, font: TulmarUI.Anton);
+            label.Style = FontStyle.UpperCase;
             label.Rect.Place(Anchor.Top, new(outwards, 0), new(WornSlot + 12, 20), Anchor.Bottom);
         }
     }

@@ -7,7 +7,7 @@ namespace Tulmar.Content;
 // The weapons, and the grid below them.
 public sealed partial class InventoryScreen
 {
-    const float WeaponName = 30, WeaponSlot = 104, WeaponGap = 10;
+    const float WeaponName = 30, WeaponSlot = 104, WeaponGap = 10, HelpHeight = 40;
     const float WeaponsHeight = WeaponName + WeaponSlot + 6 + TulmarEncaixesDaFaixa.Lado;
 
     /// <summary>The name above one third of the weapon strip, and the attachment squares below it.</summary>
@@ -21,7 +21,8 @@ public sealed partial class InventoryScreen
         sight.Enabled = false;
         card.Object.Add(new TulmarPainelDaArma { Container = container, Indice = index, Nome = name, Mira = sight });
 
-        var squares = card.AddRect("Encaixes").Stretch(Anchor.BottomLeft, Anchor.BottomRight, top: -TulmarEncaixesDaFaixa.Lado);
+        var squares = card.AddRect("Encaixes")
+            .Place(Anchor.BottomLeft, Anchor.BottomRight, default, new(0, TulmarEncaixesDaFaixa.Lado), Anchor.BottomLeft);
         squares.Object.Add<TulmarEncaixesDaFaixa>().Configurar(container, index);
     }
 
@@ -42,14 +43,16 @@ public sealed partial class InventoryScreen
 
     void AddMiddle(UiRect group)
     {
-        var panel = AddPanel(group, "Inventory").Place(Anchor.Center, default, new(772, 1000));
-        AddHeader(panel, "Header", "ARMAS");
+        var panel = AddPanel(group, "Inventory").Place(Anchor.Center, default, new(772, 980));
+        AddHeader(panel, "Header", "Armas");
         AddWeapons(panel.AddRect("Armas_Q")
             .Stretch(Anchor.TopLeft, Anchor.TopRight, Padding, -HeaderHeight - WeaponsHeight, Padding - WeaponGap, HeaderHeight));
 
         const float GridHeader = HeaderHeight + WeaponsHeight + 10;
-        AddRotateButton(AddHeader(panel, "Header Mochila", "MOCHILA", GridHeader));
-        AddGrid(panel.AddImage("Rolagem", Color.Clear, catchesPointer: true).Rect.Stretch(Padding - 2, Padding, 0, GridHeader + HeaderHeight));
+        AddRotateButton(AddHeader(panel, "Header Mochila", "Inventário", GridHeader));
+        AddGrid(panel.AddImage("Rolagem", Color.Clear, catchesPointer: true).Rect.Stretch(Padding - 2, HelpHeight, 0, GridHeader + HeaderHeight));
+        panel.AddLabel("Help", "Clique num item para usar ou dividir. Arraste para fora para largar.", 18, TulmarUI.Fraco, font: TulmarUI.Regular)
+            .Rect.Stretch(Anchor.BottomLeft, Anchor.BottomRight, top: -HelpHeight);
     }
 
     void AddWeapons(UiRect strip)

@@ -12,9 +12,9 @@ public sealed partial class InventoryScreen
 {
     public const int SortOrder = 15;
 
-    const float Padding = 16, HeaderHeight = 52;
+    const float Padding = 16, HeaderHeight = 52, PastSafeArea = 400;
 
-    static readonly Color PanelColor = new(0.055f, 0.06f, 0.068f, 0.9f);
+    static readonly Color PanelColor = new(0.055f, 0.06f, 0.068f, 0.93f);
 
     readonly SelectableGroup _slots;
     readonly List<ItemContainerUI> _containers = [];
@@ -44,7 +44,7 @@ public sealed partial class InventoryScreen
         var header = parent.AddRect(name).Stretch(Anchor.TopLeft, Anchor.TopRight, Padding, -top - HeaderHeight, Padding, top);
         header.AddImage("Stripe", TulmarUI.Laranja).Rect.Place(Anchor.Left, default, new(5, 24), Anchor.Left);
         var label = header.AddLabel("Title", title, 26, TulmarUI.Texto, Alignment.Left, TulmarUI.Anton);
-        label.CharacterSpacing = 4;
+        (label.CharacterSpacing, label.Style) = (4, FontStyle.UpperCase);
         label.Rect.Stretch(left: Padding);
         return header;
     }
@@ -59,7 +59,7 @@ public sealed partial class InventoryScreen
     void Build(UiRect screen, SceneObject hud)
     {
         // The veil lets the pointer through: a stack let go over it is dropped into the world.
-        screen.AddImage("Veil", TulmarUI.Fundo.WithAlpha(0.72f)).Rect.Stretch();
+        screen.AddImage("Veil", TulmarUI.Fundo.WithAlpha(0.62f)).Rect.Stretch(-PastSafeArea, -PastSafeArea, -PastSafeArea, -PastSafeArea);
         AddSurroundings(screen.AddRect("LeftGroup").Stretch());
         AddMiddle(screen.AddRect("MiddleGroup").Stretch());
         AddCharacter(screen.AddRect("RightGroup").Stretch(Anchor.Bottom, Anchor.TopRight), hud);
@@ -85,7 +85,7 @@ public sealed partial class InventoryScreen
     void AddSurroundings(UiRect group)
     {
         var panel = AddPanel(group.AddRect("Panels").Stretch(), "Arredores").Place(Anchor.TopLeft, new(28, -40), new(520, 825), Anchor.TopLeft);
-        AddHeader(panel, "Header", "POR PERTO");
+        AddHeader(panel, "Header", "Arredores");
         var grid = panel.AddRect("Itens").Place(Anchor.Top, new(0, -HeaderHeight - 4), new(488, 750), Anchor.Top);
         grid.Object.Add(new GridLayout { CellSize = new(117), Spacing = new(6) });
         var empty = panel.AddLabel("Vazio", "Nada por perto", 24, TulmarUI.Fraco, font: TulmarUI.Regular);
@@ -97,9 +97,6 @@ public sealed partial class InventoryScreen
         Button.On(cell, null, new Tints { Highlighted = new(1.5f, 1.5f, 1.5f), Selected = Color.White });
         panel.Object.Add(new TulmarArredoresUI { Grade = grid, Modelo = cell, Vazio = empty, IconeDoCorpo = SlotHints.Of(SlotHints.Corpse) });
 
-        var help = group.AddLabel("Help", "Arraste um item para fora dos painéis para largá-lo.\nClique nele para usar ou dividir.",
-            19, TulmarUI.Fraco, Alignment.TopLeft, TulmarUI.Regular);
-        help.Rect.Place(Anchor.BottomLeft, new(28 + Padding, 140), new(490, 60), Anchor.BottomLeft);
         AddPockets(group.AddRect("Pockets").Place(Anchor.BottomLeft, new(28, 40), new(520, BaseUi.SlotSize), Anchor.BottomLeft));
     }
 

@@ -17,6 +17,9 @@ static class TelaDoInventario
 
     public static bool Arrastando => ItemDragger.HasInstance && ItemDragger.Instance.IsDragging;
 
+    /// <summary>What is built in code is built again when this changes.</summary>
+    public static (bool Celular, Idioma Idioma) Modo => (TulmarLayoutDoInventario.Celular, TulmarLocale.Atual);
+
     public static bool Apagado(UiGroup? grupo) => grupo is { Alpha: < QuaseInvisivel };
 
     /// <summary>Hides by fading, so that the object keeps its place in a layout.</summary>

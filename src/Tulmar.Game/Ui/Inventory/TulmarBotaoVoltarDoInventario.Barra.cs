@@ -11,7 +11,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario
 
     readonly List<Atalho> _atalhos = [];
     SceneObject? _botao, _aprender;
-    float _ladoMontado = -1;
+    (bool, Idioma)? _montadoCom;
 
     static Sprite? IconeDoItem(int id) => ItemDefinition.TryGetWithId(id, out var item) ? item.Icon : null;
 
@@ -30,8 +30,9 @@ public sealed partial class TulmarBotaoVoltarDoInventario
     {
         _botao?.Destroy();
         _atalhos.Clear();
-        (_ladoMontado, _conferir) = (LadoDoBotao, default);
-        var barra = Object.AddRect("Barra_Inventario").Place(Anchor.TopRight, new(-Margem, -Topo), new(LarguraDaBarra, LadoDoBotao), Anchor.TopRight);
+        (_montadoCom, _conferir) = (TelaDoInventario.Modo, default);
+        var barra = Object.AddRect("Barra_Inventario")
+            .Place(Anchor.TopRight, new(-Margem, -Topo), new(LarguraDaBarra, LadoDoBotao), Anchor.TopRight);
         barra.Object.Add(new RowLayout
         {
             Spacing = VaoDosBotoes,
@@ -44,7 +45,8 @@ public sealed partial class TulmarBotaoVoltarDoInventario
 
         _botao = barra.Object;
         Botao("Corpo", TulmarHudNovo.Icone("vida"), TulmarLocale.T("CORPO", "BODY"), AbrirCorpo, TulmarTeclas.Corpo, () => true);
-        Botao("Construcao", IconeDoItem(TulmarInventorySync.ManualId), TulmarLocale.T("CONSTRUÇÃO", "BUILD"), AbrirLivro, TulmarTeclas.Manual, TemLivro);
+        Botao("Construcao", IconeDoItem(TulmarInventorySync.ManualId), TulmarLocale.T("CONSTRUÇÃO", "BUILD"),
+            AbrirLivro, TulmarTeclas.Manual, TemLivro);
         Botao("Radio", IconeDoItem(TulmarInventorySync.RadioId), TulmarLocale.T("RÁDIO", "RADIO"), AbrirRadio, null, TemRadio);
         Botao("Mapa", IconeDoItem(TulmarInventorySync.MapaId), TulmarLocale.T("MAPA", "MAP"), AbrirMapa, TulmarTeclas.Mapa, TemMapa);
         Botao("Voltar", null, TulmarLocale.T("VOLTAR", "BACK"), Voltar, TulmarTeclas.Inventario, null);

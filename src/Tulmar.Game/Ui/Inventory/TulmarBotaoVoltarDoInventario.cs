@@ -38,7 +38,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
     protected override void OnFrame()
     {
         var aberto = TelaDoInventario.Aberta && !TulmarMapaDoJogoTela.Aberto;
-        if (aberto && _ladoMontado != TulmarLayoutDoInventario.LadoDoBotao) MontarBarra();
+        if (aberto && _montadoCom != TelaDoInventario.Modo) MontarBarra();
 
         var ferramentas = aberto && TulmarInventorySync.FerramentasFixas;
         _botao?.SetActive(aberto);

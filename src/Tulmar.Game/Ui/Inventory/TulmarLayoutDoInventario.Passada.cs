@@ -1,6 +1,6 @@
 namespace Tulmar.Game;
 
-// One layout pass. Root space is the root canvas's, from its lower left corner.
+// One layout pass. Root space is the screen's, from its lower left corner.
 public sealed partial class TulmarLayoutDoInventario
 {
     const float VaoDosPaineis = 20, MenorCasa = 80, MenorAlturaDosArredores = 300;
@@ -88,8 +88,7 @@ public sealed partial class TulmarLayoutDoInventario
 
     void Aplicar(UiRect arredores, UiRect raiz)
     {
-        if (arredores.Object.Parent?.Parent?.Parent is not { } tela) return;
-
+        var tela = raiz.Object;
         if (tela.Find("RightGroup/Character") is { } personagem) PorColuna(personagem, raiz.Height);
 
         var meio = tela.Find("MiddleGroup/Inventory")?.Rect;

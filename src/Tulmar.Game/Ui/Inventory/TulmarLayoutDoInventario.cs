@@ -64,7 +64,9 @@ public sealed partial class TulmarLayoutDoInventario : Component
         if (!_procurar.Venceu(Intervalo) || Live.First<TulmarArredoresUI>(includeInactive: true) is not { } painel) return;
 
         _aplicadoEm = painel.Rect;
-        _raizMedida = painel.GetInParents<Canvas>(includeInactive: true)?.Root.Rect;
+
+        // The screen's own root, which the safe area makes smaller than its canvas.
+        _raizMedida = painel.Object.Parent?.Parent?.Parent?.Rect;
         if (!_raizMedida.Exists()) return;
 
         _tamanhoAplicado = _raizMedida.Area.Size;

@@ -10,6 +10,7 @@ sealed class PersonagemParado
     public void Prender()
     {
         Prendem.Add(this);
+        TelaDoInventario.Inspecao?.StopInspection();
         KitInput.CapturesMouse = false;
         if (KitCharacter.Local is not { } personagem) return;
 
@@ -25,12 +26,13 @@ sealed class PersonagemParado
 
         foreach (var entrada in _desligados) entrada.OrNull()?.Enabled = true;
         _desligados = [];
-        KitInput.CapturesMouse = KitCharacter.Local.Exists() && !Device.IsPhone;
+        KitInput.CapturesMouse = KitCharacter.Local.Exists();
     }
 
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar() => Prendem.Clear();
 
     static bool EhEntrada(Component parte) =>
-        parte is KitInput || parte.GetType().Name is "TulmarToqueParaFENRIK" or "TulmarBotoesDeToqueParaFENRIK";
+        parte is KitInput or BrundaleGames.FPSInventoryInput
+        || parte.GetType().Name is "TulmarToqueParaFENRIK" or "TulmarBotoesDeToqueParaFENRIK";
 }

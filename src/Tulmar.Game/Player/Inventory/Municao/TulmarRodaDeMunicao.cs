@@ -7,8 +7,6 @@ public sealed partial class TulmarRodaDeMunicao : Component
 {
     public const float SegundosParaRoda = 0.4f;
 
-    const string AcaoDeRecarregar = "zaz20";
-
     static TulmarRodaDeMunicao? _i;
 
     /// <summary>The ammunition item of each slice.</summary>
@@ -55,7 +53,7 @@ public sealed partial class TulmarRodaDeMunicao : Component
 
     protected override void OnFrame()
     {
-        var segurando = TulmarTeclas.Segurando(AcaoDeRecarregar) || TouchInputRouter.Instance?.GetButton(GamepadButton.West) == true;
+        var segurando = TulmarTeclas.Segurando(TulmarTeclas.IdDeRecarregar) || TouchInputRouter.Instance?.GetButton(GamepadButton.West) == true;
         if (!segurando) _desde = -1;
 
         if (_aberta) Rodando(segurando);

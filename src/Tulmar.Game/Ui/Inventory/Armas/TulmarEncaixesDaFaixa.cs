@@ -39,6 +39,8 @@ public sealed partial class TulmarEncaixesDaFaixa : Component
     {
         if (!_proxima.Venceu(Intervalo) || (_casas.Length == 0 && !Montar())) return;
 
+        // On a narrow screen the squares shrink to stay under their weapon.
+        Object.LocalScale = new(Maths.Clamp01(Object.Rect.Width / (_casas.Length * (Lado + Folga) - Folga)));
         foreach (var funcional in _funcionais) TelaDoInventario.Inspecao?.InspectContainer(funcional.Virtual);
         Ligar(TulmarPainelDaArma.AcharContainer(Container));
 

@@ -63,7 +63,8 @@ public sealed partial class TulmarArredoresUI
         foreach (var secao in Secoes.Where(porSecao.Contains))
         {
             SecoesMostradas += $"{secao.Chave}={porSecao[secao].Count()} ";
-            NovoTexto(_conteudo, TulmarLocale.T(secao.Chave, secao.Ingles), 24, Alignment.Left).Object.Add(new LayoutSize { PreferredHeight = 34 });
+            NovoTexto(_conteudo, TulmarLocale.T(secao.Chave, secao.Ingles), 24, Alignment.Left)
+                .Object.Add(new LayoutSize { PreferredHeight = 34 });
             var grade = _conteudo.AddRect("Grade_" + secao.Chave);
             grade.Object.Add(new GridLayout { CellSize = new(96), Spacing = new(6) });
             foreach (var (indice, item) in porSecao[secao]) Celula(grade, corpo, indice, item);

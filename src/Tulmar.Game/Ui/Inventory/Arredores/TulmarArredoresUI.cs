@@ -118,7 +118,8 @@ public sealed partial class TulmarArredoresUI : UiComponent
 
         foreach (var corpo in TulmarCorpo.Todos)
         {
-            if (corpo.IsRunning && Perto(corpo, Raio) is { } d) _achados.Add(new(d, Abrir(corpo), IconeDoCorpo, TulmarLocale.T("Corpo", "Body")));
+            if (corpo.IsRunning && Perto(corpo, Raio) is { } d)
+                _achados.Add(new(d, Abrir(corpo), IconeDoCorpo, TulmarLocale.T("Corpo", "Body")));
         }
 
         float? Perto(Component coisa, float raio) => Vector3.DistanceSquared(coisa.Position, onde) is var d && d <= raio * raio ? d : null;

@@ -86,7 +86,9 @@ public sealed partial class TulmarCartaoDoItem
 
         Apertos++;
         (_rotina, var duracao) = acao.Perform(personagem, casa, casa.GetStack());
-        if (duracao > MenorAcaoComBarra) barra?.StartAction(new CustomActionArgs($"{acao.ActionVerb}...", duracao, true, null, Cancelar));
+        if (duracao > MenorAcaoComBarra)
+            barra?.StartAction(new CustomActionArgs($"{TulmarLocale.Traduzir(acao.ActionVerb)}...", duracao, true, null, Cancelar));
+
         _chave = 0;
 
         void Cancelar() => acao.CancelAction(ref _rotina, personagem);

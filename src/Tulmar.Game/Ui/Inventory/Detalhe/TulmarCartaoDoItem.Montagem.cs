@@ -87,6 +87,7 @@ public sealed partial class TulmarCartaoDoItem
         var caixa = Redondo($"Acao{i}", CorBotao, SpriteCheio, recebeToque: true);
         Button.On(caixa.Object, () => Executar(i), Tons);
         var texto = caixa.Rect.AddLabel("Texto", "", 34, TulmarUI.Texto, font: TulmarUI.Anton);
-        return (caixa, texto, TulmarUI.Icone(caixa.Object, "Seta", SpriteSeta, TulmarUI.Texto, Anchor.Bottom, new(0, 14), new(30), Anchor.Bottom));
+        var seta = TulmarUI.Icone(caixa.Object, "Seta", SpriteSeta, TulmarUI.Texto, Anchor.Bottom, new(0, 14), new(30), Anchor.Bottom);
+        return (caixa, texto, seta);
     }
 }

@@ -6,7 +6,9 @@ namespace Tulmar.Game;
 public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
 {
     const float Vao = 6, Beirada = 8;
-    const int QuadrosPorBotao = 10;
+    const int QuadrosPorBotao = 10, QuadrosCalado = 3;
+
+    int _caladoAte;
 
     public static TulmarDetalheDoItem? Atual { get; private set; }
 
@@ -49,10 +51,13 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
     {
         base.OnLateFrame();
         if (Clock.FrameCount % QuadrosPorBotao == 0) AtualizarBotaoDeSkin();
+
+        // Opening the screen selects the weapon and a drop selects its target, but the card would cover the grid unasked.
+        if (TelaDoInventario.Arrastando || !TelaDoInventario.Aberta) _caladoAte = Clock.FrameCount + QuadrosCalado;
+        if (TelaDoInventario.Arrastando || (Mostrando && Clock.FrameCount <= _caladoAte)) Fechar();
         if (!Vista.Exists()) return;
 
-        // It would cover the cells on which the dragged item is to land.
-        if (TelaDoInventario.Arrastando || (Aperto is { } ponto && !Segura(ponto))) Fechar();
+        if (Aperto is { } ponto && !Segura(ponto)) Fechar();
         else Posicionar(Vista.Object);
     }
 

@@ -17,7 +17,7 @@ public sealed partial class TulmarPainelDePilha
     Label _titulo = null!, _valor = null!;
     Button _dividir = null!, _largar = null!;
     Slider _barra = null!;
-    bool _montadoParaCelular;
+    (bool, Idioma) _montadoCom;
 
     static float AlturaDaLinha => Medida(76, 60);
     static float AlturaDoBotao => Medida(88, 70);
@@ -37,7 +37,7 @@ public sealed partial class TulmarPainelDePilha
     void MontarPainel()
     {
         _painel.OrNull()?.Object.Destroy();
-        (_montadoParaCelular, _ultimaQuantidade) = (TulmarLayoutDoInventario.Celular, -1);
+        (_montadoCom, _ultimaQuantidade) = (TelaDoInventario.Modo, -1);
         var painel = _painel = TulmarUI.Caixa(Object, "Quantidade_Q", new(0.07f, 0.08f, 0.09f, 0.97f)).Rect;
         painel.PlaceFromTopLeft(24, 64, Largura, Altura);
         painel.AddImage("Filete", TulmarUI.Laranja).Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, Lado, -3, Lado);

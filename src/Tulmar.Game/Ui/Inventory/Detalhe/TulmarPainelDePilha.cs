@@ -79,7 +79,7 @@ public sealed partial class TulmarPainelDePilha : Component
 
     protected override void OnFrame()
     {
-        if (!_painel.Exists() || _montadoParaCelular != TulmarLayoutDoInventario.Celular) MontarPainel();
+        if (!_painel.Exists() || _montadoCom != TelaDoInventario.Modo) MontarPainel();
 
         var casa = TelaDoInventario.Aberta ? ItemSelector.Current?.SelectedSlot?.Slot ?? SlotReference.Null : SlotReference.Null;
         var querido = casa.GetCount() > 1;

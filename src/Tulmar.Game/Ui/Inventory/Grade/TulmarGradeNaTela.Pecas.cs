@@ -78,7 +78,8 @@ public sealed partial class TulmarGradeNaTela
 
         var ml = Maths.RoundToInt(nivel * TulmarAgua.Capacidade(garrafa.Definition.Name));
         var texto = ml < 1 ? TulmarLocale.T("VAZIA", "EMPTY") : ml < 1000 ? $"{ml} ml" : $"{ml / 1000f:0.#} L";
-        var rotulo = peca.AddLabel("Ml", texto, 15, ml < 1 ? new Color(0.75f, 0.75f, 0.75f, 0.9f) : new(0.75f, 0.9f, 1), Alignment.Bottom, Fonte);
+        var cor = ml < 1 ? new Color(0.75f, 0.75f, 0.75f, 0.9f) : new(0.75f, 0.9f, 1);
+        var rotulo = peca.AddLabel("Ml", texto, 15, cor, Alignment.Bottom, Fonte);
         rotulo.Rect.Place(Anchor.BottomLeft, Anchor.BottomRight, new(0, RecuoDaAgua), new(0, 20), Anchor.Bottom);
         rotulo.Wraps = false;
     }

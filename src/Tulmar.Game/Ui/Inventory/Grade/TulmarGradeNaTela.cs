@@ -137,7 +137,8 @@ public sealed partial class TulmarGradeNaTela : Component
 
         public Celulas AreaDe(int slot) => TulmarGrade.AreaDe(Inv, Indice, slot);
 
-        public Celulas Area(int slot, Item item, bool girado) => TulmarGrade.Area(slot, Passo, TulmarGrade.Pe(TulmarGrade.Tamanho(item.Id), girado));
+        public Celulas Area(int slot, Item item, bool girado) =>
+            TulmarGrade.Area(slot, Passo, TulmarGrade.Pe(TulmarGrade.Tamanho(item.Id), girado));
 
         public bool Girado(int slot) => TulmarGrade.Girado(Inv, Indice, slot);
 

@@ -4,7 +4,7 @@ namespace Tulmar.Game;
 
 public static partial class TulmarLocale
 {
-    /// <summary>Internal weapon and ammunition names and how they are shown, the same in every language.</summary>
+    /// <summary>Internal weapon and ammunition names and how they are shown; only the phrase files translate them further.</summary>
     public static readonly IReadOnlyDictionary<string, string> NomesDeArma = new Dictionary<string, string>
     {
         ["M1911"] = "1911",

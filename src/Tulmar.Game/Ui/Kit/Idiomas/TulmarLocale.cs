@@ -40,7 +40,7 @@ public static partial class TulmarLocale
     public static string? Traduzir(string? t)
     {
         if (string.IsNullOrEmpty(t)) return t;
-        if (NomesDeArma.TryGetValue(t, out var arma)) return arma;
+        if (NomesDeArma.TryGetValue(t, out var arma)) return NoIdioma(arma, PelaTabela(TabelaEn(), arma) ?? arma, ParaEspanhol(arma));
         if (NomeDeMira(t, out var mira)) return mira;
         if (t == "Mouse Sensitivity" && Device.IsPhone)
             return NoIdioma("Sensibilidade da tela", "Screen Sensitivity", "Sensibilidad de la pantalla");

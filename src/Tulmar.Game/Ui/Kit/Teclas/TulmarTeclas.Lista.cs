@@ -8,7 +8,7 @@ public static partial class TulmarTeclas
     public const string GirarTabua = "girarTabua", Manual = "manual", GuardarPlano = "guardarPlano", CorrerAuto = "correrAuto";
     public const string DetComprar = "detComprar", DetIniciar = "detIniciar", PecaDaCasa = "pecaDaCasa", Corpo = "corpo";
 
-    const string IdDeUsar = "fen15", IdDoModoDeTiro = "fen19", IdDeRecarregar = "fen20";
+    public const string IdDeUsar = "fen15", IdDoModoDeTiro = "fen19", IdDeRecarregar = "fen20";
     const string Movimento = "Movimento", Combate = "Combate", Geral = "Geral", Comunicacao = "Comunicacao";
 
     /// <summary>Every bindable action, in the order in which the settings show them.</summary>
