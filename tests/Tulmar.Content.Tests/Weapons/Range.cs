@@ -9,14 +9,17 @@ namespace Tulmar.Content.Tests;
 sealed class Range : IDisposable
 {
     const string Body = "Test/Player";
+    const string Eye = "Test/Eye";
 
     readonly TulmarInventorySync _server;
+    readonly TestNetwork _network;
 
     /// <param name="screenOf">A device on which the game runs as with a window, so that it has its HUD and its touch controls.</param>
-    public Range(IDevice? screenOf = null)
+    /// <param name="body">The networked template; by default one with nothing but the inventory and the equipment.</param>
+    public Range(IDevice? screenOf = null, string body = Body)
     {
         Host = screenOf is null
-            ? new(Modules.Base, Modules.Kit, Modules.Content)
+            ? new(Modules.Base, Modules.Kit, Modules.Game, Modules.Content)
             : new(new EngineSetup { Modules = [Modules.Base, Modules.Kit, Modules.Game, Modules.Content], Headless = false, Device = screenOf });
         Assets.RegisterTemplate(Body, root =>
         {
@@ -24,13 +27,14 @@ sealed class Range : IDisposable
             InventoryTemplates.AddSync(root);
             root.Add<TulmarEquipSync>();
         });
+        Assets.RegisterTemplate(Eye, root => root.Add<NetworkObject>());
         new SceneObject("Floor") { Position = Vector3.Down / 2 }.Add(new BoxCollider { Size = new(400, 1, 400) });
 
-        var network = new TestNetwork(Host);
-        var client = network.Join();
+        _network = new TestNetwork(Host);
+        var client = _network.Join();
         Character = Assets.Require<Template>(LocalCharacterTemplate.Path).Spawn().Require<KitCharacter>();
         Character.TakeControl();
-        _server = network.Server.Spawn(Body, default, Quaternion.Identity, network.ConnectionOf(client)).Require<TulmarInventorySync>();
+        _server = _network.Server.Spawn(body, default, Quaternion.Identity, _network.ConnectionOf(client)).Require<TulmarInventorySync>();
         if (screenOf is not null)
         {
             Controls = TouchControls.Add();
@@ -57,6 +61,20 @@ sealed class Range : IDisposable
     {
         _server.DarNoServidor(Id(code), count, comoArma: true);
         Host.Run(0.6);
+    }
+
+    /// <summary>Joins a second client, and gives the player's object as that one has it.</summary>
+    public SceneObject Watch()
+    {
+        var client = _network.Join();
+        _network.Server.Spawn(Eye, default, Quaternion.Identity, _network.ConnectionOf(client));
+        Host.RunUntil(() => TestNetwork.MirrorOf(_server, client).Exists());
+        Host.Run(1);
+
+        // All peers share one physics, and these copies stand where the player does.
+        var seen = TestNetwork.MirrorOf(_server, client)!.Object;
+        foreach (var hitbox in seen.GetAllInChildren<Collider>().Concat(_server.GetAllInChildren<Collider>())) hitbox.Enabled = false;
+        return seen;
     }
 
     public ItemProperty Value(string code, ItemValue value) => Inventory.Com(Id(code)).First().GetItem()!.GetProperty((int)value)!;

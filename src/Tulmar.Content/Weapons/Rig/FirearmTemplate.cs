@@ -7,6 +7,9 @@ static class FirearmTemplate
 {
     const float ButtDrop = -0.05f;
 
+    /// <summary>Seen from outside, a gun without a stock is held this far from the chest.</summary>
+    const float HandgunReach = 0.42f, ShortestStock = 0.3f;
+
     public static Firearm Build(SceneObject root, GunRow gun, WeaponBody.Nodes body)
     {
         var muzzle = body.Bone.AddChild("MuzzleTip", gun.Look.Muzzle);
@@ -19,7 +22,8 @@ static class FirearmTemplate
         var effect = root.Add(new MuzzleEffect { FireSounds = WeaponSounds.Shots(gun.Report), Flame = ShotEffects.AddFlame(muzzle, gun) });
         effect.Emitters = [.. ShotEffects.AddEmitters(muzzle, gun)];
 
-        if (!gun.IsShort) body.Bone.AddChild(Empunhadura.NomeDaCoronha, new Vector3(0, ButtDrop, gun.Look.Body.Bounds.Min.Z));
+        var butt = MathF.Min(gun.Look.Body.Bounds.Min.Z, gun.IsShort ? -HandgunReach : -ShortestStock);
+        body.Bone.AddChild(Empunhadura.NomeDaCoronha, new Vector3(0, ButtDrop, butt));
         if (gun.Look.TacticalMount is { } mount) AddSocket(body.Bone, AttachmentSocket.Tactical, mount, Armoury.Tacticals);
         return firearm;
     }

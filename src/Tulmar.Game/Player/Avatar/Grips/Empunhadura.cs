@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 [Transient]
 public sealed class Empunhadura(Animator corpo)
 {
-    /// <summary>The point of a long gun that rests on the shoulder.</summary>
+    /// <summary>The point of a gun that rests on the shoulder, or would if it had a stock.</summary>
     public const string NomeDaCoronha = "Coronha";
 
     /// <summary>How far a shoulder may leave its place for a grip beyond the arm's reach; less when it can be seen.</summary>
