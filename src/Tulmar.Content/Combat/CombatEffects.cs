@@ -91,8 +91,7 @@ static class CombatEffects
         return Color.White.Shaded(0.82f + 0.18f * lumps).WithAlpha(Maths.Smooth(Maths.InverseLerp(1, 0.4f, radius * (1.3f - 0.3f * lumps))));
     });
 
-    /// <summary>Fades to its sides and its two ends, so that the same quad serves as a flash.</summary>
+    /// <summary>A round glow, which serves as a flash and, stretched, as a streak.</summary>
     static Texture Streak() => Texture.Generate(32, 32, (u, v) =>
-        Color.White.WithAlpha(Maths.Smooth(Maths.InverseLerp(1, 0.3f, MathF.Abs(2 * v - 1)))
-            * Maths.InverseLerp(1, 0.6f, MathF.Abs(2 * u - 1))));
+        Color.White.WithAlpha(Maths.Smooth(Maths.InverseLerp(1, 0.1f, new Vector2(2 * u - 1, 2 * v - 1).Length()))));
 }

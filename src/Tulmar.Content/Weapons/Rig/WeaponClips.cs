@@ -35,7 +35,7 @@ sealed partial class WeaponClips(WeaponRow row)
                 OnCue(WeaponCues.Attack, melee == Armoury.Fists ? Punch(melee) : Swing(melee), Snap);
                 break;
             default:
-                OnCue(WeaponCues.ThrowHeavy, Throw("ThrowHeavy", windUp: new(0.09f, 0.12f, -0.08f), release: new(-0.06f, 0.12f, 0.16f)));
+                OnCue(WeaponCues.ThrowHeavy, Throw("ThrowHeavy", windUp: new(0.13f, 0.16f, -0.26f), release: new(-0.06f, 0.12f, 0.16f)));
                 OnCue(WeaponCues.ThrowLight, Throw("ThrowLight", windUp: new(0.04f, -0.06f, -0.03f), release: new(-0.06f, 0.02f, 0.16f)));
                 break;
         }
@@ -83,7 +83,8 @@ sealed partial class WeaponClips(WeaponRow row)
             .Turn(Carry, (0.2f, Rest), (WoundUp, -30, 10, 0), (Released - 0.2f, -38, 10, 0), (Released, 30, 0, 0), (1, LoweredAngles))
             .Move(Bolt, Glide((0.11f, Rest), (0.2f, pin.Travel)))
             .Scale(Bolt, (0.2f, Vector3.One), (0.22f, Rest));
-        return Hand(clip, LeftTarget, free, (0, free), (0.1f, onPin), (0.11f, onPin), (0.2f, onPin.Moved(pin.Travel)), (WoundUp, free));
+        return Hand(clip, LeftTarget, free, (0, free), (0.1f, onPin), (0.11f, onPin), (0.2f, onPin.Moved(pin.Travel)), (WoundUp, free.Moved(-windUp)),
+            (Released - 0.2f, free.Moved(-windUp)), (Released, free));
     }
 
     /// <summary>Takes a hand from grip to grip.</summary>

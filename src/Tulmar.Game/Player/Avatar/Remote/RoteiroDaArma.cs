@@ -12,6 +12,7 @@ sealed record RoteiroDaArma
     public Vector3 CorrerRot { get; private init; }
     public AudioClip[] SomTiro { get; private init; } = [];
     public AudioClip? SomRecarga { get; private init; }
+    public SceneObject? Chama { get; private init; }
     public bool Espalha { get; private init; }
 
     /// <summary>Seconds from a shot until a bolt or a pump is worked.</summary>
@@ -38,6 +39,7 @@ sealed record RoteiroDaArma
             roteiro = roteiro with
             {
                 SomTiro = fogo.Muzzle?.FireSounds ?? [],
+                Chama = fogo.Muzzle?.Flame,
                 SomRecarga = fogo.Reloader?.ReloadSound,
                 Espalha = fogo.Shooter?.Pellets > 1 || fogo.Ammo?.Type?.Name.Contains("12gauge") == true,
                 AtrasoDoFerrolho = fogo.Trigger is { Mode: TriggerMode.BoltAction } gatilho ? gatilho.BoltDelay : null,

@@ -7,6 +7,7 @@ public sealed partial class TulmarArmaNaMaoRemota
 {
     const float EntreTiros = 0.05f, EntreTirosQueEspalham = 0.25f;
     const float CanoSemBoca = 0.6f;
+    const float TempoDaChama = 0.045f;
     const float TempoDeCorrer = 0.2f, TempoDoCoice = 0.12f, TempoDeBaixar = 0.15f;
     const float RecuoDoCoice = 0.035f, GrausDoCoice = 3;
 
@@ -84,6 +85,7 @@ public sealed partial class TulmarArmaNaMaoRemota
         PesoDeCorrer = Rumo(PesoDeCorrer, _proxy.Correndo && !_recarregava && !atirando, TempoDeCorrer);
         _coice = Rumo(_coice, false, TempoDoCoice);
         _baixo = Rumo(_baixo, !_proxy.Mirando && !atirando && _bocas.Length > 0, TempoDeBaixar);
+        _roteiro.Chama?.SetActive(Clock.Time - _ultimoTiro < TempoDaChama);
         if (_ehPunho) return;
 
         var baixo = _baixo * (1 - PesoDeCorrer);

@@ -8,6 +8,9 @@ public sealed partial class TulmarArmaNaMaoRemota
     /// <summary>The ray starts this far out, past the hand that holds the weapon.</summary>
     const float InicioDoFeixe = 0.3f;
 
+    /// <summary>The owner looks along his beam; from the side one as thin would not show.</summary>
+    const float LarguraDoFeixe = 0.012f;
+
     int _taticoMontado;
     SceneObject? _taticoVisual, _taticoBrilho, _taticoPonto;
     LineRenderer? _taticoFeixe;
@@ -53,6 +56,8 @@ public sealed partial class TulmarArmaNaMaoRemota
         var visual = _taticoVisual = peca.Spawn(berco);
         var luz = visual.GetInChildren<WeaponLight>(includeInactive: true);
         (_taticoBrilho, _taticoPonto, _taticoFeixe) = (luz?.Glow, (luz as WeaponLaser)?.Dot, (luz as WeaponLaser)?.Beam);
+        _taticoFeixe?.StartWidth = LarguraDoFeixe;
+        _taticoFeixe?.EndWidth = 2 * LarguraDoFeixe;
         visual.Name = "TaticoRemoto_" + peca.Name;
         TirarScripts(visual);
         Mostrar(visual);

@@ -17,7 +17,6 @@ public sealed partial class TulmarTracadoDeBala
     static readonly Color CorComum = new(1, 0.95f, 0.8f, 0.95f);
     static readonly Color CorHalo = new(1, 0.55f, 0.2f, 0.35f);
     static readonly Color CorClarao = new(1, 0.7f, 0.3f, 0.9f);
-    static readonly Vector2[] Cantos = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
     static readonly int[] DoisTriangulos = [0, 1, 2, 0, 2, 3];
 
     readonly Mesh _malha = new() { Name = "Tulmar_Tracados" };
@@ -59,7 +58,7 @@ public sealed partial class TulmarTracadoDeBala
         {
             var cor = CorClarao.WithAlpha(CorClarao.A * (1 - (Clock.Time - desde) / VidaClarao));
             var meio = camera.Right * (TamanhoClarao / 2);
-            Quadrado(onde - meio, onde + meio, camera.Up * (TamanhoClarao / 2), cor, cor);
+            Quadrado(onde - meio, onde + meio, camera.Up * (TamanhoClarao / 2), cor, cor, 0, 1);
         }
 
         // Unused quads collapse to a point.
@@ -75,7 +74,7 @@ public sealed partial class TulmarTracadoDeBala
         quadrados = 2 * quadrados + 32;
         _malha.Positions = new Vector3[4 * quadrados];
         _malha.Colors = new Color32[4 * quadrados];
-        _malha.Uvs = [.. Enumerable.Range(0, quadrados).SelectMany(_ => Cantos)];
+        _malha.Uvs = new Vector2[4 * quadrados];
         _malha.Triangles = [.. Enumerable.Range(0, quadrados).SelectMany(q => DoisTriangulos.Select(canto => 4 * q + canto))];
     }
 
@@ -94,19 +93,21 @@ public sealed partial class TulmarTracadoDeBala
         Faixa(cauda, rastro.Cabeca, lado, CorComum.WithAlpha(CorComum.A * brilho));
     }
 
-    void Faixa(Vector3 cauda, Vector3 cabeca, Vector3 lado, Color cor) => Quadrado(cauda, cabeca, lado, cor.WithAlpha(cor.A * 0.6f), cor);
+    /// <summary>The texture is a round glow; a streak stretches its middle column.</summary>
+    void Faixa(Vector3 cauda, Vector3 cabeca, Vector3 lado, Color cor) =>
+        Quadrado(cauda, cabeca, lado, cor.WithAlpha(cor.A * 0.6f), cor, 0.5f, 0.5f);
 
-    void Quadrado(Vector3 de, Vector3 ate, Vector3 lado, Color corDe, Color corAte)
+    void Quadrado(Vector3 de, Vector3 ate, Vector3 lado, Color corDe, Color corAte, float uDe, float uAte)
     {
-        Vertice(de - lado, corDe);
-        Vertice(de + lado, corDe);
-        Vertice(ate + lado, corAte);
-        Vertice(ate - lado, corAte);
+        Vertice(de - lado, corDe, new(uDe, 0));
+        Vertice(de + lado, corDe, new(uDe, 1));
+        Vertice(ate + lado, corAte, new(uAte, 1));
+        Vertice(ate - lado, corAte, new(uAte, 0));
     }
 
-    void Vertice(Vector3 onde, Color cor)
+    void Vertice(Vector3 onde, Color cor, Vector2 uv)
     {
-        (_malha.Positions[_vertices], _malha.Colors[_vertices]) = (onde, cor);
+        (_malha.Positions[_vertices], _malha.Colors[_vertices], _malha.Uvs[_vertices]) = (onde, cor, uv);
         _vertices++;
     }
 }

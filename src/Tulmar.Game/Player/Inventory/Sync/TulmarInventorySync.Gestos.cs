@@ -8,6 +8,8 @@ public sealed partial class TulmarInventorySync
 
     float _ultimoGesto = float.MinValue;
 
+    public static int GestosRepassados { get; private set; }
+
     public void PedirGesto(TulmarGesto gesto, Vector3 alvo, int item)
     {
         if (IsOwner) SendSrvGesto(gesto, alvo, item);
@@ -19,6 +21,7 @@ public sealed partial class TulmarInventorySync
         if (gesto is < TulmarGesto.BeberNaBica or > TulmarGesto.Vomitar || Clock.Time - _ultimoGesto < IntervaloDosGestos) return;
 
         _ultimoGesto = Clock.Time;
+        GestosRepassados++;
         SendObsGesto(gesto, CorpoPerto(alvo, AlcanceDoGesto) ? alvo : Position, item);
     }
 

@@ -6,8 +6,9 @@ namespace Tulmar.Game;
 /// <summary>Makes the inventory screen's weapon squares draw their weapon on a tap, and put it away on a second.</summary>
 public sealed class HotbarTouchSelect : Component
 {
+    const string Marca = "[HotbarTouchSelect] ";
     const string PrefixoDosPaineis = "Arma";
-    const float IntervaloDeTentativa = 0.25f, AvisaDepoisDe = 15;
+    const float IntervaloDeTentativa = 0.25f, AvisaDepoisDe = 15, ConfereDepoisDe = 0.6f;
     const int SlotDaPrincipal = 1, SlotDaSecundaria = 0, EspacoDoColdre = 2;
 
     static HotbarTouchSelect? _ativo;
@@ -36,17 +37,24 @@ public sealed class HotbarTouchSelect : Component
     {
         if (Inventario is not { } inventario)
         {
-            Log.Warning($"[HotbarTouchSelect] toque no quadrado {quadrado}, mas `_inventario` e nulo — a ponte nao chegou a se ligar.");
+            Log.Warning($"{Marca}toque no quadrado {quadrado}, mas `_inventario` e nulo — a ponte nao chegou a se ligar.");
         }
         else if (NaMao.Exists() && quadrado == _ultimoEquipado)
         {
-            if (Mao!.SelectBackup()) _ultimoEquipado = -1;
-            else Log.Warning("[HotbarTouchSelect] o FENRIK recusou GUARDAR a arma (sem item de reserva, ou selecao travada).");
+            var guardou = Mao!.SelectBackup();
+            Log.Info($"{Marca}toque no quadrado {quadrado} · arma na mao, pedindo para GUARDAR · resultado={guardou}");
+            if (guardou) _ultimoEquipado = -1;
+            else Log.Warning($"{Marca}o FENRIK recusou GUARDAR a arma (sem item de reserva, ou selecao travada).");
         }
         else
         {
+            var slot = SlotDoFenrik(quadrado);
+            Log.Info($"{Marca}toque no quadrado {quadrado} · SelectedIndex antes={inventario.SelectedIndex} · arma na mao={NaMao.Exists()}"
+                + $" · pedindo SelectAtIndex({slot}) [equipar]");
             _ultimoEquipado = quadrado;
-            inventario.SelectAtIndex(SlotDoFenrik(quadrado));
+            inventario.SelectAtIndex(slot);
+            After(ConfereDepoisDe, () => Log.Info($"{Marca}0,6 s depois do pedido {quadrado}: SelectedIndex={inventario.SelectedIndex}"
+                + $" · arma na mao={NaMao.Exists()} · item={Mao?.Selected?.Name ?? "nenhum"}"));
         }
     }
 
@@ -56,8 +64,12 @@ public sealed class HotbarTouchSelect : Component
         if (quadrado < 0 || quadrado >= _quadrados.Count) return quadrado;
 
         var (vista, espaco) = _quadrados[quadrado];
-        if (vista.Slot.GetItem() is { } item && TulmarSlotsDeArma.ItemDoKit(item.Id) is { QuickSlot: >= 0 } arma) return arma.QuickSlot;
-        return espaco == EspacoDoColdre ? SlotDaSecundaria : SlotDaPrincipal;
+        var fixo = espaco == EspacoDoColdre ? SlotDaSecundaria : SlotDaPrincipal;
+        if (vista.Slot.GetItem() is not { } item || TulmarSlotsDeArma.ItemDoKit(item.Id) is not { QuickSlot: >= 0 and var slot }) return fixo;
+
+        if (slot != fixo)
+            Log.Info($"{Marca}quadrado {quadrado} ({item.Name}) esta no slot {slot} do FENRIK, nao no {fixo} da regra fixa - usando {slot}.");
+        return slot;
     }
 
     protected override void OnEnable()
@@ -88,11 +100,13 @@ public sealed class HotbarTouchSelect : Component
 
     IEnumerator Ligar()
     {
-        var paineis = GetAllInChildren<ItemContainerUI>(includeInactive: true)
-            .Where(painel => painel.ContainerName.StartsWith(PrefixoDosPaineis, StringComparison.OrdinalIgnoreCase)).ToArray();
+        var todos = GetAllInChildren<ItemContainerUI>(includeInactive: true);
+        var paineis = Array.FindAll(todos, painel => painel.ContainerName.StartsWith(PrefixoDosPaineis, StringComparison.OrdinalIgnoreCase));
+        Log.Info($"{Marca}{todos.Length} ItemContainerUI na hierarquia: {string.Join(", ", todos.Select(painel => $"'{painel.ContainerName}'"))}"
+            + $" · vou ligar em {paineis.Length} painel(eis) de arma.");
         if (paineis.Length == 0)
         {
-            Log.Error($"[HotbarTouchSelect] nenhum painel de arma encontrado (prefixo '{PrefixoDosPaineis}').");
+            Log.Error($"{Marca}nenhum painel de arma encontrado (prefixo '{PrefixoDosPaineis}').");
             yield break;
         }
 
@@ -102,7 +116,8 @@ public sealed class HotbarTouchSelect : Component
             if (Clock.UnscaledTime > avisarEm)
             {
                 avisarEm = float.MaxValue;
-                Log.Warning($"[HotbarTouchSelect] 15 s sem conseguir ligar · personagem do FENRIK={Mao.Exists()} · inventario={Inventario != null}"
+                Log.Warning($"{Marca}15 s sem conseguir ligar · personagem do FENRIK={Mao.Exists()} · inventario={Inventario != null}"
+                    + $" · paineis com slots={paineis.All(painel => painel.ItemSlotsUI.Count > 0)}"
                     + ". Enquanto isto nao resolver, tocar nos quadrados de arma nao faz nada.");
             }
 
@@ -125,6 +140,7 @@ public sealed class HotbarTouchSelect : Component
 
             var quadrado = _quadrados.Count;
             _quadrados.Add((vista, curta ? EspacoDoColdre : indice));
+            Log.Info($"{Marca}quadrado {quadrado} = painel '{painel.ContainerName}' -> slot {(curta ? SlotDaSecundaria : SlotDaPrincipal)} do FENRIK.");
             botao.Object.GetOrAdd<TouchHotbarSlot>().Configurar(() => Selecionar(quadrado));
         }
     }
@@ -138,7 +154,10 @@ public sealed class HotbarTouchSelect : Component
         if (ItemSelector.Current?.SelectedSlot is { HasItem: true }) yield break;
 
         var cheios = Enumerable.Range(0, _quadrados.Count).Where(i => _quadrados[i].Vista.HasItem).ToArray();
-        if (cheios.Length > 0)
-            _quadrados[cheios.FirstOrDefault(i => NaMao?.QuickSlot == SlotDoFenrik(i), cheios[0])].Vista.Selectable?.Select();
+        if (cheios.Length == 0) yield break;
+
+        var quadrado = cheios.FirstOrDefault(i => NaMao?.QuickSlot == SlotDoFenrik(i), cheios[0]);
+        _quadrados[quadrado].Vista.Selectable?.Select();
+        Log.Info($"{Marca}inventario aberto: selecionei a arma do quadrado {quadrado} para as opcoes de mira aparecerem.");
     }
 }
