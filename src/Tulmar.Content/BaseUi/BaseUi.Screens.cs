@@ -81,7 +81,7 @@ public static partial class BaseUi
             VolumeAnimation = ManagerAssets.Effect("Pause"),
         });
         root.Object.Add(new PauseUIInput { PauseMenu = menu, PauseAction = ManagerAssets.Actions?["UI/Escape"] });
-        veil.Object.Add(new UIPanelEvents { ShowEvent = RuntimeUtility.UnlockCursor, HideEvent = RuntimeUtility.LockCursor });
+        veil.Object.Add(new UIPanelEvents { ShowEvent = RuntimeUtility.UnlockCursor });
 
         var column = veil.AddImage("Buttons", TulmarUI.Cartao).Rect.Place(Anchor.Center, Vector2.Zero, new(460, 400));
         Stack(column, padding: 36, spacing: 12, setsHeights: false);
@@ -89,6 +89,7 @@ public static partial class BaseUi
         column.AddLabel("Title", "MENU", 64, TulmarUI.Texto, font: TulmarUI.Anton).Rect.Height = 84;
 
         AddButton(column, "ResumeBtn", TulmarLocale.T("CONTINUAR", "RESUME"), panel.Hide, isMain: true);
+        AddButton(column, "OptionsBtn", TulmarLocale.T("OPÇÕES", "SETTINGS"), AddOptionsWindow(screen).Show);
         AddButton(column, "MainMenuBtn", TulmarLocale.T("MENU PRINCIPAL", "MAIN MENU"), menu.QuitToMenu);
         AddButton(column, "QuitBtn", TulmarLocale.T("SAIR DO JOGO", "QUIT GAME"), menu.QuitToDesktop);
         return menu;

@@ -14,7 +14,7 @@ public static partial class BaseUi
     static readonly Color Danger = Color.Hex(0xE5484D);
 
     /// <summary>A wide button; the callback should be a method of a component in the same tree, so that it follows into copies.</summary>
-    public static SelectableButton AddButton(UiRect parent, string name, string text, Action onClick, bool isMain = false)
+    public static SelectableButton AddButton(UiRect parent, string name, string text, Action? onClick, bool isMain = false)
     {
         var face = parent.AddImage(name, Color.White, catchesPointer: true);
         face.Rect.Size = new(380, 64);

@@ -121,6 +121,7 @@ sealed class ModePictures : Component
             shown.SetPixels(picture.Pixels);
             shown.Name = view.Path;
             Store(view, picture);
+            if (view.Path == TulmarModosDeJogo.FotoDaSobrevivencia) StylePictures.Refresh();
         }
     }
 }

@@ -11,10 +11,12 @@ public abstract class UserOptions : Asset
     public static IReadOnlyList<IOption> ExtractOptions(UserOptions optionsInstance) =>
         [.. optionsInstance.Stored.Select(entry => entry.Option)];
 
-    public void Save()
+    /// <summary>Writes the file and applies the values. False when the file could not be written.</summary>
+    public bool Save()
     {
-        UserOptionsPersistence.Write(this);
+        bool written = UserOptionsPersistence.Write(this);
         Apply();
+        return written;
     }
 
     public void Load()

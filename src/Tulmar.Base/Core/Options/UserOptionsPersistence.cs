@@ -45,7 +45,7 @@ public static class UserOptionsPersistence
     public static UserOptions? CreateInstance(Type optionsType) =>
         optionsType.IsSubclassOf(typeof(UserOptions)) ? (UserOptions?)Activator.CreateInstance(optionsType) : null;
 
-    internal static void Write(UserOptions options)
+    internal static bool Write(UserOptions options)
     {
         var file = new JsonObject();
         foreach (var (key, option) in options.Stored) file[key] = new JsonObject { [ValueKey] = ToJson(option.BoxedValue) };
@@ -53,10 +53,12 @@ public static class UserOptionsPersistence
         try
         {
             AtomicFile.WriteText(GetSavePath(options.GetType()), file.ToJsonString(Indented));
+            return true;
         }
         catch (Exception error) when (AtomicFile.IsDiskFailure(error))
         {
             Log.Error($"[{options.GetType().Name}] The options could not be saved: {error.Message}");
+            return false;
         }
     }
 

@@ -173,7 +173,7 @@ public sealed class EventFeedback : SelectableButtonFeedback
 
     public Entry[] Events { get; set; } = [];
 
-    public static EventFeedback OnClick(Action callback) => new() { Events = [new(FeedbackState.Clicked, callback)] };
+    public static EventFeedback OnClick(Action? callback) => new() { Events = [new(FeedbackState.Clicked, callback)] };
 
     public override void Show(FeedbackState state, bool instant)
     {

@@ -13,6 +13,7 @@ public sealed partial class TulmarTelaDeInicio
         [Pagina.Perfil] = () => new TulmarPaginaDoPerfil(),
         [Pagina.Personagem] = () => new TulmarPaginaDoPersonagem(),
         [Pagina.Noticias] = () => new TulmarPaginaDeNoticias(),
+        [Pagina.Opcoes] = () => new TulmarPaginaDeOpcoes(),
     };
 
     int _abaDaPagina = -1;

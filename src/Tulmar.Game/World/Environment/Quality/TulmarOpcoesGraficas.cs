@@ -59,9 +59,13 @@ public sealed partial class TulmarOpcoesGraficas : Component
         foreach (var opcao in new[] { o.DynamicResolution, o.TreeWind, o.GrassWind, o.GrassShadow, o.GrassLight }) opcao.Changed += _ => Pedir();
         foreach (var opcao in new[] { o.Grass, o.PostProcessing, o.AmbientEffects }) opcao.Changed += _ => Pedir();
         o.Quality.Changed += _ => AplicarPreset(PresetAtual);
-        o.BenchmarkRequest.Changed += _ =>
+        o.BenchmarkRequest.Changed += pedidos =>
         {
-            if (!TulmarOtimizacaoInicial.RodarDeNovo()) TestarAparelho((_, ms) => o.BenchmarkResultMs.SetValue(ms));
+            // Restoring the defaults puts the counter back to zero, which asks for nothing.
+            if (pedidos == 0) return;
+
+            if (!TulmarOtimizacaoInicial.Rodando && !TulmarOtimizacaoInicial.RodarDeNovo())
+                TestarAparelho((_, ms) => o.BenchmarkResultMs.SetValue(ms));
         };
 
         Migrar();

@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarOpcoesDoTulmar
-{
-    public static void Filtrar(SceneObject raiz) => TulmarOpcaoMira.Criar(raiz);
-}

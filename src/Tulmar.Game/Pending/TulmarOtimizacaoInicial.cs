@@ -1,8 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarOtimizacaoInicial
-{
-    public static bool Rodando => false;
-
-    public static bool RodarDeNovo() => false;
-}

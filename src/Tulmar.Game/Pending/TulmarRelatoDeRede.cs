@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarRelatoDeRede
+{
+    public static bool EnviarAgora(string linha) => false;
+}

@@ -1,0 +1,86 @@
+using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>A countdown on a band over the game, which the player may cancel and which combat or death ends.</summary>
+public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : ContagemDaPausa<TTela>, new()
+{
+    const int Ordem = 31000;
+    const float DuracaoDoAviso = 2.5f;
+
+    float _comecou, _fim, _fecharEm = -1;
+    Label _contagem = null!;
+    Button _cancelar = null!;
+
+    public static bool Ativo => Instancia.Exists();
+
+    protected static bool PodeComecar => !Ativo && TulmarDestravar.SaudeLocal is { Vivo: true };
+
+    protected Label Titulo { get; private set; } = null!;
+
+    /// <summary>Why the countdown must stop now, or null.</summary>
+    protected virtual string? Interrupcao => TulmarDestravar.UltimoCombate > _comecou ? T("Cancelado: em combate", "Cancelled: in combat") : null;
+
+    public static void Cancelar() => Fechar();
+
+    /// <summary>Closes the pause menu and starts counting.</summary>
+    protected static TTela Comecar(float segundos, string titulo, Color cor, float largura)
+    {
+        foreach (var menu in Live.All<PauseMenu>())
+        {
+            if (menu.Panel.IsVisible) menu.Panel.Hide();
+        }
+
+        var tela = Criar();
+        (tela._comecou, tela._fim) = (Clock.UnscaledTime, Clock.UnscaledTime + segundos);
+        var faixa = Canvas.Overlay(tela.Object, Ordem).Rect.AddCaixa("Faixa", new(0.05f, 0.05f, 0.06f, 0.85f)).NoCentro(0, 120, largura, 220);
+        tela.Titulo = faixa.AddTexto(titulo, 34, cor).Negrito().NoCentro(0, 72, largura - 20, 70);
+        tela._contagem = faixa.AddTexto($"{segundos}", 56, Color.White).Negrito().NoCentro(0, 8, largura - 20, 70);
+
+        var botao = TulmarUI.Caixa(faixa, "Cancelar", Montagem.Branco(0.12f)).Rect.NoCentro(0, -66, 240, 56);
+        botao.AddTexto(T("Cancelar", "Cancel"), 26, Color.White).Cheio();
+        tela._cancelar = Button.On(botao, Cancelar);
+        return tela;
+    }
+
+    protected abstract void AoTerminar(TulmarSaudeSync saude);
+
+    /// <summary>Ends the countdown with a message that stays for a moment.</summary>
+    protected void Avisar(string s)
+    {
+        (_contagem.Text, _contagem.FontSize, _fecharEm) = (s, 30, Clock.UnscaledTime + DuracaoDoAviso);
+        _contagem.Encolhe(20);
+        _cancelar.Visivel(false);
+    }
+
+    protected override void OnFrame()
+    {
+        var agora = Clock.UnscaledTime;
+        if (_fecharEm > 0)
+        {
+            if (agora >= _fecharEm) Fechar();
+        }
+        else if (TulmarDestravar.SaudeLocal is not { Vivo: true } saude) Fechar();
+        else if (Interrupcao is { } motivo) Avisar(motivo);
+        else if (agora < _fim) _contagem.Text = $"{MathF.Ceiling(_fim - agora)}";
+        else AoTerminar(saude);
+    }
+}
+
+/// <summary>Asks the server to kill the player's own character, after ten seconds out of combat.</summary>
+public sealed class TulmarSuicidio : ContagemDaPausa<TulmarSuicidio>
+{
+    public const float Segundos = 10;
+
+    public static void Iniciar()
+    {
+        if (PodeComecar) Comecar(Segundos, T("SUICÍDIO", "SUICIDE"), Color.Hex(0xE06A5A), largura: 620);
+    }
+
+    protected override void AoTerminar(TulmarSaudeSync saude)
+    {
+        saude.SendPedirSuicidio();
+        Fechar();
+    }
+}

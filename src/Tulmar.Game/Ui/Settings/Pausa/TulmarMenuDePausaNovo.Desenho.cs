@@ -1,0 +1,156 @@
+using static Tulmar.Game.TulmarLocale;
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+public sealed partial class TulmarMenuDePausaNovo
+{
+    static readonly Color Perigo = Color.Hex(0xF4826A), Vermelho = Color.Hex(0xE0573A), BordaPerigo = Vermelho.WithAlpha(0.55f);
+    static readonly D PC = new(X: 120, Col: 680, Bh: 76, Bt: 26, Bd: 15, Ic: 34, Gap: 10, Tit: 72);
+    static readonly D CEL = new(X: 150, Col: 760, Bh: 100, Bt: 32, Bd: 19, Ic: 44, Gap: 12, Tit: 80);
+
+    static readonly Tints Tons = new()
+    {
+        Highlighted = new(1.18f, 1.18f, 1.18f),
+        Pressed = new(0.72f, 0.72f, 0.72f),
+        Selected = Color.White,
+        FadeSeconds = 0.06f,
+    };
+
+    UiRect _coluna = null!;
+    float _y;
+
+    enum Estilo { Cartao, Principal, Perigo }
+
+    D Medidas => Celular ? CEL : PC;
+
+    static bool ComEsc => TulmarOpcoesNovas.ForcarCelular != true && (!Device.IsPhone || TulmarPerifericos.TemTeclado);
+
+    void Construir()
+    {
+        var (raiz, d) = (Object.Rect.Esvaziar(), Medidas);
+        raiz.AddFigura("Fundo", IconesDosMenus.Degrade).Cheio().CatchesPointer = true;
+        raiz.AddTitulo("T", 420, Laranja.WithAlpha(0.025f)).Em(Anchor.BottomRight, -120, 60, 320, 520).Alinhado(Alignment.BottomRight);
+
+        var seguro = raiz.AddRect("Seguro");
+        seguro.Object.Add<AreaSeguraDoMenu>();
+        TulmarEscolhaDeIdioma.Chip(seguro, Anchor.TopRight, new(-24, -28), Anchor.TopRight, Celular ? 84 : 64);
+
+        _coluna = seguro.AddRect("Coluna");
+        _coluna.AddTitulo("MENU", d.Tit).Em(0, 0, d.Col, d.Tit * 1.05f).Alinhado(Alignment.BottomLeft);
+        var aviso = _coluna.AddRect("Aviso").Em(0, d.Tit * 1.05f + 6, d.Col, d.Bd * 1.6f);
+        aviso.AddIcone("Ponto", TulmarUI.Disco, Vermelho).Em(Anchor.Left, 2, 0, d.Bd * 0.7f, d.Bd * 0.7f);
+        aviso.AddTexto(T("o jogo não para: seu personagem continua no mundo", "the game doesn't pause: your character stays in the world"),
+            d.Bd, Fraco).Cheio(esq: d.Bd * 1.4f).Alinhado(Alignment.Left);
+        _y = d.Tit * 1.05f + 6 + d.Bd * 1.6f + 26;
+
+        MontarLinhas();
+        MontarRodape();
+        _coluna.Em(Anchor.Left, d.X, 0, d.Col, _y);
+        AtualizarPing();
+    }
+
+    void MontarLinhas()
+    {
+        var volta = ComEsc ? T("volta ao jogo · Esc", "back to the game · Esc") : T("volta ao jogo", "back to the game");
+        Linha(new Item("Continuar", T("CONTINUAR", "CONTINUE"), volta, IconesDosMenus.Play, Continuar, Estilo.Principal));
+        Linha(new Item("Opcoes", T("OPÇÕES", "SETTINGS"), T("mira, sensibilidade, gráficos, áudio", "crosshair, sensitivity, graphics, audio"),
+            Engrenagem, AbrirOpcoes));
+
+        Grupo(T("PRESO OU BUGADO?", "STUCK OR BUGGED?"));
+        Linha(
+            new("Destravar", T("DESTRAVAR", "GET UNSTUCK"), T("pula até 8 m · 5 s", "jumps up to 8 m · 5 s"),
+                IconesDosMenus.Destravar, TulmarDestravar.Iniciar),
+            new("Suicidio", T("SUICÍDIO", "SUICIDE"), T("10 s · o corpo fica com os itens", "10 s · your body keeps the items"),
+                IconesDosMenus.Caveira, TulmarSuicidio.Iniciar, Estilo.Perigo));
+
+        if (TulmarReportarBug.Disponivel)
+        {
+            Grupo(T("ACHOU UM BUG?", "FOUND A BUG?"));
+            Linha(new Item("ReportarBug", T("REPORTAR BUG", "REPORT A BUG"), T("com foto da tela", "with a screenshot"),
+                IconesDosMenus.Exclamacao, TulmarReportarBug.Abrir));
+        }
+
+        var (aoLobby, aoFechar) = TulmarModo.Detonacao
+            ? (T("volta ao lobby", "back to the lobby"), T("fecha o jogo", "closes the game"))
+            : (T("volta ao lobby em 20 s", "back to the lobby in 20 s"), T("fecha em 20 s", "closes in 20 s"));
+        Grupo(T("SAIR", "LEAVE"));
+        Linha(
+            new("MenuPrincipal", T("MENU PRINCIPAL", "MAIN MENU"), aoLobby, IconesDosMenus.Casa, () => Sair(paraMenu: true)),
+            new("SairDoJogo", T("SAIR DO JOGO", "QUIT GAME"), aoFechar, IconesDosMenus.Desligar, () => Sair(paraMenu: false)));
+    }
+
+    void MontarRodape()
+    {
+        var bd = Medidas.Bd;
+        var rodape = _coluna.AddRect("Rodape").Em(0, _y + 18, Medidas.Col, 2 * bd);
+        _y += 18 + 2 * bd;
+        _fundoDoPing = rodape.AddImage("Ping", Verde).Em(Anchor.Left, 0, 0, bd * 8.5f, bd * 1.9f);
+        _ping = _fundoDoPing.Rect.AddTitulo("PING", bd * 1.05f).Cheio().Espaco(4);
+
+        var conexao = rodape.AddTexto(T("conexão com o servidor", "connection to the server"), bd, Fraco);
+        var x = bd * 8.5f + 14;
+        x += conexao.Em(Anchor.Left, x, 0, conexao.Largura() + 2, 2 * bd).Rect.Width + 14;
+        if (!ComEsc) return;
+
+        var tecla = rodape.AddPainel("Tecla", Fundo, Color.Hex(0x3A3F45));
+        tecla.Em(Anchor.Left, x, 0, tecla.AddTitulo("ESC", bd).Cheio().Largura() + 18, bd * 1.8f);
+        rodape.AddTexto(T("continua", "resumes"), bd, Fraco).Em(Anchor.Left, x + tecla.Width + 8, 0, 200, 2 * bd);
+    }
+
+    void Grupo(string titulo)
+    {
+        var tamanho = Medidas.Bd * 0.95f;
+        _coluna.AddLegenda(titulo, tamanho).Espaco(22).Em(0, _y + 20, Medidas.Col, tamanho * 1.4f);
+        _y += 30 + tamanho * 1.4f;
+    }
+
+    /// <summary>The items share the column's width. A card that has it all shows an arrow.</summary>
+    void Linha(params Item[] itens)
+    {
+        var d = Medidas;
+        var largura = (d.Col + d.Gap) / itens.Length - d.Gap;
+        var altura = itens[0].Estilo == Estilo.Principal ? d.Bh * 1.15f : d.Bh;
+        foreach (var (i, item) in itens.Index())
+        {
+            Botao(item, seta: itens is [{ Estilo: Estilo.Cartao }]).Em((largura + d.Gap) * i, _y, largura, altura);
+        }
+
+        _y += altura + d.Gap;
+    }
+
+    UiRect Botao(Item item, bool seta)
+    {
+        var d = Medidas;
+        var (fundo, borda, tinta, fraca) = item.Estilo switch
+        {
+            Estilo.Principal => (Laranja, Color.Clear, Color.White, Montagem.Branco(0.82f)),
+            Estilo.Perigo => (Cartao, BordaPerigo, Perigo, Fraco),
+            _ => (Cartao, Borda, Texto, Fraco),
+        };
+
+        var caixa = _coluna.AddPainel("Botao_" + item.Nome, fundo, borda);
+        Button.On(caixa, item.Acao, Tons);
+        var filete = caixa.AddCaixa("Filete", Laranja).NaEsquerda(5).Visivel(false);
+        if (item.Estilo != Estilo.Principal)
+        {
+            var foco = caixa.Object.Add<PointerTrigger>();
+            foco.Entered += _ => filete.Visivel(true);
+            foco.Exited += _ => filete.Visivel(false);
+        }
+
+        caixa.AddIcone("Icone", item.Icone, tinta).Em(Anchor.Left, 22, 0, d.Ic, d.Ic);
+        Por(caixa.AddTitulo(item.Titulo, d.Bt, tinta).Espaco(4).Encolhe(d.Bt * 0.75f), d.Bd * 0.62f + 3, d.Bt * 1.25f);
+        Por(caixa.AddTexto(item.Sub, d.Bd, fraca).Encolhe(d.Bd * 0.8f), -d.Bt * 0.62f - 2, d.Bd * 1.4f);
+        if (seta) caixa.AddIcone("Seta", SetaDir, Fraco).Rect.Place(Anchor.Right, new(-26, 0), new(d.Bd * 1.3f), Anchor.Center);
+        return caixa;
+
+        void Por(Label texto, float y, float altura) => texto.Alinhado(Alignment.Left).Rect
+            .Stretch(Anchor.Left, Anchor.Right, d.Ic + 40, y - altura / 2, seta ? 52 : 16, -y - altura / 2);
+    }
+
+    /// <summary>The column's inset and width, a row's height, its title, small text and icon sizes, the gap and the page title's size.</summary>
+    sealed record D(float X, float Col, float Bh, float Bt, float Bd, float Ic, float Gap, float Tit);
+
+    sealed record Item(string Nome, string Titulo, string Sub, Sprite Icone, Action Acao, Estilo Estilo = Estilo.Cartao);
+}

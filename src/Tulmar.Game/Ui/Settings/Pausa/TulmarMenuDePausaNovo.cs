@@ -1,0 +1,97 @@
+using BrundaleGames;
+using Tulmar.Net;
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+/// <summary>The pause menu that the player sees. It lives for as long as the base layer's pause panel is open under it.</summary>
+public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaNovo>
+{
+    const int Ordem = 30800, PingRegular = 80, PingRuim = 150;
+
+    PauseMenu? _menu;
+    UIPanel? _painel;
+    Label _ping = null!;
+    Image _fundoDoPing = null!;
+    float _proximoPing;
+
+    public static bool Ligada { get; set; } = true;
+
+    public static TulmarMenuDePausaNovo? Aberto => Instancia;
+
+    public bool Celular { get; } = TulmarOpcoesNovas.ForcarCelular ?? Device.IsPhone;
+
+    public string Teste_Ping => _ping.Text;
+
+    public static void Vigiar(PauseMenu menu, UIPanel painel)
+    {
+        if (!Vigiado.PelaPrimeiraVez(painel)) return;
+
+        painel.PanelStateChanged += aberto =>
+        {
+            if (!aberto) Fechar();
+            else if (Ligada) Abrir(menu, painel);
+        };
+    }
+
+    public static void Abrir(PauseMenu? menu, UIPanel? painel)
+    {
+        if (!Aberto.Exists()) Criar(new() { _menu = menu, _painel = painel });
+    }
+
+    public static void Teste_Abrir() => Abrir(null, null);
+
+    public static void AbrirOpcoes() => TulmarTelaDeOpcoes.Abrir(0);
+
+    public void Continuar()
+    {
+        if (_painel.Exists() && _painel.IsVisible) _painel.Hide();
+        else Fechar();
+    }
+
+    public void Sair(bool paraMenu)
+    {
+        if (_menu.OrNull() is not { } menu)
+        {
+            Log.Info("[TulmarMenuDePausaNovo] sem o menu da Brundale (teste): sair ignorado.");
+            return;
+        }
+
+        TulmarSaidaSegura.Iniciar(paraMenu, () =>
+        {
+            if (!menu.Exists()) return;
+
+            if (paraMenu) menu.QuitToMenu();
+            else menu.QuitToDesktop();
+        });
+    }
+
+    protected override void OnCreate()
+    {
+        Canvas.Overlay(Object, Ordem, match: 1);
+        TulmarLocale.Mudou += Construir;
+        UiEvents.Selected = null;
+        Construir();
+    }
+
+    protected override void OnFrame()
+    {
+        if (_painel.Exists() && !_painel.IsActive) Fechar();
+        else if (Clock.UnscaledTime >= _proximoPing) AtualizarPing();
+    }
+
+    protected override void OnDestroy() => TulmarLocale.Mudou -= Construir;
+
+    void AtualizarPing()
+    {
+        _proximoPing = Clock.UnscaledTime + 1;
+        if (NetworkManager.Current is not { IsClient: true, RoundTripTime: var ms })
+        {
+            (_ping.Text, _ping.Color, _fundoDoPing.Color) = ("OFFLINE", Fraco, Montagem.Branco(0.06f));
+            return;
+        }
+
+        var cor = ms switch { < PingRegular => Verde, < PingRuim => LaranjaClaro, _ => Vermelho };
+        (_ping.Text, _ping.Color, _fundoDoPing.Color) = ($"PING {ms} ms", cor, cor.WithAlpha(0.14f));
+    }
+}

@@ -1,0 +1,111 @@
+namespace Tulmar.Game;
+
+/// <summary>A slider's range and steps, and how its value reads.</summary>
+public sealed record FaixaDeOpcao(float Min, float Max, float Passo, float PassoBotao, string Formato = "0", string Unidade = "", string? RotuloMin = null)
+{
+    public static readonly FaixaDeOpcao Porcento = new(0, 100, Passo: 1, PassoBotao: 5);
+
+    /// <summary>The nearest step inside the range.</summary>
+    public float Encaixar(float valor) =>
+        float.IsNaN(valor) ? Min : Math.Clamp(Min + Passo * MathF.Round((Math.Clamp(valor, Min, Max) - Min) / Passo), Min, Max);
+}
+
+/// <summary>A slider of the settings screen. It sits on the strip that takes the drag.</summary>
+public sealed class BarraDeOpcao : Component, IDragPrepare, IPointerDown, IDrag
+{
+    const float MenorMudanca = 0.0001f;
+
+    public event Action<float>? Mudou;
+
+    public required FaixaDeOpcao Faixa { get; init; }
+    public required UiRect Trilho { get; init; }
+    public required UiRect Cheio { get; init; }
+    public required UiRect Bola { get; init; }
+    public required Label Numero { get; init; }
+
+    public float Valor { get; private set; }
+
+    public void PorValor(float valor)
+    {
+        var antes = Valor;
+        Valor = Faixa.Encaixar(valor);
+        var x = (Valor - Faixa.Min) / (Faixa.Max - Faixa.Min) * Trilho.Width;
+        Cheio.NaEsquerda(x);
+        Bola.AnchoredPosition = new(x, 0);
+        Numero.Text = Valor.ToString(Faixa.Formato) + Faixa.Unidade;
+        if (MathF.Abs(Valor - antes) > MenorMudanca) Mudou?.Invoke(Valor);
+    }
+
+    public void Tocar(float fracao) => PorValor(float.Lerp(Faixa.Min, Faixa.Max, fracao));
+
+    public void OnDragPrepare(PointerEvent pointer) => pointer.UsesDragThreshold = false;
+
+    public void OnPointerDown(PointerEvent pointer) => OnDrag(pointer);
+
+    public void OnDrag(PointerEvent pointer) => Tocar((Trilho.ScreenToLocal(pointer.Position).X - Trilho.Area.X) / Trilho.Width);
+}
+
+/// <summary>A button that acts when pressed, and again and again while held.</summary>
+sealed class Repetidor : Component, IPointerDown, IPointerUp, IPointerExit
+{
+    const float Espera = 0.45f, Intervalo = 0.07f;
+
+    float _proxima = float.PositiveInfinity;
+
+    public required Action Acao { get; init; }
+    public Color Solto { get; init; }
+    public Color Apertado { get; init; }
+
+    public void OnPointerDown(PointerEvent pointer)
+    {
+        (Require<Image>().Color, _proxima) = (Apertado, Clock.UnscaledTime + Espera);
+        Acao();
+    }
+
+    public void OnPointerUp(PointerEvent pointer) => (Require<Image>().Color, _proxima) = (Solto, float.PositiveInfinity);
+
+    public void OnPointerExit(PointerEvent pointer) => OnPointerUp(pointer);
+
+    protected override void OnFrame()
+    {
+        if (Clock.UnscaledTime < _proxima) return;
+
+        _proxima = Clock.UnscaledTime + Intervalo;
+        Acao();
+    }
+}
+
+/// <summary>A button that acts only when tapped a second time, soon after the first.</summary>
+sealed class DoisToques : Component
+{
+    const float Prazo = 3;
+
+    Action _acao = null!;
+    Action<bool> _pintar = null!;
+    float _confirmaAte;
+
+    /// <param name="pintar">Dresses the button; given true while it waits for the second tap.</param>
+    public static void Ligar(UiRect botao, Action acao, Action<bool> pintar)
+    {
+        botao.AoTocar(botao.Object.Add(new DoisToques { _acao = acao, _pintar = pintar }).Tocar);
+        pintar(false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (_confirmaAte > 0 && Clock.UnscaledTime > _confirmaAte) Confirmando(false);
+    }
+
+    void Tocar()
+    {
+        var confirmou = _confirmaAte > 0;
+        Confirmando(!confirmou);
+        if (confirmou) _acao();
+    }
+
+    void Confirmando(bool sim)
+    {
+        _confirmaAte = sim ? Clock.UnscaledTime + Prazo : 0;
+        _pintar(sim);
+    }
+}

@@ -1,0 +1,26 @@
+namespace Tulmar.Game;
+
+/// <summary>The settings under their header: a page of the lobby, and the body of <see cref="TulmarTelaDeOpcoes"/>.</summary>
+public sealed class TulmarPaginaDeOpcoes : TulmarPagina
+{
+    public static TulmarPaginaDeOpcoes? Atual { get => field.OrNull(); private set; }
+
+    public TulmarOpcoesNovas Opcoes { get; private set; } = null!;
+
+    public override int AbaAtual => Opcoes.Codigo;
+
+    protected override void AoIniciar(int aba)
+    {
+        Atual = this;
+        var x = Cabecalho(T("OPÇÕES", "SETTINGS"), TulmarUI.Texto);
+        var sub = Raiz.AddTexto("", 22, TulmarUI.Fraco).Encolhe(15).Em(x - 20, 44, 900, 40);
+        var miolo = Raiz.AddRect("Miolo").Cheio(Margem, Base, Margem, Topo);
+        Opcoes = miolo.Object.Add<TulmarOpcoesNovas>();
+        Opcoes.Iniciar(miolo, aba, texto => sub.Text = texto);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!(TulmarLobbyCoberto.EscapeLivre && Opcoes.UsaOEsc())) base.OnFrame();
+    }
+}

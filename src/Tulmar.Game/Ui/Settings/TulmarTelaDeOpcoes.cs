@@ -1,0 +1,96 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>The settings over the game. Any options window of the base layer that opens is sent here, or to the lobby's page.</summary>
+public sealed class TulmarTelaDeOpcoes : TelaUnica<TulmarTelaDeOpcoes>
+{
+    const int Ordem = 30900;
+
+    int _codigo;
+    TulmarPaginaDeOpcoes _pagina = null!;
+
+    public static bool Ligada { get; set; } = true;
+
+    public static TulmarTelaDeOpcoes? Aberta => Instancia;
+
+    public TulmarOpcoesNovas Opcoes => _pagina.Opcoes;
+
+    public static void Abrir(int codigo)
+    {
+        if (!Aberta.Exists()) Criar(new() { _codigo = codigo });
+    }
+
+    /// <summary>Starts watching the base layer's options windows under the root. Returns how many were new.</summary>
+    public static int Interceptar(SceneObject? raiz)
+    {
+        var novas = 0;
+        foreach (var opcoes in raiz?.GetAllInChildren<GameplayOptionsUI>(includeInactive: true) ?? [])
+        {
+            if (opcoes.Object.Parent?.GetInParents<UIPanel>(includeInactive: true) is not { } painel || !Vigiado.PelaPrimeiraVez(painel)) continue;
+
+            novas++;
+            painel.PanelStateChanged += aberto =>
+            {
+                if (aberto && Ligada) Desviar(painel);
+            };
+        }
+
+        if (novas > 0) Log.Info($"[TulmarTelaDeOpcoes] {novas} tela(s) de opcoes antiga(s) vigiada(s) em '{raiz!.Name}': abrir -> tela nova (L6).");
+        return novas;
+    }
+
+    protected override void OnCreate()
+    {
+        Canvas.Overlay(Object, Ordem, match: 1);
+        TulmarLocale.Mudou += AoMudarIdioma;
+        Construir();
+        InputManager.Instance.PushEscapeCallback(AoEsc);
+    }
+
+    protected override void OnDestroy()
+    {
+        TulmarLocale.Mudou -= AoMudarIdioma;
+        if (App.IsQuitting) return;
+
+        InputManager.Instance.PopEscapeCallback(AoEsc);
+        TulmarMenuDePausa.DevolverOMouseDepois();
+    }
+
+    static void Desviar(UIPanel painel)
+    {
+        painel.StartRoutine(EsconderDepois());
+        if (!TulmarTelaDeInicio.Redirecionar(TulmarTelaDeInicio.Pagina.Opcoes, aba: -1)) Abrir(0);
+
+        IEnumerator EsconderDepois()
+        {
+            yield return null;
+
+            painel.Hide();
+        }
+    }
+
+    void Construir()
+    {
+        var raiz = Object.Rect.Esvaziar();
+        TulmarUI.Caixa(raiz, "Veu", TulmarUI.Fundo).Cheio();
+        var seguro = raiz.AddRect("Seguro").Object;
+        seguro.Add<AreaSeguraDoMenu>();
+
+        // Disabled, the page leaves Escape to the input manager's stack.
+        _pagina = seguro.Add(new TulmarPaginaDeOpcoes { Enabled = false });
+        _pagina.Iniciar(Fechar, _codigo);
+    }
+
+    void AoMudarIdioma()
+    {
+        _codigo = Opcoes.Codigo;
+        Construir();
+    }
+
+    void AoEsc()
+    {
+        if (Opcoes.UsaOEsc()) InputManager.Instance.PushEscapeCallback(AoEsc);
+        else Fechar();
+    }
+}

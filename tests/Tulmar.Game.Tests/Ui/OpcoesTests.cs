@@ -1,0 +1,145 @@
+using BrundaleGames;
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class OpcoesTests : IDisposable
+{
+    readonly TestHost host = new(new EngineSetup
+    {
+        Modules = [Modules.Kit, Modules.Base, Modules.Game, Modules.Content],
+        Device = new DesktopDevice { Language = "en" },
+    });
+
+    static TulmarOpcoesNovas Tela => TulmarTelaDeOpcoes.Aberta!.Opcoes;
+
+    static GraphicsOptions G => GraphicsOptions.Instance;
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(3.3f, 3.5f)]
+    [InlineData(3.25f, 3)]
+    [InlineData(9, 8)]
+    [InlineData(float.NaN, 0)]
+    public void SlidersSnapInsideTheirRange(float valor, float esperado) => Assert.Equal(esperado, new FaixaDeOpcao(0, 8, 0.5f, 0.5f).Encaixar(valor));
+
+    [Theory]
+    [InlineData(new[] { 1f, 1, 6, 7, 9 }, 3, 3)]
+    [InlineData(new[] { 1f, 5, 10, 20, 30 }, 1, 2)]
+    [InlineData(new[] { 9f, 0, 30, 40, 50 }, 0, 3)]
+    [InlineData(new[] { 1f, 1, 1, 1, 1 }, 4, 3)]
+    public void TuningPicksTheBestPresetThatFits(float[] ms, int escolhido, int medidas)
+    {
+        var busca = new TulmarOtimizacaoInicial.Busca();
+        while (busca.Proximo is { } perfil) busca.Medidas.Add((perfil, ms[perfil]));
+        Assert.Equal((escolhido, medidas), (busca.Escolhido, busca.Medidas.Count));
+    }
+
+    [Fact]
+    public void AChangeAppliesAtOnceAndOutlivesAFailedSave()
+    {
+        Abrir(20);
+        Tela.Achar("Volume geral")!.GetInChildren<BarraDeOpcao>()!.Tocar(0.73f);
+        Assert.Equal(0.73f, AudioOptions.Instance.MasterVolume.Value, 0.001f);
+
+        var arquivo = UserOptionsPersistence.GetSavePath<AudioOptions>();
+        File.Delete(arquivo);
+        Directory.CreateDirectory(arquivo);
+        host.AllowErrors = true;
+        Tela.SalvarAgora();
+        Assert.True(host.Logged("nao gravou as opcoes"));
+
+        Directory.Delete(arquivo);
+        Apertar(Key.Escape);
+        Assert.Contains("0.73", File.ReadAllText(arquivo));
+    }
+
+    [Fact]
+    public void ATakenKeyAsksFirstAndEscapeClosesOneThingAtATime()
+    {
+        var (chat, corpo) = (TulmarTeclas.Achar(TulmarTeclas.Chat)!, TulmarTeclas.Achar(TulmarTeclas.Corpo)!);
+        Abrir(50);
+        foreach (var resposta in new[] { Key.Escape, Key.Return })
+        {
+            Clicar("Conteudo/Tecla_Chat/Principal");
+            Apertar(Key.H);
+            Assert.True(Tela.Pendente);
+            Assert.Equal(Key.Return, TulmarTeclas.Tecla(chat, true));
+            Apertar(resposta);
+        }
+
+        Assert.Equal((Key.H, Key.Return), (TulmarTeclas.Tecla(chat, true), TulmarTeclas.Tecla(corpo, true)));
+        Clicar("Conteudo/Tecla_Chat/Principal");
+        Apertar(Key.Escape);
+        Assert.False(Tela.Escutando);
+        Apertar(Key.Escape);
+        Assert.Null(TulmarTelaDeOpcoes.Aberta);
+    }
+
+    [Fact]
+    public void TheColourLayerGivesTheOldColourBackUnlessConfirmed()
+    {
+        Abrir(10);
+        foreach (var (botao, verde) in new[] { ("Botao_Cancelar", 255), ("Botao_Pronto", 0) })
+        {
+            Clicar("Conteudo/Ajustes/Linha_Cor/Ctl/Mais");
+            Tela.Achar("Cor G")!.GetInChildren<BarraDeOpcao>()!.Tocar(0);
+            Clicar("Conteudo/Ajustes/CamadaCor/" + botao);
+            Assert.Equal((255, verde, 255), (TulmarMiraConfig.Vermelho, TulmarMiraConfig.Verde, TulmarMiraConfig.Azul));
+        }
+    }
+
+    [Fact]
+    public void TheLightestProfileLocksRowsAndALanguageChangeKeepsThePlace()
+    {
+        Abrir(40);
+        Clicar("Conteudo/Linha_Qualidade/Ctl/Ficha0");
+        Assert.Contains("Ultra leve", Tela.Teste_Itens);
+
+        Clicar("Conteudo/Sub1");
+        var antes = G.TreeWind.Value;
+        Clicar("Conteudo/Linha_Vento nas árvores/Ctl/Interruptor");
+        TulmarEscolhaDeIdioma.Escolher(2);
+        Assert.Equal((antes, 41), (G.TreeWind.Value, Tela.Codigo));
+    }
+
+    [Fact]
+    public void TheDeviceTestAlwaysAnswersAndRestoringStartsNoOther()
+    {
+        Abrir(40);
+        Clicar("Conteudo/Linha_Testar aparelho/Ctl/Botao");
+        Assert.True(Mostra("Measuring"));
+        host.RunUntil(() => Mostra("Nothing was changed"));
+
+        G.FieldOfView.SetValue(90);
+        Clicar("Categorias/Restaurar");
+        host.Run(3);
+        Clicar("Categorias/Restaurar");
+        Assert.Equal(90, G.FieldOfView.Value);
+        Clicar("Categorias/Restaurar");
+        host.Run(15);
+        Assert.Equal(GraphicsOptions.DefaultFOV, G.FieldOfView.Value);
+        Assert.Single(host.Log, linha => linha.Message.Contains("Teste do aparelho"));
+
+        static bool Mostra(string texto) => Tela.GetAllInChildren<Label>().Any(rotulo => rotulo.Text.Contains(texto));
+    }
+
+    void Abrir(int codigo)
+    {
+        TulmarTelaDeOpcoes.Abrir(codigo);
+        host.Step(3);
+    }
+
+    void Apertar(Key tecla)
+    {
+        Input.Tap(tecla);
+        host.Run(0.7);
+    }
+
+    void Clicar(string caminho)
+    {
+        Input.Mouse.MoveTo(Tela.Object.Find(caminho)!.Rect.WorldBounds.Center);
+        Apertar(Key.Mouse0);
+    }
+}

@@ -1,0 +1,50 @@
+using Tulmar.Game;
+using Tulmar.Kit;
+
+namespace Tulmar.Playthroughs;
+
+public sealed class PauseMenuTests
+{
+    [Fact]
+    public void ThePlayerGetsUnstuckChangesHisMindAndDies()
+    {
+        using var host = new TestHost(InventoryRoad.Setup());
+        var road = new InventoryRoad(host);
+        var (body, mask) = (KitCharacter.Local!, Camera.Main!.Mask);
+        var health = TulmarCombateSync.Local!.Require<TulmarSaudeSync>();
+
+        Choose("Opcoes");
+        road.Tap(Key.Escape);
+        Assert.Equal((false, true, false), (TulmarTelaDeOpcoes.Aberta.Exists(), TulmarMenuDePausaNovo.Aberto.Exists(), KitInput.CapturesMouse));
+        road.Tap(Key.Escape);
+        Assert.Equal((mask, true), (Camera.Main.Mask, KitInput.CapturesMouse));
+
+        var before = body.Position;
+        Choose("Destravar");
+        host.RunUntil(() => !TulmarDestravar.Ativo);
+        Assert.InRange(Vector3.Distance(before, body.Position), 0.9f, TulmarDestravar.Alcance + 1);
+        Choose("Destravar");
+        Assert.Contains(TulmarDestravar.Instancia!.GetAllInChildren<Label>(), label => label.Text.Contains("again in 4:5"));
+        host.RunUntil(() => !TulmarDestravar.Ativo);
+
+        Choose("SairDoJogo");
+        host.Run(TulmarSaidaSegura.Segundos - 2);
+        road.Click(TulmarSaidaSegura.Instancia!.Object.Find("Cancelar")!.Rect.WorldBounds.Center);
+        host.Run(5);
+        Assert.Null(host.ExitCode);
+
+        Choose("Suicidio");
+        health.AjustarVida(-5, "teste");
+        host.Run(TulmarSuicidio.Segundos + 1);
+        Assert.True(health.Vivo);
+        Choose("Suicidio");
+        host.RunUntil(() => !health.Vivo, limit: TulmarSuicidio.Segundos + 1);
+
+        void Choose(string row)
+        {
+            host.Run(0.5);
+            if (!TulmarMenuDePausaNovo.Aberto.Exists()) road.Tap(Key.Escape);
+            road.Click(TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_" + row)!.Rect.WorldBounds.Center);
+        }
+    }
+}
