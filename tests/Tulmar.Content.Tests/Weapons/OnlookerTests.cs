@@ -54,9 +54,11 @@ public sealed class OnlookerTests : IDisposable
         Assert.Equal(2, own.Count);
         Assert.DoesNotContain(own, node => node.Name.EndsWith("AK74"));
 
-        SceneObject? Hung(string key) => seen.Tree().Find(node => node.Name.StartsWith(TulmarEquipSync.PrefixoDaPendurada) && node.Name.EndsWith(key));
+        SceneObject? Hung(string key) =>
+            seen.Tree().Find(node => node.Name.StartsWith(TulmarEquipSync.PrefixoDaPendurada) && node.Name.EndsWith(key));
 
-        float Side(string key) => Hung(key)!.Parent!.PointToLocal(Hung(key)!.PointToWorld(TulmarArmaNoCorpo.CaixaDaArma(Hung(key)!).Center)).X;
+        float Side(string key) =>
+            Hung(key)!.Parent!.PointToLocal(Hung(key)!.PointToWorld(TulmarArmaNoCorpo.CaixaDaArma(Hung(key)!).Center)).X;
     }
 
     [Fact]

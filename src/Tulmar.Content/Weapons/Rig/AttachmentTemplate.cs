@@ -85,12 +85,14 @@ static class AttachmentTemplate
     /// <summary>The beam as others see it: a bright lens, and cones of lit dust that fade as they widen.</summary>
     static Mesh Haze()
     {
-        const float Reach = 3.5f, Lens = 0.06f;
+        const float Reach = 3.5f, Lens = 0.06f, Density = 0.035f;
         var cones = new[] { 0.12f, 0.3f, 0.55f }.Select(radius =>
             Shape.Lathe(12, (0.012f, Lens), (radius * 0.1f + 0.012f, Reach * 0.1f), (radius * 0.4f, Reach * 0.4f), (radius, Reach)).AlongZ());
         var model = new Model { { Color.White, Shape.Ball(0.016f, detail: 1).At(0, 0, Lens - 0.02f) } };
         foreach (var cone in cones) model.Add(Color.White, cone);
-        return model.Recolour((point, _, _) => LampWhite.WithAlpha(point.Z < Lens - 0.001f ? 1 : 0.035f * MathF.Pow(1 - point.Z / Reach, 4))).ToMesh("Haze");
+        return model
+            .Recolour((point, _, _) => LampWhite.WithAlpha(point.Z < Lens - 0.001f ? 1 : Density * MathF.Pow(1 - point.Z / Reach, 4)))
+            .ToMesh("Haze");
     }
 
     static void AddLaser(SceneObject root)

@@ -28,7 +28,8 @@ static class GripTables
         var bone = TulmarPegasDasArmas.OssoDaArma(held)!;
         TulmarCorpoUnico.AcharMaos(held, out _, out var hand);
         var palm = bone.PointToLocal((hand!.Pulso!.Position + hand.Medio!.Position) / 2);
-        return new() { Arma = held.Name, PontoDaPose = palm, Palma = palm, Giro = bone.Rotation.Inverted * hand.Orientacao(), Tipo = TulmarPegada.Tipo.Apoio };
+        var turn = bone.Rotation.Inverted * hand.Orientacao();
+        return new() { Arma = held.Name, PontoDaPose = palm, Palma = palm, Giro = turn, Tipo = TulmarPegada.Tipo.Apoio };
     }
 
     /// <summary>Poses the weapons' hands, copies them onto a body's, and notes the rotations of both.</summary>

@@ -9,6 +9,10 @@ static class HeldTemplate
     const int LongSlot = 1;
     const int GrenadeSlot = 3;
 
+    /// <summary>How a long gun, and anything else, is carried at a sprint.</summary>
+    static readonly (Vector3 Position, Vector3 Angles) AcrossTheChest = (new(0.02f, -0.06f, -0.02f), new(15, -36, 8)),
+        MuzzleUp = (new(0.01f, -0.07f, -0.06f), new(-22, -6, 4));
+
     /// <summary>The key of each of those quick slots: 1 and 2 draw the long weapons, 3 the short one and 4 the grenade.</summary>
     public static KitButton[] SlotButtons => [KitButton.Slot3, KitButton.Slot1, KitButton.Slot2, KitButton.Slot4];
 
@@ -45,7 +49,7 @@ static class HeldTemplate
         weapon.DrawSound = isFists ? null : WeaponSounds.Of(Handling.Draw);
 
         var motion = root.Add(new WeaponMotion { Pivot = pivot });
-        if (row is not GunRow { IsShort: false }) (motion.SprintPosition, motion.SprintAngles) = (new(0.01f, -0.07f, -0.06f), new(-22, -6, 4));
+        (motion.SprintPosition, motion.SprintAngles) = row is GunRow { IsShort: false } ? AcrossTheChest : MuzzleUp;
         root.SetLayerOfTree(Layers.ViewModel);
         foreach (var renderer in root.GetAllInChildren<Renderer>(includeInactive: true)) renderer.Shadows = ShadowCasting.Off;
     }

@@ -6,7 +6,7 @@ public sealed class RenderScope : Component
     const int SmallestLens = 256;
     const float Oversampling = 1.33f;
 
-    static readonly Color DarkGlass = new(0.02f, 0.03f, 0.04f);
+    static readonly Color DarkGlass = new(0.13f, 0.21f, 0.28f);
 
     Material? _glass;
 
@@ -36,7 +36,7 @@ public sealed class RenderScope : Component
     {
         var side = LensSide(Display.Height, ScreenCoverage);
         Picture = new RenderTexture(side, side);
-        _glass = new Material(Shader.Unlit) { Texture = Picture, Color = DarkGlass };
+        _glass = new Material(Shader.Unlit) { Color = DarkGlass };
         Lens?.Material = _glass;
         if (Camera is not { } camera) return;
 
@@ -51,6 +51,7 @@ public sealed class RenderScope : Component
         // It looks from where the shots start, past the weapon's own barrel, so the centre of the lens is where they go.
         camera.Object.SetPose(aimer.Firearm.AimPoint.Position, aimer.Firearm.AimPoint.Rotation);
         (camera.Enabled, camera.FieldOfView, camera.Near, camera.Far) = (aimer.IsAiming, FieldOfView, 1.2f, wielder.View.Camera.Far);
+        _glass?.Texture = aimer.IsAiming ? Picture : null;
         _glass?.Color = Color.Lerp(DarkGlass, Color.White, aimer.IsAiming ? aimer.Firearm.AimBlend : 0);
     }
 

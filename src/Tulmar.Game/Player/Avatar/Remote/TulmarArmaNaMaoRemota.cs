@@ -139,9 +139,9 @@ public sealed partial class TulmarArmaNaMaoRemota : Component
     /// <summary>Moves a view model into the world, beside the body. Of its arms only the bones are used.</summary>
     void Mostrar(SceneObject objeto)
     {
+        if (_camada >= 0) objeto.SetLayerOfTree(_camada);
         foreach (var parte in objeto.GetAllInChildren<Renderer>(includeInactive: true))
         {
-            if (_camada >= 0) parte.Object.Layer = _camada;
             if (parte.Material?.Shader == Shader.Lit) parte.Shadows = ShadowCasting.On;
             parte.ForcedOff = _dono || parte.Name == TulmarCorpoUnico.PeleDosBracosDoKit;
         }

@@ -36,7 +36,10 @@ public sealed class TulmarRastroDaBala : Component
 
         var frente = Object.Forward;
         var origem = Position - frente * projetil.DistanceTravelled;
-        if (Camera.Main?.Position is { } olho && (Vector3.Dot(origem - olho, frente) < 0.5f || origem.AMaisDe(1.5f, olho)))
+
+        // The character's eye, not the camera: from behind his shoulder the streak would pass through his head.
+        var visao = KitCharacter.Local?.View.Position ?? Camera.Main?.Position;
+        if (visao is { } olho && (Vector3.Dot(origem - olho, frente) < 0.5f || origem.AMaisDe(1.5f, olho)))
             origem = Position - frente * MathF.Max(0, Vector3.Dot(Position - olho, frente) - 0.5f);
 
         _id = TulmarTracadoDeBala.Seguir(Object, origem);

@@ -140,7 +140,8 @@ public sealed class HotbarTouchSelect : Component
 
             var quadrado = _quadrados.Count;
             _quadrados.Add((vista, curta ? EspacoDoColdre : indice));
-            Log.Info($"{Marca}quadrado {quadrado} = painel '{painel.ContainerName}' -> slot {(curta ? SlotDaSecundaria : SlotDaPrincipal)} do FENRIK.");
+            var fixo = curta ? SlotDaSecundaria : SlotDaPrincipal;
+            Log.Info($"{Marca}quadrado {quadrado} = painel '{painel.ContainerName}' -> slot {fixo} do FENRIK.");
             botao.Object.GetOrAdd<TouchHotbarSlot>().Configurar(() => Selecionar(quadrado));
         }
     }
