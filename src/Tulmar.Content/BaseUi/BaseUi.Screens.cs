@@ -11,7 +11,7 @@ public static partial class BaseUi
     public static ActionManagerUI AddActionBar(UiRect screen)
     {
         var veil = screen.AddImage("Action Bar", Color.Black.WithAlpha(0.2f), catchesPointer: true).Rect.Stretch();
-        var card = veil.AddImage("Card", TulmarUI.Fundo.WithAlpha(0.88f)).Rect.Place(Anchor.Center, new(0, -220), new(480, 84));
+        var card = veil.AddImage("Card", TulmarUI.Fundo.WithAlpha(0.88f)).Rect.Place(Anchor.Bottom, new(0, 190), new(480, 84));
 
         var text = card.AddLabel("Description", "", 24, TulmarUI.Texto, font: TulmarUI.Regular);
         text.Rect.Stretch(18, 32, 18, 8);

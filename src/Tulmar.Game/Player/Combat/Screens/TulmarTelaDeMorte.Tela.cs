@@ -6,6 +6,9 @@ public sealed partial class TulmarTelaDeMorte
     /// <summary>A kill line this much older than the screen is still about this death.</summary>
     const float AnuncioAdiantado = 3;
 
+    /// <summary>The band must reach the edges however far the safe area moves it in.</summary>
+    const float AlemDaBorda = 400;
+
     static readonly Color Claro = Color.Hex(0xE8E4DE);
     static readonly Color Apagado = Color.Hex(0x9C978F);
     static readonly Color Vermelho = Color.Hex(0xC82E24);
@@ -47,7 +50,7 @@ public sealed partial class TulmarTelaDeMorte
         var estilo = TulmarEstiloDaUI.Atual;
         var tela = Canvas.Overlay(Object.AddChild("Tela"), sortOrder: 600, match: 1).Rect;
         TulmarUI.Caixa(tela, "Veu", new(0.02f, 0.02f, 0.025f, 0.58f)).Rect.Stretch();
-        tela.AddImage("Faixa", Color.Black.WithAlpha(0.35f)).Rect.Stretch(Anchor.Left, Anchor.Right, bottom: -115, top: -355);
+        tela.AddImage("Faixa", Color.Black.WithAlpha(0.35f)).Rect.Stretch(Anchor.Left, Anchor.Right, -AlemDaBorda, -115, -AlemDaBorda, -355);
         if (estilo?.caveira is { } caveira) TulmarUI.Icone(tela, "Caveira", caveira, Color.White, Anchor.Center, new(0, 300), new(118, 118));
 
         Texto(tela, TulmarLocale.T("VOCÊ MORREU", "YOU DIED"), estilo?.titulo ?? TulmarUI.Regular, 150, Claro, 165, new(1600, 170), 6);

@@ -75,6 +75,10 @@ public sealed partial class TulmarCorteEmMetro
 
         _fixos.AddRange(grupos.Concat(soltos));
         MontarCelulas();
+
+        // Cells arrive by the hundred, and their lines would bury the log.
+        if (cenas is [var unica] && TulmarStreamingDoMapa.EhCelula(unica)) yield break;
+
         Log.Info($"[TulmarCorteEmMetro] sem LOD: {soltos.Count} renderers entram no corte "
             + $"({soltos.Count(item => item.Pequeno)} pequenos aos {DistanciaDoPequeno:F0} m, o resto aos {Distancia:F0} m).");
         Log.Info($"[TulmarCorteEmMetro] {grupos.Count} grupos de {AlturaMinima:F1} m ou mais so saem aos {Distancia:F0} m "

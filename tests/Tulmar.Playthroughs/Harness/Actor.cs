@@ -1,0 +1,85 @@
+using SDL;
+using Tulmar.Engine.Desktop;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>One process of a playthrough: the real game on the real clock, which plays its part of each stage that the director names.</summary>
+static class Actor
+{
+    const int FramesPerSecond = 60;
+    const float FadeSeconds = 0.3f;
+
+    static string _folder = "";
+    static string _stage = "";
+    static int _pictures;
+
+    public static Role Role { get; private set; }
+
+    public static string Done(Stage stage) => $"[Playthrough] done '{stage.Name}'";
+
+    /// <summary>Saves the screen. Nothing else draws it, so that a software driver can keep up.</summary>
+    public static async Task Picture(string moment = "")
+    {
+        if (Role == Role.Server) return;
+
+        var path = Path.Combine(_folder, $"{_stage} - {Role}{(moment == "" ? "" : $" {++_pictures} {moment}")}.png");
+
+        // The inventory's doll is drawn on even frames only.
+        await Script.Until(() => Clock.FrameCount % 2 == 0);
+        Texture? screen = null;
+        Action capture = () => screen = Graphics.Device!.CaptureScreen();
+        FrameLoop.Add(FramePhase.Render, capture);
+        await Script.Frames(1);
+        FrameLoop.Remove(FramePhase.Render, capture);
+        await Task.Run(() => File.WriteAllBytes(path, screen!.EncodePng()));
+    }
+
+    static int Main(string[] arguments)
+    {
+        if (arguments is not [var road, var role, var port, var folder]) throw new ArgumentException("Expected: road role port folder");
+
+        (Role, _folder) = (Enum.Parse<Role>(role), folder);
+        var stages = ((Road)Activator.CreateInstance(Type.GetType(road, throwOnError: true)!)!).Stages;
+        var setup = Role == Role.Server ? Launch.SetupFor(["-servidor", "-porta", port, "-nome", "Casa"]) : ClientSetup(port);
+        return RealTimeHost.Run(setup with { Attach = setup.Attach + (() => MainThread.Post(() => Follow(stages))) });
+    }
+
+    static EngineSetup ClientSetup(string port) => Launch.SetupFor(["-porta", port, "-window-mode", "windowed"]) with
+    {
+        Attach = AttachWindow,
+        Device = new DesktopDevice { Language = "en" },
+    };
+
+    // The window alone: the machine's own mouse and keyboard stay out of it, and so does the other client's taking the focus.
+    static void AttachWindow()
+    {
+        DesktopHost.AttachWindow(new(1280, 720));
+        SDL3.SDL_SetEventEnabled((uint)SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST, false);
+        ((GlRenderer)Graphics.Device!).IsPaused = true;
+        FrameLoop.Add(FramePhase.EndOfFrame, () => App.FrameCap = FramesPerSecond);
+    }
+
+    // The input ends when the director does, so no process outlives its test.
+    static async void Follow(Stage[] stages)
+    {
+        while (await Task.Run(Console.ReadLine) is { } line) await Play(int.Parse(line), stages[int.Parse(line)]);
+        App.Quit();
+    }
+
+    static async Task Play(int number, Stage stage)
+    {
+        (_stage, _pictures) = ($"{number:00} {stage.Name}", 0);
+        try
+        {
+            await stage.PartOf(Role)!();
+            await Script.Seconds(FadeSeconds);
+            await Picture();
+            Log.Info(Done(stage));
+        }
+        catch (Exception failure)
+        {
+            await Picture("FAILED");
+            Log.Exception(failure);
+        }
+    }
+}

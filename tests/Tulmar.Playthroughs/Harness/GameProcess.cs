@@ -1,0 +1,71 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using System.Reflection;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>A program in a process of its own, with an empty data folder and discovery kept on loopback. It is killed on disposal.</summary>
+class GameProcess : IDisposable
+{
+    readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("tulmar-");
+    readonly ConcurrentQueue<string> _lines = [];
+    readonly Process _process;
+
+    /// <param name="network">The poor network that the process simulates; empty for none.</param>
+    public GameProcess(Assembly program, IEnumerable<string> arguments, string network = "")
+    {
+        _process = Process.Start(new ProcessStartInfo("dotnet", [program.Location, .. arguments])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            Environment = { ["TULMAR_DATA_DIR"] = _data.FullName, ["TULMAR_LAN_BROADCAST"] = "0", [Nimbrel.SimulationSetting] = network },
+        })!;
+        _process.OutputDataReceived += Hear;
+        _process.ErrorDataReceived += Hear;
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public IEnumerable<string> Lines => _lines;
+
+    public bool HasExited => _process.HasExited;
+
+    /// <summary>A port for the game that has the next one, for discovery, free too.</summary>
+    public static ushort FreePort()
+    {
+        while (true)
+        {
+            using var game = new UdpClient(new IPEndPoint(IPAddress.Any, 0));
+            var port = ((IPEndPoint)game.Client.LocalEndPoint!).Port;
+            try
+            {
+                using var discovery = new UdpClient(new IPEndPoint(IPAddress.Any, port + 1));
+                return (ushort)port;
+            }
+            catch (SocketException taken) when (taken.SocketErrorCode == SocketError.AddressAlreadyInUse)
+            {
+                // Try another pair.
+            }
+        }
+    }
+
+    public bool Said(string text) => _lines.Any(line => line.Contains(text, StringComparison.Ordinal));
+
+    public void Tell(string line) => _process.StandardInput.WriteLine(line);
+
+    public void Dispose()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+        _process.Dispose();
+        _data.Delete(recursive: true);
+    }
+
+    void Hear(object sender, DataReceivedEventArgs line)
+    {
+        if (line.Data is not null) _lines.Enqueue(line.Data);
+    }
+}

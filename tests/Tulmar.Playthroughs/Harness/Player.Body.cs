@@ -1,0 +1,108 @@
+using static Tulmar.Playthroughs.Script;
+
+namespace Tulmar.Playthroughs;
+
+// Looking, walking and shooting.
+static partial class Player
+{
+    const float AimedDegrees = 0.5f;
+    const float TrackedDegrees = 3;
+    const float Lead = 0.7f;
+    const float ArrivedMetres = 0.4f;
+
+    static Player() => TulmarCombateSync.AoAcertar += (_, _, _) => Hits++;
+
+    /// <summary>How many of her hits the server has confirmed.</summary>
+    public static int Hits { get; private set; }
+
+    public static KitCharacter Me => KitCharacter.Local ?? throw new InvalidOperationException("there is no character");
+
+    public static Firearm Gun => Me.Inventory.SelectedFirearm ?? throw new InvalidOperationException("there is no gun in her hands");
+
+    public static Reloader Magazine => Gun.Reloader!;
+
+    public static bool IsArmed => Me.Inventory.SelectedFirearm.Exists();
+
+    public static TulmarSaudeSync MyHealth => TulmarCombateSync.Local!.Require<TulmarSaudeSync>();
+
+    public static TulmarPlayerProxy? BodyOf(Role role) => TulmarPlayerProxy.Todos.Find(body => body.Apelido == $"{role}");
+
+    public static int Carried(ItemRow item) => TulmarInventorySync.Local!.ContarNoEspelho(item.Id);
+
+    public static Task LookAt(Vector3 point) => LookAt(() => point);
+
+    public static Task LookAt(Func<Vector3> point) => Until(() => TurnTowards(point()), what: "the view to follow the mouse");
+
+    /// <summary>Walks behind an unseen guide, who finds the way as a zombie would.</summary>
+    public static async Task WalkTo(Vector3 goal, float within = ArrivedMetres)
+    {
+        var guide = new SceneObject("Guide") { Position = Me.Position }.Add(new NavigationAgent { Speed = 6, Acceleration = 100 });
+        guide.SetDestination(goal);
+        guide.IsStopped = true;
+        await Until(() => !guide.PathPending);
+        await Until(Step, what: $"the walk from {Me.Position:F1} to {goal:F1}");
+        Input.Set(Key.W, false);
+        guide.Object.Destroy();
+        await Until(() => Me.Motion.Velocity.Length() < 0.2f);
+
+        bool Step()
+        {
+            var ahead = (guide.Position - Me.Position).Flat;
+            guide.IsStopped = ahead.Length() > Lead;
+            if (ahead != Vector3.Zero) TurnTowards(Me.View.Camera.Position + ahead);
+            Input.Set(Key.W, Vector3.Dot(Me.Aim.Forward, ahead.Normalized) > 0.9f);
+            return (goal - Me.Position).Flat.Length() < within || (!guide.HasPath && ahead.Length() < ArrivedMetres);
+        }
+    }
+
+    /// <summary>Looks at a point until the prompt of the thing there shows.</summary>
+    public static Task Eye(Func<Vector3> point, Component thing) =>
+        Until(() => TurnTowards(point()) && Me.Interactor.Highlighted?.Object.IsInside(thing.Object) == true, what: $"the prompt of {thing}");
+
+    /// <summary>Fires one aimed round, after a reload if the magazine is empty.</summary>
+    public static async Task Shoot(Func<Vector3> target)
+    {
+        if (Magazine.Rounds == 0) await Reload();
+
+        Input.Set(Key.Mouse1, true);
+        await Until(() => TurnTowards(target(), TrackedDegrees) && Gun.IsAiming);
+        Input.Tap(Key.Mouse0);
+
+        // She follows the target while the recoil settles.
+        var next = Clock.Time + 0.4f;
+        await Until(() => TurnTowards(target(), TrackedDegrees) && Clock.Time > next);
+    }
+
+    /// <summary>Fires one round and gives the server time to confirm it, so that lag does not make her fire one too many.</summary>
+    public static async Task ShootAndHear(Func<Vector3> target)
+    {
+        var before = Hits;
+        await Shoot(target);
+        var missedAt = Clock.Time + 2;
+        await Until(() => Hits > before || Clock.Time > missedAt);
+    }
+
+    public static Task LowerGun()
+    {
+        Input.Set(Key.Mouse1, false);
+        return Until(() => !Gun.IsAiming);
+    }
+
+    public static async Task Reload()
+    {
+        var before = Magazine.Rounds;
+        await Repeat(() => Press(Key.R), until: () => Magazine.IsReloading);
+        await Until(() => !Magazine.IsReloading && Magazine.Rounds > before);
+    }
+
+    /// <summary>Moves the mouse onto a point in this frame. True when the view was near it already.</summary>
+    static bool TurnTowards(Vector3 point, float within = AimedDegrees)
+    {
+        const float UnitsPerPixel = 0.1f;
+        var line = point - Me.View.Camera.Position;
+        var pitch = MathF.Atan2(line.Y, line.Flat.Length()) * Maths.ToDegrees;
+        var off = new Vector2(Maths.DeltaAngle(Me.Aim.Yaw, line.Yaw), pitch - Me.Aim.Pitch);
+        Input.Mouse.AddDelta(off / Me.Aim.DegreesPerMouseUnit / UnitsPerPixel);
+        return off.Length() < within;
+    }
+}

@@ -1,0 +1,57 @@
+using static Tulmar.Playthroughs.Script;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>The scripted player. She may read the whole world, but she acts only through the keys and the mouse.</summary>
+static partial class Player
+{
+    public static Task Press(Key key) => Hold(key, until: Frames(3));
+
+    public static async Task Hold(Key key, Task until)
+    {
+        Input.Set(key, true);
+        await until;
+        Input.Set(key, false);
+        await Frames(1);
+    }
+
+    public static async Task Type(string text)
+    {
+        await Until(() => Input.WantsText);
+        Input.Keyboard.Type(text);
+        await Frames(2);
+    }
+
+    public static bool Reads(string text) => Labels().Any(label => label.VisibleText.Contains(text, StringComparison.OrdinalIgnoreCase));
+
+    public static Task Read(string text) => Until(() => Reads(text), what: $"the screen to show \"{text}\"");
+
+    /// <summary>Clicks a caption, as soon as its button works and nothing covers it.</summary>
+    /// <param name="within">The name of a widget around it, where two captions are alike.</param>
+    public static async Task Click(string caption, string within = "") => await Click(await Find(
+        () => Labels().FirstOrDefault(label => label.VisibleText.Equals(caption, StringComparison.OrdinalIgnoreCase)
+            && label.Object.Path.Contains(within) && IsClickable(label.Object)),
+        $"a button \"{caption}\" that can be clicked"));
+
+    public static async Task Click(Component widget)
+    {
+        await Until(() => !Cursor.Locked);
+        Input.Mouse.MoveTo(widget.Object.Rect.WorldBounds.Center);
+        await Frames(2);
+        await Press(Key.Mouse0);
+    }
+
+    public static async Task Fill(string field, string text)
+    {
+        await Click(await Find(() => Live.All<TextField>().FirstOrDefault(found => found.Object.Name == field && IsClickable(found.Object))));
+        await Type(text);
+    }
+
+    static IEnumerable<Label> Labels() => Live.All<Label>().Where(label => label.IsRunning && label.Color.A > 0
+        && label.Object.GetAllInParents<Canvas>().All(canvas => canvas.Enabled)
+        && label.Object.GetAllInParents<UiGroup>().All(group => group.Alpha > 0.5f));
+
+    static bool IsClickable(SceneObject widget) =>
+        widget.GetInParents<Button>()?.Interactable != false
+        && UiEvents.HitTest(widget.Rect.WorldBounds.Center) is { } hit && hit.IsInside(widget.Parent!);
+}

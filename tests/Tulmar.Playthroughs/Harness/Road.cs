@@ -1,0 +1,28 @@
+namespace Tulmar.Playthroughs;
+
+/// <summary>The three processes of a playthrough. The players' nicknames are their names here.</summary>
+public enum Role { Server, Ana, Bia }
+
+/// <summary>What each process does during one stage. They do it at the same time, and the next stage waits for all of them.</summary>
+sealed record Stage(string Name)
+{
+    public Func<Task>? Server { get; init; }
+    public Func<Task>? Ana { get; init; }
+    public Func<Task>? Bia { get; init; }
+
+    /// <summary>For a player who has no part of her own.</summary>
+    public Func<Task>? Both { get; init; }
+
+    public Func<Task>? PartOf(Role role) => role switch
+    {
+        Role.Server => Server,
+        Role.Ana => Ana ?? Both,
+        _ => Bia ?? Both,
+    };
+}
+
+/// <summary>A list of stages. Every process makes its own copy of the road, so they share no field: only the game connects them.</summary>
+abstract class Road
+{
+    public abstract Stage[] Stages { get; }
+}

@@ -1,0 +1,16 @@
+using Xunit.Abstractions;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>A dedicated server and two clients, each a process, over loopback UDP. An error in any of their logs fails the test.</summary>
+public sealed class RoadTests(ITestOutputHelper output)
+{
+    [Fact]
+    public Task The_main_road_holds_on_a_clean_network() => Director.Play(new MainRoad(), "clean", network: "", output);
+
+    [Fact]
+    public Task The_main_road_holds_on_a_poor_network() => Director.Play(new MainRoad(), "poor", network: "loss=0.1,delay=100", output);
+
+    [Fact]
+    public Task The_combat_road_holds_with_lag() => Director.Play(new CombatRoad(), "combat", network: "delay=50", output);
+}

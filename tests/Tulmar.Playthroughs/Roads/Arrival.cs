@@ -1,0 +1,60 @@
+using BrundaleGames;
+using static Tulmar.Playthroughs.Player;
+using static Tulmar.Playthroughs.Script;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>How every road starts: from a first launch to the shore.</summary>
+static class Arrival
+{
+    public static Stage[] Stages =>
+    [
+        new("intro") { Both = () => Until(() => TulmarAbertura.Instancia is null or { Tempo: > 2 }, LoadingPatience) },
+        new("sign-in") { Both = SignIn },
+        new("home") { Both = AcceptTheCards, Server = OpenAtNoon },
+        new("browser") { Both = OpenBrowser },
+        new("join") { Both = Join, Server = () => Until(() => TulmarSaudeSync.NoServidor.Count == 2, LoadingPatience) },
+    ];
+
+    public static async Task OpenBrowser()
+    {
+        await Click("SERVERS ›");
+        await Read("Local network · ");
+    }
+
+    public static async Task Join()
+    {
+        await Click("JOIN", within: "/Servidor/");
+        await Until(() => TulmarInventorySync.Local?.Espelho is not null || TulmarDestino.UltimoErro is { Length: > 0 }, LoadingPatience);
+        Assert.Equal("", TulmarDestino.UltimoErro ?? "");
+        await Until(() => !TulmarTelaDeCarregamento.NaTela && !LevelManager.Instance.IsLoadingOrSaving(), LoadingPatience);
+        await Until(() => Cursor.Locked && Me.Motion.IsGrounded);
+    }
+
+    // The hour follows the machine's clock, and pictures of the night show little.
+    static async Task OpenAtNoon()
+    {
+        await Until(() => NetworkManager.Current?.IsServer == true, LoadingPatience);
+        Live.First<TimeManager>()!.Jump(1, 0.45f);
+    }
+
+    static async Task SignIn()
+    {
+        const string Password = "uma-senha-longa";
+        await Until(() => TulmarTelaDeLogin.NaFrente, LoadingPatience);
+        await Click("USE A TULMAR ACCOUNT");
+        await Fill("Campo_Usuario", $"{Actor.Role}");
+        await Fill("Campo_Senha", Password);
+        await Fill("Campo_Repetir", Password);
+        await Actor.Picture("form");
+        await Click("CREATE ACCOUNT", within: "Confirmar");
+        await Until(() => !TulmarTelaDeLogin.NaFrente);
+    }
+
+    static async Task AcceptTheCards()
+    {
+        await Click("GOT IT, I AGREE");
+        await Click("START");
+        await Read("PLAY");
+    }
+}

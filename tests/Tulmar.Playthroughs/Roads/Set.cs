@@ -1,0 +1,69 @@
+using static Tulmar.Playthroughs.Script;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>Where the roads are played, and what the server does to save the players a long search: a house in a coastal village.</summary>
+static class Set
+{
+    public static ItemRow Rifle => ItemTable.Coded("AssaultRifle");
+
+    public static ItemRow Cartridges => ItemTable.Coded("Ammo556mm");
+
+    public static ItemRow Bandage => ItemTable.Named(TulmarCura.Bandagem);
+
+    public static Scenery Island => GeneratedWorld.Of(WorldPlans.Island).Scenery;
+
+    static Placement House => Island.Placements
+        .Where(placed => placed.Site?.Name == "Caraíva" && SpotsOf(placed, SpotKind.Doorway).Any() && FloorSpotsOf(placed).Count() >= 2)
+        .MinBy(placed => Vector3.Distance(placed.Position, placed.Site!.Position));
+
+    public static Spot Door => SpotsOf(House, SpotKind.Doorway).First();
+
+    /// <summary>The house's own loot spots on the ground floor.</summary>
+    public static Vector3[] Shelves => [.. FloorSpotsOf(House).Select(spot => spot.Position)];
+
+    /// <summary>The ground in front of the house, in metres from its door.</summary>
+    public static Vector3 Street(float aside, float ahead = 9) =>
+        TulmarNascimentoNaCosta.NoChao(Door.Position + Quaternion.FromYaw(Door.Yaw) * new Vector3(aside, 0, ahead));
+
+    /// <summary>On the server.</summary>
+    public static TulmarSaudeSync HealthOf(Role role) => TulmarSaudeSync.NoServidor.Single(health => health.ApelidoDoDono() == $"{role}");
+
+    public static TulmarInventorySync InventoryOf(Role role) => HealthOf(role).Require<TulmarInventorySync>();
+
+    public static Task BringFaceToFace(Vector3 ana, Vector3 bia) => Task.WhenAll(Bring(Role.Ana, ana, bia), Bring(Role.Bia, bia, ana));
+
+    /// <summary>Makes one slow zombie, since the coast has none, and waits for it to notice the nearest player.</summary>
+    public static Task Unleash(Vector3 place)
+    {
+        var network = NetworkManager.Current!;
+        var prey = TulmarSaudeSync.NoServidor.MinBy(player => Vector3.Distance(player.Position, place))!.Position;
+        var zombie = Assets.Require<Template>(NetworkZombieTemplate.Path).Spawn(place, Quaternion.Look((prey - place).Flat), network.World)
+            .Require<TulmarZumbi>();
+        zombie.Preparar(modelo: 0, TulmarZumbi.Tipo.Homem, corredor: false, grupo: null);
+        network.Server.Spawn(zombie.NetworkObject);
+        zombie.Ouvir(prey, forte: true);
+        return Until(() => zombie.EstadoAtual == TulmarZumbi.Estado.Perseguicao);
+    }
+
+    /// <summary>Takes the random loot out of the house, so that none of it lies in the way.</summary>
+    public static void ClearHouse()
+    {
+        var shelves = Shelves;
+        foreach (var loot in Live.All<TulmarRecolhivel>().Where(loot => shelves.Any(shelf => Vector3.Distance(shelf, loot.Position) < 2)))
+        {
+            loot.NetworkObject.Despawn();
+        }
+    }
+
+    static Task Bring(Role role, Vector3 place, Vector3 facing)
+    {
+        HealthOf(role).TeleportarPeloServidor(place, (facing - place).Yaw);
+        return Until(() => Vector3.Distance(HealthOf(role).Position, place) < 1);
+    }
+
+    static IEnumerable<Spot> SpotsOf(Placement placed, SpotKind kind) =>
+        placed.Prop.Spots.Where(spot => spot.Kind == kind).Select(spot => spot.Moved(placed.Position, (placed.Rotation * Vector3.Forward).Yaw));
+
+    static IEnumerable<Spot> FloorSpotsOf(Placement placed) => SpotsOf(placed, SpotKind.Loot).Where(spot => spot.Position.Y < placed.Position.Y + 2);
+}
