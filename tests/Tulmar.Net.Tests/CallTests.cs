@@ -25,6 +25,29 @@ public sealed class CallTests : NetworkTest
     }
 
     [Fact]
+    public void A_peer_that_cannot_hear_is_no_client_and_draws_no_more_than_it_sent()
+    {
+        var forger = Net.AddPeer().Transport.Client;
+        var answers = 0;
+        forger.PacketReceived += (_, _, _) => answers++;
+        forger.Start();
+        Host.RunUntil(() => Listen() == 1);
+
+        forger.Send([0, 5, 13, 0, 0, 0, 0], Channel.Unreliable);
+        forger.Send([0], Channel.Reliable);
+        Host.Run(10);
+
+        Assert.Equal(2, Listen());
+        Assert.Empty(Net.Server.Clients);
+
+        int Listen()
+        {
+            forger.ProcessIncoming();
+            return answers;
+        }
+    }
+
+    [Fact]
     public void A_host_has_one_object_and_runs_each_call_once()
     {
         Net = new TestNetwork(Host, asHost: true);

@@ -41,6 +41,7 @@ sealed class ColliderTree
     readonly List<Collider> _near = [];
     int[] _stack = new int[256];
     int _staleLayers;
+    int _layersWithDead;
 
     /// <summary>A solid collider appeared in, or left, this space.</summary>
     public event Action<ColliderProxy>? Changed;
@@ -64,6 +65,7 @@ sealed class ColliderTree
 
     public void Remove(ColliderProxy proxy)
     {
+        _layersWithDead |= proxy.StaleIn;
         if (!proxy.InTree) return;
 
         _tree.RemoveProxy(proxy);
@@ -94,7 +96,9 @@ sealed class ColliderTree
         for (int layer = 0; layer < _stale.Length; layer++)
         {
             if (_stale[layer].Count > Crowded) Refresh(1 << layer);
+            else if ((_layersWithDead & 1 << layer) != 0) _stale[layer].RemoveAll(static proxy => proxy.Collider.IsDestroyed);
         }
+        _layersWithDead = 0;
     }
 
     /// <summary>The colliders whose boxes touch a space. The list holds until the next call.</summary>

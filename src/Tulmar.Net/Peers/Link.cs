@@ -55,7 +55,7 @@ sealed class Link(NetworkManager manager, int longestIncoming, Action<ReadOnlySp
         _incoming.WriteRaw(packet);
         _reader.Reset(_incoming.Memory);
         PacketTime = _reader.ReadUInt64() / TimeSteps;
-        if (_reader.Fault is null) Clock.Observe(PacketTime, manager.LocalTime);
+        if (_reader.Fault is null && PacketTime > 0) Clock.Observe(PacketTime, manager.LocalTime);
 
         while (_reader.Remaining > 0)
         {

@@ -3,7 +3,7 @@ namespace Tulmar.Net;
 /// <summary>The first byte of every message.</summary>
 enum MessageKind : byte
 {
-    /// <summary>The server's first word: the client's id.</summary>
+    /// <summary>The server's welcome: the client's id.</summary>
     Hello,
     Admitted,
     Goodbye,
@@ -21,4 +21,7 @@ enum MessageKind : byte
     Ownership,
     State,
     Pose,
+
+    /// <summary>A number from the server, which a client sends back to be welcomed.</summary>
+    Challenge,
 }

@@ -5,6 +5,7 @@ public sealed partial class NetworkClient : NetworkPeer
 {
     const int LongestServerMessage = 64 * 1024 * 1024;
     const int PingTicks = 30;
+    const int ChallengeRepeatTicks = 15;
     const double RoundTripSmoothing = 0.25;
 
     readonly BroadcastHandlers _handlers = new();
@@ -12,6 +13,7 @@ public sealed partial class NetworkClient : NetworkPeer
     IClientTransport? _transport;
     Link? _link;
     double? _roundTripTicks;
+    uint _challenge;
 
     internal NetworkClient(NetworkManager manager) : base(manager) => _reader = new NetReader { Objects = Spawned };
 
@@ -105,6 +107,7 @@ public sealed partial class NetworkClient : NetworkPeer
     /// <summary>The world stands still between the ticks of one frame, so only the last of them sends poses.</summary>
     internal void Transmit(bool lastTickOfFrame)
     {
+        if (State == ConnectionState.Starting && Manager.LocalTick % ChallengeRepeatTicks == 0) AnswerChallenge();
         if (!IsStarted) return;
 
         if (Manager.LocalTick % PingTicks == 0) Ping();
@@ -124,6 +127,13 @@ public sealed partial class NetworkClient : NetworkPeer
 
         // A small correction holds the tick rather than turning it back.
         if (estimate > EstimatedServerTick || EstimatedServerTick - estimate > Manager.TickRate) EstimatedServerTick = estimate;
+    }
+
+    /// <summary>A wrong answer asks for the challenge again, so a lost one needs nothing more.</summary>
+    void AnswerChallenge()
+    {
+        _transport!.Send(Challenge.Packet(_challenge), Channel.Unreliable);
+        _transport.ProcessOutgoing();
     }
 
     void Ping()
@@ -168,6 +178,10 @@ public sealed partial class NetworkClient : NetworkPeer
                 EstimateServerTick();
                 SetState(ConnectionState.Started);
                 Ping();
+                break;
+            case MessageKind.Challenge:
+                _challenge = _reader.ReadFixed32();
+                if (!IsStarted) AnswerChallenge();
                 break;
             case MessageKind.Admitted:
                 IsAuthenticated = true;

@@ -56,7 +56,9 @@ public sealed class NetworkConnection
 
     internal double MessageAllowance { get; set; }
 
-    internal int Complaints { get; set; }
+    internal long Complaints { get; set; }
+
+    internal long Failures { get; set; }
 
     /// <summary>The first component of that type on an object that it owns.</summary>
     public T? FindOwned<T>() where T : class

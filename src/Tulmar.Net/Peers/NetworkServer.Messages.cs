@@ -5,7 +5,7 @@ public sealed partial class NetworkServer
 {
     internal const int LongestClientMessage = 64 * 1024;
 
-    /// <summary>How many faults of one client are logged.</summary>
+    /// <summary>How many faults of one client are logged, and as many failures of its handlers: the first must not hide the second.</summary>
     const int MostComplaints = 10;
 
     readonly BroadcastHandlers _handlers = new();
@@ -77,13 +77,18 @@ public sealed partial class NetworkServer
         }
         catch (Exception exception)
         {
-            if (CountComplaint(sender)) Log.Exception(exception, $"a message of {sender}");
+            DroppedMessages++;
+            if (++sender.Failures <= MostComplaints) Log.Exception(exception, $"a message of {sender}");
         }
     }
 
     void OnPacket(int transportId, ReadOnlySpan<byte> packet, Channel channel)
     {
-        if (!_byTransportId.TryGetValue(transportId, out var sender)) return;
+        if (!_byTransportId.TryGetValue(transportId, out var sender))
+        {
+            HearStranger(transportId, packet);
+            return;
+        }
 
         sender.LastHeardTick = Manager.LocalTick;
         if (sender.Link.Receive(packet, channel) is { } fault) Drop(sender, fault);
@@ -104,6 +109,9 @@ public sealed partial class NetworkServer
                 break;
             case MessageKind.Ping:
                 AnswerPing(sender);
+                break;
+            case MessageKind.Challenge:
+                // A repeat that crossed the welcome.
                 break;
             case MessageKind.Goodbye:
                 MarkGone(sender);
@@ -153,15 +161,7 @@ public sealed partial class NetworkServer
 
     void Drop(NetworkConnection sender, string fault)
     {
-        if (CountComplaint(sender)) Log.Warning($"[Network] dropped a message of {sender}: {fault}.");
-    }
-
-    bool CountComplaint(NetworkConnection sender)
-    {
         DroppedMessages++;
-        if (sender.Complaints == MostComplaints) return false;
-
-        sender.Complaints++;
-        return true;
+        if (++sender.Complaints <= MostComplaints) Log.Warning($"[Network] dropped a message of {sender}: {fault}.");
     }
 }

@@ -67,6 +67,7 @@ public sealed partial class NetworkServer : NetworkPeer
         _transport.PacketReceived -= OnPacket;
         _transport.Stop();
         _lingering.Clear();
+        _strangers.Clear();
         SetState(ConnectionState.Stopped);
         return true;
     }
@@ -99,6 +100,7 @@ public sealed partial class NetworkServer : NetworkPeer
         foreach (var client in _clients.Values) BeginTick(client);
         _transport!.ProcessIncoming();
         RemoveLeavers();
+        DismissLateStrangers();
         while (_lingering.TryPeek(out var next) && next.Tick <= Manager.LocalTick) _transport.Disconnect(_lingering.Dequeue().TransportId);
         for (var i = 0; i < Poses.Count; i++) Poses[i].FollowOwner(Manager.LocalTick);
     }
@@ -143,12 +145,13 @@ public sealed partial class NetworkServer : NetworkPeer
 
     void OnRemoteState(int transportId, bool connected)
     {
-        if (!connected)
-        {
-            if (_byTransportId.TryGetValue(transportId, out var gone)) MarkGone(gone);
-            return;
-        }
+        if (connected) MeetStranger(transportId);
+        else if (_byTransportId.TryGetValue(transportId, out var gone)) MarkGone(gone);
+        else _strangers.Remove(transportId);
+    }
 
+    void Welcome(int transportId)
+    {
         var client = new NetworkConnection(this, _nextClientId++, transportId);
         _clients[client.ClientId] = _byTransportId[transportId] = client;
 

@@ -6,6 +6,7 @@ namespace Tulmar.Transport;
 public sealed partial class NimbrelConnection
 {
     const int HalfTheSequences = 32768;
+    const int MostSpares = 1024;
 
     /// <summary>Also guards the splitter and the reassembler, which a close gives back to their pools.</summary>
     internal readonly Lock ReliableLock = new();
@@ -22,6 +23,9 @@ public sealed partial class NimbrelConnection
     readonly Queue<PendingReliable> _waiting = [];
     long _waitingBytes;
 
+    // The shared pools keep fewer than one window, and acknowledgements come a window at a time.
+    readonly Stack<PendingReliable> _spares = [];
+
     /// <summary>Reliable messages that are unacknowledged or still wait to be sent.</summary>
     public int ReliableBacklog
     {
@@ -32,6 +36,9 @@ public sealed partial class NimbrelConnection
     }
 
     internal bool HasRoom(ReliableConfig config) => _window.Count < config.MaximumPending || _waitingBytes < config.MaximumQueuedBytes;
+
+    /// <summary>A message without datagrams yet.</summary>
+    internal PendingReliable RentPendingReliable() => _spares.TryPop(out var spare) ? spare : ResettableObjectPool<PendingReliable>.Rent();
 
     /// <summary>Queues a message that was built with <see cref="NextOutgoingSequence"/>, which it now takes.</summary>
     internal void Enqueue(PendingReliable message)
@@ -56,7 +63,8 @@ public sealed partial class NimbrelConnection
     {
         if (!PendingReliableQueue.Remove(sequence, out var message)) return;
 
-        ReleasePendingReliable(message);
+        message.OnReturn();
+        if (_spares.Count < MostSpares) _spares.Push(message);
         while (_window.TryPeek(out var oldest) && !PendingReliableQueue.ContainsKey(oldest)) _window.Dequeue();
     }
 
@@ -75,6 +83,7 @@ public sealed partial class NimbrelConnection
     {
         foreach (var message in PendingReliableQueue.Values) ReleasePendingReliable(message);
         while (_waiting.TryDequeue(out var message)) ReleasePendingReliable(message);
+        while (_spares.TryPop(out var message)) ReleasePendingReliable(message);
         PendingReliableQueue.Clear();
         _window.Clear();
         _waitingBytes = 0;

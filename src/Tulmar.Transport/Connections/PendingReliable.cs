@@ -5,7 +5,7 @@ sealed class PendingReliable : IPoolResettable
 {
     const int RecordBytes = 160;
 
-    [PoolResettableMember] public List<ArraySegment<byte>> Segments { get; private set; } = null!;
+    [PoolResettableMember] public List<ArraySegment<byte>> Segments { get; } = [];
     [PoolResettableMember] public byte[] BackingArray { get; private set; } = [];
     [PoolResettableMember] public ushort Sequence { get; set; }
     [PoolResettableMember] public long SentTicks { get; set; }
@@ -15,18 +15,17 @@ sealed class PendingReliable : IPoolResettable
     public int Footprint => BackingArray.Length + RecordBytes;
 
     [PoolResettableMethod]
-    public void Initialize(List<ArraySegment<byte>> segments, byte[] backingArray)
+    public void Initialize(ReadOnlySpan<ArraySegment<byte>> segments, byte[] backingArray)
     {
-        Segments = segments;
+        Segments.AddRange(segments);
         BackingArray = backingArray;
     }
 
     public void OnReturn()
     {
         BytePool.Shared.Return(BackingArray);
-        ListPool<ArraySegment<byte>>.Return(Segments);
         BackingArray = [];
-        Segments = null!;
+        Segments.Clear();
         SentTicks = 0;
         Retries = 0;
     }

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tulmar.Transport;
 
 /// <summary>A peer acknowledges so slowly that no more reliable messages can be kept for it.</summary>
@@ -13,9 +15,7 @@ sealed partial class TransmissionEngine
             if (!connection.HasRoom(config.Reliable)) throw new BackpressureException();
 
             var datagram = Build(PacketType.Reliable, connection.NextOutgoingSequence, payload);
-            var segments = ListPool<ArraySegment<byte>>.Rent();
-            segments.Add(datagram);
-            return QueueReliable(connection, segments, datagram.Array!);
+            return QueueReliable(connection, [datagram], datagram.Array!);
         }
     }
 
@@ -27,10 +27,8 @@ sealed partial class TransmissionEngine
 
             // The sequence is taken only once the split has succeeded: a gap would stall the channel for good.
             var segments = GetOrRentSplitter(connection).Split(payload, isReliable, connection.NextOutgoingSequence, out var buffer);
-            if (isReliable) return QueueReliable(connection, segments, buffer);
-
-            var sent = SendAllAsync(connection, segments);
-            BytePool.Shared.Return(buffer);
+            var sent = isReliable ? QueueReliable(connection, CollectionsMarshal.AsSpan(segments), buffer) : SendAllAsync(connection, segments);
+            if (!isReliable) BytePool.Shared.Return(buffer);
             ListPool<ArraySegment<byte>>.Return(segments);
             return sent;
         }
@@ -53,9 +51,9 @@ sealed partial class TransmissionEngine
         return SendAllAsync(connection, message.Segments);
     }
 
-    Task QueueReliable(NimbrelConnection connection, List<ArraySegment<byte>> segments, byte[] backingArray)
+    Task QueueReliable(NimbrelConnection connection, ReadOnlySpan<ArraySegment<byte>> segments, byte[] backingArray)
     {
-        var message = ResettableObjectPool<PendingReliable>.Rent();
+        var message = connection.RentPendingReliable();
         message.Initialize(segments, backingArray);
         connection.Enqueue(message);
         return SendWaitingAsync(connection);

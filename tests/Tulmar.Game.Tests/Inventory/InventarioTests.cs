@@ -154,6 +154,25 @@ public sealed class InventarioTests : IDisposable
     }
 
     [Fact]
+    public void A_second_rifle_turns_no_common_round_into_an_incendiary_one()
+    {
+        var ana = _partida.Entrar();
+        ana.Servidor.DarNoServidor(Fuzil, 1, comoArma: true);
+        ana.Servidor.DarNoServidor(Fuzil, 1, comoArma: true);
+        ana.Servidor.DarNoServidor(Incendiaria, 5);
+        var (primeiro, segundo) = (ana.Servidor.InventarioDoServidor.Com(Fuzil).First(), ana.Servidor.InventarioDoServidor.Com(Fuzil).Last());
+        primeiro.GetItem()!.GetProperty(PropriedadeDoPente)!.Integer = 10;
+        segundo.GetItem()!.GetProperty(PropriedadeDoPente)!.Integer = 20;
+
+        Assert.True(ana.Servidor.TrocarMunicaoNoServidor(Fuzil, Incendiaria, out _));
+        primeiro.AdjustStack(-1);
+        _partida.Host.Run(1);
+        Assert.True(ana.Servidor.TrocarMunicaoNoServidor(Fuzil, Bala, out _));
+
+        Assert.Equal((30, 5), (ana.Servidor.ContarNoServidor(Bala), ana.Servidor.ContarNoServidor(Incendiaria)));
+    }
+
+    [Fact]
     public void The_kits_pool_follows_the_server_and_a_reload_is_paid_once()
     {
         var personagem = new Template("Personagem", raiz =>

@@ -19,6 +19,7 @@ public sealed class ChatTests : IDisposable
     [Theory]
     [InlineData("  a\r\n\t b  ", 120, "a b")]
     [InlineData("abc def", 4, "abc")]
+    [InlineData("ab😀", 3, "ab")]
     [InlineData("\u0001\u0002", 120, "")]
     public void TextIsCleanedAndCut(string text, int length, string expected) => Assert.Equal(expected, Limpar(text, length));
 

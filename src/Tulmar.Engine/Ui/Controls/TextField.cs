@@ -84,7 +84,7 @@ public sealed partial class TextField : Control
     {
         var wasAtEnd = caret == text.Length && anchor == caret;
         text = value ?? "";
-        if (text.Length > Limit) text = text[..Limit];
+        if (text.Length > Limit) text = text.Cut(Limit);
         (caret, anchor) = wasAtEnd ? (text.Length, text.Length) : (Math.Min(caret, text.Length), Math.Min(anchor, text.Length));
         ShowText();
     }

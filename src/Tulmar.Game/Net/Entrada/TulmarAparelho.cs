@@ -29,7 +29,7 @@ public static class TulmarAparelho
             var aparelho = Device.Current;
             var video = Graphics.Device?.Info is { } info ? $"{info.Name} OpenGL" : "sem video";
             var texto = $"v{App.Version} · {aparelho.Model} · {video} · ram {aparelho.MemoryMegabytes} · {aparelho.System}".Replace('|', '/');
-            return texto[..Math.Min(texto.Length, MaiorModelo)];
+            return texto.Cut(MaiorModelo);
         }
     }
 

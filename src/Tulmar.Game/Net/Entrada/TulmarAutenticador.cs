@@ -40,15 +40,13 @@ public sealed partial class TulmarAutenticador : Component
         Rede.Client.StateChanged += AoMudarCliente;
     }
 
-    static string Cortar(string texto, int maximo) => string.Concat(texto.EnumerateRunes().Take(maximo));
-
     static string? RecusaDaVersao(string versao)
     {
         if (TulmarAtualizador.Comparar(versao.Length > 0 ? versao : "0", VersaoMinima) >= 0) return null;
 
         var site = Settings.Get("TULMAR_WEB_SITE") is { Length: > 0 } endereco ? $" ou em {endereco}" : "";
         return $"Nova atualização disponível ({VersaoMinima})! Android: atualize pela Google Play · PC: atualize no jogo{site}"
-            + $" (sua versão: {(versao.Length > 0 ? Cortar(versao, MaiorVersao) : "?")})";
+            + $" (sua versão: {(versao.Length > 0 ? versao.Cut(MaiorVersao) : "?")})";
     }
 
     static string? RecusaDoBanco()
@@ -77,7 +75,7 @@ public sealed partial class TulmarAutenticador : Component
         while (TulmarSalvamento.Iniciando && Clock.UnscaledTime < limite) yield return null;
 
         var partes = pedido.Aparelho.Split('|', 2);
-        var aparelho = Cortar(partes[0], TulmarAparelho.MaiorModelo);
+        var aparelho = partes[0].Cut(TulmarAparelho.MaiorModelo);
         TulmarApelido.LerPedido(pedido.Apelido, out var apelido, out var novo);
         if (QuemUsa(apelido) is { } anterior && CaiuDoMesmoAparelho(anterior, aparelho))
         {
@@ -138,7 +136,7 @@ public sealed partial class TulmarAutenticador : Component
 
     IEnumerator Recusar(NetworkConnection conn, string motivo, string? modelo)
     {
-        var aparelho = modelo is null ? "" : $" · aparelho {Cortar(modelo, TulmarAparelho.MaiorModelo)}";
+        var aparelho = modelo is null ? "" : $" · aparelho {modelo.Cut(TulmarAparelho.MaiorModelo)}";
         Log.Warning($"[TulmarAutenticador] cliente {conn.ClientId} recusado: {motivo}{aparelho}");
         Rede.Server.Send(conn, new TulmarRespostaDeEntrada { Motivo = motivo, Nome = "", Apelido = "" });
         yield return Wait.RealSeconds(SegundosAteDerrubar);

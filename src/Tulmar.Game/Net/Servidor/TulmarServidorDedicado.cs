@@ -64,7 +64,7 @@ public sealed partial class TulmarServidorDedicado : Component
     /// <summary>The server judges shots against recorded poses, so its hitboxes need no physics.</summary>
     void AliviarHitboxes()
     {
-        var hitboxes = Live.All<TulmarHitbox>(includeInactive: true);
+        var hitboxes = Live.All<TulmarHitbox>();
         var colisores = hitboxes.Select(hitbox => hitbox.Get<Collider>()).OfType<Collider>().Where(colisor => colisor.Enabled).ToList();
         var corpos = hitboxes.Select(hitbox => hitbox.Get<RigidBody>()).OfType<RigidBody>().ToList();
         colisores.ForEach(colisor => colisor.Enabled = false);

@@ -71,7 +71,7 @@ sealed class ClientSocket(Nimbrel transport) : CommonSocket(transport, "client")
 
     protected override void Transmit(in Packet packet)
     {
-        if (_serverConnection is not null) SendTo(_serverConnection, packet);
+        if (_serverConnection is not null) SendTo(_serverConnection, packet.Data, packet.Channel);
     }
 
     // IPv4 first: every server binds it, while a name such as "localhost" often lists IPv6 first.

@@ -58,7 +58,7 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
         }
     }
 
-    public void ProcessOutgoing()
+    public virtual void ProcessOutgoing()
     {
         while (_outgoingPackets.TryDequeue(out var packet))
         {
@@ -128,12 +128,13 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
         if (State == ConnectionState.Started) _outgoingPackets.Enqueue(new(connectionId, bytes.CopyToPooled(), channel));
     }
 
-    protected void SendTo(NimbrelConnection connection, in Packet packet)
+    /// <summary>Any thread may call it.</summary>
+    protected void SendTo(NimbrelConnection connection, ArraySegment<byte> data, Channel channel)
     {
         if (Manager is null || connection.State == Tulmar.Transport.ConnectionState.Disconnected) return;
 
         // A socket error is a lost datagram like any other, and backpressure is reported as a kick. The rest is our own fault.
-        var sent = Manager.SendAsync(connection, packet.Data, packet.Channel == Channel.Reliable);
+        var sent = Manager.SendAsync(connection, data, channel == Channel.Reliable);
         if (sent.Exception?.InnerException is InvalidOperationException fault and not BackpressureException) Log.Error(fault.Message);
     }
 

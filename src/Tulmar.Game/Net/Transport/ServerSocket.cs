@@ -11,6 +11,7 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
 
     readonly Dictionary<NimbrelConnection, int> _connectionToId = [];
     readonly Dictionary<int, NimbrelConnection> _idToConnection = [];
+    Courier? _courier;
     int _nextConnectionId;
 
     public event Action<int, bool>? RemoteStateChanged;
@@ -30,6 +31,7 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
     {
         if (Manager is null || !_idToConnection.TryGetValue(connectionId, out var connection)) return false;
 
+        _courier!.Finish();
         _ = Manager.DisconnectAsync(connection);
         return true;
     }
@@ -42,6 +44,12 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
         return "";
     }
 
+    public override void ProcessOutgoing()
+    {
+        base.ProcessOutgoing();
+        _courier?.Dispatch();
+    }
+
     protected override void StartSocket()
     {
         if (BindEndPoints() is not { } endPoints) return;
@@ -51,6 +59,7 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
             var config = Transport.Prepare(endPoints);
             config.MaximumConcurrentConnections = (uint)Transport.MaximumClients;
             RunningPort = (ushort)StartManager(config, acceptsStrangers: true).LocalEndPoints[0].Port;
+            _courier = new(SendTo);
             QueueState(ConnectionState.Started);
         }
         catch (Exception error)
@@ -61,6 +70,8 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
 
     protected override void StopSocket()
     {
+        _courier?.Dispose();
+        _courier = null;
         base.StopSocket();
         _connectionToId.Clear();
         _idToConnection.Clear();
@@ -94,9 +105,9 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
     protected override void Transmit(in Packet packet)
     {
         if (packet.ConnectionId == EveryConnection)
-            foreach (var connection in _connectionToId.Keys) SendTo(connection, packet);
+            foreach (var connection in _connectionToId.Keys) _courier!.Add(connection, packet.Data, packet.Channel);
         else if (_idToConnection.TryGetValue(packet.ConnectionId, out var connection))
-            SendTo(connection, packet);
+            _courier!.Add(connection, packet.Data, packet.Channel);
     }
 
     /// <summary>Null, after failing the start, when an address does not parse.</summary>

@@ -89,7 +89,7 @@ public sealed partial class TulmarChatRede : NetworkService
             vao = false;
         }
 
-        return limpo.ToString();
+        return limpo.ToString().Cut(maximo).TrimEnd();
     }
 
     public static bool Enviar(string? texto, int rapida, byte canal)

@@ -29,7 +29,13 @@ public sealed class TulmarEscadaPorSobreposicao : Component
 
     Ladder Escada => field ??= Require<Ladder>();
 
-    protected override void OnCreate() => Zona ??= GetInChildren<BoxCollider>();
+    protected override void OnCreate()
+    {
+        Zona ??= GetInChildren<BoxCollider>();
+
+        // Each client climbs with its own character, and a dedicated server has none.
+        if (TulmarModoServidor.Dedicado) Enabled = false;
+    }
 
     protected override void OnPhysicsStep()
     {

@@ -11,7 +11,7 @@ public sealed partial class TulmarPlayerProxy
 
     sealed record TipoDeRelato(string Etiqueta, int Letras, float Intervalo)
     {
-        public string Cortar(string texto) => texto.Length > Letras ? texto[..Letras] : texto;
+        public string Cortar(string texto) => texto.Cut(Letras);
     }
 
     /// <summary>The server's switch for the performance reports.</summary>

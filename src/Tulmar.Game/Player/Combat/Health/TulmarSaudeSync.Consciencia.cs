@@ -5,7 +5,11 @@ public sealed partial class TulmarSaudeSync
 {
     const float IntervaloEntreSuicidios = 5;
 
+    /// <summary>Well under the death screen's wait. Without it, made-up falls and respawns would fill the world with corpses.</summary>
+    const float IntervaloEntreRenascimentos = 3;
+
     float _quandoCaiu;
+    float _proximoRenascimento;
     float _proximoSuicidio;
 
     TulmarPerfilDeCombate? PerfilDeChoque => Perfil is { UsarChoque: true } ? Perfil : null;
@@ -102,7 +106,7 @@ public sealed partial class TulmarSaudeSync
     [ServerCall(1)]
     void PedirRenascer()
     {
-        if (Vivo || (TulmarModo.Detonacao && TulmarModo.PodeRenascer?.Invoke(OwnerId) != true)) return;
+        if (Vivo || (TulmarModo.Detonacao && TulmarModo.PodeRenascer?.Invoke(OwnerId) != true) || RecusaPorPressa()) return;
 
         if (TulmarNascimentoNaCosta.Instancia is { } costa && costa.Sortear(out var lugar, out float giro)) RenascerEm(lugar, giro);
         else RenascerEm(LugarParaRenascer(Position), Rng.Shared.Range(0f, 360));
@@ -111,7 +115,7 @@ public sealed partial class TulmarSaudeSync
     [ServerCall(2)]
     void RenascerEmServidor(int cama, NetworkConnection dono)
     {
-        if (Vivo || TulmarModo.Detonacao || TulmarPortasSync.Instancia is not { } bases) return;
+        if (Vivo || TulmarModo.Detonacao || TulmarPortasSync.Instancia is not { } bases || RecusaPorPressa()) return;
 
         if (bases.UsarCama(cama, TulmarPortasSync.Quem(dono), out var lugar, out float giro, out string recusa))
         {
@@ -129,8 +133,17 @@ public sealed partial class TulmarSaudeSync
     [TargetCall(3)]
     void RenascerRecusado() => TulmarTelaDeMorte.LiberarBotoes();
 
+    bool RecusaPorPressa()
+    {
+        if (Clock.Time >= _proximoRenascimento) return false;
+
+        SendRenascerRecusado(Owner!);
+        return true;
+    }
+
     void RenascerEm(Vector3 lugar, float giro)
     {
+        _proximoRenascimento = Clock.Time + IntervaloEntreRenascimentos;
         Reviver();
         Get<TulmarInventorySync>()?.TirarFerramentas();
         MandarPara(lugar, giro);

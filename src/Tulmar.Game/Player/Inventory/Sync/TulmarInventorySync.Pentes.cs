@@ -14,6 +14,9 @@ public sealed partial class TulmarInventorySync
 
     /// <summary>By weapon: the cartridge in its magazine, where that is not the common one.</summary>
     readonly Dictionary<int, int> _balaDoPente = [];
+
+    /// <summary>By weapon: incendiary rounds loaded and not yet fired. Two rifles of one kind share their cartridge, and so this count.</summary>
+    readonly Dictionary<int, int> _incendiariasNoPente = [];
     float _ultimaTroca = float.MinValue;
 
     /// <summary>On the owner's client: the server has switched this weapon to this cartridge.</summary>
@@ -50,6 +53,7 @@ public sealed partial class TulmarInventorySync
     {
         if (!Tem(armaId) || PrimeiraCom(armaId).GetItem()?.GetProperty(PropriedadeDoPente) is not { Integer: > 0 } pente) return false;
         pente.Integer--;
+        ContarDisparadas(armaId, 1);
         return true;
     }
 
@@ -65,7 +69,9 @@ public sealed partial class TulmarInventorySync
         using (Retendo())
         {
             pente?.Integer = 0;
-            DarNoServidor(BalaCarregada(armaId), devolvidas);
+            var incendiarias = TirarIncendiarias(armaId, devolvidas);
+            DarNoServidor(TulmarIncendiaria.IdDaBala, incendiarias);
+            DarNoServidor(TulmarIncendiaria.IdDaComum, devolvidas - incendiarias);
             if (balaId == TulmarIncendiaria.IdDaComum) _balaDoPente.Remove(armaId);
             else _balaDoPente[armaId] = balaId;
         }
@@ -106,10 +112,32 @@ public sealed partial class TulmarInventorySync
         var valor = Math.Clamp(balas, 0, LimiteDoPente(itemId));
         if (valor == pente.Integer) return;
 
-        if (valor > pente.Integer) valor = pente.Integer + CobrarBalas(itemId, valor - pente.Integer);
-        else Get<TulmarCombateSync>()?.AoGastar(itemId, pente.Integer - valor);
+        if (valor > pente.Integer)
+        {
+            valor = pente.Integer + CobrarBalas(itemId, valor - pente.Integer);
+        }
+        else
+        {
+            Get<TulmarCombateSync>()?.AoGastar(itemId, pente.Integer - valor);
+            ContarDisparadas(itemId, pente.Integer - valor);
+        }
+
         pente.Integer = valor;
         if (valor != balas) Corrigir($"pente: cliente {OwnerId} pediu {balas} na arma {itemId}; limite {valor}.");
+    }
+
+    /// <summary>A rifle that fires more than the incendiary rounds paid for held common ones.</summary>
+    void ContarDisparadas(int armaId, int n)
+    {
+        if (TirarIncendiarias(armaId, n) < n) _balaDoPente.Remove(armaId);
+    }
+
+    /// <summary>Takes up to n off the count; returns how many.</summary>
+    int TirarIncendiarias(int armaId, int n)
+    {
+        var tiradas = Math.Min(n, _incendiariasNoPente.GetValueOrDefault(armaId));
+        if (tiradas > 0) _incendiariasNoPente[armaId] -= tiradas;
+        return tiradas;
     }
 
     void CreditarBalas(int itemId, int consumidos)
@@ -130,8 +158,9 @@ public sealed partial class TulmarInventorySync
 
             _balasPagas[bala] -= gastas;
             falta -= gastas;
+            if (bala == TulmarIncendiaria.IdDaBala) _incendiariasNoPente[armaId] = _incendiariasNoPente.GetValueOrDefault(armaId) + gastas;
 
-            // Or the next switch would pay common rounds out as incendiary ones.
+            // Or common rounds would burn.
             if (bala != carregada) _balaDoPente.Remove(armaId);
         }
 

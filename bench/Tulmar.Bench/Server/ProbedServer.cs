@@ -1,0 +1,51 @@
+using System.Diagnostics;
+using System.Text.Json;
+using System.Threading.Channels;
+
+namespace Tulmar.Bench;
+
+/// <summary>The benchmark's end of the process that runs <see cref="ServerProbe"/>.</summary>
+sealed class ProbedServer : IDisposable
+{
+    public const string Role = "probed";
+
+    readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("tulmar-");
+    readonly Channel<string> _answers = Channel.CreateUnbounded<string>();
+    readonly Process _process;
+
+    public ProbedServer()
+    {
+        _process = Process.Start(new ProcessStartInfo("dotnet", [typeof(ProbedServer).Assembly.Location, "server", Role, $"{Port}"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            Environment = { ["TULMAR_DATA_DIR"] = _data.FullName },
+        })!;
+        _process.OutputDataReceived += (_, line) => Hear(line.Data);
+        _process.BeginOutputReadLine();
+    }
+
+    /// <summary>Below those that systems hand out by themselves.</summary>
+    public ushort Port { get; } = (ushort)(20_000 + Environment.ProcessId % 5000 * 2);
+
+    public async Task<Dictionary<string, double>> Ask(string question)
+    {
+        await _process.StandardInput.WriteLineAsync(question);
+        return JsonSerializer.Deserialize<Dictionary<string, double>>(await _answers.Reader.ReadAsync())!;
+    }
+
+    public void Dispose()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+        _process.Dispose();
+        _data.Delete(recursive: true);
+    }
+
+    void Hear(string? line)
+    {
+        if (line is null) _answers.Writer.TryComplete();
+        else if (line.StartsWith('{')) _answers.Writer.TryWrite(line);
+        else if (line.Contains(" ERROR ")) Console.Error.WriteLine(line);
+    }
+}

@@ -1,0 +1,142 @@
+using System.Runtime.InteropServices;
+using System.Text.Json;
+using Tulmar.Content;
+using Tulmar.Game;
+using Tulmar.Net;
+
+namespace Tulmar.Bench;
+
+/// <summary>The dedicated server as the program starts it, which also times its frames and answers questions on its standard input.</summary>
+static partial class ServerProbe
+{
+    /// <summary>What is alive after a full collection.</summary>
+    public const string Census = "census";
+
+    /// <summary>The frames since it was last asked.</summary>
+    public const string Ticks = "ticks";
+
+    /// <summary>From now on, keep the players armed and alive and the zombies at their cap.</summary>
+    public const string Populate = "populate";
+
+    const double Megabyte = 1 << 20;
+    const int LinuxThreadClock = 3;
+
+    static readonly List<(double Wall, double Cpu)> Frames = new(1 << 14);
+    static Totals _start;
+    static double _cpuAtLastFrame;
+    static bool _populating;
+    static int _hits, _pickUps, _drops;
+
+    public static Land Land => GeneratedWorld.Of(WorldPlans.Island).Land;
+
+    /// <summary>The largest places on the island, where the bots play.</summary>
+    public static List<Site> Sites => field ??= [.. Land.Plan.Sites.Where(site => site.Kind != SiteKind.SafeZone).OrderByDescending(site => site.Radius).Take(8)];
+
+    static NetworkServer Server => NetworkManager.Current!.Server;
+
+    public static void Run(string port) => RealTimeHost.Run(Launch.SetupFor(["-servidor", "-porta", port]) with { Attach = Attach });
+
+    static void Attach()
+    {
+        FrameLoop.Add(FramePhase.EndOfFrame, EndFrame, int.MaxValue);
+        Log.Written += CountDeeds;
+        MainThread.Post(Listen);
+    }
+
+    static async void Listen()
+    {
+        while (await Task.Run(Console.ReadLine) is { } question)
+        {
+            _populating |= question == Populate;
+            Console.WriteLine(JsonSerializer.Serialize(question == Census ? TakeCensus() : question == Ticks ? SumUp() : []));
+        }
+
+        App.Quit();
+    }
+
+    static void CountDeeds(LogEntry entry)
+    {
+        if (entry.Message.Contains("ACERTO")) _hits++;
+        else if (entry.Message.Contains(" recolheu ")) _pickUps++;
+        else if (entry.Message.Contains(" largou ")) _drops++;
+    }
+
+    static void EndFrame()
+    {
+        if (_populating) KeepPopulated();
+
+        var cpu = ThreadMilliseconds();
+        Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame));
+        _cpuAtLastFrame = cpu;
+    }
+
+    /// <summary>One player and at most one zombie a frame.</summary>
+    static void KeepPopulated()
+    {
+        if (TulmarSaudeSync.NoServidor is not { Count: > 0 } players) return;
+
+        var health = players[Clock.FrameCount % players.Count];
+        if (!health.Vivo) health.Reviver();
+        else if (health.VidaNoServidor < health.VidaMaxima) health.AjustarVida(health.VidaMaxima, "bancada");
+
+        var inventory = health.Require<TulmarInventorySync>();
+        if (!inventory.Tem(LoadBot.Rifle)) inventory.DarNoServidor(LoadBot.Rifle, 1, comoArma: true);
+        if (!inventory.Tem(LoadBot.Rounds)) inventory.DarNoServidor(LoadBot.Rounds, 60);
+
+        TulmarZumbi.Todos.Find(static zombie => !zombie.Vivo)?.TirarCorpo();
+        if (TulmarZumbi.Todos.Count >= TulmarGeradorDeZumbis.TetoDoServidor) return;
+
+        var around = new Vector2(health.Position.X, health.Position.Z) + Rng.Shared.InCircle() * 70;
+        if (Navigation.SamplePosition(Land.Ground(around), 3, out var at)) Server.Spawn(NetworkZombieTemplate.Path, at, Quaternion.Identity);
+    }
+
+    static Dictionary<string, double> TakeCensus() => new()
+    {
+        ["players"] = Server.Clients.Count,
+        ["network_objects"] = Server.Objects.Count,
+        ["components"] = Live.All<Component>(includeInactive: true).Length,
+        ["managed_mb"] = GC.GetTotalMemory(forceFullCollection: true) / Megabyte,
+    };
+
+    static Dictionary<string, double> SumUp()
+    {
+        var (now, seconds) = (Totals.Now, Totals.Now.Seconds - _start.Seconds);
+        var figures = new Dictionary<string, double>
+        {
+            ["players"] = Server.Clients.Count,
+            ["zombies"] = TulmarZumbi.Todos.Count,
+            ["network_objects"] = Server.Objects.Count,
+            ["shots_per_s"] = (now.Shots - _start.Shots) / seconds,
+            ["hits_per_s"] = _hits / seconds,
+            ["drops_per_s"] = _drops / seconds,
+            ["pick_ups_per_s"] = _pickUps / seconds,
+            ["frames_per_s"] = Frames.Count / seconds,
+            ["rss_mb"] = Environment.WorkingSet / Megabyte,
+            ["allocated_kb_per_tick"] = (now.Allocated - _start.Allocated) / 1024.0 / Frames.Count,
+            ["gc_pause_ms_per_s"] = (now.Paused - _start.Paused).TotalMilliseconds / seconds,
+        };
+        Describe("tick", [.. Frames.Select(frame => frame.Wall).Order()]);
+        Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
+        Frames.Clear();
+        (_start, _hits, _pickUps, _drops) = (now, 0, 0, 0);
+        return figures;
+
+        void Describe(string name, double[] sorted) => (figures[$"{name}_mean_ms"], figures[$"{name}_p99_ms"], figures[$"{name}_max_ms"]) =
+            (sorted.Average(), sorted[sorted.Length * 99 / 100], sorted[^1]);
+    }
+
+    /// <summary>The time that this thread has spent on a core, to which other programs add no waiting. Off Linux, the whole process's.</summary>
+    static double ThreadMilliseconds() => OperatingSystem.IsLinux() && ReadClock(LinuxThreadClock, out var time) == 0
+        ? time.Seconds * 1e3 + time.Nanoseconds / 1e6
+        : Environment.CpuUsage.TotalTime.TotalMilliseconds;
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ReadClock(int clock, out ClockTime time);
+
+    readonly record struct ClockTime(long Seconds, long Nanoseconds);
+
+    readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots)
+    {
+        public static Totals Now => new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), TulmarEfeitosDeTiroSync.Repassados);
+    }
+}
