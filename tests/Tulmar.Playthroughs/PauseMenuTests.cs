@@ -14,6 +14,11 @@ public sealed class PauseMenuTests
         var health = TulmarCombateSync.Local!.Require<TulmarSaudeSync>();
 
         Choose("Opcoes");
+        road.Tap(Key.H);
+        road.Tap(Key.Return);
+        Assert.True(TulmarOpcaoEditarHud.Abrir());
+        road.Tap(Key.Escape);
+        Assert.Equal((null, true), (Live.First<TulmarEditorDoHudNovo>(), TulmarTelaDeOpcoes.Aberta.Exists()));
         road.Tap(Key.Escape);
         Assert.Equal((false, true, false), (TulmarTelaDeOpcoes.Aberta.Exists(), TulmarMenuDePausaNovo.Aberto.Exists(), KitInput.CapturesMouse));
         road.Tap(Key.Escape);

@@ -24,6 +24,7 @@ public static partial class BaseUi
         AddButton(buttons, "BackBtn", "Back", panel.Hide).Em(Anchor.Left, 0, 0, 240, 60);
         var restore = AddButton(buttons, "RestoreBtn", "Restore Defaults", null).Em(Anchor.Left, 252, 0, 340, 60);
         var apply = AddButton(buttons, "ApplyBtn", TulmarLocale.T("Aplicar", "Apply"), null, isMain: true).Em(Anchor.Right, 0, 0, 240, 60);
+        apply.Visivel(false);
 
         AddGameplayRows(Page("Gameplay", "Gameplay", new GameplayOptionsUI { RestoreDefaultsButton = restore }));
         AddInputRows(Page("Input", TulmarLocale.T("Controles", "Controls"), new InputOptionsUI { RestoreDefaultsButton = restore }));
@@ -35,7 +36,9 @@ public static partial class BaseUi
         OptionRows Page(string name, string title, Component rows)
         {
             var scroll = ScrollView.Create(content, name + "Panel", withBar: true).Cheio();
-            Stack(scroll.Content!, padding: 0, spacing: 6, setsHeights: true);
+            scroll.Viewport = scroll.Rect.AddRect("Viewport").Cheio(dir: 14);
+            scroll.Content!.Object.SetParent(scroll.Viewport, keepWorldPose: false);
+            Stack(scroll.Content, padding: 0, spacing: 6, setsHeights: true);
             scroll.Object.Add<UiGroup>();
             var page = scroll.Object.Add<CanvasUIPanel>();
             scroll.Object.Add(rows);
@@ -43,8 +46,9 @@ public static partial class BaseUi
             var tab = AddButton(tabs, name + "Btn", title, null);
             tab.Object.Rect.Width = 232;
             tab.Feedbacks.OfType<ColorTintFeedback>().Single().SelectedColor = TulmarUI.Laranja;
-            tab.Feedbacks = [.. tab.Feedbacks, new EventFeedback { Events = [new(FeedbackState.Selected, page.Show), new(FeedbackState.Deselected, page.Hide)] }];
-            return new(scroll.Content!);
+            tab.Feedbacks = [.. tab.Feedbacks,
+                new EventFeedback { Events = [new(FeedbackState.Selected, page.Show), new(FeedbackState.Deselected, page.Hide)] }];
+            return new(scroll.Content);
         }
     }
 
@@ -81,7 +85,8 @@ public static partial class BaseUi
 
         public OptionRows Switches(params string[] names) => Rows(names, row => Toggle.Create(row, "Toggle").Em(Anchor.Right, -16, 0, 38, 38));
 
-        public OptionRows Choices(params string[] names) => Rows(names, row => DropDown.Create(row, "Dropdown").Em(Anchor.Right, -16, 0, 380, 46));
+        public OptionRows Choices(params string[] names) =>
+            Rows(names, row => DropDown.Create(row, "Dropdown").Em(Anchor.Right, -16, 0, 380, 46));
 
         public OptionRows Sliders(params string[] names) => Rows(names, row =>
         {

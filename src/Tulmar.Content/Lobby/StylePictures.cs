@@ -5,7 +5,7 @@ namespace Tulmar.Content;
 /// <summary>The island's photograph in each image style's colours.</summary>
 static class StylePictures
 {
-    const int Width = 960, Height = 540;
+    const int Width = 1280, Height = 720;
 
     static readonly Vector3 Luma = new(0.2126f, 0.7152f, 0.0722f), ShadowTone = new(0.9f, 1, 1.08f), LightTone = new(1.07f, 1, 0.9f);
 

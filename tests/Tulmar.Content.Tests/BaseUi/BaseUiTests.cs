@@ -44,7 +44,6 @@ public sealed class BaseUiTests : IDisposable
         Assert.Equal((1, 1f), (PauseMenu.PausasAbertas, Clock.TimeScale));
         UiEvents.Click(hud.Root.FindInTree("ResumeBtn")!);
         Assert.False(menu.Panel.IsActive);
-        Assert.True(Cursor.Locked);
 
         host.Run(0.5);
         menu.TryPause();

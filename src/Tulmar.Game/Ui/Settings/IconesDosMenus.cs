@@ -36,6 +36,9 @@ static class IconesDosMenus
     /// <summary>The pause menu's backdrop.</summary>
     public static Texture Degrade => field.Exists() ? field : field = PintarDegrade();
 
+    /// <summary>A switch's track, to be drawn sliced.</summary>
+    public static Sprite Pilula(int raio) => Guardado($"Pilula{raio}", () => Sprite.RoundedBox(raio));
+
     static Texture PintarDegrade()
     {
         var degrade = Texture.Generate(1, 64, (_, v) =>
@@ -47,6 +50,7 @@ static class IconesDosMenus
         return degrade;
     }
 
-    static Sprite Desenho(string nome, Action<Sketch> desenhar) =>
-        _desenhos.GetValueOrDefault(nome).OrNull() ?? (_desenhos[nome] = Sprite.Draw("TulmarIcone_" + nome, 96, desenhar));
+    static Sprite Desenho(string nome, Action<Sketch> desenhar) => Guardado(nome, () => Sprite.Draw("TulmarIcone_" + nome, 96, desenhar));
+
+    static Sprite Guardado(string nome, Func<Sprite> criar) => _desenhos.GetValueOrDefault(nome).OrNull() ?? (_desenhos[nome] = criar());
 }

@@ -27,7 +27,10 @@ public sealed class TulmarTelaDeOpcoes : TelaUnica<TulmarTelaDeOpcoes>
         var novas = 0;
         foreach (var opcoes in raiz?.GetAllInChildren<GameplayOptionsUI>(includeInactive: true) ?? [])
         {
-            if (opcoes.Object.Parent?.GetInParents<UIPanel>(includeInactive: true) is not { } painel || !Vigiado.PelaPrimeiraVez(painel)) continue;
+            if (opcoes.Object.Parent?.GetInParents<UIPanel>(includeInactive: true) is not { } painel || !Vigiado.PelaPrimeiraVez(painel))
+            {
+                continue;
+            }
 
             novas++;
             painel.PanelStateChanged += aberto =>
@@ -36,7 +39,11 @@ public sealed class TulmarTelaDeOpcoes : TelaUnica<TulmarTelaDeOpcoes>
             };
         }
 
-        if (novas > 0) Log.Info($"[TulmarTelaDeOpcoes] {novas} tela(s) de opcoes antiga(s) vigiada(s) em '{raiz!.Name}': abrir -> tela nova (L6).");
+        if (novas > 0)
+        {
+            Log.Info($"[TulmarTelaDeOpcoes] {novas} tela(s) de opcoes antiga(s) vigiada(s) em '{raiz!.Name}': abrir -> tela nova (L6).");
+        }
+
         return novas;
     }
 

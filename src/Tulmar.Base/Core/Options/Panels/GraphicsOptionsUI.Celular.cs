@@ -60,7 +60,15 @@ public sealed partial class GraphicsOptionsUI
         var botoes = pai.AddRect(linha + "_Botoes").Object;
         botoes.SiblingIndex = origem.SiblingIndex + 1;
         botoes.Add(new LayoutSize { MinHeight = altura, PreferredHeight = altura });
-        botoes.Add(new RowLayout { Spacing = 6, Padding = new(0, 4, 0, 4), SetsWidths = true, SetsHeights = true, ExpandsWidths = true, ExpandsHeights = true });
+        botoes.Add(new RowLayout
+        {
+            Spacing = 6,
+            Padding = new(0, 4, 0, 4),
+            SetsWidths = true,
+            SetsHeights = true,
+            ExpandsWidths = true,
+            ExpandsHeights = true
+        });
         lista.Object.SetActive(false);
         foreach (var (i, nome) in lista.Options.Index())
         {

@@ -38,9 +38,11 @@ public sealed partial class GraphicsOptionsUI : OptionRowsUI<GraphicsOptions>
         Choice("Fullscreen Mode", ["Exclusive Full Screen", "Full Screen Window", "Maximized Window", "Windowed"],
             () => (int)options.FullscreenMode.Value.Value, i => AoAplicar("modo", () => options.FullscreenMode.SetValue((WindowMode)i)));
         Choice("Resolution", resolucoes.Select(tamanho => $"{tamanho.X} x {tamanho.Y}"),
-            () => Array.IndexOf(resolucoes, options.Resolution.Value), i => AoAplicar("tamanho", () => options.Resolution.SetValue(resolucoes[i])));
+            () => Array.IndexOf(resolucoes, options.Resolution.Value), i =>
+                AoAplicar("tamanho", () => options.Resolution.SetValue(resolucoes[i])));
         Switch("VSync", () => options.VSyncMode > 0, ligado => AoAplicar("vsync", () => options.VSyncMode.SetValue(ligado ? 1 : 0)));
-        Range("Field Of View", MinFOV, MaxFOV, whole: true, () => options.FieldOfView, fov => AoAplicar("fov", () => options.FieldOfView.SetValue(fov)));
+        Range("Field Of View", MinFOV, MaxFOV, whole: true, () => options.FieldOfView,
+            fov => AoAplicar("fov", () => options.FieldOfView.SetValue(fov)));
         Choice("Performance Overlay", ["Off", "FPS", "Detailed"],
             () => options.PerformanceOverlay, i => AoAplicar("dados", () => options.PerformanceOverlay.SetValue(i)));
         Choice("UI Scale", options.UiScale, "Small", "Medium", "Large");

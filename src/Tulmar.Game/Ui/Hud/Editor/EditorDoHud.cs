@@ -1,3 +1,4 @@
+using BrundaleGames;
 using static Tulmar.Game.TulmarLayoutDoHud;
 
 namespace Tulmar.Game;
@@ -104,13 +105,17 @@ public abstract class EditorDoHud : UiComponent
         Log.Info(registro + Json.Write(Atual));
     }
 
+    // On the stack, so that the Escape that closes the editor leaves the settings under it open.
+    protected override void OnEnable() => InputManager.Instance.PushEscapeCallback(Fechar);
+
+    protected override void OnDisable() => InputManager.Instance?.PopEscapeCallback(Fechar);
+
     protected override void OnFrame()
     {
         if (Selecionada is { } previa && Pincando) Pincar(previa);
         else _pinca = null;
 
         if (Selecionada != null && MathF.Abs(Input.Scroll) > 0.01f) MudarTamanho(Selecionada.Escala + PassoDaRoda * Input.Scroll);
-        if (Input.Pressed(Key.Escape)) Fechar();
     }
 
     void Pincar(Previa previa)

@@ -10,6 +10,9 @@ public static partial class TulmarTeclas
 
     public static bool Digitando => TextField.Focused.Exists();
 
+    /// <summary>In the pause menu a key is being tried or bound, not played.</summary>
+    static bool Caladas => Digitando || PauseMenu.PausasAbertas > 0;
+
     public static bool UsarSegurando => UsarPeloToque || Segurando(IdDeUsar);
 
     public static bool UsarApertou
@@ -25,9 +28,9 @@ public static partial class TulmarTeclas
 
     public static Acao? Achar(string id) => PorId.GetValueOrDefault(id);
 
-    public static bool Apertou(string id) => !Digitando && Alguma(id, Input.Pressed);
+    public static bool Apertou(string id) => !Caladas && Alguma(id, Input.Pressed);
 
-    public static bool Segurando(string id) => !Digitando && Alguma(id, Input.Held);
+    public static bool Segurando(string id) => !Caladas && Alguma(id, Input.Held);
 
     public static bool SemTecla(Acao a) => Tecla(a, true) == Key.None && Tecla(a, false) == Key.None;
 

@@ -74,7 +74,10 @@ public sealed class TulmarOpcaoEstilo : UiComponent
     {
         foreach (var lista in ListasSem<GraphicsOptionsUI>(raiz, NomeDaLinha))
         {
-            if (lista.Find("Image Style") is not { } estilo || estilo.GetInChildren<DropDown>(includeInactive: true) is not { } dropdown) continue;
+            if (lista.Find("Image Style") is not { } estilo || estilo.GetInChildren<DropDown>(includeInactive: true) is not { } dropdown)
+            {
+                continue;
+            }
 
             var linha = lista.AddRect(NomeDaLinha).Object;
             linha.SiblingIndex = estilo.SiblingIndex + 1;

@@ -47,7 +47,11 @@ public sealed class TulmarAbaControles : Component
             return;
         }
 
-        var painel = entrada.Copy(entrada.Parent, copia => copia.Get<InputOptionsUI>()?.DestroyNow());
+        var painel = entrada.Copy(entrada.Parent);
+        painel.Require<InputOptionsUI>().DestroyNow();
+
+        // The HUD switches these off in a hidden page, and would not know to wake the copy's.
+        painel.Require<ClipMask>().Enabled = painel.Require<ScrollView>().Enabled = true;
         (painel.Name, _painel) = ("ControlesPanel", painel.Require<UIPanel>());
         Preencher(painel.Require<ScrollView>().Content!.Object);
 
@@ -105,7 +109,10 @@ public sealed class TulmarAbaControles : Component
     void Atualizar(string aviso, Lado? escutando = null)
     {
         (_aviso.Text, _escutando) = (aviso, escutando);
-        foreach (var lado in _botoes) lado.Texto.Text = lado == escutando ? "…" : TulmarTeclas.NomeDaTecla(TulmarTeclas.Tecla(lado.Acao, lado.Primaria));
+        foreach (var lado in _botoes)
+        {
+            lado.Texto.Text = lado == escutando ? "…" : TulmarTeclas.NomeDaTecla(TulmarTeclas.Tecla(lado.Acao, lado.Primaria));
+        }
     }
 
     sealed record Lado(TulmarTeclas.Acao Acao, bool Primaria, Label Texto);

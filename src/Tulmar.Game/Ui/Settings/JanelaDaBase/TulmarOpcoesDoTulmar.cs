@@ -30,7 +30,10 @@ public static class TulmarOpcoesDoTulmar
         var linhas = raiz.Tree().FindAll(linha => linha.IsActiveSelf && fora.Contains(linha.Name)
             && (linha.GetInParents<GameplayOptionsUI>(true) is not null || linha.GetInParents<InputOptionsUI>(true) is not null));
         foreach (var linha in linhas) linha.SetActive(false);
-        if (linhas.Count > 0) Log.Info($"[TulmarOpcoesDoTulmar] {linhas.Count} opcao(oes) escondida(s) em '{raiz.Name}' ({(Celular ? "celular" : "PC")}).");
+        if (linhas.Count > 0)
+        {
+            Log.Info($"[TulmarOpcoesDoTulmar] {linhas.Count} opcao(oes) escondida(s) em '{raiz.Name}' ({(Celular ? "celular" : "PC")}).");
+        }
 
         TulmarOpcaoMargem.Criar(raiz);
         TulmarOpcaoEstilo.Criar(raiz);

@@ -51,7 +51,10 @@ public sealed class TulmarOpcoesGrandes : Component
     {
         if (lista.Viewport.Get<Graphic>() is null) lista.Viewport.Object.Add(new Image { Color = Color.Clear });
         lista.WheelStep = MathF.Max(lista.WheelStep, MenorRolagem);
-        foreach (var barra in lista.GetAllInChildren<Slider>(includeInactive: true)) barra.Object.GetOrAdd<TulmarArrasteVertical>().Rolagem = lista;
+        foreach (var barra in lista.GetAllInChildren<Slider>(includeInactive: true))
+        {
+            barra.Object.GetOrAdd<TulmarArrasteVertical>().Rolagem = lista;
+        }
     }
 }
 

@@ -20,7 +20,8 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
     protected Label Titulo { get; private set; } = null!;
 
     /// <summary>Why the countdown must stop now, or null.</summary>
-    protected virtual string? Interrupcao => TulmarDestravar.UltimoCombate > _comecou ? T("Cancelado: em combate", "Cancelled: in combat") : null;
+    protected virtual string? Interrupcao =>
+        TulmarDestravar.UltimoCombate > _comecou ? T("Cancelado: em combate", "Cancelled: in combat") : null;
 
     public static void Cancelar() => Fechar();
 

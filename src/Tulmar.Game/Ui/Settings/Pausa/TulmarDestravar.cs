@@ -52,9 +52,14 @@ public sealed class TulmarDestravar : ContagemDaPausa<TulmarDestravar>
                 if (!Physics.Raycast(origem, -Vector3.Up, out var chao, 4.5f, mascara, Triggers.Ignore)) continue;
 
                 lugar = chao.Point;
-                if (MathF.Abs(lugar.Y - pes.Y) > MaiorDesnivel || Vector3.Angle(chao.Normal, Vector3.Up) > cc.SlopeLimit - FolgaDaRampa) continue;
+                if (MathF.Abs(lugar.Y - pes.Y) > MaiorDesnivel || Vector3.Angle(chao.Normal, Vector3.Up) > cc.SlopeLimit - FolgaDaRampa)
+                {
+                    continue;
+                }
+
                 if (Physics.CheckCapsule(lugar.Acima(raio + 0.06f), lugar.Acima(altura - raio), raio - 0.02f, mascara)) continue;
-                if (Bloqueado(pes.Acima(1), lugar.Acima(1), corpo, mascara) || Bloqueado(pes.Acima(1.6f), lugar.Acima(1.6f), corpo, mascara)) continue;
+                if (Bloqueado(pes.Acima(1), lugar.Acima(1), corpo, mascara) || Bloqueado(pes.Acima(1.6f), lugar.Acima(1.6f), corpo,
+                    mascara)) continue;
 
                 return true;
             }

@@ -76,6 +76,7 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
 
     protected override void OnFrame()
     {
+        _coluna.Visivel(!TulmarSaidaSegura.Ativa);
         if (_painel.Exists() && !_painel.IsActive) Fechar();
         else if (Clock.UnscaledTime >= _proximoPing) AtualizarPing();
     }

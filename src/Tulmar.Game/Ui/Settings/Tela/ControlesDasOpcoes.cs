@@ -1,7 +1,8 @@
 namespace Tulmar.Game;
 
 /// <summary>A slider's range and steps, and how its value reads.</summary>
-public sealed record FaixaDeOpcao(float Min, float Max, float Passo, float PassoBotao, string Formato = "0", string Unidade = "", string? RotuloMin = null)
+public sealed record FaixaDeOpcao(float Min, float Max, float Passo, float PassoBotao, string Formato = "0", string Unidade = "",
+    string? RotuloMin = null)
 {
     public static readonly FaixaDeOpcao Porcento = new(0, 100, Passo: 1, PassoBotao: 5);
 

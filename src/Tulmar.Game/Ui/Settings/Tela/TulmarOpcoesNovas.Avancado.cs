@@ -25,7 +25,8 @@ public sealed partial class TulmarOpcoesNovas
         var abrir = ESeleciona<bool>(sim => _resolucoesAbertas = sim);
         var botao = BotaoDireita(ctl, $"{atual.X} x {atual.Y}", () => abrir(!_resolucoesAbertas));
         botao.Object.Find("Seta")!.LocalAngles = new(0, 0, _resolucoesAbertas ? 90 : -90);
-        Sobre(T("Só no PC. No celular, use a resolução de render (em DESEMPENHO).", "PC only. On phones, use the render resolution (in PERFORMANCE)."));
+        Sobre(T("Só no PC. No celular, use a resolução de render (em DESEMPENHO).",
+            "PC only. On phones, use the render resolution (in PERFORMANCE)."));
         if (_resolucoesAbertas) MontarResolucoes(resolucoes);
 
         ctl = Linha("Sincronização vertical", "Vertical sync", T("evita a imagem rasgada", "avoids screen tearing"));

@@ -46,7 +46,8 @@ public sealed partial class TulmarOpcoesNovas
         MontarRestaurar(_cats.AddRect("Restaurar").Em(0, pe, _m.CatW, _m.Fh + 12));
     }
 
-    static void SeloDePc(UiRect pai, Vector2 ancora, Vector2 pos) => Selo(pai, "PC", BordaFicha, Texto, ancora, pos, ancora, fonte: 13, altura: 22);
+    static void SeloDePc(UiRect pai, Vector2 ancora, Vector2 pos) =>
+        Selo(pai, "PC", BordaFicha, Texto, ancora, pos, ancora, fonte: 13, altura: 22);
 
     void MontarRestaurar(UiRect botao)
     {

@@ -8,7 +8,8 @@ public sealed partial class TulmarOpcoesNovas
 {
     const float RotuloNoCelular = 300;
 
-    static readonly FaixaDeOpcao FaixaDaSensibilidade = new(InputOptions.MinSensitivity, InputOptions.MaxSensitivity, 0.1f, 0.1f, "0.0", RotuloMin: "0,1");
+    static readonly FaixaDeOpcao FaixaDaSensibilidade =
+        new(InputOptions.MinSensitivity, InputOptions.MaxSensitivity, 0.1f, 0.1f, "0.0", RotuloMin: "0,1");
     static readonly FaixaDeOpcao FaixaDoGiroscopio = FaixaDaSensibilidade with { Max = InputOptions.MaxGyroSensitivity };
 
     void MontarControlesPC()
@@ -21,7 +22,8 @@ public sealed partial class TulmarOpcoesNovas
         Sobre(
             T("Quanto a câmera gira quando você mexe o mouse. Vale para olhar e para mirar.",
                 "How much the camera turns when you move the mouse. Applies to looking and aiming."),
-            T("As teclas ficam em TECLAS. Giroscópio e toque só aparecem no celular.", "Keys are in KEYS. Gyroscope and touch only show on phones."));
+            T("As teclas ficam em TECLAS. Giroscópio e toque só aparecem no celular.",
+                "Keys are in KEYS. Gyroscope and touch only show on phones."));
 
         ctl = Linha("Suavização do mouse", "Mouse smoothing", T("amacia o movimento", "softens the movement"));
         NovaBarra(ctl, FaixaDeOpcao.Porcento, I.MouseSmoothness * 100, v => Mudar(I, I.MouseSmoothness, v / 100));
@@ -79,10 +81,12 @@ public sealed partial class TulmarOpcoesNovas
             Interruptor(Linha(pt, en, nota, apagada: I.GyroMode < 1), opcao, v => Mudar(I, opcao, v));
     }
 
-    void LinhaDoHud(string botao) => BotaoDireita(Linha("Editar HUD", "Edit HUD", T("onde fica cada botão", "where each button goes")), botao, () =>
+    void LinhaDoHud(string botao) => BotaoDireita(Linha("Editar HUD", "Edit HUD", T("onde fica cada botão", "where each button goes")),
+        botao, () =>
     {
         if (TulmarOpcaoEditarHud.Abrir()) return;
 
-        Aviso(T("O HUD de toque se edita dentro do jogo (menu de pausa > Opções).", "The touch HUD is edited in game (pause menu > Settings)."));
+        Aviso(T("O HUD de toque se edita dentro do jogo (menu de pausa > Opções).",
+            "The touch HUD is edited in game (pause menu > Settings)."));
     });
 }

@@ -59,7 +59,8 @@ public sealed partial class TulmarOpcoesNovas
     void MontarDesempenho()
     {
         var ctl = Linha("Qualidade", "Quality", T("muda tudo de uma vez", "changes everything at once"));
-        Fichas(ctl, [.. Perfis.Select(nome => nome.ToUpperInvariant())], G.Quality, ESeleciona<int>(i => MudarESalvar(G.Quality, i)), justas: true);
+        Fichas(ctl, [.. Perfis.Select(nome => nome.ToUpperInvariant())], G.Quality, ESeleciona<int>(i => MudarESalvar(G.Quality, i)),
+            justas: true);
         Sobre(
             T("Escolha um perfil. Super leve deixa tudo no mais leve (só a resolução e o Ultra leve mudam; o resto aparece apagado); do Leve para cima você pode ajustar o que quiser.",
                 "Pick a profile. Super light keeps everything at the lightest (locked); from Light up you can adjust anything."),
@@ -107,7 +108,8 @@ public sealed partial class TulmarOpcoesNovas
     {
         var teto = Travado ? TulmarUltraLeve.TetoDaResolucao : 1;
         float[] escalas = [.. GraphicsOptions.EscalasDeRender.Where(escala => escala <= teto + 0.001f)];
-        var nota = Travado ? T("começa em 50%; suba se quiser", "starts at 50%; raise it if you like") : T("menor = mais leve", "lower = lighter");
+        var nota = Travado ? T("começa em 50%; suba se quiser", "starts at 50%; raise it if you like") : T("menor = mais leve",
+            "lower = lighter");
         Fichas(Linha("Resolução de render", "Render resolution", nota, Peso.Medio("70%: -23%")), [.. escalas.Select(escala => $"{escala * 100:0}%")],
             GraphicsOptions.IndiceMaisProximo(escalas, G.RenderScale), i => Mudar(G, G.RenderScale, escalas[i]), justas: true);
         Sobre(Travado
@@ -124,7 +126,8 @@ public sealed partial class TulmarOpcoesNovas
 
         _benchmarkTexto = ms switch
         {
-            GraphicsOptions.BenchmarkRunning => T("Medindo 10 s — fique parado, sem girar a câmera.", "Measuring 10 s — stay still, don't turn the camera."),
+            GraphicsOptions.BenchmarkRunning =>
+                T("Medindo 10 s — fique parado, sem girar a câmera.", "Measuring 10 s — stay still, don't turn the camera."),
             <= 0 => T("O driver não reportou tempo de GPU. Nada foi alterado.", "The driver didn't report GPU time. Nothing was changed."),
             _ => string.Format(T("Vídeo em {0} ms — qualidade ajustada para {1}.", "Video at {0} ms — quality set to {1}."),
                 $"{ms:0.0}", Perfis[Math.Clamp(G.Quality, 0, Perfis.Length - 1)]),

@@ -30,13 +30,16 @@ public sealed partial class TulmarOpcoesNovas
     {
         Chave("Vento nas árvores", "Wind in the trees", T("troncos e folhas balançam", "trunks and leaves sway"),
             Peso.Pesado(T("PESA 20%", "COSTS 20%")), G.TreeWind);
-        Sobre(T("Pesa bastante (20% do vídeo). Desligada, troncos e folhas ficam parados.", "Costs a lot (20% of video). Off, trunks and leaves stay still."));
+        Sobre(T("Pesa bastante (20% do vídeo). Desligada, troncos e folhas ficam parados.",
+            "Costs a lot (20% of video). Off, trunks and leaves stay still."));
 
         Chave("Vento na grama", "Wind in the grass", T("a grama balança", "the grass sways"), QuaseNada, G.GrassWind);
-        Sobre(T("Custa quase nada e deixa o chão vivo. Vale deixar ligado.", "Costs almost nothing and makes the ground alive. Worth keeping on."));
+        Sobre(T("Custa quase nada e deixa o chão vivo. Vale deixar ligado.",
+            "Costs almost nothing and makes the ground alive. Worth keeping on."));
 
         Chave("Sombra da grama", "Grass shadow", T("granulado da sombra no chão", "grainy shadow on the ground"), QuaseNada, G.GrassShadow);
-        Sobre(T("Quase não pesa. Desligada, tira o granulado da sombra no chão.", "Almost no cost. Off, it removes the grainy shadow on the ground."));
+        Sobre(T("Quase não pesa. Desligada, tira o granulado da sombra no chão.",
+            "Almost no cost. Off, it removes the grainy shadow on the ground."));
 
         Chave("Grama leve", "Light grass", T("grama mais simples", "simpler grass"), Peso.Leve(T("ALIVIA", "LIGHTER")), G.GrassLight);
         Sobre(T("Grama mais simples e bem mais leve. Boa para celular fraco; desligada, a grama completa.",
@@ -67,15 +70,18 @@ public sealed partial class TulmarOpcoesNovas
         Sobre(T("Mais brilho no sol e no ceu e cores mais ricas. Só na Qualidade máxima, com pós-processamento. Pesa mais e esquenta o celular.",
             "Brighter sun and sky and richer colors. Only at the top Quality, with post-processing. Costs more and heats the phone."));
 
-        Chave("Efeitos de ambiente", "Ambient effects", T("vaga-lumes, gaivotas, folhas", "fireflies, gulls, leaves"), QuaseNada, G.AmbientEffects);
+        Chave("Efeitos de ambiente", "Ambient effects", T("vaga-lumes, gaivotas, folhas", "fireflies, gulls, leaves"), QuaseNada,
+            G.AmbientEffects);
         Sobre(T("Vaga-lumes, borboletas, gaivotas e folhas caindo pelo mapa. Quase não pesa; desligada, o mundo fica mais parado.",
             "Fireflies, butterflies, gulls and falling leaves around the map. Almost no cost; off, the world is stiller."));
         for (var i = 1; Travado && i < _explicacoes.Count; i++) _explicacoes[i] = _explicacoes[0];
 
         var ctl = Linha("Campo de visão", "Field of view", T("quanto do mundo cabe", "how much of the world fits"),
             Peso.Medio(T("MAIS AMPLO, MAIS PESO", "WIDER COSTS MORE")));
-        NovaBarra(ctl, new(GraphicsOptions.MinFOV, GraphicsOptions.MaxFOV, Passo: 1, PassoBotao: 5), G.FieldOfView, v => Mudar(G, G.FieldOfView, v));
-        Sobre(T("Quanto do mundo cabe na tela. Mais amplo mostra mais e pesa mais.", "How much of the world fits on screen. Wider shows more and costs more."));
+        NovaBarra(ctl, new(GraphicsOptions.MinFOV, GraphicsOptions.MaxFOV, Passo: 1, PassoBotao: 5), G.FieldOfView,
+            v => Mudar(G, G.FieldOfView, v));
+        Sobre(T("Quanto do mundo cabe na tela. Mais amplo mostra mais e pesa mais.",
+            "How much of the world fits on screen. Wider shows more and costs more."));
     }
 
     void FotosDeEstilo(UiRect ctl)
@@ -87,7 +93,8 @@ public sealed partial class TulmarOpcoesNovas
             var (cor, moldura) = k == TulmarOpcoesGraficas.EstiloDeImagem ? (Laranja, 3) : (BordaFicha, 2);
             var quadro = Caixa(ctl, $"Estilo{k}", cor).Rect.Em(Anchor.Right, passo * (k + 1 - NomesDosEstilos.Length), 0, passo - 8, _m.Lin - 14);
             var foto = quadro.AddFigura("Foto", TulmarOpcaoEstilo.Foto(k)).Cheio(moldura, moldura, moldura, moldura).Recortada().Rect;
-            foto.AddCaixa("Sombra", Color.Black.WithAlpha(0.55f)).NaBase(0.42f * foto.Height).AddTitulo(nome, 0.82f * _m.Ff, Color.White).Cheio();
+            foto.AddCaixa("Sombra", Color.Black.WithAlpha(0.55f)).NaBase(0.42f * foto.Height).AddTitulo(nome, 0.82f * _m.Ff, Color.White)
+                .Cheio();
             Button.On(quadro, () => escolher(k), TonsDoBotao);
         }
     }
@@ -96,7 +103,8 @@ public sealed partial class TulmarOpcoesNovas
     {
         var (estilo, h) = (TulmarOpcoesGraficas.EstiloDeImagem, MathF.Round(w * 9 / 16));
         pai.AddFigura("FotoDoEstilo", TulmarOpcaoEstilo.Foto(estilo)).Em(x, y, w, h).Recortada().Rect.Contornado(Borda)
-            .AddTitulo(NomesDosEstilos[estilo], 1.1f * _m.Rot, Color.White).Espaco(4).Em(14, h - 1.9f * _m.Rot, w - 28, 1.5f * _m.Rot).Object.Add<Shadow>();
+            .AddCaixa("Sombra", Color.Black.WithAlpha(0.55f)).NaBase(2 * _m.Rot)
+            .AddTitulo(NomesDosEstilos[estilo], 1.1f * _m.Rot, Color.White).Espaco(4).Cheio(14, 0, 14).Alinhado(Alignment.Left);
         return h;
     }
 
@@ -117,7 +125,8 @@ public sealed partial class TulmarOpcoesNovas
 
         ctl = Linha("Qualidade de textura", "Texture quality", T("escolhida pela memória", "chosen by memory"),
             Peso.Leve(T("NÃO MUDA O FPS", "NO FPS CHANGE")), Travado);
-        Fichas(ctl, [T("ALTA", "HIGH"), T("MÉDIA", "MEDIUM"), T("BAIXA", "LOW"), T("MÍNIMA", "MINIMUM")], G.TextureQuality, i => Mudar(G, G.TextureQuality, i));
+        Fichas(ctl, [T("ALTA", "HIGH"), T("MÉDIA", "MEDIUM"), T("BAIXA", "LOW"), T("MÍNIMA", "MINIMUM")], G.TextureQuality,
+            i => Mudar(G, G.TextureQuality, i));
         Sobre(T("Escolhida sozinha pela memória do seu celular. Se o jogo fechar sozinho, use Baixa ou Mínima; Alta é a mais nítida. Não muda o FPS.",
             "Chosen automatically by your phone's memory. If the game closes by itself, use Low or Minimum; High is the sharpest. It doesn't change FPS."));
 

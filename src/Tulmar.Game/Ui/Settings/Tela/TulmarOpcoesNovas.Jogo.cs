@@ -41,7 +41,8 @@ public sealed partial class TulmarOpcoesNovas
 
         ctl = Linha("Dados de desempenho", "Performance data", T("FPS no canto da tela", "FPS in the screen corner"));
         Fichas(ctl, [T("DESLIGADO", "OFF"), "FPS", T("DETALHADO", "DETAILED")], G.PerformanceOverlay, i => Mudar(G, G.PerformanceOverlay, i));
-        NaoPesa(T("Mostra o FPS na tela. Detalhado mostra também o tempo de vídeo.", "Shows FPS on screen. Detailed also shows the video time."));
+        NaoPesa(T("Mostra o FPS na tela. Detalhado mostra também o tempo de vídeo.",
+            "Shows FPS on screen. Detailed also shows the video time."));
         AtualizarInfo();
 
         void NaoPesa(string texto) => _explicacoes[^1] = new(_explicacoes[^1].Titulo, Peso.Leve(T("NÃO PESA", "NO COST")), [texto]);

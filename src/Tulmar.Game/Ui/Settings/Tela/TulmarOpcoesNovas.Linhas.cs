@@ -8,7 +8,8 @@ public sealed partial class TulmarOpcoesNovas
 {
     const float ParteDaLista = 0.607f, Esmaecido = 0.38f;
 
-    static readonly Color FundoFicha = Fundo.WithAlpha(0.75f), FundoVazado = Fundo.WithAlpha(0.6f), FundoOn = Color.Hex(0x341606).WithAlpha(0.94f);
+    static readonly Color FundoFicha = Fundo.WithAlpha(0.75f), FundoVazado = Fundo.WithAlpha(0.6f), FundoOn = Color.Hex(0x341606)
+        .WithAlpha(0.94f);
     static readonly Color BordaFicha = Color.Hex(0x33373C), BordaClara = Color.Hex(0x3A3F45), TrilhoCor = Color.Hex(0x2C3035);
     static readonly Color Apagado = Color.Hex(0x6F6C66), Vermelho = Color.Hex(0xE04A3A), TextoCorrido = new(0.84f, 0.82f, 0.79f);
 
@@ -65,17 +66,19 @@ public sealed partial class TulmarOpcoesNovas
         _itens.Add(id ?? pt);
         _explicacoes.Add(new(nome, peso, []));
 
-        var linha = _conteudo.AddPainel("Linha_" + _itens[^1], Cartao, marcada ? Laranja : Borda).Em(_lista.X, _lista.Y, _lista.Largura, _m.Lin);
+        var linha = _conteudo.AddPainel("Linha_" + _itens[^1], Cartao, marcada ? Laranja : Borda)
+            .Em(_lista.X, _lista.Y, _lista.Largura, _m.Lin);
         _lista.Y += _m.Lin + _m.Gap;
         if (_lado.Exists()) linha.AoTocar(() => Selecionar(indice));
         if (marcada) linha.AddCaixa("Marca", Laranja).NaEsquerda(5);
 
         var (meio, altura) = (_m.Lin / 2, 1.3f * _m.Rot);
         linha.AddTexto(nome, _m.Rot, Texto.WithAlpha(apagada ? Esmaecido : 1)).Negrito().Encolhe(0.7f * _m.Rot)
-            .Em(20, nota is null ? meio - altura / 2 : meio + 1 - altura, rotW, altura);
+            .Em(20, nota is null ? meio - altura / 2 : meio + 1 - altura, rotW - 10, altura);
 
         var selo = peso is null ? 0 : peso.Mostrar(linha, 20, meio + 3, 0.85f * _m.Nt, 1.45f * _m.Nt) + 8;
-        if (nota is not null) linha.AddTexto(nota, _m.Nt, Fraco).Encolhe(0.72f * _m.Nt).Em(20 + selo, meio + 3, MathF.Max(40, rotW - selo), 1.45f * _m.Nt);
+        if (nota is not null) linha.AddTexto(nota, _m.Nt, Fraco).Encolhe(0.72f * _m.Nt)
+            .Em(20 + selo, meio + 3, MathF.Max(40, rotW - 10 - selo), 1.45f * _m.Nt);
 
         var ctl = linha.AddRect("Ctl").Em(rotW + 20, 0, _lista.Largura - rotW - 40, _m.Lin);
         if (apagada) ctl.Object.Add(new UiGroup { Alpha = Esmaecido, Interactable = false, CatchesPointer = false });

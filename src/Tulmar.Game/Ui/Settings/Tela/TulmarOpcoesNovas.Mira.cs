@@ -78,12 +78,14 @@ public sealed partial class TulmarOpcoesNovas
         _miras.Add(new(lupa.AddRect("Alvo4").NoCentro(0, 0, 0, 0).Object, escala: Lupa));
 
         var aro = cena.Rect.AddIcone("Aro", Anel, Texto).Rect.Em(Anchor.BottomRight, -10, 10, lado + 12, lado + 12);
-        aro.AddTitulo(T("LUPA 4X", "4X ZOOM"), 0.95f * _m.Nt).Espaco(4).Em(Anchor.Bottom, 0, 1.2f * _m.Nt, lado, 1.6f * _m.Nt).Object.Add<Outline>();
+        aro.AddCaixa("Legenda", FundoFicha).Em(Anchor.Bottom, 0, 1.5f * _m.Nt, 5.5f * _m.Nt, 1.6f * _m.Nt)
+            .AddTitulo(T("LUPA 4X", "4X ZOOM"), 0.95f * _m.Nt).Espaco(4).Cheio();
         AoVivo(cena.Rect, T("PRÉVIA AO VIVO · TAMANHO REAL", "LIVE PREVIEW · REAL SIZE"), 1.05f * _m.Nt);
 
         var fundo = previa.AddRect("Fundo").Em(14, _h - pe, _m.Prev - 28, pe);
         var x = fundo.AddLegenda(T("FUNDO", "BACKDROP"), 0.95f * _m.Nt).Em(0, 0, 140, pe).Largura() + 18;
-        Fichas(fundo.AddRect("Fichas").Em(x, 0, fundo.Width - x, pe), [T("DIA", "DAY"), T("NOITE", "NIGHT"), T("CLARO", "LIGHT"), T("ESCURO", "DARK")],
+        Fichas(fundo.AddRect("Fichas").Em(x, 0, fundo.Width - x, pe),
+            [T("DIA", "DAY"), T("NOITE", "NIGHT"), T("CLARO", "LIGHT"), T("ESCURO", "DARK")],
             _fundoMira, i => Remontar(() => _fundoMira = i), esquerda: true);
     }
 
@@ -144,6 +146,7 @@ public sealed partial class TulmarOpcoesNovas
         mais.AddIcone("Anel", Anel, propria ? Laranja : Fraco).Cheio();
         Sinal(mais, mais: true, 0.42f * lado, propria ? LaranjaClaro : Texto);
 
-        UiRect Amostra(string nome, int i, Action acao) => Button.On(Caixa(ctl, nome, Color.Clear).Em(Anchor.Left, passo * i, 0, lado, lado).Object, acao).Rect;
+        UiRect Amostra(string nome, int i, Action acao) =>
+            Button.On(Caixa(ctl, nome, Color.Clear).Em(Anchor.Left, passo * i, 0, lado, lado).Object, acao).Rect;
     }
 }

@@ -8,7 +8,12 @@ public sealed partial class TulmarOpcoesNovas
 {
     const float EntreFichas = 6;
 
-    static readonly Tints TonsDoBotao = new() { Highlighted = new(1.15f, 1.15f, 1.15f), Pressed = new(0.72f, 0.72f, 0.72f), Selected = Color.White };
+    static readonly Tints TonsDoBotao = new()
+    {
+        Highlighted = new(1.15f, 1.15f, 1.15f),
+        Pressed = new(0.72f, 0.72f, 0.72f),
+        Selected = Color.White
+    };
 
     /// <summary>One choice among a few. Chips that do not fit lose their padding, then shrink together.</summary>
     void Fichas(UiRect ctl, string[] nomes, int marcada, Action<int> escolher, bool esquerda = false, bool justas = false)
@@ -103,9 +108,9 @@ public sealed partial class TulmarOpcoesNovas
         var largura = 5.6f * _m.Ff + 14 + _m.SwL;
         var caixa = Caixa(ctl, "Interruptor", Color.Clear).Rect.Em(esquerda ? Anchor.Left : Anchor.Right, 0, 0, largura, ctl.Height);
         var estado = caixa.AddTitulo("", 0.8f * _m.Ff).Espaco(6).Encolhe(0.5f * _m.Ff).Cheio(dir: _m.SwL + 14).Alinhado(Alignment.Right);
-        var meio = caixa.AddImage("Trilho", Laranja).Em(Anchor.Right, -_m.SwA / 2, 0, _m.SwL - _m.SwA, _m.SwA);
-        Image[] trilho = [meio, Bola(meio.Rect, "TrilhoE", Laranja, _m.SwA, Anchor.Left), Bola(meio.Rect, "TrilhoD", Laranja, _m.SwA, Anchor.Right)];
-        var bolinha = Bola(meio.Rect, "Bolinha", Color.White, _m.SwA - 10, Anchor.Left);
+        var trilho = caixa.AddImage("Trilho", Laranja, IconesDosMenus.Pilula((int)_m.SwA / 2)).Em(Anchor.Right, 0, 0, _m.SwL, _m.SwA);
+        trilho.Sliced = true;
+        var bolinha = Bola(trilho.Rect, "Bolinha", Color.White, _m.SwA - 10, Anchor.Left);
 
         Pintar();
         Button.On(caixa, () =>
@@ -118,9 +123,10 @@ public sealed partial class TulmarOpcoesNovas
 
         void Pintar()
         {
-            foreach (var parte in trilho) parte.Color = ligado ? Laranja : BordaFicha;
-            (estado.Text, estado.Color, bolinha.Color) = ligado ? (T("LIGADO", "ON"), LaranjaClaro, Color.White) : (T("DESLIGADO", "OFF"), Apagado, Fraco);
-            bolinha.Rect.AnchoredPosition = new(ligado ? meio.Rect.Width : 0, 0);
+            trilho.Color = ligado ? Laranja : BordaFicha;
+            (estado.Text, estado.Color, bolinha.Color) =
+                ligado ? (T("LIGADO", "ON"), LaranjaClaro, Color.White) : (T("DESLIGADO", "OFF"), Apagado, Fraco);
+            bolinha.Rect.AnchoredPosition = new(ligado ? _m.SwL - _m.SwA / 2 : _m.SwA / 2, 0);
         }
     }
 

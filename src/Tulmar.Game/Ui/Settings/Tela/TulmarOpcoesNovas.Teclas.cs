@@ -89,7 +89,8 @@ public sealed partial class TulmarOpcoesNovas
         _itens.Add(acao.Nome);
         foreach (var primaria in new[] { true, false })
         {
-            var capa = Painel(linha, primaria ? "Principal" : "Alternativa", Fundo, BordaClara).Em(Anchor.Right, primaria ? -106 : -10, 0, 88, 42 * escala);
+            var capa = Painel(linha, primaria ? "Principal" : "Alternativa", Fundo, BordaClara)
+                .Em(Anchor.Right, primaria ? -106 : -10, 0, 88, 42 * escala);
             capa.Rect.AddCaixa("Base", BordaClara).NaBase(3);
             var tecla = new Tecla(acao, primaria, capa, capa.Rect.AddTitulo("", 15).Espaco(2).Encolhe(9).Cheio(3, 0, 3), nome);
             capa.Rect.AoTocar(() => Escutar(tecla));

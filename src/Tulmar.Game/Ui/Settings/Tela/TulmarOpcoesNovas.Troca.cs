@@ -54,11 +54,13 @@ public sealed partial class TulmarOpcoesNovas
         {
             var resta =
                 tecla.Atual != Key.None ? string.Format(T("ele fica com <b>{0}</b>", "it gets <b>{0}</b>"), NomesDasTeclas.Da(tecla.Atual))
-                : TulmarTeclas.Tecla(outra, !primariaDaOutra) != Key.None ? T("ele fica só com a outra tecla dele", "it keeps only its other key")
+                : TulmarTeclas.Tecla(outra, !primariaDaOutra) != Key.None ? T("ele fica só com a outra tecla dele",
+                    "it keeps only its other key")
                 : Alerta(T("ele fica SEM TECLA", "it becomes UNBOUND"));
             _pendente = new(tecla, nova, outra);
             AtualizarTeclas(string.Format(T("<b>{0}</b> já é de \"{1}\". TROCAR: {2}. (Enter troca · Esc cancela)",
-                "<b>{0}</b> is already \"{1}\". SWAP: {2}. (Enter swaps · Esc cancels)"), NomesDasTeclas.Da(nova), NomesDasTeclas.Da(outra), resta));
+                "<b>{0}</b> is already \"{1}\". SWAP: {2}. (Enter swaps · Esc cancels)"), NomesDasTeclas.Da(nova), NomesDasTeclas.Da(outra),
+                    resta));
         }
         else
         {
