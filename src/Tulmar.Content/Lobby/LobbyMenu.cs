@@ -7,30 +7,31 @@ namespace Tulmar.Content;
 /// <summary>The lobby's plain menu: a column of entries and a server list. It shows only when the home screen is switched off.</summary>
 static class LobbyMenu
 {
+    const TulmarTelaDeInicio.Pagina Options = TulmarTelaDeInicio.Pagina.Opcoes;
+
     public static void Build(SceneObject character)
     {
         var root = new SceneObject("Menu");
         var main = root.Add(new MainMenu { MenuContext = ManagerAssets.Context("FPS_UI") });
-        root.Add(new TulmarAbaPersonagem { Boneco = character });
-        if (TulmarTelaDeInicio.Ligada) return;
+        var characterTab = new TulmarAbaPersonagem { Boneco = character };
+        if (TulmarTelaDeInicio.Ligada)
+        {
+            root.Add(characterTab);
+            return;
+        }
 
         var screen = Canvas.Overlay(root, 0, match: 1).Rect;
         var menu = Panel(screen, TulmarLobbyCoberto.NomeDoMenu);
         menu.ShowOnStart = true;
         var servers = BuildServers(screen);
 
-        var column = menu.Object.Rect;
-        column.AddTitulo("TULMAR", 130).Em(100, 160, 700, 160);
-        (string Name, Action Open)[] entries =
-        [
-            (T("JOGAR", "PLAY"), servers.Show), (T("PERSONAGEM", "CHARACTER"), TulmarAbaPersonagem.Abrir),
-            (T("CRÉDITOS", "CREDITS"), TulmarCreditos.Abrir), (T("SAIR", "QUIT"), main.QuitGame),
-        ];
-        foreach (var (i, (name, open)) in entries.Index())
-        {
-            column.AddBotao(name, name, 40, open, principal: i == 0).Em(100, 380 + 104 * i, 460, 88);
-        }
-
+        menu.Object.Rect.AddTitulo("TULMAR", 130).Em(100, 110, 700, 160);
+        var column = menu.Object.AddRect("Abas").Em(100, 300, 460, 700);
+        AbaDoMenu.Entrada(column, "Jogar", T("JOGAR", "PLAY"), servers.Show, principal: true);
+        AbaDoMenu.Entrada(column, "Personagem", T("PERSONAGEM", "CHARACTER"), TulmarAbaPersonagem.Abrir).Object.Add(characterTab);
+        if (TulmarTelaDeInicio.Tem(Options)) AbaDoMenu.Entrada(column, "Opcoes", T("OPÇÕES", "SETTINGS"), () => TulmarTelaAvulsa.Abrir(Options));
+        AbaDoMenu.Entrada(column, "Creditos", T("CRÉDITOS", "CREDITS"), TulmarCreditos.Abrir);
+        AbaDoMenu.Entrada(column, "Sair", T("SAIR", "QUIT"), main.QuitGame);
         TulmarBotaoDePerfil.Criar(screen);
     }
 

@@ -28,7 +28,6 @@ public sealed class LobbyTests : IDisposable
 
     public void Dispose()
     {
-        TulmarTelaDeInicio.Ligada = true;
         host.Dispose();
         server.Dispose();
     }
@@ -137,7 +136,7 @@ public sealed class LobbyTests : IDisposable
         host.Step();
 
         Assert.True(TulmarLobbyCoberto.Agora);
-        Assert.Equal(TulmarPaginaDoPerfil.AbaConta, TulmarTelaDePerfil.Instancia!.Pagina.AbaAtual);
+        Assert.Equal(TulmarPaginaDoPerfil.AbaConta, TulmarTelaDePerfil.Instancia!.AbaAtual);
     }
 
     [Fact]
@@ -146,15 +145,7 @@ public sealed class LobbyTests : IDisposable
         using var site = new LoopbackSite();
         site.Serve("/api/eu", """{"ok":true,"estado":"ok","codigo":"TUL-7","apelido":"Aninha","numeros":[5,0,2,250,3,2,60]}""");
         site.Serve("/api/apelido", """{"ok":true,"resultado":"existe","apelido":"Aninha"}""");
-        Settings.Override("TULMAR_WEB_SERVICE", site.Url);
-        SignIn();
-        TulmarLoginGoogle.Sair();
-        CredentialStore.Write("Tulmar.Conta.Passe", "passe");
-        Prefs.SetText("Tulmar.Conta.Usuario", "ana");
-        Prefs.SetFlag("Tulmar.Conta.Ativa", true);
-        TulmarContaTulmar.Zerar();
-        TulmarLoginGoogle.AvisarMudou();
-
+        SignInWithPass(site);
         host.AwaitUntil(() => TulmarApoioNoLobby.ConfereNaHora);
         Assert.Equal(("TUL-7", "Aninha", 3), (TulmarContaTulmar.MeuId, TulmarApelido.Guardado, TulmarContaTulmar.Abates));
 
@@ -163,6 +154,75 @@ public sealed class LobbyTests : IDisposable
         host.AwaitUntil(() => answer is not null);
         Assert.Contains("taken", answer);
         Assert.Equal("Aninha", TulmarApelido.Guardado);
+    }
+
+    [Theory]
+    [InlineData("", true)]
+    [InlineData("127.0.0.1", false)]
+    public void An_unchecked_account_outlives_the_run_only_where_nobody_could_check_it(string official, bool remembered)
+    {
+        Settings.Override("TULMAR_OFFICIAL_ADDRESS", official);
+        SignIn();
+        TulmarContaTulmar.Zerar();
+        Assert.Equal((remembered, ""), (TulmarLoginGoogle.Logado, TulmarContaTulmar.PasseGuardado));
+
+        TulmarLoginGoogle.Sair();
+        Assert.False(TulmarLoginGoogle.Logado);
+    }
+
+    [Fact]
+    public void Without_the_web_service_nothing_speaks_of_support()
+    {
+        SignIn();
+        TulmarTelaDePerfil.AbrirNaAba(TulmarPaginaDoPerfil.AbaApoiador);
+
+        Assert.Equal(TulmarPaginaDoPerfil.AbaResumo, Home.PaginaL3!.AbaAtual);
+        Assert.DoesNotContain(Live.All<Label>(), label => label.Text.Contains("support", StringComparison.OrdinalIgnoreCase));
+        Assert.Null(TulmarBannerDoLobby.Criar(Home.Tela));
+    }
+
+    [Fact]
+    public void A_supporter_is_told_of_his_nuclei_and_collects_the_current_skin()
+    {
+        using var site = new LoopbackSite();
+        site.Serve("/api/skins", """{"ok":true,"skins":[{"id":1,"nome":"Velha","estado":"esgotada"},{"id":2,"nome":"A|B","estado":"da_vez"}]}""");
+        site.Serve("/api/coletar", """{"ok":true,"estado":"sem_apoio","nucleos":900,"entregas":[{"id":1,"nucleos":500},{"id":2,"nucleos":400}]}""");
+        SignInWithPass(site);
+        TulmarSkinsDoApoiador.Coletar(coletar: false, (_, _) => { });
+        host.AwaitUntil(() => Shows("+900 NUCLEI"));
+        Home.AbrirApoiador();
+        Assert.Empty(TulmarSkinsDoApoiador.Novas());
+
+        host.AwaitUntil(() => TulmarSkinsDoApoiador.DaVez?.Nome == "A B");
+        Click("Botao_Coletar");
+        host.AwaitUntil(() => Shows("Only active Supporters can collect it."));
+
+        site.Serve("/api/coletar", """{"ok":true,"estado":"coletada","skins":[2]}""");
+        TulmarSelo.Gravar(Clock.UnixSeconds + 3600, fundador: true, ativo: true);
+        var banner = TulmarBannerDoLobby.Criar(Home.Tela)!;
+        var asked = site.Requests.Count(path => path == "/api/coletar");
+        banner.Coletar();
+        banner.Coletar();
+        host.AwaitUntil(() => banner.Comemorando);
+
+        Assert.Equal(asked + 1, site.Requests.Count(path => path == "/api/coletar"));
+        Assert.Equal(("THANK YOU, SUPPORTER!", 900), (banner.TituloAgora, TulmarContaTulmar.Moedas));
+        Assert.True(Shows("COLLECTED") && Shows("1 DAY"));
+    }
+
+    [Theory]
+    [InlineData("APOIO|99999999999|1", true, true)]
+    [InlineData("APOIO|99999999999|0|0", false, false)]
+    [InlineData("APOIO|5|1|1", false, true)]
+    [InlineData("APOIO|x", false, false)]
+    [InlineData("ID|7", false, false)]
+    public void A_login_reply_settles_the_badge(string reply, bool active, bool founder)
+    {
+        TulmarSelo.Gravar(long.MaxValue, fundador: true, ativo: true);
+        Assert.NotEmpty(TulmarSelo.MeuVencimentoTexto);
+        TulmarSelo.LerResposta(reply, temId: true);
+
+        Assert.Equal((active, founder), (TulmarSelo.MeuApoioAtivo, TulmarSelo.MeuFundador));
     }
 
     [Fact]
@@ -176,6 +236,8 @@ public sealed class LobbyTests : IDisposable
         Assert.Equal(("(SP) Arena", "Local network"), LinhaDeServidorUI.SepararRegiao("(SP) Arena", "172.20.1.5"));
     }
 
+    static bool Shows(string text) => Live.All<Label>().Any(label => label.VisibleText == text);
+
     static void Type(string field, string text) => Live.All<TextField>().Single(found => found.Name == "Campo_" + field).Insert(text);
 
     void Click(string button)
@@ -183,6 +245,18 @@ public sealed class LobbyTests : IDisposable
         host.Run(0.6);
         UiEvents.Click(Live.All<Button>().Single(found => found.Name == button).Object);
         host.Step();
+    }
+
+    void SignInWithPass(LoopbackSite site)
+    {
+        SignIn();
+        TulmarLoginGoogle.Sair();
+        Settings.Override("TULMAR_WEB_SERVICE", site.Url);
+        CredentialStore.Write("Tulmar.Conta.Passe", "passe");
+        Prefs.SetText("Tulmar.Conta.Usuario", "ana");
+        Prefs.SetFlag("Tulmar.Conta.Ativa", true);
+        TulmarContaTulmar.Zerar();
+        TulmarLoginGoogle.AvisarMudou();
     }
 
     void SignIn()

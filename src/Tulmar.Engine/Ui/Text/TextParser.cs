@@ -176,10 +176,11 @@ sealed class TextParser
         TextStyle Restore(FontStyle flag) => style with { Flags = style.Flags & ~flag | before.Flags & flag };
     }
 
-    /// <summary>Takes what follows "sprite" in its three forms: <c>=0</c>, <c> index=0</c> and <c>="Sheet" index=0</c>.</summary>
+    /// <summary>Takes what follows "sprite" in its forms: <c>=0</c>, <c> index=0</c>, <c>="Sheet" index=0</c> and <c> name="Sheet"</c>.</summary>
     bool AddSprite(ReadOnlySpan<char> arguments, int source)
     {
         string? sheet = null;
+        if (arguments.StartsWith(" name=")) arguments = arguments[" name".Length..];
         if (arguments.StartsWith("=\"") && arguments[2..].IndexOf('"') is >= 0 and var length)
         {
             sheet = arguments.Slice(2, length).ToString();

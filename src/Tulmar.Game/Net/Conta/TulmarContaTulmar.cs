@@ -30,7 +30,10 @@ public static partial class TulmarContaTulmar
     /// <summary>Screens ask every frame, and the protected store is slow.</summary>
     static string? _passe;
 
-    public static bool Ativa => Prefs.GetFlag(ChaveAtiva) && (NaoConferida || PasseGuardado.Length > 0);
+    public static bool Ativa => Prefs.GetFlag(ChaveAtiva) && (SoNesteAparelho || NaoConferida || PasseGuardado.Length > 0);
+
+    /// <summary>With no official server nobody checks a password or hands out a pass, so the user name alone is remembered.</summary>
+    public static bool SoNesteAparelho => Settings.OfficialAddress == "";
 
     /// <summary>A typed password is held that no server has accepted yet.</summary>
     public static bool NaoConferida => _senha is not null;

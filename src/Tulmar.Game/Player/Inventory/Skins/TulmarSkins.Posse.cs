@@ -9,7 +9,6 @@ public static partial class TulmarSkins
     const string ChaveDasSeries = "Tulmar.Skins.Series";
     const string ChaveDasEquipadas = "Tulmar.Arsenal.Equipadas";
     const string ChaveDasMudadas = "Tulmar.Arsenal.Mudadas";
-    const int BitDeFundador = 2;
 
     static int[]? _minhas;
     static Dictionary<int, (int Numero, long NoMundo)>? _series;
@@ -18,7 +17,7 @@ public static partial class TulmarSkins
 
     /// <summary>On the server.</summary>
     public static bool Possui(int clientId, int skinId) => PorId(skinId) is { } skin
-        && (TulmarContas.De(clientId)?.Skins.Contains(skinId) == true || (skin.TodoFundador && (TulmarSelo.Do(clientId) & BitDeFundador) != 0));
+        && (TulmarContas.De(clientId)?.Skins.Contains(skinId) == true || (skin.TodoFundador && (TulmarSelo.Do(clientId) & TulmarSelo.BitDeFundador) != 0));
 
     /// <summary>On the device.</summary>
     public static bool EuPossuo(int skinId) =>

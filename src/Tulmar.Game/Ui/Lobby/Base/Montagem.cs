@@ -35,6 +35,14 @@ public static class Montagem
         return cartao;
     }
 
+    /// <summary>A frame of a fixed size, whole in any window, over a backdrop that hides the lobby.</summary>
+    public static UiRect Quadro(SceneObject dono, int ordem, Color fundo, Vector2 tamanho)
+    {
+        var tela = Canvas.Overlay(dono, ordem, match: 1);
+        tela.FitsReference = true;
+        return Caixa(tela.Rect, "Fundo", fundo).Rect.Stretch().AddRect("Quadro").Place(Anchor.Center, default, tamanho);
+    }
+
     public static UiRect AddCaixa(this UiRect pai, string nome, Color cor) => pai.AddImage(nome, cor).Rect;
 
     public static UiRect AddPainel(this UiRect pai, string nome, Color? cor = null, Color? borda = null) =>
@@ -57,10 +65,24 @@ public static class Montagem
         return botao;
     }
 
+    public static Button AddBotaoOuro(this UiRect pai, string nome, string rotulo, float tamanho, Action acao) =>
+        BotaoOuro(pai, nome, rotulo, tamanho, Anchor.Center, default, default, Anchor.Center, acao);
+
     public static Label Legenda(this Button botao) => botao.GetInChildren<Label>(includeInactive: true)!;
 
     public static Image AddIcone(this UiRect pai, string nome, Sprite? desenho, Color cor) =>
         Icone(pai, nome, desenho, cor, Anchor.Center, default, default);
+
+    /// <summary>A picture that keeps its shape. Without one, nothing is drawn.</summary>
+    public static Image AddFoto(this UiRect pai, string nome, Sprite? foto, Color cor)
+    {
+        var imagem = pai.AddImage(nome, cor, foto);
+        (imagem.KeepsAspect, imagem.Enabled) = (true, foto is not null);
+        return imagem;
+    }
+
+    /// <summary>The diamond before a line of a list.</summary>
+    public static void AddPonto(this UiRect pai, Color cor, Vector2 ancora, Vector2 pos, float lado) => Losango(pai, ancora, pos, lado).Color = cor;
 
     public static TextureImage AddFigura(this UiRect pai, string nome, Texture? figura) =>
         pai.AddRect(nome).Object.Add(new TextureImage { Texture = figura, CatchesPointer = false, Enabled = figura is not null });
@@ -114,6 +136,12 @@ public static class Montagem
         return widget;
     }
 
+    public static T Pulsando<T>(this T widget, float minimo, float periodo = Pulsante.PeriodoDoMenu) where T : Graphic
+    {
+        widget.Object.Add(new Pulsante { Alvo = widget, Minimo = minimo, Periodo = periodo });
+        return widget;
+    }
+
     public static UiRect Contornado(this UiRect caixa, Color cor, float espessura = 1)
     {
         Contorno(caixa, cor, espessura);
@@ -153,6 +181,10 @@ public static class Montagem
         texto.Alignment = alinhamento;
         return texto;
     }
+
+    public static Label AEsquerda(this Label texto) => texto.Alinhado(Alignment.Left);
+
+    public static Label ADireita(this Label texto) => texto.Alinhado(Alignment.Right);
 
     public static Label Paragrafo(this Label texto, Alignment alinhamento = Alignment.TopLeft)
     {

@@ -15,6 +15,8 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
     public const string Chave = "tulmar_boasvindas_visto";
     public const string Campanha = "boasvindas-1";
 
+    const float AlturaDoApoio = 250;
+
     Label _rotuloAmigos = null!;
 
     public static bool Visto => Prefs.GetText(Chave) == Campanha;
@@ -36,6 +38,12 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
 
     public static void MaisTarde() => Responder("mais tarde", avaliar: false);
 
+    public static void VerApoio()
+    {
+        Responder("apoio", avaliar: false);
+        TulmarTelaDeInicio.Instancia?.AbrirApoiador();
+    }
+
     public void ChamarAmigos()
     {
         UltimoToque = "amigos";
@@ -49,20 +57,29 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
 
     protected override void OnCreate()
     {
-        var cartao = Montagem.Janela(Object, 31390, 1360, 780);
+        var (temLoja, temApoio) = (TulmarPlay.PaginaNaPlay != "" || TulmarPlay.Ativa, TulmarSkinsDoApoiador.Disponivel);
+        var cartao = Montagem.Janela(Object, 31390, 1360, temLoja && temApoio ? 1010 : 780);
         TulmarAvisoBeta.Cabecalho(cartao, T("BEM-VINDO AO TULMAR", "WELCOME TO TULMAR"));
         cartao.AddTexto(T("Sobrevivência hardcore num mundo aberto que não reinicia: fome, sede, frio, zumbis e outros jogadores. Construa "
                 + "sua base tora por tora, defenda o que é seu e saia vivo.",
             "Hardcore survival in an open world that never resets: hunger, thirst, cold, zombies and other players. Build your base log "
                 + "by log, defend what is yours and get out alive."), 27).Em(60, 190, 1240, 80).Paragrafo().Encolhe(21);
 
-        if (TulmarPlay.PaginaNaPlay != "" || TulmarPlay.Ativa)
+        if (temApoio) ExplicarOApoio(cartao.AddPainel("Apoio", Montagem.Branco(0.04f)).Em(60, temLoja ? 576 : 320, 1240, AlturaDoApoio));
+        if (TulmarReportarBug.Disponivel)
+        {
+            cartao.AddTexto(T("Achou bug? <color=#F2732F>REPORTAR BUG</color> no MENU — a equipe lê todos.",
+                "Found a bug? <color=#F2732F>REPORT A BUG</color> in the MENU — the team reads every one."), 22, Fraco)
+                .Em(Anchor.BottomLeft, 60, 52, 520, 70).Paragrafo(Alignment.Left);
+        }
+
+        if (temLoja)
         {
             PedirAvaliacao(cartao);
             return;
         }
 
-        TulmarModosDeJogo.FotoComVeu(cartao.AddRect("Foto").Em(60, 290, 1240, 320), TulmarModosDeJogo.Sobrevivencia.Sprite, 0, 0);
+        if (!temApoio) TulmarModosDeJogo.FotoComVeu(cartao.AddRect("Foto").Em(60, 290, 1240, 320), TulmarModosDeJogo.Sobrevivencia.Sprite, 0, 0);
         cartao.AddBotao("MaisTarde", T("COMEÇAR", "START"), 32, MaisTarde, principal: true).Em(Anchor.BottomRight, -60, 40, 500, 96);
     }
 
@@ -73,6 +90,29 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
         Prefs.Save();
         Fechar();
         if (TulmarPlay.Ativa) TulmarEstrelas.DoBemVindo(avaliar);
+    }
+
+    static void ExplicarOApoio(UiRect painel)
+    {
+        (string Titulo, string Linha)[] destinos =
+        [
+            (T("SERVIDORES", "SERVERS"), T("Mais vagas e menos lag", "More slots, less lag")),
+            (T("NOVAS REGIÕES", "NEW REGIONS"), T("Servidor mais perto de você", "A server closer to you")),
+            (T("POLIMENTO", "POLISH"), T("Correções, mecânicas e conteúdo novo", "Fixes, mechanics and new content")),
+        ];
+        painel.AddTitulo(T("PARA ONDE VAI O SEU APOIO", "WHERE YOUR SUPPORT GOES"), 30).Em(36, 22, 700, 40);
+        foreach (var (i, (titulo, linha)) in destinos.Index())
+        {
+            var x = 36 + 294 * i;
+            painel.AddCaixa($"Marca{i}", Laranja).Em(x, 82, 40, 6);
+            painel.AddTitulo(titulo, 26, LaranjaClaro).Em(x, 96, 270, 34);
+            painel.AddTexto(linha, 22, Fraco).Em(x, 134, 270, 58).Paragrafo();
+        }
+
+        painel.AddTexto(T("Todo Apoiador Fundador e toda skin pagam servidores, novas regiões e o desenvolvimento do Tulmar.",
+            "Every Founder Supporter and every skin pays for servers, new regions and Tulmar's development."), 21)
+            .Em(Anchor.BottomLeft, 36, 16, 1176, 34).Encolhe(16);
+        painel.AddBotao("VerApoio", T("VER APOIO", "SUPPORT"), 32, VerApoio).Em(Anchor.Right, -34, 0, 280, 120);
     }
 
     void PedirAvaliacao(UiRect cartao)

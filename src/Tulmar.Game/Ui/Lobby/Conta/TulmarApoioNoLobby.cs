@@ -30,6 +30,12 @@ public sealed partial class TulmarApoioNoLobby : TelaUnica<TulmarApoioNoLobby>
         if (Instancia is { } conta) conta._proxima = conta._proximaEuDeNovo = 0;
     }
 
+    internal static void GravarSkins(int[]? skins, Serie?[]? series)
+    {
+        TulmarSkins.GuardarMinhas(string.Join(',', skins ?? []));
+        TulmarSkins.GuardarSeries(string.Join(',', (series ?? []).OfType<Serie>().Select(s => $"{s.skin}:{s.numero}:{s.no_mundo}")));
+    }
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Instalar()
     {
@@ -105,8 +111,7 @@ public sealed partial class TulmarApoioNoLobby : TelaUnica<TulmarApoioNoLobby>
         else if (TulmarApelido.Validar(eu.apelido) is null) TulmarApelido.Guardar(eu.apelido);
 
         if (!GravarApoio(eu.apoio)) TulmarSelo.Esquecer();
-        TulmarSkins.GuardarMinhas(string.Join(',', eu.skins ?? []));
-        TulmarSkins.GuardarSeries(string.Join(',', (eu.series ?? []).OfType<Serie>().Select(s => $"{s.skin}:{s.numero}:{s.no_mundo}")));
+        GravarSkins(eu.skins, eu.series);
         Log.Info($"[TulmarApoioNoLobby] conta {codigo} ({(eu.provisorio ? "apelido provisorio" : eu.apelido)}) sabida no lobby.");
     }
 

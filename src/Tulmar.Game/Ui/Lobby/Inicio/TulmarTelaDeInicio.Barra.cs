@@ -5,10 +5,10 @@ namespace Tulmar.Game;
 // The top bar and the footer.
 public sealed partial class TulmarTelaDeInicio
 {
-    const float LarguraDoXp = 166;
+    const float LarguraDoXp = 166, LarguraDaMedalha = 34;
 
     readonly Dictionary<Pagina, (Label? Rotulo, UiRect Sublinhado)> _abas = [];
-    Label _nome = null!, _linhaPerfil = null!, _rodapeConta = null!;
+    Label _nome = null!, _linhaPerfil = null!, _rodapeConta = null!, _saldo = null!;
     UiRect _xp = null!, _pontoNoticia = null!;
 
     static (Pagina Pagina, string Nome)[] Secoes =>
@@ -39,6 +39,13 @@ public sealed partial class TulmarTelaDeInicio
             var aba = barra.AddRect($"Aba_{pagina}").AoTocar(() => AbrirPagina(pagina));
             var rotulo = aba.AddTitulo(nome, 31, Fraco).Espaco(2).Cheio();
             var largura = rotulo.Largura() + 2;
+            if (pagina == Pagina.Apoiador)
+            {
+                aba.AddMedalha(Color.White).Em(Anchor.Left, 14, 2, 32, 32);
+                rotulo.Cheio(esq: LarguraDaMedalha);
+                largura += LarguraDaMedalha;
+            }
+
             aba.Em(Anchor.Left, x, 0, largura + 32, AlturaBarra);
             _abas[pagina] = (rotulo, aba.AddCaixa($"Sublinhado_{pagina}", Laranja).Em(Anchor.Bottom, 0, 0, largura, 4));
             if (pagina == Pagina.Noticias) _pontoNoticia = aba.AddCaixa("Novidade", Laranja).Em(Anchor.Right, -1, 18, 9, 9);
@@ -52,10 +59,25 @@ public sealed partial class TulmarTelaDeInicio
             _abas[Pagina.Opcoes] = (null, opcoes.AddCaixa("Sublinhado", Laranja).NaBase(4));
         }
 
-        var perfil = barra.AddPainel("Perfil").Em(Anchor.Right, Tem(Pagina.Opcoes) ? -118 : -Margem, 0, 250, 64).AoTocar(AbrirPerfil);
+        var direita = Tem(Pagina.Opcoes) ? -118 : -Margem;
+        MontarPerfil(barra.AddPainel("Perfil").Em(Anchor.Right, direita, 0, 250, 64).AoTocar(AbrirPerfil));
+        MontarNucleos(barra.AddPainel("Nucleos").Em(Anchor.Right, direita - 264, 0, 178, 64).AoTocar(TulmarTelaDaLoja.AbrirNucleos)
+            .Visivel(TulmarTelaDaLoja.Oferece(TulmarTelaDaLoja.AbaNucleos)));
+    }
+
+    void MontarNucleos(UiRect caixa)
+    {
+        Losango(caixa, Anchor.Left, new Vector2(28, 0), 17);
+        _saldo = caixa.AddTexto("0", 26).Em(Anchor.Left, 46, 0, 84, 40).Negrito().Encolhe(16);
+        caixa.AddCaixa("Mais", Ciano).Em(Anchor.Right, -12, 0, 36, 36).AddTexto("+", 30, Fundo).NoCentro(0, 2, 36, 40).Negrito();
+    }
+
+    void MontarPerfil(UiRect perfil)
+    {
         perfil.AddIcone("Anel", TulmarBotaoDePerfil.Circulo(), Laranja).Em(Anchor.Left, 10, 0, 46, 46);
         perfil.AddIcone("Avatar", TulmarBotaoDePerfil.Avatar(), Color.White).Em(Anchor.Left, 13, 0, 40, 40);
         _nome = perfil.AddTexto("", 23).Em(66, 5, 172, 32).Negrito().Encolhe(15);
+        _nome.IsTranslatable = false;
         _linhaPerfil = perfil.AddLegenda("", 14).Em(66, 35, 176, 18).Espaco(6);
         _xp = perfil.AddCaixa("XpFundo", Montagem.Branco(0.12f)).Em(66, 55, LarguraDoXp, 3).AddCaixa("Xp", Laranja);
     }
@@ -84,8 +106,8 @@ public sealed partial class TulmarTelaDeInicio
 
     void AtualizarPerfil()
     {
-        _nome.SetLiteral(TulmarBotaoDePerfil.NomeDoJogador);
-        _nome.Color = TulmarSelo.MeuApoioAtivo ? Ouro : Texto;
+        _nome.Text = TulmarSelo.MeuNomeNoTexto(TulmarBotaoDePerfil.NomeDoJogador);
+        _saldo.Text = $"{TulmarContaTulmar.Moedas:N0}";
         _linhaPerfil.Text = $"{T("NÍVEL", "LEVEL")} {TulmarContaTulmar.Nivel} · {T("PERFIL", "PROFILE")} ›";
         _xp.NaEsquerda(MathF.Max(TulmarBotaoDePerfil.Progresso, 0.03f) * LarguraDoXp);
 

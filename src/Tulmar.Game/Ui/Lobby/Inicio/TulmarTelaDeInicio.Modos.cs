@@ -104,8 +104,10 @@ public sealed partial class TulmarTelaDeInicio
 
     void MontarModos()
     {
-        const float Altura = AltAberto + VaoModos + AltFechado, AlturaNoCelular = 432;
-        var escala = _encaixe.Celular ? AlturaNoCelular / Altura : 1;
+        const float Altura = AltAberto + VaoModos + AltFechado, AlturaNoCelular = 432, AlturaLivre = 612;
+        var livre = (_encaixe.Celular ? AlturaNoCelular : AlturaLivre) - (_apoioCaixa.Exists() ? AlturaDoApoio + VaoModos : 0);
+        var escala = MathF.Min(livre / Altura, 1);
+        _apoioCaixa?.Em(Margem, AlturaBarra + TopoModos + escala * Altura + VaoModos, LarguraEsq, AlturaDoApoio);
         _modosRaiz?.Visivel(false).Object.Destroy();
         _modosRaiz = _pagIni.AddRect("Modos").Em(Margem, AlturaBarra + TopoModos, LarguraEsq / escala, Altura);
         _modosRaiz.Object.LocalScale = new Vector3(escala, escala, 1);

@@ -27,6 +27,8 @@ public sealed partial class TulmarTelaDeInicio
 
     public static bool Tem(Pagina p) => p is Pagina.Inicio or Pagina.Servidores || Paginas.ContainsKey(p);
 
+    internal static TulmarPagina Nova(Pagina p) => Paginas[p]();
+
     /// <summary>Shows the page in place of a stand-alone screen. False when the caller must open its own.</summary>
     public static bool Redirecionar(Pagina p, int aba)
     {
@@ -34,6 +36,7 @@ public sealed partial class TulmarTelaDeInicio
 
         TulmarTelaDePerfil.Fechar();
         TulmarTelaDePersonagem.Fechar();
+        TulmarTelaAvulsa.Fechar();
         tela.AbrirPagina(p, aba);
         return true;
     }

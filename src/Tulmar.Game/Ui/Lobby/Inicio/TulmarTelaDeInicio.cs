@@ -40,11 +40,15 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
         _avisoAte = Clock.UnscaledTime + SegundosDoAviso;
     }
 
+    [Startup(StartupPhase.BeforeFirstScene)]
+    internal static void EscolherOMenu() => Ligada = Settings.Get("TULMAR_PLAIN_MENU") != "1";
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Instalar()
     {
         // Without official servers, a game on this machine is the only one that a lone player can have.
         TulmarHostLocal.Ligado = Settings.OfficialAddress == "";
+        _apoioConsultado = false;
         CriarComOLobby(() => Ligada);
     }
 
@@ -56,6 +60,8 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
         Modo = Prefs.GetInt(ChaveModo);
         TulmarLocale.Mudou += Remontar;
         TulmarNoticias.Mudou += AtualizarNoticias;
+        TulmarSkinsDoApoiador.Mudou += MontarAvisoDoApoio;
+        TulmarLoginGoogle.Mudou += MontarAvisoDoApoio;
         Montar();
         TulmarNoticias.Atualizar();
         TulmarWipe.Atualizar();
@@ -65,6 +71,8 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
     {
         TulmarLocale.Mudou -= Remontar;
         TulmarNoticias.Mudou -= AtualizarNoticias;
+        TulmarSkinsDoApoiador.Mudou -= MontarAvisoDoApoio;
+        TulmarLoginGoogle.Mudou -= MontarAvisoDoApoio;
         Sondar(false);
     }
 
@@ -75,6 +83,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
         (_grupo.Interactable, _grupo.CatchesPointer) = (aparecer, aparecer && Visivel);
         if (aparecer && _grupo.Alpha > 0.9f)
         {
+            ConsultarOApoio();
             TulmarAvisoBeta.TalvezMostrar();
             TulmarBoasVindas.TalvezMostrar();
         }
@@ -100,7 +109,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
         _rodapeFundo = Tela.AddCaixa("RodapeFundo", new Color(0.055f, 0.06f, 0.066f, 0.88f));
         _conteudo = Tela.AddRect("Conteudo").Cheio();
         _pagIni = _conteudo.AddRect("PaginaInicio").Cheio();
-        (_modosRaiz, _cartaoNoticias, _encaixe) = (null, null, default);
+        (_modosRaiz, _cartaoNoticias, _apoioCaixa, _encaixe) = (null, null, null, default);
 
         MontarBarra();
         MontarEsquerda();
@@ -113,6 +122,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
         _aviso = _avisoCaixa.AddTexto("", 23).Cheio(10, 2, 10, 2).Encolhe(16);
 
         SelecionarModo(Modo, gravar: false);
+        MontarAvisoDoApoio();
         AtualizarPerfil();
         VoltarAoInicio();
     }

@@ -3,16 +3,20 @@ using static Tulmar.Game.TulmarLocale;
 namespace Tulmar.Game;
 
 /// <summary>The plain menu's profile button, and the small pictures that other screens borrow from it.</summary>
-public sealed class TulmarBotaoDePerfil : Component
+public sealed class TulmarBotaoDePerfil : CartaoDoMenu
 {
-    static readonly Color Dourado = Color.Hex(0xD9A441), Claro = Color.Hex(0xF2EEE8);
+    static readonly Color Dourado = Color.Hex(0xD9A441);
     static Sprite? _contorno, _circulo, _avatar, _halo;
 
     Label _nome = null!, _linha = null!;
     Image _anel = null!;
     UiRect _barra = null!, _selo = null!;
 
-    public static TulmarBotaoDePerfil? Atual { get => field.OrNull(); private set; }
+    public string TextoDoNome => _nome.VisibleText;
+
+    public string TextoDaLinha => _linha.VisibleText;
+
+    public bool MostraNovo => _selo.Object.IsActiveSelf;
 
     public static string NomeDoJogador => TulmarApelido.Guardado == "" ? T("Jogador", "Player") : TulmarApelido.Guardado;
 
@@ -37,8 +41,16 @@ public sealed class TulmarBotaoDePerfil : Component
     public static Sprite Halo() => _halo = _halo.OrNull()
         ?? Sprite.FromCoverage("Halo", 128, 128, (x, y) => Maths.Smooth(Maths.Clamp01(1 - new Vector2(x / 64 - 1, y / 64 - 1).Length())));
 
-    public static TulmarBotaoDePerfil Criar(UiRect menu) =>
-        Atual ??= menu.AddRect(nameof(TulmarBotaoDePerfil)).Em(Anchor.TopRight, -28, -24, 340, 96).Object.Add<TulmarBotaoDePerfil>();
+    /// <summary>Makes the whole strip, once: this button, the store's, the banner, and the tabs that come with them.</summary>
+    public static TulmarBotaoDePerfil Criar(UiRect menu)
+    {
+        TulmarBotaoDaLoja.Criar(menu);
+        TulmarBannerDoLobby.Criar(menu);
+        TulmarAbaArsenal.Criar(menu);
+        TulmarAbaDetonacao.Criar(menu);
+        TulmarAbaApoiador.Criar(menu);
+        return Criar<TulmarBotaoDePerfil>(menu, 24, 340, 96);
+    }
 
     public static void Abrir()
     {
@@ -47,18 +59,18 @@ public sealed class TulmarBotaoDePerfil : Component
         TulmarTelaDePerfil.Abrir();
     }
 
+    protected override void AoClicar() => Abrir();
+
     protected override void OnCreate()
     {
         var raiz = Object.Rect;
-        Object.Add<TulmarSomeQuandoCoberto>();
-        var fundo = raiz.AddImage("Fundo", new Color(0.05f, 0.055f, 0.06f, 0.82f), Arredondado(), catchesPointer: true).Cheio();
-        fundo.Sliced = raiz.AddImage("Borda", Dourado.WithAlpha(0.55f), Contorno()).Cheio().Sliced = true;
-        Button.On(fundo.Object, Abrir);
+        Moldura(new Color(0.05f, 0.055f, 0.06f, 0.82f), Dourado.WithAlpha(0.55f));
         _anel = raiz.AddIcone("Anel", Circulo(), Dourado).NoCentro(-114, 0, 76, 76);
         raiz.AddIcone("Avatar", Avatar(), Color.White).NoCentro(-114, 0, 66, 66);
-        _selo = raiz.AddCaixa("Novo", Color.Hex(0xD6453A)).NoCentro(-114, -38, 58, 24);
+        _selo = Redondo(raiz, "Novo", Color.Hex(0xD6453A)).NoCentro(-114, -38, 58, 24).Rect;
         _selo.AddTexto(T("NOVO", "NEW"), 15, Color.White).Cheio().Negrito();
-        _nome = raiz.AddTexto("", 30).Em(108, 14, 214, 38).Negrito().Encolhe(18);
+        _nome = raiz.AddTexto("", 30, Claro).Em(108, 14, 214, 38).Negrito().Encolhe(18);
+        _nome.IsTranslatable = false;
         _linha = raiz.AddTexto("", 19, Dourado).Em(108, 52, 220, 26).Negrito();
         _barra = raiz.AddCaixa("BarraFundo", Montagem.Branco(0.12f)).Em(108, 82, 214, 5).AddCaixa("Barra", Dourado);
         Repeat(0, 0.25f, Atualizar);
@@ -66,7 +78,7 @@ public sealed class TulmarBotaoDePerfil : Component
 
     protected override void OnLateFrame()
     {
-        var pulso = 0.5f + 0.5f * MathF.Sin(MathF.Tau * Clock.UnscaledTime / 2.4f);
+        var pulso = Pulsante.Onda(Pulsante.PeriodoDoMenu);
         var visto = Prefs.GetFlag(TulmarTelaDeInicio.ChavePerfilVisto);
         _anel.Alpha = visto ? 0.55f + 0.3f * pulso : 0.35f + 0.65f * pulso;
         _anel.Object.LocalScale = new Vector3(1 + (visto ? 0.025f : 0.06f) * pulso);
@@ -75,8 +87,7 @@ public sealed class TulmarBotaoDePerfil : Component
 
     void Atualizar()
     {
-        _nome.SetLiteral(NomeDoJogador);
-        _nome.Color = TulmarSelo.MeuApoioAtivo ? TulmarUI.Ouro : Claro;
+        _nome.Text = TulmarSelo.MeuNomeNoTexto(NomeDoJogador);
         _linha.Text = $"{T("Nível ", "Level ")}{TulmarContaTulmar.Nivel}  ·  {T("PERFIL", "PROFILE")}  ›";
         _barra.NaEsquerda(214 * MathF.Max(Progresso, 0.02f));
     }

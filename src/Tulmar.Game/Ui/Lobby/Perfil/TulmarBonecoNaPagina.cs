@@ -38,6 +38,21 @@ public sealed class TulmarBonecoNaPagina : Component
     public static TulmarBonecoNaPagina Criar(UiRect janela, Enquadre enquadre) =>
         janela.Object.Add(new TulmarBonecoNaPagina { _enquadre = enquadre });
 
+    /// <summary>A camera that sees only the previews' layer, under one light, against nothing.</summary>
+    public static Camera NovaCamera(float lente, Light sol) => new()
+    {
+        Mask = 1 << Camada,
+        Background = CameraBackground.Color,
+        BackgroundColor = Color.Clear,
+        FieldOfView = lente,
+        Near = 0.05f,
+        Far = 30,
+        AllowsHdr = false,
+        DrawsShadows = false,
+        PostProcessing = false,
+        Lighting = new SceneLighting { Sun = sol },
+    };
+
     public void Aplicar(TulmarAparencia a) => _roupa?.Aplicar(a);
 
     public void Mirar(Foco f) => FocoAtual = f;
@@ -60,7 +75,7 @@ public sealed class TulmarBonecoNaPagina : Component
         SetaRedonda("SetaEsq", SetaEsq, -1);
         SetaRedonda("SetaDir", SetaDir, 1);
 
-        if (Live.First<TulmarAbaPersonagem>(includeInactive: true)?.Boneco is { } modelo) MontarMundo(modelo);
+        if (TulmarAbaPersonagem.Modelo is { } modelo) MontarMundo(modelo);
         MirarAgora(Foco.Corpo);
     }
 
@@ -111,33 +126,15 @@ public sealed class TulmarBonecoNaPagina : Component
     {
         _mundo = new SceneObject("TulmarBonecoNaPagina_Mundo") { Position = new Vector3(0, -2100 - 40 * (_mundos++ % 8), 0) };
         _pivo = _mundo.AddChild("Pivo");
-        var boneco = modelo.Copy(_pivo);
-        boneco.SetLocalPose(default, Quaternion.Identity);
-        boneco.SetLayerOfTree(Camada);
-        _roupa = boneco.GetOrAdd<TulmarRoupaDoBoneco>();
-        _roupa.SegueAGuardada = false;
-
-        var peles = boneco.GetAllInChildren<SkinnedRenderer>();
-        Array.ForEach(peles, pele => pele.Shadows = ShadowCasting.Off);
+        _roupa = TulmarRoupaDoBoneco.Copiar(modelo, _pivo, Camada);
+        var peles = _roupa.GetAllInChildren<SkinnedRenderer>();
         if (peles.Max(pele => pele.Mesh?.Bounds.Max.Y) is { } altura and > 1.2f and < 2.4f) _altura = altura;
 
         var frente = Luz("Frente", LightKind.Directional, 1.35f, new Color(1, 0.96f, 0.9f), default);
         frente.Object.Angles = new Vector3(26, 158, 0);
         Luz("ContornoEsq", LightKind.Point, 9, new Color(1, 0.42f, 0.12f), new Vector3(-1.3f, 1.9f, -1.3f));
         Luz("ContornoDir", LightKind.Point, 6, new Color(1, 0.5f, 0.2f), new Vector3(1.4f, 1.5f, -1.2f));
-        _cam = _mundo.AddChild("Camera").Add(new Camera
-        {
-            Mask = 1 << Camada,
-            Background = CameraBackground.Color,
-            BackgroundColor = Color.Clear,
-            FieldOfView = Lente,
-            Near = 0.05f,
-            Far = 30,
-            AllowsHdr = false,
-            DrawsShadows = false,
-            PostProcessing = false,
-            Lighting = new SceneLighting { Sun = frente },
-        });
+        _cam = _mundo.AddChild("Camera").Add(NovaCamera(Lente, frente));
         Textura();
     }
 

@@ -8,6 +8,18 @@ public sealed class TulmarRoupaDoBoneco : Component
     /// <summary>Keeps wearing whatever look is stored.</summary>
     public bool SegueAGuardada { get; set; }
 
+    /// <summary>A copy of the lobby's character for a preview: on a layer of its own, and casting no shadow.</summary>
+    public static TulmarRoupaDoBoneco Copiar(SceneObject modelo, SceneObject pai, int camada)
+    {
+        var boneco = modelo.Copy(pai);
+        boneco.SetLocalPose(default, Quaternion.Identity);
+        boneco.SetLayerOfTree(camada);
+        foreach (var pele in boneco.GetAllInChildren<SkinnedRenderer>()) pele.Shadows = ShadowCasting.Off;
+        var roupa = boneco.GetOrAdd<TulmarRoupaDoBoneco>();
+        roupa.SegueAGuardada = false;
+        return roupa;
+    }
+
     public void Aplicar(TulmarAparencia aparencia)
     {
         var pacote = aparencia.Empacotar();

@@ -77,7 +77,7 @@ public sealed partial class TulmarPaginaDeServidores
     static string NomeDe(TulmarQuemEstaJogando.Jogador p)
     {
         var cla = p.Tag == "" ? "" : $"<color={TulmarClaNoJogo.HexDaCor(p.Cor)}>[{RichText.Literal(p.Tag)}]</color>  ";
-        return cla + (p.Apoio ? Montagem.Colorido(RichText.Literal(p.Apelido), 0xFFCB3D) : RichText.Literal(p.Apelido));
+        return cla + TulmarSelo.NomeNoTexto(p.Apelido, p.Apoio ? TulmarSelo.BitDeApoio : default, null, negrito: false);
     }
 
     static string TempoDe(TulmarQuemEstaJogando.Jogador p) =>
