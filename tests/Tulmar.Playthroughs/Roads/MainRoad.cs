@@ -101,15 +101,22 @@ sealed class MainRoad : Road
     {
         var corpse = TulmarCorpo.Todos.Single();
         await Until(() => corpse.Congelado);
-        await WalkTo(corpse.Quadril, within: 1.5f);
-        await Eye(corpse.PontoDoCorpo, corpse);
-        await Hold(Key.F, until: Read("Body of Bia"));
+        await Repeat(Search, until: () => Reads("Body of Bia"));
         await Actor.Picture("search");
         await Click("TAKE ALL");
         await Until(() => corpse.Itens.Count == 0 && Carried(Bandage) == 2);
         await Actor.Picture("taken");
         await Press(Key.Tab);
         await Until(() => Cursor.Locked);
+
+        // It may take a second try: the corpse slides into the server's pose when that has come to rest.
+        async Task Search()
+        {
+            await WalkTo(corpse.Quadril, within: 1.2f);
+            await Eye(corpse.PontoDoCorpo, corpse);
+            await Hold(Key.F, until: Until(() => !Cursor.Locked || !Me.Interactor.Highlighted.Exists()));
+            if (!Cursor.Locked) await Read("Body of Bia");
+        }
     }
 
     static async Task Respawn()
@@ -135,7 +142,8 @@ sealed class MainRoad : Road
         await Read("MAIN MENU");
         await Actor.Picture("menu");
         await Click("MAIN MENU");
-        await Until(() => TulmarTelaDeInicio.Instancia?.Visivel == true && !LevelManager.Instance.IsLoadingOrSaving());
+        await Actor.Picture("countdown");
+        await Until(() => TulmarTelaDeInicio.Instancia?.Visivel == true && !LevelManager.Instance.IsLoadingOrSaving(), 3 * Patience);
         Assert.Equal("", TulmarTelaDeInicio.Instancia!.TextoDoErro);
     }
 
