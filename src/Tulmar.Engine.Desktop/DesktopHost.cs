@@ -15,6 +15,14 @@ public static class DesktopHost
         DesktopSound.Attach();
     }
 
+    /// <summary>A small window that hears nothing of the system, not even of its focus, and draws only the pictures that are asked for.</summary>
+    public static void AttachIdleWindow()
+    {
+        AttachWindow(new(960, 540));
+        FrameLoop.Remove(FramePhase.Input, Window.PumpEvents);
+        ((GlRenderer)Graphics.Device!).IsPaused = true;
+    }
+
     /// <summary>The window and the renderer alone.</summary>
     public static void AttachWindow(WindowOptions options)
     {

@@ -1,4 +1,6 @@
 using System.Runtime.CompilerServices;
+using Tulmar.Content;
+using Tulmar.Diagnostico;
 using Tulmar.Engine.Desktop;
 
 namespace Tulmar;
@@ -14,20 +16,40 @@ public static class Launch
     public static EngineSetup SetupFor(string[] arguments)
     {
         var dedicated = arguments.Contains(ServerOption, StringComparer.OrdinalIgnoreCase);
+        var check = ValueOf(Provas.Opcao, arguments);
         var setup = new EngineSetup
         {
             Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content, Modules.Diagnostics],
             Arguments = arguments,
             Headless = dedicated,
-            FirstScene = ValueOf(SceneOption, arguments) ?? (dedicated ? ServerScene : OpeningScene),
+            FirstScene = ValueOf(SceneOption, arguments) ?? GroundOf(check) ?? (dedicated ? ServerScene : OpeningScene),
         };
-        return dedicated ? setup : WithDesktop(setup);
+        if (dedicated) return setup;
+
+        var quick = check is not null && arguments.Contains(Provas.OpcaoRapida, StringComparer.OrdinalIgnoreCase);
+        return quick ? WithIdleWindow(setup) : WithDesktop(setup);
     }
+
+    static string? GroundOf(string? check) => check switch
+    {
+        null => null,
+        nameof(TulmarAutoTeste) => ProvingGround.Showroom,
+        _ => ProvingGround.Range,
+    };
 
     // Kept apart, so that a dedicated server never loads the display and sound libraries.
     [MethodImpl(MethodImplOptions.NoInlining)]
     static EngineSetup WithDesktop(EngineSetup setup) =>
         setup with { Attach = DesktopHost.Attach, Device = new DesktopDevice { Language = Window.SystemLanguage() } };
+
+    /// <summary>No sound, no real input, and nothing drawn but the pictures that are asked for: the machine's speed changes nothing.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static EngineSetup WithIdleWindow(EngineSetup setup) => setup with
+    {
+        Arguments = [.. setup.Arguments, "-window-mode", "windowed"],
+        FixedFrameTime = 1.0 / 60,
+        Attach = DesktopHost.AttachIdleWindow,
+    };
 
     static string? ValueOf(string option, string[] arguments) =>
         arguments.SkipWhile(argument => !argument.Equals(option, StringComparison.OrdinalIgnoreCase)).ElementAtOrDefault(1);

@@ -14,7 +14,9 @@ static class BodyShapes
         (Hips, TulmarRegiao.Torso, new(0, 0.01f, 0), 0.13f, 0.37f, Across),
         (Chest, TulmarRegiao.Torso, new(0, -0.03f, 0), 0.13f, 0.36f, Across),
         (UpperChest, TulmarRegiao.Torso, new(0, 0.035f, 0), 0.135f, 0.4f, Across),
-        (Head, TulmarRegiao.Cabeca, new(0, 0.075f, 0), 0.11f, 0.3f, Upright),
+        (Neck, TulmarRegiao.Torso, new(0, 0.03f, 0), 0.06f, 0.14f, Upright),
+        (Head, TulmarRegiao.Cabeca, new(0, 0.1f, 0), 0.12f, 0.25f, Upright),
+        (RightShoulder, TulmarRegiao.Torso, new(0.1f, 0.015f, 0), 0.06f, 0.17f, Across),
         (RightUpperArm, TulmarRegiao.Membro, new(0.01f, -0.13f, -0.007f), 0.062f, 0.38f, Upright),
         (RightLowerArm, TulmarRegiao.Membro, new(0.005f, -0.13f, 0.015f), 0.052f, 0.32f, Upright),
         (RightHand, TulmarRegiao.Membro, new(0, -0.07f, 0), 0.045f, 0.16f, Upright),
@@ -25,6 +27,7 @@ static class BodyShapes
 
     public static void AddTo(Humanoid skeleton)
     {
+        var profile = Assets.Require<TulmarPerfilDeCombate>(TulmarPerfilDeCombate.Caminho);
         skeleton.Object.Add(new Surface { Kind = SurfaceKind.Flesh });
         foreach (var (right, region, centre, radius, length, axis) in Capsules)
         {
@@ -40,7 +43,7 @@ static class BodyShapes
                     Height = length,
                     Axis = axis
                 });
-                limb.Add(new TulmarHitbox { Regiao = region });
+                limb.Add(new TulmarHitbox { Regiao = region, Multiplicador = profile.MultiplicadorDe(region) });
             }
         }
     }

@@ -7,7 +7,7 @@ public static class WorldNetwork
 {
     /// <summary>Call it once while building a world scene. The network starts with the scene's first frame.</summary>
     /// <param name="spawnPoint">Where players' network objects stand until their owners move them.</param>
-    public static NetworkManager Add(Vector3 spawnPoint = default)
+    public static NetworkManager Add(Vector3 spawnPoint = default, bool alwaysHosts = false)
     {
         var root = new SceneObject("Rede");
         root.Add(new Nimbrel { Port = TulmarModoServidor.Porta });
@@ -15,7 +15,7 @@ public static class WorldNetwork
         root.Add(new PlayerSpawner { TemplatePath = NetworkPlayerTemplate.Path, SpawnPoint = spawnPoint });
 
         // A world that was opened straight from the command line has no lobby to have chosen a server in.
-        root.Add(new TulmarNetBootstrap { HospedarSemDestino = TulmarModoServidor.TemArgumento("-cena") });
+        root.Add(new TulmarNetBootstrap { HospedarSemDestino = alwaysHosts || TulmarModoServidor.TemArgumento("-cena") });
         root.Add<AnuncianteLan>();
         return manager;
     }

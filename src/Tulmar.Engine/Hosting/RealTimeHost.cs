@@ -18,7 +18,7 @@ public sealed class RealTimeHost : EngineHost
         using var host = new RealTimeHost();
         try
         {
-            host.Start(setup, manualEpoch: null);
+            host.Start(setup, manualEpoch: setup.FixedFrameTime is null ? null : DateTime.UtcNow);
         }
         catch (StartupException failure)
         {
@@ -26,7 +26,13 @@ public sealed class RealTimeHost : EngineHost
             return 1;
         }
 
-        return Loop();
+        return setup.FixedFrameTime is { } frameTime ? Race(frameTime) : Loop();
+    }
+
+    static int Race(double frameTime)
+    {
+        while (App.ExitCode is null) RunFrame(frameTime);
+        return App.ExitCode.Value;
     }
 
     static int Loop()

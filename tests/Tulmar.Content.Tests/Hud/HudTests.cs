@@ -31,9 +31,12 @@ public sealed class HudTests : IDisposable
     [Fact]
     public void AWeaponKeyDrawsAndPutsAwayButNotWhileTyping()
     {
+        _range.Give("AK74");
         _range.Give("Pistol");
+        Assert.Equal(0, TulmarSlotsDeArma.Instancia!.CartaoSelecionado);
+
         _range.Press(Key.Alpha3);
-        Assert.Equal(2, TulmarSlotsDeArma.Instancia!.CartaoSelecionado);
+        Assert.Equal(2, TulmarSlotsDeArma.Instancia.CartaoSelecionado);
 
         var field = TextField.Create(_range.Controls, "Typing");
         field.Focus();

@@ -17,6 +17,7 @@ public sealed class TouchControlsTests : IDisposable
     public void ThreeFingersWalkTurnAndFireAtOnce()
     {
         _range.Give("AK74");
+        Player.Inventory.SelectBackup();
         Tap(Centre(TulmarSlotsDeArma.Instancia!.Object.Find("Grupo/Slot0")!));
         _range.Gun.Reloader!.Rounds = 30;
 

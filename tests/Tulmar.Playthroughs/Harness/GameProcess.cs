@@ -18,6 +18,7 @@ class GameProcess : IDisposable
     {
         _process = Process.Start(new ProcessStartInfo("dotnet", [program.Location, .. arguments])
         {
+            WorkingDirectory = _data.FullName,
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -53,6 +54,16 @@ class GameProcess : IDisposable
     }
 
     public bool Said(string text) => _lines.Any(line => line.Contains(text, StringComparison.Ordinal));
+
+    /// <summary>Whether it has left this file in its working folder.</summary>
+    public bool Wrote(string path) => File.Exists(Path.Combine(_data.FullName, path));
+
+    /// <summary>Its exit code, once all of its output has been heard.</summary>
+    public async Task<int> Exit(TimeSpan limit)
+    {
+        await _process.WaitForExitAsync().WaitAsync(limit);
+        return _process.ExitCode;
+    }
 
     public void Tell(string line) => _process.StandardInput.WriteLine(line);
 

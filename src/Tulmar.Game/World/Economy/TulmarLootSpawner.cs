@@ -84,7 +84,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
         (ArmasCriadas, ArmasComMunicao, AguasExtras, ComidasExtras, DescartadosNaZona, AssentadosNaZona) = (0, 0, 0, 0, 0, 0);
 
         CriarFixos();
-        Montar(TulmarLugaresDoMapa.Carregar()?.Lugares ?? []);
+        Montar(CadaItemNoSeuLugar ? [] : TulmarLugaresDoMapa.Carregar()?.Lugares ?? []);
         _noPonto = new NetworkObject?[Pontos];
         if (_tabela.Count == 0 && _pontos.TrueForAll(ponto => ponto.Proprio is null)) Avisar("tabela de sorteio vazia: nenhum item no mapa.");
         else Encher();

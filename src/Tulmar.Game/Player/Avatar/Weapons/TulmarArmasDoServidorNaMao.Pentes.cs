@@ -138,8 +138,13 @@ public sealed partial class TulmarArmasDoServidorNaMao
         }
 
         pente.Integer = balas;
-        if (Onde(unidade!) is var (container, slot)) Sync?.SolicitarPente(tipo, balas, container, slot);
+        if ((Onde(unidade!) ?? DeOndeSaiu(tipo)) is var (container, slot)) Sync?.SolicitarPente(tipo, balas, container, slot);
     }
+
+    /// <summary>Halfway through a move of the player's the unit is in no slot, while the server still has it in the one it left.</summary>
+    (int Container, int Slot)? DeOndeSaiu(int tipo) => Sync is { AplicandoSnapshot: false } && _unidade.TryGetValue(tipo, out var unidade)
+        ? (_inventario.IndiceDe(unidade.Container), unidade.Slot)
+        : null;
 
     void GravarNoItemLocal(int tipo, int balas)
     {

@@ -184,6 +184,9 @@ public sealed partial class TulmarArmasDoServidorNaMao : Component
 
         // How many he has is the server's business.
         NaMao(tipo)?.Get<ThrownWeapon>()?.Item.Quantity = 1;
+
+        // A gun goes straight into empty hands, but never takes the place of what he holds.
+        if (_doFenrik.IsBackupSelected && NaMao(tipo)?.Get<Firearm>() is { } nova) _doFenrik.SelectSlot(nova.Item.QuickSlot);
         return true;
     }
 

@@ -14,6 +14,11 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
 
     public float AlcanceMaximo { get; set; } = 5;
 
+    /// <summary>The kit's interaction that this client listens to; null while the item is out of its sight.</summary>
+    public InteractiveObject? InteractivoAssinado => _interativo.OrNull();
+
+    public bool EscutandoAgora => _interativo.Exists();
+
     protected static TulmarTabelaDeEncaixes? Tabela => TulmarAtalhoDaTabelaDeEncaixes.Carregada;
 
     protected string Eu => $"[{GetType().Name}]";
@@ -52,6 +57,7 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
     {
         _interactable?.Interacted -= AoInteragir;
         _interativo.OrNull()?.Used -= AoUsar;
+        (_interactable, _interativo) = (null, null);
     }
 
     /// <summary>Moves what fits into the inventory and leaves the rest behind; true when this object is used up.</summary>

@@ -24,6 +24,9 @@ public sealed partial class TulmarInventorySync
     /// <summary>The mirror of a client that has no character, such as a bot.</summary>
     public IInventory? EspelhoAvulso { get; set; }
 
+    /// <summary>While true, a change of the mirror is the server's word and not the player's doing.</summary>
+    public bool AplicandoSnapshot => _aplicandoSnapshot;
+
     /// <summary>The owner's inventory; none before the first snapshot is written.</summary>
     public IInventory? Espelho => _escutado;
 

@@ -1,0 +1,111 @@
+using System.Collections.Concurrent;
+
+namespace Tulmar.Diagnostico;
+
+/// <summary>Runs the check that the command line names, prints its report, and exits with 0 only if it passed and no error was logged.</summary>
+public sealed class Provas : Component
+{
+    public const string Opcao = "-teste";
+
+    /// <summary>Nobody is watching: the clock is stepped as fast as the machine can.</summary>
+    public const string OpcaoRapida = "-rapido";
+
+    const float SegundosParaEntrar = 60;
+    const float SegundosParaTerminar = 600;
+
+    static readonly Dictionary<string, Func<Sonda>> Todas = new()
+    {
+        [nameof(TulmarAutoTeste)] = TulmarAutoTeste.Armado,
+        [nameof(TulmarBotoesDeToque)] = () => new TulmarBotoesDeToque(),
+        [nameof(TulmarLargarRepetido)] = () => new TulmarLargarRepetido(),
+        [nameof(TulmarBonecoDeTreino)] = () => new TulmarBonecoDeTreino(),
+        [nameof(TulmarTiroDeVerdade)] = () => new TulmarTiroDeVerdade(),
+        [nameof(TulmarPenteTeste)] = () => new TulmarPenteTeste(),
+        [nameof(TulmarProtecaoTeste)] = () => new TulmarProtecaoTeste(),
+        [nameof(TulmarRevistaTeste)] = () => new TulmarRevistaTeste(),
+        [nameof(TulmarVitaisTeste)] = () => new TulmarVitaisTeste(),
+        [nameof(TulmarMinhaMorte)] = () => new TulmarMinhaMorte(),
+        [nameof(TulmarMorteDoAlvo)] = () => new TulmarMorteDoAlvo(),
+        [nameof(TulmarRespawnTeste)] = () => new TulmarRespawnTeste(),
+    };
+
+    readonly ConcurrentQueue<string> _erros = [];
+
+    public static IEnumerable<string> Nomes => Todas.Keys;
+
+    static string Pedida => TulmarModoServidor.Argumento(Opcao) ?? "";
+
+    static bool Rapido => TulmarModoServidor.TemArgumento(OpcaoRapida);
+
+    [Startup(StartupPhase.BeforeFirstScene)]
+    internal static void Ligar()
+    {
+        if (!TulmarModoServidor.TemArgumento(Opcao)) return;
+
+        if (TulmarModoServidor.Dedicado) Desistir($"{Opcao} so roda num host local, nunca com -servidor.");
+        else if (!Todas.ContainsKey(Pedida)) Desistir($"nao ha teste '{Pedida}'. Os que ha: {string.Join(", ", Nomes)}.");
+        else SceneObject.Persistent("[Provas]").Add<Provas>();
+    }
+
+    /// <summary>A racing clock would leave sockets and their threads behind, so the host's two halves talk through memory.</summary>
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void DispensarOsSockets()
+    {
+        if (!Rapido || Live.First<Provas>() is null || Live.First<Nimbrel>() is not { } udp) return;
+
+        udp.Object.Add(new MemoryTransport { Port = udp.Port });
+        udp.Get<AnuncianteLan>()?.DestroyNow();
+        udp.DestroyNow();
+    }
+
+    protected override void OnCreate()
+    {
+        Log.Written += AoLogar;
+        if (Rapido) Rng.Shared = new(seed: 1);
+    }
+
+    protected override void OnStart() => StartRoutine(Rodar());
+
+    protected override void OnDestroy() => Log.Written -= AoLogar;
+
+    static void Desistir(string motivo)
+    {
+        Log.Error($"[Provas] {motivo}");
+        App.Quit(exitCode: 1);
+    }
+
+    static bool EmJogo() => ServidorNoAr && Personagem.Exists() && Sync?.Espelho is not null && Loots().Count > 0;
+
+    void AoLogar(LogEntry entrada)
+    {
+        if (entrada.Level == LogLevel.Error) _erros.Enqueue($"erro no log: {entrada.Message}");
+    }
+
+    IEnumerator Rodar()
+    {
+        yield return Ate(EmJogo, SegundosParaEntrar);
+        if (!EmJogo())
+        {
+            Desistir("o host local nao subiu.");
+            yield break;
+        }
+
+        yield return Wait.Seconds(1);
+        var sonda = new SceneObject(Pedida).Add(Todas[Pedida]());
+        if (sonda is TulmarBonecoDeTreino) Estande.Montar(comAtirador: Rapido);
+
+        yield return Ate(() => sonda.Terminou, SegundosParaTerminar);
+        Julgar(sonda);
+    }
+
+    void Julgar(Sonda sonda)
+    {
+        List<string> motivos = [.. sonda.Reprovacoes, .. _erros.Distinct()];
+        if (!sonda.Passou && motivos.Count == 0) motivos.Add("nao chegou ao fim");
+
+        Console.WriteLine(sonda.Relato);
+        foreach (var motivo in motivos) Console.WriteLine($"reprovado: {motivo}");
+        Console.WriteLine($"{Pedida}: {(motivos.Count == 0 ? "PASSOU" : "FALHOU")}");
+        App.Quit(motivos.Count == 0 ? 0 : 1);
+    }
+}

@@ -1,0 +1,129 @@
+using System.Runtime.CompilerServices;
+using System.Text;
+
+namespace Tulmar.Diagnostico;
+
+/// <summary>A check that drives the running game once, from its start, and leaves a report in the working folder.</summary>
+public abstract class Sonda : Component
+{
+    public const string Medida = "Temp/tulmar_medida.txt";
+
+    readonly StringBuilder _r = new();
+    readonly List<string> _reprovacoes = [];
+    Routine? _sequencia;
+    bool _chegouAoFim;
+
+    public string Relato => _r.ToString();
+
+    /// <summary>The expectations that did not hold. Most reports give figures only, and leave the verdict to this.</summary>
+    public IReadOnlyList<string> Reprovacoes => _reprovacoes;
+
+    public virtual bool Terminou => _sequencia is { IsDone: true };
+
+    public bool Passou => _chegouAoFim && _reprovacoes.Count == 0;
+
+    protected abstract IEnumerator Rodar();
+
+    /// <summary>Writes the report, however the sequence ended.</summary>
+    protected abstract void Escrever();
+
+    protected override void OnStart() => _sequencia = StartRoutine(Sequencia());
+
+    protected void Linha(string texto = "") => _r.AppendLine(texto);
+
+    protected bool Exigir(bool ok, [CallerArgumentExpression(nameof(ok))] string oQue = "")
+    {
+        if (!ok) _reprovacoes.Add(oQue);
+        return ok;
+    }
+
+    /// <summary>A line of the report that also fails the check.</summary>
+    protected void Reprovar(string linha)
+    {
+        Linha(linha);
+        Exigir(false, linha);
+    }
+
+    protected static void Gravar(string caminho, string texto) => Gravar(caminho, Encoding.UTF8.GetBytes(texto));
+
+    protected static void Foto(Camera? camera, string nome, int largura = 800, int altura = 450)
+    {
+        if (!camera.Exists() || !Graphics.IsAvailable) return;
+
+        var (antes, alvo) = (camera.Target, new RenderTexture(largura, altura));
+        camera.Target = alvo;
+        camera.Render();
+        camera.Target = antes;
+        GravarImagem(alvo.ReadBack(), nome);
+        alvo.Destroy();
+    }
+
+    /// <summary>The whole screen, with its interface.</summary>
+    protected static IEnumerator FotoDaTela(string nome)
+    {
+        yield return Wait.EndOfFrame;
+        if (Graphics.CaptureScreen() is { } imagem) GravarImagem(imagem, nome);
+    }
+
+    static void GravarImagem(Texture imagem, string nome)
+    {
+        Gravar($"Temp/{nome}.png", imagem.EncodePng());
+        imagem.Destroy();
+    }
+
+    static void Gravar(string caminho, byte[] conteudo)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(caminho)!);
+        File.WriteAllBytes(caminho, conteudo);
+    }
+
+    IEnumerator Sequencia()
+    {
+        yield return Rodar();
+        _chegouAoFim = true;
+        Escrever();
+    }
+}
+
+/// <summary>A probe whose report is a page in the folder Docs. It stays in the scene afterwards.</summary>
+public abstract class SondaMarkdown(string titulo, string arquivo) : Sonda
+{
+    protected string Caminho => $"Docs/{arquivo}.md";
+
+    protected override void OnStart()
+    {
+        Linha($"# {titulo} — {Clock.LocalNow:dd/MM HH:mm}");
+        Linha();
+        base.OnStart();
+    }
+
+    protected override void Escrever()
+    {
+        Gravar(Caminho, Relato);
+        Gravar(Medida, $"pronto: {Caminho}");
+    }
+}
+
+/// <summary>A probe whose whole report goes into the completion marker. It destroys its object at the end.</summary>
+public abstract class SondaSimples(string titulo) : Sonda
+{
+    protected override void OnStart()
+    {
+        Linha($"=== {titulo} {Clock.LocalNow:HH:mm:ss}");
+        base.OnStart();
+    }
+
+    protected override void Escrever()
+    {
+        Gravar(Medida, Relato);
+        Object.Destroy();
+    }
+
+    /// <summary>Up to 30 s for the character, his inventory and whatever else is needed, and 3 s more for all to settle.</summary>
+    protected static IEnumerator EsperarOJogo(Func<bool> pronto)
+    {
+        var limite = Clock.RealTime + 30;
+        while (Clock.RealTime < limite && !(Personagem.Exists() && Sync.Exists() && pronto())) yield return Wait.RealSeconds(0.5f);
+        yield return Wait.RealSeconds(3);
+    }
+}

@@ -1,0 +1,144 @@
+namespace Tulmar.Diagnostico;
+
+/// <summary>The rounds in a magazine belong to the weapon item, and follow it into the backpack, onto the ground and to the server.</summary>
+public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO ITEM")
+{
+    const int SemPente = -99, SemItem = -98;
+
+    KitCharacter _personagem = null!;
+    TulmarInventorySync _sync = null!;
+    IInventory _inv = null!;
+
+    Reloader? Recarregador => _personagem.Inventory.SelectedFirearm?.Reloader;
+
+    int NaMao => Recarregador?.Rounds ?? SemPente;
+
+    protected override IEnumerator Rodar()
+    {
+        if (SubirHost()) Linha("(subi o host)");
+        yield return EsperarOJogo(() => Live.First<InteractiveObject>() is not null);
+        if (Personagem is not { } personagem || personagem.Get<ICharacter>()?.Inventory is not { } inv || Sync is not { } sync)
+        {
+            Reprovar("sem personagem/sync");
+            yield break;
+        }
+
+        (_personagem, _sync, _inv) = (personagem, sync, inv);
+        yield return TestarDuasIguais();
+        yield return Testar("Net_Tulmar_Pistol", ArmaCurta);
+        yield return Testar("Net_Tulmar_AssaultRifle", ArmaLonga);
+        Linha();
+        Linha($"## Resultado: {(Reprovacoes.Count == 0 ? "PASSOU" : "FALHOU")}");
+    }
+
+    static int Pente(Item? item) => item is null ? SemItem : item.GetProperty(TulmarInventorySync.PropriedadeDoPente)?.Integer ?? SemPente;
+
+    /// <summary>Stands for firing or reloading. The server believes a fuller magazine only for cartridges that were paid.</summary>
+    void DeixarNoPente(int balas)
+    {
+        if (Recarregador is not { } pente) return;
+
+        Pagar(balas - pente.Rounds);
+        pente.Rounds = balas;
+    }
+
+    void Pagar(int balas)
+    {
+        if (balas <= 0 || _personagem.Inventory.SelectedFirearm is not { } arma) return;
+
+        _sync.DarNoServidor(CartuchoDe(arma), balas);
+        _sync.SolicitarConsumir(CartuchoDe(arma), balas);
+    }
+
+    IEnumerator Mover(IItemContainer de, IItemContainer para, int id)
+    {
+        var (slot, livre) = (de.CasaDe(id), para.CasaDe(0));
+        if (slot < 0 || livre < 0)
+        {
+            Linha(slot < 0 ? "  (nao achei o item para mover)" : "  (destino cheio)");
+            yield break;
+        }
+
+        Bancada.Mover(de, slot, para, livre);
+        yield return null;
+    }
+
+    void Medir(string quando, int esperado) =>
+        Linha($"{quando}: pente {NaMao} (esperado {esperado}) -> {(Exigir(NaMao == esperado, quando) ? "OK" : "FALHOU")}");
+
+    IEnumerator Testar(string prefixo, string nomeDoSlot)
+    {
+        Linha($"--- {prefixo}");
+        if (ObjetoDeRede(prefixo) is not { } noChao)
+        {
+            Reprovar($"sem {prefixo} no chao");
+            yield break;
+        }
+
+        var id = noChao.Get<TulmarPickupSync>()?.PilhaNoCliente.Item?.Id;
+        yield return _personagem.TrazerEUsar(noChao, antes: 3, depois: 2.5f);
+        if (_inv.Chamado(nomeDoSlot) is not { } slot || _inv.Chamado(Mochila) is not { } mochila
+            || slot.Cheias().FirstOrDefault(casa => casa.ItemId == id).GetItem() is not { } arma)
+        {
+            Reprovar($"a arma nao foi para o slot {nomeDoSlot}");
+            yield break;
+        }
+
+        Linha($"pistola no slot; propriedade do pente no item novo = {Pente(arma)} (-1 = de fabrica)");
+        TulmarSlotsDeArma.SacarQuandoChegar(arma.Id);
+        yield return Wait.RealSeconds(1);
+        if (Recarregador is not { } pente)
+        {
+            Reprovar("a arma nao esta na mao do FENRIK");
+            yield break;
+        }
+
+        Linha($"na mao: pente {pente.Rounds}/{pente.MagazineSize}");
+        yield return GuardarEVoltar(slot, mochila, arma.Id);
+        yield return LargarEPegar(slot, mochila, arma.Id);
+    }
+
+    IEnumerator GuardarEVoltar(IItemContainer slot, IItemContainer mochila, int id)
+    {
+        DeixarNoPente(3);
+        yield return Mover(slot, mochila, id);
+        yield return Wait.RealSeconds(2);
+
+        var noServidor = DoServidor is null ? SemPente : Pente(DoServidor.Com(id).FirstOrDefault().GetItem());
+        Linha($"guardada na mochila: na mao ainda? {Recarregador.Exists()} · servidor gravou pente = {noServidor}");
+        Exigir(noServidor == 3, "o pente guardado chega ao servidor");
+        yield return Mover(mochila, slot, id);
+        yield return Wait.RealSeconds(2);
+        Medir("de volta na mao", 3);
+
+        DeixarNoPente(5);
+        yield return Mover(slot, mochila, id);
+        yield return null;
+        yield return null;
+        yield return Mover(mochila, slot, id);
+        yield return Wait.RealSeconds(2);
+        Medir("guardar e voltar rapido", 5);
+    }
+
+    IEnumerator LargarEPegar(IItemContainer slot, IItemContainer mochila, int id)
+    {
+        DeixarNoPente(1);
+        yield return null;
+        _sync.SolicitarLargarPorItem(id, 1);
+        yield return Wait.RealSeconds(2.5f);
+
+        var largada = Live.All<TulmarWorldItem>().MinBy(item => Vector3.Distance(item.Position, _personagem.Position));
+        Linha($"largada: objeto no chao = {largada?.Name ?? "nenhum"}");
+        if (!Exigir(largada is not null, "a arma largada esta no chao")) yield break;
+
+        InterativoDe(largada)?.Interact(_personagem);
+        yield return Wait.RealSeconds(2.5f);
+        if (slot.CasaDe(id) < 0)
+        {
+            yield return Mover(mochila, slot, id);
+            yield return Wait.RealSeconds(2);
+        }
+
+        Medir("pegou do chao", 1);
+    }
+}

@@ -1,0 +1,107 @@
+using Tulmar.Diagnostico;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>The checks that the game carries, each in a process of the real program. They need a display.</summary>
+public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<OwnChecksTests.Runs>
+{
+    static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
+
+    /// <summary>A file that each must leave, and a line that shows it got to its last measurement.</summary>
+    static readonly Dictionary<string, (string File, string Line)> Proof = new()
+    {
+        [nameof(TulmarAutoTeste)] = (TulmarAutoTeste.Relatorio, "- OK   a mira voltou junto com a arma"),
+        [nameof(TulmarBotoesDeToque)] = ("Docs/TOQUE_BOTOES.md", "depois do 2o clique: parou | FUNCIONA"),
+        [nameof(TulmarLargarRepetido)] = ("Temp/tulmar_largar.txt", "TOTAL: 25 tentativas de largar, 0 falhas."),
+        [nameof(TulmarBonecoDeTreino)] = ("Docs/BONECO.md", "[TulmarTiro] ACERTO alvo 25 m"),
+        [nameof(TulmarTiroDeVerdade)] = ("Docs/TIRO.md", "A cadeia inteira fechou nos 7 tiros"),
+        [nameof(TulmarPenteTeste)] = (Sonda.Medida, "pegou do chao: pente 1 (esperado 1) -> OK"),
+        [nameof(TulmarProtecaoTeste)] = ("Temp/protecao_em_jogo.png", "OK furo de M107"),
+        [nameof(TulmarRevistaTeste)] = ("Temp/revista.png", "voltou inteiro pela revista"),
+        [nameof(TulmarVitaisTeste)] = ("Docs/VITAIS.md", "macas no servidor 1 -> 0"),
+        [nameof(TulmarMinhaMorte)] = ("Temp/eu_renasceu.png", "(esperado na costa)"),
+        [nameof(TulmarMorteDoAlvo)] = ("Temp/morte_3_final.png", "corpo continua no mundo: True"),
+        [nameof(TulmarRespawnTeste)] = (Sonda.Medida, "RESULTADO: 3/3 voltaram"),
+    };
+
+    public static TheoryData<string> Checks => [.. Provas.Nomes];
+
+    [Theory]
+    [MemberData(nameof(Checks))]
+    public async Task Own_check_passes(string check)
+    {
+        var (exitCode, output, leftItsFile) = await runs.Of(check);
+
+        Assert.True(exitCode == 0 && output.Contains(Proof[check].Line), output);
+        Assert.True(leftItsFile);
+    }
+
+    [Theory]
+    [InlineData("NoSuchCheck", "nao ha teste 'NoSuchCheck'")]
+    [InlineData(nameof(TulmarMorteDoAlvo), "reprovado: sem jogador ou sem alvo")]
+    public async Task A_check_that_cannot_run_exits_with_a_failure(string check, string reason)
+    {
+        using var process = Start(check, "-cena", TulmarDestino.CenaDoMapa);
+
+        Assert.Equal(1, await process.Exit(Patience));
+        Assert.True(process.Said(reason), string.Join('\n', process.Lines));
+    }
+
+    [Fact]
+    public void A_stalled_self_test_is_a_failure()
+    {
+        using var host = new TestHost { FrameTime = 1 };
+        Clock.TimeScale = 0;
+        var test = new SceneObject("Test").Add(TulmarAutoTeste.Armado());
+
+        host.RunUntil(() => test.Terminou, limit: 100);
+
+        Assert.False(test.Passou);
+        Assert.False(File.Exists(TulmarAutoTeste.Marcador));
+        Assert.Contains("## Resultado: **1 FALHA(S)** em 1 checagens", File.ReadAllText(TulmarAutoTeste.Relatorio));
+    }
+
+    [Fact]
+    public void The_target_measures_in_its_own_axes_and_keeps_the_last_marks()
+    {
+        using var host = new TestHost();
+        var target = new SceneObject("Board") { Position = new(25, 1, 0), Rotation = Quaternion.FromYaw(90) }.Add<TulmarAlvo>();
+
+        for (var i = 0; i <= TulmarAlvo.MaximoDeMarcas; i++) target.RegistrarAcerto(new(25, 0.9f, 0.05f), Vector3.Left);
+        host.Step();
+
+        Assert.Equal("alvo 25 m: 5.0 cm a esquerda, 10.0 cm abaixo do centro", target.UltimoAcerto);
+        Assert.Equal((41, 40), (target.Acertos, target.Object.Children.Count));
+    }
+
+    static GameProcess Start(string check, params string[] options) =>
+        new(typeof(Launch).Assembly, [Provas.Opcao, check, Provas.OpcaoRapida, "-porta", $"{GameProcess.FreePort()}", .. options]);
+
+    /// <summary>The first check that is asked for starts them all, a few at a time.</summary>
+    public sealed class Runs : IAsyncLifetime
+    {
+        readonly SemaphoreSlim _turns = new(3);
+        Dictionary<string, Task<(int, string, bool)>>? _runs;
+
+        public Task<(int ExitCode, string Output, bool LeftItsFile)> Of(string check) =>
+            (_runs ??= Provas.Nomes.ToDictionary(name => name, Run))[check];
+
+        public Task InitializeAsync() => Task.CompletedTask;
+
+        public Task DisposeAsync() => Task.WhenAll(_runs?.Values.ToArray() ?? []);
+
+        async Task<(int, string, bool)> Run(string check)
+        {
+            await _turns.WaitAsync();
+            try
+            {
+                using var process = Start(check);
+                return (await process.Exit(Patience), string.Join('\n', process.Lines), process.Wrote(Proof[check].File));
+            }
+            finally
+            {
+                _turns.Release();
+            }
+        }
+    }
+}
