@@ -72,4 +72,39 @@ public sealed class ConservationTests : ItemWorld
             end();
         }
     }
+
+    [Fact]
+    public void WorkWhoseResultCanBeNeitherCarriedNorDroppedCostsNothing()
+    {
+        var person = Person(30, Bag(2));
+        var inventory = (Inventory)person.Inventory;
+        inventory.DropAction = null;
+        inventory.AddItemsById(Wood, 3);
+        inventory.AddItem(Stack(Axe));
+        var (bag, _) = (inventory.Containers[0], ActionBar());
+        var before = Contents(bag);
+
+        person.GetCC<ICraftingManagerCC>()!.Craft(ItemDefinition.GetWithId(Apple));
+        Host.Run(2);
+        new DismantleAction().Perform(person, bag.GetSlot(1), bag.GetItemAtIndex(1));
+        Host.Run(5);
+        Assert.Equal(before, Contents(bag));
+    }
+
+    [Fact]
+    public void ADraggedStackWhosePlaceWasTakenWaitsForRoom()
+    {
+        var bag = Person(30, Bag(1)).Inventory.Containers[0];
+        var (drag, _) = Dragger();
+        var view = ViewOf(bag.GetSlot(0));
+        bag.AddItem(Stack(Wood, 4));
+
+        drag.OnDragStart(view, Vector2.Zero);
+        bag.AddItem(Stack(Hat));
+        drag.CancelDrag(view);
+        Host.Step();
+        bag.RemoveItemsById(Hat, 1);
+        Host.Step(2);
+        Assert.Equal(4, bag.GetItemCountById(Wood));
+    }
 }

@@ -90,7 +90,7 @@ public sealed class ItemActionTests : ItemWorld
         Assert.False(station.RepairItem(person));
         Assert.Equal(2, person.Inventory.GetItemCountById(Wood));
 
-        person.Inventory.AddOrDrop(ItemDefinition.GetWithId(Feather)!, 75);
+        person.Inventory.Exchange(null, (ItemDefinition.GetWithId(Feather)!, 75));
         Assert.True(station.RepairItem(person));
         Assert.False(station.CanRepairItem() || person.Inventory.ContainsItem(_ => true));
     }

@@ -97,7 +97,9 @@ public abstract class ItemWorld : IDisposable
         return view;
     }
 
-    protected ICharacter Person(float maxWeight, params ItemContainerGenerator[] containers)
+    protected ICharacter Person(float maxWeight, params ItemContainerGenerator[] containers) => Person(maxWeight, containers, []);
+
+    protected ICharacter Person(float maxWeight, ItemContainerGenerator[] containers, Component[] abilities)
     {
         var person = Build(root =>
         {
@@ -106,6 +108,7 @@ public abstract class ItemWorld : IDisposable
             root.Add(new Inventory { MaxWeight = maxWeight, DefaultContainers = containers, DropAction = new DropAction() });
             root.Add<InventoryInspectionManager>();
             root.Add<CraftingManager>();
+            foreach (var ability in abilities) root.Add(ability);
         });
         Host.Step();
         return person.Require<ICharacter>();

@@ -47,6 +47,34 @@ public sealed class TouchControlsTests : IDisposable
     }
 
     [Fact]
+    public void TheFireButtonShowsWhatIsInHand()
+    {
+        var fire = _range.Controls.Find("Buttons/Fire")!.Require<TulmarBotaoNovo>();
+        Assert.Equal("golpe", fire.IconeAtual);
+
+        _range.Give("AK74");
+        Assert.Equal("atirar", fire.IconeAtual);
+
+        _range.Give("FragGrenade");
+        TulmarSlotsDeArma.Instancia!.PelaTecla(3);
+        _range.Host.Run(1);
+        Assert.Equal("pegar", fire.IconeAtual);
+    }
+
+    [Fact]
+    public void AHotbarShowsItsContainerAndTheDropButtonWaitsForALoad()
+    {
+        var square = new Template("Square", root => root.Add<Image>().Object.AddImage("Icon", Color.White));
+        var bar = _range.Controls.AddRect("Hotbar").Object;
+        var drop = _range.Controls.AddImage("Drop", Color.White).Object.Add<TouchButton>().Object.Add<CarryDropButton>();
+        bar.Add(new TouchHotbar { SlotPrefab = square, NomeDoColdre = TulmarNomesDeContainer.ArmaLonga });
+        _range.Give("AK74");
+
+        Assert.Equal([true, false], bar.Children.Select(slot => slot.Find("Icon")!.Require<Image>().Sprite.Exists()));
+        Assert.Equal(0, drop.Require<UiGroup>().Alpha);
+    }
+
+    [Fact]
     public void LettingGoOnTheTargetRunsUntilTheStickIsTouched()
     {
         Slide(finger: 0, Stick, Stick + new Vector2(0, 170));

@@ -11,7 +11,7 @@ public sealed class IdiomasTests : IDisposable
 
     static TestHost Abrir(string lingua, string? pasta = null) => new(new EngineSetup
     {
-        Modules = [Modules.Base, Modules.Game, Modules.Content],
+        Modules = [Modules.Base, Modules.Kit, Modules.Game, Modules.Content],
         Device = new DesktopDevice { Language = lingua },
         DataFolder = pasta,
     });

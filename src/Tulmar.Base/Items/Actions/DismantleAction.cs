@@ -25,22 +25,24 @@ public sealed class DismantleAction : ItemAction
         if (!stack.HasItem || RecipeOf(stack) is not { } recipe) yield break;
 
         var condition = stack.Item.TryGetProperty(DurabilityProperty, out var durability) ? durability.Float / 100 : 1;
-        parentSlot.AdjustStack(-1);
-        MessageDispatcher.Instance.Dispatch(character, MsgType.Error, $"Dismantled {stack.Item.Name}", stack.Item.Definition.Icon);
+        var materials = recipe.Blueprint.Where(material => material.Item.Def != null)
+            .Select(material => (Kind: material.Item.Def!, Amount: Maths.CeilToInt(condition * recipe.DismantleEfficiency * material.Amount)));
 
-        foreach (var (material, amount) in recipe.Blueprint)
+        var whole = parentSlot.GetStack();
+        parentSlot.AdjustStack(-1);
+        if (character.Inventory.Exchange(null, [.. materials.Where(material => material.Amount > 0)]) is not { } added)
         {
-            if (material.Def is { } definition) Give(character, definition, Maths.CeilToInt(condition * recipe.DismantleEfficiency * amount));
+            parentSlot.Restore(whole);
+            Tell(MsgType.Error, ContainerRestriction.InventoryFullRejection, null);
+            yield break;
         }
+
+        Tell(MsgType.Error, Phrases.Format("Dismantled {0}", stack.Item.Name), stack.Item.Definition.Icon);
+        foreach (var (material, amount) in added)
+            Tell(MsgType.Info, Phrases.Format(amount > 1 ? "Added {0} x {1}" : "Added {0}", material.Name, amount), material.Icon);
+
+        void Tell(MsgType type, string message, Sprite? icon) => MessageDispatcher.Instance.Dispatch(character, type, message, icon);
     }
 
     static CraftingData? RecipeOf(ItemStack stack) => stack.Item?.Definition.GetDataOfType<CraftingData>();
-
-    static void Give(ICharacter character, ItemDefinition material, int amount)
-    {
-        if (amount < 1 || !character.Inventory.AddOrDrop(material, amount)) return;
-
-        var message = amount > 1 ? $"Added {material.Name} x {amount}" : $"Added {material.Name}";
-        MessageDispatcher.Instance.Dispatch(character, MsgType.Info, message, material.Icon);
-    }
 }

@@ -35,7 +35,7 @@ public sealed class CraftingManager : CharacterBehaviour, ICraftingManagerCC, IS
         if (ActionManagerUI.Instance is not { } bar || !Character.Inventory.HasMaterials(recipe.Blueprint)) return;
 
         IsCrafting = true;
-        var description = $"Crafting <b>{blueprint.Name}</b>...";
+        var description = Phrases.Format("Crafting <b>{0}</b>...", blueprint.Name);
         bar.StartAction(new CustomActionArgs(description, recipe.CraftDuration, true, () => Finish(blueprint, recipe), () => IsCrafting = false));
         Character.Audio.PlayClip(CraftAudio, BodyPoint.Torso);
     }
@@ -55,9 +55,11 @@ public sealed class CraftingManager : CharacterBehaviour, ICraftingManagerCC, IS
     void Finish(ItemDefinition product, CraftingData recipe)
     {
         IsCrafting = false;
-        if (!Character.Inventory.TryTakeMaterials(recipe.Blueprint)) return;
-        if (!Character.Inventory.AddOrDrop(product, recipe.CraftAmount)) return;
+        var inventory = Character.Inventory;
+        if (!inventory.HasMaterials(recipe.Blueprint)) return;
 
-        MessageDispatcher.Instance.Dispatch(Character, MsgType.Info, $"Crafted {product.Name}", product.Icon);
+        var added = inventory.Exchange(() => inventory.TryTakeMaterials(recipe.Blueprint), (product, recipe.CraftAmount));
+        if (added is null) MessageDispatcher.Instance.Dispatch(Character, MsgType.Error, ContainerRestriction.InventoryFullRejection);
+        else if (added is [_]) MessageDispatcher.Instance.Dispatch(Character, MsgType.Info, Phrases.Format("Crafted {0}", product.Name), product.Icon);
     }
 }

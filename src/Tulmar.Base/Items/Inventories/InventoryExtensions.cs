@@ -17,15 +17,36 @@ public static class InventoryExtensions
         return true;
     }
 
-    /// <summary>Makes new items and drops, stack by stack, those that do not fit. True when all went into the inventory.</summary>
-    public static bool AddOrDrop(this IInventory inventory, ItemDefinition definition, int amount)
+    /// <summary>
+    /// Pays, makes new items and drops, stack by stack, those that do not fit. Gives the products that went in whole; or null, with the
+    /// inventory as it was, when something can be neither carried nor dropped.
+    /// </summary>
+    public static List<(ItemDefinition Kind, int Amount)>? Exchange(
+        this IInventory inventory, Action? pay, params (ItemDefinition Kind, int Amount)[] products)
     {
-        var left = amount;
-        while (left > 0 && inventory.AddItemsById(definition.Id, left) is { Added: > 0 } result) left -= result.Added;
+        var before = inventory.Containers.SelectMany(container => container.Select((stack, i) => (slot: container.GetSlot(i), stack))).ToList();
+        pay?.Invoke();
 
-        var allAdded = left <= 0;
-        for (; left > 0; left -= definition.StackSize) inventory.DropItem(new ItemStack(new Item(definition), left));
+        var overflow = Array.ConvertAll(products, product => (product.Kind, Left: inventory.AddNew(product.Kind, product.Amount)));
+        var drops = inventory is Inventory { DropAction: not null };
+        if (overflow.Any(rest => rest.Left > 0 && !(drops && rest.Kind.Pickup.Exists())))
+        {
+            foreach (var (slot, stack) in before.Where(entry => entry.slot.GetStack() != entry.stack)) slot.Restore(stack);
+            return null;
+        }
 
-        return allAdded;
+        foreach (var (kind, amount) in overflow)
+        {
+            for (var left = amount; left > 0; left -= kind.StackSize) inventory.DropItem(new ItemStack(new Item(kind), left));
+        }
+
+        return [.. products.Where((_, i) => overflow[i].Left == 0)];
+    }
+
+    /// <summary>Gives the count that did not fit.</summary>
+    static int AddNew(this IInventory inventory, ItemDefinition kind, int amount)
+    {
+        while (amount > 0 && inventory.AddItemsById(kind.Id, amount) is { Added: > 0 } result) amount -= result.Added;
+        return amount;
     }
 }

@@ -53,5 +53,5 @@ public static class ItemPickupUtility
     }
 
     static string FormatPickupMessage(Item item, int addedCount) =>
-        item.IsStackable ? $"Picked Up {item.Name} x {addedCount}" : $"Picked Up {item.Name}";
+        Phrases.Format(item.IsStackable ? "Picked Up {0} x {1}" : "Picked Up {0}", item.Name, addedCount);
 }

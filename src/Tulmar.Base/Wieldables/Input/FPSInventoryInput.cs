@@ -9,7 +9,7 @@ public sealed class FPSInventoryInput : PlayerInputBehaviour
 
     void Toggle()
     {
-        if (Scenes.Active.Age < SettleTime) return;
+        if (Scenes.Active.Age < SettleTime || Input.WantsText) return;
 
         var inspection = Ability<IInventoryInspectionManagerCC>();
         if (inspection.IsInspecting) inspection.StopInspection();

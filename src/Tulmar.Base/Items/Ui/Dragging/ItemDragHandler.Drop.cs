@@ -2,6 +2,8 @@ namespace BrundaleGames;
 
 public sealed partial class ItemDragHandler
 {
+    [Transient] readonly List<(IItemContainer Container, ItemStack Stack)> _homeless = [];
+
     IInventory? DroppingInventory => _origin.Container?.Inventory
         ?? GetInParents<ICharacterUI>()?.Character?.Inventory
         ?? (GameMode.HasInstance ? GameMode.Instance.LocalPlayer?.Inventory : null);
@@ -86,10 +88,30 @@ public sealed partial class ItemDragHandler
             stack = stack.WithCount(there.Count + stack.Count - joined.Count);
         }
 
-        if (!stack.HasItem) return;
+        stack = PutNearby(_origin.Container, stack);
+        if (stack.HasItem) _homeless.Add((_origin.Container, stack));
+    }
 
-        var free = _origin.Container.FindSlot(ItemSlotFilters.Empty);
-        if (free.IsValid()) free.Restore(stack);
-        else _origin.Container.Inventory?.AddItem(stack);
+    /// <summary>A stack for which there was no room at all comes back as soon as there is some.</summary>
+    void RehouseStacks()
+    {
+        for (var i = _homeless.Count - 1; i >= 0; i--)
+        {
+            var (container, stack) = _homeless[i];
+            _homeless[i] = (container, PutNearby(container, stack));
+            if (!_homeless[i].Stack.HasItem) _homeless.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Gives what is left over.</summary>
+    static ItemStack PutNearby(IItemContainer container, ItemStack stack)
+    {
+        if (!stack.HasItem) return stack;
+
+        var free = container.FindSlot(ItemSlotFilters.Empty);
+        if (!free.IsValid()) return stack.WithCount(stack.Count - (container.Inventory?.AddItem(stack) ?? container.AddItem(stack)).Added);
+
+        free.Restore(stack);
+        return ItemStack.Null;
     }
 }

@@ -107,7 +107,11 @@ public sealed partial class ItemDragHandler : ItemDragger
 
     protected override void OnFrame()
     {
-        if (!IsDragging) return;
+        if (!IsDragging)
+        {
+            RehouseStacks();
+            return;
+        }
 
         var sourceIsOpen = _origemDoArrasto is { IsRunning: true };
         var pointerIsDown = Input.Touches.Count > 0 || Input.Held(Key.Mouse0) || Input.Held(Key.Mouse1);

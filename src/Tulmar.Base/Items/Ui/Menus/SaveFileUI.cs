@@ -47,7 +47,8 @@ public sealed class SurvivalSaveFileUI : SaveFileUI
         SaveGameTimeText.Text = "";
         if (metadata == null) return;
 
-        if (metadata.TryGetSavedValue("Difficulty", out GameDifficulty difficulty)) DifficultyText.Text = $"Difficulty:    {difficulty}";
+        if (metadata.TryGetSavedValue("Difficulty", out GameDifficulty difficulty))
+            DifficultyText.Text = Phrases.Format("Difficulty:    {0}", $"{difficulty}");
         if (metadata.TryGetSavedValue("GameTime", out GameTime time)) SaveGameTimeText.Text = time.FormatGameTimeWithPrefixes();
     }
 }

@@ -26,7 +26,7 @@ public sealed class MessageDisplayerUI : Component, IMessageListener
         var row = GetMessageTemplate();
         row.Root.SetActive(true);
         row.Root.MakeLastSibling();
-        row.Text.Text = text.ToUpperInvariant();
+        row.Text.Text = Phrases.Of(text).ToUpperInvariant();
         row.Text.Color = color.WithAlpha(1);
         row.IconImg.Object.SetActive(sprite != null);
         row.IconImg.Sprite = sprite;

@@ -26,7 +26,7 @@ public sealed partial class TulmarInventorySync
         if (!AcharColheita("[Algodao]", "Pano", out var pano)) return false;
 
         TulmarAlgodaoRede.MarcarColhida(id);
-        var guardados = DarColheita(pano, PanosPorMoita, TulmarLocale.T(" panos", " cloth"));
+        var guardados = DarColheita(pano, PanosPorMoita, $"Colheu {PanosPorMoita} panos");
         Log.Info($"[Algodao] cliente {OwnerId} colheu a moita {id} ({guardados} panos na mochila).");
         return true;
     }
@@ -41,7 +41,7 @@ public sealed partial class TulmarInventorySync
         if (!AcharColheita("[Mirtilos]", "Mirtilos", out var mirtilos)) return false;
 
         TulmarMirtilosRede.MarcarColhido(id);
-        var guardados = DarColheita(mirtilos, MirtilosPorArbusto, TulmarLocale.T(" mirtilos", " blueberries"));
+        var guardados = DarColheita(mirtilos, MirtilosPorArbusto, $"Colheu {MirtilosPorArbusto} mirtilos");
         Log.Info($"[Mirtilos] cliente {OwnerId} colheu o arbusto {id} ({guardados} na mochila).");
         return true;
     }
@@ -61,15 +61,15 @@ public sealed partial class TulmarInventorySync
 
     bool RecusarColheita(string prefixo, string? recusa, string? jaColhido)
     {
-        if (jaColhido != null) AvisarDono(TulmarLocale.T(jaColhido, "This bush was already picked"));
+        if (jaColhido != null) AvisarDono(jaColhido);
         Log.Info($"{prefixo} cliente {OwnerId}: recusado ({recusa}).");
         return false;
     }
 
-    int DarColheita(int itemId, int n, string oQue)
+    int DarColheita(int itemId, int n, string aviso)
     {
         var guardados = DarNoServidor(itemId, n);
-        AvisarDono($"{TulmarLocale.T("Colheu ", "Picked ")}{n}{oQue}");
+        AvisarDono(aviso);
         return guardados;
     }
 }

@@ -54,7 +54,7 @@ public sealed partial class TulmarInventorySync
             var agua = TulmarAgua.Ml(garrafa);
             if (agua < 1)
             {
-                AvisarDono(TulmarLocale.T("A garrafa está vazia", "The bottle is empty"));
+                AvisarDono("A garrafa está vazia");
                 return;
             }
 
@@ -62,8 +62,7 @@ public sealed partial class TulmarInventorySync
             nivel.Float = SemBorra((agua - gole) / TulmarAgua.Capacidade(garrafa.Name) * 100);
             Get<TulmarVitaisSync>()?.BeberAguaNoServidor(gole, garrafa.Name);
 
-            var medidas = $"{Maths.RoundToInt(gole)} ml · {Maths.RoundToInt(TulmarAgua.Ml(garrafa))} ml ";
-            AvisarDono(TulmarLocale.T("Bebeu ", "Drank ") + medidas + TulmarLocale.T("na garrafa", "left"));
+            AvisarDono($"Bebeu {Maths.RoundToInt(gole)} ml · {Maths.RoundToInt(TulmarAgua.Ml(garrafa))} ml na garrafa");
         }
 
         EnviarSnapshot();
@@ -74,7 +73,7 @@ public sealed partial class TulmarInventorySync
     {
         if (!PertoDeBica)
         {
-            AvisarDono(TulmarLocale.T("Chegue perto de uma bica para encher", "Get close to a water pump to fill"));
+            AvisarDono("Chegue perto de uma bica para encher");
             return;
         }
 
@@ -82,12 +81,12 @@ public sealed partial class TulmarInventorySync
         {
             if (nivel.Float >= NivelCheio)
             {
-                AvisarDono(TulmarLocale.T("A garrafa já está cheia", "The bottle is already full"));
+                AvisarDono("A garrafa já está cheia");
                 return;
             }
 
             nivel.Float = CondicaoPlena;
-            AvisarDono($"{garrafa.Name}{TulmarLocale.T(" cheia (", " full (")}{Maths.RoundToInt(TulmarAgua.Ml(garrafa))} ml)");
+            AvisarDono($"{garrafa.Name} cheia ({Maths.RoundToInt(TulmarAgua.Ml(garrafa))} ml)");
         }
 
         EnviarSnapshot();
@@ -100,7 +99,7 @@ public sealed partial class TulmarInventorySync
 
         if (!PertoDeBica)
         {
-            AvisarDono(TulmarLocale.T("Longe da bica", "Too far from the pump"));
+            AvisarDono("Longe da bica");
             return;
         }
 

@@ -26,8 +26,8 @@ public sealed partial class TulmarPainelDoCorpo : Component
     {
         if (Aberto) return;
 
-        // Built at each opening, so that it is always in the player's language.
-        _eu = SceneObject.Persistent(nameof(TulmarPainelDoCorpo)).Add<TulmarPainelDoCorpo>();
+        // Built at each opening, so that it is always in the player's language, and ends with the world.
+        _eu = new SceneObject(nameof(TulmarPainelDoCorpo)).Add<TulmarPainelDoCorpo>();
         Aberturas++;
     }
 
@@ -62,9 +62,11 @@ public sealed partial class TulmarPainelDoCorpo : Component
     {
         if (!_contexto.Exists() || App.IsQuitting) return;
 
-        RuntimeUtility.LockCursor();
-        InputManager.Instance?.PopEscapeCallback(Fechar);
-        InputManager.Instance?.PopContext(_contexto);
+        InputManager.Instance.PopEscapeCallback(Fechar);
+        InputManager.Instance.PopContext(_contexto);
+
+        // A screen under this one still needs the pointer.
+        if (!InputManager.Instance.HasEscapeCallbacks && KitCharacter.Local is { IsAlive: true }) RuntimeUtility.LockCursor();
     }
 
     protected override void OnFrame()

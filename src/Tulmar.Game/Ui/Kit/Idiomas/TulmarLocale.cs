@@ -56,7 +56,7 @@ public static partial class TulmarLocale
 
     public static string EmPortugues(string t)
     {
-        if (PtBr.TryGetValue(t, out var pt) || PtBrDoJogo.TryGetValue(t, out pt)) return pt;
+        if (PtBr.TryGetValue(t, out var pt) || PtBrDoJogo.TryGetValue(t, out pt) || PtBrDaBase.TryGetValue(t, out pt)) return pt;
         return Volta().ParaPortugues.TryGetValue(t, out pt) ? PtBrDoJogo.GetValueOrDefault(pt, pt) : t;
     }
 
@@ -100,7 +100,7 @@ public static partial class TulmarLocale
     {
         if (_volta is not null) return _volta;
 
-        _volta = new MaoDupla(Inverter(PtBr.Concat(PtBrDoJogo)), Inverter(EnDoTulmar));
+        _volta = new MaoDupla(Inverter(PtBr.Concat(PtBrDoJogo).Concat(PtBrDaBase)), Inverter(EnDoTulmar));
         // "Paused" is shown as "Menu", but not every "Menu" is a pause.
         _volta.ParaIngles.Remove("Menu");
         return _volta;

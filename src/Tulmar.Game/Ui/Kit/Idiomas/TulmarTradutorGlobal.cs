@@ -25,6 +25,7 @@ public static class TulmarTradutorGlobal
         if (_ligado) return;
 
         _ligado = true;
+        BrundaleGames.Phrases.Translator = texto => TulmarLocale.Traduzir(texto);
         Label.TextChanged += AoMudarTexto;
         Canvas.BeforeDraw += Processar;
         TulmarLocale.Mudou += Retraduzir;

@@ -3,11 +3,13 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
-/// <summary>A widget that, while enabled, waits for the base layer's local player and follows one of its abilities.</summary>
+/// <summary>A widget that, while enabled, waits for the local player and follows one of its abilities.</summary>
 public abstract class LocalPlayerWidget<T>(float retryInterval) : UiComponent where T : class, ICharacterComponent
 {
     [Transient]
     protected T? Ability { get; private set; }
+
+    static ICharacter? Player => KitCharacter.Local.OrNull()?.Get<ICharacter>() ?? Live.First<GameMode>()?.LocalPlayer;
 
     protected abstract void Bind(ICharacter player, T ability);
 
@@ -24,14 +26,16 @@ public abstract class LocalPlayerWidget<T>(float retryInterval) : UiComponent wh
 
     IEnumerator WaitForPlayer()
     {
-        while ((Ability = Live.First<GameMode>()?.LocalPlayer?.GetCC<T>()) == null) yield return Wait.Seconds(retryInterval);
-        Bind(GameMode.Instance!.LocalPlayer!, Ability);
+        while ((Ability = Player?.GetCC<T>()) == null) yield return Wait.Seconds(retryInterval);
+        Bind(Player!, Ability);
     }
 }
 
 /// <summary>Dresses the fire button for what is in the hand.</summary>
 public sealed class ContextualUseButton() : LocalPlayerWidget<IWieldablesControllerCC>(retryInterval: 0.5f)
 {
+    [Transient] KitItem? _inKitHand;
+
     public Label? Caption { get; init; }
     public Image? Background { get; init; }
     public Image? Icon { get; init; }
@@ -53,6 +57,17 @@ public sealed class ContextualUseButton() : LocalPlayerWidget<IWieldablesControl
         ability.HolsteringStarted -= OnHolstering;
     }
 
+    /// <summary>The kit's character has no wieldables controller. His button never hides, since the game's tools use it with empty hands.</summary>
+    protected override void OnFrame()
+    {
+        var held = KitCharacter.Local.OrNull()?.Inventory.Selected;
+        if (Ability != null || held == _inKitHand) return;
+
+        _inKitHand = held;
+        Require<TouchButton>().ForceOff();
+        Apply(held?.Get<Weapon>() switch { Kit.Firearm => Firearm, Kit.MeleeWeapon => Melee, _ => Use });
+    }
+
     void OnHolstering(IWieldable? wieldable)
     {
         Require<TouchButton>().ForceOff();
@@ -64,7 +79,11 @@ public sealed class ContextualUseButton() : LocalPlayerWidget<IWieldablesControl
         Object.GetOrAdd<UiGroup>().Mostrar(wieldable is Component || !HideWhenEmpty);
         if (wieldable is not Component held) return;
 
-        var look = held.GetInChildren<IFirearm>(true) != null ? Firearm : held.GetInChildren<MeleeWeapon>(true) != null ? Melee : Use;
+        Apply(held.GetInChildren<IFirearm>(true) != null ? Firearm : held.GetInChildren<MeleeWeapon>(true) != null ? Melee : Use);
+    }
+
+    void Apply(Look look)
+    {
         Caption?.Text = look.Label;
         Background?.Color = look.Color;
         if (look.Icon.Exists()) Icon?.Sprite = look.Icon;

@@ -1,0 +1,67 @@
+using System.Text.RegularExpressions;
+using BrundaleGames;
+using Tulmar.Game;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>A failure lists the texts that need a line in Content/Idiomas. A text that reads the same in both languages needs one too.</summary>
+public sealed class PhraseFileTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Base, Modules.Kit, Modules.Game, Modules.Content);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void EveryTextInTheSourcesHasItsPhrases()
+    {
+        var texts = SourceTexts.All().DistinctBy(found => (found.Text, found.HasEnglish)).ToList();
+        Assert.True(texts.Count > 500, "The sources were not understood.");
+
+        AssertNone([
+            .. texts.Where(found => !HasSpanish(found.Text)).Select(found => $"es {found.File}: {found.Text}"),
+            .. texts.Where(found => !found.HasEnglish && !HasEnglish(found.Text)).Select(found => $"en {found.File}: {found.Text}")]);
+    }
+
+    [Fact]
+    public void EveryItemAndKeyHasItsPhrases()
+    {
+        var texts = ItemDefinition.Definitions
+            .SelectMany(item => item.AllActions.SelectMany(action => new[] { action.ActionName, action.ActionVerb })
+                .Concat([item.Name, item.Description, item.ParentGroup!.Name]))
+            .Concat(TulmarTeclas.Lista.Select(action => action.Nome))
+            .Where(text => text != "").Distinct().ToList();
+
+        AssertNone([
+            .. texts.Where(text => !HasSpanish(text)).Select(text => "es: " + text),
+            .. TulmarTeclas.Lista.Where(action => !HasEnglish(action.Nome)).Select(action => "en: " + action.Nome)]);
+    }
+
+    [Theory]
+    [InlineData(Idioma.PtBr, "Pegou Maçã x 3", "Inventário cheio")]
+    [InlineData(Idioma.En, "Picked Up Apple x 3", "Inventory is full")]
+    [InlineData(Idioma.Es, "Recogiste Manzana x 3", "Inventario lleno")]
+    public void TheBaseLayerSpeaksThePlayersLanguage(Idioma language, string pickedUp, string full)
+    {
+        TulmarLocale.Atual = language;
+        Assert.Equal(pickedUp, Phrases.Format("Picked Up {0} x {1}", "Maçã", 3));
+        Assert.Equal(full, Phrases.Of(ContainerRestriction.InventoryFullRejection));
+    }
+
+    static void AssertNone(string[] missing) =>
+        Assert.True(missing.Length == 0, string.Concat(missing.Select(line => '\n' + line.Replace("\n", @"\n"))));
+
+    static bool HasSpanish(string text) => Translates(Idioma.Es, TulmarLocale.TabelaEs(), text);
+
+    static bool HasEnglish(string text) => Translates(Idioma.En, TulmarLocale.TabelaEn(), text);
+
+    /// <summary>A text with tags or line breaks counts when it is known whole, or else piece by piece.</summary>
+    static bool Translates(Idioma language, Tabela table, string text)
+    {
+        TulmarLocale.Atual = language;
+        if (TulmarLocale.PelaTabela(table, text, pedacos: false) != null) return true;
+
+        var pieces = Regex.Split(text, "<[^>]*>|\n");
+        if (pieces.Length == 1) return TulmarLocale.Traduzir(text) != text;
+        return pieces.All(piece => piece.Count(char.IsLetter) < 2 || Translates(language, table, piece.Trim()));
+    }
+}

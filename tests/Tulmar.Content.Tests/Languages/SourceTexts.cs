@@ -1,0 +1,94 @@
+using System.Text.RegularExpressions;
+using Microsoft.CodeAnalysis;
+using Microsoft.CodeAnalysis.CSharp;
+using Microsoft.CodeAnalysis.CSharp.Syntax;
+using Microsoft.CodeAnalysis.Operations;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>A text that the sources hand to the player. What is filled in at run time stands as <see cref="SourceTexts.Hole"/>.</summary>
+sealed record SourceText(string Text, string File, bool HasEnglish);
+
+/// <summary>Reads the game's sources with the compiler, and finds the texts that are meant for the screen.</summary>
+static partial class SourceTexts
+{
+    public const string Hole = "7";
+
+    static readonly string[] Projects = ["Tulmar.Game", "Tulmar.Content"];
+
+    /// <summary>Calls that show a text as it is written, and leave it to the phrase files.</summary>
+    static readonly string[] Showing = ["Traduzir", "AvisarDono", "Recusar", "AddLabel", "TulmarAvisoCurto.Mostrar"];
+
+    public static IEnumerable<SourceText> All() => Projects.SelectMany(Of).Where(found => Word().IsMatch(Tag().Replace(found.Text, "")));
+
+    static IEnumerable<SourceText> Of(string project)
+    {
+        var files = Directory.GetFiles(Path.Combine(Repository(), "src", project), "*.cs", SearchOption.AllDirectories);
+        var trees = files.Select(file => CSharpSyntaxTree.ParseText(File.ReadAllText(file), path: file)).ToList();
+        string[] imports =
+            ["System", "System.Linq", "System.Collections.Generic", "System.Numerics", "Tulmar.Engine", "Tulmar.Net", "Tulmar.Kit"];
+        var usings = CSharpSyntaxTree.ParseText(string.Concat(imports.Select(name => $"global using {name};")));
+        var references = ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Where(path => Path.GetFileNameWithoutExtension(path) != project)
+            .Select(path => MetadataReference.CreateFromFile(path));
+        var compilation = CSharpCompilation.Create(project, [usings, .. trees], references);
+
+        return trees.AsParallel().AsOrdered().SelectMany(tree => In(compilation.GetSemanticModel(tree)));
+    }
+
+    static IEnumerable<SourceText> In(SemanticModel model) =>
+        from argument in model.SyntaxTree.GetRoot().DescendantNodes().OfType<ArgumentSyntax>()
+        let target = TargetOf(argument, model)
+        where target is not null
+        let hasEnglish = Portuguese().IsMatch(target.Name)
+        where hasEnglish || IsShown(target)
+        from text in Values(argument.Expression, model)
+        select new SourceText(text, Path.GetFileName(model.SyntaxTree.FilePath), hasEnglish);
+
+    /// <summary>The parameter or the tuple's element that receives the argument.</summary>
+    static ISymbol? TargetOf(ArgumentSyntax argument, SemanticModel model) => argument.Parent is TupleExpressionSyntax tuple
+        ? (model.GetTypeInfo(tuple).ConvertedType as INamedTypeSymbol) is { IsTupleType: true } type
+            ? type.TupleElements[tuple.Arguments.IndexOf(argument)]
+            : null
+        : (model.GetOperation(argument) as IArgumentOperation)?.Parameter;
+
+    static bool IsShown(ISymbol target) =>
+        target is IParameterSymbol { Type.SpecialType: SpecialType.System_String, Name: not "name", ContainingSymbol: var method }
+        && (Showing.Contains(method.Name) || Showing.Contains($"{method.ContainingType.Name}.{method.Name}"));
+
+    /// <summary>Every text that the expression can give, as far as its literals tell.</summary>
+    static IEnumerable<string> Values(ExpressionSyntax expression, SemanticModel model) => expression switch
+    {
+        _ when model.GetConstantValue(expression).Value is string constant => [constant],
+        ParenthesizedExpressionSyntax inner => Values(inner.Expression, model),
+        ConditionalExpressionSyntax choice => Values(choice.WhenTrue, model).Concat(Values(choice.WhenFalse, model)),
+        SwitchExpressionSyntax choice => choice.Arms.SelectMany(arm => Values(arm.Expression, model)),
+        BinaryExpressionSyntax sum when sum.IsKind(SyntaxKind.AddExpression) => Join(Values(sum.Left, model), Values(sum.Right, model)),
+        InterpolatedStringExpressionSyntax text => text.Contents
+            .Select(part => part is InterpolationSyntax hole ? Values(hole.Expression, model) : [Unescaped(part)])
+            .Aggregate(Join),
+        _ => [Hole],
+    };
+
+    static string Unescaped(InterpolatedStringContentSyntax part) =>
+        ((InterpolatedStringTextSyntax)part).TextToken.ValueText.Replace("{{", "{").Replace("}}", "}");
+
+    static IEnumerable<string> Join(IEnumerable<string> starts, IEnumerable<string> ends) =>
+        starts.SelectMany(_ => ends, (start, end) => start + end).Distinct();
+
+    static string Repository()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (!File.Exists(Path.Combine(folder.FullName, "Tulmar.slnx"))) folder = folder.Parent!;
+        return folder.FullName;
+    }
+
+    [GeneratedRegex("^pt$|Pt$")]
+    private static partial Regex Portuguese();
+
+    [GeneratedRegex(@"\p{L}{2}")]
+    private static partial Regex Word();
+
+    [GeneratedRegex("<[^>]*>")]
+    private static partial Regex Tag();
+}
