@@ -69,13 +69,13 @@ public sealed class ControlsTests : IDisposable
         foreach (var card in new[] { 3, 2, 1, 0 })
             Holding(() => TulmarSlotsDeArma.Instancia!.CartaoSelecionado == card, Key.Alpha1 + card);
 
-        InventoryRoad.Server.DarNoServidor(InventoryRoad.Id("7,62x39mm"), 20);
-        _road.Settle();
-        _road.Tap(Key.R);
-        _host.RunUntil(() => Gun.Reloader!.Rounds > 0);
-        _host.Run(2);
+        InventoryRoad.Server.DarNoServidor(InventoryRoad.Id("5,56x45mm NATO"), 30);
+        var full = Gun.Reloader!.Rounds;
         Holding(() => Gun.IsAiming, Key.Mouse1);
-        Holding(() => Gun.Reloader!.Rounds < 20, Key.Mouse0);
+        Holding(() => Gun.Reloader.Rounds < full, Key.Mouse0);
+        _road.Tap(Key.R);
+        _host.RunUntil(() => Gun.Reloader.Rounds >= full);
+        _road.Settle();
         var mode = Gun.Require<ModeSwitch>().CurrentMode;
         Holding(() => Gun.Require<ModeSwitch>().CurrentMode != mode, Key.B);
         Holding(() => Me.Inventory.IsBackupSelected, Key.X);

@@ -138,6 +138,15 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void TheServersNoticesArriveInThePlayersLanguage()
+    {
+        TulmarLocale.Atual = Idioma.En;
+        _range.Published.Require<TulmarInventorySync>().AvisarDono("Cantil cheia (1500 ml)");
+        _range.Host.Run(0.5);
+        Assert.Contains(Live.All<PlainLabel>(), label => label.Text == "Canteen full (1500 ml)");
+    }
+
+    [Fact]
     public void HostilityEndsWithTheConnection()
     {
         TulmarAvisoDaZona.TesteAviso(TulmarMsgDaZona.Hostil, 600);

@@ -26,7 +26,7 @@ static class TelaDoInventario
     public static void Mostrar(this UiGroup grupo, bool sim) => (grupo.Alpha, grupo.CatchesPointer) = (sim ? 1 : 0, sim);
 
     /// <summary>One line that shrinks, down to the smaller size, to fit its box.</summary>
-    public static Label Encolhendo(this Label texto, float menor)
+    public static Label NumaLinha(this Label texto, float menor)
     {
         (texto.Wraps, texto.AutoSize) = (false, (menor, texto.FontSize));
         return texto;

@@ -52,6 +52,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario
         Botao("Voltar", null, TulmarLocale.T("VOLTAR", "BACK"), Voltar, TulmarTeclas.Inventario, null);
         _botao.SetActive(false);
         MontarAprender();
+        TulmarAreaSegura.Reaplicar();
     }
 
     void Botao(string nome, Sprite? icone, string rotulo, Action aoTocar, string? acao, Func<bool>? oferecido)
@@ -64,7 +65,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario
         (figura as Image)?.KeepsAspect = true;
         figura.Rect.Place(Anchor.Top, new(0, -0.1f * lado), new(0.5f * lado), Anchor.Top);
 
-        var texto = Escrever(botao, "Texto", rotulo, 0.15f * lado).Encolhendo(0.1f * lado);
+        var texto = Escrever(botao, "Texto", rotulo, 0.15f * lado).NumaLinha(0.1f * lado);
         texto.Rect.Place(Anchor.BottomLeft, Anchor.BottomRight, new(0, 0.1f * lado), new(-6, 0.26f * lado), Anchor.Bottom);
         texto.CharacterSpacing = 2;
 
@@ -87,7 +88,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario
         Escrever(bola, "Q", "?", 0.46f * altura, Color.White).Rect.Stretch();
 
         var texto = Escrever(botao, "Texto", TulmarLocale.T("APRENDA A JOGAR", "LEARN TO PLAY"), 0.2f * LadoDoBotao);
-        texto.Encolhendo(0.12f * LadoDoBotao).Rect.Stretch(0.95f * altura, 4, 12);
+        texto.NumaLinha(0.12f * LadoDoBotao).Rect.Stretch(0.95f * altura, 4, 12);
         (texto.Alignment, texto.CharacterSpacing) = (Alignment.Left, 3);
         _aprender = botao.Object;
         _aprender.SetActive(false);

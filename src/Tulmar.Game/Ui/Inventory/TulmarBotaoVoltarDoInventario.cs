@@ -12,7 +12,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
 
     public static TulmarBotaoVoltarDoInventario? Instancia { get; private set; }
 
-    public static bool InventarioAberto => Instancia.Exists() && Instancia.Visivel;
+    public static bool InventarioAberto => Instancia.Exists() && TelaDoInventario.Aberta && !TulmarMapaDoJogoTela.Aberto;
 
     public bool Visivel => _botao.Exists() && _botao.IsActiveSelf;
 
@@ -37,7 +37,7 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
 
     protected override void OnFrame()
     {
-        var aberto = TelaDoInventario.Aberta && !TulmarMapaDoJogoTela.Aberto;
+        var aberto = InventarioAberto && !TulmarPainelDoCorpo.Aberto;
         if (aberto && _montadoCom != TelaDoInventario.Modo) MontarBarra();
 
         var ferramentas = aberto && TulmarInventorySync.FerramentasFixas;

@@ -58,7 +58,7 @@ public sealed partial class TulmarEncaixesDaFaixa
             (_fundo = rt.AddImage("Fundo", Color.White)).Rect.Stretch(2, 2, 2, 2);
             (Rotulo = rt.AddLabel("Rotulo", TulmarLocale.T(Nomes[i], NomesEn[i]), 11, Color.White)).Rect.Stretch(Vector2.Zero, new(1, 0.32f));
             (_traco = rt.AddLabel("Traco", "—", 22, Color.White)).Rect.Stretch(new(0, 0.3f), Vector2.One);
-            Rotulo.Encolhendo(8);
+            Rotulo.NumaLinha(8);
             _traco.Wraps = false;
         }
 

@@ -39,7 +39,7 @@ public sealed partial class TulmarArredoresUI
         Botao(painel, TulmarLocale.T("PEGAR TUDO", "TAKE ALL"), () => _corpo.OrNull()?.Pegar(-1))
             .Stretch(Anchor.TopLeft, Anchor.Top, 8, -108, 4, 60);
 
-        _aviso = NovoTexto(painel, "", 22, Alignment.Left).Encolhendo(14);
+        _aviso = NovoTexto(painel, "", 22, Alignment.Left).NumaLinha(14);
         _aviso.Color = new(1, 0.55f, 0.35f);
         _aviso.Rect.Stretch(Anchor.Top, Anchor.TopRight, 8, -108, 8, 60);
 

@@ -56,10 +56,10 @@ public sealed partial class TulmarCartaoDoItem
 
         var casa = Redondo("CasaDoIcone", CorCasa, SpriteCheio).Rect.PlaceFromTopLeft(X0, Margem, Icone, Icone);
         _icone = TulmarUI.Icone(casa, "Icone", null, Color.White, Anchor.Center, default, new(Icone - 16));
-        _nome = raiz.AddLabel("Nome", "", 44, TulmarUI.Texto, Alignment.Left, TulmarUI.Anton).Encolhendo(24);
+        _nome = raiz.AddLabel("Nome", "", 44, TulmarUI.Texto, Alignment.Left, TulmarUI.Anton).NumaLinha(24);
         _nome.Overflow = TextOverflow.Ellipsis;
         _nome.Rect.PlaceFromTopLeft(140, 20, 346, 54);
-        _etiqueta = raiz.AddLabel("Etiqueta", "", 26, CorCinza, Alignment.Left, TulmarUI.Anton).Encolhendo(18);
+        _etiqueta = raiz.AddLabel("Etiqueta", "", 26, CorCinza, Alignment.Left, TulmarUI.Anton).NumaLinha(18);
         _etiqueta.Rect.PlaceFromTopLeft(140, 78, 402, 34);
         _descricao = raiz.AddLabel("Descricao", "", 23, CorDescricao, Alignment.TopLeft, TulmarUI.Regular);
         _descricao.Overflow = TextOverflow.Ellipsis;

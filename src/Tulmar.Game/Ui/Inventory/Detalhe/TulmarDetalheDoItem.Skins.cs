@@ -26,7 +26,7 @@ public sealed partial class TulmarDetalheDoItem
 
     static Label Texto(UiRect pai, string texto, float tamanho, Color cor)
     {
-        var rotulo = pai.AddLabel("Texto", texto, tamanho, cor, font: TulmarUI.Regular).Encolhendo(16);
+        var rotulo = pai.AddLabel("Texto", texto, tamanho, cor, font: TulmarUI.Regular).NumaLinha(16);
         rotulo.Style = FontStyle.Bold;
         rotulo.Rect.Stretch(10, 4, 10, 4);
         return rotulo;
