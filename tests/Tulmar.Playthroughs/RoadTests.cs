@@ -13,4 +13,7 @@ public sealed class RoadTests(ITestOutputHelper output)
 
     [Fact]
     public Task The_combat_road_holds_with_lag() => Director.Play(new CombatRoad(), "combat", network: "delay=50", output);
+
+    [Fact]
+    public Task The_gear_road_holds_with_lag() => Director.Play(new GearRoad(), "gear", network: "delay=50", output);
 }

@@ -41,10 +41,27 @@ static partial class Player
         await Press(Key.Mouse0);
     }
 
+    public static async Task Drag(Vector2 from, Vector2 to)
+    {
+        await Glide(from, from);
+
+        // A drag starts once the pointer has moved in two frames running, so she sets off slowly.
+        await Hold(Key.Mouse0, until: Glide(from, from + Vector2.UnitX, from + Vector2.One, from + Vector2.UnitY, to, to, to));
+    }
+
     public static async Task Fill(string field, string text)
     {
         await Click(await Find(() => Live.All<TextField>().FirstOrDefault(found => found.Object.Name == field && IsClickable(found.Object))));
         await Type(text);
+    }
+
+    static async Task Glide(params Vector2[] points)
+    {
+        foreach (var point in points)
+        {
+            Input.Mouse.MoveTo(point);
+            await Frames(1);
+        }
     }
 
     static IEnumerable<Label> Labels() => Live.All<Label>().Where(label => label.IsRunning && label.Color.A > 0

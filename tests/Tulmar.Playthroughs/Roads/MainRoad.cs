@@ -129,11 +129,8 @@ sealed class MainRoad : Road
 
     static async Task Say(string text)
     {
-        await Press(Key.Return);
-        await Type(text);
-        await Press(Key.Return);
+        await Send(text);
         await Read($"{Actor.Role}  {text}");
-        await Until(() => Cursor.Locked);
     }
 
     static async Task Leave()

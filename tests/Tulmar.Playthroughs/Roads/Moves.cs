@@ -31,6 +31,15 @@ static class Moves
         await Until(() => IsArmed);
     }
 
+    /// <summary>Sends a line to the chat.</summary>
+    public static async Task Send(string text)
+    {
+        await Press(Key.Return);
+        await Type(text);
+        await Press(Key.Return);
+        await Until(() => Cursor.Locked);
+    }
+
     public static async Task Kill(TulmarZumbi zombie)
     {
         await Repeat(() => ShootAndHear(() => Chest(zombie)), until: () => IsDead(zombie));

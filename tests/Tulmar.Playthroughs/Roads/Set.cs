@@ -62,7 +62,7 @@ static class Set
         return Until(() => Vector3.Distance(HealthOf(role).Position, place) < 1);
     }
 
-    static IEnumerable<Spot> SpotsOf(Placement placed, SpotKind kind) =>
+    public static IEnumerable<Spot> SpotsOf(Placement placed, SpotKind kind) =>
         placed.Prop.Spots.Where(spot => spot.Kind == kind).Select(spot => spot.Moved(placed.Position, (placed.Rotation * Vector3.Forward).Yaw));
 
     static IEnumerable<Spot> FloorSpotsOf(Placement placed) => SpotsOf(placed, SpotKind.Loot).Where(spot => spot.Position.Y < placed.Position.Y + 2);

@@ -1,15 +1,18 @@
 namespace Tulmar.Game;
 
-/// <summary>The doll of the inventory screen: an inert copy of the player's body that repeats its pose and wears what it wears.</summary>
+/// <summary>The doll of the inventory screen: an inert copy of the player's body that repeats its pose and has what it has.</summary>
 [Order(DepoisDaPose)]
 public sealed class TulmarBonecoDoInventario : Component
 {
     const int DepoisDaPose = OrdemDoCorpo.Pose + 100;
     const float IntervaloDaRoupa = 0.5f;
 
+    /// <summary>The node of a held item that has its model and not its arms.</summary>
+    const string NoDaArma = "Carry";
+
     [Transient] readonly List<(SceneObject Real, SceneObject Copiado)> _ossos = [];
     [Transient] SkinnedRenderer? _peleReal, _peleCopia;
-    [Transient] SceneObject? _esqueletoReal;
+    [Transient] SceneObject? _esqueletoReal, _armaReal, _modeloReal, _armaCopia;
     [Transient] Camera? _camera;
     Sondagem _proximaRoupa;
     int _pecasNoEsqueleto;
@@ -29,6 +32,9 @@ public sealed class TulmarBonecoDoInventario : Component
     /// <summary>Where the copy faced before it was turned.</summary>
     public Vector3 Frente { get; private set; }
 
+    /// <summary>The kit holds its weapon outside the skeleton, so the doll needs a copy of its own.</summary>
+    static SceneObject? ArmaNaMao => KitCharacter.Local.OrNull()?.Inventory is { IsBackupSelected: false } kit ? kit.Selected?.Object : null;
+
     protected override void OnEnable()
     {
         Montar();
@@ -44,6 +50,7 @@ public sealed class TulmarBonecoDoInventario : Component
 
     protected override void OnLateFrame()
     {
+        if (Copia.Exists() && _armaReal != ArmaNaMao) Montar();
         if (Copia.Exists() && _proximaRoupa.Venceu(IntervaloDaRoupa)) Vestir();
 
         var desenhar = !Desenhar30 || Clock.FrameCount % 2 == 0;
@@ -61,6 +68,7 @@ public sealed class TulmarBonecoDoInventario : Component
             copiado.SetLocalPose(real.LocalPosition, real.LocalRotation);
         }
 
+        SeguirArma();
         if (_alinhar) Alinhar(Copia);
     }
 
@@ -103,9 +111,27 @@ public sealed class TulmarBonecoDoInventario : Component
         });
 
         (_esqueletoReal, _pecasNoEsqueleto, _alinhar) = (raiz, Pecas(raiz), true);
+        CopiarArma(Copia);
         Vestir();
         Copia.SetLayerOfTree(Object.Layer);
         Copia.SetActive(true);
+    }
+
+    void CopiarArma(SceneObject copia)
+    {
+        (_armaReal, _armaCopia) = (ArmaNaMao, null);
+        _modeloReal = _armaReal?.FindInTree(NoDaArma);
+        if (!_modeloReal.Exists()) return;
+
+        _armaCopia = _modeloReal.Copy(copia);
+        Esvaziar(_armaCopia);
+    }
+
+    void SeguirArma()
+    {
+        if (!_modeloReal.Exists() || !_armaCopia.Exists() || _esqueletoReal.OrNull()?.Parent is not { } corpo) return;
+
+        _armaCopia.SetLocalPose(corpo.PointToLocal(_modeloReal.Position), Quaternion.Inverse(corpo.Rotation) * _modeloReal.Rotation);
     }
 
     void Desmontar()

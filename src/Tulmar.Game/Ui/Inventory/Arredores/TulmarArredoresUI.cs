@@ -118,7 +118,7 @@ public sealed partial class TulmarArredoresUI : UiComponent
 
         foreach (var corpo in TulmarCorpo.Todos)
         {
-            if (corpo.IsRunning && Perto(corpo, Raio) is { } d)
+            if (corpo is { IsRunning: true, IsClient: true } && Perto(corpo, Raio) is { } d)
                 _achados.Add(new(d, Abrir(corpo), IconeDoCorpo, TulmarLocale.T("Corpo", "Body")));
         }
 

@@ -1,0 +1,80 @@
+using BrundaleGames;
+using Tulmar.Game;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>A client on a flat floor, who works his inventory with the real mouse and keys.</summary>
+sealed class InventoryDesk : IDisposable
+{
+    public const string Grid = TulmarNomesDeContainer.Mochila;
+
+    readonly Range _range = new(new DesktopDevice { Language = "en" }, NetworkPlayerTemplate.Path);
+
+    public TestHost Host => _range.Host;
+
+    public static TulmarInventorySync Server => TulmarInventorySync.DoCliente(TulmarInventorySync.Local!.OwnerId)!;
+
+    public static int Id(string item) => ItemTable.Named(item).Id;
+
+    /// <summary>What the server holds in a slot.</summary>
+    public static SlotDeRede At(int slot, string container = Grid) => TulmarInventorySync.Capturar(Server.InventarioDoServidor)
+        .FirstOrDefault(entry => entry.Container == Server.InventarioDoServidor.IndiceDe(container) && entry.Slot == slot);
+
+    public static Vector2 Cell(int slot, string container = Grid) =>
+        PlayerUI.Instance!.GetAllInChildren<ItemContainerUI>().First(view => view.ContainerName == container)
+            .ItemSlotsUI[slot].Object.Rect.WorldBounds.Center;
+
+    public static Vector2 Centre(string name) => PlayerUI.Instance!.Object.FindInTree(name)!.Rect.WorldBounds.Center;
+
+    public void Put(int slot, string item, int count = 1)
+    {
+        Assert.Equal(count, Server.PorNaCasa(Server.IndiceDaGrade(), slot, new(TulmarInventorySync.NovoItem(Id(item)), count)));
+        Server.EnviarSnapshot();
+        Settle();
+    }
+
+    public void Tap(Key key)
+    {
+        Input.Tap(key);
+        Settle();
+    }
+
+    public void Click(Vector2 point)
+    {
+        Input.Mouse.MoveTo(point);
+        Host.Step(3);
+        Input.Set(Key.Mouse0, true);
+        Host.Step(2);
+        LetGo();
+    }
+
+    /// <summary>Presses at one point and moves to another, without letting go.</summary>
+    public void Carry(Vector2 from, Vector2 to)
+    {
+        Input.Mouse.MoveTo(from);
+        Host.Step(3);
+        Input.Set(Key.Mouse0, true);
+        foreach (var point in new[] { from, from + Vector2.UnitX, from + Vector2.One, to, to })
+        {
+            Input.Mouse.MoveTo(point);
+            Host.Step();
+        }
+    }
+
+    public void LetGo()
+    {
+        Input.Set(Key.Mouse0, false);
+        Settle();
+    }
+
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Carry(from, to);
+        LetGo();
+    }
+
+    /// <summary>Long enough for the server's answer, the screen's polls and every rate limit.</summary>
+    public void Settle() => Host.Run(0.9);
+
+    public void Dispose() => _range.Dispose();
+}
