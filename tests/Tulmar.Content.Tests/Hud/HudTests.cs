@@ -85,6 +85,25 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void AimByClickStaysUntilTheNextClick()
+    {
+        _range.Give("AK74");
+        _range.Host.Run(1);
+        TulmarMiraNoPc.PorClique = true;
+
+        Assert.Equal((true, false), (Click(), Click()));
+
+        bool Click()
+        {
+            Input.Set(Key.Mouse1, true);
+            _range.Host.Run(0.1);
+            Input.Set(Key.Mouse1, false);
+            _range.Host.Run(0.5);
+            return _range.Gun.IsAiming;
+        }
+    }
+
+    [Fact]
     public void RebindingSwapsKeysAndReachesHintsAndActions()
     {
         Assert.Equal("Falar no rádio (segurar)", TulmarTeclas.Trocar(TulmarTeclas.Achar("mapa")!, true, Key.Z));

@@ -47,6 +47,22 @@ public sealed class TouchControlsTests : IDisposable
     }
 
     [Fact]
+    public void TheGyroscopeTurnsTheViewOnlyWhileAiming()
+    {
+        var look = _range.Controls.GetInChildren<TouchGyroLook>()!;
+        look.Enabled = false;
+        Input.Add(new Gyroscope("Gyro")).Set(new(0, -0.2f, 0));
+        look.Enabled = true;
+        BrundaleGames.InputOptions.Instance.GyroMode.SetValue(TouchGyroLook.ModoAoMirar);
+        _range.Host.Run(0.5);
+        Assert.Equal(0, Player.Aim.Yaw);
+
+        Input.Touchscreen.Hold(0, Button("Aim"));
+        _range.Host.Run(0.5);
+        Assert.InRange(Player.Aim.Yaw, 2, 90);
+    }
+
+    [Fact]
     public void TheFireButtonShowsWhatIsInHand()
     {
         var fire = _range.Controls.Find("Buttons/Fire")!.Require<TulmarBotaoNovo>();
