@@ -115,6 +115,22 @@ public sealed class WeaponsInHandTests : IDisposable
     }
 
     [Fact]
+    public void ASightStaysOnTheRailOfADroppedRifle()
+    {
+        _range.Give("AssaultRifle");
+        _range.Value("AssaultRifle", ItemValue.Sight).ItemId = Range.Id("MiraRedDot");
+        _range.Host.Run(1);
+        _range.Character.Inventory.DropSelected();
+        _range.Host.Run(2);
+
+        var dropped = Assert.Single(TulmarWorldItem.NoCliente).Object;
+        var (sight, gun) = (dropped.FindInTree(TulmarMiraNoCorpoDaArma.NomeDaPeca)!, Armoury.Guns.First(row => row.Key == "AssaultRifle"));
+        var body = dropped.Tree().First(node => node.Name.Contains("Tulmar_ArmaNoMundo"));
+        Assert.NotEmpty(sight.GetAllInChildren<Renderer>());
+        Assert.InRange(Vector3.Distance(body.PointToWorld(gun.Look.OpticMount!.Value), sight.Position), 0, 0.01f);
+    }
+
+    [Fact]
     public void EverySightOfEveryGunLiesOnTheBulletsLineWithBothHandsOnTheirGrips()
     {
         var (inventory, eye) = (_range.Character.Inventory, _range.Character.View.Object);

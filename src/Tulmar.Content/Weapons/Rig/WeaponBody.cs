@@ -34,10 +34,13 @@ static class WeaponBody
         // A tool is modelled upright, as it is held; in the world everything lies along Z.
         var bone = Build(root, row).Bone;
         if (row is MeleeRow) bone.LocalRotation = Quaternion.FromAngles(90, 0, 0);
+        if (row.Look.OpticMount is not { } mount) return;
+
+        // A sight that the owner mounted takes this node's place, and so follows a gun that is laid on its side.
+        var place = root.AddChild(TulmarMiraNoCorpoDaArma.NomeDaPeca, mount);
         if (row is not GunRow { DefaultSight: { } sight }) return;
 
-        // Under this name a sight that the owner mounted takes its place.
-        AttachmentTemplate.Show(root.AddChild(TulmarMiraNoCorpoDaArma.NomeDaPeca, row.Look.OpticMount!.Value), sight);
+        AttachmentTemplate.Show(place, sight);
     }
 
     static string BoneName(WeaponRow row) => $"Weapon{row.Key}";
