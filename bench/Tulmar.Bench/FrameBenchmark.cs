@@ -5,10 +5,10 @@ using Tulmar.Game;
 
 namespace Tulmar.Bench;
 
-/// <summary>What a frame costs while walking through the island's capital. It needs a display.</summary>
+/// <summary>What a frame costs while walking through the island's capital with ten other bodies in view. It needs a display.</summary>
 sealed class FrameBenchmark : Benchmark
 {
-    const int WarmUpFrames = 80, Frames = 120;
+    const int WarmUpFrames = 80, Frames = 120, Bodies = 10;
     const float EyeHeight = 1.7f, StrideMetres = 0.5f;
 
     public override string Name => "frame";
@@ -25,6 +25,8 @@ sealed class FrameBenchmark : Benchmark
         PicturesBenchmark.LeaveOnlyTheScenery();
         Live.First<TimeManager>()!.Jump(day: 0, dayTime: 0.5f);
 
+        AddBodies(camera);
+
         TulmarOpcoesGraficas.AplicarPreset(2);
         var (medium, allocated) = Walk(window, camera);
         Report("draw_calls", medium.Max(frame => frame.DrawCalls));
@@ -38,6 +40,17 @@ sealed class FrameBenchmark : Benchmark
         Report("triangles_low", low.Max(frame => frame.Triangles));
         Report("driver_ms_p50_low", Median(low, frame => frame.DriverMs));
         Report("rss_mb", Environment.WorkingSet >> 20);
+    }
+
+    /// <summary>They keep ahead of the camera, from 4 to 31 m away: all near enough for their full meshes.</summary>
+    static void AddBodies(Camera camera)
+    {
+        for (var i = 0; i < Bodies; i++)
+        {
+            var body = Assets.Require<Template>(BodyTemplates.Player).Spawn();
+            body.SetParent(camera.Object);
+            body.LocalPosition = new Vector3(i % 5 - 2, -EyeHeight, 4 + 3 * i);
+        }
     }
 
     static (FrameStats[] Frames, double Allocated) Walk(RenderHost window, Camera camera)

@@ -43,6 +43,21 @@ sealed class InventoryRoad
         Settle();
     }
 
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        Input.Mouse.MoveTo(from);
+        Host.Step(3);
+        Input.Set(Key.Mouse0, true);
+        foreach (var point in new[] { from, from + Vector2.UnitX, from + Vector2.One, to, to })
+        {
+            Input.Mouse.MoveTo(point);
+            Host.Step();
+        }
+
+        Input.Set(Key.Mouse0, false);
+        Settle();
+    }
+
     /// <summary>Long enough for the server's answer, the screen's polls and every rate limit.</summary>
     public void Settle()
     {

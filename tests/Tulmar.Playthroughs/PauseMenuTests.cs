@@ -39,6 +39,9 @@ public sealed class PauseMenuTests
         Assert.Null(host.ExitCode);
 
         Choose("Suicidio");
+        road.Tap(Key.Escape);
+        Assert.Equal((false, false, true), (TulmarSuicidio.Ativo, TulmarMenuDePausaNovo.Aberto.Exists(), KitInput.CapturesMouse));
+        Choose("Suicidio");
         health.AjustarVida(-5, "teste");
         host.Run(TulmarSuicidio.Segundos + 1);
         Assert.True(health.Vivo);

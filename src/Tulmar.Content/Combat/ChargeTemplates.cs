@@ -36,6 +36,7 @@ static class ChargeTemplates
     static AudioSource Sound(SceneObject root, string clip) => root.Add(new AudioSource
     {
         Clip = Assets.Require<AudioClip>(clip),
+        Group = KitAudio.SpatialEffects,
         SpatialBlend = 1,
         Rolloff = AudioRolloff.Linear,
         MinDistance = 2,

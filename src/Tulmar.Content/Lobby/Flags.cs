@@ -25,7 +25,7 @@ static class Flags
 
             return sum * (1f / (Samples * Samples));
         });
-        (flag.Wrap, flag.Mipmaps) = (TextureWrap.Clamp, true);
+        (flag.Wrap, flag.Mipmaps, flag.IsData) = (TextureWrap.Clamp, true, true);
         return flag;
     });
 

@@ -46,7 +46,8 @@ static class LobbyMenu
     {
         var panel = Panel(screen, "Servers");
         panel.CanEscape = true;
-        var card = panel.Object.Rect.AddPainel("Fundo", TulmarUI.Fundo).Cheio().AddRect("Quadro").NoCentro(0, 0, 1300, 900);
+        panel.Object.Add(new Image { Color = TulmarUI.Fundo.WithAlpha(0.96f) });
+        var card = panel.Object.AddRect("Quadro").NoCentro(0, 0, 1300, 900);
         card.AddTitulo(T("SERVIDORES", "SERVERS"), 60).Em(0, 0, 600, 80);
         var list = panel.Object.Add(new TulmarLobbyUI
         {

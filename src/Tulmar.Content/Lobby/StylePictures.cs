@@ -15,7 +15,7 @@ static class StylePictures
         foreach (var (index, style) in TulmarEstiloDeImagem.Todos.Index())
         {
             Assets.Register(TulmarOpcaoEstilo.PastaDasFotos + index, () =>
-                Develop(new Texture(Width, Height) { Wrap = TextureWrap.Clamp, Mipmaps = true }, style));
+                Develop(new Texture(Width, Height) { Wrap = TextureWrap.Clamp, Mipmaps = true, IsData = true }, style));
         }
     }
 

@@ -47,7 +47,7 @@ public sealed class Portrait
         Array.Fill(samples, new Vector4(0, 0, 0, float.MaxValue));
         for (var i = 0; i < corners.Count; i += 3) Cover(samples, width * Samples, Framed(corners[i]), Framed(corners[i + 1]), Framed(corners[i + 2]));
 
-        var texture = new Texture(width, height) { Wrap = TextureWrap.Clamp, Mipmaps = true };
+        var texture = new Texture(width, height) { Wrap = TextureWrap.Clamp, Mipmaps = true, IsData = true };
         for (var i = 0; i < width * height; i++) texture.Pixels[i] = Resolve(samples, width * Samples, i % width * Samples, i / width * Samples);
         texture.Apply();
         return texture;

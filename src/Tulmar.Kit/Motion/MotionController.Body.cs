@@ -14,6 +14,7 @@ public sealed partial class MotionController
 
     static readonly AnimatorId HeightId = "characterHeight", SprintingId = "sprinting", AirborneId = "airborne", DeadId = "dead";
     static readonly AnimatorId SlideId = "crouchSlide", SteepId = "steepSlide", SlopeId = "slideSlope", DirectionId = "slideDirection";
+    static readonly AnimatorId LadderId = "ladder";
 
     float _eyeLag;
     bool _searchedBody;
@@ -85,6 +86,7 @@ public sealed partial class MotionController
         body.Offer(DeadId, !Character.IsAlive);
         body.Offer(SlideId, State is SlideState);
         body.Offer(SteepId, State is SteepSlideState);
+        body.Offer(LadderId, State is LadderState);
         body.Offer(SlopeId, sliding ? Vector3.Dot(Mover.GroundNormal, heading) : 0);
         body.Offer(DirectionId, sliding ? Vector3.Dot(Object.Right, heading) : 0);
     }

@@ -3,8 +3,8 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 3387796785;
-    const uint ConflictZone = 640253682;
+    const uint Island = 3258026049;
+    const uint ConflictZone = 3455510710;
 
     [Theory]
     [InlineData(true)]

@@ -105,6 +105,36 @@ public sealed class OpcoesTests : IDisposable
     }
 
     [Fact]
+    public void TheFrameCapAndVerticalSyncGiveWayToEachOther()
+    {
+        Abrir(40);
+        Clicar("Conteudo/Linha_Limite de FPS/Ctl/Ficha4");
+        Assert.Equal((GraphicsOptions.NoCap, 1), (G.FrameRateCap.Value, Display.VSync));
+        Clicar("Conteudo/Linha_Limite de FPS/Ctl/Ficha2");
+        Assert.Equal((90, 0), (G.FrameRateCap.Value, Display.VSync));
+
+        Clicar("Conteudo/Sub4");
+        Clicar("Conteudo/Linha_Sincronização vertical/Ctl/Interruptor");
+        Assert.Equal((GraphicsOptions.NoCap, 1), (G.FrameRateCap.Value, Display.VSync));
+    }
+
+    [Fact]
+    public void SavingAnotherOptionUndoesNeitherTheWindowsSizeNorUltraLight()
+    {
+        Abrir(44);
+        Clicar("Conteudo/Linha_Tela cheia/Ctl/Ficha3");
+        Assert.Equal(WindowMode.Windowed, Display.Mode);
+        Display.SetResolution(1600, 900, WindowMode.Windowed);
+        host.Step(3);
+
+        Clicar("Conteudo/Sub0");
+        Clicar("Conteudo/Linha_Qualidade/Ctl/Ficha0");
+        var lodBias = RenderQuality.LodBias;
+        Clicar("Conteudo/Linha_Ultra leve/Ctl/Ficha0");
+        Assert.Equal((1600, true), (Display.Width, RenderQuality.LodBias < lodBias));
+    }
+
+    [Fact]
     public void TheDeviceTestAlwaysAnswersAndRestoringStartsNoOther()
     {
         Abrir(40);

@@ -8,6 +8,12 @@ public sealed partial class GraphicsOptions
     const int HighestDefaultQuality = 2;
     const int UncappedOnPhones = 1000;
 
+    /// <summary>What the window was last given. Saving another option must not undo the player's own resizing.</summary>
+    (Int2 Size, WindowMode Mode)? _window;
+
+    /// <summary>A frame cap takes the place of vertical sync.</summary>
+    public int VSyncInForce => !Device.IsPhone && FrameRateCap <= 0 ? VSyncMode : 0;
+
     /// <summary>The frame cap to hand to the platform: a phone needs a large number to mean no cap.</summary>
     public static int TetoReal(int limite) => Device.IsPhone && limite < 1 ? UncappedOnPhones : limite;
 
@@ -26,19 +32,27 @@ public sealed partial class GraphicsOptions
 
     public override void Apply()
     {
-        RenderQuality.Level = Quality;
-        if (!Device.IsPhone) AplicarTelaDoPC();
-        Display.VSync = !Device.IsPhone && FrameRateCap <= 0 ? VSyncMode : 0;
+        // Choosing a level again would undo a level-of-detail bias that was set on top of it.
+        if (RenderQuality.Level != Quality) RenderQuality.Level = Quality;
+        if (!Device.IsPhone && _window != (Resolution.Value, FullscreenMode.Value.Value)) AplicarTelaDoPC();
+        Display.VSync = VSyncInForce;
 
         // A dedicated server's frame rate follows its ticks, not a player's options.
         if (!App.IsHeadless) App.FrameCap = TetoReal(FrameRateCap);
+    }
+
+    /// <summary>Switching it on lifts the frame cap, under which it would do nothing.</summary>
+    public void SetVSync(bool on)
+    {
+        VSyncMode.SetValue(on ? 1 : 0);
+        if (on) FrameRateCap.SetValue(NoCap);
     }
 
     public override void Reset()
     {
         bool phone = Device.IsPhone;
         Resolution.SetValue(phone ? new Int2(Display.Width, Display.Height) : DesktopSize() ?? SizeOf(GetMaxResolution()));
-        FrameRateCap.SetValue(phone ? 60 : -1);
+        FrameRateCap.SetValue(phone ? 60 : NoCap);
         Quality.SetValue(phone ? RenderQuality.Level : Math.Min(GetMaxQualityLevel(), HighestDefaultQuality));
         FullscreenMode.SetValue(WindowMode.FullScreenWindow);
         VSyncMode.SetValue(1);
@@ -64,6 +78,7 @@ public sealed partial class GraphicsOptions
     public void AplicarTelaDoPC()
     {
         LeaveExclusiveModeOnce();
+        _window = (Resolution.Value, FullscreenMode.Value.Value);
         if (AbertoEmJanelaPelaLinhaDeComando())
         {
             Log.Info("[GraphicsOptions] aberto em janela pela linha de comando (modo seguro): tela cheia NÃO aplicada");

@@ -4,6 +4,7 @@ namespace BrundaleGames;
 public sealed partial class GraphicsOptions : UserOptions<GraphicsOptions>
 {
     public const int MaxFramerate = 360;
+    public const int NoCap = -1;
     public const float MinFOV = 50;
     public const float MaxFOV = 100;
     public const float DefaultFOV = 75;

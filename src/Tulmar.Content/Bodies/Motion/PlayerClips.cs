@@ -98,6 +98,16 @@ sealed class PlayerClips
 
     static readonly Pose Reaching = Falling with { Gaze = new(-20, 0, 0), Arms = new(135, 12, 25, Grip: 0.5f, PalmDown: 80) };
 
+    static readonly Pose OnTheRungs = new()
+    {
+        Shift = new(0, -0.08f, -0.06f),
+        Gaze = new(-22, 0, 0),
+        LeftLeg = Leg.At(-0.13f, 0.48f, 0.24f),
+        RightLeg = Leg.At(0.13f, 0.08f, 0.16f),
+        LeftArm = new(62, 8, 78, Grip: 0.8f, PalmDown: 80),
+        RightArm = new(128, 8, 28, Grip: 0.8f, PalmDown: 80),
+    };
+
     static readonly Pose Heaving = new()
     {
         Shift = new(0, -0.15f, -0.1f),
@@ -127,7 +137,8 @@ sealed class PlayerClips
 
     public AnimationClip Jump { get; } = PoseClip.Once("Jump", 0.6f, (0, Standing), (0.35f, Leaping), (1, Falling));
 
-    public AnimationClip Fall { get; } = PoseClip.Loop("Fall", 1.2f, (0, Falling), (0.5f, Falling.Mirrored with { Arms = new(24, 54, 34) }));
+    public AnimationClip Fall { get; } = PoseClip.Loop("Fall", 1.2f, (0, Falling),
+        (0.5f, Falling.Mirrored with { Arms = new(24, 54, 34) }));
 
     public AnimationClip Land { get; } =
         PoseClip.Once("Land", 0.32f, (0, Standing), (0.35f, Pose.Mix(Standing, Crouching, 0.35f)), (1, Standing));
@@ -139,7 +150,10 @@ sealed class PlayerClips
     public AnimationClip Climb { get; } =
         PoseClip.Once("Climb", 0.75f, (0, Reaching), (0.45f, Heaving), (0.75f, Pose.Mix(Standing, Crouching, 0.6f)), (1, Standing));
 
-    public AnimationClip Collapse { get; } = PoseClip.Once("Collapse", 1.1f, (0, Standing), (0.25f, Buckling), (0.6f, Sitting), (0.9f, Down));
+    public AnimationClip Ladder { get; } = PoseClip.Loop("Ladder", 0.7f, (0, OnTheRungs), (0.5f, OnTheRungs.Mirrored));
+
+    public AnimationClip Collapse { get; } = PoseClip.Once("Collapse", 1.1f, (0, Standing),
+        (0.25f, Buckling), (0.6f, Sitting), (0.9f, Down));
 
     public AnimationClip Unconscious { get; } =
         PoseClip.Loop("Unconscious", 3.4f, (0, Down), (0.5f, Down with { Back = new(3, 0, 0), Gaze = new(0, 26, 0) }));

@@ -27,7 +27,7 @@ public static class PlayerControllers
         var controller = new AnimatorController(name)
             .Floats("forward", "strafe", "MovementSpeed", "slideSlope", "slideDirection", "tulmarMeio")
             .Float("locomotionMultiplier", 1).Float("characterHeight", 1)
-            .Bools("sprinting", "airborne", "wallRunLeft", "wallRunRight", "crouchSlide", "steepSlide", "dead", "Morto", "Caido")
+            .Bools("sprinting", "airborne", "wallRunLeft", "wallRunRight", "crouchSlide", "steepSlide", "ladder", "dead", "Morto", "Caido")
             .Triggers("jump", "climb", "Levantar");
 
         var layer = controller.Base;
@@ -35,6 +35,7 @@ public static class PlayerControllers
         var sprint = layer.State("Sprint", clips.Sprinting, speedParameter: "locomotionMultiplier");
         var (jump, fall, land) = (layer.State("Jump", clips.Jump), layer.State("Fall", clips.Fall), layer.State("Land", clips.Land));
         var (slide, skid, climb) = (layer.State("Slide", clips.Slide), layer.State("Skid", clips.Skid), layer.State("Climb", clips.Climb));
+        var ladder = layer.State("Ladder", clips.Ladder);
         var (collapse, down) = (layer.State("Collapse", clips.Collapse), layer.State("Down", clips.Unconscious));
         var (getUp, dead) = (layer.State("Get up", clips.GetUp), layer.State("Dead", clips.Die));
 
@@ -42,9 +43,10 @@ public static class PlayerControllers
         layer.FromAny(dead).When("dead").Unless("Caido");
         layer.FromAny(climb, 0.1f).When("climb").Unless("Morto").Unless("Caido");
         layer.FromAny(jump, 0.1f).When("jump").Unless("Morto").Unless("Caido");
-        foreach (var state in new[] { move, sprint, jump, fall, land, slide, skid, climb, getUp }) state.To(collapse).When("Caido");
+        foreach (var state in new[] { move, sprint, jump, fall, land, slide, skid, climb, ladder, getUp }) state.To(collapse).When("Caido");
         foreach (var state in new[] { move, sprint, jump, fall, land })
         {
+            state.To(ladder).When("ladder");
             state.To(slide).When("crouchSlide");
             state.To(skid, 0.25f).When("steepSlide");
         }
@@ -69,6 +71,7 @@ public static class PlayerControllers
         land.To(move).After(0.6f);
         slide.To(move, 0.25f).Unless("crouchSlide");
         skid.To(move, 0.25f).Unless("steepSlide");
+        ladder.To(move, 0.2f).Unless("ladder");
         climb.To(move, 0.2f).After(0.85f);
         collapse.To(down);
         getUp.To(move, 0.25f).After(0.9f);

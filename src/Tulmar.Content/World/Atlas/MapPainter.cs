@@ -9,6 +9,7 @@ static class MapPainter
     static readonly Color Paper = Color.Hex(0xE4D9BA);
     static readonly Color Shallows = Color.Hex(0x86B0B0);
     static readonly Color Deep = Color.Hex(0x4B7385);
+    static readonly Color Paving = Color.Hex(0xA9A294);
     static readonly Color Ink = Color.Hex(0x4A423A);
 
     public static Texture Paint(GeneratedWorld world)
@@ -39,12 +40,13 @@ static class MapPainter
     {
         var land = world.Land;
         var height = land.Heights.At(point);
-        if (Atlas.IsAsphalt(world, point)) return Ink;
+        if (land.AsphaltDistance.At(point) < 0) return Ink;
+        if (Atlas.IsAsphalt(world, point)) return Color.Lerp(Paving, Ink, Flat.Ramp(world.Scenery.Paved.At(point), Scenery.Slabs, 0.9f));
         if (land.RoadDistance.At(point) < 0) return Palette.Earth.Color;
         if (height < WorldPlan.SeaLevel) return Color.Lerp(Shallows, Deep, (WorldPlan.SeaLevel - height) / 10);
         if (land.WaterDistance.At(point) < 0) return Shallows;
 
-        var cover = land.Cover(point);
+        var cover = Vector4.Lerp(land.Cover(point), Vector4.UnitZ, world.Scenery.Worn.At(point));
         var green = Color.Lerp(Palette.Grass.Color, Palette.Pine.Color, land.Forest(point));
         var colour = green * cover.X + Palette.DryGrass.Color * cover.Y + Palette.Sand.Color * cover.Z + Palette.Rock.Color * cover.W;
         var towardsLight = land.Heights.At(point + new Vector2(-pixel, pixel));

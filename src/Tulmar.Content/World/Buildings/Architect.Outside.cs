@@ -7,13 +7,17 @@ sealed partial class Architect
     void PutOnRoof()
     {
         if (plan.RoofKind == RoofKind.Flat) PutOnFlatRoof();
-        else if (plan.Gateway > 0) building.Add(PitchedRoof(plan.Depth, plan.Width), new(0, Eaves, 0), 90);
+        else if (IsHall) building.Add(PitchedRoof(plan.Depth, plan.Width), new(0, Eaves, 0), 90);
         else building.Add(PitchedRoof(plan.Width, plan.Depth), new(0, Eaves, 0));
 
         // Halls are open to the rafters; rooms have a ceiling.
-        if (plan.Gateway == 0 || plan.RoofKind == RoofKind.Flat)
+        if (!IsHall || plan.RoofKind == RoofKind.Flat)
         {
-            building.Block(Stuff.Masonry, lining, Shape.Box(plan.Width, 0.1f, plan.Depth).At(0, Eaves - 0.06f, 0));
+            building.Block(Stuff.Masonry, Palette.White, Shape.Box(plan.Width, 0.1f, plan.Depth).At(0, Eaves - 0.06f, 0));
+        }
+        else
+        {
+            PutUpTrusses();
         }
 
         if (!plan.HasChimney) return;
@@ -57,6 +61,16 @@ sealed partial class Architect
         var course = Shape.Beam(eave + Vector3.Up * 0.13f, eave + step + Vector3.Up * 0.05f, length, 0.06f);
         roof.Detail(plan.Roof with { Variation = 0.06f }, course.Repeated(courses, step));
         roof.Detail(Palette.White, Shape.Beam(eave, ridge, 0.06f, 0.26f).At(length / 2 + 0.02f, 0, 0).WithMirror());
+    }
+
+    void PutUpTrusses()
+    {
+        var (count, apex) = ((int)(plan.Depth / HallWindowSpacing), new Vector3(0, Eaves + plan.Pitch * halfWidth - 0.15f, 0));
+        var foot = new Vector3(0, Eaves - 0.1f, 0);
+        var truss = Shape.Box(plan.Width, 0.22f, 0.16f).At(foot) + Shape.Beam(foot, apex + new Vector3(0, 0, 0.01f), 0.14f, 0.14f)
+            + (Shape.Beam(foot.WithX(halfWidth - 0.3f), apex, 0.16f, 0.2f) + Shape.Beam(foot, (foot.WithX(halfWidth) + apex) / 2, 0.1f, 0.1f)).WithMirror();
+        var step = new Vector3(0, 0, plan.Depth / count);
+        building.Inside.Add(Palette.OldWood, truss.At(step - new Vector3(0, 0, halfDepth)).Repeated(count - 1, step));
     }
 
     void PutOnFlatRoof()

@@ -9,18 +9,20 @@ sealed partial class Architect(BuildingPlan plan)
     const float Plinth = 0.2f;
     const float SlabThickness = 0.2f;
     const float WindowSpacing = 3;
+    const float HallWindowSpacing = 4;
     const float StairWidth = 1.3f;
     const float StairRun = 3.9f;
     const float Landing = 1.25f;
 
     readonly Prop building = new(plan.Name, Reach.Landmark) { WearsGround = true };
     readonly Rng dice = new(Noise.Hash(plan.Name));
-    readonly Paint lining = plan.Stuff == Stuff.Masonry ? Palette.Plaster.Mixed(plan.Wall.Color, 0.2f) : plan.Wall.Shaded(0.9f);
+    readonly Paint lining = plan.Stuff == Stuff.Masonry ? Palette.Plaster.Mixed(plan.Wall.Color, 0.2f) : Palette.Plank.Mixed(plan.Wall.Color, 0.15f);
     readonly float halfWidth = plan.Width / 2;
     readonly float halfDepth = plan.Depth / 2;
-    int furnished;
 
     float RoomWidth => plan.Width / plan.Rooms;
+
+    bool IsHall => plan.Gateway > 0;
 
     float Eaves => FloorOf(plan.Storeys);
 
@@ -37,6 +39,8 @@ sealed partial class Architect(BuildingPlan plan)
         building.Block(Stuff.Floor, Palette.Concrete.Shaded(0.8f), Shape.Box(new Vector3(-halfWidth - 0.18f, -0.6f, -halfDepth - 0.18f), new(halfWidth + 0.18f, Plinth - 0.01f, halfDepth + 0.18f)));
         for (var storey = 0; storey < plan.Storeys; storey++)
         {
+            taken.Clear();
+            windows.Clear();
             LayFloor(storey);
             RaiseWalls(storey);
             if (storey + 1 < plan.Storeys) BuildStairs(storey);
@@ -54,7 +58,7 @@ sealed partial class Architect(BuildingPlan plan)
 
     IEnumerable<Shape> Corners() =>
         from z in new[] { -halfDepth, halfDepth }
-        select Shape.Box(0.34f, Eaves, 0.34f).At(halfWidth, Eaves / 2, z).WithMirror();
+        select Shape.Box(0.26f, Eaves, 0.26f).At(halfWidth + 0.04f, Eaves / 2, z + 0.04f * MathF.Sign(z)).WithMirror();
 
     void RaiseWalls(int storey)
     {
@@ -69,35 +73,40 @@ sealed partial class Architect(BuildingPlan plan)
         Outer(plan.Depth, WindowsAlong(0, plan.Depth - 1), new(-halfWidth, y, 0), 270);
         for (var room = 1; room < plan.Rooms; room++)
         {
-            var partition = Wall.Build(plan, plan.Depth - Wall.Thickness, lining, lining, [Opening.Door(1.4f - halfDepth)], dice);
-            building.Add(partition, new(room * RoomWidth - halfWidth, y, 0), 90);
+            var (doorway, position) = (Opening.Door(1.4f - halfDepth), new Vector3(room * RoomWidth - halfWidth, y, 0));
+            building.Add(Wall.Build(plan, plan.Depth - Wall.Thickness, lining, lining, [doorway], dice), position, 90);
+            KeepClear(doorway, position, 90);
         }
 
-        if (storey > 0 || plan.Gateway > 0) return;
+        if (storey > 0 || IsHall) return;
 
         var door = Opening.Door(EntranceX);
         building.Keep(SpotKind.Doorway, door.X, y, halfDepth, size: new(door.Width, door.Top));
 
-        void Outer(float length, IEnumerable<Opening> openings, Vector3 position, float yaw) =>
+        void Outer(float length, IEnumerable<Opening> openings, Vector3 position, float yaw)
+        {
             building.Add(Wall.Build(plan, length + Wall.Thickness - 0.02f, plan.Wall, lining, openings, dice), position, yaw);
+            foreach (var opening in openings) KeepClear(opening, position, yaw);
+        }
     }
 
     IEnumerable<Opening> FrontOf(int room, int storey)
     {
         var center = RoomCenter(room);
-        var windows = WindowsAlong(center, RoomWidth);
-        if (storey > 0) return windows;
-        if (plan.HasShopFront) windows = windows.Select(window => Opening.ShopWindow(window.X));
-        if (room > 0) return windows;
+        var row = WindowsAlong(center, RoomWidth);
+        if (storey > 0) return row;
+        if (plan.HasShopFront) row = row.Select(window => Opening.ShopWindow(window.X));
+        if (room > 0) return row;
 
-        var entrance = plan.Gateway > 0 ? new Opening(OpeningKind.Gateway, center, plan.Gateway, 0, plan.StoreyHeight - 0.6f) : Opening.Door(center);
-        return windows.Where(window => MathF.Abs(window.X - center) > (entrance.Width + window.Width) / 2 + 0.5f).Append(entrance);
+        var entrance = IsHall ? new Opening(OpeningKind.Gateway, center, plan.Gateway, 0, plan.StoreyHeight - 0.6f) : Opening.Door(center);
+        return row.Where(window => MathF.Abs(window.X - center) > (entrance.Width + window.Width) / 2 + 0.5f).Append(entrance);
     }
 
-    static IEnumerable<Opening> WindowsAlong(float center, float length)
+    IEnumerable<Opening> WindowsAlong(float center, float length)
     {
-        var count = Math.Max(1, (int)(length / WindowSpacing));
-        return Enumerable.Range(0, count).Select(i => Opening.Window(center + length * ((i + 0.5f) / count - 0.5f)));
+        var count = Math.Max(1, (int)(length / (IsHall ? HallWindowSpacing : WindowSpacing)));
+        var places = Enumerable.Range(0, count).Select(i => center + length * ((i + 0.5f) / count - 0.5f));
+        return places.Select(x => IsHall ? Opening.HighWindow(x, plan.StoreyHeight) : Opening.Window(x));
     }
 
     /// <summary>The stairwell is the back strip of the last room, up to the landing at its far end.</summary>
@@ -116,12 +125,13 @@ sealed partial class Architect(BuildingPlan plan)
         Slab(-halfWidth, halfWidth, edge, halfDepth);
         Slab(-halfWidth, foot, -halfDepth, edge);
         Slab(head, halfWidth, -halfDepth, edge);
+        building.Add(Furniture.Railing(StairRun - 0.9f), new(foot, y, edge + 0.1f), asFurniture: true);
         building.Detail(Palette.White, Shape.Box(plan.Width + 0.32f, 0.14f, 0.1f).At(0, y, halfDepth + 0.13f).Ringed(2));
 
         void Slab(float left, float right, float back, float front)
         {
             var slab = Shape.Box(new Vector3(left, y - SlabThickness, back), new(right, y, front));
-            building.Fill(Stuff.Floor, slab.Bounds).Show(lining, slab.Without(Vector3.Up));
+            building.Fill(Stuff.Floor, slab.Bounds).Show(Palette.White, slab.Without(Vector3.Up));
             building.Show(plan.Floor with { Variation = 0.06f }, Boards(left, right, back, front, y));
         }
     }
@@ -140,42 +150,12 @@ sealed partial class Architect(BuildingPlan plan)
         var (y, z) = (FloorOf(storey), edge - StairWidth / 2);
         var step = new Vector3(StairRun, plan.StoreyHeight, 0) / Steps;
         building.Inside.Add(plan.Floor.Shaded(0.9f), Shape.Box(step.X + 0.03f, step.Y, StairWidth).At(foot + step.X / 2, y + step.Y / 2, z).Repeated(Steps, step));
+        building.Inside.Add(Palette.White, Shape.Beam(new(foot, y - 0.08f, edge), new(head, y + plan.StoreyHeight - 0.08f, edge), 0.07f, 0.4f));
         building.Inside.Add(Palette.Walnut, Shape.Beam(new(foot, y + 1, edge), new(head, y + plan.StoreyHeight + 1, edge), 0.06f, 0.06f));
         building.Inside.Add(Palette.White, Shape.Box(0.04f, 0.9f, 0.04f).At(foot + step.X / 2, y + 0.65f, edge).Repeated((Steps + 1) / 2, 2 * step));
 
         // Feet glide on a ramp through the steps' edges.
         var sunk = new Vector3(0, -0.06f, 0);
         building.FillBeam(Stuff.Floor, new Vector3(foot, y, z) + sunk, new Vector3(head, y + plan.StoreyHeight, z) + sunk, StairWidth, 0.1f);
-    }
-
-    void Furnish(int storey, int room)
-    {
-        var (y, center) = (FloorOf(storey), RoomCenter(room));
-        var hasStairs = plan.Storeys > 1 && room == plan.Rooms - 1;
-        var inset = Wall.Thickness / 2 + 0.03f;
-
-        if (!hasStairs)
-        {
-            var count = Math.Max(1, (int)((RoomWidth - 0.4f) / 2.3f));
-            for (var i = 0; i < count; i++) Place(new(center + (i - (count - 1) / 2f) * 2.2f, y, inset - halfDepth), 0);
-        }
-
-        // Along a side wall, between what stands at the back and the doorway at the front.
-        for (var z = (hasStairs ? 3.8f : 2.3f) - halfDepth; z < halfDepth - (room == 0 ? 1.3f : 3.1f); z += 2.6f)
-        {
-            Place(new(center - RoomWidth / 2 + inset, y, z), 90);
-        }
-
-        var spots = Math.Clamp((int)(RoomWidth * plan.Depth / 30), 1, 4);
-        for (var i = 0; i < spots; i++)
-        {
-            var x = center + 0.3f + (i - (spots - 1) / 2f) * (RoomWidth - 3) / spots;
-            building.Loot(x, y, hasStairs ? 0.4f : 1.7f - halfDepth + dice.Range(0, 0.25f * plan.Depth), plan.Loot);
-        }
-    }
-
-    void Place(Vector3 position, float yaw)
-    {
-        if (plan.Furniture.Length > 0) building.Add(plan.Furniture[furnished++ % plan.Furniture.Length], position, yaw, asFurniture: true);
     }
 }

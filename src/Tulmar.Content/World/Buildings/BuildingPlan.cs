@@ -38,6 +38,9 @@ sealed record BuildingPlan(string Name, float Width, float Depth, Paint Wall, Pa
 
     public LootKind Loot { get; init; }
 
-    /// <summary>What the rooms are furnished from, in turn.</summary>
-    public Prop[] Furniture { get; init; } = [];
+    /// <summary>The band of paint along the foot of the inner walls.</summary>
+    public Paint Dado { get; init; } = Palette.Teal;
+
+    /// <summary>What the rooms are, in turn, from the entrance upward.</summary>
+    public required Room[] Uses { get; init; }
 }

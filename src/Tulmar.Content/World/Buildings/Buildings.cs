@@ -1,4 +1,3 @@
-using static Tulmar.Content.Furniture;
 using static Tulmar.Content.Palette;
 
 namespace Tulmar.Content;
@@ -6,10 +5,6 @@ namespace Tulmar.Content;
 /// <summary>Every building that can be entered. One with stairs needs rooms at least 6.5 m wide.</summary>
 static class Buildings
 {
-    static readonly Prop[] Home = [Kitchen, Table, Bed, Wardrobe, Sofa, Fridge, Bookcase];
-    static readonly Prop[] Store = [Groceries, Groceries, Fridge, Counter];
-    static readonly Prop[] Works = [Workbench, Crates, Lockers];
-
     public static Prop[] Houses { get; } =
     [
         House("Amarela", 9, 7, Ochre, Terracotta, Blue),
@@ -31,11 +26,11 @@ static class Buildings
         Block("Tijolo", Brick, storeys: 3), Block("Areia", Sand, storeys: 4), Block("Cinza", Concrete.Mixed(Blue.Color, 0.2f), storeys: 5),
     ];
 
-    public static Prop Market { get; } = Shop("Mercado", 14, Plaster, Green, LootKind.Food, Store);
+    public static Prop Market { get; } = Shop("Mercado", 14, Plaster, Green, LootKind.Food, Room.Store);
 
-    public static Prop Kiosk { get; } = Shop("Loja", 9, White, Red, LootKind.Food, Store);
+    public static Prop Kiosk { get; } = Shop("Loja", 9, White, Red, LootKind.Food, Room.Store);
 
-    public static Prop Garage { get; } = Shop("Oficina", 12, Brick, Ochre, LootKind.Workshop, Works);
+    public static Prop Garage { get; } = Shop("Oficina", 12, Brick, Ochre, LootKind.Workshop, Room.Workshop);
 
     public static Prop Hospital { get; } = Architect.Build(new("SM_Bld_Hospital", 21, 10, White, Concrete)
     {
@@ -46,7 +41,7 @@ static class Buildings
         Accent = Red,
         Floor = Teal.Mixed(White.Color, 0.6f),
         Loot = LootKind.Medicine,
-        Furniture = [Medicines, Bed, Bed, Counter],
+        Uses = [Room.Dispensary, Room.Ward, Room.Ward],
     });
 
     public static Prop Church { get; } = Architect.Build(new("SM_Bld_Igreja", 10, 18, White, Terracotta)
@@ -56,7 +51,8 @@ static class Buildings
         Gateway = 2.4f,
         Pitch = 0.8f,
         Accent = Blue,
-        Furniture = [Pew],
+        Dado = Blue,
+        Uses = [Room.Nave],
     }).Add(Belfry(), new(7.2f, 0, 7));
 
     public static Prop Motel { get; } = Architect.Build(new("SM_Bld_Motel", 22, 7, Terracotta.Mixed(White.Color, 0.5f), Teal)
@@ -66,7 +62,7 @@ static class Buildings
         HasPorch = true,
         HasShutters = true,
         Accent = Teal,
-        Furniture = [Bed, Wardrobe, Bed],
+        Uses = [Room.Office, Room.Bedroom, Room.Bedroom, Room.Bedroom, Room.Bedroom],
     });
 
     public static Prop Cabin { get; } = Architect.Build(new("Q_Cabana", 6.5f, 5.5f, OldWood, Pine)
@@ -77,7 +73,8 @@ static class Buildings
         HasPorch = true,
         HasChimney = true,
         HasShutters = true,
-        Furniture = [Bed, Table, Wardrobe],
+        Dado = Walnut,
+        Uses = [Room.Lodge],
     });
 
     public static Prop Barracks { get; } = Architect.Build(new("Q_Forte_Alojamento", 18, 7.5f, Olive.Shaded(1.25f), Slate)
@@ -85,7 +82,8 @@ static class Buildings
         Rooms = 3,
         Pitch = 0.35f,
         Floor = Concrete,
-        Furniture = [Bunk, Lockers, Bunk],
+        Dado = Olive,
+        Uses = [Room.Dormitory],
     });
 
     public static Prop Headquarters { get; } = Architect.Build(new("Q_Forte_Comando", 15, 10, Khaki, Concrete)
@@ -93,16 +91,17 @@ static class Buildings
         Storeys = 2,
         RoofKind = RoofKind.Flat,
         Floor = Concrete,
-        Furniture = [Lockers, Table, Bookcase, Crates],
+        Dado = Olive,
+        Uses = [Room.Office, Room.Workshop, Room.Dormitory, Room.Office],
     });
 
-    public static Prop Barn { get; } = Hall("Celeiro", 11, 15, 4.5f, Red.Shaded(0.9f), Slate, RoofKind.Gable, Stuff.Wood);
+    public static Prop Barn { get; } = Hall("Celeiro", 11, 15, 4.5f, Red.Shaded(0.9f), Slate, RoofKind.Gable, Stuff.Wood, Room.Barn);
 
-    public static Prop Sawmill { get; } = Hall("Serraria", 13, 20, 5, OldWood, Rust, RoofKind.Gable, Stuff.Wood);
+    public static Prop Sawmill { get; } = Hall("Serraria", 13, 20, 5, OldWood, Rust, RoofKind.Gable, Stuff.Wood, Room.Mill);
 
-    public static Prop Warehouse { get; } = Hall("Galpao", 16, 24, 6, Concrete.Mixed(Blue.Color, 0.3f), Rust, RoofKind.Gable, Stuff.Masonry);
+    public static Prop Warehouse { get; } = Hall("Galpao", 16, 24, 6, Concrete.Mixed(Blue.Color, 0.3f), Rust, RoofKind.Gable, Stuff.Masonry, Room.Depot);
 
-    public static Prop Hangar { get; } = Hall("Hangar", 22, 26, 6, Olive.Shaded(1.15f), Olive.Mixed(Steel.Color, 0.4f), RoofKind.Arch, Stuff.Masonry);
+    public static Prop Hangar { get; } = Hall("Hangar", 22, 26, 6, Olive.Shaded(1.15f), Olive.Mixed(Steel.Color, 0.4f), RoofKind.Arch, Stuff.Masonry, Room.Hangar);
 
     static Prop House(string name, float width, float depth, Paint wall, Paint roof, Paint accent, int storeys = 1, int rooms = 2) =>
         Architect.Build(new($"Q_Casa_{name}", width, depth, wall.Mixed(Plaster.Color, 0.45f), roof)
@@ -113,13 +112,14 @@ static class Buildings
             HasPorch = true,
             HasShutters = true,
             HasChimney = true,
-            Furniture = Home,
+            Dado = wall,
+            Uses = rooms * storeys == 2 ? [Room.Parlour, Room.Bedroom] : Room.Home,
         });
 
     static Prop Block(string name, Paint wall, int storeys) =>
-        Architect.Build(new($"SM_Bld_Predio_{name}", 15, 10, wall, Concrete) { Storeys = storeys, RoofKind = RoofKind.Flat, Furniture = Home });
+        Architect.Build(new($"SM_Bld_Predio_{name}", 15, 10, wall, Concrete) { Storeys = storeys, RoofKind = RoofKind.Flat, Uses = Room.Home });
 
-    static Prop Shop(string name, float width, Paint wall, Paint accent, LootKind loot, Prop[] furniture) =>
+    static Prop Shop(string name, float width, Paint wall, Paint accent, LootKind loot, Room use) =>
         Architect.Build(new($"SM_Bld_{name}", width, 9, wall, Concrete)
         {
             StoreyHeight = 3.6f,
@@ -129,10 +129,11 @@ static class Buildings
             Accent = accent,
             Floor = Concrete,
             Loot = loot,
-            Furniture = furniture,
+            Dado = accent,
+            Uses = [use],
         });
 
-    static Prop Hall(string name, float width, float depth, float height, Paint wall, Paint roof, RoofKind kind, Stuff stuff) =>
+    static Prop Hall(string name, float width, float depth, float height, Paint wall, Paint roof, RoofKind kind, Stuff stuff, Room use) =>
         Architect.Build(new($"SM_Bld_{name}", width, depth, wall, roof)
         {
             StoreyHeight = height,
@@ -144,7 +145,8 @@ static class Buildings
             Accent = White,
             Floor = Concrete,
             Loot = LootKind.Workshop,
-            Furniture = Works,
+            Dado = Slate,
+            Uses = [use],
         });
 
     static Prop Belfry() => new Prop("Campanario")

@@ -7,6 +7,8 @@ readonly record struct Opening(OpeningKind Kind, float X, float Width, float Bot
 {
     public static Opening Window(float x) => new(OpeningKind.Window, x, 1.1f, 1, 2.2f);
 
+    public static Opening HighWindow(float x, float eaves) => new(OpeningKind.Window, x, 1.6f, 2.3f, eaves - 0.8f);
+
     public static Opening ShopWindow(float x) => new(OpeningKind.ShopWindow, x, 2, 0.7f, 2.3f);
 
     public static Opening Door(float x) => new(OpeningKind.Door, x, 1.1f, 0, 2.2f);
@@ -18,6 +20,7 @@ static class Wall
     public const float Thickness = 0.24f;
 
     const float FrameWidth = 0.09f;
+    const float DadoHeight = 0.9f;
 
     public static Prop Build(BuildingPlan plan, float length, Paint outside, Paint inside, IEnumerable<Opening> openings, Rng dice)
     {
@@ -50,6 +53,11 @@ static class Wall
             wall.Show(inside with { Variation = 0 }, new Shape(faces[true]))
                 .Show(outside with { Variation = 0 }, new Shape(faces[false]).Without(Vector3.Up).Without(Vector3.Down))
                 .Fill(plan.Stuff, box);
+            if (bottom > 0) return;
+
+            var dado = Shape.Box(new Vector3(left, 0, -Thickness / 2 - 0.012f), new(right, MathF.Min(top, DadoHeight), Thickness / 2 + 0.012f));
+            var indoors = dado.Faces.Where(face => Polygon.Normal(face).Z is var z && (z < -0.5f || (z > 0.5f && outside == inside)));
+            wall.Inside.Add(inside.Mixed(plan.Dado.Color, 0.55f) with { Variation = 0 }, new Shape(indoors));
         }
     }
 

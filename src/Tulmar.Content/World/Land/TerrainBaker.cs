@@ -54,11 +54,14 @@ static class TerrainBaker
                 var worn = trodden(point);
                 var cover = Vector4.Lerp(land.Cover(point), Vector4.UnitZ, worn);
                 data.SetWeights(x, z, cover);
-                if (!growsGrass || worn > 0 || cover.Z > 0.3f || land.RoadDistance.At(point) < land.Heights.Spacing * 0.7f) continue;
+                if (!growsGrass || worn > 0 || land.AsphaltDistance.At(point) < land.Heights.Spacing * 0.7f) continue;
 
+                var isBare = cover.Z > 0.3f || land.RoadDistance.At(point) < land.Heights.Spacing * 0.7f;
                 var forest = land.Forest(point);
                 for (var herb = 0; herb < Flora.Herbs.Length; herb++)
                 {
+                    if (isBare && !Flora.Herbs[herb].OnBareGround) continue;
+
                     data.SetDetail(herb, x, z, (int)(Flora.Herbs[herb].Tufts(cover, forest) + Noise.Hash01(x, z, herb)));
                 }
             }

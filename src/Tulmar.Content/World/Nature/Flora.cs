@@ -18,16 +18,20 @@ static class Flora
     static readonly float[] LevelHeights = [0.2f, 0.07f, 0.008f];
 
     /// <summary>A kind of grass, and how many tufts of it a cell gets for the ground cover and the forest there.</summary>
-    public sealed record Herb(string Name, Func<Model> Model, Func<Vector4, float, float> Tufts);
+    public sealed record Herb(string Name, Func<Model> Model, Func<Vector4, float, float> Tufts)
+    {
+        public bool OnBareGround { get; init; }
+    }
 
     public static Herb[] Herbs { get; } =
     [
-        new("Grass_01", () => GrassModels.Tuft(Palette.Grass, 0.3f, 9, 1), (cover, forest) => cover.X * (7 - 4 * forest)),
+        new("Grass_01", () => GrassModels.Tuft(Palette.Grass, 0.3f, 14, 1), (cover, forest) => cover.X * (11 - 7 * forest)),
         new("Grass_02", () => GrassModels.Tuft(Palette.Grass.Shaded(0.95f), 0.55f, 7, 2), (cover, forest) => cover.X * (1.5f - forest)),
-        new("Grass_Dry", () => GrassModels.Tuft(Palette.DryGrass, 0.45f, 9, 3), (cover, _) => cover.Y * 7),
+        new("Grass_Dry", () => GrassModels.Tuft(Palette.DryGrass, 0.42f, 13, 3), (cover, _) => cover.Y * 9),
         new("Fern", GrassModels.Fern, (cover, forest) => cover.X * forest * 0.6f),
-        new("Flower_White", () => GrassModels.Flowers(Palette.White, 4), (cover, forest) => cover.X * (1 - forest) * 0.18f),
-        new("Flower_Yellow", () => GrassModels.Flowers(Palette.Ochre, 5), (cover, forest) => (cover.X + cover.Y) * (1 - forest) * 0.12f),
+        new("Flower_White", () => GrassModels.Flowers(Palette.White, 4), (cover, forest) => cover.X * (1 - forest) * 0.35f),
+        new("Flower_Yellow", () => GrassModels.Flowers(Palette.Ochre, 5), (cover, forest) => (cover.X + cover.Y) * (1 - forest) * 0.25f),
+        new("Pebbles_Dry", GrassModels.Pebbles, (cover, _) => (cover.Z + cover.W) * 1.2f) { OnBareGround = true },
     ];
 
     public static TreePrototype[] TreePrototypes() =>
@@ -48,9 +52,9 @@ static class Flora
         foreach (var kind in Enum.GetValues<TreeKind>()) Assets.RegisterTemplate(PathOf(kind), root => BuildTree(root, kind));
         foreach (var herb in Herbs) RegisterHerb($"{Folder}/{herb.Name}", herb.Model);
 
-        RegisterHerb(TulmarOpcoesGraficas.GramaLeveVerde, () => GrassModels.Tuft(Palette.Grass, 0.32f, 4, 1));
+        RegisterHerb(TulmarOpcoesGraficas.GramaLeveVerde, () => GrassModels.Tuft(Palette.Grass, 0.32f, 6, 1));
         RegisterHerb(TulmarOpcoesGraficas.GramaLeveCapim, () => GrassModels.Tuft(Palette.Grass.Shaded(0.95f), 0.55f, 3, 2));
-        RegisterHerb(TulmarOpcoesGraficas.GramaLeveSeca, () => GrassModels.Tuft(Palette.DryGrass, 0.45f, 4, 3));
+        RegisterHerb(TulmarOpcoesGraficas.GramaLeveSeca, () => GrassModels.Tuft(Palette.DryGrass, 0.45f, 6, 3));
     }
 
     static void RegisterHerb(string path, Func<Model> model) => Assets.RegisterTemplate(path, root => root.Add(new MeshRenderer

@@ -2,7 +2,7 @@ using static Tulmar.Content.Palette;
 
 namespace Tulmar.Content;
 
-/// <summary>What stands in rooms. Each piece has its back on Z = 0 and is at most two metres wide.</summary>
+/// <summary>What stands in rooms. Each piece has its back on Z = 0.</summary>
 static class Furniture
 {
     public static Prop Bed { get; } = new Prop("Cama")
@@ -58,6 +58,55 @@ static class Furniture
         .Fill(Stuff.Wood, new(new(0, 0.24f, 0.26f), new(1.8f, 0.48f, 0.5f)));
 
     public static Prop Crates { get; } = new Prop("Caixas").Add(Clutter.Crate, new(-0.45f, 0, 0.5f)).Add(Clutter.Barrel, new(0.55f, 0, 0.4f));
+
+    public static Prop Stove { get; } = new Prop("Fogao")
+        .Block(Stuff.Metal, Gunmetal, Shape.Box(0.7f, 0.8f, 0.55f, 0.04f).At(0, 0.4f, 0.33f))
+        .Show(Gunmetal, Shape.Cylinder(0.08f, 2.15f, 6).At(0, 0.8f, 0.2f))
+        .Show(Rust, Shape.Box(0.42f, 0.34f, 0.03f).At(0, 0.42f, 0.61f));
+
+    public static Prop Television { get; } = Cabinet("Televisao", Plank, Stuff.Wood, width: 1.2f, height: 0.5f, doors: 2)
+        .Show(Polymer, Shape.Box(0.66f, 0.48f, 0.4f).At(0, 0.74f, 0.28f))
+        .Show(Glass, Shape.Box(0.52f, 0.38f, 0.02f).At(-0.03f, 0.75f, 0.48f));
+
+    public static Prop Dresser { get; } = Cabinet("Comoda", Plank.Shaded(1.1f), Stuff.Wood, width: 1.1f, height: 0.85f, doors: 2)
+        .Show(Walnut, Shape.Box(0.9f, 0.62f, 0.04f).At(0, 1.65f, 0))
+        .Show(Blue.Mixed(White.Color, 0.5f), Shape.Box(0.78f, 0.5f, 0.05f).At(0, 1.65f, 0))
+        .Show(Green, Shape.ExtrudeFront(0.06f, 0, (-0.39f, 1.4f), (-0.1f, 1.76f), (0.39f, 1.4f)))
+        .Show(Ochre, Shape.Cone(0.13f, 0.2f, 6, 0.07f).At(0.35f, 1.02f, 0.28f), Shape.Cone(0.05f, 0.18f, 4).At(0.35f, 0.85f, 0.28f));
+
+    public static Prop Plant { get; } = new Prop("Vaso")
+        .Show(Terracotta, Shape.Cone(0.14f, 0.34f, 6, 0.2f).At(0, 0, 0.3f))
+        .Show(Leaf, Shape.Rod(new(0, 0.3f, 0), new(0, 0.95f, 0.22f), 0.08f, 3, 0).Ringed(5).At(0, 0, 0.3f));
+
+    public static Prop Desk { get; } = Cabinet("Escrivaninha", Slate.Shaded(1.4f), Stuff.Metal, width: 1.4f, height: 0.74f, doors: 3)
+        .Show(Plank, Shape.Box(1.5f, 0.04f, 0.64f).At(0, 0.76f, 0.32f))
+        .Show(White, Shape.Box(0.22f, 0.03f, 0.3f).Turned(0, 15, 0).At(-0.35f, 0.79f, 0.35f))
+        .Show(Olive, Shape.Box(0.4f, 0.2f, 0.25f).At(0.4f, 0.88f, 0.2f));
+
+    public static Prop Altar { get; } = new Prop("Altar")
+        .Block(Stuff.Stone, White, Shape.Box(2, 1, 0.9f, 0.04f).At(0, 0.5f, 0.45f))
+        .Show(Red, Shape.Box(0.6f, 0.7f, 0.93f).At(0, 0.66f, 0.45f))
+        .Show(Brass, Shape.Box(0.14f, 3, 0.08f).At(0, 2.5f, 0.04f), Shape.Box(1.3f, 0.14f, 0.09f).At(0, 3.3f, 0.04f))
+        .Show(Brass, Shape.Cone(0.07f, 0.45f, 5, 0.02f).At(0.7f, 1, 0.45f).WithMirror());
+
+    /// <summary>Pallet racking, for the middle of a hall.</summary>
+    public static Prop Rack { get; } = new Prop("Prateleira")
+        .Show(Blue, Shape.Box(0.09f, 3.4f, 0.09f).At(1.4f, 1.7f, 0.05f).Repeated(2, new(0, 0, 1)).WithMirror())
+        .Show(Orange, Shape.Box(2.8f, 0.1f, 1.06f).At(0, 0.15f, 0.55f).Repeated(3, new(0, 1.25f, 0)))
+        .Show(Khaki with { Variation = 0.1f }, Shape.Box(0.9f, 0.8f, 0.85f).At(-0.8f, 0.6f, 0.55f).Repeated(3, new(0.7f, 1.25f, 0)))
+        .Show(Plank, Shape.Box(1.1f, 0.6f, 0.85f).At(0.6f, 0.5f, 0.55f).Repeated(2, new(-1.3f, 2.5f, 0)))
+        .Fill(Stuff.Wood, new(new(0, 1.4f, 0.55f), new(2.8f, 2.8f, 1.06f)));
+
+    public static Prop SawBench { get; } = new Prop("Serra")
+        .Block(Stuff.Metal, Green, Shape.Box(3.2f, 0.8f, 0.9f, 0.03f).At(0, 0.4f, 0.45f))
+        .Show(Steel, Shape.Cylinder(0.55f, 0.02f, 12).AlongZ().At(0.6f, 0.8f, 0.44f))
+        .Show(Bark, Shape.Cylinder(0.22f, 1.9f, 7).AlongX().At(-1.8f, 1, 0.45f));
+
+    /// <summary>Runs along +X from the origin.</summary>
+    public static Prop Railing(float length) => new Prop("Corrimao")
+        .Show(Walnut, Shape.Box(length, 0.06f, 0.06f).At(length / 2, 0.95f, 0))
+        .Show(White, Shape.Box(0.04f, 0.92f, 0.04f).At(0.03f, 0.46f, 0).Repeated(6, new((length - 0.06f) / 5, 0, 0)))
+        .Fill(Stuff.Wood, new(new(length / 2, 0.5f, 0), new(length, 1, 0.06f)));
 
     static Shape Chair() =>
         Shape.Box(0.38f, 0.04f, 0.38f).At(0, 0.45f, 0) + Shape.Box(0.04f, 0.45f, 0.38f).At(0.17f, 0.7f, 0) + Shape.Box(0.04f, 0.44f, 0.04f).At(0.16f, 0.22f, 0.16f).Ringed(4);

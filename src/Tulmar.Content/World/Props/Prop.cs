@@ -94,7 +94,7 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
         return this;
     }
 
-    /// <summary>Takes in another prop. Furniture goes wholly to <see cref="Inside"/>.</summary>
+    /// <summary>Takes in another prop. Furniture goes wholly to <see cref="Inside"/>, and brings no spots.</summary>
     public Prop Add(Prop part, Vector3 position = default, float yaw = 0, bool asFurniture = false)
     {
         var turn = Quaternion.FromYaw(yaw);
@@ -102,7 +102,7 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
         (asFurniture ? Inside : Trim).Add(part.Trim, position, turn);
         Inside.Add(part.Inside, position, turn);
         Solids.AddRange(part.Solids.Select(solid => solid with { Center = position + turn * solid.Center, Rotation = turn * solid.Rotation }));
-        Spots.AddRange(part.Spots.Select(spot => spot.Moved(position, yaw)));
+        if (!asFurniture) Spots.AddRange(part.Spots.Select(spot => spot.Moved(position, yaw)));
         return this;
     }
 

@@ -82,6 +82,7 @@ static class Structures
     public static Prop Pier { get; } = new Prop("Pier", Reach.Landmark)
         .Show(OldWood with { Variation = 0.1f }, Shape.Box(5, 0.14f, 0.96f).At(0, -0.05f, 0.5f).Repeated(44, Vector3.Forward))
         .Show(Bark, Shape.Cylinder(0.22f, 12, 6).At(2.5f, -11.2f, 3).Repeated(9, new(0, 0, 5)).WithMirror())
+        .Show(Bark, Shape.Box(4.9f, 0.5f, 43.9f).At(0, -0.3f, 22))
         .Fill(Stuff.Floor, new(new(0, -0.13f, 22), new(5, 0.3f, 44)))
         .Add(Clutter.Crate, new(1.5f, 0.02f, 38)).Loot(-1, 0.02f, 40);
 

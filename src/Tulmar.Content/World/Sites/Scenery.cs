@@ -6,6 +6,8 @@ public readonly record struct Placement(Prop Prop, Vector3 Position, Quaternion 
 /// <summary>Everything that stands on the land, and the spots kept among it.</summary>
 public sealed class Scenery
 {
+    public const float Slabs = 0.8f;
+
     const float ClaimCell = 32;
 
     readonly List<Placement> placements = [];
@@ -29,7 +31,7 @@ public sealed class Scenery
     /// <summary>1 where feet, wheels and walls have left the ground bare.</summary>
     public Field Worn { get; }
 
-    /// <summary>1 under the asphalt of the sites' streets.</summary>
+    /// <summary>1 under the sites' asphalt, and <see cref="Slabs"/> under their other paving.</summary>
     public Field Paved { get; }
 
     public IReadOnlyList<Placement> Placements => placements;
@@ -80,11 +82,11 @@ public sealed class Scenery
 
     internal void Plant(PlantedTree tree) => trees.Add(tree);
 
-    internal static void Mark(Field field, Rect area)
+    internal static void Mark(Field field, Rect area, float level = 1)
     {
         var box = new Bounds(area.Center.AtHeight(0), area.Size.AtHeight(0));
         field.Change(area.Center, MathF.Max(area.Width, area.Height) / 2 + field.Spacing, (point, value) =>
-            box.DistanceSquaredTo(point.AtHeight(0)) < 1 ? 1 : value);
+            box.DistanceSquaredTo(point.AtHeight(0)) < 1 ? MathF.Max(level, value) : value);
     }
 
     static IEnumerable<Int2> CellsUnder(Rect area)

@@ -48,7 +48,7 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         var area = new Rect(site.Center + new Vector2(x - width / 2, z - depth / 2), new Vector2(width, depth));
         paving.Show(paint, Shape.Face(Shape.Oval(4, new(x, under ? 0.01f : lift += 0.0015f, z), width / 2, depth / 2, squareness: 1)).Tiled(12));
         Scenery.Mark(scenery.Worn, area);
-        Scenery.Mark(scenery.Paved, area);
+        Scenery.Mark(scenery.Paved, area, paint.Color == Palette.Asphalt.Color ? 1 : Scenery.Slabs);
         if (claim) scenery.Claim(area);
         return this;
     }
@@ -127,6 +127,52 @@ sealed class SiteBuilder(Scenery scenery, Site site)
             if (TryPut(Dice.Pick(props), Dice.InCircle() * site.Radius, square ? 90 * Dice.Range(0, 4) : Dice.Range(0, 360))) count--;
         }
 
+        return this;
+    }
+
+    /// <summary>Gathers small things close around each of the props named, wherever those stand.</summary>
+    public SiteBuilder Around(Prop[] hosts, int each, params Prop[] props)
+    {
+        foreach (var host in scenery.Placements.Where(placement => placement.Site == site && hosts.Contains(placement.Prop)).ToList())
+        {
+            var reach = Flat.Length(host.Prop.Bounds.Size.XZ) / 2 + 4;
+            for (int attempt = 0, count = 0; count < each && attempt < Attempts; attempt++)
+            {
+                var at = host.Position.XZ - site.Center + Dice.InCircle() * reach;
+                if (!BlocksTheFront(host, at) && TryPut(Dice.Pick(props), at, 90 * Dice.Range(0, 4), margin: 0.6f)) count++;
+            }
+        }
+
+        return this;
+
+        bool BlocksTheFront(Placement host, Vector2 at)
+        {
+            var local = host.Rotation.Inverted * ((site.Center + at).AtHeight(host.Position.Y) - host.Position);
+            return MathF.Round(local.Z) > MathF.Round(host.Prop.Bounds.Max.Z) - 1 && MathF.Abs(MathF.Round(local.X)) < host.Prop.Bounds.Max.X + 1;
+        }
+    }
+
+    /// <summary>Paints a zebra crossing on each arm of the central crossroads.</summary>
+    public SiteBuilder Crossings()
+    {
+        foreach (var arm in Land.Compass)
+        {
+            var across = new Vector2(arm.Y, arm.X);
+            Dashes(Palette.White.Shaded(0.85f), arm * 5.4f - across * 2.75f, arm * 5.4f + across * 3.3f, 2.4f, 0.5f);
+        }
+
+        return this;
+    }
+
+    /// <summary>Rings the site with copies of a prop that face its centre and may touch, leaving gaps for whatever is in the way.</summary>
+    public SiteBuilder Rim(float inset, int count, Prop prop)
+    {
+        var fitting = (
+            from yaw in Enumerable.Range(0, count).Select(i => 360 * i / count)
+            let at = Vector2.Round(new Vector2(Maths.Sin(yaw), Maths.Cos(yaw)) * (site.Radius - inset))
+            where scenery.IsFree(Scenery.Footprint(prop, site.Center + at, yaw + 180))
+            select (at, yaw)).ToList();
+        foreach (var (at, yaw) in fitting) Put(prop, at.X, at.Y, yaw + 180 + Dice.Range(-12, 12));
         return this;
     }
 

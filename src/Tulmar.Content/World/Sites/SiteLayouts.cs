@@ -7,7 +7,7 @@ namespace Tulmar.Content;
 /// <summary>What stands at each kind of site.</summary>
 static class SiteLayouts
 {
-    public static void Furnish(SiteBuilder site) => Layout(site).Finish();
+    public static void Furnish(SiteBuilder site) => SiteDressing.Dress(Layout(site)).Finish();
 
     static SiteBuilder Layout(SiteBuilder site) => site.Site.Kind switch
     {
@@ -91,7 +91,8 @@ static class SiteLayouts
 
     static SiteBuilder Quarry(SiteBuilder site) => site.Driveways()
         .Line([Warehouse, Garage, Cabin], null, 4.2f, 4).Near(Conveyor, 32, 32, 90).Near(Conveyor, -34, 30).Near(Silo, 30, -30).Near(Wrecks.Digger, -28, -30, 40)
-        .Scatter(34, square: false, Rocks[2], Rocks[3]).KeepSome(SpotKind.Stone, 24).Scatter(5, square: false, Supplies).Abandon([Wrecks.Lorry], 2).Wear();
+        .Rim(inset: 9, count: 40, Yard.QuarryFace)
+        .Scatter(22, square: false, Rocks[2], Rocks[3]).KeepSome(SpotKind.Stone, 24).Scatter(5, square: false, Supplies).Abandon([Wrecks.Lorry], 2).Wear();
 
     static SiteBuilder Port(SiteBuilder site)
     {

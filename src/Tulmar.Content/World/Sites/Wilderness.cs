@@ -18,6 +18,8 @@ sealed class Wilderness(Scenery scenery)
         Everywhere(spacing: 36, margin: 2, point => Put(land.Forest(point) > 0.7f && dice.Chance(0.3f) ? Clutter.FallenTree : dice.Pick(Clutter.Shrubs), point));
         Everywhere(spacing: 130, margin: 3, point => Keep(SpotKind.Bush, point));
         Everywhere(spacing: 170, margin: 3, point => Keep(SpotKind.Stone, point));
+        Everywhere(spacing: 230, margin: 10, Landmark);
+        Everywhere(spacing: 30, margin: 2, Undergrowth);
     }
 
     /// <summary>One try in each square of a grid.</summary>
@@ -40,6 +42,18 @@ sealed class Wilderness(Scenery scenery)
 
         Prop[][] finds = [[Structures.Tent, Clutter.Campfire], [Clutter.Supplies, Clutter.Barrel], [dice.Pick(Wrecks.Cars)], [Wrecks.Trailer, Clutter.Campfire]];
         foreach (var (index, prop) in dice.Pick(finds).Index()) Put(prop, point + new Vector2(8 * index, 0));
+    }
+
+    /// <summary>Something to steer by, or to take cover behind, in open country.</summary>
+    void Landmark(Vector2 point)
+    {
+        if (land.Heights.SlopeAt(point) < 0.14f) Put(dice.Pick([Yard.Ruin, Yard.Ruin, Yard.Well, Yard.Haystack, Yard.WoodPile]), point);
+    }
+
+    void Undergrowth(Vector2 point)
+    {
+        if (land.Forest(point) > 0.5f && dice.Chance(0.4f)) Put(Yard.Stump, point);
+        else if (land.Heights.At(point) > WorldPlan.SeaLevel + 3.5f) Put(dice.Pick(Clutter.Shrubs), point);
     }
 
     void FurnishVerges(Road road)
@@ -65,6 +79,7 @@ sealed class Wilderness(Scenery scenery)
 
             Keep(SpotKind.PlayerStart, beach);
             if (i % 3 == 0) Put(i % 2 == 0 ? Wrecks.Boat : Clutter.Supplies, beach + new Vector2(9, 4));
+            Put(Yard.Flotsam[i % Yard.Flotsam.Length], beach + new Vector2(-7, 6), yaw: 47 * i);
         }
 
         foreach (var direction in new[] { Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX })

@@ -33,7 +33,11 @@ vec3 toneMap(vec3 color)
 {
 #ifdef Aces
     color *= 0.34;
-    return saturate(color * (2.51 * color + 0.03) / (color * (2.43 * color + 0.59) + 0.14));
+
+    // Channel by channel the curve turns a sunlit field neon, so most of it acts on the brightness alone.
+    vec4 x = vec4(color, max(dot(color, vec3(0.2126, 0.7152, 0.0722)), 1e-4));
+    vec4 curved = x * (2.51 * x + 0.03) / (x * (2.43 * x + 0.59) + 0.14);
+    return saturate(mix(curved.rgb, color * curved.a / x.a, 0.8));
 #else
     const float knee = 0.7;
     vec3 over = max(color - knee, 0.0);

@@ -9,6 +9,7 @@ uniform float _Cutoff = 0.5;
 uniform float _Grain = 0.12;
 uniform float _GrainScale = 0.5;
 uniform float _Outdoor = 0;
+uniform float _Bounce = 0.17;
 
 void surface(inout Surface s)
 {
@@ -33,4 +34,7 @@ void surface(inout Surface s)
     s.albedo *= 1.0 + _Grain * 2.0 * (noise(s.grainUv * _GrainScale).g - 0.5);
 #endif
     weather(s, uSnow.y * _Outdoor, uSnow.w * _Outdoor);
+
+    // Sunlight thrown back by the surroundings: it warms rooms by day, and tells their walls apart.
+    s.emission += s.albedo * uSunColor.rgb * _Bounce * (0.75 + dot(s.normal, vec3(0.22, 0.1, -0.1)));
 }

@@ -1,4 +1,5 @@
 #define MATTE
+#define UNDERLAY
 uniform sampler2D _Weights;
 uniform sampler2D _Normals;
 uniform vec4 _Color0;

@@ -22,11 +22,11 @@ public partial class Texture : Asset
     public TextureWrap Wrap { get; set; }
     public bool Mipmaps { get; set; }
 
-    /// <summary>The pixels are numbers rather than a picture, so the texture quality setting leaves them whole.</summary>
+    /// <summary>The pixels are numbers or belong to the interface, so the texture quality setting leaves them whole.</summary>
     public bool IsData { get; set; }
 
-    /// <summary>The pixels themselves, row by row from the bottom.</summary>
-    public Color32[] Pixels => pixels ??= new Color32[Width * Height];
+    /// <summary>The pixels themselves, row by row from the bottom. Several threads may paint a fresh texture at once.</summary>
+    public Color32[] Pixels => pixels ?? Interlocked.CompareExchange(ref pixels, new Color32[Width * Height], null) ?? pixels;
 
     /// <summary>Counts the calls of <see cref="Apply"/>.</summary>
     public int Version { get; private set; }

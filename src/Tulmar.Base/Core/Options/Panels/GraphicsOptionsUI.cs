@@ -40,7 +40,7 @@ public sealed partial class GraphicsOptionsUI : OptionRowsUI<GraphicsOptions>
         Choice("Resolution", resolucoes.Select(tamanho => $"{tamanho.X} x {tamanho.Y}"),
             () => Array.IndexOf(resolucoes, options.Resolution.Value), i =>
                 AoAplicar("tamanho", () => options.Resolution.SetValue(resolucoes[i])));
-        Switch("VSync", () => options.VSyncMode > 0, ligado => AoAplicar("vsync", () => options.VSyncMode.SetValue(ligado ? 1 : 0)));
+        Switch("VSync", () => options.VSyncInForce > 0, ligado => AoAplicar("vsync", () => options.SetVSync(ligado)));
         Range("Field Of View", MinFOV, MaxFOV, whole: true, () => options.FieldOfView,
             fov => AoAplicar("fov", () => options.FieldOfView.SetValue(fov)));
         Choice("Performance Overlay", ["Off", "FPS", "Detailed"],

@@ -17,6 +17,7 @@ public static class ParametrosDoCorpo
     public static readonly int ParedeDireita = Animator.Id("wallRunRight");
     public static readonly int Deslizando = Animator.Id("crouchSlide");
     public static readonly int Escorregando = Animator.Id("steepSlide");
+    public static readonly int NaEscada = Animator.Id("ladder");
     public static readonly int MortoNoKit = Animator.Id("dead");
     public static readonly int Pular = Animator.Id("jump");
     public static readonly int Escalar = Animator.Id("climb");

@@ -131,7 +131,11 @@ public sealed partial class TulmarGestos
     {
         if (!som.Exists()) return;
 
-        if (!_som.Exists()) _som = Object.Add(new AudioSource { Rolloff = AudioRolloff.Linear, MinDistance = 2, MaxDistance = 25 });
+        if (!_som.Exists())
+        {
+            _som = Object.Add(new AudioSource { Group = KitAudio.SpatialEffects, Rolloff = AudioRolloff.Linear, MinDistance = 2, MaxDistance = 25 });
+        }
+
         (_som.Clip, _som.Loops, _som.Volume, _som.SpatialBlend) = (som, emLaco, _local ? 0.8f : 1, _local ? 0 : 1);
         _som.Play();
     }

@@ -14,6 +14,7 @@ public enum BitsDoCorpo : ushort
     Mirando = 1 << 8,
     Escalando = 1 << 9,
     EmGuarda = 1 << 10,
+    NaEscada = 1 << 11,
 }
 
 /// <summary>How a body moves, in the ten small numbers that its owner publishes.</summary>

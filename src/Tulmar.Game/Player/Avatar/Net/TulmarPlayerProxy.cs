@@ -1,6 +1,8 @@
 namespace Tulmar.Game;
 
-/// <summary>How players see each other move: the owner's copy follows his character, and every other copy animates a body from it.</summary>
+/// <summary>
+/// How players see each other move: the owner's copy follows his character, and every other copy animates a body from it.
+/// </summary>
 public sealed partial class TulmarPlayerProxy : NetworkComponent
 {
     public const float PassoDeFloat = 1f / 32;
@@ -15,6 +17,7 @@ public sealed partial class TulmarPlayerProxy : NetworkComponent
         (BitsDoCorpo.Deslizando, ParametrosDoCorpo.Deslizando),
         (BitsDoCorpo.Escorregando, ParametrosDoCorpo.Escorregando),
         (BitsDoCorpo.Morto, ParametrosDoCorpo.MortoNoKit),
+        (BitsDoCorpo.NaEscada, ParametrosDoCorpo.NaEscada),
     ];
 
     readonly SyncValue<bool> _relatoLigado = new(true);

@@ -39,6 +39,7 @@ public sealed class TulmarAtordoamento : Component
     protected override void OnCreate()
     {
         _zumbido = Object.Add(new AudioSource { Clip = Tom(), Loops = true, Priority = 0, Volume = 0, IgnoresListenerFilter = true });
+        _zumbido.Group = KitAudio.Effects;
         _borda = Veus.Criar(Object.AddChild("[TulmarAtordoamento_Borda]"), "Borda", ordem: 40);
         _borda.Sprite = Sprite.FromCoverage("TulmarVinheta", 128, 128, (x, y) => Vinheta(x / 64 - 1, y / 64 - 1));
     }

@@ -130,12 +130,16 @@ public sealed partial class TulmarEditorDoHudNovo : EditorDoHud
         foreach (var menu in _menusEscondidos) menu.Enabled = false;
 
         MontarFundo();
-        MontarPrevias(TulmarLayoutDoHud.Pecas.Where(peca => peca.NoModo(carro) && !(TulmarModo.Detonacao && ForaDaDetonacao.Contains(peca.Id))));
+        MontarPrevias(TulmarLayoutDoHud.Pecas.Where(peca => peca.NoModo(carro) && EmUso(peca)));
         MontarAlcas();
         MontarBarra();
         MontarFicha();
         Selecionar(null);
     }
+
+    /// <summary>A computer never shows the touch controls, so it has none to arrange.</summary>
+    static bool EmUso(TulmarLayoutDoHud.Peca peca) =>
+        !(TouchControlsVisibility.SemToque && peca.DeToque) && !(TulmarModo.Detonacao && ForaDaDetonacao.Contains(peca.Id));
 
     void Mudar(Action mudanca)
     {

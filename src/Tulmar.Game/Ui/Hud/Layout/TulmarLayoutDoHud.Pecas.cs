@@ -73,6 +73,8 @@ public static partial class TulmarLayoutDoHud
 
         public string Nome => TulmarLocale.T(Pt, En);
 
+        public bool DeToque => Caminho.Split('/')[0] is "Buttons" or "MoveJoystick";
+
         public bool NoModo(bool carro) => carro ? SoNoCarro || TambemNoCarro : !SoNoCarro;
 
         /// <summary>The entry, within what this piece allows.</summary>

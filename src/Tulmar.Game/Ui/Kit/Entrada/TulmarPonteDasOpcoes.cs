@@ -8,16 +8,15 @@ public static class TulmarPonteDasOpcoes
     public const float SensibilidadeDeFabrica = 5.53f, SuavizacaoDeFabrica = 0.3f, FovDeFabrica = 75;
     public const float EscalaDaBrundale = 10;
 
+    const string ChaveSemeada = "Tulmar.OpcoesSemeadas";
+
     public static bool Assinada { get; private set; }
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Ligar()
     {
         var (entrada, som, fov) = (InputOptions.Instance, AudioOptions.Instance, GraphicsOptions.Instance.FieldOfView);
-        var sensibilidade = KitSettings.HorizontalSensitivity * EscalaDaBrundale;
-        Semear(entrada.MouseSensitivity, SensibilidadeDeFabrica, Maths.Clamp(sensibilidade, 0.1f, 10));
-        Semear(entrada.MouseSmoothness, SuavizacaoDeFabrica, KitSettings.SmoothsMouse ? Maths.Clamp01(KitSettings.MouseSmoothing) : 0);
-        Semear(fov, FovDeFabrica, Maths.Clamp(KitSettings.FieldOfView, GraphicsOptions.MinFOV, GraphicsOptions.MaxFOV));
+        if (!Prefs.GetFlag(ChaveSemeada)) Semear(entrada, GraphicsOptions.Instance);
 
         Seguir(entrada.MouseSensitivity, Sensibilidade);
         Seguir(entrada.MouseSmoothness, Suavizacao);
@@ -28,6 +27,17 @@ public static class TulmarPonteDasOpcoes
         Seguir(som.AmbienceVolume, valor => KitAudio.AmbienceVolume = valor);
         Seguir(som.MusicVolume, valor => KitAudio.MusicVolume = valor);
         Assinada = true;
+    }
+
+    /// <summary>Only once: later on, a factory value is the player's own choice.</summary>
+    static void Semear(InputOptions entrada, GraphicsOptions graficos)
+    {
+        var sensibilidade = KitSettings.HorizontalSensitivity * EscalaDaBrundale;
+        Semear(entrada.MouseSensitivity, SensibilidadeDeFabrica, Maths.Clamp(sensibilidade, 0.1f, 10));
+        Semear(entrada.MouseSmoothness, SuavizacaoDeFabrica, KitSettings.SmoothsMouse ? Maths.Clamp01(KitSettings.MouseSmoothing) : 0);
+        Semear(graficos.FieldOfView, FovDeFabrica, Maths.Clamp(KitSettings.FieldOfView, GraphicsOptions.MinFOV, GraphicsOptions.MaxFOV));
+        Prefs.SetFlag(ChaveSemeada, entrada.Save() && graficos.Save());
+        Prefs.Save();
     }
 
     /// <summary>An option that the player never touched takes the kit's value.</summary>

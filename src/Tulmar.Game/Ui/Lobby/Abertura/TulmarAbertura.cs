@@ -65,7 +65,7 @@ public sealed partial class TulmarAbertura : Component
     {
         _carga = Scenes.LoadInBackground(ProximaCena);
         _carga.HoldActivation = true;
-        _som = Object.Add(new AudioSource { Clip = Som, PlaysOnEnable = false, IgnoresPause = true });
+        _som = Object.Add(new AudioSource { Clip = Som, PlaysOnEnable = false, IgnoresPause = true, Group = KitAudio.Music });
         Diag("carga pedida");
     }
 

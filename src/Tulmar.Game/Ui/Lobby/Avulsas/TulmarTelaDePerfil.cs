@@ -93,11 +93,16 @@ public sealed partial class TulmarTelaDePerfil : TelaUnica<TulmarTelaDePerfil>
         Fino(_quadro, T("Versão do jogo  v", "Game version  v") + App.Version, 20, Apagado).NoCentro(0, -485, 400, 28);
 
         TulmarSkinsDoApoiador.Mudou += AoMudarSkins;
+        TulmarLoginGoogle.Mudou += AoMudarSkins;
         TulmarSkinsDoApoiador.Atualizar(forcar: false);
         MostrarAba(_abaLembrada);
     }
 
-    protected override void OnDestroy() => TulmarSkinsDoApoiador.Mudou -= AoMudarSkins;
+    protected override void OnDestroy()
+    {
+        TulmarSkinsDoApoiador.Mudou -= AoMudarSkins;
+        TulmarLoginGoogle.Mudou -= AoMudarSkins;
+    }
 
     protected override void OnFrame()
     {

@@ -12,7 +12,7 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
     static bool _entrouNestaAbertura;
 
     readonly List<Canvas> _escondidos = [];
-    UiRect? _tela;
+    UiRect? _tela, _selo;
     bool _ocupado;
     float _proximaVarredura;
 
@@ -25,10 +25,12 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
 
     public string TextoDoEstado { get; private set; } = "";
 
-    public static string TextoDoContinuar => T("Continuar como ", "Continue as ") + (TulmarApelido.Guardado != "" ? TulmarApelido.Guardado
-        : TulmarLoginGoogle.PelaContaTulmar ? TulmarContaTulmar.Usuario : T("conta Google", "Google account"));
+    public static string TextoDoContinuar => T("Continuar como ", "Continue as ") + Nome;
 
     public int CanvasesEscondidos => _escondidos.Count;
+
+    static string Nome => TulmarApelido.Guardado != "" ? TulmarApelido.Guardado
+        : TulmarLoginGoogle.PelaContaTulmar ? TulmarContaTulmar.Usuario : T("conta Google", "Google account");
 
     public static string Motivo(string? m) => m switch
     {
@@ -125,6 +127,7 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
         {
             _tela?.Visivel(false).Object.Destroy();
             (_tela, _ocupado, _entrouNestaAbertura) = (null, false, true);
+            MostrarSelo(!TulmarTelaDeInicio.Ligada);
         }
         else if (!TelaAberta)
         {
@@ -135,6 +138,20 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
     void AoMudarIdioma()
     {
         if (TelaAberta) MostrarTela(TextoDoEstado, _ocupado, ContinuarVisivel);
+        else MostrarSelo(_selo.Exists());
+    }
+
+    /// <summary>Who is signed in, for the plain menu. The home screen says it in its footer.</summary>
+    void MostrarSelo(bool sim)
+    {
+        _selo?.Visivel(false).Object.Destroy();
+        _selo = sim ? Caixa(Object, "Selo", new Color(0.05f, 0.055f, 0.06f, 0.78f)).Em(Anchor.BottomRight, -24, 24, 620, 64).Rect : null;
+        if (!_selo.Exists()) return;
+
+        _selo.Object.Add<TulmarSomeQuandoCoberto>();
+        _selo.AddTexto($"{T("Conectado como ", "Signed in as ")}<color=#E8E4DE>{RichText.Literal(Nome)}</color>", 24, Fraco)
+            .Em(Anchor.Left, 12, 0, 380, 60);
+        _selo.AddBotao("TrocarNoSelo", T("Trocar conta", "Switch account").ToUpperInvariant(), 18, TrocarDeConta).NoCentro(200, 0, 204, 48);
     }
 
     void MostrarFalha(string falha)
@@ -174,6 +191,7 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
     void MostrarTela(string estado, bool ocupado = false, bool continuar = false)
     {
         (TextoDoEstado, _ocupado, ContinuarVisivel) = (estado, ocupado, continuar);
+        MostrarSelo(false);
         _tela?.Visivel(false).Object.Destroy();
         var tela = _tela = Caixa(Object, "Tela", Fundo.WithAlpha(0.62f)).Rect.Stretch();
         TulmarAreaSegura.Reaplicar();

@@ -94,7 +94,7 @@ public sealed partial class TulmarTelaDeInicio
     static void CartaoFechado(UiRect cartao, TulmarModosDeJogo.Modo modo)
     {
         var w = cartao.Width;
-        TulmarModosDeJogo.FotoComVeu(cartao.AddRect("Foto").Em(0, 0, w, AltFechado), modo.Sprite, 0.97f, 0.45f, corDoVeu: Cartao);
+        TulmarModosDeJogo.FotoComVeu(cartao.AddRect("Foto").Em(0, 0, w, AltFechado), modo.Sprite, 0.97f, 0.7f, corDoVeu: Cartao);
         TulmarModosDeJogo.NomeComTipo(cartao, modo, 36, new Vector2(24, 10), w - 230);
         cartao.AddTexto(modo.Curta, 18, TulmarModosDeJogo.Fraco2).Em(24, 56, w - 200, 26).Encolhe(14);
         cartao.AddRect("Ver").Em(Anchor.Right, -22, 0, 96, 40).Contornado(Montagem.Branco(0.22f)).AddTitulo(T("VER ›", "VIEW ›"), 20)
@@ -122,5 +122,8 @@ public sealed partial class TulmarTelaDeInicio
             else CartaoFechado(cartao.AoTocar(() => SelecionarModo(numero, gravar: true)), modo);
             y += cartao.Height + VaoModos;
         }
+
+        // Where the column is short, a join error lies over the cards.
+        _erro.Rect.Parent!.Object.MakeLastSibling();
     }
 }

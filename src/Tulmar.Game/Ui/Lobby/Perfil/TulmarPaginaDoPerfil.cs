@@ -85,11 +85,16 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         _fichas = Fichas(Cabecalho(T("PERFIL", "PROFILE"), Texto), [.. Abas.Select(i => nomes[i])], k => MostrarAba(Abas[k]));
         MontarColuna(Raiz.AddRect("Personagem").Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -Margem - LarguraEsq, Topo));
         TulmarSkinsDoApoiador.Mudou += AoMudarSkins;
+        TulmarLoginGoogle.Mudou += AoMudarSkins;
         TulmarSkinsDoApoiador.Atualizar(forcar: false);
         MostrarAba(aba);
     }
 
-    protected override void OnDestroy() => TulmarSkinsDoApoiador.Mudou -= AoMudarSkins;
+    protected override void OnDestroy()
+    {
+        TulmarSkinsDoApoiador.Mudou -= AoMudarSkins;
+        TulmarLoginGoogle.Mudou -= AoMudarSkins;
+    }
 
     static void MontarColuna(UiRect coluna)
     {

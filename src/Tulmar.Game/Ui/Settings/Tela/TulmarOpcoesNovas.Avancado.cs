@@ -30,8 +30,14 @@ public sealed partial class TulmarOpcoesNovas
         if (_resolucoesAbertas) MontarResolucoes(resolucoes);
 
         ctl = Linha("Sincronização vertical", "Vertical sync", T("evita a imagem rasgada", "avoids screen tearing"));
-        Interruptor(ctl, G.VSyncMode > 0, ligado => MudarESalvar(G.VSyncMode, ligado ? 1 : 0));
-        Sobre(T("Só no PC. No celular, quem manda é o limite de FPS.", "PC only. On phones, the FPS limit is what counts."));
+        Interruptor(ctl, G.VSyncInForce > 0, ligado =>
+        {
+            G.SetVSync(ligado);
+            _sujos.Add(G);
+            SalvarAgora();
+        });
+        Sobre(T("Só no PC. No celular, quem manda é o limite de FPS.", "PC only. On phones, the FPS limit is what counts."),
+            T("Ligada, o jogo segue o ritmo do monitor e o limite de FPS sai.", "On, the game follows the monitor's pace and the FPS limit is lifted."));
     }
 
     void MontarResolucoes(Int2[] resolucoes)
@@ -51,6 +57,9 @@ public sealed partial class TulmarOpcoesNovas
             celula.Em(Margem + passo * (k % Colunas), Margem + (Altura + Entre) * (k / Colunas), passo - Entre, Altura).AoTocar(() =>
             {
                 MudarESalvar(G.Resolution, resolucao);
+
+                // The stored size may be chosen again, to undo a resizing by hand.
+                if (atual) G.AplicarTelaDoPC();
                 AbrirResolucoes(false);
             });
         }

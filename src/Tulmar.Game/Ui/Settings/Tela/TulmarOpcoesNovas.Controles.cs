@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 // The controls category: the mouse on a computer, touch and the gyroscope on a phone.
 public sealed partial class TulmarOpcoesNovas
 {
-    const float RotuloNoCelular = 300;
+    const float RotuloNoCelular = 300, MenorRotulo = 215, LugarDaBarra = 520;
 
     static readonly FaixaDeOpcao FaixaDaSensibilidade =
         new(InputOptions.MinSensitivity, InputOptions.MaxSensitivity, 0.1f, 0.1f, "0.0", RotuloMin: "0,1");
@@ -49,7 +49,10 @@ public sealed partial class TulmarOpcoesNovas
     void MontarControlesCelular()
     {
         var largura = (_conteudo.Width - Vao) / 2;
-        _lista = new(0, 0, largura, RotuloNoCelular);
+
+        // On a narrow phone the labels give way, or the sliders would be left with no track.
+        var rotulo = Math.Clamp(largura - LugarDaBarra, MenorRotulo, RotuloNoCelular);
+        _lista = new(0, 0, largura, rotulo);
         Grupo(T("TOQUE", "TOUCH"));
         LinhaDoHud(T("EDITAR", "EDIT"));
         var ctl = Linha("Sensibilidade da tela", "Screen sensitivity", T("quanto a câmera gira", "how much the camera turns"));
@@ -57,7 +60,7 @@ public sealed partial class TulmarOpcoesNovas
         SegurarOuTocar("Mirar", "Aim", I.AimToggle);
         SegurarOuTocar("Agachar", "Crouch", I.CrouchToogle);
 
-        _lista = new(largura + Vao, 0, largura, RotuloNoCelular);
+        _lista = new(largura + Vao, 0, largura, rotulo);
         Grupo(T("GIROSCÓPIO · INCLINE O CELULAR PARA MIRAR", "GYROSCOPE · TILT THE PHONE TO AIM"));
         ctl = Linha("Modo", "Mode", T("quando o giroscópio vale", "when the gyroscope works"));
         Fichas(ctl, [T("DESLIGADO", "OFF"), T("AO MIRAR", "WHEN AIMING"), T("SEMPRE", "ALWAYS")], I.GyroMode, i =>

@@ -66,12 +66,7 @@ public sealed partial class TulmarOpcoesNovas
                 "Pick a profile. Super light keeps everything at the lightest (locked); from Light up you can adjust anything."),
             T("Ao trocar o perfil, as outras opções mudam junto.", "Changing the profile changes the other options too."));
 
-        ctl = Linha("Limite de FPS", "FPS limit", T("60 é o recomendado", "60 is recommended"));
-        Fichas(ctl, [.. GraphicsOptions.LimitesFps.Select(fps => $"{fps}")], GraphicsOptions.IndiceDoLimite(G.FrameRateCap),
-            i => MudarESalvar(G.FrameRateCap, GraphicsOptions.LimitesFps[i]));
-        Sobre(T("Recomendado: 60 FPS. 90 e 120 ficam mais fluidos, mas esquentam o celular e gastam mais bateria. Use 30 só se o seu celular não conseguir manter 60.",
-            "Recommended: 60 FPS. 90 and 120 are smoother, but heat the phone and use more battery. Use 30 only if your phone can't hold 60."));
-
+        LinhaDoLimite();
         if (Travado) LinhaDoUltraLeve();
         LinhaDaEscala();
 
@@ -80,13 +75,24 @@ public sealed partial class TulmarOpcoesNovas
         Sobre(T("Dez segundos testando o aparelho. Fique parado; no fim ele ajusta a Qualidade.",
             "Ten seconds testing the device. Stay still; at the end it sets the Quality."), _benchmarkTexto);
 
-        ctl = Linha("Controle de calor", "Heat control", T("esquentou: baixa o FPS até esfriar", "hot: lowers FPS until it cools"), Esfria);
+        ctl = Linha("Controle de calor", "Heat control", T("esquentou: baixa o FPS até esfriar", "hot: lowers FPS until it cools"), Esfria,
+            apagada: Device.Service<ISensorDeCalor>() is null);
         LigadoOuNao(ctl, TulmarControleDeCalor.Ligado, ligado => TulmarControleDeCalor.Ligado = ligado);
         Sobre(
             T("Quando o celular começa a esquentar, o jogo baixa o limite de FPS um passo de cada vez (60 → 45 → 30) e volta sozinho quando esfria.",
                 "When the phone starts to heat up, the game lowers the FPS limit one step at a time (60 → 45 → 30) and goes back by itself when it cools."),
             T("Celular quente perde até 40% do FPS; baixar antes deixa o jogo mais estável e gasta menos bateria.",
                 "A hot phone loses up to 40% of its FPS; lowering early keeps the game steadier and saves battery."));
+    }
+
+    void LinhaDoLimite()
+    {
+        int[] limites = Celular ? GraphicsOptions.LimitesFps : [.. GraphicsOptions.LimitesFps, GraphicsOptions.NoCap];
+        var marcado = !Celular && G.FrameRateCap <= 0 ? limites.Length - 1 : GraphicsOptions.IndiceDoLimite(G.FrameRateCap);
+        Fichas(Linha("Limite de FPS", "FPS limit", T("60 é o recomendado", "60 is recommended")),
+            [.. limites.Select(fps => fps > 0 ? $"{fps}" : T("SEM LIMITE", "NO LIMIT"))], marcado, i => MudarESalvar(G.FrameRateCap, limites[i]));
+        Sobre(T("Recomendado: 60 FPS. 90 e 120 ficam mais fluidos, mas esquentam o celular e gastam mais bateria. Use 30 só se o seu celular não conseguir manter 60.",
+            "Recommended: 60 FPS. 90 and 120 are smoother, but heat the phone and use more battery. Use 30 only if your phone can't hold 60."));
     }
 
     void LinhaDoUltraLeve()
