@@ -121,7 +121,7 @@ static class SkyAssets
         var texture = Texture.Generate(128, 128, (u, v) =>
         {
             var cloud = float.Lerp(float.Lerp(At(u, v), At(u - 1, v), u), float.Lerp(At(u, v - 1), At(u - 1, v - 1), u), v);
-            return Color.White.Shaded(Maths.SmoothLerp(1, 0.5f, (cloud - 0.52f) / 0.08f));
+            return Color.White.Shaded(Maths.SmoothLerp(1, 0.5f, (cloud - 0.04f) / 0.16f));
         });
         texture.IsData = true;
         return texture;

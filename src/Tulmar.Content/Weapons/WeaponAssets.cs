@@ -34,8 +34,7 @@ public static class WeaponAssets
         });
         Assets.Register(TulmarLateralDasArmas.Caminho, () => new TulmarLateralDasArmas
         {
-            Armas = Array.ConvertAll(Armoury.Guns,
-            WeaponFlanks.Survey)
+            Armas = Array.ConvertAll(Armoury.Guns, WeaponFlanks.Survey),
         });
     }
 

@@ -81,7 +81,7 @@ sealed partial class Architect
         building.Block(Stuff.Masonry, plan.Wall.Shaded(0.88f),
             Shape.Box(new Vector3(-x, Eaves, z - 0.3f), new(x, top, z)), Shape.Box(new Vector3(-x, Eaves, -z), new(x, top, 0.3f - z)),
             Shape.Box(new Vector3(-x, Eaves, 0.3f - z), new(0.3f - x, top, z - 0.3f)), Shape.Box(new Vector3(x - 0.3f, Eaves, 0.3f - z), new(x, top, z - 0.3f)));
-        building.Block(Stuff.Metal, Palette.Steel with { Metal = 0.2f }, Shape.Box(1.6f, 0.9f, 1.1f, 0.05f).At(0.4f * x, Eaves + 0.65f, -0.3f * z));
+        building.Block(Stuff.Metal, Palette.Steel with { Metal = 0.2f }, Shape.Box(1.6f, 0.9f, 1.1f).At(0.4f * x, Eaves + 0.65f, -0.3f * z));
         building.Add(Prop.Ladder(top), new(-x, 0, 0.8f - halfDepth), 270);
     }
 
@@ -107,7 +107,8 @@ sealed partial class Architect
         for (var i = 0; i < stripes; i++)
         {
             var x = (i + 0.5f) * width - halfWidth;
-            building.Show(i % 2 == 0 ? plan.Accent : Palette.White, Shape.Beam(new(x, 3.05f, halfDepth + 0.1f), new(x, 2.65f, halfDepth + 1.4f), width, 0.04f));
+            var stripe = Shape.Beam(new(x, 3.05f, halfDepth + 0.1f), new(x, 2.65f, halfDepth + 1.4f), width, 0.04f);
+            building.Show(i % 2 == 0 ? plan.Accent : Palette.White, stripe.Without(Vector3.Left).Without(Vector3.Right));
         }
 
         var sign = new Vector3(0, 3.6f, halfDepth + 0.26f);

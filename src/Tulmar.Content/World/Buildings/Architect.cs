@@ -131,8 +131,9 @@ sealed partial class Architect(BuildingPlan plan)
         void Slab(float left, float right, float back, float front)
         {
             var slab = Shape.Box(new Vector3(left, y - SlabThickness, back), new(right, y, front));
-            building.Fill(Stuff.Floor, slab.Bounds).Show(Palette.White, slab.Without(Vector3.Up));
-            building.Show(plan.Floor with { Variation = 0.06f }, Boards(left, right, back, front, y));
+            building.Fill(Stuff.Floor, slab.Bounds).Detail(Palette.White, slab.Without(Vector3.Up));
+            building.Show(plan.Floor, Shape.Face(Shape.Oval(4, slab.Bounds.Center, (right - left) / 2, (front - back) / 2, squareness: 1)).TwoSided());
+            building.Detail(plan.Floor with { Variation = 0.06f }, Boards(left, right, back, front, y));
         }
     }
 

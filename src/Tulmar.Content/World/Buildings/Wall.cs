@@ -47,12 +47,10 @@ static class Wall
             if (top <= bottom) return;
 
             var box = Bounds.Between(new(left, bottom, -Thickness / 2), new(right, top, Thickness / 2));
-            var faces = Shape.Box(box).Faces.ToLookup(face => Polygon.Normal(face).Z < -0.5f);
+            var faces = Shape.Box(box).Faces.ToLookup(face => Maths.RoundToInt(Polygon.Normal(face).Z));
 
-            // The reveals lie under the frames, so the two faces and the ends are all there is to see.
-            wall.Show(inside with { Variation = 0 }, new Shape(faces[true]))
-                .Show(outside with { Variation = 0 }, new Shape(faces[false]).Without(Vector3.Up).Without(Vector3.Down))
-                .Fill(plan.Stuff, box);
+            // The two faces are all there is to see: the reveals lie under the frames, and the ends under the corner posts.
+            wall.Show(inside with { Variation = 0 }, new Shape(faces[-1])).Show(outside with { Variation = 0 }, new Shape(faces[1])).Fill(plan.Stuff, box);
             if (bottom > 0) return;
 
             var dado = Shape.Box(new Vector3(left, 0, -Thickness / 2 - 0.012f), new(right, MathF.Min(top, DadoHeight), Thickness / 2 + 0.012f));
@@ -80,7 +78,8 @@ static class Wall
         // Some panes are still in; through the other windows one can see and shoot.
         if (!dice.Chance(0.45f)) return;
 
-        wall.Block(Stuff.Wood, Palette.Glass with { Slot = Prop.LitSlot }, Shape.Box(width, height, 0.02f).At(opening.X, middle, 0));
+        var pane = Shape.Box(width, height, 0.02f).At(opening.X, middle, 0);
+        wall.Show(Palette.Glass with { Slot = Prop.LitSlot }, new Shape(pane.Faces.Where(face => MathF.Abs(Polygon.Normal(face).Z) > 0.5f))).Fill(Stuff.Wood, pane.Bounds);
         wall.Detail(Palette.White, (Shape.Box(0.04f, height, 0.06f) + Shape.Box(width, 0.04f, 0.05f)).At(opening.X, middle, 0));
     }
 }

@@ -15,7 +15,7 @@ static class Flora
     const float TrunkHeight = 6;
 
     /// <summary>The share of the screen's height below which each level gives way to the next.</summary>
-    static readonly float[] LevelHeights = [0.2f, 0.07f, 0.008f];
+    static readonly float[] LevelHeights = [0.2f, 0.08f, 0.011f];
 
     /// <summary>A kind of grass, and how many tufts of it a cell gets for the ground cover and the forest there.</summary>
     public sealed record Herb(string Name, Func<Model> Model, Func<Vector4, float, float> Tufts)

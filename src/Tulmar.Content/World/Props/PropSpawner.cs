@@ -13,7 +13,7 @@ static class PropSpawner
     /// <summary>The child that holds a building's furniture.</summary>
     public const string InteriorName = "Interior";
 
-    const float TrimDistance = 70;
+    const float TrimDistance = 55;
     const float InteriorDistance = 35;
 
     /// <summary>The height of the view, in metres, one metre from a camera with the usual lens.</summary>
@@ -39,7 +39,7 @@ static class PropSpawner
     static void AddLooks(SceneObject root, Prop prop)
     {
         var (near, far, inside) = MeshesOf(prop);
-        var reach = prop.Reach switch { Reach.Small => 40, Reach.Medium => 110, Reach.Large => 320, _ => 1400 };
+        var reach = prop.Reach switch { Reach.Small => 40, Reach.Medium => 110, Reach.Large => 260, _ => 1400 };
         var shadows = prop.Bounds.Size.Y > 0.3f ? ShadowCasting.On : ShadowCasting.Off;
         if (inside is not null) AddLevels(root.AddChild(InteriorName), IndoorMaterial, ShadowCasting.Off, (inside, InteriorDistance));
         if (far is null) AddLevels(root, WorldScene.OutdoorMaterial, shadows, (near, reach));
