@@ -6,7 +6,9 @@ using Tulmar.Net;
 
 namespace Tulmar.Bench;
 
-/// <summary>Reliable 16-byte calls from a client to its server over UDP on loopback, beside datagrams of that size on a bare socket.</summary>
+/// <summary>
+/// Reliable 16-byte calls from a client to its server over UDP on loopback, beside datagrams of that size on a bare socket.
+/// </summary>
 sealed class CallsBenchmark : Benchmark
 {
     const int PayloadBytes = 16;

@@ -44,7 +44,8 @@ sealed class EngineBenchmark : Benchmark
         for (var i = 0; i < Count; i++) new SceneObject("idler").Add<Idler>();
         Report("idle_extra_us", Math.Max(Microseconds(() => host.Step()) - empty, 0));
 
-        var movers = Enumerable.Range(0, Count).Select(i => new SceneObject("mover").Add<Mover>(i % 2 == 0 ? new Walker() : new Runner())).ToArray();
+        var movers = Enumerable.Range(0, Count)
+            .Select(i => new SceneObject("mover").Add<Mover>(i % 2 == 0 ? new Walker() : new Runner())).ToArray();
         var frame = Microseconds(() => host.Step());
         var plain = Microseconds(() =>
         {

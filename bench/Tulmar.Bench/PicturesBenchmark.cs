@@ -13,7 +13,8 @@ sealed class PicturesBenchmark : Benchmark
 
     /// <summary>A view from beside a site, so many metres east, up and north of its middle.</summary>
     sealed record Shot(
-        string Name, string Site, Vector3 From, float Yaw, float Hour, int Day = FairDay, float Season = 0, int Preset = 3, float Pitch = 0);
+        string Name, string Site, Vector3 From, float Yaw, float Hour, int Day = FairDay,
+        float Season = 0, int Preset = 3, float Pitch = 0);
 
     static readonly Shot Town = new("town", "Santa Luzia", new(2, 2.2f, -62), 8, 0.4f);
     static readonly Shot Forest = new("forest", "Santa Luzia", new(-205, 1.8f, 143), 300, 0.42f);

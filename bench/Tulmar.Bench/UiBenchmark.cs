@@ -2,7 +2,9 @@ using System.Diagnostics;
 
 namespace Tulmar.Bench;
 
-/// <summary>What a screen of 2,000 widgets costs when it is still, when one label changes, and when everything does. Needs no window.</summary>
+/// <summary>
+/// What a screen of 2,000 widgets costs when it is still, when one label changes, and when everything does. Needs no window.
+/// </summary>
 sealed class UiBenchmark : Benchmark
 {
     const int Cards = 500, Columns = 25, DistinctIcons = 40, Frames = 300;

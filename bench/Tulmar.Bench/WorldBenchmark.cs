@@ -43,7 +43,9 @@ sealed class WorldBenchmark : Benchmark
         Report("cold_s", watch.Elapsed.TotalSeconds);
     }
 
-    /// <summary>Crosses the island from south to north, through the capital. Only the scenery is loaded, so a frame is all streaming.</summary>
+    /// <summary>
+    /// Crosses the island from south to north, through the capital. Only the scenery is loaded, so a frame is all streaming.
+    /// </summary>
     static void MeasureStreaming()
     {
         using var host = new TestHost(Setup() with { FirstScene = null });

@@ -25,7 +25,8 @@ sealed class ZombieBenchmark : Benchmark
         foreach (var site in sites.SelectMany(site => Enumerable.Repeat(site, PerSite)))
         {
             var at = land.Ground(site.Center + Rng.Shared.InCircle() * 70);
-            NetworkManager.Current!.Server.Spawn(NetworkZombieTemplate.Path, at, Quaternion.Identity).Require<TulmarZumbi>().MostrarEstados = false;
+            NetworkManager.Current!.Server.Spawn(NetworkZombieTemplate.Path, at, Quaternion.Identity)
+                .Require<TulmarZumbi>().MostrarEstados = false;
             host.Step();
         }
 

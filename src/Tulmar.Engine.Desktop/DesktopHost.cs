@@ -1,6 +1,8 @@
 namespace Tulmar.Engine.Desktop;
 
-/// <summary>Gives a starting engine its window, renderer, input and sound. Pass <see cref="Attach()"/> as <see cref="EngineSetup.Attach"/>.</summary>
+/// <summary>
+/// Gives a starting engine its window, renderer, input and sound. Pass <see cref="Attach()"/> as <see cref="EngineSetup.Attach"/>.
+/// </summary>
 public static class DesktopHost
 {
     const string Title = "Tulmar";
@@ -15,7 +17,9 @@ public static class DesktopHost
         DesktopSound.Attach();
     }
 
-    /// <summary>A small window that hears nothing of the system, not even of its focus, and draws only the pictures that are asked for.</summary>
+    /// <summary>
+    /// A small window that hears nothing of the system, not even of its focus, and draws only the pictures that are asked for.
+    /// </summary>
     public static void AttachIdleWindow()
     {
         AttachWindow(new(960, 540));

@@ -4,7 +4,8 @@ using static SDL.SDL3;
 namespace Tulmar.Engine.Desktop;
 
 /// <summary>How the window first opens.</summary>
-public sealed record WindowOptions(int Width = Display.DefaultWidth, int Height = Display.DefaultHeight, WindowMode Mode = WindowMode.Windowed)
+public sealed record WindowOptions(
+    int Width = Display.DefaultWidth, int Height = Display.DefaultHeight, WindowMode Mode = WindowMode.Windowed)
 {
     internal const int LeastSide = 64;
 
@@ -22,7 +23,8 @@ public sealed record WindowOptions(int Width = Display.DefaultWidth, int Height 
 
         string? ValueOf(string option) => arguments.SkipWhile(argument => argument != option).ElementAtOrDefault(1);
 
-        int Side(string option, int usual) => int.TryParse(ValueOf(option), out var side) ? Math.Clamp(side, LeastSide, Texture.MaxSide) : usual;
+        int Side(string option, int usual) =>
+            int.TryParse(ValueOf(option), out var side) ? Math.Clamp(side, LeastSide, Texture.MaxSide) : usual;
     }
 }
 

@@ -25,7 +25,9 @@ public static unsafe partial class Window
     public static string SystemLanguage()
     {
         using var locales = SDL_GetPreferredLocales();
-        return locales is { Count: > 0 } && PtrToStringUTF8(locales[0].language) is [_, _] language ? language : new DesktopDevice().Language;
+        return locales is { Count: > 0 } && PtrToStringUTF8(locales[0].language) is [_, _] language
+            ? language
+            : new DesktopDevice().Language;
     }
 
     internal static void Open(string title, WindowOptions options)

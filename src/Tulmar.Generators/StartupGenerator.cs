@@ -40,7 +40,8 @@ public sealed class StartupGenerator : IIncrementalGenerator
             callable ? null : method.Locations[0]);
     }
 
-    static void Write(SourceProductionContext output, ImmutableArray<(string Method, int Phase, int Order, Location? Fault)> hooks, string project)
+    static void Write(
+        SourceProductionContext output, ImmutableArray<(string Method, int Phase, int Order, Location? Fault)> hooks, string project)
     {
         var rows = new StringBuilder();
         foreach (var (method, phase, order, fault) in hooks.OrderBy(hook => hook.Method, StringComparer.Ordinal))

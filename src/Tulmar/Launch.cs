@@ -42,7 +42,9 @@ public static class Launch
     static EngineSetup WithDesktop(EngineSetup setup) =>
         setup with { Attach = DesktopHost.Attach, Device = new DesktopDevice { Language = Window.SystemLanguage() } };
 
-    /// <summary>No sound, no real input, and nothing drawn but the pictures that are asked for: the machine's speed changes nothing.</summary>
+    /// <summary>
+    /// No sound, no real input, and nothing drawn but the pictures that are asked for: the machine's speed changes nothing.
+    /// </summary>
     [MethodImpl(MethodImplOptions.NoInlining)]
     static EngineSetup WithIdleWindow(EngineSetup setup) => setup with
     {

@@ -1,6 +1,8 @@
 namespace Tulmar.Engine.Desktop.Tests;
 
-/// <summary>Draws small scenes and reads the pixels back. The camera stands at the origin and looks along +Z at a blue background.</summary>
+/// <summary>
+/// Draws small scenes and reads the pixels back. The camera stands at the origin and looks along +Z at a blue background.
+/// </summary>
 public sealed class PixelTests : IDisposable
 {
     static readonly Color Red = new(0.8f, 0, 0), Green = new(0, 0.8f, 0), Blue = new(0, 0, 0.8f), Grey = new(0.5f, 0.5f, 0.5f);
@@ -171,7 +173,8 @@ public sealed class PixelTests : IDisposable
         SceneLighting.Current.AmbientMode = AmbientMode.Flat;
         SceneLighting.Current.AmbientSky = Color.White;
         var tree = new Template("Tree", root => root.Add(new MeshRenderer { Mesh = Primitives.Cube, Material = Unlit(Red) }));
-        var data = new TerrainData(65, new(64, 20, 64)) { Layers = [new() { Color = Green, Grain = 0 }], TreePrototypes = [new(tree.Root)] };
+        var data = new TerrainData(65, new(64, 20, 64))
+        { Layers = [new() { Color = Green, Grain = 0 }], TreePrototypes = [new(tree.Root)] };
         for (var i = 0; i < data.Heights.Length; i++) data.Heights[i] = i % 65 > 32 ? 1 : 0;
         data.SetTrees([new(0, new(0.4f, 0.5f, 0.25f), WidthScale: 3, HeightScale: 3)]);
         var terrain = new SceneObject("Terrain") { Position = new(-32, -10, 10) }.Add(new Terrain { Data = data });

@@ -33,7 +33,8 @@ public sealed class UiPixelTests : IDisposable
     public void EachOfManyTexturesShowsItsOwnAndAChangeReachesTheScreen()
     {
         Color Shade(int i) => new(i / 15f, 1 - i / 15f, 0);
-        var images = Enumerable.Range(0, 15).Select(i => screen.AddImage("Tile", Color.White, new Sprite(Texture.Solid(Shade(i))))).ToArray();
+        var images = Enumerable.Range(0, 15)
+            .Select(i => screen.AddImage("Tile", Color.White, new Sprite(Texture.Solid(Shade(i))))).ToArray();
         for (var i = 0; i < images.Length; i++) At(images[i].Rect, i * 10, 0, 10);
         host.Capture();
         images[7].Alpha = 0.5f;
@@ -51,11 +52,13 @@ public sealed class UiPixelTests : IDisposable
         var round = At(screen.AddImage("Round", Color.White, Sprite.RoundedBox(20)).Rect, 50, 10, 40);
         round.Object.Add(new SpriteMask { ShowsImage = false });
         round.AddImage("Inside", Color.Green).Rect.Stretch();
-        At(screen.AddRect("Pie"), 100, 10, 40).Object.Add(new Image { Color = Color.Blue, Fill = ImageFill.RadialFromTop, FillAmount = 0.25f });
+        At(screen.AddRect("Pie"), 100, 10, 40).Object.Add(new Image
+        { Color = Color.Blue, Fill = ImageFill.RadialFromTop, FillAmount = 0.25f });
 
         var picture = Capture();
 
-        Assert.All([(29, 29, Color.Red), (70, 30, Color.Green), (130, 40, Color.Blue)], spot => AssertColor(spot.Item3, picture[spot.Item1, spot.Item2]));
+        Assert.All([(29, 29, Color.Red), (70, 30, Color.Green), (130, 40, Color.Blue)], spot =>
+            AssertColor(spot.Item3, picture[spot.Item1, spot.Item2]));
         Assert.All([(30, 20), (52, 12), (110, 40), (130, 20)], spot => AssertColor(Color.Black, picture[spot.Item1, spot.Item2]));
     }
 

@@ -9,7 +9,8 @@ public sealed class DeclarationTests
 {
     static readonly MetadataReference[] References =
     [
-        .. ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator).Select(path => MetadataReference.CreateFromFile(path)),
+        .. ((string)AppContext.GetData("TRUSTED_PLATFORM_ASSEMBLIES")!).Split(Path.PathSeparator)
+            .Select(path => MetadataReference.CreateFromFile(path)),
     ];
 
     [Theory]
@@ -27,7 +28,8 @@ public sealed class DeclarationTests
         var source = CSharpSyntaxTree.ParseText($"using Tulmar.Net; record struct R(int Id, string Name); {code}");
         var compilation = CSharpCompilation.Create("Sample", [source], References, new(OutputKind.DynamicallyLinkedLibrary));
 
-        CSharpGeneratorDriver.Create(new NetworkGenerator()).RunGeneratorsAndUpdateCompilation(compilation, out var generated, out var reported);
+        CSharpGeneratorDriver.Create(new NetworkGenerator())
+            .RunGeneratorsAndUpdateCompilation(compilation, out var generated, out var reported);
         var compiled = await generated.WithAnalyzers([new DirectCallAnalyzer()]).GetAllDiagnosticsAsync();
 
         var errors = reported.Concat(compiled).Where(diagnostic => diagnostic.Severity == DiagnosticSeverity.Error);

@@ -64,7 +64,8 @@ public sealed class ObjectTests : NetworkTest
     public void Objects_come_and_go_with_distance()
     {
         var ana = Net.Join();
-        var far = Spawn(at: new Vector3(50, 0, 0), prepare: copy => copy.Require<NetworkObject>().Conditions = [new DistanceCondition(100)]);
+        var far = Spawn(at: new Vector3(50, 0, 0), prepare: copy =>
+            copy.Require<NetworkObject>().Conditions = [new DistanceCondition(100)]);
         Assert.Empty(far.NetworkObject.Observers);
 
         Spawn(ana);

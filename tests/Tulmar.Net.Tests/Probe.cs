@@ -53,7 +53,8 @@ public partial class Probe : NetworkComponent
     void Move(Vector3 to) => Heard.Add($"move {to.X}");
 
     [ServerCall(FromAnyone = true)]
-    void Poke(Probe? other, string text, NetworkConnection sender) => Heard.Add($"poke {other?.ObjectId} {text.Length} from {sender.ClientId}");
+    void Poke(Probe? other, string text, NetworkConnection sender) =>
+        Heard.Add($"poke {other?.ObjectId} {text.Length} from {sender.ClientId}");
 
     [ServerCall]
     void Break() => throw new InvalidOperationException("broken");

@@ -155,7 +155,8 @@ public sealed class ControlsTests : IDisposable
         _road = new InventoryRoad(_host);
         Assert.Equal(("play", 1, 1), (Screens, InputManager.Instance.ContextStackCount, Clock.TimeScale));
         Assert.Equal((1, Audio.Unfiltered), (AudioManager.Instance.SoundEffectsGroup!.Gain, AudioListener.Active!.LowPass));
-        Assert.DoesNotContain(Live.All<PostVolume>(), volume => volume.Weight * volume.Profile?.Get<ColorAdjustments>()?.Saturation.Value < -50);
+        Assert.DoesNotContain(Live.All<PostVolume>(), volume =>
+            volume.Weight * volume.Profile?.Get<ColorAdjustments>()?.Saturation.Value < -50);
         Holding(() => Me.Motion.MoveInput.Y > 0, Key.W);
     }
 

@@ -20,7 +20,8 @@ public sealed class PauseMenuTests
         road.Tap(Key.Escape);
         Assert.Equal((null, true), (Live.First<TulmarEditorDoHudNovo>(), TulmarTelaDeOpcoes.Aberta.Exists()));
         road.Tap(Key.Escape);
-        Assert.Equal((false, true, false), (TulmarTelaDeOpcoes.Aberta.Exists(), TulmarMenuDePausaNovo.Aberto.Exists(), KitInput.CapturesMouse));
+        Assert.Equal((false, true, false),
+            (TulmarTelaDeOpcoes.Aberta.Exists(), TulmarMenuDePausaNovo.Aberto.Exists(), KitInput.CapturesMouse));
         road.Tap(Key.Escape);
         Assert.Equal((mask, true), (Camera.Main.Mask, KitInput.CapturesMouse));
 

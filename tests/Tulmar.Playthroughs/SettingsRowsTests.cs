@@ -6,7 +6,8 @@ namespace Tulmar.Playthroughs;
 /// <summary>Clicks each row of the settings in play, reads what it changed in the engine, and reads it again after a restart.</summary>
 public sealed class SettingsRowsTests : IDisposable
 {
-    const int Game = 0, Crosshair = 10, Sound = 20, Controls = 30, Performance = 40, Vegetation = 41, Picture = 42, Shadow = 43, Advanced = 44;
+    const int Game = 0, Crosshair = 10, Sound = 20, Controls = 30, Performance = 40, Vegetation = 41,
+    Picture = 42, Shadow = 43, Advanced = 44;
     const int Keys = 50;
     const string Switch = "Interruptor", Less = "Barra/Menos", More = "Barra/Mais";
 
@@ -62,7 +63,8 @@ public sealed class SettingsRowsTests : IDisposable
 
     static SceneObject Tuft => Ground.Data!.DetailPrototypes[0].Model!;
 
-    static PostProfile Look => Live.All<PostVolume>().Select(volume => volume.Profile).First(profile => profile?.Get<SplitToning>() != null)!;
+    static PostProfile Look =>
+        Live.All<PostVolume>().Select(volume => volume.Profile).First(profile => profile?.Get<SplitToning>() != null)!;
 
     public void Dispose()
     {

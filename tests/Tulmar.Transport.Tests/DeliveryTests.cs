@@ -49,7 +49,8 @@ public sealed class DeliveryTests
     [Fact]
     public async Task The_window_waits_for_its_oldest_message_and_an_overfull_queue_disconnects()
     {
-        using var server = new Node(config => (config.Clock, config.Reliable) = (clock, new() { MaximumPending = 2, MaximumQueuedBytes = 1 }));
+        using var server = new Node(config =>
+            (config.Clock, config.Reliable) = (clock, new() { MaximumPending = 2, MaximumQueuedBytes = 1 }));
         using var peer = new RawPeer(server).Join();
         var connection = server.Only;
         Task Send(byte value) => server.Manager.SendAsync(connection, new[] { value }, true);

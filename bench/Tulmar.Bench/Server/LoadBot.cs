@@ -5,7 +5,9 @@ using Tulmar.Net;
 
 namespace Tulmar.Bench;
 
-/// <summary>A busy player. In every ten seconds it runs and looks about, fires a burst, stops, drops a round and picks something up.</summary>
+/// <summary>
+/// A busy player. In every ten seconds it runs and looks about, fires a burst, stops, drops a round and picks something up.
+/// </summary>
 sealed class LoadBot : Bot
 {
     public static readonly int Rifle = ItemTable.Coded("AK74").Id, Rounds = ItemTable.Coded("Ammo556mm").Id;
@@ -58,7 +60,8 @@ sealed class LoadBot : Bot
 
         var (forward, pitch) = ((sbyte)_rng.Range(30, 34), (sbyte)(20 * MathF.Sin(_tick / 40f)));
         sbyte none = 0;
-        Call<TulmarPlayerProxy>(body, "EnviarEstado", forward, none, forward, none, none, none, byte.MaxValue, BitsDoCorpo.Correndo, pitch, none);
+        Call<TulmarPlayerProxy>(body, "EnviarEstado", forward, none, forward, none, none, none,
+            byte.MaxValue, BitsDoCorpo.Correndo, pitch, none);
     }
 
     void Fire(SpawnNotice body)

@@ -6,7 +6,9 @@ using Tulmar.Net;
 
 namespace Tulmar.Bench;
 
-/// <summary>The dedicated server as the program starts it, which also times its frames and answers questions on its standard input.</summary>
+/// <summary>
+/// The dedicated server as the program starts it, which also times its frames and answers questions on its standard input.
+/// </summary>
 static partial class ServerProbe
 {
     /// <summary>What is alive after a full collection.</summary>
@@ -30,7 +32,8 @@ static partial class ServerProbe
     public static Land Land => GeneratedWorld.Of(WorldPlans.Island).Land;
 
     /// <summary>The largest places on the island, where the bots play.</summary>
-    public static List<Site> Sites => field ??= [.. Land.Plan.Sites.Where(site => site.Kind != SiteKind.SafeZone).OrderByDescending(site => site.Radius).Take(8)];
+    public static List<Site> Sites =>
+        field ??= [.. Land.Plan.Sites.Where(site => site.Kind != SiteKind.SafeZone).OrderByDescending(site => site.Radius).Take(8)];
 
     static NetworkServer Server => NetworkManager.Current!.Server;
 
@@ -87,7 +90,10 @@ static partial class ServerProbe
         if (TulmarZumbi.Todos.Count >= TulmarGeradorDeZumbis.TetoDoServidor) return;
 
         var around = new Vector2(health.Position.X, health.Position.Z) + Rng.Shared.InCircle() * 70;
-        if (Navigation.SamplePosition(Land.Ground(around), 3, out var at)) Server.Spawn(NetworkZombieTemplate.Path, at, Quaternion.Identity);
+        if (Navigation.SamplePosition(Land.Ground(around), 3, out var at))
+        {
+            Server.Spawn(NetworkZombieTemplate.Path, at, Quaternion.Identity);
+        }
     }
 
     static Dictionary<string, double> TakeCensus() => new()
@@ -125,7 +131,9 @@ static partial class ServerProbe
             (sorted.Average(), sorted[sorted.Length * 99 / 100], sorted[^1]);
     }
 
-    /// <summary>The time that this thread has spent on a core, to which other programs add no waiting. Off Linux, the whole process's.</summary>
+    /// <summary>
+    /// The time that this thread has spent on a core, to which other programs add no waiting. Off Linux, the whole process's.
+    /// </summary>
     static double ThreadMilliseconds() => OperatingSystem.IsLinux() && ReadClock(LinuxThreadClock, out var time) == 0
         ? time.Seconds * 1e3 + time.Nanoseconds / 1e6
         : Environment.CpuUsage.TotalTime.TotalMilliseconds;
@@ -137,6 +145,7 @@ static partial class ServerProbe
 
     readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots)
     {
-        public static Totals Now => new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), TulmarEfeitosDeTiroSync.Repassados);
+        public static Totals Now =>
+            new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), TulmarEfeitosDeTiroSync.Repassados);
     }
 }

@@ -16,7 +16,8 @@ public static partial class BaseUi
         layout.Object.Add<LocalizationRoot>();
         layout.AddTitulo("Options", 52).Em(Anchor.TopLeft, 0, -18, 600, 64).Object.Name = "Title";
         var tabs = layout.AddRect("Tabs").Em(Anchor.TopLeft, 0, -88, 1200, 54);
-        tabs.Object.Add(new RowLayout { Spacing = 6, SetsWidths = false, SetsHeights = true, ExpandsWidths = false, ExpandsHeights = true });
+        tabs.Object.Add(new RowLayout
+        { Spacing = 6, SetsWidths = false, SetsHeights = true, ExpandsWidths = false, ExpandsHeights = true });
         veil.Object.Add(new OptionsWindowUI { Layout = layout.Object, Tabs = tabs.Object.Add<SelectableGroup>() });
 
         var content = layout.AddRect("Content").Cheio(0, 95, 0, 165);
@@ -28,7 +29,8 @@ public static partial class BaseUi
 
         AddGameplayRows(Page("Gameplay", "Gameplay", new GameplayOptionsUI { RestoreDefaultsButton = restore }));
         AddInputRows(Page("Input", TulmarLocale.T("Controles", "Controls"), new InputOptionsUI { RestoreDefaultsButton = restore }));
-        AddGraphicsRows(Page("Graphics", "Graphics", new GraphicsOptionsUI { RestoreDefaultsButton = restore, ApplyChangesButton = apply }));
+        AddGraphicsRows(Page("Graphics", "Graphics", new GraphicsOptionsUI
+        { RestoreDefaultsButton = restore, ApplyChangesButton = apply }));
         Page("Audio", "Audio", new AudioOptionsUI { RestoreDefaultsButton = restore })
             .Sliders("Master Volume", "Effects Volume", "Ambience Volume", "Music Volume", "UI Volume");
         return panel;
@@ -74,7 +76,9 @@ public static partial class BaseUi
             .Choices("UI Scale", "Performance Overlay", "Fullscreen Mode", "Resolution").Switches("VSync");
     }
 
-    /// <summary>Adds rows to a page. A row's English name is also its label, which the translator turns into the player's language.</summary>
+    /// <summary>
+    /// Adds rows to a page. A row's English name is also its label, which the translator turns into the player's language.
+    /// </summary>
     sealed record OptionRows(UiRect List)
     {
         public const float Height = 58;
@@ -83,7 +87,8 @@ public static partial class BaseUi
 
         public OptionRows Note(string name, string text) => Text(name, List.AddTexto(text, 18, TulmarUI.Fraco));
 
-        public OptionRows Switches(params string[] names) => Rows(names, row => Toggle.Create(row, "Toggle").Em(Anchor.Right, -16, 0, 38, 38));
+        public OptionRows Switches(params string[] names) =>
+            Rows(names, row => Toggle.Create(row, "Toggle").Em(Anchor.Right, -16, 0, 38, 38));
 
         public OptionRows Choices(params string[] names) =>
             Rows(names, row => DropDown.Create(row, "Dropdown").Em(Anchor.Right, -16, 0, 380, 46));

@@ -7,7 +7,9 @@ public static partial class BaseUi
 {
     const int PauseLayer = 1;
 
-    /// <summary>The timed-action bar, below the centre of the screen. While it shows, a veil keeps clicks from the screens under it.</summary>
+    /// <summary>
+    /// The timed-action bar, below the centre of the screen. While it shows, a veil keeps clicks from the screens under it.
+    /// </summary>
     public static ActionManagerUI AddActionBar(UiRect screen)
     {
         var veil = screen.AddImage("Action Bar", Color.Black.WithAlpha(0.2f), catchesPointer: true).Rect.Stretch();
@@ -48,7 +50,8 @@ public static partial class BaseUi
         row.SetActive(false);
         row.Add<UiGroup>();
         row.Add(new LayoutSize { MinHeight = 40 });
-        row.Add(new RowLayout { Padding = new(12, 4, 14, 4), Spacing = 10, Alignment = Alignment.Left, SetsWidths = true, SetsHeights = true });
+        row.Add(new RowLayout
+        { Padding = new(12, 4, 14, 4), Spacing = 10, Alignment = Alignment.Left, SetsWidths = true, SetsHeights = true });
 
         var icon = row.AddImage("Icon", Color.White);
         icon.KeepsAspect = true;

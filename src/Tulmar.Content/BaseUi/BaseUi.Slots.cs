@@ -71,7 +71,8 @@ public static partial class BaseUi
 
     static Image AddBorder(UiRect parent, int width)
     {
-        var border = parent.AddImage("Border", Color.White, Sprite.FromCoverage("Border", 4 * width, 4 * width, (_, _) => 1, new Insets(width)));
+        var border = parent.AddImage("Border", Color.White,
+            Sprite.FromCoverage("Border", 4 * width, 4 * width, (_, _) => 1, new Insets(width)));
         border.Sliced = true;
         border.FillsCenter = false;
         border.Rect.Stretch();

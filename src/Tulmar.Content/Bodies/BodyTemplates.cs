@@ -72,7 +72,8 @@ public static class BodyTemplates
     }
 
     static void AddLocomotion(SceneObject root) =>
-        root.Add(new TulmarLocomocaoPorArma { ControladorArmado = PlayerControllers.Armed, ControladorDesarmado = PlayerControllers.Unarmed });
+        root.Add(new TulmarLocomocaoPorArma
+        { ControladorArmado = PlayerControllers.Armed, ControladorDesarmado = PlayerControllers.Unarmed });
 
     static Mesh MeshOf(string name) => Assets.Require<Mesh>(Meshes + name);
 

@@ -13,7 +13,8 @@ static class CombatEffects
     internal static void List()
     {
         Assets.Register(TulmarFumaca.CaminhoDoMaterial, () => new Material(Shader.Particle) { Texture = Puff() });
-        Assets.Register(TulmarTracadoDeBala.CaminhoDoMaterial, () => new Material(Shader.Sprite) { Texture = Streak(), Cull = CullMode.None });
+        Assets.Register(TulmarTracadoDeBala.CaminhoDoMaterial, () => new Material(Shader.Sprite)
+        { Texture = Streak(), Cull = CullMode.None });
 
         ListBlast(TulmarGranadas.TipoFragmentacao, size: 1);
         ListBlast(TulmarGranadas.Tipo40mm, size: 1.15f);
@@ -88,7 +89,8 @@ static class CombatEffects
     {
         float lumps = Noise.Fractal(u * 4, v * 4, octaves: 3);
         float radius = 2 * new Vector2(u - 0.5f, v - 0.5f).Length();
-        return Color.White.Shaded(0.82f + 0.18f * lumps).WithAlpha(Maths.Smooth(Maths.InverseLerp(1, 0.4f, radius * (1.3f - 0.3f * lumps))));
+        return Color.White.Shaded(0.82f + 0.18f * lumps)
+            .WithAlpha(Maths.Smooth(Maths.InverseLerp(1, 0.4f, radius * (1.3f - 0.3f * lumps))));
     });
 
     /// <summary>A round glow, which serves as a flash and, stretched, as a streak.</summary>

@@ -54,6 +54,7 @@ public static class CombatTemplates
     static void AddSafeZone(Site site, Spot[] turrets)
     {
         var zone = new SceneObject("Zona Segura") { Position = site.Position };
-        zone.Add(new TulmarZonaSegura { Torretas = [.. turrets.Select(spot => new SceneObject("Torreta", zone) { Position = spot.Position })] });
+        zone.Add(new TulmarZonaSegura
+        { Torretas = [.. turrets.Select(spot => new SceneObject("Torreta", zone) { Position = spot.Position })] });
     }
 }

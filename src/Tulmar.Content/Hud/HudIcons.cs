@@ -17,7 +17,8 @@ static class HudIcons
     {
         ["atirar"] = s => s.Fill("M25 24C25 14 28 8 32 3c4 5 7 11 7 21ZM25 27h14v4l3 4v19H22V35l3-4ZM21 57h22v4H21Z"),
         ["golpe"] = s => s.Fill("M58 5c0 14-10 27-24 37l-9-9ZM19 29l19 18-4 4-7-6-14 14-7-7 14-14-5-5Z"),
-        ["pegar"] = s => s.Stroke("M23 36V13M31 32V7M39 32V10M47 36V18M22 48L11 34", Limb).Fill("M20 31h30v12c0 11-6 17-15 17-8 0-13-5-15-12Z"),
+        ["pegar"] = s => s.Stroke("M23 36V13M31 32V7M39 32V10M47 36V18M22 48L11 34", Limb)
+            .Fill("M20 31h30v12c0 11-6 17-15 17-8 0-13-5-15-12Z"),
         ["largar"] = s => s.Stroke("M32 6v34M19 28l13 13 13-13M9 42v14h46V42", Line),
         ["mirar"] = s => s.Circle(32, 32, 21, Line).Circle(32, 32, 3.5f).Stroke("M32 4v16M32 44v16M4 32h16M44 32h16", Line),
         ["trocar"] = s => s.Circle(32, 32, 9, 4).Stroke("M8 27A25 25 0 0 1 52 17M53 6v12H41M56 37A25 25 0 0 1 12 47M11 58V46h12", Line),

@@ -53,12 +53,15 @@ public static class HudTemplate
         return canvas;
     }
 
-    /// <summary>The base layer's vitals. The game's plate hides them and reads their fills; the slide bar hangs under the stamina's.</summary>
+    /// <summary>
+    /// The base layer's vitals. The game's plate hides them and reads their fills; the slide bar hangs under the stamina's.
+    /// </summary>
     static void AddStats(UiRect screen)
     {
         var stats = screen.AddRect("Stats").Place(Anchor.Bottom, new(0, 190), new(200, 8));
         stats.Object.Add(new PlayerHealthUI { HealthBar = AddBar("Health") });
-        stats.Object.Add(new PlayerStaminaUI { StaminaBar = AddBar("Stamina"), CanvasGroup = stats.Object.Find("Stamina")!.Add<UiGroup>() });
+        stats.Object.Add(new PlayerStaminaUI
+        { StaminaBar = AddBar("Stamina"), CanvasGroup = stats.Object.Find("Stamina")!.Add<UiGroup>() });
         stats.Object.Add(new PlayerStatsUI { ThirstUI = new() { Bar = AddBar("Thirst") }, HungerUI = new() { Bar = AddBar("Hunger") } });
 
         Image AddBar(string name)

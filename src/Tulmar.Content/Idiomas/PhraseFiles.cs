@@ -13,7 +13,8 @@ static class PhraseFiles
     static TextFile Join(string language)
     {
         var assembly = typeof(PhraseFiles).Assembly;
-        var files = assembly.GetManifestResourceNames().Where(name => name.StartsWith($"Idiomas.{language}.")).Order(StringComparer.Ordinal);
+        var files = assembly.GetManifestResourceNames().Where(name => name.StartsWith($"Idiomas.{language}."))
+            .Order(StringComparer.Ordinal);
         return new TextFile(string.Join('\n', files.Select(Read)));
 
         string Read(string name)

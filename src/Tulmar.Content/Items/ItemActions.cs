@@ -31,7 +31,8 @@ public static class ItemActions
         Assets.Register<ItemAction>(Fill, () => new TulmarAcaoDaGarrafa { ActionName = "Encher", Encher = true });
     }
 
-    internal static ItemAction[] Of(ItemRow row) => row.Effect is { } effect ? [UseUp(effect), .. Listed(row.Actions)] : Listed(row.Actions);
+    internal static ItemAction[] Of(ItemRow row) =>
+        row.Effect is { } effect ? [UseUp(effect), .. Listed(row.Actions)] : Listed(row.Actions);
 
     internal static ItemAction[] Listed(params string[] paths) => [.. paths.Select(Assets.Load<ItemAction>).OfType<ItemAction>()];
 

@@ -25,7 +25,8 @@ static class ItemDefinitions
     static readonly (ItemTag Tag, string Name)[] Tags =
     [
         (ItemTag.LongWeapon, "Arma Longa"), (ItemTag.ShortWeapon, "Arma Curta"), (ItemTag.Backpack, "Mochila"), (ItemTag.Vest, "Colete"),
-        (ItemTag.Head, "Head Equipment"), (ItemTag.Torso, "Torso Equipment"), (ItemTag.Legs, "Legs Equipment"), (ItemTag.Feet, "Feet Equipment"),
+        (ItemTag.Head, "Head Equipment"), (ItemTag.Torso, "Torso Equipment"),
+        (ItemTag.Legs, "Legs Equipment"), (ItemTag.Feet, "Feet Equipment"),
         (ItemTag.Hands, "Maos"), (ItemTag.Waist, "Cintura"), (ItemTag.Sight, "Sight Attachment"), (ItemTag.Tactical, "Tatico"),
     ];
 
@@ -52,11 +53,13 @@ static class ItemDefinitions
         foreach (var row in ItemTable.All) List(row.Id, row.Name, () => Define(row));
         Assets.Register(TulmarTamanhoDosItens.Caminho, () => new TulmarTamanhoDosItens
         {
-            Itens = [.. ItemTable.All.Select(row => new TulmarTamanhoDosItens.Tamanho(row.Id, row.Name, (byte)row.Width, (byte)row.Height))],
+            Itens = [.. ItemTable.All.Select(row =>
+                new TulmarTamanhoDosItens.Tamanho(row.Id, row.Name, (byte)row.Width, (byte)row.Height))],
         });
     }
 
-    static void List<T>(int id, string name, Func<T> create) where T : DataDefinition<T> => Assets.Register($"{DataDefinition<T>.Folder}/{id}", () =>
+    static void List<T>(int id, string name, Func<T> create) where T : DataDefinition<T> => Assets.Register(
+        $"{DataDefinition<T>.Folder}/{id}", () =>
     {
         var definition = create();
         (definition.Id, definition.Name) = (id, $"Tulmar_{name}");

@@ -76,7 +76,9 @@ public sealed record ItemRow(int Id, string Name, string Code, int Width, int He
     /// <summary>A template of renderers to show in place of <see cref="Look"/>, for a model with parts and materials of its own.</summary>
     public string? LookPath { get; init; }
 
-    /// <summary>Modelled upright and pointing along Z, as it is held: its icon is a profile, and on the ground it lies on its flank.</summary>
+    /// <summary>
+    /// Modelled upright and pointing along Z, as it is held: its icon is a profile, and on the ground it lies on its flank.
+    /// </summary>
     public bool InProfile { get; init; }
 
     /// <summary>A template of renderers alone: the item as it rests on the ground, centred on its origin.</summary>

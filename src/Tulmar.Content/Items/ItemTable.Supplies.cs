@@ -12,17 +12,24 @@ public static partial class ItemTable
             { Stack = 60, Found = (15, 30), Look = AmmoModels.Rifle },
         new(1301, "5,56x45mm Incendiária", "Ammo556Incendiaria", 1, 1, 0.013f, "Munição de fuzil que põe fogo na madeira.")
             { Stack = 60, Found = (10, 10), Look = AmmoModels.Incendiary },
-        new(1310716094, "Calibre 12 Chumbo Grosso", "Ammo12Gauge", 1, 1, 0.04f, "Cartuchos calibre 12 de chumbo grosso. Usados na S870 e na Escopeta M4.")
+        new(1310716094, "Calibre 12 Chumbo Grosso", "Ammo12Gauge", 1, 1, 0.04f,
+            "Cartuchos calibre 12 de chumbo grosso. Usados na S870 e na Escopeta M4.")
             { Stack = 24, Found = (6, 12), Look = AmmoModels.Shells },
-        new(990773059, ".50 BMG", "Ammo50BMG", 1, 1, 0.11f, "Munição .50 BMG. Usada na M107.") { Stack = 20, Found = (4, 8), Look = AmmoModels.Heavy },
-        new(1302, "Granada 40mm", "Ammo40mm", 1, 1, 0.23f, "Granadas de 40mm. Usadas no M320.") { Stack = 4, Found = (1, 2), Look = AmmoModels.Launched },
+        new(990773059, ".50 BMG", "Ammo50BMG", 1, 1, 0.11f, "Munição .50 BMG. Usada na M107.")
+            { Stack = 20, Found = (4, 8), Look = AmmoModels.Heavy },
+        new(1302, "Granada 40mm", "Ammo40mm", 1, 1, 0.23f, "Granadas de 40mm. Usadas no M320.")
+            { Stack = 4, Found = (1, 2), Look = AmmoModels.Launched },
         new(1303, "Caixa de Munição", "AmmoCrate", 2, 2, 4, "Munição variada.") { Look = AmmoModels.Crate },
 
         // Retired calibres: old saves and loot votes name them, and both are turned into the two above.
-        new(991548887, ".45 ACP", "Ammo45ACP", 1, 1, 0.02f, "Munição .45 ACP. Usada na M1911.") { Stack = 60, Found = (7, 14), Look = AmmoModels.Pistol },
-        new(238311298, ".357 Magnum", "Ammo357Magnum", 1, 1, 0.016f, "Munição .357 Magnum. Usada no R686.") { Stack = 60, Found = (6, 12), Look = AmmoModels.Pistol },
-        new(1303126961, "7,62x39mm", "Ammo762x39mm", 1, 1, 0.016f, "Munição 7,62x39mm. Usada na AK-74.") { Stack = 60, Found = (15, 30), Look = AmmoModels.Rifle },
-        new(988761617, "7,62x51mm NATO", "Ammo762mm", 1, 1, 0.025f, "Munição 7,62x51mm NATO. Usada na L96.") { Stack = 60, Found = (5, 10), Look = AmmoModels.Rifle },
+        new(991548887, ".45 ACP", "Ammo45ACP", 1, 1, 0.02f, "Munição .45 ACP. Usada na M1911.")
+            { Stack = 60, Found = (7, 14), Look = AmmoModels.Pistol },
+        new(238311298, ".357 Magnum", "Ammo357Magnum", 1, 1, 0.016f, "Munição .357 Magnum. Usada no R686.")
+            { Stack = 60, Found = (6, 12), Look = AmmoModels.Pistol },
+        new(1303126961, "7,62x39mm", "Ammo762x39mm", 1, 1, 0.016f, "Munição 7,62x39mm. Usada na AK-74.")
+            { Stack = 60, Found = (15, 30), Look = AmmoModels.Rifle },
+        new(988761617, "7,62x51mm NATO", "Ammo762mm", 1, 1, 0.025f, "Munição 7,62x51mm NATO. Usada na L96.")
+            { Stack = 60, Found = (5, 10), Look = AmmoModels.Rifle },
     ];
 
     static ItemRow[] Food() =>
@@ -56,9 +63,11 @@ public static partial class ItemTable
         new(1414, "Refrigerante", "Refrigerante", 1, 1, 0.37f, "Lata de refrigerante. Mata a sede e dá um pouco de energia.")
             { Stack = 3, Effect = new(ItemUse.Drink, 2.5f, "Bebendo refrigerante", Food: 2, Water: 8), Look = FoodModels.Soda },
         Bottle(15, new(1420, "Garrafa de Água", "GarrafaDeAgua", 1, 2, 0.5f,
-            "Garrafa de plástico de 1 litro. Quase sempre vem vazia: encha numa bica e beba aos goles.") { Look = FoodModels.PlasticBottle }),
+            "Garrafa de plástico de 1 litro. Quase sempre vem vazia: encha numa bica e beba aos goles.")
+            { Look = FoodModels.PlasticBottle }),
         Bottle(0, new(1421, "Garrafa de vidro", "GarrafaDeVidro", 1, 2, 0.7f,
-            "Garrafa de vidro vazia (vodka/cachaça). Leva 750 ml de água: encha numa bica e beba aos goles.") { Look = FoodModels.GlassBottle }),
+            "Garrafa de vidro vazia (vodka/cachaça). Leva 750 ml de água: encha numa bica e beba aos goles.")
+            { Look = FoodModels.GlassBottle }),
         Bottle(50, new(1422, "Cantil", "Cantil", 1, 2, 0.8f,
             "Cantil militar. Leva 1,5 litro de água: encha numa bica e beba aos goles. Raro.") { Look = FoodModels.Canteen }),
     ];

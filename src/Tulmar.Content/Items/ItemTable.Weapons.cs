@@ -13,7 +13,8 @@ public static partial class ItemTable
     static ItemRow[] HandTools() => Array.ConvertAll(Armoury.HandTools, Slotted);
 
     static ItemRow[] Grenades() =>
-        Array.ConvertAll(Armoury.Grenades, grenade => grenade.Item with { Actions = [ItemActions.ChooseGrenade], Look = () => grenade.Look.Whole() });
+        Array.ConvertAll(Armoury.Grenades, grenade =>
+            grenade.Item with { Actions = [ItemActions.ChooseGrenade], Look = () => grenade.Look.Whole() });
 
     static ItemRow[] Attachments() => Array.ConvertAll(Armoury.Attachments, piece =>
         piece.Item with { Tag = piece is SightRow ? ItemTag.Sight : ItemTag.Tactical, Look = () => [piece.Model], InProfile = true });

@@ -26,7 +26,8 @@ static class ItemTemplates
         if (root.Get<MeshRenderer>() is { Mesh: { } mesh } renderer) yield return (renderer, mesh, here);
         foreach (var child in root.Children.Where(child => child.IsActiveSelf))
         {
-            var local = Matrix4x4.CreateScale(child.LocalScale) * Matrix4x4.CreateFromQuaternion(child.LocalRotation) * Matrix4x4.CreateTranslation(child.LocalPosition);
+            var local = Matrix4x4.CreateScale(child.LocalScale) * Matrix4x4.CreateFromQuaternion(
+                child.LocalRotation) * Matrix4x4.CreateTranslation(child.LocalPosition);
             foreach (var part in PartsOf(child, local * here)) yield return part;
         }
     }

@@ -11,7 +11,10 @@ static class WorldItemTemplates
     internal static void List()
     {
         Assets.RegisterTemplate(TulmarWorldItem.Caminho, Networked<TulmarWorldItem>);
-        foreach (var row in ItemTable.All.Where(row => !row.CarriedOnShoulder)) Assets.RegisterTemplate(row.WorldPath, root => BuildLoot(root, row));
+        foreach (var row in ItemTable.All.Where(row => !row.CarriedOnShoulder))
+        {
+            Assets.RegisterTemplate(row.WorldPath, root => BuildLoot(root, row));
+        }
     }
 
     static void Networked<T>(SceneObject root) where T : TulmarRecolhivel, new()

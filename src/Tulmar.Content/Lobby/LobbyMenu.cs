@@ -29,7 +29,11 @@ static class LobbyMenu
         var column = menu.Object.AddRect("Abas").Em(100, 300, 460, 700);
         AbaDoMenu.Entrada(column, "Jogar", T("JOGAR", "PLAY"), servers.Show, principal: true);
         AbaDoMenu.Entrada(column, "Personagem", T("PERSONAGEM", "CHARACTER"), TulmarAbaPersonagem.Abrir).Object.Add(characterTab);
-        if (TulmarTelaDeInicio.Tem(Options)) AbaDoMenu.Entrada(column, "Opcoes", T("OPÇÕES", "SETTINGS"), () => TulmarTelaAvulsa.Abrir(Options));
+        if (TulmarTelaDeInicio.Tem(Options))
+        {
+            AbaDoMenu.Entrada(column, "Opcoes", T("OPÇÕES", "SETTINGS"), () => TulmarTelaAvulsa.Abrir(Options));
+        }
+
         AbaDoMenu.Entrada(column, "Creditos", T("CRÉDITOS", "CREDITS"), TulmarCreditos.Abrir);
         AbaDoMenu.Entrada(column, "Sair", T("SAIR", "QUIT"), main.QuitGame);
         TulmarBotaoDePerfil.Criar(screen);

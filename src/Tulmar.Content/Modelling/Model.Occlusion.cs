@@ -55,5 +55,6 @@ public sealed partial class Model
 
     /// <summary>Ten bits an axis; a model spans far fewer cells than that.</summary>
     static int CellOf(Vector3 point, float cell) =>
-        (Maths.FloorToInt(point.X / cell) & 1023) << 20 | (Maths.FloorToInt(point.Y / cell) & 1023) << 10 | Maths.FloorToInt(point.Z / cell) & 1023;
+        (Maths.FloorToInt(point.X / cell) & 1023) << 20 | (Maths.FloorToInt(point.Y / cell) & 1023) << 10 | Maths.FloorToInt(
+            point.Z / cell) & 1023;
 }

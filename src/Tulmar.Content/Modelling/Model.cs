@@ -35,7 +35,11 @@ public sealed partial class Model : IEnumerable
     {
         var turn = rotation ?? Quaternion.Identity;
         var first = vertices.Count;
-        foreach (var vertex in part.vertices) AddVertex(vertex with { Position = position + turn * vertex.Position * scale, Normal = turn * vertex.Normal });
+        foreach (var vertex in part.vertices)
+        {
+            AddVertex(vertex with { Position = position + turn * vertex.Position * scale, Normal = turn * vertex.Normal });
+        }
+
         for (var slot = 0; slot < part.slots.Count; slot++) Indices(slot).AddRange(part.slots[slot].Select(index => first + index));
         skinned |= part.skinned;
         return this;
@@ -44,7 +48,11 @@ public sealed partial class Model : IEnumerable
     /// <summary>Gives every vertex so far a new colour, from its position, its normal and its colour.</summary>
     public Model Recolour(Func<Vector3, Vector3, Color, Color> colour)
     {
-        for (var i = 0; i < vertices.Count; i++) vertices[i] = vertices[i] with { Color = colour(vertices[i].Position, vertices[i].Normal, vertices[i].Color) };
+        for (var i = 0; i < vertices.Count; i++)
+        {
+            vertices[i] = vertices[i] with { Color = colour(vertices[i].Position, vertices[i].Normal, vertices[i].Color) };
+        }
+
         return this;
     }
 
@@ -90,7 +98,10 @@ public sealed partial class Model : IEnumerable
         var finish = new Vector4(paint.Smoothness, paint.Metal, paint.Glow, 0);
 
         var first = vertices.Count;
-        foreach (var corner in face) AddVertex(new Vertex(corner, rounded?[Polygon.KeyOf(corner)].Normalized ?? normal, colour, finish, default, paint.Swatch));
+        foreach (var corner in face)
+        {
+            AddVertex(new Vertex(corner, rounded?[Polygon.KeyOf(corner)].Normalized ?? normal, colour, finish, default, paint.Swatch));
+        }
 
         var indices = Indices(paint.Slot);
         for (var i = 2; i < face.Length; i++) indices.AddRange([first, first + i - 1, first + i]);

@@ -25,7 +25,8 @@ static class Polygon
         var side = MathF.Sign(AreaVector(Array.ConvertAll(outline, point => point.WithZ(0))).Z);
         return [.. outline.Select((point, i) =>
         {
-            var (before, after) = (Inward(point - outline[(i + outline.Length - 1) % outline.Length]), Inward(outline[(i + 1) % outline.Length] - point));
+            var (before, after) = (Inward(point - outline[(i + outline.Length - 1) % outline.Length]),
+                Inward(outline[(i + 1) % outline.Length] - point));
             return point + (before + after) * (distance / MathF.Max(1 + Vector2.Dot(before, after), BluntestMitre));
         })];
 
@@ -60,7 +61,10 @@ static class Polygon
         var rows = Math.Max(1, Maths.RoundToInt(Vector3.Distance(quad[0], quad[3]) / size));
         for (var row = 0; row < rows; row++)
         {
-            for (var column = 0; column < columns; column++) yield return [At(column, row), At(column + 1, row), At(column + 1, row + 1), At(column, row + 1)];
+            for (var column = 0; column < columns; column++)
+            {
+                yield return [At(column, row), At(column + 1, row), At(column + 1, row + 1), At(column, row + 1)];
+            }
         }
 
         Vector3 At(float column, float row) =>

@@ -3,7 +3,9 @@ namespace Tulmar.Content;
 /// <summary>A small studio picture of meshes on a clear ground, seen along Z without perspective and filling the frame.</summary>
 public sealed class Portrait
 {
-    /// <summary>Gives a point of a mesh another colour, from where it is in the mesh, its own colour and how much of a metal it is.</summary>
+    /// <summary>
+    /// Gives a point of a mesh another colour, from where it is in the mesh, its own colour and how much of a metal it is.
+    /// </summary>
     public delegate Color Painter(Vector3 local, Color colour, float metal);
 
     /// <param name="Light">X multiplies the colour, and Y is added to it.</param>
@@ -31,7 +33,8 @@ public sealed class Portrait
                 var colour = material.Color * (mesh.Colors.Length > 0 ? (Color)mesh.Colors[index] : Color.White);
                 var normal = mesh.Normals.Length > 0 ? Vector3.TransformNormal(mesh.Normals[index], place).Normalized : -Vector3.UnitZ;
                 var finish = mesh.Extras.Length > 0 ? mesh.Extras[index] : default;
-                corners.Add(new(Vector3.Transform(mesh.Positions[index], place), mesh.Positions[index], colour, finish.Y, LightOn(normal, finish)));
+                corners.Add(new(Vector3.Transform(mesh.Positions[index], place), mesh.Positions[index],
+                    colour, finish.Y, LightOn(normal, finish)));
             }
         }
     }
@@ -45,10 +48,17 @@ public sealed class Portrait
         // A sample holds its colour and, in W, its depth.
         var samples = new Vector4[width * height * Samples * Samples];
         Array.Fill(samples, new Vector4(0, 0, 0, float.MaxValue));
-        for (var i = 0; i < corners.Count; i += 3) Cover(samples, width * Samples, Framed(corners[i]), Framed(corners[i + 1]), Framed(corners[i + 2]));
+        for (var i = 0; i < corners.Count; i += 3)
+        {
+            Cover(samples, width * Samples, Framed(corners[i]), Framed(corners[i + 1]), Framed(corners[i + 2]));
+        }
 
         var texture = new Texture(width, height) { Wrap = TextureWrap.Clamp, Mipmaps = true, IsData = true };
-        for (var i = 0; i < width * height; i++) texture.Pixels[i] = Resolve(samples, width * Samples, i % width * Samples, i / width * Samples);
+        for (var i = 0; i < width * height; i++)
+        {
+            texture.Pixels[i] = Resolve(samples, width * Samples, i % width * Samples, i / width * Samples);
+        }
+
         texture.Apply();
         return texture;
 

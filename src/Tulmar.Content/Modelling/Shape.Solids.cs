@@ -38,7 +38,8 @@ public sealed partial class Shape
         ? Lathe(sides, (radius, 0), (radius, height))
         : Lathe(sides, (radius - bevel, 0), (radius, bevel), (radius, height - bevel), (radius - bevel, height));
 
-    public static Shape Cone(float radius, float height, int sides = 8, float topRadius = 0) => Lathe(sides, (radius, 0), (topRadius, height));
+    public static Shape Cone(float radius, float height, int sides = 8, float topRadius = 0) =>
+        Lathe(sides, (radius, 0), (topRadius, height));
 
     /// <summary>A cylinder with a bore: a sight, a tyre, a pipe's end.</summary>
     public static Shape Pipe(float radius, float bore, float height, int sides = 10) =>
@@ -109,12 +110,15 @@ public sealed partial class Shape
     /// <summary>A level oval for <see cref="Loft"/>. Squareness runs from 0, an ellipse, towards 1, a rounded box.</summary>
     public static Vector3[] Oval(int sides, Vector3 center, float halfWidth, float halfDepth, float squareness = 0) =>
         Array.ConvertAll(Ring(sides, 1, 0), point =>
-            center + Vector3.Lerp(point, point / MathF.Max(MathF.Abs(point.X), MathF.Abs(point.Z)), squareness) * new Vector3(halfWidth, 0, halfDepth));
+            center + Vector3.Lerp(point, point / MathF.Max(MathF.Abs(point.X), MathF.Abs(point.Z)),
+                squareness) * new Vector3(halfWidth, 0, halfDepth));
 
     static Vector3[] Ring(int sides, float radius, float y, float phase = 0.5f) =>
-        [.. Enumerable.Range(0, sides).Select(i => 360 * (i + phase) / sides).Select(angle => new Vector3(Maths.Sin(angle) * radius, y, Maths.Cos(angle) * radius))];
+        [.. Enumerable.Range(0, sides).Select(i => 360 * (i + phase) / sides)
+            .Select(angle => new Vector3(Maths.Sin(angle) * radius, y, Maths.Cos(angle) * radius))];
 
-    static Vector3[][] Revolve(int sides, (float Radius, float Y)[] profile) => Array.ConvertAll(profile, step => Ring(sides, step.Radius, step.Y));
+    static Vector3[][] Revolve(int sides, (float Radius, float Y)[] profile) =>
+        Array.ConvertAll(profile, step => Ring(sides, step.Radius, step.Y));
 
     static Shape Extrude((float, float)[] outline, float length, float bevel, Func<Vector2, float, Vector3> place)
     {

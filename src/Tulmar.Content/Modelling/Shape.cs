@@ -56,13 +56,15 @@ public sealed partial class Shape
     public Shape Repeated(int count, Vector3 step) => Copies(count, index => At(step * index));
 
     /// <summary>A ring of copies about an axis through the origin, Y unless another is given.</summary>
-    public Shape Ringed(int count, Vector3? axis = null) => Copies(count, index => Turned(Quaternion.Around(axis ?? Vector3.Up, 360f * index / count)));
+    public Shape Ringed(int count, Vector3? axis = null) =>
+        Copies(count, index => Turned(Quaternion.Around(axis ?? Vector3.Up, 360f * index / count)));
 
     /// <summary>Copies strewn over a disc, each with its own heading and size.</summary>
     public Shape Scattered(int count, float radius, int seed, float sizeSpread = 0.25f)
     {
         var dice = new Rng(seed);
-        return Copies(count, _ => Scaled(1 + dice.Spread(sizeSpread)).Turned(0, dice.Range(0f, 360f), 0).At((dice.InCircle() * radius).AtHeight(0)));
+        return Copies(count, _ =>
+            Scaled(1 + dice.Spread(sizeSpread)).Turned(0, dice.Range(0f, 360f), 0).At((dice.InCircle() * radius).AtHeight(0)));
     }
 
     /// <summary>Narrows from bottom to top, about the Y axis, to a share of the width and of the depth.</summary>
@@ -77,7 +79,8 @@ public sealed partial class Shape
     public Shape Roughened(float amount, int seed = 0) => Triangulated().Warped(point =>
     {
         var key = (int)Polygon.KeyOf(point);
-        return point + amount * (2 * new Vector3(Noise.Hash01(key, 0, seed), Noise.Hash01(key, 1, seed), Noise.Hash01(key, 2, seed)) - Vector3.One);
+        return point + amount * (2 * new Vector3(Noise.Hash01(key, 0, seed), Noise.Hash01(key, 1, seed),
+            Noise.Hash01(key, 2, seed)) - Vector3.One);
     });
 
     /// <summary>Cuts large four-sided faces into tiles, which gives baked shade and colour variation something to hold on to.</summary>
@@ -94,7 +97,8 @@ public sealed partial class Shape
 
     public Shape Smoothed() => new(Faces, smooth: true);
 
-    public Shape Triangulated() => new(Faces.SelectMany(face => Enumerable.Range(1, face.Length - 2).Select(i => new[] { face[0], face[i], face[i + 1] })), IsSmooth);
+    public Shape Triangulated() =>
+        new(Faces.SelectMany(face => Enumerable.Range(1, face.Length - 2).Select(i => new[] { face[0], face[i], face[i + 1] })), IsSmooth);
 
     Shape Copies(int count, Func<int, Shape> copy) => new(Enumerable.Range(0, count).SelectMany(index => copy(index).Faces), IsSmooth);
 

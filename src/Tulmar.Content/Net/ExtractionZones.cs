@@ -21,7 +21,8 @@ static class ExtractionZones
 
             var marker = zone.AddChild("Marco");
             marker.Layer = Layers.Default;
-            marker.Add(new MeshRenderer { Mesh = Assets.Require<Mesh>(MarkerMesh), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
+            marker.Add(new MeshRenderer
+            { Mesh = Assets.Require<Mesh>(MarkerMesh), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
         }
     }
 

@@ -83,7 +83,8 @@ public static class InventoryTemplates
     /// <summary>AmmoType_9mm is fed by the item coded Ammo9mm. Every rifle takes both kinds of 5.56.</summary>
     static IEnumerable<ItemRow> CartridgesOf(AmmoType type) => TulmarIncendiaria.TiposDeFuzil.Contains(type.Name)
         ? [ItemTable.Named(TulmarIncendiaria.NomeDaComum), ItemTable.Named(TulmarIncendiaria.NomeDaBala)]
-        : ItemTable.All.Where(row => row.Group == ItemGroup.Ammunition && (row.Id == type.ItemId || row.Code == type.Name.Replace("Type_", "")));
+        : ItemTable.All.Where(row =>
+            row.Group == ItemGroup.Ammunition && (row.Id == type.ItemId || row.Code == type.Name.Replace("Type_", "")));
 
     /// <summary>Made once, because the room rules add themselves up.</summary>
     sealed class Layout(ItemContainerGenerator[] containers) : Asset

@@ -17,5 +17,6 @@ static class WeaponsInHand
     }
 
     [Startup(StartupPhase.Catalogue)]
-    internal static void List() => Assets.Register<ItemAction>(ItemActions.ChooseGrenade, () => new TulmarEscolherGranada { ActionName = "Usar" });
+    internal static void List() =>
+        Assets.Register<ItemAction>(ItemActions.ChooseGrenade, () => new TulmarEscolherGranada { ActionName = "Usar" });
 }

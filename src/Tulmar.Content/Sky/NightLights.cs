@@ -23,7 +23,8 @@ sealed class NightLights : Component
             PlaceLamps(root.AddChild(lamps.Key?.Name ?? "Estradas"), [.. lamps]);
         }
 
-        PlaceFires(root.AddChild(TulmarLuzesPontuaisLeves.Grupo), world.Scenery.SpotsOf(SpotKind.Campfire).Where(spot => spot.Site is not null));
+        PlaceFires(root.AddChild(TulmarLuzesPontuaisLeves.Grupo),
+            world.Scenery.SpotsOf(SpotKind.Campfire).Where(spot => spot.Site is not null));
     }
 
     protected override void OnEnable() => Scenes.Loaded += TakeWindows;
@@ -56,7 +57,8 @@ sealed class NightLights : Component
 
     void TakeWindows(Scene scene, SceneMode mode)
     {
-        var (day, night) = (Assets.Require<Material>(PropSpawner.DayLightsMaterial), Assets.Require<Material>(PropSpawner.NightLightsMaterial));
+        var (day, night) = (Assets.Require<Material>(PropSpawner.DayLightsMaterial),
+            Assets.Require<Material>(PropSpawner.NightLightsMaterial));
         Require<TulmarLuzesDaCidade>().Acrescentar(scene.Roots.SelectMany(root => root.GetAllInChildren<MeshRenderer>())
             .Where(renderer => renderer.Materials.ElementAtOrDefault(Prop.LitSlot) == day)
             .Select(renderer => new TulmarLuzesDaCidade.Troca(renderer, Prop.LitSlot, day, night)));

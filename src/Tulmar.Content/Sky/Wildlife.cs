@@ -58,7 +58,11 @@ static class Wildlife
             var inCells = new Vector2(cell % count + Noise.Hash01(cell), cell / count + Noise.Hash01(cell, 1));
             var point = inCells * Spacing - new Vector2(land.Plan.Side / 2);
             var ground = land.Ground(point);
-            if (ground.Y - WorldPlan.SeaLevel is > -3 and < 1.5f) yield return new(Tipo.Gaivotas, ground.WithY(WorldPlan.SeaLevel + GullHeight));
+            if (ground.Y - WorldPlan.SeaLevel is > -3 and < 1.5f)
+            {
+                yield return new(Tipo.Gaivotas, ground.WithY(WorldPlan.SeaLevel + GullHeight));
+            }
+
             if (ground.Y < WorldPlan.SeaLevel + 2 || land.Cover(point).X < 0.4f) continue;
 
             yield return new(Tipo.Vagalumes, ground + Vector3.Up * 1.4f);

@@ -55,7 +55,8 @@ static class WorldSky
     static void AddSunAndMoon(SceneObject sky, SceneLighting lighting)
     {
         var sun = sky.AddChild("SunLight").Add(new Light { Type = LightKind.Directional, Shadows = LightShadows.Soft });
-        var moon = sky.AddChild("MoonLight").Add(new Light { Type = LightKind.Directional, Shadows = LightShadows.Soft, ShadowStrength = 0.6f });
+        var moon = sky.AddChild("MoonLight")
+            .Add(new Light { Type = LightKind.Directional, Shadows = LightShadows.Soft, ShadowStrength = 0.6f });
         (lighting.Sun, lighting.Sky, lighting.Fog) = (sun, new Material(Shader.Sky) { Name = "Ceu" }, true);
         lighting.LeastAmbient = Starlight;
 

@@ -32,11 +32,15 @@ static class SurfaceBanks
     {
         Bank(SurfaceSounds.Walk, FootPeak, (s, timbre) => Contact(Contact(s, timbre, 0, 1, 0.09f), timbre, s.About(0.07f), 0.5f, 0.12f));
         Bank(SurfaceSounds.Run, FootPeak, (s, timbre) => Contact(Contact(s, timbre, 0, 1, 0.11f), timbre, s.About(0.035f), 0.7f, 0.1f));
-        Bank(SurfaceSounds.Jump, FootPeak, (s, timbre) => Contact(s, timbre, 0, 1, 0.14f).Burst(0.03f, 0.2f, 0.2f, 900, 1600, attack: 0.06f));
+        Bank(SurfaceSounds.Jump, FootPeak, (s, timbre) =>
+            Contact(s, timbre, 0, 1, 0.14f).Burst(0.03f, 0.2f, 0.2f, 900, 1600, attack: 0.06f));
         Bank(SurfaceSounds.Landing, 1.3f * FootPeak, (s, timbre) => Contact(Contact(s, timbre, 0, 1, 0.16f), timbre, 0.03f, 1, 0.18f));
-        Bank(SurfaceSounds.HardLanding, 2 * FootPeak, (s, timbre) => Contact(s, timbre, 0, 1, 0.28f).Tone(0, 1.5f, 0.3f, 90, 42).Drive(1.6f));
-        Bank(SurfaceSounds.BulletImpact, 0.6f, (s, timbre) => Contact(s, timbre, 0, 1, 0.13f).Burst(0, 1.4f, 0.03f, 1.8f * timbre.Scuff).Drive(2));
-        Bank(SurfaceSounds.MeleeImpact, 0.7f, (s, timbre) => Contact(s, timbre, 0, 1, 0.2f).Tone(0, 1, 0.15f, 1.6f * timbre.Thud, 60).Drive(1.8f));
+        Bank(SurfaceSounds.HardLanding, 2 * FootPeak, (s, timbre) =>
+            Contact(s, timbre, 0, 1, 0.28f).Tone(0, 1.5f, 0.3f, 90, 42).Drive(1.6f));
+        Bank(SurfaceSounds.BulletImpact, 0.6f, (s, timbre) =>
+            Contact(s, timbre, 0, 1, 0.13f).Burst(0, 1.4f, 0.03f, 1.8f * timbre.Scuff).Drive(2));
+        Bank(SurfaceSounds.MeleeImpact, 0.7f, (s, timbre) =>
+            Contact(s, timbre, 0, 1, 0.2f).Tone(0, 1, 0.15f, 1.6f * timbre.Thud, 60).Drive(1.8f));
         RegisterWater();
         RegisterBase();
     }
@@ -56,7 +60,8 @@ static class SurfaceBanks
     {
         s.Tone(at, gain, decay, s.About(1.4f * timbre.Thud), 0.7f * timbre.Thud, attack: 0.002f)
             .Burst(at, 0.3f * gain, decay, s.About(timbre.Scuff), 0.6f * timbre.Scuff, attack: 0.002f + 0.0005f * timbre.Grains)
-            .Scatter(at, 1.2f * decay, timbre.Grains, (moment, left) => s.Burst(moment, 0.2f * gain * left, 0.015f, s.About(1.3f * timbre.Scuff, 0.5f)));
+            .Scatter(at, 1.2f * decay, timbre.Grains, (moment, left) =>
+                s.Burst(moment, 0.2f * gain * left, 0.015f, s.About(1.3f * timbre.Scuff, 0.5f)));
         return timbre.Ring > 0 ? s.Ring(at, 0.4f * gain, timbre.Ring, s.About(2.6f * timbre.Thud)) : s;
     }
 
@@ -67,7 +72,8 @@ static class SurfaceBanks
         Synth.Register("Som/Agua/respingo_", 2, 1.4f, 0.7f, s => Splash(s, 1, 1400).Tone(0, 1, 0.3f, 160, 70));
         Synth.Register("Som/Agua/carro_entra", 2, 0.85f, s => Splash(s, 1.6f, 1000).Tone(0, 1.4f, 0.5f, 110, 45));
         Synth.Register("Som/Agua/carro_loop", 3, 0.6f, s => s.Bed(s.Wander(1100, 2200, 5), s.Wander(0.6f, 1, 9)), loops: true);
-        Assets.Register(TulmarSomDaAgua.MaterialDasGotas, () => new Material(Shader.Particle) { Color = new Color(0.85f, 0.93f, 0.96f, 0.8f) });
+        Assets.Register(TulmarSomDaAgua.MaterialDasGotas, () => new Material(Shader.Particle)
+        { Color = new Color(0.85f, 0.93f, 0.96f, 0.8f) });
 
         static Synth Splash(Synth s, float seconds, float pitch) => s
             .Burst(0, 1, seconds, s.About(0.6f * pitch), 1.4f * pitch, attack: 0.12f * seconds)
@@ -83,11 +89,13 @@ static class SurfaceBanks
 
     static void RegisterBase()
     {
-        Synth.Register("Som/Pedra/picareta_", 4, 0.5f, 0.8f, s => Contact(s, Timbres[SurfaceKind.Stone], 0, 1, 0.2f).Ring(0, 0.9f, 0.3f, s.About(2300)));
+        Synth.Register("Som/Pedra/picareta_", 4, 0.5f, 0.8f, s =>
+            Contact(s, Timbres[SurfaceKind.Stone], 0, 1, 0.2f).Ring(0, 0.9f, 0.3f, s.About(2300)));
         Synth.Register("Som/Pedra/quebra", 1.3f, 0.85f, s => s
             .Tone(0, 2, 0.4f, 120, 50).Scatter(0, 0.9f, 14, (at, left) => Contact(s, Timbres[SurfaceKind.Stone], at, left, 0.1f)));
 
-        foreach (var (leaf, kind, seconds, pitch) in new[] { ("madeira", SurfaceKind.Wood, 0.6f, 900f), ("portao", SurfaceKind.Wood, 1.2f, 520f), ("metal", SurfaceKind.Metal, 0.7f, 1500f) })
+        foreach (var (leaf, kind, seconds, pitch) in new[] { ("madeira", SurfaceKind.Wood, 0.6f, 900f),
+            ("portao", SurfaceKind.Wood, 1.2f, 520f), ("metal", SurfaceKind.Metal, 0.7f, 1500f) })
         {
             Synth.Register($"Som/Portas/{leaf}_abrir", seconds + 0.2f, 0.5f, s => Creak(s.Click(0, 1, 1400), 0.08f, seconds, pitch));
             Synth.Register($"Som/Portas/{leaf}_fechar", seconds + 0.3f, 0.7f, s =>
@@ -96,5 +104,6 @@ static class SurfaceBanks
     }
 
     internal static Synth Creak(Synth s, float at, float seconds, float pitch) =>
-        s.Throat(at, seconds, 0.25f, Curve.Smooth((0, s.About(28)), (0.5f, s.About(70, 0.3f)), (1, s.About(40))), Curve.Linear((0, pitch), (1, 1.25f * pitch)), rasp: 0.15f);
+        s.Throat(at, seconds, 0.25f, Curve.Smooth((0, s.About(28)), (0.5f, s.About(70, 0.3f)), (1, s.About(40))),
+            Curve.Linear((0, pitch), (1, 1.25f * pitch)), rasp: 0.15f);
 }

@@ -58,12 +58,17 @@ public sealed class Synth
     /// <summary>Something struck: partials that do not agree, the higher ones dying sooner.</summary>
     public Synth Ring(float at, float gain, float decay, float pitch)
     {
-        foreach (var ratio in new[] { 1, 1.59f, 2.31f, 3.17f, 4.43f }) Tone(at, gain / ratio, decay / MathF.Sqrt(ratio), About(pitch * ratio, 0.03f), attack: 0.0003f);
+        foreach (var ratio in new[] { 1, 1.59f, 2.31f, 3.17f, 4.43f })
+        {
+            Tone(at, gain / ratio, decay / MathF.Sqrt(ratio), About(pitch * ratio, 0.03f), attack: 0.0003f);
+        }
+
         return this;
     }
 
     /// <summary>A small part of a mechanism going home.</summary>
-    public Synth Click(float at, float gain, float pitch) => Burst(at, gain, 0.03f, 1.5f * pitch).Ring(at, 0.4f * gain, 0.07f, pitch).Tone(at, 0.3f * gain, 0.05f, pitch / 6);
+    public Synth Click(float at, float gain, float pitch) =>
+        Burst(at, gain, 0.03f, 1.5f * pitch).Ring(at, 0.4f * gain, 0.07f, pitch).Tone(at, 0.3f * gain, 0.05f, pitch / 6);
 
     /// <summary>Many small things over a stretch of time, each told its moment and how much of the stretch is left.</summary>
     public Synth Scatter(float at, float seconds, int count, Action<float, float> grain)
@@ -85,7 +90,10 @@ public sealed class Synth
         for (var start = 0; start < samples.Length; start += Block)
         {
             var (hertz, level) = (pitch((float)start / Rate), gain((float)start / Rate));
-            foreach (ref var sample in samples.AsSpan(start, Math.Min(Block, samples.Length - start))) sample += level * band.Pass(Dice.Spread(1), hertz, sharpness);
+            foreach (ref var sample in samples.AsSpan(start, Math.Min(Block, samples.Length - start)))
+            {
+                sample += level * band.Pass(Dice.Spread(1), hertz, sharpness);
+            }
         }
 
         return this;
@@ -105,7 +113,8 @@ public sealed class Synth
 
             var breath = (1 - 2 * phase) * wobble + rasp * Dice.Spread(1.5f) * (1 - phase);
             var formant = vowel.Evaluate(share);
-            samples[first + i] += gain * Maths.Smooth(share * 8) * Maths.Smooth((1 - share) * 3) * (low.Pass(breath, formant, 4) + 0.6f * high.Pass(breath, 1.9f * formant + 300, 6));
+            samples[first + i] += gain * Maths.Smooth(share * 8) * Maths.Smooth(
+                (1 - share) * 3) * (low.Pass(breath, formant, 4) + 0.6f * high.Pass(breath, 1.9f * formant + 300, 6));
         }
 
         return this;

@@ -35,7 +35,8 @@ public static class WeaponSounds
     const int Takes = 2;
 
     /// <summary>The takes of a weapon's shot, as heard from near by.</summary>
-    public static AudioClip[] Shots(Report report) => [.. Enumerable.Range(1, Takes).Select(take => Assets.Require<AudioClip>($"{Folder(report)}/Perto_{take}"))];
+    public static AudioClip[] Shots(Report report) =>
+        [.. Enumerable.Range(1, Takes).Select(take => Assets.Require<AudioClip>($"{Folder(report)}/Perto_{take}"))];
 
     public static AudioClip Of(Handling handling) => Assets.Require<AudioClip>($"Sons/Manuseio/{handling}");
 
@@ -53,7 +54,8 @@ public static class WeaponSounds
             [
                 .. from report in Enum.GetValues<Report>()
                    from near in Shots(report)
-                   select new Tiro(near, Assets.Load<AudioClip>($"{Folder(report)}/Medio"), Assets.Load<AudioClip>($"{Folder(report)}/Longe"), Calibres[report].Class),
+                   select new Tiro(near, Assets.Load<AudioClip>($"{Folder(report)}/Medio"),
+                       Assets.Load<AudioClip>($"{Folder(report)}/Longe"), Calibres[report].Class),
             ],
             Caudas = [.. Enum.GetValues<Ambiente>().Select(place => Assets.Load<AudioClip>($"Sons/Caudas/{place}"))],
             Pulo = Assets.Load<SurfaceSounds>(SurfaceSounds.Jump),
@@ -100,27 +102,33 @@ public static class WeaponSounds
     {
         Tail(Ambiente.Campo, 2.4f, s => s.Burst(0, 1, 2.3f, 700, 150, attack: 0.09f).Echo(0.43f, 0.25f));
         Tail(Ambiente.Floresta, 2, s => s.Burst(0, 1, 1.9f, 1500, 380, attack: 0.05f).Echo(0.089f, 0.3f));
-        Tail(Ambiente.Fabrica, 2, s => s.Burst(0.03f, 1, 0.2f, 1300, 500).Echo(0.118f, 0.5f).Echo(0.191f, 0.3f).Burst(0, 0.4f, 1.9f, 900, 240, attack: 0.04f));
+        Tail(Ambiente.Fabrica, 2, s =>
+            s.Burst(0.03f, 1, 0.2f, 1300, 500).Echo(0.118f, 0.5f).Echo(0.191f, 0.3f).Burst(0, 0.4f, 1.9f, 900, 240, attack: 0.04f));
         Tail(Ambiente.Dentro, 0.8f, s => s.Burst(0, 1, 0.7f, 1100, 280, attack: 0.006f).Echo(0.017f, 0.5f).Echo(0.029f, 0.35f));
 
-        static void Tail(Ambiente place, float seconds, Action<Synth> recipe) => Synth.Register($"Sons/Caudas/{place}", seconds, 0.6f, recipe);
+        static void Tail(Ambiente place, float seconds, Action<Synth> recipe) =>
+            Synth.Register($"Sons/Caudas/{place}", seconds, 0.6f, recipe);
     }
 
     static void RegisterBulletsAndBlasts()
     {
         const float Passing = TulmarSomDeTiro.EstaloEm;
         Synth.Register("SomBala/Tulmar_Estalo_", 3, 0.5f, 0.9f, s => s
-            .Burst(Passing, 1, 0.018f, s.About(4600), attack: 0.0001f).Drive(3).Burst(Passing, 0.12f, 0.25f, s.About(3600), 900, sharpness: 2));
-        Synth.Register("SomBala/Tulmar_Fiu_", 3, 0.6f, 0.7f, s => s.Burst(Passing - 0.12f, 1, 0.4f, s.About(4800), 900, attack: 0.12f, sharpness: 9));
+            .Burst(Passing, 1, 0.018f, s.About(4600), attack: 0.0001f).Drive(3)
+            .Burst(Passing, 0.12f, 0.25f, s.About(3600), 900, sharpness: 2));
+        Synth.Register("SomBala/Tulmar_Fiu_", 3, 0.6f, 0.7f, s =>
+            s.Burst(Passing - 0.12f, 1, 0.4f, s.About(4800), 900, attack: 0.12f, sharpness: 9));
 
         Synth.Register("SomBala/Tulmar_Explosao_Perto", 3.2f, 0.95f, s => s
             .Burst(0, 1, 0.12f, 4000, 1200).Burst(0, 1.4f, 1.5f, 900, 90).Tone(0, 2, 1.1f, 110, 30).Drive(3.5f)
             .Burst(0.1f, 0.25f, 3, 220, 60, attack: 0.15f)
             .Scatter(0.35f, 1.6f, 50, (at, left) => s.Burst(at, 0.09f * left, 0.05f, s.About(2400, 0.6f))));
         Synth.Register("SomBala/Tulmar_Explosao_Medio", 3.6f, 0.95f, s => s
-            .Burst(0, 1.2f, 1.6f, 520, 80, attack: 0.004f).Tone(0, 1.5f, 1.2f, 85, 32).Drive(2).Echo(0.27f, 0.28f).Burst(0.1f, 0.3f, 3.4f, 170, 55, attack: 0.25f));
+            .Burst(0, 1.2f, 1.6f, 520, 80, attack: 0.004f).Tone(0, 1.5f, 1.2f, 85, 32).Drive(2)
+            .Echo(0.27f, 0.28f).Burst(0.1f, 0.3f, 3.4f, 170, 55, attack: 0.25f));
         Synth.Register("SomBala/Tulmar_Explosao_Longe", 4.5f, 0.95f, s => s
-            .Burst(0, 1, 1.8f, 190, 55, attack: 0.02f).Tone(0, 1, 1.3f, 62, 34, attack: 0.012f).Echo(0.52f, 0.35f).Burst(0.1f, 0.4f, 4.2f, 110, 45, attack: 0.45f));
+            .Burst(0, 1, 1.8f, 190, 55, attack: 0.02f).Tone(0, 1, 1.3f, 62, 34, attack: 0.012f)
+            .Echo(0.52f, 0.35f).Burst(0.1f, 0.4f, 4.2f, 110, 45, attack: 0.45f));
     }
 
     static void RegisterHandling()
@@ -136,10 +144,12 @@ public static class WeaponSounds
         Handle(Handling.Close, 0.25f, 0.5f, s => s.Click(0, 0.5f, 1800).Click(0.05f, 1, 1250));
         Handle(Handling.Swing, 0.4f, 0.4f, s => s.Burst(0, 1, 0.25f, 380, 1100, attack: 0.13f, sharpness: 2));
         Handle(Handling.Pin, 0.5f, 0.4f, s => s.Click(0, 0.7f, 2600).Ring(0.08f, 0.6f, 0.4f, 3300));
-        Handle(Handling.Throw, 0.45f, 0.35f, s => s.Burst(0, 1, 0.3f, 300, 800, attack: 0.12f, sharpness: 1.5f).Ring(0.16f, 0.15f, 0.25f, 2500));
+        Handle(Handling.Throw, 0.45f, 0.35f, s =>
+            s.Burst(0, 1, 0.3f, 300, 800, attack: 0.12f, sharpness: 1.5f).Ring(0.16f, 0.15f, 0.25f, 2500));
         Handle(Handling.Bounce, 0.25f, 0.6f, s => s.Tone(0, 1, 0.1f, 260, 150).Click(0, 0.8f, 900));
 
-        static void Handle(Handling handling, float seconds, float peak, Action<Synth> recipe) => Synth.Register($"Sons/Manuseio/{handling}", seconds, peak, recipe);
+        static void Handle(Handling handling, float seconds, float peak, Action<Synth> recipe) =>
+            Synth.Register($"Sons/Manuseio/{handling}", seconds, peak, recipe);
 
         static Synth Magazine(Synth s, float outAt, float inAt, float pitch) => s
             .Click(outAt, 0.6f, 1.4f * pitch).Burst(outAt + 0.03f, 0.2f, 0.2f, pitch, 2 * pitch, attack: 0.03f, sharpness: 2)

@@ -25,7 +25,8 @@ public static class ZombieVoices
 
         Synth.Register($"{Folder(ZombieCall.Eating)}/", Takes, 2, 0.6f, s => s
             .Throat(0.2f, 1.5f, 0.25f, Curve.Smooth((0, 65), (0.5f, s.About(85)), (1, 55)), Curve.Constant(330), rasp: 0.6f)
-            .Scatter(0, 1.7f, 9, (at, _) => s.Burst(at, 0.7f, 0.12f, s.About(700, 0.4f), 2000, attack: 0.02f, sharpness: 3).Burst(at, 0.4f, 0.02f, 2800)));
+            .Scatter(0, 1.7f, 9, (at, _) =>
+                s.Burst(at, 0.7f, 0.12f, s.About(700, 0.4f), 2000, attack: 0.02f, sharpness: 3).Burst(at, 0.4f, 0.02f, 2800)));
     }
 
     static string Folder(ZombieCall call) => $"Sons/Zumbi/{call}";
@@ -42,7 +43,8 @@ public static class ZombieVoices
         {
             var (start, turn) = (s.About(pitch), s.Dice.Range(0.2f, 0.5f));
             var mouth = Curve.Smooth((0, 0.7f * vowel), (turn, s.About(vowel)), (1, s.About(0.65f * vowel)));
-            s.Throat(0, seconds, 1, Contour(start), mouth, rasp).Throat(0, seconds, 0.5f, Contour(0.49f * start), mouth, rasp).Drive(1 + 1.5f * rasp);
+            s.Throat(0, seconds, 1, Contour(start), mouth, rasp)
+                .Throat(0, seconds, 0.5f, Contour(0.49f * start), mouth, rasp).Drive(1 + 1.5f * rasp);
 
             Curve Contour(float from) => Curve.Smooth((0, from), (turn, from * rise), (1, from * fall));
         });

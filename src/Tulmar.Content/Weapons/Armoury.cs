@@ -87,12 +87,14 @@ public static class Armoury
         // One hit on an unarmoured chest.
         new(new(1289477019, "L96", "SniperRifle", 6, 2, 6.2f, "Fuzil de longo alcance. Não mira sem luneta."), PrecisionRifles.L96)
         {
-            Cartridge = Rifle, Report = Report.L96, Damage = 105, Rounds = 7, RoundsPerMinute = 46, Action = GunAction.Bolt, ReloadTime = 2.9f,
+            Cartridge = Rifle, Report = Report.L96, Damage = 105, Rounds = 7, RoundsPerMinute = 46,
+            Action = GunAction.Bolt, ReloadTime = 2.9f,
             DrawTime = 0.7f, MuzzleSpeed = 820, Spread = (3.5f, 0), Recoil = (3, 0.5f), Sights = FarSights, DefaultSight = Scope,
             Finish = "MAT_WeaponGunMetal01",
         },
         new(new(9692212, "Rifle de Caça", "HuntingRifle", 6, 2, 3.6f,
-            "Rifle de caça de ferrolho. Usa munição de fuzil. Mais comum que a L96, um pouco menos dano. Vem com luneta."), PrecisionRifles.Hunting)
+            "Rifle de caça de ferrolho. Usa munição de fuzil. Mais comum que a L96, um pouco menos dano. Vem com luneta."),
+                PrecisionRifles.Hunting)
         {
             Cartridge = Rifle, Report = Report.L96, Damage = 85, Rounds = 5, RoundsPerMinute = 44, Action = GunAction.Bolt, ReloadTime = 3,
             DrawTime = 0.6f, MuzzleSpeed = 720, Spread = (3, 0.02f), Recoil = (2.8f, 0.6f), Sights = FarSights, DefaultSight = Scope,
@@ -102,7 +104,8 @@ public static class Armoury
         new(new(841588342, "Micro SMG", "Uzi", 3, 2, 2,
             "Submetralhadora 9mm. Muito rápida, pouco dano por tiro. Arma principal. Só mira de ferro."), Rifles.MicroSmg)
         {
-            Cartridge = Pistol, Report = Report.MicroSmg, Damage = 19, Rounds = 32, RoundsPerMinute = 1000, IsAutomatic = true, ReloadTime = 1.9f,
+            Cartridge = Pistol, Report = Report.MicroSmg, Damage = 19, Rounds = 32,
+            RoundsPerMinute = 1000, IsAutomatic = true, ReloadTime = 1.9f,
             DrawTime = 0.35f, MuzzleSpeed = 350, Spread = (1.1f, 0.35f), Recoil = (0.45f, 0.45f),
         },
         new(new(649108248, "S870", "Shotgun", 5, 2, 3.3f, "Escopeta de bomba calibre 12. Curto alcance. Aceita mira."), Shotguns.S870)
@@ -115,8 +118,10 @@ public static class Armoury
         new(new(221537402, "Escopeta M4", "BenelliM4", 5, 2, 3.8f,
             "Escopeta semiautomática calibre 12. Mais forte e mais rápida que a S870. Aceita mira."), Shotguns.Benelli)
         {
-            Cartridge = Buckshot, Report = Report.M4Shotgun, Damage = 15, Pellets = 8, PelletSpread = 2.9f, Rounds = 7, RoundsPerMinute = 190,
-            Loading = GunLoading.Shells, ReloadTime = 0.5f, MuzzleSpeed = 320, Spread = (0.7f, 0.1f), Recoil = (3.8f, 1.2f), Sights = CloseSights,
+            Cartridge = Buckshot, Report = Report.M4Shotgun, Damage = 15, Pellets = 8,
+            PelletSpread = 2.9f, Rounds = 7, RoundsPerMinute = 190,
+            Loading = GunLoading.Shells, ReloadTime = 0.5f, MuzzleSpeed = 320, Spread = (0.7f, 0.1f),
+            Recoil = (3.8f, 1.2f), Sights = CloseSights,
         },
         new(new(733432960, "M320", "GrenadeLauncher", 3, 2, 2.3f, "Lança-granadas de 40mm."), Shotguns.M320)
         {
@@ -139,8 +144,10 @@ public static class Armoury
         // Two hits, six tries.
         new(new(1266898671, "R686", "Revolver", 2, 2, 1.2f, "Revólver .357 Magnum. Pouca bala, muito dano."), Handguns.R686)
         {
-            IsShort = true, Cartridge = Pistol, Report = Report.R686, Damage = 56, Rounds = 6, RoundsPerMinute = 150, Action = GunAction.Revolver,
-            Loading = GunLoading.SwingOut, ReloadTime = 2.7f, DrawTime = 0.38f, MuzzleSpeed = 420, Spread = (1.1f, 0.05f), Recoil = (3.2f, 0.7f),
+            IsShort = true, Cartridge = Pistol, Report = Report.R686, Damage = 56, Rounds = 6,
+            RoundsPerMinute = 150, Action = GunAction.Revolver,
+            Loading = GunLoading.SwingOut, ReloadTime = 2.7f, DrawTime = 0.38f, MuzzleSpeed = 420,
+            Spread = (1.1f, 0.05f), Recoil = (3.2f, 0.7f),
             Finish = "MAT_WeaponGunMetal01",
         },
     ];

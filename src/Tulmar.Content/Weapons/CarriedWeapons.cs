@@ -3,7 +3,9 @@ using static Tulmar.Game.TulmarArmaNoCorpo;
 
 namespace Tulmar.Content;
 
-/// <summary>Where each weapon hangs while it is not in hand: a long one on the back, a short one on the thigh, a grenade on the belt.</summary>
+/// <summary>
+/// Where each weapon hangs while it is not in hand: a long one on the back, a short one on the thigh, a grenade on the belt.
+/// </summary>
 static class CarriedWeapons
 {
     /// <summary>The middle of a long weapon, from the chest bone. It clears a vest.</summary>

@@ -40,7 +40,8 @@ public static class WeaponAssets
 
     static TulmarTabelaDeArmas.Arma Figures(WeaponRow weapon)
     {
-        var row = new TulmarTabelaDeArmas.Arma { ItemId = weapon.Id, Nome = weapon.Key, TipoDeFalloff = TulmarTabelaDeArmas.Falloff.Nenhum };
+        var row = new TulmarTabelaDeArmas.Arma
+        { ItemId = weapon.Id, Nome = weapon.Key, TipoDeFalloff = TulmarTabelaDeArmas.Falloff.Nenhum };
         if (weapon.BlastRadius > 0) (row.DanoDeExplosao, row.RaioDaExplosao) = (weapon.Damage, weapon.BlastRadius);
         else if (weapon is GunRow) row.DanoMinimo = row.DanoMaximo = weapon.Damage;
 

@@ -40,7 +40,8 @@ public abstract class WeaponRow(ItemRow item, Func<WeaponModel> look)
     public string WorldPath => $"{Key}/Tulmar_ArmaNoMundo_{Key}";
 
     /// <summary>Where the template of its blast is looked for.</summary>
-    public string ExplosionPath => TulmarExplosao.Prefixo + (TulmarGranadas.EGranada(Id) ? TulmarGranadas.TipoDe(Id) : TulmarGranadas.Tipo40mm);
+    public string ExplosionPath =>
+        TulmarExplosao.Prefixo + (TulmarGranadas.EGranada(Id) ? TulmarGranadas.TipoDe(Id) : TulmarGranadas.Tipo40mm);
 }
 
 public enum GunAction { SelfLoading, Bolt, Pump, Revolver, SingleShot }

@@ -15,7 +15,8 @@ public static class ProvingGround
     const float Spacing = 3;
     const int ItemsInARow = 12;
 
-    static readonly string[] RangeItems = ["Maca", "Curativo", "Ammo9mm", "Pistol", "AssaultRifle", "Shotgun", "ColetePesado", "CapaceteMedio"];
+    static readonly string[] RangeItems = ["Maca", "Curativo", "Ammo9mm", "Pistol", "AssaultRifle",
+        "Shotgun", "ColetePesado", "CapaceteMedio"];
 
     [Startup(StartupPhase.Catalogue)]
     internal static void Register()
@@ -34,7 +35,8 @@ public static class ProvingGround
         new SceneObject("Nascimento na Costa").Add(new TulmarNascimentoNaCosta { Pontos = [new(50, 0, 0), new(-50, 0, 0)] });
 
         // The loot lies behind the player, and leaves the way ahead free for running and shooting.
-        var placed = items.Select((row, i) => (Path: row.WorldPath, At: new Vector3(i % ItemsInARow - 4, 0, -4 - i / ItemsInARow) * Spacing)).ToList();
+        var placed = items.Select((row, i) =>
+            (Path: row.WorldPath, At: new Vector3(i % ItemsInARow - 4, 0, -4 - i / ItemsInARow) * Spacing)).ToList();
         if (withDummy) placed.Add((NetworkPlayerTemplate.Path, new(6, 0, 6)));
         new SceneObject("Loot Spawner").Add(new TulmarLootSpawner
         {

@@ -66,7 +66,8 @@ sealed class WorldCells : Asset
         var root = new SceneObject(Root);
         foreach (var ofSite in placements.GroupBy(placement => placement.Site))
         {
-            var group = root.AddChild(ofSite.Key?.Name switch { null => "Mata", StartingVillage => StartingNode, var name => name }).AddChild(GroupNode);
+            var group = root.AddChild(ofSite.Key?.Name switch { null => "Mata", StartingVillage => StartingNode, var name => name })
+                .AddChild(GroupNode);
             foreach (var placement in ofSite)
             {
                 var spawned = PropSpawner.Spawn(placement, group, solid);
@@ -91,7 +92,8 @@ sealed class WorldCells : Asset
 
     /// <summary>Where <see cref="Spawn"/> puts each placement, as child indices from the root.</summary>
     static IEnumerable<(Placement Placement, string Path)> Outline(IEnumerable<Placement> placements) =>
-        placements.GroupBy(placement => placement.Site).SelectMany((ofSite, site) => ofSite.Select((placement, i) => (placement, $"{site}/0/{i}")));
+        placements.GroupBy(placement => placement.Site)
+            .SelectMany((ofSite, site) => ofSite.Select((placement, i) => (placement, $"{site}/0/{i}")));
 
     string Manifest()
     {
@@ -102,10 +104,15 @@ sealed class WorldCells : Asset
             text.Append($"U|{KeyOf(placement)}|{Root}|{path}|{placement.Prop.Name}\n");
         }
 
-        foreach (var ((prop, _, _, _), path, key) in cells.SelectMany(cell => Outline(cell).Select(entry => (entry.Placement, entry.Path, cell.Key))))
+        foreach (var ((prop, _, _, _), path, key) in cells.SelectMany(cell =>
+            Outline(cell).Select(entry => (entry.Placement, entry.Path, cell.Key))))
         {
             // A building's interior is its first child.
-            if (prop.Inside.TriangleCount > 0) text.Append($"K|{key}|{Root}|{path}/0|{(int)TulmarDistanciaPorCategoria.Categoria.Interior}\n");
+            if (prop.Inside.TriangleCount > 0)
+            {
+                text.Append($"K|{key}|{Root}|{path}/0|{(int)TulmarDistanciaPorCategoria.Categoria.Interior}\n");
+            }
+
             if (CategoryOf(prop) is { } category) text.Append($"K|{key}|{Root}|{path}|{(int)category}\n");
         }
 

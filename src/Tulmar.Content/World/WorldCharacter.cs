@@ -7,7 +7,8 @@ static class WorldCharacter
 {
     public static void AddGameMode(IEnumerable<Spot> starts)
     {
-        var mode = new SceneObject("ModoDeJogo").Add(new KitGameMode { CharacterTemplate = Assets.Require<Template>(LocalCharacterTemplate.Path) });
+        var mode = new SceneObject("ModoDeJogo")
+            .Add(new KitGameMode { CharacterTemplate = Assets.Require<Template>(LocalCharacterTemplate.Path) });
         foreach (var start in starts)
         {
             mode.SpawnPoints.Add(mode.Object.AddChild("Nascimento", start.Position + Vector3.Up * 0.1f, Quaternion.FromYaw(start.Yaw)));
@@ -28,6 +29,7 @@ static class WorldCharacter
             ExtrasSoNoTopo = true,
         });
 
-        BoxCollider Zone(Vector3 from, Vector3 to) => ladder.Add(new BoxCollider { IsTrigger = true, Center = (from + to) / 2, Size = to - from });
+        BoxCollider Zone(Vector3 from, Vector3 to) =>
+            ladder.Add(new BoxCollider { IsTrigger = true, Center = (from + to) / 2, Size = to - from });
     }
 }

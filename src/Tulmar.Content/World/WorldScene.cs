@@ -22,7 +22,8 @@ public sealed class GeneratedWorld : Asset
     /// <summary>A hash of all that decides collision: the ground, the trees and the props, to the centimetre.</summary>
     public uint Digest() => Land.Heights.Samples
         .Concat(Scenery.Trees.SelectMany(tree => new[] { tree.Position.X, tree.Position.Z, tree.Scale }))
-        .Concat(Scenery.Placements.SelectMany(placement => new[] { placement.Position.X, placement.Position.Z, placement.Prop.Solids.Count }))
+        .Concat(Scenery.Placements.SelectMany(placement =>
+            new[] { placement.Position.X, placement.Position.Z, placement.Prop.Solids.Count }))
         .Aggregate(0u, (digest, value) => Noise.Hash(Maths.RoundToInt(value * 100), seed: (int)digest));
 
     public static GeneratedWorld Of(WorldPlan plan) => Assets.Require<GeneratedWorld>(PathOf(plan));
@@ -77,9 +78,11 @@ static class WorldScene
 
     internal static void BuildGround(GeneratedWorld world)
     {
-        var ground = new SceneObject("MapaNovo_Terreno") { Position = TerrainBaker.Origin(world.Land.Plan), Layer = Layers.EnvironmentRough };
+        var ground = new SceneObject("MapaNovo_Terreno")
+        { Position = TerrainBaker.Origin(world.Land.Plan), Layer = Layers.EnvironmentRough };
         ground.Add(new Terrain { Data = world.Terrain });
         ground.Add(new TerrainCollider { Data = world.Terrain });
-        ground.Add(new TulmarSuperficieDoTerreno { PorCamada = [SurfaceKind.Grass, SurfaceKind.Grass, SurfaceKind.Dirt, SurfaceKind.Stone] });
+        ground.Add(new TulmarSuperficieDoTerreno
+        { PorCamada = [SurfaceKind.Grass, SurfaceKind.Grass, SurfaceKind.Dirt, SurfaceKind.Stone] });
     }
 }

@@ -43,7 +43,8 @@ static class WorldZombies
 
     /// <summary>Points spread evenly over a site.</summary>
     static IEnumerable<Vector2> Spiral(Site site) => Enumerable.Range(1, PointsPerSite).Select(i =>
-        site.Center + new Vector2(Maths.Cos(i * GoldenAngle), Maths.Sin(i * GoldenAngle)) * 0.8f * site.Radius * MathF.Sqrt((float)i / PointsPerSite));
+        site.Center + new Vector2(Maths.Cos(i * GoldenAngle),
+            Maths.Sin(i * GoldenAngle)) * 0.8f * site.Radius * MathF.Sqrt((float)i / PointsPerSite));
 
     static IEnumerable<Vector3> WildPoints(Land land)
     {

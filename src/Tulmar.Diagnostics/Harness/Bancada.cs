@@ -56,7 +56,8 @@ static class Bancada
     public static Item? ItemDe(InteractiveObject loot) =>
         NoMundo(loot) ? loot.GetInChildren<ItemPickup>(includeInactive: true)?.AttachedItem.Item : null;
 
-    public static InteractiveObject? InterativoDe(Component? coisa) => coisa.OrNull()?.GetInChildren<InteractiveObject>(includeInactive: true);
+    public static InteractiveObject? InterativoDe(Component? coisa) =>
+        coisa.OrNull()?.GetInChildren<InteractiveObject>(includeInactive: true);
 
     public static NetworkObject? ObjetoDeRede(string prefixo) =>
         Array.Find(Live.All<NetworkObject>(), objeto => objeto.Name.StartsWith(prefixo, StringComparison.Ordinal));
@@ -88,7 +89,8 @@ static class Bancada
 
     /// <summary>The first of the eight directions in which a target would be seen at all these heights, or -1.</summary>
     public static int DirecaoLivre(SceneObject quem, params float[] alturas) => Array.FindIndex(OitoDirecoes(quem), direcao => !alturas.Any(
-        altura => Physics.Linecast(quem.Position.Acima(AlturaDoOlho), quem.Position.Acima(altura) + direcao * DistanciaDoAlvo, Obstaculos)));
+        altura => Physics.Linecast(quem.Position.Acima(AlturaDoOlho),
+            quem.Position.Acima(altura) + direcao * DistanciaDoAlvo, Obstaculos)));
 
     /// <summary>Stands the target in one of the eight directions, or straight ahead for -1, facing back.</summary>
     public static void PorOAlvo(Component alvo, SceneObject quem, int giro)
@@ -97,7 +99,8 @@ static class Bancada
         alvo.Object.SetPose(quem.Position + direcao * DistanciaDoAlvo, Quaternion.Look(-direcao));
     }
 
-    public static int Visiveis(Component corpo) => corpo.GetAllInChildren<Renderer>().Count(parte => parte is { Enabled: true, ForcedOff: false });
+    public static int Visiveis(Component corpo) =>
+        corpo.GetAllInChildren<Renderer>().Count(parte => parte is { Enabled: true, ForcedOff: false });
 
     public static Item? ItemEm(this IItemContainer? container, int slot = 0) =>
         container is not null && slot < container.SlotsCount ? container.GetItemAtIndex(slot).Item : null;
@@ -124,7 +127,8 @@ static class Bancada
     public static int CartuchoDe(Firearm arma) =>
         TulmarMunicaoDoServidor.Atual is { } ponte && ponte.Ativo(arma.Ammo?.Type, out var calibre) ? calibre.ItemId : 0;
 
-    public static IEnumerable<KitItem?> SlotsRapidos(this KitInventory kit) => Enumerable.Range(0, KitInventory.SlotCount).Select(kit.InSlot);
+    public static IEnumerable<KitItem?> SlotsRapidos(this KitInventory kit) =>
+        Enumerable.Range(0, KitInventory.SlotCount).Select(kit.InSlot);
 
     public static string NomeNaMao(this KitInventory kit) => kit.Selected?.Name ?? "nada";
 }

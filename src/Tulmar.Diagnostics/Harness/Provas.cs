@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Tulmar.Diagnostico;
 
-/// <summary>Runs the check that the command line names, prints its report, and exits with 0 only if it passed and no error was logged.</summary>
+/// <summary>
+/// Runs the check that the command line names, prints its report, and exits with 0 only if it passed and no error was logged.
+/// </summary>
 public sealed class Provas : Component
 {
     public const string Opcao = "-teste";

@@ -43,7 +43,8 @@ public sealed partial class TulmarBotoesDeToque
         var antes = pente.Rounds;
         _router.SetButton(GamepadButton.RightTrigger, true);
         yield return null;
-        var (noRouter, travado, apertado) = (_router.GetButton(GamepadButton.RightTrigger), Travado(arma), arma.Trigger is { IsPressed: true });
+        var (noRouter, travado, apertado) = (_router.GetButton(GamepadButton.RightTrigger),
+            Travado(arma), arma.Trigger is { IsPressed: true });
         yield return Tocar(GamepadButton.RightTrigger, 1, 0.4f);
 
         var (atirou, reserva) = (pente.Rounds < antes, arma.Ammo?.Count ?? 0);

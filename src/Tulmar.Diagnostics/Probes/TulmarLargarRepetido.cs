@@ -52,7 +52,8 @@ public sealed class TulmarLargarRepetido : Sonda
     }
 
     static string ConteudoDosSlots() => DoServidor is { } inv
-        ? string.Join("  ", inv.Containers.Where(slot => EDeArma(slot.Name)).Select(slot => $"{slot.Name}={slot.ItemEm()?.Name ?? "vazio"}"))
+        ? string.Join("  ",
+            inv.Containers.Where(slot => EDeArma(slot.Name)).Select(slot => $"{slot.Name}={slot.ItemEm()?.Name ?? "vazio"}"))
         : "sem inventario no servidor";
 
     string ConteudoDosSlotsRapidos() => string.Join("  ", Kit.SlotsRapidos().Select((item, i) => $"{i}={item?.Name ?? "vazio"}"));

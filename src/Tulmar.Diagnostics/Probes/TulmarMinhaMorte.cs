@@ -78,7 +78,8 @@ public sealed class TulmarMinhaMorte() : SondaMarkdown("A minha morte", "MINHA_M
         var corpos = Live.All<TulmarCorpo>();
         foreach (var corpo in corpos) Linha($"- corpo: {corpo.Relatorio()}");
 
-        var entradas = eu.GetAllInChildren<Component>(includeInactive: true).Count(parte => parte is KitInput or TulmarToqueParaFENRIK && parte.Enabled);
+        var entradas = eu.GetAllInChildren<Component>(includeInactive: true)
+            .Count(parte => parte is KitInput or TulmarToqueParaFENRIK && parte.Enabled);
         Linha($"- tela de morte Tulmar ativa={TulmarTelaDeMorte.Ativa} · entradas ligadas={entradas}");
         Linha($"- TulmarCorpo no mundo: {corpos.Length}");
         foreach (var tela in Live.All<DeathUI>(includeInactive: true))

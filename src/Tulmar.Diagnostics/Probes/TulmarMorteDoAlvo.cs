@@ -51,7 +51,8 @@ public sealed class TulmarMorteDoAlvo() : SondaMarkdown("Morte com boneco de pan
     {
         var (lado, centro) = (Vector3.Cross(Vector3.Up, frente), onde.Acima(0.3f));
         Vector3[] pontos = [onde.Acima(1.6f) + lado * 3.2f, onde.Acima(1.6f) - lado * 3.2f, onde.Acima(3.5f) + lado * 1.2f];
-        var tripe = new SceneObject("CamMorte") { Position = pontos.FirstOrDefault(ponto => !Physics.Linecast(ponto, centro, Chao), pontos[^1]) };
+        var tripe = new SceneObject("CamMorte")
+        { Position = pontos.FirstOrDefault(ponto => !Physics.Linecast(ponto, centro, Chao), pontos[^1]) };
         tripe.LookAt(centro);
         Foto(tripe.Add(new Camera { FieldOfView = 45, Enabled = false }), nome, 640, 400);
         tripe.Destroy();

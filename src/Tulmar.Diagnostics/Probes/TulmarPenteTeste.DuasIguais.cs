@@ -106,7 +106,8 @@ public sealed partial class TulmarPenteTeste
     {
         yield return Wait.RealSeconds(1.5f);
         if (_noSlot2) TulmarSlotsDeArma.Instancia?.PelaTecla(slot);
-        else if (_inv.Chamado(Mochila) is { } mochila && mochila.CasaDe(Ak74) is >= 0 and var casa) Trocar(_inv.Chamado(ArmaLonga)!, mochila, casa);
+        else if (_inv.Chamado(Mochila) is { } mochila && mochila.CasaDe(Ak74) is >= 0 and var casa) Trocar(
+            _inv.Chamado(ArmaLonga)!, mochila, casa);
         yield return Wait.RealSeconds(3.5f);
     }
 

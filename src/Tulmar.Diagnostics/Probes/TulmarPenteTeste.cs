@@ -1,6 +1,8 @@
 namespace Tulmar.Diagnostico;
 
-/// <summary>The rounds in a magazine belong to the weapon item, and follow it into the backpack, onto the ground and to the server.</summary>
+/// <summary>
+/// The rounds in a magazine belong to the weapon item, and follow it into the backpack, onto the ground and to the server.
+/// </summary>
 public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO ITEM")
 {
     const int SemPente = -99, SemItem = -98;

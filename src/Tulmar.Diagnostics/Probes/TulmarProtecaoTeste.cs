@@ -52,7 +52,8 @@ public sealed class TulmarProtecaoTeste() : SondaSimples("COLETE E CAPACETE")
         Exigir(equip?.NoTronco == 0 && TulmarMovimentoState.MultiplicadorDeCorrida == 1, "o colete saiu do corpo");
     }
 
-    static ItemProperty? Condicao(IInventory? inv) => inv.Chamado(Colete).ItemEm()?.GetProperty(TulmarTabelaDeProtecao.PropriedadeDeCondicao);
+    static ItemProperty? Condicao(IInventory? inv) =>
+        inv.Chamado(Colete).ItemEm()?.GetProperty(TulmarTabelaDeProtecao.PropriedadeDeCondicao);
 
     static IEnumerator Fotografar()
     {

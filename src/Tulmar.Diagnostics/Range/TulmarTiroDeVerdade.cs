@@ -2,7 +2,9 @@ using System.Text;
 
 namespace Tulmar.Diagnostico;
 
-/// <summary>Follows real shots from the trigger to the hit marker, one at each of seven bones, and names the first link that broke.</summary>
+/// <summary>
+/// Follows real shots from the trigger to the hit marker, one at each of seven bones, and names the first link that broke.
+/// </summary>
 public sealed partial class TulmarTiroDeVerdade() : SondaMarkdown("Tiro de verdade nas hitboxes", "TIRO")
 {
     readonly record struct Mira(string Osso, HumanBone NoEsqueleto, string Porque);

@@ -34,7 +34,8 @@ public sealed partial class TulmarAutoTeste
     {
         var mao = _personagem.GetInChildren<Interactor>();
         if (!Conferir(mao is not null, "o personagem tem o manipulador de interacao do FENRIK", "sem ele nao ha como apontar para nada")
-            || !Conferir(_personagem.GetInChildren<FirstPersonCamera>() is not null, "o personagem tem camera de primeira pessoa")) yield break;
+            || !Conferir(_personagem.GetInChildren<FirstPersonCamera>() is not null,
+                "o personagem tem camera de primeira pessoa")) yield break;
 
         var (vistos, ruins) = (0, "");
         foreach (var loot in _loots.Where(NoMundo))
@@ -71,7 +72,8 @@ public sealed partial class TulmarAutoTeste
                 var falha = $"{item} em {centro.NoLog()} do lado {lado}graus: ";
                 if (!Physics.Raycast(olho, (centro - olho).Normalized, out var toque, 2, mao.Mask, Triggers.Hit))
                     ruins += $"{falha}o raio nao bateu em nada";
-                else if (toque.Collider.IsTrigger && toque.Object.Layer == colisor.Object.Layer && toque.Object.GetInParents<InteractiveObject>() == loot)
+                else if (toque.Collider.IsTrigger && toque.Object.Layer == colisor.Object.Layer
+                    && toque.Object.GetInParents<InteractiveObject>() == loot)
                     bons++;
                 else if (toque.Collider is not TerrainCollider && (!toque.Collider.IsTrigger || toque.Object.Name == "Q_Usar"))
                     aceitos += $"{item} do lado {lado}graus: atras de '{toque.Object.Name}' (aceito: o jogador contorna)";
@@ -106,14 +108,16 @@ public sealed partial class TulmarAutoTeste
                 + $" · o item tem IHoverable: {alvo.GetInChildren<IHoverable>(includeInactive: true) is not null}{OQueORaioPegou(alvo)})");
         }
 
-        Conferir(!string.IsNullOrEmpty(titulo), $"olhar para um item entrega nome e descricao para a tela ({alvo.Name}: '{titulo ?? "nada"}')",
+        Conferir(!string.IsNullOrEmpty(titulo),
+            $"olhar para um item entrega nome e descricao para a tela ({alvo.Name}: '{titulo ?? "nada"}')",
             $"a ponte nao achou `IHoverable` no objeto - o `Interactable` da Brundale mora no corpo, e o `{nameof(InteractiveObject)}` "
                 + "do FENRIK na raiz");
         devolver();
         yield return null;
 
         yield return EsperarAte(() => ponte.Hoverable is null, 2);
-        Conferir(ponte.Hoverable is null, "desviar o olhar apaga o aviso", "o aviso ficaria preso na tela mostrando um item que nao esta mais na mira");
+        Conferir(ponte.Hoverable is null, "desviar o olhar apaga o aviso",
+            "o aviso ficaria preso na tela mostrando um item que nao esta mais na mira");
     }
 
     string OQueORaioPegou(InteractiveObject alvo)

@@ -10,7 +10,11 @@ public sealed partial class TulmarAutoTeste
     static string Resumir(TulmarTabelaDeArmas.Arma arma)
     {
         List<string> partes = [];
-        if (arma.DanoMaximo > 0) partes.Add($"{arma.DanoMaximo} {(arma.ProjetisPorTiro < 2 ? "por bala" : $"x{arma.ProjetisPorTiro} chumbos")}");
+        if (arma.DanoMaximo > 0)
+        {
+            partes.Add($"{arma.DanoMaximo} {(arma.ProjetisPorTiro < 2 ? "por bala" : $"x{arma.ProjetisPorTiro} chumbos")}");
+        }
+
         if (arma.DanoDeGolpeMaximo > 0) partes.Add($"golpe {arma.DanoDeGolpeMaximo} a {arma.AlcanceDoGolpe} m");
         if (arma.DanoDeExplosao > 0) partes.Add($"explosao {arma.DanoDeExplosao} raio {arma.RaioDaExplosao} m");
         return string.Join(" / ", partes);

@@ -33,7 +33,10 @@ public sealed partial class TulmarAutoTeste
         }
 
         _miraPedida = MiraDaArma.Exists() ? _miraQueCoube : 0;
-        if (_miraPedida != 0) yield return PedirAMira($"a mira {_miraPedida} foi devolvida ao inventario antes do largar; largando sem mira");
+        if (_miraPedida != 0)
+        {
+            yield return PedirAMira($"a mira {_miraPedida} foi devolvida ao inventario antes do largar; largando sem mira");
+        }
 
         Anotar($"largando '{arma.Name}' com a mira {(_miraPedida == 0 ? "vazia" : _miraPedida)}");
         Conferir(Kit.Exists(), "o personagem tem os slots rapidos do FENRIK");
@@ -47,7 +50,10 @@ public sealed partial class TulmarAutoTeste
         if (!Conferir(doKit is not null, "a arma esta num slot do FENRIK para poder ser sacada")) yield break;
 
         yield return Sacar(doKit!);
-        if (!Conferir(NaMao(linha.ItemDoFenrik), "a arma esta na mao para poder ser largada", $"na mao esta '{Kit.NomeNaMao()}'")) yield break;
+        if (!Conferir(NaMao(linha.ItemDoFenrik), "a arma esta na mao para poder ser largada", $"na mao esta '{Kit.NomeNaMao()}'"))
+        {
+            yield break;
+        }
 
         ConferirLargavel(doKit!, linha);
         if (_miraPedida != 0) yield return ConferirMiraNoServidor(arma.Id);
@@ -105,7 +111,8 @@ public sealed partial class TulmarAutoTeste
 
         Conferir(criados == 1, $"largar criou EXATAMENTE um objeto no chao (criou {criados})",
             criados == 0 ? "o largar nao chegou ao servidor" : "duplicacao: dois donos criando objeto");
-        Conferir(_slotLongo.ItemEm() is null, "a arma saiu do slot do servidor ao ser largada", "a tela mostraria a arma que o jogador nao tem mais");
+        Conferir(_slotLongo.ItemEm() is null, "a arma saiu do slot do servidor ao ser largada",
+            "a tela mostraria a arma que o jogador nao tem mais");
         if (criados > 0) yield return PegarDeVolta(TulmarWorldItem.NoChao[^1]);
     }
 

@@ -46,7 +46,8 @@ public sealed partial class TulmarAutoTeste
 
         var miras = _inventario.Itens().Where(EEncaixe).Select(mira => mira.Id).ToList();
         var arma = Kit.Find(linha.ItemDoFenrik)?.Get<Firearm>();
-        if (!Conferir(miras.Count > 0, $"as miras entraram no inventario do servidor ({miras.Count})", "o servidor recusou ou o pedido nao chegou")
+        if (!Conferir(miras.Count > 0, $"as miras entraram no inventario do servidor ({miras.Count})",
+            "o servidor recusou ou o pedido nao chegou")
             || !Conferir(arma is { Sockets.Length: > 0 }, $"a arma '{item.Name}' tem sistema de encaixe do FENRIK",
                 "so as versoes modulares tem; ou a instancia dela nao esta no inventario do FENRIK")) yield break;
 

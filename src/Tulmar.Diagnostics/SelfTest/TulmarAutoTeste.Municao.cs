@@ -47,7 +47,8 @@ public sealed partial class TulmarAutoTeste
         yield return EsperarAte(() => BalasNoFenrik(calibre.Tipo) > balas, 4);
 
         var (agora, esperado) = (BalasNoFenrik(calibre.Tipo), balas + calibre.BalasPorCaixa * (caixasDepois - caixas));
-        Conferir(agora == esperado, $"a caixa virou {calibre.BalasPorCaixa} balas no inventario do FENRIK ({balas} -> {agora}, esperado {esperado})",
+        Conferir(agora == esperado,
+            $"a caixa virou {calibre.BalasPorCaixa} balas no inventario do FENRIK ({balas} -> {agora}, esperado {esperado})",
             "e deste inventario que a recarga do FENRIK tira bala");
         if (!Conferir(slots == SlotsRapidosOcupados(), $"a municao NAO ocupou slot rapido do FENRIK ({slots} -> {SlotsRapidosOcupados()})",
             "slot rapido ocupado por caixa de bala atrapalharia a arma curta"))
@@ -65,12 +66,14 @@ public sealed partial class TulmarAutoTeste
         if (!Conferir(NaMao(doKit.Id), "a arma curta esta na mao para testar a recarga", $"na mao esta '{Kit.NomeNaMao()}'")) yield break;
 
         var arma = Kit.SelectedFirearm;
-        if (!Conferir(arma is { Reloader: not null, Ammo.Type: not null }, "a arma curta tem recarregador e municao compartilhada do FENRIK",
+        if (!Conferir(arma is { Reloader: not null, Ammo.Type: not null },
+            "a arma curta tem recarregador e municao compartilhada do FENRIK",
             $"arma que nao usa `{nameof(AmmoSupply)}` nao passa pela ponte do servidor")) yield break;
 
         var calibre = Array.Find(ponte.Calibres, calibre => calibre.Tipo.ItemId == arma!.Ammo!.Type!.ItemId);
         if (Conferir(calibre.ItemId != 0, $"o calibre da arma curta esta na tabela de municao ('{calibre.Nome ?? "?"}')",
-            "sem linha na tabela a ponte nao escreve bala nenhuma para esta arma")) yield return Recarregar(arma!, arma!.Reloader!, calibre);
+            "sem linha na tabela a ponte nao escreve bala nenhuma para esta arma")) yield return Recarregar(arma!,
+                arma!.Reloader!, calibre);
     }
 
     IEnumerator Recarregar(Firearm arma, Reloader pente, TulmarMunicaoDoServidor.Calibre calibre)

@@ -30,11 +30,13 @@ public sealed partial class TulmarAutoTeste
 
         Conferir(ServidorNoAr, "o servidor esta no ar", "sem host nao ha loot nem inventario do servidor para testar");
         yield return Ate(() => Personagem.Exists(), Paciencia);
-        if (!Conferir(Personagem.Exists(), "o personagem local nasceu", "sem personagem nao ha o que testar; host caiu ou o spawner nao rodou"))
+        if (!Conferir(Personagem.Exists(), "o personagem local nasceu",
+            "sem personagem nao ha o que testar; host caiu ou o spawner nao rodou"))
             yield break;
 
         _personagem = Personagem!;
-        var achou = Physics.Raycast(Lugar.Acima(100), Vector3.Down, out var chao, 200, Layers.Mask(Layers.Default, Layers.EnvironmentRough));
+        var achou = Physics.Raycast(Lugar.Acima(100), Vector3.Down, out var chao, 200,
+            Layers.Mask(Layers.Default, Layers.EnvironmentRough));
         yield return _personagem.IrPara((achou ? chao.Point : Lugar).Acima(0.2f), 0.6f);
         if (!AcharOsContainers()) yield break;
 
@@ -44,7 +46,8 @@ public sealed partial class TulmarAutoTeste
             "sem ela nada cabe (espaco vem da roupa)");
 
         yield return Ate(() => (_loots = Loots()).Count > 0, Paciencia);
-        if (Conferir(_loots.Count > 0, $"o servidor criou loot no mundo ({_loots.Count} item(ns))", "sem loot nao da para testar pegar nada"))
+        if (Conferir(_loots.Count > 0, $"o servidor criou loot no mundo ({_loots.Count} item(ns))",
+            "sem loot nao da para testar pegar nada"))
             yield return TestarComOLoot();
     }
 
@@ -125,7 +128,8 @@ public sealed partial class TulmarAutoTeste
         }
 
         yield return EsperarAte(() => ContaArmasNoFenrik() > 0, 4);
-        Conferir(ContaArmasNoFenrik() > 0, "a arma apareceu na mao (ponte slot->mao)", "o container tem a arma e o FENRIK nao; a ponte nao reagiu");
+        Conferir(ContaArmasNoFenrik() > 0, "a arma apareceu na mao (ponte slot->mao)",
+            "o container tem a arma e o FENRIK nao; a ponte nao reagiu");
 
         bool Chegou() => _slotLongo.ItemEm() is not null;
     }
@@ -140,7 +144,8 @@ public sealed partial class TulmarAutoTeste
 
         var segunda = _slotLongo.ItemEm(1);
         var noOmbro = segunda is not null && primeira is not null && segunda.Id != primeira.Id;
-        Conferir(noOmbro || NaMochila(), "a segunda arma longa foi para o 2o lugar das costas (ou, se repetida, para a mochila)", "nenhum dos dois");
+        Conferir(noOmbro || NaMochila(), "a segunda arma longa foi para o 2o lugar das costas (ou, se repetida, para a mochila)",
+            "nenhum dos dois");
         if (noOmbro) Linha($"  (2a arma grande no ombro esquerdo: {segunda!.Name})");
 
         bool NaMochila() => _mochila.Cheias().Count() > antes;

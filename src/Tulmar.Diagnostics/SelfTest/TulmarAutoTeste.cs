@@ -119,7 +119,9 @@ public sealed partial class TulmarAutoTeste : Sonda
                 + (sync.EscutandoAgora ? "VOLTOU" : "NAO voltou"));
         }
 
-        var escuta = sync?.InteractivoAssinado is not { } assinado ? "NADA" : assinado == alvo ? "este mesmo" : $"outro ('{assinado.Name}')";
+        var escuta = sync?.InteractivoAssinado is not { } assinado ? "NADA" : assinado == alvo
+            ? "este mesmo"
+            : $"outro ('{assinado.Name}')";
         Anotar($"pedi para pegar '{NomeDoItem(alvo)}' em {Clock.Time:F2}s; "
             + $"interativos na hierarquia={alvo.GetAllInChildren<InteractiveObject>(includeInactive: true).Length}; "
             + $"o pickup escuta {escuta}; assinatura de pe={sync?.EscutandoAgora.ToString() ?? "sem pickup"}");

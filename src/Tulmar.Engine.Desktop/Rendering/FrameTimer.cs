@@ -3,7 +3,9 @@ using Silk.NET.OpenGL;
 
 namespace Tulmar.Engine.Desktop;
 
-/// <summary>Times a frame on the main thread and on the card. The card's figure is a few frames old, so that nothing waits for it.</summary>
+/// <summary>
+/// Times a frame on the main thread and on the card. The card's figure is a few frames old, so that nothing waits for it.
+/// </summary>
 sealed class FrameTimer
 {
     readonly uint[] queries = [Gl.Api.GenQuery(), Gl.Api.GenQuery(), Gl.Api.GenQuery(), Gl.Api.GenQuery()];
@@ -44,6 +46,7 @@ sealed class FrameTimer
     public FrameStats EndDrawing()
     {
         Gl.Api.EndQuery(QueryTarget.TimeElapsed);
-        return new(Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, frame.Elapsed.TotalMilliseconds, driver.Elapsed.TotalMilliseconds, gpuMs);
+        return new(Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, frame.Elapsed.TotalMilliseconds,
+            driver.Elapsed.TotalMilliseconds, gpuMs);
     }
 }

@@ -16,7 +16,8 @@ public sealed class AnimatorController : Asset
 
     AnimatorController(AnimatorController original)
     {
-        (Name, _parameters, _parameterIndices, _layers) = (original.Name, original._parameters, original._parameterIndices, original._layers);
+        (Name, _parameters, _parameterIndices, _layers) = (original.Name, original._parameters,
+            original._parameterIndices, original._layers);
         _replacements = new(original._replacements);
     }
 
@@ -44,7 +45,9 @@ public sealed class AnimatorController : Asset
 
     public AnimatorController Triggers(params string[] names) => Declare(AnimatorParameterType.Trigger, 0, names);
 
-    /// <summary>A layer over the earlier ones. It touches only the nodes that its playing clips move, so an empty state shows through.</summary>
+    /// <summary>
+    /// A layer over the earlier ones. It touches only the nodes that its playing clips move, so an empty state shows through.
+    /// </summary>
     /// <param name="mask">The nodes it may touch; all of them when null.</param>
     /// <param name="additive">Adds to the pose below instead of replacing it.</param>
     public AnimatorLayer AddLayer(string name, float weight = 1, IEnumerable<RigNode>? mask = null, bool additive = false)

@@ -10,7 +10,9 @@ public sealed class Humanoid : Component
     /// <summary>The height of the figure that <see cref="Build"/> makes, in metres.</summary>
     public const float StandardHeight = 1.8f;
 
-    /// <summary>The middle and the left side, each bone from its parent. Joints are a little bent, so that solvers know their way.</summary>
+    /// <summary>
+    /// The middle and the left side, each bone from its parent. Joints are a little bent, so that solvers know their way.
+    /// </summary>
     static readonly (HumanBone Bone, HumanBone? Parent, Vector3 Offset)[] Standard =
     [
         (Hips, null, new(0, 0.98f, 0)),

@@ -12,7 +12,9 @@ public enum AudioRolloff
     Curve,
 }
 
-/// <summary>Plays one clip, and any number of one-shots over it. What it is told in a frame takes effect together, at the frame's end.</summary>
+/// <summary>
+/// Plays one clip, and any number of one-shots over it. What it is told in a frame takes effect together, at the frame's end.
+/// </summary>
 public sealed partial class AudioSource : Component
 {
     [Transient] readonly List<Playback> _playbacks = [];

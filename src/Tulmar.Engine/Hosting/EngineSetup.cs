@@ -19,7 +19,9 @@ public sealed record EngineSetup
     /// <summary>Null takes the user's usual folder.</summary>
     public string? DataFolder { get; init; }
 
-    /// <summary>When set, every frame counts for these many seconds and the next follows at once, whatever the machine's clock says.</summary>
+    /// <summary>
+    /// When set, every frame counts for these many seconds and the next follows at once, whatever the machine's clock says.
+    /// </summary>
     public double? FixedFrameTime { get; init; }
 
     /// <summary>Runs after the earliest hooks: the moment to plug in a window, a sound device or a test's fixtures.</summary>

@@ -25,7 +25,8 @@ public static class Log
     public static void Error(string message) => Write(LogLevel.Error, message);
 
     public static void Exception(Exception exception, object? culprit = null) =>
-        Write(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}{(culprit is null ? "" : $" ({culprit})")}", exception.StackTrace);
+        Write(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}{(culprit is null ? "" : $" ({culprit})")}",
+        exception.StackTrace);
 
     public static void Write(LogLevel level, string message, string? trace = null)
     {

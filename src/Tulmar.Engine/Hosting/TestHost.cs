@@ -96,7 +96,10 @@ public sealed class TestHost : EngineHost
             while (checkedEntries < log.Count)
             {
                 var entry = log[checkedEntries++];
-                if (entry.Level == LogLevel.Error && !AllowErrors) throw new InvalidOperationException($"Logged: {entry.Message}\n{entry.Trace}");
+                if (entry.Level == LogLevel.Error && !AllowErrors)
+                {
+                    throw new InvalidOperationException($"Logged: {entry.Message}\n{entry.Trace}");
+                }
             }
         }
     }

@@ -83,7 +83,8 @@ sealed partial class InputControl(Func<InputDevice, Vector2> read, string? tag, 
 
     static Func<InputDevice, Vector2> Vector<T>(Func<T, Vector2> read) => device => device is T own ? read(own) : Vector2.Zero;
 
-    static Func<InputDevice, Vector2> Button<T>(Func<T, bool> held) => device => device is T own && held(own) ? Vector2.UnitX : Vector2.Zero;
+    static Func<InputDevice, Vector2> Button<T>(Func<T, bool> held) =>
+        device => device is T own && held(own) ? Vector2.UnitX : Vector2.Zero;
 
     static Dictionary<string, Key> NameKeys()
     {

@@ -47,7 +47,10 @@ public record struct Color(float R, float G, float B, float A = 1)
     {
         color = default;
         if (text is ['#', ..]) text = text[1..];
-        if (text.Length is not (3 or 4 or 6 or 8) || !uint.TryParse(text, NumberStyles.AllowHexSpecifier, null, out var digits)) return false;
+        if (text.Length is not (3 or 4 or 6 or 8) || !uint.TryParse(text, NumberStyles.AllowHexSpecifier, null, out var digits))
+        {
+            return false;
+        }
 
         var bits = text.Length > 4 ? 8 : 4;
         var full = (1u << bits) - 1;

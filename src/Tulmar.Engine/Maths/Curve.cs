@@ -21,11 +21,13 @@ public sealed class Curve(params CurveKey[] keys)
         new([.. points.Select((point, i) => new CurveKey(point.Time, point.Value, Slope(points, i - 1, i), Slope(points, i, i + 1)))]);
 
     /// <summary>Comes to rest at every point.</summary>
-    public static Curve Eased(params (float Time, float Value)[] points) => new([.. points.Select(point => new CurveKey(point.Time, point.Value))]);
+    public static Curve Eased(params (float Time, float Value)[] points) =>
+        new([.. points.Select(point => new CurveKey(point.Time, point.Value))]);
 
     /// <summary>Flows through the points without a corner.</summary>
     public static Curve Smooth(params (float Time, float Value)[] points) =>
-        new([.. points.Select((point, i) => new CurveKey(point.Time, point.Value, Slope(points, i - 1, i + 1), Slope(points, i - 1, i + 1)))]);
+        new([.. points.Select((point, i) =>
+            new CurveKey(point.Time, point.Value, Slope(points, i - 1, i + 1), Slope(points, i - 1, i + 1)))]);
 
     public float Evaluate(float time)
     {
@@ -62,7 +64,10 @@ public sealed class Gradient(params (float Time, Color Color)[] keys)
     {
         for (var i = 1; i < keys.Length; i++)
         {
-            if (time <= keys[i].Time) return Color.Lerp(keys[i - 1].Color, keys[i].Color, Maths.InverseLerp(keys[i - 1].Time, keys[i].Time, time));
+            if (time <= keys[i].Time)
+            {
+                return Color.Lerp(keys[i - 1].Color, keys[i].Color, Maths.InverseLerp(keys[i - 1].Time, keys[i].Time, time));
+            }
         }
 
         return keys is [.., var last] ? last.Color : Color.White;

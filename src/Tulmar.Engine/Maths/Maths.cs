@@ -51,7 +51,8 @@ public static class Maths
 
     public static float LerpAngle(float from, float to, float t) => from + DeltaAngle(from, to) * Clamp01(t);
 
-    public static float MoveTowardsAngle(float value, float target, float step) => MoveTowards(value, value + DeltaAngle(value, target), step);
+    public static float MoveTowardsAngle(float value, float target, float step) =>
+        MoveTowards(value, value + DeltaAngle(value, target), step);
 
     public static float Sin(float degrees) => MathF.Sin(degrees * ToRadians);
 
@@ -68,7 +69,8 @@ public static class Maths
         MathF.Abs(a - b) <= MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
 
     /// <summary>Follows a target on a critically damped spring, arriving in about <paramref name="smoothTime"/>.</summary>
-    public static float SmoothDamp(float value, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.MaxValue)
+    public static float SmoothDamp(
+        float value, float target, ref float velocity, float smoothTime, float deltaTime, float maxSpeed = float.MaxValue)
     {
         var speed = new Vector3(velocity, 0, 0);
         var result = Vector3.SmoothDamp(new Vector3(value, 0, 0), new Vector3(target, 0, 0), ref speed, smoothTime, deltaTime, maxSpeed);

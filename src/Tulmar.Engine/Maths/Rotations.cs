@@ -49,7 +49,8 @@ public static class Rotations
             if (x == Vector3.Zero) return Quaternion.FromTo(Vector3.Forward, z);
 
             var y = Vector3.Cross(z, x);
-            return Quaternion.CreateFromRotationMatrix(new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1)).Normalized;
+            return Quaternion.CreateFromRotationMatrix(
+                new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1)).Normalized;
         }
 
         /// <summary>The shortest turn that takes one direction to another.</summary>
@@ -69,10 +70,13 @@ public static class Rotations
             return 2 * MathF.Atan2(new Vector3(turn.X, turn.Y, turn.Z).Length(), MathF.Abs(turn.W)) * Maths.ToDegrees;
         }
 
-        public static Quaternion SlerpClamped(Quaternion from, Quaternion to, float t) => Quaternion.Slerp(from, to, Maths.Clamp01(t)).Normalized;
+        public static Quaternion SlerpClamped(Quaternion from, Quaternion to, float t) =>
+            Quaternion.Slerp(from, to, Maths.Clamp01(t)).Normalized;
 
         public static Quaternion RotateTowards(Quaternion from, Quaternion to, float degrees) =>
-            Quaternion.Angle(from, to) is var angle && angle <= degrees ? to : Quaternion.SlerpClamped(from, to, degrees / MathF.Max(angle, 1e-6f));
+            Quaternion.Angle(from, to) is var angle && angle <= degrees
+                ? to
+                : Quaternion.SlerpClamped(from, to, degrees / MathF.Max(angle, 1e-6f));
     }
 
     static float FullTurn(float radians)

@@ -40,7 +40,8 @@ public static class Vectors
 
         public Vector3 WithZ(float z) => new(vector.X, vector.Y, z);
 
-        public Vector3 Limited(float maxLength) => vector.Length() is var length && length > maxLength ? vector * (maxLength / length) : vector;
+        public Vector3 Limited(float maxLength) =>
+            vector.Length() is var length && length > maxLength ? vector * (maxLength / length) : vector;
 
         /// <summary>The part that lies along an axis.</summary>
         public Vector3 Along(Vector3 axis) => axis.Normalized * Vector3.Dot(vector, axis.Normalized);
@@ -65,10 +66,12 @@ public static class Vectors
 
         /// <summary>Blends the direction along the arc and the length in a line.</summary>
         public static Vector3 Slerp(Vector3 from, Vector3 to, float t) =>
-            Vector3.RotateTowards(from.Normalized, to, Vector3.Angle(from, to) * Maths.Clamp01(t)) * Maths.Lerp(from.Length(), to.Length(), t);
+            Vector3.RotateTowards(from.Normalized, to, Vector3.Angle(from, to) * Maths.Clamp01(t)) * Maths.Lerp(from.Length(),
+                to.Length(), t);
 
         /// <inheritdoc cref="Maths.SmoothDamp"/>
-        public static Vector3 SmoothDamp(Vector3 value, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime, float maxSpeed = float.MaxValue)
+        public static Vector3 SmoothDamp(
+            Vector3 value, Vector3 target, ref Vector3 velocity, float smoothTime, float deltaTime, float maxSpeed = float.MaxValue)
         {
             // The spring's closed form, so that the path is the same at any frame rate.
             var stiffness = 2 / MathF.Max(smoothTime, 1e-4f);

@@ -1,6 +1,8 @@
 namespace Tulmar.Engine;
 
-/// <summary>The walkable surface, taken from the fixed colliders as they are now, and the agents on it. All agents are of one size.</summary>
+/// <summary>
+/// The walkable surface, taken from the fixed colliders as they are now, and the agents on it. All agents are of one size.
+/// </summary>
 public static class Navigation
 {
     public const float AgentRadius = 0.3f;

@@ -23,7 +23,9 @@ sealed class PathSearch(WalkableSurface surface)
 
     public bool Reached => _nodes[_best].Spot == _goal;
 
-    /// <summary>A way upstairs is sought from its top: from below, the search would flood the whole yard before it tried the stairs.</summary>
+    /// <summary>
+    /// A way upstairs is sought from its top: from below, the search would flood the whole yard before it tried the stairs.
+    /// </summary>
     public void Begin(Spot start, Spot goal)
     {
         if (StoreyOf(goal) > StoreyOf(start)) Begin(goal, start, backwards: true);
@@ -100,7 +102,8 @@ sealed class PathSearch(WalkableSurface surface)
         {
             // A diagonal needs both ways round it, so that it cuts no corner.
             var corner = sides[i] + sides[(i + 1) % 4];
-            if (beside[i] is { } one && beside[(i + 1) % 4] is { } other && surface.TryFloor(x + corner.X, z + corner.Y, one.Y, out var next)
+            if (beside[i] is { } one && beside[(i + 1) % 4] is { } other
+                && surface.TryFloor(x + corner.X, z + corner.Y, one.Y, out var next)
                 && MathF.Abs(next.Y - other.Y) <= Navigation.StepHeight)
             {
                 Offer(next, index, node.Cost + NavigationTile.CellSize * Diagonal);

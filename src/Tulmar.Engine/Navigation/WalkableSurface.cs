@@ -1,6 +1,8 @@
 namespace Tulmar.Engine;
 
-/// <summary>Where agents can stand. Tiles are built when first looked at, and forgotten when the world changes or nobody comes by.</summary>
+/// <summary>
+/// Where agents can stand. Tiles are built when first looked at, and forgotten when the world changes or nobody comes by.
+/// </summary>
 sealed class WalkableSurface
 {
     const int MostTiles = 16_384;

@@ -19,5 +19,7 @@ public interface ICollisionListener
     void OnCollision(in Collision collision);
 }
 
-/// <summary>The start of a touch. The normal points at the listener; the velocity is the other's relative to it, before the impact.</summary>
+/// <summary>
+/// The start of a touch. The normal points at the listener; the velocity is the other's relative to it, before the impact.
+/// </summary>
 public readonly record struct Collision(Collider Collider, Collider Own, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);

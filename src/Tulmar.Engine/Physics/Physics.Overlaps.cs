@@ -11,13 +11,15 @@ public static partial class Physics
     public static int OverlapCapsule(Vector3 a, Vector3 b, float radius, Span<Collider> results, int mask = Layers.SeenByRays,
         Triggers triggers = Triggers.Ignore) => Overlap(Convex.Capsule(a, b, radius), results, mask, triggers);
 
-    public static int OverlapBox(Vector3 center, Vector3 halfSize, Quaternion rotation, Span<Collider> results, int mask = Layers.SeenByRays,
+    public static int OverlapBox(
+        Vector3 center, Vector3 halfSize, Quaternion rotation, Span<Collider> results, int mask = Layers.SeenByRays,
         Triggers triggers = Triggers.Ignore) => Overlap(Convex.Box(center, halfSize, rotation), results, mask, triggers);
 
     public static bool CheckSphere(Vector3 center, float radius, int mask = Layers.SeenByRays, Triggers triggers = Triggers.Ignore) =>
         Check(Convex.Sphere(center, radius), mask, triggers);
 
-    public static bool CheckCapsule(Vector3 a, Vector3 b, float radius, int mask = Layers.SeenByRays, Triggers triggers = Triggers.Ignore) =>
+    public static bool CheckCapsule(
+        Vector3 a, Vector3 b, float radius, int mask = Layers.SeenByRays, Triggers triggers = Triggers.Ignore) =>
         Check(Convex.Capsule(a, b, radius), mask, triggers);
 
     public static bool CheckBox(Vector3 center, Vector3 halfSize, Quaternion rotation, int mask = Layers.SeenByRays,

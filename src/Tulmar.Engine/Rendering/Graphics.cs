@@ -40,7 +40,8 @@ public static class Graphics
     public static Texture? CaptureScreen() => Device?.CaptureScreen();
 
     /// <summary>Draws a mesh in this frame only. Calls with the same mesh and material share one draw.</summary>
-    public static void DrawMesh(Mesh mesh, Material material, in Matrix4x4 transform, int layer = 0, bool castShadows = true, Color? tint = null)
+    public static void DrawMesh(
+        Mesh mesh, Material material, in Matrix4x4 transform, int layer = 0, bool castShadows = true, Color? tint = null)
     {
         if (IsAvailable) RenderWorld.LooseMeshes.Add(new(mesh, material, transform, layer, castShadows, tint ?? Color.White));
     }

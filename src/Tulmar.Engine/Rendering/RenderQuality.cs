@@ -1,6 +1,8 @@
 namespace Tulmar.Engine;
 
-/// <summary>What the picture may cost. Choosing a level sets the level-of-detail bias; the other settings are the options' to set.</summary>
+/// <summary>
+/// What the picture may cost. Choosing a level sets the level-of-detail bias; the other settings are the options' to set.
+/// </summary>
 public static class RenderQuality
 {
     const int DefaultLevel = 2;

@@ -37,7 +37,9 @@ public abstract partial class Component : EngineObject
 
     public T[] GetAllInChildren<T>(bool includeInactive = false) where T : class => Object.GetAllInChildren<T>(includeInactive);
 
-    /// <summary>Runs the first step now and the rest over the frames to come, until the object is deactivated. See <see cref="Wait"/>.</summary>
+    /// <summary>
+    /// Runs the first step now and the rest over the frames to come, until the object is deactivated. See <see cref="Wait"/>.
+    /// </summary>
     public Routine StartRoutine(IEnumerator steps) => Routine.Start(this, steps);
 
     public void StopAllRoutines() => Routine.StopAllOf(this);

@@ -19,7 +19,9 @@ public static class Live
 
     public static T[] All<T>(bool includeInactive = false) where T : class => [.. All(new List<T>(), includeInactive)];
 
-    /// <summary>Fills the caller's list. Inactive objects may hold components that never woke, so asking for them does walk the trees.</summary>
+    /// <summary>
+    /// Fills the caller's list. Inactive objects may hold components that never woke, so asking for them does walk the trees.
+    /// </summary>
     public static List<T> All<T>(List<T> results, bool includeInactive = false) where T : class
     {
         results.Clear();

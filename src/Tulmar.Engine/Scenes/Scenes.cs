@@ -31,7 +31,8 @@ public static class Scenes
 
     /// <inheritdoc cref="SceneDefinition"/>
     public static void Register(string name, Action<Scene> build, int buildIndex = -1, Action<Action<float>>? prepare = null) =>
-        Assets.Register($"{Folder}/{name}", () => new SceneDefinition { Name = name, Build = build, BuildIndex = buildIndex, Prepare = prepare });
+        Assets.Register($"{Folder}/{name}", () => new SceneDefinition
+        { Name = name, Build = build, BuildIndex = buildIndex, Prepare = prepare });
 
     public static SceneDefinition? Definition(string name) => Assets.Load<SceneDefinition>($"{Folder}/{name}");
 
@@ -146,5 +147,6 @@ public static class Scenes
     static IEnumerable<SceneObject> Findable() =>
         AllRoots().Where(root => root.IsActive).SelectMany(root => root.Tree()).Where(node => node.IsActive && !node.IsHidden);
 
-    static SceneDefinition Required(string name) => Definition(name) ?? throw new ArgumentException($"There is no scene '{name}'.", nameof(name));
+    static SceneDefinition Required(string name) =>
+        Definition(name) ?? throw new ArgumentException($"There is no scene '{name}'.", nameof(name));
 }

@@ -119,9 +119,11 @@ sealed class TreeCopier
     }
 
     Delegate? Rebind(Delegate callback) => Delegate.Combine(Array.ConvertAll(callback.GetInvocationList(), single =>
-        single.Target is { } target && twins.TryGetValue(target, out var twin) ? single.Method.CreateDelegate(single.GetType(), twin) : single));
+        single.Target is { } target
+            && twins.TryGetValue(target, out var twin) ? single.Method.CreateDelegate(single.GetType(), twin) : single));
 
-    static object Blank(Type type) => type.GetConstructor(Declared, Type.EmptyTypes)?.Invoke(null) ?? RuntimeHelpers.GetUninitializedObject(type);
+    static object Blank(Type type) =>
+        type.GetConstructor(Declared, Type.EmptyTypes)?.Invoke(null) ?? RuntimeHelpers.GetUninitializedObject(type);
 
     static bool IsRecord(Type type) => type.GetMethod("<Clone>$") is not null;
 
@@ -137,7 +139,10 @@ sealed class TreeCopier
         if (type.IsDefined(typeof(TransientAttribute))) return Treatment.Leave;
         if (type.IsAssignableTo(typeof(Delegate))) return Treatment.Rebind;
         if (type.IsArray) return Treatment.Array;
-        if (type.IsValueType) return type.GetFields(Declared).All(field => IsPlainData(field.FieldType)) ? Treatment.Share : Treatment.Fields;
+        if (type.IsValueType)
+        {
+            return type.GetFields(Declared).All(field => IsPlainData(field.FieldType)) ? Treatment.Share : Treatment.Fields;
+        }
 
         var generic = type.IsGenericType ? type.GetGenericTypeDefinition() : null;
         if (generic == typeof(List<>) || generic == typeof(Dictionary<,>) || generic == typeof(HashSet<>)) return Treatment.Collection;
@@ -155,8 +160,12 @@ sealed class TreeCopier
             foreach (var field in level.GetFields(Declared))
             {
                 var isCallback = field.FieldType.IsAssignableTo(typeof(Delegate));
-                var isWiring = isCallback && (level.GetEvent(field.Name, Declared) is not null || (field.IsInitOnly && field.Name[0] != '<'));
-                if (!isWiring && !Has<TransientAttribute>(field)) settings.Add(new(field, IsPlainData(field.FieldType) || Has<SharedAttribute>(field)));
+                var isWiring = isCallback
+                    && (level.GetEvent(field.Name, Declared) is not null || (field.IsInitOnly && field.Name[0] != '<'));
+                if (!isWiring && !Has<TransientAttribute>(field))
+                {
+                    settings.Add(new(field, IsPlainData(field.FieldType) || Has<SharedAttribute>(field)));
+                }
             }
         }
 
@@ -166,5 +175,6 @@ sealed class TreeCopier
     /// <summary>Looks on the field, and on the property that it backs.</summary>
     static bool Has<T>(FieldInfo field) where T : Attribute =>
         field.IsDefined(typeof(T))
-        || (field.Name[0] == '<' && field.DeclaringType!.GetProperty(field.Name[1..field.Name.IndexOf('>')], Declared)?.IsDefined(typeof(T)) == true);
+        || (field.Name[0] == '<'
+            && field.DeclaringType!.GetProperty(field.Name[1..field.Name.IndexOf('>')], Declared)?.IsDefined(typeof(T)) == true);
 }

@@ -38,7 +38,8 @@ sealed class FileVault : IVault
 
     public string? Read(string key) => Load().GetValueOrDefault(key);
 
-    public bool Write(string key, string secret) => AtomicFile.WriteStore(FilePath, new Dictionary<string, string>(Load()) { [key] = secret }, secret: true);
+    public bool Write(string key, string secret) =>
+        AtomicFile.WriteStore(FilePath, new Dictionary<string, string>(Load()) { [key] = secret }, secret: true);
 
     public void Delete(string key)
     {

@@ -39,7 +39,11 @@ sealed partial class MacVault : IVault
     {
         secret = null;
         var account = Encoding.UTF8.GetBytes(key);
-        if (SecKeychainFindGenericPassword(0, Service.Length, Service, account.Length, account, out var length, out var data, out var item) != 0) return 0;
+        if (SecKeychainFindGenericPassword(0, Service.Length, Service, account.Length, account,
+            out var length, out var data, out var item) != 0)
+        {
+            return 0;
+        }
 
         secret = Marshal.PtrToStringUTF8(data, length);
         _ = SecKeychainItemFreeContent(0, data);

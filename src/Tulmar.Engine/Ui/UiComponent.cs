@@ -33,7 +33,8 @@ public static class UiBuilding
         public Image AddImage(string name, Color color, Sprite? sprite = null, bool catchesPointer = false) =>
             self.AddRect(name).Object.Add(new Image { Color = color, Sprite = sprite, CatchesPointer = catchesPointer });
 
-        public Label AddLabel(string name, string text, float size, Color color, Alignment alignment = Alignment.Center, Font? font = null) =>
+        public Label AddLabel(
+            string name, string text, float size, Color color, Alignment alignment = Alignment.Center, Font? font = null) =>
             self.AddRect(name).Object.Add(
                 new Label { Text = text, FontSize = size, Color = color, Alignment = alignment, Font = font, CatchesPointer = false });
     }
@@ -45,7 +46,8 @@ public static class UiBuilding
         public Image AddImage(string name, Color color, Sprite? sprite = null, bool catchesPointer = false) =>
             self.Object.AddImage(name, color, sprite, catchesPointer);
 
-        public Label AddLabel(string name, string text, float size, Color color, Alignment alignment = Alignment.Center, Font? font = null) =>
+        public Label AddLabel(
+            string name, string text, float size, Color color, Alignment alignment = Alignment.Center, Font? font = null) =>
             self.Object.AddLabel(name, text, size, color, alignment, font);
     }
 }

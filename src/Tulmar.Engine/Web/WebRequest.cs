@@ -85,7 +85,8 @@ public sealed class WebRequest(string url) : IDisposable
 
     public WebRequest Send()
     {
-        if (Uri.TryCreate(Url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https") Completion = Task.Run(() => Run(address));
+        if (Uri.TryCreate(Url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https") Completion = Task.Run(() =>
+            Run(address));
         else Finish(WebOutcome.Failed, "No address");
         return this;
     }
@@ -118,7 +119,11 @@ public sealed class WebRequest(string url) : IDisposable
     async Task Exchange(Uri address, CancellationTokenSource stall)
     {
         using var request = new HttpRequestMessage(Method, address);
-        if (Body is not null) request.Content = new ByteArrayContent(Body) { Headers = { ContentType = MediaTypeHeaderValue.Parse(ContentType) } };
+        if (Body is not null)
+        {
+            request.Content = new ByteArrayContent(Body) { Headers = { ContentType = MediaTypeHeaderValue.Parse(ContentType) } };
+        }
+
         if (RangeStart > 0) request.Headers.Range = new RangeHeaderValue(RangeStart, null);
         foreach (var (name, value) in Headers) request.Headers.Add(name, value);
 

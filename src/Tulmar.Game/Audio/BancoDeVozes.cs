@@ -59,6 +59,7 @@ sealed class BancoDeVozes(string nome, int quantas, int prioridade)
         // The callers work out their own fall-off, so the sources have none.
         var raiz = SceneObject.Persistent(nome);
         return [.. Enumerable.Range(0, quantas).Select(i => new Voz(raiz.AddChild($"Voz {i}").Add(
-            new AudioSource { SpatialBlend = 1, RolloffCurve = Curve.Constant(1), Priority = prioridade, Group = KitAudio.SpatialEffects })))];
+            new AudioSource { SpatialBlend = 1, RolloffCurve = Curve.Constant(1), Priority = prioridade,
+                Group = KitAudio.SpatialEffects })))];
     }
 }

@@ -69,7 +69,9 @@ public sealed class TulmarAguaNoPe : Component
         var pressa = Maths.InverseLerp(2, 6, _personagem.Motion.Velocity.XZ.Length());
         _fonte.Pitch = Rng.Shared.Range(0.94f, 1.06f);
         _fonte.PlayOneShot(clip, 0.45f + 0.35f * pressa);
-        TulmarSomDaAgua.Gotas(_personagem.Position + Vector3.Up * MathF.Min(mergulho, 0.4f), mergulho < TulmarSomDaAgua.Fundo ? 6 : 10, 0.7f + 0.4f * pressa);
+        TulmarSomDaAgua.Gotas(_personagem.Position + Vector3.Up * MathF.Min(mergulho, 0.4f), mergulho < TulmarSomDaAgua.Fundo
+            ? 6
+            : 10, 0.7f + 0.4f * pressa);
         TulmarSomDaAgua.PassosNaAgua++;
     }
 }

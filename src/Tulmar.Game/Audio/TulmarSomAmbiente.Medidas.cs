@@ -48,7 +48,9 @@ public sealed partial class TulmarSomAmbiente
 
         public override string ToString() =>
             $"floresta {Floresta:0.0} fabrica {Fabrica:0.0} campo {Campo:0.0} | mar {Mar:0.0} | caverna {Caverna} | teto {Teto} | dia {Dia:0.0}"
-            + (DoMapa is { } v ? $" | agua doce {v.Agua:0.0} | ondas cigarra {v.Cigarra:0.0} grilo {v.Grilo:0.0} passaro {v.Passaro:0.0} | vento x{v.Vento:0.0}" : "");
+            + (DoMapa is { } v
+                ? $" | agua doce {v.Agua:0.0} | ondas cigarra {v.Cigarra:0.0} grilo {v.Grilo:0.0} passaro {v.Passaro:0.0} | vento x{v.Vento:0.0}"
+                : "");
     }
 
     void CalcularAlvos(Vector3 p)
@@ -75,10 +77,13 @@ public sealed partial class TulmarSomAmbiente
     {
         var sol = 1 - MathF.Abs(2 * Maths.Wrap(World.Instance.Time.DayTime, 1) - 1);
         var naCaverna = _caverna.Exists() && DentroDaCaixa(_caverna, p);
-        var medidas = new Medidas(0, 0, Mar(p), naCaverna ? 1 : 0, !naCaverna && TulmarOuvido.SobTeto(p), Maths.Smooth((sol - 0.35f) / 0.3f), null);
+        var medidas = new Medidas(0, 0, Mar(p), naCaverna
+            ? 1
+            : 0, !naCaverna && TulmarOuvido.SobTeto(p), Maths.Smooth((sol - 0.35f) / 0.3f), null);
         if (TulmarAmbienteDoMapa.Instancia.OrNull() is not { } mapa)
         {
-            return medidas with { Floresta = Fracao(p, TulmarTabelaDeSons.Ambiente.Floresta), Fabrica = Fracao(p, TulmarTabelaDeSons.Ambiente.Fabrica) };
+            return medidas with
+            { Floresta = Fracao(p, TulmarTabelaDeSons.Ambiente.Floresta), Fabrica = Fracao(p, TulmarTabelaDeSons.Ambiente.Fabrica) };
         }
 
         mapa.Amostrar(p, out var floresta, out var vila, out var agua);
@@ -97,7 +102,9 @@ public sealed partial class TulmarSomAmbiente
     }
 
     static float Fracao(Vector3 p, TulmarTabelaDeSons.Ambiente ambiente) =>
-        TulmarTabelaDeSons.Carregar() is { } tabela ? Amostras.Count(desvio => tabela.AmbienteEm(p + desvio) == ambiente) / (float)Amostras.Length : 0;
+        TulmarTabelaDeSons.Carregar() is { } tabela
+            ? Amostras.Count(desvio => tabela.AmbienteEm(p + desvio) == ambiente) / (float)Amostras.Length
+            : 0;
 
     /// <summary>How much of two rings around the listener is sea; the inner one counts double.</summary>
     static float Mar(Vector3 p)
@@ -115,5 +122,6 @@ public sealed partial class TulmarSomAmbiente
         return Maths.Clamp01(soma / 8f);
     }
 
-    static bool DentroDaCaixa(BoxCollider caixa, Vector3 p) => new Bounds(caixa.Center, caixa.Size + new Vector3(4, 8, 4)).Contains(caixa.Object.PointToLocal(p));
+    static bool DentroDaCaixa(BoxCollider caixa, Vector3 p) =>
+        new Bounds(caixa.Center, caixa.Size + new Vector3(4, 8, 4)).Contains(caixa.Object.PointToLocal(p));
 }

@@ -59,7 +59,8 @@ public sealed partial class TulmarSomAmbiente : Component
     protected override void OnCreate()
     {
         _lacos = Array.ConvertAll(_tabela.Loops, camada =>
-            new Laco(camada, Object.Add(new AudioSource { Clip = camada.Clip, Loops = true, Volume = 0, Priority = 200, Group = GrupoDoAmbiente })));
+            new Laco(camada, Object.Add(new AudioSource
+            { Clip = camada.Clip, Loops = true, Volume = 0, Priority = 200, Group = GrupoDoAmbiente })));
         _rangido = Object.AddChild("rangido").Add(new AudioSource
         {
             SpatialBlend = 1,
@@ -102,7 +103,9 @@ public sealed partial class TulmarSomAmbiente : Component
         if (laco.Fonte is not { Clip: { } clip } fonte) return;
 
         fonte.LowPass = Maths.Lerp(Audio.Unfiltered, CorteNoCarro, MathF.Sqrt(_carroAgora));
-        fonte.Volume = Desligado ? 0 : Maths.MoveTowards(fonte.Volume, Maths.Lerp(1, FatorCarro, _carroAgora) * laco.Alvo, Suavidade * Clock.UnscaledDeltaTime);
+        fonte.Volume = Desligado
+            ? 0
+            : Maths.MoveTowards(fonte.Volume, Maths.Lerp(1, FatorCarro, _carroAgora) * laco.Alvo, Suavidade * Clock.UnscaledDeltaTime);
         if (fonte.Volume > Mudo && !fonte.IsPlaying)
         {
             fonte.Time = Rng.Shared.Range(0, 0.9f * clip.Length);

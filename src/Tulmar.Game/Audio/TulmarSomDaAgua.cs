@@ -22,7 +22,8 @@ public static class TulmarSomDaAgua
     public static float Mergulho(Vector3 p) => TulmarAguaDoMapa.Mergulho(p + Vector3.Up * 0.02f);
 
     /// <summary>Null on dry ground.</summary>
-    public static AudioClip? PassoClip(float mergulho) => mergulho < PeMolhado ? null : mergulho < Fundo ? Sortear("passo_raso", 4) : Sortear("passo_fundo", 3);
+    public static AudioClip? PassoClip(float mergulho) =>
+        mergulho < PeMolhado ? null : mergulho < Fundo ? Sortear("passo_raso", 4) : Sortear("passo_fundo", 3);
 
     public static AudioClip? RespingoClip() => Sortear("respingo", 2);
 

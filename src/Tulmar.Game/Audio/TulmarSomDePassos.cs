@@ -10,10 +10,12 @@ public static class TulmarSomDePassos
 
     public enum Jeito { Agachado, Andando, Correndo, Pulo, Queda, Recarga, PinoDaGranada, ArremessoDaGranada }
 
-    public readonly record struct Registro(Jeito Jeito, float Distancia, float Volume, float Corte, float Tom, float Atras, bool OutroAndar, bool Parede);
+    public readonly record struct Registro(
+        Jeito Jeito, float Distancia, float Volume, float Corte, float Tom, float Atras, bool OutroAndar, bool Parede);
 
     /// <summary>By <see cref="Jeito"/>.</summary>
-    static readonly (float Alcance, float Base)[] Jeitos = [(10, 0.45f), (25, 0.8f), (40, 1), (25, 0.8f), (35, 1), (15, 0.7f), (20, 0.8f), (12, 0.6f)];
+    static readonly (float Alcance, float Base)[] Jeitos = [(10, 0.45f), (25, 0.8f), (40, 1),
+        (25, 0.8f), (35, 1), (15, 0.7f), (20, 0.8f), (12, 0.6f)];
 
     static readonly BancoDeVozes Banco = new("[TulmarSomDePassos]", quantas: 12, prioridade: 100);
     static readonly ConditionalWeakTable<AudioClip, StrongBox<float>> Ganhos = [];
@@ -55,5 +57,6 @@ public static class TulmarSomDePassos
 
     /// <summary>The gain that brings a quiet clip up to a common peak. It is measured once.</summary>
     public static float GanhoDe(AudioClip? clip) => clip is null ? 1 : Ganhos.GetValue(clip, static clip =>
-        new(clip.Samples.DefaultIfEmpty().Max(MathF.Abs) is > 0.0001f and var pico ? Math.Clamp(PicoAlvo / pico, 1, GanhoMaximo) : 1)).Value;
+        new(clip.Samples.DefaultIfEmpty()
+            .Max(MathF.Abs) is > 0.0001f and var pico ? Math.Clamp(PicoAlvo / pico, 1, GanhoMaximo) : 1)).Value;
 }

@@ -21,17 +21,32 @@ public static partial class TulmarSomDeTiro
 
     public static void BalaPassando(Vector3 origem, Vector3 velocidade, float gravidade)
     {
-        if (Sons is not { } sons || TulmarOuvido.Onde() is not { } ouvido || Vector3.Distance(ouvido.Position, origem) < EstaloSoComAtiradorA) return;
-        if (!Passagem(origem, velocidade, gravidade, ouvido.Position, out var ponto, out var tempo, out var raspao) || raspao > EstaloAte) return;
-        if (Physics.Linecast(origem, ponto, TulmarOuvido.MascaraBloqueio) || Clock.UnscaledTime - sons.UltimaBala < IntervaloDasBalas) return;
+        if (Sons is not { } sons || TulmarOuvido.Onde() is not { } ouvido
+            || Vector3.Distance(ouvido.Position, origem) < EstaloSoComAtiradorA)
+        {
+            return;
+        }
+
+        if (!Passagem(origem, velocidade, gravidade, ouvido.Position, out var ponto, out var tempo, out var raspao) || raspao > EstaloAte)
+        {
+            return;
+        }
+
+        if (Physics.Linecast(origem, ponto, TulmarOuvido.MascaraBloqueio) || Clock.UnscaledTime - sons.UltimaBala < IntervaloDasBalas)
+        {
+            return;
+        }
 
         var estala = velocidade.Length() > Supersonica;
         if (KitAudio.Pick(estala ? sons.Estalos : sons.Fius) is not { } clip) return;
 
-        var volume = MathF.Pow(MathF.Min(2.5f / MathF.Max(raspao, 0.3f), 1), 0.6f) * (estala ? 1 : 0.85f) * Maths.InverseLerp(EstaloAte, EstaloForteAte, raspao);
+        var volume = MathF.Pow(MathF.Min(2.5f / MathF.Max(raspao, 0.3f), 1), 0.6f) * (estala
+            ? 1
+            : 0.85f) * Maths.InverseLerp(EstaloAte, EstaloForteAte, raspao);
         var toque = new Toque(ponto, Audio.Unfiltered, Espalhar: 0, MathF.Max(tempo - EstaloEm, 0), Prioridade: 5);
         Voz(clip, volume, toque);
-        Voz(clip, volume * Maths.InverseLerp(EstaloDobradoAte, 1, raspao), toque with { Espalhar = 20, Atraso = toque.Atraso + 0.004f, Tom = 0.93f });
+        Voz(clip, volume * Maths.InverseLerp(EstaloDobradoAte, 1, raspao), toque with
+        { Espalhar = 20, Atraso = toque.Atraso + 0.004f, Tom = 0.93f });
 
         (sons.UltimaBala, UltimaPassagemDistancia) = (Clock.UnscaledTime, raspao);
         if (estala) Estalos++;
@@ -39,7 +54,8 @@ public static partial class TulmarSomDeTiro
     }
 
     /// <summary>Where and when a falling bullet comes nearest to a point. False when that lies behind the muzzle.</summary>
-    public static bool Passagem(Vector3 origem, Vector3 velocidade, float gravidade, Vector3 ouvido, out Vector3 ponto, out float tempo, out float distancia)
+    public static bool Passagem(
+        Vector3 origem, Vector3 velocidade, float gravidade, Vector3 ouvido, out Vector3 ponto, out float tempo, out float distancia)
     {
         (ponto, tempo, distancia) = (origem, 0, float.MaxValue);
         if (velocidade.LengthSquared() < 1) return false;

@@ -16,11 +16,14 @@ public static partial class TulmarSomDeTiro
     readonly record struct Lei(float Volume, float Alcance, float Queda)
     {
         /// <summary>The last quarter of the range fades to nothing.</summary>
-        public float Em(float distancia, float queda) => SemBorda(distancia, queda) * (1 - Maths.InverseLerp(0.75f * Alcance, Alcance, distancia));
+        public float Em(float distancia, float queda) =>
+            SemBorda(distancia, queda) * (1 - Maths.InverseLerp(0.75f * Alcance, Alcance, distancia));
 
-        public float SemBorda(float distancia, float queda) => Volume * MathF.Pow(MathF.Min(Referencia / MathF.Max(distancia, 1), 1), queda);
+        public float SemBorda(float distancia, float queda) =>
+            Volume * MathF.Pow(MathF.Min(Referencia / MathF.Max(distancia, 1), 1), queda);
 
-        public float CorteLonge(float distancia) => distancia <= ComecaAFecharEm ? Audio.Unfiltered : Maths.Remap(distancia, ComecaAFecharEm, Alcance, 900, 220);
+        public float CorteLonge(float distancia) =>
+            distancia <= ComecaAFecharEm ? Audio.Unfiltered : Maths.Remap(distancia, ComecaAFecharEm, Alcance, 900, 220);
     }
 
     /// <summary>A source as the listener stands to it.</summary>
@@ -47,7 +50,8 @@ public static partial class TulmarSomDeTiro
 
     static readonly (string Trecho, Classe Classe)[] NomesDeClasse =
     [
-        ("suppress", Classe.Silenciado), ("silenc", Classe.Silenciado), ("m107", Classe.Pesada), ("50bmg", Classe.Pesada), ("sniper", Classe.Sniper),
+        ("suppress", Classe.Silenciado), ("silenc", Classe.Silenciado), ("m107", Classe.Pesada),
+        ("50bmg", Classe.Pesada), ("sniper", Classe.Sniper),
         ("shotgun", Classe.Escopeta), ("escopeta", Classe.Escopeta), ("revolver", Classe.Revolver), ("pistol", Classe.Pistola),
         ("grenade", Classe.Lancador), ("launcher", Classe.Lancador),
     ];
@@ -55,7 +59,8 @@ public static partial class TulmarSomDeTiro
     /// <summary>The mean free distance that the last room probe found.</summary>
     public static float UltimaSala { get; private set; }
 
-    public static Classe PeloNome(string nome) => Array.Find(NomesDeClasse, par => nome.Contains(par.Trecho, StringComparison.OrdinalIgnoreCase)).Classe;
+    public static Classe PeloNome(string nome) =>
+        Array.Find(NomesDeClasse, par => nome.Contains(par.Trecho, StringComparison.OrdinalIgnoreCase)).Classe;
 
     public static void ContaDaDistancia(int c, float d, out float volume, out float corteLonge, out bool toca) =>
         (volume, corteLonge, toca) = (Leis[c].Em(d, Leis[c].Queda), Leis[c].CorteLonge(d), d <= Leis[c].Alcance);
@@ -75,7 +80,9 @@ public static partial class TulmarSomDeTiro
         var soma = 0f;
         foreach (var direcao in DirecoesDaSala)
         {
-            soma += Physics.Raycast(origem + Vector3.Up * 1.2f, direcao, out var parede, Alcance, TulmarOuvido.MascaraBloqueio) ? parede.Distance : Alcance;
+            soma += Physics.Raycast(origem + Vector3.Up * 1.2f, direcao, out var parede, Alcance, TulmarOuvido.MascaraBloqueio)
+                ? parede.Distance
+                : Alcance;
         }
 
         UltimaSala = soma / DirecoesDaSala.Length;

@@ -43,18 +43,25 @@ public static partial class TulmarSomDeTiro
         }
 
         var ambiente = TulmarOuvido.SobTeto(origem) ? Ambiente.Dentro : Ambiente.Campo;
-        if (ambiente == Ambiente.Dentro) Voz(sons.CaudaDe(ambiente), volume * Cauda[(int)ambiente], CaudaDe(toque, escuta.Abafado ? CorteAtrasDeParede : 6000));
+        if (ambiente == Ambiente.Dentro)
+        {
+            Voz(sons.CaudaDe(ambiente), volume * Cauda[(int)ambiente], CaudaDe(toque, escuta.Abafado ? CorteAtrasDeParede : 6000));
+        }
 
         Tocados++;
         ExplosoesNovas++;
-        Ultimo = new Registro(escuta.Distancia, ganho * perto, ganho * medio, ganho * longe, 0, toque.Corte, escuta.Atras, ambiente, Classe.Explosao, escuta.Abafado, false);
+        Ultimo = new Registro(escuta.Distancia, ganho * perto, ganho * medio, ganho * longe, 0,
+            toque.Corte, escuta.Atras, ambiente, Classe.Explosao, escuta.Abafado, false);
     }
 
     /// <summary>A blast from its own layers. Far away the low ones grow and the high ones fade.</summary>
     public static void Explosao(Vector3 origem, AudioClip?[]? camadas, float[]? tons, float[]? volumes)
     {
         Guard.Raise(AoExplosaoNoMundo, camadas, origem);
-        if (Sons is not { } sons || camadas is null || Escutar(origem, LeiDaExplosao, AlturaDaExplosao) is not { Distancia: var d } escuta) return;
+        if (Sons is not { } sons || camadas is null || Escutar(origem, LeiDaExplosao, AlturaDaExplosao) is not { Distancia: var d } escuta)
+        {
+            return;
+        }
 
         var (volume, abafo) = (LeiDaExplosao.Em(d, LeiDaExplosao.Queda), escuta.Volume(ExplosaoAbafada));
         var toque = Estouro(origem, escuta, Maths.Remap(d, 25, 700, Audio.Unfiltered, 550));
@@ -67,7 +74,8 @@ public static partial class TulmarSomDeTiro
 
         var ambiente = AmbienteDeQuemAtira(origem, sons.Tabela);
         var cauda = sons.CaudaDe(ambiente) is null ? 0 : LeiDaExplosao.Em(d, 0.4f);
-        Voz(sons.CaudaDe(ambiente), abafo * cauda * Cauda[(int)ambiente] * 1.4f, CaudaDe(toque, Maths.Lerp(6000, 900, d / 600) * (escuta.Abafado ? 0.6f : 1)));
+        Voz(sons.CaudaDe(ambiente), abafo * cauda * Cauda[(int)ambiente] * 1.4f,
+            CaudaDe(toque, Maths.Lerp(6000, 900, d / 600) * (escuta.Abafado ? 0.6f : 1)));
 
         Tocados++;
         Ultimo = new Registro(d, volume, 0, 0, cauda, toque.Corte, escuta.Atras, ambiente, Classe.Explosao, escuta.Abafado, false);

@@ -61,7 +61,8 @@ public static partial class TulmarSomDeTiro
         var lei = Leis[tiroBase is null ? 0 : (int)ClasseDe(sons, tiroBase)];
         if (Escutar(origem, lei, AlturaDoTiro, proprio) is not { } escuta) return;
 
-        Voz(camada, lei.Em(escuta.Distancia, lei.Queda) * volume * escuta.Volume(TiroAbafado), Direto(origem, escuta, temMedio: false, prioridade: 45));
+        Voz(camada, lei.Em(escuta.Distancia, lei.Queda) * volume * escuta.Volume(TiroAbafado),
+            Direto(origem, escuta, temMedio: false, prioridade: 45));
         CamadasTocadas++;
     }
 
@@ -74,7 +75,10 @@ public static partial class TulmarSomDeTiro
         for (var i = 0; i < DirecoesDoReflexo; i++)
         {
             var direcao = Quaternion.FromYaw(giro - 360f * i / DirecoesDoReflexo) * Vector3.Right;
-            if (!Physics.Raycast(origem + Vector3.Up * 1.2f, direcao, out var parede, AlcanceDoReflexo, TulmarOuvido.MascaraBloqueio)) continue;
+            if (!Physics.Raycast(origem + Vector3.Up * 1.2f, direcao, out var parede, AlcanceDoReflexo, TulmarOuvido.MascaraBloqueio))
+            {
+                continue;
+            }
 
             var ponto = parede.Point + 0.5f * parede.Normal;
             var caminho = parede.Distance + Vector3.Distance(ponto, ouvido);
@@ -90,7 +94,9 @@ public static partial class TulmarSomDeTiro
 
     static Toque Direto(Vector3 origem, Escuta escuta, bool temMedio, int prioridade) => new(
         origem,
-        Corte: escuta.Corte(escuta.Abafado ? 1100 : temMedio ? Audio.Unfiltered : Maths.Remap(escuta.Distancia, 20, 350, Audio.Unfiltered, 900)),
+        Corte: escuta.Corte(escuta.Abafado ? 1100 : temMedio
+            ? Audio.Unfiltered
+            : Maths.Remap(escuta.Distancia, 20, 350, Audio.Unfiltered, 900)),
         Espalhar: Maths.Remap(escuta.Distancia, 120, 350, 0, 70),
         escuta.Atraso,
         Math.Min((int)(escuta.Distancia / 8) + prioridade, 250));
@@ -109,12 +115,16 @@ public static partial class TulmarSomDeTiro
         var toque = Direto(origem, escuta, temMedio: linha?.Medio is not null, prioridade: 40);
         if (pesos.X > PesoMinimo) Voz(pertoDaSkin ?? perto, pesos.X * volume, toque);
         if (pesos.Y > PesoMinimo) Voz(medio, pesos.Y * volume * 0.85f, toque);
-        if (pesos.Z > PesoMinimo) Voz(longe, pesos.Z * volume * 0.9f, toque with { Corte = MathF.Min(escuta.Abafado ? 700 : toque.Corte, lei.CorteLonge(d)) });
+        if (pesos.Z > PesoMinimo)
+        {
+            Voz(longe, pesos.Z * volume * 0.9f, toque with { Corte = MathF.Min(escuta.Abafado ? 700 : toque.Corte, lei.CorteLonge(d)) });
+        }
 
         var ambiente = AmbienteDeQuemAtira(origem, sons.Tabela);
         var cauda = sons.CaudaDe(ambiente) is null ? 0 : abafo * lei.Em(d, 0.45f) * Cauda[(int)ambiente];
         var corteDaCauda = MathF.Min(Maths.Lerp(8000, 1200, d / 400) * (escuta.Abafado ? 0.5f : 1), 1.4f * lei.CorteLonge(d));
-        Voz(sons.CaudaDe(ambiente), cauda, new Toque(origem, corteDaCauda, MathF.Max(toque.Espalhar, 40), toque.Atraso + 0.015f, PrioridadeDeEco(toque.Prioridade)));
+        Voz(sons.CaudaDe(ambiente), cauda,
+            new Toque(origem, corteDaCauda, MathF.Max(toque.Espalhar, 40), toque.Atraso + 0.015f, PrioridadeDeEco(toque.Prioridade)));
 
         if (d < ReflexoAte && ambiente != Ambiente.Dentro && Clock.UnscaledTime - sons.UltimoEco >= IntervaloDosReflexos)
         {
@@ -126,14 +136,16 @@ public static partial class TulmarSomDeTiro
         }
 
         Tocados++;
-        Ultimo = new Registro(d, pesos.X, pesos.Y, pesos.Z, cauda, toque.Corte, escuta.Atras, ambiente, classe, escuta.Abafado, linha is not null);
+        Ultimo = new Registro(d, pesos.X, pesos.Y, pesos.Z, cauda, toque.Corte, escuta.Atras,
+            ambiente, classe, escuta.Abafado, linha is not null);
 
         void Ecoar(Reflexo eco)
         {
             if (eco.Volume <= 0.002f) return;
 
             var corte = Maths.Remap(eco.Caminho, 60, 450, 5000, 900);
-            Voz(eco.Caminho < 200 ? medio : longe, eco.Volume, new Toque(eco.Ponto, corte, 25, eco.Caminho / VelocidadeDoSom, PrioridadeDeEco(toque.Prioridade) + 10));
+            Voz(eco.Caminho < 200 ? medio : longe, eco.Volume,
+                new Toque(eco.Ponto, corte, 25, eco.Caminho / VelocidadeDoSom, PrioridadeDeEco(toque.Prioridade) + 10));
             UltimosReflexos.Add((eco.Ponto, (eco.Caminho - d) / VelocidadeDoSom, eco.Volume));
             ReflexosTocados++;
         }

@@ -22,7 +22,8 @@ public static partial class TulmarSomDeTiro
 
     /// <summary>How the last shot or blast was heard.</summary>
     public readonly record struct Registro(
-        float Distancia, float Perto, float Medio, float Longe, float Cauda, float Corte, float Atras, Ambiente Ambiente, Classe Classe, bool Abafado, bool NaTabela)
+        float Distancia, float Perto, float Medio, float Longe, float Cauda, float Corte,
+        float Atras, Ambiente Ambiente, Classe Classe, bool Abafado, bool NaTabela)
     {
         public float Atraso => Distancia / VelocidadeDoSom;
     }
@@ -78,7 +79,8 @@ public static partial class TulmarSomDeTiro
     public static float VolumeMaisAltoTocando => _acervo is null ? 0 : Banco.Vozes.Max(voz => voz.Fonte.IsPlaying ? voz.Volume : 0);
 
     public static int SonsNovosNoResources => Sons is { } sons
-        ? sons.Estalos.Length + sons.Fius.Length + new[] { sons.ExplosaoPerto, sons.ExplosaoMedio, sons.ExplosaoLonge }.Count(clip => clip is not null)
+        ? sons.Estalos.Length + sons.Fius.Length + new[]
+            { sons.ExplosaoPerto, sons.ExplosaoMedio, sons.ExplosaoLonge }.Count(clip => clip is not null)
         : 0;
 
     /// <summary>Null where nothing is heard.</summary>
@@ -90,7 +92,11 @@ public static partial class TulmarSomDeTiro
     static Acervo Preparar()
     {
         var acervo = new Acervo();
-        if (acervo.Tabela is null) Log.Warning("[TulmarSomDeTiro] sem Resources/TulmarSom_Tabela (rode Tulmar > Som > 1): tiro sem versao de distancia nem eco.");
+        if (acervo.Tabela is null)
+        {
+            Log.Warning("[TulmarSomDeTiro] sem Resources/TulmarSom_Tabela (rode Tulmar > Som > 1): tiro sem versao de distancia nem eco.");
+        }
+
         foreach (var tiro in acervo.Tabela?.Tiros ?? []) acervo.Linhas[tiro.Perto] = tiro;
 
         Som3D = LigarSom3D();
@@ -126,7 +132,8 @@ public static partial class TulmarSomDeTiro
 
         if (voz.Fonte.IsPlaying) VozesRoubadas++;
         var fonte = voz.Preparar(clip, toque.Onde, volume, toque.Corte, toque.Tom);
-        fonte.Spatialize = Som3D && VozesEm3DAgora < VozesEm3D && TulmarOuvido.Onde() is { } ouvido && Vector3.Distance(ouvido.Position, toque.Onde) <= AlcanceDo3D;
+        fonte.Spatialize = Som3D && VozesEm3DAgora < VozesEm3D && TulmarOuvido.Onde() is { } ouvido
+            && Vector3.Distance(ouvido.Position, toque.Onde) <= AlcanceDo3D;
         (fonte.Spread, fonte.Priority) = (toque.Espalhar, toque.Prioridade);
         fonte.PlayAt(Audio.Time + Antecedencia + toque.Atraso);
     }

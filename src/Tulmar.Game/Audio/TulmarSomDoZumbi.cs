@@ -21,7 +21,8 @@ public static class TulmarSomDoZumbi
 
     /// <summary>True when a sound started. A layer plays beside whatever its owner is already saying.</summary>
     public static bool Tocar(
-        AudioClip[]? lista, object quem, Vector3 boca, float alcance, float forca, bool cortaOAnterior, float tomDaVoz = 1, bool camada = false, string? tipo = null)
+        AudioClip[]? lista, object quem, Vector3 boca, float alcance, float forca, bool cortaOAnterior,
+        float tomDaVoz = 1, bool camada = false, string? tipo = null)
     {
         if (App.IsHeadless || lista is not [_, ..] || TulmarOuvido.Onde() is not { } ouvido) return false;
 
@@ -35,10 +36,16 @@ public static class TulmarSomDoZumbi
         var caminho = TulmarOuvido.Ouvir(ouvido, boca, boca.Y - AlturaDaBoca, distancia);
         var volume = MathF.Pow(1 - distancia / alcance, 2) * Rng.Shared.Range(0.9f, 1.1f) * forca * caminho.Volume;
         var falando = camada ? null : Array.Find(Banco.Vozes, voz => voz.Dono == quem && voz.Fonte.IsPlaying);
-        if (volume < BancoDeVozes.Inaudivel || (falando is not null && !cortaOAnterior) || (falando ?? Banco.Escolher(volume)) is not { } livre) return false;
+        if (volume < BancoDeVozes.Inaudivel || (falando is not null && !cortaOAnterior)
+            || (falando ?? Banco.Escolher(volume)) is not { } livre)
+        {
+            return false;
+        }
 
         var clip = Sortear(lista);
-        (livre.Dono, livre.Ganho.Ganho) = (quem, Ganhos.TryGetValue(clip, out var registrado) ? registrado.Value : TulmarSomDePassos.GanhoDe(clip));
+        (livre.Dono, livre.Ganho.Ganho) = (quem, Ganhos.TryGetValue(clip, out var registrado)
+            ? registrado.Value
+            : TulmarSomDePassos.GanhoDe(clip));
         livre.Preparar(clip, boca, volume, caminho.Corte, Rng.Shared.Range(0.96f, 1.04f) * tomDaVoz * caminho.Tom).Play();
 
         Tocados++;

@@ -21,13 +21,16 @@ public static class TulmarSonsDaBase
     public static void PedraQuebrou(Vector3 onde) => Tocar(Quebra, onde, volume: 1, alcance: 60, Rng.Shared.Range(0.95f, 1.03f));
 
     public static void Porta(bool abrir, bool metal, Vector3 onde, bool janela = false) =>
-        Tocar(Folha(metal ? "metal" : "madeira", abrir), onde, janela ? 0.6f : 0.9f, janela ? 25 : 35, (janela ? 1.15f : 1) * Rng.Shared.Range(0.96f, 1.04f));
+        Tocar(Folha(metal ? "metal" : "madeira", abrir), onde, janela ? 0.6f : 0.9f, janela
+            ? 25
+            : 35, (janela ? 1.15f : 1) * Rng.Shared.Range(0.96f, 1.04f));
 
     public static void Portao(bool abrir, bool metal, Vector3 onde) =>
         Tocar(Folha(metal ? "metal" : "portao", abrir), onde, volume: 1, alcance: 50, metal ? 0.85f : Rng.Shared.Range(0.96f, 1.03f));
 
     public static int ClipesAchados() =>
-        Picareta.Length + Folhas.SelectMany(folha => new[] { Folha(folha, abrir: true), Folha(folha, abrir: false) }).Append(Quebra).Count(clip => clip is not null);
+        Picareta.Length + Folhas.SelectMany(folha => new[] { Folha(folha, abrir: true), Folha(folha, abrir: false) })
+            .Append(Quebra).Count(clip => clip is not null);
 
     static AudioClip? Folha(string material, bool abrir) => Assets.Load<AudioClip>($"Som/Portas/{material}_{(abrir ? "abrir" : "fechar")}");
 

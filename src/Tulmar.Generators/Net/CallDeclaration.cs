@@ -15,7 +15,8 @@ sealed class CallDeclaration(IMethodSymbol method, AttributeData attribute)
 
     public int Number { get; private set; } = attribute.ConstructorArguments.FirstOrDefault().Value as int? ?? -1;
 
-    public string[] Options { get; } = [.. attribute.NamedArguments.Where(option => option.Value.Value is true).Select(option => option.Key)];
+    public string[] Options { get; } =
+        [.. attribute.NamedArguments.Where(option => option.Value.Value is true).Select(option => option.Key)];
 
     public bool TakesSender => Kind == "Server" && method.Parameters.LastOrDefault()?.Type.IsNet("NetworkConnection") == true;
 
@@ -49,10 +50,18 @@ sealed class CallDeclaration(IMethodSymbol method, AttributeData attribute)
     /// <summary>What is wrong with the declaration, or null.</summary>
     public string? Mistake(IEnumerable<CallDeclaration> siblings)
     {
-        if (method.IsStatic || method.IsGenericMethod || !method.ReturnsVoid) return "must be a void instance method without type parameters";
+        if (method.IsStatic || method.IsGenericMethod || !method.ReturnsVoid)
+        {
+            return "must be a void instance method without type parameters";
+        }
+
         if (method.DeclaredAccessibility != Accessibility.Private) return $"must be private: others call Send{method.Name}";
         if (method.Parameters.Any(parameter => parameter.RefKind != RefKind.None)) return "cannot take a parameter by reference";
-        if (Arguments.Any(argument => argument.Type.IsNet("NetworkConnection"))) return "may take a connection only last, and only as a server call";
+        if (Arguments.Any(argument => argument.Type.IsNet("NetworkConnection")))
+        {
+            return "may take a connection only last, and only as a server call";
+        }
+
         if (Options.Contains("BufferLast") && Options.Contains("Unreliable")) return "cannot be both buffered and unreliable";
 
         var twin = siblings.FirstOrDefault(other => other != this && (other.Number == Number || other.Method.Name == method.Name));

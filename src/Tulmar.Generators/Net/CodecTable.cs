@@ -28,9 +28,11 @@ sealed class CodecTable(SourceProductionContext context, string space)
     /// <summary>The statements that register every codec.</summary>
     public string Registrations => _registrations.ToString();
 
-    public string Source => $"internal static class GeneratedWriters\n{{\n{_writers}}}\n\ninternal static class GeneratedReaders\n{{\n{_readers}}}\n";
+    public string Source =>
+        $"internal static class GeneratedWriters\n{{\n{_writers}}}\n\ninternal static class GeneratedReaders\n{{\n{_readers}}}\n";
 
-    public string Write(ITypeSymbol type, string value, ISymbol user) => $"global::{space}.GeneratedWriters.Write{Add(type, user)}(__w, {value});";
+    public string Write(ITypeSymbol type, string value, ISymbol user) =>
+        $"global::{space}.GeneratedWriters.Write{Add(type, user)}(__w, {value});";
 
     /// <summary>A text or an array that is declared as never null reads as empty when the sender had none.</summary>
     public string Read(ITypeSymbol type, ISymbol user)
@@ -64,7 +66,11 @@ sealed class CodecTable(SourceProductionContext context, string space)
     (string Write, string Read) Bodies(ITypeSymbol type, ISymbol user)
     {
         if (!type.IsVisible(Accessibility.Internal)) return Refuse(type, user, "it must be public or internal");
-        if (Primitives.Contains($"{type.ContainingNamespace}.{type.Name}")) return ($"__w.Write{type.Name}(value);", $"__r.Read{type.Name}()");
+        if (Primitives.Contains($"{type.ContainingNamespace}.{type.Name}"))
+        {
+            return ($"__w.Write{type.Name}(value);", $"__r.Read{type.Name}()");
+        }
+
         if (type.Inherits("NetworkComponent")) return ("__w.WriteComponent(value);", $"__r.ReadComponent<{type.FullName()}>()");
 
         switch (type)
@@ -77,7 +83,8 @@ sealed class CodecTable(SourceProductionContext context, string space)
             case INamedTypeSymbol { TypeKind: TypeKind.Struct, IsGenericType: false, SpecialType: SpecialType.None } record:
                 return RecordBodies(record, user);
             default:
-                return Refuse(type, user, "use a primitive, an enum, a struct of public fields, an array, or a network object or component");
+                return Refuse(type, user,
+                    "use a primitive, an enum, a struct of public fields, an array, or a network object or component");
         }
     }
 

@@ -20,7 +20,8 @@ static class NetworkRules
     public static bool IsNet(this ITypeSymbol? type, string name) =>
         type?.Name == name && type.ContainingNamespace?.ToDisplayString() == "Tulmar.Net";
 
-    public static bool Inherits(this ITypeSymbol? type, string name) => type is not null && (type.IsNet(name) || type.BaseType.Inherits(name));
+    public static bool Inherits(this ITypeSymbol? type, string name) =>
+        type is not null && (type.IsNet(name) || type.BaseType.Inherits(name));
 
     public static AttributeData? CallAttribute(this ISymbol method) =>
         method.GetAttributes().FirstOrDefault(attribute => attribute.AttributeClass.Inherits("RemoteCallAttribute"));

@@ -1,6 +1,8 @@
 namespace Tulmar.Kit;
 
-/// <summary>Moves the character by its graph. It runs every frame, so the camera needs no interpolation. The position is the feet.</summary>
+/// <summary>
+/// Moves the character by its graph. It runs every frame, so the camera needs no interpolation. The position is the feet.
+/// </summary>
 [Order(KitOrder.Motion)]
 public sealed partial class MotionController : CharacterPart
 {

@@ -28,7 +28,8 @@ public sealed class BodyLean : CharacterPart, ICameraEffect
         var free = Character.IsAlive && Character.Motion is { State: MoveState, IsSprinting: false };
         Current = float.Lerp(Current, free ? Maths.Clamp(Target, -1, 1) : 0, Maths.Decay(Response, Clock.DeltaTime));
         var (side, extent) = (MathF.Sign(Current), Reach * MathF.Abs(Current));
-        if (extent > 0.005f && Physics.SphereCast(neck.Position, HeadRadius, Object.Right * side, out var wall, extent, KitPhysics.SolidMask))
+        if (extent > 0.005f
+            && Physics.SphereCast(neck.Position, HeadRadius, Object.Right * side, out var wall, extent, KitPhysics.SolidMask))
         {
             Current = side * wall.Distance / Reach;
         }

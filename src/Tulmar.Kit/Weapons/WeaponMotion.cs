@@ -1,6 +1,8 @@
 namespace Tulmar.Kit;
 
-/// <summary>Moves a weapon as a whole, on top of its animation: sway, bob, kick, the sprint pose, and the sights brought to the eye.</summary>
+/// <summary>
+/// Moves a weapon as a whole, on top of its animation: sway, bob, kick, the sprint pose, and the sights brought to the eye.
+/// </summary>
 [Order(KitOrder.WeaponPose)]
 public sealed class WeaponMotion : Component
 {
@@ -80,7 +82,8 @@ public sealed class WeaponMotion : Component
         _lastLook = look;
         _sway = Vector2.Lerp(_sway, (turning * SwayPerTurnSpeed).Limited(MostSway), Maths.Decay(10, seconds));
 
-        var busy = firearm?.Reloader?.IsReloading == true || Weapon is MeleeWeapon { IsAttacking: true } or ThrownWeapon { IsThrowing: true };
+        var busy = firearm?.Reloader?.IsReloading == true
+            || Weapon is MeleeWeapon { IsAttacking: true } or ThrownWeapon { IsThrowing: true };
         var carried = !busy && (motion.IsSprinting || motion.State is MantleState);
         var pace = motion.State is MoveState ? motion.Velocity.Flat.Length() / StandardMotion.WalkSpeed : 0;
         _pace = float.Lerp(_pace, pace * (1 + _sprint * 0.6f), Maths.Decay(8, seconds));

@@ -10,7 +10,8 @@ public abstract class NetworkComponent : Component
     [Transient] RemoteCall?[] _calls = [];
 
     public NetworkObject NetworkObject =>
-        _root ?? GetInParents<NetworkObject>(includeInactive: true) ?? throw new InvalidOperationException($"{this} has no network object.");
+        _root ?? GetInParents<NetworkObject>(includeInactive: true)
+            ?? throw new InvalidOperationException($"{this} has no network object.");
 
     /// <summary>The manager that spawned it. Use it only from <see cref="OnStartNetwork"/> on.</summary>
     public NetworkManager Network => NetworkObject.Manager;

@@ -4,7 +4,8 @@ namespace Tulmar.Net;
 /// The framing between two peers. A packet is its sender's time and then messages, each behind its length.
 /// Messages are batched until the end of the tick; one too long for a packet is cut up and sent reliably.
 /// </summary>
-sealed class Link(NetworkManager manager, int longestIncoming, Action<ReadOnlySpan<byte>, Channel> send, Action<ReadOnlyMemory<byte>> deliver)
+sealed class Link(
+    NetworkManager manager, int longestIncoming, Action<ReadOnlySpan<byte>, Channel> send, Action<ReadOnlyMemory<byte>> deliver)
 {
     /// <summary>Room for the packet's time, a message's length and a fragment's kind.</summary>
     const int Overhead = 12;

@@ -71,7 +71,10 @@ public sealed partial class NetworkClient
         var mirror = notice.TemplatePath is { } path
             ? Assets.Load<Template>(path)?.Spawn(notice.Position, notice.Rotation, Manager.World).Get<NetworkObject>()
             : _placed!.Find(notice.PlacedId);
-        if (mirror is null) Log.Warning($"[Network] the server spawned '{notice.TemplatePath ?? "a placed object"}', which is unknown here.");
+        if (mirror is null)
+        {
+            Log.Warning($"[Network] the server spawned '{notice.TemplatePath ?? "a placed object"}', which is unknown here.");
+        }
 
         mirror?.Object.SetPose(notice.Position, notice.Rotation);
         return mirror;

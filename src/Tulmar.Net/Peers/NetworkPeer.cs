@@ -39,7 +39,9 @@ public abstract class NetworkPeer
         return message;
     }
 
-    /// <summary>Reads the address at the head of a message. Null when the object has gone, which a message on its way cannot know.</summary>
+    /// <summary>
+    /// Reads the address at the head of a message. Null when the object has gone, which a message on its way cannot know.
+    /// </summary>
     private protected NetworkComponent? ReadAddress(NetReader message)
     {
         var target = Spawned.GetValueOrDefault(message.ReadInt32());

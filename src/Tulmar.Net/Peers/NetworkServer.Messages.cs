@@ -5,7 +5,9 @@ public sealed partial class NetworkServer
 {
     internal const int LongestClientMessage = 64 * 1024;
 
-    /// <summary>How many faults of one client are logged, and as many failures of its handlers: the first must not hide the second.</summary>
+    /// <summary>
+    /// How many faults of one client are logged, and as many failures of its handlers: the first must not hide the second.
+    /// </summary>
     const int MostComplaints = 10;
 
     readonly BroadcastHandlers _handlers = new();

@@ -53,7 +53,10 @@ public sealed partial class NetworkServer
 
     internal void MarkChanged(SyncState state) => _changed.Add(state);
 
-    /// <summary>Sends the state written so far. Whatever sends anything else calls it first, so clients see things in the order they happened.</summary>
+    /// <summary>
+    /// Sends the state written so far. Whatever sends anything else calls it first, so clients see things in the order they
+    /// happened.
+    /// </summary>
     internal void FlushState()
     {
         if (_changed.Count == 0) return;

@@ -136,7 +136,9 @@ public sealed class PoseSync : NetworkComponent
         Network.Return(message);
     }
 
-    /// <summary>Null at rest. A jump, and the pose where it came to rest, go reliably: no later sample would make up for their loss.</summary>
+    /// <summary>
+    /// Null at rest. A jump, and the pose where it came to rest, go reliably: no later sample would make up for their loss.
+    /// </summary>
     NetWriter? WriteChange(out Channel channel)
     {
         var moved = _jumped

@@ -78,7 +78,8 @@ abstract class MemoryHalf(MemoryTransport transport) : ITransportHalf
         Arrive(() => Deliver(connectionId, bytes, channel));
     }
 
-    protected virtual void Deliver(int connectionId, byte[] packet, Channel channel) => PacketReceived?.Invoke(connectionId, packet, channel);
+    protected virtual void Deliver(int connectionId, byte[] packet, Channel channel) =>
+        PacketReceived?.Invoke(connectionId, packet, channel);
 
     /// <summary>The outcome of a start comes in the next tick, as that of a socket does.</summary>
     protected bool BeginStart(ConnectionState outcome)

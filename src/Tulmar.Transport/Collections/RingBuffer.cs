@@ -74,7 +74,11 @@ public class RingBuffer<T> : IEnumerable<T>
         if (simulatedIndex == Math.Max(0, Count - 1)) return Add(data);
         if (GetRealIndex(simulatedIndex) is not (>= 0 and var slot)) return default;
 
-        for (var index = Math.Min(Count, Capacity - 1); index > simulatedIndex; index--) Collection[Slot(index)] = Collection[Slot(index - 1)];
+        for (var index = Math.Min(Count, Capacity - 1); index > simulatedIndex; index--)
+        {
+            Collection[Slot(index)] = Collection[Slot(index - 1)];
+        }
+
         var previous = Collection[slot];
         Collection[slot] = data;
         if (Count < Capacity) IncreaseWritten();

@@ -7,7 +7,8 @@ sealed partial class IngressEngine
 {
     readonly SeenTable<ulong> _seenHandshakes = new();
 
-    internal static ulong MixHandshakeNonce(ulong signature, ReadOnlySpan<byte> payload) => DefaultSignatureProvider.Mix(signature, payload);
+    internal static ulong MixHandshakeNonce(ulong signature, ReadOnlySpan<byte> payload) =>
+        DefaultSignatureProvider.Mix(signature, payload);
 
     void ProcessHandshake(IPEndPoint from, NimbrelConnection? known, ReadOnlySpan<byte> payload, long nowTicks)
     {
@@ -34,7 +35,8 @@ sealed partial class IngressEngine
         Establish(from, signature, nonce, nowTicks);
     }
 
-    (ConnectionRejectedReason, string?)? FindRefusal(IPEndPoint from, bool isKnown, ulong signature, ReadOnlySpan<byte> payload, long nowTicks)
+    (ConnectionRejectedReason, string?)? FindRefusal(
+        IPEndPoint from, bool isKnown, ulong signature, ReadOnlySpan<byte> payload, long nowTicks)
     {
         if (security.IsBlacklisted(signature)) return (ConnectionRejectedReason.Blacklisted, null);
 

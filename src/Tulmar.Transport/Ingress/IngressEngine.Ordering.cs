@@ -27,7 +27,9 @@ sealed partial class IngressEngine
         _batch.Clear();
     }
 
-    /// <summary>Fills the batch, holds the payload or drops a duplicate. False when it would have to be held and there is no room.</summary>
+    /// <summary>
+    /// Fills the batch, holds the payload or drops a duplicate. False when it would have to be held and there is no room.
+    /// </summary>
     bool TryOrder(NimbrelConnection connection, ushort sequence, ArraySegment<byte> payload)
     {
         lock (connection.ReliableLock)
@@ -91,7 +93,8 @@ sealed partial class IngressEngine
         if (connection.Reassembler is { } known) return known;
 
         var reassembler = ResettableObjectPool<PacketReassembler>.Rent();
-        reassembler.Initialize(config.MaximumTransmissionUnit, config.MaximumSegments, config.MaximumConcurrentSegmentAssembliesPerConnection);
+        reassembler.Initialize(config.MaximumTransmissionUnit, config.MaximumSegments,
+            config.MaximumConcurrentSegmentAssembliesPerConnection);
         return connection.Reassembler = reassembler;
     }
 }

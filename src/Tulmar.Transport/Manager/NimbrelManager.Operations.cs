@@ -33,7 +33,8 @@ public sealed partial class NimbrelManager
     }
 
     /// <summary>Sends one message. The payload is copied before the call returns; a reliable one may wait for room in the window.</summary>
-    public Task SendAsync(NimbrelConnection connection, ArraySegment<byte> payload, bool isReliable, CancellationToken cancellation = default)
+    public Task SendAsync(
+        NimbrelConnection connection, ArraySegment<byte> payload, bool isReliable, CancellationToken cancellation = default)
     {
         if (cancellation.IsCancellationRequested) return Task.FromCanceled(cancellation);
 

@@ -16,9 +16,11 @@ public sealed class ListPool<T> : CollectionPool<List<T>, T>;
 
 public sealed class HashSetPool<T> : CollectionPool<HashSet<T>, T>;
 
-public sealed class DictionaryPool<TKey, TValue> : CollectionPool<Dictionary<TKey, TValue>, KeyValuePair<TKey, TValue>> where TKey : notnull;
+public sealed class DictionaryPool<TKey,
+TValue> : CollectionPool<Dictionary<TKey, TValue>, KeyValuePair<TKey, TValue>> where TKey : notnull;
 
-public sealed class SortedListPool<TKey, TValue> : CollectionPool<SortedList<TKey, TValue>, KeyValuePair<TKey, TValue>> where TKey : notnull;
+public sealed class SortedListPool<TKey,
+TValue> : CollectionPool<SortedList<TKey, TValue>, KeyValuePair<TKey, TValue>> where TKey : notnull;
 
 public sealed class QueuePool<T> : Pool<Queue<T>, QueuePool<T>>, IPoolPolicy<Queue<T>>
 {

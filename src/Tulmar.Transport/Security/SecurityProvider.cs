@@ -59,7 +59,11 @@ public sealed class SecurityProvider(ISignatureProvider signatureProvider,
     {
         if (!HasValidSize(packetLength)) return FilterResult.Oversized;
         if (maximumPacketsPerSecond != 0 && !connection.AllowReceivePacket(maximumPacketsPerSecond)) return FilterResult.RateLimited;
-        if (maximumBytesPerSecond != 0 && !connection.AllowReceiveBytes(packetLength, maximumBytesPerSecond)) return FilterResult.RateLimited;
+        if (maximumBytesPerSecond != 0 && !connection.AllowReceiveBytes(packetLength, maximumBytesPerSecond))
+        {
+            return FilterResult.RateLimited;
+        }
+
         return FilterResult.Allowed;
     }
 

@@ -8,7 +8,8 @@ sealed class PacketReassembler : PacketSegmenter
     readonly Dictionary<ushort, SegmentAssembly> _currentSegments = [];
     uint _maximumConcurrentAssemblies;
 
-    bool IsFull => _maximumConcurrentAssemblies != UnsetMaximumConcurrentAssemblies && _currentSegments.Count >= _maximumConcurrentAssemblies;
+    bool IsFull => _maximumConcurrentAssemblies != UnsetMaximumConcurrentAssemblies
+        && _currentSegments.Count >= _maximumConcurrentAssemblies;
 
     public void Initialize(uint maximumTransmissionUnit, uint maximumSegments, uint maximumConcurrentAssemblies)
     {

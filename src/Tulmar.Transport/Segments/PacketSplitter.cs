@@ -14,7 +14,10 @@ sealed class PacketSplitter : PacketSegmenter
         if (chunk <= 0) throw new InvalidOperationException("MTU too small for segmentation headers.");
 
         var count = (payload.Length + chunk - 1) / chunk;
-        if (count > MaximumSegments) throw new InvalidOperationException($"Payload requires {count} segments but limit is {MaximumSegments}.");
+        if (count > MaximumSegments)
+        {
+            throw new InvalidOperationException($"Payload requires {count} segments but limit is {MaximumSegments}.");
+        }
 
         var segmentId = (ushort)Interlocked.Increment(ref _segmentIdCounter);
         var datagrams = ListPool<ArraySegment<byte>>.Rent();

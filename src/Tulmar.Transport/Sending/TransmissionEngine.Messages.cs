@@ -27,7 +27,9 @@ sealed partial class TransmissionEngine
 
             // The sequence is taken only once the split has succeeded: a gap would stall the channel for good.
             var segments = GetOrRentSplitter(connection).Split(payload, isReliable, connection.NextOutgoingSequence, out var buffer);
-            var sent = isReliable ? QueueReliable(connection, CollectionsMarshal.AsSpan(segments), buffer) : SendAllAsync(connection, segments);
+            var sent = isReliable
+                ? QueueReliable(connection, CollectionsMarshal.AsSpan(segments), buffer)
+                : SendAllAsync(connection, segments);
             if (!isReliable) BytePool.Shared.Return(buffer);
             ListPool<ArraySegment<byte>>.Return(segments);
             return sent;

@@ -142,6 +142,8 @@ public sealed class CharacterTests : CoreFixture
         public void AddStateBlocker(object blocker, MovementStateType state) => Blocked.Add(state);
         public void RemoveStateBlocker(object blocker, MovementStateType state) => Blocked.Remove(state);
         public void AddStateTransitionListener(MovementStateType state, Action<MovementStateType> call, MovementStateTransitionType way) { }
-        public void RemoveStateTransitionListener(MovementStateType state, Action<MovementStateType> call, MovementStateTransitionType way) { }
+        public void RemoveStateTransitionListener(
+            MovementStateType state, Action<MovementStateType> call, MovementStateTransitionType way)
+        { }
     }
 }

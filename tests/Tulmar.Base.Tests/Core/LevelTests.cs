@@ -65,7 +65,8 @@ public sealed class LevelTests : CoreFixture
     public void A_save_cannot_name_a_class_that_is_not_saveable()
     {
         var target = new SceneObject("Target");
-        SerializedComponentData.ApplyToObject(target, [new("", typeof(AutoSaveHandler).FullName!, "{}"), new("", "System.IO.FileInfo", "{}")]);
+        SerializedComponentData.ApplyToObject(target,
+            [new("", typeof(AutoSaveHandler).FullName!, "{}"), new("", "System.IO.FileInfo", "{}")]);
         Assert.Empty(target.Components);
     }
 

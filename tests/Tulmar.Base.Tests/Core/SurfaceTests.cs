@@ -24,7 +24,8 @@ public sealed class SurfaceTests : CoreFixture
         {
             Scenes.Load(scene);
             var crate = new SceneObject("Crate").Add<BoxCollider>();
-            SurfaceManager.Instance.PlayEffectFromHit(new(crate, Vector3.One, Vector3.Up, 1), SurfaceEffectType.Impact, parentEffects: true);
+            SurfaceManager.Instance.PlayEffectFromHit(new(crate, Vector3.One, Vector3.Up, 1),
+                SurfaceEffectType.Impact, parentEffects: true);
             Assert.Equal(Vector3.One, crate.GetInChildren<SurfaceEffect>()!.Position);
         }
     }

@@ -48,7 +48,8 @@ public sealed class BuildingHudTests : ScreenWorld
 
         HarvestableResourceHealthUI.ShowIndicator([new(tool, 1, 1)]);
         Host.Run(0.3);
-        Assert.Equal((shows, shows ? 0.5f : 0), (indicator.HealthIndicatorPanel.IsActive, indicator.HealthProgressBar.FillImage.FillAmount));
+        Assert.Equal((shows, shows ? 0.5f : 0),
+            (indicator.HealthIndicatorPanel.IsActive, indicator.HealthProgressBar.FillImage.FillAmount));
     }
 
     sealed class Tree : Component, IHarvestableResource

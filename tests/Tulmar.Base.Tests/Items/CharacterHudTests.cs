@@ -50,7 +50,8 @@ public sealed class CharacterHudTests : ScreenWorld
         Click(death.RespawnButton, thenWait: death.EnableRespawnDelay + 0.1);
         Assert.True(person.HealthManager.IsDead());
         Click(death.RespawnButton, thenWait: 3);
-        Assert.Equal((true, false, 0), (person.HealthManager.IsAlive(), death.RespawnButton.Object.IsActive, blood.FadeSettings.CurrentAlpha));
+        Assert.Equal((true, false, 0),
+            (person.HealthManager.IsAlive(), death.RespawnButton.Object.IsActive, blood.FadeSettings.CurrentAlpha));
     }
 
     [Fact]
@@ -117,7 +118,8 @@ public sealed class CharacterHudTests : ScreenWorld
     public void SleepCoversTheScreenWithTheClock()
     {
         var (sleep, hours) = (new Sleep(), Node().Rect.Place(Anchor.Center, Vector2.Zero, new(600)));
-        var overlay = Put(new UiGroup()).Object.Add(new SleepOverlayUI { CurrentTimeText = Text(), BackgroundRect = hours, TimeTextTemplate = Text() });
+        var overlay = Put(new UiGroup()).Object.Add(new SleepOverlayUI
+        { CurrentTimeText = Text(), BackgroundRect = hours, TimeTextTemplate = Text() });
         Show(Person(30, [Bag(1)], [sleep]));
 
         sleep.TrySleep(null!);

@@ -10,7 +10,8 @@ public sealed class ConservationTests : ItemWorld
     [Fact]
     public void NoSequenceOfOperationsMakesOrLosesAnItem()
     {
-        var person = Person(14, Bag(4), Bag(2, SingleStackContainerRestriction.Default), Bag(1, TagContainerRestriction.Create(0, HeadTag)));
+        var person = Person(14, Bag(4), Bag(2, SingleStackContainerRestriction.Default),
+            Bag(1, TagContainerRestriction.Create(0, HeadTag)));
         var inventory = (Inventory)person.Inventory;
         IItemContainer[] all =
         [
@@ -60,7 +61,8 @@ public sealed class ConservationTests : ItemWorld
                 var before = string.Join(" | ", all.Select(Contents));
                 operations[operation](a, b, n);
                 Assert.True(census.SequenceEqual(Census()), $"Operation {operation}({a.Slot}; {b.Slot}; {n}) on {before}");
-                Assert.Equal(inventory.Containers.Sum(container => container.Sum(stack => stack.GetTotalWeight())), inventory.Weight, 0.001f);
+                Assert.Equal(inventory.Containers.Sum(container => container.Sum(stack => stack.GetTotalWeight())),
+                    inventory.Weight, 0.001f);
             }
         }
 

@@ -82,7 +82,8 @@ public sealed class ContainerTests : ItemWorld
         var category = new ItemCategoryDefinition { Members = [.. ItemDefinition.Definitions] };
         var anything = new ItemGenerator { Method = ItemGenerationMethod.RandomFromCategory, Category = category, Count = new(1, 1) };
         var generator = Bag(8, TagContainerRestriction.Create(AllowType.WithTags, HeadTag));
-        generator.LootTable = new SimpleLootTable { LootEntries = [new(new ItemGenerator(ItemDefinition.GetWithId(Wood)!, 0), 9), new(anything)] };
+        generator.LootTable = new SimpleLootTable
+        { LootEntries = [new(new ItemGenerator(ItemDefinition.GetWithId(Wood)!, 0), 9), new(anything)] };
         (generator.MinLootCount, generator.MaxLootCount) = (6, 6);
 
         Assert.Equal(6, generator.GenerateContainer(null).GetItemCountById(Hat));

@@ -89,8 +89,10 @@ public sealed class ItemUiTests : ItemWorld
     {
         ItemDefinition.GetWithId(Apple)!.Actions = [new ConsumeAction { ActionName = "Eat" }];
         ItemDefinition.GetWithId(Axe)!.Actions = [new DismantleAction { ActionName = "Dismantle" }, new DropAction { ActionName = "Drop" }];
-        var template = new Template("Action", root => root.Add(new ItemActionUI { Button = root.Add<SelectableButton>(), NameText = root.Add<Label>() }));
-        var list = Build(root => root.Add<CharacterUI>().Object.Add(new ItemActionsUI { Template = template.Root.Require<ItemActionUI>() }));
+        var template = new Template("Action", root =>
+            root.Add(new ItemActionUI { Button = root.Add<SelectableButton>(), NameText = root.Add<Label>() }));
+        var list = Build(root =>
+            root.Add<CharacterUI>().Object.Add(new ItemActionsUI { Template = template.Root.Require<ItemActionUI>() }));
         var view = ViewOf(Box(1).Build().GetSlot(0));
 
         foreach (var (item, expected) in new[] { (Axe, "Dismantle Drop"), (Apple, "Eat") })

@@ -52,9 +52,11 @@ public abstract class ItemWorld : IDisposable
 
     protected static ItemContainer.Builder Box(int size) => new ItemContainer.Builder().WithSize(size);
 
-    protected static ItemContainerGenerator Bag(int size, params ContainerRestriction[] rules) => new() { MaxSlotCount = size, Restrictions = rules };
+    protected static ItemContainerGenerator Bag(int size, params ContainerRestriction[] rules) =>
+        new() { MaxSlotCount = size, Restrictions = rules };
 
-    protected static string Contents(IItemContainer container) => string.Join(", ", container.Select(stack => stack.HasItem ? $"{stack}" : "-"));
+    protected static string Contents(IItemContainer container) =>
+        string.Join(", ", container.Select(stack => stack.HasItem ? $"{stack}" : "-"));
 
     protected static int OnTheGround(int id) => Live.All<ItemPickup>().Sum(p => p.AttachedItem.Item?.Id == id ? p.AttachedItem.Count : 0);
 

@@ -19,7 +19,8 @@ public sealed class MenuTests : ScreenWorld
             SaveGameTimeText = Text(row),
             DifficultyText = Text(row),
         });
-        var menu = Put(new SaveLoadUI { DefaultMode = SaveLoadUI.Mode.Save, Header = Text(), SaveFilesRoot = Node(), SaveFileTemplate = template });
+        var menu = Put(new SaveLoadUI
+        { DefaultMode = SaveLoadUI.Mode.Save, Header = Text(), SaveFilesRoot = Node(), SaveFileTemplate = template });
         Show();
         var views = menu.SaveFilesRoot.GetAllInChildren<SaveFileUI>();
 

@@ -83,7 +83,8 @@ public sealed class StationTests : ScreenWorld
         var chest = new SceneObject("Chest").Add(new StorageStation { DefaultContainer = Bag(4) });
         foreach (var count in new[] { 10, 10, 5 }) chest.GetContainers()[0].AddItemsById(Wood, count);
         var root = Node();
-        var view = root.Add(new StorageContainer { Container = Slots(parent: root), HeaderText = Text(root), TakeAllButton = Button(root) });
+        var view = root.Add(new StorageContainer
+        { Container = Slots(parent: root), HeaderText = Text(root), TakeAllButton = Button(root) });
         var weight = Put(new ItemContainerWeightDisplayUI { ContainerUI = view.Container, WeightText = Text() });
         var person = Open(chest, new StorageStationUI { StationPanel = Panel(), ContainerTemplate = view });
 

@@ -110,7 +110,8 @@ public sealed class HudTests : IDisposable
         Assert.Null(TulmarTeclas.Trocar(TulmarTeclas.Achar("chat")!, true, Key.Escape));
         Prefs.SetInt("tulmar.tecla.corpo.1", 9999);
         TulmarTeclas.EsquecerCache();
-        Assert.Equal(["Z", "M", "M", "Enter", "H"], new[] { "mapa", "guardarPlano", "vozRadio", "chat", "corpo" }.Select(TulmarTeclas.NomeDe));
+        Assert.Equal(["Z", "M", "M", "Enter", "H"], new[]
+            { "mapa", "guardarPlano", "vozRadio", "chat", "corpo" }.Select(TulmarTeclas.NomeDe));
 
         var interact = ManagerAssets.Actions!["Gameplay/Interact"];
         interact.Enabled = true;

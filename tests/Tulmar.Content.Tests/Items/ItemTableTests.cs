@@ -35,9 +35,11 @@ public sealed class ItemTableTests : IDisposable
     {
         var recipes = TulmarReceitas.Todas.SelectMany(recipe => recipe.Ingredientes.Select(part => part.Item).Append(recipe.Resultado));
         Assert.All(recipes.Concat(TulmarIncendiaria.Familia.Keys), name => Assert.NotEqual(0, TulmarReceitas.IdDo(name)));
-        Assert.All(TulmarSkins.Armas.Concat(TulmarSkins.Granadas), weapon => Assert.True(ItemDefinition.GetWithId(weapon.ItemId)!.HasProperty(TulmarSkins.Propriedade)));
+        Assert.All(TulmarSkins.Armas.Concat(TulmarSkins.Granadas), weapon =>
+            Assert.True(ItemDefinition.GetWithId(weapon.ItemId)!.HasProperty(TulmarSkins.Propriedade)));
 
-        var loot = TulmarLootSpawner.Raros.Keys.Concat(TulmarLootSpawner.ArmasDoDrop).Concat(TulmarIncendiaria.FamiliaDoLoot.Keys).Concat(TulmarModo.ForaDaZona);
+        var loot = TulmarLootSpawner.Raros.Keys.Concat(TulmarLootSpawner.ArmasDoDrop)
+            .Concat(TulmarIncendiaria.FamiliaDoLoot.Keys).Concat(TulmarModo.ForaDaZona);
         Assert.All(loot, name => Assert.NotNull(TulmarLootSpawner.AcharNaRede(name)));
 
         var materials = TulmarSkins.Todas.Append(TulmarSkins.PadraoDoVeiculo)
@@ -49,9 +51,11 @@ public sealed class ItemTableTests : IDisposable
     public void EveryItemReadsInEnglish()
     {
         TulmarLocale.Atual = Idioma.En;
-        string[] theSame = [.. ItemTable.All.Where(row => row.Group is ItemGroup.Weapon or ItemGroup.Ammunition).Select(row => row.Name), "Code Lock"];
+        string[] theSame =
+            [.. ItemTable.All.Where(row => row.Group is ItemGroup.Weapon or ItemGroup.Ammunition).Select(row => row.Name), "Code Lock"];
 
-        var texts = ItemDefinition.Definitions.SelectMany(item => item.AllActions.SelectMany(action => new[] { action.ActionName, action.ActionVerb })
+        var texts = ItemDefinition.Definitions.SelectMany(item =>
+            item.AllActions.SelectMany(action => new[] { action.ActionName, action.ActionVerb })
             .Concat([item.Name, item.Description, item.ParentGroup!.Name]));
 
         Assert.DoesNotContain(texts.Except(theSame), text => text != "" && TulmarLocale.Traduzir(text) == text);

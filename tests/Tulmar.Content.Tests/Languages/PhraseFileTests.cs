@@ -4,7 +4,9 @@ using Tulmar.Game;
 
 namespace Tulmar.Content.Tests;
 
-/// <summary>A failure lists the texts that need a line in Content/Idiomas. A text that reads the same in both languages needs one too.</summary>
+/// <summary>
+/// A failure lists the texts that need a line in Content/Idiomas. A text that reads the same in both languages needs one too.
+/// </summary>
 public sealed class PhraseFileTests : IDisposable
 {
     readonly TestHost _host = new(Modules.Base, Modules.Kit, Modules.Game, Modules.Content);

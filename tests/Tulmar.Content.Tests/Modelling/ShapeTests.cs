@@ -27,7 +27,8 @@ public sealed class ShapeTests
 
         // Away from the origin, a hole or a flipped face shows in the volume.
         var mesh = new Model { { Palette.Rock, shape.At(3, 4, 5) } }.ToMesh(name);
-        var volume = mesh.Triangles.Select(index => mesh.Positions[index]).Chunk(3).Sum(t => Vector3.Dot(t[0], Vector3.Cross(t[1], t[2]))) / 6;
+        var volume = mesh.Triangles.Select(index => mesh.Positions[index]).Chunk(3)
+            .Sum(t => Vector3.Dot(t[0], Vector3.Cross(t[1], t[2]))) / 6;
 
         Assert.Equal(expected, volume, expected * 0.02f);
     }

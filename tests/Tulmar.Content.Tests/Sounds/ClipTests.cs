@@ -9,6 +9,7 @@ public sealed class ClipTests
         var clips = Assets.LoadAll<AudioClip>();
 
         Assert.NotEmpty(clips);
-        Assert.Empty(clips.AsParallel().Where(clip => !clip.Samples.All(float.IsFinite) || clip.Samples.Max(MathF.Abs) is < 0.02f or >= 1).Select(clip => clip.AssetPath));
+        Assert.Empty(clips.AsParallel().Where(clip => !clip.Samples.All(float.IsFinite) || clip.Samples.Max(MathF.Abs) is < 0.02f or >= 1)
+            .Select(clip => clip.AssetPath));
     }
 }

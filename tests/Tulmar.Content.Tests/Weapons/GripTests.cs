@@ -67,7 +67,8 @@ public sealed class GripTests : IDisposable
         foreach (var (arm, target, thumb) in new[] { (left, leftTarget, LeftThumb3), (right, rightTarget, RightThumb3) })
         {
             var outward = arm.Direito ? Vector3.Right : Vector3.Left;
-            TulmarPegaNoPapel.Segurar(arm.Cima, arm.Ante, arm.Mao, target, arm.Direito, new Vector3(0, 1.4f, 0.4f) + outward * 0.2f, outward,
+            TulmarPegaNoPapel.Segurar(arm.Cima, arm.Ante, arm.Mao, target, arm.Direito,
+                new Vector3(0, 1.4f, 0.4f) + outward * 0.2f, outward,
                 Vector3.Up, Vector3.Back, atras: 0.02f, peso: 1);
             Assert.True(body.Bone(thumb)!.Position.Z < arm.Mao.Medio!.Position.Z - 0.02f);
         }

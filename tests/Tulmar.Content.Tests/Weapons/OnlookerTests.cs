@@ -19,13 +19,15 @@ public sealed class OnlookerTests : IDisposable
         foreach (var weapon in Armoury.Weapons)
         {
             Draw(weapon.Item.Code);
-            Assert.DoesNotContain(seen.Arma!.GetAllInChildren<Component>(true), part => part is Weapon or KitItem or KitInput or FirearmModule);
+            Assert.DoesNotContain(seen.Arma!.GetAllInChildren<Component>(true), part =>
+                part is Weapon or KitItem or KitInput or FirearmModule);
 
             foreach (var height in new[] { 1.6f, 12, -10 })
             {
                 _range.Character.Aim.LookAt(new(0, height, 10));
                 _range.Host.Run(0.4);
-                Assert.True(seen is { ErroD: >= 0 and < 0.02f, ErroE: >= 0 and < 0.02f }, $"{weapon.Key} at {height}: {seen.ErroD}, {seen.ErroE}");
+                Assert.True(seen is { ErroD: >= 0 and < 0.02f, ErroE: >= 0 and < 0.02f },
+                    $"{weapon.Key} at {height}: {seen.ErroD}, {seen.ErroE}");
             }
 
             Server.TirarNoServidor(weapon.Id, 1);

@@ -20,7 +20,8 @@ sealed class Range : IDisposable
     {
         Host = screenOf is null
             ? new(Modules.Base, Modules.Kit, Modules.Game, Modules.Content)
-            : new(new EngineSetup { Modules = [Modules.Base, Modules.Kit, Modules.Game, Modules.Content], Headless = false, Device = screenOf });
+            : new(new EngineSetup
+            { Modules = [Modules.Base, Modules.Kit, Modules.Game, Modules.Content], Headless = false, Device = screenOf });
         Assets.RegisterTemplate(Body, root =>
         {
             root.Add<NetworkObject>();

@@ -14,7 +14,8 @@ public sealed class WeaponsInHandTests : IDisposable
     {
         foreach (var code in new[] { "AK74", "SniperRifle", "Pistol", "FragGrenade" }) _range.Give(code);
 
-        foreach (var (key, code) in new[] { (Key.Alpha1, "AK74"), (Key.Alpha2, "SniperRifle"), (Key.Alpha3, "Pistol"), (Key.Alpha4, "FragGrenade") })
+        foreach (var (key, code) in new[]
+            { (Key.Alpha1, "AK74"), (Key.Alpha2, "SniperRifle"), (Key.Alpha3, "Pistol"), (Key.Alpha4, "FragGrenade") })
         {
             _range.Press(key);
             Assert.Equal(Range.Id(code), _range.Character.Inventory.Selected!.Id);
@@ -103,7 +104,8 @@ public sealed class WeaponsInHandTests : IDisposable
     {
         _range.Give("AssaultRifle");
         _range.Press(Key.Alpha1);
-        var sight = _range.Character.Require<BrundaleGames.IInventory>().Com(Range.Id("AssaultRifle")).First().GetItem()!.GetProperty((int)ItemValue.Sight)!;
+        var sight = _range.Character.Require<BrundaleGames.IInventory>().Com(Range.Id("AssaultRifle"))
+            .First().GetItem()!.GetProperty((int)ItemValue.Sight)!;
         _range.Give("MiraRedDot");
 
         sight.ItemId = Range.Id("MiraRedDot");
@@ -149,7 +151,8 @@ public sealed class WeaponsInHandTests : IDisposable
             }
 
             foreach (var arm in _range.Gun.GetAllInChildren<TwoBoneConstraint>())
-                Assert.True(Vector3.Distance(arm.Tip!.Position, arm.Target!.Position) < 0.002f, $"{row.Key}: {arm.Target.Name} is out of reach");
+                Assert.True(Vector3.Distance(arm.Tip!.Position, arm.Target!.Position) < 0.002f,
+                    $"{row.Key}: {arm.Target.Name} is out of reach");
 
             var flanks = TulmarLateralDasArmas.Da(row.Id);
             var hangs = TulmarLateralDasArmas.Superficie(flanks, direito: false, flanks!.ChaveiroY, flanks.ChaveiroZ, out var x) && x < 0;

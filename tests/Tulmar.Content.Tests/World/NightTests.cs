@@ -9,7 +9,8 @@ public sealed class NightTests
     public void A_cell_that_streams_in_after_dark_has_its_windows_lit_until_dawn()
     {
         using var host = new TestHost(new EngineSetup { Modules = [Modules.Base, Modules.Content], Headless = false });
-        var (day, night) = (Assets.Require<Material>(PropSpawner.DayLightsMaterial), Assets.Require<Material>(PropSpawner.NightLightsMaterial));
+        var (day, night) = (Assets.Require<Material>(PropSpawner.DayLightsMaterial),
+            Assets.Require<Material>(PropSpawner.NightLightsMaterial));
         var town = new SceneObject("Town");
         var clock = town.Add(new TimeManager { DayTime = 0.9f });
         town.Add<TulmarLuzesDaCidade>();

@@ -13,6 +13,7 @@ public sealed class WorldDigestTests
     {
         using var host = new TestHost(new EngineSetup { Modules = [Modules.Kit, Modules.Content], Headless = headless });
 
-        Assert.Equal((Island, ConflictZone), (GeneratedWorld.Of(WorldPlans.Island).Digest(), GeneratedWorld.Of(WorldPlans.ConflictZone).Digest()));
+        Assert.Equal((Island, ConflictZone),
+            (GeneratedWorld.Of(WorldPlans.Island).Digest(), GeneratedWorld.Of(WorldPlans.ConflictZone).Digest()));
     }
 }

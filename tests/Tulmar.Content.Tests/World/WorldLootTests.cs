@@ -23,14 +23,16 @@ public sealed class WorldLootTests : IDisposable
         host.AwaitUntil(() => loot.Ocupados > 0);
 
         var lying = Enumerable.Range(0, loot.Pontos).Where(point => loot.NaPosicao(point) is not null)
-            .Select(point => (Point: loot.PosicaoDoPonto(point), loot.NaPosicao(point)!.Position, Row: RowOf(loot.NaPosicao(point)!))).ToList();
+            .Select(point => (Point: loot.PosicaoDoPonto(point), loot.NaPosicao(point)!.Position, Row: RowOf(loot.NaPosicao(point)!)))
+            .ToList();
         Assert.InRange(lying.Count(thing => Vector3.Distance(thing.Point, thing.Position) > 0.3f), 0, lying.Count / 50);
         Assert.DoesNotContain(host.Log, entry => entry.Level != LogLevel.Info && entry.Message.StartsWith("[TulmarLootSpawner]"));
 
         var plan = scene == TulmarDestino.CenaDoMapa ? WorldPlans.Island : WorldPlans.ConflictZone;
         Assert.All(GeneratedWorld.Of(plan).Scenery.SpotsOf(SpotKind.PlayerStart), start =>
         {
-            var near = lying.Where(thing => Vector3.Distance(thing.Position, start.Position) < ShortWalk).Select(thing => thing.Row).ToList();
+            var near = lying.Where(thing => Vector3.Distance(thing.Position, start.Position) < ShortWalk)
+                .Select(thing => thing.Row).ToList();
             Assert.Contains(near, row => row.Group == ItemGroup.Weapon);
             Assert.Contains(near, row => row.Group == ItemGroup.Ammunition);
         });

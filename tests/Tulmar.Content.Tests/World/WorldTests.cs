@@ -27,7 +27,8 @@ public sealed class WorldTests(IslandFixture island) : IClassFixture<IslandFixtu
     [InlineData(-577.9f, 3.4f, -1253.1f)]
     [InlineData(-875, 48.32f, 300)]
     [InlineData(-874, 48.32f, 440)]
-    public void TheGroundPassesThroughItsFixedPoints(float x, float y, float z) => Assert.Equal(y, scenery.Land.Heights.At(new(x, z)), 0.01f);
+    public void TheGroundPassesThroughItsFixedPoints(float x, float y, float z) =>
+        Assert.Equal(y, scenery.Land.Heights.At(new(x, z)), 0.01f);
 
     [Fact]
     public void TheRunwayIsOpenAndEveryTreeHasASixteenBitIndex()
@@ -40,7 +41,8 @@ public sealed class WorldTests(IslandFixture island) : IClassFixture<IslandFixtu
     public void EveryStartAndLootSpotHasGroundUnderItAndRoomAbove()
     {
         var bad = scenery.Spots.Where(spot => spot.Kind is SpotKind.Loot or SpotKind.PlayerStart).Where(spot =>
-            !Physics.Raycast(spot.Position + Vector3.Up * 0.5f, Vector3.Down, out _, 0.7f) || Physics.CheckSphere(spot.Position + Vector3.Up * 0.6f, 0.25f));
+            !Physics.Raycast(spot.Position + Vector3.Up * 0.5f, Vector3.Down, out _, 0.7f)
+                || Physics.CheckSphere(spot.Position + Vector3.Up * 0.6f, 0.25f));
 
         AssertNone(bad.Select(spot => $"{spot.Kind} at {spot.Position} in {spot.Site?.Name}"));
     }
@@ -54,7 +56,8 @@ public sealed class WorldTests(IslandFixture island) : IClassFixture<IslandFixtu
             where placement.Prop != Structures.WatchTower
             from spot in placement.Prop.Spots
             where spot.Kind == SpotKind.Loot
-            select (placement.Prop.Name, Start: placement.Site!.Position, Goal: placement.Position + placement.Rotation * spot.Position)).ToList();
+            select (placement.Prop.Name, Start: placement.Site!.Position, Goal: placement.Position + placement.Rotation * spot.Position))
+                .ToList();
 
         AssertNone(walks.Where(walk => !Arrives(walk.Start, walk.Goal)));
     }

@@ -30,7 +30,8 @@ public sealed class ZombieWorldTests
         {
             var (origin, yaw) = (new Vector3(60 * index, 0, 0), 37 * index);
             PropSpawner.Spawn(new(building, origin, Quaternion.FromYaw(yaw)), new SceneObject("Site"), solid: true);
-            var highest = building.Spots.Where(spot => spot.Kind == SpotKind.Loot).MaxBy(spot => spot.Position.Y).Moved(origin, yaw).Position;
+            var highest = building.Spots.Where(spot => spot.Kind == SpotKind.Loot)
+                .MaxBy(spot => spot.Position.Y).Moved(origin, yaw).Position;
             var zombie = arena.Net.Server.Spawn(NetworkZombieTemplate.Path, origin.WithZ(-20), Quaternion.Identity).Require<TulmarZumbi>();
             zombie.AndandoComPressa = 5;
             zombie.Ouvir(highest.Acima(1.6f));

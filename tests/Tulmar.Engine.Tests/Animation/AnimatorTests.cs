@@ -30,7 +30,8 @@ public sealed class AnimatorTests : IDisposable
     [InlineData(true, 1, 2.5f)]
     public void KeysAreMetHeldWithoutOvershootAndWrapped(bool loops, float seconds, float expected)
     {
-        controller.Base.State("Cycle", new AnimationClip("Cycle", 1, loops).Move("Bolt", (0.25f, 0, 0, 1), (0.5f, 0, 0, 1), (0.75f, 0, 0, 4)));
+        controller.Base.State("Cycle",
+            new AnimationClip("Cycle", 1, loops).Move("Bolt", (0.25f, 0, 0, 1), (0.5f, 0, 0, 1), (0.75f, 0, 0, 4)));
         animator.Advance(seconds);
         AssertNear(new(0, 1, expected), bolt.LocalPosition);
     }
@@ -76,7 +77,8 @@ public sealed class AnimatorTests : IDisposable
     [InlineData(-1, 0, -4)]
     public void ABlendTreeMixesByNearness(float x, float y, float expected)
     {
-        controller.Floats("x", "y").Base.State("Move", BlendTree.Plane("x", "y", (0, 0, At(0)), (0, 1, At(2)), (-1, 0, At(-4)), (1, 0, At(4))));
+        controller.Floats("x", "y").Base.State("Move",
+            BlendTree.Plane("x", "y", (0, 0, At(0)), (0, 1, At(2)), (-1, 0, At(-4)), (1, 0, At(4))));
         animator.SetFloat("x", x);
         animator.SetFloat("y", y);
         host.Step();
@@ -91,7 +93,8 @@ public sealed class AnimatorTests : IDisposable
         controller.AddLayer("Flinch", additive: true).State("Flinch", Pitch(10, Head));
         host.Step();
 
-        Assert.Equal([40, 30, 20, 20], new[] { Spine, Head, LeftUpperLeg, RightHand }.Select(bone => MathF.Round(bones[bone]!.LocalAngles.X)));
+        Assert.Equal([40, 30, 20, 20], new[]
+            { Spine, Head, LeftUpperLeg, RightHand }.Select(bone => MathF.Round(bones[bone]!.LocalAngles.X)));
     }
 
     [Fact]
@@ -204,5 +207,6 @@ public sealed class AnimatorTests : IDisposable
     static AnimationClip Pitch(float degrees, params HumanBone[] bones) =>
         bones.Aggregate(new AnimationClip("Pitch", 1), (clip, bone) => clip.Turn(bone, (0, degrees, 0, 0)));
 
-    static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(Vector3.Distance(expected, actual) < 0.003f, $"{actual} is not {expected}");
+    static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 0.003f, $"{actual} is not {expected}");
 }

@@ -32,7 +32,8 @@ public sealed class HostTests
     [Fact]
     public void AnUnknownFirstSceneListsTheKnownOnes()
     {
-        var setup = new EngineSetup { FirstScene = "Nowhere", Attach = () => Scenes.Register("Somewhere", scene => _ = new SceneObject(scene.Name)) };
+        var setup = new EngineSetup
+        { FirstScene = "Nowhere", Attach = () => Scenes.Register("Somewhere", scene => _ = new SceneObject(scene.Name)) };
 
         Assert.Contains("Somewhere", Assert.Throws<StartupException>(() => new TestHost(setup)).Message);
     }

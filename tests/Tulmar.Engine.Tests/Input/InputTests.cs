@@ -63,7 +63,8 @@ public sealed class InputTests : IDisposable
         Step();
         Step();
 
-        Assert.Equal([(0, TouchPhase.Began), (1, TouchPhase.Began), (0, TouchPhase.Moved), (1, TouchPhase.Ended), (0, TouchPhase.Canceled)], seen);
+        Assert.Equal([(0, TouchPhase.Began), (1, TouchPhase.Began), (0, TouchPhase.Moved),
+            (1, TouchPhase.Ended), (0, TouchPhase.Canceled)], seen);
     }
 
     [Fact]

@@ -4,7 +4,8 @@ namespace Tulmar.Engine.Tests;
 
 public sealed class MathsTests
 {
-    static readonly Gen<Vector3> AnyAngles = Gen.Select(Gen.Int[-90, 90], Gen.Int[0, 359], Gen.Int[0, 359], (x, y, z) => new Vector3(x, y, z));
+    static readonly Gen<Vector3> AnyAngles = Gen.Select(Gen.Int[-90, 90], Gen.Int[0, 359], Gen.Int[0, 359], (x, y, z) =>
+        new Vector3(x, y, z));
 
     [Theory]
     [InlineData(0, 90, 1, 0, 0)]
@@ -20,7 +21,8 @@ public sealed class MathsTests
         Assert.True(Vector3.GreaterThanOrEqualAll(rotation.Angles, Vector3.Zero));
         Assert.InRange(Quaternion.Angle(rotation, Quaternion.FromAngles(rotation.Angles)), 0, 0.05f);
         Assert.InRange(Quaternion.Angle(rotation, Quaternion.Look(rotation * Vector3.Forward, rotation * Vector3.Up)), 0, 0.05f);
-        Assert.InRange(Vector3.Angle(Quaternion.FromTo(Vector3.Forward, rotation * Vector3.Forward) * Vector3.Forward, rotation * Vector3.Forward), 0, 0.1f);
+        Assert.InRange(Vector3.Angle(Quaternion.FromTo(Vector3.Forward, rotation * Vector3.Forward) * Vector3.Forward,
+            rotation * Vector3.Forward), 0, 0.1f);
     });
 
     [Fact]

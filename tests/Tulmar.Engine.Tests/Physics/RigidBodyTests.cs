@@ -140,7 +140,8 @@ public class RigidBodyTests : PhysicsFixture
         for (int i = 1; i < bones.Count; i++) Near(lengths[i], bones[i].Object.LocalPosition, 0.02f);
         foreach (var bone in bones)
         {
-            Assert.True(Physics.Raycast(bone.WorldCenterOfMass, Vector3.Down, out _, 0.6f, mask: 1), $"{bone.Name} at {bone.Position - Far}");
+            Assert.True(Physics.Raycast(bone.WorldCenterOfMass, Vector3.Down, out _, 0.6f, mask: 1),
+                $"{bone.Name} at {bone.Position - Far}");
         }
     }
 

@@ -50,7 +50,8 @@ public sealed class RenderingTests : IDisposable
         var root = new SceneObject("Town") { Position = new(100, 0, 0) };
         Material brick = new(Shader.Lit), wood = new(Shader.Lit);
         var parts = new[] { brick, brick, wood, wood }
-            .Select((material, i) => root.AddChild("Part", Vector3.Up * i).Add(new MeshRenderer { Mesh = Primitives.Cube, Material = material }))
+            .Select((material, i) =>
+                root.AddChild("Part", Vector3.Up * i).Add(new MeshRenderer { Mesh = Primitives.Cube, Material = material }))
             .ToArray();
         parts[3].Object.Add<LodGroup>().Levels = [new(0.1f, parts[3])];
 
@@ -77,7 +78,8 @@ public sealed class RenderingTests : IDisposable
     [InlineData(true)]
     public void ARayThroughAScreenPointLeadsBackToIt(bool orthographic)
     {
-        var camera = new SceneObject("Camera") { Position = new(3, 4, 5), Angles = new(20, 110, 5) }.Add(new Camera { IsOrthographic = orthographic });
+        var camera = new SceneObject("Camera")
+        { Position = new(3, 4, 5), Angles = new(20, 110, 5) }.Add(new Camera { IsOrthographic = orthographic });
         var point = camera.ScreenRay(new(200, 600)).At(30);
 
         Assert.True(Vector2.Distance(new(200, 600), camera.WorldToScreen(point).XY) < 0.1f);

@@ -161,7 +161,8 @@ public sealed class LifecycleTests : IDisposable
     public void ReparentingKeepsTheWorldPoseOrTheLocalOne()
     {
         var parent = new SceneObject("parent") { Position = new(10, 0, 0), Angles = new(0, 90, 0), LocalScale = new(2) };
-        var (kept, moved) = (new SceneObject("kept") { Position = Vector3.Forward }, new SceneObject("moved") { Position = Vector3.Forward });
+        var (kept, moved) = (new SceneObject("kept") { Position = Vector3.Forward }, new SceneObject("moved")
+        { Position = Vector3.Forward });
         kept.SetParent(parent);
         moved.SetParent(parent, keepWorldPose: false);
 

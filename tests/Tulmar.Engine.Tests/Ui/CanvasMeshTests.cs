@@ -15,7 +15,11 @@ public sealed class CanvasMeshTests : UiTestBase
         {
             foreach (var vertex in Mesh.Vertices.Slice(batch.FirstQuad * 4, batch.QuadCount * 4))
             {
-                if (vertex.Color.A > 0) drawn.Add((vertex.Position, vertex.Uv, vertex.Clip, vertex.Color, batch.Textures.ElementAtOrDefault((int)vertex.Source)));
+                if (vertex.Color.A > 0)
+                {
+                    drawn.Add((vertex.Position, vertex.Uv, vertex.Clip, vertex.Color,
+                        batch.Textures.ElementAtOrDefault((int)vertex.Source)));
+                }
             }
         }
 

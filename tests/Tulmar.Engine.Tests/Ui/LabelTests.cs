@@ -71,7 +71,8 @@ public sealed class LabelTests : UiTestBase
     {
         foreach (var face in new[] { FontFace.Get(FontWeight.Light, 1), FontFace.Get(FontWeight.Bold, 0.68f) })
         {
-            Assert.All("ãõçáéíóúâêôàüñ¿¡ÃÇÉÑ●○♪▲▼▶→←×−–—·…›»«•†✓²ºª", sign => Assert.True(face.Has(sign) && face.Outline(face.GlyphOf(sign)).Count > 2));
+            Assert.All("ãõçáéíóúâêôàüñ¿¡ÃÇÉÑ●○♪▲▼▶→←×−–—·…›»«•†✓²ºª", sign =>
+                Assert.True(face.Has(sign) && face.Outline(face.GlyphOf(sign)).Count > 2));
         }
     }
 

@@ -105,7 +105,8 @@ public sealed class UiEventTests : UiTestBase
     public void TogglesSlidersAndDropDownsReportWhatWasPicked()
     {
         var (toggle, slider, list) = (Toggle.Create(Screen, "T"), Slider.Create(Screen, "S"), DropDown.Create(Screen, "D", "a", "b", "c"));
-        (toggle.Rect.AnchoredPosition, list.Rect.AnchoredPosition, slider.Max, slider.WholeNumbers) = (new(-400, 0), new(400, -500), 10, true);
+        (toggle.Rect.AnchoredPosition, list.Rect.AnchoredPosition, slider.Max, slider.WholeNumbers) =
+            (new(-400, 0), new(400, -500), 10, true);
         toggle.Changed += on => heard.Add($"{on}");
         slider.Changed += value => heard.Add($"{value}");
         list.Changed += index => heard.Add(list.Caption!.Text);

@@ -24,7 +24,8 @@ public abstract class UiTestBase : IDisposable
         $"Expected {expected.Min} {expected.Size}, got {actual.Min} {actual.Size}");
 
     protected static UiRect Box(SceneObject parent, float x, float y, float width = 100, float height = 100) =>
-        parent.AddImage("Box", Color.White, catchesPointer: true).Rect.Place(Anchor.BottomLeft, new(x, y), new(width, height), Anchor.BottomLeft);
+        parent.AddImage("Box", Color.White, catchesPointer: true).Rect.Place(Anchor.BottomLeft,
+            new(x, y), new(width, height), Anchor.BottomLeft);
 
     protected void Point(Vector2 position, bool down = false)
     {

@@ -59,7 +59,8 @@ public sealed class WebRequestTests : IDisposable
         using var reader = new StreamReader(client.GetStream());
         var headers = new List<string>();
         while (await reader.ReadLineAsync() is { Length: > 0 } line) headers.Add(line);
-        await client.GetStream().WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n{body}"));
+        await client.GetStream()
+            .WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n{body}"));
         return headers;
     }
 }

@@ -4,7 +4,8 @@ namespace Tulmar.Game.Tests;
 
 public sealed class HearingTests : IDisposable
 {
-    readonly TestHost host = new(new EngineSetup { Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content], Headless = false });
+    readonly TestHost host = new(new EngineSetup
+    { Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content], Headless = false });
     readonly AudioClip rifle = WeaponSounds.Shots(Report.Ak74)[0];
 
     public HearingTests() => new SceneObject("Ears") { Position = new(0, 1.6f, 0) }.Add<AudioListener>();
@@ -16,7 +17,8 @@ public sealed class HearingTests : IDisposable
     {
         var shooter = new Vector3(0, 1.6f, 343);
         TulmarSomDeTiro.TiroDeLonge(TulmarSomDeTiro.IndiceDoSom(rifle), shooter);
-        Assert.Equal((1, 0, 1, false), (TulmarSomDeTiro.Ultimo.Atraso, TulmarSomDeTiro.Ultimo.Perto, TulmarSomDeTiro.Ultimo.Longe, TulmarSomDeTiro.Ultimo.Abafado));
+        Assert.Equal((1, 0, 1, false),
+            (TulmarSomDeTiro.Ultimo.Atraso, TulmarSomDeTiro.Ultimo.Perto, TulmarSomDeTiro.Ultimo.Longe, TulmarSomDeTiro.Ultimo.Abafado));
 
         Wall(z: 5);
         TulmarSomDeTiro.TiroDeOutro(rifle, shooter);
@@ -60,7 +62,9 @@ public sealed class HearingTests : IDisposable
     }
 
     [Fact]
-    public void EverySoundThatIsAskedForByNameIsThere() => Assert.Equal((9, 11), (TulmarSomDeTiro.SonsNovosNoResources, TulmarSonsDaBase.ClipesAchados()));
+    public void EverySoundThatIsAskedForByNameIsThere() =>
+        Assert.Equal((9, 11), (TulmarSomDeTiro.SonsNovosNoResources, TulmarSonsDaBase.ClipesAchados()));
 
-    static void Wall(float z) => new SceneObject("Wall") { Position = new(0, 0, z), Layer = Layers.WallsAndRoofs }.Add(new BoxCollider { Size = new(10, 10, 0.3f) });
+    static void Wall(float z) =>
+        new SceneObject("Wall") { Position = new(0, 0, z), Layer = Layers.WallsAndRoofs }.Add(new BoxCollider { Size = new(10, 10, 0.3f) });
 }

@@ -69,7 +69,9 @@ public sealed class ConservacaoTests
             case 0: dono.SendPedirLargar(alvo.Container, alvo.Slot, sorte.Range(-2, 50)); break;
             case 1: dono.SendPedirLargarPorItem(sorte.Pick(Itens), sorte.Range(-2, 50)); break;
             case 2 or 3 or 4 when TulmarWorldItem.NoChao.Count > 0: jogador.Pegar(sorte.Pick(TulmarWorldItem.NoChao)); break;
-            case 5: dono.SendPedirTrocarMira(Fuzil, sorte.Pick([0, Mira, Pregos]), sorte.Range(-1, 16), sorte.Range(-1, 9), PropriedadeDeMira); break;
+            case 5:
+                dono.SendPedirTrocarMira(Fuzil, sorte.Pick([0, Mira, Pregos]), sorte.Range(-1, 16),
+                sorte.Range(-1, 9), PropriedadeDeMira); break;
             case 6: dono.SendPedirTrocarMunicao(Fuzil, sorte.Pick([Bala, Incendiaria, Pregos])); break;
             case 7 when !gastando: dono.SendPedirPente(Fuzil, 999, -1, -1); break;
             case 9: dono.SendPedirConsumir(sorte.Pick([Bala, Incendiaria]), sorte.Range(-1, 3)); break;

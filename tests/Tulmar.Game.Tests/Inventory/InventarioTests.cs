@@ -110,7 +110,8 @@ public sealed class InventarioTests : IDisposable
     public void Loot_shows_the_stack_that_the_server_gives_and_goes_to_one_player_only()
     {
         var (ana, bia) = (_partida.Entrar(), _partida.Entrar());
-        var loot = _partida.Rede.Server.Spawn(ItemTable.Named("5,56x45mm NATO").WorldPath, default, Quaternion.Identity).Require<TulmarPickupSync>();
+        var loot = _partida.Rede.Server.Spawn(ItemTable.Named("5,56x45mm NATO").WorldPath, default, Quaternion.Identity)
+            .Require<TulmarPickupSync>();
         _partida.Esperar();
         var mostradas = TestNetwork.MirrorOf(loot, bia.Cliente)!.PilhaNoCliente.Count;
 
@@ -160,7 +161,8 @@ public sealed class InventarioTests : IDisposable
         ana.Servidor.DarNoServidor(Fuzil, 1, comoArma: true);
         ana.Servidor.DarNoServidor(Fuzil, 1, comoArma: true);
         ana.Servidor.DarNoServidor(Incendiaria, 5);
-        var (primeiro, segundo) = (ana.Servidor.InventarioDoServidor.Com(Fuzil).First(), ana.Servidor.InventarioDoServidor.Com(Fuzil).Last());
+        var (primeiro, segundo) = (ana.Servidor.InventarioDoServidor.Com(Fuzil).First(),
+            ana.Servidor.InventarioDoServidor.Com(Fuzil).Last());
         primeiro.GetItem()!.GetProperty(PropriedadeDoPente)!.Integer = 10;
         segundo.GetItem()!.GetProperty(PropriedadeDoPente)!.Integer = 20;
 

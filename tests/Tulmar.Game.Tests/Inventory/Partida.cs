@@ -20,7 +20,8 @@ sealed class Partida : IDisposable
             raiz.Add<NetworkObject>();
             InventoryTemplates.AddSync(raiz);
         });
-        Assets.Register(TulmarCalibres.Caminho, () => new TulmarCalibres { Calibres = [new(Bala, "comum", Tipo), new(Incendiaria, "fogo", Tipo)] });
+        Assets.Register(TulmarCalibres.Caminho, () =>
+            new TulmarCalibres { Calibres = [new(Bala, "comum", Tipo), new(Incendiaria, "fogo", Tipo)] });
         Assets.Register(TulmarAtalhoDaTabelaDeEncaixes.Caminho, () => new TulmarTabelaDeEncaixes
         {
             Armas = [new() { ItemDaBrundale = Fuzil, PrefabDaArma = new Template("Fuzil", MontarFuzil) }],

@@ -30,7 +30,8 @@ public sealed class RegrasDoInventarioTests
     [InlineData(-200, 10, 1)]
     [InlineData(90, 0, TulmarRodaDeMunicao.NoCentro)]
     [InlineData(400, 0, TulmarRodaDeMunicao.ForaDaRoda)]
-    public void The_wheels_slices_run_clockwise(float x, float y, int fatia) => Assert.Equal(fatia, TulmarRodaDeMunicao.FatiaEm(new(x, y), 2));
+    public void The_wheels_slices_run_clockwise(float x, float y, int fatia) =>
+        Assert.Equal(fatia, TulmarRodaDeMunicao.FatiaEm(new(x, y), 2));
 
     [Fact]
     public void The_tables_are_in_the_order_of_their_ids_and_name_real_items()
@@ -39,7 +40,8 @@ public sealed class RegrasDoInventarioTests
         Assert.Equal(Enumerable.Range(1, 49), TulmarSkins.Todas.Select(skin => skin.Id));
         Assert.Equal(Enumerable.Range(0, 17), TulmarReceitas.Todas.Select(receita => (int)receita.Id));
         Assert.All(
-            TulmarReceitas.Todas.SelectMany(receita => receita.Ingredientes.Select(ingrediente => ingrediente.Item).Append(receita.Resultado)),
+            TulmarReceitas.Todas.SelectMany(receita =>
+                receita.Ingredientes.Select(ingrediente => ingrediente.Item).Append(receita.Resultado)),
             nome => Assert.NotEqual(0, TulmarReceitas.IdDo(nome)));
     }
 

@@ -37,7 +37,8 @@ public sealed class AtualizacaoTests : IDisposable
         var sha = Convert.ToHexString(SHA256.HashData(Pacote));
         var texto = Encoding.UTF8.GetBytes($"tulmar|android|{assinada}|{Pacote.Length}|{sha.ToLowerInvariant()}");
         var assinatura = Convert.ToBase64String(Chave.SignData(texto, HashAlgorithmName.SHA256, RSASignaturePadding.Pkcs1));
-        TulmarPacoteDeAtualizacao pacote = new() { url = site.Url + "/pacote", tamanho = Pacote.Length, sha256 = sha, assinatura = assinatura };
+        TulmarPacoteDeAtualizacao pacote = new()
+        { url = site.Url + "/pacote", tamanho = Pacote.Length, sha256 = sha, assinatura = assinatura };
         site.Serve("/tulmar/versao.json",
             Json.Write(new Versao { versao = versao, apk = pagina, manutencao = manutencao, android = pacote, windows = pacote }));
         Iniciar();

@@ -88,7 +88,8 @@ public sealed class FeedsTests : IDisposable
         TulmarNoticias.Teste_Url(site.Url + "/feed/noticias.json");
         site.Serve("/feed/a.png", new Texture(40, 30).EncodePng());
         site.Serve("/b.png", "no picture");
-        Assert.Equal([(20, 15), (40, 30), null, null], [Buscar("a.png", 20), Buscar("a.png", 99), Buscar("/b.png", 20), Buscar("/b.png", 20)]);
+        Assert.Equal([(20, 15), (40, 30), null, null],
+            [Buscar("a.png", 20), Buscar("a.png", 99), Buscar("/b.png", 20), Buscar("/b.png", 20)]);
         Assert.Equal(["/feed/a.png", "/b.png", "/b.png"], site.Requests);
     }
 

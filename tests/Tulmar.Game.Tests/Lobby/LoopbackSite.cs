@@ -55,7 +55,8 @@ sealed class LoopbackSite : IDisposable
         var status = body is null ? 404 : from > 0 ? 206 : 200;
         var cut = CutNextAt;
         (body, CutNextAt) = (body ?? [], null);
-        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
+        await stream.WriteAsync(
+            Encoding.ASCII.GetBytes($"HTTP/1.1 {status} X\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"));
         await stream.WriteAsync(body.AsMemory(0, cut ?? body.Length));
     }
 }

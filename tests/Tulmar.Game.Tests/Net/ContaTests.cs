@@ -15,7 +15,8 @@ public sealed class ContaTests : IDisposable
 
     public ContaTests()
     {
-        _host = new TestHost(new EngineSetup { Modules = [Modules.Base, Modules.Game], Device = new SimulatedDevice { Services = [_plugin] } });
+        _host = new TestHost(new EngineSetup
+        { Modules = [Modules.Base, Modules.Game], Device = new SimulatedDevice { Services = [_plugin] } });
         Settings.Override("TULMAR_ACCOUNT_KEY", Convert.ToBase64String(Chave.ExportParameters(false).Modulus!));
         Settings.Override("TULMAR_SIGN_IN_ISSUER", "emissor.test");
     }
@@ -111,13 +112,16 @@ public sealed class ContaTests : IDisposable
         Assert.All(ruins, ruim => Assert.Equal(ruim.Recusa, Record.Exception(() => Verificar(ruim.Token))?.Message));
         Assert.Equal([300, 86400, 3600], new[] { "max-age=0", "public, MAX-AGE=100000", null }.Select(TulmarVerificadorGoogle.Validade));
 
-        static TulmarVerificadorGoogle.Identidade Verificar(string token) => TulmarVerificadorGoogle.Verificar(token, "jogo", Clock.UnixSeconds);
+        static TulmarVerificadorGoogle.Identidade Verificar(string token) =>
+            TulmarVerificadorGoogle.Verificar(token, "jogo", Clock.UnixSeconds);
     }
 
-    static string Decifrar(string cifrada) => Encoding.UTF8.GetString(Chave.Decrypt(Convert.FromBase64String(cifrada), RSAEncryptionPadding.OaepSHA1));
+    static string Decifrar(string cifrada) =>
+        Encoding.UTF8.GetString(Chave.Decrypt(Convert.FromBase64String(cifrada), RSAEncryptionPadding.OaepSHA1));
 
     static string Token(
-        int vence = 60, int emitido = 0, string alg = "RS256", string iss = "https://emissor.test", string aud = "jogo", bool verificado = true)
+        int vence = 60, int emitido = 0, string alg = "RS256", string iss = "https://emissor.test",
+        string aud = "jogo", bool verificado = true)
     {
         static string Parte<T>(T registro) => Base64Url.EncodeToString(Encoding.UTF8.GetBytes(Json.Write(registro)));
 

@@ -114,7 +114,11 @@ public sealed class EntradaTests : IDisposable
         cliente.Client.On<TulmarRespostaDeEntrada>(respostas.Add);
         cliente.Client.Start();
         _host.RunUntil(() => cliente.IsClient);
-        for (var i = 0; i < 2; i++) cliente.Client.Send(new TulmarPedidoDeEntrada { Apelido = apelido, Versao = versao, Aparelho = aparelho });
+        for (var i = 0; i < 2; i++)
+        {
+            cliente.Client.Send(new TulmarPedidoDeEntrada { Apelido = apelido, Versao = versao, Aparelho = aparelho });
+        }
+
         _rede.Settle();
         return (cliente, Assert.Single(respostas));
     }

@@ -32,7 +32,8 @@ public sealed class ChatTests : IDisposable
             host.Run(1.6);
         }
 
-        Assert.Equal((5, 3), (TulmarChatRede.Linhas.Count(linha => linha.Minha), TulmarChatRede.Linhas.Count(linha => linha.Tipo == Tipo.Aviso)));
+        Assert.Equal((5, 3),
+            (TulmarChatRede.Linhas.Count(linha => linha.Minha), TulmarChatRede.Linhas.Count(linha => linha.Tipo == Tipo.Aviso)));
     }
 
     [Fact]

@@ -5,7 +5,8 @@ namespace Tulmar.Game.Tests;
 
 public sealed class KitDeTelaTests : IDisposable
 {
-    readonly TestHost host = new(new EngineSetup { Modules = [Modules.Base, Modules.Game, Modules.Content], Device = new SimulatedDevice() });
+    readonly TestHost host = new(new EngineSetup
+    { Modules = [Modules.Base, Modules.Game, Modules.Content], Device = new SimulatedDevice() });
     readonly UiRect tela = Canvas.Overlay(new SceneObject("Tela"), 0).Rect;
 
     public void Dispose() => host.Dispose();

@@ -71,7 +71,8 @@ public sealed class LobbyTests : IDisposable
     public void The_queue_listens_only_to_its_server()
     {
         SignIn();
-        Home.EntrarNoServidor(new ServidorEncontrado("Casa", "127.0.0.1", (ushort)(((IPEndPoint)server.Client.LocalEndPoint!).Port - 1), 1, 1));
+        Home.EntrarNoServidor(
+            new ServidorEncontrado("Casa", "127.0.0.1", (ushort)(((IPEndPoint)server.Client.LocalEndPoint!).Port - 1), 1, 1));
         host.AwaitUntil(() => server.Available > 0);
         IPEndPoint? client = null;
         server.Receive(ref client);
@@ -100,7 +101,8 @@ public sealed class LobbyTests : IDisposable
                            {"numero":2,"nome":"B","endereco":"127.0.0.1","porta":2,"ligado":true}]}
             """);
         if (last > 0) TulmarServidoresOficiais.Lembrar(TulmarServidoresOficiais.Achar("127.0.0.1", (ushort)last));
-        ServidorEncontrado[] found = [new("Casa", "127.0.0.1", 9, 30, 50), new("A", "127.0.0.1", 1, onFirst, 50), new("B", "127.0.0.1", 2, onSecond, 50)];
+        ServidorEncontrado[] found = [new("Casa", "127.0.0.1", 9, 30, 50), new("A", "127.0.0.1", 1, onFirst, 50),
+            new("B", "127.0.0.1", 2, onSecond, 50)];
 
         Assert.Equal(chosen, TulmarTelaDeInicio.Escolhido(found, "sobrevivencia")!.Value.Porta);
         Assert.Null(TulmarTelaDeInicio.Escolhido(found, "conflito"));
@@ -185,8 +187,10 @@ public sealed class LobbyTests : IDisposable
     public void A_supporter_is_told_of_his_nuclei_and_collects_the_current_skin()
     {
         using var site = new LoopbackSite();
-        site.Serve("/api/skins", """{"ok":true,"skins":[{"id":1,"nome":"Velha","estado":"esgotada"},{"id":2,"nome":"A|B","estado":"da_vez"}]}""");
-        site.Serve("/api/coletar", """{"ok":true,"estado":"sem_apoio","nucleos":900,"entregas":[{"id":1,"nucleos":500},{"id":2,"nucleos":400}]}""");
+        site.Serve("/api/skins",
+            """{"ok":true,"skins":[{"id":1,"nome":"Velha","estado":"esgotada"},{"id":2,"nome":"A|B","estado":"da_vez"}]}""");
+        site.Serve("/api/coletar",
+            """{"ok":true,"estado":"sem_apoio","nucleos":900,"entregas":[{"id":1,"nucleos":500},{"id":2,"nucleos":400}]}""");
         SignInWithPass(site);
         TulmarSkinsDoApoiador.Coletar(coletar: false, (_, _) => { });
         host.AwaitUntil(() => Shows("+900 NUCLEI"));
@@ -229,9 +233,11 @@ public sealed class LobbyTests : IDisposable
     public void Figures_and_names_are_written_for_people()
     {
         Assert.Equal(["1 min", "1 h", "1 h 05"], new[] { 0, 60, 65 }.Select(TulmarPaginaDeServidores.Duracao));
-        Assert.Equal(["wiping now", "wipe in 0h 59min", "wipe in 1d 1h"], new long[] { -5, 3599, 90061 }.Select(TulmarPaginaDeServidores.TextoDoWipe));
+        Assert.Equal(["wiping now", "wipe in 0h 59min", "wipe in 1d 1h"], new long[]
+            { -5, 3599, 90061 }.Select(TulmarPaginaDeServidores.TextoDoWipe));
         Assert.Equal(["0 MIN", "1 H", "1 H 1 MIN"], new long[] { 59, 3659, 3660 }.Select(TulmarPaginaDoPerfil.Tempo));
-        Assert.Equal(["", "*****", "a*****@b.c", "an*****@b.c"], new[] { "", "@b.c", "a@b.c", "ana@b.c" }.Select(TulmarTelaDePerfil.Mascarar));
+        Assert.Equal(["", "*****", "a*****@b.c", "an*****@b.c"], new[]
+            { "", "@b.c", "a@b.c", "ana@b.c" }.Select(TulmarTelaDePerfil.Mascarar));
         Assert.Equal(("Base (Norte)", "Europe"), LinhaDeServidorUI.SepararRegiao("Base (Norte) (eu)", ""));
         Assert.Equal(("(SP) Arena", "Local network"), LinhaDeServidorUI.SepararRegiao("(SP) Arena", "172.20.1.5"));
     }

@@ -22,7 +22,8 @@ public sealed class OpcoesTests : IDisposable
     [InlineData(3.25f, 3)]
     [InlineData(9, 8)]
     [InlineData(float.NaN, 0)]
-    public void SlidersSnapInsideTheirRange(float valor, float esperado) => Assert.Equal(esperado, new FaixaDeOpcao(0, 8, 0.5f, 0.5f).Encaixar(valor));
+    public void SlidersSnapInsideTheirRange(float valor, float esperado) =>
+        Assert.Equal(esperado, new FaixaDeOpcao(0, 8, 0.5f, 0.5f).Encaixar(valor));
 
     [Theory]
     [InlineData(new[] { 1f, 1, 6, 7, 9 }, 3, 3)]

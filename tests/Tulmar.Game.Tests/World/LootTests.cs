@@ -62,7 +62,8 @@ public sealed class LootTests : IDisposable
     public void ARespawnThatDrawsNothingLeavesThePointEmpty()
     {
         // The second point is an ordinary one with no vote to draw from.
-        var loot = Start(new() { Modelos = Votes("Maca"), Posicoes = Row(1), PontosExtras = Row(1, z: 30), CadaItemNoSeuLugar = true, TempoDeRespawn = 1 });
+        var loot = Start(new()
+        { Modelos = Votes("Maca"), Posicoes = Row(1), PontosExtras = Row(1, z: 30), CadaItemNoSeuLugar = true, TempoDeRespawn = 1 });
         loot.NaPosicao(0)!.Despawn();
         loot.CriarEm(Votes("Pano")[0], loot.PosicaoDoPonto(0), 0, 1.5f);
 
@@ -105,7 +106,8 @@ public sealed class LootTests : IDisposable
         Assert.Equal(1, counted.Sum(entry => entry.Chance), 0.001);
         Assert.All(counted, entry => Assert.Equal(entry.Chance, drawn.GetValueOrDefault(entry.Nome) / (float)Draws, 0.01));
 
-        static TulmarLootSpawner Spawner() => new() { PontosMilitares = Row(1), VotosMilitares = Votes("AK74", "Mirtilos", "Maca", "FragGrenade", "FragGrenade") };
+        static TulmarLootSpawner Spawner() =>
+            new() { PontosMilitares = Row(1), VotosMilitares = Votes("AK74", "Mirtilos", "Maca", "FragGrenade", "FragGrenade") };
     }
 
     [Theory]
@@ -132,13 +134,15 @@ public sealed class LootTests : IDisposable
 
         var made = loot.LargarDoDrop(new(0, 1, 0));
         Assert.InRange(made, 5, 8);
-        Assert.Equal(made, network.Server.Objects.Values.Count(thing => Math.Abs(thing.Position.XZ.Length() - 2.3f) < 0.01f && thing.Position.Y < 0.2f));
+        Assert.Equal(made,
+            network.Server.Objects.Values.Count(thing => Math.Abs(thing.Position.XZ.Length() - 2.3f) < 0.01f && thing.Position.Y < 0.2f));
 
         for (var i = 0; i < 210; i++) loot.LargarDeZumbi(new(100, 0, 0), tipo: 3, sempre: true);
         Assert.Equal(TulmarLootSpawner.MaxDropsDeZumbi, loot.DropsDeZumbi);
     }
 
-    static Vector3[] Row(int count, float apart = 30, float z = 0) => [.. Enumerable.Range(0, count).Select(i => new Vector3(i * apart, 0, z))];
+    static Vector3[] Row(int count, float apart = 30, float z = 0) =>
+        [.. Enumerable.Range(0, count).Select(i => new Vector3(i * apart, 0, z))];
 
     static Template[] Votes(params string[] codes) => Array.ConvertAll(codes, code => TulmarLootSpawner.DaRede("Net_Tulmar_" + code)!);
 

@@ -110,7 +110,8 @@ public sealed class SkyTests
         var folha = new Material(Shader.Leaf);
         var mundo = new SceneObject("Mundo");
         mundo.Add(new Terrain { Data = dados });
-        var paleta = new TulmarPaletaDeEstacoes { Materiais = [new(folha) { Cores = [new("_BaseColor", Color.Green, Color.Red, Color.Blue)] }] };
+        var paleta = new TulmarPaletaDeEstacoes
+        { Materiais = [new(folha) { Cores = [new("_BaseColor", Color.Green, Color.Red, Color.Blue)] }] };
         var estacao = mundo.Add(new TulmarEstacaoDoMundo { Paleta = paleta });
         mundo.Add(new TulmarChaoDaEstacao { GrassInverno = new TerrainLayer { Name = "Snow" } });
 

@@ -3,7 +3,9 @@ using Tulmar.Engine.Desktop;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>One process of a playthrough: the real game on the real clock, which plays its part of each stage that the director names.</summary>
+/// <summary>
+/// One process of a playthrough: the real game on the real clock, which plays its part of each stage that the director names.
+/// </summary>
 static class Actor
 {
     const int FramesPerSecond = 60;

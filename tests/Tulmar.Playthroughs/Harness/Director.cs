@@ -3,7 +3,9 @@ using Xunit.Abstractions;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>Starts a server and two clients, takes them through a road stage by stage, and keeps their logs beside their pictures.</summary>
+/// <summary>
+/// Starts a server and two clients, takes them through a road stage by stage, and keeps their logs beside their pictures.
+/// </summary>
 sealed class Director : IDisposable
 {
     const int LinesInAFailure = 12;

@@ -6,7 +6,9 @@ using System.Reflection;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>A program in a process of its own, with an empty data folder and discovery kept on loopback. It is killed on disposal.</summary>
+/// <summary>
+/// A program in a process of its own, with an empty data folder and discovery kept on loopback. It is killed on disposal.
+/// </summary>
 class GameProcess : IDisposable
 {
     readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("tulmar-");

@@ -57,7 +57,8 @@ static partial class Player
 
     /// <summary>Looks at a point until the prompt of the thing there shows.</summary>
     public static Task Eye(Func<Vector3> point, Component thing) =>
-        Until(() => TurnTowards(point()) && Me.Interactor.Highlighted?.Object.IsInside(thing.Object) == true, what: $"the prompt of {thing}");
+        Until(() => TurnTowards(point()) && Me.Interactor.Highlighted?.Object.IsInside(thing.Object) == true,
+            what: $"the prompt of {thing}");
 
     /// <summary>Fires one aimed round, after a reload if the magazine is empty.</summary>
     public static async Task Shoot(Func<Vector3> target)

@@ -51,7 +51,8 @@ static partial class Player
 
     public static async Task Fill(string field, string text)
     {
-        await Click(await Find(() => Live.All<TextField>().FirstOrDefault(found => found.Object.Name == field && IsClickable(found.Object))));
+        await Click(await Find(() =>
+            Live.All<TextField>().FirstOrDefault(found => found.Object.Name == field && IsClickable(found.Object))));
         await Type(text);
     }
 

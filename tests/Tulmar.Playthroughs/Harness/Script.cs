@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>How a part waits. It runs on the main thread, at the start of a frame, and fails by quoting the condition that never came.</summary>
+/// <summary>
+/// How a part waits. It runs on the main thread, at the start of a frame, and fails by quoting the condition that never came.
+/// </summary>
 static class Script
 {
     /// <summary>Seconds. It only decides how soon a broken road fails, so it is far more than a loaded machine needs.</summary>
@@ -23,7 +25,8 @@ static class Script
         return Until(() => Clock.Time >= end, seconds + Patience);
     }
 
-    public static Task Until(Func<bool> condition, float limit = Patience, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+    public static Task Until(
+        Func<bool> condition, float limit = Patience, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         Repeat(() => Frames(1), condition, limit, what);
 
     /// <summary>For what somebody else brings about. It waits longer than he does, so that the failure reported is his.</summary>

@@ -7,7 +7,8 @@ sealed class ServerProcess : GameProcess
     {
     }
 
-    ServerProcess(ushort port, string[] options) : base(typeof(Launch).Assembly, ["-servidor", "-porta", $"{port}", .. options]) => Port = port;
+    ServerProcess(ushort port, string[] options) : base(typeof(Launch).Assembly, ["-servidor", "-porta", $"{port}", .. options]) =>
+        Port = port;
 
     public ushort Port { get; }
 }

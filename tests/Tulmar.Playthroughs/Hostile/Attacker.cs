@@ -6,7 +6,8 @@ using Tulmar.Net;
 namespace Tulmar.Playthroughs;
 
 /// <summary>A logged-in client that sends forgeries of everything in the catalogue. It may look at the server to aim them.</summary>
-sealed class Attacker(string nickname, MemoryNetwork wires, NetworkServer server, Rng rng) : Bot(nickname, new MemoryTransport { Network = wires })
+sealed class Attacker(string nickname, MemoryNetwork wires, NetworkServer server, Rng rng) : Bot(nickname, new MemoryTransport
+{ Network = wires })
 {
     /// <summary>Two seconds' worth over what the server lets a client send at once.</summary>
     const int FloodOverBurst = 2000;
@@ -60,10 +61,14 @@ sealed class Attacker(string nickname, MemoryNetwork wires, NetworkServer server
         var forger = new Forger(rng, _targets) { Body = OnServer! };
         var call = rng.Pick([.. _serverCalls.Where(call => Own(call) is not null)]);
         var arguments = Encode(forger, call.Arguments);
-        for (var i = 0; i < server.MessageBurst + FloodOverBurst; i++) Client.SendCall(OnServer!.Id, Own(call)!.ComponentIndex, call, arguments);
+        for (var i = 0; i < server.MessageBurst + FloodOverBurst; i++)
+        {
+            Client.SendCall(OnServer!.Id, Own(call)!.ComponentIndex, call, arguments);
+        }
     }
 
-    NetworkComponent? Own(RemoteCall call) => OnServer!.GetAllInChildren<NetworkComponent>().FirstOrDefault(call.Component.IsInstanceOfType);
+    NetworkComponent? Own(RemoteCall call) =>
+        OnServer!.GetAllInChildren<NetworkComponent>().FirstOrDefault(call.Component.IsInstanceOfType);
 
     void ForgeCall(Forger forger, RemoteCall call)
     {
@@ -71,7 +76,8 @@ sealed class Attacker(string nickname, MemoryNetwork wires, NetworkServer server
         if (call.Arguments.Count == 0 && call.Component == typeof(TulmarSaudeSync) && rng.Chance(0.97f)) call = rng.Pick(_serverCalls);
 
         var target = (rng.Chance(0.9f) ? Own(call) : null) ?? forger.ObjectWith(call.Component);
-        Client.SendCall(target?.ObjectId ?? OnServer!.Id, target?.ComponentIndex ?? (byte)rng.Range(0, 20), call, Encode(forger, call.Arguments));
+        Client.SendCall(target?.ObjectId ?? OnServer!.Id, target?.ComponentIndex ?? (byte)rng.Range(0, 20),
+            call, Encode(forger, call.Arguments));
     }
 
     byte[] Encode(Forger forger, IEnumerable<Codec> codecs)

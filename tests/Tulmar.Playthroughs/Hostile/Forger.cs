@@ -5,11 +5,14 @@ using Tulmar.Net;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>Makes up values of any type that can be sent. Most are plausible, or no message would get past a handler's first check.</summary>
+/// <summary>
+/// Makes up values of any type that can be sent. Most are plausible, or no message would get past a handler's first check.
+/// </summary>
 sealed class Forger(Rng rng, Targets targets)
 {
     static readonly long[] ExtremeIntegers =
-        [-1, -2, 127, 128, 255, 256, short.MaxValue, short.MinValue, 65535, 1_000_000, int.MaxValue - 1, int.MaxValue, int.MinValue, long.MaxValue];
+        [-1, -2, 127, 128, 255, 256, short.MaxValue, short.MinValue, 65535, 1_000_000,
+            int.MaxValue - 1, int.MaxValue, int.MinValue, long.MaxValue];
 
     static readonly double[] ExtremeReals =
     [
@@ -19,7 +22,8 @@ sealed class Forger(Rng rng, Targets targets)
 
     static readonly string?[] Texts =
     [
-        null, "", " ", "Ana", "/", "/ajuda", "0", "-1", "1;2;3", "NaN,1e39,-1", "a|b|c", "{0}{9}%s", "<b><size=9999>", "\0\n\u001b[2J\u202e",
+        null, "", " ", "Ana", "/", "/ajuda", "0", "-1", "1;2;3", "NaN,1e39,-1", "a|b|c",
+        "{0}{9}%s", "<b><size=9999>", "\0\n\u001b[2J\u202e",
         "../../etc/passwd", "'; --", TulmarNomesDeContainer.ArmaLonga, new('x', 20_000), "x" + string.Concat(Enumerable.Repeat("😀", 400)),
     ];
 
@@ -37,8 +41,16 @@ sealed class Forger(Rng rng, Targets targets)
         if (type.IsArray) return ArrayOf(type.GetElementType()!);
         if (type == typeof(Vector3)) return Place();
         if (type == typeof(Quaternion)) return rng.Rotation();
-        if (type == typeof(PreciseTick)) return new PreciseTick(Wild ? (uint)Integer() : Body.Require<PoseSync>().Network.Tick - (uint)rng.Range(0, 70), rng.Value());
-        if (type == typeof(NetworkObject)) return ObjectWith(rng.Chance(0.6f) ? typeof(TulmarSaudeSync) : typeof(NetworkComponent))?.NetworkObject;
+        if (type == typeof(PreciseTick))
+        {
+            return new PreciseTick(Wild ? (uint)Integer() : Body.Require<PoseSync>().Network.Tick - (uint)rng.Range(0, 70), rng.Value());
+        }
+
+        if (type == typeof(NetworkObject))
+        {
+            return ObjectWith(rng.Chance(0.6f) ? typeof(TulmarSaudeSync) : typeof(NetworkComponent))?.NetworkObject;
+        }
+
         if (type.IsAssignableTo(typeof(NetworkComponent))) return ObjectWith(type);
 
         return Type.GetTypeCode(type) switch
@@ -63,7 +75,9 @@ sealed class Forger(Rng rng, Targets targets)
     public NetworkComponent? ObjectWith(Type component)
     {
         var all = targets.With(component);
-        return all.Length == 0 ? null : Enumerable.Range(0, 4).Select(_ => rng.Pick(all)).MinBy(one => Vector3.Distance(one.Position, Body.Position));
+        return all.Length == 0
+            ? null
+            : Enumerable.Range(0, 4).Select(_ => rng.Pick(all)).MinBy(one => Vector3.Distance(one.Position, Body.Position));
     }
 
     /// <summary>Cuts, lengthens or garbles a well-formed message.</summary>

@@ -63,14 +63,16 @@ public sealed class HostileClientTests : IDisposable
         _host.Run(10);
         nonFinite.UnionWith(NonFinite.In(Live.All<NetworkComponent>()));
         var errors = _host.Log.Where(entry => entry.Level == LogLevel.Error && !entry.Message.Contains(ThrownOutForSpeed));
-        string[] faults = [.. errors.DistinctBy(entry => entry.Trace ?? entry.Message).Select(entry => $"{entry.Message}\n{entry.Trace}"), .. nonFinite];
+        string[] faults = [.. errors.DistinctBy(entry => entry.Trace ?? entry.Message).Select(entry => $"{entry.Message}\n{entry.Trace}"),
+            .. nonFinite];
         Assert.True(faults.Length == 0, string.Join('\n', faults));
 
         Assert.True(honest.IsSpawned && body.Owner is { IsActive: true });
         Assert.Equal(health.VidaMaxima, health.VidaNoServidor);
         Assert.Equal(items, ItemsOf(inventory));
         Assert.InRange(Vector3.Distance(body.Position, honest.Position), 0, 0.1f);
-        Assert.True(_host.Logged("sends too much") && _host.Logged("ACERTO cliente") && _host.Logged("recolheu"), "The attack was too shallow.");
+        Assert.True(_host.Logged("sends too much") && _host.Logged("ACERTO cliente") && _host.Logged("recolheu"),
+            "The attack was too shallow.");
     }
 
     [Fact]
@@ -90,9 +92,12 @@ public sealed class HostileClientTests : IDisposable
         Assert.InRange(TulmarCorpo.Todos.Count, 1, 2);
     }
 
-    static (int, int)[] ItemsOf(TulmarInventorySync inventory) => [.. inventory.InventarioDoServidor.Cheias().Select(slot => (slot.ItemId, slot.GetCount()))];
+    static (int, int)[] ItemsOf(TulmarInventorySync inventory) =>
+        [.. inventory.InventarioDoServidor.Cheias().Select(slot => (slot.ItemId, slot.GetCount()))];
 
-    /// <summary>A client that builds every object, so that it runs whatever the server passes on. Gives its body there and on the server.</summary>
+    /// <summary>
+    /// A client that builds every object, so that it runs whatever the server passes on. Gives its body there and on the server.
+    /// </summary>
     (NetworkObject, NetworkObject) JoinHonestly(Vector3 at)
     {
         var player = new Diagnostics.Bot("Honesta", new MemoryTransport { Network = _wires });
@@ -114,7 +119,8 @@ public sealed class HostileClientTests : IDisposable
 
         if (tick % 60 == 0) attacker.Supply();
         var farAway = _rng.Chance(0.002f);
-        attacker.Move(home + (farAway ? _rng.InSphere() * 99_000 : Quaternion.FromYaw(tick + body.Id * 100) * Vector3.Forward * 2), _rng.Rotation());
+        attacker.Move(home + (farAway ? _rng.InSphere() * 99_000 : Quaternion.FromYaw(tick + body.Id * 100) * Vector3.Forward * 2),
+            _rng.Rotation());
         for (var i = 0; i < ForgeriesPerTick; i++) attacker.Attack();
         return ForgeriesPerTick;
     }

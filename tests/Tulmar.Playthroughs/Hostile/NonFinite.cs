@@ -25,8 +25,16 @@ static class NonFinite
 
         void Visit(object? value, string path, int depth)
         {
-            if (value is float single && !float.IsFinite(single) || value is double real && !double.IsFinite(real)) found.Add($"{path} = {value}");
-            if (depth == Depth || value is null or string or Delegate or MemberInfo or Component or SceneObject or Template or byte[]) return;
+            if (value is float single && !float.IsFinite(single) || value is double real && !double.IsFinite(real))
+            {
+                found.Add($"{path} = {value}");
+            }
+
+            if (depth == Depth || value is null or string or Delegate or MemberInfo or Component or SceneObject or Template or byte[])
+            {
+                return;
+            }
+
             if (value.GetType().IsPrimitive || value.GetType().IsDefined(typeof(SharedAttribute)) || !visited.Add(value)) return;
 
             if (value is not ICollection collection) VisitFields(value, path, depth);

@@ -23,7 +23,8 @@ sealed class CombatRoad : Road
         new("flash") { Server = () => Hand("Flashbang"), Ana = Toss, Bia = () => Witness(() => TulmarOfuscamento.Agora > 0.3f) },
         new("blast") { Server = () => Hand("FragGrenade"), Ana = Toss, Bia = FeelTheBlast },
         new("smoke") { Server = () => Hand("SmokeGrenade"), Ana = Toss, Bia = () => Witness(() => TulmarFumaca.Primeira?.Cheia > 0.9f) },
-        new("barn") { Server = BringToTheBarn, Both = () => Witness(() => TulmarSaudeSync.NoDestino() && Me.Position.AMenosDe(20, Barn(0))) },
+        new("barn") { Server = BringToTheBarn, Both = () =>
+            Witness(() => TulmarSaudeSync.NoDestino() && Me.Position.AMenosDe(20, Barn(0))) },
         new("through the planks") { Ana = ShootThroughThePlanks, Server = () => Witness(() => Hurt(Bia) > 0) },
         new("out of breath") { Ana = RunOutOfBreath },
     ];
@@ -170,7 +171,8 @@ sealed class CombatRoad : Road
     {
         await LookAt(Barn(aside: 100));
         await Hold(Key.LeftShift, Hold(Key.W, Until(() => Me.Stamina.Normalized < 0.1f, 2 * Patience)));
-        await Until(() => Me.Object.GetAll<AudioSource>().Any(source => source.Clip == Me.Get<TulmarRespiracaoDeCansaco>()!.Som && source.Volume > 0));
+        await Until(() =>
+            Me.Object.GetAll<AudioSource>().Any(source => source.Clip == Me.Get<TulmarRespiracaoDeCansaco>()!.Som && source.Volume > 0));
         await Actor.Picture("spent");
         await Until(() => Me.Stamina.Normalized > 0.3f);
     }

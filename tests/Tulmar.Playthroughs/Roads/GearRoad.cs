@@ -56,7 +56,8 @@ sealed class GearRoad : Road
     static Vector3 Before(Spot spot, float ahead, float aside = 0) =>
         TulmarNascimentoNaCosta.NoChao(spot.Position + Quaternion.FromYaw(spot.Yaw) * new Vector3(aside, 0, ahead));
 
-    static TulmarRecolhivel? LootAt(Vector3 place) => Live.All<TulmarRecolhivel>().FirstOrDefault(loot => loot.Position.AMenosDe(0.6f, place));
+    static TulmarRecolhivel? LootAt(Vector3 place) =>
+        Live.All<TulmarRecolhivel>().FirstOrDefault(loot => loot.Position.AMenosDe(0.6f, place));
 
     static TulmarWorldItem? DroppedRifle() => TulmarWorldItem.NoCliente.Find(item => item.ItemId == Rifle.Id);
 

@@ -20,15 +20,18 @@ sealed class MainRoad : Road
         new("house") { Ana = () => WalkTo(Door.Position), Bia = () => LookAt(Door.Position.Acima(1.4f)) },
         new("weapon") { Ana = () => PickUp(Rifle, Shelves[0]) },
         new("rounds") { Ana = () => PickUp(Cartridges, Shelves[1]) },
-        new("reload") { Ana = DrawAndReload, Server = () => Witness(() => InventoryOf(Ana).ContarNoServidor(Cartridges.Id) is > 0 and < Rounds) },
+        new("reload") { Ana = DrawAndReload, Server = () =>
+            Witness(() => InventoryOf(Ana).ContarNoServidor(Cartridges.Id) is > 0 and < Rounds) },
         new("street") { Ana = ComeOut, Bia = SeeAnaArmed },
         new("zombie") { Server = () => Unleash(Street(aside: -16, ahead: 11)), Both = FaceTheZombie },
         new("zombie killed") { Ana = () => Kill(Zombie()!), Bia = () => Witness(() => IsDead(Zombie()!)) },
         new("duel") { Ana = ShootBia, Bia = Dodge, Server = () => Witness(() => !HealthOf(Bia).Vivo) },
         new("corpse") { Ana = LootTheCorpse, Server = () => Witness(() => InventoryOf(Ana).ContarNoServidor(Bandage.Id) == 2) },
-        new("respawn") { Bia = Respawn, Server = () => Witness(() => HealthOf(Bia).Vivo && !HealthOf(Bia).Position.AMenosDe(20, Door.Position)) },
+        new("respawn") { Bia = Respawn, Server = () =>
+            Witness(() => HealthOf(Bia).Vivo && !HealthOf(Bia).Position.AMenosDe(20, Door.Position)) },
         new("chat") { Ana = () => Say(Greeting), Bia = () => Read(Greeting) },
-        new("leave") { Bia = Leave, Ana = () => Witness(() => Reads("Bia left")), Server = () => Witness(() => TulmarSaudeSync.NoServidor.Count == 1) },
+        new("leave") { Bia = Leave, Ana = () => Witness(() => Reads("Bia left")), Server = () =>
+            Witness(() => TulmarSaudeSync.NoServidor.Count == 1) },
         new("rejoin") { Bia = Rejoin, Ana = () => Until(() => Reads("Bia  back"), LoadingPatience) },
     ];
 

@@ -6,7 +6,8 @@ namespace Tulmar.Playthroughs;
 /// <summary>What the players do on more than one road.</summary>
 static class Moves
 {
-    public static TulmarZumbi? Zombie() => Live.All<TulmarZumbi>().FirstOrDefault(zombie => zombie.TemDesenho && zombie.Position.AMenosDe(40, Me.Position));
+    public static TulmarZumbi? Zombie() =>
+        Live.All<TulmarZumbi>().FirstOrDefault(zombie => zombie.TemDesenho && zombie.Position.AMenosDe(40, Me.Position));
 
     public static bool IsDead(TulmarZumbi zombie) => TulmarZumbi.PoseDeMorto(zombie.PoseAtual);
 

@@ -63,7 +63,9 @@ static class Set
     }
 
     public static IEnumerable<Spot> SpotsOf(Placement placed, SpotKind kind) =>
-        placed.Prop.Spots.Where(spot => spot.Kind == kind).Select(spot => spot.Moved(placed.Position, (placed.Rotation * Vector3.Forward).Yaw));
+        placed.Prop.Spots.Where(spot => spot.Kind == kind)
+            .Select(spot => spot.Moved(placed.Position, (placed.Rotation * Vector3.Forward).Yaw));
 
-    static IEnumerable<Spot> FloorSpotsOf(Placement placed) => SpotsOf(placed, SpotKind.Loot).Where(spot => spot.Position.Y < placed.Position.Y + 2);
+    static IEnumerable<Spot> FloorSpotsOf(Placement placed) =>
+        SpotsOf(placed, SpotKind.Loot).Where(spot => spot.Position.Y < placed.Position.Y + 2);
 }

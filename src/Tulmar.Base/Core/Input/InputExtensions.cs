@@ -1,6 +1,8 @@
 namespace BrundaleGames;
 
-/// <summary>Lets several holders share an action: it is on from the first enable to the last disable. A missing action is ignored.</summary>
+/// <summary>
+/// Lets several holders share an action: it is on from the first enable to the last disable. A missing action is ignored.
+/// </summary>
 public static class InputExtensions
 {
     static readonly Dictionary<InputAction, int> Holders = [];

@@ -1,6 +1,8 @@
 namespace BrundaleGames;
 
-/// <summary>Decides which input behaviours are on, by a stack of contexts, and who answers the escape key, by a stack of callbacks.</summary>
+/// <summary>
+/// Decides which input behaviours are on, by a stack of contexts, and who answers the escape key, by a stack of callbacks.
+/// </summary>
 public sealed class InputManager : Manager<InputManager>
 {
     readonly List<IInputBehaviour> _behaviours = new(16);

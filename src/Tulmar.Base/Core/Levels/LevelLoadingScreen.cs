@@ -10,7 +10,9 @@ public interface ILevelLoadingScreen
     IEnumerator OnLevelLoadComplete();
 }
 
-/// <summary>The level manager calls no loading screen: one that wants to follow a load polls <see cref="LevelManager.CargaDaCena"/>.</summary>
+/// <summary>
+/// The level manager calls no loading screen: one that wants to follow a load polls <see cref="LevelManager.CargaDaCena"/>.
+/// </summary>
 public abstract class LevelLoadingScreen : ComponentSingleton<LevelLoadingScreen>, ILevelLoadingScreen
 {
     public abstract void OnLevelLoadStart(string sceneName);

@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace BrundaleGames;
 
-/// <summary>Changes scenes behind a fade with input blocked. One load or save runs at a time: meanwhile every request answers false.</summary>
+/// <summary>
+/// Changes scenes behind a fade with input blocked. One load or save runs at a time: meanwhile every request answers false.
+/// </summary>
 public sealed partial class LevelManager : Manager<LevelManager>
 {
     const float FirstFadeFactor = 0.5f;

@@ -2,7 +2,9 @@ namespace BrundaleGames;
 
 public enum AnimateMode : byte { PlayOnce, PlayOnceAndReverse, PlayUntilManualStop }
 
-/// <summary>A short screen effect: which parameters move, where to, and for how long. It holds no state, so any number may play it.</summary>
+/// <summary>
+/// A short screen effect: which parameters move, where to, and for how long. It holds no state, so any number may play it.
+/// </summary>
 public sealed class VolumeAnimationProfile : Asset
 {
     public AnimateMode Mode { get; set; }

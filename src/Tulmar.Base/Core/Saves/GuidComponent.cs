@@ -1,6 +1,8 @@
 namespace BrundaleGames;
 
-/// <summary>Gives its object an id that no other live object has. A scene sets a fixed one on each object that saves must find again.</summary>
+/// <summary>
+/// Gives its object an id that no other live object has. A scene sets a fixed one on each object that saves must find again.
+/// </summary>
 public class GuidComponent : Component
 {
     public Guid InstanceGuid { get; set; } = Guid.NewGuid();

@@ -17,7 +17,8 @@ public static class SaveLoadManager
     public static void ThrowIfSaveIndexOutOfRange(int saveIndex)
     {
         if (!IsSaveIndexInRange(saveIndex))
-            throw new IndexOutOfRangeException($"The save file index {saveIndex} is out of range; it needs to be between 0 and {MaxSaveFiles}.");
+            throw new IndexOutOfRangeException(
+                $"The save file index {saveIndex} is out of range; it needs to be between 0 and {MaxSaveFiles}.");
     }
 
     public static bool DoesSaveFileExist(int saveIndex) =>

@@ -1,6 +1,8 @@
 namespace BrundaleGames;
 
-/// <summary>This layer writes English. Texts that are put together or restyled pass through here first, while a table can still know them.</summary>
+/// <summary>
+/// This layer writes English. Texts that are put together or restyled pass through here first, while a table can still know them.
+/// </summary>
 public static class Phrases
 {
     /// <summary>Installed by the game.</summary>

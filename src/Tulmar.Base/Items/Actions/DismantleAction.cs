@@ -12,7 +12,8 @@ public sealed class DismantleAction : ItemAction
 
     public AudioData DismantleAudio { get; set; }
 
-    public override float GetDuration(ICharacter character, ItemStack stack) => DurationPerGivenItem * (RecipeOf(stack)?.Blueprint.Length ?? 0);
+    public override float GetDuration(ICharacter character, ItemStack stack) =>
+        DurationPerGivenItem * (RecipeOf(stack)?.Blueprint.Length ?? 0);
 
     public override bool CanPerform(ICharacter character, ItemStack stack) => RecipeOf(stack) is { AllowDismantle: true };
 
@@ -26,7 +27,8 @@ public sealed class DismantleAction : ItemAction
 
         var condition = stack.Item.TryGetProperty(DurabilityProperty, out var durability) ? durability.Float / 100 : 1;
         var materials = recipe.Blueprint.Where(material => material.Item.Def != null)
-            .Select(material => (Kind: material.Item.Def!, Amount: Maths.CeilToInt(condition * recipe.DismantleEfficiency * material.Amount)));
+            .Select(material =>
+                (Kind: material.Item.Def!, Amount: Maths.CeilToInt(condition * recipe.DismantleEfficiency * material.Amount)));
 
         var whole = parentSlot.GetStack();
         parentSlot.AdjustStack(-1);

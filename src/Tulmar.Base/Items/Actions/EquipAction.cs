@@ -17,7 +17,10 @@ public sealed class EquipAction : InstantItemAction
         var isThere = slot.Container == container;
         var added = isThere ? 0 : container.AddItem(stack).Added;
 
-        if (wieldables != null && (isThere || added > 0)) wieldables.SelectAtIndex(container.FindSlotOf(stack.Item).Index, allowRefresh: true);
+        if (wieldables != null && (isThere || added > 0))
+        {
+            wieldables.SelectAtIndex(container.FindSlotOf(stack.Item).Index, allowRefresh: true);
+        }
 
         if (added > 0) slot.AdjustStack(-added);
         else if (wieldables == null) SwapWith(slot, container, container.SlotsCount - 1);

@@ -20,7 +20,8 @@ public abstract class ItemAction : Asset
     public abstract bool CanPerform(ICharacter character, ItemStack stack);
 
     /// <summary>Starts one use, whose first step runs inside this call; no routine when it cannot be performed.</summary>
-    public (Routine? Routine, float Duration) Perform(ICharacter character, SlotReference slot, ItemStack stack, float durationMultiplier = 1)
+    public (Routine? Routine, float Duration) Perform(
+        ICharacter character, SlotReference slot, ItemStack stack, float durationMultiplier = 1)
     {
         if (!CanPerform(character, stack)) return (null, 0);
 

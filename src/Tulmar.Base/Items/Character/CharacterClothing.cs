@@ -62,7 +62,10 @@ public sealed class CharacterClothing : Component
 
     void Follow(IInventory inventory, BodyPoint bodyPoint, DataIdReference<ItemTagDefinition> tag)
     {
-        if (inventory.FindContainer(candidate => candidate.HasTag(tag)) is not { } container || !_equipment.TryAdd(container, bodyPoint)) return;
+        if (inventory.FindContainer(candidate => candidate.HasTag(tag)) is not { } container || !_equipment.TryAdd(container, bodyPoint))
+        {
+            return;
+        }
 
         container.SlotChanged += OnSlotChanged;
         SetClothing(bodyPoint, container.GetItemAtIndex(0).Item?.Id ?? 0);

@@ -17,7 +17,8 @@ public sealed class ItemActionTypeAddRule : DefinitionRestriction
 {
     public required Type ActionType { get; set; }
 
-    public static ItemActionTypeAddRule Create(Type actionType) => new() { ActionType = Derived<ItemAction>(actionType, nameof(actionType)) };
+    public static ItemActionTypeAddRule Create(Type actionType) =>
+        new() { ActionType = Derived<ItemAction>(actionType, nameof(actionType)) };
 
     protected override bool Admits(ItemDefinition definition) => definition.HasActionOfType(ActionType);
 }

@@ -42,7 +42,8 @@ public static class ItemContainerExtensions
         return null;
     }
 
-    public static bool HasRestriction<T>(this IItemContainer container) where T : ContainerRestriction => container.GetRestriction<T>() != null;
+    public static bool HasRestriction<T>(this IItemContainer container) where T : ContainerRestriction =>
+        container.GetRestriction<T>() != null;
 
     public static bool TryGetRestriction<T>(this IItemContainer container, [NotNullWhen(true)] out T? restriction)
         where T : ContainerRestriction => (restriction = container.GetRestriction<T>()) != null;

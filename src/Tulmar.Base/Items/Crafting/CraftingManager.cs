@@ -36,7 +36,8 @@ public sealed class CraftingManager : CharacterBehaviour, ICraftingManagerCC, IS
 
         IsCrafting = true;
         var description = Phrases.Format("Crafting <b>{0}</b>...", blueprint.Name);
-        bar.StartAction(new CustomActionArgs(description, recipe.CraftDuration, true, () => Finish(blueprint, recipe), () => IsCrafting = false));
+        bar.StartAction(new CustomActionArgs(description, recipe.CraftDuration, true, () =>
+            Finish(blueprint, recipe), () => IsCrafting = false));
         Character.Audio.PlayClip(CraftAudio, BodyPoint.Torso);
     }
 
@@ -60,6 +61,7 @@ public sealed class CraftingManager : CharacterBehaviour, ICraftingManagerCC, IS
 
         var added = inventory.Exchange(() => inventory.TryTakeMaterials(recipe.Blueprint), (product, recipe.CraftAmount));
         if (added is null) MessageDispatcher.Instance.Dispatch(Character, MsgType.Error, ContainerRestriction.InventoryFullRejection);
-        else if (added is [_]) MessageDispatcher.Instance.Dispatch(Character, MsgType.Info, Phrases.Format("Crafted {0}", product.Name), product.Icon);
+        else if (added is [_]) MessageDispatcher.Instance.Dispatch(Character, MsgType.Info,
+            Phrases.Format("Crafted {0}", product.Name), product.Icon);
     }
 }

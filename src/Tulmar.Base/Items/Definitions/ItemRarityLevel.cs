@@ -11,5 +11,6 @@ public sealed class ItemRarityLevel : Asset
     public Color Color { get; set; } = Color.Gray;
 
     /// <summary>The least rare of the authored levels.</summary>
-    public static ItemRarityLevel DefaultRarity => Assets.LoadAll<ItemRarityLevel>(RarityLevelsPath).MinBy(level => level.RarityValue) ?? new();
+    public static ItemRarityLevel DefaultRarity =>
+        Assets.LoadAll<ItemRarityLevel>(RarityLevelsPath).MinBy(level => level.RarityValue) ?? new();
 }

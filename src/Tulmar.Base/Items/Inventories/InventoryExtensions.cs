@@ -24,7 +24,8 @@ public static class InventoryExtensions
     public static List<(ItemDefinition Kind, int Amount)>? Exchange(
         this IInventory inventory, Action? pay, params (ItemDefinition Kind, int Amount)[] products)
     {
-        var before = inventory.Containers.SelectMany(container => container.Select((stack, i) => (slot: container.GetSlot(i), stack))).ToList();
+        var before = inventory.Containers.SelectMany(container =>
+            container.Select((stack, i) => (slot: container.GetSlot(i), stack))).ToList();
         pay?.Invoke();
 
         var overflow = Array.ConvertAll(products, product => (product.Kind, Left: inventory.AddNew(product.Kind, product.Amount)));

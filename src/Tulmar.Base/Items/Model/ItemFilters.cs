@@ -18,7 +18,8 @@ public static class ItemSlotFilters
     public static Func<SlotReference, bool> WithItem(Item? item) => slot => slot.GetItem() == item;
     public static Func<SlotReference, bool> WithItemId(int itemId) => slot => slot.GetItem()?.Id == itemId;
     public static Func<SlotReference, bool> WithItemDefinition(ItemDefinition? itemDef) => slot => slot.GetItem()?.Definition == itemDef;
-    public static Func<SlotReference, bool> WithItemFilter(Func<Item, bool> filter) => slot => slot.TryGetItem(out var item) && filter(item);
+    public static Func<SlotReference, bool> WithItemFilter(Func<Item, bool> filter) =>
+        slot => slot.TryGetItem(out var item) && filter(item);
 }
 
 /// <summary>Predicates on containers. The tag filters look at the listed tags, not at whether they are required or refused.</summary>
@@ -31,5 +32,6 @@ public static class ItemContainerFilters
         container => string.Equals(container.Name, customName, StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The null tag selects every container.</summary>
-    public static Func<IItemContainer, bool> WithTag(DataIdReference<ItemTagDefinition> tag) => container => tag.IsNull || container.HasTag(tag);
+    public static Func<IItemContainer, bool> WithTag(DataIdReference<ItemTagDefinition> tag) =>
+        container => tag.IsNull || container.HasTag(tag);
 }

@@ -74,7 +74,10 @@ public class ItemPickup : Component, ISaveableComponent, IPoolableListener
         var message = default(MessageArgs);
         var result = ItemPickupAddResult.Failed;
         if (specificContainer != null) result = ItemPickupUtility.PickUpItem(specificContainer, ref _attachedItem, out message);
-        if (result == ItemPickupAddResult.Failed) result = ItemPickupUtility.PickUpItem(character.Inventory, ref _attachedItem, out message);
+        if (result == ItemPickupAddResult.Failed)
+        {
+            result = ItemPickupUtility.PickUpItem(character.Inventory, ref _attachedItem, out message);
+        }
 
         ItemPickupUtility.Tell(character, message);
         ItemPickupUtility.Conclude(Object, character, result, AddAudio);

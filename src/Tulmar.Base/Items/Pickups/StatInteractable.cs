@@ -31,7 +31,8 @@ public sealed class StatInteractable : Component
     bool TryConsume(ICharacter character)
     {
         var health = HealthChange.GetRandomFromRange();
-        if (health < 0) character.HealthManager.ReceiveDamage(-health, new DamageArgs(DamageType.Undefined, null, character.Object.Position));
+        if (health < 0) character.HealthManager.ReceiveDamage(-health,
+            new DamageArgs(DamageType.Undefined, null, character.Object.Position));
         else character.HealthManager.RestoreHealth(health);
 
         var wasOfUse = false;

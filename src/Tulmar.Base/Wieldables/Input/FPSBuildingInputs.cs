@@ -77,7 +77,8 @@ public sealed class FPSSurvivalBookInput : PlayerInputBehaviour
 
     IWieldablesControllerCC Hands => Ability<IWieldablesControllerCC>();
 
-    protected override void OnBehaviourStart(ICharacter character) => SurvivalBookWieldable = Hands.RegisterWieldable(SurvivalBookWieldable);
+    protected override void OnBehaviourStart(ICharacter character) =>
+        SurvivalBookWieldable = Hands.RegisterWieldable(SurvivalBookWieldable);
 
     protected override void OnBehaviourEnable(ICharacter character) => Listen(SurvivalBookAction, Toggle);
 

@@ -68,7 +68,8 @@ public sealed class FPSWieldablesInput : PlayerInputBehaviour
         _ => null,
     };
 
-    bool WantsAim(bool isAiming) => InputOptions.Instance.AimToggle ? isAiming ^ (AimAction?.Pressed == true) : AimAction?.Value > HeldAbove;
+    bool WantsAim(bool isAiming) =>
+        InputOptions.Instance.AimToggle ? isAiming ^ (AimAction?.Pressed == true) : AimAction?.Value > HeldAbove;
 
     void OnEquip(IWieldable? wieldable) => _inHand = wieldable;
 

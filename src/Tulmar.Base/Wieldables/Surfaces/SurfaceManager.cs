@@ -17,7 +17,9 @@ public sealed class SurfaceManager : Manager<SurfaceManager>
         IdentityOf(hit.Collider) is { } identity ? identity.GetSurfaceFromHit(hit) : GetSurfaceFromCollider(hit.Collider);
 
     public SurfaceDefinition? GetSurfaceFromCollision(in Collision collision) =>
-        IdentityOf(collision.Collider) is { } identity ? identity.GetSurfaceFromCollision(collision) : GetSurfaceFromCollider(collision.Collider);
+        IdentityOf(collision.Collider) is { } identity
+            ? identity.GetSurfaceFromCollision(collision)
+            : GetSurfaceFromCollider(collision.Collider);
 
     public SurfaceDefinition? GetSurfaceFromCollider(Collider collider) => GetSurfaceFromMaterial(collider.Material) ?? DefaultSurface;
 
@@ -25,13 +27,18 @@ public sealed class SurfaceManager : Manager<SurfaceManager>
         material == null ? null : _byMaterial.GetValueOrDefault(material);
 
     /// <summary>Also gives the effect its pools, so that a scene pays only for the effects that it uses.</summary>
-    public bool TryGetEffect(SurfaceDefinition? surface, SurfaceEffectType effectType, [NotNullWhen(true)] out SurfaceEffectData? effectData)
+    public bool TryGetEffect(
+        SurfaceDefinition? surface, SurfaceEffectType effectType, [NotNullWhen(true)] out SurfaceEffectData? effectData)
     {
         effectData = null;
         if (surface is null || !surface.TryGetEffectPair(effectType, out effectData)) return false;
 
         var pools = PoolManager.Instance;
-        if (effectData.VisualEffect is { } visual) pools.EnsurePool(visual, PoolCategory.SurfaceEffects, EffectPoolSize, EffectPoolCapacity);
+        if (effectData.VisualEffect is { } visual)
+        {
+            pools.EnsurePool(visual, PoolCategory.SurfaceEffects, EffectPoolSize, EffectPoolCapacity);
+        }
+
         if (effectData.DecalEffect is { } decal) pools.EnsurePool(decal, PoolCategory.SurfaceDecals, DecalPoolSize, DecalPoolCapacity);
         return true;
     }

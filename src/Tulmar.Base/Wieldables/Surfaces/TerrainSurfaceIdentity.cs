@@ -38,6 +38,8 @@ public sealed class TerrainSurfaceIdentity : SurfaceIdentity<TerrainCollider>
             return data.TreePrototypes[kind].Model is { } model ? TreeSurfaceData.GetValueOrDefault(model).Def : null;
 
         var uv = terrain.ToUv(point);
-        return data.Layers.ElementAtOrDefault(data.DominantLayer(uv.X, uv.Y)) is { } layer ? LayerSurfaceData.GetValueOrDefault(layer).Def : null;
+        return data.Layers.ElementAtOrDefault(data.DominantLayer(uv.X, uv.Y)) is { } layer
+            ? LayerSurfaceData.GetValueOrDefault(layer).Def
+            : null;
     }
 }

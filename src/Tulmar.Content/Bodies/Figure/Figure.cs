@@ -3,7 +3,9 @@ using static Tulmar.Engine.HumanBone;
 
 namespace Tulmar.Content;
 
-/// <summary>The recipe of a person in an outfit, skinned to the standard skeleton. A coarse one is for the distance and for shadows.</summary>
+/// <summary>
+/// The recipe of a person in an outfit, skinned to the standard skeleton. A coarse one is for the distance and for shadows.
+/// </summary>
 public sealed partial class Figure(Outfit outfit, bool coarse = false)
 {
     int TrunkSides => coarse ? 8 : 12;
@@ -77,7 +79,8 @@ public sealed partial class Figure(Outfit outfit, bool coarse = false)
             (0.16f, 0.055f, 0.024f), (0.198f, 0.034f, 0.024f)));
         if (coarse) return model;
 
-        model.AddPair(Foot, Palette.Khaki, Shape.Box(0.046f, 0.006f, 0.007f).At(0.095f, 0.118f, 0.046f).Repeated(3, new(0, -0.012f, 0.018f)));
+        model.AddPair(Foot, Palette.Khaki,
+            Shape.Box(0.046f, 0.006f, 0.007f).At(0.095f, 0.118f, 0.046f).Repeated(3, new(0, -0.012f, 0.018f)));
         if (outfit.KneePads is not { } pads) return model;
 
         model.AddPair(leg, pads, Shape.Box(0.088f, 0.11f, 0.034f, 0.014f).At(0.095f, 0.495f, 0.078f));

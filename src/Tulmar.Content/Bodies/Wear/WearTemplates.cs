@@ -11,7 +11,8 @@ public static class WearTemplates
     static readonly string[] PackNames = ["Mochila Pequena", "Mochila Média", "Mochila Grande", "Mochila de Expedição"];
     static readonly (string Suffix, Paint Cloth)[] PackColours =
         [("", Palette.Olive), (" Azul", Palette.Blue.Shaded(0.85f)), (" Preta", Palette.Polymer.Shaded(1.1f))];
-    static readonly (string Name, Func<Model> Model)[] WaistPieces = [("Pochete", Wearables.BeltPouch), ("Bolsa Pequena", Wearables.SmallBag)];
+    static readonly (string Name, Func<Model> Model)[] WaistPieces =
+        [("Pochete", Wearables.BeltPouch), ("Bolsa Pequena", Wearables.SmallBag)];
 
     static IEnumerable<(string Name, int Size, Paint Cloth)> Packs =>
         PackNames.SelectMany((name, size) => PackColours.Select(colour => (name + colour.Suffix, size, colour.Cloth)));

@@ -7,7 +7,8 @@ public static class Wearables
 {
     const float BackPlane = -0.118f;
 
-    static readonly Vector3[] PackSizes = [new(0.26f, 0.32f, 0.13f), new(0.3f, 0.42f, 0.17f), new(0.33f, 0.5f, 0.2f), new(0.35f, 0.6f, 0.24f)];
+    static readonly Vector3[] PackSizes = [new(0.26f, 0.32f, 0.13f), new(0.3f, 0.42f, 0.17f),
+        new(0.33f, 0.5f, 0.2f), new(0.35f, 0.6f, 0.24f)];
     static readonly Paint Webbing = Palette.Polymer.Shaded(1.15f);
 
     /// <param name="size">From 0, a day pack, to 3, an expedition's.</param>
@@ -22,7 +23,8 @@ public static class Wearables
             { cloth.Shaded(0.82f),
                 Shape.Box(width * 0.95f, height * 0.24f, depth + 0.012f, 0.03f).At(0, top - height * 0.1f, centre.Z - 0.004f) },
             { cloth.Shaded(0.9f), Shape.Box(width * 0.66f, height * 0.38f, 0.06f, 0.018f).At(0, bottom + height * 0.28f, rear - 0.012f) },
-            { Palette.Leather, Shape.Box(0.022f, height * 0.3f, 0.012f).At(width * 0.22f, top - height * 0.3f, rear - 0.004f).WithMirror() },
+            { Palette.Leather,
+                Shape.Box(0.022f, height * 0.3f, 0.012f).At(width * 0.22f, top - height * 0.3f, rear - 0.004f).WithMirror() },
             { Palette.Brass, Shape.Box(0.03f, 0.022f, 0.016f).At(width * 0.22f, top - height * 0.36f, rear - 0.005f).WithMirror() },
             { Webbing, Strap(0.105f, (-0.13f, 0.08f), (-0.06f, 0.152f), (0.04f, 0.15f), (0.118f, 0.06f), (0.138f, -0.04f),
                 (0.118f, -0.15f)).WithMirror() },
@@ -44,7 +46,8 @@ public static class Wearables
     /// <param name="grade">0 light, 1 medium, 2 heavy.</param>
     public static Model Vest(int grade)
     {
-        var cloth = new[] { Palette.Denim.Shaded(0.7f), Palette.Khaki.Shaded(0.9f), Palette.Polymer.Mixed(Palette.Olive.Color, 0.3f) }[grade];
+        var cloth = new[]
+            { Palette.Denim.Shaded(0.7f), Palette.Khaki.Shaded(0.9f), Palette.Polymer.Mixed(Palette.Olive.Color, 0.3f) }[grade];
         var model = new Model
         {
             { cloth, Shape.Loft(Girth(-0.28f, 0.176f, 0.13f), Girth(-0.14f, 0.18f, 0.14f), Girth(-0.03f, 0.186f, 0.146f),
@@ -57,7 +60,8 @@ public static class Wearables
         if (grade == 0) return model.Add(Palette.White.Shaded(0.8f), Shape.Box(0.11f, 0.026f, 0.004f).At(0, 0.01f, 0.159f));
 
         model.Add(cloth.Shaded(0.9f), Shape.Box(0.066f, 0.11f, 0.04f, 0.008f).At(-0.074f, -0.19f, 0.155f).Repeated(3, new(0.074f, 0, 0)));
-        model.Add(cloth.Shaded(0.7f), Shape.Box(0.068f, 0.036f, 0.046f, 0.008f).At(-0.074f, -0.147f, 0.155f).Repeated(3, new(0.074f, 0, 0)));
+        model.Add(cloth.Shaded(0.7f),
+            Shape.Box(0.068f, 0.036f, 0.046f, 0.008f).At(-0.074f, -0.147f, 0.155f).Repeated(3, new(0.074f, 0, 0)));
         model.Add(Webbing, Shape.Box(0.18f, 0.012f, 0.004f).At(0, -0.06f, 0.159f).Repeated(3, new(0, 0.034f, 0)));
         if (grade == 1) return model;
 

@@ -25,7 +25,8 @@ public static class ZombieMotion
 
     static readonly Gait Shamble = new("Walk", WalkSpeed, Seconds: 1.2f, Contact: 0.6f)
     {
-        Carriage = Slouch with { Shift = new(0, -0.045f, 0), LeftArm = new(34, 8, 22, 0, 0.4f, 70), RightArm = new(84, 4, 16, 4, 0.3f, 85) },
+        Carriage = Slouch with
+        { Shift = new(0, -0.045f, 0), LeftArm = new(34, 8, 22, 0, 0.4f, 70), RightArm = new(84, 4, 16, 4, 0.3f, 85) },
         Lift = 0.06f,
         Track = 0.11f,
         ArmSwing = 7,

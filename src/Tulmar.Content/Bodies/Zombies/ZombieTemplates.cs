@@ -59,7 +59,8 @@ public static class ZombieTemplates
     static void Add(string path, Outfit outfit, Func<Model>? vest = null, Func<Model>? hat = null) =>
         Assets.RegisterTemplate(Folder + path, root =>
         {
-            var model = new Figure(outfit with { IsUndead = true }).Whole().AddRigid(UpperChest, vest?.Invoke()).AddRigid(Head, hat?.Invoke());
+            var model = new Figure(outfit with { IsUndead = true }).Whole().AddRigid(UpperChest, vest?.Invoke())
+                .AddRigid(Head, hat?.Invoke());
             var skeleton = BodyTemplates.AddSkeleton(root);
             var rig = root.AddChild("Rig");
             skeleton[Hips]!.SetParent(rig, keepWorldPose: false);

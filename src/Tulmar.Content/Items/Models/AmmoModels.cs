@@ -45,7 +45,8 @@ static class AmmoModels
     static Model Round(float radius, float length, float bullet, Paint tip, float neck = 0.62f) => new()
     {
         { Brass, Lathe(8, (radius, 0), (radius, length * 0.78f), (radius * neck, length * 0.88f), (radius * neck, length)) },
-        { tip, Lathe(8, (radius * neck, length), (radius * neck * 0.8f, length + bullet * 0.55f), (radius * neck * 0.25f, length + bullet)) },
+        { tip, Lathe(8, (radius * neck, length), (radius * neck * 0.8f, length + bullet * 0.55f),
+            (radius * neck * 0.25f, length + bullet)) },
     };
 
     static Model Boxed(Paint box, Vector3 size, Model round, int count)
@@ -53,7 +54,8 @@ static class AmmoModels
         var model = new Model
         {
             { box, Block(size.X, size.Y, size.Z, 0.003f) },
-            { White, Box(size.X * 0.6f, 0.002f, size.Z * 0.5f).At(0, size.Y, 0), Box(size.X + 0.002f, size.Y * 0.2f, size.Z + 0.002f).At(0, size.Y * 0.6f, 0) },
+            { White, Box(size.X * 0.6f, 0.002f, size.Z * 0.5f).At(0, size.Y, 0),
+                Box(size.X + 0.002f, size.Y * 0.2f, size.Z + 0.002f).At(0, size.Y * 0.6f, 0) },
         };
 
         for (var i = 0; i < count; i++) model.Add(round, new(size.X * 0.85f * ((i + 0.5f) / count - 0.5f), 0, size.Z / 2 + 0.02f));

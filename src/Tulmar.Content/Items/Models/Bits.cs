@@ -11,7 +11,8 @@ static class Bits
     public static readonly Paint Webbing = Rubber.Shaded(1.2f);
 
     /// <summary>A box that stands on the origin.</summary>
-    public static Shape Block(float width, float height, float depth, float bevel = 0) => Box(width, height, depth, bevel).At(0, height / 2, 0);
+    public static Shape Block(float width, float height, float depth, float bevel = 0) =>
+        Box(width, height, depth, bevel).At(0, height / 2, 0);
 
     /// <summary>A thin plate on a front face: a label, a screen, a patch.</summary>
     public static Shape Label(float width, float height, float y, float z, float x = 0) => Box(width, height, 0.002f).At(x, y, z);
@@ -29,7 +30,8 @@ static class Bits
 
     /// <summary>A carrying handle that rises from the origin, across X.</summary>
     public static Shape Handle(float width, float height, float radius) =>
-        Bent(radius, new(-width / 2, 0, 0), new(-width * 0.42f, height * 0.8f, 0), new(-width * 0.2f, height, 0), new(width * 0.2f, height, 0),
+        Bent(radius, new(-width / 2, 0, 0), new(-width * 0.42f, height * 0.8f, 0),
+            new(-width * 0.2f, height, 0), new(width * 0.2f, height, 0),
             new(width * 0.42f, height * 0.8f, 0), new(width / 2, 0, 0));
 
     /// <summary>Cord wound about Y.</summary>
@@ -46,7 +48,8 @@ static class Bits
             .Select(ring => Oval(12, new(0, ring.Y * height, 0), ring.Size * width / 2, ring.Size * depth / 2, 0.65f)),
     ]);
 
-    public static Shape Lump(float radius, int seed) => Ball(radius, 0).Scaled(1.1f, 0.8f, 1).Roughened(radius * 0.2f, seed).At(0, radius * 0.6f, 0);
+    public static Shape Lump(float radius, int seed) =>
+        Ball(radius, 0).Scaled(1.1f, 0.8f, 1).Roughened(radius * 0.2f, seed).At(0, radius * 0.6f, 0);
 
     /// <summary>Three lumps and one on top.</summary>
     public static Shape Heap(float radius, int seed) =>

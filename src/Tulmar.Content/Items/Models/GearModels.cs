@@ -13,7 +13,8 @@ static class GearModels
         { Pine, Block(0.15f, 0.2f, 0.005f).At(0, 0, 0.016f).Repeated(2, new(0, 0, -0.032f)) },
         { Leather, Block(0.022f, 0.202f, 0.04f, 0.004f).At(0.068f, 0, 0) },
         { Plaster, Block(0.14f, 0.19f, 0.028f).At(0, 0.005f, 0) },
-        { Ochre, Label(0.08f, 0.014f, 0.165f, 0.019f, -0.008f), ExtrudeFront(0.002f, 0, (-0.04f, 0.05f), (0.024f, 0.05f), (0.024f, 0.095f), (-0.008f, 0.13f), (-0.04f, 0.095f)).At(0, 0, 0.019f) },
+        { Ochre, Label(0.08f, 0.014f, 0.165f, 0.019f, -0.008f), ExtrudeFront(0.002f, 0,
+            (-0.04f, 0.05f), (0.024f, 0.05f), (0.024f, 0.095f), (-0.008f, 0.13f), (-0.04f, 0.095f)).At(0, 0, 0.019f) },
     };
 
     public static Model Map()
@@ -25,7 +26,8 @@ static class GearModels
             {
                 { Plaster, Block(0.075f, 0.17f, 0.002f) },
                 { Blue.Shaded(1.25f), Label(0.07f, 0.15f, 0.085f, 0.001f) },
-                { Grass.Shaded(1.2f), Label(0.07f - Math.Abs(fold - 1) * 0.018f, 0.11f - Math.Abs(fold - 1) * 0.035f, 0.08f + fold * 0.006f, 0.002f, (1 - fold) * 0.009f) },
+                { Grass.Shaded(1.2f), Label(0.07f - Math.Abs(fold - 1) * 0.018f,
+                    0.11f - Math.Abs(fold - 1) * 0.035f, 0.08f + fold * 0.006f, 0.002f, (1 - fold) * 0.009f) },
             };
             model.Add(leaf, new((fold - 1) * 0.071f, 0, 0), Quaternion.FromYaw(fold == 1 ? 18 : -18));
         }
@@ -36,7 +38,8 @@ static class GearModels
     public static Model Radio() => new()
     {
         { Olive, Block(0.065f, 0.125f, 0.04f, 0.007f) },
-        { Polymer, Rod(new(0.018f, 0.12f, 0), new(0.018f, 0.2f, 0), 0.006f, endRadius: 0.004f), Label(0.044f, 0.005f, 0.02f, 0.02f).Repeated(5, new(0, 0.011f, 0)) },
+        { Polymer, Rod(new(0.018f, 0.12f, 0), new(0.018f, 0.2f, 0), 0.006f, endRadius: 0.004f),
+            Label(0.044f, 0.005f, 0.02f, 0.02f).Repeated(5, new(0, 0.011f, 0)) },
         { Orange, Band(0.009f, 0.12f, 0.14f, 8).At(-0.015f, 0, 0) },
         { Display, Label(0.044f, 0.026f, 0.096f, 0.02f) },
     };
@@ -59,13 +62,15 @@ static class GearModels
     public static Model Lockpick() => new()
     {
         { Leather, Block(0.016f, 0.008f, 0.06f, 0.002f).At(0.018f, 0, 0.04f).WithMirror() },
-        { Tin, Bent(0.0025f, new(0.018f, 0.004f, 0.02f), new(0.018f, 0.004f, -0.05f), new(0.026f, 0.004f, -0.06f), new(0.018f, 0.004f, -0.07f)).WithMirror() },
+        { Tin, Bent(0.0025f, new(0.018f, 0.004f, 0.02f), new(0.018f, 0.004f, -0.05f),
+            new(0.026f, 0.004f, -0.06f), new(0.018f, 0.004f, -0.07f)).WithMirror() },
     };
 
     public static Model FuelCan() => new()
     {
         { Red, ExtrudeFront(0.15f, 0.018f, (-0.16f, 0), (0.16f, 0), (0.16f, 0.38f), (-0.07f, 0.38f), (-0.16f, 0.32f)) },
-        { Red.Shaded(0.8f), Box(0.022f, 0.32f, 0.16f, 0.005f).Turned(0, 0, 42).WithMirror().At(0, 0.17f, 0), Handle(0.19f, 0.055f, 0.012f).At(0.05f, 0.375f, 0) },
+        { Red.Shaded(0.8f), Box(0.022f, 0.32f, 0.16f, 0.005f).Turned(0, 0, 42).WithMirror().At(0, 0.17f, 0),
+            Handle(0.19f, 0.055f, 0.012f).At(0.05f, 0.375f, 0) },
         { Polymer, Cylinder(0.03f, 0.05f, 8, 0.005f).Turned(0, 0, 33).At(-0.11f, 0.345f, 0) },
     };
 
@@ -83,7 +88,8 @@ static class GearModels
         { Polymer, Block(0.24f, 0.16f, 0.16f, 0.006f) },
         { Gunmetal, Block(0.25f, 0.03f, 0.17f, 0.006f).At(0, 0.15f, 0) },
         { Ochre, Label(0.18f, 0.08f, 0.085f, 0.08f), Band(0.011f, 0.18f, 0.188f, 6).At(-0.075f, 0, -0.035f).Repeated(6, new(0.03f, 0, 0)) },
-        { Polymer, ExtrudeFront(0.002f, 0, (0.012f, 0.118f), (-0.02f, 0.08f), (-0.002f, 0.08f), (-0.012f, 0.052f), (0.02f, 0.092f), (0.002f, 0.092f)).At(0, 0, 0.082f) },
+        { Polymer, ExtrudeFront(0.002f, 0, (0.012f, 0.118f), (-0.02f, 0.08f), (-0.002f, 0.08f),
+            (-0.012f, 0.052f), (0.02f, 0.092f), (0.002f, 0.092f)).At(0, 0, 0.082f) },
         { Red, Band(0.017f, 0.18f, 0.21f, 8).At(0.09f, 0, 0.045f) },
         { Blue, Band(0.017f, 0.18f, 0.21f, 8).At(-0.09f, 0, 0.045f) },
     };

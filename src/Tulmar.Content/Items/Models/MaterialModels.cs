@@ -12,7 +12,8 @@ static class MaterialModels
     {
         { Rust, Cog(0.055f, 9) },
         { Brass, Cog(0.04f, 7).Turned(35, 20, 0).At(0.02f, 0.04f, -0.02f) },
-        { Tin, Pipe(0.022f, 0.011f, 0.016f, 6).At(-0.055f, 0, 0.06f), (Band(0.008f, 0, 0.07f, 6) + Band(0.016f, 0.07f, 0.082f, 6)).AlongX().At(0, 0.014f, 0.075f) },
+        { Tin, Pipe(0.022f, 0.011f, 0.016f, 6).At(-0.055f, 0, 0.06f),
+            (Band(0.008f, 0, 0.07f, 6) + Band(0.016f, 0.07f, 0.082f, 6)).AlongX().At(0, 0.014f, 0.075f) },
     };
 
     public static Model Iron() => new()
@@ -31,7 +32,8 @@ static class MaterialModels
     public static Model Circuit() => new()
     {
         { Green, Block(0.16f, 0.005f, 0.12f) },
-        { Polymer, Block(0.045f, 0.012f, 0.045f, 0.002f).At(0.03f, 0, 0), Block(0.04f, 0.012f, 0.014f).At(-0.04f, 0, 0.005f).Repeated(2, new(0, 0, 0.025f)) },
+        { Polymer, Block(0.045f, 0.012f, 0.045f, 0.002f).At(0.03f, 0, 0),
+            Block(0.04f, 0.012f, 0.014f).At(-0.04f, 0, 0.005f).Repeated(2, new(0, 0, 0.025f)) },
         { Brass, Block(0.006f, 0.007f, 0.014f).At(-0.06f, 0, 0.054f).Repeated(11, new(0.012f, 0, 0)) },
         { Blue, Cylinder(0.01f, 0.035f, 8, 0.002f).At(-0.055f, 0, -0.035f).Repeated(2, new(0.025f, 0, 0)) },
         { Red, Handle(0.06f, 0.04f, 0.003f).At(0.035f, 0, -0.045f) },
@@ -51,7 +53,8 @@ static class MaterialModels
 
     public static Model Rope() => new()
     {
-        { Sand, Coil(0.085f, 0.011f, 4, 0.006f), Bent(0.011f, new(0, 0.011f, 0.085f), new(-0.06f, 0.011f, 0.11f), new(-0.1f, 0.011f, 0.1f)) },
+        { Sand, Coil(0.085f, 0.011f, 4, 0.006f),
+            Bent(0.011f, new(0, 0.011f, 0.085f), new(-0.06f, 0.011f, 0.11f), new(-0.1f, 0.011f, 0.1f)) },
         { Earth, Block(0.03f, 0.105f, 0.045f, 0.01f).At(0, 0, 0.085f).Turned(0, 60, 0) },
     };
 
@@ -64,7 +67,8 @@ static class MaterialModels
     public static Model Firewood()
     {
         var billet = Timber(0.045f, 0.4f);
-        return new Model().Add(billet, new(0, 0, 0.046f)).Add(billet, new(0.02f, 0, -0.046f)).Add(billet, new(-0.01f, 0.075f, 0), Quaternion.FromYaw(5));
+        return new Model().Add(billet, new(0, 0, 0.046f)).Add(billet, new(0.02f, 0, -0.046f))
+            .Add(billet, new(-0.01f, 0.075f, 0), Quaternion.FromYaw(5));
     }
 
     public static Model Stone() => new() { { Rock.Shaded(1.1f), Heap(0.055f, 1) } };
@@ -88,10 +92,12 @@ static class MaterialModels
 
     public static Model Trunk() => Timber(0.17f, 2);
 
-    static Shape Girder => ExtrudeFront(0.19f, 0, (-0.025f, 0), (0.025f, 0), (0.025f, 0.008f), (0.005f, 0.008f), (0.005f, 0.042f), (0.025f, 0.042f),
+    static Shape Girder => ExtrudeFront(0.19f, 0, (-0.025f, 0), (0.025f, 0), (0.025f, 0.008f),
+        (0.005f, 0.008f), (0.005f, 0.042f), (0.025f, 0.042f),
         (0.025f, 0.05f), (-0.025f, 0.05f), (-0.025f, 0.042f), (-0.005f, 0.042f), (-0.005f, 0.008f), (-0.025f, 0.008f));
 
-    static Shape Cog(float radius, int teeth) => Pipe(radius, radius * 0.4f, 0.014f) + Block(radius * 0.35f, 0.013f, radius * 0.5f).At(0, 0, radius).Ringed(teeth);
+    static Shape Cog(float radius, int teeth) =>
+        Pipe(radius, radius * 0.4f, 0.014f) + Block(radius * 0.35f, 0.013f, radius * 0.5f).At(0, 0, radius).Ringed(teeth);
 
     static Model Timber(float radius, float length) => new()
     {

@@ -36,8 +36,10 @@ static class MedicineModels
     public static Model BloodBag() => new()
     {
         { Red.Shaded(0.75f) with { Smoothness = 0.8f }, Cushion(0.11f, 0.17f, 0.04f, top: 1) },
-        { White, Label(0.066f, 0.07f, 0.09f, 0.02f), Box(0.1f, 0.025f, 0.005f, 0.002f).At(0, 0.18f, 0), Band(0.007f, 0.19f, 0.215f, 6).At(0.025f, 0, 0).WithMirror() },
-        { Red, Cross(0.04f, 0.09f, 0.022f), Bent(0.003f, new(-0.025f, 0.21f, 0), new(-0.04f, 0.24f, 0), new(-0.064f, 0.21f, 0.01f), new(-0.064f, 0.05f, 0.02f)) },
+        { White, Label(0.066f, 0.07f, 0.09f, 0.02f), Box(0.1f, 0.025f, 0.005f, 0.002f).At(0, 0.18f, 0),
+            Band(0.007f, 0.19f, 0.215f, 6).At(0.025f, 0, 0).WithMirror() },
+        { Red, Cross(0.04f, 0.09f, 0.022f),
+            Bent(0.003f, new(-0.025f, 0.21f, 0), new(-0.04f, 0.24f, 0), new(-0.064f, 0.21f, 0.01f), new(-0.064f, 0.05f, 0.02f)) },
     };
 
     public static Model Cloth() => new()

@@ -35,17 +35,20 @@ static class Liveries
         Veins = (u, v) => Color.Lerp(Color.Hex(light), Color.Black, Math.Min(1, Math.Abs(Noise.Fractal(u * 3, v * 3, 2, light)) * 14)),
     };
 
-    static Func<float, float, Color> Blotches(params int[] colours) => (u, v) => Step(colours, 0.5f + Noise.Fractal(u * 4, v * 6, 2, colours[0]));
+    static Func<float, float, Color> Blotches(params int[] colours) =>
+        (u, v) => Step(colours, 0.5f + Noise.Fractal(u * 4, v * 6, 2, colours[0]));
 
     static Func<float, float, Color> Stripes(params int[] colours) => (u, v) => Step(colours, (u * 2 + v * 1.5f) % 1);
 
-    static Func<float, float, Color> Waves(params int[] colours) => (u, v) => Step(colours, (1 + v * 3 + 0.15f * MathF.Cos(u * 4 * MathF.PI)) % 1);
+    static Func<float, float, Color> Waves(params int[] colours) =>
+        (u, v) => Step(colours, (1 + v * 3 + 0.15f * MathF.Cos(u * 4 * MathF.PI)) % 1);
 
     static Func<float, float, Color> Grain(int light, int dark) => (u, v) =>
         Color.Lerp(Color.Hex(light), Color.Hex(dark), (v * 14 + 3 * Noise.Smooth(u * 3, v * 5)) % 1);
 
     /// <summary>Fine scrolls: the contour lines of smooth noise.</summary>
-    static Func<float, float, Color> Engraved(Color ground, Color line) => (u, v) => Noise.Smooth(u * 5, v * 5) * 3 % 1 < 0.16f ? line : ground;
+    static Func<float, float, Color> Engraved(Color ground, Color line) =>
+        (u, v) => Noise.Smooth(u * 5, v * 5) * 3 % 1 < 0.16f ? line : ground;
 
     /// <summary>Plates cut from old cars, rusting from their edges.</summary>
     static Color Patched(float u, float v)

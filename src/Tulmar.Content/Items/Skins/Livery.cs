@@ -61,7 +61,8 @@ sealed record Livery(Func<float, float, Color> Pattern, Color Metal)
         {
             var at = (new Vector2(local.Z, local.Y) + new Vector2(local.X / 2)) / Span;
             var tone = Math.Min(1, DarkestTone + ToneByBrightness * (colour.R + colour.G + colour.B) / 3);
-            return Color.Lerp(pattern.Sample(at.X, at.Y), Metal, metal < MetalFrom ? 0 : 1 - Cover) * tone + veins.Sample(at.X, at.Y) * glow;
+            return Color.Lerp(pattern.Sample(at.X, at.Y), Metal, metal < MetalFrom ? 0 : 1 - Cover) * tone
+                + veins.Sample(at.X, at.Y) * glow;
         };
     }
 

@@ -36,7 +36,8 @@ static class SkinAssets
 
     static void ListWeapon(Skin skin, ItemRow row)
     {
-        string[] paths = [.. skin.Trocas.Select(swap => swap.Split('=')[1]).Append(skin.Material).Append(skin.MaterialDoPente).Where(path => path != "")];
+        string[] paths = [.. skin.Trocas.Select(swap => swap.Split('=')[1]).Append(skin.Material)
+            .Append(skin.MaterialDoPente).Where(path => path != "")];
         var livery = Liveries.ByWord[paths[0][WeaponMaterials.Length..].Split('_')[1]];
         foreach (var path in paths) Assets.Register(path, livery.ToMaterial);
 
@@ -45,7 +46,8 @@ static class SkinAssets
         if (skin.Animada) ListPhoto(skin.Foto + "_Pulso", row, () => livery.ToPainter(glow: 1.8f));
     }
 
-    static void ListSmoke(Skin skin, ItemRow row) => ListPhoto(skin.Foto, row, () => (_, colour, metal) => metal > 0.3f ? colour : skin.Fumaca);
+    static void ListSmoke(Skin skin, ItemRow row) =>
+        ListPhoto(skin.Foto, row, () => (_, colour, metal) => metal > 0.3f ? colour : skin.Fumaca);
 
     static void ListPhoto(string path, ItemRow row, Func<Portrait.Painter> painter) =>
         Assets.Register(path, () => ItemIcons.Draw(row, PhotoWidth, PhotoHeight, painter()));
@@ -88,8 +90,10 @@ static class SkinAssets
 
     static void ListCars()
     {
-        Assets.Register("Loja/Tulmar_M_CarroDourado_Fundador", (Liveries.Golden with { Pattern = (_, _) => Liveries.Golden.Metal }).ToMaterial);
-        Assets.Register("Loja/Tulmar_M_RodaDourada_Fundador", (Liveries.Golden with { Pattern = (_, _) => Palette.Rubber.Color }).ToMaterial);
+        Assets.Register("Loja/Tulmar_M_CarroDourado_Fundador",
+            (Liveries.Golden with { Pattern = (_, _) => Liveries.Golden.Metal }).ToMaterial);
+        Assets.Register("Loja/Tulmar_M_RodaDourada_Fundador",
+            (Liveries.Golden with { Pattern = (_, _) => Palette.Rubber.Color }).ToMaterial);
         Assets.Register("Loja/Tulmar_M_CarroEbano_Fundador", () => Tinted(0x77706A, smoothness: 0.7f));
         Assets.Register("Loja/Tulmar_M_CarroVelho", () => Tinted(0xE6DFD2));
         Assets.Register("Loja/Tulmar_M_RodaVelha", () => Tinted(0xDDD2C2));

@@ -34,7 +34,12 @@ public sealed partial class InventoryScreen
             BackgroundColor = Color.Clear,
             DrawsShadows = false,
             PostProcessing = false,
-            Lighting = new() { AmbientSky = Color.White, AmbientHorizon = new(0.86f, 0.83f, 0.78f), AmbientGround = new(0.45f, 0.42f, 0.4f) },
+            Lighting = new()
+            {
+                AmbientSky = Color.White,
+                AmbientHorizon = new(0.86f, 0.83f, 0.78f),
+                AmbientGround = new(0.45f, 0.42f, 0.4f)
+            },
         });
 
         stage.Add(new TulmarBonecoDoInventario { Giro = turntable });

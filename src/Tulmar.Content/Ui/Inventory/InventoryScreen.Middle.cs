@@ -50,8 +50,10 @@ public sealed partial class InventoryScreen
 
         const float GridHeader = HeaderHeight + WeaponsHeight + 10;
         AddRotateButton(AddHeader(panel, "Header Mochila", "Inventário", GridHeader));
-        AddGrid(panel.AddImage("Rolagem", Color.Clear, catchesPointer: true).Rect.Stretch(Padding - 2, HelpHeight, 0, GridHeader + HeaderHeight));
-        panel.AddLabel("Help", "Clique num item para usar ou dividir. Arraste para fora para largar.", 18, TulmarUI.Fraco, font: TulmarUI.Regular)
+        AddGrid(panel.AddImage("Rolagem", Color.Clear, catchesPointer: true).Rect.Stretch(Padding - 2,
+            HelpHeight, 0, GridHeader + HeaderHeight));
+        panel.AddLabel("Help", "Clique num item para usar ou dividir. Arraste para fora para largar.",
+            18, TulmarUI.Fraco, font: TulmarUI.Regular)
             .Rect.Stretch(Anchor.BottomLeft, Anchor.BottomRight, top: -HelpHeight);
     }
 

@@ -84,7 +84,8 @@ public sealed partial class InventoryScreen
 
     void AddSurroundings(UiRect group)
     {
-        var panel = AddPanel(group.AddRect("Panels").Stretch(), "Arredores").Place(Anchor.TopLeft, new(28, -40), new(520, 825), Anchor.TopLeft);
+        var panel = AddPanel(group.AddRect("Panels").Stretch(), "Arredores")
+            .Place(Anchor.TopLeft, new(28, -40), new(520, 825), Anchor.TopLeft);
         AddHeader(panel, "Header", "Arredores");
         var grid = panel.AddRect("Itens").Place(Anchor.Top, new(0, -HeaderHeight - 4), new(488, 750), Anchor.Top);
         grid.Object.Add(new GridLayout { CellSize = new(117), Spacing = new(6) });
@@ -95,7 +96,8 @@ public sealed partial class InventoryScreen
         TulmarUI.Icone(cell, "Icon", null, Color.White, default, default, default).Rect.Stretch(8, 8, 8, 8);
         cell.AddLabel("Stack", "", 20, TulmarUI.Texto, Alignment.BottomRight, TulmarUI.Anton).Rect.Stretch(6, 6, 8, 6);
         Button.On(cell, null, new Tints { Highlighted = new(1.5f, 1.5f, 1.5f), Selected = Color.White });
-        panel.Object.Add(new TulmarArredoresUI { Grade = grid, Modelo = cell, Vazio = empty, IconeDoCorpo = SlotHints.Of(SlotHints.Corpse) });
+        panel.Object.Add(new TulmarArredoresUI
+        { Grade = grid, Modelo = cell, Vazio = empty, IconeDoCorpo = SlotHints.Of(SlotHints.Corpse) });
 
         AddPockets(group.AddRect("Pockets").Place(Anchor.BottomLeft, new(28, 40), new(520, BaseUi.SlotSize), Anchor.BottomLeft));
     }

@@ -34,8 +34,10 @@ static class SlotHints
     internal static void List()
     {
         foreach (var (name, outline) in Outlines) Register(Folder + name, outline);
-        Register(TulmarEncaixesDaFaixa.IconeDaLuz, "M4 26h26l10-7h6v26h-6l-10-7H4zM50 30h12v4H50zM49 22l10-7 2 3-10 7zM51 39l10 7-2 3-10-7z");
+        Register(TulmarEncaixesDaFaixa.IconeDaLuz,
+            "M4 26h26l10-7h6v26h-6l-10-7H4zM50 30h12v4H50zM49 22l10-7 2 3-10 7zM51 39l10 7-2 3-10-7z");
     }
 
-    static void Register(string path, string outline) => Assets.Register(path, () => Sprite.Draw(path, Pixels, sketch => sketch.Fill(outline)));
+    static void Register(string path, string outline) =>
+        Assets.Register(path, () => Sprite.Draw(path, Pixels, sketch => sketch.Fill(outline)));
 }

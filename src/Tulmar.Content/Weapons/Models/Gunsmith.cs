@@ -90,7 +90,8 @@ static class Gunsmith
     });
 
     /// <summary>A ring around the line of sight, and a post that reaches up to it.</summary>
-    public static IronSights RingSights(float line, (float Z, float Foot) rear, (float Z, float Foot) front) => new(Mm(0, line, rear.Z), new Model
+    public static IronSights RingSights(float line, (float Z, float Foot) rear,
+        (float Z, float Foot) front) => new(Mm(0, line, rear.Z), new Model
     {
         { Dark, Hoop(8, 6.2f, line, rear.Z, rear.Z + 3), Block(7, (rear.Foot, line - 7), (rear.Z - 1, rear.Z + 5)) },
         { Dark, Block(24, (rear.Foot, rear.Foot + 8), (rear.Z - 12, rear.Z + 18)), Pin(4, 32, rear.Foot + 5, rear.Z) },

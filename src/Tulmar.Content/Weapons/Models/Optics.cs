@@ -34,7 +34,8 @@ static class Optics
         { Dot, Rod(0.4f, 38, 0, 0.2f), Hoop(4.6f, 4.15f, 38, 0, 0.2f, 24) },
     }, Mm(0, 38, -34), 0.13f);
 
-    public static OpticModel Compact(float foot, float relief) => new(Reflex(foot).Add(foot > 0 ? Clamp(22) : []), Mm(0, foot + 17, 8), relief);
+    public static OpticModel Compact(float foot, float relief) =>
+        new(Reflex(foot).Add(foot > 0 ? Clamp(22) : []), Mm(0, foot + 17, 8), relief);
 
     public static OpticModel Prism() => new(new Model
     {

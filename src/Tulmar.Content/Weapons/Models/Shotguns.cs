@@ -33,7 +33,8 @@ static class Shotguns
         { Rubber, Side(40, (-324, 8), (-344, 8), (-344, -121), (-324, -121)) },
     }) with
     {
-        Bolt = new(Mm(28, 2, 110), Mm(0, 0, -65), new Model { { Bright, Block(3, (-6, 8), (70, 130), x: 16), Pin(4.5f, 22, 2, 112, x: 27) } }),
+        Bolt = new(Mm(28, 2, 110), Mm(0, 0, -65), new Model
+            { { Bright, Block(3, (-6, 8), (70, 130), x: 16), Pin(4.5f, 22, 2, 112, x: 27) } }),
         Irons = RingSights(46, (-22, 16), (555, 9)),
         EyeRelief = 0.14f,
         RightHand = Grip.Firing(Mm(0, -78, -54)),
@@ -70,7 +71,8 @@ static class Shotguns
         { Hollow, Rod(9, 0, 580, 585.5f), Block(2, (-8, 10), (60, 135), x: 15.5f), Block(22, (-41, -38), (55, 150)) },
         { Dark, Block(6, (-28, 4), (55, 150), x: -19) },
         { Palette.Red with { Slot = Unskinned }, Upright(8, (9, -34), (9, 4)).Shifted(-27, 0, 69).Row(4, 22) },
-        { Palette.Brass with { Slot = Unskinned }, Upright(8, (9.3f, 4), (9.3f, 12), (10.3f, 12), (10.3f, 14)).Shifted(-27, 0, 69).Row(4, 22) },
+        { Palette.Brass with
+            { Slot = Unskinned }, Upright(8, (9.3f, 4), (9.3f, 12), (10.3f, 12), (10.3f, 14)).Shifted(-27, 0, 69).Row(4, 22) },
     })
     {
         // The shell that the hand brings rests out of sight, inside the receiver.

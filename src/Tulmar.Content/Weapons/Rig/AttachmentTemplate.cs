@@ -87,7 +87,8 @@ static class AttachmentTemplate
     {
         const float Reach = 3.5f, Lens = 0.06f, Density = 0.035f;
         var cones = new[] { 0.12f, 0.3f, 0.55f }.Select(radius =>
-            Shape.Lathe(12, (0.012f, Lens), (radius * 0.1f + 0.012f, Reach * 0.1f), (radius * 0.4f, Reach * 0.4f), (radius, Reach)).AlongZ());
+            Shape.Lathe(12, (0.012f, Lens), (radius * 0.1f + 0.012f, Reach * 0.1f),
+                (radius * 0.4f, Reach * 0.4f), (radius, Reach)).AlongZ());
         var model = new Model { { Color.White, Shape.Ball(0.016f, detail: 1).At(0, 0, Lens - 0.02f) } };
         foreach (var cone in cones) model.Add(Color.White, cone);
         return model

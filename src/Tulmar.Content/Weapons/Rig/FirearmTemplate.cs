@@ -83,7 +83,9 @@ static class FirearmTemplate
             KickUp = MathF.Min(climb * (gun.IsShort ? 5 : 1.6f), 13),
         });
 
-        AmmoEffect effect = explodes ? new ExplosiveEffect { Explosion = Assets.Load<Template>(gun.ExplosionPath) } : new TulmarBalaQueVara();
+        AmmoEffect effect = explodes
+            ? new ExplosiveEffect { Explosion = Assets.Load<Template>(gun.ExplosionPath) }
+            : new TulmarBalaQueVara();
         root.Add(effect).Damage = gun.Damage;
     }
 
@@ -93,7 +95,14 @@ static class FirearmTemplate
         if (look.Irons is { } irons)
         {
             body.Bone.AddChild(TulmarEncaixesNaArma.MiraSemLuneta, irons.Rear)
-                .Add(new Aimer { EyeRelief = look.EyeRelief, AimTime = gun.IsShort ? 0.15f : 0.2f, SpeedFactor = gun.IsShort ? 0.8f : 0.65f });
+                .Add(new Aimer
+                {
+                    EyeRelief = look.EyeRelief,
+                    AimTime = gun.IsShort
+                    ? 0.15f
+                    : 0.2f,
+                    SpeedFactor = gun.IsShort ? 0.8f : 0.65f
+                });
         }
 
         if (look.OpticMount is not { } mount) return;

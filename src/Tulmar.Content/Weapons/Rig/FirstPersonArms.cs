@@ -33,7 +33,8 @@ static class FirstPersonArms
     {
         var arms = pivot.AddChild("FpsArms");
         var (right, left) = (Bones(arms, side: 1), Bones(arms, side: -1));
-        var renderer = arms.AddChild(RendererName).Add(new SkinnedRenderer { Bones = [.. right, .. left], Material = BodyPalette.Material });
+        var renderer = arms.AddChild(RendererName)
+            .Add(new SkinnedRenderer { Bones = [.. right, .. left], Material = BodyPalette.Material });
         renderer.Mesh = WeaponAssets.Shared(RendererName, () => Flesh(right, left));
         renderer.BindAtCurrentPose();
 
@@ -97,7 +98,8 @@ static class FirstPersonArms
         foreach (var (bones, side, first) in new[] { (right, 1, 0), (left, -1, right.Count) })
         {
             Attach(0, sleeve, Limb(10, (0.05f, -0.03f), (0.056f, 0.1f), (0.05f, UpperArm), (0.03f, UpperArm + 0.035f)));
-            Attach(1, sleeve, Limb(10, (0.035f, -0.035f), (0.052f, 0.02f), (0.047f, 0.09f), (0.048f, 0.11f), (0.038f, 0.21f)).Roughened(0.002f));
+            Attach(1, sleeve,
+                Limb(10, (0.035f, -0.035f), (0.052f, 0.02f), (0.047f, 0.09f), (0.048f, 0.11f), (0.038f, 0.21f)).Roughened(0.002f));
             Attach(1, sleeve.Shaded(0.8f), Limb(10, (0.036f, 0.2f), (0.042f, 0.206f), (0.04f, 0.236f), (0.032f, 0.24f)));
             Attach(1, skin, Limb(10, (0.032f, 0.22f), (0.027f, 0.275f)));
             Attach(1, glove, Limb(10, (0.0305f, 0.27f), (0.0295f, Forearm), (0.016f, Forearm + 0.02f)));

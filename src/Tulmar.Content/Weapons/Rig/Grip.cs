@@ -9,7 +9,8 @@ public sealed record Fingers(Vector3 Curl, Vector3 IndexCurl, Vector3 ThumbRoot,
     public static readonly Fingers OnTrigger = new(new(56, 76, 36), new(8, 42, 44), new(-0.18f, -0.92f, 0.35f), new(-0.05f, -0.15f, 1));
     public static readonly Fingers Wrapped = new(new(62, 78, 45), new(54, 74, 45), new(-0.4f, -0.85f, 0.4f), new(0.3f, -0.1f, 1));
     public static readonly Fingers Cupped = new(new(38, 52, 30), new(34, 48, 28), new(-0.5f, -0.75f, 0.45f), new(0, -0.35f, 1));
-    public static readonly Fingers UnderForeEnd = new(new(42, 58, 38), new(38, 54, 34), new(-0.6f, -0.55f, 0.5f), new(-0.55f, -0.25f, 0.8f));
+    public static readonly Fingers UnderForeEnd = new(new(42, 58, 38), new(38, 54, 34),
+        new(-0.6f, -0.55f, 0.5f), new(-0.55f, -0.25f, 0.8f));
     public static readonly Fingers OverHand = new(new(42, 62, 30), new(42, 60, 30), new(-0.7f, -0.2f, 0.7f), new(-0.25f, -0.2f, 1));
     public static readonly Fingers Fist = new(new(88, 100, 60), new(84, 100, 60), new(-0.35f, -0.5f, 0.8f), new(0.75f, -0.35f, 0.55f));
     public static readonly Fingers OnRim = new(new(52, 80, 48), new(48, 76, 44), new(-0.6f, -0.6f, 0.5f), new(-0.1f, -0.4f, 1));

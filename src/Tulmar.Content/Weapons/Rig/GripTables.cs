@@ -19,7 +19,8 @@ static class GripTables
     internal static void List()
     {
         Assets.Register(TulmarPegadasAssadas.Caminho, BakeFingers);
-        Assets.Register(TulmarPegasDasArmas.Caminho, () => new TulmarPegasDasArmas { Pegas = [.. Armoury.Weapons.Where(Lists).Select(Support)] });
+        Assets.Register(TulmarPegasDasArmas.Caminho, () => new TulmarPegasDasArmas
+        { Pegas = [.. Armoury.Weapons.Where(Lists).Select(Support)] });
     }
 
     static TulmarPegasDasArmas.Pega Support(WeaponRow row)
@@ -39,7 +40,8 @@ static class GripTables
         var skeleton = Humanoid.Build(bench);
         var animator = bench.Add<Animator>();
         var (left, right) = (FirstPersonArms.Bones(bench, side: -1), FirstPersonArms.Bones(bench, side: 1));
-        TulmarCopiaDedos[] copiers = [TulmarCopiaDedos.Montar(left[2], true, animator)!, TulmarCopiaDedos.Montar(right[2], false, animator)!];
+        TulmarCopiaDedos[] copiers = [TulmarCopiaDedos.Montar(left[2], true, animator)!,
+            TulmarCopiaDedos.Montar(right[2], false, animator)!];
         SceneObject[] onArms = [.. left[3..], .. right[3..]];
         SceneObject[] onBody = [.. onArms.Select((_, i) => skeleton[HumanBone.LeftThumb1 + i]!)];
 

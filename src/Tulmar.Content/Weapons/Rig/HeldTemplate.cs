@@ -38,7 +38,8 @@ static class HeldTemplate
         // The clips move the hands' targets, so no hand ever lets go of its own.
         var arms = pivot.GetAllInChildren<TwoBoneConstraint>(includeInactive: true);
         if (!GripTables.Lists(row))
-            root.Add(new TulmarRigDaPegada { Animador = animator, RigDireita = arms[0], RigEsquerda = arms[1], SoltaDireita = [], SoltaEsquerda = [] });
+            root.Add(new TulmarRigDaPegada
+            { Animador = animator, RigDireita = arms[0], RigEsquerda = arms[1], SoltaDireita = [], SoltaEsquerda = [] });
 
         Weapon weapon = row switch
         {

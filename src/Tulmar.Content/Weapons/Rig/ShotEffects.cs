@@ -62,7 +62,8 @@ static class ShotEffects
         });
         if (gun.Action != GunAction.SelfLoading) yield break;
 
-        var port = muzzle.Parent!.AddChild("EjectionPort", new(0.02f, 0.01f, gun.IsShort ? 0.02f : 0.07f), Quaternion.FromAngles(-35, 80, 0));
+        var port = muzzle.Parent!.AddChild("EjectionPort", new(0.02f, 0.01f, gun.IsShort ? 0.02f : 0.07f),
+            Quaternion.FromAngles(-35, 80, 0));
         var brass = WeaponAssets.Shared("Brass", () => new Material(Shader.Sprite) { Blend = BlendMode.Alpha, Cull = CullMode.None });
         yield return port.Add(new ParticleEmitter
         {

@@ -84,14 +84,16 @@ sealed partial class WeaponClips
         var clip = Presenting(gun, seatedAt: 0.84f).Move(Magazine, Glide((0.12f, Rest), (0.22f, breech.Travel), (0.76f, breech.Travel),
             (0.84f, Rest)));
         return Hand(
-            clip, LeftTarget, support, (0, support), (0.12f, closed), (0.22f, open), (0.4f, open.Moved(Pouch)), (0.58f, behind), (0.68f, open),
+            clip, LeftTarget, support, (0, support), (0.12f, closed), (0.22f, open),
+            (0.4f, open.Moved(Pouch)), (0.58f, behind), (0.68f, open),
             (0.76f, open), (0.84f, closed), (1, support));
     }
 
     /// <summary>Holds the weapon up for the length of a reload, with a jolt when the load goes home.</summary>
     static AnimationClip Presenting(GunRow gun, float seatedAt) => new AnimationClip("Reload", gun.ReloadTime)
         .Move(Carry, (0, Rest), (0.16f, Presented), (seatedAt - 0.03f, Presented * 0.85f), (seatedAt + 0.02f, Presented * 1.2f), (1, Rest))
-        .Turn(Carry, (0, Rest), (0.16f, PresentedAngles), (0.42f, PresentedAngles * 0.8f), (seatedAt + 0.02f, PresentedAngles * 1.1f), (1, Rest));
+        .Turn(Carry, (0, Rest), (0.16f, PresentedAngles), (0.42f, PresentedAngles * 0.8f),
+            (seatedAt + 0.02f, PresentedAngles * 1.1f), (1, Rest));
 
     AnimationClip Present(string name, float from, float to, Grip start, Grip end)
     {

@@ -66,7 +66,8 @@ sealed partial class WeaponClips(WeaponRow row)
 
     static AnimationClip Swing(MeleeRow tool) => new AnimationClip("Attack", tool.SwingTime)
         .Move(LeftTarget, (0, Rest), (0.22f, 0, -0.25f, -0.2f), (0.55f, Rest))
-        .Move(Carry, (0, Rest), (0.22f, 0.05f, 0.12f, -0.12f), (MeleeRow.StrikeAt, -0.1f, 0.14f, 0.06f), (0.55f, -0.2f, -0.04f, 0.08f), (1, Rest))
+        .Move(Carry, (0, Rest), (0.22f, 0.05f, 0.12f, -0.12f), (MeleeRow.StrikeAt, -0.1f, 0.14f, 0.06f),
+            (0.55f, -0.2f, -0.04f, 0.08f), (1, Rest))
         .Turn(Carry, (0, Rest), (0.22f, -48, 16, -14), (MeleeRow.StrikeAt, 34, 6, 12), (0.55f, 66, -14, 24), (1, Rest));
 
     /// <summary>The left hand pulls the pin while the right waits; then the wind-up, the release and the follow-through.</summary>
@@ -83,7 +84,8 @@ sealed partial class WeaponClips(WeaponRow row)
             .Turn(Carry, (0.2f, Rest), (WoundUp, -30, 10, 0), (Released - 0.2f, -38, 10, 0), (Released, 30, 0, 0), (1, LoweredAngles))
             .Move(Bolt, Glide((0.11f, Rest), (0.2f, pin.Travel)))
             .Scale(Bolt, (0.2f, Vector3.One), (0.22f, Rest));
-        return Hand(clip, LeftTarget, free, (0, free), (0.1f, onPin), (0.11f, onPin), (0.2f, onPin.Moved(pin.Travel)), (WoundUp, free.Moved(-windUp)),
+        return Hand(clip, LeftTarget, free, (0, free), (0.1f, onPin), (0.11f, onPin),
+            (0.2f, onPin.Moved(pin.Travel)), (WoundUp, free.Moved(-windUp)),
             (Released - 0.2f, free.Moved(-windUp)), (Released, free));
     }
 

@@ -27,7 +27,8 @@ static class Atlas
             Largura = side,
             Altura = side,
             Arvores = Count(world.Scenery.Trees.Select(tree => tree.Position.XZ)),
-            Obra = Count(world.Scenery.Placements.Where(placement => placement.Prop is { Reach: Reach.Landmark, WearsGround: true }).Select(placement => placement.Position.XZ)),
+            Obra = Count(world.Scenery.Placements.Where(placement => placement.Prop is { Reach: Reach.Landmark, WearsGround: true })
+                .Select(placement => placement.Position.XZ)),
             Agua = Count(wet),
         };
 
@@ -46,7 +47,8 @@ static class Atlas
         var radii = Enumerable.Range(0, Sectors)
             .Select(sector => 360f * (sector + 0.5f) / Sectors)
             .Select(angle => new Vector2(Maths.Cos(angle), Maths.Sin(angle)))
-            .Select(heading => 4f * Enumerable.Range(0, (int)land.Plan.Side / 4).First(step => land.Heights.At(heading * 4 * step) < WorldPlan.SeaLevel - 1));
+            .Select(heading => 4f * Enumerable.Range(0, (int)land.Plan.Side / 4)
+                .First(step => land.Heights.At(heading * 4 * step) < WorldPlan.SeaLevel - 1));
 
         var boundary = new TulmarLimiteDaIlha();
         boundary.Configurar(Vector2.Zero, [.. radii], WorldPlan.SeaLevel);
@@ -57,7 +59,8 @@ static class Atlas
     internal static void Register()
     {
         Register(WorldPlans.Island, TulmarLugaresDoMapa.Caminho, TulmarLugaresDoMapa.Imagem, TulmarAguaDoMapa.Caminho);
-        Register(WorldPlans.ConflictZone, TulmarLugaresDoMapa.CaminhoDaZona, TulmarLugaresDoMapa.ImagemDaZona, TulmarAguaDoMapa.CaminhoDaZona);
+        Register(WorldPlans.ConflictZone, TulmarLugaresDoMapa.CaminhoDaZona, TulmarLugaresDoMapa.ImagemDaZona,
+            TulmarAguaDoMapa.CaminhoDaZona);
         Assets.Register(AsphaltPath, () => new DataFile(Asphalt(GeneratedWorld.Of(WorldPlans.Island))));
     }
 
@@ -108,7 +111,10 @@ static class Atlas
         var bits = new byte[(side * side + 7) / 8];
         for (var cell = 0; cell < side * side; cell++)
         {
-            if (IsAsphalt(world, new Vector2(origin) + new Vector2(cell % side + 0.5f, cell / side + 0.5f) * AsphaltCell)) bits[cell >> 3] |= (byte)(1 << (cell & 7));
+            if (IsAsphalt(world, new Vector2(origin) + new Vector2(cell % side + 0.5f, cell / side + 0.5f) * AsphaltCell))
+            {
+                bits[cell >> 3] |= (byte)(1 << (cell & 7));
+            }
         }
 
         using var bytes = new MemoryStream();
@@ -120,5 +126,6 @@ static class Atlas
         return bytes.ToArray();
     }
 
-    internal static bool IsAsphalt(GeneratedWorld world, Vector2 point) => world.Land.AsphaltDistance.At(point) < 0 || world.Scenery.Paved.At(point) > 0.5f;
+    internal static bool IsAsphalt(GeneratedWorld world, Vector2 point) =>
+        world.Land.AsphaltDistance.At(point) < 0 || world.Scenery.Paved.At(point) > 0.5f;
 }

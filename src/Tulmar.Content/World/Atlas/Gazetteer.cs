@@ -27,7 +27,8 @@ static class Gazetteer
         ? 0
         : Math.Max(2, Maths.RoundToInt(site.Radius / (site.Center.Y >= HardNorth ? 7 : 10)));
 
-    public static bool HasSoldiers(Site site) => site.Kind is SiteKind.MilitaryBase or SiteKind.AirBase or SiteKind.RoadBlock or SiteKind.NuclearPlant;
+    public static bool HasSoldiers(Site site) =>
+        site.Kind is SiteKind.MilitaryBase or SiteKind.AirBase or SiteKind.RoadBlock or SiteKind.NuclearPlant;
 
     static bool IsQuiet(WorldPlan plan, float north) => plan == WorldPlans.Island && north < QuietSouth;
 
@@ -36,7 +37,8 @@ static class Gazetteer
         var plan = world.Land.Plan;
         var (kind, icon) = Symbol(site.Kind);
         var spots = world.Scenery.Spots.Where(spot => spot.Site == site).ToList();
-        var nearestSettlement = plan.Sites.Where(other => other.Kind <= SiteKind.Village).MinBy(other => Flat.Distance(other.Center, site.Center))!;
+        var nearestSettlement = plan.Sites.Where(other => other.Kind <= SiteKind.Village)
+            .MinBy(other => Flat.Distance(other.Center, site.Center))!;
         return new Lugar(site.Name, kind, icon, site.Center, site.Radius)
         {
             Nivel = kind is Tipo.Ponto or Tipo.Posto ? 1 : 0,

@@ -18,10 +18,14 @@ static class MapPainter
         var map = new Texture(Size, Size) { Wrap = TextureWrap.Clamp };
         Parallel.For(0, Size, y =>
         {
-            for (var x = 0; x < Size; x++) map[x, y] = Ground(world, (new Vector2(x + 0.5f, y + 0.5f) / Size - new Vector2(0.5f)) * side, side / Size);
+            for (var x = 0; x < Size; x++)
+            {
+                map[x, y] = Ground(world, (new Vector2(x + 0.5f, y + 0.5f) / Size - new Vector2(0.5f)) * side, side / Size);
+            }
         });
 
-        foreach (var (prop, position, rotation, _) in world.Scenery.Placements.Where(placement => placement.Prop is { Reach: Reach.Landmark, WearsGround: true }))
+        foreach (var (prop, position, rotation, _) in world.Scenery.Placements.Where(placement =>
+            placement.Prop is { Reach: Reach.Landmark, WearsGround: true }))
         {
             var roof = prop.Bounds.Transformed(Matrix4x4.Compose(position, rotation, Vector3.One));
             for (var y = Pixel(roof.Min.Z); y < Pixel(roof.Max.Z); y++)
@@ -51,6 +55,7 @@ static class MapPainter
         var colour = green * cover.X + Palette.DryGrass.Color * cover.Y + Palette.Sand.Color * cover.Z + Palette.Rock.Color * cover.W;
         var towardsLight = land.Heights.At(point + new Vector2(-pixel, pixel));
         var onContour = MathF.Floor(height / ContourStep) != MathF.Floor(towardsLight / ContourStep);
-        return Color.Lerp(colour, Paper, 0.35f).Shaded((onContour ? 0.92f : 1) + Maths.Clamp(0.3f * (height - towardsLight) / pixel, -0.25f, 0.2f));
+        return Color.Lerp(colour, Paper, 0.35f)
+            .Shaded((onContour ? 0.92f : 1) + Maths.Clamp(0.3f * (height - towardsLight) / pixel, -0.25f, 0.2f));
     }
 }

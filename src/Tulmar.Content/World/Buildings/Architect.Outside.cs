@@ -38,18 +38,27 @@ sealed partial class Architect
             : [(half, 0), (0, rise), (-half, 0)];
 
         roof.Show(plan.Wall with { Variation = 0 }, Shape.ExtrudeSide(Wall.Thickness, 0, section).At(length / 2, 0, 0).WithMirror());
-        foreach (var end in new[] { -length / 2, length / 2 }) roof.Fill(plan.Stuff, new(new(end, rise / 4, 0), new(Wall.Thickness, rise / 2, half)));
+        foreach (var end in new[] { -length / 2, length / 2 })
+        {
+            roof.Fill(plan.Stuff, new(new(end, rise / 4, 0), new(Wall.Thickness, rise / 2, half)));
+        }
+
         foreach (var (first, second) in section.Zip(section.Skip(1)))
         {
             var (low, high) = first.Y < second.Y ? (first, second) : (second, first);
             var (eave, ridge) = (new Vector3(0, low.Y + 0.06f, low.Z), new Vector3(0, high.Y + 0.06f, high.Z));
             if (plan.RoofKind == RoofKind.Gable) eave += (eave - ridge).Normalized * Overhang;
 
-            roof.Show(plan.Roof.Shaded(0.9f), Shape.Beam(eave, ridge, length + 2 * Overhang, 0.12f)).FillBeam(Stuff.Masonry, eave, ridge, length + 2 * Overhang, 0.16f);
+            roof.Show(plan.Roof.Shaded(0.9f), Shape.Beam(eave, ridge, length + 2 * Overhang, 0.12f))
+                .FillBeam(Stuff.Masonry, eave, ridge, length + 2 * Overhang, 0.16f);
             if (plan.RoofKind == RoofKind.Gable) Tile(roof, eave, ridge, length + 2 * Overhang);
         }
 
-        if (plan.RoofKind == RoofKind.Gable) roof.Detail(plan.Roof.Shaded(0.8f), Shape.Box(length + 2 * Overhang + 0.1f, 0.2f, 0.3f, 0.06f).At(0, rise + 0.18f, 0));
+        if (plan.RoofKind == RoofKind.Gable)
+        {
+            roof.Detail(plan.Roof.Shaded(0.8f), Shape.Box(length + 2 * Overhang + 0.1f, 0.2f, 0.3f, 0.06f).At(0, rise + 0.18f, 0));
+        }
+
         return roof;
     }
 
@@ -68,7 +77,8 @@ sealed partial class Architect
         var (count, apex) = ((int)(plan.Depth / HallWindowSpacing), new Vector3(0, Eaves + plan.Pitch * halfWidth - 0.15f, 0));
         var foot = new Vector3(0, Eaves - 0.1f, 0);
         var truss = Shape.Box(plan.Width, 0.22f, 0.16f).At(foot) + Shape.Beam(foot, apex + new Vector3(0, 0, 0.01f), 0.14f, 0.14f)
-            + (Shape.Beam(foot.WithX(halfWidth - 0.3f), apex, 0.16f, 0.2f) + Shape.Beam(foot, (foot.WithX(halfWidth) + apex) / 2, 0.1f, 0.1f)).WithMirror();
+            + (Shape.Beam(foot.WithX(halfWidth - 0.3f), apex, 0.16f, 0.2f)
+                + Shape.Beam(foot, (foot.WithX(halfWidth) + apex) / 2, 0.1f, 0.1f)).WithMirror();
         var step = new Vector3(0, 0, plan.Depth / count);
         building.Inside.Add(Palette.OldWood, truss.At(step - new Vector3(0, 0, halfDepth)).Repeated(count - 1, step));
     }
@@ -80,8 +90,10 @@ sealed partial class Architect
         building.Block(Stuff.Floor, plan.Roof, Shape.Box(new Vector3(-x, Eaves, -z), new(x, Eaves + 0.2f, z)).Scaled(0.99f, 1, 0.99f));
         building.Block(Stuff.Masonry, plan.Wall.Shaded(0.88f),
             Shape.Box(new Vector3(-x, Eaves, z - 0.3f), new(x, top, z)), Shape.Box(new Vector3(-x, Eaves, -z), new(x, top, 0.3f - z)),
-            Shape.Box(new Vector3(-x, Eaves, 0.3f - z), new(0.3f - x, top, z - 0.3f)), Shape.Box(new Vector3(x - 0.3f, Eaves, 0.3f - z), new(x, top, z - 0.3f)));
-        building.Block(Stuff.Metal, Palette.Steel with { Metal = 0.2f }, Shape.Box(1.6f, 0.9f, 1.1f).At(0.4f * x, Eaves + 0.65f, -0.3f * z));
+            Shape.Box(new Vector3(-x, Eaves, 0.3f - z), new(0.3f - x, top, z - 0.3f)),
+            Shape.Box(new Vector3(x - 0.3f, Eaves, 0.3f - z), new(x, top, z - 0.3f)));
+        building.Block(Stuff.Metal, Palette.Steel with
+        { Metal = 0.2f }, Shape.Box(1.6f, 0.9f, 1.1f).At(0.4f * x, Eaves + 0.65f, -0.3f * z));
         building.Add(Prop.Ladder(top), new(-x, 0, 0.8f - halfDepth), 270);
     }
 
@@ -119,7 +131,9 @@ sealed partial class Architect
     Shape Emblem() => plan.Loot switch
     {
         LootKind.Medicine => Shape.Box(0.7f, 0.22f, 0.04f) + Shape.Box(0.22f, 0.7f, 0.045f),
-        LootKind.Workshop => Shape.Pipe(0.26f, 0.12f, 0.04f).AlongZ() + Shape.Box(0.12f, 0.14f, 0.04f).At(0, 0.3f, 0.02f).Ringed(8, Vector3.Forward),
-        _ => Shape.ExtrudeFront(0.04f, 0, (-0.42f, 0.1f), (0.42f, 0.1f), (0.3f, -0.3f), (-0.3f, -0.3f)) + Shape.Pipe(0.26f, 0.2f, 0.03f).AlongZ().At(0, 0.1f, -0.02f),
+        LootKind.Workshop =>
+            Shape.Pipe(0.26f, 0.12f, 0.04f).AlongZ() + Shape.Box(0.12f, 0.14f, 0.04f).At(0, 0.3f, 0.02f).Ringed(8, Vector3.Forward),
+        _ => Shape.ExtrudeFront(0.04f, 0, (-0.42f, 0.1f), (0.42f, 0.1f), (0.3f, -0.3f), (-0.3f, -0.3f))
+            + Shape.Pipe(0.26f, 0.2f, 0.03f).AlongZ().At(0, 0.1f, -0.02f),
     };
 }

@@ -27,7 +27,8 @@ sealed partial class Architect
     {
         var (y, center) = (FloorOf(storey), RoomCenter(index));
         var room = plan.Uses[(storey * plan.Rooms + index) % plan.Uses.Length];
-        var floor = Rect.Between(new(center - RoomWidth / 2 + Inset, Inset - halfDepth), new(center + RoomWidth / 2 - Inset, halfDepth - Inset));
+        var floor = Rect.Between(new(center - RoomWidth / 2 + Inset, Inset - halfDepth),
+            new(center + RoomWidth / 2 - Inset, halfDepth - Inset));
         var hasStairs = plan.Storeys > 1 && index == plan.Rooms - 1;
         if (hasStairs) taken.Add(Rect.Between(new(floor.X, -halfDepth), new(halfWidth, Stairwell.Edge + Passage)));
 
@@ -77,7 +78,8 @@ sealed partial class Architect
                 var (places, first) = ((int)((length - 2 * half) / Step), dice.Range(0, 100));
                 var standOff = Quaternion.FromYaw(yaw) * new Vector3(0, 0, -piece.Bounds.Min.Z);
                 var fits = Enumerable.Range(first, Math.Max(places, 0))
-                    .Any(place => TryPlace(piece, Vector2.Lerp(from, to, (half + 0.1f + place % places * Step) / length).AtHeight(y) + standOff, yaw));
+                    .Any(place => TryPlace(piece,
+                        Vector2.Lerp(from, to, (half + 0.1f + place % places * Step) / length).AtHeight(y) + standOff, yaw));
                 if (fits) break;
             }
         }
@@ -111,7 +113,8 @@ sealed partial class Architect
     {
         var (x, z) = (MathF.Min(RoomWidth / 2 - 1.1f, 1.6f), MathF.Min(halfDepth - 1.2f, 1.9f));
         building.Inside.Add(paint, Shape.Face(Shape.Oval(4, middle + Vector3.Up * 0.004f, x, z, squareness: 1)));
-        building.Inside.Add(paint.Mixed(Palette.White.Color, 0.65f), Shape.Face(Shape.Oval(4, middle + Vector3.Up * 0.008f, x - 0.2f, z - 0.2f, squareness: 1)));
+        building.Inside.Add(paint.Mixed(Palette.White.Color, 0.65f),
+            Shape.Face(Shape.Oval(4, middle + Vector3.Up * 0.008f, x - 0.2f, z - 0.2f, squareness: 1)));
     }
 
     void HangLamp(Vector3 ceiling)

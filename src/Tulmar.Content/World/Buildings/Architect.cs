@@ -16,7 +16,9 @@ sealed partial class Architect(BuildingPlan plan)
 
     readonly Prop building = new(plan.Name, Reach.Landmark) { WearsGround = true };
     readonly Rng dice = new(Noise.Hash(plan.Name));
-    readonly Paint lining = plan.Stuff == Stuff.Masonry ? Palette.Plaster.Mixed(plan.Wall.Color, 0.2f) : Palette.Plank.Mixed(plan.Wall.Color, 0.15f);
+    readonly Paint lining = plan.Stuff == Stuff.Masonry
+        ? Palette.Plaster.Mixed(plan.Wall.Color, 0.2f)
+        : Palette.Plank.Mixed(plan.Wall.Color, 0.15f);
     readonly float halfWidth = plan.Width / 2;
     readonly float halfDepth = plan.Depth / 2;
 
@@ -36,7 +38,8 @@ sealed partial class Architect(BuildingPlan plan)
 
     Prop Raise()
     {
-        building.Block(Stuff.Floor, Palette.Concrete.Shaded(0.8f), Shape.Box(new Vector3(-halfWidth - 0.18f, -0.6f, -halfDepth - 0.18f), new(halfWidth + 0.18f, Plinth - 0.01f, halfDepth + 0.18f)));
+        building.Block(Stuff.Floor, Palette.Concrete.Shaded(0.8f), Shape.Box(
+            new Vector3(-halfWidth - 0.18f, -0.6f, -halfDepth - 0.18f), new(halfWidth + 0.18f, Plinth - 0.01f, halfDepth + 0.18f)));
         for (var storey = 0; storey < plan.Storeys; storey++)
         {
             taken.Clear();
@@ -52,7 +55,8 @@ sealed partial class Architect(BuildingPlan plan)
         if (plan.HasPorch) AddPorch();
         if (plan.HasShopFront) AddShopFront();
         building.Body.Grounded(2.5f, darkness: 0.14f);
-        building.Inside.Recolour((position, _, colour) => colour.Shaded(Maths.Remap((position.Y - Plinth + 0.05f) % plan.StoreyHeight, 0, 0.9f, 0.75f, 1)));
+        building.Inside.Recolour((position, _, colour) =>
+            colour.Shaded(Maths.Remap((position.Y - Plinth + 0.05f) % plan.StoreyHeight, 0, 0.9f, 0.75f, 1)));
         return building;
     }
 
@@ -132,7 +136,8 @@ sealed partial class Architect(BuildingPlan plan)
         {
             var slab = Shape.Box(new Vector3(left, y - SlabThickness, back), new(right, y, front));
             building.Fill(Stuff.Floor, slab.Bounds).Detail(Palette.White, slab.Without(Vector3.Up));
-            building.Show(plan.Floor, Shape.Face(Shape.Oval(4, slab.Bounds.Center, (right - left) / 2, (front - back) / 2, squareness: 1)).TwoSided());
+            building.Show(plan.Floor,
+                Shape.Face(Shape.Oval(4, slab.Bounds.Center, (right - left) / 2, (front - back) / 2, squareness: 1)).TwoSided());
             building.Detail(plan.Floor with { Variation = 0.06f }, Boards(left, right, back, front, y));
         }
     }
@@ -141,7 +146,8 @@ sealed partial class Architect(BuildingPlan plan)
     {
         var count = Math.Clamp((int)((front - back) / 0.5f), 1, 14);
         var width = (front - back) / count;
-        return Shape.Face(new(left, y, back), new(left, y, back + width), new(right, y, back + width), new(right, y, back)).Repeated(count, new(0, 0, width));
+        return Shape.Face(new(left, y, back), new(left, y, back + width), new(right, y, back + width), new(right, y, back))
+            .Repeated(count, new(0, 0, width));
     }
 
     void BuildStairs(int storey)
@@ -150,13 +156,17 @@ sealed partial class Architect(BuildingPlan plan)
         var (foot, head, edge) = Stairwell;
         var (y, z) = (FloorOf(storey), edge - StairWidth / 2);
         var step = new Vector3(StairRun, plan.StoreyHeight, 0) / Steps;
-        building.Inside.Add(plan.Floor.Shaded(0.9f), Shape.Box(step.X + 0.03f, step.Y, StairWidth).At(foot + step.X / 2, y + step.Y / 2, z).Repeated(Steps, step));
-        building.Inside.Add(Palette.White, Shape.Beam(new(foot, y - 0.08f, edge), new(head, y + plan.StoreyHeight - 0.08f, edge), 0.07f, 0.4f));
+        building.Inside.Add(plan.Floor.Shaded(0.9f),
+            Shape.Box(step.X + 0.03f, step.Y, StairWidth).At(foot + step.X / 2, y + step.Y / 2, z).Repeated(Steps, step));
+        building.Inside.Add(Palette.White,
+            Shape.Beam(new(foot, y - 0.08f, edge), new(head, y + plan.StoreyHeight - 0.08f, edge), 0.07f, 0.4f));
         building.Inside.Add(Palette.Walnut, Shape.Beam(new(foot, y + 1, edge), new(head, y + plan.StoreyHeight + 1, edge), 0.06f, 0.06f));
-        building.Inside.Add(Palette.White, Shape.Box(0.04f, 0.9f, 0.04f).At(foot + step.X / 2, y + 0.65f, edge).Repeated((Steps + 1) / 2, 2 * step));
+        building.Inside.Add(Palette.White,
+            Shape.Box(0.04f, 0.9f, 0.04f).At(foot + step.X / 2, y + 0.65f, edge).Repeated((Steps + 1) / 2, 2 * step));
 
         // Feet glide on a ramp through the steps' edges.
         var sunk = new Vector3(0, -0.06f, 0);
-        building.FillBeam(Stuff.Floor, new Vector3(foot, y, z) + sunk, new Vector3(head, y + plan.StoreyHeight, z) + sunk, StairWidth, 0.1f);
+        building.FillBeam(Stuff.Floor, new Vector3(foot, y, z) + sunk,
+            new Vector3(head, y + plan.StoreyHeight, z) + sunk, StairWidth, 0.1f);
     }
 }

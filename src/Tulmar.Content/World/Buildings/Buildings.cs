@@ -99,9 +99,11 @@ static class Buildings
 
     public static Prop Sawmill { get; } = Hall("Serraria", 13, 20, 5, OldWood, Rust, RoofKind.Gable, Stuff.Wood, Room.Mill);
 
-    public static Prop Warehouse { get; } = Hall("Galpao", 16, 24, 6, Concrete.Mixed(Blue.Color, 0.3f), Rust, RoofKind.Gable, Stuff.Masonry, Room.Depot);
+    public static Prop Warehouse { get; } = Hall("Galpao", 16, 24, 6, Concrete.Mixed(Blue.Color, 0.3f),
+        Rust, RoofKind.Gable, Stuff.Masonry, Room.Depot);
 
-    public static Prop Hangar { get; } = Hall("Hangar", 22, 26, 6, Olive.Shaded(1.15f), Olive.Mixed(Steel.Color, 0.4f), RoofKind.Arch, Stuff.Masonry, Room.Hangar);
+    public static Prop Hangar { get; } = Hall("Hangar", 22, 26, 6, Olive.Shaded(1.15f),
+        Olive.Mixed(Steel.Color, 0.4f), RoofKind.Arch, Stuff.Masonry, Room.Hangar);
 
     static Prop House(string name, float width, float depth, Paint wall, Paint roof, Paint accent, int storeys = 1, int rooms = 2) =>
         Architect.Build(new($"Q_Casa_{name}", width, depth, wall.Mixed(Plaster.Color, 0.45f), roof)
@@ -117,7 +119,8 @@ static class Buildings
         });
 
     static Prop Block(string name, Paint wall, int storeys) =>
-        Architect.Build(new($"SM_Bld_Predio_{name}", 15, 10, wall, Concrete) { Storeys = storeys, RoofKind = RoofKind.Flat, Uses = Room.Home });
+        Architect.Build(new($"SM_Bld_Predio_{name}", 15, 10, wall, Concrete)
+        { Storeys = storeys, RoofKind = RoofKind.Flat, Uses = Room.Home });
 
     static Prop Shop(string name, float width, Paint wall, Paint accent, LootKind loot, Room use) =>
         Architect.Build(new($"SM_Bld_{name}", width, 9, wall, Concrete)
@@ -152,7 +155,9 @@ static class Buildings
     static Prop Belfry() => new Prop("Campanario")
         .Block(Stuff.Masonry, White, Shape.Box(4, 13, 4, 0.08f).At(0, 6.4f, 0))
         .Show(White, Shape.Box(0.7f, 3, 0.7f).At(1.55f, 14.3f, 1.55f).Ringed(4))
-        .Show(Blue, Shape.Box(4.4f, 0.35f, 4.4f, 0.06f).At(0, 8, 0), Shape.Box(4.4f, 0.35f, 4.4f, 0.06f).At(0, 12.9f, 0).Repeated(2, new(0, 3, 0)))
+        .Show(Blue, Shape.Box(4.4f, 0.35f, 4.4f, 0.06f).At(0, 8, 0),
+            Shape.Box(4.4f, 0.35f, 4.4f, 0.06f).At(0, 12.9f, 0).Repeated(2, new(0, 3, 0)))
         .Show(Terracotta, Shape.Cone(3.1f, 5, 4).At(0, 16, 0))
-        .Show(Brass, Shape.Lathe(8, (0.75f, 14), (0.5f, 14.4f), (0.4f, 15.2f), (0, 15.7f)), (Shape.Box(0.12f, 1.8f, 0.12f) + Shape.Box(0.9f, 0.12f, 0.12f).At(0, 0.35f, 0)).At(0, 21.7f, 0));
+        .Show(Brass, Shape.Lathe(8, (0.75f, 14), (0.5f, 14.4f), (0.4f, 15.2f), (0, 15.7f)),
+            (Shape.Box(0.12f, 1.8f, 0.12f) + Shape.Box(0.9f, 0.12f, 0.12f).At(0, 0.35f, 0)).At(0, 21.7f, 0));
 }

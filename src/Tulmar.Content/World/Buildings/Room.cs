@@ -44,13 +44,15 @@ sealed record Room(params Prop[] AlongWalls)
 
     public static Room Dispensary { get; } = new(Counter, Medicines, Medicines, Pew, Plant, Desk, Pew);
 
-    public static Room Store { get; } = new(Counter, Fridge, Fridge, Groceries, Groceries, Crates, Groceries) { InRows = Groceries, RowGap = 1.9f };
+    public static Room Store { get; } = new(Counter, Fridge, Fridge, Groceries, Groceries, Crates, Groceries)
+    { InRows = Groceries, RowGap = 1.9f };
 
     public static Room Workshop { get; } = new(Workbench, Lockers, Crates, Yard.Tyres) { Pieces = 9 };
 
     public static Room Nave { get; } = new(Plant, Plant) { Centrepiece = Altar, InRows = Pew, RowGap = 1.3f, SideAisle = 0, RowYaw = 180 };
 
-    public static Room Barn { get; } = new(Clutter.HayBale, Workbench, Clutter.HayBale, Crates, Yard.WoodPile) { Pieces = 11, Centrepiece = Wrecks.Tractor };
+    public static Room Barn { get; } = new(Clutter.HayBale, Workbench, Clutter.HayBale, Crates, Yard.WoodPile)
+    { Pieces = 11, Centrepiece = Wrecks.Tractor };
 
     public static Room Mill { get; } = new(Workbench, Yard.Planks, Yard.WoodPile, Crates) { Pieces = 10, InRows = SawBench, RowGap = 5 };
 

@@ -39,7 +39,8 @@ static class Wall
         Panel(from, length / 2, 0, plan.StoreyHeight);
 
         // Rooms are darker towards the floor, which stands in for the light that corners lose.
-        wall.Body.Recolour((position, normal, colour) => normal.Z < -0.5f ? colour.Shaded(Maths.Remap(position.Y, 0, plan.StoreyHeight, 0.84f, 1)) : colour);
+        wall.Body.Recolour((position, normal, colour) =>
+            normal.Z < -0.5f ? colour.Shaded(Maths.Remap(position.Y, 0, plan.StoreyHeight, 0.84f, 1)) : colour);
         return wall;
 
         void Panel(float left, float right, float bottom, float top)
@@ -50,10 +51,12 @@ static class Wall
             var faces = Shape.Box(box).Faces.ToLookup(face => Maths.RoundToInt(Polygon.Normal(face).Z));
 
             // The two faces are all there is to see: the reveals lie under the frames, and the ends under the corner posts.
-            wall.Show(inside with { Variation = 0 }, new Shape(faces[-1])).Show(outside with { Variation = 0 }, new Shape(faces[1])).Fill(plan.Stuff, box);
+            wall.Show(inside with { Variation = 0 }, new Shape(faces[-1]))
+                .Show(outside with { Variation = 0 }, new Shape(faces[1])).Fill(plan.Stuff, box);
             if (bottom > 0) return;
 
-            var dado = Shape.Box(new Vector3(left, 0, -Thickness / 2 - 0.012f), new(right, MathF.Min(top, DadoHeight), Thickness / 2 + 0.012f));
+            var dado = Shape.Box(new Vector3(left, 0, -Thickness / 2 - 0.012f),
+                new(right, MathF.Min(top, DadoHeight), Thickness / 2 + 0.012f));
             var indoors = dado.Faces.Where(face => Polygon.Normal(face).Z is var z && (z < -0.5f || (z > 0.5f && outside == inside)));
             wall.Inside.Add(inside.Mixed(plan.Dado.Color, 0.55f) with { Variation = 0 }, new Shape(indoors));
         }
@@ -72,14 +75,16 @@ static class Wall
         wall.Detail(Palette.White, Shape.Box(width + 0.3f, 0.08f, depth + 0.12f).At(opening.X, opening.Bottom - 0.02f, 0.03f));
         if (plan.HasShutters && opening.Kind == OpeningKind.Window)
         {
-            wall.Detail(plan.Accent, Shape.Box(0.42f, height, 0.04f).Without(Vector3.Back).At(width / 2 + 0.3f, middle, Thickness / 2 + 0.02f).WithMirror().At(at));
+            wall.Detail(plan.Accent, Shape.Box(0.42f, height, 0.04f).Without(Vector3.Back)
+                .At(width / 2 + 0.3f, middle, Thickness / 2 + 0.02f).WithMirror().At(at));
         }
 
         // Some panes are still in; through the other windows one can see and shoot.
         if (!dice.Chance(0.45f)) return;
 
         var pane = Shape.Box(width, height, 0.02f).At(opening.X, middle, 0);
-        wall.Show(Palette.Glass with { Slot = Prop.LitSlot }, new Shape(pane.Faces.Where(face => MathF.Abs(Polygon.Normal(face).Z) > 0.5f))).Fill(Stuff.Wood, pane.Bounds);
+        wall.Show(Palette.Glass with { Slot = Prop.LitSlot }, new Shape(pane.Faces.Where(face => MathF.Abs(Polygon.Normal(face).Z) > 0.5f)))
+            .Fill(Stuff.Wood, pane.Bounds);
         wall.Detail(Palette.White, (Shape.Box(0.04f, height, 0.06f) + Shape.Box(width, 0.04f, 0.05f)).At(opening.X, middle, 0));
     }
 }

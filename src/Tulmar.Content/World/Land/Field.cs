@@ -53,7 +53,10 @@ public sealed class Field(int resolution, float side)
     {
         for (var z = Cell(center.Y - reach); z <= Cell(center.Y + reach + Spacing); z++)
         {
-            for (var x = Cell(center.X - reach); x <= Cell(center.X + reach + Spacing); x++) yield return (z * Resolution + x, PointOf(x, z));
+            for (var x = Cell(center.X - reach); x <= Cell(center.X + reach + Spacing); x++)
+            {
+                yield return (z * Resolution + x, PointOf(x, z));
+            }
         }
     }
 
@@ -83,7 +86,8 @@ public static class Flat
     /// <summary>Rounds off the corners of a path, keeping its ends.</summary>
     public static List<Vector2> Rounded(List<Vector2> path, int passes) => passes == 0
         ? path
-        : Rounded([path[0], .. path.Zip(path.Skip(1)).SelectMany(leg => new[] { (3 * leg.First + leg.Second) / 4, (leg.First + 3 * leg.Second) / 4 }), path[^1]], passes - 1);
+        : Rounded([path[0], .. path.Zip(path.Skip(1))
+            .SelectMany(leg => new[] { (3 * leg.First + leg.Second) / 4, (leg.First + 3 * leg.Second) / 4 }), path[^1]], passes - 1);
 
     /// <summary>The same path with its points about a step apart.</summary>
     public static List<Vector2> Evened(List<Vector2> path, float step)

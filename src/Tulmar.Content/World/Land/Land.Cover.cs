@@ -31,13 +31,15 @@ public sealed partial class Land
     public List<PlantedTree> PlantTrees()
     {
         var rows = (int)(Plan.Side / TreeSpacing);
-        return [.. Enumerable.Range(0, rows).AsParallel().AsOrdered().SelectMany(row => Enumerable.Range(0, rows).Select(column => TreeIn(column, row))).OfType<PlantedTree>()];
+        return [.. Enumerable.Range(0, rows).AsParallel().AsOrdered()
+            .SelectMany(row => Enumerable.Range(0, rows).Select(column => TreeIn(column, row))).OfType<PlantedTree>()];
     }
 
     PlantedTree? TreeIn(int column, int row)
     {
         var dice = new Rng(Noise.Hash(column, row, Plan.Seed));
-        var point = new Vector2(column + dice.Range(0.15f, 0.85f), row + dice.Range(0.15f, 0.85f)) * TreeSpacing - new Vector2(Plan.Side / 2);
+        var point = new Vector2(column + dice.Range(0.15f, 0.85f),
+            row + dice.Range(0.15f, 0.85f)) * TreeSpacing - new Vector2(Plan.Side / 2);
         if (!IsWild(point, margin: 3.5f)) return null;
 
         var ground = Ground(point);

@@ -20,7 +20,10 @@ public sealed partial class Land
         var inland = Plan.CoastRadius - reach + Plan.CoastRadius * 0.12f * Fractal(point, 420, 4, layer: 1);
 
         foreach (var pad in Pads) inland = MathF.Max(inland, pad.Radius + BeachWidth - Flat.Distance(point, pad.Center));
-        foreach (var bay in Plan.Bays) inland = MathF.Min(inland, Flat.Distance(point, bay.Center) - bay.Radius * (1 + 0.2f * Fractal(point, 130, 2, layer: 2)));
+        foreach (var bay in Plan.Bays)
+        {
+            inland = MathF.Min(inland, Flat.Distance(point, bay.Center) - bay.Radius * (1 + 0.2f * Fractal(point, 130, 2, layer: 2)));
+        }
 
         var toBorder = Plan.Side / 2 - MathF.Max(MathF.Abs(point.X), MathF.Abs(point.Y));
         return MathF.Min(inland, toBorder - 3 * ShelfWidth);
@@ -31,7 +34,8 @@ public sealed partial class Land
         var inland = Inland(point);
         if (inland < 0)
         {
-            return WorldPlan.SeaLevel - ShelfDepth * Maths.Clamp01(-inland / ShelfWidth) - SeaDepth * Flat.Ramp(-inland, ShelfWidth, 3 * ShelfWidth);
+            return WorldPlan.SeaLevel - ShelfDepth * Maths.Clamp01(-inland / ShelfWidth) - SeaDepth * Flat.Ramp(-inland,
+                ShelfWidth, 3 * ShelfWidth);
         }
 
         var beach = WorldPlan.SeaLevel + BeachHeight * Maths.Clamp01(inland / BeachWidth);

@@ -26,7 +26,8 @@ public sealed partial class Land
             foreach (var (from, to) in route.Stops.Select(Plan.SiteNamed).Zip(route.Stops.Skip(1).Select(Plan.SiteNamed)))
             {
                 var (exit, entry) = (OpenGate(from, to, route.Surface), OpenGate(to, from, route.Surface));
-                List<Vector2> path = [Outside(from, exit, 0), .. surveyor.Survey(Outside(from, exit, GateRun), Outside(to, entry, GateRun)), Outside(to, entry, 0)];
+                List<Vector2> path = [Outside(from, exit, 0),
+                    .. surveyor.Survey(Outside(from, exit, GateRun), Outside(to, entry, GateRun)), Outside(to, entry, 0)];
                 var road = new Road(route.Surface, from, to, Graded(Flat.Evened(Flat.Rounded(path, passes: 3), RoadStep)));
                 Build(road);
                 roads.Add(road);

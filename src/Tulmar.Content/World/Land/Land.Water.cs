@@ -51,7 +51,8 @@ public sealed partial class Land
         const float Bank = 4;
         foreach (var (index, (distance, level)) in Beside(river.Points, River.HalfWidth + Bank))
         {
-            var bed = Maths.Lerp(level - FreshWaterDepth, Heights.Samples[index], Flat.Ramp(distance, River.HalfWidth - Bank, River.HalfWidth + Bank));
+            var bed = Maths.Lerp(level - FreshWaterDepth, Heights.Samples[index],
+                Flat.Ramp(distance, River.HalfWidth - Bank, River.HalfWidth + Bank));
             Heights.Samples[index] = MathF.Min(Heights.Samples[index], bed);
         }
     }

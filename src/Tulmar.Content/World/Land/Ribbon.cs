@@ -12,5 +12,6 @@ static class Ribbon
 
     /// <summary>The upward face between two offsets, over one leg of the path.</summary>
     public static Shape Leg(Vector3[] path, int index, float left, float right, float lift) => Shape.Face(
-        Beside(path, index, left, lift), Beside(path, index + 1, left, lift), Beside(path, index + 1, right, lift), Beside(path, index, right, lift));
+        Beside(path, index, left, lift), Beside(path, index + 1, left, lift),
+        Beside(path, index + 1, right, lift), Beside(path, index, right, lift));
 }

@@ -16,7 +16,10 @@ static class RoadBuilder
             var legs = Enumerable.Range(0, road.Points.Length - 1).ToArray();
             foreach (var piece in legs.Chunk(LegsPerPiece))
             {
-                if (road.Surface == RoadSurface.Asphalt && !App.IsHeadless) Show(parent.AddChild($"Estrada_{number}_{piece[0]}"), Pavement(road, piece, lift), ShadowCasting.Off);
+                if (road.Surface == RoadSurface.Asphalt && !App.IsHeadless)
+                {
+                    Show(parent.AddChild($"Estrada_{number}_{piece[0]}"), Pavement(road, piece, lift), ShadowCasting.Off);
+                }
 
                 var overWater = Array.FindAll(piece, leg => land.WaterDistance.At(((road.Points[leg] + road.Points[leg + 1]) / 2).XZ) < 8);
                 if (overWater.Length > 0) BuildBridge(parent.AddChild($"Ponte_{number}_{piece[0]}"), road, overWater);
@@ -36,7 +39,10 @@ static class RoadBuilder
         {
             var asphalt = Palette.Asphalt.Shaded(0.97f + 0.06f * Noise.Hash01(leg)) with { Variation = 0 };
             Paint[] paints = [asphalt, white, asphalt, leg % 2 == 0 ? yellow : asphalt, asphalt, white, asphalt];
-            for (var strip = 0; strip < paints.Length; strip++) model.Add(paints[strip], Ribbon.Leg(path, leg, edges[strip], edges[strip + 1], lift));
+            for (var strip = 0; strip < paints.Length; strip++)
+            {
+                model.Add(paints[strip], Ribbon.Leg(path, leg, edges[strip], edges[strip + 1], lift));
+            }
         }
 
         return model;
@@ -72,5 +78,6 @@ static class RoadBuilder
     }
 
     static void Show(SceneObject owner, Model model, ShadowCasting shadows) =>
-        owner.Add(new MeshRenderer { Mesh = model.ToMesh(owner.Name), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial), Shadows = shadows });
+        owner.Add(new MeshRenderer
+        { Mesh = model.ToMesh(owner.Name), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial), Shadows = shadows });
 }

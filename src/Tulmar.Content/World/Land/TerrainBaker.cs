@@ -28,15 +28,17 @@ static class TerrainBaker
 
         for (var i = 0; i < data.Heights.Length; i++) data.Heights[i] = (land.Heights.Samples[i] - Floor) / Range;
         data.ApplyHeights();
-        data.SetTrees(trees.Select(tree => new TreeInstance((int)tree.Kind, (tree.Position - Origin(plan)) / data.Size, tree.Yaw, tree.Scale, tree.Scale)
-        {
-            Color = Color.Lerp(new Color(0.84f, 0.92f, 0.88f), new Color(1, 1, 0.86f), Noise.Hash01((int)(tree.Yaw * 100))),
-        }));
+        data.SetTrees(trees.Select(tree =>
+            new TreeInstance((int)tree.Kind, (tree.Position - Origin(plan)) / data.Size, tree.Yaw, tree.Scale, tree.Scale)
+            {
+                Color = Color.Lerp(new Color(0.84f, 0.92f, 0.88f), new Color(1, 1, 0.86f), Noise.Hash01((int)(tree.Yaw * 100))),
+            }));
         Paint(data, land, trodden);
         return data;
     }
 
-    static TerrainLayer Layer(string name, Color color, Color accent, float grain) => new() { Name = name, Color = color, Accent = accent, Grain = grain };
+    static TerrainLayer Layer(string name, Color color, Color accent, float grain) =>
+        new() { Name = name, Color = color, Accent = accent, Grain = grain };
 
     static void Paint(TerrainData data, Land land, Func<Vector2, float> trodden)
     {

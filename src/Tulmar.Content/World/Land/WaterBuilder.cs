@@ -17,12 +17,14 @@ static class WaterBuilder
         fresh.SetFloat("_Clarity", 1.1f);
         fresh.SetFloat("_Waves", 0.5f);
 
-        Show(parent, "Mar", sea, Shape.Face(Shape.Oval(4, new(0, WorldPlan.SeaLevel, 0), SeaReach, SeaReach, squareness: 1)).Tiled(SeaTile));
+        Show(parent, "Mar", sea,
+            Shape.Face(Shape.Oval(4, new(0, WorldPlan.SeaLevel, 0), SeaReach, SeaReach, squareness: 1)).Tiled(SeaTile));
         foreach (var lake in land.Plan.Lakes) Show(parent, "Lago", fresh, Lake(land, lake));
         foreach (var river in land.Rivers)
         {
             var legs = Enumerable.Range(0, river.Points.Length - 1).Where(leg => river.Points[leg].Y > WorldPlan.SeaLevel + 0.01f);
-            Show(parent, "Rio", fresh, Shape.Join(legs.Select(leg => Ribbon.Leg(river.Points, leg, -River.HalfWidth - Overlap, River.HalfWidth + Overlap, 0))));
+            Show(parent, "Rio", fresh,
+                Shape.Join(legs.Select(leg => Ribbon.Leg(river.Points, leg, -River.HalfWidth - Overlap, River.HalfWidth + Overlap, 0))));
         }
     }
 
@@ -42,6 +44,7 @@ static class WaterBuilder
     {
         var water = parent.AddChild(name);
         water.Layer = Layers.Water;
-        water.Add(new MeshRenderer { Mesh = new Model { { Plain, surface } }.ToMesh(name), Material = material, Shadows = ShadowCasting.Off });
+        water.Add(new MeshRenderer
+        { Mesh = new Model { { Plain, surface } }.ToMesh(name), Material = material, Shadows = ShadowCasting.Off });
     }
 }

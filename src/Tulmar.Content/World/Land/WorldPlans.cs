@@ -51,12 +51,15 @@ public static class WorldPlans
         Routes =
         [
             new(RoadSurface.Asphalt, "Praia Mansa", "Posto do Litoral", "Caraíva", "Barra Velha", "Porto das Gaivotas"),
-            new(RoadSurface.Asphalt, "Caraíva", "Entreposto", "Bloqueio da Ponte", "Dunméria", "Bloqueio do Norte", "Posto do Planalto", "Forte Carcará"),
-            new(RoadSurface.Asphalt, "Porto das Gaivotas", "Motel Beira-Estrada", "Dunméria", "Posto da Serra", "Nova Esperança", "Base Aérea"),
+            new(RoadSurface.Asphalt, "Caraíva", "Entreposto", "Bloqueio da Ponte", "Dunméria",
+                "Bloqueio do Norte", "Posto do Planalto", "Forte Carcará"),
+            new(RoadSurface.Asphalt, "Porto das Gaivotas", "Motel Beira-Estrada", "Dunméria",
+                "Posto da Serra", "Nova Esperança", "Base Aérea"),
             new(RoadSurface.Asphalt, "Entreposto", "Santa Luzia", "Posto da Serra"),
             new(RoadSurface.Asphalt, "Nova Esperança", "Usina Nuclear", "Forte Carcará"),
             new(RoadSurface.Asphalt, "Dunméria", "Vila Serena", "Pedreira Cinzenta"),
-            new(RoadSurface.Dirt, "Farol do Sul", "Praia Mansa", "Fazenda Boa Vista", "Santa Luzia", "Madeireira Araucária", "Acampamento da Restinga"),
+            new(RoadSurface.Dirt, "Farol do Sul", "Praia Mansa", "Fazenda Boa Vista", "Santa Luzia",
+                "Madeireira Araucária", "Acampamento da Restinga"),
             new(RoadSurface.Dirt, "Rancho do Pescador", "Barra Velha", "Trailers do Lago", "Entreposto"),
             new(RoadSurface.Dirt, "Motel Beira-Estrada", "Fazenda Três Irmãos", "Cabana do Caçador", "Vila Serena"),
             new(RoadSurface.Dirt, "Nova Esperança", "Acampamento do Riacho", "Bloqueio do Norte"),
@@ -67,7 +70,8 @@ public static class WorldPlans
             new(new(420, 1120), 300, 95), new(new(-330, 790), 210, 55), new(new(450, 440), 260, 75), new(new(1080, 720), 240, 60),
             new(new(-1080, 760), 230, 55), new(new(-400, -640), 200, 32), new(new(-820, -500), 170, 34), new(new(-260, 240), 190, 38),
         ],
-        Bays = [new(new(1210, -830), 175), new(new(-1400, 170), 230), new(new(-300, -1430), 130), new(new(1390, 380), 190), new(new(-360, 1420), 220)],
+        Bays = [new(new(1210, -830), 175), new(new(-1400, 170), 230), new(new(-300, -1430), 130),
+            new(new(1390, 380), 190), new(new(-360, 1420), 220)],
         Lakes = [new(new(540, -700), 70, 9), new(new(-280, -180), 62, 24), new(new(-470, 640), 55, 42)],
         Clearings = [new(new(-875, 270), 55, 48.32f), new(new(-875, 540), 55, 48.32f), new(new(-577.9f, -1253.1f), 14, 3.4f)],
         Rivers =

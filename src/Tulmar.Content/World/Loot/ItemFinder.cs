@@ -20,7 +20,8 @@ static class ItemFinder
     /// <summary>An item is rare when the whole island holds fewer.</summary>
     const float RareBelow = 5;
 
-    static readonly string[] RaidGoods = ["Sulfur", "Charcoal", "Polvora", "MinerioDeEnxofre", "Galao", "Botijao", "BateriaDeCarro", "Detonador", "BombaDeGalao", "C4DeBotijao"];
+    static readonly string[] RaidGoods = ["Sulfur", "Charcoal", "Polvora", "MinerioDeEnxofre",
+        "Galao", "Botijao", "BateriaDeCarro", "Detonador", "BombaDeGalao", "C4DeBotijao"];
 
     static readonly Dictionary<string, Making> Makings = new()
     {
@@ -49,7 +50,11 @@ static class ItemFinder
         var chances = WorldLoot.SpawnerOf(GeneratedWorld.Of(WorldPlans.Island)).Contar(places)
             .ToLookup(entry => entry.Nome, entry => (Place: PlaceOf(entry.Posicao), entry.Chance));
 
-        return new() { Gerado = "Tulmar", Itens = [.. ItemTable.All.Select(row => Describe(row, [.. chances[row.WorldName]])).OfType<TulmarOndeAchar.Item>()] };
+        return new()
+        {
+            Gerado = "Tulmar",
+            Itens = [.. ItemTable.All.Select(row => Describe(row, [.. chances[row.WorldName]])).OfType<TulmarOndeAchar.Item>()]
+        };
 
         int PlaceOf(Vector3 point) => Array.FindIndex(places, place => Vector2.Distance(place.Pos, point.XZ) <= place.Raio);
     }
@@ -64,7 +69,8 @@ static class ItemFinder
         {
             Passos = making?.Steps ?? [],
             Pedras = making?.Stones ?? -1,
-            Usado = string.Join(", ", TulmarReceitas.Todas.Where(recipe => recipe.Ingredientes.Any(part => part.Item == row.Name)).Select(recipe => recipe.Resultado).Take(4)),
+            Usado = string.Join(", ", TulmarReceitas.Todas.Where(recipe => recipe.Ingredientes.Any(part => part.Item == row.Name))
+                .Select(recipe => recipe.Resultado).Take(4)),
             Raro = making is null && chances.Sum(entry => entry.Chance) < RareBelow,
             Lugares = BestPlaces(chances),
         };
@@ -83,7 +89,8 @@ static class ItemFinder
             .Take(MostPlaces)
             .ToList();
 
-        return [.. best.Select(place => new Lugar(place.Key, place.Value, (place.Value / best[0].Value) switch { >= Lots => 3, >= Some => 2, _ => 1 }))];
+        return [.. best.Select(place =>
+            new Lugar(place.Key, place.Value, (place.Value / best[0].Value) switch { >= Lots => 3, >= Some => 2, _ => 1 }))];
     }
 
     static Categoria CategoryOf(ItemRow row) => row.Group switch

@@ -1,6 +1,8 @@
 namespace Tulmar.Content;
 
-/// <summary>What each part of a world yields, by item code and weight. Tools, water and materials also come by the spawner's own chances.</summary>
+/// <summary>
+/// What each part of a world yields, by item code and weight. Tools, water and materials also come by the spawner's own chances.
+/// </summary>
 static class LootVotes
 {
     /// <summary>Equips a beginner: a sidearm or a shotgun, rounds for it, a bag and a meal.</summary>
@@ -8,7 +10,8 @@ static class LootVotes
     [
         ("Pistol", 7), ("M1911", 5), ("Revolver", 3), ("Shotgun", 4), ("Baton", 2), ("Axe", 3),
         ("Ammo9mm", 12), ("Ammo12Gauge", 4),
-        ("MochilaPequena", 4), ("MochilaPequenaAzul", 3), ("MochilaPequenaPreta", 3), ("Pochete", 2), ("BolsaPequena", 2), ("Camisa", 2), ("CalcaJeans", 2),
+        ("MochilaPequena", 4), ("MochilaPequenaAzul", 3), ("MochilaPequenaPreta", 3), ("Pochete", 2),
+        ("BolsaPequena", 2), ("Camisa", 2), ("CalcaJeans", 2),
         ("ColeteLeve", 1), ("CapaceteLeve", 2),
         ("Maca", 5), ("LataDeFeijao", 5), ("LataDeSardinha", 4), ("BarraDeChocolate", 2), ("GarrafaDeAgua", 3),
         ("Curativo", 8), ("Pano", 2), ("Rope", 2), ("Nails", 2), ("Hammer", 1), ("Saw", 1),
@@ -41,10 +44,13 @@ static class LootVotes
     /// <summary>The best of everything. The spawner skips every second vote for the fragmentation grenade.</summary>
     public static readonly (string Code, int Votes)[] Military =
     [
-        ("AK74", 8), ("AssaultRifle", 8), ("BenelliM4", 3), ("SniperRifle", 3), ("M107", 1), ("GrenadeLauncher", 1), ("Uzi", 1), ("FragGrenade", 6),
+        ("AK74", 8), ("AssaultRifle", 8), ("BenelliM4", 3), ("SniperRifle", 3), ("M107", 1),
+        ("GrenadeLauncher", 1), ("Uzi", 1), ("FragGrenade", 6),
         ("Ammo556mm", 16), ("Ammo556Incendiaria", 1), ("Ammo9mm", 2), ("Ammo12Gauge", 3), ("Ammo50BMG", 2), ("Ammo40mm", 2),
-        ("MiraHolografica", 3), ("MiraRedDot", 2), ("MiraRedDotElevada", 2), ("Luneta4x", 3), ("LunetaDePrecisao", 2), ("LunetaComRedDot", 1), ("LaserTatico", 2),
-        ("MochilaGrande", 3), ("MochilaGrandePreta", 2), ("MochilaExpedicao", 1), ("MochilaExpedicaoPreta", 1), ("CalcaMilitar", 2), ("Botas", 1),
+        ("MiraHolografica", 3), ("MiraRedDot", 2), ("MiraRedDotElevada", 2), ("Luneta4x", 3),
+        ("LunetaDePrecisao", 2), ("LunetaComRedDot", 1), ("LaserTatico", 2),
+        ("MochilaGrande", 3), ("MochilaGrandePreta", 2), ("MochilaExpedicao", 1),
+        ("MochilaExpedicaoPreta", 1), ("CalcaMilitar", 2), ("Botas", 1),
         ("ColeteMedio", 4), ("ColetePesado", 3), ("CapaceteMedio", 4), ("CapacetePesado", 3),
         ("HealthPack", 4), ("Curativo", 2), ("Sulfur", 2),
     ];

@@ -33,8 +33,11 @@ public static class WorldLoot
         };
     }
 
-    /// <summary>A typed point counts as the city's, so the sheds of working places stay plain and keep their own, better, chances of tools.</summary>
-    static bool IsShop(Spot spot) => spot is { Loot: not LootKind.Any, Site.Kind: not (SiteKind.Farm or SiteKind.LumberYard or SiteKind.Quarry) };
+    /// <summary>
+    /// A typed point counts as the city's, so the sheds of working places stay plain and keep their own, better, chances of tools.
+    /// </summary>
+    static bool IsShop(Spot spot) =>
+        spot is { Loot: not LootKind.Any, Site.Kind: not (SiteKind.Farm or SiteKind.LumberYard or SiteKind.Quarry) };
 
     static byte TypeOf(Spot spot) => spot.Loot switch
     {

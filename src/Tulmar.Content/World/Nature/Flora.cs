@@ -35,7 +35,8 @@ static class Flora
     ];
 
     public static TreePrototype[] TreePrototypes() =>
-        [.. Enum.GetValues<TreeKind>().Select(kind => new TreePrototype(Assets.Require<Template>(PathOf(kind)).Root, TrunkRadius(kind), TrunkHeight))];
+        [.. Enum.GetValues<TreeKind>()
+            .Select(kind => new TreePrototype(Assets.Require<Template>(PathOf(kind)).Root, TrunkRadius(kind), TrunkHeight))];
 
     public static DetailPrototype[] GrassPrototypes() =>
         [.. Herbs.Select(herb => new DetailPrototype(Assets.Require<Template>($"{Folder}/{herb.Name}").Root))];
@@ -60,7 +61,9 @@ static class Flora
     static void RegisterHerb(string path, Func<Model> model) => Assets.RegisterTemplate(path, root => root.Add(new MeshRenderer
     {
         Mesh = model().ToMesh(root.Name),
-        Material = Assets.Require<Material>(path.Contains("Dry") || path == TulmarOpcoesGraficas.GramaLeveSeca ? StrawMaterial : GrassMaterial),
+        Material = Assets.Require<Material>(path.Contains("Dry") || path == TulmarOpcoesGraficas.GramaLeveSeca
+            ? StrawMaterial
+            : GrassMaterial),
     }));
 
     static string PathOf(TreeKind kind) => $"{Folder}/Tree_{kind}";
@@ -75,7 +78,8 @@ static class Flora
         {
             var mesh = TreeModels.Of(kind, level).ToMesh($"{root.Name}_LOD{level}");
             Material[] materials = [Assets.Require<Material>(BarkMaterial), Assets.Require<Material>(leaves)];
-            return new LodLevel(height, root.AddChild(mesh.Name).Add(new MeshRenderer { Mesh = mesh, Materials = materials[..mesh.SubmeshCount] }));
+            return new LodLevel(height,
+                root.AddChild(mesh.Name).Add(new MeshRenderer { Mesh = mesh, Materials = materials[..mesh.SubmeshCount] }));
         });
 
         root.Add(new LodGroup { Levels = [.. levels] });

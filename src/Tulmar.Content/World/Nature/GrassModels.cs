@@ -26,7 +26,8 @@ static class GrassModels
     }
 
     public static Model Pebbles() =>
-        new() { { Palette.Rock.Mixed(Palette.Sand.Color, 0.45f), Shape.Cone(0.08f, 0.045f, 4, 0.04f).Without(Vector3.Down).Scattered(3, 0.7f, 6, 0.6f) } };
+        new() { { Palette.Rock.Mixed(Palette.Sand.Color, 0.45f),
+            Shape.Cone(0.08f, 0.045f, 4, 0.04f).Without(Vector3.Down).Scattered(3, 0.7f, 6, 0.6f) } };
 
     public static Model Fern()
     {

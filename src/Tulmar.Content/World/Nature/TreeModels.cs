@@ -10,7 +10,9 @@ static class TreeModels
     public static Model Of(TreeKind kind, int level) => kind switch
     {
         TreeKind.Broadleaf => Leafy(level, Palette.Bark, Palette.Leaf, trunkRadius: 0.34f, height: 8.5f, spread: 2.3f, seed: 1),
-        TreeKind.Birch => Leafy(level, Palette.White.Shaded(0.85f), Palette.Leaf.Mixed(Palette.Ochre.Color, 0.3f), trunkRadius: 0.2f, height: 8.6f, spread: 1.6f, seed: 2),
+        TreeKind.Birch =>
+            Leafy(level, Palette.White.Shaded(0.85f), Palette.Leaf.Mixed(Palette.Ochre.Color, 0.3f),
+                trunkRadius: 0.2f, height: 8.6f, spread: 1.6f, seed: 2),
         TreeKind.Pine => Pine(level),
         TreeKind.Araucaria => Araucaria(level),
         TreeKind.Palm => Palm(level),
@@ -22,15 +24,20 @@ static class TreeModels
         var leaves = Foliage(leaf);
         var top = new Vector3(0.2f, height - spread, 0.1f);
         var model = new Model { { bark, Trunk(level, trunkRadius, top) } };
-        if (level == 2) return Lit(model.Add(leaves, Shape.Lathe(5, (0, 0.3f * height), (1.65f * spread, 0.52f * height), (0, height + 0.3f))), height);
+        if (level == 2)
+        {
+            return Lit(model.Add(leaves, Shape.Lathe(5, (0, 0.3f * height), (1.65f * spread, 0.52f * height), (0, height + 0.3f))), height);
+        }
 
         var dice = new Rng(seed);
         model.Add(leaves.Shaded(1.08f), Clump(spread, 1 - level, seed).At(top));
         var boughs = level == 0 ? 6 : 3;
         for (var i = 0; i < boughs; i++)
         {
-            var tip = Quaternion.FromYaw(360f * i / boughs + dice.Spread(20)) * new Vector3(0, top.Y - spread * dice.Range(0.3f, 1.15f), spread * dice.Range(0.85f, 1.05f));
-            model.Add(leaves.Shaded(dice.Range(0.9f, 1.05f)), Clump(spread * (level == 0 ? dice.Range(0.62f, 0.8f) : 0.9f), 0, seed + i).At(tip));
+            var tip = Quaternion.FromYaw(360f * i / boughs + dice.Spread(20)) * new Vector3(0,
+                top.Y - spread * dice.Range(0.3f, 1.15f), spread * dice.Range(0.85f, 1.05f));
+            model.Add(leaves.Shaded(dice.Range(0.9f, 1.05f)),
+                Clump(spread * (level == 0 ? dice.Range(0.62f, 0.8f) : 0.9f), 0, seed + i).At(tip));
             if (level == 0) model.Add(bark, Shape.Rod(new(0, tip.Y * 0.55f, 0), tip, trunkRadius * 0.4f, 4, trunkRadius * 0.18f));
         }
 
@@ -47,7 +54,9 @@ static class TreeModels
             var share = (float)tier / tiers;
             var foot = Maths.Lerp(2.4f, Height - 0.8f, share);
             var (radius, rise) = (Maths.Lerp(2.9f, 0.6f, share), MathF.Min(Height - foot, 1.9f * Height / (tiers + 1)));
-            var skirt = level == 0 ? Shape.Lathe(sides, (0, 0.5f), (radius, 0), (0, rise)).Roughened(0.2f, tier) : Shape.Cone(radius, rise, sides);
+            var skirt = level == 0
+                ? Shape.Lathe(sides, (0, 0.5f), (radius, 0), (0, rise)).Roughened(0.2f, tier)
+                : Shape.Cone(radius, rise, sides);
             model.Add(Foliage(Palette.Pine), skirt.Turned(0, 37 * tier, 0).At(0, foot, 0));
         }
 
@@ -63,10 +72,16 @@ static class TreeModels
         if (level == 2) return Lit(model.Add(leaves, Shape.Lathe(5, (0, Height - 2.6f), (4, Height - 0.9f), (0, Height + 0.2f))), Height);
 
         model.Add(leaves, Clump(1.5f, 0, 3).Scaled(1, 0.55f, 1).At(0, Height - 0.2f, 0));
-        foreach (var (count, reach, y) in level == 0 ? [(6, 3.7f, Height - 1.9f), (4, 2.2f, Height - 0.8f)] : new[] { (4, 2.7f, Height - 1.4f) })
+        foreach (var (count, reach, y) in level == 0
+            ? [(6, 3.7f, Height - 1.9f), (4, 2.2f, Height - 0.8f)]
+            : new[] { (4, 2.7f, Height - 1.4f) })
         {
             model.Add(leaves, Clump(level == 0 ? 1.25f : 1.9f, 0, count).Scaled(1, 0.5f, 1).At(0, y, reach).Ringed(count));
-            if (level == 0) model.Add(Palette.Bark, Shape.Tube(3, (new(0, y - 1.3f, 0), 0.12f), (new(0, y - 1.1f, 0.7f * reach), 0.09f), (new(0, y, reach), 0.06f)).Ringed(count));
+            if (level == 0)
+            {
+                model.Add(Palette.Bark, Shape.Tube(3, (new(0, y - 1.3f, 0), 0.12f),
+                    (new(0, y - 1.1f, 0.7f * reach), 0.09f), (new(0, y, reach), 0.06f)).Ringed(count));
+            }
         }
 
         return Lit(model, Height);
@@ -99,10 +114,12 @@ static class TreeModels
 
     /// <summary>It starts below the ground, so that no root floats on a slope.</summary>
     static Shape Trunk(int level, float radius, Vector3 top) => level == 0
-        ? Shape.Tube(7, (new(0, -0.6f, 0), 1.9f * radius), (new(0, 0.45f, 0), 1.05f * radius), (top * new Vector3(0.2f, 0.5f, 0.2f), 0.8f * radius), (top, 0.45f * radius))
+        ? Shape.Tube(7, (new(0, -0.6f, 0), 1.9f * radius), (new(0, 0.45f, 0), 1.05f * radius),
+            (top * new Vector3(0.2f, 0.5f, 0.2f), 0.8f * radius), (top, 0.45f * radius))
         : Shape.Rod(new(0, -0.6f, 0), top, 1.2f * radius, level == 1 ? 4 : 3, 0).Without(Vector3.Down);
 
-    static Shape Clump(float radius, int detail, int seed) => Shape.Ball(radius, detail).Roughened(radius * (detail == 0 ? 0.16f : 0.1f), seed).Scaled(1, 0.82f, 1);
+    static Shape Clump(float radius, int detail, int seed) =>
+        Shape.Ball(radius, detail).Roughened(radius * (detail == 0 ? 0.16f : 0.1f), seed).Scaled(1, 0.82f, 1);
 
     /// <summary>A leaf folded along its rib, arching out along Z.</summary>
     static Shape Frond(float length, float droop, int steps)
@@ -110,7 +127,8 @@ static class TreeModels
         var half = new Shape(Enumerable.Range(0, steps).Select(i => new[] { Rib(i), Rib(i + 1), Edge(i + 1), Edge(i) }));
         return half.Triangulated().WithMirror();
 
-        Vector3 Rib(float step) => new(0, 1.6f * step / steps - (1.6f + droop) * step * step / (steps * steps) + 0.6f * step / steps, length * step / steps);
+        Vector3 Rib(float step) =>
+            new(0, 1.6f * step / steps - (1.6f + droop) * step * step / (steps * steps) + 0.6f * step / steps, length * step / steps);
 
         Vector3 Edge(float step) => Rib(step) + new Vector3(0.5f, -0.2f, 0) * Maths.Sin(180 * step / steps);
     }

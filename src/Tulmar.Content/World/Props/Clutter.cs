@@ -9,7 +9,8 @@ static class Clutter
 
     public static Prop Crate { get; } = new Prop("Caixote")
         .Block(Stuff.Wood, Plank, Shape.Box(0.86f, 0.86f, 0.86f).At(0, 0.43f, 0))
-        .Detail(Plank.Shaded(0.78f), (Shape.Box(0.1f, 0.9f, 0.1f).At(0.4f, 0.45f, 0.4f) + Shape.Box(0.8f, 0.1f, 0.05f).At(0, 0.06f, 0.43f).Repeated(2, new(0, 0.78f, 0))
+        .Detail(Plank.Shaded(0.78f), (Shape.Box(0.1f, 0.9f, 0.1f).At(0.4f, 0.45f, 0.4f)
+            + Shape.Box(0.8f, 0.1f, 0.05f).At(0, 0.06f, 0.43f).Repeated(2, new(0, 0.78f, 0))
             + Shape.Beam(new(-0.36f, 0.1f, 0.43f), new(0.36f, 0.8f, 0.43f), 0.04f, 0.09f)).Ringed(4));
 
     public static Prop Barrel { get; } = new Prop("Tambor")
@@ -22,7 +23,8 @@ static class Clutter
 
     public static Prop StreetLamp { get; } = new Prop("Poste", Reach.Large)
         .Block(Stuff.Metal, Slate, Shape.Cone(0.1f, 5.2f, 6, 0.06f))
-        .Show(Slate, Shape.Tube(4, (new(0, 5.1f, 0), 0.05f), (new(0, 5.7f, 0.5f), 0.04f), (new(0, 5.8f, 1.3f), 0.04f)), Shape.Box(0.3f, 0.1f, 0.65f, 0.03f).At(0, 5.8f, 1.5f))
+        .Show(Slate, Shape.Tube(4, (new(0, 5.1f, 0), 0.05f), (new(0, 5.7f, 0.5f), 0.04f), (new(0, 5.8f, 1.3f), 0.04f)),
+            Shape.Box(0.3f, 0.1f, 0.65f, 0.03f).At(0, 5.8f, 1.5f))
         .Show(Bulb, Shape.Box(0.22f, 0.08f, 0.5f).At(0, 5.72f, 1.5f))
         .Keep(SpotKind.Lamp, 0, 5.4f, 1.5f);
 
@@ -32,7 +34,8 @@ static class Clutter
         .Detail(White, Shape.Cylinder(0.05f, 0.16f, 5).At(-0.85f, 7.46f, 0.12f).Repeated(3, new(0.85f, 0, 0)));
 
     public static Prop RoadBarrier { get; } = new Prop("Barreira")
-        .Block(Stuff.Stone, Concrete, Shape.ExtrudeSide(2.4f, 0.03f, (-0.35f, 0), (-0.35f, 0.2f), (-0.13f, 0.45f), (-0.1f, 1), (0.1f, 1), (0.13f, 0.45f), (0.35f, 0.2f), (0.35f, 0)))
+        .Block(Stuff.Stone, Concrete, Shape.ExtrudeSide(2.4f, 0.03f, (-0.35f, 0), (-0.35f, 0.2f),
+            (-0.13f, 0.45f), (-0.1f, 1), (0.1f, 1), (0.13f, 0.45f), (0.35f, 0.2f), (0.35f, 0)))
         .Detail(Red, Shape.Box(0.35f, 0.25f, 0.245f).At(-0.8f, 0.75f, 0).Repeated(3, new(0.8f, 0, 0)));
 
     public static Prop Sandbags { get; } = new Prop("Trincheira")
@@ -56,18 +59,21 @@ static class Clutter
         .Loot(1.3f, 0, 0.4f, LootKind.Food);
 
     public static Prop Fountain { get; } = new Prop("Chafariz", Reach.Large) { WearsGround = true }
-        .Show(Concrete, Shape.Pipe(3, 2.6f, 0.6f, 12), Shape.Lathe(8, (0.6f, 0), (0.3f, 0.8f), (0.3f, 1.6f), (1.3f, 2), (1.2f, 2.1f), (0.2f, 2), (0.25f, 3), (0, 3.5f)))
+        .Show(Concrete, Shape.Pipe(3, 2.6f, 0.6f, 12),
+            Shape.Lathe(8, (0.6f, 0), (0.3f, 0.8f), (0.3f, 1.6f), (1.3f, 2), (1.2f, 2.1f), (0.2f, 2), (0.25f, 3), (0, 3.5f)))
         .Show(Glass, Shape.Cylinder(2.65f, 0.4f, 12))
         .FillRound(Stuff.Stone, 3, 0.6f)
         .Keep(SpotKind.WaterPump, 0, 0, 4);
 
     public static Prop PicketFence { get; } = new Prop("Cerca")
-        .Show(White.Shaded(0.9f), Shape.ExtrudeFront(0.025f, 0, (-0.06f, 0), (-0.06f, 0.85f), (0, 0.95f), (0.06f, 0.85f), (0.06f, 0)).At(-1.85f, 0, 0.03f).Repeated(13, new(0.308f, 0, 0)))
+        .Show(White.Shaded(0.9f), Shape.ExtrudeFront(0.025f, 0, (-0.06f, 0), (-0.06f, 0.85f), (0, 0.95f), (0.06f, 0.85f), (0.06f, 0))
+            .At(-1.85f, 0, 0.03f).Repeated(13, new(0.308f, 0, 0)))
         .Show(OldWood, Shape.Box(4, 0.07f, 0.04f).At(0, 0.28f, 0).Repeated(2, new(0, 0.42f, 0)))
         .Fill(Stuff.Wood, new(new(0, 0.45f, 0), new(4, 0.9f, 0.1f)));
 
     public static Prop RailFence { get; } = new Prop("Cerca_Pasto")
-        .Show(OldWood, Shape.Box(0.14f, 1.25f, 0.14f).At(-1.93f, 0.6f, 0).Repeated(2, new(1.95f, 0, 0)), Shape.Box(4, 0.12f, 0.05f).At(0, 0.5f, 0.08f).Repeated(2, new(0, 0.5f, 0)))
+        .Show(OldWood, Shape.Box(0.14f, 1.25f, 0.14f).At(-1.93f, 0.6f, 0).Repeated(2, new(1.95f, 0, 0)),
+            Shape.Box(4, 0.12f, 0.05f).At(0, 0.5f, 0.08f).Repeated(2, new(0, 0.5f, 0)))
         .Fill(Stuff.Wood, new(new(0, 0.55f, 0), new(4, 1.1f, 0.14f)));
 
     public static Prop ConcreteWall { get; } = new Prop("Cerca_Muro", Reach.Large)
@@ -78,9 +84,11 @@ static class Clutter
     public static Prop RoadSign { get; } = new Prop("Placa")
         .Block(Stuff.Metal, Steel, Shape.Box(0.07f, 2.6f, 0.07f).At(0, 1.1f, 0))
         .Show(Ochre, Shape.Box(0.65f, 0.65f, 0.02f).Turned(0, 0, 45).At(0, 2.2f, 0.05f))
-        .Detail(Rubber, Shape.ExtrudeFront(0.01f, 0, (-0.04f, -0.2f), (-0.04f, 0.05f), (-0.14f, 0.05f), (0, 0.24f), (0.14f, 0.05f), (0.04f, 0.05f), (0.04f, -0.2f)).At(0, 2.2f, 0.065f));
+        .Detail(Rubber, Shape.ExtrudeFront(0.01f, 0, (-0.04f, -0.2f), (-0.04f, 0.05f),
+            (-0.14f, 0.05f), (0, 0.24f), (0.14f, 0.05f), (0.04f, 0.05f), (0.04f, -0.2f)).At(0, 2.2f, 0.065f));
 
-    public static Prop[] Rocks { get; } = [Boulder(1, 0.7f, Reach.Medium), Boulder(2, 1.3f, Reach.Large), Boulder(3, 2.2f, Reach.Large), Boulder(4, 3.6f, Reach.Large)];
+    public static Prop[] Rocks { get; } = [Boulder(1, 0.7f, Reach.Medium), Boulder(2, 1.3f, Reach.Large),
+        Boulder(3, 2.2f, Reach.Large), Boulder(4, 3.6f, Reach.Large)];
 
     public static Prop[] Shrubs { get; } = [Shrub(1, Leaf), Shrub(2, Leaf.Mixed(DryGrass.Color, 0.35f))];
 
@@ -94,7 +102,8 @@ static class Clutter
     static Prop Boulder(int seed, float radius, Reach reach)
     {
         var rock = new Prop($"Pedra_{seed}", reach)
-            .Show(Rock with { Variation = 0.08f }, Shape.Ball(radius, radius > 1 ? 1 : 0).Roughened(0.17f * radius, seed).Scaled(1.15f, 0.8f, 0.95f).At(0, 0.2f * radius, 0))
+            .Show(Rock with { Variation = 0.08f },
+                Shape.Ball(radius, radius > 1 ? 1 : 0).Roughened(0.17f * radius, seed).Scaled(1.15f, 0.8f, 0.95f).At(0, 0.2f * radius, 0))
             .Show(Rock.Shaded(0.92f), Shape.Ball(0.45f * radius, 0).Roughened(0.08f * radius, seed).At(radius, 0, 0.4f * radius))
             .FillRound(Stuff.Stone, 0.92f * radius, 1.7f * radius, new(0, -0.9f * radius, 0));
         rock.Body.Grounded(0.7f * radius);
@@ -103,7 +112,8 @@ static class Clutter
 
     static Prop Shrub(int seed, Paint paint)
     {
-        var shrub = new Prop($"Arbusto_{seed}").Show(paint with { Variation = 0.1f }, Shape.Ball(0.7f, 0).At(0, 0.4f, 0).Scattered(4, 0.8f, seed).Roughened(0.1f, seed));
+        var shrub = new Prop($"Arbusto_{seed}")
+            .Show(paint with { Variation = 0.1f }, Shape.Ball(0.7f, 0).At(0, 0.4f, 0).Scattered(4, 0.8f, seed).Roughened(0.1f, seed));
         shrub.Body.Grounded(0.9f, 0.35f);
         return shrub;
     }

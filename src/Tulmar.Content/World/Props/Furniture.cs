@@ -7,8 +7,10 @@ static class Furniture
 {
     public static Prop Bed { get; } = new Prop("Cama")
         .Block(Stuff.Wood, OldWood, Shape.Box(new Vector3(-1, 0.12f, 0), new(1, 0.34f, 0.95f)))
-        .Show(OldWood, Shape.Box(new Vector3(-1, 0, 0), new(-0.94f, 0.9f, 0.95f), 0.02f), Shape.Box(new Vector3(0.94f, 0, 0), new(1, 0.6f, 0.95f), 0.02f))
-        .Show(White, Shape.Box(1.86f, 0.16f, 0.88f, 0.05f).At(0, 0.42f, 0.48f), Shape.Box(0.36f, 0.1f, 0.56f, 0.04f).At(-0.7f, 0.54f, 0.48f))
+        .Show(OldWood, Shape.Box(new Vector3(-1, 0, 0), new(-0.94f, 0.9f, 0.95f), 0.02f),
+            Shape.Box(new Vector3(0.94f, 0, 0), new(1, 0.6f, 0.95f), 0.02f))
+        .Show(White, Shape.Box(1.86f, 0.16f, 0.88f, 0.05f).At(0, 0.42f, 0.48f),
+            Shape.Box(0.36f, 0.1f, 0.56f, 0.04f).At(-0.7f, 0.54f, 0.48f))
         .Show(Teal, Shape.Box(1.25f, 0.2f, 0.93f, 0.05f).At(0.28f, 0.42f, 0.48f));
 
     public static Prop Bunk { get; } = new Prop("Beliche")
@@ -18,7 +20,8 @@ static class Furniture
 
     public static Prop Sofa { get; } = new Prop("Sofa")
         .Block(Stuff.Wood, Terracotta.Shaded(0.85f), Shape.Box(new Vector3(-0.9f, 0.05f, 0), new(0.9f, 0.36f, 0.8f), 0.04f))
-        .Show(Terracotta.Shaded(0.85f), Shape.Box(new Vector3(-0.9f, 0.3f, 0), new(0.9f, 0.85f, 0.22f), 0.06f), Shape.Box(0.2f, 0.55f, 0.8f, 0.05f).At(0.88f, 0.33f, 0.4f).WithMirror())
+        .Show(Terracotta.Shaded(0.85f), Shape.Box(new Vector3(-0.9f, 0.3f, 0), new(0.9f, 0.85f, 0.22f), 0.06f),
+            Shape.Box(0.2f, 0.55f, 0.8f, 0.05f).At(0.88f, 0.33f, 0.4f).WithMirror())
         .Show(Terracotta, Shape.Box(0.76f, 0.14f, 0.58f, 0.04f).At(0.39f, 0.42f, 0.52f).WithMirror());
 
     public static Prop Table { get; } = new Prop("Mesa")
@@ -34,17 +37,20 @@ static class Furniture
 
     public static Prop Fridge { get; } = Cabinet("Geladeira", White, Stuff.Metal, width: 0.7f, height: 1.65f, doors: 1);
 
-    public static Prop Kitchen { get; } = Cabinet("Cozinha", Green.Mixed(White.Color, 0.45f), Stuff.Wood, width: 1.8f, height: 0.88f, doors: 3)
+    public static Prop Kitchen { get; } = Cabinet("Cozinha", Green.Mixed(White.Color, 0.45f),
+        Stuff.Wood, width: 1.8f, height: 0.88f, doors: 3)
         .Show(Concrete, Shape.Box(1.86f, 0.05f, 0.6f, 0.01f).At(0, 0.9f, 0.3f))
         .Show(Rubber, Shape.Cylinder(0.1f, 0.02f).At(-0.65f, 0.925f, 0.3f).Repeated(2, new(0.28f, 0, 0)))
-        .Show(Steel, Shape.Box(0.5f, 0.02f, 0.36f).At(0.5f, 0.93f, 0.32f), Shape.Tube(4, (new(0.5f, 0.9f, 0.08f), 0.015f), (new(0.5f, 1.15f, 0.08f), 0.015f), (new(0.5f, 1.12f, 0.25f), 0.015f)));
+        .Show(Steel, Shape.Box(0.5f, 0.02f, 0.36f).At(0.5f, 0.93f, 0.32f),
+            Shape.Tube(4, (new(0.5f, 0.9f, 0.08f), 0.015f), (new(0.5f, 1.15f, 0.08f), 0.015f), (new(0.5f, 1.12f, 0.25f), 0.015f)));
 
     public static Prop Counter { get; } = Cabinet("Balcao", Plank, Stuff.Wood, width: 1.9f, height: 1, doors: 3)
         .Show(Slate, Shape.Box(0.38f, 0.24f, 0.32f, 0.02f).Tapered(0.9f, 0.5f).At(0.5f, 1.12f, 0.28f));
 
     public static Prop Workbench { get; } = Cabinet("Bancada", Red.Shaded(0.85f), Stuff.Metal, width: 1.8f, height: 0.85f, doors: 3)
         .Show(Plank, Shape.Box(1.9f, 0.07f, 0.64f, 0.01f).At(0, 0.88f, 0.32f))
-        .Show(Gunmetal, Shape.Box(0.16f, 0.16f, 0.3f, 0.02f).At(0.7f, 1, 0.45f), Shape.Box(0.35f, 0.03f, 0.05f).Turned(0, 30, 0).At(-0.3f, 0.93f, 0.35f));
+        .Show(Gunmetal, Shape.Box(0.16f, 0.16f, 0.3f, 0.02f).At(0.7f, 1, 0.45f),
+            Shape.Box(0.35f, 0.03f, 0.05f).Turned(0, 30, 0).At(-0.3f, 0.93f, 0.35f));
 
     public static Prop Groceries { get; } = Shelves("Gondola", Steel, Red, Ochre, Green, White);
 
@@ -54,10 +60,12 @@ static class Furniture
 
     public static Prop Pew { get; } = new Prop("Banco", Reach.Small)
         .Show(Plank, Shape.Box(1.8f, 0.05f, 0.42f, 0.01f).At(0, 0.45f, 0.28f), Shape.Box(1.8f, 0.28f, 0.04f, 0.01f).At(0, 0.74f, 0.06f))
-        .Show(Gunmetal, Shape.ExtrudeSide(0.05f, 0, (0, 0), (0, 0.85f), (0.06f, 0.85f), (0.1f, 0.42f), (0.46f, 0.42f), (0.46f, 0)).At(0.75f, 0, 0).WithMirror())
+        .Show(Gunmetal, Shape.ExtrudeSide(0.05f, 0, (0, 0), (0, 0.85f), (0.06f, 0.85f), (0.1f, 0.42f), (0.46f, 0.42f), (0.46f, 0))
+            .At(0.75f, 0, 0).WithMirror())
         .Fill(Stuff.Wood, new(new(0, 0.24f, 0.26f), new(1.8f, 0.48f, 0.5f)));
 
-    public static Prop Crates { get; } = new Prop("Caixas").Add(Clutter.Crate, new(-0.45f, 0, 0.5f)).Add(Clutter.Barrel, new(0.55f, 0, 0.4f));
+    public static Prop Crates { get; } = new Prop("Caixas").Add(Clutter.Crate, new(-0.45f, 0, 0.5f))
+        .Add(Clutter.Barrel, new(0.55f, 0, 0.4f));
 
     public static Prop Stove { get; } = new Prop("Fogao")
         .Block(Stuff.Metal, Gunmetal, Shape.Box(0.7f, 0.8f, 0.55f, 0.04f).At(0, 0.4f, 0.33f))
@@ -109,7 +117,8 @@ static class Furniture
         .Fill(Stuff.Wood, new(new(length / 2, 0.5f, 0), new(length, 1, 0.06f)));
 
     static Shape Chair() =>
-        Shape.Box(0.38f, 0.04f, 0.38f).At(0, 0.45f, 0) + Shape.Box(0.04f, 0.45f, 0.38f).At(0.17f, 0.7f, 0) + Shape.Box(0.04f, 0.44f, 0.04f).At(0.16f, 0.22f, 0.16f).Ringed(4);
+        Shape.Box(0.38f, 0.04f, 0.38f).At(0, 0.45f, 0) + Shape.Box(0.04f, 0.45f, 0.38f).At(0.17f, 0.7f, 0)
+            + Shape.Box(0.04f, 0.44f, 0.04f).At(0.16f, 0.22f, 0.16f).Ringed(4);
 
     static Prop Cabinet(string name, Paint paint, Stuff stuff, float width, float height, int doors)
     {
@@ -117,14 +126,17 @@ static class Furniture
         var step = new Vector3(door, 0, 0);
         return new Prop(name)
             .Block(stuff, paint.Shaded(0.85f), Shape.Box(new Vector3(-width / 2, 0, 0), new(width / 2, height, 0.54f), 0.015f))
-            .Show(paint, Shape.Box(door - 0.05f, height - 0.16f, 0.03f).At((door - width) / 2, height / 2 + 0.03f, 0.55f).Repeated(doors, step))
-            .Show(Steel, Shape.Box(0.02f, 0.14f, 0.03f).At(door - 0.1f - width / 2, MathF.Min(height - 0.2f, 1.05f), 0.58f).Repeated(doors, step));
+            .Show(paint, Shape.Box(door - 0.05f, height - 0.16f, 0.03f)
+                .At((door - width) / 2, height / 2 + 0.03f, 0.55f).Repeated(doors, step))
+            .Show(Steel, Shape.Box(0.02f, 0.14f, 0.03f).At(door - 0.1f - width / 2, MathF.Min(height - 0.2f, 1.05f), 0.58f)
+                .Repeated(doors, step));
     }
 
     static Prop Shelves(string name, Paint frame, params Paint[] goods)
     {
         var shelves = new Prop(name)
-            .Show(frame, Shape.Box(1.6f, 0.04f, 0.4f).At(0, 0.12f, 0.2f).Repeated(5, new(0, 0.42f, 0)), Shape.Box(0.04f, 1.82f, 0.4f).At(0.8f, 0.91f, 0.2f).WithMirror())
+            .Show(frame, Shape.Box(1.6f, 0.04f, 0.4f).At(0, 0.12f, 0.2f).Repeated(5, new(0, 0.42f, 0)),
+                Shape.Box(0.04f, 1.82f, 0.4f).At(0.8f, 0.91f, 0.2f).WithMirror())
             .Show(frame.Shaded(0.7f), Shape.Box(1.6f, 1.8f, 0.02f).At(0, 0.9f, 0.02f))
             .Fill(Stuff.Wood, new(new(0, 0.9f, 0.2f), new(1.64f, 1.8f, 0.4f)));
 

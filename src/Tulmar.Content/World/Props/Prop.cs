@@ -76,7 +76,8 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
     {
         for (var yaw = 0; yaw < 180; yaw += 45)
         {
-            Solids.Add(new Solid(foot + Vector3.Up * height / 2, new(0.8f * radius, height, 1.9f * radius), Quaternion.FromYaw(yaw), stuff));
+            Solids.Add(new Solid(foot + Vector3.Up * height / 2, new(0.8f * radius, height, 1.9f * radius),
+                Quaternion.FromYaw(yaw), stuff));
         }
 
         return this;
@@ -101,7 +102,8 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
         (asFurniture ? Inside : Body).Add(part.Body, position, turn);
         (asFurniture ? Inside : Trim).Add(part.Trim, position, turn);
         Inside.Add(part.Inside, position, turn);
-        Solids.AddRange(part.Solids.Select(solid => solid with { Center = position + turn * solid.Center, Rotation = turn * solid.Rotation }));
+        Solids.AddRange(part.Solids.Select(solid =>
+            solid with { Center = position + turn * solid.Center, Rotation = turn * solid.Rotation }));
         if (!asFurniture) Spots.AddRange(part.Spots.Select(spot => spot.Moved(position, yaw)));
         return this;
     }

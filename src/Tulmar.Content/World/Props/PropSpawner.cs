@@ -68,7 +68,8 @@ static class PropSpawner
         {
             Levels = Array.ConvertAll(levels, level => new LodLevel(
                 size / (level.UpTo * ViewHeight),
-                owner.AddChild(level.Mesh.Name).Add(new MeshRenderer { Mesh = level.Mesh, Materials = materials[..level.Mesh.SubmeshCount], Shadows = shadows }))),
+                owner.AddChild(level.Mesh.Name)
+                    .Add(new MeshRenderer { Mesh = level.Mesh, Materials = materials[..level.Mesh.SubmeshCount], Shadows = shadows }))),
         });
     }
 
@@ -79,7 +80,10 @@ static class PropSpawner
             var holder = root.AddChild(alike.Key.Stuff.ToString(), default, alike.Key.Rotation);
             holder.Layer = LayerOf(alike.Key.Stuff);
             holder.Add(new Surface { Kind = SurfaceOf(alike.Key.Stuff) });
-            foreach (var solid in alike) holder.Add(new BoxCollider { Center = solid.Rotation.Inverted * solid.Center, Size = solid.Size, Enabled = enabled });
+            foreach (var solid in alike)
+            {
+                holder.Add(new BoxCollider { Center = solid.Rotation.Inverted * solid.Center, Size = solid.Size, Enabled = enabled });
+            }
         }
 
         foreach (var spot in prop.Spots.Where(spot => spot.Kind == SpotKind.Ladder)) WorldCharacter.AddLadder(root, spot);

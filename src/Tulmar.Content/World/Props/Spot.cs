@@ -34,5 +34,6 @@ public readonly record struct Spot(SpotKind Kind, Vector3 Position, float Yaw = 
     /// <summary>Null in the wild.</summary>
     public Site? Site { get; init; }
 
-    public Spot Moved(Vector3 position, float yaw) => this with { Position = position + Quaternion.FromYaw(yaw) * Position, Yaw = Yaw + yaw };
+    public Spot Moved(Vector3 position, float yaw) =>
+        this with { Position = position + Quaternion.FromYaw(yaw) * Position, Yaw = Yaw + yaw };
 }

@@ -68,7 +68,8 @@ static class Structures
     public static Prop Crane { get; } = new Prop("Guindaste", Reach.Landmark)
         .Add(Trestle(Ochre, 3.5f, 1.6f, 18))
         .Show(Ochre, Shape.Beam(new(0, 19, -8), new(0, 19, 24), 1.3f, 1.5f, 0.1f), Shape.Beam(new(0, 19, 0), new(0, 25, 0.1f), 0.7f, 0.7f))
-        .Show(Gunmetal, Shape.Rod(new(0, 25, 0), new(0, 19.7f, 20), 0.07f, 3), Shape.Rod(new(0, 25, 0), new(0, 19.7f, -7), 0.07f, 3), Shape.Rod(new(0, 19, 18), new(0, 9, 18), 0.06f, 3))
+        .Show(Gunmetal, Shape.Rod(new(0, 25, 0), new(0, 19.7f, 20), 0.07f, 3),
+            Shape.Rod(new(0, 25, 0), new(0, 19.7f, -7), 0.07f, 3), Shape.Rod(new(0, 19, 18), new(0, 9, 18), 0.06f, 3))
         .Show(Concrete, Shape.Box(2.2f, 2.4f, 3).At(0, 17.8f, -6.5f))
         .Show(Red, Shape.Box(2.2f, 2.2f, 2.4f, 0.15f).At(0, 17, 3), Shape.Box(0.6f, 0.9f, 0.4f, 0.1f).At(0, 8.7f, 18));
 
@@ -77,7 +78,8 @@ static class Structures
         .Show(Rock with { Variation = 0.07f }, Shape.Lathe(12, (7, -0.3f), (3.6f, 3.6f), (0, 7)).Roughened(0.35f).At(0, 0, 9))
         .FillRound(Stuff.Stone, 5, 3, new(0, 0, 9));
 
-    public static Prop[] Containers { get; } = [Container("Vermelho", Red), Container("Azul", Blue), Container("Verde", Green), Container("Laranja", Orange)];
+    public static Prop[] Containers { get; } = [Container("Vermelho", Red), Container("Azul", Blue),
+        Container("Verde", Green), Container("Laranja", Orange)];
 
     public static Prop Pier { get; } = new Prop("Pier", Reach.Landmark)
         .Show(OldWood with { Variation = 0.1f }, Shape.Box(5, 0.14f, 0.96f).At(0, -0.05f, 0.5f).Repeated(44, Vector3.Forward))
@@ -87,7 +89,8 @@ static class Structures
         .Add(Clutter.Crate, new(1.5f, 0.02f, 38)).Loot(-1, 0.02f, 40);
 
     public static Prop FuelCanopy { get; } = new Prop("Cobertura", Reach.Landmark) { WearsGround = true }
-        .Block(Stuff.Masonry, White, Shape.Box(13, 0.7f, 8, 0.08f).At(0, 5, 0), Shape.Box(0.4f, 4.7f, 0.4f).At(4.5f, 2.35f, 0), Shape.Box(0.4f, 4.7f, 0.4f).At(-4.5f, 2.35f, 0))
+        .Block(Stuff.Masonry, White, Shape.Box(13, 0.7f, 8, 0.08f).At(0, 5, 0),
+            Shape.Box(0.4f, 4.7f, 0.4f).At(4.5f, 2.35f, 0), Shape.Box(0.4f, 4.7f, 0.4f).At(-4.5f, 2.35f, 0))
         .Show(Red, Shape.Box(13.1f, 0.3f, 8.1f).At(0, 5, 0))
         .Show(White with { Slot = Prop.LitSlot }, Shape.Box(1.6f, 0.05f, 0.4f).At(2.5f, 4.63f, -2).Repeated(2, new(0, 0, 4)).WithMirror())
         .Block(Stuff.Floor, Concrete, Shape.Box(10.5f, 0.18f, 1.5f, 0.05f).At(0, 0.09f, 0))
@@ -97,24 +100,28 @@ static class Structures
     public static Prop PylonSign { get; } = new Prop("Letreiro", Reach.Landmark)
         .Block(Stuff.Metal, Slate, Shape.Box(0.35f, 8, 0.35f).At(0, 4, 0))
         .Show(Red, Shape.Box(3.6f, 2.2f, 0.5f, 0.2f).At(0, 8.6f, 0))
-        .Show(White with { Slot = Prop.LitSlot }, Shape.Cylinder(0.75f, 0.56f, 10).AlongZ().At(0, 8.6f, -0.28f), Shape.Box(2.6f, 0.7f, 0.45f).At(0, 6.8f, 0));
+        .Show(White with { Slot = Prop.LitSlot }, Shape.Cylinder(0.75f, 0.56f, 10).AlongZ().At(0, 8.6f, -0.28f),
+            Shape.Box(2.6f, 0.7f, 0.45f).At(0, 6.8f, 0));
 
     public static Prop Tent { get; } = Shelter("Barraca", Orange, 1.5f, 1.6f, 2.8f).Loot(0.6f, 0, 2.2f);
 
     public static Prop ArmyTent { get; } = Shelter("Tenda", Olive, 2.8f, 3.1f, 6.5f).Loot(0, 0, 1.5f).Loot(0, 0, -1.5f);
 
-    public static Prop[] Stalls { get; } = [Stall("Comida", Green), Stall("Medico", Red), Stall("Ferramentas", Ochre), Stall("Armas", Slate), Stall("Veiculos", Blue)];
+    public static Prop[] Stalls { get; } = [Stall("Comida", Green), Stall("Medico", Red),
+        Stall("Ferramentas", Ochre), Stall("Armas", Slate), Stall("Veiculos", Blue)];
 
     public static Prop Turret { get; } = new Prop("Torreta", Reach.Landmark)
         .Block(Stuff.Stone, Concrete, Shape.Box(1.8f, 5, 1.8f, 0.1f).Tapered(0.7f, 0.7f).At(0, 2.5f, 0))
         .Show(Ochre, Shape.Cylinder(0.75f, 0.2f).At(0, 5, 0))
-        .Show(Gunmetal, Shape.Box(0.8f, 0.6f, 1, 0.12f).At(0, 5.55f, 0), Shape.Rod(new(0.2f, 5.55f, 0.4f), new(0.2f, 5.45f, 1.6f), 0.06f).WithMirror())
+        .Show(Gunmetal, Shape.Box(0.8f, 0.6f, 1, 0.12f).At(0, 5.55f, 0),
+            Shape.Rod(new(0.2f, 5.55f, 0.4f), new(0.2f, 5.45f, 1.6f), 0.06f).WithMirror())
         .Detail(Red with { Glow = 1 }, Shape.Ball(0.07f, 0).At(0, 5.7f, 0.5f))
         .Keep(SpotKind.Turret, 0, 5.6f, 0);
 
     public static Prop Crops { get; } = new Prop("Milharal", Reach.Large) { WearsGround = true }
         .Show(Earth, Shape.ExtrudeFront(16, 0, (-0.6f, 0), (0, 0.2f), (0.6f, 0)).At(-5.6f, 0, 0).Repeated(8, new(1.6f, 0, 0)))
-        .Show(DryGrass with { Variation = 0.12f }, Shape.Cone(0.26f, 1.5f, 3).Without(Vector3.Down).At(-5.6f, 0.1f, -7.5f).Repeated(18, new(0, 0, 0.88f)).Repeated(8, new(1.6f, 0, 0)).Roughened(0.14f));
+        .Show(DryGrass with { Variation = 0.12f }, Shape.Cone(0.26f, 1.5f, 3).Without(Vector3.Down)
+            .At(-5.6f, 0.1f, -7.5f).Repeated(18, new(0, 0, 0.88f)).Repeated(8, new(1.6f, 0, 0)).Roughened(0.14f));
 
     /// <summary>Four braced legs that lean together.</summary>
     static Prop Trestle(Paint paint, float foot, float top, float height)
@@ -126,10 +133,15 @@ static class Structures
         for (var bay = 0f; bay < bays; bay++)
         {
             var (low, high) = (Corner(bay / bays), Corner((bay + 1) / bays));
-            trestle.Show(paint, (Shape.Rod(low, high.WithX(-high.X), thickness / 3, 3) + Shape.Rod(high, high.WithX(-high.X), thickness / 3, 3)).Ringed(4));
+            trestle.Show(paint,
+                (Shape.Rod(low, high.WithX(-high.X), thickness / 3, 3) + Shape.Rod(high, high.WithX(-high.X), thickness / 3, 3)).Ringed(4));
         }
 
-        for (var yaw = 0; yaw < 360; yaw += 90) trestle.FillBeam(Stuff.Metal, Quaternion.FromYaw(yaw) * Corner(0), Quaternion.FromYaw(yaw) * Corner(1), thickness, thickness);
+        for (var yaw = 0; yaw < 360; yaw += 90)
+        {
+            trestle.FillBeam(Stuff.Metal, Quaternion.FromYaw(yaw) * Corner(0), Quaternion.FromYaw(yaw) * Corner(1), thickness, thickness);
+        }
+
         return trestle;
 
         Vector3 Corner(float share) => new(float.Lerp(foot, top, share), height * share, float.Lerp(foot, top, share));
@@ -142,7 +154,9 @@ static class Structures
         for (var band = 0f; band < bands; band++)
         {
             var (low, high) = (band / bands, (band + 1) / bands);
-            tower.Show(band % 2 == 0 ? White : Red, Shape.Lathe(12, (Maths.Lerp(foot, top, low), low * height), (Maths.Lerp(foot, top, high), high * height)));
+            tower.Show(band % 2 == 0
+                ? White
+                : Red, Shape.Lathe(12, (Maths.Lerp(foot, top, low), low * height), (Maths.Lerp(foot, top, high), high * height)));
         }
 
         return tower.FillRound(Stuff.Stone, foot, height / 4).FillRound(Stuff.Stone, top, height);
@@ -153,8 +167,10 @@ static class Structures
     {
         var faded = paint.Mixed(Rust.Color, 0.18f);
         return new Prop($"Conteiner_{colour}", Reach.Large) { WearsGround = true }
-            .Block(Stuff.Metal, faded, Shape.Box(0.08f, 2.6f, 6).At(1.18f, 1.3f, 0), Shape.Box(0.08f, 2.6f, 6).At(-1.18f, 1.3f, 0), Shape.Box(2.3f, 2.6f, 0.08f).At(0, 1.3f, -2.96f))
-            .Block(Stuff.Floor, faded.Shaded(0.85f), Shape.Box(2.46f, 0.12f, 6.04f).At(0, 2.6f, 0), Shape.Box(2.46f, 0.12f, 6.04f).At(0, 0.06f, 0))
+            .Block(Stuff.Metal, faded, Shape.Box(0.08f, 2.6f, 6).At(1.18f, 1.3f, 0),
+                Shape.Box(0.08f, 2.6f, 6).At(-1.18f, 1.3f, 0), Shape.Box(2.3f, 2.6f, 0.08f).At(0, 1.3f, -2.96f))
+            .Block(Stuff.Floor, faded.Shaded(0.85f), Shape.Box(2.46f, 0.12f, 6.04f).At(0, 2.6f, 0),
+                Shape.Box(2.46f, 0.12f, 6.04f).At(0, 0.06f, 0))
             .Detail(faded.Shaded(0.85f), Shape.Box(0.06f, 2.4f, 0.2f).At(1.24f, 1.33f, -2.75f).Repeated(12, new(0, 0, 0.5f)).WithMirror())
             .Loot(0, 0.12f, -1.6f, LootKind.Workshop);
     }
@@ -165,8 +181,10 @@ static class Structures
         .Detail(Rubber, Shape.Tube(4, (new(0.4f, 1.4f, 0), 0.025f), (new(0.6f, 0.5f, 0.05f), 0.025f), (new(0.44f, 1, 0.15f), 0.035f)))
         .Keep(SpotKind.FuelPump, 0, 0, 0);
 
-    static Prop Shelter(string name, Paint canvas, float half, float height, float length) => new Prop(name, Reach.Large) { WearsGround = true }
-        .Show(canvas, Shape.Beam(new(half, 0, 0), new(0, height, 0), length, 0.04f).WithMirror(), Shape.ExtrudeFront(0.04f, 0, (-half, 0), (0, height), (half, 0)).At(0, 0, 0.05f - length / 2))
+    static Prop Shelter(string name, Paint canvas, float half, float height, float length) =>
+        new Prop(name, Reach.Large) { WearsGround = true }
+        .Show(canvas, Shape.Beam(new(half, 0, 0), new(0, height, 0), length, 0.04f).WithMirror(),
+            Shape.ExtrudeFront(0.04f, 0, (-half, 0), (0, height), (half, 0)).At(0, 0, 0.05f - length / 2))
         .Detail(OldWood, Shape.Beam(new(0, height, -length / 2 - 0.2f), new(0, height, length / 2 + 0.2f), 0.07f, 0.07f))
         .FillBeam(Stuff.Wood, new(half, 0, 0), new(0, height, 0), length, 0.06f)
         .FillBeam(Stuff.Wood, new(-half, 0, 0), new(0, height, 0), length, 0.06f);

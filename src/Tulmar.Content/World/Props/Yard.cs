@@ -10,7 +10,8 @@ static class Yard
         .Show(Slate, Shape.Cone(0.33f, 0.12f, 6, 0.1f).At(0, 0.8f, 0));
 
     public static Prop Skip { get; } = new Prop("Cacamba")
-        .Block(Stuff.Metal, Green.Mixed(Rust.Color, 0.25f), Shape.ExtrudeSide(1.9f, 0, (-0.5f, 0), (-0.6f, 1.25f), (0.6f, 1.05f), (0.5f, 0)))
+        .Block(Stuff.Metal, Green.Mixed(Rust.Color, 0.25f),
+            Shape.ExtrudeSide(1.9f, 0, (-0.5f, 0), (-0.6f, 1.25f), (0.6f, 1.05f), (0.5f, 0)))
         .Show(Polymer, Shape.Beam(new(0, 1.3f, -0.62f), new(0, 1.1f, 0.64f), 1.96f, 0.06f))
         .Detail(Rubber, Shape.Ball(0.3f, 0).At(1.3f, 0.2f, 0.2f), Shape.Ball(0.24f, 0).At(1.25f, 0.16f, -0.3f));
 
@@ -23,7 +24,8 @@ static class Yard
         .Block(Stuff.Wood, Plaster, Shape.Box(0.9f, 0.45f, 0.75f, 0.1f).At(0.05f, 0.67f, -0.05f));
 
     public static Prop Planks { get; } = new Prop("Tabuas")
-        .Block(Stuff.Wood, Plank.Shaded(1.15f) with { Variation = 0.1f }, Shape.Box(3, 0.16f, 0.9f).At(0, 0.16f, 0).Repeated(4, new(0.06f, 0.22f, 0)))
+        .Block(Stuff.Wood, Plank.Shaded(1.15f) with
+        { Variation = 0.1f }, Shape.Box(3, 0.16f, 0.9f).At(0, 0.16f, 0).Repeated(4, new(0.06f, 0.22f, 0)))
         .Show(Bark, Shape.Box(0.1f, 0.85f, 0.94f).At(-0.9f, 0.42f, 0).Repeated(2, new(2, 0, 0)));
 
     public static Prop WoodPile { get; } = new Prop("Lenha")
@@ -51,7 +53,8 @@ static class Yard
 
     public static Prop PicnicTable { get; } = new Prop("MesaDeCampo")
         .Show(Plank, Shape.Box(0.8f, 0.06f, 1.8f).At(0, 0.75f, 0), Shape.Box(0.28f, 0.05f, 1.8f).At(0.72f, 0.44f, 0).WithMirror())
-        .Show(OldWood, (Shape.Beam(new(0.7f, 0, 0), new(0.2f, 0.73f, 0), 0.06f, 0.1f).WithMirror() + Shape.Box(1.6f, 0.08f, 0.05f).At(0, 0.38f, 0))
+        .Show(OldWood, (Shape.Beam(new(0.7f, 0, 0), new(0.2f, 0.73f, 0), 0.06f, 0.1f).WithMirror()
+            + Shape.Box(1.6f, 0.08f, 0.05f).At(0, 0.38f, 0))
             .At(0, 0, -0.7f).Repeated(2, new(0, 0, 1.4f)))
         .Fill(Stuff.Wood, new(new(0, 0.39f, 0), new(1.2f, 0.78f, 1.8f)));
 
@@ -80,10 +83,12 @@ static class Yard
 
     public static Prop Ruin { get; } = new Prop("Ruina", Reach.Large)
         .Show(Plaster.Shaded(0.85f), Shape.ExtrudeFront(0.45f, 0,
-            (-3, -0.6f), (-3, 3.2f), (-2.1f, 3.2f), (-2.1f, 2.8f), (-1.5f, 2.8f), (-1.5f, 1.1f), (-0.5f, 1.1f), (-0.5f, 2.7f), (0.6f, 2.5f), (0.6f, 1.5f),
+            (-3, -0.6f), (-3, 3.2f), (-2.1f, 3.2f), (-2.1f, 2.8f), (-1.5f, 2.8f), (-1.5f, 1.1f),
+            (-0.5f, 1.1f), (-0.5f, 2.7f), (0.6f, 2.5f), (0.6f, 1.5f),
             (1.8f, 1.4f), (1.8f, 0.8f), (2.6f, 0.7f), (2.6f, -0.6f)).At(0, 0, -2))
         .Show(Brick, Shape.ExtrudeSide(0.4f, 0,
-            (-1.9f, -0.6f), (-1.9f, 2.7f), (-1, 2.7f), (-1, 2), (0.2f, 1.9f), (0.2f, 1.3f), (1.3f, 1.2f), (1.3f, 0.3f), (2.2f, 0.3f), (2.2f, -0.6f)).At(-2.75f, 0, 0))
+            (-1.9f, -0.6f), (-1.9f, 2.7f), (-1, 2.7f), (-1, 2), (0.2f, 1.9f), (0.2f, 1.3f),
+            (1.3f, 1.2f), (1.3f, 0.3f), (2.2f, 0.3f), (2.2f, -0.6f)).At(-2.75f, 0, 0))
         .Detail(Brick with { Variation = 0.12f }, Shape.Box(0.5f, 0.3f, 0.3f).At(0, 0.05f, 0).Scattered(9, 2, seed: 3))
         .Fill(Stuff.Stone, Bounds.Between(new(-3, -0.6f, -2.22f), new(1.8f, 1.1f, -1.78f)))
         .Fill(Stuff.Stone, Bounds.Between(new(-3, 1.1f, -2.22f), new(-1.5f, 2.8f, -1.78f)))
@@ -93,7 +98,8 @@ static class Yard
 
     public static Prop BusStop { get; } = new Prop("PontoDeOnibus", Reach.Large)
         .Block(Stuff.Metal, Teal, Shape.Box(3.4f, 2.3f, 0.08f).At(0, 1.15f, -0.05f))
-        .Show(Slate, Shape.Beam(new(0, 2.3f, -0.2f), new(0, 2.5f, 1.5f), 3.8f, 0.08f), Shape.Box(0.07f, 2.45f, 0.07f).At(1.65f, 1.22f, 1.2f).WithMirror())
+        .Show(Slate, Shape.Beam(new(0, 2.3f, -0.2f), new(0, 2.5f, 1.5f), 3.8f, 0.08f),
+            Shape.Box(0.07f, 2.45f, 0.07f).At(1.65f, 1.22f, 1.2f).WithMirror())
         .Detail(White, Shape.Box(0.7f, 0.9f, 0.02f).At(1.1f, 1.5f, 0))
         .Add(Furniture.Pew, new(-0.4f, 0, 0));
 
@@ -119,12 +125,15 @@ static class Yard
     public static Prop Parasol { get; } = new Prop("GuardaSol")
         .Show(White, Shape.Rod(new(0, -0.3f, 0), new(0.25f, 2.1f, 0), 0.025f, 4))
         .Show(Red, Shape.Cone(1.3f, 0.45f, 8).Turned(0, 0, -7).At(0.23f, 1.9f, 0))
-        .Show(Teal, Shape.Beam(new(-0.6f, 0.2f, -0.2f), new(-0.6f, 0.2f, 1), 0.6f, 0.05f), Shape.Beam(new(-0.6f, 0.2f, -0.2f), new(-0.6f, 0.7f, -0.7f), 0.6f, 0.05f))
+        .Show(Teal, Shape.Beam(new(-0.6f, 0.2f, -0.2f), new(-0.6f, 0.2f, 1), 0.6f, 0.05f),
+            Shape.Beam(new(-0.6f, 0.2f, -0.2f), new(-0.6f, 0.7f, -0.7f), 0.6f, 0.05f))
         .Show(White, Shape.Box(0.62f, 0.3f, 0.04f).At(-0.6f, 0.04f, -0.15f).Repeated(2, new(0, 0, 1)));
 
     public static Prop NetRack { get; } = new Prop("Rede")
-        .Show(OldWood, Shape.Rod(new(1.6f, -0.3f, 0), new(1.5f, 2, 0), 0.05f, 4).WithMirror(), Shape.Box(3.4f, 0.07f, 0.07f).At(0, 1.85f, 0))
-        .Detail(Teal, Shape.Box(0.02f, 1.4f, 0.02f).At(-1.3f, 1.15f, 0).Repeated(11, new(0.26f, 0, 0)), Shape.Box(2.6f, 0.02f, 0.02f).At(0, 0.46f, 0).Repeated(5, new(0, 0.28f, 0)))
+        .Show(OldWood, Shape.Rod(new(1.6f, -0.3f, 0), new(1.5f, 2, 0), 0.05f, 4).WithMirror(),
+            Shape.Box(3.4f, 0.07f, 0.07f).At(0, 1.85f, 0))
+        .Detail(Teal, Shape.Box(0.02f, 1.4f, 0.02f).At(-1.3f, 1.15f, 0).Repeated(11, new(0.26f, 0, 0)),
+            Shape.Box(2.6f, 0.02f, 0.02f).At(0, 0.46f, 0).Repeated(5, new(0, 0.28f, 0)))
         .Detail(Orange, Shape.Ball(0.09f, 0).At(-1.1f, 0.44f, 0).Repeated(4, new(0.75f, 0, 0)));
 
     public static Prop Driftwood { get; } = new Prop("Galho")
@@ -143,14 +152,16 @@ static class Yard
             Shape.Box(4, 2, 2, 0.25f).At(-2.5f, 0.6f, 2.2f).Roughened(0.1f, 3));
 
     public static Prop StoneBlocks { get; } = new Prop("Blocos", Reach.Large)
-        .Block(Stuff.Stone, Concrete with { Variation = 0.1f }, Shape.Box(2, 1.1f, 1.3f, 0.06f).At(-1.05f, 0.55f, 0).Repeated(2, new(2.1f, 0, 0.1f)))
+        .Block(Stuff.Stone, Concrete with
+        { Variation = 0.1f }, Shape.Box(2, 1.1f, 1.3f, 0.06f).At(-1.05f, 0.55f, 0).Repeated(2, new(2.1f, 0, 0.1f)))
         .Block(Stuff.Stone, Concrete, Shape.Box(2, 1.1f, 1.3f, 0.06f).At(-0.3f, 1.65f, 0));
 
     /// <summary>Shut containers, two high.</summary>
     public static Prop[] Stacks { get; } = [Stack("A", Blue, Orange, Red), Stack("B", Red, Green, White)];
 
     static Shape Billets(float radius, float length) => Shape.Join(Enumerable.Range(0, 3).Select(row =>
-        Shape.Cylinder(radius, length, 5).AlongZ().At(0.14f * row - 0.56f, 0.13f + 0.23f * row, -length / 2).Repeated(5 - row, new(0.28f, 0, 0))));
+        Shape.Cylinder(radius, length, 5).AlongZ().At(0.14f * row - 0.56f, 0.13f + 0.23f * row, -length / 2)
+            .Repeated(5 - row, new(0.28f, 0, 0))));
 
     static Prop Stack(string name, params Paint[] paints)
     {
@@ -159,7 +170,8 @@ static class Yard
         foreach (var (paint, place) in paints.Select(paint => paint.Mixed(Rust.Color, 0.18f)).Zip(places))
         {
             stack.Block(Stuff.Metal, paint, Shape.Box(2.44f, 2.6f, 6).At(place))
-                .Detail(paint.Shaded(0.85f), Shape.Box(2.52f, 2.3f, 0.2f).At(place + new Vector3(0, 0, -2.7f)).Repeated(10, new(0, 0, 0.6f)))
+                .Detail(paint.Shaded(0.85f),
+                    Shape.Box(2.52f, 2.3f, 0.2f).At(place + new Vector3(0, 0, -2.7f)).Repeated(10, new(0, 0, 0.6f)))
                 .Detail(Steel, Shape.Box(0.05f, 2.4f, 6.08f).At(0.3f, 0, 0).WithMirror().At(place));
         }
 

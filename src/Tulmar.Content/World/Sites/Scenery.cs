@@ -51,7 +51,8 @@ public sealed class Scenery
         return Rect.Between(Vector2.Round(box.Min.XZ * 10) / 10, Vector2.Round(box.Max.XZ * 10) / 10);
     }
 
-    internal bool IsFree(Rect area) => !CellsUnder(area).Any(cell => claims.TryGetValue(cell, out var taken) && taken.Exists(area.Overlaps));
+    internal bool IsFree(Rect area) =>
+        !CellsUnder(area).Any(cell => claims.TryGetValue(cell, out var taken) && taken.Exists(area.Overlaps));
 
     internal void Claim(Rect area)
     {
@@ -67,7 +68,9 @@ public sealed class Scenery
         placements.Add(new Placement(prop, position, (tilt ?? Quaternion.Identity) * Quaternion.FromYaw(yaw), site));
         foreach (var spot in prop.Spots.Select(spot => spot.Moved(position, yaw)))
         {
-            Keep(site is null && spot.Kind == SpotKind.Loot ? spot with { Position = Land.Ground(spot.Position.XZ) } : spot with { Site = site });
+            Keep(site is null && spot.Kind == SpotKind.Loot
+                ? spot with { Position = Land.Ground(spot.Position.XZ) }
+                : spot with { Site = site });
         }
 
         var footprint = Footprint(prop, position.XZ, yaw);
@@ -93,7 +96,10 @@ public sealed class Scenery
     {
         for (var z = Maths.FloorToInt(area.Y / ClaimCell); z <= Maths.FloorToInt(area.Max.Y / ClaimCell); z++)
         {
-            for (var x = Maths.FloorToInt(area.X / ClaimCell); x <= Maths.FloorToInt(area.Max.X / ClaimCell); x++) yield return new Int2(x, z);
+            for (var x = Maths.FloorToInt(area.X / ClaimCell); x <= Maths.FloorToInt(area.Max.X / ClaimCell); x++)
+            {
+                yield return new Int2(x, z);
+            }
         }
     }
 }

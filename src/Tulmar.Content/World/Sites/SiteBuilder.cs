@@ -42,11 +42,15 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         return this;
     }
 
-    /// <summary>Covers a rectangle with asphalt or concrete. It stays free to be built on unless it is claimed, and may lie under the streets.</summary>
+    /// <summary>
+    /// Covers a rectangle with asphalt or concrete. It stays free to be built on unless it is claimed, and may lie under the
+    /// streets.
+    /// </summary>
     public SiteBuilder Pave(Paint paint, float x, float z, float width, float depth, bool claim = false, bool under = false)
     {
         var area = new Rect(site.Center + new Vector2(x - width / 2, z - depth / 2), new Vector2(width, depth));
-        paving.Show(paint, Shape.Face(Shape.Oval(4, new(x, under ? 0.01f : lift += 0.0015f, z), width / 2, depth / 2, squareness: 1)).Tiled(12));
+        paving.Show(paint,
+            Shape.Face(Shape.Oval(4, new(x, under ? 0.01f : lift += 0.0015f, z), width / 2, depth / 2, squareness: 1)).Tiled(12));
         Scenery.Mark(scenery.Worn, area);
         Scenery.Mark(scenery.Paved, area, paint.Color == Palette.Asphalt.Color ? 1 : Scenery.Slabs);
         if (claim) scenery.Claim(area);
@@ -58,7 +62,8 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     {
         var step = (to - from).Normalized.AtHeight(0) * dash;
         var line = Shape.Beam(from.AtHeight(0), from.AtHeight(0) + step, width, 0.01f).At(0, 0.085f, 0);
-        paving.Show(paint, new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f)).Repeated((int)(Vector2.Distance(from, to) / (2 * dash)), 2 * step));
+        paving.Show(paint, new Shape(line.Faces.Where(face => Polygon.Normal(face).Y > 0.5f))
+            .Repeated((int)(Vector2.Distance(from, to) / (2 * dash)), 2 * step));
         return this;
     }
 
@@ -79,7 +84,10 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         return true;
     }
 
-    /// <summary>Stands props along the streets, facing them, nearest the centre first: the list once, then the filler until there is no room.</summary>
+    /// <summary>
+    /// Stands props along the streets, facing them, nearest the centre first: the list once, then the filler until there is no
+    /// room.
+    /// </summary>
     public SiteBuilder Line(Prop[] first, Func<float, Prop>? filler, float setBack, float gap)
     {
         var waiting = new Queue<Prop>(first);
@@ -98,7 +106,10 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         foreach (var (kerb, away) in Kerbs(spacing).Where((_, i) => i % 4 is 0 or 3))
         {
             var foot = kerb + away * 0.4f;
-            if (scenery.IsFree(new Rect(site.Center + foot - new Vector2(0.2f), new Vector2(0.4f)))) Put(prop, foot.X, foot.Y, YawOf(-away));
+            if (scenery.IsFree(new Rect(site.Center + foot - new Vector2(0.2f), new Vector2(0.4f))))
+            {
+                Put(prop, foot.X, foot.Y, YawOf(-away));
+            }
         }
 
         return this;
@@ -148,7 +159,8 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         bool BlocksTheFront(Placement host, Vector2 at)
         {
             var local = host.Rotation.Inverted * ((site.Center + at).AtHeight(host.Position.Y) - host.Position);
-            return MathF.Round(local.Z) > MathF.Round(host.Prop.Bounds.Max.Z) - 1 && MathF.Abs(MathF.Round(local.X)) < host.Prop.Bounds.Max.X + 1;
+            return MathF.Round(local.Z) > MathF.Round(host.Prop.Bounds.Max.Z) - 1
+                && MathF.Abs(MathF.Round(local.X)) < host.Prop.Bounds.Max.X + 1;
         }
     }
 
@@ -246,7 +258,8 @@ sealed class SiteBuilder(Scenery scenery, Site site)
     /// <summary>Strips the whole site of its grass.</summary>
     public SiteBuilder Wear()
     {
-        scenery.Worn.Change(site.Center, site.Radius, (point, worn) => MathF.Max(worn, 1 - Flat.Ramp(Flat.Distance(point, site.Center), site.Radius - 15, site.Radius)));
+        scenery.Worn.Change(site.Center, site.Radius, (point, worn) =>
+            MathF.Max(worn, 1 - Flat.Ramp(Flat.Distance(point, site.Center), site.Radius - 15, site.Radius)));
         return this;
     }
 
@@ -268,9 +281,11 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         else
         {
             var outer = Widened(StreetHalfWidth + Pavement);
-            paving.Show(Palette.Concrete, Shape.Face(Shape.Oval(4, area.Center.AtHeight(0.012f + 0.001f * streets.Count), outer.Width / 2, outer.Height / 2, 1)).Tiled(6));
+            paving.Show(Palette.Concrete, Shape.Face(
+                Shape.Oval(4, area.Center.AtHeight(0.012f + 0.001f * streets.Count), outer.Width / 2, outer.Height / 2, 1)).Tiled(6));
             Scenery.Mark(scenery.Worn, outer);
-            Pave(Palette.Asphalt with { Variation = 0.02f }, area.Center.X, area.Center.Y, area.Width + 2 * StreetHalfWidth, area.Height + 2 * StreetHalfWidth);
+            Pave(Palette.Asphalt with { Variation = 0.02f }, area.Center.X, area.Center.Y,
+                area.Width + 2 * StreetHalfWidth, area.Height + 2 * StreetHalfWidth);
             Dashes(Palette.Ochre.Mixed(Palette.Asphalt.Color, 0.2f), from + (to - from).Normalized * 7, to, 0.14f, 3);
         }
 

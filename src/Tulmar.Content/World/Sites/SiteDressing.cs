@@ -21,7 +21,8 @@ static class SiteDressing
 
     static SiteBuilder ByKind(SiteBuilder site) => site.Site.Kind switch
     {
-        SiteKind.Capital or SiteKind.Town or SiteKind.Village => site.Crossings().Line([BusStop, Billboard], null, 0.6f, 0.4f).Scatter(3, square: true, Well, PicnicTable),
+        SiteKind.Capital or SiteKind.Town or SiteKind.Village =>
+            site.Crossings().Line([BusStop, Billboard], null, 0.6f, 0.4f).Scatter(3, square: true, Well, PicnicTable),
         SiteKind.MilitaryBase or SiteKind.AirBase => site.Near(Flagpole, 9, 9).Scatter(10, square: true, Stacks[1], Pallets, Pallets)
             .Scatter(30, square: false, TankTrap, Sandbags, Barrel, Cones),
         SiteKind.NuclearPlant => site.Scatter(8, square: true, Stacks).Scatter(24, square: false, Pallets, RoadBarrier, Cones),
@@ -30,11 +31,15 @@ static class SiteDressing
         SiteKind.Port => site.Scatter(22, square: true, Stacks).Scatter(30, square: false, Pallets, Tyres, NetRack, Crate),
         SiteKind.Farm => site.Near(Well, -10, -10).Near(Privy, 14, -20).Around([Structures.Crops], 1, Scarecrow, Haystack)
             .Scatter(5, square: false, Haystack).Scatter(14, square: false, Shrubs),
-        SiteKind.FuelStation or SiteKind.Motel => site.Line([BusStop, Billboard], null, 0.6f, 0.4f).Scatter(6, square: true, PicnicTable, Cones, Tyres, Hedge)
+        SiteKind.FuelStation or SiteKind.Motel =>
+            site.Line([BusStop, Billboard], null, 0.6f, 0.4f).Scatter(6, square: true, PicnicTable, Cones, Tyres, Hedge)
             .Scatter(12, square: false, Shrubs),
-        SiteKind.RoadBlock => site.Near(Flagpole, -9, 6).Scatter(16, square: false, TankTrap, TankTrap, Cones, Barrel).Scatter(6, square: false, Shrubs),
-        SiteKind.SafeZone => site.Near(Flagpole, 8, 8).Near(Flagpole, -8, -8).Near(PicnicTable, 22, -6).Near(Pallets, 38, 20).Near(FlowerBed, -9, 7)
+        SiteKind.RoadBlock =>
+            site.Near(Flagpole, -9, 6).Scatter(16, square: false, TankTrap, TankTrap, Cones, Barrel).Scatter(6, square: false, Shrubs),
+        SiteKind.SafeZone =>
+            site.Near(Flagpole, 8, 8).Near(Flagpole, -8, -8).Near(PicnicTable, 22, -6).Near(Pallets, 38, 20).Near(FlowerBed, -9, 7)
             .Around(Structures.Stalls, 1, Crate, Barrel, Pallets).Scatter(24, square: false, Shrubs),
-        _ => site.Near(Privy, -14, 4, 90).Near(PicnicTable, -5, -13).Scatter(2, square: true, WashingLine, WoodPile).Scatter(14, square: false, Shrubs[0], Shrubs[1], Rocks[0]),
+        _ => site.Near(Privy, -14, 4, 90).Near(PicnicTable, -5, -13).Scatter(2, square: true, WashingLine, WoodPile)
+            .Scatter(14, square: false, Shrubs[0], Shrubs[1], Rocks[0]),
     };
 }

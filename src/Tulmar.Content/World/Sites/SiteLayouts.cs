@@ -34,7 +34,8 @@ static class SiteLayouts
 
     static SiteBuilder Capital(SiteBuilder site) => Streets(Square(site.Grid(58))
         .Near(RadioMast, 90, -88)
-        .Line([Church, Hospital, Market, Garage, Kiosk, Market, Kiosk, Garage], share => site.Dice.Pick(share < 0.45f ? Blocks : share < 0.65f ? TallHouses : Houses), 2.5f, 2.4f), 16);
+        .Line([Church, Hospital, Market, Garage, Kiosk, Market, Kiosk, Garage], share =>
+            site.Dice.Pick(share < 0.45f ? Blocks : share < 0.65f ? TallHouses : Houses), 2.5f, 2.4f), 16);
 
     static SiteBuilder Town(SiteBuilder site) => Streets(Square(site.Grid(54))
         .Near(WaterTower, -28, 28)
@@ -47,27 +48,32 @@ static class SiteLayouts
 
     static SiteBuilder Square(SiteBuilder site) => site
         .Put(Fountain, 20, 20)
-        .Put(Furniture.Pew, 20, 12.5f).Put(Furniture.Pew, 20, 27.5f, 180).Put(Furniture.Pew, 12.5f, 20, 90).Put(Furniture.Pew, 27.5f, 20, 270)
+        .Put(Furniture.Pew, 20, 12.5f).Put(Furniture.Pew, 20, 27.5f, 180).Put(Furniture.Pew, 12.5f, 20, 90)
+        .Put(Furniture.Pew, 27.5f, 20, 270)
         .Pave(Palette.Sand.Shaded(0.85f), 20, 20, 29, 29, claim: true);
 
     static SiteBuilder Streets(SiteBuilder site, int wrecks) => site
         .AlongKerbs(StreetLamp, 24)
         .Abandon(Wrecks.Cars, wrecks)
         .Scatter(wrecks, square: false, Supplies, Barrel, Crate)
-        .Trees((int)(site.Site.Radius * 0.7f), site.Site.Height < 5 ? [TreeKind.Palm, TreeKind.Broadleaf] : [TreeKind.Broadleaf, TreeKind.Birch])
+        .Trees((int)(site.Site.Radius * 0.7f), site.Site.Height < 5
+            ? [TreeKind.Palm, TreeKind.Broadleaf]
+            : [TreeKind.Broadleaf, TreeKind.Birch])
         .Scatter(5 * wrecks, square: false, Shrubs);
 
     static SiteBuilder MilitaryBase(SiteBuilder site) => Walled(site.Grid(site.Site.Radius), 152)
         .Line([Headquarters, Barracks, Barracks, Hangar, Barracks, Barracks, Warehouse, Barracks, Garage], null, 4.2f, 4)
         .Near(RadioMast, 55, 55).Near(Wrecks.Helicopter, -48, 48, 30).Near(Tank, 55, -55)
-        .Scatter(9, square: true, ArmyTent).Scatter(6, square: true, Containers[2]).Scatter(16, square: false, Sandbags, Supplies, RoadBarrier)
+        .Scatter(9, square: true, ArmyTent).Scatter(6, square: true, Containers[2])
+        .Scatter(16, square: false, Sandbags, Supplies, RoadBarrier)
         .AlongKerbs(StreetLamp, 30).Abandon([Wrecks.ArmyTruck], 5);
 
     static SiteBuilder Walled(SiteBuilder site, float side)
     {
         var corner = side / 2 - 5;
         return site.Fence(ConcreteWall, 0, 0, side, side)
-            .Put(WatchTower, corner, corner, 180).Put(WatchTower, -corner, corner, 180).Put(WatchTower, corner, -corner).Put(WatchTower, -corner, -corner);
+            .Put(WatchTower, corner, corner, 180).Put(WatchTower, -corner, corner, 180)
+            .Put(WatchTower, corner, -corner).Put(WatchTower, -corner, -corner);
     }
 
     /// <summary>The runway lies 40 m east of the centre, and stays empty from end to end.</summary>
@@ -76,23 +82,29 @@ static class SiteLayouts
         .Pave(Palette.Concrete, -5, 0, 60, 170)
         .Put(Hangar, -52, 28, 90).Put(Hangar, -52, 62, 90).Put(Hangar, -52, -30, 90).Put(ControlTower, -42, -62)
         .Put(Wrecks.Plane, -8, 45, 60).Put(Wrecks.Helicopter, -10, -35, 120).Put(Wrecks.Helicopter, -6, -60, 80)
-        .Near(Headquarters, -88, 20, 90).Near(Barracks, -88, -18, 90).Near(Barracks, 80, 30, 270).Near(Tank, 85, -35).Near(RadioMast, -80, -55).Near(WatchTower, 72, 70, 270)
+        .Near(Headquarters, -88, 20, 90).Near(Barracks, -88, -18, 90).Near(Barracks, 80, 30, 270)
+        .Near(Tank, 85, -35).Near(RadioMast, -80, -55).Near(WatchTower, 72, 70, 270)
         .Scatter(14, square: false, Supplies, Sandbags, Wrecks.ArmyTruck).Scatter(4, square: true, ArmyTent).AlongKerbs(StreetLamp, 30);
 
     static SiteBuilder NuclearPlant(SiteBuilder site) => site.Grid(site.Site.Radius)
         .Fence(ConcreteWall, 0, 0, 168, 168).Pave(Palette.Concrete.Shaded(0.92f), 0, 0, 166, 166, under: true)
-        .Put(CoolingTower, -30, 56).Put(CoolingTower, -60, 26).Put(Reactor, 42, 48).Put(Chimney, 68, 22).Near(Tank, 60, -60).Near(Tank, 44, -62)
+        .Put(CoolingTower, -30, 56).Put(CoolingTower, -60, 26).Put(Reactor, 42, 48).Put(Chimney, 68, 22)
+        .Near(Tank, 60, -60).Near(Tank, 44, -62)
         .Line([Warehouse, Headquarters, Warehouse, Blocks[0], Hospital, Warehouse, Garage, Barracks, Hangar], null, 4.2f, 4)
-        .Scatter(6, square: true, Containers).Scatter(14, square: false, Barrel, Supplies).AlongKerbs(StreetLamp, 28).Abandon([Wrecks.Lorry, Wrecks.ArmyTruck], 4);
+        .Scatter(6, square: true, Containers).Scatter(14, square: false, Barrel, Supplies)
+        .AlongKerbs(StreetLamp, 28).Abandon([Wrecks.Lorry, Wrecks.ArmyTruck], 4);
 
     static SiteBuilder LumberYard(SiteBuilder site) => site.Driveways()
         .Line([Sawmill, Barn, Cabin, Cabin], null, 4.2f, 4).Near(Crane, -28, -28, 90)
-        .Scatter(14, square: true, Logs).Scatter(6, square: false, Supplies).Abandon([Wrecks.Lorry, Wrecks.Tractor], 3).AlongKerbs(StreetLamp, 30);
+        .Scatter(14, square: true, Logs).Scatter(6, square: false, Supplies)
+        .Abandon([Wrecks.Lorry, Wrecks.Tractor], 3).AlongKerbs(StreetLamp, 30);
 
     static SiteBuilder Quarry(SiteBuilder site) => site.Driveways()
-        .Line([Warehouse, Garage, Cabin], null, 4.2f, 4).Near(Conveyor, 32, 32, 90).Near(Conveyor, -34, 30).Near(Silo, 30, -30).Near(Wrecks.Digger, -28, -30, 40)
+        .Line([Warehouse, Garage, Cabin], null, 4.2f, 4).Near(Conveyor, 32, 32, 90)
+        .Near(Conveyor, -34, 30).Near(Silo, 30, -30).Near(Wrecks.Digger, -28, -30, 40)
         .Rim(inset: 9, count: 40, Yard.QuarryFace)
-        .Scatter(22, square: false, Rocks[2], Rocks[3]).KeepSome(SpotKind.Stone, 24).Scatter(5, square: false, Supplies).Abandon([Wrecks.Lorry], 2).Wear();
+        .Scatter(22, square: false, Rocks[2], Rocks[3]).KeepSome(SpotKind.Stone, 24)
+        .Scatter(5, square: false, Supplies).Abandon([Wrecks.Lorry], 2).Wear();
 
     static SiteBuilder Port(SiteBuilder site)
     {
@@ -103,24 +115,28 @@ static class SiteLayouts
 
         return site.Pave(Palette.Concrete, 0, 0, 116, 116, under: true).Wear()
             .Line([Warehouse, Warehouse, Garage, Kiosk], null, 4.2f, 4).Near(Tank, -45, -45)
-            .Scatter(48, square: true, Containers).Scatter(10, square: false, Supplies, Wrecks.Boat, Barrel).AlongKerbs(StreetLamp, 26).Abandon([Wrecks.Lorry], 3);
+            .Scatter(48, square: true, Containers).Scatter(10, square: false, Supplies, Wrecks.Boat, Barrel)
+            .AlongKerbs(StreetLamp, 26).Abandon([Wrecks.Lorry], 3);
     }
 
     static SiteBuilder Farm(SiteBuilder site) => site.Driveways()
         .Line([TallHouses[0], Barn, Cabin], null, 5, 4).Near(Silo, 26, 26).Near(Silo, 34, 24).Near(Windmill, -22, 22)
         .Scatter(9, square: true, Crops).Fence(RailFence, 0, 0, 96, 96)
-        .Scatter(12, square: false, HayBale, HayBale, Supplies).Abandon([Wrecks.Tractor], 1).KeepSome(SpotKind.Bush, 8).Trees(8, TreeKind.Broadleaf);
+        .Scatter(12, square: false, HayBale, HayBale, Supplies).Abandon([Wrecks.Tractor], 1)
+        .KeepSome(SpotKind.Bush, 8).Trees(8, TreeKind.Broadleaf);
 
     static SiteBuilder FuelStation(SiteBuilder site) => site.Driveways()
         .Pave(Palette.Concrete, 15, 14, 20, 18).Put(FuelCanopy, 15, 13).Put(PylonSign, 7, 21)
-        .Near(Kiosk, -14, 15, 90).Near(Wrecks.Lorry, -14, -12, 80).Near(Supplies, 12, -12).Abandon(Wrecks.Cars, 1).Trees(4, TreeKind.Broadleaf);
+        .Near(Kiosk, -14, 15, 90).Near(Wrecks.Lorry, -14, -12, 80).Near(Supplies, 12, -12)
+        .Abandon(Wrecks.Cars, 1).Trees(4, TreeKind.Broadleaf);
 
     static SiteBuilder RoadsideMotel(SiteBuilder site) => site.Driveways()
         .Near(Motel, 20, 17, 180).Near(Motel, -20, 17, 180).Near(Kiosk, 16, -18).Near(PylonSign, -9, -9)
         .Abandon(Wrecks.Cars, 3).AlongKerbs(StreetLamp, 18).Trees(8, TreeKind.Palm);
 
     static SiteBuilder Camp(SiteBuilder site) => site.Keep(SpotKind.Car, 0, 0).Driveways()
-        .Near(Campfire, 10, 10).Near(Tent, 16, 14, 240).Near(Tent, 9, 17, 180).Scatter(3, square: false, Tent).Scatter(3, square: false, Supplies, FallenTree).Trees(7, TreeKind.Pine);
+        .Near(Campfire, 10, 10).Near(Tent, 16, 14, 240).Near(Tent, 9, 17, 180).Scatter(3, square: false, Tent)
+        .Scatter(3, square: false, Supplies, FallenTree).Trees(7, TreeKind.Pine);
 
     static SiteBuilder RoadBlock(SiteBuilder site) => site.Driveways()
         .Put(RoadBarrier, -2.2f, 9).Put(RoadBarrier, 2.2f, -9, 8).Put(Sandbags, 7.5f, 9).Put(Sandbags, -7.5f, -9)
@@ -142,7 +158,8 @@ static class SiteLayouts
 
         return site.Put(Turret, 45, 22.5f, 45).Put(Turret, -45, 22.5f, 315).Put(Turret, 45, -22.5f, 135).Put(Turret, -45, -22.5f, 225)
             .Keep(SpotKind.Shredder, -14, -13).Keep(SpotKind.WaterPump, 10, -10).Put(Furniture.Pew, 16, -11).Put(Furniture.Pew, 20, -11)
-            .Put(ArmyTent, -36, 17, 180).Put(Supplies, 38, 16).Put(Supplies, -22, -20, 20).Put(Wrecks.Lorry, 24, -19, 90).Put(Campfire, 18, -7.5f)
+            .Put(ArmyTent, -36, 17, 180).Put(Supplies, 38, 16).Put(Supplies, -22, -20, 20)
+            .Put(Wrecks.Lorry, 24, -19, 90).Put(Campfire, 18, -7.5f)
             .Put(Containers[1], 32, -18).Put(Containers[3], 36, -18).Put(WaterTower, -32, -17)
             .Fence(ConcreteWall, 0, 0, 97, 52).AlongKerbs(StreetLamp, 16).Trees(14, TreeKind.Palm);
     }

@@ -15,7 +15,8 @@ sealed class Wilderness(Scenery scenery)
 
         Everywhere(spacing: 190, margin: 10, Find);
         Everywhere(spacing: 48, margin: 5, point => Put(dice.Pick(Clutter.Rocks[..(land.Heights.SlopeAt(point) > 0.25f ? 4 : 3)]), point));
-        Everywhere(spacing: 36, margin: 2, point => Put(land.Forest(point) > 0.7f && dice.Chance(0.3f) ? Clutter.FallenTree : dice.Pick(Clutter.Shrubs), point));
+        Everywhere(spacing: 36, margin: 2, point =>
+            Put(land.Forest(point) > 0.7f && dice.Chance(0.3f) ? Clutter.FallenTree : dice.Pick(Clutter.Shrubs), point));
         Everywhere(spacing: 130, margin: 3, point => Keep(SpotKind.Bush, point));
         Everywhere(spacing: 170, margin: 3, point => Keep(SpotKind.Stone, point));
         Everywhere(spacing: 230, margin: 10, Landmark);
@@ -40,7 +41,8 @@ sealed class Wilderness(Scenery scenery)
     {
         if (land.Heights.SlopeAt(point) > 0.14f) return;
 
-        Prop[][] finds = [[Structures.Tent, Clutter.Campfire], [Clutter.Supplies, Clutter.Barrel], [dice.Pick(Wrecks.Cars)], [Wrecks.Trailer, Clutter.Campfire]];
+        Prop[][] finds = [[Structures.Tent, Clutter.Campfire], [Clutter.Supplies, Clutter.Barrel],
+            [dice.Pick(Wrecks.Cars)], [Wrecks.Trailer, Clutter.Campfire]];
         foreach (var (index, prop) in dice.Pick(finds).Index()) Put(prop, point + new Vector2(8 * index, 0));
     }
 
@@ -63,7 +65,9 @@ sealed class Wilderness(Scenery scenery)
             var yaw = MathF.Round((road.Points[i + 1] - road.Points[i]).Yaw);
             if (road.Surface == RoadSurface.Asphalt && i % 8 == 0) Put(Clutter.PowerPole, Verge(i, 3), yaw, upright: true);
             else if (road.Surface == RoadSurface.Asphalt && i == 6) Put(Clutter.RoadSign, Verge(i, 1.2f), yaw + 180, upright: true);
-            else if (dice.Chance(0.025f)) Put(dice.Chance(0.2f) ? Wrecks.Lorry : dice.Pick(Wrecks.Cars), Verge(i, 1.4f), yaw + dice.Range(-15, 15));
+            else if (dice.Chance(0.025f)) Put(dice.Chance(0.2f)
+                ? Wrecks.Lorry
+                : dice.Pick(Wrecks.Cars), Verge(i, 1.4f), yaw + dice.Range(-15, 15));
         }
 
         Vector2 Verge(int index, float beyondEdge) => Ribbon.Beside(road.Points, index, road.HalfWidth + beyondEdge, 0).XZ;
@@ -107,7 +111,8 @@ sealed class Wilderness(Scenery scenery)
         if (land.WaterDistance.At(point) < 10 || !scenery.IsFree(Scenery.Footprint(prop, point, heading, margin: 0.5f))) return;
 
         var (east, north) = (new Vector2(2, 0), new Vector2(0, 2));
-        var normal = Vector3.Cross(land.Ground(point + north) - land.Ground(point - north), land.Ground(point + east) - land.Ground(point - east));
+        var normal = Vector3.Cross(land.Ground(point + north) - land.Ground(point - north),
+            land.Ground(point + east) - land.Ground(point - east));
         scenery.Put(prop, land.Ground(point), heading, site: null, upright ? null : Quaternion.FromTo(Vector3.Up, normal));
     }
 }

@@ -24,7 +24,8 @@ static class Gl
         Api = GL.GetApi(Window.FindGlFunction);
         var name = Api.GetStringS(StringName.Renderer);
         var isSoftware = name.Contains("llvmpipe") || name.Contains("softpipe") || name.Contains("Software");
-        Info = new(name, Api.GetStringS(StringName.Vendor), Api.GetStringS(StringName.Version), Api.GetInteger(GetPName.MaxTextureSize), isSoftware);
+        Info = new(name, Api.GetStringS(StringName.Vendor), Api.GetStringS(StringName.Version),
+            Api.GetInteger(GetPName.MaxTextureSize), isSoftware);
     }
 
     public static void Unload() => Generation++;

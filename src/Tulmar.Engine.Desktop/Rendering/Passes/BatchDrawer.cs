@@ -53,7 +53,9 @@ sealed unsafe class BatchDrawer
     void Draw(in Batch batch, in PassView pass)
     {
         var key = batch.Key;
-        var (first, count) = key.Mesh is { } mesh ? GpuMesh.Bind(mesh, key.Submesh) : (0, quads.Bind((GeneratedRenderer)key.Owner!, pass.View));
+        var (first, count) = key.Mesh is { } mesh
+            ? GpuMesh.Bind(mesh, key.Submesh)
+            : (0, quads.Bind((GeneratedRenderer)key.Owner!, pass.View));
         if (count == 0) return;
 
         var variant = pass.IsShadow ? Variant.DepthOnly : ColorVariant;

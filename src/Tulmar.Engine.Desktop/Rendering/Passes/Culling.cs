@@ -65,7 +65,11 @@ static class Culling
         if (renderer is GeneratedRenderer)
         {
             var key = new DrawKey(null, 0, renderer.Material.OrNull() ?? Material.DefaultParticle, renderer, renderer.ReceivesShadows);
-            if (!pass.IsShadow) list.Add(list.BatchFor(key, distance, renderer.SortingOrder), Instance.Of(Matrix4x4.Identity, renderer.Tint));
+            if (!pass.IsShadow)
+            {
+                list.Add(list.BatchFor(key, distance, renderer.SortingOrder), Instance.Of(Matrix4x4.Identity, renderer.Tint));
+            }
+
             return;
         }
 

@@ -12,8 +12,11 @@ readonly record struct Instance(Vector4 X, Vector4 Y, Vector4 Z, Vector4 Tint)
     }
 }
 
-/// <summary>What one draw call draws. A renderer is named only when it cannot share the call: skinned, generated or with overrides.</summary>
-readonly record struct DrawKey(Mesh? Mesh, int Submesh, Material Material, Renderer? Owner = null, bool ReceivesShadows = true, bool Mirrored = false)
+/// <summary>
+/// What one draw call draws. A renderer is named only when it cannot share the call: skinned, generated or with overrides.
+/// </summary>
+readonly record struct DrawKey(
+    Mesh? Mesh, int Submesh, Material Material, Renderer? Owner = null, bool ReceivesShadows = true, bool Mirrored = false)
 {
     public bool TwoSided { get; init; }
 

@@ -43,7 +43,8 @@ sealed class PostPass(FramebufferPool pool)
             source, Math.Clamp(bloom.MaxIterations.Value, 2, MostBloomSteps), bloom.Scatter.Value, bloom.Threshold.Value);
         var blurred = (effects & Effects.Focus) == 0 ? null : Blur(source, steps: 3, scatter: 0.6f, threshold: 0);
         var smooths = camera.AntiAliasing && RenderQuality.Samples > 0 && resolved is null;
-        var finished = smooths || source.Format.Height != height ? pool.Take(source.Format with { Color = GLEnum.Rgba8, Depth = false }) : null;
+        var finished = smooths
+            || source.Format.Height != height ? pool.Take(source.Format with { Color = GLEnum.Rgba8, Depth = false }) : null;
 
         if (finished is null) Framebuffer.Bind(destination, width, height);
         else finished.Bind();
@@ -67,7 +68,11 @@ sealed class PostPass(FramebufferPool pool)
 
         var focus = profile.Get<DepthOfField>()!;
         var bloom = profile.Get<Bloom>()!;
-        if (profile.Get<LensDistortion>()!.Intensity.Value != 0 || profile.Get<ChromaticAberration>()!.Intensity.Value > 0) effects |= Effects.Lens;
+        if (profile.Get<LensDistortion>()!.Intensity.Value != 0 || profile.Get<ChromaticAberration>()!.Intensity.Value > 0)
+        {
+            effects |= Effects.Lens;
+        }
+
         if (focus.FocusDistance.Value > 0 || focus.NearFocusEnd.Value > focus.NearFocusStart.Value) effects |= Effects.Focus;
         if (focus.FarFocusEnd.Value > focus.FarFocusStart.Value) effects |= Effects.Focus;
         if (bloom.Intensity.Value > 0 && (bloom.Threshold.Value < 1 || (RenderQuality.Hdr && camera.AllowsHdr))) effects |= Effects.Bloom;
@@ -127,7 +132,8 @@ sealed class PostPass(FramebufferPool pool)
             profile.Get<ChromaticAberration>()!.Intensity.Value,
             profile.Get<Bloom>()!.Intensity.Value,
             0));
-        program.Set("uFocus", new Vector4(focus.NearFocusStart.Value, focus.NearFocusEnd.Value, focus.FarFocusStart.Value, focus.FarFocusEnd.Value));
+        program.Set("uFocus",
+            new Vector4(focus.NearFocusStart.Value, focus.NearFocusEnd.Value, focus.FarFocusStart.Value, focus.FarFocusEnd.Value));
         program.Set("uPlanes", new Vector4(camera.Near, camera.Far, focus.FocusDistance.Value, 2 / Math.Max(focus.Aperture.Value, 0.1f)));
         program.Set("uFilter", colors.ColorFilter.Value.Linear.Rgba * MathF.Pow(2, colors.PostExposure.Value));
         program.Set("uGrade", new Vector4(

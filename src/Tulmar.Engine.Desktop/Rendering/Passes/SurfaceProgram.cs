@@ -61,7 +61,8 @@ sealed class SurfacePrograms
 
     SurfaceProgram Compile(Variant variant)
     {
-        var all = defines + string.Concat(optionalTextures.Where((_, i) => variant.HasFlag(TextureBit(i))).Select(name => Define("HAS" + name)));
+        var all = defines
+            + string.Concat(optionalTextures.Where((_, i) => variant.HasFlag(TextureBit(i))).Select(name => Define("HAS" + name)));
         if (variant.HasFlag(Variant.Skinned)) all += Define("SKINNED");
         if (variant.HasFlag(Variant.DepthOnly)) all += Define("DEPTH_ONLY");
         if (variant.HasFlag(Variant.Detail)) all += Define("DETAIL");

@@ -9,7 +9,8 @@ sealed class PlantModel
     {
         public bool IsAtOrigin { get; } = Local.IsIdentity;
 
-        public Material Material => (Submesh < Source.Materials.Length ? Source.Materials[Submesh] : Source.Material).OrNull() ?? Material.Default;
+        public Material Material =>
+            (Submesh < Source.Materials.Length ? Source.Materials[Submesh] : Source.Material).OrNull() ?? Material.Default;
 
         /// <summary>The batch for this part in a pass; -1 when the pass does not take it.</summary>
         public int BatchIn(DrawList list, in PassView pass, float distance) => pass.Takes(Source.Shadows) && pass.Takes(Material)

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Tulmar.Engine.Desktop;
 
-/// <summary>Grass, sown from the detail maps in patches around the camera. It thins out with distance instead of ending in a line.</summary>
+/// <summary>
+/// Grass, sown from the detail maps in patches around the camera. It thins out with distance instead of ending in a line.
+/// </summary>
 sealed class TerrainGrass(TerrainData data)
 {
     const float PatchSize = 12;

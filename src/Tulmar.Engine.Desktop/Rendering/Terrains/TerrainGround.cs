@@ -63,7 +63,10 @@ sealed class TerrainGround(TerrainData data) : IDisposable
                 var hangs = x is 0 or side - 1 || z is 0 or side - 1;
                 positions.Add(new(Along(x), hangs ? -1 : 0, Along(z)));
                 var corner = z * side + x;
-                if (x < side - 1 && z < side - 1) indices.AddRange(corner, corner + side, corner + side + 1, corner, corner + side + 1, corner + 1);
+                if (x < side - 1 && z < side - 1)
+                {
+                    indices.AddRange(corner, corner + side, corner + side + 1, corner, corner + side + 1, corner + 1);
+                }
             }
         }
 

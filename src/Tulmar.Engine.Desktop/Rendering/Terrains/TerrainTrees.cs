@@ -48,7 +48,10 @@ sealed class TerrainTrees
         var distance = Vector3.Distance(foot, pass.View.Position);
         var radius = model.Reach.XZ.Length() * tree.WidthScale;
         var halfHeight = model.Reach.Y * tree.HeightScale / 2;
-        if (distance > terrain.TreeDistance || !pass.Frustum.Touches(foot + Vector3.Up * halfHeight, new(radius, halfHeight + 1, radius))) return;
+        if (distance > terrain.TreeDistance || !pass.Frustum.Touches(foot + Vector3.Up * halfHeight, new(radius, halfHeight + 1, radius)))
+        {
+            return;
+        }
 
         var place = PlantModel.Place(foot, tree.Yaw, tree.WidthScale, tree.HeightScale);
         foreach (var part in model.PartsAt(pass.View.ScreenHeightOf(foot, model.Size * tree.HeightScale) * terrain.TreeLodMultiplier))

@@ -151,7 +151,8 @@ sealed partial class Simulation
     {
         foreach (var collision in _collisions)
         {
-            var mirrored = new Collision(collision.Own, collision.Collider, collision.Point, -collision.Normal, -collision.RelativeVelocity);
+            var mirrored = new Collision(collision.Own, collision.Collider, collision.Point,
+                -collision.Normal, -collision.RelativeVelocity);
             collision.Own.Tell<ICollisionListener, Collision>(collision, static (listener, news) => listener.OnCollision(news));
             mirrored.Own.Tell<ICollisionListener, Collision>(mirrored, static (listener, news) => listener.OnCollision(news));
         }

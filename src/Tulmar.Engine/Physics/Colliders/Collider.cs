@@ -68,7 +68,8 @@ public abstract partial class Collider : Component
     }
 
     internal bool Meets(Collider other) =>
-        other != this && (Body is null || Body != other.Body) && _ignored?.Contains(other) != true && other._ignored?.Contains(this) != true;
+        other != this && (Body is null || Body != other.Body) && _ignored?.Contains(other) != true
+            && other._ignored?.Contains(this) != true;
 
     internal abstract bool Raycast(in RayQuery ray, out RayHit hit);
 

@@ -44,7 +44,10 @@ public sealed partial class TerrainCollider
 
                 foreach (int tree in plot)
                 {
-                    if (TryTrunk(data, tree, out var trunk) && trunk.Extent.Touches(local)) pieces.Add(trunk.Moved(_corner).Of(this, ~tree));
+                    if (TryTrunk(data, tree, out var trunk) && trunk.Extent.Touches(local))
+                    {
+                        pieces.Add(trunk.Moved(_corner).Of(this, ~tree));
+                    }
                 }
             }
         }

@@ -179,7 +179,8 @@ public sealed partial class ParticleEmitter
         switch (Shape)
         {
             case EmitterShape.Cone:
-                return (outward * (reach * Radius), outward * Maths.Sin(ConeAngle * reach) + Vector3.Forward * Maths.Cos(ConeAngle * reach));
+                return (outward * (reach * Radius),
+                    outward * Maths.Sin(ConeAngle * reach) + Vector3.Forward * Maths.Cos(ConeAngle * reach));
             case EmitterShape.Circle:
                 return (outward * (reach * Radius), outward);
             case EmitterShape.Box:

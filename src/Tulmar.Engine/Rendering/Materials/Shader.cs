@@ -7,7 +7,9 @@ public enum ShaderPropertyKind { Float, Vector, Color, Texture }
 /// <summary>A uniform that a shader declares, with the value it has when nobody sets it.</summary>
 public readonly record struct ShaderProperty(string Name, ShaderPropertyKind Kind, Vector4 Default);
 
-/// <summary>A named piece of GLSL that describes a surface; the renderer wraps it in lighting, shadows and fog. See docs/rendering.md.</summary>
+/// <summary>
+/// A named piece of GLSL that describes a surface; the renderer wraps it in lighting, shadows and fog. See docs/rendering.md.
+/// </summary>
 public sealed partial class Shader : Asset
 {
     static readonly Dictionary<string, Shader> ByName = [];

@@ -117,7 +117,11 @@ public sealed partial class Mesh : Asset
         }
 
         // Millimetre faces have cross products far below what counts as a zero vector elsewhere.
-        for (int i = 0; i < normals.Length; i++) normals[i] = normals[i].Length() is > 0 and var length ? normals[i] / length : Vector3.UnitY;
+        for (int i = 0; i < normals.Length; i++)
+        {
+            normals[i] = normals[i].Length() is > 0 and var length ? normals[i] / length : Vector3.UnitY;
+        }
+
         Normals = normals;
     }
 

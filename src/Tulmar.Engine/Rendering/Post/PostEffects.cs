@@ -73,7 +73,9 @@ public sealed class Vignette : PostEffect<Vignette>
     public PostParameter<Color> Color { get; }
 }
 
-/// <summary>Blur by distance in metres: by two ranges (each off while it is empty), or by a focus distance above 0 and an f-number.</summary>
+/// <summary>
+/// Blur by distance in metres: by two ranges (each off while it is empty), or by a focus distance above 0 and an f-number.
+/// </summary>
 public sealed class DepthOfField : PostEffect<DepthOfField>
 {
     public DepthOfField()

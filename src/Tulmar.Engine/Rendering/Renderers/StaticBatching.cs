@@ -29,7 +29,8 @@ public static class StaticBatching
         {
             var holder = root.AddChild("Batch");
             holder.Layer = batch.Key.Layer;
-            merged.Add(holder.Add(new MeshRenderer { Mesh = Mesh.Combine([.. batch]), Material = batch.Key.Material, Shadows = batch.Key.Shadows }));
+            merged.Add(holder.Add(new MeshRenderer
+            { Mesh = Mesh.Combine([.. batch]), Material = batch.Key.Material, Shadows = batch.Key.Shadows }));
         }
 
         foreach (var renderer in sources) renderer.DestroyNow();

@@ -1,6 +1,8 @@
 namespace Tulmar.Engine;
 
-/// <summary>A kind of tree: a model of mesh renderers, with or without a level-of-detail group, and its solid trunk (none at radius 0).</summary>
+/// <summary>
+/// A kind of tree: a model of mesh renderers, with or without a level-of-detail group, and its solid trunk (none at radius 0).
+/// </summary>
 public sealed record TreePrototype(SceneObject? Model, float TrunkRadius = 0, float TrunkHeight = 0);
 
 /// <summary>One tree. Its position is a share of the terrain's size on each axis; at scale 0 it is not drawn.</summary>

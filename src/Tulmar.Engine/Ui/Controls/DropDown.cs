@@ -102,7 +102,9 @@ public sealed class DropDown : Control, IPointerClick
 
     void AddRow(UiRect content, int option, Vector2 size)
     {
-        var row = content.AddImage($"Option {option}", option == Value ? ControlLook.Accent : ControlLook.Raised, catchesPointer: true).Rect;
+        var row = content.AddImage($"Option {option}", option == Value
+            ? ControlLook.Accent
+            : ControlLook.Raised, catchesPointer: true).Rect;
         row.PlaceFromTopLeft(0, option * size.Y, size.X, size.Y);
         var label = row.AddLabel("Text", Options[option], Caption?.FontSize ?? ControlLook.FontSize, ControlLook.Ink,
             Alignment.Left, Caption?.Font);

@@ -82,7 +82,10 @@ public sealed partial class TextField : IDrag
             if (Field.anchor == Field.caret)
             {
                 var isLit = (Clock.UnscaledTime - Field.caretMovedAt) % BlinkSeconds < BlinkSeconds / 2;
-                if (isLit) quads.Add(new Quad(first with { X = first.X - Field.CaretWidth / 2, Width = Field.CaretWidth }, Field.CaretColor));
+                if (isLit)
+                {
+                    quads.Add(new Quad(first with { X = first.X - Field.CaretWidth / 2, Width = Field.CaretWidth }, Field.CaretColor));
+                }
             }
             else if (first.Y == last.Y)
             {

@@ -57,7 +57,8 @@ sealed partial class CanvasMesh(Canvas canvas)
         {
             var (graphic, state) = all[i];
             if (!graphic.CatchesPointer || !state.GroupsCatch || !state.CanvasCatches || !state.Clip.Contains(inCanvas)) continue;
-            if (graphic.Rect.ScreenToLocal(point, out var local, camera) && graphic.PointerPadding.Shrink(graphic.Rect.Area).Contains(local))
+            if (graphic.Rect.ScreenToLocal(point, out var local, camera)
+                && graphic.PointerPadding.Shrink(graphic.Rect.Area).Contains(local))
                 hits.Add(new UiHit(graphic, canvas));
         }
     }

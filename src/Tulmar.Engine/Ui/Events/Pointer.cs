@@ -39,13 +39,15 @@ sealed class Pointer(int id, PointerButton button)
     public void Press()
     {
         var hit = Event.Hit;
-        (IsDown, Event.PressPosition, Event.CanClick, Event.IsDragging, Event.UsesDragThreshold) = (true, Event.Position, true, false, true);
+        (IsDown, Event.PressPosition, Event.CanClick, Event.IsDragging, Event.UsesDragThreshold) =
+            (true, Event.Position, true, false, true);
         if (UiEvents.FindHandler<ISelect>(hit) != UiEvents.Selected) UiEvents.Selected = null;
 
         clicked = UiEvents.FindHandler<IPointerClick>(hit);
         Event.Pressed = UiEvents.FindHandler<IPointerDown>(hit) ?? clicked;
         Event.Dragged = UiEvents.FindHandler<IDrag>(hit);
-        Event.ClickCount = Event.Pressed == lastPressed && Clock.UnscaledTime - lastPressTime < DoubleClickSeconds ? Event.ClickCount + 1 : 1;
+        Event.ClickCount = Event.Pressed == lastPressed
+            && Clock.UnscaledTime - lastPressTime < DoubleClickSeconds ? Event.ClickCount + 1 : 1;
         (lastPressed, lastPressTime) = (Event.Pressed, Clock.UnscaledTime);
 
         UiEvents.Send<IPointerDown>(Event.Pressed, Event, static (handler, pointer) => handler.OnPointerDown(pointer));

@@ -77,6 +77,9 @@ public static partial class UiEvents
         }
 
         mouse[0].Event.Scroll = Input.Mouse.Scroll;
-        if (Input.Mouse.Scroll != Vector2.Zero) Bubble<IScroll>(hit, mouse[0].Event, static (handler, pointer) => handler.OnScroll(pointer));
+        if (Input.Mouse.Scroll != Vector2.Zero)
+        {
+            Bubble<IScroll>(hit, mouse[0].Event, static (handler, pointer) => handler.OnScroll(pointer));
+        }
     }
 }

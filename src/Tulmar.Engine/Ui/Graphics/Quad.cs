@@ -29,7 +29,8 @@ public struct Quad(Corners points, Color color, Texture? texture = null, Corners
     /// <summary>How far a glyph is grown beyond its edge, in ems.</summary>
     internal float Swell;
 
-    public Quad(Rect area, Color color, Texture? texture = null, Rect uv = default) : this(new Corners(area), color, texture, new Corners(uv))
+    public Quad(Rect area, Color color, Texture? texture = null, Rect uv = default) : this(new Corners(area),
+        color, texture, new Corners(uv))
     {
     }
 }

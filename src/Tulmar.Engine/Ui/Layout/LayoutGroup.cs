@@ -15,7 +15,8 @@ public abstract class LayoutGroup : LayoutRule, ILayoutContent
         items.Clear();
         foreach (var child in Object.Children)
         {
-            if (child.IsActiveSelf && child.Get<LayoutSize>() is not { Enabled: true, IsIgnored: true } && child.TryGet<UiRect>(out var rect))
+            if (child.IsActiveSelf && child.Get<LayoutSize>() is not { Enabled: true, IsIgnored: true }
+                && child.TryGet<UiRect>(out var rect))
                 items.Add(rect);
         }
 

@@ -106,7 +106,10 @@ sealed class FontFace
             if (verb == SKPathVerb.Line) segments.Add((Point(0), Point(1)));
             if (verb is not (SKPathVerb.Quad or SKPathVerb.Conic)) continue;
 
-            for (var step = 0f; step < StepsInACurve; step++) segments.Add((Curve(step / StepsInACurve), Curve((step + 1) / StepsInACurve)));
+            for (var step = 0f; step < StepsInACurve; step++)
+            {
+                segments.Add((Curve(step / StepsInACurve), Curve((step + 1) / StepsInACurve)));
+            }
         }
 
         return segments;

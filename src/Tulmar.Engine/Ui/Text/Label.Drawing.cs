@@ -89,7 +89,8 @@ public partial class Label
                 if ((style.Flags & FontStyle.Underline) != 0) quads.Add(Rule(UnderlineHeight));
                 if ((style.Flags & FontStyle.Strikethrough) != 0) quads.Add(Rule(StrikeHeight));
 
-                Quad Rule(float height) => new(new Rect(at.X, at.Y + height * place.Size, reach, RuleThickness * place.Size), ColorOf(style));
+                Quad Rule(float height) =>
+                    new(new Rect(at.X, at.Y + height * place.Size, reach, RuleThickness * place.Size), ColorOf(style));
             }
 
             if (line.Ellipsis is not null) AddGlyph(quads, line.Ellipsis, pen + new Vector2(line.Width, 0), line.Size, style, swell);
@@ -103,7 +104,8 @@ public partial class Label
 
         var color = swell > 0 ? OutlineColor.WithAlpha(OutlineColor.A * ColorOf(style).A) : ColorOf(style);
         var area = new Rect(pen + drawn.Min * size, (drawn.Max - drawn.Min) * size);
-        var quad = new Quad(area, color, null, new Rect(drawn.SheetMin, drawn.SheetMax - drawn.SheetMin)) { Baseline = pen.Y, Swell = swell };
+        var quad = new Quad(area, color, null, new Rect(drawn.SheetMin, drawn.SheetMax - drawn.SheetMin))
+        { Baseline = pen.Y, Swell = swell };
         if ((style.Flags & FontStyle.Italic) != 0)
         {
             foreach (ref var point in quad.Points) point.X += (point.Y - pen.Y) * Slant;

@@ -176,7 +176,9 @@ sealed class TextParser
         TextStyle Restore(FontStyle flag) => style with { Flags = style.Flags & ~flag | before.Flags & flag };
     }
 
-    /// <summary>Takes what follows "sprite" in its forms: <c>=0</c>, <c> index=0</c>, <c>="Sheet" index=0</c> and <c> name="Sheet"</c>.</summary>
+    /// <summary>
+    /// Takes what follows "sprite" in its forms: <c>=0</c>, <c> index=0</c>, <c>="Sheet" index=0</c> and <c> name="Sheet"</c>.
+    /// </summary>
     bool AddSprite(ReadOnlySpan<char> arguments, int source)
     {
         string? sheet = null;

@@ -42,7 +42,9 @@ public static partial class TulmarSkinsDoApoiador
             return;
         }
 
-        var segredo = tipo == TulmarLoginGoogle.TipoGoogle ? $"\"token\":{Json.Write(a)}" : $"\"usuario\":{Json.Write(a)},\"passe\":{Json.Write(b)}";
+        var segredo = tipo == TulmarLoginGoogle.TipoGoogle
+            ? $"\"token\":{Json.Write(a)}"
+            : $"\"usuario\":{Json.Write(a)},\"passe\":{Json.Write(b)}";
         var corpo = $"{{\"tipo\":\"{tipo}\",{segredo}{(extra == "" ? "" : "," + extra)}}}";
         Rodador.Rodar(nameof(TulmarSkinsDoApoiador), Postar(rota, corpo, fim));
     });

@@ -66,7 +66,8 @@ public static partial class TulmarSkinsDoApoiador
         {
             if (entrada.Split('|') is not [var numero, var nome, var estado] || !int.TryParse(numero, out var id)) continue;
 
-            lista.Add(new(id, $"skin.{id}", nome, estado switch { "da_vez" => Estado.DaVez, "esgotada" => Estado.Esgotada, _ => Estado.EmBreve }));
+            lista.Add(new(id, $"skin.{id}", nome,
+                estado switch { "da_vez" => Estado.DaVez, "esgotada" => Estado.Esgotada, _ => Estado.EmBreve }));
         }
 
         return [.. lista];

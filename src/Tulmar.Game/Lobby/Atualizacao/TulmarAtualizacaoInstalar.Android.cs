@@ -1,6 +1,8 @@
 namespace Tulmar.Game;
 
-/// <summary>The phone's package installer, which a phone build serves through its "com.tulmar.atualizacao.TulmarInstalador" plug-in.</summary>
+/// <summary>
+/// The phone's package installer, which a phone build serves through its "com.tulmar.atualizacao.TulmarInstalador" plug-in.
+/// </summary>
 public interface ITulmarInstalador
 {
     bool PodeInstalar();
@@ -18,7 +20,8 @@ public static partial class TulmarAtualizacaoInstalar
 {
     public static bool PodeInstalarAndroid() => Chamar("podeInstalar", instalador => instalador.PodeInstalar());
 
-    public static bool InstalarAndroid(string apk) => Chamar("instalarEmSegundoPlano", instalador => instalador.InstalarEmSegundoPlano(apk));
+    public static bool InstalarAndroid(string apk) =>
+        Chamar("instalarEmSegundoPlano", instalador => instalador.InstalarEmSegundoPlano(apk));
 
     public static string EstadoAndroid() => Chamar("estado", instalador => instalador.Estado()) ?? "";
 

@@ -37,7 +37,9 @@ public sealed partial class TulmarAtualizador
 
         var manutencao = etapa == Etapa.Manutencao;
         var download = _dentro && TamanhoDoPacote != "" ? $"   ·   {T("download de", "download of")} {TamanhoDoPacote}" : "";
-        _titulo.SetLiteral(manutencao ? T("SERVIDORES EM MANUTENÇÃO", "SERVERS UNDER MAINTENANCE") : $"{T("ATUALIZAÇÃO", "UPDATE")} {_v?.versao}");
+        _titulo.SetLiteral(manutencao
+            ? T("SERVIDORES EM MANUTENÇÃO", "SERVERS UNDER MAINTENANCE")
+            : $"{T("ATUALIZAÇÃO", "UPDATE")} {_v?.versao}");
         _sub.SetLiteral(manutencao ? "" : $"{T("Sua versão:", "Your version:")} {_minha}{download}");
         _notas.SetLiteral(manutencao ? _v?.manutencao : _v?.notas);
 
@@ -113,7 +115,8 @@ public sealed partial class TulmarAtualizador
     void MostrarDownload(float fracao, string detalhe) =>
         MostrarProgresso(fracao, string.Format(T("BAIXANDO  {0}%", "DOWNLOADING  {0}%"), (int)(fracao * 100)), detalhe);
 
-    void MostrarExtracao(float fracao) => MostrarProgresso(fracao, string.Format(T("PREPARANDO  {0}%", "PREPARING  {0}%"), (int)(fracao * 100)),
+    void MostrarExtracao(float fracao) => MostrarProgresso(fracao,
+        string.Format(T("PREPARANDO  {0}%", "PREPARING  {0}%"), (int)(fracao * 100)),
         T("Abrindo o pacote da versão nova…", "Unpacking the new version…"));
 
     void MostrarInstalacao(bool pedeConfirmacao)

@@ -2,7 +2,9 @@ using System.Collections;
 
 namespace Tulmar.Game;
 
-/// <summary>Asks once a run whether a newer version exists, and leads the player to it: by the store, in the game, or by the site.</summary>
+/// <summary>
+/// Asks once a run whether a newer version exists, and leads the player to it: by the store, in the game, or by the site.
+/// </summary>
 public sealed partial class TulmarAtualizador : Component
 {
     Versao? _v;

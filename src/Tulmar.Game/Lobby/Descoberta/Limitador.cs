@@ -22,7 +22,9 @@ public sealed class Limitador
         if (_naJanela >= PorJanela) return false;
 
         var bytes = endereco.GetAddressBytes();
-        var chave = bytes.Length == sizeof(uint) ? BinaryPrimitives.ReadUInt32BigEndian(bytes) : BinaryPrimitives.ReadUInt64BigEndian(bytes);
+        var chave = bytes.Length == sizeof(uint)
+            ? BinaryPrimitives.ReadUInt32BigEndian(bytes)
+            : BinaryPrimitives.ReadUInt64BigEndian(bytes);
         if (_ultima.TryGetValue(chave, out var ultima) && agora - ultima < Janela) return false;
 
         if (_ultima.Count > EnderecosLembrados) _ultima.Clear();

@@ -114,7 +114,8 @@ public sealed class ProvedorLan(ushort portaDescoberta) : IProvedorDeServidores
         try
         {
             return [.. NetworkInterface.GetAllNetworkInterfaces()
-                .Where(placa => placa is { OperationalStatus: OperationalStatus.Up, NetworkInterfaceType: not NetworkInterfaceType.Loopback })
+                .Where(placa => placa is { OperationalStatus: OperationalStatus.Up,
+                    NetworkInterfaceType: not NetworkInterfaceType.Loopback })
                 .SelectMany(placa => placa.GetIPProperties().UnicastAddresses)
                 .Where(local => local.Address.AddressFamily == AddressFamily.InterNetwork)];
         }

@@ -53,7 +53,11 @@ public static class TulmarFila
     /// <summary>The answer to a queue request; null for any other datagram, and for a ticket that finds no room.</summary>
     public static byte[]? ResponderUdp(ReadOnlySpan<byte> dados, IPEndPoint remoto)
     {
-        if (dados.Length is < TamanhoMinimoDoPedido or > TamanhoMaximoDoPedido || !Ascii.Equals(dados[..Pedido.Length], Pedido)) return null;
+        if (dados.Length is < TamanhoMinimoDoPedido or > TamanhoMaximoDoPedido || !Ascii.Equals(dados[..Pedido.Length], Pedido))
+        {
+            return null;
+        }
+
         if (Encoding.ASCII.GetString(dados).Split('|', 2, StringSplitOptions.TrimEntries) is not [_, { Length: >= 8 and <= 40 } id])
             return null;
 
@@ -132,7 +136,8 @@ public static class TulmarFila
         return true;
     }
 
-    static bool SaiuHaPouco(long contaId) => _saiu.TryGetValue(contaId, out var quando) && Clock.PreciseRealTime - quando <= SegundosDaVolta;
+    static bool SaiuHaPouco(long contaId) =>
+        _saiu.TryGetValue(contaId, out var quando) && Clock.PreciseRealTime - quando <= SegundosDaVolta;
 
     static void TirarCalados() => _fila.RemoveAll(bilhete => Clock.PreciseRealTime - bilhete.Visto > SegundosCalado);
 

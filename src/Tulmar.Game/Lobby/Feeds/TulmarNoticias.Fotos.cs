@@ -16,7 +16,8 @@ public static partial class TulmarNoticias
     }
 
     /// <summary>Names the cached pictures, so its unusual starting value must stay.</summary>
-    public static string Hash(string s) => s.Aggregate(1469598103934665603ul, (hash, letra) => (hash ^ letra) * 1099511628211).ToString("x16");
+    public static string Hash(string s) =>
+        s.Aggregate(1469598103934665603ul, (hash, letra) => (hash ^ letra) * 1099511628211).ToString("x16");
 
     static IEnumerator BuscarFoto(string endereco, int largura, Action<Texture?>? fim)
     {

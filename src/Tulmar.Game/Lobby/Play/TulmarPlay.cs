@@ -1,6 +1,8 @@
 namespace Tulmar.Game;
 
-/// <summary>The phone's app store, which a store build serves through its "com.tulmar.play.TulmarPlay" plug-in. Answers come on any thread.</summary>
+/// <summary>
+/// The phone's app store, which a store build serves through its "com.tulmar.play.TulmarPlay" plug-in. Answers come on any thread.
+/// </summary>
 public interface ILojaDeApps
 {
     /// <summary>Answers "ok:" and the milliseconds that the window took, or a text that begins with "erro".</summary>

@@ -62,7 +62,8 @@ public static partial class TulmarContaTulmar
     {
         if (Modulo.Length == 0) throw new CryptographicException("a chave publica do servidor nao foi configurada");
 
-        using var rsa = RSA.Create(new RSAParameters { Modulus = Convert.FromBase64String(Modulo), Exponent = Convert.FromBase64String(Expoente) });
+        using var rsa = RSA.Create(new RSAParameters
+        { Modulus = Convert.FromBase64String(Modulo), Exponent = Convert.FromBase64String(Expoente) });
         var claro = Encoding.UTF8.GetBytes($"v1|{acao}|{usuario}|{segredo}|{Clock.UnixSeconds}");
         return Convert.ToBase64String(rsa.Encrypt(claro, RSAEncryptionPadding.OaepSHA1));
     }
@@ -74,7 +75,11 @@ public static partial class TulmarContaTulmar
     public static string Extras(string tipo)
     {
         var linhas = "";
-        if (_vincUsuario is not null && tipo == TulmarLoginGoogle.TipoGoogle) linhas += $"\nVINCULAR|{Cifrar("vincular", _vincUsuario, _vincSenha)}";
+        if (_vincUsuario is not null && tipo == TulmarLoginGoogle.TipoGoogle)
+        {
+            linhas += $"\nVINCULAR|{Cifrar("vincular", _vincUsuario, _vincSenha)}";
+        }
+
         if (_novaSenha is not null) linhas += $"\nSENHA|{Cifrar("senha", Usuario, _novaSenha)}";
         if (_googleParaVincular is not null && tipo == TulmarLoginGoogle.TipoTulmar) linhas += $"\nGOOGLE|{_googleParaVincular}";
         if (TemPedidoDeExclusao) linhas += $"\n{LinhaApagar}";

@@ -59,7 +59,8 @@ public static partial class TulmarContaTulmar
 
         TulmarLoginGoogle.Sair();
         Log.Info($"[TulmarContaTulmar] exclusao registrada para {codigo}, apaga em {data}");
-        return T("Conta ", "Account ") + (codigo.Length > 0 ? $"{codigo} " : "") + T("marcada para exclusão em ", "scheduled for deletion on ")
+        return T("Conta ", "Account ") + (codigo.Length > 0 ? $"{codigo} " : "")
+            + T("marcada para exclusão em ", "scheduled for deletion on ")
             + data + T(". Para cancelar, é só entrar de novo antes dessa data.", ". To cancel, just sign in again before that date.");
     }
 

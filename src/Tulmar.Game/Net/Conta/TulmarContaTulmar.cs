@@ -90,10 +90,16 @@ public static partial class TulmarContaTulmar
 
     public static string? ValidarSenha(string? senha)
     {
-        if (senha is not { Length: >= SenhaMinima }) return T("a senha precisa de pelo menos 6 caracteres", "password needs at least 6 characters");
+        if (senha is not { Length: >= SenhaMinima })
+        {
+            return T("a senha precisa de pelo menos 6 caracteres", "password needs at least 6 characters");
+        }
+
         if (senha.Length > SenhaMaxima) return T("senha longa demais (máx. 64)", "password too long (max 64)");
 
-        return senha.ContainsAny('|', '\n') ? T("a senha não pode ter | nem quebra de linha", "password can't contain | or line breaks") : null;
+        return senha.ContainsAny('|', '\n')
+            ? T("a senha não pode ter | nem quebra de linha", "password can't contain | or line breaks")
+            : null;
     }
 
     /// <summary>Signs in, or creates the account. Gives the error, or null.</summary>
@@ -168,7 +174,8 @@ public static partial class TulmarContaTulmar
     }
 
     static string? ValidarParaCifrar(string? senha) =>
-        ValidarSenha(senha) ?? (Encoding.UTF8.GetByteCount(senha!) > BytesDaMaiorSenha ? T("senha longa demais", "password too long") : null);
+        ValidarSenha(senha)
+            ?? (Encoding.UTF8.GetByteCount(senha!) > BytesDaMaiorSenha ? T("senha longa demais", "password too long") : null);
 
     static string CampoOuZero(string[] campos, int i) => campos.ElementAtOrDefault(i) is { Length: > 0 } campo ? campo : "0";
 

@@ -17,7 +17,8 @@ public static class TulmarGuardaPorConta
     /// <summary>Dropped at a sign-out and never kept: the server tells them again.</summary>
     public static readonly IReadOnlyList<string> SoDaSessao = ["Tulmar.Skins.Minhas", "Tulmar.Skins.Series"];
 
-    public static bool EhNumero(string chave) => chave == "Tulmar.Aparencia.v1" || chave.StartsWith("Tulmar.Missoes.", StringComparison.Ordinal);
+    public static bool EhNumero(string chave) =>
+        chave == "Tulmar.Aparencia.v1" || chave.StartsWith("Tulmar.Missoes.", StringComparison.Ordinal);
 
     public static string Hash(string identidade) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(identidade.Trim().ToLowerInvariant())), 0, BytesDoHash);

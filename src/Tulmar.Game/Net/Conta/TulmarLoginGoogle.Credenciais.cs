@@ -23,7 +23,8 @@ public static partial class TulmarLoginGoogle
     /// <param name="pronto">Gets ("tulmar", user, pass), ("google", token, null) or (null, null, error).</param>
     public static void ObterCredencialDoSite(Action<string?, string?, string?> pronto)
     {
-        if (PelaContaTulmar && TulmarContaTulmar.PasseGuardado is { Length: > 0 } passe) pronto(TipoTulmar, TulmarContaTulmar.Usuario, passe);
+        if (PelaContaTulmar && TulmarContaTulmar.PasseGuardado is { Length: > 0 } passe) pronto(TipoTulmar,
+            TulmarContaTulmar.Usuario, passe);
         else if (PelaContaTulmar) pronto(null, null, "entre num servidor uma vez para liberar o COLETAR nesta conta");
         else if (!LogadoPeloGoogle) pronto(null, null, T("entre na sua conta", "sign in to your account"));
         else if (TokenVale) pronto(TipoGoogle, _token, null);

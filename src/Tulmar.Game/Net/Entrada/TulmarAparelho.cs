@@ -28,7 +28,8 @@ public static class TulmarAparelho
         {
             var aparelho = Device.Current;
             var video = Graphics.Device?.Info is { } info ? $"{info.Name} OpenGL" : "sem video";
-            var texto = $"v{App.Version} · {aparelho.Model} · {video} · ram {aparelho.MemoryMegabytes} · {aparelho.System}".Replace('|', '/');
+            var texto = $"v{App.Version} · {aparelho.Model} · {video} · ram {aparelho.MemoryMegabytes} · {aparelho.System}".Replace('|',
+                '/');
             return texto.Cut(MaiorModelo);
         }
     }

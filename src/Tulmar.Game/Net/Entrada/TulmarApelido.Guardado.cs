@@ -56,7 +56,10 @@ public static partial class TulmarApelido
         novo = (novo ?? "").Trim();
         if (Validar(novo) is { } erro) return erro;
         if (novo == Guardado) return T("esse já é o seu apelido", "that's already your nickname");
-        if (Clock.UnixSeconds < ProximaTrocaUnix) return T("você só pode trocar de novo em ", "you can change again in ") + FaltaParaTrocar();
+        if (Clock.UnixSeconds < ProximaTrocaUnix)
+        {
+            return T("você só pode trocar de novo em ", "you can change again in ") + FaltaParaTrocar();
+        }
 
         Prefs.Delete(ChaveDoAviso);
         Gravar(ChaveDoPedido, novo);

@@ -31,7 +31,11 @@ public static partial class TulmarApelido
     public static string? Validar(string? apelido)
     {
         if (string.IsNullOrEmpty(apelido)) return T("escolha um apelido", "choose a nickname");
-        if (apelido.Length is < Minimo or > Maximo) return T("o apelido deve ter de 3 a 16 caracteres", "nickname must be 3 to 16 characters");
+        if (apelido.Length is < Minimo or > Maximo)
+        {
+            return T("o apelido deve ter de 3 a 16 caracteres", "nickname must be 3 to 16 characters");
+        }
+
         if (!apelido.All(letra => char.IsAsciiLetterOrDigit(letra) || letra == '_'))
         {
             return T("use só letras sem acento, números e _", "use only letters, numbers and _");
@@ -67,7 +71,8 @@ public static partial class TulmarApelido
 
     public static void Remover(int clientId) => _porCliente.Remove(clientId);
 
-    public static string? Registrado(int clientId) => clientId >= 0 && _porCliente.GetValueOrDefault(clientId) is { Length: > 0 } apelido ? apelido : null;
+    public static string? Registrado(int clientId) =>
+        clientId >= 0 && _porCliente.GetValueOrDefault(clientId) is { Length: > 0 } apelido ? apelido : null;
 
     /// <summary>The name to show for a client.</summary>
     public static string Do(int clientId) => Registrado(clientId) ?? T("Sobrevivente", "Survivor");

@@ -13,7 +13,8 @@ public sealed partial class TulmarAutenticador
     public static string ContaAtual { get; private set; } = "";
 
     bool ServidorOficial =>
-        Settings.OfficialAddress.Length > 0 && Settings.OfficialAddress.Equals(Rede.Transport.ClientAddress, StringComparison.OrdinalIgnoreCase);
+        Settings.OfficialAddress.Length > 0
+            && Settings.OfficialAddress.Equals(Rede.Transport.ClientAddress, StringComparison.OrdinalIgnoreCase);
 
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar() => (ObterCredencial, UltimaRecusa, ContaAtual) = (null, null, "");

@@ -18,7 +18,8 @@ public sealed partial class TulmarAutenticador : Component
     readonly HashSet<int> _emAndamento = [];
     readonly Dictionary<int, string> _aparelhoDe = [];
 
-    public static string VersaoMinima => TulmarModoServidor.ValoresExatos("-versaominima").FirstOrDefault(v => v.Length > 0, VersaoMinimaPadrao);
+    public static string VersaoMinima =>
+        TulmarModoServidor.ValoresExatos("-versaominima").FirstOrDefault(v => v.Length > 0, VersaoMinimaPadrao);
 
     NetworkManager Rede => Require<NetworkManager>();
 
@@ -53,7 +54,9 @@ public sealed partial class TulmarAutenticador : Component
     {
         if (TulmarSalvamento.Ativo) return "servidor sem banco";
 
-        return TulmarSalvamento.ComFalha ? T("servidor sem banco de dados agora; tente mais tarde", "server database unavailable; try again later") : null;
+        return TulmarSalvamento.ComFalha
+            ? T("servidor sem banco de dados agora; tente mais tarde", "server database unavailable; try again later")
+            : null;
     }
 
     void AoReceberPedido(NetworkConnection conn, TulmarPedidoDeEntrada pedido)
@@ -102,7 +105,9 @@ public sealed partial class TulmarAutenticador : Component
     NetworkConnection? QuemUsa(string apelido) => Rede.Server.Clients.Values.FirstOrDefault(
         outro => apelido.Equals(TulmarApelido.Registrado(outro.ClientId), StringComparison.OrdinalIgnoreCase));
 
-    /// <summary>A player whose game crashed comes back before the old connection has timed out, and must not lose the nickname to it.</summary>
+    /// <summary>
+    /// A player whose game crashed comes back before the old connection has timed out, and must not lose the nickname to it.
+    /// </summary>
     bool CaiuDoMesmoAparelho(NetworkConnection anterior, string aparelho) =>
         AparelhoDe(anterior.ClientId) == aparelho && Rede.LocalTick - anterior.LastHeardTick > Rede.TicksIn(SegundosDeSilencioDeQuemCaiu);
 

@@ -52,7 +52,8 @@ public static partial class TulmarVerificadorGoogle
 
     public static void Teste_DefinirChaves(Dictionary<string, RSAParameters> chaves, int segundos) => DefinirChaves(chaves, segundos);
 
-    internal static int Validade(string? cacheControl) => int.TryParse(IdadeMaxima().Match(cacheControl ?? "").Groups[1].Value, out var segundos)
+    internal static int Validade(string? cacheControl) =>
+        int.TryParse(IdadeMaxima().Match(cacheControl ?? "").Groups[1].Value, out var segundos)
         ? Math.Clamp(segundos, MenorValidade, MaiorValidade)
         : ValidadePadrao;
 

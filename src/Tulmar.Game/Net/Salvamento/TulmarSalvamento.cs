@@ -61,7 +61,8 @@ public sealed class TulmarSalvamento : Component
     }
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => (Instancia, Ativo, ComFalha, Iniciando, VersaoDoBanco, NomeDoServidor) = (null, false, false, false, 0, "srv");
+    internal static void Zerar() =>
+        (Instancia, Ativo, ComFalha, Iniciando, VersaoDoBanco, NomeDoServidor) = (null, false, false, false, 0, "srv");
 
     /// <summary>What a back end keeps of one player.</summary>
     public sealed class Jogador

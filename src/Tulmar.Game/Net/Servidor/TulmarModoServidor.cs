@@ -29,10 +29,12 @@ public static class TulmarModoServidor
     public static bool TemArgumento(string nome) => Indice(nome) >= 0;
 
     /// <summary>The value of an option, whatever its case, or null.</summary>
-    public static string? Argumento(string nome) => Indice(nome) is >= 0 and var indice ? App.Arguments.ElementAtOrDefault(indice + 1) : null;
+    public static string? Argumento(string nome) =>
+        Indice(nome) is >= 0 and var indice ? App.Arguments.ElementAtOrDefault(indice + 1) : null;
 
     /// <summary>Every value given for an option that is spelled exactly so.</summary>
-    public static IEnumerable<string> ValoresExatos(string nome) => App.Arguments.Skip(1).Where((_, anterior) => App.Arguments[anterior] == nome);
+    public static IEnumerable<string> ValoresExatos(string nome) =>
+        App.Arguments.Skip(1).Where((_, anterior) => App.Arguments[anterior] == nome);
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void PrepararACena()

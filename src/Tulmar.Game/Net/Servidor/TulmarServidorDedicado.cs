@@ -98,7 +98,10 @@ public sealed partial class TulmarServidorDedicado : Component
         var corpos = Live.All<TulmarPlayerProxy>();
         var ligados = corpos.SelectMany(corpo => corpo.GetAllInChildren<Animator>(includeInactive: true)).Where(um => um.Enabled).ToList();
         ligados.ForEach(animator => animator.Enabled = false);
-        if (ligados.Count > 0) Dizer($"{ligados.Count} animator(s) desligado(s) em {corpos.Length} corpo(s): sem rewind a pose nada decide aqui.");
+        if (ligados.Count > 0)
+        {
+            Dizer($"{ligados.Count} animator(s) desligado(s) em {corpos.Length} corpo(s): sem rewind a pose nada decide aqui.");
+        }
     }
 
     void Resumir(NetworkServer servidor)

@@ -1,6 +1,8 @@
 namespace Tulmar.Game;
 
-/// <summary>Which game is running, and the hooks through which a mode changes the shared rules. Ids are client ids; below 0 is nobody.</summary>
+/// <summary>
+/// Which game is running, and the hooks through which a mode changes the shared rules. Ids are client ids; below 0 is nobody.
+/// </summary>
 public static class TulmarModo
 {
     public const string CenaDoConflito = TulmarDestino.CenaDaZona;

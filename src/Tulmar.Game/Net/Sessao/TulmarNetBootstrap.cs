@@ -156,7 +156,8 @@ public sealed class TulmarNetBootstrap : Component
     {
         if (estado != ConnectionState.Stopped || !_veioDoLobby || Encerrando) return;
 
-        DesistirDaEntrada(SaidaCombinada ?? TulmarAutenticador.UltimaRecusa ?? T("a conexão com o servidor caiu", "lost connection to the server"));
+        DesistirDaEntrada(
+            SaidaCombinada ?? TulmarAutenticador.UltimaRecusa ?? T("a conexão com o servidor caiu", "lost connection to the server"));
     }
 
     void VoltarAoLobby()

@@ -2,7 +2,9 @@ using Tulmar.Transport;
 
 namespace Tulmar.Game;
 
-/// <summary>Sends each tick's packets, in order, from a thread of its own: with fifty players the system calls were a third of the tick.</summary>
+/// <summary>
+/// Sends each tick's packets, in order, from a thread of its own: with fifty players the system calls were a third of the tick.
+/// </summary>
 sealed class Courier : IDisposable
 {
     readonly Action<NimbrelConnection, ArraySegment<byte>, Channel> _send;

@@ -86,7 +86,11 @@ public sealed class Nimbrel : Component, INetworkTransport
         Config.BindEndPoints = bindEndPoints;
         Config.Security.SignatureProvider = Config.Security.SignatureProviderAsset ?? Config.Security.SignatureProvider;
         Config.Security.SignatureValidator = Config.Security.SignatureValidatorAsset ?? Config.Security.SignatureValidator;
-        if (Settings.Get(SimulationSetting) is { Length: > 0 } simulation) Config.LatencySimulator = LatencySimulatorConfig.Parse(simulation);
+        if (Settings.Get(SimulationSetting) is { Length: > 0 } simulation)
+        {
+            Config.LatencySimulator = LatencySimulatorConfig.Parse(simulation);
+        }
+
         return Config;
     }
 

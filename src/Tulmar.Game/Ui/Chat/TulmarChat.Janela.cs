@@ -43,7 +43,8 @@ public sealed partial class TulmarChat
         _abaDaEquipe.Rect.PlaceFromTopLeft(136, 5, 120, 32);
         if (!Device.IsPhone)
         {
-            Texto(_painel, "Dica", T("ENTER — Enviar   ·   ESC — Fechar chat", "ENTER — Send   ·   ESC — Close chat"), 16, Apagado, Alignment.Right)
+            Texto(_painel, "Dica", T("ENTER — Enviar   ·   ESC — Fechar chat", "ENTER — Send   ·   ESC — Close chat"),
+                16, Apagado, Alignment.Right)
                 .Rect.Place(Anchor.TopRight, new(-16, -8), new(380, 30), Anchor.TopRight);
         }
 
@@ -79,17 +80,20 @@ public sealed partial class TulmarChat
     void MontarRapidas()
     {
         const float Passo = (Largura - 2 * Vao + 8) / TulmarChatRede.Rapidas;
-        var faixa = _painel.Object.AddChild("Rapidas").Rect.Place(Anchor.BottomLeft, new(Vao, 76), new(Largura - 2 * Vao, 48), Anchor.BottomLeft);
+        var faixa = _painel.Object.AddChild("Rapidas").Rect.Place(Anchor.BottomLeft, new(Vao, 76),
+            new(Largura - 2 * Vao, 48), Anchor.BottomLeft);
         foreach (var numero in Enumerable.Range(1, TulmarChatRede.Rapidas))
         {
-            Botao(faixa, $"Rapida_{numero}", TulmarChatRede.TextoDaRapida(numero), 19, VidroClaro, () => TulmarChatRede.Enviar("", numero, Canal))
+            Botao(faixa, $"Rapida_{numero}", TulmarChatRede.TextoDaRapida(numero), 19, VidroClaro, () =>
+                TulmarChatRede.Enviar("", numero, Canal))
                 .Rect.PlaceFromTopLeft((numero - 1) * Passo, 0, Passo - 8, 48);
         }
     }
 
     void MontarCampo()
     {
-        var fundo = Caixa(_painel.Object, "Campo", VidroClaro).Rect.Place(Anchor.BottomLeft, new(Vao, Vao), new(Largura - Vao - 150, 52), Anchor.BottomLeft);
+        var fundo = Caixa(_painel.Object, "Campo", VidroClaro).Rect.Place(Anchor.BottomLeft,
+            new(Vao, Vao), new(Largura - Vao - 150, 52), Anchor.BottomLeft);
         var area = fundo.Object.AddChild("Area").Rect.Stretch(left: 16, bottom: 6, right: 12, top: 6);
         area.Object.Add<ClipMask>();
         var vazio = Texto(area, "Vazio", "", Letra, Apagado, Alignment.Left);
@@ -110,13 +114,16 @@ public sealed partial class TulmarChat
 
     void MontarConvite()
     {
-        _convite = Caixa(_painel.Object, "Convite", new Color(0.07f, 0.075f, 0.085f)).Rect.Place(Anchor.Bottom, new(0, 70), new(Largura - 2 * Vao, 58), Anchor.Bottom);
+        _convite = Caixa(_painel.Object, "Convite", new Color(0.07f, 0.075f, 0.085f)).Rect.Place(Anchor.Bottom,
+            new(0, 70), new(Largura - 2 * Vao, 58), Anchor.Bottom);
         _pergunta = Texto(_convite, "Pergunta", "", 20, Claro, Alignment.Left);
         _pergunta.Overflow = TextOverflow.Ellipsis;
         _pergunta.Rect.Stretch(left: 14, right: 250);
 
-        Botao(_convite, "Convidar", T("CONVIDAR", "INVITE"), 18, Laranja, Convidar).Rect.Place(Anchor.Right, new(-64, 0), new(170, 48), Anchor.Right);
-        Botao(_convite, "Fechar", "X", 20, VidroClaro, () => _conviteAte = 0).Rect.Place(Anchor.Right, new(-6, 0), new(52, 48), Anchor.Right);
+        Botao(_convite, "Convidar", T("CONVIDAR", "INVITE"), 18, Laranja, Convidar).Rect.Place(Anchor.Right,
+            new(-64, 0), new(170, 48), Anchor.Right);
+        Botao(_convite, "Fechar", "X", 20, VidroClaro, () =>
+            _conviteAte = 0).Rect.Place(Anchor.Right, new(-6, 0), new(52, 48), Anchor.Right);
 
         void Convidar()
         {

@@ -61,7 +61,9 @@ public sealed partial class TulmarChat
             "Obrigado por apoiar o Tulmar! Sua medalha de Apoiador Fundador já está ativa.",
             "Thank you for supporting Tulmar! Your Founding Supporter medal is now active.") + "</b></color>",
         _ => (linha.Tipo == Tipo.Equipe ? $"<color=#F2732F><b>[{T("EQUIPE", "TEAM")}]</b></color> " : "")
-            + TulmarSelo.NomeNoTexto(linha.Apelido, linha.Selo, linha.Minha ? "#F2732F" : CoresDeNome[(uint)Hash(linha.Apelido) % CoresDeNome.Length], true)
+            + TulmarSelo.NomeNoTexto(linha.Apelido, linha.Selo, linha.Minha
+                ? "#F2732F"
+                : CoresDeNome[(uint)Hash(linha.Apelido) % CoresDeNome.Length], true)
             + $"  {RichText.Literal(linha.Texto)}",
     };
 
@@ -90,7 +92,9 @@ public sealed partial class TulmarChat
 
         // An opened chat fills from its newest line upward, a few lines a frame.
         var criadas = 0;
-        for (var i = _linhas.Count == 0 ? TulmarChatRede.Linhas.Count - 1 : 0; i >= 0 && i < TulmarChatRede.Linhas.Count && criadas < LinhasPorQuadro; i++)
+        for (var i = _linhas.Count == 0
+            ? TulmarChatRede.Linhas.Count - 1
+            : 0; i >= 0 && i < TulmarChatRede.Linhas.Count && criadas < LinhasPorQuadro; i++)
         {
             if (_linhas.Count == 0 || TulmarChatRede.Linhas[i].Seq > _linhas[^1].Seq) criadas += PorEmbaixo(TulmarChatRede.Linhas[i]);
         }
@@ -148,7 +152,8 @@ public sealed partial class TulmarChat
         (texto.Text, texto.Wraps) = (Formatar(linha), true);
 
         // Tapping a player's line invites him to the squad.
-        texto.CatchesPointer = linha is { EhFala: true, AutorId: >= 0, Minha: false } && !TulmarModo.Detonacao && TulmarEquipeRede.Instancia.Exists();
+        texto.CatchesPointer = linha is { EhFala: true, AutorId: >= 0, Minha: false }
+            && !TulmarModo.Detonacao && TulmarEquipeRede.Instancia.Exists();
         var toque = texto.Object.GetOrAdd<ToqueNaLinha>();
         (toque.Autor, toque.Apelido) = (texto.CatchesPointer ? linha.AutorId : -1, linha.Apelido);
         return new LinhaNaTela(linha.Seq, texto, MathF.Ceiling(texto.Measure(texto.Text, LarguraDoTexto).Y));

@@ -198,7 +198,9 @@ public sealed partial class TulmarChat : Component
     }
 
     void AplicarOpacidade() =>
-        Object.GetOrAdd<UiGroup>().Alpha = Maths.Clamp(TulmarLayoutDoHud.APe.Pegar("Chat").Opacidade, Aberto ? OpacidadeAberto : TulmarLayoutDoHud.OpacidadeMinima, 1);
+        Object.GetOrAdd<UiGroup>().Alpha = Maths.Clamp(TulmarLayoutDoHud.APe.Pegar("Chat").Opacidade, Aberto
+            ? OpacidadeAberto
+            : TulmarLayoutDoHud.OpacidadeMinima, 1);
 
     void PintarCanal()
     {
@@ -207,7 +209,9 @@ public sealed partial class TulmarChat : Component
         var equipe = Canal == TulmarChatRede.CanalDaEquipe;
         (_abaGlobal.Color, _abaDaEquipe.Color) = equipe ? (VidroClaro, Laranja) : (Laranja, VidroClaro);
         _abaDaEquipe.Object.SetActive(TulmarEquipeRede.Instancia.Exists());
-        _campo.Placeholder!.Text = equipe ? T("Mensagem para a equipe…", "Message to the team…") : T("Escreva uma mensagem…", "Type a message…");
+        _campo.Placeholder!.Text = equipe
+            ? T("Mensagem para a equipe…", "Message to the team…")
+            : T("Escreva uma mensagem…", "Type a message…");
     }
 
     void Contar(int naoLidas)

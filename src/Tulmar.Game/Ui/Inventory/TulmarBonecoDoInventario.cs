@@ -33,7 +33,8 @@ public sealed class TulmarBonecoDoInventario : Component
     public Vector3 Frente { get; private set; }
 
     /// <summary>The kit holds its weapon outside the skeleton, so the doll needs a copy of its own.</summary>
-    static SceneObject? ArmaNaMao => KitCharacter.Local.OrNull()?.Inventory is { IsBackupSelected: false } kit ? kit.Selected?.Object : null;
+    static SceneObject? ArmaNaMao =>
+        KitCharacter.Local.OrNull()?.Inventory is { IsBackupSelected: false } kit ? kit.Selected?.Object : null;
 
     protected override void OnEnable()
     {

@@ -2,7 +2,9 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
-/// <summary>Keeps the first-person controls quiet while a screen has freed the cursor, and until the click that closed it is over.</summary>
+/// <summary>
+/// Keeps the first-person controls quiet while a screen has freed the cursor, and until the click that closed it is over.
+/// </summary>
 public sealed class TulmarCalarEntradaNoInventario : Component
 {
     const string Eu = "[TulmarCalarEntrada]";
@@ -20,9 +22,11 @@ public sealed class TulmarCalarEntradaNoInventario : Component
     public bool ExplicarNoConsole { get; set; } = true;
 
     // Read raw, since the kit does not see mouse buttons while the cursor is free.
-    static bool FogoSegurado => Input.Held(KitKeys.Get(KitButton.PrimaryFire)) || Input.Held(KitKeys.Get(KitButton.PrimaryFire, primary: false));
+    static bool FogoSegurado =>
+        Input.Held(KitKeys.Get(KitButton.PrimaryFire)) || Input.Held(KitKeys.Get(KitButton.PrimaryFire, primary: false));
 
-    static bool CursorTemDono => TouchControlsVisibility.TelaAberta || InputManager.Instance.EscapeCallbacksCount > 0 || TulmarModo.Detonacao
+    static bool CursorTemDono =>
+        TouchControlsVisibility.TelaAberta || InputManager.Instance.EscapeCallbacksCount > 0 || TulmarModo.Detonacao
         || TulmarTelaDeDenuncia.Aberta || TulmarTelaDoAviso.Visivel || TulmarTelaDoBanido.Visivel;
 
     protected override void OnEnable()

@@ -26,7 +26,8 @@ public static partial class TulmarUI
     public static Sprite Cadeado => Guardado(ref field, nameof(Cadeado), CadeadoAlfa);
 
     /// <summary>Paints a white sprite of n x n from a coverage function, with four samples to a pixel.</summary>
-    public static Sprite Desenhar(string nome, Func<float, float, float> alfa, int n = 64) => Sprite.FromCoverage(nome, n, n, (x, deBaixo) =>
+    public static Sprite Desenhar(string nome, Func<float, float, float> alfa, int n = 64) => Sprite.FromCoverage(nome, n, n, (
+        x, deBaixo) =>
     {
         const float Passo = 0.25f;
         var y = n - deBaixo;

@@ -74,7 +74,8 @@ public static partial class TulmarUI
 
     /// <summary>A tag as wide as its text. Returns the width, so that tags can be laid in a row.</summary>
     public static float Selo(
-        SceneObject pai, string texto, Color fundo, Color cor, Vector2 ancora, Vector2 pos, Vector2 pivo, float fonte = 17, float altura = 32)
+        SceneObject pai, string texto, Color fundo, Color cor, Vector2 ancora, Vector2 pos,
+        Vector2 pivo, float fonte = 17, float altura = 32)
     {
         var selo = pai.AddImage("Selo", fundo).Rect;
         var largura = Legenda(selo, texto, fonte, cor, margem: 0, espaco: 4).PreferredWidth + FolgaDoSelo;

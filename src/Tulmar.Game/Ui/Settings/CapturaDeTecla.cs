@@ -9,7 +9,10 @@ readonly record struct CapturaDeTecla(int QuadroDoClique, float Ate)
 
     public bool Expirou => Clock.UnscaledTime > Ate;
 
-    /// <summary>The key pressed in this frame, if any. Backspace gives <see cref="Key.None"/>; the click that started the wait never counts.</summary>
+    /// <summary>
+    /// The key pressed in this frame, if any. Backspace gives <see cref="Key.None"/>; the click that started the wait never
+    /// counts.
+    /// </summary>
     public Key? Ler()
     {
         if (Clock.FrameCount <= QuadroDoClique + 1) return null;

@@ -12,7 +12,8 @@ static class IconesDosMenus
     public static Sprite Exclamacao => Desenho("Exclamacao", s => s.Stroke("M32 10V38", 7).Circle(32, 51, 5));
     public static Sprite Casa => Desenho("Casa", s => s.Stroke("M6 31L32 9L58 31M14 27V56H50V27M27 56V41H37V56", 5));
     public static Sprite Desligar => Desenho("Desligar", s => s.Stroke("M32 6V31M19.1 18.5A21 21 0 1 0 44.9 18.5", 5.5f));
-    public static Sprite Globo => Desenho("Globo", s => s.Circle(32, 32, 25, 5).Stroke("M7 32H57M32 7A11 25 0 0 0 32 57A11 25 0 0 0 32 7", 4));
+    public static Sprite Globo =>
+        Desenho("Globo", s => s.Circle(32, 32, 25, 5).Stroke("M7 32H57M32 7A11 25 0 0 0 32 57A11 25 0 0 0 32 7", 4));
     public static Sprite Mira => Desenho("Mira", s => s.Circle(32, 32, 17, 5).Stroke("M32 3V15M32 49V61M3 32H15M49 32H61", 5));
     public static Sprite Celular => Desenho("Celular", s => s.Box(22.5f, 8.5f, 19, 47, 2, 5).Stroke("M29 49H35", 4));
     public static Sprite Mouse => Desenho("Mouse", s => s.Box(20.5f, 8.5f, 23, 47, 11.5f, 5).Stroke("M32 9V24", 4));

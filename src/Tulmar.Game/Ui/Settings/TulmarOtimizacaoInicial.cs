@@ -98,7 +98,8 @@ public sealed class TulmarOtimizacaoInicial : Component
         Opcoes.BenchmarkResultMs.SetValue(busca.Medidas.Find(medida => medida.Perfil == busca.Escolhido).Ms);
         Opcoes.Save();
 
-        var medidas = string.Concat(busca.Medidas.Select(m => $"{Nomes[m.Perfil]} {m.Ms:0.0} ms {(Busca.Cabe(m.Ms) ? "cabe" : "nao cabe")} · "));
+        var medidas = string.Concat(
+            busca.Medidas.Select(m => $"{Nomes[m.Perfil]} {m.Ms:0.0} ms {(Busca.Cabe(m.Ms) ? "cabe" : "nao cabe")} · "));
         Log.Info($"[TulmarOtimizacaoInicial] perfil {Nomes[busca.Escolhido]} · {medidas}FPS {(teto == tetoAntes ? "" : $"{tetoAntes} -> ")}{teto}");
 
         _barra.FillAmount = 1;
@@ -123,7 +124,8 @@ public sealed class TulmarOtimizacaoInicial : Component
         var janela = raiz.AddCaixa("Janela", new(0.1f, 0.1f, 0.11f, 0.97f)).NoCentro(0, 0, 1100, 600);
         _titulo = janela.AddTexto(T("Otimizando os gráficos para o seu celular", "Optimizing graphics for your phone"), 46, Color.White);
         _titulo.Negrito().NoCentro(0, 220, 1000, 80).Encolhe(30);
-        _texto = janela.AddTexto(T("Estamos testando o desempenho do seu aparelho para escolher a melhor configuração.\nAguarde alguns segundos.",
+        _texto = janela.AddTexto(T(
+            "Estamos testando o desempenho do seu aparelho para escolher a melhor configuração.\nAguarde alguns segundos.",
             "We're testing your device to pick the best settings.\nPlease wait a few seconds."), 30, Color.White);
         _texto.NoCentro(0, 20, 1000, 300).Paragrafo(Alignment.Center).Encolhe(22);
         _barra = janela.AddCaixa("Barra", Montagem.Branco(0.12f)).NoCentro(0, -170, 900, 14).AddImage("Cheio", Dourado).Cheio();

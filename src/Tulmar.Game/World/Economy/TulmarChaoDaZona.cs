@@ -3,7 +3,8 @@ namespace Tulmar.Game;
 /// <summary>Finds the ground under the conflict zone's authored points.</summary>
 public static class TulmarChaoDaZona
 {
-    public const int Mascara = 1 << Layers.Default | 1 << Layers.Static | 1 << Layers.Building | 1 << Layers.EnvironmentRough | 1 << Layers.WallsAndRoofs;
+    public const int Mascara =
+        1 << Layers.Default | 1 << Layers.Static | 1 << Layers.Building | 1 << Layers.EnvironmentRough | 1 << Layers.WallsAndRoofs;
     public const float FolgaDaPlanta = 0.5f;
 
     /// <summary>Moves the position onto the ground found within a depth below it and a height above it.</summary>
@@ -16,7 +17,8 @@ public static class TulmarChaoDaZona
     }
 
     public static bool SobOTerreno(Vector3 posicao, float folga) =>
-        Terrain.All.Any(terreno => terreno.Data is not null && Cobre(terreno, posicao) && posicao.Y + folga < terreno.GroundHeight(posicao));
+        Terrain.All.Any(terreno =>
+            terreno.Data is not null && Cobre(terreno, posicao) && posicao.Y + folga < terreno.GroundHeight(posicao));
 
     /// <summary>Says which points have ground within a margin, and where; returns how many do.</summary>
     public static int Filtrar(IReadOnlyList<Vector3> pontos, float folga, out bool[] fica, out Vector3[] assentados)

@@ -57,10 +57,12 @@ public sealed partial class TulmarLootSpawner
         DeFerramenta(faixa, tipo, ChanceNaOficina, Cobrindo(posicao, lugares).Select(ChanceDoLugar));
 
     public static float ChanceNoPontoPicareta(int faixa, byte tipo, Vector3 posicao, Lugar[] lugares) =>
-        DeFerramenta(faixa, tipo, PicaretaNaOficina, Cobrindo(posicao, lugares).Select(lugar => lugar.Icone == Icone.Pedreira ? PicaretaNaPedreira : 0));
+        DeFerramenta(faixa, tipo, PicaretaNaOficina,
+            Cobrindo(posicao, lugares).Select(lugar => lugar.Icone == Icone.Pedreira ? PicaretaNaPedreira : 0));
 
     public static float ChanceNoPontoFerramenta(int ferramenta, int faixa, byte tipo, Vector3 posicao, Lugar[] lugares) =>
-        DeFerramenta(faixa, tipo, NaOficina(ferramenta), Cobrindo(posicao, lugares).Select(lugar => ChanceDoLugarFerramenta(ferramenta, lugar)));
+        DeFerramenta(faixa, tipo, NaOficina(ferramenta),
+            Cobrindo(posicao, lugares).Select(lugar => ChanceDoLugarFerramenta(ferramenta, lugar)));
 
     public static float ChanceDoBotijao(int faixa, byte tipo, Icone? icone) => (faixa, tipo, icone) switch
     {
@@ -79,16 +81,21 @@ public sealed partial class TulmarLootSpawner
     };
 
     public static float ChanceDoGalao(int faixa, byte tipo, Icone? icone) =>
-        (faixa, tipo, icone) is (not Militar, not (TipoComida or TipoRemedio), Icone.Fazenda or Icone.Posto or Icone.Bloqueio or Icone.Trailers) ? GalaoNoLugar : 0;
+        (faixa, tipo, icone) is (not Militar, not (TipoComida or TipoRemedio),
+            Icone.Fazenda or Icone.Posto or Icone.Bloqueio or Icone.Trailers) ? GalaoNoLugar : 0;
 
     public static float ChanceDaBolsa(int faixa, byte tipo) => tipo == TipoRemedio ? BolsaNoHospital : SoNoMilitar(faixa, BolsaNoMilitar);
 
-    public static float ChanceDaCombate(int faixa, byte tipo) => tipo == TipoRemedio ? CombateNoHospital : SoNoMilitar(faixa, CombateNoMilitar);
+    public static float ChanceDaCombate(int faixa, byte tipo) =>
+        tipo == TipoRemedio ? CombateNoHospital : SoNoMilitar(faixa, CombateNoMilitar);
 
     public static float ChanceDaAgua(int faixa, byte tipo) =>
-        Especializado(tipo) ? 0 : faixa switch { Costa => AguaNaCosta, Meio => AguaNoMeio, Cidade => AguaNaCidade, Militar => AguaNoMilitar, _ => 0 };
+        Especializado(tipo)
+            ? 0
+            : faixa switch { Costa => AguaNaCosta, Meio => AguaNoMeio, Cidade => AguaNaCidade, Militar => AguaNoMilitar, _ => 0 };
 
-    public static float ChanceDaComida(int faixa, byte tipo) => Especializado(tipo) ? 0 : faixa == Meio ? ComidaNoMeio : SoNoMilitar(faixa, ComidaNoMilitar);
+    public static float ChanceDaComida(int faixa, byte tipo) =>
+        Especializado(tipo) ? 0 : faixa == Meio ? ComidaNoMeio : SoNoMilitar(faixa, ComidaNoMilitar);
 
     public static float ChanceDaMoeda(int faixa) => faixa switch { Militar => MoedaNoMilitar, Cidade => MoedaNaCidade, _ => MoedaNoCampo };
 
@@ -100,7 +107,8 @@ public sealed partial class TulmarLootSpawner
         _ => SucataNoCampo,
     };
 
-    public static float ChanceDoEnxofre(int faixa, byte tipo) => tipo == TipoOficina ? EnxofreNaOficina : SoNoMilitar(faixa, EnxofreNoMilitar);
+    public static float ChanceDoEnxofre(int faixa, byte tipo) =>
+        tipo == TipoOficina ? EnxofreNaOficina : SoNoMilitar(faixa, EnxofreNoMilitar);
 
     public static float ChanceDoCarvao(int faixa) => faixa == Cidade ? CarvaoNaCidade : CarvaoNoCampo;
 
@@ -113,5 +121,6 @@ public sealed partial class TulmarLootSpawner
 
     static float Alcance(Lugar lugar) => Math.Max(lugar.Raio, MenorAlcanceDoLugar);
 
-    static IEnumerable<Lugar> Cobrindo(Vector3 posicao, Lugar[] lugares) => lugares.Where(lugar => Vector2.Distance(lugar.Pos, posicao.XZ) < Alcance(lugar));
+    static IEnumerable<Lugar> Cobrindo(Vector3 posicao, Lugar[] lugares) =>
+        lugares.Where(lugar => Vector2.Distance(lugar.Pos, posicao.XZ) < Alcance(lugar));
 }

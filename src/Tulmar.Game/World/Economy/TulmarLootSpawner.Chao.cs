@@ -52,7 +52,8 @@ public sealed partial class TulmarLootSpawner
         const float Fundura = 0.5f, Respiro = 0.005f, MenorVao = 0.01f, MaiorVao = 0.6f;
         if (!objeto.Exists() || _municaoDaArma.ContainsKey(objeto.Source?.Name ?? objeto.Name)) return;
 
-        Vector3[] cantos = [.. objeto.GetAllInChildren<Renderer>().Where(desenho => desenho.Enabled).SelectMany(desenho => new[] { desenho.Bounds.Min, desenho.Bounds.Max })];
+        Vector3[] cantos = [.. objeto.GetAllInChildren<Renderer>().Where(desenho => desenho.Enabled)
+            .SelectMany(desenho => new[] { desenho.Bounds.Min, desenho.Bounds.Max })];
         if (cantos.Length == 0) return;
 
         var caixa = Bounds.Around(cantos);

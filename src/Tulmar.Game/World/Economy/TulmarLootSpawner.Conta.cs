@@ -42,6 +42,8 @@ public sealed partial class TulmarLootSpawner
         if (modelo.Name == GarrafaPlastica) return [(_cantil ?? modelo, cantil), (_vidro ?? modelo, vidro), (modelo, 1 - cantil - vidro)];
 
         var (trocas, chance) = (TrocasDe(ponto.Faixa, ponto.Tipo), ChanceDaTroca(modelo));
-        return trocas.Length == 0 || chance == 0 ? [(modelo, 1)] : [(modelo, 1 - chance), .. trocas.Select(troca => (troca, chance / trocas.Length))];
+        return trocas.Length == 0 || chance == 0
+            ? [(modelo, 1)]
+            : [(modelo, 1 - chance), .. trocas.Select(troca => (troca, chance / trocas.Length))];
     }
 }

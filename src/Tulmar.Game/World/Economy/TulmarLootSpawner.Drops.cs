@@ -19,13 +19,15 @@ public sealed partial class TulmarLootSpawner
     public static readonly IReadOnlyList<string> ArmasDoDrop = Nomes("AK74", "M107", "SniperRifle", "BenelliM4", "AssaultRifle");
 
     static readonly string[] _dropCivil = Votos(
-        ("LataDeFeijao", 3), ("LataDeHamburguer", 2), ("BarraDeChocolate", 3), ("GarrafaDeAgua", 3), ("Maca", 2), ("Mirtilos", 1), ("Curativo", 3),
+        ("LataDeFeijao", 3), ("LataDeHamburguer", 2), ("BarraDeChocolate", 3), ("GarrafaDeAgua", 3),
+        ("Maca", 2), ("Mirtilos", 1), ("Curativo", 3),
         ("Ammo9mm", 2), ("Ammo45ACP", 1));
 
     static readonly string[] _dropPolicia = Votos(
         ("Ammo9mm", 4), ("Ammo45ACP", 2), ("Ammo12Gauge", 3), ("Ammo357Magnum", 1), ("Curativo", 2), ("Baton", 1), ("Pistol", 1));
 
-    static readonly string[] _dropSoldado = Votos(("Ammo556mm", 4), ("Ammo762x39mm", 2), ("Ammo9mm", 2), ("Curativo", 2), ("CapaceteLeve", 1), ("ColeteLeve", 1));
+    static readonly string[] _dropSoldado = Votos(("Ammo556mm", 4), ("Ammo762x39mm", 2),
+        ("Ammo9mm", 2), ("Curativo", 2), ("CapaceteLeve", 1), ("ColeteLeve", 1));
 
     [Transient] readonly List<NetworkObject> _dropsDeZumbi = [];
 
@@ -105,7 +107,8 @@ public sealed partial class TulmarLootSpawner
         return nomes;
     }
 
-    static string[] Votos(params (string Codigo, int Votos)[] votos) => [.. votos.SelectMany(voto => Enumerable.Repeat(Prefixo + voto.Codigo, voto.Votos))];
+    static string[] Votos(params (string Codigo, int Votos)[] votos) =>
+        [.. votos.SelectMany(voto => Enumerable.Repeat(Prefixo + voto.Codigo, voto.Votos))];
 
     static Vector3 Rumo(float graus) => Quaternion.FromYaw(graus) * Vector3.Forward;
 

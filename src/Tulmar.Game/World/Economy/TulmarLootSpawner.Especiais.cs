@@ -61,22 +61,28 @@ public sealed partial class TulmarLootSpawner
         var ferramentas = new Especial[QuantasFerramentas];
         foreach (var (i, nome) in Ferramentas.Index())
         {
-            var passo = ferramentas[i] = Passo(Exigir(nome), p => ChanceNoPontoFerramenta(i, p.Faixa, p.Tipo, p.Posicao, lugares), () => Sorteadas[i]++);
+            var passo = ferramentas[i] = Passo(Exigir(nome), p =>
+                ChanceNoPontoFerramenta(i, p.Faixa, p.Tipo, p.Posicao, lugares), () => Sorteadas[i]++);
             Resumir(passo, nome, ".");
         }
 
-        var botijao = Passo(Achar(Prefixo + "Botijao"), p => ChanceDoBotijao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => BotijoesSorteados++);
-        var bateria = Passo(Achar(Prefixo + "BateriaDeCarro"), p => ChanceDaBateria(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => BateriasSorteadas++);
+        var botijao = Passo(Achar(Prefixo + "Botijao"), p =>
+            ChanceDoBotijao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => BotijoesSorteados++);
+        var bateria = Passo(Achar(Prefixo + "BateriaDeCarro"), p =>
+            ChanceDaBateria(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => BateriasSorteadas++);
         Anotar($"botijao ({Estado(botijao)}) ~{botijao.Soma:0.0} e bateria ({Estado(bateria)}) ~{bateria.Soma:0.0} se todos cheios.");
 
-        var galao = Passo(Exigir(Prefixo + "Galao", "sem galao a mais"), p => ChanceDoGalao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => GaloesExtras++);
+        var galao = Passo(Exigir(Prefixo + "Galao", "sem galao a mais"), p =>
+            ChanceDoGalao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => GaloesExtras++);
         var tetos = Raros.Select(raro => $"{raro.Key[Prefixo.Length..]} {raro.Value.Teto}/{raro.Value.Intervalo:0} s");
         Resumir(galao, "galao a mais", $"; raros com teto: {string.Join(", ", tetos)}");
 
-        var picareta = Passo(Exigir(Prefixo + "Pickaxe"), p => ChanceNoPontoPicareta(p.Faixa, p.Tipo, p.Posicao, lugares), () => PicaretasSorteadas++);
+        var picareta = Passo(Exigir(Prefixo + "Pickaxe"), p =>
+            ChanceNoPontoPicareta(p.Faixa, p.Tipo, p.Posicao, lugares), () => PicaretasSorteadas++);
         Resumir(picareta, "picareta", ".");
 
-        var machado = Passo(Exigir(Prefixo + "Axe", rotulo: $"machado ({Prefixo}Axe)"), p => ChanceNoPonto(p.Faixa, p.Tipo, p.Posicao, lugares), () => Machados++);
+        var machado = Passo(Exigir(Prefixo + "Axe", rotulo: $"machado ({Prefixo}Axe)"), p =>
+            ChanceNoPonto(p.Faixa, p.Tipo, p.Posicao, lugares), () => Machados++);
         Resumir(machado, "machado", ".", unidade: " machados");
         return [machado, picareta, botijao, bateria, galao, .. ferramentas];
 
@@ -85,8 +91,10 @@ public sealed partial class TulmarLootSpawner
 
     Especial[] MarcarRemediosEGranadas()
     {
-        var bolsa = Passo(Exigir(Prefixo + "BolsaDeSangue", "sem bolsa de sangue"), p => ChanceDaBolsa(p.Faixa, p.Tipo), () => BolsasSorteadas++);
-        var combate = Passo(Exigir(Prefixo + "BandagemDeCombate", "sem bandagem de combate"), p => ChanceDaCombate(p.Faixa, p.Tipo), () => CombatesSorteadas++);
+        var bolsa = Passo(Exigir(Prefixo + "BolsaDeSangue", "sem bolsa de sangue"), p =>
+            ChanceDaBolsa(p.Faixa, p.Tipo), () => BolsasSorteadas++);
+        var combate = Passo(Exigir(Prefixo + "BandagemDeCombate", "sem bandagem de combate"), p =>
+            ChanceDaCombate(p.Faixa, p.Tipo), () => CombatesSorteadas++);
         var fumaca = Passo(Achar(Prefixo + "SmokeGrenade"), p => SoNoMilitar(p.Faixa, FumacaNoMilitar), () => FumacasSorteadas++);
         var flash = Passo(Achar(Prefixo + "Flashbang"), p => SoNoMilitar(p.Faixa, FlashNoMilitar), () => FlashesSorteadas++);
 
@@ -109,7 +117,9 @@ public sealed partial class TulmarLootSpawner
     [
         Passo(Exigir(Prefixo + "Sucata", "Sucata (moeda) fora do loot"), p => ChanceDaMoeda(p.Faixa), () => MoedasSorteadas++),
         Passo(Exigir(Prefixo + "ScrapIron"), p => ChanceDaSucata(p.Faixa, p.Tipo), () => SucatasSorteadas++),
-        Passo(Exigir(Prefixo + "EWaste"), p => p is { Faixa: Cidade, Tipo: not TipoOficina } ? ChanceDoLixoNaCidade : 0, () => LixosSorteados++),
+        Passo(Exigir(Prefixo + "EWaste"), p => p is { Faixa: Cidade, Tipo: not TipoOficina }
+            ? ChanceDoLixoNaCidade
+            : 0, () => LixosSorteados++),
         Passo(Exigir(Prefixo + "Sulfur"), p => ChanceDoEnxofre(p.Faixa, p.Tipo), () => EnxofresSorteados++),
         Passo(Exigir(Prefixo + "Charcoal"), p => ChanceDoCarvao(p.Faixa), () => CarvoesSorteados++),
     ];
@@ -128,6 +138,9 @@ public sealed partial class TulmarLootSpawner
 
     void Resumir(Especial passo, string rotulo, string fim, string unidade = "")
     {
-        if (passo.Modelos.Length > 0) Anotar($"{rotulo}: {passo.Pontos} pontos com chance (se todos cheios, ~{passo.Soma:0}{unidade}){fim}");
+        if (passo.Modelos.Length > 0)
+        {
+            Anotar($"{rotulo}: {passo.Pontos} pontos com chance (se todos cheios, ~{passo.Soma:0}{unidade}){fim}");
+        }
     }
 }

@@ -14,7 +14,8 @@ public sealed partial class TulmarLootSpawner
     const float OutroAndar = 1.5f;
 
     static readonly string[] _comida = Nomes(
-        "GarrafaDeAgua", "Maca", "LataDeFeijao", "BarraDeChocolate", "LataDeHamburguer", "Mirtilos", "LataDeMilho", "LataDeSardinha", "LataDeAtum",
+        "GarrafaDeAgua", "Maca", "LataDeFeijao", "BarraDeChocolate", "LataDeHamburguer",
+        "Mirtilos", "LataDeMilho", "LataDeSardinha", "LataDeAtum",
         "PacoteDeArroz", "CaixaDeCereal", "PoteDeConserva", "Refrigerante", "Batata", "Cogumelo", "GarrafaDeVidro", "Cantil");
 
     static readonly string[] _remedio = Nomes("Curativo", "Antibiotico", "HealthPack");
@@ -61,13 +62,15 @@ public sealed partial class TulmarLootSpawner
         .Select(Assets.Load<Template>)
         .FirstOrDefault(modelo => modelo?.Root.Get<NetworkObject>() is not null);
 
-    public static Template? AcharNaRede(string nome) => !TulmarModo.ForaDoConflito(nome) && DaRede(nome) is { } modelo && EPickup(modelo) ? modelo : null;
+    public static Template? AcharNaRede(string nome) =>
+        !TulmarModo.ForaDoConflito(nome) && DaRede(nome) is { } modelo && EPickup(modelo) ? modelo : null;
 
     static string[] Nomes(params string[] codigos) => Array.ConvertAll(codigos, codigo => Prefixo + codigo);
 
     static bool EPickup(Template modelo) => modelo.Root.Get<TulmarPickupSync>() is not null;
 
-    static IEnumerable<Template> Validos(IEnumerable<Template?> votos) => votos.OfType<Template>().Where(voto => EPickup(voto) && !ForaDoSorteio(voto));
+    static IEnumerable<Template> Validos(IEnumerable<Template?> votos) =>
+        votos.OfType<Template>().Where(voto => EPickup(voto) && !ForaDoSorteio(voto));
 
     static IEnumerable<Template> Civis(IEnumerable<Template?> votos) => Validos(votos).Where(voto => !SoMilitar(voto));
 
@@ -90,7 +93,9 @@ public sealed partial class TulmarLootSpawner
             .ToDictionary(tipo => tipo, tipo => _tabelaCidade.FindAll(voto => DoTipo(tipo, voto)));
 
         List<Template> NaFamilia(IEnumerable<Template> votos) =>
-            [.. votos.Select(voto => TulmarIncendiaria.FamiliaDoLoot.TryGetValue(voto.Name, out var familia) ? _modeloPorNome.GetValueOrDefault(familia, voto) : voto)];
+            [.. votos.Select(voto => TulmarIncendiaria.FamiliaDoLoot.TryGetValue(voto.Name, out var familia)
+                ? _modeloPorNome.GetValueOrDefault(familia, voto)
+                : voto)];
     }
 
     void MontarPontos()
@@ -122,7 +127,8 @@ public sealed partial class TulmarLootSpawner
         }
 
         var colado = _pontos.Exists(outro =>
-            Vector2.DistanceSquared(outro.Posicao.XZ, posicao.XZ) < DistanciaMinima * DistanciaMinima && Math.Abs(outro.Posicao.Y - posicao.Y) < OutroAndar);
+            Vector2.DistanceSquared(outro.Posicao.XZ, posicao.XZ) < DistanciaMinima * DistanciaMinima
+                && Math.Abs(outro.Posicao.Y - posicao.Y) < OutroAndar);
         if (!colado) _pontos.Add(new(posicao, faixa, tipo, proprio));
     }
 

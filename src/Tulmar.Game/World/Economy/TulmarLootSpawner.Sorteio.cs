@@ -12,8 +12,10 @@ public sealed partial class TulmarLootSpawner
     /// <summary>The most that may lie on points at once, and the least seconds between two.</summary>
     public static readonly IReadOnlyDictionary<string, (int Teto, float Intervalo)> Raros = new (string Codigo, int Teto, float Intervalo)[]
     {
-        ("Sulfur", 8, 360), ("Galao", 12, 600), ("Botijao", 12, 600), ("BateriaDeCarro", 10, 720), ("FragGrenade", 4, 600), ("Ammo40mm", 4, 600),
-        ("Axe", 10, 240), ("Pickaxe", 8, 240), ("Saw", 8, 240), ("Hammer", 10, 180), ("Nails", 16, 120), ("Rope", 16, 120), ("Wire", 12, 180),
+        ("Sulfur", 8, 360), ("Galao", 12, 600), ("Botijao", 12, 600), ("BateriaDeCarro", 10, 720),
+        ("FragGrenade", 4, 600), ("Ammo40mm", 4, 600),
+        ("Axe", 10, 240), ("Pickaxe", 8, 240), ("Saw", 8, 240), ("Hammer", 10, 180),
+        ("Nails", 16, 120), ("Rope", 16, 120), ("Wire", 12, 180),
         ("ScrapIron", 15, 180), ("Sucata", 40, 60), ("BolsaDeSangue", 6, 600), ("BandagemDeCombate", 8, 480), ("SmokeGrenade", 4, 600),
         ("Flashbang", 4, 600), ("MochilaExpedicao", 1, 1800), ("MochilaExpedicaoPreta", 1, 1800), ("MochilaExpedicaoAzul", 1, 1800),
     }.ToDictionary(raro => Prefixo + raro.Codigo, raro => (raro.Teto, raro.Intervalo));
@@ -21,7 +23,8 @@ public sealed partial class TulmarLootSpawner
     static readonly Dictionary<string, string> _municaoDaArma = new (string Arma, string Municao)[]
     {
         ("Pistol", "Ammo9mm"), ("Uzi", "Ammo9mm"), ("M1911", "Ammo45ACP"), ("Revolver", "Ammo357Magnum"), ("Shotgun", "Ammo12Gauge"),
-        ("BenelliM4", "Ammo12Gauge"), ("AssaultRifle", "Ammo556mm"), ("AK74", "Ammo762x39mm"), ("SniperRifle", "Ammo762mm"), ("M107", "Ammo50BMG"),
+        ("BenelliM4", "Ammo12Gauge"), ("AssaultRifle", "Ammo556mm"), ("AK74", "Ammo762x39mm"),
+        ("SniperRifle", "Ammo762mm"), ("M107", "Ammo50BMG"),
         ("GrenadeLauncher", "Ammo40mm"),
     }.ToDictionary(par => Prefixo + par.Arma, par => Prefixo + par.Municao);
 
@@ -70,7 +73,8 @@ public sealed partial class TulmarLootSpawner
     {
         if (CadaItemNoSeuLugar || !Raros.ContainsKey(modelo.Name) || !Existe(ponto)) return false;
 
-        var repete = NosPontos(modelo.Name).Any(outro => outro != _noPonto[ponto] && Vector3.Distance(outro.Position, PosicaoDoPonto(ponto)) < RaioSemRepetir);
+        var repete = NosPontos(modelo.Name)
+            .Any(outro => outro != _noPonto[ponto] && Vector3.Distance(outro.Position, PosicaoDoPonto(ponto)) < RaioSemRepetir);
         if (repete) BloqueiosPorRepeticao++;
         return repete;
     }
@@ -98,7 +102,8 @@ public sealed partial class TulmarLootSpawner
 
     static string? NomeDe(NetworkObject objeto) => objeto.Object.Source?.Name;
 
-    IEnumerable<NetworkObject> NosPontos(string nome) => _noPonto.OfType<NetworkObject>().Where(objeto => Vivo(objeto) && NomeDe(objeto) == nome);
+    IEnumerable<NetworkObject> NosPontos(string nome) =>
+        _noPonto.OfType<NetworkObject>().Where(objeto => Vivo(objeto) && NomeDe(objeto) == nome);
 
     Especial[] EspeciaisDe(int ponto) => Existe(ponto) && _pontos[ponto].Proprio is null ? _especiais : [];
 
@@ -121,7 +126,11 @@ public sealed partial class TulmarLootSpawner
     void CasarMunicao(int daArma, string municao)
     {
         ArmasCriadas++;
-        if (!Rng.Shared.Chance(ChanceMunicaoCasada.ElementAtOrDefault(Faixa(daArma))) || !_modeloPorNome.TryGetValue(municao, out var modelo)) return;
+        if (!Rng.Shared.Chance(ChanceMunicaoCasada.ElementAtOrDefault(Faixa(daArma)))
+            || !_modeloPorNome.TryGetValue(municao, out var modelo))
+        {
+            return;
+        }
 
         var (melhor, menor) = (-1, RaioDaMunicao * RaioDaMunicao);
         for (var ponto = 0; ponto < Pontos; ponto++)

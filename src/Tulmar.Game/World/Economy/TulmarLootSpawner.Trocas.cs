@@ -10,13 +10,15 @@ public sealed partial class TulmarLootSpawner
     const string GarrafaPlastica = Prefixo + "GarrafaDeAgua";
 
     public static readonly IReadOnlyList<string> ComidaDaCidade = Nomes(
-        "LataDeFeijao", "LataDeHamburguer", "LataDeMilho", "LataDeSardinha", "LataDeAtum", "PacoteDeArroz", "CaixaDeCereal", "PoteDeConserva",
+        "LataDeFeijao", "LataDeHamburguer", "LataDeMilho", "LataDeSardinha", "LataDeAtum",
+        "PacoteDeArroz", "CaixaDeCereal", "PoteDeConserva",
         "Refrigerante", "BarraDeChocolate");
 
     public static readonly IReadOnlyList<string> ComidaDoCampo = Nomes(
         "Maca", "Batata", "Cogumelo", "PoteDeConserva", "LataDeMilho", "LataDeFeijao", "Refrigerante", "PacoteDeArroz");
 
-    public static readonly IReadOnlyList<string> ComidaDoMilitar = Nomes("LataDeFeijao", "LataDeHamburguer", "LataDeAtum", "LataDeSardinha", "BarraDeChocolate");
+    public static readonly IReadOnlyList<string> ComidaDoMilitar = Nomes("LataDeFeijao",
+        "LataDeHamburguer", "LataDeAtum", "LataDeSardinha", "BarraDeChocolate");
 
     static readonly string[] Garrafas = Nomes("GarrafaDeAgua", "GarrafaDeVidro", "Cantil");
 
@@ -63,13 +65,17 @@ public sealed partial class TulmarLootSpawner
         return Rng.Shared.Pick(trocas);
     }
 
-    static (float Cantil, float Vidro) PartesDasGarrafas(int faixa) => faixa == Militar ? (CantilMilitar, VidroMilitar) : (CantilCivil, VidroCivil);
+    static (float Cantil, float Vidro) PartesDasGarrafas(int faixa) =>
+        faixa == Militar ? (CantilMilitar, VidroMilitar) : (CantilCivil, VidroCivil);
 
     /// <summary>Blueberries grow on bushes, so none is ever left as loot.</summary>
     static float ChanceDaTroca(Template modelo) =>
-        modelo.Name == Prefixo + "Mirtilos" ? 1 : _comida.Contains(modelo.Name) && !Garrafas.Contains(modelo.Name) ? ChanceDeTrocarComida : 0;
+        modelo.Name == Prefixo + "Mirtilos"
+            ? 1
+            : _comida.Contains(modelo.Name) && !Garrafas.Contains(modelo.Name) ? ChanceDeTrocarComida : 0;
 
-    Template[] TrocasDe(int faixa, byte tipo) => faixa == Militar ? _doMilitar : faixa == Cidade || tipo == TipoComida ? _daCidade : _doCampo;
+    Template[] TrocasDe(int faixa, byte tipo) =>
+        faixa == Militar ? _doMilitar : faixa == Cidade || tipo == TipoComida ? _daCidade : _doCampo;
 
     void MarcarTrocas()
     {

@@ -45,7 +45,9 @@ public sealed partial class TulmarLootSpawner : NetworkService
     /// <summary>The share of all points that is filled at the start.</summary>
     public float Ocupacao { get; init; } = 0.65f;
 
-    /// <summary>The least share of the band's points that is filled at the start. Below zero, the coast and the city ask for none.</summary>
+    /// <summary>
+    /// The least share of the band's points that is filled at the start. Below zero, the coast and the city ask for none.
+    /// </summary>
     public float OcupacaoMilitar { get; init; } = 0.9f;
 
     public float OcupacaoEspecial { get; init; } = -1;
@@ -86,7 +88,8 @@ public sealed partial class TulmarLootSpawner : NetworkService
         CriarFixos();
         Montar(CadaItemNoSeuLugar ? [] : TulmarLugaresDoMapa.Carregar()?.Lugares ?? []);
         _noPonto = new NetworkObject?[Pontos];
-        if (_tabela.Count == 0 && _pontos.TrueForAll(ponto => ponto.Proprio is null)) Avisar("tabela de sorteio vazia: nenhum item no mapa.");
+        if (_tabela.Count == 0 && _pontos.TrueForAll(ponto => ponto.Proprio is null)) Avisar(
+            "tabela de sorteio vazia: nenhum item no mapa.");
         else Encher();
     }
 
@@ -131,7 +134,8 @@ public sealed partial class TulmarLootSpawner : NetworkService
         {
             if (modelo is null || EPickup(modelo)) continue;
 
-            if (TulmarModoServidor.Dedicado && modelo.Root.Get<TulmarSaudeSync>() is not null) Anotar($"{modelo.Name} (boneco de treino) nao nasce no servidor dedicado.");
+            if (TulmarModoServidor.Dedicado && modelo.Root.Get<TulmarSaudeSync>() is not null) Anotar(
+                $"{modelo.Name} (boneco de treino) nao nasce no servidor dedicado.");
             else _fixos.Add(CriarEm(modelo, posicao, Costa, SondaAlta));
         }
     }

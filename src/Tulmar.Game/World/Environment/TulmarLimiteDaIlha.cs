@@ -23,10 +23,12 @@ public sealed class TulmarLimiteDaIlha : Component
     public int Setores => _raios.Length;
 
     /// <param name="raios">The coast's distance in the middle of each of so many equal sectors, from the east towards the north.</param>
-    public void Configurar(Vector2 centro, float[] raios, float nivelDoMar) => (Centro, _raios, _nivelDoMar) = (centro, [.. raios], nivelDoMar);
+    public void Configurar(Vector2 centro, float[] raios, float nivelDoMar) =>
+        (Centro, _raios, _nivelDoMar) = (centro, [.. raios], nivelDoMar);
 
     /// <param name="segmentos">Each is x and z of one end, then of the other.</param>
-    public void ConfigurarCorredores(Vector4[] segmentos, float meiaLargura) => (_corredores, _meiaLarguraCorredor) = ([.. segmentos], meiaLargura);
+    public void ConfigurarCorredores(Vector4[] segmentos, float meiaLargura) =>
+        (_corredores, _meiaLarguraCorredor) = ([.. segmentos], meiaLargura);
 
     public float RaioEm(Vector2 ponto)
     {
@@ -68,12 +70,17 @@ public sealed class TulmarLimiteDaIlha : Component
     /// <summary>A pier, a boat or a building holds the player up over deep water.</summary>
     bool TemOndePisar(SceneObject jogador)
     {
-        foreach (var acerto in _acertos.AsSpan(0, Physics.RaycastAll(jogador.Position + Vector3.Up, Vector3.Down, _acertos, 60, Layers.All)))
+        foreach (var acerto in _acertos.AsSpan(0,
+            Physics.RaycastAll(jogador.Position + Vector3.Up, Vector3.Down, _acertos, 60, Layers.All)))
         {
             // His own networked body and its hitboxes stand where he does.
-            var ehGente = acerto.Object.IsInside(jogador.Root) || acerto.Object.Layer is Layers.PlayerHitbox or Layers.CharacterExternal or Layers.Character;
+            var ehGente = acerto.Object.IsInside(jogador.Root)
+                || acerto.Object.Layer is Layers.PlayerHitbox or Layers.CharacterExternal or Layers.Character;
             var ehParede = acerto.Object.Parent?.Get<TulmarParedeDaAgua>() is not null;
-            if (acerto.Collider is not TerrainCollider && !ehGente && !ehParede && acerto.Point.Y > _nivelDoMar - ProfundidadeMaxima) return true;
+            if (acerto.Collider is not TerrainCollider && !ehGente && !ehParede && acerto.Point.Y > _nivelDoMar - ProfundidadeMaxima)
+            {
+                return true;
+            }
         }
 
         return false;
@@ -92,5 +99,6 @@ public sealed class TulmarZonaReservada : Component
 
     public float DesnivelRestante { get; private set; }
 
-    public void Configurar(string finalidade, Vector2 tamanho, float desnivelRestante) => (Finalidade, Tamanho, DesnivelRestante) = (finalidade, tamanho, desnivelRestante);
+    public void Configurar(string finalidade, Vector2 tamanho, float desnivelRestante) =>
+        (Finalidade, Tamanho, DesnivelRestante) = (finalidade, tamanho, desnivelRestante);
 }

@@ -3,7 +3,8 @@ namespace Tulmar.Game;
 // What the map says of a place, in English or in Portuguese.
 public sealed partial class TulmarLugaresDoMapa
 {
-    static readonly (string Pt, string En) Bomba = ("Bomba de gasolina: abastece o carro e o galão", "Gas pump: fuels the car and the jerry can");
+    static readonly (string Pt, string En) Bomba = ("Bomba de gasolina: abastece o carro e o galão",
+        "Gas pump: fuels the car and the jerry can");
 
     static readonly (string Pt, string En)[] DaZonaSegura =
     [
@@ -11,7 +12,8 @@ public sealed partial class TulmarLugaresDoMapa
             "Nobody gets hurt inside · keep your gun away (6 s = HOSTILE, turrets shoot)"),
         ("Mercado: compre com SUCATA nos vendedores (comida, médico, ferramentas, munição e armas, veículos)",
             "Market: buy with SCRAP from the vendors (food, medic, tools, ammo & guns, vehicles)"),
-        ("Triturador: armas repetidas, coletes, miras e lixo eletrônico viram Sucata", "Shredder: spare guns, vests, scopes and e-waste become Scrap"),
+        ("Triturador: armas repetidas, coletes, miras e lixo eletrônico viram Sucata",
+            "Shredder: spare guns, vests, scopes and e-waste become Scrap"),
         ("Não dá para construir a menos de 40 m", "No building within 40 m"),
     ];
 
@@ -64,7 +66,8 @@ public sealed partial class TulmarLugaresDoMapa
         if (lugar.Oficina) servicos.Add(Em(en, ("oficina (arma e munição)", "workshop (guns and ammo)")));
         if (servicos.Count > 0) yield return Em(en, ("Tem: ", "Has: ")) + string.Join(", ", servicos);
 
-        yield return Em(en, DosZumbis(lugar.Zumbis)) + (lugar is { Zumbis: > 0, Soldados: true } ? Em(en, (", com soldados", ", soldiers among them")) : "");
+        yield return Em(en, DosZumbis(lugar.Zumbis))
+            + (lugar is { Zumbis: > 0, Soldados: true } ? Em(en, (", com soldados", ", soldiers among them")) : "");
         if (lugar.Gasolina) yield return Em(en, Bomba);
     }
 
@@ -73,7 +76,8 @@ public sealed partial class TulmarLugaresDoMapa
         Loot.Litoral => ("Loot fraco: comida, pistolas e miras básicas", "Weak loot: food, pistols and basic sights"),
         Loot.Medio => ("Loot médio: fuzis, sniper e lunetas", "Medium loot: rifles, sniper and scopes"),
         Loot.Cidade => ("Loot de cidade: comida enlatada e remédio", "City loot: canned food and medicine"),
-        Loot.Militar => ("Loot militar: o melhor do mapa (AK-74, M107, Escopeta M4)", "Military loot: the best on the map (AK-74, M107, Escopeta M4)"),
+        Loot.Militar => ("Loot militar: o melhor do mapa (AK-74, M107, Escopeta M4)",
+            "Military loot: the best on the map (AK-74, M107, Escopeta M4)"),
         _ => ("Sem loot marcado", "No marked loot"),
     };
 

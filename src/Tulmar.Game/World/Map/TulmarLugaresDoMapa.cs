@@ -12,7 +12,8 @@ public sealed partial class TulmarLugaresDoMapa : Asset
 
     public enum Icone
     {
-        Capital, Cidade, Vila, Militar, Aerea, Usina, Madeireira, Pedreira, Porto, Fazenda, Posto, Acampamento, Bloqueio, Trailers, Caca, Pequeno,
+        Capital, Cidade, Vila, Militar, Aerea, Usina, Madeireira, Pedreira, Porto, Fazenda,
+        Posto, Acampamento, Bloqueio, Trailers, Caca, Pequeno,
     }
 
     public enum Loot { Nenhum, Litoral, Medio, Cidade, Militar }
@@ -21,7 +22,8 @@ public sealed partial class TulmarLugaresDoMapa : Asset
     /// <param name="Perto">For a fuel station, the place it belongs to.</param>
     public readonly record struct Lugar(
         string Nome, Tipo Tipo, Icone Icone, Vector2 Pos, float Raio, int Nivel = 0, Loot Loot = Loot.Nenhum, int PontosDeLoot = 0,
-        bool Mercado = false, bool Hospital = false, bool Oficina = false, int Zumbis = 0, bool Soldados = false, bool Gasolina = false, string Perto = "");
+        bool Mercado = false, bool Hospital = false, bool Oficina = false, int Zumbis = 0,
+        bool Soldados = false, bool Gasolina = false, string Perto = "");
 
     public Vector2 Centro { get; init; }
 

@@ -29,7 +29,10 @@ public static class TulmarMapaDasZonas
                     // An outline stays visible where another zone covers it.
                     var ponto = mapa.ParaMundo(new Vector2(x + 0.5f, y + 0.5f) / tam);
                     var distancia = Assinada(zona, ponto.X, ponto.Y);
-                    if (distancia <= 0) textura[x, y] = Vermelho with { A = Math.Max(textura[x, y].A, distancia > borda ? AlfaBorda : AlfaDentro) };
+                    if (distancia <= 0)
+                    {
+                        textura[x, y] = Vermelho with { A = Math.Max(textura[x, y].A, distancia > borda ? AlfaBorda : AlfaDentro) };
+                    }
                 }
             }
         }
@@ -62,12 +65,13 @@ public static class TulmarMapaDasZonas
         new Color32(240, 122, 69, desvio.Length() <= 58 ? (byte)60 : Esmaecer(230, 63 - desvio.Length())));
 
     /// <summary>A faint disc in a ring of 24 dashes.</summary>
-    public static Texture AreaDoDrop() => Marcador("Tulmar_AreaDoDrop", 128, (_, _, desvio) => new Color32(255, 255, 255, desvio.Length() switch
-    {
-        <= 59 => 45,
-        <= 63 => Maths.Wrap(MathF.Atan2(desvio.Y, desvio.X) * 24 / MathF.PI, 2) < 1.25f ? (byte)235 : (byte)70,
-        _ => 0,
-    }));
+    public static Texture AreaDoDrop() => Marcador("Tulmar_AreaDoDrop", 128, (_, _,
+        desvio) => new Color32(255, 255, 255, desvio.Length() switch
+        {
+            <= 59 => 45,
+            <= 63 => Maths.Wrap(MathF.Atan2(desvio.Y, desvio.X) * 24 / MathF.PI, 2) < 1.25f ? (byte)235 : (byte)70,
+            _ => 0,
+        }));
 
     static IEnumerable<Zona> ZonasSeguras() => TulmarZonaSegura.Todas.Where(zona => zona.Exists()).Select(zona => new Zona(
         "zona segura", zona.Position.XZ, 0, TipoDeZona.Vermelho, FormaDeZona.Retangulo,

@@ -30,7 +30,8 @@ public sealed partial class TulmarStreamingDoMapa
 
     public static Vector3 Ponto() => PontoDeTeste ?? KitCharacter.Local.OrNull()?.Position ?? Camera.Main?.Position ?? Vector3.Zero;
 
-    public static float Distancia(Rect area, Vector3 p) => Vector2.Max(Vector2.Max(area.Min - p.XZ, p.XZ - area.Max), Vector2.Zero).Length();
+    public static float Distancia(Rect area, Vector3 p) =>
+        Vector2.Max(Vector2.Max(area.Min - p.XZ, p.XZ - area.Max), Vector2.Zero).Length();
 
     /// <summary>Whether the player can be let in: what is around him is loaded and solid.</summary>
     public static bool ProntoAqui() => !Ativo.Exists() || Ativo.ProntoEm(Ponto(), comColisor: true);
@@ -105,7 +106,8 @@ public sealed partial class TulmarStreamingDoMapa
             return;
         }
 
-        if (carga is { HoldActivation: true, Progress: >= SceneLoad.Ready } && (_pressa || Clock.FrameCount - _ultimaAtivacao >= QuadrosEntreAtivacoes))
+        if (carga is { HoldActivation: true, Progress: >= SceneLoad.Ready }
+            && (_pressa || Clock.FrameCount - _ultimaAtivacao >= QuadrosEntreAtivacoes))
         {
             carga.HoldActivation = false;
             (_ultimaAtivacao, _medirQuadros) = (Clock.FrameCount, QuadrosMedidos);

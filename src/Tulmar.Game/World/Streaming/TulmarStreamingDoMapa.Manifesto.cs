@@ -62,7 +62,11 @@ public sealed partial class TulmarStreamingDoMapa
                 {
                     var celula = Pegar(porNome, celulas, chave, lado, ladoChao, origem);
                     if (tipo == "K") celula.Cats.Add(new Cat(raiz, Indices(caminho), int.Parse(valor)));
-                    if (tipo == "U") unidades.Add(new Unidade(raiz, Indices(caminho), valor, resto is [not "" and var presos, ..] ? [.. presos.Split(';').Select(Indices)] : null));
+                    if (tipo == "U")
+                    {
+                        unidades.Add(new Unidade(raiz, Indices(caminho), valor,
+                            resto is [not "" and var presos, ..] ? [.. presos.Split(';').Select(Indices)] : null));
+                    }
                 }
             }
         }
@@ -75,20 +79,23 @@ public sealed partial class TulmarStreamingDoMapa
         return erro is null;
     }
 
-    public static Celula Pegar(Dictionary<string, Celula> porNome, List<Celula> lista, string chave, float lado, float ladoChao, float origem)
+    public static Celula Pegar(
+        Dictionary<string, Celula> porNome, List<Celula> lista, string chave, float lado, float ladoChao, float origem)
     {
         if (porNome.TryGetValue(chave, out var celula)) return celula;
         if (chave.Split('_') is not [var tipo, var x, var z, ..]) throw new FormatException($"chave '{chave}'");
 
         var chao = tipo == "C";
         var medida = chao ? ladoChao : lado;
-        lista.Add(porNome[chave] = new Celula(Prefixo + chave, chao, new Rect(medida * int.Parse(x) + origem, medida * int.Parse(z) + origem, medida, medida)));
+        lista.Add(porNome[chave] = new Celula(Prefixo + chave, chao,
+            new Rect(medida * int.Parse(x) + origem, medida * int.Parse(z) + origem, medida, medida)));
         return lista[^1];
     }
 
     public static int[] Indices(string? caminho) => string.IsNullOrEmpty(caminho) ? [] : Array.ConvertAll(caminho.Split('/'), int.Parse);
 
-    public static SceneObject? Andar(SceneObject? raiz, int[] indices) => indices.Aggregate(raiz, (objeto, i) => objeto?.Children.ElementAtOrDefault(i));
+    public static SceneObject? Andar(SceneObject? raiz, int[] indices) =>
+        indices.Aggregate(raiz, (objeto, i) => objeto?.Children.ElementAtOrDefault(i));
 
     /// <summary>Takes out of the map what the cells will bring back. When any piece is not where it should be, nothing is taken.</summary>
     public static bool Tirar(Scene cena, List<Unidade> unidades, out string? erro)
@@ -97,12 +104,16 @@ public sealed partial class TulmarStreamingDoMapa
         var pecas = unidades.ConvertAll(unidade =>
         {
             var objeto = Andar(raizes.GetValueOrDefault(unidade.Raiz), unidade.Idx);
-            return (Unidade: unidade, Objeto: objeto?.Name == unidade.Nome ? objeto : null, Manter: unidade.Presos?.ConvertAll(preso => Andar(objeto, preso)));
+            return (Unidade: unidade, Objeto: objeto?.Name == unidade.Nome
+                ? objeto
+                : null, Manter: unidade.Presos?.ConvertAll(preso => Andar(objeto, preso)));
         });
 
         if (pecas.Count(peca => !peca.Objeto.Exists() || peca.Manter?.Contains(null) == true) is > 0 and var erradas)
         {
-            var exemplo = pecas.Find(peca => !peca.Objeto.Exists()).Unidade is { } falta ? $"{falta.Raiz}/{string.Join('/', falta.Idx)} ({falta.Nome})" : "";
+            var exemplo = pecas.Find(peca => !peca.Objeto.Exists()).Unidade is { } falta
+                ? $"{falta.Raiz}/{string.Join('/', falta.Idx)} ({falta.Nome})"
+                : "";
             return Falhar($"manifesto nao bate com a cena ({erradas} pecas; ex.: {exemplo}) — rode o ST. 1", out erro);
         }
 
@@ -126,7 +137,10 @@ public sealed partial class TulmarStreamingDoMapa
             else filho.DestroyNow();
         }
 
-        foreach (var componente in objeto.Components.Where(componente => componente is LodGroup or Renderer or Collider).ToArray()) componente.DestroyNow();
+        foreach (var componente in objeto.Components.Where(componente => componente is LodGroup or Renderer or Collider).ToArray())
+        {
+            componente.DestroyNow();
+        }
     }
 
     /// <summary>Cuts a map ahead of time and marks it so.</summary>
@@ -148,7 +162,9 @@ public sealed partial class TulmarStreamingDoMapa
     static bool LerDoRecurso(List<Celula> celulas, List<Unidade> unidades, string seFaltar, out string md5, out string? erro)
     {
         md5 = "";
-        return Assets.Load<TextFile>(Recurso) is { } manifesto ? Ler(manifesto.Text, celulas, unidades, out md5, out erro) : Falhar(seFaltar, out erro);
+        return Assets.Load<TextFile>(Recurso) is { } manifesto
+            ? Ler(manifesto.Text, celulas, unidades, out md5, out erro)
+            : Falhar(seFaltar, out erro);
     }
 
     static bool Falhar(string motivo, out string? erro)

@@ -64,7 +64,8 @@ public sealed partial class TulmarStreamingDoMapa
         return $" · st {eu.Dentro}/{eu.Total} +{eu.Cargas} -{eu.Descargas}{falhas} carga {media} ms pior quadro {eu.PiorQuadroMs:0} ms{limpezas}";
     }
 
-    public void ZerarNumeros() => (Cargas, Descargas, Falhas, PiorQuadroMs, PiorCargaMs, SomaCargaMs, PiorQuadroSaidaMs) = (0, 0, 0, 0, 0, 0, 0);
+    public void ZerarNumeros() =>
+        (Cargas, Descargas, Falhas, PiorQuadroMs, PiorCargaMs, SomaCargaMs, PiorQuadroSaidaMs) = (0, 0, 0, 0, 0, 0, 0);
 
     public void LimparAgoraParaTeste() => LimparMemoria();
 
@@ -72,7 +73,10 @@ public sealed partial class TulmarStreamingDoMapa
     void Limpar()
     {
         _telaDesde = TulmarTelaDeMorte.Ativa || TulmarTelaDeCarregamento.NaTela ? _telaDesde ?? Clock.UnscaledTime : null;
-        if (_soltasDesdeLimpeza >= SoltasParaLimpar && _emCarga is null && Clock.UnscaledTime - _telaDesde >= TelaAntesDeLimpar) LimparMemoria();
+        if (_soltasDesdeLimpeza >= SoltasParaLimpar && _emCarga is null && Clock.UnscaledTime - _telaDesde >= TelaAntesDeLimpar)
+        {
+            LimparMemoria();
+        }
     }
 
     void LimparMemoria()

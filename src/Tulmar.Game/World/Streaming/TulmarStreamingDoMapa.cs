@@ -32,7 +32,8 @@ public sealed partial class TulmarStreamingDoMapa : Component
 
     public static bool EhCelula(Scene? cena) => cena?.Name.StartsWith(Prefixo, StringComparison.Ordinal) == true;
 
-    public static SceneLoad? CarregarDoBuild(string nome) => Scenes.IsKnown(nome) ? Scenes.LoadInBackground(nome, SceneMode.Additive) : null;
+    public static SceneLoad? CarregarDoBuild(string nome) =>
+        Scenes.IsKnown(nome) ? Scenes.LoadInBackground(nome, SceneMode.Additive) : null;
 
     public static bool TemCelulas(List<Celula> celulas) => celulas is [var primeira, ..] && Scenes.IsKnown(primeira.Nome);
 
@@ -84,7 +85,11 @@ public sealed partial class TulmarStreamingDoMapa : Component
 
         if (!TemCelulas(celulas))
         {
-            if (fatiada) Log.Error("[Streaming] cena JA fatiada no build e as celulas nao estao nele — mapa com buraco (o build do cliente devia ter recusado).");
+            if (fatiada)
+            {
+                Log.Error("[Streaming] cena JA fatiada no build e as celulas nao estao nele — mapa com buraco (o build do cliente devia ter recusado).");
+            }
+
             return "sem celulas neste build";
         }
 
@@ -104,7 +109,9 @@ public sealed partial class TulmarStreamingDoMapa : Component
         Ativo._celulas.AddRange(celulas);
 
         Motivo = porQueNao is not null ? $"mapa inteiro pelas celulas ({porQueNao})" : fatiada ? "ligado (build fatiado)" : "ligado";
-        var detalhe = fatiada ? "cena ja veio sem as pecas" : $"{Tiradas} unidades sairam da cena principal ({TiradasParciais} parciais) em {TirarMs:0} ms";
+        var detalhe = fatiada
+            ? "cena ja veio sem as pecas"
+            : $"{Tiradas} unidades sairam da cena principal ({TiradasParciais} parciais) em {TirarMs:0} ms";
         Log.Info($"[Streaming] {Motivo}: {detalhe}; {celulas.Count} celulas.");
     }
 

@@ -113,7 +113,11 @@ public sealed partial class TulmarZumbi
 
     void LargarCorpo()
     {
-        if (_corpo.Exists() && Banquetes.TryGetValue(_corpo, out var banquete) && banquete.Vagas[_vaga] == this) banquete.Vagas[_vaga] = null;
+        if (_corpo.Exists() && Banquetes.TryGetValue(_corpo, out var banquete) && banquete.Vagas[_vaga] == this)
+        {
+            banquete.Vagas[_vaga] = null;
+        }
+
         (_corpo, _vaga) = (null, -1);
     }
 

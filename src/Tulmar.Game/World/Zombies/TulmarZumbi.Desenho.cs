@@ -123,7 +123,9 @@ public sealed partial class TulmarZumbi
         AtualizarSons(andou);
     }
 
-    /// <summary>Each gait is made for the zombie's usual speed. At any other it plays faster or slower, and the feet do not slide.</summary>
+    /// <summary>
+    /// Each gait is made for the zombie's usual speed. At any other it plays faster or slower, and the feet do not slide.
+    /// </summary>
     void AcertarOPasso(float andou)
     {
         var usual = PoseAtual switch { Pose.Andando => Andando, Pose.Correndo => Correndo, Pose.Rastejando => Rastejando, _ => 0 };

@@ -47,7 +47,8 @@ public sealed partial class TulmarZumbi
             var membro = NovaHitbox($"Hitbox_{primeiro}", de, regiao, perna);
             var eixo = ate.Position - de.Position;
             membro.SetPose(de.Position + eixo / 2, Quaternion.Look(eixo));
-            membro.Add(new CapsuleCollider { Axis = AoLongo, Radius = raio / Escala(de), Height = (2 * raio + eixo.Length()) / Escala(de) });
+            membro.Add(new CapsuleCollider
+            { Axis = AoLongo, Radius = raio / Escala(de), Height = (2 * raio + eixo.Length()) / Escala(de) });
         }
 
         if (Osso(Head) is not { } cabeca) return;

@@ -17,7 +17,8 @@ public sealed partial class GraphicsOptionsUI : OptionRowsUI<GraphicsOptions>
     public static List<GraphicsOptionsUI> Todas { get; } = [];
 
     /// <summary>A frame-rate limit's label, with a note when the screen cannot show that many.</summary>
-    public static string RotuloDoLimite(int fps, int hertz) => hertz >= 30 && fps > hertz + 1 ? $"{fps} FPS (tela até {hertz} Hz)" : $"{fps} FPS";
+    public static string RotuloDoLimite(int fps, int hertz) =>
+        hertz >= 30 && fps > hertz + 1 ? $"{fps} FPS (tela até {hertz} Hz)" : $"{fps} FPS";
 
     protected override void OnCreate()
     {

@@ -20,7 +20,8 @@ public abstract class OptionRowsUI<T> : UserOptionsUI<T> where T : UserOptions<T
 
     protected SceneObject? Row(string name) => Object.FindInTree(name);
 
-    protected TControl? ControlOf<TControl>(string row) where TControl : Control => Row(row)?.GetInChildren<TControl>(includeInactive: true);
+    protected TControl? ControlOf<TControl>(string row) where TControl : Control =>
+        Row(row)?.GetInChildren<TControl>(includeInactive: true);
 
     protected void Switch(string row, Option<bool> option) => Switch(row, () => option, option.SetValue);
 
@@ -98,8 +99,10 @@ public sealed class InputOptionsUI : OptionRowsUI<InputOptions>
         Range("Mouse Sensitivity", options.MouseSensitivity, InputOptions.MinSensitivity, InputOptions.MaxSensitivity, whole: false);
         Range("Mouse Smoothness", options.MouseSmoothness, 0, 100, scale: 100);
         Choice("Gyroscope Mode", options.GyroMode, "Off", "When Aiming", "Always On");
-        Range("Gyro Sensitivity X", options.GyroSensitivityX, InputOptions.MinGyroSensitivity, InputOptions.MaxGyroSensitivity, whole: false);
-        Range("Gyro Sensitivity Y", options.GyroSensitivityY, InputOptions.MinGyroSensitivity, InputOptions.MaxGyroSensitivity, whole: false);
+        Range("Gyro Sensitivity X", options.GyroSensitivityX, InputOptions.MinGyroSensitivity,
+            InputOptions.MaxGyroSensitivity, whole: false);
+        Range("Gyro Sensitivity Y", options.GyroSensitivityY, InputOptions.MinGyroSensitivity,
+            InputOptions.MaxGyroSensitivity, whole: false);
         Switch("Invert Gyro X", options.GyroInvertX);
         Switch("Invert Gyro Y", options.GyroInvertY);
         Switch("GyroSwapAxes", options.GyroAlternateAxes);

@@ -79,7 +79,8 @@ public sealed class HarvestableResourceHealthUI : CharacterUIBehaviour
     HarvestableResourceReference FindClosest(SceneObject character, IReadOnlyList<ResourceHarvestProfile> profiles)
     {
         var centre = character.Position + Vector3.Up * SearchHeight;
-        var count = PhysicsUtility.OverlapSphereOptimized(centre, VisibilityDistance, out var colliders, LayerConstants.SimpleSolidObjectsMask);
+        var count = PhysicsUtility.OverlapSphereOptimized(centre, VisibilityDistance,
+            out var colliders, LayerConstants.SimpleSolidObjectsMask);
         var (best, bestScore, sawTerrain) = (default(HarvestableResourceReference), float.MaxValue, false);
 
         for (var i = 0; i < count; i++)

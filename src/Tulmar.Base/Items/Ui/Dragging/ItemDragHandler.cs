@@ -128,7 +128,8 @@ public sealed partial class ItemDragHandler : ItemDragger
 
     [Startup(StartupPhase.Earliest)]
     internal static void ForgetHooks() =>
-        (PodeSoltarAqui, AoComecar, AoSoltar, AoSoltarForaDeCasa, LargarFora, ItemDragInput.ResolverSlot, ItemSelectHandler.ResolverSelecao) =
+        (PodeSoltarAqui, AoComecar, AoSoltar, AoSoltarForaDeCasa, LargarFora, ItemDragInput.ResolverSlot,
+            ItemSelectHandler.ResolverSelecao) =
         (null, null, null, null, null, null, null);
 
     void Follow(Vector2 screenPoint, float blend)

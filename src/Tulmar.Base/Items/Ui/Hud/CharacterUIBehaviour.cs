@@ -1,6 +1,8 @@
 namespace BrundaleGames;
 
-/// <summary>A piece of a HUD. Attach and detach strictly alternate; a subclass that overrides creation or destruction calls the base.</summary>
+/// <summary>
+/// A piece of a HUD. Attach and detach strictly alternate; a subclass that overrides creation or destruction calls the base.
+/// </summary>
 public abstract class CharacterUIBehaviour : Component, ICharacterUIBehaviour
 {
     readonly Subscriptions _whileAttached = new();

@@ -80,7 +80,9 @@ public sealed class HotbarUI : CharacterUIBehaviour
     {
         if (InputManager.Instance.ActiveContext == DefaultInputContext) return HotbarVisibilityMode.Default;
 
-        return InputManager.Instance.ContextStack.Contains(InventoryInputContext) ? HotbarVisibilityMode.Inventory : HotbarVisibilityMode.Hidden;
+        return InputManager.Instance.ContextStack.Contains(InventoryInputContext)
+            ? HotbarVisibilityMode.Inventory
+            : HotbarVisibilityMode.Hidden;
     }
 
     void HighlightHeldSlot()

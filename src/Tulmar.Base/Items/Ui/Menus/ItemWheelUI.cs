@@ -57,7 +57,8 @@ public sealed class ItemWheelUI : CharacterUIBehaviour
         IsVisible = false;
     }
 
-    void OnSelectedChanged(SelectableButton? button) => Wieldables?.SelectAtIndex(button == null ? -1 : RadialMenu.Selectables.IndexOf(button));
+    void OnSelectedChanged(SelectableButton? button) =>
+        Wieldables?.SelectAtIndex(button == null ? -1 : RadialMenu.Selectables.IndexOf(button));
 
     void OnHighlightedChanged(SelectableButton? button) => ItemInspector?.SetInspectedSlot(button?.Get<ItemSlotUIBase>());
 }

@@ -38,7 +38,9 @@ public class CanvasUIPanel : UIPanel
     }
 }
 
-/// <summary>A panel that fades in and out. Leave <see cref="CanvasShowMode.AlphaToOne"/> out of its mode, or there is nothing to fade.</summary>
+/// <summary>
+/// A panel that fades in and out. Leave <see cref="CanvasShowMode.AlphaToOne"/> out of its mode, or there is nothing to fade.
+/// </summary>
 public sealed class CanvasCrossfadeUIPanel : CanvasUIPanel
 {
     public bool UseUnscaledTime { get; set; }

@@ -1,6 +1,8 @@
 namespace BrundaleGames;
 
-/// <summary>A piece of screen that is shown and hidden as a unit. It is active once shown, and visible unless a later panel covers it.</summary>
+/// <summary>
+/// A piece of screen that is shown and hidden as a unit. It is active once shown, and visible unless a later panel covers it.
+/// </summary>
 public abstract class UIPanel : Component
 {
     bool _isDestroyed;

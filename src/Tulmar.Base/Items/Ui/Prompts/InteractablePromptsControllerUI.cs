@@ -9,7 +9,9 @@ public interface IInteractablePrompt
     void SetInteractionProgress(float progress);
 }
 
-/// <summary>Picks a prompt for whatever is in view. The prompts are its children; the first is the fallback for when no other accepts.</summary>
+/// <summary>
+/// Picks a prompt for whatever is in view. The prompts are its children; the first is the fallback for when no other accepts.
+/// </summary>
 public sealed class InteractablePromptsControllerUI : CharacterUIBehaviour
 {
     [Transient] readonly List<IInteractablePrompt> _prompts = [];

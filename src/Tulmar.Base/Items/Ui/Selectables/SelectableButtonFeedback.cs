@@ -115,7 +115,11 @@ public sealed class TextFeedback : SelectableButtonFeedback
 
     public override void Show(FeedbackState state, bool instant)
     {
-        if (state == FeedbackState.Selected) (Text.Style, Text.FontSize, Text.Color) = (FontStyle.Bold, SelectedFontSize, SelectedTextColor);
+        if (state == FeedbackState.Selected)
+        {
+            (Text.Style, Text.FontSize, Text.Color) = (FontStyle.Bold, SelectedFontSize, SelectedTextColor);
+        }
+
         if (state == FeedbackState.Deselected) (Text.Style, Text.FontSize, Text.Color) = _original;
     }
 }
@@ -152,7 +156,9 @@ public sealed class AudioFeedback : SelectableButtonFeedback
     {
         if (state == FeedbackState.Highlighted && !instant) TryPlay(HighlightAudio, ref _lastHighlight);
 
-        var isChosen = state == FeedbackState.Clicked ? _selectable is { IsSelectable: false } : state == FeedbackState.Selected && !instant;
+        var isChosen = state == FeedbackState.Clicked
+            ? _selectable is { IsSelectable: false }
+            : state == FeedbackState.Selected && !instant;
         if (isChosen && TryPlay(SelectedAudio, ref _lastSelection)) _lastHighlight = _lastSelection;
     }
 

@@ -29,7 +29,8 @@ public sealed class RequirementUI : Component
 
     /// <summary>Lists materials, coloured by whether the inventory holds enough of each.</summary>
     public static void ShowMaterials(
-        IReadOnlyList<RequirementUI> lines, IReadOnlyList<CraftRequirement> materials, IInventory? inventory, Color enough, Color notEnough) =>
+        IReadOnlyList<RequirementUI> lines, IReadOnlyList<CraftRequirement> materials,
+        IInventory? inventory, Color enough, Color notEnough) =>
         Fill(lines, materials, (line, material) => line.SetIconAndAmount(
             material.Item.Icon, $"x{material.Amount}", inventory?.GetItemCountById(material.Item) >= material.Amount ? enough : notEnough));
 }

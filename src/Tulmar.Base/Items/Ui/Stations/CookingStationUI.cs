@@ -86,6 +86,7 @@ public sealed class CookingStationUI : WorkstationInspectorBaseUI<CookingStation
         }
 
         var seconds = (int)(minutes / (MinutesPerDay * World.Instance.Time.DayTimeIncrementPerSecond));
-        DescriptionText.Text = Phrases.Format("Game Duration: {0}\nReal Duration: {1}s", WorldExtensions.FormatMinuteWithSuffixes(minutes), seconds);
+        DescriptionText.Text = Phrases.Format("Game Duration: {0}\nReal Duration: {1}s",
+            WorldExtensions.FormatMinuteWithSuffixes(minutes), seconds);
     }
 }

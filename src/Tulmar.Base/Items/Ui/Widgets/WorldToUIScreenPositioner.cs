@@ -94,6 +94,7 @@ public sealed class WorldToUIScreenPositioner : Component
 
         var position = _targetTransform?.PointToWorld(_targetPosition) ?? _targetPosition;
         var toCamera = (RuntimeUtility.CachedMainCamera?.Position ?? position) - position;
-        return new(position, Quaternion.Look(toCamera), Maths.Lerp(MaxScale, MinScale, Maths.Clamp01(toCamera.Length() / ReferenceDistance)));
+        return new(position, Quaternion.Look(toCamera),
+            Maths.Lerp(MaxScale, MinScale, Maths.Clamp01(toCamera.Length() / ReferenceDistance)));
     }
 }

@@ -15,7 +15,8 @@ public sealed partial class TulmarCorpoUnico
     SkinnedRenderer? _corpoComBracos;
     int _camadaDoCorpo;
 
-    SkinnedRenderer? Pele(string nome) => Array.FindLast(GetAllInChildren<SkinnedRenderer>(includeInactive: true), pele => pele.Name == nome);
+    SkinnedRenderer? Pele(string nome) =>
+        Array.FindLast(GetAllInChildren<SkinnedRenderer>(includeInactive: true), pele => pele.Name == nome);
 
     void AcharPeles()
     {
@@ -44,7 +45,9 @@ public sealed partial class TulmarCorpoUnico
         Pele(PeleDaCabeca)?.Shadows = ShadowCasting.Off;
     }
 
-    /// <summary>From the hip the body's own arms hold the weapon. The kit's show when aiming, with raised fists and with a grenade.</summary>
+    /// <summary>
+    /// From the hip the body's own arms hold the weapon. The kit's show when aiming, with raised fists and with a grenade.
+    /// </summary>
     void EscolherBracos(KitItem? arma)
     {
         var querTerceira = TulmarTerceiraPessoa.Local?.Ativa == true;

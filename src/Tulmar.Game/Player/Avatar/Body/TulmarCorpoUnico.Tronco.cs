@@ -12,7 +12,9 @@ public sealed partial class TulmarCorpoUnico
     public const float PeitoGraus = 1.2f;
     public const float ClaviculaGraus = 2.2f;
 
-    /// <summary>The pitch up to which the trunk follows when it is seen from outside; the head takes <see cref="CabecaAMais"/> more.</summary>
+    /// <summary>
+    /// The pitch up to which the trunk follows when it is seen from outside; the head takes <see cref="CabecaAMais"/> more.
+    /// </summary>
     public const float CorpoSegueAte = 50;
 
     public const float CabecaAMais = 15;

@@ -28,7 +28,9 @@ public sealed class TulmarPersonagemParaBrundale : Component, ICharacter
     // Chosen on first use, as another part of the character may be created before this one.
     [field: Transient]
     public IHealthManager HealthManager =>
-        field ??= GetInChildren<KitHealth>(includeInactive: true) is { } saude ? new TulmarSaudeParaBrundale(saude) : new NullHealthManager();
+        field ??= GetInChildren<KitHealth>(includeInactive: true) is { } saude
+            ? new TulmarSaudeParaBrundale(saude)
+            : new NullHealthManager();
 
     [field: Transient]
     public ICharacterAudioPlayer Audio =>

@@ -23,7 +23,8 @@ public sealed partial class TulmarArmaNoCorpo
         if (naMochila) UltimoEspelho += " · " + PorForaDaMochila(arma, raiz, mochila, esquerdo);
     }
 
-    public static void PosarNasCostas(SceneObject? arma, SceneObject? osso, SceneObject? raiz, bool esquerdo, bool ladoALado, float inclinacao)
+    public static void PosarNasCostas(
+        SceneObject? arma, SceneObject? osso, SceneObject? raiz, bool esquerdo, bool ladoALado, float inclinacao)
     {
         UltimoEspelho = esquerdo ? EspelharNoOsso(arma, osso, raiz) : "";
         if (ladoALado) UltimoEspelho += " · " + LadoALado(arma, osso, raiz, !esquerdo, inclinacao);

@@ -50,7 +50,8 @@ public sealed partial class TulmarArmaNoCorpo
     }
 
     public static Vector3 CimaDoEsqueleto(SceneObject osso, SceneObject raiz) =>
-        Esqueleto(osso, raiz).Find(no => no.Name is "Neck" or "Head" && Vector3.Distance(no.Position, osso.Position) > Centimetro) is { } alto
+        Esqueleto(osso, raiz)
+            .Find(no => no.Name is "Neck" or "Head" && Vector3.Distance(no.Position, osso.Position) > Centimetro) is { } alto
             ? (alto.Position - osso.Position).Normalized
             : raiz.Up;
 

@@ -18,7 +18,8 @@ public sealed partial class TulmarArmaNoCorpo : Component
     bool _mudou;
 
     /// <summary>Where one weapon hangs. Without a bone it takes the default one.</summary>
-    public readonly record struct Encaixe(int ItemDoFenrik, Template? Modelo, string Osso, Vector3 Posicao, Vector3 Rotacao, float Escala = 1)
+    public readonly record struct Encaixe(
+        int ItemDoFenrik, Template? Modelo, string Osso, Vector3 Posicao, Vector3 Rotacao, float Escala = 1)
     {
         public void Posar(SceneObject modelo, SceneObject? osso)
         {
@@ -120,7 +121,8 @@ public sealed partial class TulmarArmaNoCorpo : Component
         Atualizar();
     }
 
-    TulmarTabelaDeEncaixes.Arma Linha(int id) => Tabela.Exists() && Tabela.AchaArmaPorItemDoFenrik(id, out var arma, out _) ? arma : default;
+    TulmarTabelaDeEncaixes.Arma Linha(int id) =>
+        Tabela.Exists() && Tabela.AchaArmaPorItemDoFenrik(id, out var arma, out _) ? arma : default;
 
     Item? Unidade(int id) => TulmarEncaixesNaArma.Unidade(Object, _inventario, Linha(id).ItemDaBrundale);
 

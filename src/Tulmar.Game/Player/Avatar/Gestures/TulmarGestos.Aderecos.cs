@@ -111,7 +111,9 @@ public sealed partial class TulmarGestos
         _jato.Object.SetPose(origem, Quaternion.Look(direcao, Frente));
         if (_jato.IsEmitting) return;
 
-        (_jato.Speed, _jato.Size, _jato.Rate) = vomito ? (1.6f, new Between(0.018f, 0.035f), 160) : (0.25f, new Between(0.012f, 0.022f), 90);
+        (_jato.Speed, _jato.Size, _jato.Rate) = vomito
+            ? (1.6f, new Between(0.018f, 0.035f), 160)
+            : (0.25f, new Between(0.012f, 0.022f), 90);
         if (Dados is { } dados) _jato.Material = vomito ? dados.MatVomito : dados.MatAgua;
         _jato.Play();
     }
@@ -133,7 +135,8 @@ public sealed partial class TulmarGestos
 
         if (!_som.Exists())
         {
-            _som = Object.Add(new AudioSource { Group = KitAudio.SpatialEffects, Rolloff = AudioRolloff.Linear, MinDistance = 2, MaxDistance = 25 });
+            _som = Object.Add(new AudioSource
+            { Group = KitAudio.SpatialEffects, Rolloff = AudioRolloff.Linear, MinDistance = 2, MaxDistance = 25 });
         }
 
         (_som.Clip, _som.Loops, _som.Volume, _som.SpatialBlend) = (som, emLaco, _local ? 0.8f : 1, _local ? 0 : 1);

@@ -2,7 +2,9 @@ using static Tulmar.Game.TulmarCorpoUnico;
 
 namespace Tulmar.Game;
 
-/// <summary>A body's hold on a weapon: its arms go where the weapon's own hidden arms are. The same for the owner and for onlookers.</summary>
+/// <summary>
+/// A body's hold on a weapon: its arms go where the weapon's own hidden arms are. The same for the owner and for onlookers.
+/// </summary>
 [Transient]
 public sealed class Empunhadura(Animator corpo)
 {

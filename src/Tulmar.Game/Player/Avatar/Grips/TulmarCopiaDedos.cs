@@ -27,18 +27,26 @@ public sealed class TulmarCopiaDedos
     /// <summary>Null unless both hands have all their finger bones.</summary>
     public static TulmarCopiaDedos? Montar(SceneObject? pulsoDaArma, bool esquerda, Animator? corpo)
     {
-        if (!pulsoDaArma.Exists() || corpo.OrNull()?.Bone(esquerda ? HumanBone.LeftHand : HumanBone.RightHand) is not { } pulso) return null;
+        if (!pulsoDaArma.Exists() || corpo.OrNull()?.Bone(esquerda ? HumanBone.LeftHand : HumanBone.RightHand) is not { } pulso)
+        {
+            return null;
+        }
 
         var ossos = Enumerable.Range(0, Dedo.Length * Juntas);
         var polegar = esquerda ? HumanBone.LeftThumb1 : HumanBone.RightThumb1;
-        SceneObject[] o = [.. ossos.Select(i => pulsoDaArma.FindInTree(NomeDoOsso(esquerda, i / Juntas, i % Juntas))).OfType<SceneObject>()];
+        SceneObject[] o =
+            [.. ossos.Select(i => pulsoDaArma.FindInTree(NomeDoOsso(esquerda, i / Juntas, i % Juntas))).OfType<SceneObject>()];
         SceneObject[] d = [.. ossos.Select(i => corpo!.Bone(polegar + i)).OfType<SceneObject>()];
         if (Math.Min(o.Length, d.Length) < Dedo.Length * Juntas) return null;
 
         SceneObject?[] pontas = [.. Dedo.Select((_, dedo) => pulsoDaArma.FindInTree(NomeDoOsso(esquerda, dedo, Juntas)))];
         var copia = new TulmarCopiaDedos(pulsoDaArma, o, pontas, pulso, d);
         var peles = corpo!.GetAllInChildren<SkinnedRenderer>(includeInactive: true);
-        for (var dedo = 0; dedo < Dedo.Length; dedo++) copia._eixoPonta[dedo] = EixoDaPonta(peles, d[dedo * Juntas + 1], d[dedo * Juntas + 2]);
+        for (var dedo = 0; dedo < Dedo.Length; dedo++)
+        {
+            copia._eixoPonta[dedo] = EixoDaPonta(peles, d[dedo * Juntas + 1], d[dedo * Juntas + 2]);
+        }
+
         return copia;
     }
 

@@ -54,7 +54,8 @@ public sealed partial class TulmarMaoEsquerdaNaArma
                 var eixo = Vector3.Cross(falange, paraDentro);
                 if (Curto(falange) || Curto(paraDentro) || eixo.LengthSquared() < 1e-10f) continue;
 
-                TulmarCorpoUnico.Girar(dedo[i], eixo.Normalized, forca * MathF.Min(Vector3.Angle(falange, paraDentro), MaximoPorFalange[i]));
+                TulmarCorpoUnico.Girar(dedo[i], eixo.Normalized,
+                    forca * MathF.Min(Vector3.Angle(falange, paraDentro), MaximoPorFalange[i]));
             }
         }
     }

@@ -26,7 +26,8 @@ public sealed partial class TulmarEquipSync
     {
         foreach (var par in AdesivosSaldo.Split(','))
         {
-            if (par.Split(':') is [var qual, var quantos] && int.TryParse(qual, out var lido) && lido == id && int.TryParse(quantos, out var saldo))
+            if (par.Split(':') is [var qual, var quantos] && int.TryParse(qual, out var lido)
+                && lido == id && int.TryParse(quantos, out var saldo))
                 return saldo;
         }
 
@@ -63,7 +64,10 @@ public sealed partial class TulmarEquipSync
     [ServerCall(1)]
     void PedirArrancarAdesivo(int item, int skin, int slot)
     {
-        if (ContaQuePodePedir() is { } conta) Gravar(conta, "arrancar", (id, por) => TulmarBanco.ArrancarAdesivo(id, item, skin, slot, por));
+        if (ContaQuePodePedir() is { } conta)
+        {
+            Gravar(conta, "arrancar", (id, por) => TulmarBanco.ArrancarAdesivo(id, item, skin, slot, por));
+        }
     }
 
     [TargetCall(2)]

@@ -108,7 +108,10 @@ public sealed partial class TulmarEquipSync
         }
 
         tabela.AchaArmaPorItemDaBrundale(itemId, out var linha);
-        if (ArmaRemota!.Montar(linha.PrefabDaArma?.Root, esconder: IsOwner, punhos: false) is not { } copia) return MontarEnfeite(itemId, tabela);
+        if (ArmaRemota!.Montar(linha.PrefabDaArma?.Root, esconder: IsOwner, punhos: false) is not { } copia)
+        {
+            return MontarEnfeite(itemId, tabela);
+        }
 
         Explicar($"{Quem} equipou '{linha.Nome}' com a arma de 1a pessoa ({linha.PrefabDaArma!.Name}) e IK nas maos.");
         return copia;

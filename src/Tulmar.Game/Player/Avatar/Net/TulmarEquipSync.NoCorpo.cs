@@ -81,9 +81,13 @@ public sealed partial class TulmarEquipSync
     void Reposar(TulmarArmaNoCorpo linhas, int lugar)
     {
         if (_pendurada[lugar] is not { Modelo: { } modelo, Item: var item }) return;
-        if (!linhas.Tabela!.AchaArmaPorItemDaBrundale(item, out var arma) || !linhas.AcharEncaixe(arma.ItemDoFenrik, out var encaixe)) return;
+        if (!linhas.Tabela!.AchaArmaPorItemDaBrundale(item, out var arma) || !linhas.AcharEncaixe(arma.ItemDoFenrik, out var encaixe))
+        {
+            return;
+        }
 
         encaixe.Posar(modelo, Object.FindInTree(linhas.OssoDe(encaixe)));
-        TulmarArmaNoCorpo.Acomodar(modelo, Object, esquerdo: lugar == LugarDaLonga2, duas: _armaLonga.Value != 0 && ArmaLonga2 != 0, NasCostas);
+        TulmarArmaNoCorpo.Acomodar(modelo, Object, esquerdo: lugar == LugarDaLonga2,
+            duas: _armaLonga.Value != 0 && ArmaLonga2 != 0, NasCostas);
     }
 }

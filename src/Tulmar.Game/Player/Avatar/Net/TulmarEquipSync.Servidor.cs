@@ -45,7 +45,8 @@ public sealed partial class TulmarEquipSync
 
     IEnumerator EscutarInventarioDoServidor()
     {
-        while ((_inventarioEscutado = Get<TulmarInventorySync>()?.InventarioDoServidor) is null) yield return Wait.Seconds(IntervaloDaBusca);
+        while ((_inventarioEscutado = Get<TulmarInventorySync>()?.InventarioDoServidor) is null) yield return Wait.Seconds(
+            IntervaloDaBusca);
 
         _inventarioEscutado.Changed += Recalcular;
         Recalcular();
@@ -87,7 +88,8 @@ public sealed partial class TulmarEquipSync
         int Vestido(string container) => Em(container)?.Id ?? 0;
 
         static void Publicar(Item? arma, SyncValue<int> id, SyncValue<int> mira, SyncValue<int> skin) =>
-            (id.Value, mira.Value, skin.Value) = (arma?.Id ?? 0, Encaixado(arma, TulmarInventorySync.PropriedadeDaMira), TulmarSkins.DoItem(arma));
+            (id.Value, mira.Value, skin.Value) =
+                (arma?.Id ?? 0, Encaixado(arma, TulmarInventorySync.PropriedadeDaMira), TulmarSkins.DoItem(arma));
     }
 
     void PublicarMao()

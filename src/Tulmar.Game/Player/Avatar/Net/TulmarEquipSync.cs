@@ -1,6 +1,8 @@
 namespace Tulmar.Game;
 
-/// <summary>Tells everybody what a player holds and wears. The server reads it off his inventory; he says only which slot is in hand.</summary>
+/// <summary>
+/// Tells everybody what a player holds and wears. The server reads it off his inventory; he says only which slot is in hand.
+/// </summary>
 public sealed partial class TulmarEquipSync : NetworkComponent
 {
     /// <summary>The kinds of weapon in hand.</summary>

@@ -64,7 +64,8 @@ public sealed class TulmarLateralDasArmas : Asset
         var lado = direito ? arma.XD : arma.XE;
         for (var i = 0; i < arma.NY * arma.NZ; i++)
         {
-            var ponto = arma.Min + (arma.Max - arma.Min) * new Vector3(0, i / arma.NZ, i % arma.NZ) / new Vector3(1, arma.NY - 1, arma.NZ - 1);
+            var ponto = arma.Min
+                + (arma.Max - arma.Min) * new Vector3(0, i / arma.NZ, i % arma.NZ) / new Vector3(1, arma.NY - 1, arma.NZ - 1);
             var distancia = Vector2.DistanceSquared(alvo, new(ponto.Y, ponto.Z));
             if (!float.IsNaN(lado[i]) && distancia < menor) (y, z, menor) = (ponto.Y, ponto.Z, distancia);
         }
@@ -73,7 +74,8 @@ public sealed class TulmarLateralDasArmas : Asset
     }
 
     public static byte PecaEm(Arma? arma, bool direito, float y, float z) =>
-        Indice(arma, y, z) is { } indice && (direito ? arma!.PD : arma!.PE) is var mapa && mapa.Length == arma.NY * arma.NZ ? mapa[indice] : Corpo;
+        Indice(arma, y, z) is { } indice && (direito ? arma!.PD : arma!.PE) is var mapa
+            && mapa.Length == arma.NY * arma.NZ ? mapa[indice] : Corpo;
 
     public static bool EhPente(string? nome) => !string.IsNullOrEmpty(nome) && !Array.Exists(NaoSaoPente, nome.Contains)
         && (nome.Contains("Carregador") || nome.Contains("Magazin") || nome.EndsWith("_Mag_Low", StringComparison.Ordinal));
@@ -91,6 +93,7 @@ public sealed class TulmarLateralDasArmas : Asset
 
         return Ponto(z, arma.Min.Z, arma.Max.Z, arma.NZ) + arma.NZ * Ponto(y, arma.Min.Y, arma.Max.Y, arma.NY);
 
-        static int Ponto(float valor, float de, float ate, int pontos) => Maths.RoundToInt(Maths.InverseLerp(de, ate, valor) * (pontos - 1));
+        static int Ponto(float valor, float de, float ate, int pontos) =>
+            Maths.RoundToInt(Maths.InverseLerp(de, ate, valor) * (pontos - 1));
     }
 }

@@ -27,7 +27,9 @@ public sealed class TulmarPassosRemotos : Component
 
     /// <summary>Where a step sounds, and on what.</summary>
     internal static (Vector3 Pe, SurfaceKind Piso) PisoSob(Vector3 pes) =>
-        Physics.Raycast(pes.Acima(0.5f), Vector3.Down, out var chao, 1.5f, Chao) ? (chao.Point, Surface.Of(chao)) : (pes, SurfaceKind.Default);
+        Physics.Raycast(pes.Acima(0.5f), Vector3.Down, out var chao, 1.5f, Chao)
+            ? (chao.Point, Surface.Of(chao))
+            : (pes, SurfaceKind.Default);
 
     protected override void OnStart() => (_proxy, _antes, _sons) = (Get<TulmarPlayerProxy>(), Position, TulmarTabelaDeSons.Carregar());
 

@@ -33,7 +33,11 @@ sealed record RoteiroDaArma
     {
         var roteiro = Vazio;
         if (arma.Get<WeaponMotion>() is { } pose) roteiro = roteiro with { CorrerPos = pose.SprintPosition, CorrerRot = pose.SprintAngles };
-        if (arma.Get<MeleeWeapon>() is { } branca) roteiro = roteiro with { SomGolpe = branca.AttackSound, GatilhoDoGolpe = branca.AttackTrigger };
+        if (arma.Get<MeleeWeapon>() is { } branca)
+        {
+            roteiro = roteiro with { SomGolpe = branca.AttackSound, GatilhoDoGolpe = branca.AttackTrigger };
+        }
+
         if (arma.Get<Firearm>() is { } fogo)
         {
             roteiro = roteiro with

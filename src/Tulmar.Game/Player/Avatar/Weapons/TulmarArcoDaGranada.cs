@@ -72,14 +72,16 @@ public sealed class TulmarArcoDaGranada : Component
     RayHit? Tracar(List<Vector3> pontos, KitCharacter dono)
     {
         var saida = (ModoMostrado ? _arma.LightOrigin : _arma.HeavyOrigin)!;
-        var velocidade = saida.Forward * (ModoMostrado ? _arma.LightSpeed : _arma.HeavySpeed) + dono.Motion.Velocity * _arma.InheritedVelocity;
+        var velocidade = saida.Forward * (ModoMostrado ? _arma.LightSpeed : _arma.HeavySpeed)
+            + dono.Motion.Velocity * _arma.InheritedVelocity;
         pontos.Clear();
         pontos.Add(saida.Position);
         for (var passos = Maths.CeilToInt(TempoMaximo / Passo); passos > 0; passos--)
         {
             velocidade = (velocidade + Physics.Gravity * Passo) * Maths.Clamp01(1 - Passo * _amortecimento);
             var (de, rumo) = (pontos[^1], velocidade.Normalized);
-            if (Physics.SphereCast(de, _raioDaGranada, rumo, out var batida, velocidade.Length() * Passo, _mascara) && !EDoDono(batida, dono))
+            if (Physics.SphereCast(de, _raioDaGranada, rumo, out var batida, velocidade.Length() * Passo, _mascara)
+                && !EDoDono(batida, dono))
             {
                 pontos.Add(de + rumo * batida.Distance);
                 return batida;

@@ -32,7 +32,8 @@ public sealed partial class TulmarArmaNaMaoParaBrundale
         var certo = TipoNaMao switch { TulmarEquipSync.Curta => _quadradoCurto, TulmarEquipSync.Longa => LongoCerto(), _ => null };
         if (Clock.UnscaledTime > _ajustarAte && !Desacertou(selecionado, certo)) return;
 
-        var deOutro = selecionado is not null && selecionado != _quadradoLongo && selecionado != _quadradoCurto && selecionado != _quadradoLongo2;
+        var deOutro = selecionado is not null && selecionado != _quadradoLongo
+            && selecionado != _quadradoCurto && selecionado != _quadradoLongo2;
         if (deOutro || certo is { IsActive: false } || (selecionado == certo && !_apagarPendente)) return;
 
         _apagarPendente = false;
@@ -46,7 +47,8 @@ public sealed partial class TulmarArmaNaMaoParaBrundale
 
     /// <summary>The group in which the square is lit, or null when it is dark.</summary>
     static SelectableGroupBase? GrupoQueAcende(SceneObject? quadrado) =>
-        quadrado.OrNull()?.GetInParents<SelectableGroupBase>(includeInactive: true) is { } grupo && grupo.Selected?.Object == quadrado ? grupo : null;
+        quadrado.OrNull()?.GetInParents<SelectableGroupBase>(includeInactive: true) is { } grupo
+            && grupo.Selected?.Object == quadrado ? grupo : null;
 
     void AoTrocarContexto(InputContext contexto) => AjustarPor(JanelaDeAjuste);
 
@@ -58,7 +60,10 @@ public sealed partial class TulmarArmaNaMaoParaBrundale
 
         _proximaConferencia = Clock.UnscaledTime + IntervaloDaConferencia;
         if (Contexto != ContextoDeJogo && selecionado is not null) return false;
-        if ((selecionado is null || selecionado == certo) && Bate(_quadradoLongo) && Bate(_quadradoCurto) && Bate(_quadradoLongo2)) return false;
+        if ((selecionado is null || selecionado == certo) && Bate(_quadradoLongo) && Bate(_quadradoCurto) && Bate(_quadradoLongo2))
+        {
+            return false;
+        }
 
         return _apagarPendente = true;
 
@@ -66,7 +71,9 @@ public sealed partial class TulmarArmaNaMaoParaBrundale
     }
 
     SceneObject? LongoCerto() =>
-        _painelLongo?.ItemSlotsUI is [_, var segundo, ..] && segundo.Slot.ItemId == ArmaNaMao().ItemDaBrundale ? _quadradoLongo2 : _quadradoLongo;
+        _painelLongo?.ItemSlotsUI is [_, var segundo, ..] && segundo.Slot.ItemId == ArmaNaMao().ItemDaBrundale
+            ? _quadradoLongo2
+            : _quadradoLongo;
 
     bool AcharQuadradosDaHotbar()
     {

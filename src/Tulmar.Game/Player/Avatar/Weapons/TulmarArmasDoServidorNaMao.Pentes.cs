@@ -81,7 +81,10 @@ public sealed partial class TulmarArmasDoServidorNaMao
     Item? UnidadeGuardada(int tipo)
     {
         if (!_unidade.TryGetValue(tipo, out var unidade)) return null;
-        if (Onde(unidade.Item) is not null || ItemNoSlotDeArma(unidade.Container, unidade.Slot, tipo) is not { } refeita) return unidade.Item;
+        if (Onde(unidade.Item) is not null || ItemNoSlotDeArma(unidade.Container, unidade.Slot, tipo) is not { } refeita)
+        {
+            return unidade.Item;
+        }
 
         _unidade[tipo] = unidade with { Item = refeita };
         return refeita;
@@ -90,7 +93,8 @@ public sealed partial class TulmarArmasDoServidorNaMao
     /// <summary>The same unit for as long as it stays in a weapon slot, else the first of its type that is in one.</summary>
     Item? UnidadeNaMao(int tipo)
     {
-        var casa = UnidadeGuardada(tipo) is { } guardada && Onde(guardada) is var (container, slot) ? _inventario.Casa(container, slot) : default;
+        var casa = UnidadeGuardada(tipo) is { } guardada
+            && Onde(guardada) is var (container, slot) ? _inventario.Casa(container, slot) : default;
         if (!ESlotDeArma(casa.Container)) casa = Vigiadas().FirstOrDefault(outra => ESlotDeArma(outra.Container) && outra.ItemId == tipo);
         if (casa.GetItem() is not { } item) return null;
 

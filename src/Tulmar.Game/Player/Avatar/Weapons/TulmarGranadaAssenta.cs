@@ -36,7 +36,8 @@ public sealed class TulmarGranadaAssenta : Component, ICollisionListener
         _raio = Get<SphereCollider>()?.Radius * Object.WorldScale.X ?? _raio;
     }
 
-    protected override void OnEnable() => (_bateu, _desde, _rb.LinearDamping, _rb.AngularDamping) = (false, Clock.Time, _amortecimento0, _giro0);
+    protected override void OnEnable() =>
+        (_bateu, _desde, _rb.LinearDamping, _rb.AngularDamping) = (false, Clock.Time, _amortecimento0, _giro0);
 
     protected override void OnPhysicsStep()
     {

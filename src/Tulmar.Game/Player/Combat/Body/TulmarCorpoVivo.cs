@@ -60,7 +60,8 @@ public static class TulmarCorpoVivo
     /// <summary>0 fine, 1 yellow, 2 red, 3 empty.</summary>
     public static int Nivel(float valor, float amarelo, float vermelho) => valor <= 0 ? 3 : valor < vermelho ? 2 : valor < amarelo ? 1 : 0;
 
-    public static float ChanceDeCorte(float dano) => dano < DanoMinimoParaCorte ? 0 : MathF.Min(dano * ChancePorPontoDeDano, ChanceDeCorteMax);
+    public static float ChanceDeCorte(float dano) =>
+        dano < DanoMinimoParaCorte ? 0 : MathF.Min(dano * ChancePorPontoDeDano, ChanceDeCorteMax);
 
     /// <summary>On a full stomach the first tap only warns; a second one soon after goes through.</summary>
     public static bool PodeComerOuAvisar()

@@ -32,7 +32,8 @@ public sealed class TulmarRegrasDaEstamina : Component
         if (_anterior - estamina.Current > 0.01f) _ultimoGasto = Clock.Time;
         _anterior = estamina.Current;
 
-        bool descansa = movimento.IsGrounded && movimento.State.Name != EstadoDeCorrida && Clock.Time - _ultimoGasto >= EsperaDepoisDeGastar;
+        bool descansa = movimento.IsGrounded && movimento.State.Name != EstadoDeCorrida
+            && Clock.Time - _ultimoGasto >= EsperaDepoisDeGastar;
         estamina.RefillRate = descansa ? Recuperacao : Nada;
     }
 }

@@ -67,7 +67,9 @@ public static class Boneco
         var eixo = normal.LengthSquared() > 0.02f ? normal.Normalized : direita;
         float dobrado = Vector3.Angle(doPai, rumo);
         var (mais, menos) = (MathF.Max(dobra - dobrado, 10), MathF.Min(dobrado + 5, 90));
-        bool positivo = dobrado > 12 ? Vector3.Angle(doPai, Quaternion.Around(eixo, 10) * rumo) > dobrado : GirarLevaPara(rumo, eixo, natural);
+        bool positivo = dobrado > 12
+            ? Vector3.Angle(doPai, Quaternion.Around(eixo, 10) * rumo) > dobrado
+            : GirarLevaPara(rumo, eixo, natural);
         return new(eixo, positivo ? (-menos, mais) : (-mais, menos), folga, folga, referencia);
     }
 
@@ -75,7 +77,8 @@ public static class Boneco
 
     static Vector3 RumoDe(RigidBody osso)
     {
-        var filho = osso.GetAllInChildren<RigidBody>().FirstOrDefault(outro => outro != osso)?.Object ?? osso.Object.Children.FirstOrDefault();
+        var filho = osso.GetAllInChildren<RigidBody>().FirstOrDefault(outro => outro != osso)?.Object
+            ?? osso.Object.Children.FirstOrDefault();
         return filho is null ? osso.Object.Up : (filho.Position - osso.Position).Normalized;
     }
 }

@@ -24,7 +24,9 @@ public sealed partial class TulmarCorpo
     {
         if (_ossos.Length == 0) return "sem visual";
 
-        float chao = Physics.Raycast(Position.Acima(0.5f), Vector3.Down, out var toque, 3, Pontos.MascaraDoMundo) ? toque.Point.Y : Position.Y;
+        float chao = Physics.Raycast(Position.Acima(0.5f), Vector3.Down, out var toque, 3, Pontos.MascaraDoMundo)
+            ? toque.Point.Y
+            : Position.Y;
         var quadril = _quadril?.Position;
         var cabeca = Array.Find(_ossos, osso => osso.Name == "Head")?.Position;
         return $"ossos={_ossos.Length} congelado={Congelado}{(_congelouEm >= 0 ? $" em {_congelouEm:0.0} s" : "")}"
@@ -91,7 +93,10 @@ public sealed partial class TulmarCorpo
         _ossos = Visual.GetAllInChildren<RigidBody>(includeInactive: true);
         _quadril = Array.FindLast(_ossos, osso => osso.Name.Contains("Hips"));
         _peito = Array.FindLast(_ossos, osso => osso.Name.Contains("Spine_02")) ?? _quadril;
-        foreach (var colisor in Visual.GetAllInChildren<Collider>(includeInactive: true)) (colisor.Enabled, colisor.IsTrigger) = (true, false);
+        foreach (var colisor in Visual.GetAllInChildren<Collider>(includeInactive: true))
+        {
+            (colisor.Enabled, colisor.IsTrigger) = (true, false);
+        }
 
         Visual.SetParent(Object);
         berco.Destroy();

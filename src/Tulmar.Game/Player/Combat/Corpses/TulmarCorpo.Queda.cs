@@ -20,7 +20,11 @@ public sealed partial class TulmarCorpo
     {
         if (Congelado || _ossos.Length == 0) return;
 
-        if (Array.Exists(_ossos, static osso => osso.Velocity.Length() > 0.15f || osso.AngularVelocity.Length() > 1.2f)) _mexeuEm = Clock.Time;
+        if (Array.Exists(_ossos, static osso => osso.Velocity.Length() > 0.15f || osso.AngularVelocity.Length() > 1.2f))
+        {
+            _mexeuEm = Clock.Time;
+        }
+
         if (Clock.Time - _mexeuEm > SegundosQuieto || Clock.Time - Nascimento > MaximoCaindo) Congelar();
     }
 

@@ -90,7 +90,8 @@ public sealed partial class TulmarCorpo
         if (Saqueador(cliente) is not { } inventario) return;
 
         if (_itens.Count >= MaximoDeItens) SendAvisarRecusa(cliente, "corpo cheio");
-        else if (!inventario.TirarParaOCorpo(container, slot, quantidade, out var saiu, out string motivo)) SendAvisarRecusa(cliente, motivo);
+        else if (!inventario.TirarParaOCorpo(container, slot, quantidade, out var saiu, out string motivo)) SendAvisarRecusa(
+            cliente, motivo);
         else
         {
             _itens.Add(saiu);

@@ -19,7 +19,9 @@ public sealed partial class TulmarCorpo : NetworkComponent
     public int IdDoMorto { get; private set; } = -1;
 
     public string ApelidoDoMorto =>
-        _apelidoDoMorto != "" ? _apelidoDoMorto : TulmarLocale.T("Jogador ", "Player ") + (_donoDoMorto >= 0 ? _donoDoMorto.ToString() : "?");
+        _apelidoDoMorto != ""
+            ? _apelidoDoMorto
+            : TulmarLocale.T("Jogador ", "Player ") + (_donoDoMorto >= 0 ? _donoDoMorto.ToString() : "?");
 
     public static bool AlgumPerto(Vector3 ponto, float metros) => Todos.Exists(corpo => corpo.Position.AMenosDe(metros, ponto));
 

@@ -114,7 +114,10 @@ public sealed partial class TulmarEfeitosDeTiroSync : NetworkComponent
     /// <summary>The shot left the shooter's eye; redraw it from the muzzle that we see, towards the same target.</summary>
     void DoCano(ref Vector3 origem, ref Vector3 velocidade)
     {
-        if (Arma is not { } arma || !arma.BocaDoCano(out var boca) || velocidade.LengthSquared() < 0.0001f || boca.AMaisDe(5, origem)) return;
+        if (Arma is not { } arma || !arma.BocaDoCano(out var boca) || velocidade.LengthSquared() < 0.0001f || boca.AMaisDe(5, origem))
+        {
+            return;
+        }
 
         var reta = new Ray(origem, velocidade);
         var rumo = (Physics.Raycast(reta, out var alvo, AlcanceDaMira, MascaraDaMira) ? alvo.Point : reta.At(AlcanceDaMira)) - boca;

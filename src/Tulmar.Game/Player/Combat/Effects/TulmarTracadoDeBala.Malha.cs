@@ -31,7 +31,10 @@ public sealed partial class TulmarTracadoDeBala
     protected override void OnCreate()
     {
         var material = Assets.Load<Material>(CaminhoDoMaterial);
-        if (material is null) Log.Warning("[TulmarTracado] sem Resources/Tulmar_Tracado.mat - rode Tulmar > Tiro > 6. Os impactos continuam.");
+        if (material is null)
+        {
+            Log.Warning("[TulmarTracado] sem Resources/Tulmar_Tracado.mat - rode Tulmar > Tiro > 6. Os impactos continuam.");
+        }
 
         _desenho = Object.Add(new MeshRenderer
         {

@@ -28,7 +28,8 @@ public sealed partial class TulmarTracadoDeBala : Component
     static TulmarTracadoDeBala Instancia =>
         _instancia = _instancia.OrNull() ?? new SceneObject("Tulmar_TracadoDeBala").Add<TulmarTracadoDeBala>();
 
-    public static void AvisarTiroLocal(Vector3 origem, Vector3 velocidade, float gravidade) => TiroLocal?.Invoke(origem, velocidade, gravidade);
+    public static void AvisarTiroLocal(Vector3 origem, Vector3 velocidade, float gravidade) =>
+        TiroLocal?.Invoke(origem, velocidade, gravidade);
 
     public static int Seguir(SceneObject projetil, Vector3 origem) => Juntar(new()
     {
@@ -150,7 +151,11 @@ public sealed partial class TulmarTracadoDeBala : Component
             float andado = 0;
             for (int i = 0; i < 3 && andado < comprimento; i++)
             {
-                if (!Physics.Raycast(Cabeca + Frente * andado, Frente, out impacto, comprimento - andado, KitPhysics.BulletMask)) return false;
+                if (!Physics.Raycast(Cabeca + Frente * andado, Frente, out impacto, comprimento - andado, KitPhysics.BulletMask))
+                {
+                    return false;
+                }
+
                 if (!Ignorar.Exists() || !impacto.Object.IsInside(Ignorar)) return true;
                 andado += impacto.Distance + 0.01f;
             }

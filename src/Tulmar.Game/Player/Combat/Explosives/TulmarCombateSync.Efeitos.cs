@@ -20,7 +20,10 @@ public sealed partial class TulmarCombateSync
     public static float ForcaDaLuz(int mascara, Vector3 centro, Vector3 olho, Vector3 frente)
     {
         float distancia = Vector3.Distance(centro, olho);
-        if (distancia > Alcance || Physics.Linecast(centro.Acima(0.15f), olho, mascara) || TulmarFumaca.TapaNoServidor(centro, olho)) return 0;
+        if (distancia > Alcance || Physics.Linecast(centro.Acima(0.15f), olho, mascara) || TulmarFumaca.TapaNoServidor(centro, olho))
+        {
+            return 0;
+        }
 
         float peloAngulo = Vector3.Angle(frente, centro - olho) switch { < 53 => 1, < 72 => 0.6f, < 101 => 0.35f, _ => 0.12f };
         return peloAngulo * Maths.Lerp(1, 0.15f, Maths.InverseLerp(NaDetonacao ? Perto : PertoSobrevivencia, Alcance, distancia));

@@ -30,7 +30,8 @@ public sealed partial class TulmarCombateSync
     public static void ExplosaoLocal(Vector3 centro, byte tipo) => Local?.SendPedirExplosao(centro, tipo);
 
     /// <summary>The share of a blast's damage at that distance: all of it near the centre, a tenth at the edge.</summary>
-    public static float QuedaDaExplosao(float distancia, float raio) => Maths.Lerp(1, 0.1f, Maths.InverseLerp(0.3f * raio, raio, distancia));
+    public static float QuedaDaExplosao(float distancia, float raio) =>
+        Maths.Lerp(1, 0.1f, Maths.InverseLerp(0.3f * raio, raio, distancia));
 
     /// <summary>How many of three lines from the blast reach a body that stands there.</summary>
     static int LinhasLivres(Vector3 centro, Vector3 pes) =>
@@ -101,11 +102,13 @@ public sealed partial class TulmarCombateSync
         TulmarZumbi.OuvirExplosao(centro);
 
         var detalhes = new List<string>();
-        int atingidos = TulmarSaudeSync.NoServidor.ToArray().Count(saude => saude.Vivo && AtingirJogador(saude, centro, explosivo, detalhes));
+        int atingidos = TulmarSaudeSync.NoServidor.ToArray()
+            .Count(saude => saude.Vivo && AtingirJogador(saude, centro, explosivo, detalhes));
         AtingirZumbis(centro, explosivo, detalhes);
 
         var perfil = tipo == TulmarGranadas.TipoPregos ? TulmarExplosivos.BombaDeCano : TulmarExplosivos.Granada;
-        if (TulmarPortasSync.Atacando(Owner, AtaqueComExplosao) is { } bases && bases.ExplosaoNoServidor(centro, perfil) is > 0 and var pecas)
+        if (TulmarPortasSync.Atacando(Owner, AtaqueComExplosao) is { } bases
+            && bases.ExplosaoNoServidor(centro, perfil) is > 0 and var pecas)
             detalhes.Add($" · construcoes {pecas}: {bases.UltimaExplosao}");
 
         RegistrarTiro($"EXPLOSAO {NomeDoTipo(tipo)} do cliente {OwnerId} em {centro.NoLog()} raio {explosivo.RaioDaExplosao} m:"
@@ -128,7 +131,8 @@ public sealed partial class TulmarCombateSync
         }
 
         float choque = perto * perto * (2 - perto) * (linhas == 0 ? 0.5f : 1);
-        if (choque > TulmarAtordoamento.ForcaMinima && saude.Vivo && saude.Get<TulmarCombateSync>() is { Owner: { IsActive: true } dono } dele)
+        if (choque > TulmarAtordoamento.ForcaMinima && saude.Vivo
+            && saude.Get<TulmarCombateSync>() is { Owner: { IsActive: true } dono } dele)
         {
             dele.SendReceberChoque(dono, choque);
             detalhes.Add($" · choque {saude.Name}={choque:F2}");

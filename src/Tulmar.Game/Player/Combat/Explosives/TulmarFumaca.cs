@@ -166,7 +166,8 @@ public sealed partial class TulmarFumaca : Component
             // A puff fades as the camera nears it, so that none is ever seen edge on.
             var onde = Position + bafo.Onde * escala;
             float tamanho = bafo.Tamanho * Maths.Lerp(0.45f, 1, crescida);
-            float alfa = Maths.InverseLerp(0.35f * tamanho, 0.75f * tamanho, Vector3.Distance(olho, onde)) * 0.95f * restante * bafo.Presenca;
+            float alfa = Maths.InverseLerp(0.35f * tamanho, 0.75f * tamanho,
+                Vector3.Distance(olho, onde)) * 0.95f * restante * bafo.Presenca;
             _particulas[i] = new()
             {
                 Position = onde,

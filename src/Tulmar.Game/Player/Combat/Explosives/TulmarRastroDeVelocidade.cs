@@ -17,7 +17,10 @@ public sealed class TulmarRastroDeVelocidade : Component
 
             var nova = Amostra(0);
             var velha = nova;
-            for (int idade = 1; idade < Math.Min(_gravadas, Capacidade) && nova.Quando - velha.Quando < Janela; idade++) velha = Amostra(idade);
+            for (int idade = 1; idade < Math.Min(_gravadas, Capacidade) && nova.Quando - velha.Quando < Janela; idade++)
+            {
+                velha = Amostra(idade);
+            }
 
             float segundos = nova.Quando - velha.Quando;
             return segundos > 0.01f ? (nova.Onde - velha.Onde) / segundos : Vector3.Zero;

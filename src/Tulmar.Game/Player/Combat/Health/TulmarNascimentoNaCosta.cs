@@ -48,5 +48,6 @@ public sealed class TulmarNascimentoNaCosta : Component
 
     protected override void OnCreate() => Instancia = this;
 
-    bool SemJogador(Vector3 ponto) => !TulmarSaudeSync.NoServidor.Exists(saude => saude.Vivo && saude.Position.AMenosDe(SemJogadorA, ponto));
+    bool SemJogador(Vector3 ponto) =>
+        !TulmarSaudeSync.NoServidor.Exists(saude => saude.Vivo && saude.Position.AMenosDe(SemJogadorA, ponto));
 }

@@ -30,7 +30,10 @@ public sealed class TulmarQuedaPeloServidor : Component
     protected override void OnCreate()
     {
         var personagem = GetInChildren<KitCharacter>(includeInactive: true);
-        if (personagem is not null) personagem.TakesFallDamage = personagem.TakesBodyImpactDamage = personagem.TakesHeadImpactDamage = false;
+        if (personagem is not null)
+        {
+            personagem.TakesFallDamage = personagem.TakesBodyImpactDamage = personagem.TakesHeadImpactDamage = false;
+        }
 
         _mc = GetInChildren<MotionController>(includeInactive: true);
         _mc?.Landed += AoPousar;

@@ -59,7 +59,10 @@ public sealed partial class TulmarSaudeSync
 
     void EspelharParaODono()
     {
-        if (Owner is { IsActive: true } dono && NetworkObject.IsObservedBy(dono)) SendEspelharParaODonoRpc(dono, VidaNoServidor, VidaMaxima);
+        if (Owner is { IsActive: true } dono && NetworkObject.IsObservedBy(dono))
+        {
+            SendEspelharParaODonoRpc(dono, VidaNoServidor, VidaMaxima);
+        }
     }
 
     [TargetCall(8)]
@@ -114,7 +117,8 @@ public sealed partial class TulmarSaudeSync
     {
         if (esconder && _escondidos.Count == 0)
         {
-            var colisores = GetAllInChildren<TulmarHitbox>(includeInactive: true).Select(hitbox => hitbox.Get<Collider>()).OfType<Component>();
+            var colisores = GetAllInChildren<TulmarHitbox>(includeInactive: true)
+                .Select(hitbox => hitbox.Get<Collider>()).OfType<Component>();
             _escondidos.AddRange(colisores.Concat(GetAllInChildren<Renderer>(includeInactive: true)).Where(parte => parte.Enabled));
         }
 

@@ -49,7 +49,8 @@ public sealed partial class TulmarSaudeSync
     public void Teste_MandarPara(Vector3 lugar, float giro) => TeleportarPeloServidor(lugar, giro);
 
     [Startup(StartupPhase.Earliest)]
-    internal static void ZerarTeleportes() => (TeleportesRecebidos, TeleporteRecenteAte, _conferirLocalAte, _proximaReaplicacao) = (0, 0, 0, 0);
+    internal static void ZerarTeleportes() =>
+        (TeleportesRecebidos, TeleporteRecenteAte, _conferirLocalAte, _proximaReaplicacao) = (0, 0, 0, 0);
 
     // An order sent before the owner knows the object would be lost.
     protected override void OnObserverAdded(NetworkConnection observer)

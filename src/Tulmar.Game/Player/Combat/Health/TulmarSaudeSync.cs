@@ -53,7 +53,10 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
         if (!RequireServer() || !(dano > 0) || !Vivo || TulmarAdmin.EhDeus(OwnerId)) return;
 
         arma ??= "";
-        if (TulmarZonaSegura.BloqueiaDano(Position, OwnerId, deQuem, arma) || TulmarModo.DanoBloqueado?.Invoke(deQuem, OwnerId) == true) return;
+        if (TulmarZonaSegura.BloqueiaDano(Position, OwnerId, deQuem, arma) || TulmarModo.DanoBloqueado?.Invoke(deQuem, OwnerId) == true)
+        {
+            return;
+        }
 
         dano *= TulmarModo.FatorDoDano?.Invoke(deQuem, OwnerId, arma) ?? 1;
         if (dano <= 0) return;

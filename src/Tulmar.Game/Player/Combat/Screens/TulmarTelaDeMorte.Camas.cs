@@ -10,7 +10,8 @@ public sealed partial class TulmarTelaDeMorte
     /// <summary>A bed with no more seconds of recharge than this is ready.</summary>
     const float QuasePronta = 0.5f;
 
-    static readonly Tints Tintas = new() { Highlighted = new(0.92f, 0.92f, 0.92f), Pressed = new(0.8f, 0.8f, 0.8f), Disabled = Color.White };
+    static readonly Tints Tintas = new()
+    { Highlighted = new(0.92f, 0.92f, 0.92f), Pressed = new(0.8f, 0.8f, 0.8f), Disabled = Color.White };
 
     readonly List<Cartao> _cartoes = [];
     UiRect _fileira = null!;
@@ -72,7 +73,8 @@ public sealed partial class TulmarTelaDeMorte
         nome.SetLiteral(TulmarCamaRegra.Titulo(cama).ToUpperInvariant());
         (nome.AutoSize, nome.Overflow) = ((18, 28), TextOverflow.Ellipsis);
         return new(
-            cama, fundo, Button.On(caixa, () => Escolher(cama), Tintas), nome, Texto(caixa, "", TulmarUI.Leve, 24, Apagado, -22, new(280, 34)));
+            cama, fundo, Button.On(caixa, () => Escolher(cama), Tintas), nome,
+            Texto(caixa, "", TulmarUI.Leve, 24, Apagado, -22, new(280, 34)));
     }
 
     void AtualizarCamas()

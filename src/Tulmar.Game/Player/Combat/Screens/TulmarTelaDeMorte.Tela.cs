@@ -50,8 +50,12 @@ public sealed partial class TulmarTelaDeMorte
         var estilo = TulmarEstiloDaUI.Atual;
         var tela = Canvas.Overlay(Object.AddChild("Tela"), sortOrder: 600, match: 1).Rect;
         TulmarUI.Caixa(tela, "Veu", new(0.02f, 0.02f, 0.025f, 0.58f)).Rect.Stretch();
-        tela.AddImage("Faixa", Color.Black.WithAlpha(0.35f)).Rect.Stretch(Anchor.Left, Anchor.Right, -AlemDaBorda, -115, -AlemDaBorda, -355);
-        if (estilo?.caveira is { } caveira) TulmarUI.Icone(tela, "Caveira", caveira, Color.White, Anchor.Center, new(0, 300), new(118, 118));
+        tela.AddImage("Faixa", Color.Black.WithAlpha(0.35f)).Rect.Stretch(Anchor.Left, Anchor.Right,
+            -AlemDaBorda, -115, -AlemDaBorda, -355);
+        if (estilo?.caveira is { } caveira)
+        {
+            TulmarUI.Icone(tela, "Caveira", caveira, Color.White, Anchor.Center, new(0, 300), new(118, 118));
+        }
 
         Texto(tela, TulmarLocale.T("VOCÊ MORREU", "YOU DIED"), estilo?.titulo ?? TulmarUI.Regular, 150, Claro, 165, new(1600, 170), 6);
         tela.AddImage("Linha", Vermelho).Rect.Place(Anchor.Center, new(0, 72), new(170, 4));

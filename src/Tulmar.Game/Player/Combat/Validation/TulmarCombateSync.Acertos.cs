@@ -7,7 +7,9 @@ public sealed partial class TulmarCombateSync
     const float AlturaDoOlho = 1.6f;
     const int AcertosPorSegundo = 30;
 
-    /// <summary>What an honest blow needs beyond its reach: the eye is above the body's middle, and both bodies trail their owners.</summary>
+    /// <summary>
+    /// What an honest blow needs beyond its reach: the eye is above the body's middle, and both bodies trail their owners.
+    /// </summary>
     const float FolgaDoAtraso = 2.5f;
 
     JanelaDeUmSegundo _acertos;

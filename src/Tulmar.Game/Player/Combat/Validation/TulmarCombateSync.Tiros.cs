@@ -76,7 +76,10 @@ public sealed partial class TulmarCombateSync
 
     string? DefeitoDoTiro(in TulmarTabelaDeArmas.Arma arma, double tick, Vector3 origem, Vector3 direcao)
     {
-        if (!arma.TiroNoServidor || arma.VelocidadeDoProjetil <= 0) return $"a arma na mao ({arma.Nome}) nao tem tiro decidido pelo servidor";
+        if (!arma.TiroNoServidor || arma.VelocidadeDoProjetil <= 0)
+        {
+            return $"a arma na mao ({arma.Nome}) nao tem tiro decidido pelo servidor";
+        }
 
         double atraso = AtrasoDe(tick);
         if (!NaJanela(atraso)) return $"tick fora da janela: {atraso * 1000:F0} ms de atraso (maximo {AtrasoMaximo * 1000:F0})";

@@ -30,7 +30,8 @@ public sealed partial class TulmarCombateSync
             zumbi, arma, (TulmarRegiao)Math.Min(regiao, (byte)TulmarRegiao.Membro), regiao == RegiaoPerna, pt.Value, origem);
     }
 
-    void JulgarAcertoNoZumbi(TulmarZumbi zumbi, in TulmarTabelaDeArmas.Arma arma, TulmarRegiao regiao, bool perna, double tick, Vector3 origem)
+    void JulgarAcertoNoZumbi(
+        TulmarZumbi zumbi, in TulmarTabelaDeArmas.Arma arma, TulmarRegiao regiao, bool perna, double tick, Vector3 origem)
     {
         double atraso = AtrasoDe(tick);
         if (!NaJanela(atraso) || !OrigemPlausivel(origem, tick)) origem = Olho;

@@ -33,7 +33,8 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
     }
 
     /// <summary>The first hitbox on the segment, with the body as it stood at that tick.</summary>
-    public bool Raio(double tick, Vector3 de, Vector3 ate, out float fracao, [NotNullWhen(true)] out TulmarHitbox? hitbox, out Vector3 ponto)
+    public bool Raio(double tick, Vector3 de, Vector3 ate, out float fracao,
+        [NotNullWhen(true)] out TulmarHitbox? hitbox, out Vector3 ponto)
     {
         (fracao, hitbox, ponto) = (1, null, ate);
         if (de == ate || !_anel.Achar(tick, TicksAdiante, out int a, out int b, out float peso)) return false;

@@ -6,7 +6,8 @@ public sealed class TulmarPerfilDeCombate : Asset
     public const string Caminho = "TulmarPerfilDeCombate";
 
     /// <summary>A fixed damage and shock for a torso hit, in place of the weapon's range.</summary>
-    public readonly record struct Cartucho(int ItemId, string Arma, string Designacao, float Vida, float Choque, bool FonteConfirmada = false);
+    public readonly record struct Cartucho(
+        int ItemId, string Arma, string Designacao, float Vida, float Choque, bool FonteConfirmada = false);
 
     public Cartucho[] Cartuchos { get; init; } = [];
     public float EscalaDeDano { get; init; } = 1.4f;

@@ -75,7 +75,8 @@ public sealed partial class TulmarZonaSegura
         return true;
     }
 
-    public static Vector3? PosicaoNoServidor(int cliente) => TulmarSaudeSync.NoServidor.Find(jogador => jogador.OwnerId == cliente)?.Position;
+    public static Vector3? PosicaoNoServidor(int cliente) =>
+        TulmarSaudeSync.NoServidor.Find(jogador => jogador.OwnerId == cliente)?.Position;
 
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar() => TesteZerar();

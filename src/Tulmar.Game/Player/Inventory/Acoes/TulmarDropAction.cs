@@ -23,7 +23,8 @@ public sealed class TulmarDropAction : InstantItemAction
 
     static bool Pedir(SlotReference casa, ItemStack pilha)
     {
-        if (TulmarInventorySync.Local is not { } sync || !pilha.HasItem || sync.IndiceDoContainer(casa.Container) is not (>= 0 and var container))
+        if (TulmarInventorySync.Local is not { } sync || !pilha.HasItem
+            || sync.IndiceDoContainer(casa.Container) is not (>= 0 and var container))
             return false;
 
         sync.SolicitarLargarDaCasa(container, casa.Index, pilha.Count, pilha.Item.Id);

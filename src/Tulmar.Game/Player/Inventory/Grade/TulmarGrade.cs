@@ -146,7 +146,8 @@ public static class TulmarGrade
         if (item == null || cont?.Inventory is not { } inv || !EhGrade(cont.Name)) return true;
 
         var indice = inv.IndiceDe(cont);
-        return indice < 0 || AcharLugar(Dimensao(inv, cont.Name), Colunas, Tamanho(item.Id), Ocupados(inv, indice, item), null, out _, out _);
+        return indice < 0
+            || AcharLugar(Dimensao(inv, cont.Name), Colunas, Tamanho(item.Id), Ocupados(inv, indice, item), null, out _, out _);
     }
 
     static int Fileiras(int celulas, int passo) => (celulas + passo - 1) / passo;

@@ -46,7 +46,8 @@ public sealed class TulmarRestricaoDosBolsos : ContainerRestriction
     }
 
     public override int GetAllowedCount(IItemContainer? container, Item item, int requestedCount) =>
-        TulmarRestricaoPorPeca.Carregando || (container != null && TulmarRestricaoPorPeca.CompletaPilha(container, item)) ? requestedCount : 0;
+        TulmarRestricaoPorPeca.Carregando
+            || (container != null && TulmarRestricaoPorPeca.CompletaPilha(container, item)) ? requestedCount : 0;
 }
 
 /// <summary>Refuses a second item of a kind that the container already holds.</summary>

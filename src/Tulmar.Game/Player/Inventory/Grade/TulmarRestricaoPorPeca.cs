@@ -107,7 +107,8 @@ public sealed class TulmarRestricaoPorPeca : ContainerRestriction
 
     public int CapacidadePropria(IInventory? inv) => CapacidadeCom(PecaVestida(inv, Fonte));
 
-    public int CapacidadeAtual(IInventory? inv) => Destino == Unica ? Math.Min(Total(inv), inv.Chamado(Unica)?.SlotsCount ?? int.MaxValue) : 0;
+    public int CapacidadeAtual(IInventory? inv) =>
+        Destino == Unica ? Math.Min(Total(inv), inv.Chamado(Unica)?.SlotsCount ?? int.MaxValue) : 0;
 
     public override int GetAllowedCount(IItemContainer? container, Item item, int requestedCount)
     {
@@ -128,7 +129,8 @@ public sealed class TulmarRestricaoPorPeca : ContainerRestriction
 
     /// <summary>The indices of the proposal's entries that put something in a container.</summary>
     internal static int[] Entradas(SlotDeRede[] proposta, int container) =>
-        [.. Enumerable.Range(0, proposta.Length).Where(i => proposta[i] is { ItemId: not 0, Count: > 0 } && proposta[i].Container == container)];
+        [.. Enumerable.Range(0, proposta.Length)
+            .Where(i => proposta[i] is { ItemId: not 0, Count: > 0 } && proposta[i].Container == container)];
 
     internal static int PrimeiroLivre(SlotDeRede[] proposta, int container) =>
         Enumerable.Range(0, proposta.Length + 1).Except(Entradas(proposta, container).Select(i => (int)proposta[i].Slot)).First();

@@ -86,7 +86,9 @@ public sealed partial class TulmarPickupSync : TulmarRecolhivel
     {
         NoCliente.Remove(this);
         DesligarInteracoes();
-        var onde = KitCharacter.Local.OrNull() is { } eu ? $"{Vector3.Distance(eu.Position, Position):F1}m do jogador" : "sem jogador local";
+        var onde = KitCharacter.Local.OrNull() is { } eu
+            ? $"{Vector3.Distance(eu.Position, Position):F1}m do jogador"
+            : "sem jogador local";
         Log.Info($"{Eu} '{Name}' saiu deste cliente (fim no cliente, {onde}); desassinei o onUsed - ele nao pode ser pego enquanto nao voltar.");
     }
 

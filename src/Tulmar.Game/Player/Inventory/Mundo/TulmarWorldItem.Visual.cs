@@ -37,7 +37,8 @@ public sealed partial class TulmarWorldItem
 
         var caixa = TulmarItemNoChaoLeve.Limites(GetAllInChildren<Renderer>(includeInactive: true)) ?? new Bounds(Position, MenorAlvo);
         Object.Layer = Layers.Interaction;
-        Object.Add(new BoxCollider { IsTrigger = true, Center = Object.PointToLocal(caixa.Center), Size = Vector3.Max(caixa.Size, MenorAlvo) });
+        Object.Add(new BoxCollider
+        { IsTrigger = true, Center = Object.PointToLocal(caixa.Center), Size = Vector3.Max(caixa.Size, MenorAlvo) });
         Object.Add<TulmarInteracaoDeItem>().Definir(item.Name, TulmarInteracaoDeItem.Pegar);
         Object.Rotation = rotacao;
         LigarInteracoes();

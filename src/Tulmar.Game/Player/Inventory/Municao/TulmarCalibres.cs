@@ -12,5 +12,6 @@ public sealed class TulmarCalibres : Asset
     /// <summary>0 for an item that is no ammunition.</summary>
     public static int BalasPorItem(int itemId) => Array.Find(Todos, calibre => calibre.ItemId == itemId).BalasPorCaixa;
 
-    public static IEnumerable<int> ItensDo(string tipo) => Todos.Where(calibre => calibre.Tipo.Name == tipo).Select(calibre => calibre.ItemId);
+    public static IEnumerable<int> ItensDo(string tipo) =>
+        Todos.Where(calibre => calibre.Tipo.Name == tipo).Select(calibre => calibre.ItemId);
 }

@@ -49,7 +49,9 @@ public sealed partial class TulmarRodaDeMunicao
 
         Circulo("Centro", RaioDentro, Centro);
         Rotulo(TulmarLocale.T("MUNIÇÃO", "AMMO"), new(0, 14), 30);
-        var dica = TulmarTeclas.MaoNaTela ? TulmarLocale.T("TOQUE NA FATIA", "TAP A SLICE") : TulmarLocale.T("SOLTE NA FATIA", "RELEASE ON A SLICE");
+        var dica = TulmarTeclas.MaoNaTela
+            ? TulmarLocale.T("TOQUE NA FATIA", "TAP A SLICE")
+            : TulmarLocale.T("SOLTE NA FATIA", "RELEASE ON A SLICE");
         Rotulo(dica, new(0, -24), 20);
         Pintar();
     }
@@ -63,7 +65,9 @@ public sealed partial class TulmarRodaDeMunicao
 
         var meio = graus * (i + 0.5f);
         var onde = new Vector2(Maths.Sin(meio), Maths.Cos(meio)) * (Raio + RaioDentro) / 2;
-        var tipo = _itens[i] == TulmarIncendiaria.IdDaBala ? TulmarLocale.T("INCENDIÁRIA", "INCENDIARY") : TulmarLocale.T("COMUM", "STANDARD");
+        var tipo = _itens[i] == TulmarIncendiaria.IdDaBala
+            ? TulmarLocale.T("INCENDIÁRIA", "INCENDIARY")
+            : TulmarLocale.T("COMUM", "STANDARD");
         Rotulo(TulmarLocale.T("FUZIL", "RIFLE"), onde + new Vector2(0, 52), 34);
         Rotulo(tipo, onde + new Vector2(0, 4), 44);
         Rotulo($"X {Municao?.BalasDe(_itens[i]) ?? 0}", onde + new Vector2(0, -46), 34);

@@ -53,7 +53,8 @@ public sealed partial class TulmarRodaDeMunicao : Component
 
     protected override void OnFrame()
     {
-        var segurando = TulmarTeclas.Segurando(TulmarTeclas.IdDeRecarregar) || TouchInputRouter.Instance?.GetButton(GamepadButton.West) == true;
+        var segurando = TulmarTeclas.Segurando(TulmarTeclas.IdDeRecarregar)
+            || TouchInputRouter.Instance?.GetButton(GamepadButton.West) == true;
         if (!segurando) _desde = -1;
 
         if (_aberta) Rodando(segurando);
@@ -87,9 +88,13 @@ public sealed partial class TulmarRodaDeMunicao : Component
     bool Montar()
     {
         _itens.Clear();
-        if (Arma?.Ammo?.Type is not { } tipo || Municao is not { } municao || !TulmarIncendiaria.TiposDeFuzil.Contains(tipo.Name)) return false;
+        if (Arma?.Ammo?.Type is not { } tipo || Municao is not { } municao || !TulmarIncendiaria.TiposDeFuzil.Contains(tipo.Name))
+        {
+            return false;
+        }
 
-        _itens.AddRange(municao.OpcoesDo(tipo).Select(calibre => calibre.ItemId).Where(item => item == ItemAtivo || municao.BalasDe(item) > 0));
+        _itens.AddRange(municao.OpcoesDo(tipo).Select(calibre => calibre.ItemId)
+            .Where(item => item == ItemAtivo || municao.BalasDe(item) > 0));
         return _itens.Count > 1;
     }
 

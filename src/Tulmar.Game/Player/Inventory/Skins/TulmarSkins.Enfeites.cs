@@ -15,7 +15,8 @@ public static partial class TulmarSkins
         if (prefixo == "") return null;
 
         Texture[] quadros =
-            [.. Enumerable.Range(0, MaximoDeQuadros).Select(n => Recurso<Texture>($"{prefixo}{n:00}")).TakeWhile(q => q != null).OfType<Texture>()];
+            [.. Enumerable.Range(0, MaximoDeQuadros).Select(n => Recurso<Texture>($"{prefixo}{n:00}"))
+                .TakeWhile(q => q != null).OfType<Texture>()];
         return quadros.Length >= 2 ? quadros : null;
     }
 

@@ -17,7 +17,8 @@ public static partial class TulmarSkins
 
     /// <summary>On the server.</summary>
     public static bool Possui(int clientId, int skinId) => PorId(skinId) is { } skin
-        && (TulmarContas.De(clientId)?.Skins.Contains(skinId) == true || (skin.TodoFundador && (TulmarSelo.Do(clientId) & TulmarSelo.BitDeFundador) != 0));
+        && (TulmarContas.De(clientId)?.Skins.Contains(skinId) == true
+            || (skin.TodoFundador && (TulmarSelo.Do(clientId) & TulmarSelo.BitDeFundador) != 0));
 
     /// <summary>On the device.</summary>
     public static bool EuPossuo(int skinId) =>
@@ -48,7 +49,9 @@ public static partial class TulmarSkins
     }
 
     public static string TextoDaSerie(int skinId) =>
-        MinhaSerie(skinId, out var numero, out var noMundo) ? $"Nº {numero:0000} · {noMundo:N0}{TulmarLocale.T(" no mundo", " in the world")}" : "";
+        MinhaSerie(skinId, out var numero, out var noMundo)
+            ? $"Nº {numero:0000} · {noMundo:N0}{TulmarLocale.T(" no mundo", " in the world")}"
+            : "";
 
     /// <summary>Skin by item.</summary>
     public static Dictionary<int, int> MinhasEquipadas()

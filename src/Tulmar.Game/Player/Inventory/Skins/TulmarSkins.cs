@@ -75,7 +75,8 @@ public static partial class TulmarSkins
     /// <summary>The catalogue is in the order of its ids, from 1.</summary>
     public static Skin? PorId(int id) => id >= 1 && id <= Todas.Length ? Todas[id - 1] : null;
 
-    public static Arma? ArmaPorItem(int itemId) => Armas.Concat(Veiculos).Concat(Granadas).Concat(Bases).FirstOrDefault(a => a.ItemId == itemId);
+    public static Arma? ArmaPorItem(int itemId) =>
+        Armas.Concat(Veiculos).Concat(Granadas).Concat(Bases).FirstOrDefault(a => a.ItemId == itemId);
 
     public static List<Skin> DaArma(int itemId) => [.. Todas.Where(skin => skin.ItemDaArma == itemId)];
 
@@ -128,7 +129,8 @@ public static partial class TulmarSkins
     {
         if (PorId(skinId) is not { SomTiro: not "" } skin) return null;
 
-        AudioClip[] tiros = [.. Enumerable.Range(1, TirosPorSkin).Select(n => Recurso<AudioClip>($"{skin.SomTiro}{n}")).OfType<AudioClip>()];
+        AudioClip[] tiros =
+            [.. Enumerable.Range(1, TirosPorSkin).Select(n => Recurso<AudioClip>($"{skin.SomTiro}{n}")).OfType<AudioClip>()];
         return tiros.Length > 0 ? tiros : null;
     }
 

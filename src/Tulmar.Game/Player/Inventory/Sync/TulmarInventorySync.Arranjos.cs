@@ -71,7 +71,8 @@ public sealed partial class TulmarInventorySync
     public static bool Procurar(SlotDeRede[] slots, int container, int slot, out SlotDeRede achado) =>
         slots.Achar(TulmarGrade.Chave(container, slot), static (s, chave) => TulmarGrade.Chave(s.Container, s.Slot) == chave, out achado);
 
-    public static bool MesmoItemNoSlot(ItemStack stack, SlotDeRede s) => stack.HasItem && stack.Item.Id == s.ItemId && stack.Count == s.Count;
+    public static bool MesmoItemNoSlot(ItemStack stack, SlotDeRede s) =>
+        stack.HasItem && stack.Item.Id == s.ItemId && stack.Count == s.Count;
 
     public static string NomeDoItem(int id) => ItemDefinition.GetWithId(id)?.Name ?? $"{id}";
 

@@ -48,7 +48,8 @@ public sealed partial class TulmarInventorySync
         foreach (var casa in fora.OrderByDescending(Celulas))
         {
             var item = casa.GetItem()!;
-            if (AcharNaGrade(inv, item, ocupados, a => a == casa.Index || !fora.Exists(outra => outra.Index == a), out var ancora, out var girado))
+            if (AcharNaGrade(inv, item, ocupados, a =>
+                a == casa.Index || !fora.Exists(outra => outra.Index == a), out var ancora, out var girado))
             {
                 ocupados.Add(AreaDe(item, ancora, girado));
                 mudancas.Add((casa, ancora, girado));

@@ -85,7 +85,10 @@ public sealed partial class TulmarInventorySync
     IInventory? AcharInventarioLocal(out string origem)
     {
         origem = "personagem do FENRIK";
-        if ((EspelhoAvulso ?? KitCharacter.Local.OrNull()?.GetInChildren<IInventory>(includeInactive: true)) is { } doPersonagem) return doPersonagem;
+        if ((EspelhoAvulso ?? KitCharacter.Local.OrNull()?.GetInChildren<IInventory>(includeInactive: true)) is { } doPersonagem)
+        {
+            return doPersonagem;
+        }
 
         origem = "jogador da Brundale";
         return BrundaleGames.GameMode.HasInstance ? BrundaleGames.GameMode.Instance.LocalPlayer.OrNull()?.Inventory : null;

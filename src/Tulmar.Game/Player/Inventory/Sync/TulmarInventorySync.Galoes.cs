@@ -40,7 +40,8 @@ public sealed partial class TulmarInventorySync
 
     public static float NivelDoGalao(Item? item) => item?.GetProperty(PropriedadeDoGalao)?.Float ?? 0;
 
-    public static float CombustivelNosGaloes(IInventory? inv) => inv.Com(GalaoId).Sum(casa => NivelDoGalao(casa.GetItem()) * casa.GetCount());
+    public static float CombustivelNosGaloes(IInventory? inv) =>
+        inv.Com(GalaoId).Sum(casa => NivelDoGalao(casa.GetItem()) * casa.GetCount());
 
     public void DefinirGalaoNaMao(bool sim) => SendSrvGalaoNaMao(sim);
 
@@ -48,7 +49,8 @@ public sealed partial class TulmarInventorySync
 
     public void PararGalao() => SendSrvPararGalao();
 
-    public void ComecarDespejar(int container, int slot, TulmarCarroRede? carro) => SendSrvComecarDespejar((short)container, (short)slot, carro);
+    public void ComecarDespejar(int container, int slot, TulmarCarroRede? carro) =>
+        SendSrvComecarDespejar((short)container, (short)slot, carro);
 
     public void PararDespejar() => SendSrvPararDespejar();
 

@@ -13,7 +13,8 @@ public sealed partial class TulmarInventorySync
 
     public int IndiceDe(IItemContainer cont) => _doServidor.IndiceDe(cont);
 
-    public (int Adicionados, string Motivo) AdicionarNaGrade(ItemStack stack, bool parcial) => AdicionarNaGrade(stack.Item, stack.Count, parcial);
+    public (int Adicionados, string Motivo) AdicionarNaGrade(ItemStack stack, bool parcial) =>
+        AdicionarNaGrade(stack.Item, stack.Count, parcial);
 
     public (int Adicionados, string Motivo) AdicionarNaGrade(Item? item, int quantos, bool parcial)
     {
@@ -28,7 +29,9 @@ public sealed partial class TulmarInventorySync
     {
         if (item == null || quantos < 1) return (0, "nada");
 
-        return quantos > item.StackSize ? AdicionarNaGrade(item, quantos, parcial) : AdicionarComoOClienteFaria(new(item, quantos), parcial);
+        return quantos > item.StackSize
+            ? AdicionarNaGrade(item, quantos, parcial)
+            : AdicionarComoOClienteFaria(new(item, quantos), parcial);
     }
 
     public (int Adicionados, string Motivo) AdicionarComoOClienteFaria(ItemStack stack, bool parcial)

@@ -17,7 +17,8 @@ public sealed partial class TulmarInventorySync
     const float DegrauDoDesgaste = 10;
 
     /// <summary>The equipment containers, in the order in which a new item is offered to them.</summary>
-    public static readonly string[] OrdemDosEncaixes = [ArmaLonga, ArmaCurta, MochilaVestida, Colete, Cabeca, Torso, Pernas, Pes, Maos, Cintura];
+    public static readonly string[] OrdemDosEncaixes = [ArmaLonga, ArmaCurta, MochilaVestida,
+        Colete, Cabeca, Torso, Pernas, Pes, Maos, Cintura];
 
     static readonly ItemPorNome Pregos = new(NomeDosPregos), Corda = new(NomeDaCorda), Arame = new(NomeDoArame);
 

@@ -50,7 +50,8 @@ public sealed partial class TulmarInventorySync
         if (!PodeLargar() || !casa.IsValid()) return;
 
         if (!casa.TryGetItem(out var item)) Corrigir($"cliente {OwnerId} tentou largar de um slot vazio; corrigindo.");
-        else if (Largar(casa, quantidade, $"largar {item.Name}") is > 0 and var n) Log.Info($"{Eu} cliente {OwnerId} largou {n}x {item.Name}.");
+        else if (Largar(casa, quantidade, $"largar {item.Name}") is > 0 and var n) Log.Info(
+            $"{Eu} cliente {OwnerId} largou {n}x {item.Name}.");
     }
 
     [ServerCall(17)]

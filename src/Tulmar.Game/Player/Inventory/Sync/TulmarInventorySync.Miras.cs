@@ -181,7 +181,8 @@ public sealed partial class TulmarInventorySync
 
     bool TirarDeOutraArma(ItemProperty destino, int peca)
     {
-        var origem = _doServidor.Itens().Select(item => item.GetProperty(destino.Id)).FirstOrDefault(p => p != destino && p?.ItemId == peca);
+        var origem = _doServidor.Itens().Select(item => item.GetProperty(destino.Id))
+            .FirstOrDefault(p => p != destino && p?.ItemId == peca);
         if (origem == null) return false;
 
         origem.ItemId = 0;

@@ -15,7 +15,9 @@ public sealed partial class TulmarInventorySync
     /// <summary>By weapon: the cartridge in its magazine, where that is not the common one.</summary>
     readonly Dictionary<int, int> _balaDoPente = [];
 
-    /// <summary>By weapon: incendiary rounds loaded and not yet fired. Two rifles of one kind share their cartridge, and so this count.</summary>
+    /// <summary>
+    /// By weapon: incendiary rounds loaded and not yet fired. Two rifles of one kind share their cartridge, and so this count.
+    /// </summary>
     readonly Dictionary<int, int> _incendiariasNoPente = [];
     float _ultimaTroca = float.MinValue;
 
@@ -86,7 +88,11 @@ public sealed partial class TulmarInventorySync
     {
         if (!TemCopia()) return "sem inventario";
         if (Clock.Time - _ultimaTroca < IntervaloDasTrocas) return "rapido demais";
-        if (balaId == 0 || (balaId != TulmarIncendiaria.IdDaComum && balaId != TulmarIncendiaria.IdDaBala)) return $"bala {balaId} nao e 5.56";
+        if (balaId == 0 || (balaId != TulmarIncendiaria.IdDaComum && balaId != TulmarIncendiaria.IdDaBala))
+        {
+            return $"bala {balaId} nao e 5.56";
+        }
+
         if (!Usa556(armaId)) return $"arma {armaId} nao usa 5.56";
         if (!Tem(armaId)) return "sem a arma";
         if (balaId == BalaCarregada(armaId)) return "ja e essa";

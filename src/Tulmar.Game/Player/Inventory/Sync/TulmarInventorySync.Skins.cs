@@ -80,7 +80,10 @@ public sealed partial class TulmarInventorySync
         var mudou = false;
         foreach (var item in _doServidor.Itens())
         {
-            if (!_skinsEquipadas.TryGetValue(item.Id, out var skin) || item.GetProperty(TulmarSkins.Propriedade) is not { Integer: 0 } vaga) continue;
+            if (!_skinsEquipadas.TryGetValue(item.Id, out var skin) || item.GetProperty(TulmarSkins.Propriedade) is not { Integer: 0 } vaga)
+            {
+                continue;
+            }
 
             vaga.Integer = skin;
             mudou = true;

@@ -57,7 +57,8 @@ public sealed partial class TulmarInventorySync
         }
 
         var copia = _doServidor;
-        SlotDeRede[] slots = [.. salvos.Where(s => s?.Quantos > 0 && copia.Casa(copia.IndiceDe(s.Container), s.Slot).IsValid()).Select(Restaurar)];
+        SlotDeRede[] slots =
+            [.. salvos.Where(s => s?.Quantos > 0 && copia.Casa(copia.IndiceDe(s.Container), s.Slot).IsValid()).Select(Restaurar)];
         using (EmSilencio()) TulmarRestricaoPorPeca.SemLimite(() => AplicarArranjo(copia, slots, "banco"));
 
         var deFora = salvos.Count - slots.Length + Conteudo(slots).Sum(par => Math.Max(0, par.Value - Contar(copia, par.Key)));

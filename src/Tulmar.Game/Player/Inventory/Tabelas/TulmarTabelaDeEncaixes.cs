@@ -49,7 +49,8 @@ public sealed class TulmarTabelaDeEncaixes : Asset
         Todos.Achar(itemDaBrundale, static (linha, id) => linha.ItemDaBrundale == id, out encaixe);
 
     /// <summary>Every row that has a piece for this item.</summary>
-    public IEnumerable<Encaixe> PecasDe(int itemDaBrundale) => Todos.Where(linha => linha.ItemDaBrundale == itemDaBrundale && linha.Peca.Exists());
+    public IEnumerable<Encaixe> PecasDe(int itemDaBrundale) =>
+        Todos.Where(linha => linha.ItemDaBrundale == itemDaBrundale && linha.Peca.Exists());
 
     public bool AchaArmaPorItemDaBrundale(int itemDaBrundale, out Arma arma) =>
         Armas.Achar(itemDaBrundale, static (linha, id) => linha.ItemDaBrundale == id, out arma);

@@ -65,7 +65,10 @@ public sealed class HotbarTouchSelect : Component
 
         var (vista, espaco) = _quadrados[quadrado];
         var fixo = espaco == EspacoDoColdre ? SlotDaSecundaria : SlotDaPrincipal;
-        if (vista.Slot.GetItem() is not { } item || TulmarSlotsDeArma.ItemDoKit(item.Id) is not { QuickSlot: >= 0 and var slot }) return fixo;
+        if (vista.Slot.GetItem() is not { } item || TulmarSlotsDeArma.ItemDoKit(item.Id) is not { QuickSlot: >= 0 and var slot })
+        {
+            return fixo;
+        }
 
         if (slot != fixo)
             Log.Info($"{Marca}quadrado {quadrado} ({item.Name}) esta no slot {slot} do FENRIK, nao no {fixo} da regra fixa - usando {slot}.");
@@ -101,7 +104,8 @@ public sealed class HotbarTouchSelect : Component
     IEnumerator Ligar()
     {
         var todos = GetAllInChildren<ItemContainerUI>(includeInactive: true);
-        var paineis = Array.FindAll(todos, painel => painel.ContainerName.StartsWith(PrefixoDosPaineis, StringComparison.OrdinalIgnoreCase));
+        var paineis = Array.FindAll(todos, painel =>
+            painel.ContainerName.StartsWith(PrefixoDosPaineis, StringComparison.OrdinalIgnoreCase));
         Log.Info($"{Marca}{todos.Length} ItemContainerUI na hierarquia: {string.Join(", ", todos.Select(painel => $"'{painel.ContainerName}'"))}"
             + $" · vou ligar em {paineis.Length} painel(eis) de arma.");
         if (paineis.Length == 0)

@@ -25,7 +25,8 @@ public sealed partial class TulmarSlotsDeArma
             + (reserva >= 0 ? $" <size=70%><color=#9C978F>/ {reserva}</color></size>" : ""),
     };
 
-    public bool PadraoNaTela(out Vector2 centro, out Vector2 tamanho) => _grupo.PadraoNaTela(out centro, out tamanho) && !TulmarModo.Detonacao;
+    public bool PadraoNaTela(out Vector2 centro, out Vector2 tamanho) =>
+        _grupo.PadraoNaTela(out centro, out tamanho) && !TulmarModo.Detonacao;
 
     protected override void OnCreate()
     {
@@ -84,7 +85,8 @@ public sealed partial class TulmarSlotsDeArma
             _fundo.Object.Add<TouchHotbarSlot>().Configurar(tocar);
 
             // The frame is only a line, so that its colour does not show through the translucent card.
-            var linha = new Sprite(Sprite.Draw("Moldura", 32, desenho => desenho.Box(1.5f, 1.5f, 29, 29, 11, 3), 32).Texture, border: new(14));
+            var linha = new Sprite(Sprite.Draw("Moldura", 32, desenho => desenho.Box(1.5f, 1.5f, 29, 29, 11, 3), 32).Texture,
+                border: new(14));
             var caixa = _fundo.Rect.Place(Anchor.Center, new(x, 0), new(largura, Altura));
             _moldura = caixa.AddImage("Moldura", MolduraApagada, linha);
             _moldura.Rect.Stretch(-3, -3, -3, -3);
@@ -104,7 +106,9 @@ public sealed partial class TulmarSlotsDeArma
         public void Mostrar(Item? item, (int Pente, int Reserva) balas, bool marcado)
         {
             _fundo.Object.SetActive(item != null);
-            (_moldura.Color, _fundo.Color, _tecla.Color) = marcado ? (Marcada, FundoMarcado, Marcada) : (MolduraApagada, FundoDoSlot, Apagado);
+            (_moldura.Color, _fundo.Color, _tecla.Color) = marcado
+                ? (Marcada, FundoMarcado, Marcada)
+                : (MolduraApagada, FundoDoSlot, Apagado);
             if (item == null || _escrito == (item.Id, balas, TulmarLocale.Atual)) return;
 
             _escrito = (item.Id, balas, TulmarLocale.Atual);

@@ -67,7 +67,8 @@ public sealed class TulmarAvisoDeCalor : Component
 
     static void Botao(UiRect faixa, string rotulo, float de, float ate, Color cor, Action acao)
     {
-        var botao = faixa.AddImage("Botao " + rotulo, cor, catchesPointer: true).Rect.Stretch(new Vector2(de, 0.12f), new Vector2(ate, 0.88f));
+        var botao = faixa.AddImage("Botao " + rotulo, cor, catchesPointer: true).Rect.Stretch(
+            new Vector2(de, 0.12f), new Vector2(ate, 0.88f));
         botao.AddLabel("Rotulo", rotulo, 24, Color.White).Rect.Stretch();
         Button.On(botao.Object, acao);
     }

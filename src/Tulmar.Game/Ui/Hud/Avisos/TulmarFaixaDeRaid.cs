@@ -42,7 +42,8 @@ public sealed class TulmarFaixaDeRaid : Component
     protected override void OnCreate()
     {
         var tela = Canvas.Overlay(Object.AddChild("Raid"), sortOrder: 505, match: 1, takesPointer: false);
-        _faixa = TulmarUI.Painel(tela.Object, "Faixa", FundoVermelho, Vermelho).Rect.Place(Anchor.Top, new(0, -150), new(980, 128), Anchor.Top);
+        _faixa = TulmarUI.Painel(tela.Object, "Faixa", FundoVermelho, Vermelho).Rect.Place(Anchor.Top,
+            new(0, -150), new(980, 128), Anchor.Top);
         _luz = _faixa.FileteEsquerdo("Luz", Vermelho, 14);
         _faixa.Texto(TulmarLocale.T("ALERTA DE RAID", "RAID ALERT"), 24, Color.Hex(0xFF5A4A), Anchor.TopLeft, new(36, -10), new(600, 32));
         _frase = _faixa.Texto("", 30, TulmarUI.Texto, Anchor.TopLeft, new(36, -42), new(920, 44), Alignment.TopLeft)

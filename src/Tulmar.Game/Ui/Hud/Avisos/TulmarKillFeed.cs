@@ -55,7 +55,8 @@ public sealed partial class TulmarKillFeed : UiComponent
         };
         servidor.SendToAll(anuncio);
         Log.Info($"[TulmarKillFeed] anuncio: '{anuncio.Matador}' -> '{anuncio.Vitima}' ({arma}"
-            + (anuncio.Skin != 0 ? $", skin {anuncio.Skin}" : "") + (cabeca ? ", cabeca" : "") + (anuncio.Causa != "" ? $", {causa})" : ")"));
+            + (anuncio.Skin != 0 ? $", skin {anuncio.Skin}" : "") + (cabeca ? ", cabeca" : "")
+            + (anuncio.Causa != "" ? $", {causa})" : ")"));
     }
 
     public static void AnunciarSuprimento(int quemId, string? tipo)

@@ -98,7 +98,8 @@ public abstract class EditorDoHud : UiComponent
         {
             var item = Trabalho.Pegar(previa.Peca.Id);
             var desvio = (previa.Centro - previa.CentroPadrao) / previa.PixelsPorUnidade;
-            (item.Dx, item.Dy, item.Escala, item.Opacidade, item.Oculto) = (desvio.X, desvio.Y, previa.Escala, previa.Opacidade, previa.Oculto);
+            (item.Dx, item.Dy, item.Escala, item.Opacidade, item.Oculto) =
+                (desvio.X, desvio.Y, previa.Escala, previa.Opacidade, previa.Oculto);
         }
 
         Salvar(Trabalho);

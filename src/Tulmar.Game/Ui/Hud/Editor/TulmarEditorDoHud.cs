@@ -144,7 +144,9 @@ public sealed class TulmarEditorDoHud : EditorDoHud
             if (!_ajustandoBarra) mudou(valor);
         };
 
-        var nome = _painel.Texto("", 28, Color.White, Anchor.Top, new(-380, y + 25), new(260, 50), titulo: false).Encolhendo(18, quebra: false);
-        return (nome, barra, _painel.Texto("", 28, Color.White, Anchor.Top, new(215, y + 25), new(90, 50), Alignment.Center, titulo: false));
+        var nome = _painel.Texto("", 28, Color.White, Anchor.Top, new(-380, y + 25), new(260, 50), titulo: false)
+            .Encolhendo(18, quebra: false);
+        return (nome, barra,
+            _painel.Texto("", 28, Color.White, Anchor.Top, new(215, y + 25), new(90, 50), Alignment.Center, titulo: false));
     }
 }

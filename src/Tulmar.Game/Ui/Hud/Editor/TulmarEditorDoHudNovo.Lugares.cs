@@ -51,7 +51,8 @@ public sealed partial class TulmarEditorDoHudNovo
     Rect EmUnidades(Previa previa) => new(previa.NaTela().Min / K, previa.NaTela().Size / K);
 
     Rect[] RetsDasPecas(Previa? fora) =>
-        [.. Previas.Where(previa => previa != fora && !previa.Oculto).Select(previa => new Insets(0, -EspacoDoNome, 0, 0).Shrink(EmUnidades(previa)))];
+        [.. Previas.Where(previa => previa != fora && !previa.Oculto)
+            .Select(previa => new Insets(0, -EspacoDoNome, 0, 0).Shrink(EmUnidades(previa)))];
 
     /// <summary>The bar with the strip of hidden pieces below it, were it at this place.</summary>
     Rect ZonaDaBarra(Vector2 lugar) =>
@@ -91,7 +92,10 @@ public sealed partial class TulmarEditorDoHudNovo
 
         var (pecas, borda) = (RetsDasPecas(previa), _ficha.Size / 2 + new Vector2(12));
         var (escolhida, barra) = (new Insets(-10, -40, -10, -10).Shrink(EmUnidades(previa)), ZonaDaBarra(_barra.AnchoredPosition));
-        var lugares = from y in Passos(borda.Y, Tela.Y - borda.Y, 20) from x in Passos(borda.X, Tela.X - borda.X, 20) select new Vector2(x, y);
+        var lugares = from y in Passos(borda.Y, Tela.Y - borda.Y, 20)
+                      from x in Passos(borda.X,
+            Tela.X - borda.X, 20)
+                      select new Vector2(x, y);
         _ficha.AnchoredPosition = lugares.DefaultIfEmpty(Tela / 2).MinBy(lugar =>
         {
             var ficha = new Rect(lugar - _ficha.Size / 2, _ficha.Size);

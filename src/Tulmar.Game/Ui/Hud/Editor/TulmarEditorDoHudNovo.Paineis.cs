@@ -46,7 +46,8 @@ public sealed partial class TulmarEditorDoHudNovo
 
     void MontarBarra()
     {
-        _barra = TulmarUI.Painel(Object, "Barra", Escuro.WithAlpha(0.92f), Borda).Rect.Place(Anchor.TopLeft, default, new(46, 66), Anchor.Top);
+        _barra = TulmarUI.Painel(Object, "Barra", Escuro.WithAlpha(0.92f), Borda).Rect.Place(Anchor.TopLeft,
+            default, new(46, 66), Anchor.Top);
         var pegador = _barra.Caixa("Pegador", Color.Clear, Anchor.Left, new(8, 0), new(26, 50)).Rect;
         Pegador(pegador, MoverBarra);
         for (var i = 0; i < 6; i++)
@@ -95,7 +96,8 @@ public sealed partial class TulmarEditorDoHudNovo
             .Rect.Place(Anchor.BottomLeft, default, new(540, 236), Anchor.Center);
         _ficha.Caixa("Topo", TulmarUI.LaranjaClaro, Anchor.Top, default, new(540, 3));
         Pegador(_ficha.Caixa("Cabecalho", Color.Clear, Anchor.Top, new(0, -3), new(540, 50)).Rect, MoverFicha);
-        _fTitulo = _ficha.Texto("", 26, TulmarUI.Texto, Anchor.TopLeft, new(16, -10), new(300, 36), espaco: 4).Encolhendo(16, quebra: false);
+        _fTitulo = _ficha.Texto("", 26, TulmarUI.Texto, Anchor.TopLeft, new(16, -10), new(300, 36), espaco: 4)
+            .Encolhendo(16, quebra: false);
         _ficha.Texto(T("arraste para mover", "drag to move"), 15, TulmarUI.Fraco, Anchor.TopRight, new(-16, -14), new(190, 30),
             Alignment.Right, false);
 

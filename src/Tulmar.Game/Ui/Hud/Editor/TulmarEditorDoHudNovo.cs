@@ -126,7 +126,8 @@ public sealed partial class TulmarEditorDoHudNovo : EditorDoHud
         TulmarAreaSegura.Fora.Add(Comecar(hud, match: 1));
 
         // The veil is opaque and takes every tap, so any other menu behind it needs no hiding.
-        _menusEscondidos = [.. Live.All<PauseMenu>().Select(menu => menu.GetInParents<Canvas>()?.Root).OfType<Canvas>().Where(tela => tela.Enabled)];
+        _menusEscondidos =
+            [.. Live.All<PauseMenu>().Select(menu => menu.GetInParents<Canvas>()?.Root).OfType<Canvas>().Where(tela => tela.Enabled)];
         foreach (var menu in _menusEscondidos) menu.Enabled = false;
 
         MontarFundo();

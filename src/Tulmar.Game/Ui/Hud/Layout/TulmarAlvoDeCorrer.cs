@@ -38,7 +38,9 @@ public sealed class TulmarAlvoDeCorrer : UiComponent
         _face.Disco.Color = oferecido ? FaceRedonda.DiscoApagado : Travado ? TulmarUI.Laranja.WithAlpha(0.45f) : FaceRedonda.DiscoLigado;
         _face.Aro.Color = oferecido ? FaceRedonda.AroApagado : TulmarUI.LaranjaClaro;
         _face.Icone.Alpha = oferecido ? 0.8f : 1;
-        _face.Nome.Texto = !TulmarHudNovo.Nomes ? "" : Travado ? TulmarLocale.T("CORRENDO", "SPRINTING") : TulmarLocale.T("CORRER", "SPRINT");
+        _face.Nome.Texto = !TulmarHudNovo.Nomes ? "" : Travado
+            ? TulmarLocale.T("CORRENDO", "SPRINTING")
+            : TulmarLocale.T("CORRER", "SPRINT");
         Object.LocalScale = new(estado == Estado.Sobre ? 1.12f : 1);
     }
 

@@ -15,7 +15,8 @@ public sealed class TulmarAtalhosDoPc : Component
 
     public static bool Visivel => Instancia?._raiz?.Object.IsActiveSelf == true;
 
-    static bool DeveAparecer => TulmarLayoutDoInventario.ComTeclado && TulmarMapaDoJogoTela.NaCenaDoMapa && TulmarInventorySync.FerramentasFixas
+    static bool DeveAparecer =>
+        TulmarLayoutDoInventario.ComTeclado && TulmarMapaDoJogoTela.NaCenaDoMapa && TulmarInventorySync.FerramentasFixas
         && KitCharacter.Local.Exists() && !TulmarCarro.Dirigindo.Exists()
         && !TouchControlsVisibility.TelaAberta && !TulmarMapaDoJogoTela.Aberto && !TulmarManualNaMao.Aberto;
 

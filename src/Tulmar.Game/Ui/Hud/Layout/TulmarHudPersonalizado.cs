@@ -16,7 +16,10 @@ public sealed class TulmarHudPersonalizado : Component
 
     public static void Instalar()
     {
-        foreach (var controles in Live.All<TouchControlsVisibility>(includeInactive: true)) controles.Object.GetOrAdd<TulmarHudPersonalizado>();
+        foreach (var controles in Live.All<TouchControlsVisibility>(includeInactive: true))
+        {
+            controles.Object.GetOrAdd<TulmarHudPersonalizado>();
+        }
     }
 
     public UiRect? Elemento(string id) => Lugar(id)?.Rt;

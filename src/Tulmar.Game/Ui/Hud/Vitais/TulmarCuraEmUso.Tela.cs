@@ -51,7 +51,9 @@ public sealed partial class TulmarCuraEmUso
         if (segundos == _segundos) return;
 
         _segundos = segundos;
-        var nome = TulmarCura.EPano(_item?.Id ?? 0) ? TulmarLocale.T("Fazendo bandagem", "Making bandage") : TulmarLocale.Traduzir(_item?.Name);
+        var nome = TulmarCura.EPano(_item?.Id ?? 0)
+            ? TulmarLocale.T("Fazendo bandagem", "Making bandage")
+            : TulmarLocale.Traduzir(_item?.Name);
         _texto.Text = $"{nome} · {segundos}s\n<size=70%><alpha=#99>{TulmarLocale.T("toque para cancelar", "tap to cancel")}";
     }
 
@@ -72,7 +74,8 @@ public sealed partial class TulmarCuraEmUso
             Matrix4x4.Decompose(relativa, out var escala, out var giro, out var posicao);
             var copia = modelo.AddChild(peca.Name, posicao, giro);
             (copia.LocalScale, copia.Layer) = (escala, Layers.ViewModel);
-            copia.Add(new MeshRenderer { Mesh = peca.Mesh, Materials = peca.Materials, Shadows = ShadowCasting.Off, ReceivesShadows = false });
+            copia.Add(new MeshRenderer
+            { Mesh = peca.Mesh, Materials = peca.Materials, Shadows = ShadowCasting.Off, ReceivesShadows = false });
 
             var limites = peca.Mesh!.Bounds.Transformed(relativa);
             caixa = caixa?.Including(limites) ?? limites;

@@ -146,7 +146,8 @@ public sealed partial class TulmarPainelDoCorpo : Component
             var trilho = caixa.Caixa("Trilho", TulmarHudNovo.Claro.WithAlpha(0.14f), Anchor.TopLeft, new(80, -72), new(700, 10)).Rect;
             _fantasma = trilho.Enchimento("Fantasma", TulmarUI.Texto.WithAlpha(0.38f));
             _barra = trilho.Enchimento("Barra", TulmarUI.Texto);
-            caixa.Texto(sobre, 18, TulmarUI.Fraco, Anchor.TopLeft, new(80, -86), new(700, 40), Alignment.TopLeft, titulo: false).Encolhendo(14);
+            caixa.Texto(sobre, 18, TulmarUI.Fraco, Anchor.TopLeft, new(80, -86), new(700, 40), Alignment.TopLeft, titulo: false)
+                .Encolhendo(14);
         }
 
         public Label Estado { get; }

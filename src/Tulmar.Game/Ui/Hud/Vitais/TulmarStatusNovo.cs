@@ -88,7 +88,8 @@ public sealed partial class TulmarStatusNovo : UiComponent
     {
         Atual = this;
         Rect.Place(Anchor.BottomLeft, new(14, 10), new(W, 0), Anchor.BottomLeft);
-        TulmarUI.Contorno(Rect.AddImage("Fundo", TulmarHudNovo.Escuro.WithAlpha(0.55f)).Rect.Stretch(), TulmarHudNovo.Claro.WithAlpha(0.12f));
+        TulmarUI.Contorno(Rect.AddImage("Fundo", TulmarHudNovo.Escuro.WithAlpha(0.55f)).Rect.Stretch(),
+            TulmarHudNovo.Claro.WithAlpha(0.12f));
         Rect.FileteEsquerdo("Filete", TulmarUI.Laranja, 3);
 
         var sedeEFome = stats.GetInChildren<PlayerStatsUI>(includeInactive: true);

@@ -11,7 +11,10 @@ public sealed partial class TulmarEncaixesDaFaixa
     /// <summary>Takes the slots' look from the screen's attachments panel; false while there is none.</summary>
     bool Montar()
     {
-        if (Object.Root.GetInChildren<ItemAttachmentsUI>(includeInactive: true) is not { AttachmentTemplate: { } modelo } painel) return false;
+        if (Object.Root.GetInChildren<ItemAttachmentsUI>(includeInactive: true) is not { AttachmentTemplate: { } modelo } painel)
+        {
+            return false;
+        }
 
         var luz = Assets.Load<Sprite>(IconeDaLuz);
         var mira = painel.AttachmentSlots.FirstOrDefault()?.BackgroundIcon ?? luz;
@@ -56,7 +59,8 @@ public sealed partial class TulmarEncaixesDaFaixa
             Grupo = rt.Object.Add<UiGroup>();
             (_borda = rt.AddImage("Borda", Color.White)).Rect.Stretch();
             (_fundo = rt.AddImage("Fundo", Color.White)).Rect.Stretch(2, 2, 2, 2);
-            (Rotulo = rt.AddLabel("Rotulo", TulmarLocale.T(Nomes[i], NomesEn[i]), 11, Color.White)).Rect.Stretch(Vector2.Zero, new(1, 0.32f));
+            (Rotulo = rt.AddLabel("Rotulo", TulmarLocale.T(Nomes[i], NomesEn[i]), 11, Color.White)).Rect.Stretch(Vector2.Zero,
+                new(1, 0.32f));
             (_traco = rt.AddLabel("Traco", "—", 22, Color.White)).Rect.Stretch(new(0, 0.3f), Vector2.One);
             Rotulo.NumaLinha(8);
             _traco.Wraps = false;

@@ -48,6 +48,7 @@ public sealed class TulmarArrastoDoArredores : Component, IDragStart, IDrag, IDr
     protected override void OnDisable() => _fantasma.OrNull()?.Destroy();
 
     static bool Recebe(SceneObject? objeto) => objeto is not null
-        && (objeto.Get<ItemSlotUIBase>() is not null || Alvos.Contains(objeto.Name) || objeto.Name.StartsWith("Grade_", StringComparison.Ordinal)
+        && (objeto.Get<ItemSlotUIBase>() is not null || Alvos.Contains(objeto.Name)
+            || objeto.Name.StartsWith("Grade_", StringComparison.Ordinal)
             || Recebe(objeto.Parent));
 }

@@ -47,7 +47,8 @@ public sealed partial class TulmarArredoresUI
         rolagem.Rect.Stretch(8, 8, 8, 116);
         _conteudo = rolagem.Content!.Object;
         _conteudo.Name = "Conteudo";
-        _conteudo.Add(new ColumnLayout { Spacing = 6, SetsWidths = true, SetsHeights = true, ExpandsWidths = true, ExpandsHeights = false });
+        _conteudo.Add(new ColumnLayout
+        { Spacing = 6, SetsWidths = true, SetsHeights = true, ExpandsWidths = true, ExpandsHeights = false });
         _conteudo.Add(new ContentFit { FitsHeight = true });
     }
 

@@ -77,7 +77,11 @@ public sealed partial class TulmarCartaoDoItem
     void Executar(int i)
     {
         var barra = ActionManagerUI.Instance.OrNull();
-        if (Vista is not { HasItem: true, Slot: var casa } || _acoes.ElementAtOrDefault(i) is not { } acao || barra is { Ocupado: true }) return;
+        if (Vista is not { HasItem: true, Slot: var casa } || _acoes.ElementAtOrDefault(i) is not { } acao || barra is { Ocupado: true })
+        {
+            return;
+        }
+
         if (Personagem is not { } personagem)
         {
             Log.Warning($"{Eu} sem personagem para a acao {acao.Name}");

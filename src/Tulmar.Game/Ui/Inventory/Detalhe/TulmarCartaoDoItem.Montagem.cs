@@ -32,10 +32,12 @@ public sealed partial class TulmarCartaoDoItem
         Maths.Clamp01(MathF.Min(y - 19, ((46 - y) * 0.77f - MathF.Abs(x - 32)) * 0.9f + 0.5f)));
 
     /// <param name="cobertura">Of the signed distance to the rounded edge, negative inside.</param>
-    static Sprite Arredondado(string nome, Func<float, float> cobertura) => Sprite.FromCoverage(nome, LadoDoRedondo, LadoDoRedondo, (x, y) =>
+    static Sprite Arredondado(string nome, Func<float, float> cobertura) => Sprite.FromCoverage(nome,
+        LadoDoRedondo, LadoDoRedondo, (x, y) =>
     {
         var ponto = new Vector2(x, y);
-        return cobertura(Vector2.Distance(ponto, Vector2.Clamp(ponto, new(RaioDoRedondo), new(LadoDoRedondo - RaioDoRedondo))) - RaioDoRedondo);
+        return cobertura(Vector2.Distance(ponto,
+            Vector2.Clamp(ponto, new(RaioDoRedondo), new(LadoDoRedondo - RaioDoRedondo))) - RaioDoRedondo);
     }, new Insets(12));
 
     Image Redondo(string nome, Color cor, Sprite forma, bool recebeToque = false)

@@ -45,7 +45,9 @@ public sealed partial class TulmarCartaoDoItem : SeguidorDaSelecao
     }
 
     static int Chave(ItemStack pilha) =>
-        HashCode.Combine(pilha, TulmarAgua.EGarrafa(pilha.Item) ? Maths.RoundToInt(TulmarAgua.Ml(pilha.Item)) : 0, TulmarLocale.Atual, Celular);
+        HashCode.Combine(pilha, TulmarAgua.EGarrafa(pilha.Item)
+            ? Maths.RoundToInt(TulmarAgua.Ml(pilha.Item))
+            : 0, TulmarLocale.Atual, Celular);
 
     static string Maiusculas(string? texto) => TulmarLocale.Traduzir(texto)?.ToUpperInvariant() ?? "";
 

@@ -107,7 +107,8 @@ public sealed partial class TulmarPainelDePilha : Component
             if (TulmarGrade.Passo(container.Name) is > 0 and var passo)
             {
                 var (dimensao, ocupados) = (TulmarGrade.Dimensao(inv, container.Name), TulmarGrade.Ocupados(inv, inv.IndiceDe(container)));
-                if (TulmarGrade.AcharLugar(dimensao, passo, TulmarGrade.Tamanho(pilha.Item!.Id), ocupados, null, out var ancora, out var girado))
+                if (TulmarGrade.AcharLugar(dimensao, passo, TulmarGrade.Tamanho(pilha.Item!.Id),
+                    ocupados, null, out var ancora, out var girado))
                     return (container.GetSlot(ancora), girado);
             }
             else if (container.FindSlot(ItemSlotFilters.Empty) is var livre && livre.IsValid())

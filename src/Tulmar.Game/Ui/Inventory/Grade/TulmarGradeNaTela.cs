@@ -2,7 +2,9 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
-/// <summary>Gives the backpack's slot views their shapes: which cells are open, what each item covers, and where a drop would land.</summary>
+/// <summary>
+/// Gives the backpack's slot views their shapes: which cells are open, what each item covers, and where a drop would land.
+/// </summary>
 public sealed partial class TulmarGradeNaTela : Component
 {
     const float Intervalo = 0.25f;
@@ -118,7 +120,8 @@ public sealed partial class TulmarGradeNaTela : Component
         var canto = new Vector2(borda.Left + salto.X * area.X, -borda.Top - salto.Y * area.Y);
         if (Camada.Exists() && Grade?.ItemSlotsUI.ElementAtOrDefault(area.X + area.Y * passo) is { IsRunning: true } vista)
         {
-            var local = Camada.Object.PointToLocal(vista.Object.PointToWorld(new(vista.Object.Rect.Area.X, vista.Object.Rect.Area.Max.Y, 0)));
+            var local = Camada.Object.PointToLocal(
+                vista.Object.PointToWorld(new(vista.Object.Rect.Area.X, vista.Object.Rect.Area.Max.Y, 0)));
             canto = new(local.X - Camada.Area.X, local.Y - Camada.Area.Max.Y);
         }
 

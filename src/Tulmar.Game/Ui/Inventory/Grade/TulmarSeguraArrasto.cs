@@ -2,7 +2,9 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
-/// <summary>On a slot view: a drag that starts on an empty cell scrolls the list, and one that starts on an item is left to the item.</summary>
+/// <summary>
+/// On a slot view: a drag that starts on an empty cell scrolls the list, and one that starts on an item is left to the item.
+/// </summary>
 public sealed class TulmarSeguraArrasto : Component, IDragPrepare, IDragStart, IDrag, IDragEnd, IScroll
 {
     [Transient] ScrollView? _rolagem;

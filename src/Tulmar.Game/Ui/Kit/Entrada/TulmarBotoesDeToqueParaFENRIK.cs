@@ -82,7 +82,8 @@ public sealed class TulmarBotoesDeToqueParaFENRIK : CharacterPart
 
         var mirou = Apertou(GamepadButton.LeftTrigger, "mirar");
         var segura = _agora[GamepadButton.LeftTrigger];
-        if (!InputOptions.Instance.AimToggle && (segura || Soltou(GamepadButton.LeftTrigger))) arma.SetAimInput(toggle: false, hold: segura);
+        if (!InputOptions.Instance.AimToggle && (segura || Soltou(GamepadButton.LeftTrigger))) arma.SetAimInput(toggle: false,
+            hold: segura);
         else if (mirou) arma.SetAimInput(toggle: true, hold: false);
     }
 

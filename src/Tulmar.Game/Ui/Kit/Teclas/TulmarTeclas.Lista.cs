@@ -61,7 +61,9 @@ public static partial class TulmarTeclas
 
     static readonly Dictionary<string, Acao> PorId = Lista.ToDictionary(acao => acao.Id);
 
-    /// <summary>Who keeps an action's keys: the first-person kit, the base layer's action set as well as the game, or the game alone.</summary>
+    /// <summary>
+    /// Who keeps an action's keys: the first-person kit, the base layer's action set as well as the game, or the game alone.
+    /// </summary>
     public enum Dono { Fenrik, Brundale, Tulmar }
 
     /// <summary>One bindable action, with a primary and a secondary key.</summary>

@@ -7,7 +7,8 @@ public static partial class TulmarTeclas
     /// <summary>The hand that stands for the use key on a phone.</summary>
     public const string Mao = "<size=150%><sprite=\"TulmarMao\" index=0></size>";
 
-    static readonly (string Marca, string Id)[] Marcas = [("{R}", GirarTabua), ("{Z}", GuardarPlano), ("{N}", Manual), ("{DIR}", PecaDaCasa)];
+    static readonly (string Marca, string Id)[] Marcas = [("{R}", GirarTabua), ("{Z}", GuardarPlano),
+        ("{N}", Manual), ("{DIR}", PecaDaCasa)];
     static (Key? Tecla, string Texto) _usar;
 
     /// <summary>For self-tests: shows the hand on any device.</summary>

@@ -57,7 +57,9 @@ public sealed class ContextualUseButton() : LocalPlayerWidget<IWieldablesControl
         ability.HolsteringStarted -= OnHolstering;
     }
 
-    /// <summary>The kit's character has no wieldables controller. His button never hides, since the game's tools use it with empty hands.</summary>
+    /// <summary>
+    /// The kit's character has no wieldables controller. His button never hides, since the game's tools use it with empty hands.
+    /// </summary>
     protected override void OnFrame()
     {
         var held = KitCharacter.Local.OrNull()?.Inventory.Selected;

@@ -1,6 +1,8 @@
 namespace Tulmar.Game;
 
-/// <summary>The movement stick. It appears under the thumb; a full push sprints, and letting go on the target above locks the sprint.</summary>
+/// <summary>
+/// The movement stick. It appears under the thumb; a full push sprints, and letting go on the target above locks the sprint.
+/// </summary>
 public sealed class TouchJoystick : UiComponent
 {
     const float Radius = 110, DeadZone = 0.15f;
@@ -128,7 +130,8 @@ public sealed class TouchJoystick : UiComponent
         Show(SobreOAlvo ? TulmarAlvoDeCorrer.Estado.Sobre : TulmarAlvoDeCorrer.Estado.Alvo);
     }
 
-    void Show(TulmarAlvoDeCorrer.Estado estado) => Alvo.Mostrar(Object.PointToWorld(_centroDoAlvo.WithZ(0)), TargetDiameter * Escala, estado);
+    void Show(TulmarAlvoDeCorrer.Estado estado) =>
+        Alvo.Mostrar(Object.PointToWorld(_centroDoAlvo.WithZ(0)), TargetDiameter * Escala, estado);
 
     void ResetStick()
     {

@@ -13,7 +13,11 @@ public static class UiPointerDeviceMask
         if (!action.Bindings.Any(binding => binding.EffectivePath.Contains(nameof(Touchscreen)))) return 0;
 
         var mice = action.Bindings.Where(binding => binding.Path.StartsWith(AnyMouse)).ToArray();
-        foreach (var binding in mice) binding.OverridePath = binding.Path.Insert(AnyMouse.Length, $"{{{TulmarPerifericos.UsoDoMouseReal}}}");
+        foreach (var binding in mice)
+        {
+            binding.OverridePath = binding.Path.Insert(AnyMouse.Length, $"{{{TulmarPerifericos.UsoDoMouseReal}}}");
+        }
+
         return mice.Length;
     }
 

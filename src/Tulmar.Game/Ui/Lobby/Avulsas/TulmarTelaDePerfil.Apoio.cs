@@ -37,7 +37,8 @@ public sealed partial class TulmarTelaDePerfil
         var prazo = aba.AddCaixa("Prazo", Cartao).NoCentro(0, 150, Largura, 76);
         prazo.AddTexto(T("Ativo até ", "Active until ") + TulmarSelo.MeuVencimentoTexto, 28, Claro).NoCentro(-150, 12, 480, 36).AEsquerda();
         prazo.AddTexto(TextosDoApoio.Dias.ToLowerInvariant(), 34, Ouro).NoCentro(270, 12, 240, 44).ADireita().Negrito();
-        prazo.AddCaixa("Barra", Montagem.Branco(0.1f)).NoCentro(0, -22, 780, 6).AddCaixa("Cheia", Ouro).NaEsquerda(780 * TextosDoApoio.Restante);
+        prazo.AddCaixa("Barra", Montagem.Branco(0.1f)).NoCentro(0, -22, 780, 6).AddCaixa("Cheia", Ouro)
+            .NaEsquerda(780 * TextosDoApoio.Restante);
 
         CartaoDaSkinDaVez(aba.AddCaixa("SkinDaVez", FundoOuro).NoCentro(0, 20, Largura, 140), TulmarSkinsDoApoiador.DaVez);
         ColecaoFundador(aba, -80);
@@ -75,7 +76,8 @@ public sealed partial class TulmarTelaDePerfil
         aba.AddTexto(TextosDoApoio.PrecoPorMes + "   ·   US$ 2.99", 26, Claro).NoCentro(0, -228, Largura, 34);
         BotaoOuro(aba, "Apoiar", TextosDoApoio.Chamada, TulmarTelaDaLoja.AbrirApoiador, pulsa: true).NoCentro(0, -290, 560, 82);
         Fino(aba, T("Sem cobrança automática: cada pagamento vale 30 dias. Só prestígio, nunca vantagem.",
-            "No automatic charge: each payment is 30 days. Prestige only, never an advantage."), 19, Apagado).NoCentro(0, -356, Largura, 26);
+            "No automatic charge: each payment is 30 days. Prestige only, never an advantage."), 19, Apagado)
+                .NoCentro(0, -356, Largura, 26);
     }
 
     static void MostrarONomeDourado(UiRect aba)
@@ -84,7 +86,8 @@ public sealed partial class TulmarTelaDePerfil
         Fino(aba, T("Seu nome no jogo:", "Your name in game:"), 22, Apagado).NoCentro(205, 172, 390, 30);
         aba.AddTexto("", 32, Claro).NoCentro(205, 136, 390, 40).SetLiteral(apelido);
         Fino(aba, T("vira", "becomes"), 20, Apagado).NoCentro(205, 102, 390, 26);
-        aba.AddTexto(TulmarSelo.NomeNoTexto(apelido, TulmarSelo.BitDeApoio, null, negrito: true), 38).NoCentro(205, 62, 400, 52).Encolhe(24);
+        aba.AddTexto(TulmarSelo.NomeNoTexto(apelido, TulmarSelo.BitDeApoio, null, negrito: true), 38)
+            .NoCentro(205, 62, 400, 52).Encolhe(24);
     }
 
     void CartaoDaSkinDaVez(UiRect cartao, Skin? skin)
@@ -99,7 +102,8 @@ public sealed partial class TulmarTelaDePerfil
         cartao.AddTexto("", 30, Ouro).NoCentro(0, 32, 340, 38).AEsquerda().Negrito().Encolhe(20).SetLiteral(skin.Nome);
         Fino(cartao, T("SKIN DA VEZ · só até a próxima chegar", "CURRENT SKIN · only until the next arrives"), 18, Salmao)
             .NoCentro(0, -2, 340, 26).AEsquerda();
-        ControleDeColeta(cartao.AddRect("Coleta").NoCentro(285, 0, 220, 76), Fino(cartao, "", 17, Claro).NoCentro(0, -40, 340, 44).Paragrafo(), skin);
+        ControleDeColeta(cartao.AddRect("Coleta").NoCentro(285, 0, 220, 76),
+            Fino(cartao, "", 17, Claro).NoCentro(0, -40, 340, 44).Paragrafo(), skin);
         SeloLimitada(cartao, -300, 62);
     }
 
@@ -116,7 +120,8 @@ public sealed partial class TulmarTelaDePerfil
         Fino(aba, TextosDoApoio.TituloDaColecao("   "), 20, Apagado).NoCentro(0, y, Largura, 28).AEsquerda().Espaco(4);
         foreach (var (k, skin) in TulmarSkinsDoApoiador.Lista.Take(TextosDoApoio.SkinsAVista).Index())
         {
-            var caixa = aba.AddCaixa($"Skin{k}", skin.Minha ? new Color(1, 0.8f, 0.24f, 0.14f) : Cartao).NoCentro(165 * k - 330, y - 56, 155, 80);
+            var caixa = aba.AddCaixa($"Skin{k}", skin.Minha ? new Color(1, 0.8f, 0.24f, 0.14f) : Cartao)
+                .NoCentro(165 * k - 330, y - 56, 155, 80);
             caixa.AddSkin(skin).NoCentro(0, 10, 140, 56).Alpha = skin.Minha ? 1 : 0.25f;
             var cor = skin.Minha ? Ouro : skin.Estado switch
             {

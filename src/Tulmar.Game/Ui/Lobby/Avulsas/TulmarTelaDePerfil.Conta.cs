@@ -40,7 +40,8 @@ public sealed partial class TulmarTelaDePerfil
         painel.AddTexto(apagar, 56, Vermelho).NoCentro(0, 360, 1200, 80);
         Fino(painel, "", 30, Apagado).NoCentro(0, 300, 1200, 40).SetLiteral(TulmarContaTulmar.MeuId);
         Aviso(painel.AddTexto(ContaNoPerfil.Perda(T(" moedas", " coins")), 34, Claro), 190);
-        Aviso(painel.AddTexto(T("Itens e moedas comprados não são reembolsados.", "Purchased items and coins are not refunded."), 30, Vermelho), 90);
+        Aviso(painel.AddTexto(T("Itens e moedas comprados não são reembolsados.", "Purchased items and coins are not refunded."),
+            30, Vermelho), 90);
         Aviso(Fino(painel, ContaNoPerfil.PrazoDaExclusao, 28, Apagado), 0);
         Aviso(Fino(painel, ContaNoPerfil.ComoConfirmar, 26, Destaque), -95);
         Botao(painel, "Cancelar", T("Cancelar", "Cancel"), FecharConfirmacao, principal: true).NoCentro(-230, -260, 400, 90);

@@ -37,7 +37,8 @@ public sealed partial class TulmarTelaDePerfil
     {
         var uso = codigo == "" ? ""
             : TulmarPlay.Ativa ? T("Use este ID quando falar com o suporte.", "Use this ID when talking to support.")
-            : T("Use este ID para apoiar no site e quando falar com o suporte.", "Use this ID to support on the site and when talking to support.");
+            : T("Use este ID para apoiar no site e quando falar com o suporte.",
+                "Use this ID to support on the site and when talking to support.");
         Linha(aba, 270, 86, T("ID Tulmar", "Tulmar ID"), "", uso).SetLiteral(codigo == "" ? SemCodigo : codigo);
         if (codigo == "") return;
 

@@ -2,7 +2,9 @@ using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
 
-/// <summary>The plain menu's character screen: every part's colours in one column. With the home screen up, its page opens instead.</summary>
+/// <summary>
+/// The plain menu's character screen: every part's colours in one column. With the home screen up, its page opens instead.
+/// </summary>
 public sealed class TulmarTelaDePersonagem : TelaUnica<TulmarTelaDePersonagem>
 {
     const int Ordem = 31002, Colunas = 14;

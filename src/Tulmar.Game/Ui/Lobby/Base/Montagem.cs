@@ -82,7 +82,8 @@ public static class Montagem
     }
 
     /// <summary>The diamond before a line of a list.</summary>
-    public static void AddPonto(this UiRect pai, Color cor, Vector2 ancora, Vector2 pos, float lado) => Losango(pai, ancora, pos, lado).Color = cor;
+    public static void AddPonto(this UiRect pai, Color cor, Vector2 ancora, Vector2 pos, float lado) =>
+        Losango(pai, ancora, pos, lado).Color = cor;
 
     public static TextureImage AddFigura(this UiRect pai, string nome, Texture? figura) =>
         pai.AddRect(nome).Object.Add(new TextureImage { Texture = figura, CatchesPointer = false, Enabled = figura is not null });

@@ -79,7 +79,11 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
             return;
         }
 
-        if (!temApoio) TulmarModosDeJogo.FotoComVeu(cartao.AddRect("Foto").Em(60, 290, 1240, 320), TulmarModosDeJogo.Sobrevivencia.Sprite, 0, 0);
+        if (!temApoio)
+        {
+            TulmarModosDeJogo.FotoComVeu(cartao.AddRect("Foto").Em(60, 290, 1240, 320), TulmarModosDeJogo.Sobrevivencia.Sprite, 0, 0);
+        }
+
         cartao.AddBotao("MaisTarde", T("COMEÇAR", "START"), 32, MaisTarde, principal: true).Em(Anchor.BottomRight, -60, 40, 500, 96);
     }
 
@@ -123,7 +127,8 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
             ? T("AJUDE O TULMAR A CHEGAR NO TOPO DA PLAY STORE", "HELP TULMAR REACH THE TOP OF THE PLAY STORE")
             : T("NO CELULAR? AVALIE O TULMAR NA PLAY STORE", "ON MOBILE? RATE TULMAR ON THE PLAY STORE");
         painel.AddTitulo(chamada, 38, LaranjaClaro).Em(40, 24, 1168, 50).Encolhe(26);
-        painel.AddTexto(T("Sua avaliação e seu comentário são o que mais faz um jogo brasileiro aparecer para mais gente. Leva 10 segundos. "
+        painel.AddTexto(T(
+            "Sua avaliação e seu comentário são o que mais faz um jogo brasileiro aparecer para mais gente. Leva 10 segundos. "
                 + "Bora colocar o Brasil no topo!",
             "Your rating and review are what most helps an indie game made in Brazil reach more players. It takes 10 seconds."), 27)
             .Em(40, 88, 588, 150).Paragrafo();

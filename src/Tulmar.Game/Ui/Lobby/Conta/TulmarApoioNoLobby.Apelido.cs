@@ -37,7 +37,10 @@ public sealed partial class TulmarApoioNoLobby
         return recusa;
     }
 
-    /// <summary>The first nickname of a new account. Delivers <see cref="Aceito"/>, <see cref="Recusado"/> and why, or <see cref="Indeciso"/>.</summary>
+    /// <summary>
+    /// The first nickname of a new account. Delivers <see cref="Aceito"/>, <see cref="Recusado"/> and why, or
+    /// <see cref="Indeciso"/>.
+    /// </summary>
     public static void EscolherNaHora(string novo, Action<int, string> fim)
     {
         if (!ConfereNaHora)

@@ -69,7 +69,9 @@ public sealed partial class TulmarApoioNoLobby : TelaUnica<TulmarApoioNoLobby>
         if (TulmarContaTulmar.MeuId != "") StartRoutine(PerguntarPeloCodigo());
     }
 
-    /// <summary>Posts the player's credential with more members. Delivers the finished request, or null when there is no credential.</summary>
+    /// <summary>
+    /// Posts the player's credential with more members. Delivers the finished request, or null when there is no credential.
+    /// </summary>
     static IEnumerator Postar(string rota, string antes, string depois, Action<WebRequest?> fim)
     {
         (string? Tipo, string? A, string? B)? credencial = null;

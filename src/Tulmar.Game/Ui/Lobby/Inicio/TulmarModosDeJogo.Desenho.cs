@@ -72,7 +72,9 @@ public static partial class TulmarModosDeJogo
         Etiqueta(pai, m.Tipo, m.Cor, Color.White, new Vector2(fim + 14, pos.Y + fonte * 0.6f), 14, 26);
     }
 
-    /// <summary>Fills a window with a photo, under a veil whose opacity runs from left to right, and another that rises from the bottom.</summary>
+    /// <summary>
+    /// Fills a window with a photo, under a veil whose opacity runs from left to right, and another that rises from the bottom.
+    /// </summary>
     public static void FotoComVeu(UiRect janela, Sprite? foto, float esq, float dir, float baixo = 0, Color? corDoVeu = null)
     {
         if (TulmarUI.Cobrir(janela, foto, Color.White) is { } imagem)
@@ -83,7 +85,8 @@ public static partial class TulmarModosDeJogo
         janela.AddImage("VeuLado", (corDoVeu ?? Escuro).WithAlpha(1), Degrade(esq, dir, horizontal: true)).Cheio();
         if (baixo > 0)
         {
-            janela.AddImage("VeuBaixo", TulmarUI.Cartao.WithAlpha(1), Degrade(baixo, 0, false)).Rect.Stretch(Anchor.BottomLeft, Anchor.Right);
+            janela.AddImage("VeuBaixo", TulmarUI.Cartao.WithAlpha(1),
+                Degrade(baixo, 0, false)).Rect.Stretch(Anchor.BottomLeft, Anchor.Right);
         }
     }
 

@@ -32,7 +32,9 @@ public sealed partial class TulmarTelaDeInicio
 
     public static string NomeCurto(ServidorEncontrado s) => (OficialDe(s)?.nome ?? s.Nome).Replace(" · BRASIL", "").ToUpperInvariant();
 
-    /// <summary>The official server last played, else the liveliest with room, else any official one, else the fastest of the rest.</summary>
+    /// <summary>
+    /// The official server last played, else the liveliest with room, else any official one, else the fastest of the rest.
+    /// </summary>
     public static ServidorEncontrado? Escolhido(IEnumerable<ServidorEncontrado> achados, string modo) => achados
         .Where(s => TulmarServidoresOficiais.ModoDe(s) == modo)
         .OrderByDescending(s => !EOficial(s) ? -2

@@ -3,7 +3,9 @@ using static Tulmar.Game.TulmarSkinsDoApoiador;
 
 namespace Tulmar.Game;
 
-/// <summary>The plain menu's card for the supporter programme: it offers the current skin, thanks, reminds, or tells what support is.</summary>
+/// <summary>
+/// The plain menu's card for the supporter programme: it offers the current skin, thanks, reminds, or tells what support is.
+/// </summary>
 public sealed partial class TulmarBannerDoLobby : CartaoDoMenu
 {
     const float SegundosPorMensagem = 6, SegundosParado = 30, Esmaecer = 0.4f;
@@ -40,7 +42,8 @@ public sealed partial class TulmarBannerDoLobby : CartaoDoMenu
                         "Free for you, Supporter. Only until the next skin arrives — then it's gone forever."), ChamadaDaColeta);
                 break;
             case Modo.Coletada:
-                Mostrar(DaVez, T("OBRIGADO, APOIADOR!", "THANK YOU, SUPPORTER!"), _aviso ?? Prazo(), T("VER MEU APOIO  ›", "SEE MY SUPPORT  ›"));
+                Mostrar(DaVez, T("OBRIGADO, APOIADOR!", "THANK YOU, SUPPORTER!"), _aviso ?? Prazo(),
+                    T("VER MEU APOIO  ›", "SEE MY SUPPORT  ›"));
                 break;
             case Modo.Renovar:
                 Mostrar(null, T("VOCÊ É FUNDADOR", "YOU ARE A FOUNDER"),
@@ -119,9 +122,11 @@ public sealed partial class TulmarBannerDoLobby : CartaoDoMenu
         0 when DaVez is { } skin => (skin, skin.Nome.ToUpperInvariant(),
             T("Só para Apoiadores Fundadores. Quando a próxima skin chegar, esta sai e nunca mais volta.",
                 "Founding Supporters only. When the next skin arrives, this one leaves and never comes back.")),
-        0 => (null, TextosDoApoio.Apoiador, T("Uma skin exclusiva por vez, só para Apoiadores.", "One exclusive skin at a time, Supporters only.")),
+        0 => (null, TextosDoApoio.Apoiador,
+            T("Uma skin exclusiva por vez, só para Apoiadores.", "One exclusive skin at a time, Supporters only.")),
         1 => (null, T("NOME DOURADO", "GOLDEN NAME"),
-            T("Seu nome e uma medalha em dourado no chat, no kill feed e no Perfil.", "Your name and a medal in gold in chat, kill feed and Profile.")),
+            T("Seu nome e uma medalha em dourado no chat, no kill feed e no Perfil.",
+                "Your name and a medal in gold in chat, kill feed and Profile.")),
         2 => (null, T("FUNDADOR PARA SEMPRE", "FOUNDER FOREVER"),
             T("Quem apoia na beta leva a marca de Fundador para sempre. Depois do lançamento, ninguém mais consegue.",
                 "Beta supporters keep the Founder mark forever. After launch, no one can get it.")),

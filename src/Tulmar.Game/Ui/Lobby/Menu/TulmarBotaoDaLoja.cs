@@ -31,7 +31,8 @@ public sealed class TulmarBotaoDaLoja : CartaoDoMenu
 
     protected override void OnLateFrame() => _medalha.Object.LocalScale = new Vector3(1 + 0.06f * Pulsante.Onda(Pulsante.PeriodoDoMenu));
 
-    static string ComOId(string parametro) => TulmarContaTulmar.MeuId == "" ? "" : parametro + Uri.EscapeDataString(TulmarContaTulmar.MeuId);
+    static string ComOId(string parametro) =>
+        TulmarContaTulmar.MeuId == "" ? "" : parametro + Uri.EscapeDataString(TulmarContaTulmar.MeuId);
 
     void Textos() => (_titulo.Text, _linha.Text) = (T("LOJA", "STORE"), T("Skins · Núcleos  ›", "Skins · Nuclei  ›"));
 }

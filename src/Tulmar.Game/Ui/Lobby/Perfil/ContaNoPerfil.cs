@@ -2,7 +2,9 @@ using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
 
-/// <summary>What an account tab does, whatever its layout. What is asked for is noted on the device, and travels with the next join.</summary>
+/// <summary>
+/// What an account tab does, whatever its layout. What is asked for is noted on the device, and travels with the next join.
+/// </summary>
 sealed class ContaNoPerfil
 {
     const int Esperando = 0xD9A441;

@@ -20,7 +20,8 @@ static class TextosDoApoio
     public static string Titulo => TulmarSelo.MeuApoioAtivo ? Apoiador
         : TulmarSelo.MeuFundador ? T("RENOVE SEU APOIO", "RENEW YOUR SUPPORT") : TorneSe;
 
-    public static string TituloDaFaixa => TulmarSelo.MeuApoioAtivo ? T("VOCÊ É APOIADOR FUNDADOR", "YOU ARE A FOUNDING SUPPORTER") : TorneSe;
+    public static string TituloDaFaixa =>
+        TulmarSelo.MeuApoioAtivo ? T("VOCÊ É APOIADOR FUNDADOR", "YOU ARE A FOUNDING SUPPORTER") : TorneSe;
 
     public static string LinhaDaFaixa => TulmarSelo.MeuApoioAtivo
         ? T("Ativo até ", "Active until ") + TulmarSelo.MeuVencimentoTexto

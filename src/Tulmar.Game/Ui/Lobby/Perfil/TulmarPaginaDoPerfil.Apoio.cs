@@ -67,7 +67,8 @@ public sealed partial class TulmarPaginaDoPerfil
         }
 
         cartao.AddSkin(skin).Em(Anchor.Left, 20, 0, 230, 116);
-        Selo(cartao, TextosDoApoio.Limitada, TextosDoApoio.VermelhoLimitada, Color.White, Anchor.TopLeft, new(270, -16), Anchor.TopLeft, 14, 26);
+        Selo(cartao, TextosDoApoio.Limitada, TextosDoApoio.VermelhoLimitada, Color.White,
+            Anchor.TopLeft, new(270, -16), Anchor.TopLeft, 14, 26);
         cartao.AddTitulo("", 32, Ouro).Em(270, 48, 520, 44).Encolhe(20).SetLiteral(skin.Nome.ToUpperInvariant());
         _avisoColetar.Rotulo = cartao.AddTexto(TextosDoApoio.DicaDa(skin), 17, Fraco).Em(Anchor.BottomLeft, 270, 14, 560, 26).Encolhe(12);
         if (skin.Minha) cartao.AddTitulo(T("COLETADA", "COLLECTED"), 34, Verde).Em(Anchor.Right, -30, 0, 260, 50);
@@ -94,7 +95,8 @@ public sealed partial class TulmarPaginaDoPerfil
     {
         var ativo = TulmarSelo.MeuApoioAtivo;
         var arsenal = ativo && TulmarTelaDaLoja.Oferece(TulmarTelaDaLoja.AbaArsenal);
-        acoes.AddBotao("Arsenal", TextosDoApoio.VerNoArsenal, 28, TulmarTelaDaLoja.AbrirArsenal).Em(Anchor.Left, 0, 0, 340, 76).Visivel(arsenal);
+        acoes.AddBotao("Arsenal", TextosDoApoio.VerNoArsenal, 28, TulmarTelaDaLoja.AbrirArsenal)
+            .Em(Anchor.Left, 0, 0, 340, 76).Visivel(arsenal);
         if (!TulmarTelaDaLoja.Oferece(TulmarTelaDaLoja.AbaApoiador)) return;
 
         acoes.AddBotaoOuro("Apoiar", TextosDoApoio.Chamada, ativo ? 28 : 30, TulmarTelaDaLoja.AbrirApoiador)

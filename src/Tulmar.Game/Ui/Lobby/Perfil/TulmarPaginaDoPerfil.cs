@@ -81,7 +81,8 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
     protected override void AoIniciar(int aba)
     {
         string[] nomes =
-            [T("RESUMO", "OVERVIEW"), T("APOIADOR", "SUPPORTER"), T("COLEÇÃO", "COLLECTION"), T("ESTATÍSTICAS", "STATS"), T("CONTA", "ACCOUNT")];
+            [T("RESUMO", "OVERVIEW"), T("APOIADOR", "SUPPORTER"), T("COLEÇÃO", "COLLECTION"),
+                T("ESTATÍSTICAS", "STATS"), T("CONTA", "ACCOUNT")];
         _fichas = Fichas(Cabecalho(T("PERFIL", "PROFILE"), Texto), [.. Abas.Select(i => nomes[i])], k => MostrarAba(Abas[k]));
         MontarColuna(Raiz.AddRect("Personagem").Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -Margem - LarguraEsq, Topo));
         TulmarSkinsDoApoiador.Mudou += AoMudarSkins;

@@ -2,7 +2,9 @@ using static Tulmar.Game.TulmarUI;
 
 namespace Tulmar.Game;
 
-/// <summary>The server browser: a tab for each mode, a column of servers, who is playing on one of them, and the ways to a local game.</summary>
+/// <summary>
+/// The server browser: a tab for each mode, a column of servers, who is playing on one of them, and the ways to a local game.
+/// </summary>
 public sealed partial class TulmarPaginaDeServidores : TulmarPagina
 {
     public const int FiltroTodos = 0, FiltroSobrevivencia = 1, FiltroZona = 3;
@@ -170,7 +172,9 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         }
     }
 
-    /// <summary>Chooses the server whose players are listed: the one tapped, else the last played, else an official one, else any.</summary>
+    /// <summary>
+    /// Chooses the server whose players are listed: the one tapped, else the last played, else an official one, else any.
+    /// </summary>
     void Apontar(IReadOnlyList<ServidorEncontrado> achados)
     {
         _alvo = achados.Where(s => ChaveDe(s) == _escolhido || TulmarServidoresOficiais.ModoDe(s) == ModoDaAba)

@@ -23,7 +23,8 @@ public sealed class TulmarOpcoesGrandes : Component
         janela.Place(Anchor.Center, default, pai * OcupaDaTela / Fator).Object.LocalScale = new(Fator);
         foreach (var parte in Object.Children)
         {
-            if (parte.Name == "Content") parte.Rect.SetOffsets(parte.Rect.OffsetMin with { Y = 95 }, parte.Rect.OffsetMax with { Y = -165 });
+            if (parte.Name == "Content") parte.Rect.SetOffsets(parte.Rect.OffsetMin with
+            { Y = 95 }, parte.Rect.OffsetMax with { Y = -165 });
             else if (AlturaDe(parte) is { } y) parte.Rect.AnchoredPosition = parte.Rect.AnchoredPosition with { Y = y };
         }
 

@@ -35,7 +35,8 @@ public abstract class ContagemDaPausa<TTela> : TelaUnica<TTela> where TTela : Co
 
         var tela = Criar();
         (tela._comecou, tela._fim) = (Clock.UnscaledTime, Clock.UnscaledTime + segundos);
-        var faixa = Canvas.Overlay(tela.Object, Ordem).Rect.AddCaixa("Faixa", new(0.05f, 0.05f, 0.06f, 0.85f)).NoCentro(0, 120, largura, 220);
+        var faixa = Canvas.Overlay(tela.Object, Ordem).Rect.AddCaixa("Faixa", new(0.05f, 0.05f, 0.06f, 0.85f))
+            .NoCentro(0, 120, largura, 220);
         tela.Titulo = faixa.AddTexto(titulo, 34, cor).Negrito().NoCentro(0, 72, largura - 20, 70);
         tela._contagem = faixa.AddTexto($"{segundos}", 56, Color.White).Negrito().NoCentro(0, 8, largura - 20, 70);
 

@@ -54,7 +54,8 @@ public sealed partial class TulmarMenuDePausaNovo
     {
         var volta = ComEsc ? T("volta ao jogo · Esc", "back to the game · Esc") : T("volta ao jogo", "back to the game");
         Linha(new Item("Continuar", T("CONTINUAR", "CONTINUE"), volta, IconesDosMenus.Play, Continuar, Estilo.Principal));
-        Linha(new Item("Opcoes", T("OPÇÕES", "SETTINGS"), T("mira, sensibilidade, gráficos, áudio", "crosshair, sensitivity, graphics, audio"),
+        Linha(new Item("Opcoes", T("OPÇÕES", "SETTINGS"),
+            T("mira, sensibilidade, gráficos, áudio", "crosshair, sensitivity, graphics, audio"),
             Engrenagem, AbrirOpcoes));
 
         Grupo(T("PRESO OU BUGADO?", "STUCK OR BUGGED?"));
@@ -149,7 +150,9 @@ public sealed partial class TulmarMenuDePausaNovo
             .Stretch(Anchor.Left, Anchor.Right, d.Ic + 40, y - altura / 2, seta ? 52 : 16, -y - altura / 2);
     }
 
-    /// <summary>The column's inset and width, a row's height, its title, small text and icon sizes, the gap and the page title's size.</summary>
+    /// <summary>
+    /// The column's inset and width, a row's height, its title, small text and icon sizes, the gap and the page title's size.
+    /// </summary>
     sealed record D(float X, float Col, float Bh, float Bt, float Bd, float Ic, float Gap, float Tit);
 
     sealed record Item(string Nome, string Titulo, string Sub, Sprite Icone, Action Acao, Estilo Estilo = Estilo.Cartao);

@@ -21,7 +21,8 @@ public sealed partial class TulmarOpcoesNovas
 
         var resolucoes = GraphicsOptions.Resolucoes();
         var atual = G.Resolution.Value.X < 1 ? new Int2(Display.Width, Display.Height) : G.Resolution.Value;
-        ctl = Linha("Resolução", "Resolution", string.Format(T("do monitor · {0} opções", "of the monitor · {0} options"), resolucoes.Length));
+        ctl = Linha("Resolução", "Resolution",
+            string.Format(T("do monitor · {0} opções", "of the monitor · {0} options"), resolucoes.Length));
         var abrir = ESeleciona<bool>(sim => _resolucoesAbertas = sim);
         var botao = BotaoDireita(ctl, $"{atual.X} x {atual.Y}", () => abrir(!_resolucoesAbertas));
         botao.Object.Find("Seta")!.LocalAngles = new(0, 0, _resolucoesAbertas ? 90 : -90);
@@ -37,7 +38,8 @@ public sealed partial class TulmarOpcoesNovas
             SalvarAgora();
         });
         Sobre(T("Só no PC. No celular, quem manda é o limite de FPS.", "PC only. On phones, the FPS limit is what counts."),
-            T("Ligada, o jogo segue o ritmo do monitor e o limite de FPS sai.", "On, the game follows the monitor's pace and the FPS limit is lifted."));
+            T("Ligada, o jogo segue o ritmo do monitor e o limite de FPS sai.",
+                "On, the game follows the monitor's pace and the FPS limit is lifted."));
     }
 
     void MontarResolucoes(Int2[] resolucoes)

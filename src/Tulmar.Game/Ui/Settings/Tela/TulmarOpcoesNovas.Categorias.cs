@@ -54,7 +54,9 @@ public sealed partial class TulmarOpcoesNovas
         var face = botao.AddRect("Face").Cheio();
         DoisToques.Ligar(botao, Restaurar, confirmando =>
         {
-            var texto = confirmando ? T("TOQUE DE NOVO\nPARA RESTAURAR", "TAP AGAIN\nTO RESTORE") : T("RESTAURAR PADRÕES", "RESTORE DEFAULTS");
+            var texto = confirmando
+                ? T("TOQUE DE NOVO\nPARA RESTAURAR", "TAP AGAIN\nTO RESTORE")
+                : T("RESTAURAR PADRÕES", "RESTORE DEFAULTS");
             face.Esvaziar().AddCaixa("Fundo", confirmando ? FundoOn : FundoVazado).Cheio().Contornado(confirmando ? Laranja : Borda)
                 .AddTitulo(texto, 1.05f * _m.Ff, confirmando ? Color.White : Fraco).Cheio(8, 0, 8).Espaco(4).Paragrafo(Alignment.Center);
         });

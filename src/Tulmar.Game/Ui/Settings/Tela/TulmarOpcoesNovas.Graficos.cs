@@ -90,7 +90,8 @@ public sealed partial class TulmarOpcoesNovas
         int[] limites = Celular ? GraphicsOptions.LimitesFps : [.. GraphicsOptions.LimitesFps, GraphicsOptions.NoCap];
         var marcado = !Celular && G.FrameRateCap <= 0 ? limites.Length - 1 : GraphicsOptions.IndiceDoLimite(G.FrameRateCap);
         Fichas(Linha("Limite de FPS", "FPS limit", T("60 é o recomendado", "60 is recommended")),
-            [.. limites.Select(fps => fps > 0 ? $"{fps}" : T("SEM LIMITE", "NO LIMIT"))], marcado, i => MudarESalvar(G.FrameRateCap, limites[i]));
+            [.. limites.Select(fps => fps > 0 ? $"{fps}" : T("SEM LIMITE", "NO LIMIT"))], marcado, i =>
+                MudarESalvar(G.FrameRateCap, limites[i]));
         Sobre(T("Recomendado: 60 FPS. 90 e 120 ficam mais fluidos, mas esquentam o celular e gastam mais bateria. Use 30 só se o seu celular não conseguir manter 60.",
             "Recommended: 60 FPS. 90 and 120 are smoother, but heat the phone and use more battery. Use 30 only if your phone can't hold 60."));
     }
@@ -116,7 +117,8 @@ public sealed partial class TulmarOpcoesNovas
         float[] escalas = [.. GraphicsOptions.EscalasDeRender.Where(escala => escala <= teto + 0.001f)];
         var nota = Travado ? T("começa em 50%; suba se quiser", "starts at 50%; raise it if you like") : T("menor = mais leve",
             "lower = lighter");
-        Fichas(Linha("Resolução de render", "Render resolution", nota, Peso.Medio("70%: -23%")), [.. escalas.Select(escala => $"{escala * 100:0}%")],
+        Fichas(Linha("Resolução de render", "Render resolution", nota, Peso.Medio("70%: -23%")),
+            [.. escalas.Select(escala => $"{escala * 100:0}%")],
             GraphicsOptions.IndiceMaisProximo(escalas, G.RenderScale), i => Mudar(G, G.RenderScale, escalas[i]), justas: true);
         Sobre(Travado
             ? T("Quantos pixels o jogo desenha. Começa em 50%; suba se o seu celular aguentar (até 90% no Super leve, 70% no Ultra leve).",

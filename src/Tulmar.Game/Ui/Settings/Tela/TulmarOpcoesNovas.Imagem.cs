@@ -63,7 +63,8 @@ public sealed partial class TulmarOpcoesNovas
 
         Chave("Pós-processamento", "Post-processing", T("efeitos na tela inteira", "full-screen effects"),
             Peso.Pesado(T("PESA 17%", "COSTS 17%")), G.PostProcessing);
-        Sobre(T("Efeitos de imagem na tela inteira. Pesa bastante (17% do vídeo).", "Full-screen image effects. Costs a lot (17% of video)."));
+        Sobre(T("Efeitos de imagem na tela inteira. Pesa bastante (17% do vídeo).",
+            "Full-screen image effects. Costs a lot (17% of video)."));
 
         Chave("HDR", "HDR", T("mais brilho no sol e no céu", "brighter sun and sky"), Peso.Neutro(T("SÓ NO ULTRA", "ULTRA ONLY")), G.Hdr,
             apagada: G.Quality < Perfis.Length - 1);
@@ -91,7 +92,8 @@ public sealed partial class TulmarOpcoesNovas
         foreach (var (k, nome) in NomesDosEstilos.Index())
         {
             var (cor, moldura) = k == TulmarOpcoesGraficas.EstiloDeImagem ? (Laranja, 3) : (BordaFicha, 2);
-            var quadro = Caixa(ctl, $"Estilo{k}", cor).Rect.Em(Anchor.Right, passo * (k + 1 - NomesDosEstilos.Length), 0, passo - 8, _m.Lin - 14);
+            var quadro = Caixa(ctl, $"Estilo{k}", cor).Rect.Em(Anchor.Right,
+                passo * (k + 1 - NomesDosEstilos.Length), 0, passo - 8, _m.Lin - 14);
             var foto = quadro.AddFigura("Foto", TulmarOpcaoEstilo.Foto(k)).Cheio(moldura, moldura, moldura, moldura).Recortada().Rect;
             foto.AddCaixa("Sombra", Color.Black.WithAlpha(0.55f)).NaBase(0.42f * foto.Height).AddTitulo(nome, 0.82f * _m.Ff, Color.White)
                 .Cheio();
@@ -119,7 +121,8 @@ public sealed partial class TulmarOpcoesNovas
             "Full: soft, everything casts. Simple: hard, only big things cast, lighter. Off: no shadows, just a blob under players."));
 
         ctl = Linha("Distância da sombra", "Shadow distance", T("0 m desliga", "0 m turns it off"), apagada: Travado || G.ShadowMode < 1);
-        NovaBarra(ctl, new(0, GraphicsOptions.MaxDistanciaDaSombra, 5, 5, Unidade: " m"), G.ShadowDistance, v => Mudar(G, G.ShadowDistance, v));
+        NovaBarra(ctl, new(0, GraphicsOptions.MaxDistanciaDaSombra, 5, 5, Unidade: " m"), G.ShadowDistance, v =>
+            Mudar(G, G.ShadowDistance, v));
         Sobre(T("Até onde a sombra aparece. 0 m desliga. Até 30 m fica o que importa para jogar; acima de 50 m ela vira poucos pixels na tela do celular.",
             "How far shadows show. 0 m turns them off. Up to 30 m keeps what matters for playing; above 50 m they become a few pixels on a phone screen."));
 

@@ -40,7 +40,8 @@ public sealed partial class TulmarOpcoesNovas
         NaoPesa(T("Tamanho dos botões e do texto. Não pesa no desempenho.", "Size of buttons and text. No performance cost."));
 
         ctl = Linha("Dados de desempenho", "Performance data", T("FPS no canto da tela", "FPS in the screen corner"));
-        Fichas(ctl, [T("DESLIGADO", "OFF"), "FPS", T("DETALHADO", "DETAILED")], G.PerformanceOverlay, i => Mudar(G, G.PerformanceOverlay, i));
+        Fichas(ctl, [T("DESLIGADO", "OFF"), "FPS", T("DETALHADO", "DETAILED")], G.PerformanceOverlay, i =>
+            Mudar(G, G.PerformanceOverlay, i));
         NaoPesa(T("Mostra o FPS na tela. Detalhado mostra também o tempo de vídeo.",
             "Shows FPS on screen. Detailed also shows the video time."));
         AtualizarInfo();

@@ -43,12 +43,14 @@ public sealed partial class TulmarOpcoesNovas
             v => TulmarMiraConfig.Tamanho = v / 100);
         Fichas(Proxima("Espessura", "Thickness"), ["1", "2", "3", "4", "5", "6"], Maths.RoundToInt(TulmarMiraConfig.Espessura) - 1,
             i => TulmarMiraConfig.Espessura = i + 1, esquerda: true);
-        NovaBarra(Proxima("Abertura do meio", "Center gap"), new(0, 20, 1, 1), TulmarMiraConfig.Abertura, v => TulmarMiraConfig.Abertura = v);
+        NovaBarra(Proxima("Abertura do meio", "Center gap"), new(0, 20, 1, 1), TulmarMiraConfig.Abertura, v =>
+            TulmarMiraConfig.Abertura = v);
         NovaBarra(Proxima("Opacidade", "Opacity"), new(20, 100, 5, 5, Unidade: "%", RotuloMin: "20%"), TulmarMiraConfig.Opacidade * 100,
             v => TulmarMiraConfig.Opacidade = v / 100);
 
         var ctl = Proxima("Contorno preto", "Black outline");
-        var x = 16 + Interruptor(ctl, TulmarMiraConfig.Contorno, ligado => Remontar(() => TulmarMiraConfig.Contorno = ligado), esquerda: true);
+        var x = 16 + Interruptor(ctl, TulmarMiraConfig.Contorno, ligado =>
+            Remontar(() => TulmarMiraConfig.Contorno = ligado), esquerda: true);
         ctl.AddTexto(T("ajuda em fundo claro", "helps on light backgrounds"), _m.Nt, Fraco).Em(x, 0, MathF.Max(80, ctl.Width - x), altura);
 
         UiRect Proxima(string pt, string en) => MLinha(ajustes, pt, T(pt, en), y += altura, altura);

@@ -40,7 +40,8 @@ public sealed partial class TulmarOpcoesNovas
 
         Marcar(Math.Clamp(marcada, 0, nomes.Length - 1));
 
-        float[] Larguras(float folga, float minima) => [.. rotulos.Select(rotulo => MathF.Max(minima, rotulo.Largura() + 2 * folga * _m.Ff))];
+        float[] Larguras(float folga, float minima) =>
+            [.. rotulos.Select(rotulo => MathF.Max(minima, rotulo.Largura() + 2 * folga * _m.Ff))];
 
         void Marcar(int qual)
         {

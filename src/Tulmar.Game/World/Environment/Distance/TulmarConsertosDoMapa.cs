@@ -33,6 +33,9 @@ public static class TulmarConsertosDoMapa
         if (cena.Name != CenaDoMapa || !TulmarChavesRemotas.Ligada(TulmarChavesRemotas.Consertos)) return;
 
         GruposDuplicadosDesligados = DesligarLodDuplicado(cena);
-        if (GruposDuplicadosDesligados > 0) Log.Info($"[TulmarConsertosDoMapa] grupos de LOD duplicados desligados: {GruposDuplicadosDesligados}");
+        if (GruposDuplicadosDesligados > 0)
+        {
+            Log.Info($"[TulmarConsertosDoMapa] grupos de LOD duplicados desligados: {GruposDuplicadosDesligados}");
+        }
     }
 }

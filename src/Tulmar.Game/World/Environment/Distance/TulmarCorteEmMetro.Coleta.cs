@@ -45,7 +45,8 @@ public sealed partial class TulmarCorteEmMetro
         if (_comecou && modo == SceneMode.Additive) StartRoutine(Coletar([cena], PassosPorQuadro));
     }
 
-    void AoDescarregar(Scene cena) => _fixos.RemoveAll(static item => Array.TrueForAll(item.Renderers, static renderer => renderer.IsDestroyed));
+    void AoDescarregar(Scene cena) =>
+        _fixos.RemoveAll(static item => Array.TrueForAll(item.Renderers, static renderer => renderer.IsDestroyed));
 
     IEnumerator Coletar(Scene[] cenas, int passosPorQuadro)
     {

@@ -25,7 +25,8 @@ public sealed partial class TulmarCorteEmMetro
         CelulasEscondidas = 0;
         foreach (var item in _fixos.Where(item => item.Caixa.Size != Vector3.Zero))
         {
-            var chave = new Int2(Maths.FloorToInt(item.Caixa.Center.X / LadoDaCelula), Maths.FloorToInt(item.Caixa.Center.Z / LadoDaCelula));
+            var chave = new Int2(Maths.FloorToInt(item.Caixa.Center.X / LadoDaCelula),
+                Maths.FloorToInt(item.Caixa.Center.Z / LadoDaCelula));
             if (!grade.TryGetValue(chave, out var celula)) _celulas.Add(grade[chave] = celula = new Celula { Caixa = item.Caixa });
 
             celula.Caixa = celula.Caixa.Including(item.Caixa);

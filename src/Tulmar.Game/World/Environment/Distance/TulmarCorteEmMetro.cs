@@ -26,7 +26,8 @@ public sealed partial class TulmarCorteEmMetro : Component
         if (!dono.Exists() || renderers is null) return;
 
         Remover(dono);
-        Moveis.Add(new Item([.. renderers.Where(r => r.Exists() && r.Name != "MainCharacterFirstPersonArms").Cast<Renderer>()]) { Dono = dono });
+        Moveis.Add(new Item([.. renderers.Where(r => r.Exists() && r.Name != "MainCharacterFirstPersonArms").Cast<Renderer>()])
+        { Dono = dono });
     }
 
     public static void Remover(Component dono)

@@ -52,10 +52,14 @@ public sealed class TulmarDistanciaPorCategoria : Component
     public void Aplicar(LodGroup g, float distancia, float bias, float fov)
     {
         if (g.Levels is not { Length: > 0 } niveis) return;
-        if (!_originais.TryGetValue(g, out var originais)) _originais[g] = originais = Array.ConvertAll(niveis, nivel => nivel.ScreenHeight);
+        if (!_originais.TryGetValue(g, out var originais))
+        {
+            _originais[g] = originais = Array.ConvertAll(niveis, nivel => nivel.ScreenHeight);
+        }
 
         var alturaDaVista = 2 * distancia * MathF.Tan(Math.Clamp(fov, 10, 120) / 2 * Maths.ToRadians);
-        niveis[^1].ScreenHeight = Math.Clamp(MathF.Max(bias, 0.01f) * g.Size * g.Object.WorldScale.MaiorLado() / alturaDaVista, 0.0005f, 0.5f);
+        niveis[^1].ScreenHeight = Math.Clamp(MathF.Max(bias, 0.01f) * g.Size * g.Object.WorldScale.MaiorLado() / alturaDaVista,
+            0.0005f, 0.5f);
         for (var i = niveis.Length - 2; i >= 0; i--)
         {
             niveis[i].ScreenHeight = MathF.Min(0.99f, MathF.Max(originais[i], niveis[i + 1].ScreenHeight * 1.25f));

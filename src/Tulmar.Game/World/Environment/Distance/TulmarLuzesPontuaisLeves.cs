@@ -37,7 +37,8 @@ public sealed class TulmarLuzesPontuaisLeves : Component
     {
         if (TulmarStreamingDoMapa.EhCelula(cena)) return;
 
-        _luzes = Array.FindAll(Live.All<Light>(includeInactive: true), luz => luz.Type == LightKind.Point && luz.Object.Parent?.Name == Grupo);
+        _luzes = Array.FindAll(Live.All<Light>(includeInactive: true), luz =>
+            luz.Type == LightKind.Point && luz.Object.Parent?.Name == Grupo);
         _nivel = -1;
     }
 }

@@ -19,7 +19,11 @@ public sealed class TulmarVendedor : Component
     protected override void OnStart()
     {
         // Vendors side by side must not breathe in step.
-        if (_a is { IsRunning: true, Controller: not null } && _a.CurrentState().State is { } estado) _a.Play(estado.Name, time: Rng.Shared.Value());
+        if (_a is { IsRunning: true, Controller: not null } && _a.CurrentState().State is { } estado)
+        {
+            _a.Play(estado.Name, time: Rng.Shared.Value());
+        }
+
         _checagem.Adiar(Rng.Shared.Range(0, Intervalo));
     }
 

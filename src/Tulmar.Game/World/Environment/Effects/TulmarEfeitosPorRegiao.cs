@@ -110,7 +110,10 @@ public sealed class TulmarEfeitosPorRegiao : Component
     {
         var emUso = _estoque.FindAll(aceso => aceso.Tipo == regra.tipo && aceso.Ponto != SemPonto);
         if (emUso.Count(aceso => aceso.Emite) >= regra.maxAcesos) return null;
-        if (_estoque.Find(aceso => aceso.Ponto == SemPonto && aceso.Tipo == regra.tipo && aceso.Modelo == modelo) is { } livre) return livre;
+        if (_estoque.Find(aceso => aceso.Ponto == SemPonto && aceso.Tipo == regra.tipo && aceso.Modelo == modelo) is { } livre)
+        {
+            return livre;
+        }
 
         if (emUso.Count >= regra.maxAcesos)
         {

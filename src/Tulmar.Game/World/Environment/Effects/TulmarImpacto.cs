@@ -74,19 +74,20 @@ public static class TulmarImpacto
         return SceneObject.Persistent($"[TulmarImpacto_{t}]").Add(s);
     }
 
-    static ParticleEmitter Cone(float angulo, Between velocidade, Between tamanho, Between vida, float gravidade, Material? material) => new()
-    {
-        Loop = false,
-        PlayOnEnable = false,
-        MaxParticles = MaximoPorTipo,
-        Radius = 0.03f,
-        ConeAngle = angulo,
-        Speed = velocidade,
-        Size = tamanho,
-        Lifetime = vida,
-        Gravity = gravidade,
-        ColorOverLife = new((0.6f, Color.White), (1, Color.White.WithAlpha(0))),
-        Material = material,
-        ReceivesShadows = false,
-    };
+    static ParticleEmitter Cone(float angulo, Between velocidade, Between tamanho, Between vida, float gravidade, Material? material) =>
+        new()
+        {
+            Loop = false,
+            PlayOnEnable = false,
+            MaxParticles = MaximoPorTipo,
+            Radius = 0.03f,
+            ConeAngle = angulo,
+            Speed = velocidade,
+            Size = tamanho,
+            Lifetime = vida,
+            Gravity = gravidade,
+            ColorOverLife = new((0.6f, Color.White), (1, Color.White.WithAlpha(0))),
+            Material = material,
+            ReceivesShadows = false,
+        };
 }

@@ -41,7 +41,8 @@ public sealed class TulmarLuzesDaCidade : Component
         }
     }
 
-    public string Estado() => $"{_luzes.Length} luzes, {Acesas().Count()} acesas, {_trocas.Count} trocas de material, noite={_noite == true}";
+    public string Estado() =>
+        $"{_luzes.Length} luzes, {Acesas().Count()} acesas, {_trocas.Count} trocas de material, noite={_noite == true}";
 
     public string Detalhe()
     {
@@ -72,7 +73,10 @@ public sealed class TulmarLuzesDaCidade : Component
 
         for (var i = 0; i < _luzes.Length && _noite == true; i++)
         {
-            if (_pisca[i] && _luzes[i].Enabled) _luzes[i].Intensity = _intensidade[i] * (Noise.Smooth(i * 7.3f, Clock.Time * 6) > 0.35f ? 1 : 0.15f);
+            if (_pisca[i] && _luzes[i].Enabled)
+            {
+                _luzes[i].Intensity = _intensidade[i] * (Noise.Smooth(i * 7.3f, Clock.Time * 6) > 0.35f ? 1 : 0.15f);
+            }
         }
     }
 

@@ -8,7 +8,9 @@ public sealed class TulmarColecaoDeShaders(params Material[] materiais) : Asset
     public Material[] Materiais { get; } = materiais;
 }
 
-/// <summary>Compiles the shipped collection at start-up. A development build also records what play uses, for the next collection.</summary>
+/// <summary>
+/// Compiles the shipped collection at start-up. A development build also records what play uses, for the next collection.
+/// </summary>
 public sealed class TulmarAquecerShaders : Component
 {
     const string NomeDaColecaoGles = "TulmarSVC_GLES";

@@ -49,7 +49,8 @@ public sealed class TulmarChavesRemotas : Component
 
     static string ListaLigadas => _ligadas ??= Prefs.GetText(ChaveLigadas, Vazia);
 
-    public static bool Ligada(string nome) => !Cita(ListaDesligadas, nome) && (!Cita(DesligadasDeFabrica, nome) || Cita(ListaLigadas, nome));
+    public static bool Ligada(string nome) =>
+        !Cita(ListaDesligadas, nome) && (!Cita(DesligadasDeFabrica, nome) || Cita(ListaLigadas, nome));
 
     [Startup(StartupPhase.Earliest, Order = -1)]
     internal static void Zerar() => (_desligadas, _ligadas, Mudou, Estado) = (null, null, null, "guardada");

@@ -28,7 +28,10 @@ public sealed class TulmarLobbyLeve : Component
         if (!NoLobby || !_checagem.Venceu(1)) return;
 
         App.FrameCap = FpsNoLobby;
-        foreach (var terreno in Terrain.All.Where(terreno => terreno.Object.Scene?.Name == CenaDoLobby)) terreno.PixelError = ErroDeRelevoNoLobby;
+        foreach (var terreno in Terrain.All.Where(terreno => terreno.Object.Scene?.Name == CenaDoLobby))
+        {
+            terreno.PixelError = ErroDeRelevoNoLobby;
+        }
     }
 
     void AoTrocarDeCena(Scene anterior, Scene nova)

@@ -76,7 +76,9 @@ public sealed class TulmarModoDeVideo : Component
         if (pedido.Status == ListaRemota.NaoExiste) Forcar(prefs, "");
         else if (!pedido.Succeeded) ResultadoDaLista = $"sem resposta ({pedido.Error}): mantida a anterior";
         else if (!Json.TryRead<Lista>(pedido.Text, out var lista)) ResultadoDaLista = "lista ilegivel: mantida a anterior";
-        else Forcar(prefs, lista.gles?.Any(ListaRemota.Casa) == true ? "gles" : lista.vulkan?.Any(ListaRemota.Casa) == true ? "vulkan" : "");
+        else Forcar(prefs, lista.gles?.Any(ListaRemota.Casa) == true
+            ? "gles"
+            : lista.vulkan?.Any(ListaRemota.Casa) == true ? "vulkan" : "");
     }
 
     static void Forcar(IPreferenciasDaAbertura prefs, string valor)

@@ -130,7 +130,15 @@ public sealed partial class TulmarOpcoesGraficas
 
         amostras.Sort();
         var ms = amostras[amostras.Count / 2];
-        var preset = ms switch { <= 12 => Preset.Ultra, <= 16 => Preset.High, <= 20 => Preset.Medium, <= 26 => Preset.Low, _ => Preset.VeryLow };
+        var preset = ms switch
+        {
+            <= 12 => Preset.Ultra,
+            <= 16 => Preset.High,
+            <= 20 =>
+            Preset.Medium,
+            <= 26 => Preset.Low,
+            _ => Preset.VeryLow
+        };
         AplicarPreset((int)preset);
         Log.Info($"[Tulmar] Teste do aparelho: GPU {ms:F1} ms (mediana de {amostras.Count} quadros) -> preset {preset}");
         return ms;

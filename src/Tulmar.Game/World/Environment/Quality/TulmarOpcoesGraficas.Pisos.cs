@@ -42,7 +42,8 @@ public sealed partial class TulmarOpcoesGraficas
         opcoes._portasVistas.RemoveWhere(grupo => grupo.IsDestroyed);
     }
 
-    static bool Comeca(string nome, params string[] prefixos) => prefixos.Any(prefixo => nome.StartsWith(prefixo, StringComparison.Ordinal));
+    static bool Comeca(string nome, params string[] prefixos) =>
+        prefixos.Any(prefixo => nome.StartsWith(prefixo, StringComparison.Ordinal));
 
     static bool EhCasa(string nome) => Comeca(nome, "Q_Casa", "SM_House", "Q_Cabana");
 
@@ -86,7 +87,10 @@ public sealed partial class TulmarOpcoesGraficas
     static void Escalar(LodGroup grupo, Dictionary<LodGroup, float[]> trocas, float piso, bool tambemOCorte)
     {
         var niveis = grupo.Levels;
-        if (!trocas.TryGetValue(grupo, out var originais)) trocas[grupo] = originais = Array.ConvertAll(niveis, nivel => nivel.ScreenHeight);
+        if (!trocas.TryGetValue(grupo, out var originais))
+        {
+            trocas[grupo] = originais = Array.ConvertAll(niveis, nivel => nivel.ScreenHeight);
+        }
 
         var mudou = false;
         for (var i = 0; i < Math.Min(originais.Length, niveis.Length - (tambemOCorte ? 0 : 1)); i++)
@@ -129,7 +133,8 @@ public sealed partial class TulmarOpcoesGraficas
             if (EhPredio(grupo.Name) && grupo.Levels[^1].Renderers().Any(EhPorta)) portas++;
             if (!EhCerca(grupo.Name) || TulmarDistanciaPorCategoria.Cuida(grupo) || DaVilaDePartida(grupo.Object)) continue;
 
-            _cercaBaixa.TryAdd(grupo, grupo.Renderers().Caixa()?.Size.Y < AlturaDaCercaBaixa && grupo.Get<TulmarCorteComoCobertura>() is null);
+            _cercaBaixa.TryAdd(grupo,
+                grupo.Renderers().Caixa()?.Size.Y < AlturaDaCercaBaixa && grupo.Get<TulmarCorteComoCobertura>() is null);
             Escalar(grupo, _trocasDasCercas, PisoDasCercas, tambemOCorte: _cercaBaixa[grupo]);
             cercas++;
         }

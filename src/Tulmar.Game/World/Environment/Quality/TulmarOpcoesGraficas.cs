@@ -56,7 +56,11 @@ public sealed partial class TulmarOpcoesGraficas : Component
         var o = Opcoes;
         foreach (var opcao in new[] { o.RenderScale, o.GrassDensity, o.GrassSize, o.ShadowDistance }) opcao.Changed += _ => Pedir();
         foreach (var opcao in new[] { o.TextureQuality, o.ShadowMode }) opcao.Changed += _ => Pedir();
-        foreach (var opcao in new[] { o.DynamicResolution, o.TreeWind, o.GrassWind, o.GrassShadow, o.GrassLight }) opcao.Changed += _ => Pedir();
+        foreach (var opcao in new[] { o.DynamicResolution, o.TreeWind, o.GrassWind, o.GrassShadow, o.GrassLight })
+        {
+            opcao.Changed += _ => Pedir();
+        }
+
         foreach (var opcao in new[] { o.Grass, o.PostProcessing, o.AmbientEffects }) opcao.Changed += _ => Pedir();
         o.Quality.Changed += _ => AplicarPreset(PresetAtual);
         o.BenchmarkRequest.Changed += pedidos =>
@@ -85,7 +89,11 @@ public sealed partial class TulmarOpcoesGraficas : Component
 
     void AplicarAgora()
     {
-        if (PerfilTravado) GravarValoresDoPerfil(Perfis[0] with { Resolucao = Math.Clamp(Resolucao, 0.5f, TulmarUltraLeve.TetoDaResolucao) });
+        if (PerfilTravado)
+        {
+            GravarValoresDoPerfil(Perfis[0] with { Resolucao = Math.Clamp(Resolucao, 0.5f, TulmarUltraLeve.TetoDaResolucao) });
+        }
+
         if (RenderQuality.Level != PresetAtual) RenderQuality.Level = PresetAtual;
         TulmarUltraLeve.AplicarLodBias();
         RenderQuality.RenderScale = Resolucao;

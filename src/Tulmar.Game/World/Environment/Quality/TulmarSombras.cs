@@ -87,7 +87,11 @@ public sealed partial class TulmarSombras : Component
         foreach (var luz in _luzes)
         {
             // Whatever was not written here is the light's own wish.
-            if (!_desejos.TryGetValue(luz, out var desejo) || desejo.Escrevi != luz.Shadows) desejo.QuerSombra = luz.Shadows != LightShadows.None;
+            if (!_desejos.TryGetValue(luz, out var desejo) || desejo.Escrevi != luz.Shadows)
+            {
+                desejo.QuerSombra = luz.Shadows != LightShadows.None;
+            }
+
             luz.Shadows = desejo.QuerSombra ? TipoDoModo : LightShadows.None;
             _desejos[luz] = (desejo.QuerSombra, luz.Shadows);
         }
@@ -109,7 +113,10 @@ public sealed partial class TulmarSombras : Component
         foreach (var renderer in renderers)
         {
             // One that is there only for its shadow would come into sight if this touched it.
-            if (renderer.Shadows is ShadowCasting.Off or ShadowCasting.ShadowsOnly || renderer.Bounds.Size.MaiorLado() >= LimiarPequeno) continue;
+            if (renderer.Shadows is ShadowCasting.Off or ShadowCasting.ShadowsOnly || renderer.Bounds.Size.MaiorLado() >= LimiarPequeno)
+            {
+                continue;
+            }
 
             _desligados[renderer] = renderer.Shadows;
             renderer.Shadows = ShadowCasting.Off;

@@ -37,7 +37,8 @@ public static class TulmarUltraLeve
     }
 
     public static bool Escolhido => Escolha == 1 || (Escolha == -1 && AparelhoFraco);
-    public static bool Ativo => Escolhido && TulmarOpcoesGraficas.PerfilTravado && TulmarChavesRemotas.Ligada(TulmarChavesRemotas.UltraLeve);
+    public static bool Ativo =>
+        Escolhido && TulmarOpcoesGraficas.PerfilTravado && TulmarChavesRemotas.Ligada(TulmarChavesRemotas.UltraLeve);
     public static float TetoDaResolucao => Ativo ? 0.7f : 0.9f;
     public static bool TerrenoLeve => Ativo && TulmarChavesRemotas.Ligada(TulmarChavesRemotas.TerrenoLeve);
     public static float PisoDasArvores => Ativo ? PisoDasArvoresUltra : 80;

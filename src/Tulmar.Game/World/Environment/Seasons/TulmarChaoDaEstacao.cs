@@ -51,7 +51,8 @@ public sealed class TulmarChaoDaEstacao : Component
         }
 
         (_dados, _autoradas, _pesos) = (dados, dados.Layers, [.. dados.Weights.Pixels]);
-        _camadas = Array.ConvertAll([_autoradas[0], GrassOutono ?? _autoradas[1], GrassInverno, .. _autoradas[2..]], camada => camada.Copy());
+        _camadas = Array.ConvertAll([_autoradas[0], GrassOutono ?? _autoradas[1], GrassInverno, .. _autoradas[2..]], camada =>
+            camada.Copy());
         PorCamadas();
     }
 

@@ -30,7 +30,10 @@ public sealed partial class TulmarEstacaoDoMundo
         if (paleta.CorDaNeblina.Length != Passagem.Estacoes) return;
 
         AplicarAmbiente(SceneLighting.Current, paleta, passagem);
-        if (paleta.Skybox.Length != Passagem.Estacoes || (CeuFixo ?? paleta.Skybox[passagem.De]) is not { } ceu || ceu == _skyboxDaEstacao) return;
+        if (paleta.Skybox.Length != Passagem.Estacoes || (CeuFixo ?? paleta.Skybox[passagem.De]) is not { } ceu || ceu == _skyboxDaEstacao)
+        {
+            return;
+        }
 
         SceneLighting.Current.Sky = _skyboxDaEstacao = ceu;
         Live.First<TulmarSkyboxDoCiclo>()?.Recarregar();
@@ -48,17 +51,21 @@ public sealed partial class TulmarEstacaoDoMundo
 
     static Color RazaoDeCor(Color cor, Color verao) => new(Dividir(cor.R, verao.R), Dividir(cor.G, verao.G), Dividir(cor.B, verao.B));
 
-    static Color Multiplicar(Color cor, Color razao) => Color.From(Vector4.Clamp((cor * razao).Rgba, Vector4.Zero, Vector4.One)).WithAlpha(cor.A);
+    static Color Multiplicar(Color cor, Color razao) =>
+        Color.From(Vector4.Clamp((cor * razao).Rgba, Vector4.Zero, Vector4.One)).WithAlpha(cor.A);
 
     static bool Mostra(Light sol, (Color Cor, float Forca)? luz) =>
         luz is var (cor, forca) && sol.Color.MesmaCor(cor) && Maths.Approximately(sol.Intensity, forca);
 
     static Color CorDoSol(TulmarPaletaDeEstacoes paleta, int estacao, Color daBase) =>
-        TulmarEstacaoExtras.Pegar(paleta.SolSegueABase, estacao, true) ? daBase : TulmarEstacaoExtras.Pegar(paleta.CorAbsolutaDoSol, estacao, daBase);
+        TulmarEstacaoExtras.Pegar(paleta.SolSegueABase, estacao, true)
+            ? daBase
+            : TulmarEstacaoExtras.Pegar(paleta.CorAbsolutaDoSol, estacao, daBase);
 
     void AplicarSol(Light sol, TulmarPaletaDeEstacoes paleta, Passagem passagem)
     {
-        var nosso = Mostra(sol, _solEscrito) || Mostra(sol, (TulmarVisualRealista.SolCorEscrita, TulmarVisualRealista.SolIntensidadeEscrita));
+        var nosso = Mostra(sol, _solEscrito)
+            || Mostra(sol, (TulmarVisualRealista.SolCorEscrita, TulmarVisualRealista.SolIntensidadeEscrita));
         if (_solBase is null || !nosso) _solBase = (sol.Color, sol.Intensity);
 
         var (cor, forca) = _solBase.Value;
@@ -95,8 +102,16 @@ public sealed partial class TulmarEstacaoDoMundo
         }
 
         if (!cena.FogColor.MesmaCor(neblina) && cena.FogColor != TulmarVisualRealista.NeblinaCorEscrita) _arBase.Neblina = cena.FogColor;
-        if (!cena.AmbientSky.MesmaCor(ambiente) && cena.AmbientSky != TulmarVisualRealista.AmbienteEscrito) _arBase.Ambiente = cena.AmbientSky;
-        if (cena.FogDensity != densidade && cena.FogDensity != TulmarVisualRealista.NeblinaDensidadeEscrita) _arBase.Densidade = cena.FogDensity;
+        if (!cena.AmbientSky.MesmaCor(ambiente) && cena.AmbientSky != TulmarVisualRealista.AmbienteEscrito)
+        {
+            _arBase.Ambiente = cena.AmbientSky;
+        }
+
+        if (cena.FogDensity != densidade && cena.FogDensity != TulmarVisualRealista.NeblinaDensidadeEscrita)
+        {
+            _arBase.Densidade = cena.FogDensity;
+        }
+
         return antes != _arBase;
     }
 

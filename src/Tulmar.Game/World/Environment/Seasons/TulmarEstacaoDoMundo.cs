@@ -48,7 +48,8 @@ public sealed partial class TulmarEstacaoDoMundo : Component
 
     protected override void OnEnable()
     {
-        _originais.AddRange(Paleta?.Materiais.Select(entrada => entrada.Material).OfType<Material>().Select(m => (m, new Material(m))) ?? []);
+        _originais.AddRange(
+            Paleta?.Materiais.Select(entrada => entrada.Material).OfType<Material>().Select(m => (m, new Material(m))) ?? []);
         Aplicar();
     }
 
@@ -139,7 +140,9 @@ public sealed partial class TulmarEstacaoDoMundo : Component
 
         foreach (var numero in entrada.Floats)
         {
-            material.SetFloat(numero.Propriedade, numero.NaoInterpolar ? numero.PorEstacao[passagem.De] : passagem.Entre(numero.PorEstacao));
+            material.SetFloat(numero.Propriedade, numero.NaoInterpolar
+                ? numero.PorEstacao[passagem.De]
+                : passagem.Entre(numero.PorEstacao));
         }
 
         foreach (var chave in entrada.Toggles) AjustarKeyword(material, chave, passagem);

@@ -33,7 +33,8 @@ public sealed class TulmarEstacaoExtras : Component
         if (!Enabled) return;
 
         CopiarTopos();
-        _coresOriginais.AddRange(Cores.Where(c => c.Material.HasProperty(c.Propriedade)).Select(c => (c, c.Material.GetColor(c.Propriedade))));
+        _coresOriginais.AddRange(
+            Cores.Where(c => c.Material.HasProperty(c.Propriedade)).Select(c => (c, c.Material.GetColor(c.Propriedade))));
         _aplicada = float.NaN;
         OnFrame();
     }

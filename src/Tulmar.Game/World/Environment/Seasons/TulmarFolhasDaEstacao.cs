@@ -27,7 +27,8 @@ public sealed class TulmarFolhasDaEstacao : Component
         if (Estacao.Exists()) Aplicar(Maths.RoundToInt(Passagem.Em(Estacao.PosicaoDoAno).Entre(PorEstacao) * Degraus));
     }
 
-    static bool EhFolhaCaindo(ParticleEmitter sistema) => sistema.Material?.Name.Contains("FallLeaves") == true || sistema.Name.Contains("Leaves");
+    static bool EhFolhaCaindo(ParticleEmitter sistema) =>
+        sistema.Material?.Name.Contains("FallLeaves") == true || sistema.Name.Contains("Leaves");
 
     void Aplicar(int degrau)
     {

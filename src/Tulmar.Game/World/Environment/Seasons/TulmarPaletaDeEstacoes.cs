@@ -17,7 +17,8 @@ public readonly record struct Passagem(int De, int Para, float Progresso)
         Maths.Lerp(TulmarEstacaoExtras.Pegar(valores, De, padrao), TulmarEstacaoExtras.Pegar(valores, Para, padrao), Progresso);
 
     public Color Entre(Color[] cores, Color? padrao = null) => Color.Lerp(
-        TulmarEstacaoExtras.Pegar(cores, De, padrao ?? Color.White), TulmarEstacaoExtras.Pegar(cores, Para, padrao ?? Color.White), Progresso);
+        TulmarEstacaoExtras.Pegar(cores, De, padrao ?? Color.White),
+        TulmarEstacaoExtras.Pegar(cores, Para, padrao ?? Color.White), Progresso);
 }
 
 /// <summary>A material's colour in each season. Where a season does not use it, it jumps rather than blends.</summary>

@@ -9,7 +9,8 @@ public sealed class TulmarLuaNoCeu() : DiscoNoCeu("Tulmar_Lua", "[TulmarLuaNoCeu
 
     /// <summary>Centre and radius, in radii of the disc.</summary>
     static readonly Vector3[] Crateras =
-        [new(-0.22f, 0.18f, 0.15f), new(0.26f, 0.05f, 0.11f), new(0.02f, -0.28f, 0.13f), new(-0.12f, -0.06f, 0.08f), new(0.14f, 0.31f, 0.07f)];
+        [new(-0.22f, 0.18f, 0.15f), new(0.26f, 0.05f, 0.11f), new(0.02f, -0.28f, 0.13f),
+            new(-0.12f, -0.06f, 0.08f), new(0.14f, 0.31f, 0.07f)];
 
     int _faseDesenhada;
 

@@ -52,12 +52,14 @@ public sealed class TulmarRitmoDoCiclo : Component
     static float Suave(float de, float ate, float t) => Maths.Smooth((t - de) / (ate - de));
 
     /// <summary>1 between two times, with a soft edge at each.</summary>
-    static float Entre(float de, float ate, float borda, float t) => Suave(de - borda, de + borda, t) * (1 - Suave(ate - borda, ate + borda, t));
+    static float Entre(float de, float ate, float borda, float t) =>
+        Suave(de - borda, de + borda, t) * (1 - Suave(ate - borda, ate + borda, t));
 
     static float QuantoEhNoite(float t) => 1 - Entre(Relogio.NasceOSol, Relogio.MorreOSol, Suavizacao, t);
 
     static float VelocidadeDourada(float t) =>
-        float.Lerp(1, VelocidadeNaHoraDourada, MathF.Max(Entre(Relogio.NasceOSol, 0.3f, 0.01f, t), Entre(0.66f, Relogio.MorreOSol, 0.01f, t)));
+        float.Lerp(1, VelocidadeNaHoraDourada,
+            MathF.Max(Entre(Relogio.NasceOSol, 0.3f, 0.01f, t), Entre(0.66f, Relogio.MorreOSol, 0.01f, t)));
 
     static float CalcularFaixaEquivalente()
     {

@@ -9,7 +9,8 @@ public sealed class TulmarSkyboxDoCiclo : Component
     const int QuantasEstrelas = 1400, Semente = 20260906;
 
     static readonly Color Noite = new(0.16f, 0.2f, 0.34f), TonalidadeDasEstrelas = new(0.42f, 0.46f, 0.6f);
-    static readonly Gradient TonalidadePadrao = new((0, Noite), (0.2f, Noite), (0.32f, Color.Gray), (0.68f, Color.Gray), (0.8f, Noite), (1, Noite));
+    static readonly Gradient TonalidadePadrao = new((0, Noite), (0.2f, Noite), (0.32f, Color.Gray),
+        (0.68f, Color.Gray), (0.8f, Noite), (1, Noite));
 
     SceneLighting _cena = new();
     Material? _original, _copia, _materialDeEstrelas;
@@ -82,7 +83,13 @@ public sealed class TulmarSkyboxDoCiclo : Component
             var coluna = dados.Range(0, Largura);
             var linha = (int)((MathF.Asin(2 * dados.Value() - 1) / MathF.PI + 0.5f) * (Altura - 1));
             var brilho = 0.35f + 0.65f * dados.Value();
-            var cor = dados.Value() switch { > 0.9f => new Color(0.75f, 0.82f, 1), < 0.08f => new Color(1, 0.88f, 0.72f), _ => Color.White };
+            var cor = dados.Value() switch
+            {
+                > 0.9f => new Color(0.75f, 0.82f, 1),
+                < 0.08f =>
+                new Color(1, 0.88f, 0.72f),
+                _ => Color.White
+            };
             PintarEstrela(textura, coluna, linha, brilho > 0.85f ? 1.5f : 1.1f, cor * brilho);
         }
 

@@ -22,7 +22,8 @@ public sealed partial class TulmarVisualRealista
     static TulmarEstiloDeImagem Estilo => TulmarEstiloDeImagem.Todos[TulmarOpcoesGraficas.EstiloDeImagem];
 
     /// <summary>Without post-processing, the light itself carries the style.</summary>
-    static float SaturacaoDaLuz(float dia) => TulmarOpcoesGraficas.PosProcessamento ? 1 : float.Lerp(EstiloDaNoite.satLuz, Estilo.satLuz, dia);
+    static float SaturacaoDaLuz(float dia) =>
+        TulmarOpcoesGraficas.PosProcessamento ? 1 : float.Lerp(EstiloDaNoite.satLuz, Estilo.satLuz, dia);
 
     void AtualizarEstilo()
     {

@@ -23,7 +23,8 @@ public sealed partial class TulmarVisualRealista
         var ligada = TulmarOpcoesGraficas.PresetAtual > (int)TulmarOpcoesGraficas.Preset.Medium;
         sol.Cookie = ligada ? sol.Cookie ?? Assets.Load<Texture>("T_NuvemSombra") : null;
         sol.CookieSize = TamanhoDaSombra;
-        sol.CookieOffset = new((float)(Relogio.Dias * MetrosPorDiaX % TamanhoDaSombra), (float)(Relogio.Dias * MetrosPorDiaZ % TamanhoDaSombra));
+        sol.CookieOffset = new((float)(Relogio.Dias * MetrosPorDiaX % TamanhoDaSombra),
+            (float)(Relogio.Dias * MetrosPorDiaZ % TamanhoDaSombra));
     }
 
     void AplicarTabela(float nublado)
@@ -68,7 +69,8 @@ public sealed partial class TulmarVisualRealista
     void AplicarNeblina(in TulmarQuadroDeLuz quadro, float nublado, float brilho)
     {
         var clima = TulmarClima.Atual;
-        var cor = quadro.nebCor.Nublar(NeblinaNublada, MathF.Max(0.8f * nublado, 0.5f * clima.neblina)) * TulmarEstacaoDoMundo.RazaoNeblinaAtual;
+        var cor = quadro.nebCor.Nublar(NeblinaNublada,
+            MathF.Max(0.8f * nublado, 0.5f * clima.neblina)) * TulmarEstacaoDoMundo.RazaoNeblinaAtual;
         var espessura = (1 + 1.4f * clima.chuva + 3 * clima.neblina) * (1 + 1.2f * NeblinaNublado * nublado);
         EscreverNeblina((cor * brilho).WithAlpha(1), quadro.neblina * espessura * TulmarEstacaoDoMundo.RazaoDensidadeAtual);
     }

@@ -62,7 +62,10 @@ public sealed partial class TulmarVisualRealista
 
     void TingirGramaLeve(string recurso, Vector4 tinta)
     {
-        if (Assets.Load<Template>(recurso)?.Root.Get<MeshRenderer>()?.Material is not { } material || !material.HasProperty("_BaseColor")) return;
+        if (Assets.Load<Template>(recurso)?.Root.Get<MeshRenderer>()?.Material is not { } material || !material.HasProperty("_BaseColor"))
+        {
+            return;
+        }
 
         var achada = material.Color;
         material.Color *= Color.From(tinta);

@@ -144,7 +144,8 @@ public sealed partial class TulmarVisualRealista : Component
     {
         if (_lua is not { IsRunning: true } && _buscaDaLua.Venceu(1))
         {
-            _lua = Array.Find(Live.All<Light>(), luz => luz is { IsRunning: true, Type: LightKind.Directional } && luz.Name.Contains("Moon"));
+            _lua = Array.Find(Live.All<Light>(), luz =>
+                luz is { IsRunning: true, Type: LightKind.Directional } && luz.Name.Contains("Moon"));
             (_corDaLua, _forcaDaLua) = (default, default);
         }
 

@@ -34,7 +34,8 @@ public static class TulmarAtmosfera
         Q(5.3f, 0, C(1, 0.6f, 0.42f), 0.9f, C(0.34f, 0.36f, 0.46f), C(0.3f, 0.29f, 0.34f), C(0.14f, 0.13f, 0.14f),
             C(0.4f, 0.38f, 0.42f), 0.0014f, C(0.14f, 0.2f, 0.34f), C(0.55f, 0.45f, 0.45f), C(0.6f, 0.52f, 0.52f), C(0.25f, 0.25f, 0.32f)),
         Q(5.95f, 0.2f, C(1, 0.66f, 0.46f), 0.1f, C(0.4f, 0.43f, 0.54f), C(0.44f, 0.39f, 0.38f), C(0.19f, 0.17f, 0.16f),
-            C(0.66f, 0.58f, 0.56f), 0.0016f, C(0.24f, 0.33f, 0.52f), C(0.86f, 0.68f, 0.56f), C(0.92f, 0.78f, 0.68f), C(0.48f, 0.46f, 0.54f)),
+            C(0.66f, 0.58f, 0.56f), 0.0016f, C(0.24f, 0.33f, 0.52f), C(0.86f, 0.68f, 0.56f),
+            C(0.92f, 0.78f, 0.68f), C(0.48f, 0.46f, 0.54f)),
         Q(6.3f, 2.2f, C(1, 0.76f, 0.56f), 0, C(0.5f, 0.54f, 0.66f), C(0.58f, 0.52f, 0.5f), C(0.26f, 0.23f, 0.2f),
             C(0.78f, 0.7f, 0.66f), 0.0016f, C(0.3f, 0.42f, 0.62f), C(0.95f, 0.78f, 0.64f), C(1, 0.88f, 0.76f), C(0.62f, 0.6f, 0.66f)),
         Q(8, 2.2f, C(1, 0.88f, 0.72f), 0, C(0.46f, 0.53f, 0.66f), C(0.48f, 0.48f, 0.46f), C(0.25f, 0.23f, 0.19f),
@@ -79,7 +80,8 @@ public static class TulmarAtmosfera
     static TulmarQuadroDeLuz Q(
         float hora, float solInt, Color solCor, float luaInt, Color amb, Color ambH, Color ambC,
         Color neb, float dens, Color zen, Color hor, Color nLuz, Color nSombra) => new(
-        hora, solInt * EscalaSol, luaInt, dens, solCor, C(0.74f, 0.8f, 0.9f), amb * EscalaAmbiente, ambH * EscalaAmbiente, ambC * EscalaAmbiente,
+        hora, solInt * EscalaSol, luaInt, dens, solCor, C(0.74f, 0.8f, 0.9f), amb * EscalaAmbiente,
+        ambH * EscalaAmbiente, ambC * EscalaAmbiente,
         neb * EscalaNeblina, zen * EscalaCeu, hor * EscalaHorizonte, nLuz * EscalaNuvem, nSombra * EscalaNuvem);
 
     static TulmarQuadroDeLuz Em(TulmarQuadroDeLuz q, float hora) => q with { hora = hora };

@@ -98,7 +98,8 @@ public sealed partial class TulmarChuva : Component
         }
 
         var perto = dentro ? PertoDentro : PertoFora;
-        _respingosAFazer = MathF.Min(_respingosAFazer + Clock.DeltaTime * _respingos.MaxParticles * chuva / VidaDoRespingo, MaisRespingosDevidos);
+        _respingosAFazer = MathF.Min(_respingosAFazer + Clock.DeltaTime * _respingos.MaxParticles * chuva / VidaDoRespingo,
+            MaisRespingosDevidos);
         for (; _respingosAFazer >= 1; _respingosAFazer--)
         {
             var rumo = Quaternion.FromYaw(alvo.Angles.Y + Rng.Shared.Spread(AberturaDoRespingo)) * Vector3.Forward;

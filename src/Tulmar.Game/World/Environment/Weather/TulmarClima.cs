@@ -62,7 +62,8 @@ public static class TulmarClima
     }
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => (Atual, DiasForcado, CoberturaForcada, ChuvaForcada, NeblinaForcada, LuaForcada) = (default, -1, -1, -1, -1, -1);
+    internal static void Zerar() =>
+        (Atual, DiasForcado, CoberturaForcada, ChuvaForcada, NeblinaForcada, LuaForcada) = (default, -1, -1, -1, -1, -1);
 
     static float Forcado(float forcado, float doCalendario) => forcado >= 0 ? forcado : doCalendario;
 }
