@@ -3,6 +3,8 @@ using Xunit.Abstractions;
 namespace Tulmar.Playthroughs;
 
 /// <summary>A dedicated server and two clients, each a process, over loopback UDP. An error in any of their logs fails the test.</summary>
+/// <remarks>No engine runs in this process, so the roads need not take turns with the other tests.</remarks>
+[Collection(nameof(RoadTests))]
 public sealed class RoadTests(ITestOutputHelper output)
 {
     [Fact]
