@@ -88,6 +88,7 @@ public sealed class ControlsTests : IDisposable
         (Key Key, string Open)[] steps =
         [
             (Key.Tab, "inventory"), (Key.H, "inventory body"), (Key.Escape, "inventory"), (Key.Escape, "play"),
+            (Key.H, "body"), (Key.Escape, "play"),
             (Key.Return, "chat"), (Key.Tab, "chat"), (Key.Escape, "play"),
             (Key.Escape, "pause"), (Key.H, "pause"), (Key.Tab, "pause"), (Key.Escape, "play"),
         ];

@@ -26,7 +26,10 @@ public sealed class InputManager : Manager<InputManager>
     public int EscapeCallbacksCount => _escapeCallbacks.Count;
 
     /// <summary>Stays true through the frame of a press, so that the key that closed a screen does not also open the pause menu.</summary>
-    public bool HasEscapeCallbacks => _escapeCallbacks.Count > 0 || _lastEscapeFrame == Clock.FrameCount;
+    public bool HasEscapeCallbacks => HasOpenScreen || _lastEscapeFrame == Clock.FrameCount;
+
+    /// <summary>Whether a screen waits for Escape right now.</summary>
+    public bool HasOpenScreen => _escapeCallbacks.Count > 0;
 
     public event Action<InputContext>? ContextChanged;
 

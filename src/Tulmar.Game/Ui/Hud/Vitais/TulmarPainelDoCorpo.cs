@@ -66,7 +66,7 @@ public sealed partial class TulmarPainelDoCorpo : Component
         InputManager.Instance.PopContext(_contexto);
 
         // A screen under this one still needs the pointer.
-        if (!InputManager.Instance.HasEscapeCallbacks && KitCharacter.Local is { IsAlive: true }) RuntimeUtility.LockCursor();
+        if (!InputManager.Instance.HasOpenScreen && KitCharacter.Local is { IsAlive: true }) RuntimeUtility.LockCursor();
     }
 
     protected override void OnFrame()
