@@ -40,6 +40,13 @@ public sealed class MovementTests : CoreFixture
         Assert.InRange(steps, 7, 11);
         Assert.Equal(
             ["any Idle", "any Walk", "any Walk", "any Run", "into Run", "any Run", "out of Run", "any Walk", "any Walk", "any Idle"], heard);
+
+        // Turning across north is a small turn.
+        motor.Object.LocalAngles = new(0, 359, 0);
+        Host.Step();
+        motor.Object.LocalAngles = new(0, 1, 0);
+        Host.Step();
+        Assert.Equal(2, motor.TurnSpeed, 0.01f);
     }
 
     [Fact]
@@ -96,6 +103,33 @@ public sealed class MovementTests : CoreFixture
         Host.Run(1.5);
         Assert.Equal(MovementStateType.Walk, movement.ActiveState);
         Assert.Equal([1f, 1.8f], heights);
+    }
+
+    [Fact]
+    public void A_crouch_out_of_a_run_slides_and_a_jump_pressed_early_waits_for_it()
+    {
+        var (motor, movement) = Spawn();
+        Input.Set(Key.W, true);
+        Input.Set(Key.LeftShift, true);
+        Host.Run(1.5);
+
+        Hold(Key.C, 0.05);
+        Assert.Equal((MovementStateType.Slide, 1f), (movement.ActiveState, motor.Height));
+        Assert.InRange(motor.Velocity.Length(), 7, 8.5f);
+
+        Input.Set(Key.LeftShift, false);
+        Host.Run(1.5);
+        Assert.Equal(MovementStateType.Crouch, movement.ActiveState);
+
+        Input.Set(Key.LeftShift, true);
+        Host.Run(1.5);
+        Assert.Equal(MovementStateType.Run, movement.ActiveState);
+        Hold(Key.C, 0.05);
+        Hold(Key.Space, 0.05);
+        Assert.Equal(MovementStateType.Slide, movement.ActiveState);
+        Host.Run(0.15);
+        Assert.NotEqual(MovementStateType.Slide, movement.ActiveState);
+        Assert.False(motor.IsGrounded);
     }
 
     [Fact]

@@ -222,8 +222,10 @@ public sealed partial class CharacterControllerMotor : Component, IMotorCC, ISav
     /// <summary>A distance taken off the frame's vertical move, so that going downhill keeps the feet on the ground.</summary>
     float GroundingTranslation()
     {
-        if (PhysicsUtility.RaycastOptimized(new Ray(Position, Vector3.Down), _defaultStepOffset, out _raycastHit, CollisionMask))
-            return _raycastHit.Distance * GroundingForce;
+        // The feet may rest a hair inside the ground, and a ray that starts inside a collider does not see it: start a skin higher.
+        var ray = new Ray(Position + Vector3.Up * CapsuleMover.Skin, Vector3.Down);
+        if (PhysicsUtility.RaycastOptimized(ray, _defaultStepOffset + CapsuleMover.Skin, out _raycastHit, CollisionMask))
+            return MathF.Max(_raycastHit.Distance - CapsuleMover.Skin, 0) * GroundingForce;
 
         _applyGravity = true;
         return UngroundedPull * GroundingForce;
