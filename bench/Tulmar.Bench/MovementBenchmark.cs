@@ -73,7 +73,11 @@ sealed class MovementBenchmark : Benchmark
         root.Add(new CharacterControllerMotor { SlopeSpeedMod = Curve.Linear((0, 1), (1, 0.6f)) });
         var keys = root.Add(new FPSMovementInput
         {
-            MoveInput = move, JumpInput = jump, RunInput = sprint, CrouchInput = crouch, EnableMode = InputEnableMode.AlwaysEnabled,
+            MoveInput = move,
+            JumpInput = jump,
+            RunInput = sprint,
+            CrouchInput = crouch,
+            EnableMode = InputEnableMode.AlwaysEnabled,
         });
         root.Add(new PlayerMovementController
         {

@@ -270,7 +270,10 @@ public sealed class MovementTests : CoreFixture
     {
         var input = new FPSMovementInput
         {
-            MoveInput = _move, JumpInput = _jump, RunInput = _run, CrouchInput = _crouch,
+            MoveInput = _move,
+            JumpInput = _jump,
+            RunInput = _run,
+            CrouchInput = _crouch,
             EnableMode = InputEnableMode.AlwaysEnabled,
         };
         var movement = new PlayerMovementController
