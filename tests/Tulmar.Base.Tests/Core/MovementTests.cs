@@ -179,6 +179,21 @@ public sealed class MovementTests : CoreFixture
         Assert.Equal(jumped, rising > 0);
     }
 
+    [Theory]
+    [InlineData(20, false)]
+    [InlineData(40, true)]
+    public void Standing_on_a_slope_steeper_than_the_slide_threshold_slides_down(float angle, bool slides)
+    {
+        var slope = Block(new(0, 0, 40), new(6, 1, 16));
+        slope.Object.Rotation = Quaternion.FromAngles(-angle, 0, 0);
+        var (motor, _) = Spawn(slope.Object.PointToWorld(new(0, 0.5f, 0)));
+        float start = motor.Position.Y;
+
+        Host.Run(3);
+        Assert.True(motor.IsGrounded);
+        Assert.Equal(slides, start - motor.Position.Y > 0.05f);
+    }
+
     [Fact]
     public void Without_a_motion_input_the_motor_hangs_still()
     {
