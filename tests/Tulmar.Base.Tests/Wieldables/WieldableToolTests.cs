@@ -37,7 +37,14 @@ public sealed class WieldableToolTests : WieldableWorld
     [Fact]
     public void A_heal_takes_out_a_medkit_heals_pays_one_and_gives_the_hands_back()
     {
-        Start([new WieldableHealingHandler { ContainerTags = [default] }], (0, Knife, 1));
+        var keys = new FPSMovementInput();
+        Component[] legs = [new CapsuleMover(), new CharacterControllerMotor(), keys, new PlayerMovementController
+        {
+            InputHandler = keys,
+            DefaultStates = [new CharacterIdleState()],
+        }];
+        Start([.. legs, new WieldableHealingHandler { ContainerTags = [default] }], (0, Knife, 1));
+        var speed = Player.GetCC<IMovementControllerCC>()!.SpeedModifier;
         var healing = Player.GetCC<IWieldableHealingHandlerCC>()!;
         var (knife, medkit) = (Wieldable<WieldableTool>(Knife), Wieldable<HealingWieldable>(Medkit));
         Pouch.SetItemAtIndex(1, Stack(Medkit, 2));
@@ -59,9 +66,9 @@ public sealed class WieldableToolTests : WieldableWorld
         var before = health.Health;
         healing.TryHeal();
         Host.Run(1.5);
-        Assert.Equal(0.75f, medkit.SpeedModifier.EvaluateValue());
+        Assert.Equal(0.75f, speed.EvaluateValue());
         Assert.True(medkit.Use(WieldableInputPhase.Start));
-        Assert.Equal(1f, medkit.SpeedModifier.EvaluateValue());
+        Assert.Equal(1f, speed.EvaluateValue());
         Host.Run(3);
         Assert.Equal((before, 1), (health.Health, healing.HealsCount));
 
