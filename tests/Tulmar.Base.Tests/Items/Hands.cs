@@ -31,6 +31,8 @@ sealed class Sway : Component, IWieldableMotion
     public MotionComponents HandsComponents => default;
     public Vector3 PositionOffset { get; set; }
     public Vector3 RotationOffset { get; set; }
+
+    public void SetProfile(MotionProfile? profile) { }
 }
 
 /// <summary>Remembers which slot was chosen.</summary>

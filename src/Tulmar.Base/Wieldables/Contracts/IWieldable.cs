@@ -29,6 +29,17 @@ public interface IWieldable : IComponentBehaviour
     IEnumerator Holster(float holsterSpeed);
 }
 
+/// <summary>Places a wieldable in the hands' motion mixer, with its offsets and motion profile, while it is out.</summary>
+public interface IWieldableMotion
+{
+    MotionComponents HeadComponents { get; }
+    MotionComponents HandsComponents { get; }
+    Vector3 PositionOffset { get; set; }
+    Vector3 RotationOffset { get; set; }
+
+    void SetProfile(MotionProfile? profile);
+}
+
 /// <summary>A wieldable that shows a crosshair.</summary>
 public interface ICrosshairHandler
 {
