@@ -6,7 +6,8 @@ namespace BrundaleGames;
 public readonly record struct WieldableEntry(int UniqueId, IWieldable Wieldable, Action? EquipCallback)
 {
     public WieldableEntry(IWieldable wieldable, Action? equipCallback) :
-        this(Rng.Shared.Range(int.MinValue, int.MaxValue), wieldable, equipCallback) { }
+        this(Rng.Shared.Range(int.MinValue, int.MaxValue), wieldable, equipCallback)
+    { }
 }
 
 /// <summary>
