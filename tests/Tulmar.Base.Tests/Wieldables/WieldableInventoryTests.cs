@@ -87,6 +87,15 @@ public sealed class WieldableInventoryTests : WieldableWorld
         Assert.Equal((2, Wieldable<WieldableTool>(Bow)), (Selection.SelectedIndex, Controller.ActiveWieldable));
     }
 
+    [Fact]
+    public void A_loaded_selection_is_the_one_taken_out_at_start()
+    {
+        var saved = SaveJson.Write(new WieldableInventory.SaveData(SelectedIndex: 3, PreviousIndex: 1));
+        Start([], saved, (3, Bow, 1));
+        Host.Run(1);
+        Assert.Equal((3, Wieldable<WieldableTool>(Bow)), (Selection.SelectedIndex, Controller.ActiveWieldable));
+    }
+
     [Theory]
     [InlineData(0.01, false)]
     [InlineData(0.0099, true)]
