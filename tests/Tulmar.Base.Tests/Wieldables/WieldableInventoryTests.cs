@@ -71,6 +71,21 @@ public sealed class WieldableInventoryTests : WieldableWorld
     }
 
     [Fact]
+    public void A_wieldable_picked_up_with_a_full_hotbar_takes_the_place_and_the_hands_of_the_held_one()
+    {
+        Start([], [.. Enumerable.Range(0, 8).Select(slot => (slot, Knife, 1))]);
+        Host.Run(1);
+        var pickup = Build(root => root.Add<Interactable>().Object.Add<WieldableItemPickup>()).Require<WieldableItemPickup>();
+        pickup.AttachItem(Stack(Bow));
+        Host.Step();
+
+        pickup.Interactable!.OnInteract(Player);
+        Host.Run(2);
+        Assert.Equal((Bow, 0, 1), (Hotbar.GetItemAtIndex(0).Item?.Id, Selection.SelectedIndex, OnTheGround(Knife)));
+        Assert.Same(Wieldable<WieldableTool>(Bow), Controller.ActiveWieldable);
+    }
+
+    [Fact]
     public void Death_drops_the_held_item_at_once_and_respawn_selects_its_slot_again()
     {
         Start([], (2, Knife, 1));
@@ -85,6 +100,15 @@ public sealed class WieldableInventoryTests : WieldableWorld
         Player.HealthManager.RestoreHealth(100);
         Host.Run(1);
         Assert.Equal((2, Wieldable<WieldableTool>(Bow)), (Selection.SelectedIndex, Controller.ActiveWieldable));
+    }
+
+    [Fact]
+    public void A_loaded_selection_is_the_one_taken_out_at_start()
+    {
+        var saved = SaveJson.Write(new WieldableInventory.SaveData(SelectedIndex: 3, PreviousIndex: 1));
+        Start([], saved, (3, Bow, 1));
+        Host.Run(1);
+        Assert.Equal((3, Wieldable<WieldableTool>(Bow)), (Selection.SelectedIndex, Controller.ActiveWieldable));
     }
 
     [Theory]

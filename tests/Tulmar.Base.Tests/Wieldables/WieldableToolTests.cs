@@ -35,6 +35,29 @@ public sealed class WieldableToolTests : WieldableWorld
     }
 
     [Fact]
+    public void An_action_stays_blocked_while_anyone_holds_it_or_a_duration_runs()
+    {
+        var handler = new ActionBlockHandler();
+        var told = 0;
+        handler.OnBlocked += () => told++;
+        object first = new(), second = new();
+        handler.AddBlocker(first);
+        handler.AddBlocker(second);
+        handler.RemoveBlocker(first);
+        Assert.True(handler.IsBlocked);
+        handler.RemoveBlocker(second);
+        Assert.False(handler.IsBlocked);
+
+        handler.AddDurationBlocker(1);
+        Host.Run(0.5);
+        handler.AddDurationBlocker(0.2f);
+        Host.Run(0.45);
+        Assert.True(handler.IsBlocked);
+        Host.Run(0.1);
+        Assert.Equal((false, 2), (handler.IsBlocked, told));
+    }
+
+    [Fact]
     public void A_heal_takes_out_a_medkit_heals_pays_one_and_gives_the_hands_back()
     {
         var keys = new FPSMovementInput();

@@ -25,7 +25,10 @@ public abstract class WieldableWorld : ItemWorld
     protected IItemContainer Pouch => Player.Inventory.Containers[1];
 
     /// <summary>Starts the player with a wieldable for each item, and the given abilities and items.</summary>
-    protected void Start(Component[] abilities, params (int Slot, int Item, int Count)[] hotbar)
+    protected void Start(Component[] abilities, params (int Slot, int Item, int Count)[] hotbar) => Start(abilities, null, hotbar);
+
+    /// <summary>With a saved selection, read back into the hotbar before it starts, as a load does.</summary>
+    protected void Start(Component[] abilities, string? savedSelection, params (int Slot, int Item, int Count)[] hotbar)
     {
         var root = Build(root =>
         {
@@ -38,7 +41,8 @@ public abstract class WieldableWorld : ItemWorld
             });
             Hands = root.AddChild("Hands");
             root.Add(new WieldablesController { SpawnRoot = Hands });
-            root.Add(new WieldableInventory());
+            var selection = root.Add(new WieldableInventory());
+            if (savedSelection != null) selection.LoadMembers(SaveJson.Read(savedSelection, typeof(WieldableInventory.SaveData)));
             Wield<WieldableTool>(Knife);
             Wield<WieldableTool>(Bow);
             Wield<HealingWieldable>(Medkit);

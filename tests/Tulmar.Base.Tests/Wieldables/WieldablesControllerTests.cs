@@ -58,6 +58,20 @@ public sealed class WieldablesControllerTests : WieldableWorld
     }
 
     [Fact]
+    public void A_switch_cut_off_by_a_deactivation_is_finished_when_the_player_is_back()
+    {
+        Start([]);
+        var knife = Wieldable<WieldableTool>(Knife);
+        Controller.TryEquipWieldable(knife);
+        Host.Run(0.2);
+        Player.Object.SetActive(false);
+        Player.Object.SetActive(true);
+        Host.Run(2);
+        Assert.Equal((WieldableControllerState.None, WieldableStateType.Equipped), (Controller.State, knife.State));
+        Assert.Same(knife, Controller.ActiveWieldable);
+    }
+
+    [Fact]
     public void Only_registered_wieldables_are_held_and_a_template_is_copied_into_the_hands()
     {
         Host.AllowErrors = true;

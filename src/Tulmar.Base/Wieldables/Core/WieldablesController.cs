@@ -140,7 +140,12 @@ public sealed class WieldablesController : CharacterBehaviour, IWieldablesContro
 
     protected override void OnBehaviourEnable(ICharacter character)
     {
-        if (_equipStack.Count > 0 && _equipStack[^1].UniqueId != _activeWieldableId) StartOrNudge();
+        if (IsSwitching || _equipStack.Count == 0) return;
+
+        // A switch that a deactivation cut off starts over, or the hands would stay busy for good: a half-drawn
+        // wieldable is put away and drawn again.
+        if (_state == WieldableControllerState.Equipping) _activeWieldableId = 0;
+        if (_state != WieldableControllerState.None || _equipStack[^1].UniqueId != _activeWieldableId) StartOrNudge();
     }
 
     protected override void OnBehaviourDisable(ICharacter character) => _routine?.Stop();
