@@ -6,7 +6,7 @@ namespace Tulmar.Diagnostico;
 /// </summary>
 public sealed class TulmarVarredura : Component
 {
-    const float Intervalo = 10;
+    public const float Intervalo = 10;
 
     /// <summary>An object whose state is broken every tick would fill the log.</summary>
     const int MaisApontados = 20;

@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
 using Tulmar.Diagnostics;
+using PacketType = Tulmar.Transport.PacketType;
 using Xunit.Abstractions;
 
 namespace Tulmar.Playthroughs;
@@ -15,6 +18,10 @@ public sealed class RaidTests(ITestOutputHelper output) : IDisposable
     const int ForgeriesPerTick = 10;
     const int Intruders = 4;
     const int TicksBetweenFloods = 500;
+    const int Strangers = 8;
+
+    /// <summary>The transport's, and more than it takes.</summary>
+    const int LongestDatagram = 1500;
     const double Tick = 1.0 / TulmarNetBootstrap.TickDoJogo;
     const double LongestWaitSeconds = 120;
 
@@ -64,6 +71,8 @@ public sealed class RaidTests(ITestOutputHelper output) : IDisposable
                 .Select(i => new Attacker($"{RaidRoad.Intruder}{i}", new Nimbrel(), _rng, bot => new WireSight(bot, kit))),
         ];
 
+        UdpClient[] strangers = [.. Enumerable.Range(0, Strangers).Select(_ => new UdpClient(new IPEndPoint(IPAddress.Loopback, 0)))];
+        var server = new IPEndPoint(IPAddress.Loopback, port);
         var sent = 0;
         for (var tick = 1; sent < Forgeries; tick++)
         {
@@ -75,11 +84,22 @@ public sealed class RaidTests(ITestOutputHelper output) : IDisposable
                 flooder.Flood((int)flooder.Client.Manager.Server.MessageBurst);
             }
 
+            _rng.Pick(strangers).Send(Babble(), server);
             Step();
         }
 
         foreach (var intruder in intruders) intruder.Client.Manager.Object.Destroy();
+        foreach (var stranger in strangers) stranger.Dispose();
         return sent;
+    }
+
+    /// <summary>A datagram from a socket that never shook hands: a kind of packet that the transport knows, or not, and noise.</summary>
+    byte[] Babble()
+    {
+        var datagram = new byte[_rng.Chance(0.5f) ? _rng.Range(0, 24) : _rng.Range(0, LongestDatagram)];
+        for (var i = 0; i < datagram.Length; i++) datagram[i] = (byte)_rng.NextBits();
+        if (datagram.Length > 0 && _rng.Chance(0.8f)) datagram[0] = (byte)_rng.Range(0, (int)PacketType.NatChallenge + 1);
+        return datagram;
     }
 
     /// <summary>A newcomer who gets in shows that the server still answers; his line in the chat ends her stroll.</summary>
