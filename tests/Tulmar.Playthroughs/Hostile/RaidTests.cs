@@ -73,6 +73,7 @@ public sealed class RaidTests(ITestOutputHelper output) : IDisposable
 
         UdpClient[] strangers = [.. Enumerable.Range(0, Strangers).Select(_ => new UdpClient(new IPEndPoint(IPAddress.Loopback, 0)))];
         var server = new IPEndPoint(IPAddress.Loopback, port);
+        Gatecrasher[] gatecrashers = [new(_rng), new(_rng)];
         var sent = 0;
         for (var tick = 1; sent < Forgeries; tick++)
         {
@@ -85,9 +86,12 @@ public sealed class RaidTests(ITestOutputHelper output) : IDisposable
             }
 
             _rng.Pick(strangers).Send(Babble(), server);
+            foreach (var gatecrasher in gatecrashers) gatecrasher.Play(port);
             Step();
         }
 
+        output.WriteLine($"{gatecrashers.Sum(gatecrasher => gatecrasher.Sent)} forged logins sent");
+        foreach (var gatecrasher in gatecrashers) gatecrasher.Dispose();
         foreach (var intruder in intruders) intruder.Client.Manager.Object.Destroy();
         foreach (var stranger in strangers) stranger.Dispose();
         return sent;
