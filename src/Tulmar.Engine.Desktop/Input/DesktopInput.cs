@@ -32,10 +32,18 @@ sealed unsafe class DesktopInput
         _events.Density = SDL_GetWindowPixelDensity(_window);
 
         FollowCursor();
-        if (Input.WantsText == SDL_TextInputActive(_window)) return;
+        FollowTyping();
+    }
 
-        if (Input.WantsText) SDL_StartTextInput(_window);
-        else SDL_StopTextInput(_window);
+    void FollowTyping()
+    {
+        if (Input.WantsText != SDL_TextInputActive(_window))
+        {
+            if (Input.WantsText) SDL_StartTextInput(_window);
+            else SDL_StopTextInput(_window);
+        }
+
+        _events.Composing = SDL_TextInputActive(_window);
     }
 
     void FollowCursor()

@@ -1,3 +1,4 @@
+using System.Text;
 using SDL;
 using static SDL.SDL_EventType;
 
@@ -15,6 +16,9 @@ sealed class SdlEvents
     /// <summary>Pixels in one of the window's own units: above 1 on a dense display.</summary>
     public float Density { get; set; } = 1;
 
+    /// <summary>The window composes text: until it does, a key types its own character.</summary>
+    public bool Composing { get; set; }
+
     public void Translate(SDL_Event e)
     {
         switch (e.Type)
@@ -24,6 +28,7 @@ sealed class SdlEvents
                 break;
             case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP:
                 Input.Keyboard.Set(Scancodes.ToKey(e.key.scancode), e.Type == SDL_EVENT_KEY_DOWN);
+                if (e.Type == SDL_EVENT_KEY_DOWN && !Composing) TypeWithoutComposing(e.key);
                 break;
             case SDL_EVENT_TEXT_INPUT:
                 Input.Keyboard.Type(e.text.GetText());
@@ -85,5 +90,17 @@ sealed class SdlEvents
         _fingers[finger] = null;
         if (touch.type == SDL_EVENT_FINGER_UP) Input.Touchscreen.Lift(finger);
         else Input.Touchscreen.Cancel(finger);
+    }
+
+    // Keys that come in the same moment as the click or key that focuses a field, before the window composes text,
+    // would type nothing; only a field focused in that frame reads them.
+    static void TypeWithoutComposing(SDL_KeyboardEvent key)
+    {
+        if ((key.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_ALT | SDL_Keymod.SDL_KMOD_GUI)) != 0) return;
+
+        var code = (uint)SDL3.SDL_GetKeyFromScancode(key.scancode, key.mod, false);
+        if ((code & (uint)SDL_Keycode.SDLK_SCANCODE_MASK) != 0 || code is < 32 or 127 || !Rune.IsValid(code)) return;
+
+        Input.Keyboard.Type(new Rune(code).ToString());
     }
 }

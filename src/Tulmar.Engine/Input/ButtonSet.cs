@@ -18,6 +18,9 @@ sealed class ButtonSet(int count)
 
     public bool Repeated(int button) => Has(button, State.Repeated);
 
+    /// <summary>Down at this moment, before the frame's states are made.</summary>
+    public bool Down(int button) => Has(button, State.Down);
+
     public void Set(int button, bool down)
     {
         if ((uint)button >= count) return;

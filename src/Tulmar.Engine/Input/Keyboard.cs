@@ -7,9 +7,13 @@ public sealed class Keyboard(string name) : InputDevice(name)
 {
     readonly ButtonSet _keys = new((int)Key.Mouse0);
     readonly StringBuilder _typing = new();
+    readonly List<Keystroke> _striking = [];
 
     /// <summary>The characters typed this frame, accents composed; never control characters.</summary>
     public string TypedText { get; private set; } = "";
+
+    /// <summary>The keys and mouse buttons that went down this frame, in order, each with where the typing stood at that moment.</summary>
+    public IReadOnlyList<Keystroke> Strokes { get; private set; } = [];
 
     /// <summary>One of the keys that went down this frame, or <see cref="Key.None"/>.</summary>
     public Key FirstPressed { get; private set; }
@@ -25,8 +29,14 @@ public sealed class Keyboard(string name) : InputDevice(name)
 
     public void Set(Key key, bool down)
     {
-        if (key != Key.None) _keys.Set((int)key, down);
+        if (key == Key.None) return;
+
+        if (down && !_keys.Down((int)key)) Strike(key);
+        _keys.Set((int)key, down);
     }
+
+    /// <summary>Notes a key or button going down, so that the typing around it can be told apart.</summary>
+    internal void Strike(Key key) => _striking.Add(new Keystroke(key, _typing.Length));
 
     public void Repeat(Key key) => _keys.Repeat((int)key);
 
@@ -45,6 +55,8 @@ public sealed class Keyboard(string name) : InputDevice(name)
         _keys.Advance();
         TypedText = _typing.ToString();
         _typing.Clear();
+        Strokes = [.. _striking];
+        _striking.Clear();
 
         FirstPressed = Key.None;
         for (var key = _keys.Count - 1; key > 0; key--)
@@ -53,3 +65,6 @@ public sealed class Keyboard(string name) : InputDevice(name)
         }
     }
 }
+
+/// <summary>A key or mouse button that went down, and how many characters of the frame's typing came before it.</summary>
+public readonly record struct Keystroke(Key Key, int At);

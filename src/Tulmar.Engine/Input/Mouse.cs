@@ -22,7 +22,11 @@ public sealed class Mouse(string name) : InputDevice(name)
 
     public bool Released(Key button) => _buttons.Released(button - Key.Mouse0);
 
-    public void Set(Key button, bool down) => _buttons.Set(button - Key.Mouse0, down);
+    public void Set(Key button, bool down)
+    {
+        if (down && !_buttons.Down(button - Key.Mouse0) && this == Input.Mouse) Input.Keyboard.Strike(button);
+        _buttons.Set(button - Key.Mouse0, down);
+    }
 
     /// <summary>Places the pointer without adding to <see cref="Delta"/>.</summary>
     public void MoveTo(Vector2 position) => _nextPosition = position;

@@ -84,6 +84,52 @@ public sealed class TextFieldTests : UiTestBase
         Assert.Equal((null, false), (TextField.Focused, Input.WantsText));
     }
 
+    sealed class OpensOnKey : Component
+    {
+        public TextField? Field;
+
+        protected override void OnFrame()
+        {
+            if (Input.Pressed(Key.T)) Field!.Focus();
+        }
+    }
+
+    /// <summary>Puts keys down and up as a slow frame gets them, each followed by the character it types.</summary>
+    static void Strike(params (Key Key, string Typed)[] strokes)
+    {
+        foreach (var (key, typed) in strokes)
+        {
+            Input.Set(key, true);
+            Input.Keyboard.Type(typed);
+            Input.Set(key, false);
+        }
+    }
+
+    [Fact]
+    public void ASlowFrameGivesEachFieldWhatWasTypedWhileItHadTheFocus()
+    {
+        var next = TextField.Create(Screen, "Next");
+        next.Rect.Position += new Vector3(0, -200, 0);
+
+        // Tab in the middle of the typing.
+        Strike((Key.X, "x"), (Key.Tab, ""), (Key.Y, "y"));
+        Host.Step();
+        Assert.Equal(("x", "y", next), (field.Text, next.Text, TextField.Focused));
+
+        // A click in the middle of the typing; a field that gets the focus starts with all of its text selected.
+        Input.Mouse.MoveTo(field.Rect.WorldBounds.Center);
+        Strike((Key.Q, "q"), (Key.Mouse0, ""), (Key.A, "a"), (Key.B, "b"));
+        Host.Step(2);
+        Assert.Equal(("ab", "yq", field), (field.Text, next.Text, TextField.Focused));
+
+        // The key that opens a field types nothing into it; the keys after it do.
+        field.Unfocus();
+        Screen.Object.Add(new OpensOnKey { Field = next });
+        Strike((Key.T, "t"), (Key.H, "h"), (Key.I, "i"));
+        Host.Step(2);
+        Assert.Equal(("hi", true), (next.Text, Input.WantsText));
+    }
+
     [Fact]
     public void ALongTextKeepsItsCaretInViewAndClosingTheScreenFreesTheKeyboard()
     {

@@ -4,15 +4,21 @@ public sealed partial class TextField
 {
     [Transient] int focusFrame;
 
+    // A slow frame can hold a click or a Tab and the typing on either side of it: each field takes the characters
+    // typed while it had the focus, from where it got it (after the key that gave it, if that key types) onwards.
+    [Transient] int typedFrame;
+    [Transient] int typedFrom;
+    [Transient] int typedStroke;
+
     // Late, so that whoever asks during the frame whether the player is typing gets one answer for all of its keys.
     protected override void OnLateFrame()
     {
         if (IsFocused && !IsUsable) Unfocus();
+        if (IsFocused) ReadTyping();
 
-        // The key that opened the field is not typed into it.
+        // The key that opened the field does not also work it.
         if (IsFocused && Clock.FrameCount != focusFrame)
         {
-            if (Input.TypedText.Length > 0) Insert(Input.TypedText);
             if (Input.ControlHeld && !Input.Held(Key.RightAlt)) ReadShortcuts();
             ReadCaretKeys();
             ReadLeavingKeys();
@@ -60,8 +66,66 @@ public sealed partial class TextField
         else if (Input.Pressed(Key.Tab) && GetInParents<Canvas>() is { } canvas)
         {
             var fields = Array.FindAll(canvas.GetAllInChildren<TextField>(), other => other.IsUsable);
-            fields[(Array.IndexOf(fields, this) + (Input.ShiftHeld ? fields.Length - 1 : 1)) % fields.Length].Focus();
+            var next = fields[(Array.IndexOf(fields, this) + (Input.ShiftHeld ? fields.Length - 1 : 1)) % fields.Length];
+            next.Focus(StrokeOf(Key.Tab));
+
+            // The next field may have had its turn this frame already.
+            if (next.IsFocused) next.ReadTyping();
         }
+    }
+
+    void ReadTyping()
+    {
+        var until = StrokeOf(Key.Escape, Key.Tab, IsMultiline ? Key.None : Key.Return, IsMultiline ? Key.None : Key.KeypadEnter);
+        TakeTyping(until < 0 ? Input.TypedText.Length : Input.Keyboard.Strokes[until].At);
+    }
+
+    /// <summary>Inserts what was typed this frame from the field's share onwards, up to a point of the typing.</summary>
+    void TakeTyping(int until)
+    {
+        var (typed, from) = (Input.TypedText, typedFrame == Clock.FrameCount ? typedFrom : 0);
+        until = Math.Clamp(until, from, typed.Length);
+        if (typedFrame != Clock.FrameCount) typedStroke = 0;
+        (typedFrame, typedFrom) = (Clock.FrameCount, until);
+        if (until > from) Insert(typed[from..until]);
+    }
+
+    /// <summary>The first stroke of this frame, at or after the field's share, on one of the keys.</summary>
+    int StrokeOf(params ReadOnlySpan<Key> keys)
+    {
+        var strokes = Input.Keyboard.Strokes;
+        for (var i = typedFrame == Clock.FrameCount ? typedStroke : 0; i < strokes.Count; i++)
+        {
+            if (keys.Contains(strokes[i].Key)) return i;
+        }
+
+        return -1;
+    }
+
+    /// <summary>
+    /// Where in this frame's typing the focus moves: before the stroke that moves it, and after the character that
+    /// stroke typed. Unless told, that is the frame's last click or else its first key, as a screen opens on the key
+    /// that was pressed first.
+    /// </summary>
+    static (int Stroke, int Before, int After) FocusMove(int stroke)
+    {
+        var strokes = Input.Keyboard.Strokes;
+        if (stroke < 0) stroke = strokes.Count == 0 ? -1 : Math.Max(0, FindLastClick(strokes));
+        if (stroke < 0) return (-1, 0, 0);
+
+        var at = strokes[stroke].At;
+        var after = strokes[stroke].Key >= Key.Mouse0 ? at : stroke + 1 < strokes.Count ? strokes[stroke + 1].At : Input.TypedText.Length;
+        return (stroke, at, after);
+    }
+
+    static int FindLastClick(IReadOnlyList<Keystroke> strokes)
+    {
+        for (var i = strokes.Count - 1; i >= 0; i--)
+        {
+            if (strokes[i].Key >= Key.Mouse0) return i;
+        }
+
+        return -1;
     }
 
     /// <summary>The focus goes first, so that a listener can take it back.</summary>

@@ -89,21 +89,29 @@ public sealed partial class TextField : Control
         ShowText();
     }
 
-    public void Focus()
+    public void Focus() => Focus(-1);
+
+    public void Unfocus() => Unfocus(FocusMove(-1).Before);
+
+    /// <param name="stroke">The stroke of this frame that moves the focus, or -1 for the click or key that most likely did.</param>
+    void Focus(int stroke)
     {
         if (IsFocused || !IsUsable) return;
 
-        Focused?.Unfocus();
+        var move = FocusMove(stroke);
+        Focused?.Unfocus(move.Before);
         (Focused, Input.WantsText, WasCancelled, focusFrame) = (this, true, false, Clock.FrameCount);
+        (typedFrame, typedFrom, typedStroke) = (Clock.FrameCount, move.After, move.Stroke + 1);
         Select();
         MoveCaret(text.Length, extend: false);
         if (SelectsAllOnFocus) anchor = 0;
     }
 
-    public void Unfocus()
+    void Unfocus(int typedUntil)
     {
         if (!IsFocused) return;
 
+        TakeTyping(typedUntil);
         (Focused, Input.WantsText) = (null, false);
         if (UiEvents.Selected == Object) UiEvents.Selected = null;
         HideCaret();
