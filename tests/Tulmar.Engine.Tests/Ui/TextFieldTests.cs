@@ -109,18 +109,21 @@ public sealed class TextFieldTests : UiTestBase
     public void ASlowFrameGivesEachFieldWhatWasTypedWhileItHadTheFocus()
     {
         var next = TextField.Create(Screen, "Next");
+        var last = TextField.Create(Screen, "Last");
         next.Rect.Position += new Vector3(0, -200, 0);
+        last.Rect.Position += new Vector3(0, -400, 0);
 
-        // Tab in the middle of the typing.
-        Strike((Key.X, "x"), (Key.Tab, ""), (Key.Y, "y"));
+        // Tabs in the middle of the typing.
+        Strike((Key.X, "x"), (Key.Tab, ""), (Key.Y, "y"), (Key.Tab, ""), (Key.Z, "z"));
         Host.Step();
-        Assert.Equal(("x", "y", next), (field.Text, next.Text, TextField.Focused));
+        Assert.Equal(("x", "y", "z", last), (field.Text, next.Text, last.Text, TextField.Focused));
+        next.Focus();
 
         // A click in the middle of the typing; a field that gets the focus starts with all of its text selected.
         Input.Mouse.MoveTo(field.Rect.WorldBounds.Center);
         Strike((Key.Q, "q"), (Key.Mouse0, ""), (Key.A, "a"), (Key.B, "b"));
         Host.Step(2);
-        Assert.Equal(("ab", "yq", field), (field.Text, next.Text, TextField.Focused));
+        Assert.Equal(("ab", "q", field), (field.Text, next.Text, TextField.Focused));
 
         // The key that opens a field types nothing into it; the keys after it do.
         field.Unfocus();

@@ -63,21 +63,27 @@ public sealed partial class TextField
             WasCancelled = true;
             Unfocus();
         }
-        else if (Input.Pressed(Key.Tab) && GetInParents<Canvas>() is { } canvas)
-        {
-            var fields = Array.FindAll(canvas.GetAllInChildren<TextField>(), other => other.IsUsable);
-            var next = fields[(Array.IndexOf(fields, this) + (Input.ShiftHeld ? fields.Length - 1 : 1)) % fields.Length];
-            next.Focus(StrokeOf(Key.Tab));
-
-            // The next field may have had its turn this frame already.
-            if (next.IsFocused) next.ReadTyping();
-        }
     }
 
+    // Tab is read stroke by stroke, so that two in one frame move on twice, and the typing after each goes on.
     void ReadTyping()
     {
         var until = StrokeOf(Key.Escape, Key.Tab, IsMultiline ? Key.None : Key.Return, IsMultiline ? Key.None : Key.KeypadEnter);
         TakeTyping(until < 0 ? Input.TypedText.Length : Input.Keyboard.Strokes[until].At);
+        if (until >= 0 && Input.Keyboard.Strokes[until].Key == Key.Tab) MoveOn(until);
+    }
+
+    void MoveOn(int tab)
+    {
+        if (GetInParents<Canvas>() is not { } canvas) return;
+
+        var fields = Array.FindAll(canvas.GetAllInChildren<TextField>(), other => other.IsUsable);
+        var next = fields.Length == 0 ? this : fields[(Array.IndexOf(fields, this) + (Input.ShiftHeld ? fields.Length - 1 : 1)) % fields.Length];
+        if (next == this) typedStroke = tab + 1;
+        else next.Focus(tab);
+
+        // The next field may have had its turn this frame already.
+        if (next.IsFocused) next.ReadTyping();
     }
 
     /// <summary>Inserts what was typed this frame from the field's share onwards, up to a point of the typing.</summary>
