@@ -57,6 +57,25 @@ public sealed class OpcoesTests : IDisposable
     }
 
     [Fact]
+    public void TheKnobNeverSitsOnAnEndLabel()
+    {
+        Abrir(20);
+        var barra = Tela.Achar("Volume geral")!.GetInChildren<BarraDeOpcao>()!;
+        var (min, max) = barra.Pontas!.Value;
+        foreach (var (fracao, mostraMin, mostraMax) in new[] { (0f, false, true), (0.5f, true, true), (1f, true, false) })
+        {
+            barra.Tocar(fracao);
+            host.Step();
+            Assert.Equal((fracao, mostraMin, mostraMax), (fracao, min.Enabled, max.Enabled));
+            foreach (var ponta in new[] { min, max }.Where(ponta => ponta.Enabled))
+            {
+                var meia = ponta.Measure(ponta.Text).X / 2 * ponta.Rect.WorldBounds.Width / ponta.Rect.Width;
+                Assert.True(MathF.Abs(ponta.Rect.WorldBounds.Center.X - barra.Bola.WorldBounds.Center.X) > meia + barra.Bola.WorldBounds.Width / 2);
+            }
+        }
+    }
+
+    [Fact]
     public void ATakenKeyAsksFirstAndEscapeClosesOneThingAtATime()
     {
         var (chat, corpo) = (TulmarTeclas.Achar(TulmarTeclas.Chat)!, TulmarTeclas.Achar(TulmarTeclas.Corpo)!);

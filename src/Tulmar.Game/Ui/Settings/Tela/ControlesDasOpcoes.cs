@@ -24,6 +24,9 @@ public sealed class BarraDeOpcao : Component, IDragPrepare, IPointerDown, IDrag
     public required UiRect Bola { get; init; }
     public required Label Numero { get; init; }
 
+    /// <summary>The labels under the track's two ends.</summary>
+    public (Label Min, Label Max)? Pontas { get; init; }
+
     public float Valor { get; private set; }
 
     public void PorValor(float valor)
@@ -34,7 +37,18 @@ public sealed class BarraDeOpcao : Component, IDragPrepare, IPointerDown, IDrag
         Cheio.NaEsquerda(x);
         Bola.AnchoredPosition = new(x, 0);
         Numero.Text = Valor.ToString(Faixa.Formato) + Faixa.Unidade;
+        MostrarPontas(x);
         if (MathF.Abs(Valor - antes) > MenorMudanca) Mudou?.Invoke(Valor);
+    }
+
+    /// <summary>An end label that the knob would cover goes while it does: the value beside the slider says the same.</summary>
+    void MostrarPontas(float x)
+    {
+        if (Pontas is not var (min, max)) return;
+
+        var raio = Bola.Width / 2;
+        min.Enabled = x > raio + min.Measure(min.Text).X / 2;
+        max.Enabled = Trilho.Width - x > raio + max.Measure(max.Text).X / 2;
     }
 
     public void Tocar(float fracao) => PorValor(float.Lerp(Faixa.Min, Faixa.Max, fracao));

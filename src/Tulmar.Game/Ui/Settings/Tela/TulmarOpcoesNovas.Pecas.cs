@@ -68,22 +68,28 @@ public sealed partial class TulmarOpcoesNovas
         var cheio = trilho.AddCaixa("Cheio", Laranja).NaEsquerda(0);
         if (gradiente is not null) trilho.AddFigura("Gradiente", gradiente).Cheio();
 
-        Ponta(faixa.RotuloMin ?? $"{faixa.Min}", Anchor.BottomLeft);
-        Ponta($"{faixa.Max}{faixa.Unidade}", Anchor.BottomRight);
+        var pontas = (Ponta(faixa.RotuloMin ?? $"{faixa.Min}", Anchor.BottomLeft), Ponta($"{faixa.Max}{faixa.Unidade}", Anchor.BottomRight));
         var halo = Bola(trilho, "Halo", Laranja.WithAlpha(0.35f), 1.3f * _m.Kn, Anchor.Left).Rect;
         Bola(halo, "Bola", Texto, _m.Kn, Anchor.Center);
         var numero = caixa.AddTitulo("", 1.3f * _m.Ff).Espaco(2).Em(Anchor.Right, 0, 0, 3.4f * _m.Ff, ctl.Height);
 
         var arrasto = Caixa(caixa, "Arrasto", Color.Clear).Em(inicio - _m.Kn / 2, 0, comprimento + _m.Kn, ctl.Height);
-        var barra = arrasto.Object.Add(new BarraDeOpcao { Faixa = faixa, Trilho = trilho, Cheio = cheio, Bola = halo, Numero = numero });
+        var barra = arrasto.Object.Add(new BarraDeOpcao
+        {
+            Faixa = faixa, Trilho = trilho, Cheio = cheio, Bola = halo, Numero = numero, Pontas = pontas,
+        });
         barra.PorValor(valor);
         barra.Mudou += mudou;
         BotaoSinal(caixa, mais: false, 0, () => barra.PorValor(barra.Valor - faixa.PassoBotao));
         BotaoSinal(caixa, mais: true, xDoMais, () => barra.PorValor(barra.Valor + faixa.PassoBotao));
         return barra;
 
-        void Ponta(string texto, Vector2 ancora) =>
-            trilho.AddTexto(texto, 0.82f * _m.Nt, Apagado).Rect.Place(ancora, new(0, -0.2f * _m.Kn), new(120, 1.2f * _m.Nt), Anchor.Top);
+        Label Ponta(string texto, Vector2 ancora)
+        {
+            var ponta = trilho.AddTexto(texto, 0.82f * _m.Nt, Apagado);
+            ponta.Rect.Place(ancora, new(0, -0.2f * _m.Kn), new(120, 1.2f * _m.Nt), Anchor.Top);
+            return ponta;
+        }
     }
 
     static Image Bola(UiRect pai, string nome, Color cor, float diametro, Vector2 ancora) =>
