@@ -76,7 +76,12 @@ public sealed partial class TulmarOpcoesNovas
         var arrasto = Caixa(caixa, "Arrasto", Color.Clear).Em(inicio - _m.Kn / 2, 0, comprimento + _m.Kn, ctl.Height);
         var barra = arrasto.Object.Add(new BarraDeOpcao
         {
-            Faixa = faixa, Trilho = trilho, Cheio = cheio, Bola = halo, Numero = numero, Pontas = pontas,
+            Faixa = faixa,
+            Trilho = trilho,
+            Cheio = cheio,
+            Bola = halo,
+            Numero = numero,
+            Pontas = pontas,
         });
         barra.PorValor(valor);
         barra.Mudou += mudou;
