@@ -1,0 +1,89 @@
+using BrundaleGames;
+
+namespace Tulmar.Content;
+
+public static partial class Demonstration
+{
+    public const string PlayerPath = "Demonstracao/Jogador", HudPath = "Demonstracao/HUD";
+
+    /// <summary>The names by which the HUD finds the player's containers.</summary>
+    public const string Holster = "Holster", Backpack = "Backpack";
+
+    const float EyeHeight = 1.65f, Reach = 3.3f;
+
+    /// <summary>Lets a load make the player again from this template.</summary>
+    static readonly Guid PlayerGuid = new("5d1c2a8e-7b43-4e0f-9a61-3f2b8c9d0e17");
+
+    /// <summary>Turned by the mouse while the view is captured.</summary>
+    static readonly InputAction Look = new("Demonstracao/Look", "<Mouse>/delta", "<Gamepad>/rightStick");
+
+    static void RegisterTemplates()
+    {
+        Assets.RegisterTemplate(PlayerPath, BuildPlayer);
+        Assets.RegisterTemplate(HudPath, BuildHud);
+        Assets.Register(Manager.ManagersPath + nameof(SaveableDatabase), () => new SaveableDatabase
+        {
+            SaveablePrefabs = [Assets.Require<Template>(PlayerPath)],
+        });
+    }
+
+    /// <summary>
+    /// One who stands in the clearing, turns his head and uses what he looks at. His containers are a holster of six and a
+    /// backpack of eighteen.
+    /// </summary>
+    static void BuildPlayer(SceneObject root)
+    {
+        root.Name = "Jogador";
+        (root.Tag, root.Layer) = (TagConstants.Player, Layers.Character);
+        var head = root.AddChild("Cabeca", new Vector3(0, EyeHeight, 0));
+        var torso = root.AddChild("Tronco", new Vector3(0, 1.2f, 0));
+        var camera = head.Add(new Camera { FieldOfView = 70, Near = 0.05f, Far = 500 });
+        head.Tag = TagConstants.MainCamera;
+        head.Add<AudioListener>();
+
+        root.Add(new FPSPlayer { HeadTransform = head, TorsoTransform = torso, FeetTransform = root, HandsTransform = torso });
+        root.Add(new RigidBody { IsKinematic = true, UseGravity = false });
+        root.Add(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new(0, 0.9f, 0) });
+        root.Add<HealthManager>();
+        root.Add(new Inventory
+        {
+            MaxWeight = 30,
+            DropAction = new DropAction(),
+            DefaultContainers =
+            [
+                new ItemContainerGenerator { Name = Holster, MaxSlotCount = 6 },
+                new ItemContainerGenerator { Name = Backpack, MaxSlotCount = 18 },
+            ],
+        });
+        root.Add(new InventoryInspectionManager { InventoryContext = ManagerAssets.Context("FPS_Inventory") });
+        root.Add(new FPSInventoryInput { InventoryAction = ManagerAssets.Actions?["Inventory/Inventory"] });
+        root.Add<CraftingManager>();
+        root.Add(new HungerManager { Settings = Depletion(0.08f) });
+        root.Add(new ThirstManager { Settings = Depletion(0.12f) });
+        root.Add<StaminaManager>();
+        root.Add<PlayerDamageHandler>();
+        root.Add(new PlayerDeathHandler
+        {
+            Context = ManagerAssets.Context("FPS_Death"),
+            DeathEffect = ManagerAssets.Effect("Death"),
+            DeathSnapshot = ManagerAssets.Snapshot("Death"),
+        });
+
+        root.Add(new InteractionHandler { View = head, Distance = Reach });
+        root.Add(new FPSInteractionInput { InteractAction = ManagerAssets.Actions?["Gameplay/Interact"] });
+        root.Add(new CharacterLookHandler { Camera = camera, XTransform = head, YTransform = root, LookLimits = new(-80, 80) });
+        root.Add(new FPSLookInput { LookAction = Look });
+        root.Add(new CameraFOVHandler { Camera = camera });
+        root.Add(new SaveableObject { PrefabGuid = PlayerGuid });
+    }
+
+    /// <summary>Falls slowly, and hurts a little once empty.</summary>
+    static StatDepletionSettings Depletion(float perSecond) => new()
+    {
+        DepletionType = StatDepletionType.DecreaseValue,
+        DepletionSpeed = perSecond,
+        DamageThresholdType = ValueThresholdType.SmallerThan,
+        DamageValueThreshold = 5,
+        Damage = 0.5f,
+    };
+}

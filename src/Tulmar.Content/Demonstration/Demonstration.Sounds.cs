@@ -1,0 +1,23 @@
+namespace Tulmar.Content;
+
+public static partial class Demonstration
+{
+    /// <summary>The clearing's own sounds.</summary>
+    internal static class Sounds
+    {
+        public const string Crackle = "Demonstracao/Sons/Fogo", Press = "Demonstracao/Sons/Botao", Chime = "Demonstracao/Sons/Aviso",
+            Drop = "Demonstracao/Sons/Queda";
+
+        [Startup(StartupPhase.Catalogue)]
+        internal static void Register()
+        {
+            // A low roar under snaps of the wood, looped.
+            Synth.Register(Crackle, 4, 0.3f, s => s
+                .Bed(_ => 320, _ => 0.25f)
+                .Scatter(0, 4, 60, (at, _) => s.Burst(at, s.About(0.8f, 0.5f), 0.02f, s.About(2600, 0.5f))), loops: true);
+            Synth.Register(Press, 0.25f, 0.4f, s => s.Click(0, 1, 1400).Tone(0.01f, 0.6f, 0.12f, 260, 180).Click(0.07f, 0.5f, 900));
+            Synth.Register(Chime, 0.9f, 0.3f, s => s.Ring(0, 1, 0.8f, 880).Ring(0.12f, 0.7f, 0.7f, 1320));
+            Synth.Register(Drop, 0.6f, 0.4f, s => s.Burst(0, 1, 0.25f, 600, 120, attack: 0.005f).Tone(0, 0.8f, 0.3f, 90, 50));
+        }
+    }
+}
