@@ -23,6 +23,7 @@ public static partial class Demonstration
         AddHotbar(display);
         BaseUi.AddPrompts(display);
         BaseUi.AddMessages(display);
+        AddItemWheel(display);
         display.AddImage("Mira", Color.White.WithAlpha(0.8f), TulmarUI.Disco).Rect.Place(Anchor.Center, Vector2.Zero, new(6, 6));
 
         AddInventory(Layer(root, "Inventario", InventoryScreen.SortOrder, takesPointer: true).Object.Require<Canvas>());
@@ -93,6 +94,32 @@ public static partial class Demonstration
             HolsterContainer = slots.Object.Add(new ItemContainerUI { ContainerName = Holster, SlotTemplate = BaseUi.SlotTemplate }),
             DefaultInputContext = ManagerAssets.Context("FPS_Default"),
             InventoryInputContext = ManagerAssets.Context("FPS_Inventory"),
+        });
+    }
+
+    /// <summary>Held Q shows the holster as a ring; the pointer picks a slot and letting go takes it in hand.</summary>
+    static void AddItemWheel(UiRect screen)
+    {
+        var wheel = screen.AddRect("Roda de Itens").Place(Anchor.Center, Vector2.Zero, new(520, 520));
+        var panel = BaseUi.AddFade(wheel.Object, CanvasShowMode.Everything);
+        wheel.AddImage("Fundo", TulmarUI.Fundo.WithAlpha(0.5f), TulmarUI.Disco).Rect.Stretch();
+        var ring = wheel.AddRect(Holster).Stretch();
+        ring.Object.Add(new RingLayout { Radius = 180 });
+        var group = ring.Object.Add<SelectableGroup>();
+        var menu = wheel.Object.Add(new RadialMenuUI { Group = group, Panel = panel });
+        var view = ring.Object.Add(new ItemContainerUI { ContainerName = Holster, SlotTemplate = BaseUi.SlotTemplate });
+        var items = wheel.Object.Add(new ItemWheelUI
+        {
+            InputContext = ManagerAssets.Context("FPS_ItemWheel"),
+            RadialMenu = menu,
+            ItemContainer = view,
+            InspectEffect = ManagerAssets.Effect("ItemWheel"),
+        });
+        wheel.Object.Add(new ItemWheelUIInput
+        {
+            ItemWheel = items,
+            ItemWheelAction = WheelKey,
+            PointerDeltaAction = ManagerAssets.Actions?["UI/PointerDelta"],
         });
     }
 

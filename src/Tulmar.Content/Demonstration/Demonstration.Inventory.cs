@@ -20,7 +20,7 @@ public static partial class Demonstration
         var screen = canvas.Rect.AddRect("Inventario").Stretch();
         screen.AddImage("Veu", TulmarUI.Fundo.WithAlpha(0.55f)).Rect.Stretch(-400, -400, -400, -400);
 
-        var left = Card(screen, "Itens", T("MOCHILA", "BACKPACK"), Anchor.TopLeft, new(110, -110), new(GridWidth + 2 * Pad, 640));
+        var left = Card(screen, "Itens", T("MOCHILA", "BACKPACK"), Anchor.TopLeft, new(110, -110), new(GridWidth + 2 * Pad, 570));
         var backpack = BaseUi.AddContainer(left, Backpack, slots, columns: 6);
         backpack.Object.Rect.Place(Anchor.TopLeft, new(Pad, -Header - 8), new(GridWidth, 3 * BaseUi.SlotSize + 2 * BaseUi.SlotGap), Anchor.TopLeft);
         Heading(left, "Cinto", T("CINTO", "BELT"), top: Header + 3 * BaseUi.SlotSize + 40);
@@ -45,7 +45,7 @@ public static partial class Demonstration
         AddActions(screen);
         var panel = BaseUi.AddFade(screen.Object, CanvasShowMode.EnableInteractable | CanvasShowMode.BlockRaycasts);
         screen.Object.Add(new InventoryInspectionUI { InventoryUI = view, InspectionStarted = panel.Show, InspectionStopped = panel.Hide });
-        AddStations(screen, slots);
+        AddStations(screen, slots, canvas.Object.Parent!);
         AddTooltip(canvas.Rect);
     }
 
@@ -118,15 +118,17 @@ public static partial class Demonstration
         });
     }
 
-    /// <summary>The stations' panels, on the right; a station without a panel of its own, such as the saw, shows its recipes.</summary>
-    static void AddStations(UiRect screen, SelectableGroup slots)
+    /// <summary>The stations' panels, on the right; without a station, the character.</summary>
+    static void AddStations(UiRect screen, SelectableGroup slots, SceneObject hud)
     {
         var area = screen.AddRect("Estacoes").Place(Anchor.TopRight, new(-110, -110), new(660, 720), Anchor.TopRight);
+        var character = AddCharacterPanel(area, hud);
+        area.Object.Add(new WorkstationInspectControllerUI { DefaultPanel = character });
         var recipes = StationPanel(area, "Receitas");
         var list = recipes.Object.AddChild("Lista").Rect.Stretch(Pad, Pad, Pad, Header + 8);
         list.Object.Add(new ColumnLayout { Spacing = 8, SetsWidths = true, ExpandsWidths = true, SetsHeights = true, ExpandsHeights = false });
-        recipes.Object.Add(new WorkbenchRecipes { List = list.Object, Title = TitleOf(recipes) });
-        area.Object.Add(new WorkstationInspectControllerUI { DefaultPanel = recipes.Object.Require<UIPanel>() });
+        recipes.Object.Add(new WorkbenchRecipes
+        { List = list.Object, StationNameText = TitleOf(recipes), StationPanel = recipes.Object.Require<UIPanel>() });
         AddStorage(area, slots);
         AddCooking(area, slots);
         AddRepair(area, slots);

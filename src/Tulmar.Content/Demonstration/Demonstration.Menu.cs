@@ -166,7 +166,7 @@ public static partial class Demonstration
         static LevelLoadingScreenWithTips.GameTip[] Tips =>
         [
             new(T("Fogueira", "Campfire"), T("Lenha dá fogo; uma batata crua sai assada.", "Wood makes fire; a raw potato comes out roasted.")),
-            new(T("Bancada", "Workbench"), T("Um machado gasto volta a cortar com tábuas e pregos.", "A worn axe cuts again with planks and nails.")),
+            new(T("Bancada", "Workbench"), T("Um machado gasto volta a cortar com corda e pregos.", "A worn axe cuts again with rope and nails.")),
             new(T("Arrastar", "Dragging"), T("Shift ao arrastar divide a pilha ao meio.", "Hold Shift while dragging to split a stack.")),
             new(T("Relógio", "Clock"), T("O botão amarelo adianta o dia em três horas.", "The yellow button winds the day on three hours.")),
         ];

@@ -65,7 +65,7 @@ public static partial class Demonstration
         var at = AtHour(10.1f);
         var rotation = Facing(at);
         PropSpawner.Spawn(new Placement(Furniture.Table, at, rotation), root);
-        (string Code, float Across)[] laid = [("Maca", -0.4f), ("Curativo", -0.1f), ("GarrafaDeAgua", 0.2f)];
+        (string Code, float Across)[] laid = [("Maca", -0.4f), ("Curativo", -0.1f), ("Nails", 0.2f), ("Rope", 0.45f)];
         foreach (var (code, across) in laid)
         {
             Assets.Require<Template>(ItemTable.Coded(code).PickupPath).Spawn(at + rotation * new Vector3(across, 0.76f, 0), rotation, root);
@@ -80,7 +80,7 @@ public static partial class Demonstration
             AddAudio = new(ItemSounds.Taken, 0.6f),
             Items =
             [
-                new(ItemDefinition.GetWithId(ItemTable.Coded("Tabua").Id)!, 4),
+                new(ItemDefinition.GetWithId(ItemTable.Coded("Lenha").Id)!, 3),
                 new(ItemDefinition.GetWithId(ItemTable.Coded("LataDeFeijao").Id)!, 2),
                 new(ItemDefinition.GetWithId(Firewood)!, 2),
                 new(ItemDefinition.GetWithId(WornAxe)!, 1),

@@ -17,6 +17,9 @@ public static partial class Demonstration
     /// <summary>Turned by the mouse while the view is captured.</summary>
     static readonly InputAction Look = new("Demonstracao/Look", "<Mouse>/delta", "<Gamepad>/rightStick");
 
+    /// <summary>Nobody leans in the clearing, so Q is free for the item wheel.</summary>
+    static readonly InputAction WheelKey = new("Demonstracao/ItemWheel", "<Keyboard>/q", "<Gamepad>/leftShoulder");
+
     static void RegisterTemplates()
     {
         Assets.RegisterTemplate(PlayerPath, BuildPlayer);

@@ -16,9 +16,9 @@ public static partial class Demonstration
     {
         SubLootTables =
         [
-            new(Table(("Maca", 1, 3), ("GarrafaDeAgua", 1, 1), ("LataDeFeijao", 1, 2)), 3),
+            new(Table(("Maca", 1, 3), ("Mirtilos", 2, 5), ("LataDeFeijao", 1, 2)), 3),
             new(Table(("Curativo", 1, 2), ("Pano", 1, 3)), 2),
-            new(Table(("Tabua", 2, 4), ("Nails", 2, 6), ("Lenha", 1, 3)), 2),
+            new(Table(("Rope", 1, 1), ("Nails", 2, 6), ("Lenha", 2, 4)), 2),
         ],
     };
 
@@ -47,6 +47,7 @@ public static partial class Demonstration
             {
                 Name = T("Baú", "Chest"),
                 MaxSlotCount = 18,
+                MaxWeightLimit = 60,
                 LootTable = Supplies,
                 MinLootCount = 3,
                 MaxLootCount = 5,
@@ -68,6 +69,25 @@ public static partial class Demonstration
             ConsumableName = T("Mirtileiro", "Blueberry bush"),
             HungerChange = new(15, 20),
             ThirstChange = new(3, 6),
+            ConsumeAudio = new(ItemSounds.Taken, 0.5f),
+        });
+
+        // Eaten, they kill: the way to see the death screen and the respawn.
+        var mushrooms = root.AddChild("Cogumelos", AtHour(8.4f, Ring + 0.5f), Quaternion.Identity);
+        mushrooms.Layer = Layers.Interaction;
+        foreach (var (x, z, yaw) in new[] { (0f, 0f, 0f), (0.14f, 0.08f, 70f), (-0.1f, 0.12f, 150f) })
+        {
+            Assets.Require<Template>(ItemTable.Coded("Cogumelo").ModelPath).Spawn(new(x, 0, z), Quaternion.FromYaw(yaw), mushrooms);
+        }
+
+        mushrooms.Add(new BoxCollider { IsTrigger = true, Size = new(0.5f, 0.3f, 0.5f), Center = new(0, 0.15f, 0) });
+        mushrooms.Add<Interactable>();
+        mushrooms.Add(new StatInteractable
+        {
+            ConsumableName = T("Cogumelos vermelhos", "Red mushrooms"),
+            HealthChange = new(-150, -150),
+            HungerChange = new(5, 5),
+            ThirstChange = default,
             ConsumeAudio = new(ItemSounds.Taken, 0.5f),
         });
 

@@ -46,15 +46,15 @@ public static partial class Demonstration
     /// <summary>Firewood for the fire, a potato that it roasts, and a worn axe for the bench. They look like the island's own.</summary>
     static void RegisterItems()
     {
-        var planks = ItemTable.Coded("Tabua").Id;
+        var (wood, rope, nails) = (ItemTable.Coded("Lenha").Id, ItemTable.Coded("Rope").Id, ItemTable.Coded("Nails").Id);
         Item(Firewood, "Feixe de lenha", "Lenha", "Queima por um bom tempo.", weight: 1.2f, stack: 6,
-            new FuelData { FuelCapacityRange = new(60, 90) }, new CraftingData { Blueprint = [new(planks, 2)], CraftDuration = 2 });
+            new FuelData { FuelCapacityRange = new(60, 90) }, new CraftingData { Blueprint = [new(wood, 3)], CraftDuration = 2 });
         Item(RawPotato, "Batata crua", "Batata", "Melhor assada na fogueira.", weight: 0.2f, stack: 8,
             new CookData { CookTimeInMinutes = 20, CookedOutput = RoastPotato });
         Item(RoastPotato, "Batata assada", "Batata", "Quente e macia.", weight: 0.2f, stack: 8,
             new ConsumeData { FaixaDeFome = new(35), FaixaDeVida = new(5) });
         Item(WornAxe, "Machado velho", "Axe", "Cego e com o cabo rachado.", weight: 1.8f, stack: 1,
-            new CraftingData { Blueprint = [new(planks, 2), new(ItemTable.Coded("Nails").Id, 4)], CraftDuration = 3 });
+            new CraftingData { Blueprint = [new(rope, 1), new(nails, 4)], CraftDuration = 3 });
     }
 
     static void Item(int id, string name, string lookOf, string description, float weight, int stack, params ItemData[] data)

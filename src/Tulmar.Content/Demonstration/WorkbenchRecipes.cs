@@ -5,35 +5,35 @@ using static Tulmar.Game.TulmarLocale;
 namespace Tulmar.Content;
 
 /// <summary>
-/// The panel of a plain station: every recipe that the station's level allows, each with what it needs and a button that
+/// The panel of a crafting station: every recipe that the station's level allows, each with what it needs and a button that
 /// starts it. A recipe whose materials the character lacks stays greyed.
 /// </summary>
-sealed class WorkbenchRecipes : CharacterUIBehaviour
+sealed class WorkbenchRecipes : WorkstationInspectorBaseUI<CraftStation>
 {
     const float RowHeight = 76;
 
     [Transient] readonly List<(ItemDefinition Blueprint, SelectableButton Button, Label Needs)> _rows = [];
 
     public required SceneObject List { get; init; }
-    public required Label Title { get; init; }
-
-    IInventoryInspectionManagerCC? Inspection => Character?.GetCC<IInventoryInspectionManagerCC>();
 
     protected override void OnCharacterAttached(ICharacter character)
     {
-        Inspection?.InspectionStarted += Refresh;
         character.Inventory.Changed += Refresh;
         OnDetach(() => character.Inventory.Changed -= Refresh);
     }
 
-    protected override void OnCharacterDetached(ICharacter character) => Inspection?.InspectionStarted -= Refresh;
+    protected override void OnInspectionStarted(CraftStation workstation)
+    {
+        if (_rows.Count == 0) Build(workstation.CraftableLevel);
+        Refresh();
+    }
+
+    protected override void OnInspectionEnded(CraftStation workstation) { }
 
     void Refresh()
     {
-        if (Character is not { } character || Inspection?.Workstation is not CraftStation station) return;
+        if (Character is not { } character || Workstation is null) return;
 
-        Title.Text = station.Name;
-        if (_rows.Count == 0) Build(station.CraftableLevel);
         foreach (var (blueprint, button, needs) in _rows)
         {
             var recipe = blueprint.GetDataOfType<CraftingData>()!;
