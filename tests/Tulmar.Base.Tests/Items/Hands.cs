@@ -24,6 +24,17 @@ sealed class Hands : Component, IWieldablesControllerCC
     public bool UnregisterWieldable(IWieldable wieldable, bool destroy = false) => true;
 }
 
+/// <summary>Where the hands would sway: every wieldable has a motion under it.</summary>
+sealed class Sway : Component, IWieldableMotion
+{
+    public MotionComponents HeadComponents => default;
+    public MotionComponents HandsComponents => default;
+    public Vector3 PositionOffset { get; set; }
+    public Vector3 RotationOffset { get; set; }
+
+    public void SetProfile(MotionProfile? profile) { }
+}
+
 /// <summary>Remembers which slot was chosen.</summary>
 sealed class Holster : Component, IWieldableInventoryCC
 {
@@ -45,6 +56,8 @@ sealed class Holster : Component, IWieldableInventoryCC
 /// <summary>A scoped rifle that is its own magazine and sight, with no reserve.</summary>
 sealed class Rifle : WieldableTool, IFirearm, IFirearmReloadableMagazine, IFirearmAimHandler, IScopeHandler
 {
+    public Rifle() => Accuracy = 1;
+
     public event Action<int, int>? AmmoCountChanged;
     public event Action<int>? ReloadStarted;
     public event Action<bool>? ScopeEnabled;
