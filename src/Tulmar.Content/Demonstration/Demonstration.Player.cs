@@ -45,8 +45,7 @@ public static partial class Demonstration
         head.Add<AudioListener>();
 
         root.Add(new FPSPlayer { HeadTransform = head, TorsoTransform = torso, FeetTransform = root, HandsTransform = torso });
-        root.Add(new RigidBody { IsKinematic = true, UseGravity = false });
-        root.Add(new CapsuleCollider { Radius = 0.35f, Height = 1.8f, Center = new(0, 0.9f, 0) });
+        AddMovement(root);
         root.Add<HealthManager>();
         root.Add(new Inventory
         {
@@ -78,6 +77,51 @@ public static partial class Demonstration
         root.Add(new FPSLookInput { LookAction = Look });
         root.Add(new CameraFOVHandler { Camera = camera });
         root.Add(new SaveableObject { PrefabGuid = PlayerGuid });
+        AddHands(root, head);
+    }
+
+    /// <summary>Walks with WASD, runs with Shift, crouches with C and jumps with Space.</summary>
+    static void AddMovement(SceneObject root)
+    {
+        root.Add(new CapsuleMover { Radius = 0.35f, StepHeight = 0.35f, SlopeLimit = 50 });
+        root.Add(new CharacterControllerMotor { SlopeSpeedMod = Curve.Linear((0, 1), (1, 0.6f)) });
+        var keys = root.Add(new FPSMovementInput
+        {
+            MoveInput = new("Demonstracao/Move", InputBinding.Direction("<Keyboard>/w", "<Keyboard>/s", "<Keyboard>/a", "<Keyboard>/d"),
+                "<Gamepad>/leftStick"),
+            JumpInput = new("Demonstracao/Jump", "<Keyboard>/space", "<Gamepad>/buttonSouth"),
+            RunInput = new("Demonstracao/Run", "<Keyboard>/leftShift", "<Gamepad>/leftStickPress"),
+            CrouchInput = new("Demonstracao/Crouch", "<Keyboard>/c", "<Gamepad>/buttonEast"),
+        });
+        root.Add(new PlayerMovementController
+        {
+            InputHandler = keys,
+            DefaultStates =
+            [
+                new CharacterIdleState(),
+                new CharacterWalkState { ForwardSpeed = 3.5f, BackSpeed = 2.5f, SideSpeed = 3 },
+                new CharacterRunState { ForwardSpeed = 6, BackSpeed = 2.5f, SideSpeed = 5.5f, StepLength = 1.8f },
+                new CharacterCrouchState { ForwardSpeed = 1.8f, BackSpeed = 1.5f, SideSpeed = 1.5f, StepLength = 0.9f },
+                new CharacterJumpState { JumpsCount = 1 },
+                new CharacterAirborneState(),
+            ],
+        });
+    }
+
+    /// <summary>The holster's items come out in the hands: the old axe is the one that can be held.</summary>
+    static void AddHands(SceneObject root, SceneObject head)
+    {
+        var hands = head.AddChild("Maos", Vector3.Zero);
+        root.Add(new WieldablesController { SpawnRoot = hands });
+        root.Add(new WieldableInventory { DropOnDeath = false });
+
+        var axe = hands.AddChild("Machado", active: false);
+        var motion = axe.AddChild("Movimento");
+        motion.Add(new WieldableMotion { PositionOffset = new(0.28f, -0.32f, 0.5f), RotationOffset = new(-10, -12, 8) });
+        Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -70)))
+            .SetLayerOfTree(Layers.ViewModel);
+        axe.Add(new WieldableTool { EquipDuration = 0.4f, HolsterDuration = 0.3f });
+        axe.Add(new WieldableItem { ReferencedItem = WornAxe });
     }
 
     /// <summary>Falls slowly, and hurts a little once empty.</summary>
