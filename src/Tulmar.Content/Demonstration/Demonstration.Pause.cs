@@ -12,7 +12,7 @@ public static partial class Demonstration
     static void AddPause(UiRect screen)
     {
         var root = screen.AddRect("Pausa").Stretch();
-        var veil = root.AddImage("Veu", TulmarUI.Fundo.WithAlpha(0.6f), catchesPointer: true).Rect.Stretch();
+        var veil = root.AddImage("Veu", TulmarUI.Fundo.WithAlpha(0.6f), catchesPointer: true).Rect.Stretch(-400, -400, -400, -400);
         var panel = BaseUi.AddFade(veil.Object, CanvasShowMode.EnableInteractable | CanvasShowMode.BlockRaycasts, PauseLayer);
         panel.CanEscape = true;
         var menu = root.Object.Add(new PauseMenu
@@ -40,14 +40,14 @@ public static partial class Demonstration
     /// <summary>Four save slots, each with its picture, its level, its date and the world's time when it was saved.</summary>
     static SaveSlotsWindow AddSaveSlots(UiRect screen, int layer, SaveLoadUI.Mode mode)
     {
-        var veil = screen.AddImage("Jogos Salvos", TulmarUI.Fundo.WithAlpha(0.92f), catchesPointer: true).Rect.Stretch();
+        var veil = screen.AddImage("Jogos Salvos", TulmarUI.Fundo.WithAlpha(0.92f), catchesPointer: true).Rect.Stretch(-400, -400, -400, -400);
         var panel = BaseUi.AddFade(veil.Object, CanvasShowMode.EnableInteractable | CanvasShowMode.BlockRaycasts, layer);
         panel.CanEscape = true;
 
-        var card = TulmarUI.Painel(veil.Object, "Quadro", PanelColour, TulmarUI.Borda).Rect.Place(Anchor.Center, Vector2.Zero, new(1240, 760));
+        var card = TulmarUI.Painel(veil.Object, "Quadro", PanelColour, TulmarUI.Borda).Rect.Place(Anchor.Center, Vector2.Zero, new(1240, 720));
         var header = Heading(card, "Cabecalho", "", top: 8);
         var grid = card.AddRect("Espacos").Stretch(Pad, 110, Pad, Header + 30);
-        grid.Object.Add(new GridLayout { CellSize = new(590, 290), Spacing = new(24) });
+        grid.Object.Add(new GridLayout { CellSize = new(590, 240), Spacing = new(24) });
         var template = SaveSlot(card);
         var back = BaseUi.AddButton(card, "Voltar", T("VOLTAR", "BACK"), panel.Hide);
         back.Rect.Place(Anchor.BottomLeft, new(Pad, Pad), new(240, 64), Anchor.BottomLeft);
@@ -65,10 +65,10 @@ public static partial class Demonstration
 
     static SurvivalSaveFileUI SaveSlot(UiRect parent)
     {
-        var face = parent.AddImage("Espaco", TulmarUI.Cartao.Shaded(1.3f), catchesPointer: true).Rect;
+        var face = parent.AddImage("Espaco", TulmarUI.Cartao.Shaded(1.6f), catchesPointer: true).Rect;
         face.Object.SetActive(false);
-        var picture = face.Object.AddChild("Foto").Add(new TextureImage());
-        picture.Rect.Stretch(Anchor.TopLeft, Anchor.BottomLeft, 12, 12, -300, 12);
+        var picture = face.Object.AddChild("Foto").Add(new TextureImage { Enabled = false });
+        picture.Rect.Stretch(Anchor.BottomLeft, Anchor.TopLeft, 12, 12, -300, 12);
         var empty = face.AddLabel("Vazio", T("VAZIO", "EMPTY"), 30, TulmarUI.Fraco.WithAlpha(0.6f), font: TulmarUI.Anton);
         empty.Rect.Stretch();
         var index = face.AddLabel("Numero", "", 22, TulmarUI.LaranjaClaro, Alignment.TopRight, TulmarUI.Anton);
@@ -90,9 +90,9 @@ public static partial class Demonstration
             Feedbacks = [new ColorTintFeedback
             {
                 TargetGraphic = face.Require<Image>(),
-                NormalColor = TulmarUI.Cartao.Shaded(1.3f),
-                HighlightedColor = TulmarUI.Cartao.Shaded(2),
-                SelectedColor = TulmarUI.Cartao.Shaded(2),
+                NormalColor = TulmarUI.Cartao.Shaded(1.6f),
+                HighlightedColor = TulmarUI.Cartao.Shaded(2.4f),
+                SelectedColor = TulmarUI.Cartao.Shaded(2.4f),
                 PressedColor = TulmarUI.Laranja.WithAlpha(0.5f),
                 DisabledColor = TulmarUI.Cartao,
             }],
