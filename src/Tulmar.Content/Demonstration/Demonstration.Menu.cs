@@ -144,8 +144,8 @@ public static partial class Demonstration
 
             var ready = backdrop.AddRect("Pronto").Stretch();
             var readyPanel = BaseUi.AddFade(ready.Object, CanvasShowMode.Everything);
-            ready.AddLabel("Aviso", T("APERTE QUALQUER TECLA", "PRESS ANY KEY"), 40, TulmarUI.Texto, font: TulmarUI.Anton).Rect
-                .Place(Anchor.BottomRight, new(-110, 180), new(800, 60), Anchor.BottomRight);
+            ready.AddLabel("Aviso", T("APERTE QUALQUER TECLA", "PRESS ANY KEY"), 34, TulmarUI.LaranjaClaro, Alignment.Left, TulmarUI.Anton)
+                .Pulsando(0.45f).Rect.Place(Anchor.BottomLeft, new(110, 180), new(800, 50), Anchor.BottomLeft);
 
             return root.Add(new LevelLoadingScreenWithTips
             {

@@ -24,7 +24,7 @@ public static partial class Demonstration
     /// <summary>A lever that sends the clock three hours on, with a flash of the picture.</summary>
     static void AddClockButton(SceneObject root)
     {
-        var button = Button(root, AtHour(11.1f), T("Adiantar o relógio", "Wind the clock on"), T("Três horas adiante", "Three hours ahead"),
+        var button = Button(root, AtHour(11.4f), T("Adiantar o relógio", "Wind the clock on"), T("Três horas adiante", "Three hours ahead"),
             Palette.Ochre);
         button.Object.Add(new VolumeAnimationPlayer { VolumeAnimation = ManagerAssets.Effect(Effects.Flash), UseUnscaledTime = true });
         button.Object.Add<ClockLever>();
@@ -74,7 +74,7 @@ public static partial class Demonstration
         Pickup(root, Firewood, at + rotation * new Vector3(0.75f, 0, -0.35f), 3);
         Pickup(root, RawPotato, at + rotation * new Vector3(-0.8f, 0, -0.3f), 4);
 
-        var sack = Usable(root, Clutter.Supplies, AtHour(9.6f, Ring + 0.9f), T("Mochila esquecida", "Forgotten pack"), "");
+        var sack = Usable(root, Clutter.Supplies, AtHour(10.75f, Ring + 1.4f), T("Mochila esquecida", "Forgotten pack"), "");
         sack.Add(new ItemPickupBundle
         {
             AddAudio = new(ItemSounds.Taken, 0.6f),
@@ -131,7 +131,7 @@ public static partial class Demonstration
     /// <summary>A board by the cabin's path that unfolds a note while the player is near, and keeps a paler icon once read.</summary>
     static void AddSign(SceneObject root)
     {
-        var at = AtHour(0, Ring + 1.4f);
+        var at = AtHour(0, Ring + 0.8f);
         var sign = root.AddChild("Placa", at, Facing(at));
         sign.Add(new MeshRenderer
         {
@@ -159,9 +159,9 @@ public static partial class Demonstration
         text.AddLabel("Nota", T("Olhe um objeto e aperte F.\nTab abre o inventário.", "Look at a thing and press F.\nTab opens the inventory."),
             30, Chalk, font: TulmarUI.Regular).Rect.Stretch();
 
-        var near = sign.AddChild("Perto", sign.Rotation.Inverted * (Middle - at));
+        var near = sign.AddChild("Perto", new Vector3(0, 1, 2.2f));
         near.Layer = Layers.Trigger;
-        near.Add(new SphereCollider { IsTrigger = true, Radius = 1.6f });
+        near.Add(new SphereCollider { IsTrigger = true, Radius = 3 });
         near.Add(new MessagePopup
         {
             TextRoot = text.Object.Parent!,

@@ -9,7 +9,7 @@ public static partial class Demonstration
     /// <summary>The names by which the HUD finds the player's containers.</summary>
     public const string Holster = "Holster", Backpack = "Backpack";
 
-    const float EyeHeight = 1.65f, Reach = 3.3f;
+    const float EyeHeight = 1.65f, Reach = 2.8f;
 
     /// <summary>Lets a load make the player again from this template.</summary>
     static readonly Guid PlayerGuid = new("5d1c2a8e-7b43-4e0f-9a61-3f2b8c9d0e17");

@@ -6,8 +6,8 @@ namespace Tulmar.Content;
 
 public static partial class Demonstration
 {
-    /// <summary>Just within the player's reach from the middle.</summary>
-    const float Ring = 2.3f;
+    /// <summary>A step or two from the middle, and as far from each other.</summary>
+    const float Ring = 3.8f;
 
     static readonly Vector3 Lift = new(0.4f, 0.3f, 0.4f);
 
@@ -73,18 +73,21 @@ public static partial class Demonstration
         });
 
         // Eaten, they kill: the way to see the death screen and the respawn.
-        var mushrooms = root.AddChild("Cogumelos", AtHour(8.4f, Ring + 0.5f), Quaternion.Identity);
+        var stumpAt = AtHour(8.3f, Ring + 0.4f);
+        PropSpawner.Spawn(new Placement(Yard.Stump, stumpAt, Quaternion.Identity), root);
+        var mushrooms = root.AddChild("Cogumelos", stumpAt + new Vector3(0, Yard.Stump.Bounds.Max.Y, 0), Quaternion.Identity);
         mushrooms.Layer = Layers.Interaction;
         foreach (var (x, z, yaw) in new[] { (0f, 0f, 0f), (0.14f, 0.08f, 70f), (-0.1f, 0.12f, 150f) })
         {
-            Assets.Require<Template>(ItemTable.Coded("Cogumelo").ModelPath).Spawn(new(x, 0, z), Quaternion.FromYaw(yaw), mushrooms);
+            var mushroom = Assets.Require<Template>(ItemTable.Coded("Cogumelo").ModelPath).Spawn(mushrooms);
+            (mushroom.LocalPosition, mushroom.LocalRotation) = (new(x, 0, z), Quaternion.FromYaw(yaw));
         }
 
         mushrooms.Add(new BoxCollider { IsTrigger = true, Size = new(0.5f, 0.3f, 0.5f), Center = new(0, 0.15f, 0) });
         mushrooms.Add<Interactable>();
         mushrooms.Add(new StatInteractable
         {
-            ConsumableName = T("Cogumelos vermelhos", "Red mushrooms"),
+            ConsumableName = T("Cogumelos estranhos", "Strange mushrooms"),
             HealthChange = new(-150, -150),
             HungerChange = new(5, 5),
             ThirstChange = default,
