@@ -186,6 +186,9 @@ public static partial class Demonstration
 
         var description = body.AddLabel("Descricao", "", 22, TulmarUI.Texto, Alignment.Top, TulmarUI.Regular);
         description.Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, 0, -420, 0, 240);
+        body.AddLabel("Dica", T("Arraste a comida para as casas de cima; a lenha queima da mochila.",
+            "Drag food into the slots above; the wood burns from the backpack."), 20, TulmarUI.Fraco, Alignment.Top, TulmarUI.Regular).Rect
+            .Stretch(Anchor.BottomLeft, Anchor.BottomRight, 0, 84, 0, -150);
         var buttons = body.AddRect("Botoes").Stretch(Anchor.BottomLeft, Anchor.BottomRight, 0, 0, 0, -64);
         buttons.Object.Add(new RowLayout { Spacing = 10, SetsWidths = true, ExpandsWidths = true, SetsHeights = true, ExpandsHeights = true });
         var light = BaseUi.AddButton(buttons, "Acender", T("ACENDER", "LIGHT"), null, isMain: true);

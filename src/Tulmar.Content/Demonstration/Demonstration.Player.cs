@@ -31,8 +31,8 @@ public static partial class Demonstration
     }
 
     /// <summary>
-    /// One who stands in the clearing, turns his head and uses what he looks at. His containers are a holster of six and a
-    /// backpack of eighteen.
+    /// One who walks the clearing and uses what he looks at. His containers are a holster of six and a backpack of eighteen,
+    /// which he starts with wood and potatoes for the fire.
     /// </summary>
     static void BuildPlayer(SceneObject root)
     {
@@ -54,7 +54,12 @@ public static partial class Demonstration
             DefaultContainers =
             [
                 new ItemContainerGenerator { Name = Holster, MaxSlotCount = 6 },
-                new ItemContainerGenerator { Name = Backpack, MaxSlotCount = 18 },
+                new ItemContainerGenerator
+                {
+                    Name = Backpack,
+                    MaxSlotCount = 18,
+                    PredefinedItems = [new(ItemDefinition.GetWithId(Firewood)!, 2), new(ItemDefinition.GetWithId(RawPotato)!, 2)],
+                },
             ],
         });
         root.Add(new InventoryInspectionManager { InventoryContext = ManagerAssets.Context("FPS_Inventory") });

@@ -114,8 +114,33 @@ public static partial class Demonstration
         var crackle = fire.AddChild("Som").Add(new AudioSource { Clip = Assets.Require<AudioClip>(Sounds.Crackle), Loops = true, SpatialBlend = 1 });
         var sound = crackle.Object.Add(new AudioEffect { AudioSource = crackle, Volume = 0.6f, Enabled = false });
         var wood = fire.AddChild("Lenha");
-        fire.Add(new CampfireEffects { Wood = wood, WoodMaterial = Assets.Require<Material>(WorldScene.OutdoorMaterial), LightEffect = glow, AudioEffect = sound });
-        fire.Add(new CookingStation { CookingSpots = 3, StartCookingAudio = new(Assets.Require<AudioClip>(Sounds.Crackle), 0.5f) });
+        var flameLook = new Material(Shader.Particle) { Blend = BlendMode.Additive };
+        flameLook.SetFloat("_Glow", 3);
+        var flames = fire.AddChild("Chamas", new Vector3(0, 0.15f, 0), Quaternion.Look(Vector3.Up, Vector3.Back)).Add(new ParticleEmitter
+        {
+            Material = flameLook,
+            Color = Color.Hex(0xFF8A30),
+            Shape = EmitterShape.Cone,
+            ConeAngle = 12,
+            Radius = 0.18f,
+            Rate = 40,
+            Lifetime = new(0.4f, 0.8f),
+            Speed = new(0.5f, 1.1f),
+            Size = new(0.12f, 0.25f),
+            Turbulence = 0.6f,
+            SizeOverLife = Curve.Smooth((0, 0.6f), (0.3f, 1), (1, 0)),
+            ColorOverLife = new((0, Color.Hex(0xFFD27A)), (0.5f, Color.Hex(0xFF6A20)), (1, Color.Hex(0x401008))),
+            PlayOnEnable = false,
+        });
+        fire.Add(new CampfireEffects
+        {
+            Wood = wood,
+            WoodMaterial = Assets.Require<Material>(WorldScene.OutdoorMaterial),
+            LightEffect = glow,
+            AudioEffect = sound,
+            ParticleEffects = [flames],
+        });
+        fire.Add(new CookingStation { CookingSpots = 3, CookedAmountProperty = Cooked, StartCookingAudio = new(Assets.Require<AudioClip>(Sounds.Crackle), 0.5f) });
         fire.Add(new SaveableObject());
     }
 

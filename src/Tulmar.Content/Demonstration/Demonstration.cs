@@ -20,6 +20,9 @@ public static partial class Demonstration
 
     public const int Firewood = FirstId + 1, RawPotato = FirstId + 2, RoastPotato = FirstId + 3, WornAxe = FirstId + 4;
 
+    /// <summary>How far food on the fire has cooked: the fire takes only what has it.</summary>
+    public const int Cooked = FirstId + 50;
+
     /// <summary>How worn the axe in the forgotten pack is.</summary>
     const float AxeCondition = 0.4f;
 
@@ -46,6 +49,8 @@ public static partial class Demonstration
     /// <summary>Firewood for the fire, a potato that it roasts, and a worn axe for the bench. They look like the island's own.</summary>
     static void RegisterItems()
     {
+        Assets.Register($"{DataDefinition<ItemPropertyDefinition>.Folder}/{Cooked}",
+            () => new ItemPropertyDefinition { Id = Cooked, Name = "Cozimento", Type = ItemPropertyType.Float });
         var (wood, rope, nails) = (ItemTable.Coded("Lenha").Id, ItemTable.Coded("Rope").Id, ItemTable.Coded("Nails").Id);
         Item(Firewood, "Feixe de lenha", "Lenha", "Queima por um bom tempo.", weight: 1.2f, stack: 6,
             new FuelData { FuelCapacityRange = new(60, 90) }, new CraftingData { Blueprint = [new(wood, 3)], CraftDuration = 2 });
@@ -70,7 +75,12 @@ public static partial class Demonstration
             Weight = weight,
             StackSize = stack,
             Actions = eaten ? ItemActions.Of(look) : [],
-            Properties = id == WornAxe ? [new(ItemConstants.Durability, AxeCondition)] : [],
+            Properties = id switch
+            {
+                WornAxe => [new(ItemConstants.Durability, AxeCondition)],
+                RawPotato => [new(Cooked, 0)],
+                _ => [],
+            },
             Data = data,
             IconPath = look.IconPath,
             PickupPath = $"Demonstracao/Pickups/{id}",
