@@ -32,7 +32,7 @@ sealed class WorkbenchRecipes : WorkstationInspectorBaseUI<CraftStation>
 
     void Refresh()
     {
-        if (Character is not { } character || Workstation is null) return;
+        if (Character is not { } character || !Workstation.Exists()) return;
 
         foreach (var (blueprint, button, needs) in _rows)
         {
