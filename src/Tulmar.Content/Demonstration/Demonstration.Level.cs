@@ -54,7 +54,8 @@ public static partial class Demonstration
         var sun = level.AddChild("Sol").Add(new Light
         { Type = LightKind.Directional, Color = Color.Hex(0xFFE7C4), Intensity = 1.6f, Shadows = LightShadows.Soft });
         var moon = level.AddChild("Lua").Add(new Light { Type = LightKind.Directional, Color = Color.Hex(0x9DB4E0), Intensity = 0.35f });
-        level.Add(new DayNightCycleController
+        // After the clock, so that it finds the clock when it wakes.
+        level.AddChild("Ciclo do Dia").Add(new DayNightCycleController
         {
             SunLight = sun,
             MoonLight = moon,
