@@ -19,6 +19,7 @@ public static partial class Demonstration
         AddSign(root);
         AddTutorials(root);
         AddTarget(root);
+        AddKeg(root);
     }
 
     /// <summary>A lever that sends the clock three hours on, with a flash of the picture.</summary>

@@ -69,6 +69,11 @@ public static partial class Demonstration
         root.Add(new ThirstManager { Settings = Depletion(0.12f) });
         root.Add<StaminaManager>();
         root.Add<PlayerDamageHandler>();
+        root.Add<FallDamageHandler>();
+        var hitbox = root.AddChild("Acerto");
+        hitbox.Layer = Layers.PlayerHitbox;
+        hitbox.Add(new CapsuleCollider { IsTrigger = true, Radius = 0.3f, Height = 1.8f, Center = new(0, 0.9f, 0) });
+        hitbox.Add<CharacterHitbox>();
         root.Add(new PlayerDeathHandler
         {
             Context = ManagerAssets.Context("FPS_Death"),
