@@ -41,16 +41,17 @@ public sealed class DemonstrationTests : IDisposable
         Assert.False(Me.GetCC<IInventoryInspectionManagerCC>()!.IsInspecting);
 
         Me.Inventory.AddItemsById(Demonstration.Firewood, 3);
+        var carried = Me.Inventory.GetItemCountById(Demonstration.Firewood);
         Save();
         Assert.True(SaveLoadManager.LoadMetadata(Slot)!.TryGetSavedValue(SurvivalSceneSaveHandler.GameTimeKey, out GameTime _));
 
-        Me.Inventory.RemoveItemsById(Demonstration.Firewood, 3);
+        Me.Inventory.RemoveItemsById(Demonstration.Firewood, carried);
         Assert.Equal(0, Me.Inventory.GetItemCountById(Demonstration.Firewood));
         Pause();
         Click("Carregar");
         ClickSlot();
         EnterTheClearing();
-        Assert.Equal(3, Me.Inventory.GetItemCountById(Demonstration.Firewood));
+        Assert.Equal(carried, Me.Inventory.GetItemCountById(Demonstration.Firewood));
         Assert.Single(BrundaleGames.Player.AllPlayers);
     }
 
