@@ -46,7 +46,10 @@ public static partial class Demonstration
 
     static LevelDefinition Level => Assets.Require<LevelDefinition>(LevelPath);
 
-    /// <summary>Firewood for the fire, a potato that it roasts, and a worn axe for the bench. They look like the island's own.</summary>
+    /// <summary>
+    /// Firewood for the fire, a potato that it roasts, and a worn axe for the bench, whose recipe is only for mending. They look like
+    /// the island's own.
+    /// </summary>
     static void RegisterItems()
     {
         Assets.Register($"{DataDefinition<ItemPropertyDefinition>.Folder}/{Cooked}",
@@ -59,7 +62,7 @@ public static partial class Demonstration
         Item(RoastPotato, "Batata assada", "Batata", "Quente e macia.", weight: 0.2f, stack: 8,
             new ConsumeData { FaixaDeFome = new(35), FaixaDeVida = new(5) });
         Item(WornAxe, "Machado velho", "Axe", "Cego e com o cabo rachado.", weight: 1.8f, stack: 1,
-            new CraftingData { Blueprint = [new(rope, 1), new(nails, 4)], CraftDuration = 3 });
+            new CraftingData { Blueprint = [new(rope, 1), new(nails, 4)], CraftAmount = 0 });
     }
 
     static void Item(int id, string name, string lookOf, string description, float weight, int stack, params ItemData[] data)

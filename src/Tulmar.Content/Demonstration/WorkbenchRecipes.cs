@@ -10,7 +10,7 @@ namespace Tulmar.Content;
 /// </summary>
 sealed class WorkbenchRecipes : WorkstationInspectorBaseUI<CraftStation>
 {
-    const float RowHeight = 76;
+    const float RowHeight = 76, DimmedAlpha = 0.35f;
 
     [Transient] readonly List<(ItemDefinition Blueprint, SelectableButton Button, Label Needs)> _rows = [];
 
@@ -39,6 +39,7 @@ sealed class WorkbenchRecipes : WorkstationInspectorBaseUI<CraftStation>
             var recipe = blueprint.GetDataOfType<CraftingData>()!;
             var enough = character.Inventory.HasMaterials(recipe.Blueprint);
             button.IsInteractable = enough;
+            button.Require<UiGroup>().Alpha = enough ? 1 : DimmedAlpha;
             needs.Color = enough ? TulmarUI.Fraco : TulmarUI.Fraco.WithAlpha(0.5f);
         }
     }
@@ -59,6 +60,7 @@ sealed class WorkbenchRecipes : WorkstationInspectorBaseUI<CraftStation>
             var needs = row.AddLabel("Materiais", Needs(recipe), 19, TulmarUI.Fraco, Alignment.BottomLeft, TulmarUI.Regular);
             needs.Rect.Stretch(84, 8, 200, 40);
             var button = BaseUi.AddButton(row, "Fabricar", T("FABRICAR", "CRAFT"), null, isMain: true);
+            button.Object.Add<UiGroup>();
             button.Rect.Place(Anchor.Right, new(-10, 0), new(170, 56), Anchor.Right);
             var definition = blueprint;
             button.Clicked += _ => Character?.GetCC<ICraftingManagerCC>()?.Craft(definition);
