@@ -1,11 +1,7 @@
 namespace BrundaleGames.Tests;
 
-public sealed class MotionMixerTests : CoreFixture
+public sealed class MotionMixerTests : MotionWorld
 {
-    SceneObject _view = null!;
-    MotionMixer _mixer = null!;
-    MotionDataHandler _handler = null!;
-
     [Fact]
     public void A_spring_steps_in_slices_of_a_sixty_first_and_gives_nothing_once_at_rest()
     {
@@ -64,8 +60,8 @@ public sealed class MotionMixerTests : CoreFixture
         var deaf = new Held2 { IgnoreParentMultiplier = true };
         Start(MixMode.Frame, null, heeds, deaf);
 
-        _mixer.WeightMultiplier = weight;
-        Assert.Equal(stored, _mixer.WeightMultiplier);
+        Mixer.WeightMultiplier = weight;
+        Assert.Equal(stored, Mixer.WeightMultiplier);
         Assert.Equal(stored, ((IMixedMotion)heeds).Multiplier);
         Assert.Equal(-2 * stored, heeds.FinalMultiplier);
         Assert.Equal(1, ((IMixedMotion)deaf).Multiplier);
@@ -84,13 +80,13 @@ public sealed class MotionMixerTests : CoreFixture
     {
         Start(MixMode.Frame, null);
         IMixedMotion turn = new Turn(new(0, 90, 0)), shift = new Shift(Vector3.UnitZ);
-        _mixer.AddMotion(turnFirst ? turn : shift);
-        _mixer.AddMotion(turnFirst ? shift : turn);
-        _mixer.ResetMixer(_view, default, new(0, 1, 0), new(10, 0, 0));
+        Mixer.AddMotion(turnFirst ? turn : shift);
+        Mixer.AddMotion(turnFirst ? shift : turn);
+        Mixer.ResetMixer(View, default, new(0, 1, 0), new(10, 0, 0));
         Host.Step();
 
-        AssertNear(new(x, 1, z), _view.LocalPosition);
-        Assert.True(Quaternion.Angle(Quaternion.FromAngles(0, 90, 0) * Quaternion.FromAngles(10, 0, 0), _view.LocalRotation) < 0.01f);
+        AssertNear(new(x, 1, z), View.LocalPosition);
+        Assert.True(Quaternion.Angle(Quaternion.FromAngles(0, 90, 0) * Quaternion.FromAngles(10, 0, 0), View.LocalRotation) < 0.01f);
     }
 
     [Fact]
@@ -99,12 +95,12 @@ public sealed class MotionMixerTests : CoreFixture
         var pivot = new Vector3(0.1f, -0.2f, 0.6f);
         var offset = new Vector3(0.25f, -0.3f, 0.4f);
         Start(MixMode.Frame, null);
-        _mixer.AddMotion(new Turn(new(30, -20, 15)));
-        _mixer.ResetMixer(_view, pivot, offset, default);
+        Mixer.AddMotion(new Turn(new(30, -20, 15)));
+        Mixer.ResetMixer(View, pivot, offset, default);
         Host.Step();
 
-        Assert.NotEqual(Quaternion.Identity, _view.LocalRotation);
-        AssertNear(offset + pivot, _view.LocalPosition + _view.LocalRotation * pivot);
+        Assert.NotEqual(Quaternion.Identity, View.LocalRotation);
+        AssertNear(offset + pivot, View.LocalPosition + View.LocalRotation * pivot);
     }
 
     [Fact]
@@ -113,23 +109,23 @@ public sealed class MotionMixerTests : CoreFixture
         var first = new Held { Offset = new(0, 0, 0.5f) };
         Start(MixMode.Frame, null, first);
         var second = new Held();
-        _mixer.AddMotion(second);
-        Assert.Equal([first], _mixer.Motions);
-        Assert.True(_mixer.TryGetMotion(out Held? found));
+        Mixer.AddMotion(second);
+        Assert.Equal([first], Mixer.Motions);
+        Assert.True(Mixer.TryGetMotion(out Held? found));
         Assert.Same(first, found);
-        Assert.False(_mixer.TryGetMotion(out MotionBehaviour? _));
+        Assert.False(Mixer.TryGetMotion(out MotionBehaviour? _));
 
-        _mixer.RemoveMotion(second);
-        Assert.False(_mixer.TryGetMotion(out Held? _));
-        Assert.Equal([first], _mixer.Motions);
+        Mixer.RemoveMotion(second);
+        Assert.False(Mixer.TryGetMotion(out Held? _));
+        Assert.Equal([first], Mixer.Motions);
         Host.Run(3);
-        AssertNear(first.Offset, _view.LocalPosition);
+        AssertNear(first.Offset, View.LocalPosition);
 
         Host.AllowErrors = true;
-        Assert.Null(((IMotionMixer)_mixer).GetMotion<Held>());
+        Assert.Null(((IMotionMixer)Mixer).GetMotion<Held>());
         Assert.True(Host.Logged("No motion of type ''Held'' found, use ''TryGetMotion'' instead if the expected motion can be null."));
 
-        _mixer.ResetMixer(null, default, Vector3.One, default);
+        Mixer.ResetMixer(null, default, Vector3.One, default);
         int updates = first.Updates;
         Host.Run(0.5);
         Assert.Equal(updates, first.Updates);
@@ -148,8 +144,8 @@ public sealed class MotionMixerTests : CoreFixture
         Host.Run(3);
 
         Assert.Equal(step, held.LastDeltaTime, 0.0001f);
-        AssertNear(held.Offset, _view.LocalPosition);
-        Assert.True(Quaternion.Angle(Quaternion.FromAngles(held.Turn), _view.LocalRotation) < 0.05f);
+        AssertNear(held.Offset, View.LocalPosition);
+        Assert.True(Quaternion.Angle(Quaternion.FromAngles(held.Turn), View.LocalRotation) < 0.05f);
     }
 
     [Fact]
@@ -157,13 +153,13 @@ public sealed class MotionMixerTests : CoreFixture
     {
         var shift = new Ramp();
         Start(MixMode.FixedStepInterpolated, null);
-        _mixer.AddMotion(shift);
+        Mixer.AddMotion(shift);
         Host.FrameTime = 0.005;
         var seen = new List<float>();
         for (int frame = 0; frame < 40; frame++)
         {
             Host.Step();
-            seen.Add(_view.LocalPosition.X);
+            seen.Add(View.LocalPosition.X);
         }
 
         // The ramp grows by one each step; a frame never shows more than the newest step, nor less than the one before.
@@ -203,7 +199,7 @@ public sealed class MotionMixerTests : CoreFixture
     }
 
     [Fact]
-    public void The_handler_sends_the_topmost_record_and_an_override_wins_until_it_is_cleared()
+    public void TheHandler_sends_the_topmost_record_and_an_override_wins_until_it_is_cleared()
     {
         BobData bottom = new(1), running = new(2), forced = new(3);
         var basic = Profile((MovementStateType.None, [bottom]));
@@ -212,31 +208,31 @@ public sealed class MotionMixerTests : CoreFixture
         Start(MixMode.Frame, basic, bob);
         Assert.Same(bottom, bob.Data);
 
-        _handler.PushProfile(sprint);
+        Handler.PushProfile(sprint);
         Assert.Same(bottom, bob.Data);
-        _handler.SetStateType(MovementStateType.Run);
+        Handler.SetStateType(MovementStateType.Run);
         Assert.Same(running, bob.Data);
 
-        _handler.SetDataOverride(forced);
-        _handler.SetStateType(MovementStateType.Walk);
+        Handler.SetDataOverride(forced);
+        Handler.SetStateType(MovementStateType.Walk);
         Assert.Same(forced, bob.Data);
-        _handler.SetDataOverride<BobData>(null);
+        Handler.SetDataOverride<BobData>(null);
         Assert.Same(bottom, bob.Data);
 
-        _handler.PushProfile(sprint);
-        _handler.PopProfile(sprint);
-        _handler.SetStateType(MovementStateType.Run);
+        Handler.PushProfile(sprint);
+        Handler.PopProfile(sprint);
+        Handler.SetStateType(MovementStateType.Run);
         Assert.Same(running, bob.Data);
-        _handler.PopProfile(sprint);
-        _handler.PopProfile(basic);
-        _handler.PopProfile(basic);
-        _handler.PushProfile(null);
+        Handler.PopProfile(sprint);
+        Handler.PopProfile(basic);
+        Handler.PopProfile(basic);
+        Handler.PushProfile(null);
         Assert.Null(bob.Data);
         Assert.Equal([1, 2, 3, 1, 2, 1, 0], bob.Received);
     }
 
     [Fact]
-    public void A_disabled_data_motion_leaves_the_mixer_and_forgets_its_record()
+    public void A_disabled_data_motion_leaves_theMixer_and_forgets_its_record()
     {
         BobData record = new(1);
         var bob = new Bob();
@@ -246,14 +242,14 @@ public sealed class MotionMixerTests : CoreFixture
 
         bob.Enabled = false;
         Assert.Null(bob.Data);
-        Assert.Equal([other], _mixer.Motions);
-        _handler.SetStateType(MovementStateType.Idle);
+        Assert.Equal([other], Mixer.Motions);
+        Handler.SetStateType(MovementStateType.Idle);
         Assert.Null(bob.Data);
 
         bob.Enabled = true;
-        Assert.Equal([other, bob], _mixer.Motions);
+        Assert.Equal([other, bob], Mixer.Motions);
         Assert.Null(bob.Data);
-        _handler.SetStateType(MovementStateType.Walk);
+        Handler.SetStateType(MovementStateType.Walk);
         Assert.Same(record, bob.Data);
     }
 
@@ -295,32 +291,12 @@ public sealed class MotionMixerTests : CoreFixture
         Assert.Empty(handler.Profiles);
     }
 
-    void Start(MixMode mode, MotionProfile? profile, params Component[] motions)
-    {
-        var root = new SceneObject("Player", active: false);
-        root.Add<Player>();
-        root.Add<HealthManager>();
-        var head = root.AddChild("Head", new Vector3(0, 1.7f, 0));
-        _view = head.AddChild("View");
-        _mixer = head.Add(new MotionMixer { TargetTransform = _view, MixMode = mode });
-        _handler = head.Add(new MotionDataHandler { DefaultProfile = profile });
-        foreach (var motion in motions) head.Add(motion);
-        root.SetActive(true);
-        Host.Step();
-    }
-
-    static MotionProfile Profile(params (MovementStateType State, MotionData?[] Motions)[] states) =>
-        new() { MotionData = [.. states.Select(state => new StateData { State = state.State, Motions = state.Motions })] };
-
     static Spring3D Pulled(Vector3 target)
     {
         var spring = new Spring3D();
         spring.SetTargetValue(target);
         return spring;
     }
-
-    static void AssertNear(Vector3 expected, Vector3 actual, float within = 0.001f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= within + 1e-6f, $"expected {expected}, got {actual}");
 
     sealed class BobData(float value) : MotionData
     {
