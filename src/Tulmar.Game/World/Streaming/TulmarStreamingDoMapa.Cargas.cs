@@ -109,6 +109,13 @@ public sealed partial class TulmarStreamingDoMapa
         if (carga is { HoldActivation: true, Progress: >= SceneLoad.Ready }
             && (_pressa || Clock.FrameCount - _ultimaAtivacao >= QuadrosEntreAtivacoes))
         {
+            // The last cell is paid for before the next one is built, and in a frame of its own unless a screen hides the work.
+            if (_recolherAntes)
+            {
+                Recolher();
+                if (!_pressa) return;
+            }
+
             carga.HoldActivation = false;
             (_ultimaAtivacao, _medirQuadros) = (Clock.FrameCount, QuadrosMedidos);
             Anotar($"ativou {celula.Nome}");
@@ -152,6 +159,7 @@ public sealed partial class TulmarStreamingDoMapa
         }
 
         celula.E = Estado.Dentro;
+        _recolherAntes = true;
         Cargas++;
         SomaCargaMs += MsDesde(_inicioCarga);
         PiorCargaMs = MathF.Max(PiorCargaMs, MsDesde(_inicioCarga));
