@@ -213,17 +213,27 @@ public sealed partial class TulmarStreamingDoMapa
             (_medirSaida, QuadroSoltando) = (QuadrosMedidos, Clock.FrameCount);
             Descargas++;
             _soltasDesdeLimpeza++;
-            Saiu();
+            StartRoutine(Saiu());
         }
 
         celula.Cols.Clear();
         (celula.E, celula.Cena, celula.ColColetados, celula.ColAlvo, celula.ColI) = (Estado.Fora, null, false, false, 0);
     }
 
-    static void Saiu()
+    /// <summary>The tables that forget a cell that left, one a frame: each sweep walks the whole map's entries.</summary>
+    static IEnumerator Saiu()
     {
-        TulmarOpcoesGraficas.NaCelulaSaiu();
-        TulmarSombras.NaCelulaSaiu();
-        TulmarDistanciaPorCategoria.Instancia.OrNull()?.Limpar();
+        Action[] esquecer =
+        [
+            TulmarOpcoesGraficas.NaCelulaSaiu,
+            TulmarSombras.NaCelulaSaiu,
+            () => TulmarDistanciaPorCategoria.Instancia.OrNull()?.Limpar(),
+        ];
+
+        foreach (var esquecerUma in esquecer)
+        {
+            yield return null;
+            esquecerUma();
+        }
     }
 }
