@@ -109,13 +109,8 @@ public sealed partial class TulmarStreamingDoMapa
         if (carga is { HoldActivation: true, Progress: >= SceneLoad.Ready }
             && (_pressa || Clock.FrameCount - _ultimaAtivacao >= QuadrosEntreAtivacoes))
         {
-            // The last cell is paid for before the next one is built, and in a frame of its own unless a screen hides the work.
-            if (_recolherAntes)
-            {
-                Recolher();
-                if (!_pressa) return;
-            }
-
+            // The last cell is paid for now, and the next one is built at the start of the next frame.
+            if (_recolherAntes) Recolher();
             carga.HoldActivation = false;
             (_ultimaAtivacao, _medirQuadros) = (Clock.FrameCount, QuadrosMedidos);
             Anotar($"ativou {celula.Nome}");
