@@ -109,6 +109,9 @@ public sealed partial class TulmarStreamingDoMapa
         if (carga is { HoldActivation: true, Progress: >= SceneLoad.Ready }
             && (_pressa || Clock.FrameCount - _ultimaAtivacao >= QuadrosEntreAtivacoes))
         {
+            // A cell that left has made this frame heavy enough.
+            if (!_pressa && QuadroSoltando == Clock.FrameCount) return;
+
             // The last cell is paid for now, and the next one is built at the start of the next frame.
             if (_recolherAntes) Recolher();
             carga.HoldActivation = false;
