@@ -2,7 +2,10 @@ using Tulmar.Diagnostico;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>The checks that the game carries, each in a process of the real program. They need a display.</summary>
+/// <summary>
+/// The checks that the game carries, each in a process of the real program as a developer starts it: a real host over loopback UDP,
+/// the real clock, the ground that the check needs. They need a display.
+/// </summary>
 public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<OwnChecksTests.Runs>
 {
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
@@ -32,19 +35,21 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     {
         var (exitCode, output, leftItsFile) = await runs.Of(check);
 
-        Assert.True(exitCode == 0 && output.Contains(Proof[check].Line), output);
+        Assert.True(exitCode == 0 && output.Contains(Proof[check].Line) && output.Contains("host local: UDP em 127.0.0.1:"), output);
         Assert.True(leftItsFile);
     }
 
+    /// <summary>On the island there is no training dummy: the check says so in its report, and still leaves it.</summary>
     [Theory]
-    [InlineData("NoSuchCheck", "nao ha teste 'NoSuchCheck'")]
-    [InlineData(nameof(TulmarMorteDoAlvo), "reprovado: sem jogador ou sem alvo")]
-    public async Task A_check_that_cannot_run_exits_with_a_failure(string check, string reason)
+    [InlineData("NoSuchCheck", "nao ha teste 'NoSuchCheck'", null)]
+    [InlineData(nameof(TulmarMorteDoAlvo), "reprovado: sem jogador ou sem alvo", "Docs/MORTE_RAGDOLL.md")]
+    public async Task A_check_that_cannot_run_exits_with_a_failure(string check, string reason, string? report)
     {
         using var process = Start(check, "-cena", TulmarDestino.CenaDoMapa);
 
         Assert.Equal(1, await process.Exit(Patience));
         Assert.True(process.Said(reason), string.Join('\n', process.Lines));
+        Assert.True(report is null || (process.Wrote(report) && process.Wrote(Sonda.Medida)));
     }
 
     [Fact]
@@ -75,12 +80,12 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     }
 
     static GameProcess Start(string check, params string[] options) =>
-        new(typeof(Launch).Assembly, [Provas.Opcao, check, Provas.OpcaoRapida, "-porta", $"{GameProcess.FreePort()}", .. options]);
+        new(typeof(Launch).Assembly, [Provas.Opcao, check, "-porta", $"{GameProcess.FreePort()}", .. options]);
 
     /// <summary>The first check that is asked for starts them all, a few at a time.</summary>
     public sealed class Runs : IAsyncLifetime
     {
-        readonly SemaphoreSlim _turns = new(3);
+        readonly SemaphoreSlim _turns = new(4);
         Dictionary<string, Task<(int, string, bool)>>? _runs;
 
         public Task<(int ExitCode, string Output, bool LeftItsFile)> Of(string check) =>

@@ -94,11 +94,18 @@ public sealed class Provas : Component
 
         yield return Wait.Seconds(1);
         var sonda = new SceneObject(Pedida).Add(Todas[Pedida]());
-        if (sonda is TulmarBonecoDeTreino) Estande.Montar(comAtirador: Rapido);
+        if (sonda is TulmarBonecoDeTreino) Estande.Montar();
 
         yield return Ate(() => sonda.Terminou, SegundosParaTerminar);
         Julgar(sonda);
     }
+
+    static string ComoHospedou() => NetworkManager.Current?.Transport switch
+    {
+        Nimbrel udp => $"UDP em 127.0.0.1:{udp.Port}",
+        MemoryTransport => "pela memoria, sem sockets",
+        _ => "sem rede",
+    };
 
     void Julgar(Sonda sonda)
     {
@@ -106,6 +113,7 @@ public sealed class Provas : Component
         if (!sonda.Passou && motivos.Count == 0) motivos.Add("nao chegou ao fim");
 
         Console.WriteLine(sonda.Relato);
+        Console.WriteLine($"host local: {ComoHospedou()}");
         foreach (var motivo in motivos) Console.WriteLine($"reprovado: {motivo}");
         Console.WriteLine($"{Pedida}: {(motivos.Count == 0 ? "PASSOU" : "FALHOU")}");
         App.Quit(motivos.Count == 0 ? 0 : 1);
