@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Tulmar.Diagnostico;
 
 namespace Tulmar.Playthroughs;
@@ -53,6 +55,18 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     }
 
     [Fact]
+    public async Task A_check_whose_port_is_taken_gives_up_at_once()
+    {
+        var port = GameProcess.FreePort();
+        using var taken = new UdpClient(new IPEndPoint(IPAddress.Any, port));
+        using var process = Start(nameof(TulmarVitaisTeste), port);
+
+        // Well before the minute that a host is given to come up.
+        Assert.Equal(1, await process.Exit(TimeSpan.FromSeconds(40)));
+        Assert.True(process.Said("o host local nao subiu (erro no log: Server failed to start"), string.Join('\n', process.Lines));
+    }
+
+    [Fact]
     public void A_stalled_self_test_is_a_failure()
     {
         using var host = new TestHost { FrameTime = 1 };
@@ -79,8 +93,10 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         Assert.Equal((41, 40), (target.Acertos, target.Object.Children.Count));
     }
 
-    static GameProcess Start(string check, params string[] options) =>
-        new(typeof(Launch).Assembly, [Provas.Opcao, check, "-porta", $"{GameProcess.FreePort()}", .. options]);
+    static GameProcess Start(string check, params string[] options) => Start(check, GameProcess.FreePort(), options);
+
+    static GameProcess Start(string check, ushort port, params string[] options) =>
+        new(typeof(Launch).Assembly, [Provas.Opcao, check, "-porta", $"{port}", .. options]);
 
     /// <summary>The first check that is asked for starts them all, a few at a time.</summary>
     public sealed class Runs : IAsyncLifetime

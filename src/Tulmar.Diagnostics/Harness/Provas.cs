@@ -85,10 +85,11 @@ public sealed class Provas : Component
 
     IEnumerator Rodar()
     {
-        yield return Ate(EmJogo, SegundosParaEntrar);
+        // An error while the host comes up, such as a port already taken, will not mend itself: no point in waiting it out.
+        yield return Ate(() => EmJogo() || !_erros.IsEmpty, SegundosParaEntrar);
         if (!EmJogo())
         {
-            Desistir("o host local nao subiu.");
+            Desistir($"o host local nao subiu{(_erros.TryPeek(out var erro) ? $" ({erro})" : "")}.");
             yield break;
         }
 
