@@ -93,6 +93,9 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         Assert.Equal((41, 40), (target.Acertos, target.Object.Children.Count));
     }
 
+    /// <summary>No check depends on the size of its window, and four small ones leave the machine to the other tests.</summary>
+    static readonly string[] SmallWindow = ["-window-mode", "windowed", "-screen-width", "640", "-screen-height", "360"];
+
     static GameProcess Start(string check, params string[] options) => Start(check, GameProcess.FreePort(), options);
 
     static GameProcess Start(string check, ushort port, params string[] options) =>
@@ -116,7 +119,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
             await _turns.WaitAsync();
             try
             {
-                using var process = Start(check);
+                using var process = Start(check, SmallWindow);
                 return (await process.Exit(Patience), string.Join('\n', process.Lines), process.Wrote(Proof[check].File));
             }
             finally

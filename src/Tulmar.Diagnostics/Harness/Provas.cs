@@ -115,6 +115,7 @@ public sealed class Provas : Component
 
         Console.WriteLine(sonda.Relato);
         Console.WriteLine($"host local: {ComoHospedou()}");
+        Console.WriteLine($"quadros: {Clock.FrameCount} em {Clock.RealTime:F0} s ({Clock.FrameCount / Math.Max(Clock.RealTime, 1):F0} por segundo)");
         foreach (var motivo in motivos) Console.WriteLine($"reprovado: {motivo}");
         Console.WriteLine($"{Pedida}: {(motivos.Count == 0 ? "PASSOU" : "FALHOU")}");
         App.Quit(motivos.Count == 0 ? 0 : 1);
