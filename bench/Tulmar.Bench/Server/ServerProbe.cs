@@ -117,6 +117,7 @@ static partial class ServerProbe
             ["drops_per_s"] = _drops / seconds,
             ["pick_ups_per_s"] = _pickUps / seconds,
             ["frames_per_s"] = Frames.Count / seconds,
+            ["ticks_per_s"] = (now.Ticks - _start.Ticks) / seconds,
             ["rss_mb"] = Environment.WorkingSet / Megabyte,
             ["allocated_kb_per_tick"] = (now.Allocated - _start.Allocated) / 1024.0 / Frames.Count,
             ["gc_pause_ms_per_s"] = (now.Paused - _start.Paused).TotalMilliseconds / seconds,
@@ -143,9 +144,9 @@ static partial class ServerProbe
 
     readonly record struct ClockTime(long Seconds, long Nanoseconds);
 
-    readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots)
+    readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots, uint Ticks)
     {
-        public static Totals Now =>
-            new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), TulmarEfeitosDeTiroSync.Repassados);
+        public static Totals Now => new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(),
+            TulmarEfeitosDeTiroSync.Repassados, NetworkManager.Current!.LocalTick);
     }
 }
