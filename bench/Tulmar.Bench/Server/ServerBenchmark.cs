@@ -99,7 +99,20 @@ sealed class ServerBenchmark : Benchmark
         using (_server = new ProbedServer())
         {
             Ask(ServerProbe.Census);
-            var figures = Measure(players);
+            Dictionary<string, double> figures;
+            try
+            {
+                figures = Measure(players);
+            }
+            catch (TimeoutException)
+            {
+                // So far behind that the players could not all get in: that count does not hold, and the search goes on.
+                Leave();
+                holds = false;
+                Report($"at_{players}_holds", 0);
+                return true;
+            }
+
             Leave();
             holds = figures["frames_per_s"] >= (1 - TickSlack) * TulmarNetBootstrap.TickDoJogo
                 && figures["ticks_per_s"] >= (1 - TickSlack) * TulmarNetBootstrap.TickDoJogo
