@@ -1,25 +1,5 @@
 namespace BrundaleGames;
 
-/// <summary>Something held in first person.</summary>
-public abstract class Wieldable : Component, IWieldable
-{
-    public ICharacter? Character { get; protected set; }
-    public WieldableStateType State { get; protected set; }
-}
-
-/// <summary>A simple held tool, such as the survival book.</summary>
-public class WieldableTool : Wieldable
-{
-    public Action? EquippingStarted { get; set; }
-    public Action? HolsteringStarted { get; set; }
-}
-
-/// <summary>A wieldable that is thrown with one key.</summary>
-public abstract class Throwable : Wieldable
-{
-    public Sprite? DisplayIcon { get; set; }
-}
-
 /// <summary>A part that changes a firearm, such as a fire mode.</summary>
 public class FirearmAttachment : Component
 {

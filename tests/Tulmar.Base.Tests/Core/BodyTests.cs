@@ -165,13 +165,27 @@ public sealed class BodyTests : CoreFixture
     sealed class Motor : Component, IMotorCC
     {
         public event Action? Teleported;
+        public event Action<bool>? GroundedChanged { add { } remove { } }
         public event Action<float>? FallImpact, HeightChanged;
 
         public bool IsGrounded => true;
+        public float LastGroundedChangeTime => 0;
+        public float Gravity => 21;
         public Vector3 Velocity => Vector3.Zero;
+        public Vector3 SimulatedVelocity => Vector3.Zero;
+        public Vector3 GroundNormal => Vector3.UnitY;
+        public float TurnSpeed => 0;
+        public float GroundSurfaceAngle => 0;
+        public MoveHits CollisionFlags => MoveHits.Below;
         public int CollisionMask => 1;
         public float DefaultHeight => 2;
+        public float SlopeLimit => 50;
         public float Height { get; set => HeightChanged?.Invoke(field = value); }
+        public float Radius => 0.35f;
+
+        public bool CanSetHeight(float targetHeight) => true;
+        public float GetSlopeSpeedMultiplier() => 1;
+        public void SetMotionInput(MotionInputCallback? callback) { }
 
         public void Land(float speed) => FallImpact?.Invoke(speed);
         public void Teleport(Vector3 position, Quaternion rotation) => Teleported?.Invoke();

@@ -138,6 +138,16 @@ public sealed class CharacterTests : CoreFixture
     {
         public List<MovementStateType> Blocked { get; } = [];
         public MovementStateType ActiveState => MovementStateType.Idle;
+        public MovementModifierGroup SpeedModifier { get; } = new();
+        public MovementModifierGroup AccelerationModifier { get; } = new();
+        public MovementModifierGroup DecelerationModifier { get; } = new();
+        public float StepCycle => 0;
+
+        public event Action? StepCycleEnded { add { } remove { } }
+
+        public T? GetStateOfType<T>() where T : class, ICharacterMovementState => null;
+        public bool TrySetState(MovementStateType stateType) => false;
+        public bool TrySetState(ICharacterMovementState newState) => false;
 
         public void AddStateBlocker(object blocker, MovementStateType state) => Blocked.Add(state);
         public void RemoveStateBlocker(object blocker, MovementStateType state) => Blocked.Remove(state);

@@ -18,7 +18,10 @@ public sealed class CharacterHudTests : ScreenWorld
         Put(new WieldableDurabilityUI { Text = Text() });
         Show(Person(30, [Bag(1)], [_hands]));
 
-        var rifle = new SceneObject("Rifle").Add<Rifle>();
+        var carrier = new SceneObject("Rifle", active: false);
+        carrier.AddChild("Motion").Add<Sway>();
+        var rifle = carrier.Add<Rifle>();
+        carrier.SetActive(true);
         _hands.TryEquipWieldable(rifle);
         rifle.ForceSetAmmo(0);
         rifle.StartAiming();
@@ -134,17 +137,18 @@ public sealed class CharacterHudTests : ScreenWorld
     public void EscapePutsTheBookAwayAndGivesTheInputBack()
     {
         var book = Put(new WieldableTool());
+        Put(new Sway(), book.Object);
         var group = Put(new SelectableGroup());
         group.DefaultButtonSelectable = Button(group.Object);
         Put(new SurvivalBookUI { BookContext = new InputContext(), MenuGroup = group }, book.Object);
-        _hands.HolsteringStarted += held => (held as WieldableTool)?.HolsteringStarted?.Invoke();
-        _hands.EquippingStarted += held => (held as WieldableTool)?.EquippingStarted?.Invoke();
-        Show(Person(30, [Bag(1)], [_hands]));
+        var hands = new WieldablesController();
+        Show(Person(30, [Bag(1)], [hands]));
 
-        _hands.TryEquipWieldable(book);
+        hands.TryEquipWieldable(hands.RegisterWieldable(book));
         Assert.False(InputManager.Instance.IsDefaultContext());
         InputManager.Instance.EscapeCallbacks.Single()();
-        Assert.Equal((null, true), (_hands.ActiveWieldable, InputManager.Instance.IsDefaultContext()));
+        Host.Run(1);
+        Assert.Equal((null, true), (hands.ActiveWieldable, InputManager.Instance.IsDefaultContext()));
     }
 
     sealed class Sleep : Component, ISleepControllerCC

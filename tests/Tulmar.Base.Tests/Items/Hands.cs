@@ -24,6 +24,17 @@ sealed class Hands : Component, IWieldablesControllerCC
     public bool UnregisterWieldable(IWieldable wieldable, bool destroy = false) => true;
 }
 
+/// <summary>Where the hands would sway: every wieldable has a motion under it.</summary>
+sealed class Sway : Component, IWieldableMotion
+{
+    public MotionComponents HeadComponents => default;
+    public MotionComponents HandsComponents => default;
+    public Vector3 PositionOffset { get; set; }
+    public Vector3 RotationOffset { get; set; }
+
+    public void SetProfile(MotionProfile? profile) { }
+}
+
 /// <summary>Remembers which slot was chosen.</summary>
 sealed class Holster : Component, IWieldableInventoryCC
 {

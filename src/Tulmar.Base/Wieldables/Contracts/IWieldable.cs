@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace BrundaleGames;
 
 public enum WieldableStateType { Hidden, Equipping, Equipped, Holstering }
@@ -11,21 +13,52 @@ public interface IWieldable : IComponentBehaviour
     const float MaxHolsterSpeed = 5;
 
     ICharacter? Character { get; }
+    IWieldableMotion? Motion { get; }
+    IAnimatorController? Animator { get; }
+    ICharacterAudioPlayer? Audio { get; }
     WieldableStateType State { get; }
+    bool IsGeometryVisible { get; set; }
+
+    /// <summary>Binds it to the one character that may hold it.</summary>
+    void SetCharacter(ICharacter? character);
+
+    /// <summary>The steps of taking it out; nothing happens until they are advanced.</summary>
+    IEnumerator Equip();
+
+    /// <summary>The steps of putting it away; at <see cref="MaxHolsterSpeed"/> it is gone on the first.</summary>
+    IEnumerator Holster(float holsterSpeed);
+}
+
+/// <summary>Places a wieldable in the hands' motion mixer, with its offsets and motion profile, while it is out.</summary>
+public interface IWieldableMotion
+{
+    MotionComponents HeadComponents { get; }
+    MotionComponents HandsComponents { get; }
+    Vector3 PositionOffset { get; set; }
+    Vector3 RotationOffset { get; set; }
+
+    void SetProfile(MotionProfile? profile);
 }
 
 /// <summary>A wieldable that shows a crosshair.</summary>
 public interface ICrosshairHandler
 {
-    int CrosshairIndex { get; }
-    float CrosshairCharge { get; }
+    int CrosshairIndex { get; set; }
+    float CrosshairCharge { get; set; }
 
     /// <summary>From 0 to 1, the most accurate.</summary>
     float Accuracy { get; }
 
     event Action<int>? CrosshairChanged;
 
+    void ResetCrosshair();
     bool IsCrosshairActive();
+}
+
+/// <summary>Something that slows or speeds up its bearer while it is in hand.</summary>
+public interface IMovementSpeedHandler
+{
+    MovementModifierGroup SpeedModifier { get; }
 }
 
 /// <summary>Ties a wieldable to the item that it stands for.</summary>
@@ -43,6 +76,7 @@ public interface IWieldableItem : IComponentBehaviour
 public interface IUseInputHandler
 {
     bool IsUsing { get; }
+    ActionBlockHandler UseBlocker { get; }
 
     bool Use(WieldableInputPhase inputPhase);
 }
@@ -51,6 +85,7 @@ public interface IUseInputHandler
 public interface IAimInputHandler
 {
     bool IsAiming { get; }
+    ActionBlockHandler AimBlocker { get; }
 
     bool Aim(WieldableInputPhase inputPhase);
 }
@@ -59,6 +94,7 @@ public interface IAimInputHandler
 public interface IReloadInputHandler
 {
     bool IsReloading { get; }
+    ActionBlockHandler ReloadBlocker { get; }
 
     bool Reload(WieldableInputPhase inputPhase);
 }
