@@ -28,6 +28,18 @@ public sealed class ObjectTests : NetworkTest
     }
 
     [Fact]
+    public void A_sweep_finds_what_is_not_a_number_deep_in_the_state()
+    {
+        var probe = Spawn();
+        var scratch = new NetWriter();
+        probe.Crates[1] = new Crate { Label = "a", Weights = [1, float.MaxValue] };
+        Assert.Empty(probe.NetworkObject.FindNonFinite(scratch));
+
+        probe.Crates[2] = new Crate { Label = "b", Weights = [1, float.NaN] };
+        Assert.Equal([nameof(LoudProbe)], probe.NetworkObject.FindNonFinite(scratch));
+    }
+
+    [Fact]
     public void A_late_joiner_has_a_megabyte_of_state_before_its_start_and_no_change_twice()
     {
         var probe = Spawn(prepare: copy => copy.Require<Probe>().Secret = 40);

@@ -20,7 +20,10 @@ public sealed class NetWriter
 
     internal ReadOnlyMemory<byte> Memory => _buffer.AsMemory(0, Length);
 
-    public void Clear() => Length = 0;
+    /// <summary>How many NaNs and infinities it has taken since it was cleared.</summary>
+    public int NonFinite { get; private set; }
+
+    public void Clear() => (Length, NonFinite) = (0, 0);
 
     /// <summary>Writes any value that has a codec: a primitive, a record, or an array of either.</summary>
     public void Write<T>(T value) => Codec.Of<T>().Write(this, value);
@@ -51,9 +54,17 @@ public sealed class NetWriter
 
     public void WriteFixed32(uint value) => BinaryPrimitives.WriteUInt32LittleEndian(Append(4), value);
 
-    public void WriteSingle(float value) => BinaryPrimitives.WriteSingleLittleEndian(Append(4), value);
+    public void WriteSingle(float value)
+    {
+        if (!float.IsFinite(value)) NonFinite++;
+        BinaryPrimitives.WriteSingleLittleEndian(Append(4), value);
+    }
 
-    public void WriteDouble(double value) => BinaryPrimitives.WriteDoubleLittleEndian(Append(8), value);
+    public void WriteDouble(double value)
+    {
+        if (!double.IsFinite(value)) NonFinite++;
+        BinaryPrimitives.WriteDoubleLittleEndian(Append(8), value);
+    }
 
     public void WriteVector2(Vector2 value)
     {

@@ -119,8 +119,13 @@ public abstract class NetworkComponent : Component
 
     internal void WriteSection(NetWriter writer, NetworkConnection observer)
     {
-        foreach (var state in _state) state.WriteAll(writer);
+        WriteState(writer);
         WritePayload(writer, observer);
+    }
+
+    internal void WriteState(NetWriter writer)
+    {
+        foreach (var state in _state) state.WriteAll(writer);
     }
 
     internal void ReadSection(NetReader reader)

@@ -52,6 +52,24 @@ public sealed partial class NetworkObject : Component
     /// <summary>The number by which messages address its first component of a type.</summary>
     public byte IndexOf(Type componentType) => checked((byte)Array.FindIndex(FindComponents(), componentType.IsInstanceOfType));
 
+    /// <summary>What of it holds NaN or an infinity: "pose", or the name of a component whose synchronized state does.</summary>
+    /// <param name="scratch">Where the state is written to be looked at; it is cleared first.</param>
+    public IEnumerable<string> FindNonFinite(NetWriter scratch)
+    {
+        if (!IsFinite(Position) || !float.IsFinite(Rotation.X + Rotation.Y + Rotation.Z + Rotation.W)) yield return "pose";
+
+        foreach (var component in _components)
+        {
+            if (!component.Exists()) continue;
+
+            scratch.Clear();
+            component.WriteState(scratch);
+            if (scratch.NonFinite > 0) yield return component.GetType().Name;
+        }
+
+        static bool IsFinite(Vector3 point) => float.IsFinite(point.X) && float.IsFinite(point.Y) && float.IsFinite(point.Z);
+    }
+
     /// <inheritdoc cref="NetworkServer.Despawn"/>
     public void Despawn(bool destroy = true) => Network?.Server.Despawn(this, destroy);
 

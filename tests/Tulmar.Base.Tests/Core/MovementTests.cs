@@ -8,7 +8,7 @@ public sealed class MovementTests : CoreFixture
     readonly InputAction _run = new("Run", "<Keyboard>/leftShift");
     readonly InputAction _crouch = new("Crouch", "<Keyboard>/c");
 
-    public MovementTests() => Block(new(0, -0.5f, 0), new(60, 1, 60));
+    public MovementTests() => Block(new(0, -0.5f, 0), new(60, 1, 60)).Object.Layer = Layers.EnvironmentRough;
 
     [Fact]
     public void Walking_and_running_reach_their_speeds_and_stopping_stands()
@@ -91,7 +91,7 @@ public sealed class MovementTests : CoreFixture
         Host.Run(0.2);
         Assert.Equal((MovementStateType.Crouch, 1f), (movement.ActiveState, motor.Height));
 
-        Block(new(0, 1.5f, 0), new(4, 0.2f, 4));
+        Block(new(0, 1.5f, 0), new(4, 0.2f, 4)).Object.Layer = Layers.WallsAndRoofs;
         Hold(Key.C, 0.1);
         Host.Run(1);
         Assert.Equal((MovementStateType.Crouch, 1f), (movement.ActiveState, motor.Height));
@@ -192,6 +192,21 @@ public sealed class MovementTests : CoreFixture
         Host.Run(3);
         Assert.True(motor.IsGrounded);
         Assert.Equal(slides, start - motor.Position.Y > 0.05f);
+    }
+
+    [Fact]
+    public void Waiting_on_an_edge_gathers_no_fall_for_the_step_down()
+    {
+        Block(new(0, 0.25f, -5), new(4, 0.5f, 10));
+        var (motor, _) = Spawn(new(0, 0.5f, 0.2f));
+        float impact = 0;
+        motor.FallImpact += speed => impact = speed;
+
+        Host.Run(2);
+        Assert.True(motor.IsGrounded && motor.Position.Y > 0.4f, $"fell off to {motor.Position}");
+        Hold(Key.W, 1);
+        Assert.Equal(0, motor.Position.Y, 0.01f);
+        Assert.InRange(impact, 3, 6);
     }
 
     [Fact]

@@ -56,8 +56,6 @@ sealed class Holster : Component, IWieldableInventoryCC
 /// <summary>A scoped rifle that is its own magazine and sight, with no reserve.</summary>
 sealed class Rifle : WieldableTool, IFirearm, IFirearmReloadableMagazine, IFirearmAimHandler, IScopeHandler
 {
-    public Rifle() => Accuracy = 1;
-
     public event Action<int, int>? AmmoCountChanged;
     public event Action<int>? ReloadStarted;
     public event Action<bool>? ScopeEnabled;

@@ -151,4 +151,17 @@ public sealed class DescobertaTests : IDisposable
         Assert.Equal(destino, CodigoDeServidor.TentarLer(codigo, out var endereco, out var porta) ? $"{endereco}:{porta}" : null);
         Assert.Equal(["R2M00-2GYCM", ""], [CodigoDeServidor.Gerar("192.168.0.10", 7781), CodigoDeServidor.Gerar("::1", 7781)]);
     }
+
+    [Fact]
+    public void A_dedicated_server_names_a_code_that_leads_back_to_it()
+    {
+        var codigos = TulmarNetBootstrap.CodigosParaEntrar(7791).ToList();
+
+        Assert.NotEmpty(codigos);
+        Assert.All(codigos, par =>
+        {
+            Assert.True(CodigoDeServidor.TentarLer(par.Codigo, out var endereco, out var porta));
+            Assert.Equal((par.Endereco, (ushort)7791), (endereco, porta));
+        });
+    }
 }

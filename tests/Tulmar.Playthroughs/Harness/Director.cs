@@ -16,30 +16,49 @@ sealed class Director : IDisposable
 
     readonly Dictionary<Role, GameProcess> _cast;
     readonly string _folder;
+    readonly Road _road;
 
-    Director(Road road, string name, string network)
+    Director(Road road, string name, string network, Role[] roles)
     {
+        _road = road;
         _folder = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../playthroughs", name));
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
         Directory.CreateDirectory(_folder);
 
-        var port = GameProcess.FreePort();
-        _cast = Enum.GetValues<Role>().ToDictionary(
+        var port = Port = GameProcess.FreePort();
+        _cast = roles.ToDictionary(
             role => role,
             role => new GameProcess(typeof(Actor).Assembly, [road.GetType().FullName!, $"{role}", $"{port}", _folder], network));
     }
 
+    /// <summary>The server's game port, which the players join.</summary>
+    public ushort Port { get; }
+
+    /// <summary>Errors that the road brings about on purpose, which fail no stage.</summary>
+    public Func<string, bool> Expected { get; set; } = _ => false;
+
     /// <param name="name">The run's folder under artifacts/playthroughs.</param>
     public static async Task Play(Road road, string name, string network, ITestOutputHelper output)
     {
-        using var director = new Director(road, name, network);
-        foreach (var (number, stage) in road.Stages.Index())
-        {
-            var watch = Stopwatch.StartNew();
-            await director.Play(number, stage, watch);
-            output.WriteLine($"{watch.Elapsed.TotalSeconds,5:F1} s  {stage.Name}");
-        }
+        using var director = Cast(road, name, network, Enum.GetValues<Role>());
+        foreach (var stage in road.Stages) await director.Play(stage.Name, output);
     }
+
+    /// <summary>For a road that some of the processes play, while the test does its part between the stages or during one.</summary>
+    public static Director Cast(Road road, string name, string network, params Role[] roles) => new(road, name, network, roles);
+
+    public async Task Play(string stage, ITestOutputHelper output)
+    {
+        var (number, found) = _road.Stages.Index().First(numbered => numbered.Item.Name == stage);
+        var watch = Stopwatch.StartNew();
+        await Play(number, found, watch);
+        output.WriteLine($"{watch.Elapsed.TotalSeconds,5:F1} s  {stage}");
+    }
+
+    public IEnumerable<string> LinesOf(Role role) => _cast[role].Lines;
+
+    /// <summary>Asks a process to quit as a user would, and gives its exit code.</summary>
+    public Task<int> Quit(Role role) => _cast[role].Quit(LongestStage);
 
     public void Dispose()
     {
@@ -61,14 +80,18 @@ sealed class Director : IDisposable
             playing.RemoveAll(role => _cast[role].Said(Actor.Done(stage)));
             foreach (var (role, process) in _cast)
             {
-                if (process.Lines.FirstOrDefault(IsError) is { } error) Fail(stage, role, error.Replace(@"\n", "\n"));
+                if (process.Lines.FirstOrDefault(line => IsError(line) && !Expected(line)) is { } error)
+                {
+                    Fail(stage, role, error.Replace(@"\n", "\n"));
+                }
+
                 if (process.HasExited) Fail(stage, role, "the process ended");
                 if (watch.Elapsed > LongestStage && playing.Contains(role)) Fail(stage, role, "the process hangs");
             }
         }
     }
 
-    static bool IsError(string line) => line.Split(' ', 3) is [_, "ERROR", _];
+    public static bool IsError(string line) => line.Split(' ', 3) is [_, "ERROR", _];
 
     void Fail(Stage stage, Role role, string why) => Assert.Fail(
         $"""

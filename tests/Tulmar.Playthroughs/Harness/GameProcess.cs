@@ -69,9 +69,16 @@ class GameProcess : IDisposable
 
     public void Tell(string line) => _process.StandardInput.WriteLine(line);
 
+    /// <summary>Asks it to quit, as a service manager would, and gives its exit code.</summary>
+    public async Task<int> Quit(TimeSpan limit)
+    {
+        using (var signal = Process.Start("kill", ["-TERM", $"{_process.Id}"])) await signal.WaitForExitAsync();
+        return await Exit(limit);
+    }
+
     public void Dispose()
     {
-        _process.Kill();
+        if (!_process.HasExited) _process.Kill();
         _process.WaitForExit();
         _process.Dispose();
         _data.Delete(recursive: true);

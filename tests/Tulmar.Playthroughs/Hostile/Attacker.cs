@@ -1,89 +1,101 @@
-using Tulmar.Content;
 using Tulmar.Diagnostics;
-using Tulmar.Game;
 using Tulmar.Net;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>A logged-in client that sends forgeries of everything in the catalogue. It may look at the server to aim them.</summary>
-sealed class Attacker(string nickname, MemoryNetwork wires, NetworkServer server, Rng rng) : Bot(nickname, new MemoryTransport
-{ Network = wires })
+/// <summary>A logged-in client that sends forgeries of everything in the catalogue, aimed by what it sees.</summary>
+sealed class Attacker : Bot
 {
     /// <summary>Two seconds' worth over what the server lets a client send at once.</summary>
     const int FloodOverBurst = 2000;
 
-    readonly RemoteCall[] _serverCalls = [.. NetworkCatalog.Calls.Where(call => call.Kind == CallKind.Server)];
-    readonly BroadcastType[] _broadcasts = [.. NetworkCatalog.Broadcasts];
-    readonly Targets _targets = new();
+    static readonly RemoteCall[] ServerCalls = [.. NetworkCatalog.Calls.Where(call => call.Kind == CallKind.Server)];
+    static readonly BroadcastType[] Broadcasts = [.. NetworkCatalog.Broadcasts];
+
+    readonly Rng _rng;
     readonly NetWriter _message = new();
 
-    public NetworkObject? OnServer => Body is { } body ? server.Objects.GetValueOrDefault(body.Id) : null;
+    public Attacker(string nickname, INetworkTransport transport, Rng rng, Func<Bot, Sight> sight) : base(nickname, transport) =>
+        (_rng, Sight) = (rng, sight(this));
 
-    /// <summary>Keeps it alive and supplied: the requests of a corpse with empty pockets are all refused at the door.</summary>
-    public void Supply()
+    public Sight Sight { get; }
+
+    /// <summary>Where it last put its body.</summary>
+    public Vector3 Position { get; private set; }
+
+    public void Go(Vector3 position, Quaternion rotation)
     {
-        var (health, inventory) = (OnServer!.Require<TulmarSaudeSync>(), OnServer.Require<TulmarInventorySync>());
-        if (!health.Vivo) health.Reviver();
-        for (var i = 0; i < 3; i++)
-        {
-            var row = rng.Chance(0.5f) ? rng.Pick([.. ItemTable.All.Where(row => row.Group == ItemGroup.Weapon)]) : rng.Pick(ItemTable.All);
-            inventory.DarNoServidor(row.Id, 1, comoArma: true);
-        }
+        Position = position;
+        Move(position, rotation);
     }
 
     public void Attack()
     {
-        var forger = new Forger(rng, _targets) { Body = OnServer!, Wildness = rng.Pick([0, 0.1f, 0.5f]) };
-        switch (rng.Range(0, 100))
+        var forger = Forger(_rng.Pick([0, 0.1f, 0.5f]));
+        switch (_rng.Range(0, 100))
         {
             case < 85:
-                ForgeCall(forger, rng.Pick(_serverCalls));
+                ForgeCall(forger, _rng.Pick(ServerCalls));
                 break;
             case < 88:
-                ForgeCall(forger, rng.Pick(NetworkCatalog.Calls));
+                ForgeCall(forger, _rng.Pick(NetworkCatalog.Calls));
                 break;
             case < 98:
-                var broadcast = rng.Pick(_broadcasts);
+                var broadcast = _rng.Pick(Broadcasts);
                 Client.SendBroadcast(broadcast, Encode(forger, [broadcast.Codec]));
                 break;
-            case 98 when forger.ObjectWith(typeof(PoseSync)) is { } other && other.NetworkObject != OnServer:
-                Client.SendPose(other.ObjectId, other.ComponentIndex, forger.Place(), rng.Rotation());
+            case 98 when forger.ObjectWith(typeof(PoseSync)) is { } other && other.ObjectId != Body!.Value.Id:
+                Client.SendPose(other.ObjectId, other.ComponentIndex, forger.Place(), _rng.Rotation());
                 break;
             default:
-                Client.SendRaw([(byte)rng.Range(3, 16), .. forger.Noise()]);
+                Client.SendRaw([(byte)_rng.Range(3, 16), .. forger.Noise()]);
                 break;
         }
     }
 
-    /// <summary>Sends one request over and over, until it is thrown out.</summary>
-    public void Flood()
+    /// <summary>Sends one request over and over, until it is thrown out. Returns how many it sent.</summary>
+    public int Flood(int burst)
     {
-        var forger = new Forger(rng, _targets) { Body = OnServer! };
-        var call = rng.Pick([.. _serverCalls.Where(call => Own(call) is not null)]);
-        var arguments = Encode(forger, call.Arguments);
-        for (var i = 0; i < server.MessageBurst + FloodOverBurst; i++)
-        {
-            Client.SendCall(OnServer!.Id, Own(call)!.ComponentIndex, call, arguments);
-        }
+        var call = _rng.Pick([.. ServerCalls.Where(call => Sight.Own(call.Component) is not null)]);
+        var own = Sight.Own(call.Component)!.Value;
+        var arguments = Encode(Forger(0), call.Arguments);
+        for (var i = 0; i < burst + FloodOverBurst; i++) Client.SendCall(own.ObjectId, own.ComponentIndex, call, arguments);
+        return burst + FloodOverBurst;
     }
 
-    NetworkComponent? Own(RemoteCall call) =>
-        OnServer!.GetAllInChildren<NetworkComponent>().FirstOrDefault(call.Component.IsInstanceOfType);
+    Forger Forger(float wildness) =>
+        new(_rng, Sight) { Position = Position, Tick = Client.Manager.LastPacketTick.Tick, Wildness = wildness };
 
     void ForgeCall(Forger forger, RemoteCall call)
     {
         // Suicide and the like would succeed every few ticks, and nothing else would find it alive.
-        if (call.Arguments.Count == 0 && call.Component == typeof(TulmarSaudeSync) && rng.Chance(0.97f)) call = rng.Pick(_serverCalls);
+        if (call.Arguments.Count == 0 && call.Component == typeof(TulmarSaudeSync) && _rng.Chance(0.97f)) call = _rng.Pick(ServerCalls);
 
-        var target = (rng.Chance(0.9f) ? Own(call) : null) ?? forger.ObjectWith(call.Component);
-        Client.SendCall(target?.ObjectId ?? OnServer!.Id, target?.ComponentIndex ?? (byte)rng.Range(0, 20),
+        var target = (_rng.Chance(0.9f) ? Sight.Own(call.Component) : null) ?? forger.ObjectWith(call.Component);
+        Client.SendCall(target?.ObjectId ?? Body!.Value.Id, target?.ComponentIndex ?? (byte)_rng.Range(0, 20),
             call, Encode(forger, call.Arguments));
     }
 
     byte[] Encode(Forger forger, IEnumerable<Codec> codecs)
     {
         _message.Clear();
-        foreach (var codec in codecs) codec.WriteBoxed(_message, forger.Forge(codec.Type));
-        return rng.Chance(0.1f) ? forger.Damage(_message.Written) : _message.Written.ToArray();
+        foreach (var codec in codecs)
+        {
+            if (codec.Type == typeof(NetworkObject))
+            {
+                forger.WriteReference(_message, codec.Type,
+                    forger.ObjectWith(_rng.Chance(0.6f) ? typeof(TulmarSaudeSync) : typeof(NetworkComponent)));
+            }
+            else if (codec.Type.IsAssignableTo(typeof(NetworkComponent)))
+            {
+                forger.WriteReference(_message, codec.Type, forger.ObjectWith(codec.Type));
+            }
+            else
+            {
+                codec.WriteBoxed(_message, forger.Forge(codec.Type));
+            }
+        }
+
+        return _rng.Chance(0.1f) ? forger.Damage(_message.Written) : _message.Written.ToArray();
     }
 }

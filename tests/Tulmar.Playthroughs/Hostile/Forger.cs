@@ -8,7 +8,7 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// Makes up values of any type that can be sent. Most are plausible, or no message would get past a handler's first check.
 /// </summary>
-sealed class Forger(Rng rng, Targets targets)
+sealed class Forger(Rng rng, Sight sight)
 {
     static readonly long[] ExtremeIntegers =
         [-1, -2, 127, 128, 255, 256, short.MaxValue, short.MinValue, 65535, 1_000_000,
@@ -27,8 +27,11 @@ sealed class Forger(Rng rng, Targets targets)
         "../../etc/passwd", "'; --", TulmarNomesDeContainer.ArmaLonga, new('x', 20_000), "x" + string.Concat(Enumerable.Repeat("😀", 400)),
     ];
 
-    /// <summary>The sender's body on the server, around which plausible places and items are found.</summary>
-    public required NetworkObject Body { get; init; }
+    /// <summary>Where the sender's body is, around which plausible places are found.</summary>
+    public required Vector3 Position { get; init; }
+
+    /// <summary>The server's tick, as the last message from it told.</summary>
+    public required uint Tick { get; init; }
 
     /// <summary>How often a value is an extreme one.</summary>
     public float Wildness { get; init; }
@@ -43,15 +46,11 @@ sealed class Forger(Rng rng, Targets targets)
         if (type == typeof(Quaternion)) return rng.Rotation();
         if (type == typeof(PreciseTick))
         {
-            return new PreciseTick(Wild ? (uint)Integer() : Body.Require<PoseSync>().Network.Tick - (uint)rng.Range(0, 70), rng.Value());
+            return new PreciseTick(Wild ? (uint)Integer() : Tick - (uint)rng.Range(0, 70), rng.Value());
         }
 
-        if (type == typeof(NetworkObject))
-        {
-            return ObjectWith(rng.Chance(0.6f) ? typeof(TulmarSaudeSync) : typeof(NetworkComponent))?.NetworkObject;
-        }
-
-        if (type.IsAssignableTo(typeof(NetworkComponent))) return ObjectWith(type);
+        // Within arrays and records, where a reference is rare, it is always to nothing.
+        if (type == typeof(NetworkObject) || type.IsAssignableTo(typeof(NetworkComponent))) return null;
 
         return Type.GetTypeCode(type) switch
         {
@@ -72,12 +71,19 @@ sealed class Forger(Rng rng, Targets targets)
     }
 
     /// <summary>One on a spawned object, more likely a near one.</summary>
-    public NetworkComponent? ObjectWith(Type component)
+    public Target? ObjectWith(Type component)
     {
-        var all = targets.With(component);
+        var all = sight.With(component);
         return all.Length == 0
             ? null
-            : Enumerable.Range(0, 4).Select(_ => rng.Pick(all)).MinBy(one => Vector3.Distance(one.Position, Body.Position));
+            : Enumerable.Range(0, 4).Select(_ => rng.Pick(all)).MinBy(one => Vector3.Distance(one.Position, Position));
+    }
+
+    /// <summary>An argument that names an object, or one of its components, in the form that the codecs give it.</summary>
+    public void WriteReference(NetWriter message, Type type, Target? target)
+    {
+        message.WriteObjectId(target?.ObjectId);
+        if (type != typeof(NetworkObject)) message.WriteByte(target?.ComponentIndex ?? 0);
     }
 
     /// <summary>Cuts, lengthens or garbles a well-formed message.</summary>
@@ -102,14 +108,14 @@ sealed class Forger(Rng rng, Targets targets)
     {
         if (Wild) return new((float)rng.Pick(ExtremeReals), (float)Real(), (float)Real());
 
-        return rng.Chance(0.7f) ? Body.Position.Acima(1.5f) + rng.InSphere() : rng.InSphere() * rng.Pick([0f, 1, 20, 900]);
+        return rng.Chance(0.7f) ? Position.Acima(1.5f) + rng.InSphere() : rng.InSphere() * rng.Pick([0f, 1, 20, 900]);
     }
 
     long Index() => Wild ? rng.Pick(ExtremeIntegers) : rng.Range(0, rng.Pick([2, 4, 16]));
 
     long Integer() => rng.Range(0, 10) switch
     {
-        < 3 when Body.Require<TulmarInventorySync>().InventarioDoServidor.Itens().ToList() is { Count: > 0 } held => rng.Pick(held).Id,
+        < 3 when sight.Held is { Count: > 0 } held => rng.Pick(held),
         3 => rng.Chance(0.5f) ? rng.Pick(ItemTable.All).Id : rng.Range(0, 300),
         _ => Index(),
     };

@@ -45,7 +45,11 @@ public sealed class HostileClientTests : IDisposable
 
         // One stands beside the honest player. The others fight out of the turrets' reach, but in his sight.
         var field = TulmarNascimentoNaCosta.NoChao(refuge + Vector3.Forward * 150);
-        Attacker[] attackers = [.. Enumerable.Range(0, 4).Select(i => new Attacker($"Intruso{i}", _wires, _server, _rng))];
+        Attacker[] attackers =
+        [
+            .. Enumerable.Range(0, 4).Select(i =>
+                new Attacker($"Intruso{i}", new MemoryTransport { Network = _wires }, _rng, bot => new ServerSight(() => OnServer(bot)))),
+        ];
         var nonFinite = new HashSet<string>();
         for (int sent = 0, tick = 1; sent < Forgeries; tick++)
         {
@@ -57,7 +61,7 @@ public sealed class HostileClientTests : IDisposable
             if (tick % TicksBetweenChecks != 0) continue;
 
             nonFinite.UnionWith(NonFinite.In(Live.All<NetworkComponent>()));
-            if (_rng.Pick(attackers) is { OnServer: not null } flooder) flooder.Flood();
+            if (_rng.Pick(attackers) is var flooder && OnServer(flooder) is not null) flooder.Flood((int)_server.MessageBurst);
         }
 
         _host.Run(10);
@@ -92,6 +96,22 @@ public sealed class HostileClientTests : IDisposable
         Assert.InRange(TulmarCorpo.Todos.Count, 1, 2);
     }
 
+    NetworkObject? OnServer(Diagnostics.Bot bot) => bot.Body is { } body ? _server.Objects.GetValueOrDefault(body.Id) : null;
+
+    /// <summary>Keeps an attacker alive and supplied: the requests of a corpse with empty pockets are all refused at the door.</summary>
+    void Supply(NetworkObject body)
+    {
+        var (health, inventory) = (body.Require<TulmarSaudeSync>(), body.Require<TulmarInventorySync>());
+        if (!health.Vivo) health.Reviver();
+        for (var i = 0; i < 3; i++)
+        {
+            var row = _rng.Chance(0.5f)
+                ? _rng.Pick([.. ItemTable.All.Where(row => row.Group == ItemGroup.Weapon)])
+                : _rng.Pick(ItemTable.All);
+            inventory.DarNoServidor(row.Id, 1, comoArma: true);
+        }
+    }
+
     static (int, int)[] ItemsOf(TulmarInventorySync inventory) =>
         [.. inventory.InventarioDoServidor.Cheias().Select(slot => (slot.ItemId, slot.GetCount()))];
 
@@ -115,11 +135,11 @@ public sealed class HostileClientTests : IDisposable
     int Play(Attacker attacker, Vector3 home, int tick)
     {
         attacker.Client.Start();
-        if (attacker.OnServer is not { } body) return 0;
+        if (OnServer(attacker) is not { } body) return 0;
 
-        if (tick % 60 == 0) attacker.Supply();
+        if (tick % 60 == 0) Supply(body);
         var farAway = _rng.Chance(0.002f);
-        attacker.Move(home + (farAway ? _rng.InSphere() * 99_000 : Quaternion.FromYaw(tick + body.Id * 100) * Vector3.Forward * 2),
+        attacker.Go(home + (farAway ? _rng.InSphere() * 99_000 : Quaternion.FromYaw(tick + body.Id * 100) * Vector3.Forward * 2),
             _rng.Rotation());
         for (var i = 0; i < ForgeriesPerTick; i++) attacker.Attack();
         return ForgeriesPerTick;

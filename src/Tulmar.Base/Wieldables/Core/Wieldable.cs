@@ -87,7 +87,8 @@ public abstract class Wieldable : Component, IWieldable, ICrosshairHandler, IMov
     }
 
     [Transient] public float CrosshairCharge { get; set; }
-    [Transient] public float Accuracy { get; protected set; }
+    /// <summary>1 until the wieldable says otherwise: a tool that never aims has nothing to impair it.</summary>
+    [Transient] public float Accuracy { get; protected set; } = 1;
 
     public event Action<int>? CrosshairChanged;
 

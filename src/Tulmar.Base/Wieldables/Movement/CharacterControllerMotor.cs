@@ -65,7 +65,9 @@ public sealed partial class CharacterControllerMotor : Component, IMotorCC, ISav
     public Curve SlopeSpeedMod { get; set; } = Curve.Constant(1);
 
     /// <summary>The layers of the ground, of the ceiling that stops a character standing up, and of the bodies it pushes.</summary>
-    public int CollisionMask { get; set; } = LayerConstants.SimpleSolidObjectsMask | LayerConstants.BuildingMask;
+    public int CollisionMask { get; set; } = Layers.Mask(
+        Layers.Default, Layers.Interaction, Layers.Static, Layers.Dynamic, Layers.Building, Layers.EnvironmentRough, Layers.Ground,
+        Layers.WallsAndRoofs, Layers.Obstacle, Layers.SmallObstacle, Layers.PenetrableWood, Layers.PenetrableMetal);
 
     /// <summary>The impulse given to a loose body walked into, per unit of the move's direction.</summary>
     public float PushForce { get; set; } = 1;
@@ -192,6 +194,11 @@ public sealed partial class CharacterControllerMotor : Component, IMotorCC, ISav
         _velocity = (Position - _lastPosition) / dt;
 
         _isGrounded = _cController.IsGrounded;
+
+        // Gravity acts whenever the ground ray misses, as it does on an edge that the capsule still stands on; what it gathers
+        // there is no fall, and must not be the start of one.
+        if (_isGrounded && wasGrounded && _simulatedVelocity.Y < 0) _simulatedVelocity.Y = 0;
+
         if (_isGrounded != wasGrounded)
         {
             GroundedChanged?.Invoke(_isGrounded);

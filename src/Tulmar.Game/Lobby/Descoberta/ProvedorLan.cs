@@ -109,7 +109,7 @@ public sealed class ProvedorLan(ushort portaDescoberta) : IProvedorDeServidores
         }
     }
 
-    static List<UnicastIPAddressInformation> EnderecosLocais()
+    internal static List<UnicastIPAddressInformation> EnderecosLocais()
     {
         try
         {

@@ -1,3 +1,4 @@
+using System.Net;
 using System.Net.Sockets;
 using BrundaleGames;
 using static Tulmar.Game.TulmarLocale;
@@ -84,6 +85,8 @@ public sealed class TulmarNetBootstrap : Component
         else if (rede.Server.Start(porta))
         {
             Log.Info($"[TulmarNetBootstrap] servidor dedicado subindo na porta UDP {porta}.");
+            foreach (var (endereco, codigo) in CodigosParaEntrar(porta))
+                Log.Info($"[TulmarNetBootstrap] codigo para entrar: {codigo} ({endereco}:{porta}).");
         }
         else
         {
@@ -91,6 +94,16 @@ public sealed class TulmarNetBootstrap : Component
             App.Quit(exitCode: 1);
         }
     }
+
+    /// <summary>
+    /// The join code of each of this machine's addresses. Nobody else can tell the owner of a server what to give the friends
+    /// whose lists do not show it: those outside the local network, and everyone when the server is not on the usual port.
+    /// </summary>
+    internal static IEnumerable<(string Endereco, string Codigo)> CodigosParaEntrar(ushort porta) =>
+        ProvedorLan.EnderecosLocais()
+            .Select(local => local.Address.ToString())
+            .DefaultIfEmpty(IPAddress.Loopback.ToString())
+            .Select(endereco => (endereco, CodigoDeServidor.Gerar(endereco, porta)));
 
     static void Hospedar(NetworkManager rede)
     {
