@@ -80,7 +80,7 @@ public static partial class Demonstration
         }
     }
 
-    /// <summary>The holster along the bottom, shown for a while after a change and while the inventory is open.</summary>
+    /// <summary>The holster along the bottom, always in view.</summary>
     static void AddHotbar(UiRect screen)
     {
         var bar = screen.AddRect("Hotbar").Place(Anchor.Bottom, new(0, 28), new(6 * BaseUi.SlotSize + 5 * BaseUi.SlotGap, BaseUi.SlotSize),
@@ -90,6 +90,7 @@ public static partial class Demonstration
         slots.Object.Add(new GridLayout { CellSize = new(BaseUi.SlotSize), Spacing = new(BaseUi.SlotGap), Columns = 6 });
         bar.Object.Add(new HotbarUI
         {
+            HolsterVisibleDuration = 0,
             Panel = panel,
             HolsterContainer = slots.Object.Add(new ItemContainerUI { ContainerName = Holster, SlotTemplate = BaseUi.SlotTemplate }),
             DefaultInputContext = ManagerAssets.Context("FPS_Default"),

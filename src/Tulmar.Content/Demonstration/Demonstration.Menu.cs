@@ -106,12 +106,17 @@ public static partial class Demonstration
             else if (_loading) _screen.OnLoadProgressChanged(Maths.Clamp01((LevelManager.CargaDaCena?.Progress ?? 0) / SceneLoad.Ready));
         }
 
+        // The key that dismisses the screen must not also reach the player.
         IEnumerator Finish()
         {
             _screen.OnLoadProgressChanged(1);
+            InputManager.Instance.PushContext(InputContext.NullContext);
             yield return _screen.OnLevelLoadComplete();
+            var key = Input.Keyboard.FirstPressed;
             _screen.PostLoadPanel.Hide();
             _shown = false;
+            yield return Wait.Until(() => !Input.Keyboard.Held(key));
+            InputManager.Instance.PopContext(InputContext.NullContext);
         }
 
         static LevelLoadingScreenWithTips Build(SceneObject root)

@@ -40,11 +40,31 @@ public static partial class Demonstration
         (root.Tag, root.Layer) = (TagConstants.Player, Layers.Character);
         var head = root.AddChild("Cabeca", new Vector3(0, EyeHeight, 0));
         var torso = root.AddChild("Tronco", new Vector3(0, 1.2f, 0));
-        var camera = head.Add(new Camera { FieldOfView = 70, Near = 0.05f, Far = 500 });
-        head.Tag = TagConstants.MainCamera;
-        head.Add<AudioListener>();
 
-        root.Add(new FPSPlayer { HeadTransform = head, TorsoTransform = torso, FeetTransform = root, HandsTransform = torso });
+        // The look turns the head; its motions move the view under it, and the hands follow the view.
+        var view = head.AddChild("Vista");
+        var camera = view.Add(new Camera { FieldOfView = 70, Near = 0.05f, Far = 500 });
+        view.Tag = TagConstants.MainCamera;
+        view.Add<AudioListener>();
+        var headMixer = head.Add(new MotionMixer { TargetTransform = view });
+        head.Add<MotionDataHandler>();
+        head.Add<CharacterHeightMotion>();
+        head.Add<AdditiveForceMotion>();
+        head.Add<AdditiveShakeMotion>();
+        var hands = view.AddChild("Maos");
+        var handsMixer = hands.Add(new MotionMixer());
+        hands.Add<MotionDataHandler>();
+        hands.Add<AdditiveShakeMotion>();
+
+        root.Add(new FPSPlayer
+        {
+            HeadTransform = head,
+            TorsoTransform = torso,
+            FeetTransform = root,
+            HandsTransform = hands,
+            HeadMotionMixer = headMixer,
+            HandsMotionMixer = handsMixer,
+        });
         AddMovement(root);
         root.Add<HealthManager>();
         root.Add(new Inventory
@@ -81,16 +101,16 @@ public static partial class Demonstration
             DeathSnapshot = ManagerAssets.Snapshot("Death"),
         });
 
-        root.Add(new InteractionHandler { View = head, Distance = Reach });
+        root.Add(new InteractionHandler { View = view, Distance = Reach });
         root.Add(new FPSInteractionInput { InteractAction = ManagerAssets.Actions?["Gameplay/Interact"] });
         root.Add(new CharacterLookHandler { Camera = camera, XTransform = head, YTransform = root, LookLimits = new(-80, 80) });
         root.Add(new FPSLookInput { LookAction = Look });
         root.Add(new CameraFOVHandler { Camera = camera });
         root.Add(new SaveableObject { PrefabGuid = PlayerGuid });
-        AddHands(root, head);
+        AddHands(root, hands);
     }
 
-    /// <summary>Walks with WASD, runs with Shift, crouches with C and jumps with Space.</summary>
+    /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>
     static void AddMovement(SceneObject root)
     {
         root.Add(new CapsuleMover { Radius = 0.35f, StepHeight = 0.35f, SlopeLimit = 50 });
@@ -112,6 +132,7 @@ public static partial class Demonstration
                 new CharacterWalkState { ForwardSpeed = 3.5f, BackSpeed = 2.5f, SideSpeed = 3 },
                 new CharacterRunState { ForwardSpeed = 6, BackSpeed = 2.5f, SideSpeed = 5.5f, StepLength = 1.8f },
                 new CharacterCrouchState { ForwardSpeed = 1.8f, BackSpeed = 1.5f, SideSpeed = 1.5f, StepLength = 0.9f },
+                new CharacterSlideState(),
                 new CharacterJumpState { JumpsCount = 1 },
                 new CharacterAirborneState(),
             ],
@@ -119,17 +140,17 @@ public static partial class Demonstration
     }
 
     /// <summary>The holster's items come out in the hands: the old axe is the one that can be held.</summary>
-    static void AddHands(SceneObject root, SceneObject head)
+    static void AddHands(SceneObject root, SceneObject hands)
     {
-        var hands = head.AddChild("Maos", Vector3.Zero);
         root.Add(new WieldablesController { SpawnRoot = hands });
         root.Add(new WieldableInventory { DropOnDeath = false });
 
         var axe = hands.AddChild("Machado", active: false);
         var motion = axe.AddChild("Movimento");
-        motion.Add(new WieldableMotion { PositionOffset = new(0.28f, -0.32f, 0.5f), RotationOffset = new(-10, -12, 8) });
-        Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -70)))
-            .SetLayerOfTree(Layers.ViewModel);
+        motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = new(0.32f, -0.42f, 0.62f), RotationOffset = new(-8, -14, 6) });
+        var model = motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -75));
+        model.LocalScale = new Vector3(0.8f);
+        Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
         axe.Add(new WieldableTool { EquipDuration = 0.4f, HolsterDuration = 0.3f });
         axe.Add(new WieldableItem { ReferencedItem = WornAxe });
     }
