@@ -42,15 +42,23 @@ sealed class FrameBenchmark : Benchmark
         Report("rss_mb", Environment.WorkingSet >> 20);
     }
 
-    /// <summary>They keep ahead of the camera, from 4 to 31 m away: all near enough for their full meshes.</summary>
+    /// <summary>They keep ahead of the camera, from 4 to 31 m away.</summary>
     static void AddBodies(Camera camera)
     {
         for (var i = 0; i < Bodies; i++)
         {
-            var body = Assets.Require<Template>(BodyTemplates.Player).Spawn();
+            var body = AddBody();
             body.SetParent(camera.Object);
             body.LocalPosition = new Vector3(i % 5 - 2, -EyeHeight, 4 + 3 * i);
         }
+    }
+
+    /// <summary>Another player as the island shows him: the networked body, measured by distance as a client measures it.</summary>
+    public static SceneObject AddBody()
+    {
+        var body = Assets.Require<Template>(NetworkPlayerTemplate.Path).Spawn();
+        body.GetOrAdd<TulmarAnimacaoPorDistancia>();
+        return body;
     }
 
     static (FrameStats[] Frames, double Allocated) Walk(RenderHost window, Camera camera)

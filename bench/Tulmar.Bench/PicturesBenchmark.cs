@@ -14,7 +14,10 @@ sealed class PicturesBenchmark : Benchmark
     /// <summary>A view from beside a site, so many metres east, up and north of its middle.</summary>
     sealed record Shot(
         string Name, string Site, Vector3 From, float Yaw, float Hour, int Day = FairDay,
-        float Season = 0, int Preset = 3, float Pitch = 0);
+        float Season = 0, int Preset = 3, float Pitch = 0, bool Players = false);
+
+    /// <summary>Metres ahead and to the side of the eye at which other players stand, for the shots that show them.</summary>
+    static readonly Vector2[] PlayerPlaces = [new(-1.5f, 12), new(1.5f, 20), new(-2, 25), new(2.5f, 30)];
 
     static readonly Shot Town = new("town", "Santa Luzia", new(2, 2.2f, -62), 8, 0.4f);
     static readonly Shot Forest = new("forest", "Santa Luzia", new(-205, 1.8f, 143), 300, 0.42f);
@@ -33,6 +36,8 @@ sealed class PicturesBenchmark : Benchmark
         Town with { Name = "night-1", Hour = 0.83f, Yaw = 75, Pitch = -15, Preset = 1 },
         Town with { Name = "dusk", Hour = 0.765f },
         .. Enumerable.Range(0, 5).Select(preset => Town with { Name = $"preset-{preset}", Preset = preset }),
+        Town with { Name = "players-0", Preset = 0, Players = true },
+        Town with { Name = "players-2", Preset = 2, Players = true },
     ];
 
     public override string Name => "pictures";
@@ -43,11 +48,16 @@ sealed class PicturesBenchmark : Benchmark
         using var window = new RenderHost(1280, 720, Launch.SetupFor([]) with { FirstScene = WorldPlans.Island.SceneName, Attach = null });
         var camera = window.AddCamera(Vector3.Zero, Vector3.Forward);
         LeaveOnlyTheScenery();
+        var players = new List<SceneObject>();
         foreach (var shot in Shots)
         {
             var place = WorldPlans.Island.SiteNamed(shot.Site).Position + shot.From;
             var eye = MathF.Max(Terrain.Active!.GroundHeight(place), WorldPlan.SeaLevel) + shot.From.Y;
-            camera.Object.SetPose(place.WithY(eye), Quaternion.FromAngles(shot.Pitch, shot.Yaw, 0));
+            var facing = Quaternion.FromAngles(shot.Pitch, shot.Yaw, 0);
+            camera.Object.SetPose(place.WithY(eye), facing);
+            foreach (var player in players) player.Destroy();
+            players.Clear();
+            if (shot.Players) players.AddRange(PlayerPlaces.Select(spot => Stand(place, Quaternion.FromYaw(shot.Yaw), spot)));
             Live.First<TimeManager>()!.Jump(shot.Day, shot.Hour);
             TulmarEstacaoDoMundo.PosicaoForcada = shot.Season;
             TulmarOpcoesGraficas.AplicarPreset(shot.Preset);
@@ -57,6 +67,14 @@ sealed class PicturesBenchmark : Benchmark
         }
 
         Report("pictures", Shots.Length);
+    }
+
+    static SceneObject Stand(Vector3 eye, Quaternion facing, Vector2 spot)
+    {
+        var feet = eye + facing * new Vector3(spot.X, 0, spot.Y);
+        var player = FrameBenchmark.AddBody();
+        player.SetPose(feet.WithY(Terrain.Active!.GroundHeight(feet)), facing * Quaternion.FromYaw(180));
+        return player;
     }
 
     /// <summary>Before the first frame: no server to set the clock, and no character with a camera of his own.</summary>

@@ -56,6 +56,8 @@ sealed class WorldBenchmark : Benchmark
         TulmarStreamingDoMapa.PontoDeTeste = position;
         Scenes.Load(TulmarStreamingDoMapa.CenaDoMapa);
         host.Run(seconds: 10);
+        var streaming = TulmarStreamingDoMapa.Ativo!;
+        streaming.PiorRecolhaMs = 0;
 
         var frames = new List<double>();
         for (; position.Z < 1100; position.Z += CarSpeed * (float)host.FrameTime)
@@ -67,8 +69,9 @@ sealed class WorldBenchmark : Benchmark
         }
 
         frames.Sort();
-        Report("cells_loaded", TulmarStreamingDoMapa.Ativo!.Cargas);
+        Report("cells_loaded", streaming.Cargas);
         Report("stream_ms_p99", frames[frames.Count * 99 / 100]);
         Report("stream_ms_max", frames[^1]);
+        Report("stream_collect_ms_max", streaming.PiorRecolhaMs);
     }
 }

@@ -1,8 +1,13 @@
+using System.Net;
+using System.Net.Sockets;
 using Tulmar.Diagnostico;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>The checks that the game carries, each in a process of the real program. They need a display.</summary>
+/// <summary>
+/// The checks that the game carries, each in a process of the real program as a developer starts it: a real host over loopback UDP,
+/// the real clock, the ground that the check needs. They need a display.
+/// </summary>
 public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<OwnChecksTests.Runs>
 {
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
@@ -32,19 +37,33 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     {
         var (exitCode, output, leftItsFile) = await runs.Of(check);
 
-        Assert.True(exitCode == 0 && output.Contains(Proof[check].Line), output);
+        Assert.True(exitCode == 0 && output.Contains(Proof[check].Line) && output.Contains("host local: UDP em 127.0.0.1:"), output);
         Assert.True(leftItsFile);
     }
 
+    /// <summary>On the island there is no training dummy: the check says so in its report, and still leaves it.</summary>
     [Theory]
-    [InlineData("NoSuchCheck", "nao ha teste 'NoSuchCheck'")]
-    [InlineData(nameof(TulmarMorteDoAlvo), "reprovado: sem jogador ou sem alvo")]
-    public async Task A_check_that_cannot_run_exits_with_a_failure(string check, string reason)
+    [InlineData("NoSuchCheck", "nao ha teste 'NoSuchCheck'", null)]
+    [InlineData(nameof(TulmarMorteDoAlvo), "reprovado: sem jogador ou sem alvo", "Docs/MORTE_RAGDOLL.md")]
+    public async Task A_check_that_cannot_run_exits_with_a_failure(string check, string reason, string? report)
     {
         using var process = Start(check, "-cena", TulmarDestino.CenaDoMapa);
 
         Assert.Equal(1, await process.Exit(Patience));
         Assert.True(process.Said(reason), string.Join('\n', process.Lines));
+        Assert.True(report is null || (process.Wrote(report) && process.Wrote(Sonda.Medida)));
+    }
+
+    [Fact]
+    public async Task A_check_whose_port_is_taken_gives_up_at_once()
+    {
+        var port = GameProcess.FreePort();
+        using var taken = new UdpClient(new IPEndPoint(IPAddress.Any, port));
+        using var process = Start(nameof(TulmarVitaisTeste), port);
+
+        // Well before the minute that a host is given to come up.
+        Assert.Equal(1, await process.Exit(TimeSpan.FromSeconds(40)));
+        Assert.True(process.Said("o host local nao subiu (erro no log: Server failed to start"), string.Join('\n', process.Lines));
     }
 
     [Fact]
@@ -74,13 +93,18 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         Assert.Equal((41, 40), (target.Acertos, target.Object.Children.Count));
     }
 
-    static GameProcess Start(string check, params string[] options) =>
-        new(typeof(Launch).Assembly, [Provas.Opcao, check, Provas.OpcaoRapida, "-porta", $"{GameProcess.FreePort()}", .. options]);
+    /// <summary>No check depends on the size of its window, and four small ones leave the machine to the other tests.</summary>
+    static readonly string[] SmallWindow = ["-window-mode", "windowed", "-screen-width", "640", "-screen-height", "360"];
+
+    static GameProcess Start(string check, params string[] options) => Start(check, GameProcess.FreePort(), options);
+
+    static GameProcess Start(string check, ushort port, params string[] options) =>
+        new(typeof(Launch).Assembly, [Provas.Opcao, check, "-porta", $"{port}", .. options]);
 
     /// <summary>The first check that is asked for starts them all, a few at a time.</summary>
     public sealed class Runs : IAsyncLifetime
     {
-        readonly SemaphoreSlim _turns = new(3);
+        readonly SemaphoreSlim _turns = new(4);
         Dictionary<string, Task<(int, string, bool)>>? _runs;
 
         public Task<(int ExitCode, string Output, bool LeftItsFile)> Of(string check) =>
@@ -95,7 +119,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
             await _turns.WaitAsync();
             try
             {
-                using var process = Start(check);
+                using var process = Start(check, SmallWindow);
                 return (await process.Exit(Patience), string.Join('\n', process.Lines), process.Wrote(Proof[check].File));
             }
             finally

@@ -9,6 +9,8 @@ sealed class ProbedServer : IDisposable
 {
     public const string Role = "probed";
 
+    const int QuitSeconds = 20;
+
     readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("tulmar-");
     readonly Channel<string> _answers = Channel.CreateUnbounded<string>();
     readonly Process _process;
@@ -34,9 +36,11 @@ sealed class ProbedServer : IDisposable
         return JsonSerializer.Deserialize<Dictionary<string, double>>(await _answers.Reader.ReadAsync())!;
     }
 
+    /// <summary>Closing its input asks it to quit in order, so that whatever it writes on the way out gets written.</summary>
     public void Dispose()
     {
-        _process.Kill();
+        _process.StandardInput.Close();
+        if (!_process.WaitForExit(QuitSeconds * 1000)) _process.Kill();
         _process.WaitForExit();
         _process.Dispose();
         _data.Delete(recursive: true);

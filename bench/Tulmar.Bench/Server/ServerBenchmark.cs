@@ -5,19 +5,32 @@ namespace Tulmar.Bench;
 
 /// <summary>
 /// Bots against the island's server in a process of its own, with the zombies at their cap: <c>server [players] [sites]</c>.
-/// It measures half of the players, then all, then lets 200 more come and go.
+/// It lets 200 players come and go, then measures half of the players, then all.
+/// <c>server max [first]</c> looks for the most players that the server holds at 60 ticks, each count on a fresh server.
 /// </summary>
 sealed class ServerBenchmark : Benchmark
 {
+    public const string Most = "max";
+
     const int SettleSeconds = 12;
     const int MeasuredSeconds = 20;
     const int Visits = 200;
     const int VisitorsAtOnce = 20;
 
+    /// <summary>The search doubles from here until a count fails, then halves the gap down to the resolution.</summary>
+    const int FirstGuess = 100, MostPlayers = 1600, Resolution = 10;
+
+    /// <summary>
+    /// Holding 60 ticks: over the measured time the server ran at least 99% of its 60 frames and its 60 ticks a second,
+    /// so that a late tick is rare, and 99% of its frames fit in the length of a tick.
+    /// </summary>
+    const double TickSlack = 0.01;
+
     readonly List<LoadBot> _bots = [];
     TestHost _host = null!;
     ProbedServer _server = null!;
     int _sites;
+    long _steps;
 
     public override string Name => "server";
 
@@ -29,10 +42,17 @@ sealed class ServerBenchmark : Benchmark
             return;
         }
 
-        var players = arguments.Length > 0 ? int.Parse(arguments[0]) : 50;
-        using var server = _server = new ProbedServer();
         using var host = _host = new TestHost(Launch.SetupFor([]) with { Headless = true, Attach = null, FirstScene = null });
-        _sites = arguments.Length > 1 ? int.Parse(arguments[1]) : ServerProbe.Sites.Count;
+        _sites = ServerProbe.Sites.Count;
+        if (arguments is [Most, ..])
+        {
+            FindMost(arguments.Length > 1 ? int.Parse(arguments[1]) : FirstGuess);
+            return;
+        }
+
+        var players = arguments.Length > 0 ? int.Parse(arguments[0]) : 50;
+        if (arguments.Length > 1) _sites = int.Parse(arguments[1]);
+        using var server = _server = new ProbedServer();
         Ask(ServerProbe.Census);
 
         MeasureVisits();
@@ -42,7 +62,81 @@ sealed class ServerBenchmark : Benchmark
         foreach (var key in new[] { "tick_mean_ms", "tick_cpu_mean_ms" }) Report($"{key}_at_{players / 2}", half[key]);
         Report($"growth_{players / 2}_to_{players}", full["tick_mean_ms"] / half["tick_mean_ms"]);
         Report($"growth_cpu_{players / 2}_to_{players}", full["tick_cpu_mean_ms"] / half["tick_cpu_mean_ms"]);
+        ReportLoad();
+    }
+
+    /// <summary>What else the machine was doing, which the wall-clock figures include.</summary>
+    static void ReportLoad()
+    {
         if (OperatingSystem.IsLinux()) Report("load_average", double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0]));
+    }
+
+    void FindMost(int first)
+    {
+        var (held, failed) = (0, (int?)null);
+        for (var players = first; failed is null && players <= MostPlayers; players *= 2)
+        {
+            if (!TryHolding(players, out var holds)) return;
+            if (holds) held = players;
+            else failed = players;
+        }
+
+        while (failed is { } above && above - held > Resolution)
+        {
+            var players = (held + above) / 2 / Resolution * Resolution;
+            if (!TryHolding(players, out var holds)) return;
+            if (holds) held = players;
+            else failed = players;
+        }
+
+        Report("most_players_at_60_ticks", held);
+        if (failed is { } fewest) Report("fewest_players_below_60_ticks", fewest);
+    }
+
+    /// <summary>One count on a fresh server. False when the bots themselves fell behind, which ends the search.</summary>
+    bool TryHolding(int players, out bool holds)
+    {
+        using (_server = new ProbedServer())
+        {
+            Ask(ServerProbe.Census);
+            Dictionary<string, double> figures;
+            try
+            {
+                figures = Measure(players);
+            }
+            catch (TimeoutException)
+            {
+                // So far behind that the players could not all get in: that count does not hold, and the search goes on.
+                Leave();
+                holds = false;
+                Report($"at_{players}_holds", 0);
+                return true;
+            }
+
+            Leave();
+            holds = figures["frames_per_s"] >= (1 - TickSlack) * TulmarNetBootstrap.TickDoJogo
+                && figures["ticks_per_s"] >= (1 - TickSlack) * TulmarNetBootstrap.TickDoJogo
+                && figures["tick_p99_ms"] <= 1000.0 / TulmarNetBootstrap.TickDoJogo;
+            foreach (var key in new[] { "frames_per_s", "ticks_per_s", "tick_mean_ms", "tick_p99_ms", "tick_max_ms", "tick_cpu_p99_ms",
+                         "cpu_ms_per_tick", "rss_mb", "kb_per_client_s", "bot_frames_per_s" })
+            {
+                Report($"at_{players}_{key}", figures[key]);
+            }
+
+            Report($"at_{players}_holds", holds ? 1 : 0);
+            ReportLoad();
+            if (figures["bot_frames_per_s"] >= (1 - TickSlack) * TulmarNetBootstrap.TickDoJogo) return true;
+
+            Report("bots_fell_behind_at", players);
+            return false;
+        }
+    }
+
+    void Leave()
+    {
+        foreach (var bot in _bots) bot.Client.Manager.Object.Destroy();
+        _bots.Clear();
+        Play(0.5);
     }
 
     /// <summary>Visitors stay at the spawn point: elsewhere they would wake loot and zombies, which rightly outlast them.</summary>
@@ -65,9 +159,7 @@ sealed class ServerBenchmark : Benchmark
         {
             Join(VisitorsAtOnce, playing: false);
             Play(0.5);
-            foreach (var bot in _bots) bot.Client.Manager.Object.Destroy();
-            _bots.Clear();
-            Play(0.5);
+            Leave();
         }
 
         PlayUntil(() => Ask(ServerProbe.Census)["players"] == 0);
@@ -80,10 +172,11 @@ sealed class ServerBenchmark : Benchmark
         Play(SettleSeconds);
         Ask(ServerProbe.Ticks);
         _bots.ForEach(bot => bot.BytesReceived = 0);
-        var watch = Stopwatch.StartNew();
+        var (watch, steps) = (Stopwatch.StartNew(), _steps);
         Play(MeasuredSeconds);
 
         var figures = Ask(ServerProbe.Ticks);
+        figures["bot_frames_per_s"] = (_steps - steps) / watch.Elapsed.TotalSeconds;
         figures["kb_per_client_s"] = _bots.Average(bot => bot.BytesReceived) / 1000 / watch.Elapsed.TotalSeconds;
         figures["kb_per_client_s_max"] = _bots.Max(bot => bot.BytesReceived) / 1000.0 / watch.Elapsed.TotalSeconds;
         return figures;
@@ -127,6 +220,7 @@ sealed class ServerBenchmark : Benchmark
 
             _bots.ForEach(bot => bot.Play());
             _host.Step();
+            _steps++;
             if (due > watch.Elapsed.TotalSeconds) Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, due - watch.Elapsed.TotalSeconds)));
         }
     }

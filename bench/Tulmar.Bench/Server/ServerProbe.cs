@@ -26,6 +26,9 @@ static partial class ServerProbe
     static readonly List<(double Wall, double Cpu)> Frames = new(1 << 14);
     static Totals _start;
     static double _cpuAtLastFrame;
+
+    /// <summary>The longest frame on a core since the bots began to fight, which the first deaths fall in.</summary>
+    static double _worstCpuSincePopulated;
     static bool _populating;
     static int _hits, _pickUps, _drops;
 
@@ -70,6 +73,7 @@ static partial class ServerProbe
 
         var cpu = ThreadMilliseconds();
         Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame));
+        if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
         _cpuAtLastFrame = cpu;
     }
 
@@ -117,7 +121,12 @@ static partial class ServerProbe
             ["drops_per_s"] = _drops / seconds,
             ["pick_ups_per_s"] = _pickUps / seconds,
             ["frames_per_s"] = Frames.Count / seconds,
+            ["ticks_per_s"] = (now.Ticks - _start.Ticks) / seconds,
+
+            // What a tick costs the main thread, however many of them a late frame runs.
+            ["cpu_ms_per_tick"] = Frames.Sum(frame => frame.Cpu) / Math.Max(1, now.Ticks - _start.Ticks),
             ["rss_mb"] = Environment.WorkingSet / Megabyte,
+            ["tick_cpu_max_ms_since_populated"] = _worstCpuSincePopulated,
             ["allocated_kb_per_tick"] = (now.Allocated - _start.Allocated) / 1024.0 / Frames.Count,
             ["gc_pause_ms_per_s"] = (now.Paused - _start.Paused).TotalMilliseconds / seconds,
         };
@@ -143,9 +152,9 @@ static partial class ServerProbe
 
     readonly record struct ClockTime(long Seconds, long Nanoseconds);
 
-    readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots)
+    readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots, uint Ticks)
     {
-        public static Totals Now =>
-            new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(), TulmarEfeitosDeTiroSync.Repassados);
+        public static Totals Now => new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(),
+            TulmarEfeitosDeTiroSync.Repassados, NetworkManager.Current!.LocalTick);
     }
 }

@@ -85,20 +85,28 @@ public sealed class Provas : Component
 
     IEnumerator Rodar()
     {
-        yield return Ate(EmJogo, SegundosParaEntrar);
+        // An error while the host comes up, such as a port already taken, will not mend itself: no point in waiting it out.
+        yield return Ate(() => EmJogo() || !_erros.IsEmpty, SegundosParaEntrar);
         if (!EmJogo())
         {
-            Desistir("o host local nao subiu.");
+            Desistir($"o host local nao subiu{(_erros.TryPeek(out var erro) ? $" ({erro})" : "")}.");
             yield break;
         }
 
         yield return Wait.Seconds(1);
         var sonda = new SceneObject(Pedida).Add(Todas[Pedida]());
-        if (sonda is TulmarBonecoDeTreino) Estande.Montar(comAtirador: Rapido);
+        if (sonda is TulmarBonecoDeTreino) Estande.Montar();
 
         yield return Ate(() => sonda.Terminou, SegundosParaTerminar);
         Julgar(sonda);
     }
+
+    static string ComoHospedou() => NetworkManager.Current?.Transport switch
+    {
+        Nimbrel udp => $"UDP em 127.0.0.1:{udp.Port}",
+        MemoryTransport => "pela memoria, sem sockets",
+        _ => "sem rede",
+    };
 
     void Julgar(Sonda sonda)
     {
@@ -106,6 +114,8 @@ public sealed class Provas : Component
         if (!sonda.Passou && motivos.Count == 0) motivos.Add("nao chegou ao fim");
 
         Console.WriteLine(sonda.Relato);
+        Console.WriteLine($"host local: {ComoHospedou()}");
+        Console.WriteLine($"quadros: {Clock.FrameCount} em {Clock.RealTime:F0} s ({Clock.FrameCount / Math.Max(Clock.RealTime, 1):F0} por segundo)");
         foreach (var motivo in motivos) Console.WriteLine($"reprovado: {motivo}");
         Console.WriteLine($"{Pedida}: {(motivos.Count == 0 ? "PASSOU" : "FALHOU")}");
         App.Quit(motivos.Count == 0 ? 0 : 1);

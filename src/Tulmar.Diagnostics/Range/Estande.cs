@@ -1,11 +1,11 @@
 namespace Tulmar.Diagnostico;
 
-/// <summary>The target board of the shooting range, and the shooter who stands in when nobody is at the keys.</summary>
+/// <summary>The target board of the shooting range, and a shooter who fires at the dummy and the board, so that a run proves itself.</summary>
 sealed class Estande : Component, IBlowTarget
 {
     static readonly Vector3 Lugar = new(-4, 1.5f, 25);
 
-    public static void Montar(bool comAtirador)
+    public static void Montar()
     {
         var placa = new SceneObject("Alvo") { Position = Lugar };
         placa.Add(new BoxCollider { Size = new(1, 1, 0.04f) });
@@ -16,7 +16,7 @@ sealed class Estande : Component, IBlowTarget
         desenho.Add(new MeshRenderer { Mesh = Primitives.Cube });
 
         var estande = placa.Add<Estande>();
-        if (comAtirador && Personagem is { } personagem) estande.StartRoutine(Atirar(personagem));
+        if (Personagem is { } personagem) estande.StartRoutine(Atirar(personagem));
     }
 
     public BlowResult TakeBlow(Blow blow)

@@ -42,14 +42,16 @@ public sealed class TulmarBonecoDeTreino() : SondaMarkdown("Boneco de treino", "
         var (vida, choque, mudancas) = (boneco.VidaNoServidor, boneco.ChoqueNoServidor, 0);
         for (var inicio = Clock.Time; Clock.Time - inicio < Janela && boneco.Exists();)
         {
-            var outroChoque = !Maths.Approximately(choque, boneco.ChoqueNoServidor);
-            if (outroChoque || !Maths.Approximately(vida, boneco.VidaNoServidor))
+            // Health and shock creep back every frame; only a fall is a blow that reached the server.
+            var outroChoque = Caiu(choque, boneco.ChoqueNoServidor);
+            if (outroChoque || Caiu(vida, boneco.VidaNoServidor))
             {
                 Linha($"- {Clock.Time - inicio:F1}s  vida {vida:F0} -> **{boneco.VidaNoServidor:F0}**"
                     + (outroChoque ? $"   choque {choque:F0} -> {boneco.ChoqueNoServidor:F0}" : ""));
-                (vida, choque) = (boneco.VidaNoServidor, boneco.ChoqueNoServidor);
                 mudancas++;
             }
+
+            (vida, choque) = (boneco.VidaNoServidor, boneco.ChoqueNoServidor);
 
             yield return null;
         }
@@ -62,4 +64,6 @@ public sealed class TulmarBonecoDeTreino() : SondaMarkdown("Boneco de treino", "
                 + "loga cada pedido com o motivo da recusa (distância, linha de visão, arma fora da tabela). "
                 + "Procure por `[TulmarCombateSync]`.");
     }
+
+    static bool Caiu(float antes, float agora) => agora < antes && !Maths.Approximately(antes, agora);
 }

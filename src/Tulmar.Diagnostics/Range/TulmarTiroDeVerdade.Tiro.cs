@@ -7,6 +7,9 @@ public sealed partial class TulmarTiroDeVerdade
     const float AlcanceDoRaio = 100;
     const float MenorDano = 0.01f;
 
+    // A target knocked out by the shot before gets up when revived, and its hitboxes move with it until it stands.
+    const float SegundosParaLevantar = 3;
+
     SceneObject Olho => _personagem.View.Object;
 
     IEnumerator UmTiro(Firearm arma, Mira mira, TulmarHitbox? hitbox)
@@ -20,6 +23,7 @@ public sealed partial class TulmarTiroDeVerdade
 
         if (ServidorNoAr) _alvo.Reviver();
         yield return null;
+        yield return Ate(DePe, SegundosParaLevantar);
 
         if (arma.Reloader is { Rounds: < 1 } pente) pente.Rounds = Math.Max(1, pente.MagazineSize);
         if (arma.Aimer is { } alca)
@@ -46,6 +50,8 @@ public sealed partial class TulmarTiroDeVerdade
         Contar(mira, tiro, centro?.Collider == colisor, Descrever(centro));
         Transcrever(mira, tiro, arma, Descrever(centro), colisor.Bounds.Center);
     }
+
+    bool DePe() => CorpoDoAlvo is not { } corpo || (corpo.CurrentState().Id == _comoFicaDePe && !corpo.IsInTransition());
 
     RayHit? NoCentro() => KitPhysics.Trace(Olho.Position, Olho.Forward, AlcanceDoRaio, _personagem, out var toque) ? toque : null;
 

@@ -23,7 +23,10 @@ public sealed partial class TulmarTiroDeVerdade() : SondaMarkdown("Tiro de verda
     readonly StringBuilder _console = new();
     KitCharacter _personagem = null!;
     TulmarSaudeSync _alvo = null!;
+    int _comoFicaDePe;
     int _tiros, _disparou, _miraCerta, _comHitbox, _enviados, _aceitos, _comVolta;
+
+    Animator? CorpoDoAlvo => _alvo.Get<TulmarPlayerProxy>()?.Corpo;
 
     Firearm? ArmaNaMao => _personagem.Inventory.SelectedFirearm is { Object.IsActive: true } arma ? arma : null;
 
@@ -62,6 +65,7 @@ public sealed partial class TulmarTiroDeVerdade() : SondaMarkdown("Tiro de verda
         Linha($"- alvo: `{alvo.Name}` com **{hitboxes.Length} hitboxes**, vida {alvo.VidaNoServidor:F0}/{alvo.VidaMaxima:F0}");
         PosicionarAlvo();
         yield return null;
+        _comoFicaDePe = CorpoDoAlvo?.CurrentState().Id ?? 0;
         yield return Armar();
         if (ArmaNaMao is not { } arma)
         {

@@ -89,16 +89,35 @@ sealed class ColliderTree
         }
     }
 
-    /// <summary>Lets go of dead entries in layers that nobody asks for.</summary>
+    /// <summary>
+    /// Lets go of dead entries in layers that nobody asks for. A crowded layer is placed a slice a step: a streamed town switches on
+    /// thousands of colliders at once, and placing them all in one step would be a hitch.
+    /// </summary>
     public void Tidy()
     {
         const int Crowded = 4096;
+        const int PlacedPerStep = 256;
         for (int layer = 0; layer < _stale.Length; layer++)
         {
-            if (_stale[layer].Count > Crowded) Refresh(1 << layer);
+            if (_stale[layer].Count > Crowded) PlaceSome(layer, PlacedPerStep);
             else if ((_layersWithDead & 1 << layer) != 0) _stale[layer].RemoveAll(static proxy => proxy.Collider.IsDestroyed);
         }
         _layersWithDead = 0;
+    }
+
+    /// <summary>Places the newest of a layer's stale entries. The others wait for the next step, or for a query.</summary>
+    void PlaceSome(int layer, int count)
+    {
+        var stale = _stale[layer];
+        var first = Math.Max(stale.Count - count, 0);
+        for (var i = first; i < stale.Count; i++)
+        {
+            var proxy = stale[i];
+            proxy.StaleIn &= ~(1 << layer);
+            if (proxy.Collider.IsRunning) Place(proxy);
+        }
+        stale.RemoveRange(first, stale.Count - first);
+        if (stale.Count == 0) _staleLayers &= ~(1 << layer);
     }
 
     /// <summary>The colliders whose boxes touch a space. The list holds until the next call.</summary>

@@ -12,7 +12,7 @@ public sealed partial class NetworkObject
     public IReadOnlyList<NetworkConnection> Observers => ObserverList;
 
     [Transient]
-    internal List<NetworkConnection> ObserverList { get; } = [];
+    internal ObserverSet ObserverList { get; } = new();
 
     public bool IsObservedBy(NetworkConnection client) => client == Owner || ObserverList.Contains(client);
 

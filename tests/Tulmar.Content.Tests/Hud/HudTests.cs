@@ -29,6 +29,30 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void TheInventoryIsFittedAndFadedListsSleepWithoutLookingThroughStreamedCells()
+    {
+        const string Window = "Janela_Extra", Cell = TulmarStreamingDoMapa.Prefixo + "Extra";
+        Scenes.Register(Cell, _ => AFadedList());
+        Scenes.Register(Window, _ => AFadedList());
+        var cell = Scenes.Load(Cell, SceneMode.Additive);
+        var window = Scenes.Load(Window, SceneMode.Additive);
+        _range.Host.Run(1.5);
+
+        Assert.Equal((true, false), (ListIn(cell).Enabled, ListIn(window).Enabled));
+        Assert.True(TulmarLayoutDoInventario.Aplicacoes > 0);
+        Assert.Contains("arredores", TulmarLayoutDoInventario.Relato, StringComparison.Ordinal);
+
+        static void AFadedList()
+        {
+            var screen = Canvas.Overlay(new SceneObject("Tela"), 0);
+            screen.Object.Add(new UiGroup { Alpha = 0 });
+            screen.Rect.AddRect("Lista").Object.Add<ClipMask>();
+        }
+
+        static ClipMask ListIn(Scene scene) => scene.Roots[0].GetInChildren<ClipMask>()!;
+    }
+
+    [Fact]
     public void AWeaponKeyDrawsAndPutsAwayButNotWhileTyping()
     {
         _range.Give("AK74");

@@ -70,6 +70,20 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_crowded_layer_that_nobody_asks_for_still_answers_in_full()
+    {
+        // More than a step places by itself, on a layer that no query has asked for yet.
+        const int Count = 5000, Wood = 1 << Layers.PenetrableWood;
+        for (int i = 0; i < Count; i++) Put(new BoxCollider(), At(i % 100 * 2, 0, 5 + i / 100 * 2), Layers.PenetrableWood);
+        Host.Run(seconds: 0.1);
+
+        var all = new Collider[Count + 1];
+        Assert.Equal(Count, Physics.OverlapBox(At(99, 0, 54), new Vector3(120, 1, 60), Quaternion.Identity, all, Wood));
+        Assert.True(Physics.Raycast(At(198, 0, 0), Vector3.Forward, out var hit, 10, Wood));
+        Assert.Equal(4.5, hit.Distance, 0.005);
+    }
+
+    [Fact]
     public void A_full_buffer_keeps_the_nearest_hits()
     {
         foreach (int z in new[] { 9, 3, 12, 0, 6 }) Put(new BoxCollider(), At(0, 0, z));

@@ -29,11 +29,11 @@ public sealed class GraphicsOptionsTests
 
         AplicarPreset(0);
         host.Step();
-        Assert.Equal((0, 12, 0), (terreno.DetailDistance, terreno.PixelError, RenderQuality.ShadowDistance));
+        Assert.Equal((0, 12, 0, 20), (terreno.DetailDistance, terreno.PixelError, RenderQuality.ShadowDistance, TulmarCorpoDeLonge.AlemDe));
 
         Opcoes.Quality.SetValue(4);
         host.Step();
-        Assert.Equal((50, 80, 4), (terreno.DetailDistance, RenderQuality.ShadowDistance, RenderQuality.Level));
+        Assert.Equal((50, 80, 4, 45), (terreno.DetailDistance, RenderQuality.ShadowDistance, RenderQuality.Level, TulmarCorpoDeLonge.AlemDe));
         Assert.Equal(autoradas, dados.DetailPrototypes);
     }
 

@@ -6,6 +6,8 @@ public readonly record struct SpringSettings(float Damping, float Stiffness, flo
     public static SpringSettings Default => new(10, 120, 1, 1);
 
     public bool IsNull() => Damping < 0.01f || Stiffness < 0.01f;
+
+    public override string ToString() => $"Damping: {Damping} | Stiffness: {Stiffness} | Mass: {Mass} | Speed: {Speed}";
 }
 
 /// <summary>A damped spring that pulls one value towards a target.</summary>

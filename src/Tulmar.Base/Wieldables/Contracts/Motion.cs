@@ -26,23 +26,48 @@ public interface IMixedMotion
 /// <summary>Adds motions up into one object's pose. Motions are found by their exact type.</summary>
 public interface IMotionMixer : IComponentBehaviour
 {
+    /// <summary>What the mixer places, by its local position and rotation.</summary>
+    SceneObject? TargetTransform { get; }
+
+    /// <summary>From 0 to 1: how strongly every motion that heeds the mixer plays.</summary>
+    float WeightMultiplier { get; set; }
+
+    Vector3 PivotOffset { get; }
+    Vector3 PositionOffset { get; }
+
+    /// <summary>Euler degrees, turned after the motions.</summary>
+    Vector3 RotationOffset { get; }
+
+    void ResetMixer(SceneObject? targetTransform, Vector3 pivotOffset, Vector3 positionOffset, Vector3 rotationOffset);
+
+    /// <summary>The motion of exactly this type, or null with an error.</summary>
+    T? GetMotion<T>() where T : class, IMixedMotion;
+
     bool TryGetMotion<T>([NotNullWhen(true)] out T? motion) where T : class, IMixedMotion;
     void AddMotion(IMixedMotion motion);
     void RemoveMotion(IMixedMotion motion);
-
-    T? GetMotion<T>() where T : class, IMixedMotion
-    {
-        if (TryGetMotion(out T? motion)) return motion;
-
-        Log.Error("No motion of type ''T'' found, use ''TryGetMotion'' instead if the expected motion can be null.");
-        return null;
-    }
 }
 
 /// <summary>Gives each motion the settings of the current movement state.</summary>
 public interface IMotionDataHandler
 {
+    void PushProfile(MotionProfile? profile);
+    void PopProfile(MotionProfile? profile);
+    void AddChangedListener(IMotionDataListener? listener);
+    void RemoveChangedListener(IMotionDataListener? listener);
+
+    /// <summary>Plays this record for its kind whatever the profiles say; null gives the kind back to them.</summary>
+    void SetDataOverride<T>(T? data) where T : MotionData;
+
     void SetStateType(MovementStateType stateType);
+}
+
+/// <summary>A motion that takes one kind of record from a data handler.</summary>
+public interface IMotionDataListener
+{
+    Type MotionType { get; }
+
+    void UpdateData(MotionData? data);
 }
 
 /// <summary>Leans an object sideways.</summary>

@@ -31,7 +31,12 @@ public sealed partial class TulmarServidorDedicado : Component
 
     protected override void OnStart()
     {
-        if (TulmarModoServidor.Dedicado) StartRoutine(AgendarReinicio());
+        if (TulmarModoServidor.Dedicado)
+        {
+            StartRoutine(AgendarReinicio());
+            AquecerAPrimeiraMorte();
+        }
+
         Repeat(0, Intervalo, Cuidar);
     }
 

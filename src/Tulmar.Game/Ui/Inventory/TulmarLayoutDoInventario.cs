@@ -1,3 +1,5 @@
+using BrundaleGames;
+
 namespace Tulmar.Game;
 
 /// <summary>Fits the inventory screen to the window, to phones, and to the wide mode in which a container stands beside the grid.</summary>
@@ -59,9 +61,16 @@ public sealed partial class TulmarLayoutDoInventario : Component
         else if (_conferir.Venceu(Intervalo) && Vector2.Distance(_raizMedida.Area.Size, _tamanhoAplicado) > FolgaDoTamanho) Reaplicar();
     }
 
+    /// <summary>
+    /// The panel hangs in the HUD, which comes with the character. Until then there is nothing to look through, and the world,
+    /// with every streamed cell, is never walked.
+    /// </summary>
+    static TulmarArredoresUI? Painel() =>
+        Live.First<TulmarArredoresUI>() ?? PlayerUI.Instance.OrNull()?.GetInChildren<TulmarArredoresUI>(includeInactive: true);
+
     void Procurar()
     {
-        if (!_procurar.Venceu(Intervalo) || Live.First<TulmarArredoresUI>(includeInactive: true) is not { } painel) return;
+        if (!_procurar.Venceu(Intervalo) || Painel() is not { } painel) return;
 
         _aplicadoEm = painel.Rect;
 

@@ -109,6 +109,11 @@ public sealed partial class TulmarStreamingDoMapa
         if (carga is { HoldActivation: true, Progress: >= SceneLoad.Ready }
             && (_pressa || Clock.FrameCount - _ultimaAtivacao >= QuadrosEntreAtivacoes))
         {
+            // A cell that left has made this frame heavy enough.
+            if (!_pressa && QuadroSoltando == Clock.FrameCount) return;
+
+            // The last cell is paid for now, and the next one is built at the start of the next frame.
+            if (_recolherAntes) Recolher();
             carga.HoldActivation = false;
             (_ultimaAtivacao, _medirQuadros) = (Clock.FrameCount, QuadrosMedidos);
             Anotar($"ativou {celula.Nome}");
@@ -152,6 +157,7 @@ public sealed partial class TulmarStreamingDoMapa
         }
 
         celula.E = Estado.Dentro;
+        _recolherAntes = true;
         Cargas++;
         SomaCargaMs += MsDesde(_inicioCarga);
         PiorCargaMs = MathF.Max(PiorCargaMs, MsDesde(_inicioCarga));
@@ -205,17 +211,27 @@ public sealed partial class TulmarStreamingDoMapa
             (_medirSaida, QuadroSoltando) = (QuadrosMedidos, Clock.FrameCount);
             Descargas++;
             _soltasDesdeLimpeza++;
-            Saiu();
+            StartRoutine(Saiu());
         }
 
         celula.Cols.Clear();
         (celula.E, celula.Cena, celula.ColColetados, celula.ColAlvo, celula.ColI) = (Estado.Fora, null, false, false, 0);
     }
 
-    static void Saiu()
+    /// <summary>The tables that forget a cell that left, one a frame: each sweep walks the whole map's entries.</summary>
+    static IEnumerator Saiu()
     {
-        TulmarOpcoesGraficas.NaCelulaSaiu();
-        TulmarSombras.NaCelulaSaiu();
-        TulmarDistanciaPorCategoria.Instancia.OrNull()?.Limpar();
+        Action[] esquecer =
+        [
+            TulmarOpcoesGraficas.NaCelulaSaiu,
+            TulmarSombras.NaCelulaSaiu,
+            () => TulmarDistanciaPorCategoria.Instancia.OrNull()?.Limpar(),
+        ];
+
+        foreach (var esquecerUma in esquecer)
+        {
+            yield return null;
+            esquecerUma();
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tulmar.Game;
 
 // The memory clean-up, and the figures that the performance report reads.
@@ -7,6 +9,9 @@ public sealed partial class TulmarStreamingDoMapa
     const int QuadrosMedidos = 3;
     const int SoltasParaLimpar = 8;
     const float TelaAntesDeLimpar = 1;
+
+    /// <summary>A cell came in since the last small collection.</summary>
+    bool _recolherAntes;
 
     int _medirQuadros;
     int _medirSaida;
@@ -44,6 +49,10 @@ public sealed partial class TulmarStreamingDoMapa
 
     public float UltimaLimpezaMs { get; set; }
 
+    public int Recolhas { get; set; }
+
+    public float PiorRecolhaMs { get; set; }
+
     public string UltimoEvento { get; set; } = "";
 
     public int QuadroDoEvento { get; set; } = Nunca;
@@ -61,11 +70,14 @@ public sealed partial class TulmarStreamingDoMapa
         var falhas = eu.Falhas > 0 ? $" x{eu.Falhas}" : "";
         var media = eu.Cargas > 0 ? $"{eu.SomaCargaMs / eu.Cargas:0}" : "-";
         var limpezas = eu.Limpezas > 0 ? $" limpou {eu.Limpezas}x ({eu.UltimaLimpezaMs:0} ms)" : "";
-        return $" · st {eu.Dentro}/{eu.Total} +{eu.Cargas} -{eu.Descargas}{falhas} carga {media} ms pior quadro {eu.PiorQuadroMs:0} ms{limpezas}";
+        var recolhas = eu.Recolhas > 0 ? $" recolheu {eu.Recolhas}x (pior {eu.PiorRecolhaMs:0.0} ms)" : "";
+        return $" · st {eu.Dentro}/{eu.Total} +{eu.Cargas} -{eu.Descargas}{falhas} carga {media} ms pior quadro {eu.PiorQuadroMs:0} ms"
+            + limpezas + recolhas;
     }
 
     public void ZerarNumeros() =>
-        (Cargas, Descargas, Falhas, PiorQuadroMs, PiorCargaMs, SomaCargaMs, PiorQuadroSaidaMs) = (0, 0, 0, 0, 0, 0, 0);
+        (Cargas, Descargas, Falhas, PiorQuadroMs, PiorCargaMs, SomaCargaMs, PiorQuadroSaidaMs, Recolhas, PiorRecolhaMs) =
+        (0, 0, 0, 0, 0, 0, 0, 0, 0);
 
     public void LimparAgoraParaTeste() => LimparMemoria();
 
@@ -77,6 +89,19 @@ public sealed partial class TulmarStreamingDoMapa
         {
             LimparMemoria();
         }
+    }
+
+    /// <summary>
+    /// Nearly all that a cell allocates lives as long as the cell. Left to itself the collector takes a dozen cells in one pause;
+    /// collected cell by cell, each costs a fraction of a millisecond.
+    /// </summary>
+    void Recolher()
+    {
+        var inicio = Stopwatch.GetTimestamp();
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+        var ms = (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
+        (_recolherAntes, PiorRecolhaMs) = (false, MathF.Max(PiorRecolhaMs, ms));
+        Recolhas++;
     }
 
     void LimparMemoria()

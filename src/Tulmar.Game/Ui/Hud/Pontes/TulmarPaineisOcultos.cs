@@ -52,10 +52,17 @@ public sealed class TulmarPaineisOcultos : Component
             yield return Wait.RealSeconds(espera);
             foreach (var vigiado in _vigiados) vigiado.Desligar(false);
             _vigiados.Clear();
-            foreach (var mascara in Live.All<ClipMask>(includeInactive: true)) Vigiar(mascara);
-            foreach (var lista in Live.All<ScrollView>(includeInactive: true)) Vigiar(lista);
+            foreach (var raiz in RaizesForaDasCelulas())
+            {
+                foreach (var mascara in raiz.GetAllInChildren<ClipMask>(includeInactive: true)) Vigiar(mascara);
+                foreach (var lista in raiz.GetAllInChildren<ScrollView>(includeInactive: true)) Vigiar(lista);
+            }
         }
     }
+
+    /// <summary>Streamed cells hold scenery only, and walking them, many at a time, would cost a frame its budget.</summary>
+    static List<SceneObject> RaizesForaDasCelulas() =>
+        [.. Scenes.All.Where(cena => !TulmarStreamingDoMapa.EhCelula(cena)).Append(Scenes.Kept).SelectMany(cena => cena.Roots)];
 
     void Vigiar(Component componente)
     {

@@ -13,16 +13,18 @@ public sealed partial class TulmarOpcoesGraficas
     public enum QualidadeDeTextura { Alta, Media, Baixa, Minima }
 
     /// <param name="Completo">Full grass, wind, post-processing and ambient effects.</param>
+    /// <param name="CorpoDeLonge">Metres beyond which another player is drawn with the coarse body.</param>
     sealed record Perfil(
-        float Resolucao, bool Grama, bool Completo, int Textura, int ModoDaSombra, float Sombra, float ErroDoRelevo, float AlcanceDoGrao);
+        float Resolucao, bool Grama, bool Completo, int Textura, int ModoDaSombra, float Sombra, float ErroDoRelevo, float AlcanceDoGrao,
+        float CorpoDeLonge);
 
     static readonly Perfil[] Perfis =
     [
-        new(0.5f, Grama: false, Completo: false, Textura: 3, ModoDaSombra: 0, Sombra: 0, ErroDoRelevo: 12, AlcanceDoGrao: 60),
-        new(0.6f, Grama: true, Completo: false, Textura: 2, ModoDaSombra: 1, Sombra: 20, ErroDoRelevo: 8, AlcanceDoGrao: 80),
-        new(0.75f, Grama: true, Completo: true, Textura: 1, ModoDaSombra: 1, Sombra: 35, ErroDoRelevo: 6, AlcanceDoGrao: 120),
-        new(0.85f, Grama: true, Completo: true, Textura: 0, ModoDaSombra: 2, Sombra: 50, ErroDoRelevo: 5, AlcanceDoGrao: 120),
-        new(0.9f, Grama: true, Completo: true, Textura: 0, ModoDaSombra: 2, Sombra: 80, ErroDoRelevo: 5, AlcanceDoGrao: 120),
+        new(0.5f, Grama: false, Completo: false, Textura: 3, ModoDaSombra: 0, Sombra: 0, ErroDoRelevo: 12, AlcanceDoGrao: 60, CorpoDeLonge: 20),
+        new(0.6f, Grama: true, Completo: false, Textura: 2, ModoDaSombra: 1, Sombra: 20, ErroDoRelevo: 8, AlcanceDoGrao: 80, CorpoDeLonge: 30),
+        new(0.75f, Grama: true, Completo: true, Textura: 1, ModoDaSombra: 1, Sombra: 35, ErroDoRelevo: 6, AlcanceDoGrao: 120, CorpoDeLonge: 45),
+        new(0.85f, Grama: true, Completo: true, Textura: 0, ModoDaSombra: 2, Sombra: 50, ErroDoRelevo: 5, AlcanceDoGrao: 120, CorpoDeLonge: 45),
+        new(0.9f, Grama: true, Completo: true, Textura: 0, ModoDaSombra: 2, Sombra: 80, ErroDoRelevo: 5, AlcanceDoGrao: 120, CorpoDeLonge: 45),
     ];
 
     public static GraphicsOptions Opcoes => GraphicsOptions.Instance;

@@ -1,0 +1,46 @@
+using BrundaleGames;
+using Tulmar.Game;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Content;
+
+public static partial class Demonstration
+{
+    static readonly Vector2 PreviewSize = new(420, 600);
+
+    /// <summary>Far under the clearing, where no other camera looks.</summary>
+    static readonly Vector3 StagePlace = new(0, -800, 0);
+
+    /// <summary>The player's figure, drawn while the inventory is open; a drag turns it and the wheel brings it closer.</summary>
+    static UIPanel AddCharacterPanel(UiRect area, SceneObject hud)
+    {
+        var card = StationPanel(area, "Personagem");
+        TitleOf(card).Text = T("PERSONAGEM", "CHARACTER");
+        var picture = card.AddRect("Figura").Place(Anchor.Top, new(0, -Header - 10), PreviewSize, Anchor.Top).Object;
+        card.AddLabel("Dica", T("Arraste para girar", "Drag to turn"), 20, TulmarUI.Fraco, font: TulmarUI.Regular).Rect
+            .Place(Anchor.Bottom, new(0, 16), new(600, 30), Anchor.Bottom);
+
+        var stage = hud.AddChild("Palco", StagePlace);
+        stage.Layer = Layers.Ui;
+        var turntable = stage.AddChild("Giro", default, Quaternion.FromYaw(180));
+        Assets.Require<Template>(BodyTemplates.Player).Spawn(turntable).SetLayerOfTree(Layers.Ui);
+        var lens = stage.AddChild("Lente", new Vector3(0, 0.95f, 0));
+        var camera = lens.AddChild("Camera", new Vector3(0, 0, -5.5f)).Add(new Camera
+        {
+            Target = new RenderTexture((int)PreviewSize.X, (int)PreviewSize.Y),
+            Mask = Layers.Mask(Layers.Ui),
+            FieldOfView = 22,
+            Far = 12,
+            Background = CameraBackground.Color,
+            BackgroundColor = Color.Clear,
+            DrawsShadows = false,
+            PostProcessing = false,
+            Lighting = new() { AmbientSky = Color.White, AmbientHorizon = new(0.86f, 0.83f, 0.78f), AmbientGround = new(0.45f, 0.42f, 0.4f) },
+        });
+        stage.SetActive(false);
+        picture.Add(new TextureImage { Texture = camera.Target });
+        picture.Add(new CharacterPreviewUI { CharacterVisuals = stage });
+        picture.Add(new CharacterPreviewRotationHandlerUI { RotationRoot = turntable, PositionRoot = lens, YRotationSpeed = 0.6f });
+        return card.Object.Require<UIPanel>();
+    }
+}

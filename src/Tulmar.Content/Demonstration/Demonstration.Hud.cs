@@ -1,0 +1,162 @@
+using BrundaleGames;
+using Tulmar.Game;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Content;
+
+public static partial class Demonstration
+{
+    static readonly Color Blood = Color.Hex(0x8E1A14), Wound = Color.Hex(0xE5484D), Water = Color.Hex(0x5FA8E6), Food = Color.Hex(0xE0A54A);
+
+    /// <summary>
+    /// The player's HUD: vitals, prompts, messages, the hotbar and the wounds on a canvas that only shows; above it the inventory
+    /// and the stations; above those the timed-action bar, the death screen and the pause menu.
+    /// </summary>
+    static void BuildHud(SceneObject root)
+    {
+        root.Name = "HUD da Clareira";
+        root.Add<PlayerUI>();
+
+        var display = Layer(root, "Tela", 1, takesPointer: false);
+        AddWounds(display);
+        AddVitals(display);
+        AddHotbar(display);
+        BaseUi.AddPrompts(display);
+        BaseUi.AddMessages(display);
+        AddItemWheel(display);
+        display.AddImage("Mira", Color.White.WithAlpha(0.8f), TulmarUI.Disco).Rect.Place(Anchor.Center, Vector2.Zero, new(6, 6));
+
+        AddInventory(Layer(root, "Inventario", InventoryScreen.SortOrder, takesPointer: true).Object.Require<Canvas>());
+
+        var screens = Layer(root, "Telas", 20, takesPointer: true);
+        BaseUi.AddActionBar(screens);
+        AddDeath(screens);
+        AddPause(screens);
+    }
+
+    static UiRect Layer(SceneObject root, string name, int sortOrder, bool takesPointer)
+    {
+        var canvas = Canvas.Overlay(root.AddChild(name), sortOrder, match: 1, takesPointer);
+        canvas.Object.Add<UiScaleApplier>();
+        canvas.Object.Add<LocalizationRoot>();
+        return canvas.Rect;
+    }
+
+    /// <summary>A red veil that flashes with each wound and beats while health is low, and an arrow towards the blow.</summary>
+    static void AddWounds(UiRect screen)
+    {
+        var veil = screen.AddImage("Sangue", Blood.WithAlpha(0), Vignette).Rect.Stretch();
+        veil.Object.Add(new BloodScreenUI { FadeSettings = new() { Image = veil.Require<Image>(), MinimumAlpha = 0.2f } });
+
+        var ring = screen.AddRect("Direcao do Dano").Place(Anchor.Center, Vector2.Zero, new(10, 10));
+        var arrow = ring.AddImage("Seta", Wound.WithAlpha(0), Arrow);
+        arrow.Rect.Size = new(90, 46);
+        ring.Object.Add(new DamageIndicatorUI { IndicatorDistance = 150, FadeSettings = new() { Image = arrow, MinimumAlpha = 0 } });
+    }
+
+    /// <summary>Four bars in the bottom left corner, each with its sign.</summary>
+    static void AddVitals(UiRect screen)
+    {
+        var card = screen.AddImage("Vitais", TulmarUI.Fundo.WithAlpha(0.8f)).Rect.Em(Anchor.BottomLeft, 28, 28, 330, 150);
+        BaseUi.Stack(card, padding: 14, spacing: 10, setsHeights: true);
+        var health = Bar(card, T("Vida", "Health"), Wound);
+        var stamina = Bar(card, T("Fôlego", "Stamina"), TulmarUI.Verde);
+        var hunger = Bar(card, T("Fome", "Food"), Food);
+        var thirst = Bar(card, T("Sede", "Water"), Water);
+        card.Object.Add(new PlayerHealthUI { HealthBar = health });
+        card.Object.Add(new PlayerStaminaUI { StaminaBar = stamina, CanvasGroup = stamina.Object.Parent!.Parent!.Add<UiGroup>() });
+        card.Object.Add(new PlayerStatsUI { HungerUI = new() { Bar = hunger }, ThirstUI = new() { Bar = thirst } });
+
+        static Image Bar(UiRect card, string name, Color colour)
+        {
+            var row = card.AddRect(name);
+            row.Object.Add(new LayoutSize { MinHeight = 22 });
+            row.AddLabel("Nome", name, 18, TulmarUI.Texto, Alignment.Left, TulmarUI.Anton).Rect.Stretch(right: -96);
+            var track = row.AddImage("Trilho", Color.Black.WithAlpha(0.5f)).Rect.Stretch(left: 100, bottom: 5, top: 5);
+            var fill = track.AddImage("Barra", colour);
+            fill.Rect.Stretch();
+            fill.Fill = ImageFill.FromLeft;
+            return fill;
+        }
+    }
+
+    /// <summary>The holster along the bottom, always in view.</summary>
+    static void AddHotbar(UiRect screen)
+    {
+        var bar = screen.AddRect("Hotbar").Place(Anchor.Bottom, new(0, 28), new(6 * BaseUi.SlotSize + 5 * BaseUi.SlotGap, BaseUi.SlotSize),
+            Anchor.Bottom);
+        var panel = BaseUi.AddFade(bar.Object, CanvasShowMode.Everything);
+        var slots = bar.Object.AddChild("Holster").Rect.Stretch();
+        slots.Object.Add(new GridLayout { CellSize = new(BaseUi.SlotSize), Spacing = new(BaseUi.SlotGap), Columns = 6 });
+        bar.Object.Add(new HotbarUI
+        {
+            HolsterVisibleDuration = 0,
+            Panel = panel,
+            HolsterContainer = slots.Object.Add(new ItemContainerUI { ContainerName = Holster, SlotTemplate = BaseUi.SlotTemplate }),
+            DefaultInputContext = ManagerAssets.Context("FPS_Default"),
+            InventoryInputContext = ManagerAssets.Context("FPS_Inventory"),
+        });
+    }
+
+    /// <summary>Held Q shows the holster as a ring; the pointer picks a slot and letting go takes it in hand.</summary>
+    static void AddItemWheel(UiRect screen)
+    {
+        var wheel = screen.AddRect("Roda de Itens").Place(Anchor.Center, Vector2.Zero, new(520, 520));
+        var panel = BaseUi.AddFade(wheel.Object, CanvasShowMode.Everything);
+        wheel.AddImage("Fundo", TulmarUI.Fundo.WithAlpha(0.5f), TulmarUI.Disco).Rect.Stretch();
+        var ring = wheel.AddRect(Holster).Stretch();
+        ring.Object.Add(new RingLayout { Radius = 180 });
+        var group = ring.Object.Add<SelectableGroup>();
+        var menu = wheel.Object.Add(new RadialMenuUI { Group = group, Panel = panel });
+        var view = ring.Object.Add(new ItemContainerUI { ContainerName = Holster, SlotTemplate = BaseUi.SlotTemplate });
+        var items = wheel.Object.Add(new ItemWheelUI
+        {
+            InputContext = ManagerAssets.Context("FPS_ItemWheel"),
+            RadialMenu = menu,
+            ItemContainer = view,
+            InspectEffect = ManagerAssets.Effect("ItemWheel"),
+        });
+        wheel.Object.Add(new ItemWheelUIInput
+        {
+            ItemWheel = items,
+            ItemWheelAction = WheelKey,
+            PointerDeltaAction = ManagerAssets.Actions?["UI/PointerDelta"],
+        });
+    }
+
+    /// <summary>A dark screen with the count to the respawn, then its button.</summary>
+    static void AddDeath(UiRect screen)
+    {
+        var root = screen.AddRect("Morte").Stretch();
+        var title = root.AddLabel("Titulo", T("VOCÊ MORREU", "YOU DIED"), 96, Wound, font: TulmarUI.Anton);
+        title.Rect.Place(Anchor.Center, new(0, 120), new(1200, 140));
+        var count = root.AddLabel("Contagem", "", 40, TulmarUI.Texto, font: TulmarUI.Anton);
+        count.Rect.Place(Anchor.Center, new(0, 10), new(400, 60));
+        var button = BaseUi.AddButton(root, "Renascer", T("RENASCER", "RESPAWN"), null, isMain: true);
+        button.Rect.Place(Anchor.Center, new(0, -90), new(380, 64));
+        root.Object.Add(new DeathUI { RespawnTimeText = count, RespawnButton = button, EnableRespawnDelay = 3 });
+        root.Object.Add(new DeathTitle { Title = title, Count = count });
+    }
+
+    /// <summary>A soft-edged frame for the wound veil.</summary>
+    static Sprite Vignette => field ??= Sprite.FromCoverage("Vinheta", 128, 128, static (x, y) =>
+    {
+        var (u, v) = (x / 64 - 1, y / 64 - 1);
+        return Maths.Clamp01((MathF.Sqrt(u * u + v * v) - 0.55f) / 0.6f);
+    });
+
+    /// <summary>A chevron that points up, away from the middle.</summary>
+    static Sprite Arrow => field ??= TulmarUI.Desenhar("Seta do Dano", static (x, y) => TulmarUI.Tracos(x, y, 9, 8, 44, 32, 20, 56, 44));
+
+    /// <summary>Shows the death title only while the respawn count does.</summary>
+    sealed class DeathTitle : Component
+    {
+        public required Label Title { get; init; }
+        public required Label Count { get; init; }
+
+        protected override void OnLateFrame()
+        {
+            if (Title.Enabled != Count.Enabled) Title.Enabled = Count.Enabled;
+        }
+    }
+}

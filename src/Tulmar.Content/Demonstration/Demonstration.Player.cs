@@ -1,0 +1,167 @@
+using BrundaleGames;
+
+namespace Tulmar.Content;
+
+public static partial class Demonstration
+{
+    public const string PlayerPath = "Demonstracao/Jogador", HudPath = "Demonstracao/HUD";
+
+    /// <summary>The names by which the HUD finds the player's containers.</summary>
+    public const string Holster = "Holster", Backpack = "Backpack";
+
+    const float EyeHeight = 1.65f, Reach = 2.8f;
+
+    /// <summary>Lets a load make the player again from this template.</summary>
+    static readonly Guid PlayerGuid = new("5d1c2a8e-7b43-4e0f-9a61-3f2b8c9d0e17");
+
+    /// <summary>Turned by the mouse while the view is captured.</summary>
+    static readonly InputAction Look = new("Demonstracao/Look", "<Mouse>/delta", "<Gamepad>/rightStick");
+
+    /// <summary>Nobody leans in the clearing, so Q is free for the item wheel.</summary>
+    static readonly InputAction WheelKey = new("Demonstracao/ItemWheel", "<Keyboard>/q", "<Gamepad>/leftShoulder");
+
+    static void RegisterTemplates()
+    {
+        Assets.RegisterTemplate(PlayerPath, BuildPlayer);
+        Assets.RegisterTemplate(HudPath, BuildHud);
+        Assets.Register(Manager.ManagersPath + nameof(SaveableDatabase), () => new SaveableDatabase
+        {
+            SaveablePrefabs = [Assets.Require<Template>(PlayerPath)],
+        });
+    }
+
+    /// <summary>
+    /// One who walks the clearing and uses what he looks at. His containers are a holster of six and a backpack of eighteen,
+    /// which he starts with wood and potatoes for the fire.
+    /// </summary>
+    static void BuildPlayer(SceneObject root)
+    {
+        root.Name = "Jogador";
+        (root.Tag, root.Layer) = (TagConstants.Player, Layers.Character);
+        var head = root.AddChild("Cabeca", new Vector3(0, EyeHeight, 0));
+        var torso = root.AddChild("Tronco", new Vector3(0, 1.2f, 0));
+
+        // The look turns the head; its motions move the view under it, and the hands follow the view.
+        var view = head.AddChild("Vista");
+        var camera = view.Add(new Camera { FieldOfView = 70, Near = 0.05f, Far = 500 });
+        view.Tag = TagConstants.MainCamera;
+        view.Add<AudioListener>();
+        var headMixer = head.Add(new MotionMixer { TargetTransform = view });
+        head.Add<MotionDataHandler>();
+        head.Add<CharacterHeightMotion>();
+        head.Add<AdditiveForceMotion>();
+        head.Add<AdditiveShakeMotion>();
+        var hands = view.AddChild("Maos");
+        var handsMixer = hands.Add(new MotionMixer());
+        hands.Add<MotionDataHandler>();
+        hands.Add<AdditiveShakeMotion>();
+
+        root.Add(new FPSPlayer
+        {
+            HeadTransform = head,
+            TorsoTransform = torso,
+            FeetTransform = root,
+            HandsTransform = hands,
+            HeadMotionMixer = headMixer,
+            HandsMotionMixer = handsMixer,
+        });
+        AddMovement(root);
+        root.Add<HealthManager>();
+        root.Add(new Inventory
+        {
+            MaxWeight = 30,
+            DropAction = new DropAction(),
+            DefaultContainers =
+            [
+                new ItemContainerGenerator { Name = Holster, MaxSlotCount = 6 },
+                new ItemContainerGenerator
+                {
+                    Name = Backpack,
+                    MaxSlotCount = 18,
+                    PredefinedItems = [new(ItemDefinition.GetWithId(Firewood)!, 2), new(ItemDefinition.GetWithId(RawPotato)!, 2)],
+                },
+            ],
+        });
+        root.Add(new InventoryInspectionManager { InventoryContext = ManagerAssets.Context("FPS_Inventory") });
+        root.Add(new FPSInventoryInput { InventoryAction = ManagerAssets.Actions?["Inventory/Inventory"] });
+        root.Add<CraftingManager>();
+        root.Add(new HungerManager { Settings = Depletion(0.08f) });
+        root.Add(new ThirstManager { Settings = Depletion(0.12f) });
+        root.Add<StaminaManager>();
+        root.Add<PlayerDamageHandler>();
+        root.Add<FallDamageHandler>();
+        var hitbox = root.AddChild("Acerto");
+        hitbox.Layer = Layers.PlayerHitbox;
+        hitbox.Add(new CapsuleCollider { IsTrigger = true, Radius = 0.3f, Height = 1.8f, Center = new(0, 0.9f, 0) });
+        hitbox.Add<CharacterHitbox>();
+        root.Add(new PlayerDeathHandler
+        {
+            Context = ManagerAssets.Context("FPS_Death"),
+            DeathEffect = ManagerAssets.Effect("Death"),
+            DeathSnapshot = ManagerAssets.Snapshot("Death"),
+        });
+
+        root.Add(new InteractionHandler { View = view, Distance = Reach });
+        root.Add(new FPSInteractionInput { InteractAction = ManagerAssets.Actions?["Gameplay/Interact"] });
+        root.Add(new CharacterLookHandler { Camera = camera, XTransform = head, YTransform = root, LookLimits = new(-80, 80) });
+        root.Add(new FPSLookInput { LookAction = Look });
+        root.Add(new CameraFOVHandler { Camera = camera });
+        root.Add(new SaveableObject { PrefabGuid = PlayerGuid });
+        AddHands(root, hands);
+    }
+
+    /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>
+    static void AddMovement(SceneObject root)
+    {
+        root.Add(new CapsuleMover { Radius = 0.35f, StepHeight = 0.35f, SlopeLimit = 50 });
+        root.Add(new CharacterControllerMotor { SlopeSpeedMod = Curve.Linear((0, 1), (1, 0.6f)) });
+        var keys = root.Add(new FPSMovementInput
+        {
+            MoveInput = new("Demonstracao/Move", InputBinding.Direction("<Keyboard>/w", "<Keyboard>/s", "<Keyboard>/a", "<Keyboard>/d"),
+                "<Gamepad>/leftStick"),
+            JumpInput = new("Demonstracao/Jump", "<Keyboard>/space", "<Gamepad>/buttonSouth"),
+            RunInput = new("Demonstracao/Run", "<Keyboard>/leftShift", "<Gamepad>/leftStickPress"),
+            CrouchInput = new("Demonstracao/Crouch", "<Keyboard>/c", "<Gamepad>/buttonEast"),
+        });
+        root.Add(new PlayerMovementController
+        {
+            InputHandler = keys,
+            DefaultStates =
+            [
+                new CharacterIdleState(),
+                new CharacterWalkState { ForwardSpeed = 3.5f, BackSpeed = 2.5f, SideSpeed = 3 },
+                new CharacterRunState { ForwardSpeed = 6, BackSpeed = 2.5f, SideSpeed = 5.5f, StepLength = 1.8f },
+                new CharacterCrouchState { ForwardSpeed = 1.8f, BackSpeed = 1.5f, SideSpeed = 1.5f, StepLength = 0.9f },
+                new CharacterSlideState(),
+                new CharacterJumpState { JumpsCount = 1 },
+                new CharacterAirborneState(),
+            ],
+        });
+    }
+
+    /// <summary>The holster's items come out in the hands: the old axe is the one that can be held.</summary>
+    static void AddHands(SceneObject root, SceneObject hands)
+    {
+        root.Add(new WieldablesController { SpawnRoot = hands });
+        root.Add(new WieldableInventory { DropOnDeath = false });
+
+        var axe = hands.AddChild("Machado", active: false);
+        var motion = axe.AddChild("Movimento");
+        motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = new(0.32f, -0.42f, 0.62f), RotationOffset = new(-8, -14, 6) });
+        var model = motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -75));
+        model.LocalScale = new Vector3(0.8f);
+        Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
+        axe.Add(new WieldableTool { EquipDuration = 0.4f, HolsterDuration = 0.3f });
+        axe.Add(new WieldableItem { ReferencedItem = WornAxe });
+    }
+
+    /// <summary>Falls slowly, and hurts a little once empty.</summary>
+    static StatDepletionSettings Depletion(float perSecond) => new()
+    {
+        DepletionType = StatDepletionType.DecreaseValue,
+        DepletionSpeed = perSecond,
+        DamageThresholdType = ValueThresholdType.SmallerThan,
+        DamageValueThreshold = 5,
+        Damage = 0.5f,
+    };
+}

@@ -1,0 +1,73 @@
+using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Tulmar.Game;
+
+// The first death, compiled before anyone dies.
+public sealed partial class TulmarServidorDedicado
+{
+    const BindingFlags TodosOsMetodos =
+        BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    const string BibliotecaDeFisica = "Jitter2";
+
+    /// <summary>
+    /// What a death runs for the first time: the blow, the corpse and its ragdoll, and the physics of joints and contacts.
+    /// Compiled on the spot, it held one frame of a full server for about a tenth of a second.
+    /// </summary>
+    static Type[] PrimeiraMorte => [typeof(TulmarCombateSync), typeof(TulmarSaudeSync), typeof(TulmarInventorySync),
+        typeof(TulmarCorpo), typeof(Boneco), typeof(RagdollJoint), typeof(RigidBody), typeof(Physics)];
+
+    /// <summary>On a thread of its own, so that the server takes players meanwhile; a method that is called first waits for it.</summary>
+    static void AquecerAPrimeiraMorte() =>
+        new Thread(Compilar) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Aquecimento" }.Start();
+
+    static void Compilar()
+    {
+        var relogio = Stopwatch.StartNew();
+        var (compilados, recusados) = (0, 0);
+        foreach (var metodo in AlcancePrimeiraMorte().SelectMany(tipo => tipo.GetMethods(TodosOsMetodos)
+                     .Concat<MethodBase>(tipo.GetConstructors(TodosOsMetodos))))
+        {
+            if (metodo.IsAbstract || metodo.ContainsGenericParameters || metodo.GetMethodBody() is null) continue;
+
+            try
+            {
+                RuntimeHelpers.PrepareMethod(metodo.MethodHandle);
+                compilados++;
+            }
+            catch (Exception falha) when (falha is ArgumentException or InvalidOperationException or NotSupportedException
+                                              or TypeLoadException or BadImageFormatException)
+            {
+                recusados++;
+            }
+        }
+
+        var linha = $"primeira morte compilada de antemao: {compilados} metodos em {relogio.ElapsedMilliseconds} ms"
+            + (recusados > 0 ? $", {recusados} recusados." : ".");
+        MainThread.Post(() => Dizer(linha));
+    }
+
+    /// <summary>
+    /// Those types and their nested ones, the types that their fields and properties hold from the same assembly, and all of
+    /// the physics library, whose solver the first ragdoll wakes.
+    /// </summary>
+    static IEnumerable<Type> AlcancePrimeiraMorte()
+    {
+        var tipos = new HashSet<Type>();
+        foreach (var tipo in PrimeiraMorte)
+        {
+            tipos.UnionWith(Aninhados(tipo));
+            tipos.UnionWith(tipo.GetFields(TodosOsMetodos).Select(campo => campo.FieldType)
+                .Concat(tipo.GetProperties(TodosOsMetodos).Select(propriedade => propriedade.PropertyType))
+                .Where(guardado => guardado.Assembly == tipo.Assembly && !guardado.ContainsGenericParameters));
+        }
+
+        var motor = typeof(RigidBody).Assembly.GetReferencedAssemblies().FirstOrDefault(nome => nome.Name == BibliotecaDeFisica);
+        if (motor is not null) tipos.UnionWith(Assembly.Load(motor).GetTypes());
+        return tipos.Where(tipo => !tipo.ContainsGenericParameters);
+
+        static IEnumerable<Type> Aninhados(Type tipo) => tipo.GetNestedTypes(TodosOsMetodos).SelectMany(Aninhados).Prepend(tipo);
+    }
+}
