@@ -139,11 +139,15 @@ public static partial class Demonstration
         });
     }
 
-    /// <summary>The holster's items come out in the hands: the old axe is the one that can be held.</summary>
+    /// <summary>The holster's items come out in the hands with the keys 1 to 6: the old axe is the one that can be held.</summary>
     static void AddHands(SceneObject root, SceneObject hands)
     {
         root.Add(new WieldablesController { SpawnRoot = hands });
         root.Add(new WieldableInventory { DropOnDeath = false });
+        root.Add(new FPSWieldablesInput
+        {
+            SelectAction = new("Demonstracao/Select", [.. Enumerable.Range(1, 6).Select(slot => new InputBinding($"<Keyboard>/{slot}") { Scale = slot })]),
+        });
 
         var axe = hands.AddChild("Machado", active: false);
         var motion = axe.AddChild("Movimento");
