@@ -151,9 +151,9 @@ public static partial class Demonstration
 
         var axe = hands.AddChild("Machado", active: false);
         var motion = axe.AddChild("Movimento");
-        motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = new(0.32f, -0.42f, 0.62f), RotationOffset = new(-8, -14, 6) });
-        var model = motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -75));
-        model.LocalScale = new Vector3(0.8f);
+        motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = new(0.3f, -0.3f, 0.62f), RotationOffset = new(-8, -14, 62) });
+        var model = motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -28));
+        model.LocalScale = new Vector3(0.7f);
         Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
         axe.Add(new WieldableTool { EquipDuration = 0.4f, HolsterDuration = 0.3f });
         axe.Add(new WieldableItem { ReferencedItem = WornAxe });
