@@ -88,6 +88,9 @@ public static partial class Demonstration
         var panel = BaseUi.AddFade(bar.Object, CanvasShowMode.Everything);
         var slots = bar.Object.AddChild("Holster").Rect.Stretch();
         slots.Object.Add(new GridLayout { CellSize = new(BaseUi.SlotSize), Spacing = new(BaseUi.SlotGap), Columns = 6 });
+
+        // The slot in hand is the group's selected one, and wears the selected border.
+        slots.Object.Add<SelectableGroup>();
         bar.Object.Add(new HotbarUI
         {
             HolsterVisibleDuration = 0,
