@@ -49,8 +49,12 @@ public static partial class Demonstration
         var headMixer = head.Add(new MotionMixer { TargetTransform = view });
         head.Add<MotionDataHandler>();
         head.Add<CharacterHeightMotion>();
-        head.Add<AdditiveForceMotion>();
+        var kicks = head.Add<AdditiveForceMotion>();
         head.Add<AdditiveShakeMotion>();
+
+        // Z and X lean round a corner: Q is the item wheel's.
+        root.Add(new BodyLeanHandler { BodyLeanMotion = head.Add(new LeanMotion { AdditiveForce = kicks }) });
+        root.Add(new FPSBodyLeanInput { LeanAction = new("Demonstracao/Lean", InputBinding.Axis("<Keyboard>/z", "<Keyboard>/x")) });
         var hands = view.AddChild("Maos");
         var handsMixer = hands.Add(new MotionMixer());
         hands.Add<MotionDataHandler>();
