@@ -25,6 +25,7 @@ public static partial class Demonstration
         BaseUi.AddMessages(display);
         AddItemWheel(display);
         display.AddImage("Mira", Color.White.WithAlpha(0.8f), TulmarUI.Disco).Rect.Place(Anchor.Center, Vector2.Zero, new(6, 6));
+        AddCrosshair(display);
 
         AddInventory(Layer(root, "Inventario", InventoryScreen.SortOrder, takesPointer: true).Object.Require<Canvas>());
 
@@ -32,6 +33,18 @@ public static partial class Demonstration
         BaseUi.AddActionBar(screens);
         AddDeath(screens);
         AddPause(screens);
+    }
+
+    /// <summary>Four ticks round the dot while something is in hand; they open as its aim worsens and fade under a screen.</summary>
+    static void AddCrosshair(UiRect screen)
+    {
+        var group = screen.AddRect("Miras").Place(Anchor.Center, Vector2.Zero, new(64, 64));
+        var ticks = group.AddRect("Cruz").Place(Anchor.Center, Vector2.Zero, new(26, 26));
+        foreach (var (edge, size) in new[] { (Anchor.Top, new Vector2(2, 8)), (Anchor.Bottom, new(2, 8)), (Anchor.Left, new(8, 2)), (Anchor.Right, new(8, 2)) })
+            ticks.AddImage("Traco", Color.White).Rect.Place(edge, Vector2.Zero, size, edge);
+
+        ticks.Object.Add(new BasicCrosshairUI { MaxAccuracySize = 26, MinAccuracySize = 56 });
+        screen.Object.Add(new CrosshairControllerUI { CrosshairsGroup = group.Object.Add<UiGroup>() });
     }
 
     static UiRect Layer(SceneObject root, string name, int sortOrder, bool takesPointer)
@@ -88,6 +101,9 @@ public static partial class Demonstration
         var panel = BaseUi.AddFade(bar.Object, CanvasShowMode.Everything);
         var slots = bar.Object.AddChild("Holster").Rect.Stretch();
         slots.Object.Add(new GridLayout { CellSize = new(BaseUi.SlotSize), Spacing = new(BaseUi.SlotGap), Columns = 6 });
+
+        // The slot in hand is the group's selected one, and wears the selected border.
+        slots.Object.Add<SelectableGroup>();
         bar.Object.Add(new HotbarUI
         {
             HolsterVisibleDuration = 0,

@@ -49,8 +49,12 @@ public static partial class Demonstration
         var headMixer = head.Add(new MotionMixer { TargetTransform = view });
         head.Add<MotionDataHandler>();
         head.Add<CharacterHeightMotion>();
-        head.Add<AdditiveForceMotion>();
+        var kicks = head.Add<AdditiveForceMotion>();
         head.Add<AdditiveShakeMotion>();
+
+        // Z and X lean round a corner: Q is the item wheel's.
+        root.Add(new BodyLeanHandler { BodyLeanMotion = head.Add(new LeanMotion { AdditiveForce = kicks }) });
+        root.Add(new FPSBodyLeanInput { LeanAction = new("Demonstracao/Lean", InputBinding.Axis("<Keyboard>/z", "<Keyboard>/x")) });
         var hands = view.AddChild("Maos");
         var handsMixer = hands.Add(new MotionMixer());
         hands.Add<MotionDataHandler>();
@@ -139,17 +143,21 @@ public static partial class Demonstration
         });
     }
 
-    /// <summary>The holster's items come out in the hands: the old axe is the one that can be held.</summary>
+    /// <summary>The holster's items come out in the hands with the keys 1 to 6: the old axe is the one that can be held.</summary>
     static void AddHands(SceneObject root, SceneObject hands)
     {
         root.Add(new WieldablesController { SpawnRoot = hands });
         root.Add(new WieldableInventory { DropOnDeath = false });
+        root.Add(new FPSWieldablesInput
+        {
+            SelectAction = new("Demonstracao/Select", [.. Enumerable.Range(1, 6).Select(slot => new InputBinding($"<Keyboard>/{slot}") { Scale = slot })]),
+        });
 
         var axe = hands.AddChild("Machado", active: false);
         var motion = axe.AddChild("Movimento");
-        motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = new(0.32f, -0.42f, 0.62f), RotationOffset = new(-8, -14, 6) });
-        var model = motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -75));
-        model.LocalScale = new Vector3(0.8f);
+        motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = new(0.3f, -0.3f, 0.62f), RotationOffset = new(-8, -14, 62) });
+        var model = motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -28));
+        model.LocalScale = new Vector3(0.7f);
         Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
         axe.Add(new WieldableTool { EquipDuration = 0.4f, HolsterDuration = 0.3f });
         axe.Add(new WieldableItem { ReferencedItem = WornAxe });

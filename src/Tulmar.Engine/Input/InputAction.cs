@@ -10,6 +10,7 @@ public sealed class InputAction : Asset
     int _startedFrame = -1;
     int _canceledFrame = -1;
     bool _waitsForRest;
+    Vector2 _heldWhenEnabled;
 
     /// <param name="name">A path within its set, such as "Gameplay/Interact".</param>
     public InputAction(string name, params InputBinding[] bindings)
@@ -85,7 +86,10 @@ public sealed class InputAction : Asset
         Listening.Add(this);
 
         // The press that opened a screen must not also work the screen's own action on the same key.
-        _waitsForRest = Strongest(out _) == Vector2.UnitX && !_bindings.Any(binding => binding.IsComposite);
+        // A scaled key reads its scale when pressed.
+        _heldWhenEnabled = Strongest(out _);
+        _waitsForRest = !_bindings.Any(binding => binding.IsComposite)
+            && _bindings.Any(binding => binding.Scale != 0 && _heldWhenEnabled == binding.Scale * Vector2.UnitX);
     }
 
     void StopListening()
@@ -97,7 +101,7 @@ public sealed class InputAction : Asset
     void Advance()
     {
         var value = Strongest(out var device);
-        _waitsForRest &= value == Vector2.UnitX;
+        _waitsForRest &= value == _heldWhenEnabled;
         if (_waitsForRest) return;
 
         Device = device ?? Device;

@@ -35,6 +35,9 @@ public sealed class InputBinding
 
     public bool IsComposite => _parts.Length > 0;
 
+    /// <summary>What the control's reading is multiplied by: a row of keys can tell one action which of them was pressed.</summary>
+    public float Scale { get; init; } = 1;
+
     /// <summary>The name to show a player: "F", "Left Shift", "W/S/A/D".</summary>
     public string Label => IsComposite ? string.Join('/', _parts.Select(part => part.Button.Label)) : _control?.Label ?? "";
 
@@ -47,10 +50,10 @@ public sealed class InputBinding
 
     internal Vector2 Read(InputDevice device)
     {
-        if (!IsComposite) return _control?.Read(device) ?? Vector2.Zero;
+        if (!IsComposite) return (_control?.Read(device) ?? Vector2.Zero) * Scale;
 
         var sum = Vector2.Zero;
         foreach (var (button, direction) in _parts) sum += button.Read(device).X * direction;
-        return sum / MathF.Max(sum.Length(), 1);
+        return sum / MathF.Max(sum.Length(), 1) * Scale;
     }
 }

@@ -71,6 +71,17 @@ public sealed class ItemActionTests : ItemWorld
         Host.Step();
         Assert.Equal("Axe x 1\n", bundle.Require<Interactable>().Description);
 
+        Phrases.Translator = text => text == "Axe" ? "Machado" : text;
+        try
+        {
+            bundle.LoadMembers(bundle.SaveMembers());
+            Assert.Equal("Machado x 1\n", bundle.Require<Interactable>().Description);
+        }
+        finally
+        {
+            Phrases.Translator = null;
+        }
+
         person.Inventory.Clear();
         bundle.Require<Interactable>().OnInteract(person);
         Host.Step();

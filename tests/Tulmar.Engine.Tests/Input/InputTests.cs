@@ -97,6 +97,29 @@ public sealed class InputTests : IDisposable
         Assert.Equal(["started", "performed"], heard);
     }
 
+    [Fact]
+    public void ScaledKeysTellWhichOfThemWasPressedAndAHeldOneStillWaits()
+    {
+        Input.Set(Key.Alpha3, true);
+        host.Step();
+        var slots = new InputAction("Slot", [.. Enumerable.Range(1, 4).Select(n => new InputBinding($"<Keyboard>/{n}") { Scale = n })]);
+        var heard = Listen(slots);
+        host.Step(2);
+        Assert.Equal((0f, 0), (slots.Value, heard.Count));
+
+        Input.Set(Key.Alpha3, false);
+        host.Step();
+        Input.Set(Key.Alpha2, true);
+        host.Step();
+        Assert.Equal((2f, true), (slots.Value, slots.Pressed));
+
+        Input.Set(Key.Alpha4, true);
+        host.Step();
+        Assert.Equal(4f, slots.Value);
+        Assert.Equal(["started", "performed", "performed"], heard);
+        Input.ReleaseAll();
+    }
+
     [Theory]
     [InlineData("<Keyboard>/enter", Key.Return)]
     [InlineData("<Keyboard>/7", Key.Alpha7)]

@@ -50,7 +50,8 @@ public sealed class ItemPickupBundle : Component, ISaveableComponent, IPoolableL
         Describe();
     }
 
-    void Describe() => _interactable?.Description = string.Concat(_attachedItems.Select(stack => $"{stack}\n"));
+    /// <summary>Lists the stacks, each name in the player's language: a joined list is no longer a text a table knows.</summary>
+    void Describe() => _interactable?.Description = string.Concat(_attachedItems.Select(stack => $"{Phrases.Of(stack.Item!.Name)} x {stack.Count}\n"));
 
     void OnInteracted(IInteractable interactable, ICharacter character)
     {
