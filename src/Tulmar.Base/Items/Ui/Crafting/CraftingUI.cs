@@ -109,7 +109,7 @@ public sealed class CraftingUI : CharacterUIBehaviour
 
         CategoriesGroup.SelectedChanged += OnCategorySelected;
         OnDetach(() => CategoriesGroup.SelectedChanged -= OnCategorySelected);
-        if (CategoriesGroup.Selected != null) OnCategorySelected(CategoriesGroup.Selected);
+        if (CategoriesGroup.Selected.Exists()) OnCategorySelected(CategoriesGroup.Selected);
     }
 
     void InitializeCraftableItems()
