@@ -124,11 +124,7 @@ public static partial class Demonstration
         var area = screen.AddRect("Estacoes").Place(Anchor.TopRight, new(-110, -110), new(660, 720), Anchor.TopRight);
         var character = AddCharacterPanel(area, hud);
         area.Object.Add(new WorkstationInspectControllerUI { DefaultPanel = character });
-        var recipes = StationPanel(area, "Receitas");
-        var list = recipes.Object.AddChild("Lista").Rect.Stretch(Pad, Pad, Pad, Header + 8);
-        list.Object.Add(new ColumnLayout { Spacing = 8, SetsWidths = true, ExpandsWidths = true, SetsHeights = true, ExpandsHeights = false });
-        recipes.Object.Add(new WorkbenchRecipes
-        { List = list.Object, StationNameText = TitleOf(recipes), StationPanel = recipes.Object.Require<UIPanel>() });
+        AddCrafting(area);
         AddStorage(area, slots);
         AddCooking(area, slots);
         AddRepair(area, slots);

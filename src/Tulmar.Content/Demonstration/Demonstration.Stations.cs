@@ -61,7 +61,7 @@ public static partial class Demonstration
         bench.Add(new RepairStation { RepairAudio = new(ItemSounds.Taken, 0.6f) });
 
         var saw = Usable(root, Furniture.SawBench, AtHour(6), T("Serra", "Saw bench"), T("Fabricar", "Craft"));
-        saw.Add(new CraftStation());
+        saw.Add(new CraftStation { CraftableLevel = 0 });
 
         var bush = Usable(root, Clutter.Shrubs[0], AtHour(7.5f, Ring + 0.3f), "", "");
         bush.Add(new StatInteractable
