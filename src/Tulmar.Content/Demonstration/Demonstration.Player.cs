@@ -69,6 +69,13 @@ public static partial class Demonstration
             HeadMotionMixer = headMixer,
             HandsMotionMixer = handsMixer,
         });
+        // His own voice is flat; his feet sound from where they are.
+        root.Add(new CharacterAudioPlayer
+        {
+            AudioConfigurations = [.. BodyPointUtility.BodyPoints.Select(point =>
+                new CharacterAudioPlayer.BodyPointAudioConfiguration(point, point is BodyPoint.Feet or BodyPoint.Legs
+                    ? CharacterAudioPlayer.AudioPlaybackMode.ThreeDimensionalFollow : CharacterAudioPlayer.AudioPlaybackMode.TwoDimensional))],
+        });
         AddMovement(root);
         root.Add<HealthManager>();
         root.Add(new Inventory
@@ -92,7 +99,7 @@ public static partial class Demonstration
         root.Add(new HungerManager { Settings = Depletion(0.08f) });
         root.Add(new ThirstManager { Settings = Depletion(0.12f) });
         root.Add<StaminaManager>();
-        root.Add<PlayerDamageHandler>();
+        root.Add(new PlayerDamageHandler { DamageAudio = new(Assets.Require<AudioClip>(Sounds.Hurt), 0.9f) });
         root.Add<FallDamageHandler>();
         var hitbox = root.AddChild("Acerto");
         hitbox.Layer = Layers.PlayerHitbox;
@@ -137,7 +144,7 @@ public static partial class Demonstration
                 new CharacterRunState { ForwardSpeed = 6, BackSpeed = 2.5f, SideSpeed = 5.5f, StepLength = 1.8f },
                 new CharacterCrouchState { ForwardSpeed = 1.8f, BackSpeed = 1.5f, SideSpeed = 1.5f, StepLength = 0.9f },
                 new CharacterSlideState(),
-                new CharacterJumpState { JumpsCount = 1 },
+                new CharacterJumpState { JumpsCount = 1, JumpAudio = new(GrassStep(SurfaceSounds.Jump), 1) },
                 new CharacterAirborneState(),
             ],
         });
@@ -162,6 +169,9 @@ public static partial class Demonstration
         axe.Add(new WieldableTool { EquipDuration = 0.4f, HolsterDuration = 0.3f });
         axe.Add(new WieldableItem { ReferencedItem = WornAxe });
     }
+
+    /// <summary>One take of the game's own sound of feet on grass.</summary>
+    static AudioClip? GrassStep(string bank) => Assets.Load<SurfaceSounds>(bank)?[SurfaceKind.Grass].FirstOrDefault();
 
     /// <summary>Falls slowly, and hurts a little once empty.</summary>
     static StatDepletionSettings Depletion(float perSecond) => new()
