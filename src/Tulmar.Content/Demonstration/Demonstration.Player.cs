@@ -89,7 +89,11 @@ public static partial class Demonstration
                 {
                     Name = Backpack,
                     MaxSlotCount = 18,
-                    PredefinedItems = [new(ItemDefinition.GetWithId(Firewood)!, 2), new(ItemDefinition.GetWithId(RawPotato)!, 2)],
+                    PredefinedItems =
+                    [
+                        new(ItemDefinition.GetWithId(Firewood)!, 2), new(ItemDefinition.GetWithId(RawPotato)!, 2),
+                        new(ItemDefinition.GetWithId(Bandage)!, 3),
+                    ],
                 },
             ],
         });
@@ -150,7 +154,10 @@ public static partial class Demonstration
         });
     }
 
-    /// <summary>The holster's items come out in the hands with the keys 1 to 6: the old axe is the one that can be held.</summary>
+    /// <summary>
+    /// The holster's items come out in the hands with the keys 1 to 6: the old axe is the one that can be held. H takes out a
+    /// bandage from wherever it is carried, binds the wound and puts the hands back as they were.
+    /// </summary>
     static void AddHands(SceneObject root, SceneObject hands)
     {
         root.Add(new WieldablesController { SpawnRoot = hands });
@@ -158,7 +165,25 @@ public static partial class Demonstration
         root.Add(new FPSWieldablesInput
         {
             SelectAction = new("Demonstracao/Select", [.. Enumerable.Range(1, 6).Select(slot => new InputBinding($"<Keyboard>/{slot}") { Scale = slot })]),
+            HealAction = new("Demonstracao/Heal", "<Keyboard>/h", "<Gamepad>/dpad/down"),
         });
+
+        // A tag left empty takes every container, so a bandage in the backpack heals as well as one on the belt.
+        root.Add(new WieldableHealingHandler { ContainerTags = [default] });
+        var bandage = hands.AddChild("Atadura", active: false);
+        var roll = bandage.AddChild("Movimento");
+        roll.Add(new WieldableMotion { TargetTransform = roll, PositionOffset = new(0.12f, -0.22f, 0.42f), RotationOffset = new(20, -10, 0) });
+        Assets.Require<Template>(ItemTable.Coded("Curativo").ModelPath).Spawn(roll.AddChild("Modelo")).SetLayerOfTree(Layers.ViewModel);
+        bandage.Add(new HealingWieldable
+        {
+            EquipDuration = 0.3f,
+            HolsterDuration = 0.3f,
+            HealDuration = 2,
+            MinHealAmount = 20,
+            MaxHealAmount = 30,
+            HealingAudio = new([new(Assets.Require<AudioClip>(Sounds.Wrap), 0.7f)]),
+        });
+        bandage.Add(new WieldableItem { ReferencedItem = Bandage });
 
         var axe = hands.AddChild("Machado", active: false);
         var motion = axe.AddChild("Movimento");
