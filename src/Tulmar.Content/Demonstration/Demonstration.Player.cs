@@ -7,7 +7,7 @@ public static partial class Demonstration
     public const string PlayerPath = "Demonstracao/Jogador", HudPath = "Demonstracao/HUD";
 
     /// <summary>The names by which the HUD finds the player's containers.</summary>
-    public const string Holster = "Holster", Backpack = "Backpack";
+    public const string Holster = "Holster", Backpack = "Backpack", HeadSlot = "Head";
 
     const float EyeHeight = 1.65f, Reach = 2.8f;
 
@@ -94,6 +94,12 @@ public static partial class Demonstration
                         new(ItemDefinition.GetWithId(Firewood)!, 2), new(ItemDefinition.GetWithId(RawPotato)!, 2),
                         new(ItemDefinition.GetWithId(Bandage)!, 3),
                     ],
+                },
+                new ItemContainerGenerator
+                {
+                    Name = HeadSlot,
+                    AllowStacking = false,
+                    Restrictions = [TagContainerRestriction.Create(AllowType.WithTags, ItemConstants.HeadEquipmentTag)],
                 },
             ],
         });
