@@ -12,7 +12,7 @@ public static partial class Demonstration
     const string Helmet = "CapaceteLeve";
 
     /// <summary>Where a helmet sits on the figure as it stands.</summary>
-    static readonly Vector3 HelmetPlace = new(0, 1.62f, 0);
+    static readonly Vector3 HelmetPlace = new(0, 1.67f, 0);
 
     /// <summary>Far under the clearing, where no other camera looks.</summary>
     static readonly Vector3 StagePlace = new(0, -800, 0);
@@ -32,14 +32,15 @@ public static partial class Demonstration
         Assets.Require<Template>(BodyTemplates.Player).Spawn(turntable).SetLayerOfTree(Layers.Ui);
         var helmet = ItemTable.Coded(Helmet);
         var worn = turntable.AddChild("Capacete", HelmetPlace);
-        Assets.Require<Template>(helmet.ModelPath).Spawn(worn).SetLayerOfTree(Layers.Ui);
+        var shell = Assets.Require<Template>(helmet.ModelPath).Spawn(worn);
+        shell.SetLayerOfTree(Layers.Ui);
         var clothing = turntable.Add(new CharacterClothing
         {
             AttachOnStart = false,
             ClothChangedAudio = new(ItemSounds.Taken, 0.6f),
-            Clothing = [new(BodyPoint.Head, [new(helmet.Id, worn.GetInChildren<Renderer>(includeInactive: true)!)])],
+            Clothing = [new(BodyPoint.Head, [new(helmet.Id, shell.GetInChildren<Renderer>(includeInactive: true)!)])],
         });
-        worn.SetActive(false);
+        shell.GetInChildren<Renderer>(includeInactive: true)!.Object.SetActive(false);
         var lens = stage.AddChild("Lente", new Vector3(0, 0.95f, 0));
         var camera = lens.AddChild("Camera", new Vector3(0, 0, -5.5f)).Add(new Camera
         {
