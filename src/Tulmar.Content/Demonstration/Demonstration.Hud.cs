@@ -21,6 +21,7 @@ public static partial class Demonstration
         AddWounds(display);
         AddVitals(display);
         AddHotbar(display);
+        AddHeals(display);
         BaseUi.AddPrompts(display);
         BaseUi.AddMessages(display);
         AddItemWheel(display);
@@ -112,6 +113,20 @@ public static partial class Demonstration
             DefaultInputContext = ManagerAssets.Context("FPS_Default"),
             InventoryInputContext = ManagerAssets.Context("FPS_Inventory"),
         });
+    }
+
+    /// <summary>Right of the hotbar: the bandages carried, and the key that uses one.</summary>
+    static void AddHeals(UiRect screen)
+    {
+        var width = 6 * BaseUi.SlotSize + 5 * BaseUi.SlotGap;
+        var card = screen.AddImage("Curas", TulmarUI.Fundo.WithAlpha(0.8f)).Rect
+            .Place(Anchor.Bottom, new(width / 2 + 16 + BaseUi.SlotSize / 2, 28), new(BaseUi.SlotSize, BaseUi.SlotSize), Anchor.Bottom);
+        card.AddImage("Icone", Color.White, ItemDefinition.GetWithId(Bandage)?.Icon).Rect.Stretch(8, 8, 8, 8);
+        var count = card.AddLabel("Quantidade", "0", 22, TulmarUI.Texto, Alignment.Right, TulmarUI.Anton);
+        count.Rect.Place(Anchor.BottomRight, new(-6, 2), new(40, 26), Anchor.BottomRight);
+        card.AddLabel("Tecla", "H", 16, TulmarUI.Fraco, Alignment.Left, TulmarUI.Anton).Rect
+            .Place(Anchor.TopLeft, new(6, -2), new(20, 20), Anchor.TopLeft);
+        card.Object.Add(new HealsUI { HealsCountText = count });
     }
 
     /// <summary>Held Q shows the holster as a ring; the pointer picks a slot and letting go takes it in hand.</summary>

@@ -45,7 +45,7 @@ public static partial class Demonstration
         AddActions(screen);
         var panel = BaseUi.AddFade(screen.Object, CanvasShowMode.EnableInteractable | CanvasShowMode.BlockRaycasts);
         screen.Object.Add(new InventoryInspectionUI { InventoryUI = view, InspectionStarted = panel.Show, InspectionStopped = panel.Hide });
-        AddStations(screen, slots, canvas.Object.Parent!);
+        view.PersistentContainers = [backpack, holster, AddStations(screen, slots, canvas.Object.Parent!)];
         AddTooltip(canvas.Rect);
     }
 
@@ -119,15 +119,16 @@ public static partial class Demonstration
     }
 
     /// <summary>The stations' panels, on the right; without a station, the character.</summary>
-    static void AddStations(UiRect screen, SelectableGroup slots, SceneObject hud)
+    static ItemContainerUI AddStations(UiRect screen, SelectableGroup slots, SceneObject hud)
     {
         var area = screen.AddRect("Estacoes").Place(Anchor.TopRight, new(-110, -110), new(660, 720), Anchor.TopRight);
-        var character = AddCharacterPanel(area, hud);
+        var character = AddCharacterPanel(area, hud, slots, out var head);
         area.Object.Add(new WorkstationInspectControllerUI { DefaultPanel = character });
         AddCrafting(area);
         AddStorage(area, slots);
         AddCooking(area, slots);
         AddRepair(area, slots);
+        return head;
     }
 
     static UiRect StationPanel(UiRect area, string name)

@@ -66,7 +66,7 @@ public static partial class Demonstration
         var at = AtHour(10.1f);
         var rotation = Facing(at);
         PropSpawner.Spawn(new Placement(Furniture.Table, at, rotation), root);
-        (string Code, float Across)[] laid = [("Maca", -0.4f), ("Curativo", -0.1f), ("Nails", 0.2f), ("Rope", 0.45f)];
+        (string Code, float Across)[] laid = [("Maca", -0.4f), (Helmet, -0.1f), ("Nails", 0.2f), ("Rope", 0.45f)];
         foreach (var (code, across) in laid)
         {
             Assets.Require<Template>(ItemTable.Coded(code).PickupPath).Spawn(at + rotation * new Vector3(across, 0.76f, 0), rotation, root);
@@ -74,6 +74,7 @@ public static partial class Demonstration
 
         Pickup(root, Firewood, at + rotation * new Vector3(0.75f, 0, -0.35f), 3);
         Pickup(root, RawPotato, at + rotation * new Vector3(-0.8f, 0, -0.3f), 4);
+        Pickup(root, Bandage, at + rotation * new Vector3(0.1f, 0, -0.7f), 2);
 
         var sack = Usable(root, Clutter.Supplies, AtHour(10.75f, Ring + 1.4f), T("Mochila esquecida", "Forgotten pack"), "");
         sack.Add(new ItemPickupBundle
@@ -157,7 +158,7 @@ public static partial class Demonstration
         });
 
         var text = WorldText(sign, "Texto", new Vector3(0, 1.3f, 0.065f), new(420, 160));
-        text.AddLabel("Nota", T("Olhe um objeto e aperte F.\nTab abre o inventário.\nZ e X inclinam; 1 a 6, o cinto.", "Look at a thing and press F.\nTab opens the inventory.\nZ and X lean; 1 to 6, the belt."),
+        text.AddLabel("Nota", T("Olhe um objeto e aperte F.\nTab abre o inventário.\nZ e X inclinam; 1 a 6, o cinto.\nH usa uma atadura.", "Look at a thing and press F.\nTab opens the inventory.\nZ and X lean; 1 to 6, the belt.\nH uses a bandage."),
             30, Chalk, font: TulmarUI.Regular).Rect.Stretch();
 
         var near = sign.AddChild("Perto", new Vector3(0, 1, 2.2f));

@@ -7,7 +7,7 @@ public static partial class Demonstration
     public const string PlayerPath = "Demonstracao/Jogador", HudPath = "Demonstracao/HUD";
 
     /// <summary>The names by which the HUD finds the player's containers.</summary>
-    public const string Holster = "Holster", Backpack = "Backpack";
+    public const string Holster = "Holster", Backpack = "Backpack", HeadSlot = "Head";
 
     const float EyeHeight = 1.65f, Reach = 2.8f;
 
@@ -69,6 +69,13 @@ public static partial class Demonstration
             HeadMotionMixer = headMixer,
             HandsMotionMixer = handsMixer,
         });
+        // His own voice is flat; his feet sound from where they are.
+        root.Add(new CharacterAudioPlayer
+        {
+            AudioConfigurations = [.. BodyPointUtility.BodyPoints.Select(point =>
+                new CharacterAudioPlayer.BodyPointAudioConfiguration(point, point is BodyPoint.Feet or BodyPoint.Legs
+                    ? CharacterAudioPlayer.AudioPlaybackMode.ThreeDimensionalFollow : CharacterAudioPlayer.AudioPlaybackMode.TwoDimensional))],
+        });
         AddMovement(root);
         root.Add<HealthManager>();
         root.Add(new Inventory
@@ -82,7 +89,17 @@ public static partial class Demonstration
                 {
                     Name = Backpack,
                     MaxSlotCount = 18,
-                    PredefinedItems = [new(ItemDefinition.GetWithId(Firewood)!, 2), new(ItemDefinition.GetWithId(RawPotato)!, 2)],
+                    PredefinedItems =
+                    [
+                        new(ItemDefinition.GetWithId(Firewood)!, 2), new(ItemDefinition.GetWithId(RawPotato)!, 2),
+                        new(ItemDefinition.GetWithId(Bandage)!, 3),
+                    ],
+                },
+                new ItemContainerGenerator
+                {
+                    Name = HeadSlot,
+                    AllowStacking = false,
+                    Restrictions = [TagContainerRestriction.Create(AllowType.WithTags, ItemConstants.HeadEquipmentTag)],
                 },
             ],
         });
@@ -92,7 +109,7 @@ public static partial class Demonstration
         root.Add(new HungerManager { Settings = Depletion(0.08f) });
         root.Add(new ThirstManager { Settings = Depletion(0.12f) });
         root.Add<StaminaManager>();
-        root.Add<PlayerDamageHandler>();
+        root.Add(new PlayerDamageHandler { DamageAudio = new(Assets.Require<AudioClip>(Sounds.Hurt), 0.9f) });
         root.Add<FallDamageHandler>();
         var hitbox = root.AddChild("Acerto");
         hitbox.Layer = Layers.PlayerHitbox;
@@ -137,13 +154,16 @@ public static partial class Demonstration
                 new CharacterRunState { ForwardSpeed = 6, BackSpeed = 2.5f, SideSpeed = 5.5f, StepLength = 1.8f },
                 new CharacterCrouchState { ForwardSpeed = 1.8f, BackSpeed = 1.5f, SideSpeed = 1.5f, StepLength = 0.9f },
                 new CharacterSlideState(),
-                new CharacterJumpState { JumpsCount = 1 },
+                new CharacterJumpState { JumpsCount = 1, JumpAudio = new(GrassStep(SurfaceSounds.Jump), 1) },
                 new CharacterAirborneState(),
             ],
         });
     }
 
-    /// <summary>The holster's items come out in the hands with the keys 1 to 6: the old axe is the one that can be held.</summary>
+    /// <summary>
+    /// The holster's items come out in the hands with the keys 1 to 6: the old axe is the one that can be held. H takes out a
+    /// bandage from wherever it is carried, binds the wound and puts the hands back as they were.
+    /// </summary>
     static void AddHands(SceneObject root, SceneObject hands)
     {
         root.Add(new WieldablesController { SpawnRoot = hands });
@@ -151,7 +171,25 @@ public static partial class Demonstration
         root.Add(new FPSWieldablesInput
         {
             SelectAction = new("Demonstracao/Select", [.. Enumerable.Range(1, 6).Select(slot => new InputBinding($"<Keyboard>/{slot}") { Scale = slot })]),
+            HealAction = new("Demonstracao/Heal", "<Keyboard>/h", "<Gamepad>/dpad/down"),
         });
+
+        // A tag left empty takes every container, so a bandage in the backpack heals as well as one on the belt.
+        root.Add(new WieldableHealingHandler { ContainerTags = [default] });
+        var bandage = hands.AddChild("Atadura", active: false);
+        var roll = bandage.AddChild("Movimento");
+        roll.Add(new WieldableMotion { TargetTransform = roll, PositionOffset = new(0.12f, -0.22f, 0.42f), RotationOffset = new(20, -10, 0) });
+        Assets.Require<Template>(ItemTable.Coded("Curativo").ModelPath).Spawn(roll.AddChild("Modelo")).SetLayerOfTree(Layers.ViewModel);
+        bandage.Add(new HealingWieldable
+        {
+            EquipDuration = 0.3f,
+            HolsterDuration = 0.3f,
+            HealDuration = 2,
+            MinHealAmount = 20,
+            MaxHealAmount = 30,
+            HealingAudio = new([new(Assets.Require<AudioClip>(Sounds.Wrap), 0.7f)]),
+        });
+        bandage.Add(new WieldableItem { ReferencedItem = Bandage });
 
         var axe = hands.AddChild("Machado", active: false);
         var motion = axe.AddChild("Movimento");
@@ -162,6 +200,9 @@ public static partial class Demonstration
         axe.Add(new WieldableTool { EquipDuration = 0.4f, HolsterDuration = 0.3f });
         axe.Add(new WieldableItem { ReferencedItem = WornAxe });
     }
+
+    /// <summary>One take of the game's own sound of feet on grass.</summary>
+    static AudioClip? GrassStep(string bank) => Assets.Load<SurfaceSounds>(bank)?[SurfaceKind.Grass].FirstOrDefault();
 
     /// <summary>Falls slowly, and hurts a little once empty.</summary>
     static StatDepletionSettings Depletion(float perSecond) => new()

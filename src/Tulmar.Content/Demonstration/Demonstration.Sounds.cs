@@ -6,7 +6,8 @@ public static partial class Demonstration
     internal static class Sounds
     {
         public const string Crackle = "Demonstracao/Sons/Fogo", Press = "Demonstracao/Sons/Botao", Chime = "Demonstracao/Sons/Aviso",
-            Drop = "Demonstracao/Sons/Queda", Boom = "Demonstracao/Sons/Explosao", Hiss = "Demonstracao/Sons/Pavio";
+            Drop = "Demonstracao/Sons/Queda", Boom = "Demonstracao/Sons/Explosao", Hiss = "Demonstracao/Sons/Pavio",
+            Hurt = "Demonstracao/Sons/Dor", Wrap = "Demonstracao/Sons/Atadura";
 
         [Startup(StartupPhase.Catalogue)]
         internal static void Register()
@@ -21,6 +22,12 @@ public static partial class Demonstration
                 .Burst(0.05f, 0.6f, 2, 500, 60));
             Synth.Register(Hiss, 2.4f, 0.3f, s => s.Bed(_ => 5200, t => 0.3f + 0.1f * MathF.Sin(t * 40))
                 .Scatter(0, 2.4f, 30, (at, _) => s.Click(at, s.About(0.5f, 0.5f), s.About(3000, 0.4f))));
+            // A short breath forced out, falling in pitch.
+            Synth.Register(Hurt, 0.45f, 0.5f, s => s.Tone(0, 1, 0.22f, 230, 150, attack: 0.02f).Tone(0, 0.4f, 0.18f, 460, 300, attack: 0.02f)
+                .Burst(0, 0.35f, 0.2f, 1500, 700, attack: 0.03f));
+            // Cloth pulled off the roll, twice.
+            Synth.Register(Wrap, 1.2f, 0.3f, s => s.Burst(0.05f, 0.8f, 0.35f, 3800, 2400, attack: 0.08f)
+                .Burst(0.6f, 0.7f, 0.4f, 3400, 2200, attack: 0.1f));
             Synth.Register(Drop, 0.6f, 0.4f, s => s.Burst(0, 1, 0.25f, 600, 120, attack: 0.005f).Tone(0, 0.8f, 0.3f, 90, 50));
         }
     }

@@ -18,7 +18,7 @@ public static partial class Demonstration
     /// <summary>The first of the ids kept for the clearing's own things, far from the item table's.</summary>
     const int FirstId = 2100;
 
-    public const int Firewood = FirstId + 1, RawPotato = FirstId + 2, RoastPotato = FirstId + 3, WornAxe = FirstId + 4;
+    public const int Firewood = FirstId + 1, RawPotato = FirstId + 2, RoastPotato = FirstId + 3, WornAxe = FirstId + 4, Bandage = FirstId + 5;
 
     /// <summary>How far food on the fire has cooked: the fire takes only what has it.</summary>
     public const int Cooked = FirstId + 50;
@@ -63,6 +63,7 @@ public static partial class Demonstration
             new ConsumeData { FaixaDeFome = new(35), FaixaDeVida = new(5) });
         Item(WornAxe, "Machado velho", "Axe", "Cego e com o cabo rachado.", weight: 1.8f, stack: 1,
             new CraftingData { Blueprint = [new(rope, 1), new(nails, 4)], CraftAmount = 0 });
+        Item(Bandage, "Atadura", "Curativo", "Enrole no corte e segure firme: H cura.", weight: 0.05f, stack: 5);
     }
 
     static void Item(int id, string name, string lookOf, string description, float weight, int stack, params ItemData[] data)
