@@ -42,18 +42,7 @@ public static partial class Demonstration
         });
         shell.GetInChildren<Renderer>(includeInactive: true)!.Object.SetActive(false);
         var lens = stage.AddChild("Lente", new Vector3(0, 0.95f, 0));
-        var camera = lens.AddChild("Camera", new Vector3(0, 0, -5.5f)).Add(new Camera
-        {
-            Target = new RenderTexture((int)PreviewSize.X, (int)PreviewSize.Y),
-            Mask = Layers.Mask(Layers.Ui),
-            FieldOfView = 22,
-            Far = 12,
-            Background = CameraBackground.Color,
-            BackgroundColor = Color.Clear,
-            DrawsShadows = false,
-            PostProcessing = false,
-            Lighting = new() { AmbientSky = Color.White, AmbientHorizon = new(0.86f, 0.83f, 0.78f), AmbientGround = new(0.45f, 0.42f, 0.4f) },
-        });
+        var camera = FigureCamera.Add(lens, distance: 5.5f, PreviewSize, fieldOfView: 22);
         stage.SetActive(false);
         picture.Add(new TextureImage { Texture = camera.Target });
         picture.Add(new CharacterPreviewUI { CharacterVisuals = stage, CharacterClothing = clothing });

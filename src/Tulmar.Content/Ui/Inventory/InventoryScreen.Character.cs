@@ -24,23 +24,7 @@ public sealed partial class InventoryScreen
         stage.Layer = Layers.Ui;
         var turntable = stage.AddChild("Turntable", default, Quaternion.FromYaw(168));
         var lens = stage.AddChild("Lens", new Vector3(0, 0.9f, 0));
-        var camera = lens.AddChild("Camera", new Vector3(0, 0, -6)).Add(new Camera
-        {
-            Target = new RenderTexture((int)DollSize.X, (int)DollSize.Y),
-            Mask = Layers.Mask(Layers.Ui),
-            FieldOfView = 20,
-            Far = 12,
-            Background = CameraBackground.Color,
-            BackgroundColor = Color.Clear,
-            DrawsShadows = false,
-            PostProcessing = false,
-            Lighting = new()
-            {
-                AmbientSky = Color.White,
-                AmbientHorizon = new(0.86f, 0.83f, 0.78f),
-                AmbientGround = new(0.45f, 0.42f, 0.4f)
-            },
-        });
+        var camera = FigureCamera.Add(lens, distance: 6, DollSize, fieldOfView: 20);
 
         stage.Add(new TulmarBonecoDoInventario { Giro = turntable });
         stage.SetActive(false);
