@@ -52,6 +52,11 @@ static class Clearing
         return point with { Y = 2.5f * Maths.Smooth(Maths.InverseLerp(OpenRadius + 4, 70, away)) };
     }
 
+    /// <summary>The shooting range runs south from the fence, and no tree stands in its line of fire.</summary>
+    public static bool InRangeLane(Vector3 place) => MathF.Abs(place.X) < RangeHalfWidth && place.Z < 0;
+
+    public const float RangeHalfWidth = 6;
+
     static void Plant(SceneObject root)
     {
         var dice = new Rng(Seed);
@@ -61,6 +66,8 @@ static class Clearing
             var angle = dice.Range(0, MathF.Tau);
             var away = OpenRadius + MathF.Pow(dice.Range(0f, 1), 0.7f) * 50;
             var place = new Vector3(MathF.Cos(angle) * away, 0, MathF.Sin(angle) * away);
+            if (InRangeLane(place)) continue;
+
             Copy(trees[(int)dice.Pick(Wood)].Model!, place, dice.Range(0.75f, 1.15f));
         }
 

@@ -162,7 +162,8 @@ public static partial class Demonstration
 
     /// <summary>
     /// The holster's items come out in the hands with the keys 1 to 6: the old axe is the one that can be held. H takes out a
-    /// bandage from wherever it is carried, binds the wound and puts the hands back as they were.
+    /// bandage from wherever it is carried, binds the wound and puts the hands back as they were. What is in hand is used with
+    /// the left button and aimed with the right; R reloads, V changes the fire mode, G throws and T picks the next throwable.
     /// </summary>
     static void AddHands(SceneObject root, SceneObject hands)
     {
@@ -172,6 +173,12 @@ public static partial class Demonstration
         {
             SelectAction = new("Demonstracao/Select", [.. Enumerable.Range(1, 6).Select(slot => new InputBinding($"<Keyboard>/{slot}") { Scale = slot })]),
             HealAction = new("Demonstracao/Heal", "<Keyboard>/h", "<Gamepad>/dpad/down"),
+            UseAction = new("Demonstracao/Use", "<Mouse>/leftButton", "<Gamepad>/rightTrigger"),
+            AimAction = new("Demonstracao/Aim", "<Mouse>/rightButton", "<Gamepad>/leftTrigger"),
+            ReloadAction = new("Demonstracao/Reload", "<Keyboard>/r", "<Gamepad>/buttonWest"),
+            FiremodeAction = new("Demonstracao/Firemode", "<Keyboard>/v", "<Gamepad>/dpad/up"),
+            ThrowAction = new("Demonstracao/Throw", "<Keyboard>/g", "<Gamepad>/rightShoulder"),
+            ThrowableScrollAction = new("Demonstracao/NextThrowable", "<Keyboard>/t", "<Gamepad>/dpad/right"),
         });
 
         // A tag left empty takes every container, so a bandage in the backpack heals as well as one on the belt.
