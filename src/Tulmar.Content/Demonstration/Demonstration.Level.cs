@@ -25,6 +25,7 @@ public static partial class Demonstration
         AddStations(pieces);
         AddPieces(pieces);
         AddGunTable(pieces);
+        AddTrainingYard(pieces);
 
         var camera = new SceneObject("Camera da Cena") { Tag = TagConstants.MainCamera };
         camera.SetPose(new(0, 6, -14), Quaternion.FromAngles(16, 0, 0));

@@ -130,6 +130,7 @@ public static partial class Demonstration
         root.Add(new SaveableObject { PrefabGuid = PlayerGuid });
         AddHands(root, hands);
         AddFirearms(root, hands);
+        AddMelee(root, hands);
     }
 
     /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>
@@ -205,7 +206,7 @@ public static partial class Demonstration
         var model = motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -28));
         model.LocalScale = new Vector3(0.7f);
         Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
-        axe.Add(new WieldableTool { EquipDuration = 0.4f, HolsterDuration = 0.3f });
+        ArmAxe(axe);
         axe.Add(new WieldableItem { ReferencedItem = WornAxe });
     }
 
