@@ -7,6 +7,3 @@ public class FirearmAttachment : Component
     public Sprite? Icon { get; set; }
     public float IconSize { get; set; } = 1;
 }
-
-/// <summary>One kind of bulky thing that is carried on the shoulder.</summary>
-public sealed class CarryableDefinition : DataDefinition<CarryableDefinition>;
