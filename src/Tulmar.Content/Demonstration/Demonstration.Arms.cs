@@ -15,7 +15,10 @@ public static partial class Demonstration
     const float ViewModelFOV = 70;
 
     /// <summary>In the view's space.</summary>
-    static readonly Vector3 RightShoulder = new(0.2f, -0.3f, -0.08f), LeftShoulder = new(-0.2f, -0.3f, -0.08f);
+    static readonly Vector3 RightShoulder = new(0.2f, -0.3f, -0.02f), LeftShoulder = new(-0.2f, -0.3f, -0.02f);
+
+    /// <summary>Where the hands' motion holds the axe: nearer than it stood before it had arms to reach it.</summary>
+    static readonly Vector3 AxeInHand = new(0.34f, -0.15f, 0.5f);
 
     /// <summary>Where a hand that holds nothing waits: low, and out of sight.</summary>
     static readonly Vector3 RightIdle = new(0.26f, -0.78f, 0.16f), LeftIdle = new(-0.26f, -0.78f, 0.16f);
@@ -145,7 +148,11 @@ public static partial class Demonstration
         arms.Add(new WieldableArmsHandler { Animator = animator, ArmSets = sets });
         arms.Add(new FPSArmsChangeInput { ChangeArmsAction = new("Demonstracao/Arms", "<Keyboard>/l") });
 
-        if (hands.Find("Machado/Movimento") is { } axe) HoldWith(axe, AxeHold(axe));
+        if (hands.Find("Machado/Movimento") is { } axe)
+        {
+            axe.Require<WieldableMotion>().PositionOffset = AxeInHand;
+            HoldWith(axe, AxeHold(axe));
+        }
         if (hands.Find("Atadura/Movimento") is { } roll) HoldWith(roll, BandageHold(roll));
     }
 
@@ -180,7 +187,8 @@ public static partial class Demonstration
     /// <summary>The right hand round the haft, where the axe's own grip is. The model is smaller than life; the hand is not.</summary>
     static Hold AxeHold(SceneObject target)
     {
-        var haft = target.FindInTree("WeaponAxe") ?? target;
+        var haft = target.GetAllInChildren<MeshRenderer>(includeInactive: true).Select(part => part.Object)
+            .FirstOrDefault(part => part.Name.StartsWith("Weapon", StringComparison.Ordinal)) ?? target;
         var grip = HandWeapons.Axe().RightHand;
         var turn = haft.Rotation * grip.Rotation;
         var wrist = haft.PointToWorld(grip.Point) - haft.Rotation * (grip.Point - grip.Wrist);
