@@ -22,12 +22,12 @@ public static partial class Demonstration
 
     static readonly Vector3 WoodYard = new(-12.5f, 0, 9);
 
-    /// <summary>On the right hand's socket: one log, then one beside it, then one on top of the two.</summary>
+    /// <summary>Across the forearms: one log, then one further out, then one on top of the two.</summary>
     static readonly WieldableCarrySettings.Offset[] LogPlaces =
     [
-        new(new(0, 0, 0), new(0, 90, 0)),
-        new(new(0, 0, -0.17f), new(0, 90, 0)),
-        new(new(0, 0.15f, -0.085f), new(0, 90, 0)),
+        new(new(0, 0, 0), default),
+        new(new(0, 0.01f, 0.17f), new(0, -3, 0)),
+        new(new(0, 0.15f, 0.085f), new(0, 4, 0)),
     ];
 
     static void RegisterCarryables()
@@ -42,8 +42,8 @@ public static partial class Demonstration
             WieldableSettings = new()
             {
                 TargetSocket = WieldableCarrySettings.Socket.RightHand,
-                PositionOffset = new(0, -0.42f, 0.5f),
-                RotationOffset = new(6, 0, 0),
+                PositionOffset = new(0, -0.32f, 0.52f),
+                RotationOffset = new(8, 0, 0),
                 Offsets = LogPlaces,
             },
         });
@@ -57,7 +57,7 @@ public static partial class Demonstration
             WieldableSettings = new()
             {
                 TargetSocket = WieldableCarrySettings.Socket.RightHand,
-                PositionOffset = new(0, -0.5f, 0.62f),
+                PositionOffset = new(0, -0.45f, 0.58f),
                 Offsets = [new(new(0, -0.02f, 0), new(0, 0, 0))],
             },
         });
@@ -134,14 +134,15 @@ public static partial class Demonstration
     {
         var carry = hands.AddChild("Carga", active: false);
         var motion = carry.AddChild("Movimento");
-        var place = motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = new(0, -0.42f, 0.5f) });
+        var place = motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = new(0, -0.32f, 0.52f) });
         var socket = motion.AddChild("Encaixe");
         carry.Add(new WieldableTool { EquipDuration = 0.35f, HolsterDuration = 0.3f });
         var carrying = carry.Add(new WieldableCarryable { WieldableMotion = place, RightHandSocket = socket, LeftHandSocket = socket });
         carry.Add(new WieldableFOV { BaseCameraFOV = 1, BaseViewModelFOV = ViewModelFOV, BaseViewModelSize = 1 });
+        // Palms up under the ends of what is carried.
         HoldWith(motion, new Hold(
-            (new(0.26f, 0.02f, -0.04f), Quaternion.FromAngles(-10, -20, 100)),
-            (new(-0.26f, 0.02f, -0.04f), Quaternion.FromAngles(-10, 20, -100))));
+            (new(0.27f, -0.03f, -0.03f), Quaternion.FromAngles(-15, -10, 180)),
+            (new(-0.27f, -0.03f, -0.03f), Quaternion.FromAngles(-15, 10, 180))));
 
         root.Add(new CarryableController
         {
