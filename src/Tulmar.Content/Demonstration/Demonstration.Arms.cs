@@ -63,7 +63,14 @@ public static partial class Demonstration
                 new StateData
                 {
                     State = MovementStateType.None,
-                    Motions = [new RetractionMotionData { PositionOffset = new(0.03f, -0.08f, -0.2f), RotationOffset = new(-28, -18, 6) }],
+                    // The capsule keeps the eye a third of a metre from a wall, so the pull starts further out than that.
+                    Motions =
+                    [
+                        new RetractionMotionData
+                        {
+                            RetractionDistance = 0.8f, PositionOffset = new(0.05f, -0.1f, -0.3f), RotationOffset = new(-50, -30, 12),
+                        },
+                    ],
                 },
             ],
         };
@@ -195,14 +202,14 @@ public static partial class Demonstration
         return new((target.PointToLocal(wrist), Quaternion.Inverse(target.Rotation) * turn), null);
     }
 
-    /// <summary>Both hands on the roll, thumbs on top, as it is unwound.</summary>
+    /// <summary>A hand on each side of the roll, palms in, as it is unwound.</summary>
     static Hold BandageHold(SceneObject target)
     {
         var bounds = ItemTemplates.BoundsOf(target);
-        var (middle, half) = (bounds.Center, bounds.Size.X / 2);
-        var right = (middle + new Vector3(half + 0.05f, -0.03f, -0.06f), Quaternion.FromAngles(10, -70, -80));
-        var left = (middle + new Vector3(-half - 0.05f, -0.03f, -0.06f), Quaternion.FromAngles(10, 70, 80));
-        return new(right, left);
+        var side = new Vector3(bounds.Size.X / 2, 0, 0);
+        var right = new Grip(bounds.Center + side, new(-0.25f, 0.35f, 1), Vector3.Right, Fingers.Cupped);
+        var left = new Grip(bounds.Center - side, new(0.25f, 0.35f, 1), Vector3.Left, Fingers.Cupped);
+        return new((right.Wrist, right.Rotation), (left.Wrist, left.Rotation));
     }
 
     /// <summary>The arm's rest: from its shoulder, bent towards its grip, which the clips move.</summary>
