@@ -126,11 +126,12 @@ public static partial class Demonstration
         root.Add(new FPSInteractionInput { InteractAction = ManagerAssets.Actions?["Gameplay/Interact"] });
         root.Add(new CharacterLookHandler { Camera = camera, XTransform = head, YTransform = root, LookLimits = new(-80, 80) });
         root.Add(new FPSLookInput { LookAction = Look });
-        root.Add(new CameraFOVHandler { Camera = camera });
+        root.Add(new CameraFOVHandler { Camera = camera, BaseViewModelFOV = ViewModelFOV });
         root.Add(new SaveableObject { PrefabGuid = PlayerGuid });
         AddHands(root, hands);
         AddFirearms(root, hands);
         AddMelee(root, hands);
+        AddArmsAndCarrying(root, view, hands);
     }
 
     /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>

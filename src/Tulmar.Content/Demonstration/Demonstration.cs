@@ -66,6 +66,7 @@ public static partial class Demonstration
         Item(Bandage, "Atadura", "Curativo", "Enrole no corte e segure firme: H cura.", weight: 0.05f, stack: 5);
         RegisterFirearmItems();
         RegisterMeleeItems();
+        RegisterCarryables();
     }
 
     static void Item(int id, string name, string lookOf, string description, float weight, int stack, params ItemData[] data)
