@@ -67,7 +67,7 @@ public sealed class FootstepsController : CharacterBehaviour
         _fallImpactTimer = Clock.Time + FallImpactPause;
         if (!CheckGround(out var ground)) return;
 
-        float volume = MathF.Min(impactSpeed / (_maxFallImpactSpeedForFullEffect - _minFallImpactSpeedForEffect), 1);
+        float volume = MathF.Min(MathF.Abs(impactSpeed) / (_maxFallImpactSpeedForFullEffect - _minFallImpactSpeedForEffect), 1);
         _lastSurface = SurfaceManager.Instance.PlayEffectFromHit(ground, SurfaceEffectType.FallImpact, SurfaceEffectPlayFlags.Audio, volume);
     }
 
