@@ -31,7 +31,6 @@ public static partial class Demonstration
         hands.Add<JumpMotion>();
         hands.Add<LandMotion>();
         hands.Add<FallMotion>();
-        hands.Add<RetractionMotion>();
         hands.Add<ViewOffsetMotion>();
 
         root.Add(new FootstepsController { LayerMask = Footing });
