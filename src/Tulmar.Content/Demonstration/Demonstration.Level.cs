@@ -27,6 +27,7 @@ public static partial class Demonstration
         AddGunTable(pieces);
         AddTrainingYard(pieces);
         AddWoodYard(pieces);
+        AddMotionPieces(level, pieces);
 
         var camera = new SceneObject("Camera da Cena") { Tag = TagConstants.MainCamera };
         camera.SetPose(new(0, 6, -14), Quaternion.FromAngles(16, 0, 0));

@@ -132,6 +132,7 @@ public static partial class Demonstration
         AddFirearms(root, hands);
         AddMelee(root, hands);
         AddArmsAndCarrying(root, view, hands);
+        AddMotion(root, head, hands);
     }
 
     /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>
