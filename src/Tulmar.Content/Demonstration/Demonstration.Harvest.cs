@@ -39,7 +39,7 @@ public static partial class Demonstration
         TreeHarvestableData =
         [
             .. Enum.GetValues<TreeKind>().Select(kind => new TerrainHarvestableManager.TreeHarvestablePair(
-                Assets.Require<Template>($"{Flora.Folder}/Tree_{kind}").Root, Assets.Load<HarvestableResourceDefinition>(TreeKindPath(kind)))),
+                Assets.Require<Template>($"{Flora.Folder}/Tree_{kind}").Root, FelledKind(kind))),
         ],
     });
 
@@ -91,6 +91,15 @@ public static partial class Demonstration
 
     static string TreeKindPath(TreeKind kind) => $"{HarvestFolder}/Arvore_{kind}";
 
+    /// <summary>The kind with its felled tree, which the kind's template gives it when it is built.</summary>
+    static HarvestableResourceDefinition? FelledKind(TreeKind kind)
+    {
+        if (!FelledKinds.Contains(kind)) return null;
+
+        Assets.Require<Template>($"{TreeKindPath(kind)}/Modelo");
+        return Assets.Require<HarvestableResourceDefinition>(TreeKindPath(kind));
+    }
+
     [Startup(StartupPhase.Catalogue)]
     internal static void RegisterHarvest()
     {
@@ -104,7 +113,6 @@ public static partial class Demonstration
                 RequiredPower = 0.5f,
                 RespawnDays = 1,
                 HarvestBounds = new Bounds(new(0, 1.1f, 0), new(1.6f, 2.2f, 1.6f)),
-                Prefab = Assets.Require<Template>($"{TreeKindPath(kind)}/Modelo").Root.Require<HarvestableResource>(),
             });
             Assets.RegisterTemplate($"{TreeKindPath(kind)}/Modelo", root => BuildFelledTree(root, kind));
             var radius = TrunkRadius(kind);
@@ -142,7 +150,9 @@ public static partial class Demonstration
         Assets.RegisterTemplate($"{HarvestFolder}/Arbusto", BuildBush);
         Assets.RegisterTemplate(LogPickupPath, root => BuildYield(root, LogRow, 2, 3, body: true));
         Assets.RegisterTemplate(StonePickupPath, root => BuildYield(root, StoneRow, 2, 4, body: true));
-        Assets.RegisterTemplate($"{HarvestFolder}/Mirtilos", root => BuildYield(root, Blueberries, 3, 4, body: false));
+        Assets.RegisterTemplate($"{HarvestFolder}/Mirtilos", root => BuildYield(root, Blueberries, 3, 4, body: false, $"{HarvestFolder}/Cacho"));
+        Assets.Register($"{HarvestFolder}/Arbusto", BushModel);
+        Assets.Register($"{HarvestFolder}/Cacho", BunchModel);
 
         Synth.Register(FellCreak, 2.2f, 0.5f, s => s.Tone(0, 0.7f, 1.8f, 170, 95, attack: 0.3f).Tone(0.2f, 0.4f, 1.6f, 240, 130, attack: 0.4f)
             .Scatter(0.3f, 2, 14, (at, _) => s.Click(at, s.About(0.5f, 0.5f), s.About(1800, 0.4f))));
@@ -206,9 +216,10 @@ public static partial class Demonstration
             foreach (var piece in chipPieces) Dress(piece, $"{TreeKindPath(kind)}/Lasca");
         }
 
-        root.Add(new HarvestableResource
+        var definition = Assets.Require<HarvestableResourceDefinition>(TreeKindPath(kind));
+        definition.Prefab = root.Add(new HarvestableResource
         {
-            ResourceDefinition = Assets.Require<HarvestableResourceDefinition>(TreeKindPath(kind)),
+            ResourceDefinition = definition,
             PartiallyHarvestedObject = notch,
             FullyHarvestedObject = cut,
         });
@@ -259,14 +270,16 @@ public static partial class Demonstration
         root.Add(new Quarry { Resource = boulder, Yield = Assets.Require<Template>(StonePickupPath), KnockAudio = new(Assets.Require<AudioClip>(KnockSound), 0.7f) });
     }
 
-    /// <summary>A bush with four bunches of blueberries, each back some hours after it is picked.</summary>
+    /// <summary>A low bush with five bunches of blueberries on its outside, each back some hours after it is picked.</summary>
     static void BuildBush(SceneObject root)
     {
-        PropSpawner.Spawn(new Placement(Clutter.Shrubs[0], Vector3.Zero, Quaternion.Identity), root, solid: false);
-        (float X, float Y, float Z)[] bunches = [(0.35f, 0.55f, 0.2f), (-0.3f, 0.7f, 0.25f), (0.1f, 0.45f, -0.4f), (-0.25f, 0.4f, -0.2f)];
-        foreach (var (x, y, z) in bunches)
+        root.Layer = Layers.Static;
+        root.Add(new SphereCollider { Radius = 0.55f, Center = new(0, 0.45f, 0) });
+        if (!App.IsHeadless) Dress(root.AddChild("Folhas"), $"{HarvestFolder}/Arbusto");
+        foreach (var (yaw, height) in Bunches)
         {
-            var bunch = Assets.Require<Template>($"{HarvestFolder}/Mirtilos").Spawn(new Vector3(x, y, z), Quaternion.Identity, root);
+            var place = Quaternion.FromYaw(yaw) * new Vector3(0, height, 0.62f);
+            var bunch = Assets.Require<Template>($"{HarvestFolder}/Mirtilos").Spawn(place, Quaternion.FromYaw(yaw), root);
             bunch.Add<Poolable>();
             bunch.Add<Regrowth>();
         }
@@ -275,12 +288,28 @@ public static partial class Demonstration
         root.Add(new ConsumableGroup { RespawnHours = new(3, 6) });
     }
 
+    /// <summary>Where the bunches hang: round the bush in degrees, and how high.</summary>
+    static readonly (float Yaw, float Height)[] Bunches = [(-100, 0.5f), (-40, 0.7f), (15, 0.45f), (70, 0.62f), (150, 0.5f)];
+
+    static Mesh BushModel() => new Model
+    {
+        { Palette.Leaf.Shaded(0.82f) with { Variation = 0.12f }, Shape.Ball(0.42f, 0).At(0, 0.42f, 0).Scattered(6, 0.45f, 5).Roughened(0.08f, 5) },
+        { Palette.Bark, Shape.Rod(new(0, 0, 0), new(0.1f, 0.35f, 0.05f), 0.03f).Ringed(3) },
+    }.Grounded(0.7f, 0.35f).ToMesh("Arbusto");
+
+    /// <summary>Ripe berries in a knot, with two leaves.</summary>
+    static Mesh BunchModel() => new Model
+    {
+        { Palette.Denim.Mixed(Color.Hex(0x3F3A8C), 0.65f), Shape.Ball(0.034f, 0).Scattered(11, 0.09f, 9, 0.3f) },
+        { Palette.Leaf.Shaded(1.1f), Shape.Ball(0.05f, 0).Scaled(1.6f, 0.2f, 0.7f).At(0.07f, 0.03f, -0.02f).Ringed(2) },
+    }.ToMesh("Mirtilos");
+
     /// <summary>One thing to take from the ground: firewood and stone fall and roll, berries stay on their bush.</summary>
-    static void BuildYield(SceneObject root, ItemRow item, int least, int most, bool body)
+    static void BuildYield(SceneObject root, ItemRow item, int least, int most, bool body, string? meshPath = null)
     {
         root.Layer = Layers.Interaction;
-        var model = Assets.Require<Template>(item.ModelPath).Spawn(root);
-        if (App.IsHeadless) model.Destroy();
+        if (meshPath != null && !App.IsHeadless) Dress(root.AddChild("Modelo"), meshPath);
+        else if (meshPath == null && Assets.Require<Template>(item.ModelPath).Spawn(root) is var model && App.IsHeadless) model.Destroy();
         var size = Vector3.Max(ItemTemplates.BoundsOf(root).Size, new(0.3f, 0.2f, 0.3f));
         root.Add(new BoxCollider { IsTrigger = !body, Size = size, Center = new(0, size.Y / 2, 0) });
         if (body) root.Add(new RigidBody { Mass = 6, AngularDamping = 0.3f });
