@@ -80,7 +80,13 @@ static class Clearing
     /// </summary>
     static void PlantWood(SceneObject root)
     {
-        var data = new TerrainData(65, new Vector3(WoodSide, WoodRise, WoodSide)) { TreePrototypes = Flora.TreePrototypes() };
+        // The painted map has a cell for each cell of heights: the tree search reads the ground's height by the map's cells.
+        var data = new TerrainData(65, new Vector3(WoodSide, WoodRise, WoodSide))
+        {
+            TreePrototypes = Flora.TreePrototypes(),
+            Layers = [new TerrainLayer { Name = "Grama", Color = Palette.Grass.Color }],
+        };
+        data.WeightResolution = data.Resolution - 1;
         var corner = new Vector3(-WoodSide / 2, -UnderGround, -WoodSide / 2);
         for (var z = 0; z < data.Resolution; z++)
         {

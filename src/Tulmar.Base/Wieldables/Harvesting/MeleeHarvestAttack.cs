@@ -46,6 +46,13 @@ public sealed class MeleeHarvestAttack : MeleeAttackBehaviour
 
     protected override void OnEnable() => HarvestableResourceHealthUI.ShowIndicator(ResourceHarvestProfiles);
 
+    /// <summary>A tool already in hand when the character wakes is enabled before the HUD that shows the indicator exists.</summary>
+    protected override void OnStart()
+    {
+        base.OnStart();
+        HarvestableResourceHealthUI.ShowIndicator(ResourceHarvestProfiles);
+    }
+
     protected override void OnDisable()
     {
         HarvestableResourceHealthUI.HideIndicator();
