@@ -172,20 +172,28 @@ public sealed class TerrainDataManager : Component
         return index;
     }
 
-    /// <summary>Finds a tree within the radius only where the halving meets one; it need not be the nearest.</summary>
+    /// <summary>
+    /// Halves its way to the first tree at the west edge of the radius, then looks only at the trees in the strip up to its east
+    /// edge. A plain halving that stops at the first tree within reach would miss trees that its path steps over.
+    /// </summary>
     int FindClosestTreeIndexBinary(Vector3 position, float radius)
     {
-        var (lo, hi) = (0, _worldTreePositions.Length - 1);
-        while (lo <= hi)
+        var (lo, hi) = (0, _worldTreePositions.Length);
+        while (lo < hi)
         {
             var mid = lo + (hi - lo) / 2;
-            if (Vector2.DistanceSquared(_worldTreePositions[mid], position.XZ) < radius * radius) return mid;
-
-            if (position.X > _worldTreePositions[mid].X) lo = mid + 1;
-            else hi = mid - 1;
+            if (_worldTreePositions[mid].X < position.X - radius) lo = mid + 1;
+            else hi = mid;
         }
 
-        return -1;
+        var (best, index) = (radius * radius, -1);
+        for (var i = lo; i < _worldTreePositions.Length && _worldTreePositions[i].X <= position.X + radius; i++)
+        {
+            var distance = Vector2.DistanceSquared(_worldTreePositions[i], position.XZ);
+            if (distance < best) (best, index) = (distance, i);
+        }
+
+        return index;
     }
 
     void CalculateWorldTreePositions(TerrainData data)

@@ -55,6 +55,16 @@ public sealed class TerrainTreeTests : HarvestWorld
     }
 
     [Fact]
+    public void A_small_radius_finds_a_tree_that_a_plain_halving_would_step_over()
+    {
+        // Sorted along x the middle tree is east of the target and far to the north, so a halving turns away from the target.
+        _data.SetTrees([Tree(0, 9.7f, 10), Tree(0, 9.8f, 25), Tree(0, 9.9f, 25), Tree(0, 10.1f, 25), Tree(0, 10.2f, 25)]);
+        Plant();
+        Assert.Equal(0, Trees.GetNearestTreeIndexAt(new(10, 1.5f, 10), 0.5f));
+        Assert.Equal(-1, Trees.GetNearestTreeIndexAt(new(10.3f, 1.5f, 10.2f), 0.5f));
+    }
+
+    [Fact]
     public void A_repeated_question_at_one_point_is_answered_from_memory_whatever_its_radius()
     {
         Plant();
