@@ -148,7 +148,8 @@ public static partial class Demonstration
         });
         Assets.RegisterTemplate($"{HarvestFolder}/Pedregulho", BuildBoulder);
         Assets.RegisterTemplate($"{HarvestFolder}/Arbusto", BuildBush);
-        Assets.RegisterTemplate(LogPickupPath, root => BuildYield(root, LogRow, 2, 3, body: true));
+        Assets.RegisterTemplate(LogPickupPath, root => BuildYield(root, LogRow, 2, 3, body: true, $"{HarvestFolder}/Tora"));
+        Assets.Register($"{HarvestFolder}/Tora", LogModel);
         Assets.RegisterTemplate(StonePickupPath, root => BuildYield(root, StoneRow, 2, 4, body: true));
         Assets.RegisterTemplate($"{HarvestFolder}/Mirtilos", root => BuildYield(root, Blueberries, 3, 4, body: false, $"{HarvestFolder}/Cacho"));
         Assets.Register($"{HarvestFolder}/Arbusto", BushModel);
@@ -296,6 +297,14 @@ public static partial class Demonstration
         { Palette.Leaf.Shaded(0.82f) with { Variation = 0.12f }, Shape.Ball(0.42f, 0).At(0, 0.42f, 0).Scattered(6, 0.45f, 5).Roughened(0.08f, 5) },
         { Palette.Bark, Shape.Rod(new(0, 0, 0), new(0.1f, 0.35f, 0.05f), 0.03f).Ringed(3) },
     }.Grounded(0.7f, 0.35f).ToMesh("Arbusto");
+
+    /// <summary>A length of the felled trunk, lying along x, with its sawn ends pale.</summary>
+    static Mesh LogModel() => new Model
+    {
+        { Palette.Bark, Shape.Cylinder(0.17f, 1.1f, sides: 8, bevel: 0.02f).Roughened(0.015f, 4).AlongX().At(0, 0.17f, 0) },
+        { Palette.Plank.Shaded(1.05f), Shape.Cylinder(0.15f, 0.02f, sides: 8).AlongX().At(0.56f, 0.17f, 0).WithMirror() },
+        { Palette.Bark.Shaded(0.8f), Shape.Rod(new(0.1f, 0.3f, 0.05f), new(0.22f, 0.42f, 0.12f), 0.03f) },
+    }.ToMesh("Tora");
 
     /// <summary>Ripe berries in a knot, with two leaves.</summary>
     static Mesh BunchModel() => new Model
