@@ -22,6 +22,7 @@ public static partial class Demonstration
         AddVitals(display);
         AddHotbar(display);
         AddHeals(display);
+        AddThrowablesHud(display);
         BaseUi.AddPrompts(display);
         BaseUi.AddMessages(display);
         AddItemWheel(display);

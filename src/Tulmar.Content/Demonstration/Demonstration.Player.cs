@@ -129,6 +129,7 @@ public static partial class Demonstration
         root.Add(new CameraFOVHandler { Camera = camera });
         root.Add(new SaveableObject { PrefabGuid = PlayerGuid });
         AddHands(root, hands);
+        AddMelee(root, hands);
     }
 
     /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>
@@ -204,7 +205,8 @@ public static partial class Demonstration
         var model = motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -28));
         model.LocalScale = new Vector3(0.7f);
         Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
-        axe.Add(new WieldableTool { EquipDuration = 0.4f, HolsterDuration = 0.3f });
+        ArmAxe(axe);
+        AddHarvestAttack(axe);
         axe.Add(new WieldableItem { ReferencedItem = WornAxe });
     }
 

@@ -52,7 +52,7 @@ public class BasicMeleeAttack : MeleeAttackBehaviour
 
         var force = ray.Direction * HitForce;
         MeleeHits.DamageAndPush(hit.Collider, hit.Body, hit.Point, force, HitDamageType, HitDamageRange, Wieldable?.Character.OrNull());
-        SurfaceManager.Instance.PlayEffectFromHit(hit, HitDamageType.GetSurfaceEffectType(), parentEffects: hit.Body != null);
+        SurfaceManager.Instance.PlayEffectFromHit(hit, HitDamageType.GetSurfaceEffectType(), parentEffects: hit.Body.Exists());
         if (HitAudio.IsPlayable) Wieldable?.Audio?.PlayClip(HitAudio, BodyPoint.Hands);
         PlayHitAnimation();
         hitCallback?.Invoke();

@@ -34,6 +34,9 @@ public class MeleeThrowAttack : MeleeAttackBehaviour
     public float ProjectileGravity { get; set; } = 9.81f;
     public Vector3 ProjectileTorque { get; set; }
     public int ItemsConsumedPerThrow { get; set; } = 1;
+
+    /// <summary>What the projectile's path can strike.</summary>
+    public int LayerMask { get; set; } = LayerConstants.SolidObjectsMask;
     public bool ShouldLinkItemToProjectile { get; set; } = true;
 
     public bool IsThrowing => _throwRoutine is { IsDone: false };
@@ -75,8 +78,13 @@ public class MeleeThrowAttack : MeleeAttackBehaviour
 
         // A pooled projectile keeps the items it was given at its launch instead of drawing new ones.
         var pool = new SceneObjectPool<ProjectileBehaviour>(template, Object.Scene ?? Scenes.Active, PoolCategory.Projectiles, PoolSize, PoolCapacity, 0,
-            ShouldLinkItemToProjectile ? mould => { if (mould.TryGet(out ItemPickup? pickup)) pickup.ResetOnAcquiredFromPool = false; } : null);
+            ShouldLinkItemToProjectile ? KeepLinkedItems : null);
         PoolManager.Instance.RegisterPool(template, pool);
+    }
+
+    static void KeepLinkedItems(ProjectileBehaviour mould)
+    {
+        if (mould.TryGet(out ItemPickup? pickup)) pickup.ResetOnAcquiredFromPool = false;
     }
 
     protected override void OnEnable() => Wieldable?.Animator?.SetBool(AnimationConstants.IsThrown, false);
@@ -92,7 +100,7 @@ public class MeleeThrowAttack : MeleeAttackBehaviour
         var rotation = Quaternion.Look(ray.Direction) * Quaternion.FromAngles(ThrowRotationOffset);
         var projectile = PoolManager.Instance.Get(template, ray.Origin, rotation);
         var launch = new LaunchContext(ray.Origin, ray.Direction * ProjectileSpeed + GetCharacterVelocity(), ProjectileTorque,
-            ProjectileGravity, LayerConstants.SolidObjectsMask);
+            ProjectileGravity, LayerMask);
         projectile.Launch(Wieldable?.Character.OrNull(), launch, ImpactEffect, hitCallback);
         if (_wieldableItem != null) ConsumeThrownItems(projectile, ItemsConsumedPerThrow);
         PlayHitAnimation();

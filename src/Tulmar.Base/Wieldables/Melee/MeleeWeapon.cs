@@ -68,7 +68,7 @@ public class MeleeWeapon : Wieldable, IUseInputHandler
     /// <summary>Called by the attack on each hit.</summary>
     protected virtual void OnHit()
     {
-        if (_durability != null && _currentAttack != null)
+        if (_durability != null && _currentAttack.Exists())
             _durability.Float = Math.Max(_durability.Float - _currentAttack.HitDurabilityUsage, 0);
     }
 
