@@ -35,11 +35,11 @@ public sealed class HarvestRoadTests : IDisposable
         _host.Run(1);
 
         // The first tree east of the ring, with the player a step to its west, facing it.
-        StandAt(new(14.75f, 0, 1.2f), yaw: 90);
+        StandAt(new(18.95f, 0, 3.6f), yaw: 90);
         var indicator = Live.First<HarvestableResourceHealthUI>()!;
         Assert.True(indicator.HealthIndicatorPanel.IsActive);
         var trees = Live.First<TerrainDataManager>()!;
-        var pine = trees.GetNearestTreeIndexAt(new(15.6f, 1.5f, 1.2f), 1);
+        var pine = trees.GetNearestTreeIndexAt(new(19.8f, 1.5f, 3.6f), 1);
 
         Input.Set(Key.Mouse0, true);
         _host.RunUntil(() => Live.All<HarvestableResource>().Any(felled => felled.HarvestableState == HarvestableState.FullyHarvested), limit: 20);

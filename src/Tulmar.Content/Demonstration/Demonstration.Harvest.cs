@@ -197,7 +197,8 @@ public static partial class Demonstration
         var trunk = root.AddChild("Tronco");
         trunk.Layer = Layers.Dynamic;
         trunk.Add(new CapsuleCollider { Radius = radius, Height = height * 0.75f, Center = new(0, height * 0.375f, 0), Enabled = false });
-        var body = trunk.Add(new RigidBody { IsKinematic = true, Mass = 350, AngularDamping = 0.4f });
+        // Light enough that the blow that cuts through it also tips it over; it settles only once it lies on the ground.
+        var body = trunk.Add(new RigidBody { IsKinematic = true, Mass = 40, AngularDamping = 0.2f });
         var crown = trunk.AddChild("Copa", new Vector3(0, height * 0.8f, 0), Quaternion.Identity);
         crown.Layer = Layers.Dynamic;
         crown.Add(new SphereCollider { Radius = Math.Min(1.6f, height * 0.14f) });
