@@ -28,6 +28,7 @@ public static partial class Demonstration
         AddTrainingYard(pieces);
         AddWoodYard(pieces);
         AddMotionPieces(level, pieces);
+        AddHarvest(pieces);
 
         var camera = new SceneObject("Camera da Cena") { Tag = TagConstants.MainCamera };
         camera.SetPose(new(0, 6, -14), Quaternion.FromAngles(16, 0, 0));

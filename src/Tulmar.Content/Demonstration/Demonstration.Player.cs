@@ -209,6 +209,7 @@ public static partial class Demonstration
         model.LocalScale = new Vector3(0.7f);
         Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
         ArmAxe(axe);
+        AddHarvestAttack(axe);
         axe.Add(new WieldableItem { ReferencedItem = WornAxe });
     }
 
