@@ -24,6 +24,7 @@ public static partial class Demonstration
         var pieces = level.AddChild("Pecas");
         AddStations(pieces);
         AddPieces(pieces);
+        AddGunTable(pieces);
         AddRange(pieces);
 
         var camera = new SceneObject("Camera da Cena") { Tag = TagConstants.MainCamera };

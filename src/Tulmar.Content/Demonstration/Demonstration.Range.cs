@@ -27,8 +27,8 @@ public static partial class Demonstration
         AddRangeFloor(range);
         AddBank(range, -39);
         AddPlateRack(range, -20);
-        Board(range, new(-3.4f, 0, -27), 8);
-        Board(range, new(3.2f, 0, -27.5f), -6);
+        AddBoard(range, new(-3.4f, 0, -27), 8);
+        AddBoard(range, new(3.2f, 0, -27.5f), -6);
         AddSlidingPlate(range, -30.5f);
         AddPopper(range, new(0.5f, 0, -34.5f));
     }
@@ -83,7 +83,7 @@ public static partial class Demonstration
     static void AddRangeFloor(SceneObject range)
     {
         var floor = range.AddChild("Chao do Estande");
-        floor.Layer = Layers.StaticObject;
+        floor.Layer = LayerConstants.StaticObject;
         var mesh = new Model
         {
             { Palette.Grass, Shape.Face(new(-6, 0, -42), new(-6, 0, -9), new(6, 0, -9), new(6, 0, -42)).Tiled(1.5f).Warped(Clearing.OnGround).Triangulated() },
@@ -95,9 +95,9 @@ public static partial class Demonstration
     static void AddBank(SceneObject range, float z)
     {
         var bank = range.AddChild("Barranco", Clearing.OnGround(new(0, 0, z)));
-        bank.Layer = Layers.StaticObject;
+        bank.Layer = LayerConstants.StaticObject;
         bank.Add(new BoxCollider { Size = new(14, 3.2f, 3), Center = new(0, 1.4f, 0) });
-        Look(bank, new Model
+        Dress(bank, new Model
         {
             { Palette.Earth, Shape.Box(14.5f, 3.4f, 4, bevel: 0.5f).Tapered(13, 1.6f).Roughened(0.12f, 7).At(0, 1.1f, 0.2f) },
             { Palette.Grass, Shape.Box(13, 0.25f, 1.5f, bevel: 0.1f).Roughened(0.06f, 9).At(0, 2.85f, 0.2f) },
@@ -110,7 +110,7 @@ public static partial class Demonstration
     {
         var rack = range.AddChild("Gongos", Clearing.OnGround(new(0, 0, z)));
         const float Bar = 2.1f;
-        Look(rack, new Model
+        Dress(rack, new Model
         {
             { Palette.OldWood, Shape.Box(0.16f, Bar + 0.1f, 0.16f, bevel: 0.03f).At(4.3f, (Bar + 0.1f) / 2, 0).WithMirror() },
             { Palette.OldWood, Shape.Beam(new(-4.5f, Bar, 0), new(4.5f, Bar, 0), 0.14f, 0.14f, bevel: 0.03f) },
@@ -120,7 +120,7 @@ public static partial class Demonstration
         foreach (var (x, radius, round) in plates)
         {
             var hinge = rack.AddChild("Dobradica", new Vector3(x, Bar - 0.08f, 0));
-            Look(hinge, new Model
+            Dress(hinge, new Model
             {
                 { Palette.Gunmetal, Shape.Rod(new(-radius * 0.6f, 0, 0), new(-radius * 0.6f, -0.62f + radius, 0), 0.012f).WithMirror() },
             }.ToMesh("Correntes"));
@@ -130,10 +130,10 @@ public static partial class Demonstration
     }
 
     /// <summary>A board of planks on two legs, with painted rings, that keeps its holes.</summary>
-    static void Board(SceneObject range, Vector3 at, float yaw)
+    static void AddBoard(SceneObject range, Vector3 at, float yaw)
     {
         var board = range.AddChild("Tabua", Clearing.OnGround(at), Quaternion.FromYaw(yaw));
-        Look(board, new Model
+        Dress(board, new Model
         {
             { Palette.OldWood, Shape.Box(0.1f, 1.1f, 0.1f, bevel: 0.02f).At(0.45f, 0.55f, 0.06f).WithMirror() },
             { Palette.Plank, Shape.Box(1.2f, 0.28f, 0.05f, bevel: 0.012f).Repeated(4, new(0, 0.29f, 0)).At(0, 0.95f, 0) },
@@ -151,13 +151,13 @@ public static partial class Demonstration
     static void AddSlidingPlate(SceneObject range, float z)
     {
         var rail = range.AddChild("Trilho", Clearing.OnGround(new(0, 0, z)));
-        Look(rail, new Model
+        Dress(rail, new Model
         {
             { Palette.Gunmetal, Shape.Box(9.6f, 0.08f, 0.12f, bevel: 0.02f).At(0, 0.42f, 0) },
             { Palette.OldWood, Shape.Box(0.12f, 0.42f, 0.3f, bevel: 0.02f).At(4.7f, 0.21f, 0).WithMirror() },
         }.Grounded(0.3f).ToMesh("Trilho"));
         var carriage = rail.AddChild("Carro", new Vector3(0, 0.46f, 0));
-        Look(carriage, new Model
+        Dress(carriage, new Model
         {
             { Palette.Rust, Shape.Box(0.36f, 0.1f, 0.26f, bevel: 0.02f) },
             { Palette.Gunmetal, Shape.Box(0.05f, 0.62f, 0.05f).At(0, 0.34f, 0) },
@@ -175,7 +175,7 @@ public static partial class Demonstration
     static void AddPopper(SceneObject range, Vector3 at)
     {
         var stand = range.AddChild("Popper", Clearing.OnGround(at));
-        Look(stand, new Model
+        Dress(stand, new Model
         {
             { Palette.Gunmetal, Shape.Box(0.7f, 0.08f, 0.5f, bevel: 0.02f).At(0, 0.04f, 0) },
             { Palette.Gunmetal, Shape.Box(0.5f, 0.1f, 0.1f, bevel: 0.02f).At(0, 0.13f, 0.12f) },
@@ -184,7 +184,7 @@ public static partial class Demonstration
         var body = hinge.AddChild("Corpo");
         body.Layer = Layers.Default;
         var paint = Palette.Red;
-        Look(body, new Model
+        Dress(body, new Model
         {
             { paint, Shape.Box(0.14f, 0.62f, 0.03f, bevel: 0.01f).At(0, 0.31f, 0) },
             { paint, Shape.Cylinder(0.22f, 0.03f, sides: 24, bevel: 0.008f).AlongZ().At(0, 0.8f, 0) },
@@ -201,7 +201,7 @@ public static partial class Demonstration
         var shape = round
             ? Shape.Cylinder(radius, 0.025f, sides: 28, bevel: 0.006f).AlongZ()
             : Shape.Box(radius * 2, radius * 2, 0.025f, bevel: 0.006f);
-        Look(plate, new Model
+        Dress(plate, new Model
         {
             { Palette.Steel, shape },
             { Palette.Orange, (round ? Shape.Cylinder(radius * 0.35f, 0.028f, sides: 18).AlongZ() : Shape.Box(radius * 0.7f, radius * 0.7f, 0.028f)).At(0, 0, 0.001f) },
@@ -215,7 +215,7 @@ public static partial class Demonstration
         return plate;
     }
 
-    static void Look(SceneObject holder, Mesh mesh)
+    static void Dress(SceneObject holder, Mesh mesh)
     {
         if (App.IsHeadless) return;
 
