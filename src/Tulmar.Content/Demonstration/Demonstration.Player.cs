@@ -130,6 +130,7 @@ public static partial class Demonstration
         root.Add(new SaveableObject { PrefabGuid = PlayerGuid });
         AddHands(root, hands);
         AddFirearms(root, hands);
+        AddShotParts(hands);
     }
 
     /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>

@@ -37,30 +37,32 @@ public static partial class Demonstration
     public static SurfaceEffectData BulletImpact(SurfaceKind kind) => new(
         new AudioData(Assets.Load<SurfaceSounds>(SurfaceSounds.BulletImpact)?[kind].FirstOrDefault(), 0.8f),
         Assets.Require<Template>($"{RangeEffects}/Poeira/{kind}").Root.Require<SurfaceEffect>(),
-        Assets.Load<Template>($"{RangeEffects}/Furo/{kind}")?.Root.Require<SurfaceEffect>());
+        HoleOf(kind) is null ? null : Assets.Require<Template>($"{RangeEffects}/Furo/{kind}").Root.Require<SurfaceEffect>());
+
+    /// <summary>The game's own look of a hit on this kind of surface.</summary>
+    static ImpactEffect? HoleOf(SurfaceKind kind) =>
+        Assets.Require<Template>(Impacts.PathOf(kind)).Root.Get<ImpactEffect>() is { Mark: not null } impact ? impact : null;
 
     [Startup(StartupPhase.Catalogue)]
     internal static void RegisterRange()
     {
         foreach (var kind in Enum.GetValues<SurfaceKind>())
         {
-            var look = Impacts.PathOf(kind);
             Assets.RegisterTemplate($"{RangeEffects}/Poeira/{kind}", root =>
             {
                 root.Layer = Layers.Effect;
-                var burst = Assets.Require<Template>(look).Spawn(root);
+                var burst = Assets.Require<Template>(Impacts.PathOf(kind)).Spawn(root);
                 root.Add(new SurfaceEffect { Particles = burst.GetAllInChildren<ParticleEmitter>() });
                 root.Add(new Poolable { DefaultReleaseDelay = DustLifetime });
             });
-
-            if (Assets.Require<Template>(look).Root.Get<ImpactEffect>() is not { Mark: { } hole } impact) continue;
-
             Assets.RegisterTemplate($"{RangeEffects}/Furo/{kind}", root =>
             {
                 root.Layer = Layers.Effect;
                 root.Add<SurfaceEffect>();
                 root.Add(new Poolable { DefaultReleaseDelay = MarkLifetime });
-                var mark = root.AddChild("Marca", new Vector3(0, 0, 0.004f)).Add(new ImpactMark { Material = hole });
+                if (HoleOf(kind) is not { } impact) return;
+
+                var mark = root.AddChild("Marca", new Vector3(0, 0, 0.004f)).Add(new ImpactMark { Material = impact.Mark });
                 mark.Object.LocalScale = new Vector3(impact.MarkSize);
             });
         }
