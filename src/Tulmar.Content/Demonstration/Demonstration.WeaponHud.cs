@@ -32,11 +32,11 @@ public static partial class Demonstration
         var card = holder.AddImage(ReadoutPart, TulmarUI.Fundo.WithAlpha(0.8f)).Rect.Stretch();
         var magazine = card.AddLabel("No Carregador", "0", 58, TulmarUI.Texto, Alignment.Right, TulmarUI.Anton);
         magazine.Rect.Place(Anchor.Left, new(14, 4), new(110, 70), Anchor.Left);
-        card.AddImage("Traco", TulmarUI.Fraco.WithAlpha(0.6f)).Rect.Place(Anchor.Center, new(28, 2), new(3, 44));
+        card.AddImage("Traco", TulmarUI.Fraco.WithAlpha(0.6f)).Rect.Place(Anchor.Left, new(134, 2), new(3, 44), Anchor.Left);
         var reserve = card.AddLabel("Na Mochila", "0", 30, TulmarUI.Fraco, Alignment.Left, TulmarUI.Anton);
-        reserve.Rect.Place(Anchor.Right, new(-14, 0), new(70, 40), Anchor.Right);
+        reserve.Rect.Place(Anchor.Left, new(146, 0), new(60, 40), Anchor.Left);
         var infinite = card.AddImage("Sem Fim", TulmarUI.Fraco, Infinity);
-        infinite.Rect.Place(Anchor.Right, new(-20, 0), new(44, 22), Anchor.Right);
+        infinite.Rect.Place(Anchor.Left, new(148, 0), new(44, 22), Anchor.Left);
         card.AddLabel("Tecla", "R", 16, TulmarUI.Fraco, Alignment.Left, TulmarUI.Anton).Rect
             .Place(Anchor.TopLeft, new(8, -4), new(20, 20), Anchor.TopLeft);
         holder.Object.Add(new FirearmAmmoUI
