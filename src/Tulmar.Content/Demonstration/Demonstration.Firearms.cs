@@ -94,27 +94,39 @@ public static partial class Demonstration
         root.Add(pickup);
     }
 
-    /// <summary>The bench south of the fence, with the three guns on it and their rounds beside them.</summary>
+    /// <summary>
+    /// The bench south of the fence: planks on two trestles, with the guns laid along it and their rounds in front of them.
+    /// The player stands on its north side and shoots south, down the range.
+    /// </summary>
     static void AddGunTable(SceneObject root)
     {
-        // Its long side faces the fence, and the range lies beyond it.
-        var rotation = Quaternion.FromYaw(180);
-        var at = GunTablePlace;
-        PropSpawner.Spawn(new Placement(Furniture.Table, at, rotation), root);
-        var top = at + rotation * new Vector3(0, 0.78f, 0.42f);
-        (int Id, float Across, int Count)[] laid =
-        [
-            (TrainingPistol, 0.42f, 1), (TrainingRifle, 0, 1), (TrainingShotgun, -0.42f, 1),
-        ];
-        foreach (var (id, across, count) in laid) Lay(root, id, top + new Vector3(across, 0, 0.05f), rotation, count);
+        const float Height = 0.9f, Width = 1.8f, Depth = 0.7f;
+        var bench = root.AddChild("Bancada de Tiro", GunTablePlace);
+        bench.Add(new MeshRenderer
+        {
+            Mesh = new Model
+            {
+                { Palette.Plank, Shape.Box(Width, 0.06f, Depth, bevel: 0.01f).At(0, Height - 0.03f, 0) },
+                { Palette.OldWood, Shape.Box(0.08f, Height - 0.06f, Depth - 0.1f, bevel: 0.01f).At(0.7f, (Height - 0.06f) / 2, 0).WithMirror() },
+                { Palette.OldWood, Shape.Box(Width - 0.3f, 0.08f, 0.05f).At(0, 0.25f, 0) },
+            }.ToMesh("Bancada de Tiro"),
+            Material = Assets.Require<Material>(WorldScene.OutdoorMaterial),
+        });
+        bench.Add(new BoxCollider { Size = new(Width, Height, Depth), Center = new(0, Height / 2, 0) });
 
-        Lay(root, PistolRounds, top + new Vector3(0.45f, 0, -0.2f), rotation, 24);
-        Lay(root, RifleRounds, top + new Vector3(0.05f, 0, -0.22f), rotation, 60);
-        Lay(root, ShotgunShells, top + new Vector3(-0.4f, 0, -0.2f), rotation, 12);
+        // Along the bench, muzzles to the east; the near row holds the pistol and the rounds.
+        var along = Quaternion.FromYaw(90);
+        var top = GunTablePlace + new Vector3(0, Height, 0);
+        Lay(root, TrainingShotgun, top + new Vector3(0, 0, -0.2f), along, 1);
+        Lay(root, TrainingRifle, top + new Vector3(0.05f, 0, 0.02f), along, 1);
+        Lay(root, TrainingPistol, top + new Vector3(-0.55f, 0, 0.22f), along, 1);
+        Lay(root, PistolRounds, top + new Vector3(-0.2f, 0, 0.24f), along, 24);
+        Lay(root, RifleRounds, top + new Vector3(0.2f, 0, 0.24f), along, 60);
+        Lay(root, ShotgunShells, top + new Vector3(0.6f, 0, 0.24f), along, 12);
 
-        var sign = root.AddChild("Bancada de Tiro", at + new Vector3(0, 0, 0.8f), rotation);
+        var sign = bench.AddChild("Aviso", new Vector3(0, 0, Depth / 2 + 0.05f));
         sign.Layer = Layers.Interaction;
-        sign.Add(new BoxCollider { IsTrigger = true, Size = new(1.2f, 0.1f, 0.1f), Center = new(0, 0.9f, 0) });
+        sign.Add(new BoxCollider { IsTrigger = true, Size = new(Width, 0.5f, 0.1f), Center = new(0, 0.5f, 0) });
         sign.Add(new Interactable
         {
             Title = T("Bancada de tiro", "Shooting bench"),
@@ -138,7 +150,7 @@ public static partial class Demonstration
         var click = new AudioSequence([new(Assets.Require<AudioClip>(FirearmSounds.MagazineOut), 0.7f),
             new(Assets.Require<AudioClip>(FirearmSounds.MagazineIn), 0.8f, 0.9f)]);
 
-        var pistol = HeldGun(hands, "Pistola", "Pistol", new(0.2f, -0.2f, 0.45f), TrainingPistol, PistolRounds);
+        var pistol = HeldGun(hands, "Pistola", "Pistol", TrainingPistol, PistolRounds);
         pistol.Add(new FirearmSemiAutoTrigger { ShotCooldown = 0.16f, InputBufferDuration = 0.12f });
         pistol.Add(new FirearmBasicReloadableMagazine
         {
@@ -149,7 +161,7 @@ public static partial class Demonstration
             EmptyReloadAudio = click,
         });
 
-        var rifle = HeldGun(hands, "Fuzil", "AssaultRifle", new(0.22f, -0.24f, 0.5f), TrainingRifle, RifleRounds);
+        var rifle = HeldGun(hands, "Fuzil", "AssaultRifle", TrainingRifle, RifleRounds);
         rifle.Add(new FirearmAdvancedReloadableMagazine
         {
             Capacity = RifleMagazine,
@@ -182,7 +194,7 @@ public static partial class Demonstration
             ],
         });
 
-        var shotgun = HeldGun(hands, "Espingarda", "Shotgun", new(0.22f, -0.25f, 0.5f), TrainingShotgun, ShotgunShells);
+        var shotgun = HeldGun(hands, "Espingarda", "Shotgun", TrainingShotgun, ShotgunShells);
         shotgun.Add(new FirearmSemiAutoTrigger { ShotCooldown = 0.85f, InputBufferDuration = 0.2f });
         shotgun.Add(new FirearmProgressiveReloadableMagazine
         {
@@ -198,14 +210,22 @@ public static partial class Demonstration
         });
     }
 
-    /// <summary>A gun in the hands, shown by the game's own model of it, with its item and its reserve in the backpack.</summary>
-    static SceneObject HeldGun(SceneObject hands, string name, string lookOf, Vector3 offset, int item, int rounds)
+    /// <summary>
+    /// A gun in the hands, shown by the game's own model of it where the game holds it, with its item and its reserve in the
+    /// backpack. Under the model, "Boca" marks the muzzle (forward along the bore) and "Janela" the ejection port (forward out to
+    /// the right), for what the shots hang there.
+    /// </summary>
+    static SceneObject HeldGun(SceneObject hands, string name, string lookOf, int item, int rounds)
     {
+        var row = Armoury.Guns.First(gun => gun.Item.Code == lookOf);
+        var look = row.Look;
         var gun = hands.AddChild(name, active: false);
         var motion = gun.AddChild("Movimento");
-        motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = offset });
-        var model = motion.AddChild("Modelo", default, Quaternion.FromYaw(90));
-        Assets.Require<Template>(ItemTable.Coded(lookOf).ModelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
+        motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = look.Hip, RotationOffset = look.HipAngles });
+        var model = motion.AddChild("Modelo");
+        Assets.Require<Template>(row.WorldPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
+        model.AddChild("Boca", look.Muzzle);
+        model.AddChild("Janela", look.Bolt?.Pivot ?? look.Muzzle with { Z = 0.05f }, Quaternion.FromYaw(90));
         gun.Add(new Firearm { EquipDuration = 0.4f, HolsterDuration = 0.3f });
         gun.Add(new FirearmItem { ReferencedItem = item });
         gun.Add(new FirearmInventoryAmmoProvider { AmmoItem = rounds });

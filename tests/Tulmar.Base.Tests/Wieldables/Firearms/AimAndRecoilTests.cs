@@ -1,6 +1,6 @@
 namespace BrundaleGames.Tests;
 
-public sealed class AimAndRecoilTests : FirearmWorld
+public sealed class AimAndRecoilTests : ShotWorld
 {
     [Fact]
     public void Iron_sights_change_recoil_crosshair_speed_and_motion_while_aiming_and_give_them_back_after()

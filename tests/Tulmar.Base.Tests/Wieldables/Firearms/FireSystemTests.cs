@@ -1,6 +1,6 @@
 namespace BrundaleGames.Tests;
 
-public sealed class FireSystemTests : FirearmWorld
+public sealed class FireSystemTests : ShotWorld
 {
     [Theory]
     [InlineData(1, 1)]

@@ -1,172 +1,181 @@
 namespace BrundaleGames.Tests;
 
 /// <summary>
-/// A first-person player with head and hands motions, holding a firearm built of the test's parts; a wall of boxes stands
-/// 10 m ahead of the head.
+/// A gun outside any hands, made of the components a test gives it, and a player whose backpack holds the rounds of the
+/// guns that are held. Gameplay options changed by a test go back to their defaults.
 /// </summary>
-public abstract class FirearmWorld : ItemWorld
+public abstract class FirearmWorld : ItemWorld, IDisposable
 {
-    protected const float EyeHeight = 1.6f, WallDistance = 10;
+    protected const int Rifle = 30, Rounds = 31, Sight = 32, Scope = 33, MagazineCount = 101, ModeIndex = 102, Optic = 103, GunTag = 201;
 
     protected FirearmWorld()
     {
-        Scenes.Register("Range", _ => { });
-        Scenes.Load("Range");
-        Host.Step();
-    }
-
-    protected FPSPlayer Player { get; private set; } = null!;
-    protected SceneObject Head { get; private set; } = null!;
-    protected MotionMixer HeadMixer { get; private set; } = null!;
-    protected MotionMixer HandsMixer { get; private set; } = null!;
-    protected Firearm Gun { get; private set; } = null!;
-    protected Ears Heard { get; private set; } = null!;
-    protected Rig Animator { get; private set; } = null!;
-
-    /// <summary>Takes out a firearm with these parts on its own object and waits until it is in hand.</summary>
-    protected Firearm Hold(params Component[] parts)
-    {
-        var root = new SceneObject("Player", active: false);
-        Head = root.AddChild("Head", new Vector3(0, EyeHeight, 0));
-        var view = Head.AddChild("View");
-        HeadMixer = Head.Add(new MotionMixer { TargetTransform = view });
-        Head.Add<MotionDataHandler>();
-        Head.Add<AdditiveForceMotion>();
-        Head.Add<AdditiveShakeMotion>();
-        var hands = view.AddChild("Hands");
-        HandsMixer = hands.Add(new MotionMixer());
-        hands.Add<MotionDataHandler>();
-        hands.Add<AdditiveForceMotion>();
-        hands.Add<AdditiveShakeMotion>();
-        Player = root.Add(new FPSPlayer
+        Define(new ItemTagDefinition { Id = GunTag, Name = "Wieldable" });
+        Define(new ItemPropertyDefinition { Id = MagazineCount, Name = "Ammo In Magazine", Type = ItemPropertyType.Integer });
+        Define(new ItemPropertyDefinition { Id = ModeIndex, Name = "Firearm Mode", Type = ItemPropertyType.Integer });
+        Define(new ItemPropertyDefinition { Id = Optic, Name = "Sight Attachment", Type = ItemPropertyType.Item });
+        Define(new ItemDefinition
         {
-            HeadTransform = Head, TorsoTransform = root, FeetTransform = root, HandsTransform = hands,
-            HeadMotionMixer = HeadMixer, HandsMotionMixer = HandsMixer,
+            Id = Rifle,
+            Name = "Rifle",
+            Tag = GunTag,
+            PickupPath = "Pickup",
+            Properties = [new(MagazineCount, 7), new(ModeIndex, 0), new(Optic, 0)],
         });
-        root.Add<HealthManager>();
-        Heard = root.Add<Ears>();
-        var controller = root.Add(new WieldablesController { SpawnRoot = hands });
+        Define(new ItemDefinition { Id = Rounds, Name = "Rounds", StackSize = 50, Weight = 0.01f, PickupPath = "Pickup" });
+        Define(new ItemDefinition { Id = Sight, Name = "Sight", PickupPath = "Pickup" });
+        Define(new ItemDefinition { Id = Scope, Name = "Scope", PickupPath = "Pickup" });
+    }
 
-        // The player's own hitbox stands in the line of fire: shots must pass through it.
-        var hitbox = root.AddChild("Hitbox", new Vector3(0, EyeHeight, 0.3f));
-        hitbox.Add(new BoxCollider { Size = new(0.5f, 0.5f, 0.2f) });
-        hitbox.Add<Recorder>();
+    static GameplayOptions Options => GameplayOptions.Instance;
 
-        var carrier = hands.AddChild("Gun", active: false);
-        var motion = carrier.AddChild("Motion");
-        motion.Add(new WieldableMotion { TargetTransform = motion });
-        motion.AddChild("Model").Add<MeshRenderer>();
-        Animator = carrier.Add<Rig>();
-        Gun = carrier.Add<Firearm>();
+    protected static void Set(Func<GameplayOptions, Option<bool>> option, bool value) => option(Options).SetValue(value);
+
+    /// <summary>A gun that is out: its object active, its components in their slots.</summary>
+    protected Firearm Gun(params Component[] parts)
+    {
+        var carrier = new SceneObject("Gun", active: false);
+        carrier.AddChild("Motion").Add<Sway>();
+        var gun = carrier.Add<Firearm>();
         foreach (var part in parts) carrier.Add(part);
-        root.SetActive(true);
+
+        // The first activation creates the gun, which hides itself; the second is taking it out.
+        carrier.SetActive(true);
+        carrier.SetActive(true);
         Host.Step();
+        return gun;
+    }
 
-        controller.RegisterWieldable(Gun);
-        controller.TryEquipWieldable(Gun);
+    /// <summary>A player holding a rifle whose parts the test gives, with a backpack of rounds; the rifle is in slot 0.</summary>
+    protected (Firearm Gun, ICharacter Player) Held(int rounds, Action<SceneObject> parts)
+    {
+        Firearm? held = null;
+        var root = Build(root =>
+        {
+            root.Add(new HumanCharacter { HeadTransform = root, TorsoTransform = root, FeetTransform = root });
+            root.Add<HealthManager>();
+            root.Add(new Inventory
+            {
+                DefaultContainers =
+                [
+                    new() { Name = "Holster", MaxSlotCount = 2, Restrictions = [TagContainerRestriction.Create(AllowType.WithTags, GunTag)] },
+                    new() { Name = "Backpack", MaxSlotCount = 8 },
+                ],
+                DropAction = new DropAction(),
+            });
+            var hands = root.AddChild("Hands");
+            root.Add(new WieldablesController { SpawnRoot = hands });
+            root.Add(new WieldableInventory());
+            var carrier = hands.AddChild("Rifle");
+            carrier.AddChild("Motion").Add<Sway>();
+            held = carrier.Add<Firearm>();
+            carrier.Add(new FirearmItem { ReferencedItem = Rifle });
+            parts(carrier);
+        });
+        Host.Step();
+        var player = root.Require<ICharacter>();
+        player.Inventory.Containers[0].SetItemAtIndex(0, Stack(Rifle));
+        if (rounds > 0) player.Inventory.Containers[1].AddItem(Stack(Rounds, rounds));
+        player.GetCC<IWieldableInventoryCC>()!.SelectAtIndex(0);
         Host.Run(1);
-        Heard.Played.Clear();
-        Animator.Told.Clear();
-        return Gun;
+        return (held!, player);
     }
 
-    /// <summary>A box that writes down the damage and pushes that reach it.</summary>
-    protected static Recorder Wall(float distance = WallDistance)
+    protected static int Reserve(ICharacter player) => player.Inventory.GetItemCountById(Rounds);
+
+    protected static ItemProperty Property(ICharacter player, int id) => player.Inventory.Containers[0].GetItemAtIndex(0).Item!.GetProperty(id)!;
+
+    /// <summary>Presses and lets go on the next frame.</summary>
+    protected void Tap(Firearm gun)
     {
-        var wall = new SceneObject("Wall") { Position = new(0, EyeHeight, distance) };
-        wall.Add(new BoxCollider { Size = new(40, 40, 0.5f) });
-        return wall.Add<Recorder>();
+        gun.Use(WieldableInputPhase.Start);
+        Host.Step();
+        gun.Use(WieldableInputPhase.End);
     }
 
-    protected static void AssertNear(Vector3 expected, Vector3 actual, float within = 0.01f) =>
-        Assert.True(Vector3.Distance(expected, actual) <= within, $"expected {expected}, got {actual}");
-
-    /// <summary>Writes down each sound played, as its volume and body point.</summary>
-    protected sealed class Ears : Component, ICharacterAudioPlayer
+    /// <summary>Holds the use input for so many seconds, frame by frame, and lets go.</summary>
+    protected void Hold(Firearm gun, double seconds)
     {
-        public List<(float Volume, BodyPoint Point)> Played { get; } = [];
-
-        public AudioSource? PlayClip(AudioClip? clip, BodyPoint point, float volume = 1, float delay = 0)
+        gun.Use(WieldableInputPhase.Start);
+        for (var frame = 0; frame < (int)Math.Round(seconds / Host.FrameTime); frame++)
         {
-            Played.Add((volume, point));
-            return null;
+            Host.Step();
+            gun.Use(WieldableInputPhase.Hold);
         }
 
-        public AudioSource? PlayClips(AudioSequence sequence, BodyPoint point, float speed = 1)
-        {
-            Played.Add((sequence.Volume, point));
-            return null;
-        }
-
-        public AudioSource? StartLoop(AudioClip? clip, BodyPoint point, float volume = 1, float duration = float.PositiveInfinity) => null;
-        public void StopLoop(AudioSource? source) { }
+        gun.Use(WieldableInputPhase.End);
     }
 
-    /// <summary>An animator that writes down the parameters it was given.</summary>
-    protected sealed class Rig : Component, IAnimatorController
+    public new void Dispose()
     {
-        public List<string> Told { get; } = [];
-        public bool IsAnimating { get; set; }
-        public bool IsVisible { get; set; }
-
-        public void SetFloat(AnimatorId id, float value) { }
-        public void SetBool(AnimatorId id, bool value)
+        foreach (var option in new[] { Options.InfiniteMagazineAmmo, Options.InfiniteStorageAmmo, Options.ManualShellEjection,
+                     Options.CanAimWhileReloading, Options.CancelReloadOnShoot })
         {
-            if (NameOf(id) is { Length: > 0 } name) Told.Add($"{name} {value}");
+            option.SetValue(false);
         }
 
-        public void SetInteger(AnimatorId id, int value) { }
-        public void SetTrigger(AnimatorId id)
-        {
-            if (NameOf(id) is { Length: > 0 } name) Told.Add(name);
-        }
-
-        public void ResetTrigger(AnimatorId id) { }
-
-        static string NameOf(AnimatorId id) =>
-            id == AnimationConstants.Shoot ? "Shoot"
-            : id == AnimationConstants.IsEmpty ? "Is Empty"
-            : id == AnimationConstants.IsAiming ? "Is Aiming"
-            : id == AnimationConstants.Eject ? "Eject"
-            : "";
+        Options.AutoReloadOnDry.SetValue(true);
+        base.Dispose();
     }
 
-    protected sealed class Recorder : Component, IDamageHandler, IDamageImpactHandler
+    /// <summary>A reserve with so many rounds and room for so many more.</summary>
+    protected sealed class Stock(int count, int room = int.MaxValue) : IFirearmAmmoProvider
     {
-        public List<(float Damage, DamageArgs Args)> Damage { get; } = [];
-        public List<(Vector3 Point, Vector3 Force)> Pushes { get; } = [];
+        public int Count { get; private set; } = count;
 
-        public ICharacter? Character => null;
+        public event Action<int>? AmmoCountChanged;
 
-        public DamageResult HandleDamage(float damage, in DamageArgs args = default)
+        public int RemoveAmmo(int amount)
         {
-            Damage.Add((damage, args));
-            return DamageResult.Normal;
+            var taken = Math.Min(amount, Count);
+            Count -= taken;
+            AmmoCountChanged?.Invoke(Count);
+            return taken;
         }
 
-        public void HandleImpact(Vector3 hitPoint, Vector3 hitForce) => Pushes.Add((hitPoint, hitForce));
-    }
+        public int AddAmmo(int amount)
+        {
+            var added = Math.Min(amount, room);
+            (Count, room) = (Count + added, room - added);
+            AmmoCountChanged?.Invoke(Count);
+            return added;
+        }
 
-    /// <summary>A trigger held at a fixed charge.</summary>
-    protected sealed class Charge(float charge) : IFirearmTrigger
-    {
-        public bool IsTriggerHeld => false;
-        public float TriggerCharge => charge;
-
-        public event Action? Shoot { add { } remove { } }
-
-        public void HoldTrigger() { }
-        public void ReleaseTrigger() { }
+        public int GetAmmoCount() => Count;
+        public bool HasAmmo() => Count > 0;
         public void Attach() { }
         public void Detach() { }
     }
 
-    /// <summary>A projectile that only writes down how it was launched.</summary>
-    protected sealed class Dart : ProjectileBehaviour
+    /// <summary>Counts shots, ejected cases, dry clicks and shell resets.</summary>
+    protected sealed class Tally : IFirearmFireSystem, IFirearmShellEjector, IFirearmDryFireFeedback
     {
-        public static List<LaunchContext> Launched { get; } = [];
+        public int Shots { get; private set; }
+        public int Ejected { get; private set; }
+        public int Clicks { get; private set; }
+        public int Resets { get; private set; }
+        public int AmmoPerShot => 1;
+        public float EjectionDuration { get; set; }
+        public bool IsEjecting => false;
 
-        public override void Launch(ICharacter? character, in LaunchContext context, IFirearmImpactEffect? effect = null, Action? hitCallback = null) =>
-            Launched.Add(context);
+        public void Fire(float accuracy, IFirearmImpactEffect impactEffect) => Shots++;
+        public LaunchContext GetLaunchContext() => default;
+        public void Eject() => Ejected++;
+        public void ResetShells() => Resets++;
+        public void TriggerDryFireFeedback() => Clicks++;
+        public void Attach() { }
+        public void Detach() { }
+    }
+
+    /// <summary>Sights that aim whenever asked.</summary>
+    protected sealed class Sights : IFirearmAimHandler
+    {
+        public bool IsAiming { get; private set; }
+        public float FireAccuracyModifier => 1;
+
+        public bool StartAiming() => !IsAiming && (IsAiming = true);
+        public bool StopAiming() => IsAiming && !(IsAiming = false);
+        public void Attach() { }
+        public void Detach() { }
     }
 }

@@ -1,6 +1,6 @@
 namespace BrundaleGames.Tests;
 
-public sealed class ShotEffectTests : FirearmWorld
+public sealed class ShotEffectTests : ShotWorld
 {
     [Fact]
     public void Fast_fire_restarts_the_particles_at_most_ten_times_a_second_but_plays_every_report()

@@ -8,6 +8,7 @@ public class FirearmBasicReloadableMagazine : FirearmReloadableMagazineBehaviour
 {
     [Transient] AudioSource? _audioSource;
     [Transient] Routine? _reloadCoroutine;
+    [Transient] IFirearmAmmoProvider? _reloadProvider;
 
     public float ReloadDuration { get; set; } = 1;
     public float ReloadAnimSpeed { get; set; } = 1;
@@ -69,6 +70,7 @@ public class FirearmBasicReloadableMagazine : FirearmReloadableMagazineBehaviour
         AmmoToLoad = ammoProvider.RemoveAmmo(Capacity - Math.Max(CurrentAmmoCount, 0));
         if (AmmoToLoad <= 0) return false;
 
+        _reloadProvider = ammoProvider;
         IsReloading = true;
         _reloadCoroutine = After(duration, EndReload);
         return true;
@@ -88,9 +90,16 @@ public class FirearmBasicReloadableMagazine : FirearmReloadableMagazineBehaviour
     void EndReload()
     {
         Animator?.SetBool(AnimationConstants.IsReloading, false);
-        CurrentAmmoCount = Math.Max(CurrentAmmoCount, 0) + AmmoToLoad;
+
+        // The count may have been set meanwhile, by the item the gun stands for: what no longer fits goes back.
+        var loaded = Math.Max(CurrentAmmoCount, 0);
+        var fitting = Math.Min(AmmoToLoad, Capacity - loaded);
+        var spare = AmmoToLoad - fitting;
         AmmoToLoad = 0;
+        CurrentAmmoCount = loaded + fitting;
         StopReloading();
         _reloadCoroutine = null;
+        if (spare > 0 && _reloadProvider != null) ReturnToReserve(_reloadProvider, spare);
+        _reloadProvider = null;
     }
 }

@@ -100,9 +100,15 @@ public class FirearmProgressiveReloadableMagazine : FirearmReloadableMagazineBeh
         StopReloading();
     }
 
-    /// <summary>Moves up to <paramref name="amount"/> rounds from the reserve into the magazine: only those it gave.</summary>
+    /// <summary>
+    /// Moves up to <paramref name="amount"/> rounds from the reserve into the magazine: only those it gave, and only as many as
+    /// there is room for.
+    /// </summary>
     bool Load(IFirearmAmmoProvider ammoProvider, int amount)
     {
+        amount = Math.Min(amount, Capacity - Math.Max(CurrentAmmoCount, 0));
+        if (amount <= 0) return false;
+
         var taken = Math.Clamp(ammoProvider.RemoveAmmo(amount), 0, amount);
         CurrentAmmoCount = Math.Max(CurrentAmmoCount, 0) + taken;
         AmmoToLoad = Math.Max(AmmoToLoad - taken, 0);
