@@ -193,8 +193,9 @@ public static partial class Demonstration
     static void AddScopeLook(SceneObject rifle)
     {
         var model = rifle.Find("Movimento/Modelo")!;
-        var bounds = ItemTemplates.BoundsOf(model);
-        var scope = model.AddChild("Luneta", new Vector3(bounds.Center.X, bounds.Max.Y + 0.028f, bounds.Center.Z + bounds.Size.Z * 0.05f));
+        if (Armoury.Guns.FirstOrDefault(gun => gun.Item.Code == "AssaultRifle")?.Look.OpticMount is not { } mount) return;
+
+        var scope = model.AddChild("Luneta", mount + new Vector3(0, 0.03f, 0));
         scope.Layer = Layers.ViewModel;
         scope.Add(new MeshRenderer
         {
