@@ -26,6 +26,7 @@ public static partial class Demonstration
         AddPieces(pieces);
         AddGunTable(pieces);
         AddRange(pieces);
+        AddMotionPieces(level, pieces);
 
         var camera = new SceneObject("Camera da Cena") { Tag = TagConstants.MainCamera };
         camera.SetPose(new(0, 6, -14), Quaternion.FromAngles(16, 0, 0));

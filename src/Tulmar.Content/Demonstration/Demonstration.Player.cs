@@ -129,6 +129,7 @@ public static partial class Demonstration
         root.Add(new CameraFOVHandler { Camera = camera });
         root.Add(new SaveableObject { PrefabGuid = PlayerGuid });
         AddHands(root, hands);
+        AddMotion(root, head, hands);
         AddFirearms(root, hands);
         AddShotParts(hands);
     }

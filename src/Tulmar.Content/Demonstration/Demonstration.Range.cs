@@ -90,7 +90,7 @@ public static partial class Demonstration
         {
             { Palette.Grass, Shape.Face(new(-6, 0, -42), new(-6, 0, -9), new(6, 0, -9), new(6, 0, -42)).Tiled(1.5f).Warped(Clearing.OnGround).Triangulated() },
         }.ToMesh("Chao do Estande");
-        floor.Add(new MeshCollider { Mesh = mesh });
+        floor.Add(new MeshCollider { Mesh = mesh, Material = SurfaceMaterial("Grass") });
     }
 
     /// <summary>An earth bank behind the targets that stops what they do not.</summary>
@@ -98,7 +98,7 @@ public static partial class Demonstration
     {
         var bank = range.AddChild("Barranco", Clearing.OnGround(new(0, 0, z)));
         bank.Layer = LayerConstants.StaticObject;
-        bank.Add(new BoxCollider { Size = new(14, 3.2f, 3), Center = new(0, 1.4f, 0) });
+        bank.Add(new BoxCollider { Size = new(14, 3.2f, 3), Center = new(0, 1.4f, 0), Material = SurfaceMaterial("Gravel") });
         Dress(bank, new Model
         {
             { Palette.Earth, Shape.Box(14.5f, 3.4f, 4, bevel: 0.5f).Tapered(13, 1.6f).Roughened(0.12f, 7).At(0, 1.1f, 0.2f) },
@@ -145,7 +145,7 @@ public static partial class Demonstration
             { Palette.Red, Shape.Cylinder(0.08f, 0.016f, sides: 16).AlongZ().At(0, 1.38f, 0.01f) },
         }.Grounded(0.3f).ToMesh("Tabua"));
         var face = board.AddChild("Face", new Vector3(0, 1.39f, 0));
-        face.Add(new BoxCollider { Size = new(1.2f, 1.16f, 0.06f) });
+        face.Add(new BoxCollider { Size = new(1.2f, 1.16f, 0.06f), Material = SurfaceMaterial("Wood") });
         face.Add(new RangeTarget());
     }
 

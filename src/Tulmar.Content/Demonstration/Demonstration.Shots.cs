@@ -14,6 +14,9 @@ public static partial class Demonstration
 
     static readonly Color MuzzleFire = Color.Hex(0xFFB45A);
 
+    /// <summary>How far the scope's tube sits above the rail, and how far in front of the eye it is held.</summary>
+    const float ScopeHeight = 0.03f, ScopeRelief = 0.09f;
+
     /// <summary>
     /// What makes the bench's guns shoot: rays from the eye that hit by surface, a tracer down each, sights that bring the gun
     /// up (the rifle's with a scope), recoil on the view and the hands, the flash and report at the muzzle, a click when empty
@@ -28,14 +31,14 @@ public static partial class Demonstration
         if (hands.Find("Pistola") is { } pistol)
         {
             Shots(pistol, tracer, rays: 1, spread: (0.4f, 2.4f), damage: 20, Report.P17, caseScale: 1);
-            Sights(pistol, new FirearmIronSightAimHandler { AimAccuracy = 1.1f, AimMovementSpeed = 0.8f, HeadFOVMod = 0.85f });
+            Sights(pistol, "Pistol", new FirearmIronSightAimHandler { AimAccuracy = 1.1f, AimMovementSpeed = 0.8f, HeadFOVMod = 0.85f });
             Recoil(pistol, kick: 1, climb: (-1.6f, -2.2f));
         }
 
         if (hands.Find("Fuzil") is { } rifle)
         {
             Shots(rifle, tracer, rays: 1, spread: (0.25f, 2.8f), damage: 24, Report.M4, caseScale: 1.2f);
-            Sights(rifle, new FirearmScopedAimHandler
+            Sights(rifle, "AssaultRifle", new FirearmScopedAimHandler
             {
                 AimAccuracy = 1.15f, AimMovementSpeed = 0.7f, AimRecoil = 0.6f, HeadFOVMod = 0.4f, HandsFOVMod = 0.6f, AimCrosshairIndex = -1,
             });
@@ -46,7 +49,7 @@ public static partial class Demonstration
         if (hands.Find("Espingarda") is { } shotgun)
         {
             Shots(shotgun, tracer, rays: 8, spread: (3.5f, 5.5f), damage: 11, Report.S870, caseScale: 1, hull: true);
-            Sights(shotgun, new FirearmIronSightAimHandler { AimAccuracy = 1.05f, AimMovementSpeed = 0.8f, HeadFOVMod = 0.85f });
+            Sights(shotgun, "Shotgun", new FirearmIronSightAimHandler { AimAccuracy = 1.05f, AimMovementSpeed = 0.8f, HeadFOVMod = 0.85f });
             Recoil(shotgun, kick: 1.8f, climb: (-3.2f, -4.2f));
         }
     }
@@ -146,9 +149,25 @@ public static partial class Demonstration
         gun.Find("Movimento")!.Add<WieldableFOV>();
     }
 
-    static void Sights(SceneObject gun, FirearmIronSightAimHandler sights)
+    /// <summary>Sights that bring the rear sight, or the scope, to the eye.</summary>
+    static void Sights(SceneObject gun, string lookOf, FirearmIronSightAimHandler sights)
     {
         sights.MotionDampeningFactor = 0.3f;
+        if (Armoury.Guns.FirstOrDefault(row => row.Item.Code == lookOf)?.Look is { } look)
+        {
+            var (sight, relief) = sights is FirearmScopedAimHandler && look.OpticMount is { } mount
+                ? (mount + new Vector3(0, ScopeHeight, 0), ScopeRelief)
+                : (look.Irons?.Rear ?? look.Muzzle with { Z = 0 }, look.EyeRelief);
+            sights.HandsOffset = new OffsetMotionData
+            {
+                PositionOffset = new Vector3(0, 0, relief) - sight - look.Hip,
+                RotationOffset = -look.HipAngles,
+                PositionSpring = new(16, 220, 1, 1.2f),
+                RotationSpring = new(16, 220, 1, 1.2f),
+                EnterForce = new(new(0, -0.004f, 0), 0.12f),
+            };
+        }
+
         sights.AimStartAudio = new(WeaponSounds.Of(Handling.Switch), 0.25f);
         sights.AimStopAudio = new(WeaponSounds.Of(Handling.Switch), 0.18f);
         gun.Add(sights);
@@ -195,7 +214,7 @@ public static partial class Demonstration
         var model = rifle.Find("Movimento/Modelo")!;
         if (Armoury.Guns.FirstOrDefault(gun => gun.Item.Code == "AssaultRifle")?.Look.OpticMount is not { } mount) return;
 
-        var scope = model.AddChild("Luneta", mount + new Vector3(0, 0.03f, 0));
+        var scope = model.AddChild("Luneta", mount + new Vector3(0, ScopeHeight, 0));
         scope.Layer = Layers.ViewModel;
         scope.Add(new MeshRenderer
         {

@@ -41,6 +41,7 @@ public static partial class Demonstration
         });
         Assets.Register(PicturePath, DrawPicture);
         RegisterItems();
+        RegisterSurfaces();
         RegisterTemplates();
     }
 
