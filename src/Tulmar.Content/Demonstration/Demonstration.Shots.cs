@@ -234,6 +234,17 @@ public static partial class Demonstration
 
     static Shape ScopeRing => Shape.Box(0.02f, 0.025f, 0.03f, bevel: 0.004f);
 
+    /// <summary>Soft round sparks that add their light to what is behind them.</summary>
+    static Material FlashMaterial => field ??= FlashOf();
+
+    static Material FlashOf()
+    {
+        var material = new Material(Shader.Particle) { Blend = BlendMode.Additive };
+        material.SetFloat("_Softness", 0.8f);
+        material.SetFloat("_Glow", 3);
+        return material;
+    }
+
     /// <summary>A white-hot star at the muzzle that lasts a few frames.</summary>
     static ParticleEmitter Flame(SceneObject muzzle, float size)
     {
@@ -241,7 +252,7 @@ public static partial class Demonstration
         flame.Layer = Layers.ViewModel;
         return flame.Add(new ParticleEmitter
         {
-            Material = ShotEffects.GlowMaterial,
+            Material = FlashMaterial,
             Loop = false,
             PlayOnEnable = false,
             InWorldSpace = false,
