@@ -62,6 +62,9 @@ static class Clearing
         { Palette.Earth, Shape.Box(1.6f, 0.03f, 6, bevel: 0.01f).At(0, -0.01f, 4.5f) },
     }.ToMesh("Chao"));
 
+    /// <summary>The place lifted onto the ground as it is drawn.</summary>
+    public static Vector3 OnGround(Vector3 place) => Rolled(place);
+
     /// <summary>The clearing is level; the wood rises gently around it.</summary>
     static Vector3 Rolled(Vector3 point)
     {

@@ -29,6 +29,7 @@ public static partial class Demonstration
         display.AddImage("Mira", Color.White.WithAlpha(0.8f), TulmarUI.Disco).Rect.Place(Anchor.Center, Vector2.Zero, new(6, 6));
         AddCrosshair(display);
         AddHarvestIndicator(display);
+        AddWeaponHud(display);
 
         AddInventory(Layer(root, "Inventario", InventoryScreen.SortOrder, takesPointer: true).Object.Require<Canvas>());
 

@@ -29,6 +29,7 @@ public static partial class Demonstration
         AddWoodYard(pieces);
         AddMotionPieces(level, pieces);
         AddHarvest(pieces);
+        AddRange(pieces);
 
         var camera = new SceneObject("Camera da Cena") { Tag = TagConstants.MainCamera };
         camera.SetPose(new(0, 6, -14), Quaternion.FromAngles(16, 0, 0));

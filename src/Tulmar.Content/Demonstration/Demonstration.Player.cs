@@ -133,6 +133,7 @@ public static partial class Demonstration
         AddMelee(root, hands);
         AddArmsAndCarrying(root, view, hands);
         AddMotion(root, head, hands);
+        AddShotParts(hands);
     }
 
     /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>

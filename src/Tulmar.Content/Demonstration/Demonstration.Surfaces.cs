@@ -44,6 +44,7 @@ public static partial class Demonstration
                     [SurfaceEffectType.BluntImpact] = Heard(SurfaceSounds.MeleeImpact, sound, 0.9f),
                     [SurfaceEffectType.Slash] = Heard(SurfaceSounds.MeleeImpact, sound, 0.8f),
                     [SurfaceEffectType.Pierce] = Heard(SurfaceSounds.MeleeImpact, sound, 0.7f),
+                    [SurfaceEffectType.BallisticImpact] = BulletImpact(sound),
                 },
             });
         }
