@@ -66,7 +66,7 @@ static class Clearing
             var angle = dice.Range(0, MathF.Tau);
             var away = OpenRadius + MathF.Pow(dice.Range(0f, 1), 0.7f) * 50;
             var place = new Vector3(MathF.Cos(angle) * away, 0, MathF.Sin(angle) * away);
-            if (InRangeLane(place)) continue;
+            if (InRangeLane(place) || Demonstration.InBuildingPlot(place)) continue;
 
             Copy(trees[(int)dice.Pick(Wood)].Model!, place, dice.Range(0.75f, 1.15f));
         }

@@ -8,8 +8,15 @@ public sealed class BuildingPieceDefinition : GroupMemberDefinition<BuildingPiec
 {
     static BuildingPieceDefinition[]? _groupPiecesDefinitions;
 
-    /// <summary>The piece on a template's root.</summary>
-    public BuildingPiece? Prefab { get; set; }
+    /// <summary>The template whose root carries the piece.</summary>
+    public string? PrefabPath { get; set; }
+
+    /// <summary>The piece on a template's root, loaded from <see cref="PrefabPath"/> on first use unless set.</summary>
+    public BuildingPiece? Prefab
+    {
+        get => field ??= PrefabPath == null ? null : Assets.Load<Template>(PrefabPath)?.Root.Get<BuildingPiece>();
+        set;
+    }
 
     public EffectPairConfig? PlaceEffects { get; set; }
     public EffectPairConfig? ConstructEffects { get; set; }
