@@ -185,8 +185,15 @@ public sealed class Socket
         OccupiedSpaces = [];
     }
 
-    public BuildingPieceOffset? GetBuildingPieceOffset(int category) =>
-        Array.Find(Offsets, offset => offset.Category.Id == category);
+    public BuildingPieceOffset? GetBuildingPieceOffset(int category)
+    {
+        foreach (var offset in Offsets)
+        {
+            if (offset.Category.Id == category) return offset;
+        }
+
+        return null;
+    }
 
     public void OccupySpaces(DataIdReference<BuildingPieceCategoryDefinition>[] spacesToOccupy)
     {
