@@ -25,6 +25,12 @@ public static partial class Demonstration
     const string AllowedLook = BuildingFolder + "Permitido", DeniedLook = BuildingFolder + "Negado";
     const string BuildingContext = "FPS_Building", BookContext = "FPS_Book";
 
+    /// <summary>Lets a load make a structure again, with its pieces.</summary>
+    static readonly Guid StructureGuid = new("b7e0c4d2-93a1-4f6e-8c25-1d4a7f90e3b6");
+
+    /// <summary>What a save of the clearing can make again: the structures raised on the plot.</summary>
+    static Template[] BuildingSaveables => [Assets.Require<Template>(StructurePath)];
+
     /// <summary>The side of a foundation, a wall's length and a floor's side.</summary>
     const float Cell = 3;
 
@@ -81,7 +87,11 @@ public static partial class Demonstration
 
         Assets.Register(AllowedLook, () => Ghost(Color.Hex(0x7CE08A)));
         Assets.Register(DeniedLook, () => Ghost(Color.Hex(0xE5584D)));
-        Assets.RegisterTemplate(StructurePath, root => root.Add<BuildingPieceGroup>());
+        Assets.RegisterTemplate(StructurePath, root =>
+        {
+            root.Add<BuildingPieceGroup>();
+            root.Add(new SaveableObject { PrefabGuid = StructureGuid });
+        });
         Assets.RegisterTemplate(BookPath, BuildBook);
         Assets.Register(Manager.ManagersPath + nameof(BuildingManager), () => new BuildingManager
         {

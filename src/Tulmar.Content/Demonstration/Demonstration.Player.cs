@@ -26,7 +26,7 @@ public static partial class Demonstration
         Assets.RegisterTemplate(HudPath, BuildHud);
         Assets.Register(Manager.ManagersPath + nameof(SaveableDatabase), () => new SaveableDatabase
         {
-            SaveablePrefabs = [Assets.Require<Template>(PlayerPath)],
+            SaveablePrefabs = [Assets.Require<Template>(PlayerPath), .. BuildingSaveables],
         });
     }
 

@@ -83,6 +83,30 @@ public sealed class BuildingTests : BuildingWorld
         Assert.False(holder.Exists());
     }
 
+    [Fact]
+    public void AStructureIsMadeAgainFromItsSaveWithItsFramesAndTakenSockets()
+    {
+        StartBuilding();
+        var floor = Preview<GroupBuildingPiece>(FloorKind);
+        Assert.True(Place(floor, new(0, 0, 8), Quaternion.FromAngles(0, 30, 0)));
+        var (at, turn) = OnSocket(floor.GetSockets()[0], WallKind);
+        var wall = Preview<GroupBuildingPiece>(WallKind, new BuildRequirement(Timber, 3));
+        Assert.True(Place(wall, at, turn, floor.GetSockets()[0]));
+        Assert.True(wall.Constructable.TryAddMaterial(BuildMaterialDefinition.GetWithId(Timber)));
+        var saved = SerializedComponentData.ExtractFromObject(((BuildingPieceGroup)floor.ParentGroup!).Object, new());
+
+        var copy = Assets.Require<Template>("Group").Spawn();
+        SerializedComponentData.ApplyToObject(copy, saved);
+        Host.Step();
+
+        var pieces = copy.Require<BuildingPieceGroup>().BuildingPieces;
+        Assert.Equal(["Floor0", "Wall1"], pieces.Select(piece => piece.Object.Name));
+        Assert.Equal((true, false), (pieces[0].IsConstructed, pieces[1].IsConstructed));
+        Assert.Equal([new BuildRequirement(Timber, 3, 1)], pieces[1].Constructable.GetBuildRequirements());
+        Assert.Equal(wall.Position, pieces[1].Position);
+        Assert.False(pieces[0].GetSockets()[0].SupportsBuildingPiece(wall));
+    }
+
     [Theory]
     [InlineData(WallKind, true, FloorKind)]
     [InlineData(FloorKind, false, WallKind)]
