@@ -587,7 +587,7 @@ public static partial class Demonstration
 
     static MaterialEffectConfig Ghost(Color colour)
     {
-        var ghost = new Material(Shader.Lit) { Color = colour.WithAlpha(0.42f), Blend = BlendMode.Alpha, CastsShadows = false };
+        var ghost = new Material(Shader.Lit) { Color = colour.WithAlpha(0.5f), Blend = BlendMode.Alpha, CastsShadows = false };
         ghost.SetFloat("_Glow", 0.35f);
         return new MaterialEffectConfig { ReplacementMaterial = ghost, AddMode = MaterialEffectConfig.AddType.OverrideExistingMaterials };
     }
