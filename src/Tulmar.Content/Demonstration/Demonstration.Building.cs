@@ -38,7 +38,7 @@ public static partial class Demonstration
     const float DoorWidth = 1.05f, DoorHeight = 2.1f, RoofHeight = 1.35f, Eaves = 0.3f;
 
     /// <summary>The plot lies west of the ring; the crate of materials stands at its near edge.</summary>
-    static readonly Vector3 PlotCentre = new(-20, 0, 0), MaterialsCrate = new(-14.8f, 0, 2.8f);
+    static readonly Vector3 PlotCentre = new(-20, 0, 0), MaterialsCrate = new(-14.8f, 0, 2.8f), PlotBoard = new(-14.4f, 0, -2.9f);
 
     public static bool InBuildingPlot(Vector3 place) => place.X is < -13 and > -29 && MathF.Abs(place.Z) < 9;
 
@@ -179,6 +179,8 @@ public static partial class Demonstration
             },
         });
         crate.Add(new SaveableObject());
+        Tutorial(root, PlotBoard, T("CONSTRUÇÃO", "BUILDING"),
+            T("B abre o livro. E põe material na obra; segure Y para desmontá-la.", "B opens the book. E adds material to a frame; hold Y to tear it down."));
     }
 
     /// <summary>
