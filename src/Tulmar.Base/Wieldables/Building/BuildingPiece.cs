@@ -16,8 +16,8 @@ public abstract class BuildingPiece : Component
 
     public BuildingPieceDefinition Definition { get; set; } = null!;
 
-    /// <summary>The state a copy starts in; the code moves it on from there.</summary>
-    public BuildingPieceState InitialState
+    /// <summary>Where the piece is in its life. A template's value is applied before the copy's first frame.</summary>
+    public BuildingPieceState PlacementState
     {
         get => State;
         set => State = value;

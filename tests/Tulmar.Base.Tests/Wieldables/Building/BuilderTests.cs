@@ -70,7 +70,7 @@ public sealed class BuilderTests : BuildingWorld
 
         controller.SetBuildingPiece(Preview<FreeBuildingPiece>(CrateKind));
         Host.Step(3);
-        Assert.Equal(BuildingPieceState.InPlacementDenied, controller.BuildingPiece!.InitialState);
+        Assert.Equal(BuildingPieceState.InPlacementDenied, controller.BuildingPiece!.PlacementState);
         Assert.False(controller.TryPlaceBuildingPiece());
         controller.Object.Position = new(8, 0, 0);
         controller.RotationOffset = 6;

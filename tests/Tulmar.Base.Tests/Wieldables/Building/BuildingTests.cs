@@ -118,5 +118,5 @@ public sealed class BuildingTests : BuildingWorld
         Assert.Equal(expected, BuildingPieceDefinition.GetNextGroupBuildingPiece(kind, next)!.Id);
     }
 
-    static BuildingPieceState StateOf(BuildingPiece piece) => piece.InitialState;
+    static BuildingPieceState StateOf(BuildingPiece piece) => piece.PlacementState;
 }
