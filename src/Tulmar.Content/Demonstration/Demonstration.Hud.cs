@@ -30,6 +30,7 @@ public static partial class Demonstration
         AddCrosshair(display);
         AddHarvestIndicator(display);
         AddWeaponHud(display);
+        AddBuildHud(display);
 
         AddInventory(Layer(root, "Inventario", InventoryScreen.SortOrder, takesPointer: true).Object.Require<Canvas>());
 

@@ -26,7 +26,7 @@ public static partial class Demonstration
         Assets.RegisterTemplate(HudPath, BuildHud);
         Assets.Register(Manager.ManagersPath + nameof(SaveableDatabase), () => new SaveableDatabase
         {
-            SaveablePrefabs = [Assets.Require<Template>(PlayerPath)],
+            SaveablePrefabs = [Assets.Require<Template>(PlayerPath), .. BuildingSaveables],
         });
     }
 
@@ -134,6 +134,7 @@ public static partial class Demonstration
         AddArmsAndCarrying(root, view, hands);
         AddMotion(root, head, hands);
         AddShotParts(hands);
+        AddBuilding(root);
     }
 
     /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>

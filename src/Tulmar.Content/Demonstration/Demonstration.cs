@@ -68,6 +68,7 @@ public static partial class Demonstration
         RegisterFirearmItems();
         RegisterMeleeItems();
         RegisterCarryables();
+        RegisterBuildingItems();
     }
 
     static void Item(int id, string name, string lookOf, string description, float weight, int stack, params ItemData[] data)
