@@ -24,6 +24,7 @@ public static partial class Demonstration
         var pieces = level.AddChild("Pecas");
         AddStations(pieces);
         AddPieces(pieces);
+        AddCabin(pieces);
 
         var camera = new SceneObject("Camera da Cena") { Tag = TagConstants.MainCamera };
         camera.SetPose(new(0, 6, -14), Quaternion.FromAngles(16, 0, 0));

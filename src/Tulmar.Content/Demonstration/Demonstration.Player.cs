@@ -129,6 +129,7 @@ public static partial class Demonstration
         root.Add(new CameraFOVHandler { Camera = camera });
         root.Add(new SaveableObject { PrefabGuid = PlayerGuid });
         AddHands(root, hands);
+        AddSleep(root, head, view);
     }
 
     /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>
