@@ -9,7 +9,7 @@ public static partial class Demonstration
     /// <summary>Where the cabin stands, and the middle of its doorway on the inside of the front wall.</summary>
     static readonly Vector3 CabinAt = new(0, 0, 9.5f), Doorway = new(0, 0.2f, 6.84f);
 
-    const float DoorWidth = 1.08f, DoorHeight = 2.18f, DoorThickness = 0.05f;
+    const float DoorWidth = 1.04f, DoorHeight = 2.18f, DoorThickness = 0.05f;
 
     /// <summary>Each hour of sleep gives back this much health.</summary>
     const float HealthPerHourSlept = 5;
@@ -17,12 +17,12 @@ public static partial class Demonstration
     const string SleepEffect = "Demonstracao/Sono", Rustle = "Demonstracao/Sons/Saco", Yawn = "Demonstracao/Sons/Despertar",
         Refused = "Demonstracao/Sons/Recusa";
 
-    /// <summary>The cabin's door, the lamps by its porch and a sleeping bag on the rug inside.</summary>
+    /// <summary>The cabin's door, a lamp on each side of it on the porch, and a sleeping bag on the rug inside.</summary>
     static void AddCabin(SceneObject root)
     {
         AddDoor(root);
-        AddLamp(root, new Vector3(-2.95f, 0, 5.3f));
-        AddLamp(root, new Vector3(2.95f, 0, 5.3f));
+        AddLamp(root, new Vector3(-1.75f, 0.18f, 5.35f), 1.25f);
+        AddLamp(root, new Vector3(1.75f, 0.18f, 5.35f), 1.25f);
         AddSleepingBag(root, CabinAt + new Vector3(0.35f, 0.2f, 0.1f));
     }
 
@@ -69,28 +69,32 @@ public static partial class Demonstration
     }
 
     /// <summary>A post with an arm and a lantern, lit and put out with F.</summary>
-    static void AddLamp(SceneObject root, Vector3 at)
+    static void AddLamp(SceneObject root, Vector3 at, float arm)
     {
-        const float Arm = 1.95f;
-        var post = root.AddChild("Lampiao", at, Facing(at));
+        var post = root.AddChild("Lampiao", at, Facing(at with { Y = 0 }));
         post.Layer = Layers.Interaction;
-        var lantern = new Vector3(0, Arm - 0.42f, 0.38f);
+        var lantern = new Vector3(0, arm - 0.42f, 0.38f);
         post.AddChild("Modelo").Add(new MeshRenderer
         {
             Mesh = new Model
             {
-                { Palette.OldWood, Shape.Box(0.11f, Arm + 0.1f, 0.11f, bevel: 0.015f).At(0, (Arm + 0.1f) / 2, 0),
-                    Shape.Box(0.07f, 0.07f, 0.5f, bevel: 0.01f).At(0, Arm - 0.05f, 0.2f),
-                    Shape.Beam(new(0, Arm - 0.35f, 0.04f), new(0, Arm - 0.06f, 0.3f), 0.05f, 0.05f) },
+                { Palette.OldWood, Shape.Box(0.11f, arm + 0.1f, 0.11f, bevel: 0.015f).At(0, (arm + 0.1f) / 2, 0),
+                    Shape.Box(0.07f, 0.07f, 0.5f, bevel: 0.01f).At(0, arm - 0.05f, 0.2f),
+                    Shape.Beam(new(0, arm - 0.35f, 0.04f), new(0, arm - 0.06f, 0.3f), 0.05f, 0.05f) },
                 { Palette.Rock, Shape.Box(0.3f, 0.12f, 0.3f, bevel: 0.03f).At(0, 0.06f, 0) },
-                { Palette.Steel, Shape.Rod(new(0, Arm - 0.09f, 0.38f), new(0, Arm - 0.2f, 0.38f), 0.008f) },
+                { Palette.Steel, Shape.Rod(new(0, arm - 0.09f, 0.38f), new(0, arm - 0.2f, 0.38f), 0.008f) },
                 { Palette.Rust, Shape.Lathe(8, (0.09f, 0), (0.09f, 0.03f), (0.05f, 0.045f)).At(lantern + new Vector3(0, -0.2f, 0)),
                     Shape.Lathe(8, (0.08f, 0), (0.05f, 0.07f), (0.02f, 0.1f), (0.03f, 0.12f), (0, 0.13f)).At(lantern + new Vector3(0, 0.02f, 0)) },
-                { Palette.Glass, Shape.Lathe(8, (0.05f, 0), (0.075f, 0.08f), (0.06f, 0.18f)).At(lantern + new Vector3(0, -0.16f, 0)) },
             }.Grounded(0.3f).ToMesh("Lampiao"),
             Material = Assets.Require<Material>(WorldScene.OutdoorMaterial),
         });
-        post.Add(new BoxCollider { IsTrigger = true, Size = new(0.5f, Arm + 0.2f, 0.9f), Center = new(0, (Arm + 0.2f) / 2, 0.2f) });
+
+        // The glass is dark while the wick is out and glows while it burns.
+        var chimney = Shape.Lathe(8, (0.05f, 0), (0.075f, 0.08f), (0.06f, 0.18f)).At(lantern + new Vector3(0, -0.16f, 0));
+        var dark = Glass(post, "Vidro", new Model { { Palette.Glass, chimney } }.ToMesh("Vidro do Lampiao"));
+        var lit = Glass(post, "Vidro Aceso", new Model { { Palette.Lamp, chimney } }.ToMesh("Vidro Aceso do Lampiao"));
+        lit.SetActive(false);
+        post.Add(new BoxCollider { IsTrigger = true, Size = new(0.5f, arm + 0.2f, 0.9f), Center = new(0, (arm + 0.2f) / 2, 0.2f) });
         post.Add(new Interactable { Title = T("Lampião", "Lantern") });
 
         var flame = post.AddChild("Chama", lantern + new Vector3(0, -0.12f, 0));
@@ -133,7 +137,15 @@ public static partial class Demonstration
             AudioEffect = sound,
             FireFX = [fire],
         });
+        post.Add(new LanternGlass { Dark = dark, Lit = lit });
         post.Add(new SaveableObject());
+
+        static SceneObject Glass(SceneObject post, string name, Mesh mesh)
+        {
+            var glass = post.AddChild(name);
+            glass.Add(new MeshRenderer { Mesh = mesh, Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
+            return glass;
+        }
     }
 
     /// <summary>A bag rolled out on the rug, its head to the east. Used, it sleeps the player until the morning.</summary>
@@ -200,6 +212,9 @@ public static partial class Demonstration
             CurrentTimeText = time,
             BackgroundRect = strip,
             NumberOfTemplates = 5,
+
+            // Quick, for the strip of hours stands still while the screen fades in.
+            CanvasLerpSpeed = 10,
             TimeTextTemplate = template,
             TextSizeOverDistance = Curve.Smooth((0, 1.25f), (1, 0.7f)),
             TextYPositionOverDistance = Curve.Smooth((0, 6), (1, 0)),
@@ -229,5 +244,21 @@ public static partial class Demonstration
         Synth.Register(Yawn, 1.4f, 0.35f, s => s.Tone(0.05f, 0.5f, 1.1f, 210, 150, attack: 0.3f)
             .Burst(0.1f, 0.35f, 1, 1200, 700, attack: 0.35f));
         Synth.Register(Refused, 0.35f, 0.45f, s => s.Tone(0, 1, 0.25f, 180, 140).Click(0, 0.6f, 500));
+    }
+
+    /// <summary>Shows the lantern's glass lit while its light burns.</summary>
+    sealed class LanternGlass : Component
+    {
+        public required SceneObject Dark { get; init; }
+        public required SceneObject Lit { get; init; }
+
+        protected override void OnLateFrame()
+        {
+            var burning = Require<StandingLight>().FireEnabled;
+            if (Lit.IsActive == burning) return;
+
+            Lit.SetActive(burning);
+            Dark.SetActive(!burning);
+        }
     }
 }
