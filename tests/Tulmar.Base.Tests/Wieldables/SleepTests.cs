@@ -16,7 +16,7 @@ public sealed class SleepTests : CoreFixture, IMessageListener
         Host.Step();
     }
 
-    public void OnMessageReceived(ICharacter character, in MessageArgs args) => _told.Add($"{args.Type}: {args.Message}");
+    void IMessageListener.OnMessageReceived(ICharacter character, in MessageArgs args) => _told.Add($"{args.Type}: {args.Message}");
 
     [Theory]
     [InlineData(22, 10)]
