@@ -203,7 +203,6 @@ public static partial class Demonstration
 
         var strip = cover.AddRect("Horas").Place(Anchor.Center, new(0, -90), new(900, 70));
         strip.AddImage("Linha", TulmarUI.Fraco.WithAlpha(0.35f)).Rect.Place(Anchor.Center, new(0, -30), new(900, 2));
-        strip.AddImage("Agora", Color.Hex(0xF2B35E)).Rect.Place(Anchor.Center, new(0, -30), new(4, 18));
         var template = strip.AddLabel("Hora Modelo", "00:00", 26, TulmarUI.Texto, font: TulmarUI.Anton);
         template.Rect.Place(Anchor.Center, Vector2.Zero, new(110, 40));
         template.Object.SetActive(false);
@@ -216,7 +215,7 @@ public static partial class Demonstration
             // Quick, for the strip of hours stands still while the screen fades in.
             CanvasLerpSpeed = 10,
             TimeTextTemplate = template,
-            TextSizeOverDistance = Curve.Smooth((0, 1.25f), (1, 0.7f)),
+            TextSizeOverDistance = Curve.Smooth((0, 1.1f), (1, 0.75f)),
             TextYPositionOverDistance = Curve.Smooth((0, 6), (1, 0)),
             TextColorOverDistance = new((0, Color.Hex(0xF2E6CF)), (0.7f, Color.Hex(0xF2E6CF).WithAlpha(0.45f)), (1, Color.Hex(0xF2E6CF).WithAlpha(0))),
         });
