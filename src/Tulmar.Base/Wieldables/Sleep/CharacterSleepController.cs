@@ -52,7 +52,8 @@ public sealed class CharacterSleepController : CharacterBehaviour, ISleepControl
 
     [Transient] Routine? _sleep;
     [Transient] bool _contextPushed;
-    [Transient] float? _dayTimeIncrement;
+    [Transient] ITimeManager? _racingClock;
+    [Transient] float _dayTimeIncrement;
     [Transient] Vector3 _awakeAngles;
 
     /// <summary>Pushed while asleep: only what it allows stays on.</summary>
@@ -173,7 +174,7 @@ public sealed class CharacterSleepController : CharacterBehaviour, ISleepControl
         Events.OnSleepStart?.Invoke(hours);
 
         // Exactly the hours pass in the sleep's seconds; with none the clock stands still.
-        _dayTimeIncrement = clock.DayTimeIncrementPerSecond;
+        (_racingClock, _dayTimeIncrement) = (clock, clock.DayTimeIncrementPerSecond);
         clock.DayTimeIncrementPerSecond = hours / (HoursPerDay * times.SleepDuration);
         yield return Wait.Seconds(times.SleepDuration);
 
@@ -199,8 +200,9 @@ public sealed class CharacterSleepController : CharacterBehaviour, ISleepControl
 
     void RestoreClock()
     {
-        if (_dayTimeIncrement is { } increment) World.Instance.Time.DayTimeIncrementPerSecond = increment;
-        _dayTimeIncrement = null;
+        // The clock that was sped up, even if the world has another by now.
+        _racingClock?.DayTimeIncrementPerSecond = _dayTimeIncrement;
+        _racingClock = null;
     }
 
     void PopContext()
