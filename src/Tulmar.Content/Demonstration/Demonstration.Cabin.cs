@@ -132,7 +132,7 @@ public static partial class Demonstration
         post.Add(new StandingLight
         {
             EnableFireText = T("Acender", "Light it"),
-            DisableFireText = T("Apagar", "Put it out"),
+            DisableFireText = T("Apagar a chama", "Put it out"),
             LightEffect = glow,
             AudioEffect = sound,
             FireFX = [fire],
