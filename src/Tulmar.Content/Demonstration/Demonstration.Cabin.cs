@@ -6,10 +6,8 @@ namespace Tulmar.Content;
 
 public static partial class Demonstration
 {
-    /// <summary>Where the cabin stands, and the middle of its doorway on the inside of the front wall.</summary>
-    static readonly Vector3 CabinAt = new(0, 0, 9.5f), Doorway = new(0, 0.2f, 6.84f);
-
-    const float DoorWidth = 1.04f, DoorHeight = 2.18f, DoorThickness = 0.05f;
+    /// <summary>The leaf is a little smaller than the opening, and hangs this far inside the wall's middle.</summary>
+    const float DoorPlay = 0.06f, DoorThickness = 0.05f, DoorInset = 0.09f;
 
     /// <summary>Each hour of sleep gives back this much health.</summary>
     const float HealthPerHourSlept = 5;
@@ -23,7 +21,22 @@ public static partial class Demonstration
         AddDoor(root);
         AddLamp(root, new Vector3(-1.75f, 0.18f, 5.35f), 1.25f);
         AddLamp(root, new Vector3(1.75f, 0.18f, 5.35f), 1.25f);
-        AddSleepingBag(root, CabinAt + new Vector3(0.35f, 0.2f, 0.1f));
+        var (x, z, yaw) = Cabin;
+        AddSleepingBag(root, new Vector3(x, 0.2f, z) + Quaternion.FromYaw(yaw) * new Vector3(-0.35f, 0, -0.1f));
+    }
+
+    /// <summary>Where the clearing's cabin stands, and its turn.</summary>
+    static (float X, float Z, float Yaw) Cabin => Clearing.Props.Where(placed => placed.Prop == Buildings.Cabin)
+        .Select(placed => (placed.X, placed.Z, placed.Yaw)).First();
+
+    /// <summary>The middle of the cabin's front doorway at the sill, facing out, with the opening's width and height.</summary>
+    static Spot CabinDoorway
+    {
+        get
+        {
+            var (x, z, yaw) = Cabin;
+            return Buildings.Cabin.Spots.First(spot => spot.Kind == SpotKind.Doorway).Moved(new(x, 0, z), yaw);
+        }
     }
 
     /// <summary>
@@ -32,25 +45,29 @@ public static partial class Demonstration
     /// </summary>
     static void AddDoor(SceneObject root)
     {
-        var hinge = root.AddChild("Porta da Cabana", Doorway + new Vector3(DoorWidth / 2, 0, 0), Quaternion.Identity);
+        // The door faces into the cabin, and its hinge is on its right.
+        var doorway = CabinDoorway;
+        var (width, height) = (doorway.Size.X - DoorPlay, doorway.Size.Y - DoorPlay / 3);
+        var inwards = Quaternion.FromYaw(doorway.Yaw + 180);
+        var hinge = root.AddChild("Porta da Cabana", doorway.Position + inwards * new Vector3(width / 2, 0, DoorInset), inwards);
         hinge.Layer = Layers.Interaction;
-        var leaf = new Vector3(-DoorWidth / 2, DoorHeight / 2, 0);
+        var leaf = new Vector3(-width / 2, height / 2, 0);
         hinge.AddChild("Modelo").Add(new MeshRenderer
         {
             Mesh = new Model
             {
                 { Palette.OldWood with { Variation = 0.12f },
-                    Shape.Box(DoorWidth / 4 - 0.002f, DoorHeight, DoorThickness, bevel: 0.01f).At(leaf + new Vector3(-DoorWidth * 3 / 8, 0, 0))
-                        .Repeated(4, new(DoorWidth / 4, 0, 0)) },
-                { Palette.Walnut, BothFaces(Shape.Box(DoorWidth - 0.1f, 0.14f, 0.03f, bevel: 0.008f).At(leaf.X, 0.45f, 0)
+                    Shape.Box(width / 4 - 0.002f, height, DoorThickness, bevel: 0.01f).At(leaf + new Vector3(-width * 3 / 8, 0, 0))
+                        .Repeated(4, new(width / 4, 0, 0)) },
+                { Palette.Walnut, BothFaces(Shape.Box(width - 0.1f, 0.14f, 0.03f, bevel: 0.008f).At(leaf.X, 0.45f, 0)
                     .Repeated(2, new(0, 1.25f, 0)), DoorThickness / 2 + 0.01f),
-                    BothFaces(Shape.Beam(new(-0.12f, 0.5f, 0), new(-DoorWidth + 0.12f, 1.7f, 0), 0.12f, 0.03f), DoorThickness / 2 + 0.01f) },
+                    BothFaces(Shape.Beam(new(-0.12f, 0.5f, 0), new(-width + 0.12f, 1.7f, 0), 0.12f, 0.03f), DoorThickness / 2 + 0.01f) },
                 { Palette.Gunmetal, Shape.Box(0.2f, 0.05f, DoorThickness + 0.03f).At(-0.08f, 0.45f, 0).Repeated(2, new(0, 1.25f, 0)) },
-                { Palette.Brass, BothFaces(Shape.Cylinder(0.025f, 0.08f, 8).AlongZ().At(-DoorWidth + 0.1f, 1.0f, 0), DoorThickness / 2 + 0.04f) },
+                { Palette.Brass, BothFaces(Shape.Cylinder(0.025f, 0.08f, 8).AlongZ().At(-width + 0.1f, 1.0f, 0), DoorThickness / 2 + 0.04f) },
             }.ToMesh("Porta da Cabana"),
             Material = Assets.Require<Material>(WorldScene.OutdoorMaterial),
         });
-        hinge.Add(new BoxCollider { Size = new(DoorWidth, DoorHeight, DoorThickness), Center = leaf });
+        hinge.Add(new BoxCollider { Size = new(width, height, DoorThickness), Center = leaf });
         hinge.Add(new Interactable { Description = T("Porta da cabana", "Cabin door") });
         hinge.Add(new Door
         {
