@@ -35,6 +35,7 @@ public static partial class Demonstration
         AddInventory(Layer(root, "Inventario", InventoryScreen.SortOrder, takesPointer: true).Object.Require<Canvas>());
 
         var screens = Layer(root, "Telas", 20, takesPointer: true);
+        AddSleepScreen(screens);
         BaseUi.AddActionBar(screens);
         AddDeath(screens);
         AddPause(screens);

@@ -31,6 +31,7 @@ public static partial class Demonstration
         AddHarvest(pieces);
         AddRange(pieces);
         AddBuildingPlot(pieces);
+        AddCabin(pieces);
 
         var camera = new SceneObject("Camera da Cena") { Tag = TagConstants.MainCamera };
         camera.SetPose(new(0, 6, -14), Quaternion.FromAngles(16, 0, 0));

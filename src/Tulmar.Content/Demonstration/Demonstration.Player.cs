@@ -135,6 +135,7 @@ public static partial class Demonstration
         AddMotion(root, head, hands);
         AddShotParts(hands);
         AddBuilding(root);
+        AddSleep(root, head, view);
     }
 
     /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>
