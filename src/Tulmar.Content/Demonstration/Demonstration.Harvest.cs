@@ -13,7 +13,7 @@ public static partial class Demonstration
     const string HarvestFolder = "Demonstracao/Colheita";
     const string LogPickupPath = $"{HarvestFolder}/Lenha", StonePickupPath = $"{HarvestFolder}/Pedra";
     const string FellCreak = $"{HarvestFolder}/Rangido", FellThud = $"{HarvestFolder}/Baque";
-    const string ChopSound = $"{HarvestFolder}/Golpe", ChipSound = $"{HarvestFolder}/Lasca", KnockSound = $"{HarvestFolder}/Pancada";
+    const string ChopSound = $"{HarvestFolder}/Golpe", ChipSound = $"{HarvestFolder}/Lasca", QuarryKnockSound = $"{HarvestFolder}/Pancada";
 
     /// <summary>How high the notch is cut, and how tall the stump stays.</summary>
     const float NotchHeight = 0.85f, StumpHeight = 0.5f;
@@ -161,7 +161,7 @@ public static partial class Demonstration
             .Scatter(0.05f, 0.9f, 20, (at, _) => s.Burst(at, s.About(0.35f, 0.5f), 0.05f, s.About(2400, 0.4f))));
         Synth.Register(ChopSound, 0.35f, 0.3f, s => s.Burst(0.05f, 0.7f, 0.22f, 1900, 600, attack: 0.06f));
         Synth.Register(ChipSound, 0.4f, 0.6f, s => s.Click(0, 1, 1100).Burst(0, 0.8f, 0.18f, 2600, 900, attack: 0.002f).Tone(0, 0.5f, 0.2f, 180, 120));
-        Synth.Register(KnockSound, 0.4f, 0.6f, s => s.Click(0, 1, 2600).Burst(0, 0.6f, 0.12f, 4200, 1500, attack: 0.001f).Ring(0, 0.3f, 0.25f, 1700));
+        Synth.Register(QuarryKnockSound, 0.4f, 0.6f, s => s.Click(0, 1, 2600).Burst(0, 0.6f, 0.12f, 4200, 1500, attack: 0.001f).Ring(0, 0.3f, 0.25f, 1700));
     }
 
     static readonly TreeKind[] FelledKinds = [TreeKind.Pine, TreeKind.Araucaria, TreeKind.Birch, TreeKind.Dead, TreeKind.Broadleaf];
@@ -269,7 +269,7 @@ public static partial class Demonstration
             FullyHarvestedObject = rubble,
         });
         stones.Add(new HarvestableSegmentController { SegmentDisableType = SegmentDisableType.Position, Segments = pieces });
-        root.Add(new Quarry { Resource = boulder, Yield = Assets.Require<Template>(StonePickupPath), KnockAudio = new(Assets.Require<AudioClip>(KnockSound), 0.7f) });
+        root.Add(new Quarry { Resource = boulder, Yield = Assets.Require<Template>(StonePickupPath), KnockAudio = new(Assets.Require<AudioClip>(QuarryKnockSound), 0.7f) });
     }
 
     /// <summary>A low bush with five bunches of blueberries on its outside, each back some hours after it is picked.</summary>

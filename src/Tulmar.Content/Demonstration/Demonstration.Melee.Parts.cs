@@ -233,6 +233,11 @@ public static partial class Demonstration
 
         ICharacter? Thrower => Get<PhysicsProjectileBehaviour>()?.Character ?? Get<ParabolicProjectileBehaviour>()?.Character;
 
+        /// <summary>It belongs to no firearm: taking it into a slot only switches it on, and letting it go switches it off.</summary>
+        public void Attach() => Enabled = true;
+
+        public void Detach() => Enabled = false;
+
         public void TriggerHitEffect(in RayHit hit, Vector3 hitDirection, float speed, float distanceTravelled)
         {
             MeleeHits.DamageAndPush(hit.Collider, hit.Body, hit.Point, hitDirection * Force, DamageType, Damage, Thrower);
