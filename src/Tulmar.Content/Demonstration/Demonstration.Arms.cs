@@ -1,4 +1,5 @@
 using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Content;
 
@@ -97,7 +98,8 @@ public static partial class Demonstration
         wear.DurabilityDepleted += () =>
         {
             if (GameMode.HasInstance && GameMode.Instance.LocalPlayer is { } player)
-                MessageDispatcher.Instance.Dispatch(player, MsgType.Warning, "O machado perdeu o fio: conserte-o na bancada.");
+                MessageDispatcher.Instance.Dispatch(player, MsgType.Warning,
+                    T("O machado perdeu o fio: conserte-o na bancada.", "The axe has lost its edge: mend it at the workbench."));
         };
 
         var wobble = new ShakeMotionProfile

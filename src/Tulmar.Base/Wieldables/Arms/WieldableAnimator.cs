@@ -41,7 +41,7 @@ public sealed class WieldableAnimator : Component, IAnimatorController
 
     protected override void OnCreate()
     {
-        if (Animator != null && Clips != null) Animator.Controller = Clips.OverrideController;
+        if (Animator.Exists() && Clips != null) Animator.Controller = Clips.OverrideController;
         _holsterSpeed = HolsterSpeedScale(Clips);
     }
 
@@ -110,7 +110,7 @@ public sealed class WieldableArmsAnimator : Component, IAnimatorController
         if (_armsHandler == null) return;
 
         _armsHandler.EnableArms();
-        if (_animator != null && Clips != null) _animator.Controller = Clips.OverrideController;
+        if (_animator.Exists() && Clips != null) _animator.Controller = Clips.OverrideController;
         WieldableAnimator.ApplyDefaults(_animator, DefaultClips);
     }
 

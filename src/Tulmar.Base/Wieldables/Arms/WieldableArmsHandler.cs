@@ -32,7 +32,7 @@ public sealed class WieldableArmsHandler : Component, IWieldableArmsHandlerCC
     public void EnableArms()
     {
         Object.SetActive(true);
-        if (_parentConstraint == null) return;
+        if (!_parentConstraint.Exists()) return;
 
         _parentConstraint.Source = _mixer?.TargetTransform;
         _parentConstraint.Weight = 1;

@@ -39,7 +39,7 @@ public sealed class WieldableCarryable : Component
         if (settings != _settings)
         {
             _settings = settings;
-            if (WieldableAnimator.Exists() && WieldableAnimator.Animator != null && settings.Animator != null)
+            if (WieldableAnimator.Exists() && WieldableAnimator.Animator.Exists() && settings.Animator != null)
                 WieldableAnimator.Animator.Controller = settings.Animator.OverrideController;
             if (WieldableMotion.Exists())
             {

@@ -160,7 +160,7 @@ public sealed class WieldableCameraForcesAnimator : AnimatorEffectTranslator<Cam
 
     protected override void PlayAnimation(CameraForcesData entry)
     {
-        if (_forceMotion == null) return;
+        if (!_forceMotion.Exists()) return;
 
         foreach (var force in entry.Forces)
         {
