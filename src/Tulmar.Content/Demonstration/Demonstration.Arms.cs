@@ -55,6 +55,7 @@ public static partial class Demonstration
         root.Add(new WieldableRetractionHandler { View = view, IgnoredRoot = root, LayerMask = BumpMask });
         hands.Add<RetractionMotion>();
         AddCarrying(root, hands);
+        AddLamp(hands);
         AddArms(hands);
 
         var profile = new MotionProfile
@@ -76,7 +77,7 @@ public static partial class Demonstration
             ],
         };
 
-        foreach (var name in new[] { "Machado", "Atadura", "Carga" })
+        foreach (var name in new[] { "Machado", "Atadura", "Carga", "Lanterna" })
         {
             if (hands.Find(name) is not { } held) continue;
 

@@ -32,6 +32,7 @@ public static partial class Demonstration
 
     static void RegisterCarryables()
     {
+        RegisterLamp();
         Assets.Register($"{DataDefinition<CarryableDefinition>.Folder}/{CarriedLog}", () => new CarryableDefinition
         {
             Id = CarriedLog,
@@ -114,6 +115,7 @@ public static partial class Demonstration
         var log = Assets.Require<Template>(LogPath);
         foreach (var (x, z, yaw) in logs) log.Spawn(yard.PointToWorld(new(x, 0, z)), Quaternion.FromYaw(yaw), yard);
         Assets.Require<Template>(CratePath).Spawn(yard.PointToWorld(new(1.6f, 0, 1.6f)), Quaternion.FromYaw(15), yard);
+        Pickup(yard, OldLamp, yard.PointToWorld(new(0.4f, 0, 1.2f)), 1);
 
         var pile = yard.AddChild(Woodpile.ObjectName, new Vector3(-1.2f, 0, 0.6f), Quaternion.FromYaw(60));
         pile.Add(new MeshRenderer { Mesh = RackMesh(), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
