@@ -80,6 +80,28 @@ public sealed class ClearingCarryTests : IDisposable
         Assert.Equal("Machado", Me.GetCC<IWieldablesControllerCC>()!.ActiveWieldable?.Object.Name);
     }
 
+    [Fact]
+    public void The_old_flashlight_switches_on_the_left_button_until_its_battery_is_flat()
+    {
+        EnterTheClearing();
+        Me.Inventory.Containers[0].AddItemsById(Demonstration.OldLamp, 1);
+        Tap(Key.Alpha1);
+        _host.Run(1);
+        var beam = Me.Object.FindInTree("Lanterna")!.Require<WieldableEffectsController>();
+
+        Tap(Key.Mouse0);
+        Assert.True(beam.EffectsEnabled);
+        Tap(Key.Mouse0);
+        Assert.False(beam.EffectsEnabled);
+        Tap(Key.Mouse0);
+
+        Me.Inventory.Containers[0].GetItemAtIndex(0).Item!.GetProperty(ItemConstants.Durability)!.Float = 0.002f;
+        _host.Run(1.5);
+        Assert.False(beam.EffectsEnabled);
+        Tap(Key.Mouse0);
+        Assert.False(beam.EffectsEnabled);
+    }
+
     /// <summary>Stands 1.3 m from it, looks at it and presses F.</summary>
     void PickUp(SceneObject thing)
     {

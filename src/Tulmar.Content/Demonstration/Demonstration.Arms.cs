@@ -1,4 +1,5 @@
 using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Content;
 
@@ -54,6 +55,7 @@ public static partial class Demonstration
         root.Add(new WieldableRetractionHandler { View = view, IgnoredRoot = root, LayerMask = BumpMask });
         hands.Add<RetractionMotion>();
         AddCarrying(root, hands);
+        AddLamp(hands);
         AddArms(hands);
 
         var profile = new MotionProfile
@@ -75,7 +77,7 @@ public static partial class Demonstration
             ],
         };
 
-        foreach (var name in new[] { "Machado", "Atadura", "Carga" })
+        foreach (var name in new[] { "Machado", "Atadura", "Carga", "Lanterna" })
         {
             if (hands.Find(name) is not { } held) continue;
 
@@ -97,7 +99,8 @@ public static partial class Demonstration
         wear.DurabilityDepleted += () =>
         {
             if (GameMode.HasInstance && GameMode.Instance.LocalPlayer is { } player)
-                MessageDispatcher.Instance.Dispatch(player, MsgType.Warning, "O machado perdeu o fio: conserte-o na bancada.");
+                MessageDispatcher.Instance.Dispatch(player, MsgType.Warning,
+                    T("O machado perdeu o fio: conserte-o na bancada.", "The axe has lost its edge: mend it at the workbench."));
         };
 
         var wobble = new ShakeMotionProfile

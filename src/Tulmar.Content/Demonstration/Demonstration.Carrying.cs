@@ -14,7 +14,7 @@ public static partial class Demonstration
     public const int CarriedLog = 2360, CarriedCrate = 2361;
 
     const string LogPath = "Demonstracao/Carga/Tora", CratePath = "Demonstracao/Carga/Caixote";
-    const string CarryContext = "FPS_Carry", KnockSound = "Demonstracao/Sons/Tora";
+    const string CarryContext = "FPS_Carry", LogKnockSound = "Demonstracao/Sons/Tora";
     const float LogMass = 8, CrateMass = 15, LogLength = 0.75f, LogRadius = 0.085f, CrateSide = 0.5f;
 
     /// <summary>How near the woodpile a carried log can be stacked on it.</summary>
@@ -32,6 +32,7 @@ public static partial class Demonstration
 
     static void RegisterCarryables()
     {
+        RegisterLamp();
         Assets.Register($"{DataDefinition<CarryableDefinition>.Folder}/{CarriedLog}", () => new CarryableDefinition
         {
             Id = CarriedLog,
@@ -65,7 +66,7 @@ public static partial class Demonstration
             new BoxCollider { Size = new(LogLength, LogRadius * 2, LogRadius * 2), Center = new(0, LogRadius, 0) }));
         Assets.RegisterTemplate(CratePath, root => Carryable(root, CarriedCrate, CrateMass, CrateMesh(),
             new BoxCollider { Size = new(CrateSide), Center = new(0, CrateSide / 2, 0) }));
-        Synth.Register(KnockSound, 0.5f, 0.45f, s => s.Tone(0, 1, 0.18f, 210, 140, attack: 0.003f).Burst(0, 0.5f, 0.12f, 900, 300)
+        Synth.Register(LogKnockSound, 0.5f, 0.45f, s => s.Tone(0, 1, 0.18f, 210, 140, attack: 0.003f).Burst(0, 0.5f, 0.12f, 900, 300)
             .Tone(0.06f, 0.5f, 0.16f, 180, 120, attack: 0.003f));
     }
 
@@ -114,6 +115,7 @@ public static partial class Demonstration
         var log = Assets.Require<Template>(LogPath);
         foreach (var (x, z, yaw) in logs) log.Spawn(yard.PointToWorld(new(x, 0, z)), Quaternion.FromYaw(yaw), yard);
         Assets.Require<Template>(CratePath).Spawn(yard.PointToWorld(new(1.6f, 0, 1.6f)), Quaternion.FromYaw(15), yard);
+        Pickup(yard, OldLamp, yard.PointToWorld(new(0.4f, 0, 1.2f)), 1);
 
         var pile = yard.AddChild(Woodpile.ObjectName, new Vector3(-1.2f, 0, 0.6f), Quaternion.FromYaw(60));
         pile.Add(new MeshRenderer { Mesh = RackMesh(), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
@@ -148,7 +150,7 @@ public static partial class Demonstration
         {
             CarryContext = ManagerAssets.Context(CarryContext),
             WieldableCarryable = carrying,
-            CarryAudio = new(Assets.Require<AudioClip>(KnockSound), 0.7f),
+            CarryAudio = new(Assets.Require<AudioClip>(LogKnockSound), 0.7f),
             DropAudio = new(Assets.Require<AudioClip>(Sounds.Drop), 0.6f),
         });
         root.Add(new FPSObjectCarryInput
