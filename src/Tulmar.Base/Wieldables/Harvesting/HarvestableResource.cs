@@ -108,7 +108,9 @@ public class HarvestableResource : Component, IHarvestableResource, IPoolableLis
 
     public object SaveMembers() => new SaveData
     {
-        State = _currentState, RemainingRespawnDays = _remainingRespawnDays, RemainingHarvestAmount = _remainingHarvestAmount,
+        State = _currentState,
+        RemainingRespawnDays = _remainingRespawnDays,
+        RemainingHarvestAmount = _remainingHarvestAmount,
     };
 
     /// <summary>The saved count of days wins over the fresh one that the state change starts.</summary>

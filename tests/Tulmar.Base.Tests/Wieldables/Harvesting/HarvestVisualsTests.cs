@@ -65,7 +65,10 @@ public sealed class HarvestVisualsTests : HarvestWorld
         crown.Add(new SphereCollider { Radius = 0.5f, IsTrigger = true });
         var fall = resource.Object.AddChild("Fall").Add(new HarvestableFallBehaviour
         {
-            FallingResource = body, ImpactTriggerEvent = crown.Add<TriggerEventHandler>(), ItemPrefab = log, ItemCount = 3,
+            FallingResource = body,
+            ImpactTriggerEvent = crown.Add<TriggerEventHandler>(),
+            ItemPrefab = log,
+            ItemCount = 3,
         });
         Host.Step();
 

@@ -13,13 +13,13 @@ public abstract class HarvestWorld : CoreFixture
 
     protected static HarvestableResourceDefinition Kind(
         HarvestableResourceType type = HarvestableResourceType.Tree, float power = 0.5f, int respawnDays = 1) => new()
-    {
-        Name = $"{type}",
-        ResourceType = type,
-        RequiredPower = power,
-        RespawnDays = respawnDays,
-        HarvestBounds = new Bounds(new(0, 0.5f, 0), Vector3.One),
-    };
+        {
+            Name = $"{type}",
+            ResourceType = type,
+            RequiredPower = power,
+            RespawnDays = respawnDays,
+            HarvestBounds = new Bounds(new(0, 0.5f, 0), Vector3.One),
+        };
 
     /// <summary>A resource with a look for each state and a collider of its own.</summary>
     protected static HarvestableResource Resource(HarvestableResourceDefinition kind, Vector3 at = default, Quaternion? turn = null)
