@@ -207,7 +207,12 @@ public static partial class Demonstration
         protected override void OnCreate()
         {
             var grenade = Require<PhysicsProjectile>();
-            grenade.LaunchEvent = _ => Look.SetActive(true);
+            grenade.LaunchEvent = _ =>
+            {
+                // A fresh light starts lit: only the blast may light it.
+                Blast.LightEffect?.Stop(fadeOut: false);
+                Look.SetActive(true);
+            };
             grenade.DetonateEvent = thrower =>
             {
                 Blast.Detonate(thrower);
