@@ -13,7 +13,7 @@ public static partial class Demonstration
     const string HarvestFolder = "Demonstracao/Colheita";
     const string LogPickupPath = $"{HarvestFolder}/Lenha", StonePickupPath = $"{HarvestFolder}/Pedra";
     const string FellCreak = $"{HarvestFolder}/Rangido", FellThud = $"{HarvestFolder}/Baque";
-    const string ChopSound = $"{HarvestFolder}/Golpe", ChipSound = $"{HarvestFolder}/Lasca", QuarryKnockSound = $"{HarvestFolder}/Pancada";
+    const string ChopSound = $"{HarvestFolder}/Golpe", ChipSound = $"{HarvestFolder}/Lasca", StoneKnockSound = $"{HarvestFolder}/Pancada";
 
     /// <summary>How high the notch is cut, and how tall the stump stays.</summary>
     const float NotchHeight = 0.85f, StumpHeight = 0.5f;
@@ -161,7 +161,7 @@ public static partial class Demonstration
             .Scatter(0.05f, 0.9f, 20, (at, _) => s.Burst(at, s.About(0.35f, 0.5f), 0.05f, s.About(2400, 0.4f))));
         Synth.Register(ChopSound, 0.35f, 0.3f, s => s.Burst(0.05f, 0.7f, 0.22f, 1900, 600, attack: 0.06f));
         Synth.Register(ChipSound, 0.4f, 0.6f, s => s.Click(0, 1, 1100).Burst(0, 0.8f, 0.18f, 2600, 900, attack: 0.002f).Tone(0, 0.5f, 0.2f, 180, 120));
-        Synth.Register(QuarryKnockSound, 0.4f, 0.6f, s => s.Click(0, 1, 2600).Burst(0, 0.6f, 0.12f, 4200, 1500, attack: 0.001f).Ring(0, 0.3f, 0.25f, 1700));
+        Synth.Register(StoneKnockSound, 0.4f, 0.6f, s => s.Click(0, 1, 2600).Burst(0, 0.6f, 0.12f, 4200, 1500, attack: 0.001f).Ring(0, 0.3f, 0.25f, 1700));
     }
 
     static readonly TreeKind[] FelledKinds = [TreeKind.Pine, TreeKind.Araucaria, TreeKind.Birch, TreeKind.Dead, TreeKind.Broadleaf];
@@ -212,10 +212,10 @@ public static partial class Demonstration
                 model.Name = "Arvore";
                 foreach (var collider in model.GetAllInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
             });
-            Dress(stump, $"{TreeKindPath(kind)}/Toco");
-            Dress(notch, $"{TreeKindPath(kind)}/Entalhe");
-            Dress(cut, $"{TreeKindPath(kind)}/Corte");
-            foreach (var piece in chipPieces) Dress(piece, $"{TreeKindPath(kind)}/Lasca");
+            PutMesh(stump, $"{TreeKindPath(kind)}/Toco");
+            PutMesh(notch, $"{TreeKindPath(kind)}/Entalhe");
+            PutMesh(cut, $"{TreeKindPath(kind)}/Corte");
+            foreach (var piece in chipPieces) PutMesh(piece, $"{TreeKindPath(kind)}/Lasca");
         }
 
         var definition = Assets.Require<HarvestableResourceDefinition>(TreeKindPath(kind));
@@ -259,8 +259,8 @@ public static partial class Demonstration
         var rubble = root.AddChild("Cascalho", active: false);
         if (!App.IsHeadless)
         {
-            for (var i = 0; i < pieces.Length; i++) Dress(pieces[i], $"{HarvestFolder}/Pedra_{i}");
-            Dress(rubble, $"{HarvestFolder}/Cascalho");
+            for (var i = 0; i < pieces.Length; i++) PutMesh(pieces[i], $"{HarvestFolder}/Pedra_{i}");
+            PutMesh(rubble, $"{HarvestFolder}/Cascalho");
         }
 
         var boulder = root.Add(new HarvestableResource
@@ -269,7 +269,7 @@ public static partial class Demonstration
             FullyHarvestedObject = rubble,
         });
         stones.Add(new HarvestableSegmentController { SegmentDisableType = SegmentDisableType.Position, Segments = pieces });
-        root.Add(new Quarry { Resource = boulder, Yield = Assets.Require<Template>(StonePickupPath), KnockAudio = new(Assets.Require<AudioClip>(QuarryKnockSound), 0.7f) });
+        root.Add(new Quarry { Resource = boulder, Yield = Assets.Require<Template>(StonePickupPath), KnockAudio = new(Assets.Require<AudioClip>(StoneKnockSound), 0.7f) });
     }
 
     /// <summary>A low bush with five bunches of blueberries on its outside, each back some hours after it is picked.</summary>
@@ -277,7 +277,7 @@ public static partial class Demonstration
     {
         root.Layer = Layers.Static;
         root.Add(new SphereCollider { Radius = 0.55f, Center = new(0, 0.45f, 0) });
-        if (!App.IsHeadless) Dress(root.AddChild("Folhas"), $"{HarvestFolder}/Arbusto");
+        if (!App.IsHeadless) PutMesh(root.AddChild("Folhas"), $"{HarvestFolder}/Arbusto");
         foreach (var (yaw, height) in Bunches)
         {
             var place = Quaternion.FromYaw(yaw) * new Vector3(0, height, 0.62f);
@@ -318,7 +318,7 @@ public static partial class Demonstration
     static void BuildYield(SceneObject root, ItemRow item, int least, int most, bool body, string? meshPath = null)
     {
         root.Layer = Layers.Interaction;
-        if (meshPath != null && !App.IsHeadless) Dress(root.AddChild("Modelo"), meshPath);
+        if (meshPath != null && !App.IsHeadless) PutMesh(root.AddChild("Modelo"), meshPath);
         else if (meshPath == null && Assets.Require<Template>(item.ModelPath).Spawn(root) is var model && App.IsHeadless) model.Destroy();
         var size = Vector3.Max(ItemTemplates.BoundsOf(root).Size, new(0.3f, 0.2f, 0.3f));
         root.Add(new BoxCollider { IsTrigger = !body, Size = size, Center = new(0, size.Y / 2, 0) });
@@ -327,7 +327,7 @@ public static partial class Demonstration
         root.Add(new ItemPickup { AddAudio = new(ItemSounds.Taken), Item = item.Id, MinCount = least, MaxCount = most });
     }
 
-    static void Dress(SceneObject part, string meshPath) =>
+    static void PutMesh(SceneObject part, string meshPath) =>
         part.Add(new MeshRenderer { Mesh = Assets.Require<Mesh>(meshPath), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
 
     static Mesh StumpModel(float radius) => new Model
