@@ -98,8 +98,12 @@ sealed class FirearmBenchmark : Benchmark
         hands.Add<AdditiveForceMotion>();
         root.Add(new FPSPlayer
         {
-            HeadTransform = head, TorsoTransform = root, FeetTransform = root, HandsTransform = hands,
-            HeadMotionMixer = headMixer, HandsMotionMixer = handsMixer,
+            HeadTransform = head,
+            TorsoTransform = root,
+            FeetTransform = root,
+            HandsTransform = hands,
+            HeadMotionMixer = headMixer,
+            HandsMotionMixer = handsMixer,
         });
         root.Add<HealthManager>();
         root.Add<CharacterLookHandler>();

@@ -40,7 +40,12 @@ public static partial class Demonstration
             Shots(rifle, tracer, rays: 1, spread: (0.25f, 2.8f), damage: 24, Report.M4, caseScale: 1.2f);
             Sights(rifle, "AssaultRifle", new FirearmScopedAimHandler
             {
-                AimAccuracy = 1.15f, AimMovementSpeed = 0.7f, AimRecoil = 0.6f, HeadFOVMod = 0.4f, HandsFOVMod = 0.6f, AimCrosshairIndex = -1,
+                AimAccuracy = 1.15f,
+                AimMovementSpeed = 0.7f,
+                AimRecoil = 0.6f,
+                HeadFOVMod = 0.4f,
+                HandsFOVMod = 0.6f,
+                AimCrosshairIndex = -1,
             });
             AddScopeLook(rifle);
             Recoil(rifle, kick: 0.7f, climb: (-0.9f, -1.3f));
@@ -105,7 +110,10 @@ public static partial class Demonstration
         gun.Add(new FirearmHitscanFireSystem { RayCount = rays, MinSpread = spread.Min, MaxSpread = spread.Max, TracerPrefab = tracer });
         gun.Add(new FirearmStandardImpactEffect
         {
-            Damage = damage, Force = damage * 0.6f, MinFalloffThreshold = rays > 1 ? 12 : 40, MaxFalloffThreshold = rays > 1 ? 45 : 160,
+            Damage = damage,
+            Force = damage * 0.6f,
+            MinFalloffThreshold = rays > 1 ? 12 : 40,
+            MaxFalloffThreshold = rays > 1 ? 45 : 160,
         });
 
         var muzzle = Muzzle(gun);

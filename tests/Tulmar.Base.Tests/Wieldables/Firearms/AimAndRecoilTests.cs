@@ -8,7 +8,11 @@ public sealed class AimAndRecoilTests : ShotWorld
         var profile = new MotionProfile();
         var sights = new FirearmIronSightAimHandler
         {
-            AimRecoil = 0.4f, AimCrosshairIndex = 2, AimMovementSpeed = 0.6f, HeadMotionProfile = profile, MotionDampeningFactor = 0.3f,
+            AimRecoil = 0.4f,
+            AimCrosshairIndex = 2,
+            AimMovementSpeed = 0.6f,
+            HeadMotionProfile = profile,
+            MotionDampeningFactor = 0.3f,
             AimStartAudio = new(null, 0.5f),
         };
         var recoil = new FirearmStandardRecoilManager();
@@ -90,7 +94,9 @@ public sealed class AimAndRecoilTests : ShotWorld
         var (head, hands) = (new Kick("head"), new Kick("hands"));
         var recoil = new FirearmStandardRecoilManager
         {
-            HeadRecoilSettings = [head], HandsRecoilSettings = [hands], RecoilStrengthOverTime = Curve.Linear((0, 1), (1, 0.5f)),
+            HeadRecoilSettings = [head],
+            HandsRecoilSettings = [hands],
+            RecoilStrengthOverTime = Curve.Linear((0, 1), (1, 0.5f)),
         };
         Hold(recoil);
         Assert.Equal((HeadMixer, HandsMixer, (ICharacter)Player), (head.Mixer, hands.Mixer, head.Character));

@@ -79,7 +79,12 @@ public sealed class FireSystemTests : ShotWorld
         var dart = new Template("Dart", root => root.Add<Dart>()).Root.Require<Dart>();
         var shots = new FirearmComplexProjectileFireSystem
         {
-            Projectile = dart, Count = 3, MinSpread = 0, MaxSpread = 0, DurabilityUsage = 4, InheritedSpeed = 0,
+            Projectile = dart,
+            Count = 3,
+            MinSpread = 0,
+            MaxSpread = 0,
+            DurabilityUsage = 4,
+            InheritedSpeed = 0,
             SpawnPositionOffset = new(0, 0, 0.5f),
         };
         var item = new WieldableItem { ReferencedItem = Axe };

@@ -7,7 +7,13 @@ public sealed class ShotEffectTests : ShotWorld
     {
         var flash = new SceneObject("Flash").Add(new ParticleEmitter
         {
-            Loop = false, PlayOnEnable = false, Rate = 0, Duration = 0.01f, Bursts = [new(0, 1)], Lifetime = 10, MaxParticles = 100,
+            Loop = false,
+            PlayOnEnable = false,
+            Rate = 0,
+            Duration = 0.01f,
+            Bursts = [new(0, 1)],
+            Lifetime = 10,
+            MaxParticles = 100,
         });
         var barrel = new FirearmBasicBarrelEffect { FireAudio = new(null, 0.9f), FireTailAudio = new(null, 0.5f, 0.2f), Particles = [flash] };
         Hold(barrel);
@@ -47,7 +53,9 @@ public sealed class ShotEffectTests : ShotWorld
         var profile = new ShakeMotionProfile();
         var click = new FirearmGenericDryFireFeedback
         {
-            DryFireAnimation = true, DryFireAudio = new(null, 0.6f), HandsDryFireShake = new(profile, 0.2f),
+            DryFireAnimation = true,
+            DryFireAudio = new(null, 0.6f),
+            HandsDryFireShake = new(profile, 0.2f),
         };
         Hold(click);
         var free = AdditiveShakeMotion.FreeShakes;

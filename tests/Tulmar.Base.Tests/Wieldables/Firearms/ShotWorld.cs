@@ -40,8 +40,12 @@ public abstract class ShotWorld : ItemWorld
         hands.Add<AdditiveShakeMotion>();
         Player = root.Add(new FPSPlayer
         {
-            HeadTransform = Head, TorsoTransform = root, FeetTransform = root, HandsTransform = hands,
-            HeadMotionMixer = HeadMixer, HandsMotionMixer = HandsMixer,
+            HeadTransform = Head,
+            TorsoTransform = root,
+            FeetTransform = root,
+            HandsTransform = hands,
+            HeadMotionMixer = HeadMixer,
+            HandsMotionMixer = HandsMixer,
         });
         root.Add<HealthManager>();
         Heard = root.Add<Ears>();
