@@ -77,7 +77,7 @@ public sealed class FirearmBasicShellEjector : FirearmShellEjectorBehaviour
     protected override void OnCreate()
     {
         base.OnCreate();
-        if (_shellPrefab is null)
+        if (!_shellPrefab.Exists())
         {
             Log.Error($"No shell template is set on {Object.Path}; it will eject nothing.");
             return;
@@ -104,7 +104,7 @@ public sealed class FirearmBasicShellEjector : FirearmShellEjectorBehaviour
 
     RigidBody? SpawnShell()
     {
-        if (_shellPrefab is null || !_ejectionPoint.Exists() || !PoolManager.Instance.TryGet(_shellPrefab, out var shell)) return null;
+        if (!_shellPrefab.Exists() || !_ejectionPoint.Exists() || !PoolManager.Instance.TryGet(_shellPrefab, out var shell)) return null;
 
         var turned = Quaternion.Look(_ejectionPoint.Forward) * _spawnRotation;
         var rotation = Quaternion.SlerpClamped(Quaternion.FromAngles(turned), Rng.Shared.Rotation(), RandomTurn);

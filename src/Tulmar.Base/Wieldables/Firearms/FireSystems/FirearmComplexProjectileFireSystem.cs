@@ -51,7 +51,7 @@ public sealed class FirearmComplexProjectileFireSystem : FirearmFireSystemBehavi
         var head = character?.GetTransformOfBodyPoint(BodyPoint.Head);
         var speed = _speed * Math.Clamp(TriggerCharge, MinChargeFactor, 1);
         var spread = GetSpread(_minSpread, _maxSpread, accuracy);
-        for (var i = 0; i < _count && _projectile is not null; i++)
+        for (var i = 0; i < _count && _projectile.Exists(); i++)
         {
             var ray = MakeRay(head, spread);
             var position = ray.Origin + (head.Exists() ? Vector3.TransformNormal(_spawnPositionOffset, head.WorldMatrix) : _spawnPositionOffset);

@@ -30,7 +30,7 @@ public sealed class FirearmHitscanFireSystem : FirearmFireSystemBehaviour
         {
             var ray = MakeRay(HeadTransform, spread);
             ProjectileTracer? tracer = null;
-            if (_tracerPrefab is not null && PoolManager.Instance.TryGet(_tracerPrefab, out tracer))
+            if (_tracerPrefab.Exists() && PoolManager.Instance.TryGet(_tracerPrefab, out tracer))
                 tracer.Object.SetPose(ray.Origin, Quaternion.Look(ray.Direction));
 
             if (PhysicsUtility.RaycastOptimized(ray, _maxDistance, out var hit, LayerConstants.SolidObjectsMask, own))

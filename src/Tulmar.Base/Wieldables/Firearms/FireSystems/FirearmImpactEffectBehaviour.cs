@@ -26,14 +26,14 @@ public abstract class FirearmDamageImpactEffect : FirearmImpactEffectBehaviour
     protected void Hit(in RayHit hit, float damage, Vector3 force)
     {
         Apply(hit.Collider, hit.Point, damage, force);
-        SurfaceManager.Instance.PlayEffectFromHit(hit, _damageType.GetSurfaceEffectType(), parentEffects: hit.Body is not null);
+        SurfaceManager.Instance.PlayEffectFromHit(hit, _damageType.GetSurfaceEffectType(), parentEffects: hit.Body.Exists());
     }
 
     protected void Hit(in Collision collision, float damage, Vector3 force)
     {
         Apply(collision.Collider, collision.Point, damage, force);
         SurfaceManager.Instance.PlayEffectFromCollision(collision, _damageType.GetSurfaceEffectType(),
-            parentEffects: collision.Collider.Body is not null);
+            parentEffects: collision.Collider.Body.Exists());
     }
 
     void Apply(Collider collider, Vector3 point, float damage, Vector3 force)
@@ -116,7 +116,7 @@ public sealed class FirearmExplosionImpactEffect : FirearmImpactEffectBehaviour
     {
         base.OnCreate();
         var pools = PoolManager.Instance;
-        if (_explosionPrefab is null || pools.HasPool(_explosionPrefab)) return;
+        if (!_explosionPrefab.Exists() || pools.HasPool(_explosionPrefab)) return;
 
         pools.RegisterPool(_explosionPrefab, new SceneObjectPool<ExplosionEffect>(
             _explosionPrefab, Object.Scene ?? Scenes.Active, PoolCategory.Projectiles, 2, 8, ExplosionReleaseDelay));
@@ -124,7 +124,7 @@ public sealed class FirearmExplosionImpactEffect : FirearmImpactEffectBehaviour
 
     void Detonate(Vector3 point)
     {
-        if (_explosionPrefab is not null && PoolManager.Instance.TryGet(_explosionPrefab, out var explosion))
+        if (_explosionPrefab.Exists() && PoolManager.Instance.TryGet(_explosionPrefab, out var explosion))
         {
             explosion.Object.SetPose(point, Quaternion.Identity);
             explosion.Detonate(Wieldable?.Character.OrNull());

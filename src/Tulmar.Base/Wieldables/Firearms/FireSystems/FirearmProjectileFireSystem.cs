@@ -22,7 +22,7 @@ public sealed class FirearmProjectileFireSystem : FirearmFireSystemBehaviour
         var charge = TriggerCharge;
         var spread = GetSpread(_minSpread, _maxSpread, accuracy);
         var character = Wieldable?.Character;
-        for (var i = 0; i < _count && _projectile is not null; i++)
+        for (var i = 0; i < _count && _projectile.Exists(); i++)
         {
             var ray = MakeRay(HeadTransform, spread);
             var projectile = PoolManager.Instance.Get(_projectile, ray.Origin, Quaternion.Look(ray.Direction));
