@@ -41,7 +41,7 @@ public class FirearmAdvancedReloadableMagazine : FirearmBasicReloadableMagazine
         var copy = EjectedMagazinePrefab!.Spawn(root.Position, root.Rotation);
         var push = root.Rotation * (Vector3.One * MagazineEjectionForce);
         var angles = Rng.Shared.Rotation().Angles;
-        var spin = angles.Length() > 1e-5f ? Vector3.Normalize(angles) : Vector3.Zero;
+        var spin = angles.Length() > 1e-5f ? angles.Normalized : Vector3.Zero;
         copy.Position = root.Position;
         if (copy.Get<RigidBody>() is { } body)
         {
