@@ -16,6 +16,13 @@ static class InputSetup
             typeof(FPSBuildingInput), typeof(FPSBuildingConstructInput), typeof(FPSObjectCarryInput),
             typeof(PauseUIInput), typeof(ItemWheelUIInput),
         ],
+        // Carrying keeps the hotbar keys: taking something else out drops what is carried.
+        ["FPS_Carry"] =
+        [
+            typeof(FPSMovementInput), typeof(FPSLookInput), typeof(FPSBodyLeanInput), typeof(FPSInteractionInput),
+            typeof(FPSWieldablesInput), typeof(FPSArmsChangeInput), typeof(FPSInventoryInput), typeof(FPSObjectCarryInput),
+            typeof(PauseUIInput), typeof(ItemWheelUIInput),
+        ],
         ["FPS_UI"] = [typeof(UIInput), typeof(ItemDragInput)],
         ["FPS_Inventory"] = [typeof(UIInput), typeof(ItemDragInput), typeof(FPSInventoryInput)],
         ["FPS_Pause"] = [typeof(UIInput)],
