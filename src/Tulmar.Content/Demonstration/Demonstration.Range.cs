@@ -139,13 +139,15 @@ public static partial class Demonstration
         {
             { Palette.OldWood, Shape.Box(0.1f, 1.1f, 0.1f, bevel: 0.02f).At(0.45f, 0.55f, 0.06f).WithMirror() },
             { Palette.Plank, Shape.Box(1.2f, 0.28f, 0.05f, bevel: 0.012f).Repeated(4, new(0, 0.29f, 0)).At(0, 0.95f, 0) },
-            { Palette.White, Shape.Cylinder(0.46f, 0.01f, sides: 28).AlongZ().At(0, 1.38f, 0.022f) },
-            { Palette.Red, Shape.Cylinder(0.33f, 0.012f, sides: 28).AlongZ().At(0, 1.38f, 0.018f) },
-            { Palette.White, Shape.Cylinder(0.2f, 0.014f, sides: 24).AlongZ().At(0, 1.38f, 0.014f) },
-            { Palette.Red, Shape.Cylinder(0.08f, 0.016f, sides: 16).AlongZ().At(0, 1.38f, 0.01f) },
+            // Each ring stands a little proud of the one round it, towards the firing line.
+            { Palette.White, Shape.Cylinder(0.46f, 0.01f, sides: 28).AlongZ().At(0, 1.38f, 0.025f) },
+            { Palette.Red, Shape.Cylinder(0.33f, 0.01f, sides: 28).AlongZ().At(0, 1.38f, 0.031f) },
+            { Palette.White, Shape.Cylinder(0.2f, 0.01f, sides: 24).AlongZ().At(0, 1.38f, 0.037f) },
+            { Palette.Red, Shape.Cylinder(0.08f, 0.01f, sides: 16).AlongZ().At(0, 1.38f, 0.043f) },
         }.Grounded(0.3f).ToMesh("Tabua"));
         var face = board.AddChild("Face", new Vector3(0, 1.39f, 0));
-        face.Add(new BoxCollider { Size = new(1.2f, 1.16f, 0.06f), Material = SurfaceMaterial("Wood") });
+        // As deep as the rings stand out, so that a hole lies on the paint.
+        face.Add(new BoxCollider { Size = new(1.2f, 1.16f, 0.11f), Material = SurfaceMaterial("Wood") });
         face.Add(new RangeTarget());
     }
 
