@@ -55,9 +55,9 @@ public static partial class Demonstration
     internal static void RegisterBuilding()
     {
         BuildingSounds.Register();
-        Material(TimberMaterial, T("Madeira", "Timber"), Plank, BuildingSounds.Knock);
-        Material(NailMaterial, T("Pregos", "Nails"), NailBox, BuildingSounds.Hammer);
-        Material(StoneMaterial, T("Pedra", "Stone"), Stone, BuildingSounds.Thud);
+        DefineMaterial(TimberMaterial, T("Madeira", "Timber"), Plank, BuildingSounds.Knock);
+        DefineMaterial(NailMaterial, T("Pregos", "Nails"), NailBox, BuildingSounds.Hammer);
+        DefineMaterial(StoneMaterial, T("Pedra", "Stone"), Stone, BuildingSounds.Thud);
 
         Kind(FoundationKind, T("Fundação", "Foundation"));
         Kind(WallKind, T("Parede", "Wall"));
@@ -453,7 +453,7 @@ public static partial class Demonstration
         });
     }
 
-    static void Material(int id, string name, int item, string sound) =>
+    static void DefineMaterial(int id, string name, int item, string sound) =>
         Assets.Register($"{DataDefinition<BuildMaterialDefinition>.Folder}/{id}", () => new BuildMaterialDefinition
         {
             Id = id,
