@@ -55,9 +55,9 @@ public static partial class Demonstration
     internal static void RegisterBuilding()
     {
         BuildingSounds.Register();
-        DefineMaterial(TimberMaterial, T("Madeira", "Timber"), Plank, BuildingSounds.Knock);
-        DefineMaterial(NailMaterial, T("Pregos", "Nails"), NailBox, BuildingSounds.Hammer);
-        DefineMaterial(StoneMaterial, T("Pedra", "Stone"), Stone, BuildingSounds.Thud);
+        RegisterBuildMaterial(TimberMaterial, T("Madeira", "Timber"), Plank, BuildingSounds.Knock);
+        RegisterBuildMaterial(NailMaterial, T("Pregos", "Nails"), NailBox, BuildingSounds.Hammer);
+        RegisterBuildMaterial(StoneMaterial, T("Pedra", "Stone"), Stone, BuildingSounds.Thud);
 
         Kind(FoundationKind, T("Fundação", "Foundation"));
         Kind(WallKind, T("Parede", "Wall"));
@@ -453,7 +453,7 @@ public static partial class Demonstration
         });
     }
 
-    static void DefineMaterial(int id, string name, int item, string sound) =>
+    static void RegisterBuildMaterial(int id, string name, int item, string sound) =>
         Assets.Register($"{DataDefinition<BuildMaterialDefinition>.Folder}/{id}", () => new BuildMaterialDefinition
         {
             Id = id,

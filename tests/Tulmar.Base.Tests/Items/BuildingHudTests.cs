@@ -60,6 +60,11 @@ public sealed class BuildingHudTests : ScreenWorld
     {
         public HarvestableResourceDefinition ResourceDefinition { get; } = new() { ResourceType = HarvestableResourceType.Tree };
         public float RemainingHarvestAmount => 0.5f;
+        public HarvestableState HarvestableState => HarvestableState.PartiallyHarvested;
+
+        public event DamageReceivedDelegate? Harvested { add { } remove { } }
+        public event DamageReceivedDelegate? FullyHarvested { add { } remove { } }
+        public event Action<IHarvestableResource>? Respawned { add { } remove { } }
 
         public Bounds GetHarvestBounds() => Require<Collider>().Bounds;
         public bool CanBeHarvested(float harvestPower, Vector3 worldPosition) => true;
