@@ -40,8 +40,6 @@ public static partial class Demonstration
     /// <summary>The plot lies west of the ring; the crate of materials stands at its near edge.</summary>
     static readonly Vector3 PlotCentre = new(-20, 0, 0), MaterialsCrate = new(-14.8f, 0, 2.8f), PlotBoard = new(-14.4f, 0, -2.9f);
 
-    public static bool InBuildingPlot(Vector3 place) => place.X is < -13 and > -29 && MathF.Abs(place.Z) < 9;
-
     static void RegisterBuildingItems()
     {
         PlankBundle();
