@@ -269,8 +269,8 @@ public static partial class Demonstration
     /// </summary>
     static HealthManager AddPenDummy(SceneObject root)
     {
-        var dummy = root.AddChild("Boneco de Treino", PenDummyPlace, Quaternion.FromYaw(-90));
-        var character = dummy.Add(new HumanCharacter { Name = "Boneco de Treino" });
+        var dummy = root.AddChild("Boneco do Cercado", PenDummyPlace, Quaternion.FromYaw(-90));
+        var character = dummy.Add(new HumanCharacter { Name = "Boneco do Cercado" });
         var health = dummy.Add(new HealthManager { MaxHealth = DummyHealth, Health = DummyHealth });
 
         // What the player bumps into while it stands; it goes with the body's fall.
