@@ -29,8 +29,8 @@ static class Clearing
         (TreeKind.Araucaria, 22.5f, -1.5f, 0.8f), (TreeKind.Dead, 24.2f, 5.8f, 0.9f), (TreeKind.Birch, 21.2f, 7.2f, 0.85f),
     ];
 
-    /// <summary>The building plot to the west and the carrying corner to the north-west are kept free of trees.</summary>
-    static readonly Rect[] Kept = [new(new(-29.5f, -9.5f), new(17, 19)), new(new(-16.5f, 4.5f), new(8, 9))];
+    /// <summary>The building plot to the west, the carrying corner to the north-west and the pen to the north-east are kept free of trees.</summary>
+    static readonly Rect[] Kept = [new(new(-29.5f, -9.5f), new(17, 19)), new(new(-16.5f, 4.5f), new(8, 9)), new(new(9, 1.5f), new(5.5f, 6))];
 
     /// <summary>What stands about the clearing and only looks the part.</summary>
     public static (Prop Prop, float X, float Z, float Yaw)[] Props =>
