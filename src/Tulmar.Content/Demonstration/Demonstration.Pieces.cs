@@ -208,7 +208,8 @@ public static partial class Demonstration
     /// <summary>A round target that walks three points across the field, resting at each.</summary>
     static void AddTarget(SceneObject root)
     {
-        var target = root.AddChild("Alvo", AtHour(6, 11), Quaternion.Identity);
+        // Down the range, between the hanging plates and the boards, so that it crosses the line of fire and not the bench.
+        var target = root.AddChild("Alvo", Clearing.OnGround(new Vector3(0, 0, -24)), Quaternion.Identity);
         target.Add(new MeshRenderer
         {
             Mesh = new Model
