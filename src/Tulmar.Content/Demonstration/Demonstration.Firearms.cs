@@ -132,8 +132,8 @@ public static partial class Demonstration
         // Along the bench, muzzles to the east: the long guns behind, the pistol and the rounds in front.
         var along = Quaternion.FromYaw(90);
         var top = GunTablePlace + new Vector3(0, Height, 0);
-        Lay(root, TrainingShotgun, top + new Vector3(-0.3f, 0, -0.22f), along, 1);
-        Lay(root, TrainingLauncher, top + new Vector3(0.55f, 0, -0.22f), along, 1);
+        Lay(root, TrainingShotgun, top + new Vector3(-0.36f, 0, -0.22f), along, 1);
+        Lay(root, TrainingLauncher, top + new Vector3(0.6f, 0, -0.22f), along, 1);
         Lay(root, TrainingRifle, top + new Vector3(-0.3f, 0, 0), along, 1);
         Lay(root, LauncherRounds, top + new Vector3(0.55f, 0, 0), along, 6);
         Lay(root, TrainingPistol, top + new Vector3(-0.62f, 0, 0.22f), along, 1);
@@ -192,11 +192,12 @@ public static partial class Demonstration
             MagazineEjectionForce = 0.6f,
         });
         var modes = rifle.AddChild("Modos");
-        FirearmAttachment Mode(string name, string english, FirearmTriggerBehaviour trigger, bool first = false)
+        // The HUD reads a mode's name in the player's language.
+        FirearmAttachment Mode(string name, FirearmTriggerBehaviour trigger, bool first = false)
         {
             var mode = modes.AddChild(name, active: first);
             mode.Add(trigger);
-            return mode.Add(new FirearmAttachment { Name = T(name, english) });
+            return mode.Add(new FirearmAttachment { Name = name });
         }
 
         rifle.Add(new FirearmIndexBasedAttachments
@@ -205,9 +206,9 @@ public static partial class Demonstration
             ChangeModeAudio = new(Assets.Require<AudioClip>(FirearmSounds.Selector), 0.8f),
             Attachments =
             [
-                Mode("Automático", "Automatic", new FirearmFullAutoTrigger { RoundsPerMinute = 600 }, first: true),
-                Mode("Rajada", "Burst", new FirearmBurstFireTrigger { BurstLength = 3, BurstDuration = 0.27f, BurstPause = 0.25f }),
-                Mode("Tiro a tiro", "Single", new FirearmSemiAutoTrigger { ShotCooldown = 0.12f, InputBufferDuration = 0.1f }),
+                Mode("Automático", new FirearmFullAutoTrigger { RoundsPerMinute = 600 }, first: true),
+                Mode("Rajada", new FirearmBurstFireTrigger { BurstLength = 3, BurstDuration = 0.27f, BurstPause = 0.25f }),
+                Mode("Tiro a tiro", new FirearmSemiAutoTrigger { ShotCooldown = 0.12f, InputBufferDuration = 0.1f }),
             ],
         });
 
