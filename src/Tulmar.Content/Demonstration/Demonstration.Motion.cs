@@ -9,6 +9,9 @@ public static partial class Demonstration
     static readonly int Footing = Layers.Mask(Layers.Default, Layers.Static, Layers.Dynamic, Layers.Building, Layers.EnvironmentRough,
         Layers.WallsAndRoofs, Layers.PenetrableWood, Layers.PenetrableMetal);
 
+    /// <summary>How much a blast's push is raised: the keg, nearby, throws him back a step or two.</summary>
+    const float BlastShove = 50;
+
     /// <summary>Gives the head and the hands their motions, the feet their sounds and the body its shadow.</summary>
     static void AddMotion(SceneObject root, SceneObject head, SceneObject hands)
     {
@@ -34,15 +37,16 @@ public static partial class Demonstration
         hands.Add<ViewOffsetMotion>();
 
         root.Add(new FootstepsController { LayerMask = Footing });
-        root.Add(new PlayerImpactHandler { ForceMultiplier = 0.6f });
         AddShadowBody(root);
 
-        // The legs, as embers and other things on the ground find them: the hitbox higher up is seen only by rays.
+        // The legs, as embers on the ground and blasts find them: the body's hitbox is seen only by rays and blasts. A blast
+        // pushes them, and hurts through the body's hitbox alone.
         var legs = root.AddChild("Pernas");
         legs.Layer = Layers.Dynamic;
         legs.Add(new RigidBody { IsKinematic = true });
         legs.Add(new CapsuleCollider { Radius = 0.2f, Height = 0.9f, Center = new(0, 0.45f, 0) });
-        legs.Add<CharacterHitbox>();
+        legs.Add<BurnableLegs>();
+        legs.Add(new PlayerImpactHandler { ForceMultiplier = BlastShove });
     }
 
     /// <summary>
@@ -182,6 +186,20 @@ public static partial class Demonstration
 
     static AnimCurves3D Curves(Curve? x = null, Curve? y = null, Curve? z = null) =>
         new(1, x ?? Curve.Constant(0), y ?? Curve.Constant(0), z ?? Curve.Constant(0));
+
+    /// <summary>Takes only the harm of fire underfoot: every other blow already reaches the body's own hitbox.</summary>
+    sealed class BurnableLegs : CharacterBehaviour, IDamageHandler
+    {
+        public DamageResult HandleDamage(float damage, in DamageArgs args = default)
+        {
+            if (args.DamageType != DamageType.Fire || Character?.HealthManager is not { } health || health.IsDead()) return DamageResult.Ignored;
+
+            float change = health.ReceiveDamage(damage, args);
+            var result = health.GetDamageResultBasedOnStatus(false);
+            DamageTracker.RegisterDamage(this, result, change, args);
+            return result;
+        }
+    }
 
     /// <summary>Tells the shadow's animator how the feet move.</summary>
     sealed class ShadowLocomotion : CharacterBehaviour

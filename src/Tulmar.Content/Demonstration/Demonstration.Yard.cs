@@ -11,7 +11,7 @@ public static partial class Demonstration
 {
     static readonly Vector3 BoardsPlace = new(4.75f, 0, 4.2f), GravelPlace = new(6.3f, 0, 4.05f);
     static readonly Vector3 PenCorner = new(10.6f, 0, 2.7f), PenSize = new(2.4f, 0, 3.4f);
-    static readonly Vector3 PitPlace = new(11.9f, 0, 4.4f), DummyPlace = new(12.5f, 0, 4.5f), PlatePlace = new(9.9f, 0, 4.4f);
+    static readonly Vector3 PitPlace = new(11.9f, 0, 4.4f), PenDummyPlace = new(12.5f, 0, 4.5f), PlatePlace = new(9.9f, 0, 4.4f);
 
     const float GravelRadius = 0.55f, PitRadius = 0.7f, LeafHeight = 1.15f, GateWidth = 1.2f, GateLift = 1.85f, FenceHeight = 0.95f;
 
@@ -98,7 +98,7 @@ public static partial class Demonstration
         AddFence(pen);
         var gate = AddGate(pen);
         var fire = AddEmbers(root);
-        var dummy = AddDummy(root);
+        var dummy = AddPenDummy(root);
         var (plate, press) = AddPlate(root);
         var yard = pen.Add(new PenWorks { Gate = gate, Plate = press, Fire = fire.Fire, Sparks = fire.Sparks, Dummy = dummy });
         plate.Add(new InteractableEvents { OnInteract = yard.Press });
@@ -267,9 +267,9 @@ public static partial class Demonstration
     /// A figure tied to a stake in the embers. The stake takes the fire's harm for it; when its health runs out it goes limp and
     /// slumps, its limbs thudding on the ground, and it is stood up again once the embers have gone out.
     /// </summary>
-    static HealthManager AddDummy(SceneObject root)
+    static HealthManager AddPenDummy(SceneObject root)
     {
-        var dummy = root.AddChild("Boneco de Treino", DummyPlace, Quaternion.FromYaw(-90));
+        var dummy = root.AddChild("Boneco de Treino", PenDummyPlace, Quaternion.FromYaw(-90));
         var character = dummy.Add(new HumanCharacter { Name = "Boneco de Treino" });
         var health = dummy.Add(new HealthManager { MaxHealth = DummyHealth, Health = DummyHealth });
 

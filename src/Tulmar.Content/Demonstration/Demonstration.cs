@@ -66,6 +66,9 @@ public static partial class Demonstration
             new CraftingData { Blueprint = [new(rope, 1), new(nails, 4)], CraftAmount = 0 });
         Item(Bandage, "Atadura", "Curativo", "Enrole no corte e segure firme: H cura.", weight: 0.05f, stack: 5);
         RegisterFirearmItems();
+        RegisterMeleeItems();
+        RegisterCarryables();
+        RegisterBuildingItems();
     }
 
     static void Item(int id, string name, string lookOf, string description, float weight, int stack, params ItemData[] data)

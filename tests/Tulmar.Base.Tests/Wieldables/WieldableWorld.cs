@@ -49,6 +49,7 @@ public abstract class WieldableWorld : ItemWorld
             Wield<Throwable>(Grenade);
             Wield<Throwable>(Flare);
             foreach (var ability in abilities) root.Add(ability);
+            Furnish(root);
         });
         Player = root.Require<ICharacter>();
         Controller = root.Require<WieldablesController>();
@@ -61,6 +62,9 @@ public abstract class WieldableWorld : ItemWorld
         Controller.EquippingStarted += held => Told.Add($"equip- {NameOf(held)}");
         Controller.EquippingStopped += held => Told.Add($"equip. {NameOf(held)}");
     }
+
+    /// <summary>Adds to the player what does not sit on its root, before it wakes.</summary>
+    protected virtual void Furnish(SceneObject root) { }
 
     protected T Wieldable<T>(int item) where T : Wieldable => (T)Selection.GetWieldableWithId(item)!;
 

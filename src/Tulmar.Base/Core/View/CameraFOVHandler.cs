@@ -65,6 +65,7 @@ public class CameraFOVHandler : CharacterBehaviour, IFOVHandlerCC
     {
         _motionMod = Maths.Lerp(_motionMod, MotionMod(), Clock.DeltaTime * MotionFollowRate);
         Camera.FieldOfView = _cameraTween.GetCurrentValue() * _motionMod;
+        Camera.ViewModelFieldOfView = ViewModelFOV;
         Shader.Globals.SetFloat(ViewModelFOVProperty, ViewModelFOV);
     }
 

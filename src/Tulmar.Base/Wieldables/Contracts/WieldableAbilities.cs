@@ -68,6 +68,7 @@ public interface IWieldableThrowableHandlerCC : ICharacterComponent
 /// <summary>The first-person arms.</summary>
 public interface IWieldableArmsHandlerCC : ICharacterComponent
 {
+    Animator Animator { get; }
     bool IsVisible { get; set; }
 
     void EnableArms();
@@ -81,7 +82,7 @@ public interface IWieldableRetractionHandlerCC : ICharacterComponent
     float ClosestObjectDistance { get; }
 }
 
-/// <summary>Carries bulky things on the shoulder.</summary>
+/// <summary>Carries bulky things in the hands, several of a kind.</summary>
 public interface ICarryableControllerCC : ICharacterComponent
 {
     bool IsCarrying { get; }
@@ -89,6 +90,9 @@ public interface ICarryableControllerCC : ICharacterComponent
 
     event Action<CarryableDefinition>? ObjectCarryStarted;
     event Action? ObjectCarryStopped;
+
+    /// <summary>False when the hands are full, hold another kind, or cannot be freed.</summary>
+    bool TryCarryObject(CarryablePickup pickup);
 
     void DropCarriedObjects(int amount);
     void UseCarriedObject();
