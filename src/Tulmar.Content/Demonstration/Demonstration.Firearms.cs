@@ -8,19 +8,20 @@ namespace Tulmar.Content;
 public static partial class Demonstration
 {
     public const int TrainingPistol = 2200, TrainingRifle = 2201, TrainingShotgun = 2202;
-    public const int PistolRounds = 2203, RifleRounds = 2204, ShotgunShells = 2205;
+    public const int PistolRounds = 2203, RifleRounds = 2204, ShotgunShells = 2205, TrainingLauncher = 2206, LauncherRounds = 2207;
 
     /// <summary>The index of a gun's chosen fire mode, kept in the gun.</summary>
     const int FirearmModeId = 2229;
 
-    const string SpentMagazinePath = "Demonstracao/Carregador Vazio";
+    const string SpentMagazinePath = "Demonstracao/Carregador Vazio", PaintBallPath = "Demonstracao/Bola de Tinta";
 
     /// <summary>The shooting bench, just south of the fence: the player stands on its north side and shoots south.</summary>
     static readonly Vector3 GunTablePlace = new(0, 0, -11.2f);
 
     /// <summary>
-    /// Three guns for the range and their rounds: a pistol that fires once a press, a rifle that V turns from automatic to
-    /// bursts of three to single shots, and a pump gun loaded one shell at a time. Each comes loaded.
+    /// Four guns for the range and their rounds: a pistol that fires once a press, a rifle that V turns from automatic to
+    /// bursts of three to single shots, a pump gun loaded one shell at a time, and a launcher whose shot flies the further the
+    /// longer it is held. Each comes loaded.
     /// </summary>
     static void RegisterFirearmItems()
     {
@@ -34,6 +35,9 @@ public static partial class Demonstration
         Rounds(PistolRounds, "Cartuchos de 9mm", "Ammo9mm", "Para a pistola de treino.", 60);
         Rounds(RifleRounds, "Cartuchos de 5,56mm", "Ammo556mm", "Para o fuzil de treino.", 60);
         Rounds(ShotgunShells, "Cartuchos calibre 12", "Ammo12Gauge", "Para a espingarda de treino.", 24);
+        Gun(TrainingLauncher, "Lançador de treino", "GrenadeLauncher", "Segure para carregar o tiro e solte para atirar uma bola de tinta.",
+            2.3f, LauncherMagazine);
+        Rounds(LauncherRounds, "Bolas de tinta", "Ammo40mm", "Para o lançador de treino.", 8);
 
         Assets.RegisterTemplate(SpentMagazinePath, root =>
         {
@@ -45,9 +49,20 @@ public static partial class Demonstration
             root.Add(new BoxCollider { Size = new(0.03f, 0.13f, 0.06f) });
             root.Add(new RigidBody { Mass = 0.2f });
         });
+
+        // A soft ball that flies a true arc and stops where it lands.
+        Assets.RegisterTemplate(PaintBallPath, root =>
+        {
+            root.Add(new MeshRenderer
+            {
+                Mesh = new Model { { new Paint(Color.Hex(0xE8562A), Glow: 0.4f), Shape.Ball(0.035f, detail: 1) } }.ToMesh("Bola de Tinta"),
+                Shadows = ShadowCasting.Off,
+            });
+            root.Add(new ParabolicProjectileBehaviour { MaxAirTime = 4 });
+        });
     }
 
-    const int PistolMagazine = 12, RifleMagazine = 30, ShotgunMagazine = 6;
+    const int PistolMagazine = 12, RifleMagazine = 30, ShotgunMagazine = 6, LauncherMagazine = 1;
 
     static void Gun(int id, string name, string lookOf, string description, float weight, int rounds, bool modes = false)
     {
@@ -114,15 +129,17 @@ public static partial class Demonstration
         });
         bench.Add(new BoxCollider { Size = new(Width, Height, Depth), Center = new(0, Height / 2, 0) });
 
-        // Along the bench, muzzles to the east; the near row holds the pistol and the rounds.
+        // Along the bench, muzzles to the east: the long guns behind, the pistol and the rounds in front.
         var along = Quaternion.FromYaw(90);
         var top = GunTablePlace + new Vector3(0, Height, 0);
-        Lay(root, TrainingShotgun, top + new Vector3(0, 0, -0.2f), along, 1);
-        Lay(root, TrainingRifle, top + new Vector3(0.05f, 0, 0.02f), along, 1);
-        Lay(root, TrainingPistol, top + new Vector3(-0.55f, 0, 0.22f), along, 1);
-        Lay(root, PistolRounds, top + new Vector3(-0.2f, 0, 0.24f), along, 24);
-        Lay(root, RifleRounds, top + new Vector3(0.2f, 0, 0.24f), along, 60);
-        Lay(root, ShotgunShells, top + new Vector3(0.6f, 0, 0.24f), along, 12);
+        Lay(root, TrainingShotgun, top + new Vector3(-0.36f, 0, -0.22f), along, 1);
+        Lay(root, TrainingLauncher, top + new Vector3(0.6f, 0, -0.22f), along, 1);
+        Lay(root, TrainingRifle, top + new Vector3(-0.3f, 0, 0), along, 1);
+        Lay(root, LauncherRounds, top + new Vector3(0.55f, 0, 0), along, 6);
+        Lay(root, TrainingPistol, top + new Vector3(-0.62f, 0, 0.22f), along, 1);
+        Lay(root, PistolRounds, top + new Vector3(-0.22f, 0, 0.24f), along, 24);
+        Lay(root, RifleRounds, top + new Vector3(0.18f, 0, 0.24f), along, 60);
+        Lay(root, ShotgunShells, top + new Vector3(0.58f, 0, 0.24f), along, 12);
 
         var sign = bench.AddChild("Aviso", new Vector3(0, 0, Depth / 2 + 0.05f));
         sign.Layer = Layers.Interaction;
@@ -175,11 +192,12 @@ public static partial class Demonstration
             MagazineEjectionForce = 0.6f,
         });
         var modes = rifle.AddChild("Modos");
-        FirearmAttachment Mode(string name, string english, FirearmTriggerBehaviour trigger, bool first = false)
+        // The HUD reads a mode's name in the player's language.
+        FirearmAttachment Mode(string name, FirearmTriggerBehaviour trigger, bool first = false)
         {
             var mode = modes.AddChild(name, active: first);
             mode.Add(trigger);
-            return mode.Add(new FirearmAttachment { Name = T(name, english) });
+            return mode.Add(new FirearmAttachment { Name = name });
         }
 
         rifle.Add(new FirearmIndexBasedAttachments
@@ -188,9 +206,9 @@ public static partial class Demonstration
             ChangeModeAudio = new(Assets.Require<AudioClip>(FirearmSounds.Selector), 0.8f),
             Attachments =
             [
-                Mode("Automático", "Automatic", new FirearmFullAutoTrigger { RoundsPerMinute = 600 }, first: true),
-                Mode("Rajada", "Burst", new FirearmBurstFireTrigger { BurstLength = 3, BurstDuration = 0.27f, BurstPause = 0.25f }),
-                Mode("Tiro a tiro", "Single", new FirearmSemiAutoTrigger { ShotCooldown = 0.12f, InputBufferDuration = 0.1f }),
+                Mode("Automático", new FirearmFullAutoTrigger { RoundsPerMinute = 600 }, first: true),
+                Mode("Rajada", new FirearmBurstFireTrigger { BurstLength = 3, BurstDuration = 0.27f, BurstPause = 0.25f }),
+                Mode("Tiro a tiro", new FirearmSemiAutoTrigger { ShotCooldown = 0.12f, InputBufferDuration = 0.1f }),
             ],
         });
 
@@ -207,6 +225,60 @@ public static partial class Demonstration
             EmptyReloadType = ReloadType.Progressive,
             EmptyReloadDuration = 0.9f,
             EmptyReloadAudio = new(Assets.Require<AudioClip>(FirearmSounds.ShellIn), 0.8f),
+        });
+
+        // The charge narrows the view and steadies the hands, and the arc of the shot shows while it is held.
+        var launcher = HeldGun(hands, "Lancador", "GrenadeLauncher", TrainingLauncher, LauncherRounds);
+        var arc = launcher.AddChild("Arco").Add(new LineRenderer
+        {
+            Material = ShotEffects.LineMaterial,
+            StartWidth = 0.01f,
+            EndWidth = 0.03f,
+            StartColor = Color.Hex(0xFFD9A0).WithAlpha(0.7f),
+            EndColor = Color.Hex(0xE8562A).WithAlpha(0.35f),
+            Shadows = ShadowCasting.Off,
+            Enabled = false,
+        });
+        var landing = launcher.AddChild("Queda");
+        landing.Add(new MeshRenderer
+        {
+            Mesh = new Model { { new Paint(Color.Hex(0xE8562A), Glow: 0.6f), Shape.Cylinder(0.5f, 0.01f, sides: 20).AlongZ() } }.ToMesh("Queda"),
+            Shadows = ShadowCasting.Off,
+        });
+        var preview = launcher.Add(new ProjectilePathVisualizer
+        {
+            LineRenderer = arc,
+            HitRenderer = landing,
+            CalculateCollision = true,
+            PredictedSeconds = 2,
+            HitMinSize = 0.6f,
+            HitMaxSize = 1.2f,
+            LineSegments = 24,
+            Enabled = false,
+        });
+        launcher.Add(new FirearmChargeTrigger
+        {
+            MinChargeTime = 0.15f,
+            MaxChargeTime = 1.2f,
+            PressCooldown = 0.5f,
+            ProjectilePathVisualizer = preview,
+            ChargeStartAudio = new(Assets.Require<AudioClip>(FirearmSounds.Selector), 0.6f),
+            ChargeCancelAudio = new(Assets.Require<AudioClip>(FirearmSounds.MagazineOut), 0.6f),
+            ChargeMaxAudio = new(Assets.Require<AudioClip>(FirearmSounds.MagazineIn), 0.7f),
+        });
+        launcher.Add(new FirearmBasicReloadableMagazine
+        {
+            Capacity = LauncherMagazine,
+            ReloadDuration = 1.4f,
+            ReloadAudio = new([new(Assets.Require<AudioClip>(FirearmSounds.ShellIn), 0.8f, 0.3f), new(Assets.Require<AudioClip>(FirearmSounds.Pump), 0.7f, 1)]),
+        });
+        launcher.Add(new FirearmProjectileFireSystem
+        {
+            Projectile = Assets.Require<Template>(PaintBallPath).Root.Require<ParabolicProjectileBehaviour>(),
+            Speed = 28,
+            Gravity = 4.9f,
+            MinSpread = 0.2f,
+            MaxSpread = 0.8f,
         });
     }
 

@@ -39,9 +39,11 @@ public sealed class ActionBlockHandler
         var end = Clock.Time + duration;
         if (_blockTimer >= end) return;
 
-        // Only a duration that had already run out makes news; held blockers do not count here.
-        if (_blockTimer <= Clock.Time) OnBlocked?.Invoke();
+        // Only a duration that had already run out makes news; held blockers do not count here. The block is in force before
+        // the news goes out, so that whoever lets go on hearing it (a charged trigger) finds the action blocked.
+        var wasFree = _blockTimer <= Clock.Time;
         _blockTimer = end;
+        if (wasFree) OnBlocked?.Invoke();
     }
 
     public void ClearDurationBlockers() => _blockTimer = 0;

@@ -81,6 +81,48 @@ public sealed class FirearmPartTests : FirearmWorld
     }
 
     [Fact]
+    public void A_charge_fires_on_release_unless_it_is_too_short_or_use_is_blocked()
+    {
+        var trigger = new FirearmChargeTrigger { MinChargeTime = 0.3f, MaxChargeTime = 1, PressCooldown = 1 };
+        var shots = ShotsOf(trigger);
+        var gun = (Firearm)trigger.Firearm!;
+        void HoldFor(double seconds)
+        {
+            for (var frame = 0; frame < (int)Math.Round(seconds * 60); frame++)
+            {
+                trigger.HoldTrigger();
+                Host.Step();
+            }
+        }
+
+        // Taking it out counts as a release. Then the charge begins on the first held frame; a fifth of it is too short.
+        HoldFor(0.5);
+        Assert.False(trigger.IsTriggerHeld);
+        Host.Run(0.6);
+        HoldFor(0.2);
+        Assert.InRange(trigger.TriggerCharge, 0.15f, 0.25f);
+        trigger.ReleaseTrigger();
+        Assert.Empty(shots);
+
+        // Within the press cooldown a hold does not even begin.
+        HoldFor(0.5);
+        Assert.False(trigger.IsTriggerHeld);
+        Host.Run(0.6);
+        HoldFor(1.2);
+        Assert.Equal(1, trigger.TriggerCharge);
+        trigger.ReleaseTrigger();
+        Assert.Single(shots);
+
+        Host.Run(1.1);
+        HoldFor(0.6);
+        gun.UseBlocker.AddDurationBlocker(1);
+        trigger.ReleaseTrigger();
+        Host.Step();
+        Assert.Single(shots);
+        Assert.Equal(0, gun.CrosshairCharge, 0.01);
+    }
+
+    [Fact]
     public void A_one_step_reload_takes_the_rounds_at_once_and_a_cancel_gives_them_back()
     {
         var magazine = new FirearmBasicReloadableMagazine { Capacity = 30, ReloadDuration = 1, EmptyReloadDuration = 2.5f };
