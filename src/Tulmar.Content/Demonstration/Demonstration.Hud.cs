@@ -22,15 +22,20 @@ public static partial class Demonstration
         AddVitals(display);
         AddHotbar(display);
         AddHeals(display);
+        AddThrowablesHud(display);
         BaseUi.AddPrompts(display);
         BaseUi.AddMessages(display);
         AddItemWheel(display);
         display.AddImage("Mira", Color.White.WithAlpha(0.8f), TulmarUI.Disco).Rect.Place(Anchor.Center, Vector2.Zero, new(6, 6));
         AddCrosshair(display);
+        AddHarvestIndicator(display);
+        AddWeaponHud(display);
+        AddBuildHud(display);
 
         AddInventory(Layer(root, "Inventario", InventoryScreen.SortOrder, takesPointer: true).Object.Require<Canvas>());
 
         var screens = Layer(root, "Telas", 20, takesPointer: true);
+        AddSleepScreen(screens);
         BaseUi.AddActionBar(screens);
         AddDeath(screens);
         AddPause(screens);

@@ -24,7 +24,14 @@ public static partial class Demonstration
         var pieces = level.AddChild("Pecas");
         AddStations(pieces);
         AddPieces(pieces);
+        AddGunTable(pieces);
+        AddTrainingYard(pieces);
         AddWoodYard(pieces);
+        AddMotionPieces(level, pieces);
+        AddHarvest(pieces);
+        AddRange(pieces);
+        AddBuildingPlot(pieces);
+        AddCabin(pieces);
 
         var camera = new SceneObject("Camera da Cena") { Tag = TagConstants.MainCamera };
         camera.SetPose(new(0, 6, -14), Quaternion.FromAngles(16, 0, 0));

@@ -26,7 +26,7 @@ public static partial class Demonstration
         Assets.RegisterTemplate(HudPath, BuildHud);
         Assets.Register(Manager.ManagersPath + nameof(SaveableDatabase), () => new SaveableDatabase
         {
-            SaveablePrefabs = [Assets.Require<Template>(PlayerPath)],
+            SaveablePrefabs = [Assets.Require<Template>(PlayerPath), .. BuildingSaveables],
         });
     }
 
@@ -129,7 +129,13 @@ public static partial class Demonstration
         root.Add(new CameraFOVHandler { Camera = camera, BaseViewModelFOV = ViewModelFOV });
         root.Add(new SaveableObject { PrefabGuid = PlayerGuid });
         AddHands(root, hands);
+        AddFirearms(root, hands);
+        AddMelee(root, hands);
         AddArmsAndCarrying(root, view, hands);
+        AddMotion(root, head, hands);
+        AddShotParts(hands);
+        AddBuilding(root);
+        AddSleep(root, head, view);
     }
 
     /// <summary>Walks with WASD, runs with Shift, crouches with C (and slides, when running) and jumps with Space.</summary>
@@ -205,7 +211,8 @@ public static partial class Demonstration
         var model = motion.AddChild("Modelo", default, Quaternion.FromAngles(0, 90, -28));
         model.LocalScale = new Vector3(0.7f);
         Assets.Require<Template>(ItemTable.Coded("Axe").ModelPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
-        axe.Add(new WieldableTool { EquipDuration = 0.4f, HolsterDuration = 0.3f });
+        ArmAxe(axe);
+        AddHarvestAttack(axe);
         axe.Add(new WieldableItem { ReferencedItem = WornAxe });
     }
 

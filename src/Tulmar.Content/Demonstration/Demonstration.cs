@@ -41,6 +41,7 @@ public static partial class Demonstration
         });
         Assets.Register(PicturePath, DrawPicture);
         RegisterItems();
+        RegisterSurfaces();
         RegisterTemplates();
     }
 
@@ -64,7 +65,10 @@ public static partial class Demonstration
         Item(WornAxe, "Machado velho", "Axe", "Cego e com o cabo rachado.", weight: 1.8f, stack: 1,
             new CraftingData { Blueprint = [new(rope, 1), new(nails, 4)], CraftAmount = 0 });
         Item(Bandage, "Atadura", "Curativo", "Enrole no corte e segure firme: H cura.", weight: 0.05f, stack: 5);
+        RegisterFirearmItems();
+        RegisterMeleeItems();
         RegisterCarryables();
+        RegisterBuildingItems();
     }
 
     static void Item(int id, string name, string lookOf, string description, float weight, int stack, params ItemData[] data)

@@ -19,7 +19,11 @@ public sealed class BuildingHudTests : ScreenWorld
         });
         Show(Person(30, [Bag(1)], [builder]));
 
-        builder.LookAt(new SceneObject("Site").Add<Site>());
+        builder.LookAt(Build(site =>
+        {
+            site.Add<FreeBuildingPiece>();
+            site.Add<Site>();
+        }).Require<Site>());
         builder.TryAddMaterial(logs);
         builder.StartCancellingPreview();
         Host.Run(0.5);
@@ -56,22 +60,23 @@ public sealed class BuildingHudTests : ScreenWorld
     {
         public HarvestableResourceDefinition ResourceDefinition { get; } = new() { ResourceType = HarvestableResourceType.Tree };
         public float RemainingHarvestAmount => 0.5f;
+        public HarvestableState HarvestableState => HarvestableState.PartiallyHarvested;
+
+        public event DamageReceivedDelegate? Harvested { add { } remove { } }
+        public event DamageReceivedDelegate? FullyHarvested { add { } remove { } }
+        public event Action<IHarvestableResource>? Respawned { add { } remove { } }
 
         public Bounds GetHarvestBounds() => Require<Collider>().Bounds;
         public bool CanBeHarvested(float harvestPower, Vector3 worldPosition) => true;
         public bool TryHarvest(float harvestPower, float harvestAmount, in DamageArgs harvestArgs) => true;
     }
 
-    sealed class Site : FreeBuildingPiece, IConstructable
+    sealed class Site : Constructable
     {
-        public event Action? Constructed { add { } remove { } }
+        public override bool IsConstructed => false;
 
-        public BuildingPiece BuildingPiece => this;
-        public bool IsConstructed => false;
-
-        public override Vector3 GetCenter() => Position;
-        public IReadOnlyList<BuildRequirement> GetBuildRequirements() => [new(Log, requiredAmount: 4, currentAmount: 1)];
-        public bool TryAddMaterial(BuildMaterialDefinition material) => true;
+        public override IReadOnlyList<BuildRequirement> GetBuildRequirements() => [new(Log, requiredAmount: 4, currentAmount: 1)];
+        public override bool TryAddMaterial(BuildMaterialDefinition? material) => true;
     }
 
     sealed class Builder : Component, IConstructableBuilderCC

@@ -33,6 +33,10 @@ public sealed class CharacterHudTests : ScreenWorld
         rifle.ForceSetAmmo(7);
         Host.Run(1);
         Assert.Equal(("0", 0, false), (ammo.MagazineText.Text, hint.Text.Tint.A, scope.Object.IsActive));
+
+        // Empty hands are a wieldable with no scene object.
+        _hands.TryEquipWieldable(new NullWieldable());
+        Host.Step();
     }
 
     [Fact]

@@ -64,6 +64,12 @@ sealed class Rifle : WieldableTool, IFirearm, IFirearmReloadableMagazine, IFirea
     public IFirearmReloadableMagazine ReloadableMagazine { get => this; set => throw new NotSupportedException(); }
     public IFirearmAmmoProvider AmmoProvider { get; set; } = null!;
     public IFirearmImpactEffect ImpactEffect { get; set; } = null!;
+    public IFirearmTrigger Trigger { get; set; } = DefaultFirearmTrigger.Instance;
+    public IFirearmFireSystem FireSystem { get; set; } = DefaultFirearmFireSystem.Instance;
+    public IFirearmRecoilManager RecoilManager { get; set; } = DefaultFirearmRecoilManager.Instance;
+    public IFirearmShellEjector ShellEjector { get; set; } = DefaultFirearmShellEjector.Instance;
+    public IFirearmDryFireFeedback DryFireFeedback { get; set; } = DefaultFirearmDryFireFeedback.Instance;
+    public IFirearmBarrelEffect BarrelEffect { get; set; } = DefaultFirearmBarrelEffect.Instance;
     public bool IsReloading => false;
     public int CurrentAmmoCount { get; private set; } = 10;
     public int Capacity => 10;
@@ -74,6 +80,8 @@ sealed class Rifle : WieldableTool, IFirearm, IFirearmReloadableMagazine, IFirea
     public int ScopeIndex => 0;
     public bool IsScopeEnabled => IsAiming;
 
+    public void Attach() { }
+    public void Detach() { }
     public void AddChangedListener(FirearmComponentType type, Action callback) { }
     public void RemoveChangedListener(FirearmComponentType type, Action callback) { }
     public bool StartAiming() => Aim(true);

@@ -2,6 +2,7 @@ using BrundaleGames;
 using Tulmar.Game;
 using Tulmar.Kit;
 using Tulmar.Net;
+using Firearm = Tulmar.Kit.Firearm;
 
 namespace Tulmar.Content.Tests;
 

@@ -47,11 +47,11 @@ sealed class GearRoad : Road
 
     static Placement Nearest(Func<Prop, bool> kind)
     {
-        var door = Door.Position;
+        var door = Set.Door.Position;
         return Island.Placements.Where(placed => kind(placed.Prop)).MinBy(placed => Vector3.Distance(placed.Position, door));
     }
 
-    static Spot FrontOf(Placement placed) => Door with { Position = placed.Position, Yaw = (placed.Rotation * Vector3.Forward).Yaw };
+    static Spot FrontOf(Placement placed) => Set.Door with { Position = placed.Position, Yaw = (placed.Rotation * Vector3.Forward).Yaw };
 
     static Vector3 Before(Spot spot, float ahead, float aside = 0) =>
         TulmarNascimentoNaCosta.NoChao(spot.Position + Quaternion.FromYaw(spot.Yaw) * new Vector3(aside, 0, ahead));
@@ -102,7 +102,7 @@ sealed class GearRoad : Road
 
     static async Task FireFive()
     {
-        var wall = Door.Position.Acima(2.4f);
+        var wall = Set.Door.Position.Acima(2.4f);
         await Repeat(() => Shoot(() => wall), until: () => Magazine.Rounds == Magazine.MagazineSize - Fired);
         await LowerGun();
         await LookAt(Street(aside: 0.5f, ahead: 12).Acima(2));
@@ -163,7 +163,7 @@ sealed class GearRoad : Road
     // Some draws leave a point empty, so all of the village's are emptied.
     static async Task EmptyTheVillage()
     {
-        var (spawner, door) = (TulmarLootSpawner.Atual!, Door.Position);
+        var (spawner, door) = (TulmarLootSpawner.Atual!, Set.Door.Position);
         spawner.TempoDeRespawn = 3;
         foreach (var loot in Enumerable.Range(0, spawner.Pontos).Select(spawner.NaPosicao))
         {

@@ -17,7 +17,7 @@ sealed class MainRoad : Road
     [
         .. Arrival.Stages,
         new("village") { Server = StockTheHouse, Both = Meet },
-        new("house") { Ana = () => WalkTo(Door.Position), Bia = () => LookAt(Door.Position.Acima(1.4f)) },
+        new("house") { Ana = () => WalkTo(Set.Door.Position), Bia = () => LookAt(Set.Door.Position.Acima(1.4f)) },
         new("weapon") { Ana = () => PickUp(Rifle, Shelves[0]) },
         new("rounds") { Ana = () => PickUp(Cartridges, Shelves[1]) },
         new("reload") { Ana = DrawAndReload, Server = () =>
@@ -28,7 +28,7 @@ sealed class MainRoad : Road
         new("duel") { Ana = ShootBia, Bia = Dodge, Server = () => Witness(() => !HealthOf(Bia).Vivo) },
         new("corpse") { Ana = LootTheCorpse, Server = () => Witness(() => InventoryOf(Ana).ContarNoServidor(Bandage.Id) == 2) },
         new("respawn") { Bia = Respawn, Server = () =>
-            Witness(() => HealthOf(Bia).Vivo && !HealthOf(Bia).Position.AMenosDe(20, Door.Position)) },
+            Witness(() => HealthOf(Bia).Vivo && !HealthOf(Bia).Position.AMenosDe(20, Set.Door.Position)) },
         new("chat") { Ana = () => Say(Greeting), Bia = () => Read(Greeting) },
         new("leave") { Bia = Leave, Ana = () => Witness(() => Reads("Bia left")), Server = () =>
             Witness(() => TulmarSaudeSync.NoServidor.Count == 1) },

@@ -4,13 +4,18 @@ namespace BrundaleGames;
 public interface IBuildControllerCC : ICharacterComponent
 {
     BuildingPiece? BuildingPiece { get; }
+
+    /// <summary>The turn asked for by the rotate input, kept from one piece to the next.</summary>
     float RotationOffset { get; set; }
 
     event Action? BuildingStarted;
     event Action? BuildingStopped;
     event Action<BuildingPiece?>? BuildingPieceChanged;
+    event Action<BuildingPiece?>? ObjectPlaced;
 
+    /// <summary>Takes over a fresh copy of a piece as the preview (null ends building), destroying the one before.</summary>
     void SetBuildingPiece(BuildingPiece? buildingPiece);
+
     bool TryPlaceBuildingPiece();
 }
 

@@ -2,6 +2,8 @@ namespace BrundaleGames;
 
 public enum HarvestableResourceType { None = -1, Tree, Rock, Plant }
 
+public enum HarvestableState { NotReady, Unharvested, PartiallyHarvested, FullyHarvested }
+
 /// <summary>How well a tool works one type of resource.</summary>
 public sealed record ResourceHarvestProfile(HarvestableResourceType ResourceType, float HarvestPower, float YieldPerHit);
 
@@ -11,9 +13,14 @@ public sealed class HarvestableResourceDefinition : Asset
     public Sprite? Icon { get; set; }
     public HarvestableResourceType ResourceType { get; set; }
     public float RequiredPower { get; set; } = 0.1f;
+
+    /// <summary>What stands in for one of a handler's resources once it is struck.</summary>
+    public HarvestableResource? Prefab { get; set; }
+
+    /// <summary>In-game days until a fully harvested resource is whole again; below 1 it never is.</summary>
     public int RespawnDays { get; set; } = 1;
 
-    /// <summary>Relative to the resource's position.</summary>
+    /// <summary>Its centre is an offset from the resource's position, not turned with it.</summary>
     public Bounds HarvestBounds { get; set; }
 
     public bool IsHarvestPowerSufficient(float power) => RequiredPower <= power;
@@ -24,6 +31,11 @@ public interface IHarvestableResource : IComponentBehaviour
 {
     HarvestableResourceDefinition ResourceDefinition { get; }
     float RemainingHarvestAmount { get; }
+    HarvestableState HarvestableState { get; }
+
+    event DamageReceivedDelegate? Harvested;
+    event DamageReceivedDelegate? FullyHarvested;
+    event Action<IHarvestableResource>? Respawned;
 
     Bounds GetHarvestBounds();
     bool CanBeHarvested(float harvestPower, Vector3 worldPosition);

@@ -45,13 +45,24 @@ public sealed class WieldableThrowableHandler : CharacterBehaviour, IWieldableTh
         if (!Enabled || _controller == null || _controller.State != WieldableControllerState.None) return false;
         if (_selectedIndex < 0 || _selectedIndex >= _throwableSlots.Count || _throwableSlots[_selectedIndex].Slots.Count == 0) return false;
 
-        if (ThrowableIn(_throwableSlots[_selectedIndex].Slots[0]) is not { } throwable) return false;
-        if (!_controller.TryEquipWieldable(throwable, 1)) return false;
+        var slot = _throwableSlots[_selectedIndex].Slots[0];
+        if (ThrowableIn(slot) is not { } throwable) return false;
 
-        // Using up the item and leaving the hands are the throwable's own work.
-        throwable.Use(WieldableInputPhase.Start);
-        OnThrow?.Invoke(throwable);
-        return true;
+        // One already in hand from the hotbar is thrown from there, and stays.
+        if (_controller.ActiveWieldable == throwable)
+        {
+            Throw(throwable);
+            return true;
+        }
+
+        // Its attack takes the thrown item from the slot that its item is attached to, which is this one only once it is out.
+        var controller = _controller;
+        return controller.TryEquipWieldable(throwable, 1, () =>
+        {
+            throwable.Get<IWieldableItem>()?.AttachToSlot(slot);
+            Throw(throwable);
+            StartRoutine(PutAway(controller, throwable));
+        });
     }
 
     public void SelectNext(bool next)
@@ -109,6 +120,19 @@ public sealed class WieldableThrowableHandler : CharacterBehaviour, IWieldableTh
     protected override void OnBehaviourDisable(ICharacter character)
     {
         foreach (var container in _containers) container.SlotChanged -= OnSlotChanged;
+    }
+
+    void Throw(Throwable throwable)
+    {
+        throwable.Use(WieldableInputPhase.Start);
+        OnThrow?.Invoke(throwable);
+    }
+
+    /// <summary>The hands go back to what the hotbar holds once the throw is over.</summary>
+    static System.Collections.IEnumerator PutAway(IWieldablesControllerCC controller, Throwable throwable)
+    {
+        yield return Wait.Until(throwable.CanThrow);
+        controller.TryHolsterWieldable(throwable);
     }
 
     Throwable? ThrowableOf(Item item) => _selection?.GetWieldableWithId(item.Id) as Throwable;

@@ -52,6 +52,10 @@ public abstract class MotionBehaviour : CharacterBehaviour, IMixedMotion
     /// <summary>Euler degrees.</summary>
     protected void SetTargetRotation(Vector3 target) => RotationSpring.SetTargetValue(target * (_multiplier * _externalMultiplier));
 
+    /// <summary>A world direction as seen from the object that the mixer places.</summary>
+    protected Vector3 ToTargetSpace(Vector3 direction) =>
+        MotionMixer?.TargetTransform is { } target && target.Exists() ? target.DirectionToLocal(direction) : direction;
+
     protected override void OnCreate()
     {
         PositionSpring.Adjust(GetDefaultPositionSpringSettings());

@@ -12,6 +12,9 @@ public sealed class HarvestableResourceHealthUI : CharacterUIBehaviour
 
     static HarvestableResourceHealthUI? _instance;
 
+    /// <summary>What the tool in hand can harvest, kept for an indicator that starts after the tool was taken out.</summary>
+    static IReadOnlyList<ResourceHarvestProfile>? _requested;
+
     [Transient] HarvestableResourceReference _shown;
     Routine? _updateCoroutine;
 
@@ -25,6 +28,7 @@ public sealed class HarvestableResourceHealthUI : CharacterUIBehaviour
 
     public static void ShowIndicator(IReadOnlyList<ResourceHarvestProfile> profiles)
     {
+        _requested = profiles;
         if (_instance is not { IsRunning: true } indicator) return;
 
         indicator.StartOrReplaceCoroutine(indicator.Watch(profiles), ref indicator._updateCoroutine);
@@ -32,6 +36,7 @@ public sealed class HarvestableResourceHealthUI : CharacterUIBehaviour
 
     public static void HideIndicator()
     {
+        _requested = null;
         if (_instance is not { IsRunning: true } indicator) return;
 
         indicator.StopAllRoutines();
@@ -43,6 +48,14 @@ public sealed class HarvestableResourceHealthUI : CharacterUIBehaviour
         base.OnCreate();
         _instance = this;
     }
+
+    protected override void OnEnable()
+    {
+        if (_requested is { } profiles) this.StartOrReplaceCoroutine(Watch(profiles), ref _updateCoroutine);
+    }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Reset() => _requested = null;
 
     protected override void OnDestroy()
     {

@@ -70,7 +70,8 @@ public sealed class FirearmModeUI : WieldableUIBehaviour
 
     protected override void OnHeld(IWieldable? wieldable)
     {
-        var modes = wieldable?.Object.Get<IFirearmIndexModeHandler>();
+        // Empty hands are a wieldable without a scene object.
+        var modes = wieldable?.Object.OrNull()?.Get<IFirearmIndexModeHandler>();
         Animation.SetVisible(modes != null);
         if (modes == null) return;
 

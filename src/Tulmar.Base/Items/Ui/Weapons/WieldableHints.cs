@@ -79,7 +79,7 @@ public sealed class WieldableDurabilityUI : WieldableHintUI
 
     protected override void OnHeld(IWieldable? wieldable)
     {
-        if (wieldable?.Object.Get<IWieldableItem>()?.Slot.GetItem()?.GetProperty(ItemConstants.Durability) is not { } durability)
+        if (wieldable?.Object.OrNull()?.Get<IWieldableItem>()?.Slot.GetItem()?.GetProperty(ItemConstants.Durability) is not { } durability)
         {
             Hide();
             return;

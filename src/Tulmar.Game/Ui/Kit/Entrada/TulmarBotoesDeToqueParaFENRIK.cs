@@ -92,7 +92,7 @@ public sealed class TulmarBotoesDeToqueParaFENRIK : CharacterPart
         var apertou = Apertou(GamepadButton.RightTrigger, "atacar (corpo a corpo / granada)");
         if (item == null || !(apertou || Soltou(GamepadButton.RightTrigger))) return;
 
-        if (item.TryGet(out MeleeWeapon? branca))
+        if (item.TryGet(out Kit.MeleeWeapon? branca))
         {
             if (apertou) branca.Press();
             else branca.Release();

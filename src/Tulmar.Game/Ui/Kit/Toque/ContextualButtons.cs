@@ -81,7 +81,7 @@ public sealed class ContextualUseButton() : LocalPlayerWidget<IWieldablesControl
         Object.GetOrAdd<UiGroup>().Mostrar(wieldable is Component || !HideWhenEmpty);
         if (wieldable is not Component held) return;
 
-        Apply(held.GetInChildren<IFirearm>(true) != null ? Firearm : held.GetInChildren<MeleeWeapon>(true) != null ? Melee : Use);
+        Apply(held.GetInChildren<IFirearm>(true) != null ? Firearm : held.GetInChildren<BrundaleGames.MeleeWeapon>(true) != null ? Melee : Use);
     }
 
     void Apply(Look look)

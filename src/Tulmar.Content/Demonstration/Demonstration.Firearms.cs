@@ -1,0 +1,251 @@
+using BrundaleGames;
+using Tulmar.Game;
+using static Tulmar.Game.TulmarLocale;
+using Firearm = BrundaleGames.Firearm;
+
+namespace Tulmar.Content;
+
+public static partial class Demonstration
+{
+    public const int TrainingPistol = 2200, TrainingRifle = 2201, TrainingShotgun = 2202;
+    public const int PistolRounds = 2203, RifleRounds = 2204, ShotgunShells = 2205;
+
+    /// <summary>The index of a gun's chosen fire mode, kept in the gun.</summary>
+    const int FirearmModeId = 2229;
+
+    const string SpentMagazinePath = "Demonstracao/Carregador Vazio";
+
+    /// <summary>The shooting bench, just south of the fence: the player stands on its north side and shoots south.</summary>
+    static readonly Vector3 GunTablePlace = new(0, 0, -11.2f);
+
+    /// <summary>
+    /// Three guns for the range and their rounds: a pistol that fires once a press, a rifle that V turns from automatic to
+    /// bursts of three to single shots, and a pump gun loaded one shell at a time. Each comes loaded.
+    /// </summary>
+    static void RegisterFirearmItems()
+    {
+        Assets.Register($"{DataDefinition<ItemPropertyDefinition>.Folder}/{FirearmModeId}",
+            () => new ItemPropertyDefinition { Id = FirearmModeId, Name = "Firearm Mode", Type = ItemPropertyType.Integer });
+        Gun(TrainingPistol, "Pistola de treino", "Pistol", "Um tiro por aperto. Usa cartuchos de 9mm.", 0.8f, PistolMagazine);
+        Gun(TrainingRifle, "Fuzil de treino", "AssaultRifle", "Automático, rajada ou tiro a tiro: V troca. Usa cartuchos de 5,56mm.", 3.1f,
+            RifleMagazine, modes: true);
+        Gun(TrainingShotgun, "Espingarda de treino", "Shotgun", "Carrega um cartucho por vez; atirar interrompe a recarga.", 3.3f,
+            ShotgunMagazine);
+        Rounds(PistolRounds, "Cartuchos de 9mm", "Ammo9mm", "Para a pistola de treino.", 60);
+        Rounds(RifleRounds, "Cartuchos de 5,56mm", "Ammo556mm", "Para o fuzil de treino.", 60);
+        Rounds(ShotgunShells, "Cartuchos calibre 12", "Ammo12Gauge", "Para a espingarda de treino.", 24);
+
+        Assets.RegisterTemplate(SpentMagazinePath, root =>
+        {
+            root.Add(new MeshRenderer
+            {
+                Mesh = new Model { { Palette.Gunmetal, Shape.Box(0.03f, 0.13f, 0.06f, bevel: 0.006f) } }.ToMesh("Carregador Vazio"),
+                Material = Assets.Require<Material>(WorldScene.OutdoorMaterial),
+            });
+            root.Add(new BoxCollider { Size = new(0.03f, 0.13f, 0.06f) });
+            root.Add(new RigidBody { Mass = 0.2f });
+        });
+    }
+
+    const int PistolMagazine = 12, RifleMagazine = 30, ShotgunMagazine = 6;
+
+    static void Gun(int id, string name, string lookOf, string description, float weight, int rounds, bool modes = false)
+    {
+        var look = ItemTable.Coded(lookOf);
+        Assets.Register($"{DataDefinition<ItemDefinition>.Folder}/{id}", () => new ItemDefinition
+        {
+            Id = id,
+            Name = name,
+            ParentGroup = ItemCategoryDefinition.GetWithId((int)ItemGroup.Weapon + 1),
+            Description = description,
+            Weight = weight,
+            StackSize = 1,
+            Properties = modes ? [new(ItemConstants.AmmoInMagazine, rounds), new(FirearmModeId, 0)] : [new(ItemConstants.AmmoInMagazine, rounds)],
+            IconPath = look.IconPath,
+            PickupPath = $"Demonstracao/Pickups/{id}",
+        });
+        Assets.RegisterTemplate($"Demonstracao/Pickups/{id}", root => PickupLook(root, look, new WieldableItemPickup { AddAudio = new(ItemSounds.Taken), Item = id }));
+    }
+
+    static void Rounds(int id, string name, string lookOf, string description, int stack)
+    {
+        var look = ItemTable.Coded(lookOf);
+        Assets.Register($"{DataDefinition<ItemDefinition>.Folder}/{id}", () => new ItemDefinition
+        {
+            Id = id,
+            Name = name,
+            ParentGroup = ItemCategoryDefinition.GetWithId((int)ItemGroup.Ammunition + 1),
+            Description = description,
+            Weight = 0.012f,
+            StackSize = stack,
+            IconPath = look.IconPath,
+            PickupPath = $"Demonstracao/Pickups/{id}",
+        });
+        Assets.RegisterTemplate($"Demonstracao/Pickups/{id}", root => PickupLook(root, look, new ItemPickup { AddAudio = new(ItemSounds.Taken), Item = id }));
+    }
+
+    static void PickupLook(SceneObject root, ItemRow look, ItemPickup pickup)
+    {
+        root.Layer = Layers.Interaction;
+        Assets.Require<Template>(look.ModelPath).Spawn(root);
+        var size = Vector3.Max(ItemTemplates.BoundsOf(root).Size, new(0.3f, 0.2f, 0.3f));
+        root.Add(new BoxCollider { IsTrigger = true, Size = size, Center = new(0, size.Y / 2, 0) });
+        root.Add<Interactable>();
+        root.Add(pickup);
+    }
+
+    /// <summary>
+    /// The bench south of the fence: planks on two trestles, with the guns laid along it and their rounds in front of them.
+    /// The player stands on its north side and shoots south, down the range.
+    /// </summary>
+    static void AddGunTable(SceneObject root)
+    {
+        const float Height = 0.9f, Width = 1.8f, Depth = 0.7f;
+        var bench = root.AddChild("Bancada de Tiro", GunTablePlace);
+        bench.Add(new MeshRenderer
+        {
+            Mesh = new Model
+            {
+                { Palette.Plank, Shape.Box(Width, 0.06f, Depth, bevel: 0.01f).At(0, Height - 0.03f, 0) },
+                { Palette.OldWood, Shape.Box(0.08f, Height - 0.06f, Depth - 0.1f, bevel: 0.01f).At(0.7f, (Height - 0.06f) / 2, 0).WithMirror() },
+                { Palette.OldWood, Shape.Box(Width - 0.3f, 0.08f, 0.05f).At(0, 0.25f, 0) },
+            }.ToMesh("Bancada de Tiro"),
+            Material = Assets.Require<Material>(WorldScene.OutdoorMaterial),
+        });
+        bench.Add(new BoxCollider { Size = new(Width, Height, Depth), Center = new(0, Height / 2, 0) });
+
+        // Along the bench, muzzles to the east; the near row holds the pistol and the rounds.
+        var along = Quaternion.FromYaw(90);
+        var top = GunTablePlace + new Vector3(0, Height, 0);
+        Lay(root, TrainingShotgun, top + new Vector3(0, 0, -0.2f), along, 1);
+        Lay(root, TrainingRifle, top + new Vector3(0.05f, 0, 0.02f), along, 1);
+        Lay(root, TrainingPistol, top + new Vector3(-0.55f, 0, 0.22f), along, 1);
+        Lay(root, PistolRounds, top + new Vector3(-0.2f, 0, 0.24f), along, 24);
+        Lay(root, RifleRounds, top + new Vector3(0.2f, 0, 0.24f), along, 60);
+        Lay(root, ShotgunShells, top + new Vector3(0.6f, 0, 0.24f), along, 12);
+
+        var sign = bench.AddChild("Aviso", new Vector3(0, 0, Depth / 2 + 0.05f));
+        sign.Layer = Layers.Interaction;
+        sign.Add(new BoxCollider { IsTrigger = true, Size = new(Width, 0.5f, 0.1f), Center = new(0, 0.5f, 0) });
+        sign.Add(new Interactable
+        {
+            Title = T("Bancada de tiro", "Shooting bench"),
+            Description = T("R recarrega, V troca o modo de tiro", "R reloads, V changes the fire mode"),
+        });
+    }
+
+    static void Lay(SceneObject root, int id, Vector3 at, Quaternion rotation, int count)
+    {
+        var pickup = Assets.Require<Template>(ItemDefinition.GetWithId(id)!.PickupPath!).Spawn(at, rotation, root);
+        var item = pickup.Require<ItemPickup>();
+        (item.MinCount, item.MaxCount) = (count, count);
+    }
+
+    /// <summary>
+    /// The guns in the hands. Each draws its rounds from the backpack, keeps its loaded rounds in its item, and reloads on
+    /// its own when a press finds it empty.
+    /// </summary>
+    static void AddFirearms(SceneObject root, SceneObject hands)
+    {
+        var click = new AudioSequence([new(Assets.Require<AudioClip>(FirearmSounds.MagazineOut), 0.7f),
+            new(Assets.Require<AudioClip>(FirearmSounds.MagazineIn), 0.8f, 0.9f)]);
+
+        var pistol = HeldGun(hands, "Pistola", "Pistol", TrainingPistol, PistolRounds);
+        pistol.Add(new FirearmSemiAutoTrigger { ShotCooldown = 0.16f, InputBufferDuration = 0.12f });
+        pistol.Add(new FirearmBasicReloadableMagazine
+        {
+            Capacity = PistolMagazine,
+            ReloadDuration = 1.4f,
+            ReloadAudio = click,
+            EmptyReloadDuration = 1.8f,
+            EmptyReloadAudio = click,
+        });
+
+        var rifle = HeldGun(hands, "Fuzil", "AssaultRifle", TrainingRifle, RifleRounds);
+        rifle.Add(new FirearmAdvancedReloadableMagazine
+        {
+            Capacity = RifleMagazine,
+            ReloadDuration = 2,
+            ReloadAudio = click,
+            EmptyReloadDuration = 2.4f,
+            EmptyReloadAudio = click,
+            EjectedMagazinePrefab = Assets.Require<Template>(SpentMagazinePath),
+            MagazineEjectDelay = 0.3f,
+            MagazineEjectRoot = rifle.Find("Movimento"),
+            MagazineEjectionForce = 0.6f,
+        });
+        var modes = rifle.AddChild("Modos");
+        FirearmAttachment Mode(string name, string english, FirearmTriggerBehaviour trigger, bool first = false)
+        {
+            var mode = modes.AddChild(name, active: first);
+            mode.Add(trigger);
+            return mode.Add(new FirearmAttachment { Name = T(name, english) });
+        }
+
+        rifle.Add(new FirearmIndexBasedAttachments
+        {
+            IndexProperty = FirearmModeId,
+            ChangeModeAudio = new(Assets.Require<AudioClip>(FirearmSounds.Selector), 0.8f),
+            Attachments =
+            [
+                Mode("Automático", "Automatic", new FirearmFullAutoTrigger { RoundsPerMinute = 600 }, first: true),
+                Mode("Rajada", "Burst", new FirearmBurstFireTrigger { BurstLength = 3, BurstDuration = 0.27f, BurstPause = 0.25f }),
+                Mode("Tiro a tiro", "Single", new FirearmSemiAutoTrigger { ShotCooldown = 0.12f, InputBufferDuration = 0.1f }),
+            ],
+        });
+
+        var shotgun = HeldGun(hands, "Espingarda", "Shotgun", TrainingShotgun, ShotgunShells);
+        shotgun.Add(new FirearmSemiAutoTrigger { ShotCooldown = 0.85f, InputBufferDuration = 0.2f });
+        shotgun.Add(new FirearmProgressiveReloadableMagazine
+        {
+            Capacity = ShotgunMagazine,
+            ReloadBeginDuration = 0.4f,
+            ReloadLoopDuration = 0.45f,
+            ReloadLoopAudio = new([new(Assets.Require<AudioClip>(FirearmSounds.ShellIn), 0.8f, 0.3f)]),
+            ReloadEndDuration = 0.4f,
+            ReloadEndAudio = new([new(Assets.Require<AudioClip>(FirearmSounds.Pump), 0.8f)]),
+            EmptyReloadType = ReloadType.Progressive,
+            EmptyReloadDuration = 0.9f,
+            EmptyReloadAudio = new(Assets.Require<AudioClip>(FirearmSounds.ShellIn), 0.8f),
+        });
+    }
+
+    /// <summary>
+    /// A gun in the hands, shown by the game's own model of it where the game holds it, with its item and its reserve in the
+    /// backpack. Under the model, "Boca" marks the muzzle (forward along the bore) and "Janela" the ejection port (forward out to
+    /// the right), for what the shots hang there.
+    /// </summary>
+    static SceneObject HeldGun(SceneObject hands, string name, string lookOf, int item, int rounds)
+    {
+        var row = Armoury.Guns.First(gun => gun.Item.Code == lookOf);
+        var look = row.Look;
+        var gun = hands.AddChild(name, active: false);
+        var motion = gun.AddChild("Movimento");
+        motion.Add(new WieldableMotion { TargetTransform = motion, PositionOffset = look.Hip, RotationOffset = look.HipAngles });
+        var model = motion.AddChild("Modelo");
+        Assets.Require<Template>(row.WorldPath).Spawn(model).SetLayerOfTree(Layers.ViewModel);
+        model.AddChild("Boca", look.Muzzle);
+        model.AddChild("Janela", look.Bolt?.Pivot ?? look.Muzzle with { Z = 0.05f }, Quaternion.FromYaw(90));
+        gun.Add(new Firearm { EquipDuration = 0.4f, HolsterDuration = 0.3f });
+        gun.Add(new FirearmItem { ReferencedItem = item });
+        gun.Add(new FirearmInventoryAmmoProvider { AmmoItem = rounds });
+        return gun;
+    }
+
+    /// <summary>The clicks of the guns' magazines and switches.</summary>
+    internal static class FirearmSounds
+    {
+        public const string MagazineOut = "Demonstracao/Sons/CarregadorFora", MagazineIn = "Demonstracao/Sons/CarregadorDentro",
+            Selector = "Demonstracao/Sons/Seletor", ShellIn = "Demonstracao/Sons/Cartucho", Pump = "Demonstracao/Sons/Bomba";
+
+        [Startup(StartupPhase.Catalogue)]
+        internal static void Register()
+        {
+            Synth.Register(MagazineOut, 0.3f, 0.4f, s => s.Click(0, 1, 1800).Burst(0.02f, 0.5f, 0.12f, 2400, 900));
+            Synth.Register(MagazineIn, 0.35f, 0.5f, s => s.Burst(0, 0.4f, 0.08f, 1800, 600).Click(0.06f, 1, 2600).Click(0.09f, 0.7f, 1500));
+            Synth.Register(Selector, 0.15f, 0.4f, s => s.Click(0, 1, 3200).Click(0.04f, 0.6f, 2200));
+            Synth.Register(ShellIn, 0.3f, 0.4f, s => s.Burst(0, 0.5f, 0.1f, 2000, 700).Click(0.08f, 0.9f, 1900));
+            Synth.Register(Pump, 0.5f, 0.5f, s => s.Burst(0, 0.7f, 0.15f, 1400, 300).Click(0.18f, 1, 1600).Burst(0.22f, 0.6f, 0.12f, 1800, 500));
+        }
+    }
+}

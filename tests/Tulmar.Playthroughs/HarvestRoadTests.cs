@@ -1,0 +1,121 @@
+using BrundaleGames;
+using Tulmar.Content;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>The clearing's wood, played with the mouse and keys: a tree felled with the old axe, a boulder struck, berries picked and grown back.</summary>
+public sealed class HarvestRoadTests : IDisposable
+{
+    static readonly int Firewood = ItemTable.Coded("Lenha").Id, Stone = ItemTable.Coded("Pedra").Id, Berries = ItemTable.Coded("Mirtilos").Id;
+
+    readonly DirectoryInfo _data = Directory.CreateTempSubdirectory();
+    readonly TestHost _host;
+
+    public HarvestRoadTests() => _host = new TestHost(Launch.SetupFor(["-cena", Demonstration.LevelScene]) with
+    {
+        Attach = null,
+        Device = new DesktopDevice { Language = "en" },
+        DataFolder = _data.FullName,
+    });
+
+    static BrundaleGames.Player Me => GameMode.Instance!.LocalPlayer!;
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _data.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void A_tree_falls_to_the_axe_and_leaves_firewood_and_the_boulder_gives_stone()
+    {
+        Enter();
+        Me.Inventory.Containers[0].SetItemAtIndex(0, new ItemStack(new Item(ItemDefinition.GetWithId(Demonstration.WornAxe)!), 1));
+        Tap(Key.Alpha1);
+        _host.Run(1);
+
+        // The first tree east of the ring, with the player a step to its west, facing it.
+        StandAt(new(18.95f, 0, 3.6f), yaw: 90);
+        var indicator = Live.First<HarvestableResourceHealthUI>()!;
+        Assert.True(indicator.HealthIndicatorPanel.IsActive);
+        var trees = Live.First<TerrainDataManager>()!;
+        var pine = trees.GetNearestTreeIndexAt(new(19.8f, 1.5f, 3.6f), 1);
+
+        Input.Set(Key.Mouse0, true);
+        _host.RunUntil(() => Live.All<HarvestableResource>().Any(felled => felled.HarvestableState == HarvestableState.FullyHarvested), limit: 20);
+        Input.Set(Key.Mouse0, false);
+        Assert.Equal(0, trees.GetTreeInstance(pine).WidthScale);
+
+        var fall = Live.All<HarvestableFallBehaviour>().Single(felled => felled.IsFalling);
+        var lean = 0f;
+        _host.RunUntil(() =>
+        {
+            lean = Vector3.Angle(fall.FallingResource.Object.Up, Vector3.Up);
+            return !fall.IsFalling;
+        }, limit: 10);
+        Assert.True(lean > 45, $"The tree came to rest leaning {lean:0} degrees.");
+        _host.Run(1);
+        var logs = Live.All<ItemPickup>().Where(pickup => pickup.AttachedItem.HasItem && pickup.AttachedItem.Item.Id == Firewood).ToArray();
+        Assert.Equal(4, logs.Length);
+
+        var before = Me.Inventory.GetItemCountById(Firewood);
+        foreach (var log in logs.OrderBy(pickup => Vector3.Distance(pickup.Position, Me.Position)))
+        {
+            // From the south, where no other log of the row lies between.
+            var foot = log.Position with { Y = 0 } - Vector3.Forward * 1.2f;
+            StandAt(foot, yaw: 0, pitch: float.RadiansToDegrees(MathF.Atan2(Eye - log.Position.Y - 0.1f, 1.2f)));
+            Tap(Key.F);
+        }
+
+        Assert.True(Me.Inventory.GetItemCountById(Firewood) > before);
+
+        StandAt(new(16.7f, 0, -6.6f), yaw: 90, pitch: 40);
+        Input.Set(Key.Mouse0, true);
+        _host.Run(3);
+        Input.Set(Key.Mouse0, false);
+        Assert.Contains(Live.All<ItemPickup>(), pickup => pickup.AttachedItem.HasItem && pickup.AttachedItem.Item.Id == Stone);
+    }
+
+    [Fact]
+    public void Picked_berries_come_back_once_the_clock_is_wound_on()
+    {
+        Enter();
+        var bush = Live.All<ConsumableGroup>().Single();
+        var bunch = bush.Object.GetAllInChildren<ItemPickup>().First();
+        StandAt(bunch.Position + (bunch.Position - bush.Position).Flat.Normalized * 1.1f - Vector3.Up * bunch.Position.Y, yaw: Yaw(bunch.Position - bush.Position) + 180, pitch: 35);
+        Tap(Key.F);
+        Assert.Equal(1, bush.InactiveCount);
+        Assert.True(Me.Inventory.GetItemCountById(Berries) >= 3);
+
+        var clock = (TimeManager)World.Instance.Time;
+        for (var press = 0; press < 2; press++) clock.SetDayTime(clock.DayTime + 3 / 24f);
+        Assert.Equal(0, bush.InactiveCount);
+        Assert.True(bunch.Object.IsActive && bunch.AttachedItem.HasItem);
+    }
+
+    /// <summary>How high the player's eyes are over his feet.</summary>
+    const float Eye = 1.65f;
+
+    static float Yaw(Vector3 direction) => float.RadiansToDegrees(MathF.Atan2(direction.X, direction.Z));
+
+    void StandAt(Vector3 place, float yaw, float pitch = 10)
+    {
+        Me.SetPositionAndRotation(place, Quaternion.FromYaw(yaw), resetVelocity: true);
+        if (Me.TryGetCC(out ILookHandlerCC? look) && look is ISaveableComponent view) view.LoadMembers(new Vector2(pitch, yaw));
+        _host.Run(0.5);
+    }
+
+    void Enter()
+    {
+        _host.AwaitUntil(() => Scenes.Active.Name == Demonstration.LevelScene && PlayerUI.Instance?.Character != null
+            && !LevelManager.Instance.IsLoadingOrSaving());
+        _host.Run(1);
+        Tap(Key.Space);
+    }
+
+    void Tap(Key key)
+    {
+        Input.Tap(key);
+        _host.Run(0.5);
+    }
+}
