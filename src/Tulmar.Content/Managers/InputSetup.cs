@@ -2,7 +2,10 @@ using BrundaleGames;
 
 namespace Tulmar.Content;
 
-/// <summary>The base layer's keys, and which of its input behaviours each situation allows.</summary>
+/// <summary>
+/// The base layer's keys, and which of its input behaviours each situation allows. Placing a piece has a situation of its own,
+/// which the scene that builds brings, so that a left click in plain play uses what is in hand and places nothing.
+/// </summary>
 static class InputSetup
 {
     const string PlayContext = "FPS_Default";
@@ -13,8 +16,7 @@ static class InputSetup
         [
             typeof(FPSMovementInput), typeof(FPSLookInput), typeof(FPSBodyLeanInput), typeof(FPSInteractionInput),
             typeof(FPSWieldablesInput), typeof(FPSArmsChangeInput), typeof(FPSInventoryInput), typeof(FPSSurvivalBookInput),
-            typeof(FPSBuildingInput), typeof(FPSBuildingConstructInput), typeof(FPSObjectCarryInput),
-            typeof(PauseUIInput), typeof(ItemWheelUIInput),
+            typeof(FPSBuildingConstructInput), typeof(FPSObjectCarryInput), typeof(PauseUIInput), typeof(ItemWheelUIInput),
         ],
         // Carrying keeps the hotbar keys: taking something else out drops what is carried.
         ["FPS_Carry"] =

@@ -75,7 +75,8 @@ public sealed class CharacterBuildController : CharacterBehaviour, IBuildControl
             return true;
         }
 
-        Character.Audio.PlayClip(Effects.InvalidPlaceAudio, BodyPoint.Torso);
+        // A controller that never started has no character to sound from.
+        if (Character.Exists()) Character.Audio.PlayClip(Effects.InvalidPlaceAudio, BodyPoint.Torso);
         return false;
     }
 
