@@ -162,8 +162,23 @@ public static partial class Demonstration
         {
             axe.Require<WieldableMotion>().PositionOffset = AxeInHand;
             HoldWith(axe, AxeHold(axe));
+
+            // The swing turns a pivot under the motion's target: the arms go with the pivot, so the hand keeps the haft.
+            if (axe.Find("Golpe") is { } swing) axe.Add(new ArmsOnPivot { Pivot = swing });
         }
         if (hands.Find("Atadura/Movimento") is { } roll) HoldWith(roll, BandageHold(roll));
+    }
+
+    /// <summary>While its wieldable is out, the arms follow this pivot rather than the motion's target, which it moves under.</summary>
+    sealed class ArmsOnPivot : Component
+    {
+        public SceneObject? Pivot { get; set; }
+
+        protected override void OnEnable()
+        {
+            var arms = GetInParents<IWieldable>(includeInactive: true)?.Character?.GetCC<IWieldableArmsHandlerCC>();
+            if (arms?.Object.Get<ArmsConstraint>() is { } constraint && Pivot.Exists()) constraint.Source = Pivot;
+        }
     }
 
     /// <summary>Where the hands go on one held thing, in the space of its motion's target; null leaves a hand down.</summary>

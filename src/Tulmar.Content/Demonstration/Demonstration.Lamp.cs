@@ -1,5 +1,4 @@
 using BrundaleGames;
-using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Content;
 
@@ -22,9 +21,9 @@ public static partial class Demonstration
         Assets.Register($"{DataDefinition<ItemDefinition>.Folder}/{OldLamp}", () => new ItemDefinition
         {
             Id = OldLamp,
-            Name = T("Lanterna velha", "Old flashlight"),
+            Name = "Lanterna velha",
             ParentGroup = ItemCategoryDefinition.GetWithId((int)ItemGroup.Tool + 1),
-            Description = T("O botão esquerdo acende e apaga. A pilha não dura muito.", "The left button switches it on and off. The battery does not last."),
+            Description = "O botão esquerdo acende e apaga. A pilha não dura muito.",
             Weight = 0.3f,
             StackSize = 1,
             Properties = [new(ItemConstants.Durability, 1)],

@@ -66,7 +66,10 @@ public sealed class CharacterBuildController : CharacterBehaviour, IBuildControl
 
     public bool TryPlaceBuildingPiece()
     {
-        if (_buildingPiece.Exists() && _buildingPiece.TryPlace(FindValidSocket()))
+        // The place key is also the use key: with nothing being built it is not a failed placement.
+        if (!_buildingPiece.Exists()) return false;
+
+        if (_buildingPiece.TryPlace(FindValidSocket()))
         {
             HandleSuccessfulPlacement(_buildingPiece is GroupBuildingPiece);
             return true;
