@@ -26,5 +26,6 @@ public static partial class TulmarLocale
         ["Low Durability"] = "Durabilidade baixa",
         ["No Durability"] = "Sem durabilidade",
         ["Respawn"] = "Renascer",
+        ["Favorites"] = "Favoritos",
     };
 }
