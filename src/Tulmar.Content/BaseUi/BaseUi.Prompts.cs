@@ -82,7 +82,7 @@ public static partial class BaseUi
         key.Object.Add(new InputActionLabelUI { Action = ManagerAssets.Actions?["Gameplay/Interact"] });
 
         AddFade(card.Object, CanvasShowMode.None);
-        card.Object.Add<WorldToUIScreenPositioner>();
+        card.Object.Add(new WorldToUIScreenPositioner { KeepInsideParent = true });
         return (card.Object, title, description, progress);
     }
 

@@ -52,10 +52,10 @@ public static partial class Demonstration
         button.Interacted += (_, _) => drop.SpawnItems();
     }
 
-    /// <summary>A crate that gives one thing of any kind, at random.</summary>
+    /// <summary>A crate that gives one thing of any kind, at random. It stands back from the ring, clear of the saw bench.</summary>
     static void AddGiver(SceneObject root)
     {
-        var crate = Usable(root, Clutter.Supplies, AtHour(6.6f), T("Caixa-surpresa", "Lucky box"), T("Pegar algo", "Take something"));
+        var crate = Usable(root, Clutter.Supplies, AtHour(6.6f, Ring + 1.5f), T("Caixa-surpresa", "Lucky box"), T("Pegar algo", "Take something"));
         var giver = crate.Add(new AddItemToInventory { AddAudio = new(ItemSounds.Taken, 0.6f) });
         crate.Add(new InteractableEvents { OnInteract = giver.AddItemToCharacter });
     }

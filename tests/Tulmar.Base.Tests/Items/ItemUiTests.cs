@@ -119,4 +119,22 @@ public sealed class ItemUiTests : ItemWorld
         second.Object.DestroyNow();
         Assert.Null(hud.Require<PlayerHealthUI>().Character);
     }
+
+    [Theory]
+    [InlineData(100, 50, 100, 50)]
+    [InlineData(0, -400, 0, -320)]
+    [InlineData(1000, 0, 184, 0)]
+    [InlineData(-800, 300, -716, 300)]
+    [InlineData(1000, -400, 184, -320)]
+    public void AnElementKeptInsideItsParentMovesOnlyAsFarAsItMust(float x, float y, float keptX, float keptY)
+    {
+        // A prompt card whose pivot lies left of its area, on a 1280 by 720 screen centred on its origin.
+        var screen = new SceneObject("Root").AddRect("Screen").Place(Anchor.Center, Vector2.Zero, new(1280, 720));
+        var card = screen.AddRect("Card").Place(Anchor.Center, Vector2.Zero, new(380, 80), new(-0.2f, 0.5f));
+
+        card.Object.LocalPosition = new(x, y, 0);
+        card.Object.KeepInsideParent();
+
+        Assert.Equal(new Vector3(keptX, keptY, 0), card.Object.LocalPosition);
+    }
 }

@@ -163,7 +163,7 @@ public sealed class CraftingUI : CharacterUIBehaviour
         var tab = CategoriesGroup.Selected;
         if (tab == FavoriteCategoryTab)
         {
-            CategoryNameText?.Text = FavoriteCategory;
+            CategoryNameText?.Text = Phrases.Of(FavoriteCategory);
             return GetFavoriteBlueprints();
         }
 
@@ -173,7 +173,7 @@ public sealed class CraftingUI : CharacterUIBehaviour
             return GetBlueprintsForCategory(category);
         }
 
-        CategoryNameText?.Text = AllCategory;
+        CategoryNameText?.Text = Phrases.Of(AllCategory);
         _blueprintsCache.Clear();
         if (_levelsBlueprintMap.TryGetValue(_craftingLevel, out var level)) _blueprintsCache.AddRange(level.BlueprintsList);
         return _blueprintsCache;

@@ -16,6 +16,19 @@ public static class UiExtensions
         if (element.Rect.Parent is { } parent && parent.ScreenToLocal(point, out var local)) element.LocalPosition = local.WithZ(0);
     }
 
+    /// <summary>Moves an unscaled element the least that puts its whole area inside its parent's; one larger than the parent keeps its top left in view.</summary>
+    public static void KeepInsideParent(this SceneObject element)
+    {
+        if (element.Rect.Parent is not { } parent) return;
+
+        var area = element.Rect.Area;
+        var bounds = parent.Area;
+        var position = element.LocalPosition;
+        var x = Math.Max(Math.Min(position.X, bounds.Max.X - area.Max.X), bounds.Min.X - area.Min.X);
+        var y = Math.Min(Math.Max(position.Y, bounds.Min.Y - area.Min.Y), bounds.Max.Y - area.Max.Y);
+        if (x != position.X || y != position.Y) element.LocalPosition = new(x, y, position.Z);
+    }
+
     /// <summary>Makes switched-on copies of a template.</summary>
     public static T[] Copies<T>(this T template, int count, SceneObject parent) where T : Component =>
         [.. Enumerable.Range(0, count).Select(_ => template.ActiveCopy(parent))];

@@ -36,6 +36,9 @@ public sealed class WorldToUIScreenPositioner : Component
     /// <summary>The distance at which the scale has fallen to its minimum.</summary>
     public float ReferenceDistance { get; set; } = 10;
 
+    /// <summary>Pushes the element back inside its parent's area when the point would take part of it off screen.</summary>
+    public bool KeepInsideParent { get; set; }
+
     public void SetTargetTransform(SceneObject? target, Vector3 localOffset = default)
     {
         if (target == null) LetGo();
@@ -63,6 +66,7 @@ public sealed class WorldToUIScreenPositioner : Component
         {
             var position = Vector3.Lerp(_previous.Position, _latest.Position, blend);
             Object.PlaceAtScreenPoint(camera.WorldToScreen(position).XY + Offset);
+            if (KeepInsideParent) Object.KeepInsideParent();
         }
 
         if (Mode.HasFlag(UpdateMode.UpdateRotation)) Rotation = Quaternion.Slerp(_previous.Rotation, _latest.Rotation, blend);

@@ -26,7 +26,6 @@ public static partial class TulmarLocale
         ["Low Durability"] = "Durabilidade baixa",
         ["No Durability"] = "Sem durabilidade",
         ["Respawn"] = "Renascer",
-        ["All"] = "Todos",
         ["Favorites"] = "Favoritos",
         ["You can only sleep at night!"] = "Só dá para dormir à noite!",
         ["Can't sleep with enemies nearby!"] = "Não dá para dormir com inimigos por perto!",
