@@ -53,6 +53,11 @@ public sealed class DemonstrationTests : IDisposable
         EnterTheClearing();
         Assert.Equal(carried, Me.Inventory.GetItemCountById(Demonstration.Firewood));
         Assert.Single(BrundaleGames.Player.AllPlayers);
+
+        // What was built with the level is still there: the load matches it to the save by its id.
+        Assert.NotNull(Live.First<BrundaleGames.Door>());
+        Assert.Equal(2, Live.All<StandingLight>().Count());
+        Assert.NotNull(Live.First<StorageStation>());
     }
 
     void EnterTheClearing()

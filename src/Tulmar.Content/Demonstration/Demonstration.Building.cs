@@ -176,7 +176,7 @@ public static partial class Demonstration
                 ],
             },
         });
-        crate.Add(new SaveableObject());
+        crate.Add(PlacedSaveable("Caixa de materiais"));
         Tutorial(root, PlotBoard, T("CONSTRUÇÃO", "BUILDING"),
             T("B abre o livro. E põe material na obra; segure Y para desmontá-la.", "B opens the book. E adds material to a frame; hold Y to tear it down."));
     }

@@ -79,7 +79,7 @@ public static partial class Demonstration
             OpenAudio = new(Assets.Load<AudioClip>("Som/Portas/madeira_abrir"), 0.8f),
             CloseAudio = new(Assets.Load<AudioClip>("Som/Portas/madeira_fechar"), 0.8f),
         });
-        hinge.Add(new SaveableObject());
+        hinge.Add(PlacedSaveable("Porta da Cabana"));
 
         // The battens and the handle, on the face of each side.
         static Shape BothFaces(Shape shape, float away) => shape.At(0, 0, away) + shape.At(0, 0, away).Scaled(1, 1, -1);
@@ -155,7 +155,7 @@ public static partial class Demonstration
             FireFX = [fire],
         });
         post.Add(new LanternGlass { Dark = dark, Lit = lit });
-        post.Add(new SaveableObject());
+        post.Add(PlacedSaveable(at.X > 0 ? "Lampiao Leste" : "Lampiao Oeste"));
 
         static SceneObject Glass(SceneObject post, string name, Mesh mesh)
         {

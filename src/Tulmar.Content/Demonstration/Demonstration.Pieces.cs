@@ -88,7 +88,7 @@ public static partial class Demonstration
                 new(ItemDefinition.GetWithId(WornAxe)!, 1),
             ],
         });
-        sack.Add(new SaveableObject());
+        sack.Add(PlacedSaveable("Mochila esquecida"));
     }
 
     static void Pickup(SceneObject root, int id, Vector3 at, int count)

@@ -53,7 +53,7 @@ public static partial class Demonstration
                 MaxLootCount = 5,
             },
         });
-        chest.Add(new SaveableObject());
+        chest.Add(PlacedSaveable("Bau"));
 
         AddFire(root);
 
@@ -141,7 +141,7 @@ public static partial class Demonstration
             ParticleEffects = [flames],
         });
         fire.Add(new CookingStation { CookingSpots = 3, CookedAmountProperty = Cooked, StartCookingAudio = new(Assets.Require<AudioClip>(Sounds.Crackle), 0.5f) });
-        fire.Add(new SaveableObject());
+        fire.Add(PlacedSaveable("Fogueira"));
     }
 
     /// <summary>A prop of the clearing that can be used: its look stands solid, and a trigger around it takes the player's eye.</summary>

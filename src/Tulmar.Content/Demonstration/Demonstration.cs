@@ -48,6 +48,15 @@ public static partial class Demonstration
     static LevelDefinition Level => Assets.Require<LevelDefinition>(LevelPath);
 
     /// <summary>
+    /// The save marker of something built with the level. The level is built anew for every load, so a fresh id would match
+    /// nothing in the save and the load would take the thing away; the id comes from its name in the clearing instead.
+    /// </summary>
+    static SaveableObject PlacedSaveable(string name) => new()
+    {
+        InstanceGuid = new Guid(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes("Clareira/" + name)).AsSpan(0, 16)),
+    };
+
+    /// <summary>
     /// Firewood for the fire, a potato that it roasts, and a worn axe for the bench, whose recipe is only for mending. They look like
     /// the island's own.
     /// </summary>
