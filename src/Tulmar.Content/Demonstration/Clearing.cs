@@ -142,10 +142,14 @@ static class Clearing
         for (var i = 0; i < Tufts; i++)
         {
             var place = new Vector3(dice.Spread(16), 0, dice.Spread(16));
-            if (place.Length() > 3.6f && MathF.Abs(place.X) + MathF.Max(0, place.Z - 2) > 1.2f) Copy(grasses[0].Model!, place, dice.Range(0.6f, 1.1f));
+            if (place.Length() > 3.6f && MathF.Abs(place.X) + MathF.Max(0, place.Z - 2) > 1.2f && !UnderTheCabin(place))
+                Copy(grasses[0].Model!, place, dice.Range(0.6f, 1.1f));
         }
 
         void Copy(SceneObject model, Vector3 place, float size) =>
             model.Copy(Rolled(place), Quaternion.FromYaw(dice.Range(0, 360f)), root).LocalScale = new Vector3(size);
+
+        // Its floor and porch stand low, and grass would come up through the boards.
+        static bool UnderTheCabin(Vector3 place) => MathF.Abs(place.X) < 4.4f && place.Z is > 4.8f and < 13.5f;
     }
 }

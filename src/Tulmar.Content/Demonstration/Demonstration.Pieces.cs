@@ -179,7 +179,7 @@ public static partial class Demonstration
     static void AddTutorials(SceneObject root)
     {
         Tutorial(root, AtHour(6, 7), T("ALVO EM MOVIMENTO", "MOVING TARGET"),
-            T("Ele vai e volta pelo campo o dia todo.", "It goes back and forth across the field all day."));
+            T("Ele vai e volta no estande, depois da cerca, o dia todo.", "It goes back and forth down the range, past the fence, all day."));
         Tutorial(root, AtHour(3, 5.5f), T("FOGUEIRA", "CAMPFIRE"),
             T("Ponha lenha e uma batata crua, e acenda.", "Put in wood and a raw potato, and light it."));
         Tutorial(root, AtHour(9, 5.5f), T("SEDE E FOME", "THIRST AND HUNGER"),
