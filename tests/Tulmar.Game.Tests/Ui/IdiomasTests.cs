@@ -97,6 +97,23 @@ public sealed class IdiomasTests : IDisposable
     }
 
     [Fact]
+    public void ARootLeavesALabelThatItsCodeFilledInSince()
+    {
+        var menu = new SceneObject("Menu");
+        menu.AddRect("Tela").Stretch();
+        var titulo = menu.Rect.AddLabel("Titulo", "Options", 20, Color.White, Alignment.Left);
+        var conta = menu.Rect.AddLabel("Conta", "0", 20, Color.White, Alignment.Left);
+        menu.Add<LocalizationRoot>();
+        host.Run(0.6);
+        conta.Text = "3";
+        host.Run(0.1);
+
+        TulmarLocale.Atual = Idioma.En;
+        host.Run(0.1);
+        Assert.Equal(("Options", "3"), (titulo.Text, conta.Text));
+    }
+
+    [Fact]
     public void OnlyTheFirstStartAsksTheDevice()
     {
         var pasta = Directory.CreateTempSubdirectory();

@@ -7,6 +7,9 @@ public sealed class LocalizationRoot : Component
     const float IntervaloDeConferencia = 0.5f;
 
     [Transient] Dictionary<Label, string> _originais = [];
+
+    /// <summary>What each label was last given here: one that reads otherwise now has been filled in by its screen's code.</summary>
+    [Transient] Dictionary<Label, string> _escritos = [];
     [Transient] (DropDown Lista, string[] Opcoes)[] _listas = [];
     [Transient] bool _capturado;
     [Transient] float _proximaConferencia;
@@ -46,7 +49,14 @@ public sealed class LocalizationRoot : Component
     {
         foreach (var (campo, original) in _originais)
         {
-            if (campo.Exists() && campo.IsTranslatable) campo.Text = TulmarLocale.Traduzir(original);
+            if (!campo.Exists() || !campo.IsTranslatable) continue;
+
+            // A count or a name that code wrote since is not set back to the text the screen was built with; the
+            // translation of every changed label follows it instead.
+            if (_escritos.TryGetValue(campo, out var escrito) && campo.Text != escrito) continue;
+
+            campo.Text = TulmarLocale.Traduzir(original);
+            _escritos[campo] = campo.Text;
         }
 
         foreach (var (lista, opcoes) in _listas)
