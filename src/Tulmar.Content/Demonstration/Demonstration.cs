@@ -68,6 +68,7 @@ public static partial class Demonstration
         RegisterFirearmItems();
         RegisterMeleeItems();
         RegisterCarryables();
+        RegisterCompass();
         RegisterBuildingItems();
     }
 
