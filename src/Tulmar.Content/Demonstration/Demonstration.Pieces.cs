@@ -72,6 +72,7 @@ public static partial class Demonstration
             Assets.Require<Template>(ItemTable.Coded(code).PickupPath).Spawn(at + rotation * new Vector3(across, 0.76f, 0), rotation, root);
         }
 
+        LayCompass(root, at, rotation);
         Pickup(root, Firewood, at + rotation * new Vector3(0.75f, 0, -0.35f), 3);
         Pickup(root, RawPotato, at + rotation * new Vector3(-0.8f, 0, -0.3f), 4);
         Pickup(root, Bandage, at + rotation * new Vector3(0.1f, 0, -0.7f), 2);

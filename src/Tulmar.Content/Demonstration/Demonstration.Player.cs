@@ -214,6 +214,7 @@ public static partial class Demonstration
         ArmAxe(axe);
         AddHarvestAttack(axe);
         axe.Add(new WieldableItem { ReferencedItem = WornAxe });
+        AddCompass(hands);
     }
 
     /// <summary>One take of the game's own sound of feet on grass.</summary>

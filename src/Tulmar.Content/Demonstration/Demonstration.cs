@@ -77,6 +77,7 @@ public static partial class Demonstration
         RegisterFirearmItems();
         RegisterMeleeItems();
         RegisterCarryables();
+        RegisterCompass();
         RegisterBuildingItems();
     }
 
