@@ -69,7 +69,8 @@ public static partial class Demonstration
         (string Code, float Across)[] laid = [("Maca", -0.4f), (Helmet, -0.1f), ("Nails", 0.2f), ("Rope", 0.45f)];
         foreach (var (code, across) in laid)
         {
-            Assets.Require<Template>(ItemTable.Coded(code).PickupPath).Spawn(at + rotation * new Vector3(across, 0.76f, 0), rotation, root);
+            // The table's top lies between 0.05 and 0.8 m deep in its own frame, 0.775 m up.
+            Assets.Require<Template>(ItemTable.Coded(code).PickupPath).Spawn(at + rotation * new Vector3(across, 0.776f, 0.3f), rotation, root);
         }
 
         LayCompass(root, at, rotation);
