@@ -28,36 +28,7 @@ public static partial class Demonstration
         keg.Layer = Layers.Interaction;
         keg.Add(new BoxCollider { IsTrigger = true, Size = new(0.7f, 0.9f, 0.7f), Center = new(0, 0.45f, 0) });
 
-        var flash = keg.AddChild("Clarao", new Vector3(0, 0.6f, 0));
-        flash.Add(new Light { Type = LightKind.Point, Color = Color.Hex(0xFFB060), Intensity = 0, Range = 14 });
-        var glow = flash.Add(new LightEffect { Intensity = 12, Range = 14, Color = Color.Hex(0xFFB060), FadeInDuration = 0.02f, FadeOutDuration = 0.8f });
-        var fire = new Material(Shader.Particle) { Blend = BlendMode.Additive };
-        fire.SetFloat("_Glow", 4);
-        var burst = flash.Add(new ParticleEmitter
-        {
-            Material = fire,
-            Shape = EmitterShape.Sphere,
-            Loop = false,
-            PlayOnEnable = false,
-            Duration = 1.2f,
-            Rate = 0,
-            Bursts = [new(0, 90)],
-            Lifetime = new(0.4f, 1.1f),
-            Speed = new(2, 7),
-            Size = new(0.25f, 0.7f),
-            Drag = 2.5f,
-            SizeOverLife = Curve.Smooth((0, 0.5f), (0.2f, 1), (1, 0.2f)),
-            ColorOverLife = new((0, Color.Hex(0xFFE6A0)), (0.3f, Color.Hex(0xFF7A28)), (1, Color.Hex(0x2A2420).WithAlpha(0))),
-        });
-        var blast = keg.Add(new ExplosionEffect
-        {
-            Damage = 45,
-            Radius = 11,
-            Force = 6,
-            Audio = new(Assets.Require<AudioClip>(Sounds.Boom), 1),
-            Particles = burst,
-            LightEffect = glow,
-        });
+        var blast = AddBlast(keg, keg.AddChild("Clarao", new Vector3(0, 0.6f, 0)), KegBlast, damage: 45, radius: 11, force: 6);
         var fuse = keg.Add(new InteractableButton
         {
             Title = T("Barril de pólvora", "Powder keg"),
@@ -89,5 +60,52 @@ public static partial class Demonstration
             Look.SetActive(true);
             Button.Enabled = true;
         }
+    }
+
+    /// <summary>How a blast looks: its light's reach and strength, and the fire it throws.</summary>
+    readonly record struct BlastLook(float LightRange, float Glow, float FadeOut, int Flames, float Duration, Between Lifetime, Between Speed,
+        Between Size);
+
+    static readonly BlastLook KegBlast = new(14, 12, 0.8f, 90, 1.2f, new(0.4f, 1.1f), new(2, 7), new(0.25f, 0.7f));
+
+    /// <summary>A flash of light and a burst of fire at <paramref name="flash"/>, and the blast on <paramref name="owner"/> that sets them off.</summary>
+    static ExplosionEffect AddBlast(SceneObject owner, SceneObject flash, BlastLook look, float damage, float radius, float force)
+    {
+        flash.Add(new Light { Type = LightKind.Point, Color = Color.Hex(0xFFB060), Intensity = 0, Range = look.LightRange });
+        var glow = flash.Add(new LightEffect
+        {
+            Intensity = look.Glow,
+            Range = look.LightRange,
+            Color = Color.Hex(0xFFB060),
+            FadeInDuration = 0.02f,
+            FadeOutDuration = look.FadeOut,
+        });
+        var fire = new Material(Shader.Particle) { Blend = BlendMode.Additive };
+        fire.SetFloat("_Glow", 4);
+        var burst = flash.Add(new ParticleEmitter
+        {
+            Material = fire,
+            Shape = EmitterShape.Sphere,
+            Loop = false,
+            PlayOnEnable = false,
+            Duration = look.Duration,
+            Rate = 0,
+            Bursts = [new(0, look.Flames)],
+            Lifetime = look.Lifetime,
+            Speed = look.Speed,
+            Size = look.Size,
+            Drag = 2.5f,
+            SizeOverLife = Curve.Smooth((0, 0.5f), (0.2f, 1), (1, 0.2f)),
+            ColorOverLife = new((0, Color.Hex(0xFFE6A0)), (0.3f, Color.Hex(0xFF7A28)), (1, Color.Hex(0x2A2420).WithAlpha(0))),
+        });
+        return owner.Add(new ExplosionEffect
+        {
+            Damage = damage,
+            Radius = radius,
+            Force = force,
+            Audio = new(Assets.Require<AudioClip>(Sounds.Boom), 1),
+            Particles = burst,
+            LightEffect = glow,
+        });
     }
 }

@@ -365,36 +365,8 @@ public static partial class Demonstration
         Assets.Require<Template>(ItemTable.Coded("FragGrenade").ModelPath).Spawn(look);
         root.Add(new SphereCollider { Radius = 0.045f, Material = new PhysicsMaterial("Granada", 0.5f, 0.35f) });
         root.Add(new RigidBody { Mass = 0.4f, AngularDamping = 0.6f });
-        var flash = root.AddChild("Clarao");
-        flash.Add(new Light { Type = LightKind.Point, Color = Color.Hex(0xFFB060), Intensity = 0, Range = 10 });
-        var glow = flash.Add(new LightEffect { Intensity = 10, Range = 10, Color = Color.Hex(0xFFB060), FadeInDuration = 0.02f, FadeOutDuration = 0.6f });
-        var fire = new Material(Shader.Particle) { Blend = BlendMode.Additive };
-        fire.SetFloat("_Glow", 4);
-        var burst = flash.Add(new ParticleEmitter
-        {
-            Material = fire,
-            Shape = EmitterShape.Sphere,
-            Loop = false,
-            PlayOnEnable = false,
-            Duration = 1,
-            Rate = 0,
-            Bursts = [new(0, 70)],
-            Lifetime = new(0.3f, 0.9f),
-            Speed = new(2, 6),
-            Size = new(0.2f, 0.55f),
-            Drag = 2.5f,
-            SizeOverLife = Curve.Smooth((0, 0.5f), (0.2f, 1), (1, 0.2f)),
-            ColorOverLife = new((0, Color.Hex(0xFFE6A0)), (0.3f, Color.Hex(0xFF7A28)), (1, Color.Hex(0x2A2420).WithAlpha(0))),
-        });
-        var blast = root.Add(new ExplosionEffect
-        {
-            Damage = 70,
-            Radius = 6,
-            Force = 8,
-            Audio = new(Assets.Require<AudioClip>(Sounds.Boom), 1),
-            Particles = burst,
-            LightEffect = glow,
-        });
+        var blast = AddBlast(root, root.AddChild("Clarao"), new(10, 10, 0.6f, 70, 1, new(0.3f, 0.9f), new(2, 6), new(0.2f, 0.55f)),
+            damage: 70, radius: 6, force: 8);
         root.Add(new PhysicsProjectile
         {
             DetonationMode = DetonationMode.AfterDelay,
