@@ -109,11 +109,11 @@ public static partial class Demonstration
         });
     }
 
-    /// <summary>Under the item's actions: the muzzle slot of the selected rifle, on a card shown only while a rifle is selected.</summary>
+    /// <summary>Beside the backpack: the muzzle slot of the selected rifle, on a card shown only while a rifle is selected.</summary>
     static void AddAttachmentSlots(UiRect screen)
     {
-        var area = screen.AddRect("Encaixes do Fuzil").Place(Anchor.TopLeft, new(110, -840),
-            new(GridWidth + 2 * Pad, Header + BaseUi.SlotSize + 20), Anchor.TopLeft);
+        var area = screen.AddRect("Encaixes do Fuzil").Place(Anchor.TopLeft, new(110 + GridWidth + 2 * Pad + 16, -110),
+            new(380, Header + BaseUi.SlotSize + 24), Anchor.TopLeft);
         var card = Card(area, "Cartao", T("BOCA DO FUZIL", "RIFLE MUZZLE"), Anchor.TopLeft, default, area.Size);
         var hint = card.AddLabel("Dica", T("Arraste o supressor para cá", "Drag the suppressor here"), 20, TulmarUI.Fraco, Alignment.Left,
             TulmarUI.Regular);
