@@ -29,7 +29,7 @@ public static partial class Demonstration
             () => new ItemPropertyDefinition { Id = FirearmModeId, Name = "Firearm Mode", Type = ItemPropertyType.Integer });
         Gun(TrainingPistol, "Pistola de treino", "Pistol", "Um tiro por aperto. Usa cartuchos de 9mm.", 0.8f, PistolMagazine);
         Gun(TrainingRifle, "Fuzil de treino", "AssaultRifle", "Automático, rajada ou tiro a tiro: V troca. Usa cartuchos de 5,56mm.", 3.1f,
-            RifleMagazine, modes: true);
+            RifleMagazine, modes: true, fittings: RifleFittings);
         Gun(TrainingShotgun, "Espingarda de treino", "Shotgun", "Carrega um cartucho por vez; atirar interrompe a recarga.", 3.3f,
             ShotgunMagazine);
         Rounds(PistolRounds, "Cartuchos de 9mm", "Ammo9mm", "Para a pistola de treino.", 60);
@@ -38,6 +38,7 @@ public static partial class Demonstration
         Gun(TrainingLauncher, "Lançador de treino", "GrenadeLauncher", "Segure para carregar o tiro e solte para atirar uma bola de tinta.",
             2.3f, LauncherMagazine);
         Rounds(LauncherRounds, "Bolas de tinta", "Ammo40mm", "Para o lançador de treino.", 8);
+        RegisterAttachmentItems();
 
         Assets.RegisterTemplate(SpentMagazinePath, root =>
         {
@@ -64,7 +65,8 @@ public static partial class Demonstration
 
     const int PistolMagazine = 12, RifleMagazine = 30, ShotgunMagazine = 6, LauncherMagazine = 1;
 
-    static void Gun(int id, string name, string lookOf, string description, float weight, int rounds, bool modes = false)
+    static void Gun(int id, string name, string lookOf, string description, float weight, int rounds, bool modes = false,
+        ItemPropertyGenerator[]? fittings = null)
     {
         var look = ItemTable.Coded(lookOf);
         Assets.Register($"{DataDefinition<ItemDefinition>.Folder}/{id}", () => new ItemDefinition
@@ -75,7 +77,8 @@ public static partial class Demonstration
             Description = description,
             Weight = weight,
             StackSize = 1,
-            Properties = modes ? [new(ItemConstants.AmmoInMagazine, rounds), new(FirearmModeId, 0)] : [new(ItemConstants.AmmoInMagazine, rounds)],
+            Properties = [new(ItemConstants.AmmoInMagazine, rounds), .. (ItemPropertyGenerator[])(modes ? [new(FirearmModeId, 0)] : []),
+                .. fittings ?? []],
             IconPath = look.IconPath,
             PickupPath = $"Demonstracao/Pickups/{id}",
         });
@@ -140,6 +143,7 @@ public static partial class Demonstration
         Lay(root, PistolRounds, top + new Vector3(-0.22f, 0, 0.24f), along, 24);
         Lay(root, RifleRounds, top + new Vector3(0.18f, 0, 0.24f), along, 60);
         Lay(root, ShotgunShells, top + new Vector3(0.58f, 0, 0.24f), along, 12);
+        LaySuppressor(root);
 
         var sign = bench.AddChild("Aviso", new Vector3(0, 0, Depth / 2 + 0.05f));
         sign.Layer = Layers.Interaction;
@@ -211,6 +215,7 @@ public static partial class Demonstration
                 Mode("Tiro a tiro", new FirearmSemiAutoTrigger { ShotCooldown = 0.12f, InputBufferDuration = 0.1f }),
             ],
         });
+        AddRifleFittings(rifle);
 
         var shotgun = HeldGun(hands, "Espingarda", "Shotgun", TrainingShotgun, ShotgunShells);
         shotgun.Add(new FirearmSemiAutoTrigger { ShotCooldown = 0.85f, InputBufferDuration = 0.2f });

@@ -43,6 +43,7 @@ public static partial class Demonstration
         });
 
         AddActions(screen);
+        AddAttachmentSlots(screen);
         var panel = BaseUi.AddFade(screen.Object, CanvasShowMode.EnableInteractable | CanvasShowMode.BlockRaycasts);
         screen.Object.Add(new InventoryInspectionUI { InventoryUI = view, InspectionStarted = panel.Show, InspectionStopped = panel.Hide });
         view.PersistentContainers = [backpack, holster, AddStations(screen, slots, canvas.Object.Parent!)];

@@ -1,0 +1,122 @@
+using BrundaleGames;
+using Tulmar.Content;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>The suppressor from the gun bench, screwed on the training rifle through the inventory, and taken off again.</summary>
+public sealed class RifleFittingTests : IDisposable
+{
+    readonly DirectoryInfo _data = Directory.CreateTempSubdirectory();
+    readonly TestHost _host;
+
+    public RifleFittingTests() => _host = new TestHost(Launch.SetupFor(["-cena", Demonstration.MenuScene]) with
+    {
+        Attach = null,
+        Device = new DesktopDevice { Language = "en" },
+        DataFolder = _data.FullName,
+    });
+
+    static BrundaleGames.Player Me => GameMode.Instance!.LocalPlayer!;
+
+    static ItemSlotUI MuzzleSlot => Live.All<ItemAttachmentsUI>().Single().AttachmentSlots[0].SlotUI;
+
+    static SceneObject HeldSuppressor => Live.All<FirearmAttachment>(includeInactive: true).Single(part => part.Name == "Supressor").Object;
+
+    static int Fitted => Me.Inventory.Containers.SelectMany(container => Enumerable.Range(0, container.SlotsCount)
+        .Select(container.GetItemAtIndex)).Single(stack => stack.Item?.Id == Demonstration.TrainingRifle).Item!.GetProperty(Demonstration.MuzzleDeviceId)!.ItemId;
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _data.Delete(recursive: true);
+    }
+
+    [Fact]
+    public void The_suppressor_dragged_onto_the_selected_rifle_shows_on_the_held_rifle_and_comes_off_again()
+    {
+        EnterTheClearing();
+        Take(Demonstration.TrainingRifle);
+        Take(Demonstration.RifleSuppressor);
+        Assert.False(HeldSuppressor.IsActiveSelf);
+
+        Tap(Key.Tab);
+        Assert.False(MuzzleSlot.Object.IsActiveSelf);
+        Click(SlotOf(Demonstration.TrainingRifle));
+        Assert.True(MuzzleSlot.Object.IsActive);
+
+        Drag(SlotOf(Demonstration.RifleSuppressor), MuzzleSlot);
+        Assert.Equal(Demonstration.RifleSuppressor, Fitted);
+        Assert.Equal(0, Me.Inventory.GetItemCountById(Demonstration.RifleSuppressor));
+        Assert.True(HeldSuppressor.IsActiveSelf);
+
+        // Back into an empty backpack slot: the rifle's muzzle is bare again, and the suppressor is carried once.
+        Click(SlotOf(Demonstration.TrainingRifle));
+        var empty = InTheInventory().First(view => view.Slot.GetItem() == null && view.Slot.Container?.Name == Demonstration.Backpack);
+        Drag(MuzzleSlot, empty);
+        Assert.Equal(0, Fitted);
+        Assert.Equal(1, Me.Inventory.GetItemCountById(Demonstration.RifleSuppressor));
+        Assert.False(HeldSuppressor.IsActiveSelf);
+    }
+
+    static ItemSlotUI SlotOf(int item) => InTheInventory().First(view => view.Slot.GetItem()?.Id == item);
+
+    /// <summary>The backpack's and the belt's slot views on the open inventory, not the hotbar's.</summary>
+    static IEnumerable<ItemSlotUI> InTheInventory() => Live.All<ItemSlotUI>().Where(view => view.Object.IsActive && view != MuzzleSlot
+        && view.Slot.IsValid() && view.GetInParents<InventoryUI>(true) != null);
+
+    void Take(int item)
+    {
+        foreach (var pickup in Live.All<ItemPickup>().Where(found => found.Object.IsActive && found.AttachedItem.Item?.Id == item).ToArray())
+            pickup.Get<Interactable>()!.OnInteract(Me);
+        _host.Run(0.5);
+        Assert.True(Me.Inventory.GetItemCountById(item) > 0, $"no {item} was taken");
+    }
+
+    void Click(ItemSlotUI view)
+    {
+        Input.Mouse.MoveTo(view.Object.Rect.WorldBounds.Center);
+        _host.Step(3);
+        Input.Set(Key.Mouse0, true);
+        _host.Step(2);
+        Input.Set(Key.Mouse0, false);
+        _host.Run(0.4);
+    }
+
+    void Drag(ItemSlotUI from, ItemSlotUI to)
+    {
+        var (start, end) = (from.Object.Rect.WorldBounds.Center, to.Object.Rect.WorldBounds.Center);
+        Input.Mouse.MoveTo(start);
+        _host.Step(3);
+        Input.Set(Key.Mouse0, true);
+        foreach (var point in new[] { start, start + Vector2.UnitX * 4, start + Vector2.One * 8, end, end })
+        {
+            Input.Mouse.MoveTo(point);
+            _host.Step();
+        }
+
+        Input.Set(Key.Mouse0, false);
+        _host.Run(0.5);
+    }
+
+    void EnterTheClearing()
+    {
+        _host.AwaitUntil(() => Live.First<MainMenu>() != null && !LevelManager.Instance.IsLoadingOrSaving());
+        var button = Live.All<SelectableButton>().Single(found => found.Object.Name == "NovoJogo" && found.Object.IsActive).Object;
+        _host.Run(0.5);
+        Input.Mouse.MoveTo(button.Rect.WorldBounds.Center);
+        _host.Step(3);
+        Input.Set(Key.Mouse0, true);
+        _host.Run(0.05);
+        Input.Set(Key.Mouse0, false);
+        _host.AwaitUntil(() => Scenes.Active.Name == Demonstration.LevelScene && PlayerUI.Instance?.Character != null
+            && !LevelManager.Instance.IsLoadingOrSaving());
+        _host.Run(1);
+        Tap(Key.Space);
+    }
+
+    void Tap(Key key)
+    {
+        Input.Tap(key);
+        _host.Run(0.5);
+    }
+}
