@@ -31,6 +31,7 @@ public sealed class RifleFittingTests : IDisposable
         _data.Delete(recursive: true);
     }
 
+
     [Fact]
     public void The_suppressor_dragged_onto_the_selected_rifle_shows_on_the_held_rifle_and_comes_off_again()
     {
@@ -38,6 +39,10 @@ public sealed class RifleFittingTests : IDisposable
         Take(Demonstration.TrainingRifle);
         Take(Demonstration.RifleSuppressor);
         Assert.False(HeldSuppressor.IsActiveSelf);
+
+        // The rifle in hand leaves the player his size: the eye is where it was.
+        _host.Run(1);
+        Assert.Equal(1, Me.Object.LocalScale.X, 3);
 
         Tap(Key.Tab);
         Assert.False(MuzzleSlot.Object.IsActiveSelf);

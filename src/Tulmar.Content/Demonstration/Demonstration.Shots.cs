@@ -153,8 +153,9 @@ public static partial class Demonstration
             EjectAudio = new([new(WeaponSounds.Of(Handling.Shell), 0.35f, hull ? 0.9f : 0.45f)]),
         });
 
-        // Each gun sets the field of view through its own sights.
-        gun.Find("Movimento")!.Add<WieldableFOV>();
+        // Each gun sets the field of view through its own sights. The view's handler sits on the player himself, whom a
+        // view-model size other than 1 would shrink.
+        gun.Find("Movimento")!.Add(new WieldableFOV { BaseCameraFOV = 1, BaseViewModelFOV = ViewModelFOV, BaseViewModelSize = 1 });
     }
 
     /// <summary>Sights that bring the rear sight, or the scope, to the eye.</summary>
