@@ -49,7 +49,7 @@ public sealed class RifleFittingTests : IDisposable
         Click(SlotOf(Demonstration.TrainingRifle));
         Assert.True(MuzzleSlot.Object.IsActive);
 
-        Drag(SlotOf(Demonstration.RifleSuppressor), MuzzleSlot);
+        Drag(SlotOf(Demonstration.RifleSuppressor), MuzzleSlot, quick: true);
         Assert.Equal(Demonstration.RifleSuppressor, Fitted);
         Assert.Equal(0, Me.Inventory.GetItemCountById(Demonstration.RifleSuppressor));
         Assert.True(HeldSuppressor.IsActiveSelf);
@@ -87,13 +87,15 @@ public sealed class RifleFittingTests : IDisposable
         _host.Run(0.4);
     }
 
-    void Drag(ItemSlotUI from, ItemSlotUI to)
+    /// <summary>A quick drag is already far from where it was pressed by the time it counts as a drag.</summary>
+    void Drag(ItemSlotUI from, ItemSlotUI to, bool quick = false)
     {
         var (start, end) = (from.Object.Rect.WorldBounds.Center, to.Object.Rect.WorldBounds.Center);
         Input.Mouse.MoveTo(start);
         _host.Step(3);
         Input.Set(Key.Mouse0, true);
-        foreach (var point in new[] { start, start + Vector2.UnitX * 4, start + Vector2.One * 8, end, end })
+        Vector2[] path = quick ? [start, Vector2.Lerp(start, end, 0.5f), end, end] : [start, start + Vector2.UnitX * 4, start + Vector2.One * 8, end, end];
+        foreach (var point in path)
         {
             Input.Mouse.MoveTo(point);
             _host.Step();

@@ -10,6 +10,10 @@ public sealed class ItemDragInput : CharacterUIBehaviour, IInputBehaviour
     [Transient] ItemSlotUIBase? _dragStartSlot;
     Vector2 _pointerPositionLastFrame;
     Vector2 _ultimaPosicaoApertada;
+
+    /// <summary>Where the press began: a drag takes what was pressed, however far the pointer has gone before it counts as one.</summary>
+    Vector2 _pressStart;
+    bool _pressedLastFrame;
     bool _pointerMovedLastFrame;
     bool _isDragging;
 
@@ -58,10 +62,12 @@ public sealed class ItemDragInput : CharacterUIBehaviour, IInputBehaviour
 
         // A lifted finger has no position, so a gesture ends where it was last pressed.
         if (pressed) _ultimaPosicaoApertada = position;
+        if (pressed && !_pressedLastFrame) _pressStart = position;
 
         if (_isDragging) Continue(rays, pressed);
         else if (pressed && moved && _pointerMovedLastFrame) Begin(rays, position);
 
+        _pressedLastFrame = pressed;
         _pointerPositionLastFrame = position;
         _pointerMovedLastFrame = moved;
     }
@@ -75,7 +81,7 @@ public sealed class ItemDragInput : CharacterUIBehaviour, IInputBehaviour
     void Begin(RaycastManagerUI rays, Vector2 position)
     {
         _isDragging = true;
-        _dragStartSlot = SlotOn(rays.Raycast(position));
+        _dragStartSlot = SlotOn(rays.Raycast(_pressStart));
         if (_dragStartSlot.Exists()) DragHandler.OnDragStart(_dragStartSlot, position, SplitItemStackAction?.Value > SplitAbove);
     }
 
