@@ -93,24 +93,51 @@ public abstract class WieldableActionBlocker : CharacterBehaviour
     }
 }
 
-/// <summary>Blocks aiming while running or in the air, and keeps the character from running (or jumping) while he aims.</summary>
-public sealed class MovementAimBlocker : WieldableActionBlocker
+/// <summary>A blocker that follows the character's movement, and holds his run (and jump) while the action lasts.</summary>
+public abstract class MovementActionBlocker : WieldableActionBlocker
 {
-    [Transient] IAimInputHandler? _aimInputHandler;
-    [Transient] IMovementControllerCC? _movement;
-    [Transient] IMotorCC? _motor;
     [Transient] bool _statesBlocked;
+
+    [Transient] protected IMovementControllerCC? Movement { get; private set; }
+    [Transient] protected IMotorCC? Motor { get; private set; }
 
     public bool BlockRunning { get; set; } = true;
     public bool BlockJumping { get; set; }
-    public bool AimWhileRunning { get; set; } = true;
-    public bool AimWhileAirborne { get; set; }
 
     protected override void OnBehaviourStart(ICharacter character)
     {
-        _motor = character.GetCC<IMotorCC>();
-        _movement = character.GetCC<IMovementControllerCC>();
+        Motor = character.GetCC<IMotorCC>();
+        Movement = character.GetCC<IMovementControllerCC>();
     }
+
+    /// <summary>Holds or lets go of the run and jump states.</summary>
+    protected void BlockMovement(bool block)
+    {
+        if (block == _statesBlocked) return;
+
+        if (Movement is { } movement)
+        {
+            if (BlockRunning) Apply(movement, MovementStateType.Run);
+            if (BlockJumping) Apply(movement, MovementStateType.Jump);
+        }
+
+        _statesBlocked = block;
+
+        void Apply(IMovementControllerCC movement, MovementStateType state)
+        {
+            if (block) movement.AddStateBlocker(this, state);
+            else movement.RemoveStateBlocker(this, state);
+        }
+    }
+}
+
+/// <summary>Blocks aiming while running or in the air, and keeps the character from running (or jumping) while he aims.</summary>
+public sealed class MovementAimBlocker : MovementActionBlocker
+{
+    [Transient] IAimInputHandler? _aimInputHandler;
+
+    public bool AimWhileRunning { get; set; } = true;
+    public bool AimWhileAirborne { get; set; }
 
     protected override ActionBlockHandler? GetBlockHandler(IWieldable wieldable)
     {
@@ -122,32 +149,19 @@ public sealed class MovementAimBlocker : WieldableActionBlocker
     protected override bool IsActionValid()
     {
         BlockMovement(_aimInputHandler?.IsAiming == true);
-        if (!AimWhileAirborne && _motor?.IsGrounded == false) return false;
+        if (!AimWhileAirborne && Motor?.IsGrounded == false) return false;
 
-        return AimWhileRunning || _movement?.ActiveState != MovementStateType.Run;
+        return AimWhileRunning || Movement?.ActiveState != MovementStateType.Run;
     }
-
-    void BlockMovement(bool block) => MovementStates.Block(_movement, this, ref _statesBlocked, block, BlockRunning, BlockJumping);
 }
 
 /// <summary>Blocks reloading while running, and keeps the character from running (or jumping) while he reloads.</summary>
-public sealed class MovementReloadBlocker : WieldableActionBlocker
+public sealed class MovementReloadBlocker : MovementActionBlocker
 {
     [Transient] IReloadInputHandler? _reloadInputHandler;
-    [Transient] IMovementControllerCC? _movement;
-    [Transient] IMotorCC? _motor;
-    [Transient] bool _statesBlocked;
 
-    public bool BlockRunning { get; set; } = true;
-    public bool BlockJumping { get; set; }
     public bool ReloadWhileRunning { get; set; } = true;
     public bool ReloadWhileAirborne { get; set; }
-
-    protected override void OnBehaviourStart(ICharacter character)
-    {
-        _motor = character.GetCC<IMotorCC>();
-        _movement = character.GetCC<IMovementControllerCC>();
-    }
 
     protected override ActionBlockHandler? GetBlockHandler(IWieldable wieldable)
     {
@@ -161,34 +175,9 @@ public sealed class MovementReloadBlocker : WieldableActionBlocker
         BlockMovement(_reloadInputHandler?.IsReloading == true);
 
         // So with reloading while running allowed, a reload in the air is allowed too.
-        var airborne = !ReloadWhileAirborne && _motor?.IsGrounded == false;
-        if (airborne || _movement?.ActiveState == MovementStateType.Run) return ReloadWhileRunning;
+        var airborne = !ReloadWhileAirborne && Motor?.IsGrounded == false;
+        if (airborne || Movement?.ActiveState == MovementStateType.Run) return ReloadWhileRunning;
 
         return true;
-    }
-
-    void BlockMovement(bool block) => MovementStates.Block(_movement, this, ref _statesBlocked, block, BlockRunning, BlockJumping);
-}
-
-static class MovementStates
-{
-    /// <summary>Holds or lets go of the run and jump states for one blocker.</summary>
-    public static void Block(IMovementControllerCC? movement, object blocker, ref bool blocked, bool block, bool running, bool jumping)
-    {
-        if (block == blocked) return;
-
-        if (movement != null)
-        {
-            if (running) Apply(MovementStateType.Run);
-            if (jumping) Apply(MovementStateType.Jump);
-        }
-
-        blocked = block;
-
-        void Apply(MovementStateType state)
-        {
-            if (block) movement.AddStateBlocker(blocker, state);
-            else movement.RemoveStateBlocker(blocker, state);
-        }
     }
 }

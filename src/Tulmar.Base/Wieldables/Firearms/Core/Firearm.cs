@@ -93,15 +93,7 @@ public class Firearm : Wieldable, IFirearm, IUseInputHandler, IAimInputHandler, 
     public IFirearmFireSystem FireSystem
     {
         get => _fireSystem;
-        set
-        {
-            if (value == _fireSystem) return;
-
-            _fireSystem.Detach();
-            _fireSystem = value ?? DefaultFirearmFireSystem.Instance;
-            _fireSystem.Attach();
-            RaiseChanged(FirearmComponentType.FireSystem);
-        }
+        set => Replace(ref _fireSystem, value, DefaultFirearmFireSystem.Instance, FirearmComponentType.FireSystem);
     }
 
     public IFirearmAmmoProvider AmmoProvider
@@ -146,71 +138,31 @@ public class Firearm : Wieldable, IFirearm, IUseInputHandler, IAimInputHandler, 
     public IFirearmRecoilManager RecoilManager
     {
         get => _recoilManager;
-        set
-        {
-            if (value == _recoilManager) return;
-
-            _recoilManager.Detach();
-            _recoilManager = value ?? DefaultFirearmRecoilManager.Instance;
-            _recoilManager.Attach();
-            RaiseChanged(FirearmComponentType.RecoilManager);
-        }
+        set => Replace(ref _recoilManager, value, DefaultFirearmRecoilManager.Instance, FirearmComponentType.RecoilManager);
     }
 
     public IFirearmImpactEffect ImpactEffect
     {
         get => _impactEffect;
-        set
-        {
-            if (value == _impactEffect) return;
-
-            _impactEffect.Detach();
-            _impactEffect = value ?? DefaultFirearmImpactEffect.Instance;
-            _impactEffect.Attach();
-            RaiseChanged(FirearmComponentType.ImpactEffect);
-        }
+        set => Replace(ref _impactEffect, value, DefaultFirearmImpactEffect.Instance, FirearmComponentType.ImpactEffect);
     }
 
     public IFirearmShellEjector ShellEjector
     {
         get => _shellEjector;
-        set
-        {
-            if (value == _shellEjector) return;
-
-            _shellEjector.Detach();
-            _shellEjector = value ?? DefaultFirearmShellEjector.Instance;
-            _shellEjector.Attach();
-            RaiseChanged(FirearmComponentType.ShellEjector);
-        }
+        set => Replace(ref _shellEjector, value, DefaultFirearmShellEjector.Instance, FirearmComponentType.ShellEjector);
     }
 
     public IFirearmDryFireFeedback DryFireFeedback
     {
         get => _dryFireFeedback;
-        set
-        {
-            if (value == _dryFireFeedback) return;
-
-            _dryFireFeedback.Detach();
-            _dryFireFeedback = value ?? DefaultFirearmDryFireFeedback.Instance;
-            _dryFireFeedback.Attach();
-            RaiseChanged(FirearmComponentType.DryFireFeedback);
-        }
+        set => Replace(ref _dryFireFeedback, value, DefaultFirearmDryFireFeedback.Instance, FirearmComponentType.DryFireFeedback);
     }
 
     public IFirearmBarrelEffect BarrelEffect
     {
         get => _barrelEffect;
-        set
-        {
-            if (value == _barrelEffect) return;
-
-            _barrelEffect.Detach();
-            _barrelEffect = value ?? DefaultFirearmBarrelEffect.Instance;
-            _barrelEffect.Attach();
-            RaiseChanged(FirearmComponentType.BarrelEffect);
-        }
+        set => Replace(ref _barrelEffect, value, DefaultFirearmBarrelEffect.Instance, FirearmComponentType.BarrelEffect);
     }
 
     static GameplayOptions Options => GameplayOptions.Instance;
@@ -383,4 +335,15 @@ public class Firearm : Wieldable, IFirearm, IUseInputHandler, IAimInputHandler, 
     void OnReloadBlocked() => EndReload();
 
     void RaiseChanged(FirearmComponentType type) => _componentChangedCallbacks?[(int)type]?.Invoke();
+
+    /// <summary>Lets the old part go and takes the new one (its role's idle part for none); the same part again does nothing.</summary>
+    void Replace<T>(ref T slot, T? value, T idle, FirearmComponentType type) where T : class, IFirearmComponent
+    {
+        if (value == slot) return;
+
+        slot.Detach();
+        slot = value ?? idle;
+        slot.Attach();
+        RaiseChanged(type);
+    }
 }
