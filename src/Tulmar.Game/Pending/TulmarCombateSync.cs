@@ -17,4 +17,7 @@ public sealed partial class TulmarCombateSync
 
     [ServerCall(35)]
     void PedirMinhasBandeiras() { }
+
+    [TargetCall(42)]
+    void AvisoDaBarricada(string texto) { }
 }

@@ -2,7 +2,13 @@ namespace Tulmar.Game;
 
 public sealed partial class TulmarPortasSync : NetworkComponent
 {
+    public const int MaxMadeiraPorBandeira = 200;
+
     public static TulmarPortasSync? Instancia => null;
+
+    public static int AvisosDeBaseCheia { get; set; }
+
+    public static bool BaseCheiaDeMadeira(Vector3 onde) => false;
 
     public string UltimaExplosao => "";
 
