@@ -83,7 +83,8 @@ static class WoodPlaces
         var pallet = pile.AddChild("Pallet");
         pallet.Add(new MeshRenderer
         {
-            Mesh = Pallet().ToMesh("Pallet"), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial),
+            Mesh = Pallet().ToMesh("Pallet"),
+            Material = Assets.Require<Material>(WorldScene.OutdoorMaterial),
         });
 
         var plank = Assets.Require<Template>(WoodAssets.PlankPath);
