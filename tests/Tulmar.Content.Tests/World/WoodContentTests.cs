@@ -26,4 +26,27 @@ public sealed class WoodContentTests
         Assert.NotEmpty(world.Scenery.SpotsOf(SpotKind.StackedLogs));
         Assert.InRange(world.Scenery.SpotsOf(SpotKind.ForestLog).Count(), 50, 2000);
     }
+
+    /// <summary>
+    /// A newcomer opens a loot point every ten seconds or so: in ten minutes, about the points of the village where he lands.
+    /// Each tool must be expected there at least once.
+    /// </summary>
+    [Fact]
+    public void A_newcomer_finds_an_axe_a_saw_and_a_hammer_in_the_first_village()
+    {
+        using var host = new TestHost(new EngineSetup { Modules = [Modules.Kit, Modules.Content], Headless = true });
+        var world = GeneratedWorld.Of(WorldPlans.Island);
+        var village = world.Land.Plan.Sites.First(site => site.Name == "Caraíva");
+        var places = Assets.Require<TulmarLugaresDoMapa>(TulmarLugaresDoMapa.Caminho).Lugares;
+        var chances = WorldLoot.SpawnerOf(world).Contar(places)
+            .Where(entry => Vector2.Distance(entry.Posicao.XZ, village.Center) < village.Radius).ToList();
+        var points = chances.Select(entry => entry.Posicao).Distinct().Count();
+
+        Assert.InRange(points, 20, 80);
+        foreach (var tool in new[] { "Axe", "Saw", "Hammer" })
+        {
+            var expected = chances.Where(entry => entry.Nome == ItemTable.Coded(tool).WorldName).Sum(entry => entry.Chance);
+            Assert.True(expected >= 1, $"{tool}: {expected:0.00} expected in {points} points");
+        }
+    }
 }

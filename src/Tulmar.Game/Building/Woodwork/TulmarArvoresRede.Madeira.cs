@@ -39,6 +39,8 @@ public sealed partial class TulmarArvoresRede
     public static void TirarToraDoChao(byte tipo, int chave)
     {
         var servidor = NetworkManager.Current?.Server;
+        if (TulmarSerrar.EhTora(tipo)) TorasTiradas++;
+        else if (tipo == TulmarSerrar.TabuaSolta) TabuasTiradas++;
         if (tipo is TulmarSerrar.ToraSolta or TulmarSerrar.TabuaSolta)
         {
             var alvo = tipo == TulmarSerrar.ToraSolta ? (Component?)TulmarSerrar.AcharToraSolta(chave) : TulmarSerrar.AcharTabuaSolta(chave);
@@ -64,6 +66,7 @@ public sealed partial class TulmarArvoresRede
         var n = TulmarSerrar.Tabuas(tipo, chave);
         TirarToraDoChao(tipo, chave);
         Serradas++;
+        TabuasDeSerra += n;
         CriarTabuasSoltas(centro, Vector3.Forward, n, empilhadas: false);
         var nome = tipo switch { TulmarSerrar.Pilha => "pilha ", TulmarSerrar.PilhaDeToras => "tora da pilha ", _ => "tora " };
         Log.Info($"[Construcao] servidor: {nome}{chave} serrada -> {n} tabuas.");

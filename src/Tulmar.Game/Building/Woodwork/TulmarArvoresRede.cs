@@ -66,6 +66,11 @@ public sealed partial class TulmarArvoresRede : NetworkService
     public static int LenhasFeitas { get; private set; }
     public static int ToraSoltasCriadas { get; private set; }
 
+    /// <summary>Log units and loose planks taken off the world, and planks that saw cuts made: what wood was made from.</summary>
+    public static int TorasTiradas { get; private set; }
+    public static int TabuasTiradas { get; private set; }
+    public static int TabuasDeSerra { get; private set; }
+
     public static TulmarArvoresRede? Instancia => _instancia.OrNull();
 
     /// <summary>Trees felled so far, on the server.</summary>

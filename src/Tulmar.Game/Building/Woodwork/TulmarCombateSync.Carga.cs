@@ -23,6 +23,9 @@ public sealed partial class TulmarCombateSync
     public static int TabuasJogadas { get; private set; }
     public static int TorasSoltas { get; private set; }
 
+    /// <summary>Planks dropped from the shoulder, by the number of planks.</summary>
+    public static int TabuasSoltas { get; private set; }
+
     /// <summary>Refusals that were counted and not logged, over all players.</summary>
     public static int RecusasSemLinha { get; private set; }
 
@@ -163,6 +166,7 @@ public sealed partial class TulmarCombateSync
 
         var n = TabuasNoOmbro;
         _tabuasNoOmbro.Value = 0;
+        TabuasSoltas += n;
         TulmarArvoresRede.ComecouACarregar(this);
         var frente = new Vector3(Object.Forward.X, 0, Object.Forward.Z);
         frente = frente.LengthSquared() <= 0.0001f ? Vector3.Forward : frente.Normalized;
