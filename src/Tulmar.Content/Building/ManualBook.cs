@@ -27,7 +27,7 @@ static class ManualBook
         c.Capa = Cover(c);
         c.Papel = Paper();
         c.MatLivro = Material.Default;
-        c.MatPagina = Glowing(null, 0.45f);
+        c.MatPagina = Glowing(null, 0.3f);
         c.MatCapa = Glowing(CoverPicture(c), 0.25f);
         c.MatLiso = new Material(Shader.Lit) { Name = "Liso" };
         c.MatTransparente = new Material(Shader.Unlit) { Name = "Transparente", Blend = BlendMode.Alpha, WritesDepth = false };
@@ -69,7 +69,7 @@ static class ManualBook
         {
             { Leather, Box(c.LarguraCapa, Board, c.AlturaCapa, 0.0015f).At(side * c.LarguraCapa / 2, Board / 2, c.CentroPagina) },
             { Edge, Box(c.LarguraPagina - Spine, block - 0.0005f, c.AlturaPagina).At(side * (c.LarguraPagina + Spine) / 2, Board + block / 2 - 0.0005f, c.CentroPagina) },
-            { Leather, Box(Spine * 2, c.Topo, c.AlturaCapa).At(0, c.Topo / 2 - 0.001f, c.CentroPagina) },
+            { Leather, Box(Spine * 2, c.Topo - 0.002f, c.AlturaPagina).At(0, c.Topo / 2 - 0.001f, c.CentroPagina) },
         };
         return model.ToMesh(side < 0 ? "MetadeE" : "MetadeD");
     }

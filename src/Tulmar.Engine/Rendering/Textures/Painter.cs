@@ -116,7 +116,9 @@ public sealed class Painter : IDisposable
 
     static SKFont SkFont(Run run, float em) => new(Typeface(run.Weight), em * run.Scale)
     {
-        ScaleX = run.Width, Subpixel = true, Edging = SKFontEdging.Antialias,
+        ScaleX = run.Width,
+        Subpixel = true,
+        Edging = SKFontEdging.Antialias,
     };
 
     static SKTypeface Typeface(FontWeight weight)

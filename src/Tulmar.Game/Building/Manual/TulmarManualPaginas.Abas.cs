@@ -124,6 +124,8 @@ public static partial class TulmarManualPaginas
         TulmarReceitas.Lixo => T("lixo eletrônico", "e-waste"),
         TulmarReceitas.Arame => T("arame", "wire"),
         TulmarReceitas.Pregos => T("pregos", "nails"),
+        TulmarReceitas.Tabua => T("tábua", "plank"),
+        TulmarReceitas.Corda => T("corda", "rope"),
         _ => TulmarLocale.T(item.ToLowerInvariant(), (TulmarLocale.PalavraDoJogo(item) ?? item).ToLowerInvariant()),
     };
 }

@@ -154,14 +154,20 @@ public static partial class TulmarManualPaginas
 
     static Ficha Construcao(TulmarPlano plano, TulmarPlano escolhido, Texture? foto, string titulo, string linha1, string linha2,
         params (string, string)[] dados) => new()
-    {
-        Foto = foto, Titulo = titulo, Descricao = [linha1, linha2], Dados = dados, Plano = plano,
-        TextoBotao = Construir(plano, escolhido), Escolhida = plano == escolhido,
-    };
+        {
+            Foto = foto,
+            Titulo = titulo,
+            Descricao = [linha1, linha2],
+            Dados = dados,
+            Plano = plano,
+            TextoBotao = Construir(plano, escolhido),
+            Escolhida = plano == escolhido,
+        };
 
     static Ficha SacoDeDormir(TulmarManualConfig? c) => new()
     {
-        Foto = Assets.Load<Texture>("Camas/Manual_Saco"), Titulo = T("SACO DE DORMIR", "SLEEPING BAG"),
+        Foto = Assets.Load<Texture>("Camas/Manual_Saco"),
+        Titulo = T("SACO DE DORMIR", "SLEEPING BAG"),
         Descricao =
         [
             T("Renasça nele quando morrer. Faça na mão,", "Respawn on it when you die. Make it by hand,"),
@@ -173,7 +179,8 @@ public static partial class TulmarManualPaginas
             (Tempo, B(TulmarCamaRegra.SegundosParaFazerSaco.ToString("0") + " s") + T(" na mão · recarga ", " by hand · ") + B("5 min") + T("", " recharge")),
             (Onde, T("Fora de base alheia · no máximo ", "Not in another base · at most ") + B(TulmarCamaRegra.MaxPorJogador)),
         ],
-        Acao = AcaoFabricarSaco, TextoBotao = T("FAZER", "CRAFT"),
+        Acao = AcaoFabricarSaco,
+        TextoBotao = T("FAZER", "CRAFT"),
     };
 
     /// <summary>An entry crafted by hand from a recipe: its cost, times and where it goes come from the recipe table.</summary>
@@ -185,9 +192,12 @@ public static partial class TulmarManualPaginas
             : "?";
         return new Ficha
         {
-            Foto = Assets.Load<Texture>(foto) ?? IconeDoResultado(r), Titulo = titulo, Descricao = [desc1, desc2],
+            Foto = Assets.Load<Texture>(foto) ?? IconeDoResultado(r),
+            Titulo = titulo,
+            Descricao = [desc1, desc2],
             Dados = [(Custo, custo), (Tempo, Tempos(r)), (Onde, obs)],
-            Acao = AcaoReceita + receita, TextoBotao = T("FAZER", "CRAFT"),
+            Acao = AcaoReceita + receita,
+            TextoBotao = T("FAZER", "CRAFT"),
         };
     }
 
@@ -206,7 +216,8 @@ public static partial class TulmarManualPaginas
         var custo = r is { Ingredientes.Length: > 0 } ? string.Join(" + ", r.Ingredientes.Select(i => B(i.Quantos) + " " + NomeDoMaterial(i.Item))) : "?";
         return new Ficha
         {
-            Foto = Assets.Load<Texture>("Construcao/Manual_CodeLock") ?? IconeDoResultado(r), Titulo = "CODE LOCK",
+            Foto = Assets.Load<Texture>("Construcao/Manual_CodeLock") ?? IconeDoResultado(r),
+            Titulo = "CODE LOCK",
             Descricao =
             [
                 T("Tranca portas, portões e baús com uma", "Locks doors, gates and chests with a"),
@@ -218,13 +229,15 @@ public static partial class TulmarManualPaginas
                 (T("USAR", "USE"), T("\"Na mão\" e toque na porta", "\"In hand\", then tap the door")),
                 (T("REFORÇADO", "REINFORCED"), T("O dobro de vida e choque · só na mesa", "Double health and shock · bench only")),
             ],
-            Acao = AcaoFabricarCadeado, TextoBotao = T("FAZER", "CRAFT"),
+            Acao = AcaoFabricarCadeado,
+            TextoBotao = T("FAZER", "CRAFT"),
         };
     }
 
     static Ficha Barricada(TulmarManualConfig? c) => new()
     {
-        Foto = c?.FotoPorta, Titulo = T("BARRICADA", "BARRICADE"),
+        Foto = c?.FotoPorta,
+        Titulo = T("BARRICADA", "BARRICADE"),
         Descricao =
         [
             T("Tábuas pregadas numa porta da cidade:", "Planks nailed over a town door:"),
@@ -253,7 +266,11 @@ public static partial class TulmarManualPaginas
         var foto = TulmarPlanosDaCasa.Foto(e);
         return new Ficha
         {
-            Foto = foto, Titulo = titulo, Plano = e, TextoBotao = Construir(e, escolhido), Escolhida = e == escolhido,
+            Foto = foto,
+            Titulo = titulo,
+            Plano = e,
+            TextoBotao = Construir(e, escolhido),
+            Escolhida = e == escolhido,
             Descricao = [T("Marque a planta e encha tora por tora.", "Mark the blueprint and fill it log by log.")],
             Pecas = [.. lista.Select(ChipDoLivro)],
             PecaBase = baseDaLista,

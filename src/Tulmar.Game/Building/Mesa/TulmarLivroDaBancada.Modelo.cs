@@ -72,7 +72,7 @@ public sealed partial class TulmarLivroDaBancada
         for (var i = 0; i < esquerdas.Length; i++)
         {
             var largura = i == MarcadorFechar ? LarguraDoFechar : LarguraDaAba;
-            var natural = Painter.Measure(NomeDaAba(i), Anton, 0.115f * TulmarManualPaginas.EmPorTamanho, 1);
+            var natural = Painter.Measure(NomeDaAba(i), Anton, 100, 1) / 100 * 0.115f * TulmarManualPaginas.EmPorTamanho;
             escala = MathF.Min(escala, (largura - 0.039f) / MathF.Max(natural, 0.001f));
         }
 

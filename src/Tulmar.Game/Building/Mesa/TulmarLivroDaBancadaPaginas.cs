@@ -116,7 +116,7 @@ public static class TulmarLivroDaBancadaPaginas
             var tem = contar?.Invoke(ingrediente.Item) ?? 0;
             var falta = contar is null || tem < ingrediente.Quantos;
             Ret(null, false, xd - a / 2 + 0.004f, y, 0.0075f, 0.0075f, falta ? Vermelho : Verde, 0.2f);
-            var nome = TulmarLocale.Traduzir(TulmarReceitas.Plural(ingrediente.Item, ingrediente.Quantos));
+            var nome = NomeDoIngrediente(ingrediente);
             Txt("<b>" + ingrediente.Quantos + "</b> " + nome, Alignment.Left, false, false, xd + 0.005f, y, 0.084f, Tinta, a - 0.01f, 0);
             if (contar is not null)
             {
@@ -173,6 +173,15 @@ public static class TulmarLivroDaBancadaPaginas
         rotulo += "  ·  " + (int)MathF.Ceiling(MathF.Max(estado.Falta, 0)) + " s";
         if (!string.IsNullOrEmpty(estado.Quem)) rotulo += "  ·  " + RichText.Literal(estado.Quem);
         Txt(rotulo, Alignment.Center, true, false, xd, yb, 0.105f, Color.White, a, 2);
+    }
+
+    /// <summary>An ingredient's name for its count: the recipe table's plural in Portuguese, the item's name elsewhere.</summary>
+    static string NomeDoIngrediente(TulmarReceitas.Ingrediente i)
+    {
+        if (TulmarLocale.Atual == Idioma.PtBr) return TulmarReceitas.Plural(i.Item, i.Quantos);
+
+        var nome = NomeDoMaterial(i.Item);
+        return TulmarLocale.Atual == Idioma.En && i.Quantos > 1 && !nome.EndsWith('s') ? nome + "s" : nome;
     }
 
     /// <summary>The two lines that tell what a recipe is for, with the rule tables' numbers.</summary>
