@@ -16,7 +16,7 @@ static class ManualConfig
             Icone = Sprite.Draw("Manual", 128, Book),
             Logo = Sprite.Draw("Logo", 256, Emblem).Texture,
         }));
-        Assets.Register<ItemAction>(ItemActions.OpenManual, () => new TulmarUsarManual { ActionName = "Abrir" });
+        Assets.Register<ItemAction>(ItemActions.OpenManual, () => new TulmarUsarManual { ActionName = "Usar" });
     }
 
     static void Book(Sketch pen) => pen

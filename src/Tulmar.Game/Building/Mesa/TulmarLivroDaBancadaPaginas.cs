@@ -221,7 +221,9 @@ public static class TulmarLivroDaBancadaPaginas
     };
 
     // The book's own texts once said about 20 hits, 3 bombs and 6 bombs; these are the rule tables' figures.
-    const int GolpesNaPedra = 12, BombasDeGalaoNaPorta = 2, BombasDePregosNaPortaFraca = 7;
+    const int GolpesNaPedra = 12;
+    const int BombasDeGalaoNaPorta = 2;
+    const int BombasDePregosNaPortaFraca = 7;
 
     static string Pronto() => T("Pronto, use \"Na mão\" e ponha no chão.", "When done, use \"In hand\" to place it.");
 
