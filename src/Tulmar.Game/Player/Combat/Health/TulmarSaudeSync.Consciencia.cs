@@ -82,10 +82,10 @@ public sealed partial class TulmarSaudeSync
         if (!Vivo || Consciente) return;
 
         float caido = Clock.Time - _quandoCaiu;
-        if (caido < TulmarInconsciencia.SegundosParaDesistir)
+        if (caido < SegundosParaDesistir)
         {
             Log.Warning($"[TulmarSaudeSync] jogador {OwnerId} tentou desistir com {caido:F1}s caido"
-                + $" (minimo {TulmarInconsciencia.SegundosParaDesistir}s); recusado.");
+                + $" (minimo {SegundosParaDesistir}s); recusado.");
             return;
         }
 
@@ -131,7 +131,7 @@ public sealed partial class TulmarSaudeSync
     }
 
     [TargetCall(3)]
-    void RenascerRecusado() => TulmarTelaDeMorte.LiberarBotoes();
+    void RenascerRecusado() => AoRecusarRenascer?.Invoke();
 
     bool RecusaPorPressa()
     {

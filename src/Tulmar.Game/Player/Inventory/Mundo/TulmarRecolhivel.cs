@@ -106,7 +106,7 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
     }
 
     [TargetCall]
-    void AvisarRecusa(string motivo) => TulmarAvisoCurto.Mostrar(motivo == "" ? "Não cabe no inventário" : motivo);
+    void AvisarRecusa(string motivo) => TulmarAvisos.Curto(motivo == "" ? "Não cabe no inventário" : motivo);
 
     string? MotivoDaRecusa(int id, TulmarInventorySync? jogador)
     {

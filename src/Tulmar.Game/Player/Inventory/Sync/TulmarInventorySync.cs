@@ -155,7 +155,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
     void AvisoDoGalao(string texto)
     {
         Log.Info($"[Carro] galao: {texto}");
-        TulmarMedidorDeCombustivel.Aviso(TulmarLocale.Traduzir(texto));
+        TulmarAvisos.NaLinha(TulmarLocale.Traduzir(texto));
     }
 
     readonly struct Retencao(TulmarInventorySync sync, bool antes, bool enviar) : IDisposable
