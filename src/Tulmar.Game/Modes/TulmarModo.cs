@@ -1,7 +1,8 @@
 namespace Tulmar.Game;
 
 /// <summary>
-/// Which game is running, and the hooks through which a mode changes the shared rules. Ids are client ids; below 0 is nobody.
+/// Which game is running, and the rules through which a mode changes the shared systems: they are consulted in the order in
+/// which the running mode registered them. Ids are client ids; below 0 is nobody.
 /// </summary>
 public static class TulmarModo
 {
@@ -25,33 +26,70 @@ public static class TulmarModo
     /// <summary>The active scene is the conflict zone.</summary>
     public static bool Conflito { get; private set; }
 
-    /// <summary>(attacker, victim): true drops the damage.</summary>
-    public static Func<int, int, bool>? DanoBloqueado { get; set; }
+    static readonly List<TulmarRegraDoModo> _regras = [];
 
-    /// <summary>(attacker, victim, weapon): multiplies the damage.</summary>
-    public static Func<int, int, string, float>? FatorDoDano { get; set; }
+    /// <summary>The running mode's rules, in the order in which they are consulted.</summary>
+    public static IReadOnlyList<TulmarRegraDoModo> Regras => _regras;
 
-    /// <summary>(killer, victim).</summary>
-    public static Func<int, int, bool>? MesmoTime { get; set; }
+    /// <summary>While any rule judges pickups, a pickup must fit whole.</summary>
+    public static bool PegadaInteira => _regras.Exists(regra => regra.JulgaPegadas);
 
-    /// <summary>(victim, killer, weapon, head hit): replaces the survival statistics.</summary>
-    public static Action<int, int, string, bool>? AoMorrer { get; set; }
+    public static void Registrar(TulmarRegraDoModo regra)
+    {
+        if (!_regras.Contains(regra)) _regras.Add(regra);
+    }
 
-    /// <summary>In a bomb match nobody respawns unless this says so.</summary>
-    public static Func<int, bool>? PodeRenascer { get; set; }
+    public static void Remover(TulmarRegraDoModo regra) => _regras.Remove(regra);
 
-    /// <summary>The refusal, or null. While it is set, a pickup must fit whole.</summary>
-    public static Func<int, TulmarWorldItem, string?>? AntesDePegar { get; set; }
+    /// <summary>(attacker, victim): true when any rule drops the damage.</summary>
+    public static bool DanoBloqueado(int atacante, int vitima) => _regras.Exists(regra => regra.DanoBloqueado(atacante, vitima));
 
-    public static Action<int, TulmarWorldItem>? DepoisDePegar { get; set; }
+    /// <summary>(attacker, victim, weapon): the product of every rule's factor.</summary>
+    public static float FatorDoDano(int atacante, int vitima, string arma)
+    {
+        float fator = 1;
+        foreach (var regra in _regras) fator *= regra.FatorDoDano(atacante, vitima, arma);
+        return fator;
+    }
+
+    /// <summary>(killer, victim): true when any rule puts both on one team.</summary>
+    public static bool MesmoTime(int matador, int vitima) => _regras.Exists(regra => regra.MesmoTime(matador, vitima));
+
+    /// <summary>(victim, killer, weapon, head hit): every rule's own handling of a kill, which replaces the survival statistics.</summary>
+    public static void AoMorrer(int vitima, int matador, string arma, bool naCabeca)
+    {
+        foreach (var regra in _regras.ToArray()) regra.AoMorrer(vitima, matador, arma, naCabeca);
+    }
+
+    /// <summary>In a bomb match nobody respawns unless a rule says so: the first rule that answers decides.</summary>
+    public static bool PodeRenascer(int cliente)
+    {
+        foreach (var regra in _regras)
+            if (regra.PodeRenascer(cliente) is { } resposta) return resposta;
+        return false;
+    }
+
+    /// <summary>The first rule's refusal, or null.</summary>
+    public static string? AntesDePegar(int cliente, TulmarWorldItem item)
+    {
+        foreach (var regra in _regras)
+            if (regra.AntesDePegar(cliente, item) is { } recusa) return recusa;
+        return null;
+    }
+
+    public static void DepoisDePegar(int cliente, TulmarWorldItem item)
+    {
+        foreach (var regra in _regras.ToArray()) regra.DepoisDePegar(cliente, item);
+    }
 
     public static void Ligar() => Detonacao = true;
 
+    /// <summary>Ends the bomb match and every rule of the mode; the local player's alive state loses its listeners too.</summary>
     public static void Desligar()
     {
         Detonacao = false;
-        (DanoBloqueado, FatorDoDano, MesmoTime, AoMorrer) = (null, null, null, null);
-        (PodeRenascer, AoMudarVidaLocal, AntesDePegar, DepoisDePegar) = (null, null, null, null);
+        _regras.Clear();
+        AoMudarVidaLocal = null;
     }
 
     [Startup(StartupPhase.Earliest)]

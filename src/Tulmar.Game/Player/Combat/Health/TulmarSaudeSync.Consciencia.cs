@@ -106,7 +106,7 @@ public sealed partial class TulmarSaudeSync
     [ServerCall(1)]
     void PedirRenascer()
     {
-        if (Vivo || (TulmarModo.Detonacao && TulmarModo.PodeRenascer?.Invoke(OwnerId) != true) || RecusaPorPressa()) return;
+        if (Vivo || (TulmarModo.Detonacao && !TulmarModo.PodeRenascer(OwnerId)) || RecusaPorPressa()) return;
 
         if (TulmarNascimentoNaCosta.Instancia is { } costa && costa.Sortear(out var lugar, out float giro)) RenascerEm(lugar, giro);
         else RenascerEm(LugarParaRenascer(Position), Rng.Shared.Range(0f, 360));

@@ -74,12 +74,12 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
         if (!RequireServer() || !(dano > 0) || !Vivo || TulmarAdmin.EhDeus(OwnerId)) return;
 
         arma ??= "";
-        if (TulmarZonaSegura.BloqueiaDano(Position, OwnerId, deQuem, arma) || TulmarModo.DanoBloqueado?.Invoke(deQuem, OwnerId) == true)
+        if (TulmarZonaSegura.BloqueiaDano(Position, OwnerId, deQuem, arma) || TulmarModo.DanoBloqueado(deQuem, OwnerId))
         {
             return;
         }
 
-        dano *= TulmarModo.FatorDoDano?.Invoke(deQuem, OwnerId, arma) ?? 1;
+        dano *= TulmarModo.FatorDoDano(deQuem, OwnerId, arma);
         if (dano <= 0) return;
 
         UltimoDanoEm = Clock.Time;
@@ -171,12 +171,12 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
         string nomeDaArma = Tabela.OrNull()?.NomeDoItem(arma) ?? arma;
         var causa = porOutro ? CausaDoAbate(deQuem) : null;
         Guard.Raise(Morreu, new TulmarMorte(OwnerId, ApelidoDoDono(), deQuem, true, arma, nomeDaArma, item, naCabeca, causa, Position));
-        if (TulmarModo.Detonacao) TulmarModo.AoMorrer?.Invoke(OwnerId, deQuem, arma, naCabeca);
+        if (TulmarModo.Detonacao) TulmarModo.AoMorrer(OwnerId, deQuem, arma, naCabeca);
     }
 
     string? CausaDoAbate(int deQuem)
     {
-        if (TulmarModo.MesmoTime?.Invoke(deQuem, OwnerId) == true) return "companheiro";
+        if (TulmarModo.MesmoTime(deQuem, OwnerId)) return "companheiro";
         return TulmarRanking.EhLendaViva(OwnerId) ? "lenda" : null;
     }
 
