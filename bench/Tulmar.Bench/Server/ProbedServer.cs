@@ -50,6 +50,6 @@ sealed class ProbedServer : IDisposable
     {
         if (line is null) _answers.Writer.TryComplete();
         else if (line.StartsWith('{')) _answers.Writer.TryWrite(line);
-        else if (line.Contains(" ERROR ") || (Environment.GetEnvironmentVariable("TULMAR_BENCH_RECUSAS") == "1" && line.Contains("RECUSA"))) Console.Error.WriteLine(line);
+        else if (line.Contains(" ERROR ")) Console.Error.WriteLine(line);
     }
 }

@@ -15,6 +15,10 @@ static partial class ServerProbe
     public const string WoodcutterPrefix = "Lenhador";
 
     static int _hubLines;
+    static bool _arming;
+
+    /// <summary>Set <c>TULMAR_BENCH_RECUSAS=1</c> to see every refusal that the hub logs, on the benchmark's error output.</summary>
+    static readonly bool ShowRefusals = Environment.GetEnvironmentVariable("TULMAR_BENCH_RECUSAS") == "1";
 
     static readonly int[] Tools = [ItemTable.Coded("Axe").Id, ItemTable.Coded("Saw").Id];
 
@@ -27,24 +31,35 @@ static partial class ServerProbe
 
     static void CountWoodLines(LogEntry entry)
     {
-        if (entry.Message.Contains("[TulmarCombateSync]")) _hubLines++;
+        if (!entry.Message.Contains("[TulmarCombateSync]")) return;
+
+        _hubLines++;
+        if (ShowRefusals) Console.Error.WriteLine(entry.Message);
     }
 
     static Dictionary<string, double> PostWoodcutters()
     {
         var players = TulmarSaudeSync.NoServidor.ToList();
         var trees = WoodPosts.Trees(players.Count);
+        _arming = true;
         foreach (var health in players)
         {
             var name = health.ApelidoDoDono();
-            var inventory = health.Require<TulmarInventorySync>();
-            foreach (var tool in Tools.Where(tool => !inventory.Tem(tool))) inventory.DarNoServidor(tool, 1, comoArma: true);
             if (name == WoodPosts.Forger) health.TeleportarPeloServidor(WoodPosts.ForgerPost(trees), 0);
             else if (name.StartsWith(WoodcutterPrefix) && int.TryParse(name[WoodcutterPrefix.Length..], out var n) && n - 1 < trees.Count)
                 health.TeleportarPeloServidor(WoodPosts.Post(trees[n - 1]), 90);
         }
 
         return new() { ["trees"] = trees.Count };
+    }
+
+    /// <summary>One player a frame: his inventory may come some frames after his body.</summary>
+    static void KeepArmed()
+    {
+        if (TulmarSaudeSync.NoServidor is not { Count: > 0 } players) return;
+
+        var inventory = players[Clock.FrameCount % players.Count].Require<TulmarInventorySync>();
+        foreach (var tool in Tools.Where(tool => !inventory.Tem(tool))) inventory.DarNoServidor(tool, 1, comoArma: true);
     }
 
     static Dictionary<string, double> WoodNow()

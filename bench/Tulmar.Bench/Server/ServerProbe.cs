@@ -76,6 +76,7 @@ static partial class ServerProbe
     static void EndFrame()
     {
         if (_populating) KeepPopulated();
+        if (_arming) KeepArmed();
 
         var cpu = ThreadMilliseconds();
         Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame));

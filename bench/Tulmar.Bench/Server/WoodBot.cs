@@ -58,47 +58,49 @@ sealed class WoodBot : Bot
                 if (_fall is not null || ++_strikes > 20) Next(1);
                 else Wait(1.0f);
                 break;
-            case 2 or 3 when _fall is { } dir:
-                var k = _phase - 2;
-                _goal = TulmarArvoreCaindo.PosicaoDaTora(_tree, k, _foot, dir) - dir * 1.2f;
-                Call<TulmarCombateSync>(body, "PegarToraServidor", TulmarSerrar.Tora, TulmarSerrar.Chave(_tree, k));
-                Next(1.2f);
+            case 2 or 4 when _fall is { } dir:
+                _goal = TulmarArvoreCaindo.PosicaoDaTora(_tree, (_phase - 2) / 2, _foot, dir) - dir * 1.2f;
+                Next(1.5f);
                 break;
-            case 4:
+            case 3 or 5:
+                Call<TulmarCombateSync>(body, "PegarToraServidor", TulmarSerrar.Tora, TulmarSerrar.Chave(_tree, (_phase - 3) / 2));
+                Next(0.5f);
+                break;
+            case 6:
                 Call<TulmarCombateSync>(body, "SoltarToraServidor");
                 Next(1);
                 break;
-            case 5:
+            case 7:
                 Equip(body, TulmarEquipSync.Curta);
                 _sawing = NearestLoose<TulmarToraSolta>();
                 if (_sawing is { } log) Call<TulmarCombateSync>(body, "ComecarSerrarServidor", TulmarSerrar.ToraSolta, log);
                 Next(TulmarSerrar.SegundosTora + 0.3f);
                 break;
-            case 6:
+            case 8:
                 if (_sawing is { } sawn) Call<TulmarCombateSync>(body, "TerminarSerrarServidor", TulmarSerrar.ToraSolta, sawn);
                 Equip(body, TulmarEquipSync.Longa);
                 Next(1);
                 break;
-            case 7:
+            case 9:
                 _splitting = NearestLoose<TulmarToraSolta>();
                 if (_splitting is { } split) Call<TulmarCombateSync>(body, "ComecarRacharServidor", TulmarSerrar.ToraSolta, split);
                 Next(TulmarSerrar.SegundosRachar + 0.3f);
                 break;
-            case 8:
+            case 10:
                 if (_splitting is { } done) Call<TulmarCombateSync>(body, "TerminarRacharServidor", TulmarSerrar.ToraSolta, done);
                 Next(1);
                 break;
-            case 9 or 10 or 11:
+            case 11 or 12 or 13:
                 if (NearestLoose<TulmarTabuaSolta>() is { } plank) Call<TulmarCombateSync>(body, "PegarTabuaServidor", plank);
                 Next(0.6f);
                 break;
-            case 12:
+            case 14:
                 Call<TulmarCombateSync>(body, "JogarServidor", (byte)60);
                 Next(1);
                 break;
             default:
                 Call<TulmarCombateSync>(body, "SoltarToraServidor");
-                _phase = 9;
+                _phase = 11;
                 Wait(1.5f);
                 break;
         }

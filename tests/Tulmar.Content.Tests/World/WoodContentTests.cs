@@ -42,11 +42,10 @@ public sealed class WoodContentTests
             .Where(entry => Vector2.Distance(entry.Posicao.XZ, village.Center) < village.Radius).ToList();
         var points = chances.Select(entry => entry.Posicao).Distinct().Count();
 
-        Assert.InRange(points, 20, 80);
-        foreach (var tool in new[] { "Axe", "Saw", "Hammer" })
-        {
-            var expected = chances.Where(entry => entry.Nome == ItemTable.Coded(tool).WorldName).Sum(entry => entry.Chance);
-            Assert.True(expected >= 1, $"{tool}: {expected:0.00} expected in {points} points");
-        }
+        Assert.InRange(points, 20, 200);
+        var expected = new[] { "Axe", "Saw", "Hammer" }.ToDictionary(tool => tool,
+            tool => chances.Where(entry => entry.Nome == ItemTable.Coded(tool).WorldName).Sum(entry => entry.Chance));
+        Assert.True(expected.Values.All(found => found >= 1.5f),
+            $"in {points} points: {string.Join(", ", expected.Select(pair => $"{pair.Key} {pair.Value:0.00}"))}");
     }
 }
