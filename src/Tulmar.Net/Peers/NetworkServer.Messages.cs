@@ -152,11 +152,13 @@ public sealed partial class NetworkServer
 
     void AnswerPing(NetworkConnection sender)
     {
-        var sentAt = _reader.ReadDouble();
+        var (sentTick, sentAt) = (_reader.ReadDouble(), _reader.ReadDouble());
         if (!_reader.Complete()) return;
 
         var answer = Manager.Begin(MessageKind.Ping);
+        answer.WriteDouble(sentTick);
         answer.WriteDouble(sentAt);
+        answer.WriteDouble(_transport!.Now - _transport.ArrivedAt);
         sender.Send(answer.Written, Channel.Unreliable);
         Manager.Return(answer);
     }
