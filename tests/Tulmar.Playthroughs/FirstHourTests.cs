@@ -25,8 +25,11 @@ public sealed class FirstHourTests : IDisposable
     [Fact]
     public void TheDeadReadZeroAndALocalServerAnswersAtOnce()
     {
+        // Frames as slow as a software renderer's: they used to count as distance to the server.
+        _host.FrameTime = 1.0 / 15;
         _host.Run(3);
-        Assert.InRange(NetworkManager.Current!.RoundTripTime, 0, 5);
+        Assert.InRange(NetworkManager.Current!.RoundTripTime, 0, 30);
+        _host.FrameTime = 1.0 / 60;
 
         TulmarCombateSync.Local!.Require<TulmarSaudeSync>().AjustarVida(-1000, "test");
         _host.RunUntil(() => TulmarTelaDeMorte.Ativa);
