@@ -28,7 +28,7 @@ public sealed partial class TulmarInventorySync
         if (!AcharColheita("[Algodao]", "Pano", out var pano)) return false;
 
         TulmarAlgodaoRede.MarcarColhida(id);
-        var guardados = DarColheita(pano, PanosPorMoita, $"{T("Colheu ", "Picked ")}{PanosPorMoita}{T(" panos", " cloth")}");
+        var guardados = DarColheita(pano, PanosPorMoita, T($"Colheu {PanosPorMoita} panos", $"Picked {PanosPorMoita} cloth"));
         Log.Info($"[Algodao] cliente {OwnerId} colheu a moita {id} ({guardados} panos na mochila).");
         return true;
     }
@@ -43,7 +43,7 @@ public sealed partial class TulmarInventorySync
         if (!AcharColheita("[Mirtilos]", "Mirtilos", out var mirtilos)) return false;
 
         TulmarMirtilosRede.MarcarColhido(id);
-        var guardados = DarColheita(mirtilos, MirtilosPorArbusto, $"{T("Colheu ", "Picked ")}{MirtilosPorArbusto}{T(" mirtilos", " blueberries")}");
+        var guardados = DarColheita(mirtilos, MirtilosPorArbusto, T($"Colheu {MirtilosPorArbusto} mirtilos", $"Picked {MirtilosPorArbusto} blueberries"));
         Log.Info($"[Mirtilos] cliente {OwnerId} colheu o arbusto {id} ({guardados} na mochila).");
         return true;
     }

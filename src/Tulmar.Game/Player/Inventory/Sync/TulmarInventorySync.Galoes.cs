@@ -73,7 +73,7 @@ public sealed partial class TulmarInventorySync
         return casa.IsValid();
     }
 
-    static string GalaoVazio => T("Galão vazio", "The fuel can is empty");
+    static string GalaoVazio => T("Galão vazio", "The can is empty");
 
     static string TanqueCheioAviso => T("Tanque cheio", "The tank is full");
 
@@ -83,7 +83,7 @@ public sealed partial class TulmarInventorySync
     public string? PodeDespejar(TulmarCarroRede? carro, float raio)
     {
         if (!carro.Exists()) return "sem veículo";
-        if (!GalaoNaMao) return T("Segure o galão na mão para abastecer", "Hold the fuel can in your hands to refuel");
+        if (!GalaoNaMao) return T("Segure o galão na mão para abastecer", "Hold the can in your hand to refuel");
         if (!CorpoPerto(carro.TampaMundo, raio)) return T("Chegue perto da tampa do tanque", "Get close to the filler cap");
         if (carro.MotorLigado) return T("Desligue o motor do veículo para abastecer", "Turn the engine off to refuel");
 
@@ -138,13 +138,13 @@ public sealed partial class TulmarInventorySync
         _galaoDesde = null;
         if (!GalaoNaMao)
         {
-            AvisarDono(T("Segure o galão na mão para encher", "Hold the fuel can in your hands to fill it"));
+            AvisarDono(T("Segure o galão na mão para encher", "Hold the can in your hand to fill it"));
             return;
         }
 
         if (!TulmarBombaDeCombustivel.ExisteEm(bomba)) return;
 
-        if (!CorpoPerto(bomba, AlcanceDaBomba)) AvisarDono(T("Chegue mais perto da bomba", "Get closer to the fuel pump"));
+        if (!CorpoPerto(bomba, AlcanceDaBomba)) AvisarDono(T("Chegue mais perto da bomba", "Get closer to the pump"));
         else if (!GalaoDoServidor(container, slot, out var galao) || NivelDoGalao(galao) >= NivelCheio) EnviarSnapshot();
         else (_galaoBomba, _galaoContainer, _galaoSlot, _galaoDesde) = (bomba, container, slot, Clock.PreciseRealTime);
     }
@@ -159,7 +159,8 @@ public sealed partial class TulmarInventorySync
         {
             var novo = nivel.Float + (float)(Clock.PreciseRealTime - desde) * 100 / GalaoSegundosParaEncher;
             nivel.Float = novo > NivelCheio ? CondicaoPlena : novo;
-            AvisarDono($"{T("Galão em ", "Fuel can at ")}{Maths.RoundToInt(nivel.Float)}%");
+            var galao = Maths.RoundToInt(nivel.Float);
+            AvisarDono(T($"Galão em {galao}%", $"Can at {galao}%"));
         }
 
         EnviarSnapshot();
@@ -201,7 +202,8 @@ public sealed partial class TulmarInventorySync
         }
 
         nivel.Float = SemBorra(nivel.Float - aceitos * 100f / GalaoCheioNoTanque);
-        AvisarDono($"{T("Tanque em ", "Tank at ")}{Maths.RoundToInt(carro.Combustivel * 100)}% · {T("galão em ", "fuel can at ")}{Maths.RoundToInt(nivel.Float)}%");
+        var (tanque, resta) = (Maths.RoundToInt(carro.Combustivel * 100), Maths.RoundToInt(nivel.Float));
+        AvisarDono(T($"Tanque em {tanque}% · galão em {resta}%", $"Tank at {tanque}% · can at {resta}%"));
         EnviarSnapshot();
     }
 }

@@ -63,7 +63,8 @@ public sealed partial class TulmarInventorySync
             nivel.Float = SemBorra((agua - gole) / TulmarAgua.Capacidade(garrafa.Name) * 100);
             Get<TulmarVitaisSync>()?.BeberAguaNoServidor(gole, garrafa.Name);
 
-            AvisarDono($"{T("Bebeu ", "Drank ")}{Maths.RoundToInt(gole)} ml · {Maths.RoundToInt(TulmarAgua.Ml(garrafa))} ml {T("na garrafa", "left")}");
+            var (bebido, resta) = (Maths.RoundToInt(gole), Maths.RoundToInt(TulmarAgua.Ml(garrafa)));
+            AvisarDono(T($"Bebeu {bebido} ml · {resta} ml na garrafa", $"Drank {bebido} ml · {resta} ml left"));
         }
 
         EnviarSnapshot();
@@ -87,7 +88,8 @@ public sealed partial class TulmarInventorySync
             }
 
             nivel.Float = CondicaoPlena;
-            AvisarDono($"{garrafa.Name}{T(" cheia (", " full (")}{Maths.RoundToInt(TulmarAgua.Ml(garrafa))} ml)");
+            var cheia = Maths.RoundToInt(TulmarAgua.Ml(garrafa));
+            AvisarDono(T($"{garrafa.Name} cheia ({cheia} ml)", $"{garrafa.Name} full ({cheia} ml)"));
         }
 
         EnviarSnapshot();
