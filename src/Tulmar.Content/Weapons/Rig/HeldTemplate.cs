@@ -71,18 +71,16 @@ static class HeldTemplate
         });
     }
 
-    /// <summary>What a woodworking tool does in the hand: fell, break stone, saw or nail, each with its arm pose.</summary>
+    /// <summary>What a woodworking tool does in the hand: fell, break stone or saw.</summary>
     static void AddToolWork(SceneObject root, MeleeRow row)
     {
         switch (row.Key)
         {
             case TulmarArvores.NomeDoMachado:
                 root.Add<TulmarMachadoNaArvore>();
-                root.Add<TulmarMachadoPose>();
                 break;
             case TulmarPedras.NomeDaPicareta:
                 root.Add<TulmarPicaretaNaPedra>();
-                root.Add<TulmarMachadoPose>();
                 break;
             case TulmarSerrar.NomeDoSerrote:
                 root.Add<TulmarSerroteNaMao>();
