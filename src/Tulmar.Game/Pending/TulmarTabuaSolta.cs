@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarTabuaSolta : NetworkComponent
+{
+    public static IReadOnlyList<TulmarTabuaSolta> NoServidor => [];
+}
