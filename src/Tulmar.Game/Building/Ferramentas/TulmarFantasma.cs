@@ -41,7 +41,9 @@ public static class TulmarFantasma
     {
         var copia = new SceneObject(original.Name, pai)
         {
-            LocalPosition = original.LocalPosition, LocalRotation = original.LocalRotation, LocalScale = original.LocalScale,
+            LocalPosition = original.LocalPosition,
+            LocalRotation = original.LocalRotation,
+            LocalScale = original.LocalScale,
         };
         if (original.Get<MeshRenderer>() is { } malha)
         {

@@ -40,12 +40,20 @@ public static class TulmarRecusas
     /// <summary>Lines written, summaries included.</summary>
     public static int Linhas { get; private set; }
 
+    /// <summary>A new run of the engine starts with no client known.</summary>
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar()
+    {
+        _clientes.Clear();
+        (Caladas, Linhas) = (0, 0);
+    }
+
     /// <summary>Counts one refusal and, when asked to, writes it while the client's window has room.</summary>
     public static void Anotar(string componente, int cliente, string motivo, bool escrever = true)
     {
         var agora = Clock.UnscaledTime;
         if (!_clientes.TryGetValue(cliente, out var dele)) _clientes[cliente] = dele = new DoCliente();
-        if (agora - dele.Inicio >= SegundosDaJanela) Resumir(componente, cliente, dele, agora);
+        if (agora - dele.Inicio >= SegundosDaJanela || agora < dele.Inicio) Resumir(componente, cliente, dele, agora);
 
         var familia = Familia(dele, motivo);
         dele.Total[familia] = dele.Total.GetValueOrDefault(familia) + 1;
