@@ -2,6 +2,8 @@ namespace Tulmar.Game.Tests;
 
 public sealed class NiveisTests
 {
+    public NiveisTests() => TulmarLocale.Atual = Idioma.PtBr;
+
     [Theory]
     [InlineData(3, false, 3)]
     [InlineData(3, true, 3)]
