@@ -1,10 +1,8 @@
 namespace Tulmar.Game;
 
-public sealed class TulmarBarricadasConfig : Asset
+public sealed partial class TulmarBarricadasConfig
 {
     public int Quantos => Portas.Length;
 
     public int[] Portas { get; init; } = [];
-
-    public static TulmarBarricadasConfig? Carregar() => null;
 }
