@@ -3,7 +3,6 @@ namespace Tulmar.Game;
 // Wood carried by hand: up to three logs in the arms or five planks on the shoulder, never both. Only the server changes the counts.
 public sealed partial class TulmarCombateSync
 {
-    public const int MaxToras = 3;
     public const int MaxTabuasNoOmbro = 5;
 
     const float EntreArremessos = 0.25f;
