@@ -1,26 +1,17 @@
 namespace Tulmar.Engine;
 
-/// <summary>
-/// A tree that lives in no scene and never wakes. It can be inspected as it is, or copied into the world. It is built when it
-/// is first looked at, so that a template that is only listed costs nothing until somebody uses it.
-/// </summary>
+/// <summary>A tree that lives in no scene and never wakes. It can be inspected as it is, or copied into the world.</summary>
 public sealed class Template : Asset
 {
-    readonly Lazy<SceneObject> root;
-
     public Template(string name, Action<SceneObject> build)
     {
         Name = name;
-        root = new(() =>
-        {
-            var tree = SceneObject.Detached(name);
-            tree.Source = this;
-            build(tree);
-            return tree;
-        });
+        Root = SceneObject.Detached(name);
+        Root.Source = this;
+        build(Root);
     }
 
-    public SceneObject Root => root.Value;
+    public SceneObject Root { get; }
 
     /// <inheritdoc cref="SceneObject.Copy(SceneObject?, Action{SceneObject}?)"/>
     public SceneObject Spawn(SceneObject? parent = null, Action<SceneObject>? prepare = null) => Root.Copy(parent, prepare);

@@ -5,17 +5,16 @@ namespace BrundaleGames;
 /// <summary>The templates from which a load may make objects.</summary>
 public sealed class SaveableDatabase : Manager<SaveableDatabase>
 {
-    Dictionary<Guid, Template>? _lookup;
+    Dictionary<Guid, Template> _lookup = [];
 
     /// <summary>Each has a <see cref="SaveableObject"/> on its root.</summary>
     public Template[] SaveablePrefabs { get; set; } = [];
 
-    public bool TryGetPrefabWithGuid(Guid guid, [NotNullWhen(true)] out Template? template) => Lookup.TryGetValue(guid, out template);
+    public bool TryGetPrefabWithGuid(Guid guid, [NotNullWhen(true)] out Template? template) => _lookup.TryGetValue(guid, out template);
 
     [Startup(StartupPhase.BeforeSplash)]
     internal static void Init() => LoadOrCreateInstance();
 
-    /// <summary>Filled at the first load that asks, so that the templates are built only when a save needs them.</summary>
-    Dictionary<Guid, Template> Lookup =>
-        _lookup ??= SaveablePrefabs.ToDictionary(template => template.Root.Require<SaveableObject>().PrefabGuid);
+    protected override void OnInitialized() =>
+        _lookup = SaveablePrefabs.ToDictionary(template => template.Root.Require<SaveableObject>().PrefabGuid);
 }
