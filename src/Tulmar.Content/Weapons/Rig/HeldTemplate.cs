@@ -78,9 +78,11 @@ static class HeldTemplate
         {
             case TulmarArvores.NomeDoMachado:
                 root.Add<TulmarMachadoNaArvore>();
+                root.Add<TulmarMachadoPose>();
                 break;
             case TulmarPedras.NomeDaPicareta:
                 root.Add<TulmarPicaretaNaPedra>();
+                root.Add<TulmarMachadoPose>();
                 break;
             case TulmarSerrar.NomeDoSerrote:
                 root.Add<TulmarSerroteNaMao>();
