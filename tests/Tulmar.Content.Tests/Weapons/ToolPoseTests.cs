@@ -9,11 +9,10 @@ public sealed class ToolPoseTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     /// <summary>Through rest and swing each wrist sits just behind its grip point, or, out of reach, the arm is straight toward it.</summary>
-    [Theory]
-    [InlineData("Machado")]
-    [InlineData("Picareta")]
-    public void BothHandsStayOnTheHaftThroughTheSwing(string key)
+    [Fact]
+    public void BothHandsStayOnTheHaftThroughTheSwing()
     {
+        const string key = "Machado";
         var tool = Assets.Require<Template>(Armoury.HandTools.First(row => row.Key == key).HeldPath).Spawn();
         var pose = tool.Get<TulmarMachadoPose>()!;
         Assert.True(pose.Pronto);

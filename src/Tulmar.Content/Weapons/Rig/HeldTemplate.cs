@@ -82,7 +82,6 @@ static class HeldTemplate
                 break;
             case TulmarPedras.NomeDaPicareta:
                 root.Add<TulmarPicaretaNaPedra>();
-                root.Add<TulmarMachadoPose>();
                 break;
             case TulmarSerrar.NomeDoSerrote:
                 root.Add<TulmarSerroteNaMao>();

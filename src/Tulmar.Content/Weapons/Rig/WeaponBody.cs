@@ -46,19 +46,12 @@ static class WeaponBody
     static string BoneName(WeaponRow row) => $"Weapon{row.Key}";
 
     /// <summary>
-    /// An axe or a pickaxe is modelled standing up, head high and edge forward, but its arm pose runs the haft along the grip's
-    /// forward axis, the axe's edge down it and the pick across it, so the model lies turned inside the grip.
+    /// An axe is modelled standing up, head high and edge forward, but its arm pose runs the haft along the grip's forward axis
+    /// with the edge down it, so the model lies turned inside the grip.
     /// </summary>
-    static SceneObject Haft(SceneObject grip, WeaponRow row)
-    {
-        var laid = Quaternion.FromTo(Vector3.Up, Vector3.Forward);
-        return row.Key switch
-        {
-            TulmarArvores.NomeDoMachado => grip.AddChild(HaftName, Vector3.Zero, laid),
-            TulmarPedras.NomeDaPicareta => grip.AddChild(HaftName, Vector3.Zero, Quaternion.Around(Vector3.Forward, 90) * laid),
-            _ => grip,
-        };
-    }
+    static SceneObject Haft(SceneObject grip, WeaponRow row) => row.Key == TulmarArvores.NomeDoMachado
+        ? grip.AddChild(HaftName, Vector3.Zero, Quaternion.FromTo(Vector3.Up, Vector3.Forward))
+        : grip;
 
     const string HaftName = "Haft";
 
