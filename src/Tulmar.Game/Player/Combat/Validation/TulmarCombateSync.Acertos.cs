@@ -57,7 +57,7 @@ public sealed partial class TulmarCombateSync
         else if (ImpedimentoDeAtirar(out var arma) is { } motivo) Recusa(motivo);
         else if (arma.TiroNoServidor)
             RegistrarTiro($"ACERTO DO CLIENTE IGNORADO cliente {OwnerId}: {arma.Nome} tem tiro decidido pelo servidor (regiao pedida {regiao})");
-        else if (ExcessoDeAcertos() is { } excesso) Recusa(excesso);
+        else if ((ExcessoDeAcertos() ?? FaltaDeBala(arma)) is { } excesso) Recusa(excesso);
         else JulgarAcerto(vitima, arma, regiao, danoDoCliente, Voltar(vitima, pt.Value, origem));
     }
 
