@@ -65,7 +65,7 @@ public sealed partial class TulmarCombateSync
 
         if ((motivo ?? DefeitoDoTiro(arma, pt.Value, origem, direcao)) is { } recusa)
         {
-            RegistrarTiro($"TIRO RECUSADO cliente {OwnerId}: {recusa}");
+            if (Diagnostico) TulmarRecusas.Registrar(OwnerId, $"[TulmarCombateSync] TIRO RECUSADO cliente {OwnerId}: {recusa}", LogLevel.Info);
             return;
         }
 

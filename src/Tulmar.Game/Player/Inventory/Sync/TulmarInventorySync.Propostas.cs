@@ -116,5 +116,5 @@ public sealed partial class TulmarInventorySync
         }
     }
 
-    void RegistrarRecusa(string motivo) => Log.Warning($"{Eu} rearranjo do cliente {OwnerId}{motivo}");
+    void RegistrarRecusa(string motivo) => TulmarRecusas.Registrar(OwnerId, $"{Eu} rearranjo do cliente {OwnerId}{motivo}");
 }

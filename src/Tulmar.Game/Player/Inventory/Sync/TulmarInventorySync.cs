@@ -147,7 +147,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
 
     void Corrigir(string aviso)
     {
-        Log.Warning($"{Eu} {aviso}");
+        TulmarRecusas.Registrar(OwnerId, $"{Eu} {aviso}");
         EnviarSnapshot();
     }
 
