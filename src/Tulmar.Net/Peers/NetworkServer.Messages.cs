@@ -62,7 +62,7 @@ public sealed partial class NetworkServer
         if (!sender.IsActive) return;
         if (--sender.MessageAllowance < 0)
         {
-            Log.Warning($"[Network] {sender} sends too much and was disconnected.");
+            Refusals.Record(sender.Sender, $"[Network] {sender} sends too much and was disconnected.");
             Dismiss(sender);
             return;
         }
@@ -164,6 +164,6 @@ public sealed partial class NetworkServer
     void Drop(NetworkConnection sender, string fault)
     {
         DroppedMessages++;
-        if (++sender.Complaints <= MostComplaints) Log.Warning($"[Network] dropped a message of {sender}: {fault}.");
+        Refusals.Record(sender.Sender, $"[Network] dropped a message of {sender}: {fault}.");
     }
 }

@@ -73,7 +73,7 @@ public sealed partial class TulmarCombateSync : NetworkComponent
 
     public void Recusa(string motivo)
     {
-        if (Diagnostico) TulmarRecusas.Registrar(OwnerId, $"[TulmarCombateSync] RECUSA do cliente {OwnerId}: {motivo}");
+        if (Diagnostico) Refusals.Record($"cliente {OwnerId}", $"[TulmarCombateSync] RECUSA do cliente {OwnerId}: {motivo}");
     }
 
     public void RegistrarTiro(string linha)

@@ -58,8 +58,9 @@ public sealed partial class TulmarCombateSync
         else if (arma.TiroNoServidor)
         {
             // Not a refusal, but just as cheap to repeat.
-            if (Diagnostico) TulmarRecusas.Registrar(OwnerId, $"[TulmarCombateSync] ACERTO DO CLIENTE IGNORADO cliente {OwnerId}: {arma.Nome}"
-                + $" tem tiro decidido pelo servidor (regiao pedida {regiao})", LogLevel.Info);
+            if (Diagnostico)
+                Refusals.Record($"cliente {OwnerId}", $"[TulmarCombateSync] ACERTO DO CLIENTE IGNORADO cliente {OwnerId}: {arma.Nome}"
+                    + $" tem tiro decidido pelo servidor (regiao pedida {regiao})", LogLevel.Info);
         }
         else if ((ExcessoDeAcertos() ?? FaltaDeBala(arma)) is { } excesso) Recusa(excesso);
         else JulgarAcerto(vitima, arma, regiao, danoDoCliente, Voltar(vitima, pt.Value, origem));

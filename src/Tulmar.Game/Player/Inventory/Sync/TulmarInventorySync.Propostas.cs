@@ -116,5 +116,5 @@ public sealed partial class TulmarInventorySync
         }
     }
 
-    void RegistrarRecusa(string motivo) => TulmarRecusas.Registrar(OwnerId, $"{Eu} rearranjo do cliente {OwnerId}{motivo}");
+    void RegistrarRecusa(string motivo) => Refusals.Record($"cliente {OwnerId}", $"{Eu} rearranjo do cliente {OwnerId}{motivo}");
 }

@@ -147,7 +147,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
 
     void Corrigir(string aviso)
     {
-        TulmarRecusas.Registrar(OwnerId, $"{Eu} {aviso}");
+        Refusals.Record($"cliente {OwnerId}", $"{Eu} {aviso}");
         EnviarSnapshot();
     }
 
