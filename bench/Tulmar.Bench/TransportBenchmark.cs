@@ -23,13 +23,19 @@ sealed class TransportBenchmark : Benchmark
             return;
         }
 
-        Echo();
+        Echo(batchesAcks: false);
         var raw = RawEcho();
-        var (rate, bytes) = Echo();
+        var (rate, bytes, datagrams) = Echo(batchesAcks: false);
+        var (gameRate, _, gameDatagrams) = Echo(batchesAcks: true);
         Report("raw_per_second", raw);
         Report("messages_per_second", rate);
         Report("ratio_to_raw", rate / raw);
         Report("bytes_per_message", bytes);
+        Report("datagrams_per_message", datagrams);
+        Report("raw_datagrams_per_message", 2);
+        Report("game_messages_per_second", gameRate);
+        Report("game_ratio_to_raw", gameRate / raw);
+        Report("game_datagrams_per_message", gameDatagrams);
     }
 
     static NimbrelManager Start(Action<NimbrelConfig> configure)
@@ -42,14 +48,19 @@ sealed class TransportBenchmark : Benchmark
         return manager;
     }
 
-    static (double PerSecond, double BytesPerMessage) Echo()
+    /// <summary>
+    /// The game's settings but for the limits on a peer's traffic, which an echo at full speed passes. A datagram carries one
+    /// message or one acknowledgement, so an echoed message costs four datagrams where the bare socket needs two. The game
+    /// batches acknowledgements; with fewer messages in flight than a window, that only puts off when they go.
+    /// </summary>
+    static (double PerSecond, double BytesPerMessage, double DatagramsPerMessage) Echo(bool batchesAcks)
     {
-        // Batched acknowledgements would measure their own interval: one window every 20 ms.
-        static void Unlimited(NimbrelConfig config)
+        void Unlimited(NimbrelConfig config)
         {
             config.Security.MaximumPacketsPerSecond = SecurityConfig.DisabledMaximumPacketsPerSecond;
             config.Security.MaximumBytesPerSecond = SecurityConfig.DisabledMaximumBytesPerSecond;
-            config.Reliable.AckBatchingEnabled = false;
+            config.Reliable.AckBatchingEnabled = batchesAcks;
+            config.EnableTelemetry = true;
         }
 
         using NimbrelManager server = Start(Unlimited), client = Start(Unlimited);
@@ -66,8 +77,11 @@ sealed class TransportBenchmark : Benchmark
         var allocated = GC.GetTotalAllocatedBytes(true);
         var watch = Stopwatch.StartNew();
         for (var message = 0; message < InFlight; message++) client.SendAsync(connection, new byte[MessageBytes], true);
+        var sentBefore = server.Telemetry.PacketsOut + client.Telemetry.PacketsOut;
         done.Wait();
-        return (Messages / watch.Elapsed.TotalSeconds, (double)(GC.GetTotalAllocatedBytes(true) - allocated) / Messages);
+        var sent = server.Telemetry.PacketsOut + client.Telemetry.PacketsOut - sentBefore;
+        return (Messages / watch.Elapsed.TotalSeconds, (double)(GC.GetTotalAllocatedBytes(true) - allocated) / Messages,
+            (double)sent / Messages);
     }
 
     static double RawEcho()

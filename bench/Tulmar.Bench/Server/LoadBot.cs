@@ -1,5 +1,5 @@
 using Tulmar.Content;
-using Tulmar.Diagnostics;
+using Tulmar.Diagnostico;
 using Tulmar.Game;
 using Tulmar.Net;
 

@@ -1,7 +1,7 @@
 using Tulmar.Game;
 using Tulmar.Net;
 
-namespace Tulmar.Diagnostics;
+namespace Tulmar.Diagnostico;
 
 /// <summary>A client that speaks the protocol and keeps no world, so that one process can hold hundreds.</summary>
 public class Bot

@@ -55,7 +55,8 @@ public sealed class Keyboard(string name) : InputDevice(name)
         _keys.Advance();
         TypedText = _typing.ToString();
         _typing.Clear();
-        Strokes = [.. _striking];
+        // A frame without strokes, as most are, shares the one empty list.
+        Strokes = _striking.Count == 0 ? [] : [.. _striking];
         _striking.Clear();
 
         FirstPressed = Key.None;

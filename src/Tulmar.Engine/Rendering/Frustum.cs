@@ -37,6 +37,18 @@ public readonly struct Frustum
 
         return true;
     }
+
+    /// <summary>True for a box that lies wholly inside, whose contents need no test of their own.</summary>
+    public bool Holds(Bounds box)
+    {
+        Vector4 point = new(box.Center, 1), reach = new(box.Extents, 0);
+        foreach (var side in sides)
+        {
+            if (Vector4.Dot(side, point) - Vector4.Dot(Vector4.Abs(side), reach) < 0) return false;
+        }
+
+        return true;
+    }
 }
 
 /// <summary>A camera at the moment it draws: what levels of detail and billboards need to know of it.</summary>

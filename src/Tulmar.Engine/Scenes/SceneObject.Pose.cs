@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tulmar.Engine;
 
 public sealed partial class SceneObject
@@ -137,7 +139,13 @@ public sealed partial class SceneObject
         if (stale) return;
 
         stale = true;
-        foreach (var child in children) child.InvalidatePose();
+
+        // A body moves every tick with a hundred objects below it: the walk skips what is stale already without calling in.
+        foreach (var child in CollectionsMarshal.AsSpan(children))
+        {
+            if (!child.stale) child.InvalidatePose();
+        }
+
         foreach (var listener in poseListeners) listener.OnPoseChanged();
     }
 }

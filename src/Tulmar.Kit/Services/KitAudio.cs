@@ -8,6 +8,9 @@ public static class KitAudio
     static readonly AudioSource?[] Sources = new AudioSource?[Voices];
     static int next;
 
+    // A host that runs the game without the kit's own start-up still finds a mixer to turn.
+    static KitAudio() => Reset();
+
     public static AudioMixer Mixer { get; private set; } = null!;
     public static AudioGroup Effects { get; private set; } = null!;
     public static AudioGroup SpatialEffects { get; private set; } = null!;

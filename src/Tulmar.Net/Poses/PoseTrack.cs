@@ -13,27 +13,39 @@ sealed class PoseTrack
     /// <summary>Nothing moves this far between two samples: it was put there.</summary>
     const float JumpDistance = 10;
 
-    readonly List<PoseSample> _samples = [];
+    // A ring, oldest first: the oldest samples leave at every tick, and a list would shift all the others down each time.
+    readonly PoseSample[] _ring = new PoseSample[MostSamples + 1];
+    int _oldest, _count;
     bool _finished = true;
+
+    PoseSample this[int index] => _ring[(_oldest + index) % _ring.Length];
 
     public void Reset(PoseSample present)
     {
-        _samples.Clear();
-        _samples.Add(present);
+        (_oldest, _count) = (0, 0);
+        Append(present);
         _finished = true;
     }
 
     public void Add(PoseSample sample)
     {
-        var last = _samples[^1];
+        var last = this[_count - 1];
         if (sample.Time < last.Time) return;
 
-        if (sample.Time - last.Time > LongestGap) _samples.Add(last with { Time = sample.Time - SettingOff });
+        if (sample.Time - last.Time > LongestGap) Append(last with { Time = sample.Time - SettingOff });
         if (Vector3.Distance(sample.Position, last.Position) > JumpDistance) sample = sample with { Move = PoseMove.Jump };
-        _samples.Add(sample);
+        Append(sample);
         _finished = false;
-        while (_samples.Count > MostSamples) _samples.RemoveAt(0);
     }
+
+    /// <summary>Adds the newest sample; past the most that are kept, the oldest makes way for it.</summary>
+    void Append(PoseSample sample)
+    {
+        _ring[(_oldest + _count++) % _ring.Length] = sample;
+        while (_count > MostSamples) RemoveOldest();
+    }
+
+    void RemoveOldest() => (_oldest, _count) = ((_oldest + 1) % _ring.Length, _count - 1);
 
     /// <summary>The pose at a time, marked as a jump when one was passed on the way. Null once the last sample has been played.</summary>
     public PoseSample? Play(double time)
@@ -41,17 +53,17 @@ sealed class PoseTrack
         if (_finished) return null;
 
         var move = PoseMove.Smooth;
-        while (_samples.Count > 1 && _samples[1].Time <= time)
+        while (_count > 1 && this[1].Time <= time)
         {
-            _samples.RemoveAt(0);
-            if (_samples[0].Move == PoseMove.Jump) move = PoseMove.Jump;
+            RemoveOldest();
+            if (this[0].Move == PoseMove.Jump) move = PoseMove.Jump;
         }
 
-        var from = _samples[0] with { Move = move };
-        _finished = _samples.Count == 1;
-        if (_finished || _samples[1].Move == PoseMove.Jump || time <= from.Time) return from;
+        var from = this[0] with { Move = move };
+        _finished = _count == 1;
+        if (_finished || this[1].Move == PoseMove.Jump || time <= from.Time) return from;
 
-        var to = _samples[1];
+        var to = this[1];
         var share = (float)((time - from.Time) / (to.Time - from.Time));
         return new(time, Vector3.Lerp(from.Position, to.Position, share), Quaternion.Slerp(from.Rotation, to.Rotation, share), move);
     }

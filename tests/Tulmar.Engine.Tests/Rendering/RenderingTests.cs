@@ -88,6 +88,19 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
+    public void AFrustumHoldsOnlyWhatLiesWhollyInside()
+    {
+        var camera = new SceneObject("Camera") { Position = new(3, 4, 5), Angles = new(20, 110, 5) }.Add(new Camera());
+        var ahead = camera.ScreenRay(Display.Size / 2).At(30);
+        var frustum = camera.Frustum;
+
+        Assert.True(frustum.Holds(new(ahead, Vector3.One)));
+        Assert.False(frustum.Holds(new(ahead, new Vector3(100))));
+        Assert.True(frustum.Touches(new(ahead, new Vector3(100))));
+        Assert.False(frustum.Holds(new(camera.Position - camera.Object.Forward * 5, Vector3.One)));
+    }
+
+    [Fact]
     public void AnEmitterKeepsItsRateAndItsLimitAndRunsOut()
     {
         var emitter = new SceneObject("Smoke").Add(new ParticleEmitter

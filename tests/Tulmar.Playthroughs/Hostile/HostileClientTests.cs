@@ -82,7 +82,7 @@ public sealed class HostileClientTests : IDisposable
     [Fact]
     public void Dying_over_and_over_does_not_fill_the_world_with_corpses()
     {
-        var bot = new Diagnostics.Bot("Intruso", new MemoryTransport { Network = _wires });
+        var bot = new Diagnostico.Bot("Intruso", new MemoryTransport { Network = _wires });
         bot.Client.Start();
         _host.RunUntil(() => bot.Body is not null);
         _host.Run(15);
@@ -96,7 +96,7 @@ public sealed class HostileClientTests : IDisposable
         Assert.InRange(TulmarCorpo.Todos.Count, 1, 2);
     }
 
-    NetworkObject? OnServer(Diagnostics.Bot bot) => bot.Body is { } body ? _server.Objects.GetValueOrDefault(body.Id) : null;
+    NetworkObject? OnServer(Diagnostico.Bot bot) => bot.Body is { } body ? _server.Objects.GetValueOrDefault(body.Id) : null;
 
     /// <summary>Keeps an attacker alive and supplied: the requests of a corpse with empty pockets are all refused at the door.</summary>
     void Supply(NetworkObject body)
@@ -120,7 +120,7 @@ public sealed class HostileClientTests : IDisposable
     /// </summary>
     (NetworkObject, NetworkObject) JoinHonestly(Vector3 at)
     {
-        var player = new Diagnostics.Bot("Honesta", new MemoryTransport { Network = _wires });
+        var player = new Diagnostico.Bot("Honesta", new MemoryTransport { Network = _wires });
         player.Client.BuildsObjects = true;
         player.Client.Start();
         _host.RunUntil(() => player.Body is not null);

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
-using Tulmar.Diagnostics;
+using Tulmar.Diagnostico;
 using PacketType = Tulmar.Transport.PacketType;
 using Xunit.Abstractions;
 

@@ -1,4 +1,4 @@
-using Tulmar.Diagnostics;
+using Tulmar.Diagnostico;
 using Tulmar.Net;
 
 namespace Tulmar.Playthroughs;

@@ -27,7 +27,7 @@ static class Culling
         list.Clear();
         foreach (var cell in RenderWorld.Cells)
         {
-            if (pass.Frustum.Touches(cell.Bounds)) GatherCell(list, cell, pass);
+            if (pass.Frustum.Touches(cell.Bounds)) GatherCell(list, cell, pass, whole: pass.Frustum.Holds(cell.Bounds));
         }
 
         foreach (var (_, _, renderer) in RenderWorld.Restless.Entries)
@@ -43,11 +43,12 @@ static class Culling
         list.Close();
     }
 
-    static void GatherCell(DrawList list, RenderWorld.Cell cell, in PassView pass)
+    /// <param name="whole">The cell lies wholly in view, and so does each of its entries.</param>
+    static void GatherCell(DrawList list, RenderWorld.Cell cell, in PassView pass, bool whole)
     {
         foreach (ref var entry in CollectionsMarshal.AsSpan(cell.Entries))
         {
-            if (!pass.Frustum.Touches(entry.Center, entry.Extents)) continue;
+            if (!whole && !pass.Frustum.Touches(entry.Center, entry.Extents)) continue;
 
             var distance = Vector3.Distance(entry.Center, pass.View.Position);
             var tiny = 2 * entry.Extents.Length() * pass.PixelHeight < LeastPixels * pass.View.HeightAt(distance);

@@ -79,7 +79,7 @@ public sealed partial class TulmarChatRede : NetworkService
         if (Rede is not { IsClient: true } rede || (rapida <= 0 && limpo.Length == 0)) return false;
         if (TulmarAdmin.ChatSilenciado)
         {
-            TulmarFaixaDoAnuncio.Mostrar(TulmarAdmin.TextoDoSilencio());
+            TulmarAvisos.NaFaixa(TulmarAdmin.TextoDoSilencio());
             return false;
         }
 

@@ -13,6 +13,19 @@ public static class TulmarEstatisticas
 
     public static bool Ligado => TulmarSalvamento.Ativo && TulmarSalvamento.VersaoDoBanco > UltimaVersaoSemEstatisticas;
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarSaudeSync.Morreu -= AoMorrer;
+        TulmarSaudeSync.Morreu += AoMorrer;
+    }
+
+    /// <summary>A bomb match keeps its own score of kills, but not of deaths by hunger or a fall.</summary>
+    static void AoMorrer(TulmarMorte morte)
+    {
+        if (!morte.PorAtaque || !TulmarModo.Detonacao) Morte(morte.Vitima, morte.Matador);
+    }
+
     public static void Morte(int vitimaClientId, int matadorClientId)
     {
         if (Ligado) Morreu?.Invoke(TulmarContas.De(vitimaClientId), TulmarContas.De(matadorClientId));

@@ -3,7 +3,7 @@ namespace Tulmar.Game;
 /// <summary>The stun after a blast: ringing ears, dull hearing, a dark pulsing edge and a wandering aim.</summary>
 public sealed class TulmarAtordoamento : Component
 {
-    public const float ForcaMinima = 0.02f;
+    public const float ForcaMinima = TulmarCombateSync.ChoqueMinimo;
 
     const float TomDoZumbido = 3700;
     const float CorteMinimo = 450;
@@ -25,6 +25,13 @@ public sealed class TulmarAtordoamento : Component
     float Decorrido => Clock.Time - _desde;
 
     float Intensidade => MathF.Pow(Maths.Clamp01(1 - Decorrido / _duracao), 1.6f) * _forca * Maths.Clamp01(Decorrido / 0.15f);
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarCombateSync.AoAtordoar -= Aplicar;
+        TulmarCombateSync.AoAtordoar += Aplicar;
+    }
 
     public static void Aplicar(float forca)
     {

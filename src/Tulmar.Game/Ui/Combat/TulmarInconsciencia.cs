@@ -5,7 +5,7 @@ namespace Tulmar.Game;
 /// <summary>What a knocked-down player has: a grey veil, dull hearing, no controls, and in time a way to give up.</summary>
 public static class TulmarInconsciencia
 {
-    public const float SegundosParaDesistir = 15;
+    public const float SegundosParaDesistir = TulmarSaudeSync.SegundosParaDesistir;
     public const float CorteAbafado = 900;
 
     static readonly PersonagemParado Parado = new();
@@ -15,6 +15,15 @@ public static class TulmarInconsciencia
     static float _quandoCaiu;
 
     public static bool Ativa => _tela.Exists();
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarSaudeSync.AoMudarInconscienciaDoDono -= Aplicar;
+        TulmarSaudeSync.AoMudarInconscienciaDoDono += Aplicar;
+        TulmarSaudeSync.NoQuadroDoDono -= Atualizar;
+        TulmarSaudeSync.NoQuadroDoDono += Atualizar;
+    }
 
     public static void Aplicar(bool inconsciente, Action? aoDesistir = null)
     {

@@ -17,6 +17,15 @@ public sealed class TulmarOfuscamento : Component
 
     float Alfa => _forca * Maths.Smooth(1 - Maths.InverseLerp(Patamar, 1, (Clock.UnscaledTime - _inicio) / _duracao));
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarCombateSync.AoCegar -= Cegar;
+        TulmarCombateSync.AoCegar += Cegar;
+        TulmarCombateSync.AoEstourarLuz -= Estouro;
+        TulmarCombateSync.AoEstourarLuz += Estouro;
+    }
+
     public static void Cegar(float forca, float segundos)
     {
         if (forca < Agora) return;

@@ -22,6 +22,13 @@ public sealed class TulmarTelaCinza : Component
         ? Maths.Clamp01((TulmarCorpoVivo.SangueAmarelo - corpo.Sangue) / (TulmarCorpoVivo.SangueAmarelo - SangueSemCor))
         : 0;
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarVitaisSync.AoChegarNoDono -= Garantir;
+        TulmarVitaisSync.AoChegarNoDono += Garantir;
+    }
+
     public static void Garantir()
     {
         if (!_eu.Exists()) _eu = SceneObject.Persistent("[Tulmar_TelaCinza]").Add<TulmarTelaCinza>();

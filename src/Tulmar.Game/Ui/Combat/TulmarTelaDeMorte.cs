@@ -27,12 +27,22 @@ public sealed partial class TulmarTelaDeMorte : Component
 
     float Falta => _desde + SegundosParaRenascer - Clock.Time;
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarSaudeSync.AoMudarMorteDoDono -= Aplicar;
+        TulmarSaudeSync.AoMudarMorteDoDono += Aplicar;
+        TulmarSaudeSync.AoRecusarRenascer -= LiberarBotoes;
+        TulmarSaudeSync.AoRecusarRenascer += LiberarBotoes;
+    }
+
     public static void Aplicar(bool morto, int idDoMorto = -1, Action? aoRenascer = null)
     {
         if (morto == Ativa) return;
 
         if (morto) (_ativa = new SceneObject("TulmarTelaDeMorte").Add<TulmarTelaDeMorte>()).Abrir(idDoMorto, aoRenascer);
         else _ativa?.Object.DestroyNow();
+        TulmarTelas.Morte = _ativa;
     }
 
     public static void RenascerParaTeste() => _ativa.OrNull()?._aoRenascer?.Invoke();

@@ -28,7 +28,12 @@ public sealed class TulmarAvisoCurto : Component
     }
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => Ultimo = "";
+    internal static void Zerar()
+    {
+        Ultimo = "";
+        TulmarAvisos.PedidoCurto -= Mostrar;
+        TulmarAvisos.PedidoCurto += Mostrar;
+    }
 
     protected override void OnCreate() => Montar();
 

@@ -29,6 +29,13 @@ public sealed class TulmarMedidorDeCombustivel : Component
         Eu._avisoAte = Clock.UnscaledTime + DuracaoDoAviso;
     }
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarAvisos.PedidoNaLinha -= Aviso;
+        TulmarAvisos.PedidoNaLinha += Aviso;
+    }
+
     /// <summary>Shows a fuel level, 0 to 1, for a moment: call it every frame while the level matters.</summary>
     public static void Mostrar(float nivel) => Eu.Desenhar(nivel);
 

@@ -5,7 +5,7 @@ using static Tulmar.Game.TulmarLocale;
 namespace Tulmar.Game;
 
 /// <summary>Finds the best quality preset that the device draws within the frame budget, in at most three measurements.</summary>
-public sealed class TulmarOtimizacaoInicial : Component
+public sealed class TulmarOtimizacaoInicial : Component, TulmarTelas.IMedicaoGrafica
 {
     public const string Chave = "Tulmar_OtimizacaoInicial_v2", ChavePerfilRecomendado = GraphicsOptions.ChavePerfilRecomendado;
     public const float OrcamentoMs = 1000f / 120;
@@ -40,10 +40,14 @@ public sealed class TulmarOtimizacaoInicial : Component
         return true;
     }
 
+    bool TulmarTelas.IMedicaoGrafica.Rodando => Rodando;
+
+    bool TulmarTelas.IMedicaoGrafica.RodarDeNovo() => RodarDeNovo();
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {
-        if (!App.IsHeadless) _eu = SceneObject.Persistent("TulmarOtimizacaoInicial").Add<TulmarOtimizacaoInicial>();
+        if (!App.IsHeadless) TulmarTelas.Medicao = _eu = SceneObject.Persistent("TulmarOtimizacaoInicial").Add<TulmarOtimizacaoInicial>();
     }
 
     IEnumerator Rodar()

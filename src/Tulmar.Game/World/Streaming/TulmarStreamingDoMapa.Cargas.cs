@@ -51,7 +51,7 @@ public sealed partial class TulmarStreamingDoMapa
     {
         var ponto = Ponto();
         Seguir(ponto);
-        if (TulmarTelaDeCarregamento.NaTela) _pressa = true;
+        if (TulmarTelas.CarregamentoNaTela) _pressa = true;
         else if (Clock.FrameCount % QuadrosEntrePressas == 0) _pressa = !ProntoEm(ponto, comColisor: false);
 
         if (Clock.UnscaledTime >= _proximo)

@@ -84,7 +84,7 @@ public sealed partial class TulmarStreamingDoMapa
     /// <summary>A full collection is a hitch, so it waits for a screen that hides it.</summary>
     void Limpar()
     {
-        _telaDesde = TulmarTelaDeMorte.Ativa || TulmarTelaDeCarregamento.NaTela ? _telaDesde ?? Clock.UnscaledTime : null;
+        _telaDesde = TulmarTelas.MorteNaTela || TulmarTelas.CarregamentoNaTela ? _telaDesde ?? Clock.UnscaledTime : null;
         if (_soltasDesdeLimpeza >= SoltasParaLimpar && _emCarga is null && Clock.UnscaledTime - _telaDesde >= TelaAntesDeLimpar)
         {
             LimparMemoria();

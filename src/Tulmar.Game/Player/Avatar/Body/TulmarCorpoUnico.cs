@@ -67,7 +67,7 @@ public sealed partial class TulmarCorpoUnico : CharacterPart
     protected override void OnLateFrame()
     {
         // The death screen has hidden the character, and shows the corpse in its place.
-        if (TulmarTelaDeMorte.Ativa) return;
+        if (TulmarTelas.MorteNaTela) return;
 
         var arma = Character.Inventory.Selected;
         var fogo = Character.Inventory.SelectedFirearm;

@@ -81,7 +81,7 @@ public sealed class TulmarTerceiraPessoa : CharacterPart
     protected override void OnLateFrame()
     {
         // The death screen brings its own camera, and gives back the one that it found.
-        if (!Camera.Exists() || TulmarTelaDeMorte.Ativa) return;
+        if (!Camera.Exists() || TulmarTelas.MorteNaTela) return;
 
         if (!Input.WantsText && (TulmarTeclas.Apertou("terceira") || Input.Pressed(TeclaAlternativa))) Alternar();
         if (TulmarModo.Detonacao) Ativa = false;

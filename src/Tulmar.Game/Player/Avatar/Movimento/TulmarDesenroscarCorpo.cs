@@ -26,7 +26,7 @@ public sealed class TulmarDesenroscarCorpo : Component
     protected override void OnPhysicsStep()
     {
         if (KitCharacter.Local?.Motion is not { Enabled: true, Mover.Enabled: true } movimento
-            || TulmarCarro.Dirigindo.Exists() || TulmarTelaDeMorte.Ativa)
+            || TulmarCarro.Dirigindo.Exists() || TulmarTelas.MorteNaTela)
         {
             _presoHa = 0;
             return;

@@ -5,6 +5,9 @@ namespace Tulmar.Game;
 /// <summary>Makes a grenade the one that the grenade key draws. The server hears of it only when it is drawn.</summary>
 public sealed class TulmarEscolherGranada : ItemAction
 {
+    /// <summary>A grenade was made the one to draw: (item id). The slot bar draws it once the server has it in hand.</summary>
+    public static event Action<int>? AoEscolher;
+
     public override float GetDuration(ICharacter character, ItemStack stack) => 0;
 
     public override bool CanPerform(ICharacter character, ItemStack stack) =>
@@ -16,6 +19,6 @@ public sealed class TulmarEscolherGranada : ItemAction
         if (stack.Item is not { } granada) yield break;
 
         Live.First<TulmarArmasDoServidorNaMao>()?.TrocarGranada(granada.Id);
-        TulmarSlotsDeArma.SacarQuandoChegar(granada.Id);
+        Guard.Raise(AoEscolher, granada.Id);
     }
 }

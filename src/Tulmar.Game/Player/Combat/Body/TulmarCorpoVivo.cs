@@ -72,7 +72,7 @@ public static class TulmarCorpoVivo
         _forcarAte = forcou ? 0 : Clock.UnscaledTime + SegundosParaForcar;
         if (forcou) return true;
 
-        TulmarMedidorDeCombustivel.Aviso(TulmarLocale.T(
+        TulmarAvisos.NaLinha(TulmarLocale.T(
             "Estômago CHEIO: espere um pouco. Toque de novo para forçar (pode vomitar)",
             "Stomach FULL: wait a bit. Tap again to force it (you may throw up)"));
         return false;

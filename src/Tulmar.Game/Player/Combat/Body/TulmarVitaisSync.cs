@@ -18,6 +18,9 @@ public sealed partial class TulmarVitaisSync : NetworkComponent
 
     public static TulmarVitaisSync? Local { get => field.OrNull(); private set; }
 
+    /// <summary>The local player's vitals have started on his client: the screens that show them may open.</summary>
+    public static event Action? AoChegarNoDono;
+
     public static int Vomitos { get; private set; }
 
     /// <summary>While set, no damage cuts.</summary>
@@ -84,7 +87,7 @@ public sealed partial class TulmarVitaisSync : NetworkComponent
         if (!IsOwner) return;
         Local = this;
         DesligarRegraLocal();
-        TulmarTelaCinza.Garantir();
+        Guard.Raise(AoChegarNoDono);
     }
 
     protected override void OnStopClient()
@@ -164,7 +167,7 @@ public sealed partial class TulmarVitaisSync : NetworkComponent
     {
         Guard.Raise(AoVomitar);
         TulmarGestos.ComecarLocal(TulmarGesto.Vomitar, Position, 0);
-        TulmarMedidorDeCombustivel.Aviso(TulmarLocale.T("Você vomitou: comeu ou bebeu demais", "You threw up: you ate or drank too much"));
+        TulmarAvisos.NaLinha(TulmarLocale.T("Você vomitou: comeu ou bebeu demais", "You threw up: you ate or drank too much"));
     }
 
     [TargetCall(7)]

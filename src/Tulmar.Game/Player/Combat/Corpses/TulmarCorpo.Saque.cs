@@ -5,6 +5,9 @@ namespace Tulmar.Game;
 // Taking things from the corpse, and putting things in it.
 public sealed partial class TulmarCorpo
 {
+    /// <summary>The local player held the search on this body long enough: its screen opens.</summary>
+    public static event Action<TulmarCorpo>? AoRevistar;
+
     /// <summary>Bounds only what is stored later: the dead man's own things always fit.</summary>
     public const int MaximoDeItens = 40;
 
@@ -37,7 +40,7 @@ public sealed partial class TulmarCorpo
         (_gatilho.Layer, _gatilho.Position) = (Layers.Interaction, PontoDoCorpo());
         _gatilho.Add(new SphereCollider { Radius = 0.55f, IsTrigger = true });
         _gatilho.Add(new InteractiveObject { TooltipName = "Corpo", TooltipAction = "revistar", HoldDuration = SegundosParaRevistar })
-            .Used += _ => TulmarArredoresUI.Revistar(this);
+            .Used += _ => Guard.Raise(AoRevistar, this);
         _gatilho.Add(new Interactable
         {
             Title = TulmarLocale.T("SAQUEAR — ", "LOOT — ") + RichText.Literal(ApelidoDoMorto),

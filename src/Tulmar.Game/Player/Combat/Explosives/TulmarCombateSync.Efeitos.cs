@@ -84,11 +84,20 @@ public sealed partial class TulmarCombateSync
         RegistrarTiro($"FLASH do cliente {OwnerId} em {centro.NoLog()}: {cegados.Count} cegado(s){string.Concat(cegados)}");
     }
 
+    /// <summary>The local player is blinded: (strength, seconds).</summary>
+    public static event Action<float, float>? AoCegar;
+
+    /// <summary>The local player is stunned, by this strength.</summary>
+    public static event Action<float>? AoAtordoar;
+
+    /// <summary>A flash went off here, for everyone who sees it.</summary>
+    public static event Action<Vector3>? AoEstourarLuz;
+
     [TargetCall(109)]
     void ReceberLuz(float forca, float segundos)
     {
-        TulmarOfuscamento.Cegar(forca, segundos);
-        TulmarAtordoamento.Aplicar(forca * 0.25f);
+        Guard.Raise(AoCegar, forca, segundos);
+        Guard.Raise(AoAtordoar, forca * 0.25f);
     }
 
     [ServerCall(110)]

@@ -16,6 +16,9 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blast stuns this many times as far as it hurts.</summary>
     public const float FatorDoChoque = 2;
 
+    /// <summary>A blast shock at or below this is not worth telling: it stuns nobody.</summary>
+    public const float ChoqueMinimo = 0.02f;
+
     const float IntervaloEntreExplosoes = 0.5f;
     const float AlcanceDoArremesso = 70;
     const float AlcanceDoLancador = 300;
@@ -64,7 +67,7 @@ public sealed partial class TulmarCombateSync
         TulmarGranadaVoando.Chegou(m.Quem, m.Tipo, m.Posicao);
         if (m.Tipo == TulmarGranadas.TipoFragmentacao) TulmarFumaca.AbrirBuraco(m.Posicao);
 
-        if (m.Tipo == TulmarGranadas.TipoLuz) TulmarOfuscamento.Estouro(m.Posicao);
+        if (m.Tipo == TulmarGranadas.TipoLuz) Guard.Raise(AoEstourarLuz, m.Posicao);
         else if (m.Tipo == TulmarGranadas.TipoFumaca) TulmarFumaca.Criar(m.Posicao, m.Idade, m.Skin);
         else if (!minha) TulmarExplosao.MostrarDeOutro(m.Tipo, m.Posicao);
     }
@@ -131,7 +134,7 @@ public sealed partial class TulmarCombateSync
         }
 
         float choque = perto * perto * (2 - perto) * (linhas == 0 ? 0.5f : 1);
-        if (choque > TulmarAtordoamento.ForcaMinima && saude.Vivo
+        if (choque > ChoqueMinimo && saude.Vivo
             && saude.Get<TulmarCombateSync>() is { Owner: { IsActive: true } dono } dele)
         {
             dele.SendReceberChoque(dono, choque);
@@ -162,5 +165,5 @@ public sealed partial class TulmarCombateSync
     }
 
     [TargetCall(200)]
-    void ReceberChoque(float forca) => TulmarAtordoamento.Aplicar(forca);
+    void ReceberChoque(float forca) => Guard.Raise(AoAtordoar, forca);
 }

@@ -12,6 +12,21 @@ public sealed partial class TulmarSaudeSync
     IHealthManager? _gerenciadorEscutado;
     bool _aplicandoEspelho;
 
+    /// <summary>
+    /// The owning client, outside a bomb match: its player is dead (true) or alive again, with his object's id and the call
+    /// that asks the server for a respawn.
+    /// </summary>
+    public static event Action<bool, int, Action?>? AoMudarMorteDoDono;
+
+    /// <summary>The owning client: its player lies unconscious (true) or not, with the call that gives up.</summary>
+    public static event Action<bool, Action?>? AoMudarInconscienciaDoDono;
+
+    /// <summary>Each late frame of the owning client, for the screens that count down.</summary>
+    public static event Action? NoQuadroDoDono;
+
+    /// <summary>The server refused the owner's respawn: the buttons that asked may ask again.</summary>
+    public static event Action? AoRecusarRenascer;
+
     /// <summary>The health that the owner was last told, never below 1; -1 before the first time.</summary>
     public float VidaEspelhada { get; private set; } = -1;
 
@@ -32,7 +47,7 @@ public sealed partial class TulmarSaudeSync
         if (Vivo) return;
 
         EsconderCorpoVivo(true);
-        if (IsOwner && !TulmarModo.Detonacao) TulmarTelaDeMorte.Aplicar(true, ObjectId, SendPedirRenascer);
+        if (IsOwner && !TulmarModo.Detonacao) AoMudarMorteDoDono?.Invoke(true, ObjectId, SendPedirRenascer);
     }
 
     protected override void OnStopClient()
@@ -42,14 +57,14 @@ public sealed partial class TulmarSaudeSync
         if (!IsOwner) return;
 
         Escutar(null);
-        TulmarInconsciencia.Aplicar(false);
-        TulmarTelaDeMorte.Aplicar(false);
+        AoMudarInconscienciaDoDono?.Invoke(false, null);
+        AoMudarMorteDoDono?.Invoke(false, -1, null);
     }
 
     protected override void OnLateFrame()
     {
         if (!IsOwner) return;
-        TulmarInconsciencia.Atualizar();
+        NoQuadroDoDono?.Invoke();
 
         var gerenciador = GerenciadorLocal();
         if (gerenciador is not null && VidaEspelhada >= 0 && MathF.Abs(gerenciador.Health - VidaEspelhada) > DesvioTolerado)
@@ -107,11 +122,11 @@ public sealed partial class TulmarSaudeSync
         if (!IsOwner) return;
 
         if (TulmarModo.Detonacao) TulmarModo.AvisarVidaLocal(vivo);
-        else TulmarTelaDeMorte.Aplicar(!vivo, ObjectId, SendPedirRenascer);
+        else AoMudarMorteDoDono?.Invoke(!vivo, ObjectId, SendPedirRenascer);
         AtualizarInconsciencia();
     }
 
-    void AtualizarInconsciencia() => TulmarInconsciencia.Aplicar(Vivo && !Consciente, SendPedirDesistir);
+    void AtualizarInconsciencia() => AoMudarInconscienciaDoDono?.Invoke(Vivo && !Consciente, SendPedirDesistir);
 
     void EsconderCorpoVivo(bool esconder)
     {

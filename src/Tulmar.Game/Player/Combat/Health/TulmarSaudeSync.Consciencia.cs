@@ -82,10 +82,10 @@ public sealed partial class TulmarSaudeSync
         if (!Vivo || Consciente) return;
 
         float caido = Clock.Time - _quandoCaiu;
-        if (caido < TulmarInconsciencia.SegundosParaDesistir)
+        if (caido < SegundosParaDesistir)
         {
             Log.Warning($"[TulmarSaudeSync] jogador {OwnerId} tentou desistir com {caido:F1}s caido"
-                + $" (minimo {TulmarInconsciencia.SegundosParaDesistir}s); recusado.");
+                + $" (minimo {SegundosParaDesistir}s); recusado.");
             return;
         }
 
@@ -106,7 +106,7 @@ public sealed partial class TulmarSaudeSync
     [ServerCall(1)]
     void PedirRenascer()
     {
-        if (Vivo || (TulmarModo.Detonacao && TulmarModo.PodeRenascer?.Invoke(OwnerId) != true) || RecusaPorPressa()) return;
+        if (Vivo || (TulmarModo.Detonacao && !TulmarModo.PodeRenascer(OwnerId)) || RecusaPorPressa()) return;
 
         if (TulmarNascimentoNaCosta.Instancia is { } costa && costa.Sortear(out var lugar, out float giro)) RenascerEm(lugar, giro);
         else RenascerEm(LugarParaRenascer(Position), Rng.Shared.Range(0f, 360));
@@ -131,7 +131,7 @@ public sealed partial class TulmarSaudeSync
     }
 
     [TargetCall(3)]
-    void RenascerRecusado() => TulmarTelaDeMorte.LiberarBotoes();
+    void RenascerRecusado() => AoRecusarRenascer?.Invoke();
 
     bool RecusaPorPressa()
     {

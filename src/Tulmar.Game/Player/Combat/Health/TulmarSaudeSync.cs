@@ -1,10 +1,25 @@
 namespace Tulmar.Game;
 
+/// <summary>
+/// A player's death, as the server's health authority tells it. <paramref name="Matador"/> is below 0 when no player killed;
+/// a death that was no attack carries no weapon name, and its cause in <paramref name="Causa"/>. Otherwise the cause is the kill
+/// notice's: "companheiro", "lenda" or none.
+/// </summary>
+public readonly record struct TulmarMorte(
+    int Vitima, string Apelido, int Matador, bool PorAtaque, string Arma, string? NomeDaArma, int ItemDaArma, bool NaCabeca,
+    string? Causa, Vector3 Onde);
+
+/// <summary>Damage that a player took on the server, after armour: the attacker is below 0 when no player did it.</summary>
+public readonly record struct TulmarFerimento(int Vitima, int Atacante, float Dano, TulmarRegiao Regiao, string Arma, bool Matou);
+
 /// <summary>A player's health. Only the server changes it; everyone learns whether he is alive and awake, only he the number.</summary>
 public sealed partial class TulmarSaudeSync : NetworkComponent
 {
     /// <summary>As a shock: let the combat profile derive it from the damage.</summary>
     public const float ChoquePeloDano = -1;
+
+    /// <summary>How long an unconscious player lies before he may give up.</summary>
+    public const float SegundosParaDesistir = 15;
 
     /// <summary>As an attacker: no player.</summary>
     public const int Mundo = -1;
@@ -15,6 +30,12 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
     readonly SyncValue<bool> _consciente = new(true);
     string _apelidoDoDono = "";
     int _ultimoInteiroEspelhado = -1;
+
+    /// <summary>On the server, as a player dies and before his corpse falls.</summary>
+    public static event Action<TulmarMorte>? Morreu;
+
+    /// <summary>On the server, once for each attack that hurt a player.</summary>
+    public static event Action<TulmarFerimento>? Ferido;
 
     /// <summary>Every body that this process runs as the server.</summary>
     public static List<TulmarSaudeSync> NoServidor { get; } = [];
@@ -53,12 +74,12 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
         if (!RequireServer() || !(dano > 0) || !Vivo || TulmarAdmin.EhDeus(OwnerId)) return;
 
         arma ??= "";
-        if (TulmarZonaSegura.BloqueiaDano(Position, OwnerId, deQuem, arma) || TulmarModo.DanoBloqueado?.Invoke(deQuem, OwnerId) == true)
+        if (TulmarZonaSegura.BloqueiaDano(Position, OwnerId, deQuem, arma) || TulmarModo.DanoBloqueado(deQuem, OwnerId))
         {
             return;
         }
 
-        dano *= TulmarModo.FatorDoDano?.Invoke(deQuem, OwnerId, arma) ?? 1;
+        dano *= TulmarModo.FatorDoDano(deQuem, OwnerId, arma);
         if (dano <= 0) return;
 
         UltimoDanoEm = Clock.Time;
@@ -72,6 +93,7 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
             + $" choque {choqueAntes:F0} -> {ChoqueNoServidor:F0}");
         EspelharParaODono();
         Get<TulmarVitaisSync>()?.AoFerimento(dano);
+        Guard.Raise(Ferido, new TulmarFerimento(OwnerId, deQuem, vidaAntes - VidaNoServidor, regiao, arma, VidaNoServidor <= 0));
         if (VidaNoServidor > 0)
         {
             AvaliarConsciencia();
@@ -98,9 +120,7 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
         else
         {
             Registrar($"MORREU de {motivo}.");
-            TulmarKillFeed.Anunciar(Mundo, OwnerId, ApelidoDoDono(), null, false, motivo, 0);
-            TulmarEstatisticas.Morte(OwnerId, Mundo);
-            if (!TulmarModo.Detonacao) TulmarRanking.Morte(OwnerId, Mundo, 0, Position);
+            Guard.Raise(Morreu, new TulmarMorte(OwnerId, ApelidoDoDono(), Mundo, false, "", null, 0, false, motivo, Position));
             Morrer();
         }
 
@@ -149,23 +169,14 @@ public sealed partial class TulmarSaudeSync : NetworkComponent
         bool porOutro = deQuem >= 0 && deQuem != OwnerId;
         int item = Tabela.OrNull()?.ItemIdDe(arma) ?? 0;
         string nomeDaArma = Tabela.OrNull()?.NomeDoItem(arma) ?? arma;
-        int skin = porOutro ? TulmarInventorySync.DoCliente(deQuem)?.SkinDaArmaNoServidor(item) ?? 0 : 0;
-        TulmarKillFeed.Anunciar(deQuem, OwnerId, ApelidoDoDono(), nomeDaArma, naCabeca, porOutro ? CausaDoAbate(deQuem) : null, skin);
-
-        if (TulmarModo.Detonacao)
-        {
-            TulmarModo.AoMorrer?.Invoke(OwnerId, deQuem, arma, naCabeca);
-            return;
-        }
-
-        TulmarEstatisticas.Morte(OwnerId, deQuem);
-        TulmarRanking.Morte(OwnerId, deQuem, item, Position);
-        TulmarAdmin.RegistrarMorte(OwnerId, deQuem, nomeDaArma, naCabeca, Position, arma);
+        var causa = porOutro ? CausaDoAbate(deQuem) : null;
+        Guard.Raise(Morreu, new TulmarMorte(OwnerId, ApelidoDoDono(), deQuem, true, arma, nomeDaArma, item, naCabeca, causa, Position));
+        if (TulmarModo.Detonacao) TulmarModo.AoMorrer(OwnerId, deQuem, arma, naCabeca);
     }
 
     string? CausaDoAbate(int deQuem)
     {
-        if (TulmarModo.MesmoTime?.Invoke(deQuem, OwnerId) == true) return "companheiro";
+        if (TulmarModo.MesmoTime(deQuem, OwnerId)) return "companheiro";
         return TulmarRanking.EhLendaViva(OwnerId) ? "lenda" : null;
     }
 

@@ -16,6 +16,9 @@ public sealed class TulmarConsumirPeloServidor : ItemAction
 
     public override bool CanPerform(ICharacter character, ItemStack stack) => stack.Item?.Definition.GetDataOfType<ConsumeData>() != null;
 
+    /// <summary>A use that the server times was asked for: (item id). The healing screen takes it from there.</summary>
+    public static event Action<int>? AoPedirComTempo;
+
     protected override IEnumerator Execute(ICharacter character, SlotReference parentSlot, ItemStack stack, float duration)
     {
         var item = stack.Item!;
@@ -24,7 +27,7 @@ public sealed class TulmarConsumirPeloServidor : ItemAction
 
         if (ComTempoNoServidor)
         {
-            TulmarCuraEmUso.Comecar(item.Id);
+            Guard.Raise(AoPedirComTempo, item.Id);
             yield break;
         }
 

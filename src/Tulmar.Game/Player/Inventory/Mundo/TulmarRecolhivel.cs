@@ -72,6 +72,7 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
             return false;
         }
 
+        TulmarInventorySync.AvisarPego(new TulmarItemMovido(cliente.ClientId, item.Id, pegos, Position));
         var recolheu = $"{Eu} cliente {cliente.ClientId} recolheu {pegos}";
         Log.Info(pegos == quantos
             ? $"{recolheu}x {item.Name}; removendo do mundo."
@@ -108,7 +109,7 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
     }
 
     [TargetCall]
-    void AvisarRecusa(string motivo) => TulmarAvisoCurto.Mostrar(motivo == "" ? "Não cabe no inventário" : motivo);
+    void AvisarRecusa(string motivo) => TulmarAvisos.Curto(motivo == "" ? "Não cabe no inventário" : motivo);
 
     string? MotivoDaRecusa(int id, TulmarInventorySync? jogador)
     {

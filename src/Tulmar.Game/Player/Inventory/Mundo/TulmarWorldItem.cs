@@ -127,15 +127,15 @@ public sealed partial class TulmarWorldItem : TulmarRecolhivel
     {
         if (TulmarInventorySync.NovoItem(ItemId, _propIds, _propValores) is not { } item) return;
 
-        if (TulmarModo.AntesDePegar?.Invoke(cliente.ClientId, this) is { Length: > 0 } veto)
+        if (TulmarModo.AntesDePegar(cliente.ClientId, this) is { Length: > 0 } veto)
         {
             Recusar(cliente, veto);
             return;
         }
 
-        if (!Transferir(cliente, inventario, item, Quantidade, parcial: TulmarModo.AntesDePegar == null)) return;
+        if (!Transferir(cliente, inventario, item, Quantidade, parcial: !TulmarModo.PegadaInteira)) return;
 
-        TulmarModo.DepoisDePegar?.Invoke(cliente.ClientId, this);
+        TulmarModo.DepoisDePegar(cliente.ClientId, this);
         NetworkObject.Despawn();
     }
 }

@@ -102,6 +102,11 @@ public sealed partial class TulmarInventorySync
 
         _ultimaAcao = acao;
         quantidade = Math.Clamp(quantidade, 1, casa.GetCount());
-        return Arremessar(casa.GetItem(), quantidade, jogado: true, comPrazo: true) == null ? 0 : casa.AdjustStack(-quantidade);
+        var item = casa.GetItem();
+        if (Arremessar(item, quantidade, jogado: true, comPrazo: true) is null) return 0;
+
+        var largados = casa.AdjustStack(-quantidade);
+        if (largados > 0 && item is not null) Guard.Raise(ItemLargado, new TulmarItemMovido(OwnerId, item.Id, largados, Position));
+        return largados;
     }
 }

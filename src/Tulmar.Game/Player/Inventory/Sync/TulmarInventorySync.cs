@@ -5,6 +5,9 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
+/// <summary>Items that went between a player's inventory and the ground, on the server: who, which, how many and where.</summary>
+public readonly record struct TulmarItemMovido(int Cliente, int ItemId, int Quantidade, Vector3 Onde);
+
 /// <summary>
 /// A player's inventory. The server keeps the only real copy and sends its owner a full snapshot after every change; the
 /// owner's inventory is a mirror, and whatever he does to it is a request. This file holds the copy's life and the snapshot.
@@ -27,6 +30,15 @@ public sealed partial class TulmarInventorySync : NetworkComponent
     /// <summary>Quoted by the capacity log.</summary>
     string _ultimaAcao = "";
 
+    /// <summary>On the server: a player took items from the ground into his inventory.</summary>
+    public static event Action<TulmarItemMovido>? ItemPego;
+
+    /// <summary>Raises <see cref="ItemPego"/>, for what is picked up from the ground.</summary>
+    public static void AvisarPego(TulmarItemMovido pego) => Guard.Raise(ItemPego, pego);
+
+    /// <summary>On the server: a player dropped items from his inventory to the ground.</summary>
+    public static event Action<TulmarItemMovido>? ItemLargado;
+
     /// <summary>The owning client's own; none on a dedicated server.</summary>
     public static TulmarInventorySync? Local { get; private set; }
 
@@ -39,8 +51,43 @@ public sealed partial class TulmarInventorySync : NetworkComponent
 
     bool DonoConectado => Owner is { IsActive: true };
 
-    public static TulmarInventorySync? DoCliente(int clientId) =>
-        Live.All<TulmarInventorySync>().Where(sync => sync.IsSpawned && sync.OwnerId == clientId).MaxBy(sync => sync.IsServer);
+    /// <summary>The spawned inventories of each owner, the server's copy before a client's.</summary>
+    static readonly Dictionary<int, List<TulmarInventorySync>> PorDono = [];
+
+    [Transient] int? _filadoEm;
+
+    public static TulmarInventorySync? DoCliente(int clientId)
+    {
+        if (!PorDono.TryGetValue(clientId, out var deles)) return null;
+
+        TulmarInventorySync? achado = null;
+        foreach (var sync in deles)
+        {
+            if (!sync.Exists() || !sync.Object.IsActive || !sync.IsSpawned || sync.OwnerId != clientId) continue;
+            if (sync.IsServer) return sync;
+            achado ??= sync;
+        }
+
+        return achado;
+    }
+
+    /// <summary>Files this inventory under its owner, as it spawns or changes hands.</summary>
+    void Filar()
+    {
+        if (_filadoEm == OwnerId) return;
+
+        Desfilar();
+        if (!PorDono.TryGetValue(OwnerId, out var deles)) PorDono[OwnerId] = deles = [];
+        deles.Add(this);
+        _filadoEm = OwnerId;
+    }
+
+    void Desfilar()
+    {
+        if (_filadoEm is { } dono && PorDono.TryGetValue(dono, out var deles) && deles.Remove(this) && deles.Count == 0)
+            PorDono.Remove(dono);
+        _filadoEm = null;
+    }
 
     /// <summary>Puts the owner's screen right, after a refusal.</summary>
     public void ReenviarSnapshot() => EnviarSnapshot();
@@ -77,6 +124,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
 
     protected override void OnStartServer()
     {
+        Filar();
         Object.GetOrAdd<TulmarRastroDeVelocidade>();
         if (PrefabDoInventario.Exists()) StartRoutine(CriarCopia(PrefabDoInventario));
         else Log.Error($"{Eu} prefab do inventario do servidor nao atribuido.");
@@ -92,6 +140,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
 
     protected override void OnStartClient()
     {
+        Filar();
         LigarGalaoNoCliente();
         if (!IsOwner) return;
 
@@ -107,6 +156,12 @@ public sealed partial class TulmarInventorySync : NetworkComponent
         TulmarChatRede.MeuSeloMudou -= AoMudarMeuSelo;
         DesligarEscutaLocal();
     }
+
+    protected override void OnOwnershipServer(NetworkConnection? previousOwner) => Filar();
+
+    protected override void OnOwnershipClient(int previousOwnerId) => Filar();
+
+    protected override void OnDestroy() => Desfilar();
 
     IEnumerator CriarCopia(Template modelo)
     {
@@ -155,7 +210,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
     void AvisoDoGalao(string texto)
     {
         Log.Info($"[Carro] galao: {texto}");
-        TulmarMedidorDeCombustivel.Aviso(TulmarLocale.Traduzir(texto));
+        TulmarAvisos.NaLinha(TulmarLocale.Traduzir(texto));
     }
 
     readonly struct Retencao(TulmarInventorySync sync, bool antes, bool enviar) : IDisposable

@@ -50,6 +50,13 @@ public sealed partial class TulmarSlotsDeArma : Component, TulmarLayoutDoHud.IPe
     }
 
     /// <summary>Draws the item as soon as the server has handed it over.</summary>
+    [Startup(StartupPhase.Earliest)]
+    internal static void OuvirAoEscolher()
+    {
+        TulmarEscolherGranada.AoEscolher -= SacarQuandoChegar;
+        TulmarEscolherGranada.AoEscolher += SacarQuandoChegar;
+    }
+
     public static void SacarQuandoChegar(int itemId) => Instancia?.StartRoutine(Sacar(itemId));
 
     /// <summary>Draws the card's weapon, or puts it away when it is drawn.</summary>

@@ -24,6 +24,13 @@ public sealed class TulmarFaixaDoAnuncio : Component
         TulmarAreaSegura.Reaplicar();
     }
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarAvisos.PedidoNaFaixa -= Mostrar;
+        TulmarAvisos.PedidoNaFaixa += Mostrar;
+    }
+
     protected override void OnCreate()
     {
         var tela = Canvas.Overlay(Object.AddChild("Anuncio"), sortOrder: 500, match: 1, takesPointer: false);

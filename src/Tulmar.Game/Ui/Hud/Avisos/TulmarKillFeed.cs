@@ -35,6 +35,21 @@ public sealed partial class TulmarKillFeed : UiComponent
 
     static int Eu => NetworkManager.Current?.Client.ClientId is >= 0 and var id ? id : SemConexao;
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarSaudeSync.Morreu -= AnunciarMorte;
+        TulmarSaudeSync.Morreu += AnunciarMorte;
+    }
+
+    /// <summary>A kill by another player shows the skin of the weapon that he holds.</summary>
+    static void AnunciarMorte(TulmarMorte morte)
+    {
+        bool porOutro = morte.Matador >= 0 && morte.Matador != morte.Vitima;
+        int skin = porOutro ? TulmarInventorySync.DoCliente(morte.Matador)?.SkinDaArmaNoServidor(morte.ItemDaArma) ?? 0 : 0;
+        Anunciar(morte.Matador, morte.Vitima, morte.Apelido, morte.NomeDaArma, morte.NaCabeca, morte.Causa, skin);
+    }
+
     public static void Anunciar(int matadorId, int vitimaId, string? vitimaApelido, string? arma, bool cabeca, string? causa,
         int skinDaArma = 0)
     {

@@ -47,6 +47,13 @@ public sealed partial class TulmarCuraEmUso : Component
         AoTerminar(0, completou: false);
     }
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void OuvirAoPedirComTempo()
+    {
+        TulmarConsumirPeloServidor.AoPedirComTempo -= Comecar;
+        TulmarConsumirPeloServidor.AoPedirComTempo += Comecar;
+    }
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {

@@ -14,6 +14,13 @@ public sealed partial class TulmarArredoresUI
     public static TulmarCorpo? CorpoAberto => _instancia.OrNull()?._corpo.OrNull();
 
     /// <summary>Opens the inventory with this body beside it.</summary>
+    [Startup(StartupPhase.Earliest)]
+    internal static void OuvirCorpos()
+    {
+        TulmarCorpo.AoRevistar -= Revistar;
+        TulmarCorpo.AoRevistar += Revistar;
+    }
+
     public static void Revistar(TulmarCorpo? corpo)
     {
         if (!corpo.Exists() || TulmarTelaDeMorte.Ativa) return;

@@ -15,6 +15,13 @@ public sealed class TulmarContagemDaGranada : Component
     /// <summary>The number shown, or -1.</summary>
     public static int NumeroNaTela => _eu.Exists() ? _eu._escrito : -1;
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarInputGranada.AoEsquentar -= Mostrar;
+        TulmarInputGranada.AoEsquentar += Mostrar;
+    }
+
     public static void Mostrar()
     {
         if (!_eu.Exists()) _eu = SceneObject.Persistent("[TulmarContagemDaGranada]").Add<TulmarContagemDaGranada>();

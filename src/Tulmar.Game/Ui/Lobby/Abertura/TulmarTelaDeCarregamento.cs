@@ -44,6 +44,7 @@ public sealed class TulmarTelaDeCarregamento : Component
     {
         var tela = Montagem.TelaInteira(Object.AddChild("Carregando"), 31000);
         _grupo = tela.Object.Add<UiGroup>();
+        TulmarTelas.Carregamento = _grupo.Object;
         TulmarUI.Caixa(tela, "Fundo", new Color(0.055f, 0.055f, 0.06f)).Cheio();
         _foto = tela.AddRect("Paisagem").Cheio();
         tela.AddLogo().NoCentro(0, 240, 130, 130);

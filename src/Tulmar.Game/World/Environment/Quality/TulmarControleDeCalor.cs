@@ -40,7 +40,7 @@ public sealed class TulmarControleDeCalor : Component
     public static bool Ativo => Ligado && TulmarChavesRemotas.Ligada(TulmarChavesRemotas.Calor);
     public static int Degrau => _eu.OrNull()?._degrau ?? 0;
     public static float Previsao => _eu.OrNull()?._previsao ?? float.NaN;
-    public static bool EmPartida => KitCharacter.Local.Exists() && !TulmarOtimizacaoInicial.Rodando && !TulmarSondaDeCusto.Ocupada;
+    public static bool EmPartida => KitCharacter.Local.Exists() && !TulmarTelas.MedindoGraficos && !TulmarSondaDeCusto.Ocupada;
 
     public static int TetoDoJogador() => GraphicsOptions.TetoReal(GraphicsOptions.Instance.FrameRateCap);
 
@@ -110,7 +110,7 @@ public sealed class TulmarControleDeCalor : Component
         if (_degrau >= degraus || agora - _quenteDesde < espera || agora - _ultimaTroca < SegundosMuitoQuente) return;
 
         (_degrau, _ultimaTroca, _quenteDesde) = (_degrau + 1, agora, agora);
-        TulmarAvisoCurto.Mostrar($"Celular quente: {Alvo(teto)} FPS até esfriar", 3);
+        TulmarAvisos.Curto($"Celular quente: {Alvo(teto)} FPS até esfriar", 3);
         Log.Info($"[TulmarControleDeCalor] desce para {Alvo(teto)} fps (previsao {_previsao:0.00}, estado {_estado})");
     }
 

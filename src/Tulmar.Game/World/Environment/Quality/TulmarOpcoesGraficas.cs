@@ -68,7 +68,7 @@ public sealed partial class TulmarOpcoesGraficas : Component
             // Restoring the defaults puts the counter back to zero, which asks for nothing.
             if (pedidos == 0) return;
 
-            if (!TulmarOtimizacaoInicial.Rodando && !TulmarOtimizacaoInicial.RodarDeNovo())
+            if (!TulmarTelas.MedindoGraficos && !TulmarTelas.MedirGraficosDeNovo())
                 TestarAparelho((_, ms) => o.BenchmarkResultMs.SetValue(ms));
         };
 

@@ -16,6 +16,9 @@ public sealed class TulmarInputGranada : KitInput
 
     public static bool ModoFraco { get; set; }
 
+    /// <summary>The local player has begun to cook a grenade: its countdown shows.</summary>
+    public static event Action? AoEsquentar;
+
     /// <summary>The local player's grenade whose fuse burns now.</summary>
     public static TulmarInputGranada? Esquentando { get => field.OrNull(); private set; }
 
@@ -111,7 +114,7 @@ public sealed class TulmarInputGranada : KitInput
         if (!Arma.IsLocalPlayers) return true;
 
         Esquentando = this;
-        TulmarContagemDaGranada.Mostrar();
+        Guard.Raise(AoEsquentar);
         return true;
     }
 

@@ -1,0 +1,22 @@
+namespace Tulmar.Game;
+
+/// <summary>
+/// Where the rules, the world and the network ask for a notice. The screens that show them subscribe; with none, nothing shows.
+/// </summary>
+public static class TulmarAvisos
+{
+    /// <summary>A warning, already in the player's language, for the line in the middle of the screen.</summary>
+    public static event Action<string?>? PedidoNaLinha;
+
+    /// <summary>A short notice in Portuguese, which the screen translates, and for how many seconds.</summary>
+    public static event Action<string?, float>? PedidoCurto;
+
+    /// <summary>A text for the announcement banner at the top of the screen.</summary>
+    public static event Action<string?>? PedidoNaFaixa;
+
+    public static void NaLinha(string? texto) => Guard.Raise(PedidoNaLinha, texto);
+
+    public static void Curto(string? texto, float segundos = 2.2f) => Guard.Raise(PedidoCurto, texto, segundos);
+
+    public static void NaFaixa(string? texto) => Guard.Raise(PedidoNaFaixa, texto);
+}
