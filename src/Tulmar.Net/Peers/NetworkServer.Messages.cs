@@ -62,7 +62,8 @@ public sealed partial class NetworkServer
         if (!sender.IsActive) return;
         if (--sender.MessageAllowance < 0)
         {
-            Refusals.Record(sender.Sender, $"[Network] {sender} sends too much and was disconnected.");
+            // Kicks are counted apart from dropped messages, so that a flood of those cannot hide one.
+            Refusals.Record($"{sender.Sender}, kicks", $"[Network] {sender} sends too much and was disconnected.");
             Dismiss(sender);
             return;
         }
