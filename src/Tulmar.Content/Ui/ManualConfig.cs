@@ -7,13 +7,17 @@ namespace Tulmar.Content;
 static class ManualConfig
 {
     [Startup(StartupPhase.Catalogue)]
-    internal static void Register() => Assets.Register(TulmarManualConfig.Caminho, () => new TulmarManualConfig
+    internal static void Register()
     {
-        Anton = Assets.Require<Font>(TulmarUI.CaminhoDaAnton),
-        Contexto = Assets.Require<InputContext>(ManagerAssets.ContextPath("FPS_UI")),
-        Icone = Sprite.Draw("Manual", 128, Book),
-        Logo = Sprite.Draw("Logo", 256, Emblem).Texture,
-    });
+        Assets.Register(TulmarManualConfig.Caminho, () => ManualBook.Fill(new TulmarManualConfig
+        {
+            Anton = Assets.Require<Font>(TulmarUI.CaminhoDaAnton),
+            Contexto = Assets.Require<InputContext>(ManagerAssets.ContextPath("FPS_UI")),
+            Icone = Sprite.Draw("Manual", 128, Book),
+            Logo = Sprite.Draw("Logo", 256, Emblem).Texture,
+        }));
+        Assets.Register<ItemAction>(ItemActions.OpenManual, () => new TulmarUsarManual { ActionName = "Usar" });
+    }
 
     static void Book(Sketch pen) => pen
         .Fill("M30 16Q18 9 4 12V50Q18 47 30 54Z M34 16Q46 9 60 12V50Q46 47 34 54Z").With(Color.Clear)

@@ -29,6 +29,7 @@ public sealed class Provas : Component
         [nameof(TulmarMinhaMorte)] = () => new TulmarMinhaMorte(),
         [nameof(TulmarMorteDoAlvo)] = () => new TulmarMorteDoAlvo(),
         [nameof(TulmarRespawnTeste)] = () => new TulmarRespawnTeste(),
+        [nameof(TulmarManualTeste)] = () => new TulmarManualTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

@@ -2,6 +2,8 @@ namespace Tulmar.Game;
 
 public static class TulmarFornalhaRegra
 {
+    public const int LenhasDaFogueira = 4;
+
     public static readonly int[] Tabuas = [8, 16], Sucatas = [10, 25], Arames = [2, 6], Lixos = [1, 4];
 
     public static readonly float[] SegundosPor = [180, 360];

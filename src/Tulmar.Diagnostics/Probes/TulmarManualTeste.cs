@@ -1,0 +1,98 @@
+using static Tulmar.Game.TulmarManualPaginas;
+
+namespace Tulmar.Diagnostico;
+
+/// <summary>
+/// The building manual in hand: it opens in 0.65 s, a tap on its pages switches tab, entry and piece, and the button of a ready
+/// house chooses it. Then a workbench's book is opened and turned, as the server would tell it.
+/// </summary>
+public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção", "MANUAL")
+{
+    const int MesaDeTeste = 8;
+
+    protected override IEnumerator Rodar()
+    {
+        if (!Personagem.Exists() || TulmarManualConfig.Carregar() is not { } c)
+        {
+            Reprovar("precisa do personagem local e do livro");
+            yield break;
+        }
+
+        yield return Wait.Seconds(1);
+        TulmarManualNaMao.Abrir();
+        yield return Wait.RealSeconds(TulmarManualNaMao.TempoAbrir + 0.2f);
+        Linha($"- **abriu:** {TulmarManualNaMao.Agora} · áreas {TulmarManualNaMao.Areas.Count}");
+        Exigir(TulmarManualNaMao.Agora == TulmarManualNaMao.Estado.Lendo, "o livro abre em 0.65 s");
+        Exigir(TulmarManualNaMao.Areas.Count(a => a.Aba >= 0) == NumeroDeAbas, "cinco abas clicaveis");
+        yield return FotoDaTela("manual_base");
+
+        yield return Tocar(c, a => a.Aba == 1);
+        yield return Tocar(c, a => a.Item == 2);
+        Linha($"- **CASA > PLANTAS PRONTAS:** aba {TulmarManualNaMao.Pagina.Aba}, entrada {TulmarManualNaMao.Pagina.Folha}");
+        yield return FotoDaTela("manual_cabana");
+        var ficha = FichaDaAba(c, 1, 1, TulmarManualNaMao.Plano);
+        Linha($"- custo: {ficha.Dados[0].Valor}");
+        Exigir(ficha.Dados[0].Valor.Contains("14", StringComparison.Ordinal), "a cabana custa 14 toras e 16 tábuas");
+
+        yield return Tocar(c, a => a.Botao);
+        yield return Wait.RealSeconds(TulmarManualNaMao.TempoFechar + 0.2f);
+        Linha($"- **CONSTRUIR:** plano {TulmarManualNaMao.Plano}, livro {TulmarManualNaMao.Agora}");
+        Exigir(TulmarManualNaMao.Plano == TulmarPlano.CasaCabana && !TulmarManualNaMao.Aberto, "construir escolhe a cabana e fecha");
+        yield return FotoDaTela("manual_fechado");
+
+        yield return Bancada(c);
+    }
+
+    IEnumerator Tocar(TulmarManualConfig c, Func<Area, bool> qual)
+    {
+        var area = TulmarManualNaMao.Areas.FirstOrDefault(qual);
+        var livro = Personagem!.Get<TulmarManualNoCorpo>()?.Raiz;
+        if (area.R.Width <= 0 || !livro.Exists() || Camera.Main is not { } cam)
+        {
+            Reprovar("- area nao encontrada");
+            yield break;
+        }
+
+        var meio = area.R.Min + area.R.Size / 2;
+        TulmarManualNaMao.Tocar(NaTela(cam, livro.PointToWorld(new Vector3(meio.X, c.Topo, meio.Y + c.CentroPagina))));
+        yield return Wait.RealSeconds(0.3f);
+    }
+
+    /// <summary>Where a point of the view model shows on the screen, in pixels from the bottom left.</summary>
+    static Vector2 NaTela(Camera cam, Vector3 ponto)
+    {
+        var local = cam.Rotation.Inverted * (ponto - cam.Position);
+        var meia = MathF.Tan(TulmarManualNoCorpo.CampoDeVisao(cam) / 2 * Maths.ToRadians);
+        var ndc = new Vector2(local.X / (local.Z * meia * cam.Aspect), local.Y / (local.Z * meia));
+        return (ndc + Vector2.One) / 2 * new Vector2(cam.PixelWidth, cam.PixelHeight);
+    }
+
+    IEnumerator Bancada(TulmarManualConfig c)
+    {
+        var frente = Personagem!.Object.Rotation * Vector3.UnitZ;
+        var lugar = Personagem.Position + frente * 3;
+        TulmarMesasDesenho.Por(MesaDeTeste, new MesaRede(lugar, PecaRede.Empacotar(Personagem.Object.Angles.Y + 180), 0));
+        TulmarLivrosDasMesas.DaRede(MesaDeTeste, TulmarLivrosDasMesas.Vazio with { Aberto = true });
+        yield return Wait.RealSeconds(1.5f);
+        if (!TulmarMesasDesenho.Tem(MesaDeTeste, out var mesa) || mesa.Go.Get<TulmarLivroDaBancada>() is not { } livro)
+        {
+            Reprovar("- a mesa nao foi desenhada com o livro");
+            yield break;
+        }
+
+        Linha($"- **livro da mesa:** aberto {livro.Aberto:0.00} · áreas {livro.Areas.Count} · desenhos {TulmarLivroDaBancada.Redesenhos}");
+        Exigir(livro.Aberto > 0.99f && livro.Areas.Count > 0, "o livro da mesa abre para quem está perto");
+        var (pos, rot) = livro.PoseDaCamera(55);
+        var cam = new SceneObject("Camera do teste") { Position = pos, Rotation = rot }.Add(new Camera { FieldOfView = 55 });
+        Foto(cam, "bancada_livro");
+        TulmarLivrosDasMesas.DaRede(MesaDeTeste, TulmarLivrosDasMesas.Vazio with { Aberto = true, Folha = 2 });
+        yield return Wait.RealSeconds(1.2f);
+        Foto(cam, "bancada_folha");
+        cam.Object.Position = lugar + new Vector3(-3.5f, 2.4f, -3.5f);
+        cam.Object.LookAt(lugar + Vector3.UnitY);
+        Foto(cam, "bancada_de_longe");
+        cam.Object.Destroy();
+        TulmarLivrosDasMesas.Tirar(MesaDeTeste);
+        TulmarMesasDesenho.Tirar(MesaDeTeste);
+    }
+}

@@ -1,0 +1,141 @@
+using static Tulmar.Game.TulmarCorpoUnico;
+
+namespace Tulmar.Game;
+
+/// <summary>The building manual held open in both hands in front of the first-person camera.</summary>
+public sealed class TulmarManualNoCorpo : Component
+{
+    /// <summary>The hands hold the covers this share of the cover's height below the book's centre line.</summary>
+    public const float AlturaDasMaos = 0.2f;
+
+    /// <summary>Cover thickness behind the fingers, in metres.</summary>
+    public const float GrossuraDaCapa = 0.006f;
+
+    const float Inclinacao = 5, Baixado = 28, Descida = 0.24f, Dobrado = -178;
+
+    static int _camada = -2;
+
+    TulmarManualConfig? _cfg;
+    SceneObject? _pivoE, _pivoD;
+    Material? _matPagina;
+    bool _ativo;
+    Animator? _an;
+    Braco? _bracoE, _bracoD;
+    Mao? _alvoD, _alvoE;
+
+    /// <summary>0 closed and lowered, 1 raised and open; written by the manual every frame.</summary>
+    public float Progresso { get; set; }
+
+    public SceneObject? Raiz { get; private set; }
+
+    public void Mostrar(TulmarManualConfig c, Texture paginas)
+    {
+        _cfg = c;
+        _ativo = true;
+        Progresso = 0;
+        if (!Raiz.Exists()) Montar(c);
+
+        _matPagina!.Texture = paginas;
+        _matPagina.SetTexture("_EmissionMap", paginas);
+        Raiz!.SetActive(true);
+    }
+
+    public void Esconder()
+    {
+        _ativo = false;
+        Raiz.OrNull()?.SetActive(false);
+        if (_matPagina.Exists())
+        {
+            _matPagina.Texture = null;
+            _matPagina.SetTexture("_EmissionMap", null);
+        }
+    }
+
+    void Montar(TulmarManualConfig c)
+    {
+        Raiz = new SceneObject("Q_ManualNaMao");
+        var topo = new Vector3(0, c.Topo, 0);
+        _pivoE = Raiz.AddChild("Esquerda", topo);
+        _pivoD = Raiz.AddChild("Direita", topo);
+        _matPagina = c.MatPagina.Exists() ? new Material(c.MatPagina) : new Material(Shader.Lit);
+        Peca(_pivoE, c.MetadeE, c.MatLivro, -topo);
+        Peca(_pivoD, c.MetadeD, c.MatLivro, -topo);
+        Peca(_pivoE, c.PaginaE, _matPagina, -topo);
+        Peca(_pivoD, c.PaginaD, _matPagina, -topo);
+        Peca(_pivoE, c.Capa, c.MatCapa, -topo);
+
+        if (_camada == -2) _camada = Layers.ViewModel;
+        if (_camada >= 0) Raiz.SetLayerOfTree(_camada);
+    }
+
+    /// <summary>The meshes are made about the book's origin; the pivots stand at the page surface.</summary>
+    static void Peca(SceneObject pai, Mesh? malha, Material? mat, Vector3 origem)
+    {
+        var go = pai.AddChild(malha?.Name is { Length: > 0 } nome ? nome : "peca", origem);
+        go.Add(new MeshRenderer { Mesh = malha, Material = mat, Shadows = ShadowCasting.Off, ReceivesShadows = false });
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (!_ativo || !Raiz.Exists() || _cfg is null || Camera.Main is not { } cam) return;
+
+        Pose(_cfg, cam.Object, CampoDeVisao(cam), Progresso, out var pos, out var rot, out var giroE, out var abrir);
+        (Raiz.Position, Raiz.Rotation) = (pos, rot);
+        _pivoE!.LocalRotation = giroE;
+        if (Preparar()) PorAsMaos(_cfg, Raiz, _bracoE!.Cima, _bracoE.Ante, _bracoE.Mao, _alvoE!, _bracoD!.Cima, _bracoD.Ante, abrir, _bracoD.Mao, _alvoD!);
+    }
+
+    protected override void OnDestroy()
+    {
+        Raiz.OrNull()?.Destroy();
+        _matPagina.OrNull()?.Destroy();
+    }
+
+    /// <summary>The view model may be drawn with its own field of view: the book is placed for the one it shows in.</summary>
+    public static float CampoDeVisao(Camera cam) => cam.ViewModelFieldOfView > 0 ? cam.ViewModelFieldOfView : cam.FieldOfView;
+
+    /// <summary>Where the book floats in front of the camera at progress <paramref name="p"/>, and how far it is open.</summary>
+    public static void Pose(TulmarManualConfig c, SceneObject cam, float fov, float p, out Vector3 pos, out Quaternion rot,
+        out Quaternion giroE, out float abrir)
+    {
+        abrir = Maths.Smooth((p - 0.3f) / 0.7f);
+        var direita = cam.Rotation * Vector3.UnitX;
+        var inclinar = Quaternion.Around(direita, Inclinacao);
+        Vector3 f = inclinar * (cam.Rotation * Vector3.UnitZ), u = inclinar * (cam.Rotation * Vector3.UnitY);
+        var d = Maths.Clamp(c.AlturaCapa / (MathF.Tan(fov / 2 * Maths.ToRadians) * 1.6f), 0.28f, 0.5f);
+        var baixo = 1 - Maths.Smooth(2 * p);
+        var r = Quaternion.Around(direita, baixo * Baixado);
+        var a = r * -f;
+        rot = Quaternion.Look(r * u, a);
+        pos = cam.Position + d * f - Descida * baixo * u - direita * (c.LarguraCapa / 2 * (1 - abrir)) - a * c.Topo;
+        giroE = Quaternion.Around(Vector3.UnitZ, (1 - abrir) * Dobrado);
+    }
+
+    bool Preparar()
+    {
+        if (_bracoE is { Ok: true } && _bracoD is { Ok: true } && _alvoE is { Ok: true } && _alvoD is { Ok: true }) return true;
+
+        if (!_an.Exists())
+        {
+            _an = Object.GetInChildren<Animator>(includeInactive: true);
+            if (!_an.Exists() || !_an.IsHumanoid) return false;
+        }
+
+        (_bracoE, _bracoD) = (new Braco(_an, direito: false), new Braco(_an, direito: true));
+        _alvoD ??= TulmarPegaNoPapel.Alvo(Object, "Q_AlvoManualD");
+        _alvoE ??= TulmarPegaNoPapel.Alvo(Object, "Q_AlvoManualE");
+        return _bracoE.Ok && _bracoD.Ok;
+    }
+
+    /// <summary>Each hand holds a cover's outer edge, a little below the middle, its fingers behind the cover.</summary>
+    public static void PorAsMaos(TulmarManualConfig c, SceneObject livro, SceneObject? bracoE, SceneObject? anteE, Mao maoE, Mao alvoE,
+        SceneObject? bracoD, SceneObject? anteD, float abrir, Mao maoD, Mao alvoD)
+    {
+        var baixo = -AlturaDasMaos * c.AlturaCapa;
+        var (direita, cima, leitor) = (livro.Rotation * Vector3.UnitX, livro.Rotation * Vector3.UnitZ, livro.Rotation * Vector3.UnitY);
+        var bordaE = livro.PointToWorld(new Vector3(-Maths.Clamp01(abrir) * c.LarguraCapa, 0, baixo));
+        var bordaD = livro.PointToWorld(new Vector3(c.LarguraCapa, 0, baixo));
+        TulmarPegaNoPapel.Segurar(bracoE, anteE, maoE, alvoE, false, bordaE, -direita, cima, leitor, GrossuraDaCapa, 1);
+        TulmarPegaNoPapel.Segurar(bracoD, anteD, maoD, alvoD, true, bordaD, direita, cima, leitor, GrossuraDaCapa, 1);
+    }
+}

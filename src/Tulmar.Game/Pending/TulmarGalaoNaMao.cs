@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarGalaoNaMao
+{
+    public static void Guardar() { }
+}

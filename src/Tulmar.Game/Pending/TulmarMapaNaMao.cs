@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarMapaNaMao
+{
+    public static void Guardar() { }
+}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarSerrar
+{
+    public const int LenhasDaTora = 4;
+}

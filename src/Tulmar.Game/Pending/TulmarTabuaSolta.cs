@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarTabuaSolta : Component
+{
+    public static IReadOnlyList<SceneObject> NoCliente => [];
+}

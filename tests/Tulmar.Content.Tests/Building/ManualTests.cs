@@ -1,0 +1,129 @@
+using Tulmar.Game;
+using static Tulmar.Game.TulmarManualPaginas;
+
+namespace Tulmar.Content.Tests;
+
+public sealed class ManualTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Base, Modules.Kit, Modules.Game, Modules.Content);
+
+    public ManualTests() => TulmarLocale.Atual = Idioma.PtBr;
+
+    public void Dispose()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        _host.Dispose();
+    }
+
+    static TulmarManualConfig Config => TulmarManualConfig.Carregar()!;
+
+    [Fact]
+    public void The_base_tab_lays_six_rows_and_a_page_turn_and_its_page_label_turns_forward()
+    {
+        var rt = NovaTextura(Config);
+        var areas = new List<Area>();
+        Desenhar(Config, rt, 0, 0, TulmarPlano.Nenhum, areas);
+
+        Assert.Equal((1024, 702), (rt.Width, rt.Height));
+        Assert.Equal(5, areas.Count(a => a.Aba >= 0));
+        Assert.Equal(6, areas.Count(a => a.Item > 0));
+        Assert.Equal([-1, 1, 1], areas.Where(a => a.Vira != 0).Select(a => a.Vira));
+        var botao = Assert.Single(areas, a => a.Botao);
+        Assert.Equal(TulmarPlano.Bandeira, botao.Plano);
+        Assert.Equal(6, FolhaAoVirar(0, 2, +1));
+        Assert.Equal(0, FolhaAoVirar(0, 7, +1));
+        Assert.Equal(6, FolhaAoVirar(0, 0, -1));
+        Assert.Equal(3, FolhaAoVirar(1, 3, +1));
+
+        // Paper and ink both reach the texture: the page is no grey clear colour.
+        Assert.Contains(rt.Pixels, p => p.R > 200 && p.G > 190);
+        Assert.Contains(rt.Pixels, p => p.R < 40 && p.G < 40);
+    }
+
+    [Fact]
+    public void A_tab_of_four_has_no_page_turn_and_a_tap_finds_the_first_area_that_holds_it()
+    {
+        var areas = new List<Area>();
+        Desenhar(Config, NovaTextura(Config, 256), 1, 0, TulmarPlano.Nenhum, areas);
+
+        Assert.DoesNotContain(areas, a => a.Vira != 0);
+        Assert.Equal(4, areas.Count(a => a.Item > 0));
+        var chip = areas.First(a => a.Peca > 0);
+        var meio = chip.R.Min + chip.R.Size / 2;
+        Assert.Equal(areas.IndexOf(chip), AreaEm(areas, meio));
+        Assert.Equal(-1, AreaEm(areas, 10, 10));
+    }
+
+    [Theory]
+    [InlineData(TulmarPlano.Mesa, 0, 1)]
+    [InlineData(TulmarPlano.Cadeado, 0, 0)]
+    [InlineData(TulmarPlano.CasaCabana, 1, 1)]
+    [InlineData(TulmarPlano.Torre, 3, 1)]
+    [InlineData(TulmarPlano.Melhorar, 4, 0)]
+    public void The_manual_opens_where_the_chosen_plan_is_told(TulmarPlano plano, int aba, int folha)
+    {
+        OndeFica(plano, out var a, out var f);
+        Assert.Equal((aba, folha), (a, f));
+    }
+
+    [Fact]
+    public void Entries_print_the_rule_tables_and_the_chosen_plan_reads_put_away()
+    {
+        var cabana = FichaPorNumero(Config, 11, TulmarPlano.CasaCabana);
+        Assert.Equal("<b>14</b> toras + <b>16</b> tábuas", cabana.Dados[0].Valor);
+        Assert.Equal(("GUARDAR", true), (cabana.TextoBotao, cabana.Escolhida));
+        Assert.True(cabana.EmUsoNaLista);
+
+        var bau = FichaPorNumero(Config, 8, TulmarPlano.Nenhum);
+        Assert.Equal("<b>4</b> tábuas no chão + <b>8</b> pregos", bau.Dados[0].Valor);
+        Assert.Equal("<b>30 s</b> na mão · <b>20 s</b> na mesa", bau.Dados[1].Valor);
+        Assert.Equal(AcaoReceita + TulmarReceitas.BauPequeno, bau.Acao);
+
+        var mesa = FichaPorNumero(Config, 1, TulmarPlano.Nenhum);
+        Assert.Equal("<b>6</b> tábuas no chão + <b>12</b> pregos", mesa.Dados[0].Valor);
+
+        var barricada = FichaPorNumero(Config, 23, TulmarPlano.Nenhum);
+        Assert.Equal((TulmarPlano.Nenhum, 0), (barricada.Plano, barricada.Acao));
+        Assert.Equal("3 CAMADAS", barricada.Etiqueta);
+
+        TulmarLocale.Atual = Idioma.En;
+        Assert.Equal("<b>14</b> logs + <b>16</b> planks", FichaPorNumero(Config, 11, TulmarPlano.Nenhum).Dados[0].Valor);
+        TulmarLocale.Atual = Idioma.Es;
+        Assert.Equal("<b>14</b> troncos + <b>16</b> tablas", FichaPorNumero(Config, 11, TulmarPlano.Nenhum).Dados[0].Valor);
+        Assert.Equal("MESA DE TRABAJO", FichaPorNumero(Config, 1, TulmarPlano.Nenhum).Titulo);
+    }
+
+    [Fact]
+    public void The_workbench_book_prints_the_rule_tables_not_the_old_texts()
+    {
+        string Linha2(byte id) => TulmarLivroDaBancadaPaginas.Descricao(TulmarReceitas.Achar(id)!).Item2;
+
+        Assert.Contains("12 golpes", Linha2(TulmarReceitas.Picareta), StringComparison.Ordinal);
+        Assert.EndsWith("Porta: 2.", Linha2(TulmarReceitas.BombaDeGalao), StringComparison.Ordinal);
+        Assert.EndsWith("Porta fraca: 7.", Linha2(TulmarReceitas.BombaDePregos), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void The_workbench_page_offers_craft_only_with_everything_and_cancel_only_to_its_starter()
+    {
+        var rt = NovaTextura(Config);
+        var areas = new List<Area>();
+        int Acao(EstadoDoLivro estado, Func<string, int>? contar)
+        {
+            TulmarLivroDaBancadaPaginas.Desenhar(Config, rt, estado, contar, areas);
+            return Assert.Single(areas, a => a.Botao).Acao;
+        }
+
+        var pagina = Array.IndexOf(TulmarReceitas.DaAba(0), TulmarReceitas.Achar(TulmarReceitas.BauPequeno));
+        var parada = new EstadoDoLivro(0, (byte)pagina, -1, 0, 0, "", false);
+        Assert.Equal(1, Acao(parada, _ => 100));
+        Assert.Equal(0, Acao(parada, _ => 1));
+        Assert.Equal(0, Acao(parada, null));
+
+        var minha = parada with { Fabricando = (sbyte)TulmarReceitas.BauPequeno, Falta = 5, Total = 20, MeuFabricar = true };
+        Assert.Equal(2, Acao(minha, _ => 100));
+        Assert.Equal(0, Acao(minha with { MeuFabricar = false }, _ => 100));
+        Assert.Equal(0, Acao(minha with { Fabricando = (sbyte)TulmarReceitas.Cadeado }, _ => 100));
+        Assert.Equal(TulmarReceitas.DaAba(0).Length, areas.Count(a => a.Item > 0));
+    }
+}
