@@ -26,6 +26,7 @@ sealed class ShotsBenchmark : Benchmark
     NetworkServer _server = null!;
     double _due;
     int _hits;
+    int _lines;
     int _shooterId = -1;
 
     public override string Name => "shots";
@@ -46,17 +47,23 @@ sealed class ShotsBenchmark : Benchmark
         _shooterId = shooter.Client.ClientId;
 
         var refused = TulmarCombateSync.AcertosSemBala;
+        _lines = 0;
         Report("empty_gun_hits", EmptyGun(shooter, victim, seconds));
         Report("empty_gun_claims_refused", TulmarCombateSync.AcertosSemBala - refused);
+
+        // Every line that the log got while all was refused, and in the second after.
+        Report("log_lines_per_s_empty_gun", _lines / (seconds + 1));
         var (accepted, allowed) = FasterThanTheGun(shooter, victim, seconds);
         Report("hits_beyond_rate", Math.Max(0, accepted - allowed));
         Report("rate_hits_accepted", accepted);
         Report("rate_hits_allowed", allowed);
+
         Log.Written -= CountHits;
     }
 
     void CountHits(LogEntry entry)
     {
+        _lines++;
         if (entry.Message.StartsWith($"[TulmarCombateSync] ACERTO cliente {_shooterId} ", StringComparison.Ordinal)) _hits++;
     }
 
