@@ -12,7 +12,7 @@ public sealed class Refusals : Component
     public const float SummaryInterval = 5;
 
     /// <summary>Lines written in full for one sender within one interval, each for a reason not yet written in it.</summary>
-    public const int InFullPerInterval = 3;
+    public const int InFullPerInterval = 4;
 
     /// <summary>Reasons that a summary names; the rest are added up under one.</summary>
     const int ReasonsNamed = 4;

@@ -47,6 +47,6 @@ public sealed class RefusalsTests : IDisposable
         _host.Run(Refusals.SummaryInterval + 1);
 
         Assert.Equal(Refusals.InFullPerInterval, Lines("[X] motivo"));
-        Assert.Single(_host.Log, line => line.Message.StartsWith("[Refusals] client 3: 673 more", StringComparison.Ordinal) && line.Message.Contains("others x"));
+        Assert.Single(_host.Log, line => line.Message.StartsWith($"[Refusals] client 3: {26 * 26 - Refusals.InFullPerInterval} more", StringComparison.Ordinal) && line.Message.Contains("others x"));
     }
 }
