@@ -8,6 +8,12 @@ public sealed partial class TulmarPortasSync : NetworkComponent
 
     public static string Quem(NetworkConnection? conexao) => "?";
 
+    public bool MesaEm(int id, out MesaRede mesa)
+    {
+        mesa = default;
+        return false;
+    }
+
     public static TulmarPortasSync? Atacando(NetworkConnection? conexao, byte modo) => Instancia;
 
     public int ExplosaoNoServidor(Vector3 centro, TulmarExplosivos.Perfil e) => 0;

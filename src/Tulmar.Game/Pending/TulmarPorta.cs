@@ -1,0 +1,3 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarPorta : Component;
