@@ -68,6 +68,7 @@ static class WorldScene
         new SceneObject("LimiteDaIlha").Add(Atlas.Boundary(world.Land));
         ScreenEffects.AddVolume();
         WorldNetwork.Add(world.Scenery.SpotsOf(SpotKind.PlayerStart).FirstOrDefault().Position);
+        StructureStore.Place();
         ExtractionZones.Place(world.Scenery.SpotsOf(SpotKind.Extraction));
         CombatTemplates.AddToWorld(world);
         WorldZombies.Place(world.Land);

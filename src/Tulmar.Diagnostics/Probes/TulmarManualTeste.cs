@@ -71,8 +71,8 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
     {
         var frente = Personagem!.Object.Rotation * Vector3.UnitZ;
         var lugar = Personagem.Position + frente * 3;
-        TulmarMesasDesenho.Por(MesaDeTeste, new MesaRede(lugar, PecaRede.Empacotar(Personagem.Object.Angles.Y + 180), 0));
-        TulmarLivrosDasMesas.DaRede(MesaDeTeste, TulmarLivrosDasMesas.Vazio with { Aberto = true });
+        TulmarMesasDesenho.Por(MesaDeTeste, new MesaRede { Pos = lugar, Giro = TulmarGiro.Empacotar(Personagem.Object.Angles.Y + 180) });
+        TulmarLivrosDasMesas.DaRede(MesaDeTeste, LivroRede.Vazio with { Aberto = true });
         yield return Wait.RealSeconds(1.5f);
         if (!TulmarMesasDesenho.Tem(MesaDeTeste, out var mesa) || mesa.Go.Get<TulmarLivroDaBancada>() is not { } livro)
         {
@@ -85,7 +85,7 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
         var (pos, rot) = livro.PoseDaCamera(55);
         var cam = new SceneObject("Camera do teste") { Position = pos, Rotation = rot }.Add(new Camera { FieldOfView = 55 });
         Foto(cam, "bancada_livro");
-        TulmarLivrosDasMesas.DaRede(MesaDeTeste, TulmarLivrosDasMesas.Vazio with { Aberto = true, Folha = 2 });
+        TulmarLivrosDasMesas.DaRede(MesaDeTeste, LivroRede.Vazio with { Aberto = true, Folha = 2 });
         yield return Wait.RealSeconds(1.2f);
         Foto(cam, "bancada_folha");
         cam.Object.Position = lugar + new Vector3(-3.5f, 2.4f, -3.5f);

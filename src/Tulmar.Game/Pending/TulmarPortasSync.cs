@@ -1,20 +1,10 @@
 namespace Tulmar.Game;
 
-public sealed partial class TulmarPortasSync : NetworkComponent
+public sealed partial class TulmarPortasSync
 {
-    public static TulmarPortasSync? Instancia => null;
-
     public string UltimaExplosao => "";
 
-    public static string Quem(NetworkConnection? conexao) => "?";
-
-    public bool MesaEm(int id, out MesaRede mesa)
-    {
-        mesa = default;
-        return false;
-    }
-
-    public static TulmarPortasSync? Atacando(NetworkConnection? conexao, byte modo) => Instancia;
+    public bool BandeirasLidas { get; private set; }
 
     public int ExplosaoNoServidor(Vector3 centro, TulmarExplosivos.Perfil e) => 0;
 
@@ -25,4 +15,132 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         (lugar, giro, texto) = (default, 0, "");
         return false;
     }
+
+    public bool PodeConstruirAqui(string quem, Vector3 p, out string texto)
+    {
+        texto = "";
+        return true;
+    }
+
+    void Mudou(int indice, byte estado) { }
+
+    void MudouBarricada(int vaga, byte nivel) { }
+
+    void RedesenharBarricada(int vaga) { }
+
+    void MudouFogo(SyncOperation operacao, long chave, Vector3 onde, bool comoServidor) { }
+
+    void IniciarTabuas() { }
+
+    void IniciarPalicada() { }
+
+    void IniciarBase() { }
+
+    void IniciarBandeiras() { }
+
+    void IniciarAreaDaBase() { }
+
+    void IniciarCadeados() { }
+
+
+    void IniciarTrenos() { }
+
+    void IniciarAlcapoes() { }
+
+    void IniciarPortasCasa() { }
+
+    void IniciarFornalhas() { }
+
+    void IniciarBaus() { }
+
+    void IniciarTorres() { }
+
+
+    void IniciarCamas() { }
+
+    void IniciarQueimado() { }
+
+    void IniciarArmasNaParede() { }
+
+    void ManutencaoAoComecarServidor() { }
+
+    void MadeiraAoComecarServidor() { }
+
+    void TabuasAoComecarNoCliente() { }
+
+    void PalicadaAoComecarNoCliente() { }
+
+    void BaseAoComecarNoCliente() { }
+
+    void AlcapoesAoComecarNoCliente() { }
+
+    void PortasCasaAoComecarNoCliente() { }
+
+    void BandeirasAoComecarNoCliente() { }
+
+    void CadeadosAoComecarNoCliente() { }
+
+
+    void TrenosAoComecarNoCliente() { }
+
+    void FornalhasAoComecarNoCliente() { }
+
+    void BausAoComecarNoCliente() { }
+
+    void TorresAoComecarNoCliente() { }
+
+
+    void CamasAoComecarNoCliente() { }
+
+    void QueimadoAoComecarNoCliente() { }
+
+    void ArmasNaParedeAoComecarNoCliente() { }
+
+    void PalicadaAoPararServidor() { }
+
+    void BaseAoPararServidor() { }
+
+    void CamasAoPararServidor() { }
+
+    void TrenosAoPararServidor() { }
+
+    void MadeiraAoPararServidor() { }
+
+    void BandeirasAoPararServidor() { }
+
+
+    void EsquecerPortasNoServidor() { }
+
+    void AtualizarTabuas() { }
+
+    void AtualizarPalicada() { }
+
+    void AtualizarBase() { }
+
+    void AtualizarTrenos() { }
+
+    void AtualizarCamas() { }
+
+    void AtualizarQueimado() { }
+
+    void AtualizarBandeiras() { }
+
+    void AtualizarManutencao() { }
+
+
+    void AtualizarMadeira() { }
+
+    void AtualizarFornalhas() { }
+
+    void AtualizarFogos() { }
+
+    public bool NaEquipe(int bandeira, string quem) => false;
+
+    public int BandeiraDaEquipeEm(Vector3 p, string quem) => -1;
+
+    public bool CabeNaGaveta(int mesa, int item, int n) => true;
+
+    public bool PorNaGaveta(int mesa, int item, int n) => false;
+
+    public void LargarGaveta(int mesa) { }
 }

@@ -1,6 +1,8 @@
 namespace Tulmar.Game;
 
-public sealed class TulmarTabuaSolta : Component
+public sealed class TulmarTabuaSolta : NetworkComponent
 {
-    public static IReadOnlyList<SceneObject> NoCliente => [];
+    public static IReadOnlyList<TulmarTabuaSolta> NoServidor => [];
+
+    public static IReadOnlyList<TulmarTabuaSolta> NoCliente => [];
 }

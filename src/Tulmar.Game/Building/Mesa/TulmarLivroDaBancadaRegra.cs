@@ -43,8 +43,5 @@ public static class TulmarLivroDaBancadaRegra
     public static int FolhasDaAba(int aba) => aba > 1 ? 1 : Math.Max(1, TulmarReceitas.DaAba(aba).Length);
 }
 
-/// <summary>One bench's book as every client sees it: open or not, the page shown, and what it crafts for whom.</summary>
-public record struct LivroRede(bool Aberto, byte Aba, byte Folha, sbyte Fabricando, uint Fim, float Total, int QuemCliente, string Quem);
-
 /// <summary>What one drawing of the book's pages shows.</summary>
 public readonly record struct EstadoDoLivro(byte Aba, byte Folha, sbyte Fabricando, float Falta, float Total, string Quem, bool MeuFabricar);
