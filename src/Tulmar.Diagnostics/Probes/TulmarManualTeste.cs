@@ -40,7 +40,32 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
         Exigir(TulmarManualNaMao.Plano == TulmarPlano.CasaCabana && !TulmarManualNaMao.Aberto, "construir escolhe a cabana e fecha");
         yield return FotoDaTela("manual_fechado");
 
+        yield return NaMao(c);
         yield return Bancada(c);
+    }
+
+    /// <summary>A code lock made by hand from the manual, cancelled once: everything comes back.</summary>
+    IEnumerator NaMao(TulmarManualConfig c)
+    {
+        var (ferro, lixo) = (TulmarReceitas.IdDo(TulmarReceitas.Ferro), TulmarReceitas.IdDo(TulmarReceitas.Lixo));
+        Sync!.DarNoServidor(ferro, 1);
+        Sync.DarNoServidor(lixo, 1);
+        yield return Wait.Seconds(0.5f);
+        TulmarManualNaMao.Abrir();
+        yield return Wait.RealSeconds(TulmarManualNaMao.TempoAbrir + 0.2f);
+        yield return Tocar(c, a => a.Aba == 2);
+        yield return Tocar(c, a => a.Item == 2);
+        yield return FotoDaTela("manual_code_lock");
+        yield return Tocar(c, a => a.Botao);
+        yield return Wait.RealSeconds(1.5f);
+        Linha($"- **FAZER o Code Lock:** barra \"{TulmarFabricacao.Texto}\" · ferro {Sync.ContarNoServidor(ferro)} · lixo {Sync.ContarNoServidor(lixo)}");
+        Exigir(TulmarFabricacao.Ocupado && Sync.ContarNoServidor(ferro) == 0, "o material sai e a barra conta");
+        yield return FotoDaTela("fabricando_na_mao");
+
+        TulmarCombateSync.Local!.PedirCancelarFabricar();
+        yield return Wait.RealSeconds(1);
+        Linha($"- **cancelado:** ferro {Sync.ContarNoServidor(ferro)} · lixo {Sync.ContarNoServidor(lixo)} · aviso \"{TulmarMedidorDeCombustivel.AvisoAtual}\"");
+        Exigir(!TulmarFabricacao.Ocupado && Sync.ContarNoServidor(ferro) == 1 && Sync.ContarNoServidor(lixo) == 1, "cancelar devolve tudo");
     }
 
     IEnumerator Tocar(TulmarManualConfig c, Func<Area, bool> qual)
