@@ -334,14 +334,8 @@ public sealed partial class TulmarCombateSync
 
 
 
-    [ServerCall(118)]
-    void GolpeNaMesaServidor(int id) { }
 
-    [ServerCall(119)]
-    void TiroNaMesaServidor(int id) { }
 
-    [TargetCall(120)]
-    void VidaDaMesa(ushort agora, ushort cheia, sbyte condicao) { }
 
 
     [ServerCall(122)]

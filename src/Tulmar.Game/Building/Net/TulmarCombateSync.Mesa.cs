@@ -9,6 +9,8 @@ public sealed partial class TulmarCombateSync
     const float AlcanceDoFimDaMesa = 6.5f;
     const float AlcanceDoGolpeNaMesa = 5.2f, AlturaDoGolpeNaMesa = 0.9f;
     const float AcimaDaMesa = 0.3f;
+    const float DanoDoMachadoNaMesa = 35, DanoDoGolpeNaMesa = 15, DanoDoTiroNaMesa = 100;
+    const string NomeDoMachado = "Machado";
 
     readonly EtapaDaObra _porMesa = new("mesa", TulmarMesaRegra.SegundosPor - 0.5f) { SemComecar = "terminou sem comecar", Rapido = "rapido demais" };
     readonly EtapaDaObra _tirarMesa = new("mesa tirar", TulmarMesaRegra.SegundosTirar - 0.5f) { SemComecar = "terminou sem comecar", Rapido = "rapido demais" };
@@ -131,6 +133,36 @@ public sealed partial class TulmarCombateSync
             Avisar("Mesa desmontada: " + TulmarMesaRegra.TabuasDeVolta + " tábuas no chão");
             return true;
         }, RecusarMesa, id);
+
+    [ServerCall(118)]
+    void GolpeNaMesaServidor(int id) => AcertarMesa(id, tiro: false);
+
+    [ServerCall(119)]
+    void TiroNaMesaServidor(int id) => AcertarMesa(id, tiro: true);
+
+    /// <summary>A blow or a shot on a bench: the shared hit rule, then the damage, then its health to the player.</summary>
+    void AcertarMesa(int id, bool tiro)
+    {
+        var sync = TulmarPortasSync.Instancia;
+        Vector3? Alvo() => sync is not null && sync.MesaEm(id, out var mesa) ? mesa.Pos + Vector3.UnitY * AlturaDoGolpeNaMesa : null;
+        if (!GolpeAceito(RegraDeGolpe.Mesa, tiro, Alvo, out var arma, out var ponto)) return;
+
+        var dano = tiro ? DanoDoTiroNaMesa : arma.Nome == NomeDoMachado ? DanoDoMachadoNaMesa : DanoDoGolpeNaMesa;
+        if (!sync!.DanoNaMesa(id, dano, out var vida)) return;
+
+        if (tiro) TirosNaMesaAceitos++;
+        else GolpesNaMesaAceitos++;
+        var condicao = DepoisDoGolpe(RegraDeGolpe.Mesa, tiro, arma, ponto);
+        if (DonoValido is { } dono) SendVidaDaMesa(dono, EmNumero(vida), EmNumero(TulmarMesaRegra.Vida), condicao);
+    }
+
+    /// <summary>Internal health in the whole points that the look-at line shows.</summary>
+    static ushort EmNumero(float vida) => (ushort)Math.Clamp((int)MathF.Ceiling(vida / TulmarExplosivos.Escala), 0, ushort.MaxValue);
+
+    [TargetCall(120)]
+    void VidaDaMesa(ushort agora, ushort cheia, sbyte condicao) => TulmarMedidorDeCombustivel.Aviso(agora == 0
+        ? TulmarLocale.T("Mesa de trabalho quebrada", "Workbench broken")
+        : TulmarLocale.T("Mesa de trabalho", "Workbench") + $"  {agora}/{cheia}" + (condicao >= 0 ? $"  ·  {condicao}%" : ""));
 
     void RecusarMesa(string motivo, string texto)
     {
