@@ -58,7 +58,7 @@ public sealed partial class TulmarMesa
         }
 
         var rotulo = _modo switch { Modo.Por => T("MONTAR", "BUILD"), Modo.Tirar => T("DESMONTAR", "TAKE APART"), _ => T("ABRIR", "OPEN") };
-        if (_rotulo is not null && _rotulo.Text != rotulo) _rotulo.Text = rotulo;
+        if (_rotulo.Exists() && _rotulo.Text != rotulo) _rotulo.Text = rotulo;
         _fundoBotao!.Color = !_valida ? TulmarTabuaLivre.BotaoApagado : _modo == Modo.Por ? TulmarTabuaLivre.BotaoVerde : TulmarTabuaLivre.BotaoLaranja;
         _barra!.FillAmount = _travada ? Maths.Clamp01(_segurando / segundos) : 0;
         _dica!.Text = _modo == Modo.Usar

@@ -169,7 +169,7 @@ public sealed partial class TulmarMesa : Component
         if (_travada) return false;
 
         var id = TulmarCombateSync.Local!.TabuasNoOmbro == 0 ? TulmarMesasDesenho.NaMira(raio, peito, TulmarMesaRegra.AlcanceUsar) : -1;
-        var realcado = personagem.Interactor.Highlighted is not null;
+        var realcado = personagem.Interactor.Highlighted.Exists();
         if (realcado)
         {
             _itemNaMiraAte = Clock.UnscaledTime + EsperaDoItem;
@@ -242,7 +242,7 @@ public sealed partial class TulmarMesa : Component
         _valida = Verificar(hit, peito, yaw, personagem, out _motivo);
         if (TulmarPisoLivre.Chao(_ponto, out var chao, out _)) _ponto.Y = chao;
         MostrarFantasma(_ponto, yaw, _valida ? Verde : Vermelho);
-        if (segurando && _valida && !_esperaSoltar && personagem.Interactor.Highlighted is null)
+        if (segurando && _valida && !_esperaSoltar && !personagem.Interactor.Highlighted.Exists())
         {
             (_travada, _segurando, _yawTravado) = (true, 0, yaw);
             TulmarCombateSync.Local!.ComecarPorMesa();
@@ -306,7 +306,10 @@ public sealed partial class TulmarMesa : Component
             var material = Assets.Load<Material>(MaterialDoFantasma) is { } m ? new Material(m) : new Material(Shader.Lit) { Blend = BlendMode.Alpha };
             _rf = _fantasma.Add(new MeshRenderer
             {
-                Mesh = TulmarBarricadasConfig.Carregar()?.Mesa ?? Primitives.Cube, Material = material, Shadows = ShadowCasting.Off, ReceivesShadows = false,
+                Mesh = TulmarBarricadasConfig.Carregar()?.Mesa ?? Primitives.Cube,
+                Material = material,
+                Shadows = ShadowCasting.Off,
+                ReceivesShadows = false,
             });
         }
 

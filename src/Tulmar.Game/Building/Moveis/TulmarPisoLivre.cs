@@ -32,7 +32,7 @@ public static class TulmarPisoLivre
 
     /// <summary>Static map geometry: no rigid body, a root named for the map, and no map door above it.</summary>
     public static bool EhDoMapa(Collider? c) =>
-        c.Exists() && c.Body is null && c.Object.Root.Name.StartsWith(PrefixoDoMapa, StringComparison.Ordinal) && c.Object.GetInParents<TulmarPorta>() is null;
+        c.Exists() && !c.Body.Exists() && c.Object.Root.Name.StartsWith(PrefixoDoMapa, StringComparison.Ordinal) && c.Object.GetInParents<TulmarPorta>() is null;
 
     /// <summary>The terrain height under a point; false outside every terrain.</summary>
     public static bool Altura(Vector3 p, out float y)

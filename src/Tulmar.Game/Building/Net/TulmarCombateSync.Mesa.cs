@@ -47,7 +47,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is null) return Nao("sem lista", "", out texto, out motivo);
+        if (!TulmarPortasSync.Instancia.Exists()) return Nao("sem lista", "", out texto, out motivo);
 
         var pregos = Inventario() is { ProntoNoServidor: true } inventario ? inventario.ContarNoServidor(TulmarInventorySync.PregosId) : 0;
         if (pregos < TulmarMesaRegra.PregosParaPor)

@@ -84,8 +84,12 @@ public sealed partial class TulmarPortasSync
         var fim = (NetworkManager.Current?.Tick ?? 0) + (NetworkManager.Current?.TicksIn(segundos) ?? 0);
         Escrever(id, l => l with
         {
-            Fabricando = (sbyte)receita, Aberto = true, Total = segundos, Fim = fim,
-            QuemCliente = conexao?.ClientId ?? -1, Quem = apelido ?? "",
+            Fabricando = (sbyte)receita,
+            Aberto = true,
+            Total = segundos,
+            Fim = fim,
+            QuemCliente = conexao?.ClientId ?? -1,
+            Quem = apelido ?? "",
         });
     }
 
