@@ -107,16 +107,22 @@ public sealed class ObjectTests : NetworkTest
         Assert.True(twin.IsClient && twin.Object.IsActive);
     }
 
-    [Fact]
-    public void Clients_know_the_tick_and_the_round_trip_and_hear_the_goodbye()
+    /// <summary>Slow frames are no distance: a server on the same machine answers at once, however long a frame takes.</summary>
+    [Theory]
+    [InlineData(0.1, 1.0 / 60, 200)]
+    [InlineData(0.1, 1.0 / 15, 200)]
+    [InlineData(0, 1.0 / 60, 0)]
+    [InlineData(0, 1.0 / 15, 0)]
+    public void Clients_know_the_tick_and_the_round_trip_and_hear_the_goodbye(double delay, double frame, int roundTrip)
     {
-        Net.Wires.Delay = 0.1;
+        (Net.Wires.Delay, Host.FrameTime) = (delay, frame);
         Host.Run(5);
         var ana = Net.Join();
         Host.Run(3);
 
-        Assert.InRange(ana.RoundTripTime, 180, 220);
-        Assert.InRange(ana.Tick, Net.Manager.Tick - 1, Net.Manager.Tick + 1);
+        Assert.InRange(ana.RoundTripTime, roundTrip - 2, roundTrip + 2);
+        var ticksInAFrame = (uint)Math.Ceiling(frame * Net.Manager.TickRate);
+        Assert.InRange(ana.Tick, Net.Manager.Tick - ticksInAFrame, Net.Manager.Tick + ticksInAFrame);
         Net.Manager.Stop();
         Host.Run(0.2);
         Assert.False(ana.IsClient);

@@ -141,7 +141,7 @@ public static partial class Demonstration
         });
         root.Add(new FPSBuildingConstructInput
         {
-            AddMaterialAction = new("Demonstracao/AddMaterial", "<Keyboard>/e", "<Gamepad>/buttonWest"),
+            AddMaterialAction = new("Demonstracao/AddMaterial", "<Keyboard>/f", "<Gamepad>/buttonWest"),
             CancelPreviewAction = new("Demonstracao/CancelFrame", "<Keyboard>/y", "<Gamepad>/buttonEast"),
         });
         root.Add(new FPSSurvivalBookInput
@@ -178,7 +178,7 @@ public static partial class Demonstration
         });
         crate.Add(PlacedSaveable("Caixa de materiais"));
         Tutorial(root, PlotBoard, T("CONSTRUÇÃO", "BUILDING"),
-            T("B abre o livro. E põe material na obra; segure Y para desmontá-la.", "B opens the book. E adds material to a frame; hold Y to tear it down."));
+            T("B abre o livro. F põe material na obra; segure Y para desmontá-la.", "B opens the book. F adds material to a frame; hold Y to tear it down."));
     }
 
     /// <summary>
@@ -387,7 +387,7 @@ public static partial class Demonstration
         var template = line.Object.Add(new RequirementUI { IconImg = part, AmountText = amount });
         line.Object.SetActive(false);
 
-        var hint = card.AddLabel("Dica", T("E adiciona · segure Y para desmontar", "E adds · hold Y to tear down"), 16, TulmarUI.Fraco,
+        var hint = card.AddLabel("Dica", T("F adiciona · segure Y para desmontar", "F adds · hold Y to tear down"), 16, TulmarUI.Fraco,
             Alignment.Left, TulmarUI.Regular);
         hint.Rect.Stretch(Anchor.BottomLeft, Anchor.BottomRight, 12, 4, 12, -24);
         var cancel = card.AddImage("Desmontar", TulmarUI.Laranja);

@@ -160,7 +160,7 @@ public static partial class Demonstration
         });
 
         var text = WorldText(sign, "Texto", new Vector3(0, 1.3f, 0.065f), new(420, 160));
-        text.AddLabel("Nota", T("Olhe um objeto e aperte F.\nTab abre o inventário.\nZ e X inclinam; 1 a 6, o cinto.\nH usa uma atadura.", "Look at a thing and press F.\nTab opens the inventory.\nZ and X lean; 1 to 6, the belt.\nH uses a bandage."),
+        text.AddLabel("Nota", T("Olhe um objeto e aperte F.\nTab abre o inventário.\nQ e E inclinam; 1 a 6, o cinto.\nH usa uma atadura.", "Look at a thing and press F.\nTab opens the inventory.\nQ and E lean; 1 to 6, the belt.\nH uses a bandage."),
             30, Chalk, font: TulmarUI.Regular).Rect.Stretch();
 
         var near = sign.AddChild("Perto", new Vector3(0, 1, 2.2f));

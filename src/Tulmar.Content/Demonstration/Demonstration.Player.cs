@@ -14,11 +14,18 @@ public static partial class Demonstration
     /// <summary>Lets a load make the player again from this template.</summary>
     static readonly Guid PlayerGuid = new("5d1c2a8e-7b43-4e0f-9a61-3f2b8c9d0e17");
 
-    /// <summary>Turned by the mouse while the view is captured.</summary>
-    static readonly InputAction Look = new("Demonstracao/Look", "<Mouse>/delta", "<Gamepad>/rightStick");
+    /// <summary>
+    /// The look handler turns 0.05 degree a unit for each point of sensitivity, and the island 0.02 degree a pixel: a pixel of
+    /// the mouse is 0.4 of a unit, so that one sensitivity turns the view as far in both.
+    /// </summary>
+    const float IslandTurnPerPixel = 0.4f;
 
-    /// <summary>Nobody leans in the clearing, so Q is free for the item wheel.</summary>
-    static readonly InputAction WheelKey = new("Demonstracao/ItemWheel", "<Keyboard>/q", "<Gamepad>/leftShoulder");
+    /// <summary>Turned by the mouse while the view is captured.</summary>
+    static readonly InputAction Look = new("Demonstracao/Look", new InputBinding("<Mouse>/delta") { Scale = IslandTurnPerPixel },
+        "<Gamepad>/rightStick");
+
+    /// <summary>Q and E lean, as on the island, so the item wheel is held on Z.</summary>
+    static readonly InputAction WheelKey = new("Demonstracao/ItemWheel", "<Keyboard>/z", "<Gamepad>/leftShoulder");
 
     static void RegisterTemplates()
     {
@@ -52,9 +59,9 @@ public static partial class Demonstration
         var kicks = head.Add<AdditiveForceMotion>();
         head.Add<AdditiveShakeMotion>();
 
-        // Z and X lean round a corner: Q is the item wheel's.
+        // Q and E lean round a corner, as on the island.
         root.Add(new BodyLeanHandler { BodyLeanMotion = head.Add(new LeanMotion { AdditiveForce = kicks }) });
-        root.Add(new FPSBodyLeanInput { LeanAction = new("Demonstracao/Lean", InputBinding.Axis("<Keyboard>/z", "<Keyboard>/x")) });
+        root.Add(new FPSBodyLeanInput { LeanAction = new("Demonstracao/Lean", InputBinding.Axis("<Keyboard>/q", "<Keyboard>/e")) });
         var hands = view.AddChild("Maos");
         var handsMixer = hands.Add(new MotionMixer());
         hands.Add<MotionDataHandler>();

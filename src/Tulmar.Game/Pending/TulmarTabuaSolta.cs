@@ -4,5 +4,5 @@ public sealed class TulmarTabuaSolta : NetworkComponent
 {
     public static IReadOnlyList<TulmarTabuaSolta> NoServidor => [];
 
-    public static IReadOnlyList<TulmarTabuaSolta> NoCliente => [];
+    public static IReadOnlyList<SceneObject> NoCliente => [];
 }

@@ -13,6 +13,7 @@ public sealed partial class NetworkClient : NetworkPeer
     IClientTransport? _transport;
     Link? _link;
     double? _roundTripTicks;
+    double? _roundTripSeconds;
     uint _challenge;
 
     internal NetworkClient(NetworkManager manager) : base(manager) => _reader = new NetReader { Objects = Spawned };
@@ -25,8 +26,8 @@ public sealed partial class NetworkClient : NetworkPeer
 
     public bool IsAuthenticated { get; private set; }
 
-    /// <summary>A ping waits for a tick to be answered even with no distance to go, and that tick is not the network's.</summary>
-    internal int RoundTripTime => (int)Math.Round(Math.Max(0, (_roundTripTicks ?? 0) - 1) * Manager.TickLength * 1000);
+    /// <summary>What the network takes, there and back: the time that a ping waited for a frame on either side is left out.</summary>
+    internal int RoundTripTime => (int)Math.Round((_roundTripSeconds ?? 0) * 1000);
 
     internal uint EstimatedServerTick { get; private set; }
 
@@ -61,7 +62,7 @@ public sealed partial class NetworkClient : NetworkPeer
         _transport.StateChanged -= OnTransportState;
         _transport.PacketReceived -= OnPacket;
         _transport.Stop();
-        (ClientId, IsAuthenticated, EstimatedServerTick, _roundTripTicks) = (NetworkConnection.NoClient, false, 0, null);
+        (ClientId, IsAuthenticated, EstimatedServerTick, _roundTripTicks, _roundTripSeconds) = (NetworkConnection.NoClient, false, 0, null, null);
         SetState(ConnectionState.Stopped);
         return true;
     }
@@ -140,7 +141,25 @@ public sealed partial class NetworkClient : NetworkPeer
     {
         var ping = Manager.Begin(MessageKind.Ping);
         ping.WriteDouble(Manager.LocalTime);
+        ping.WriteDouble(_transport!.Now);
         SendAndReturn(ping, Channel.Unreliable);
+    }
+
+    /// <summary>
+    /// The ticks of a round trip set the server's tick as it is seen here, frames included; the seconds leave out the time
+    /// that the ping sat in a queue on the server and here.
+    /// </summary>
+    void HearPing()
+    {
+        var (sentTick, sentAt, held) = (_reader.ReadDouble(), _reader.ReadDouble(), _reader.ReadDouble());
+        if (!_reader.Complete()) return;
+
+        var ticks = Manager.LocalTime - sentTick;
+        var seconds = Math.Max(0, _transport!.ArrivedAt - sentAt - Math.Max(0, held));
+        if (!double.IsFinite(seconds)) return;
+
+        _roundTripTicks = double.Lerp(_roundTripTicks ?? ticks, ticks, RoundTripSmoothing);
+        _roundTripSeconds = double.Lerp(_roundTripSeconds ?? seconds, seconds, RoundTripSmoothing);
     }
 
     void OnTransportState(ConnectionState state)
@@ -191,8 +210,7 @@ public sealed partial class NetworkClient : NetworkPeer
                 Stop();
                 break;
             case MessageKind.Ping:
-                var sample = Manager.LocalTime - _reader.ReadDouble();
-                _roundTripTicks = double.Lerp(_roundTripTicks ?? sample, sample, RoundTripSmoothing);
+                HearPing();
                 break;
             case MessageKind.Broadcast:
                 _handlers.Find(_reader.ReadFixed32())?.Deliver(_reader, null);

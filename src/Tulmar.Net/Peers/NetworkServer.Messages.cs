@@ -150,15 +150,28 @@ public sealed partial class NetworkServer
         else DroppedMessages++;
     }
 
+    /// <summary>The answer waits for the tick's last flush, so that the time that the ping spent here can be told.</summary>
     void AnswerPing(NetworkConnection sender)
     {
-        var sentAt = _reader.ReadDouble();
-        if (!_reader.Complete()) return;
+        var (sentTick, sentAt) = (_reader.ReadDouble(), _reader.ReadDouble());
+        if (_reader.Complete()) _pings.Add((sender, sentTick, sentAt, _transport!.ArrivedAt));
+    }
 
-        var answer = Manager.Begin(MessageKind.Ping);
-        answer.WriteDouble(sentAt);
-        sender.Send(answer.Written, Channel.Unreliable);
-        Manager.Return(answer);
+    void SendPingAnswers()
+    {
+        foreach (var (sender, sentTick, sentAt, arrivedAt) in _pings)
+        {
+            if (!sender.IsActive) continue;
+
+            var answer = Manager.Begin(MessageKind.Ping);
+            answer.WriteDouble(sentTick);
+            answer.WriteDouble(sentAt);
+            answer.WriteDouble(_transport!.Now - arrivedAt);
+            sender.Send(answer.Written, Channel.Unreliable);
+            Manager.Return(answer);
+        }
+
+        _pings.Clear();
     }
 
     void Drop(NetworkConnection sender, string fault)

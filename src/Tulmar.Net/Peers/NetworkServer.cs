@@ -10,6 +10,7 @@ public sealed partial class NetworkServer : NetworkPeer
     readonly Dictionary<int, NetworkConnection> _byTransportId = [];
     readonly Queue<NetworkConnection> _leaving = [];
     readonly Queue<(int TransportId, uint Tick)> _lingering = [];
+    readonly List<(NetworkConnection Sender, double SentTick, double SentAt, double ArrivedAt)> _pings = [];
     IServerTransport? _transport;
     int _nextClientId;
 
@@ -67,6 +68,7 @@ public sealed partial class NetworkServer : NetworkPeer
         _transport.PacketReceived -= OnPacket;
         _transport.Stop();
         _lingering.Clear();
+        _pings.Clear();
         _strangers.Clear();
         SetState(ConnectionState.Stopped);
         return true;
@@ -112,6 +114,7 @@ public sealed partial class NetworkServer : NetworkPeer
         RefreshTimedObservers();
         FlushState();
         foreach (var pose in Poses) pose.PublishToObservers();
+        SendPingAnswers();
         foreach (var client in _clients.Values)
         {
             if (client.IsActive) client.Link.Flush();

@@ -68,6 +68,15 @@ public interface ITransportHalf
 
     /// <summary>Puts the queued packets on the wire, so that a stop or a disconnect right after it does not lose them.</summary>
     void ProcessOutgoing();
+
+    /// <summary>The clock, in seconds, on which <see cref="ArrivedAt"/> is read.</summary>
+    double Now => Clock.PreciseUnscaledTime;
+
+    /// <summary>
+    /// When the packet that is being delivered reached this machine, on the clock of <see cref="Now"/>: a ping measures the
+    /// network, and not how long a packet waited for the next frame.
+    /// </summary>
+    double ArrivedAt => Now;
 }
 
 /// <summary>The half of a transport that hosts clients.</summary>

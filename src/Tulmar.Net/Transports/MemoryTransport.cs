@@ -44,6 +44,8 @@ abstract class MemoryHalf(MemoryTransport transport) : ITransportHalf
 
     public string? StartFailure { get; protected set; }
 
+    public double ArrivedAt { get; private set; }
+
     protected MemoryTransport Transport => transport;
 
     public abstract bool Start();
@@ -59,7 +61,12 @@ abstract class MemoryHalf(MemoryTransport transport) : ITransportHalf
 
     public virtual void ProcessIncoming()
     {
-        while (_inbox.TryPeek(out var next) && next.Due <= Clock.PreciseUnscaledTime + RoundingSlack) _inbox.Dequeue().Happen();
+        while (_inbox.TryPeek(out var next) && next.Due <= Clock.PreciseUnscaledTime + RoundingSlack)
+        {
+            _inbox.Dequeue();
+            ArrivedAt = next.Due;
+            next.Happen();
+        }
     }
 
     public void ProcessOutgoing()

@@ -52,7 +52,15 @@ public sealed class BodyTests : CoreFixture
         berries.OnInteract(player);
         Host.Step();
         Assert.Equal((30, false), (MathF.Round(hunger.Hunger), berries.Exists()));
+        Assert.Equal("Hunger: 30\nThirst: 5 - 10", berries.Description);
     }
+
+    [Theory]
+    [InlineData(-150, -150, "Health: -150\n")]
+    [InlineData(5, 10, "Health: 5 - 10\n")]
+    [InlineData(0, 0, "")]
+    public void AStatRangeReadsOneNumberWhenItsEndsAreEqual(int low, int high, string line) =>
+        Assert.Equal(line, StatInteractable.Line("Health", new Int2(low, high), "\n"));
 
     [Fact]
     public void AWallStopsALeanAndCrouchingLowersTheView()

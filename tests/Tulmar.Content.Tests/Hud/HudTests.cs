@@ -181,13 +181,14 @@ public sealed class HudTests : IDisposable
         Assert.Equal(0, feed.LinhasNaTela);
     }
 
+    /// <summary>The server chooses a notice in its own language before it sends it: the player's game shows it as it comes.</summary>
     [Fact]
-    public void TheServersNoticesArriveInThePlayersLanguage()
+    public void TheServersNoticesArriveAsTheServerWroteThem()
     {
         TulmarLocale.Atual = Idioma.En;
         _range.Published.Require<TulmarInventorySync>().AvisarDono("Cantil cheia (1500 ml)");
         _range.Host.Run(0.5);
-        Assert.Contains(Live.All<PlainLabel>(), label => label.Text == "Canteen full (1500 ml)");
+        Assert.Contains(Live.All<PlainLabel>(), label => label.Text == "Cantil cheia (1500 ml)");
     }
 
     [Fact]

@@ -14,14 +14,15 @@ public sealed class StatInteractable : Component
     protected override void OnCreate()
     {
         var interactable = Require<IHoverableInteractable>();
-        interactable.Description = Line("Health: {0} - {1}\n", HealthChange)
-            + Line("Hunger: {0} - {1}\n", HungerChange)
-            + Line("Thirst: {0} - {1}", ThirstChange);
+        interactable.Description = Line("Health", HealthChange, "\n") + Line("Hunger", HungerChange, "\n") + Line("Thirst", ThirstChange, "");
         interactable.Title = ConsumableName;
         interactable.Interacted += OnInteracted;
     }
 
-    static string Line(string format, Int2 range) => range == default ? "" : string.Format(format, range.X, range.Y);
+    /// <summary>"Health: 5 - 10", or one number where the range has one.</summary>
+    internal static string Line(string name, Int2 range, string end) => range == default ? ""
+        : range.X == range.Y ? $"{name}: {range.X}{end}"
+        : $"{name}: {range.X} - {range.Y}{end}";
 
     void OnInteracted(IInteractable interactable, ICharacter character)
     {

@@ -65,6 +65,7 @@ public sealed partial class InventoryScreen
         AddCharacter(screen.AddRect("RightGroup").Stretch(Anchor.Bottom, Anchor.TopRight), hud);
         AddAttachmentLook(screen);
         screen.AddRect("ItemInspector").Object.Add<TulmarDetalheDoItem>();
+        AddNameTooltip(screen);
 
         var panel = BaseUi.AddFade(screen, CanvasShowMode.EnableInteractable | CanvasShowMode.BlockRaycasts);
         screen.Object.Add(new InventoryInspectionUI
@@ -72,6 +73,23 @@ public sealed partial class InventoryScreen
             InventoryUI = screen.Object.Add(new InventoryUI { PersistentContainers = [.. _containers] }),
             InspectionStarted = panel.Show,
             InspectionStopped = panel.Hide,
+        });
+    }
+
+    /// <summary>The name and the kind of the item under the pointer, beside it, so that nothing must be clicked to be known.</summary>
+    static void AddNameTooltip(UiRect screen)
+    {
+        var card = TulmarUI.Painel(screen.Object, "Tooltip", PanelColor.WithAlpha(0.97f), TulmarUI.Borda.Shaded(1.4f)).Rect;
+        (card.Size, card.Pivot) = (new(320, 70), new(-0.06f, 1.12f));
+        var name = card.AddLabel("Name", "", 22, TulmarUI.Texto, Alignment.TopLeft, TulmarUI.Anton);
+        name.Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, 14, -40, 14, 10);
+        name.Overflow = TextOverflow.Ellipsis;
+        var kind = card.AddLabel("Kind", "", 16, TulmarUI.LaranjaClaro, Alignment.TopLeft, TulmarUI.Regular);
+        kind.Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, 14, -62, 14, 40);
+        card.Object.Add(new ItemTooltipUI
+        {
+            CanvasGroup = card.Object.Add<UiGroup>(),
+            Card = new() { NameDisplay = new() { NameTxt = name }, DescriptionDisplay = new() { CategoryTxt = kind } },
         });
     }
 

@@ -67,20 +67,6 @@ public struct FornalhaEstado
     public float Progresso;
 }
 
-/// <summary>A workbench.</summary>
-public struct MesaRede : IPecaPosta
-{
-    public Vector3 Pos;
-    public ushort Giro;
-
-    /// <summary>Item stacks in the bench's chest, up to 255.</summary>
-    public byte NaGaveta;
-
-    public readonly float Yaw => TulmarGiro.Yaw(Giro);
-
-    public readonly Vector3 Onde => Pos;
-}
-
 /// <summary>A plank nailed freely, by its packed rotation.</summary>
 public struct TabuaRede : IPecaPosta
 {

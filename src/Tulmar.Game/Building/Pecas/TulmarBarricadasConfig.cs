@@ -9,11 +9,6 @@ public sealed partial class TulmarBarricadasConfig : Asset
     static bool _tentou;
 
     public Material? Material;
-
-    /// <summary>The map doors that take a barricade, by index.</summary>
-    public int[] Portas { get; init; } = [];
-
-    public int Quantos => Portas.Length;
     public Mesh? Mesa;
     public Material? MesaMaterial;
     public Template? MesaPrefab;

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using Tulmar.Transport;
 using ConnectionState = Tulmar.Net.ConnectionState;
 
@@ -22,6 +23,11 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
     public ConnectionState State { get; private set; }
 
     public string? StartFailure { get; private set; }
+
+    /// <summary>The machine's clock: the transport's threads stamp each packet as it comes in.</summary>
+    public double Now => Seconds(Stopwatch.GetTimestamp());
+
+    public double ArrivedAt { get; private set; }
 
     /// <summary>Null while no manager runs.</summary>
     public ushort? RunningPort { get; protected set; }
@@ -53,6 +59,7 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
         {
             if (!arrivals.TryDequeue(out var arrival)) break;
 
+            ArrivedAt = Seconds(arrival.Stamp);
             Handle(arrival);
             arrival.Payload.PoolArrayIntoShared();
         }
@@ -81,7 +88,8 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
         manager.ConnectionEstablished += args => arrivals.Enqueue(new(Happening.Established, args.Connection));
         manager.ConnectionClosed += args => arrivals.Enqueue(new(Happening.Closed, args.Connection));
         manager.PacketReceived += args => arrivals.Enqueue(
-            new(args.IsReliable ? Happening.Reliable : Happening.Unreliable, args.Connection, args.Payload.AsSpan().CopyToPooled()));
+            new(args.IsReliable ? Happening.Reliable : Happening.Unreliable, args.Connection, args.Payload.AsSpan().CopyToPooled(),
+                Stopwatch.GetTimestamp()));
         manager.ViolationDetected += ReportKick;
         manager.UnhandledException += error => Log.Error($"Unhandled exception in Nimbrel {role} transport: {error}");
         if (!acceptsStrangers) manager.ConnectionFailed += args => ReportFailure(args, arrivals);
@@ -141,6 +149,8 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
     protected void Deliver(int connectionId, in Arrival arrival) =>
         PacketReceived?.Invoke(connectionId, arrival.Payload, arrival.What == Happening.Reliable ? Channel.Reliable : Channel.Unreliable);
 
+    static double Seconds(long stamp) => (double)stamp / Stopwatch.Frequency;
+
     static void SanitizeChannel(ref Channel channel)
     {
         if (channel <= Channel.Unreliable) return;
@@ -164,7 +174,7 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
     }
 
     /// <summary>Something that happened on a transport thread. The payload is pooled.</summary>
-    protected readonly record struct Arrival(Happening What, NimbrelConnection Connection, ArraySegment<byte> Payload = default);
+    protected readonly record struct Arrival(Happening What, NimbrelConnection Connection, ArraySegment<byte> Payload = default, long Stamp = 0);
 
     /// <summary>A message that waits for the outgoing pass. The data is pooled.</summary>
     protected readonly record struct Packet(int ConnectionId, ArraySegment<byte> Data, Channel Channel);

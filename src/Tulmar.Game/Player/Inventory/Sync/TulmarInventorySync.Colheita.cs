@@ -1,3 +1,5 @@
+using static Tulmar.Game.TulmarLocale;
+
 namespace Tulmar.Game;
 
 // Picking cotton and blueberries.
@@ -21,12 +23,12 @@ public sealed partial class TulmarInventorySync
         if (!IsServer) return false;
 
         if (!TulmarAlgodaoRede.PodeColher(id, corpo, out var recusa))
-            return RecusarColheita("[Algodao]", recusa, recusa == "ja colhida" ? "Já colheram esta moita" : null);
+            return RecusarColheita("[Algodao]", recusa, recusa == "ja colhida" ? T("Já colheram esta moita", "This bush was already picked") : null);
 
         if (!AcharColheita("[Algodao]", "Pano", out var pano)) return false;
 
         TulmarAlgodaoRede.MarcarColhida(id);
-        var guardados = DarColheita(pano, PanosPorMoita, $"Colheu {PanosPorMoita} panos");
+        var guardados = DarColheita(pano, PanosPorMoita, T($"Colheu {PanosPorMoita} panos", $"Picked {PanosPorMoita} cloth"));
         Log.Info($"[Algodao] cliente {OwnerId} colheu a moita {id} ({guardados} panos na mochila).");
         return true;
     }
@@ -36,12 +38,12 @@ public sealed partial class TulmarInventorySync
         if (!IsServer) return false;
 
         if (!TulmarMirtilosRede.PodeColher(id, corpo, out var recusa))
-            return RecusarColheita("[Mirtilos]", recusa, recusa == "ja colhido" ? "Já colheram este arbusto" : null);
+            return RecusarColheita("[Mirtilos]", recusa, recusa == "ja colhido" ? T("Já colheram este arbusto", "This bush was already picked") : null);
 
         if (!AcharColheita("[Mirtilos]", "Mirtilos", out var mirtilos)) return false;
 
         TulmarMirtilosRede.MarcarColhido(id);
-        var guardados = DarColheita(mirtilos, MirtilosPorArbusto, $"Colheu {MirtilosPorArbusto} mirtilos");
+        var guardados = DarColheita(mirtilos, MirtilosPorArbusto, T($"Colheu {MirtilosPorArbusto} mirtilos", $"Picked {MirtilosPorArbusto} blueberries"));
         Log.Info($"[Mirtilos] cliente {OwnerId} colheu o arbusto {id} ({guardados} na mochila).");
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
 
@@ -72,17 +73,21 @@ public sealed partial class TulmarInventorySync
         return casa.IsValid();
     }
 
+    static string GalaoVazio => T("Galão vazio", "The can is empty");
+
+    static string TanqueCheioAviso => T("Tanque cheio", "The tank is full");
+
     public bool CorpoPerto(Vector3 ponto, float raio) => Vector3.Distance(Position, ponto) <= raio;
 
     /// <summary>Why the player may not pour into this car, or null when he may.</summary>
     public string? PodeDespejar(TulmarCarroRede? carro, float raio)
     {
         if (!carro.Exists()) return "sem veículo";
-        if (!GalaoNaMao) return "Segure o galão na mão para abastecer";
-        if (!CorpoPerto(carro.TampaMundo, raio)) return "Chegue perto da tampa do tanque";
-        if (carro.MotorLigado) return "Desligue o motor do veículo para abastecer";
+        if (!GalaoNaMao) return T("Segure o galão na mão para abastecer", "Hold the can in your hand to refuel");
+        if (!CorpoPerto(carro.TampaMundo, raio)) return T("Chegue perto da tampa do tanque", "Get close to the filler cap");
+        if (carro.MotorLigado) return T("Desligue o motor do veículo para abastecer", "Turn the engine off to refuel");
 
-        return carro.Parado ? null : "Pare o veículo para abastecer";
+        return carro.Parado ? null : T("Pare o veículo para abastecer", "Stop the vehicle to refuel");
     }
 
     static SlotReference AcharGalao(IInventory? inv, int container, int slot) =>
@@ -133,13 +138,13 @@ public sealed partial class TulmarInventorySync
         _galaoDesde = null;
         if (!GalaoNaMao)
         {
-            AvisarDono("Segure o galão na mão para encher");
+            AvisarDono(T("Segure o galão na mão para encher", "Hold the can in your hand to fill it"));
             return;
         }
 
         if (!TulmarBombaDeCombustivel.ExisteEm(bomba)) return;
 
-        if (!CorpoPerto(bomba, AlcanceDaBomba)) AvisarDono("Chegue mais perto da bomba");
+        if (!CorpoPerto(bomba, AlcanceDaBomba)) AvisarDono(T("Chegue mais perto da bomba", "Get closer to the pump"));
         else if (!GalaoDoServidor(container, slot, out var galao) || NivelDoGalao(galao) >= NivelCheio) EnviarSnapshot();
         else (_galaoBomba, _galaoContainer, _galaoSlot, _galaoDesde) = (bomba, container, slot, Clock.PreciseRealTime);
     }
@@ -154,7 +159,8 @@ public sealed partial class TulmarInventorySync
         {
             var novo = nivel.Float + (float)(Clock.PreciseRealTime - desde) * 100 / GalaoSegundosParaEncher;
             nivel.Float = novo > NivelCheio ? CondicaoPlena : novo;
-            AvisarDono($"Galão em {Maths.RoundToInt(nivel.Float)}%");
+            var galao = Maths.RoundToInt(nivel.Float);
+            AvisarDono(T($"Galão em {galao}%", $"Can at {galao}%"));
         }
 
         EnviarSnapshot();
@@ -168,8 +174,8 @@ public sealed partial class TulmarInventorySync
 
         if (PodeDespejar(carro, AlcanceDaTampa) is { } recusa) AvisarDono(recusa);
         else if (!GalaoDoServidor(container, slot, out var galao)) EnviarSnapshot();
-        else if (NivelDoGalao(galao) < NivelVazio) AvisarDono("Galão vazio");
-        else if (carro!.Combustivel >= TanqueCheio) AvisarDono("Tanque cheio");
+        else if (NivelDoGalao(galao) < NivelVazio) AvisarDono(GalaoVazio);
+        else if (carro!.Combustivel >= TanqueCheio) AvisarDono(TanqueCheioAviso);
         else (_despejoCarro, _galaoContainer, _galaoSlot, _despejoDesde) = (carro, container, slot, Clock.PreciseRealTime);
     }
 
@@ -191,12 +197,13 @@ public sealed partial class TulmarInventorySync
         var aceitos = carro.ReceberDoGalao(Maths.RoundToInt(porcento / 100 * GalaoCheioNoTanque));
         if (aceitos < 1)
         {
-            AvisarDono(carro.Combustivel >= TanqueCheio ? "Tanque cheio" : "Galão vazio");
+            AvisarDono(carro.Combustivel >= TanqueCheio ? TanqueCheioAviso : GalaoVazio);
             return;
         }
 
         nivel.Float = SemBorra(nivel.Float - aceitos * 100f / GalaoCheioNoTanque);
-        AvisarDono($"Tanque em {Maths.RoundToInt(carro.Combustivel * 100)}% · galão em {Maths.RoundToInt(nivel.Float)}%");
+        var (tanque, resta) = (Maths.RoundToInt(carro.Combustivel * 100), Maths.RoundToInt(nivel.Float));
+        AvisarDono(T($"Tanque em {tanque}% · galão em {resta}%", $"Tank at {tanque}% · can at {resta}%"));
         EnviarSnapshot();
     }
 }

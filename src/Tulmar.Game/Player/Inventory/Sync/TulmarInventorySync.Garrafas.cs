@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
 
@@ -54,7 +55,7 @@ public sealed partial class TulmarInventorySync
             var agua = TulmarAgua.Ml(garrafa);
             if (agua < 1)
             {
-                AvisarDono("A garrafa está vazia");
+                AvisarDono(T("A garrafa está vazia", "The bottle is empty"));
                 return;
             }
 
@@ -62,7 +63,8 @@ public sealed partial class TulmarInventorySync
             nivel.Float = SemBorra((agua - gole) / TulmarAgua.Capacidade(garrafa.Name) * 100);
             Get<TulmarVitaisSync>()?.BeberAguaNoServidor(gole, garrafa.Name);
 
-            AvisarDono($"Bebeu {Maths.RoundToInt(gole)} ml · {Maths.RoundToInt(TulmarAgua.Ml(garrafa))} ml na garrafa");
+            var (bebido, resta) = (Maths.RoundToInt(gole), Maths.RoundToInt(TulmarAgua.Ml(garrafa)));
+            AvisarDono(T($"Bebeu {bebido} ml · {resta} ml na garrafa", $"Drank {bebido} ml · {resta} ml left"));
         }
 
         EnviarSnapshot();
@@ -73,7 +75,7 @@ public sealed partial class TulmarInventorySync
     {
         if (!PertoDeBica)
         {
-            AvisarDono("Chegue perto de uma bica para encher");
+            AvisarDono(T("Chegue perto de uma bica para encher", "Get close to a water pump to fill"));
             return;
         }
 
@@ -81,12 +83,13 @@ public sealed partial class TulmarInventorySync
         {
             if (nivel.Float >= NivelCheio)
             {
-                AvisarDono("A garrafa já está cheia");
+                AvisarDono(T("A garrafa já está cheia", "The bottle is already full"));
                 return;
             }
 
             nivel.Float = CondicaoPlena;
-            AvisarDono($"{garrafa.Name} cheia ({Maths.RoundToInt(TulmarAgua.Ml(garrafa))} ml)");
+            var cheia = Maths.RoundToInt(TulmarAgua.Ml(garrafa));
+            AvisarDono(T($"{garrafa.Name} cheia ({cheia} ml)", $"{garrafa.Name} full ({cheia} ml)"));
         }
 
         EnviarSnapshot();
@@ -99,7 +102,7 @@ public sealed partial class TulmarInventorySync
 
         if (!PertoDeBica)
         {
-            AvisarDono("Longe da bica");
+            AvisarDono(T("Longe da bica", "Too far from the pump"));
             return;
         }
 

@@ -106,7 +106,10 @@ public sealed partial class TulmarInventorySync : NetworkComponent
         if (!antes) EnviarSnapshot();
     }
 
-    /// <summary>Shows a finished text on the owner's warning line.</summary>
+    /// <summary>
+    /// Shows a finished text on the owner's warning line. A notice with two forms is chosen in the server's language before it
+    /// is sent, and the owner shows it as it comes.
+    /// </summary>
     public void AvisarDono(string? texto)
     {
         if (RequireServer() && !string.IsNullOrEmpty(texto) && DonoConectado) SendAvisoDoGalao(Owner!, texto);
@@ -210,7 +213,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
     void AvisoDoGalao(string texto)
     {
         Log.Info($"[Carro] galao: {texto}");
-        TulmarAvisos.NaLinha(TulmarLocale.Traduzir(texto));
+        TulmarAvisos.NaLinha(texto);
     }
 
     readonly struct Retencao(TulmarInventorySync sync, bool antes, bool enviar) : IDisposable

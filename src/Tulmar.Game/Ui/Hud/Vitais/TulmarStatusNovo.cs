@@ -29,6 +29,9 @@ public sealed partial class TulmarStatusNovo : UiComponent
 
     static bool TemEstado => Local.Quando > 0 && !TulmarModo.Detonacao;
 
+    /// <summary>The local health is kept above zero, since death follows the server's flag: the plate follows the flag too.</summary>
+    static bool Morto => TulmarCombateSync.Local?.Get<TulmarSaudeSync>() is { Vivo: false };
+
     public static void Instalar(SceneObject hud)
     {
         if (hud.Find(CaminhoDosStats) is not { Parent: { } tela } stats)
@@ -67,7 +70,8 @@ public sealed partial class TulmarStatusNovo : UiComponent
     {
         var (agora, antes) = (Local, Anterior);
         _est.MostrarFonte();
-        _vida.MostrarFonte(Ritmo(agora.Vida - antes.Vida, agora.VidaMax));
+        if (Morto) _vida.Mostrar(0, nivel: 2, ritmo: 0);
+        else _vida.MostrarFonte(Ritmo(agora.Vida - antes.Vida, agora.VidaMax));
         if (!TemEstado)
         {
             _sangue.Mostrar(1, nivel: 0, ritmo: 0);
