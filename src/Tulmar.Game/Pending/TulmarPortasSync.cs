@@ -2,7 +2,11 @@ namespace Tulmar.Game;
 
 public sealed partial class TulmarPortasSync
 {
+    public static int AvisosDeBaseCheia { get; set; }
+
     public string UltimaExplosao => "";
+
+    public static bool BaseCheiaDeMadeira(Vector3 onde) => false;
 
     public bool BandeirasLidas { get; private set; }
 
