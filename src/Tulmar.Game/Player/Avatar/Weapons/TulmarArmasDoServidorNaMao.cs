@@ -185,8 +185,9 @@ public sealed partial class TulmarArmasDoServidorNaMao : Component
         // How many he has is the server's business.
         NaMao(tipo)?.Get<ThrownWeapon>()?.Item.Quantity = 1;
 
-        // A gun goes straight into empty hands, but never takes the place of what he holds.
-        if (_doFenrik.IsBackupSelected && NaMao(tipo)?.Get<Firearm>() is { } nova) _doFenrik.SelectSlot(nova.Item.QuickSlot);
+        // A gun goes straight into empty hands, but never takes the place of what he holds. One put on its slot while a screen
+        // has the cursor stays there: the player is arranging his things, and the first key after the screen draws it.
+        if (Cursor.Locked && _doFenrik.IsBackupSelected && NaMao(tipo)?.Get<Firearm>() is { } nova) _doFenrik.SelectSlot(nova.Item.QuickSlot);
         return true;
     }
 
