@@ -42,7 +42,12 @@ public static class TulmarModo
     public static void Remover(TulmarRegraDoModo regra) => _regras.Remove(regra);
 
     /// <summary>(attacker, victim): true when any rule drops the damage.</summary>
-    public static bool DanoBloqueado(int atacante, int vitima) => _regras.Exists(regra => regra.DanoBloqueado(atacante, vitima));
+    public static bool DanoBloqueado(int atacante, int vitima)
+    {
+        foreach (var regra in _regras)
+            if (regra.DanoBloqueado(atacante, vitima)) return true;
+        return false;
+    }
 
     /// <summary>(attacker, victim, weapon): the product of every rule's factor.</summary>
     public static float FatorDoDano(int atacante, int vitima, string arma)
@@ -53,7 +58,12 @@ public static class TulmarModo
     }
 
     /// <summary>(killer, victim): true when any rule puts both on one team.</summary>
-    public static bool MesmoTime(int matador, int vitima) => _regras.Exists(regra => regra.MesmoTime(matador, vitima));
+    public static bool MesmoTime(int matador, int vitima)
+    {
+        foreach (var regra in _regras)
+            if (regra.MesmoTime(matador, vitima)) return true;
+        return false;
+    }
 
     /// <summary>(victim, killer, weapon, head hit): every rule's own handling of a kill, which replaces the survival statistics.</summary>
     public static void AoMorrer(int vitima, int matador, string arma, bool naCabeca)

@@ -24,12 +24,12 @@ sealed class Partida : IDisposable
             new TulmarCalibres { Calibres = [new(Bala, "comum", Tipo), new(Incendiaria, "fogo", Tipo)] });
         Assets.Register(TulmarAtalhoDaTabelaDeEncaixes.Caminho, () => new TulmarTabelaDeEncaixes
         {
-            Armas = [new() { ItemDaBrundale = Fuzil, PrefabDaArma = new Template("Fuzil", MontarFuzil) }],
+            Armas = [new() { ItemDaBrundale = Fuzil, ItemDoFenrik = Fuzil, PrefabDaArma = new Template("Fuzil", MontarFuzil) }],
         });
         Rede = new TestNetwork(Host);
     }
 
-    public TestHost Host { get; } = new(Modules.Content);
+    public TestHost Host { get; } = new(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
     public TestNetwork Rede { get; }
     public AmmoType Tipo { get; } = new() { Name = "AmmoType_556mm", ItemId = 556 };
 

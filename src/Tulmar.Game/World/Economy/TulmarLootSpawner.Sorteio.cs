@@ -20,7 +20,7 @@ public sealed partial class TulmarLootSpawner
         ("Flashbang", 4, 600), ("MochilaExpedicao", 1, 1800), ("MochilaExpedicaoPreta", 1, 1800), ("MochilaExpedicaoAzul", 1, 1800),
     }.ToDictionary(raro => Prefixo + raro.Codigo, raro => (raro.Teto, raro.Intervalo));
 
-    static readonly Dictionary<string, string> _municaoDaArma = new (string Arma, string Municao)[]
+    internal static readonly Dictionary<string, string> _municaoDaArma = new (string Arma, string Municao)[]
     {
         ("Pistol", "Ammo9mm"), ("Uzi", "Ammo9mm"), ("M1911", "Ammo45ACP"), ("Revolver", "Ammo357Magnum"), ("Shotgun", "Ammo12Gauge"),
         ("BenelliM4", "Ammo12Gauge"), ("AssaultRifle", "Ammo556mm"), ("AK74", "Ammo762x39mm"),

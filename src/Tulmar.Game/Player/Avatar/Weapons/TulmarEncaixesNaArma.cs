@@ -60,13 +60,7 @@ public sealed class TulmarEncaixesNaArma : Component
     {
         Escutar(null);
         _arma = default;
-        if (item is null || !Tabela!.AchaArmaPorItemDoFenrik(item.Id, out _arma, out var ambiguo)) return;
-
-        if (ambiguo)
-        {
-            Avisar($"o item do FENRIK {item.Id} casa com mais de um item da Brundale - as armas modulares compartilham id com as simples. "
-                + $"Escolhi '{_arma.Nome}'. Enquanto as duas versoes existirem, isto e um palpite educado, nao uma certeza.");
-        }
+        if (item is null || !Tabela!.AchaArmaPorItemDoFenrik(item.Id, out _arma, out _)) return;
 
         if (!_arma.TemSoqueteDeMira) Explicar($"'{_arma.Nome}' nao tem soquete de mira.");
         else if (Unidade() is not { } unidade)

@@ -1,6 +1,8 @@
 namespace Tulmar.Game;
 
-/// <summary>Pairs the inventory's weapons and attachments with the first-person kit's.</summary>
+/// <summary>
+/// Pairs the inventory's weapons and attachments with the first-person kit's. A row's two item ids are always one and the same.
+/// </summary>
 public sealed class TulmarTabelaDeEncaixes : Asset
 {
     /// <summary>An attachment.</summary>
@@ -55,19 +57,13 @@ public sealed class TulmarTabelaDeEncaixes : Asset
     public bool AchaArmaPorItemDaBrundale(int itemDaBrundale, out Arma arma) =>
         Armas.Achar(itemDaBrundale, static (linha, id) => linha.ItemDaBrundale == id, out arma);
 
-    /// <summary>Of several rows that share a kit weapon, the first with a sight socket wins, else the first.</summary>
+    /// <summary>
+    /// The kit's id of a weapon is the base layer's, and each weapon has one row, so no kit weapon is ever ambiguous.
+    /// </summary>
     public bool AchaArmaPorItemDoFenrik(int itemDoFenrik, out Arma arma, out bool ambiguo)
     {
-        arma = default;
-        var achadas = 0;
-        foreach (var linha in Armas)
-        {
-            if (linha.ItemDoFenrik != itemDoFenrik) continue;
-            if (achadas++ == 0 || (linha.TemSoqueteDeMira && !arma.TemSoqueteDeMira)) arma = linha;
-        }
-
-        ambiguo = achadas > 1;
-        return achadas > 0;
+        ambiguo = false;
+        return AchaArmaPorItemDaBrundale(itemDoFenrik, out arma);
     }
 }
 

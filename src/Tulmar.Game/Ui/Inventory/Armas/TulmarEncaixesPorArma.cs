@@ -5,7 +5,7 @@ public static class TulmarEncaixesPorArma
 {
     public static readonly string[] Nomes = ["Mira", "Boca", "Pente", "Luz/Laser"], NomesEn = ["Sight", "Muzzle", "Mag", "Light/Laser"];
 
-    static readonly Dictionary<int, (bool Boca, bool Pente)> Tabela = new()
+    internal static readonly Dictionary<int, (bool Boca, bool Pente)> Tabela = new()
     {
         [318792341] = (true, true), // AK-74
         [1832499479] = (true, true), // M4
