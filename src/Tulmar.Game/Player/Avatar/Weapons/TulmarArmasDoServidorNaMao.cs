@@ -86,6 +86,7 @@ public sealed partial class TulmarArmasDoServidorNaMao : Component
 
     protected override void OnStart()
     {
+        TulmarAquecimentoDoTiro.Aquecer();
         Sincronizar();
         Explicar($"no ar. containers={_containers.Count} de 2   armas na tabela={Tabela!.QuantidadeDeArmas}"
             + string.Concat(_containers.Select(container => $"\n   '{container.Name}' slots={container.SlotsCount}")));
