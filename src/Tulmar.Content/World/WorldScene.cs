@@ -63,11 +63,13 @@ static class WorldScene
         WorldCells.Build(world);
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
+        WoodPlaces.Build(world);
         WorldSky.Build(scene, world);
         new SceneObject("Ambiente").Add(Atlas.Ambience(world));
         new SceneObject("LimiteDaIlha").Add(Atlas.Boundary(world.Land));
         ScreenEffects.AddVolume();
         WorldNetwork.Add(world.Scenery.SpotsOf(SpotKind.PlayerStart).FirstOrDefault().Position);
+        StructureStore.Place();
         ExtractionZones.Place(world.Scenery.SpotsOf(SpotKind.Extraction));
         CombatTemplates.AddToWorld(world);
         WorldZombies.Place(world.Land);

@@ -6,4 +6,12 @@ public static class TulmarBarricadas
     public const float Segundos = 15;
 
     public static bool MarteloNaMao => false;
+
+    public static int Desenhadas => 0;
+
+    public static void SomDoGolpe(Vector3 onde) { }
+
+    public static void Desenhar(int vaga, byte nivel, byte material) { }
+
+    public static void Zerar() { }
 }

@@ -1,6 +1,6 @@
 namespace Tulmar.Game;
 
-// The hub's building half.
+// The hub's building half. Each action's issue moves its calls into a file of its own.
 public sealed partial class TulmarCombateSync
 {
     public static void ExplodirCarga(
@@ -33,6 +33,519 @@ public sealed partial class TulmarCombateSync
 
     public void AvisarNoAparelho(string texto) { }
 
+    [ServerCall(0)]
+    void ComecarPorAlcapaoServidor() { }
+
+    [ServerCall(1)]
+    void TerminarPorAlcapaoServidor(int teto, byte canto) { }
+
+    [ServerCall(2)]
+    void AlternarAlcapaoServidor(int teto) { }
+
+    [ServerCall(3)]
+    void ComecarDesmontarAlcapaoServidor(int teto) { }
+
+    [ServerCall(4)]
+    void TerminarDesmontarAlcapaoServidor(int teto) { }
+
+    [ServerCall(5)]
+    void PorArmasNaParedeServidor(Vector3 pe, float yaw) { }
+
+    [TargetCall(6)]
+    void ArmasNaParedePosto(string texto) { }
+
+    [ServerCall(7)]
+    void PendurarArmaServidor(int id, byte vaga) { }
+
+    [ServerCall(8)]
+    void PegarArmaDaParedeServidor(int id, byte vaga) { }
+
+    [ServerCall(9)]
+    void PorLampiaoServidor(byte jeito, Vector3 p, float yaw) { }
+
+    [TargetCall(10)]
+    void LampiaoPosto(string texto) { }
+
+    [ServerCall(11)]
+    void AlternarLampiaoServidor(int id) { }
+
+    [TargetCall(12)]
+    void ArmaDaParedeNaMao(int itemId) { }
+
+    [ServerCall(21)]
+    void ComecarPorBandeiraServidor() { }
+
+    [ServerCall(22)]
+    void TerminarPorBandeiraServidor(Vector3 pos, float yaw) { }
+
+    [ServerCall(23)]
+    void ComecarUsarBandeiraServidor(int id, int acao) { }
+
+    [ServerCall(24)]
+    void TerminarUsarBandeiraServidor(int id, int acao) { }
+
+    [ServerCall(25)]
+    void PedirReservaServidor(int id) { }
+
+    [ServerCall(26)]
+    void MexerNaReservaServidor(int id, int material, bool guardar) { }
+
+    [TargetCall(27)]
+    void ReservaNaTela(int id, int[] mostradas, int[] inteiras, int[] maximas, float[] custoDiario, int horas, float diasMaximos) { }
+
+    [ServerCall(28)]
+    void PedirVidaServidor(byte tipo, int id, int vaga) { }
+
+    [TargetCall(29)]
+    void VidaVista(byte tipo, int id, int vaga, ushort agora, ushort cheia, byte nivel) { }
+
+    [TargetCall(30)]
+    void ReservaRecusada(string texto) { }
+
+    [ServerCall(31)]
+    void GolpeNaBandeiraServidor(int id) { }
+
+    [ServerCall(32)]
+    void TiroNaBandeiraServidor(int id) { }
+
+    [TargetCall(33)]
+    void VidaDaBandeira(ushort agora, ushort cheia, sbyte condicao) { }
+
+    [TargetCall(34)]
+    void BandeiraCancelada(string texto) { }
+
     [ServerCall(35)]
     void PedirMinhasBandeiras() { }
+
+    [TargetCall(36)]
+    void MinhasBandeiras(int[] ids) { }
+
+    [ServerCall(37)]
+    void ComecarBarricarServidor(int vaga, bool desmontar) { }
+
+    [ServerCall(38)]
+    void TerminarBarricarServidor(int vaga, bool desmontar) { }
+
+    [ServerCall(39)]
+    void PararBarricarServidor() { }
+
+    [ServerCall(40)]
+    void GolpeNaBarricadaServidor(int vaga) { }
+
+    [ServerCall(41)]
+    void TiroNaBarricadaServidor(int vaga) { }
+
+    [TargetCall(43)]
+    void Pregou(int vaga, byte nivel) { }
+
+    [TargetCall(44)]
+    void VidaDaBarricada(byte nivel, ushort agora, ushort cheia, sbyte condicao) { }
+
+    [ServerCall(45)]
+    void ComecarMarcarPecaServidor() { }
+
+    [ServerCall(46)]
+    void TerminarMarcarPecaServidor(byte tipo, Vector3 pos, float yaw, byte andar) { }
+
+    [ServerCall(47)]
+    void ComecarEncherServidor(int id, byte vaga) { }
+
+    [ServerCall(48)]
+    void TerminarEncherServidor(int id, byte vaga) { }
+
+    [ServerCall(49)]
+    void DesfazerPecaServidor(int id) { }
+
+    [ServerCall(50)]
+    void TerminarMarcarPlantaServidor(byte planta, Vector3 pos, float yaw) { }
+
+    [ServerCall(51)]
+    void GolpeNaPecaServidor(int id, byte vaga) { }
+
+    [ServerCall(52)]
+    void TiroNaPecaServidor(int id, byte vaga) { }
+
+    [TargetCall(53)]
+    void VidaDaPecaDaCasa(byte tipo, ushort agora, ushort cheia, sbyte condicao) { }
+
+    [ServerCall(54)]
+    void ComecarDesmontarPecaServidor(int id) { }
+
+    [ServerCall(55)]
+    void TerminarDesmontarPecaServidor(int id) { }
+
+    [ServerCall(57)]
+    void PorBauServidor(byte tipo, Vector3 pos, float yaw) { }
+
+    [TargetCall(58)]
+    void BauPosto(string texto) { }
+
+    [TargetCall(59)]
+    void BauRecusado(string texto) { }
+
+    [ServerCall(60)]
+    void AbrirBauServidor(int id) { }
+
+    [ServerCall(61)]
+    void FecharBauServidor(int id) { }
+
+    [ServerCall(62)]
+    void PegarDoBauServidor(int id, int indice, int itemId) { }
+
+    [ServerCall(63)]
+    void LargarDoBauServidor(int id, int indice, int itemId) { }
+
+    [ServerCall(64)]
+    void GuardarOmbroNoPortaMalasServidor(int id) { }
+
+    [ServerCall(65)]
+    void GuardarNoBauServidor(int id, int container, int slot, int quantos, int ancora, bool girado) { }
+
+    [ServerCall(66)]
+    void MoverNoBauServidor(int id, int indice, int itemId, int ancora, bool girado) { }
+
+    [ServerCall(67)]
+    void GuardarBauNaMochilaServidor(int id) { }
+
+    [ServerCall(68)]
+    void GolpeNoBauServidor(int id) { }
+
+    [ServerCall(69)]
+    void TiroNoBauServidor(int id) { }
+
+    [TargetCall(70)]
+    void VidaDoBau(byte tipo, ushort agora, ushort cheia, sbyte condicao) { }
+
+    [TargetCall(71)]
+    void ConteudoDoBau(int id, SlotDeRede[] itens, int versao) { }
+
+    [TargetCall(72)]
+    void BauFechado(int id) { }
+
+    [ServerCall(73)]
+    void GrudarBombaServidor(byte tipo, Vector3 p, Vector3 normal) { }
+
+    [TargetCall(74)]
+    void BombaGrudada() { }
+
+    [TargetCall(75)]
+    void BombaRecusada(string texto) { }
+
+    [ServerCall(76)]
+    void ReacenderServidor(NetworkObject carga) { }
+
+    [ServerCall(77)]
+    void PorCamaServidor(byte tipo, Vector3 p, float yaw) { }
+
+    [TargetCall(78)]
+    void CamaPosta(string texto) { }
+
+    [ServerCall(79)]
+    void GolpeNaCamaServidor(int id) { }
+
+    [ServerCall(80)]
+    void TiroNaCamaServidor(int id) { }
+
+    [TargetCall(81)]
+    void VidaDaCama(byte tipo, ushort agora, ushort cheia, sbyte condicao) { }
+
+    [ServerCall(82)]
+    void PegarCamaServidor(int id) { }
+
+    [ServerCall(83)]
+    void DarCamaServidor(int id, string para) { }
+
+    [ServerCall(84)]
+    void RenomearCamaServidor(int id, string nome) { }
+
+    [ServerCall(85)]
+    void MinhasCamasServidor() { }
+
+    [TargetCall(86)]
+    void MinhasCamas(int[] ids, byte[] tipos, Vector3[] lugares, float[] faltas, string[] nomes) { }
+
+    [ServerCall(88)]
+    void TerminarPorEnfeiteServidor(Vector3 pos, float yaw) { }
+
+    [TargetCall(89)]
+    void EnfeiteCancelado(string texto) { }
+
+    [ServerCall(90)]
+    void FabricarServidor(byte receita, int mesa) { }
+
+    [ServerCall(91)]
+    void CancelarFabricarServidor() { }
+
+    [TargetCall(92)]
+    void FabricacaoComecou(byte receita, float segundos) { }
+
+    [TargetCall(93)]
+    void FabricacaoTerminou(byte receita, bool feito, string texto) { }
+
+    [ServerCall(94)]
+    void PorFornalhaServidor(byte tipo, Vector3 p, float yaw) { }
+
+    [ServerCall(95)]
+    void PorFogueiraServidor(Vector3 p, float yaw) { }
+
+    [TargetCall(96)]
+    void FornalhaPosta(string texto) { }
+
+    [ServerCall(97)]
+    void ComecarTirarFornalhaServidor(int id) { }
+
+    [ServerCall(98)]
+    void TerminarTirarFornalhaServidor(int id) { }
+
+    [ServerCall(99)]
+    void GolpeNaFornalhaServidor(int id) { }
+
+    [ServerCall(100)]
+    void TiroNaFornalhaServidor(int id) { }
+
+    [TargetCall(101)]
+    void VidaDaFornalhaNaTela(byte tipo, ushort agora, ushort cheia, sbyte condicao) { }
+
+    [TargetCall(102)]
+    void FornalhaCancelada(string texto) { }
+
+    [ServerCall(103)]
+    void EstadoFornalhaServidor(int id) { }
+
+    [ServerCall(104)]
+    void AcaoFornalhaServidor(int id, byte acao, byte item) { }
+
+    [ServerCall(105)]
+    void VagaFornalhaServidor(int id, byte acao, byte vaga, int itemId) { }
+
+    [TargetCall(106)]
+    void EstadoDaFornalhaNaTela(FornalhaEstado estado) { }
+
+    [TargetCall(107)]
+    void AvisoDaFornalha(string texto) { }
+
+    [TargetCall(108)]
+    void FornalhaFechou(int id, string texto) { }
+
+    [ServerCall(113)]
+    void LivroServidor(int mesa, byte pedido, byte a, byte b) { }
+
+    [ServerCall(114)]
+    void ComecarPorMesaServidor() { }
+
+    [ServerCall(115)]
+    void TerminarPorMesaServidor(Vector3 p, float yaw) { }
+
+    [ServerCall(116)]
+    void ComecarTirarMesaServidor(int id) { }
+
+    [ServerCall(117)]
+    void TerminarTirarMesaServidor(int id) { }
+
+    [ServerCall(118)]
+    void GolpeNaMesaServidor(int id) { }
+
+    [ServerCall(119)]
+    void TiroNaMesaServidor(int id) { }
+
+    [TargetCall(120)]
+    void VidaDaMesa(ushort agora, ushort cheia, sbyte condicao) { }
+
+    [TargetCall(121)]
+    void MesaCancelada(string texto) { }
+
+    [ServerCall(122)]
+    void PedirConsertoServidor(byte alvo, int id) { }
+
+    [TargetCall(123)]
+    void EstadoDoConsertoNaTela(byte alvo, int id, byte fracao, byte nivel, bool grande, float bloqueio) { }
+
+    [ServerCall(124)]
+    void ComecarMelhorarServidor(byte alvo, int id) { }
+
+    [ServerCall(125)]
+    void TerminarMelhorarServidor(byte alvo, int id) { }
+
+    [ServerCall(126)]
+    void AcaoNoPainelServidor(int id, int acao, int indice, int tamanho) { }
+
+    [TargetCall(127)]
+    void PainelNaTela(int id, string[] nomes, byte[] flags, ushort agora, ushort cheia, short estacas, short tabuas) { }
+
+    [ServerCall(128)]
+    void ComecarMarcarServidor() { }
+
+    [ServerCall(129)]
+    void TerminarMarcarServidor(Vector3 centro, float yaw) { }
+
+    [ServerCall(130)]
+    void ComecarFincarServidor(int id, int vaga) { }
+
+    [ServerCall(131)]
+    void TerminarFincarServidor(int id, int vaga, byte perfeitas) { }
+
+    [ServerCall(132)]
+    void DesfazerTrechoServidor(int id) { }
+
+    [TargetCall(133)]
+    void PalicadaCancelada(string texto) { }
+
+    [ServerCall(134)]
+    void ComecarDesmontarServidor(int id, int vaga) { }
+
+    [ServerCall(135)]
+    void TerminarDesmontarServidor(int id, int vaga) { }
+
+    [ServerCall(136)]
+    void GolpeNaEstacaServidor(int id, int vaga) { }
+
+    [ServerCall(137)]
+    void TiroNaEstacaServidor(int id, int vaga) { }
+
+    [TargetCall(138)]
+    void VidaDaEstaca(ushort agora, ushort cheia, sbyte condicao) { }
+
+    [ServerCall(142)]
+    void ComecarPorPortaCasaServidor() { }
+
+    [ServerCall(143)]
+    void TerminarPorPortaCasaServidor(int parede) { }
+
+    [ServerCall(144)]
+    void AlternarPortaCasaServidor(int parede) { }
+
+    [ServerCall(145)]
+    void GolpeNaPortaCasaServidor(int parede) { }
+
+    [ServerCall(146)]
+    void TiroNaPortaCasaServidor(int parede) { }
+
+    [TargetCall(147)]
+    void VidaDaPortaCasa(ushort agora, ushort cheia, sbyte condicao) { }
+
+    [ServerCall(148)]
+    void ComecarDesmontarPortaCasaServidor(int parede) { }
+
+    [ServerCall(149)]
+    void TerminarDesmontarPortaCasaServidor(int parede) { }
+
+    [ServerCall(150)]
+    void ComecarPortaoServidor(int id) { }
+
+    [ServerCall(151)]
+    void TerminarPortaoServidor(int id) { }
+
+    [ServerCall(152)]
+    void ComecarPortaoGrandeServidor(int id, int par) { }
+
+    [ServerCall(153)]
+    void TerminarPortaoGrandeServidor(int id, int par) { }
+
+    [ServerCall(154)]
+    void MexerPortaoServidor(int id) { }
+
+    [ServerCall(155)]
+    void PorCadeadoServidor(byte tipo, int alvo, string senha, byte qual) { }
+
+    [ServerCall(156)]
+    void TentarSenhaServidor(byte tipo, int alvo, string senha) { }
+
+    [ServerCall(157)]
+    void TrocarSenhaServidor(byte tipo, int alvo, string atual, string nova, bool reforcar) { }
+
+    [ServerCall(158)]
+    void ComecarTirarCadeadoServidor(byte tipo, int alvo, string senha) { }
+
+    [ServerCall(159)]
+    void TerminarTirarCadeadoServidor(byte tipo, int alvo) { }
+
+    [TargetCall(160)]
+    void SenhaResposta(byte tipo, int alvo, byte resultado, string texto) { }
+
+    [TargetCall(161)]
+    void MeusBaus(int[] ids) { }
+
+    [TargetCall(162)]
+    void MeusAlcapoes(int[] ids) { }
+
+    [TargetCall(163)]
+    void MeusCadeados(int[] mastros, int[] portas, int[] portoes) { }
+
+    [ServerCall(164)]
+    void ComecarTabuaLivreServidor() { }
+
+    [ServerCall(165)]
+    void TerminarTabuaLivreServidor(Vector3 centro, Quaternion giro) { }
+
+    [ServerCall(166)]
+    void ComecarRemoverTabuaServidor(int id) { }
+
+    [ServerCall(167)]
+    void TerminarRemoverTabuaServidor(int id) { }
+
+    [ServerCall(168)]
+    void GolpeNaTabuaServidor(int id) { }
+
+    [ServerCall(169)]
+    void TiroNaTabuaServidor(int id) { }
+
+    [TargetCall(170)]
+    void TabuaLivreCancelada(string texto) { }
+
+    [TargetCall(171)]
+    void VidaDaTabua(ushort agora, ushort cheia, sbyte condicao) { }
+
+    [ServerCall(176)]
+    void ComecarPorTorreServidor() { }
+
+    [ServerCall(177)]
+    void TerminarPorTorreServidor(Vector3 p, float yaw) { }
+
+    [ServerCall(178)]
+    void ComecarTirarTorreServidor(int id) { }
+
+    [ServerCall(179)]
+    void TerminarTirarTorreServidor(int id) { }
+
+    [ServerCall(180)]
+    void GolpeNaTorreServidor(int id) { }
+
+    [ServerCall(181)]
+    void TiroNaTorreServidor(int id) { }
+
+    [TargetCall(182)]
+    void VidaDaTorre(ushort agora, ushort cheia, sbyte condicao) { }
+
+    [TargetCall(183)]
+    void TorreCancelada(string texto) { }
+
+    [ServerCall(184)]
+    void ComecarMontarTrenoServidor() { }
+
+    [ServerCall(185)]
+    void TerminarMontarTrenoServidor(Vector3 p, float yaw) { }
+
+    [TargetCall(186)]
+    void MeusTrenos(int[] ids) { }
+
+    [ServerCall(187)]
+    void PorToraNoTrenoServidor(int id) { }
+
+    [ServerCall(188)]
+    void PegarToraDoTrenoServidor(int id) { }
+
+    [ServerCall(189)]
+    void PuxarTrenoServidor(int id) { }
+
+    [ServerCall(190)]
+    void SoltarTrenoServidor() { }
+
+    [ServerCall(191)]
+    void ComecarDesmontarTrenoServidor(int id) { }
+
+    [ServerCall(192)]
+    void TerminarDesmontarTrenoServidor(int id) { }
+
+    [TargetCall(193)]
+    void TrenoCancelado(string texto) { }
 }

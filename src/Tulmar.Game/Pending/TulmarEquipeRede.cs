@@ -17,4 +17,9 @@ public sealed class TulmarEquipeRede : Component
     public static void Avisar(NetworkServer servidor, NetworkConnection conexao, string texto) { }
 
     public static void Pedir(Acao acao, int alvo) { }
+
+    public static class Regra
+    {
+        public static IReadOnlyList<string>? DoJogador(string quem) => null;
+    }
 }

@@ -1,14 +1,14 @@
 namespace Tulmar.Game;
 
-public sealed partial class TulmarPortasSync : NetworkComponent
+public sealed partial class TulmarPortasSync
 {
-    public static TulmarPortasSync? Instancia => null;
+    public static int AvisosDeBaseCheia { get; set; }
 
     public string UltimaExplosao => "";
 
-    public static string Quem(NetworkConnection? conexao) => "?";
+    public static bool BaseCheiaDeMadeira(Vector3 onde) => false;
 
-    public static TulmarPortasSync? Atacando(NetworkConnection? conexao, byte modo) => Instancia;
+    public bool BandeirasLidas { get; private set; }
 
     public int ExplosaoNoServidor(Vector3 centro, TulmarExplosivos.Perfil e) => 0;
 
@@ -19,4 +19,128 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         (lugar, giro, texto) = (default, 0, "");
         return false;
     }
+
+    public bool PodeConstruirAqui(string quem, Vector3 p, out string texto)
+    {
+        texto = "";
+        return true;
+    }
+
+    void Mudou(int indice, byte estado) { }
+
+    void MudouBarricada(int vaga, byte nivel) { }
+
+    void RedesenharBarricada(int vaga) { }
+
+    void MudouFogo(SyncOperation operacao, long chave, Vector3 onde, bool comoServidor) { }
+
+    void IniciarTabuas() { }
+
+    void IniciarPalicada() { }
+
+    void IniciarBase() { }
+
+    void IniciarBandeiras() { }
+
+    void IniciarAreaDaBase() { }
+
+    void IniciarCadeados() { }
+
+    void IniciarMesas() { }
+
+    void IniciarTrenos() { }
+
+    void IniciarAlcapoes() { }
+
+    void IniciarPortasCasa() { }
+
+    void IniciarFornalhas() { }
+
+    void IniciarBaus() { }
+
+    void IniciarTorres() { }
+
+    void IniciarLivros() { }
+
+    void IniciarCamas() { }
+
+    void IniciarQueimado() { }
+
+    void IniciarArmasNaParede() { }
+
+    void ManutencaoAoComecarServidor() { }
+
+    void MadeiraAoComecarServidor() { }
+
+    void TabuasAoComecarNoCliente() { }
+
+    void PalicadaAoComecarNoCliente() { }
+
+    void BaseAoComecarNoCliente() { }
+
+    void AlcapoesAoComecarNoCliente() { }
+
+    void PortasCasaAoComecarNoCliente() { }
+
+    void BandeirasAoComecarNoCliente() { }
+
+    void CadeadosAoComecarNoCliente() { }
+
+    void MesasAoComecarNoCliente() { }
+
+    void TrenosAoComecarNoCliente() { }
+
+    void FornalhasAoComecarNoCliente() { }
+
+    void BausAoComecarNoCliente() { }
+
+    void TorresAoComecarNoCliente() { }
+
+    void LivrosAoComecarNoCliente() { }
+
+    void CamasAoComecarNoCliente() { }
+
+    void QueimadoAoComecarNoCliente() { }
+
+    void ArmasNaParedeAoComecarNoCliente() { }
+
+    void PalicadaAoPararServidor() { }
+
+    void BaseAoPararServidor() { }
+
+    void CamasAoPararServidor() { }
+
+    void TrenosAoPararServidor() { }
+
+    void MadeiraAoPararServidor() { }
+
+    void BandeirasAoPararServidor() { }
+
+    void EsquecerLivrosNoServidor() { }
+
+    void EsquecerPortasNoServidor() { }
+
+    void AtualizarTabuas() { }
+
+    void AtualizarPalicada() { }
+
+    void AtualizarBase() { }
+
+    void AtualizarTrenos() { }
+
+    void AtualizarCamas() { }
+
+    void AtualizarQueimado() { }
+
+    void AtualizarBandeiras() { }
+
+    void AtualizarManutencao() { }
+
+    void AtualizarLivros() { }
+
+    void AtualizarMadeira() { }
+
+    void AtualizarFornalhas() { }
+
+    void AtualizarFogos() { }
 }

@@ -1,9 +1,11 @@
 namespace Tulmar.Game;
 
 /// <summary>One house piece as the server stores and sends it: a floor, a wall, a ceiling or stairs on the 3 m grid.</summary>
-public record struct PecaRede(Vector3 Pos, ushort Giro, byte Tipo, byte Andar, ushort Cheias, byte Nivel, byte Skin)
+public record struct PecaRede(Vector3 Pos, ushort Giro, byte Tipo, byte Andar, ushort Cheias, byte Nivel, byte Skin) : IPecaPosta
 {
     public readonly float Yaw => Giro * 360f / 65536;
+
+    public readonly Vector3 Onde => Pos;
 
     public readonly int Vagas => TulmarBaseRegra.VagasDo(Tipo);
 

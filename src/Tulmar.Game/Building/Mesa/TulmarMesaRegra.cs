@@ -47,7 +47,9 @@ public static partial class TulmarMesaRegra
 }
 
 /// <summary>One workbench as the server keeps and sends it.</summary>
-public record struct MesaRede(Vector3 Pos, ushort Giro, byte NaGaveta)
+public record struct MesaRede(Vector3 Pos, ushort Giro, byte NaGaveta) : IPecaPosta
 {
     public readonly float Yaw => Giro * 360f / 65536;
+
+    public readonly Vector3 Onde => Pos;
 }

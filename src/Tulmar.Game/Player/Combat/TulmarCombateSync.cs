@@ -73,7 +73,7 @@ public sealed partial class TulmarCombateSync : NetworkComponent
 
     public void Recusa(string motivo)
     {
-        if (Diagnostico) Log.Warning($"[TulmarCombateSync] RECUSA do cliente {OwnerId}: {motivo}");
+        TulmarRecusas.Anotar(nameof(TulmarCombateSync), OwnerId, motivo, escrever: Diagnostico);
     }
 
     public void RegistrarTiro(string linha)

@@ -1,0 +1,36 @@
+using BrundaleGames;
+using Tulmar.Game;
+
+namespace Tulmar.Content;
+
+/// <summary>The network object that holds every structure of the world, seen by every player wherever he stands.</summary>
+public static class StructureStore
+{
+    public const string Path = "Net/Net_Tulmar_Portas";
+
+    [Startup(StartupPhase.Catalogue)]
+    internal static void List()
+    {
+        Assets.RegisterTemplate(Path, root =>
+        {
+            root.Add<NetworkObject>();
+            root.Add<TulmarPortasSync>();
+        });
+
+        Assets.Register(TulmarFantasma.CaminhoDoMaterial, () =>
+        {
+            var ghost = new Material(Shader.Lit) { Color = TulmarFantasma.Verde, Blend = BlendMode.Alpha, CastsShadows = false };
+            ghost.SetFloat("_Glow", 0.35f);
+            return ghost;
+        });
+
+        // A tool in hand leaves the feet, the eyes, the lean and the pause free; F and R are the tool's.
+        Assets.Register(ManagerAssets.ContextPath(TulmarFerramentaDePor.Contexto), () => new InputContext
+        {
+            AllowedInputs = [typeof(FPSMovementInput), typeof(FPSLookInput), typeof(FPSBodyLeanInput), typeof(PauseUIInput)],
+        });
+    }
+
+    /// <summary>Puts the store's spawner in a world scene.</summary>
+    public static void Place() => new SceneObject("Portas").Add(new TulmarPortasDaCidade { Modelo = Assets.Require<Template>(Path) });
+}

@@ -1,0 +1,184 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// The hand-held tool that places one kind of piece. A ghost of the piece follows the aim, green where the piece's rule allows
+/// it and red with the rule's verdict where it does not; R turns it; holding F fills the strip and, once full, sends the
+/// request; then the tool waits for the server's word (<see cref="Posto"/> or <see cref="Cancelar"/>). The rule is the same
+/// pure function that the server runs on the request: the ghost only shows its verdict.
+/// </summary>
+public abstract class TulmarFerramentaDePor : Component
+{
+    /// <summary>Degrees that one press of R turns the ghost.</summary>
+    public const float GiroPorToque = 15;
+
+    /// <summary>How far ahead of the eye a piece may be placed.</summary>
+    public const float AlcanceDaMira = 4;
+
+    /// <summary>The input situation of a tool in hand: walking and looking, no use key of its own for what is in front.</summary>
+    public const string Contexto = "Tulmar_Ferramenta";
+
+    /// <summary>What a placement ray stops at: the ground, the map, built pieces, trees and stones.</summary>
+    public const int ChaoDaMira = (1 << Layers.Default) | (1 << Layers.Static) | (1 << Layers.Building) | (1 << Layers.EnvironmentRough)
+        | (1 << Layers.Ground) | (1 << Layers.WallsAndRoofs) | (1 << Layers.PenetrableWood) | (1 << Layers.PenetrableMetal);
+
+    const float EsperaMaxima = 5;
+
+    SceneObject? _fantasma;
+    float _giro, _segurouDesde = -1, _esperandoDesde = -1;
+    bool _comContexto, _comecou;
+
+    /// <summary>The tool that is out, if any.</summary>
+    public static TulmarFerramentaDePor? NaMao { get; private set; }
+
+    public float Giro => _giro;
+
+    /// <summary>The pose the tool aims at, when it aims at one.</summary>
+    public PoseDaPeca? Pose { get; private set; }
+
+    /// <summary>The rule's verdict on the pose: empty when the piece may stand there.</summary>
+    public string Veredito { get; private set; } = "";
+
+    public bool Pode => Pose is not null && Veredito == "";
+
+    /// <summary>How far the hold has gone, 0 to 1; negative when F is not held.</summary>
+    public float Progresso => _segurouDesde < 0 ? -1 : Maths.Clamp01((Clock.Time - _segurouDesde) / Segundos);
+
+    /// <summary>Whether a request is on its way and the tool waits for the answer.</summary>
+    public bool Esperando => _esperandoDesde >= 0;
+
+    /// <summary>The template whose ghost is shown.</summary>
+    protected abstract Template? Modelo { get; }
+
+    /// <summary>Seconds that F must be held.</summary>
+    protected abstract float Segundos { get; }
+
+    /// <summary>The name shown on the strip.</summary>
+    public abstract string Titulo { get; }
+
+    /// <summary>The piece's placement rule over the pose: null when it may stand there, else the verdict for the player.</summary>
+    public abstract string? Avaliar(PoseDaPeca pose);
+
+    /// <summary>Sends the finish of the placement.</summary>
+    protected abstract void Enviar(TulmarCombateSync hub, PoseDaPeca pose);
+
+    /// <summary>Sends the start of the placement, for pieces whose server keeps a start stamp.</summary>
+    protected virtual void Comecar(TulmarCombateSync hub)
+    {
+    }
+
+    /// <summary>Where the piece would stand for the aim; by default on what the centre of the view meets within reach.</summary>
+    protected virtual bool Mirar(Ray mira, out Vector3 pos)
+    {
+        pos = default;
+        if (!Physics.Raycast(mira, out var hit, AlcanceDaMira, ChaoDaMira)) return false;
+
+        pos = hit.Point;
+        return true;
+    }
+
+    /// <summary>The yaw a fresh ghost starts with: facing away from the player.</summary>
+    protected virtual float YawInicial(Ray mira) => MathF.Atan2(mira.Direction.X, mira.Direction.Z) * Maths.ToDegrees;
+
+    /// <summary>The server refused: the tool stops waiting, and the text is shown.</summary>
+    public void Cancelar(string? texto = null)
+    {
+        (_esperandoDesde, _segurouDesde, _comecou) = (-1, -1, false);
+        if (!string.IsNullOrEmpty(texto)) TulmarMedidorDeCombustivel.Aviso(texto);
+    }
+
+    /// <summary>The server placed the piece: the tool is put away, and the text is shown.</summary>
+    public void Posto(string? texto = null)
+    {
+        Cancelar();
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(texto, 2.5f);
+        Guardar();
+    }
+
+    /// <summary>Puts the tool away.</summary>
+    public void Guardar() => Object.SetActive(false);
+
+    /// <summary>Turns the ghost by one step, as R does.</summary>
+    public void Girar(float graus = GiroPorToque) => _giro = Maths.Wrap(_giro + graus, 360);
+
+    /// <summary>Runs one frame of the tool for an aim and the state of F; the frame step calls it with the camera and the keys.</summary>
+    public void Passo(Ray mira, bool segurandoF, bool apertouR)
+    {
+        if (apertouR) Girar();
+        Pose = Mirar(mira, out var pos) ? new PoseDaPeca(pos, _giro) : null;
+        Veredito = Pose is { } pose ? Avaliar(pose) ?? "" : TulmarLocale.T("Mire no chão perto de você", "Aim at the ground near you");
+        MostrarFantasma();
+
+        if (Esperando)
+        {
+            if (Clock.Time - _esperandoDesde > EsperaMaxima) Cancelar();
+            return;
+        }
+
+        if (!segurandoF || !Pode)
+        {
+            _segurouDesde = -1;
+            _comecou = false;
+            return;
+        }
+
+        if (_segurouDesde < 0) _segurouDesde = Clock.Time;
+        if (!_comecou && TulmarCombateSync.Local is { } hub)
+        {
+            _comecou = true;
+            Comecar(hub);
+        }
+
+        if (Progresso < 1 || TulmarCombateSync.Local is not { } dono) return;
+
+        _esperandoDesde = Clock.Time;
+        Enviar(dono, Pose!.Value);
+    }
+
+    protected override void OnEnable()
+    {
+        NaMao = this;
+        _fantasma = TulmarFantasma.Criar(Modelo);
+        _giro = Camera.Main is { } camera ? YawInicial(new Ray(camera.Position, camera.Object.Forward)) : 0;
+        if (ManagerAssets.Context(Contexto) is { } contexto && InputManager.Instance is { } entrada)
+        {
+            entrada.PushContext(contexto);
+            entrada.PushEscapeCallback(Guardar);
+            _comContexto = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        if (NaMao == this) NaMao = null;
+        _fantasma.OrNull()?.Destroy();
+        _fantasma = null;
+        Cancelar();
+        if (!_comContexto || InputManager.Instance is not { } entrada) return;
+
+        entrada.PopEscapeCallback(Guardar);
+        entrada.PopContext(ManagerAssets.Context(Contexto));
+        _comContexto = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Camera.Main is not { } camera) return;
+
+        Passo(new Ray(camera.Position, camera.Object.Forward), TulmarTeclas.UsarSegurando, TulmarTeclas.Apertou(TulmarTeclas.GirarTabua));
+        if (TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano)) Guardar();
+    }
+
+    void MostrarFantasma()
+    {
+        if (!_fantasma.Exists()) return;
+
+        _fantasma.SetActive(Pose is not null);
+        if (Pose is not { } pose) return;
+
+        _fantasma.Position = pose.Pos;
+        _fantasma.Rotation = pose.Rotacao;
+        TulmarFantasma.Pintar(_fantasma, Pode ? TulmarFantasma.Pode : TulmarFantasma.NaoPode);
+    }
+}

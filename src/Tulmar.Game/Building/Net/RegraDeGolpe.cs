@@ -1,0 +1,73 @@
+namespace Tulmar.Game;
+
+/// <summary>How far a hit may reach its target.</summary>
+public enum FormaDoAlcance : byte
+{
+    /// <summary>A straight line from the player's feet to the aim point.</summary>
+    Reta,
+
+    /// <summary>Horizontally, with a height limit of the larger of 2.5 m and half the reach.</summary>
+    NoChao,
+}
+
+/// <summary>
+/// One family of structure hits, as a row: the log prefixes, the reaches of a blow and of a shot, how reach is measured,
+/// whether a wall between the player and the target refuses a blow, and whether zombies hear it.
+/// </summary>
+public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolpe, float AlcanceDoTiro)
+{
+    public const float AlcanceDoTiroNaBase = 150;
+
+    public FormaDoAlcance Forma { get; init; } = FormaDoAlcance.Reta;
+
+    /// <summary>A blow through a wall of the map or of a player's house is refused.</summary>
+    public bool ParedeBloqueia { get; init; }
+
+    public bool Barulho { get; init; } = true;
+
+    /// <summary>How far above his feet the player's end of the reach is measured.</summary>
+    public float AlturaDoJogador { get; init; }
+
+    /// <summary>Chests, racks and lanterns: aim point 0.4 m up, 5.2 m.</summary>
+    public static readonly RegraDeGolpe Bau = new("bau golpe: ", "bau tiro: ", 5.2f, AlcanceDoTiroNaBase);
+
+    /// <summary>The cupboard: 4.7 m, never through a wall; shots do nothing but tell.</summary>
+    public static readonly RegraDeGolpe Bandeira = new("bandeira golpe: ", "bandeira tiro: ", 4.7f, AlcanceDoTiroNaBase)
+    { ParedeBloqueia = true };
+
+    /// <summary>The barricade of a map door: 3.2 m along the ground.</summary>
+    public static readonly RegraDeGolpe Barricada = new("barricada: golpe: ", "barricada: tiro: ", 3.2f, AlcanceDoTiroNaBase)
+    { Forma = FormaDoAlcance.NoChao };
+
+    public static readonly RegraDeGolpe Cama = new("cama golpe: ", "cama tiro: ", 5.2f, AlcanceDoTiroNaBase) { Barulho = false };
+
+    public static readonly RegraDeGolpe Fornalha = new("fornalha golpe: ", "fornalha tiro: ", 5.7f, AlcanceDoTiroNaBase);
+
+    public static readonly RegraDeGolpe Mesa = new("mesa golpe: ", "mesa tiro: ", 5.2f, AlcanceDoTiroNaBase);
+
+    public static readonly RegraDeGolpe PecaDaCasa = new("casa golpe: ", "casa tiro: ", 5.2f, AlcanceDoTiroNaBase);
+
+    /// <summary>A house door: 5.2 m from the player's position raised 1 m.</summary>
+    public static readonly RegraDeGolpe PortaDaCasa = new("porta da casa golpe: ", "porta da casa tiro: ", 5.2f, AlcanceDoTiroNaBase)
+    { AlturaDoJogador = 1 };
+
+    public static readonly RegraDeGolpe Estaca = new("estaca golpe: ", "estaca tiro: ", 4.7f, AlcanceDoTiroNaBase);
+
+    public static readonly RegraDeGolpe Tabua = new("tabua livre: golpe: ", "tabua livre: tiro: ", 4.2f, AlcanceDoTiroNaBase);
+
+    public static readonly RegraDeGolpe Torre = new("torre golpe: ", "torre tiro: ", 5.7f, AlcanceDoTiroNaBase);
+
+    public float Alcance(bool tiro) => tiro ? AlcanceDoTiro : AlcanceDoGolpe;
+
+    public string Prefixo(bool tiro) => tiro ? Tiro : Golpe;
+
+    /// <summary>Whether a point is within reach of a player who stands at <paramref name="pe"/>.</summary>
+    public bool AoAlcance(Vector3 pe, Vector3 alvo, bool tiro)
+    {
+        var alcance = Alcance(tiro);
+        var d = alvo - pe - (tiro ? Vector3.Zero : new Vector3(0, AlturaDoJogador, 0));
+        return Forma == FormaDoAlcance.Reta
+            ? d.LengthSquared() <= alcance * alcance
+            : d.X * d.X + d.Z * d.Z <= alcance * alcance && MathF.Abs(d.Y) <= MathF.Max(2.5f, alcance / 2);
+    }
+}

@@ -1,0 +1,135 @@
+namespace Tulmar.Game;
+
+// The checks and replies that every building action shares.
+public sealed partial class TulmarCombateSync
+{
+    public const int AcaoEntrar = 0, AcaoSair = 1, AcaoLimpar = 2, AcaoTirar = 3, AcaoDepositar = 4, AcaoAbrirReserva = 5,
+        AcaoExpulsar = 6, AcaoTomar = 7, AcaoSenha = 8;
+
+    public const byte VidaEstaca = 1, VidaTabua = 2, VidaBarricada = 3, VidaBandeiraMastro = 4, VidaCasa = 5;
+
+    public const byte FlagOnline = 1, FlagDono = 2, FlagEu = 4;
+
+    public const float SegundosDesmontarPeca = 10;
+
+    public const int CordasPorEstaca = 1;
+    public const float SegundosTirarEstaca = 10, SegundosDemolirTrecho = 20;
+
+    public const float EsperaDaSenha = 5, ChoqueDaSenha = 10, EsperaDaSenhaReforcada = 30, ChoqueDaSenhaReforcada = 25;
+    public const byte SenhaErrada = 0, SenhaCerta = 1, SenhaRecusada = 2, SenhaDefinida = 3;
+
+    public const int PregosPorTabua = 2, PregosDevolvidosPorTabua = 1;
+
+    public const int MaxToras = 3;
+
+    /// <summary>The weapon-table name by which the hammer is known.</summary>
+    public const string NomeDoMartelo = "Martelo";
+
+    /// <summary>Loose planks count within this many metres of a point, horizontally, and this many above or below it.</summary>
+    const float TabuasAoLado = 3, TabuasAcimaOuAbaixo = 2.5f;
+
+    /// <summary>The ground reach ignores points more than this far above or below the player.</summary>
+    const float AlturaDoChao = 6;
+
+    static readonly List<TulmarTabuaSolta> _tabuasPerto = [];
+
+    int _fogoDoItem = -1;
+    bool _ehFogo;
+
+    /// <summary>Building refusals, counted by <see cref="RecusarBase"/>.</summary>
+    public static int BaseRecusadas;
+
+    /// <summary>Melee weapons that broke on a structure.</summary>
+    public static int ArmasQuebradas;
+
+    /// <summary>The loose planks that the last <see cref="TabuasPerto"/> found, nearest first; valid within one server call.</summary>
+    public static IReadOnlyList<TulmarTabuaSolta> TabuasAchadas => _tabuasPerto;
+
+    NetworkConnection? DonoValido => Owner is { IsActive: true } dono ? dono : null;
+
+    /// <summary>Whether the player may nail: alive and conscious, with the hammer in hand.</summary>
+    public bool MarteloNaMaoServidor(out string texto, out string motivo)
+    {
+        (texto, motivo) = ("", "");
+        if (!VivoEAcordado()) motivo = "morto ou desmaiado";
+        else if (!ArmaNaMao(out var arma, out var porque)) motivo = porque;
+        else if (arma.Nome != NomeDoMartelo) (motivo, texto) = ($"arma '{arma.Nome}' nao prega", "Pegue o martelo na mão");
+        return motivo == "";
+    }
+
+    /// <summary>On a client: whether the item in hand is a firearm that a wall rack takes. Asked every frame, so kept per item.</summary>
+    public bool ArmaDeFogoNaMao()
+    {
+        var item = ItemNaMao;
+        if (item == _fogoDoItem) return _ehFogo;
+
+        _fogoDoItem = item;
+        _ehFogo = ArmaNaMao(out var arma, out _) && TulmarArmasNaParede.AceitaNoServidor(arma);
+        return _ehFogo;
+    }
+
+    /// <summary>Whether the base claims forbid this player to build at a point.</summary>
+    public bool BloqueadoPorBandeira(Vector3 p, out string texto)
+    {
+        texto = "";
+        return TulmarPortasSync.Instancia is { } bases && !bases.PodeConstruirAqui(TulmarPortasSync.Quem(Owner), p, out texto);
+    }
+
+    /// <summary>Collects the loose planks near a point into <see cref="TabuasAchadas"/>, nearest first, and counts them.</summary>
+    public static int TabuasPerto(Vector3 centro)
+    {
+        _tabuasPerto.Clear();
+        foreach (var tabua in TulmarTabuaSolta.NoServidor)
+        {
+            if (!tabua.Exists() || !tabua.IsSpawned) continue;
+
+            var d = tabua.Position - centro;
+            if (MathF.Abs(d.Y) <= TabuasAcimaOuAbaixo && d.X * d.X + d.Z * d.Z <= TabuasAoLado * TabuasAoLado) _tabuasPerto.Add(tabua);
+        }
+
+        _tabuasPerto.Sort((a, b) => Vector3.DistanceSquared(a.Position, centro).CompareTo(Vector3.DistanceSquared(b.Position, centro)));
+        return _tabuasPerto.Count;
+    }
+
+    /// <summary>The ground reach: a point within this many metres horizontally, and not a storey-stack above or below.</summary>
+    public bool PertoNoChao(Vector3 ponto, float alcance)
+    {
+        var d = ponto - Position;
+        return MathF.Abs(d.Y) < AlturaDoChao && d.X * d.X + d.Z * d.Z <= alcance * alcance;
+    }
+
+    /// <summary>Counts, logs and cancels the client's house, hatch and house-door tools with the player's text.</summary>
+    public void RecusarBase(string motivo, string? texto = null)
+    {
+        BaseRecusadas++;
+        Recusa("casa de toras: " + motivo);
+        if (DonoValido is { } dono) SendBaseCancelada(dono, texto ?? "");
+    }
+
+    /// <summary>Sends a notice or success text to the player.</summary>
+    public void Avisar(string texto)
+    {
+        if (!string.IsNullOrEmpty(texto) && DonoValido is { } dono) SendAvisoDaBarricada(dono, texto);
+    }
+
+    /// <summary>On the owner's client: the car code reports that pushing started or stopped.</summary>
+    public void AvisarEmpurrando(bool sim)
+    {
+        if (EhMeu && _empurrando.Value != sim) SendEmpurrandoServidor(sim);
+    }
+
+    [TargetCall(42)]
+    void AvisoDaBarricada(string texto) => TulmarMedidorDeCombustivel.Aviso(texto);
+
+    [TargetCall(56)]
+    void BaseCancelada(string texto)
+    {
+        TulmarBaseDeToras.Cancelar();
+        TulmarAlcapao.Cancelar();
+        TulmarPortaDaCasa.Cancelar();
+        if (!string.IsNullOrEmpty(texto)) TulmarMedidorDeCombustivel.Aviso(texto);
+    }
+
+    [ServerCall(87)]
+    void EmpurrandoServidor(bool sim) => _empurrando.Value = sim && VivoEAcordado();
+}

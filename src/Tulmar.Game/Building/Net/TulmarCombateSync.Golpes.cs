@@ -1,0 +1,108 @@
+namespace Tulmar.Game;
+
+// The one check of a melee hit or a shot on a structure, table-driven by the family's row.
+public sealed partial class TulmarCombateSync
+{
+    /// <summary>All of a player's blows on structures share one clock, and all his shots another.</summary>
+    public const float EntreGolpesNaBase = 0.6f, FatorEntreTiros = 0.8f, MenorEntreTiros = 0.05f;
+
+    /// <summary>A blow wears its weapon by a third of a use.</summary>
+    public const float DesgasteDoGolpe = 0.33333334f;
+
+    /// <summary>The eye point from which a blow is tested against walls, above the feet.</summary>
+    const float OlhoDoGolpe = 1.2f;
+
+    /// <summary>A wall nearer than this to the aim point is the target's own face.</summary>
+    const float FolgaDaParede = 0.35f;
+
+    /// <summary>The map's walls and ground, and every built structure.</summary>
+    public const int ParedesQueBloqueiam = (1 << 0) | (1 << 18) | (1 << 20);
+
+    float _ultimoGolpeNaBarricada = -10, _ultimoTiroNaBarricada = -10;
+
+    /// <summary>Seconds since the last accepted blow and shot on a structure, for the families that keep their own notices.</summary>
+    public float UltimoGolpeNaBase => _ultimoGolpeNaBarricada;
+
+    public float UltimoTiroNaBase => _ultimoTiroNaBarricada;
+
+    /// <summary>
+    /// Whether a hit on a structure counts: the player alive and awake, the right kind of weapon in hand, the shared clock of
+    /// blows or of shots, the target there (<paramref name="alvo"/> gives its aim point, or false to drop it silently), within
+    /// the family's reach and, for the families that say so, not behind a wall. A refusal is only logged, with the prefix.
+    /// An accepted hit stamps the clock.
+    /// </summary>
+    public bool GolpeAceito(RegraDeGolpe regra, bool tiro, Func<Vector3?> alvo, out TulmarTabelaDeArmas.Arma arma, out Vector3 ponto)
+    {
+        ponto = default;
+        if (MotivoContraOGolpe(tiro, out arma) is { } motivo)
+        {
+            Recusa(regra.Prefixo(tiro) + motivo);
+            return false;
+        }
+
+        if (alvo() is not { } onde) return false;
+
+        ponto = onde;
+        if (!regra.AoAlcance(Position, onde, tiro))
+        {
+            Recusa(regra.Prefixo(tiro) + "longe");
+            return false;
+        }
+
+        if (!tiro && regra.ParedeBloqueia && ParedeNoCaminho(Position + new Vector3(0, OlhoDoGolpe, 0), onde))
+        {
+            Recusa(regra.Prefixo(tiro) + "parede no caminho");
+            return false;
+        }
+
+        if (tiro) _ultimoTiroNaBarricada = Clock.Time;
+        else _ultimoGolpeNaBarricada = Clock.Time;
+        return true;
+    }
+
+    /// <summary>
+    /// What follows an accepted blow that did damage: the noise, a third of a use off the weapon and, when it broke, the
+    /// notice. Gives the weapon's condition in whole percent, or -1 for a shot or a weapon without one.
+    /// </summary>
+    public sbyte DepoisDoGolpe(RegraDeGolpe regra, bool tiro, TulmarTabelaDeArmas.Arma arma, Vector3 ponto)
+    {
+        if (tiro) return -1;
+
+        if (regra.Barulho) TulmarZumbi.Barulho(ponto, BarulhoDeObra);
+        if (Inventario() is not { } inventario || !inventario.GastarArmaNaMao(arma.ItemId, DesgasteDoGolpe, out var condicao, out var quebrou))
+            return -1;
+
+        if (quebrou)
+        {
+            ArmasQuebradas++;
+            Avisar(arma.Nome + " quebrou");
+        }
+
+        return (sbyte)Math.Min(100, (int)MathF.Round(condicao, MidpointRounding.ToEven));
+    }
+
+    /// <summary>Whether a wall of the map or of any player's building stands between two points.</summary>
+    public static bool ParedeNoCaminho(Vector3 de, Vector3 ate)
+    {
+        var caminho = ate - de;
+        var distancia = caminho.Length();
+        if (distancia <= FolgaDaParede) return false;
+
+        return Physics.Raycast(de, caminho / distancia, out _, distancia - FolgaDaParede, ParedesQueBloqueiam);
+    }
+
+    string? MotivoContraOGolpe(bool tiro, out TulmarTabelaDeArmas.Arma arma)
+    {
+        arma = default;
+        if (!VivoEAcordado()) return "morto ou desmaiado";
+        if (!ArmaNaMao(out arma, out var porque)) return porque;
+
+        if (!tiro && (arma.ItemId == 0 || arma.AlcanceDoGolpe <= 0)) return $"'{arma.Nome}' nao e arma branca";
+        if (tiro && (arma.ItemId == 0 || arma.AlcanceDoGolpe > 0 || arma.DanoMaximo <= 0 || arma.DanoDeExplosao > 0))
+            return $"'{arma.Nome}' nao e arma de fogo";
+
+        var espera = tiro ? MathF.Max(MenorEntreTiros, FatorEntreTiros * arma.IntervaloEntreTiros) : EntreGolpesNaBase;
+        var desde = tiro ? _ultimoTiroNaBarricada : _ultimoGolpeNaBarricada;
+        return Clock.Time - desde < espera ? "rapido demais" : null;
+    }
+}

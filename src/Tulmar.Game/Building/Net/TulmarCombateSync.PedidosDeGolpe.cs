@@ -1,0 +1,65 @@
+namespace Tulmar.Game;
+
+// What the hit forwarders of drawn pieces send: one id, only from the owner's spawned hub. The server spaces them.
+public sealed partial class TulmarCombateSync
+{
+    public void PedirGolpeNoBau(int id)
+    {
+        if (EhMeu) SendGolpeNoBauServidor(id);
+    }
+
+    public void PedirTiroNoBau(int id)
+    {
+        if (EhMeu) SendTiroNoBauServidor(id);
+    }
+
+    public void PedirGolpeNaBandeira(int id)
+    {
+        if (EhMeu) SendGolpeNaBandeiraServidor(id);
+    }
+
+    public void PedirTiroNaBandeira(int id)
+    {
+        if (EhMeu) SendTiroNaBandeiraServidor(id);
+    }
+
+    public void PedirGolpeNaBarricada(int vaga)
+    {
+        if (EhMeu) SendGolpeNaBarricadaServidor(vaga);
+    }
+
+    public void PedirTiroNaBarricada(int vaga)
+    {
+        if (EhMeu) SendTiroNaBarricadaServidor(vaga);
+    }
+
+    public void PedirGolpeNaCama(int id)
+    {
+        if (EhMeu) SendGolpeNaCamaServidor(id);
+    }
+
+    public void PedirTiroNaCama(int id)
+    {
+        if (EhMeu) SendTiroNaCamaServidor(id);
+    }
+
+    public void PedirGolpeNaFornalha(int id)
+    {
+        if (EhMeu) SendGolpeNaFornalhaServidor(id);
+    }
+
+    public void PedirTiroNaFornalha(int id)
+    {
+        if (EhMeu) SendTiroNaFornalhaServidor(id);
+    }
+
+    public void PedirGolpeNaMesa(int id)
+    {
+        if (EhMeu) SendGolpeNaMesaServidor(id);
+    }
+
+    public void PedirTiroNaMesa(int id)
+    {
+        if (EhMeu) SendTiroNaMesaServidor(id);
+    }
+}

@@ -1,0 +1,78 @@
+using System.Globalization;
+
+namespace Tulmar.Game;
+
+// Who a player is to the store, and who attacks in this frame.
+public sealed partial class TulmarPortasSync
+{
+    public const byte ModoNada = 0, ModoGolpe = 1, ModoTiro = 2, ModoExplosivo = 3, ModoFogo = 4;
+
+    static string? _atacante;
+    static byte _modoDoAtaque;
+    static int _quadroDoAtaque = -1;
+
+    readonly List<string> _paraAvisar = [];
+
+    /// <summary>How the attacker of this frame attacks; 0 when nobody was noted in this frame.</summary>
+    public static byte ModoAgora => _quadroDoAtaque == Clock.FrameCount ? _modoDoAtaque : ModoNada;
+
+    /// <summary>The attacker of this frame, or none.</summary>
+    public static string? AtacanteAgora => _quadroDoAtaque == Clock.FrameCount ? _atacante : null;
+
+    /// <summary>
+    /// The key by which the store knows a player: his account when he is signed in, else his registered nickname, else his
+    /// connection. Nickname keys are what LAN play has; whoever next takes that nickname on this server is that player to it.
+    /// </summary>
+    public static string Quem(NetworkConnection? conexao)
+    {
+        if (conexao is null) return "?";
+        if (TulmarContas.De(conexao) is { Id: >= 1 } conta) return "conta " + conta.Id.ToString(CultureInfo.InvariantCulture);
+        if (TulmarApelido.Registrado(conexao.ClientId) is { Length: > 0 } apelido) return "apelido " + apelido;
+
+        return "conexao " + conexao.ClientId.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Notes who attacks and how for this frame, and gives the store, into whose damage path the hit goes next.</summary>
+    public static TulmarPortasSync? Atacando(NetworkConnection? conexao, byte modo)
+    {
+        AtacandoComo(conexao is null ? null : Quem(conexao), modo);
+        return Instancia;
+    }
+
+    public static void AtacandoComo(string? quem, byte modo) => (_atacante, _modoDoAtaque, _quadroDoAtaque) = (quem, modo, Clock.FrameCount);
+
+    /// <summary>Whether a player is on a base's list, on its lock's list, or in a squad with someone on its list.</summary>
+    public static bool AmigoDaBase(BandeiraServidor bandeira, string? quem)
+    {
+        if (string.IsNullOrEmpty(quem)) return false;
+        if (bandeira.Equipe.Contains(quem, StringComparer.Ordinal)) return true;
+        if (bandeira.Cadeado?.Autorizados.Contains(quem, StringComparer.Ordinal) == true) return true;
+
+        return TulmarEquipeRede.Regra.DoJogador(quem) is { } equipe
+            && equipe.Any(colega => bandeira.Equipe.Contains(colega, StringComparer.Ordinal));
+    }
+
+    /// <summary>
+    /// The players to alert of an attack: every authorized player and everyone in their squads, once each, the attacker left
+    /// out. The list is the store's own and lasts until the next call.
+    /// </summary>
+    public List<string> QuemAvisar(IEnumerable<string> autorizados, string? menos)
+    {
+        _paraAvisar.Clear();
+        foreach (var chave in autorizados)
+        {
+            Juntar(chave);
+            if (TulmarEquipeRede.Regra.DoJogador(chave) is not { } equipe) continue;
+
+            foreach (var colega in equipe) Juntar(colega);
+        }
+
+        return _paraAvisar;
+
+        void Juntar(string chave)
+        {
+            if (!string.IsNullOrEmpty(chave) && chave != menos && !_paraAvisar.Contains(chave, StringComparer.Ordinal))
+                _paraAvisar.Add(chave);
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarAlcapao
+{
+    public static void Cancelar() { }
+}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarAlcapoes
+{
+    public static void Atualizar() { }
+}

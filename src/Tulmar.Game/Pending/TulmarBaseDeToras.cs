@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarBaseDeToras
+{
+    public static void Cancelar() { }
+}

@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public sealed class TulmarGolpeNaMesa : Component
-{
-    public int Id { get; init; }
-}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarPortaDaCasa
+{
+    public static void Cancelar() { }
+}

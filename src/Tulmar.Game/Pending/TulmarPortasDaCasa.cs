@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarPortasDaCasa
+{
+    public static void Atualizar() { }
+}

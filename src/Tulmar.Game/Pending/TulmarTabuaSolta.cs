@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public sealed class TulmarTabuaSolta : Component
-{
-    public static IReadOnlyList<SceneObject> NoCliente => [];
-}

@@ -1,0 +1,121 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content.Tests;
+
+public sealed class HubDeObrasTests : IDisposable
+{
+    static readonly ItemPorNome Pregos = new("Pregos");
+
+    readonly Arena _arena = new();
+
+    public void Dispose() => _arena.Dispose();
+
+    static bool Sempre(out string texto, out string motivo)
+    {
+        (texto, motivo) = ("", "");
+        return true;
+    }
+
+    [Fact]
+    public void TheHammerCheckNamesTheWeaponInHandAndAsksForTheHammer()
+    {
+        var ana = _arena.Join(Vector3.Zero);
+
+        Assert.False(ana.Hub.MarteloNaMaoServidor(out var texto, out var motivo));
+        Assert.Equal(("Pegue o martelo na mão", "arma 'Punhos' nao prega"), (texto, motivo));
+
+        var rui = _arena.Join(new Vector3(5, 0, 0));
+        rui.Give("Hammer");
+        rui.Own.Require<TulmarEquipSync>().SendPedirEquipar(TulmarEquipSync.Curta, 0);
+        _arena.Host.Run(0.6);
+        Assert.True(rui.Hub.MarteloNaMaoServidor(out _, out motivo), motivo);
+
+        ana.KnockDown();
+        Assert.False(ana.Hub.MarteloNaMaoServidor(out _, out motivo));
+        Assert.Equal("morto ou desmaiado", motivo);
+    }
+
+    [Fact]
+    public void ARefusalCountsLogsAndReachesThePlayer()
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        var antes = TulmarCombateSync.BaseRecusadas;
+
+        ana.Hub.RecusarBase("teste: sem chao", "Não dá aqui");
+        _arena.Net.Settle();
+
+        Assert.Equal(antes + 1, TulmarCombateSync.BaseRecusadas);
+        _arena.AssertLogged($"RECUSA do cliente {ana.Hub.OwnerId}: casa de toras: teste: sem chao");
+        Assert.Equal("Não dá aqui", TulmarMedidorDeCombustivel.AvisoAtual);
+    }
+
+    [Fact]
+    public void AFinishTakesTheMaterialsOnlyAfterEveryTestAndGivesThemBackWhenTheChangeFails()
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        ana.Inventory.DarNoServidor(Pregos.Id, 10);
+        var etapa = new EtapaDaObra("teste", 2);
+        var recusas = new List<string>();
+        MaterialDaObra[] custo = [new(Pregos, 4, "pregos sumiram", "Faltam pregos")];
+        void Recusar(string motivo, string texto) => recusas.Add(motivo);
+
+        Assert.True(ana.Hub.ComecarObra(etapa, Sempre, Recusar));
+        _arena.Host.Run(1);
+        Assert.False(ana.Hub.TerminarObra(etapa, Sempre, custo, () => true, Recusar));
+        Assert.StartsWith("teste: rápido demais (1.0", recusas[^1]);
+
+        ana.Hub.ComecarObra(etapa, Sempre, Recusar);
+        _arena.Host.Run(2.1);
+        Assert.False(ana.Hub.TerminarObra(etapa, Sempre, custo, () => false, Recusar));
+        Assert.Equal(10, ana.Inventory.ContarNoServidor(Pregos.Id));
+
+        ana.Hub.ComecarObra(etapa, Sempre, Recusar);
+        _arena.Host.Run(2.1);
+        Assert.True(ana.Hub.TerminarObra(etapa, Sempre, custo, () => true, Recusar));
+        Assert.Equal(6, ana.Inventory.ContarNoServidor(Pregos.Id));
+
+        ana.Hub.ComecarObra(etapa, Sempre, Recusar);
+        _arena.Host.Run(2.1);
+        ana.Inventory.TirarNoServidor(Pregos.Id, 5);
+        Assert.False(ana.Hub.TerminarObra(etapa, Sempre, custo, () => true, Recusar));
+        Assert.Equal("teste: pregos sumiram", recusas[^1]);
+        Assert.Equal(1, ana.Inventory.ContarNoServidor(Pregos.Id));
+    }
+
+    [Fact]
+    public void BlowsOnStructuresShareOneClockAndStopAtReachAndAtWalls()
+    {
+        var ana = _arena.Join(Vector3.Zero, weapon: "Axe");
+        var perto = new Vector3(0, 0.4f, 3);
+
+        Assert.True(ana.Hub.GolpeAceito(RegraDeGolpe.Bau, tiro: false, () => perto, out var arma, out _));
+        Assert.Equal("Machado", arma.Nome);
+        Assert.False(ana.Hub.GolpeAceito(RegraDeGolpe.Mesa, tiro: false, () => perto, out _, out _));
+        _arena.AssertLogged("mesa golpe: rapido demais");
+
+        _arena.Host.Run(0.7);
+        Assert.False(ana.Hub.GolpeAceito(RegraDeGolpe.Bau, tiro: false, () => new Vector3(0, 0.4f, 6), out _, out _));
+        _arena.AssertLogged("bau golpe: longe");
+        Assert.False(ana.Hub.GolpeAceito(RegraDeGolpe.Bau, tiro: false, () => null, out _, out _));
+
+        Arena.Wall(new Vector3(0, 1, 1.5f));
+        Assert.False(ana.Hub.GolpeAceito(RegraDeGolpe.Bandeira, tiro: false, () => new Vector3(0, 1.2f, 3), out _, out _));
+        _arena.AssertLogged("bandeira golpe: parede no caminho");
+        Assert.True(ana.Hub.GolpeAceito(RegraDeGolpe.Bau, tiro: false, () => perto, out _, out _));
+
+        Assert.False(ana.Hub.GolpeAceito(RegraDeGolpe.Bau, tiro: true, () => perto, out _, out _));
+        _arena.AssertLogged("bau tiro: 'Machado' nao e arma de fogo");
+    }
+
+    [Fact]
+    public void AKnockedDownPlayerIsNeverPushing()
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        ana.KnockDown();
+
+        ana.Own.AvisarEmpurrando(true);
+        _arena.Net.Settle();
+
+        Assert.False(ana.Hub.Empurrando);
+    }
+}

@@ -1,0 +1,138 @@
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class LojaDeEstruturasTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Content);
+    readonly TestNetwork _rede;
+    readonly TulmarPortasSync _loja;
+
+    public LojaDeEstruturasTests()
+    {
+        _rede = new TestNetwork(_host);
+        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    sealed class Desenhos() : RegistroNoCliente<BauRede, SceneObject>("[TesteBaus]")
+    {
+        public int Desenhados;
+
+        protected override SceneObject Desenhar(int id, BauRede dados, SceneObject raiz)
+        {
+            Desenhados++;
+            return raiz.AddChild($"Bau {id}", dados.Pos);
+        }
+    }
+
+    [Fact]
+    public void ALateJoinerFindsEveryPieceAndFollowsTheChangesAfterwards()
+    {
+        var bau = _loja.Baus.Por(new BauRede { Pos = new(3, 0, 4), Giro = TulmarGiro.Empacotar(90), Tipo = 1 }, new() { Dono = "apelido Ana" });
+        _loja.Casas.Por(new PecaRede { Pos = new(10, 0, 10), Tipo = 1 });
+        _loja.Estados.Add(2);
+
+        var cliente = _rede.Join();
+        _host.RunUntil(() => TestNetwork.MirrorOf(_loja, cliente) is { } espelho && espelho.Baus.Tem(bau));
+        var espelho = TestNetwork.MirrorOf(_loja, cliente)!;
+
+        Assert.Equal(new Vector3(3, 0, 4), espelho.Baus.Rede[bau].Pos);
+        Assert.Equal(90, espelho.Baus.Rede[bau].Yaw, 2);
+        Assert.Equal(1, espelho.Casas.Quantos);
+        Assert.Equal([2], espelho.Estados);
+        Assert.False(espelho.Baus.DoServidor(bau, out _));
+
+        var desenhos = new Desenhos();
+        espelho.Baus.Ligar(desenhos.Por, desenhos.Tirar, desenhos.Zerar);
+        espelho.Baus.DesenharTodos(desenhos.Por);
+        var outro = _loja.Baus.Por(new BauRede { Pos = new(5, 0, 5) });
+        _loja.Baus.Tirar(bau);
+        _rede.Settle();
+
+        Assert.Equal([outro], desenhos.Entradas.Keys);
+        Assert.Equal(2, desenhos.Desenhados);
+        Assert.True(_loja.Baus.DoServidor(outro, out var servidor) && servidor.Dono == "");
+    }
+
+    [Fact]
+    public void AStoreHoldsNoMoreThanTheMapLimitOfAKind()
+    {
+        for (var i = 0; i < TulmarPortasSync.MaxTrechosNoMapa; i++) Assert.NotEqual(-1, _loja.Trechos.Por(new TrechoRede()));
+
+        Assert.Equal(-1, _loja.Trechos.Por(new TrechoRede()));
+        Assert.True(_loja.Trechos.Cheio);
+    }
+
+    [Fact]
+    public void AClientStopClearsEveryRegistrySoTheNextServerStartsClean()
+    {
+        var desenhos = new Desenhos();
+        desenhos.Por(1, new BauRede { Pos = Vector3.One });
+        var raiz = desenhos.Raiz;
+
+        IRegistroNoCliente.ZerarTodos();
+        _host.Run(0.1);
+
+        Assert.Equal(0, desenhos.Quantos);
+        Assert.False(raiz.Exists());
+    }
+
+    [Fact]
+    public void ARegistryWhoseRootASceneChangeTookStartsAgainFromNothing()
+    {
+        var desenhos = new Desenhos();
+        desenhos.Por(1, default);
+        desenhos.Por(2, default);
+        desenhos.Raiz.DestroyNow();
+
+        desenhos.Por(3, default);
+
+        Assert.Equal([3], desenhos.Entradas.Keys);
+        Assert.True(desenhos.Raiz.Exists());
+    }
+
+    [Fact]
+    public void TheDoorLotteryOpensAboutThreeInTenHalfToEachSide()
+    {
+        var estados = new List<byte>();
+        TulmarPortasSync.SortearPortas(10000, new Rng(24), estados);
+
+        Assert.Equal(10000, estados.Count);
+        Assert.InRange(estados.Count(estado => estado != 0), 2800, 3200);
+        Assert.InRange(estados.Count(estado => estado == 1), 1350, 1650);
+    }
+
+    [Fact]
+    public void APlayersKeyIsHisNicknameOrElseHisConnectionAndNeverShared()
+    {
+        var a = _rede.Join();
+        var b = _rede.Join();
+        var (ca, cb) = (_rede.ConnectionOf(a), _rede.ConnectionOf(b));
+
+        Assert.Equal("?", TulmarPortasSync.Quem(null));
+        Assert.Equal($"conexao {ca.ClientId}", TulmarPortasSync.Quem(ca));
+        Assert.NotEqual(TulmarPortasSync.Quem(ca), TulmarPortasSync.Quem(cb));
+    }
+
+    [Fact]
+    public void TheAttackerIsKnownOnlyInTheFrameThatNotedIt()
+    {
+        TulmarPortasSync.AtacandoComo("apelido Rui", TulmarPortasSync.ModoTiro);
+        Assert.Equal(TulmarPortasSync.ModoTiro, TulmarPortasSync.ModoAgora);
+
+        _host.Step();
+
+        Assert.Equal(TulmarPortasSync.ModoNada, TulmarPortasSync.ModoAgora);
+        Assert.Null(TulmarPortasSync.AtacanteAgora);
+    }
+
+    [Fact]
+    public void TheAlertListNamesEveryAuthorizedPlayerOnceAndLeavesTheAttackerOut()
+    {
+        var lista = _loja.QuemAvisar(["apelido Ana", "", "apelido Rui", "apelido Ana"], menos: "apelido Rui");
+
+        Assert.Equal(["apelido Ana"], lista);
+    }
+}
