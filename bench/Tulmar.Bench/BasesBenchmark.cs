@@ -39,7 +39,8 @@ sealed class BasesBenchmark : Benchmark
         foreach (var bot in _cutters.Cast<Bot>().Append(_forger)) bot.Client.Start("127.0.0.1", _server.Port);
         PlayUntil(() => _cutters.TrueForAll(bot => bot.Body is not null) && _forger.Body is not null);
 
-        Report("woodcutters", Ask(ServerProbe.Wood)["trees"]);
+        Ask(ServerProbe.Wood);
+        Report("woodcutters", _cutters.Count);
         Play(3);
         Ask(ServerProbe.Ticks);
         _cutters.ForEach(bot => bot.Working = true);
@@ -58,7 +59,7 @@ sealed class BasesBenchmark : Benchmark
         Play(QuietSeconds);
         var forged = Ask(ServerProbe.WoodState);
 
-        foreach (var key in new[] { "felled", "saw_cuts", "splits", "planks_made", "logs_picked", "planks_picked", "logs_thrown" })
+        foreach (var key in new[] { "felled", "saw_cuts", "splits", "planks_made", "logs_picked", "planks_picked", "planks_thrown" })
             Report($"{key}", worked[key]);
         Report("forged_sent", _forger.Sent);
         Report("forged_changed", WorldKeys.Count(key => forged[key] != quiet[key]));

@@ -91,7 +91,11 @@ public sealed partial class TulmarCombateSync : NetworkComponent
 
     protected override void OnStartServer() => Network.PostTick += GravarRaiz;
 
-    protected override void OnStopServer() => Network.PostTick -= GravarRaiz;
+    protected override void OnStopServer()
+    {
+        Network.PostTick -= GravarRaiz;
+        CancelarAoSair();
+    }
 
     protected override void OnStartClient()
     {
