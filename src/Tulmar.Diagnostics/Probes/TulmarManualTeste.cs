@@ -40,7 +40,32 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
         Exigir(TulmarManualNaMao.Plano == TulmarPlano.CasaCabana && !TulmarManualNaMao.Aberto, "construir escolhe a cabana e fecha");
         yield return FotoDaTela("manual_fechado");
 
+        yield return NaMao(c);
         yield return Bancada(c);
+    }
+
+    /// <summary>A code lock made by hand from the manual, cancelled once: everything comes back.</summary>
+    IEnumerator NaMao(TulmarManualConfig c)
+    {
+        var (ferro, lixo) = (TulmarReceitas.IdDo(TulmarReceitas.Ferro), TulmarReceitas.IdDo(TulmarReceitas.Lixo));
+        Sync!.DarNoServidor(ferro, 1);
+        Sync.DarNoServidor(lixo, 1);
+        yield return Wait.Seconds(0.5f);
+        TulmarManualNaMao.Abrir();
+        yield return Wait.RealSeconds(TulmarManualNaMao.TempoAbrir + 0.2f);
+        yield return Tocar(c, a => a.Aba == 2);
+        yield return Tocar(c, a => a.Item == 2);
+        yield return FotoDaTela("manual_code_lock");
+        yield return Tocar(c, a => a.Botao);
+        yield return Wait.RealSeconds(1.5f);
+        Linha($"- **FAZER o Code Lock:** barra \"{TulmarFabricacao.Texto}\" · ferro {Sync.ContarNoServidor(ferro)} · lixo {Sync.ContarNoServidor(lixo)}");
+        Exigir(TulmarFabricacao.Ocupado && Sync.ContarNoServidor(ferro) == 0, "o material sai e a barra conta");
+        yield return FotoDaTela("fabricando_na_mao");
+
+        TulmarCombateSync.Local!.PedirCancelarFabricar();
+        yield return Wait.RealSeconds(1);
+        Linha($"- **cancelado:** ferro {Sync.ContarNoServidor(ferro)} · lixo {Sync.ContarNoServidor(lixo)} · aviso \"{TulmarMedidorDeCombustivel.AvisoAtual}\"");
+        Exigir(!TulmarFabricacao.Ocupado && Sync.ContarNoServidor(ferro) == 1 && Sync.ContarNoServidor(lixo) == 1, "cancelar devolve tudo");
     }
 
     IEnumerator Tocar(TulmarManualConfig c, Func<Area, bool> qual)
@@ -71,8 +96,8 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
     {
         var frente = Personagem!.Object.Rotation * Vector3.UnitZ;
         var lugar = Personagem.Position + frente * 3;
-        TulmarMesasDesenho.Por(MesaDeTeste, new MesaRede(lugar, PecaRede.Empacotar(Personagem.Object.Angles.Y + 180), 0));
-        TulmarLivrosDasMesas.DaRede(MesaDeTeste, TulmarLivrosDasMesas.Vazio with { Aberto = true });
+        TulmarMesasDesenho.Por(MesaDeTeste, new MesaRede { Pos = lugar, Giro = TulmarGiro.Empacotar(Personagem.Object.Angles.Y + 180) });
+        TulmarLivrosDasMesas.DaRede(MesaDeTeste, LivroRede.Vazio with { Aberto = true });
         yield return Wait.RealSeconds(1.5f);
         if (!TulmarMesasDesenho.Tem(MesaDeTeste, out var mesa) || mesa.Go.Get<TulmarLivroDaBancada>() is not { } livro)
         {
@@ -85,7 +110,7 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
         var (pos, rot) = livro.PoseDaCamera(55);
         var cam = new SceneObject("Camera do teste") { Position = pos, Rotation = rot }.Add(new Camera { FieldOfView = 55 });
         Foto(cam, "bancada_livro");
-        TulmarLivrosDasMesas.DaRede(MesaDeTeste, TulmarLivrosDasMesas.Vazio with { Aberto = true, Folha = 2 });
+        TulmarLivrosDasMesas.DaRede(MesaDeTeste, LivroRede.Vazio with { Aberto = true, Folha = 2 });
         yield return Wait.RealSeconds(1.2f);
         Foto(cam, "bancada_folha");
         cam.Object.Position = lugar + new Vector3(-3.5f, 2.4f, -3.5f);

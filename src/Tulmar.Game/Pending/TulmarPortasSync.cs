@@ -46,7 +46,6 @@ public sealed partial class TulmarPortasSync
 
     void IniciarCadeados() { }
 
-    void IniciarMesas() { }
 
     void IniciarTrenos() { }
 
@@ -60,7 +59,6 @@ public sealed partial class TulmarPortasSync
 
     void IniciarTorres() { }
 
-    void IniciarLivros() { }
 
     void IniciarCamas() { }
 
@@ -86,7 +84,6 @@ public sealed partial class TulmarPortasSync
 
     void CadeadosAoComecarNoCliente() { }
 
-    void MesasAoComecarNoCliente() { }
 
     void TrenosAoComecarNoCliente() { }
 
@@ -96,7 +93,6 @@ public sealed partial class TulmarPortasSync
 
     void TorresAoComecarNoCliente() { }
 
-    void LivrosAoComecarNoCliente() { }
 
     void CamasAoComecarNoCliente() { }
 
@@ -116,7 +112,6 @@ public sealed partial class TulmarPortasSync
 
     void BandeirasAoPararServidor() { }
 
-    void EsquecerLivrosNoServidor() { }
 
     void EsquecerPortasNoServidor() { }
 
@@ -136,11 +131,20 @@ public sealed partial class TulmarPortasSync
 
     void AtualizarManutencao() { }
 
-    void AtualizarLivros() { }
 
     void AtualizarMadeira() { }
 
     void AtualizarFornalhas() { }
 
     void AtualizarFogos() { }
+
+    public bool NaEquipe(int bandeira, string quem) => false;
+
+    public int BandeiraDaEquipeEm(Vector3 p, string quem) => -1;
+
+    public bool CabeNaGaveta(int mesa, int item, int n) => true;
+
+    public bool PorNaGaveta(int mesa, int item, int n) => false;
+
+    public void LargarGaveta(int mesa) { }
 }

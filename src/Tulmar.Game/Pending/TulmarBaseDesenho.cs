@@ -1,0 +1,10 @@
+namespace Tulmar.Game;
+
+public static class TulmarBaseDesenho
+{
+    public static bool Tem(int id, out PecaRede peca)
+    {
+        peca = default;
+        return false;
+    }
+}
