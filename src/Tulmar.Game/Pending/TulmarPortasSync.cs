@@ -2,7 +2,11 @@ namespace Tulmar.Game;
 
 public sealed partial class TulmarPortasSync
 {
+    public static int AvisosDeRaid;
+
     public string UltimaExplosao => "";
+
+    public void AvisarRaid(Vector3 onde, byte alvo) { }
 
     public bool BandeirasLidas { get; private set; }
 
@@ -22,6 +26,18 @@ public sealed partial class TulmarPortasSync
         return true;
     }
 
+    public int ParNoServidor(int id) => -1;
+
+    public float VidaCheia(byte tipo) => 0;
+
+    public void MarcarAtaque(Vector3 onde, byte alvo) { }
+
+    public float AbsorverNoCadeado(byte tipo, int id, float dano) => dano;
+
+    public bool TirarEstaca(int id, int vaga) => false;
+
+    void PedirPortaNoServidor(int indice, NetworkConnection quem) { }
+
     void Mudou(int indice, byte estado) { }
 
     void MudouBarricada(int vaga, byte nivel) { }
@@ -37,8 +53,6 @@ public sealed partial class TulmarPortasSync
     void IniciarBase() { }
 
     void IniciarBandeiras() { }
-
-    void IniciarAreaDaBase() { }
 
     void IniciarCadeados() { }
 

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarGolpeNaBase : Component
+{
+    public int Id { get; set; } = -1;
+}
