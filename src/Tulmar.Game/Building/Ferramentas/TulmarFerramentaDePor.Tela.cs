@@ -37,7 +37,7 @@ public abstract partial class TulmarFerramentaDePor
     void MostrarTela()
     {
         MontarTela();
-        if (_tela is null || _status is null || _legenda is null) return;
+        if (!_tela.Exists() || !_status.Exists() || _legenda is null) return;
 
         _tela.Enabled = !TulmarFaixaDeBaixo.OutraNaTela(_tela.Object);
         var status = Pode ? $"{Verde}{Titulo}{(Esperando ? " · " + T("pregando…", "building…") : " · " + T("pode pôr aqui", "can go here"))}"
@@ -49,7 +49,7 @@ public abstract partial class TulmarFerramentaDePor
             TulmarTabuaLivre.AjustarLargura(_status, 560, 1000);
         }
 
-        if (_dica is not null) _dica.Text = TulmarLegendaDeTeclas.SegureTexto(Segundos).ToUpperInvariant();
+        if (_dica.Exists()) _dica.Text = TulmarLegendaDeTeclas.SegureTexto(Segundos).ToUpperInvariant();
         if (!_legenda.Escolher(null)) return;
 
         _legenda.Comecar();
