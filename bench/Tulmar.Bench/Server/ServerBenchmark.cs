@@ -118,7 +118,7 @@ sealed class ServerBenchmark : Benchmark
                 && figures["ticks_per_s"] >= (1 - TickSlack) * TulmarNetBootstrap.TickDoJogo
                 && figures["tick_p99_ms"] <= 1000.0 / TulmarNetBootstrap.TickDoJogo;
             foreach (var key in new[] { "frames_per_s", "ticks_per_s", "tick_mean_ms", "tick_p99_ms", "tick_max_ms", "tick_cpu_p99_ms",
-                         "cpu_ms_per_tick", "rss_mb", "kb_per_client_s", "bot_frames_per_s" })
+                         "cpu_ms_per_tick", "rss_mb", "kb_per_client_s", "bot_frames_per_s", "allocated_kb_per_tick", "gc_pause_ms_per_s" })
             {
                 Report($"at_{players}_{key}", figures[key]);
             }

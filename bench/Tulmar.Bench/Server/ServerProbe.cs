@@ -46,6 +46,7 @@ static partial class ServerProbe
     {
         FrameLoop.Add(FramePhase.EndOfFrame, EndFrame, int.MaxValue);
         Log.Written += CountDeeds;
+        Log.Written += CountWoodLines;
         MainThread.Post(Listen);
     }
 
@@ -54,7 +55,12 @@ static partial class ServerProbe
         while (await Task.Run(Console.ReadLine) is { } question)
         {
             _populating |= question == Populate;
-            Console.WriteLine(JsonSerializer.Serialize(question == Census ? TakeCensus() : question == Ticks ? SumUp() : []));
+            Console.WriteLine(JsonSerializer.Serialize(question switch
+            {
+                Census => TakeCensus(),
+                Ticks => SumUp(),
+                _ => Answer(question) ?? [],
+            }));
         }
 
         App.Quit();
@@ -70,6 +76,7 @@ static partial class ServerProbe
     static void EndFrame()
     {
         if (_populating) KeepPopulated();
+        if (_arming) KeepArmed();
 
         var cpu = ThreadMilliseconds();
         Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame));

@@ -59,6 +59,11 @@ static class HudIcons
         ["comida"] = s => s.Stroke("M9 6v14c0 11 20 11 20 0V6M19 6v52M51 34v24", 5.5f).Fill("M54 3v36H41C40 22 43 8 54 3Z"),
         ["estomago"] = s =>
             s.Fill("M22 3h9c0 8 2 11 6 9 12-6 23 4 22 19-1 17-15 28-30 23-7-3-14-7-15 7H5c0-16 8-19 17-18 8 0 10-8 5-16-4-6-5-13-5-24Z"),
+        ["tora"] = s => s.Stroke("M14 22h38M14 46h38", Line).Circle(14, 34, 12, Line).Circle(14, 34, 5, 3).Stroke("M52 22a6 12 0 0 1 0 24", Line),
+        ["tabua"] = s => s.Box(4, 24, 56, 16, 2, Line).Stroke("M14 32h12M34 29h16M20 36h18", 3),
+        ["toque"] = s => s.Circle(32, 22, 11, Line).Stroke("M32 22v32M24 44l8 10 8-10", Line),
+        ["segurar"] = s => s.Circle(32, 24, 14, Line).Circle(32, 24, 5).Stroke("M32 44v14", Line),
+        ["soltar_jogar"] = s => s.Stroke("M10 50C18 26 34 14 56 10M44 6l12 4-5 12", Line).Stroke("M8 58h22", Line),
     };
 
     [Startup(StartupPhase.Catalogue)]

@@ -152,18 +152,21 @@ public static class Armoury
         },
     ];
 
+    /// <summary>The node that carries a hand tool's model, which the tools' arm poses move.</summary>
+    public const string Tool = "WeaponBaton";
+
     public static MeleeRow[] HandTools { get; } =
     [
         new(new(1294267462, "Cassetete", "Baton", 3, 1, 0.6f, "Arma corpo a corpo."), HandWeapons.Baton)
             { IsShort = true, Damage = 28, Reach = 2, SwingTime = 0.55f, DrawTime = 0.3f },
         new(new(1101, "Machado", "Axe", 4, 2, 1.8f, "Derruba árvores e racha lenha."), HandWeapons.Axe)
-            { Damage = 45, Reach = 2.2f, SwingTime = 0.85f, Key = "Machado" },
+            { Damage = 45, Reach = 2.2f, SwingTime = 0.95f, Key = "Machado", BodyName = Tool },
         new(new(1102, "Picareta", "Pickaxe", 4, 2, 2.4f, "Quebra pedra e minério."), HandWeapons.Pickaxe)
-            { Damage = 40, Reach = 2.2f, SwingTime = 0.95f, Key = "Picareta" },
+            { Damage = 40, Reach = 2.2f, SwingTime = 0.95f, Key = "Picareta", BodyName = Tool },
         new(new(1103, "Serrote", "Saw", 3, 1, 0.6f, "Serra toras em tábuas."), HandWeapons.Saw)
-            { IsShort = true, Damage = 18, Reach = 1.9f, SwingTime = 0.6f, Key = "Serrote" },
+            { IsShort = true, Damage = 18, Reach = 1.9f, SwingTime = 0.6f, Key = "Serrote", BodyName = Tool },
         new(new(1104, "Martelo", "Hammer", 2, 1, 0.7f, "Prega tábuas e conserta a base."), HandWeapons.Hammer)
-            { IsShort = true, Damage = 25, Reach = 1.8f, SwingTime = 0.6f, DrawTime = 0.3f, Key = "Martelo" },
+            { IsShort = true, Damage = 25, Reach = 1.8f, SwingTime = 0.6f, DrawTime = 0.3f, Key = "Martelo", BodyName = Tool },
     ];
 
     public static GrenadeRow[] Grenades { get; } =

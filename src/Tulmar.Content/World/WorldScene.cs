@@ -63,6 +63,7 @@ static class WorldScene
         WorldCells.Build(world);
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
+        WoodPlaces.Build(world);
         WorldSky.Build(scene, world);
         new SceneObject("Ambiente").Add(Atlas.Ambience(world));
         new SceneObject("LimiteDaIlha").Add(Atlas.Boundary(world.Land));

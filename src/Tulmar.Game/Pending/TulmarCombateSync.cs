@@ -72,30 +72,6 @@ public sealed partial class TulmarCombateSync
     [TargetCall(12)]
     void ArmaDaParedeNaMao(int itemId) { }
 
-    [ServerCall(13)]
-    void GolpeNaArvoreServidor(int id) { }
-
-    [ServerCall(14)]
-    void ComecarSerrarServidor(byte tipo, int chave) { }
-
-    [ServerCall(15)]
-    void TerminarSerrarServidor(byte tipo, int chave) { }
-
-    [ServerCall(16)]
-    void PararSerrarServidor() { }
-
-    [ServerCall(17)]
-    void ComecarRacharServidor(byte tipo, int chave) { }
-
-    [ServerCall(18)]
-    void TerminarRacharServidor(byte tipo, int chave) { }
-
-    [ServerCall(19)]
-    void PararRacharServidor() { }
-
-    [TargetCall(20)]
-    void VidaDaArvore(int id, byte golpes, byte total) { }
-
     [ServerCall(21)]
     void ComecarPorBandeiraServidor() { }
 
@@ -423,15 +399,6 @@ public sealed partial class TulmarCombateSync
     [TargetCall(138)]
     void VidaDaEstaca(ushort agora, ushort cheia, sbyte condicao) { }
 
-    [ServerCall(139)]
-    void GolpeNaPedraServidor(int id) { }
-
-    [ObserversCall(140, ExceptOwner = true)]
-    void OuvirGolpeNaPedra(int id) { }
-
-    [TargetCall(141)]
-    void VidaDaPedra(int id, byte golpes, byte total) { }
-
     [ServerCall(142)]
     void ComecarPorPortaCasaServidor() { }
 
@@ -521,18 +488,6 @@ public sealed partial class TulmarCombateSync
 
     [TargetCall(171)]
     void VidaDaTabua(ushort agora, ushort cheia, sbyte condicao) { }
-
-    [ServerCall(172)]
-    void JogarServidor(byte forca) { }
-
-    [ServerCall(173)]
-    void PegarToraServidor(byte tipo, int chave) { }
-
-    [ServerCall(174)]
-    void PegarTabuaServidor(int chave) { }
-
-    [ServerCall(175)]
-    void SoltarToraServidor() { }
 
     [ServerCall(176)]
     void ComecarPorTorreServidor() { }

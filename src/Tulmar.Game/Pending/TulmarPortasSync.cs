@@ -8,6 +8,10 @@ public sealed partial class TulmarPortasSync
 
     public void AvisarRaid(Vector3 onde, byte alvo) { }
 
+    public static int AvisosDeBaseCheia { get; set; }
+
+    public static bool BaseCheiaDeMadeira(Vector3 onde) => false;
+
     public bool BandeirasLidas { get; private set; }
 
     public int ExplosaoNoServidor(Vector3 centro, TulmarExplosivos.Perfil e) => 0;

@@ -128,9 +128,13 @@ public sealed class PoseSync : NetworkComponent
         if (IsDrivenHere && WriteChange(out var channel) is { } message) Network.Client.SendAndReturn(message, channel);
     }
 
+    /// <summary>Half of the objects speak on even ticks and half on odd ones, so that no tick carries all the poses.</summary>
     internal void PublishToObservers()
     {
-        if (Network.LocalTick % ObserverIntervalTicks != 0 || WriteChange(out var channel) is not { } message) return;
+        if ((Network.LocalTick + (uint)NetworkObject.Id) % ObserverIntervalTicks != 0 || WriteChange(out var channel) is not { } message)
+        {
+            return;
+        }
 
         NetworkObject.SendToObservers(message.Written, channel, exceptOwner: OwnerDriven, exceptHost: true);
         Network.Return(message);

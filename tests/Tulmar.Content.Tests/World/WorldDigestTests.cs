@@ -3,8 +3,8 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 3258026049;
-    const uint ConflictZone = 3455510710;
+    const uint Island = 3649182952;
+    const uint ConflictZone = 3131845346;
 
     [Theory]
     [InlineData(true)]

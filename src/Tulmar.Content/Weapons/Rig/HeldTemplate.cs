@@ -48,6 +48,7 @@ static class HeldTemplate
             _ => GrenadeTemplate.Build(root, (GrenadeRow)row, body.Bone),
         };
         weapon.DrawSound = isFists ? null : WeaponSounds.Of(Handling.Draw);
+        if (row.BodyName == Armoury.Tool) root.AddChild("LocalWeapon");
 
         var motion = root.Add(new WeaponMotion { Pivot = pivot });
         (motion.SprintPosition, motion.SprintAngles) = row is GunRow { IsShort: false } ? AcrossTheChest : MuzzleUp;
@@ -58,6 +59,7 @@ static class HeldTemplate
     static MeleeWeapon AddMelee(SceneObject root, MeleeRow row)
     {
         root.Add<MeleeInput>();
+        AddToolWork(root, row);
         return root.Add(new MeleeWeapon
         {
             Damage = row.Damage,
@@ -67,5 +69,22 @@ static class HeldTemplate
             ImpactSize = row == Armoury.Fists ? 0 : 1,
             AttackSound = WeaponSounds.Of(Handling.Swing),
         });
+    }
+
+    /// <summary>What a woodworking tool does in the hand: fell, break stone or saw.</summary>
+    static void AddToolWork(SceneObject root, MeleeRow row)
+    {
+        switch (row.Key)
+        {
+            case TulmarArvores.NomeDoMachado:
+                root.Add<TulmarMachadoNaArvore>();
+                break;
+            case TulmarPedras.NomeDaPicareta:
+                root.Add<TulmarPicaretaNaPedra>();
+                break;
+            case TulmarSerrar.NomeDoSerrote:
+                root.Add<TulmarSerroteNaMao>();
+                break;
+        }
     }
 }

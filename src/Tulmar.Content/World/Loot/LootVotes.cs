@@ -14,7 +14,7 @@ static class LootVotes
         ("BolsaPequena", 2), ("Camisa", 2), ("CalcaJeans", 2),
         ("ColeteLeve", 1), ("CapaceteLeve", 2),
         ("Maca", 5), ("LataDeFeijao", 5), ("LataDeSardinha", 4), ("BarraDeChocolate", 2), ("GarrafaDeAgua", 3),
-        ("Curativo", 8), ("Pano", 2), ("Rope", 2), ("Nails", 2), ("Hammer", 1), ("Saw", 1),
+        ("Curativo", 8), ("Pano", 2), ("Rope", 2), ("Nails", 2), ("Hammer", 2), ("Saw", 2),
     ];
 
     /// <summary>Farms, camps and villages: a hunter's arms and a builder's tools.</summary>

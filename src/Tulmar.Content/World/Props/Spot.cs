@@ -24,6 +24,15 @@ public enum SpotKind
     Campfire,
     PlayerStart,
     Extraction,
+
+    /// <summary>Where a pile of planks stands that can be sawn for them; its size is the ground it takes.</summary>
+    PlankPile,
+
+    /// <summary>Where a pile of short logs stands that can be taken one by one.</summary>
+    StackedLogs,
+
+    /// <summary>A clearing in the forest where a log or two may lie.</summary>
+    ForestLog,
 }
 
 public enum LootKind { Any, Food, Medicine, Workshop }

@@ -240,6 +240,24 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         return this;
     }
 
+    /// <summary>Keeps spots on free ground of a size, turned by quarters, and claims it so that nothing else stands there.</summary>
+    public SiteBuilder KeepClaimed(SpotKind kind, int count, Vector2 size)
+    {
+        var side = new Vector2(MathF.Max(size.X, size.Y) + 2);
+        for (var attempt = 0; count > 0 && attempt < Attempts * 10; attempt++)
+        {
+            var at = Dice.InCircle() * (site.Radius - side.X);
+            var area = new Rect(site.Center + at - side / 2, side);
+            if (!scenery.IsFree(area)) continue;
+
+            scenery.Keep(new Spot(kind, site.Position + new Vector3(at.X, 0, at.Y), 90 * Dice.Range(0, 4), size) { Site = site });
+            scenery.Claim(area);
+            count--;
+        }
+
+        return this;
+    }
+
     /// <summary>Keeps free spots of a kind here and there.</summary>
     public SiteBuilder KeepSome(SpotKind kind, int count)
     {

@@ -32,14 +32,19 @@ static class SiteLayouts
         _ => Homestead(site),
     };
 
-    static SiteBuilder Capital(SiteBuilder site) => Streets(Square(site.Grid(58))
+    static SiteBuilder Capital(SiteBuilder site) => WoodYard(Streets(Square(site.Grid(58))
         .Near(RadioMast, 90, -88)
         .Line([Church, Hospital, Market, Garage, Kiosk, Market, Kiosk, Garage], share =>
-            site.Dice.Pick(share < 0.45f ? Blocks : share < 0.65f ? TallHouses : Houses), 2.5f, 2.4f), 16);
+            site.Dice.Pick(share < 0.45f ? Blocks : share < 0.65f ? TallHouses : Houses), 2.5f, 2.4f), 16), planks: 3, logs: 2);
 
-    static SiteBuilder Town(SiteBuilder site) => Streets(Square(site.Grid(54))
+    static SiteBuilder Town(SiteBuilder site) => WoodYard(Streets(Square(site.Grid(54))
         .Near(WaterTower, -28, 28)
-        .Line([Church, Market, Garage, Hospital, Kiosk], share => site.Dice.Pick(share < 0.5f ? TallHouses : Houses), 4.2f, 4), 8);
+        .Line([Church, Market, Garage, Hospital, Kiosk], share => site.Dice.Pick(share < 0.5f ? TallHouses : Houses), 4.2f, 4), 8),
+        planks: 2, logs: 1);
+
+    /// <summary>Piles of planks to saw and of logs to carry, on ground of their own.</summary>
+    static SiteBuilder WoodYard(SiteBuilder site, int planks, int logs) => site
+        .KeepClaimed(SpotKind.PlankPile, planks, WoodPlaces.PlankPileSize).KeepClaimed(SpotKind.StackedLogs, logs, WoodPlaces.LogPileSize);
 
     static SiteBuilder Village(SiteBuilder site) => Streets(site.Grid(site.Site.Radius)
         .Near(WaterTower, 30, 30)
@@ -97,7 +102,8 @@ static class SiteLayouts
     static SiteBuilder LumberYard(SiteBuilder site) => site.Driveways()
         .Line([Sawmill, Barn, Cabin, Cabin], null, 4.2f, 4).Near(Crane, -28, -28, 90)
         .Scatter(14, square: true, Logs).Scatter(6, square: false, Supplies)
-        .Abandon([Wrecks.Lorry, Wrecks.Tractor], 3).AlongKerbs(StreetLamp, 30);
+        .Abandon([Wrecks.Lorry, Wrecks.Tractor], 3).AlongKerbs(StreetLamp, 30)
+        .KeepClaimed(SpotKind.PlankPile, 6, WoodPlaces.PlankPileSize).KeepClaimed(SpotKind.StackedLogs, 4, WoodPlaces.LogPileSize);
 
     static SiteBuilder Quarry(SiteBuilder site) => site.Driveways()
         .Line([Warehouse, Garage, Cabin], null, 4.2f, 4).Near(Conveyor, 32, 32, 90)

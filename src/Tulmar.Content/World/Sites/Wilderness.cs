@@ -21,6 +21,19 @@ sealed class Wilderness(Scenery scenery)
         Everywhere(spacing: 170, margin: 3, point => Keep(SpotKind.Stone, point));
         Everywhere(spacing: 230, margin: 10, Landmark);
         Everywhere(spacing: 30, margin: 2, Undergrowth);
+        Everywhere(spacing: 55, margin: 4, ForestLog);
+    }
+
+    /// <summary>A log or two left lying in the forest, on ground that no tree takes.</summary>
+    void ForestLog(Vector2 point)
+    {
+        if (land.Forest(point) < 0.55f || land.Heights.SlopeAt(point) > 0.3f) return;
+
+        var area = new Rect(point - new Vector2(2.5f), new Vector2(5));
+        if (!scenery.IsFree(area)) return;
+
+        scenery.Keep(new Spot(SpotKind.ForestLog, land.Ground(point), dice.Range(0, 360f)));
+        scenery.Claim(area);
     }
 
     /// <summary>One try in each square of a grid.</summary>

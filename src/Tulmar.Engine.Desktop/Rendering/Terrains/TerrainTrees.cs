@@ -33,13 +33,16 @@ sealed class TerrainTrees
         {
             var feet = cell.Feet with { Center = cell.Feet.Center + origin };
             if (feet.DistanceSquaredTo(pass.View.Position) > terrain.TreeDistance * terrain.TreeDistance) continue;
-            if (!pass.Frustum.Touches(feet.Center, feet.Extents + new Vector3(reach))) continue;
+            var around = new Bounds(feet.Center, 2 * (feet.Extents + new Vector3(reach)));
+            if (!pass.Frustum.Touches(around)) continue;
 
-            foreach (var index in cell.Trees) Add(data.Trees[index], terrain, origin, list, pass);
+            // Every foot lies in a cell wholly in view, and so does part of every tree that stands on one.
+            var whole = pass.Frustum.Holds(around);
+            foreach (var index in cell.Trees) Add(data.Trees[index], terrain, origin, list, pass, whole);
         }
     }
 
-    void Add(in TreeInstance tree, Terrain terrain, Vector3 origin, DrawList list, in PassView pass)
+    void Add(in TreeInstance tree, Terrain terrain, Vector3 origin, DrawList list, in PassView pass, bool inView)
     {
         if (tree.HeightScale <= 0 || tree.WidthScale <= 0 || (uint)tree.PrototypeIndex >= models.Length) return;
         if (models[tree.PrototypeIndex] is not { } model) return;
@@ -48,7 +51,8 @@ sealed class TerrainTrees
         var distance = Vector3.Distance(foot, pass.View.Position);
         var radius = model.Reach.XZ.Length() * tree.WidthScale;
         var halfHeight = model.Reach.Y * tree.HeightScale / 2;
-        if (distance > terrain.TreeDistance || !pass.Frustum.Touches(foot + Vector3.Up * halfHeight, new(radius, halfHeight + 1, radius)))
+        if (distance > terrain.TreeDistance
+            || (!inView && !pass.Frustum.Touches(foot + Vector3.Up * halfHeight, new(radius, halfHeight + 1, radius))))
         {
             return;
         }

@@ -1,0 +1,170 @@
+using System.Diagnostics;
+using Tulmar.Diagnostico;
+using Tulmar.Game;
+using Tulmar.Net;
+
+namespace Tulmar.Bench;
+
+/// <summary>
+/// The island's server in a process of its own, with woodcutters over the real transport who fell, carry, saw, split and throw,
+/// then one client that forges every wood request, then a late joiner: <c>bases [woodcutters]</c>.
+/// </summary>
+sealed class BasesBenchmark : Benchmark
+{
+    const int WorkSeconds = 45, QuietSeconds = 1, ForgeSeconds = 8;
+
+    /// <summary>The counts of the world's wood: the forger must change none of them.</summary>
+    static readonly string[] WorldKeys =
+    [
+        "hits", "felled", "saw_cuts", "splits", "firewood", "planks_made", "planks_from_saw", "loose_logs_made", "logs_taken_off_world",
+        "planks_taken_off_world", "logs_picked", "planks_picked", "logs_thrown", "planks_thrown", "logs_dropped", "planks_dropped",
+        "logs_carried", "planks_carried", "loose_pieces", "pile_units", "stones_hit", "stones_broken",
+    ];
+
+    readonly List<WoodBot> _cutters = [];
+    TestHost _host = null!;
+    ProbedServer _server = null!;
+    ForgerBot _forger = null!;
+
+    public override string Name => "bases";
+
+    public override void Run(string[] arguments)
+    {
+        var count = arguments.Length > 0 ? int.Parse(arguments[0]) : 40;
+        using var host = _host = new TestHost(Launch.SetupFor([]) with { Headless = true, Attach = null, FirstScene = null });
+        using var server = _server = new ProbedServer();
+        var trees = WoodPosts.Trees(count);
+        for (var i = 0; i < trees.Count; i++) _cutters.Add(new WoodBot(i + 1, trees[i]));
+        _forger = new ForgerBot(trees);
+        foreach (var bot in _cutters.Cast<Bot>().Append(_forger)) bot.Client.Start("127.0.0.1", _server.Port);
+        PlayUntil(() => _cutters.TrueForAll(bot => bot.Body is not null) && _forger.Body is not null);
+
+        Ask(ServerProbe.Wood);
+        Report("woodcutters", _cutters.Count);
+        Play(3);
+        Ask(ServerProbe.Ticks);
+        _cutters.ForEach(bot => bot.Working = true);
+        Play(WorkSeconds);
+        var work = Ask(ServerProbe.Ticks);
+        foreach (var key in new[] { "tick_p99_ms", "tick_mean_ms", "tick_max_ms", "tick_cpu_p99_ms", "frames_per_s", "ticks_per_s" })
+            Report(key, work[key]);
+
+        var worked = Ask(ServerProbe.WoodState);
+        _cutters.ForEach(bot => bot.Working = false);
+        Play(QuietSeconds);
+        var quiet = Ask(ServerProbe.WoodState);
+        _forger.Working = true;
+        Play(ForgeSeconds);
+        _forger.Working = false;
+        Play(QuietSeconds);
+        var forged = Ask(ServerProbe.WoodState);
+
+        foreach (var key in new[] { "felled", "saw_cuts", "splits", "planks_made", "logs_picked", "planks_picked", "planks_thrown" })
+            Report($"{key}", worked[key]);
+        Report("forged_sent", _forger.Sent);
+        Report("forged_changed", WorldKeys.Count(key => forged[key] != quiet[key]));
+        Report("made_from_nothing", MadeFromNothing(forged));
+        Report("refusals_unlogged", forged["refusals_unlogged"]);
+        Report("log_lines_per_client_s", (forged["hub_log_lines"] - quiet["hub_log_lines"]) / ForgeSeconds);
+        Report("log_lines_per_client_s_at_work", worked["hub_log_lines"] / (double)WorkSeconds / (_cutters.Count + 1));
+        Join();
+    }
+
+    /// <summary>Wood that came from nowhere: every piece made, carried or picked up beyond what its source gave.</summary>
+    static double MadeFromNothing(Dictionary<string, double> s) =>
+        new[]
+        {
+            s["loose_logs_made"] - (s["logs_thrown"] + s["logs_dropped"]),
+            s["planks_made"] - (s["planks_from_saw"] + s["planks_thrown"] + s["planks_dropped"]),
+            s["firewood"] - TulmarSerrar.LenhasDaTora * s["splits"],
+            s["logs_carried"] - (s["logs_picked"] - s["logs_thrown"] - s["logs_dropped"]),
+            s["planks_carried"] - (s["planks_picked"] - s["planks_thrown"] - s["planks_dropped"]),
+            s["logs_picked"] + s["saw_cuts"] + s["splits"] - s["logs_taken_off_world"],
+            s["planks_picked"] - s["planks_taken_off_world"],
+            s["planks_from_saw"] - TulmarSerrar.TabuasDaTora * s["saw_cuts"],
+        }.Sum(excess => Math.Max(0, excess));
+
+    /// <summary>What a player who comes now is sent, and how long his machine takes to lay it out.</summary>
+    void Join()
+    {
+        TulmarArvoresCaidas? list = null;
+        var late = new WoodBot(_cutters.Count + 1, WoodPosts.Trees(1)[0]);
+        late.Client.On<TulmarArvoresCaidas>(received => list = received);
+        late.Client.StateChanged += state =>
+        {
+            if (state == ConnectionState.Started) late.Client.Send(new TulmarPedirArvoresCaidas());
+        };
+        late.Client.Start("127.0.0.1", _server.Port);
+        PlayUntil(() => late.Body is not null && list is not null);
+        var seen = late.Seen.Count;
+        var settled = Stopwatch.StartNew();
+        PlayUntil(() =>
+        {
+            if (late.Seen.Count != seen)
+            {
+                seen = late.Seen.Count;
+                settled.Restart();
+            }
+
+            return settled.Elapsed.TotalSeconds > 2;
+        });
+
+        Report("join_kb", late.BytesReceived / 1000.0);
+        Report("join_felled_trees", list!.Value.Ids.Length);
+        Report("join_objects", late.Seen.Count);
+        Report("join_apply_ms", Apply(list.Value, late.Seen));
+    }
+
+    /// <summary>Lays out on the island's own terrain what a joining client lays out: the felled trees and the loose wood.</summary>
+    static double Apply(TulmarArvoresCaidas list, IEnumerable<SpawnNotice> seen)
+    {
+        var world = WoodPosts.World;
+        var ground = new SceneObject("MapaNovo_Terreno") { Position = Content.TerrainBaker.Origin(world.Land.Plan) };
+        ground.Add(new Terrain { Data = world.Terrain });
+        ground.Add(new TerrainCollider { Data = world.Terrain });
+        var wood = seen.Where(notice => notice.TemplatePath is TulmarSerrar.NetDaToraSolta or TulmarSerrar.NetDaTabuaSolta).ToList();
+
+        var watch = Stopwatch.StartNew();
+        TulmarArvores.Garantir();
+        foreach (var id in list.Ids)
+        {
+            TulmarArvores.Esconder(id);
+            TulmarArvoreCaindo.Mostrar(id, 0, animar: false);
+        }
+
+        foreach (var key in list.TorasSerradas) TulmarSerrar.TirarTora(key);
+        foreach (var notice in wood) Assets.Require<Template>(notice.TemplatePath!).Spawn(notice.Position, notice.Rotation, ground);
+        return watch.Elapsed.TotalMilliseconds;
+    }
+
+    Dictionary<string, double> Ask(string question)
+    {
+        var answer = _server.Ask(question);
+        PlayUntil(() => answer.IsCompleted);
+        return answer.Result;
+    }
+
+    void Play(double seconds)
+    {
+        var watch = Stopwatch.StartNew();
+        PlayUntil(() => watch.Elapsed.TotalSeconds >= seconds);
+    }
+
+    /// <summary>Steps the bots on the real clock.</summary>
+    void PlayUntil(Func<bool> done)
+    {
+        const double Tick = 1.0 / TulmarNetBootstrap.TickDoJogo;
+        const int LimitSeconds = 240;
+
+        var watch = Stopwatch.StartNew();
+        for (var due = Tick; !done(); due += Tick)
+        {
+            if (due > LimitSeconds) throw new TimeoutException("The server does not answer.");
+
+            _cutters.ForEach(bot => bot.Play());
+            _forger.Play();
+            _host.Step();
+            if (due > watch.Elapsed.TotalSeconds) Thread.Sleep(TimeSpan.FromSeconds(Math.Max(0, due - watch.Elapsed.TotalSeconds)));
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+// The carrying panel at the bottom of the screen, and the strength ring in its middle.
+public sealed partial class TulmarCarregarTora
+{
+    const int OrdemDaTela = 60;
+    const float Vaga = 44, LarguraDoCartao = 560, AlturaDoCartao = 118;
+    const int LadoDoAnel = 128;
+
+    static readonly Color DiscoSolto = new(0.043f, 0.047f, 0.051f, 0.5f);
+    static readonly Color DiscoLigado = new(0.859f, 0.298f, 0.031f, 0.32f);
+    static readonly Color VagaVazia = new(0.92f, 0.906f, 0.878f, 0.25f);
+    static readonly Color RegraApagada = new(0.92f, 0.906f, 0.878f, 0.08f);
+    static readonly Color RegraAcesa = new(0.859f, 0.298f, 0.031f, 0.38f);
+    static readonly Color AroDaTecla = new(0.92f, 0.906f, 0.878f, 0.75f);
+    static readonly Color FundoDoCartao = new(0.043f, 0.047f, 0.051f, 0.72f);
+    static readonly Color Contorno = new(0.92f, 0.906f, 0.878f, 0.14f);
+    static readonly Color FundoDoNome = new(0.043f, 0.047f, 0.051f, 0.62f);
+
+    static Sprite? _anelGrosso;
+
+    SceneObject? _selo, _anelDeForca;
+    Image? _anel, _regraSegure, _tecla;
+    Label? _textoDoAnel, _subDoAnel, _conta, _titulo, _textoDoBotao, _teclao, _teclaToque, _teclaSegure;
+    readonly Image[] _vagas = new Image[TulmarSerrar.MaxTabuasNoOmbro];
+
+    static Sprite AnelGrosso => _anelGrosso.Exists() ? _anelGrosso
+        : _anelGrosso = Sprite.FromCoverage("TulmarAnelDeForca2", LadoDoAnel, LadoDoAnel,
+            (x, y) => Maths.Clamp01(3.6f - MathF.Abs(Vector2.Distance(new(x, y), new(LadoDoAnel / 2f)) - 58.5f)));
+
+    void MontarSelo()
+    {
+        if (_selo.Exists()) return;
+
+        var tela = Canvas.Overlay(Object.AddChild("TulmarToraNaTela"), OrdemDaTela, match: 1, takesPointer: false);
+        _selo = tela.Object.AddChild("Carga");
+        var raiz = _selo.Rect.Place(Anchor.Bottom, new Vector2(0, 180 + AlturaDoCartao / 2), new Vector2(LarguraDoCartao + 168, 182));
+
+        var cartao = raiz.Object.AddImage("Cartao", FundoDoCartao);
+        cartao.Rect.Place(Anchor.Left, new Vector2(LarguraDoCartao / 2, 0), new Vector2(LarguraDoCartao, AlturaDoCartao));
+        TulmarUI.Contorno(cartao.Rect, Contorno);
+        cartao.Object.AddImage("Faixa", TulmarUI.Laranja).Rect.Place(Anchor.Left, new Vector2(2, 0), new Vector2(4, AlturaDoCartao));
+
+        _titulo = Texto(cartao.Object, T("TORAS NOS BRAÇOS", "LOGS IN ARMS"), 30, TulmarUI.Texto, new Vector2(22, 26), 260);
+        for (var i = 0; i < _vagas.Length; i++)
+        {
+            _vagas[i] = cartao.Object.AddImage("Ic_tora", VagaVazia, TulmarHudNovo.Icone("tora"));
+            _vagas[i].Rect.Place(Anchor.TopLeft, new Vector2(270 + (Vaga + 6) * i + Vaga / 2, -12 - Vaga / 2), new Vector2(Vaga));
+        }
+
+        _conta = Texto(cartao.Object, "0/3", 30, TulmarUI.LaranjaClaro, new Vector2(LarguraDoCartao - 68, 26), 60);
+        (_teclaToque, _) = Regra(cartao.Object, "Regra_Toque", new Vector2(22, -70),
+            T("TOQUE <color=#9D9A93>›</color> <color=#F2732F>SOLTA TODAS</color>", "TAP <color=#9D9A93>›</color> <color=#F2732F>DROPS ALL</color>"));
+        (_teclaSegure, _regraSegure) = Regra(cartao.Object, "Regra_Segure", new Vector2(280, -70),
+            T("SEGURE <color=#9D9A93>›</color> <color=#F2732F>JOGA 1 LONGE</color>",
+                "HOLD <color=#9D9A93>›</color> <color=#F2732F>THROWS 1 FAR</color>"));
+
+        var botao = raiz.Object.AddRect("Botao_Soltar").Place(Anchor.Right, new Vector2(-75, 0), new Vector2(150, 182));
+        _tecla = botao.Object.AddImage("Tecla", DiscoSolto);
+        _tecla.Rect.Place(Anchor.Top, new Vector2(0, -75), new Vector2(120));
+        TulmarUI.Contorno(_tecla.Rect, AroDaTecla, 3);
+        _teclao = _tecla.Object.AddLabel("Nome", "G", 64, Color.White, font: TulmarUI.Anton);
+        _teclao.Rect.Stretch();
+        var nome = botao.Object.AddImage("Nome", FundoDoNome);
+        nome.Rect.Place(Anchor.Bottom, new Vector2(0, 12), new Vector2(150, 24));
+        _textoDoBotao = nome.Object.AddLabel("Texto", T("SOLTAR / JOGAR", "DROP / THROW"), 17, TulmarUI.Texto);
+        _textoDoBotao.Rect.Stretch();
+
+        _anelDeForca = tela.Object.AddChild("AnelDeForca");
+        _anelDeForca.Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(170));
+        _anelDeForca.AddImage("Trilho", VagaVazia, AnelGrosso).Rect.Stretch();
+        _anel = _anelDeForca.AddImage("Anel", TulmarUI.LaranjaClaro, AnelGrosso);
+        _anel.Rect.Stretch();
+        (_anel.Fill, _anel.Clockwise) = (ImageFill.RadialFromTop, true);
+        _textoDoAnel = _anelDeForca.AddLabel("Forca", "", 34, Color.White, font: TulmarUI.Anton);
+        _textoDoAnel.Rect.Place(Anchor.Bottom, new Vector2(0, -14 - 22), new Vector2(300, 44));
+        var sub = _anelDeForca.AddImage("Sub", FundoDoNome);
+        sub.Rect.Place(Anchor.Bottom, new Vector2(0, -62 - 14), new Vector2(330, 28));
+        _subDoAnel = sub.Object.AddLabel("Texto", "", 18, TulmarUI.Texto);
+        _subDoAnel.Rect.Stretch();
+        _anelDeForca.SetActive(false);
+        _selo.SetActive(false);
+        TulmarPecaSoltaDoHud.Ligar(raiz, "LogDrop");
+    }
+
+    static Label Texto(SceneObject pai, string texto, float tamanho, Color cor, Vector2 esquerdaEmCima, float largura)
+    {
+        var rotulo = pai.AddLabel("Texto", texto, tamanho, cor, font: TulmarUI.Anton);
+        rotulo.Rect.Place(Anchor.TopLeft, esquerdaEmCima * new Vector2(1, -1) + new Vector2(largura / 2, -tamanho * 0.2f), new Vector2(largura, tamanho * 1.3f));
+        (rotulo.Wraps, rotulo.Alignment) = (false, Alignment.Left);
+        return rotulo;
+    }
+
+    (Label Tecla, Image Fundo) Regra(SceneObject pai, string nome, Vector2 onde, string texto)
+    {
+        var fundo = pai.AddImage(nome, RegraApagada);
+        fundo.Rect.Place(Anchor.TopLeft, onde * new Vector2(1, 1) + new Vector2(125, 0), new Vector2(250, 42));
+        TulmarUI.Contorno(fundo.Rect, Contorno);
+        var tampa = fundo.Object.AddImage("Tecla", new Color(0, 0, 0, 0.35f));
+        tampa.Rect.Place(Anchor.Left, new Vector2(10 + 17, 0), new Vector2(34, 32));
+        var tecla = tampa.Object.AddLabel("Nome", "G", 18, Color.White);
+        tecla.Rect.Stretch();
+        var regra = fundo.Object.AddLabel("Texto", texto, 21, TulmarUI.Texto);
+        regra.Rect.Place(Anchor.Left, new Vector2(54 + 95, 0), new Vector2(190, 30));
+        (regra.Wraps, regra.Alignment) = (false, Alignment.Left);
+        return (tecla, fundo);
+    }
+
+    void EscreverTextos()
+    {
+        if (!_selo.Exists()) return;
+
+        var nome = NomeDaTecla;
+        _teclao!.Text = _teclaToque!.Text = _teclaSegure!.Text = nome;
+        _teclao.FontSize = nome.Length < 3 ? 64 : 34;
+        _textoDoBotao!.Text = T("SOLTAR / JOGAR", "DROP / THROW");
+        _subDoAnel!.Text = TouchControlsVisibility.SemToque
+            ? T("SOLTE A TECLA PARA JOGAR", "RELEASE THE KEY TO THROW")
+            : T("SOLTE O BOTÃO PARA JOGAR", "RELEASE THE BUTTON TO THROW");
+    }
+
+    void MostrarCarga(bool tabuas, int n)
+    {
+        if (!_selo.Exists()) return;
+
+        var capacidade = tabuas ? TulmarSerrar.MaxTabuasNoOmbro : TulmarCombateSync.MaxToras;
+        _titulo!.Text = tabuas ? T("TÁBUAS NO OMBRO", "PLANKS ON SHOULDER") : T("TORAS NOS BRAÇOS", "LOGS IN ARMS");
+        var icone = TulmarHudNovo.Icone(tabuas ? "tabua" : "tora");
+        for (var i = 0; i < _vagas.Length; i++)
+        {
+            _vagas[i].Object.SetActive(i < capacidade);
+            (_vagas[i].Sprite, _vagas[i].Color) = (icone, i < n ? TulmarUI.LaranjaClaro : VagaVazia);
+        }
+
+        _conta!.Text = $"{n}/{capacidade}";
+    }
+
+    void MostrarAnel(bool sim, float forca)
+    {
+        if (!_anelDeForca.Exists()) return;
+
+        _anelDeForca.SetActive(sim);
+        _anel!.FillAmount = MathF.Max(forca, 0.04f);
+        _tecla!.Color = sim ? DiscoLigado : DiscoSolto;
+        _regraSegure!.Color = sim ? RegraAcesa : RegraApagada;
+        if (sim) _textoDoAnel!.Text = $"{T("FORÇA", "POWER")} <color=#F2732F>{MathF.Round(forca * 100, MidpointRounding.ToEven):0}%</color>";
+    }
+}

@@ -1,0 +1,157 @@
+namespace Tulmar.Game;
+
+/// <summary>A log or a plank lying loose in the world, or flying there: only the server spawns and removes one.</summary>
+public abstract class TulmarMadeiraSolta : NetworkComponent
+{
+    [Transient] TulmarVooDaMadeira? _voo;
+
+    TulmarVooDaMadeira Voo => _voo ??= new();
+
+    public bool Voando => Voo.Voando;
+
+    protected abstract byte Tipo { get; }
+
+    /// <summary>Gives a thrown piece its flight; the server calls it before the piece is spawned.</summary>
+    public void DefinirVoo(Vector3[]? pontos, Quaternion final, Vector3 eixoLocal) => Voo.Definir(Object, pontos, final, eixoLocal);
+
+    protected override void WritePayload(NetWriter writer, NetworkConnection observer) => Voo.Escrever(writer);
+
+    protected override void ReadPayload(NetReader reader) => Voo.Ler(reader, Object);
+
+    protected override void OnStartServer()
+    {
+        Voo.Pouso(Object, out var p, out var q);
+        TulmarMadeiraNoChao.Nasceu(NetworkObject, Tipo, p, q);
+    }
+
+    protected override void OnStopServer() => TulmarMadeiraNoChao.Saiu(NetworkObject);
+
+    protected override void OnStartClient()
+    {
+        if (!Voando) TulmarMadeiraJuntada.Entrar(Object);
+        if (!App.IsHeadless && GetInChildren<TulmarSerrarAqui>(includeInactive: true) is null) PorSpot();
+    }
+
+    protected override void OnStopClient() => TulmarMadeiraJuntada.Sair(Object);
+
+    protected abstract void PorSpot();
+
+    protected override void OnFrame()
+    {
+        if (Voo.Animar(Object) && IsClient) TulmarMadeiraJuntada.Entrar(Object);
+    }
+}
+
+/// <summary>A loose log: "Net_Tulmar_Tora".</summary>
+public sealed class TulmarToraSolta : TulmarMadeiraSolta
+{
+    const float FolgaDoSpot = 1.15f;
+
+    public static int Vivas { get; private set; }
+
+    protected override byte Tipo => TulmarMadeiraNoChao.Tora;
+
+    protected override void OnStartClient()
+    {
+        Vivas++;
+        base.OnStartClient();
+    }
+
+    protected override void OnStopClient()
+    {
+        Vivas--;
+        base.OnStopClient();
+    }
+
+    protected override void PorSpot()
+    {
+        if (Get<BoxCollider>() is { } caixa) TulmarSerrarAqui.Por(Object, TulmarSerrar.ToraSolta, ObjectId, caixa.Center, caixa.Size * FolgaDoSpot);
+        else TulmarSerrarAqui.Por(Object, TulmarSerrar.ToraSolta, ObjectId, new Vector3(0, 0.17f, 0), new Vector3(0.4f, 0.4f, 2));
+    }
+}
+
+/// <summary>A loose plank: "Net_Tulmar_TabuaSolta". Crafting and building count the ones near the player as material.</summary>
+public sealed class TulmarTabuaSolta : TulmarMadeiraSolta
+{
+    static readonly List<TulmarTabuaSolta> _noServidor = [], _noCliente = [];
+
+    public static int Vivas { get; private set; }
+
+    public static IReadOnlyList<TulmarTabuaSolta> NoServidor => _noServidor;
+
+    public static IReadOnlyList<TulmarTabuaSolta> NoCliente => _noCliente;
+
+    protected override byte Tipo => TulmarMadeiraNoChao.Tabua;
+
+    protected override void OnStartServer()
+    {
+        _noServidor.Add(this);
+        base.OnStartServer();
+    }
+
+    protected override void OnStopServer()
+    {
+        _noServidor.Remove(this);
+        base.OnStopServer();
+    }
+
+    protected override void OnStartClient()
+    {
+        Vivas++;
+        _noCliente.Add(this);
+        base.OnStartClient();
+    }
+
+    protected override void OnStopClient()
+    {
+        Vivas--;
+        _noCliente.Remove(this);
+        base.OnStopClient();
+    }
+
+    protected override void PorSpot() =>
+        TulmarSerrarAqui.Por(Object, TulmarSerrar.TabuaSolta, ObjectId, new Vector3(0, 0.06f, 0), new Vector3(0.35f, 0.2f, 2));
+}
+
+/// <summary>The server's list of every loose piece, for the base state that counts and saves the wood lying in each base.</summary>
+public static class TulmarMadeiraNoChao
+{
+    public const byte Tora = 0, Tabua = 1;
+
+    /// <summary>One loose piece where it rests, and when it was registered (the first is 1).</summary>
+    public readonly record struct Peca(byte Tipo, Vector3 Pos, float Giro, long Ordem);
+
+    static readonly Dictionary<int, Peca> _vivas = [];
+    static long _ordem;
+
+    public static int Quantas => _vivas.Count;
+
+    public static void Nasceu(NetworkObject? nob, byte tipo, Vector3 p, Quaternion q)
+    {
+        if (nob is null) return;
+
+        var giro = q.Angles.Y % 360;
+        if (giro < 0) giro += 360;
+        _vivas[nob.Id] = new Peca(tipo, p, giro, ++_ordem);
+    }
+
+    public static void Saiu(NetworkObject? nob)
+    {
+        if (nob?.Network is { IsServer: true }) _vivas.Remove(nob.Id);
+    }
+
+    public static bool Achar(int id, out Peca peca) => _vivas.TryGetValue(id, out peca);
+
+    public static void Copiar(List<Peca> destino)
+    {
+        destino.Clear();
+        destino.AddRange(_vivas.Values);
+        destino.Sort(PorOrdem);
+    }
+
+    public static int PorOrdem(Peca a, Peca b) => a.Ordem.CompareTo(b.Ordem);
+
+    public static int PertoDe(Vector3 centro, float raio) => _vivas.Values.Count(p => Vector2.Distance(p.Pos.XZ, centro.XZ) <= raio);
+
+    public static void Zerar() => _vivas.Clear();
+}

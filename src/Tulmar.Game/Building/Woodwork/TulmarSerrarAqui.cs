@@ -1,0 +1,145 @@
+namespace Tulmar.Game;
+
+/// <summary>
+/// The invisible spot on every wood target: it names the target with its count and says what a press will do, then hands the
+/// target to the work wheel, asks the server to take it up, or shows why not.
+/// </summary>
+public sealed class TulmarSerrarAqui : InteractiveObject
+{
+    public const int CamadaDeInteracao = Layers.Interaction;
+
+    const float Minimo = 0.3f;
+    const float OlharACada = 0.25f;
+
+    byte _tipo;
+    int _chave;
+    float _proximaOlhada;
+    bool _carregar, _ferramenta;
+
+    public string Title { get; set; } = "Tora";
+
+    public string Description { get; private set; } = "";
+
+    public byte Tipo => _tipo;
+
+    public int Chave => _chave;
+
+    public static TulmarSerrarAqui Por(SceneObject pai, byte tipo, int chave, Vector3 centro, Vector3 tamanho)
+    {
+        var spot = pai.AddChild("[Serrar]");
+        spot.Layer = CamadaDeInteracao;
+        spot.Add(new BoxCollider { IsTrigger = true, Center = centro, Size = Vector3.Max(tamanho, new Vector3(Minimo)) });
+        var aqui = spot.Add<TulmarSerrarAqui>();
+        (aqui._tipo, aqui._chave) = (tipo, chave);
+        aqui.Title = aqui.TooltipName = tipo switch
+        {
+            TulmarSerrar.Pilha => "Pilha de tábuas",
+            TulmarSerrar.PilhaDeToras => "Pilha de toras",
+            TulmarSerrar.ToraDaMata => "Tora caída",
+            TulmarSerrar.TabuaSolta => "Tábua",
+            _ => "Tora",
+        };
+        return aqui;
+    }
+
+    protected override void OnHighlightChanged(bool highlighted)
+    {
+        if (highlighted) Olhar();
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsHighlighted && Clock.Time >= _proximaOlhada) Olhar();
+    }
+
+    /// <summary>The title with the pile's count, and the action line of the first rule that matches.</summary>
+    public void Olhar()
+    {
+        _proximaOlhada = Clock.Time + OlharACada;
+        if (TulmarSerrar.EhPilha(_tipo))
+        {
+            var c = TulmarSerrar.Resta(_tipo, _chave);
+            var titulo = _tipo switch
+            {
+                TulmarSerrar.ToraDaMata => c < 2 ? "Tora caída" : $"Toras caídas ({c})",
+                TulmarSerrar.Pilha => c >= 1 ? $"Pilha de tábuas ({c})" : "Pilha de tábuas",
+                _ => c >= 1 ? $"Pilha de toras ({c})" : "Pilha de toras",
+            };
+            if (titulo != Title) Title = TooltipName = titulo;
+        }
+
+        (_carregar, _ferramenta) = (false, false);
+        var (linha, segurar) = Regra();
+        HoldDuration = segurar;
+        if (TooltipAction != linha) TooltipAction = linha;
+        Description = linha;
+    }
+
+    (string Linha, float Segurar) Regra()
+    {
+        var tora = TulmarSerrar.EhTora(_tipo);
+        var tecla = TulmarCarregarTora.NomeDaTecla;
+        var (toras, tabuas) = (TulmarCarregarTora.TorasLocal, TulmarCarregarTora.TabuasLocal);
+        if (TulmarTrabalhoNaTora.Trabalhando)
+        {
+            _ferramenta = true;
+            return ("trabalhando · toque: parar", 0);
+        }
+
+        if (_tipo == TulmarSerrar.TabuaSolta)
+        {
+            if (toras > 0) return ($"Solte as toras antes ({tecla})", 0);
+            if (tabuas > TulmarSerrar.MaxTabuasNoOmbro - 1) return ($"Ombro cheio ({tabuas} tábuas)", 0);
+            _carregar = true;
+            return ($"Segure para pôr no ombro ({tabuas}/{TulmarSerrar.MaxTabuasNoOmbro})", TulmarSerrar.SegundosPegarTabua);
+        }
+
+        if (tora && toras > TulmarCombateSync.MaxToras - 1) return ($"Braços cheios ({toras} toras)", 0);
+        if (tora && toras > 0)
+        {
+            _carregar = true;
+            return ($"Segure para pegar mais uma ({toras}/{TulmarCombateSync.MaxToras})", TulmarSerrar.SegundosPegar);
+        }
+
+        if (TulmarCarregarTora.Carregando)
+            return (toras > 0 ? $"Solte as toras antes ({tecla})" : $"Solte as tábuas do ombro antes ({tecla})", 0);
+
+        if (TulmarSerrar.SerroteNaMao)
+        {
+            _ferramenta = true;
+            var mais = tora ? " · segure: mais opções" : "";
+            return ($"serrar ({TulmarSerrar.Segundos(_tipo):0} s, {TulmarSerrar.Tabuas(_tipo, _chave)} tábuas){mais}", 0);
+        }
+
+        if (_tipo == TulmarSerrar.Pilha) return ("Pegue o serrote na mão para serrar as tábuas", 0);
+        if (TulmarSerrar.MachadoNaMao)
+        {
+            _ferramenta = true;
+            return ($"rachar ({TulmarSerrar.SegundosRachar:0} s, {TulmarSerrar.LenhasDaTora} lenhas) · segure: mais opções", 0);
+        }
+
+        _carregar = true;
+        return ("Segure para pegar (machado: rachar · serrote: serrar)", TulmarSerrar.SegundosPegar);
+    }
+
+    public override void Interact(KitCharacter character)
+    {
+        base.Interact(character);
+        if (_ferramenta)
+        {
+            TulmarTrabalhoNaTora.Pegar(_tipo, _chave, TulmarSerrar.MachadoNaMao && !TulmarSerrar.SerroteNaMao, TulmarSerrar.EhTora(_tipo));
+            Olhar();
+        }
+        else if (_carregar && HoldDuration > 0)
+        {
+            if (TulmarCombateSync.Local is not { } hub) return;
+            if (_tipo == TulmarSerrar.TabuaSolta) hub.PegarTabua(_chave);
+            else hub.PegarTora(_tipo, _chave);
+        }
+        else
+        {
+            Olhar();
+            TulmarMedidorDeCombustivel.Aviso(Description);
+        }
+    }
+}

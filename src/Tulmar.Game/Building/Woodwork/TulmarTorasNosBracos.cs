@@ -1,0 +1,225 @@
+namespace Tulmar.Game;
+
+/// <summary>Up to three logs held across the front of a body in both arms, posed after the body's animation.</summary>
+public sealed class TulmarTorasNosBracos : Component
+{
+    public static float AbaixoDoOmbro { get; set; } = 0.26f;
+    public static float AFrente { get; set; } = 0.36f;
+    public static float Afastar { get; set; } = 0.125f;
+    public static float Grossura { get; set; } = 0.24f;
+    public static float Comprimento { get; set; } = 1.8f;
+    public static float MaoNoX { get; set; } = 0.27f;
+    public static float MaoAbaixo { get; set; } = 0.1f;
+
+    [Transient] Animator? _an;
+    [Transient] SceneObject? _bracoD, _anteD, _bracoE, _anteE, _raiz;
+    [Transient] TulmarCorpoUnico.Mao? _maoD, _maoE, _alvoD, _alvoE;
+    [Transient] SceneObject?[] _toras = new SceneObject?[TulmarCombateSync.MaxToras];
+
+    /// <summary>Logs to show; only 0 to 3 are drawn.</summary>
+    public int Quantas { get; set; }
+
+    protected override void OnDestroy() => _raiz.OrNull()?.Destroy();
+
+    protected override void OnLateFrame() => PosarAgora();
+
+    public void PosarAgora()
+    {
+        if (!Achar() || !Montar()) return;
+        if (Quantas < 1)
+        {
+            _raiz!.SetActive(false);
+            return;
+        }
+
+        _raiz!.SetActive(true);
+        var quadro = TulmarCorposComMadeira.Quadro(Object);
+        var meio = (_bracoD!.Position + _bracoE!.Position) / 2;
+        _raiz.SetPose(meio - Vector3.Up * AbaixoDoOmbro + quadro * Vector3.Forward * AFrente, quadro);
+
+        var n = Math.Min(Quantas, TulmarCombateSync.MaxToras);
+        for (var i = 0; i < _toras.Length; i++)
+        {
+            _toras[i]!.SetActive(i < n);
+            _toras[i]!.LocalPosition = n == 1 ? Vector3.Zero : i switch
+            {
+                0 => new Vector3(0, 0, -Afastar),
+                1 => new Vector3(0, 0, Afastar),
+                _ => new Vector3(0, Grossura * 0.86f, 0),
+            };
+        }
+
+        var h = -Grossura * 0.5f - MaoAbaixo + 0.12f;
+        TulmarCorposComMadeira.Alvo(_alvoD!, _raiz.PointToWorld(new Vector3(MaoNoX, h, 0)), _raiz.Forward, Vector3.Up);
+        TulmarCorposComMadeira.Alvo(_alvoE!, _raiz.PointToWorld(new Vector3(-MaoNoX, h, 0)), _raiz.Forward, Vector3.Up);
+        TulmarCorpoUnico.ResolverPunho(_bracoD, _anteD, _maoD!, _alvoD!, 1);
+        TulmarCorpoUnico.ResolverPunho(_bracoE, _anteE, _maoE!, _alvoE!, 1);
+        TulmarCorpoUnico.FecharPunho(_maoD, 1, TulmarPegada.Tipo.Apoio);
+        TulmarCorpoUnico.FecharPunho(_maoE, 1, TulmarPegada.Tipo.Apoio);
+    }
+
+    bool Achar()
+    {
+        if (_maoD is { Ok: true } && _maoE is { Ok: true } && _bracoD.Exists() && _anteE.Exists()) return true;
+        if (TulmarCorposComMadeira.Animador(Object) is not { } an) return false;
+
+        _an = an;
+        (_bracoD, _anteD) = (an.Bone(HumanBone.RightUpperArm), an.Bone(HumanBone.RightLowerArm));
+        (_bracoE, _anteE) = (an.Bone(HumanBone.LeftUpperArm), an.Bone(HumanBone.LeftLowerArm));
+        (_maoD, _maoE) = (TulmarCorpoUnico.Mao.De(an, direita: true), TulmarCorpoUnico.Mao.De(an, direita: false));
+        _alvoD ??= TulmarCorposComMadeira.NovoAlvo(Object, "Q_AlvoBracoD");
+        _alvoE ??= TulmarCorposComMadeira.NovoAlvo(Object, "Q_AlvoBracoE");
+        return _maoD.Ok && _maoE.Ok && _bracoD.Exists() && _anteD.Exists() && _bracoE.Exists() && _anteE.Exists();
+    }
+
+    bool Montar()
+    {
+        if (_raiz.Exists()) return true;
+        if (TulmarArvoresConfig.Carregar()?.Toras is not [{ } modelo, ..]) return false;
+
+        _raiz = Object.AddChild("Q_TorasNosBracos");
+        for (var i = 0; i < _toras.Length; i++)
+        {
+            var suporte = _raiz.AddChild($"Tora{i + 1}");
+            suporte.LocalRotation = Quaternion.Around(Vector3.Right, 37 * i);
+            TulmarCorposComMadeira.Normalizar(modelo, suporte, Comprimento, Grossura, Vector3.Right, _an!.Object.Layer);
+            _toras[i] = suporte;
+        }
+
+        return true;
+    }
+}
+
+/// <summary>Up to five planks stacked on a body's right shoulder, held by both hands.</summary>
+public sealed class TulmarTabuasNoCorpo : Component
+{
+    public static Vector3 SobreOOmbro { get; set; } = new(0.04f, 0.07f, 0);
+    public static float Inclinacao { get; set; } = 12;
+    public static float Espessura { get; set; } = 0.042f;
+    public static Vector3 MaoDireita { get; set; } = new(0, -0.05f, 0.3f);
+    public static Vector3 MaoEsquerda { get; set; } = new(-0.13f, 0.02f, 0.42f);
+
+    static Template? _modelo;
+
+    [Transient] Animator? _an;
+    [Transient] SceneObject? _ombro, _bracoD, _anteD, _bracoE, _anteE, _pilha;
+    [Transient] TulmarCorpoUnico.Mao? _maoD, _maoE, _alvoD, _alvoE;
+    [Transient] List<SceneObject> _pecas = [];
+
+    /// <summary>Planks to show; only 0 to 5 are drawn.</summary>
+    public int Quantas { get; set; }
+
+    /// <summary>The loose plank's drawing, which the nailed-plank tool borrows too.</summary>
+    public static Template? ModeloDaTabua() => _modelo ??= Assets.Load<Template>(TulmarSerrar.NetDaTabuaSolta) is { } t
+        && t.Root.Find("Desenho") is { } desenho ? new Template("TabuaNoOmbro", root => desenho.Copy(root)) : null;
+
+    protected override void OnDestroy() => _pilha.OrNull()?.Destroy();
+
+    protected override void OnLateFrame()
+    {
+        if (!Achar()) return;
+        if (Quantas < 1)
+        {
+            _pilha?.SetActive(false);
+            return;
+        }
+
+        var n = Math.Min(Quantas, TulmarSerrar.MaxTabuasNoOmbro);
+        Acertar(n);
+        _pilha!.SetActive(true);
+        var quadro = TulmarCorposComMadeira.Quadro(Object);
+        var r = Quaternion.Around(quadro * Vector3.Right, -Inclinacao) * quadro;
+        var ombro = _ombro.Exists() ? Vector3.Lerp(_ombro.Position, _bracoD!.Position, 0.6f) : _bracoD!.Position;
+        _pilha.SetPose(ombro + r * SobreOOmbro, r);
+
+        TulmarCorposComMadeira.Alvo(_alvoD!, _pilha.PointToWorld(MaoDireita), _pilha.Up, -_pilha.Right);
+        TulmarCorposComMadeira.Alvo(_alvoE!, _pilha.PointToWorld(MaoEsquerda + new Vector3(0, Espessura * n, 0)), _pilha.Right, _pilha.Up);
+        TulmarCorpoUnico.ResolverPunho(_bracoD, _anteD, _maoD!, _alvoD!, 1);
+        TulmarCorpoUnico.ResolverPunho(_bracoE, _anteE, _maoE!, _alvoE!, 1);
+        TulmarCorpoUnico.FecharPunho(_maoD, 1, TulmarPegada.Tipo.Volante);
+        TulmarCorpoUnico.FecharPunho(_maoE, 1, TulmarPegada.Tipo.Volante);
+    }
+
+    void Acertar(int n)
+    {
+        _pilha = _pilha.OrNull() ?? Object.AddChild("Q_TabuasNoOmbro");
+        if (ModeloDaTabua() is not { } modelo) return;
+
+        while (_pecas.Count < n)
+        {
+            var k = _pecas.Count;
+            var peca = modelo.Spawn(_pilha);
+            peca.Name = $"Tabua{k}";
+            peca.SetLocalPose(new Vector3((k % 2 - 0.5f) * 0.03f, Espessura * k, k % 3 * 0.06f - 0.06f), Quaternion.FromYaw(37 * k % 5 - 2));
+            foreach (var c in peca.GetAllInChildren<Collider>(includeInactive: true).ToList()) c.Destroy();
+            peca.SetLayerOfTree(_an!.Object.Layer);
+            _pecas.Add(peca);
+        }
+
+        for (var k = 0; k < _pecas.Count; k++) _pecas[k].SetActive(k < n);
+    }
+
+    bool Achar()
+    {
+        if (_maoD is { Ok: true } && _maoE is { Ok: true } && _bracoD.Exists() && _anteE.Exists()) return true;
+        if (TulmarCorposComMadeira.Animador(Object) is not { } an) return false;
+
+        _an = an;
+        _ombro = an.Bone(HumanBone.RightShoulder);
+        (_bracoD, _anteD) = (an.Bone(HumanBone.RightUpperArm), an.Bone(HumanBone.RightLowerArm));
+        (_bracoE, _anteE) = (an.Bone(HumanBone.LeftUpperArm), an.Bone(HumanBone.LeftLowerArm));
+        (_maoD, _maoE) = (TulmarCorpoUnico.Mao.De(an, direita: true), TulmarCorpoUnico.Mao.De(an, direita: false));
+        _alvoD ??= TulmarCorposComMadeira.NovoAlvo(Object, "Q_AlvoTabuaD");
+        _alvoE ??= TulmarCorposComMadeira.NovoAlvo(Object, "Q_AlvoTabuaE");
+        return _maoD.Ok && _maoE.Ok && _bracoD.Exists() && _anteD.Exists() && _bracoE.Exists() && _anteE.Exists();
+    }
+}
+
+/// <summary>What the carried-wood models share: the body's frame, target hands, and a log model sized to the hands.</summary>
+static class TulmarCorposComMadeira
+{
+    public static Animator? Animador(SceneObject corpo) =>
+        corpo.GetAllInChildren<Animator>(includeInactive: true).FirstOrDefault(a => a.Get<Humanoid>() is not null);
+
+    /// <summary>Looking along the body's forward on the ground, upright.</summary>
+    public static Quaternion Quadro(SceneObject corpo)
+    {
+        var frente = new Vector3(corpo.Forward.X, 0, corpo.Forward.Z);
+        return Quaternion.Look(frente.LengthSquared() < 0.0001f ? Vector3.Forward : frente.Normalized, Vector3.Up);
+    }
+
+    /// <summary>A target hand: a wrist with three knuckles, so that the solver knows how the hand should turn.</summary>
+    public static TulmarCorpoUnico.Mao NovoAlvo(SceneObject corpo, string nome)
+    {
+        var pulso = corpo.AddChild(nome);
+        return new TulmarCorpoUnico.Mao
+        {
+            Pulso = pulso,
+            Medio = pulso.AddChild("Q_Medio", new Vector3(0, 0, 0.08f)),
+            Indicador = pulso.AddChild("Q_Indicador", new Vector3(0.025f, 0, 0.075f)),
+            Mindinho = pulso.AddChild("Q_Mindinho", new Vector3(-0.025f, 0, 0.07f)),
+        };
+    }
+
+    public static void Alvo(TulmarCorpoUnico.Mao alvo, Vector3 onde, Vector3 frente, Vector3 cima) =>
+        alvo.Pulso!.SetPose(onde, Quaternion.Look(frente, cima));
+
+    /// <summary>A copy of a log model under a holder, centred on it, its longest side along an axis, without colliders.</summary>
+    public static void Normalizar(Template modelo, SceneObject suporte, float comprimento, float grossura, Vector3 eixo, int camada)
+    {
+        var tora = modelo.Spawn(suporte);
+        foreach (var c in tora.GetAllInChildren<Collider>(includeInactive: true).ToList()) c.Destroy();
+        if (tora.GetInChildren<MeshRenderer>()?.Mesh is not { } malha) return;
+
+        var s = Vector3.Max(malha.Bounds.Size, new Vector3(0.05f));
+        var longo = s.X >= s.Y && s.X >= s.Z ? 0 : s.Y >= s.Z ? 1 : 2;
+        var escala = new Vector3(longo == 0 ? comprimento / s.X : grossura / s.X, longo == 1 ? comprimento / s.Y : grossura / s.Y,
+            longo == 2 ? comprimento / s.Z : grossura / s.Z);
+        var deOnde = longo switch { 0 => Vector3.Right, 1 => Vector3.Up, _ => Vector3.Forward };
+        var giro = Quaternion.FromTo(deOnde, eixo);
+        tora.LocalScale = escala;
+        tora.LocalRotation = giro;
+        tora.LocalPosition = -(giro * (malha.Bounds.Center * escala));
+        tora.SetLayerOfTree(camada);
+    }
+}

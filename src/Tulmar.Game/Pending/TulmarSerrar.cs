@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarSerrar
-{
-    public const int LenhasDaTora = 4;
-}

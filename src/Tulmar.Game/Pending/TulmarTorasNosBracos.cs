@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public sealed class TulmarTorasNosBracos : Component
-{
-    public int Quantas => 0;
-}

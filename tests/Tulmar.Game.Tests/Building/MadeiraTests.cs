@@ -1,0 +1,99 @@
+namespace Tulmar.Game.Tests;
+
+/// <summary>Piles, stones and the hub's wood requests, on a server that a client joins.</summary>
+public sealed class MadeiraTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Kit, Modules.Base, Modules.Game);
+
+    public void Dispose() => _host.Dispose();
+
+    static SceneObject Pilha(string nome, int pecas)
+    {
+        var raiz = Scenes.Find(TulmarSerrar.RaizDasPilhas) ?? new SceneObject(TulmarSerrar.RaizDasPilhas);
+        var pilha = raiz.AddChild(nome);
+        pilha.Add(new BoxCollider { Center = new(0, 0.5f, 0), Size = new(2, 1, 1) });
+        pilha.AddChild("[Serrar]");
+        for (var i = pecas - 1; i >= 0; i--) pilha.AddChild($"Peca{i}", new Vector3(0, 0.1f + 0.1f * i, 0));
+        return pilha;
+    }
+
+    [Fact]
+    public void A_pile_shows_as_many_pieces_as_it_holds_and_shrinks_its_box_from_the_top()
+    {
+        var tabuas = Pilha($"{TulmarSerrar.PrefixoDaPilha}3", 5);
+        var toras = Pilha($"{TulmarSerrar.PrefixoDaPilhaDeToras}3", 4);
+        Pilha("Q_PilhaDeTabuas_x", 2);
+        Assert.Equal(2, TulmarSerrar.GarantirPilhas());
+
+        int Mostradas(SceneObject pilha) => pilha.Children.Count(filho => filho.IsActiveSelf && !filho.Name.StartsWith('['));
+        foreach (var (resta, vistas) in new[] { (8, 5), (6, 4), (4, 3), (2, 2), (1, 1) })
+        {
+            TulmarSerrar.Definir(TulmarSerrar.Pilha, 3, resta);
+            Assert.Equal(vistas, Mostradas(tabuas));
+        }
+
+        Assert.Equal(0.2f + 0.4f, tabuas.Get<BoxCollider>()!.Size.Y, 3);
+        TulmarSerrar.Definir(TulmarSerrar.Pilha, 3, 0);
+        Assert.False(tabuas.IsActiveSelf);
+        Assert.Equal(8, TulmarSerrar.Tabuas(TulmarSerrar.Pilha, 99));
+
+        TulmarSerrar.Definir(TulmarSerrar.PilhaDeToras, 3, 6);
+        Assert.Equal(4, Mostradas(toras));
+        TulmarSerrar.Definir(TulmarSerrar.PilhaDeToras, 3, 3);
+        Assert.Equal(3, Mostradas(toras));
+
+        TulmarSerrar.Zerar();
+        Assert.Equal((true, 5, -1), (tabuas.IsActiveSelf, Mostradas(tabuas), TulmarSerrar.Resta(TulmarSerrar.Pilha, 3)));
+    }
+
+    [Fact]
+    public void The_stone_list_skips_comments_and_short_lines_and_numbers_the_rest()
+    {
+        var pedras = TulmarPedras.Ler("# 2;1;2;3;4\n1;5;0;5\n0;10;2;-3;90\r\n2;120.5;14;-33.25;90;1.4");
+        Assert.Equal([new(0, new(10, 2, -3), 90, 1), new(2, new(120.5f, 14, -33.25f), 90, 1.4f)], pedras);
+        Assert.Equal((8, 12, 1200f, "Minério de ferro"),
+            (TulmarPedras.Golpes(TulmarPedras.Comum), TulmarPedras.Golpes(7), TulmarPedras.SegundosParaVoltar(2), TulmarPedras.NomeDoMinerio(1)));
+    }
+
+    [Theory]
+    [InlineData(0.125f, 12)]
+    [InlineData(0.375f, 38)]
+    [InlineData(1.7f, 100)]
+    [InlineData(-0.3f, 0)]
+    [InlineData(float.PositiveInfinity, 0)]
+    public void A_throw_sends_its_strength_as_a_whole_percentage(float forca, byte enviado) =>
+        Assert.Equal(enviado, TulmarCombateSync.PorCento(forca));
+
+    [Fact]
+    public void Forged_wood_requests_change_nothing()
+    {
+        TulmarArvoresRede.Ligar();
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        var rede = new TestNetwork(_host);
+        var ana = rede.Join();
+        var hub = rede.Server.Spawn("Jogador", Vector3.Zero, Quaternion.Identity, rede.ConnectionOf(ana)).Require<TulmarCombateSync>();
+        rede.Settle();
+        var meu = TestNetwork.MirrorOf(hub, ana)!;
+
+        Assert.False(hub.PodeSerrar(TulmarSerrar.TabuaSolta, 1, out _, out var recusa));
+        Assert.Equal("tabua solta nao se serra", recusa);
+        Assert.False(hub.PodeRachar(TulmarSerrar.TabuaSolta, 1, out _, out var lenha));
+        Assert.Equal("so tora vira lenha", lenha);
+
+        var (serrar, tora) = (TulmarCombateSync.SerrarRecusados, TulmarCombateSync.ToraRecusados);
+        meu.ComecarSerrar(TulmarSerrar.TabuaSolta, 1);
+        meu.TerminarSerrar(TulmarSerrar.Tora, -1);
+        meu.PegarTora(TulmarSerrar.TabuaSolta, 5);
+        meu.PegarTora(TulmarSerrar.Tora, -4);
+        meu.Jogar(1);
+        meu.SoltarTora();
+        rede.Settle();
+
+        Assert.Equal((serrar + 2, tora + 2), (TulmarCombateSync.SerrarRecusados, TulmarCombateSync.ToraRecusados));
+        Assert.Equal((0, 0, 0), (hub.Toras, hub.TabuasNoOmbro, TulmarMadeiraNoChao.Quantas));
+    }
+}
