@@ -2,12 +2,16 @@ using System.Runtime.CompilerServices;
 using Tulmar.Content;
 using Tulmar.Diagnostico;
 using Tulmar.Engine.Desktop;
+using Tulmar.Game;
 
 namespace Tulmar;
 
 /// <summary>Turns the command line into what the engine starts with.</summary>
 public static class Launch
 {
+    /// <summary>The exit code of a dedicated server whose command line it cannot serve.</summary>
+    public const int BadOptions = 2;
+
     const string ServerOption = "-servidor";
     const string SceneOption = "-cena";
     const string OpeningScene = "Tulmar_Abertura";
@@ -29,6 +33,12 @@ public static class Launch
         var quick = check is not null && arguments.Contains(Provas.OpcaoRapida, StringComparer.OrdinalIgnoreCase);
         return quick ? WithIdleWindow(setup) : WithDesktop(setup);
     }
+
+    /// <summary>Why the program must not start on this command line, or null. Only a dedicated server is so strict.</summary>
+    public static string? FaultIn(string[] arguments) =>
+        arguments.Contains(ServerOption, StringComparer.OrdinalIgnoreCase) && TulmarModoServidor.ErroNasOpcoes(arguments) is { } fault
+            ? $"[TulmarModoServidor] {fault}. O servidor nao subiu."
+            : null;
 
     static string? GroundOf(string? check) => check switch
     {

@@ -61,6 +61,20 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void A_client_hears_at_once_that_its_servers_port_has_closed()
+    {
+        using var client = new Node(acceptsStrangers: false);
+        var server = new Node();
+        var connection = client.Connect(server);
+        client.Expect("established");
+        server.Dispose();
+
+        client.Manager.SendAsync(connection, new byte[1], false);
+        Node.Until(() => !client.Events.IsEmpty);
+        Assert.StartsWith("Unreachable", client.Events.Single());
+    }
+
+    [Fact]
     public void A_peer_that_only_talks_is_not_left_to_time_out()
     {
         using Node server = new(config => config.Clock = clock), client = new(config => config.Clock = clock);

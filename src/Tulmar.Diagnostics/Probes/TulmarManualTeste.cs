@@ -10,6 +10,9 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
 {
     const int MesaDeTeste = 8;
 
+    // The book's motions run on game time, so a slow machine needs longer than the motion itself.
+    const float Paciencia = 10;
+
     protected override IEnumerator Rodar()
     {
         if (!Personagem.Exists() || TulmarManualConfig.Carregar() is not { } c)
@@ -20,7 +23,7 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
 
         yield return Wait.Seconds(1);
         TulmarManualNaMao.Abrir();
-        yield return Wait.RealSeconds(TulmarManualNaMao.TempoAbrir + 0.2f);
+        yield return Ate(() => TulmarManualNaMao.Agora == TulmarManualNaMao.Estado.Lendo);
         Linha($"- **abriu:** {TulmarManualNaMao.Agora} · áreas {TulmarManualNaMao.Areas.Count}");
         Exigir(TulmarManualNaMao.Agora == TulmarManualNaMao.Estado.Lendo, "o livro abre em 0.65 s");
         Exigir(TulmarManualNaMao.Areas.Count(a => a.Aba >= 0) == NumeroDeAbas, "cinco abas clicaveis");
@@ -35,12 +38,37 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
         Exigir(ficha.Dados[0].Valor.Contains("14", StringComparison.Ordinal), "a cabana custa 14 toras e 16 tábuas");
 
         yield return Tocar(c, a => a.Botao);
-        yield return Wait.RealSeconds(TulmarManualNaMao.TempoFechar + 0.2f);
+        yield return Ate(() => !TulmarManualNaMao.Aberto);
         Linha($"- **CONSTRUIR:** plano {TulmarManualNaMao.Plano}, livro {TulmarManualNaMao.Agora}");
         Exigir(TulmarManualNaMao.Plano == TulmarPlano.CasaCabana && !TulmarManualNaMao.Aberto, "construir escolhe a cabana e fecha");
         yield return FotoDaTela("manual_fechado");
 
+        yield return NaMao(c);
         yield return Bancada(c);
+    }
+
+    /// <summary>A code lock made by hand from the manual, cancelled once: everything comes back.</summary>
+    IEnumerator NaMao(TulmarManualConfig c)
+    {
+        var (ferro, lixo) = (TulmarReceitas.IdDo(TulmarReceitas.Ferro), TulmarReceitas.IdDo(TulmarReceitas.Lixo));
+        Sync!.DarNoServidor(ferro, 1);
+        Sync.DarNoServidor(lixo, 1);
+        yield return Wait.Seconds(0.5f);
+        TulmarManualNaMao.Abrir();
+        yield return Ate(() => TulmarManualNaMao.Agora == TulmarManualNaMao.Estado.Lendo);
+        yield return Tocar(c, a => a.Aba == 2);
+        yield return Tocar(c, a => a.Item == 2);
+        yield return FotoDaTela("manual_code_lock");
+        yield return Tocar(c, a => a.Botao);
+        yield return Ate(() => TulmarFabricacao.Ocupado && Sync.ContarNoServidor(ferro) == 0);
+        Linha($"- **FAZER o Code Lock:** barra \"{TulmarFabricacao.Texto}\" · ferro {Sync.ContarNoServidor(ferro)} · lixo {Sync.ContarNoServidor(lixo)}");
+        Exigir(TulmarFabricacao.Ocupado && Sync.ContarNoServidor(ferro) == 0, "o material sai e a barra conta");
+        yield return FotoDaTela("fabricando_na_mao");
+
+        TulmarCombateSync.Local!.PedirCancelarFabricar();
+        yield return Ate(() => !TulmarFabricacao.Ocupado && Sync.ContarNoServidor(ferro) == 1 && Sync.ContarNoServidor(lixo) == 1);
+        Linha($"- **cancelado:** ferro {Sync.ContarNoServidor(ferro)} · lixo {Sync.ContarNoServidor(lixo)} · aviso \"{TulmarMedidorDeCombustivel.AvisoAtual}\"");
+        Exigir(!TulmarFabricacao.Ocupado && Sync.ContarNoServidor(ferro) == 1 && Sync.ContarNoServidor(lixo) == 1, "cancelar devolve tudo");
     }
 
     IEnumerator Tocar(TulmarManualConfig c, Func<Area, bool> qual)
@@ -56,6 +84,14 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
         var meio = area.R.Min + area.R.Size / 2;
         TulmarManualNaMao.Tocar(NaTela(cam, livro.PointToWorld(new Vector3(meio.X, c.Topo, meio.Y + c.CentroPagina))));
         yield return Wait.RealSeconds(0.3f);
+        for (var quadro = 0; quadro < 3; quadro++) yield return null;
+    }
+
+    /// <summary>Until the condition holds, or the patience runs out; the check that follows says which.</summary>
+    static IEnumerator Ate(Func<bool> pronto)
+    {
+        var limite = Clock.RealTime + Paciencia;
+        while (Clock.RealTime < limite && !pronto()) yield return null;
     }
 
     /// <summary>Where a point of the view model shows on the screen, in pixels from the bottom left.</summary>
@@ -71,9 +107,9 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
     {
         var frente = Personagem!.Object.Rotation * Vector3.UnitZ;
         var lugar = Personagem.Position + frente * 3;
-        TulmarMesasDesenho.Por(MesaDeTeste, new MesaRede(lugar, PecaRede.Empacotar(Personagem.Object.Angles.Y + 180), 0));
-        TulmarLivrosDasMesas.DaRede(MesaDeTeste, TulmarLivrosDasMesas.Vazio with { Aberto = true });
-        yield return Wait.RealSeconds(1.5f);
+        TulmarMesasDesenho.Por(MesaDeTeste, new MesaRede { Pos = lugar, Giro = TulmarGiro.Empacotar(Personagem.Object.Angles.Y + 180) });
+        TulmarLivrosDasMesas.DaRede(MesaDeTeste, LivroRede.Vazio with { Aberto = true });
+        yield return Ate(() => TulmarMesasDesenho.Tem(MesaDeTeste, out var m) && m.Go.Get<TulmarLivroDaBancada>() is { Aberto: > 0.99f });
         if (!TulmarMesasDesenho.Tem(MesaDeTeste, out var mesa) || mesa.Go.Get<TulmarLivroDaBancada>() is not { } livro)
         {
             Reprovar("- a mesa nao foi desenhada com o livro");
@@ -85,7 +121,7 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
         var (pos, rot) = livro.PoseDaCamera(55);
         var cam = new SceneObject("Camera do teste") { Position = pos, Rotation = rot }.Add(new Camera { FieldOfView = 55 });
         Foto(cam, "bancada_livro");
-        TulmarLivrosDasMesas.DaRede(MesaDeTeste, TulmarLivrosDasMesas.Vazio with { Aberto = true, Folha = 2 });
+        TulmarLivrosDasMesas.DaRede(MesaDeTeste, LivroRede.Vazio with { Aberto = true, Folha = 2 });
         yield return Wait.RealSeconds(1.2f);
         Foto(cam, "bancada_folha");
         cam.Object.Position = lugar + new Vector3(-3.5f, 2.4f, -3.5f);

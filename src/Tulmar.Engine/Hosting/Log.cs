@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace Tulmar.Engine;
@@ -46,13 +47,19 @@ public static class Log
     static string OneLine(string text)
     {
         var line = new StringBuilder(text.Length);
-        foreach (var character in text)
+        for (var i = 0; i < text.Length; i++)
         {
-            if (character == '\n') line.Append(@"\n");
-            else if (char.IsControl(character) || character is '\u2028' or '\u2029') line.Append($@"\u{(int)character:x4}");
+            var character = text[i];
+            if (char.IsSurrogatePair(text, i)) line.Append(character).Append(text[++i]);
+            else if (character == '\n') line.Append(@"\n");
+            else if (char.IsControl(character) || char.IsSurrogate(character) || Invisible(character)) line.Append($@"\u{(int)character:x4}");
             else line.Append(character);
         }
 
         return line.ToString();
     }
+
+    /// <summary>Separators that end a line, and format characters that turn or hide the text around them.</summary>
+    static bool Invisible(char character) => CharUnicodeInfo.GetUnicodeCategory(character)
+        is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator or UnicodeCategory.Format;
 }

@@ -11,20 +11,6 @@ public sealed partial class TulmarCombateSync
 
     public static void CustoDe(byte alvo, byte para, bool grande, out int sucata, out int aco, out int pregos) => (sucata, aco, pregos) = (0, 0, 0);
 
-    public void PedirFabricar(byte receita, int mesa) { }
-
-    public void PedirCancelarFabricar() { }
-
-    public void PedirLivro(int mesa, byte pedido, byte a, byte b) { }
-
-    public void ComecarPorMesa() { }
-
-    public void TerminarPorMesa(Vector3 p, float yaw) { }
-
-    public void ComecarTirarMesa(int id) { }
-
-    public void TerminarTirarMesa(int id) { }
-
     public void ReacenderCarga(NetworkObject carga) { }
 
     public void PedirMinhasCamas() { }
@@ -264,17 +250,9 @@ public sealed partial class TulmarCombateSync
     [TargetCall(89)]
     void EnfeiteCancelado(string texto) { }
 
-    [ServerCall(90)]
-    void FabricarServidor(byte receita, int mesa) { }
 
-    [ServerCall(91)]
-    void CancelarFabricarServidor() { }
 
-    [TargetCall(92)]
-    void FabricacaoComecou(byte receita, float segundos) { }
 
-    [TargetCall(93)]
-    void FabricacaoTerminou(byte receita, bool feito, string texto) { }
 
     [ServerCall(94)]
     void PorFornalhaServidor(byte tipo, Vector3 p, float yaw) { }
@@ -321,32 +299,14 @@ public sealed partial class TulmarCombateSync
     [TargetCall(108)]
     void FornalhaFechou(int id, string texto) { }
 
-    [ServerCall(113)]
-    void LivroServidor(int mesa, byte pedido, byte a, byte b) { }
 
-    [ServerCall(114)]
-    void ComecarPorMesaServidor() { }
 
-    [ServerCall(115)]
-    void TerminarPorMesaServidor(Vector3 p, float yaw) { }
 
-    [ServerCall(116)]
-    void ComecarTirarMesaServidor(int id) { }
 
-    [ServerCall(117)]
-    void TerminarTirarMesaServidor(int id) { }
 
-    [ServerCall(118)]
-    void GolpeNaMesaServidor(int id) { }
 
-    [ServerCall(119)]
-    void TiroNaMesaServidor(int id) { }
 
-    [TargetCall(120)]
-    void VidaDaMesa(ushort agora, ushort cheia, sbyte condicao) { }
 
-    [TargetCall(121)]
-    void MesaCancelada(string texto) { }
 
     [ServerCall(122)]
     void PedirConsertoServidor(byte alvo, int id) { }

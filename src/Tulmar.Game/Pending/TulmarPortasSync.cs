@@ -60,7 +60,6 @@ public sealed partial class TulmarPortasSync
 
     void IniciarCadeados() { }
 
-    void IniciarMesas() { }
 
     void IniciarTrenos() { }
 
@@ -74,7 +73,6 @@ public sealed partial class TulmarPortasSync
 
     void IniciarTorres() { }
 
-    void IniciarLivros() { }
 
     void IniciarCamas() { }
 
@@ -100,7 +98,6 @@ public sealed partial class TulmarPortasSync
 
     void CadeadosAoComecarNoCliente() { }
 
-    void MesasAoComecarNoCliente() { }
 
     void TrenosAoComecarNoCliente() { }
 
@@ -110,7 +107,6 @@ public sealed partial class TulmarPortasSync
 
     void TorresAoComecarNoCliente() { }
 
-    void LivrosAoComecarNoCliente() { }
 
     void CamasAoComecarNoCliente() { }
 
@@ -130,7 +126,6 @@ public sealed partial class TulmarPortasSync
 
     void BandeirasAoPararServidor() { }
 
-    void EsquecerLivrosNoServidor() { }
 
     void EsquecerPortasNoServidor() { }
 
@@ -150,11 +145,18 @@ public sealed partial class TulmarPortasSync
 
     void AtualizarManutencao() { }
 
-    void AtualizarLivros() { }
 
     void AtualizarMadeira() { }
 
     void AtualizarFornalhas() { }
 
     void AtualizarFogos() { }
+
+    public int BandeiraDaEquipeEm(Vector3 p, string quem) => -1;
+
+    public bool CabeNaGaveta(int mesa, int item, int n) => true;
+
+    public bool PorNaGaveta(int mesa, int item, int n) => false;
+
+    public void LargarGaveta(int mesa) { }
 }

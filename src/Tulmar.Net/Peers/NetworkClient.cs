@@ -31,6 +31,9 @@ public sealed partial class NetworkClient : NetworkPeer
 
     internal uint EstimatedServerTick { get; private set; }
 
+    /// <summary>How many packets of the server have arrived since the start: a count that stands still is a silent server.</summary>
+    public long PacketsHeard { get; private set; }
+
     /// <summary>Begins to connect. The outcome arrives through <see cref="NetworkPeer.StateChanged"/>.</summary>
     public bool Start(string? address = null, ushort? port = null)
     {
@@ -169,6 +172,7 @@ public sealed partial class NetworkClient : NetworkPeer
 
     void OnPacket(int connectionId, ReadOnlySpan<byte> packet, Channel channel)
     {
+        PacketsHeard++;
         if (_link!.Receive(packet, channel) is { } fault) Log.Warning($"[Network] dropped a packet of the server: {fault}.");
     }
 

@@ -29,6 +29,9 @@ public sealed class NetworkConnection
     /// <summary>The address and port.</summary>
     public string Address { get; }
 
+    /// <summary>The address without its port: a client who comes back on a new connection is the same sender to the log.</summary>
+    public string Sender => Address.LastIndexOf(':') is > 0 and var colon ? Address[..colon] : Address;
+
     /// <summary>False from the moment the client leaves or is sent away.</summary>
     public bool IsActive { get; internal set; } = true;
 
@@ -55,8 +58,6 @@ public sealed class NetworkConnection
     internal uint ConnectedAtTick { get; }
 
     internal double MessageAllowance { get; set; }
-
-    internal long Complaints { get; set; }
 
     internal long Failures { get; set; }
 

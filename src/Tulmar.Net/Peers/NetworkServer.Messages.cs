@@ -62,7 +62,8 @@ public sealed partial class NetworkServer
         if (!sender.IsActive) return;
         if (--sender.MessageAllowance < 0)
         {
-            Log.Warning($"[Network] {sender} sends too much and was disconnected.");
+            // Kicks are counted apart from dropped messages, so that a flood of those cannot hide one.
+            Refusals.Record($"{sender.Sender}, kicks", $"[Network] {sender} sends too much and was disconnected.");
             Dismiss(sender);
             return;
         }
@@ -177,6 +178,6 @@ public sealed partial class NetworkServer
     void Drop(NetworkConnection sender, string fault)
     {
         DroppedMessages++;
-        if (++sender.Complaints <= MostComplaints) Log.Warning($"[Network] dropped a message of {sender}: {fault}.");
+        Refusals.Record(sender.Sender, $"[Network] dropped a message of {sender}: {fault}.");
     }
 }

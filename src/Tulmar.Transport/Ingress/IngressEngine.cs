@@ -46,9 +46,12 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
             }
             catch (SocketException error)
             {
-                // Any other error is the echo of one send, such as a closed port, and concerns no other peer.
+                // Any other error is the echo of one send, such as a closed port, and concerns no other peer: unless the socket
+                // talks to one peer only, which has then gone.
                 if (error.SocketErrorCode == SocketError.MessageSize)
                     Violation(new(IPAddress.Any, 0), SecurityProvider.UnsetSignature, ViolationReason.Oversized, 0, "MessageSize");
+                else if (!AcceptsStrangers && error.SocketErrorCode is SocketError.ConnectionRefused or SocketError.ConnectionReset)
+                    Unreachable(error.Message);
             }
             catch (ObjectDisposedException) when (socket.SafeHandle.IsClosed)
             {
@@ -106,6 +109,12 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
             _ => ViolationReason.Malformed,
         };
         Violation(from, signature, reason, length, result.ToString());
+    }
+
+    void Unreachable(string message)
+    {
+        foreach (var connection in connections.ConnectionsByEndPoint.Values.ToArray())
+            ConnectionFailed?.Invoke(connection.RemoteEndPoint, ConnectionRejectedReason.Unreachable, message);
     }
 
     void Violation(IPEndPoint from, ulong signature, ViolationReason reason, int packetSize, string? details) =>

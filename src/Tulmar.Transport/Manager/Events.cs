@@ -2,7 +2,7 @@ using System.Net;
 
 namespace Tulmar.Transport;
 
-public enum ConnectionRejectedReason { BindFailed, SignatureRejected, Blacklisted, Timeout, NatTraversalFailed, ServerFull }
+public enum ConnectionRejectedReason { BindFailed, SignatureRejected, Blacklisted, Timeout, NatTraversalFailed, ServerFull, Unreachable }
 
 public enum ViolationReason { Timeout, PeerDisconnect, ReliableExhausted, Oversized, RateLimitExceeded, Malformed, UnknownPacket }
 

@@ -97,6 +97,19 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
         return new(StopAsync());
     }
 
+    /// <summary>
+    /// Lets a socket that talks to one peer hear that the peer's port is closed. Windows reports it anyway; Linux reports it to an
+    /// unconnected socket only when asked to.
+    /// </summary>
+    static void ReportUnreachable(Socket socket)
+    {
+        const int SolIp = 0, IpRecvErr = 11, SolIpV6 = 41, IpV6RecvErr = 25;
+        if (!OperatingSystem.IsLinux()) return;
+
+        var v6 = socket.AddressFamily == AddressFamily.InterNetworkV6;
+        socket.SetRawSocketOption(v6 ? SolIpV6 : SolIp, v6 ? IpV6RecvErr : IpRecvErr, BitConverter.GetBytes(1));
+    }
+
     /// <summary>Why it failed, or null.</summary>
     string? Bind(IPEndPoint endPoint)
     {
@@ -112,6 +125,7 @@ public sealed partial class NimbrelManager : IDisposable, IAsyncDisposable
 
             if (Config.SocketReceiveBufferBytes != 0) socket.ReceiveBufferSize = Config.SocketReceiveBufferBytes;
             if (Config.SocketSendBufferBytes != 0) socket.SendBufferSize = Config.SocketSendBufferBytes;
+            if (!AcceptsStrangers) ReportUnreachable(socket);
             socket.Bind(endPoint);
             _sockets.Add(socket);
             return null;

@@ -33,14 +33,19 @@ public sealed class OptionsTests : IDisposable
     [InlineData("""{"_musicVol""", 1, true)]
     [InlineData("[]", 1, true)]
     [InlineData("", 1, true)]
-    public void A_partial_file_is_completed_and_a_broken_one_gives_the_defaults(string text, float music, bool warns)
+    public void A_partial_file_is_completed_and_a_broken_one_is_set_aside_for_the_defaults(string text, float music, bool warns)
     {
         Directory.CreateDirectory(Path.Combine(_folder, "Options"));
         File.WriteAllText(FileOf("AudioOptions"), text);
 
         using var host = Start();
         Assert.Equal((1, music), (AudioOptions.Instance.MasterVolume.Value, AudioOptions.Instance.MusicVolume.Value));
-        Assert.Equal(warns, host.Logged("cannot be read"));
+        Assert.Equal(warns, host.Logged("is corrupt"));
+
+        // Saving the defaults keeps what the broken file held, for whoever wants it back.
+        AudioOptions.Instance.Save();
+        var setAside = FileOf("AudioOptions") + ".corrupt";
+        Assert.Equal(warns, File.Exists(setAside) && File.ReadAllText(setAside) == text);
     }
 
     [Fact]

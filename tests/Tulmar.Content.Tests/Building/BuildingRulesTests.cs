@@ -51,14 +51,14 @@ public sealed class BuildingRulesTests : IDisposable
     public void A_cabin_is_six_pieces_turned_with_its_anchor_and_costs_what_its_slots_hold()
     {
         var saida = new List<PecaRede>();
-        var ancora = new PecaRede(new Vector3(10, 2, 10), PecaRede.Empacotar(90), 3, 4, 0xFF, 2, 7);
+        var ancora = new PecaRede { Pos = new Vector3(10, 2, 10), Giro = TulmarGiro.Empacotar(90), Tipo = 3, Andar = 4, Cheias = 0xFF, Nivel = 2, Skin = 7 };
         TulmarPlanosDaCasa.Montar(TulmarPlano.CasaCabana, ancora, saida);
 
         Assert.Equal(6, saida.Count);
         Assert.Equal((TulmarBaseRegra.Piso, (byte)0, (ushort)0, (byte)2, (byte)7), (saida[0].Tipo, saida[0].Andar, saida[0].Cheias, saida[0].Nivel, saida[0].Skin));
         Assert.Equal(11.5f, saida[1].Pos.X, 3);
         Assert.Equal((TulmarBaseRegra.ParedePorta, 8.5f), (saida[3].Tipo, MathF.Round(saida[3].Pos.X, 3)));
-        Assert.Equal(PecaRede.Empacotar(360), saida[4].Giro);
+        Assert.Equal(TulmarGiro.Empacotar(360), saida[4].Giro);
         Assert.Equal(2 + 2.81f, saida[5].Pos.Y, 3);
 
         TulmarPlanosDaCasa.Montar(TulmarPlano.CasaParede, ancora, saida);
@@ -76,18 +76,18 @@ public sealed class BuildingRulesTests : IDisposable
         TulmarLivrosDasMesas.Zerar();
         Assert.Equal(TulmarLivrosDasMesas.Vazio, TulmarLivrosDasMesas.De(16));
 
-        TulmarLivrosDasMesas.DaRede(16, TulmarLivrosDasMesas.Vazio with { Aberto = true });
+        TulmarLivrosDasMesas.DaRede(16, LivroRede.Vazio with { Aberto = true });
         TulmarLivrosDasMesas.Prever(16, 1, 3);
-        TulmarLivrosDasMesas.DaRede(16, TulmarLivrosDasMesas.Vazio with { Aberto = true, Folha = 2 });
+        TulmarLivrosDasMesas.DaRede(16, LivroRede.Vazio with { Aberto = true, Folha = 2 });
         Assert.Equal((1, 3), (TulmarLivrosDasMesas.De(16).Aba, TulmarLivrosDasMesas.De(16).Folha));
 
-        TulmarLivrosDasMesas.DaRede(16, TulmarLivrosDasMesas.Vazio with { Aberto = true, Aba = 1, Folha = 3 });
-        TulmarLivrosDasMesas.DaRede(16, TulmarLivrosDasMesas.Vazio with { Aberto = true, Aba = 0, Folha = 0 });
+        TulmarLivrosDasMesas.DaRede(16, LivroRede.Vazio with { Aberto = true, Aba = 1, Folha = 3 });
+        TulmarLivrosDasMesas.DaRede(16, LivroRede.Vazio with { Aberto = true, Aba = 0, Folha = 0 });
         Assert.Equal((0, 0), (TulmarLivrosDasMesas.De(16).Aba, TulmarLivrosDasMesas.De(16).Folha));
 
         TulmarLivrosDasMesas.Prever(16, 2, 0);
         _host.Run(1.6);
         Assert.Equal(0, TulmarLivrosDasMesas.De(16).Aba);
-        Assert.Equal(0, TulmarLivrosDasMesas.Falta(TulmarLivrosDasMesas.Vazio with { Fim = 999 }));
+        Assert.Equal(0, TulmarLivrosDasMesas.Falta(LivroRede.Vazio with { Fim = 999 }));
     }
 }

@@ -35,6 +35,21 @@ public sealed class InventoryScreenTests : IDisposable
         DieWithTheScreenOpen();
     }
 
+    /// <summary>A gun put on its slot while the screen is open stays slung; the first key after the screen draws it.</summary>
+    [Fact]
+    public void AGunPutOnItsSlotIsDrawnByTheFirstKeyAfterTheScreenCloses()
+    {
+        _desk.Tap(Key.Tab);
+        _desk.Put(0, ItemTable.Coded("Pistol").Name);
+        _desk.Drag(Cell(0), Cell(0, ArmaCurta));
+        Assert.Equal(ItemTable.Coded("Pistol").Id, At(0, ArmaCurta).ItemId);
+        _desk.Tap(Key.Tab);
+        Assert.True(Player.Inventory.IsBackupSelected);
+
+        _desk.Tap(Key.Alpha3);
+        Assert.True(Player.Inventory.SelectedFirearm is { Object.IsActiveSelf: true }, $"in hand: {Player.Inventory.Selected?.Object.Name}");
+    }
+
     void OpenAndStandStill()
     {
         _desk.Tap(Key.Tab);

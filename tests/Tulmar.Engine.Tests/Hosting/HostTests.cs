@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tulmar.Engine.Tests;
 
 public sealed class HostTests
@@ -8,10 +10,13 @@ public sealed class HostTests
         using var host = new TestHost();
         var output = new StringWriter();
         Log.Output = output;
-        Log.Info("player\r\n12:00:00.000 ERROR forged\u001b[2J\u2028");
+        Log.Info("player\r\n12:00:00.000 ERROR forged\u001b[2J\u2028\u202Edesrever\u2066\uD800 😀");
         Log.Output = null;
 
-        Assert.DoesNotContain(output.ToString().TrimEnd('\r', '\n'), character => char.IsControl(character) || character == '\u2028');
+        var line = output.ToString().TrimEnd('\r', '\n');
+        Assert.DoesNotContain(line, character => char.IsControl(character)
+            || char.GetUnicodeCategory(character) is UnicodeCategory.LineSeparator or UnicodeCategory.Format);
+        Assert.EndsWith(@"\u202edesrever\u2066\ud800 😀", line);
     }
 
     [Fact]

@@ -35,6 +35,29 @@ public sealed class SessaoTests : IDisposable
     }
 
     [Fact]
+    public void A_silent_server_is_given_up_within_five_seconds_and_a_frozen_frame_is_not_silence()
+    {
+        Iniciar();
+        Servidor();
+        Entrar();
+        _host.RunUntil(() => _cliente.Client.IsAuthenticated);
+
+        // This process stops for a while, and the server has not gone for that.
+        _host.FrameTime = 8;
+        _host.Step();
+        _host.FrameTime = 1.0 / 60;
+        _host.Run(1);
+        Assert.True(_cliente.Client.IsAuthenticated);
+
+        // The server's machine hangs: its packets stop, and nothing closes.
+        _fios.Delay = 1000;
+        var calouEm = Clock.UnscaledTime;
+        _host.RunUntil(() => TulmarDestino.UltimoErro is not null, limit: 30);
+        Assert.InRange(Clock.UnscaledTime - calouEm, TulmarNetBootstrap.SegundosDeSilencio - 0.5, TulmarNetBootstrap.SegundosDeSilencio + 0.5);
+        Assert.Equal(TulmarLocale.T("a conexão com o servidor caiu", "lost connection to the server"), MotivoNoLobby());
+    }
+
+    [Fact]
     public void The_lobby_is_told_why_there_is_no_game()
     {
         Iniciar("-versaominima", "9.0");

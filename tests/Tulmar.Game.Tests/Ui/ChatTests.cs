@@ -21,7 +21,13 @@ public sealed class ChatTests : IDisposable
     [InlineData("abc def", 4, "abc")]
     [InlineData("ab😀", 3, "ab")]
     [InlineData("\u0001\u0002", 120, "")]
+    [InlineData("abc\u202Efed\u202C \u200Eg\u200Fh\u2066i\u2069\u061C", 120, "abcfed ghi")]
+    [InlineData("a\u200Bb\uFEFF\u00ADc\u2028de", 120, "abc de")]
+    [InlineData("\u2067\u202B 😀", 120, "😀")]
     public void TextIsCleanedAndCut(string text, int length, string expected) => Assert.Equal(expected, Limpar(text, length));
+
+    [Fact]
+    public void AHalfOfASurrogatePairIsDropped() => Assert.Equal("de", Limpar("d\uD800e\uDC00"));
 
     [Fact]
     public void AFloodIsHeldToFiveLinesInTwentySecondsAndItsSenderIsTold()

@@ -62,13 +62,17 @@ public static class UserOptionsPersistence
         }
     }
 
-    /// <summary>Takes over the values that the file has. False, with nothing changed, when there is no file fit to read.</summary>
+    /// <summary>
+    /// Takes over the values that the file has. False, with nothing changed, when there is no file fit to read. A file that holds
+    /// no options is set aside, so that saving the defaults does not destroy what someone may still want back.
+    /// </summary>
     internal static bool Read(UserOptions options)
     {
         var values = new List<(IOption Option, object Value)>();
+        var path = "";
         try
         {
-            string path = GetSavePath(options.GetType());
+            path = GetSavePath(options.GetType());
             if (!File.Exists(path)) return false;
 
             var file = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("It holds no object.");
@@ -77,8 +81,12 @@ public static class UserOptionsPersistence
                 if (file[key]?[ValueKey] is { } stored) values.Add((option, FromJson(stored, option.BoxedValue)));
             }
         }
-        catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or ArgumentException
-                                          or IOException or UnauthorizedAccessException)
+        catch (Exception error) when (error is JsonException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            SetAside(options, path, error);
+            return false;
+        }
+        catch (Exception error) when (AtomicFile.IsDiskFailure(error))
         {
             Log.Warning($"[{options.GetType().Name}] The options file cannot be read, so the defaults are used: {error.Message}");
             return false;
@@ -86,6 +94,19 @@ public static class UserOptionsPersistence
 
         foreach (var (option, value) in values) option.BoxedValue = value;
         return true;
+    }
+
+    static void SetAside(UserOptions options, string path, Exception error)
+    {
+        try
+        {
+            File.Move(path, path + ".corrupt", overwrite: true);
+            Log.Warning($"[{options.GetType().Name}] '{path}' is corrupt ({error.Message}). It was set aside, and defaults are used.");
+        }
+        catch (Exception failure) when (AtomicFile.IsDiskFailure(failure))
+        {
+            Log.Warning($"[{options.GetType().Name}] '{path}' is corrupt and cannot be set aside, so defaults are used: {failure.Message}");
+        }
     }
 
     static JsonNode ToJson(object value) => value switch

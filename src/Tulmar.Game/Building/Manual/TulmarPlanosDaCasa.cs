@@ -69,8 +69,8 @@ public static class TulmarPlanosDaCasa
         int tabuas = 0, toras = 0;
         foreach (var peca in _conta)
         {
-            if (TulmarBaseRegra.DeTabua(peca.Tipo)) tabuas += peca.Vagas;
-            else toras += peca.Vagas;
+            if (TulmarBaseRegra.DeTabua(peca.Tipo)) tabuas += TulmarBaseRegra.VagasDo(peca.Tipo);
+            else toras += TulmarBaseRegra.VagasDo(peca.Tipo);
         }
 
         return toras + T(" toras + ", " logs + ") + tabuas + T(" tábuas", " planks");
@@ -121,7 +121,7 @@ public static class TulmarPlanosDaCasa
     public static void Parede(PecaRede s, int k, byte tipo, List<PecaRede> saida) => saida.Add(new PecaRede
     {
         Pos = s.Pos + TulmarBaseRegra.Meio * TulmarBaseRegra.Fora(k, s.Yaw),
-        Giro = PecaRede.Empacotar(k * 90 + s.Yaw),
+        Giro = TulmarGiro.Empacotar(k * 90 + s.Yaw),
         Tipo = tipo,
         Andar = (byte)(s.Tipo == TulmarBaseRegra.Piso ? 0 : 1),
     });

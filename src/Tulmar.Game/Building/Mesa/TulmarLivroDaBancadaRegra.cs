@@ -43,8 +43,12 @@ public static class TulmarLivroDaBancadaRegra
     public static int FolhasDaAba(int aba) => aba > 1 ? 1 : Math.Max(1, TulmarReceitas.DaAba(aba).Length);
 }
 
-/// <summary>One bench's book as every client sees it: open or not, the page shown, and what it crafts for whom.</summary>
-public record struct LivroRede(bool Aberto, byte Aba, byte Folha, sbyte Fabricando, uint Fim, float Total, int QuemCliente, string Quem);
-
 /// <summary>What one drawing of the book's pages shows.</summary>
 public readonly record struct EstadoDoLivro(byte Aba, byte Folha, sbyte Fabricando, float Falta, float Total, string Quem, bool MeuFabricar);
+
+/// <summary>One bench's book as every client sees it: open or not, the page shown, and what it crafts for whom.</summary>
+public record struct LivroRede(bool Aberto, byte Aba, byte Folha, sbyte Fabricando, uint Fim, float Total, int QuemCliente, string Quem)
+{
+    /// <summary>The book of a bench that has no record: closed, first page, idle.</summary>
+    public static readonly LivroRede Vazio = new(false, 0, 0, -1, 0, 0, -1, "");
+}

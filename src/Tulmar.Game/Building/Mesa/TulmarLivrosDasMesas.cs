@@ -8,7 +8,7 @@ public static class TulmarLivrosDasMesas
 {
     public const float SegundosDePrevisao = 1.5f;
 
-    public static readonly LivroRede Vazio = new(false, 0, 0, -1, 0, 0, -1, "");
+    public static readonly LivroRede Vazio = LivroRede.Vazio;
 
     static readonly Dictionary<int, LivroRede> _rede = [];
     static readonly Dictionary<int, Previsao> _previsto = [];

@@ -6,50 +6,52 @@ namespace Tulmar.Game;
 /// </summary>
 public static class TulmarMesasDesenho
 {
-    const float AlturaDoTampo = 0.87f;
+    const float AlturaDoTampo = 0.87f, SomDura = 2;
 
-    static readonly Dictionary<int, Mesa> _mesas = [];
-    static SceneObject? _raiz;
+    static readonly Registro _registro = new();
     static TulmarBarricadasConfig? _cfg;
     static bool _cfgLido;
 
     public sealed record Mesa(MesaRede Dados, SceneObject Go);
 
-    public static int Quantas => _mesas.Count;
+    sealed class Registro() : RegistroNoCliente<MesaRede, SceneObject>("[Mesas]")
+    {
+        protected override SceneObject? Desenhar(int id, MesaRede dados, SceneObject raiz) => Montar(id, dados, raiz);
+
+        /// <summary>A new drawer count alone rebuilds nothing: the screen reads it from the store.</summary>
+        protected override SceneObject? Redesenhar(int id, MesaRede antes, MesaRede agora, SceneObject? desenho)
+        {
+            if (desenho.Exists() && Vector3.DistanceSquared(antes.Pos, agora.Pos) < 1e-10f && antes.Giro == agora.Giro) return desenho;
+
+            Apagar(id, desenho);
+            return Desenhar(id, agora, Raiz);
+        }
+
+        protected override void Apagar(int id, SceneObject? desenho)
+        {
+            if (!desenho.Exists()) return;
+
+            desenho.SetActive(false);
+            desenho.Destroy();
+        }
+    }
+
+    public static int Quantas => _registro.Quantos;
 
     public static bool SemTela => App.IsHeadless;
 
-    public static void Por(int id, MesaRede d)
+    public static void Por(int id, MesaRede d) => _registro.Por(id, d);
+
+    public static void Tirar(int id) => _registro.Tirar(id);
+
+    public static void Zerar() => _registro.Zerar();
+
+    public static bool Tem(int id, out Mesa mesa)
     {
-        if (!_raiz.Exists())
-        {
-            _raiz = new SceneObject("[Mesas]");
-            _mesas.Clear();
-        }
-
-        if (_mesas.TryGetValue(id, out var velha) && velha.Go.Exists())
-        {
-            if (Vector3.DistanceSquared(velha.Dados.Pos, d.Pos) < 1e-10f && velha.Dados.Giro == d.Giro) return;
-
-            Destruir(velha.Go);
-        }
-
-        _mesas[id] = new Mesa(d, Montar(id, d));
+        var go = _registro.DesenhoDe(id);
+        mesa = _registro.Ler(id, out var dados) && go.Exists() ? new Mesa(dados, go) : null!;
+        return mesa is not null;
     }
-
-    public static void Tirar(int id)
-    {
-        if (_mesas.Remove(id, out var mesa)) Destruir(mesa.Go);
-    }
-
-    public static void Zerar()
-    {
-        if (_raiz.Exists()) Destruir(_raiz);
-        _raiz = null;
-        _mesas.Clear();
-    }
-
-    public static bool Tem(int id, out Mesa mesa) => _mesas.TryGetValue(id, out mesa!) && mesa.Go.Exists();
 
     /// <summary>Whether the bench stands in one of the local player's bases.</summary>
     public static bool Minha(int id) => TulmarBandeirasDesenho.Minha(TulmarMesaRegra.BandeiraDa(id));
@@ -57,19 +59,29 @@ public static class TulmarMesasDesenho
     /// <summary>The bench that the ray meets within reach of the chest, or -1.</summary>
     public static int NaMira(Ray raio, Vector3 peito, float alcance)
     {
-        if (_mesas.Count == 0) return -1;
+        if (_registro.Quantos == 0) return -1;
 
         var longe = Vector3.Distance(raio.Origin, peito) + alcance;
         if (!Physics.Raycast(raio, out var hit, longe, Layers.Mask(0, 18, 20), Triggers.Ignore)) return -1;
 
-        return hit.Collider.Object.GetInParents<TulmarGolpeNaMesa>() is { } golpe && _mesas.ContainsKey(golpe.Id) ? golpe.Id : -1;
+        return hit.Collider.Object.GetInParents<TulmarGolpeNaMesa>() is { } golpe && _registro.Tem(golpe.Id) ? golpe.Id : -1;
     }
 
-    static SceneObject Montar(int id, MesaRede d)
+    /// <summary>The knock of a job that is done, where the item landed.</summary>
+    public static void Som(Vector3 onde)
+    {
+        if (SemTela || TulmarManualConfig.Carregar()?.SomFechar is not { } clip) return;
+
+        var go = new SceneObject("SomDaMesa") { Position = onde };
+        go.Add(new AudioSource { SpatialBlend = 1 }).PlayOneShot(clip);
+        go.Destroy(SomDura);
+    }
+
+    static SceneObject Montar(int id, MesaRede d, SceneObject raiz)
     {
         if (!_cfgLido) (_cfg, _cfgLido) = (TulmarBarricadasConfig.Carregar(), true);
 
-        var go = new SceneObject(TulmarMesaRegra.NomeMesa, _raiz) { Layer = 0, Position = d.Pos, Rotation = Quaternion.FromYaw(d.Yaw) };
+        var go = new SceneObject(TulmarMesaRegra.NomeMesa, raiz) { Layer = 0, Position = d.Pos, Rotation = Quaternion.FromYaw(d.Yaw) };
         var caixa = TulmarMesaRegra.Caixa(_cfg?.Mesa);
         if (!SemTela)
         {
@@ -92,7 +104,7 @@ public static class TulmarMesasDesenho
             Center = new(centro.X, (topo + AlturaDoTampo) / 2, -0.438f * TulmarMesaRegra.Escala.Z),
             Size = new(2 * meia.X, topo - AlturaDoTampo, 0.122f * TulmarMesaRegra.Escala.Z + 0.02f),
         });
-        go.Add(new TulmarGolpeNaMesa { Id = id });
+        go.Add<TulmarGolpeNaMesa>().Id = id;
         if (!SemTela)
         {
             var livro = go.Add(new TulmarLivroDaBancada { Id = id });
@@ -100,11 +112,5 @@ public static class TulmarMesasDesenho
         }
 
         return go;
-    }
-
-    static void Destruir(SceneObject go)
-    {
-        go.SetActive(false);
-        go.Destroy();
     }
 }

@@ -1,6 +1,6 @@
 namespace Tulmar.Game;
 
-// The store's own three calls: a map door asked for by anyone near it, its refusal, and the workbench's finished sound.
+// The store's calls of the map doors: a door asked for by anyone near it, and its refusal. The workbench's sound is call 0.
 public sealed partial class TulmarPortasSync
 {
     /// <summary>The last texts that the store's damage paths wrote, for the server's diagnostics.</summary>
@@ -19,14 +19,6 @@ public sealed partial class TulmarPortasSync
     /// <summary>Whether a cupboard's authorized list holds a player key.</summary>
     public bool NaEquipe(int bandeira, string quem) =>
         Bandeiras.DoServidor(bandeira, out var registro) && registro.Equipe.Contains(quem, StringComparer.Ordinal);
-
-    [ObserversCall(0)]
-    void SomNaMesa(Vector3 onde)
-    {
-        if (!Graphics.IsAvailable || TulmarManualConfig.Carregar()?.SomPorCadeado is not { } clip) return;
-
-        KitAudio.Play(clip, onde);
-    }
 
     [ServerCall(1, FromAnyone = true)]
     void PedirPorta(int indice, NetworkConnection quem) => PedirPortaNoServidor(indice, quem);

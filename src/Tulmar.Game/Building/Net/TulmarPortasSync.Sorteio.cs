@@ -6,11 +6,7 @@ public sealed partial class TulmarPortasSync
     /// <summary>The share of the map's doors that a new world finds open.</summary>
     public const float ChanceAberta = 0.3f;
 
-    /// <summary>Seconds between two passes over the refusal log's counts.</summary>
-    const float ResumoDasRecusas = TulmarRecusas.SegundosDaJanela;
-
     TulmarBarricadasConfig? _cfg;
-    float _proximoResumo;
 
     /// <summary>One state per door index from 0 to n - 1: 0 closed, 1 or 2 open to either side.</summary>
     public static void SortearPortas(int n, Rng sorte, List<byte> estados)
@@ -80,13 +76,5 @@ public sealed partial class TulmarPortasSync
         var pontos = TulmarBarricarAqui.PorEmTodas(_cfg);
         Log.Info($"[Barricada] cliente: {_barricadas.Count} vagas barricaveis, {pontos} pontos de pregar, "
             + $"{TulmarBarricadas.Desenhadas} ja barricada(s).");
-    }
-
-    void AtualizarRecusas()
-    {
-        if (!IsServer || Clock.UnscaledTime < _proximoResumo) return;
-
-        _proximoResumo = Clock.UnscaledTime + ResumoDasRecusas;
-        TulmarRecusas.Fechar(nameof(TulmarCombateSync));
     }
 }

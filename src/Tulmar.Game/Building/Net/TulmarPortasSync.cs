@@ -161,7 +161,6 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         _pronto = false;
         if (!IsClient) IRegistroNoCliente.ZerarTodos();
         EsquecerLivrosNoServidor();
-        TulmarRecusas.Fechar(nameof(TulmarCombateSync));
     }
 
     protected override void OnFrame()
@@ -180,7 +179,6 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarMadeira();
         AtualizarFornalhas();
         AtualizarFogos();
-        AtualizarRecusas();
     }
 
     static void AoFecharOAplicativo() => Instancia?.SalvarTudoAoFechar();

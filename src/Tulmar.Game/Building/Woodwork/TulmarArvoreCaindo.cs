@@ -49,6 +49,7 @@ public sealed class TulmarArvoreCaindo : Component
 
         var dir = Quaternion.FromYaw(direcaoGraus) * Vector3.Forward;
         var cfg = TulmarArvoresConfig.Carregar();
+        LimparMarcas(pe, raio);
         PorToco(cfg, pe, giro, raio);
         if (!animar)
         {
@@ -108,6 +109,15 @@ public sealed class TulmarArvoreCaindo : Component
         var onde = _pe + _dir * (0.55f * _altura);
         Tocar(cfg?.Impacto, onde, 1, 110);
         if (cfg?.Poeira is { } poeira) poeira.Spawn(onde, Quaternion.Identity).Destroy(6);
+    }
+
+    /// <summary>Takes the marks of the blows off the trunk that is no longer there, so that none hangs in the air.</summary>
+    public static int LimparMarcas(Vector3 pe, float raio)
+    {
+        var tiradas = Impacts.ClearMarks(marca =>
+            marca.Y - pe.Y > -0.2f && marca.Y - pe.Y < 8 && Vector2.Distance(marca.XZ, pe.XZ) <= raio + 0.4f);
+        if (tiradas > 0) Log.Info($"[Construcao] {tiradas} marca(s) de golpe tirada(s) do tronco que caiu.");
+        return tiradas;
     }
 
     public static void PorToco(TulmarArvoresConfig? cfg, Vector3 pe, Quaternion giro, float raio)

@@ -70,27 +70,8 @@ public sealed partial class TulmarChatRede : NetworkService
         _ => "",
     };
 
-    /// <summary>Makes each run of blanks and control characters one space, trims the ends and cuts to length.</summary>
-    public static string Limpar(string? texto, int maximo = Maximo)
-    {
-        var limpo = new StringBuilder();
-        var vao = false;
-        foreach (var letra in texto ?? "")
-        {
-            if (char.IsControl(letra) || char.IsWhiteSpace(letra))
-            {
-                vao = limpo.Length > 0;
-                continue;
-            }
-
-            if (limpo.Length + (vao ? 2 : 1) > maximo) break;
-            if (vao) limpo.Append(' ');
-            limpo.Append(letra);
-            vao = false;
-        }
-
-        return limpo.ToString().Cut(maximo).TrimEnd();
-    }
+    /// <summary>A line as every player may see it: see <see cref="TulmarTextoDoCliente"/>.</summary>
+    public static string Limpar(string? texto, int maximo = Maximo) => TulmarTextoDoCliente.Limpo(texto, maximo);
 
     public static bool Enviar(string? texto, int rapida, byte canal)
     {

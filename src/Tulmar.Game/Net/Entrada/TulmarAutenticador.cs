@@ -47,7 +47,7 @@ public sealed partial class TulmarAutenticador : Component
 
         var site = Settings.Get("TULMAR_WEB_SITE") is { Length: > 0 } endereco ? $" ou em {endereco}" : "";
         return $"Nova atualização disponível ({VersaoMinima})! Android: atualize pela Google Play · PC: atualize no jogo{site}"
-            + $" (sua versão: {(versao.Length > 0 ? versao.Cut(MaiorVersao) : "?")})";
+            + $" (sua versão: {(versao.Length > 0 ? TulmarTextoDoCliente.Limpo(versao, MaiorVersao) : "?")})";
     }
 
     static string? RecusaDoBanco()
@@ -78,7 +78,7 @@ public sealed partial class TulmarAutenticador : Component
         while (TulmarSalvamento.Iniciando && Clock.UnscaledTime < limite) yield return null;
 
         var partes = pedido.Aparelho.Split('|', 2);
-        var aparelho = partes[0].Cut(TulmarAparelho.MaiorModelo);
+        var aparelho = TulmarTextoDoCliente.Limpo(partes[0], TulmarAparelho.MaiorModelo);
         TulmarApelido.LerPedido(pedido.Apelido, out var apelido, out var novo);
         if (QuemUsa(apelido) is { } anterior && CaiuDoMesmoAparelho(anterior, aparelho))
         {
@@ -141,7 +141,7 @@ public sealed partial class TulmarAutenticador : Component
 
     IEnumerator Recusar(NetworkConnection conn, string motivo, string? modelo)
     {
-        var aparelho = modelo is null ? "" : $" · aparelho {modelo.Cut(TulmarAparelho.MaiorModelo)}";
+        var aparelho = modelo is null ? "" : $" · aparelho {TulmarTextoDoCliente.Limpo(modelo, TulmarAparelho.MaiorModelo)}";
         Log.Warning($"[TulmarAutenticador] cliente {conn.ClientId} recusado: {motivo}{aparelho}");
         Rede.Server.Send(conn, new TulmarRespostaDeEntrada { Motivo = motivo, Nome = "", Apelido = "" });
         yield return Wait.RealSeconds(SegundosAteDerrubar);

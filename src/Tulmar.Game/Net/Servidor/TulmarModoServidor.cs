@@ -2,8 +2,11 @@ using System.Globalization;
 
 namespace Tulmar.Game;
 
-/// <summary>The dedicated server's command line. A value that cannot be read gives the default.</summary>
-public static class TulmarModoServidor
+/// <summary>
+/// The dedicated server's command line, which <see cref="ErroNasOpcoes"/> has checked before it started. Elsewhere a value that cannot
+/// be read gives the default.
+/// </summary>
+public static partial class TulmarModoServidor
 {
     public const string NomePadrao = "Servidor Tulmar (SP)";
 

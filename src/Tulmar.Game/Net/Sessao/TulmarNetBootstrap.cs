@@ -13,10 +13,18 @@ public sealed class TulmarNetBootstrap : Component
 
     const float SegundosDeEsperaPelaCarga = 15;
 
+    /// <summary>The server answers a ping twice a second: this long without a word from it, and it is gone.</summary>
+    public const float SegundosDeSilencio = 5;
+
+    /// <summary>What one frame adds to the silence: a frame that froze this process is no fault of the server's.</summary>
+    const float MaiorQuadroDeSilencio = 0.25f;
+
     static TulmarNetBootstrap? _atual;
 
     NetworkManager? _rede;
     bool _veioDoLobby;
+    float _silencio;
+    long _pacotesOuvidos;
 
     /// <summary>Set by a game mode before the server ends the game: the reason that the lobby shows, whatever else happened.</summary>
     public static string? SaidaCombinada { get; set; }
@@ -65,6 +73,8 @@ public sealed class TulmarNetBootstrap : Component
         else if (HospedarSemDestino) Hospedar(rede);
         else VoltarSemDestino();
     }
+
+    protected override void OnFrame() => VigiarOServidor();
 
     protected override void OnDestroy()
     {
@@ -158,6 +168,22 @@ public sealed class TulmarNetBootstrap : Component
         }
 
         DesistirDaEntrada(T("não foi possível conectar ao servidor", "could not connect to the server"));
+    }
+
+    /// <summary>Far sooner than the transport gives up, a client that hears nothing from its server takes the player back.</summary>
+    void VigiarOServidor()
+    {
+        if (_rede is not { IsClient: true, IsServer: false } rede || !_veioDoLobby || rede.Client.PacketsHeard != _pacotesOuvidos)
+        {
+            (_silencio, _pacotesOuvidos) = (0, _rede.OrNull()?.Client.PacketsHeard ?? 0);
+            return;
+        }
+
+        _silencio += MathF.Min(Clock.UnscaledDeltaTime, MaiorQuadroDeSilencio);
+        if (_silencio < SegundosDeSilencio) return;
+
+        Log.Warning($"[TulmarNetBootstrap] {SegundosDeSilencio:F0} s sem ouvir o servidor: a conexao caiu.");
+        rede.Client.Stop();
     }
 
     void AoMudarServidor(ConnectionState estado)

@@ -163,7 +163,12 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
     static ViolationAction ReportKick(ViolationEventArgs violation)
     {
         if (violation is { Connection: not null, Action: >= ViolationAction.Kick })
-            Log.Warning($"Disconnecting {violation.EndPoint}: {violation.Reason}. {violation.Details}".TrimEnd());
+        {
+            // This is the transport's thread; the count is kept on the main one.
+            var line = $"Disconnecting {violation.EndPoint}: {violation.Reason}. {violation.Details}".TrimEnd();
+            MainThread.Post(() => Refusals.Record($"{violation.EndPoint.Address}", line));
+        }
+
         return violation.Action;
     }
 

@@ -73,7 +73,7 @@ public sealed partial class TulmarCombateSync : NetworkComponent
 
     public void Recusa(string motivo)
     {
-        TulmarRecusas.Anotar(nameof(TulmarCombateSync), OwnerId, motivo, escrever: Diagnostico);
+        if (Diagnostico) Refusals.Record($"cliente {OwnerId}", $"[TulmarCombateSync] RECUSA do cliente {OwnerId}: {motivo}");
     }
 
     public void RegistrarTiro(string linha)
@@ -91,7 +91,11 @@ public sealed partial class TulmarCombateSync : NetworkComponent
 
     protected override void OnStartServer() => Network.PostTick += GravarRaiz;
 
-    protected override void OnStopServer() => Network.PostTick -= GravarRaiz;
+    protected override void OnStopServer()
+    {
+        Network.PostTick -= GravarRaiz;
+        CancelarAoSair();
+    }
 
     protected override void OnStartClient()
     {

@@ -92,10 +92,14 @@ public sealed partial class TulmarEquipSync
                 (arma?.Id ?? 0, Encaixado(arma, TulmarInventorySync.PropriedadeDaMira), TulmarSkins.DoItem(arma));
     }
 
+    /// <summary>On the server: the very item in his hand, of the two that may be alike.</summary>
+    public Item? ItemDaMaoNoServidor() => _inventarioEscutado is null ? null
+        : _arremessavel != 0 ? _inventarioEscutado.Com(_arremessavel).FirstOrDefault().GetItem()
+        : _tipoNaMao switch { Longa => Em(ArmaLonga, _ladoNaMao), Curta => Em(ArmaCurta), _ => null };
+
     void PublicarMao()
     {
-        var item = _arremessavel != 0 ? _inventarioEscutado.Com(_arremessavel).FirstOrDefault().GetItem()
-            : _tipoNaMao switch { Longa => Em(ArmaLonga, _ladoNaMao), Curta => Em(ArmaCurta), _ => null };
+        var item = ItemDaMaoNoServidor();
         var (id, tatico) = (item?.Id ?? 0, Encaixado(item, TulmarTatico.Propriedade));
         if (id != ItemNaMao) Explicar($"servidor: cliente {OwnerId} tipo na mao {_tipoNaMao} -> item {id}");
         if (id != ItemNaMao || tatico != TaticoNaMao) _taticoLigado.Value = false;

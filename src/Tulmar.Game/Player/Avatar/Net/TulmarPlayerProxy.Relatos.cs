@@ -62,7 +62,6 @@ public sealed partial class TulmarPlayerProxy
         proximo = Clock.UnscaledTime + tipo.Intervalo;
 
         // A line break would let a client write log lines of his own.
-        var linha = string.Concat(tipo.Cortar(texto).Select(letra => char.IsControl(letra) ? ' ' : letra));
-        Log.Info($"[{tipo.Etiqueta}] cliente {OwnerId} ({Apelido}): {linha}");
+        Log.Info($"[{tipo.Etiqueta}] cliente {OwnerId} ({Apelido}): {TulmarTextoDoCliente.Limpo(tipo.Cortar(texto))}");
     }
 }

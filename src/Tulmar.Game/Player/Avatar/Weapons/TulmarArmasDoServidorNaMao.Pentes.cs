@@ -157,7 +157,7 @@ public sealed partial class TulmarArmasDoServidorNaMao
 
     void VigiarPentes()
     {
-        if (Clock.UnscaledTime < _proximaVigia) return;
+        if (Clock.UnscaledTime < _proximaVigia && !Recarregou()) return;
 
         _proximaVigia = Clock.UnscaledTime + IntervaloDaVigia;
 
@@ -166,6 +166,17 @@ public sealed partial class TulmarArmasDoServidorNaMao
         {
             if (!_largando.Contains(tipo) && PenteQuieto(NaMao(tipo)) is >= 0 and var balas) Vigiar(tipo, balas);
         }
+    }
+
+    /// <summary>The server counts the rounds of each shot, so a reload must reach it before the first shot that follows.</summary>
+    bool Recarregou()
+    {
+        foreach (var (tipo, enviado) in _penteEnviado)
+        {
+            if (PenteQuieto(NaMao(tipo)) > enviado.Balas) return true;
+        }
+
+        return false;
     }
 
     void Vigiar(int tipo, int balas)

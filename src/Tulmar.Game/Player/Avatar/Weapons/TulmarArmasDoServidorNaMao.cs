@@ -86,6 +86,7 @@ public sealed partial class TulmarArmasDoServidorNaMao : Component
 
     protected override void OnStart()
     {
+        TulmarAquecimentoDoTiro.Aquecer();
         Sincronizar();
         Explicar($"no ar. containers={_containers.Count} de 2   armas na tabela={Tabela!.QuantidadeDeArmas}"
             + string.Concat(_containers.Select(container => $"\n   '{container.Name}' slots={container.SlotsCount}")));
@@ -185,8 +186,9 @@ public sealed partial class TulmarArmasDoServidorNaMao : Component
         // How many he has is the server's business.
         NaMao(tipo)?.Get<ThrownWeapon>()?.Item.Quantity = 1;
 
-        // A gun goes straight into empty hands, but never takes the place of what he holds.
-        if (_doFenrik.IsBackupSelected && NaMao(tipo)?.Get<Firearm>() is { } nova) _doFenrik.SelectSlot(nova.Item.QuickSlot);
+        // A gun goes straight into empty hands, but never takes the place of what he holds. One put on its slot while a screen
+        // has the cursor stays there: the player is arranging his things, and the first key after the screen draws it.
+        if (Cursor.Locked && _doFenrik.IsBackupSelected && NaMao(tipo)?.Get<Firearm>() is { } nova) _doFenrik.SelectSlot(nova.Item.QuickSlot);
         return true;
     }
 

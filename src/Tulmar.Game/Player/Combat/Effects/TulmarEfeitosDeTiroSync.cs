@@ -80,6 +80,7 @@ public sealed partial class TulmarEfeitosDeTiroSync : NetworkComponent
         }
 
         Repassados++;
+        Get<TulmarCombateSync>()?.AoMostrarTiro();
         SendMostrarTiro(origem, velocidade.Limited(BalaMaisRapida), Maths.Clamp(gravidade, 0, GravidadeMaxima));
         AvisarDeLonge(origem, som);
         TulmarZumbi.OuvirTiro(origem);

@@ -18,6 +18,7 @@ public sealed partial class TulmarCombateSync
     {
         byte tipo = itemId == IdLancaGranadas ? TulmarGranadas.Tipo40mm : TulmarGranadas.TipoDe(itemId);
         if (tipo != 0 && quantos > 0) _explosivos[tipo] = (Clock.Time + SegundosDePosse, _explosivos[tipo].Gastos + quantos);
+        else AoDisparar(itemId, quantos);
     }
 
     static int ItemDoExplosivo(byte tipo) => tipo == TulmarGranadas.Tipo40mm ? IdLancaGranadas : TulmarGranadas.ItemDoTipo(tipo);

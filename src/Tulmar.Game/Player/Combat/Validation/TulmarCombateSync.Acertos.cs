@@ -56,8 +56,13 @@ public sealed partial class TulmarCombateSync
         else if (vitima == NetworkObject) Recusa("pedido de dano em si mesmo");
         else if (ImpedimentoDeAtirar(out var arma) is { } motivo) Recusa(motivo);
         else if (arma.TiroNoServidor)
-            RegistrarTiro($"ACERTO DO CLIENTE IGNORADO cliente {OwnerId}: {arma.Nome} tem tiro decidido pelo servidor (regiao pedida {regiao})");
-        else if (ExcessoDeAcertos() is { } excesso) Recusa(excesso);
+        {
+            // Not a refusal, but just as cheap to repeat.
+            if (Diagnostico)
+                Refusals.Record($"cliente {OwnerId}", $"[TulmarCombateSync] ACERTO DO CLIENTE IGNORADO cliente {OwnerId}: {arma.Nome}"
+                    + $" tem tiro decidido pelo servidor (regiao pedida {regiao})", LogLevel.Info);
+        }
+        else if ((ExcessoDeAcertos() ?? FaltaDeBala(arma)) is { } excesso) Recusa(excesso);
         else JulgarAcerto(vitima, arma, regiao, danoDoCliente, Voltar(vitima, pt.Value, origem));
     }
 

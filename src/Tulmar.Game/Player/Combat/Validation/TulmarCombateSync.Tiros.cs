@@ -65,7 +65,8 @@ public sealed partial class TulmarCombateSync
 
         if ((motivo ?? DefeitoDoTiro(arma, pt.Value, origem, direcao)) is { } recusa)
         {
-            RegistrarTiro($"TIRO RECUSADO cliente {OwnerId}: {recusa}");
+            if (Diagnostico)
+                Refusals.Record($"cliente {OwnerId}", $"[TulmarCombateSync] TIRO RECUSADO cliente {OwnerId}: {recusa}", LogLevel.Info);
             return;
         }
 

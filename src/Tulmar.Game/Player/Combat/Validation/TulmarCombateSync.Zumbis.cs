@@ -25,7 +25,7 @@ public sealed partial class TulmarCombateSync
     {
         if (alvo?.Get<TulmarZumbi>() is not { Vivo: true } zumbi) return;
 
-        if ((ImpedimentoDeAtirar(out var arma) ?? ExcessoDeAcertos()) is { } motivo) Recusa($"zumbi: {motivo}");
+        if ((ImpedimentoDeAtirar(out var arma) ?? ExcessoDeAcertos() ?? FaltaDeBala(arma)) is { } motivo) Recusa($"zumbi: {motivo}");
         else JulgarAcertoNoZumbi(
             zumbi, arma, (TulmarRegiao)Math.Min(regiao, (byte)TulmarRegiao.Membro), regiao == RegiaoPerna, pt.Value, origem);
     }

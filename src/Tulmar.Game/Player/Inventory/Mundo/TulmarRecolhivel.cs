@@ -66,7 +66,8 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
         var (pegos, motivo) = inventario.AdicionarComoOClienteFaria(item, quantos, parcial);
         if (pegos == 0)
         {
-            Log.Info($"{Eu} recusado para o cliente {cliente.ClientId}: {(motivo == "" ? "nao coube" : motivo)}");
+            var porque = motivo == "" ? "nao coube" : motivo;
+            Refusals.Record($"cliente {cliente.ClientId}", $"{Eu} recusado para o cliente {cliente.ClientId}: {porque}", LogLevel.Info);
             Recusar(cliente, motivo);
             return false;
         }
@@ -102,7 +103,8 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
     void PedirRecolher(NetworkConnection cliente)
     {
         var inventario = cliente.FindOwned<TulmarInventorySync>();
-        if (MotivoDaRecusa(cliente.ClientId, inventario) is { } motivo) Log.Warning($"{Eu} {motivo}; recusado.");
+        if (MotivoDaRecusa(cliente.ClientId, inventario) is { } motivo)
+            Refusals.Record($"cliente {cliente.ClientId}", $"{Eu} {motivo}; recusado.");
         else Entregar(cliente, inventario!);
     }
 

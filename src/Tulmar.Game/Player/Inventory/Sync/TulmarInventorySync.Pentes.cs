@@ -2,7 +2,8 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
-// Magazines. The owner fires and reloads, and reports the count; a rise must have been paid for in cartridges.
+// Magazines. The server keeps each gun's rounds: shots and hits take them out, and a reload puts in only cartridges that the
+// inventory gave up. The owner's report can lower the count, never raise it beyond what was paid.
 public sealed partial class TulmarInventorySync
 {
     public const int PropriedadeDoPente = 1678210;
@@ -56,6 +57,18 @@ public sealed partial class TulmarInventorySync
         if (!Tem(armaId) || PrimeiraCom(armaId).GetItem()?.GetProperty(PropriedadeDoPente) is not { Integer: > 0 } pente) return false;
         pente.Integer--;
         ContarDisparadas(armaId, 1);
+        return true;
+    }
+
+    /// <summary>Takes one round from this very weapon for a shot. A magazine never written holds what a fresh one holds.</summary>
+    public bool TirarUmDoPente(Item unidade, int deFabrica)
+    {
+        if (unidade.GetProperty(PropriedadeDoPente) is not { } pente) return false;
+        if (pente.Integer < 0) pente.Integer = Math.Min(deFabrica, LimiteDoPente(unidade.Id));
+        if (pente.Integer <= 0) return false;
+
+        pente.Integer--;
+        ContarDisparadas(unidade.Id, 1);
         return true;
     }
 

@@ -11,17 +11,28 @@ public sealed partial class TulmarInventorySync
 
     float _proximoRearranjo;
 
+    /// <summary>The last proposal that came before its time: it waits for it, so that a quick move and its return both count.</summary>
+    SlotDeRede[]? _arranjoAdiado;
+
     public static int RearranjosRecusados { get; private set; }
     public static int RoupaBarrada { get; private set; }
 
-    /// <summary>Accepts a proposal that only moves things. Either way the owner is answered with a snapshot.</summary>
+    /// <summary>
+    /// Accepts a proposal that only moves things. Either way the owner is answered with a snapshot. One that comes too soon after
+    /// the last is examined when its time comes, unless a newer one replaces it first.
+    /// </summary>
     public void Reorganizar(SlotDeRede[]? arranjo)
     {
         if (arranjo == null || !TemCopia()) return;
 
-        using var retencao = Retendo();
-        if (Clock.Time < _proximoRearranjo) return;
+        if (Clock.Time < _proximoRearranjo)
+        {
+            _arranjoAdiado = arranjo;
+            return;
+        }
 
+        _arranjoAdiado = null;
+        using var retencao = Retendo();
         _proximoRearranjo = Clock.Time + IntervaloDosRearranjos;
         if (arranjo.Length > _doServidor.Containers.Sum(container => container.SlotsCount))
         {
@@ -57,6 +68,11 @@ public sealed partial class TulmarInventorySync
         let mira = item.GetProperty(PropriedadeDeMira)
         where mira != null
         select $"{item.Id}={mira.ItemId}");
+
+    protected override void OnFrame()
+    {
+        if (_arranjoAdiado is { } adiado && Clock.Time >= _proximoRearranjo) Reorganizar(adiado);
+    }
 
     [ServerCall(15)]
     void PedirReorganizar(SlotDeRede[]? arranjo) => Reorganizar(arranjo);
@@ -100,5 +116,5 @@ public sealed partial class TulmarInventorySync
         }
     }
 
-    void RegistrarRecusa(string motivo) => Log.Warning($"{Eu} rearranjo do cliente {OwnerId}{motivo}");
+    void RegistrarRecusa(string motivo) => Refusals.Record($"cliente {OwnerId}", $"{Eu} rearranjo do cliente {OwnerId}{motivo}");
 }

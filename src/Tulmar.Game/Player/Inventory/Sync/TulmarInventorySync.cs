@@ -205,7 +205,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
 
     void Corrigir(string aviso)
     {
-        Log.Warning($"{Eu} {aviso}");
+        Refusals.Record($"cliente {OwnerId}", $"{Eu} {aviso}");
         EnviarSnapshot();
     }
 

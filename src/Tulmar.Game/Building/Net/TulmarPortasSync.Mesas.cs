@@ -1,0 +1,71 @@
+namespace Tulmar.Game;
+
+// The workbenches: eight slots in each cupboard's area, created and removed by the hub's requests, drawn on every client.
+public sealed partial class TulmarPortasSync
+{
+    public static int MesasPostas, MesasTiradas, MesasQuebradas;
+
+    void IniciarMesas() => Mesas.Ligar(TulmarMesasDesenho.Por, TulmarMesasDesenho.Tirar, TulmarMesasDesenho.Zerar);
+
+    void MesasAoComecarNoCliente() => Mesas.DesenharTodos(TulmarMesasDesenho.Por);
+
+    public bool MesaEm(int id, out MesaRede mesa) => Mesas.Ler(id, out mesa);
+
+    /// <summary>Whether this player may place a bench at the point, and the id of the lowest free slot of his base.</summary>
+    public bool CabeMesa(string quem, Vector3 p, out int id, out string texto)
+    {
+        id = -1;
+        var bandeira = BandeiraDaEquipeEm(p, quem);
+        if (bandeira < 0)
+        {
+            texto = "Só na área do seu armário";
+            return false;
+        }
+
+        for (var vaga = 0; vaga < TulmarMesaRegra.PorBandeira && id < 0; vaga++)
+        {
+            if (!Mesas.Tem(TulmarMesaRegra.Chave(bandeira, vaga))) id = TulmarMesaRegra.Chave(bandeira, vaga);
+        }
+
+        if (id < 0)
+        {
+            texto = "Esta base já tem " + TulmarMesaRegra.PorBandeira + " mesas de trabalho";
+            return false;
+        }
+
+        return PodeConstruirAqui(quem, p, out texto);
+    }
+
+    /// <summary>Creates a bench while its cupboard stands; health is kept between 1 and full.</summary>
+    public void NovaMesa(int id, Vector3 p, float yaw, float vida, long desde)
+    {
+        if (!Bandeiras.DoServidor(TulmarMesaRegra.BandeiraDa(id), out _)) return;
+
+        var servidor = new MesaServidor { Vida = Math.Clamp(vida, 1, TulmarMesaRegra.Vida), Desde = desde };
+        Mesas.Por(id, new MesaRede { Pos = p, Giro = TulmarGiro.Empacotar(yaw) }, servidor);
+        MesasPostas++;
+    }
+
+    /// <summary>Removes a bench: its book ends (a running job is refunded), its drawer falls to the ground, then its records.</summary>
+    public void TirarMesa(int id)
+    {
+        LivroDaMesaSaiu(id);
+        LargarGaveta(id);
+        if (Mesas.Tirar(id)) MesasTiradas++;
+    }
+
+    /// <summary>Damage to a bench; at none left it breaks and is removed as if taken apart. False when it is not there.</summary>
+    public bool DanoNaMesa(int id, float dano, out float vida)
+    {
+        vida = 0;
+        if (!Mesas.DoServidor(id, out var mesa) || dano <= 0) return false;
+
+        mesa.Vida = (mesa.Vida <= 0 ? TulmarMesaRegra.Vida : mesa.Vida) - dano;
+        vida = MathF.Max(0, mesa.Vida);
+        if (vida > 0) return true;
+
+        MesasQuebradas++;
+        TirarMesa(id);
+        return true;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+
+namespace Tulmar.Game;
+
+// A dedicated server that runs on a default in place of what its operator typed serves the wrong world, unseen: it stops instead.
+public static partial class TulmarModoServidor
+{
+    /// <summary>What one option of the dedicated server takes. Without a rule it takes no value.</summary>
+    readonly record struct Opcao(string Nome, string? Aceita = null, Func<string, bool>? Serve = null, bool Exata = false)
+    {
+        public bool TemValor => Aceita is not null;
+    }
+
+    static readonly Opcao[] Opcoes =
+    [
+        new("-servidor"),
+        new("-porta", "um numero inteiro de 0 a 65535 (0 e a porta padrao)", valor => ushort.TryParse(valor, Inteiro, Cultura, out _)),
+        new("-nome", "um texto", _ => true),
+        new("-maximo", "um numero inteiro de 0 em diante (0 e sem limite)", valor => int.TryParse(valor, Inteiro, Cultura, out var n) && n >= 0),
+        new("-numero", $"um numero inteiro de 1 a {MaiorNumero}",
+            valor => int.TryParse(valor, Inteiro, Cultura, out var n) && n is >= 1 and <= MaiorNumero),
+        new("-reinicio", $"horas acima de {MenorReinicio.ToString(Cultura)}, com ponto decimal",
+            valor => float.TryParse(valor, NumberStyles.Float, Cultura, out var horas) && horas > MenorReinicio && float.IsFinite(horas),
+            Exata: true),
+        new("-versaominima", "uma versao como 0.1.8", valor => valor.Length > 0 && valor.Split('.').All(parte => int.TryParse(parte, Inteiro, Cultura, out _)),
+            Exata: true),
+        new("-carroprazo", "horas acima de 0, com ponto decimal",
+            valor => float.TryParse(valor, NumberStyles.Float, Cultura, out var horas) && horas > 0 && float.IsFinite(horas)),
+        new("-mercado", "o caminho de um arquivo", valor => valor.Length > 0),
+        new("-adminsenha", "um texto", _ => true),
+        new("-admincontas", "um texto", _ => true),
+        new("-sala", "um texto", _ => true),
+        new("-gerente", "um texto", _ => true),
+        new("-segredo", "um texto", _ => true),
+        new("-dono", "um texto", _ => true),
+        new("-tipo", "um texto", _ => true),
+        new("-cena", "o nome de uma cena", valor => valor.Length > 0),
+    ];
+
+    /// <summary>Hours between restarts at or below which the option is no restart schedule but a mistake.</summary>
+    public const float MenorReinicio = 0.2f;
+
+    const NumberStyles Inteiro = NumberStyles.AllowLeadingSign;
+
+    static CultureInfo Cultura => CultureInfo.InvariantCulture;
+
+    /// <summary>
+    /// Why a dedicated server's command line cannot be served as it stands, naming the option, its value and what it takes; null
+    /// when every option is known and readable. The options that other parts of the game read are known here too, so that a typo in
+    /// any of them is caught.
+    /// </summary>
+    public static string? ErroNasOpcoes(IReadOnlyList<string> argumentos)
+    {
+        for (var i = 0; i < argumentos.Count; i++)
+        {
+            var nome = argumentos[i];
+            if (Array.Find(Opcoes, opcao => opcao.Exata ? opcao.Nome == nome : opcao.Nome.Equals(nome, StringComparison.OrdinalIgnoreCase))
+                is not { Nome: not null } opcao)
+            {
+                return $"opcao desconhecida '{TulmarTextoDoCliente.Limpo(nome)}'; o servidor aceita "
+                    + string.Join(", ", Opcoes.Select(conhecida => conhecida.Nome));
+            }
+
+            if (!opcao.TemValor) continue;
+
+            if (i + 1 >= argumentos.Count) return $"opcao {opcao.Nome} sem valor; aceita {opcao.Aceita}";
+
+            var valor = argumentos[++i];
+            if (!opcao.Serve!(valor)) return $"opcao {opcao.Nome} = '{TulmarTextoDoCliente.Limpo(valor)}' nao serve; aceita {opcao.Aceita}";
+        }
+
+        return null;
+    }
+}

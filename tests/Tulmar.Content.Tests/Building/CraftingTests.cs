@@ -1,0 +1,98 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content.Tests;
+
+public sealed class CraftingTests : IDisposable
+{
+    static readonly ItemPorNome Ferro = new(TulmarReceitas.Ferro), Lixo = new(TulmarReceitas.Lixo), CodeLock = new("Code Lock");
+    static readonly ItemPorNome Corda = new(TulmarReceitas.Corda), Galao = new(TulmarReceitas.Galao);
+
+    readonly Arena _arena = new();
+
+    public void Dispose() => _arena.Dispose();
+
+    void Pedir(Fighter quem, byte receita, int mesa = -1)
+    {
+        quem.Own.PedirFabricar(receita, mesa);
+        _arena.Net.Settle();
+        _arena.Host.Run(0.3);
+    }
+
+    [Fact]
+    public void A_hand_job_takes_its_materials_counts_down_and_a_cancel_gives_everything_back()
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        ana.Inventory.DarNoServidor(Ferro.Id, 3);
+        ana.Inventory.DarNoServidor(Lixo.Id, 1);
+
+        Pedir(ana, TulmarReceitas.Cadeado);
+        Assert.True(ana.Hub.FabricandoNaMao);
+        Assert.Equal((2, 0), (ana.Inventory.ContarNoServidor(Ferro.Id), ana.Inventory.ContarNoServidor(Lixo.Id)));
+
+        Pedir(ana, TulmarReceitas.Cadeado);
+        _arena.AssertLogged("fabricar: ja fabricando");
+
+        ana.Own.PedirCancelarFabricar();
+        _arena.Net.Settle();
+        Assert.False(ana.Hub.FabricandoNaMao);
+        Assert.Equal((3, 1), (ana.Inventory.ContarNoServidor(Ferro.Id), ana.Inventory.ContarNoServidor(Lixo.Id)));
+
+        ana.Inventory.DarNoServidor(Lixo.Id, 1);
+        _arena.Host.Run(0.3);
+        Pedir(ana, TulmarReceitas.Cadeado);
+        _arena.Host.Run(TulmarReceitas.Achar(TulmarReceitas.Cadeado)!.SegundosNaMao + 0.5);
+        Assert.Equal((1, 2), (ana.Inventory.ContarNoServidor(CodeLock.Id), ana.Inventory.ContarNoServidor(Ferro.Id)));
+        Assert.False(ana.Hub.FabricandoNaMao);
+    }
+
+    [Fact]
+    public void Starts_that_cannot_be_made_by_hand_or_lack_materials_are_refused_and_take_nothing()
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        ana.Inventory.DarNoServidor(Ferro.Id, 1);
+
+        Pedir(ana, 200);
+        _arena.AssertLogged("fabricar: receita 200 nao existe");
+        Pedir(ana, TulmarReceitas.Polvora);
+        _arena.AssertLogged("fabricar: so na mesa");
+        Assert.Equal("Só na mesa de trabalho", TulmarMedidorDeCombustivel.AvisoAtual);
+        Pedir(ana, TulmarReceitas.Cadeado);
+        _arena.AssertLogged("fabricar: falta Lixo eletrônico 0/1");
+        Assert.Equal(1, ana.Inventory.ContarNoServidor(Ferro.Id));
+        Assert.False(ana.Hub.FabricandoNaMao);
+    }
+
+    [Fact]
+    public void A_start_at_a_bench_that_is_not_there_is_refused_and_a_flood_is_read_a_few_times_a_second()
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        ana.Inventory.DarNoServidor(Corda.Id, 40);
+        var antes = TulmarCombateSync.FabricacoesRecusadas;
+
+        Pedir(ana, TulmarReceitas.SacoDeDormir, mesa: 8);
+        _arena.AssertLogged("fabricar: mesa 8 nao existe");
+        Assert.Equal("A mesa sumiu", TulmarMedidorDeCombustivel.AvisoAtual);
+
+        for (var i = 0; i < 50; i++) ana.Own.PedirFabricar(200, -1);
+        _arena.Net.Settle();
+        Assert.InRange(TulmarCombateSync.FabricacoesRecusadas - antes, 1, 3);
+        Assert.Equal(40, ana.Inventory.ContarNoServidor(Corda.Id));
+    }
+
+    [Fact]
+    public void A_fuel_can_taken_for_a_recipe_comes_back_as_it_was()
+    {
+        var ana = _arena.Join(Vector3.Zero);
+        ana.Inventory.DarNoServidor(Galao.Id, 1);
+        _arena.Host.Run(0.2);
+        var casa = ana.Inventory.InventarioDoServidor.Com(Galao.Id).First();
+        casa.GetItem()!.GetProperty(TulmarInventorySync.PropriedadeDoGalao)!.Float = 73;
+
+        Assert.True(ana.Inventory.TirarGalaoComGasolina(TulmarCombateSync.GasolinaDoGalao, out var tirado));
+        Assert.Equal(0, ana.Inventory.ContarNoServidor(Galao.Id));
+        ana.Inventory.DevolverNoServidor(tirado);
+
+        var devolvido = ana.Inventory.InventarioDoServidor.Com(Galao.Id).First().GetItem();
+        Assert.Equal(73, TulmarInventorySync.NivelDoGalao(devolvido), 3);
+    }
+}

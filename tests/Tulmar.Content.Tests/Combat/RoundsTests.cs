@@ -1,0 +1,150 @@
+using BrundaleGames;
+using Tulmar.Game;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>A claimed hit must be backed by a round of the magazine that the server keeps, and come no faster than the gun fires.</summary>
+public sealed class RoundsTests
+{
+    static readonly Vector3 Target = new(0, 0, 20);
+
+    static ItemProperty Magazine(Fighter fighter) =>
+        fighter.Hub.Require<TulmarEquipSync>().ItemDaMaoNoServidor()!.GetProperty(TulmarInventorySync.PropriedadeDoPente)!;
+
+    static TulmarTabelaDeArmas.Arma Row(Fighter fighter)
+    {
+        Assert.True(fighter.Hub.ArmaNaMao(out var row, out string why), why);
+        return row;
+    }
+
+    static (Arena, Fighter Shooter, Fighter Victim) Duel(string weapon, int rounds)
+    {
+        var arena = new Arena();
+        var shooter = arena.Join(default, weapon);
+        if (weapon == "Pistol")
+        {
+            shooter.Own.Require<TulmarEquipSync>().SendPedirEquipar(TulmarEquipSync.Curta, 0);
+            arena.Host.Run(0.6);
+        }
+
+        Magazine(shooter).Integer = rounds;
+        return (arena, shooter, arena.Join(Target));
+    }
+
+    /// <summary>Claims at the gun's own pace, so that only the rounds can stop them. Returns how many were refused for want of one.</summary>
+    static int ClaimPaced(Arena arena, Fighter shooter, Fighter victim, int claims, TulmarRegiao region = TulmarRegiao.Torso)
+    {
+        int refused = TulmarCombateSync.AcertosSemBala;
+        for (int i = 0; i < claims; i++)
+        {
+            shooter.Claim(victim, region);
+            arena.Host.Run(Row(shooter).IntervaloEntreTiros);
+        }
+
+        arena.Net.Settle();
+        return TulmarCombateSync.AcertosSemBala - refused;
+    }
+
+    static void Effect(Fighter shooter) =>
+        shooter.Own.Require<TulmarEfeitosDeTiroSync>().SendPedirMostrarTiro(shooter.Eye, Vector3.Forward * 600, 9.8f, 0);
+
+    [Theory]
+    [InlineData("Pistol", 0, 30, 0)]
+    [InlineData("Pistol", 2, 5, 2)]
+    [InlineData("AK74", 3, 6, 3)]
+    public void EachHitSpendsARoundAndAnEmptyGunHurtsNobody(string weapon, int rounds, int claims, int hits)
+    {
+        var (arena, shooter, victim) = Duel(weapon, rounds);
+        using var _ = arena;
+
+        Assert.Equal(claims - hits, ClaimPaced(arena, shooter, victim, claims, TulmarRegiao.Cabeca));
+
+        Assert.Equal(0, Magazine(shooter).Integer);
+        Assert.Equal(hits == 0, victim.Lost == 0);
+        arena.AssertLogged("pente vazio");
+    }
+
+    [Fact]
+    public void AHitBelongsToTheShotThatTheServerSaw()
+    {
+        var (arena, shooter, victim) = Duel("AK74", 30);
+        using var _ = arena;
+
+        // One effect and its hit; a hit that outran its effect; a miss, seen only as an effect.
+        Effect(shooter);
+        arena.Net.Settle();
+        shooter.Claim(victim);
+        arena.Net.Settle();
+        shooter.Claim(victim);
+        arena.Net.Settle();
+        Effect(shooter);
+        arena.Net.Settle();
+        arena.Host.Run(1);
+        Effect(shooter);
+        arena.Net.Settle();
+
+        Assert.Equal(27, Magazine(shooter).Integer);
+    }
+
+    [Fact]
+    public void AShotgunsPelletsShareOneRound()
+    {
+        var (arena, shooter, victim) = Duel("Shotgun", 1);
+        using var _ = arena;
+        int pellets = Row(shooter).ProjetisPorTiro;
+        int refused = TulmarCombateSync.AcertosSemBala;
+
+        Effect(shooter);
+        Effect(shooter);
+        for (int i = 0; i <= pellets; i++) shooter.Claim(victim);
+        arena.Net.Settle();
+
+        Assert.Equal(8, pellets);
+        Assert.Equal(1, TulmarCombateSync.AcertosSemBala - refused);
+        Assert.Equal(0, Magazine(shooter).Integer);
+        arena.AssertLogged($"pente vazio ({Row(shooter).Nome})");
+    }
+
+    [Fact]
+    public void HitsFasterThanTheGunFiresAreRefused()
+    {
+        var (arena, shooter, victim) = Duel("AK74", 30);
+        using var _ = arena;
+        int tooFast = TulmarCombateSync.AcertosAcimaDaCadencia;
+
+        for (int i = 0; i < 200; i++) shooter.Claim(victim, TulmarRegiao.Membro);
+        arena.Net.Settle();
+
+        // The window of the claims of one second takes the rest.
+        Assert.Equal(30 - TulmarCombateSync.RajadaTolerada, TulmarCombateSync.AcertosAcimaDaCadencia - tooFast);
+        Assert.Equal(30 - TulmarCombateSync.RajadaTolerada, Magazine(shooter).Integer);
+        arena.AssertLogged("acertos acima da cadencia de AK74");
+
+        // At its own pace the rifle hits with every round it has left.
+        arena.Host.Run(1);
+        tooFast = TulmarCombateSync.AcertosAcimaDaCadencia;
+        Assert.Equal(0, ClaimPaced(arena, shooter, victim, 20));
+        Assert.Equal(tooFast, TulmarCombateSync.AcertosAcimaDaCadencia);
+        Assert.Equal(7, Magazine(shooter).Integer);
+    }
+
+    [Fact]
+    public void TheClientCannotFillItsOwnMagazine()
+    {
+        var (arena, shooter, _) = Duel("AK74", 0);
+        using var __ = arena;
+        var inventory = shooter.Own.Require<TulmarInventorySync>();
+        int rifle = Row(shooter).ItemId;
+
+        inventory.SolicitarPente(rifle, 30);
+        arena.Net.Settle();
+        Assert.Equal(0, Magazine(shooter).Integer);
+
+        // A reload takes its rounds out of the inventory first.
+        shooter.Give("Ammo556mm", 12);
+        inventory.SolicitarConsumir(ItemTable.Coded("Ammo556mm").Id, 12);
+        inventory.SolicitarPente(rifle, 30);
+        arena.Net.Settle();
+        Assert.Equal(12, Magazine(shooter).Integer);
+    }
+}

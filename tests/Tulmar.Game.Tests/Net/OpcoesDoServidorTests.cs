@@ -1,0 +1,25 @@
+namespace Tulmar.Game.Tests;
+
+public sealed class OpcoesDoServidorTests
+{
+    [Theory]
+    [InlineData(null, "-servidor", "-porta", "7790", "-nome", "Casa do Lago", "-maximo", "0", "-numero", "99", "-reinicio", "0.5")]
+    [InlineData(null, "-servidor", "-PORTA", "0", "-versaominima", "0.1.8", "-carroprazo", "1e1", "-cena", "Tulmar_ZonaDeConflito")]
+    [InlineData("opcao -porta = 'abc' nao serve; aceita um numero inteiro de 0 a 65535", "-servidor", "-porta", "abc")]
+    [InlineData("opcao -porta = '70000' nao serve", "-servidor", "-porta", "70000")]
+    [InlineData("opcao -numero = '500' nao serve; aceita um numero inteiro de 1 a 99", "-servidor", "-numero", "500")]
+    [InlineData("opcao -maximo = '-1' nao serve; aceita um numero inteiro de 0 em diante", "-servidor", "-maximo", "-1")]
+    [InlineData("opcao -reinicio = '0.1' nao serve; aceita horas acima de 0.2", "-servidor", "-reinicio", "0.1")]
+    [InlineData("opcao -reinicio = '3,5' nao serve", "-servidor", "-reinicio", "3,5")]
+    [InlineData("opcao -nome sem valor; aceita um texto", "-servidor", "-nome")]
+    [InlineData("opcao desconhecida '-REINICIO'; o servidor aceita -servidor, -porta,", "-servidor", "-REINICIO", "2")]
+    [InlineData("opcao desconhecida '-prota'", "-servidor", "-prota", "7790")]
+    [InlineData("opcao desconhecida 'sobra'", "-servidor", "-porta", "7790", "sobra")]
+    public void A_dedicated_server_names_the_option_that_it_cannot_serve(string? erro, params string[] argumentos)
+    {
+        var achado = TulmarModoServidor.ErroNasOpcoes(argumentos);
+
+        if (erro is null) Assert.Null(achado);
+        else Assert.StartsWith(erro, achado);
+    }
+}
