@@ -78,6 +78,7 @@ static class HeldTemplate
         {
             case TulmarArvores.NomeDoMachado:
                 root.Add<TulmarMachadoNaArvore>();
+                root.Add<TulmarMachadoPose>();
                 break;
             case TulmarPedras.NomeDaPicareta:
                 root.Add<TulmarPicaretaNaPedra>();

@@ -17,7 +17,7 @@ static class WeaponBody
     {
         var look = row.Look;
         var bone = parent.AddChild(BoneName(row));
-        if (look.Body.TriangleCount > 0) Show(row.BodyName is { } name ? bone.AddChild(name) : bone, row, look.Body, Vector3.Zero);
+        if (look.Body.TriangleCount > 0) Show(row.BodyName is { } name ? Haft(bone.AddChild(name), row) : bone, row, look.Body, Vector3.Zero);
 
         Part(WeaponClips.Magazine, look.Magazine);
         var bolt = Part(WeaponClips.Bolt, look.Bolt);
@@ -44,6 +44,16 @@ static class WeaponBody
     }
 
     static string BoneName(WeaponRow row) => $"Weapon{row.Key}";
+
+    /// <summary>
+    /// An axe is modelled standing up, head high and edge forward, but its arm pose runs the haft along the grip's forward axis
+    /// with the edge down it, so the model lies turned inside the grip.
+    /// </summary>
+    static SceneObject Haft(SceneObject grip, WeaponRow row) => row.Key == TulmarArvores.NomeDoMachado
+        ? grip.AddChild(HaftName, Vector3.Zero, Quaternion.FromTo(Vector3.Up, Vector3.Forward))
+        : grip;
+
+    const string HaftName = "Haft";
 
     static SceneObject Show(SceneObject node, WeaponRow row, Model model, Vector3 pivot)
     {
