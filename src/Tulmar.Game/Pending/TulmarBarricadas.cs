@@ -14,4 +14,10 @@ public static class TulmarBarricadas
     public static void Desenhar(int vaga, byte nivel, byte material) { }
 
     public static void Zerar() { }
+
+    public static bool Alvo(int vaga, out Vector3 centro, out Vector3 dentro)
+    {
+        (centro, dentro) = (default, default);
+        return false;
+    }
 }

@@ -7,4 +7,6 @@ public static class TulmarBaseDesenho
         peca = default;
         return false;
     }
+
+    public static bool MalhaDaVaga(PecaRede peca, int id, int vaga, Mesh malha) => false;
 }

@@ -82,9 +82,6 @@ public sealed partial class TulmarCombateSync
     [ServerCall(28)]
     void PedirVidaServidor(byte tipo, int id, int vaga) { }
 
-    [TargetCall(29)]
-    void VidaVista(byte tipo, int id, int vaga, ushort agora, ushort cheia, byte nivel) { }
-
     [TargetCall(30)]
     void ReservaRecusada(string texto) { }
 
@@ -102,9 +99,6 @@ public sealed partial class TulmarCombateSync
 
     [ServerCall(35)]
     void PedirMinhasBandeiras() { }
-
-    [TargetCall(36)]
-    void MinhasBandeiras(int[] ids) { }
 
     [ServerCall(37)]
     void ComecarBarricarServidor(int vaga, bool desmontar) { }

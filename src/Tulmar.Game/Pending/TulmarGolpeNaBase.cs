@@ -2,5 +2,5 @@ namespace Tulmar.Game;
 
 public sealed class TulmarGolpeNaBase : Component
 {
-    public int Id { get; init; }
+    public int Id { get; set; } = -1;
 }

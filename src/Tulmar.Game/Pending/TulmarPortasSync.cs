@@ -2,9 +2,13 @@ namespace Tulmar.Game;
 
 public sealed partial class TulmarPortasSync
 {
-    public static int AvisosDeBaseCheia { get; set; }
+    public static int AvisosDeRaid;
 
     public string UltimaExplosao => "";
+
+    public void AvisarRaid(Vector3 onde, byte alvo) { }
+
+    public static int AvisosDeBaseCheia { get; set; }
 
     public static bool BaseCheiaDeMadeira(Vector3 onde) => false;
 
@@ -26,6 +30,18 @@ public sealed partial class TulmarPortasSync
         return true;
     }
 
+    public int ParNoServidor(int id) => -1;
+
+    public float VidaCheia(byte tipo) => 0;
+
+    public void MarcarAtaque(Vector3 onde, byte alvo) { }
+
+    public float AbsorverNoCadeado(byte tipo, int id, float dano) => dano;
+
+    public bool TirarEstaca(int id, int vaga) => false;
+
+    void PedirPortaNoServidor(int indice, NetworkConnection quem) { }
+
     void Mudou(int indice, byte estado) { }
 
     void MudouBarricada(int vaga, byte nivel) { }
@@ -41,8 +57,6 @@ public sealed partial class TulmarPortasSync
     void IniciarBase() { }
 
     void IniciarBandeiras() { }
-
-    void IniciarAreaDaBase() { }
 
     void IniciarCadeados() { }
 
@@ -137,8 +151,6 @@ public sealed partial class TulmarPortasSync
     void AtualizarFornalhas() { }
 
     void AtualizarFogos() { }
-
-    public bool NaEquipe(int bandeira, string quem) => false;
 
     public int BandeiraDaEquipeEm(Vector3 p, string quem) => -1;
 

@@ -135,4 +135,22 @@ public sealed class LojaDeEstruturasTests : IDisposable
 
         Assert.Equal(["apelido Ana"], lista);
     }
+
+    [Fact]
+    public void WhatAStructureLetsFallWithNobodyConnectedLiesOnTheGround()
+    {
+        new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(100, 1, 100) });
+        var pregos = Partida.Pregos;
+        var antes = TulmarWorldItem.NoChao.Count;
+
+        var objeto = _loja.SoltarNoMundo(new SlotDeRede { ItemId = pregos, Count = 7, PropIds = [], PropValores = [] }, new Vector3(2, 0, 2));
+        _host.Step();
+
+        Assert.NotNull(objeto);
+        Assert.Equal(antes + 1, TulmarWorldItem.NoChao.Count);
+        var item = objeto.Require<TulmarWorldItem>();
+        Assert.Equal((pregos, 7), (item.ItemId, item.Quantidade));
+        Assert.InRange(item.Position.Y, 0, 0.2f);
+        Assert.Null(_loja.SoltarNoMundo(default, Vector3.Zero));
+    }
 }

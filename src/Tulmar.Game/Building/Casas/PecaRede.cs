@@ -9,6 +9,16 @@ public record struct PecaRede(Vector3 Pos, ushort Giro, byte Tipo, byte Andar, u
 
     public readonly int Vagas => TulmarBaseRegra.VagasDo(Tipo);
 
+    public readonly bool Cheia(int n) => (Cheias & (1 << (n & 31))) != 0;
+
+    /// <summary>The filled slots among those of its kind.</summary>
+    public readonly int Quantas => BitOperations.PopCount((uint)(Cheias & Mascara));
+
+    /// <summary>Every slot of its kind is filled, and nothing beyond.</summary>
+    public readonly bool Completa => Cheias == Mascara;
+
+    readonly int Mascara => Vagas >= 16 ? 0xFFFF : (1 << Vagas) - 1;
+
     /// <summary>A yaw in 65536 steps a turn, wrapped into one turn.</summary>
     public static ushort Empacotar(float yaw)
     {

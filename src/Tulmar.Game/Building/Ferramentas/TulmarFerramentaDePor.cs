@@ -8,7 +8,7 @@ namespace Tulmar.Game;
 /// request; then the tool waits for the server's word (<see cref="Posto"/> or <see cref="Cancelar"/>). The rule is the same
 /// pure function that the server runs on the request: the ghost only shows its verdict.
 /// </summary>
-public abstract class TulmarFerramentaDePor : Component
+public abstract partial class TulmarFerramentaDePor : Component
 {
     /// <summary>Degrees that one press of R turns the ghost.</summary>
     public const float GiroPorToque = 15;
@@ -27,7 +27,7 @@ public abstract class TulmarFerramentaDePor : Component
 
     SceneObject? _fantasma;
     float _giro, _segurouDesde = -1, _esperandoDesde = -1;
-    bool _comContexto, _comecou;
+    bool _comContexto, _comecou, _peloToque;
 
     /// <summary>The tool that is out, if any.</summary>
     public static TulmarFerramentaDePor? NaMao { get; private set; }
@@ -54,7 +54,7 @@ public abstract class TulmarFerramentaDePor : Component
     /// <summary>Seconds that F must be held.</summary>
     protected abstract float Segundos { get; }
 
-    /// <summary>The name shown on the strip.</summary>
+    /// <summary>The name shown on the strip, in the player's language.</summary>
     public abstract string Titulo { get; }
 
     /// <summary>The piece's placement rule over the pose: null when it may stand there, else the verdict for the player.</summary>
@@ -152,6 +152,7 @@ public abstract class TulmarFerramentaDePor : Component
     protected override void OnDisable()
     {
         if (NaMao == this) NaMao = null;
+        EsconderTela();
         _fantasma.OrNull()?.Destroy();
         _fantasma = null;
         Cancelar();
@@ -166,7 +167,9 @@ public abstract class TulmarFerramentaDePor : Component
     {
         if (Camera.Main is not { } camera) return;
 
-        Passo(new Ray(camera.Position, camera.Object.Forward), TulmarTeclas.UsarSegurando, TulmarTeclas.Apertou(TulmarTeclas.GirarTabua));
+        Passo(new Ray(camera.Position, camera.Object.Forward), TulmarTeclas.UsarSegurando || _peloToque,
+            TulmarTeclas.Apertou(TulmarTeclas.GirarTabua));
+        MostrarTela();
         if (TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano)) Guardar();
     }
 

@@ -196,6 +196,6 @@ public sealed partial class TulmarPortasSync
         quem.OrNull()?.FabricouNaMesa(receita, false);
     }
 
-    [ObserversCall]
+    [ObserversCall(0)]
     void SomNaMesa(Vector3 p) => TulmarMesasDesenho.Som(p);
 }

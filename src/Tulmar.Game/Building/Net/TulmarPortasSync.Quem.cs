@@ -75,4 +75,19 @@ public sealed partial class TulmarPortasSync
                 _paraAvisar.Add(chave);
         }
     }
+
+    /// <summary>The raid alert rules: who is alerted of an attack, and how often.</summary>
+    public static TulmarRaidRegra Raid { get; } = new();
+
+    /// <summary>For self-tests: the raid rules forget when they last alerted.</summary>
+    public static void Teste_EsquecerRaid() => Raid.Esquecer();
+
+    /// <summary>For self-tests: raises the raid alert as an attacker of this frame would, and says whether it went out.</summary>
+    public int Teste_AvisarRaid(Vector3 onde, byte alvo, string atacante, byte modo)
+    {
+        var antes = AvisosDeRaid;
+        AtacandoComo(atacante, modo);
+        AvisarRaid(onde, alvo);
+        return AvisosDeRaid - antes;
+    }
 }

@@ -53,6 +53,9 @@ public sealed partial class TulmarPortasSync
     void PararPortasNoServidor()
     {
         EsquecerPortasNoServidor();
+        _vida.Clear();
+        _dono.Clear();
+        _cadeadoDaPorta.Clear();
         Tabuas.ZerarServidor();
     }
 

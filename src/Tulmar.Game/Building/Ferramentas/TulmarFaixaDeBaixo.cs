@@ -1,0 +1,54 @@
+namespace Tulmar.Game;
+
+/// <summary>The bottom strips of the building tools, so that no two show at once.</summary>
+public static class TulmarFaixaDeBaixo
+{
+    static readonly List<object> _telas = [];
+
+    public static void Registrar(object? tela)
+    {
+        if (tela is not null && !_telas.Contains(tela)) _telas.Add(tela);
+    }
+
+    /// <summary>Whether another registered screen than <paramref name="eu"/> shows in the scene; gone screens are forgotten.</summary>
+    public static bool OutraNaTela(object? eu)
+    {
+        for (var i = _telas.Count - 1; i >= 0; i--)
+        {
+            var tela = _telas[i];
+            var objeto = tela switch
+            {
+                SceneObject o => o,
+                Component c => c.Object,
+                _ => null,
+            };
+            if (!objeto.Exists())
+            {
+                _telas.RemoveAt(i);
+                continue;
+            }
+
+            if (!ReferenceEquals(tela, eu) && objeto.IsActive) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a hand-held furniture or claim tool is out.</summary>
+    public static bool ItemNaMao => TulmarFerramentaDePor.NaMao.Exists();
+}
+
+/// <summary>A touch button that is held: one call when pressed, one when let go.</summary>
+public sealed class TulmarBotaoDeSegurar : Component
+{
+    public Action? AoApertar { get; set; }
+
+    public Action? AoLargar { get; set; }
+
+    protected override void OnCreate()
+    {
+        var gatilho = Object.GetOrAdd<PointerTrigger>();
+        gatilho.Down += _ => AoApertar?.Invoke();
+        gatilho.Up += _ => AoLargar?.Invoke();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarGolpeNaTabua : Component
+{
+    public int Id { get; set; } = -1;
+}

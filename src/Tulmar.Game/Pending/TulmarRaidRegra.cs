@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public sealed class TulmarRaidRegra
+{
+    public void Esquecer() { }
+}

@@ -1,0 +1,102 @@
+namespace Tulmar.Game.Tests;
+
+public sealed class FerramentaDePorTests
+{
+    sealed class Ferramenta : TulmarFerramentaDePor
+    {
+        public Vector3? Alvo = new(2, 0, 2);
+
+        protected override Template? Modelo => null;
+
+        protected override float Segundos => 2;
+
+        public override string Titulo => "Caixa";
+
+        public override string? Avaliar(PoseDaPeca pose) => pose.Pos.X > 3 ? "Longe demais" : null;
+
+        protected override void Enviar(TulmarCombateSync hub, PoseDaPeca pose)
+        {
+        }
+
+        protected override bool Mirar(Ray mira, out Vector3 pos)
+        {
+            pos = Alvo ?? default;
+            return Alvo is not null;
+        }
+    }
+
+    [Fact]
+    public void TheGhostShowsTheRulesVerdictAndTurnsByRAndTheHoldFillsWhileItMayGo()
+    {
+        using var host = new TestHost();
+        var ferramenta = new SceneObject("Mao").Add<Ferramenta>();
+        var mira = new Ray(Vector3.Zero, Vector3.UnitZ);
+
+        ferramenta.Passo(mira, segurandoF: false, apertouR: true);
+        Assert.Equal(TulmarFerramentaDePor.GiroPorToque, ferramenta.Giro, 3);
+        Assert.True(ferramenta.Pode);
+        Assert.True(ferramenta.Progresso < 0);
+
+        ferramenta.Passo(mira, segurandoF: true, apertouR: false);
+        host.Run(1);
+        ferramenta.Passo(mira, segurandoF: true, apertouR: false);
+        Assert.Equal(0.5f, ferramenta.Progresso, 1);
+
+        ferramenta.Alvo = new Vector3(5, 0, 0);
+        ferramenta.Passo(mira, segurandoF: true, apertouR: false);
+        Assert.Equal("Longe demais", ferramenta.Veredito);
+        Assert.True(ferramenta.Progresso < 0);
+
+        ferramenta.Alvo = null;
+        ferramenta.Passo(mira, segurandoF: true, apertouR: false);
+        Assert.False(ferramenta.Pode);
+        Assert.Null(ferramenta.Pose);
+    }
+
+    [Fact]
+    public void TheKeyLegendIsAsWideAsItsRowsAndShowsNothingWhenEmpty()
+    {
+        using var host = new TestHost();
+        var tela = new SceneObject("Tela");
+        tela.Rect.Size = new Vector2(1920, 1080);
+        var legenda = new TulmarLegendaDeTeclas(tela, 0, 0);
+
+        legenda.Comecar();
+        legenda.Terminar();
+        Assert.Equal(new Vector2(36, 58), legenda.Tamanho);
+
+        legenda.Comecar();
+        legenda.Tecla("F", "", TulmarLegendaDeTeclas.Pode, 1.3f);
+        legenda.Terminar();
+        Assert.Equal(new Vector2(42 + 36, 58), legenda.Tamanho);
+        Assert.Equal(1, legenda.Itens[0].Enche.FillAmount);
+
+        legenda.Comecar();
+        legenda.Tecla("F", "", TulmarLegendaDeTeclas.Pode, -1);
+        legenda.Terminar();
+        Assert.False(legenda.Itens[0].Enche.Enabled);
+    }
+
+    [Theory]
+    [InlineData(2.5f, "segure 2 s")]
+    [InlineData(3.5f, "segure 4 s")]
+    public void HoldTextsRoundHalvesToEven(float segundos, string texto)
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        Assert.Equal(texto, TulmarLegendaDeTeclas.SegureTexto(segundos));
+    }
+
+    [Fact]
+    public void OnlyOneBottomStripShowsAtATime()
+    {
+        using var host = new TestHost();
+        var (a, b) = (new SceneObject("A"), new SceneObject("B"));
+        TulmarFaixaDeBaixo.Registrar(a);
+        TulmarFaixaDeBaixo.Registrar(a);
+        TulmarFaixaDeBaixo.Registrar(b);
+        b.SetActive(false);
+
+        Assert.False(TulmarFaixaDeBaixo.OutraNaTela(a));
+        Assert.True(TulmarFaixaDeBaixo.OutraNaTela(b));
+    }
+}

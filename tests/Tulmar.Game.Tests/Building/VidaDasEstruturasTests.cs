@@ -1,0 +1,104 @@
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class VidaDasEstruturasTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Content);
+    readonly TulmarPortasSync _loja;
+
+    public VidaDasEstruturasTests()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        var rede = new TestNetwork(_host);
+        _loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(0.9999f, 100, 100)]
+    [InlineData(0.00001f, 1, 100)]
+    [InlineData(0, 0, 100)]
+    [InlineData(1.3f, 100, 100)]
+    public void ALivingStructureNeverShowsZero(float resta, int agora, int cheia)
+    {
+        TulmarPortasSync.EmNumero(resta, 504 * 100, out var a, out var c);
+        Assert.Equal((agora, cheia), (a, c));
+    }
+
+    [Fact]
+    public void ACupboardCountsItsLockAndKeepsTheFullValueFrozenWhenTheLockIsShotAway()
+    {
+        var cadeado = new TulmarPortasSync.CadeadoServidor();
+        var id = _loja.Bandeiras.Por(new BandeiraRede { Equipe = 1 }, new TulmarPortasSync.BandeiraServidor { Cadeado = cadeado });
+
+        Assert.Equal(92400, _loja.VidaGeralAgora(TulmarPortasSync.GeralBandeira, id, out var cheia));
+        Assert.Equal(92400, cheia);
+
+        _loja.FirmarMaxGeral(TulmarPortasSync.GeralBandeira, id);
+        cadeado.Vida = -5;
+
+        Assert.Equal(92400, _loja.CheiaDaBandeira(id));
+        Assert.Equal(50400f / 92400, _loja.FracaoGeral(TulmarPortasSync.GeralBandeira, id), 4);
+        Assert.Equal(0, _loja.VidaGeralAgora(TulmarPortasSync.GeralBandeira, 999, out cheia) + cheia);
+    }
+
+    [Fact]
+    public void AGateIsAsStrongAsItsWeakestStake()
+    {
+        var id = _loja.Trechos.Por(new TrechoRede { Cheias = 0b0011111, Portao = 1 });
+        _loja.Vidas(id)[6] = 10;
+        _loja.Vidas(id)[3] = 1000;
+
+        Assert.Equal(1000, _loja.VidaGeralAgora(TulmarPortasSync.GeralPortao, id, out var cheia));
+        Assert.Equal(TulmarPortasSync.VidaDaEstaca, cheia);
+        Assert.Equal(TulmarPortasSync.VidaDaEstaca, _loja.CheiaDaEstaca(_loja.Trechos.Por(new TrechoRede { Cheias = 1 })));
+    }
+
+    [Fact]
+    public void ABarricadeIsItsLayersOfItsTier()
+    {
+        _loja.Barricadas.Add(0);
+        _loja.Barricadas.Add(3);
+        _loja.MaterialDaPorta[1] = TulmarNiveis.Metal;
+
+        Assert.Equal(0, _loja.VidaGeralAgora(TulmarPortasSync.GeralPorta, 0, out var vazia) + vazia);
+        Assert.Equal(3 * 100800, _loja.VidaGeralAgora(TulmarPortasSync.GeralPorta, 1, out var cheia));
+        Assert.Equal(3 * 100800, cheia);
+    }
+
+    [Fact]
+    public void ThePointOfAStructureOnItsBasesSideIsInside()
+    {
+        var bandeira = _loja.Bandeiras.Por(new BandeiraRede { Pos = new Vector3(0, 0, 5), Equipe = 1 });
+        var trecho = _loja.Trechos.Por(new TrechoRede { Pos = Vector3.Zero, Cheias = 127 });
+
+        Assert.NotEqual(-1, bandeira);
+        Assert.True(_loja.DentroDoTrecho(trecho, new Vector3(1, 0, 2)));
+        Assert.False(_loja.DentroDoTrecho(trecho, new Vector3(1, 0, -2)));
+        Assert.False(_loja.DentroDoTrecho(trecho, new Vector3(1, 0, 0)));
+    }
+
+    [Fact]
+    public void TheHealthBarShowsHitsLeftAndGoesAfterTwoAndAHalfSeconds()
+    {
+        TulmarVidaDaArvore.Mostrar(7, 1, 10);
+        Assert.Equal("Árvore  9/10", TulmarVidaDaArvore.Texto);
+        Assert.Equal(0.9f, TulmarVidaDaArvore.Fracao, 4);
+
+        TulmarVidaDaArvore.Mostrar(7, 0, 0);
+        Assert.Equal("Árvore  1/1", TulmarVidaDaArvore.Texto);
+
+        TulmarVidaVosk.Mostrar("Baú pequeno", 0, 119, 40, "Baú pequeno quebrou");
+        Assert.Equal("Baú pequeno quebrou", TulmarVidaDaArvore.Texto);
+        Assert.Equal(0, TulmarVidaDaArvore.Fracao);
+
+        TulmarVidaVosk.Mostrar("Estaca", 250, 500, 87, "");
+        Assert.Equal("Estaca  —  250/500   ·   arma 87%", TulmarVidaDaArvore.Texto);
+
+        _host.Run(2.6);
+        Assert.False(TulmarVidaDaArvore.NaTela);
+        Assert.Equal(-1, TulmarVidaDaArvore.IdMostrado);
+    }
+}
