@@ -83,6 +83,18 @@ public sealed class GunRow(ItemRow item, Func<WeaponModel> look) : WeaponRow(ite
     /// <summary>The sight that it wears when it has no other, for a weapon without open sights.</summary>
     public SightRow? DefaultSight { get; init; }
 
+    /// <summary>The share of an armour's protection that its rounds ignore.</summary>
+    public float ArmourPiercing { get; init; }
+
+    /// <summary>It loses power past 30 metres, as handguns, sub-machine guns and shotguns do.</summary>
+    public bool ShortRange { get; init; }
+
+    /// <summary>The muzzle and magazine squares of the inventory's attachment strip; none shows no strip beyond its sights.</summary>
+    public Fittings? Fittings { get; init; }
+
+    /// <summary>The loot lays a heap of its own rounds beside it.</summary>
+    public bool RoundsBeside { get; init; } = true;
+
     public float CycleTime => 60 / RoundsPerMinute - CycleDelay - 0.05f;
 }
 
@@ -105,6 +117,9 @@ public sealed class GrenadeRow(ItemRow item, Func<WeaponModel> look) : WeaponRow
     /// <summary>Seconds.</summary>
     public required float Fuse { get; init; }
 }
+
+/// <summary>Which of the muzzle and the magazine a gun's attachment strip offers.</summary>
+public readonly record struct Fittings(bool Muzzle, bool Magazine);
 
 /// <summary>What a group of weapons fires: the kit's pool for it, and the inventory item that fills the pool.</summary>
 public sealed record Cartridge(string Name, int ItemId)

@@ -2,38 +2,79 @@ using Tulmar.Content;
 
 namespace Tulmar.Game.Tests;
 
-/// <summary>The tables that name a weapon beside the armoury, by its code, its template or its item id, and the loot that votes for items.</summary>
+/// <summary>
+/// The weapon's one row and what reads it: the names that tables beside the armoury give a weapon, and the columns that the
+/// ballistics, the attachment strip and the loot take from the row.
+/// </summary>
 public sealed class ArmasNomeadasTests
 {
     const string Prefixo = "Net_Tulmar_";
 
     [Fact]
-    public void Every_weapon_named_beside_the_armoury_is_one_of_its_rows_and_finds_the_rounds_that_it_fires_beside_it()
+    public void Every_weapon_named_beside_the_armoury_is_one_of_its_rows()
     {
-        var porCodigo = Armoury.Weapons.ToDictionary(arma => arma.Key);
+        var codigos = Armoury.Weapons.Select(arma => arma.Key).ToHashSet();
         var ids = Armoury.Weapons.Select(arma => arma.Id).ToHashSet();
-        var codigos = ItemTable.All.Select(linha => linha.Code).ToHashSet();
+        var itens = ItemTable.All.Select(linha => linha.Code).ToHashSet();
         var votadas = new[] { LootVotes.Coast, LootVotes.Inland, LootVotes.City, LootVotes.Military }
-            .SelectMany(votos => votos).Select(voto => voto.Code).Where(codigo => !codigos.Contains(codigo));
+            .SelectMany(votos => votos).Select(voto => voto.Code).Where(codigo => !itens.Contains(codigo));
 
         string[] soltas =
         [
-            .. TulmarLootSpawner._municaoDaArma.Keys.Concat(TulmarLootSpawner.ArmasDoDrop)
-                .Where(nome => !porCodigo.ContainsKey(nome.Replace(Prefixo, ""))).Select(nome => $"loot: {nome}"),
+            .. TulmarLootSpawner.ArmasDoDrop.Where(nome => !codigos.Contains(nome.Replace(Prefixo, ""))).Select(nome => $"drop: {nome}"),
             .. TulmarSkins.Armas.Where(arma => !ids.Contains(arma.ItemId)).Select(arma => $"skins: {arma.Nome}"),
-            .. TulmarEncaixesPorArma.Tabela.Keys.Where(id => !ids.Contains(id)).Select(id => $"attachments: {id}"),
             .. votadas.Select(codigo => $"loot votes: {codigo}"),
         ];
         Assert.Empty(soltas);
+    }
 
-        // A retired calibre laid beside a gun becomes its family's rounds as it spawns: they must be what the gun fires.
-        var disparadas = TulmarLootSpawner._municaoDaArma.Select(par => (
-            Arma: par.Key,
-            Ao_lado: TulmarIncendiaria.FamiliaDoLoot.GetValueOrDefault(par.Value, par.Value),
-            Dispara: porCodigo[par.Key.Replace(Prefixo, "")] is GunRow arma
-                ? Prefixo + ItemTable.All.Single(linha => linha.Id == arma.Cartridge.ItemId).Code
-                : "no cartridge"));
-        Assert.All(disparadas, par => Assert.Equal(par.Dispara, par.Ao_lado));
+    [Fact]
+    public void The_guns_columns_give_the_ballistics_the_attachment_strip_and_the_rounds_beside_it()
+    {
+        using var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+
+        (string? Arma, float Furo, bool Curta)[] balistica =
+        [
+            ("Revolver", 0.2f, true), ("ModdableRevolver", 0.2f, true), ("AssaultRifle", 0.25f, false),
+            ("ModdableAssaultRifle", 0.25f, false), ("AK74", 0.4f, false), ("SniperRifle", 0.4f, false),
+            ("ModdableSniperRifle", 0.4f, false), ("M107", 0.65f, false), ("Pistol", 0, true), ("ModdablePistol", 0, true),
+            ("M1911", 0, true), ("Uzi", 0, true), ("Shotgun", 0, true), ("ModdableShotgun", 0, true), ("BenelliM4", 0, true),
+            ("HuntingRifle", 0, false), ("GrenadeLauncher", 0, false), ("Machado", 0, false), ("Unknown", 0, false), ("", 0, false),
+            (null, 0, false),
+        ];
+        Assert.All(balistica, linha =>
+        {
+            Assert.Equal(linha.Furo, TulmarBalistica.Furo(linha.Arma));
+            Assert.Equal(1, TulmarBalistica.Queda(linha.Arma, TulmarBalistica.QuedaInicio));
+            Assert.Equal(linha.Curta ? 0.8f : 1, TulmarBalistica.Queda(linha.Arma, 55), 4);
+            Assert.Equal(linha.Curta ? TulmarBalistica.QuedaMinimo : 1, TulmarBalistica.Queda(linha.Arma, 200));
+        });
+
+        // The muzzle and magazine squares; a gun without a strip shows only what its sights and tactical socket take.
+        var semTiras = new[] { "R686", "M320", "Cassetete", "Granada de Fragmentação" };
+        (string Arma, bool Boca, bool Pente)[] encaixes =
+        [
+            ("AK-74", true, true), ("M4", true, true), ("Micro SMG", true, true), ("M1911", true, true), ("P17", true, true),
+            ("Escopeta M4", false, false), ("S870", false, false), ("M107", true, true), ("L96", true, true), ("Rifle de Caça", true, false),
+        ];
+        Assert.All(encaixes, linha =>
+        {
+            var id = ItemTable.Named(linha.Arma).Id;
+            Assert.True(TulmarEncaixesPorArma.TemAlgum(id, temMira: false, temTatico: false));
+            Assert.Equal(linha.Boca, TulmarEncaixesPorArma.Aceita(id, TulmarEncaixesPorArma.Tipo.Boca, false, false));
+            Assert.Equal(linha.Pente, TulmarEncaixesPorArma.Aceita(id, TulmarEncaixesPorArma.Tipo.Pente, false, false));
+        });
+        Assert.All(semTiras, arma => Assert.False(TulmarEncaixesPorArma.TemAlgum(ItemTable.Named(arma).Id, false, false)));
+
+        // The rounds laid beside a gun are those it fires, never a retired calibre that a remap would have to mend.
+        var porCodigo = Armoury.Guns.ToDictionary(arma => Prefixo + arma.Key);
+        Assert.Equal(Armoury.Guns.Count(arma => arma.RoundsBeside), TulmarLootSpawner.MunicaoDaArma.Count);
+        Assert.All(TulmarLootSpawner.MunicaoDaArma, par =>
+        {
+            Assert.Equal(Prefixo + ItemTable.All.Single(linha => linha.Id == porCodigo[par.Key].Cartridge.ItemId).Code, par.Value);
+            Assert.DoesNotContain(par.Value, TulmarIncendiaria.FamiliaDoLoot.Keys);
+        });
+        Assert.Equal(Prefixo + "Ammo556mm", TulmarLootSpawner.MunicaoDaArma[Prefixo + "AK74"]);
     }
 
     [Fact]

@@ -50,7 +50,7 @@ public sealed partial class TulmarLootSpawner
     public static void AssentarNaSuperficie(SceneObject? objeto, Vector3 ponto)
     {
         const float Fundura = 0.5f, Respiro = 0.005f, MenorVao = 0.01f, MaiorVao = 0.6f;
-        if (!objeto.Exists() || _municaoDaArma.ContainsKey(objeto.Source?.Name ?? objeto.Name)) return;
+        if (!objeto.Exists() || MunicaoDaArma.ContainsKey(objeto.Source?.Name ?? objeto.Name)) return;
 
         Vector3[] cantos = [.. objeto.GetAllInChildren<Renderer>().Where(desenho => desenho.Enabled)
             .SelectMany(desenho => new[] { desenho.Bounds.Min, desenho.Bounds.Max })];

@@ -99,7 +99,7 @@ public sealed partial class TulmarLootSpawner
     static List<string> SortearDrop()
     {
         List<string> nomes = [Rng.Shared.Pick(ArmasDoDrop)];
-        if (_municaoDaArma.TryGetValue(nomes[0], out var municao)) nomes.AddRange(municao, municao);
+        if (MunicaoDaArma.TryGetValue(nomes[0], out var municao)) nomes.AddRange(municao, municao);
         nomes.AddRange(Nomes("HealthPack", "BandagemDeCombate"));
         if (Rng.Shared.Chance(ChanceColeteNoDrop)) nomes.Add(Prefixo + "ColetePesado");
         if (Rng.Shared.Chance(ChanceCapaceteNoDrop)) nomes.Add(Prefixo + "CapacetePesado");

@@ -20,13 +20,23 @@ public sealed partial class TulmarLootSpawner
         ("Flashbang", 4, 600), ("MochilaExpedicao", 1, 1800), ("MochilaExpedicaoPreta", 1, 1800), ("MochilaExpedicaoAzul", 1, 1800),
     }.ToDictionary(raro => Prefixo + raro.Codigo, raro => (raro.Teto, raro.Intervalo));
 
-    internal static readonly Dictionary<string, string> _municaoDaArma = new (string Arma, string Municao)[]
+    static (TulmarTabelaDeArmas? Tabela, Dictionary<string, string> PorModelo) _municaoDaTabela = (null, []);
+
+    /// <summary>The template of the rounds laid beside each weapon's template, from the weapon table's rows.</summary>
+    internal static IReadOnlyDictionary<string, string> MunicaoDaArma
     {
-        ("Pistol", "Ammo9mm"), ("Uzi", "Ammo9mm"), ("M1911", "Ammo45ACP"), ("Revolver", "Ammo357Magnum"), ("Shotgun", "Ammo12Gauge"),
-        ("BenelliM4", "Ammo12Gauge"), ("AssaultRifle", "Ammo556mm"), ("AK74", "Ammo762x39mm"),
-        ("SniperRifle", "Ammo762mm"), ("M107", "Ammo50BMG"),
-        ("GrenadeLauncher", "Ammo40mm"),
-    }.ToDictionary(par => Prefixo + par.Arma, par => Prefixo + par.Municao);
+        get
+        {
+            var tabela = TulmarTabelaDeArmas.Carregada;
+            if (tabela != _municaoDaTabela.Tabela)
+            {
+                _municaoDaTabela = (tabela, tabela?.Armas.Where(arma => arma.MunicaoAoLado is not null)
+                    .ToDictionary(arma => Prefixo + arma.Nome, arma => Prefixo + arma.MunicaoAoLado) ?? []);
+            }
+
+            return _municaoDaTabela.PorModelo;
+        }
+    }
 
     readonly Dictionary<string, float> _ultimoNascido = [];
 
@@ -96,7 +106,7 @@ public sealed partial class TulmarLootSpawner
         if (Raros.ContainsKey(modelo.Name)) _ultimoNascido[modelo.Name] = Clock.UnscaledTime;
 
         Ocupar(ponto, modelo);
-        if (_municaoDaArma.TryGetValue(modelo.Name, out var municao)) CasarMunicao(ponto, municao);
+        if (MunicaoDaArma.TryGetValue(modelo.Name, out var municao)) CasarMunicao(ponto, municao);
         return true;
     }
 

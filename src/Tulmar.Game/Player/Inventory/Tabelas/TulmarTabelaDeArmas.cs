@@ -32,12 +32,26 @@ public sealed class TulmarTabelaDeArmas : Asset
         public int Pente;
         public int ProjetisPorTiro;
         public float DanoDeExplosao, RaioDaExplosao;
+
+        /// <summary>The share of an armour's protection that the weapon ignores.</summary>
+        public float Furo;
+
+        /// <summary>It loses power past <see cref="TulmarBalistica.QuedaInicio"/> metres.</summary>
+        public bool CurtoAlcance;
+
+        /// <summary>The attachment strip shows its muzzle and magazine squares, each of which it may take or not.</summary>
+        public bool TemEncaixes, AceitaBoca, AceitaPente;
+
+        /// <summary>The item code of the rounds that the loot lays beside it, or none.</summary>
+        public string? MunicaoAoLado;
     }
 
     public Arma[] Armas { get; init; } = [];
     public float VidaMaximaDoJogador { get; init; } = 100;
 
     public int Quantidade => Armas.Length;
+
+    public static TulmarTabelaDeArmas? Carregada => Assets.Load<TulmarTabelaDeArmas>(Caminho);
 
     /// <summary>The damage of one projectile that hits.</summary>
     public static float Calcular(Arma arma, float distancia, float multiplicadorDaRegiao)
@@ -50,6 +64,20 @@ public sealed class TulmarTabelaDeArmas : Asset
     }
 
     public bool Tem(int itemId, out Arma arma) => Armas.Achar(itemId, static (linha, id) => linha.ItemId == id, out arma);
+
+    public bool TemNome(string nome, out Arma arma)
+    {
+        foreach (var linha in Armas)
+        {
+            if (linha.Nome != nome) continue;
+
+            arma = linha;
+            return true;
+        }
+
+        arma = default;
+        return false;
+    }
 
     public bool PrimeiraComTiroNoServidor(out Arma arma) => Armas.Achar(0, static (linha, _) => linha.TiroNoServidor, out arma);
 
