@@ -22,6 +22,10 @@ static class BenchModel
         Material = Material.Default,
         Mesa = Model().Grounded(Top, 0.3f).ToMesh("Mesa"),
         MesaMaterial = Material.Default,
+        Marteladas = BuildingSounds.Marteladas,
+        GolpesNaMadeira = BuildingSounds.GolpesNaMadeira,
+        Pronta = BuildingSounds.Pronta,
+        Quebrou = BuildingSounds.Quebrou,
     });
 
     static Model Model()

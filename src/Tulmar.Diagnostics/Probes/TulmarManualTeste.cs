@@ -45,6 +45,31 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
 
         yield return NaMao(c);
         yield return Bancada(c);
+        yield return Martelo();
+    }
+
+    /// <summary>The hammer drawn tells the build tools it is in hand; while a hold runs it swings and strikes 1.6 times a second.</summary>
+    IEnumerator Martelo()
+    {
+        var id = TulmarReceitas.IdDo(TulmarCombateSync.NomeDoMartelo);
+        Sync!.DarNoServidor(id, 1, comoArma: true);
+        var kit = Personagem!.Inventory;
+        yield return Ate(() => kit.SlotsRapidos().Any(item => item?.Id == id));
+        if (kit.SlotsRapidos().FirstOrDefault(item => item?.Id == id) is { } martelo) kit.SelectSlot(martelo.QuickSlot);
+        yield return Ate(() => TulmarBarricadas.MarteloNaMao && Personagem.GetInChildren<TulmarMarteloNaMao>() is not null);
+        Exigir(TulmarBarricadas.MarteloNaMao, "o martelo na mão avisa as ferramentas");
+        if (Personagem.GetInChildren<TulmarMarteloNaMao>() is not { } braco) yield break;
+
+        yield return Wait.Seconds(1);
+        var (antes, desde) = (braco.Batidas, Clock.Time);
+        TulmarBarricadas.Pregando = true;
+        yield return Wait.Seconds(1.1f);
+        yield return FotoDaTela("martelo_pregando");
+        yield return Wait.Seconds(1.9f);
+        var (batidas, segundos) = (braco.Batidas - antes, Clock.Time - desde);
+        TulmarBarricadas.Pregando = false;
+        Linha($"- **martelo:** {batidas} batidas em {segundos:0.0} s · mão esquerda {braco.ErroDaMaoEsquerda}");
+        Exigir(MathF.Abs(batidas - segundos * 1.6f) <= 1.5f, "o martelo bate 1.6 vezes por segundo");
     }
 
     /// <summary>A code lock made by hand from the manual, cancelled once: everything comes back.</summary>

@@ -1,15 +1,11 @@
 namespace Tulmar.Game;
 
-public static class TulmarBarricadas
+public static partial class TulmarBarricadas
 {
     public const int TabuasPorNivel = 2, PregosPorNivel = 4;
     public const float Segundos = 15;
 
-    public static bool MarteloNaMao => false;
-
     public static int Desenhadas => 0;
-
-    public static void SomDoGolpe(Vector3 onde) { }
 
     public static void Desenhar(int vaga, byte nivel, byte material) { }
 

@@ -39,3 +39,71 @@ public sealed class ToolPoseTests : IDisposable
         }
     }
 }
+
+public sealed class HammerPoseTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Base, Modules.Kit, Modules.Game, Modules.Content);
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>Through the swing the right wrist reaches the key's hand place and the left rests on the nail, or the arm is straight.</summary>
+    [Fact]
+    public void TheHandsFollowTheSwingAndTheNail()
+    {
+        var tool = Assets.Require<Template>(Armoury.HandTools.First(row => row.Key == TulmarCombateSync.NomeDoMartelo).HeldPath).Spawn();
+        var martelo = tool.Get<TulmarMarteloNaMao>()!;
+        var quadro = tool.FindInTree("LocalWeapon")!;
+
+        foreach (var fase in new[] { 0f, 0.3f, 0.55f, 0.7f, 0.8f, 0.85f, 0.95f })
+        {
+            martelo.PosarParaFoto(fase);
+            foreach (var (upper, wrist, alvo) in new[]
+            {
+                ("FpsArms_RArm_Upper", "FpsArms_RArm_Hand", TulmarMarteloNaMao.Chave(fase).Mao),
+                ("FpsArms_LArm_Upper", "FpsArms_LHand", martelo.MaoNoPrego),
+            })
+            {
+                var (from, hand) = (tool.FindInTree(upper)!.Position, tool.FindInTree(wrist)!.Position);
+                var longe = Vector3.Distance(hand, quadro.PointToWorld(alvo));
+                Assert.True(longe < 0.01f || Vector3.Distance(from, hand) > 0.6f, $"{fase} {wrist}: {longe}");
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0.7f, 0.85f, true)]
+    [InlineData(0.79f, 0.8f, true)]
+    [InlineData(0.8f, 0.9f, false)]
+    [InlineData(0.85f, 0.1f, false)]
+    [InlineData(0.7f, 0.1f, true)]
+    [InlineData(0.9f, 0.8f, true)]
+    [InlineData(0.81f, 0.79f, false)]
+    public void TheBeatIsCrossedAlsoAcrossTheWrap(float antes, float agora, bool cruzou) =>
+        Assert.Equal(cruzou, TulmarMarteloNaMao.Cruzou(antes, agora, 0.8f));
+
+    /// <summary>At 1.6 cycles a second the hammer strikes 16 times in 10 s, with short frames or long ones that skip the beat.</summary>
+    [Theory]
+    [InlineData(1 / 60f)]
+    [InlineData(0.45f)]
+    public void ItStrikesOnThe16BeatsOfTenSeconds(float dt)
+    {
+        var (fase, batidas) = (0f, 0);
+        for (var t = 0f; t < 10 - dt / 2; t += dt)
+        {
+            var antes = fase;
+            fase = (fase + dt * 1.6f) % 1;
+            if (TulmarMarteloNaMao.Cruzou(antes, fase, 0.8f)) batidas++;
+        }
+
+        Assert.Equal(16, batidas);
+    }
+
+    [Fact]
+    public void TheDownSwingTurnsTheFaceOntoTheNail()
+    {
+        var (caboAlto, faceAlta, _) = TulmarMarteloNaMao.Chave(0.55f);
+        var (caboBaixo, faceBaixa, _) = TulmarMarteloNaMao.Chave(0.8f);
+        Assert.True(faceAlta.Y > 0.3f && faceBaixa.Y < -0.3f, $"{faceAlta} {faceBaixa}");
+        Assert.True(MathF.Abs(Vector3.Dot(caboAlto, faceAlta)) < 1e-4f && MathF.Abs(Vector3.Dot(caboBaixo, faceBaixa)) < 1e-4f);
+    }
+}

@@ -86,6 +86,9 @@ static class HeldTemplate
             case TulmarSerrar.NomeDoSerrote:
                 root.Add<TulmarSerroteNaMao>();
                 break;
+            case TulmarCombateSync.NomeDoMartelo:
+                root.Add<TulmarMarteloNaMao>();
+                break;
         }
     }
 }

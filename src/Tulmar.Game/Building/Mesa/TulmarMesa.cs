@@ -157,6 +157,7 @@ public sealed partial class TulmarMesa : Component
         if (segurando && _valida && !_esperaSoltar)
         {
             (_travada, _segurando) = (true, 0);
+            (TulmarBarricadas.Pregando, TulmarBarricadas.Arrancando) = (true, true);
             TulmarCombateSync.Local!.ComecarTirarMesa(id);
         }
 
@@ -245,6 +246,7 @@ public sealed partial class TulmarMesa : Component
         if (segurando && _valida && !_esperaSoltar && !personagem.Interactor.Highlighted.Exists())
         {
             (_travada, _segurando, _yawTravado) = (true, 0, yaw);
+            TulmarBarricadas.Pregando = true;
             TulmarCombateSync.Local!.ComecarPorMesa();
         }
 
@@ -288,7 +290,11 @@ public sealed partial class TulmarMesa : Component
 
     static bool Agachado(KitCharacter personagem) => personagem.Motion.IsCrouched;
 
-    void Destravar() => (_travada, _segurando) = (false, 0);
+    void Destravar()
+    {
+        if (_travada) (TulmarBarricadas.Pregando, TulmarBarricadas.Arrancando) = (false, false);
+        (_travada, _segurando) = (false, 0);
+    }
 
     void Apagar()
     {

@@ -111,6 +111,7 @@ public static class TulmarMesasDesenho
             livro.Montar();
         }
 
+        TulmarMoveisDeLonge.Registrar(go);
         return go;
     }
 }

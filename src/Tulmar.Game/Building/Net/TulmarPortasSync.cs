@@ -179,6 +179,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarMadeira();
         AtualizarFornalhas();
         AtualizarFogos();
+        TulmarMoveisDeLonge.Atualizar();
     }
 
     static void AoFecharOAplicativo() => Instancia?.SalvarTudoAoFechar();

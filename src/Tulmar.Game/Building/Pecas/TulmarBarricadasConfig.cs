@@ -13,6 +13,15 @@ public sealed partial class TulmarBarricadasConfig : Asset
     public Material? MesaMaterial;
     public Template? MesaPrefab;
 
+    /// <summary>Hammer strikes on a nail, a knock of wood on wood, the last nail of a piece, a piece that breaks.</summary>
+    public AudioClip[] Marteladas { get; init; } = [];
+
+    public AudioClip[] GolpesNaMadeira { get; init; } = [];
+
+    public AudioClip? Pronta { get; init; }
+
+    public AudioClip? Quebrou { get; init; }
+
     public static TulmarBarricadasConfig? Carregar()
     {
         if (!_tentou) (_carregado, _tentou) = (Assets.Load<TulmarBarricadasConfig>(Caminho), true);

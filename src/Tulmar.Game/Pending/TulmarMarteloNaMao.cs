@@ -1,3 +1,0 @@
-namespace Tulmar.Game;
-
-public sealed class TulmarMarteloNaMao : Component;
