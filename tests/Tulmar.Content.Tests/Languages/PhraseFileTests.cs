@@ -38,6 +38,27 @@ public sealed class PhraseFileTests : IDisposable
             .. TulmarTeclas.Lista.Where(action => !HasEnglish(action.Nome)).Select(action => "en: " + action.Nome)]);
     }
 
+    /// <summary>A phrase has one home: a second line for it in the files, or a second English, would silently win or lose.</summary>
+    [Fact]
+    public void EachPortugueseTextHasOneTranslationInEachLanguage()
+    {
+        var twice = new[] { "en", "es" }.SelectMany(language => Directory
+                .GetFiles(Path.Combine(SourceTexts.Repository(), "src", "Tulmar.Content", "Idiomas", language), "*.txt")
+                .SelectMany(file => File.ReadAllLines(file).Where(line => line.IndexOf('\t') > 0)
+                    .Select(line => (Key: line[..line.IndexOf('\t')], Where: $"{language}/{Path.GetFileName(file)}"))))
+            .GroupBy(line => (line.Key, Language: line.Where[..2])).Where(lines => lines.Count() > 1)
+            .Select(lines => $"{string.Join(", ", lines.Select(line => line.Where))}: {lines.Key.Key}");
+
+        TulmarLocale.Atual = Idioma.En;
+        var otherEnglish = SourceTexts.Pairs().Distinct()
+            .Select(pair => (pair, Elsewhere: TulmarLocale.PalavraDoJogo(pair.Portuguese)
+                ?? TulmarLocale.PelaTabela(TulmarLocale.TabelaEn(), pair.Portuguese, pedacos: false)))
+            .Where(found => found.Elsewhere is not null && found.Elsewhere != found.pair.English)
+            .Select(found => $"en {found.pair.File}: {found.pair.Portuguese} is \"{found.pair.English}\" there, \"{found.Elsewhere}\" elsewhere");
+
+        AssertNone([.. twice, .. otherEnglish]);
+    }
+
     [Theory]
     [InlineData(Idioma.PtBr, "Pegou Maçã x 3", "Inventário cheio")]
     [InlineData(Idioma.En, "Picked Up Apple x 3", "Inventory is full")]

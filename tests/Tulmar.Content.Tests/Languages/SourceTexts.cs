@@ -6,6 +6,9 @@ using Microsoft.CodeAnalysis.Operations;
 
 namespace Tulmar.Content.Tests;
 
+/// <summary>A Portuguese text and the English that the same call gives it.</summary>
+sealed record SourcePair(string Portuguese, string English, string File);
+
 /// <summary>A text that the sources hand to the player. What is filled in at run time stands as <see cref="SourceTexts.Hole"/>.</summary>
 sealed record SourceText(string Text, string File, bool HasEnglish);
 
@@ -21,7 +24,12 @@ static partial class SourceTexts
 
     public static IEnumerable<SourceText> All() => Projects.SelectMany(Of).Where(found => Word().IsMatch(Tag().Replace(found.Text, "")));
 
-    static IEnumerable<SourceText> Of(string project)
+    /// <summary>Every call of the language's text function whose two texts are written out whole.</summary>
+    public static IEnumerable<SourcePair> Pairs() => Projects.SelectMany(project => Models(project).SelectMany(PairsIn));
+
+    static IEnumerable<SourceText> Of(string project) => Models(project).SelectMany(In);
+
+    static IEnumerable<SemanticModel> Models(string project)
     {
         var files = Directory.GetFiles(Path.Combine(Repository(), "src", project), "*.cs", SearchOption.AllDirectories);
         var trees = files.Select(file => CSharpSyntaxTree.ParseText(File.ReadAllText(file), path: file)).ToList();
@@ -33,8 +41,17 @@ static partial class SourceTexts
             .Select(path => MetadataReference.CreateFromFile(path));
         var compilation = CSharpCompilation.Create(project, [usings, .. trees], references);
 
-        return trees.AsParallel().AsOrdered().SelectMany(tree => In(compilation.GetSemanticModel(tree)));
+        return trees.AsParallel().AsOrdered().Select(tree => compilation.GetSemanticModel(tree));
     }
+
+    static IEnumerable<SourcePair> PairsIn(SemanticModel model) =>
+        from call in model.SyntaxTree.GetRoot().DescendantNodes().OfType<InvocationExpressionSyntax>()
+        where call.ArgumentList.Arguments.Count == 2
+        let method = model.GetSymbolInfo(call).Symbol
+        where method is { Name: "T", ContainingType.Name: "TulmarLocale" }
+        let texts = call.ArgumentList.Arguments.Select(argument => model.GetConstantValue(argument.Expression).Value as string).ToList()
+        where texts[0] is not null && texts[1] is not null
+        select new SourcePair(texts[0]!, texts[1]!, Path.GetFileName(model.SyntaxTree.FilePath));
 
     static IEnumerable<SourceText> In(SemanticModel model) =>
         from argument in model.SyntaxTree.GetRoot().DescendantNodes().OfType<ArgumentSyntax>()
@@ -76,7 +93,7 @@ static partial class SourceTexts
     static IEnumerable<string> Join(IEnumerable<string> starts, IEnumerable<string> ends) =>
         starts.SelectMany(_ => ends, (start, end) => start + end).Distinct();
 
-    static string Repository()
+    public static string Repository()
     {
         var folder = new DirectoryInfo(AppContext.BaseDirectory);
         while (!File.Exists(Path.Combine(folder.FullName, "Tulmar.slnx"))) folder = folder.Parent!;

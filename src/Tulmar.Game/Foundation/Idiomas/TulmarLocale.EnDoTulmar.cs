@@ -117,7 +117,7 @@ public static partial class TulmarLocale
         ["de vida"] = "health",
         ["Cancelado"] = "Cancelled",
         ["toque para cancelar"] = "tap to cancel",
-        ["Vida cheia"] = "Full health",
+        ["Vida cheia"] = "Health full",
         ["Sem itens de cura"] = "No healing items",
         ["Mirtilos"] = "Blueberries",
         ["Maçã"] = "Apple",
@@ -221,7 +221,7 @@ public static partial class TulmarLocale
         ["Salvar"] = "Save",
         ["Padrão"] = "Default",
         ["Voltar"] = "Back",
-        ["Arraste para girar"] = "Drag to rotate",
+        ["Arraste para girar"] = "Drag to turn",
         ["Calça"] = "Pants",
         ["Camisa"] = "Shirt",
         ["Inventário"] = "Inventory",
@@ -307,7 +307,7 @@ public static partial class TulmarLocale
         ["Pegar"] = "Take",
         ["Servidor Tulmar"] = "Tulmar Server",
         ["Paused"] = "Menu",
-        ["TELA"] = "DISPLAY",
+        ["TELA"] = "SCREEN",
         ["Margem da tela"] = "Screen margin",
         ["AVANCADO (PC)"] = "ADVANCED (PC)",
         ["Campo de visao"] = "Field of view",
@@ -366,7 +366,7 @@ public static partial class TulmarLocale
         ["Grama leve"] = "Light grass",
         ["Grama"] = "Grass",
         ["Desligada: o chão fica sem grama (ela só existe até 30 m). É o maior alívio de GPU e de calor."] =
-            "Off: the ground has no grass (it only exists within 30 m). The biggest relief for GPU and heat.",
+            "Off: no grass on the ground (it only exists up to 30 m). The biggest GPU and heat relief.",
         ["Quando o celular esquenta ou o fps cai, baixa a resolucao sozinho e volta quando esfria e sobra folga. O limite de FPS nunca muda. Nunca passa da resolucao acima nem desce de 50%."] =
             "When the phone heats up or the fps drops, it lowers the resolution by itself and restores it once there is room again. The FPS limit never changes. It never goes above the resolution above or below 50%.",
         ["Tufo em imagem (PNG) com shader simples. Ligada: bem mais leve; desligada: a grama completa."] =
@@ -377,14 +377,14 @@ public static partial class TulmarLocale
         ["Sombras"] = "Shadows",
         ["Distancia da sombra"] = "Shadow distance",
         ["Mais brilho no sol e no ceu e cores mais ricas. Só na Qualidade máxima, com pós-processamento. Pesa mais e esquenta o celular."] =
-            "A brighter sun and sky and richer colours. Max quality only, with post-processing. Heavier, and heats the phone.",
+            "Brighter sun and sky and richer colors. Only at the top Quality, with post-processing. Costs more and heats the phone.",
         ["Estilo de imagem"] = "Image style",
-        ["Sóbrio"] = "Sober",
+        ["Sóbrio"] = "Muted",
         ["Clássico"] = "Classic",
         ["Cinema"] = "Cinema",
         ["Vivo"] = "Vivid",
         ["Toque na foto para escolher. Muda só as cores, de dia; de noite todos ficam iguais. Com o pós-processamento desligado, a diferença é menor."] =
-            "Tap a photo to choose. It only changes the colours, by day; at night they all look the same. With post-processing off, the difference is smaller.",
+            "Tap the photo to choose. It only changes colors by day; at night they all look the same. With post-processing off, the difference is smaller.",
         ["Completa"] = "Full",
         ["Simples"] = "Simple",
         ["Desligada"] = "Off",
