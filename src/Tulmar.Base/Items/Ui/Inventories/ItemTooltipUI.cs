@@ -50,7 +50,9 @@ public sealed class ItemTooltipUI : CharacterUIBehaviour
 
         if (RaycastManagerUI.Instance is { } rays) UpdatePosition(rays.GetCursorPosition());
 
-        var shown = _isActive && !isDragging;
+        // The card of a chosen slot tells the name already, and the tooltip would lie over its top.
+        var selector = ItemSelector.Current;
+        var shown = _isActive && !isDragging && (selector?.SelectedSlot is not { } chosen || chosen != selector.HighlightedSlot);
         var speed = shown ? ShowSpeed : ShowSpeed * HideSpeedFactor;
         CanvasGroup.Alpha = Maths.Lerp(CanvasGroup.Alpha, shown ? 1 : 0, speed * Clock.DeltaTime);
     }

@@ -11,14 +11,18 @@ public sealed class TulmarTerceiraPessoa : CharacterPart
     const float Folga = 0.02f;
     const float MenorDistancia = 0.2f;
 
-    static readonly int Colisao = Layers.Mask(
-        Layers.Default, Layers.Static, Layers.Dynamic, Layers.Building, Layers.EnvironmentRough, Layers.Ground, Layers.WallsAndRoofs);
+    /// <summary>Closer to the middle of the head than this, the camera would look out through the player's own face.</summary>
+    const float DentroDaCabeca = 0.45f;
+
+    // Whatever stops the player stops the camera: wooden houses and furniture are on the penetrable layers.
+    static readonly int Colisao = KitPhysics.SolidMask;
 
     static readonly int VistoPelaMira = ~Layers.Mask(
         Layers.ViewModel, Layers.PlayerHitbox, Layers.Character, Layers.CharacterFirstPerson, Layers.CharacterExternal, Layers.ZombieHitbox,
         Layers.SkippedByAim);
 
     Camera _primeira = null!;
+    int _mascaraDeFora;
     SceneObject _pontoDeGiro = null!, _mira3 = null!, _raio3 = null!;
     string _tagDaPrimeira = "";
     float _alturaSuave, _distanciaAtual;
@@ -105,7 +109,7 @@ public sealed class TulmarTerceiraPessoa : CharacterPart
         Character.View.AimPoint = _primeira.Object;
 
         // Taken at each switch, as the graphics options may have changed since.
-        terceira.Mask = TulmarCorpoUnico.MascaraDeFora(_primeira.Mask);
+        terceira.Mask = _mascaraDeFora = TulmarCorpoUnico.MascaraDeFora(_primeira.Mask);
         (terceira.Far, terceira.PostProcessing) = (_primeira.Far, _primeira.PostProcessing);
         (terceira.AntiAliasing, terceira.DrawsShadows) = (_primeira.AntiAliasing, _primeira.DrawsShadows);
     }
@@ -122,8 +126,13 @@ public sealed class TulmarTerceiraPessoa : CharacterPart
         var ombro = centro + aoOmbro.Normalized * Livre(centro, aoOmbro.Normalized, aoOmbro.Length(), 0);
 
         _distanciaAtual = MathF.Min(Livre(ombro, -frente, Distancia, MenorDistancia), _distanciaAtual + Voltar * Clock.DeltaTime);
-        terceira.Object.SetPose(ombro - frente * _distanciaAtual, Quaternion.Look(frente));
+        var posicao = ombro - frente * _distanciaAtual;
+        terceira.Object.SetPose(posicao, Quaternion.Look(frente));
         terceira.FieldOfView = Fov;
+
+        // Pressed against a wall in a narrow room, the view shows the room and not the inside of his head.
+        var naCabeca = Vector3.Distance(posicao, centro) < DentroDaCabeca;
+        terceira.Mask = naCabeca ? _mascaraDeFora & ~Layers.Mask(Layers.CharacterExternal) : _mascaraDeFora;
         return ombro;
     }
 
