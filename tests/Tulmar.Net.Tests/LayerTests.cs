@@ -41,6 +41,20 @@ public sealed class LayerTests
         Assert.Empty(diagnostics);
     }
 
+    [Theory]
+    [InlineData("Tulmar.Game", "class TulmarRegra { }", 0)]
+    [InlineData("Tulmar.Diagnostics", "class TulmarAutoTeste { }", 0)]
+    [InlineData("Tulmar.Content", "class TulmarRow { } class Tulmarino { } class Row { class TulmarInside { } }", 1)]
+    [InlineData("Tulmar.Engine", "enum TulmarKind { } struct Plain { }", 1)]
+    public async Task Only_the_game_names_its_types_with_its_prefix(string project, string code, int reports)
+    {
+        var trees = new[] { CSharpSyntaxTree.ParseText(code, path: $"/src/{project}/File.cs") };
+        var compilation = CSharpCompilation.Create(project, trees, References, new(OutputKind.DynamicallyLinkedLibrary));
+        var diagnostics = await compilation.WithAnalyzers([new PrefixAnalyzer()]).GetAnalyzerDiagnosticsAsync();
+
+        Assert.Equal(reports, diagnostics.Count(diagnostic => diagnostic.Id == "TUL004"));
+    }
+
     static async Task<IReadOnlyList<Diagnostic>> Analyse(params (string Path, string Code)[] files)
     {
         var trees = files.Select(file => CSharpSyntaxTree.ParseText(file.Code, path: $"/src/Tulmar.Game/{file.Path}"));

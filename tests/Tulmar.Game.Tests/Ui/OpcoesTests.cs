@@ -41,7 +41,7 @@ public sealed class OpcoesTests : IDisposable
     public void AChangeAppliesAtOnceAndOutlivesAFailedSave()
     {
         Abrir(20);
-        Tela.Achar("Volume geral")!.GetInChildren<BarraDeOpcao>()!.Tocar(0.73f);
+        Tela.Achar("Volume geral")!.GetInChildren<TulmarBarraDeOpcao>()!.Tocar(0.73f);
         Assert.Equal(0.73f, AudioOptions.Instance.MasterVolume.Value, 0.001f);
 
         var arquivo = UserOptionsPersistence.GetSavePath<AudioOptions>();
@@ -60,7 +60,7 @@ public sealed class OpcoesTests : IDisposable
     public void TheKnobNeverSitsOnAnEndLabel()
     {
         Abrir(20);
-        var barra = Tela.Achar("Volume geral")!.GetInChildren<BarraDeOpcao>()!;
+        var barra = Tela.Achar("Volume geral")!.GetInChildren<TulmarBarraDeOpcao>()!;
         var (min, max) = barra.Pontas!.Value;
         foreach (var (fracao, mostraMin, mostraMax) in new[] { (0f, false, true), (0.5f, true, true), (1f, true, false) })
         {
@@ -104,7 +104,7 @@ public sealed class OpcoesTests : IDisposable
         foreach (var (botao, verde) in new[] { ("Botao_Cancelar", 255), ("Botao_Pronto", 0) })
         {
             Clicar("Conteudo/Ajustes/Linha_Cor/Ctl/Mais");
-            Tela.Achar("Cor G")!.GetInChildren<BarraDeOpcao>()!.Tocar(0);
+            Tela.Achar("Cor G")!.GetInChildren<TulmarBarraDeOpcao>()!.Tocar(0);
             Clicar("Conteudo/Ajustes/CamadaCor/" + botao);
             Assert.Equal((255, verde, 255), (TulmarMiraConfig.Vermelho, TulmarMiraConfig.Verde, TulmarMiraConfig.Azul));
         }

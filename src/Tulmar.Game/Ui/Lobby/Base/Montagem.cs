@@ -137,9 +137,9 @@ public static class Montagem
         return widget;
     }
 
-    public static T Pulsando<T>(this T widget, float minimo, float periodo = Pulsante.PeriodoDoMenu) where T : Graphic
+    public static T Pulsando<T>(this T widget, float minimo, float periodo = TulmarPulsante.PeriodoDoMenu) where T : Graphic
     {
-        widget.Object.Add(new Pulsante { Alvo = widget, Minimo = minimo, Periodo = periodo });
+        widget.Object.Add(new TulmarPulsante { Alvo = widget, Minimo = minimo, Periodo = periodo });
         return widget;
     }
 

@@ -29,7 +29,7 @@ public sealed class TulmarBotaoDaLoja : CartaoDoMenu
         Repeat(0, 0.5f, Textos);
     }
 
-    protected override void OnLateFrame() => _medalha.Object.LocalScale = new Vector3(1 + 0.06f * Pulsante.Onda(Pulsante.PeriodoDoMenu));
+    protected override void OnLateFrame() => _medalha.Object.LocalScale = new Vector3(1 + 0.06f * TulmarPulsante.Onda(TulmarPulsante.PeriodoDoMenu));
 
     static string ComOId(string parametro) =>
         TulmarContaTulmar.MeuId == "" ? "" : parametro + Uri.EscapeDataString(TulmarContaTulmar.MeuId);

@@ -78,7 +78,7 @@ public sealed class TulmarBotaoDePerfil : CartaoDoMenu
 
     protected override void OnLateFrame()
     {
-        var pulso = Pulsante.Onda(Pulsante.PeriodoDoMenu);
+        var pulso = TulmarPulsante.Onda(TulmarPulsante.PeriodoDoMenu);
         var visto = Prefs.GetFlag(TulmarTelaDeInicio.ChavePerfilVisto);
         _anel.Alpha = visto ? 0.55f + 0.3f * pulso : 0.35f + 0.65f * pulso;
         _anel.Object.LocalScale = new Vector3(1 + (visto ? 0.025f : 0.06f) * pulso);

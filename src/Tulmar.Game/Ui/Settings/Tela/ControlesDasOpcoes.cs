@@ -12,7 +12,7 @@ public sealed record FaixaDeOpcao(float Min, float Max, float Passo, float Passo
 }
 
 /// <summary>A slider of the settings screen. It sits on the strip that takes the drag.</summary>
-public sealed class BarraDeOpcao : Component, IDragPrepare, IPointerDown, IDrag
+public sealed class TulmarBarraDeOpcao : Component, IDragPrepare, IPointerDown, IDrag
 {
     const float MenorMudanca = 0.0001f;
 

@@ -54,7 +54,7 @@ public sealed partial class TulmarOpcoesNovas
         Fichas(ctl, [T("LIGADO", "ON"), T("DESLIGADO", "OFF")], ligado ? 0 : 1, i => mudou(i == 0), justas: Categoria == Cat.Graficos);
 
     /// <summary>A slider between a minus and a plus button, with its value at the right.</summary>
-    BarraDeOpcao NovaBarra(UiRect ctl, FaixaDeOpcao faixa, float valor, Action<float> mudou, Texture? gradiente = null)
+    TulmarBarraDeOpcao NovaBarra(UiRect ctl, FaixaDeOpcao faixa, float valor, Action<float> mudou, Texture? gradiente = null)
     {
         var caixa = ctl.AddRect("Barra").Em(0, 0, ctl.Width, ctl.Height);
         var xDoMais = ctl.Width - 3.4f * _m.Ff - 12 - _m.Bt;
@@ -74,7 +74,7 @@ public sealed partial class TulmarOpcoesNovas
         var numero = caixa.AddTitulo("", 1.3f * _m.Ff).Espaco(2).Em(Anchor.Right, 0, 0, 3.4f * _m.Ff, ctl.Height);
 
         var arrasto = Caixa(caixa, "Arrasto", Color.Clear).Em(inicio - _m.Kn / 2, 0, comprimento + _m.Kn, ctl.Height);
-        var barra = arrasto.Object.Add(new BarraDeOpcao
+        var barra = arrasto.Object.Add(new TulmarBarraDeOpcao
         {
             Faixa = faixa,
             Trilho = trilho,

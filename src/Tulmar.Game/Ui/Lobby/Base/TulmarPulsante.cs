@@ -1,7 +1,7 @@
 namespace Tulmar.Game;
 
 /// <summary>Makes its object's picture or text breathe between faint and solid.</summary>
-public sealed class Pulsante : Component
+public sealed class TulmarPulsante : Component
 {
     public const float PeriodoDoMenu = 2.4f;
 
