@@ -61,6 +61,7 @@ static class WorldScene
     {
         BuildGround(world);
         WorldCells.Build(world);
+        MapDoors.Build(world);
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
         WoodPlaces.Build(world);

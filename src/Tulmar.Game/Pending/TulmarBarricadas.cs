@@ -11,6 +11,8 @@ public static partial class TulmarBarricadas
 
     public static void Zerar() { }
 
+    public static string Nome(int vaga) => "";
+
     public static bool Alvo(int vaga, out Vector3 centro, out Vector3 dentro)
     {
         (centro, dentro) = (default, default);

@@ -40,14 +40,6 @@ public sealed partial class TulmarPortasSync
 
     public bool TirarEstaca(int id, int vaga) => false;
 
-    void PedirPortaNoServidor(int indice, NetworkConnection quem) { }
-
-    void Mudou(int indice, byte estado) { }
-
-    void MudouBarricada(int vaga, byte nivel) { }
-
-    void RedesenharBarricada(int vaga) { }
-
     void MudouFogo(SyncOperation operacao, long chave, Vector3 onde, bool comoServidor) { }
 
     void IniciarTabuas() { }
@@ -127,8 +119,6 @@ public sealed partial class TulmarPortasSync
     void BandeirasAoPararServidor() { }
 
 
-    void EsquecerPortasNoServidor() { }
-
     void AtualizarTabuas() { }
 
     void AtualizarPalicada() { }
@@ -151,6 +141,13 @@ public sealed partial class TulmarPortasSync
     void AtualizarFornalhas() { }
 
     void AtualizarFogos() { }
+
+    public bool Autorizado(byte tipo, int alvo, string quem) =>
+        Cadeado(tipo, alvo) is not { } cadeado || cadeado.Autorizados.Contains(quem, StringComparer.Ordinal);
+
+    public void MarcarPosta(byte tipo, int id, int vaga) { }
+
+    public void CadeadoAoZerarBarricada(int vaga) { }
 
     public int BandeiraDaEquipeEm(Vector3 p, string quem) => -1;
 

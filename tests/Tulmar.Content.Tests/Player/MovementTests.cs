@@ -52,7 +52,7 @@ public sealed class MovementTests : IDisposable
         foreach (var prop in IslandProps.Value)
         {
             var site = Place(prop);
-            foreach (var door in prop.Spots.Where(spot => spot.Kind == SpotKind.Doorway))
+            foreach (var door in prop.Spots.Where(spot => spot.Kind is SpotKind.Doorway or SpotKind.ShopDoorway))
             {
                 var outwards = Quaternion.FromYaw(door.Yaw) * Vector3.Forward;
                 player.Motion.Teleport(door.Position + outwards * 0.7f + Vector3.Up * 0.05f, Quaternion.Look(-outwards));

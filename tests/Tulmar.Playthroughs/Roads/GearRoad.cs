@@ -150,6 +150,7 @@ sealed class GearRoad : Road
     static Task LayOutAPistol()
     {
         ClearHouse();
+        OpenTheDoor();
         NetworkManager.Current!.Server.Spawn(ItemTable.Coded("Pistol").WorldPath, Shelves[0], Quaternion.Identity);
         return Task.CompletedTask;
     }

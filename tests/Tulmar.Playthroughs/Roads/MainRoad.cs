@@ -38,6 +38,7 @@ sealed class MainRoad : Road
     static async Task StockTheHouse()
     {
         ClearHouse();
+        OpenTheDoor();
         NetworkManager.Current!.Server.Spawn(Rifle.WorldPath, Shelves[0], Quaternion.Identity);
         TulmarInventorySync.CriarNoLugar(Cartridges.Id, Rounds, Shelves[1], yaw: 0);
         InventoryOf(Bia).DarNoServidor(Bandage.Id, 2);

@@ -14,10 +14,17 @@ static class Set
     public static Scenery Island => GeneratedWorld.Of(WorldPlans.Island).Scenery;
 
     static Placement House => Island.Placements
-        .Where(placed => placed.Site?.Name == "Caraíva" && SpotsOf(placed, SpotKind.Doorway).Any() && FloorSpotsOf(placed).Count() >= 2)
+        .Where(placed => placed.Site?.Name == "Caraíva" && Thresholds(placed).Any() && FloorSpotsOf(placed).Count() >= 2)
         .MinBy(placed => Vector3.Distance(placed.Position, placed.Site!.Position));
 
-    public static Spot Door => SpotsOf(House, SpotKind.Doorway).First();
+    public static Spot Door => Thresholds(House).First();
+
+    /// <summary>On the server: the house's door stands open, whatever the start of the world gave it.</summary>
+    public static void OpenTheDoor()
+    {
+        var door = TulmarPorta.PorIndice.Values.MinBy(door => Vector3.Distance(door.Position, Door.Position))!;
+        TulmarPortasSync.Instancia!.AbrirPortaPara(door.Indice, Street(aside: 0));
+    }
 
     /// <summary>The house's own loot spots on the ground floor.</summary>
     public static Vector3[] Shelves => [.. FloorSpotsOf(House).Select(spot => spot.Position)];
@@ -65,6 +72,8 @@ static class Set
     public static IEnumerable<Spot> SpotsOf(Placement placed, SpotKind kind) =>
         placed.Prop.Spots.Where(spot => spot.Kind == kind)
             .Select(spot => spot.Moved(placed.Position, (placed.Rotation * Vector3.Forward).Yaw));
+
+    static IEnumerable<Spot> Thresholds(Placement placed) => SpotsOf(placed, SpotKind.Doorway).Concat(SpotsOf(placed, SpotKind.ShopDoorway));
 
     static IEnumerable<Spot> FloorSpotsOf(Placement placed) =>
         SpotsOf(placed, SpotKind.Loot).Where(spot => spot.Position.Y < placed.Position.Y + 2);

@@ -85,7 +85,7 @@ sealed partial class Architect(BuildingPlan plan)
         if (storey > 0 || IsHall) return;
 
         var door = Opening.Door(EntranceX);
-        building.Keep(SpotKind.Doorway, door.X, y, halfDepth, size: new(door.Width, door.Top));
+        building.Keep(plan.HasShopFront ? SpotKind.ShopDoorway : SpotKind.Doorway, door.X, y, halfDepth, size: new(door.Width, door.Top));
 
         void Outer(float length, IEnumerable<Opening> openings, Vector3 position, float yaw)
         {

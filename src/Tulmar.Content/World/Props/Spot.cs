@@ -33,6 +33,9 @@ public enum SpotKind
 
     /// <summary>A clearing in the forest where a log or two may lie.</summary>
     ForestLog,
+
+    /// <summary>A shop's threshold, as <see cref="Doorway"/>; its door slides.</summary>
+    ShopDoorway,
 }
 
 public enum LootKind { Any, Food, Medicine, Workshop }

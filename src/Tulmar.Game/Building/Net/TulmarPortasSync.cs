@@ -186,8 +186,8 @@ public sealed partial class TulmarPortasSync : NetworkComponent
 
     void LigarMudancas()
     {
-        _estados.Changed += (_, indice, estado, _) => Mudou(indice, estado);
-        _barricadas.Changed += (_, vaga, nivel, _) => MudouBarricada(vaga, nivel);
+        _estados.Changed += (operacao, indice, estado, _) => Mudou(operacao, indice, estado);
+        _barricadas.Changed += (operacao, vaga, nivel, _) => MudouBarricada(operacao, vaga, nivel);
         _materialDaPorta.Changed += (_, vaga, _, _) => RedesenharBarricada(vaga);
         _fogos.Changed += MudouFogo;
     }

@@ -22,6 +22,25 @@ public sealed partial class TulmarBarricadasConfig : Asset
 
     public AudioClip? Quebrou { get; init; }
 
+    Dictionary<int, int>? _vagas;
+
+    /// <summary>The map door of each barricade slot, in slot order.</summary>
+    public int[] Portas { get; private set; } = [];
+
+    public int Quantos => Portas.Length;
+
+    public int QuantasPortas => Portas.Length;
+
+    /// <summary>The barricade slot of a map door, or -1.</summary>
+    public int Vaga(int porta)
+    {
+        _vagas ??= Portas.Select((indice, vaga) => (indice, vaga)).DistinctBy(par => par.indice).ToDictionary(par => par.indice, par => par.vaga);
+        return _vagas.GetValueOrDefault(porta, -1);
+    }
+
+    /// <summary>The barricadable doors of the map now loaded: the world's generator names them when it places the doors.</summary>
+    public void UsarPortas(IEnumerable<int> portas) => (Portas, _vagas) = ([.. portas], null);
+
     public static TulmarBarricadasConfig? Carregar()
     {
         if (!_tentou) (_carregado, _tentou) = (Assets.Load<TulmarBarricadasConfig>(Caminho), true);

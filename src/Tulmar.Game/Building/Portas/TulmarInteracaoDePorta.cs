@@ -1,0 +1,120 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// The use key on a map door: the prompt says whether it is barricaded, locked for me or in the code lock's set-up, and a press
+/// opens the lock's keypad or wheel, or asks the server to swing the door.
+/// </summary>
+public sealed class TulmarInteracaoDePorta : InteractiveObject
+{
+    public const string Nome = "Porta", AbrirFechar = "abrir / fechar";
+
+    /// <summary>The map door this belongs to.</summary>
+    public TulmarPorta? Porta { get => field.OrNull(); set; }
+
+    /// <summary>The door's index, or -1 without a door.</summary>
+    public int Indice => Porta?.Indice ?? -1;
+
+    public int NivelDaBarricada => Porta.Exists() && TulmarPortasSync.Instancia is { } loja ? loja.Nivel(Indice) : 0;
+
+    /// <summary>The code lock's set-up: the manual's plan is the lock and the hammer is in hand.</summary>
+    public bool PlanoCadeado => TulmarManualNaMao.Plano == TulmarPlano.Cadeado && TulmarBarricadas.MarteloNaMao;
+
+    public static string TextoDaBarricada(int n) => "barricada " + n + "/3" + " — abre para todos (só o Code Lock tranca)";
+
+    [Transient] IHoverable? _aviso;
+
+    protected override void OnCreate()
+    {
+        Porta ??= GetInParents<TulmarPorta>();
+        _aviso = Get<IHoverable>();
+        _aviso?.Title = Nome;
+        Escrever(AbrirFechar);
+    }
+
+    protected override void OnHighlightChanged(bool highlighted)
+    {
+        if (highlighted) Escrever(Texto());
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsHighlighted) Escrever(Texto());
+    }
+
+    /// <summary>The action line, in the kit's prompt and in the base layer's one beside it; written only when it changes.</summary>
+    void Escrever(string texto)
+    {
+        TooltipName = Nome;
+        if (texto == TooltipAction) return;
+
+        TooltipAction = texto;
+        _aviso?.Description = texto;
+    }
+
+    /// <summary>The action line for the local player.</summary>
+    public string Texto()
+    {
+        var n = NivelDaBarricada;
+        var texto = n < 1 ? AbrirFechar : TextoDaBarricada(n);
+        if (!Porta.Exists()) return texto;
+
+        var i = Indice;
+        var temCadeado = TulmarCadeados.PortaTemCadeado(i);
+        if (temCadeado)
+        {
+            texto = TulmarCadeados.PortaTrancadaParaMim(i)
+                ? "TRANCADA PARA VOCÊ — digite a senha"
+                : TulmarTeclas.ComUsar("LIBERADA — abrir / fechar · segure {F} no Code Lock: opções");
+        }
+        else if (TulmarCodeLockNaMao.Segurando && TulmarRodaDoCadeado.PodePorAqui(TulmarPortasSync.AlvoPorta, i))
+        {
+            texto += " · clique: pôr o Code Lock";
+        }
+
+        if (PlanoCadeado)
+        {
+            texto = temCadeado ? "CODE LOCK — trocar a senha"
+                : n > 0 ? "CODE LOCK — pôr a senha"
+                : "CODE LOCK — barrique a porta antes (1 nível)";
+        }
+
+        return texto;
+    }
+
+    public override void Interact(KitCharacter character)
+    {
+        base.Interact(character);
+        if (Porta is not { } porta) return;
+
+        if (TulmarPortasSync.Instancia is { } loja)
+        {
+            var i = porta.Indice;
+            var temCadeado = TulmarCadeados.PortaTemCadeado(i);
+            var plano = PlanoCadeado;
+            if (!plano && TulmarRodaDoCadeado.Pegar(TulmarPortasSync.AlvoPorta, i, () => TulmarPortasSync.Instancia?.Pedir(i))) return;
+
+            if (plano)
+            {
+                TulmarTecladoDeSenha.AbrirPara(TulmarPortasSync.AlvoPorta, i,
+                    temCadeado ? TulmarTecladoDeSenha.Modo.Trocar : TulmarTecladoDeSenha.Modo.Definir);
+                return;
+            }
+
+            if (TulmarCadeados.PortaTrancadaParaMim(i))
+            {
+                TulmarTecladoDeSenha.AbrirPara(TulmarPortasSync.AlvoPorta, i, TulmarTecladoDeSenha.Modo.Tentar);
+                return;
+            }
+
+            loja.Pedir(i);
+            return;
+        }
+
+        // A door of an offline scene swings at once.
+        if (NetworkManager.Current is { IsClient: true } or { IsServer: true }) return;
+
+        porta.Aplicar(porta.Estado == TulmarPorta.Fechada ? porta.EstadoParaAbrir(character.Position) : TulmarPorta.Fechada, comSom: true);
+    }
+}

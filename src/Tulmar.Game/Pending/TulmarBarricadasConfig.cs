@@ -1,8 +1,0 @@
-namespace Tulmar.Game;
-
-public sealed partial class TulmarBarricadasConfig
-{
-    public int Quantos => Portas.Length;
-
-    public int[] Portas { get; init; } = [];
-}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarCodeLockNaMao
+{
+    public static bool Segurando => false;
+}

@@ -1,0 +1,8 @@
+namespace Tulmar.Game;
+
+public static class TulmarTecladoDeSenha
+{
+    public enum Modo { Tentar, Definir, Trocar, Tirar }
+
+    public static void AbrirPara(byte tipo, int alvo, Modo modo) { }
+}

@@ -1,0 +1,186 @@
+using BrundaleGames;
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>The map's doors: the server's answer to a player who asks for one, and how a door applies what it is told.</summary>
+public sealed class PortasDoMapaTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Content);
+
+    public PortasDoMapaTests() => TulmarLocale.Atual = Idioma.PtBr;
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>A hinged door at the origin facing +Z, whose leaf hangs on a hinge as the map's doors do.</summary>
+    static TulmarPorta Porta(int indice, string nome = "Porta")
+    {
+        var porta = new SceneObject($"{nome} {indice}");
+        var dobradica = porta.AddChild("Dobradica", new Vector3(-0.5f, 0, -0.09f), Quaternion.FromYaw(180));
+        dobradica.AddChild(TulmarPorta.NomeDoCorpo).Add(new BoxCollider { Size = new(1, 2.2f, 0.05f), Center = new(-0.5f, 1.1f, 0) });
+        var folha = dobradica.Add(new Door { AnimationDuration = 0.1f, DamageRequiredToOpen = 0 });
+        var barreira = porta.Add(new NavigationObstacle { Size = new(1.1f, 2.2f, 0.45f), Enabled = false });
+        return porta.Add(new TulmarPorta { Indice = indice, Porta = folha, Barreira = barreira });
+    }
+
+    sealed class Servidor
+    {
+        public required TestNetwork Rede { get; init; }
+        public required TulmarPortasSync Loja { get; init; }
+        public required NetworkManager Ana { get; init; }
+        public required SceneObject Corpo { get; init; }
+
+        public TulmarPortasSync Espelho => TestNetwork.MirrorOf(Loja, Ana)!;
+
+        public void Pedir(int indice)
+        {
+            Espelho.Pedir(indice);
+            Rede.Settle();
+        }
+    }
+
+    Servidor Subir(params int[] barricaveis)
+    {
+        Assets.RegisterTemplate("Corpo", raiz => 
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarPlayerProxy { Diagnostico = false });
+            raiz.Add<TulmarSaudeSync>();
+        });
+        TulmarBarricadasConfig.Carregar()!.UsarPortas(barricaveis);
+        var rede = new TestNetwork(_host);
+        var loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        var ana = rede.Join();
+        var corpo = rede.Server.Spawn("Corpo", new Vector3(0, 0, 2), Quaternion.Identity, rede.ConnectionOf(ana)).Object;
+        rede.Settle();
+        for (var i = 0; i < loja.Estados.Count; i++) loja.Estados[i] = TulmarPorta.Fechada;
+        return new Servidor { Rede = rede, Loja = loja, Ana = ana, Corpo = corpo };
+    }
+
+    [Theory]
+    [InlineData(0, 0, 3.5f, TulmarPorta.AbertaParaFrente)]
+    [InlineData(0, 0, -3.5f, TulmarPorta.AbertaParaTras)]
+    [InlineData(0, 0, 3.51f, TulmarPorta.Fechada)]
+    [InlineData(3, 0, 2, TulmarPorta.Fechada)]
+    public void A_door_opens_away_from_a_player_within_reach_and_ignores_one_beyond(float x, float y, float z, byte esperado)
+    {
+        Porta(0);
+        var s = Subir();
+        s.Corpo.Position = new Vector3(x, y, z);
+
+        s.Pedir(0);
+
+        Assert.Equal(esperado, s.Loja.Estado(0));
+        Assert.Equal(esperado, TulmarPorta.PorIndice[0].Estado);
+    }
+
+    [Fact]
+    public void A_second_request_closes_the_door_from_either_side_and_bad_indices_change_nothing()
+    {
+        Porta(0);
+        Porta(2);
+        var s = Subir();
+        Assert.Equal(3, s.Loja.Estados.Count);
+
+        s.Pedir(0);
+        s.Corpo.Position = new Vector3(0, 0, -2);
+        s.Pedir(0);
+        s.Pedir(1);
+        s.Pedir(-1);
+        s.Pedir(99);
+
+        Assert.Equal([0, 0, 0], s.Loja.Estados.ToArray());
+    }
+
+    [Fact]
+    public void A_dead_player_swings_nothing()
+    {
+        Porta(0);
+        var s = Subir();
+        s.Corpo.Require<TulmarSaudeSync>().AjustarVida(-1000, "teste");
+
+        s.Pedir(0);
+
+        Assert.Equal(TulmarPorta.Fechada, s.Loja.Estado(0));
+    }
+
+    [Fact]
+    public void A_barricade_takes_three_layers_on_a_shut_door_and_its_owner_stays_until_the_last_comes_off()
+    {
+        Porta(0);
+        Porta(1);
+        var s = Subir(1);
+        var loja = s.Loja;
+        Assert.Equal((1, 0, false), (loja.Vagas, loja.Nivel(0), loja.VagaDaPorta(0, out _)));
+
+        Assert.True(loja.PregarNoServidor(0, "ana"));
+        Assert.True(loja.PregarNoServidor(0, "bia"));
+        Assert.True(loja.PregarNoServidor(0, "bia"));
+        Assert.False(loja.PregarNoServidor(0, "bia"));
+        Assert.Equal((3, "ana", 1), (loja.Nivel(1), loja.Dono(0), loja.QuantasBarricadas));
+
+        Assert.True(loja.DesmontarNoServidor(0));
+        Assert.True(loja.DesmontarNoServidor(0));
+        Assert.Equal("ana", loja.Dono(0));
+        Assert.True(loja.DesmontarNoServidor(0));
+        Assert.False(loja.DesmontarNoServidor(0));
+        Assert.Null(loja.Dono(0));
+
+        loja.Estados[1] = TulmarPorta.AbertaParaTras;
+        Assert.False(loja.PregarNoServidor(0, "ana"));
+        Assert.False(loja.PregarNoServidor(5, "ana"));
+    }
+
+    [Fact]
+    public void A_door_already_opening_is_not_turned_round_by_the_other_open_state()
+    {
+        var porta = Porta(0);
+        var folha = porta.Porta!;
+
+        porta.Aplicar(TulmarPorta.AbertaParaFrente, comSom: true);
+        porta.Aplicar(TulmarPorta.AbertaParaTras, comSom: true);
+        Assert.Equal((TulmarPorta.AbertaParaTras, Door.DoorState.OpenedFront), (porta.Estado, folha.State));
+
+        porta.Aplicar(TulmarPorta.Fechada);
+        porta.Aplicar(TulmarPorta.AbertaParaTras);
+        Assert.Equal(Door.DoorState.OpenedBack, folha.State);
+    }
+
+    [Fact]
+    public void The_frame_and_the_leaf_are_found_by_the_body_and_metal_by_the_names()
+    {
+        var porta = Porta(0, "Porta de STEEL");
+        Assert.True(porta.Moldura(out var centro, out var tamanho));
+        Assert.Equal(new Vector3(0, 1.1f, -0.09f), centro, new VectorComparer(0.001f));
+        Assert.Equal(new Vector3(1, 2.2f, 0.05f), tamanho, new VectorComparer(0.001f));
+        Assert.Equal("Dobradica", porta.Folha(out _)!.Name);
+        Assert.True(porta.DeMetal);
+        Assert.False(Porta(1, "Porta de madeira").DeMetal);
+        Assert.Equal((TulmarPorta.AbertaParaFrente, TulmarPorta.AbertaParaTras),
+            (porta.EstadoParaAbrir(new Vector3(0, 0, 1)), porta.EstadoParaAbrir(new Vector3(0, 0, -1))));
+    }
+
+    [Fact]
+    public void A_sliding_door_takes_its_first_state_at_once_and_rolls_to_the_next()
+    {
+        var raiz = new SceneObject("Porta de correr 0");
+        var folha = raiz.AddChild("Folha");
+        var correr = raiz.Add(new TulmarPortaDeCorrer { Folhas = [new(folha, Vector3.Zero, new Vector3(1, 0, 0))] });
+
+        correr.Ir(abrir: true);
+        Assert.Equal((1f, false), (folha.LocalPosition.X, correr.Enabled));
+
+        correr.Ir(abrir: false);
+        _host.Run(1.2f);
+        Assert.InRange(folha.LocalPosition.X, 0.05f, 0.95f);
+        _host.Run(1.5f);
+        Assert.Equal((0f, false), (folha.LocalPosition.X, correr.Enabled));
+    }
+
+    sealed class VectorComparer(float margem) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= margem;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
