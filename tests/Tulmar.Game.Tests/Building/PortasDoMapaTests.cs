@@ -41,7 +41,7 @@ public sealed class PortasDoMapaTests : IDisposable
 
     Servidor Subir(params int[] barricaveis)
     {
-        Assets.RegisterTemplate("Corpo", raiz => 
+        Assets.RegisterTemplate("Corpo", raiz =>
         {
             raiz.Add<NetworkObject>();
             raiz.Add(new TulmarPlayerProxy { Diagnostico = false });
