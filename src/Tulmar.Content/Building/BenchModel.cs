@@ -20,6 +20,10 @@ static class BenchModel
     internal static void Register() => Assets.Register(TulmarBarricadasConfig.Caminho, () => new TulmarBarricadasConfig
     {
         Material = Material.Default,
+        Armario = CupboardModel.Near(),
+        ArmarioLonge = CupboardModel.Far(),
+        Estaca = CupboardModel.Stake(),
+        Pano = CupboardModel.Flag(),
         Mesa = Model().Grounded(Top, 0.3f).ToMesh("Mesa"),
         MesaMaterial = Material.Default,
         Marteladas = BuildingSounds.Marteladas,

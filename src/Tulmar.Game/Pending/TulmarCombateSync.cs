@@ -19,6 +19,10 @@ public sealed partial class TulmarCombateSync
 
     public void AvisarNoAparelho(string texto) { }
 
+    public void EnviarMeusCadeados() { }
+
+    void EnviarMeusTrenos() { }
+
     [ServerCall(0)]
     void ComecarPorAlcapaoServidor() { }
 
@@ -58,18 +62,6 @@ public sealed partial class TulmarCombateSync
     [TargetCall(12)]
     void ArmaDaParedeNaMao(int itemId) { }
 
-    [ServerCall(21)]
-    void ComecarPorBandeiraServidor() { }
-
-    [ServerCall(22)]
-    void TerminarPorBandeiraServidor(Vector3 pos, float yaw) { }
-
-    [ServerCall(23)]
-    void ComecarUsarBandeiraServidor(int id, int acao) { }
-
-    [ServerCall(24)]
-    void TerminarUsarBandeiraServidor(int id, int acao) { }
-
     [ServerCall(25)]
     void PedirReservaServidor(int id) { }
 
@@ -84,21 +76,6 @@ public sealed partial class TulmarCombateSync
 
     [TargetCall(30)]
     void ReservaRecusada(string texto) { }
-
-    [ServerCall(31)]
-    void GolpeNaBandeiraServidor(int id) { }
-
-    [ServerCall(32)]
-    void TiroNaBandeiraServidor(int id) { }
-
-    [TargetCall(33)]
-    void VidaDaBandeira(ushort agora, ushort cheia, sbyte condicao) { }
-
-    [TargetCall(34)]
-    void BandeiraCancelada(string texto) { }
-
-    [ServerCall(35)]
-    void PedirMinhasBandeiras() { }
 
     [ServerCall(37)]
     void ComecarBarricarServidor(int vaga, bool desmontar) { }

@@ -2,11 +2,7 @@ namespace Tulmar.Game;
 
 public sealed partial class TulmarPortasSync
 {
-    public static int AvisosDeRaid;
-
     public string UltimaExplosao => "";
-
-    public void AvisarRaid(Vector3 onde, byte alvo) { }
 
     public static int AvisosDeBaseCheia { get; set; }
 
@@ -22,12 +18,6 @@ public sealed partial class TulmarPortasSync
     {
         (lugar, giro, texto) = (default, 0, "");
         return false;
-    }
-
-    public bool PodeConstruirAqui(string quem, Vector3 p, out string texto)
-    {
-        texto = "";
-        return true;
     }
 
     public int ParNoServidor(int id) => -1;
@@ -47,8 +37,6 @@ public sealed partial class TulmarPortasSync
     void IniciarPalicada() { }
 
     void IniciarBase() { }
-
-    void IniciarBandeiras() { }
 
     void IniciarCadeados() { }
 
@@ -72,8 +60,6 @@ public sealed partial class TulmarPortasSync
 
     void IniciarArmasNaParede() { }
 
-    void ManutencaoAoComecarServidor() { }
-
     void MadeiraAoComecarServidor() { }
 
     void TabuasAoComecarNoCliente() { }
@@ -85,8 +71,6 @@ public sealed partial class TulmarPortasSync
     void AlcapoesAoComecarNoCliente() { }
 
     void PortasCasaAoComecarNoCliente() { }
-
-    void BandeirasAoComecarNoCliente() { }
 
     void CadeadosAoComecarNoCliente() { }
 
@@ -116,8 +100,6 @@ public sealed partial class TulmarPortasSync
 
     void MadeiraAoPararServidor() { }
 
-    void BandeirasAoPararServidor() { }
-
 
     void AtualizarTabuas() { }
 
@@ -130,10 +112,6 @@ public sealed partial class TulmarPortasSync
     void AtualizarCamas() { }
 
     void AtualizarQueimado() { }
-
-    void AtualizarBandeiras() { }
-
-    void AtualizarManutencao() { }
 
 
     void AtualizarMadeira() { }
@@ -149,11 +127,25 @@ public sealed partial class TulmarPortasSync
 
     public void CadeadoAoZerarBarricada(int vaga) { }
 
-    public int BandeiraDaEquipeEm(Vector3 p, string quem) => -1;
-
     public bool CabeNaGaveta(int mesa, int item, int n) => true;
 
     public bool PorNaGaveta(int mesa, int item, int n) => false;
 
     public void LargarGaveta(int mesa) { }
+
+    int TabuasDosMoveis(int bandeira) => 0;
+
+    int BausDaBandeira(int bandeira) => 0;
+
+    int FornalhasDaBandeira(int bandeira) => 0;
+
+    int TorresDaBandeira(int bandeira) => 0;
+
+    void TirarBausDaBandeira(int bandeira) { }
+
+    void TirarFornalhasDaBandeira(int bandeira) { }
+
+    void TirarTorresDaBandeira(int bandeira) { }
+
+    void ProtegerMoveisDaBandeira(int bandeira, long selo) { }
 }

@@ -2,6 +2,8 @@ namespace Tulmar.Game;
 
 public static partial class TulmarRanking
 {
+    public static int Causador { get; set; } = -1;
+
     public static bool EhLendaViva(int clientId) => false;
 
     public static void Zumbi(int matador) { }

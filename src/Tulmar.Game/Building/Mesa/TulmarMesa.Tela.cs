@@ -23,7 +23,7 @@ public sealed partial class TulmarMesa
 
         var botao = TulmarTabuaLivre.BotaoTexto(_tela.Object, "Segurar", new Vector2(0, 0), new Vector2(180, 64), "", null, out var fundo);
         botao.Rect.Place(Anchor.Bottom, new Vector2(0, 70), new Vector2(180, 64), pivot: new Vector2(0.5f, 0));
-        TulmarTabuaLivre.Segurar(botao, segura => _botaoSegurando = segura);
+        TulmarTabuaLivre.Segurar(botao, segura => _f.Botao = segura);
         _fundoBotao = fundo;
         _rotulo = botao.GetInChildren<Label>();
         _barra = botao.AddImage("Barra", TulmarTabuaLivre.Claro);
@@ -40,10 +40,11 @@ public sealed partial class TulmarMesa
         MontarTela();
         _tela!.Object.SetActive(_modo != Modo.Nada);
         var segundos = _modo == Modo.Tirar ? TulmarMesaRegra.SegundosTirar : TulmarMesaRegra.SegundosPor;
-        var falta = (int)MathF.Ceiling(MathF.Max(0, segundos - _segurando));
-        var (texto, cor) = _travada && _modo == Modo.Por ? (T("Montando a mesa", "Building the bench") + " · " + falta + " s", "#7CFF8A")
-            : _travada && _modo == Modo.Tirar ? (T("Desmontando a mesa", "Taking the bench apart") + " · " + falta + " s", "#FFA25A")
+        var falta = (int)MathF.Ceiling(MathF.Max(0, segundos - _f.Segundos));
+        var (texto, cor) = _f.Travada && _modo == Modo.Por ? (T("Montando a mesa", "Building the bench") + " · " + falta + " s", "#7CFF8A")
+            : _f.Travada && _modo == Modo.Tirar ? (T("Desmontando a mesa", "Taking the bench apart") + " · " + falta + " s", "#FFA25A")
             : !_valida ? (_motivo, "#FF3B30")
+            : _f.PorQueNao != "" ? (_f.PorQueNao, "#FFA25A")
             : _modo == Modo.Usar ? (T("Mesa de trabalho", "Workbench") + NaGaveta(_id)
                 + (TulmarTeclas.MaoNaTela ? "    ·    " + TulmarTeclas.ComUsar(T("{F} abrir o livro", "{F} open the book")) : ""), "#FFA25A")
             : _modo == Modo.Tirar ? (string.Format(T("Segure para desmontar a mesa (volta {0} tábuas)", "Hold to take the bench apart ({0} planks back)"),
@@ -60,7 +61,7 @@ public sealed partial class TulmarMesa
         var rotulo = _modo switch { Modo.Por => T("MONTAR", "BUILD"), Modo.Tirar => T("DESMONTAR", "TAKE APART"), _ => T("ABRIR", "OPEN") };
         if (_rotulo.Exists() && _rotulo.Text != rotulo) _rotulo.Text = rotulo;
         _fundoBotao!.Color = !_valida ? TulmarTabuaLivre.BotaoApagado : _modo == Modo.Por ? TulmarTabuaLivre.BotaoVerde : TulmarTabuaLivre.BotaoLaranja;
-        _barra!.FillAmount = _travada ? Maths.Clamp01(_segurando / segundos) : 0;
+        _barra!.FillAmount = _f.Fracao(segundos);
         _dica!.Text = _modo == Modo.Usar
             ? TulmarTeclas.ComUsar(T("{F} abrir o livro", "{F} open the book"))
             : TulmarTeclas.ComUsar(T("segure {F} por 10 s", "hold {F} for 10 s"));

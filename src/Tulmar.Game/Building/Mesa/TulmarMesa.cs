@@ -13,20 +13,15 @@ public sealed partial class TulmarMesa : Component
     public static readonly Color Verde = new(0.3f, 0.95f, 0.45f, 0.42f);
     public static readonly Color Vermelho = new(1.0f, 0.12f, 0.08f, 0.55f);
 
-    const float AlturaDoPeito = 1.4f, SeguraAte = 7, TirarAte = 4.7f, LongeDoPeito = 6, EsperaDoItem = 0.4f;
+    const float AlturaDoPeito = 1.4f, SeguraAte = 7, TirarAte = 4.7f, LongeDoPeito = 6;
     const float PassoDoGiro = 15;
     const string MaterialDoFantasma = "Tulmar_TabuaFantasma";
 
     static TulmarMesa? _i;
 
+    readonly SeguraF _f = new();
     Modo _modo;
-    bool _travada;
-    float _segurando;
     float _yawTravado;
-    bool _esperaSoltar;
-    bool _botaoSegurando;
-    float _itemNaMiraAte;
-    bool _segurouAntes;
     bool _valida;
     string _motivo = "";
     float _graus;
@@ -56,15 +51,12 @@ public sealed partial class TulmarMesa : Component
     /// <summary>The server refused: the hold ends and waits for use to be let go.</summary>
     public static void Cancelar()
     {
-        if (!_i.Exists() || !_i._travada) return;
-
-        _i.Destravar();
-        (_i._esperaSoltar, _i._botaoSegurando) = (true, false);
+        if (_i.Exists() && _i._f.Travada) _i._f.Parar();
     }
 
     public static void Girar(int lado)
     {
-        if (_i.Exists() && !_i._travada) _i._graus = Maths.Wrap(_i._graus + PassoDoGiro * lado + 180, 360) - 180;
+        if (_i.Exists() && !_i._f.Travada) _i._graus = Maths.Wrap(_i._graus + PassoDoGiro * lado + 180, 360) - 180;
     }
 
     /// <summary>Loose planks near a point, as the client knows them.</summary>
@@ -93,22 +85,21 @@ public sealed partial class TulmarMesa : Component
     {
         if (!PodeAgir(out var personagem, out var cam))
         {
-            if (_modo != Modo.Nada || _travada) Apagar();
+            if (_modo != Modo.Nada || _f.Travada) Apagar();
             return;
         }
 
-        var segurando = _botaoSegurando || (TulmarTeclas.UsarSegurando && !TulmarTeclas.Digitando);
-        if (!segurando) _esperaSoltar = false;
+        _f.Ler(personagem.Interactor.Highlighted.Exists());
         var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
         var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
         var martelo = TulmarBarricadas.MarteloNaMao;
 
-        if (martelo && Tirando(raio, peito, personagem, segurando)) return;
+        if (martelo && Tirando(raio, peito, personagem)) return;
         if (!martelo && _modo == Modo.Tirar) Apagar();
-        if (Usando(raio, peito, personagem, segurando)) return;
+        if (Usando(raio, peito, personagem)) return;
 
-        if (martelo && TulmarManualNaMao.Plano == TulmarPlano.Mesa) Montando(raio, peito, cam, personagem, segurando);
-        else if (_modo != Modo.Nada || _travada) Apagar();
+        if (martelo && TulmarManualNaMao.Plano == TulmarPlano.Mesa) Montando(raio, peito, cam, personagem);
+        else if (_modo != Modo.Nada || _f.Travada) Apagar();
     }
 
     static bool PodeAgir(out KitCharacter personagem, out Camera cam)
@@ -119,26 +110,18 @@ public sealed partial class TulmarMesa : Component
             && !TulmarManualNaMao.Aberto && !TulmarLivroDaBancadaUso.Aberto && !TulmarCarregarTora.Carregando && !TulmarRodaDaCasa.Aberta;
     }
 
-    bool Tirando(Ray raio, Vector3 peito, KitCharacter personagem, bool segurando)
+    bool Tirando(Ray raio, Vector3 peito, KitCharacter personagem)
     {
-        if (_travada && _modo == Modo.Tirar)
+        if (_f.Travada && _modo == Modo.Tirar)
         {
-            if (TulmarMesasDesenho.Tem(_id, out var alvo) && segurando && Horizontal(personagem.Position, alvo.Go.Position) <= TirarAte * TirarAte)
+            var perto = TulmarMesasDesenho.Tem(_id, out var alvo) && Horizontal(personagem.Position, alvo.Go.Position) <= TirarAte * TirarAte;
+            var fim = _f.Continuar(perto, TulmarMesaRegra.SegundosTirar);
+            if (fim == SeguraF.Fim.Pronto) TulmarCombateSync.Local!.TerminarTirarMesa(_id);
+            if (fim != SeguraF.Fim.Largou)
             {
-                _segurando += Clock.DeltaTime;
-                if (_segurando >= TulmarMesaRegra.SegundosTirar)
-                {
-                    TulmarCombateSync.Local!.TerminarTirarMesa(_id);
-                    Destravar();
-                    (_esperaSoltar, _botaoSegurando) = (true, false);
-                }
-
                 Painel();
                 return true;
             }
-
-            Destravar();
-            _esperaSoltar = true;
         }
 
         if (!Agachado(personagem)) return false;
@@ -154,34 +137,18 @@ public sealed partial class TulmarMesa : Component
         EsconderFantasma();
         _valida = TulmarMesasDesenho.Minha(id);
         _motivo = _valida ? "" : T("Só a equipe da base desmonta a mesa", "Only the base team can take the bench apart");
-        if (segurando && _valida && !_esperaSoltar)
-        {
-            (_travada, _segurando) = (true, 0);
-            (TulmarBarricadas.Pregando, TulmarBarricadas.Arrancando) = (true, true);
-            TulmarCombateSync.Local!.ComecarTirarMesa(id);
-        }
+        if (_f.Comecar(_valida, _motivo, false, arrancando: true)) TulmarCombateSync.Local!.ComecarTirarMesa(id);
 
         Painel();
         return true;
     }
 
-    bool Usando(Ray raio, Vector3 peito, KitCharacter personagem, bool segurando)
+    bool Usando(Ray raio, Vector3 peito, KitCharacter personagem)
     {
-        if (_travada) return false;
+        if (_f.Travada) return false;
 
         var id = TulmarCombateSync.Local!.TabuasNoOmbro == 0 ? TulmarMesasDesenho.NaMira(raio, peito, TulmarMesaRegra.AlcanceUsar) : -1;
         var realcado = personagem.Interactor.Highlighted.Exists();
-        if (realcado)
-        {
-            _itemNaMiraAte = Clock.UnscaledTime + EsperaDoItem;
-            if (segurando) _esperaSoltar = true;
-        }
-        else if (segurando && !_segurouAntes && Clock.UnscaledTime < _itemNaMiraAte)
-        {
-            _esperaSoltar = true;
-        }
-
-        _segurouAntes = segurando;
         if (id < 0 || realcado)
         {
             if (_modo == Modo.Usar) Apagar();
@@ -190,9 +157,9 @@ public sealed partial class TulmarMesa : Component
 
         (_modo, _id, _motivo, _valida) = (Modo.Usar, id, "", true);
         EsconderFantasma();
-        if (segurando && !_esperaSoltar)
+        if (_f.Comecar(true, "", false))
         {
-            _esperaSoltar = true;
+            _f.Parar();
             Apagar();
             TulmarLivroDaBancadaUso.Abrir(id);
         }
@@ -204,27 +171,18 @@ public sealed partial class TulmarMesa : Component
         return true;
     }
 
-    void Montando(Ray raio, Vector3 peito, Camera cam, KitCharacter personagem, bool segurando)
+    void Montando(Ray raio, Vector3 peito, Camera cam, KitCharacter personagem)
     {
-        if (_travada && _modo == Modo.Por)
+        if (_f.Travada && _modo == Modo.Por)
         {
-            if (segurando && Horizontal(_ponto, peito) <= SeguraAte * SeguraAte)
+            var fim = _f.Continuar(Horizontal(_ponto, peito) <= SeguraAte * SeguraAte, TulmarMesaRegra.SegundosPor);
+            if (fim == SeguraF.Fim.Pronto) TulmarCombateSync.Local!.TerminarPorMesa(_ponto, _yawTravado);
+            if (fim != SeguraF.Fim.Largou)
             {
-                _segurando += Clock.DeltaTime;
                 MostrarFantasma(_ponto, _yawTravado, Verde);
-                if (_segurando >= TulmarMesaRegra.SegundosPor)
-                {
-                    TulmarCombateSync.Local!.TerminarPorMesa(_ponto, _yawTravado);
-                    Destravar();
-                    (_esperaSoltar, _botaoSegurando) = (true, false);
-                }
-
                 Painel();
                 return;
             }
-
-            Destravar();
-            _esperaSoltar = true;
         }
 
         if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GirarTabua)) Girar(+1);
@@ -243,10 +201,9 @@ public sealed partial class TulmarMesa : Component
         _valida = Verificar(hit, peito, yaw, personagem, out _motivo);
         if (TulmarPisoLivre.Chao(_ponto, out var chao, out _)) _ponto.Y = chao;
         MostrarFantasma(_ponto, yaw, _valida ? Verde : Vermelho);
-        if (segurando && _valida && !_esperaSoltar && !personagem.Interactor.Highlighted.Exists())
+        if (_f.Comecar(_valida, _motivo, personagem.Interactor.Highlighted.Exists()))
         {
-            (_travada, _segurando, _yawTravado) = (true, 0, yaw);
-            TulmarBarricadas.Pregando = true;
+            _yawTravado = yaw;
             TulmarCombateSync.Local!.ComecarPorMesa();
         }
 
@@ -290,15 +247,10 @@ public sealed partial class TulmarMesa : Component
 
     static bool Agachado(KitCharacter personagem) => personagem.Motion.IsCrouched;
 
-    void Destravar()
-    {
-        if (_travada) (TulmarBarricadas.Pregando, TulmarBarricadas.Arrancando) = (false, false);
-        (_travada, _segurando) = (false, 0);
-    }
-
     void Apagar()
     {
-        Destravar();
+        _f.Soltar();
+        _f.Botao = false;
         (_modo, _id, _motivo) = (Modo.Nada, -1, "");
         EsconderFantasma();
         _tela.OrNull()?.Object.SetActive(false);

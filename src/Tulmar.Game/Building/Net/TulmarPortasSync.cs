@@ -173,7 +173,6 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarTrenos();
         AtualizarCamas();
         AtualizarQueimado();
-        AtualizarBandeiras();
         AtualizarManutencao();
         AtualizarLivros();
         AtualizarMadeira();

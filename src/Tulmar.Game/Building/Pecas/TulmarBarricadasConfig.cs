@@ -9,6 +9,9 @@ public sealed partial class TulmarBarricadasConfig : Asset
     static bool _tentou;
 
     public Material? Material;
+
+    /// <summary>The cupboard, near and far; the stake that makes the clan mast; the mast's cloth.</summary>
+    public Mesh? Armario, ArmarioLonge, Estaca, Pano;
     public Mesh? Mesa;
     public Material? MesaMaterial;
     public Template? MesaPrefab;

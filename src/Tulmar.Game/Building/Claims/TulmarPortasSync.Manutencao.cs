@@ -1,0 +1,324 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tulmar.Game;
+
+// The upkeep: what a base holds and costs a day, its reserve, and the pass every ten minutes that charges each base and
+// then lets what is not paid for decay and what is paid for heal.
+public sealed partial class TulmarPortasSync
+{
+    /// <summary>The first pass comes this long after the server starts.</summary>
+    const float PrimeiraManutencao = 60;
+
+    readonly float[] _custo = new float[TulmarManutencao.Materiais];
+    readonly List<int> _idsBandeiras = [];
+    readonly List<Manutencao> _manutencoes = [];
+    float _proximaManutencao, _ultimaManutencao;
+    bool _apodrecendo;
+
+    public static int CobrancasDeManutencao, PecasPerdendoVida, PecasCurando;
+
+    /// <summary>How long the last pass took, in milliseconds.</summary>
+    public static double UltimaManutencaoMs { get; private set; }
+
+    /// <summary>What a base holds that upkeep pays for, counted by where each piece stands.</summary>
+    public record struct ContagemDaBase(
+        int Estacas, int Tabuas, int EstacasPedra, int EstacasMetal, int EstacasAco, int TorasDaCasa, int TabuasDaCasa, int PecasPedra,
+        int PecasMetal, int PecasAco);
+
+    /// <summary>
+    /// One kind of structure in the upkeep pass, as a row: its register's server records, where each stands, the material its
+    /// tier is paid in (the wooden form's when untiered) with a second one it also needs, its full health, its wear by tier,
+    /// and its damage path. A kind whose pieces belong to a cupboard by id rather than by area says so.
+    /// </summary>
+    public sealed record Manutencao(
+        string Nome,
+        Func<IEnumerable<(int Id, PecaNoServidor Peca, Vector3 Onde)>> Pecas,
+        Func<int, PecaNoServidor, int> Material,
+        int Segundo,
+        Func<int, PecaNoServidor, float> Cheia,
+        Action<int, float> Dano)
+    {
+        public bool ComDesgaste { get; init; }
+
+        /// <summary>The cupboard a piece belongs to by its id; none: by the area it stands in.</summary>
+        public Func<int, int>? BandeiraDe { get; init; }
+    }
+
+    /// <summary>Adds a kind to the upkeep pass; every kind of structure registers itself once, when the store wakes.</summary>
+    public void ManutencaoDe(Manutencao tipo) => _manutencoes.Add(tipo);
+
+    void ManutencaoAoComecarServidor()
+    {
+        AvancoDeTeste = 0;
+        _ultimaManutencao = Clock.UnscaledTime;
+        _proximaManutencao = _ultimaManutencao + PrimeiraManutencao;
+        if (_manutencoes.Count == 0) ManutencaoDosMeus();
+    }
+
+    /// <summary>The kinds this file owns: the workbenches, paid in planks and nails.</summary>
+    void ManutencaoDosMeus() => ManutencaoDe(new Manutencao("mesa",
+        () => Mesas.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Mesas.Ler(par.Key, out var m) ? m.Pos : default)),
+        (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos, (_, _) => TulmarMesaRegra.Vida,
+        (id, dano) => DanoNaMesa(id, dano, out _))
+    { BandeiraDe = TulmarMesaRegra.BandeiraDa });
+
+    void AtualizarManutencao()
+    {
+        if (!IsServer || Clock.UnscaledTime < _proximaManutencao) return;
+
+        var agora = Clock.UnscaledTime;
+        _proximaManutencao = agora + TulmarManutencao.IntervaloDeCobranca;
+        var dt = MathF.Min(agora - _ultimaManutencao, TulmarManutencao.AtrasoMaximo);
+        _ultimaManutencao = agora;
+        PassarManutencao(Agora, dt);
+    }
+
+    /// <summary>For tests and diagnostics: runs the passes of some hours at once, the clock moving ten minutes each.</summary>
+    public string AvancarManutencao(float horas)
+    {
+        var passos = (int)MathF.Ceiling(horas * 3600 / TulmarManutencao.IntervaloDeCobranca);
+        for (var i = 0; i < passos; i++)
+        {
+            AvancoDeTeste += (long)TulmarManutencao.IntervaloDeCobranca;
+            PassarManutencao(Agora, TulmarManutencao.IntervaloDeCobranca);
+        }
+
+        return RelatorioDaManutencao();
+    }
+
+    /// <summary>One pass: charge every base that has players, then decay or heal every structure and cupboard.</summary>
+    public void PassarManutencao(long agora, float dt)
+    {
+        var relogio = Stopwatch.StartNew();
+        CobrancasDeManutencao++;
+        _idsBandeiras.Clear();
+        _idsBandeiras.AddRange(Bandeiras.NoServidor.Keys);
+        foreach (var id in _idsBandeiras)
+        {
+            if (!Bandeiras.DoServidor(id, out var b) || b.Equipe.Count == 0 || !Bandeiras.Tem(id)) continue;
+
+            var custo = CalcularCusto(id, b);
+            for (var i = 0; i < TulmarManutencao.Materiais; i++)
+                TulmarManutencao.Cobrar(ref b.Reserva[i], ref b.Credito[i], custo[i], dt, agora, ref b.Faltou[i]);
+            MostrarReserva(id, b);
+        }
+
+        var parte = dt / TulmarManutencao.SegundosDeQueda;
+        var (perdendo, curando) = (0, 0);
+        _apodrecendo = true;
+        try
+        {
+            foreach (var tipo in _manutencoes) PassarTipo(tipo, agora, parte, ref perdendo, ref curando);
+            foreach (var id in _idsBandeiras)
+            {
+                if (!Bandeiras.DoServidor(id, out var b)) continue;
+
+                if (TulmarManutencao.Apodrece(true, b.Desde, b.Faltou[TulmarManutencao.Toras], b.Faltou[TulmarManutencao.Corda], agora))
+                {
+                    DanoNaBandeira(id, parte * TulmarBandeiraRegra.Vida, out _);
+                    perdendo++;
+                }
+                else if (agora - b.UltimoAtaque >= TulmarManutencao.SemAtaqueParaCurar && b.Vida < TulmarBandeiraRegra.Vida)
+                {
+                    b.Vida = MathF.Min(TulmarBandeiraRegra.Vida, b.Vida + parte * TulmarBandeiraRegra.Vida);
+                    curando++;
+                }
+            }
+        }
+        finally
+        {
+            _apodrecendo = false;
+        }
+
+        (PecasPerdendoVida, PecasCurando) = (perdendo, curando);
+        UltimaManutencaoMs = relogio.Elapsed.TotalMilliseconds;
+    }
+
+    readonly List<(int Id, PecaNoServidor Peca, Vector3 Onde)> _daVez = [];
+
+    /// <summary>One kind's pieces: what no cupboard covers, or whose material ran short, decays; what is paid for heals.</summary>
+    void PassarTipo(Manutencao tipo, long agora, float parte, ref int perdendo, ref int curando)
+    {
+        _daVez.Clear();
+        _daVez.AddRange(tipo.Pecas());
+        foreach (var (id, peca, onde) in _daVez)
+        {
+            var dona = tipo.BandeiraDe?.Invoke(id) ?? BaseDaPeca(onde);
+            var coberta = Bandeiras.DoServidor(dona, out var b);
+            if (!coberta && tipo.BandeiraDe is not null) continue;
+
+            var material = tipo.Material(id, peca);
+            var (faltouA, faltouB) = coberta ? (b!.Faltou[material], tipo.Segundo >= 0 ? b.Faltou[tipo.Segundo] : 0) : (0, 0);
+            var cheia = tipo.Cheia(id, peca);
+            if (TulmarManutencao.Apodrece(coberta, peca.Desde, faltouA, faltouB, agora))
+            {
+                tipo.Dano(id, parte * cheia * (tipo.ComDesgaste ? TulmarNiveis.Desgaste(peca.Nivel) : 1));
+                perdendo++;
+            }
+            else if (coberta && agora - b!.UltimoAtaque >= TulmarManutencao.SemAtaqueParaCurar && peca.Vida > 0 && peca.Vida < cheia)
+            {
+                peca.Vida = MathF.Min(cheia, peca.Vida + parte * cheia);
+                curando++;
+            }
+        }
+    }
+
+    /// <summary>The reserve material of a tier: stone, scrap, steel, or the wooden form's own.</summary>
+    public static int MaterialDoNivel(byte nivel, int madeira) => nivel switch
+    {
+        1 => TulmarManutencao.Pedra,
+        2 => TulmarManutencao.Sucata,
+        3 => TulmarManutencao.Aco,
+        _ => madeira,
+    };
+
+    /// <summary>What a base holds that upkeep pays for.</summary>
+    public ContagemDaBase ContarPecas(int centro)
+    {
+        var c = new ContagemDaBase();
+        foreach (var t in Trechos.Rede.Values)
+        {
+            if (t.Cheias == 0 || BaseDaPeca(t.Pos) != centro) continue;
+
+            var n = t.Quantas;
+            _ = t.Nivel switch
+            {
+                3 => c.EstacasAco += n,
+                2 => c.EstacasMetal += n,
+                1 => c.EstacasPedra += n,
+                _ => c.Estacas += n,
+            };
+        }
+
+        foreach (var (id, _) in Tabuas.NoServidor)
+            if (Tabuas.Ler(id, out var t) && BaseDaPeca(t.Pos) == centro) c.Tabuas++;
+        c.Tabuas += MesasDaBandeira(centro) * TulmarMesaRegra.ContaComoTabuas + TabuasDosMoveis(centro);
+        foreach (var torre in Torres.Rede.Values)
+        {
+            if (BaseDaPeca(torre.Pos) != centro) continue;
+
+            c.Estacas += 4;
+            c.Tabuas += 10;
+        }
+
+        foreach (var p in Casas.Rede.Values)
+        {
+            if (p.Cheias == 0 || BaseDaPeca(p.Pos) != centro) continue;
+
+            _ = p.Nivel switch
+            {
+                3 => c.PecasAco++,
+                2 => c.PecasMetal++,
+                1 => c.PecasPedra++,
+                _ => TulmarBaseRegra.DeTabua(p.Tipo) ? c.TabuasDaCasa += p.Quantas : c.TorasDaCasa += p.Quantas,
+            };
+        }
+
+        return c;
+    }
+
+    /// <summary>What a base costs a day, per material; the array is the store's and holds until the next count.</summary>
+    public float[] CalcularCusto(int id, BandeiraServidor b)
+    {
+        var c = ContarPecas(id);
+        TulmarManutencao.CustoPorDia(c.Estacas, c.Tabuas, b.Equipe.Count, _custo, c.TorasDaCasa, c.TabuasDaCasa, c.EstacasMetal, c.EstacasAco,
+            c.PecasMetal, c.PecasAco, c.EstacasPedra, c.PecasPedra);
+        return _custo;
+    }
+
+    /// <summary>The cloth and the hours every client sees, from the cost counted last.</summary>
+    void MostrarReserva(int id, BandeiraServidor b)
+    {
+        var horas = TulmarManutencao.HorasDeReserva(b.Reserva, b.Credito, _custo);
+        var pano = TulmarManutencao.Pano(horas);
+        var inteiras = (ushort)Math.Min(MathF.Floor(horas), ushort.MaxValue);
+        if (Bandeiras.Ler(id, out var d) && (d.Pano != pano || d.Horas != inteiras)) Bandeiras.Mudar(id, r => r with { Pano = pano, Horas = inteiras });
+    }
+
+    /// <summary>The reserve as the panel shows it; false without the cupboard.</summary>
+    public bool LerReserva(int id, int[] mostrar, int[] inteiros, int[] maximo, float[] gasto, out int horas)
+    {
+        horas = 0;
+        if (!Bandeiras.DoServidor(id, out var b) || !Bandeiras.Tem(id)) return false;
+
+        var custo = CalcularCusto(id, b);
+        for (var i = 0; i < TulmarManutencao.Materiais; i++)
+        {
+            mostrar[i] = TulmarManutencao.Mostrar(b.Reserva[i], b.Credito[i]);
+            inteiros[i] = b.Reserva[i];
+            maximo[i] = TulmarManutencao.Maximo(custo[i]);
+            gasto[i] = custo[i];
+        }
+
+        horas = (int)MathF.Floor(TulmarManutencao.HorasDeReserva(b.Reserva, b.Credito, custo));
+        return true;
+    }
+
+    /// <summary>How many more units of a material fit: five days of what the base costs.</summary>
+    public int EspacoNaReserva(int id, int material, out float gasto)
+    {
+        gasto = 0;
+        if (!Bandeiras.DoServidor(id, out var b) || !Bandeiras.Tem(id) || (uint)material >= TulmarManutencao.Materiais) return 0;
+
+        gasto = CalcularCusto(id, b)[material];
+        return TulmarManutencao.Espaco(TulmarManutencao.Mostrar(b.Reserva[material], b.Credito[material]), gasto);
+    }
+
+    public int InteirosNaReserva(int id, int material) =>
+        Bandeiras.DoServidor(id, out var b) && (uint)material < TulmarManutencao.Materiais ? b.Reserva[material] : 0;
+
+    /// <summary>Puts whole units in; gives the hours the reserve now lasts. The caller tests the room first.</summary>
+    public int GuardarNaReserva(int id, int material, int n)
+    {
+        if (n < 1 || !Bandeiras.DoServidor(id, out var b) || !Bandeiras.Tem(id) || (uint)material >= TulmarManutencao.Materiais) return 0;
+
+        b.Reserva[material] += n;
+        var custo = CalcularCusto(id, b);
+        MostrarReserva(id, b);
+        return (int)MathF.Floor(TulmarManutencao.HorasDeReserva(b.Reserva, b.Credito, custo));
+    }
+
+    /// <summary>Takes whole units out; false, and nothing taken, when fewer are there.</summary>
+    public bool TirarDaReserva(int id, int material, int n)
+    {
+        if (n <= 0 || !Bandeiras.DoServidor(id, out var b) || !Bandeiras.Tem(id) || (uint)material >= TulmarManutencao.Materiais) return false;
+        if (b.Reserva[material] < n) return false;
+
+        b.Reserva[material] -= n;
+        CalcularCusto(id, b);
+        MostrarReserva(id, b);
+        return true;
+    }
+
+    /// <summary>A cupboard's health share and where it stands.</summary>
+    public bool VidaDaBandeiraEm(int id, out float fracao, out Vector3 onde)
+    {
+        (fracao, onde) = (0, default);
+        if (!Bandeiras.DoServidor(id, out _) || !Bandeiras.Ler(id, out var d)) return false;
+
+        (fracao, onde) = (FracaoGeral(GeralBandeira, id), d.Pos);
+        return true;
+    }
+
+    /// <summary>The upkeep in text: the test clock, the last pass, and each base with its reserve, cost and health.</summary>
+    public string RelatorioDaManutencao()
+    {
+        var texto = new System.Text.StringBuilder();
+        var cultura = CultureInfo.InvariantCulture;
+        texto.Append(cultura, $"relogio de teste: +{AvancoDeTeste / 3600.0:F1} h; cobrancas {CobrancasDeManutencao}; perdendo vida na ultima: {PecasPerdendoVida}; curando: {PecasCurando}\n");
+        foreach (var (id, b) in Bandeiras.NoServidor)
+        {
+            if (!Bandeiras.Ler(id, out var d)) continue;
+
+            var c = ContarPecas(id);
+            var custo = CalcularCusto(id, b);
+            texto.Append(cultura, $"bandeira {id}: {c.Estacas} estacas, {c.Tabuas} tabuas, metal {c.EstacasMetal}e/{c.PecasMetal}p, aco {c.EstacasAco}e/{c.PecasAco}p, equipe {b.Equipe.Count}; toras/tabuas/pregos/corda/sucata/aco:");
+            for (var i = 0; i < TulmarManutencao.Materiais; i++)
+                texto.Append(cultura, $" {TulmarManutencao.Mostrar(b.Reserva[i], b.Credito[i])}({custo[i]:0.##}/dia)");
+            texto.Append(cultura, $"; {d.Horas} h; pano {d.Pano}; vida {b.Vida / TulmarBandeiraRegra.Vida * 100:F1}%\n");
+        }
+
+        return texto.ToString();
+    }
+}

@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public sealed class TulmarRaidRegra
-{
-    public void Esquecer() { }
-}
