@@ -131,53 +131,8 @@ public sealed partial class TulmarCombateSync
     [ServerCall(55)]
     void TerminarDesmontarPecaServidor(int id) { }
 
-    [ServerCall(57)]
-    void PorBauServidor(byte tipo, Vector3 pos, float yaw) { }
-
-    [TargetCall(58)]
-    void BauPosto(string texto) { }
-
-    [TargetCall(59)]
-    void BauRecusado(string texto) { }
-
-    [ServerCall(60)]
-    void AbrirBauServidor(int id) { }
-
-    [ServerCall(61)]
-    void FecharBauServidor(int id) { }
-
-    [ServerCall(62)]
-    void PegarDoBauServidor(int id, int indice, int itemId) { }
-
-    [ServerCall(63)]
-    void LargarDoBauServidor(int id, int indice, int itemId) { }
-
     [ServerCall(64)]
     void GuardarOmbroNoPortaMalasServidor(int id) { }
-
-    [ServerCall(65)]
-    void GuardarNoBauServidor(int id, int container, int slot, int quantos, int ancora, bool girado) { }
-
-    [ServerCall(66)]
-    void MoverNoBauServidor(int id, int indice, int itemId, int ancora, bool girado) { }
-
-    [ServerCall(67)]
-    void GuardarBauNaMochilaServidor(int id) { }
-
-    [ServerCall(68)]
-    void GolpeNoBauServidor(int id) { }
-
-    [ServerCall(69)]
-    void TiroNoBauServidor(int id) { }
-
-    [TargetCall(70)]
-    void VidaDoBau(byte tipo, ushort agora, ushort cheia, sbyte condicao) { }
-
-    [TargetCall(71)]
-    void ConteudoDoBau(int id, SlotDeRede[] itens, int versao) { }
-
-    [TargetCall(72)]
-    void BauFechado(int id) { }
 
     [ServerCall(73)]
     void GrudarBombaServidor(byte tipo, Vector3 p, Vector3 normal) { }

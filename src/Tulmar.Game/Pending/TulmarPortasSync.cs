@@ -20,9 +20,11 @@ public sealed partial class TulmarPortasSync
         return false;
     }
 
-    public int ParNoServidor(int id) => -1;
+    public bool TemCadeado(byte tipo, int id) => false;
 
-    public float VidaCheia(byte tipo) => 0;
+    public bool TirarCadeado(byte tipo, int id) => false;
+
+    public int ParNoServidor(int id) => -1;
 
     public void MarcarAtaque(Vector3 onde, byte alvo) { }
 
@@ -48,8 +50,6 @@ public sealed partial class TulmarPortasSync
     void IniciarPortasCasa() { }
 
     void IniciarFornalhas() { }
-
-    void IniciarBaus() { }
 
     void IniciarTorres() { }
 
@@ -78,8 +78,6 @@ public sealed partial class TulmarPortasSync
     void TrenosAoComecarNoCliente() { }
 
     void FornalhasAoComecarNoCliente() { }
-
-    void BausAoComecarNoCliente() { }
 
     void TorresAoComecarNoCliente() { }
 
@@ -126,12 +124,6 @@ public sealed partial class TulmarPortasSync
     public void MarcarPosta(byte tipo, int id, int vaga) { }
 
     public void CadeadoAoZerarBarricada(int vaga) { }
-
-    public bool CabeNaGaveta(int mesa, int item, int n) => true;
-
-    public bool PorNaGaveta(int mesa, int item, int n) => false;
-
-    public void LargarGaveta(int mesa) { }
 
     int TabuasDosMoveis(int bandeira) => 0;
 

@@ -40,8 +40,10 @@ public abstract partial class TulmarFerramentaDePor
         if (!_tela.Exists() || !_status.Exists() || _legenda is null) return;
 
         _tela.Enabled = !TulmarFaixaDeBaixo.OutraNaTela(_tela.Object);
-        var status = Pode ? $"{Verde}{Titulo}{(Esperando ? " · " + T("pregando…", "building…") : " · " + T("pode pôr aqui", "can go here"))}"
-            : $"{Vermelha}{Titulo}: {Veredito}";
+        var status = !Pode ? $"{Vermelha}{Titulo}: {Veredito}"
+            : PorToque ? Verde + Titulo + (TulmarTeclas.MaoNaTela ? "    ·    " + TulmarTeclas.ComUsar(T("{F} pôr aqui", "{F} place here"))
+                : T(" · pode pôr aqui", " · can place here"))
+            : $"{Verde}{Titulo}{(Esperando ? " · " + T("pregando…", "building…") : " · " + T("pode pôr aqui", "can go here"))}";
         if (status != _ultimoStatus)
         {
             _ultimoStatus = status;
@@ -49,11 +51,11 @@ public abstract partial class TulmarFerramentaDePor
             TulmarTabuaLivre.AjustarLargura(_status, 560, 1000);
         }
 
-        if (_dica.Exists()) _dica.Text = TulmarLegendaDeTeclas.SegureTexto(Segundos).ToUpperInvariant();
+        if (_dica.Exists()) _dica.Text = PorToque ? T("PÔR AQUI", "PLACE HERE") : TulmarLegendaDeTeclas.SegureTexto(Segundos).ToUpperInvariant();
         if (!_legenda.Escolher(null)) return;
 
         _legenda.Comecar();
-        _legenda.Tecla(TulmarLegendaDeTeclas.TeclaF, T("POR", "PLACE") + TulmarLegendaDeTeclas.Segure(Segundos),
+        _legenda.Tecla(TulmarLegendaDeTeclas.TeclaF, PorToque ? T("PÔR AQUI", "PLACE HERE") : T("POR", "PLACE") + TulmarLegendaDeTeclas.Segure(Segundos),
             Pode ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa, Progresso);
         _legenda.Tecla(TulmarLegendaDeTeclas.TeclaR, T("GIRAR", "TURN"), TulmarLegendaDeTeclas.Normal, -1);
         _legenda.Tecla(TulmarLegendaDeTeclas.TeclaZ, T("GUARDAR", "PUT AWAY"), TulmarLegendaDeTeclas.Normal, -1);

@@ -23,6 +23,9 @@ public abstract partial class TulmarFerramentaDePor : Component
     public const int ChaoDaMira = (1 << Layers.Default) | (1 << Layers.Static) | (1 << Layers.Building) | (1 << Layers.EnvironmentRough)
         | (1 << Layers.Ground) | (1 << Layers.WallsAndRoofs) | (1 << Layers.PenetrableWood) | (1 << Layers.PenetrableMetal);
 
+    /// <summary>A tool whose piece goes down at one press of F sends at most this often, answered or not.</summary>
+    public const float EntrePedidos = 0.5f;
+
     const float EsperaMaxima = 5;
 
     SceneObject? _fantasma;
@@ -43,7 +46,10 @@ public abstract partial class TulmarFerramentaDePor : Component
     public bool Pode => Pose is not null && Veredito == "";
 
     /// <summary>How far the hold has gone, 0 to 1; negative when F is not held.</summary>
-    public float Progresso => _segurouDesde < 0 ? -1 : Maths.Clamp01((Clock.Time - _segurouDesde) / Segundos);
+    public float Progresso => _segurouDesde < 0 || PorToque ? -1 : Maths.Clamp01((Clock.Time - _segurouDesde) / Segundos);
+
+    /// <summary>A piece with no hold goes down at one press of F, and the tool stays out until the server answers.</summary>
+    public bool PorToque => Segundos <= 0;
 
     /// <summary>Whether a request is on its way and the tool waits for the answer.</summary>
     public bool Esperando => _esperandoDesde >= 0;
@@ -78,6 +84,12 @@ public abstract partial class TulmarFerramentaDePor : Component
         return true;
     }
 
+    /// <summary>The verdict while the aim meets nothing to stand on.</summary>
+    protected virtual string SemMira => TulmarLocale.T("Mire no chão perto de você", "Aim at the ground near you");
+
+    /// <summary>While true (a car, a book or a panel in front, wood in the arms) the tool stays in hand but neither aims nor shows.</summary>
+    protected virtual bool Bloqueada => false;
+
     /// <summary>The yaw a fresh ghost starts with: facing away from the player.</summary>
     protected virtual float YawInicial(Ray mira) => MathF.Atan2(mira.Direction.X, mira.Direction.Z) * Maths.ToDegrees;
 
@@ -107,12 +119,22 @@ public abstract partial class TulmarFerramentaDePor : Component
     {
         if (apertouR) Girar();
         Pose = Mirar(mira, out var pos) ? new PoseDaPeca(pos, _giro) : null;
-        Veredito = Pose is { } pose ? Avaliar(pose) ?? "" : TulmarLocale.T("Mire no chão perto de você", "Aim at the ground near you");
+        Veredito = Pose is { } pose ? Avaliar(pose) ?? "" : SemMira;
         MostrarFantasma();
 
         if (Esperando)
         {
-            if (Clock.Time - _esperandoDesde > EsperaMaxima) Cancelar();
+            if (Clock.Time - _esperandoDesde <= (PorToque ? EntrePedidos : EsperaMaxima)) return;
+
+            Cancelar();
+        }
+
+        if (PorToque)
+        {
+            if (!segurandoF || !Pode || TulmarCombateSync.Local is not { } quem) return;
+
+            _esperandoDesde = Clock.Time;
+            Enviar(quem, Pose!.Value);
             return;
         }
 
@@ -167,10 +189,19 @@ public abstract partial class TulmarFerramentaDePor : Component
     {
         if (Camera.Main is not { } camera) return;
 
-        Passo(new Ray(camera.Position, camera.Object.Forward), TulmarTeclas.UsarSegurando || _peloToque,
-            TulmarTeclas.Apertou(TulmarTeclas.GirarTabua));
+        if (Bloqueada)
+        {
+            _fantasma.OrNull()?.SetActive(false);
+            EsconderTela();
+            return;
+        }
+
+        var digitando = TulmarTeclas.Digitando;
+        var f = PorToque ? !digitando && (TulmarTeclas.UsarApertou || _peloToque) : TulmarTeclas.UsarSegurando || _peloToque;
+        if (PorToque) _peloToque = false;
+        Passo(new Ray(camera.Position, camera.Object.Forward), f, !digitando && TulmarTeclas.Apertou(TulmarTeclas.GirarTabua));
         MostrarTela();
-        if (TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano)) Guardar();
+        if (!digitando && TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano)) Guardar();
     }
 
     void MostrarFantasma()

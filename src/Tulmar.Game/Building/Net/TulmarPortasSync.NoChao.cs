@@ -10,10 +10,15 @@ public sealed partial class TulmarPortasSync
     const float Espalhar = 0.35f, QuedaMaxima = 6, AcimaDoChao = 0.05f;
 
     /// <summary>Lays a stack on the ground at a point, spread a little around it, as a world item of its own.</summary>
-    public NetworkObject? SoltarNoMundo(SlotDeRede pilha, Vector3 onde)
+    public NetworkObject? SoltarNoMundo(SlotDeRede pilha, Vector3 onde) => Soltar(pilha, Chao(onde), Rng.Shared.Range(0, 360));
+
+    /// <summary>Lays a stack exactly at a point, turned by a yaw, as a world item of its own.</summary>
+    public NetworkObject? SoltarNoMundo(SlotDeRede pilha, Vector3 onde, float yaw) => Soltar(pilha, onde, yaw);
+
+    NetworkObject? Soltar(SlotDeRede pilha, Vector3 onde, float yaw)
     {
         if (pilha.ItemId == 0 || pilha.Count <= 0) return null;
-        if (!IsServer || TulmarWorldItem.Novo(Network, Chao(onde), Quaternion.FromYaw(Rng.Shared.Range(0, 360))) is not { } item)
+        if (!IsServer || TulmarWorldItem.Novo(Network, onde, Quaternion.FromYaw(yaw)) is not { } item)
         {
             PerdidosNoMundo++;
             Log.Warning($"[TulmarPortasSync] item perdido: {pilha.Count}x {pilha.ItemId} em {onde}");

@@ -179,6 +179,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarFornalhas();
         AtualizarFogos();
         TulmarMoveisDeLonge.Atualizar();
+        AtualizarBaus();
     }
 
     static void AoFecharOAplicativo() => Instancia?.SalvarTudoAoFechar();

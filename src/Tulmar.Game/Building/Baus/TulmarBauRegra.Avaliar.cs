@@ -1,0 +1,110 @@
+namespace Tulmar.Game;
+
+// Where a chest may stand, what floor it stands on, and whether a wall stands between a player and a chest.
+public static partial class TulmarBauRegra
+{
+    const float Agua = -4.2f, RaioDaArvore = 0.6f, OlhoAcima = 1.55f, ProvaBaixa = 0.35f, ProvaAlta = 0.75f, PertoDemais = 0.35f,
+        FolgaDaParede = 0.3f, Nucleo = 0.25f, Vizinho = 0.45f;
+
+    static readonly Collider[] _cols = new Collider[16];
+    static readonly RayHit[] _hits = new RayHit[8];
+
+    static readonly int MascaraDoPiso = Layers.Mask(0, 14, 16, 18, 20, 30, 31);
+    static readonly int Obstaculos = Layers.Mask(0, 14, 15, 16, 18, 20, 27, 28, 30, 31);
+    static readonly int Personagens = Layers.Mask(Layers.Character, Layers.ZombieHitbox);
+
+    /// <summary>Whether a piece of the kind may stand at the point turned by the yaw; the refusal is a text for the player.</summary>
+    public static bool Avaliar(byte tipo, Vector3 p, float yaw, SceneObject? ignorar, bool personagens, out string motivo)
+    {
+        motivo = "";
+        var tam = Tamanho(tipo);
+        var giro = Quaternion.FromYaw(yaw);
+        if (!Piso(p.X, p.Y, p.Z, p.Y, out var chao)) return Nao(T("Precisa de um piso firme embaixo", "Needs solid flat ground below"), out motivo);
+        if (chao < Agua) return Nao(T("Não dá na água", "Not in water"), out motivo);
+
+        var alto = tam.Y - FolgaDoChao;
+        var meia = new Vector3(Nucleo * tam.X, Nucleo * alto, Nucleo * tam.Z);
+        var centro = new Vector3(p.X, chao + FolgaDoChao + meia.Y, p.Z);
+        var n = Physics.OverlapBox(centro, meia, giro, _cols, Obstaculos | (personagens ? Personagens : 0));
+        for (var i = 0; i < n; i++)
+        {
+            var c = _cols[i];
+            if (c is TerrainCollider || (ignorar.Exists() && c.Object.IsInside(ignorar))) continue;
+
+            return Nao(c.Object.Layer is Layers.Character or Layers.ZombieHitbox
+                ? T("Tem alguém no caminho", "Someone is in the way") : T("Bate em algo", "Hits something"), out motivo);
+        }
+
+        meia = new Vector3(Vizinho * tam.X, Vizinho * alto, Vizinho * tam.Z);
+        centro = new Vector3(p.X, chao + FolgaDoChao + meia.Y, p.Z);
+        n = Physics.OverlapBox(centro, meia, giro, _cols, Layers.Mask(Layers.Default));
+        for (var i = 0; i < n; i++)
+            if (_cols[i].Object.GetInParents<TulmarMarcaDoBau>() is not null) return Nao(T("Bate em outro baú", "Hits another box"), out motivo);
+
+        if (TulmarArvores.ArvoreNaLinha(p, giro * Vector3.UnitX, Nucleo * tam.X, RaioDaArvore))
+            return Nao(T("Tem árvore no caminho", "A tree is in the way"), out motivo);
+
+        return true;
+    }
+
+    /// <summary>The floor under a point, at most 0.8 m below the reference height; never a chest, never a steep face.</summary>
+    public static bool Piso(float x, float y, float z, float yRef, out float altura)
+    {
+        _ = y;
+        altura = 0;
+        var n = Physics.RaycastAll(new Vector3(x, yRef + AlturaDoRaio, z), Vector3.Down, _hits, AlturaDoRaio + DescidaMax, MascaraDoPiso);
+        var perto = float.PositiveInfinity;
+        for (var i = 0; i < n; i++)
+        {
+            var hit = _hits[i];
+            if (!hit.Collider.Exists() || hit.Normal.Y < NormalMin || hit.Collider.Object.GetInParents<TulmarMarcaDoBau>() is not null) continue;
+            if (hit.Distance >= perto) continue;
+
+            perto = hit.Distance;
+            altura = hit.Point.Y;
+        }
+
+        return !float.IsPositiveInfinity(perto);
+    }
+
+    public static bool Piso(Vector3 p, float yRef, out float altura) => Piso(p.X, p.Y, p.Z, yRef, out altura);
+
+    /// <summary>
+    /// Whether walls hide the chest from a player standing at a point: both rays from his eyes, to the chest's low and high
+    /// probes, are stopped. Map walls stop them, and so do the house pieces, house doors and stakes that players build.
+    /// </summary>
+    public static bool AtrasDaParede(Vector3 pe, Vector3 bau)
+    {
+        var olho = pe + Vector3.UnitY * OlhoAcima;
+        return Tapado(olho, bau + Vector3.UnitY * ProvaBaixa) && Tapado(olho, bau + Vector3.UnitY * ProvaAlta);
+    }
+
+    static bool Tapado(Vector3 olho, Vector3 ponto)
+    {
+        var d = ponto - olho;
+        var distancia = d.Length();
+        if (distancia <= PertoDemais) return false;
+
+        var n = Physics.RaycastAll(olho, d, _hits, distancia - FolgaDaParede, MascaraDaParede | Obstaculos);
+        for (var i = 0; i < n; i++)
+            if (EhParede(_hits[i].Collider)) return true;
+        return false;
+    }
+
+    /// <summary>A map wall or roof, or a built house piece, house door or stake.</summary>
+    static bool EhParede(Collider? c)
+    {
+        if (!c.Exists()) return false;
+        if ((MascaraDaParede & (1 << c.Object.Layer)) != 0) return true;
+
+        var o = c.Object;
+        return o.GetInParents<TulmarGolpeNaBase>() is not null || o.GetInParents<TulmarGolpeNaPortaCasa>() is not null
+            || o.GetInParents<TulmarGolpeNaEstaca>() is not null;
+    }
+
+    static bool Nao(string texto, out string motivo)
+    {
+        motivo = texto;
+        return false;
+    }
+}

@@ -1,0 +1,61 @@
+namespace Tulmar.Game;
+
+/// <summary>
+/// The placement tool of a piece of base furniture that goes down at one press of F: a chest, a bed. The aim reaches 4 m
+/// beyond the player's chest, the spot must face up, lie within 5 m and inside one of the player's own cupboard areas, and
+/// the piece snaps to the floor under it. The kind's own rule, limit and request are the subclass's.
+/// </summary>
+public abstract class TulmarMobiliaNaMao : TulmarFerramentaDePor
+{
+    public const float AlcanceDoChao = 5, AlturaDoPeito = 1.6f;
+
+    static readonly int MascaraDoPiso = Layers.Mask(0, 14, 16, 18, 20, 30, 31);
+
+    float _normalY = 1;
+
+    protected sealed override float Segundos => 0;
+
+    protected override string SemMira => T("Mire no chão", "Aim at the ground");
+
+    /// <summary>The kind's own placement rule at the floor point; null when the piece may stand there.</summary>
+    protected abstract string? AvaliarPeca(PoseDaPeca pose, SceneObject corpo);
+
+    /// <summary>The refusal when the base holds as many of the kind as it may.</summary>
+    protected abstract string? Limite(int bandeira);
+
+    protected override bool Bloqueada => TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto
+        || TulmarLivroDaBancadaUso.Aberto || TulmarTecladoDeSenha.Aberto || TulmarCarregarTora.Carregando
+        || TulmarCombateSync.Local is { ComTora: true } or { TabuasNoOmbro: > 0 };
+
+    protected override bool Mirar(Ray mira, out Vector3 pos)
+    {
+        pos = default;
+        if (KitCharacter.Local is not { } personagem || !personagem.Exists()) return false;
+
+        var longe = Vector3.Distance(mira.Origin, personagem.Position + Vector3.UnitY * AlturaDoPeito) + TulmarBauRegra.AlcancePor;
+        if (!Physics.Raycast(mira, out var hit, longe, MascaraDoPiso)) return false;
+
+        pos = hit.Point;
+        _normalY = hit.Normal.Y;
+        if (TulmarBauRegra.Piso(pos, pos.Y, out var chao)) pos.Y = chao;
+        return true;
+    }
+
+    public sealed override string? Avaliar(PoseDaPeca pose)
+    {
+        if (KitCharacter.Local is not { } personagem || !personagem.Exists()) return SemMira;
+        if (_normalY < TulmarBauRegra.NormalMin) return T("Mire num piso (chão, assoalho, móvel)", "Aim at a floor");
+
+        var d = pose.Pos - personagem.Position;
+        if (d.X * d.X + d.Z * d.Z > AlcanceDoChao * AlcanceDoChao) return T("Chegue mais perto", "Move closer");
+        if (AvaliarPeca(pose, personagem.Object) is { } motivo) return motivo;
+
+        var bandeira = TulmarBandeirasDesenho.AreaEm(pose.Pos);
+        if (bandeira < 0 || !TulmarBandeirasDesenho.Minha(bandeira)) return T("Só na área do seu armário", "Only inside your cupboard area");
+        if (Limite(bandeira) is { } limite) return limite;
+
+        return TulmarZonasDeConstrucao.Permite(pose.Pos, true, out var zona) ? null : zona ?? "";
+    }
+
+    protected static string T(string pt, string en) => TulmarLocale.T(pt, en);
+}
