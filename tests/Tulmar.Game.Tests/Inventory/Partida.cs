@@ -9,6 +9,9 @@ sealed class Partida : IDisposable
 {
     const string Corpo = "Teste/Jogador";
 
+    /// <summary>A player who also has the hub of building and fighting requests.</summary>
+    public const string ComHub = "Teste/JogadorComHub";
+
     public static readonly int Fuzil = Id("M4"), Bala = Id("5,56x45mm NATO"), Incendiaria = Id("5,56x45mm Incendiária"),
         Pregos = Id("Pregos"), Colete = Id("Colete Leve"), Mochila = ItemTable.Tagged(ItemTag.Backpack).First().Id,
         Mira = ItemTable.Tagged(ItemTag.Sight).First().Id, Garrafa = Id("Garrafa de Água");
@@ -18,6 +21,12 @@ sealed class Partida : IDisposable
         Assets.RegisterTemplate(Corpo, raiz =>
         {
             raiz.Add<NetworkObject>();
+            InventoryTemplates.AddSync(raiz);
+        });
+        Assets.RegisterTemplate(ComHub, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
             InventoryTemplates.AddSync(raiz);
         });
         Assets.Register(TulmarCalibres.Caminho, () =>
@@ -35,10 +44,10 @@ sealed class Partida : IDisposable
 
     public static int Id(string nome) => ItemTable.Named(nome).Id;
 
-    public Jogador Entrar(IInventory? espelho = null)
+    public Jogador Entrar(IInventory? espelho = null, string corpo = Corpo, Vector3 onde = default)
     {
         var cliente = Rede.Join();
-        var servidor = Rede.Server.Spawn(Corpo, default, Quaternion.Identity, Rede.ConnectionOf(cliente)).Require<TulmarInventorySync>();
+        var servidor = Rede.Server.Spawn(corpo, onde, Quaternion.Identity, Rede.ConnectionOf(cliente)).Require<TulmarInventorySync>();
         Host.RunUntil(() => TestNetwork.MirrorOf(servidor, cliente) != null);
 
         var dono = TestNetwork.MirrorOf(servidor, cliente)!;

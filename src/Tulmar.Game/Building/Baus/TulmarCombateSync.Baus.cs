@@ -91,7 +91,7 @@ public sealed partial class TulmarCombateSync
     public bool PodeMexerNoBau(int id, [NotNullWhen(true)] out BauServidor? s, out BauRede b, out string texto)
     {
         (s, b, texto) = (null, default, "");
-        var loja = TulmarPortasSync.Instancia;
+        var loja = TulmarPortasSync.DoServidor;
         if (TulmarBauRegra.EGaveta(id))
         {
             var mesa = TulmarBauRegra.MesaDaGaveta(id);
@@ -142,7 +142,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (TulmarPortasSync.Instancia is not { } loja)
+        if (TulmarPortasSync.DoServidor is not { } loja)
         {
             RecusarBau("sem lista");
             return;
@@ -227,13 +227,13 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        var loja = TulmarPortasSync.Instancia!;
+        var loja = TulmarPortasSync.DoServidor!;
         loja.BauAbriuPara(id, this);
         MandarConteudoDoBau(id, s.Itens.ToArray(), s.Versao);
     }
 
     [ServerCall(61)]
-    void FecharBauServidor(int id) => TulmarPortasSync.Instancia?.BauFechouPara(id, this);
+    void FecharBauServidor(int id) => TulmarPortasSync.DoServidor?.BauFechouPara(id, this);
 
     [ServerCall(62)]
     void PegarDoBauServidor(int id, int indice, int itemId)
@@ -289,7 +289,7 @@ public sealed partial class TulmarCombateSync
         if (pegos > 0)
         {
             BauPegos += pegos;
-            TulmarPortasSync.Instancia!.BauMudou(id, s);
+            TulmarPortasSync.DoServidor!.BauMudou(id, s);
         }
 
         if (motivo != "") RecusaDoBau(id, s, motivo.Contains("espa", StringComparison.Ordinal) ? "Sem espaço na mochila" : motivo);
@@ -434,11 +434,11 @@ public sealed partial class TulmarCombateSync
         pilha.Girado = girado;
         itens.Add(pilha);
         BauGuardados++;
-        TulmarPortasSync.Instancia!.BauMudou(id, s);
+        TulmarPortasSync.DoServidor!.BauMudou(id, s);
 
         void Terminar(string recusa)
         {
-            if (juntou) TulmarPortasSync.Instancia!.BauMudou(id, s);
+            if (juntou) TulmarPortasSync.DoServidor!.BauMudou(id, s);
             if (recusa != "") RecusaDoBau(id, s, recusa);
         }
     }
@@ -491,7 +491,7 @@ public sealed partial class TulmarCombateSync
         }
 
         BauMovidos++;
-        TulmarPortasSync.Instancia!.BauMudou(id, s);
+        TulmarPortasSync.DoServidor!.BauMudou(id, s);
     }
 
     [ServerCall(63)]
@@ -514,12 +514,12 @@ public sealed partial class TulmarCombateSync
         var f = Frente();
         if (pilha.ItemId == TulmarBauRegra.IdTora) TulmarArvoresRede.CriarTorasSoltas(Position, f, Math.Max(1, pilha.Count));
         else if (pilha.ItemId == TulmarBauRegra.IdTabua) TulmarArvoresRede.CriarTabuasSoltas(Position + f, f, pilha.Count, empilhadas: true);
-        else if (TulmarPortasSync.Instancia is { } loja)
+        else if (TulmarPortasSync.DoServidor is { } loja)
             loja.SoltarNoMundo(pilha, Position + f * FrenteDoLargar + Vector3.UnitY * AcimaDoLargar, MathF.Atan2(f.X, f.Z) * Maths.ToDegrees);
 
         itens.RemoveAt(indice);
         LargadosDoPortaMalas++;
-        TulmarPortasSync.Instancia!.BauMudou(id, s);
+        TulmarPortasSync.DoServidor!.BauMudou(id, s);
     }
 
     [ServerCall(67)]
@@ -531,7 +531,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        var loja = TulmarPortasSync.Instancia!;
+        var loja = TulmarPortasSync.DoServidor!;
         if (!TulmarBauRegra.EDaBase(id) || !loja.NaEquipe(TulmarBauRegra.BandeiraDo(id), TulmarPortasSync.Quem(Owner)))
         {
             RecusarBau("guardar bau: fora da equipe", "Só a equipe da base guarda o baú");
@@ -577,7 +577,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or a shot on a chest: the shared hit rule, the damage, then the chest's health to the player.</summary>
     void AcertarBau(int id, bool tiro)
     {
-        var loja = TulmarPortasSync.Instancia;
+        var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && loja.BauEm(id, out var b) ? b.Pos + Vector3.UnitY * AlturaDoGolpeNoBau : null;
         if (!GolpeAceito(RegraDeGolpe.Bau, tiro, Alvo, out var arma, out var ponto)) return;
 

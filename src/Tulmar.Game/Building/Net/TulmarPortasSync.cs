@@ -32,6 +32,9 @@ public sealed partial class TulmarPortasSync : NetworkComponent
     /// <summary>The live store; none before the server or the client has started it.</summary>
     public static TulmarPortasSync? Instancia { get => field.OrNull(); private set; }
 
+    /// <summary>The server's own store, for server code: in a process that also runs a client, that client's copy is <see cref="Instancia"/>.</summary>
+    public static TulmarPortasSync? DoServidor { get => field.OrNull(); private set; }
+
     /// <summary>The world's save name.</summary>
     public static string Mundo => TulmarModoServidor.Mundo;
 
@@ -107,7 +110,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
 
     protected override void OnStartServer()
     {
-        Instancia = this;
+        Instancia = DoServidor = this;
         _salvouAoFechar = false;
         ComecarPortasNoServidor();
         BandeirasLidas = false;
@@ -157,6 +160,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         MadeiraAoPararServidor();
         BandeirasAoPararServidor();
         if (Instancia == this) Instancia = null;
+        if (DoServidor == this) DoServidor = null;
         PararPortasNoServidor();
         _pronto = false;
         if (!IsClient) IRegistroNoCliente.ZerarTodos();

@@ -1,0 +1,323 @@
+using BrundaleGames;
+using Tulmar.Content;
+using static Tulmar.Game.Tests.Partida;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class BauRegraTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Base, Modules.Game, Modules.Content);
+
+    public void Dispose() => _host.Dispose();
+
+    static SlotDeRede Pilha(int item, int n, int ancora, bool girado = false, int[]? props = null) =>
+        new() { ItemId = item, Count = n, Slot = (byte)ancora, Girado = girado, PropIds = props ?? [], PropValores = props is null ? [] : [1] };
+
+    [Theory]
+    [InlineData(3, 31, 127)]
+    [InlineData(3, 32, (1 << 24) + 288)]
+    [InlineData(2, 31, 95)]
+    [InlineData(2, 32, (1 << 24) + 192)]
+    [InlineData(0, 127, (1 << 24) + 95)]
+    public void ChestIdsSpreadOverTwoStepsAndComeBackToTheirBase(int bandeira, int vaga, int id)
+    {
+        Assert.Equal(id, TulmarBauRegra.Chave(bandeira, vaga));
+        Assert.Equal(bandeira, TulmarBauRegra.BandeiraDo(id));
+        Assert.True(TulmarBauRegra.EDaBase(id));
+    }
+
+    [Fact]
+    public void TheOtherContainersHaveIdsOfTheirOwn()
+    {
+        Assert.Equal(-2, TulmarBauRegra.IdDoPortaMalas(0));
+        Assert.False(TulmarBauRegra.EPortaMalas(-1));
+        Assert.False(TulmarBauRegra.EDaBase(-1));
+        Assert.True(TulmarBauRegra.EGaveta((1 << 28) + 5));
+        Assert.Equal(5, TulmarBauRegra.MesaDaGaveta((1 << 28) + 5));
+        Assert.False(TulmarBauRegra.EGaveta(1 << 29));
+        Assert.True(TulmarBauRegra.EDrop(1 << 29));
+        Assert.Equal((1 << 29) + 3, TulmarBauRegra.IdDoDrop((1 << 24) + 3));
+        Assert.Equal(0, TulmarBauRegra.BandeiraDo((1 << 24) + 95));
+    }
+
+    [Fact]
+    public void WoodStacksByFiveWhateverItsDefinitionSays()
+    {
+        Assert.Equal(5, TulmarBauRegra.PilhaMax(TulmarBauRegra.IdTora));
+        Assert.Equal(5, TulmarBauRegra.PilhaMax(TulmarBauRegra.IdTabua));
+        Assert.Equal(1, TulmarBauRegra.PilhaMax(0));
+        Assert.Equal(1, TulmarBauRegra.PilhaMax(987654));
+        Assert.Equal(ItemDefinition.GetWithId(Pregos)!.StackSize, TulmarBauRegra.PilhaMax(Pregos));
+        Assert.True(TulmarBauRegra.SemGrade(TulmarBauRegra.Lampiao) && !TulmarBauRegra.SemGrade(TulmarBauRegra.Grande));
+    }
+
+    [Fact]
+    public void TheGridKeepsItemsInsideAndApart()
+    {
+        var fuzil = TulmarGrade.Tamanho(Fuzil);
+        Assert.True(fuzil.X > 1, "the rifle is wider than a cell");
+        List<SlotDeRede> itens = [Pilha(Fuzil, 1, 0), Pilha(Pregos, 3, 12), Pilha(Pregos, 0, 13)];
+
+        Assert.False(TulmarBauRegra.Cabe(0, itens, Pregos, 18, false, -1));
+        Assert.False(TulmarBauRegra.Cabe(0, itens, Fuzil, 6 - fuzil.X + 1, false, -1));
+        Assert.False(TulmarBauRegra.Cabe(0, itens, Pregos, 0, false, -1));
+        Assert.True(TulmarBauRegra.Cabe(0, itens, Pregos, 0, false, 0));
+        Assert.True(TulmarBauRegra.Cabe(0, itens, Pregos, 13, false, -1));
+        Assert.Equal(1, TulmarBauRegra.ItemNaCasa(0, itens, 12));
+        Assert.Equal(0, TulmarBauRegra.ItemNaCasa(0, itens, fuzil.X - 1));
+        Assert.Equal(-1, TulmarBauRegra.ItemNaCasa(0, itens, 18));
+        Assert.True(TulmarBauRegra.AcharLugar(0, itens, Pregos, out var ancora, out _));
+        Assert.Equal(fuzil.X, ancora);
+    }
+
+    [Fact]
+    public void AStackWithPropertiesNeitherMergesNorTakesAMerge()
+    {
+        List<SlotDeRede> itens = [Pilha(Pregos, 3, 0), Pilha(Pregos, 3, 0), Pilha(Pregos, 3, 0, props: [7])];
+
+        Assert.Equal(1, TulmarBauRegra.PilhaParaJuntar(itens, 0, 0));
+        Assert.Equal(-1, TulmarBauRegra.PilhaParaJuntar(itens, 2, 0));
+        Assert.Equal(0, TulmarBauRegra.PilhaParaJuntar(itens, 1, 0));
+        Assert.Equal(-1, TulmarBauRegra.PilhaParaJuntar(itens, 5, 0));
+    }
+
+    [Fact]
+    public void AWallOfTheMapOrABuiltHouseHidesAChestAndAnythingElseDoesNot()
+    {
+        var bau = new Vector3(0, 0, 3);
+        Assert.False(TulmarBauRegra.AtrasDaParede(Vector3.Zero, bau));
+
+        var caixote = new SceneObject("Caixote") { Position = new Vector3(0, 1, 1.5f) };
+        caixote.Add(new BoxCollider { Size = new Vector3(4, 3, 0.2f) });
+        _host.Step();
+        Assert.False(TulmarBauRegra.AtrasDaParede(Vector3.Zero, bau));
+
+        caixote.Add<TulmarGolpeNaBase>();
+        Assert.True(TulmarBauRegra.AtrasDaParede(Vector3.Zero, bau));
+
+        caixote.DestroyNow();
+        var muro = new SceneObject("Muro") { Position = new Vector3(0, 1, 1.5f), Layer = Layers.WallsAndRoofs };
+        muro.Add(new BoxCollider { Size = new Vector3(4, 3, 0.2f) });
+        _host.Step();
+        Assert.True(TulmarBauRegra.AtrasDaParede(Vector3.Zero, bau));
+    }
+
+    [Fact]
+    public void ALidSwingsOpenInFourTenthsOfASecondAndAnOpeningRebuildsNothing()
+    {
+        var bau = new SceneObject("Bau");
+        var tampa = bau.Add<TulmarTampaDoBau>();
+        tampa.Iniciar(bau.AddChild("Tampa"), aberta: false);
+        tampa.Abrir(true);
+        _host.Run(0.2);
+        Assert.InRange(tampa.Angulo, 40, 65);
+        _host.Run(0.25);
+        Assert.Equal(TulmarTampaDoBau.Aberta, tampa.Angulo);
+        Assert.False(tampa.Enabled);
+
+        new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(40, 1, 40) });
+        var d = new BauRede { Pos = new(1, 0, 1), Tipo = TulmarBauRegra.Pequeno };
+        TulmarBausDesenho.Por(5, d);
+        Assert.True(TulmarBausDesenho.Tem(5, out var antes));
+        TulmarBausDesenho.Por(5, d with { Aberto = 1 });
+        _host.Step();
+
+        Assert.True(TulmarBausDesenho.Tem(5, out var depois) && depois.Go == antes.Go);
+        Assert.Equal(5, TulmarBausDesenho.NaMira(new Ray(new(1, 0.3f, -3), Vector3.Forward), new(1, 0.3f, -3), 5));
+        Assert.False(TulmarBauRegra.Avaliar(TulmarBauRegra.Pequeno, new(1.5f, 0, 1.5f), 0, null, false, out var motivo));
+        Assert.Equal(TulmarBauRegra.T("Bate em algo", "Hits something"), motivo);
+        TulmarBausDesenho.Zerar();
+    }
+}
+
+public sealed class BausNoServidorTests : IDisposable
+{
+    const int Base = 4;
+
+    readonly Partida _partida = new();
+    readonly TulmarPortasSync _loja;
+    readonly int _pequeno = TulmarReceitas.IdDo(TulmarReceitas.NomeBauPequeno);
+
+    public BausNoServidorTests()
+    {
+        _loja = _partida.Rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(200, 1, 200) });
+    }
+
+    public void Dispose() => _partida.Dispose();
+
+    Jogador Entrar(Vector3 onde = default)
+    {
+        var j = _partida.Entrar(corpo: ComHub, onde: onde);
+        j.Servidor.DarNoServidor(Mochila, 1, comoArma: true);
+        return j;
+    }
+
+    TulmarCombateSync Hub(Jogador j) => TestNetwork.MirrorOf(j.Servidor.Require<TulmarCombateSync>(), j.Cliente)!;
+
+    void Armario(params Jogador[] equipe)
+    {
+        var s = new TulmarPortasSync.BandeiraServidor();
+        foreach (var j in equipe) s.Equipe.Add(TulmarPortasSync.Quem(_partida.Rede.ConnectionOf(j.Cliente)));
+        _loja.Bandeiras.Por(Base, new BandeiraRede { Pos = Vector3.Zero, Equipe = (byte)equipe.Length }, s);
+        _partida.Host.Run(2.5);
+    }
+
+    int Total(Jogador j, int item) => j.Servidor.ContarNoServidor(item)
+        + _loja.Baus.NoServidor.Values.Sum(b => b.Itens.Where(s => s.ItemId == item).Sum(s => s.Count))
+        + TulmarWorldItem.NoChao.Where(w => w.Exists() && w.ItemId == item).Sum(w => w.Quantidade);
+
+    [Fact]
+    public void AChestGoesDownOnlyInOnesOwnAreaAndTakesOneItem()
+    {
+        var ana = Entrar();
+        var rui = Entrar(new Vector3(30, 0, 0));
+        Armario(ana);
+        foreach (var j in new[] { ana, rui }) j.Servidor.DarNoServidor(_pequeno, 1);
+
+        Hub(rui).PorBau(TulmarBauRegra.Pequeno, new Vector3(32, 0, 0), 0);
+        Hub(ana).PorBau(TulmarBauRegra.Pequeno, new Vector3(2, 0, 2), 30);
+        _partida.Esperar();
+
+        var id = TulmarBauRegra.Chave(Base, 0);
+        Assert.True(_loja.BauEm(id, out var bau));
+        Assert.Equal(0, bau.Pos.Y, 2);
+        Assert.Equal(1, _loja.Baus.Quantos);
+        Assert.Equal(0, ana.Servidor.ContarNoServidor(_pequeno));
+        Assert.Equal(1, rui.Servidor.ContarNoServidor(_pequeno));
+
+        Hub(ana).PorBau(TulmarBauRegra.ArmasNaParede, new Vector3(3, 0, 3), 0);
+        _partida.Esperar();
+        Assert.Equal(1, _loja.Baus.Quantos);
+    }
+
+    [Fact]
+    public void ItemsGoInMoveMergeComeOutAndFallWithoutAnyBeingMadeOrLost()
+    {
+        var ana = Entrar();
+        Armario(ana);
+        ana.Servidor.DarNoServidor(_pequeno, 1);
+        ana.Servidor.DarNoServidor(Pregos, 30);
+        var hub = Hub(ana);
+        hub.PorBau(TulmarBauRegra.Pequeno, new Vector3(2, 0, 2), 0);
+        _partida.Esperar();
+        var id = TulmarBauRegra.Chave(Base, 0);
+        _loja.BauServidorEm(id, out var s);
+        var antes = Total(ana, Pregos);
+
+        hub.AbrirBau(id);
+        _partida.Esperar();
+        Assert.True(_loja.BauEm(id, out var aberto) && aberto.Aberto == 1);
+
+        ana.Servidor.LugarDoItemNoServidor(Pregos, out var c, out var slot);
+        hub.GuardarNoBau(id, c, slot, 10, 7, false);
+        _partida.Esperar();
+        ana.Servidor.LugarDoItemNoServidor(Pregos, out c, out slot);
+        hub.GuardarNoBau(id, c, slot, 5, -1, false);
+        _partida.Esperar();
+        Assert.Equal([(7, 15)], s!.Itens.Select(x => ((int)x.Slot, x.Count)));
+
+        hub.MoverNoBau(id, 0, Pregos, 3, false);
+        hub.MoverNoBau(id, 0, Pregos, 99, false);
+        hub.PegarDoBau(id, 0, Fuzil);
+        hub.LargarDoBau(id, 5, Pregos);
+        _partida.Esperar();
+        Assert.Equal([(3, 15)], s.Itens.Select(x => ((int)x.Slot, x.Count)));
+        Assert.Equal(antes, Total(ana, Pregos));
+
+        hub.PegarDoBau(id, 0, Pregos);
+        _partida.Esperar();
+        Assert.Empty(s.Itens);
+        Assert.Equal(antes, ana.Servidor.ContarNoServidor(Pregos));
+
+        ana.Servidor.LugarDoItemNoServidor(Pregos, out c, out slot);
+        hub.GuardarNoBau(id, c, slot, 12, -1, false);
+        _partida.Esperar();
+        hub.LargarDoBau(id, 0, Pregos);
+        _partida.Esperar();
+        Assert.Equal(antes, Total(ana, Pregos));
+    }
+
+    [Fact]
+    public void RacksAndLanternsTakeNothingAndAWallOrDistanceKeepsHandsOff()
+    {
+        var ana = Entrar();
+        Armario(ana);
+        ana.Servidor.DarNoServidor(Pregos, 10);
+        var lampiao = TulmarBauRegra.Chave(Base, 1);
+        _loja.NovoBau(lampiao, TulmarBauRegra.Lampiao, new Vector3(1, 0, 1), 0, null, -1, 0, null);
+        var longe = TulmarBauRegra.Chave(Base, 2);
+        _loja.NovoBau(longe, TulmarBauRegra.Pequeno, new Vector3(6, 0, 0), 0, null, -1, 0, null);
+        var atras = TulmarBauRegra.Chave(Base, 3);
+        _loja.NovoBau(atras, TulmarBauRegra.Pequeno, new Vector3(0, 0, 3), 0, null, -1, 0, null);
+        var muro = new SceneObject("Muro") { Position = new Vector3(0, 1.5f, 1.6f), Layer = Layers.WallsAndRoofs };
+        muro.Add(new BoxCollider { Size = new Vector3(3, 3, 0.2f) });
+        _partida.Esperar();
+        var recusas = TulmarPortasSync.BauRecusas;
+
+        ana.Servidor.LugarDoItemNoServidor(Pregos, out var c, out var slot);
+        var hub = Hub(ana);
+        foreach (var id in new[] { lampiao, longe, atras }) hub.GuardarNoBau(id, c, slot, 10, -1, false);
+        hub.AbrirBau(atras);
+        _partida.Esperar();
+
+        Assert.Equal(recusas + 1, TulmarPortasSync.BauRecusas);
+        Assert.Equal(10, ana.Servidor.ContarNoServidor(Pregos));
+        Assert.True(_loja.BauServidorEm(atras, out var s) && s.Vendo.Count == 0);
+    }
+
+    [Fact]
+    public void TheLidStaysOpenUntilTheLastViewerLeavesAndAWalkerIsDropped()
+    {
+        var ana = Entrar();
+        var rui = Entrar(new Vector3(1, 0, 0));
+        Armario(ana);
+        var id = TulmarBauRegra.Chave(Base, 0);
+        _loja.NovoBau(id, TulmarBauRegra.Grande, new Vector3(2, 0, 2), 0, null, -1, 0, null);
+        Hub(ana).AbrirBau(id);
+        Hub(rui).AbrirBau(id);
+        _partida.Esperar();
+
+        Hub(ana).FecharBau(id);
+        _partida.Esperar();
+        Assert.True(_loja.BauEm(id, out var b) && b.Aberto == 1);
+
+        rui.Servidor.Object.Position = new Vector3(20, 0, 0);
+        _partida.Host.Run(TulmarPortasSync.ConferirViewersACada + 0.5);
+        Assert.True(_loja.BauEm(id, out b) && b.Aberto == 0);
+    }
+
+    [Fact]
+    public void ABrokenChestAndARemovedBenchLayTheirContentsOnTheGroundWithNobodyConnected()
+    {
+        Armario();
+        var id = TulmarBauRegra.Chave(Base, 0);
+        SlotDeRede[] itens = [new() { ItemId = Pregos, Count = 12, PropIds = [], PropValores = [] }, new() { ItemId = Mira, Count = 1, Slot = 4, PropIds = [], PropValores = [] }];
+        _loja.NovoBau(id, TulmarBauRegra.Pequeno, new Vector3(2, 0, 2), 0, itens, -1, 0, null);
+        var noChao = TulmarWorldItem.NoChao.Count;
+
+        Assert.True(_loja.DanoNoBau(id, 50000, out var resta) && resta > 0);
+        Assert.True(_loja.DanoNoBau(id, 20000, out resta));
+        _partida.Host.Step();
+
+        Assert.Equal(0, resta);
+        Assert.False(_loja.BauEm(id, out _));
+        Assert.Equal(noChao + 2, TulmarWorldItem.NoChao.Count);
+        Assert.Equal(12, TulmarWorldItem.NoChao.Where(w => w.ItemId == Pregos).Sum(w => w.Quantidade));
+    }
+
+    [Fact]
+    public void ADrawerTakesAllOrNothingInStacksOfItsLimit()
+    {
+        Armario();
+        _loja.NovaMesa(TulmarMesaRegra.Chave(Base, 0), new Vector3(5, 0, 5), 0, TulmarMesaRegra.Vida, 0);
+        var mesa = TulmarMesaRegra.Chave(Base, 0);
+
+        Assert.True(_loja.PorNaGaveta(mesa, TulmarBauRegra.IdTabua, 7));
+        Assert.Equal([5, 2], _loja.GavetaDa(mesa, false)!.Itens.Select(x => x.Count));
+        Assert.False(_loja.CabeNaGaveta(mesa, Fuzil, 400));
+        Assert.Equal(2, _loja.GavetaDa(mesa, false)!.Itens.Count);
+        _partida.Host.Step();
+        Assert.True(_loja.MesaEm(mesa, out var m) && m.NaGaveta == 2);
+    }
+}
