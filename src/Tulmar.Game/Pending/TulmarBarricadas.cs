@@ -7,8 +7,6 @@ public static partial class TulmarBarricadas
 
     public static int Desenhadas => 0;
 
-    public static void SomDeQuebrar(Vector3 onde) { }
-
     public static void Desenhar(int vaga, byte nivel, byte material) { }
 
     public static void Zerar() { }

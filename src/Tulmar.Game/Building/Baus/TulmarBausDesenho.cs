@@ -109,6 +109,7 @@ public static class TulmarBausDesenho
         go.Add<TulmarMarcaDoBau>().Id = id;
         go.Add<TulmarGolpeNoBau>().Id = id;
         if (go.Find("Tampa") is { } tampa) go.Add<TulmarTampaDoBau>().Iniciar(tampa, d.Aberto != 0);
+        TulmarMoveisDeLonge.Registrar(go);
         return go;
     }
 }
