@@ -65,7 +65,7 @@ public sealed class TulmarBauNaMao : TulmarMobiliaNaMao
     {
         // The chest leaves the hand with the last one in the backpack.
         var item = TulmarReceitas.IdDo(TulmarBauRegra.NomeDoItem(_tipo));
-        if (KitCharacter.Local is null || TulmarCombateSync.Local is null || TulmarInventorySync.Local is not { } inv
+        if (!KitCharacter.Local.Exists() || !TulmarCombateSync.Local.Exists() || TulmarInventorySync.Local is not { } inv
             || item == 0 || inv.ContarNoEspelho(item) < 1)
         {
             Guardar();

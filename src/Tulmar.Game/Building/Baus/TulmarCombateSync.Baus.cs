@@ -605,7 +605,7 @@ public sealed partial class TulmarCombateSync
     public static string NomeNaTela(byte tipo) => tipo switch
     {
         TulmarBauRegra.Grande => TulmarLocale.T("Baú grande", "Large box"),
-        TulmarBauRegra.ArmasNaParede => TulmarLocale.T("Armário de armas", "Weapon rack"),
+        TulmarBauRegra.ArmasNaParede => TulmarLocale.T("Armário de armas", "Gun rack"),
         >= TulmarBauRegra.Lampiao and <= TulmarBauRegra.LampiaoTeto => TulmarLocale.T("Lampião", "Lantern"),
         _ => TulmarLocale.T("Baú pequeno", "Small box"),
     };

@@ -72,7 +72,7 @@ public sealed partial class TulmarBauUI : Component
     /// <summary>Opens a chest of a base that is drawn here.</summary>
     public static void Abrir(int id)
     {
-        if (!_i.Exists() || !TulmarBausDesenho.Tem(id, out var bau) || TulmarCombateSync.Local is null) return;
+        if (!_i.Exists() || !TulmarBausDesenho.Tem(id, out var bau) || !TulmarCombateSync.Local.Exists()) return;
 
         _i.Abrindo(id, bau.Dados.Tipo, Alcance, () => TulmarBausDesenho.Tem(id, out var b) ? b.Dados.Pos : null);
     }
@@ -80,7 +80,7 @@ public sealed partial class TulmarBauUI : Component
     /// <summary>Opens the drawer of a bench that is drawn here.</summary>
     public static void AbrirGaveta(int mesa)
     {
-        if (!_i.Exists() || !TulmarMesasDesenho.Tem(mesa, out _) || TulmarCombateSync.Local is null) return;
+        if (!_i.Exists() || !TulmarMesasDesenho.Tem(mesa, out _) || !TulmarCombateSync.Local.Exists()) return;
 
         _i.Abrindo(TulmarBauRegra.IdDaGaveta(mesa), TulmarBauRegra.GavetaDaMesa, Alcance,
             () => TulmarMesasDesenho.Tem(mesa, out var m) ? m.Dados.Pos : null);
