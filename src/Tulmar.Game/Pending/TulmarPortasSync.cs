@@ -127,13 +127,9 @@ public sealed partial class TulmarPortasSync
 
     int TabuasDosMoveis(int bandeira) => 0;
 
-    int BausDaBandeira(int bandeira) => 0;
-
     int FornalhasDaBandeira(int bandeira) => 0;
 
     int TorresDaBandeira(int bandeira) => 0;
-
-    void TirarBausDaBandeira(int bandeira) { }
 
     void TirarFornalhasDaBandeira(int bandeira) { }
 

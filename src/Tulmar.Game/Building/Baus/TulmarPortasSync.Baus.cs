@@ -19,7 +19,7 @@ public sealed partial class TulmarPortasSync
     static readonly int MascaraDoApoio = Layers.Mask(0, 14, 16, 18, 19, 20, 30, 31);
     static readonly string[] RaizesMoveis = ["[Baus]", "[Mesas]", "[Camas]", "[Fornalhas]", "[Bandeiras]"];
 
-    public static int BausPostos, BausTirados, BauMovimentos, BauRecusas, BausQuebrados, CadeadosQuebrados, PecasPerdendoVida;
+    public static int BausPostos, BausTirados, BauMovimentos, BauRecusas, BausQuebrados, CadeadosQuebrados;
     public static int GavetaRecebeu, GavetaCheia, GavetasLargadas;
 
     readonly List<int> _idsBausParaMarcar = [];
@@ -102,6 +102,22 @@ public sealed partial class TulmarPortasSync
         if (Baus.Tirar(id)) BausTirados++;
         ArmasNaParede.Tirar(id);
         _mudouBandeiras = true;
+    }
+
+    /// <summary>How many chests, racks and lanterns a base holds.</summary>
+    int BausDaBandeira(int bandeira)
+    {
+        var n = 0;
+        for (var vaga = 0; vaga < TulmarBauRegra.PorBandeira; vaga++)
+            if (Baus.Tem(TulmarBauRegra.Chave(bandeira, vaga))) n++;
+        return n;
+    }
+
+    /// <summary>A base that goes takes its chests, racks and lanterns with it; what they held falls to the ground.</summary>
+    void TirarBausDaBandeira(int bandeira)
+    {
+        for (var vaga = 0; vaga < TulmarBauRegra.PorBandeira; vaga++)
+            if (Baus.Tem(TulmarBauRegra.Chave(bandeira, vaga))) TirarBau(TulmarBauRegra.Chave(bandeira, vaga), largarItens: true);
     }
 
     /// <summary>
