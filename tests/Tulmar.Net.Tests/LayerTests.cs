@@ -20,6 +20,7 @@ public sealed class LayerTests
     [InlineData("World", "class Regra { System.Type X() => typeof(Tela); }", 1)]
     [InlineData("Net", "class Regra { void X() => Tela.Pediu += null; }", 1)]
     [InlineData("Foundation", "class Regra { void X() => Tela.Mostrar(); }", 1)]
+    [InlineData("Audio", "class Som { void X() => Tela.Mostrar(); }", 1)]
     [InlineData("Ui", "class Outra { void X() => Tela.Mostrar(); }", 0)]
     [InlineData("Lobby", "class Regra { void X() => Tela.Mostrar(); }", 0)]
     [InlineData("Player", "static class Regra { public static event System.Action? Mudou; public static void X() => Mudou?.Invoke(); }", 0)]
