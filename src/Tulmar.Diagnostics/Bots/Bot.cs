@@ -1,3 +1,4 @@
+using System.Security.Cryptography;
 using Tulmar.Game;
 using Tulmar.Net;
 
@@ -9,6 +10,9 @@ public class Bot
     readonly Dictionary<int, SpawnNotice> _seen = [];
     readonly NetWriter _arguments = new();
 
+    /// <summary>Its own, as every player's account keeps one: a bot that comes back keeps its nickname, and no other bot takes it.</summary>
+    readonly ECDsa _key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+
     public Bot(string nickname, INetworkTransport transport)
     {
         var world = new SceneObject(nickname);
@@ -17,6 +21,7 @@ public class Bot
         Client.BuildsObjects = false;
         Client.Announced += OnAnnounced;
         Client.Withdrawn += id => _seen.Remove(id);
+        Client.On<TulmarDesafioDoApelido>(challenge => Client.Send(TulmarChaveDoApelido.Provar(challenge.Desafio, _key)));
         Client.StateChanged += state =>
         {
             if (state == ConnectionState.Started) LogIn(nickname);

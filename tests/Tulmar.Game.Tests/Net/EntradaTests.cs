@@ -1,3 +1,5 @@
+using System.Security.Cryptography;
+
 namespace Tulmar.Game.Tests;
 
 public sealed class EntradaTests : IDisposable
@@ -34,14 +36,32 @@ public sealed class EntradaTests : IDisposable
     }
 
     [Fact]
-    public void After_a_crash_only_the_same_device_gets_the_nickname_back()
+    public void After_a_crash_only_the_same_key_gets_the_nickname_back_even_from_the_same_device()
     {
-        Pedir("Ana", aparelho: "p:1|pc").Cliente.Transport.Client.Stop();
+        using var dela = ECDsa.Create();
+        using var outra = ECDsa.Create();
+        Pedir("Ana", aparelho: "p:1|pc", chave: dela).Cliente.Transport.Client.Stop();
         _host.Run(3);
 
-        Assert.False(Pedir("Ana", aparelho: "p:2|pc").Resposta.Ok);
-        Assert.True(Pedir("Ana", aparelho: "p:1|pc").Resposta.Ok);
+        Assert.False(Pedir("Ana", aparelho: "p:1|pc", chave: outra).Resposta.Ok);
+        Assert.True(Pedir("Ana", aparelho: "p:2|pc", chave: dela).Resposta.Ok);
         Assert.Null(TulmarApelido.Registrado(0));
+    }
+
+    [Fact]
+    public void A_nickname_stays_its_first_players_after_he_leaves_and_a_client_without_proof_plays_unnamed()
+    {
+        using var dela = ECDsa.Create();
+        var (ana, _) = Pedir("Ana", chave: dela);
+        ana.Client.Stop();
+        _rede.Settle();
+        _host.Run(1);
+
+        var ladrao = Pedir("ana").Resposta;
+        var semProva = Pedir("Bia", provar: false).Resposta;
+        Assert.Equal((false, "APELIDO|esse apelido já existe"), (ladrao.Ok, ladrao.Motivo));
+        Assert.Equal((true, true), (semProva.Ok, semProva.ApelidoProvisorio));
+        Assert.True(Pedir("Ana", chave: dela).Resposta.Ok);
     }
 
     [Theory]
@@ -107,11 +127,14 @@ public sealed class EntradaTests : IDisposable
     }
 
     /// <summary>Asks twice, as an impatient client might.</summary>
-    (NetworkManager Cliente, TulmarRespostaDeEntrada Resposta) Pedir(string apelido, string versao = "1.0", string aparelho = "")
+    (NetworkManager Cliente, TulmarRespostaDeEntrada Resposta) Pedir(
+        string apelido, string versao = "1.0", string aparelho = "", ECDsa? chave = null, bool provar = true)
     {
         var cliente = _rede.AddPeer();
         var respostas = new List<TulmarRespostaDeEntrada>();
+        var propria = chave ?? ECDsa.Create();
         cliente.Client.On<TulmarRespostaDeEntrada>(respostas.Add);
+        if (provar) cliente.Client.On<TulmarDesafioDoApelido>(desafio => cliente.Client.Send(TulmarChaveDoApelido.Provar(desafio.Desafio, propria)));
         cliente.Client.Start();
         _host.RunUntil(() => cliente.IsClient);
         for (var i = 0; i < 2; i++)
@@ -119,6 +142,8 @@ public sealed class EntradaTests : IDisposable
             cliente.Client.Send(new TulmarPedidoDeEntrada { Apelido = apelido, Versao = versao, Aparelho = aparelho });
         }
 
+        // A client that does not prove its key is waited for, and then admitted without a nickname.
+        if (!provar) _host.Run(11);
         _rede.Settle();
         return (cliente, Assert.Single(respostas));
     }

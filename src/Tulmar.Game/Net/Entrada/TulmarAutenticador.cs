@@ -15,8 +15,12 @@ public sealed partial class TulmarAutenticador : Component
     const float SegundosDeSilencioDeQuemCaiu = 2;
     const int MaiorVersao = 32;
 
+    /// <summary>A client answers the nickname's challenge in one round trip; one that does not plays under a provisional name.</summary>
+    const float SegundosPelaProva = 10;
+
     readonly HashSet<int> _emAndamento = [];
     readonly Dictionary<int, string> _aparelhoDe = [];
+    readonly Dictionary<int, TulmarProvaDoApelido> _provas = [];
 
     public static string VersaoMinima =>
         TulmarModoServidor.ValoresExatos("-versaominima").FirstOrDefault(v => v.Length > 0, VersaoMinimaPadrao);
@@ -36,8 +40,10 @@ public sealed partial class TulmarAutenticador : Component
     {
         Rede.Server.RequiresLogin = true;
         Rede.Server.On<TulmarPedidoDeEntrada>(AoReceberPedido, beforeLogin: true);
+        Rede.Server.On<TulmarProvaDoApelido>(AoReceberProva, beforeLogin: true);
         Rede.Server.ClientDisconnected += AoSair;
         Rede.Client.On<TulmarRespostaDeEntrada>(AoReceberResposta);
+        Rede.Client.On<TulmarDesafioDoApelido>(AoReceberDesafio);
         Rede.Client.StateChanged += AoMudarCliente;
     }
 
@@ -64,9 +70,15 @@ public sealed partial class TulmarAutenticador : Component
         if (!conn.IsAuthenticated && _emAndamento.Add(conn.ClientId)) StartRoutine(Processar(conn, pedido));
     }
 
+    void AoReceberProva(NetworkConnection conn, TulmarProvaDoApelido prova)
+    {
+        if (_emAndamento.Contains(conn.ClientId)) _provas.TryAdd(conn.ClientId, prova);
+    }
+
     void AoSair(NetworkConnection conn)
     {
         _emAndamento.Remove(conn.ClientId);
+        _provas.Remove(conn.ClientId);
         _aparelhoDe.Remove(conn.ClientId);
         TulmarApelido.Remover(conn.ClientId);
         TulmarContas.Remover(conn.ClientId);
@@ -77,10 +89,16 @@ public sealed partial class TulmarAutenticador : Component
         var limite = Clock.UnscaledTime + SegundosDeEsperaPeloBanco;
         while (TulmarSalvamento.Iniciando && Clock.UnscaledTime < limite) yield return null;
 
+        var desafio = TulmarChaveDoApelido.NovoDesafio();
+        Rede.Server.Send(conn, new TulmarDesafioDoApelido { Desafio = desafio });
+        var prazo = Clock.UnscaledTime + SegundosPelaProva;
+        while (conn.IsActive && !_provas.ContainsKey(conn.ClientId) && Clock.UnscaledTime < prazo) yield return null;
+
+        var chave = _provas.Remove(conn.ClientId, out var prova) ? TulmarChaveDoApelido.Conferir(desafio, prova) : null;
         var partes = pedido.Aparelho.Split('|', 2);
         var aparelho = TulmarTextoDoCliente.Limpo(partes[0], TulmarAparelho.MaiorModelo);
         TulmarApelido.LerPedido(pedido.Apelido, out var apelido, out var novo);
-        if (QuemUsa(apelido) is { } anterior && CaiuDoMesmoAparelho(anterior, aparelho))
+        if (QuemUsa(apelido) is { } anterior && CaiuOMesmo(anterior, apelido, chave))
         {
             anterior.Disconnect();
             yield return Wait.While(() => Rede.Server.Clients.ContainsKey(anterior.ClientId));
@@ -88,33 +106,46 @@ public sealed partial class TulmarAutenticador : Component
 
         if (!conn.IsActive) yield break;
 
-        var troca = novo.Length == 0 ? "" : TulmarApelido.Validar(novo) ?? RecusaDeRepetido(novo) ?? TulmarApelido.TrocaFeita;
+        // Without a proof there is no key to bind a nickname to, so the client plays under a provisional one.
+        if (chave is null) (apelido, novo) = ("", "");
+        var troca = novo.Length == 0 ? "" : TulmarApelido.Validar(novo) ?? RecusaDeRepetido(novo, chave!) ?? TulmarApelido.TrocaFeita;
         if (troca == TulmarApelido.TrocaFeita) apelido = novo;
         if (TulmarApelido.Validar(apelido) is not null) apelido = "";
 
-        if ((RecusaDaVersao(pedido.Versao) ?? RecusaDoBanco() ?? RecusaDoApelido(apelido) ?? RecusaDaFila(conn)) is { } motivo)
+        if ((RecusaDaVersao(pedido.Versao) ?? RecusaDoBanco() ?? RecusaDoApelido(apelido, chave) ?? RecusaDaFila(conn)) is { } motivo)
         {
             yield return Recusar(conn, motivo, partes.ElementAtOrDefault(1));
             yield break;
         }
 
         _aparelhoDe[conn.ClientId] = aparelho;
+        if (apelido.Length > 0) TulmarChaveDoApelido.Prender(apelido, chave!);
         Aceitar(conn, null, apelido, troca, 0);
     }
+
+    void AoReceberDesafio(TulmarDesafioDoApelido desafio) => Rede.Client.Send(TulmarChaveDoApelido.Provar(desafio.Desafio));
 
     NetworkConnection? QuemUsa(string apelido) => Rede.Server.Clients.Values.FirstOrDefault(
         outro => apelido.Equals(TulmarApelido.Registrado(outro.ClientId), StringComparison.OrdinalIgnoreCase));
 
     /// <summary>
-    /// A player whose game crashed comes back before the old connection has timed out, and must not lose the nickname to it.
+    /// A player whose game crashed comes back, with the nickname's key, before the old connection has timed out, and must not lose
+    /// the nickname to it.
     /// </summary>
-    bool CaiuDoMesmoAparelho(NetworkConnection anterior, string aparelho) =>
-        AparelhoDe(anterior.ClientId) == aparelho && Rede.LocalTick - anterior.LastHeardTick > Rede.TicksIn(SegundosDeSilencioDeQuemCaiu);
+    bool CaiuOMesmo(NetworkConnection anterior, string apelido, string? chave) =>
+        TulmarChaveDoApelido.EDe(apelido, chave) && Rede.LocalTick - anterior.LastHeardTick > Rede.TicksIn(SegundosDeSilencioDeQuemCaiu);
 
-    string? RecusaDeRepetido(string apelido) => QuemUsa(apelido) is null ? null : TulmarApelido.TextoDeExiste;
+    string? RecusaDeRepetido(string apelido, string chave) =>
+        QuemUsa(apelido) is null && TulmarChaveDoApelido.Pode(apelido, chave) ? null : TulmarApelido.TextoDeExiste;
 
-    /// <summary>The nickname is what owns bases and locks, so two players may not share one. The client translates the reason.</summary>
-    string? RecusaDoApelido(string apelido) => QuemUsa(apelido) is null ? null : TulmarApelido.PrefixoRecusa + "esse apelido já existe";
+    /// <summary>
+    /// The nickname is what owns bases and locks, so two players may not share one, and one that left stays its first player's for
+    /// the run. The client translates the reason.
+    /// </summary>
+    string? RecusaDoApelido(string apelido, string? chave) =>
+        apelido.Length == 0 || (QuemUsa(apelido) is null && TulmarChaveDoApelido.Pode(apelido, chave!))
+            ? null
+            : TulmarApelido.PrefixoRecusa + "esse apelido já existe";
 
     string? RecusaDaFila(NetworkConnection conn) =>
         TulmarFila.PodeEntrar(conn.Address, 0, Rede.Server.Clients.Values.Count(outro => outro.IsAuthenticated), TulmarModoServidor.Maximo);

@@ -1,0 +1,102 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tulmar.Game;
+
+/// <summary>The server asks a joining client to prove the key that its nickname is bound to.</summary>
+public struct TulmarDesafioDoApelido : IBroadcast
+{
+    public byte[] Desafio;
+}
+
+/// <summary>The client's answer: the public half of its key, and its signature of the challenge.</summary>
+public struct TulmarProvaDoApelido : IBroadcast
+{
+    public byte[] Chave;
+    public byte[] Assinatura;
+}
+
+/// <summary>
+/// What protects a nickname, which is what owns bases, locks and beds. Each local account keeps a key pair of its own; the first
+/// client to use a nickname in a server's run binds it to the public half, and from then on only a client that signs the server's
+/// challenge with the same key may play under it, connected or not. The private half never leaves the machine.
+/// </summary>
+public static class TulmarChaveDoApelido
+{
+    public const int BytesDoDesafio = 32;
+
+    /// <summary>Far more than a P-256 key or signature takes; anything longer is no proof.</summary>
+    const int MaiorCampo = 160;
+
+    const string Contexto = "tulmar-apelido|";
+    const string ChaveGuardada = "Tulmar.Apelido.Chave";
+
+    /// <summary>On the server: nickname, in capitals, to the public key that holds it for this run.</summary>
+    static readonly Dictionary<string, string> Donos = [];
+
+    static ECDsa? _minha;
+
+    /// <summary>The key pair of the local account, made and kept the first time it is asked for.</summary>
+    static ECDsa Minha => _minha ??= Carregar();
+
+    public static byte[] NovoDesafio() => RandomNumberGenerator.GetBytes(BytesDoDesafio);
+
+    /// <summary>The client's answer to a challenge, signed with a key of its own (or the local account's).</summary>
+    public static TulmarProvaDoApelido Provar(byte[] desafio, ECDsa? chave = null)
+    {
+        chave ??= Minha;
+        return new() { Chave = chave.ExportSubjectPublicKeyInfo(), Assinatura = chave.SignData(Assinado(desafio), HashAlgorithmName.SHA256) };
+    }
+
+    /// <summary>On the server: the public key that the proof shows, or null when it proves nothing.</summary>
+    public static string? Conferir(byte[] desafio, TulmarProvaDoApelido prova)
+    {
+        if (prova.Chave is not { Length: > 0 and <= MaiorCampo } || prova.Assinatura is not { Length: > 0 and <= MaiorCampo }) return null;
+
+        try
+        {
+            using var chave = ECDsa.Create();
+            chave.ImportSubjectPublicKeyInfo(prova.Chave, out _);
+            return chave.VerifyData(Assinado(desafio), prova.Assinatura, HashAlgorithmName.SHA256) ? Convert.ToBase64String(prova.Chave) : null;
+        }
+        catch (CryptographicException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Whether a proven key may play under the nickname: it is free, or bound to this very key.</summary>
+    public static bool Pode(string apelido, string chave) => Donos.GetValueOrDefault(apelido.ToUpperInvariant(), chave) == chave;
+
+    /// <summary>Whether the nickname is bound to this key: the same player, coming back.</summary>
+    public static bool EDe(string apelido, string? chave) => chave is not null && Donos.GetValueOrDefault(apelido.ToUpperInvariant()) == chave;
+
+    /// <summary>Binds a nickname to the key that first used it; later binds of another key change nothing.</summary>
+    public static void Prender(string apelido, string chave) => Donos.TryAdd(apelido.ToUpperInvariant(), chave);
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => Donos.Clear();
+
+    static byte[] Assinado(byte[] desafio) => [.. Encoding.UTF8.GetBytes(Contexto), .. desafio];
+
+    static ECDsa Carregar()
+    {
+        var chave = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+        if (CredentialStore.Read(ChaveGuardada) is { Length: > 0 } guardada)
+        {
+            try
+            {
+                chave.ImportPkcs8PrivateKey(Convert.FromBase64String(guardada), out _);
+                return chave;
+            }
+            catch (Exception erro) when (erro is CryptographicException or FormatException)
+            {
+                Log.Warning($"[TulmarChaveDoApelido] a chave guardada nao se le ({erro.GetType().Name}); fazendo outra.");
+            }
+        }
+
+        if (!CredentialStore.Write(ChaveGuardada, Convert.ToBase64String(chave.ExportPkcs8PrivateKey())))
+            Log.Warning("[TulmarChaveDoApelido] nao deu para guardar a chave do apelido; ela vale so ate o jogo fechar.");
+        return chave;
+    }
+}
