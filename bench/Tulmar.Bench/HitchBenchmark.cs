@@ -94,11 +94,5 @@ sealed class HitchBenchmark : Benchmark
         }
     }
 
-    static int FreePort()
-    {
-        using var socket = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)socket.Client.LocalEndPoint!).Port;
-    }
-
     readonly record struct Frame(int Index, double Ms, int Gen0, int Gen1, int Gen2, long Jitted, string[] Lines, bool Firing, double[] Spans);
 }

@@ -15,7 +15,7 @@ sealed class SweepBenchmark : Benchmark
 
     public override void Run(string[] arguments)
     {
-        using var host = new TestHost(Launch.SetupFor(["-servidor", "-porta", "17784"]) with { Attach = null });
+        using var host = new TestHost(Launch.SetupFor(["-servidor", "-porta", $"{FreePort()}"]) with { Attach = null });
         host.AwaitUntil(() => NetworkManager.Current is { IsServer: true });
         var land = GeneratedWorld.Of(WorldPlans.Island).Land;
         for (var i = 0; i < TulmarGeradorDeZumbis.TetoDoServidor; i++)

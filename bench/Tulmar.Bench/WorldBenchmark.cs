@@ -26,7 +26,9 @@ sealed class WorldBenchmark : Benchmark
         MeasureStreaming();
     }
 
-    static EngineSetup Setup(params string[] arguments) => Launch.SetupFor([.. arguments, "-porta", "17781"]) with { Attach = null };
+    static readonly ushort Port = FreePort();
+
+    static EngineSetup Setup(params string[] arguments) => Launch.SetupFor([.. arguments, "-porta", $"{Port}"]) with { Attach = null };
 
     static void MeasureServer()
     {
@@ -51,7 +53,7 @@ sealed class WorldBenchmark : Benchmark
         using var host = new TestHost(Setup() with { FirstScene = null });
         var world = GeneratedWorld.Of(WorldPlans.Island);
         Scenes.Register(TulmarStreamingDoMapa.CenaDoMapa, _ => WorldCells.Build(world));
-        TulmarDestino.Definir("127.0.0.1", 17781, "");
+        TulmarDestino.Definir("127.0.0.1", Port, "");
         var position = world.Land.Plan.Sites[0].Position;
         TulmarStreamingDoMapa.PontoDeTeste = position;
         Scenes.Load(TulmarStreamingDoMapa.CenaDoMapa);

@@ -15,7 +15,7 @@ sealed class ZombieBenchmark : Benchmark
 
     public override void Run(string[] arguments)
     {
-        using var host = new TestHost(Launch.SetupFor(["-servidor", "-porta", "17782"]) with { Attach = null });
+        using var host = new TestHost(Launch.SetupFor(["-servidor", "-porta", $"{FreePort()}"]) with { Attach = null });
         host.AwaitUntil(() => NetworkManager.Current is { IsServer: true });
         host.Run(Seconds);
         Measure(host, "none");

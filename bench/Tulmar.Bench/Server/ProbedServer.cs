@@ -28,7 +28,7 @@ sealed class ProbedServer : IDisposable
     }
 
     /// <summary>Below those that systems hand out by themselves.</summary>
-    public ushort Port { get; } = (ushort)(20_000 + Environment.ProcessId % 5000 * 2);
+    public ushort Port { get; } = Benchmark.FreePort();
 
     public async Task<Dictionary<string, double>> Ask(string question)
     {

@@ -66,6 +66,18 @@ static partial class ServerProbe
         App.Quit();
     }
 
+    /// <summary>
+    /// The bots start where their play is, not where the server sent them, and the server's guard would rightly keep them out: here
+    /// the server sends each one where it says it is.
+    /// </summary>
+    static void TakeTheBotsWord()
+    {
+        foreach (var health in TulmarSaudeSync.NoServidor)
+        {
+            if (health.Get<TulmarServerGuard>()?.UltimaRecusada is { } claimed) health.TeleportarPeloServidor(claimed, 0);
+        }
+    }
+
     static void CountDeeds(LogEntry entry)
     {
         if (entry.Message.Contains("ACERTO")) _hits++;
@@ -75,6 +87,7 @@ static partial class ServerProbe
 
     static void EndFrame()
     {
+        TakeTheBotsWord();
         if (_populating) KeepPopulated();
         if (_arming) KeepArmed();
 

@@ -28,6 +28,13 @@ public sealed class PoseSync : NetworkComponent
     /// <summary>When false the server moves the object even while a client owns it.</summary>
     public bool OwnerDriven { get; init; } = true;
 
+    /// <summary>
+    /// Asked on the server before it takes a position that the owner sent. False keeps the object where it is: the owner's word is
+    /// not enough to move it there.
+    /// </summary>
+    [Transient]
+    public Func<Vector3, bool>? OwnerMoveCheck { get; set; }
+
     NetworkPeer Side => IsServer ? Network.Server : Network.Client;
 
     bool FollowsOwner => OwnerDriven && Owner is { IsLocal: false };
@@ -113,6 +120,7 @@ public sealed class PoseSync : NetworkComponent
     internal void FollowOwner(double localTime)
     {
         if (!FollowsOwner || _track.Play(Owner!.Link.Clock.At(localTime) - ServerDelayTicks) is not { } pose) return;
+        if (OwnerMoveCheck is { } check && !check(pose.Position)) return;
 
         _jumped |= pose.Move == PoseMove.Jump;
         Show(pose);

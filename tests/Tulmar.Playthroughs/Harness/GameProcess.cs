@@ -37,23 +37,7 @@ class GameProcess : IDisposable
     public bool HasExited => _process.HasExited;
 
     /// <summary>A port for the game that has the next one, for discovery, free too.</summary>
-    public static ushort FreePort()
-    {
-        while (true)
-        {
-            using var game = new UdpClient(new IPEndPoint(IPAddress.Any, 0));
-            var port = ((IPEndPoint)game.Client.LocalEndPoint!).Port;
-            try
-            {
-                using var discovery = new UdpClient(new IPEndPoint(IPAddress.Any, port + 1));
-                return (ushort)port;
-            }
-            catch (SocketException taken) when (taken.SocketErrorCode == SocketError.AddressAlreadyInUse)
-            {
-                // Try another pair.
-            }
-        }
-    }
+    public static ushort FreePort() => Diagnostico.PortaLivre.Nova();
 
     public bool Said(string text) => _lines.Any(line => line.Contains(text, StringComparison.Ordinal));
 

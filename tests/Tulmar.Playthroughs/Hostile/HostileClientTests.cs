@@ -98,11 +98,15 @@ public sealed class HostileClientTests : IDisposable
 
     NetworkObject? OnServer(Diagnostico.Bot bot) => bot.Body is { } body ? _server.Objects.GetValueOrDefault(body.Id) : null;
 
-    /// <summary>Keeps an attacker alive and supplied: the requests of a corpse with empty pockets are all refused at the door.</summary>
-    void Supply(NetworkObject body)
+    /// <summary>
+    /// Keeps an attacker alive, supplied and at his post, where the server sends him as it would at a respawn: the requests of a
+    /// corpse with empty pockets, or of a body that the server holds elsewhere, are all refused at the door.
+    /// </summary>
+    void Supply(NetworkObject body, Vector3 home)
     {
         var (health, inventory) = (body.Require<TulmarSaudeSync>(), body.Require<TulmarInventorySync>());
         if (!health.Vivo) health.Reviver();
+        if (!body.Position.AMenosDe(5, home)) health.TeleportarPeloServidor(home, 0);
         for (var i = 0; i < 3; i++)
         {
             var row = _rng.Chance(0.5f)
@@ -126,6 +130,7 @@ public sealed class HostileClientTests : IDisposable
         _host.RunUntil(() => player.Body is not null);
 
         var (own, onServer) = (player.Client.Objects[player.Body!.Value.Id], _server.Objects[player.Body.Value.Id]);
+        onServer.Require<TulmarSaudeSync>().TeleportarPeloServidor(at, 0);
         own.Require<PoseSync>().Teleport(at, Quaternion.Identity);
         _host.Run(1);
         return (own, onServer);
@@ -137,7 +142,7 @@ public sealed class HostileClientTests : IDisposable
         attacker.Client.Start();
         if (OnServer(attacker) is not { } body) return 0;
 
-        if (tick % 60 == 0) Supply(body);
+        if (tick % 60 == 0) Supply(body, home);
         var farAway = _rng.Chance(0.002f);
         attacker.Go(home + (farAway ? _rng.InSphere() * 99_000 : Quaternion.FromYaw(tick + body.Id * 100) * Vector3.Forward * 2),
             _rng.Rotation());

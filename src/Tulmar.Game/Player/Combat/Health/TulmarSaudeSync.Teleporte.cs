@@ -48,6 +48,15 @@ public sealed partial class TulmarSaudeSync
 
     public void Teste_MandarPara(Vector3 lugar, float giro) => TeleportarPeloServidor(lugar, giro);
 
+    /// <summary>
+    /// Puts the owner back where the server holds his body, facing as he did. No arrival check: the movement guard watches the
+    /// owner's next positions itself, and sends this again while they stay out of reach.
+    /// </summary>
+    public void DevolverAoLugar(Vector3 lugar)
+    {
+        if (RequireServer() && Owner is { IsActive: true } dono) SendTeleportarDono(dono, lugar, Rotation.Angles.Y);
+    }
+
     [Startup(StartupPhase.Earliest)]
     internal static void ZerarTeleportes() =>
         (TeleportesRecebidos, TeleporteRecenteAte, _conferirLocalAte, _proximaReaplicacao) = (0, 0, 0, 0);
@@ -90,7 +99,7 @@ public sealed partial class TulmarSaudeSync
 
     void EnviarTeleporte(Vector3 lugar, float giro)
     {
-        Get<TulmarServerGuard>()?.PermitirSalto();
+        Get<TulmarServerGuard>()?.PermitirSalto(lugar);
         _conferirEm = Clock.UnscaledTime + ReenviarACada;
         if (Owner is { IsActive: true } dono) SendTeleportarDono(dono, lugar, giro);
     }

@@ -1,28 +1,76 @@
 namespace Tulmar.Game;
 
-/// <summary>Owners move their own bodies; this checks on the server that they move plausibly, and paces their small requests.</summary>
+/// <summary>
+/// Owners move their own bodies, and the server holds where each body is: a position beyond what the character can reach since
+/// the last one that was taken is not taken, and the owner is sent back. The same component paces the small requests.
+/// </summary>
 public sealed partial class TulmarServerGuard : NetworkComponent
 {
-    const float VelocidadeMaxima = 10;
-    const float Folga = 3;
-    const float IntervaloDeChecagem = 0.5f;
-    const float Limite = VelocidadeMaxima * Folga * IntervaloDeChecagem;
-    const float SaltoDeTeleporte = 40;
-    const float Carencia = 2;
+    /// <summary>No state of the character's covers ground faster; a slide's boost is well under it.</summary>
+    public const float VelocidadeMaxima = 10;
+
+    /// <summary>
+    /// Metres that may come at once beyond the speed: positions that loss and jitter bunch together, and the short hops by which a
+    /// stuck character frees itself.
+    /// </summary>
+    public const float FolgaAoLado = 15;
+
+    /// <summary>A jump, a ladder or a ledge lifts the character this fast at most, and this far at once.</summary>
+    const float SubidaMaxima = 8, FolgaDeSubida = 4;
+
+    /// <summary>Falling is gravity's: only a fall faster than any from the island's heights is not.</summary>
+    const float QuedaMaxima = 60, FolgaDeQueda = 40;
+
+    /// <summary>The owner's character stands about this close to where the server sent it.</summary>
+    const float RaioDoDestino = 5;
+
+    /// <summary>Seconds for which a server teleport's destination may be taken; each resend of the teleport renews them.</summary>
+    const float ValidadeDoDestino = 30;
+
+    /// <summary>Seconds between two corrections, each a violation, while the owner's positions stay out of reach.</summary>
+    const float EntreCorrecoes = 2;
+
+    const float JanelaDasViolacoes = 120;
     const int ViolacoesParaExpulsar = 8;
+    const float SaltoDeTeleporte = 40;
     const float IntervaloEntreAcoes = 0.15f;
 
-    Vector3 _ultimaPosicao;
-    float _proximaChecagem;
-    float _proximaAcaoPermitida;
-    float _carenciaAte;
-    int _violacoes;
-    bool _aindaNoSpawn = true;
+    static readonly Dictionary<int, int> CorrecoesPorCliente = [];
 
+    readonly Queue<float> _violacoes = new();
+    Vector3 _ultimaBoa;
+    Vector3 _folga;
+    float _folgaEm;
+    Vector3? _destino;
+    float _destinoAte;
+    float _proximaCorrecao;
+    float _proximaAcaoPermitida;
+    bool _corrigindo;
+    bool _primeiraPosicao = true;
+    bool _houveDestino;
+
+    /// <summary>Positions of owners that the server did not take, since the process started.</summary>
+    public static int PosicoesRecusadas { get; private set; }
+
+    /// <summary>Times that an owner was sent back to where the server held his body.</summary>
+    public static int Correcoes { get; private set; }
+
+    /// <summary>Times that this client was sent back, in this run.</summary>
+    public static int CorrecoesDe(int cliente) => CorrecoesPorCliente.GetValueOrDefault(cliente);
+
+    /// <summary>The last position of the owner's that the server did not take: where he says that he is.</summary>
+    public Vector3? UltimaRecusada { get; private set; }
+
+    /// <summary>Where the server holds the body: only positions that it took. Reach checks measure from here.</summary>
     public Vector3 PosicaoNoServidor => Position;
 
-    /// <summary>The server is about to move this player itself.</summary>
-    public void PermitirSalto() => _carenciaAte = Clock.Time + Carencia;
+    /// <summary>Metres that may still come at once: sideways, up and down.</summary>
+    static Vector3 FolgaCheia => new(FolgaAoLado, FolgaDeSubida, FolgaDeQueda);
+
+    static Vector3 PorSegundo => new(VelocidadeMaxima, SubidaMaxima, QuedaMaxima);
+
+    /// <summary>The server is about to send this player there itself: a position near it is taken however far it is.</summary>
+    public void PermitirSalto(Vector3 destino) => (_destino, _destinoAte, _houveDestino) = (destino, Clock.Time + ValidadeDoDestino, true);
 
     /// <summary>True at most once in each interval.</summary>
     public bool PodeAgir()
@@ -32,47 +80,96 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         return true;
     }
 
-    protected override void OnStartServer()
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar()
     {
-        _ultimaPosicao = Position;
-        PermitirSalto();
+        (PosicoesRecusadas, Correcoes) = (0, 0);
+        CorrecoesPorCliente.Clear();
     }
 
-    protected override void OnFrame()
+    protected override void OnStartServer()
     {
-        if (!IsServer || Clock.Time < _proximaChecagem) return;
-        _proximaChecagem = Clock.Time + IntervaloDeChecagem;
+        Recomecar();
+        if (Get<PoseSync>() is { } pose) pose.OwnerMoveCheck = Admite;
+    }
 
-        float andou = (Position - _ultimaPosicao).Flat.Length();
-        _ultimaPosicao = Position;
-        if (TulmarCarroRede.NoCarro(OwnerId))
-        {
-            _violacoes = 0;
-            PermitirSalto();
-        }
+    protected override void OnOwnershipServer(NetworkConnection? previousOwner) => Recomecar();
 
-        if (Clock.Time < _carenciaAte) return;
+    void Recomecar()
+    {
+        (_ultimaBoa, _folga, _folgaEm) = (Position, FolgaCheia, Clock.Time);
+        (_corrigindo, _primeiraPosicao) = (false, true);
+        _violacoes.Clear();
+    }
 
-        // The first move is the jump from the spawn point to where the client put the body.
-        if (_aindaNoSpawn) _aindaNoSpawn = andou < 0.01f;
-        else if (andou <= Limite) _violacoes = Math.Max(0, _violacoes - 1);
-        else Violou(andou);
+    /// <summary>Whether the server takes this position of the owner's.</summary>
+    bool Admite(Vector3 posicao)
+    {
+        _folga = Vector3.Min(FolgaCheia, _folga + PorSegundo * (Clock.Time - _folgaEm));
+        _folgaEm = Clock.Time;
+        if (!posicao.AllFinite) return false;
+
+        var primeira = _primeiraPosicao;
+        _primeiraPosicao = false;
+        if (LivreDeConferir() || NoDestino(posicao) || (primeira && !_houveDestino)) return Tomar(posicao, FolgaCheia);
+
+        var passo = posicao - _ultimaBoa;
+        var custo = new Vector3(passo.Flat.Length(), MathF.Max(0, passo.Y), MathF.Max(0, -passo.Y));
+        if (custo.X <= _folga.X && custo.Y <= _folga.Y && custo.Z <= _folga.Z) return Tomar(posicao, _folga - custo);
+
+        UltimaRecusada = posicao;
+        Recusar(custo.X);
+        return false;
+    }
+
+    /// <summary>In a car, or dead: the car's own rules move the body, and a dead one takes nothing.</summary>
+    bool LivreDeConferir() => TulmarCarroRede.NoCarro(OwnerId) || Get<TulmarSaudeSync>() is { Vivo: false };
+
+    bool NoDestino(Vector3 posicao)
+    {
+        if (_destino is not { } destino || Clock.Time > _destinoAte || !posicao.AMenosDe(RaioDoDestino, destino)) return false;
+
+        _destino = null;
+        return true;
+    }
+
+    bool Tomar(Vector3 posicao, Vector3 folga)
+    {
+        (_ultimaBoa, _folga, _corrigindo, UltimaRecusada) = (posicao, folga, false, null);
+        return true;
+    }
+
+    /// <summary>
+    /// The body stays where it was. While the server's own teleport is on its way, the owner's older positions are simply not
+    /// taken; otherwise he is sent back, once and then at most every few seconds while his positions stay out of reach.
+    /// </summary>
+    void Recusar(float andou)
+    {
+        PosicoesRecusadas++;
+        if (_destino is not null && Clock.Time <= _destinoAte) return;
+        if (_corrigindo && Clock.Time < _proximaCorrecao) return;
+
+        (_corrigindo, _proximaCorrecao) = (true, Clock.Time + EntreCorrecoes);
+        Correcoes++;
+        CorrecoesPorCliente[OwnerId] = CorrecoesDe(OwnerId) + 1;
+        Get<TulmarSaudeSync>()?.DevolverAoLugar(_ultimaBoa);
+        Violou(andou);
     }
 
     void Violou(float andou)
     {
-        _violacoes++;
-        if (andou > SaltoDeTeleporte) TulmarAdmin.Alertar(OwnerId, "teleporte", $"pulou {andou:F0} m em {IntervaloDeChecagem:F1} s");
-        else if (_violacoes > 1)
-            TulmarAdmin.Alertar(
-                OwnerId, "velocidade impossível", $"{andou / IntervaloDeChecagem:F1} m/s (limite {VelocidadeMaxima * Folga:F1})");
+        while (_violacoes.Count > 0 && _violacoes.Peek() < Clock.Time - JanelaDasViolacoes) _violacoes.Dequeue();
+        _violacoes.Enqueue(Clock.Time);
+        if (andou > SaltoDeTeleporte) TulmarAdmin.Alertar(OwnerId, "teleporte", $"pulou {andou:F0} m");
+        else if (_violacoes.Count > 1) TulmarAdmin.Alertar(OwnerId, "velocidade impossível", $"{andou:F1} m (limite {_folga.X:F1})");
 
-        Log.Warning($"[TulmarServerGuard] cliente {OwnerId} andou {andou:F1}m em {IntervaloDeChecagem:F2}s "
-            + $"(limite {Limite:F1}m). Violacao {_violacoes}/{ViolacoesParaExpulsar}.");
-        if (_violacoes < ViolacoesParaExpulsar) return;
+        Refusals.Record($"cliente {OwnerId}", $"[TulmarServerGuard] cliente {OwnerId} quis andar {andou:F1}m de {_ultimaBoa.NoLog()} "
+            + $"(folga {_folga.X:F1}m); devolvido. Violacao {_violacoes.Count}/{ViolacoesParaExpulsar} em {JanelaDasViolacoes:F0}s.");
+        if (_violacoes.Count < ViolacoesParaExpulsar) return;
 
         Log.Error($"[TulmarServerGuard] desconectando o cliente {OwnerId} por movimento impossivel.");
-        TulmarAdmin.Alertar(OwnerId, "expulso pelo servidor", $"movimento impossível {ViolacoesParaExpulsar} vezes seguidas");
+        TulmarAdmin.Alertar(
+            OwnerId, "expulso pelo servidor", $"movimento impossível {ViolacoesParaExpulsar} vezes em {JanelaDasViolacoes:F0} s");
         Owner?.Disconnect();
     }
 }

@@ -1,0 +1,55 @@
+using System.Diagnostics;
+using Tulmar.Content;
+using Tulmar.Diagnostico;
+using Tulmar.Game;
+using Tulmar.Net;
+using Xunit.Abstractions;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>
+/// Modified clients against the island's dedicated server over loopback UDP, while an honest player sprints and jumps beside them
+/// through a relay that loses a tenth of the datagrams and delays each way by 100 ms. The server takes none of the attacks' word,
+/// and never corrects her.
+/// </summary>
+public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
+{
+    const double Tick = 1.0 / TulmarNetBootstrap.TickDoJogo;
+
+    readonly Stopwatch _clock = Stopwatch.StartNew();
+    readonly ushort _port = GameProcess.FreePort();
+    TestHost? _host;
+    double _due;
+
+    public void Dispose() => _host?.Dispose();
+
+    [Fact]
+    public void Teleports_loot_from_afar_empty_guns_and_borrowed_nicknames_get_nothing_and_the_honest_player_is_left_alone()
+    {
+        var host = _host = new TestHost(Launch.SetupFor(["-servidor", "-porta", $"{_port}"]) with { Attach = null });
+        host.AwaitUntil(() => NetworkManager.Current is { IsServer: true });
+        var land = GeneratedWorld.Of(WorldPlans.Island).Land;
+        var field = land.Plan.Sites.Where(site => site.Kind != SiteKind.SafeZone).MaxBy(site => site.Radius)!.Center;
+        var scene = new AtaquesAoServidor.Cenario(land.Ground, field, ItemTable.Coded("Pistol").Id, ItemTable.Coded("Ammo9mm").Id,
+            ItemTable.Coded("AK74").Id, ItemTable.Coded("Curativo").Id, SegundosDeTiro: 2);
+
+        var figures = new AtaquesAoServidor(host, _port, Step, scene).Rodar();
+        foreach (var (key, value) in figures) output.WriteLine($"{key}={value:0.###}");
+
+        string[] none = ["teleports_accepted", "items_taken_from_afar", "empty_gun_hits", "hits_beyond_rate", "nickname_taken_over",
+            "honest_corrections"];
+        Assert.All(none, key => Assert.Equal((key, 0.0), (key, figures[key])));
+
+        // She was followed, a little behind, and the relay did lose what it should.
+        Assert.InRange(figures["honest_lag_m"], 0.1, 3);
+        Assert.True(figures["honest_datagrams_lost"] > 50);
+        Assert.True(figures["rate_hits_accepted"] > 0, "The rifle's fair hits should count.");
+    }
+
+    void Step()
+    {
+        _host!.Step();
+        _due = Math.Max(_due + Tick, _clock.Elapsed.TotalSeconds - Tick);
+        if (_due > _clock.Elapsed.TotalSeconds) Thread.Sleep(TimeSpan.FromSeconds(_due - _clock.Elapsed.TotalSeconds));
+    }
+}
