@@ -61,6 +61,15 @@ public sealed class Provas : Component
         udp.DestroyNow();
     }
 
+    /// <summary>A check that is given no port takes a free one: a game already running on the machine keeps its own.</summary>
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void EscolherPorta()
+    {
+        if (Live.First<Provas>() is null || TulmarModoServidor.TemArgumento("-porta") || Live.First<Nimbrel>() is not { } udp) return;
+
+        udp.Port = PortaLivre.Nova();
+    }
+
     protected override void OnCreate()
     {
         Log.Written += AoLogar;

@@ -96,11 +96,11 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
         }
 
         Linha($"na mao: pente {pente.Rounds}/{pente.MagazineSize}");
-        yield return GuardarEVoltar(slot, mochila, arma.Id);
+        yield return GuardarEVoltar(slot, mochila, arma.Id, nomeDoSlot);
         yield return LargarEPegar(slot, mochila, arma.Id);
     }
 
-    IEnumerator GuardarEVoltar(IItemContainer slot, IItemContainer mochila, int id)
+    IEnumerator GuardarEVoltar(IItemContainer slot, IItemContainer mochila, int id, string nomeDoSlot)
     {
         DeixarNoPente(3);
         yield return Mover(slot, mochila, id);
@@ -118,8 +118,19 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
         yield return null;
         yield return null;
         yield return Mover(mochila, slot, id);
-        yield return Wait.RealSeconds(2);
+        yield return DeVoltaNaMao(slot, id, nomeDoSlot);
         Medir("guardar e voltar rapido", 5);
+    }
+
+    /// <summary>
+    /// Quick moves cross the server's answers on the way, and the hand may have let go of the weapon meanwhile: this waits until the
+    /// server holds it in its slot, as the screen does, and until it is in hand again. What it measures is the magazine's count.
+    /// </summary>
+    IEnumerator DeVoltaNaMao(IItemContainer slot, int id, string nomeDoSlot)
+    {
+        yield return Ate(() => slot.CasaDe(id) >= 0 && DoServidor?.Com(id).Any(casa => casa.Container?.Name == nomeDoSlot) == true, 5);
+        if (Recarregador is null) TulmarSlotsDeArma.SacarQuandoChegar(id);
+        yield return Ate(() => Recarregador is not null, 5);
     }
 
     IEnumerator LargarEPegar(IItemContainer slot, IItemContainer mochila, int id)
