@@ -30,6 +30,9 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     /// <summary>Seconds between two corrections, each a violation, while the owner's positions stay out of reach.</summary>
     const float EntreCorrecoes = 2;
 
+    /// <summary>A body this close to where it was spawned has not moved yet.</summary>
+    const float ParadoNoNascimento = 0.01f;
+
     const float JanelaDasViolacoes = 120;
     const int ViolacoesParaExpulsar = 8;
     const float SaltoDeTeleporte = 40;
@@ -108,6 +111,9 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         _folga = Vector3.Min(FolgaCheia, _folga + PorSegundo * (Clock.Time - _folgaEm));
         _folgaEm = Clock.Time;
         if (!posicao.AllFinite) return false;
+
+        // The owner's track sets off from where the server spawned the body: that is no move yet.
+        if (_primeiraPosicao && posicao.AMenosDe(ParadoNoNascimento, _ultimaBoa)) return true;
 
         var primeira = _primeiraPosicao;
         _primeiraPosicao = false;
