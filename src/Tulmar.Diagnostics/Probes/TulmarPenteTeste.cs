@@ -129,8 +129,8 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
     IEnumerator DeVoltaNaMao(IItemContainer slot, int id, string nomeDoSlot)
     {
         yield return Ate(() => slot.CasaDe(id) >= 0 && DoServidor?.Com(id).Any(casa => casa.Container?.Name == nomeDoSlot) == true, 5);
-        if (Recarregador is null) TulmarSlotsDeArma.SacarQuandoChegar(id);
-        yield return Ate(() => Recarregador is not null, 5);
+        if (!Recarregador.Exists()) TulmarSlotsDeArma.SacarQuandoChegar(id);
+        yield return Ate(() => Recarregador.Exists(), 5);
     }
 
     IEnumerator LargarEPegar(IItemContainer slot, IItemContainer mochila, int id)
