@@ -39,20 +39,20 @@ static class ChestModels
     /// <summary>The box without its lid, standing on the ground, its front towards -Z.</summary>
     static Model Body(float w, float h, float d, Paint boards, Paint iron)
     {
-        const float Runner = 0.06f, Board = 0.012f;
+        const float Runner = 0.06f, Board = 0.022f;
         var rows = Math.Max(3, (int)MathF.Round((h - Runner) / 0.13f));
         var rowHeight = (h - Runner) / rows;
         var model = new Model
         {
             { iron.Shaded(0.8f), Box(w - 0.1f, Runner, 0.08f, 0.01f).At(0, Runner / 2, -d / 2 + 0.1f), Box(w - 0.1f, Runner, 0.08f, 0.01f).At(0, Runner / 2, d / 2 - 0.1f) },
-            { boards.Shaded(0.55f), Box(w - 0.04f, h - Runner - 0.02f, d - 0.04f).At(0, Runner + (h - Runner) / 2, 0) },
+            { boards.Shaded(0.4f), Box(w - 0.04f, h - Runner - 0.02f, d - 0.04f).At(0, Runner + (h - Runner) / 2, 0) },
         };
 
         // Planks run along the front and back, and across the ends, each a shade of its own.
         for (var i = 0; i < rows; i++)
         {
             var y = Runner + rowHeight * (i + 0.5f);
-            var paint = boards with { Variation = 0.12f, Color = boards.Color.Shaded(1 + 0.06f * ((i * 7 % 3) - 1)) };
+            var paint = boards with { Variation = 0.12f, Color = boards.Color.Shaded(1 + 0.1f * ((i * 7 % 3) - 1)) };
             model.Add(paint, Box(w, rowHeight - Board, 0.04f, 0.008f).At(0, y, -d / 2 + 0.02f), Box(w, rowHeight - Board, 0.04f, 0.008f).At(0, y, d / 2 - 0.02f),
                 Box(0.04f, rowHeight - Board, d - 0.06f, 0.008f).At(w / 2 - 0.02f, y, 0).WithMirror());
         }

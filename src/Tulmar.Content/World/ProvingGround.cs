@@ -32,6 +32,7 @@ public static class ProvingGround
         BuildSky(scene.Lighting);
         ScreenEffects.AddVolume();
         WorldNetwork.Add(alwaysHosts: true);
+        StructureStore.Place();
         new SceneObject("Nascimento na Costa").Add(new TulmarNascimentoNaCosta { Pontos = [new(50, 0, 0), new(-50, 0, 0)] });
 
         // The loot lies behind the player, and leaves the way ahead free for running and shooting.

@@ -30,6 +30,7 @@ public sealed class Provas : Component
         [nameof(TulmarMorteDoAlvo)] = () => new TulmarMorteDoAlvo(),
         [nameof(TulmarRespawnTeste)] = () => new TulmarRespawnTeste(),
         [nameof(TulmarManualTeste)] = () => new TulmarManualTeste(),
+        [nameof(TulmarBauTeste)] = () => new TulmarBauTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

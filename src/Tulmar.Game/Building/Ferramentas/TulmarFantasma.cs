@@ -33,7 +33,7 @@ public static class TulmarFantasma
         var fantasma = Copiar(modelo.Root, pai);
         fantasma.Name = "Fantasma";
         fantasma.SetLayerOfTree(Layers.IgnoredByRays);
-        fantasma.Add<MaterialEffect>().EnableEffect(Pode);
+        fantasma.Add(new MaterialEffect { Renderers = [.. fantasma.GetAllInChildren<Renderer>()] }).EnableEffect(Pode);
         return fantasma;
     }
 

@@ -98,6 +98,15 @@ public sealed class TulmarLegendaDeTeclas
         }
 
         if (_usados != _usadosAntes) (_usadosAntes, _sujo) = (_usados, true);
+
+        // A label measured before its font was ready reads narrower than it draws: measure again until it settles.
+        for (var i = 0; i < _usados; i++)
+        {
+            var item = _itens[i];
+            var (lt, lr) = (item.Tecla.PreferredWidth, item.Rotulo.PreferredWidth);
+            if (lt != item.LTecla || lr != item.LRotulo) (item.LTecla, item.LRotulo, _sujo) = (lt, lr, true);
+        }
+
         if (!_sujo) return;
 
         _sujo = false;

@@ -18,6 +18,17 @@ public sealed partial class TulmarBauUI
 
     public static string Marca => !_i.Exists() || !_i._marca.Exists() || !_i._marca.Object.IsActiveSelf ? "sem" : _i._marcaVerde ? "verde" : "vermelha";
 
+    /// <summary>Where the centre of a cell of the grid shows on the screen, for probes; zero without a grid.</summary>
+    public static Vector2 PontoDaCasa(int casa)
+    {
+        if (!_i.Exists() || !_i._grade.Exists()) return default;
+
+        var colunas = TulmarBauRegra.Grade(_i._tipo).X;
+        var area = _i._grade.Area;
+        var local = new Vector2(area.X + _i._casa * (casa % colunas + 0.5f), area.Y + area.Height - _i._casa * (casa / colunas + 0.5f));
+        return _i._grade.Object.PointToWorld(local.WithZ(0)).XY;
+    }
+
     public static void ComecouArrasto(TulmarBauItemUI v, Vector2 tela) => _i.OrNull()?.Comecar(v, tela);
 
     public static void Arrastou(Vector2 tela)

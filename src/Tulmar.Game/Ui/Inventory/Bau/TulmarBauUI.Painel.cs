@@ -226,8 +226,11 @@ public sealed partial class TulmarBauUI
         (_cartaoDe, _cartaoItem) = (indice, slot.ItemId);
         var def = ItemDefinition.GetWithId(slot.ItemId);
         _cartaoIcone?.ShowSprite(def?.Icon);
-        _cartaoNome?.SetLiteral(def?.Name.ToUpperInvariant() ?? "?");
-        if (_cartaoNome.Exists()) _cartaoNome.IsTranslatable = false;
+        if (_cartaoNome.Exists())
+        {
+            _cartaoNome.IsTranslatable = false;
+            _cartaoNome.Text = def is null ? "?" : TulmarLocale.Traduzir(def.Name).ToUpperInvariant();
+        }
 
         var tam = TulmarGrade.Tamanho(slot.ItemId);
         var madeira = TulmarBauRegra.EMadeira(slot.ItemId);

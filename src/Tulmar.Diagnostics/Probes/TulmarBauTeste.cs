@@ -1,0 +1,113 @@
+namespace Tulmar.Diagnostico;
+
+/// <summary>
+/// A small chest of one's own base: taken in hand, placed with F, opened from the aim pill, filled, rearranged, emptied again
+/// and closed, on the desktop layout and on the phone's. Every item that goes in comes out: none is made and none is lost.
+/// </summary>
+public sealed class TulmarBauTeste() : SondaMarkdown("Baú da base", "BAU")
+{
+    const float Paciencia = 10;
+
+    protected override IEnumerator Rodar()
+    {
+        if (!Personagem.Exists() || !Sync.Exists() || TulmarCombateSync.Local is not { } hub || TulmarPortasSync.DoServidor is not { } loja)
+        {
+            Reprovar("precisa do personagem local, do inventário e da loja do servidor");
+            yield break;
+        }
+
+        var eu = Personagem;
+        var frente = (eu.Object.Rotation * Vector3.UnitZ).WithY(0).Normalized;
+        var quem = TulmarPortasSync.Quem(hub.Owner);
+        var bandeira = loja.NovaBandeira(eu.Position - frente * 6, 0, quem);
+        TulmarCombateSync.AvisarEquipes([quem]);
+        var (pequeno, pregos, bandagem) = (TulmarReceitas.IdDo(TulmarReceitas.NomeBauPequeno), TulmarReceitas.IdDo(TulmarReceitas.Pregos),
+            TulmarReceitas.IdDo(TulmarCura.Bandagem));
+        Sync.DarNoServidor(pequeno, 1);
+        Sync.DarNoServidor(pregos, 30);
+        Sync.DarNoServidor(bandagem, 3);
+        yield return Ate(() => TulmarBandeirasDesenho.Minha(bandeira) && Sync.ContarNoEspelho(pequeno) == 1);
+        Linha($"- **armário:** {bandeira} · meu {TulmarBandeirasDesenho.Minha(bandeira)}");
+        var antes = (Sync.ContarNoServidor(pregos), Sync.ContarNoServidor(bandagem));
+
+        // In hand, the ghost on the floor ahead; F places it.
+        TulmarBauNaMao.Pegar(TulmarBauRegra.Pequeno);
+        var lugar = eu.Position + frente * 2.6f;
+        eu.Aim.LookAt(lugar);
+        yield return Wait.Seconds(0.6f);
+        var ferramenta = TulmarFerramentaDePor.NaMao;
+        Linha($"- **na mão:** \"{ferramenta?.Status}\"");
+        Exigir(ferramenta is { Pode: true }, "o baú pode ir no chão à frente, dentro da área");
+        yield return FotoDaTela("bau_na_mao");
+        Input.Tap(Key.F);
+        yield return Ate(() => TulmarBausDesenho.Quantos > 0 && !TulmarBauNaMao.Segurando);
+        var id = TulmarBausDesenho.Todos.Keys.FirstOrDefault(-1);
+        Linha($"- **posto:** id {id} · baús {TulmarBausDesenho.Quantos} · na mochila {Sync.ContarNoServidor(pequeno)}");
+        Exigir(id >= 0 && Sync.ContarNoServidor(pequeno) == 0, "o baú fica no lugar e sai da mochila");
+        if (!TulmarBausDesenho.Tem(id, out var bau)) yield break;
+
+        // The aim pill names it; F opens the screen beside the inventory.
+        eu.Aim.LookAt(bau.Go.Position + Vector3.UnitY * 0.3f);
+        yield return Ate(() => TulmarBauUI.NaTela);
+        Linha($"- **pílula:** \"{TulmarBauUI.TextoDaPilula}\"");
+        yield return FotoDaTela("bau_pilula");
+        Input.Tap(Key.F);
+        yield return Ate(() => TulmarBauUI.Aberto == id && TulmarBauUI.VersaoMostrada >= 0 && TulmarBauUI.GradeNaTela);
+        Exigir(TulmarBauUI.GradeNaTela, "a grade 6 x 3 aparece ao lado do inventário");
+        yield return Wait.Seconds(0.6f);
+        var tampa = bau.Go.Get<TulmarTampaDoBau>();
+        Linha($"- **aberto:** {TulmarBauUI.Estado} · tampa {tampa?.Angulo:0}°");
+        Exigir(tampa is { Angulo: TulmarTampaDoBau.Aberta }, "a tampa abre 105 graus");
+
+        // What a drop from the inventory sends, then a drag inside the grid, then a card.
+        Sync.LugarDoItemNoServidor(pregos, out var c, out var s);
+        hub.GuardarNoBau(id, c, s, 20, 7, false);
+        yield return Ate(() => TulmarBauUI.ItensMostrados == 1);
+        Sync.LugarDoItemNoServidor(bandagem, out c, out s);
+        hub.GuardarNoBau(id, c, s, 3, -1, false);
+        yield return Ate(() => TulmarBauUI.ItensMostrados == 2);
+        yield return FotoDaTela("bau_com_itens");
+        Linha($"- **guardado:** {TulmarBauUI.ItensMostrados} pilhas · {TulmarBauUI.Contagem}");
+        Exigir(TulmarBauUI.Contagem == "2/18", "a contagem diz 2/18");
+
+        // A stack dropped on the grid moves to the cell under the pointer.
+        var indice = TulmarBauUI.Itens.ToList().FindIndex(x => x.ItemId == pregos);
+        TulmarBauUI.SoltouItem(indice, pregos, false, TulmarBauUI.PontoDaCasa(16));
+        yield return Ate(() => TulmarBauUI.Itens.Any(x => x.ItemId == pregos && x.Slot == 16));
+        Linha($"- **arrastado:** pregos na casa {TulmarBauUI.Itens.FirstOrDefault(x => x.ItemId == pregos).Slot}");
+        Exigir(TulmarBauUI.Itens.Any(x => x.ItemId == pregos && x.Slot == 16), "arrastar leva a pilha para a casa sob o ponteiro");
+
+        var versao = TulmarBauUI.VersaoMostrada;
+        TulmarBauUI.TocouItem(0);
+        yield return Wait.Seconds(0.3f);
+        yield return FotoDaTela("bau_cartao");
+        Exigir(TulmarBauUI.CartaoDe == 0, "um toque abre o cartão do item");
+        TulmarBauUI.TocouItem(0);
+
+        TulmarLayoutDoInventario.ForcarCelular = true;
+        TulmarLayoutDoInventario.Reaplicar();
+        yield return Wait.Seconds(0.8f);
+        yield return FotoDaTela("bau_celular");
+        Linha($"- **celular:** casa {TulmarBauUI.Casa:0} px");
+        TulmarLayoutDoInventario.ForcarCelular = false;
+        TulmarLayoutDoInventario.Reaplicar();
+        yield return Wait.Seconds(0.5f);
+
+        // Everything back into the backpack, and the screen closes.
+        for (var i = TulmarBauUI.Itens.Count - 1; i >= 0; i--) hub.PegarDoBau(id, i, TulmarBauUI.Itens[i].ItemId);
+        yield return Ate(() => TulmarBauUI.ItensMostrados == 0 && TulmarBauUI.VersaoMostrada > versao);
+        var depois = (Sync.ContarNoServidor(pregos), Sync.ContarNoServidor(bandagem));
+        Linha($"- **de volta:** pregos {antes.Item1} → {depois.Item1} · bandagens {antes.Item2} → {depois.Item2}");
+        Exigir(depois == antes, "nenhum item se perde nem nasce do nada");
+        TulmarBauUI.FecharAgora();
+        yield return Ate(() => tampa is { Angulo: 0 });
+        Exigir(TulmarBauUI.Aberto < 0 && tampa is { Angulo: 0 }, "fechar baixa a tampa");
+        yield return FotoDaTela("bau_fechado");
+    }
+
+    static IEnumerator Ate(Func<bool> pronto)
+    {
+        var limite = Clock.RealTime + Paciencia;
+        while (Clock.RealTime < limite && !pronto()) yield return null;
+    }
+}
