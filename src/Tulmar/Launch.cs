@@ -44,6 +44,7 @@ public static class Launch
     {
         null => null,
         nameof(TulmarAutoTeste) => ProvingGround.Showroom,
+        nameof(TulmarArmarioTeste) => ServerScene,
         _ => ProvingGround.Range,
     };
 

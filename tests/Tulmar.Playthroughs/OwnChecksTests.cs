@@ -28,6 +28,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarMorteDoAlvo)] = ("Temp/morte_3_final.png", "corpo continua no mundo: True"),
         [nameof(TulmarRespawnTeste)] = (Sonda.Medida, "RESULTADO: 3/3 voltaram"),
         [nameof(TulmarManualTeste)] = ("Temp/bancada_folha.png", "**CONSTRUIR:** plano CasaCabana, livro Fechado"),
+        [nameof(TulmarArmarioTeste)] = ("Temp/armario_caido.png", "**levantada:** caída False"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

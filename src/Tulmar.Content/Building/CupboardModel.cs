@@ -20,8 +20,9 @@ static class CupboardModel
 
     public static Mesh Far() => new Model
     {
-        { Frame, Box(Width, Height, Depth).At(0, Height / 2, 0) },
-        { Cloth, Box(0.5f, 0.02f, Depth * 0.7f).At(0, Height + 0.01f, 0) },
+        { Boards, Box(Width, Height, Depth).At(0, Height / 2, 0) },
+        { Frame, Box(Width + 0.04f, 0.06f, Depth + 0.04f).At(0, Height - 0.03f, 0), Box(0.04f, Height - 0.14f, 0.02f).At(0, Height / 2, Depth / 2 + 0.01f) },
+        { Cloth, Box(0.56f, 0.02f, Depth * 0.8f).At(0.08f, Height + 0.01f, 0), Box(0.56f, 0.18f, 0.012f).At(0.08f, Height - 0.08f, Depth / 2 + 0.03f) },
     }.ToMesh("ArmarioLonge");
 
     /// <summary>A trimmed log, 3.79 m, its foot at the origin; the mast scales it.</summary>

@@ -14,8 +14,9 @@ public static class WorldNetwork
         var manager = root.Add<NetworkManager>();
         root.Add(new PlayerSpawner { TemplatePath = NetworkPlayerTemplate.Path, SpawnPoint = spawnPoint });
 
-        // A world that was opened straight from the command line has no lobby to have chosen a server in.
-        root.Add(new TulmarNetBootstrap { HospedarSemDestino = alwaysHosts || TulmarModoServidor.TemArgumento("-cena") });
+        // A world that was opened straight from the command line, by name or for a check, has no lobby to have chosen a server in.
+        var daLinha = TulmarModoServidor.TemArgumento("-cena") || TulmarModoServidor.TemArgumento("-teste");
+        root.Add(new TulmarNetBootstrap { HospedarSemDestino = alwaysHosts || daLinha });
         root.Add<AnuncianteLan>();
         return manager;
     }

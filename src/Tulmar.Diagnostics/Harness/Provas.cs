@@ -31,6 +31,7 @@ public sealed class Provas : Component
         [nameof(TulmarRespawnTeste)] = () => new TulmarRespawnTeste(),
         [nameof(TulmarManualTeste)] = () => new TulmarManualTeste(),
         [nameof(TulmarBauTeste)] = () => new TulmarBauTeste(),
+        [nameof(TulmarArmarioTeste)] = () => new TulmarArmarioTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

@@ -62,20 +62,8 @@ public sealed partial class TulmarCombateSync
     [TargetCall(12)]
     void ArmaDaParedeNaMao(int itemId) { }
 
-    [ServerCall(25)]
-    void PedirReservaServidor(int id) { }
-
-    [ServerCall(26)]
-    void MexerNaReservaServidor(int id, int material, bool guardar) { }
-
-    [TargetCall(27)]
-    void ReservaNaTela(int id, int[] mostradas, int[] inteiras, int[] maximas, float[] custoDiario, int horas, float diasMaximos) { }
-
     [ServerCall(28)]
     void PedirVidaServidor(byte tipo, int id, int vaga) { }
-
-    [TargetCall(30)]
-    void ReservaRecusada(string texto) { }
 
     [ServerCall(37)]
     void ComecarBarricarServidor(int vaga, bool desmontar) { }
@@ -251,12 +239,6 @@ public sealed partial class TulmarCombateSync
 
     [ServerCall(125)]
     void TerminarMelhorarServidor(byte alvo, int id) { }
-
-    [ServerCall(126)]
-    void AcaoNoPainelServidor(int id, int acao, int indice, int tamanho) { }
-
-    [TargetCall(127)]
-    void PainelNaTela(int id, string[] nomes, byte[] flags, ushort agora, ushort cheia, short estacas, short tabuas) { }
 
     [ServerCall(128)]
     void ComecarMarcarServidor() { }

@@ -223,7 +223,7 @@ public sealed partial class TulmarBandeira : Component
         {
             _fantasma = new SceneObject("[BandeiraFantasma]", Object) { Layer = Layers.IgnoredByRays };
             if (TulmarBarricadasConfig.Carregar() is { Armario: not null } cfg) TulmarBandeirasDesenho.MontarArmario(_fantasma, cfg, cfg.Material, fantasma: true);
-            _fantasma.Add<MaterialEffect>();
+            _fantasma.Add(new MaterialEffect { Renderers = [.. _fantasma.GetAllInChildren<MeshRenderer>(includeInactive: true)] });
         }
 
         _fantasma.SetActive(true);

@@ -68,8 +68,12 @@ public sealed class TulmarLegendaDeTeclas
             _sujo = true;
         }
 
-        if (item.T != tecla) (item.T, item.Tecla.Text, item.LTecla, _sujo) = (tecla, tecla, item.Tecla.PreferredWidth, true);
-        if (item.R != rotulo) (item.R, item.Rotulo.Text, item.LRotulo, _sujo) = (rotulo, rotulo, item.Rotulo.PreferredWidth, true);
+        if (item.T != tecla) (item.T, item.Tecla.Text) = (tecla, tecla);
+        if (item.R != rotulo) (item.R, item.Rotulo.Text) = (rotulo, rotulo);
+
+        // A label made in this frame may measure before its face is loaded: the widths are taken again until they settle.
+        var (lt, lr) = (item.Tecla.PreferredWidth, item.Rotulo.PreferredWidth);
+        if (MathF.Abs(lt - item.LTecla) > 0.5f || MathF.Abs(lr - item.LRotulo) > 0.5f) (item.LTecla, item.LRotulo, _sujo) = (lt, lr, true);
 
         item.Borda.Color = estado switch
         {
