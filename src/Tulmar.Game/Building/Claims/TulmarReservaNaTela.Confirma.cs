@@ -102,7 +102,7 @@ public sealed partial class TulmarReservaNaTela
     void SoltarSegurar()
     {
         (_segurando, _segurou) = (false, 0);
-        if (_segurarBarra is not null) _segurarBarra.Size = new Vector2(0, _segurarBarra.Size.Y);
+        if (_segurarBarra.Exists()) _segurarBarra.Size = new Vector2(0, _segurarBarra.Size.Y);
         if (_segurarTexto.Exists()) _segurarTexto.Text = T("SEGURE 10 S", "HOLD 10 S");
     }
 
