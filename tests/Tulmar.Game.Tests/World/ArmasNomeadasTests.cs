@@ -11,7 +11,7 @@ public sealed class ArmasNomeadasTests
     const string Prefixo = "Net_Tulmar_";
 
     [Fact]
-    public void Every_weapon_named_beside_the_armoury_is_one_of_its_rows()
+    public void Every_weapon_and_item_named_beside_the_tables_is_one_of_their_rows()
     {
         var codigos = Armoury.Weapons.Select(arma => arma.Key).ToHashSet();
         var ids = Armoury.Weapons.Select(arma => arma.Id).ToHashSet();
@@ -24,6 +24,8 @@ public sealed class ArmasNomeadasTests
             .. TulmarLootSpawner.ArmasDoDrop.Where(nome => !codigos.Contains(nome.Replace(Prefixo, ""))).Select(nome => $"drop: {nome}"),
             .. TulmarSkins.Armas.Where(arma => !ids.Contains(arma.ItemId)).Select(arma => $"skins: {arma.Nome}"),
             .. votadas.Select(codigo => $"loot votes: {codigo}"),
+            .. TulmarLootSpawner.Raros.Keys.Concat(TulmarModo.ForaDaZona).Where(nome => !itens.Contains(nome.Replace(Prefixo, "")))
+                .Select(nome => $"loot caps or the zone's exclusions: {nome}"),
         ];
         Assert.Empty(soltas);
     }
