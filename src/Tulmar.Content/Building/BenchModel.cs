@@ -19,7 +19,8 @@ static class BenchModel
     [Startup(StartupPhase.Catalogue)]
     internal static void Register() => Assets.Register(TulmarBarricadasConfig.Caminho, () => new TulmarBarricadasConfig
     {
-        Material = Material.Default,
+        Material = HouseModel.PlankMaterial(),
+        TabuaLivre = HouseModel.Plank(),
         Armario = CupboardModel.Near(),
         ArmarioLonge = CupboardModel.Far(),
         Estaca = CupboardModel.Stake(),

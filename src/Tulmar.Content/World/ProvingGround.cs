@@ -53,7 +53,8 @@ public static class ProvingGround
 
     static void BuildGround()
     {
-        var ground = new SceneObject("Chao") { Layer = Layers.EnvironmentRough };
+        // Named as the island's static ground is, so that what is built on the island can be built here too.
+        var ground = new SceneObject("MapaNovo Chao") { Layer = Layers.EnvironmentRough };
         ground.Add(new BoxCollider { Size = new(Side, 2, Side), Center = Vector3.Down });
         ground.Add(new MeshRenderer { Mesh = new Model { { Palette.Grass, Shape.Box(Side, 2, Side).At(0, -1, 0) } }.ToMesh("Chao") });
     }

@@ -32,6 +32,7 @@ public sealed class Provas : Component
         [nameof(TulmarManualTeste)] = () => new TulmarManualTeste(),
         [nameof(TulmarBauTeste)] = () => new TulmarBauTeste(),
         [nameof(TulmarArmarioTeste)] = () => new TulmarArmarioTeste(),
+        [nameof(TulmarCasaTeste)] = () => new TulmarCasaTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

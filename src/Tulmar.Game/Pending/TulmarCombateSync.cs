@@ -7,10 +7,6 @@ public sealed partial class TulmarCombateSync
         Vector3 centro, TulmarCombateSync? dono, TulmarExplosivos.Perfil e, string nome, byte efeito, float danoEmGente, float raioEmGente)
     { }
 
-    public static int PedrasDe(byte alvo, byte para, bool grande) => 0;
-
-    public static void CustoDe(byte alvo, byte para, bool grande, out int sucata, out int aco, out int pregos) => (sucata, aco, pregos) = (0, 0, 0);
-
     public void ReacenderCarga(NetworkObject carga) { }
 
     public void PedirMinhasCamas() { }
@@ -85,39 +81,6 @@ public sealed partial class TulmarCombateSync
 
     [TargetCall(44)]
     void VidaDaBarricada(byte nivel, ushort agora, ushort cheia, sbyte condicao) { }
-
-    [ServerCall(45)]
-    void ComecarMarcarPecaServidor() { }
-
-    [ServerCall(46)]
-    void TerminarMarcarPecaServidor(byte tipo, Vector3 pos, float yaw, byte andar) { }
-
-    [ServerCall(47)]
-    void ComecarEncherServidor(int id, byte vaga) { }
-
-    [ServerCall(48)]
-    void TerminarEncherServidor(int id, byte vaga) { }
-
-    [ServerCall(49)]
-    void DesfazerPecaServidor(int id) { }
-
-    [ServerCall(50)]
-    void TerminarMarcarPlantaServidor(byte planta, Vector3 pos, float yaw) { }
-
-    [ServerCall(51)]
-    void GolpeNaPecaServidor(int id, byte vaga) { }
-
-    [ServerCall(52)]
-    void TiroNaPecaServidor(int id, byte vaga) { }
-
-    [TargetCall(53)]
-    void VidaDaPecaDaCasa(byte tipo, ushort agora, ushort cheia, sbyte condicao) { }
-
-    [ServerCall(54)]
-    void ComecarDesmontarPecaServidor(int id) { }
-
-    [ServerCall(55)]
-    void TerminarDesmontarPecaServidor(int id) { }
 
     [ServerCall(64)]
     void GuardarOmbroNoPortaMalasServidor(int id) { }
@@ -228,17 +191,6 @@ public sealed partial class TulmarCombateSync
 
 
 
-    [ServerCall(122)]
-    void PedirConsertoServidor(byte alvo, int id) { }
-
-    [TargetCall(123)]
-    void EstadoDoConsertoNaTela(byte alvo, int id, byte fracao, byte nivel, bool grande, float bloqueio) { }
-
-    [ServerCall(124)]
-    void ComecarMelhorarServidor(byte alvo, int id) { }
-
-    [ServerCall(125)]
-    void TerminarMelhorarServidor(byte alvo, int id) { }
 
     [ServerCall(128)]
     void ComecarMarcarServidor() { }
@@ -416,4 +368,8 @@ public sealed partial class TulmarCombateSync
 
     [TargetCall(193)]
     void TrenoCancelado(string texto) { }
+
+    public void RecusarBarricada(string motivo, string texto) => Recusa(motivo);
+
+    public void RecusarPalicada(string motivo, string texto) => Recusa(motivo);
 }

@@ -26,8 +26,6 @@ public sealed partial class TulmarPortasSync
 
     public int ParNoServidor(int id) => -1;
 
-    public void MarcarAtaque(Vector3 onde, byte alvo) { }
-
     public float AbsorverNoCadeado(byte tipo, int id, float dano) => dano;
 
     public bool TirarEstaca(int id, int vaga) => false;
@@ -37,8 +35,6 @@ public sealed partial class TulmarPortasSync
     void IniciarTabuas() { }
 
     void IniciarPalicada() { }
-
-    void IniciarBase() { }
 
     void IniciarCadeados() { }
 
@@ -66,8 +62,6 @@ public sealed partial class TulmarPortasSync
 
     void PalicadaAoComecarNoCliente() { }
 
-    void BaseAoComecarNoCliente() { }
-
     void AlcapoesAoComecarNoCliente() { }
 
     void PortasCasaAoComecarNoCliente() { }
@@ -90,8 +84,6 @@ public sealed partial class TulmarPortasSync
 
     void PalicadaAoPararServidor() { }
 
-    void BaseAoPararServidor() { }
-
     void CamasAoPararServidor() { }
 
     void TrenosAoPararServidor() { }
@@ -102,8 +94,6 @@ public sealed partial class TulmarPortasSync
     void AtualizarTabuas() { }
 
     void AtualizarPalicada() { }
-
-    void AtualizarBase() { }
 
     void AtualizarTrenos() { }
 
@@ -121,8 +111,6 @@ public sealed partial class TulmarPortasSync
     public bool Autorizado(byte tipo, int alvo, string quem) =>
         Cadeado(tipo, alvo) is not { } cadeado || cadeado.Autorizados.Contains(quem, StringComparer.Ordinal);
 
-    public void MarcarPosta(byte tipo, int id, int vaga) { }
-
     public void CadeadoAoZerarBarricada(int vaga) { }
 
     int TabuasDosMoveis(int bandeira) => 0;
@@ -136,4 +124,44 @@ public sealed partial class TulmarPortasSync
     void TirarTorresDaBandeira(int bandeira) { }
 
     void ProtegerMoveisDaBandeira(int bandeira, long selo) { }
+
+    public void RegistrarDano(Vector3 onde) { }
+
+    public bool PertoDoQueSaiu(Vector3 p, List<PecaRede> sairam) => false;
+
+    public bool NoChao(Vector3 p) => true;
+
+    public bool BauApoiado(BauRede bau) => true;
+
+    public void ItensSemApoio() { }
+
+    public void ArmarioSemApoio(int id) { }
+
+    public void TirarTorre(int id) { }
+
+    public void TirarCama(int id) { }
+
+    public void TirarFornalha(int id, bool quebrou) { }
+
+    public void AlcapaoAoSairTeto(int teto, string porque) { }
+
+    public void PortaCasaAoSairParede(int parede, string porque) { }
+
+    void AlcapoesAoPararServidor() { }
+
+    void PortasCasaAoPararServidor() { }
+
+    public bool EstadoDoConserto(byte alvo, int id, out float fracao, out byte nivel, out bool grande, out Vector3 onde)
+    {
+        (fracao, nivel, grande, onde) = (1, 0, false, Vector3.Zero);
+        return false;
+    }
+
+    public float BloqueioDoConserto(Vector3 onde) => 0;
+
+    public bool Consertar(byte alvo, int id, out string texto)
+    {
+        texto = "";
+        return false;
+    }
 }

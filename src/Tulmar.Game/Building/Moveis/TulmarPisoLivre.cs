@@ -28,7 +28,7 @@ public static class TulmarPisoLivre
     /// <summary>A drawn house floor, or a ceiling: the floor of the storey above.</summary>
     public static bool PisoDaCasa(Collider? c) =>
         c.Exists() && c.Object.Name == NomeDaCasa && c.Object.Get<TulmarGolpeNaBase>() is { } golpe
-        && TulmarBaseDesenho.Tem(golpe.Id, out var peca) && peca.Tipo is TulmarBaseRegra.Piso or TulmarBaseRegra.Teto;
+        && TulmarBaseDesenho.Tem(golpe.Id, out var peca) && peca.Dados.Tipo is TulmarBaseRegra.Piso or TulmarBaseRegra.Teto;
 
     /// <summary>Static map geometry: no rigid body, a root named for the map, and no map door above it.</summary>
     public static bool EhDoMapa(Collider? c) =>

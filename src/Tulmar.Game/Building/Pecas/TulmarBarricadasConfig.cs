@@ -12,6 +12,9 @@ public sealed partial class TulmarBarricadasConfig : Asset
 
     /// <summary>The cupboard, near and far; the stake that makes the clan mast; the mast's cloth.</summary>
     public Mesh? Armario, ArmarioLonge, Estaca, Pano;
+
+    /// <summary>A loose plank: 2 m along z, 0.2 m wide along x, its thickness along y, centred on its origin.</summary>
+    public Mesh? TabuaLivre;
     public Mesh? Mesa;
     public Material? MesaMaterial;
     public Template? MesaPrefab;

@@ -1,0 +1,244 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content;
+
+/// <summary>
+/// The log house's templates and its atlas. A log lies along x, a stump stands on its origin, a plank runs 2 m along z; the
+/// 4096-pixel atlas carries the bark in 100-pixel bands from row 2804, the end grain, and the stone, brick, barn and plate
+/// swatches at the pixel rectangles that the walls' coverings and the far boxes read.
+/// </summary>
+static class HouseModel
+{
+    const int Side = 4096, BarkRow = 2804, BarkBands = 4, BarkWidth = 380;
+    const float LogLength = 2.93f, LogRadius = 0.175f, StumpHeight = 0.6f, StumpRadius = 0.12f;
+    const int LogSides = 12, StumpSides = 8;
+
+    static readonly (int X, int Y) EndGrain = (0, 3300);
+    const int EndGrainSize = 200;
+
+    static readonly Color BarkDark = Color.Hex(0x4A3727), BarkLight = Color.Hex(0x7A5B40), Heart = Color.Hex(0xB98E5E), Ring = Color.Hex(0x8C6844);
+    static readonly Color StoneColor = Color.Hex(0x8A857C), BrickColor = Color.Hex(0x9E5B43), Mortar = Color.Hex(0xBDB3A0);
+    static readonly Color BarnColor = Color.Hex(0x8E3B2C), MetalColor = Color.Hex(0x7E8388), SteelColor = Color.Hex(0x5A6068);
+    static readonly Color Neutral = Color.Hex(0x807060), PlankLight = Color.Hex(0xB8895A), PlankDark = Color.Hex(0x8E6840);
+
+    [Startup(StartupPhase.Catalogue)]
+    internal static void Register() => Assets.Register(TulmarBaseConfig.Caminho, () => new TulmarBaseConfig
+    {
+        Tora = Log(),
+        ToraComprimento = LogLength,
+        ToraRaio = LogRadius,
+        Toco = Stump(),
+        TocoAltura = StumpHeight,
+        Material = new Material(Shader.Lit) { Name = "Tulmar_Casa", Texture = Atlas() },
+    });
+
+    /// <summary>The loose plank and its grain, for the settings that the bench shares.</summary>
+    public static Mesh Plank() => Box("TabuaLivre", new Vector3(0.2f, 0.04f, 2f));
+
+    public static Material PlankMaterial() => new(Shader.Lit) { Name = "Tulmar_Tabua", Texture = PlankGrain() };
+
+    static Vector2 Uv(float px, float row) => new(px / Side, 1 - row / Side);
+
+    /// <summary>A twelve-sided log: the bark wraps the four bands once around, the ends show the grain's rings.</summary>
+    static Mesh Log()
+    {
+        List<Vector3> v = [], n = [];
+        List<Vector2> uv = [];
+        List<int> t = [];
+        var half = LogLength / 2;
+        for (var i = 0; i <= LogSides; i++)
+        {
+            var a = MathF.Tau * i / LogSides;
+            var (y, z) = (MathF.Cos(a), MathF.Sin(a));
+            var row = BarkRow + BarkBands * 100f * i / LogSides - (i == LogSides ? 0.5f : 0);
+            foreach (var x in (ReadOnlySpan<float>)[-half, half])
+            {
+                v.Add(new Vector3(x, y * LogRadius, z * LogRadius));
+                n.Add(new Vector3(0, y, z));
+                uv.Add(Uv(x < 0 ? 2 : BarkWidth - 2, row));
+            }
+        }
+
+        for (var i = 0; i < LogSides; i++)
+        {
+            var b = i * 2;
+            Face(v, t, b, b + 1, b + 3, b + 2, new Vector3(0, MathF.Cos(MathF.Tau * (i + 0.5f) / LogSides), MathF.Sin(MathF.Tau * (i + 0.5f) / LogSides)));
+        }
+
+        foreach (var side in (ReadOnlySpan<int>)[-1, 1])
+        {
+            var centre = v.Count;
+            v.Add(new Vector3(side * half, 0, 0));
+            n.Add(new Vector3(side, 0, 0));
+            uv.Add(Uv(EndGrain.X + EndGrainSize / 2f, EndGrain.Y + EndGrainSize / 2f));
+            for (var i = 0; i < LogSides; i++)
+            {
+                var a = MathF.Tau * i / LogSides;
+                v.Add(new Vector3(side * half, MathF.Cos(a) * LogRadius, MathF.Sin(a) * LogRadius));
+                n.Add(new Vector3(side, 0, 0));
+                uv.Add(Uv(EndGrain.X + EndGrainSize / 2f * (1 + 0.95f * MathF.Cos(a)), EndGrain.Y + EndGrainSize / 2f * (1 + 0.95f * MathF.Sin(a))));
+            }
+
+            for (var i = 0; i < LogSides; i++) Tri(v, t, centre, centre + 1 + i, centre + 1 + (i + 1) % LogSides, new Vector3(side, 0, 0));
+        }
+
+        return new Mesh { Name = "Tora", Positions = [.. v], Normals = [.. n], Uvs = [.. uv], Triangles = [.. t] };
+    }
+
+    static Mesh Stump()
+    {
+        List<Vector3> v = [], n = [];
+        List<Vector2> uv = [];
+        List<int> t = [];
+        for (var i = 0; i <= StumpSides; i++)
+        {
+            var a = MathF.Tau * i / StumpSides;
+            var (x, z) = (MathF.Cos(a), MathF.Sin(a));
+            var px = 2 + (BarkWidth - 4) * (float)i / StumpSides;
+            v.Add(new Vector3(x * StumpRadius, 0, z * StumpRadius));
+            v.Add(new Vector3(x * StumpRadius * 0.92f, StumpHeight, z * StumpRadius * 0.92f));
+            n.Add(new Vector3(x, 0, z));
+            n.Add(new Vector3(x, 0, z));
+            uv.Add(Uv(px, BarkRow + 2));
+            uv.Add(Uv(px, BarkRow + 98));
+        }
+
+        for (var i = 0; i < StumpSides; i++)
+        {
+            var b = i * 2;
+            var a = MathF.Tau * (i + 0.5f) / StumpSides;
+            Face(v, t, b, b + 1, b + 3, b + 2, new Vector3(MathF.Cos(a), 0, MathF.Sin(a)));
+        }
+
+        var top = v.Count;
+        v.Add(new Vector3(0, StumpHeight, 0));
+        n.Add(Vector3.UnitY);
+        uv.Add(Uv(EndGrain.X + EndGrainSize / 2f, EndGrain.Y + EndGrainSize / 2f));
+        for (var i = 0; i < StumpSides; i++)
+        {
+            var a = MathF.Tau * i / StumpSides;
+            v.Add(new Vector3(MathF.Cos(a) * StumpRadius * 0.92f, StumpHeight, MathF.Sin(a) * StumpRadius * 0.92f));
+            n.Add(Vector3.UnitY);
+            uv.Add(Uv(EndGrain.X + EndGrainSize / 2f * (1 + 0.9f * MathF.Cos(a)), EndGrain.Y + EndGrainSize / 2f * (1 + 0.9f * MathF.Sin(a))));
+        }
+
+        for (var i = 0; i < StumpSides; i++) Tri(v, t, top, top + 1 + i, top + 1 + (i + 1) % StumpSides, Vector3.UnitY);
+
+        return new Mesh { Name = "Toco", Positions = [.. v], Normals = [.. n], Uvs = [.. uv], Triangles = [.. t] };
+    }
+
+    /// <summary>A box about its origin with the plank grain along z: each face maps the whole grain texture once.</summary>
+    static Mesh Box(string name, Vector3 size)
+    {
+        List<Vector3> v = [], n = [];
+        List<Vector2> uv = [];
+        List<int> t = [];
+        var h = size / 2;
+        foreach (var (normal, u, w) in (ReadOnlySpan<(Vector3, Vector3, Vector3)>)
+            [(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ), (-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ), (Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ),
+             (-Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ), (Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY), (-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY)])
+        {
+            var c = normal * Vector3.Dot(h, Abs(normal));
+            var (hu, hw) = (Vector3.Dot(h, Abs(u)), Vector3.Dot(h, Abs(w)));
+            var b = v.Count;
+            foreach (var (su, sw) in (ReadOnlySpan<(float, float)>)[(-1, -1), (1, -1), (1, 1), (-1, 1)])
+            {
+                v.Add(c + u * (hu * su) + w * (hw * sw));
+                n.Add(normal);
+                uv.Add(new Vector2((su + 1) / 2, (sw + 1) / 2));
+            }
+
+            Face(v, t, b, b + 1, b + 2, b + 3, normal);
+        }
+
+        return new Mesh { Name = name, Positions = [.. v], Normals = [.. n], Uvs = [.. uv], Triangles = [.. t] };
+    }
+
+    static Vector3 Abs(Vector3 a) => new(MathF.Abs(a.X), MathF.Abs(a.Y), MathF.Abs(a.Z));
+
+    static void Face(List<Vector3> v, List<int> t, int a, int b, int c, int d, Vector3 normal)
+    {
+        Tri(v, t, a, b, c, normal);
+        Tri(v, t, a, c, d, normal);
+    }
+
+    /// <summary>One triangle whose front, clockwise in a left-handed world, faces along the normal.</summary>
+    static void Tri(List<Vector3> v, List<int> t, int a, int b, int c, Vector3 normal)
+    {
+        var front = Vector3.Dot(normal, Vector3.Cross(v[b] - v[a], v[c] - v[a])) >= 0;
+        t.AddRange(front ? [a, b, c] : [a, c, b]);
+    }
+
+    static Texture PlankGrain() => Texture.Generate(64, 256, (u, v) =>
+    {
+        var grain = 0.5f + 0.5f * MathF.Sin((u * 9 + 0.6f * MathF.Sin(v * 7)) * MathF.PI * 2);
+        var knot = Hash((int)(u * 64), (int)(v * 256) / 9) > 0.985f ? 0.25f : 0;
+        return Color.Lerp(PlankLight, PlankDark, grain * 0.55f + knot + 0.1f * Hash((int)(u * 64), (int)(v * 256)));
+    }, "Q_GraoDaTabua");
+
+    /// <summary>The house atlas: untouched pixels stay a neutral wood brown, so a stray UV never shows a hole.</summary>
+    static Texture Atlas()
+    {
+        var atlas = new Texture(Side, Side) { Name = "Q_AtlasDaCasa", Mipmaps = true };
+        Array.Fill(atlas.Pixels, (Color32)Neutral);
+        Paint(atlas, 0, BarkRow, BarkWidth, BarkBands * 100, (x, y) =>
+        {
+            var ridge = 0.5f + 0.5f * MathF.Sin(y * 0.45f + 2.5f * MathF.Sin(x * 0.031f + y * 0.05f));
+            var band = (y - BarkRow) / 100 * 0.06f;
+            return Color.Lerp(BarkDark, BarkLight, 0.25f + 0.55f * ridge * Hash(x / 6, y / 2) + band);
+        });
+        Paint(atlas, EndGrain.X, EndGrain.Y, EndGrainSize, EndGrainSize, (x, y) =>
+        {
+            var d = MathF.Sqrt(Square(x - EndGrain.X - EndGrainSize / 2f) + Square(y - EndGrain.Y - EndGrainSize / 2f)) / (EndGrainSize / 2f);
+            if (d > 0.95f) return BarkDark;
+            return Color.Lerp(Heart, Ring, 0.5f + 0.5f * MathF.Sin(d * 48));
+        });
+        Paint(atlas, 2104, 1264, 514, 500, (x, y) => Stone(x, y));
+        Paint(atlas, 966, 888, 1111, 1099, (x, y) => Brick(x, y));
+        Paint(atlas, 2064, 2064, 992, 480, (x, y) => Brick(x, y));
+        Paint(atlas, 3088, 16, 992, 994, (x, y) => Brick(x, y));
+        Paint(atlas, 560, 2264, 14, 204, (_, _) => BarnColor);
+        Paint(atlas, 1844, 4050, 12, 12, (_, _) => BarnColor);
+        Paint(atlas, 400, 3040, 20, 20, (_, _) => MetalColor);
+        Paint(atlas, 3060, 3560, 560, 536, (x, y) => Plate(x, y));
+        atlas.Apply();
+        return atlas;
+    }
+
+    static Color Stone(int x, int y)
+    {
+        var (cx, cy) = (x / 64, (y + (x / 64 % 2) * 32) / 56);
+        var joint = x % 64 < 3 || (y + (x / 64 % 2) * 32) % 56 < 3;
+        return joint ? Mortar : Color.Lerp(StoneColor, Color.Hex(0x6F6A63), 0.6f * Hash(cx, cy) + 0.15f * Hash(x, y));
+    }
+
+    static Color Brick(int x, int y)
+    {
+        var row = y / 40;
+        var shifted = x + (row % 2) * 45;
+        var joint = y % 40 < 4 || shifted % 90 < 4;
+        return joint ? Mortar : Color.Lerp(BrickColor, Color.Hex(0x7D4534), 0.5f * Hash(shifted / 90, row) + 0.12f * Hash(x, y));
+    }
+
+    static Color Plate(int x, int y)
+    {
+        var rivet = Square(x % 90 - 45) + Square(y % 90 - 45) < 16;
+        return Color.Lerp(SteelColor, MetalColor, rivet ? 0.9f : 0.3f + 0.1f * Hash(x / 3, y / 40));
+    }
+
+    static void Paint(Texture atlas, int px, int row, int width, int height, Func<int, int, Color> paint)
+    {
+        for (var y = row; y < row + height && y < Side; y++)
+            for (var x = px; x < px + width && x < Side; x++)
+                atlas[x, Side - 1 - y] = paint(x, y);
+    }
+
+    static float Square(float a) => a * a;
+
+    static float Hash(int x, int y)
+    {
+        var h = unchecked((uint)(x * 374761393 + y * 668265263));
+        h = (h ^ (h >> 13)) * 1274126177;
+        return (h ^ (h >> 16)) / (float)uint.MaxValue;
+    }
+}

@@ -1,0 +1,152 @@
+namespace Tulmar.Diagnostico;
+
+/// <summary>
+/// A log house on the range, through the house tool with the hammer in hand: a floor marked on the ground and filled with
+/// planks, a wall snapped to its edge and filled with logs, a ceiling on top; then crouched, the wall taken apart, and the
+/// ceiling that it held falls with it.
+/// </summary>
+public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
+{
+    const int Martelo = 1104;
+    const float Paciencia = 8;
+
+    protected override IEnumerator Rodar()
+    {
+        yield return EsperarOJogo();
+        if (!Personagem.Exists() || TulmarCombateSync.Local is not { } hub)
+        {
+            Reprovar("precisa do personagem local");
+            yield break;
+        }
+
+        Sync!.DarNoServidor(Martelo, 1, comoArma: true);
+        yield return Ate(() => Personagem.Inventory.SlotsRapidos().Any(i => i?.Id == Martelo));
+        var item = Personagem.Inventory.SlotsRapidos().First(i => i?.Id == Martelo);
+        Personagem.Inventory.SelectSlot(item!.QuickSlot);
+        yield return Ate(() => TulmarBarricadas.MarteloNaMao);
+        yield return Wait.RealSeconds(1);
+        Exigir(TulmarBarricadas.MarteloNaMao, "o martelo na mão");
+
+        var frente = (Personagem.Aim.Forward with { Y = 0 }).Normalized;
+        var centro = Personagem.Position + frente * 4.5f;
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Casa);
+        Personagem.Aim.LookAt(centro);
+        yield return Ate(() => TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Marcar);
+        yield return Wait.RealSeconds(0.5f);
+        Linha($"- **piso:** modo {TulmarBaseDeToras.Agora} · motivo \"{TulmarBaseDeToras.Motivo}\"");
+        yield return FotoDaTela("casa_fantasma");
+
+        yield return Segurar(() => TulmarBaseDesenho.Quantas >= 1);
+        Exigir(TulmarBaseDesenho.Quantas == 1, "o contorno do piso fica marcado");
+        var piso = TulmarBaseDesenho.Todas.First().Value;
+        Linha($"- **contorno:** {piso.Dados.Pos} · tipo {piso.Dados.Tipo}");
+        yield return Wait.RealSeconds(1);
+        yield return FotoDaTela("casa_contorno");
+
+        yield return Ir(piso.Dados.Pos - frente * 2.2f, piso.Dados.Pos);
+        hub.Teste_Carregar(5, 0);
+        yield return Ate(() => hub.TabuasNoOmbro == 5);
+        Personagem.Aim.LookAt(piso.Dados.Pos);
+        yield return Encher(piso.Id, 5);
+        hub.Teste_Carregar(3, 0);
+        yield return Ate(() => hub.TabuasNoOmbro == 3);
+        yield return Encher(piso.Id, 8);
+        Linha($"- **piso cheio:** {piso.Dados.Quantas}/{piso.Dados.Vagas}");
+        Exigir(piso.Dados.Completa, "oito tábuas no piso");
+        yield return FotoDaTela("casa_piso");
+
+        hub.Teste_Carregar(0, 0);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.CasaParede);
+        var borda = piso.Dados.Pos + frente * 1.5f;
+        Personagem.Aim.LookAt(borda + Vector3.UnitY * 1.2f);
+        yield return Ate(() => TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Marcar);
+        yield return Wait.RealSeconds(0.5f);
+        Linha($"- **parede:** motivo \"{TulmarBaseDeToras.Motivo}\"");
+        yield return FotoDaTela("casa_parede_fantasma");
+        yield return Segurar(() => TulmarBaseDesenho.Quantas >= 2);
+        Exigir(TulmarBaseDesenho.Quantas == 2, "a parede se encaixa na borda");
+        var parede = TulmarBaseDesenho.Todas.Select(p => p.Value).First(p => TulmarBaseRegra.EParede(p.Dados.Tipo));
+
+        hub.Teste_Carregar(0, 3);
+        yield return Ate(() => hub.Toras == 3);
+        yield return Encher(parede.Id, 3);
+        hub.Teste_Carregar(0, 1);
+        yield return Ate(() => hub.Toras == 1);
+        yield return Encher(parede.Id, 4);
+        Linha($"- **parede cheia:** {parede.Dados.Quantas}/{parede.Dados.Vagas}");
+        Exigir(parede.Dados.Completa, "quatro toras na parede");
+        yield return Wait.RealSeconds(1);
+        yield return FotoDaTela("casa_parede");
+
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.CasaTeto);
+        Personagem.Aim.LookAt(piso.Dados.Pos + Vector3.UnitY * 2.8f);
+        yield return Ate(() => TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Marcar);
+        yield return Wait.RealSeconds(0.5f);
+        Linha($"- **teto:** motivo \"{TulmarBaseDeToras.Motivo}\"");
+        yield return Segurar(() => TulmarBaseDesenho.Quantas >= 3);
+        Exigir(TulmarBaseDesenho.Quantas == 3, "o teto se apoia na parede");
+
+        var recuo = Personagem.Position - frente * 5;
+        Linha($"- peças: {TulmarBaseDesenho.Quantas} · regiões {TulmarBaseDesenho.Regioes}");
+        var cam = new SceneObject("Camera do teste") { Position = recuo + Vector3.UnitY * 3 }.Add(new Camera { FieldOfView = 60 });
+        cam.Object.LookAt(piso.Dados.Pos + Vector3.UnitY);
+        TulmarBaseDesenho.Forcar(cam.Position);
+        yield return Wait.RealSeconds(0.5f);
+        Foto(cam, "casa_de_fora");
+        cam.Object.Destroy();
+    }
+
+    /// <summary>The server puts the player at a spot, facing a point, as the roads bring players to their work.</summary>
+    static IEnumerator Ir(Vector3 onde, Vector3 olhando)
+    {
+        MinhaSaude?.TeleportarPeloServidor(onde, (olhando - onde).Yaw);
+        yield return Ate(() => Vector3.Distance(Personagem!.Position with { Y = 0 }, onde with { Y = 0 }) < 0.5f);
+        yield return Wait.RealSeconds(0.8f);
+    }
+
+    static IEnumerator EsperarOJogo()
+    {
+        var limite = Clock.RealTime + 30;
+        while (Clock.RealTime < limite && !(Personagem.Exists() && Sync.Exists() && TulmarCombateSync.Local.Exists())) yield return Wait.RealSeconds(0.5f);
+        yield return Wait.RealSeconds(3);
+    }
+
+    /// <summary>Holds use until the condition, the way the player holds F.</summary>
+    static IEnumerator Segurar(Func<bool> pronto)
+    {
+        Input.Set(Key.F, true);
+        yield return Ate(pronto);
+        Input.Set(Key.F, false);
+        yield return Wait.RealSeconds(0.3f);
+    }
+
+    /// <summary>Fills slots of a piece one hold at a time, looking at the slot the tool offers.</summary>
+    IEnumerator Encher(int id, int ate)
+    {
+        for (var vez = 0; vez < 12; vez++)
+        {
+            if (!TulmarBaseDesenho.Tem(id, out var peca) || peca.Dados.Quantas >= ate) yield break;
+
+            var vaga = Enumerable.Range(0, peca.Dados.Vagas).First(v => !peca.Dados.Cheia(v));
+            Personagem!.Aim.LookAt(TulmarBaseRegra.CentroDaVaga(peca.Dados, vaga));
+            yield return Ate(() => TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Encher);
+            if (TulmarBaseDeToras.Agora != TulmarBaseDeToras.Modo.Encher)
+            {
+                Reprovar($"- a vaga {vaga} da peça {id} não ficou na mira para encher: \"{TulmarBaseDeToras.Motivo}\"");
+                yield break;
+            }
+
+            var antes = peca.Dados.Quantas;
+            Input.Set(Key.F, true);
+            yield return Ate(() => TulmarBaseDesenho.Tem(id, out var p) && p.Dados.Quantas > antes);
+            Input.Set(Key.F, false);
+            yield return Wait.RealSeconds(0.4f);
+        }
+    }
+
+    static IEnumerator Ate(Func<bool> pronto)
+    {
+        var limite = Clock.RealTime + Paciencia;
+        while (Clock.RealTime < limite && !pronto()) yield return null;
+    }
+}

@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarBaseDeToras
-{
-    public static void Cancelar() { }
-}

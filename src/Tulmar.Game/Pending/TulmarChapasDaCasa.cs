@@ -1,0 +1,8 @@
+namespace Tulmar.Game;
+
+public static class TulmarChapasDaCasa
+{
+    public static Mesh? DaPeca(byte tipo, byte nivel, int canto) => null;
+
+    public static Mesh? DoDegrau(byte nivel) => null;
+}

@@ -1,0 +1,202 @@
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class CasaDeTorasTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Content);
+    readonly TestNetwork _rede;
+    readonly TulmarPortasSync _loja;
+
+    public CasaDeTorasTests()
+    {
+        TulmarBaseDesenho.Zerar();
+        _rede = new TestNetwork(_host);
+        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        new SceneObject("MapaNovo Chao") { Position = new Vector3(0, -0.5f, 0), Layer = 18 }.Add(new BoxCollider { Size = new Vector3(200, 1, 200) });
+        _host.Step();
+    }
+
+    public void Dispose()
+    {
+        TulmarBaseDesenho.Zerar();
+        _host.Dispose();
+    }
+
+    static PecaRede Cheia(PecaRede p) => p with { Cheias = (ushort)((1 << p.Vagas) - 1) };
+
+    int Por(PecaRede p) => _loja.NovaPeca(p, "apelido Ana");
+
+    /// <summary>A floor on the ground at the origin, filled, with a wall on its +z edge, filled.</summary>
+    (int Piso, int Parede) Comodo()
+    {
+        Assert.True(TulmarBaseRegra.PisoLivre(new Vector3(0, 0, 0), 0, out var piso, out var motivo), motivo);
+        var idPiso = Por(piso);
+        for (var v = 0; v < 8; v++) _loja.EncherVaga(idPiso, v);
+        Assert.True(TulmarBaseRegra.Encaixe(TulmarBaseRegra.Parede, piso.Pos + new Vector3(0, 1.4f, 1.5f), out var parede, 0));
+        Assert.True(TulmarBaseRegra.Validar(parede, null, false, out motivo, false), motivo);
+        var idParede = Por(parede);
+        for (var v = 0; v < 4; v++) _loja.EncherVaga(idParede, v);
+        return (idPiso, idParede);
+    }
+
+    [Theory]
+    [InlineData(-90f, 49152)]
+    [InlineData(360f, 0)]
+    [InlineData(0.00274658203125f, 0)]
+    [InlineData(0.00823974609375f, 2)]
+    public void AYawPacksIntoSixteenBitsWithHalvesToEven(float yaw, int giro) => Assert.Equal(giro, PecaRede.Empacotar(yaw));
+
+    [Fact]
+    public void SlotsCountOnlyTheKindsOwnBits()
+    {
+        Assert.Equal((0, true), (new PecaRede { Tipo = 9 }.Quantas, new PecaRede { Tipo = 9 }.Completa));
+        Assert.False(new PecaRede { Tipo = 9, Cheias = 1 }.Completa);
+        Assert.False(new PecaRede { Tipo = TulmarBaseRegra.Parede, Cheias = 0x1F }.Completa);
+        Assert.True(new PecaRede { Tipo = TulmarBaseRegra.Parede, Cheias = 0x0F }.Completa);
+    }
+
+    [Theory]
+    [InlineData(TulmarBaseRegra.Piso, 0b0011_1111, 6, 7)]
+    [InlineData(TulmarBaseRegra.Piso, 0b1111_0111, 2, 3)]
+    [InlineData(TulmarBaseRegra.Piso, 0b0000_0100, 3, 0)]
+    [InlineData(TulmarBaseRegra.Escada, 0, 11, -1)]
+    [InlineData(TulmarBaseRegra.Escada, 0b1000, 2, -1)]
+    [InlineData(TulmarBaseRegra.Parede, 0, 0, -1)]
+    public void ASecondPlankGoesToThePartnerOrTheFirstFreeSlot(byte tipo, int cheias, int vaga, int par) =>
+        Assert.Equal(par, TulmarBaseRegra.ParDaTabua(new PecaRede { Tipo = tipo, Cheias = (ushort)cheias }, vaga));
+
+    [Fact]
+    public void TheRegistryChangesItsVersionOnlyWhenThePlaceOrTheKindChanges()
+    {
+        var p = new PecaRede { Pos = new Vector3(1, 0, 1), Tipo = TulmarBaseRegra.Piso };
+        TulmarBaseDesenho.Por(7, p);
+        var versao = TulmarBaseDesenho.Versao;
+
+        TulmarBaseDesenho.Por(7, p with { Andar = 3 });
+        TulmarBaseDesenho.Por(7, p with { Cheias = 1 });
+        Assert.Equal(versao, TulmarBaseDesenho.Versao);
+        Assert.True(TulmarBaseDesenho.Tem(7, out var peca) && peca.Dados.Cheias == 1 && peca.Colisores.Count == 1);
+
+        TulmarBaseDesenho.Por(7, p with { Pos = new Vector3(4, 0, 1) });
+        TulmarBaseDesenho.Tirar(99);
+        Assert.Equal(versao + 1, TulmarBaseDesenho.Versao);
+        Assert.Single(TulmarBaseRegra.Perto(new Vector3(4, 0, 1), 0.5f));
+    }
+
+    [Fact]
+    public void AFreeFloorStandsOnItsHighestCornerAndAWallFollowsTheEdgeItStandsOn()
+    {
+        Assert.True(TulmarBaseRegra.PisoLivre(new Vector3(2, 0, 2), 30, out var piso, out _));
+        Assert.Equal(TulmarBaseRegra.AlturaTocos, piso.Pos.Y, 3);
+        Por(piso);
+
+        Assert.True(TulmarBaseRegra.Encaixe(TulmarBaseRegra.Parede, piso.Pos + TulmarBaseRegra.Fora(1, 30) * 1.5f + Vector3.UnitY, out var parede, 0));
+        Assert.Equal(120, parede.Yaw, 1);
+        Assert.True(TulmarBaseRegra.Validar(parede, null, false, out var motivo, false), motivo);
+
+        // A forged wall on the right spot but across the edge, as a client could send it.
+        var atravessada = parede with { Giro = PecaRede.Empacotar(parede.Yaw + 90) };
+        Assert.False(TulmarBaseRegra.Validar(atravessada, null, false, out motivo, false));
+        Assert.Equal("Parede só na borda de um piso ou em cima de outra parede", motivo);
+    }
+
+    [Fact]
+    public void TheStoreyComesFromTheSupportNotFromTheRequest()
+    {
+        var (_, idParede) = Comodo();
+        _loja.PecaEm(idParede, out var parede);
+        var deCima = parede with { Pos = TulmarBaseRegra.ParedeDeCima(parede.Pos), Andar = 0 };
+
+        Assert.True(TulmarBaseRegra.AndarPeloApoio(deCima, out var andar));
+        Assert.Equal(1, andar);
+        Assert.True(TulmarBaseRegra.Encaixe(TulmarBaseRegra.Teto, parede.Pos + new Vector3(0, 2.9f, -1.5f), out var teto, 0));
+        Assert.True(TulmarBaseRegra.AndarPeloApoio(teto with { Andar = 7 }, out andar));
+        Assert.Equal(0, andar);
+        Assert.False(TulmarBaseRegra.AndarPeloApoio(deCima with { Pos = deCima.Pos + new Vector3(20, 0, 0) }, out _));
+    }
+
+    [Fact]
+    public void TakingAwayTheOnlyWallDropsTheCeilingItHeld()
+    {
+        var (idPiso, idParede) = Comodo();
+        _loja.PecaEm(idParede, out var parede);
+        Assert.True(TulmarBaseRegra.Encaixe(TulmarBaseRegra.Teto, parede.Pos + new Vector3(0, 2.9f, -1.5f), out var teto, 0));
+        Assert.True(TulmarBaseRegra.Validar(teto, null, false, out var motivo, false), motivo);
+        var idTeto = Por(teto);
+        _loja.EncherVaga(idTeto, 0);
+        var antes = TulmarPortasSync.PecasQueCairamNaQuebra;
+
+        var caem = new List<int>();
+        TulmarBaseRegra.CaemJunto(idParede, caem);
+        Assert.Equal([idTeto], caem);
+        Assert.True(_loja.DanoNaPeca(idParede, 1e9f, out var resta));
+
+        Assert.Equal(0, resta);
+        Assert.False(_loja.PecaEm(idParede, out _) || _loja.PecaEm(idTeto, out _));
+        Assert.True(_loja.PecaEm(idPiso, out _));
+        Assert.Equal(antes + 1, TulmarPortasSync.PecasQueCairamNaQuebra);
+    }
+
+    [Fact]
+    public void AFilledSlotAddsOneSlotOfHealthAndAnOutlineTakesNoDamage()
+    {
+        Assert.True(TulmarBaseRegra.PisoLivre(Vector3.Zero, 0, out var piso, out _));
+        var id = Por(piso with { Cheias = 0xFF, Nivel = 3 });
+
+        Assert.True(_loja.PecaEm(id, out var contorno) && contorno.Cheias == 0 && contorno.Nivel == 0);
+        Assert.False(_loja.DanoNaPeca(id, 10, out _));
+        Assert.False(_loja.VidaDaPecaEm(id, out _, out _));
+
+        _loja.EncherVaga(id, 0);
+        Assert.Equal(15750, _loja.VidaDaPecaAgora(id), 1);
+        Assert.True(_loja.DanoNaPeca(id, 5750, out _));
+        _loja.EncherVaga(id, 1);
+        Assert.Equal(25750, _loja.VidaDaPecaAgora(id), 1);
+        Assert.False(_loja.EncherVaga(id, 1));
+        Assert.False(_loja.EncherVaga(id, 8));
+    }
+
+    [Fact]
+    public void AnUpgradeKeepsTheShareOfHealthAndTheRepairByteAgreesWithTheServer()
+    {
+        var (idPiso, _) = Comodo();
+        Assert.True(_loja.DanoNaPeca(idPiso, TulmarPortasSync.CheiaDaPecaRede(Cheia(new PecaRede { Tipo = 1 })) / 2, out var metade));
+        Assert.True(_loja.Melhorar(TulmarPortasSync.MelhorarCasa, idPiso, out var texto));
+
+        Assert.Equal("Piso agora é de PEDRA", texto);
+        Assert.True(_loja.VidaDaPecaEm(idPiso, out var fracao, out _));
+        Assert.Equal(metade, fracao, 3);
+
+        Assert.Equal(TulmarConserto.Inteira, TulmarConserto.FracaoParaEnviar(0.991f));
+        Assert.Equal(TulmarConserto.Inteira, TulmarConserto.FracaoParaEnviar(0.99f));
+        Assert.Equal(251, TulmarConserto.FracaoParaEnviar(0.989f));
+        Assert.Equal(127, TulmarConserto.FracaoParaEnviar(0.5f));
+    }
+
+    [Theory]
+    [InlineData(TulmarNiveis.Madeira, 1, 0, 0, 4, 0)]
+    [InlineData(TulmarNiveis.Pedra, 1, 0, 0, 0, 3)]
+    [InlineData(TulmarNiveis.Metal, 0.1f, 1, 0, 0, 0)]
+    [InlineData(TulmarNiveis.Metal, 0.9f, 3, 0, 0, 0)]
+    [InlineData(TulmarNiveis.Aco, 0.01f, 0, 1, 0, 0)]
+    public void ARepairCostsHalfTheTiersOwnMaterialForWhatIsMissing(byte nivel, float falta, int sucata, int aco, int pregos, int pedras)
+    {
+        TulmarConserto.Custo(TulmarPortasSync.MelhorarCasa, nivel, false, falta, out var s, out var a, out var p);
+        Assert.Equal((sucata, aco, pregos, pedras), (s, a, p, TulmarConserto.PedrasDoConserto(TulmarPortasSync.MelhorarCasa, nivel, false, falta)));
+    }
+
+    [Fact]
+    public void ALateJoinerGetsEveryPieceAsItStands()
+    {
+        var (idPiso, idParede) = Comodo();
+
+        var cliente = _rede.Join();
+        _host.RunUntil(() => TestNetwork.MirrorOf(_loja, cliente) is { } espelho && espelho.Casas.Quantos == 2);
+        var espelho = TestNetwork.MirrorOf(_loja, cliente)!;
+
+        Assert.True(espelho.PecaEm(idParede, out var parede) && parede.Completa && parede.Tipo == TulmarBaseRegra.Parede);
+        Assert.True(espelho.PecaEm(idPiso, out var piso) && piso.Quantas == 8);
+        Assert.False(espelho.Casas.DoServidor(idPiso, out _));
+    }
+}
