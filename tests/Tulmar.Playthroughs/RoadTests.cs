@@ -17,5 +17,8 @@ public sealed class RoadTests(ITestOutputHelper output)
     public Task The_combat_road_holds_with_lag() => Director.Play(new CombatRoad(), "combat", network: "delay=50", output);
 
     [Fact]
+    public Task A_nickname_stays_its_first_players() => Director.Play(new NicknameRoad(), "nickname", network: "", output);
+
+    [Fact]
     public Task The_gear_road_holds_with_lag() => Director.Play(new GearRoad(), "gear", network: "delay=50", output);
 }

@@ -113,10 +113,10 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
         yield return Wait.RealSeconds(2);
         Medir("de volta na mao", 3);
 
+        // Back as soon as the server has it in the backpack: sooner, the move back would cross the server's answer to the first.
         DeixarNoPente(5);
         yield return Mover(slot, mochila, id);
-        yield return null;
-        yield return null;
+        yield return Ate(() => mochila.CasaDe(id) >= 0 && DoServidor?.Com(id).Any(casa => casa.Container?.Name == Mochila) == true, 5);
         yield return Mover(mochila, slot, id);
         yield return DeVoltaNaMao(slot, id, nomeDoSlot);
         Medir("guardar e voltar rapido", 5);

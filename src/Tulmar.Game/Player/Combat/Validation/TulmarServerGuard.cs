@@ -52,12 +52,6 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     bool _primeiraPosicao = true;
     bool _houveDestino;
 
-    /// <summary>Positions of owners that the server did not take, since the process started.</summary>
-    public static int PosicoesRecusadas { get; private set; }
-
-    /// <summary>Times that an owner was sent back to where the server held his body.</summary>
-    public static int Correcoes { get; private set; }
-
     /// <summary>Times that this client was sent back, in this run.</summary>
     public static int CorrecoesDe(int cliente) => CorrecoesPorCliente.GetValueOrDefault(cliente);
 
@@ -84,11 +78,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     }
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar()
-    {
-        (PosicoesRecusadas, Correcoes) = (0, 0);
-        CorrecoesPorCliente.Clear();
-    }
+    internal static void Zerar() => CorrecoesPorCliente.Clear();
 
     protected override void OnStartServer()
     {
@@ -151,12 +141,10 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     /// </summary>
     void Recusar(float andou)
     {
-        PosicoesRecusadas++;
         if (_destino is not null && Clock.Time <= _destinoAte) return;
         if (_corrigindo && Clock.Time < _proximaCorrecao) return;
 
         (_corrigindo, _proximaCorrecao) = (true, Clock.Time + EntreCorrecoes);
-        Correcoes++;
         CorrecoesPorCliente[OwnerId] = CorrecoesDe(OwnerId) + 1;
         Get<TulmarSaudeSync>()?.DevolverAoLugar(_ultimaBoa);
         Violou(andou);

@@ -1,0 +1,57 @@
+using BrundaleGames;
+using static Tulmar.Playthroughs.Moves;
+using static Tulmar.Playthroughs.Player;
+using static Tulmar.Playthroughs.Script;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>
+/// Bia, on her own account and machine, tries to play under Ana's nickname while Ana plays, and is told to choose another; she
+/// takes her own back and plays. Ana leaves and comes back under hers.
+/// </summary>
+sealed class NicknameRoad : Road
+{
+    public override Stage[] Stages =>
+    [
+        .. Arrival.Stages,
+        new("borrowed") { Bia = JoinAsAna },
+        new("her own again") { Bia = TakeHerOwnBack },
+        new("Ana leaves and comes back") { Ana = ComeBack, Bia = () => Until(() => Reads("Ana  back"), LoadingPatience) },
+    ];
+
+    static async Task Leave()
+    {
+        await Press(Key.Escape);
+        await Click("MAIN MENU");
+        await Until(() => TulmarTelaDeInicio.Instancia?.Visivel == true && !LevelManager.Instance.IsLoadingOrSaving(), 3 * Patience);
+    }
+
+    static async Task JoinAsAna()
+    {
+        await Leave();
+        TulmarApelido.Guardar($"{Role.Ana}");
+        await Arrival.OpenBrowser();
+        await Click("JOIN", within: "/Servidor/");
+        await Until(() => TulmarTelaDeApelido.Aberta, LoadingPatience);
+        await Read(TulmarApelido.TextoDeExiste);
+        await Actor.Picture("taken");
+    }
+
+    static async Task TakeHerOwnBack()
+    {
+        await Fill("Campo_Apelido", $"{Role.Bia}");
+        await Click("CONFIRM");
+        await Until(() => !TulmarTelaDeApelido.Aberta);
+        await Arrival.OpenBrowser();
+        await Arrival.Join();
+    }
+
+    static async Task ComeBack()
+    {
+        await Leave();
+        await Arrival.OpenBrowser();
+        await Arrival.Join();
+        await Send("back");
+        await Read("Ana  back");
+    }
+}
