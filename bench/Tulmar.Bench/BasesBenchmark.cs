@@ -7,7 +7,8 @@ namespace Tulmar.Bench;
 
 /// <summary>
 /// The island's server in a process of its own, with woodcutters over the real transport who fell, carry, saw, split and throw,
-/// then one client that forges every wood request, then a late joiner: <c>bases [woodcutters]</c>.
+/// then one client that forges every wood request, then a late joiner, then the upkeep pass over 6000 pieces:
+/// <c>bases [woodcutters]</c>.
 /// </summary>
 sealed class BasesBenchmark : Benchmark
 {
@@ -68,6 +69,10 @@ sealed class BasesBenchmark : Benchmark
         Report("log_lines_per_client_s", (forged["hub_log_lines"] - quiet["hub_log_lines"]) / ForgeSeconds);
         Report("log_lines_per_client_s_at_work", worked["hub_log_lines"] / (double)WorkSeconds / (_cutters.Count + 1));
         Join();
+
+        // The upkeep after the play, in the same server: a pass over 6000 pieces.
+        var upkeep = Ask(ServerProbe.Upkeep);
+        foreach (var key in new[] { "upkeep_pieces", "upkeep_bases", "upkeep_pass_ms", "upkeep_pass_max_ms", "upkeep_decaying" }) Report(key, upkeep[key]);
     }
 
     /// <summary>Wood that came from nowhere: every piece made, carried or picked up beyond what its source gave.</summary>

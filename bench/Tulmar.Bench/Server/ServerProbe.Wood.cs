@@ -26,6 +26,7 @@ static partial class ServerProbe
     {
         Wood => PostWoodcutters(),
         WoodState => WoodNow(),
+        Upkeep => UpkeepPass(),
         _ => null,
     };
 

@@ -26,8 +26,6 @@ public sealed partial class TulmarPortasSync
 
     public int ParNoServidor(int id) => -1;
 
-    public float AbsorverNoCadeado(byte tipo, int id, float dano) => dano;
-
     public bool TirarEstaca(int id, int vaga) => false;
 
     void MudouFogo(SyncOperation operacao, long chave, Vector3 onde, bool comoServidor) { }
@@ -38,7 +36,6 @@ public sealed partial class TulmarPortasSync
 
     void IniciarCadeados() { }
 
-
     void IniciarTrenos() { }
 
     void IniciarAlcapoes() { }
@@ -48,7 +45,6 @@ public sealed partial class TulmarPortasSync
     void IniciarFornalhas() { }
 
     void IniciarTorres() { }
-
 
     void IniciarCamas() { }
 
@@ -68,13 +64,11 @@ public sealed partial class TulmarPortasSync
 
     void CadeadosAoComecarNoCliente() { }
 
-
     void TrenosAoComecarNoCliente() { }
 
     void FornalhasAoComecarNoCliente() { }
 
     void TorresAoComecarNoCliente() { }
-
 
     void CamasAoComecarNoCliente() { }
 
@@ -90,7 +84,6 @@ public sealed partial class TulmarPortasSync
 
     void MadeiraAoPararServidor() { }
 
-
     void AtualizarTabuas() { }
 
     void AtualizarPalicada() { }
@@ -100,7 +93,6 @@ public sealed partial class TulmarPortasSync
     void AtualizarCamas() { }
 
     void AtualizarQueimado() { }
-
 
     void AtualizarMadeira() { }
 
@@ -124,8 +116,6 @@ public sealed partial class TulmarPortasSync
     void TirarTorresDaBandeira(int bandeira) { }
 
     void ProtegerMoveisDaBandeira(int bandeira, long selo) { }
-
-    public void RegistrarDano(Vector3 onde) { }
 
     public bool PertoDoQueSaiu(Vector3 p, List<PecaRede> sairam) => false;
 
@@ -156,8 +146,6 @@ public sealed partial class TulmarPortasSync
         (fracao, nivel, grande, onde) = (1, 0, false, Vector3.Zero);
         return false;
     }
-
-    public float BloqueioDoConserto(Vector3 onde) => 0;
 
     public bool Consertar(byte alvo, int id, out string texto)
     {

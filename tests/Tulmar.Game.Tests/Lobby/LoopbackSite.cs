@@ -24,6 +24,9 @@ sealed class LoopbackSite : IDisposable
     /// <summary>Each request's target, followed by its range when it has one.</summary>
     public ConcurrentQueue<string> Requests { get; } = [];
 
+    /// <summary>The headers and the body of each request that sent one, in order.</summary>
+    public ConcurrentQueue<(string Headers, string Body)> Posted { get; } = [];
+
     public bool HonoursRanges { get; set; } = true;
 
     /// <summary>Cuts the next answer off after this many bytes.</summary>
@@ -45,9 +48,22 @@ sealed class LoopbackSite : IDisposable
         await using var stream = new NetworkStream(socket, ownsSocket: true);
         var reader = new StreamReader(stream);
         var target = (await reader.ReadLineAsync())!.Split(' ')[1];
-        var from = 0;
+        var (from, length, headers) = (0, 0, new StringBuilder());
         while (await reader.ReadLineAsync() is { Length: > 0 } header)
+        {
+            headers.AppendLine(header);
             if (header.Split('=', '-') is ["Range: bytes", var start, _]) from = int.Parse(start);
+            if (header.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase)) length = int.Parse(header["Content-Length:".Length..]);
+        }
+
+        if (length > 0)
+        {
+            var sent = new char[length];
+            var read = 0;
+            while (read < length && await reader.ReadAsync(sent.AsMemory(read)) is > 0 and var n) read += n;
+            Posted.Enqueue((headers.ToString(), new string(sent, 0, read)));
+        }
+
         Requests.Enqueue(from > 0 ? $"{target} from {from}" : target);
 
         if (!HonoursRanges) from = 0;

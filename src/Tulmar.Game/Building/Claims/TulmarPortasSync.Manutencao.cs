@@ -13,6 +13,8 @@ public sealed partial class TulmarPortasSync
     readonly float[] _custo = new float[TulmarManutencao.Materiais];
     readonly List<int> _idsBandeiras = [];
     readonly List<Manutencao> _manutencoes = [];
+    readonly Dictionary<int, ContagemDaBase> _contagens = [];
+    bool _comContagens;
     float _proximaManutencao, _ultimaManutencao;
     bool _apodrecendo;
 
@@ -94,14 +96,24 @@ public sealed partial class TulmarPortasSync
         CobrancasDeManutencao++;
         _idsBandeiras.Clear();
         _idsBandeiras.AddRange(Bandeiras.NoServidor.Keys);
-        foreach (var id in _idsBandeiras)
+        Varrer();
+        _comContagens = true;
+        try
         {
-            if (!Bandeiras.DoServidor(id, out var b) || b.Equipe.Count == 0 || !Bandeiras.Tem(id)) continue;
+            foreach (var id in _idsBandeiras)
+            {
+                if (!Bandeiras.DoServidor(id, out var b) || b.Equipe.Count == 0 || !Bandeiras.Tem(id)) continue;
 
-            var custo = CalcularCusto(id, b);
-            for (var i = 0; i < TulmarManutencao.Materiais; i++)
-                TulmarManutencao.Cobrar(ref b.Reserva[i], ref b.Credito[i], custo[i], dt, agora, ref b.Faltou[i]);
-            MostrarReserva(id, b);
+                var custo = CalcularCusto(id, b);
+                for (var i = 0; i < TulmarManutencao.Materiais; i++)
+                    TulmarManutencao.Cobrar(ref b.Reserva[i], ref b.Credito[i], custo[i], dt, agora, ref b.Faltou[i]);
+                MostrarReserva(id, b);
+            }
+        }
+        finally
+        {
+            _comContagens = false;
+            _contagens.Clear();
         }
 
         var parte = dt / TulmarManutencao.SegundosDeQueda;
@@ -173,14 +185,29 @@ public sealed partial class TulmarPortasSync
         _ => madeira,
     };
 
-    /// <summary>What a base holds that upkeep pays for.</summary>
+    /// <summary>What a base holds that upkeep pays for; within a pass, from the one sweep that counted every base at once.</summary>
     public ContagemDaBase ContarPecas(int centro)
     {
-        var c = new ContagemDaBase();
+        if (_comContagens) return _contagens.GetValueOrDefault(centro);
+
+        Varrer(centro);
+        var c = _contagens.GetValueOrDefault(centro);
+        _contagens.Clear();
+        return c;
+    }
+
+    /// <summary>
+    /// Counts, in one walk over the store's collections, what every base holds (or only the one given): each piece asks once
+    /// which base its point belongs to.
+    /// </summary>
+    void Varrer(int so = -1)
+    {
+        _contagens.Clear();
         foreach (var t in Trechos.Rede.Values)
         {
-            if (t.Cheias == 0 || BaseDaPeca(t.Pos) != centro) continue;
+            if (t.Cheias == 0 || Conta(t.Pos, so) is not { } dona) continue;
 
+            ref var c = ref Contagem(dona);
             var n = t.Quantas;
             _ = t.Nivel switch
             {
@@ -192,20 +219,20 @@ public sealed partial class TulmarPortasSync
         }
 
         foreach (var (id, _) in Tabuas.NoServidor)
-            if (Tabuas.Ler(id, out var t) && BaseDaPeca(t.Pos) == centro) c.Tabuas++;
-        c.Tabuas += MesasDaBandeira(centro) * TulmarMesaRegra.ContaComoTabuas + TabuasDosMoveis(centro);
+            if (Tabuas.Ler(id, out var t) && Conta(t.Pos, so) is { } dona) Contagem(dona).Tabuas++;
         foreach (var torre in Torres.Rede.Values)
         {
-            if (BaseDaPeca(torre.Pos) != centro) continue;
+            if (Conta(torre.Pos, so) is not { } dona) continue;
 
-            c.Estacas += 4;
-            c.Tabuas += 10;
+            ref var c = ref Contagem(dona);
+            (c.Estacas, c.Tabuas) = (c.Estacas + 4, c.Tabuas + 10);
         }
 
         foreach (var p in Casas.Rede.Values)
         {
-            if (p.Cheias == 0 || BaseDaPeca(p.Pos) != centro) continue;
+            if (p.Cheias == 0 || Conta(p.Pos, so) is not { } dona) continue;
 
+            ref var c = ref Contagem(dona);
             _ = p.Nivel switch
             {
                 3 => c.PecasAco++,
@@ -215,8 +242,22 @@ public sealed partial class TulmarPortasSync
             };
         }
 
-        return c;
+        foreach (var id in Bandeiras.NoServidor.Keys)
+        {
+            if (so >= 0 && id != so) continue;
+
+            ref var c = ref Contagem(id);
+            c.Tabuas += MesasDaBandeira(id) * TulmarMesaRegra.ContaComoTabuas + TabuasDosMoveis(id);
+        }
+
+        int? Conta(Vector3 p, int base_)
+        {
+            var dona = BaseDaPeca(p);
+            return dona >= 0 && (base_ < 0 || dona == base_) ? dona : null;
+        }
     }
+
+    ref ContagemDaBase Contagem(int id) => ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_contagens, id, out _);
 
     /// <summary>What a base costs a day, per material; the array is the store's and holds until the next count.</summary>
     public float[] CalcularCusto(int id, BandeiraServidor b)
