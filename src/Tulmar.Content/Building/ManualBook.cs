@@ -35,6 +35,7 @@ static class ManualBook
         c.SomFechar = Assets.Load<AudioClip>(Sounds + "/Fechar");
         c.SomRoda = Assets.Load<AudioClip>(Sounds + "/Roda");
         c.SomVirar = Assets.LoadAll<AudioClip>(Sounds + "/Virar");
+        LockModels.Keys(c);
         return c;
     }
 

@@ -9,6 +9,19 @@ public sealed partial class TulmarCombateSync
 
     public void ReacenderCarga(NetworkObject carga) { }
 
+    public void EnviarMeusCadeados()
+    {
+        if (TulmarPortasSync.Instancia is not { } loja || DonoValido is not { } dono) return;
+
+        var quem = TulmarPortasSync.Quem(dono);
+        loja.AutorizacoesDe(quem, out var mastros, out var portas, out var portoes);
+        SendMeusCadeados(dono, mastros, portas, portoes);
+        SendMeusBaus(dono, loja.AutorizacoesDeBaus(quem));
+        SendMeusAlcapoes(dono, loja.AutorizacoesDeAlcapoes(quem));
+    }
+
+    public void EnviarReserva(int bandeira) { }
+
     public void PedirMinhasCamas() { }
 
     public void EnviarMinhasCamas() { }
@@ -263,33 +276,6 @@ public sealed partial class TulmarCombateSync
 
     [ServerCall(154)]
     void MexerPortaoServidor(int id) { }
-
-    [ServerCall(155)]
-    void PorCadeadoServidor(byte tipo, int alvo, string senha, byte qual) { }
-
-    [ServerCall(156)]
-    void TentarSenhaServidor(byte tipo, int alvo, string senha) { }
-
-    [ServerCall(157)]
-    void TrocarSenhaServidor(byte tipo, int alvo, string atual, string nova, bool reforcar) { }
-
-    [ServerCall(158)]
-    void ComecarTirarCadeadoServidor(byte tipo, int alvo, string senha) { }
-
-    [ServerCall(159)]
-    void TerminarTirarCadeadoServidor(byte tipo, int alvo) { }
-
-    [TargetCall(160)]
-    void SenhaResposta(byte tipo, int alvo, byte resultado, string texto) { }
-
-    [TargetCall(161)]
-    void MeusBaus(int[] ids) { }
-
-    [TargetCall(162)]
-    void MeusAlcapoes(int[] ids) { }
-
-    [TargetCall(163)]
-    void MeusCadeados(int[] mastros, int[] portas, int[] portoes) { }
 
     [ServerCall(164)]
     void ComecarTabuaLivreServidor() { }

@@ -1,8 +1,10 @@
 namespace Tulmar.Game;
 
-public static class TulmarRodaDoCadeado
+public static partial class TulmarRodaDoCadeado
 {
-    public static bool PodePorAqui(byte tipo, int id) => false;
-
     public static bool Pegar(byte tipo, int id, Action? toque) => false;
+
+    public static void TirarDepoisDaSenha(byte tipo, int id) { }
+
+    public static bool Ocupada => false;
 }

@@ -5,7 +5,11 @@ using static Tulmar.Playthroughs.Set;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>Ana swings the door of a village house while Bia watches it open and close.</summary>
+/// <summary>
+/// Ana swings the door of a village house while Bia watches it open and close. Then the door takes a code lock that lists Ana:
+/// its padlocks are green for her and red for Bia, whose wrong code shocks her and whose right one opens the door. Last, Ana
+/// takes a code lock in hand and aims it at the locked door.
+/// </summary>
 sealed class LockRoad : Road
 {
     public override Stage[] Stages =>
@@ -15,7 +19,72 @@ sealed class LockRoad : Road
         new("opened") { Ana = () => Swing(open: true), Bia = () => Witness(() => TheDoor.Estado != TulmarPorta.Fechada) },
         new("open") { Both = () => LookAt(TheDoor.CentroDaFolha) },
         new("closed") { Ana = () => Swing(open: false), Bia = () => Witness(() => TheDoor.Estado == TulmarPorta.Fechada) },
+        new("locked") { Server = LockTheDoor, Ana = () => SeeThePadlock(green: true), Bia = () => SeeThePadlock(green: false) },
+        new("step aside") { Ana = () => WalkTo(Street(aside: 2.6f, ahead: 3)), Bia = () => WalkTo(Street(aside: -0.4f, ahead: 1.7f)) },
+        new("keypad") { Bia = TypeAWrongCode, Ana = () => LookAt(TheDoor.CentroDaFolha) },
+        new("cleared") { Bia = TypeTheCode, Ana = () => Witness(() => TheDoor.Estado != TulmarPorta.Fechada) },
+        new("in hand") { Server = () => GiveALock(Ana), Ana = AimTheLock, Bia = () => WalkTo(Street(aside: 3, ahead: 5)) },
     ];
+
+    const string Code = "1234";
+
+    static async Task LockTheDoor()
+    {
+        var ana = HealthOf(Ana).Require<TulmarCombateSync>();
+        TulmarPortasSync.Instancia!.Teste_TrancarPorta(TheDoor.Indice, Code, TulmarPortasSync.Quem(ana.Owner));
+        foreach (var hub in Live.All<TulmarCombateSync>().Where(hub => hub.IsSpawned)) hub.EnviarMeusCadeados();
+        await Seconds(0.5f);
+    }
+
+    static async Task SeeThePadlock(bool green)
+    {
+        await Until(() => TulmarFechaduras.NasPortas > 0 && TulmarFechaduras.VerdeNaPorta(TheDoor.Indice) == green);
+        await LookAt(TheDoor.CentroDaFolha + Vector3.Up * 0.15f);
+        await Actor.Picture(green ? "green" : "red");
+    }
+
+    static async Task TypeAWrongCode()
+    {
+        var door = TheDoor;
+        await Eye(() => door.Folha(out _)!.GetInChildren<BoxCollider>()!.Bounds.Center, door);
+        await Until(() => Me.Interactor.Highlighted is TulmarInteracaoDePorta { TooltipAction: var line } && line.StartsWith("LOCKED FOR YOU"));
+        await Actor.Picture("prompt");
+        await Press(Key.F);
+        await Until(() => TulmarTecladoDeSenha.Aberto);
+        await Actor.Picture("keypad");
+        var health = MyHealth.VidaEspelhada;
+        TulmarTecladoDeSenha.Digitar("0000");
+        await Until(() => TulmarTecladoDeSenha.UltimoStatus.StartsWith("Wrong code", StringComparison.Ordinal) && MyHealth.VidaEspelhada < health);
+        await Actor.Picture("wrong");
+    }
+
+    static async Task TypeTheCode()
+    {
+        await Until(() => TulmarTecladoDeSenha.UltimoStatus == "Enter the 4 digits", 10);
+        TulmarTecladoDeSenha.Digitar(Code);
+        await Until(() => !TulmarTecladoDeSenha.Aberto && TheDoor.Estado != TulmarPorta.Fechada);
+        await Until(() => TulmarFechaduras.VerdeNaPorta(TheDoor.Indice));
+        await Seconds(1);
+        await Actor.Picture("open for her");
+    }
+
+    static Task GiveALock(Role role)
+    {
+        InventoryOf(role).DarNoServidor(ItemTable.Named(TulmarPortasSync.NomeCodeLock).Id, 1);
+        return Task.CompletedTask;
+    }
+
+    static async Task AimTheLock()
+    {
+        await Until(() => TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock) > 0);
+        TulmarCodeLockNaMao.Pegar(TulmarPortasSync.CadeadoComum);
+        var door = TheDoor;
+        await Until(() => TulmarCodeLockNaMao.Segurando);
+        await WalkTo(Street(aside: -0.2f, ahead: 1.7f));
+        await Eye(() => door.Folha(out _)!.GetInChildren<BoxCollider>()!.Bounds.Center, door);
+        await Until(() => TulmarCodeLockNaMao.AlvoId == door.Indice && !TulmarCodeLockNaMao.AlvoValido);
+        await Actor.Picture("already locked");
+    }
 
     /// <summary>The door of the road's house, on whichever machine asks.</summary>
     static TulmarPorta TheDoor => TulmarPorta.PorIndice.Values.MinBy(door => Vector3.Distance(door.Position, Door.Position))!;

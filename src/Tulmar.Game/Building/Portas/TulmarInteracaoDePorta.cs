@@ -1,4 +1,5 @@
 using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
 
@@ -8,7 +9,9 @@ namespace Tulmar.Game;
 /// </summary>
 public sealed class TulmarInteracaoDePorta : InteractiveObject
 {
-    public const string Nome = "Porta", AbrirFechar = "abrir / fechar";
+    public const string Nome = "Porta";
+
+    public static string AbrirFechar => T("abrir / fechar", "open / close");
 
     /// <summary>The map door this belongs to.</summary>
     public TulmarPorta? Porta { get => field.OrNull(); set; }
@@ -21,7 +24,8 @@ public sealed class TulmarInteracaoDePorta : InteractiveObject
     /// <summary>The code lock's set-up: the manual's plan is the lock and the hammer is in hand.</summary>
     public bool PlanoCadeado => TulmarManualNaMao.Plano == TulmarPlano.Cadeado && TulmarBarricadas.MarteloNaMao;
 
-    public static string TextoDaBarricada(int n) => "barricada " + n + "/3" + " — abre para todos (só o Code Lock tranca)";
+    public static string TextoDaBarricada(int n) =>
+        T("barricada ", "barricade ") + n + "/3" + T(" — abre para todos (só o Code Lock tranca)", " — opens for everyone (only a Code Lock locks it)");
 
     [Transient] IHoverable? _aviso;
 
@@ -65,19 +69,20 @@ public sealed class TulmarInteracaoDePorta : InteractiveObject
         if (temCadeado)
         {
             texto = TulmarCadeados.PortaTrancadaParaMim(i)
-                ? "TRANCADA PARA VOCÊ — digite a senha"
-                : TulmarTeclas.ComUsar("LIBERADA — abrir / fechar · segure {F} no Code Lock: opções");
+                ? T("TRANCADA PARA VOCÊ — digite a senha", "LOCKED FOR YOU — enter the code")
+                : TulmarTeclas.ComUsar(T("LIBERADA — abrir / fechar · segure {F} no Code Lock: opções",
+                    "CLEARED — open / close · hold {F} on the Code Lock: options"));
         }
         else if (TulmarCodeLockNaMao.Segurando && TulmarRodaDoCadeado.PodePorAqui(TulmarPortasSync.AlvoPorta, i))
         {
-            texto += " · clique: pôr o Code Lock";
+            texto += T(" · clique: pôr o Code Lock", " · click: fit the Code Lock");
         }
 
         if (PlanoCadeado)
         {
-            texto = temCadeado ? "CODE LOCK — trocar a senha"
-                : n > 0 ? "CODE LOCK — pôr a senha"
-                : "CODE LOCK — barrique a porta antes (1 nível)";
+            texto = temCadeado ? T("CODE LOCK — trocar a senha", "CODE LOCK — change the code")
+                : n > 0 ? T("CODE LOCK — pôr a senha", "CODE LOCK — set the code")
+                : T("CODE LOCK — barrique a porta antes (1 nível)", "CODE LOCK — barricade the door first (1 level)");
         }
 
         return texto;

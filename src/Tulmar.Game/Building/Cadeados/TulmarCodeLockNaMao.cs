@@ -1,0 +1,252 @@
+using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// The code lock in hand: the weapon is put away, a strip says what the crosshair is on, and a click on a target that takes a
+/// lock opens the keypad to choose its code. The tool sends nothing itself: the lock leaves the bag when the server fits it.
+/// </summary>
+public sealed class TulmarCodeLockNaMao : Component
+{
+    const int Ordem = 61;
+    const float ConferirACada = 0.5f;
+
+    /// <summary>Reach of the aim at each kind of target beyond the chest point, in metres.</summary>
+    const float AlcanceDoArmario = 3.2f, AlcanceDoBau = 2.6f;
+
+    /// <summary>How near the line of sight a target's middle must pass.</summary>
+    const float RaioDoAlvo = 0.6f;
+
+    static TulmarCodeLockNaMao? _i;
+
+    bool _segurando, _travouArma, _forte, _valido;
+    byte _qual, _alvoTipo;
+    int _alvoId = -1;
+    float _conferir;
+    string _motivo = "";
+    KitCharacter? _jogador;
+    Canvas? _tela;
+    Label? _status, _dica;
+    Image? _fundoPor;
+    SceneObject? _btPor, _btGuardar;
+
+    public static bool Segurando => _i.Exists() && _i._segurando;
+    public static byte Qual => _i.Exists() ? _i._qual : (byte)0;
+    public static byte AlvoTipo => _i.Exists() ? _i._alvoTipo : (byte)0;
+    public static int AlvoId => _i.Exists() ? _i._alvoId : -1;
+    public static bool AlvoValido => _i.Exists() && _i._valido;
+    public static string Motivo => _i.Exists() ? _i._motivo : "";
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Criar()
+    {
+        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
+        _i = SceneObject.Persistent(nameof(TulmarCodeLockNaMao)).Add<TulmarCodeLockNaMao>();
+    }
+
+    /// <summary>Takes the tool with a kind of lock; the same kind again puts it away.</summary>
+    public static void Pegar(byte qual)
+    {
+        if (_i.OrNull() is not { } i) return;
+
+        if (i._segurando)
+        {
+            var mesmo = i._qual == qual;
+            i.Soltar();
+            if (mesmo) return;
+        }
+
+        i.Comecar(qual);
+    }
+
+    public static void Guardar() => _i.OrNull()?.Soltar();
+
+    public static void PorAgora()
+    {
+        if (Segurando) _i!.Por();
+    }
+
+    void Comecar(byte qual)
+    {
+        if (KitCharacter.Local is not { } jogador || TulmarCarro.Dirigindo.Exists()) return;
+
+        if (TulmarReceitas.NoEspelho(TulmarPortasSync.ItemDoCadeado(qual)) < 1)
+        {
+            TulmarAvisoCurto.Mostrar(T("Sem esse Code Lock na mochila", "You don't have that Code Lock"), 2.5f);
+            return;
+        }
+
+        (_qual, _segurando, _forte, _jogador) = (qual, true, qual == TulmarPortasSync.CadeadoReforcado, jogador);
+        _travouArma = jogador.Inventory.LockToNothing(this);
+        Montar();
+        _tela!.Object.SetActive(true);
+        _conferir = Clock.UnscaledTime + ConferirACada;
+    }
+
+    void Soltar()
+    {
+        if (!_segurando) return;
+
+        _segurando = false;
+        if (_travouArma && _jogador.Exists()) _jogador.Inventory.Unlock(this);
+        _travouArma = false;
+        _tela.OrNull()?.Object.SetActive(false);
+        (_motivo, _alvoId, _valido) = ("", -1, false);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_segurando) return;
+
+        if (KitCharacter.Local is not { } eu || eu != _jogador || TulmarCarro.Dirigindo.Exists())
+        {
+            Soltar();
+            return;
+        }
+
+        if (!TulmarTeclas.Digitando && (TulmarTeclas.Apertou(TulmarTeclas.Arma1) || TulmarTeclas.Apertou(TulmarTeclas.Arma2)
+            || TulmarTeclas.Apertou(TulmarTeclas.Arma3) || TulmarTeclas.Apertou(TulmarTeclas.Granada)))
+        {
+            Soltar();
+            return;
+        }
+
+        if (Clock.UnscaledTime >= _conferir)
+        {
+            _conferir = Clock.UnscaledTime + ConferirACada;
+            if (TulmarReceitas.NoEspelho(TulmarPortasSync.ItemDoCadeado(_qual)) < 1)
+            {
+                Soltar();
+                return;
+            }
+        }
+
+        var ocupado = TulmarTecladoDeSenha.Aberto || TulmarRodaDoCadeado.Ocupada || TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto
+            || TulmarFaixaDeBaixo.OutraNaTela(_tela);
+        _tela!.Object.SetActive(!ocupado);
+        if (ocupado) return;
+
+        if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano))
+        {
+            Soltar();
+            return;
+        }
+
+        AcharAlvo(eu);
+        Pintar();
+        if (!TulmarTeclas.Digitando && !TulmarTeclas.MaoNaTela && Input.Pressed(Key.Mouse0) && Input.Touches.Count == 0) Por();
+    }
+
+    void AcharAlvo(KitCharacter eu)
+    {
+        (_motivo, _alvoId, _valido) = ("", -1, false);
+        if (eu.Interactor.Highlighted is TulmarInteracaoDePorta { Indice: >= 0 } porta)
+        {
+            (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoPorta, porta.Indice);
+        }
+        else if (TulmarPortasSync.Instancia is { } loja && Camera.Main is { } cam)
+        {
+            var (origem, direcao) = (cam.Position, cam.Object.Forward);
+            var peito = eu.Position + Vector3.Up * 1.4f;
+            var perto = Vector3.Distance(origem, peito);
+            if (NaMira(loja.Bandeiras.Rede.Select(par => (par.Key, par.Value.Pos + Vector3.Up)), origem, direcao, perto + AlcanceDoArmario) is >= 0 and var mastro)
+                (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoMastro, mastro);
+            else if (NaMira(loja.Baus.Rede.Select(par => (par.Key, par.Value.Pos)), origem, direcao, perto + AlcanceDoBau) is >= 0 and var bau)
+                (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoBau, bau);
+        }
+
+        if (_alvoId < 0) return;
+
+        _valido = TulmarRodaDoCadeado.PodePorAqui(_alvoTipo, _alvoId, out _motivo);
+        if (!_valido && _motivo == "")
+            _motivo = _alvoTipo == TulmarPortasSync.AlvoPorta ? T("Esta porta não aceita Code Lock", "This door can't take a Code Lock") : T("Aqui não dá", "Not here");
+    }
+
+    /// <summary>The nearest target whose middle the line of sight passes within reach.</summary>
+    static int NaMira(IEnumerable<(int Id, Vector3 Meio)> alvos, Vector3 origem, Vector3 direcao, float alcance)
+    {
+        var (melhor, menor) = (-1, float.MaxValue);
+        foreach (var (id, meio) in alvos)
+        {
+            var ao = Vector3.Dot(meio - origem, direcao);
+            if (ao < 0 || ao > alcance || Vector3.Distance(origem + direcao * ao, meio) > RaioDoAlvo || ao >= menor) continue;
+
+            (melhor, menor) = (id, ao);
+        }
+
+        return melhor;
+    }
+
+    void Pintar()
+    {
+        var nome = TulmarPortasSync.NomeNaTela(_qual);
+        var (cor, texto) = _alvoId < 0
+            ? ("#FFA25A", nome + T(": mire a porta barricada, o portão, o armário ou o baú da sua base",
+                ": aim at a barricaded door, the gate, the cupboard or the box of your base"))
+            : _valido
+                ? ("#7CFF8A", (TulmarTeclas.MaoNaTela ? T("Toque PÔR para pôr o ", "Tap FIT to fit the ") : T("Clique para pôr o ", "Click to fit the ")) + nome)
+                : ("#FF3B30", _motivo);
+        var linha = "<color=" + cor + ">●</color>  " + texto;
+        if (_status!.Text != linha) _status.Text = linha;
+        _fundoPor!.Color = _valido ? TulmarTabuaLivre.BotaoVerde : TulmarTabuaLivre.BotaoApagado;
+        var dica = TulmarTeclas.MaoNaTela
+            ? T("PÔR põe  ·  X guarda", "FIT fits  ·  X puts away")
+            : T("Clique: pôr o Code Lock  ·  ", "Click: fit the Code Lock  ·  ") + TulmarLegendaDeTeclas.TeclaZ + T(": guardar", ": put away")
+                + TulmarLegendaDeTeclas.Cinza(T("ou 1–4", "or 1–4"));
+        if (_dica!.Text != dica) _dica.Text = dica;
+        _btPor!.SetActive(TulmarTeclas.MaoNaTela);
+        _btGuardar!.SetActive(TulmarTeclas.MaoNaTela);
+    }
+
+    void Por()
+    {
+        if (_alvoId < 0) return;
+
+        if (_valido) TulmarTecladoDeSenha.AbrirParaPor(_alvoTipo, _alvoId, _qual);
+        else TulmarAvisoCurto.Mostrar(_motivo, 2.5f);
+    }
+
+    void Montar()
+    {
+        if (_tela.Exists()) return;
+
+        _tela = Canvas.Overlay(Object.AddChild("TulmarCodeLockNaTela"), Ordem, match: 1);
+        TulmarFaixaDeBaixo.Registrar(_tela);
+        var faixa = TulmarTabuaLivre.Ret("CodeLock", _tela.Object, Anchor.Bottom, new Vector2(0, 250), new Vector2(720, 150));
+        var status = TulmarTabuaLivre.Ret("Status", faixa, Anchor.Top, new Vector2(0, -22), new Vector2(700, 44));
+        TulmarTabuaLivre.Pintar(status, TulmarTabuaLivre.Fundo);
+        _status = TulmarTabuaLivre.Rotulo(status, "", 22);
+        _status.Alignment = Alignment.Center;
+        _btPor = TulmarTabuaLivre.BotaoTexto(faixa, "Por", new Vector2(0, -92), new Vector2(250, 68), T("PÔR", "FIT"), Por, out var fundo);
+        _fundoPor = fundo;
+        _btGuardar = TulmarTabuaLivre.BotaoTexto(faixa, "Guardar", new Vector2(-190, -92), new Vector2(96, 68), "X", Soltar, out _);
+        var dica = TulmarTabuaLivre.Ret("Dica", faixa, Anchor.Bottom, new Vector2(0, -8), new Vector2(700, 44));
+        _dica = TulmarTabuaLivre.Rotulo(dica, "", 19);
+        (_dica.Color, _dica.Alignment) = (new Color(1, 1, 1, 0.75f), Alignment.Center);
+        _tela.Object.SetActive(false);
+    }
+}
+
+/// <summary>The code lock items' action: closes the inventory and takes the lock in hand.</summary>
+public sealed class TulmarSegurarCodeLock : ItemAction
+{
+    public override float GetDuration(ICharacter character, ItemStack stack) => 0;
+
+    public override bool CanPerform(ICharacter character, ItemStack stack) => Qual(stack.Item?.Name) >= 0;
+
+    protected override IEnumerator Execute(ICharacter character, SlotReference parentSlot, ItemStack stack, float duration)
+    {
+        if (Qual(stack.Item?.Name) is not (>= 0 and var qual)) yield break;
+
+        if (character.GetCC<IInventoryInspectionManagerCC>() is { IsInspecting: true } inspecao) inspecao.StopInspection();
+        TulmarCodeLockNaMao.Pegar((byte)qual);
+    }
+
+    static int Qual(string? nome) => nome switch
+    {
+        TulmarPortasSync.NomeCodeLock => TulmarPortasSync.CadeadoComum,
+        TulmarPortasSync.NomeCodeLockReforcado => TulmarPortasSync.CadeadoReforcado,
+        _ => -1,
+    };
+}

@@ -1,0 +1,403 @@
+using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// The on-screen keypad of a code lock. It tries a code, chooses the code of a lock being fitted, changes a code, or proves the
+/// code before a lock comes off. It never judges a code: each finished entry is one request to the server, whose answer comes
+/// back through <see cref="Resposta"/>.
+/// </summary>
+public sealed partial class TulmarTecladoDeSenha : Component
+{
+    public enum Modo { Tentar, Definir, Trocar, Tirar }
+
+    public const int Digitos = 4;
+
+    /// <summary>Beyond this distance on the ground from its target the keypad closes.</summary>
+    const float Longe = 6.2f;
+
+    const float TecladoDepoisDeAbrir = 0.2f;
+
+    static TulmarTecladoDeSenha? _i;
+
+    bool _aberto, _empurrou, _esperando;
+    int _id = -1;
+    byte _tipo;
+    Modo _modo;
+    string _digitado = "";
+    string? _primeira, _atual;
+    byte _qual;
+    bool _reforcar, _qualFixo;
+    byte _qualDaMao;
+    float _bloqueadoAte, _abriuEm;
+    TulmarManualConfig? _cfg;
+    AudioSource? _som;
+
+    public static int PostosPelaMao { get; set; }
+
+    public static int CursorDevolvido { get; private set; }
+
+    public static bool Aberto => _i.Exists() && _i._aberto;
+
+    public static string UltimoStatus => _i.Exists() && _i._status.Exists() ? _i._status.Text : "";
+
+    public static byte Escolhido => _i.Exists() ? _i._qual : (byte)0;
+
+    public static bool VaiReforcar => _i.Exists() && _i._reforcar;
+
+    public bool Porta => _tipo == TulmarPortasSync.AlvoPorta;
+
+    static bool Reforcado => _i.Exists() && TulmarCadeados.Reforcado(_i._tipo, _i._id);
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Criar()
+    {
+        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
+        _i = SceneObject.Persistent(nameof(TulmarTecladoDeSenha)).Add<TulmarTecladoDeSenha>();
+    }
+
+    public static void Abrir(int id, Modo modo) => AbrirPara(TulmarPortasSync.AlvoMastro, id, modo);
+
+    public static void AbrirPara(byte tipo, int alvo, Modo modo) => _i.OrNull()?.Comecar(tipo, alvo, modo);
+
+    public static void AbrirPara(byte tipo, int alvo, Modo modo, bool reforcar)
+    {
+        if (_i.OrNull() is not { } i) return;
+
+        var estava = i._aberto;
+        i.Comecar(tipo, alvo, modo);
+        if (!estava && i._aberto && modo == Modo.Trocar && reforcar && !i._reforcar && i._btTrocar.Exists() && i._btTrocar.IsActiveSelf)
+            i.BotaoEsquerdo();
+    }
+
+    /// <summary>Opens to fit a lock of the kind in hand.</summary>
+    public static void AbrirParaPor(byte tipo, int alvo, byte qual)
+    {
+        if (_i.OrNull() is not { _aberto: false } i) return;
+
+        (i._qualFixo, i._qualDaMao) = (true, qual);
+        i.Comecar(tipo, alvo, Modo.Definir);
+    }
+
+    public static void Fechar() => _i.OrNull()?.Terminar();
+
+    public static void Resposta(byte tipo, int alvo, byte resultado, string texto)
+    {
+        if (_i.OrNull() is { _aberto: true } i && i._tipo == tipo && i._id == alvo)
+        {
+            i.Responder(resultado, TulmarTeclas.TrocarF(texto));
+            return;
+        }
+
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(texto, 3);
+    }
+
+    public static void Digitar(string numeros)
+    {
+        if (_i.OrNull() is not { _aberto: true } i) return;
+
+        foreach (var c in numeros.Where(char.IsAsciiDigit)) i.Tecla(c - '0');
+    }
+
+    public static void TocarBotaoEsquerdo()
+    {
+        if (_i.OrNull() is { _aberto: true } i) i.BotaoEsquerdo();
+    }
+
+    void Comecar(byte tipo, int alvo, Modo modo)
+    {
+        if (_aberto) return;
+
+        _cfg = TulmarManualConfig.Carregar();
+        Montar();
+        (_tipo, _id, _aberto, _abriuEm) = (tipo, alvo, true, Clock.UnscaledTime);
+        IrPara(modo);
+        if (InputManager.Instance.Exists() && _cfg is not null)
+        {
+            RuntimeUtility.UnlockCursor();
+            InputManager.Instance.PushEscapeCallback(Fechar);
+            InputManager.Instance.PushContext(_cfg.Contexto);
+            _empurrou = true;
+        }
+
+        _tela!.Object.SetActive(true);
+    }
+
+    void IrPara(Modo modo)
+    {
+        (_modo, _esperando, _primeira, _atual, _digitado) = (modo, false, null, null, "");
+        var (titulo, status) = modo switch
+        {
+            Modo.Definir => (T("NOVA SENHA", "NEW CODE"), T("Escolha 4 números para este Code Lock", "Pick 4 digits for this Code Lock")),
+            Modo.Trocar => (T("SENHA ATUAL", "CURRENT CODE"), T("Digite a senha de agora para trocar", "Enter the current code to change it")),
+            Modo.Tirar => (T("SENHA PARA TIRAR", "CODE TO REMOVE"),
+                T("Digite a senha deste Code Lock para tirar", "Enter this Code Lock's code to remove it")),
+            _ => (T("SENHA ", "CODE ") + PalavraDoAlvo(_tipo), T("Digite os 4 números", "Enter the 4 digits")),
+        };
+        _titulo!.Text = titulo;
+        Status(status, erro: false);
+
+        var comuns = TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock);
+        var reforcados = TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLockReforcado);
+        _reforcar = false;
+        if (modo == Modo.Definir)
+        {
+            var temDoFixo = (_qualDaMao == TulmarPortasSync.CadeadoReforcado ? reforcados : comuns) > 0;
+            if (_qualFixo) _qual = _qualDaMao;
+            else _qual = comuns > 0 || reforcados == 0 ? TulmarPortasSync.CadeadoComum : TulmarPortasSync.CadeadoReforcado;
+
+            if (_qualFixo && !temDoFixo) Status(T("Sem esse Code Lock na mochila: fabrique um", "You don't have that Code Lock: craft one"), erro: true);
+            else if (comuns + reforcados == 0)
+                Status(T("Sem Code Lock na mochila: fabrique um (Manual > CODE LOCK ▶ ou mesa)", "No Code Lock in your bag: craft one"), erro: true);
+            else Status(TextoDoTipo(), erro: false);
+
+            MostrarBotaoEsquerdo(!_qualFixo && comuns > 0 && reforcados > 0, RotuloDoTipo());
+        }
+        else
+        {
+            MostrarBotaoEsquerdo(modo == Modo.Tentar, modo == Modo.Tentar ? T("TROCAR SENHA", "CHANGE CODE") : T("REFORÇAR: NÃO", "REINFORCE: NO"));
+        }
+
+        Casas();
+    }
+
+    static string PalavraDoAlvo(byte tipo) => tipo switch
+    {
+        TulmarPortasSync.AlvoPorta or TulmarPortasSync.AlvoPortaCasa => T("DA PORTA", "DOOR"),
+        TulmarPortasSync.AlvoPortao => T("DO PORTÃO", "GATE"),
+        TulmarPortasSync.AlvoBau => T("DO BAÚ", "BOX"),
+        TulmarPortasSync.AlvoAlcapao => T("DO ALÇAPÃO", "HATCH"),
+        _ => T("DA BASE", "BASE"),
+    };
+
+    string TextoDoTipo() => _qual == TulmarPortasSync.CadeadoReforcado
+        ? T("Code Lock (Reforçado) · escolha 4 números", "Code Lock (Reinforced) · pick 4 digits")
+        : T("Code Lock · escolha 4 números", "Code Lock · pick 4 digits");
+
+    string RotuloDoTipo() => _qual == TulmarPortasSync.CadeadoReforcado ? T("REFORÇADO", "REINFORCED") : T("COMUM", "STANDARD");
+
+    bool Travado => _bloqueadoAte > Clock.UnscaledTime;
+
+    void Tecla(int n)
+    {
+        if (_esperando || Travado || _digitado.Length >= Digitos) return;
+
+        _digitado += (char)('0' + n);
+        if (_cfg is { SomTecla.Length: > 0 } cfg) Tocar(cfg.SomTecla[Rng.Shared.Range(0, cfg.SomTecla.Length)]);
+        Casas();
+        if (_digitado.Length == Digitos) Ok();
+    }
+
+    void Apagar()
+    {
+        if (_esperando || _digitado.Length == 0) return;
+
+        _digitado = _digitado[..^1];
+        if (_cfg is { SomTecla.Length: > 0 } cfg) Tocar(cfg.SomTecla[0]);
+        Casas();
+    }
+
+    void Ok()
+    {
+        if (_esperando || _digitado.Length != Digitos || TulmarCombateSync.Local is not { } hub) return;
+
+        var senha = _digitado;
+        switch (_modo)
+        {
+            case Modo.Tentar or Modo.Tirar:
+                _esperando = true;
+                Status(T("Conferindo...", "Checking..."), erro: false);
+                if (_modo == Modo.Tentar) hub.PedirTentarSenha(_tipo, _id, senha);
+                else hub.ComecarTirarCadeado(_tipo, _id, senha);
+                return;
+            case Modo.Trocar when _atual is null:
+                (_atual, _digitado) = (senha, "");
+                _titulo!.Text = T("NOVA SENHA", "NEW CODE");
+                Status(T("Agora a senha nova", "Now the new code"), erro: false);
+                Casas();
+                return;
+        }
+
+        if (_primeira is null)
+        {
+            (_primeira, _digitado) = (senha, "");
+            _titulo!.Text = T("REPITA A SENHA", "REPEAT THE CODE");
+            Status(T("Digite a nova de novo para conferir", "Enter the new code again to confirm"), erro: false);
+            Casas();
+            return;
+        }
+
+        if (senha != _primeira)
+        {
+            var atual = _atual;
+            IrPara(_modo);
+            if (_modo == Modo.Trocar)
+            {
+                _atual = atual;
+                _titulo!.Text = T("NOVA SENHA", "NEW CODE");
+            }
+
+            Status(T("As senhas não batem: digite a nova de novo", "Codes don't match: enter the new one again"), erro: true);
+            Tocar(_cfg?.SomErro);
+            return;
+        }
+
+        if (_modo == Modo.Definir && TulmarReceitas.NoEspelho(TulmarPortasSync.ItemDoCadeado(_qual)) < 1)
+        {
+            IrPara(Modo.Definir);
+            Status(T("Sem esse Code Lock na mochila: fabrique um", "You don't have that Code Lock: craft one"), erro: true);
+            Tocar(_cfg?.SomErro);
+            return;
+        }
+
+        _esperando = true;
+        Status(T("Gravando...", "Saving..."), erro: false);
+        if (_modo == Modo.Definir) hub.PedirPorCadeado(_tipo, _id, senha, _qual);
+        else hub.PedirTrocarSenha(_tipo, _id, _atual!, senha, _reforcar);
+    }
+
+    void BotaoEsquerdo()
+    {
+        if (_esperando || Travado) return;
+
+        switch (_modo)
+        {
+            case Modo.Tentar:
+                IrPara(Modo.Trocar);
+                break;
+            case Modo.Definir:
+                _qual = _qual == TulmarPortasSync.CadeadoReforcado ? TulmarPortasSync.CadeadoComum : TulmarPortasSync.CadeadoReforcado;
+                _rotTrocar!.Text = RotuloDoTipo();
+                if (_digitado.Length == 0 && _primeira is null) Status(TextoDoTipo(), erro: false);
+                break;
+            case Modo.Trocar:
+                _reforcar = !_reforcar;
+                _rotTrocar!.Text = _reforcar ? T("REFORÇAR: SIM", "REINFORCE: YES") : T("REFORÇAR: NÃO", "REINFORCE: NO");
+                Status(_reforcar
+                    ? T("Vai pôr o Code Lock (Reforçado); o Code Lock volta para a mochila", "Will fit the Code Lock (Reinforced); the Code Lock goes back")
+                    : T("Digite a senha de agora para trocar", "Enter the current code to change it"), erro: false);
+                break;
+        }
+    }
+
+    void Responder(byte resultado, string texto)
+    {
+        _esperando = false;
+        switch (resultado)
+        {
+            case TulmarCombateSync.SenhaErrada:
+                Tocar(_cfg?.SomErro);
+                IrPara(_modo is Modo.Trocar or Modo.Tirar ? _modo : Modo.Tentar);
+                _bloqueadoAte = Clock.UnscaledTime + (Reforcado ? TulmarCombateSync.EsperaDaSenhaReforcada : TulmarCombateSync.EsperaDaSenha);
+                Status(T("Senha errada", "Wrong code"), erro: true);
+                return;
+            case TulmarCombateSync.SenhaCerta or TulmarCombateSync.SenhaDefinida:
+                var posto = resultado == TulmarCombateSync.SenhaDefinida && _modo == Modo.Definir;
+                Tocar(posto && _cfg?.SomPorCadeado is { } som ? som : _cfg?.SomDestrancar);
+                if (posto && _qualFixo) PostosPelaMao++;
+                var (tipo, id, tirar) = (_tipo, _id, resultado == TulmarCombateSync.SenhaCerta && _modo == Modo.Tirar);
+                Terminar();
+                if (tirar) TulmarRodaDoCadeado.TirarDepoisDaSenha(tipo, id);
+                else TulmarAvisoCurto.Mostrar(texto, 3);
+                return;
+            default:
+                IrPara(_modo);
+                Status(string.IsNullOrEmpty(texto) ? T("Não deu", "Refused") : texto, erro: true);
+                return;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_aberto) return;
+
+        if (_empurrou && (Cursor.Locked || !Cursor.Visible))
+        {
+            RuntimeUtility.UnlockCursor();
+            CursorDevolvido++;
+        }
+
+        if (KitCharacter.Local is not { } eu || !Centro(_tipo, _id, out var alvo) || Vector2.DistanceSquared(eu.Position.XZ, alvo.XZ) > Longe * Longe)
+        {
+            Terminar();
+            return;
+        }
+
+        if (Travado)
+        {
+            Status(string.Format(T("Senha errada · espere {0} s", "Wrong code · wait {0} s"), MathF.Ceiling(_bloqueadoAte - Clock.UnscaledTime)), erro: true);
+            return;
+        }
+
+        if (_bloqueadoAte > 0)
+        {
+            _bloqueadoAte = 0;
+            IrPara(_modo);
+        }
+
+        if (TulmarTeclas.Digitando || Clock.UnscaledTime - _abriuEm < TecladoDepoisDeAbrir) return;
+
+        for (var n = 0; n <= 9; n++)
+        {
+            if (Input.Pressed(Key.Alpha0 + n) || Input.Pressed(Key.Keypad0 + n)) Tecla(n);
+        }
+
+        if (Input.Pressed(Key.Backspace)) Apagar();
+        if (Input.Pressed(Key.Return) || Input.Pressed(Key.KeypadEnter)) Ok();
+    }
+
+    /// <summary>Where a target stands on this client, from the store's records.</summary>
+    public static bool Centro(byte tipo, int id, out Vector3 onde)
+    {
+        onde = default;
+        if (TulmarPortasSync.Instancia is not { } loja) return false;
+
+        switch (tipo)
+        {
+            case TulmarPortasSync.AlvoPorta:
+                return TulmarPortasSync.CentroDaPorta(id, out onde);
+            case TulmarPortasSync.AlvoPortao when loja.Trechos.Ler(id, out var trecho):
+                onde = trecho.Pos;
+                return true;
+            case TulmarPortasSync.AlvoBau when loja.Baus.Ler(id, out var bau):
+                onde = bau.Onde;
+                return true;
+            case TulmarPortasSync.AlvoAlcapao when loja.Alcapoes.Ler(id, out var alcapao) && loja.Casas.Ler(id, out var teto):
+                onde = TulmarAlcapaoRegra.CentroNoMundo(teto, alcapao.Canto);
+                return true;
+            case TulmarPortasSync.AlvoPortaCasa when loja.PortasCasa.Ler(id, out _) && loja.Casas.Ler(id, out var parede):
+                onde = TulmarPortaDaCasaRegra.Centro(parede);
+                return true;
+            case > TulmarPortasSync.AlvoPortaCasa or TulmarPortasSync.AlvoMastro when loja.Bandeiras.Ler(id, out var bandeira):
+                onde = bandeira.Onde;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    void Terminar()
+    {
+        if (!_aberto) return;
+
+        (_aberto, _digitado, _primeira, _qualFixo) = (false, "", null, false);
+        _tela.OrNull()?.Object.SetActive(false);
+        if (_empurrou && InputManager.Instance.Exists())
+        {
+            RuntimeUtility.LockCursor();
+            InputManager.Instance.PopEscapeCallback(Fechar);
+            InputManager.Instance.PopContext(_cfg?.Contexto);
+        }
+
+        _empurrou = false;
+    }
+
+    void Tocar(AudioClip? clip)
+    {
+        if (clip is null) return;
+
+        _som ??= Object.Add(new AudioSource { SpatialBlend = 0, Volume = 0.8f, PlaysOnEnable = false });
+        _som.PlayOneShot(clip);
+    }
+}

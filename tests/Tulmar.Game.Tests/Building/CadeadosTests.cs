@@ -1,0 +1,132 @@
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>The code locks of the server, and a player's requests on their keypads.</summary>
+public sealed class CadeadosTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Content);
+    readonly TestNetwork _rede;
+    readonly TulmarPortasSync _loja;
+
+    public CadeadosTests()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        _rede = new TestNetwork(_host, asHost: true);
+        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>A cupboard at the origin whose team holds "ana" and "bia".</summary>
+    int Armario()
+    {
+        var servidor = new TulmarPortasSync.BandeiraServidor();
+        servidor.Equipe.AddRange(["ana", "bia"]);
+        return _loja.Bandeiras.Por(new BandeiraRede(), servidor);
+    }
+
+    [Theory]
+    [InlineData("12a4", false)]
+    [InlineData("123", false)]
+    [InlineData("12345", false)]
+    [InlineData("", false)]
+    [InlineData("0000", true)]
+    public void Only_a_code_of_four_digits_is_taken(string senha, bool aceita)
+    {
+        var id = Armario();
+        Assert.Equal(aceita, _loja.PorCadeado(TulmarPortasSync.AlvoMastro, id, "ana", senha, out var texto, 0));
+        Assert.Equal(aceita ? "" : "A senha tem 4 números", texto);
+    }
+
+    [Fact]
+    public void A_lock_goes_on_once_shows_its_kind_and_comes_off_with_its_kind()
+    {
+        var id = Armario();
+        Assert.False(_loja.PorCadeado(TulmarPortasSync.AlvoMastro, id, "eva", "1234", out var fora, 0));
+        Assert.Equal("Só a equipe põe o Code Lock", fora);
+        Assert.True(_loja.PorCadeado(TulmarPortasSync.AlvoMastro, id, "ana", "1234", out _, 7));
+        Assert.False(_loja.PorCadeado(TulmarPortasSync.AlvoMastro, id, "ana", "9999", out var segundo, 1));
+        Assert.Equal(TulmarPortasSync.TextoJaTemCadeado, segundo);
+        Assert.Equal(("1234", TulmarPortasSync.CadeadoComum), (_loja.Cadeado(TulmarPortasSync.AlvoMastro, id)!.Senha, _loja.TipoDoCadeado(0, id)));
+
+        _loja.Cadeado(TulmarPortasSync.AlvoMastro, id)!.Vida = 100;
+        Assert.True(_loja.ReforcarCadeado(TulmarPortasSync.AlvoMastro, id));
+        Assert.False(_loja.ReforcarCadeado(TulmarPortasSync.AlvoMastro, id));
+        _loja.Bandeiras.Ler(id, out var mostrado);
+        Assert.Equal((true, (byte)1, 84000f), (mostrado.Trancada, mostrado.CadeadoTipo, _loja.VidaDoCadeado(0, id)));
+
+        var (caidos, tirados) = (TulmarPortasSync.CadeadosCaidos, TulmarPortasSync.CadeadosTirados);
+        Assert.True(_loja.TirarCadeado(TulmarPortasSync.AlvoMastro, id, out var qual));
+        Assert.Equal((TulmarPortasSync.CadeadoReforcado, caidos, tirados + 1), (qual, TulmarPortasSync.CadeadosCaidos, TulmarPortasSync.CadeadosTirados));
+        Assert.False(_loja.TirarCadeado(TulmarPortasSync.AlvoMastro, id, out _));
+    }
+
+    [Fact]
+    public void A_new_code_leaves_only_the_changer_listed_and_reports_who_lost_access_in_order()
+    {
+        var id = Armario();
+        _loja.PorCadeado(TulmarPortasSync.AlvoMastro, id, "ana", "1234", out _, 0);
+        Assert.True(_loja.TentarSenha(0, id, "bia", "1234"));
+        Assert.True(_loja.TentarSenha(0, id, "eva", "1234"));
+        Assert.True(_loja.TentarSenha(0, id, "eva", "1234"));
+
+        Assert.False(_loja.TrocarSenha(0, id, "bia", "0000", "5555", out var errada, out _));
+        Assert.Equal("Senha atual errada", errada);
+        Assert.True(_loja.TrocarSenha(0, id, "bia", "1234", "5555", out _, out var perderam));
+
+        Assert.Equal(["ana", "eva"], perderam);
+        Assert.Equal(["bia"], _loja.Cadeado(0, id)!.Autorizados);
+    }
+
+    [Fact]
+    public void A_map_door_takes_a_lock_only_when_barricaded()
+    {
+        new SceneObject("Porta 0").Add(new TulmarPorta { Indice = 0 });
+        Assert.False(_loja.PorCadeado(TulmarPortasSync.AlvoPorta, 0, "ana", "1234", out var texto, 0));
+        Assert.Equal("Barrique a porta antes (pelo menos 1 nível)", texto);
+        Assert.False(_loja.PorCadeado(TulmarPortasSync.AlvoPorta, 5, "ana", "1234", out texto, 0));
+        Assert.Equal("Porta não encontrada", texto);
+    }
+
+    [Fact]
+    public void The_eighth_wrong_code_locks_the_keypad_for_fifteen_minutes_and_the_count_starts_again_after()
+    {
+        var restam = Enumerable.Range(0, 8).Select(_ => _loja.ErrouSenha(TulmarPortasSync.AlvoBau, 3)).ToArray();
+        Assert.Equal([7, 6, 5, 4, 3, 2, 1, 0], restam);
+        Assert.Equal(900, _loja.TecladoTravado(TulmarPortasSync.AlvoBau, 3), 1);
+        Assert.Equal(0, _loja.TecladoTravado(TulmarPortasSync.AlvoPortao, 3));
+
+        _host.Run(10);
+        Assert.Equal(890, _loja.TecladoTravado(TulmarPortasSync.AlvoBau, 3), 0);
+        Assert.Equal(7, _loja.ErrouSenha(TulmarPortasSync.AlvoBau, 3));
+    }
+
+    [Fact]
+    public void Wrong_codes_shock_and_pace_the_player_and_kinds_outside_the_table_are_refused()
+    {
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        var id = Armario();
+        _loja.PorCadeado(TulmarPortasSync.AlvoMastro, id, "ana", "1234", out _, 0);
+        var ana = _rede.ConnectionOf(_rede.Manager);
+        var meu = _rede.Server.Spawn("Jogador", Vector3.Zero, Quaternion.Identity, ana).Require<TulmarCombateSync>();
+        _rede.Settle();
+        var erradas = TulmarCombateSync.SenhasErradas;
+
+        meu.PedirTentarSenha(TulmarPortasSync.AlvoMastro, id, "0000");
+        _rede.Settle();
+        meu.PedirTentarSenha(TulmarPortasSync.AlvoMastro, id, "0001");
+        for (byte tipo = 6; tipo < 12; tipo++) meu.PedirTentarSenha(tipo, id, "0002");
+        _rede.Settle();
+        Assert.Equal(erradas + 1, TulmarCombateSync.SenhasErradas);
+
+        _host.Run(5.2f);
+        meu.PedirTentarSenha(TulmarPortasSync.AlvoMastro, id, "1234");
+        _rede.Settle();
+        Assert.Contains(TulmarPortasSync.Quem(ana), _loja.Cadeado(0, id)!.Autorizados);
+    }
+}
