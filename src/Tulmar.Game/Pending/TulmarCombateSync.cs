@@ -20,15 +20,11 @@ public sealed partial class TulmarCombateSync
         SendMeusAlcapoes(dono, loja.AutorizacoesDeAlcapoes(quem));
     }
 
-    public void EnviarReserva(int bandeira) { }
-
     public void PedirMinhasCamas() { }
 
     public void EnviarMinhasCamas() { }
 
     public void AvisarNoAparelho(string texto) { }
-
-    public void EnviarMeusCadeados() { }
 
     void EnviarMeusTrenos() { }
 

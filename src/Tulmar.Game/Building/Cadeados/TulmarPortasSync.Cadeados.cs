@@ -9,8 +9,7 @@ public sealed partial class TulmarPortasSync
     /// <summary>Reach of the lock's requests from a map door's leaf.</summary>
     public const float AlcanceDoCadeadoNaPorta = 4.5f;
 
-    public static int CadeadosPostos, CadeadosCaidos, SenhasTrocadas, CadeadosQuebrados, CadeadosReforcadosPeloJogador, CadeadosTirados,
-        TecladosTravados;
+    public static int CadeadosPostos, SenhasTrocadas, CadeadosReforcadosPeloJogador, CadeadosTirados, TecladosTravados;
 
     readonly Dictionary<long, int> _erradasNoTeclado = [];
     readonly Dictionary<long, float> _tecladoTravadoAte = [];
