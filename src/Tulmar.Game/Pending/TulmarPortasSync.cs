@@ -131,8 +131,6 @@ public sealed partial class TulmarPortasSync
 
     public void AbrirPortaoPara(int trecho, Vector3 de) { }
 
-    public float BloqueioDoConserto(Vector3 ponto) => 0;
-
     int TabuasDosMoveis(int bandeira) => 0;
 
     int FornalhasDaBandeira(int bandeira) => 0;

@@ -317,12 +317,6 @@ public sealed partial class TulmarPortasSync
         TulmarCombateSync.AvisarAutorizados([.. cadeado.Autorizados]);
     }
 
-    static bool Nao(string porque, out string texto)
-    {
-        texto = porque;
-        return false;
-    }
-
     void IniciarCadeados() => _cadeadosPortas.Changed += MudouCadeado;
 
     static void MudouCadeado(SyncOperation operacao, int porta, byte tipo, bool comoServidor)
