@@ -20,6 +20,7 @@ public sealed partial class Animator : Component
     [Transient] RigBinding? _rig;
     [Transient] TwoBoneConstraint[] _constraints = [];
     [Transient] List<Renderer>? _renderers;
+    [Transient] bool _poseDue;
 
     /// <summary>A clip passed one of its events.</summary>
     public event Action<AnimationEvent>? EventReached;
@@ -50,6 +51,26 @@ public sealed partial class Animator : Component
     /// <summary>Whether the clips' velocity moves the object.</summary>
     public bool AppliesRootMotion { get; set; }
 
+    /// <summary>
+    /// Lets time pass at every frame, but poses the rig only when <see cref="PoseIfDue"/> asks: for a process that reads the
+    /// body now and then and draws nothing of it, such as a server that records where the hitboxes stood.
+    /// </summary>
+    public bool PosesOnDemand { get; set; }
+
+    /// <summary>
+    /// When set, only the rig's objects that lead down to one of these are posed, and the others stand as they are: for a
+    /// process that reads a few points of the body, such as a server that reads the hitboxes.
+    /// </summary>
+    public SceneObject[]? PosedFor
+    {
+        get;
+        set
+        {
+            field = value;
+            _rig = null;
+        }
+    }
+
     /// <summary>How far the base layer's clips travelled in the last advance, in world space.</summary>
     public Vector3 RootMotion { get; private set; }
 
@@ -68,6 +89,15 @@ public sealed partial class Animator : Component
 
     /// <summary>Lets time pass and poses the rig, at once and whether or not the component is enabled.</summary>
     public void Advance(float seconds) => Advance(seconds, poses: true);
+
+    /// <summary>Poses the rig as the frames since the last pose left it, when they were not posed yet.</summary>
+    public void PoseIfDue()
+    {
+        if (!_poseDue || !Controller.Exists()) return;
+
+        _poseDue = false;
+        Pose();
+    }
 
     [Startup(StartupPhase.Earliest)]
     internal static void Install() => FrameLoop.Add(FramePhase.Animation, AdvanceAll);
@@ -101,7 +131,10 @@ public sealed partial class Animator : Component
     void AdvanceFrame()
     {
         var isSeen = Culling == AnimatorCulling.Nothing || App.IsHeadless || IsSeen();
-        if (isSeen || Culling == AnimatorCulling.Pose) Advance(UsesUnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime, isSeen);
+        if (!isSeen && Culling != AnimatorCulling.Pose) return;
+
+        Advance(UsesUnscaledTime ? Clock.UnscaledDeltaTime : Clock.DeltaTime, isSeen && !PosesOnDemand);
+        _poseDue |= isSeen && PosesOnDemand;
     }
 
     bool IsSeen()
@@ -142,6 +175,8 @@ public sealed partial class Animator : Component
     RigBinding Bind()
     {
         _constraints = Array.FindAll(GetAllInChildren<TwoBoneConstraint>(true), found => found.GetInParents<Animator>(true) == this);
-        return new RigBinding(Object, Get<Humanoid>(), Layout, _rests);
+        var leads = PosedFor;
+        return new RigBinding(Object, Get<Humanoid>(), Layout, _rests,
+            leads is null ? null : target => Array.Exists(leads, lead => lead.Exists() && lead.IsInside(target)));
     }
 }

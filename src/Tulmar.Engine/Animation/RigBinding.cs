@@ -17,7 +17,9 @@ sealed class RigBinding
     readonly Node[] _nodes;
 
     /// <param name="rests">The rest pose of every object that was ever bound; new ones are added as they stand.</param>
-    public RigBinding(SceneObject root, Humanoid? humanoid, PoseLayout layout, Dictionary<SceneObject, RestPose> rests)
+    /// <param name="keeps">Which objects are posed; all of them without it.</param>
+    public RigBinding(SceneObject root, Humanoid? humanoid, PoseLayout layout, Dictionary<SceneObject, RestPose> rests,
+        Func<SceneObject, bool>? keeps = null)
     {
         var named = new Dictionary<RigNode, SceneObject>();
         var nodes = new OrderedDictionary<SceneObject, Node>();
@@ -41,7 +43,7 @@ sealed class RigBinding
             };
         }
 
-        _nodes = [.. nodes.Values];
+        _nodes = [.. nodes.Values.Where(node => keeps?.Invoke(node.Object) != false)];
 
         Node NodeOf(SceneObject target)
         {

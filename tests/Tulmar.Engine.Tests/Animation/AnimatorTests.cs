@@ -179,6 +179,26 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void ARigPosedOnDemandStandsStillUntilAskedAndPosesOnlyWhatLeadsToItsPoints()
+    {
+        var clip = new AnimationClip("Slide", 1).Move("Bolt", (0, 0, 0, 0), (1, 0, 0, 1)).Turn(LeftIndex1, (0, 0, 0, 0), (1, 90, 0, 0));
+        controller.Base.State("Open", clip);
+        var finger = bones[LeftIndex1]!.LocalRotation;
+        (animator.PosesOnDemand, animator.PosedFor) = (true, [bolt]);
+        host.Run(0.5);
+        Assert.Equal(0.5, animator.CurrentState().Time, 0.02);
+        Assert.Equal(0, Slide);
+
+        animator.PoseIfDue();
+        Assert.Equal(0.5, Slide, 0.02);
+        Assert.Equal(finger, bones[LeftIndex1]!.LocalRotation);
+
+        bolt.LocalPosition = Vector3.Zero;
+        animator.PoseIfDue();
+        Assert.Equal(0, Slide);
+    }
+
+    [Fact]
     public void AConstraintPutsTheHandOnItsTargetOrPointsAtIt()
     {
         controller.Base.State("Idle");

@@ -16,6 +16,7 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
     Forma[] _formas = [];
     (Vector3 Posicao, Quaternion Giro)[] _poses = [];
     AnelDeTicks _anel = new(1);
+    Animator[] _posadosAqui = [];
 
     public static List<TulmarHistoricoDeHitboxes> NoServidor { get; } = [];
 
@@ -65,6 +66,17 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
     {
         Combate = Get<TulmarCombateSync>();
         _formas = [.. GetAllInChildren<TulmarHitbox>(includeInactive: true).Select(Forma.De).OfType<Forma>()];
+
+        // A dedicated server draws no body: it poses one only when this record reads its hitboxes, and only the bones that
+        // lead to them.
+        if (TulmarModoServidor.Dedicado)
+        {
+            _posadosAqui = Array.FindAll(GetAllInChildren<Animator>(includeInactive: true),
+                animador => Array.Exists(_formas, forma => forma.Hitbox.Object.IsInside(animador.Object)));
+            var ossos = Array.ConvertAll(_formas, forma => forma.Hitbox.Object);
+            foreach (var animador in _posadosAqui) (animador.PosesOnDemand, animador.PosedFor) = (true, ossos);
+        }
+
         int capacidade = Maths.CeilToInt(SegundosGuardados * Network.TickRate) + 2;
         _anel = new(capacidade);
         _poses = new (Vector3, Quaternion)[capacidade * _formas.Length];
@@ -74,6 +86,7 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
 
     protected override void OnStopServer()
     {
+        foreach (var animador in _posadosAqui) (animador.PosesOnDemand, animador.PosedFor) = (false, null);
         Network.PostTick -= Gravar;
         NoServidor.Remove(this);
     }
@@ -82,6 +95,7 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
 
     void Gravar()
     {
+        foreach (var animador in _posadosAqui) animador.PoseIfDue();
         int inicio = _anel.Gravar(Network.Tick, Position) * _formas.Length;
         for (int i = 0; i < _formas.Length; i++) _poses[inicio + i] = (_formas[i].Hitbox.Position, _formas[i].Hitbox.Rotation);
     }
