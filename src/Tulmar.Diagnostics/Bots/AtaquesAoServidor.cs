@@ -1,3 +1,4 @@
+using System.Text.RegularExpressions;
 using Tulmar.Game;
 using Tulmar.Net;
 
@@ -38,7 +39,8 @@ public sealed class AtaquesAoServidor(TestHost host, ushort porta, Action passo,
     double _atraso;
     int _amostras;
     int _linhas;
-    bool _contando;
+    int _linhasDoAtacante;
+    Regex? _atacante;
     double _segundosContados;
     int _acertos;
     int _atiradorId = -1;
@@ -62,12 +64,14 @@ public sealed class AtaquesAoServidor(TestHost host, ushort porta, Action passo,
             _atiradorId = atirador.Client.ClientId;
             var correcoesAntes = CorrecoesDe(_honesta);
 
-            // Every line that the log gets while all that an attacker sends is refused, one attacker at a time. The hits that
-            // the gun's rate allows are left out: a fair fight logs them too.
-            _numeros["empty_gun_hits"] = Contando(() => ArmaVazia(atirador, alvo));
-            _numeros["teleports_accepted"] = Contando(() => Teleportes(atirador));
-            _numeros["items_taken_from_afar"] = Contando(() => ItensDeLonge(saqueador));
-            _numeros["log_lines_per_client_s"] = _linhas / _segundosContados;
+            // The lines about the attacker that the log gets while all that he sends is refused, one attacker at a time; and all
+            // lines meanwhile, the zombies' that he stirs up included. The hits that the gun's rate allows are left out: a fair
+            // fight logs them too.
+            _numeros["empty_gun_hits"] = Contando(atirador, () => ArmaVazia(atirador, alvo));
+            _numeros["teleports_accepted"] = Contando(atirador, () => Teleportes(atirador));
+            _numeros["items_taken_from_afar"] = Contando(saqueador, () => ItensDeLonge(saqueador));
+            _numeros["log_lines_per_client_s"] = _linhasDoAtacante / _segundosContados;
+            _numeros["log_lines_all_s"] = _linhas / _segundosContados;
             var (aceitos, permitidos) = AlemDaCadencia(atirador, alvo);
             _numeros["hits_beyond_rate"] = Math.Max(0, aceitos - permitidos);
             _numeros["rate_hits_accepted"] = aceitos;
@@ -85,19 +89,20 @@ public sealed class AtaquesAoServidor(TestHost host, ushort porta, Action passo,
         }
     }
 
-    int Contando(Func<int> ataque)
+    int Contando(Bot atacante, Func<int> ataque)
     {
         var inicio = Clock.UnscaledTime;
-        _contando = true;
+        _atacante = new Regex($@"\bcliente {atacante.Client.ClientId}\b");
         var numero = ataque();
-        _contando = false;
+        _atacante = null;
         _segundosContados += Clock.UnscaledTime - inicio;
         return numero;
     }
 
     void Contar(LogEntry entrada)
     {
-        if (_contando) _linhas++;
+        if (_atacante is not null) _linhas++;
+        if (_atacante?.IsMatch(entrada.Message) == true) _linhasDoAtacante++;
         if (entrada.Message.StartsWith($"[TulmarCombateSync] ACERTO cliente {_atiradorId} ", StringComparison.Ordinal)) _acertos++;
     }
 
