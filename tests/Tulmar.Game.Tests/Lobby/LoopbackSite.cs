@@ -58,10 +58,11 @@ sealed class LoopbackSite : IDisposable
 
         if (length > 0)
         {
-            var sent = new char[length];
-            var read = 0;
-            while (read < length && await reader.ReadAsync(sent.AsMemory(read)) is > 0 and var n) read += n;
-            Posted.Enqueue((headers.ToString(), new string(sent, 0, read)));
+            // The length counts bytes and the reader gives characters: read until the bytes are all there.
+            var sent = new StringBuilder();
+            var one = new char[1];
+            while (Encoding.UTF8.GetByteCount(sent.ToString()) < length && await reader.ReadAsync(one) > 0) sent.Append(one[0]);
+            Posted.Enqueue((headers.ToString(), sent.ToString()));
         }
 
         Requests.Enqueue(from > 0 ? $"{target} from {from}" : target);
