@@ -38,8 +38,9 @@ public sealed class TulmarMovimentoState : MoveState
     /// <summary>The strafe, the forward and the playback factor last asked of the animator.</summary>
     public Vector3 UltimoAnimador { get; private set; }
 
+    /// <summary>Each host starts with the player free and at his own pace, whatever the last one left.</summary>
     [Startup(StartupPhase.Earliest)]
-    internal static void ZerarCongelado() => Congelado = false;
+    internal static void Zerar() => (Congelado, Multiplicador, MultiplicadorDoGesto, MultiplicadorDeCorrida) = (false, 1, 1, 1);
 
     protected override Vector3 GetTargetVelocity(float directionMultiplier)
     {

@@ -22,6 +22,9 @@ public sealed partial class TulmarChuva : Component
     public static SceneObject? AlvoDeTeste { get; set; }
     public static bool DentroForcado { get; set; }
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => (AlvoDeTeste, DentroForcado) = (null, false);
+
     protected override void OnEnable() => _instancia = this;
 
     protected override void OnDisable() => Clarao = 0;
