@@ -19,7 +19,8 @@ sealed class BasesBenchmark : Benchmark
     [
         "hits", "felled", "saw_cuts", "splits", "firewood", "planks_made", "planks_from_saw", "loose_logs_made", "logs_taken_off_world",
         "planks_taken_off_world", "logs_picked", "planks_picked", "logs_thrown", "planks_thrown", "logs_dropped", "planks_dropped",
-        "logs_carried", "planks_carried", "loose_pieces", "pile_units", "stones_hit", "stones_broken",
+        "logs_carried", "planks_carried", "loose_pieces", "pile_units", "stones_hit", "stones_broken", "chests", "chest_items",
+        "chest_versions", "chest_goods",
     ];
 
     readonly List<WoodBot> _cutters = [];
@@ -41,6 +42,9 @@ sealed class BasesBenchmark : Benchmark
         PlayUntil(() => _cutters.TrueForAll(bot => bot.Body is not null) && _forger.Body is not null);
 
         Ask(ServerProbe.Wood);
+        var chests = Ask(ServerProbe.Chests);
+        if (chests.Count == 3) _forger.Chests = ((int)chests["by_tree"], (int)chests["behind_wall"], (int)chests["in_reach"]);
+        Report("chests_laid", chests.Count);
         Report("woodcutters", _cutters.Count);
         Play(3);
         Ask(ServerProbe.Ticks);
@@ -64,7 +68,8 @@ sealed class BasesBenchmark : Benchmark
             Report($"{key}", worked[key]);
         Report("forged_sent", _forger.Sent);
         Report("forged_changed", WorldKeys.Count(key => forged[key] != quiet[key]));
-        Report("made_from_nothing", MadeFromNothing(forged));
+        Report("made_from_nothing", MadeFromNothing(forged) + Math.Max(0, forged["chest_goods"] - quiet["chest_goods"]));
+        Report("chest_goods_lost", Math.Max(0, quiet["chest_goods"] - forged["chest_goods"]));
         Report("refusals_unlogged", forged["refusals_unlogged"]);
         Report("log_lines_per_client_s", (forged["hub_log_lines"] - quiet["hub_log_lines"]) / ForgeSeconds);
         Report("log_lines_per_client_s_at_work", worked["hub_log_lines"] / (double)WorkSeconds / (_cutters.Count + 1));

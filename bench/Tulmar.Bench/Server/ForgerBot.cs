@@ -15,6 +15,9 @@ sealed class ForgerBot(IReadOnlyList<int> trees) : Bot(WoodPosts.Forger, new Nim
 
     public int Sent { get; private set; }
 
+    /// <summary>A woodcutter's chests: by his tree, behind a wall beside the forger, and in the forger's reach.</summary>
+    public (int ByTree, int BehindWall, int InReach) Chests { get; set; } = (-1, -1, -1);
+
     public void Play()
     {
         if (Body is not { } body) return;
@@ -54,10 +57,51 @@ sealed class ForgerBot(IReadOnlyList<int> trees) : Bot(WoodPosts.Forger, new Nim
             ("SoltarToraServidor", []),
             ("PararSerrarServidor", []),
             ("PararRacharServidor", []),
+            .. ChestRequests(),
         ];
         var (name, arguments) = forged[_tick++ % forged.Length];
         Call<TulmarCombateSync>(body, name, arguments);
         if (_tick % forged.Length == 0) Client.Send(new TulmarPedirArvoresCaidas());
         Sent++;
+    }
+
+    /// <summary>Moves on other players' chests: out of reach, through a wall, with slots and counts that are not there.</summary>
+    IEnumerable<(string, object[])> ChestRequests()
+    {
+        var (far, walled, near) = Chests;
+        var (nails, wrong) = (TulmarReceitas.IdDo(TulmarReceitas.Pregos), TulmarReceitas.IdDo(TulmarCura.Bandagem) + 7);
+        foreach (var chest in new[] { far, walled })
+        {
+            yield return ("AbrirBauServidor", [chest]);
+            yield return ("PegarDoBauServidor", [chest, 0, nails]);
+            yield return ("PegarDoBauServidor", [chest, -1, 0]);
+            yield return ("LargarDoBauServidor", [chest, 0, nails]);
+            yield return ("MoverNoBauServidor", [chest, 0, nails, 3, false]);
+            yield return ("GuardarNoBauServidor", [chest, 0, 0, 1, -1, false]);
+            yield return ("GuardarBauNaMochilaServidor", [chest]);
+            yield return ("GolpeNoBauServidor", [chest]);
+        }
+
+        yield return ("AbrirBauServidor", [near]);
+        yield return ("PegarDoBauServidor", [near, 99, nails]);
+        yield return ("PegarDoBauServidor", [near, 0, wrong]);
+        yield return ("LargarDoBauServidor", [near, -3, nails]);
+        yield return ("LargarDoBauServidor", [near, 1, nails]);
+        yield return ("MoverNoBauServidor", [near, 0, nails, 9999, false]);
+        yield return ("MoverNoBauServidor", [near, 0, nails, -4, true]);
+        yield return ("MoverNoBauServidor", [near, 0, wrong, 3, false]);
+        yield return ("MoverNoBauServidor", [near, 1, nails, 0, false]);
+        yield return ("GuardarNoBauServidor", [near, 99, 250, int.MaxValue, 3, false]);
+        yield return ("GuardarNoBauServidor", [near, -1, -1, -5, 9999, true]);
+        yield return ("GuardarBauNaMochilaServidor", [near]);
+        yield return ("FecharBauServidor", [near]);
+        foreach (var id in new[] { -1, -2, int.MaxValue, int.MinValue, TulmarBauRegra.IdDaGaveta(999), TulmarBauRegra.IdDoDrop(5) })
+        {
+            yield return ("PegarDoBauServidor", [id, -1, 0]);
+            yield return ("GuardarNoBauServidor", [id, 0, 0, 1, -1, false]);
+        }
+
+        yield return ("PorBauServidor", [TulmarBauRegra.Pequeno, Vector3.Zero, 0f]);
+        yield return ("PorBauServidor", [(byte)200, new Vector3(float.NaN, 0, 0), float.PositiveInfinity]);
     }
 }

@@ -12,7 +12,13 @@ static partial class ServerProbe
     /// <summary>Every count of what wood was made, taken and carried, and the lines the hub logged.</summary>
     public const string WoodState = "woodstate";
 
+    /// <summary>Lays out three chests of a woodcutter's bases: one by his tree, one behind a wall beside the forger, one in the forger's reach.</summary>
+    public const string Chests = "chests";
+
     public const string WoodcutterPrefix = "Lenhador";
+
+    /// <summary>What the chests hold, in number.</summary>
+    const int NailsInAChest = 20, BandagesInAChest = 3;
 
     static int _hubLines;
     static bool _arming;
@@ -27,6 +33,7 @@ static partial class ServerProbe
         Wood => PostWoodcutters(),
         WoodState => WoodNow(),
         Upkeep => UpkeepPass(),
+        Chests => LayChests(),
         _ => null,
     };
 
@@ -95,6 +102,46 @@ static partial class ServerProbe
             ["refusals_unlogged"] = TulmarCombateSync.RecusasSemLinha,
             ["lists_sent"] = TulmarArvoresRede.ListasMandadas,
             ["hub_log_lines"] = _hubLines,
+            ["chests"] = TulmarPortasSync.DoServidor?.Baus.Quantos ?? 0,
+            ["chest_items"] = ChestStacks().Sum(stack => stack.Count),
+            ["chest_versions"] = TulmarPortasSync.DoServidor?.Baus.NoServidor.Values.Sum(chest => chest.Versao) ?? 0,
+            ["chest_goods"] = ChestGoods(),
         };
+    }
+
+    static IEnumerable<SlotDeRede> ChestStacks() => TulmarPortasSync.DoServidor?.Baus.NoServidor.Values.SelectMany(chest => chest.Itens) ?? [];
+
+    /// <summary>Every nail and bandage of the world: in chests, in the players' inventories and on the ground.</summary>
+    static double ChestGoods()
+    {
+        int[] goods = [TulmarReceitas.IdDo(TulmarReceitas.Pregos), TulmarReceitas.IdDo(TulmarCura.Bandagem)];
+        return ChestStacks().Where(stack => goods.Contains(stack.ItemId)).Sum(stack => stack.Count)
+            + TulmarSaudeSync.NoServidor.Sum(health => goods.Sum(item => health.Require<TulmarInventorySync>().ContarNoServidor(item)))
+            + TulmarWorldItem.NoChao.Where(item => item.Exists() && goods.Contains(item.ItemId)).Sum(item => item.Quantidade);
+    }
+
+    static Dictionary<string, double> LayChests()
+    {
+        var players = TulmarSaudeSync.NoServidor.ToList();
+        if (TulmarPortasSync.DoServidor is not { } store || players.Find(health => health.ApelidoDoDono() == WoodcutterPrefix + 1) is not { } owner)
+            return [];
+
+        var key = TulmarPortasSync.Quem(owner.Require<TulmarCombateSync>().Owner);
+        var trees = WoodPosts.Trees(players.Count);
+        var (far, post) = (WoodPosts.Post(trees[0]), WoodPosts.ForgerPost(trees));
+        var (home, beside) = (store.NovaBandeira(far - new Vector3(6, 0, 0), 0, key), store.NovaBandeira(post - new Vector3(0, 0, 6), 0, key));
+        var (byTree, behindWall, inReach) = (TulmarBauRegra.Chave(home, 0), TulmarBauRegra.Chave(beside, 0), TulmarBauRegra.Chave(beside, 1));
+        SlotDeRede[] Goods() =>
+        [
+            new() { ItemId = TulmarReceitas.IdDo(TulmarReceitas.Pregos), Count = NailsInAChest, Slot = 0, PropIds = [], PropValores = [] },
+            new() { ItemId = TulmarReceitas.IdDo(TulmarCura.Bandagem), Count = BandagesInAChest, Slot = 7, PropIds = [], PropValores = [] },
+        ];
+
+        store.NovoBau(byTree, TulmarBauRegra.Pequeno, far + new Vector3(1.5f, 0, 2), 0, Goods(), -1, 0, null);
+        store.NovoBau(behindWall, TulmarBauRegra.Pequeno, post + new Vector3(3, 0, 0), 90, Goods(), -1, 0, null);
+        store.NovoBau(inReach, TulmarBauRegra.Grande, post + new Vector3(0, 0, 2.5f), 0, Goods(), -1, 0, null);
+        var wall = new SceneObject("Parede do banco") { Position = post + new Vector3(1.6f, 1.5f, 0), Layer = Layers.WallsAndRoofs };
+        wall.Add(new BoxCollider { Size = new Vector3(0.3f, 4, 4) });
+        return new() { ["by_tree"] = byTree, ["behind_wall"] = behindWall, ["in_reach"] = inReach };
     }
 }

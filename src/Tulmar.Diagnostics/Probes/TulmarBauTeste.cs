@@ -103,6 +103,28 @@ public sealed class TulmarBauTeste() : SondaMarkdown("Baú da base", "BAU")
         yield return Ate(() => tampa is { Angulo: 0 });
         Exigir(TulmarBauUI.Aberto < 0 && tampa is { Angulo: 0 }, "fechar baixa a tampa");
         yield return FotoDaTela("bau_fechado");
+        yield return Saco(eu, frente);
+    }
+
+    /// <summary>A sleeping bag laid beside the chest: the owner's list names it with its wait.</summary>
+    IEnumerator Saco(KitCharacter eu, Vector3 frente)
+    {
+        var saco = TulmarReceitas.IdDo(TulmarCamaRegra.NomeSaco);
+        Sync!.DarNoServidor(saco, 1);
+        yield return Ate(() => Sync.ContarNoEspelho(saco) == 1);
+        TulmarCamaNaMao.Pegar(TulmarCamaRegra.Saco);
+        var lado = Quaternion.FromYaw(-50) * frente;
+        eu.Aim.LookAt(eu.Position + lado * 2.8f);
+        yield return Wait.Seconds(0.6f);
+        Linha($"- **saco na mão:** \"{TulmarFerramentaDePor.NaMao?.Status}\"");
+        yield return FotoDaTela("saco_na_mao");
+        Input.Tap(Key.F);
+        yield return Ate(() => TulmarCamaRegra.Minhas.Count == 1 && TulmarCamasDesenho.Quantos == 1);
+        var cama = TulmarCamaRegra.Minhas.FirstOrDefault();
+        Linha($"- **saco posto:** {TulmarCamaRegra.Titulo(cama)} · pronto em {cama.FaltaAgora:0} s · aviso \"{TulmarAvisoCurto.Ultimo}\"");
+        Exigir(TulmarCamaRegra.Minhas.Count == 1 && cama.FaltaAgora > 290, "o saco fica no lugar e espera 5 min");
+        yield return Wait.Seconds(0.4f);
+        yield return FotoDaTela("saco_posto");
     }
 
     static IEnumerator Ate(Func<bool> pronto)

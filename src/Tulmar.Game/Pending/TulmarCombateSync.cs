@@ -20,12 +20,6 @@ public sealed partial class TulmarCombateSync
         SendMeusAlcapoes(dono, loja.AutorizacoesDeAlcapoes(quem));
     }
 
-    public void PedirMinhasCamas() { }
-
-    public void EnviarMinhasCamas() { }
-
-    public void AvisarNoAparelho(string texto) { }
-
     void EnviarMeusTrenos() { }
 
     [ServerCall(0)]
@@ -105,36 +99,6 @@ public sealed partial class TulmarCombateSync
 
     [ServerCall(76)]
     void ReacenderServidor(NetworkObject carga) { }
-
-    [ServerCall(77)]
-    void PorCamaServidor(byte tipo, Vector3 p, float yaw) { }
-
-    [TargetCall(78)]
-    void CamaPosta(string texto) { }
-
-    [ServerCall(79)]
-    void GolpeNaCamaServidor(int id) { }
-
-    [ServerCall(80)]
-    void TiroNaCamaServidor(int id) { }
-
-    [TargetCall(81)]
-    void VidaDaCama(byte tipo, ushort agora, ushort cheia, sbyte condicao) { }
-
-    [ServerCall(82)]
-    void PegarCamaServidor(int id) { }
-
-    [ServerCall(83)]
-    void DarCamaServidor(int id, string para) { }
-
-    [ServerCall(84)]
-    void RenomearCamaServidor(int id, string nome) { }
-
-    [ServerCall(85)]
-    void MinhasCamasServidor() { }
-
-    [TargetCall(86)]
-    void MinhasCamas(int[] ids, byte[] tipos, Vector3[] lugares, float[] faltas, string[] nomes) { }
 
     [ServerCall(88)]
     void TerminarPorEnfeiteServidor(Vector3 pos, float yaw) { }

@@ -14,12 +14,6 @@ public sealed partial class TulmarPortasSync
 
     public bool Acender(byte tipo, int id, int vaga, Vector3 onde) => false;
 
-    public bool UsarCama(int id, string quem, out Vector3 lugar, out float giro, out string texto)
-    {
-        (lugar, giro, texto) = (default, 0, "");
-        return false;
-    }
-
     public bool TemCadeado(byte tipo, int id) => false;
 
     public bool TirarCadeado(byte tipo, int id) => false;
@@ -45,8 +39,6 @@ public sealed partial class TulmarPortasSync
 
     void IniciarTorres() { }
 
-    void IniciarCamas() { }
-
     void IniciarQueimado() { }
 
     void IniciarArmasNaParede() { }
@@ -68,15 +60,11 @@ public sealed partial class TulmarPortasSync
 
     void TorresAoComecarNoCliente() { }
 
-    void CamasAoComecarNoCliente() { }
-
     void QueimadoAoComecarNoCliente() { }
 
     void ArmasNaParedeAoComecarNoCliente() { }
 
     void PalicadaAoPararServidor() { }
-
-    void CamasAoPararServidor() { }
 
     void TrenosAoPararServidor() { }
 
@@ -87,8 +75,6 @@ public sealed partial class TulmarPortasSync
     void AtualizarPalicada() { }
 
     void AtualizarTrenos() { }
-
-    void AtualizarCamas() { }
 
     void AtualizarQueimado() { }
 

@@ -20,7 +20,10 @@ public abstract class TulmarMobiliaNaMao : TulmarFerramentaDePor
     /// <summary>The kind's own placement rule at the floor point; null when the piece may stand there.</summary>
     protected abstract string? AvaliarPeca(PoseDaPeca pose, SceneObject corpo);
 
-    /// <summary>The refusal when the base holds as many of the kind as it may.</summary>
+    /// <summary>Where the kind may go among the bases: by default only inside one of the player's own.</summary>
+    protected virtual string? NaArea(int bandeira, bool minha) => minha ? null : T("Só na área do seu armário", "Only inside your cupboard area");
+
+    /// <summary>The refusal when the base, or the player, holds as many of the kind as he may.</summary>
     protected abstract string? Limite(int bandeira);
 
     protected override bool Bloqueada => TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto
@@ -51,7 +54,7 @@ public abstract class TulmarMobiliaNaMao : TulmarFerramentaDePor
         if (AvaliarPeca(pose, personagem.Object) is { } motivo) return motivo;
 
         var bandeira = TulmarBandeirasDesenho.AreaEm(pose.Pos);
-        if (bandeira < 0 || !TulmarBandeirasDesenho.Minha(bandeira)) return T("Só na área do seu armário", "Only inside your cupboard area");
+        if (NaArea(bandeira, bandeira >= 0 && TulmarBandeirasDesenho.Minha(bandeira)) is { } area) return area;
         if (Limite(bandeira) is { } limite) return limite;
 
         return TulmarZonasDeConstrucao.Permite(pose.Pos, true, out var zona) ? null : zona ?? "";

@@ -1,0 +1,243 @@
+namespace Tulmar.Game;
+
+// Bags and beds: placing one, hits and shots on it, picking it up, giving it to a squad mate, renaming it, and the list of
+// one's own that the death screen offers to respawn on.
+public sealed partial class TulmarCombateSync
+{
+    public const float AlcancePorCama = 5.5f, AlcancePegarCama = 4.1f, AlturaDaCama = 0.3f;
+
+    const float DanoDoMachadoNaCama = 35, DanoDoGolpeNaCama = 15, DanoDoTiroNaCama = 100;
+
+    static readonly List<int> _lIds = [];
+    static readonly List<byte> _lTipos = [];
+    static readonly List<Vector3> _lPos = [];
+    static readonly List<float> _lFaltas = [];
+    static readonly List<string> _lNomes = [];
+
+    public static int CamasPostasAceitas, GolpesNaCamaAceitos, TirosNaCamaAceitos, CamasRecusadas;
+
+    public void PorCama(byte tipo, Vector3 p, float yaw)
+    {
+        if (EhMeu) SendPorCamaServidor(tipo, p, yaw);
+    }
+
+    public void PedirPegarCama(int id)
+    {
+        if (EhMeu) SendPegarCamaServidor(id);
+    }
+
+    public void PedirDarCama(int id, string para)
+    {
+        if (EhMeu) SendDarCamaServidor(id, para ?? "");
+    }
+
+    public void PedirRenomearCama(int id, string nome)
+    {
+        if (EhMeu) SendRenomearCamaServidor(id, TulmarCamaRegra.LimparNome(nome));
+    }
+
+    public void PedirMinhasCamas()
+    {
+        if (EhMeu) SendMinhasCamasServidor();
+    }
+
+    /// <summary>The register's word that a player's beds changed: every hub of that player gets his list.</summary>
+    [Startup(StartupPhase.Earliest)]
+    internal static void LigarListaDasCamas()
+    {
+        TulmarPortasSync.MudouCamasDe -= MandarCamasPara;
+        TulmarPortasSync.MudouCamasDe += MandarCamasPara;
+    }
+
+    static void MandarCamasPara(string quem)
+    {
+        foreach (var hub in Live.All<TulmarCombateSync>())
+            if (hub.IsServer && hub.IsSpawned && hub.DonoValido is { } dono && TulmarPortasSync.Quem(dono) == quem) hub.EnviarMinhasCamas();
+    }
+
+    public void RecusarCama(string motivo, string texto)
+    {
+        CamasRecusadas++;
+        Recusa("cama: " + motivo);
+        Avisar(texto);
+    }
+
+    public void AvisarNoAparelho(string texto)
+    {
+        if (!string.IsNullOrEmpty(texto) && DonoValido is { } dono) SendAvisoDaBarricada(dono, texto);
+    }
+
+    /// <summary>The bed within reach of the player, measured to its foot raised 0.3 m.</summary>
+    public bool CamaPerto(int id, float alcance, out CamaRede cama)
+    {
+        cama = default;
+        if (TulmarPortasSync.DoServidor is not { } loja || !loja.CamaEm(id, out cama)) return false;
+
+        return Vector3.Distance(Position, cama.Pos + Vector3.UnitY * AlturaDaCama) <= alcance;
+    }
+
+    /// <summary>This player's own beds, to him.</summary>
+    public void EnviarMinhasCamas()
+    {
+        if (TulmarPortasSync.DoServidor is not { } loja || DonoValido is not { } dono) return;
+
+        loja.ListaDeCamas(TulmarPortasSync.Quem(dono), _lIds, _lTipos, _lPos, _lFaltas, _lNomes);
+        SendMinhasCamas(dono, [.. _lIds], [.. _lTipos], [.. _lPos], [.. _lFaltas], [.. _lNomes]);
+    }
+
+    [ServerCall(77)]
+    void PorCamaServidor(byte tipo, Vector3 p, float yaw)
+    {
+        if (tipo > TulmarCamaRegra.Cama)
+        {
+            RecusarCama("tipo " + tipo, "");
+            return;
+        }
+
+        if (!VivoEAcordado())
+        {
+            RecusarCama("morto ou desmaiado", "");
+            return;
+        }
+
+        if (TulmarPortasSync.DoServidor is not { } loja || NaDetonacao)
+        {
+            RecusarCama("sem lista", "");
+            return;
+        }
+
+        var item = TulmarReceitas.IdDo(TulmarCamaRegra.NomeDoItem(tipo));
+        if (item == 0 || !InventarioPronto(out var inventario) || inventario.ContarNoServidor(item) < 1)
+        {
+            RecusarCama("sem o item", "Você não tem " + (tipo == TulmarCamaRegra.Cama ? "a cama" : "o saco de dormir"));
+            return;
+        }
+
+        if (!TulmarEntradaDoCliente.PoseValida(p, yaw) || !PertoNoChao(p, AlcancePorCama))
+        {
+            RecusarCama("longe", "Chegue mais perto");
+            return;
+        }
+
+        if (!TulmarCamaRegra.Avaliar(tipo, p, yaw, Object, false, out var porque))
+        {
+            RecusarCama("regra: " + porque, porque);
+            return;
+        }
+
+        if (!TulmarZonasDeConstrucao.Permite(p, true, out var zona))
+        {
+            RecusarCama("zona", zona ?? "");
+            return;
+        }
+
+        if (TulmarBauRegra.Piso(p, p.Y, out var chao)) p.Y = chao;
+        var quem = TulmarPortasSync.Quem(Owner);
+        if (!loja.PodePorCama(quem, tipo, p, out var texto))
+        {
+            RecusarCama(texto, texto);
+            return;
+        }
+
+        if (!inventario.TirarNoServidor(item, 1))
+        {
+            RecusarCama("item sumiu", "Você não tem o item");
+            return;
+        }
+
+        loja.NovaCama(tipo, p, yaw, quem, -1, -1, -1, "");
+        CamasPostasAceitas++;
+        var minutos = (int)MathF.Round(TulmarCamaRegra.Recarga(tipo) / 60, MidpointRounding.ToEven);
+        if (DonoValido is { } dono)
+            SendCamaPosta(dono, (tipo == TulmarCamaRegra.Cama ? "Cama no lugar" : "Saco de dormir no lugar") + " · pronta em " + minutos + " min");
+    }
+
+    [TargetCall(78)]
+    void CamaPosta(string texto)
+    {
+        TulmarCamaNaMao.Posta();
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(texto, 3);
+    }
+
+    [ServerCall(79)]
+    void GolpeNaCamaServidor(int id) => AcertarCama(id, tiro: false);
+
+    [ServerCall(80)]
+    void TiroNaCamaServidor(int id) => AcertarCama(id, tiro: true);
+
+    void AcertarCama(int id, bool tiro)
+    {
+        var loja = TulmarPortasSync.DoServidor;
+        Vector3? Alvo() => loja is not null && loja.CamaEm(id, out var c) ? c.Pos + Vector3.UnitY * AlturaDaCama : null;
+        if (!GolpeAceito(RegraDeGolpe.Cama, tiro, Alvo, out var arma, out var ponto)) return;
+
+        loja!.CamaEm(id, out var cama);
+        var dano = tiro ? DanoDoTiroNaCama : arma.Nome == NomeDoMachado ? DanoDoMachadoNaCama : DanoDoGolpeNaCama;
+        if (TulmarPortasSync.Atacando(Owner, tiro ? TulmarPortasSync.ModoTiro : TulmarPortasSync.ModoGolpe) is not { } alvo
+            || !alvo.DanoNaCama(id, dano, out var resta)) return;
+
+        if (tiro) TirosNaCamaAceitos++;
+        else GolpesNaCamaAceitos++;
+        var condicao = DepoisDoGolpe(RegraDeGolpe.Cama, tiro, arma, ponto);
+        var cheia = TulmarCamaRegra.VidaDe(cama.Tipo);
+        TulmarPortasSync.EmNumero(resta, cheia, out var agora, out var total);
+        if (DonoValido is { } dono) SendVidaDaCama(dono, cama.Tipo, agora, total, condicao);
+    }
+
+    [TargetCall(81)]
+    void VidaDaCama(byte tipo, ushort agora, ushort cheia, sbyte condicao)
+    {
+        var nome = TulmarCamaRegra.Nome(tipo);
+        TulmarVidaVosk.Mostrar(nome, agora, cheia, condicao, nome + TulmarLocale.T(" quebrou", " broke"));
+    }
+
+    [ServerCall(82)]
+    void PegarCamaServidor(int id)
+    {
+        if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } loja)
+        {
+            RecusarCama("morto ou sem lista", "");
+            return;
+        }
+
+        if (!CamaPerto(id, AlcancePegarCama, out _))
+        {
+            RecusarCama("pegar longe", "Chegue mais perto");
+            return;
+        }
+
+        if (!loja.PegarCama(id, TulmarPortasSync.Quem(Owner), out var tipo, out var texto))
+        {
+            RecusarCama("pegar: " + texto, texto);
+            return;
+        }
+
+        Inventario()?.DarNoServidor(TulmarReceitas.IdDo(TulmarCamaRegra.NomeDoItem(tipo)), 1);
+        Avisar(TulmarCamaRegra.NomeDoItem(tipo) + " na mochila");
+    }
+
+    [ServerCall(83)]
+    void DarCamaServidor(int id, string para)
+    {
+        if (TulmarPortasSync.DoServidor is not { } loja) return;
+
+        if (loja.DarCama(id, TulmarPortasSync.Quem(Owner), para ?? "", out var texto)) Avisar("Passou para o colega");
+        else RecusarCama("dar: " + texto, texto);
+    }
+
+    [ServerCall(84)]
+    void RenomearCamaServidor(int id, string nome)
+    {
+        if (TulmarPortasSync.DoServidor is not { } loja) return;
+
+        if (loja.RenomearCama(id, TulmarPortasSync.Quem(Owner), nome ?? "", out var texto)) Avisar("Nome trocado");
+        else RecusarCama("renomear: " + texto, texto);
+    }
+
+    [ServerCall(85)]
+    void MinhasCamasServidor() => EnviarMinhasCamas();
+
+    [TargetCall(86)]
+    void MinhasCamas(int[] ids, byte[] tipos, Vector3[] lugares, float[] faltas, string[] nomes) =>
+        TulmarCamaRegra.ReceberMinhas(ids, tipos, lugares, faltas, nomes);
+}
