@@ -141,8 +141,6 @@ public sealed partial class TulmarPortasSync
 
     public void TirarTorre(int id) { }
 
-    public void TirarCama(int id) { }
-
     public void TirarFornalha(int id, bool quebrou) { }
 
     public void AlcapaoAoSairTeto(int teto, string porque) { }
