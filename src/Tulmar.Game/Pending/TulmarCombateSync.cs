@@ -64,23 +64,11 @@ public sealed partial class TulmarCombateSync
     [ServerCall(28)]
     void PedirVidaServidor(byte tipo, int id, int vaga) { }
 
-    [ServerCall(37)]
-    void ComecarBarricarServidor(int vaga, bool desmontar) { }
-
-    [ServerCall(38)]
-    void TerminarBarricarServidor(int vaga, bool desmontar) { }
-
-    [ServerCall(39)]
-    void PararBarricarServidor() { }
-
     [ServerCall(40)]
     void GolpeNaBarricadaServidor(int vaga) { }
 
     [ServerCall(41)]
     void TiroNaBarricadaServidor(int vaga) { }
-
-    [TargetCall(43)]
-    void Pregou(int vaga, byte nivel) { }
 
     [TargetCall(44)]
     void VidaDaBarricada(byte nivel, ushort agora, ushort cheia, sbyte condicao) { }
@@ -314,8 +302,6 @@ public sealed partial class TulmarCombateSync
 
     [TargetCall(193)]
     void TrenoCancelado(string texto) { }
-
-    public void RecusarBarricada(string motivo, string texto) => Recusa(motivo);
 
     public void RecusarPalicada(string motivo, string texto) => Recusa(motivo);
 }

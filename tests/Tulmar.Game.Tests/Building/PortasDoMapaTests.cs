@@ -132,6 +132,29 @@ public sealed class PortasDoMapaTests : IDisposable
     }
 
     [Fact]
+    public void A_finish_without_its_start_nails_nothing()
+    {
+        Porta(0);
+        var s = Subir(0);
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        var hub = s.Rede.Server.Spawn("Jogador", new Vector3(0, 0, 1), Quaternion.Identity, s.Rede.ConnectionOf(s.Ana)).Require<TulmarCombateSync>();
+        s.Rede.Settle();
+        var meu = TestNetwork.MirrorOf(hub, s.Ana)!;
+        var recusados = TulmarCombateSync.BarricadaRecusados;
+
+        meu.ComecarBarricar(0, desmontar: false);
+        meu.TerminarBarricar(0, desmontar: false);
+        meu.TerminarBarricar(0, desmontar: true);
+        s.Rede.Settle();
+
+        Assert.Equal((recusados + 3, (byte)0), (TulmarCombateSync.BarricadaRecusados, s.Loja.NivelDaVaga(0)));
+    }
+
+    [Fact]
     public void A_door_already_opening_is_not_turned_round_by_the_other_open_state()
     {
         var porta = Porta(0);

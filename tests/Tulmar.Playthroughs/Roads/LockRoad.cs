@@ -24,7 +24,76 @@ sealed class LockRoad : Road
         new("keypad") { Bia = TypeAWrongCode, Ana = () => LookAt(TheDoor.CentroDaFolha) },
         new("cleared") { Bia = TypeTheCode, Ana = () => Witness(() => TheDoor.Estado != TulmarPorta.Fechada) },
         new("in hand") { Server = () => GiveALock(Ana), Ana = AimTheLock, Bia = () => WalkTo(Street(aside: 3, ahead: 5)) },
+        new("barricadable") { Server = ComeToTheBarricade, Both = () => ArriveAt(Barricadable) },
+        new("hammer") { Ana = DrawTheHammer },
+        new("nailed") { Ana = NailALayer, Bia = () => Witness(() => TulmarPortasSync.Instancia?.Nivel(Barricadable.Indice) == 1) },
+        new("seen") { Server = BringBiaInside, Bia = () => SeeTheBarricade(Bia), Ana = () => SeeTheBarricade(Ana) },
     ];
+
+    /// <summary>The barricadable door nearest the road's house.</summary>
+    static TulmarPorta Barricadable => TulmarBarricadasConfig.Carregar()!.Portas.Select(i => TulmarPorta.PorIndice[i])
+        .MinBy(door => Vector3.Distance(door.Position, Door.Position))!;
+
+    static Vector3 Before(TulmarPorta door, float ahead, float aside = 0) =>
+        TulmarNascimentoNaCosta.NoChao(door.Position + door.Object.Forward * ahead + door.Object.Right * aside);
+
+    static async Task ComeToTheBarricade()
+    {
+        var door = Barricadable;
+        var store = TulmarPortasSync.Instancia!;
+        store.Estados[door.Indice] = TulmarPorta.Fechada;
+        await BringFaceToFace(Before(door, 1.3f), Before(door, 4.5f, aside: 3));
+        InventoryOf(Ana).DarNoServidor(ItemTable.Named("Martelo").Id, 1, comoArma: true);
+        InventoryOf(Ana).DarNoServidor(TulmarInventorySync.PregosId, 4);
+        TulmarArvoresRede.CriarTabuasSoltas(Before(door, 0.9f, aside: 1.1f), door.Object.Right, 2, empilhadas: true);
+    }
+
+    static async Task ArriveAt(TulmarPorta door)
+    {
+        await Witness(() => Me.Position.AMenosDe(6, door.Position));
+        await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte + 0.5f);
+        await LookAt(door.CentroDaFolha);
+    }
+
+    static async Task DrawTheHammer()
+    {
+        Key[] slots = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
+        var i = 0;
+        await Repeat(async () =>
+        {
+            await Press(slots[i++ % slots.Length]);
+            await Seconds(0.6f);
+        }, until: () => TulmarBarricadas.MarteloNaMao);
+        await Until(() => TulmarBarricarAqui.TabuasPerto(Barricadable.CentroDaFolha) >= 2);
+    }
+
+    static async Task NailALayer()
+    {
+        var door = Barricadable;
+        var spot = await Find(() => door.GetAllInChildren<TulmarBarricarAqui>().FirstOrDefault(spot =>
+            Vector3.Dot(spot.Position - door.Position, door.Object.Forward) > 0));
+        await Eye(() => spot.Position, spot);
+        await Until(() => spot.TooltipAction.Contains("hold 15 s", StringComparison.Ordinal));
+        await Actor.Picture("prompt");
+        await Hold(Key.F, until: Until(() => TulmarPortasSync.Instancia?.Nivel(door.Indice) == 1, 25));
+        await Read("Barricade 1/3");
+    }
+
+    static Task BringBiaInside()
+    {
+        var door = Barricadable;
+        HealthOf(Bia).TeleportarPeloServidor(door.Position - door.Object.Forward * 2.2f + Vector3.Up * 0.3f, (door.Object.Forward).Yaw);
+        return Task.CompletedTask;
+    }
+
+    static async Task SeeTheBarricade(Role role)
+    {
+        var door = Barricadable;
+        if (role == Bia) await Witness(() => Vector3.Dot(Me.Position - door.Position, door.Object.Forward) < -1);
+        await LookAt(door.CentroDaFolha);
+        await Until(() => TulmarBarricadas.Desenhadas > 0);
+        await Actor.Picture(role == Ana ? "outside" : "inside");
+    }
 
     const string Code = "1234";
 
