@@ -29,7 +29,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarRespawnTeste)] = (Sonda.Medida, "RESULTADO: 3/3 voltaram"),
         [nameof(TulmarManualTeste)] = ("Temp/bancada_folha.png", "**CONSTRUIR:** plano CasaCabana, livro Fechado"),
         [nameof(TulmarArmarioTeste)] = ("Temp/armario_caido.png", "**levantada:** caída False"),
-        [nameof(TulmarCasaTeste)] = ("Temp/casa_de_fora.png", "- peças: 3 · regiões 1"),
+        [nameof(TulmarCasaTeste)] = ("Temp/casa_de_fora.png", "- peças: 4 · regiões 1"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

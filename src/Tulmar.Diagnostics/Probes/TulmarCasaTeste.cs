@@ -86,6 +86,8 @@ public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
         yield return Segurar(() => TulmarBaseDesenho.Quantas >= 3);
         Exigir(TulmarBaseDesenho.Quantas == 3, "o teto se apoia na parede");
 
+        yield return Porta(hub, piso, frente);
+
         var recuo = Personagem.Position - frente * 5;
         Linha($"- peças: {TulmarBaseDesenho.Quantas} · regiões {TulmarBaseDesenho.Regioes}");
         var cam = new SceneObject("Camera do teste") { Position = recuo + Vector3.UnitY * 3 }.Add(new Camera { FieldOfView = 60 });
@@ -94,6 +96,54 @@ public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
         yield return Wait.RealSeconds(0.5f);
         Foto(cam, "casa_de_fora");
         cam.Object.Destroy();
+    }
+
+    /// <summary>A doorway wall on the floor's left edge, then a door hung in it and opened with F.</summary>
+    IEnumerator Porta(TulmarCombateSync hub, TulmarBaseDesenho.Peca piso, Vector3 frente)
+    {
+        var lado = Vector3.Cross(Vector3.UnitY, frente).Normalized;
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.CasaPorta);
+        Personagem!.Aim.LookAt(piso.Dados.Pos + lado * 1.35f);
+        yield return Ate(() => TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Marcar);
+        yield return Wait.RealSeconds(0.5f);
+        var antes = TulmarBaseDesenho.Quantas;
+        yield return Segurar(() => TulmarBaseDesenho.Quantas > antes);
+        var vao = TulmarBaseDesenho.Todas.Select(p => p.Value).FirstOrDefault(p => p.Dados.Tipo == TulmarBaseRegra.ParedePorta);
+        Linha($"- **parede com porta:** {(vao is null ? "não marcou: " + TulmarBaseDeToras.Motivo : vao.Dados.Pos.ToString())}");
+        if (vao is null)
+        {
+            Reprovar("a parede com porta não ficou marcada");
+            yield break;
+        }
+
+        hub.Teste_Carregar(0, 3);
+        yield return Ate(() => hub.Toras == 3);
+        yield return Encher(vao.Id, 3);
+        Exigir(vao.Dados.Completa, "três toras na parede com porta");
+
+        TulmarArvoresRede.CriarTabuasSoltas(Personagem.Position + frente * 0.8f, lado, 4, empilhadas: true);
+        Sync!.DarNoServidor(TulmarInventorySync.PregosId, 2);
+        Sync.DarNoServidor(TulmarInventorySync.ArameId, 1);
+        yield return Ate(() => TulmarMesa.TabuasPerto(Personagem.Position) >= 4 && Sync.ContarNoEspelho(TulmarInventorySync.ArameId) >= 1);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.PortaDaCasa);
+        var centro = TulmarPortaDaCasaRegra.Centro(vao.Dados);
+        Personagem.Aim.LookAt(centro);
+        yield return Ate(() => TulmarPortaDaCasa.Agora == TulmarPortaDaCasa.Modo.Por && TulmarPortaDaCasa.MotivoAgora == "");
+        Linha($"- **porta:** modo {TulmarPortaDaCasa.Agora} · motivo \"{TulmarPortaDaCasa.MotivoAgora}\"");
+        yield return FotoDaTela("casa_porta_fantasma");
+        yield return Segurar(() => TulmarPortasDaCasa.Quantas >= 1);
+        Exigir(TulmarPortasDaCasa.Quantas == 1, "a porta fica pendurada no vão");
+
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+        yield return Ate(() => TulmarPortaDaCasa.Agora == TulmarPortaDaCasa.Modo.Usar);
+        Input.Set(Key.F, true);
+        yield return Wait.RealSeconds(0.15f);
+        Input.Set(Key.F, false);
+        yield return Ate(() => TulmarPortasDaCasa.Tem(vao.Id, out var p) && p.Aberta);
+        yield return Wait.RealSeconds(0.7f);
+        Exigir(TulmarPortasDaCasa.Tem(vao.Id, out var aberta) && aberta.Aberta, "F abre a porta");
+        Linha($"- **porta aberta:** {TulmarPortasDaCasa.Tem(vao.Id, out var ab) && ab.Aberta} · {ab?.Folha?.LocalAngles.Y:0}°");
+        yield return FotoDaTela("casa_porta_aberta");
     }
 
     /// <summary>The server puts the player at a spot, facing a point, as the roads bring players to their work.</summary>

@@ -186,30 +186,6 @@ public sealed partial class TulmarCombateSync
     [TargetCall(138)]
     void VidaDaEstaca(ushort agora, ushort cheia, sbyte condicao) { }
 
-    [ServerCall(142)]
-    void ComecarPorPortaCasaServidor() { }
-
-    [ServerCall(143)]
-    void TerminarPorPortaCasaServidor(int parede) { }
-
-    [ServerCall(144)]
-    void AlternarPortaCasaServidor(int parede) { }
-
-    [ServerCall(145)]
-    void GolpeNaPortaCasaServidor(int parede) { }
-
-    [ServerCall(146)]
-    void TiroNaPortaCasaServidor(int parede) { }
-
-    [TargetCall(147)]
-    void VidaDaPortaCasa(ushort agora, ushort cheia, sbyte condicao) { }
-
-    [ServerCall(148)]
-    void ComecarDesmontarPortaCasaServidor(int parede) { }
-
-    [ServerCall(149)]
-    void TerminarDesmontarPortaCasaServidor(int parede) { }
-
     [ServerCall(150)]
     void ComecarPortaoServidor(int id) { }
 
@@ -304,4 +280,6 @@ public sealed partial class TulmarCombateSync
     void TrenoCancelado(string texto) { }
 
     public void RecusarPalicada(string motivo, string texto) => Recusa(motivo);
+
+    public static void AvisarAutorizados(IEnumerable<string> autorizados, string texto) { }
 }

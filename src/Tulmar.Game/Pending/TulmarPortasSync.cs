@@ -33,8 +33,6 @@ public sealed partial class TulmarPortasSync
 
     void IniciarAlcapoes() { }
 
-    void IniciarPortasCasa() { }
-
     void IniciarFornalhas() { }
 
     void IniciarTorres() { }
@@ -51,7 +49,6 @@ public sealed partial class TulmarPortasSync
 
     void AlcapoesAoComecarNoCliente() { }
 
-    void PortasCasaAoComecarNoCliente() { }
 
 
     void TrenosAoComecarNoCliente() { }
@@ -113,8 +110,6 @@ public sealed partial class TulmarPortasSync
     public int[] AutorizacoesDeBaus(string quem) =>
         [.. Baus.NoServidor.Where(par => par.Value.Cadeado?.Autorizados.Contains(quem, StringComparer.Ordinal) == true).Select(par => par.Key)];
 
-    public void AbrirPortaCasaPara(int parede) { }
-
     public void AbrirPortaoPara(int trecho, Vector3 de) { }
 
     int TabuasDosMoveis(int bandeira) => 0;
@@ -145,11 +140,7 @@ public sealed partial class TulmarPortasSync
 
     public void AlcapaoAoSairTeto(int teto, string porque) { }
 
-    public void PortaCasaAoSairParede(int parede, string porque) { }
-
     void AlcapoesAoPararServidor() { }
-
-    void PortasCasaAoPararServidor() { }
 
     public bool EstadoDoConserto(byte alvo, int id, out float fracao, out byte nivel, out bool grande, out Vector3 onde)
     {
@@ -160,6 +151,12 @@ public sealed partial class TulmarPortasSync
     public bool Consertar(byte alvo, int id, out string texto)
     {
         texto = "";
+        return false;
+    }
+
+    public bool DanoNaPortaCasa(int parede, float dano, out float resta)
+    {
+        resta = 0;
         return false;
     }
 }

@@ -199,4 +199,33 @@ public sealed class CasaDeTorasTests : IDisposable
         Assert.True(espelho.PecaEm(idPiso, out var piso) && piso.Quantas == 8);
         Assert.False(espelho.Casas.DoServidor(idPiso, out _));
     }
+
+    [Fact]
+    public void ADoorHangsOnlyInAWholeDoorwayWallAndGoesWithIt()
+    {
+        Assert.True(TulmarBaseRegra.PisoLivre(Vector3.Zero, 0, out var piso, out _));
+        Por(piso);
+        Assert.True(TulmarBaseRegra.Encaixe(TulmarBaseRegra.ParedePorta, piso.Pos + new Vector3(0, 1.4f, 1.5f), out var vao, 0));
+        var parede = Por(vao);
+        _loja.PecaEm(parede, out vao);
+
+        Assert.False(TulmarPortaDaCasaRegra.PodePor(parede, vao, out var motivo));
+        Assert.Equal("Termine a parede antes", motivo);
+        for (var v = 0; v < 3; v++) _loja.EncherVaga(parede, v);
+        _loja.PecaEm(parede, out vao);
+        Assert.False(TulmarPortaDaCasaRegra.PodePor(parede, vao, janela: true, out motivo));
+        Assert.True(TulmarPortaDaCasaRegra.PodePor(parede, vao, out motivo), motivo);
+
+        _loja.NovaPortaCasa(parede, "apelido Ana", skin: 0);
+        Assert.True(TulmarPortasDaCasa.Tem(parede, out var porta) && !porta.Janela && !porta.Aberta);
+        Assert.False(TulmarPortaDaCasaRegra.PodePor(parede, vao, out motivo));
+        Assert.True(_loja.AlternarPortaCasa(parede));
+        Assert.True(_loja.PortaCasaEm(parede, out var aberta) && aberta.Aberta == 1 && porta.Aberta);
+
+        var caidas = TulmarPortasSync.PortasCasaTiradas;
+        Assert.True(_loja.DesfazerPeca(parede));
+        Assert.False(_loja.PortaCasaEm(parede, out _));
+        Assert.False(TulmarPortasDaCasa.Tem(parede, out _));
+        Assert.Equal(caidas + 1, TulmarPortasSync.PortasCasaTiradas);
+    }
 }

@@ -232,7 +232,7 @@ public static partial class TulmarBaseDesenho
     }
 
     /// <summary>The distance along a ray from inside or outside to an axis box about the origin; false when it misses.</summary>
-    static bool RaioNaCaixa(Vector3 o, Vector3 d, Vector3 meia, out float t)
+    public static bool RaioNaCaixa(Vector3 o, Vector3 d, Vector3 meia, out float t)
     {
         float perto = 0, longe = float.MaxValue;
         t = 0;

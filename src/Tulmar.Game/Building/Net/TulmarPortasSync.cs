@@ -173,7 +173,6 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarPalicada();
         AtualizarBase();
         TulmarAlcapoes.Atualizar();
-        TulmarPortasDaCasa.Atualizar();
         AtualizarTrenos();
         AtualizarCamas();
         AtualizarQueimado();

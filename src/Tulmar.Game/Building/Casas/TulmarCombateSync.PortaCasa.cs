@@ -1,0 +1,304 @@
+using System.Globalization;
+
+namespace Tulmar.Game;
+
+// House doors and shutters: hung with loose planks, nails and a wire hinge; opened and closed by whoever the lock lets
+// through; hit, shot and taken apart.
+public sealed partial class TulmarCombateSync
+{
+    public const float MinimoDaPortaCasa = TulmarPortaDaCasaRegra.SegundosPor - 0.5f;
+
+    public static int PortasCasaPedidas, PortasCasaRecusadas, GolpesNaPortaCasa, TirosNaPortaCasa;
+
+    float _porPortaCasaDesde = -1, _desmontarPortaCasaDesde = -1;
+    int _desmontarPortaCasa = -1;
+
+    public void ComecarPorPortaCasa()
+    {
+        if (EhMeu) SendComecarPorPortaCasaServidor();
+    }
+
+    public void TerminarPorPortaCasa(int parede)
+    {
+        if (EhMeu) SendTerminarPorPortaCasaServidor(parede);
+    }
+
+    public void AlternarPortaCasa(int parede)
+    {
+        if (EhMeu) SendAlternarPortaCasaServidor(parede);
+    }
+
+    public void PedirGolpeNaPortaCasa(int parede)
+    {
+        if (EhMeu) SendGolpeNaPortaCasaServidor(parede);
+    }
+
+    public void PedirTiroNaPortaCasa(int parede)
+    {
+        if (EhMeu) SendTiroNaPortaCasaServidor(parede);
+    }
+
+    public void ComecarDesmontarPortaCasa(int parede)
+    {
+        if (EhMeu) SendComecarDesmontarPortaCasaServidor(parede);
+    }
+
+    public void TerminarDesmontarPortaCasa(int parede)
+    {
+        if (EhMeu) SendTerminarDesmontarPortaCasaServidor(parede);
+    }
+
+    bool PertoDaPortaCasa(PecaRede parede, float alcance) => Vector3.Distance(Position, TulmarPortaDaCasaRegra.Centro(parede)) <= alcance;
+
+    /// <summary>Whether this player may hang a door or shutters in the wall now.</summary>
+    public bool PodePorPortaCasa(int parede, out PecaRede peca, out string texto, out string motivo)
+    {
+        peca = default;
+        if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
+        if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
+        if (TulmarPortasSync.Instancia is not { } sync || !sync.PecaEm(parede, out peca))
+            return Nao("parede não existe", "Mire no vão de uma parede com porta", out texto, out motivo);
+        if (!TulmarPortaDaCasaRegra.PodePor(parede, peca, out var regra)) return Nao("regra: " + regra, regra, out texto, out motivo);
+        if (!PertoDaPortaCasa(peca, 7)) return Nao("longe", "Chegue mais perto", out texto, out motivo);
+        if (BloqueadoPorBandeira(peca.Pos, out var area)) return Nao("área de outra base", area, out texto, out motivo);
+        if (!TulmarZonasDeConstrucao.Permite(peca.Pos, true, out var zona)) return Nao("zona", zona ?? "", out texto, out motivo);
+
+        var janela = TulmarPortaDaCasaRegra.EJanela(peca);
+        var inventario = Inventario() is { ProntoNoServidor: true } i ? i : null;
+        var pregos = inventario?.ContarNoServidor(TulmarInventorySync.PregosId) ?? 0;
+        var arames = inventario?.ContarNoServidor(TulmarInventorySync.ArameId) ?? 0;
+        var precisa = TulmarPortaDaCasaRegra.Pregos(janela);
+        if (pregos < precisa) return Nao("pregos " + pregos, "Faltam pregos (" + pregos + "/" + precisa + ")", out texto, out motivo);
+        if (arames < TulmarPortaDaCasaRegra.Arames(janela)) return Nao("sem arame", "Falta 1 arame (a dobradiça)", out texto, out motivo);
+
+        var tabuas = TabuasPerto(Position);
+        var precisaTabuas = TulmarPortaDaCasaRegra.Tabuas(janela);
+        if (tabuas < precisaTabuas)
+            return Nao("tabuas " + tabuas, "Solte " + precisaTabuas + " tábuas no chão perto de você (" + tabuas + "/" + precisaTabuas + ")", out texto, out motivo);
+
+        return true;
+    }
+
+    /// <summary>Whether this player may take the house door of a wall down now.</summary>
+    public bool PodeDesmontarPortaCasa(int parede, out PecaRede peca, out string texto, out string motivo)
+    {
+        peca = default;
+        if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
+        if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
+        if (TulmarPortasSync.Instancia is not { } sync || !sync.PortaCasaEm(parede, out var porta) || !sync.PecaEm(parede, out peca))
+            return Nao("não existe", "", out texto, out motivo);
+        if (porta.Cadeado != 0) return Nao("com Code Lock", "Tire o Code Lock antes", out texto, out motivo);
+        if (!sync.AindaDesmonta(TulmarPortasSync.PecaPortaCasa, parede, 0, out var janela)) return Nao("tempo", janela ?? "", out texto, out motivo);
+        if (!PertoDaPortaCasa(peca, 4.3f)) return Nao("longe", "Chegue mais perto", out texto, out motivo);
+        if (!sync.PodeDesmontarAqui(TulmarPortasSync.Quem(Owner), peca.Pos, sync.DonoPortaCasa(parede) ?? "", out var posse))
+            return Nao("sem posse", posse, out texto, out motivo);
+
+        return true;
+    }
+
+    /// <summary>Any player, the builder too, in a doorway within these half sizes across and through the wall.</summary>
+    static bool AlguemNoVao(PecaRede parede, float meioX, float meioZ)
+    {
+        var inverso = Quaternion.Inverse(TulmarBaseRegra.Giro(parede.Yaw));
+        foreach (var hub in Live.All<TulmarCombateSync>())
+        {
+            if (!hub.Exists() || !hub.IsSpawned) continue;
+
+            var d = Vector3.Transform(hub.Position - parede.Pos, inverso);
+            if (MathF.Abs(d.X) < meioX && MathF.Abs(d.Z) < meioZ) return true;
+        }
+
+        return false;
+    }
+
+    void RecusarPortaCasa(string motivo, string texto = "")
+    {
+        PortasCasaRecusadas++;
+        RecusarBase("porta: " + motivo, texto);
+    }
+
+    [ServerCall(142)]
+    void ComecarPorPortaCasaServidor()
+    {
+        _porPortaCasaDesde = -1;
+        if (!MarteloNaMaoServidor(out var texto, out var motivo))
+        {
+            RecusarBase("porta: " + motivo, texto);
+            return;
+        }
+
+        _porPortaCasaDesde = Clock.Time;
+        TulmarZumbi.Barulho(Position, BarulhoDeObra);
+    }
+
+    [ServerCall(143)]
+    void TerminarPorPortaCasaServidor(int parede)
+    {
+        var passou = _porPortaCasaDesde < 0 ? -1 : Clock.Time - _porPortaCasaDesde;
+        _porPortaCasaDesde = -1;
+        PortasCasaPedidas++;
+        if (passou < 0)
+        {
+            RecusarPortaCasa("terminou sem começar");
+            return;
+        }
+
+        if (passou < MinimoDaPortaCasa)
+        {
+            RecusarPortaCasa("rápido demais (" + passou.ToString("0.0", CultureInfo.InvariantCulture) + " s)");
+            return;
+        }
+
+        if (!PodePorPortaCasa(parede, out var peca, out var texto, out var motivo))
+        {
+            RecusarPortaCasa(motivo, texto);
+            return;
+        }
+
+        var janela = TulmarPortaDaCasaRegra.EJanela(peca);
+        if (!janela && AlguemNoVao(peca, 0.73f, 0.45f))
+        {
+            RecusarPortaCasa("alguém no vão", "Tem alguém no caminho");
+            return;
+        }
+
+        var inventario = Inventario();
+        var pregos = TulmarPortaDaCasaRegra.Pregos(janela);
+        if (inventario is null || !inventario.TirarNoServidor(TulmarInventorySync.PregosId, pregos))
+        {
+            RecusarPortaCasa("pregos sumiram", "Faltam pregos");
+            return;
+        }
+
+        if (!inventario.TirarNoServidor(TulmarInventorySync.ArameId, TulmarPortaDaCasaRegra.Arames(janela)))
+        {
+            inventario.DarNoServidor(TulmarInventorySync.PregosId, pregos);
+            RecusarPortaCasa("arame sumiu", "Falta 1 arame");
+            return;
+        }
+
+        var achadas = TabuasAchadas;
+        for (var i = 0; i < TulmarPortaDaCasaRegra.Tabuas(janela) && i < achadas.Count; i++)
+            if (achadas[i].Exists() && achadas[i].IsSpawned) achadas[i].NetworkObject?.Despawn();
+
+        var sync = TulmarPortasSync.Instancia!;
+        var skin = janela || Owner is null || TulmarInventorySync.DoCliente(Owner.ClientId) is not { } dono ? 0 : dono.SkinEquipadaPara(TulmarSkins.PortaDaCasa);
+        sync.NovaPortaCasa(parede, TulmarPortasSync.Quem(Owner), skin);
+        sync.MarcarPosta(TulmarPortasSync.PecaPortaCasa, parede, 0);
+        Avisar(janela ? "Janela pronta" : "Porta pronta");
+    }
+
+    [ServerCall(144)]
+    void AlternarPortaCasaServidor(int parede)
+    {
+        if (!VivoEAcordado() || TulmarPortasSync.Instancia is not { } sync || !sync.PortaCasaEm(parede, out var porta) || !sync.PecaEm(parede, out var peca))
+            return;
+
+        if (!PertoDaPortaCasa(peca, 4.3f))
+        {
+            Recusa("porta da casa: longe");
+            return;
+        }
+
+        if (!sync.Autorizado(TulmarPortasSync.AlvoPortaCasa, parede, TulmarPortasSync.Quem(Owner)))
+        {
+            Avisar("Porta trancada: digite a senha");
+            return;
+        }
+
+        if (!porta.Janela && porta.Aberta != 0 && AlguemNoVao(peca, 0.58f, 0.35f))
+        {
+            Avisar("Tem alguém na porta");
+            return;
+        }
+
+        sync.AlternarPortaCasa(parede);
+    }
+
+    [ServerCall(145)]
+    void GolpeNaPortaCasaServidor(int parede) => AcertarPortaCasa(parede, tiro: false);
+
+    [ServerCall(146)]
+    void TiroNaPortaCasaServidor(int parede) => AcertarPortaCasa(parede, tiro: true);
+
+    /// <summary>A blow or a shot on a house door: the shared hit rule, the tier's damage, then the door's health line.</summary>
+    void AcertarPortaCasa(int parede, bool tiro)
+    {
+        var sync = TulmarPortasSync.Instancia;
+        var porta = default(PortaCasaRede);
+        var peca = default(PecaRede);
+        Vector3? Alvo() => sync is not null && sync.PortaCasaEm(parede, out porta) && sync.PecaEm(parede, out peca) ? TulmarPortaDaCasaRegra.Centro(peca) : null;
+        if (!GolpeAceito(RegraDeGolpe.PortaDaCasa, tiro, Alvo, out var arma, out var ponto)) return;
+
+        var dentro = Vector3.Transform(Position - peca.Pos, Quaternion.Inverse(TulmarBaseRegra.Giro(peca.Yaw))).Z < 0;
+        var dano = tiro
+            ? DanoDoTiro(porta.Nivel, arma.ItemId, out _)
+            : TulmarNiveis.DanoDeArma(porta.Nivel, arma.Nome == NomeDoMachadoNaCasa ? TulmarNiveis.ArmaMachado : TulmarNiveis.ArmaBranca, dentro);
+        if (dano <= 0)
+        {
+            if (!tiro) Avisar("Não faz efeito nesta porta");
+            return;
+        }
+
+        var cheia = TulmarPortasSync.VidaCheiaPortaCasa(porta.Nivel);
+        var loja = TulmarPortasSync.Atacando(Owner, tiro ? TulmarPortasSync.ModoTiro : TulmarPortasSync.ModoGolpe);
+        if (loja is null || !loja.DanoNaPortaCasa(parede, dano, out var resta)) return;
+
+        if (tiro) TirosNaPortaCasa++;
+        else GolpesNaPortaCasa++;
+        var condicao = DepoisDoGolpe(RegraDeGolpe.PortaDaCasa, tiro, arma, ponto);
+        TulmarPortasSync.EmNumero(resta, cheia, out var agora, out var mostrada);
+        if (DonoValido is { } conn) SendVidaDaPortaCasa(conn, agora, mostrada, condicao);
+    }
+
+    [TargetCall(147)]
+    void VidaDaPortaCasa(ushort agora, ushort cheia, sbyte condicao)
+    {
+        var nome = TulmarLocale.T("Porta", "Door");
+        TulmarVidaVosk.Mostrar(nome, agora, cheia, condicao, nome + TulmarLocale.T(" quebrou", " broke"));
+    }
+
+    [ServerCall(148)]
+    void ComecarDesmontarPortaCasaServidor(int parede)
+    {
+        _desmontarPortaCasa = -1;
+        if (!PodeDesmontarPortaCasa(parede, out _, out var texto, out var motivo))
+        {
+            RecusarBase("porta desmontar: " + motivo, texto);
+            return;
+        }
+
+        (_desmontarPortaCasa, _desmontarPortaCasaDesde) = (parede, Clock.Time);
+    }
+
+    [ServerCall(149)]
+    void TerminarDesmontarPortaCasaServidor(int parede)
+    {
+        var comecada = _desmontarPortaCasa;
+        _desmontarPortaCasa = -1;
+        if (parede != comecada)
+        {
+            RecusarBase("porta desmontar: terminou sem começar");
+            return;
+        }
+
+        if (Clock.Time - _desmontarPortaCasaDesde < TulmarPortaDaCasaRegra.SegundosDesmontar - 0.5f)
+        {
+            RecusarBase("porta desmontar: rápido demais");
+            return;
+        }
+
+        if (!PodeDesmontarPortaCasa(parede, out var peca, out var texto, out var motivo))
+        {
+            RecusarBase("porta desmontar: " + motivo, texto);
+            return;
+        }
+
+        TulmarPortasSync.Instancia!.TirarPortaCasa(parede, "desmontada");
+        var centro = TulmarPortaDaCasaRegra.Centro(peca);
+        var ate = new Vector3(Position.X - centro.X, 0, Position.Z - centro.Z);
+        var d = ate.Length() < 0.1f ? Vector3.UnitZ : ate.Normalized;
+        TulmarArvoresRede.CriarTabuasSoltas(Position + d * 0.6f + new Vector3(0, 0.3f, 0), Vector3.Cross(Vector3.UnitY, d),
+            TulmarPortaDaCasaRegra.Tabuas(TulmarPortaDaCasaRegra.EJanela(peca)), empilhadas: true);
+    }
+}

@@ -1,0 +1,170 @@
+namespace Tulmar.Game;
+
+/// <summary>
+/// What the house-door tool and the hatch tool share: when they stand aside, the hold of a timed action with its release,
+/// the ghost in the translucent material, and the strip at the bottom with its status, hold button, put-away and key legend.
+/// </summary>
+public abstract class TulmarFerramentaDaCasa : Component
+{
+    public static readonly Color Verde = new(0.3f, 0.95f, 0.45f, 0.42f);
+    public static readonly Color Vermelho = new(1.0f, 0.12f, 0.08f, 0.55f);
+
+    public const string CorVerde = "#7CFF8A", CorLaranja = "#FFA25A", CorVermelha = "#FF3B30";
+    protected const float AlturaDoPeito = 1.4f;
+    const int OrdemDaTela = 61;
+
+    protected bool _travada, _esperaSoltar, _botaoSegurando, _valida;
+    protected float _segurando;
+    protected string _motivo = "";
+    bool _botaoAntes;
+
+    Canvas? _tela;
+    Label? _status, _rotulo, _sub, _dica;
+    Image? _fundo, _progresso;
+    SceneObject? _guardar;
+    TulmarLegendaDeTeclas? _legenda;
+    string _ultimoStatus = "", _ultimaDica = "";
+
+    /// <summary>The canvas and panel root names of this tool.</summary>
+    protected abstract (string Tela, string Raiz) Nomes { get; }
+
+    /// <summary>Whether a mode is on.</summary>
+    protected abstract bool Ligada { get; }
+
+    public string Motivo => _motivo;
+
+    protected static string T(string pt, string en) => TulmarLocale.T(pt, en);
+
+    protected static float Horizontal(Vector3 a, Vector3 b) => (a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z);
+
+    /// <summary>Another screen or tool owns the player: the house tools stand aside.</summary>
+    protected static bool Afastada(out KitCharacter personagem, out TulmarCombateSync hub, out Camera camera)
+    {
+        (personagem, hub, camera) = (KitCharacter.Local!, TulmarCombateSync.Local!, Camera.Main!);
+        return !personagem.Exists() || !hub.Exists() || !camera.Exists() || TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto
+            || TulmarLivroDaBancadaUso.Aberto || TulmarTecladoDeSenha.Aberto || hub.TrenoPuxado >= 0 || TulmarFaixaDeBaixo.ItemNaMao;
+    }
+
+    /// <summary>The use input this frame: held, and pressed just now.</summary>
+    protected (bool Segurando, bool Apertou) Entrada()
+    {
+        var segurando = _botaoSegurando || (!TulmarTeclas.Digitando && TulmarTeclas.UsarSegurando);
+        var apertou = (!TulmarTeclas.Digitando && TulmarTeclas.UsarApertou) || (_botaoSegurando && !_botaoAntes);
+        _botaoAntes = _botaoSegurando;
+        if (!segurando) _esperaSoltar = false;
+        return (segurando, apertou);
+    }
+
+    /// <summary>The server refused: the hold ends and waits for use to be let go.</summary>
+    public void Recusada()
+    {
+        if (!_travada) return;
+
+        Destravar();
+        (_esperaSoltar, _botaoSegurando) = (true, false);
+    }
+
+    protected bool PodeComecar(bool segurando) => segurando && _valida && !_esperaSoltar && !_travada;
+
+    /// <summary>Advances a running hold; true once it reached its time, which ends it and waits for release.</summary>
+    protected bool Avancar(float segundos, bool pregando, bool arrancando = false)
+    {
+        _segurando += Clock.DeltaTime;
+        (TulmarBarricadas.Pregando, TulmarBarricadas.Arrancando) = (pregando, arrancando);
+        if (_segurando < segundos) return false;
+
+        Destravar();
+        (_esperaSoltar, _botaoSegurando) = (true, false);
+        return true;
+    }
+
+    protected void Destravar()
+    {
+        if (_travada) (TulmarBarricadas.Pregando, TulmarBarricadas.Arrancando) = (false, false);
+        (_travada, _segurando) = (false, 0);
+    }
+
+    protected virtual void Apagar()
+    {
+        Destravar();
+        _botaoSegurando = false;
+        EsconderFantasma();
+        _tela.OrNull()?.Object.SetActive(false);
+    }
+
+    protected override void OnDisable() => Apagar();
+
+    protected abstract void EsconderFantasma();
+
+    protected static Material MaterialDoFantasma() => Assets.Load<Material>(TulmarFantasma.CaminhoDoMaterial) is { } m
+        ? new Material(m)
+        : new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false };
+
+    void MontarTela()
+    {
+        if (_tela.Exists()) return;
+
+        TulmarTabuaLivre.GarantirSprites();
+        var (nomeDaTela, nomeDaRaiz) = Nomes;
+        var go = Object.AddChild(nomeDaTela);
+        _tela = Canvas.Overlay(go, OrdemDaTela, match: 1, takesPointer: true);
+        TulmarFaixaDeBaixo.Registrar(go);
+        var raiz = TulmarTabuaLivre.Ret(nomeDaRaiz, go, Anchor.Bottom, new Vector2(0, 250), new Vector2(620, 150));
+        var faixa = TulmarTabuaLivre.Ret("Status", raiz, Anchor.Top, new Vector2(0, -22), new Vector2(560, 44));
+        TulmarTabuaLivre.Pintar(faixa, TulmarTabuaLivre.Fundo);
+        _status = TulmarTabuaLivre.Rotulo(faixa, "", 22);
+
+        var botao = TulmarTabuaLivre.Ret("Botao", raiz, Anchor.Top, new Vector2(0, -92), new Vector2(250, 68));
+        _fundo = TulmarTabuaLivre.Pintar(botao, TulmarTabuaLivre.BotaoApagado);
+        _progresso = botao.AddImage("Progresso", Color.White.WithAlpha(0.22f));
+        _progresso.Rect.Stretch();
+        (_progresso.Fill, _progresso.FillAmount, _progresso.CatchesPointer) = (ImageFill.FromLeft, 0, false);
+        _rotulo = botao.AddLabel("Rotulo", "", 24, TulmarTabuaLivre.Claro);
+        (_rotulo.Style, _rotulo.CharacterSpacing) = (FontStyle.Bold, 3);
+        _rotulo.Rect.Stretch(left: 10, bottom: 14, right: 10);
+        _sub = TulmarLegendaDeTeclas.Subtitulo(botao, "");
+        TulmarTabuaLivre.Segurar(botao, segura => _botaoSegurando = segura);
+        _guardar = TulmarTabuaLivre.BotaoTexto(raiz, "Guardar", new Vector2(-300, -92), new Vector2(96, 68), T("GUARDAR", "PUT AWAY"), TulmarManualNaMao.Guardar, out _);
+
+        var dica = TulmarTabuaLivre.Ret("Dica", raiz, Anchor.Bottom, new Vector2(0, -8), new Vector2(720, 44));
+        _dica = dica.AddLabel("Texto", "", 19, Color.White.WithAlpha(0.75f));
+        _dica.Rect.Stretch();
+        _legenda = new TulmarLegendaDeTeclas(raiz, 0, -92);
+    }
+
+    /// <summary>Shows the strip: the status, the button with its state and fill, the hold text, and whether put-away shows.</summary>
+    protected void Painel(string status, string rotulo, int estado, float enche, float segure, bool guardar)
+    {
+        MontarTela();
+        _tela!.Object.SetActive(true);
+        _tela.Enabled = !TulmarFaixaDeBaixo.OutraNaTela(_tela.Object);
+        if (status != _ultimoStatus)
+        {
+            _ultimoStatus = status;
+            _status!.Text = status;
+            TulmarTabuaLivre.AjustarLargura(_status, 560, 1000);
+        }
+
+        if (_rotulo!.Text != rotulo) _rotulo.Text = rotulo;
+        var texto = segure > 0 ? TulmarLegendaDeTeclas.SegureTexto(segure) : "";
+        if (_sub.Exists() && _sub.Text != texto) _sub.Text = texto;
+        _fundo!.Color = estado == TulmarLegendaDeTeclas.Desfazer ? TulmarTabuaLivre.BotaoLaranja
+            : estado == TulmarLegendaDeTeclas.NaoDa ? TulmarTabuaLivre.BotaoApagado : TulmarTabuaLivre.BotaoVerde;
+        _progresso!.FillAmount = enche < 0 ? 0 : Maths.Clamp01(enche);
+        _guardar!.SetActive(guardar);
+
+        if (!_legenda!.Escolher(_dica))
+        {
+            var dica = TulmarTeclas.ComUsar(segure > 0 ? T("segure {F} ou o botão", "hold {F} or the button") : T("toque {F} ou o botão", "tap {F} or the button"));
+            if (dica != _ultimaDica) _dica!.Text = _ultimaDica = dica;
+            return;
+        }
+
+        _legenda.Comecar();
+        _legenda.Tecla(TulmarLegendaDeTeclas.TeclaF, rotulo + (texto == "" ? "" : TulmarLegendaDeTeclas.Cinza(texto)), estado, enche);
+        if (guardar) _legenda.Tecla(TulmarLegendaDeTeclas.TeclaZ, T("GUARDAR", "PUT AWAY"), TulmarLegendaDeTeclas.Normal, -1);
+        _legenda.Terminar();
+    }
+
+    protected static string Bola(string cor) => "<color=" + cor + ">●</color>  ";
+}

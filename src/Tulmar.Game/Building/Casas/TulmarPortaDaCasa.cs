@@ -1,0 +1,362 @@
+namespace Tulmar.Game;
+
+/// <summary>
+/// The house-door tool: with the hammer and the manual's door or shutters chosen it hangs them in the opening under the aim;
+/// aimed at a hung door it opens, closes or asks its code; crouched with the hammer it takes it down; with the upgrade entry
+/// it raises or mends it.
+/// </summary>
+public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
+{
+    public enum Modo { Nada, Por, Usar, Desmontar, Melhorar }
+
+    const float AlcanceDoMelhorar = 3.8f, SoltaDoPor = 8, SegundosMelhorar = TulmarNiveis.SegundosMelhorar;
+
+    static TulmarPortaDaCasa? _i;
+
+    Modo _modo;
+    bool _janela, _consertoC;
+    int _parede = -1;
+    string _custoC = "";
+    SceneObject? _fantasma;
+    readonly MeshRenderer?[] _rFantasma = new MeshRenderer?[3];
+
+    public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
+
+    /// <summary>The tool aims at its target: the house tool leaves the aim to it.</summary>
+    public static bool NaMira => _i.Exists() && _i._modo != Modo.Nada;
+
+    public static string MotivoAgora => _i.Exists() ? _i.Motivo : "";
+
+    protected override (string Tela, string Raiz) Nomes => ("TulmarPortaDaCasaNaTela", "PortaDaCasa");
+
+    protected override bool Ligada => _modo != Modo.Nada;
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Criar()
+    {
+        if (App.IsHeadless || _i.Exists()) return;
+
+        _i = SceneObject.Persistent(nameof(TulmarPortaDaCasa)).Add<TulmarPortaDaCasa>();
+    }
+
+    public static void Cancelar() => _i.OrNull()?.Recusada();
+
+    protected override void OnFrame()
+    {
+        var plano = TulmarManualNaMao.Plano;
+        if (Afastada(out var personagem, out var hub, out var camera)
+            || (plano is not (TulmarPlano.PortaDaCasa or TulmarPlano.JanelaDaCasa) && TulmarPortasDaCasa.Quantas == 0))
+        {
+            if (_modo != Modo.Nada) Apagar();
+            return;
+        }
+
+        var (segurando, apertou) = Entrada();
+        var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
+        var raio = camera.ScreenRay(new Vector2(camera.PixelWidth, camera.PixelHeight) / 2);
+        var martelo = TulmarBarricadas.MarteloNaMao && !TulmarCarregarTora.Carregando;
+        var madeira = hub.ComTora || hub.TabuasNoOmbro > 0;
+
+        if (martelo && personagem.Motion.IsCrouched && TulmarPortasDaCasa.NaMira(raio, peito, TulmarPortaDaCasaRegra.AlcanceUsar, out var alvo))
+        {
+            Desmontar(alvo, segurando);
+            return;
+        }
+
+        if (_modo == Modo.Desmontar) Apagar();
+        if (martelo && plano is TulmarPlano.PortaDaCasa or TulmarPlano.JanelaDaCasa)
+        {
+            Por(raio, peito, segurando, plano == TulmarPlano.JanelaDaCasa);
+            return;
+        }
+
+        if (martelo && plano == TulmarPlano.Melhorar)
+        {
+            var parede = _travada && _modo == Modo.Melhorar ? _parede : TulmarPortasDaCasa.NaMira(raio, peito, AlcanceDoMelhorar, out var mirada) ? mirada : -1;
+            if (parede >= 0)
+            {
+                Melhorar(parede, segurando);
+                return;
+            }
+        }
+
+        if (_modo is Modo.Melhorar or Modo.Por) Apagar();
+        if (!madeira && !_travada && TulmarPortasDaCasa.NaMira(raio, peito, TulmarPortaDaCasaRegra.AlcanceUsar, out var porta))
+        {
+            Usar(porta, apertou);
+            return;
+        }
+
+        if (_modo != Modo.Nada) Apagar();
+    }
+
+    protected override void Apagar()
+    {
+        base.Apagar();
+        (_modo, _parede) = (Modo.Nada, -1);
+    }
+
+    void Trocar(Modo modo, int parede)
+    {
+        if (_modo == modo && _parede == parede) return;
+
+        Destravar();
+        (_modo, _parede) = (modo, parede);
+    }
+
+    void Por(Ray raio, Vector3 peito, bool segurando, bool janela)
+    {
+        if (_modo != Modo.Por || _janela != janela)
+        {
+            Destravar();
+            (_modo, _janela) = (Modo.Por, janela);
+        }
+
+        if (_travada)
+        {
+            if (segurando && TulmarBaseDesenho.Tem(_parede, out var alvo) && Vector3.Distance(TulmarPortaDaCasaRegra.Centro(alvo.Dados), peito) <= SoltaDoPor)
+            {
+                MostrarFantasma(alvo.Dados, janela, Verde);
+                if (Avancar(TulmarPortaDaCasaRegra.SegundosPor, pregando: true)) TulmarCombateSync.Local!.TerminarPorPortaCasa(_parede);
+                PainelPor();
+                return;
+            }
+
+            Destravar();
+            _esperaSoltar = true;
+        }
+
+        if (!VaoNaMira(raio, peito, TulmarPortaDaCasaRegra.AlcancePor, janela, out _parede, out var parede))
+        {
+            _valida = false;
+            _motivo = janela ? T("Mire no vão de uma parede com janela", "Aim at a window wall's opening") : T("Mire no vão de uma parede com porta", "Aim at a doorway wall's opening");
+            EsconderFantasma();
+            PainelPor();
+            return;
+        }
+
+        _valida = TulmarPortaDaCasaRegra.PodePor(_parede, parede, janela, out _motivo);
+        var centro = TulmarPortaDaCasaRegra.Centro(parede);
+        if (_valida && TulmarBandeirasDesenho.BloqueadoParaMim(centro)) (_valida, _motivo) = (false, T("Área de outra base", "Another base's area"));
+        else if (_valida && !TulmarZonasDeConstrucao.Permite(centro, true, out var zona)) (_valida, _motivo) = (false, zona ?? "");
+        if (_valida) _valida = TemOMaterial(janela, out _motivo);
+
+        MostrarFantasma(parede, janela, _valida ? Verde : Vermelho);
+        if (PodeComecar(segurando))
+        {
+            (_travada, _segurando) = (true, 0);
+            TulmarCombateSync.Local!.ComecarPorPortaCasa();
+        }
+
+        PainelPor();
+    }
+
+    static bool TemOMaterial(bool janela, out string motivo)
+    {
+        motivo = "";
+        var tabuas = TulmarPortaDaCasaRegra.Tabuas(janela);
+        var pregos = TulmarPortaDaCasaRegra.Pregos(janela);
+        var temPregos = TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.PregosId) ?? 0;
+        if (TulmarMesa.TabuasPerto(KitCharacter.Local!.Position) < tabuas)
+            motivo = T("Solte " + tabuas + " tábuas no chão perto de você", "Drop " + tabuas + " planks near you");
+        else if (temPregos < pregos) motivo = T("Faltam pregos (", "Need nails (") + temPregos + "/" + pregos + ")";
+        else if ((TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.ArameId) ?? 0) < 1) motivo = T("Falta 1 arame (a dobradiça)", "Need 1 wire (the hinge)");
+        return motivo == "";
+    }
+
+    void PainelPor()
+    {
+        var nome = _janela ? T("Venezianas", "Shutters") : T("Porta", "Door");
+        var status = _travada
+            ? Bola(CorVerde) + (_janela ? T("Pondo as venezianas", "Fitting the shutters") : T("Pondo a porta", "Hanging the door")) + " · "
+                + (int)MathF.Ceiling(MathF.Max(0, TulmarPortaDaCasaRegra.SegundosPor - _segurando)) + " s"
+            : _valida
+                ? Bola(CorVerde) + nome + T(" neste vão", " in this opening") + "  <color=#B8B8B8>· " + TulmarPortaDaCasaRegra.Tabuas(_janela) + T(" tábuas + ", " planks + ")
+                    + TulmarPortaDaCasaRegra.Pregos(_janela) + T(" pregos + 1 arame", " nails + 1 wire") + "</color>"
+                : Bola(CorVermelha) + _motivo;
+        Painel(status, T("PÔR", "PLACE"), _valida ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa,
+            _travada ? _segurando / TulmarPortaDaCasaRegra.SegundosPor : -1, TulmarPortaDaCasaRegra.SegundosPor, guardar: true);
+    }
+
+    /// <summary>The opening of a doorway (or window) wall under the aim, within reach of the chest.</summary>
+    public static bool VaoNaMira(Ray raio, Vector3 peito, float alcance, bool janela, out int id, out PecaRede parede)
+    {
+        (id, parede) = (-1, default);
+        var melhor = float.MaxValue;
+        var tipo = janela ? TulmarBaseRegra.ParedeJanela : TulmarBaseRegra.ParedePorta;
+        var (centro, meia) = janela
+            ? (new Vector3(0, TulmarPortaDaCasaRegra.BaseJanela + TulmarPortaDaCasaRegra.AlturaJanela / 2, 0), new Vector3(0.7f, (TulmarPortaDaCasaRegra.AlturaJanela + 0.2f) / 2, 0.35f))
+            : (new Vector3(0, TulmarPortaDaCasaRegra.Altura / 2, 0), new Vector3(0.65f, TulmarPortaDaCasaRegra.Altura / 2, 0.3f));
+        foreach (var (chave, peca) in TulmarBaseDesenho.Todas)
+        {
+            var d = peca.Dados;
+            if (d.Tipo != tipo || Vector3.Distance(TulmarPortaDaCasaRegra.Centro(d), peito) > alcance + 2) continue;
+            if (!TulmarPortasDaCasa.NaCaixa(raio, d, centro, meia, out var t) || t >= melhor) continue;
+            if (Vector3.Distance(raio.Origin + raio.Direction.Normalized * t, peito) > alcance) continue;
+
+            (melhor, id, parede) = (t, chave, d);
+        }
+
+        return id >= 0;
+    }
+
+    void Usar(int parede, bool apertou)
+    {
+        Trocar(Modo.Usar, parede);
+        EsconderFantasma();
+        if (!TulmarPortasDaCasa.Tem(parede, out var porta))
+        {
+            Apagar();
+            return;
+        }
+
+        var nome = TulmarPortaDaCasaRegra.Nome(porta.Janela);
+        _valida = true;
+        if (TulmarCadeados.PortaCasaTrancadaParaMim(parede))
+        {
+            if (apertou) TulmarTecladoDeSenha.AbrirPara(TulmarPortasSync.AlvoPortaCasa, parede, TulmarTecladoDeSenha.Modo.Tentar);
+            Painel(Bola(CorVermelha) + nome + T(" trancada", " locked") + "  <color=#B8B8B8>· " + T("digite a senha", "enter the code") + "</color>",
+                T("SENHA", "CODE"), TulmarLegendaDeTeclas.NaoDa, -1, 0, guardar: false);
+            return;
+        }
+
+        if (apertou && !(porta.Dados.Cadeado != 0 && TulmarRodaDoCadeado.Pegar(TulmarPortasSync.AlvoPortaCasa, parede, () => TulmarCombateSync.Local?.AlternarPortaCasa(parede))))
+            TulmarCombateSync.Local!.AlternarPortaCasa(parede);
+
+        var cadeado = porta.Dados.Cadeado != 0
+            ? "  <color=#B8B8B8>· " + TulmarTeclas.ComUsar(T("segure {F} no Code Lock: opções", "hold {F} on the Code Lock: options")) + "</color>"
+            : "";
+        Painel(Bola(CorVerde) + nome + " · " + (porta.Aberta ? T("aberta", "open") : T("fechada", "closed")) + cadeado,
+            porta.Aberta ? T("FECHAR", "CLOSE") : T("ABRIR", "OPEN"), TulmarLegendaDeTeclas.Pode, -1, 0, guardar: false);
+    }
+
+    void Desmontar(int parede, bool segurando)
+    {
+        Trocar(Modo.Desmontar, parede);
+        EsconderFantasma();
+        if (!TulmarPortasDaCasa.Tem(parede, out var porta))
+        {
+            Apagar();
+            return;
+        }
+
+        _valida = !TulmarCadeados.PortaCasaTemCadeado(parede);
+        _motivo = _valida ? "" : T("Tire o Code Lock antes", "Remove the Code Lock first");
+        if (_travada)
+        {
+            if (!segurando) Destravar();
+            else if (Avancar(TulmarPortaDaCasaRegra.SegundosDesmontar, pregando: true, arrancando: true)) TulmarCombateSync.Local!.TerminarDesmontarPortaCasa(parede);
+        }
+        else if (PodeComecar(segurando))
+        {
+            (_travada, _segurando) = (true, 0);
+            TulmarCombateSync.Local!.ComecarDesmontarPortaCasa(parede);
+        }
+
+        var nome = TulmarPortaDaCasaRegra.Nome(porta.Janela).ToLowerInvariant();
+        var tabuas = TulmarPortaDaCasaRegra.Tabuas(porta.Janela);
+        var status = _valida
+            ? Bola(CorLaranja) + T("Desmontar a " + nome + " (volta " + tabuas + " tábuas)", "Take the " + nome + " apart (" + tabuas + " planks back)")
+            : Bola(CorVermelha) + _motivo;
+        Painel(status, T("DESMONTAR", "TAKE APART"), _valida ? TulmarLegendaDeTeclas.Desfazer : TulmarLegendaDeTeclas.NaoDa,
+            _travada ? _segurando / TulmarPortaDaCasaRegra.SegundosDesmontar : -1, TulmarPortaDaCasaRegra.SegundosDesmontar, guardar: false);
+    }
+
+    void Melhorar(int parede, bool segurando)
+    {
+        Trocar(Modo.Melhorar, parede);
+        EsconderFantasma();
+        if (!TulmarPortasDaCasa.Tem(parede, out var porta))
+        {
+            Apagar();
+            return;
+        }
+
+        var nome = TulmarPortaDaCasaRegra.Nome(porta.Janela);
+        var nivel = porta.Dados.Nivel;
+        var proximo = TulmarNiveis.Proximo(nivel, true);
+        if (_travada)
+        {
+            if (!segurando) Destravar();
+            else if (Avancar(SegundosMelhorar, pregando: true)) TulmarCombateSync.Local!.TerminarMelhorar(TulmarPortasSync.MelhorarPortaCasa, parede);
+        }
+
+        if (!_travada)
+        {
+            (_valida, _motivo) = (true, "");
+            var temParede = TulmarBaseDesenho.Tem(parede, out var peca);
+            var (pode, porque) = (false, "");
+            _consertoC = temParede && TulmarConserto.Avaliar(TulmarPortasSync.MelhorarPortaCasa, parede, peca!.Dados.Pos, out pode, out porque, out _custoC);
+            if (_consertoC && !pode) (_valida, _motivo) = (false, porque);
+            else if (!_consertoC) (_valida, _motivo) = Checar(porta, temParede ? peca!.Dados.Pos : null, proximo);
+
+            if (PodeComecar(segurando))
+            {
+                (_travada, _segurando) = (true, 0);
+                TulmarCombateSync.Local!.ComecarMelhorar(TulmarPortasSync.MelhorarPortaCasa, parede);
+            }
+        }
+
+        var status = _travada
+            ? Bola(CorVerde) + (_consertoC ? T("Consertando", "Repairing") : T("Melhorando", "Upgrading")) + " · " + nome + " · "
+                + (int)MathF.Ceiling(MathF.Max(0, SegundosMelhorar - _segurando)) + " s"
+            : !_valida ? Bola(CorVermelha) + nome + " · " + TulmarNiveis.Nome(nivel) + " · " + _motivo
+            : _consertoC ? Bola(CorVerde) + nome + " · " + TulmarConserto.Porcento + " → 100%  <color=#B8B8B8>· " + _custoC + "</color>"
+            : Bola(CorVerde) + nome + " · " + TulmarNiveis.Nome(nivel) + " → " + TulmarNiveis.Nome(proximo) + "  <color=#B8B8B8>· " + TulmarNiveis.TextoDoCusto(true, proximo) + "</color>";
+        Painel(status, _consertoC ? T("CONSERTAR", "REPAIR") : T("MELHORAR", "UPGRADE"), _valida ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa,
+            _travada ? _segurando / SegundosMelhorar : -1, SegundosMelhorar, guardar: true);
+    }
+
+    static (bool, string) Checar(TulmarPortasDaCasa.Porta porta, Vector3? onde, byte proximo)
+    {
+        if (porta.Dados.Nivel >= TulmarNiveis.Maximo) return (false, T("já é de AÇO", "already STEEL"));
+        if (porta.Aberta) return (false, T("feche antes", "close it first"));
+        if (onde is not { } p || TulmarBandeirasDesenho.AreaEm(p) is var area && (area < 0 || !TulmarBandeirasDesenho.Minha(area)))
+            return (false, T("só na área do seu armário", "only inside your cupboard area"));
+
+        TulmarCombateSync.CustoDe(TulmarPortasSync.MelhorarPortaCasa, proximo, false, out var sucata, out var aco, out var pregos);
+        foreach (var (precisa, item, texto) in (ReadOnlySpan<(int, int, string)>)
+            [(sucata, TulmarReceitas.IdDo("Ferro"), T("falta ferro (", "need iron (")), (aco, TulmarReceitas.IdDo(TulmarNiveis.ItemAco), T("falta aço (", "need steel (")),
+             (pregos, TulmarInventorySync.PregosId, T("faltam pregos (", "need nails ("))])
+        {
+            if (precisa <= 0) continue;
+
+            var tem = TulmarInventorySync.Local?.ContarNoEspelho(item) ?? 0;
+            if (tem < precisa) return (false, texto + tem + "/" + precisa + ")");
+        }
+
+        return (true, "");
+    }
+
+    void MostrarFantasma(PecaRede parede, bool janela, Color cor)
+    {
+        if (!_fantasma.Exists())
+        {
+            _fantasma = new SceneObject("[PortaFantasma]", Object) { Layer = Layers.IgnoredByRays };
+            var material = MaterialDoFantasma();
+            for (var i = 0; i < 3; i++)
+            {
+                var filho = new SceneObject("f" + i, _fantasma) { Layer = Layers.IgnoredByRays };
+                _rFantasma[i] = filho.Add(new MeshRenderer
+                {
+                    Mesh = i == 0 ? TulmarPortasDaCasa.Malha : TulmarPortasDaCasa.MalhaJanela,
+                    Material = material,
+                    Shadows = ShadowCasting.Off,
+                    ReceivesShadows = false,
+                });
+                filho.LocalPosition = i == 0 ? TulmarPortaDaCasaRegra.Dobradica : TulmarPortaDaCasaRegra.DobradicaJanela(i - 1);
+                filho.LocalRotation = i == 0 ? Quaternion.Identity : Quaternion.FromYaw(TulmarPortaDaCasaRegra.GiroJanela(i - 1, 0));
+            }
+        }
+
+        _fantasma.SetActive(true);
+        (_fantasma.Position, _fantasma.Rotation) = (parede.Pos, TulmarBaseRegra.Giro(parede.Yaw));
+        for (var i = 0; i < 3; i++)
+        {
+            _rFantasma[i]!.Object.SetActive(i == 0 ? !janela : janela);
+            _rFantasma[i]!.Material!.Color = cor;
+        }
+    }
+
+    protected override void EsconderFantasma() => _fantasma.OrNull()?.SetActive(false);
+}

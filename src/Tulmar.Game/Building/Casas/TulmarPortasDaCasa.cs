@@ -1,0 +1,262 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// Every house door and pair of window shutters the server has sent, hung in its wall: a leaf of planks on a hinge that the
+/// base layer's <see cref="Door"/> swings, with its collider and hit receiver. It runs on the server too, without meshes, so
+/// that a closed door blocks there as well.
+/// </summary>
+public static class TulmarPortasDaCasa
+{
+    const string SomAbrirMadeira = "Som/Portas/madeira_abrir", SomFecharMadeira = "Som/Portas/madeira_fechar";
+    const string SomAbrirMetal = "Som/Portas/metal_abrir", SomFecharMetal = "Som/Portas/metal_fechar";
+    const float Volume = 0.8f, Balanco = 0.5f;
+
+    static readonly Dictionary<int, Porta> _todas = [];
+    static SceneObject? _raiz;
+    static Mesh? _malha, _malhaJanela;
+
+    /// <summary>One hung door.</summary>
+    public sealed class Porta(int parede, PortaCasaRede dados)
+    {
+        public int Parede { get; } = parede;
+        public PortaCasaRede Dados { get; internal set; } = dados;
+        public bool Janela { get; internal set; }
+        public SceneObject? Raiz { get; internal set; }
+        public SceneObject? Folha { get; internal set; }
+        public SceneObject? Folha2 { get; internal set; }
+        public int NivelDesenhado { get; internal set; } = -1;
+        public int SkinDesenhada { get; internal set; }
+
+        public bool Aberta => Dados.Aberta != 0;
+    }
+
+    public static int Quantas => _todas.Count;
+
+    public static IReadOnlyDictionary<int, Porta> Todas => _todas;
+
+    public static bool SemTela => App.IsHeadless;
+
+    public static SceneObject Raiz => _raiz.Exists() ? _raiz : _raiz = SceneObject.Persistent("[PortasDaCasa]");
+
+    public static SceneObject? RaizParaFoto => _raiz.OrNull();
+
+    public static bool Tem(int parede, out Porta porta) => _todas.TryGetValue(parede, out porta!);
+
+    /// <summary>Draws or updates the door of a wall from its record; a change of the open flag swings it, with its sound.</summary>
+    public static void Por(int parede, PortaCasaRede dados)
+    {
+        if (!_todas.TryGetValue(parede, out var porta)) _todas[parede] = porta = new Porta(parede, dados);
+        porta.Dados = dados;
+        Colocar(porta);
+    }
+
+    public static void Tirar(int parede)
+    {
+        if (!_todas.Remove(parede, out var porta)) return;
+
+        Apagar(porta.Raiz);
+    }
+
+    public static void Zerar()
+    {
+        foreach (var porta in _todas.Values) Apagar(porta.Raiz);
+        _todas.Clear();
+        _raiz.OrNull()?.Destroy();
+        _raiz = null;
+    }
+
+    /// <summary>The wall was drawn again: the door follows it.</summary>
+    public static void ParedeMudou(int parede)
+    {
+        if (_todas.TryGetValue(parede, out var porta)) Colocar(porta);
+    }
+
+    /// <summary>Sets the drawn opening at once, without a swing or a sound.</summary>
+    public static void AbrirNaHora(int parede, bool aberta)
+    {
+        if (!_todas.TryGetValue(parede, out var porta)) return;
+
+        foreach (var folha in Folhas(porta)) folha.Get<Door>()?.SetDoorState(aberta ? Door.DoorState.OpenedFront : Door.DoorState.Closed, animate: false);
+    }
+
+    /// <summary>The house door under the aim within reach of the chest point, by its wall.</summary>
+    public static bool NaMira(Ray raio, Vector3 peito, float alcance, out int parede)
+    {
+        parede = -1;
+        var melhor = float.MaxValue;
+        Span<Vector3> centro = stackalloc Vector3[1];
+        foreach (var (id, porta) in _todas)
+        {
+            if (!TulmarBaseDesenho.Tem(id, out var peca)) continue;
+
+            var d = peca.Dados;
+            if (Vector3.Distance(TulmarPortaDaCasaRegra.Centro(d), peito) > alcance + 2) continue;
+
+            var z = porta.Aberta ? 0.65f : 0.35f;
+            var (c, meia) = porta.Janela
+                ? (new Vector3(0, 1.541875f, 0), new Vector3(0.6f, 0.550625f, z))
+                : (new Vector3(0, 1.01625f, -0.3f), new Vector3(0.55f, 1.01625f, z));
+            if (!NaCaixa(raio, d, c, meia, out var t)) continue;
+
+            var ponto = raio.Origin + raio.Direction.Normalized * t;
+            if (t >= melhor || Vector3.Distance(ponto, peito) > alcance) continue;
+
+            (melhor, parede) = (t, id);
+        }
+
+        return parede >= 0;
+    }
+
+    /// <summary>Where a ray meets a box in a wall's frame; the distance along the ray.</summary>
+    public static bool NaCaixa(Ray raio, PecaRede parede, Vector3 centro, Vector3 meia, out float t)
+    {
+        var inverso = Quaternion.Inverse(TulmarBaseRegra.Giro(parede.Yaw));
+        var origem = Vector3.Transform(raio.Origin - parede.Pos, inverso) - centro;
+        var direcao = Vector3.Transform(raio.Direction, inverso);
+        direcao = direcao.Length() < 1e-5f ? Vector3.Zero : direcao.Normalized;
+        return TulmarBaseDesenho.RaioNaCaixa(origem, direcao, meia, out t);
+    }
+
+    static IEnumerable<SceneObject> Folhas(Porta porta)
+    {
+        if (porta.Folha.Exists()) yield return porta.Folha;
+        if (porta.Folha2.Exists()) yield return porta.Folha2;
+    }
+
+    static void Colocar(Porta porta)
+    {
+        if (!TulmarBaseDesenho.Tem(porta.Parede, out var peca)) return;
+
+        var janela = TulmarPortaDaCasaRegra.EJanela(peca.Dados);
+        if (porta.Raiz.Exists() && porta.Janela != janela)
+        {
+            Apagar(porta.Raiz);
+            porta.Raiz = null;
+        }
+
+        porta.Janela = janela;
+        if (!porta.Raiz.Exists()) Montar(porta);
+
+        (porta.Raiz!.Position, porta.Raiz.Rotation) = (peca.Dados.Pos, TulmarBaseRegra.Giro(peca.Dados.Yaw));
+        if (porta.Dados.Nivel != porta.NivelDesenhado || porta.Dados.Skin != porta.SkinDesenhada) Chapas(porta);
+
+        var alvo = porta.Aberta ? Door.DoorState.OpenedFront : Door.DoorState.Closed;
+        foreach (var folha in Folhas(porta))
+        {
+            if (folha.Get<Door>() is { } door && door.State != alvo) door.SetDoorState(alvo, animate: true);
+        }
+    }
+
+    static void Montar(Porta porta)
+    {
+        var raiz = new SceneObject((porta.Janela ? "Janela " : "Porta ") + porta.Parede, Raiz) { Layer = 0 };
+        porta.Raiz = raiz;
+        var aberta = porta.Aberta;
+        if (porta.Janela)
+        {
+            porta.Folha = NovaFolha(porta, raiz, "Folha", MalhaJanela, TulmarPortaDaCasaRegra.DobradicaJanela(0), 0, -100,
+                new Vector3(0.2675f, 0.500625f, 0), new Vector3(0.535f, 1.00125f, 0.1f), som: true);
+            porta.Folha2 = NovaFolha(porta, raiz, "Folha2", MalhaJanela, TulmarPortaDaCasaRegra.DobradicaJanela(1), 180, 100,
+                new Vector3(0.2675f, 0.500625f, 0), new Vector3(0.535f, 1.00125f, 0.1f), som: false);
+        }
+        else
+        {
+            porta.Folha = NovaFolha(porta, raiz, "Folha", Malha, TulmarPortaDaCasaRegra.Dobradica, 0, 95,
+                new Vector3(0.48f, 1.01625f, 0), new Vector3(0.96f, 2.0325f, 0.1f), som: true);
+        }
+
+        if (aberta) AbrirNaHora(porta.Parede, true);
+    }
+
+    /// <summary>A leaf on its hinge: the mesh where there is a screen, and always the collider with its hit receiver.</summary>
+    static SceneObject NovaFolha(Porta porta, SceneObject raiz, string nome, Mesh? malha, Vector3 dobradica, float fechada, float abre,
+        Vector3 centro, Vector3 tamanho, bool som)
+    {
+        var folha = new SceneObject(nome, raiz) { Layer = 0, LocalPosition = dobradica, LocalRotation = Quaternion.FromYaw(fechada) };
+        if (!SemTela && malha is not null && TulmarBarricadasConfig.Carregar()?.Material is { } material)
+        {
+            new SceneObject("malha", folha) { Layer = 0 }.Add(new MeshRenderer { Mesh = malha, Material = material });
+        }
+
+        var corpo = new SceneObject(TulmarPortaDaCasaRegra.NomeColisor, folha) { Layer = 0 };
+        corpo.Add(new BoxCollider { Center = centro, Size = tamanho });
+        corpo.Add<TulmarGolpeNaPortaCasa>().Id = porta.Parede;
+        var metal = porta.Dados.Nivel >= TulmarNiveis.Metal;
+        folha.Add(new Door
+        {
+            OpenRotation = new Vector3(0, abre, 0),
+            AllowedDoorStates = Door.DoorStateFlags.OpenedFront,
+            AnimationDuration = Balanco,
+            AnimationType = EaseType.SineInOut,
+            DamageRequiredToOpen = 0,
+            PushObstructions = false,
+            OpenAudio = som && !SemTela ? new AudioData(Assets.Load<AudioClip>(metal ? SomAbrirMetal : SomAbrirMadeira), Volume) : default,
+            CloseAudio = som && !SemTela ? new AudioData(Assets.Load<AudioClip>(metal ? SomFecharMetal : SomFecharMadeira), Volume) : default,
+        });
+        return folha;
+    }
+
+    /// <summary>Redraws the tier's look: the plates over the leaves, none for wood.</summary>
+    public static void Chapas(Porta porta)
+    {
+        (porta.NivelDesenhado, porta.SkinDesenhada) = (porta.Dados.Nivel, porta.Dados.Skin);
+        if (SemTela) return;
+
+        var material = TulmarBarricadasConfig.Carregar()?.Material;
+        foreach (var folha in Folhas(porta))
+        {
+            folha.Find("Chapas").OrNull()?.Destroy();
+            if (TulmarChapasDaCasa.DaFolha(porta.Janela, porta.Dados.Nivel) is not { } chapa || material is null) continue;
+
+            new SceneObject("Chapas", folha) { Layer = 0 }.Add(new MeshRenderer { Mesh = chapa, Material = material, Shadows = ShadowCasting.Off });
+        }
+
+        foreach (var folha in Folhas(porta))
+        {
+            if (folha.Get<Door>() is not { } door) continue;
+
+            var metal = porta.Dados.Nivel >= TulmarNiveis.Metal;
+            if (!door.OpenAudio.IsPlayable) continue;
+
+            door.OpenAudio = new AudioData(Assets.Load<AudioClip>(metal ? SomAbrirMetal : SomAbrirMadeira), Volume);
+            door.CloseAudio = new AudioData(Assets.Load<AudioClip>(metal ? SomFecharMetal : SomFecharMadeira), Volume);
+        }
+    }
+
+    /// <summary>The door leaf: four boards on two battens, made once from the loose plank.</summary>
+    public static Mesh? Malha => _malha.Exists() ? _malha : _malha = Combinar("Q_PortaDaCasa",
+    [
+        .. Enumerable.Range(0, 4).Select(i => (new Vector3((i + 0.5f) * 0.24f, 1.01625f, 0), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2),
+            new Vector3(1.16f, 1.5f, 1.01625f))),
+        (new Vector3(0.48f, 0.4f, -0.05f), Quaternion.Look(Vector3.UnitX, Vector3.UnitZ), new Vector3(0.8f, 0.875f, 0.45f)),
+        (new Vector3(0.48f, 1.6325f, -0.05f), Quaternion.Look(Vector3.UnitX, Vector3.UnitZ), new Vector3(0.8f, 0.875f, 0.45f)),
+    ]);
+
+    /// <summary>One shutter leaf: four slanted slats on a batten.</summary>
+    public static Mesh? MalhaJanela => _malhaJanela.Exists() ? _malhaJanela : _malhaJanela = Combinar("Q_JanelaDaCasa",
+    [
+        .. Enumerable.Range(0, 4).Select(i => (new Vector3(0.2675f, (i + 0.5f) * 0.2503125f, 0),
+            Quaternion.CreateFromAxisAngle(Vector3.UnitX, -12 * Maths.ToRadians) * Quaternion.Look(Vector3.UnitX, Vector3.UnitZ), new Vector3(1.3515626f, 1.05f, 0.2625f))),
+        (new Vector3(0.05f, 0.500625f, -0.045f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2), new Vector3(0.4f, 0.75f, 0.500625f)),
+    ]);
+
+    static Mesh? Combinar(string nome, (Vector3 Pos, Quaternion Giro, Vector3 Escala)[] pecas)
+    {
+        if (TulmarBarricadasConfig.Carregar()?.TabuaLivre is not { } tabua) return null;
+
+        var malha = Mesh.Combine([.. pecas.Select(p => new MeshPiece(tabua,
+            Matrix4x4.CreateScale(p.Escala) * Matrix4x4.CreateFromQuaternion(p.Giro) * Matrix4x4.CreateTranslation(p.Pos)))]);
+        malha.Name = nome;
+        return malha;
+    }
+
+    static void Apagar(SceneObject? go)
+    {
+        if (!go.Exists()) return;
+
+        go.SetActive(false);
+        go.Destroy();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarPortasComSkin
+{
+    public static bool Valida(int skin) => false;
+}
