@@ -59,7 +59,7 @@ public static partial class Demonstration
 
         Kind(FoundationKind, T("Fundação", "Foundation"));
         Kind(WallKind, T("Parede", "Wall"));
-        Kind(DoorwayKind, T("Porta", "Doorway"));
+        Kind(DoorwayKind, T("Porta", "Door"));
         Kind(FloorKind, T("Piso", "Floor"));
         Kind(RoofKind, T("Telhado", "Roof"));
         Kind(FurnitureKind, T("Móveis", "Furniture"));
