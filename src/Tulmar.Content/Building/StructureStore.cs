@@ -24,6 +24,12 @@ public static class StructureStore
             return ghost;
         });
 
+        // The clan mast's ghost is the mast as the cupboards' registry builds it.
+        Assets.RegisterTemplate(TulmarEnfeiteDoCla.CaminhoDoFantasma, root =>
+        {
+            if (TulmarBarricadasConfig.Carregar() is { Estaca: not null } cfg) TulmarBandeirasDesenho.MontarMastro(root, cfg, cfg.Material, fantasma: true);
+        });
+
         // A tool in hand leaves the feet, the eyes, the lean and the pause free; F and R are the tool's.
         Assets.Register(ManagerAssets.ContextPath(TulmarFerramentaDePor.Contexto), () => new InputContext
         {

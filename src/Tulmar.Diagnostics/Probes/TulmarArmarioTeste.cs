@@ -58,6 +58,35 @@ public sealed class TulmarArmarioTeste() : SondaMarkdown("Armário e área da ba
 
         yield return Manutencao(loja, id);
         yield return Queda(loja, id);
+        yield return Enfeite(id);
+    }
+
+    /// <summary>The clan flag plan: a ghost mast in the claim, and 3 s of F raise it beside the cupboard.</summary>
+    IEnumerator Enfeite(int id)
+    {
+        Personagem!.Aim.Pitch = -OlharParaBaixo;
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.BandeiraDoCla);
+
+        // Beside the cupboard, on whichever side the ground is open.
+        foreach (var lado in new[] { 90f, 180f, 180f, 90f })
+        {
+            Personagem.Aim.Yaw += lado;
+            yield return Ate(() => TulmarFerramentaDePor.NaMao is TulmarEnfeiteDoCla { Pode: true }, 2);
+            if (TulmarFerramentaDePor.NaMao is TulmarEnfeiteDoCla { Pode: true }) break;
+        }
+
+        var ferramenta = TulmarFerramentaDePor.NaMao;
+        var modelo = Assets.Load<Template>(TulmarEnfeiteDoCla.CaminhoDoFantasma);
+        Linha($"- **bandeira do clã:** \"{Limpo(ferramenta?.Status ?? "")}\" · fantasma de {modelo?.Root.Children.Count ?? -1} peças");
+        yield return FotoDaTela("enfeite_fantasma");
+        Input.Set(Key.F, true);
+        yield return Ate(() => TulmarBandeirasDesenho.Tem(id, out var b) && b.Dados.TemEnfeite);
+        Input.Set(Key.F, false);
+        var erguido = TulmarBandeirasDesenho.Tem(id, out var bandeira) && bandeira.Dados.TemEnfeite && bandeira.Enfeite.Exists();
+        Linha($"- **mastro:** erguido {erguido} · aviso \"{TulmarMedidorDeCombustivel.AvisoAtual}\"");
+        Exigir(erguido, "3 s de F erguem o mastro do clã na área");
+        TulmarManualNaMao.Guardar();
+        yield return FotoDeLonge(id, "enfeite_de_longe");
     }
 
     /// <summary>F on one's own cupboard opens the panel; a rope goes into the reserve; the other tabs show the list and the base.</summary>
@@ -103,15 +132,21 @@ public sealed class TulmarArmarioTeste() : SondaMarkdown("Armário e área da ba
         Exigir(TulmarBarricadas.MarteloNaMao, "o martelo está na mão");
     }
 
-    IEnumerator FotoDeLonge(int id)
+    IEnumerator FotoDeLonge(int id, string nome = "armario_de_longe")
     {
         if (!TulmarBandeirasDesenho.Tem(id, out var b)) yield break;
 
         var lugar = b.Dados.Pos;
         var cam = new SceneObject("Camera do teste") { Position = lugar + new Vector3(-9, 6, -9) }.Add(new Camera { FieldOfView = 60 });
-        cam.Object.LookAt(lugar + Vector3.UnitY);
+        cam.Object.LookAt(lugar + Vector3.UnitY * (nome == "armario_de_longe" ? 1 : 5));
         yield return null;
-        Foto(cam, "armario_de_longe");
+        Foto(cam, nome);
+        if (nome != "armario_de_longe")
+        {
+            cam.Object.Destroy();
+            yield break;
+        }
+
         cam.Object.Position = lugar + new Vector3(1.6f, 1.4f, 2.2f);
         cam.Object.LookAt(lugar + Vector3.UnitY * 0.9f);
         yield return null;
@@ -162,9 +197,9 @@ public sealed class TulmarArmarioTeste() : SondaMarkdown("Armário e área da ba
 
     static string Limpo(string texto) => System.Text.RegularExpressions.Regex.Replace(texto, "<[^>]*>", "").Trim();
 
-    static IEnumerator Ate(Func<bool> pronto)
+    static IEnumerator Ate(Func<bool> pronto, float paciencia = Paciencia)
     {
-        var limite = Clock.RealTime + Paciencia;
+        var limite = Clock.RealTime + paciencia;
         while (Clock.RealTime < limite && !pronto()) yield return null;
     }
 }

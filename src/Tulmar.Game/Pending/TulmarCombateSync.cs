@@ -88,16 +88,6 @@ public sealed partial class TulmarCombateSync
     [ServerCall(76)]
     void ReacenderServidor(NetworkObject carga) { }
 
-    [ServerCall(88)]
-    void TerminarPorEnfeiteServidor(Vector3 pos, float yaw) { }
-
-    [TargetCall(89)]
-    void EnfeiteCancelado(string texto) { }
-
-
-
-
-
     [ServerCall(94)]
     void PorFornalhaServidor(byte tipo, Vector3 p, float yaw) { }
 
@@ -142,16 +132,6 @@ public sealed partial class TulmarCombateSync
 
     [TargetCall(108)]
     void FornalhaFechou(int id, string texto) { }
-
-
-
-
-
-
-
-
-
-
 
     [ServerCall(128)]
     void ComecarMarcarServidor() { }

@@ -189,6 +189,18 @@ public sealed partial class TulmarPortasSync
         return true;
     }
 
+    /// <summary>Raises, or moves, the clan flag mast of the base at a point, for one of its team.</summary>
+    public bool PorEnfeite(string quem, Vector3 p, float yaw, out string texto)
+    {
+        texto = "";
+        var id = DonaDaArea(p);
+        if (id < 0 || !NaEquipe(id, quem)) texto = "Só na área do seu armário";
+        else if (Caida(id)) texto = "Base caída: ponha um armário aqui para levantar";
+        if (texto != "") return false;
+
+        return Bandeiras.Mudar(id, d => d with { TemEnfeite = true, Enfeite = p, EnfeiteGiro = BandeiraRede.Empacotar(yaw) });
+    }
+
     /// <summary>Copies the list's size into the record every client has; a base with none has fallen.</summary>
     public void AtualizarEquipeNaRede(int id)
     {

@@ -1,0 +1,78 @@
+namespace Tulmar.Game;
+
+// The clan flag mast of a base: placed, or moved, by one of its team with the hammer.
+public sealed partial class TulmarCombateSync
+{
+    const float AlcanceDoEnfeite = 7, EntreEnfeites = 3;
+
+    float _ultimoEnfeite = -10;
+
+    public void TerminarPorEnfeite(Vector3 p, float yaw)
+    {
+        if (EhMeu) SendTerminarPorEnfeiteServidor(p, yaw);
+    }
+
+    [ServerCall(88)]
+    void TerminarPorEnfeiteServidor(Vector3 p, float yaw)
+    {
+        if (!TulmarEntradaDoCliente.PoseValida(p, yaw))
+        {
+            RecusarEnfeite("enfeite: pose invalida", "");
+            return;
+        }
+
+        if (!VivoEAcordado())
+        {
+            RecusarEnfeite("enfeite: morto ou desmaiado", "");
+            return;
+        }
+
+        if (!MarteloNaMaoServidor(out var texto, out var motivo))
+        {
+            RecusarEnfeite("enfeite: " + motivo, texto);
+            return;
+        }
+
+        if (Clock.Time - _ultimoEnfeite < EntreEnfeites)
+        {
+            RecusarEnfeite("enfeite: rapido demais", "");
+            return;
+        }
+
+        _ultimoEnfeite = Clock.Time;
+        if (!PertoNoChao(p, AlcanceDoEnfeite))
+        {
+            RecusarEnfeite("enfeite: longe", "Chegue mais perto");
+            return;
+        }
+
+        if (!TulmarEnfeiteRegra.Avaliar(p, Object, out var y, out var regra))
+        {
+            RecusarEnfeite("enfeite: regra: " + regra, regra);
+            return;
+        }
+
+        if (TulmarPortasSync.Instancia is not { } loja)
+        {
+            RecusarEnfeite("enfeite: sem lista", "");
+            return;
+        }
+
+        if (!loja.PorEnfeite(TulmarPortasSync.Quem(Owner), p with { Y = y }, yaw, out var recusa))
+        {
+            RecusarEnfeite("enfeite: " + recusa, recusa);
+            return;
+        }
+
+        Avisar("Bandeira do clã no lugar");
+    }
+
+    void RecusarEnfeite(string motivo, string texto)
+    {
+        Recusa(motivo);
+        if (DonoValido is { } dono) SendEnfeiteCancelado(dono, texto ?? "");
+    }
+
+    [TargetCall(89)]
+    void EnfeiteCancelado(string texto) => TulmarEnfeiteDoCla.Recusado(texto);
+}
