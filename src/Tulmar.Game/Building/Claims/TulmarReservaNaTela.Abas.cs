@@ -88,10 +88,9 @@ public sealed partial class TulmarReservaNaTela
             _btTirar[i]!.SetActive(tem && dono && (flag & (TulmarCombateSync.FlagEu | TulmarCombateSync.FlagDono)) == 0);
         }
 
-        var raio = TulmarAreaDaBase.EmVolta.ToString("0", CultureInfo.InvariantCulture);
         _resumoEquipe.Text = _nomes.Length == 0 ? T("Carregando os autorizados...", "Loading the authorized...")
-            : T("Só quem é autorizado constrói na área da base (" + raio + " m em volta do armário e de cada peça) e abre este painel. ",
-                "Only authorized players build in the " + raio + " m area and opens this panel. ")
+            : T("Só quem é autorizado constrói na área da base (16 m em volta do armário e de cada peça) e abre este painel. ",
+                "Only authorized players build in the 16 m area and opens this panel. ")
             + (dono ? T("Você é o dono.", "You are the owner.") : T("Só o dono tira alguém da lista.", "Only the owner removes someone."));
     }
 
@@ -108,8 +107,7 @@ public sealed partial class TulmarReservaNaTela
         _cadeadoTexto.Rect.PlaceFromTopLeft(480, 350, 330, 76);
         _comoPor = Escrita(aba, "", false, Alignment.Left, 818, 350, 252, 76, 18, Apagado);
         _comoPor.Wraps = true;
-        var raio = TulmarAreaDaBase.EmVolta.ToString("0", CultureInfo.InvariantCulture);
-        var regras = Escrita(aba, T("Área = " + raio + " m em volta do armário e de cada peça (cresce ao construir): só quem é autorizado constrói. Sem material na reserva a base cai e some em 3 h. Armário derrubado: a reserva protege por até 24 h (a sobra cai no chão), baús e Code Locks ficam; quem puser um armário ali levanta a base. Desmontar: quem é autorizado tira qualquer peça, a qualquer hora.",
+        var regras = Escrita(aba, T("Área = 16 m em volta do armário e de cada peça (cresce ao construir): só quem é autorizado constrói. Sem material na reserva a base cai e some em 3 h. Armário derrubado: a reserva protege por até 24 h (a sobra cai no chão), baús e Code Locks ficam; quem puser um armário ali levanta a base. Desmontar: quem é autorizado tira qualquer peça, a qualquer hora.",
             "Team builds only. With no material the base decays and is gone in 3 h. Cupboard knocked down: the reserve protects up to 24 h (the rest drops), boxes and Code Locks stay; whoever raises a cupboard there claims the base. Take apart: authorized players remove any piece, any time."),
             false, Alignment.TopLeft, 40, 438, 1040, 80, 22, Apagado);
         regras.Wraps = true;
