@@ -10,7 +10,7 @@ namespace Tulmar.Bench;
 /// <summary>
 /// Modified clients against the island's dedicated server over loopback UDP, with an honest player through a poor network beside
 /// them: teleports, loot taken from afar, hits from an empty gun and beyond the gun's rate, nicknames taken over, and the log's
-/// lines meanwhile. <c>hostile [seconds of shooting]</c>. Every figure but the log's must be 0; the log's aim is at most 2.
+/// lines meanwhile, and how soon a client that claims to be far away on and on is thrown out. <c>hostile [seconds of shooting]</c>. Every figure but the log's must be 0; the log's aim is at most 2.
 /// </summary>
 sealed class HostileBenchmark : Benchmark
 {
@@ -29,7 +29,8 @@ sealed class HostileBenchmark : Benchmark
     {
         var seconds = arguments.Length > 0 ? float.Parse(arguments[0], CultureInfo.InvariantCulture) : 3;
         var port = FreePort();
-        using var host = _host = new TestHost(Launch.SetupFor(["-servidor", "-porta", $"{port}"]) with { Attach = null });
+        // The server logs the disconnection of the client that jumps about as an error, rightly.
+        using var host = _host = new TestHost(Launch.SetupFor(["-servidor", "-porta", $"{port}"]) with { Attach = null }) { AllowErrors = true };
         host.AwaitUntil(() => NetworkManager.Current is { IsServer: true });
 
         var land = GeneratedWorld.Of(WorldPlans.Island).Land;

@@ -77,6 +77,7 @@ public sealed class AtaquesAoServidor(TestHost host, ushort porta, Action passo,
             _numeros["rate_hits_accepted"] = aceitos;
             _numeros["rate_hits_allowed"] = permitidos;
 
+            _numeros["teleporter_kicked_after_s"] = SegundosAteExpulsar();
             _numeros["nickname_taken_over"] = ApelidosTomados(_honesta);
             _numeros["honest_corrections"] = CorrecoesDe(_honesta) - correcoesAntes;
             _numeros["honest_lag_m"] = _atraso / Math.Max(1, _amostras);
@@ -241,6 +242,21 @@ public sealed class AtaquesAoServidor(TestHost host, ushort porta, Action passo,
 
         Andar(1);
         return _acertos - antes;
+    }
+
+    /// <summary>A client that claims, on and on, to be 400 m away: the seconds until the server disconnects it, or -1.</summary>
+    double SegundosAteExpulsar()
+    {
+        const double Paciencia = 60;
+        var saltador = Entrar("Saltador");
+        var id = saltador.Client.ClientId;
+        var longe = cenario.Chao(cenario.Campo + new Vector2(0, -400));
+        var inicio = Clock.UnscaledTime;
+        while (_servidor.Clients.ContainsKey(id) && Clock.UnscaledTime - inicio < Paciencia) Passo(() => saltador.Move(longe, Quaternion.Identity));
+
+        var segundos = _servidor.Clients.ContainsKey(id) ? -1 : Clock.UnscaledTime - inicio;
+        saltador.Client.Stop();
+        return segundos;
     }
 
     /// <summary>

@@ -15,6 +15,7 @@ namespace Tulmar.Playthroughs;
 public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
 {
     const double Tick = 1.0 / TulmarNetBootstrap.TickDoJogo;
+    const string ThrownOutForSpeed = "por movimento impossivel";
 
     readonly Stopwatch _clock = Stopwatch.StartNew();
     readonly ushort _port = GameProcess.FreePort();
@@ -26,7 +27,7 @@ public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void Teleports_loot_from_afar_empty_guns_and_borrowed_nicknames_get_nothing_and_the_honest_player_is_left_alone()
     {
-        var host = _host = new TestHost(Launch.SetupFor(["-servidor", "-porta", $"{_port}"]) with { Attach = null });
+        var host = _host = new TestHost(Launch.SetupFor(["-servidor", "-porta", $"{_port}"]) with { Attach = null }) { AllowErrors = true };
         host.AwaitUntil(() => NetworkManager.Current is { IsServer: true });
         var land = GeneratedWorld.Of(WorldPlans.Island).Land;
         var field = land.Plan.Sites.Where(site => site.Kind != SiteKind.SafeZone).MaxBy(site => site.Radius)!.Center;
@@ -39,6 +40,10 @@ public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
         string[] none = ["teleports_accepted", "items_taken_from_afar", "empty_gun_hits", "hits_beyond_rate", "nickname_taken_over",
             "honest_corrections"];
         Assert.All(none, key => Assert.Equal((key, 0.0), (key, figures[key])));
+
+        // Eight returns, two seconds apart, and he is out: the one error that the attacks may bring about.
+        Assert.DoesNotContain(host.Log, entry => entry.Level == LogLevel.Error && !entry.Message.Contains(ThrownOutForSpeed));
+        Assert.InRange(figures["teleporter_kicked_after_s"], 10, 25);
 
         // She was followed, a little behind, and the relay did lose what it should.
         Assert.InRange(figures["honest_lag_m"], 0.1, 3);

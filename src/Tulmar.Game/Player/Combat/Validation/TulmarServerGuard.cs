@@ -30,6 +30,9 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     /// <summary>Seconds between two corrections, each a violation, while the owner's positions stay out of reach.</summary>
     const float EntreCorrecoes = 2;
 
+    /// <summary>A character starts this close to its start, after the short drop onto the ground.</summary>
+    const float RaioDoComeco = 10;
+
     /// <summary>A body this close to where it was spawned has not moved yet.</summary>
     const float ParadoNoNascimento = 0.01f;
 
@@ -107,7 +110,8 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
         var primeira = _primeiraPosicao;
         _primeiraPosicao = false;
-        if (LivreDeConferir() || NoDestino(posicao) || (primeira && !_houveDestino)) return Tomar(posicao, FolgaCheia);
+        if (LivreDeConferir() || NoDestino(posicao) || (primeira && !_houveDestino && LugarDeComecar(posicao)))
+            return Tomar(posicao, FolgaCheia);
 
         var passo = posicao - _ultimaBoa;
         var custo = new Vector3(passo.Flat.Length(), MathF.Max(0, passo.Y), MathF.Max(0, -passo.Y));
@@ -117,6 +121,13 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         Recusar(custo.X);
         return false;
     }
+
+    /// <summary>
+    /// Where a client that the server sent nowhere may first put its body: where its game starts a player, at one of the coast's
+    /// starts that every machine builds from the world's seed; anywhere in a world that has none.
+    /// </summary>
+    static bool LugarDeComecar(Vector3 posicao) =>
+        TulmarNascimentoNaCosta.Instancia is not { Quantos: > 0 } costa || costa.DistanciaAoPontoMaisProximo(posicao) <= RaioDoComeco;
 
     /// <summary>In a car, or dead: the car's own rules move the body, and a dead one takes nothing.</summary>
     bool LivreDeConferir() => TulmarCarroRede.NoCarro(OwnerId) || Get<TulmarSaudeSync>() is { Vivo: false };
