@@ -5,8 +5,8 @@ namespace Tulmar.Game;
 // Picking cotton and blueberries.
 public sealed partial class TulmarInventorySync
 {
-    const int PanosPorMoita = 4;
-    const int MirtilosPorArbusto = 3;
+    const int PanosPorMoita = TulmarAlgodaoRede.PorMoita;
+    const int MirtilosPorArbusto = TulmarMirtilosRede.PorArbusto;
 
     public void PedirColherAlgodao(int id)
     {
@@ -23,7 +23,7 @@ public sealed partial class TulmarInventorySync
         if (!IsServer) return false;
 
         if (!TulmarAlgodaoRede.PodeColher(id, corpo, out var recusa))
-            return RecusarColheita("[Algodao]", recusa, recusa == "ja colhida" ? T("Já colheram esta moita", "This bush was already picked") : null);
+            return RecusarColheita("[Algodao]", recusa, recusa == TulmarAlgodaoRede.RecusaDaMoita ? T("Já colheram esta moita", "This bush was already picked") : null);
 
         if (!AcharColheita("[Algodao]", "Pano", out var pano)) return false;
 
@@ -38,9 +38,9 @@ public sealed partial class TulmarInventorySync
         if (!IsServer) return false;
 
         if (!TulmarMirtilosRede.PodeColher(id, corpo, out var recusa))
-            return RecusarColheita("[Mirtilos]", recusa, recusa == "ja colhido" ? T("Já colheram este arbusto", "This bush was already picked") : null);
+            return RecusarColheita("[Mirtilos]", recusa, recusa == TulmarMirtilosRede.RecusaDoArbusto ? T("Já colheram este arbusto", "This bush was already picked") : null);
 
-        if (!AcharColheita("[Mirtilos]", "Mirtilos", out var mirtilos)) return false;
+        if (!AcharColheita("[Mirtilos]", TulmarMirtilosRede.NomeDoItem, out var mirtilos)) return false;
 
         TulmarMirtilosRede.MarcarColhido(id);
         var guardados = DarColheita(mirtilos, MirtilosPorArbusto, T($"Colheu {MirtilosPorArbusto} mirtilos", $"Picked {MirtilosPorArbusto} blueberries"));

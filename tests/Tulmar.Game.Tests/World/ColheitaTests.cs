@@ -1,0 +1,64 @@
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>The gathering bushes: the same lists on every machine, the server's reach and picked-set rules, and the regrow.</summary>
+public sealed class ColheitaTests
+{
+    [Fact]
+    public void Every_machine_builds_the_same_bush_lists_in_clusters()
+    {
+        using var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+        var world = GeneratedWorld.Of(WorldPlans.Island);
+
+        var algodao = Bushes.Places(world, cotton: true);
+        Assert.Equal(algodao, Bushes.Places(world, cotton: true));
+        Assert.True(algodao.Count > 20, $"{algodao.Count} moitas");
+
+        var dados = Assets.Require<TulmarMirtilosDados>(TulmarMirtilosDados.Caminho);
+        Assert.True(dados.Arbustos.Length > 20, $"{dados.Arbustos.Length} arbustos");
+        Assert.Equal(dados.Arbustos.Length * TulmarMirtilosRede.CachosPorArbusto, dados.Cachos.Length);
+        Assert.Equal(dados.Cachos.Length, dados.Saidas.Length);
+
+        // Clusters: most bushes have a neighbour of their kind within a few metres.
+        var vizinhas = algodao.Count(a => algodao.Any(b => b != a && Vector3.Distance(a.Place, b.Place) < 10));
+        Assert.True(vizinhas > algodao.Count / 2, $"{vizinhas} of {algodao.Count} stand near another");
+    }
+
+    [Fact]
+    public void A_bush_is_picked_within_reach_once_and_grows_back_after_its_time()
+    {
+        using var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+        host.Run(0.1f);
+        var rede = TulmarAlgodaoRede.Instancia!;
+        var moita = TulmarAlgodaoRede.Dados!.Moitas[0];
+
+        (Vector3 Corpo, bool Pode, string? Recusa)[] casos =
+        [
+            (moita + new Vector3(3.5f, -3, 0), true, null),
+            (moita + new Vector3(3.51f, 0, 0), false, "longe (3.5 m)"),
+            (moita + new Vector3(0, -3.01f, 0), false, "longe (0.0 m)"),
+        ];
+        foreach (var (corpo, pode, recusa) in casos)
+        {
+            Assert.Equal((pode, recusa), (TulmarAlgodaoRede.PodeColher(0, corpo, out var r), r));
+        }
+
+        Assert.False(TulmarAlgodaoRede.PodeColher(-1, moita, out var fora));
+        Assert.Equal("moita -1 nao existe", fora);
+        Assert.False(TulmarAlgodaoRede.PodeColher(rede.Quantas, moita, out _));
+
+        TulmarAlgodaoRede.MarcarColhida(0);
+        Assert.False(TulmarAlgodaoRede.PodeColher(0, moita, out var colhida));
+        Assert.Equal(TulmarAlgodaoRede.RecusaDaMoita, colhida);
+
+        rede.VoltaDeTeste = 10;
+        host.Run(9);
+        rede.DevolverAsVencidas();
+        Assert.True(TulmarAlgodaoRede.Colhida(0));
+        host.Run(1.1f);
+        rede.DevolverAsVencidas();
+        Assert.False(TulmarAlgodaoRede.Colhida(0));
+        Assert.True(TulmarAlgodaoRede.PodeColher(0, moita, out _));
+    }
+}
