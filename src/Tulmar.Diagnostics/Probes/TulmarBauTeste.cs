@@ -125,6 +125,26 @@ public sealed class TulmarBauTeste() : SondaMarkdown("Baú da base", "BAU")
         Exigir(TulmarCamaRegra.Minhas.Count == 1 && cama.FaltaAgora > 290, "o saco fica no lugar e espera 5 min");
         yield return Wait.Seconds(0.4f);
         yield return FotoDaTela("saco_posto");
+
+        // Its owner aims at it, F opens its options, and RENAME gives it a name.
+        if (Personagem?.Get<ICharacter>()?.GetCC<IInventoryInspectionManagerCC>() is { IsInspecting: true } inspecao) inspecao.StopInspection();
+        yield return Wait.Seconds(1.5f);
+        if (TulmarCamasDesenho.ObjetoDe(cama.Id) is { } desenho) eu.Aim.LookAt(desenho.Position + Vector3.UnitY * 0.1f);
+        yield return Ate(() => TulmarUsarCama.Mirando == cama.Id && TulmarUsarCama.TextoDaPilula != "");
+        Linha($"- **pílula do saco:** \"{TulmarUsarCama.TextoDaPilula}\" · digitando {TulmarTeclas.Digitando}");
+        Input.Set(Key.F, true);
+        yield return Ate(() => TulmarUsarCama.PainelAberto);
+        Input.Set(Key.F, false);
+        Exigir(TulmarUsarCama.PainelAberto && TulmarUsarCama.BotoesNoPainel == 2, "F abre as opções: pegar de volta e dar nome");
+        yield return FotoDaTela("saco_opcoes");
+        if (Live.All<Button>().FirstOrDefault(b => b.Object.Name == "Botao_B1") is { } renomear) UiEvents.Click(renomear.Object);
+        yield return Ate(() => TulmarUsarCama.EscrevendoNome);
+        if (Live.All<TextField>().FirstOrDefault(c => c.Object.Name == "NomeDaCama") is { } campo) campo.Text = "Praia";
+        yield return FotoDaTela("saco_nome");
+        if (Live.All<Button>().FirstOrDefault(b => b.Object.Name == "Botao_B1") is { } salvar) UiEvents.Click(salvar.Object);
+        yield return Ate(() => TulmarCamaRegra.AchaMinha(cama.Id, out var m) && m.Nome == "Praia");
+        Exigir(TulmarCamaRegra.AchaMinha(cama.Id, out var nomeada) && nomeada.Nome == "Praia" && !TulmarUsarCama.PainelAberto, "o nome fica no saco");
+        Linha($"- **renomeado:** \"{TulmarCamaRegra.Titulo(nomeada)}\"");
     }
 
     static IEnumerator Ate(Func<bool> pronto)

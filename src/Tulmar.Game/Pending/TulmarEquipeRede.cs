@@ -6,6 +6,11 @@ public sealed class TulmarEquipeRede : Component
 
     public static TulmarEquipeRede? Instancia => null;
 
+    /// <summary>The local player's squad: its id (0 none), the members' keys and names, and his own key.</summary>
+    public readonly record struct Equipe(int Id, string[] Quem, string[] Nomes, string Eu);
+
+    public static Equipe Minha => new(0, [], [], "");
+
     public static bool TemEquipe => false;
 
     public static bool SouLider => false;

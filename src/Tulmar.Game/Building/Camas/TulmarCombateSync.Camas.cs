@@ -213,7 +213,7 @@ public sealed partial class TulmarCombateSync
         }
 
         Inventario()?.DarNoServidor(TulmarReceitas.IdDo(TulmarCamaRegra.NomeDoItem(tipo)), 1);
-        Avisar(TulmarCamaRegra.NomeDoItem(tipo) + " na mochila");
+        Avisar(TulmarCamaRegra.NomeDoItem(tipo) + " de volta na mochila");
     }
 
     [ServerCall(83)]
@@ -221,7 +221,7 @@ public sealed partial class TulmarCombateSync
     {
         if (TulmarPortasSync.DoServidor is not { } loja) return;
 
-        if (loja.DarCama(id, TulmarPortasSync.Quem(Owner), para ?? "", out var texto)) Avisar("Passou para o colega");
+        if (loja.DarCama(id, TulmarPortasSync.Quem(Owner), para ?? "", out var texto)) Avisar("Dado para " + para);
         else RecusarCama("dar: " + texto, texto);
     }
 
