@@ -28,7 +28,33 @@ sealed class LockRoad : Road
         new("hammer") { Ana = DrawTheHammer },
         new("nailed") { Ana = NailALayer, Bia = () => Witness(() => TulmarPortasSync.Instancia?.Nivel(Barricadable.Indice) == 1) },
         new("seen") { Server = BringBiaInside, Bia = () => SeeTheBarricade(Bia), Ana = () => SeeTheBarricade(Ana) },
+        new("chest") { Server = LockAChest, Both = SeeTheChest },
     ];
+
+    static Vector3 ChestPlace => Before(Barricadable, 2.2f, aside: -1.2f);
+
+    /// <summary>A small chest on the street with Ana's lock on it, as a fitted one would hang.</summary>
+    static async Task LockAChest()
+    {
+        var store = TulmarPortasSync.Instancia!;
+        var lockOn = new TulmarPortasSync.CadeadoServidor { Senha = Code };
+        lockOn.Autorizados.Add(TulmarPortasSync.Quem(HealthOf(Ana).Require<TulmarCombateSync>().Owner));
+        var door = Barricadable;
+        store.Baus.Por(new BauRede { Pos = ChestPlace, Giro = TulmarGiro.Empacotar((-door.Object.Forward).Yaw), Cadeado = 1 },
+            new TulmarPortasSync.BauServidor { Cadeado = lockOn });
+        HealthOf(Bia).TeleportarPeloServidor(Before(door, 4, aside: -1.2f), (-door.Object.Forward).Yaw);
+        await Seconds(0.5f);
+        foreach (var hub in Live.All<TulmarCombateSync>().Where(hub => hub.IsSpawned)) hub.EnviarMeusCadeados();
+    }
+
+    static async Task SeeTheChest()
+    {
+        var mine = Actor.Role == Ana;
+        await Until(() => TulmarFechaduras.NosBaus > 0 && TulmarCadeados.BauLiberado(TulmarBausDesenho.Todos.Keys.Max()) == mine);
+        await Seconds(0.6f);
+        await LookAt(ChestPlace + Vector3.Up * 0.25f);
+        await Actor.Picture(mine ? "green chest" : "red chest");
+    }
 
     /// <summary>The barricadable door nearest the road's house.</summary>
     static TulmarPorta Barricadable => TulmarBarricadasConfig.Carregar()!.Portas.Select(i => TulmarPorta.PorIndice[i])

@@ -1,8 +1,9 @@
 namespace Tulmar.Game;
 
 /// <summary>
-/// The padlock on every locked map door, on both faces of the leaf beside the handle, with a light strip that is green when the
-/// lock lets the local player through and red when it does not. It only draws: the lock registry says what is locked.
+/// The padlock on every locked map door, on both faces of the leaf beside the handle, and on the front of every locked chest,
+/// with a light strip that is green when the lock lets the local player through and red when it does not. It only draws: the
+/// lock registry says what is locked.
 /// </summary>
 public sealed class TulmarFechaduras : Component
 {
@@ -16,7 +17,11 @@ public sealed class TulmarFechaduras : Component
 
     static TulmarFechaduras? _i;
 
+    /// <summary>A reinforced padlock on a chest is drawn smaller, so that it stays on the chest's face.</summary>
+    const float EscalaNoBauReforcado = 0.8f;
+
     readonly Dictionary<int, Visual> _portas = [];
+    readonly Dictionary<int, Visual> _baus = [];
     readonly List<int> _sair = [];
     float _proxima;
     Material? _material;
@@ -31,6 +36,8 @@ public sealed class TulmarFechaduras : Component
     }
 
     public static int NasPortas => _i.Exists() ? _i._portas.Count : 0;
+
+    public static int NosBaus => _i.Exists() ? _i._baus.Count : 0;
 
     /// <summary>Whether the padlocks of a door show green; false when none is drawn.</summary>
     public static bool VerdeNaPorta(int porta) => _i.Exists() && _i._portas.TryGetValue(porta, out var visual) && visual.Verde;
@@ -53,35 +60,59 @@ public sealed class TulmarFechaduras : Component
         if (Corpo(false) is null) return;
 
         _material ??= Assets.Load<Material>("Mundo/Exterior");
-        foreach (var porta in TulmarCadeados.Portas)
+        Atualizar(_portas, TulmarCadeados.Portas.Select(porta => (porta, TulmarCadeados.Reforcado(TulmarPortasSync.AlvoPorta, porta))),
+            NaPorta, TulmarCadeados.PortaLiberada, TulmarCadeados.PortaTemCadeado);
+        Atualizar(_baus, TulmarBausDesenho.Todos.Where(par => par.Value.Dados.Cadeado != 0 && par.Value.Desenho.Exists())
+                .Select(par => (par.Key, par.Value.Dados.Cadeado == 2)),
+            NoBau, TulmarCadeados.BauLiberado, TulmarCadeados.BauTemCadeado);
+    }
+
+    /// <summary>Builds what is missing or of the other kind, paints every one, and takes away those whose lock is gone.</summary>
+    void Atualizar(Dictionary<int, Visual> desenhados, IEnumerable<(int Id, bool Reforcada)> trancados, Func<int, bool, Visual?> construir,
+        Func<int, bool> liberado, Func<int, bool> temCadeado)
+    {
+        foreach (var (id, reforcada) in trancados.ToArray())
         {
-            var reforcada = TulmarCadeados.Reforcado(TulmarPortasSync.AlvoPorta, porta);
-            if (_portas.TryGetValue(porta, out var visual) && visual.Go.Exists() && visual.Reforcada != reforcada)
+            if (desenhados.TryGetValue(id, out var visual) && visual.Go.Exists() && visual.Reforcada != reforcada)
             {
                 visual.Go.Destroy();
-                _portas.Remove(porta);
+                desenhados.Remove(id);
             }
 
-            if (!_portas.TryGetValue(porta, out visual) || !visual.Go.Exists())
+            if (!desenhados.TryGetValue(id, out visual) || !visual.Go.Exists())
             {
-                if (NaPorta(porta, reforcada) is not { } nova) continue;
-                _portas[porta] = visual = nova;
+                if (construir(id, reforcada) is not { } nova) continue;
+                desenhados[id] = visual = nova;
             }
 
-            Pintar(visual, TulmarCadeados.PortaLiberada(porta));
+            Pintar(visual, liberado(id));
         }
 
         _sair.Clear();
-        foreach (var (porta, visual) in _portas)
+        foreach (var (id, visual) in desenhados)
         {
-            if (!TulmarCadeados.PortaTemCadeado(porta) || !visual.Go.Exists()) _sair.Add(porta);
+            if (!temCadeado(id) || !visual.Go.Exists()) _sair.Add(id);
         }
 
-        foreach (var porta in _sair)
+        foreach (var id in _sair)
         {
-            _portas[porta].Go.OrNull()?.Destroy();
-            _portas.Remove(porta);
+            desenhados[id].Go.OrNull()?.Destroy();
+            desenhados.Remove(id);
         }
+    }
+
+    /// <summary>One padlock on the chest's front face.</summary>
+    Visual? NoBau(int id, bool reforcada)
+    {
+        if (!TulmarBausDesenho.Todos.TryGetValue(id, out var entrada) || entrada.Desenho is not { } bau || !bau.Exists()) return null;
+
+        var (onde, giro) = TulmarBausDesenho.PoseDaFechadura(bau, entrada.Dados.Tipo);
+        var raiz = bau.AddChild("[Fechadura do baú]");
+        (raiz.Position, raiz.Rotation) = (onde, giro);
+        raiz.LocalScale = new Vector3(reforcada ? EscalaNoBauReforcado : 1);
+        var visual = new Visual(raiz, reforcada);
+        Cadeado(raiz, visual, reforcada);
+        return visual;
     }
 
     /// <summary>A padlock on each face of the door's leaf, beside the handle, so that it swings with the door.</summary>
@@ -100,16 +131,22 @@ public sealed class TulmarFechaduras : Component
             var ondeNaPorta = new Vector3(centro.X + tamanho.X / 2 - DaBorda, Altura, centro.Z + lado * (tamanho.Z / 2 + 0.022f));
             var cadeado = raiz.AddChild("Cadeado", Vector3.Transform(ondeNaPorta, daPorta),
                 Quaternion.FromYaw(lado > 0 ? 0 : 180) * Quaternion.CreateFromRotationMatrix(daPorta));
-            cadeado.Add(new MeshRenderer { Mesh = Corpo(reforcada), Material = _material, Shadows = ShadowCasting.Off });
-            visual.Luzes.Add(cadeado.AddChild("Luzes").Add(new MeshRenderer
-            {
-                Mesh = Assets.Load<Mesh>(CaminhoDaLuzVermelha),
-                Material = _material,
-                Shadows = ShadowCasting.Off,
-            }));
+            Cadeado(cadeado, visual, reforcada);
         }
 
         return visual;
+    }
+
+    /// <summary>The body and its light strip, red until painted.</summary>
+    void Cadeado(SceneObject onde, Visual visual, bool reforcada)
+    {
+        onde.Add(new MeshRenderer { Mesh = Corpo(reforcada), Material = _material, Shadows = ShadowCasting.Off });
+        visual.Luzes.Add(onde.AddChild("Luzes").Add(new MeshRenderer
+        {
+            Mesh = Assets.Load<Mesh>(CaminhoDaLuzVermelha),
+            Material = _material,
+            Shadows = ShadowCasting.Off,
+        }));
     }
 
     static void Pintar(Visual visual, bool verde)
