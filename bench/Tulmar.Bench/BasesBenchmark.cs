@@ -7,7 +7,8 @@ namespace Tulmar.Bench;
 
 /// <summary>
 /// The island's server in a process of its own, with woodcutters over the real transport who fell, carry, saw, split and throw,
-/// then one client that forges every wood request, then a late joiner, then the upkeep pass over 6000 pieces:
+/// then one client that forges every wood request, then a late joiner, then the upkeep pass over 6000 pieces, then one map door
+/// swung over and over:
 /// <c>bases [woodcutters]</c>.
 /// </summary>
 sealed class BasesBenchmark : Benchmark
@@ -78,6 +79,9 @@ sealed class BasesBenchmark : Benchmark
         // The upkeep after the play, in the same server: a pass over 6000 pieces.
         var upkeep = Ask(ServerProbe.Upkeep);
         foreach (var key in new[] { "upkeep_pieces", "upkeep_bases", "upkeep_pass_ms", "upkeep_pass_max_ms", "upkeep_decaying" }) Report(key, upkeep[key]);
+
+        var doors = Ask(ServerProbe.Doors);
+        foreach (var key in new[] { "map_doors", "map_doors_shut", "nav_update_ms", "nav_update_max_ms" }) Report(key, doors.GetValueOrDefault(key, -1));
     }
 
     /// <summary>Wood that came from nowhere: every piece made, carried or picked up beyond what its source gave.</summary>

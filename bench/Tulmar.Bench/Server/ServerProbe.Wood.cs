@@ -33,6 +33,7 @@ static partial class ServerProbe
         Wood => PostWoodcutters(),
         WoodState => WoodNow(),
         Upkeep => UpkeepPass(),
+        Doors => SwingADoor(),
         Chests => LayChests(),
         _ => null,
     };
