@@ -132,7 +132,8 @@ public sealed class LifeTests : IDisposable
         var runner = _arena.Join(default);
         var connection = runner.Hub.Owner!;
         var body = runner.Own;
-        for (int i = 0; i < 600 && body.Exists(); i++)
+        // The server sends him back at most every two seconds, and the eighth time within two minutes throws him out.
+        for (int i = 0; i < 1500 && body.Exists() && connection.IsActive; i++)
         {
             body.Position += Vector3.Right * 0.6f;
             _arena.Host.Step();
