@@ -65,6 +65,7 @@ static class WorldScene
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
         WoodPlaces.Build(world);
+        WaterPoints.Build(world);
         WorldSky.Build(scene, world);
         new SceneObject("Ambiente").Add(Atlas.Ambience(world));
         new SceneObject("LimiteDaIlha").Add(Atlas.Boundary(world.Land));

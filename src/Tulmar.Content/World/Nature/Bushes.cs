@@ -96,7 +96,7 @@ static class Bushes
         var leaves = Shape.Ball(0.28f, detail).Scaled(1, 0.8f, 1).Roughened(0.06f, 3).At(0, 0.32f, 0).Scattered(5, 0.3f, 7, 0.3f);
         var stems = Shape.Cone(0.025f, 0.45f, 4).Ringed(3);
         var model = new Model { { Palette.Leaf, leaves }, { Palette.Bark, stems } };
-        if (detail > 0) model.Add(Boll, Shape.Ball(0.06f, 0).At(0.22f, 0.62f, 0).Scattered(14, 0.45f, 11, 0.35f));
+        if (detail > 0) model.Add(Boll, Shape.Ball(0.05f, 0).At(0.18f, 0.56f, 0).Scattered(12, 0.28f, 11, 0.3f));
         return model.Grounded(0.7f);
     }
 

@@ -63,7 +63,7 @@ static class Clutter
             Shape.Lathe(8, (0.6f, 0), (0.3f, 0.8f), (0.3f, 1.6f), (1.3f, 2), (1.2f, 2.1f), (0.2f, 2), (0.25f, 3), (0, 3.5f)))
         .Show(Glass, Shape.Cylinder(2.65f, 0.4f, 12))
         .FillRound(Stuff.Stone, 3, 0.6f)
-        .Keep(SpotKind.WaterPump, 0, 0, 4);
+        .Keep(SpotKind.WaterPump, 0, 0, 0, size: new(2.65f, 0));
 
     public static Prop PicketFence { get; } = new Prop("Cerca")
         .Show(White.Shaded(0.9f), Shape.ExtrudeFront(0.025f, 0, (-0.06f, 0), (-0.06f, 0.85f), (0, 0.95f), (0.06f, 0.85f), (0.06f, 0))
