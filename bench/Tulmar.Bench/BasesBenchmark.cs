@@ -74,11 +74,12 @@ sealed class BasesBenchmark : Benchmark
         Report("refusals_unlogged", forged["refusals_unlogged"]);
         Report("log_lines_per_client_s", (forged["hub_log_lines"] - quiet["hub_log_lines"]) / ForgeSeconds);
         Report("log_lines_per_client_s_at_work", worked["hub_log_lines"] / (double)WorkSeconds / (_cutters.Count + 1));
-        Join();
 
-        // The upkeep after the play, in the same server: a pass over 6000 pieces.
+        // The upkeep after the play, in the same server: a pass over 6000 pieces, which a late joiner then receives whole.
         var upkeep = Ask(ServerProbe.Upkeep);
         foreach (var key in new[] { "upkeep_pieces", "upkeep_bases", "upkeep_pass_ms", "upkeep_pass_max_ms", "upkeep_decaying" }) Report(key, upkeep[key]);
+        Report("pieces", upkeep["house_pieces"]);
+        Join();
 
         var doors = Ask(ServerProbe.Doors);
         foreach (var key in new[] { "map_doors", "map_doors_shut", "nav_update_ms", "nav_update_max_ms" }) Report(key, doors.GetValueOrDefault(key, -1));
@@ -127,6 +128,19 @@ sealed class BasesBenchmark : Benchmark
         Report("join_felled_trees", list!.Value.Ids.Length);
         Report("join_objects", late.Seen.Count);
         Report("join_apply_ms", Apply(list.Value, late.Seen));
+        Report("join_house_apply_ms", ApplyHouses());
+    }
+
+    /// <summary>Registers on this side the house pieces the server holds, with their colliders, as a joining client does.</summary>
+    static double ApplyHouses()
+    {
+        var pieces = ServerProbe.HousePieces().ToList();
+        TulmarBaseDesenho.Zerar();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < pieces.Count; i++) TulmarBaseDesenho.Por(i + 1, pieces[i]);
+        var ms = watch.Elapsed.TotalMilliseconds;
+        TulmarBaseDesenho.Zerar();
+        return ms;
     }
 
     /// <summary>Lays out on the island's own terrain what a joining client lays out: the felled trees and the loose wood.</summary>

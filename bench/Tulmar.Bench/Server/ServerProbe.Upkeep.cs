@@ -34,6 +34,7 @@ static partial class ServerProbe
             ["upkeep_pass_ms"] = times[times.Count / 2],
             ["upkeep_pass_max_ms"] = times[^1],
             ["upkeep_decaying"] = TulmarPortasSync.PecasPerdendoVida,
+            ["house_pieces"] = store.Casas.Quantos,
         };
     }
 
@@ -62,12 +63,19 @@ static partial class ServerProbe
                 store.GuardarNaReserva(id, TulmarManutencao.Toras, 50);
                 store.GuardarNaReserva(id, TulmarManutencao.Corda, 50);
             }
+        }
 
+        foreach (var piece in HousePieces()) store.Casas.Por(piece, new TulmarPortasSync.PecaDaCasaServidor());
+    }
+
+    /// <summary>The walls of the bases, 10 × 10 to a base and 3 m apart, in the order they are laid.</summary>
+    public static IEnumerable<PecaRede> HousePieces()
+    {
+        for (var b = 0; b < Bases; b++)
+        {
+            var centre = new Vector3(-1500 + b % 8 * 60, 0, -1500 + b / 8 * 60);
             for (var k = 0; k < PiecesPerBase; k++)
-            {
-                var at = centre + new Vector3(k % 10 * 3 - 13.5f, 0, k / 10 * 3 - 13.5f);
-                store.Casas.Por(new PecaRede(at, 0, TulmarBaseRegra.Parede, 0, 0b1111, 0, 0), new TulmarPortasSync.PecaDaCasaServidor());
-            }
+                yield return new PecaRede(centre + new Vector3(k % 10 * 3 - 13.5f, 0, k / 10 * 3 - 13.5f), 0, TulmarBaseRegra.Parede, 0, 0b1111, 0, 0);
         }
     }
 }

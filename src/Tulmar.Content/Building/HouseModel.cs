@@ -30,7 +30,48 @@ static class HouseModel
         Toco = Stump(),
         TocoAltura = StumpHeight,
         Material = new Material(Shader.Lit) { Name = "Tulmar_Casa", Texture = Atlas() },
+        EscadaDoAlcapao = Assets.Require<Template>(LadderPath),
     });
+
+    const string LadderPath = "Construcao/EscadaDoAlcapao";
+    const float LadderLength = 2.87f, LadderWidth = 0.5f, RungStep = 0.29f;
+
+    /// <summary>The ladder under an open hatch: two rails and rungs, climbed as any ladder of the island is.</summary>
+    [Startup(StartupPhase.Catalogue)]
+    internal static void RegisterLadder() => Assets.RegisterTemplate(LadderPath, root =>
+    {
+        root.Layer = Layers.Trigger;
+        root.Add(new Ladder { Length = LadderLength });
+        root.Add(new TulmarEscadaPorSobreposicao
+        {
+            Zona = Zone(root, new(-LadderWidth / 4, 0, 0), new(LadderWidth / 4, LadderLength + 1, 0.25f)),
+            ZonasExtras = [Zone(root, new(-LadderWidth / 4, LadderLength, -0.5f), new(LadderWidth / 4, LadderLength + 1, 0))],
+            ExtrasSoNoTopo = true,
+        });
+        if (App.IsHeadless) return;
+
+        var look = root.AddChild("Visual");
+        look.Layer = Layers.IgnoredByRays;
+        look.Add(new MeshRenderer { Mesh = LadderMesh(), Material = PlankMaterial() });
+    });
+
+    static BoxCollider Zone(SceneObject root, Vector3 from, Vector3 to) =>
+        root.Add(new BoxCollider { IsTrigger = true, Center = (from + to) / 2, Size = to - from });
+
+    static Mesh LadderMesh()
+    {
+        var rail = Box("Trilho", new Vector3(0.05f, LadderLength, 0.06f));
+        var rung = Box("Degrau", new Vector3(LadderWidth, 0.035f, 0.04f));
+        List<MeshPiece> pieces =
+        [
+            new(rail, Matrix4x4.CreateTranslation(-LadderWidth / 2, LadderLength / 2, 0)),
+            new(rail, Matrix4x4.CreateTranslation(LadderWidth / 2, LadderLength / 2, 0)),
+        ];
+        for (var y = RungStep; y < LadderLength; y += RungStep) pieces.Add(new(rung, Matrix4x4.CreateTranslation(0, y, 0)));
+        var mesh = Mesh.Combine(pieces);
+        mesh.Name = "EscadaDoAlcapao";
+        return mesh;
+    }
 
     /// <summary>The loose plank and its grain, for the settings that the bench shares.</summary>
     public static Mesh Plank() => Box("TabuaLivre", new Vector3(0.2f, 0.04f, 2f));

@@ -87,6 +87,7 @@ public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
         Exigir(TulmarBaseDesenho.Quantas == 3, "o teto se apoia na parede");
 
         yield return Porta(hub, piso, frente);
+        yield return Alcapao(hub, piso);
 
         var recuo = Personagem.Position - frente * 5;
         Linha($"- peças: {TulmarBaseDesenho.Quantas} · regiões {TulmarBaseDesenho.Regioes}");
@@ -146,6 +147,56 @@ public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
         yield return FotoDaTela("casa_porta_aberta");
     }
 
+    /// <summary>From inside the room: the ceiling filled with planks, a hatch seated in a corner, opened with F, its ladder down.</summary>
+    IEnumerator Alcapao(TulmarCombateSync hub, TulmarBaseDesenho.Peca piso)
+    {
+        var teto = TulmarBaseDesenho.Todas.Select(p => p.Value).FirstOrDefault(p => p.Dados.Tipo == TulmarBaseRegra.Teto);
+        if (teto is null)
+        {
+            Reprovar("sem teto para o alçapão");
+            yield break;
+        }
+
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+        var embaixo = teto.Dados.Pos with { Y = piso.Dados.Pos.Y - TulmarBaseRegra.AlturaTocos };
+        yield return Ir(embaixo + new Vector3(-0.6f, 0, -0.6f), embaixo + new Vector3(1, 0, 1));
+        hub.Teste_Carregar(5, 0);
+        yield return Ate(() => hub.TabuasNoOmbro == 5);
+        yield return Encher(teto.Id, 5);
+        hub.Teste_Carregar(5, 0);
+        yield return Ate(() => hub.TabuasNoOmbro == 5);
+        yield return Encher(teto.Id, 8);
+        hub.Teste_Carregar(0, 0);
+        Linha($"- **teto cheio:** {teto.Dados.Quantas}/{teto.Dados.Vagas}");
+        Exigir(teto.Dados.Completa, "oito tábuas no teto");
+
+        var lado = Vector3.Cross(Vector3.UnitY, Personagem!.Aim.Forward with { Y = 0 }).Normalized;
+        TulmarArvoresRede.CriarTabuasSoltas(Personagem.Position + lado * 0.8f, lado, 4, empilhadas: true);
+        Sync!.DarNoServidor(TulmarInventorySync.CordaId, 1);
+        yield return Ate(() => TulmarMesa.TabuasPerto(Personagem.Position) >= 4 && Sync.ContarNoEspelho(TulmarInventorySync.CordaId) >= 1);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.CasaAlcapao);
+        var canto = TulmarAlcapaoRegra.CentroNoMundo(teto.Dados, 3);
+        Personagem.Aim.LookAt(canto);
+        yield return Ate(() => TulmarAlcapao.Agora == TulmarAlcapao.Modo.Por && TulmarAlcapao.MotivoAgora == "");
+        Linha($"- **alçapão:** modo {TulmarAlcapao.Agora} · motivo \"{TulmarAlcapao.MotivoAgora}\"");
+        yield return Segurar(() => TulmarAlcapoes.Quantos >= 1);
+        Exigir(TulmarAlcapoes.Quantos == 1, "o alçapão fica no canto do teto");
+
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+        yield return Ate(() => TulmarAlcapao.Agora == TulmarAlcapao.Modo.Usar);
+        Input.Set(Key.F, true);
+        yield return Wait.RealSeconds(0.15f);
+        Input.Set(Key.F, false);
+        yield return Ate(() => TulmarAlcapoes.Tem(teto.Id, out var a) && a.Aberto);
+        yield return Wait.RealSeconds(0.8f);
+        var aberto = TulmarAlcapoes.Tem(teto.Id, out var alcapao) && alcapao.Aberto;
+        Exigir(aberto && alcapao.Escada.Exists() && alcapao.Escada.IsActiveSelf, "F abre o alçapão e a escada desce");
+        Linha($"- **alçapão aberto:** {aberto} · escada {alcapao?.Escada?.IsActiveSelf} · canto {TulmarAlcapoes.CantoDo(teto.Id)}");
+        Personagem.Aim.LookAt(canto - Vector3.UnitY * 1.5f);
+        yield return Wait.RealSeconds(0.3f);
+        yield return FotoDaTela("casa_alcapao");
+    }
+
     /// <summary>The server puts the player at a spot, facing a point, as the roads bring players to their work.</summary>
     static IEnumerator Ir(Vector3 onde, Vector3 olhando)
     {
@@ -182,7 +233,10 @@ public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
             yield return Ate(() => TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Encher);
             if (TulmarBaseDeToras.Agora != TulmarBaseDeToras.Modo.Encher)
             {
-                Reprovar($"- a vaga {vaga} da peça {id} não ficou na mira para encher: \"{TulmarBaseDeToras.Motivo}\"");
+                var cam = Camera.Main!;
+                var achou = TulmarBaseDesenho.VagaNaMira(cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2), Personagem.Position + Vector3.UnitY * 1.4f,
+                    TulmarBaseRegra.AlcanceEncher, true, true, out var naMira, out var vagaNaMira);
+                Reprovar($"- a vaga {vaga} da peça {id} não ficou na mira para encher: \"{TulmarBaseDeToras.Motivo}\" · modo {TulmarBaseDeToras.Agora} · na mira {achou} {naMira}/{vagaNaMira} · centro {TulmarBaseRegra.CentroDaVaga(peca.Dados, vaga)} · eu {Personagem.Position} · olho {cam.Position} · frente {cam.Object.Forward}");
                 yield break;
             }
 

@@ -7,4 +7,6 @@ public static class TulmarChapasDaCasa
     public static Mesh? DoDegrau(byte nivel) => null;
 
     public static Mesh? DaFolha(bool janela, byte nivel) => null;
+
+    public static Mesh? DaTampa(byte nivel) => null;
 }

@@ -22,21 +22,6 @@ public sealed partial class TulmarCombateSync
 
     void EnviarMeusTrenos() { }
 
-    [ServerCall(0)]
-    void ComecarPorAlcapaoServidor() { }
-
-    [ServerCall(1)]
-    void TerminarPorAlcapaoServidor(int teto, byte canto) { }
-
-    [ServerCall(2)]
-    void AlternarAlcapaoServidor(int teto) { }
-
-    [ServerCall(3)]
-    void ComecarDesmontarAlcapaoServidor(int teto) { }
-
-    [ServerCall(4)]
-    void TerminarDesmontarAlcapaoServidor(int teto) { }
-
     [ServerCall(5)]
     void PorArmasNaParedeServidor(Vector3 pe, float yaw) { }
 

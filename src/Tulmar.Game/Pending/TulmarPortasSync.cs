@@ -31,8 +31,6 @@ public sealed partial class TulmarPortasSync
 
     void IniciarTrenos() { }
 
-    void IniciarAlcapoes() { }
-
     void IniciarFornalhas() { }
 
     void IniciarTorres() { }
@@ -46,8 +44,6 @@ public sealed partial class TulmarPortasSync
     void TabuasAoComecarNoCliente() { }
 
     void PalicadaAoComecarNoCliente() { }
-
-    void AlcapoesAoComecarNoCliente() { }
 
 
 
@@ -137,10 +133,6 @@ public sealed partial class TulmarPortasSync
     public void TirarTorre(int id) { }
 
     public void TirarFornalha(int id, bool quebrou) { }
-
-    public void AlcapaoAoSairTeto(int teto, string porque) { }
-
-    void AlcapoesAoPararServidor() { }
 
     public bool EstadoDoConserto(byte alvo, int id, out float fracao, out byte nivel, out bool grande, out Vector3 onde)
     {

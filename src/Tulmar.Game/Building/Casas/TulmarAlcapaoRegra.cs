@@ -43,3 +43,16 @@ public static partial class TulmarAlcapaoRegra
 
     public static string T(string pt, string en) => TulmarLocale.T(pt, en);
 }
+
+public static partial class TulmarAlcapaoRegra
+{
+    /// <summary>Whether a hatch may go in the ceiling: a whole ceiling with none yet.</summary>
+    public static bool PodePor(int teto, PecaRede peca, out string motivo)
+    {
+        motivo = "";
+        if (peca.Tipo != TulmarBaseRegra.Teto) motivo = T("Só num teto", "Only on a ceiling");
+        else if (!peca.Completa) motivo = T("Termine o teto antes", "Finish the ceiling first");
+        else if (TulmarAlcapoes.Tem(teto, out _)) motivo = T("Este teto já tem alçapão", "This ceiling already has a hatch");
+        return motivo == "";
+    }
+}

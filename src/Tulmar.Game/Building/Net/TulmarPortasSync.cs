@@ -172,7 +172,6 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarTabuas();
         AtualizarPalicada();
         AtualizarBase();
-        TulmarAlcapoes.Atualizar();
         AtualizarTrenos();
         AtualizarCamas();
         AtualizarQueimado();

@@ -1,0 +1,234 @@
+namespace Tulmar.Game;
+
+/// <summary>
+/// The hatch tool: with the hammer and the manual's hatch chosen it seats a hatch in the corner of the ceiling under the aim;
+/// aimed at a hatch, F opens or closes it and a ladder hangs down; crouched with the hammer it takes the hatch out.
+/// </summary>
+public sealed class TulmarAlcapao : TulmarFerramentaDaCasa
+{
+    public enum Modo { Nada, Por, Usar, Desmontar }
+
+    static TulmarAlcapao? _i;
+
+    Modo _modo;
+    int _teto = -1, _canto;
+    SceneObject? _fantasma;
+    MeshRenderer? _rFantasma;
+
+    public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
+
+    /// <summary>The tool aims at its target: the house tool leaves the aim to it.</summary>
+    public static bool NaMira => _i.Exists() && _i._modo != Modo.Nada;
+
+    public static string MotivoAgora => _i.Exists() ? _i.Motivo : "";
+
+    protected override (string Tela, string Raiz) Nomes => ("TulmarAlcapaoNaTela", "Alcapao");
+
+    protected override bool Ligada => _modo != Modo.Nada;
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Criar()
+    {
+        if (App.IsHeadless || _i.Exists()) return;
+
+        _i = SceneObject.Persistent(nameof(TulmarAlcapao)).Add<TulmarAlcapao>();
+    }
+
+    public static void Cancelar() => _i.OrNull()?.Recusada();
+
+    protected override void OnFrame()
+    {
+        var plano = TulmarManualNaMao.Plano;
+        if (Afastada(out var personagem, out var hub, out var camera) || (plano != TulmarPlano.CasaAlcapao && TulmarAlcapoes.Quantos == 0))
+        {
+            if (_modo != Modo.Nada) Apagar();
+            return;
+        }
+
+        var (segurando, apertou) = Entrada();
+        var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
+        var raio = camera.ScreenRay(new Vector2(camera.PixelWidth, camera.PixelHeight) / 2);
+        var martelo = TulmarBarricadas.MarteloNaMao && !TulmarCarregarTora.Carregando;
+        if (martelo && personagem.Motion.IsCrouched && TulmarAlcapoes.NaMira(raio, peito, TulmarAlcapaoRegra.AlcanceUsar, out var alvo))
+        {
+            Desmontar(alvo, segurando);
+            return;
+        }
+
+        if (martelo && plano == TulmarPlano.CasaAlcapao)
+        {
+            Por(raio, peito, segurando);
+            return;
+        }
+
+        var madeira = hub.ComTora || hub.TabuasNoOmbro > 0;
+        if (!madeira && !_travada && TulmarAlcapoes.NaMira(raio, peito, TulmarAlcapaoRegra.AlcanceUsar, out var teto))
+        {
+            Usar(teto, apertou);
+            return;
+        }
+
+        if (_modo != Modo.Nada) Apagar();
+    }
+
+    protected override void Apagar()
+    {
+        base.Apagar();
+        (_modo, _teto) = (Modo.Nada, -1);
+    }
+
+    void Trocar(Modo modo, int teto)
+    {
+        if (_modo == modo && _teto == teto) return;
+
+        Destravar();
+        (_modo, _teto) = (modo, teto);
+    }
+
+    /// <summary>The ceiling under the aim and the corner whose quarter the aim meets.</summary>
+    static bool TetoNaMira(Ray raio, Vector3 peito, out int teto, out int canto, out PecaRede peca)
+    {
+        (teto, canto, peca) = (-1, 0, default);
+        var longe = Vector3.Distance(raio.Origin, peito) + TulmarAlcapaoRegra.AlcancePor;
+        if (!Physics.Raycast(raio, out var hit, longe, Layers.Mask(0), Triggers.Ignore)) return false;
+        if (hit.Collider.Object.Get<TulmarGolpeNaBase>() is not { } golpe || !TulmarBaseDesenho.Tem(golpe.Id, out var desenhada)) return false;
+        if (desenhada.Dados.Tipo != TulmarBaseRegra.Teto) return false;
+
+        (teto, peca) = (golpe.Id, desenhada.Dados);
+        canto = TulmarAlcapaoRegra.CantoMaisPerto(peca, hit.Point);
+        return true;
+    }
+
+    void Por(Ray raio, Vector3 peito, bool segurando)
+    {
+        if (_modo != Modo.Por)
+        {
+            Destravar();
+            _modo = Modo.Por;
+        }
+
+        if (_travada)
+        {
+            if (segurando && TulmarBaseDesenho.Tem(_teto, out var alvo) && Vector3.Distance(alvo.Dados.Pos, peito) <= TulmarAlcapaoRegra.AlcancePor + 2)
+            {
+                MostrarFantasma(alvo.Dados, _canto, Verde);
+                if (Avancar(TulmarAlcapaoRegra.SegundosPor, pregando: true)) TulmarCombateSync.Local!.TerminarPorAlcapao(_teto, _canto);
+                PainelPor();
+                return;
+            }
+
+            Destravar();
+            _esperaSoltar = true;
+        }
+
+        if (!TetoNaMira(raio, peito, out _teto, out _canto, out var peca))
+        {
+            (_valida, _motivo) = (false, T("Mire num teto pronto", "Aim at a finished ceiling"));
+            EsconderFantasma();
+            PainelPor();
+            return;
+        }
+
+        _valida = TulmarAlcapaoRegra.PodePor(_teto, peca, out _motivo);
+        if (_valida && TulmarBandeirasDesenho.BloqueadoParaMim(peca.Pos)) (_valida, _motivo) = (false, T("Área de outra base", "Another base's area"));
+        else if (_valida && !TulmarZonasDeConstrucao.Permite(peca.Pos, true, out var zona)) (_valida, _motivo) = (false, zona ?? "");
+        else if (_valida && TulmarMesa.TabuasPerto(KitCharacter.Local!.Position) < TulmarAlcapaoRegra.TabuasParaPor)
+            (_valida, _motivo) = (false, T("Solte " + TulmarAlcapaoRegra.TabuasParaPor + " tábuas no chão perto de você", "Drop " + TulmarAlcapaoRegra.TabuasParaPor + " planks near you"));
+        else if (_valida && (TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.CordaId) ?? 0) < TulmarAlcapaoRegra.CordasParaPor)
+            (_valida, _motivo) = (false, T("Falta 1 corda", "Need 1 rope"));
+
+        MostrarFantasma(peca, _canto, _valida ? Verde : Vermelho);
+        if (PodeComecar(segurando))
+        {
+            (_travada, _segurando) = (true, 0);
+            TulmarCombateSync.Local!.ComecarPorAlcapao();
+        }
+
+        PainelPor();
+    }
+
+    void PainelPor()
+    {
+        var status = _travada
+            ? Bola(CorVerde) + T("Pondo o alçapão", "Fitting the hatch") + " · " + (int)MathF.Ceiling(MathF.Max(0, TulmarAlcapaoRegra.SegundosPor - _segurando)) + " s"
+            : _valida
+                ? Bola(CorVerde) + T("Alçapão neste canto", "Hatch in this corner") + "  <color=#B8B8B8>· " + TulmarAlcapaoRegra.TabuasParaPor
+                    + T(" tábuas + 1 corda", " planks + 1 rope") + "</color>"
+                : Bola(CorVermelha) + _motivo;
+        Painel(status, T("PÔR", "PLACE"), _valida ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa,
+            _travada ? _segurando / TulmarAlcapaoRegra.SegundosPor : -1, TulmarAlcapaoRegra.SegundosPor, guardar: true);
+    }
+
+    void Usar(int teto, bool apertou)
+    {
+        Trocar(Modo.Usar, teto);
+        EsconderFantasma();
+        if (!TulmarAlcapoes.Tem(teto, out var alcapao))
+        {
+            Apagar();
+            return;
+        }
+
+        _valida = true;
+        var nome = T("Alçapão", "Hatch");
+        if (TulmarCadeados.AlcapaoTrancadoParaMim(teto))
+        {
+            if (apertou) TulmarTecladoDeSenha.AbrirPara(TulmarPortasSync.AlvoAlcapao, teto, TulmarTecladoDeSenha.Modo.Tentar);
+            Painel(Bola(CorVermelha) + nome + T(" trancado", " locked") + "  <color=#B8B8B8>· " + T("digite a senha", "enter the code") + "</color>",
+                T("SENHA", "CODE"), TulmarLegendaDeTeclas.NaoDa, -1, 0, guardar: false);
+            return;
+        }
+
+        if (apertou && !(alcapao.Dados.Cadeado != 0 && TulmarRodaDoCadeado.Pegar(TulmarPortasSync.AlvoAlcapao, teto, () => TulmarCombateSync.Local?.AlternarAlcapao(teto))))
+            TulmarCombateSync.Local!.AlternarAlcapao(teto);
+
+        Painel(Bola(CorVerde) + nome + " · " + (alcapao.Aberto ? T("aberto", "open") : T("fechado", "closed")),
+            alcapao.Aberto ? T("FECHAR", "CLOSE") : T("ABRIR", "OPEN"), TulmarLegendaDeTeclas.Pode, -1, 0, guardar: false);
+    }
+
+    void Desmontar(int teto, bool segurando)
+    {
+        Trocar(Modo.Desmontar, teto);
+        EsconderFantasma();
+        _valida = !TulmarCadeados.AlcapaoTemCadeado(teto);
+        _motivo = _valida ? "" : T("Tire o Code Lock antes", "Remove the Code Lock first");
+        if (_travada)
+        {
+            if (!segurando) Destravar();
+            else if (Avancar(TulmarAlcapaoRegra.SegundosDesmontar, pregando: true, arrancando: true)) TulmarCombateSync.Local!.TerminarDesmontarAlcapao(teto);
+        }
+        else if (PodeComecar(segurando))
+        {
+            (_travada, _segurando) = (true, 0);
+            TulmarCombateSync.Local!.ComecarDesmontarAlcapao(teto);
+        }
+
+        var status = _valida
+            ? Bola(CorLaranja) + T("Desmontar o alçapão (volta " + TulmarAlcapaoRegra.TabuasDeVolta + " tábuas)", "Take the hatch apart (" + TulmarAlcapaoRegra.TabuasDeVolta + " planks back)")
+            : Bola(CorVermelha) + _motivo;
+        Painel(status, T("DESMONTAR", "TAKE APART"), _valida ? TulmarLegendaDeTeclas.Desfazer : TulmarLegendaDeTeclas.NaoDa,
+            _travada ? _segurando / TulmarAlcapaoRegra.SegundosDesmontar : -1, TulmarAlcapaoRegra.SegundosDesmontar, guardar: false);
+    }
+
+    void MostrarFantasma(PecaRede teto, int canto, Color cor)
+    {
+        if (!_fantasma.Exists())
+        {
+            _fantasma = new SceneObject("[AlcapaoFantasma]", Object) { Layer = Layers.IgnoredByRays };
+            _rFantasma = new SceneObject("f", _fantasma) { Layer = Layers.IgnoredByRays }.Add(new MeshRenderer
+            {
+                Mesh = TulmarAlcapoes.MalhaDaTampa,
+                Material = MaterialDoFantasma(),
+                Shadows = ShadowCasting.Off,
+                ReceivesShadows = false,
+            });
+        }
+
+        _fantasma.SetActive(true);
+        (_fantasma.Position, _fantasma.Rotation) = (teto.Pos, TulmarBaseRegra.Giro(teto.Yaw));
+        _rFantasma!.Object.LocalPosition = TulmarAlcapaoRegra.Centro(canto) + new Vector3(0, 0.01f, 0);
+        _rFantasma.Material!.Color = cor;
+    }
+
+    protected override void EsconderFantasma() => _fantasma.OrNull()?.SetActive(false);
+}

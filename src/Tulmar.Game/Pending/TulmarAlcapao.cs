@@ -1,8 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarAlcapao
-{
-    public static bool NaMira => false;
-
-    public static void Cancelar() { }
-}
