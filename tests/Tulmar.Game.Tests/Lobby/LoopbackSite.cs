@@ -32,7 +32,12 @@ sealed class LoopbackSite : IDisposable
     /// <summary>Cuts the next answer off after this many bytes.</summary>
     public int? CutNextAt { get; set; }
 
+    readonly ConcurrentDictionary<string, int> statuses = [];
+
     public void Serve(string path, byte[] content) => files[path] = content;
+
+    /// <summary>Answers the path with this status from now on, whatever it serves.</summary>
+    public void Refuse(string path, int status) => statuses[path] = status;
 
     public void Serve(string path, string text) => Serve(path, Encoding.UTF8.GetBytes(text));
 
@@ -69,7 +74,7 @@ sealed class LoopbackSite : IDisposable
 
         if (!HonoursRanges) from = 0;
         var body = files.GetValueOrDefault(target.Split('?')[0])?[from..];
-        var status = body is null ? 404 : from > 0 ? 206 : 200;
+        var status = statuses.GetValueOrDefault(target.Split('?')[0], body is null ? 404 : from > 0 ? 206 : 200);
         var cut = CutNextAt;
         (body, CutNextAt) = (body ?? [], null);
         await stream.WriteAsync(

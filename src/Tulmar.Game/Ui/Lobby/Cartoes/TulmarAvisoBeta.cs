@@ -43,15 +43,12 @@ public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
                 + "desenvolvimento constante e muda toda semana: você vai encontrar bugs.",
             "Proudly made in Brazil by a small Brazilian team that is growing. The game is in constant development and changes every "
                 + "week: you will find bugs.");
-        if (TulmarReportarBug.Disponivel)
-        {
-            corpo += "\n\n" + T("Achou um? Toque em <color=#F2732F>REPORTAR BUG</color> (no MENU ou no INÍCIO), com foto da tela. A equipe "
+        corpo += "\n\n" + T("Achou um? Toque em <color=#F2732F>REPORTAR BUG</color> (no MENU ou no INÍCIO), com foto da tela. A equipe "
                     + "lê todos, e é isso que decide o que a gente conserta primeiro.",
                 "Found one? Tap <color=#F2732F>REPORT A BUG</color> (in the MENU or on the HOME screen), with a screenshot. The team "
                     + "reads every one, and that decides what we fix first.");
-        }
 
-        var alturaDoCorpo = TulmarReportarBug.Disponivel ? 236 : 110;
+        const int alturaDoCorpo = 236;
         var cartao = Montagem.Janela(Object, 31400, 1240, 624 + alturaDoCorpo);
         Cabecalho(cartao, T("O TULMAR ESTÁ CRESCENDO", "TULMAR IS GROWING"));
         cartao.AddTexto(corpo, 28).Em(60, 214, 1120, alturaDoCorpo).Paragrafo().Encolhe(22);
@@ -61,7 +58,7 @@ public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
         var conduta = T("Sem ofensa, racismo, assédio, nome ou bandeira ofensiva e sem trapaça. Quem quebrar pode ser silenciado ou banido.",
             "No insults, racism, harassment, offensive names or flags, and no cheating. Rule breakers can be muted or banned.");
         var denuncia = T("No MENU você DENUNCIA ou BLOQUEIA qualquer jogador.", "In the MENU you can REPORT or BLOCK any player.");
-        regras.AddTexto(TulmarReportarBug.Disponivel ? $"{conduta} {denuncia}" : conduta, 24).Em(28, 56, 1064, 70).Paragrafo().Encolhe(18);
+        regras.AddTexto($"{conduta} {denuncia}", 24).Em(28, 56, 1064, 70).Paragrafo().Encolhe(18);
         cartao.AddTexto(T("Ao tocar em ENTENDI E ACEITO você aceita os Termos de Uso e a Política de Privacidade.",
             "By tapping GOT IT, I AGREE you accept the Terms of Use and the Privacy Policy."), 21, Fraco)
                 .Em(60, 394 + alturaDoCorpo, 1120, 30);

@@ -66,12 +66,9 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
                 + "by log, defend what is yours and get out alive."), 27).Em(60, 190, 1240, 80).Paragrafo().Encolhe(21);
 
         if (temApoio) ExplicarOApoio(cartao.AddPainel("Apoio", Montagem.Branco(0.04f)).Em(60, temLoja ? 576 : 320, 1240, AlturaDoApoio));
-        if (TulmarReportarBug.Disponivel)
-        {
-            cartao.AddTexto(T("Achou bug? <color=#F2732F>REPORTAR BUG</color> no MENU — a equipe lê todos.",
-                "Found a bug? <color=#F2732F>REPORT A BUG</color> in the MENU — the team reads every one."), 22, Fraco)
-                .Em(Anchor.BottomLeft, 60, 52, 520, 70).Paragrafo(Alignment.Left);
-        }
+        cartao.AddTexto(T("Achou bug? <color=#F2732F>REPORTAR BUG</color> no MENU — a equipe lê todos.",
+            "Found a bug? <color=#F2732F>REPORT A BUG</color> in the MENU — the team reads every one."), 22, Fraco)
+            .Em(Anchor.BottomLeft, 60, 52, 520, 70).Paragrafo(Alignment.Left);
 
         if (temLoja)
         {

@@ -91,7 +91,7 @@ public sealed partial class TulmarTelaDeInicio
 
         var x = 14 - Margem;
         Acao("Sair", T("SAIR", "QUIT"), Texto, Sair);
-        if (TulmarReportarBug.Disponivel) Acao("Bug", T("REPORTAR BUG", "REPORT A BUG"), LaranjaClaro, TulmarReportarBug.Abrir);
+        Acao("Bug", T("REPORTAR BUG", "REPORT A BUG"), LaranjaClaro, TulmarReportarBug.Abrir);
         if (TulmarComprar.Convite != "") Acao("Discord", "DISCORD", Discord, TulmarComprar.AbrirComunidade);
         Acao("Creditos", T("CRÉDITOS", "CREDITS"), Fraco, TulmarCreditos.Abrir);
 

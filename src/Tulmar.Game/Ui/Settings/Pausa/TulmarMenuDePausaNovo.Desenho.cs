@@ -65,12 +65,9 @@ public sealed partial class TulmarMenuDePausaNovo
             new("Suicidio", T("SUICÍDIO", "SUICIDE"), T("10 s · o corpo fica com os itens", "10 s · your body keeps the items"),
                 IconesDosMenus.Caveira, TulmarSuicidio.Iniciar, Estilo.Perigo));
 
-        if (TulmarReportarBug.Disponivel)
-        {
-            Grupo(T("ACHOU UM BUG?", "FOUND A BUG?"));
-            Linha(new Item("ReportarBug", T("REPORTAR BUG", "REPORT A BUG"), T("com foto da tela", "with a screenshot"),
-                IconesDosMenus.Exclamacao, TulmarReportarBug.Abrir));
-        }
+        Grupo(T("ACHOU UM BUG?", "FOUND A BUG?"));
+        Linha(new Item("ReportarBug", T("REPORTAR BUG", "REPORT A BUG"), T("com foto da tela", "with a screenshot"),
+            IconesDosMenus.Exclamacao, TulmarReportarBug.Abrir));
 
         var (aoLobby, aoFechar) = TulmarModo.Detonacao
             ? (T("volta ao lobby", "back to the lobby"), T("fecha o jogo", "closes the game"))
