@@ -50,7 +50,7 @@ public sealed class ColheitaTests
 
         TulmarAlgodaoRede.MarcarColhida(0);
         Assert.False(TulmarAlgodaoRede.PodeColher(0, moita, out var colhida));
-        Assert.Equal(TulmarAlgodaoRede.RecusaDaMoita, colhida);
+        Assert.Equal(TulmarAlgodaoRede.RecusaColhida, colhida);
 
         rede.VoltaDeTeste = 10;
         host.Run(9);

@@ -18,14 +18,14 @@ sealed class EconomyRoad : Road
     [
         .. Arrival.Stages,
         new("the bush") { Server = () => BringTo(Bush + new Vector3(1.6f, 0, 0), Bush + new Vector3(6, 0, 3), Bush), Both = () => Arrive(Bush) },
-        new("picked") { Ana = PickTheBush, Bia = () => Witness(() => TulmarAlgodaoRede.Instancia!.ColhidaNoCliente(BushId)) },
+        new("picked") { Ana = PickTheBush, Bia = () => Witness(() => TulmarAlgodaoRede.ColhidaNoCliente(BushId)) },
         new("leave") { Bia = Leave, Server = () => Witness(() => TulmarSaudeSync.NoServidor.Count == 1) },
         new("late") { Bia = Rejoin },
         new("still picked") { Server = () => BringTo(Bush + new Vector3(1.6f, 0, 0), Bush + new Vector3(4, 0, 2), Bush),
             Bia = async () =>
             {
                 await Arrive(Bush);
-                await Until(() => TulmarAlgodaoRede.Instancia!.ColhidaNoCliente(BushId) && TulmarAlgodaoRede.Instancia.Visiveis > 0);
+                await Until(() => TulmarAlgodaoRede.ColhidaNoCliente(BushId) && TulmarAlgodaoRede.Instancia!.Visiveis > 0);
                 if (TulmarAlgodaoRede.Instancia!.VisivelDoTeste(BushId) is not null)
                     throw new InvalidOperationException("the picked bush shows to the late joiner");
                 await Actor.Picture("late-joiner");
@@ -34,7 +34,7 @@ sealed class EconomyRoad : Road
         new("the pump") { Server = () => BringTo(Pump.Position + Pump.Object.Forward * 1.3f, Pump.Position + Pump.Object.Forward * 5, Pump.Position),
             Both = () => Arrive(Pump.Position) },
         new("drink") { Ana = DrinkAtThePump },
-        new("regrow") { Server = () => Regrow(), Both = () => Witness(() => !TulmarAlgodaoRede.Instancia!.ColhidaNoCliente(BushId)) },
+        new("regrow") { Server = () => Regrow(), Both = () => Witness(() => !TulmarAlgodaoRede.ColhidaNoCliente(BushId)) },
     ];
 
     static GeneratedWorld World => GeneratedWorld.Of(WorldPlans.Island);
@@ -61,7 +61,7 @@ sealed class EconomyRoad : Road
         await Actor.Picture("cotton");
         await Eye(() => spot.Position, spot);
         await Press(Key.F);
-        await Until(() => TulmarAlgodaoRede.Instancia!.ColhidaNoCliente(BushId), Patient);
+        await Until(() => TulmarAlgodaoRede.ColhidaNoCliente(BushId), Patient);
         await Actor.Picture("picked");
     }
 

@@ -23,7 +23,7 @@ public sealed partial class TulmarInventorySync
         if (!IsServer) return false;
 
         if (!TulmarAlgodaoRede.PodeColher(id, corpo, out var recusa))
-            return RecusarColheita("[Algodao]", recusa, recusa == TulmarAlgodaoRede.RecusaDaMoita ? T("Já colheram esta moita", "This bush was already picked") : null);
+            return RecusarColheita("[Algodao]", recusa, recusa == TulmarAlgodaoRede.RecusaColhida ? T("Já colheram esta moita", "This bush was already picked") : null);
 
         if (!AcharColheita("[Algodao]", "Pano", out var pano)) return false;
 
@@ -38,7 +38,7 @@ public sealed partial class TulmarInventorySync
         if (!IsServer) return false;
 
         if (!TulmarMirtilosRede.PodeColher(id, corpo, out var recusa))
-            return RecusarColheita("[Mirtilos]", recusa, recusa == TulmarMirtilosRede.RecusaDoArbusto ? T("Já colheram este arbusto", "This bush was already picked") : null);
+            return RecusarColheita("[Mirtilos]", recusa, recusa == TulmarMirtilosRede.RecusaColhido ? T("Já colheram este arbusto", "This bush was already picked") : null);
 
         if (!AcharColheita("[Mirtilos]", TulmarMirtilosRede.NomeDoItem, out var mirtilos)) return false;
 

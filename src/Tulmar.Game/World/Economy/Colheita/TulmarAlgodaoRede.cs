@@ -34,7 +34,7 @@ public struct TulmarAlgodaoMudou : IBroadcast
 public sealed class TulmarAlgodaoRede : TulmarColheitaRede
 {
     public const int PorMoita = 4;
-    public const string RecusaDaMoita = "ja colhida";
+    public const string RecusaColhida = "ja colhida";
 
     static TulmarAlgodaoRede? _instancia;
     static TulmarAlgodaoDados? _dados;
@@ -59,6 +59,8 @@ public sealed class TulmarAlgodaoRede : TulmarColheitaRede
 
     public static bool Colhida(int id) => Instancia?.ColhidaNoServidor(id) == true;
 
+    public static bool ColhidaNoCliente(int id) => Instancia?.NoEspelho(id) == true;
+
     protected override string Prefixo => "[Algodao]";
     protected override float RaioDeVer => 70;
     protected override float RaioDoPerto => 25;
@@ -66,7 +68,7 @@ public sealed class TulmarAlgodaoRede : TulmarColheitaRede
     protected override IReadOnlyList<Vector3>? PosicoesDoAsset => Dados?.Moitas;
     protected override Mesh? Malha => Dados?.Malha;
     protected override Mesh? MalhaDeLonge => Dados?.MalhaDeLonge;
-    protected override string RecusaColhida => RecusaDaMoita;
+    protected override string RecusaDeColhida => RecusaColhida;
 
     protected override string TextoDeNaoExiste(int id) => $"moita {id} nao existe";
 

@@ -64,7 +64,7 @@ public abstract class TulmarColheitaRede : NetworkService
 
     protected abstract string TextoDeNaoExiste(int id);
 
-    protected abstract string RecusaColhida { get; }
+    protected abstract string RecusaDeColhida { get; }
 
     protected abstract string LinhaDaZona(int n, int total);
 
@@ -197,7 +197,7 @@ public abstract class TulmarColheitaRede : NetworkService
         recusa = null;
         if (PosicoesDoAsset is null) recusa = semDados;
         else if (!Existe(id)) recusa = TextoDeNaoExiste(id) + (TulmarModo.Conflito ? " na Zona" : "");
-        else if (_colhidas.ContainsKey(id)) recusa = RecusaColhida;
+        else if (_colhidas.ContainsKey(id)) recusa = RecusaDeColhida;
         else
         {
             var onde = Onde(id);
@@ -218,7 +218,7 @@ public abstract class TulmarColheitaRede : NetworkService
 
     public bool ColhidaNoServidor(int id) => _colhidas.ContainsKey(id);
 
-    public bool ColhidaNoCliente(int id) => _semFruta.Contains(id);
+    public bool NoEspelho(int id) => _semFruta.Contains(id);
 
     public void DevolverAsVencidas()
     {

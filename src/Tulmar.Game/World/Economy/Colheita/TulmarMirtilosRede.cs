@@ -42,7 +42,7 @@ public sealed class TulmarMirtilosRede : TulmarColheitaRede
     public const int CachosPorArbusto = 4;
     public const float EscalaDoCacho = 1.4f;
     public const string NomeDoItem = "Mirtilos";
-    public const string RecusaDoArbusto = "ja colhido";
+    public const string RecusaColhido = "ja colhido";
 
     static TulmarMirtilosRede? _instancia;
     static TulmarMirtilosDados? _dados;
@@ -67,6 +67,8 @@ public sealed class TulmarMirtilosRede : TulmarColheitaRede
 
     public static bool Colhido(int id) => Instancia?.ColhidaNoServidor(id) == true;
 
+    public static bool SemFrutaNoCliente(int id) => Instancia?.NoEspelho(id) == true;
+
     protected override string Prefixo => "[Mirtilo]";
     protected override float RaioDeVer => 40;
     protected override float RaioDoPerto => 15;
@@ -74,7 +76,7 @@ public sealed class TulmarMirtilosRede : TulmarColheitaRede
     protected override IReadOnlyList<Vector3>? PosicoesDoAsset => Dados?.Arbustos;
     protected override Mesh? Malha => Dados?.Malha;
     protected override Mesh? MalhaDeLonge => Dados?.MalhaDeLonge;
-    protected override string RecusaColhida => RecusaDoArbusto;
+    protected override string RecusaDeColhida => RecusaColhido;
 
     protected override string TextoDeNaoExiste(int id) => $"arbusto {id} nao existe";
 
