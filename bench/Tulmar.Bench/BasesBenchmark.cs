@@ -21,7 +21,8 @@ sealed class BasesBenchmark : Benchmark
         "hits", "felled", "saw_cuts", "splits", "firewood", "planks_made", "planks_from_saw", "loose_logs_made", "logs_taken_off_world",
         "planks_taken_off_world", "logs_picked", "planks_picked", "logs_thrown", "planks_thrown", "logs_dropped", "planks_dropped",
         "logs_carried", "planks_carried", "loose_pieces", "pile_units", "stones_hit", "stones_broken", "chests", "chest_items",
-        "chest_versions", "chest_goods",
+        "chest_versions", "chest_goods", "items_crafted", "jobs_cancelled", "benches_placed", "benches_removed", "towers_placed",
+        "towers_removed", "structure_hits",
     ];
 
     readonly List<WoodBot> _cutters = [];

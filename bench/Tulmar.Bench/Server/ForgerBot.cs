@@ -5,7 +5,9 @@ namespace Tulmar.Bench;
 
 /// <summary>
 /// A client that sends forged wood requests as fast as it can: absurd and negative keys, targets far out of reach, kinds that
-/// may not be sawn or carried, finishes without a start or far too soon, throws and drops with nothing carried.
+/// may not be sawn or carried, finishes without a start or far too soon, throws and drops with nothing carried; recipes that do
+/// not exist or whose materials he lacks, books and benches that are not there, and benches and towers with no hammer, no
+/// start, a point or yaw that is not a number, or out of reach.
 /// </summary>
 sealed class ForgerBot(IReadOnlyList<int> trees) : Bot(WoodPosts.Forger, new Nimbrel())
 {
@@ -58,6 +60,26 @@ sealed class ForgerBot(IReadOnlyList<int> trees) : Bot(WoodPosts.Forger, new Nim
             ("PararSerrarServidor", []),
             ("PararRacharServidor", []),
             .. ChestRequests(),
+            ("FabricarServidor", [(byte)255, -1]),
+            ("FabricarServidor", [(byte)(_tick % 40), -1]),
+            ("FabricarServidor", [(byte)(_tick % 40), 123456]),
+            ("CancelarFabricarServidor", []),
+            ("LivroServidor", [-1, (byte)1, (byte)0, (byte)0]),
+            ("LivroServidor", [123456, (byte)200, (byte)255, (byte)255]),
+            ("ComecarPorMesaServidor", []),
+            ("TerminarPorMesaServidor", [new Vector3(float.NaN, 0, 0), 0f]),
+            ("TerminarPorMesaServidor", [body.Position + new Vector3(2, 0, 0), float.PositiveInfinity]),
+            ("ComecarTirarMesaServidor", [-1]),
+            ("TerminarTirarMesaServidor", [8]),
+            ("GolpeNaMesaServidor", [8]),
+            ("TiroNaMesaServidor", [-1]),
+            ("ComecarPorTorreServidor", []),
+            ("TerminarPorTorreServidor", [body.Position + new Vector3(0, 0, 3), float.NaN]),
+            ("TerminarPorTorreServidor", [new Vector3(1e30f, 0, 1e30f), 0f]),
+            ("ComecarTirarTorreServidor", [int.MaxValue]),
+            ("TerminarTirarTorreServidor", [-8]),
+            ("GolpeNaTorreServidor", [0]),
+            ("TiroNaTorreServidor", [int.MinValue]),
         ];
         var (name, arguments) = forged[_tick++ % forged.Length];
         Call<TulmarCombateSync>(body, name, arguments);

@@ -101,6 +101,14 @@ static partial class ServerProbe
             ["refusals"] = TulmarCombateSync.GolpesNaArvoreRecusados + TulmarCombateSync.GolpesNaPedraRecusados
                 + TulmarCombateSync.SerrarRecusados + TulmarCombateSync.RacharRecusados + TulmarCombateSync.ToraRecusados,
             ["refusals_unlogged"] = TulmarCombateSync.RecusasSemLinha,
+            ["items_crafted"] = TulmarCombateSync.ItensFabricados,
+            ["jobs_cancelled"] = TulmarCombateSync.FabricacoesCanceladas,
+            ["benches_placed"] = TulmarPortasSync.MesasPostas,
+            ["benches_removed"] = TulmarPortasSync.MesasTiradas + TulmarPortasSync.MesasQuebradas,
+            ["towers_placed"] = TulmarPortasSync.TorresPostas,
+            ["towers_removed"] = TulmarPortasSync.TorresTiradas + TulmarPortasSync.TorresQuebradas,
+            ["structure_hits"] = TulmarCombateSync.GolpesNaMesaAceitos + TulmarCombateSync.TirosNaMesaAceitos
+                + TulmarCombateSync.GolpesNaTorreAceitos + TulmarCombateSync.TirosNaTorreAceitos,
             ["lists_sent"] = TulmarArvoresRede.ListasMandadas,
             ["hub_log_lines"] = _hubLines,
             ["chests"] = TulmarPortasSync.DoServidor?.Baus.Quantos ?? 0,

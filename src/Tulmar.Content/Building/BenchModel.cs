@@ -31,7 +31,13 @@ static class BenchModel
         GolpesNaMadeira = BuildingSounds.GolpesNaMadeira,
         Pronta = BuildingSounds.Pronta,
         Quebrou = BuildingSounds.Quebrou,
+        Torre = Assets.Require<Template>(TowerPath),
     });
+
+    public const string TowerPath = "Obra/Torre";
+
+    [Startup(StartupPhase.Catalogue)]
+    internal static void RegisterTower() => Assets.RegisterTemplate(TowerPath, TowerModel.Build);
 
     static Model Model()
     {

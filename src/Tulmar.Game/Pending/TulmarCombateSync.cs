@@ -20,8 +20,6 @@ public sealed partial class TulmarCombateSync
         SendMeusAlcapoes(dono, loja.AutorizacoesDeAlcapoes(quem));
     }
 
-    void EnviarMeusTrenos() { }
-
     [ServerCall(5)]
     void PorArmasNaParedeServidor(Vector3 pe, float yaw) { }
 
@@ -189,60 +187,6 @@ public sealed partial class TulmarCombateSync
 
     [TargetCall(171)]
     void VidaDaTabua(ushort agora, ushort cheia, sbyte condicao) { }
-
-    [ServerCall(176)]
-    void ComecarPorTorreServidor() { }
-
-    [ServerCall(177)]
-    void TerminarPorTorreServidor(Vector3 p, float yaw) { }
-
-    [ServerCall(178)]
-    void ComecarTirarTorreServidor(int id) { }
-
-    [ServerCall(179)]
-    void TerminarTirarTorreServidor(int id) { }
-
-    [ServerCall(180)]
-    void GolpeNaTorreServidor(int id) { }
-
-    [ServerCall(181)]
-    void TiroNaTorreServidor(int id) { }
-
-    [TargetCall(182)]
-    void VidaDaTorre(ushort agora, ushort cheia, sbyte condicao) { }
-
-    [TargetCall(183)]
-    void TorreCancelada(string texto) { }
-
-    [ServerCall(184)]
-    void ComecarMontarTrenoServidor() { }
-
-    [ServerCall(185)]
-    void TerminarMontarTrenoServidor(Vector3 p, float yaw) { }
-
-    [TargetCall(186)]
-    void MeusTrenos(int[] ids) { }
-
-    [ServerCall(187)]
-    void PorToraNoTrenoServidor(int id) { }
-
-    [ServerCall(188)]
-    void PegarToraDoTrenoServidor(int id) { }
-
-    [ServerCall(189)]
-    void PuxarTrenoServidor(int id) { }
-
-    [ServerCall(190)]
-    void SoltarTrenoServidor() { }
-
-    [ServerCall(191)]
-    void ComecarDesmontarTrenoServidor(int id) { }
-
-    [ServerCall(192)]
-    void TerminarDesmontarTrenoServidor(int id) { }
-
-    [TargetCall(193)]
-    void TrenoCancelado(string texto) { }
 
     public void RecusarPalicada(string motivo, string texto) => Recusa(motivo);
 

@@ -28,12 +28,7 @@ public sealed partial class TulmarPortasSync
 
     void IniciarPalicada() { }
 
-
-    void IniciarTrenos() { }
-
     void IniciarFornalhas() { }
-
-    void IniciarTorres() { }
 
     void IniciarQueimado() { }
 
@@ -45,13 +40,7 @@ public sealed partial class TulmarPortasSync
 
     void PalicadaAoComecarNoCliente() { }
 
-
-
-    void TrenosAoComecarNoCliente() { }
-
     void FornalhasAoComecarNoCliente() { }
-
-    void TorresAoComecarNoCliente() { }
 
     void QueimadoAoComecarNoCliente() { }
 
@@ -59,15 +48,11 @@ public sealed partial class TulmarPortasSync
 
     void PalicadaAoPararServidor() { }
 
-    void TrenosAoPararServidor() { }
-
     void MadeiraAoPararServidor() { }
 
     void AtualizarTabuas() { }
 
     void AtualizarPalicada() { }
-
-    void AtualizarTrenos() { }
 
     void AtualizarQueimado() { }
 
@@ -112,11 +97,7 @@ public sealed partial class TulmarPortasSync
 
     int FornalhasDaBandeira(int bandeira) => 0;
 
-    int TorresDaBandeira(int bandeira) => 0;
-
     void TirarFornalhasDaBandeira(int bandeira) { }
-
-    void TirarTorresDaBandeira(int bandeira) { }
 
     void ProtegerMoveisDaBandeira(int bandeira, long selo) { }
 
@@ -129,8 +110,6 @@ public sealed partial class TulmarPortasSync
     public void ItensSemApoio() { }
 
     public void ArmarioSemApoio(int id) { }
-
-    public void TirarTorre(int id) { }
 
     public void TirarFornalha(int id, bool quebrou) { }
 

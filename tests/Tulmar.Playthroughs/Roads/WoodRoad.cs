@@ -54,7 +54,7 @@ sealed class WoodRoad : Road
     static GeneratedWorld World => GeneratedWorld.Of(WorldPlans.Island);
 
     /// <summary>A lone broadleaf on flat ground near the first village, with room to fall.</summary>
-    static int Tree => field = field > 0 ? field : FindTree();
+    internal static int Tree => field = field > 0 ? field : FindTree();
 
     static int FindTree()
     {
@@ -71,7 +71,7 @@ sealed class WoodRoad : Road
             .MinBy(tree => Vector2.Distance(tree.Foot.XZ, village.XZ)).Index;
     }
 
-    static Vector3 Foot(int tree) => TulmarArvores.Dados(tree, out var foot, out _, out _, out _, out _) ? foot : Vector3.Zero;
+    internal static Vector3 Foot(int tree) => TulmarArvores.Dados(tree, out var foot, out _, out _, out _, out _) ? foot : Vector3.Zero;
 
     static Spot Pile => World.Scenery.SpotsOf(SpotKind.PlankPile).First(spot => spot.Site?.Kind == SiteKind.LumberYard);
 
@@ -99,7 +99,7 @@ sealed class WoodRoad : Road
     static TulmarCombateSync? HubOf(Role role) => BodyOf(role)?.Get<TulmarCombateSync>();
 
     /// <summary>Brings both players, each facing what is worked on, and gives Ana a tool.</summary>
-    static async Task BringTo(Vector3 ana, Vector3 bia, Vector3 work, ItemRow? tool = null)
+    internal static async Task BringTo(Vector3 ana, Vector3 bia, Vector3 work, ItemRow? tool = null)
     {
         foreach (var (role, place) in new[] { (Ana, ana), (Bia, bia) })
         {
@@ -111,23 +111,23 @@ sealed class WoodRoad : Road
         await Until(() => Vector3.Distance(HealthOf(Ana).Position, ana) < 1);
     }
 
-    static Task Give(Role role, ItemRow tool)
+    internal static Task Give(Role role, ItemRow tool)
     {
         InventoryOf(role).DarNoServidor(tool.Id, 1, comoArma: true);
         return Task.CompletedTask;
     }
 
-    static async Task Settle() => await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte + 0.5f);
+    internal static async Task Settle() => await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte + 0.5f);
 
     /// <summary>Waits to be brought near a place, and to stand there.</summary>
-    static async Task Arrive(Vector3 place)
+    internal static async Task Arrive(Vector3 place)
     {
         await Witness(() => Me.Position.AMenosDe(12, place));
         await Settle();
         await LookAt(place + Vector3.Up);
     }
 
-    static async Task Draw(ItemRow tool)
+    internal static async Task Draw(ItemRow tool)
     {
         Key[] slots = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
         var i = 0;

@@ -69,11 +69,10 @@ public sealed class SeguraF
         if (!pode) PorQueNao = motivo;
         else if (realcado) PorQueNao = TulmarLocale.T("Tem um item na mira: {F} pega o item", "An item is in your aim: {F} takes it");
         else if (EsperaSoltar) PorQueNao = TulmarLocale.T("Solte {F} e segure de novo", "Let go of {F} and hold again");
-        if (PorQueNao != "")
-        {
-            PorQueNao = TulmarTeclas.ComUsar(PorQueNao);
-            return false;
-        }
+        if (PorQueNao != "") PorQueNao = TulmarTeclas.ComUsar(PorQueNao);
+
+        // A refused action never starts, with or without a text to tell.
+        if (!pode || PorQueNao != "") return false;
 
         (Travada, Segundos) = (true, 0);
         if (ComMartelo) (TulmarBarricadas.Pregando, TulmarBarricadas.Arrancando) = (true, arrancando);

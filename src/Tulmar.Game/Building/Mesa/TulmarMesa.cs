@@ -6,29 +6,11 @@ namespace Tulmar.Game;
 /// The workbench in hand. With the hammer and the manual's plan on the bench, holding use for 10 s on a good spot builds one;
 /// crouched with the hammer, 10 s on a bench of the player's base takes it apart; aiming at a bench otherwise opens its book.
 /// </summary>
-public sealed partial class TulmarMesa : Component
+public sealed class TulmarMesa : TulmarObraNaMao
 {
-    public enum Modo { Nada, Por, Tirar, Usar }
-
-    public static readonly Color Verde = new(0.3f, 0.95f, 0.45f, 0.42f);
-    public static readonly Color Vermelho = new(1.0f, 0.12f, 0.08f, 0.55f);
-
-    const float AlturaDoPeito = 1.4f, SeguraAte = 7, TirarAte = 4.7f, LongeDoPeito = 6;
-    const float PassoDoGiro = 15;
-    const string MaterialDoFantasma = "Tulmar_TabuaFantasma";
+    const float SeguraAte = 7, TirarAte = 4.7f, LongeDoPeito = 6;
 
     static TulmarMesa? _i;
-
-    readonly SeguraF _f = new();
-    Modo _modo;
-    float _yawTravado;
-    bool _valida;
-    string _motivo = "";
-    float _graus;
-    Vector3 _ponto;
-    int _id = -1;
-    SceneObject? _fantasma;
-    MeshRenderer? _rf;
 
     public static bool NaTela => _i.Exists() && _i._modo != Modo.Nada;
 
@@ -38,7 +20,14 @@ public sealed partial class TulmarMesa : Component
 
     public static string Motivo => _i.Exists() ? _i._motivo : "";
 
-    static string T(string pt, string en) => TulmarLocale.T(pt, en);
+    /// <summary>The tool, for the checks that read its panel.</summary>
+    public static TulmarMesa? Instancia => _i;
+
+    protected override string Peca => "Mesa";
+
+    protected override string NomeDaTela => "TulmarMesaNaTela";
+
+    protected override string NomeDoPainel => "Mesa";
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
@@ -49,15 +38,7 @@ public sealed partial class TulmarMesa : Component
     }
 
     /// <summary>The server refused: the hold ends and waits for use to be let go.</summary>
-    public static void Cancelar()
-    {
-        if (_i.Exists() && _i._f.Travada) _i._f.Parar();
-    }
-
-    public static void Girar(int lado)
-    {
-        if (_i.Exists() && !_i._f.Travada) _i._graus = Maths.Wrap(_i._graus + PassoDoGiro * lado + 180, 360) - 180;
-    }
+    public static void Cancelar() => _i.OrNull()?.CancelarPeloServidor();
 
     /// <summary>Loose planks near a point, as the client knows them.</summary>
     public static int TabuasPerto(Vector3 ponto)
@@ -79,27 +60,25 @@ public sealed partial class TulmarMesa : Component
             ? " · " + mesa.NaGaveta + T(" no baú da mesa", " in the bench chest")
             : "";
 
-    protected override void OnDisable() => Apagar();
-
     protected override void OnFrame()
     {
         if (!PodeAgir(out var personagem, out var cam))
         {
-            if (_modo != Modo.Nada || _f.Travada) Apagar();
+            if (_modo != Modo.Nada || Travada) Apagar();
             return;
         }
 
-        _f.Ler(personagem.Interactor.Highlighted.Exists());
+        var segurando = SegurandoAgora(personagem.Interactor.Highlighted.Exists());
         var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
         var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
         var martelo = TulmarBarricadas.MarteloNaMao;
 
-        if (martelo && Tirando(raio, peito, personagem)) return;
+        if (martelo && Tirando(raio, peito, personagem, segurando)) return;
         if (!martelo && _modo == Modo.Tirar) Apagar();
-        if (Usando(raio, peito, personagem)) return;
+        if (Usando(raio, peito, personagem, segurando)) return;
 
-        if (martelo && TulmarManualNaMao.Plano == TulmarPlano.Mesa) Montando(raio, peito, cam, personagem);
-        else if (_modo != Modo.Nada || _f.Travada) Apagar();
+        if (martelo && TulmarManualNaMao.Plano == TulmarPlano.Mesa && !TulmarBandeira.Usando) Montando(raio, peito, cam, personagem, segurando);
+        else if (_modo != Modo.Nada || Travada) Apagar();
     }
 
     static bool PodeAgir(out KitCharacter personagem, out Camera cam)
@@ -107,24 +86,25 @@ public sealed partial class TulmarMesa : Component
         personagem = KitCharacter.Local!;
         cam = Camera.Main!;
         return personagem.Exists() && TulmarCombateSync.Local is { ComTora: false } && cam.Exists() && !TulmarCarro.Dirigindo.Exists()
-            && !TulmarManualNaMao.Aberto && !TulmarLivroDaBancadaUso.Aberto && !TulmarCarregarTora.Carregando && !TulmarRodaDaCasa.Aberta;
+            && !TulmarManualNaMao.Aberto && !TulmarLivroDaBancadaUso.Aberto && !TulmarCarregarTora.Carregando && !TulmarRodaDaCasa.Aberta
+            && !TulmarBauNaMao.Segurando && !TulmarFornalha.Segurando && !TulmarReservaNaTela.Aberto && !TulmarTecladoDeSenha.Aberto;
     }
 
-    bool Tirando(Ray raio, Vector3 peito, KitCharacter personagem)
+    bool Tirando(Ray raio, Vector3 peito, KitCharacter personagem, bool segurando)
     {
-        if (_f.Travada && _modo == Modo.Tirar)
+        var perto = TulmarMesasDesenho.Tem(_id, out var alvo) && Horizontal(personagem.Position, alvo.Go.Position) <= TirarAte * TirarAte;
+        if (_modo == Modo.Tirar && Continuar(perto, TulmarMesaRegra.SegundosTirar, () => TulmarCombateSync.Local!.TerminarTirarMesa(_id)))
         {
-            var perto = TulmarMesasDesenho.Tem(_id, out var alvo) && Horizontal(personagem.Position, alvo.Go.Position) <= TirarAte * TirarAte;
-            var fim = _f.Continuar(perto, TulmarMesaRegra.SegundosTirar);
-            if (fim == SeguraF.Fim.Pronto) TulmarCombateSync.Local!.TerminarTirarMesa(_id);
-            if (fim != SeguraF.Fim.Largou)
-            {
-                Painel();
-                return true;
-            }
+            if (perto) TulmarRealce.Mostrar(alvo.Go, TulmarRealce.Laranja);
+            Painel();
+            return true;
         }
 
-        if (!Agachado(personagem)) return false;
+        if (!personagem.Motion.IsCrouched)
+        {
+            if (_modo == Modo.Tirar) Apagar();
+            return false;
+        }
 
         var id = TulmarMesasDesenho.NaMira(raio, peito, TulmarMesaRegra.AlcanceUsar);
         if (id < 0)
@@ -137,19 +117,18 @@ public sealed partial class TulmarMesa : Component
         EsconderFantasma();
         _valida = TulmarMesasDesenho.Minha(id);
         _motivo = _valida ? "" : T("Só a equipe da base desmonta a mesa", "Only the base team can take the bench apart");
-        if (_f.Comecar(_valida, _motivo, false, arrancando: true)) TulmarCombateSync.Local!.ComecarTirarMesa(id);
-
+        Comecar(algoNaMira: false, 0, () => TulmarCombateSync.Local!.ComecarTirarMesa(id), arrancando: true);
+        if (TulmarMesasDesenho.Tem(id, out var mesa)) TulmarRealce.Mostrar(mesa.Go, TulmarRealce.Laranja);
         Painel();
         return true;
     }
 
-    bool Usando(Ray raio, Vector3 peito, KitCharacter personagem)
+    bool Usando(Ray raio, Vector3 peito, KitCharacter personagem, bool segurando)
     {
-        if (_f.Travada) return false;
+        if (Travada) return false;
 
-        var id = TulmarCombateSync.Local!.TabuasNoOmbro == 0 ? TulmarMesasDesenho.NaMira(raio, peito, TulmarMesaRegra.AlcanceUsar) : -1;
-        var realcado = personagem.Interactor.Highlighted.Exists();
-        if (id < 0 || realcado)
+        var id = TulmarCombateSync.Local!.TabuasNoOmbro == 0 && !TulmarBandeira.Usando ? TulmarMesasDesenho.NaMira(raio, peito, TulmarMesaRegra.AlcanceUsar) : -1;
+        if (id < 0 || personagem.Interactor.Highlighted.Exists())
         {
             if (_modo == Modo.Usar) Apagar();
             return false;
@@ -157,7 +136,7 @@ public sealed partial class TulmarMesa : Component
 
         (_modo, _id, _motivo, _valida) = (Modo.Usar, id, "", true);
         EsconderFantasma();
-        if (_f.Comecar(true, "", false))
+        if (segurando && !_f.EsperaSoltar)
         {
             _f.Parar();
             Apagar();
@@ -171,18 +150,13 @@ public sealed partial class TulmarMesa : Component
         return true;
     }
 
-    void Montando(Ray raio, Vector3 peito, Camera cam, KitCharacter personagem)
+    void Montando(Ray raio, Vector3 peito, Camera cam, KitCharacter personagem, bool segurando)
     {
-        if (_f.Travada && _modo == Modo.Por)
+        if (_modo == Modo.Por && Continuar(Horizontal(_ponto, peito) <= SeguraAte * SeguraAte, TulmarMesaRegra.SegundosPor, () => TulmarCombateSync.Local!.TerminarPorMesa(_ponto, _yawTravado)))
         {
-            var fim = _f.Continuar(Horizontal(_ponto, peito) <= SeguraAte * SeguraAte, TulmarMesaRegra.SegundosPor);
-            if (fim == SeguraF.Fim.Pronto) TulmarCombateSync.Local!.TerminarPorMesa(_ponto, _yawTravado);
-            if (fim != SeguraF.Fim.Largou)
-            {
-                MostrarFantasma(_ponto, _yawTravado, Verde);
-                Painel();
-                return;
-            }
+            if (Travada) MostrarFantasma(_ponto, _yawTravado, Verde, TulmarMesaRegra.Escala);
+            Painel();
+            return;
         }
 
         if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GirarTabua)) Girar(+1);
@@ -200,13 +174,8 @@ public sealed partial class TulmarMesa : Component
         var yaw = _graus + cam.Object.Angles.Y + 180;
         _valida = Verificar(hit, peito, yaw, personagem, out _motivo);
         if (TulmarPisoLivre.Chao(_ponto, out var chao, out _)) _ponto.Y = chao;
-        MostrarFantasma(_ponto, yaw, _valida ? Verde : Vermelho);
-        if (_f.Comecar(_valida, _motivo, personagem.Interactor.Highlighted.Exists()))
-        {
-            _yawTravado = yaw;
-            TulmarCombateSync.Local!.ComecarPorMesa();
-        }
-
+        MostrarFantasma(_ponto, yaw, _valida ? Verde : Vermelho, TulmarMesaRegra.Escala);
+        Comecar(personagem.Interactor.Highlighted.Exists(), yaw, () => TulmarCombateSync.Local!.ComecarPorMesa());
         Painel();
     }
 
@@ -237,44 +206,29 @@ public sealed partial class TulmarMesa : Component
         return true;
     }
 
-    static bool Nao(string texto, out string motivo)
+    protected override void MontarFantasma(SceneObject raiz, Material material) =>
+        raiz.Add(new MeshRenderer { Mesh = TulmarBarricadasConfig.Carregar()?.Mesa ?? Primitives.Cube, Material = material });
+
+    protected override EstadoDaObra Estado()
     {
-        motivo = texto;
-        return false;
-    }
-
-    static float Horizontal(Vector3 a, Vector3 b) => (a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z);
-
-    static bool Agachado(KitCharacter personagem) => personagem.Motion.IsCrouched;
-
-    void Apagar()
-    {
-        _f.Soltar();
-        _f.Botao = false;
-        (_modo, _id, _motivo) = (Modo.Nada, -1, "");
-        EsconderFantasma();
-        _tela.OrNull()?.Object.SetActive(false);
-    }
-
-    void MostrarFantasma(Vector3 p, float yaw, Color cor)
-    {
-        if (!_fantasma.Exists())
+        if (_modo != Modo.Usar)
         {
-            _fantasma = new SceneObject("[MesaFantasma]", Object) { Layer = Layers.IgnoredByRays };
-            var material = Assets.Load<Material>(MaterialDoFantasma) is { } m ? new Material(m) : new Material(Shader.Lit) { Blend = BlendMode.Alpha };
-            _rf = _fantasma.Add(new MeshRenderer
-            {
-                Mesh = TulmarBarricadasConfig.Carregar()?.Mesa ?? Primitives.Cube,
-                Material = material,
-                Shadows = ShadowCasting.Off,
-                ReceivesShadows = false,
-            });
+            return EstadoComum(_modo == Modo.Tirar ? TulmarMesaRegra.SegundosTirar : TulmarMesaRegra.SegundosPor,
+                T("Montando a mesa", "Building the bench"), T("Desmontando a mesa", "Taking the bench apart"),
+                string.Format(T("Segure para desmontar a mesa (volta {0} tábuas)", "Hold to take the bench apart ({0} planks back)"), TulmarMesaRegra.TabuasDeVolta),
+                T("Pode montar a mesa de trabalho aqui", "You can build the workbench here"));
         }
 
-        _fantasma.SetActive(true);
-        (_fantasma.Position, _fantasma.Rotation, _fantasma.LocalScale) = (p, Quaternion.FromYaw(yaw), TulmarMesaRegra.Escala);
-        _rf!.Material!.Color = cor;
+        return new EstadoDaObra
+        {
+            Status = T("Mesa de trabalho", "Workbench") + NaGaveta(_id)
+                + (TulmarTeclas.MaoNaTela ? "    ·    " + TulmarTeclas.ComUsar(T("{F} abrir o livro", "{F} open the book")) : ""),
+            Cor = "#FFA25A",
+            Rotulo = T("ABRIR O LIVRO", "OPEN THE BOOK"),
+            Tecla = TulmarLegendaDeTeclas.Pode,
+            CorDoBotao = Color.Clear,
+            Segundos = 0,
+            SoAperta = true,
+        };
     }
-
-    void EsconderFantasma() => _fantasma.OrNull()?.SetActive(false);
 }

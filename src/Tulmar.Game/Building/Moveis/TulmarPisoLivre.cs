@@ -6,6 +6,9 @@ namespace Tulmar.Game;
 /// </summary>
 public static class TulmarPisoLivre
 {
+    /// <summary>Placements of stand-alone pieces accepted on a floor.</summary>
+    public static int AceitasNoPiso;
+
     /// <summary>Only the inner half of a piece's box is tested against map walls.</summary>
     public const float Miolo = 0.5f;
 

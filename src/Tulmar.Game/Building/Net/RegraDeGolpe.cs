@@ -8,6 +8,9 @@ public enum FormaDoAlcance : byte
 
     /// <summary>Horizontally, with a height limit of the larger of 2.5 m and half the reach.</summary>
     NoChao,
+
+    /// <summary>A blow horizontally only, whatever the height; a shot in a straight line.</summary>
+    Horizontal,
 }
 
 /// <summary>
@@ -55,7 +58,8 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
 
     public static readonly RegraDeGolpe Tabua = new("tabua livre: golpe: ", "tabua livre: tiro: ", 4.2f, AlcanceDoTiroNaBase);
 
-    public static readonly RegraDeGolpe Torre = new("torre golpe: ", "torre tiro: ", 5.7f, AlcanceDoTiroNaBase);
+    /// <summary>A watch tower: a blow within 6.2 m of its foot on the ground plane, from the platform too.</summary>
+    public static readonly RegraDeGolpe Torre = new("torre golpe: ", "torre tiro: ", 6.2f, AlcanceDoTiroNaBase) { Forma = FormaDoAlcance.Horizontal };
 
     public float Alcance(bool tiro) => tiro ? AlcanceDoTiro : AlcanceDoGolpe;
 
@@ -66,8 +70,11 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
     {
         var alcance = Alcance(tiro);
         var d = alvo - pe - (tiro ? Vector3.Zero : new Vector3(0, AlturaDoJogador, 0));
-        return Forma == FormaDoAlcance.Reta
-            ? d.LengthSquared() <= alcance * alcance
-            : d.X * d.X + d.Z * d.Z <= alcance * alcance && MathF.Abs(d.Y) <= MathF.Max(2.5f, alcance / 2);
+        return Forma switch
+        {
+            FormaDoAlcance.NoChao => d.X * d.X + d.Z * d.Z <= alcance * alcance && MathF.Abs(d.Y) <= MathF.Max(2.5f, alcance / 2),
+            FormaDoAlcance.Horizontal when !tiro => d.X * d.X + d.Z * d.Z <= alcance * alcance,
+            _ => d.LengthSquared() <= alcance * alcance,
+        };
     }
 }

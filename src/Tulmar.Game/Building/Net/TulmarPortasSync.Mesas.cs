@@ -12,29 +12,8 @@ public sealed partial class TulmarPortasSync
     public bool MesaEm(int id, out MesaRede mesa) => Mesas.Ler(id, out mesa);
 
     /// <summary>Whether this player may place a bench at the point, and the id of the lowest free slot of his base.</summary>
-    public bool CabeMesa(string quem, Vector3 p, out int id, out string texto)
-    {
-        id = -1;
-        var bandeira = BandeiraDaEquipeEm(p, quem);
-        if (bandeira < 0)
-        {
-            texto = "Só na área do seu armário";
-            return false;
-        }
-
-        for (var vaga = 0; vaga < TulmarMesaRegra.PorBandeira && id < 0; vaga++)
-        {
-            if (!Mesas.Tem(TulmarMesaRegra.Chave(bandeira, vaga))) id = TulmarMesaRegra.Chave(bandeira, vaga);
-        }
-
-        if (id < 0)
-        {
-            texto = "Esta base já tem " + TulmarMesaRegra.PorBandeira + " mesas de trabalho";
-            return false;
-        }
-
-        return PodeConstruirAqui(quem, p, out texto);
-    }
+    public bool CabeMesa(string quem, Vector3 p, out int id, out string texto) =>
+        CabeNaBase(quem, p, Mesas.Tem, TulmarMesaRegra.PorBandeira, "mesas de trabalho", out id, out texto);
 
     /// <summary>Creates a bench while its cupboard stands; health is kept between 1 and full.</summary>
     public void NovaMesa(int id, Vector3 p, float yaw, float vida, long desde)

@@ -148,6 +148,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         if (Instancia == this) Instancia = null;
         TulmarBarricadas.Zerar();
         IRegistroNoCliente.ZerarTodos();
+        TulmarTrenosDesenho.Zerar();
     }
 
     protected override void OnStopServer()
@@ -164,6 +165,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         PararPortasNoServidor();
         _pronto = false;
         if (!IsClient) IRegistroNoCliente.ZerarTodos();
+        if (!IsClient) TulmarTrenosDesenho.Zerar();
         EsquecerLivrosNoServidor();
     }
 

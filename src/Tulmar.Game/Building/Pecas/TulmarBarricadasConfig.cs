@@ -19,6 +19,9 @@ public sealed partial class TulmarBarricadasConfig : Asset
     public Material? MesaMaterial;
     public Template? MesaPrefab;
 
+    /// <summary>The watch tower: meshes with their far levels, colliders and a ladder up to the platform.</summary>
+    public Template? Torre;
+
     /// <summary>Hammer strikes on a nail, a knock of wood on wood, the last nail of a piece, a piece that breaks.</summary>
     public AudioClip[] Marteladas { get; init; } = [];
 

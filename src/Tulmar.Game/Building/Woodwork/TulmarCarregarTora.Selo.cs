@@ -15,6 +15,7 @@ public sealed partial class TulmarCarregarTora
     static readonly Color RegraApagada = new(0.92f, 0.906f, 0.878f, 0.08f);
     static readonly Color RegraAcesa = new(0.859f, 0.298f, 0.031f, 0.38f);
     static readonly Color AroDaTecla = new(0.92f, 0.906f, 0.878f, 0.75f);
+    static readonly Color AroSolto = new(0.92f, 0.906f, 0.878f, 0.6f);
     static readonly Color FundoDoCartao = new(0.043f, 0.047f, 0.051f, 0.72f);
     static readonly Color Contorno = new(0.92f, 0.906f, 0.878f, 0.14f);
     static readonly Color FundoDoNome = new(0.043f, 0.047f, 0.051f, 0.62f);
@@ -22,8 +23,11 @@ public sealed partial class TulmarCarregarTora
     static Sprite? _anelGrosso;
 
     SceneObject? _selo, _anelDeForca;
-    Image? _anel, _regraSegure, _tecla;
+    Image? _anel, _regraSegure, _tecla, _aro, _forcaNoBotao;
     Label? _textoDoAnel, _subDoAnel, _conta, _titulo, _textoDoBotao, _teclao, _teclaToque, _teclaSegure;
+
+    /// <summary>The panel's layout, fixed when it is built: key caps on a keyboard, a button to hold on a touch screen.</summary>
+    bool _pc = true;
     readonly Image[] _vagas = new Image[TulmarSerrar.MaxTabuasNoOmbro];
 
     static Sprite AnelGrosso => _anelGrosso.Exists() ? _anelGrosso
@@ -34,7 +38,8 @@ public sealed partial class TulmarCarregarTora
     {
         if (_selo.Exists()) return;
 
-        var tela = Canvas.Overlay(Object.AddChild("TulmarToraNaTela"), OrdemDaTela, match: 1, takesPointer: false);
+        _pc = TouchControlsVisibility.SemToque;
+        var tela = Canvas.Overlay(Object.AddChild("TulmarToraNaTela"), OrdemDaTela, match: 1, takesPointer: !_pc);
         _selo = tela.Object.AddChild("Carga");
         var raiz = _selo.Rect.Place(Anchor.Bottom, new Vector2(0, 180 + AlturaDoCartao / 2), new Vector2(LarguraDoCartao + 168, 182));
 
@@ -51,18 +56,15 @@ public sealed partial class TulmarCarregarTora
         }
 
         _conta = Texto(cartao.Object, "0/3", 30, TulmarUI.LaranjaClaro, new Vector2(LarguraDoCartao - 68, 26), 60);
-        (_teclaToque, _) = Regra(cartao.Object, "Regra_Toque", new Vector2(22, -70),
+        (_teclaToque, _) = Regra(cartao.Object, "Regra_Toque", "toque", new Vector2(22, -70),
             T("TOQUE <color=#9D9A93>›</color> <color=#F2732F>SOLTA TODAS</color>", "TAP <color=#9D9A93>›</color> <color=#F2732F>DROPS ALL</color>"));
-        (_teclaSegure, _regraSegure) = Regra(cartao.Object, "Regra_Segure", new Vector2(280, -70),
+        (_teclaSegure, _regraSegure) = Regra(cartao.Object, "Regra_Segure", "segurar", new Vector2(280, -70),
             T("SEGURE <color=#9D9A93>›</color> <color=#F2732F>JOGA 1 LONGE</color>",
                 "HOLD <color=#9D9A93>›</color> <color=#F2732F>THROWS 1 FAR</color>"));
 
         var botao = raiz.Object.AddRect("Botao_Soltar").Place(Anchor.Right, new Vector2(-75, 0), new Vector2(150, 182));
-        _tecla = botao.Object.AddImage("Tecla", DiscoSolto);
-        _tecla.Rect.Place(Anchor.Top, new Vector2(0, -75), new Vector2(120));
-        TulmarUI.Contorno(_tecla.Rect, AroDaTecla, 3);
-        _teclao = _tecla.Object.AddLabel("Nome", "G", 64, Color.White, font: TulmarUI.Anton);
-        _teclao.Rect.Stretch();
+        if (_pc) BotaoDeTecla(botao.Object);
+        else BotaoDeToque(botao.Object);
         var nome = botao.Object.AddImage("Nome", FundoDoNome);
         nome.Rect.Place(Anchor.Bottom, new Vector2(0, 12), new Vector2(150, 24));
         _textoDoBotao = nome.Object.AddLabel("Texto", T("SOLTAR / JOGAR", "DROP / THROW"), 17, TulmarUI.Texto);
@@ -85,6 +87,30 @@ public sealed partial class TulmarCarregarTora
         TulmarPecaSoltaDoHud.Ligar(raiz, "LogDrop");
     }
 
+    void BotaoDeTecla(SceneObject botao)
+    {
+        _tecla = botao.AddImage("Tecla", DiscoSolto);
+        _tecla.Rect.Place(Anchor.Top, new Vector2(0, -75), new Vector2(120));
+        TulmarUI.Contorno(_tecla.Rect, AroDaTecla, 3);
+        _teclao = _tecla.Object.AddLabel("Nome", "G", 64, Color.White, font: TulmarUI.Anton);
+        _teclao.Rect.Stretch();
+    }
+
+    /// <summary>On a touch screen the button is held like the key: a press starts, a release drops all or throws one.</summary>
+    void BotaoDeToque(SceneObject botao)
+    {
+        _tecla = botao.AddImage("Disco", DiscoSolto, TulmarUI.Disco, catchesPointer: true);
+        _tecla.Rect.Place(Anchor.Top, new Vector2(0, -75), new Vector2(150));
+        _tecla.Object.Add(new TulmarBotaoDeSegurar { AoApertar = ComecarSegurar, AoLargar = LargarSegurar });
+        _aro = botao.AddImage("Aro", AroSolto, TulmarUI.Anel);
+        _aro.Rect.Place(Anchor.Top, new Vector2(0, -75), new Vector2(150));
+        botao.AddImage("soltar_jogar", Color.White, TulmarHudNovo.Icone("soltar_jogar")).Rect.Place(Anchor.Top, new Vector2(0, -75), new Vector2(84));
+        _forcaNoBotao = botao.AddImage("Forca", TulmarUI.LaranjaClaro, AnelGrosso);
+        _forcaNoBotao.Rect.Place(Anchor.Top, new Vector2(0, -75), new Vector2(170));
+        (_forcaNoBotao.Fill, _forcaNoBotao.Clockwise) = (ImageFill.RadialFromTop, true);
+        _forcaNoBotao.Object.SetActive(false);
+    }
+
     static Label Texto(SceneObject pai, string texto, float tamanho, Color cor, Vector2 esquerdaEmCima, float largura)
     {
         var rotulo = pai.AddLabel("Texto", texto, tamanho, cor, font: TulmarUI.Anton);
@@ -93,15 +119,25 @@ public sealed partial class TulmarCarregarTora
         return rotulo;
     }
 
-    (Label Tecla, Image Fundo) Regra(SceneObject pai, string nome, Vector2 onde, string texto)
+    /// <summary>A rule chip: the key cap on a keyboard, the gesture's icon on a touch screen, then the rule.</summary>
+    (Label? Tecla, Image Fundo) Regra(SceneObject pai, string nome, string icone, Vector2 onde, string texto)
     {
         var fundo = pai.AddImage(nome, RegraApagada);
         fundo.Rect.Place(Anchor.TopLeft, onde * new Vector2(1, 1) + new Vector2(125, 0), new Vector2(250, 42));
         TulmarUI.Contorno(fundo.Rect, Contorno);
-        var tampa = fundo.Object.AddImage("Tecla", new Color(0, 0, 0, 0.35f));
-        tampa.Rect.Place(Anchor.Left, new Vector2(10 + 17, 0), new Vector2(34, 32));
-        var tecla = tampa.Object.AddLabel("Nome", "G", 18, Color.White);
-        tecla.Rect.Stretch();
+        Label? tecla = null;
+        if (_pc)
+        {
+            var tampa = fundo.Object.AddImage("Tecla", new Color(0, 0, 0, 0.35f));
+            tampa.Rect.Place(Anchor.Left, new Vector2(10 + 17, 0), new Vector2(34, 32));
+            tecla = tampa.Object.AddLabel("Nome", "G", 18, Color.White);
+            tecla.Rect.Stretch();
+        }
+        else
+        {
+            fundo.Object.AddImage(icone, TulmarUI.Texto, TulmarHudNovo.Icone(icone)).Rect.Place(Anchor.Left, new Vector2(10 + 17, 0), new Vector2(34));
+        }
+
         var regra = fundo.Object.AddLabel("Texto", texto, 21, TulmarUI.Texto);
         regra.Rect.Place(Anchor.Left, new Vector2(54 + 95, 0), new Vector2(190, 30));
         (regra.Wraps, regra.Alignment) = (false, Alignment.Left);
@@ -113,8 +149,12 @@ public sealed partial class TulmarCarregarTora
         if (!_selo.Exists()) return;
 
         var nome = NomeDaTecla;
-        _teclao!.Text = _teclaToque!.Text = _teclaSegure!.Text = nome;
-        _teclao.FontSize = nome.Length < 3 ? 64 : 34;
+        foreach (var tecla in new[] { _teclao, _teclaToque, _teclaSegure })
+        {
+            if (tecla is not null) tecla.Text = nome;
+        }
+
+        if (_teclao.Exists()) _teclao.FontSize = nome.Length < 3 ? 64 : 34;
         _textoDoBotao!.Text = T("SOLTAR / JOGAR", "DROP / THROW");
         _subDoAnel!.Text = TouchControlsVisibility.SemToque
             ? T("SOLTE A TECLA PARA JOGAR", "RELEASE THE KEY TO THROW")
@@ -145,6 +185,13 @@ public sealed partial class TulmarCarregarTora
         _anel!.FillAmount = MathF.Max(forca, 0.04f);
         _tecla!.Color = sim ? DiscoLigado : DiscoSolto;
         _regraSegure!.Color = sim ? RegraAcesa : RegraApagada;
+        if (_aro.Exists()) _aro.Color = sim ? TulmarUI.LaranjaClaro : AroSolto;
+        if (_forcaNoBotao.Exists())
+        {
+            _forcaNoBotao.Object.SetActive(sim);
+            _forcaNoBotao.FillAmount = MathF.Max(forca, 0.04f);
+        }
+
         if (sim) _textoDoAnel!.Text = $"{T("FORÇA", "POWER")} <color=#F2732F>{MathF.Round(forca * 100, MidpointRounding.ToEven):0}%</color>";
     }
 }

@@ -146,7 +146,7 @@ public sealed partial class TulmarCarregarTora : Component
         else Jogar(forca);
     }
 
-    static bool OutraTelaAberta() => TelaDoInventario.Aberta || TulmarMesa.NaTela;
+    static bool OutraTelaAberta() => TelaDoInventario.Aberta || TulmarMesa.NaTela || TulmarTreno.NaTela;
 
     void Ligar(TulmarCombateSync hub)
     {

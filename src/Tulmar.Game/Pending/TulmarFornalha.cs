@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarFornalha
+{
+    public static bool Segurando => false;
+}
