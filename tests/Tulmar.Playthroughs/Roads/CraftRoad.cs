@@ -8,7 +8,8 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// Ana hammers a workbench together from six loose planks and twelve nails inside her base while Bia watches, opens its book
-/// (Bia sees it open), and takes the bench apart again crouched with the hammer. Near the safe zone the bench tool says no.
+/// (Bia sees it open) and takes the bench apart again crouched with the hammer; raises a watch tower, climbs it and takes it
+/// down; builds a log sled, loads two logs and pulls it while Bia sees it follow. Near the refuge the sled tool says no.
 /// </summary>
 sealed class CraftRoad : Road
 {
@@ -232,7 +233,7 @@ sealed class CraftRoad : Road
             var log = await Find(() => LooseLogs().FirstOrDefault());
             await WalkTo(log.Position, within: 1.5f);
             var before = TulmarCombateSync.Local.Toras;
-            await Eye(() => log.Position, log);
+            await LookAt(log.Position);
             await Hold(Key.F, until: Until(() => TulmarCombateSync.Local.Toras > before));
         }
 
@@ -288,10 +289,10 @@ sealed class CraftRoad : Road
     static async Task RefusedNearTheRefuge()
     {
         await WoodRoad.Arrive(NearTheRefuge + new Vector3(0, 0, 5));
-        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Mesa);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Treno);
         await WoodRoad.Draw(Hammer);
         await LookAt(NearTheRefuge + new Vector3(0, 0, 3));
-        await Until(() => TulmarMesa.Motivo.Contains("No building here (safe zone)", StringComparison.Ordinal));
+        await Until(() => TulmarTreno.Motivo.Contains("No building here (safe zone)", StringComparison.Ordinal));
         await Actor.Picture("no building near the refuge");
     }
 }
