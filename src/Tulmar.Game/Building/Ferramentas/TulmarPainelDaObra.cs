@@ -121,7 +121,7 @@ public sealed class TulmarPainelDaObra
         if (!_legenda.Escolher(_dicaGo))
         {
             _dica.Text = e.Dica is { } dica ? TulmarTeclas.ComUsar(dica)
-                : e.SoAperta ? "" : TulmarTeclas.ComUsar(T("segure {F} por ", "hold {F} for ") + (int)e.Segundos + " s");
+                : e.SoAperta ? "" : TulmarTeclas.ComUsar(T("segure {F} por " + (int)e.Segundos + " s", "hold {F} for " + (int)e.Segundos + " s"));
             return;
         }
 
