@@ -234,8 +234,13 @@ public sealed class TulmarTreno : TulmarObraNaMao
         {
             return new EstadoDaObra
             {
-                Status = _motivo, Cor = "#7CFF8A", Rotulo = T("SOLTAR", "LET GO"), Tecla = TulmarLegendaDeTeclas.Normal,
-                CorDoBotao = TulmarTabuaLivre.BotaoVerde, Segundos = 0, SoAperta = true,
+                Status = _motivo,
+                Cor = "#7CFF8A",
+                Rotulo = T("SOLTAR", "LET GO"),
+                Tecla = TulmarLegendaDeTeclas.Normal,
+                CorDoBotao = TulmarTabuaLivre.BotaoVerde,
+                Segundos = 0,
+                SoAperta = true,
                 Dica = T("toque em SOLTAR para largar a lança", "tap LET GO to drop the pole"),
             };
         }
@@ -244,8 +249,13 @@ public sealed class TulmarTreno : TulmarObraNaMao
         {
             return new EstadoDaObra
             {
-                Status = _motivo, Cor = "#7CFF8A", Rotulo = _rotuloDeUso, Tecla = _podeUsar ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa,
-                CorDoBotao = _podeUsar ? TulmarTabuaLivre.BotaoVerde : TulmarTabuaLivre.BotaoApagado, Segundos = 0, SoAperta = true,
+                Status = _motivo,
+                Cor = "#7CFF8A",
+                Rotulo = _rotuloDeUso,
+                Tecla = _podeUsar ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa,
+                CorDoBotao = _podeUsar ? TulmarTabuaLivre.BotaoVerde : TulmarTabuaLivre.BotaoApagado,
+                Segundos = 0,
+                SoAperta = true,
                 Dica = T("toque {F} ou o botão", "tap {F} or the button"),
             };
         }
