@@ -151,6 +151,20 @@ public sealed class BandeirasTests : IDisposable
     }
 
     [Fact]
+    public void TheUpkeepPassHealsAHurtChestOfAPaidBaseAndLeavesAnUntouchedOneAlone()
+    {
+        var bandeira = Nova(Vector3.Zero, Ana);
+        var (ferido, inteiro) = (TulmarBauRegra.Chave(bandeira, 0), TulmarBauRegra.Chave(bandeira, 1));
+        _loja.NovoBau(ferido, 0, new Vector3(2, 0, 2), 0, null, 100, 0, null);
+        _loja.NovoBau(inteiro, 0, new Vector3(-2, 0, 2), 0, null, -1, 0, null);
+
+        _loja.PassarManutencao(TulmarPortasSync.Agora, TulmarManutencao.IntervaloDeCobranca);
+
+        Assert.True(_loja.Baus.DoServidor(ferido, out var bau) && bau.Vida > 100, $"{bau?.Vida}");
+        Assert.True(_loja.Baus.DoServidor(inteiro, out bau) && bau.Vida == -1, $"{bau?.Vida}");
+    }
+
+    [Fact]
     public void TheLockTakesAHitFirstAndDecayPassesIt()
     {
         var cadeado = new TulmarPortasSync.CadeadoServidor { Vida = 1000 };

@@ -122,6 +122,11 @@ public sealed partial class TulmarPortasSync
         try
         {
             foreach (var tipo in _manutencoes) PassarTipo(tipo, agora, parte, ref perdendo, ref curando);
+
+            // The chests keep their own step, which counts what rots straight into the pass's total.
+            PecasPerdendoVida = perdendo;
+            ManutencaoDosBaus(agora, parte, ref curando);
+            perdendo = PecasPerdendoVida;
             foreach (var id in _idsBandeiras)
             {
                 if (!Bandeiras.DoServidor(id, out var b)) continue;
