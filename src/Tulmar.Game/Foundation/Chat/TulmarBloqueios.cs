@@ -16,9 +16,16 @@ public static class TulmarBloqueios
 
     public static bool Tem(string? nome) => Nomes.Contains(Normal(nome));
 
-    public static void Bloquear(string? nome)
+    /// <summary>False when the name is empty or the list is full; a name already blocked stays so.</summary>
+    public static bool Bloquear(string? nome)
     {
-        if (Normal(nome) is { Length: > 0 } normal && Quantos < Max && Nomes.Add(normal)) Gravar();
+        if (Normal(nome) is not { Length: > 0 } normal) return false;
+        if (Nomes.Contains(normal)) return true;
+        if (Quantos >= Max) return false;
+
+        Nomes.Add(normal);
+        Gravar();
+        return true;
     }
 
     public static void Desbloquear(string? nome)

@@ -65,9 +65,19 @@ public sealed partial class TulmarMenuDePausaNovo
             new("Suicidio", T("SUICÍDIO", "SUICIDE"), T("10 s · o corpo fica com os itens", "10 s · your body keeps the items"),
                 IconesDosMenus.Caveira, TulmarSuicidio.Iniciar, Estilo.Perigo));
 
-        Grupo(T("ACHOU UM BUG?", "FOUND A BUG?"));
-        Linha(new Item("ReportarBug", T("REPORTAR BUG", "REPORT A BUG"), T("com foto da tela", "with a screenshot"),
-            IconesDosMenus.Exclamacao, TulmarReportarBug.Abrir));
+        var bug = new Item("ReportarBug", T("REPORTAR BUG", "REPORT A BUG"), T("com foto da tela", "with a screenshot"),
+            IconesDosMenus.Exclamacao, TulmarReportarBug.Abrir);
+        if (TulmarTelaDeDenuncia.Disponivel)
+        {
+            Grupo(T("BUG, TRAPAÇA OU OFENSA?", "BUG, CHEATING OR ABUSE?"));
+            Linha(bug, new Item("Denunciar", T("DENUNCIAR", "REPORT"), T("ou bloquear jogador", "or block a player"),
+                IconesDosMenus.Exclamacao, () => TulmarTelaDeDenuncia.Abrir(-1, null), Estilo.Perigo));
+        }
+        else
+        {
+            Grupo(T("ACHOU UM BUG?", "FOUND A BUG?"));
+            Linha(bug);
+        }
 
         var (aoLobby, aoFechar) = TulmarModo.Detonacao
             ? (T("volta ao lobby", "back to the lobby"), T("fecha o jogo", "closes the game"))
