@@ -10,6 +10,8 @@ public sealed class CasaDeTorasTests : IDisposable
 
     public CasaDeTorasTests()
     {
+        // The refusals are read in the server's language, whatever language a test before this one left.
+        TulmarLocale.Atual = Idioma.PtBr;
         TulmarBaseDesenho.Zerar();
         _rede = new TestNetwork(_host);
         _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
