@@ -40,6 +40,9 @@ sealed class BasesBenchmark : Benchmark
         var trees = WoodPosts.Trees(count);
         for (var i = 0; i < trees.Count; i++) _cutters.Add(new WoodBot(i + 1, trees[i]));
         _forger = new ForgerBot(trees);
+
+        // A client that finds no server there gives up at once: the server answers its first question once it is up.
+        Ask(ServerProbe.Census);
         foreach (var bot in _cutters.Cast<Bot>().Append(_forger)) bot.Client.Start("127.0.0.1", _server.Port);
         PlayUntil(() => _cutters.TrueForAll(bot => bot.Body is not null) && _forger.Body is not null);
 
