@@ -107,6 +107,27 @@ public sealed class HubDeObrasTests : IDisposable
         _arena.AssertLogged("bau tiro: 'Machado' nao e arma de fogo");
     }
 
+    [Theory]
+    [InlineData(false, 8f, false)]
+    [InlineData(true, 8f, false)]
+    [InlineData(true, 2.6f, true)]
+    public void AShotOrABlowAtAChestOrATowerHiddenByAHouseWallIsRefused(bool torre, float alturaDoMuro, bool aceito)
+    {
+        var ana = _arena.Join(Vector3.Zero, weapon: "AK74");
+        var regra = torre ? RegraDeGolpe.Torre : RegraDeGolpe.Bau;
+        var alvo = new Vector3(0, torre ? 1 : 0.4f, 12);
+        Assert.True(ana.Hub.GolpeAceito(regra, tiro: true, () => alvo, out _, out _));
+
+        // A built house wall between them: a low one leaves a tower's parapet in sight, never a chest.
+        var muro = new SceneObject("Muro") { Position = new Vector3(0, alturaDoMuro / 2, 6) };
+        muro.Add(new BoxCollider { Size = new Vector3(8, alturaDoMuro, 0.2f) });
+        muro.Add<TulmarGolpeNaBase>();
+        _arena.Host.Run(0.7);
+
+        Assert.Equal(aceito, ana.Hub.GolpeAceito(regra, tiro: true, () => alvo, out _, out _));
+        if (!aceito) _arena.AssertLogged(regra.Tiro + "parede no caminho");
+    }
+
     [Fact]
     public void AKnockedDownPlayerIsNeverPushing()
     {

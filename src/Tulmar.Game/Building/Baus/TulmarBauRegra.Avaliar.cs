@@ -79,6 +79,15 @@ public static partial class TulmarBauRegra
         return Tapado(olho, bau + Vector3.UnitY * ProvaBaixa) && Tapado(olho, bau + Vector3.UnitY * ProvaAlta);
     }
 
+    /// <summary>Whether walls hide every probe, each so high above the point, from a player standing at a point.</summary>
+    public static bool AtrasDaParede(Vector3 pe, Vector3 ponto, ReadOnlySpan<float> alturas)
+    {
+        var olho = pe + Vector3.UnitY * OlhoAcima;
+        foreach (var altura in alturas)
+            if (!Tapado(olho, ponto + Vector3.UnitY * altura)) return false;
+        return alturas.Length > 0;
+    }
+
     static bool Tapado(Vector3 olho, Vector3 ponto)
     {
         var d = ponto - olho;

@@ -31,8 +31,14 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
     /// <summary>How far above his feet the player's end of the reach is measured.</summary>
     public float AlturaDoJogador { get; init; }
 
+    /// <summary>
+    /// Heights above the aim point that the player's eyes must see at least one of, for a shot and a blow alike: when a wall
+    /// of the map or a built house piece, house door or stake hides them all, the hit is refused.
+    /// </summary>
+    public float[]? Provas { get; init; }
+
     /// <summary>Chests, racks and lanterns: aim point 0.4 m up, 5.2 m.</summary>
-    public static readonly RegraDeGolpe Bau = new("bau golpe: ", "bau tiro: ", 5.2f, AlcanceDoTiroNaBase);
+    public static readonly RegraDeGolpe Bau = new("bau golpe: ", "bau tiro: ", 5.2f, AlcanceDoTiroNaBase) { Provas = [0, 0.35f] };
 
     /// <summary>The cupboard: 4.7 m, never through a wall; shots do nothing but tell.</summary>
     public static readonly RegraDeGolpe Bandeira = new("bandeira golpe: ", "bandeira tiro: ", 4.7f, AlcanceDoTiroNaBase)
@@ -58,8 +64,12 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
 
     public static readonly RegraDeGolpe Tabua = new("tabua livre: golpe: ", "tabua livre: tiro: ", 4.2f, AlcanceDoTiroNaBase);
 
-    /// <summary>A watch tower: a blow within 6.2 m of its foot on the ground plane, from the platform too.</summary>
-    public static readonly RegraDeGolpe Torre = new("torre golpe: ", "torre tiro: ", 6.2f, AlcanceDoTiroNaBase) { Forma = FormaDoAlcance.Horizontal };
+    /// <summary>
+    /// A watch tower: a blow within 6.2 m of its foot on the ground plane, from the platform too; aimed 1 m above its foot, it
+    /// is seen by its legs, under its platform or by its parapet.
+    /// </summary>
+    public static readonly RegraDeGolpe Torre = new("torre golpe: ", "torre tiro: ", 6.2f, AlcanceDoTiroNaBase)
+    { Forma = FormaDoAlcance.Horizontal, Provas = [0, 2, 4] };
 
     public float Alcance(bool tiro) => tiro ? AlcanceDoTiro : AlcanceDoGolpe;
 

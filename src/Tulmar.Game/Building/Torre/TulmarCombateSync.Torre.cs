@@ -181,7 +181,7 @@ public sealed partial class TulmarCombateSync
     void AcertarTorre(int id, bool tiro)
     {
         var sync = TulmarPortasSync.Instancia;
-        Vector3? Alvo() => sync is not null && sync.TorreEm(id, out var torre) ? torre.Pos + (tiro ? Vector3.Zero : Vector3.UnitY) : null;
+        Vector3? Alvo() => sync is not null && sync.TorreEm(id, out var torre) ? torre.Pos + Vector3.UnitY : null;
         if (!GolpeAceito(RegraDeGolpe.Torre, tiro, Alvo, out var arma, out var ponto)) return;
 
         var dano = tiro ? DanoDoTiroNaTorre : arma.Nome == NomeDoMachado ? DanoDoMachadoNaTorre : DanoDoGolpeNaTorre;
