@@ -31,6 +31,21 @@ static class Arrival
         await Until(() => Cursor.Locked && Me.Motion.IsGrounded);
     }
 
+    /// <summary>Back to the home screen through the pause menu, with the level unloaded.</summary>
+    public static async Task Leave()
+    {
+        await Press(Key.Escape);
+        await Click("MAIN MENU");
+        await Until(() => TulmarTelaDeInicio.Instancia?.Visivel == true && !LevelManager.Instance.IsLoadingOrSaving(), 3 * Patience);
+    }
+
+    /// <summary>From the home screen into the same server again.</summary>
+    public static async Task Rejoin()
+    {
+        await OpenBrowser();
+        await Join();
+    }
+
     // The hour follows the machine's clock, and pictures of the night show little.
     static async Task OpenAtNoon()
     {

@@ -19,8 +19,8 @@ sealed class EconomyRoad : Road
         .. Arrival.Stages,
         new("the bush") { Server = () => BringTo(Bush + new Vector3(1.6f, 0, 0), Bush + new Vector3(6, 0, 3), Bush), Both = () => Arrive(Bush) },
         new("picked") { Ana = PickTheBush, Bia = () => Witness(() => TulmarAlgodaoRede.ColhidaNoCliente(BushId)) },
-        new("leave") { Bia = Leave, Server = () => Witness(() => TulmarSaudeSync.NoServidor.Count == 1) },
-        new("late") { Bia = Rejoin },
+        new("leave") { Bia = Arrival.Leave, Server = () => Witness(() => TulmarSaudeSync.NoServidor.Count == 1) },
+        new("late") { Bia = Arrival.Rejoin },
         new("still picked") { Server = () => BringTo(Bush + new Vector3(1.6f, 0, 0), Bush + new Vector3(4, 0, 2), Bush),
             Bia = async () =>
             {
@@ -99,18 +99,5 @@ sealed class EconomyRoad : Road
         await Witness(() => Me.Position.AMenosDe(12, place));
         await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte + 0.5f);
         await LookAt(place + Vector3.Up);
-    }
-
-    static async Task Leave()
-    {
-        await Press(Key.Escape);
-        await Click("MAIN MENU");
-        await Until(() => TulmarTelaDeInicio.Instancia?.Visivel == true && !LevelManager.Instance.IsLoadingOrSaving(), 3 * Patience);
-    }
-
-    static async Task Rejoin()
-    {
-        await Arrival.OpenBrowser();
-        await Arrival.Join();
     }
 }

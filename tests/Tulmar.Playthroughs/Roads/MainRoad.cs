@@ -150,8 +150,7 @@ sealed class MainRoad : Road
 
     static async Task Rejoin()
     {
-        await Arrival.OpenBrowser();
-        await Arrival.Join();
+        await Arrival.Rejoin();
         await TakeAStep();
         await Say("back");
     }

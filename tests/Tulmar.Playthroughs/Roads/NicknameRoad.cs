@@ -19,16 +19,9 @@ sealed class NicknameRoad : Road
         new("Ana leaves and comes back") { Ana = ComeBack, Bia = () => Until(() => Reads("Ana  back"), LoadingPatience) },
     ];
 
-    static async Task Leave()
-    {
-        await Press(Key.Escape);
-        await Click("MAIN MENU");
-        await Until(() => TulmarTelaDeInicio.Instancia?.Visivel == true && !LevelManager.Instance.IsLoadingOrSaving(), 3 * Patience);
-    }
-
     static async Task JoinAsAna()
     {
-        await Leave();
+        await Arrival.Leave();
         TulmarApelido.Guardar($"{Role.Ana}");
         await Arrival.OpenBrowser();
         await Click("JOIN", within: "/Servidor/");
@@ -48,9 +41,8 @@ sealed class NicknameRoad : Road
 
     static async Task ComeBack()
     {
-        await Leave();
-        await Arrival.OpenBrowser();
-        await Arrival.Join();
+        await Arrival.Leave();
+        await Arrival.Rejoin();
         await Send("back");
         await Read("Ana  back");
     }

@@ -23,7 +23,7 @@ sealed class WoodRoad : Road
         new("felled") { Ana = FellTheTree, Bia = () => Witness(() => TulmarArvoreCaindo.Quedas > 0) },
         new("fallen") { Both = () => Witness(() => LogsOfTheTree().Count() == TulmarArvoreCaindo.QuantasToras(Tree)) },
         new("in her arms") { Ana = () => TakeLogs(2), Bia = () => Witness(() => CarriedBy(Ana) == 2) },
-        new("leave") { Bia = Leave, Server = () => Witness(() => TulmarSaudeSync.NoServidor.Count == 1) },
+        new("leave") { Bia = Arrival.Leave, Server = () => Witness(() => TulmarSaudeSync.NoServidor.Count == 1) },
         new("dropped") { Ana = () => DropAll(2) },
         new("late") { Bia = Rejoin },
         new("stump") { Server = () => BringTo(Foot(Tree) + new Vector3(2, 0, -1.5f), Foot(Tree) - new Vector3(5, 0, 4), Foot(Tree)),
@@ -180,21 +180,13 @@ sealed class WoodRoad : Road
         await Until(() => TulmarCombateSync.Local!.Toras == 0 && Loose(TulmarSerrar.ToraSolta).Count() >= count);
     }
 
-    static async Task Leave()
-    {
-        await Press(Key.Escape);
-        await Click("MAIN MENU");
-        await Until(() => TulmarTelaDeInicio.Instancia?.Visivel == true && !LevelManager.Instance.IsLoadingOrSaving(), 3 * Patience);
-    }
-
     /// <summary>Falls that this process had shown before it came back.</summary>
     static int _fallsBefore;
 
     static async Task Rejoin()
     {
         _fallsBefore = TulmarArvoreCaindo.Quedas;
-        await Arrival.OpenBrowser();
-        await Arrival.Join();
+        await Arrival.Rejoin();
     }
 
     /// <summary>The late joiner: no fall, a stump at the foot, and only the log that nobody took.</summary>
