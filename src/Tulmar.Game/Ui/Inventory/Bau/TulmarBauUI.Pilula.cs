@@ -91,8 +91,11 @@ public sealed partial class TulmarBauUI
         if (guardar || TulmarTeclas.Digitando || !TulmarTeclas.UsarApertou) return;
 
         if (trancado) TulmarTecladoDeSenha.AbrirPara(TulmarPortasSync.AlvoBau, id, TulmarTecladoDeSenha.Modo.Tentar);
-        else if (!comCadeado || !TulmarRodaDoCadeado.Pegar(TulmarPortasSync.AlvoBau, id, () => Abrir(id))) Abrir(id);
+        else if (!comCadeado || !SegurarNoCadeado(id)) Abrir(id);
     }
+
+    // Apart, so that the closure over the chest is made only when the lock is held, not in every frame.
+    bool SegurarNoCadeado(int id) => TulmarRodaDoCadeado.Pegar(TulmarPortasSync.AlvoBau, id, () => Abrir(id));
 
     void MontarPilula()
     {
