@@ -79,7 +79,31 @@ sealed class BasesBenchmark : Benchmark
         Report("log_lines_per_client_s", (forged["hub_log_lines"] - quiet["hub_log_lines"]) / ForgeSeconds);
         Report("log_lines_per_client_s_at_work", worked["hub_log_lines"] / (double)WorkSeconds / (_cutters.Count + 1));
 
-        // The upkeep after the play, in the same server: a pass over 6000 pieces, which a late joiner then receives whole.
+        // The upkeep after the play, in the same server: 6000 pieces laid at once and the server's own pass due at the next
+        // frame, so that it lays the areas out as well; it spreads its work over frames, and no frame may pass 8 ms.
+        // The second pass finds the areas laid out and its code warm.
+        foreach (var round in new[] { "upkeep_spread", "upkeep_spread_again" })
+        {
+            Ask(ServerProbe.UpkeepDue);
+            Ask(ServerProbe.Ticks);
+            var spread = Ask(ServerProbe.UpkeepSpread);
+            for (var i = 0; i < 400 && spread["upkeep_spread_done"] == 0; i++)
+            {
+                Play(0.05);
+                spread = Ask(ServerProbe.UpkeepSpread);
+            }
+
+            var during = Ask(ServerProbe.Ticks);
+            Report(round + "_done", spread["upkeep_spread_done"]);
+            Report(round + "_tick_max_ms", during["tick_max_ms"]);
+            Report(round + "_tick_cpu_max_ms", during["tick_cpu_max_ms"]);
+            foreach (var key in new[] { "pass_ms", "worst_frame_ms", "worst_step_ms" }) Report(round + "_" + key, spread["upkeep_spread_" + key]);
+        }
+
+        var area = Ask(ServerProbe.UpkeepSpread);
+        foreach (var key in new[] { "area_builds", "area_merged" }) Report(key, area[key]);
+
+        // Then passes run at once, each over the whole map, which a late joiner then receives whole.
         var upkeep = Ask(ServerProbe.Upkeep);
         foreach (var key in new[] { "upkeep_pieces", "upkeep_bases", "upkeep_pass_ms", "upkeep_pass_max_ms", "upkeep_decaying" }) Report(key, upkeep[key]);
         Report("pieces", upkeep["house_pieces"]);

@@ -9,9 +9,37 @@ static partial class ServerProbe
     /// <summary>Builds the bases on first asking, then runs and times passes of the upkeep.</summary>
     public const string Upkeep = "upkeep";
 
+    /// <summary>Builds the bases and makes the server's own pass due at once, as a fresh server meets them.</summary>
+    public const string UpkeepDue = "upkeep_due";
+
+    /// <summary>How the server's own pass went: whether it ended, its whole time and its worst frame.</summary>
+    public const string UpkeepSpread = "upkeep_spread";
+
     const int Bases = 60, PiecesPerBase = 100, Passes = 5;
 
     static bool _built;
+
+    static int _spreadBefore;
+
+    static Dictionary<string, double> MakeUpkeepDue()
+    {
+        if (TulmarPortasSync.Instancia is not { } store) return [];
+        if (!_built) Build(store);
+
+        _spreadBefore = TulmarPortasSync.PassesEspalhados;
+        store.ManutencaoJa();
+        return new() { ["upkeep_pieces"] = store.Casas.Quantos };
+    }
+
+    static Dictionary<string, double> SpreadPass() => new()
+    {
+        ["upkeep_spread_done"] = TulmarPortasSync.PassesEspalhados > _spreadBefore ? 1 : 0,
+        ["upkeep_spread_pass_ms"] = TulmarPortasSync.UltimaManutencaoMs,
+        ["upkeep_spread_worst_frame_ms"] = TulmarPortasSync.PiorFatiaDaManutencaoMs,
+        ["upkeep_spread_worst_step_ms"] = TulmarPortasSync.PiorPassoDaManutencaoMs,
+        ["area_builds"] = TulmarPortasSync.AreasMontadas,
+        ["area_merged"] = TulmarPortasSync.PecasSemMontar,
+    };
 
     static Dictionary<string, double> UpkeepPass()
     {
@@ -39,21 +67,12 @@ static partial class ServerProbe
     }
 
     /// <summary>
-    /// Bases 60 m apart in a square, each a 10 × 10 block of walls 3 m apart; half of them with a reserve. The house kind
-    /// decays by the store's own rows, as every kind does; its damage here only wears the piece's health.
+    /// Bases 60 m apart in a square, each a 10 × 10 block of walls 3 m apart; half of them with a reserve. The walls decay by
+    /// the store's own row for house pieces, as every kind does.
     /// </summary>
     static void Build(TulmarPortasSync store)
     {
         _built = true;
-        store.ManutencaoDe(new TulmarPortasSync.Manutencao("casa de teste",
-            () => store.Casas.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, store.Casas.Ler(par.Key, out var p) ? p.Pos : default)),
-            (_, peca) => TulmarPortasSync.MaterialDoNivel(peca.Nivel, TulmarManutencao.Toras), -1, (_, _) => 50400,
-            (id, dano) =>
-            {
-                if (store.Casas.DoServidor(id, out var peca)) peca.Vida = (peca.Vida <= 0 ? 50400 : peca.Vida) - dano;
-            })
-        { ComDesgaste = true });
-
         for (var b = 0; b < Bases; b++)
         {
             var centre = new Vector3(-1500 + b % 8 * 60, 0, -1500 + b / 8 * 60);

@@ -33,6 +33,8 @@ static partial class ServerProbe
         Wood => PostWoodcutters(),
         WoodState => WoodNow(),
         Upkeep => UpkeepPass(),
+        UpkeepDue => MakeUpkeepDue(),
+        UpkeepSpread => SpreadPass(),
         Doors => SwingADoor(),
         Chests => LayChests(),
         _ => null,

@@ -113,21 +113,5 @@ public sealed partial class TulmarPortasSync
 
     public void TirarFornalha(int id, bool quebrou) { }
 
-    public bool EstadoDoConserto(byte alvo, int id, out float fracao, out byte nivel, out bool grande, out Vector3 onde)
-    {
-        (fracao, nivel, grande, onde) = (1, 0, false, Vector3.Zero);
-        return false;
-    }
-
-    public bool Consertar(byte alvo, int id, out string texto)
-    {
-        texto = "";
-        return false;
-    }
-
-    public bool DanoNaPortaCasa(int parede, float dano, out float resta)
-    {
-        resta = 0;
-        return false;
-    }
+    public void TirarTabua(int id) { }
 }

@@ -71,9 +71,9 @@ public sealed class TorreTests : IDisposable
         var id = TulmarTorreRegra.Chave(BaseDaAna(), 0);
         _loja.NovaTorre(id, Vector3.Zero, 0, -1, 0);
 
-        Assert.True(_loja.DanoNaTorre(id, TulmarTorreRegra.Vida - 1, out var vida));
-        Assert.Equal(1, vida);
-        Assert.True(_loja.DanoNaTorre(id, 1, out vida));
+        Assert.True(_loja.DanoNaTorre(id, TulmarTorreRegra.Vida - 1, out var resta));
+        Assert.Equal(1 / TulmarTorreRegra.Vida, resta, 6);
+        Assert.True(_loja.DanoNaTorre(id, 1, out resta));
         Assert.False(_loja.TorreEm(id, out _));
         Assert.False(_loja.DanoNaTorre(id, 1, out _));
     }

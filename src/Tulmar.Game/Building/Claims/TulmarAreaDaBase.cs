@@ -72,7 +72,24 @@ public sealed class TulmarAreaDaBase
     /// <summary>Claims every cell anew, cupboard by cupboard in ascending id: the first flood that reaches a cell takes it.</summary>
     public void Montar()
     {
-        var relogio = Stopwatch.StartNew();
+        ComecarMontagem();
+        while (MontarUm()) { }
+    }
+
+    /// <summary>True while a build that was begun has cupboards left to flood; the answers wait for its end.</summary>
+    public bool Montando => _montando;
+
+    bool _montando;
+    int _proximo;
+    readonly Stopwatch _relogio = new();
+
+    /// <summary>
+    /// Begins a build that <see cref="MontarUm"/> carries on one cupboard at a time, so that a server can spread a large one over
+    /// several frames. Every cell is unclaimed until its cupboard's turn.
+    /// </summary>
+    public void ComecarMontagem()
+    {
+        _relogio.Restart();
         foreach (var lista in _nos.Values) lista.Clear();
         _caixa.Clear();
         _chaves.Clear();
@@ -82,8 +99,19 @@ public sealed class TulmarAreaDaBase
         _ids.Clear();
         _ids.AddRange(_armario.Keys);
         _ids.Sort();
-        foreach (var id in _ids)
+        (_proximo, _montando) = (0, true);
+        _relogio.Stop();
+    }
+
+    /// <summary>Floods the claim of the next cupboard of a build; false once the build is done.</summary>
+    public bool MontarUm()
+    {
+        if (!_montando) return false;
+
+        _relogio.Start();
+        if (_proximo < _ids.Count)
         {
+            var id = _ids[_proximo++];
             var c = _armario[id];
             var nos = NosDe(id);
             nos.Add(c);
@@ -94,9 +122,18 @@ public sealed class TulmarAreaDaBase
             _caixa[id] = Caixa(min, max);
         }
 
+        if (_proximo < _ids.Count)
+        {
+            _relogio.Stop();
+            return true;
+        }
+
         foreach (var id in _nos.Keys.Where(id => !_armario.ContainsKey(id)).ToList()) _nos.Remove(id);
+        _montando = false;
         Montadas++;
-        UltimaMs = (float)relogio.Elapsed.TotalMilliseconds;
+        UltimaMs = (float)_relogio.Elapsed.TotalMilliseconds;
+        _relogio.Reset();
+        return false;
     }
 
     /// <summary>Adds one piece's cell to the nearest claim within a hop, and lets that claim flood on from it.</summary>
@@ -211,25 +248,36 @@ public sealed class TulmarAreaDaBase
         return nos;
     }
 
+    /// <summary>The cell steps whose centres lie within a hop of a cell's centre.</summary>
+    static readonly (int I, int J)[] Passos = [.. Enumerable.Range(-Janela, 2 * Janela + 1)
+        .SelectMany(i => Enumerable.Range(-Janela, 2 * Janela + 1).Select(j => (i, j)))
+        .Where(p => (p.i * p.i + p.j * p.j) * Celula * Celula <= Liga * Liga)];
+
+    static readonly (int I, int J)[] Janelas = [.. Enumerable.Range(-Janela, 2 * Janela + 1)
+        .SelectMany(i => Enumerable.Range(-Janela, 2 * Janela + 1).Select(j => (i, j)))];
+
     void Inundar(int id, List<Vector2> nos, ref Vector2 min, ref Vector2 max)
     {
         for (var k = 0; k < _fila.Count; k++)
         {
             var q = _fila[k];
             var (qi, qj) = (Indice(q.X), Indice(q.Y));
-            for (var i = qi - Janela; i <= qi + Janela; i++)
-            {
-                for (var j = qj - Janela; j <= qj + Janela; j++)
-                {
-                    var chave = Chave(i, j);
-                    var centro = Centro(i, j);
-                    if (!_celula.TryGetValue(chave, out var dono) || dono != -1 || Vector2.DistanceSquared(centro, q) > Liga * Liga) continue;
 
-                    _celula[chave] = id;
-                    nos.Add(centro);
-                    _fila.Add(centro);
-                    (min, max) = (Vector2.Min(min, centro), Vector2.Max(max, centro));
-                }
+            // A cell's centre reaches the fixed steps; a cupboard, which stands anywhere in its cell, measures each one.
+            var deCelula = q == Centro(qi, qj);
+            foreach (var (di, dj) in deCelula ? Passos : Janelas)
+            {
+                var (i, j) = (qi + di, qj + dj);
+                var chave = Chave(i, j);
+                if (!_celula.TryGetValue(chave, out var dono) || dono != -1) continue;
+
+                var centro = Centro(i, j);
+                if (!deCelula && Vector2.DistanceSquared(centro, q) > Liga * Liga) continue;
+
+                _celula[chave] = id;
+                nos.Add(centro);
+                _fila.Add(centro);
+                (min, max) = (Vector2.Min(min, centro), Vector2.Max(max, centro));
             }
         }
     }

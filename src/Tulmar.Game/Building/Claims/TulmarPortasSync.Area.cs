@@ -3,8 +3,13 @@ namespace Tulmar.Game;
 // The base areas, kept current from the store's own collections on the server and on every client alike.
 public sealed partial class TulmarPortasSync
 {
-    /// <summary>A removal waits this long for a full build, so that all removals of a moment share one.</summary>
-    const float EsperaDaMontagem = 2;
+    /// <summary>What the frame's own step may spend on the area: a large build or merge goes on over the next frames.</summary>
+    const double FatiaDaAreaMs = 1.5;
+
+    /// <summary>Full builds so far, and positions merged one by one instead; they decide nothing.</summary>
+    public static int AreasMontadas, PecasSemMontar;
+
+    readonly System.Diagnostics.Stopwatch _relogioDaArea = new();
 
     readonly TulmarAreaDaBase _area = new();
     readonly List<Vector3> _pecasNovasDaArea = [];
@@ -15,37 +20,64 @@ public sealed partial class TulmarPortasSync
     /// <summary>Grows whenever a claim or a base's standing changes; the outline redraws on it.</summary>
     public int VersaoDaArea => _versaoDaArea;
 
-    public int DonaDaArea(Vector3 p) => Area.Dona(p);
+    public int DonaDaArea(Vector3 p) => GarantirArea().Dona(p);
 
-    public bool NaArea(int id, Vector3 p) => Area.Dentro(id, p);
+    public bool NaArea(int id, Vector3 p) => GarantirArea().Dentro(id, p);
 
-    public int BaseDaPeca(Vector3 p) => Area.DaPeca(p);
+    public int BaseDaPeca(Vector3 p) => GarantirArea().DaPeca(p);
 
-    public int NaFaixaDeOutra(Vector3 p, float folga, Func<int, bool>? ehMinha) => Area.NaFaixa(p, folga, ehMinha);
+    public int NaFaixaDeOutra(Vector3 p, float folga, Func<int, bool>? ehMinha) => GarantirArea().NaFaixa(p, folga, ehMinha);
 
-    public int BasePerto(Vector3 p, float ate) => Area.Perto(p, ate);
+    public int BasePerto(Vector3 p, float ate) => GarantirArea().Perto(p, ate);
 
-    public float DistanciaDaBase(int id, Vector3 p, float alcance) => Area.Distancia(id, p, alcance);
+    public float DistanciaDaBase(int id, Vector3 p, float alcance) => GarantirArea().Distancia(id, p, alcance);
 
-    public IReadOnlyList<Vector2>? NosDaBase(int id) => Area.Nos(id);
+    public IReadOnlyList<Vector2>? NosDaBase(int id) => GarantirArea().Nos(id);
 
-    /// <summary>The model, brought up to date first: a full build when one is due, else the pieces that arrived.</summary>
-    TulmarAreaDaBase Area
+    /// <summary>True while the area has work it could do now: a build begun or due, or pieces waiting to be merged.</summary>
+    bool AreaPorFazer => _area.Montando || (_precisaMontarArea && Clock.UnscaledTime >= _montarAreaDepois) || _pecasNovasDaArea.Count > 0;
+
+    /// <summary>
+    /// The model, brought up to date first: a build begun in earlier frames is finished, a full build runs when one is due,
+    /// else the pieces that arrived are merged.
+    /// </summary>
+    TulmarAreaDaBase GarantirArea()
     {
-        get
-        {
-            if (_precisaMontarArea && Clock.UnscaledTime >= _montarAreaDepois) MontarArea();
-            else if (_pecasNovasDaArea.Count > 0)
-            {
-                foreach (var p in _pecasNovasDaArea)
-                {
-                    if (_area.AdicionarPeca(p)) _versaoDaArea++;
-                }
+        while (AreaPorFazer) PassoDaArea(int.MaxValue);
+        return _area;
+    }
 
-                _pecasNovasDaArea.Clear();
+    /// <summary>
+    /// The frame's share of the area's work, on every peer: a build or a burst of new pieces (a late joiner gets thousands at
+    /// once) goes on over several frames, and any question asked meanwhile finishes it first.
+    /// </summary>
+    void AtualizarArea()
+    {
+        _relogioDaArea.Restart();
+        while (AreaPorFazer && _relogioDaArea.Elapsed.TotalMilliseconds < FatiaDaAreaMs) PassoDaArea(32);
+    }
+
+    /// <summary>One step: begin a due build, flood one cupboard of a build under way, or merge up to so many new pieces.</summary>
+    void PassoDaArea(int quantas)
+    {
+        if (_area.Montando)
+        {
+            if (!_area.MontarUm()) TerminarMontagem();
+        }
+        else if (_precisaMontarArea && Clock.UnscaledTime >= _montarAreaDepois)
+        {
+            ComecarMontagem();
+        }
+        else
+        {
+            var n = Math.Min(quantas, _pecasNovasDaArea.Count);
+            for (var i = 0; i < n; i++)
+            {
+                if (_area.AdicionarPeca(_pecasNovasDaArea[i])) _versaoDaArea++;
             }
 
-            return _area;
+            _pecasNovasDaArea.RemoveRange(0, n);
+            PecasSemMontar += n;
         }
     }
 
@@ -61,7 +93,7 @@ public sealed partial class TulmarPortasSync
     void MudouPecaDaArea(SyncOperation operacao, Vector3 onde)
     {
         if (operacao == SyncOperation.Add) _pecasNovasDaArea.Add(onde);
-        else if (operacao != SyncOperation.Set) PedirMontagem(EsperaDaMontagem);
+        else if (operacao != SyncOperation.Set) PedirMontagem(MontarNoMaximoACada);
     }
 
     void MudouArmarioDaArea(SyncOperation operacao, int id, BandeiraRede dados)
@@ -84,8 +116,11 @@ public sealed partial class TulmarPortasSync
         _montarAreaDepois = Clock.UnscaledTime + espera;
     }
 
-    void MontarArea()
+    /// <summary>Lays every structure and cupboard into an empty model; the claims are flooded by the steps that follow.</summary>
+    void ComecarMontagem()
     {
+        _precisaMontarArea = false;
+        _montarAreaDepois = 0;
         _pecasNovasDaArea.Clear();
         _area.Limpar();
         foreach (var peca in _pecasBase.Values) _area.Peca(peca.Pos);
@@ -93,8 +128,13 @@ public sealed partial class TulmarPortasSync
         foreach (var tabua in _tabuas.Values) _area.Peca(tabua.Pos);
         foreach (var torre in _torres.Values) _area.Peca(torre.Pos);
         foreach (var (id, bandeira) in _bandeiras) _area.Armario(id, bandeira.Pos, bandeira.Equipe != 0);
-        _area.Montar();
-        _precisaMontarArea = false;
+        _area.ComecarMontagem();
+        if (!_area.MontarUm()) TerminarMontagem();
+    }
+
+    void TerminarMontagem()
+    {
+        AreasMontadas++;
         _versaoDaArea++;
     }
 }

@@ -58,23 +58,100 @@ public sealed partial class TulmarPortasSync
         if (_manutencoes.Count == 0) ManutencaoDosMeus();
     }
 
-    /// <summary>The kinds this file owns: the workbenches, paid in planks and nails.</summary>
-    void ManutencaoDosMeus() => ManutencaoDe(new Manutencao("mesa",
-        () => Mesas.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Mesas.Ler(par.Key, out var m) ? m.Pos : default)),
-        (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos, (_, _) => TulmarMesaRegra.Vida,
-        (id, dano) => DanoNaMesa(id, dano, out _))
-    { BandeiraDe = TulmarMesaRegra.BandeiraDa });
+    /// <summary>
+    /// The kinds whose rows live here: house pieces (paid in logs for walls, planks for floors, ceilings and stairs, or their
+    /// tier's material), nailed planks, workbenches, watch towers and furnaces. Stakes and map-door barricades have a health per
+    /// stake or layer and keep steps of their own in the pass.
+    /// </summary>
+    void ManutencaoDosMeus()
+    {
+        ManutencaoDe(new Manutencao("casa",
+            () => Casas.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Casas.Ler(par.Key, out var p) ? p : default))
+                .Where(c => c.Item3.Cheias != 0).Select(c => (c.Key, c.Item2, c.Item3.Pos)),
+            (id, _) => Casas.Ler(id, out var p)
+                ? MaterialDoNivel(p.Nivel, TulmarBaseRegra.DeTabua(p.Tipo) ? TulmarManutencao.Tabuas : TulmarManutencao.Toras)
+                : TulmarManutencao.Toras,
+            -1, (id, _) => CheiaDaPeca(id),
+            (id, dano) => DanoNaPeca(id, dano * (Casas.Ler(id, out var p) ? TulmarNiveis.Desgaste(p.Nivel) : 0), out _)));
+        ManutencaoDe(new Manutencao("tabua",
+            () => Tabuas.NoServidor.Where(par => Tabuas.Tem(par.Key))
+                .Select(par => (par.Key, (PecaNoServidor)par.Value, Tabuas.Ler(par.Key, out var t) ? t.Pos : default)),
+            (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos, (_, _) => VidaDaTabua, (id, dano) => DanoNaTabua(id, dano, out _)));
+        ManutencaoDe(new Manutencao("mesa",
+            () => Mesas.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Mesas.Ler(par.Key, out var m) ? m.Pos : default)),
+            (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos, (_, _) => TulmarMesaRegra.Vida,
+            (id, dano) => DanoNaMesa(id, dano, out _))
+        { BandeiraDe = TulmarMesaRegra.BandeiraDa });
+        ManutencaoDe(new Manutencao("torre",
+            () => Torres.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Torres.Ler(par.Key, out var t) ? t.Pos : default)),
+            (_, _) => TulmarManutencao.Toras, TulmarManutencao.Corda, (_, _) => VidaDaTorre, (id, dano) => DanoNaTorre(id, dano, out _))
+        { BandeiraDe = TulmarTorreRegra.BandeiraDa });
+        ManutencaoDe(new Manutencao("fornalha",
+            () => Fornalhas.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Fornalhas.Ler(par.Key, out var f) ? f.Pos : default)),
+            (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos,
+            (_, f) => TulmarFornalhaRegra.Vida[TulmarFornalhaRegra.TipoValido(((FornalhaServidor)f).Tipo)],
+            (id, dano) => DanoNaFornalha(id, dano, out _))
+        { BandeiraDe = id => id / TulmarMesaRegra.PorBandeira });
+    }
+
+    /// <summary>What the scheduled pass may spend in one frame, and how many pieces one of its steps walks.</summary>
+    const double FatiaDaManutencaoMs = 2;
+
+    const int PecasPorPasso = 128, BandeirasPorPasso = 4;
+
+    /// <summary>The scheduled pass under way, carried on frame by frame; none between passes.</summary>
+    IEnumerator<bool>? _passeEmCurso;
+
+    readonly Stopwatch _relogioDaFatia = new();
+    double _somaDoPasse;
+
+    /// <summary>The longest frame's share of the last scheduled pass, in milliseconds.</summary>
+    public static double PiorFatiaDaManutencaoMs { get; private set; }
+
+    /// <summary>The longest single step of the last scheduled pass, in milliseconds.</summary>
+    public static double PiorPassoDaManutencaoMs { get; private set; }
+
+    /// <summary>Scheduled passes finished so far; the bench waits on it.</summary>
+    public static int PassesEspalhados { get; private set; }
 
     void AtualizarManutencao()
     {
-        if (!IsServer || Clock.UnscaledTime < _proximaManutencao) return;
+        if (!IsServer) return;
 
-        var agora = Clock.UnscaledTime;
-        _proximaManutencao = agora + TulmarManutencao.IntervaloDeCobranca;
-        var dt = MathF.Min(agora - _ultimaManutencao, TulmarManutencao.AtrasoMaximo);
-        _ultimaManutencao = agora;
-        PassarManutencao(Agora, dt);
+        if (_passeEmCurso is null)
+        {
+            if (Clock.UnscaledTime < _proximaManutencao) return;
+
+            var agora = Clock.UnscaledTime;
+            _proximaManutencao = agora + TulmarManutencao.IntervaloDeCobranca;
+            var dt = MathF.Min(agora - _ultimaManutencao, TulmarManutencao.AtrasoMaximo);
+            _ultimaManutencao = agora;
+            (_passeEmCurso, _somaDoPasse, PiorFatiaDaManutencaoMs, PiorPassoDaManutencaoMs) = (Passe(Agora, dt), 0, 0, 0);
+        }
+
+        // A pass is a row of small steps: the frame runs steps until its share is spent, and the next frame goes on.
+        _relogioDaFatia.Restart();
+        var vivo = true;
+        var antes = 0.0;
+        while (vivo && antes < FatiaDaManutencaoMs)
+        {
+            vivo = _passeEmCurso.MoveNext();
+            var depois = _relogioDaFatia.Elapsed.TotalMilliseconds;
+            (PiorPassoDaManutencaoMs, antes) = (Math.Max(PiorPassoDaManutencaoMs, depois - antes), depois);
+        }
+
+        var fatia = _relogioDaFatia.Elapsed.TotalMilliseconds;
+        (_somaDoPasse, PiorFatiaDaManutencaoMs) = (_somaDoPasse + fatia, Math.Max(PiorFatiaDaManutencaoMs, fatia));
+        if (vivo) return;
+
+        _passeEmCurso.Dispose();
+        _passeEmCurso = null;
+        UltimaManutencaoMs = _somaDoPasse;
+        PassesEspalhados++;
     }
+
+    /// <summary>For tests and the bench: the next scheduled pass is due at the coming frame.</summary>
+    public void ManutencaoJa() => _proximaManutencao = Clock.UnscaledTime;
 
     /// <summary>For tests and diagnostics: runs the passes of some hours at once, the clock moving ten minutes each.</summary>
     public string AvancarManutencao(float horas)
@@ -89,25 +166,51 @@ public sealed partial class TulmarPortasSync
         return RelatorioDaManutencao();
     }
 
-    /// <summary>One pass: charge every base that has players, then decay or heal every structure and cupboard.</summary>
+    /// <summary>One pass at once: charge every base that has players, then decay or heal every structure and cupboard.</summary>
     public void PassarManutencao(long agora, float dt)
     {
+        // A scheduled pass under way ends first: both walk the same lists.
+        if (_passeEmCurso is { } emCurso)
+        {
+            while (emCurso.MoveNext()) { }
+            emCurso.Dispose();
+            _passeEmCurso = null;
+        }
+
         var relogio = Stopwatch.StartNew();
+        using var passe = Passe(agora, dt);
+        while (passe.MoveNext()) { }
+        UltimaManutencaoMs = relogio.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>
+    /// The pass as steps, each a small bounded piece of work; between two steps anything else may happen (a piece goes, a hit
+    /// lands), so every step looks its records up again. Decay is marked only while a step deals it.
+    /// </summary>
+    IEnumerator<bool> Passe(long agora, float dt)
+    {
         CobrancasDeManutencao++;
+
+        // The charge counts every base by the area, so the area is brought up to date first, a share at a time.
+        while (AreaPorFazer)
+        {
+            PassoDaArea(32);
+            yield return true;
+        }
+
+        // One sweep counts every base; the charge then goes a few bases a step, from that count.
         _idsBandeiras.Clear();
         _idsBandeiras.AddRange(Bandeiras.NoServidor.Keys);
         Varrer();
         _comContagens = true;
         try
         {
-            foreach (var id in _idsBandeiras)
-            {
-                if (!Bandeiras.DoServidor(id, out var b) || b.Equipe.Count == 0 || !Bandeiras.Tem(id)) continue;
+            yield return true;
 
-                var custo = CalcularCusto(id, b);
-                for (var i = 0; i < TulmarManutencao.Materiais; i++)
-                    TulmarManutencao.Cobrar(ref b.Reserva[i], ref b.Credito[i], custo[i], dt, agora, ref b.Faltou[i]);
-                MostrarReserva(id, b);
+            for (var de = 0; de < _idsBandeiras.Count; de += BandeirasPorPasso)
+            {
+                Cobrar(de, Math.Min(_idsBandeiras.Count, de + BandeirasPorPasso), agora, dt);
+                yield return true;
             }
         }
         finally
@@ -118,30 +221,59 @@ public sealed partial class TulmarPortasSync
 
         var parte = dt / TulmarManutencao.SegundosDeQueda;
         var (perdendo, curando) = (0, 0);
+        foreach (var tipo in _manutencoes)
+        {
+            _daVez.Clear();
+            _daVez.AddRange(tipo.Pecas());
+            for (var de = 0; de < _daVez.Count; de += PecasPorPasso)
+            {
+                _apodrecendo = true;
+                try
+                {
+                    PassarTipo(tipo, de, Math.Min(_daVez.Count, de + PecasPorPasso), agora, parte, ref perdendo, ref curando);
+                }
+                finally
+                {
+                    _apodrecendo = false;
+                }
+
+                yield return true;
+            }
+        }
+
+        _daVez.Clear();
         _apodrecendo = true;
         try
         {
-            foreach (var tipo in _manutencoes) PassarTipo(tipo, agora, parte, ref perdendo, ref curando);
+            ManutencaoDasEstacas(agora, parte, ref perdendo, ref curando);
+        }
+        finally
+        {
+            _apodrecendo = false;
+        }
 
+        yield return true;
+
+        _apodrecendo = true;
+        try
+        {
+            perdendo += ManutencaoDasPortas(parte, ref curando);
+        }
+        finally
+        {
+            _apodrecendo = false;
+        }
+
+        yield return true;
+
+        _apodrecendo = true;
+        try
+        {
             // The chests keep their own step, which counts what rots straight into the pass's total.
             PecasPerdendoVida = perdendo;
             ManutencaoDosBaus(agora, parte, ref curando);
             perdendo = PecasPerdendoVida;
-            foreach (var id in _idsBandeiras)
-            {
-                if (!Bandeiras.DoServidor(id, out var b)) continue;
-
-                if (TulmarManutencao.Apodrece(true, b.Desde, b.Faltou[TulmarManutencao.Toras], b.Faltou[TulmarManutencao.Corda], agora))
-                {
-                    DanoNaBandeira(id, parte * TulmarBandeiraRegra.Vida, out _);
-                    perdendo++;
-                }
-                else if (agora - b.UltimoAtaque >= TulmarManutencao.SemAtaqueParaCurar && b.Vida < TulmarBandeiraRegra.Vida)
-                {
-                    b.Vida = MathF.Min(TulmarBandeiraRegra.Vida, b.Vida + parte * TulmarBandeiraRegra.Vida);
-                    curando++;
-                }
-            }
+            PassarBandeiras(agora, parte, ref perdendo, ref curando);
         }
         finally
         {
@@ -149,18 +281,127 @@ public sealed partial class TulmarPortasSync
         }
 
         (PecasPerdendoVida, PecasCurando) = (perdendo, curando);
-        UltimaManutencaoMs = relogio.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Charges some of the bases that have players for what they hold, by the pass's count.</summary>
+    void Cobrar(int de, int ate, long agora, float dt)
+    {
+        for (var k = de; k < ate; k++)
+        {
+            var id = _idsBandeiras[k];
+            if (!Bandeiras.DoServidor(id, out var b) || b.Equipe.Count == 0 || !Bandeiras.Tem(id)) continue;
+
+            var custo = CalcularCusto(id, b);
+            for (var i = 0; i < TulmarManutencao.Materiais; i++)
+                TulmarManutencao.Cobrar(ref b.Reserva[i], ref b.Credito[i], custo[i], dt, agora, ref b.Faltou[i]);
+            MostrarReserva(id, b);
+        }
+    }
+
+    /// <summary>The cupboards themselves: short of logs or rope they wear, else they heal when no attack came for a while.</summary>
+    void PassarBandeiras(long agora, float parte, ref int perdendo, ref int curando)
+    {
+        foreach (var id in _idsBandeiras)
+        {
+            if (!Bandeiras.DoServidor(id, out var b)) continue;
+
+            if (TulmarManutencao.Apodrece(true, b.Desde, b.Faltou[TulmarManutencao.Toras], b.Faltou[TulmarManutencao.Corda], agora))
+            {
+                DanoNaBandeira(id, parte * TulmarBandeiraRegra.Vida, out _);
+                perdendo++;
+            }
+            else if (agora - b.UltimoAtaque >= TulmarManutencao.SemAtaqueParaCurar && b.Vida < TulmarBandeiraRegra.Vida)
+            {
+                b.Vida = MathF.Min(TulmarBandeiraRegra.Vida, b.Vida + parte * TulmarBandeiraRegra.Vida);
+                curando++;
+            }
+        }
     }
 
     readonly List<(int Id, PecaNoServidor Peca, Vector3 Onde)> _daVez = [];
+    readonly List<long> _idsEstacas = [];
 
-    /// <summary>One kind's pieces: what no cupboard covers, or whose material ran short, decays; what is paid for heals.</summary>
-    void PassarTipo(Manutencao tipo, long agora, float parte, ref int perdendo, ref int curando)
+    public static int PortasApodrecendo;
+
+    /// <summary>
+    /// The stakes, one by one: a wooden one is paid in logs and rope, a tiered one in its tier's material. A gate passes a
+    /// stake's decay to the whole gate once, however many of its stakes decay.
+    /// </summary>
+    void ManutencaoDasEstacas(long agora, float parte, ref int perdendo, ref int curando)
     {
-        _daVez.Clear();
-        _daVez.AddRange(tipo.Pecas());
-        foreach (var (id, peca, onde) in _daVez)
+        _idsEstacas.Clear();
+        foreach (var (id, t) in Trechos.Rede)
         {
+            if (t.Cheias == 0) continue;
+
+            var coberta = Bandeiras.DoServidor(BaseDaPeca(t.Pos), out var b);
+            var material = MaterialDoNivel(t.Nivel, TulmarManutencao.Toras);
+            var (faltouA, faltouB) = coberta ? (b!.Faltou[material], t.Nivel == 0 ? b.Faltou[TulmarManutencao.Corda] : 0) : (0, 0);
+            var s = Trechos.DoServidor(id, out var servidor) ? servidor : null;
+            var cheia = TulmarNiveis.VidaDaEstaca(t.Nivel);
+            for (var vaga = 0; vaga < 7; vaga++)
+            {
+                if (!t.Cheia(vaga)) continue;
+
+                if (TulmarManutencao.Apodrece(coberta, s?.DesdeDaEstaca[vaga] ?? 0, faltouA, faltouB, agora))
+                {
+                    _idsEstacas.Add(((long)id << 8) | (uint)vaga);
+                    if (t.EPortao) break;
+                }
+                else if (coberta && s is not null && agora - b!.UltimoAtaque >= TulmarManutencao.SemAtaqueParaCurar && s.Vidas[vaga] > 0
+                    && s.Vidas[vaga] < cheia)
+                {
+                    s.Vidas[vaga] = MathF.Min(cheia, s.Vidas[vaga] + parte * cheia);
+                    curando++;
+                }
+            }
+        }
+
+        foreach (var chave in _idsEstacas)
+        {
+            var (id, vaga) = ((int)(chave >> 8), (int)(chave & 0xFF));
+            var nivel = Trechos.Ler(id, out var t) ? t.Nivel : (byte)0;
+            DanoNaEstaca(id, vaga, parte * TulmarNiveis.VidaDaEstaca(nivel) * TulmarNiveis.Desgaste(nivel), out _);
+            perdendo++;
+        }
+    }
+
+    /// <summary>
+    /// The barricades on map doors inside a base: short of their material they lose layers, else a worn top layer heals.
+    /// Doors outside every base neither decay nor heal.
+    /// </summary>
+    int ManutencaoDasPortas(float parte, ref int curando)
+    {
+        var apodrecendo = 0;
+        for (var vaga = 0; vaga < _barricadas.Count; vaga++)
+        {
+            if (_barricadas[vaga] == 0 || !TulmarBarricadas.Alvo(vaga, out var onde, out _)) continue;
+            if (!Bandeiras.DoServidor(BaseDaPeca(onde), out var b)) continue;
+
+            var nivel = _materialDaPorta.GetValueOrDefault(vaga);
+            var camada = CamadaDaPorta(vaga);
+            if (b.Faltou[MaterialDoNivel(nivel, TulmarManutencao.Tabuas)] != 0)
+            {
+                DanoNoServidor(vaga, camada * 3 * parte * TulmarNiveis.Desgaste(nivel), out _, out _);
+                apodrecendo++;
+            }
+            else if (Agora - b.UltimoAtaque >= TulmarManutencao.SemAtaqueParaCurar && _vida.TryGetValue(vaga, out var topo) && topo < camada)
+            {
+                _vida[vaga] = MathF.Min(camada, topo + camada * parte);
+                curando++;
+            }
+        }
+
+        PortasApodrecendo = apodrecendo;
+        return apodrecendo;
+    }
+
+    /// <summary>Some of one kind's pieces: what no cupboard covers, or whose material ran short, decays; what is paid for heals.</summary>
+    void PassarTipo(Manutencao tipo, int de, int ate, long agora, float parte, ref int perdendo, ref int curando)
+    {
+        for (var k = de; k < ate; k++)
+        {
+            var (id, peca, onde) = _daVez[k];
             var dona = tipo.BandeiraDe?.Invoke(id) ?? BaseDaPeca(onde);
             var coberta = Bandeiras.DoServidor(dona, out var b);
             if (!coberta && tipo.BandeiraDe is not null) continue;

@@ -148,12 +148,12 @@ public sealed partial class TulmarCombateSync
         if (!GolpeAceito(RegraDeGolpe.Mesa, tiro, Alvo, out var arma, out var ponto)) return;
 
         var dano = tiro ? DanoDoTiroNaMesa : arma.Nome == NomeDoMachado ? DanoDoMachadoNaMesa : DanoDoGolpeNaMesa;
-        if (!sync!.DanoNaMesa(id, dano, out var vida)) return;
+        if (!sync!.DanoNaMesa(id, dano, out var resta)) return;
 
         if (tiro) TirosNaMesaAceitos++;
         else GolpesNaMesaAceitos++;
         var condicao = DepoisDoGolpe(RegraDeGolpe.Mesa, tiro, arma, ponto);
-        if (DonoValido is { } dono) SendVidaDaMesa(dono, EmNumero(vida), EmNumero(TulmarMesaRegra.Vida), condicao);
+        if (DonoValido is { } dono) SendVidaDaMesa(dono, EmNumero(resta * TulmarMesaRegra.Vida), EmNumero(TulmarMesaRegra.Vida), condicao);
     }
 
     /// <summary>Internal health in the whole points that the look-at line shows.</summary>

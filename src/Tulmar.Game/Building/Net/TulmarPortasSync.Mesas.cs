@@ -32,19 +32,4 @@ public sealed partial class TulmarPortasSync
         LargarGaveta(id);
         if (Mesas.Tirar(id)) MesasTiradas++;
     }
-
-    /// <summary>Damage to a bench; at none left it breaks and is removed as if taken apart. False when it is not there.</summary>
-    public bool DanoNaMesa(int id, float dano, out float vida)
-    {
-        vida = 0;
-        if (!Mesas.DoServidor(id, out var mesa) || dano <= 0) return false;
-
-        mesa.Vida = (mesa.Vida <= 0 ? TulmarMesaRegra.Vida : mesa.Vida) - dano;
-        vida = MathF.Max(0, mesa.Vida);
-        if (vida > 0) return true;
-
-        MesasQuebradas++;
-        TirarMesa(id);
-        return true;
-    }
 }

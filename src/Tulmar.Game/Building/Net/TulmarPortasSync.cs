@@ -176,6 +176,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarBase();
         AtualizarTrenos();
         AtualizarCamas();
+        AtualizarArea();
         AtualizarQueimado();
         AtualizarManutencao();
         AtualizarLivros();

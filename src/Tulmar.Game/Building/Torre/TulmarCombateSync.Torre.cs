@@ -185,12 +185,12 @@ public sealed partial class TulmarCombateSync
         if (!GolpeAceito(RegraDeGolpe.Torre, tiro, Alvo, out var arma, out var ponto)) return;
 
         var dano = tiro ? DanoDoTiroNaTorre : arma.Nome == NomeDoMachado ? DanoDoMachadoNaTorre : DanoDoGolpeNaTorre;
-        if (!sync!.DanoNaTorre(id, dano, out var vida)) return;
+        if (!sync!.DanoNaTorre(id, dano, out var resta)) return;
 
         if (tiro) TirosNaTorreAceitos++;
         else GolpesNaTorreAceitos++;
         var condicao = DepoisDoGolpe(RegraDeGolpe.Torre, tiro, arma, ponto);
-        if (DonoValido is { } dono) SendVidaDaTorre(dono, EmNumero(vida), EmNumero(TulmarTorreRegra.Vida), condicao);
+        if (DonoValido is { } dono) SendVidaDaTorre(dono, EmNumero(resta * TulmarTorreRegra.Vida), EmNumero(TulmarTorreRegra.Vida), condicao);
     }
 
     [TargetCall(182)]

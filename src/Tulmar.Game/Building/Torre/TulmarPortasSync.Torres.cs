@@ -44,19 +44,4 @@ public sealed partial class TulmarPortasSync
     {
         if (Torres.Tirar(id)) TorresTiradas++;
     }
-
-    /// <summary>Damage to a tower; at none left it breaks and is removed. False when it is not there.</summary>
-    public bool DanoNaTorre(int id, float dano, out float vida)
-    {
-        vida = 0;
-        if (!Torres.DoServidor(id, out var torre) || dano <= 0) return false;
-
-        torre.Vida = (torre.Vida <= 0 ? VidaDaTorre : torre.Vida) - dano;
-        vida = MathF.Max(0, torre.Vida);
-        if (vida > 0) return true;
-
-        TorresQuebradas++;
-        TirarTorre(id);
-        return true;
-    }
 }

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static class TulmarTabuasDesenho
+{
+    public static void Por(int id, TabuaRede tabua) { }
+}
