@@ -72,7 +72,11 @@ sealed class BasesBenchmark : Benchmark
         foreach (var key in new[] { "felled", "saw_cuts", "splits", "planks_made", "logs_picked", "planks_picked", "planks_thrown" })
             Report($"{key}", worked[key]);
         Report("forged_sent", _forger.Sent);
-        Report("forged_changed", WorldKeys.Count(key => forged[key] != quiet[key]));
+        var changed = WorldKeys.Where(key => forged[key] != quiet[key]).ToList();
+        Report("forged_changed", changed.Count);
+
+        // Which counts moved, and from what to what, so that a miss says where to look.
+        foreach (var key in changed) Console.WriteLine($"forged_moved_{key}={quiet[key]}->{forged[key]}");
         Report("made_from_nothing", MadeFromNothing(forged) + Math.Max(0, forged["chest_goods"] - quiet["chest_goods"]));
         Report("chest_goods_lost", Math.Max(0, quiet["chest_goods"] - forged["chest_goods"]));
         Report("refusals_unlogged", forged["refusals_unlogged"]);
@@ -133,12 +137,12 @@ sealed class BasesBenchmark : Benchmark
         TulmarArvoresCaidas? list = null;
         var late = new WoodBot(_cutters.Count + 1, WoodPosts.Trees(1)[0]);
         late.Client.On<TulmarArvoresCaidas>(received => list = received);
-        late.Client.StateChanged += state =>
-        {
-            if (state == ConnectionState.Started) late.Client.Send(new TulmarPedirArvoresCaidas());
-        };
         late.Client.Start("127.0.0.1", _server.Port);
-        PlayUntil(() => late.Body is not null && list is not null);
+
+        // As the game does, the list is asked for once the player is in: the server drops a client that asks before login.
+        PlayUntil(() => late.Body is not null);
+        late.Client.Send(new TulmarPedirArvoresCaidas());
+        PlayUntil(() => list is not null);
         var seen = late.Seen.Count;
         var settled = Stopwatch.StartNew();
         PlayUntil(() =>

@@ -51,7 +51,7 @@ static partial class ServerProbe
     static Dictionary<string, double> PostWoodcutters()
     {
         var players = TulmarSaudeSync.NoServidor.ToList();
-        var trees = WoodPosts.Trees(players.Count);
+        var trees = TreesOf(players);
         _arming = true;
         foreach (var health in players)
         {
@@ -131,6 +131,13 @@ static partial class ServerProbe
             + TulmarWorldItem.NoChao.Where(item => item.Exists() && goods.Contains(item.ItemId)).Sum(item => item.Quantidade);
     }
 
+    /// <summary>
+    /// The woodcutters' trees, as the benchmark gave them out: one for each woodcutter, the forger not counted, so that the
+    /// forger's post here is the one his client walks to.
+    /// </summary>
+    static List<int> TreesOf(List<TulmarSaudeSync> players) =>
+        WoodPosts.Trees(players.Count(health => health.ApelidoDoDono().StartsWith(WoodcutterPrefix, StringComparison.Ordinal)));
+
     static Dictionary<string, double> LayChests()
     {
         var players = TulmarSaudeSync.NoServidor.ToList();
@@ -138,7 +145,7 @@ static partial class ServerProbe
             return [];
 
         var key = TulmarPortasSync.Quem(owner.Require<TulmarCombateSync>().Owner);
-        var trees = WoodPosts.Trees(players.Count);
+        var trees = TreesOf(players);
         var (far, post) = (WoodPosts.Post(trees[0]), WoodPosts.ForgerPost(trees));
         var (home, beside) = (store.NovaBandeira(far - new Vector3(6, 0, 0), 0, key), store.NovaBandeira(post - new Vector3(0, 0, 6), 0, key));
         var (byTree, behindWall, inReach) = (TulmarBauRegra.Chave(home, 0), TulmarBauRegra.Chave(beside, 0), TulmarBauRegra.Chave(beside, 1));
