@@ -21,6 +21,10 @@ static class BenchModel
     {
         Material = HouseModel.PlankMaterial(),
         TabuaLivre = HouseModel.Plank(),
+        ChapasMuroMetal = PlateModels.MetalWall(),
+        ChapasMuroAco = PlateModels.SteelWall(),
+        ChapasPortaMetal = PlateModels.MetalDoor(),
+        ChapasPortaAco = PlateModels.SteelDoor(),
         Armario = CupboardModel.Near(),
         ArmarioLonge = CupboardModel.Far(),
         Estaca = CupboardModel.Stake(),

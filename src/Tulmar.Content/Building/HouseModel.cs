@@ -19,6 +19,7 @@ static class HouseModel
     static readonly Color BarkDark = Color.Hex(0x4A3727), BarkLight = Color.Hex(0x7A5B40), Heart = Color.Hex(0xB98E5E), Ring = Color.Hex(0x8C6844);
     static readonly Color StoneColor = Color.Hex(0x8A857C), BrickColor = Color.Hex(0x9E5B43), Mortar = Color.Hex(0xBDB3A0);
     static readonly Color BarnColor = Color.Hex(0x8E3B2C), MetalColor = Color.Hex(0x7E8388), SteelColor = Color.Hex(0x5A6068);
+    static readonly Color BarnTrim = Color.Hex(0xE8E0CF), Rust = Color.Hex(0x8A5A3A);
     static readonly Color Neutral = Color.Hex(0x807060), PlankLight = Color.Hex(0xB8895A), PlankDark = Color.Hex(0x8E6840);
 
     [Startup(StartupPhase.Catalogue)]
@@ -238,27 +239,35 @@ static class HouseModel
         Paint(atlas, 966, 888, 1111, 1099, (x, y) => Brick(x, y));
         Paint(atlas, 2064, 2064, 992, 480, (x, y) => Brick(x, y));
         Paint(atlas, 3088, 16, 992, 994, (x, y) => Brick(x, y));
-        Paint(atlas, 560, 2264, 14, 204, (_, _) => BarnColor);
-        Paint(atlas, 1844, 4050, 12, 12, (_, _) => BarnColor);
-        Paint(atlas, 400, 3040, 20, 20, (_, _) => MetalColor);
+        Paint(atlas, 560, 2264, 14, 204, (_, y) => BarnColor.Shaded(y < 2320 ? 0.85f : y < 2420 ? 1 : y < 2456 ? 0.9f : 0.8f));
+        Paint(atlas, 1844, 4050, 12, 12, (_, _) => BarnTrim);
+        Paint(atlas, 400, 3040, 20, 20, (x, y) => Color.Lerp(MetalColor, Rust, Hash(x / 3, y / 5) > 0.8f ? 0.35f : 0.08f * Hash(x, y)));
         Paint(atlas, 3060, 3560, 560, 536, (x, y) => Plate(x, y));
         atlas.Apply();
         return atlas;
     }
 
+    /// <summary>Stones in rows of 63 pixels from the facing's first row, two rows to a wall course, each stone its own width.</summary>
     static Color Stone(int x, int y)
     {
-        var (cx, cy) = (x / 64, (y + (x / 64 % 2) * 32) / 56);
-        var joint = x % 64 < 3 || (y + (x / 64 % 2) * 32) % 56 < 3;
-        return joint ? Mortar : Color.Lerp(StoneColor, Color.Hex(0x6F6A63), 0.6f * Hash(cx, cy) + 0.15f * Hash(x, y));
+        var row = (y - 1387 + 63 * 40) / 63;
+        var inRow = (y - 1387 + 63 * 40) % 63;
+        var shifted = x + (int)(Hash(row, 7) * 97);
+        var stone = shifted / 97;
+        var edge = shifted % 97;
+        var joint = inRow < 4 || edge < 4;
+        var face = 0.55f * Hash(stone, row) + 0.12f * Hash(x / 3, y / 3) + 0.1f * MathF.Min(1, MathF.Min(edge, inRow) / 12f);
+        return joint ? Mortar.Shaded(0.85f) : Color.Lerp(Color.Hex(0x6F6A63), StoneColor, face);
     }
 
+    /// <summary>Bricks in rows of 52 pixels from the facing's first row, four rows to a wall course.</summary>
     static Color Brick(int x, int y)
     {
-        var row = y / 40;
-        var shifted = x + (row % 2) * 45;
-        var joint = y % 40 < 4 || shifted % 90 < 4;
-        return joint ? Mortar : Color.Lerp(BrickColor, Color.Hex(0x7D4534), 0.5f * Hash(shifted / 90, row) + 0.12f * Hash(x, y));
+        var row = (y - 905 + 52 * 40) / 52;
+        var inRow = (y - 905 + 52 * 40) % 52;
+        var shifted = x + (row % 2) * 66;
+        var joint = inRow < 5 || shifted % 132 < 5;
+        return joint ? Mortar : Color.Lerp(BrickColor, Color.Hex(0x7D4534), 0.5f * Hash(shifted / 132, row) + 0.12f * Hash(x, y));
     }
 
     static Color Plate(int x, int y)

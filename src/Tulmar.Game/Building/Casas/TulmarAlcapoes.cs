@@ -169,7 +169,7 @@ public static class TulmarAlcapoes
         if (SemTela || a.Tampa!.Find("malha") is not { } malha) return;
 
         malha.Find("Chapas").OrNull()?.Destroy();
-        if (TulmarChapasDaCasa.DaTampa(a.Dados.Nivel) is { } chapa && TulmarBarricadasConfig.Carregar()?.Material is { } material)
+        if (TulmarChapasDaCasa.DaTampa(a.Dados.Nivel) is { } chapa && TulmarBaseConfig.Carregar()?.Material is { } material)
             new SceneObject("Chapas", malha) { Layer = 0 }.Add(new MeshRenderer { Mesh = chapa, Material = material, Shadows = ShadowCasting.Off });
     }
 

@@ -102,19 +102,27 @@ public static partial class TulmarBaseDesenho
         }
 
         var (tora, toco, tabua) = (_tora, _toco, _tabua);
-        (_tora, _toco, _tabua) = (_toraLeve, _tocoLeve, _tabuaLeve);
+        (_tora, _toco, _tabua, _leve) = (_toraLeve, _tocoLeve, _tabuaLeve, true);
         try
         {
             Construir(cfg, d, id, false, -1);
         }
         finally
         {
-            (_tora, _toco, _tabua) = (tora, toco, tabua);
+            (_tora, _toco, _tabua, _leve) = (tora, toco, tabua, false);
         }
     }
 
     static void Parede(TulmarBaseConfig cfg, PecaRede d, int id, int soVaga)
     {
+        var rv = TulmarCasaComSkin.DaPeca(d.Skin, d.Nivel);
+        if (rv is { Toras: false })
+        {
+            ParedeRevestida(rv, d, id, soVaga);
+            return;
+        }
+
+        var uvs = rv is null ? null : UvDaToraPintada(rv);
         var vao = TulmarBaseRegra.Vao(d.Tipo) / 2;
         for (var v = 0; v < d.Vagas; v++)
         {
@@ -127,24 +135,30 @@ public static partial class TulmarBaseDesenho
                 var y = (f + 0.5f) * TulmarBaseRegra.Fiada;
                 if (partida)
                 {
-                    Tora(cfg, id, f, 1, -Ponta, -vao, y, cheia);
-                    Tora(cfg, id, f, 2, vao, Ponta, y, cheia);
+                    Tora(cfg, id, f, 1, -Ponta, -vao, y, cheia, uvs);
+                    Tora(cfg, id, f, 2, vao, Ponta, y, cheia, uvs);
                 }
                 else
                 {
-                    Tora(cfg, id, f, 0, -Ponta, Ponta, y, cheia);
+                    Tora(cfg, id, f, 0, -Ponta, Ponta, y, cheia, uvs);
                 }
             }
         }
+
+        if (rv is not null && soVaga < 0)
+        {
+            Pontas(d, out var pe, out var pd);
+            Molduras(rv, d, pe, pd);
+        }
     }
 
-    static void Tora(TulmarBaseConfig cfg, int id, int fiada, int lado, float a, float b, float y, bool cheia)
+    static void Tora(TulmarBaseConfig cfg, int id, int fiada, int lado, float a, float b, float y, bool cheia, Vector2[]? uvs)
     {
         var s = Semente(id, fiada, lado);
         var (r1, r2, r3, r4) = (Sorteio(ref s), Sorteio(ref s), Sorteio(ref s), Sorteio(ref s));
         var t = 1 + 0.08f * r1;
         var giro = Quaternion.FromAngles(360 * r2, 0, 0.6f * (r3 - 0.5f));
-        Juntar(_tora!, cheia, true, new Vector3((a + b) / 2, y, 0.03f * (r4 - 0.5f)), giro, new Vector3((b - a) / cfg.ToraComprimento, t, t));
+        Juntar(_tora!, cheia, true, new Vector3((a + b) / 2, y, 0.03f * (r4 - 0.5f)), giro, new Vector3((b - a) / cfg.ToraComprimento, t, t), uvs);
     }
 
     static void PisoOuTeto(TulmarBaseConfig cfg, PecaRede d, int id, int soVaga)
@@ -269,12 +283,13 @@ public static partial class TulmarBaseDesenho
         var giro = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2);
         var (m, e) = (chapa.Caixa.Center, chapa.Caixa.Extents);
         var escala = new Vector3(lx / MathF.Max(2 * e.X, 0.01f), lz / MathF.Max(2 * e.Y, 0.01f), 0.03f / MathF.Max(2 * e.Z, 0.001f));
-        Juntar(chapa, true, false, new Vector3(cx, topo - 0.015f, cz) - Vector3.Transform(m * escala, giro), giro, escala);
+        Juntar(chapa, true, true, new Vector3(cx, topo - 0.015f, cz) - Vector3.Transform(m * escala, giro), giro, escala);
     }
 
     /// <summary>Appends one template instance to the main or the schematic lists.</summary>
-    static void Juntar(Molde molde, bool cheia, bool deTora, Vector3 pos, Quaternion giro, Vector3 escala)
+    static void Juntar(Molde molde, bool cheia, bool deTora, Vector3 pos, Quaternion giro, Vector3 escala, Vector2[]? uvs = null)
     {
+        var moldeUv = uvs ?? molde.Uv;
         var alvo = _tudoEsquema || !cheia ? _esquema : _principal;
         var tris = alvo == _esquema ? alvo.Toras : deTora ? alvo.Toras : alvo.Tabuas;
         var baseV = alvo.V.Count;
@@ -283,7 +298,7 @@ public static partial class TulmarBaseDesenho
             alvo.V.Add(pos + Vector3.Transform(molde.V[i] * escala, giro));
             var n = i < molde.N.Length ? Vector3.Transform(molde.N[i] / escala, giro) : Vector3.UnitY;
             alvo.N.Add(n.Length() <= 1e-5f ? Vector3.Zero : n.Normalized);
-            alvo.Uv.Add(i < molde.Uv.Length ? molde.Uv[i] : default);
+            alvo.Uv.Add(i < moldeUv.Length ? moldeUv[i] : default);
         }
 
         foreach (var t in molde.T) tris.Add(baseV + t);

@@ -6,6 +6,9 @@ public static partial class TulmarBaseDesenho
 {
     const float Longe = DistanciaPeca + Celula;
 
+    /// <summary>Plates and facings sample the house atlas, so they merge with the logs' material, unburnt whatever the piece.</summary>
+    const int GrupoDasChapas = 0;
+
     static readonly Dictionary<(int I, int J), Regiao> _regioes = [];
     static readonly HashSet<(int I, int J)> _regioesSujas = [];
     static readonly List<(int I, int J)> _listaDeRegioes = [];
@@ -85,12 +88,23 @@ public static partial class TulmarBaseDesenho
         (peca.GoEsquema!.Position, peca.GoEsquema.Rotation) = (d.Pos, giro);
         Construir(cfg, d, peca.Id, false, -1);
         Preencher(peca.Malha, _principal, true);
-        peca.Chapa = d.Completa ? TulmarChapasDaCasa.DaPeca(d.Tipo, d.Nivel, d.Tipo == TulmarBaseRegra.Teto ? TulmarAlcapoes.CantoDo(peca.Id) : -1) : null;
+        peca.Chapa = ChapaDa(d, peca.Id);
         Preencher(peca.MalhaEsquema!, _esquema, false);
         ConstruirLeve(cfg, d, peca.Id);
         Preencher(peca.MalhaLeve!, _principal, true);
         if (peca.NaRegiao) _regioesSujas.Add(peca.Regiao);
         if (Camera.Main is { } camera) Esquema(peca, camera.Position);
+    }
+
+    /// <summary>The tier plates of a complete piece; a wall under masonry has none, a painted wall has them repainted.</summary>
+    static Mesh? ChapaDa(PecaRede d, int id)
+    {
+        if (!d.Completa) return null;
+        if (!TulmarBaseRegra.EParede(d.Tipo))
+            return TulmarCasaComSkin.ChapaPintada(null, TulmarChapasDaCasa.DaPeca(d.Tipo, d.Nivel, d.Tipo == TulmarBaseRegra.Teto ? TulmarAlcapoes.CantoDo(id) : -1), d.Nivel);
+
+        var rv = TulmarCasaComSkin.DaPeca(d.Skin, d.Nivel);
+        return rv is null or { Toras: true } ? TulmarCasaComSkin.ChapaPintada(rv, TulmarChapasDaCasa.DaPeca(d.Tipo, d.Nivel, -1), d.Nivel) : null;
     }
 
     static Material? _materialDoEsquema;
@@ -188,7 +202,7 @@ public static partial class TulmarBaseDesenho
                 var pos = peca.Dados.Pos - centro;
                 Somar(_grupos[queimada], malha, 0, pos, giro);
                 if (malha.SubmeshCount > 1) Somar(_grupos[queimada + 1], malha, 1, pos, giro);
-                if (peca.Chapa is { } chapa) Somar(_grupos[1], chapa, -1, pos, giro);
+                if (peca.Chapa is { } chapa) Somar(_grupos[GrupoDasChapas], chapa, -1, pos, giro);
                 if (passo == 0) Casca(cfg, peca, pos, giro, queimada);
             }
 
@@ -299,10 +313,12 @@ public static partial class TulmarBaseDesenho
     {
         var d = peca.Dados;
         var tabua = TulmarBaseRegra.DeTabua(d.Tipo);
+        var rv = TulmarBaseRegra.EParede(d.Tipo) ? TulmarCasaComSkin.DaPeca(d.Skin, d.Nivel) : null;
         int grupo;
         Vector2 cor;
-        if (d.Completa && d.Nivel is >= 1 and <= 3 && UvDaChapa(d.Nivel, out var daChapa)) (grupo, cor) = (1, daChapa);
-        else (grupo, cor) = (queimada + (tabua ? 1 : 0), tabua ? _corDaTabua ?? default : _corDaTora ?? default);
+        if (rv is { Toras: false }) (grupo, cor) = (queimada, rv.CorDeLonge(d.Nivel));
+        else if (d.Completa && d.Nivel is >= 1 and <= 3 && UvDaChapa(d.Nivel, out var daChapa)) (grupo, cor) = (GrupoDasChapas, rv?.CorDeLonge(d.Nivel) ?? daChapa);
+        else (grupo, cor) = (queimada + (tabua ? 1 : 0), rv?.CorDeLonge(d.Nivel) ?? (tabua ? _corDaTabua ?? default : _corDaTora ?? default));
 
         var canto = d.Tipo == TulmarBaseRegra.Teto ? TulmarAlcapoes.CantoDo(peca.Id) : -1;
         var parede = TulmarBaseRegra.EParede(d.Tipo);

@@ -19,6 +19,7 @@ public static partial class TulmarBaseDesenho
     static readonly Dictionary<int, Peca> _pecas = [];
     static readonly HashSet<int> _sujas = [];
     static readonly List<int> _rolando = [];
+    static readonly List<PecaRede> _paredesMudadas = [];
     static readonly List<int> _lista = [];
     static readonly Vector3[] _centros = new Vector3[2], _meias = new Vector3[2];
     static SceneObject? _raiz;
@@ -80,12 +81,14 @@ public static partial class TulmarBaseDesenho
             Versao++;
         }
 
+        var novaParede = TulmarBaseRegra.EParede(d.Tipo) && (peca.Malha is null || Vector3.DistanceSquared(peca.Dados.Pos, d.Pos) >= 1e-10f || peca.Dados.Giro != d.Giro);
         peca.Dados = d;
         RefazerColisores(peca);
         if (!SemTela)
         {
             _sujas.Add(id);
             Arquivar(peca);
+            if (novaParede) _paredesMudadas.Add(d);
         }
 
         if (d.Tipo == TulmarBaseRegra.Teto) TulmarAlcapoes.TetoMudou(id);
@@ -98,10 +101,26 @@ public static partial class TulmarBaseDesenho
 
         Versao++;
         _sujas.Remove(id);
+        if (!SemTela && TulmarBaseRegra.EParede(peca.Dados.Tipo)) _paredesMudadas.Add(peca.Dados);
         ApagarColisores(peca);
         if (peca.NaRegiao) SairDaRegiao(peca);
         Apagar(peca.GoEsquema);
         DestruirMalhas(peca);
+    }
+
+    /// <summary>The walls whose ends may meet a wall that came, moved or went are drawn again, for their corners to follow.</summary>
+    static void Vizinhas()
+    {
+        foreach (var d in _paredesMudadas)
+        {
+            foreach (var (outra, p) in TulmarBaseRegra.Perto(d.Pos, 2 * TulmarBaseRegra.Modulo))
+            {
+                if (TulmarBaseRegra.EParede(p.Tipo) && MathF.Abs(p.Pos.Y - d.Pos.Y) <= 0.3f && TulmarCasaComSkin.DaPeca(p.Skin, p.Nivel) is not null)
+                    _sujas.Add(outra);
+            }
+        }
+
+        _paredesMudadas.Clear();
     }
 
     /// <summary>A hatch was set in or taken from the ceiling: its colliders and drawing follow.</summary>
@@ -128,6 +147,7 @@ public static partial class TulmarBaseDesenho
         _pecas.Clear();
         _sujas.Clear();
         _rolando.Clear();
+        _paredesMudadas.Clear();
         _regioes.Clear();
         _regioesSujas.Clear();
         Versao++;
@@ -151,6 +171,7 @@ public static partial class TulmarBaseDesenho
             _rolando.RemoveAt(i);
         }
 
+        if (_paredesMudadas.Count > 0) Vizinhas();
         if (_sujas.Count > 0)
         {
             RefazerSujas(RefeitasPorQuadro);
@@ -171,6 +192,7 @@ public static partial class TulmarBaseDesenho
     {
         if (SemTela) return;
 
+        Vizinhas();
         RefazerSujas(int.MaxValue);
         RefazerRegioesSujas(int.MaxValue);
         Distancias(olho);

@@ -204,7 +204,7 @@ public static class TulmarPortasDaCasa
         (porta.NivelDesenhado, porta.SkinDesenhada) = (porta.Dados.Nivel, porta.Dados.Skin);
         if (SemTela) return;
 
-        var material = TulmarBarricadasConfig.Carregar()?.Material;
+        var material = TulmarBaseConfig.Carregar()?.Material;
         foreach (var folha in Folhas(porta))
         {
             folha.Find("Chapas").OrNull()?.Destroy();

@@ -16,6 +16,9 @@ public sealed partial class TulmarBarricadasConfig : Asset
     /// <summary>A loose plank: 2 m along z, 0.2 m wide along x, its thickness along y, centred on its origin.</summary>
     public Mesh? TabuaLivre;
     public Mesh? Mesa;
+
+    /// <summary>The plates of the metal and steel tiers, flat in x-y and facing +z: for walls, and for door leaves.</summary>
+    public Mesh? ChapasMuroMetal, ChapasMuroAco, ChapasPortaMetal, ChapasPortaAco;
     public Material? MesaMaterial;
     public Template? MesaPrefab;
 

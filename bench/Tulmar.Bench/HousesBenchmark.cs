@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using BrundaleGames;
+using Tulmar.Content;
+using Tulmar.Engine.Desktop;
+using Tulmar.Game;
+
+namespace Tulmar.Bench;
+
+/// <summary>
+/// What houses cost a drawing client: a village of 20 log houses on the island, in every tier and skin, looked at from its
+/// middle (the draws and the frame beside the same view without them); then a block of houses whose region holds more than
+/// 65,000 vertices, rebuilt after a log is added, timed by the worst frame. It needs a display: <c>houses [pictures folder]</c>.
+/// </summary>
+sealed class HousesBenchmark : Benchmark
+{
+    const int WarmUpFrames = 40, Frames = 120, Houses = 20, PerRow = 5;
+    const float EyeHeight = 1.7f, Spacing = 11;
+    static readonly (byte Nivel, byte Skin)[] Looks = [(0, 0), (1, 0), (2, 0), (3, 0), (0, 48), (0, 49), (2, 49), (3, 48)];
+
+    public override string Name => "houses";
+
+    public override void Run(string[] arguments)
+    {
+        var folder = arguments.Length > 0 ? Directory.CreateDirectory(arguments[0]).FullName : null;
+        var setup = Launch.SetupFor([]) with { FirstScene = WorldPlans.Island.SceneName, Attach = null };
+        using var window = new RenderHost(1280, 720, setup);
+        var camera = window.AddCamera(Vector3.Zero, Vector3.Forward);
+        camera.Order = float.MaxValue;
+        window.Renderer.IsPaused = false;
+        Display.VSync = 0;
+        PicturesBenchmark.LeaveOnlyTheScenery();
+        Live.First<TimeManager>()!.Jump(day: 1, dayTime: 0.45f);
+        TulmarOpcoesGraficas.AplicarPreset(2);
+        TulmarBaseDesenho.Zerar();
+
+        var middle = Field();
+        var bare = Look(window, camera, middle);
+        var id = 0;
+        for (var h = 0; h < Houses; h++)
+        {
+            var corner = middle + new Vector3((h % PerRow - PerRow / 2f) * Spacing, 0, (h / PerRow - 1.5f) * Spacing);
+            foreach (var piece in House(corner, 2, 1, 1, Looks[h % Looks.Length])) TulmarBaseDesenho.Por(++id, piece);
+        }
+
+        TulmarBaseDesenho.Forcar(camera.Position);
+        var village = Look(window, camera, middle);
+        Report("village_pieces", id);
+        Report("draws_without", bare.Max(frame => frame.DrawCalls));
+        Report("draws", village.Max(frame => frame.DrawCalls));
+        Report("extra_draws", village.Max(frame => frame.DrawCalls) - bare.Max(frame => frame.DrawCalls));
+        Report("frame_cpu_ms_without", Median(bare, frame => frame.CpuMs - frame.DriverMs));
+        Report("frame_cpu_ms", Median(village, frame => frame.CpuMs - frame.DriverMs));
+        Report("regions", TulmarBaseDesenho.Regioes);
+        if (folder is not null) Pictures(window, camera, middle, folder);
+
+        Rebuild(window, camera, middle + new Vector3(0, 0, 3 * Spacing + 14), ref id);
+        TulmarBaseDesenho.Zerar();
+    }
+
+    /// <summary>The village's middle: a stretch of the island's farmland, on the ground.</summary>
+    static Vector3 Field()
+    {
+        var farm = WorldPlans.Island.Sites.First(site => site.Kind == SiteKind.Farm).Position + new Vector3(110, 0, 90);
+        return farm.WithY(Terrain.Active!.GroundHeight(farm));
+    }
+
+    /// <summary>A house of <paramref name="w"/> by <paramref name="d"/> floors and <paramref name="storeys"/> storeys: floors, walls round
+    /// it with a door and a window, and a ceiling on top, all filled.</summary>
+    static IEnumerable<PecaRede> House(Vector3 corner, int w, int d, int storeys, (byte Nivel, byte Skin) look)
+    {
+        var ground = float.MinValue;
+        for (var x = 0; x <= w; x++)
+            for (var z = 0; z <= d; z++)
+                ground = MathF.Max(ground, Terrain.Active!.GroundHeight(corner + new Vector3(x * 3 - 1.5f, 0, z * 3 - 1.5f)));
+
+        var baseY = ground + TulmarBaseRegra.AlturaTocos;
+        for (var s = 0; s <= storeys; s++)
+        {
+            var y = baseY + s * TulmarBaseRegra.AlturaDoAndar;
+            for (var x = 0; x < w; x++)
+            {
+                for (var z = 0; z < d; z++)
+                {
+                    var c = new Vector3(corner.X + x * 3, y, corner.Z + z * 3);
+                    yield return Piece(s == 0 ? TulmarBaseRegra.Piso : TulmarBaseRegra.Teto, c, 0, (byte)s, look);
+                    if (s == storeys) continue;
+
+                    for (var side = 0; side < 4; side++)
+                    {
+                        var outside = side switch { 0 => z == d - 1, 1 => x == w - 1, 2 => z == 0, _ => x == 0 };
+                        if (!outside) continue;
+
+                        var kind = side == 2 && x == 0 ? TulmarBaseRegra.ParedePorta : side == 0 && x == w - 1 ? TulmarBaseRegra.ParedeJanela : TulmarBaseRegra.Parede;
+                        yield return Piece(kind, c + TulmarBaseRegra.Fora(side, 0) * TulmarBaseRegra.Meio, 90 * side, (byte)s, look);
+                    }
+                }
+            }
+        }
+    }
+
+    static PecaRede Piece(byte kind, Vector3 at, float yaw, byte storey, (byte Nivel, byte Skin) look) =>
+        new(at, PecaRede.Empacotar(yaw), kind, storey, (ushort)((1 << TulmarBaseRegra.VagasDo(kind)) - 1), look.Nivel, look.Skin);
+
+    /// <summary>A slow turn from the village's middle, as a player standing there looks round.</summary>
+    static FrameStats[] Look(RenderHost window, Camera camera, Vector3 middle)
+    {
+        var frames = new FrameStats[Frames];
+        for (var i = -WarmUpFrames; i < Frames; i++)
+        {
+            var eye = middle + new Vector3(0, EyeHeight, -2.5f * Spacing);
+            camera.Object.SetPose(eye, Quaternion.FromYaw(-50 + 100f * Math.Max(i, 0) / Frames));
+            TulmarBaseDesenho.Atualizar();
+            window.Host.Step();
+            if (i >= 0) frames[i] = Graphics.LastFrame;
+        }
+
+        return frames;
+    }
+
+    /// <summary>A block that fills one region past 65,000 vertices; one more log in it, and the frames until it is merged again.</summary>
+    void Rebuild(RenderHost window, Camera camera, Vector3 at, ref int id)
+    {
+        var key = ((int)MathF.Floor(at.X / TulmarBaseDesenho.Celula), (int)MathF.Floor(at.Z / TulmarBaseDesenho.Celula));
+        var origin = new Vector3((key.Item1 + 0.5f) * TulmarBaseDesenho.Celula - 6, at.Y, (key.Item2 + 0.5f) * TulmarBaseDesenho.Celula - 6);
+        var first = id + 1;
+        foreach (var piece in House(origin, 4, 4, 4, (0, 0))) TulmarBaseDesenho.Por(++id, piece);
+        camera.Object.SetPose(origin + new Vector3(-10, EyeHeight + 4, -14), Quaternion.FromAngles(10, 35, 0));
+        TulmarBaseDesenho.Forcar(camera.Position);
+        var region = TulmarBaseDesenho.TodasAsRegioes[key];
+        Report("block_pieces", id - first + 1);
+        Report("region_vertices", region.MPerto!.VertexCount);
+
+        var quiet = new double[30];
+        for (var i = 0; i < quiet.Length; i++) quiet[i] = TimedFrame(window);
+        var worst = new List<double>();
+        for (var round = 0; round < 5; round++)
+        {
+            var wall = Enumerable.Range(first, id - first + 1).First(p => TulmarBaseDesenho.Tem(p, out var piece) && TulmarBaseRegra.EParede(piece.Dados.Tipo));
+            TulmarBaseDesenho.Tem(wall, out var chosen);
+            var full = chosen!.Dados;
+            TulmarBaseDesenho.Por(wall, full with { Cheias = (ushort)(full.Cheias & ~1) });
+            TulmarBaseDesenho.Forcar(camera.Position);
+            TulmarBaseDesenho.Por(wall, full);
+            var frames = new List<double>();
+            for (var i = 0; i < 20; i++) frames.Add(TimedFrame(window));
+            worst.Add(frames.Max());
+        }
+
+        Report("frame_ms_quiet_p50", quiet.Order().ElementAt(quiet.Length / 2));
+        Report("region_rebuild_ms", worst.Order().ElementAt(worst.Count / 2));
+        Report("region_rebuild_ms_max", worst.Max());
+    }
+
+    /// <summary>The main thread's time for one frame: the houses' pass and the engine's step.</summary>
+    static double TimedFrame(RenderHost window)
+    {
+        var watch = Stopwatch.StartNew();
+        TulmarBaseDesenho.Atualizar();
+        window.Host.Step();
+        return watch.Elapsed.TotalMilliseconds - Graphics.LastFrame.DriverMs;
+    }
+
+    static void Pictures(RenderHost window, Camera camera, Vector3 middle, string folder)
+    {
+        foreach (var canvas in Live.All<Canvas>()) canvas.Object.SetActive(false);
+        (string Name, Vector3 Off, float Yaw, float Pitch)[] shots =
+        [
+            ("village", new(-30, 9, -40), 35, 12), ("near", new(-8, 2.2f, -22), 10, 4), ("row", new(4, 2.2f, -26), -20, 3),
+            ("middle", new(-60, 6, -90), 30, 4), ("far", new(-120, 12, -200), 30, 3),
+        ];
+        var close = Looks.Select((look, h) => ($"look-{look.Nivel}-{look.Skin}",
+            new Vector3((h % PerRow - PerRow / 2f) * Spacing - 2, 2.4f, (h / PerRow - 1.5f) * Spacing - 6.5f), 15f, 8f));
+        foreach (var (name, off, yaw, pitch) in shots.Concat(close))
+        {
+            camera.Object.SetPose((middle + off) with { Y = Terrain.Active!.GroundHeight(middle + off) + off.Y }, Quaternion.FromAngles(pitch, yaw, 0));
+            TulmarBaseDesenho.Forcar(camera.Position);
+            for (var i = 0; i < 30; i++)
+            {
+                TulmarBaseDesenho.Atualizar();
+                window.Host.Step();
+            }
+
+            File.WriteAllBytes(Path.Combine(folder, $"houses-{name}.jpg"), window.Capture().EncodeJpeg(80));
+        }
+    }
+
+    static double Median(FrameStats[] values, Func<FrameStats, double> measure) => values.Select(measure).Order().ElementAt(values.Length / 2);
+}

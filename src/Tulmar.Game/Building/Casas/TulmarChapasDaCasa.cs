@@ -1,0 +1,163 @@
+namespace Tulmar.Game;
+
+/// <summary>
+/// The plates of the upgraded tiers: copies of the tier's source plate stretched over the rectangles that a piece, a door or
+/// shutter leaf or a hatch lid leaves free, its openings excepted, merged into one mesh per shape and tier and shared.
+/// Stone takes the stone slab as its plate; wood has none, and stone walls take the stone facing of the walls instead.
+/// </summary>
+public static class TulmarChapasDaCasa
+{
+    const float Afastado = 0.003f, Minimo = 0.02f, Lado = TulmarBaseRegra.Meio, AlturaDaParede = TulmarBaseRegra.AlturaParede;
+    const float FundoDaVerga = 2.0625f, TopoDoPeitoril = 1.03125f, Parede = 0.19f;
+    const float LarguraDaFolha = 0.96f, LarguraDaJanela = 0.535f, FolhaFora = 0.049999997f, FolhaDentro = -0.08f;
+
+    static readonly Dictionary<int, Mesh> _cache = [];
+    static readonly List<MeshPiece> _ci = [];
+    static readonly Matrix4x4 Deitada = Matrix4x4.CreateFromQuaternion(Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2));
+
+    /// <summary>The plates of a house piece at a tier, with a hatch's hole at a ceiling's corner (-1 for none).</summary>
+    public static Mesh? DaPeca(byte tipo, byte nivel, int canto)
+    {
+        if (nivel is < TulmarNiveis.Pedra or > TulmarNiveis.Aco || tipo == TulmarBaseRegra.Escada) return null;
+        if (nivel == TulmarNiveis.Pedra && TulmarBaseRegra.EParede(tipo)) return null;
+
+        var chave = tipo * 100 + nivel * 10 + canto + 1;
+        if (_cache.TryGetValue(chave, out var pronta) && pronta.Exists()) return pronta;
+        if (Fonte(nivel, false) is not { } m) return null;
+
+        _ci.Clear();
+        switch (tipo)
+        {
+            case TulmarBaseRegra.Parede:
+                Ret(m, -Lado, Lado, 0, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
+                break;
+            case TulmarBaseRegra.ParedePorta:
+                Ret(m, -Lado, -0.5f, 0, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
+                Ret(m, 0.5f, Lado, 0, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
+                Ret(m, -0.5f, 0.5f, FundoDaVerga, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
+                break;
+            case TulmarBaseRegra.ParedeJanela:
+                Ret(m, -Lado, -0.55f, 0, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
+                Ret(m, 0.55f, Lado, 0, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
+                Ret(m, -0.55f, 0.55f, 0, TopoDoPeitoril, Parede, true, Matrix4x4.Identity, -1);
+                Ret(m, -0.55f, 0.55f, FundoDaVerga, AlturaDaParede, Parede, true, Matrix4x4.Identity, -1);
+                break;
+            default:
+                PisoOuTeto(m, canto);
+                break;
+        }
+
+        return Guardar(chave, "Q_ChapasCasa_");
+    }
+
+    /// <summary>A floor's plates lie on the piece's plane and face up, around the hatch's hole when there is one.</summary>
+    static void PisoOuTeto(Mesh m, int canto)
+    {
+        if (canto < 0)
+        {
+            Ret(m, -Lado, Lado, -Lado, Lado, 0, false, Deitada, -1);
+            return;
+        }
+
+        var (sx, sz) = (TulmarAlcapaoRegra.Sx(canto), TulmarAlcapaoRegra.Sz(canto));
+        var (furoDe, furoZ) = (TulmarAlcapaoRegra.FuroDe, TulmarAlcapaoRegra.FuroZDe);
+        if (sz > 0) Ret(m, -Lado, Lado, -Lado, furoZ, 0, false, Deitada, -1);
+        else Ret(m, -Lado, Lado, -furoZ, Lado, 0, false, Deitada, -1);
+
+        var (x0, x1) = sx > 0 ? (-Lado, furoDe) : (-furoDe, Lado);
+        var (y0, y1) = sz > 0 ? (furoZ, Lado) : (-Lado, -furoZ);
+        Ret(m, x0, x1, y0, y1, 0, false, Deitada, -1);
+    }
+
+    /// <summary>The plates of a door leaf, or of a window shutter, on both its faces.</summary>
+    public static Mesh? DaFolha(bool janela, byte nivel)
+    {
+        if (nivel is < TulmarNiveis.Metal or > TulmarNiveis.Aco) return null;
+
+        var chave = (janela ? 9010 : 9000) + nivel;
+        if (_cache.TryGetValue(chave, out var pronta) && pronta.Exists()) return pronta;
+        if (Fonte(nivel, true) is not { } m) return null;
+
+        var w = janela ? LarguraDaJanela : LarguraDaFolha;
+        var h = janela ? TulmarPortaDaCasaRegra.AlturaJanela : TulmarPortaDaCasaRegra.Altura;
+        _ci.Clear();
+        Ret(m, 0, w, 0, h, FolhaFora, true, Matrix4x4.Identity, -1);
+        Ret(m, 0, w, 0, h, FolhaDentro, false, Matrix4x4.Identity, -1);
+        return Guardar(chave, "Q_ChapasFolha_");
+    }
+
+    /// <summary>The plate of a hatch lid.</summary>
+    public static Mesh? DaTampa(byte nivel)
+    {
+        if (nivel is < TulmarNiveis.Pedra or > TulmarNiveis.Aco) return null;
+
+        var chave = 9100 + nivel;
+        if (_cache.TryGetValue(chave, out var pronta) && pronta.Exists()) return pronta;
+        if ((nivel == TulmarNiveis.Pedra ? TulmarPedraDoNivel.PainelPequeno() : Fonte(nivel, false)) is not { } m) return null;
+
+        var d = TulmarAlcapaoRegra.Medida;
+        _ci.Clear();
+        Ret(m, -d.X / 2, d.X / 2, -d.Z / 2, d.Z / 2, 0, false, Deitada, -1);
+        return Guardar(chave, "Q_ChapasTampa_");
+    }
+
+    /// <summary>The plate of one stair step, unscaled: the house renderer lays it on the tread.</summary>
+    public static Mesh? DoDegrau(byte nivel) => nivel switch
+    {
+        TulmarNiveis.Pedra => TulmarPedraDoNivel.PainelPequeno(),
+        TulmarNiveis.Metal or TulmarNiveis.Aco => Fonte(nivel, false),
+        _ => null,
+    };
+
+    /// <summary>The source plate of a tier, for a piece or for a leaf.</summary>
+    public static Mesh? Fonte(byte nivel, bool porta)
+    {
+        if (TulmarBarricadasConfig.Carregar() is not { } bc) return null;
+        if (nivel == TulmarNiveis.Pedra) return TulmarPedraDoNivel.PainelDoPiso();
+
+        var aco = nivel == TulmarNiveis.Aco;
+        if (porta) return aco ? bc.ChapasPortaAco ?? bc.ChapasMuroAco : bc.ChapasPortaMetal ?? bc.ChapasMuroMetal;
+        return aco ? bc.ChapasMuroAco : bc.ChapasMuroMetal;
+    }
+
+    /// <summary>Queues a copy of <paramref name="m"/> stretched over x0..x1 × y0..y1, standing off the plane z on one side.</summary>
+    public static void Ret(Mesh m, float x0, float x1, float y0, float y1, float z, bool paraFora, Matrix4x4 extra, float espessura)
+    {
+        if (x1 - x0 < Minimo || y1 - y0 < Minimo) return;
+
+        var (c, s) = (m.Bounds.Center, m.Bounds.Size);
+        var f = espessura <= 0 ? 1 : MathF.Min(1, espessura / MathF.Max(s.Z, 0.001f));
+        var escala = new Vector3((x1 - x0) / MathF.Max(s.X, 0.01f), (y1 - y0) / MathF.Max(s.Y, 0.01f), f);
+        var (giro, lado) = paraFora ? (Quaternion.Identity, 1) : (Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI), -1);
+        var onde = new Vector3((x0 + x1) / 2, (y0 + y1) / 2, lado * (s.Z * f / 2 + Afastado) + z);
+        var transformacao = Matrix4x4.CreateTranslation(-c) * Matrix4x4.CreateScale(escala) * Matrix4x4.CreateFromQuaternion(giro)
+            * Matrix4x4.CreateTranslation(onde) * extra;
+        _ci.Add(new MeshPiece(m, transformacao));
+    }
+
+    /// <summary>Merges the queued copies into one mesh, or none when nothing is queued.</summary>
+    public static Mesh? Juntar(string nome)
+    {
+        if (_ci.Count == 0) return null;
+
+        var malha = Mesh.Combine(_ci);
+        malha.Name = nome;
+        malha.Apply();
+        _ci.Clear();
+        return malha;
+    }
+
+    static Mesh? Guardar(int chave, string prefixo)
+    {
+        if (Juntar(prefixo + chave) is not { } malha) return null;
+
+        _cache[chave] = malha;
+        return malha;
+    }
+
+    public static void Esquecer()
+    {
+        foreach (var malha in _cache.Values) malha.Destroy();
+        _cache.Clear();
+    }
+}

@@ -1,0 +1,207 @@
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>How an upgraded or skinned house looks: stone slabs, tier plates, skin facings and the walls they cover.</summary>
+public sealed class FachadasDaCasaTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Content);
+
+    public FachadasDaCasaTests() => TulmarBaseDesenho.Zerar();
+
+    public void Dispose()
+    {
+        TulmarBaseDesenho.Zerar();
+        _host.Dispose();
+    }
+
+    static PecaRede Parede(Vector3 pos, float yaw, byte nivel = 0, byte skin = 0, byte tipo = TulmarBaseRegra.Parede) =>
+        new(pos, PecaRede.Empacotar(yaw), tipo, 0, (ushort)((1 << TulmarBaseRegra.VagasDo(tipo)) - 1), nivel, skin);
+
+    static Mesh Fantasma(PecaRede d)
+    {
+        var m = new Mesh();
+        Assert.True(TulmarBaseDesenho.MalhaDoFantasma(d, -1, m));
+        return m;
+    }
+
+    [Fact]
+    public void AStoneSlabIsBuiltOncePerKeyAndItsTwoFacesDrawDifferentBlocks()
+    {
+        var metal = TulmarBarricadasConfig.Carregar()!.ChapasMuroMetal!;
+        var palicada = TulmarPedraDoNivel.DaPalicada(metal);
+        Assert.Same(palicada, TulmarPedraDoNivel.DaPalicada(TulmarBarricadasConfig.Carregar()!.ChapasPortaMetal));
+        Assert.Null(TulmarPedraDoNivel.DaPorta(new Mesh()));
+
+        var piso = TulmarPedraDoNivel.PainelDoPiso();
+        Assert.True(Vector3.Distance(new Vector3(3, 3, 0.06f), piso.Bounds.Size) < 1e-4f);
+        // Three blocks across and three up on each face, then four edges.
+        Assert.Equal((2 * 9 + 4) * 4, piso.VertexCount);
+        var (atras, frente) = (piso.Uvs[..36], piso.Uvs[36..72]);
+        Assert.NotEqual(atras, frente);
+        Assert.All(piso.Uvs, uv => Assert.InRange(uv.X * 4096, 2104 - 0.01f, 2618 + 0.01f));
+        Assert.All(piso.Uvs, uv => Assert.InRange((1 - uv.Y) * 4096, 1264 - 0.01f, 1764 + 0.01f));
+    }
+
+    [Fact]
+    public void ABlockWiderThanTheStoneSamplesTheWholeWidthOfIt()
+    {
+        var largo = TulmarPedraDoNivel.Painel(77, Vector3.Zero, new Vector3(1.5f, 1, 0.1f));
+        Assert.Equal(2104, largo.Uvs[0].X * 4096, 2);
+        Assert.Equal(2618, largo.Uvs[2].X * 4096, 2);
+    }
+
+    [Theory]
+    [InlineData(TulmarBaseRegra.Escada, 2, -1, false)]
+    [InlineData(TulmarBaseRegra.Piso, 0, -1, false)]
+    [InlineData(TulmarBaseRegra.Parede, 1, -1, false)]
+    [InlineData(TulmarBaseRegra.ParedeJanela, 1, -1, false)]
+    [InlineData(TulmarBaseRegra.Parede, 2, -1, true)]
+    [InlineData(TulmarBaseRegra.Piso, 1, -1, true)]
+    [InlineData(TulmarBaseRegra.Teto, 3, 2, true)]
+    public void OnlyTheTiersThatPlateAPieceGiveItPlates(byte tipo, byte nivel, int canto, bool tem) =>
+        Assert.Equal(tem, TulmarChapasDaCasa.DaPeca(tipo, nivel, canto) is not null);
+
+    [Fact]
+    public void AStoneFloorIsTheStoneSlabAndAHatchLeavesItsHoleOpen()
+    {
+        var piso = TulmarChapasDaCasa.DaPeca(TulmarBaseRegra.Piso, TulmarNiveis.Pedra, -1)!;
+        Assert.Equal(3, piso.Bounds.Size.X, 3);
+        Assert.Equal(3, piso.Bounds.Size.Z, 3);
+        Assert.True(piso.Bounds.Min.Y >= 0, "a floor's plate lies on its upper side");
+
+        var cantos = Enumerable.Range(0, 4).Select(c => TulmarChapasDaCasa.DaPeca(TulmarBaseRegra.Teto, TulmarNiveis.Metal, c)!).ToArray();
+        Assert.Equal(4, cantos.Distinct().Count());
+        for (var c = 0; c < 4; c++)
+        {
+            var furo = TulmarAlcapaoRegra.Centro(c);
+            foreach (var t in Triangulos(cantos[c]))
+                Assert.False(Dentro(t, furo), $"corner {c} covers its hole");
+        }
+    }
+
+    [Fact]
+    public void LeavesArePlatedFromMetalUpOnBothSidesAndStepsTakeTheSourceUnscaled()
+    {
+        Assert.Null(TulmarChapasDaCasa.DaFolha(false, TulmarNiveis.Pedra));
+        Assert.Null(TulmarChapasDaCasa.DaFolha(true, TulmarNiveis.Madeira));
+        var porta = TulmarChapasDaCasa.DaFolha(false, TulmarNiveis.Metal)!;
+        Assert.Contains(porta.Normals, n => n.Z > 0.9f);
+        Assert.Contains(porta.Normals, n => n.Z < -0.9f);
+        Assert.Equal(0.96f, porta.Bounds.Size.X, 2);
+
+        Assert.Null(TulmarChapasDaCasa.DoDegrau(TulmarNiveis.Madeira));
+        Assert.Same(TulmarPedraDoNivel.PainelPequeno(), TulmarChapasDaCasa.DoDegrau(TulmarNiveis.Pedra));
+        Assert.Same(TulmarBarricadasConfig.Carregar()!.ChapasMuroMetal, TulmarChapasDaCasa.DoDegrau(TulmarNiveis.Metal));
+        Assert.NotNull(TulmarChapasDaCasa.DaTampa(TulmarNiveis.Pedra));
+    }
+
+    [Theory]
+    [InlineData(0, 0, null)]
+    [InlineData(-3, 0, null)]
+    [InlineData(48, 0, "Tijolo")]
+    [InlineData(49, 0, "Celeiro")]
+    [InlineData(44, 0, null)]
+    [InlineData(49, 1, "PedraDoNivel")]
+    [InlineData(48, 1, "Tijolo")]
+    [InlineData(0, 1, "PedraDoNivel")]
+    [InlineData(0, 2, null)]
+    public void APiecesFacingFollowsItsSkinAndItsTier(int skin, int nivel, string? nome) =>
+        Assert.Equal(nome, TulmarCasaComSkin.DaPeca(skin, nivel)?.Nome);
+
+    [Fact]
+    public void FarColoursAndRepaintedPlatesComeFromTheSkinsSwatches()
+    {
+        var (celeiro, tijolo) = (TulmarCasaComSkin.Celeiro, TulmarCasaComSkin.Tijolo);
+        Assert.Equal(TulmarCasaComSkin.Px(new Vector2(566, 2370)), celeiro.CorDeLonge(TulmarNiveis.Metal));
+        Assert.Equal(TulmarCasaComSkin.Px(new Vector2(566, 2450)), celeiro.CorDeLonge(TulmarNiveis.Aco));
+        Assert.Equal(new Vector2((966 + 555.5f) / 4096, 1 - (888 + 549.5f) / 4096), tijolo.CorDeLonge(0));
+        Assert.True(TulmarCasaComSkin.Valida(48));
+        Assert.False(TulmarCasaComSkin.Valida(44));
+
+        var fonte = TulmarChapasDaCasa.DaPeca(TulmarBaseRegra.Parede, TulmarNiveis.Metal, -1)!;
+        Assert.Same(fonte, TulmarCasaComSkin.ChapaPintada(tijolo, fonte, TulmarNiveis.Metal));
+        Assert.Same(fonte, TulmarCasaComSkin.ChapaPintada(celeiro, fonte, TulmarNiveis.Pedra));
+        var pintada = TulmarCasaComSkin.ChapaPintada(celeiro, fonte, TulmarNiveis.Metal)!;
+        Assert.NotSame(fonte, pintada);
+        Assert.Same(pintada, TulmarCasaComSkin.ChapaPintada(celeiro, fonte, TulmarNiveis.Metal));
+        Assert.All(pintada.Uvs, uv => Assert.Equal(TulmarCasaComSkin.Px(new Vector2(566, 2370)), uv));
+    }
+
+    [Fact]
+    public void AStoneWallStandingAloneEndsItsCoursesAtTheModuleWithItsBaseAndTopJustPast()
+    {
+        var alone = Fantasma(Parede(Vector3.Zero, 0, TulmarNiveis.Pedra));
+        Assert.Equal(-1.53f, alone.Bounds.Min.X, 3);
+        Assert.Equal(1.53f, alone.Bounds.Max.X, 3);
+        Assert.Equal(1.51f, alone.Positions.Where(p => p.Y < 0.1f).Max(p => p.X), 3);
+        Assert.All(alone.Uvs, uv => Assert.InRange(uv.X * 4096, 2104 - 0.01f, 2618 + 0.01f));
+        var courses = alone.Positions.Where(p => p.Y is > 0.2f and < 2.6f).ToArray();
+        Assert.Equal(1.5f, courses.Max(p => p.X), 4);
+        Assert.Equal(0.16f, courses.Max(p => p.Z), 4);
+    }
+
+    [Fact]
+    public void TwoFacedWallsAtACornerInterlockTheirCourses()
+    {
+        // A plain wall along x at the origin and one turned a quarter meeting its right end.
+        var a = Parede(Vector3.Zero, 0, skin: 48);
+        var b = Parede(new Vector3(1.5f, 0, -1.5f), 90, skin: 48);
+        TulmarBaseDesenho.Por(1, a);
+        TulmarBaseDesenho.Por(2, b);
+        Assert.Equal(TulmarBaseDesenho.PontaDeCanto, TulmarBaseDesenho.TipoDaPonta(a, 1));
+        Assert.Equal(TulmarBaseDesenho.PontaLivre, TulmarBaseDesenho.TipoDaPonta(a, -1));
+        Assert.Equal(TulmarBaseDesenho.PontaDeCanto, TulmarBaseDesenho.TipoDaPonta(b, -1));
+        for (var f = 0; f < 8; f++)
+        {
+            var (pa, pb) = (TulmarBaseDesenho.PontaDaFiada(a, f, 1, 2), TulmarBaseDesenho.PontaDaFiada(b, f, -1, 2));
+            Assert.Equal(3, MathF.Round(MathF.Abs(pa) + MathF.Abs(pb), 2));
+            Assert.NotEqual(MathF.Abs(pa), MathF.Abs(pb));
+        }
+
+        // In line, and offset beside it: only the first counts as continued.
+        TulmarBaseDesenho.Por(3, Parede(new Vector3(-3, 0, 0), 0, skin: 48));
+        Assert.Equal(TulmarBaseDesenho.PontaEmLinha, TulmarBaseDesenho.TipoDaPonta(a, -1));
+        TulmarBaseDesenho.Tirar(3);
+        TulmarBaseDesenho.Por(3, Parede(new Vector3(-3, 0, 0.5f), 0, skin: 48));
+        Assert.Equal(TulmarBaseDesenho.PontaLivre, TulmarBaseDesenho.TipoDaPonta(a, -1));
+    }
+
+    [Fact]
+    public void ABarnWallKeepsItsLogsInTheSkinsColoursAndGetsFrames()
+    {
+        var liso = Fantasma(Parede(Vector3.Zero, 0, tipo: TulmarBaseRegra.ParedePorta));
+        var celeiro = Fantasma(Parede(Vector3.Zero, 0, skin: 49, tipo: TulmarBaseRegra.ParedePorta));
+        Assert.True(celeiro.VertexCount > liso.VertexCount, "the frames come on top of the logs");
+        var cores = TulmarCasaComSkin.Celeiro.CorDaTora.Select(TulmarCasaComSkin.Px).Append(TulmarCasaComSkin.Px(TulmarCasaComSkin.Celeiro.Moldura)).ToHashSet();
+        Assert.All(celeiro.Uvs, uv => Assert.Contains(uv, cores));
+    }
+
+    [Fact]
+    public void TheShowcaseOfAnUnknownSkinIsThePlainHouseAndIsBuiltOnce()
+    {
+        var plain = TulmarBaseDesenho.MalhaDaVitrine(0, 0)!;
+        Assert.Same(plain, TulmarBaseDesenho.MalhaDaVitrine(44, 0));
+        Assert.Same(plain, TulmarBaseDesenho.MalhaDaVitrine(0, -2));
+        var brick = TulmarBaseDesenho.MalhaDaVitrine(48, 0)!;
+        Assert.NotSame(plain, brick);
+        Assert.True(brick.Bounds.Center.Length() < 1e-3f);
+        Assert.NotNull(TulmarCasaComSkin.NovoModelo(48, null, 0));
+    }
+
+    static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangulos(Mesh m)
+    {
+        var (v, t) = (m.Positions, m.Triangles);
+        for (var i = 0; i + 2 < t.Length; i += 3) yield return (v[t[i]], v[t[i + 1]], v[t[i + 2]]);
+    }
+
+    /// <summary>Whether a point's horizontal projection falls inside a triangle's.</summary>
+    static bool Dentro((Vector3 A, Vector3 B, Vector3 C) t, Vector3 p)
+    {
+        static float Lado(Vector3 a, Vector3 b, Vector3 p) => (b.X - a.X) * (p.Z - a.Z) - (b.Z - a.Z) * (p.X - a.X);
+        var (d1, d2, d3) = (Lado(t.A, t.B, p), Lado(t.B, t.C, p), Lado(t.C, t.A, p));
+        var negativo = d1 < 0 || d2 < 0 || d3 < 0;
+        var positivo = d1 > 0 || d2 > 0 || d3 > 0;
+        return !(negativo && positivo);
+    }
+}
