@@ -20,30 +20,6 @@ public sealed partial class TulmarCombateSync
         SendMeusAlcapoes(dono, loja.AutorizacoesDeAlcapoes(quem));
     }
 
-    [ServerCall(5)]
-    void PorArmasNaParedeServidor(Vector3 pe, float yaw) { }
-
-    [TargetCall(6)]
-    void ArmasNaParedePosto(string texto) { }
-
-    [ServerCall(7)]
-    void PendurarArmaServidor(int id, byte vaga) { }
-
-    [ServerCall(8)]
-    void PegarArmaDaParedeServidor(int id, byte vaga) { }
-
-    [ServerCall(9)]
-    void PorLampiaoServidor(byte jeito, Vector3 p, float yaw) { }
-
-    [TargetCall(10)]
-    void LampiaoPosto(string texto) { }
-
-    [ServerCall(11)]
-    void AlternarLampiaoServidor(int id) { }
-
-    [TargetCall(12)]
-    void ArmaDaParedeNaMao(int itemId) { }
-
     [ServerCall(28)]
     void PedirVidaServidor(byte tipo, int id, int vaga) { }
 

@@ -32,8 +32,6 @@ public sealed partial class TulmarPortasSync
 
     void IniciarQueimado() { }
 
-    void IniciarArmasNaParede() { }
-
     void MadeiraAoComecarServidor() { }
 
     void TabuasAoComecarNoCliente() { }
@@ -43,8 +41,6 @@ public sealed partial class TulmarPortasSync
     void FornalhasAoComecarNoCliente() { }
 
     void QueimadoAoComecarNoCliente() { }
-
-    void ArmasNaParedeAoComecarNoCliente() { }
 
     void PalicadaAoPararServidor() { }
 

@@ -59,6 +59,18 @@ public static partial class TulmarBauRegra
 
     public static Vector3 Tamanho(byte tipo) => Tamanhos[Indice(tipo)];
 
+    /// <summary>
+    /// The middle of the kind's box from its point: a chest and a floor lantern stand on it, a rack rises from its shelf in front
+    /// of the wall, a wall lantern hangs out from the wall below it and a ceiling lantern under it.
+    /// </summary>
+    public static Vector3 CentroDaCaixa(byte tipo) => tipo switch
+    {
+        ArmasNaParede => new(0, Tamanhos[2].Y / 2 - TulmarArmasNaParede.PrateleiraAbaixo, Tamanhos[2].Z / 2 - 0.05f),
+        LampiaoParede => new(0, -Tamanhos[4].Y / 2, Tamanhos[4].Z / 2),
+        LampiaoTeto => new(0, -Tamanhos[5].Y / 2, 0),
+        _ => new(0, Tamanho(tipo).Y / 2, 0),
+    };
+
     public static float VidaCheia(byte tipo) => Vida[Indice(tipo)];
 
     /// <summary>Columns and rows of a container; kinds without a grid answer the small one but hold nothing.</summary>

@@ -26,6 +26,7 @@ public static class TulmarBausDesenho
             }
 
             desenho.Get<TulmarTampaDoBau>()?.Abrir(agora.Aberto != 0);
+            desenho.Get<TulmarLuzDoLampiao>()?.Acender(agora.Aberto != 0);
             return desenho;
         }
 
@@ -99,7 +100,7 @@ public static class TulmarBausDesenho
         {
             var tam = TulmarBauRegra.Tamanho(d.Tipo);
             go = new SceneObject("Bau", raiz);
-            go.Add(new BoxCollider { Center = new(0, tam.Y / 2, 0), Size = tam });
+            go.Add(new BoxCollider { Center = TulmarBauRegra.CentroDaCaixa(d.Tipo), Size = tam });
         }
 
         go.Name = "[Bau " + id + "]";
@@ -109,6 +110,14 @@ public static class TulmarBausDesenho
         go.Add<TulmarMarcaDoBau>().Id = id;
         go.Add<TulmarGolpeNoBau>().Id = id;
         if (go.Find("Tampa") is { } tampa) go.Add<TulmarTampaDoBau>().Iniciar(tampa, d.Aberto != 0);
+        if (comMalha && TulmarBauRegra.EhLampiao(d.Tipo))
+        {
+            var luz = go.Add<TulmarLuzDoLampiao>();
+            luz.Onde = TulmarBauRegra.LuzDoLampiao(d.Tipo);
+            luz.Acender(d.Aberto != 0);
+        }
+
+        if (d.Tipo == TulmarBauRegra.ArmasNaParede) TulmarArmasNaParede.AoMontar(id, go);
         TulmarMoveisDeLonge.Registrar(go);
         return go;
     }

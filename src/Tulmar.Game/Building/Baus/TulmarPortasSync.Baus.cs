@@ -84,6 +84,7 @@ public sealed partial class TulmarPortasSync
         EsquecerMaxGeral(GeralBau, id);
         var cad = cadeado is null ? (byte)0 : (byte)(cadeado.Tipo + 1);
         Baus.Por(id, new BauRede { Pos = p, Giro = TulmarGiro.Empacotar(yaw), Tipo = tipo, Cadeado = cad }, s);
+        if (tipo == TulmarBauRegra.ArmasNaParede) MostrarArmasNaParede(id, s);
         _mudouBandeiras = true;
         BausPostos++;
     }
@@ -205,6 +206,7 @@ public sealed partial class TulmarPortasSync
         BauMovimentos++;
         if (TulmarBauRegra.EGaveta(id)) ContarGaveta(TulmarBauRegra.MesaDaGaveta(id));
         if (!TulmarBauRegra.EDrop(id)) _mudouBandeiras = true;
+        if (s.Tipo == TulmarBauRegra.ArmasNaParede) MostrarArmasNaParede(id, s);
 
         var itens = s.Itens.ToArray();
         foreach (var quem in s.Vendo)

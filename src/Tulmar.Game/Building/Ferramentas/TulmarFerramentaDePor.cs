@@ -90,6 +90,22 @@ public abstract partial class TulmarFerramentaDePor : Component
     /// <summary>While true (a car, a book or a panel in front, wood in the arms) the tool stays in hand but neither aims nor shows.</summary>
     protected virtual bool Bloqueada => false;
 
+    /// <summary>The pose for the aimed point: by default the point turned by the tool's rotation.</summary>
+    protected virtual PoseDaPeca PoseDaMira(Vector3 pos, float giro) => new(pos, giro);
+
+    /// <summary>Whether R turns the piece; a piece that faces out of its wall does not turn.</summary>
+    protected virtual bool Gira => true;
+
+    /// <summary>Whether the ghost shows for the pose aimed at now.</summary>
+    protected virtual bool FantasmaVisivel => true;
+
+    /// <summary>The piece's model changed with the aim (a lantern on a floor, a wall or a ceiling): the ghost is made again.</summary>
+    protected void TrocarFantasma()
+    {
+        _fantasma.OrNull()?.Destroy();
+        _fantasma = TulmarFantasma.Criar(Modelo);
+    }
+
     /// <summary>The yaw a fresh ghost starts with: facing away from the player.</summary>
     protected virtual float YawInicial(Ray mira) => MathF.Atan2(mira.Direction.X, mira.Direction.Z) * Maths.ToDegrees;
 
@@ -117,8 +133,8 @@ public abstract partial class TulmarFerramentaDePor : Component
     /// <summary>Runs one frame of the tool for an aim and the state of F; the frame step calls it with the camera and the keys.</summary>
     public void Passo(Ray mira, bool segurandoF, bool apertouR)
     {
-        if (apertouR) Girar();
-        Pose = Mirar(mira, out var pos) ? new PoseDaPeca(pos, _giro) : null;
+        if (apertouR && Gira) Girar();
+        Pose = Mirar(mira, out var pos) ? PoseDaMira(pos, _giro) : null;
         Veredito = Pose is { } pose ? Avaliar(pose) ?? "" : SemMira;
         MostrarFantasma();
 
@@ -208,7 +224,7 @@ public abstract partial class TulmarFerramentaDePor : Component
     {
         if (!_fantasma.Exists()) return;
 
-        _fantasma.SetActive(Pose is not null);
+        _fantasma.SetActive(Pose is not null && FantasmaVisivel);
         if (Pose is not { } pose) return;
 
         _fantasma.Position = pose.Pos;

@@ -26,7 +26,10 @@ public abstract class TulmarMobiliaNaMao : TulmarFerramentaDePor
     /// <summary>The refusal when the base, or the player, holds as many of the kind as he may.</summary>
     protected abstract string? Limite(int bandeira);
 
-    protected override bool Bloqueada => TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto
+    protected override bool Bloqueada => Ocupado;
+
+    /// <summary>Driving, a book, a panel or a keypad in front, or wood in the arms: a furniture tool waits, and so does a use prompt.</summary>
+    public static bool Ocupado => TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto
         || TulmarLivroDaBancadaUso.Aberto || TulmarTecladoDeSenha.Aberto || TulmarCarregarTora.Carregando
         || TulmarCombateSync.Local is { ComTora: true } or { TabuasNoOmbro: > 0 };
 

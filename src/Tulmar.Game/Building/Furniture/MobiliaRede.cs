@@ -19,10 +19,37 @@ public struct BauRede : IPecaPosta
 }
 
 /// <summary>The weapons on the four hooks of a rack, keyed by the rack's chest id.</summary>
-public struct ArmasNaParedeRede
+public struct ArmasNaParedeRede : IEquatable<ArmasNaParedeRede>
 {
     public int I0, I1, I2, I3;
     public byte S0, S1, S2, S3;
+
+    /// <summary>The item on a hook, 0 when it is empty; any hook past the third reads the fourth.</summary>
+    public readonly int Item(int v) => v switch { 0 => I0, 1 => I1, 2 => I2, _ => I3 };
+
+    public readonly int Skin(int v) => v switch { 0 => S0, 1 => S1, 2 => S2, _ => S3 };
+
+    public readonly bool Vazio => (I0 | I1 | I2 | I3) == 0;
+
+    /// <summary>Hangs an item on a hook, its skin held within a byte.</summary>
+    public void Por(int v, int item, int skin)
+    {
+        var s = (byte)Math.Clamp(skin, 0, 255);
+        switch (v)
+        {
+            case 0: (I0, S0) = (item, s); break;
+            case 1: (I1, S1) = (item, s); break;
+            case 2: (I2, S2) = (item, s); break;
+            default: (I3, S3) = (item, s); break;
+        }
+    }
+
+    public readonly bool Equals(ArmasNaParedeRede o) =>
+        I0 == o.I0 && I1 == o.I1 && I2 == o.I2 && I3 == o.I3 && S0 == o.S0 && S1 == o.S1 && S2 == o.S2 && S3 == o.S3;
+
+    public override readonly bool Equals(object? obj) => obj is ArmasNaParedeRede o && Equals(o);
+
+    public override readonly int GetHashCode() => HashCode.Combine(I0, I1, I2, I3, S0, S1, S2, S3);
 }
 
 /// <summary>A bed (1) or a sleeping bag (0).</summary>

@@ -149,6 +149,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         TulmarBarricadas.Zerar();
         IRegistroNoCliente.ZerarTodos();
         TulmarTrenosDesenho.Zerar();
+        TulmarArmasNaParede.Zerar();
     }
 
     protected override void OnStopServer()
