@@ -75,7 +75,8 @@ static class FixtureModels
             flame.Add(new MeshRenderer
             {
                 Mesh = new Model { { Flame, Lathe(8, (0.004f, 0.085f), (0.012f, 0.1f), (0.009f, 0.125f), (0.001f, 0.15f)) } }.ToMesh("Chama"),
-                Material = material, Shadows = ShadowCasting.Off,
+                Material = material,
+                Shadows = ShadowCasting.Off,
             });
             flame.LocalPosition = at;
             flame.LocalScale = new Vector3(LanternScale);
