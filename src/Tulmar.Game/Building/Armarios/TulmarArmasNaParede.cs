@@ -179,7 +179,7 @@ public static class TulmarArmasNaParede
         }
 
         var h = new Vector3(normal.X, 0, normal.Z);
-        h = h.Length() > 1e-5f ? Vector3.Normalize(h) : Vector3.Zero;
+        h = h.Length() > 1e-5f ? h.Normalized : Vector3.Zero;
         yaw = MathF.Atan2(h.X, h.Z) * Maths.ToDegrees;
         pe = ponto + AtrasDoPe * h - Vector3.UnitY * DaMiraAoPe;
         if (Physics.Raycast(ponto + 0.35f * h, Vector3.Down, out var chao, 3, MascaraDoPiso, Triggers.Ignore))

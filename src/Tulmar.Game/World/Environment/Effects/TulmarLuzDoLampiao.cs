@@ -33,12 +33,12 @@ public sealed class TulmarLuzDoLampiao : Component
 
     public bool Ligada => _ligada;
 
-    public float IntensidadeAgora => _luz?.Intensity ?? 0;
+    public float IntensidadeAgora => _luz.Exists() ? _luz.Intensity : 0;
 
     public void Acender(bool sim)
     {
         _aceso = sim;
-        if (_luz is null)
+        if (!_luz.Exists())
         {
             var luz = Object.AddChild("Luz", Onde);
             _luz = luz.Add(new Light { Type = LightKind.Point, Range = Alcance, Intensity = Intensidade, Color = Cor, Shadows = LightShadows.None });
@@ -71,8 +71,9 @@ public sealed class TulmarLuzDoLampiao : Component
         _proxima = Clock.UnscaledTime + (d < Perto ? ACadaPerto : ACadaLonge);
         var f = MathF.Min(1, (LigaAte - d) / Faixa);
         var quer = _aceso && TulmarPerfilDeLuz.LuzesLocais && f > 0.001f;
-        if (quer && _luz is not null) _luz.Intensity = f * Intensidade;
-        if (quer == _ligada || _luz is null) return;
+        if (!_luz.Exists()) return;
+        if (quer) _luz.Intensity = f * Intensidade;
+        if (quer == _ligada) return;
 
         _ligada = quer;
         _luz.Enabled = quer;
@@ -93,7 +94,7 @@ public sealed class TulmarLuzPorDistancia : Component
     protected override void OnCreate()
     {
         _luz = Get<Light>();
-        if (_luz is null) return;
+        if (!_luz.Exists()) return;
 
         _base = _luz.Intensity;
         _luz.Enabled = false;
@@ -103,7 +104,7 @@ public sealed class TulmarLuzPorDistancia : Component
 
     protected override void OnFrame()
     {
-        if (_luz is null || Clock.UnscaledTime < _proxima || Camera.Main is not { } camera) return;
+        if (!_luz.Exists() || Clock.UnscaledTime < _proxima || Camera.Main is not { } camera) return;
 
         var d = Vector3.Distance(camera.Position, Object.Position);
         _proxima = Clock.UnscaledTime + (d < LigaAte + 10 ? 0.1f : 0.5f);
