@@ -44,7 +44,7 @@ public static class Launch
     {
         null => null,
         nameof(TulmarAutoTeste) => ProvingGround.Showroom,
-        nameof(TulmarArmarioTeste) => ServerScene,
+        nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) => ServerScene,
         _ => ProvingGround.Range,
     };
 

@@ -31,6 +31,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarBauTeste)] = ("Temp/saco_nome.png", "**renomeado:** \"Praia\""),
         [nameof(TulmarArmarioTeste)] = ("Temp/armario_caido.png", "**levantada:** caída False"),
         [nameof(TulmarCasaTeste)] = ("Temp/casa_de_fora.png", "- peças: 4 · regiões 1"),
+        [nameof(TulmarMapaTeste)] = ("Temp/mapa_base.png", "- **fechado:** mapa False · inventário False"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -33,6 +33,7 @@ public sealed class Provas : Component
         [nameof(TulmarBauTeste)] = () => new TulmarBauTeste(),
         [nameof(TulmarArmarioTeste)] = () => new TulmarArmarioTeste(),
         [nameof(TulmarCasaTeste)] = () => new TulmarCasaTeste(),
+        [nameof(TulmarMapaTeste)] = () => new TulmarMapaTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

@@ -59,6 +59,13 @@ public abstract class Sonda : Component
     }
 
     /// <summary>The whole screen, with its interface.</summary>
+    /// <summary>Waits until the condition holds, for a few seconds of real time at most.</summary>
+    protected static IEnumerator AteQue(Func<bool> pronto, float segundos = 10)
+    {
+        var limite = Clock.RealTime + segundos;
+        while (Clock.RealTime < limite && !pronto()) yield return null;
+    }
+
     protected static IEnumerator FotoDaTela(string nome)
     {
         yield return Wait.EndOfFrame;

@@ -1,0 +1,163 @@
+namespace Tulmar.Game;
+
+// The screen's frame: canvas, background, viewport, top bar and the column of buttons.
+public sealed partial class TulmarMapaDoJogoTela
+{
+    public const string CaminhoDosIcones = "MapaDoJogo/Tulmar_IconesDoMapa";
+    public const string CaminhoDaSeta = "MapaDoJogo/Tulmar_SetaDoMapa";
+    public const string CaminhoDaAgua = "MapaDoJogo/Tulmar_IconeAgua";
+    public const string CaminhoDaZonaSegura = "MapaDoJogo/Tulmar_IconeZonaSegura";
+
+    const int Ordem = 30500;
+    const float AlturaDaBarra = 86;
+
+    public static readonly Color Fundo = new(0.07f, 0.08f, 0.09f, 1);
+    public static readonly Color Papel = new(0.98f, 0.965f, 0.9f, 1);
+    public static readonly Color Tinta = new(0.16f, 0.14f, 0.12f, 1);
+    public static readonly Color Dourado = Color.Hex(0xD9A441);
+    public static readonly Color Claro = Color.Hex(0xE8E4DE);
+    public static readonly Color Laranja = Color.Hex(0xDC6035);
+    public static readonly Color AzulAgua = Color.Hex(0x1F6FC4);
+    public static readonly Color VerdeDoDrop = new(0.56f, 0.82f, 0.42f, 0.95f);
+    public static readonly Color OuroDoDrop = new(1, 0.8f, 0.24f, 0.95f);
+    public static readonly Color AmareloPedra = Color.Hex(0xF0C828);
+    public static readonly Color CinzaPedra = Color.Hex(0xBEBEC8);
+
+    static readonly Color CorDaBarra = new(0.04f, 0.045f, 0.05f, 0.96f);
+    static readonly Color CorDoBotao = new(0.05f, 0.055f, 0.06f, 0.85f);
+    static readonly Tints TonsDoBotao = new() { Pressed = new Color(0.7f, 0.7f, 0.7f), Highlighted = Color.White };
+
+    bool _montado, _ilha;
+    TulmarLugaresDoMapa? _dados;
+    Texture? _texMapa, _texIcones, _texSeta;
+    SceneObject? _tela, _visor, _imagem, _camada;
+    TextureImage? _zonas;
+    Canvas? _canvas;
+    Label? _onde, _txtBotaoZonas;
+    UiRect? _legenda;
+
+    /// <summary>Builds the screen for the map being played; false when its picture, places or icons are missing.</summary>
+    bool Montar()
+    {
+        var conflito = TulmarModo.Conflito;
+        if (_montado && _ilha == conflito) return true;
+        if (_montado) Desmontar();
+
+        _ilha = conflito;
+        _dados = TulmarLugaresDoMapa.Carregar();
+        _texMapa = Assets.Load<Texture>(TulmarLugaresDoMapa.CaminhoDaImagem);
+        _texIcones = Assets.Load<Texture>(CaminhoDosIcones);
+        _texSeta = Assets.Load<Texture>(CaminhoDaSeta);
+        if (_dados is null || _texMapa is null || _texIcones is null)
+        {
+            Log.Warning("[TulmarMapaDoJogo] falta a imagem ou a lista (menus Tulmar > Mapa do jogo > "
+                + (conflito ? "Z1 e Z2" : "1 e 2") + ").");
+            return false;
+        }
+
+        _canvas = Canvas.Overlay(Object.AddChild("Canvas_Mapa"), Ordem);
+        _tela = _canvas.Object;
+        _tela.AddImage("Fundo", Fundo, catchesPointer: true).Rect.Stretch();
+
+        var visor = _tela.AddImage("Visor", Color.Clear, catchesPointer: true);
+        visor.Rect.Stretch(left: _ilha ? ColunaDosBotoes : LarguraDoPainel + 40, right: ColunaDosBotoes, top: AlturaDaBarra);
+        visor.Object.Add<ClipMask>();
+        visor.Object.Add(new TulmarMapaDoJogoArea { Tela = this });
+        _visor = visor.Object;
+
+        var imagem = _visor.Rect.AddRect("Imagem").Object.Add(new TextureImage { Texture = _texMapa, CatchesPointer = true });
+        _imagem = imagem.Object;
+        _zonas = _visor.Rect.AddRect("Zonas").Object.Add(new TextureImage { CatchesPointer = false });
+        _zonas.Object.SetActive(false);
+        _camada = _visor.AddRect("Lugares").Place(Anchor.Center, Vector2.Zero, Vector2.Zero).Object;
+
+        MontarLugares();
+        MontarAguas();
+        MontarSeta();
+        MontarBalao();
+        MontarBarra();
+        MontarBotoes();
+        MontarLegenda();
+        if (!_ilha) MontarPainel();
+
+        _tela.SetActive(false);
+        _montado = true;
+        return true;
+    }
+
+    void Desmontar()
+    {
+        if (_aberto) Fechar();
+        _tela?.Destroy();
+        _texZonas?.Destroy();
+        _texDrop?.Destroy();
+        (_tela, _visor, _imagem, _camada, _zonas, _canvas, _onde, _txtBotaoZonas, _legenda) =
+            (null, null, null, null, null, null, null, null, null);
+        (_texZonas, _texDrop, _drop, _dropNome, _seta) = (null, null, null, null, null);
+        _marcas.Clear();
+        _aguas.Clear();
+        _bases.Clear();
+        _idsBases.Clear();
+        _colegas.Clear();
+        LimparPainel();
+        _balaoDe = -1;
+        (_balao, _ponta, _balTitulo, _balSub, _balInfo) = (null, null, null, null, null);
+        (_zoom, _pan) = (1, Vector2.Zero);
+        _montado = false;
+    }
+
+    void MontarBarra()
+    {
+        var barra = _tela!.AddImage("Barra", CorDaBarra).Rect;
+        barra.Stretch(Anchor.TopLeft, Anchor.TopRight, top: 0, bottom: -AlturaDaBarra);
+        var titulo = Texto(barra, "Titulo", TulmarLocale.T("MAPA", "MAP"), 36, Dourado, Alignment.Left, negrito: true);
+        titulo.CharacterSpacing = 6;
+        titulo.Rect.Place(Anchor.BottomLeft, Anchor.TopLeft, new Vector2(48, 0), new Vector2(300, 0), Vector2.Zero);
+        _onde = Texto(barra, "Onde", "", 28, Claro, Alignment.Center);
+        _onde.Rect.Stretch(left: 320, right: _ilha ? 320 : 580);
+    }
+
+    void MontarBotoes()
+    {
+        Botao("Botao_Fechar", TulmarLocale.T("FECHAR", "CLOSE"), Anchor.TopRight, new(-48, -1), new(250, 84), 34, Fechar);
+        Botao("Botao_Centro", TulmarLocale.T("EU", "ME"), Anchor.BottomRight, new(-48, 40), new(120, 96), 34, Centralizar);
+        Botao("Botao_Mais", "+", Anchor.BottomRight, new(-48, 152), new(120, 96), 52, () => ZoomEm(Vector2.Zero, _zoom * PassoDoBotao));
+        Botao("Botao_Menos", "-", Anchor.BottomRight, new(-48, 264), new(120, 96), 52, () => ZoomEm(Vector2.Zero, _zoom / PassoDoBotao));
+        if (!_ilha)
+        {
+            _txtBotaoZonas = Botao("Botao_Zonas", TulmarLocale.T("ZONAS", "ZONES"), Anchor.BottomRight, new(-48, 376), new(120, 96), 24,
+                TrocarZonas);
+        }
+    }
+
+    Label Botao(string nome, string rotulo, Vector2 ancora, Vector2 pos, Vector2 tam, float fonte, Action acao)
+    {
+        var caixa = _tela!.AddImage(nome, CorDoBotao, catchesPointer: true);
+        caixa.Rect.Place(ancora, pos, tam, pivot: ancora);
+        Button.On(caixa.Object, acao, TonsDoBotao);
+        caixa.Rect.AddImage("Filete", Dourado).Rect.Stretch(Anchor.BottomLeft, Anchor.TopLeft, right: -4);
+        var texto = Texto(caixa.Rect, "Texto", rotulo, fonte, Claro, Alignment.Center);
+        texto.CharacterSpacing = 3;
+        texto.Rect.Stretch();
+        return texto;
+    }
+
+    /// <summary>A text of the map, in its font, that pointers pass through.</summary>
+    static Label Texto(UiRect pai, string nome, string texto, float tam, Color cor, Alignment alinhar, bool negrito = false)
+    {
+        var label = pai.AddLabel(nome, texto, tam, cor, alinhar, TulmarUI.Regular);
+        label.Wraps = false;
+        if (negrito) label.Style = FontStyle.Bold;
+        return label;
+    }
+
+    /// <summary>A place, water or base name: outlined in white so it reads on any ground.</summary>
+    static Label Nome(UiRect pai, string nome, string texto, float tam, Color cor, bool negrito, Vector2 caixa)
+    {
+        var label = Texto(pai, nome, texto, tam, cor, Alignment.Top, negrito);
+        label.OutlineWidth = 0.3f;
+        label.OutlineColor = Color.White;
+        label.Rect.Place(Anchor.Bottom, new Vector2(0, -1), caixa, pivot: Anchor.Top);
+        return label;
+    }
+}

@@ -1,0 +1,316 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// The full-screen map of the world, over the inventory view: the island's picture to pan and zoom, its places, and what
+/// moves on it. One lives for the whole process; it is built on the first opening and then only shown and hidden.
+/// </summary>
+public sealed partial class TulmarMapaDoJogoTela : Component
+{
+    public const string Cena = "Tulmar_MapaNovo";
+    public const string CenaDaZona = "Tulmar_ZonaDeConflito";
+    public const float ZoomMax = 8, ZoomMaxDaZona = 5, ZoomNivel1 = 1.8f, ZoomNivel2 = 3.2f, ZoomNome2 = 4.5f;
+    public const float LarguraDoPainel = 760, ColunaDosBotoes = 200, AlturaDoCartao = 360;
+
+    /// <summary>Zoom of one wheel step, and of one press of + or -.</summary>
+    public const float PassoDaRoda = 1.18f, PassoDoBotao = 1.5f;
+
+    /// <summary>"EU" brings the view at least this close.</summary>
+    public const float ZoomDoCentro = 2.5f;
+
+    const float IntervaloDaInspecao = 0.5f, IntervaloDoMapa = 0.3f, IntervaloDoOnde = 0.5f, IntervaloDasBases = 1;
+
+    [Transient] IInventoryInspectionManagerCC? _insp;
+    bool _naCena, _aberto, _abriuInventario, _temMapa = true;
+    float _procurar, _conferirItem, _proximoOnde, _proximaBase;
+
+    float _base = 800, _zoom = 1;
+    Vector2 _pan;
+    bool _pincando;
+    float _d0, _z0;
+    Vector2 _meio0;
+
+    public static TulmarMapaDoJogoTela? Instancia { get; private set; }
+
+    public static bool Aberto => Instancia.Exists() && Instancia._aberto;
+
+    public static bool NaCenaDoMapa => Instancia.Exists() && Instancia._naCena;
+
+    public float Zoom => _zoom;
+
+    public Vector2 Pan => _pan;
+
+    public float Base => _base;
+
+    public float ZoomMaximo => _ilha ? ZoomMaxDaZona : ZoomMax;
+
+    public float CanvasEscala => _canvas is { Scale: > 0 } canvas ? canvas.Scale : 1;
+
+    public static bool EhCenaDoMapa(string? nome) => nome is Cena or CenaDaZona;
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Instalar()
+    {
+        if (App.IsHeadless || Instancia.Exists()) return;
+
+        SceneObject.Persistent("TulmarMapaDoJogo").Add<TulmarMapaDoJogoTela>();
+    }
+
+    public static void FecharSeAberto()
+    {
+        if (Aberto) Instancia!.Fechar();
+    }
+
+    public static bool AbrirParaTeste()
+    {
+        if (!Instancia.Exists()) return false;
+
+        Instancia.Abrir();
+        return Aberto;
+    }
+
+    protected override void OnCreate()
+    {
+        Instancia = this;
+        Scenes.ActiveChanged += AoTrocarDeCena;
+        _naCena = EhCenaDoMapa(Scenes.Active.Name);
+    }
+
+    protected override void OnDestroy()
+    {
+        Scenes.ActiveChanged -= AoTrocarDeCena;
+        if (Instancia == this) Instancia = null;
+    }
+
+    void AoTrocarDeCena(Scene antes, Scene agora)
+    {
+        _naCena = EhCenaDoMapa(agora.Name);
+        if (!_naCena && _aberto) Fechar();
+    }
+
+    bool Inspecionando => _insp.Exists() && _insp.IsInspecting;
+
+    protected override void OnFrame()
+    {
+        var agora = Clock.UnscaledTime;
+        if (_insp is not null && !_insp.Exists()) _insp = null;
+        if (_insp is null && agora >= _procurar)
+        {
+            _procurar = agora + IntervaloDaInspecao;
+            _insp = KitCharacter.Local?.GetInChildren<ICharacter>()?.GetCC<IInventoryInspectionManagerCC>();
+        }
+
+        if (_naCena && agora >= _conferirItem)
+        {
+            _conferirItem = agora + IntervaloDoMapa;
+            _temMapa = TulmarInventorySync.JogadorTemMapa();
+        }
+
+        if (_naCena && TulmarTeclas.Apertou(TulmarTeclas.Mapa))
+        {
+            if (_aberto) Fechar();
+            else if (TulmarInventorySync.JogadorTemMapa()) Abrir();
+            else TulmarAvisoCurto.Mostrar(TulmarLocale.T("Você não tem mapa", "You have no map"));
+            return;
+        }
+
+        if (!_aberto) return;
+
+        if (!Inspecionando || !_temMapa || Input.Pressed(Key.Escape))
+        {
+            Fechar();
+            return;
+        }
+
+        Pinca();
+        AtualizarSeta();
+        AtualizarDrop();
+        if (agora >= _proximoOnde)
+        {
+            _proximoOnde = agora + IntervaloDoOnde;
+            AtualizarOnde();
+        }
+
+        if (agora >= _proximaBase)
+        {
+            _proximaBase = agora + IntervaloDasBases;
+            AtualizarBases();
+            PosicionarBases();
+        }
+    }
+
+    public void Abrir()
+    {
+        if (!_naCena || _aberto || !TulmarInventorySync.JogadorTemMapa()) return;
+
+        _temMapa = true;
+        _insp ??= KitCharacter.Local?.GetInChildren<ICharacter>()?.GetCC<IInventoryInspectionManagerCC>();
+        if (KitCharacter.Local is null || !_insp.Exists() || TulmarCarro.Dirigindo.Exists() || !Montar()) return;
+
+        _abriuInventario = false;
+        if (!_insp.IsInspecting)
+        {
+            _insp.StartInspection(null);
+            _abriuInventario = true;
+        }
+
+        _aberto = true;
+        _tela!.SetActive(true);
+        _tela.Rect.LayOutNow();
+        var visor = _visor!.Rect;
+        _base = MathF.Max(MathF.Min(visor.Width, visor.Height) - 24, 200);
+
+        FecharBalao();
+        AtualizarBases();
+        AplicarZonas();
+        Atualizar();
+        AtualizarSeta();
+        AtualizarOnde();
+        (_proximoOnde, _proximaBase) = (Clock.UnscaledTime + IntervaloDoOnde, Clock.UnscaledTime + IntervaloDasBases);
+    }
+
+    public void Fechar()
+    {
+        var abriu = _abriuInventario;
+        (_aberto, _abriuInventario, _pincando) = (false, false, false);
+        _tela?.SetActive(false);
+        if (abriu && Inspecionando) _insp!.StopInspection();
+    }
+
+    /// <summary>"EU": the view goes to the player, at least at <see cref="ZoomDoCentro"/>.</summary>
+    public void Centralizar()
+    {
+        if (KitCharacter.Local is not { } eu) return;
+
+        IrParaMundo(eu.Position.XZ);
+    }
+
+    /// <summary>The view goes to a place of the places list.</summary>
+    public void IrPara(int lugar)
+    {
+        if (_dados is null || lugar < 0 || lugar >= _dados.Lugares.Length) return;
+
+        IrParaMundo(_dados.Lugares[lugar].Pos);
+    }
+
+    void IrParaMundo(Vector2 mundo)
+    {
+        if (_dados is null) return;
+
+        _zoom = MathF.Max(_zoom, ZoomDoCentro);
+        var uv = _dados.ParaUV(mundo);
+        _pan = -(uv - new Vector2(0.5f)) * _base * _zoom;
+        Atualizar();
+    }
+
+    public void ZoomEm(Vector2 pivo, float novo)
+    {
+        novo = Maths.Clamp(novo, 1, ZoomMaximo);
+        if (Maths.Approximately(novo, _zoom)) return;
+
+        _pan = pivo - (pivo - _pan) * novo / _zoom;
+        _zoom = novo;
+        Atualizar();
+    }
+
+    public void Rodar(Vector2 tela, float dy)
+    {
+        if (Maths.Approximately(dy, 0)) return;
+
+        ZoomEm(TelaParaLocal(tela), dy > 0 ? _zoom * PassoDaRoda : _zoom / PassoDaRoda);
+    }
+
+    public void Arrastar(Vector2 delta)
+    {
+        if (Input.Touches.Count(toque => toque.IsDown) > 1) return;
+
+        _pan += delta / CanvasEscala;
+        Atualizar();
+    }
+
+    public void TocouNoMapa() => FecharBalao();
+
+    void Pinca()
+    {
+        var toques = Input.Touches;
+        var dedos = 0;
+        (Vector2 A, Vector2 B) par = default;
+        foreach (var toque in toques)
+        {
+            if (!toque.IsDown) continue;
+
+            if (dedos == 0) par.A = toque.Position;
+            else if (dedos == 1) par.B = toque.Position;
+            dedos++;
+        }
+
+        if (dedos < 2)
+        {
+            _pincando = false;
+            return;
+        }
+
+        var meio = (par.A + par.B) / 2;
+        var d = Vector2.Distance(par.A, par.B);
+        if (_pincando)
+        {
+            _pan += (meio - _meio0) / CanvasEscala;
+            _meio0 = meio;
+            ZoomEm(TelaParaLocal(meio), d * _z0 / _d0);
+            Atualizar();
+            return;
+        }
+
+        if (!NoMapa(par.A) || !NoMapa(par.B)) return;
+
+        (_pincando, _z0, _d0, _meio0) = (true, _zoom, MathF.Max(d, 1), meio);
+    }
+
+    /// <summary>Where a point of the picture, in texture coordinates, lies in the viewport, from its centre with y up.</summary>
+    public Vector2 Local(Vector2 uv) => _pan + (uv - new Vector2(0.5f)) * _base * _zoom;
+
+    Vector2 DoMundo(Vector2 mundo) => _dados is null ? Vector2.Zero : Local(_dados.ParaUV(mundo));
+
+    /// <summary>A screen point in the viewport's own units, from its centre.</summary>
+    public Vector2 TelaParaLocal(Vector2 tela)
+    {
+        if (_visor is null) return Vector2.Zero;
+
+        var visor = _visor.Rect;
+        return visor.ScreenToLocal(tela) - visor.Area.Center;
+    }
+
+    public bool NoMapa(Vector2 tela) => _visor is not null && _visor.Rect.ContainsScreenPoint(tela);
+
+    /// <summary>Lays the picture and every marker out again; every change of the view ends here.</summary>
+    public void Atualizar()
+    {
+        if (_imagem is null) return;
+
+        var lado = _base * _zoom;
+        _pan = Vector2.Clamp(_pan, new Vector2(-lado / 2), new Vector2(lado / 2));
+        _imagem.Rect.Place(Anchor.Center, _pan, new Vector2(lado));
+        PosicionarLugares();
+        _zonas?.Rect.Place(Anchor.Center, _pan, new Vector2(lado));
+        PosicionarAguas();
+        PosicionarBases();
+        PosicionarAchados();
+        PosicionarBalao();
+    }
+}
+
+/// <summary>Turns drags, the wheel and clicks on the map's viewport into the screen's view operations.</summary>
+public sealed class TulmarMapaDoJogoArea : Component, IDrag, IScroll, IPointerClick
+{
+    public TulmarMapaDoJogoTela? Tela { get; set; }
+
+    public void OnDrag(PointerEvent pointer) => Tela.OrNull()?.Arrastar(pointer.Delta);
+
+    public void OnScroll(PointerEvent pointer) => Tela.OrNull()?.Rodar(pointer.Position, pointer.Scroll.Y);
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (!pointer.IsDragging) Tela.OrNull()?.TocouNoMapa();
+    }
+}
