@@ -39,7 +39,7 @@ public sealed partial class TulmarMapaDoJogoTela
 
     public void AtualizarSeta()
     {
-        if (_seta is null) return;
+        if (!_seta.Exists()) return;
 
         if (KitCharacter.Local is not { } eu)
         {
@@ -56,7 +56,7 @@ public sealed partial class TulmarMapaDoJogoTela
 
     public void AtualizarColegas()
     {
-        if (_camada is null || _seta is null) return;
+        if (!_camada.Exists() || !_seta.Exists()) return;
 
         var colegas = TulmarClaNoJogo.Colegas;
         for (var k = 0; k < Math.Max(colegas.Count, _colegas.Count); k++)
@@ -177,7 +177,7 @@ public sealed partial class TulmarMapaDoJogoTela
 
     public void AtualizarDrop()
     {
-        if (_camada is null) return;
+        if (!_camada.Exists()) return;
 
         if (TulmarAirDropRede.CirculoNoMapa() is not { Mostrar: true } circulo || _dados is null)
         {
@@ -190,7 +190,7 @@ public sealed partial class TulmarMapaDoJogoTela
             return;
         }
 
-        if (_drop is null)
+        if (!_drop.Exists())
         {
             _texDrop = TulmarMapaDasZonas.AreaDoDrop();
             _drop = _camada.AddRect("Suprimento");
@@ -221,7 +221,7 @@ public sealed partial class TulmarMapaDoJogoTela
     /// <summary>Shows the forbidden building areas and their legend while the switch is on, on the island only.</summary>
     public void AplicarZonas()
     {
-        if (_zonas is null) return;
+        if (!_zonas.Exists()) return;
 
         var quer = _verZonas && !_ilha;
         if (quer && _texZonas is null && TulmarZonasDeConstrucao.Carregar() is { } zonas && _dados is not null)

@@ -121,7 +121,7 @@ public sealed partial class TulmarMapaDoJogoTela
             return;
         }
 
-        if (_balao is null || _dados is null || i < 0 || i >= _dados.Lugares.Length) return;
+        if (!_balao.Exists() || _dados is null || i < 0 || i >= _dados.Lugares.Length) return;
 
         _balaoDe = i;
         var lugar = _dados.Lugares[i];
@@ -146,7 +146,7 @@ public sealed partial class TulmarMapaDoJogoTela
 
     public void PosicionarBalao()
     {
-        if (_balaoDe < 0 || _balao is null || _dados is null || _visor is null) return;
+        if (_balaoDe < 0 || !_balao.Exists() || _dados is null || !_visor.Exists()) return;
 
         var lugar = _dados.Lugares[_balaoDe];
         var p = DoMundo(lugar.Pos);
@@ -165,7 +165,7 @@ public sealed partial class TulmarMapaDoJogoTela
 
     void PosicionarLugares()
     {
-        if (_dados is null || _visor is null) return;
+        if (_dados is null || !_visor.Exists()) return;
 
         var area = _visor.Rect.Area;
         var nivel = NivelDoZoom;
@@ -184,7 +184,7 @@ public sealed partial class TulmarMapaDoJogoTela
 
     void PosicionarAguas()
     {
-        if (_visor is null) return;
+        if (!_visor.Exists()) return;
 
         var area = _visor.Rect.Area;
         foreach (var agua in _aguas)
@@ -215,7 +215,7 @@ public sealed partial class TulmarMapaDoJogoTela
     /// <summary>Rewrites the where-am-I line of the top bar.</summary>
     public void AtualizarOnde()
     {
-        if (_onde is null) return;
+        if (!_onde.Exists()) return;
 
         _onde.Text = KitCharacter.Local is { } eu && _dados is not null ? Onde(_dados, eu.Position.XZ) : "";
     }

@@ -86,7 +86,7 @@ public sealed partial class TulmarMapaDoJogoTela
 
     public void TrocarAba(bool construir)
     {
-        if (_abaAchar is null || _abaConstruir is null) return;
+        if (!_abaAchar.Exists() || !_abaConstruir.Exists()) return;
 
         _naAbaConstruir = construir;
         _abaAchar.Object.SetActive(!construir);
@@ -110,7 +110,7 @@ public sealed partial class TulmarMapaDoJogoTela
         }
 
         AplicarZonas();
-        if (construir && _ondeEstou is not null) _ondeEstou.Text = "";
+        if (construir && _ondeEstou.Exists()) _ondeEstou.Text = "";
     }
 
     void MontarAbaAchar(UiRect aba)
@@ -228,7 +228,7 @@ public sealed partial class TulmarMapaDoJogoTela
         foreach (var (_, fundo, ii) in _celulas) fundo.Color = ii == i ? CorDaCelulaEscolhida : CorDaCaixa;
         foreach (var linha in _linhasDoCartao) linha.Destroy();
         _linhasDoCartao.Clear();
-        if (_cartTitulo is null || _cartComo is null || _cartRodape is null) return;
+        if (!_cartTitulo.Exists() || !_cartComo.Exists() || !_cartRodape.Exists()) return;
 
         if (i < 0 || _achar is null || i >= _achar.Itens.Length)
         {
@@ -391,7 +391,7 @@ public sealed partial class TulmarMapaDoJogoTela
     public void VerOndeEstou()
     {
         Centralizar();
-        if (KitCharacter.Local is not { } eu || _ondeEstou is null) return;
+        if (KitCharacter.Local is not { } eu || !_ondeEstou.Exists()) return;
 
         var resposta = TulmarZonasDeConstrucao.TipoEm(eu.Position, out var nome) == (int)TulmarZonasDeConstrucao.TipoDeZona.Vermelho
             ? TulmarLocale.T("Aqui NÃO pode", "You can NOT build here") + (string.IsNullOrEmpty(nome) ? "" : " · " + nome)

@@ -146,7 +146,7 @@ public sealed partial class TulmarMapaDoJogoTela : Component
 
         _temMapa = true;
         _insp ??= KitCharacter.Local?.GetInChildren<ICharacter>()?.GetCC<IInventoryInspectionManagerCC>();
-        if (KitCharacter.Local is null || !_insp.Exists() || TulmarCarro.Dirigindo.Exists() || !Montar()) return;
+        if (!KitCharacter.Local.Exists() || !_insp.Exists() || TulmarCarro.Dirigindo.Exists() || !Montar()) return;
 
         _abriuInventario = false;
         if (!_insp.IsInspecting)
@@ -275,18 +275,18 @@ public sealed partial class TulmarMapaDoJogoTela : Component
     /// <summary>A screen point in the viewport's own units, from its centre.</summary>
     public Vector2 TelaParaLocal(Vector2 tela)
     {
-        if (_visor is null) return Vector2.Zero;
+        if (!_visor.Exists()) return Vector2.Zero;
 
         var visor = _visor.Rect;
         return visor.ScreenToLocal(tela) - visor.Area.Center;
     }
 
-    public bool NoMapa(Vector2 tela) => _visor is not null && _visor.Rect.ContainsScreenPoint(tela);
+    public bool NoMapa(Vector2 tela) => _visor.Exists() && _visor.Rect.ContainsScreenPoint(tela);
 
     /// <summary>Lays the picture and every marker out again; every change of the view ends here.</summary>
     public void Atualizar()
     {
-        if (_imagem is null) return;
+        if (!_imagem.Exists()) return;
 
         var lado = _base * _zoom;
         _pan = Vector2.Clamp(_pan, new Vector2(-lado / 2), new Vector2(lado / 2));
