@@ -37,6 +37,9 @@ static partial class ServerProbe
         ["upkeep_spread_pass_ms"] = TulmarPortasSync.UltimaManutencaoMs,
         ["upkeep_spread_worst_frame_ms"] = TulmarPortasSync.PiorFatiaDaManutencaoMs,
         ["upkeep_spread_worst_step_ms"] = TulmarPortasSync.PiorPassoDaManutencaoMs,
+        ["upkeep_spread_worst_step"] = TulmarPortasSync.PiorPassoDaManutencao,
+        ["upkeep_spread_steps"] = TulmarPortasSync.PassosDaManutencao,
+        ["gc_count"] = GC.CollectionCount(0) + GC.CollectionCount(1) * 1000 + GC.CollectionCount(2) * 1000000,
         ["area_builds"] = TulmarPortasSync.AreasMontadas,
         ["area_merged"] = TulmarPortasSync.PecasSemMontar,
     };

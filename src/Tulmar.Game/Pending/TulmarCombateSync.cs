@@ -20,9 +20,6 @@ public sealed partial class TulmarCombateSync
         SendMeusAlcapoes(dono, loja.AutorizacoesDeAlcapoes(quem));
     }
 
-    [ServerCall(28)]
-    void PedirVidaServidor(byte tipo, int id, int vaga) { }
-
     [ServerCall(40)]
     void GolpeNaBarricadaServidor(int vaga) { }
 

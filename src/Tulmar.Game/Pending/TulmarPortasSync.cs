@@ -2,17 +2,11 @@ namespace Tulmar.Game;
 
 public sealed partial class TulmarPortasSync
 {
-    public string UltimaExplosao => "";
-
     public static int AvisosDeBaseCheia { get; set; }
 
     public static bool BaseCheiaDeMadeira(Vector3 onde) => false;
 
     public bool BandeirasLidas { get; private set; }
-
-    public int ExplosaoNoServidor(Vector3 centro, TulmarExplosivos.Perfil e) => 0;
-
-    public bool Acender(byte tipo, int id, int vaga, Vector3 onde) => false;
 
     public bool TemCadeado(byte tipo, int id) => false;
 
@@ -22,15 +16,11 @@ public sealed partial class TulmarPortasSync
 
     public bool TirarEstaca(int id, int vaga) => false;
 
-    void MudouFogo(SyncOperation operacao, long chave, Vector3 onde, bool comoServidor) { }
-
     void IniciarTabuas() { }
 
     void IniciarPalicada() { }
 
     void IniciarFornalhas() { }
-
-    void IniciarQueimado() { }
 
     void MadeiraAoComecarServidor() { }
 
@@ -40,8 +30,6 @@ public sealed partial class TulmarPortasSync
 
     void FornalhasAoComecarNoCliente() { }
 
-    void QueimadoAoComecarNoCliente() { }
-
     void PalicadaAoPararServidor() { }
 
     void MadeiraAoPararServidor() { }
@@ -50,13 +38,9 @@ public sealed partial class TulmarPortasSync
 
     void AtualizarPalicada() { }
 
-    void AtualizarQueimado() { }
-
     void AtualizarMadeira() { }
 
     void AtualizarFornalhas() { }
-
-    void AtualizarFogos() { }
 
     public bool Autorizado(byte tipo, int alvo, string quem) =>
         Cadeado(tipo, alvo) is not { } cadeado || cadeado.Autorizados.Contains(quem, StringComparer.Ordinal);

@@ -128,3 +128,141 @@ public sealed class DanosNaBaseTests : IDisposable
         Assert.Equal(793, TulmarPortasSync.PecasSemMontar - antes);
     }
 }
+
+/// <summary>Blasts, fires and the burnt look of the structures they wear down.</summary>
+public sealed class FogoEExplosaoTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Content);
+    readonly TulmarPortasSync _loja;
+
+    public FogoEExplosaoTests()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        var rede = new TestNetwork(_host);
+        _loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        TulmarPortasSync.Teste_EsquecerRaid();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    int Parede(float x) => _loja.Casas.Por(new PecaRede(new Vector3(x, 0, 0), 0, TulmarBaseRegra.Parede, 0, 0b1111, 0, 0));
+
+    [Fact]
+    public void AChargeOnAWallHurtsThatWallAloneAndWhatItSparesIsNotCountedAsHit()
+    {
+        var a = Parede(0);
+        var b = _loja.Casas.Por(new PecaRede(new Vector3(0, 0, 2.5f), 0, TulmarBaseRegra.Parede, 0, 0b1111, 0, 0));
+        var cheia = _loja.CheiaDaPeca(a);
+
+        var n = _loja.ExplosaoNoServidor(new Vector3(0, 1.3f, 0.3f), TulmarExplosivos.Granada);
+
+        Assert.Equal(1, n);
+        Assert.Equal("Casa " + a, TulmarPortasSync.UltimoAlvo);
+        Assert.InRange(_loja.VidaDaPecaAgora(a), 1, cheia - 1);
+        Assert.Equal(cheia, _loja.VidaDaPecaAgora(b));
+        Assert.StartsWith("casa " + a + " a 0.1 m: ", _loja.UltimaExplosao);
+    }
+
+    [Fact]
+    public void ABlastFallsOffWithDistanceAndTheProbeTellsTheNearestStructure()
+    {
+        var bandeira = _loja.NovaBandeira(new Vector3(-40, 0, 0), 0, "apelido Ana");
+        var (perto, longe) = (TulmarMesaRegra.Chave(bandeira, 0), TulmarMesaRegra.Chave(bandeira, 1));
+        _loja.NovaMesa(perto, new Vector3(0, 0, 0), 0, TulmarMesaRegra.Vida, 0);
+        _loja.NovaMesa(longe, new Vector3(0, 0, 20), 0, TulmarMesaRegra.Vida, 0);
+
+        Assert.Equal(0.5f, _loja.PecaMaisPerto(new Vector3(0, 1, 1.15f)), 2);
+        Assert.Equal(2, _loja.PecaMaisPerto(new Vector3(0, 1, 10)));
+
+        Assert.Equal(1, _loja.ExplosaoNoServidor(new Vector3(0, 1, 2.65f), TulmarExplosivos.Granada));
+        var resta = _loja.VidaDaMesaAgora(perto) / TulmarMesaRegra.Vida;
+        Assert.InRange(resta, 0.01f, 0.9999f);
+        Assert.Equal(TulmarMesaRegra.Vida, _loja.VidaDaMesaAgora(longe));
+        Assert.Matches(@"^mesa \d+ a 2\.0 m: \d+ → resta \d+%$", _loja.UltimaExplosao);
+    }
+
+    [Fact]
+    public void AFireIsKeptBurningByEachHitAndGoesOutWhenItsBarricadeIsGone()
+    {
+        _loja.Barricadas.Add(3);
+        _loja.Barricadas.Add(3);
+        _loja.MaterialDaPorta[1] = TulmarNiveis.Pedra;
+        var acesos = TulmarPortasSync.FogosAcesos;
+
+        Assert.True(_loja.Acender(TulmarPortasSync.FogoPorta, 0, 0, Vector3.Zero));
+        Assert.False(_loja.Acender(TulmarPortasSync.FogoPorta, 1, 0, Vector3.Zero));
+        _host.Run(3.5);
+        Assert.True(_loja.Acender(TulmarPortasSync.FogoPorta, 0, 0, Vector3.Zero));
+        Assert.Equal((acesos + 1, 1, 1), (TulmarPortasSync.FogosAcesos, _loja.FogosAgora, _loja.Fogos.Count));
+
+        var camada = _loja.CamadaDaPorta(0);
+        Assert.InRange(_loja.VidaDaVaga(0), camada - 4 * TulmarPortasSync.DanoPorQueima, camada - 2 * TulmarPortasSync.DanoPorQueima);
+
+        while (_loja.NivelDaVaga(0) > 0) _loja.DanoNoServidor(0, camada, out _, out _);
+        _host.Run(1.1);
+        Assert.Equal((0, 0), (_loja.FogosAgora, _loja.Fogos.Count));
+    }
+
+    [Fact]
+    public void SixteenFiresAtMostAndAStakesFireReachesItsNeighboursOnce()
+    {
+        var cerca = _loja.Trechos.Por(new TrechoRede { Cheias = 0b1111111 });
+        for (var vaga = 0; vaga < 16; vaga++) _loja.Barricadas.Add(1);
+        for (var vaga = 0; vaga < 15; vaga++) Assert.True(_loja.Acender(TulmarPortasSync.FogoPorta, vaga, 0, Vector3.Zero));
+
+        Assert.True(_loja.Acender(TulmarPortasSync.FogoEstaca, cerca, 6, Vector3.Zero));
+        Assert.False(_loja.Acender(TulmarPortasSync.FogoPorta, 15, 0, Vector3.Zero));
+        Assert.True(_loja.Acender(TulmarPortasSync.FogoPorta, 3, 0, Vector3.Zero));
+
+        for (var vaga = 0; vaga < 15; vaga++) _loja.ApagarFogo(TulmarPortasSync.ChaveDoFogo(TulmarPortasSync.FogoPorta, vaga, 0));
+        var passaram = TulmarPortasSync.FogosQuePassaram;
+        _host.Run(9);
+        Assert.Equal(passaram + 1, TulmarPortasSync.FogosQuePassaram);
+        Assert.True(_loja.Fogos.ContainsKey(TulmarPortasSync.ChaveDoFogo(TulmarPortasSync.FogoEstaca, cerca, 5)));
+        Assert.False(_loja.Fogos.ContainsKey(TulmarPortasSync.ChaveDoFogo(TulmarPortasSync.FogoEstaca, cerca, 4)));
+    }
+
+    [Fact]
+    public void WoodBelowHalfItsHealthLooksBurntAndStoneNever()
+    {
+        var (madeira, pedra) = (Parede(0), _loja.Casas.Por(new PecaRede(new Vector3(9, 0, 0), 0, TulmarBaseRegra.Parede, 0, 0b1111, 1, 0)));
+        var cerca = _loja.Trechos.Por(new TrechoRede { Cheias = 0b1111111 });
+        _loja.Teste_VidaDaPeca(madeira, 0.5f);
+        _loja.Teste_VidaDaPeca(pedra, 0.1f);
+        _loja.Teste_VidaDaEstaca(cerca, 0, 0.49f);
+        _loja.Teste_VidaDaEstaca(cerca, 6, 0.2f);
+        _loja.Teste_VidaDaEstaca(cerca, 3, 0.6f);
+
+        _loja.Teste_PassarQueimado();
+        Assert.Empty(_loja.QueimadasCasa);
+        Assert.Equal(65, _loja.QueimadasTrecho[cerca]);
+
+        _loja.Teste_VidaDaPeca(madeira, 0.49f);
+        _loja.Teste_PassarQueimado();
+        Assert.Equal([madeira], _loja.QueimadasCasa.Keys);
+        Assert.True(TulmarQueimado.Casa(madeira) && TulmarQueimado.Estaca(cerca, 6) && !TulmarQueimado.Estaca(cerca, 3));
+
+        _loja.Consertar(TulmarPortasSync.ConsertoCasa, madeira, out _);
+        _loja.Teste_PassarQueimado();
+        Assert.Empty(_loja.QueimadasCasa);
+        Assert.False(TulmarQueimado.Casa(madeira));
+    }
+
+    [Fact]
+    public void ACharredMaterialIsMadeOnceAndOutlivesTheBurntList()
+    {
+        var madeira = new Material(Shader.Lit) { Name = "Tora", Color = new Color(1, 1, 1, 0.5f) };
+        madeira.SetFloat("_Smoothness", 0.6f);
+
+        var escuro = TulmarQueimado.Escuro(madeira);
+        Assert.Equal("Tora (chamuscado)", escuro.Name);
+        Assert.Equal(new Color(0.3f, 0.25f, 0.22f, 0.5f), escuro.Color);
+        Assert.Equal(0.05f, escuro.GetFloat("_Smoothness"), 4);
+
+        TulmarQueimado.Casas.Add(7);
+        TulmarQueimado.Zerar();
+        Assert.False(TulmarQueimado.Casa(7));
+        Assert.Same(escuro, TulmarQueimado.Escuro(madeira));
+        Assert.Null(TulmarQueimado.Escuro(null));
+    }
+}

@@ -3,7 +3,10 @@ namespace Tulmar.Game;
 // Where a chest may stand, what floor it stands on, and whether a wall stands between a player and a chest.
 public static partial class TulmarBauRegra
 {
-    const float Agua = -4.2f, RaioDaArvore = 0.6f, OlhoAcima = 1.55f, ProvaBaixa = 0.35f, ProvaAlta = 0.75f, PertoDemais = 0.35f,
+    /// <summary>A standing player's eyes, above his feet.</summary>
+    public const float OlhoAcima = 1.55f;
+
+    const float Agua = -4.2f, RaioDaArvore = 0.6f, ProvaBaixa = 0.35f, ProvaAlta = 0.75f, PertoDemais = 0.35f,
         FolgaDaParede = 0.3f, Nucleo = 0.25f, Vizinho = 0.45f;
 
     static readonly Collider[] _cols = new Collider[16];

@@ -356,6 +356,27 @@ public sealed partial class TulmarPortasSync
         }
     }
 
+    /// <summary>The share of a stake (or of its whole gate) that stands, and its middle; false when there is no stake.</summary>
+    public bool VidaDaEstacaEm(int id, int vaga, out float fracao, out Vector3 onde)
+    {
+        (fracao, onde) = (0, Vector3.Zero);
+        if ((uint)vaga > 6 || !Trechos.Ler(id, out var trecho) || !trecho.Cheia(vaga)) return false;
+
+        onde = PeDaEstaca(trecho, vaga) + Vector3.UnitY * MeiaAlturaDaEstaca;
+        fracao = trecho.EPortao ? FracaoGeral(GeralPortao, id) : VidaDaEstacaAgora(id, vaga) / VidaDaEstacaDo(id);
+        return true;
+    }
+
+    /// <summary>The share of a plank that stands, and where it is nailed; false when there is no plank.</summary>
+    public bool VidaDaTabuaEm(int id, out float fracao, out Vector3 onde)
+    {
+        (fracao, onde) = (0, Vector3.Zero);
+        if (!Tabuas.Ler(id, out var tabua) || VidaDaTabuaAgora(id) < 0) return false;
+
+        (fracao, onde) = (VidaDaTabuaAgora(id) / VidaDaTabua, tabua.Pos);
+        return true;
+    }
+
     /// <summary>For diagnostics: the top layer of a barricade, 0 without one.</summary>
     public float VidaDaVaga(int vaga) =>
         vaga >= 0 && vaga < _barricadas.Count && _barricadas[vaga] > 0 ? _vida.TryGetValue(vaga, out var v) ? v : CamadaDaPorta(vaga) : 0;

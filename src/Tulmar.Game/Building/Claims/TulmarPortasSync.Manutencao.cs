@@ -111,6 +111,13 @@ public sealed partial class TulmarPortasSync
     /// <summary>The longest single step of the last scheduled pass, in milliseconds.</summary>
     public static double PiorPassoDaManutencaoMs { get; private set; }
 
+    /// <summary>Which step of the last scheduled pass was the longest, counting from 1, and how many steps it had.</summary>
+    public static int PiorPassoDaManutencao { get; private set; }
+
+    public static int PassosDaManutencao => _passosDoPasse;
+
+    static int _passosDoPasse;
+
     /// <summary>Scheduled passes finished so far; the bench waits on it.</summary>
     public static int PassesEspalhados { get; private set; }
 
@@ -126,7 +133,7 @@ public sealed partial class TulmarPortasSync
             _proximaManutencao = agora + TulmarManutencao.IntervaloDeCobranca;
             var dt = MathF.Min(agora - _ultimaManutencao, TulmarManutencao.AtrasoMaximo);
             _ultimaManutencao = agora;
-            (_passeEmCurso, _somaDoPasse, PiorFatiaDaManutencaoMs, PiorPassoDaManutencaoMs) = (Passe(Agora, dt), 0, 0, 0);
+            (_passeEmCurso, _somaDoPasse, PiorFatiaDaManutencaoMs, PiorPassoDaManutencaoMs, _passosDoPasse) = (Passe(Agora, dt), 0, 0, 0, 0);
         }
 
         // A pass is a row of small steps: the frame runs steps until its share is spent, and the next frame goes on.
@@ -136,8 +143,10 @@ public sealed partial class TulmarPortasSync
         while (vivo && antes < FatiaDaManutencaoMs)
         {
             vivo = _passeEmCurso.MoveNext();
+            _passosDoPasse++;
             var depois = _relogioDaFatia.Elapsed.TotalMilliseconds;
-            (PiorPassoDaManutencaoMs, antes) = (Math.Max(PiorPassoDaManutencaoMs, depois - antes), depois);
+            if (depois - antes > PiorPassoDaManutencaoMs) (PiorPassoDaManutencaoMs, PiorPassoDaManutencao) = (depois - antes, _passosDoPasse);
+            antes = depois;
         }
 
         var fatia = _relogioDaFatia.Elapsed.TotalMilliseconds;

@@ -150,6 +150,8 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         IRegistroNoCliente.ZerarTodos();
         TulmarTrenosDesenho.Zerar();
         TulmarArmasNaParede.Zerar();
+        TulmarFogoDesenho.Zerar();
+        TulmarQueimado.Zerar();
     }
 
     protected override void OnStopServer()
