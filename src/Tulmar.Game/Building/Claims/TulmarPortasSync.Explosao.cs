@@ -192,7 +192,7 @@ public sealed partial class TulmarPortasSync
         if (!TulmarBarricadas.Alvo(vaga, out centro, out var dentro)) return false;
 
         var plano = new Vector3(dentro.X, 0, dentro.Z);
-        giro = plano.LengthSquared() > 0.01f ? Quaternion.Look(Vector3.Normalize(plano)) : Quaternion.Identity;
+        giro = plano.LengthSquared() > 0.01f ? Quaternion.Look(plano.Normalized) : Quaternion.Identity;
         meia = new Vector3(0.5f, 1.05f, 0.2f);
         return true;
     }
