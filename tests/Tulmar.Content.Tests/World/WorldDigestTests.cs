@@ -3,7 +3,7 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 3649182952;
+    const uint Island = 3897186882;
     const uint ConflictZone = 3131845346;
 
     [Theory]

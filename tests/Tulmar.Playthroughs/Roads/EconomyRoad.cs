@@ -8,7 +8,8 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// Ana picks a cotton bush while Bia watches it go; Bia leaves and comes back and still finds it picked; Ana drinks at a
-/// village pump; the bush grows back for both.
+/// village pump; the bush grows back for both. In the safe zone Ana buys bandages at the medic's counter for Scrap, and feeds
+/// iron to the shredder until she walks off.
 /// </summary>
 sealed class EconomyRoad : Road
 {
@@ -35,7 +36,81 @@ sealed class EconomyRoad : Road
             Both = () => Arrive(Pump.Position) },
         new("drink") { Ana = DrinkAtThePump },
         new("regrow") { Server = () => Regrow(), Both = () => Witness(() => !TulmarAlgodaoRede.ColhidaNoCliente(BushId)) },
+        new("the market") { Server = () => ToTheCounter(TulmarBalcoes.Cura, scrap: 120, iron: 6), Ana = () => Arrive(Counter(TulmarBalcoes.Cura).Position) },
+        new("buy") { Ana = BuyBandages },
+        new("the shredder") { Server = () => ToTheCounter(TulmarBalcoes.Triturador), Ana = () => Arrive(Counter(TulmarBalcoes.Triturador).Position) },
+        new("shred") { Ana = ShredIron },
+        new("walk off") { Server = WalkOff, Ana = async () =>
+            {
+                await Witness(() => TulmarMercadoUI.Aberto == -1 && TulmarMercado.Fila.FilaItens.Length == 0);
+                await Actor.Picture("walked-off");
+            },
+        },
     ];
+
+    static readonly ItemRow Bandage = ItemTable.Named("Bandagem"), Iron = ItemTable.Named("Ferro");
+
+    static TulmarBalcao Counter(byte kind) => TulmarBalcao.Todos.First(counter => counter.Tipo == kind);
+
+    static Task ToTheCounter(byte kind, int scrap = 0, int iron = 0)
+    {
+        if (scrap > 0) InventoryOf(Ana).DarNoServidor(TulmarMercado.SucataId, scrap);
+        if (iron > 0) InventoryOf(Ana).DarNoServidor(Iron.Id, iron);
+        var counter = Counter(kind);
+        var front = counter.Position + counter.Object.Forward * 2.2f;
+        return BringTo(front with { Y = counter.Position.Y - 1.1f }, front + counter.Object.Right * 30, counter.Position);
+    }
+
+    static async Task OpenTheCounter(byte kind)
+    {
+        var counter = Counter(kind);
+        await Eye(() => counter.Position, counter);
+        await Press(Key.F);
+        await Until(() => TulmarMercadoUI.PainelNaTela && TulmarMercado.TemCatalogo && TulmarMercado.Catalogo.Balcao == kind, Patient);
+        await Frames(5);
+    }
+
+    static Label Card(string item) => Live.All<Label>().FirstOrDefault(label => label.IsRunning && label.Object.Path.Contains("Mercado_Q")
+        && label.VisibleText.Equals(item, StringComparison.OrdinalIgnoreCase))!;
+
+    static string NameOf(ItemRow item) => TulmarLocale.Traduzir(item.Name) ?? item.Name;
+
+    static async Task BuyBandages()
+    {
+        var scrap = TulmarInventorySync.Local!.ContarNoEspelho(TulmarMercado.SucataId);
+        await OpenTheCounter(TulmarBalcoes.Cura);
+        await Actor.Picture("medic-counter");
+        await Click(await Find(() => Card(NameOf(Bandage))));
+        await Until(() => TulmarMercadoUI.Escolhido >= 0);
+        await Actor.Picture("chosen");
+        await Click("BUY");
+        await Until(() => Carried(Bandage) >= 2 && TulmarInventorySync.Local!.ContarNoEspelho(TulmarMercado.SucataId) < scrap, Patient);
+        await Until(() => TulmarMercadoUI.LinhaDeBaixo.StartsWith("Comprou", StringComparison.Ordinal));
+        await Actor.Picture("bought");
+        await Click("CLOSE");
+        await Until(() => TulmarMercadoUI.Aberto == -1);
+        if (!Cursor.Locked) await Press(Key.Tab);
+        await Until(() => Cursor.Locked);
+    }
+
+    static async Task ShredIron()
+    {
+        await OpenTheCounter(TulmarBalcoes.Triturador);
+        await Actor.Picture("shredder");
+        await Click(await Find(() => Card(NameOf(Iron).ToUpperInvariant())));
+        await Click("ALL");
+        await Until(() => TulmarMercado.Fila.FilaGanhou > 0, Patient);
+        await Frames(20);
+        await Actor.Picture("shredding");
+    }
+
+    static async Task WalkOff()
+    {
+        var health = HealthOf(Ana);
+        await Until(() => TulmarMercado.LotesTriturados >= 2, Patient);
+        health.TeleportarPeloServidor(health.Position + health.Object.Right * 12, health.Object.Forward.Yaw);
+        await Until(() => TulmarMercado.FilasAtivas == 0 && TulmarMercado.UltimaRecusa == "Triturador parou: você se afastou", Patient);
+    }
 
     static GeneratedWorld World => GeneratedWorld.Of(WorldPlans.Island);
 

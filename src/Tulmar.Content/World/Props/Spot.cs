@@ -15,6 +15,8 @@ public enum SpotKind
     Car,
     FuelPump,
     WaterPump,
+
+    /// <summary>Where a market counter is used; the size's X is the counter's kind.</summary>
     Counter,
     Shredder,
     Turret,
@@ -36,6 +38,9 @@ public enum SpotKind
 
     /// <summary>A shop's threshold, as <see cref="Doorway"/>; its door slides.</summary>
     ShopDoorway,
+
+    /// <summary>A yard spot of the market where a bought car is put, along its yaw; its size is the ground it takes.</summary>
+    MarketYard,
 }
 
 public enum LootKind { Any, Food, Medicine, Workshop }

@@ -1,3 +1,4 @@
+using Tulmar.Game;
 using static Tulmar.Content.Palette;
 
 namespace Tulmar.Content;
@@ -107,8 +108,19 @@ static class Structures
 
     public static Prop ArmyTent { get; } = Shelter("Tenda", Olive, 2.8f, 3.1f, 6.5f).Loot(0, 0, 1.5f).Loot(0, 0, -1.5f);
 
-    public static Prop[] Stalls { get; } = [Stall("Comida", Green), Stall("Medico", Red),
-        Stall("Ferramentas", Ochre), Stall("Armas", Slate), Stall("Veiculos", Blue)];
+    public static Prop[] Stalls { get; } = [Stall("Comida", Green, TulmarBalcoes.Comida), Stall("Medico", Red, TulmarBalcoes.Cura),
+        Stall("Ferramentas", Ochre, TulmarBalcoes.Ferramentas), Stall("Armas", Slate, TulmarBalcoes.Municao),
+        Stall("Veiculos", Blue, TulmarBalcoes.Veiculos)];
+
+    /// <summary>The market's shredder: a steel hopper on a motor housing, with the chute for the scrap at the front.</summary>
+    public static Prop Shredder { get; } = new Prop("Triturador", Reach.Large) { WearsGround = true }
+        .Block(Stuff.Metal, Gunmetal, Shape.Box(2.2f, 1.3f, 1.6f, 0.05f).At(0, 0.65f, 0))
+        .Show(Ochre, Shape.Box(2.3f, 0.08f, 1.7f).At(0, 1.34f, 0))
+        .Block(Stuff.Metal, Steel.Shaded(0.7f), Shape.Cone(0.6f, 0.9f, 4, 1.1f).Turned(0, 45, 0).At(0, 1.38f, 0))
+        .Show(Rust, Shape.Box(0.7f, 0.5f, 0.5f, 0.04f).Tapered(1, 0.6f).At(0, 0.45f, 1.02f))
+        .Detail(Red with { Glow = 1 }, Shape.Ball(0.06f, 0).At(0.8f, 1.1f, 0.81f))
+        .Detail(Steel, Shape.Cylinder(0.32f, 0.3f, 10).AlongZ().At(-1.25f, 0.55f, 0))
+        .Keep(SpotKind.Shredder, 0, 1, 1.3f);
 
     public static Prop Turret { get; } = new Prop("Torreta", Reach.Landmark)
         .Block(Stuff.Stone, Concrete, Shape.Box(1.8f, 5, 1.8f, 0.1f).Tapered(0.7f, 0.7f).At(0, 2.5f, 0))
@@ -189,13 +201,13 @@ static class Structures
         .FillBeam(Stuff.Wood, new(half, 0, 0), new(0, height, 0), length, 0.06f)
         .FillBeam(Stuff.Wood, new(-half, 0, 0), new(0, height, 0), length, 0.06f);
 
-    static Prop Stall(string trade, Paint awning) => new Prop($"Banca_{trade}", Reach.Large) { WearsGround = true }
+    static Prop Stall(string trade, Paint awning, byte counter) => new Prop($"Banca_{trade}", Reach.Large) { WearsGround = true }
         .Block(Stuff.Wood, Plank, Shape.Box(3.6f, 1, 0.7f, 0.03f).At(0, 0.5f, 1))
         .Show(OldWood, Shape.Box(0.1f, 2.6f, 0.1f).At(1.8f, 1.3f, -1.3f).Repeated(2, new(0, 0, 2.6f)).WithMirror())
         .Show(awning, Stripe().At(-1.75f, 0, 0).Repeated(4, Vector3.Right))
         .Show(White, Stripe().At(-1.25f, 0, 0).Repeated(4, Vector3.Right))
         .Add(Furniture.Groceries, new(0, 0, -1.4f))
-        .Keep(SpotKind.Counter, 0, 1, 1);
+        .Keep(SpotKind.Counter, 0, 1, 1, size: new(counter, 0));
 
     static Shape Stripe() => Shape.Beam(new(0, 2.9f, -1.6f), new(0, 2.45f, 1.9f), 0.5f, 0.04f);
 }

@@ -233,10 +233,13 @@ sealed class SiteBuilder(Scenery scenery, Site site)
         return this;
     }
 
-    public SiteBuilder Keep(SpotKind kind, float x, float z, float yaw = 0)
+    /// <summary>Keeps a spot and claims its ground: 3 m square, or its size along its yaw when it has one.</summary>
+    public SiteBuilder Keep(SpotKind kind, float x, float z, float yaw = 0, Vector2 size = default)
     {
-        scenery.Keep(new Spot(kind, site.Position + new Vector3(x, 0, z), yaw) { Site = site });
-        scenery.Claim(new Rect(site.Center + new Vector2(x - 1.5f, z - 1.5f), new Vector2(3)));
+        scenery.Keep(new Spot(kind, site.Position + new Vector3(x, 0, z), yaw, size) { Site = site });
+        var across = MathF.Abs(MathF.Sin(float.DegreesToRadians(yaw))) > 0.5f;
+        var ground = Vector2.Max(new Vector2(3), across ? new Vector2(size.Y, size.X) : size);
+        scenery.Claim(new Rect(site.Center + new Vector2(x, z) - ground / 2, ground));
         return this;
     }
 

@@ -156,14 +156,18 @@ static class SiteLayouts
     static SiteBuilder Homestead(SiteBuilder site, bool driveways = true) => (driveways ? site.Keep(SpotKind.Car, 0, 0).Driveways() : site)
         .Near(Cabin, 11, 11, 180).Near(Campfire, -9, -9).Near(Supplies, 11, -9).Trees(5, TreeKind.Pine);
 
+    /// <summary>A yard spot of the vehicle stall: a car's width and length, with room to open its doors.</summary>
+    static readonly Vector2 MarketYard = new(3, 5.8f);
+
     /// <summary>The wall stands on the zone's own edge, 48.5 by 26 m from its centre.</summary>
     static SiteBuilder SafeZone(SiteBuilder site)
     {
         site.Driveways().Pave(Palette.Concrete.Mixed(Palette.Sand.Color, 0.4f), 0, 0, 96, 52, under: true);
         foreach (var (index, stall) in Stalls.Index()) site.Put(stall, index < 3 ? 13 + 9 * index : 14 - 9 * index, 13, 180);
+        for (var yard = 0; yard < 3; yard++) site.Keep(SpotKind.MarketYard, -29 + 3.6f * yard, 3, 0, MarketYard);
 
         return site.Put(Turret, 45, 22.5f, 45).Put(Turret, -45, 22.5f, 315).Put(Turret, 45, -22.5f, 135).Put(Turret, -45, -22.5f, 225)
-            .Keep(SpotKind.Shredder, -14, -13).Keep(SpotKind.WaterPump, 10, -10).Put(Furniture.Pew, 16, -11).Put(Furniture.Pew, 20, -11)
+            .Put(Shredder, -14, -13, 180).Keep(SpotKind.WaterPump, 10, -10).Put(Furniture.Pew, 16, -11).Put(Furniture.Pew, 20, -11)
             .Put(ArmyTent, -36, 17, 180).Put(Supplies, 38, 16).Put(Supplies, -22, -20, 20)
             .Put(Wrecks.Lorry, 24, -19, 90).Put(Campfire, 18, -7.5f)
             .Put(Containers[1], 32, -18).Put(Containers[3], 36, -18).Put(WaterTower, -32, -17)

@@ -4,7 +4,7 @@ namespace Tulmar.Game;
 /// The market's configuration, read on the server only: the operator's file, else the catalogue that ships with the game, else
 /// the defaults, which sell nothing. The offer number of a sale is its place in the list.
 /// </summary>
-public static partial class TulmarMercado
+public sealed partial class TulmarMercado
 {
     public const string NomeHotRod = "Hot Rod";
     public const int ItemHotRod = -10;

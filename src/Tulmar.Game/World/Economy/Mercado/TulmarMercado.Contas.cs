@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// Each account's day at the market: scrap shredded, weapons and vehicles bought. The day changes at 03:00 UTC; the records
 /// of today outlive a restart in one JSON file, written whole through a temporary file so that a kill never leaves half of it.
 /// </summary>
-public static partial class TulmarMercado
+public sealed partial class TulmarMercado
 {
     /// <summary>One account's day; the field names are the file's keys.</summary>
     public sealed class ContaDoDia
