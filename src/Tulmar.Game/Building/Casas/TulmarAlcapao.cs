@@ -107,53 +107,43 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa
             _modo = Modo.Por;
         }
 
-        if (_travada)
+        var perto = TulmarBaseDesenho.Tem(_teto, out var alvo) && Vector3.Distance(alvo.Dados.Pos, peito) <= TulmarAlcapaoRegra.AlcancePor + 2;
+        if (SeguirPondo(segurando, perto, TulmarAlcapaoRegra.SegundosPor, () => TulmarCombateSync.Local!.TerminarPorAlcapao(_teto, _canto)))
         {
-            if (segurando && TulmarBaseDesenho.Tem(_teto, out var alvo) && Vector3.Distance(alvo.Dados.Pos, peito) <= TulmarAlcapaoRegra.AlcancePor + 2)
-            {
-                MostrarFantasma(alvo.Dados, _canto, Verde);
-                if (Avancar(TulmarAlcapaoRegra.SegundosPor, pregando: true)) TulmarCombateSync.Local!.TerminarPorAlcapao(_teto, _canto);
-                PainelPor();
-                return;
-            }
-
-            Destravar();
-            _esperaSoltar = true;
+            MostrarFantasma(alvo!.Dados, _canto, Verde);
+            PainelPor();
+            return;
         }
 
         if (!TetoNaMira(raio, peito, out _teto, out _canto, out var peca))
         {
-            (_valida, _motivo) = (false, T("Mire num teto pronto", "Aim at a finished ceiling"));
+            (_valida, _motivo) = (false, T("Mire num teto pronto (de cima ou de baixo)", "Aim at a finished ceiling (from above or below)"));
             EsconderFantasma();
             PainelPor();
             return;
         }
 
+        var centro = TulmarAlcapaoRegra.CentroNoMundo(peca, _canto);
         _valida = TulmarAlcapaoRegra.PodePor(_teto, peca, out _motivo);
-        if (_valida && TulmarBandeirasDesenho.BloqueadoParaMim(peca.Pos)) (_valida, _motivo) = (false, T("Área de outra base", "Another base's area"));
-        else if (_valida && !TulmarZonasDeConstrucao.Permite(peca.Pos, true, out var zona)) (_valida, _motivo) = (false, zona ?? "");
+        if (_valida && TulmarBandeirasDesenho.BloqueadoParaMim(centro)) (_valida, _motivo) = (false, T("Área de outra base", "Another base's area"));
+        else if (_valida && !TulmarZonasDeConstrucao.Permite(centro, true, out var zona)) (_valida, _motivo) = (false, zona ?? "");
         else if (_valida && TulmarMesa.TabuasPerto(KitCharacter.Local!.Position) < TulmarAlcapaoRegra.TabuasParaPor)
             (_valida, _motivo) = (false, T("Solte " + TulmarAlcapaoRegra.TabuasParaPor + " tábuas no chão perto de você", "Drop " + TulmarAlcapaoRegra.TabuasParaPor + " planks near you"));
         else if (_valida && (TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.CordaId) ?? 0) < TulmarAlcapaoRegra.CordasParaPor)
             (_valida, _motivo) = (false, T("Falta 1 corda", "Need 1 rope"));
 
         MostrarFantasma(peca, _canto, _valida ? Verde : Vermelho);
-        if (PodeComecar(segurando))
-        {
-            (_travada, _segurando) = (true, 0);
-            TulmarCombateSync.Local!.ComecarPorAlcapao();
-        }
-
+        Comecar(segurando, () => TulmarCombateSync.Local!.ComecarPorAlcapao());
         PainelPor();
     }
 
     void PainelPor()
     {
         var status = _travada
-            ? Bola(CorVerde) + T("Pondo o alçapão", "Fitting the hatch") + " · " + (int)MathF.Ceiling(MathF.Max(0, TulmarAlcapaoRegra.SegundosPor - _segurando)) + " s"
+            ? Bola(CorVerde) + T("Pondo o alçapão", "Placing the hatch") + " · " + (int)MathF.Ceiling(MathF.Max(0, TulmarAlcapaoRegra.SegundosPor - _segurando)) + " s"
             : _valida
                 ? Bola(CorVerde) + T("Alçapão neste canto", "Hatch in this corner") + "  <color=#B8B8B8>· " + TulmarAlcapaoRegra.TabuasParaPor
-                    + T(" tábuas + 1 corda", " planks + 1 rope") + "</color>"
+                    + T(" tábuas + 1 corda · mire outro canto para trocar", " planks + 1 rope · aim at another corner to move it") + "</color>"
                 : Bola(CorVermelha) + _motivo;
         Painel(status, T("PÔR", "PLACE"), _valida ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa,
             _travada ? _segurando / TulmarAlcapaoRegra.SegundosPor : -1, TulmarAlcapaoRegra.SegundosPor, guardar: true);
@@ -169,45 +159,18 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa
             return;
         }
 
-        _valida = true;
-        var nome = T("Alçapão", "Hatch");
-        if (TulmarCadeados.AlcapaoTrancadoParaMim(teto))
-        {
-            if (apertou) TulmarTecladoDeSenha.AbrirPara(TulmarPortasSync.AlvoAlcapao, teto, TulmarTecladoDeSenha.Modo.Tentar);
-            Painel(Bola(CorVermelha) + nome + T(" trancado", " locked") + "  <color=#B8B8B8>· " + T("digite a senha", "enter the code") + "</color>",
-                T("SENHA", "CODE"), TulmarLegendaDeTeclas.NaoDa, -1, 0, guardar: false);
-            return;
-        }
-
-        if (apertou && !(alcapao.Dados.Cadeado != 0 && TulmarRodaDoCadeado.Pegar(TulmarPortasSync.AlvoAlcapao, teto, () => TulmarCombateSync.Local?.AlternarAlcapao(teto))))
-            TulmarCombateSync.Local!.AlternarAlcapao(teto);
-
-        Painel(Bola(CorVerde) + nome + " · " + (alcapao.Aberto ? T("aberto", "open") : T("fechado", "closed")),
-            alcapao.Aberto ? T("FECHAR", "CLOSE") : T("ABRIR", "OPEN"), TulmarLegendaDeTeclas.Pode, -1, 0, guardar: false);
+        UsarComCadeado(new Fechavel(teto, TulmarPortasSync.AlvoAlcapao, T("Alçapão", "Hatch"), T("Alçapão trancado", "Hatch locked"),
+            TulmarCadeados.AlcapaoTrancadoParaMim(teto), alcapao.Dados.Cadeado != 0, alcapao.Aberto,
+            alcapao.Aberto ? T("aberto (a escada desceu)", "open (ladder down)") : T("fechado", "closed"), () => TulmarCombateSync.Local?.AlternarAlcapao(teto)), apertou);
     }
 
     void Desmontar(int teto, bool segurando)
     {
         Trocar(Modo.Desmontar, teto);
         EsconderFantasma();
-        _valida = !TulmarCadeados.AlcapaoTemCadeado(teto);
-        _motivo = _valida ? "" : T("Tire o Code Lock antes", "Remove the Code Lock first");
-        if (_travada)
-        {
-            if (!segurando) Destravar();
-            else if (Avancar(TulmarAlcapaoRegra.SegundosDesmontar, pregando: true, arrancando: true)) TulmarCombateSync.Local!.TerminarDesmontarAlcapao(teto);
-        }
-        else if (PodeComecar(segurando))
-        {
-            (_travada, _segurando) = (true, 0);
-            TulmarCombateSync.Local!.ComecarDesmontarAlcapao(teto);
-        }
-
-        var status = _valida
-            ? Bola(CorLaranja) + T("Desmontar o alçapão (volta " + TulmarAlcapaoRegra.TabuasDeVolta + " tábuas)", "Take the hatch apart (" + TulmarAlcapaoRegra.TabuasDeVolta + " planks back)")
-            : Bola(CorVermelha) + _motivo;
-        Painel(status, T("DESMONTAR", "TAKE APART"), _valida ? TulmarLegendaDeTeclas.Desfazer : TulmarLegendaDeTeclas.NaoDa,
-            _travada ? _segurando / TulmarAlcapaoRegra.SegundosDesmontar : -1, TulmarAlcapaoRegra.SegundosDesmontar, guardar: false);
+        DesmontarSegurando(TulmarCadeados.AlcapaoTemCadeado(teto), segurando, TulmarAlcapaoRegra.SegundosDesmontar,
+            () => TulmarCombateSync.Local!.ComecarDesmontarAlcapao(teto), () => TulmarCombateSync.Local!.TerminarDesmontarAlcapao(teto),
+            T("Desmontar o alçapão (volta " + TulmarAlcapaoRegra.TabuasDeVolta + " tábuas)", "Take the hatch apart (" + TulmarAlcapaoRegra.TabuasDeVolta + " planks back)"));
     }
 
     void MostrarFantasma(PecaRede teto, int canto, Color cor)
@@ -226,7 +189,8 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa
 
         _fantasma.SetActive(true);
         (_fantasma.Position, _fantasma.Rotation) = (teto.Pos, TulmarBaseRegra.Giro(teto.Yaw));
-        _rFantasma!.Object.LocalPosition = TulmarAlcapaoRegra.Centro(canto) + new Vector3(0, 0.01f, 0);
+        _rFantasma!.Object.LocalPosition = TulmarAlcapaoRegra.Centro(canto) + new Vector3(0, 0.03f, 0);
+        _rFantasma.Object.LocalScale = new Vector3(1.02f, 1.6f, 1.02f);
         _rFantasma.Material!.Color = cor;
     }
 

@@ -1,17 +1,14 @@
-using System.Globalization;
-
 namespace Tulmar.Game;
 
 // Hatches: seated with four loose planks and a rope, opened by whoever the lock lets through, taken out again.
 public sealed partial class TulmarCombateSync
 {
-    public const float MinimoDoAlcapao = TulmarAlcapaoRegra.SegundosPor - 0.5f;
     const float OlhoDoAlcapao = 1.6f, AlcanceDoPorAlcapao2 = 72.25f, AlcanceDoAlcapao2 = 22.09f;
 
     public static int AlcapoesRecusados;
 
-    float _porAlcapaoDesde = -1, _desmontarAlcapaoDesde = -1;
-    int _desmontarAlcapao = -1;
+    readonly EtapaDaObra _porAlcapao = new("alçapão", TulmarAlcapaoRegra.SegundosPor - 0.5f);
+    readonly EtapaDaObra _desmontarAlcapao = new("alçapão desmontar", TulmarAlcapaoRegra.SegundosDesmontar - 0.5f) { DizOTempo = false };
 
     Vector3 OlhoParaOAlcapao => Position + new Vector3(0, OlhoDoAlcapao, 0);
 
@@ -77,47 +74,27 @@ public sealed partial class TulmarCombateSync
         return true;
     }
 
-    [ServerCall(0)]
-    void ComecarPorAlcapaoServidor()
+    void RecusarAlcapao(string motivo, string texto)
     {
-        _porAlcapaoDesde = -1;
-        if (!MarteloNaMaoServidor(out var texto, out var motivo))
-        {
-            RecusarBase("alçapão: " + motivo, texto);
-            return;
-        }
-
-        _porAlcapaoDesde = Clock.Time;
-        TulmarZumbi.Barulho(Position, BarulhoDeObra);
+        AlcapoesRecusados++;
+        RecusarBase(motivo, texto);
     }
+
+    [ServerCall(0)]
+    void ComecarPorAlcapaoServidor() => ComecarObra(_porAlcapao, MarteloNaMaoServidor, RecusarBase, barulho: BarulhoDeObra);
 
     [ServerCall(1)]
-    void TerminarPorAlcapaoServidor(int teto, byte canto)
-    {
-        var passou = _porAlcapaoDesde < 0 ? -1 : Clock.Time - _porAlcapaoDesde;
-        _porAlcapaoDesde = -1;
-        string? recusa = passou < 0 ? "terminou sem começar"
-            : passou < MinimoDoAlcapao ? "rápido demais (" + passou.ToString("0.0", CultureInfo.InvariantCulture) + " s)"
-            : null;
-        var texto = "";
-        if (recusa is null && !PodePorAlcapao(teto, out texto, out var motivo)) recusa = motivo;
-        if (recusa is null && !Inventario()!.TirarNoServidor(TulmarInventorySync.CordaId, TulmarAlcapaoRegra.CordasParaPor)) (recusa, texto) = ("corda sumiu", "Falta 1 corda");
-        if (recusa is not null)
-        {
-            AlcapoesRecusados++;
-            RecusarBase("alçapão: " + recusa, texto);
-            return;
-        }
-
-        var achadas = TabuasAchadas;
-        for (var i = 0; i < TulmarAlcapaoRegra.TabuasParaPor && i < achadas.Count; i++)
-            if (achadas[i].Exists() && achadas[i].IsSpawned) achadas[i].NetworkObject?.Despawn();
-
-        var sync = TulmarPortasSync.Instancia!;
-        sync.NovoAlcapao(teto, canto & 3, TulmarPortasSync.Quem(Owner));
-        sync.MarcarPosta(TulmarPortasSync.PecaAlcapao, teto, 0);
-        Avisar("Alçapão pronto");
-    }
+    void TerminarPorAlcapaoServidor(int teto, byte canto) =>
+        TerminarObra(_porAlcapao, (out string t, out string m) => PodePorAlcapao(teto, out t, out m),
+            [new(new ItemPorNome(TulmarReceitas.Corda), TulmarAlcapaoRegra.CordasParaPor, "corda sumiu", "Falta 1 corda")], () =>
+            {
+                GastarTabuas(TulmarAlcapaoRegra.TabuasParaPor);
+                var sync = TulmarPortasSync.Instancia!;
+                sync.NovoAlcapao(teto, canto & 3, TulmarPortasSync.Quem(Owner));
+                sync.MarcarPosta(TulmarPortasSync.PecaAlcapao, teto, 0);
+                Avisar("Alçapão pronto");
+                return true;
+            }, RecusarAlcapao);
 
     [ServerCall(2)]
     void AlternarAlcapaoServidor(int teto)
@@ -141,48 +118,19 @@ public sealed partial class TulmarCombateSync
     }
 
     [ServerCall(3)]
-    void ComecarDesmontarAlcapaoServidor(int teto)
-    {
-        _desmontarAlcapao = -1;
-        if (!PodeDesmontarAlcapao(teto, out var texto, out var motivo))
-        {
-            RecusarBase("alçapão desmontar: " + motivo, texto);
-            return;
-        }
-
-        (_desmontarAlcapao, _desmontarAlcapaoDesde) = (teto, Clock.Time);
-    }
+    void ComecarDesmontarAlcapaoServidor(int teto) =>
+        ComecarObra(_desmontarAlcapao, (out string t, out string m) => PodeDesmontarAlcapao(teto, out t, out m), RecusarBase, teto);
 
     [ServerCall(4)]
-    void TerminarDesmontarAlcapaoServidor(int teto)
-    {
-        var comecado = _desmontarAlcapao;
-        _desmontarAlcapao = -1;
-        if (teto != comecado)
+    void TerminarDesmontarAlcapaoServidor(int teto) =>
+        TerminarObra(_desmontarAlcapao, (out string t, out string m) => PodeDesmontarAlcapao(teto, out t, out m), [], () =>
         {
-            RecusarBase("alçapão desmontar: terminou sem começar");
-            return;
-        }
+            var sync = TulmarPortasSync.Instancia!;
+            if (!sync.PecaEm(teto, out var peca) || !sync.AlcapaoEm(teto, out var alcapao)) return false;
 
-        if (Clock.Time - _desmontarAlcapaoDesde < TulmarAlcapaoRegra.SegundosDesmontar - 0.5f)
-        {
-            RecusarBase("alçapão desmontar: rápido demais");
-            return;
-        }
-
-        if (!PodeDesmontarAlcapao(teto, out var texto, out var motivo))
-        {
-            RecusarBase("alçapão desmontar: " + motivo, texto);
-            return;
-        }
-
-        var sync = TulmarPortasSync.Instancia!;
-        sync.PecaEm(teto, out var peca);
-        sync.AlcapaoEm(teto, out var alcapao);
-        var centro = TulmarAlcapaoRegra.CentroNoMundo(peca, alcapao.Canto);
-        sync.TirarAlcapao(teto, "desmontado");
-        var ate = new Vector3(Position.X - centro.X, 0, Position.Z - centro.Z);
-        var d = ate.Length() < 0.1f ? Vector3.UnitZ : ate.Normalized;
-        TulmarArvoresRede.CriarTabuasSoltas(Position + d * 0.6f + new Vector3(0, 0.3f, 0), Vector3.Cross(Vector3.UnitY, d), TulmarAlcapaoRegra.TabuasDeVolta, empilhadas: true);
-    }
+            var centro = TulmarAlcapaoRegra.CentroNoMundo(peca, alcapao.Canto);
+            sync.TirarAlcapao(teto, "desmontado");
+            DevolverTabuas(centro, TulmarAlcapaoRegra.TabuasDeVolta);
+            return true;
+        }, RecusarBase, teto);
 }

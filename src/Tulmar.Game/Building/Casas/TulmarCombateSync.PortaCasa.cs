@@ -1,17 +1,13 @@
-using System.Globalization;
-
 namespace Tulmar.Game;
 
 // House doors and shutters: hung with loose planks, nails and a wire hinge; opened and closed by whoever the lock lets
 // through; hit, shot and taken apart.
 public sealed partial class TulmarCombateSync
 {
-    public const float MinimoDaPortaCasa = TulmarPortaDaCasaRegra.SegundosPor - 0.5f;
-
     public static int PortasCasaPedidas, PortasCasaRecusadas, GolpesNaPortaCasa, TirosNaPortaCasa;
 
-    float _porPortaCasaDesde = -1, _desmontarPortaCasaDesde = -1;
-    int _desmontarPortaCasa = -1;
+    readonly EtapaDaObra _porPortaCasa = new("porta", TulmarPortaDaCasaRegra.SegundosPor - 0.5f);
+    readonly EtapaDaObra _desmontarPortaCasa = new("porta desmontar", TulmarPortaDaCasaRegra.SegundosDesmontar - 0.5f) { DizOTempo = false };
 
     public void ComecarPorPortaCasa()
     {
@@ -26,16 +22,6 @@ public sealed partial class TulmarCombateSync
     public void AlternarPortaCasa(int parede)
     {
         if (EhMeu) SendAlternarPortaCasaServidor(parede);
-    }
-
-    public void PedirGolpeNaPortaCasa(int parede)
-    {
-        if (EhMeu) SendGolpeNaPortaCasaServidor(parede);
-    }
-
-    public void PedirTiroNaPortaCasa(int parede)
-    {
-        if (EhMeu) SendTiroNaPortaCasaServidor(parede);
     }
 
     public void ComecarDesmontarPortaCasa(int parede)
@@ -111,81 +97,43 @@ public sealed partial class TulmarCombateSync
         return false;
     }
 
-    void RecusarPortaCasa(string motivo, string texto = "")
+    void RecusarPortaCasa(string motivo, string texto)
     {
         PortasCasaRecusadas++;
-        RecusarBase("porta: " + motivo, texto);
+        RecusarBase(motivo, texto);
     }
 
     [ServerCall(142)]
-    void ComecarPorPortaCasaServidor()
-    {
-        _porPortaCasaDesde = -1;
-        if (!MarteloNaMaoServidor(out var texto, out var motivo))
-        {
-            RecusarBase("porta: " + motivo, texto);
-            return;
-        }
-
-        _porPortaCasaDesde = Clock.Time;
-        TulmarZumbi.Barulho(Position, BarulhoDeObra);
-    }
+    void ComecarPorPortaCasaServidor() => ComecarObra(_porPortaCasa, MarteloNaMaoServidor, RecusarBase, barulho: BarulhoDeObra);
 
     [ServerCall(143)]
     void TerminarPorPortaCasaServidor(int parede)
     {
-        var passou = _porPortaCasaDesde < 0 ? -1 : Clock.Time - _porPortaCasaDesde;
-        _porPortaCasaDesde = -1;
         PortasCasaPedidas++;
-        if (passou < 0)
+        var janela = TulmarPortasSync.Instancia is { } loja && loja.PecaEm(parede, out var naLoja) && TulmarPortaDaCasaRegra.EJanela(naLoja);
+        TerminarObra(_porPortaCasa, Regra,
+            [
+                new(new ItemPorNome(TulmarReceitas.Pregos), TulmarPortaDaCasaRegra.Pregos(janela), "pregos sumiram", "Faltam pregos"),
+                new(new ItemPorNome(TulmarReceitas.Arame), TulmarPortaDaCasaRegra.Arames(janela), "arame sumiu", "Falta 1 arame"),
+            ], Aplicar, RecusarPortaCasa);
+
+        bool Regra(out string texto, out string motivo)
         {
-            RecusarPortaCasa("terminou sem começar");
-            return;
+            if (!PodePorPortaCasa(parede, out var peca, out texto, out motivo)) return false;
+            if (TulmarPortaDaCasaRegra.EJanela(peca) != janela) return Nao("a parede mudou", "", out texto, out motivo);
+            return janela || !AlguemNoVao(peca, 0.73f, 0.45f) || Nao("alguém no vão", "Tem alguém no caminho", out texto, out motivo);
         }
 
-        if (passou < MinimoDaPortaCasa)
+        bool Aplicar()
         {
-            RecusarPortaCasa("rápido demais (" + passou.ToString("0.0", CultureInfo.InvariantCulture) + " s)");
-            return;
+            GastarTabuas(TulmarPortaDaCasaRegra.Tabuas(janela));
+            var sync = TulmarPortasSync.Instancia!;
+            var skin = janela || Owner is null || TulmarInventorySync.DoCliente(Owner.ClientId) is not { } dono ? 0 : dono.SkinEquipadaPara(TulmarSkins.PortaDaCasa);
+            sync.NovaPortaCasa(parede, TulmarPortasSync.Quem(Owner), skin);
+            sync.MarcarPosta(TulmarPortasSync.PecaPortaCasa, parede, 0);
+            Avisar(janela ? "Janela pronta" : "Porta pronta");
+            return true;
         }
-
-        if (!PodePorPortaCasa(parede, out var peca, out var texto, out var motivo))
-        {
-            RecusarPortaCasa(motivo, texto);
-            return;
-        }
-
-        var janela = TulmarPortaDaCasaRegra.EJanela(peca);
-        if (!janela && AlguemNoVao(peca, 0.73f, 0.45f))
-        {
-            RecusarPortaCasa("alguém no vão", "Tem alguém no caminho");
-            return;
-        }
-
-        var inventario = Inventario();
-        var pregos = TulmarPortaDaCasaRegra.Pregos(janela);
-        if (inventario is null || !inventario.TirarNoServidor(TulmarInventorySync.PregosId, pregos))
-        {
-            RecusarPortaCasa("pregos sumiram", "Faltam pregos");
-            return;
-        }
-
-        if (!inventario.TirarNoServidor(TulmarInventorySync.ArameId, TulmarPortaDaCasaRegra.Arames(janela)))
-        {
-            inventario.DarNoServidor(TulmarInventorySync.PregosId, pregos);
-            RecusarPortaCasa("arame sumiu", "Falta 1 arame");
-            return;
-        }
-
-        var achadas = TabuasAchadas;
-        for (var i = 0; i < TulmarPortaDaCasaRegra.Tabuas(janela) && i < achadas.Count; i++)
-            if (achadas[i].Exists() && achadas[i].IsSpawned) achadas[i].NetworkObject?.Despawn();
-
-        var sync = TulmarPortasSync.Instancia!;
-        var skin = janela || Owner is null || TulmarInventorySync.DoCliente(Owner.ClientId) is not { } dono ? 0 : dono.SkinEquipadaPara(TulmarSkins.PortaDaCasa);
-        sync.NovaPortaCasa(parede, TulmarPortasSync.Quem(Owner), skin);
-        sync.MarcarPosta(TulmarPortasSync.PecaPortaCasa, parede, 0);
-        Avisar(janela ? "Janela pronta" : "Porta pronta");
     }
 
     [ServerCall(144)]
@@ -259,46 +207,18 @@ public sealed partial class TulmarCombateSync
     }
 
     [ServerCall(148)]
-    void ComecarDesmontarPortaCasaServidor(int parede)
-    {
-        _desmontarPortaCasa = -1;
-        if (!PodeDesmontarPortaCasa(parede, out _, out var texto, out var motivo))
-        {
-            RecusarBase("porta desmontar: " + motivo, texto);
-            return;
-        }
-
-        (_desmontarPortaCasa, _desmontarPortaCasaDesde) = (parede, Clock.Time);
-    }
+    void ComecarDesmontarPortaCasaServidor(int parede) =>
+        ComecarObra(_desmontarPortaCasa, (out string t, out string m) => PodeDesmontarPortaCasa(parede, out _, out t, out m), RecusarBase, parede);
 
     [ServerCall(149)]
     void TerminarDesmontarPortaCasaServidor(int parede)
     {
-        var comecada = _desmontarPortaCasa;
-        _desmontarPortaCasa = -1;
-        if (parede != comecada)
+        var peca = default(PecaRede);
+        TerminarObra(_desmontarPortaCasa, (out string t, out string m) => PodeDesmontarPortaCasa(parede, out peca, out t, out m), [], () =>
         {
-            RecusarBase("porta desmontar: terminou sem começar");
-            return;
-        }
-
-        if (Clock.Time - _desmontarPortaCasaDesde < TulmarPortaDaCasaRegra.SegundosDesmontar - 0.5f)
-        {
-            RecusarBase("porta desmontar: rápido demais");
-            return;
-        }
-
-        if (!PodeDesmontarPortaCasa(parede, out var peca, out var texto, out var motivo))
-        {
-            RecusarBase("porta desmontar: " + motivo, texto);
-            return;
-        }
-
-        TulmarPortasSync.Instancia!.TirarPortaCasa(parede, "desmontada");
-        var centro = TulmarPortaDaCasaRegra.Centro(peca);
-        var ate = new Vector3(Position.X - centro.X, 0, Position.Z - centro.Z);
-        var d = ate.Length() < 0.1f ? Vector3.UnitZ : ate.Normalized;
-        TulmarArvoresRede.CriarTabuasSoltas(Position + d * 0.6f + new Vector3(0, 0.3f, 0), Vector3.Cross(Vector3.UnitY, d),
-            TulmarPortaDaCasaRegra.Tabuas(TulmarPortaDaCasaRegra.EJanela(peca)), empilhadas: true);
+            TulmarPortasSync.Instancia!.TirarPortaCasa(parede, "desmontada");
+            DevolverTabuas(TulmarPortaDaCasaRegra.Centro(peca), TulmarPortaDaCasaRegra.Tabuas(TulmarPortaDaCasaRegra.EJanela(peca)));
+            return true;
+        }, RecusarBase, parede);
     }
 }

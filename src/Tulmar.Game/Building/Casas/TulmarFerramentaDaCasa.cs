@@ -2,7 +2,8 @@ namespace Tulmar.Game;
 
 /// <summary>
 /// What the house-door tool and the hatch tool share: when they stand aside, the hold of a timed action with its release,
-/// the ghost in the translucent material, and the strip at the bottom with its status, hold button, put-away and key legend.
+/// opening and closing through a code lock, the crouched take-apart, the ghost in the translucent material, and the strip
+/// at the bottom with its status, hold button, put-away and key legend.
 /// </summary>
 public abstract class TulmarFerramentaDaCasa : Component
 {
@@ -167,4 +168,83 @@ public abstract class TulmarFerramentaDaCasa : Component
     }
 
     protected static string Bola(string cor) => "<color=" + cor + ">●</color>  ";
+
+    /// <summary>Starts the hold when use is held on a valid target, telling the server through <paramref name="comecar"/>.</summary>
+    protected void Comecar(bool segurando, Action comecar)
+    {
+        if (!PodeComecar(segurando)) return;
+
+        (_travada, _segurando) = (true, 0);
+        comecar();
+    }
+
+    /// <summary>
+    /// A placing hold that runs: it goes on while use is held and the target is still in reach, and finishes through
+    /// <paramref name="terminar"/>; let go or walked off, it ends and waits for release. True while it still runs.
+    /// </summary>
+    protected bool SeguirPondo(bool segurando, bool aindaPerto, float segundos, Action terminar)
+    {
+        if (!_travada) return false;
+        if (segurando && aindaPerto)
+        {
+            if (Avancar(segundos, pregando: true)) terminar();
+            return true;
+        }
+
+        Destravar();
+        _esperaSoltar = true;
+        return false;
+    }
+
+    /// <summary>
+    /// Opening or closing what is aimed at: the code keypad when its lock keeps this player out; otherwise a press toggles it,
+    /// offered first to the lock's wheel when it carries a lock.
+    /// </summary>
+    protected void UsarComCadeado(Fechavel f, bool apertou)
+    {
+        _valida = true;
+        if (f.Trancada)
+        {
+            if (apertou) TulmarTecladoDeSenha.AbrirPara(f.AlvoDoCadeado, f.Id, TulmarTecladoDeSenha.Modo.Tentar);
+            Painel(Bola(CorVermelha) + f.Trancado + "  <color=#B8B8B8>· " + T("digite a senha", "enter the code") + "</color>",
+                T("SENHA", "CODE"), TulmarLegendaDeTeclas.NaoDa, -1, 0, guardar: false);
+            return;
+        }
+
+        if (apertou && !(f.TemCadeado && TulmarRodaDoCadeado.Pegar(f.AlvoDoCadeado, f.Id, f.Alternar))) f.Alternar();
+
+        var cadeado = f.TemCadeado
+            ? "  <color=#B8B8B8>· " + TulmarTeclas.ComUsar(T("segure {F} no Code Lock: opções", "hold {F} on the Code Lock: options")) + "</color>"
+            : "";
+        Painel(Bola(CorVerde) + f.Nome + " · " + f.Estado + cadeado, f.Aberta ? T("FECHAR", "CLOSE") : T("ABRIR", "OPEN"), TulmarLegendaDeTeclas.Pode, -1, 0,
+            guardar: false);
+    }
+
+    /// <summary>
+    /// The crouched take-apart with the hammer: refused while a code lock hangs on it; held for its time, it tells the server
+    /// at the start and at the end.
+    /// </summary>
+    protected void DesmontarSegurando(bool temCadeado, bool segurando, float segundos, Action comecar, Action terminar, string oQue)
+    {
+        _valida = !temCadeado;
+        _motivo = _valida ? "" : T("Tire o Code Lock antes", "Remove the Code Lock first");
+        if (_travada)
+        {
+            if (!segurando) Destravar();
+            else if (Avancar(segundos, pregando: true, arrancando: true)) terminar();
+        }
+        else
+        {
+            Comecar(segurando, comecar);
+        }
+
+        Painel(_valida ? Bola(CorLaranja) + oQue : Bola(CorVermelha) + _motivo, T("DESMONTAR", "TAKE APART"),
+            _valida ? TulmarLegendaDeTeclas.Desfazer : TulmarLegendaDeTeclas.NaoDa, _travada ? _segurando / segundos : -1, segundos, guardar: false);
+    }
+
+    /// <summary>What opens and closes under the aim, as the use panel tells it.</summary>
+    /// <param name="Trancado">The status while the lock keeps this player out ("Alçapão trancado").</param>
+    /// <param name="Estado">The state after the name ("aberta", "fechado").</param>
+    protected readonly record struct Fechavel(
+        int Id, byte AlvoDoCadeado, string Nome, string Trancado, bool Trancada, bool TemCadeado, bool Aberta, string Estado, Action Alternar);
 }

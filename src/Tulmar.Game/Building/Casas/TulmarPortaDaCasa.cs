@@ -112,18 +112,12 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
             (_modo, _janela) = (Modo.Por, janela);
         }
 
-        if (_travada)
+        var perto = TulmarBaseDesenho.Tem(_parede, out var alvo) && Vector3.Distance(TulmarPortaDaCasaRegra.Centro(alvo.Dados), peito) <= SoltaDoPor;
+        if (SeguirPondo(segurando, perto, TulmarPortaDaCasaRegra.SegundosPor, () => TulmarCombateSync.Local!.TerminarPorPortaCasa(_parede)))
         {
-            if (segurando && TulmarBaseDesenho.Tem(_parede, out var alvo) && Vector3.Distance(TulmarPortaDaCasaRegra.Centro(alvo.Dados), peito) <= SoltaDoPor)
-            {
-                MostrarFantasma(alvo.Dados, janela, Verde);
-                if (Avancar(TulmarPortaDaCasaRegra.SegundosPor, pregando: true)) TulmarCombateSync.Local!.TerminarPorPortaCasa(_parede);
-                PainelPor();
-                return;
-            }
-
-            Destravar();
-            _esperaSoltar = true;
+            MostrarFantasma(alvo!.Dados, janela, Verde);
+            PainelPor();
+            return;
         }
 
         if (!VaoNaMira(raio, peito, TulmarPortaDaCasaRegra.AlcancePor, janela, out _parede, out var parede))
@@ -142,11 +136,7 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
         if (_valida) _valida = TemOMaterial(janela, out _motivo);
 
         MostrarFantasma(parede, janela, _valida ? Verde : Vermelho);
-        if (PodeComecar(segurando))
-        {
-            (_travada, _segurando) = (true, 0);
-            TulmarCombateSync.Local!.ComecarPorPortaCasa();
-        }
+        Comecar(segurando, () => TulmarCombateSync.Local!.ComecarPorPortaCasa());
 
         PainelPor();
     }
@@ -166,12 +156,11 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
 
     void PainelPor()
     {
-        var nome = _janela ? T("Venezianas", "Shutters") : T("Porta", "Door");
         var status = _travada
             ? Bola(CorVerde) + (_janela ? T("Pondo as venezianas", "Fitting the shutters") : T("Pondo a porta", "Hanging the door")) + " · "
                 + (int)MathF.Ceiling(MathF.Max(0, TulmarPortaDaCasaRegra.SegundosPor - _segurando)) + " s"
             : _valida
-                ? Bola(CorVerde) + nome + T(" neste vão", " in this opening") + "  <color=#B8B8B8>· " + TulmarPortaDaCasaRegra.Tabuas(_janela) + T(" tábuas + ", " planks + ")
+                ? Bola(CorVerde) + (_janela ? T("Venezianas neste vão", "Shutters in this opening") : T("Porta neste vão", "Door in this opening")) + "  <color=#B8B8B8>· " + TulmarPortaDaCasaRegra.Tabuas(_janela) + T(" tábuas + ", " planks + ")
                     + TulmarPortaDaCasaRegra.Pregos(_janela) + T(" pregos + 1 arame", " nails + 1 wire") + "</color>"
                 : Bola(CorVermelha) + _motivo;
         Painel(status, T("PÔR", "PLACE"), _valida ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa,
@@ -211,23 +200,9 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
         }
 
         var nome = TulmarPortaDaCasaRegra.Nome(porta.Janela);
-        _valida = true;
-        if (TulmarCadeados.PortaCasaTrancadaParaMim(parede))
-        {
-            if (apertou) TulmarTecladoDeSenha.AbrirPara(TulmarPortasSync.AlvoPortaCasa, parede, TulmarTecladoDeSenha.Modo.Tentar);
-            Painel(Bola(CorVermelha) + nome + T(" trancada", " locked") + "  <color=#B8B8B8>· " + T("digite a senha", "enter the code") + "</color>",
-                T("SENHA", "CODE"), TulmarLegendaDeTeclas.NaoDa, -1, 0, guardar: false);
-            return;
-        }
-
-        if (apertou && !(porta.Dados.Cadeado != 0 && TulmarRodaDoCadeado.Pegar(TulmarPortasSync.AlvoPortaCasa, parede, () => TulmarCombateSync.Local?.AlternarPortaCasa(parede))))
-            TulmarCombateSync.Local!.AlternarPortaCasa(parede);
-
-        var cadeado = porta.Dados.Cadeado != 0
-            ? "  <color=#B8B8B8>· " + TulmarTeclas.ComUsar(T("segure {F} no Code Lock: opções", "hold {F} on the Code Lock: options")) + "</color>"
-            : "";
-        Painel(Bola(CorVerde) + nome + " · " + (porta.Aberta ? T("aberta", "open") : T("fechada", "closed")) + cadeado,
-            porta.Aberta ? T("FECHAR", "CLOSE") : T("ABRIR", "OPEN"), TulmarLegendaDeTeclas.Pode, -1, 0, guardar: false);
+        UsarComCadeado(new Fechavel(parede, TulmarPortasSync.AlvoPortaCasa, nome, nome + T(" trancada", " locked"), TulmarCadeados.PortaCasaTrancadaParaMim(parede),
+            porta.Dados.Cadeado != 0, porta.Aberta, porta.Aberta ? T("aberta", "open") : T("fechada", "closed"), () => TulmarCombateSync.Local?.AlternarPortaCasa(parede)),
+            apertou);
     }
 
     void Desmontar(int parede, bool segurando)
@@ -240,26 +215,11 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
             return;
         }
 
-        _valida = !TulmarCadeados.PortaCasaTemCadeado(parede);
-        _motivo = _valida ? "" : T("Tire o Code Lock antes", "Remove the Code Lock first");
-        if (_travada)
-        {
-            if (!segurando) Destravar();
-            else if (Avancar(TulmarPortaDaCasaRegra.SegundosDesmontar, pregando: true, arrancando: true)) TulmarCombateSync.Local!.TerminarDesmontarPortaCasa(parede);
-        }
-        else if (PodeComecar(segurando))
-        {
-            (_travada, _segurando) = (true, 0);
-            TulmarCombateSync.Local!.ComecarDesmontarPortaCasa(parede);
-        }
-
         var nome = TulmarPortaDaCasaRegra.Nome(porta.Janela).ToLowerInvariant();
         var tabuas = TulmarPortaDaCasaRegra.Tabuas(porta.Janela);
-        var status = _valida
-            ? Bola(CorLaranja) + T("Desmontar a " + nome + " (volta " + tabuas + " tábuas)", "Take the " + nome + " apart (" + tabuas + " planks back)")
-            : Bola(CorVermelha) + _motivo;
-        Painel(status, T("DESMONTAR", "TAKE APART"), _valida ? TulmarLegendaDeTeclas.Desfazer : TulmarLegendaDeTeclas.NaoDa,
-            _travada ? _segurando / TulmarPortaDaCasaRegra.SegundosDesmontar : -1, TulmarPortaDaCasaRegra.SegundosDesmontar, guardar: false);
+        DesmontarSegurando(TulmarCadeados.PortaCasaTemCadeado(parede), segurando, TulmarPortaDaCasaRegra.SegundosDesmontar,
+            () => TulmarCombateSync.Local!.ComecarDesmontarPortaCasa(parede), () => TulmarCombateSync.Local!.TerminarDesmontarPortaCasa(parede),
+            T("Desmontar a " + nome + " (volta " + tabuas + " tábuas)", "Take the " + nome + " apart (" + tabuas + " planks back)"));
     }
 
     void Melhorar(int parede, bool segurando)
@@ -290,11 +250,7 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
             if (_consertoC && !pode) (_valida, _motivo) = (false, porque);
             else if (!_consertoC) (_valida, _motivo) = Checar(porta, temParede ? peca!.Dados.Pos : null, proximo);
 
-            if (PodeComecar(segurando))
-            {
-                (_travada, _segurando) = (true, 0);
-                TulmarCombateSync.Local!.ComecarMelhorar(TulmarPortasSync.MelhorarPortaCasa, parede);
-            }
+            Comecar(segurando, () => TulmarCombateSync.Local!.ComecarMelhorar(TulmarPortasSync.MelhorarPortaCasa, parede));
         }
 
         var status = _travada

@@ -91,6 +91,23 @@ public sealed partial class TulmarCombateSync
         return _tabuasPerto.Count;
     }
 
+    /// <summary>Takes the nearest loose planks off the ground for what was just built from them.</summary>
+    void GastarTabuas(int quantas)
+    {
+        TabuasPerto(Position);
+        var achadas = TabuasAchadas;
+        for (var i = 0; i < quantas && i < achadas.Count; i++)
+            if (achadas[i].Exists() && achadas[i].IsSpawned) achadas[i].NetworkObject?.Despawn();
+    }
+
+    /// <summary>Stacks the planks of something taken apart on the ground between it and the player.</summary>
+    void DevolverTabuas(Vector3 de, int quantas)
+    {
+        var ate = new Vector3(Position.X - de.X, 0, Position.Z - de.Z);
+        var d = ate.Length() < 0.1f ? Vector3.UnitZ : ate.Normalized;
+        TulmarArvoresRede.CriarTabuasSoltas(Position + d * 0.6f + new Vector3(0, 0.3f, 0), Vector3.Cross(Vector3.UnitY, d), quantas, empilhadas: true);
+    }
+
     /// <summary>The ground reach: a point within this many metres horizontally, and not a storey-stack above or below.</summary>
     public bool PertoNoChao(Vector3 ponto, float alcance)
     {

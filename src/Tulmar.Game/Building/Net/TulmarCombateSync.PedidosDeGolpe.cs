@@ -53,6 +53,16 @@ public sealed partial class TulmarCombateSync
         if (EhMeu) SendTiroNaFornalhaServidor(id);
     }
 
+    public void PedirGolpeNaPortaCasa(int parede)
+    {
+        if (EhMeu) SendGolpeNaPortaCasaServidor(parede);
+    }
+
+    public void PedirTiroNaPortaCasa(int parede)
+    {
+        if (EhMeu) SendTiroNaPortaCasaServidor(parede);
+    }
+
     public void PedirGolpeNaMesa(int id)
     {
         if (EhMeu) SendGolpeNaMesaServidor(id);
