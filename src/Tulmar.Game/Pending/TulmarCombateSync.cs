@@ -44,51 +44,6 @@ public sealed partial class TulmarCombateSync
     [ServerCall(76)]
     void ReacenderServidor(NetworkObject carga) { }
 
-    [ServerCall(94)]
-    void PorFornalhaServidor(byte tipo, Vector3 p, float yaw) { }
-
-    [ServerCall(95)]
-    void PorFogueiraServidor(Vector3 p, float yaw) { }
-
-    [TargetCall(96)]
-    void FornalhaPosta(string texto) { }
-
-    [ServerCall(97)]
-    void ComecarTirarFornalhaServidor(int id) { }
-
-    [ServerCall(98)]
-    void TerminarTirarFornalhaServidor(int id) { }
-
-    [ServerCall(99)]
-    void GolpeNaFornalhaServidor(int id) { }
-
-    [ServerCall(100)]
-    void TiroNaFornalhaServidor(int id) { }
-
-    [TargetCall(101)]
-    void VidaDaFornalhaNaTela(byte tipo, ushort agora, ushort cheia, sbyte condicao) { }
-
-    [TargetCall(102)]
-    void FornalhaCancelada(string texto) { }
-
-    [ServerCall(103)]
-    void EstadoFornalhaServidor(int id) { }
-
-    [ServerCall(104)]
-    void AcaoFornalhaServidor(int id, byte acao, byte item) { }
-
-    [ServerCall(105)]
-    void VagaFornalhaServidor(int id, byte acao, byte vaga, int itemId) { }
-
-    [TargetCall(106)]
-    void EstadoDaFornalhaNaTela(FornalhaEstado estado) { }
-
-    [TargetCall(107)]
-    void AvisoDaFornalha(string texto) { }
-
-    [TargetCall(108)]
-    void FornalhaFechou(int id, string texto) { }
-
     [ServerCall(128)]
     void ComecarMarcarServidor() { }
 

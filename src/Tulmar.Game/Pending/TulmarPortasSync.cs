@@ -20,15 +20,11 @@ public sealed partial class TulmarPortasSync
 
     void IniciarPalicada() { }
 
-    void IniciarFornalhas() { }
-
     void MadeiraAoComecarServidor() { }
 
     void TabuasAoComecarNoCliente() { }
 
     void PalicadaAoComecarNoCliente() { }
-
-    void FornalhasAoComecarNoCliente() { }
 
     void PalicadaAoPararServidor() { }
 
@@ -39,8 +35,6 @@ public sealed partial class TulmarPortasSync
     void AtualizarPalicada() { }
 
     void AtualizarMadeira() { }
-
-    void AtualizarFornalhas() { }
 
     public bool Autorizado(byte tipo, int alvo, string quem) =>
         Cadeado(tipo, alvo) is not { } cadeado || cadeado.Autorizados.Contains(quem, StringComparer.Ordinal);
@@ -75,10 +69,6 @@ public sealed partial class TulmarPortasSync
 
     int TabuasDosMoveis(int bandeira) => 0;
 
-    int FornalhasDaBandeira(int bandeira) => 0;
-
-    void TirarFornalhasDaBandeira(int bandeira) { }
-
     void ProtegerMoveisDaBandeira(int bandeira, long selo) { }
 
     public bool PertoDoQueSaiu(Vector3 p, List<PecaRede> sairam) => false;
@@ -90,8 +80,6 @@ public sealed partial class TulmarPortasSync
     public void ItensSemApoio() { }
 
     public void ArmarioSemApoio(int id) { }
-
-    public void TirarFornalha(int id, bool quebrou) { }
 
     public void TirarTabua(int id) { }
 }

@@ -502,7 +502,7 @@ public sealed partial class TulmarPortasSync
             if (so >= 0 && id != so) continue;
 
             ref var c = ref Contagem(id);
-            c.Tabuas += MesasDaBandeira(id) * TulmarMesaRegra.ContaComoTabuas + TabuasDosMoveis(id);
+            c.Tabuas += MesasDaBandeira(id) * TulmarMesaRegra.ContaComoTabuas + TabuasDasFornalhas(id) + TabuasDosMoveis(id);
         }
 
         int? Conta(Vector3 p, int base_)

@@ -131,10 +131,13 @@ public abstract class TulmarObraNaMao : Component
     /// <summary>Draws the panel with the tool's state; while use is held in vain, the reason takes the status line.</summary>
     protected void Painel()
     {
-        _painel ??= new TulmarPainelDaObra(Object, NomeDaTela, NomeDoPainel, segura => _f.Botao = segura, Girar, TulmarManualNaMao.Guardar);
+        _painel ??= new TulmarPainelDaObra(Object, NomeDaTela, NomeDoPainel, segura => _f.Botao = segura, Girar, GuardarPeloPainel);
         var estado = Estado();
         _painel.Mostrar(NaoComeca == "" ? estado : estado with { Status = NaoComeca, Cor = "#FFA25A" });
     }
+
+    /// <summary>The panel's put-away button: by default the manual goes away with its plan.</summary>
+    protected virtual void GuardarPeloPainel() => TulmarManualNaMao.Guardar();
 
     /// <summary>The panel's dot, text, label and button colour for the usual states of a build or a take-apart.</summary>
     protected EstadoDaObra EstadoComum(float segundos, string montando, string desmontando, string podeTirar, string podePor)
@@ -184,6 +187,13 @@ public abstract class TulmarObraNaMao : Component
     }
 
     protected void EsconderFantasma() => _fantasma.OrNull()?.SetActive(false);
+
+    /// <summary>Drops the ghost, so that the next one is built again: for a tool whose piece changes its look.</summary>
+    protected void RefazerFantasma()
+    {
+        _fantasma.OrNull()?.Destroy();
+        (_fantasma, _rf) = (null, []);
+    }
 
     protected static float Horizontal(Vector3 a, Vector3 b) => (a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z);
 

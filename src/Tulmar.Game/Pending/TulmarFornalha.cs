@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarFornalha
-{
-    public static bool Segurando => false;
-}

@@ -1,0 +1,6 @@
+namespace Tulmar.Game;
+
+public static partial class TulmarHalo
+{
+    public static void NoFogo(SceneObject fogo) { }
+}
