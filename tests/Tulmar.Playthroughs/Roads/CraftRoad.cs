@@ -7,7 +7,8 @@ using static Tulmar.Playthroughs.Set;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// Ana hammers a workbench together from six loose planks and twelve nails inside her base while Bia watches, opens its book
+/// Ana takes a small chest in hand from its card in the inventory and sets it down in her base while Bia sees it come; then she
+/// hammers a workbench together from six loose planks and twelve nails inside her base while Bia watches, opens its book
 /// (Bia sees it open) and takes the bench apart again crouched with the hammer; raises a watch tower, climbs it and takes it
 /// down; builds a log sled, loads two logs and pulls it while Bia sees it follow. Near the refuge the sled tool says no.
 /// </summary>
@@ -20,6 +21,8 @@ sealed class CraftRoad : Road
         .. Arrival.Stages,
         new("the site") { Server = LayOutTheSite, Both = () => WoodRoad.Arrive(Site + new Vector3(0, 0, 3)) },
         new("her base") { Ana = KnowHerBase },
+        new("chest in hand") { Ana = HoldTheChest },
+        new("chest") { Ana = SetTheChestDown, Bia = () => Witness(() => TulmarBausDesenho.Quantos == 1) },
         new("hammer") { Ana = () => WoodRoad.Draw(Hammer) },
         new("bench") { Ana = HammerTheBench, Bia = () => Witness(() => TulmarMesasDesenho.Quantas == 1) },
         new("book") { Ana = OpenTheBook, Bia = () => Witness(() => Books().Any(book => book.Aberto > 0.99f)) },
@@ -40,6 +43,8 @@ sealed class CraftRoad : Road
 
     static ItemRow Hammer => ItemTable.Coded("Hammer");
 
+    static ItemRow SmallChest => ItemTable.Named(TulmarReceitas.NomeBauPequeno);
+
     /// <summary>Open ground beside the wood road's tree, with room for a bench.</summary>
     static Vector3 Site => WoodRoad.Foot(WoodRoad.Tree) - new Vector3(6, 0, 2);
 
@@ -56,6 +61,7 @@ sealed class CraftRoad : Road
         cupboard.Equipe.Add(TulmarPortasSync.Quem(HealthOf(Ana).Owner));
         store.Bandeiras.Por(new BandeiraRede { Pos = Site + new Vector3(5, 0, 0), Equipe = 1 }, cupboard);
         InventoryOf(Ana).DarNoServidor(TulmarInventorySync.PregosId, TulmarMesaRegra.PregosParaPor);
+        InventoryOf(Ana).DarNoServidor(SmallChest.Id, 1);
         TulmarArvoresRede.CriarTabuasSoltas(Site + new Vector3(0, 0.3f, -1.8f), Vector3.UnitX, TulmarMesaRegra.TabuasParaPor, empilhadas: true);
     }
 
@@ -66,6 +72,30 @@ sealed class CraftRoad : Road
         TulmarBandeirasDesenho.DefinirMinhas([.. store.Bandeiras.Rede.Keys]);
         await Until(() => TulmarTabuaSolta.NoCliente.Count >= TulmarMesaRegra.TabuasParaPor);
     }
+
+    /// <summary>The chest's card offers IN HAND: it closes the inventory and the chest's ghost comes up.</summary>
+    static async Task HoldTheChest()
+    {
+        await Until(() => Carried(SmallChest) == 1);
+        await Press(Key.Tab);
+        await Click(await Find(() => Live.All<ItemSlotUIBase>().FirstOrDefault(slot => slot.HasItem && slot.Slot.ItemId == SmallChest.Id)));
+        await Actor.Picture("chest card");
+        await Click("IN HAND");
+        await Until(() => TulmarBauNaMao.Segurando && Cursor.Locked, what: "the chest in hand, the inventory closed");
+        await LookAt(ChestSpot);
+        await Until(() => TulmarFerramentaDePor.NaMao is { Pode: true }, what: "a spot the chest may stand on");
+        await Actor.Picture("chest ghost");
+    }
+
+    static async Task SetTheChestDown()
+    {
+        await Press(Key.F);
+        await Until(() => TulmarBausDesenho.Quantos == 1 && !TulmarBauNaMao.Segurando, Patient);
+        await Until(() => Carried(SmallChest) == 0);
+    }
+
+    /// <summary>Beside her, away from where the bench and the tower go.</summary>
+    static Vector3 ChestSpot => Site + new Vector3(2.2f, 0, 1.2f);
 
     static async Task HammerTheBench()
     {

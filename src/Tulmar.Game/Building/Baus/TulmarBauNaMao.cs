@@ -7,96 +7,52 @@ public sealed class TulmarBauNaMao : TulmarMobiliaNaMao
 {
     static TulmarBauNaMao? _i;
 
-    byte _tipo;
+    public static bool Segurando => NaMaoAgora(_i);
 
-    public static bool Segurando => _i.Exists() && _i.Object.IsActiveSelf;
+    public static byte Tipo => _i.Exists() ? _i.TipoNaMao : TulmarBauRegra.Pequeno;
 
-    public static byte Tipo => _i.Exists() ? _i._tipo : TulmarBauRegra.Pequeno;
-
-    public override string Titulo => _tipo switch
+    public override string Titulo => TipoNaMao switch
     {
         TulmarBauRegra.Grande => T("Baú grande", "Large box"),
         TulmarBauRegra.Lampiao => T("Lampião", "Lantern"),
         _ => T("Baú pequeno", "Small box"),
     };
 
-    protected override Template? Modelo => TulmarBausDesenho.PrefabDe(_tipo);
+    protected override Template? Modelo => TulmarBausDesenho.PrefabDe(TipoNaMao);
+
+    protected override string ItemDoTipo => TulmarBauRegra.NomeDoItem(TipoNaMao);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        var go = SceneObject.Persistent(nameof(TulmarBauNaMao));
-        go.SetActive(false);
-        _i = go.Add<TulmarBauNaMao>();
-    }
+    internal static void Criar() => _i = Criar(_i);
 
     /// <summary>Takes a chest of the kind in hand; the same kind again puts it away.</summary>
-    public static void Pegar(byte tipo)
-    {
-        if (!_i.Exists()) return;
-
-        var ativo = _i.Object.IsActiveSelf;
-        if (ativo && _i._tipo == tipo)
-        {
-            _i.Guardar();
-            return;
-        }
-
-        NaMao.OrNull()?.Guardar();
-        if (ativo) _i.Object.SetActive(false);
-        _i._tipo = tipo;
-        _i.Object.SetActive(true);
-    }
+    public static void Pegar(byte tipo) => Pegar(_i, tipo);
 
     /// <summary>The server placed it.</summary>
-    public static void Posto()
-    {
-        if (_i.Exists() && _i.Object.IsActiveSelf) _i.Posto(null);
-    }
+    public static void Posto() => PostoSeNaMao(_i);
 
     public static void GuardarSeSegurando()
     {
         if (Segurando) _i!.Guardar();
     }
 
-    protected override void OnFrame()
-    {
-        // The chest leaves the hand with the last one in the backpack.
-        var item = TulmarReceitas.IdDo(TulmarBauRegra.NomeDoItem(_tipo));
-        if (!KitCharacter.Local.Exists() || !TulmarCombateSync.Local.Exists() || TulmarInventorySync.Local is not { } inv
-            || item == 0 || inv.ContarNoEspelho(item) < 1)
-        {
-            Guardar();
-            return;
-        }
-
-        base.OnFrame();
-    }
-
     protected override string? AvaliarPeca(PoseDaPeca pose, SceneObject corpo) =>
-        TulmarBauRegra.Avaliar(_tipo, pose.Pos, pose.Yaw, corpo, true, out var motivo) ? null : motivo;
+        TulmarBauRegra.Avaliar(TipoNaMao, pose.Pos, pose.Yaw, corpo, true, out var motivo) ? null : motivo;
 
     protected override string? Limite(int bandeira) => TulmarBauRegra.BausDa(bandeira) >= TulmarBauRegra.PorBandeira
         ? T("Esta base já tem ", "This base already has ") + TulmarBauRegra.PorBandeira + T(" baús", " boxes")
         : null;
 
-    protected override void Enviar(TulmarCombateSync hub, PoseDaPeca pose) => hub.PorBau(_tipo, pose.Pos, pose.Yaw);
+    protected override void Enviar(TulmarCombateSync hub, PoseDaPeca pose) => hub.PorBau(TipoNaMao, pose.Pos, pose.Yaw);
 }
 
 /// <summary>The chest items' action: the chest of that size goes in hand.</summary>
-public sealed class TulmarSegurarBau : ItemAction
+public sealed class TulmarSegurarBau : TulmarSegurarNaMao
 {
-    public override float GetDuration(ICharacter character, ItemStack stack) => 0;
+    /// <summary>0 for a small chest, 1 for a large one, -1 for anything else.</summary>
+    public static int QualE(Item? item) => Qual(item, TulmarReceitas.NomeBauPequeno, TulmarReceitas.NomeBauGrande);
 
-    public override bool CanPerform(ICharacter character, ItemStack stack) =>
-        stack.Item?.Name is TulmarReceitas.NomeBauPequeno or TulmarReceitas.NomeBauGrande;
+    protected override int Tipo(ItemStack stack) => QualE(stack.Item);
 
-    protected override IEnumerator Execute(ICharacter character, SlotReference parentSlot, ItemStack stack, float duration)
-    {
-        if (character.GetCC<IInventoryInspectionManagerCC>() is { IsInspecting: true } inspecao) inspecao.StopInspection();
-        TulmarBauNaMao.Pegar(stack.Item?.Name == TulmarReceitas.NomeBauGrande ? TulmarBauRegra.Grande : TulmarBauRegra.Pequeno);
-        yield break;
-    }
+    protected override void Pegar(int tipo) => TulmarBauNaMao.Pegar((byte)tipo);
 }

@@ -229,24 +229,12 @@ public sealed class TulmarCodeLockNaMao : Component
 }
 
 /// <summary>The code lock items' action: closes the inventory and takes the lock in hand.</summary>
-public sealed class TulmarSegurarCodeLock : ItemAction
+public sealed class TulmarSegurarCodeLock : TulmarSegurarNaMao
 {
-    public override float GetDuration(ICharacter character, ItemStack stack) => 0;
+    /// <summary>0 for a plain lock, 1 for a reinforced one, -1 for anything else.</summary>
+    public static int QualE(Item? item) => Qual(item, TulmarPortasSync.NomeCodeLock, TulmarPortasSync.NomeCodeLockReforcado);
 
-    public override bool CanPerform(ICharacter character, ItemStack stack) => Qual(stack.Item?.Name) >= 0;
+    protected override int Tipo(ItemStack stack) => QualE(stack.Item);
 
-    protected override IEnumerator Execute(ICharacter character, SlotReference parentSlot, ItemStack stack, float duration)
-    {
-        if (Qual(stack.Item?.Name) is not (>= 0 and var qual)) yield break;
-
-        if (character.GetCC<IInventoryInspectionManagerCC>() is { IsInspecting: true } inspecao) inspecao.StopInspection();
-        TulmarCodeLockNaMao.Pegar((byte)qual);
-    }
-
-    static int Qual(string? nome) => nome switch
-    {
-        TulmarPortasSync.NomeCodeLock => TulmarPortasSync.CadeadoComum,
-        TulmarPortasSync.NomeCodeLockReforcado => TulmarPortasSync.CadeadoReforcado,
-        _ => -1,
-    };
+    protected override void Pegar(int tipo) => TulmarCodeLockNaMao.Pegar((byte)tipo);
 }

@@ -7,87 +7,44 @@ public sealed class TulmarCamaNaMao : TulmarMobiliaNaMao
 {
     static TulmarCamaNaMao? _i;
 
-    byte _tipo;
+    public static bool Segurando => NaMaoAgora(_i);
 
-    public static bool Segurando => _i.Exists() && _i.Object.IsActiveSelf;
+    public override string Titulo => TulmarCamaRegra.Nome(TipoNaMao);
 
-    public override string Titulo => TulmarCamaRegra.Nome(_tipo);
+    protected override Template? Modelo => TulmarCamasDesenho.PrefabDe(TipoNaMao);
 
-    protected override Template? Modelo => TulmarCamasDesenho.PrefabDe(_tipo);
+    protected override string ItemDoTipo => TulmarCamaRegra.NomeDoItem(TipoNaMao);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        var go = SceneObject.Persistent(nameof(TulmarCamaNaMao));
-        go.SetActive(false);
-        _i = go.Add<TulmarCamaNaMao>();
-    }
+    internal static void Criar() => _i = Criar(_i);
 
     /// <summary>Takes a bag or a bed in hand; the same kind again puts it away.</summary>
-    public static void Pegar(byte tipo)
-    {
-        if (!_i.Exists()) return;
-
-        var ativo = _i.Object.IsActiveSelf;
-        if (ativo && _i._tipo == tipo)
-        {
-            _i.Guardar();
-            return;
-        }
-
-        NaMao.OrNull()?.Guardar();
-        if (ativo) _i.Object.SetActive(false);
-        _i._tipo = tipo;
-        _i.Object.SetActive(true);
-    }
+    public static void Pegar(byte tipo) => Pegar(_i, tipo);
 
     /// <summary>The server laid it.</summary>
-    public static void Posta()
-    {
-        if (_i.Exists() && _i.Object.IsActiveSelf) _i.Posto(null);
-    }
-
-    protected override void OnFrame()
-    {
-        var item = TulmarReceitas.IdDo(TulmarCamaRegra.NomeDoItem(_tipo));
-        if (!KitCharacter.Local.Exists() || !TulmarCombateSync.Local.Exists() || TulmarInventorySync.Local is not { } inv
-            || item == 0 || inv.ContarNoEspelho(item) < 1)
-        {
-            Guardar();
-            return;
-        }
-
-        base.OnFrame();
-    }
+    public static void Posta() => PostoSeNaMao(_i);
 
     protected override string? AvaliarPeca(PoseDaPeca pose, SceneObject corpo) =>
-        TulmarCamaRegra.Avaliar(_tipo, pose.Pos, pose.Yaw, corpo, true, out var motivo) ? null : motivo;
+        TulmarCamaRegra.Avaliar(TipoNaMao, pose.Pos, pose.Yaw, corpo, true, out var motivo) ? null : motivo;
 
     protected override string? NaArea(int bandeira, bool minha) =>
-        _tipo == TulmarCamaRegra.Cama ? minha ? null : T("A cama só vai na área do seu armário", "The bed only goes inside your cupboard area")
+        TipoNaMao == TulmarCamaRegra.Cama ? minha ? null : T("A cama só vai na área do seu armário", "The bed only goes inside your cupboard area")
         : bandeira >= 0 && !minha ? T("Não dá na base de outro jogador", "Not inside another player's base") : null;
 
     protected override string? Limite(int bandeira) => TulmarCamaRegra.Minhas.Count >= TulmarCamaRegra.MaxPorJogador
         ? T("Você já tem ", "You already have ") + TulmarCamaRegra.MaxPorJogador + T(": pegue um de volta", ": pick one up")
         : null;
 
-    protected override void Enviar(TulmarCombateSync hub, PoseDaPeca pose) => hub.PorCama(_tipo, pose.Pos, pose.Yaw);
+    protected override void Enviar(TulmarCombateSync hub, PoseDaPeca pose) => hub.PorCama(TipoNaMao, pose.Pos, pose.Yaw);
 }
 
 /// <summary>The bag and bed items' action: that kind goes in hand.</summary>
-public sealed class TulmarSegurarCama : ItemAction
+public sealed class TulmarSegurarCama : TulmarSegurarNaMao
 {
-    public override float GetDuration(ICharacter character, ItemStack stack) => 0;
+    /// <summary>0 for a sleeping bag, 1 for a bed, -1 for anything else.</summary>
+    public static int QualE(Item? item) => Qual(item, TulmarCamaRegra.NomeSaco, TulmarCamaRegra.NomeCama);
 
-    public override bool CanPerform(ICharacter character, ItemStack stack) =>
-        stack.Item?.Name is TulmarCamaRegra.NomeSaco or TulmarCamaRegra.NomeCama;
+    protected override int Tipo(ItemStack stack) => QualE(stack.Item);
 
-    protected override IEnumerator Execute(ICharacter character, SlotReference parentSlot, ItemStack stack, float duration)
-    {
-        if (character.GetCC<IInventoryInspectionManagerCC>() is { IsInspecting: true } inspecao) inspecao.StopInspection();
-        TulmarCamaNaMao.Pegar(stack.Item?.Name == TulmarCamaRegra.NomeCama ? TulmarCamaRegra.Cama : TulmarCamaRegra.Saco);
-        yield break;
-    }
+    protected override void Pegar(int tipo) => TulmarCamaNaMao.Pegar((byte)tipo);
 }

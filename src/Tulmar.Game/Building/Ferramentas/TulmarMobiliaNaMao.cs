@@ -3,7 +3,9 @@ namespace Tulmar.Game;
 /// <summary>
 /// The placement tool of a piece of base furniture that goes down at one press of F: a chest, a bed. The aim reaches 4 m
 /// beyond the player's chest, the spot must face up, lie within 5 m and inside one of the player's own cupboard areas, and
-/// the piece snaps to the floor under it. The kind's own rule, limit and request are the subclass's.
+/// the piece snaps to the floor under it. Each kind has one hidden tool object, made once on a machine that draws; taking a
+/// kind in hand puts away whatever tool was there, the same kind again puts it away, and the tool leaves the hand with the
+/// last of its items in the backpack. The kind's own rule, limit and request are the subclass's.
 /// </summary>
 public abstract class TulmarMobiliaNaMao : TulmarFerramentaDePor
 {
@@ -12,6 +14,62 @@ public abstract class TulmarMobiliaNaMao : TulmarFerramentaDePor
     static readonly int MascaraDoPiso = Layers.Mask(0, 14, 16, 18, 20, 30, 31);
 
     float _normalY = 1;
+
+    /// <summary>The kind in hand, or the one last held.</summary>
+    protected byte TipoNaMao { get; private set; }
+
+    /// <summary>The name of the item that the kind in hand is made from.</summary>
+    protected abstract string ItemDoTipo { get; }
+
+    /// <summary>The tool object of a kind of furniture, hidden until it is taken; none on a machine that draws nothing.</summary>
+    protected static T? Criar<T>(T? feito) where T : TulmarMobiliaNaMao, new()
+    {
+        if (App.IsHeadless || feito.Exists()) return feito;
+
+        var go = SceneObject.Persistent(typeof(T).Name);
+        go.SetActive(false);
+        return go.Add<T>();
+    }
+
+    /// <summary>Whether the tool is in hand.</summary>
+    protected static bool NaMaoAgora(TulmarMobiliaNaMao? ferramenta) => ferramenta.Exists() && ferramenta.Object.IsActiveSelf;
+
+    /// <summary>Takes the kind in hand; the same kind again puts it away.</summary>
+    protected static void Pegar(TulmarMobiliaNaMao? ferramenta, byte tipo)
+    {
+        if (!ferramenta.Exists()) return;
+
+        var ativa = ferramenta.Object.IsActiveSelf;
+        if (ativa && ferramenta.TipoNaMao == tipo)
+        {
+            ferramenta.Guardar();
+            return;
+        }
+
+        NaMao.OrNull()?.Guardar();
+        if (ativa) ferramenta.Object.SetActive(false);
+        ferramenta.TipoNaMao = tipo;
+        ferramenta.Object.SetActive(true);
+    }
+
+    /// <summary>The server placed the piece: the tool goes away, if it is still in hand.</summary>
+    protected static void PostoSeNaMao(TulmarMobiliaNaMao? ferramenta)
+    {
+        if (NaMaoAgora(ferramenta)) ferramenta!.Posto();
+    }
+
+    protected override void OnFrame()
+    {
+        var item = TulmarReceitas.IdDo(ItemDoTipo);
+        if (!KitCharacter.Local.Exists() || !TulmarCombateSync.Local.Exists() || TulmarInventorySync.Local is not { } inv
+            || item == 0 || inv.ContarNoEspelho(item) < 1)
+        {
+            Guardar();
+            return;
+        }
+
+        base.OnFrame();
+    }
 
     protected sealed override float Segundos => 0;
 
