@@ -98,6 +98,11 @@ public sealed class ArmasELampioesTests : IDisposable
         Assert.False(TulmarArmasNaParede.PoseNaParede(new Vector3(0, 0, 1), Vector3.UnitY, out _, out _, out var motivo));
         Assert.Equal("Mire numa parede", motivo);
 
+        // Over the wall's end a rack would hang in the air.
+        Assert.True(TulmarArmasNaParede.PoseNaParede(new Vector3(2.6f, 1.3f, 1.4f), -Vector3.UnitZ, out var ponta, out var giro, out _));
+        Assert.False(TulmarArmasNaParede.Livre(ponta, giro, null, null, out motivo));
+        Assert.Equal("Precisa de uma parede atrás", motivo);
+
         Assert.True(TulmarArmasNaParede.PoseNaParede(new Vector3(0, 1.3f, 1.4f), -Vector3.UnitZ, out var pe, out var yaw, out _));
         ana.Own.PorArmasNaParede(pe with { Z = pe.Z - 1 }, yaw);
         _arena.Net.Settle();

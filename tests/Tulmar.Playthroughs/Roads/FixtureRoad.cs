@@ -23,6 +23,7 @@ sealed class FixtureRoad : Road
         new("lit") { Ana = LightTheLantern, Bia = SeeTheLanternLit },
         new("four lit") { Server = LightThreeMore },
         new("fifth") { Ana = RefusedTheFifth },
+        new("side wall") { Server = () => WoodRoad.BringTo(Street(aside: -4.6f, ahead: -1.5f), Street(aside: -7, ahead: 6), Street(aside: -2, ahead: -1.5f)) },
         new("rack") { Ana = HangTheRack, Bia = () => Witness(() => Racks().Any()) },
         new("rifle hung") { Ana = HangTheRifle, Bia = SeeTheRifleOnTheRack },
         new("rifle back") { Ana = TakeTheRifleBack, Bia = () => Witness(() => Racks().All(rack => !TulmarArmasNaParede.Dados(rack, out var d) || d.Vazio)) },
@@ -74,6 +75,9 @@ sealed class FixtureRoad : Road
 
         await Until(() => TulmarFerramentaDePor.NaMao is { Pode: true }, what: "a spot on the wall the tool allows: " + TulmarFerramentaDePor.NaMao?.Veredito);
     }
+
+    /// <summary>A rack or a lantern answers the use key within arm's reach: she steps up to 1.8 m in front of it.</summary>
+    static Task Approach(SceneObject piece) => WalkTo(TulmarNascimentoNaCosta.NoChao(piece.PointToWorld(new Vector3(0, 0, 1.8f))), within: 0.4f);
 
     static async Task FixTheLantern()
     {
@@ -133,6 +137,7 @@ sealed class FixtureRoad : Road
         await Until(() => Lanterns().Count() == 5);
         var dark = Lanterns().First(id => TulmarBausDesenho.Tem(id, out var b) && b.Dados.Tipo == TulmarBauRegra.LampiaoParede && b.Dados.Aberto == 0);
         TulmarBausDesenho.Tem(dark, out var drawn);
+        await Approach(drawn.Go);
         await LookAt(drawn.Go.PointToWorld(TulmarBauRegra.LuzDoLampiao(TulmarBauRegra.LampiaoParede)));
         await Until(() => TulmarUsarArmasELampiao.TextoDaPilula.Contains("light up", StringComparison.Ordinal), what: "the fifth lantern's prompt");
         await Press(Key.F);
@@ -142,13 +147,33 @@ sealed class FixtureRoad : Road
 
     static async Task HangTheRack()
     {
+        await WoodRoad.Settle();
         TulmarArmasNaParedeNaMao.Pegar();
         await Until(() => TulmarArmasNaParedeNaMao.Segurando);
-        await AimAlongTheWall(1.3f, -1.9f, -2.3f, 2.6f, -2.7f, 3);
+        await LookAt(FreeWall());
+        await Until(() => TulmarFerramentaDePor.NaMao is { Pode: true }, what: "the rack's spot to be allowed: " + TulmarFerramentaDePor.NaMao?.Veredito);
         await Actor.Picture("rack ghost");
         await Press(Key.F);
         await Until(() => Racks().Any() && !TulmarArmasNaParedeNaMao.Segurando, Patient);
         Assert.Equal(0, Carried(Rack));
+    }
+
+    /// <summary>Looks round at chest height for a wall of her base that a rack fits on, as a player would.</summary>
+    static Vector3 FreeWall()
+    {
+        var eye = Me.Position + Vector3.UnitY * 1.5f;
+        for (var heading = 0; heading < 360; heading += 10)
+        {
+            var look = Quaternion.FromYaw(heading) * new Vector3(0, -0.1f, 1);
+            if (!Physics.Raycast(eye, look, out var hit, 3.5f, Layers.Mask(0, 14, 16, 18, 20, 30, 31))
+                || !TulmarArmasNaParede.PoseNaParede(hit.Point, hit.Normal, out var pe, out var yaw, out _)
+                || !TulmarArmasNaParede.Livre(pe, yaw, hit.Collider, Me.Object, out _)
+                || TulmarBandeirasDesenho.AreaEm(pe) is var area && (area < 0 || !TulmarBandeirasDesenho.Minha(area))) continue;
+
+            return hit.Point;
+        }
+
+        throw new InvalidOperationException("no wall of her base near her takes a rack");
     }
 
     static async Task HangTheRifle()
@@ -156,6 +181,7 @@ sealed class FixtureRoad : Road
         await WoodRoad.Draw(Gun);
         var rack = Racks().First();
         TulmarBausDesenho.Tem(rack, out var drawn);
+        await Approach(drawn.Go);
         await LookAt(drawn.Go.PointToWorld(new Vector3(0, TulmarArmasNaParede.AlturaDaVaga[2] + 0.07f, 0.15f)));
         await Until(() => TulmarUsarArmasELampiao.TextoDaPilula.Contains("hang the gun", StringComparison.Ordinal), what: "the hook's prompt");
         await Actor.Picture("rack prompt");

@@ -28,6 +28,10 @@ public static class TulmarArmasNaParede
     static readonly int MascaraDoEncaixe = Layers.Mask(0, 13, 14, 15, 16, 18, 20, 23, 27, 28, 30, 31);
     static readonly int MascaraDaMira = Layers.Mask(0, 18, 20);
     static readonly Collider[] _cols = new Collider[24];
+    static readonly RayHit[] _hits = new RayHit[8];
+
+    /// <summary>The corner probes start this far out from the rack's point; the wall lies 5 cm behind the point.</summary>
+    const float DaFrenteDoCanto = 0.3f, AteAParede = DaFrenteDoCanto + AtrasDoPe;
     static readonly Dictionary<int, ArmasNaParedeRede> _dados = [];
 
     public static bool SemTela => App.IsHeadless;
@@ -205,6 +209,40 @@ public static class TulmarArmasNaParede
                 ? TulmarLocale.T("Tem alguém no caminho", "Someone is in the way")
                 : TulmarLocale.T("Bate em algo", "Hits something");
             return false;
+        }
+
+        return Encostado(pe, giro, ignorar, out motivo);
+    }
+
+    /// <summary>
+    /// The wall behind the rack's four corners lies where its back board does: a corner over the wall's edge or a door frame,
+    /// or a trim standing proud under it, would leave the board in the air or through the trim. The aimed wall collider is not
+    /// skipped here, since a house's trims are often part of it.
+    /// </summary>
+    static bool Encostado(Vector3 pe, Quaternion giro, SceneObject? ignorar, out string motivo)
+    {
+        motivo = "";
+        var tam = TulmarBauRegra.Tamanho(TulmarBauRegra.ArmasNaParede);
+        var atras = giro * Vector3.Back;
+        foreach (var (x, y) in (ReadOnlySpan<(float, float)>)[(-1, -0.12f), (1, -0.12f), (-1, 1.05f), (1, 1.05f)])
+        {
+            var de = pe + giro * new Vector3(x * (tam.X / 2 - 0.06f), y, DaFrenteDoCanto);
+            var n = Physics.RaycastAll(de, atras, _hits, AteAParede + 0.1f, MascaraDoPiso, Triggers.Ignore);
+            var perto = float.PositiveInfinity;
+            for (var i = 0; i < n; i++)
+                if (_hits[i].Collider is { } c && c.Exists() && !(ignorar.Exists() && c.Object.IsInside(ignorar))) perto = MathF.Min(perto, _hits[i].Distance);
+
+            if (perto < AteAParede - 0.03f)
+            {
+                motivo = TulmarLocale.T("Bate em algo", "Hits something");
+                return false;
+            }
+
+            if (perto > AteAParede + 0.08f)
+            {
+                motivo = TulmarLocale.T("Precisa de uma parede atrás", "Needs a wall behind it");
+                return false;
+            }
         }
 
         return true;
