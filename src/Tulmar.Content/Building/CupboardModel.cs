@@ -9,7 +9,7 @@ namespace Tulmar.Content;
 /// </summary>
 static class CupboardModel
 {
-    const float Width = 1.0f, Height = 1.76f, Depth = 0.62f, Wall = 0.04f, MastHeight = 3.79f;
+    const float Width = 1.0f, Height = 1.76f, Depth = 0.62f, Wall = 0.04f;
 
     static readonly Paint Frame = OldWood.Shaded(0.85f);
     static readonly Paint Boards = Plank.Shaded(0.95f);
@@ -24,13 +24,6 @@ static class CupboardModel
         { Frame, Box(Width + 0.04f, 0.06f, Depth + 0.04f).At(0, Height - 0.03f, 0), Box(0.04f, Height - 0.14f, 0.02f).At(0, Height / 2, Depth / 2 + 0.01f) },
         { Cloth, Box(0.56f, 0.02f, Depth * 0.8f).At(0.08f, Height + 0.01f, 0), Box(0.56f, 0.18f, 0.012f).At(0.08f, Height - 0.08f, Depth / 2 + 0.03f) },
     }.ToMesh("ArmarioLonge");
-
-    /// <summary>A trimmed log, 3.79 m, its foot at the origin; the mast scales it.</summary>
-    public static Mesh Stake() => new Model
-    {
-        { Bark, Cylinder(0.09f, MastHeight - 0.12f, 8, 0.01f).At(0, (MastHeight - 0.12f) / 2, 0) },
-        { OldWood, Cone(0.09f, 0.12f, 8).At(0, MastHeight - 0.12f, 0) },
-    }.ToMesh("Estaca");
 
     /// <summary>A flag of cloth hanging from its top edge, lying in the x-z plane as a sheet does before it is raised.</summary>
     public static Mesh Flag() => new Model { { Cloth, Box(0.6f, 0.01f, 0.4f).At(0.3f, 0, -0.2f) } }.ToMesh("Pano");

@@ -62,6 +62,7 @@ static class WorldScene
         BuildGround(world);
         WorldCells.Build(world);
         MapDoors.Build(world);
+        TulmarBarricadasConfig.Carregar()?.MapaDoAsfalto = AsphaltMap.Of(world.Land);
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
         WoodPlaces.Build(world);

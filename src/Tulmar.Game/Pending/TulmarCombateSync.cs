@@ -44,54 +44,6 @@ public sealed partial class TulmarCombateSync
     [ServerCall(76)]
     void ReacenderServidor(NetworkObject carga) { }
 
-    [ServerCall(128)]
-    void ComecarMarcarServidor() { }
-
-    [ServerCall(129)]
-    void TerminarMarcarServidor(Vector3 centro, float yaw) { }
-
-    [ServerCall(130)]
-    void ComecarFincarServidor(int id, int vaga) { }
-
-    [ServerCall(131)]
-    void TerminarFincarServidor(int id, int vaga, byte perfeitas) { }
-
-    [ServerCall(132)]
-    void DesfazerTrechoServidor(int id) { }
-
-    [TargetCall(133)]
-    void PalicadaCancelada(string texto) { }
-
-    [ServerCall(134)]
-    void ComecarDesmontarServidor(int id, int vaga) { }
-
-    [ServerCall(135)]
-    void TerminarDesmontarServidor(int id, int vaga) { }
-
-    [ServerCall(136)]
-    void GolpeNaEstacaServidor(int id, int vaga) { }
-
-    [ServerCall(137)]
-    void TiroNaEstacaServidor(int id, int vaga) { }
-
-    [TargetCall(138)]
-    void VidaDaEstaca(ushort agora, ushort cheia, sbyte condicao) { }
-
-    [ServerCall(150)]
-    void ComecarPortaoServidor(int id) { }
-
-    [ServerCall(151)]
-    void TerminarPortaoServidor(int id) { }
-
-    [ServerCall(152)]
-    void ComecarPortaoGrandeServidor(int id, int par) { }
-
-    [ServerCall(153)]
-    void TerminarPortaoGrandeServidor(int id, int par) { }
-
-    [ServerCall(154)]
-    void MexerPortaoServidor(int id) { }
-
     [ServerCall(164)]
     void ComecarTabuaLivreServidor() { }
 
@@ -115,8 +67,6 @@ public sealed partial class TulmarCombateSync
 
     [TargetCall(171)]
     void VidaDaTabua(ushort agora, ushort cheia, sbyte condicao) { }
-
-    public void RecusarPalicada(string motivo, string texto) => Recusa(motivo);
 
     public static void AvisarAutorizados(IEnumerable<string> autorizados, string texto) { }
 }

@@ -12,27 +12,15 @@ public sealed partial class TulmarPortasSync
 
     public bool TirarCadeado(byte tipo, int id) => false;
 
-    public int ParNoServidor(int id) => -1;
-
-    public bool TirarEstaca(int id, int vaga) => false;
-
     void IniciarTabuas() { }
-
-    void IniciarPalicada() { }
 
     void MadeiraAoComecarServidor() { }
 
     void TabuasAoComecarNoCliente() { }
 
-    void PalicadaAoComecarNoCliente() { }
-
-    void PalicadaAoPararServidor() { }
-
     void MadeiraAoPararServidor() { }
 
     void AtualizarTabuas() { }
-
-    void AtualizarPalicada() { }
 
     void AtualizarMadeira() { }
 
@@ -64,8 +52,6 @@ public sealed partial class TulmarPortasSync
 
     public int[] AutorizacoesDeBaus(string quem) =>
         [.. Baus.NoServidor.Where(par => par.Value.Cadeado?.Autorizados.Contains(quem, StringComparer.Ordinal) == true).Select(par => par.Key)];
-
-    public void AbrirPortaoPara(int trecho, Vector3 de) { }
 
     int TabuasDosMoveis(int bandeira) => 0;
 

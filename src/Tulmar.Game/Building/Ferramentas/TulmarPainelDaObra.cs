@@ -31,6 +31,21 @@ public readonly record struct EstadoDaObra
 
     /// <summary>The hint line on touch play, in place of the hold's; with {F} for the use key.</summary>
     public string? Dica { get; init; }
+
+    /// <summary>How high the panel stands over the screen's bottom edge; 250 when not given.</summary>
+    public float? Altura { get; init; }
+
+    /// <summary>The "whole section" toggle of a tool that has one: hidden when null, lit when true.</summary>
+    public bool? Todo { get; init; }
+
+    /// <summary>The manual's button on touch play.</summary>
+    public bool Manual { get; init; }
+
+    /// <summary>What the key legend says after the use key's label, in place of the hold's seconds.</summary>
+    public string? DepoisDoUsar { get; init; }
+
+    /// <summary>The legend's rows below the use key, in place of the turn and put-away rows: key, label, and a grey word after it.</summary>
+    public (string Tecla, string Rotulo)[]? Linhas { get; init; }
 }
 
 /// <summary>
@@ -47,16 +62,19 @@ public sealed class TulmarPainelDaObra
     readonly Label _status, _rotulo, _dica;
     readonly Label? _sub;
     readonly Image _fundoBotao, _barra;
-    readonly SceneObject _girarE, _girarD, _guardar, _dicaGo;
+    readonly SceneObject _girarE, _girarD, _guardar, _dicaGo, _painel;
+    readonly SceneObject? _todo, _manual;
+    readonly Image? _fundoTodo;
     readonly TulmarLegendaDeTeclas _legenda;
     string _ultimoStatus = "";
 
-    public TulmarPainelDaObra(SceneObject dono, string nomeDaTela, string nomeDoPainel, Action<bool> segurar, Action<int> girar, Action guardar)
+    public TulmarPainelDaObra(SceneObject dono, string nomeDaTela, string nomeDoPainel, Action<bool> segurar, Action<int> girar, Action guardar,
+        Action? todo = null)
     {
         TulmarTabuaLivre.GarantirSprites();
         _tela = Canvas.Overlay(dono.AddChild(nomeDaTela), OrdemDaTela, match: 1, takesPointer: true);
         TulmarFaixaDeBaixo.Registrar(_tela.Object);
-        var painel = TulmarTabuaLivre.Ret(nomeDoPainel, _tela.Object, Anchor.Bottom, new(0, 250), new(620, 150));
+        var painel = _painel = TulmarTabuaLivre.Ret(nomeDoPainel, _tela.Object, Anchor.Bottom, new(0, 250), new(620, 150));
 
         var faixa = TulmarTabuaLivre.Ret("Status", painel, Anchor.Top, new(0, -22), new(560, 44));
         TulmarTabuaLivre.Pintar(faixa, TulmarTabuaLivre.Fundo);
@@ -76,6 +94,21 @@ public sealed class TulmarPainelDaObra
         _sub = TulmarLegendaDeTeclas.Subtitulo(botao, "");
 
         _guardar = TulmarTabuaLivre.BotaoTexto(painel, "Guardar", new(-300, -92), new(96, 68), T("GUARDAR", "PUT AWAY"), guardar, out _);
+        if (todo is not null)
+        {
+            _todo = TulmarTabuaLivre.BotaoTexto(painel, "TrechoTodo", new(-190, -92), new(96, 68), T("TRECHO\nTODO", "WHOLE\nSECTION"), todo, out var fundo);
+            _fundoTodo = fundo;
+            _todo.SetActive(false);
+            _manual = TulmarTabuaLivre.BotaoTexto(painel, "Manual", new(285, -92), new(68, 68), "", TulmarManualNaMao.Abrir, out _);
+            if (TulmarManualConfig.Carregar()?.Icone is { } icone)
+            {
+                var img = _manual.AddImage("Icone", Color.White, icone);
+                img.Object.Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(50, 50));
+                img.KeepsAspect = true;
+            }
+
+            TulmarSoNoToque.Marcar(_manual);
+        }
 
         _dicaGo = TulmarTabuaLivre.Ret("Dica", painel, Anchor.Bottom, new(0, -8), new(680, 44));
         _dica = _dicaGo.AddLabel("Texto", "", 19, Color.White.WithAlpha(0.75f));
@@ -101,6 +134,15 @@ public sealed class TulmarPainelDaObra
 
         _tela.Object.SetActive(true);
         _tela.Enabled = !TulmarFaixaDeBaixo.OutraNaTela(_tela.Object);
+        var altura = e.Altura ?? 250;
+        if (_painel.Rect.AnchoredPosition.Y != altura) _painel.Rect.AnchoredPosition = new Vector2(0, altura);
+        if (_todo.Exists())
+        {
+            _todo.SetActive(e.Todo is not null);
+            _fundoTodo?.Color = e.Todo == true ? TulmarTabuaLivre.BotaoLaranja : TulmarTabuaLivre.Fundo;
+        }
+
+        _manual.OrNull()?.SetActive(e.Manual);
         var status = "<color=" + e.Cor + ">●</color>  " + e.Status;
         if (status != _ultimoStatus)
         {
@@ -126,9 +168,18 @@ public sealed class TulmarPainelDaObra
         }
 
         _legenda.Comecar();
-        _legenda.Tecla(TulmarLegendaDeTeclas.TeclaF, e.Rotulo + (e.SoAperta ? "" : TulmarLegendaDeTeclas.Segure(e.Segundos)), e.Tecla, e.Enche);
-        if (e.Girar) _legenda.Tecla(TulmarLegendaDeTeclas.TeclaR, T("GIRAR", "ROTATE"), TulmarLegendaDeTeclas.Normal, -1);
-        if (e.Guardar) _legenda.Tecla(TulmarLegendaDeTeclas.TeclaZ, T("GUARDAR", "PUT AWAY"), TulmarLegendaDeTeclas.Normal, -1);
+        var depois = e.DepoisDoUsar ?? (e.SoAperta ? "" : TulmarLegendaDeTeclas.Segure(e.Segundos));
+        _legenda.Tecla(TulmarLegendaDeTeclas.TeclaF, e.Rotulo + depois, e.Tecla, e.Enche);
+        if (e.Linhas is { } linhas)
+        {
+            foreach (var (tecla, rotulo) in linhas) _legenda.Tecla(tecla, rotulo, TulmarLegendaDeTeclas.Normal, -1);
+        }
+        else
+        {
+            if (e.Girar) _legenda.Tecla(TulmarLegendaDeTeclas.TeclaR, T("GIRAR", "ROTATE"), TulmarLegendaDeTeclas.Normal, -1);
+            if (e.Guardar) _legenda.Tecla(TulmarLegendaDeTeclas.TeclaZ, T("GUARDAR", "PUT AWAY"), TulmarLegendaDeTeclas.Normal, -1);
+        }
+
         _legenda.Terminar();
     }
 

@@ -17,6 +17,12 @@ public struct TrechoRede : IPecaPosta
     /// <summary>Bit n: the stake in slot n was driven straight.</summary>
     public byte Retas;
 
+    /// <summary>Every slot holds a stake.</summary>
+    public const byte Cheio = 127;
+
+    /// <summary>The flag of a leaf of a large gate in <see cref="Portao"/>.</summary>
+    public const byte BitGrande = 16;
+
     /// <summary>Half the section's length: from its centre to the end beyond slot 0 or slot 6.</summary>
     public const float MeioComprimento = 1.2145f;
 

@@ -152,6 +152,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         TulmarArmasNaParede.Zerar();
         TulmarFogoDesenho.Zerar();
         TulmarQueimado.Zerar();
+        TulmarPalicadaDesenho.Zerar();
     }
 
     protected override void OnStopServer()

@@ -15,6 +15,15 @@ public sealed partial class TulmarBarricadasConfig : Asset
 
     /// <summary>A loose plank: 2 m along z, 0.2 m wide along x, its thickness along y, centred on its origin.</summary>
     public Mesh? TabuaLivre;
+    /// <summary>A turn of wire round a gate's stakes.</summary>
+    public Mesh? ArameVolta;
+
+    /// <summary>
+    /// Which cells of the map are asphalt: origin x and z, cell size (floats), width and height in cells (ints), then one bit a
+    /// cell, least significant first, all little-endian. The world's generator fills it from its roads.
+    /// </summary>
+    public byte[]? MapaDoAsfalto { get; set; }
+
     public Mesh? Mesa;
 
     /// <summary>The plates of the metal and steel tiers, flat in x-y and facing +z: for walls, and for door leaves.</summary>

@@ -1,0 +1,203 @@
+using BrundaleGames;
+using static Tulmar.Playthroughs.Player;
+using static Tulmar.Playthroughs.Role;
+using static Tulmar.Playthroughs.Script;
+using static Tulmar.Playthroughs.Set;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>
+/// Inside her base Ana marks a palisade section with the hammer, drives seven stakes into it with logs from her arms (the
+/// first on the ring's beat), turns it into a gate with planks, nails and wire, and opens it; Bia sees each step. Then Ana
+/// takes a stake out crouched, which makes the gate an ordinary section again.
+/// </summary>
+sealed class PalisadeRoad : Road
+{
+    const float Patient = 60;
+
+    public override Stage[] Stages =>
+    [
+        .. Arrival.Stages,
+        new("the yard") { Server = LayOutTheYard, Both = () => WoodRoad.Arrive(Centre) },
+        new("her base") { Ana = KnowHerBase },
+        new("hammer") { Ana = () => WoodRoad.Draw(Hammer) },
+        new("marked") { Ana = MarkTheSection, Bia = () => Witness(() => TulmarPalicadaDesenho.Quantos == 1) },
+        new("logs") { Server = () => GiveLogs(3), Ana = () => Until(() => TulmarCombateSync.Local is { Toras: 3 }) },
+        new("on the beat") { Ana = () => Drive(onTheBeat: true), Bia = () => Witness(() => Stakes >= 2) },
+        new("stakes") { Ana = () => DriveUntil(6), Bia = () => Witness(() => Stakes >= 6) },
+        new("last log") { Server = () => GiveLogs(1), Ana = () => Until(() => TulmarCombateSync.Local is { Toras: 1 }) },
+        new("whole") { Ana = () => DriveUntil(7), Bia = SeeTheWall },
+        new("gate stuff") { Server = LayOutTheGate, Ana = () => WoodRoad.Draw(Hammer) },
+        new("gate") { Ana = MakeTheGate, Bia = () => Witness(() => Section is { Dados.EPortao: true }) },
+        new("opened") { Ana = OpenTheGate, Bia = SeeTheGateOpen },
+        new("shut") { Ana = ShutTheGate, Bia = () => Witness(() => Section is { Dados.Aberto: false }) },
+        new("taken out") { Ana = TakeAStakeOut, Bia = () => Witness(() => Section is { Dados.EPortao: false, Dados.Quantas: 6 }) },
+    ];
+
+    static ItemRow Hammer => ItemTable.Coded("Hammer");
+
+    /// <summary>Open ground beside the wood road's tree, where Ana stands; the section goes 2.5 m in front of her.</summary>
+    static Vector3 Site => WoodRoad.Foot(WoodRoad.Tree) - new Vector3(7, 0, 6);
+
+    static Vector3 Centre => TulmarNascimentoNaCosta.NoChao(Site + new Vector3(0, 0, 2.5f));
+
+    static TulmarPalicadaDesenho.Trecho? Section => TulmarPalicadaDesenho.Todos.Values.FirstOrDefault();
+
+    static int Stakes => Section?.Dados.Quantas ?? 0;
+
+    static TulmarPalicada Tool => TulmarPalicada.Instancia!;
+
+    static async Task LayOutTheYard()
+    {
+        await WoodRoad.BringTo(Site, Site + new Vector3(-7, 0, -2), Centre, Hammer);
+        var store = TulmarPortasSync.Instancia!;
+        var cupboard = new TulmarPortasSync.BandeiraServidor();
+        cupboard.Equipe.Add(TulmarPortasSync.Quem(HealthOf(Ana).Owner));
+        store.Bandeiras.Por(new BandeiraRede { Pos = TulmarNascimentoNaCosta.NoChao(Site + new Vector3(4, 0, -2)), Equipe = 1 }, cupboard);
+        InventoryOf(Ana).DarNoServidor(TulmarInventorySync.CordaId, 4);
+    }
+
+    static async Task KnowHerBase()
+    {
+        var store = await Find(() => TulmarPortasSync.Instancia is { Bandeiras.Quantos: > 0 } loja ? loja : null);
+        TulmarBandeirasDesenho.DefinirMinhas([.. store.Bandeiras.Rede.Keys]);
+        await Until(() => TulmarReceitas.NoEspelho(TulmarReceitas.Corda) >= 4);
+    }
+
+    static async Task MarkTheSection()
+    {
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Palicada);
+        await LookAt(Centre);
+        await Until(() => Tool.ModoAgora == TulmarPalicada.Modo.Marcar && Tool.MotivoAgora == "", what: "a spot the section may be marked on");
+        await Actor.Picture("marking ghost");
+        Input.Set(Key.F, true);
+        await Until(() => Tool.Travada, what: "the hold to start");
+        await Until(() => TulmarPalicadaDesenho.Quantos == 1, Patient);
+        Input.Set(Key.F, false);
+        await Frames(3);
+        await Seconds(0.5f);
+        await Actor.Picture("marked");
+    }
+
+    static Task GiveLogs(int logs)
+    {
+        HealthOf(Ana).Require<TulmarCombateSync>().Teste_Carregar(0, logs);
+        return Task.CompletedTask;
+    }
+
+    static async Task DriveUntil(int stakes)
+    {
+        while (Stakes < stakes) await Drive(onTheBeat: false);
+    }
+
+    /// <summary>Aims at the first empty slot and holds use until it stands; on the beat, the taps land in the ring's window.</summary>
+    static async Task Drive(bool onTheBeat)
+    {
+        var before = Stakes;
+        var section = Section!;
+        var slot = Enumerable.Range(0, 7).First(s => !section.Dados.Cheia(s));
+        await LookAt(section.Base[slot] + Vector3.Up * 1.4f);
+        await Until(() => Tool.ModoAgora == TulmarPalicada.Modo.Fincar && Tool.MotivoAgora == "", what: "an empty slot in reach");
+        Input.Set(Key.F, true);
+        await Until(() => Tool.Travada, what: "the drive to start");
+        if (onTheBeat)
+        {
+            for (var blow = 0; blow < 3 && Tool.Travada; blow++)
+            {
+                await Until(() => !Tool.Travada || TulmarAnelDoRitmo.Fase(Tool.AnelDesde) is > 0.9f and < 0.96f, what: "the ring's beat");
+                Input.Set(Key.F, false);
+                await Frames(1);
+                await Until(() => !Tool.Travada || TulmarAnelDoRitmo.NaJanela(Tool.AnelDesde), what: "the window");
+                Input.Set(Key.F, true);
+                await Frames(2);
+                if (blow == 1) await Actor.Picture("ring");
+            }
+        }
+
+        await Until(() => Stakes > before, Patient);
+        Input.Set(Key.F, false);
+        await Frames(3);
+    }
+
+    static async Task SeeTheWall()
+    {
+        await Witness(() => Stakes == 7);
+        await Seconds(1.5f);
+        await LookAt(Centre + Vector3.Up * 1.8f);
+        await Actor.Picture("palisade");
+    }
+
+    /// <summary>Six loose planks at Ana's feet, and the nails and wire in her backpack.</summary>
+    static Task LayOutTheGate()
+    {
+        var ana = HealthOf(Ana).Position;
+        InventoryOf(Ana).DarNoServidor(TulmarInventorySync.PregosId, TulmarPortasSync.PregosDoPortao);
+        InventoryOf(Ana).DarNoServidor(TulmarInventorySync.ArameId, TulmarPortasSync.ArameDoPortao);
+        TulmarArvoresRede.CriarTabuasSoltas(ana + new Vector3(-1.2f, 0.3f, -1), Vector3.UnitX, TulmarPortasSync.TabuasDoPortao, empilhadas: true);
+        return Task.CompletedTask;
+    }
+
+    static async Task MakeTheGate()
+    {
+        await Until(() => TulmarPalicada.TabuasPerto(Me.Position + Vector3.UnitY * 1.4f) >= TulmarPortasSync.TabuasDoPortao
+            && TulmarReceitas.NoEspelho(TulmarReceitas.Arame) >= TulmarPortasSync.ArameDoPortao);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Portao);
+        await LookAt(Centre + Vector3.Up * 1.4f);
+        await Until(() => Tool.ModoAgora == TulmarPalicada.Modo.Portao && Tool.MotivoAgora == "", what: "a section that may become a gate");
+        await Actor.Picture("gate ghost");
+        Input.Set(Key.F, true);
+        await Until(() => Tool.Travada, what: "the hold to start");
+        await Seconds(2.5f);
+        await Actor.Picture("making the gate");
+        await Until(() => Section is { Dados.EPortao: true }, Patient);
+        Input.Set(Key.F, false);
+        await Frames(3);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+    }
+
+    static async Task OpenTheGate()
+    {
+        await LookAt(Centre + Vector3.Up * 1.4f);
+        await Until(() => Me.Interactor.Highlighted is TulmarInteracaoDoPortao, what: "the gate under the crosshair");
+        await Actor.Picture("gate prompt");
+        await Press(Key.F);
+        await Until(() => Section is { Dados.Aberto: true });
+        await Seconds(1.2f);
+        await Actor.Picture("gate open");
+    }
+
+    static async Task SeeTheGateOpen()
+    {
+        await Witness(() => Section is { Dados.Aberto: true });
+        await Seconds(1.2f);
+        await LookAt(Centre + Vector3.Up * 1.5f);
+        await Actor.Picture("gate open");
+    }
+
+    static async Task ShutTheGate()
+    {
+        await LookAt(() => Section!.Folha!.Position + Section.Folha.Rotation * new Vector3(1.2f, 1.4f, 0));
+        await Until(() => Me.Interactor.Highlighted is TulmarInteracaoDoPortao, what: "the open gate under the crosshair");
+        await Press(Key.F);
+        await Until(() => Section is { Dados.Aberto: false });
+        await Seconds(1.2f);
+    }
+
+    static async Task TakeAStakeOut()
+    {
+        await Press(Key.C);
+        var section = Section!;
+        await LookAt(section.Base[6] + Vector3.Up * 1.4f);
+        await Until(() => Me.Motion.IsCrouched && Tool.ModoAgora == TulmarPalicada.Modo.Tirar, what: "a stake to take out, crouched");
+        Input.Set(Key.F, true);
+        await Until(() => TulmarBarricadas.Arrancando);
+        await Seconds(3);
+        await Actor.Picture("taking a stake out");
+        await Until(() => Section is { Dados.Quantas: < 7 }, Patient);
+        Input.Set(Key.F, false);
+        await Frames(3);
+        await Press(Key.C);
+        await Seconds(1);
+        await Actor.Picture("a gap");
+    }
+}
