@@ -80,6 +80,23 @@ public sealed class ArmasNomeadasTests
     }
 
     [Fact]
+    public void Every_round_that_the_loot_lays_or_the_market_sells_is_one_that_a_gun_loads()
+    {
+        var carregadas = Armoury.Cartridges.Select(cartucho => cartucho.ItemId).Append(ItemTable.Coded("Ammo556Incendiaria").Id).ToHashSet();
+        (string Onde, ItemRow Linha)[] todas =
+        [
+            .. new[] { LootVotes.Coast, LootVotes.Inland, LootVotes.City, LootVotes.Military }.SelectMany(votos => votos)
+                .Select(voto => ("loot", ItemTable.Coded(voto.Code))),
+            .. MarketCatalogue.Default().venda!.Where(venda => venda.balcao == "Municao").Select(venda => ("market", ItemTable.Named(venda.item))),
+            .. TulmarLootSpawner.MunicaoDaArma.Values.Select(modelo => ("beside a gun", ItemTable.Coded(modelo.Replace(Prefixo, "")))),
+        ];
+        var municoes = todas.Where(par => par.Linha.Code.StartsWith("Ammo", StringComparison.Ordinal)).ToArray();
+
+        Assert.Contains(("market", ItemTable.Coded("Ammo9mm")), municoes);
+        Assert.Empty(municoes.Where(par => !carregadas.Contains(par.Linha.Id)).Select(par => $"{par.Onde}: {par.Linha.Name}").Distinct());
+    }
+
+    [Fact]
     public void Each_weapon_and_attachment_has_one_row_under_one_id_for_the_inventory_and_the_kit()
     {
         using var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
