@@ -20,6 +20,11 @@ public sealed class DistanceCondition(float radius) : ObserverCondition
 
     public override bool IsTimed => true;
 
-    public override bool IsMet(NetworkObject target, NetworkConnection client, bool observing) =>
-        client.FirstObject is { } player && Vector3.Distance(player.Position, target.Position) <= radius * (observing ? LeavingFactor : 1);
+    public override bool IsMet(NetworkObject target, NetworkConnection client, bool observing)
+    {
+        if (client.FirstObject is not { } player) return false;
+
+        var reach = radius * (observing ? LeavingFactor : 1);
+        return Vector3.DistanceSquared(player.Position, target.Position) <= reach * reach;
+    }
 }

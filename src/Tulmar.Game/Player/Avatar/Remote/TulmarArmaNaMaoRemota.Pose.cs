@@ -39,6 +39,10 @@ public sealed partial class TulmarArmaNaMaoRemota
         _pivo?.SetActive(dePe);
         if (!dePe || _maos is null || !_cabeca.Exists() || !TulmarAnimacaoPorDistancia.Posou(_corpo!)) return;
 
+        // A body posed on demand is read at the tick, before any late step, and posed afresh at the next: nobody would see
+        // the turns given here, which on a full server are a twelfth of the main thread.
+        if (_corpo!.PosesOnDemand) return;
+
         PosarTronco(_maos, pitch, inclinacao);
         if (Arma is not { } arma) return;
 
