@@ -8,7 +8,11 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
     const float Vao = 6, Beirada = 8;
     const int QuadrosPorBotao = 10, QuadrosCalado = 3;
 
+    const string CaminhoDaAjuda = "MiddleGroup/Inventory/Help";
+
     int _caladoAte;
+    SceneObject? _ajuda;
+    bool _procurouAjuda;
 
     public static TulmarDetalheDoItem? Atual { get; private set; }
 
@@ -55,10 +59,26 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
         // Opening the screen selects the weapon and a drop selects its target, but the card would cover the grid unasked.
         if (TelaDoInventario.Arrastando || !TelaDoInventario.Aberta) _caladoAte = Clock.FrameCount + QuadrosCalado;
         if (TelaDoInventario.Arrastando || (Mostrando && Clock.FrameCount <= _caladoAte)) Fechar();
+        CalarAjuda();
         if (!Vista.Exists()) return;
 
         if (Aperto is { } ponto && !Segura(ponto)) Fechar();
         else Posicionar(Vista.Object);
+    }
+
+    /// <summary>
+    /// The grid's hint tells to click an item: while its card is open that is done, and the amount panel under the card would
+    /// cut the hint in half where it reaches the bottom of the screen.
+    /// </summary>
+    void CalarAjuda()
+    {
+        if (!_procurouAjuda)
+        {
+            _procurouAjuda = true;
+            for (var acima = Object.Parent; acima is not null && !_ajuda.Exists(); acima = acima.Parent) _ajuda = acima.Find(CaminhoDaAjuda);
+        }
+
+        if (_ajuda.Exists() && _ajuda.IsActiveSelf == Mostrando) _ajuda.SetActive(!Mostrando);
     }
 
     bool Segura(Vector2 ponto) => TulmarPainelDePilha.Contem(ponto.X, ponto.Y) || UiEvents.HitTest(ponto, [])
