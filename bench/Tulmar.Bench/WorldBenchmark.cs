@@ -7,7 +7,7 @@ namespace Tulmar.Bench;
 /// <summary>What it costs to make the island, to hold it on a server, and to stream it on a client.</summary>
 sealed class WorldBenchmark : Benchmark
 {
-    const string ServerOnly = "server";
+    const string ServerOnly = "server", FirstStart = "first";
     const float CarSpeed = 25;
 
     public override string Name => "world";
@@ -20,15 +20,34 @@ sealed class WorldBenchmark : Benchmark
             return;
         }
 
+        if (arguments is [FirstStart])
+        {
+            MeasureColdStart("first_s");
+            return;
+        }
+
+        // The very first start makes the island's land and keeps it in the data folder, which the three processes share;
+        // every later start, this process's included, reads it.
+        var folder = Directory.CreateTempSubdirectory("tulmar-world-").FullName;
+        Environment.SetEnvironmentVariable(SharedFolder, folder);
+        Process.Start(Environment.ProcessPath!, [Name, FirstStart]).WaitForExit();
+
         // Memory is measured in a process that has never been a client.
         Process.Start(Environment.ProcessPath!, [Name, ServerOnly]).WaitForExit();
-        MeasureColdStart();
+        MeasureColdStart("cold_s");
         MeasureStreaming();
+        Directory.Delete(folder, recursive: true);
     }
 
     static readonly ushort Port = FreePort();
 
-    static EngineSetup Setup(params string[] arguments) => Launch.SetupFor([.. arguments, "-porta", $"{Port}"]) with { Attach = null };
+    const string SharedFolder = "TULMAR_WORLD_BENCH_DATA";
+
+    static EngineSetup Setup(params string[] arguments) => Launch.SetupFor([.. arguments, "-porta", $"{Port}"]) with
+    {
+        Attach = null,
+        DataFolder = Environment.GetEnvironmentVariable(SharedFolder),
+    };
 
     static void MeasureServer()
     {
@@ -37,12 +56,12 @@ sealed class WorldBenchmark : Benchmark
         Report("server_rss_mb", Environment.WorkingSet >> 20);
     }
 
-    static void MeasureColdStart()
+    static void MeasureColdStart(string figure)
     {
         var watch = Stopwatch.StartNew();
         using var host = new TestHost(Setup("-cena", TulmarDestino.CenaDoMapa));
         host.AwaitUntil(() => Kit.KitCharacter.Local.Exists() && TulmarStreamingDoMapa.ProntoAqui());
-        Report("cold_s", watch.Elapsed.TotalSeconds);
+        Report(figure, watch.Elapsed.TotalSeconds);
     }
 
     /// <summary>

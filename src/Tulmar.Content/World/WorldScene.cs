@@ -7,7 +7,7 @@ public sealed class GeneratedWorld : Asset
 {
     public GeneratedWorld(WorldPlan plan)
     {
-        Land = new Land(plan);
+        Land = Land.Of(plan);
         Scenery = new Scenery(Land);
         Terrain = TerrainBaker.Bake(Land, Scenery.Trees, Scenery.Worn.At);
         if (!App.IsHeadless) Parallel.ForEach(Scenery.Placements.Select(placement => placement.Prop).Distinct(), PropSpawner.Prepare);
