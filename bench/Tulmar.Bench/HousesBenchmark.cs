@@ -51,7 +51,14 @@ sealed class HousesBenchmark : Benchmark
         Report("frame_cpu_ms_without", Median(bare, frame => frame.CpuMs - frame.DriverMs));
         Report("frame_cpu_ms", Median(village, frame => frame.CpuMs - frame.DriverMs));
         Report("regions", TulmarBaseDesenho.Regioes);
+
+        HangDoors();
+        var doors = Look(window, camera, middle);
+        Report("doors", TulmarPortasDaCasa.Quantas);
+        Report("extra_draws_with_doors", doors.Max(frame => frame.DrawCalls) - bare.Max(frame => frame.DrawCalls));
+        Report("frame_cpu_ms_with_doors", Median(doors, frame => frame.CpuMs - frame.DriverMs));
         if (folder is not null) Pictures(window, camera, middle, folder);
+        TulmarPortasDaCasa.Zerar();
 
         Rebuild(window, camera, middle + new Vector3(0, 0, 3 * Spacing + 14), ref id);
         TulmarBaseDesenho.Zerar();
@@ -95,6 +102,19 @@ sealed class HousesBenchmark : Benchmark
                     }
                 }
             }
+        }
+    }
+
+    /// <summary>A door in every doorway, in the house's tier and in turn each door skin, and shutters in every window.</summary>
+    static void HangDoors()
+    {
+        int[] skins = [0, 44, 45, 46, 47];
+        var n = 0;
+        foreach (var (id, piece) in TulmarBaseDesenho.Todas.ToList())
+        {
+            var d = piece.Dados;
+            if (d.Tipo == TulmarBaseRegra.ParedePorta) TulmarPortasDaCasa.Por(id, new PortaCasaRede { Nivel = d.Nivel, Skin = (byte)skins[n++ % skins.Length] });
+            else if (d.Tipo == TulmarBaseRegra.ParedeJanela) TulmarPortasDaCasa.Por(id, new PortaCasaRede { Nivel = d.Nivel, Livre = 1 });
         }
     }
 
@@ -169,7 +189,7 @@ sealed class HousesBenchmark : Benchmark
             ("middle", new(-60, 6, -90), 30, 4), ("far", new(-120, 12, -200), 30, 3),
         ];
         var close = Looks.Select((look, h) => ($"look-{look.Nivel}-{look.Skin}",
-            new Vector3((h % PerRow - PerRow / 2f) * Spacing - 2, 2.4f, (h / PerRow - 1.5f) * Spacing - 6.5f), 15f, 8f));
+            new Vector3((h % PerRow - PerRow / 2f) * Spacing - 1, 1.8f, (h / PerRow - 1.5f) * Spacing - 5.5f), 10f, 6f));
         foreach (var (name, off, yaw, pitch) in shots.Concat(close))
         {
             camera.Object.SetPose((middle + off) with { Y = Terrain.Active!.GroundHeight(middle + off) + off.Y }, Quaternion.FromAngles(pitch, yaw, 0));

@@ -189,6 +189,27 @@ public sealed class FachadasDaCasaTests : IDisposable
         Assert.NotNull(TulmarCasaComSkin.NovoModelo(48, null, 0));
     }
 
+    [Theory]
+    [InlineData(44, TulmarNiveis.Madeira, "SM_Porta_Celeiro_Madeira")]
+    [InlineData(44, TulmarNiveis.Pedra, "SM_Porta_Celeiro_Madeira")]
+    [InlineData(47, TulmarNiveis.Metal, "SM_Porta_Cofre_Metal")]
+    [InlineData(46, TulmarNiveis.Aco, "SM_Porta_FerroVelho_Aco")]
+    [InlineData(48, TulmarNiveis.Madeira, null)]
+    [InlineData(0, TulmarNiveis.Madeira, null)]
+    public void ADoorSkinDrawsItsLeafOfTheTiersLook(int skin, byte nivel, string? malha)
+    {
+        Assert.Equal(malha is not null, TulmarPortasComSkin.Valida(skin));
+        Assert.Equal(malha, TulmarPortasComSkin.Malha(skin, nivel)?.Name);
+        if (malha is null) return;
+
+        // A leaf the size of the plain one, hung from its hinge at the origin.
+        var caixa = TulmarPortasComSkin.Malha(skin, nivel)!.Bounds;
+        Assert.InRange(caixa.Min.X, -0.01f, 0.01f);
+        Assert.InRange(caixa.Size.X, 0.95f, 0.97f);
+        Assert.InRange(caixa.Size.Y, 2.02f, 2.05f);
+        Assert.NotNull(TulmarPortasComSkin.NovoModelo(skin, null, nivel));
+    }
+
     static IEnumerable<(Vector3 A, Vector3 B, Vector3 C)> Triangulos(Mesh m)
     {
         var (v, t) = (m.Positions, m.Triangles);

@@ -204,11 +204,14 @@ public static class TulmarPortasDaCasa
         (porta.NivelDesenhado, porta.SkinDesenhada) = (porta.Dados.Nivel, porta.Dados.Skin);
         if (SemTela) return;
 
+        var skin = porta.Janela ? null : TulmarPortasComSkin.Malha(porta.Dados.Skin, porta.Dados.Nivel);
+        if (!porta.Janela && porta.Folha.OrNull()?.Find("malha")?.Get<MeshRenderer>() is { } leaf) leaf.Mesh = skin ?? Malha;
+
         var material = TulmarBaseConfig.Carregar()?.Material;
         foreach (var folha in Folhas(porta))
         {
             folha.Find("Chapas").OrNull()?.Destroy();
-            if (TulmarChapasDaCasa.DaFolha(porta.Janela, porta.Dados.Nivel) is not { } chapa || material is null) continue;
+            if (skin is not null || TulmarChapasDaCasa.DaFolha(porta.Janela, porta.Dados.Nivel) is not { } chapa || material is null) continue;
 
             new SceneObject("Chapas", folha) { Layer = 0 }.Add(new MeshRenderer { Mesh = chapa, Material = material, Shadows = ShadowCasting.Off });
         }
