@@ -44,7 +44,7 @@ public static class Launch
     {
         null => null,
         nameof(TulmarAutoTeste) => ProvingGround.Showroom,
-        nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) => ServerScene,
+        nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) or nameof(TulmarFornalhaTeste) => ServerScene,
         _ => ProvingGround.Range,
     };
 

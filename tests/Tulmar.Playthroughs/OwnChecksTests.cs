@@ -29,6 +29,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarRespawnTeste)] = (Sonda.Medida, "RESULTADO: 3/3 voltaram"),
         [nameof(TulmarManualTeste)] = ("Temp/bancada_folha.png", "**CONSTRUIR:** plano CasaCabana, livro Fechado"),
         [nameof(TulmarBauTeste)] = ("Temp/saco_nome.png", "**renomeado:** \"Praia\""),
+        [nameof(TulmarFornalhaTeste)] = ("Temp/fogueira_tela.png", "**tela da fogueira:**"),
         [nameof(TulmarArmarioTeste)] = ("Temp/armario_caido.png", "**levantada:** caída False"),
         [nameof(TulmarCasaTeste)] = ("Temp/casa_de_fora.png", "- peças: 4 · regiões 1"),
         [nameof(TulmarMapaTeste)] = ("Temp/mapa_base.png", "- **fechado:** mapa False · inventário False"),

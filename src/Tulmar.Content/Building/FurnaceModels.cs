@@ -8,7 +8,7 @@ namespace Tulmar.Content;
 /// <summary>
 /// The fire pieces as they stand, each with its flames and light in a child "Fogo" that shows while it burns: the medium
 /// furnace, an iron drum on a stone plinth with a stove pipe; the large furnace, a brick kiln with a chimney; the campfire, a
-/// ring of stones round a heap of split wood. Their fronts face -Z, the side a player stands at when he places one.
+/// ring of stones round a heap of split wood. Their fronts face +Z, the side a player stands at when he places one.
 /// </summary>
 static class FurnaceModels
 {
@@ -19,8 +19,8 @@ static class FurnaceModels
     [Startup(StartupPhase.Catalogue)]
     internal static void Register()
     {
-        Assets.RegisterTemplate(TulmarFornalhaRegra.Prefab[TulmarFornalhaRegra.Media], root => Piece(root, Medium(), new(0, 0.42f, -0.35f), 0.5f, 5));
-        Assets.RegisterTemplate(TulmarFornalhaRegra.Prefab[TulmarFornalhaRegra.Grande], root => Piece(root, Large(), new(0, 0.55f, -0.6f), 0.8f, 7));
+        Assets.RegisterTemplate(TulmarFornalhaRegra.Prefab[TulmarFornalhaRegra.Media], root => Piece(root, Medium(), new(0, 0.5f, 0.62f), 0.3f, 5));
+        Assets.RegisterTemplate(TulmarFornalhaRegra.Prefab[TulmarFornalhaRegra.Grande], root => Piece(root, Large(), new(0, 0.36f, 1.08f), 0.6f, 7));
         Assets.RegisterTemplate(TulmarFornalhaRegra.Prefab[TulmarFornalhaRegra.Fogueira], root => Piece(root, Campfire(), new(0, 0.12f, 0), 0.35f, 7));
         Assets.Register<ItemAction>(ItemActions.HoldFurnace, () => new TulmarSegurarFornalha { ActionName = "Na mão" });
     }
@@ -54,9 +54,9 @@ static class FurnaceModels
     {
         { Rock with { Variation = 0.18f }, Box(1.45f, 0.28f, 1.45f, 0.05f).Roughened(0.02f, 7).At(0, 0.14f, 0) },
         { Rust with { Variation = 0.2f }, Cylinder(0.6f, 1.02f, 14, 0.03f).At(0, 0.28f, 0), Cone(0.6f, 0.18f, 14, 0.22f).At(0, 1.3f, 0) },
-        { Gunmetal, Band(0.612f, 0.4f, 0.46f, 14), Band(0.612f, 1.16f, 1.22f, 14), Box(0.52f, 0.42f, 0.06f, 0.015f).At(0, 0.62f, -0.6f) },
-        { Soot, Box(0.36f, 0.24f, 0.02f).At(0, 0.6f, -0.635f) },
-        { Gunmetal.Shaded(0.8f), Pipe(0.12f, 0.09f, 0.5f, 10).At(0, 1.36f, 0.05f), Box(0.06f, 0.12f, 0.04f).At(0.22f, 0.62f, -0.65f) },
+        { Gunmetal, Band(0.612f, 0.4f, 0.46f, 14), Band(0.612f, 1.16f, 1.22f, 14), Box(0.52f, 0.42f, 0.06f, 0.015f).At(0, 0.62f, 0.6f) },
+        { Soot, Box(0.36f, 0.24f, 0.02f).At(0, 0.6f, 0.635f) },
+        { Gunmetal.Shaded(0.8f), Pipe(0.12f, 0.09f, 0.5f, 10).At(0, 1.36f, -0.05f), Box(0.06f, 0.12f, 0.04f).At(0.22f, 0.62f, 0.65f) },
     };
 
     /// <summary>A brick kiln on a stone footing with an arched mouth and a square chimney that ends in a cap.</summary>
@@ -64,10 +64,10 @@ static class FurnaceModels
     {
         { Concrete, Box(1.9f, 0.2f, 2.1f, 0.03f).At(0, 0.1f, 0.1f) },
         { Brick with { Variation = 0.16f }, Box(1.8f, 2.2f, 2.0f).Tiled(0.22f).Tapered(0.82f, 0.85f).At(0, 1.3f, 0.1f),
-            Box(0.86f, 1.6f, 0.86f).Tiled(0.2f).At(0, 3.2f, 0.05f) },
-        { Soot, Box(0.8f, 0.6f, 0.04f).At(0, 0.6f, -0.9f), Box(0.62f, 0.12f, 0.62f).At(0, 4.02f, 0.05f) },
-        { Gunmetal, Box(0.96f, 0.08f, 0.1f, 0.01f).At(0, 0.94f, -0.92f), Box(1.0f, 0.08f, 1.0f, 0.01f).At(0, 4.1f, 0.05f),
-            Box(0.08f, 0.72f, 0.1f, 0.01f).At(0.46f, 0.58f, -0.92f).WithMirror() },
+            Box(0.86f, 1.6f, 0.86f).Tiled(0.2f).At(0, 3.2f, -0.05f) },
+        { Soot, Box(0.8f, 0.6f, 0.04f).At(0, 0.6f, 1.12f), Box(0.62f, 0.12f, 0.62f).At(0, 4.02f, -0.05f) },
+        { Gunmetal, Box(0.96f, 0.08f, 0.1f, 0.01f).At(0, 0.94f, 1.12f), Box(1.0f, 0.08f, 1.0f, 0.01f).At(0, 4.1f, -0.05f),
+            Box(0.08f, 0.72f, 0.1f, 0.01f).At(0.46f, 0.58f, 1.12f).WithMirror() },
     };
 
     /// <summary>A ring of stones round split wood laid as a cone.</summary>

@@ -31,6 +31,7 @@ public sealed class Provas : Component
         [nameof(TulmarRespawnTeste)] = () => new TulmarRespawnTeste(),
         [nameof(TulmarManualTeste)] = () => new TulmarManualTeste(),
         [nameof(TulmarBauTeste)] = () => new TulmarBauTeste(),
+        [nameof(TulmarFornalhaTeste)] = () => new TulmarFornalhaTeste(),
         [nameof(TulmarArmarioTeste)] = () => new TulmarArmarioTeste(),
         [nameof(TulmarCasaTeste)] = () => new TulmarCasaTeste(),
         [nameof(TulmarMapaTeste)] = () => new TulmarMapaTeste(),

@@ -33,6 +33,15 @@ public sealed partial class InventoryScreen
         button.Object.Add(new TulmarBotaoGirar { Texto = button.GetInChildren<Label>(includeInactive: true) });
     }
 
+    /// <summary>The backpack's used and usable slots, left of the rotate button.</summary>
+    static void AddCount(UiRect header)
+    {
+        var count = header.AddLabel("Contagem", "", 20, TulmarUI.Fraco, Alignment.Right, TulmarUI.Regular);
+        count.Rect.Place(Anchor.Right, new(-166, 0), new(260, 42), Anchor.Right);
+        (count.Wraps, count.Overflow) = (false, TextOverflow.Ellipsis);
+        header.Object.Add(new TulmarContagemDoContainer { Texto = count });
+    }
+
     static ScrollBar AddScrollBar(UiRect view)
     {
         var bar = ScrollBar.Create(view);
@@ -49,7 +58,9 @@ public sealed partial class InventoryScreen
             .Stretch(Anchor.TopLeft, Anchor.TopRight, Padding, -HeaderHeight - WeaponsHeight, Padding - WeaponGap, HeaderHeight));
 
         const float GridHeader = HeaderHeight + WeaponsHeight + 10;
-        AddRotateButton(AddHeader(panel, "Header Mochila", "Inventário", GridHeader));
+        var grade = AddHeader(panel, "Header Mochila", "Inventário", GridHeader);
+        AddRotateButton(grade);
+        AddCount(grade);
         AddGrid(panel.AddImage("Rolagem", Color.Clear, catchesPointer: true).Rect.Stretch(Padding - 2,
             HelpHeight, 0, GridHeader + HeaderHeight));
         panel.AddLabel("Help", "Clique num item para usar ou dividir. Arraste para fora para largar.",

@@ -129,6 +129,9 @@ public sealed partial class InventoryScreen
             var view = AddContainer(row, name, columns: 6);
             row.Object.Add(new TulmarEspacosVisiveis { Container = name, GradeUI = view });
             if (name == Bolsos) view.Object.Add<TulmarBolsosNaTela>();
+
+            // A pocket that an older save left may come to the body after the screen was built: bind it once it is there.
+            view.Object.Add(new TulmarPainelDeContainer { ExplicarNoConsole = false });
         }
     }
 }

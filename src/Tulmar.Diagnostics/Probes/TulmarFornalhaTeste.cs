@@ -1,0 +1,145 @@
+namespace Tulmar.Diagnostico;
+
+/// <summary>
+/// A medium furnace of one's own base: taken in hand, placed with F, opened, fed with iron ore and firewood, lit, and left to
+/// burn until ten ore are two iron; then a campfire from the manual's plan beside it, lit with firewood. Every item that goes
+/// in comes out, smelting excepted by its recipe.
+/// </summary>
+public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "FORNALHA")
+{
+    protected override IEnumerator Rodar()
+    {
+        if (!Personagem.Exists() || !Sync.Exists() || TulmarCombateSync.Local is not { } hub || TulmarPortasSync.DoServidor is not { } loja)
+        {
+            Reprovar("precisa do personagem local, do inventário e da loja do servidor");
+            yield break;
+        }
+
+        TulmarLocale.Atual = Idioma.PtBr;
+        var eu = Personagem;
+        var frente = (eu.Object.Rotation * Vector3.UnitZ).WithY(0).Normalized;
+        var quem = TulmarPortasSync.Quem(hub.Owner);
+        var bandeira = loja.NovaBandeira(eu.Position - frente * 6, 0, quem);
+        TulmarCombateSync.AvisarEquipes([quem]);
+        var (media, minerio, lenha, ferro) = (TulmarReceitas.IdDo(TulmarReceitas.NomeFornalhaMedia), TulmarReceitas.IdDo("Minério de ferro"),
+            TulmarReceitas.IdDo(TulmarFornalhaRegra.NomeLenha), TulmarReceitas.IdDo(TulmarReceitas.Ferro));
+        Bancada.VestirMochilaGrande();
+        yield return Wait.Seconds(0.3f);
+        Sync.DarNoServidor(media, 1);
+        Sync.DarNoServidor(minerio, 10);
+        Sync.DarNoServidor(lenha, 9);
+        yield return AteQue(() => TulmarBandeirasDesenho.Minha(bandeira) && Sync.ContarNoEspelho(media) == 1 && Sync.ContarNoEspelho(lenha) == 9);
+        var ferroAntes = Sync.ContarNoServidor(ferro);
+
+        // In hand, the ghost on the ground ahead; one press of F places it.
+        TulmarFornalha.Pegar(TulmarFornalhaRegra.Media);
+        var lugar = eu.Position + frente * 3.2f;
+        eu.Aim.LookAt(lugar);
+        yield return AteQue(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Instancia!.StatusNaTela != "");
+        Linha($"- **na mão:** \"{TulmarFornalha.Instancia?.StatusNaTela}\" · motivo \"{TulmarFornalha.Motivo}\"");
+        yield return FotoDaTela("fornalha_na_mao");
+        Exigir(TulmarFornalha.Motivo == "", "a fornalha pode ir no chão à frente, dentro da área");
+        Input.Tap(Key.F);
+        yield return AteQue(() => TulmarFornalhasDesenho.Quantas > 0 && !TulmarFornalha.Segurando);
+        var id = TulmarFornalhaRegra.Chave(bandeira, 0);
+        Linha($"- **posta:** id {id} · desenhadas {TulmarFornalhasDesenho.Quantas} · na mochila {Sync.ContarNoServidor(media)} · aviso \"{TulmarAvisoCurto.Ultimo}\"");
+        Exigir(TulmarFornalhasDesenho.Tem(id, out var fornalha) && Sync.ContarNoServidor(media) == 0, "a fornalha fica no lugar e sai da mochila");
+        if (fornalha is null) yield break;
+
+        // Aimed at, F opens its screen beside the inventory.
+        eu.Aim.LookAt(fornalha.Go.Position + Vector3.UnitY * 0.9f);
+        yield return AteQue(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Usar);
+        Linha($"- **mirada:** \"{TulmarFornalha.Instancia?.StatusNaTela}\"");
+        Input.Tap(Key.F);
+        yield return AteQue(() => TulmarFornalhaUI.Aberto == id && TulmarFornalhaUI.Estado(out _) && TulmarFornalhaUI.PainelNaTela);
+        Exigir(TulmarFornalhaUI.PainelNaTela, "a tela da fornalha abre ao lado do inventário");
+        yield return Wait.Seconds(0.5f);
+        yield return FotoDaTela("fornalha_tela");
+
+        // Ore into a slot, every firewood into the fire, and light it.
+        hub.PedirVagaFornalha(id, TulmarFornalhaRegra.AcaoPorNaVaga, 0, minerio);
+        yield return Wait.Seconds(0.3f);
+        hub.PedirAcaoFornalha(id, TulmarFornalhaRegra.AcaoColocarTudo, TulmarFornalhaRegra.ItemLenha);
+        yield return Wait.Seconds(0.3f);
+        hub.PedirAcaoFornalha(id, TulmarFornalhaRegra.AcaoAcender, 0);
+        yield return AteQue(() => TulmarFornalhaUI.Estado(out var e) && e.Acesa && fornalha.Fogo is { IsActiveSelf: true });
+        TulmarFornalhaUI.Estado(out var acesa);
+        Linha($"- **acesa:** fogo {acesa.Fogo:0} s · lenhas {acesa.Lenhas} · vaga {acesa.VagaQtd.FirstOrDefault()} · chamas {fornalha.Fogo?.IsActiveSelf}");
+        Exigir(acesa.Acesa && acesa.Lenhas == 9 && acesa.VagaQtd.FirstOrDefault() == 10, "o minério e a lenha entram e o fogo acende");
+        yield return Wait.Seconds(1.5f);
+        yield return FotoDaTela("fornalha_acesa");
+
+        // Half the recipe burnt on the server's clock: the bar reads half.
+        loja.Queimar(id, 60 - acesa.Progresso);
+        yield return AteQue(() => TulmarFornalhaUI.Estado(out var e) && e.Progresso >= 59);
+        yield return Wait.Seconds(0.3f);
+        yield return FotoDaTela("fornalha_metade");
+        TulmarFornalhaUI.TesteJanela(receitas: true, -1);
+        yield return Wait.Seconds(0.4f);
+        yield return FotoDaTela("fornalha_receitas");
+        TulmarFornalhaUI.TesteJanela(receitas: false, -1);
+
+        loja.Queimar(id, 61);
+        yield return AteQue(() => TulmarFornalhaUI.Estado(out var e) && e.ProntoItem.Contains(ferro));
+        TulmarFornalhaUI.Estado(out var pronto);
+        var vaga = Array.IndexOf(pronto.ProntoItem, ferro);
+        Linha($"- **pronto:** ferro {(vaga >= 0 ? pronto.ProntoQtd[vaga] : 0)} · minério na vaga {pronto.VagaQtd.FirstOrDefault()}");
+        Exigir(vaga >= 0 && pronto.ProntoQtd[vaga] == 2 && pronto.VagaQtd.FirstOrDefault() == 0, "dez minérios de ferro viram dois ferros");
+        yield return FotoDaTela("fornalha_pronta");
+
+        TulmarLayoutDoInventario.ForcarCelular = true;
+        TulmarLayoutDoInventario.Reaplicar();
+        yield return Wait.Seconds(0.8f);
+        yield return FotoDaTela("fornalha_celular");
+        TulmarLayoutDoInventario.ForcarCelular = false;
+        TulmarLayoutDoInventario.Reaplicar();
+        yield return Wait.Seconds(0.5f);
+
+        hub.PedirVagaFornalha(id, TulmarFornalhaRegra.AcaoPegarDoPronto, (byte)vaga, 0);
+        yield return AteQue(() => Sync.ContarNoServidor(ferro) == ferroAntes + 2);
+        Linha($"- **na mochila:** ferro {ferroAntes} → {Sync.ContarNoServidor(ferro)} · minério {Sync.ContarNoServidor(minerio)}");
+        Exigir(Sync.ContarNoServidor(ferro) == ferroAntes + 2 && Sync.ContarNoServidor(minerio) == 0, "o ferro vai para a mochila; nenhum minério fica sobrando");
+        TulmarFornalhaUI.FecharAgora();
+        if (Personagem?.Get<ICharacter>()?.GetCC<IInventoryInspectionManagerCC>() is { IsInspecting: true } inspecao) inspecao.StopInspection();
+        yield return Wait.Seconds(0.6f);
+        eu.Aim.LookAt(fornalha.Go.Position + Vector3.UnitY * 0.9f);
+        yield return Wait.Seconds(0.8f);
+        yield return FotoDaTela("fornalha_de_fora");
+        yield return Fogueira(eu, frente, hub, lenha);
+    }
+
+    /// <summary>The manual's campfire plan: four firewood make one beside the furnace, and one more lights it.</summary>
+    IEnumerator Fogueira(KitCharacter eu, Vector3 frente, TulmarCombateSync hub, int lenha)
+    {
+        Sync!.DarNoServidor(lenha, 5);
+        yield return AteQue(() => Sync.ContarNoEspelho(lenha) >= 5);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Fogueira);
+        eu.Aim.LookAt(eu.Position + Quaternion.FromYaw(-55) * frente * 3.2f);
+        yield return AteQue(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por);
+        yield return Wait.Seconds(0.4f);
+        Linha($"- **fogueira na mão:** \"{TulmarFornalha.Instancia?.StatusNaTela}\"");
+        yield return FotoDaTela("fogueira_na_mao");
+        var antes = TulmarFornalhasDesenho.Quantas;
+        Input.Tap(Key.F);
+        yield return AteQue(() => TulmarFornalhasDesenho.Quantas > antes && TulmarManualNaMao.Plano == TulmarPlano.Nenhum);
+        Linha($"- **fogueira posta:** desenhadas {TulmarFornalhasDesenho.Quantas} · lenhas {Sync.ContarNoServidor(lenha)} · aviso \"{TulmarAvisoCurto.Ultimo}\"");
+        Exigir(TulmarFornalhasDesenho.Quantas == antes + 1 && Sync.ContarNoServidor(lenha) == 1, "a fogueira custa quatro lenhas");
+
+        var id = TulmarFornalhaRegra.FogueiraBase;
+        hub.PedirAcaoFornalha(id, TulmarFornalhaRegra.AcaoColocarTudo, TulmarFornalhaRegra.ItemLenha);
+        yield return Wait.Seconds(0.3f);
+        hub.PedirAcaoFornalha(id, TulmarFornalhaRegra.AcaoAcender, 0);
+        yield return AteQue(() => TulmarFornalhasDesenho.Tem(id, out var f) && f.Dados.Acesa);
+        Exigir(TulmarFornalhasDesenho.Tem(id, out var fogueira) && fogueira.Dados.Acesa, "a fogueira acende com uma lenha");
+        if (fogueira is not null) eu.Aim.LookAt(fogueira.Go.Position + Vector3.UnitY * 0.3f);
+        yield return Wait.Seconds(1.2f);
+        yield return FotoDaTela("fogueira_acesa");
+        Input.Tap(Key.F);
+        yield return AteQue(() => TulmarFornalhaUI.Aberto == id && TulmarFornalhaUI.Estado(out _));
+        yield return Wait.Seconds(0.5f);
+        TulmarFornalhaUI.Estado(out var e);
+        Linha($"- **tela da fogueira:** fogo {e.Fogo:0} s · vagas {e.VagaItem.Length}");
+        yield return FotoDaTela("fogueira_tela");
+        TulmarFornalhaUI.FecharAgora();
+    }
+}
