@@ -9,7 +9,7 @@ public sealed partial class TulmarInventorySync
         tirado = default;
         if (!TemCopia()) return false;
 
-        var casa = GaloesCom(minimo).OrderBy(casa => NivelDoGalao(casa.GetItem())).FirstOrDefault(casa => casa.GetCount() > 0);
+        var casa = Galoes.Com(minimo).OrderBy(casa => NivelDoGalao(casa.GetItem())).FirstOrDefault(casa => casa.GetCount() > 0);
         if (casa.GetItem() is null) return false;
 
         tirado = Empacotar(SlotDeRede.SemLugar, 0, casa.GetStack().WithCount(1));

@@ -1,14 +1,13 @@
 namespace Tulmar.Game;
 
-// Showing the owner's gestures to the other players.
+// Showing the owner's gestures to the other players, as the inventory's calls: the rule is TulmarGestosDoInventario's.
 public sealed partial class TulmarInventorySync
 {
-    const float IntervaloDosGestos = 0.4f;
-    const float AlcanceDoGesto = 10;
+    [Transient] TulmarGestosDoInventario? _gestos;
 
-    float _ultimoGesto = float.MinValue;
+    public static int GestosRepassados => TulmarGestosDoInventario.Repassados;
 
-    public static int GestosRepassados { get; private set; }
+    TulmarGestosDoInventario Gestos => _gestos ??= new(this);
 
     public void PedirGesto(TulmarGesto gesto, Vector3 alvo, int item)
     {
@@ -18,11 +17,7 @@ public sealed partial class TulmarInventorySync
     [ServerCall(10)]
     void SrvGesto(TulmarGesto gesto, Vector3 alvo, int item)
     {
-        if (gesto is < TulmarGesto.BeberNaBica or > TulmarGesto.Vomitar || Clock.Time - _ultimoGesto < IntervaloDosGestos) return;
-
-        _ultimoGesto = Clock.Time;
-        GestosRepassados++;
-        SendObsGesto(gesto, CorpoPerto(alvo, AlcanceDoGesto) ? alvo : Position, item);
+        if (Gestos.Repassar(gesto, alvo, out var onde)) SendObsGesto(gesto, onde, item);
     }
 
     [ObserversCall(11, ExceptOwner = true)]

@@ -11,7 +11,7 @@ public sealed partial class TulmarInventorySync
     public const string NomeDaCorda = TulmarReceitas.Corda;
     public const string NomeDoArame = TulmarReceitas.Arame;
 
-    const float CondicaoPlena = 100;
+    internal const float CondicaoPlena = 100;
 
     /// <summary>Wear reaches the owner only in steps this large, so that not every blow sends a snapshot.</summary>
     const float DegrauDoDesgaste = 10;
@@ -124,7 +124,7 @@ public sealed partial class TulmarInventorySync
 
     SlotReference PrimeiraCom(int itemId) => _doServidor.Com(itemId).FirstOrDefault();
 
-    bool TirarTudoOuNada(IEnumerable<SlotReference> casas, int n)
+    internal bool TirarTudoOuNada(IEnumerable<SlotReference> casas, int n)
     {
         if (n <= 0 || casas.Sum(casa => casa.GetCount()) < n) return false;
 
