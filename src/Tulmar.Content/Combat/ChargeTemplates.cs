@@ -1,3 +1,4 @@
+using BrundaleGames;
 using Tulmar.Game;
 
 namespace Tulmar.Content;
@@ -18,6 +19,15 @@ static class ChargeTemplates
             charge.Chiado.Loops = true;
         });
         Assets.RegisterTemplate("Bombas/Net_Tulmar_CargaC4", root => Build(root, kind: 1).Bipe = Sound(root, CombatSounds.Beep));
+
+        // The charge as its ghost shows it in hand: the item's own model, which the tool strips of colliders.
+        for (var kind = 0; kind < TulmarBombaRegra.PrefabDoModeloPor.Length; kind++)
+        {
+            var model = ItemTable.Named(TulmarBombaRegra.NomeDoItem[kind]).ModelPath;
+            Assets.RegisterTemplate(TulmarBombaRegra.PrefabDoModeloPor[kind], root => Assets.Require<Template>(model).Spawn(root).LocalPosition = Vector3.Down * 0.2f);
+        }
+
+        Assets.Register<ItemAction>(ItemActions.HoldCharge, () => new TulmarSegurarBomba { ActionName = "Segurar" });
     }
 
     static TulmarCargaGrudada Build(SceneObject root, byte kind)

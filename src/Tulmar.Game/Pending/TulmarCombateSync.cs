@@ -3,12 +3,6 @@ namespace Tulmar.Game;
 // The hub's building half. Each action's issue moves its calls into a file of its own.
 public sealed partial class TulmarCombateSync
 {
-    public static void ExplodirCarga(
-        Vector3 centro, TulmarCombateSync? dono, TulmarExplosivos.Perfil e, string nome, byte efeito, float danoEmGente, float raioEmGente)
-    { }
-
-    public void ReacenderCarga(NetworkObject carga) { }
-
     public void EnviarMeusCadeados()
     {
         if (TulmarPortasSync.Instancia is not { } loja || DonoValido is not { } dono) return;
@@ -31,18 +25,6 @@ public sealed partial class TulmarCombateSync
 
     [ServerCall(64)]
     void GuardarOmbroNoPortaMalasServidor(int id) { }
-
-    [ServerCall(73)]
-    void GrudarBombaServidor(byte tipo, Vector3 p, Vector3 normal) { }
-
-    [TargetCall(74)]
-    void BombaGrudada() { }
-
-    [TargetCall(75)]
-    void BombaRecusada(string texto) { }
-
-    [ServerCall(76)]
-    void ReacenderServidor(NetworkObject carga) { }
 
     [ServerCall(164)]
     void ComecarTabuaLivreServidor() { }

@@ -236,4 +236,24 @@ public sealed class PalicadaTests : IDisposable
         Assert.True(TulmarPalicadaDesenho.VagaNaMira(new Ray(peito, Vector3.Normalize(new Vector3(0, -0.2f, 1))), peito, 3.5f, false, out _, out vaga));
         Assert.Equal(3, vaga);
     }
+
+    /// <summary>A charge's point and normal must be finite figures: an infinite normal would reach the charge's rotation.</summary>
+    [Fact]
+    public void AChargeIsRefusedForANonFiniteNormalBeforeAnythingElse()
+    {
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        var hub = _rede.Server.Spawn("Jogador", Vector3.Zero, Quaternion.Identity, _rede.ConnectionOf(_rede.Join())).Require<TulmarCombateSync>();
+        _rede.Settle();
+
+        Assert.False(hub.GrudarNoServidor(TulmarBombaRegra.C4, new Vector3(0, 1, 1), new Vector3(float.PositiveInfinity, 0, 0), out var recusa));
+        Assert.Equal("Ponto inválido", recusa);
+        Assert.False(hub.GrudarNoServidor(7, new Vector3(0, 1, 1), Vector3.UnitZ, out recusa));
+        Assert.Equal("Você não tem a bomba de galão", recusa);
+        Assert.Equal(TulmarBombaRegra.Galao, TulmarBombaRegra.Valido(7));
+        Assert.Equal(Quaternion.Look(Vector3.Cross(Vector3.Up, Vector3.UnitZ), Vector3.Up), TulmarBombaNaMao.GiroNaParede(Vector3.Up));
+    }
 }

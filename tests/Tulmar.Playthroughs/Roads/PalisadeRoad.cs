@@ -32,9 +32,14 @@ sealed class PalisadeRoad : Road
         new("opened") { Ana = OpenTheGate, Bia = SeeTheGateOpen },
         new("shut") { Ana = ShutTheGate, Bia = () => Witness(() => Section is { Dados.Aberto: false }) },
         new("taken out") { Ana = TakeAStakeOut, Bia = () => Witness(() => Section is { Dados.EPortao: false, Dados.Quantas: 6 }) },
+        new("raider") { Server = BringTheRaider, Bia = () => WoodRoad.Arrive(Centre), Ana = () => WoodRoad.Arrive(Centre) },
+        new("stuck") { Bia = StickTheCharges, Ana = () => Witness(() => Live.All<TulmarCargaGrudada>().Count() == 2) },
+        new("blast") { Bia = () => SeeTheBlast(Bia), Ana = () => SeeTheBlast(Ana) },
     ];
 
     static ItemRow Hammer => ItemTable.Coded("Hammer");
+
+    static int C4 => ItemTable.Named(TulmarBombaRegra.NomeDoItem[TulmarBombaRegra.C4]).Id;
 
     /// <summary>Open ground beside the wood road's tree, where Ana stands; the section goes 2.5 m in front of her.</summary>
     static Vector3 Site => WoodRoad.Foot(WoodRoad.Tree) - new Vector3(7, 0, 6);
@@ -199,5 +204,45 @@ sealed class PalisadeRoad : Road
         await Press(Key.C);
         await Seconds(1);
         await Actor.Picture("a gap");
+    }
+
+    /// <summary>Bia, no member of Ana's base, stands outside the palisade with two C4; Ana watches from inside, well back.</summary>
+    static async Task BringTheRaider()
+    {
+        InventoryOf(Bia).DarNoServidor(C4, 2);
+        await BringFaceToFace(TulmarNascimentoNaCosta.NoChao(Site + new Vector3(-5, 0, -3)), TulmarNascimentoNaCosta.NoChao(Centre + new Vector3(0.4f, 0, 2)));
+    }
+
+    static async Task StickTheCharges()
+    {
+        await Until(() => TulmarReceitas.NoEspelho(TulmarBombaRegra.NomeDoItem[TulmarBombaRegra.C4]) == 2);
+        var section = Section!;
+        for (var charge = 0; charge < 2; charge++)
+        {
+            TulmarBombaNaMao.Pegar(TulmarBombaRegra.C4);
+            await LookAt(section.Base[2 + charge] + Vector3.Up * (1.1f + 0.3f * charge) + new Vector3(0, 0, 0.2f));
+            await Until(() => TulmarBombaNaMao.Valida, what: "a stake the charge sticks to");
+            if (charge == 0) await Actor.Picture("c4 ghost");
+            var stuck = Live.All<TulmarCargaGrudada>().Count();
+            await Press(Key.F);
+            await Until(() => Live.All<TulmarCargaGrudada>().Count() > stuck);
+            await Until(() => TulmarAvisoCurto.Ultimo.StartsWith("Bomb stuck", StringComparison.Ordinal));
+            await Seconds(0.6f);
+        }
+
+        await Actor.Picture("two charges");
+        await WalkTo(TulmarNascimentoNaCosta.NoChao(Centre + new Vector3(0.4f, 0, 9)));
+        await LookAt(Centre + Vector3.Up * 1.5f);
+    }
+
+    static async Task SeeTheBlast(Role role)
+    {
+        var before = Stakes;
+        await Witness(() => !Live.All<TulmarCargaGrudada>().Any() && Stakes < before);
+        await Seconds(0.8f);
+        await LookAt(Centre + Vector3.Up * 1.5f);
+        await Actor.Picture("after the blast");
+        if (role == Ana) await Until(() => TulmarAvisoDeRaidRede.UltimoMostrado is not null, what: "the raid alert");
+        await Actor.Picture(role == Ana ? "raid alert" : "broken");
     }
 }
