@@ -1,4 +1,5 @@
 using BrundaleGames;
+using Tulmar.Content;
 using static Tulmar.Playthroughs.Player;
 using static Tulmar.Playthroughs.Role;
 using static Tulmar.Playthroughs.Script;
@@ -9,7 +10,8 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// Ana picks a cotton bush while Bia watches it go; Bia leaves and comes back and still finds it picked; Ana drinks at a
 /// village pump; the bush grows back for both. In the safe zone Ana buys bandages at the medic's counter for Scrap, and feeds
-/// iron to the shredder until she walks off.
+/// iron to the shredder until she walks off. Then a supply plane passes over a clearing near both players and drops a crate that
+/// Ana unlocks, opens and takes from while Bia reads of it in the kill feed.
 /// </summary>
 sealed class EconomyRoad : Road
 {
@@ -44,9 +46,89 @@ sealed class EconomyRoad : Road
             {
                 await Witness(() => TulmarMercadoUI.Aberto == -1 && TulmarMercado.Fila.FilaItens.Length == 0);
                 await Actor.Picture("walked-off");
+                if (!Cursor.Locked) await Press(Key.Tab);
+                await Until(() => Cursor.Locked);
             },
         },
+        new("the drop") { Server = ToTheClearing, Both = () => Arrive(Clearing) },
+        new("the plane") { Server = ForceTheDrop, Both = WatchThePlane },
+        new("the notice") { Both = () => Read(TulmarAirDropRede.Aviso) },
+        new("landed") { Both = WatchTheLanding },
+        new("unlock") { Ana = UnlockTheCrate, Bia = () => Read("Alguém começou a abrir o suprimento") },
+        new("open") { Ana = LootTheCrate, Bia = () => Read("opened the supply drop") },
     ];
+
+    /// <summary>The clearing nearest the safe zone where a crate may come down.</summary>
+    static Vector3 Clearing => field != default ? field : field = SupplyDrop.Clearings(World)
+        .MinBy(point => Vector2.Distance(point.XZ, Counter(TulmarBalcoes.Cura).Position.XZ));
+
+    static Task ToTheClearing()
+    {
+        TulmarModo.Registrar(new Unhurt());
+        return BringTo(Clearing + new Vector3(7, 0, 0), Clearing + new Vector3(-9, 0, 6), Clearing);
+    }
+
+    static Task ForceTheDrop()
+    {
+        (TulmarAirDropRede.TesteContagem, TulmarAirDropRede.TesteTipo) = (12, 1);
+        if (!TulmarAirDropRede.Forcar(Clearing)) throw new InvalidOperationException("the server would not start a drop");
+        return Witness(() => TulmarAirDropRede.FaseNoServidor == 1);
+    }
+
+    static async Task WatchThePlane()
+    {
+        var plane = await Find(() => TulmarAirDropRede.AviaoNoCliente);
+        await Until(() => Vector2.Distance(plane.Position.XZ, Clearing.XZ) < 160, 2 * Patient);
+        await LookAt(() => plane.Position);
+        await Actor.Picture("plane");
+    }
+
+    static async Task WatchTheLanding()
+    {
+        var crate = await Find(() => TulmarAirDropRede.CaixaNoCliente);
+        await Until(() => Clock.Time > crate.Inicio + 6, Patient);
+        await LookAt(() => crate.Object.Position + Vector3.Down * 8);
+        await Actor.Picture("parachute");
+        await Until(() => crate.NoChao, 2 * Patient);
+        await LookAt(() => crate.Object.Position + Vector3.Down);
+        await Actor.Picture("landed");
+    }
+
+    static async Task UnlockTheCrate()
+    {
+        var crate = TulmarAirDropRede.CaixaNoCliente!;
+        var spot = await Find(() => crate.Object.GetInChildren<TulmarAbrirDrop>());
+        await WalkTo(Clearing + new Vector3(2.4f, 0, 0), within: 0.8f);
+        await Eye(() => spot.Position, spot);
+        await Press(Key.F);
+        await Until(() => TulmarAirDropRede.ContandoNoCliente, Patient);
+        await Actor.Picture("unlocking");
+    }
+
+    static async Task LootTheCrate()
+    {
+        var crate = TulmarAirDropRede.CaixaNoCliente!;
+        var spot = crate.Object.GetInChildren<TulmarAbrirDrop>()!;
+        await Until(() => TulmarAirDropRede.AbertaNoCliente && crate.Fumaca?.EstaVerde == true, Patient);
+        await Frames(30);
+        await Actor.Picture("open");
+        await Eye(() => spot.Position, spot);
+        await Press(Key.F);
+        await Until(() => TulmarBauUI.Aberto == TulmarAirDropRede.IdDoBauNoCliente && TulmarBauUI.ItensMostrados > 0, Patient);
+        await Frames(5);
+        await Actor.Picture("cargo");
+        var before = TulmarBauUI.ItensMostrados;
+        await Click(await Find(() => Live.All<TulmarBauItemUI>().FirstOrDefault(item => item.IsRunning)));
+        await Click("TAKE");
+        await Until(() => TulmarBauUI.ItensMostrados < before, Patient);
+        await Actor.Picture("taken");
+    }
+
+    /// <summary>Nobody is hurt on this road: the drop's zombies come for the players, and the road is not about fighting them.</summary>
+    sealed class Unhurt : TulmarRegraDoModo
+    {
+        public override bool DanoBloqueado(int atacante, int vitima) => true;
+    }
 
     static readonly ItemRow Bandage = ItemTable.Named("Bandagem"), Iron = ItemTable.Named("Ferro");
 

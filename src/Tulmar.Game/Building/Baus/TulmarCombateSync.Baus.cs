@@ -105,6 +105,16 @@ public sealed partial class TulmarCombateSync
             return true;
         }
 
+        if (TulmarBauRegra.EDrop(id))
+        {
+            if (!TulmarAirDropRede.BauDoDrop(id, out s, out var chao) || s is null) return Nao("O suprimento acabou", out texto);
+            if (MortoOuDesmaiado) return false;
+
+            b = new BauRede { Pos = chao + Vector3.Up, Tipo = TulmarBauRegra.Suprimento };
+            return Vector2.Distance(Position.XZ, chao.XZ) <= TulmarAirDropRede.AlcanceDoBau
+                && MathF.Abs(Position.Y - chao.Y) <= TulmarAirDropRede.DesnivelDoBau || Nao("Chegue mais perto do suprimento", out texto);
+        }
+
         if (loja is null || !TulmarBauRegra.EDaBase(id) || !loja.BauEm(id, out b) || !loja.BauServidorEm(id, out s))
             return Nao("O baú sumiu", out texto);
         if (MortoOuDesmaiado) return false;
@@ -290,6 +300,7 @@ public sealed partial class TulmarCombateSync
         {
             BauPegos += pegos;
             TulmarPortasSync.DoServidor!.BauMudou(id, s);
+            if (TulmarBauRegra.EDrop(id) && Owner is { } dono) TulmarAirDropRede.PegouDoDrop(id, dono.ClientId);
         }
 
         if (motivo != "") RecusaDoBau(id, s, motivo.Contains("espa", StringComparison.Ordinal) ? "Sem espaço na mochila" : motivo);

@@ -40,6 +40,7 @@ public sealed partial class TulmarPortasSync
     {
         s = TulmarBauRegra.EGaveta(id) ? GavetaDa(TulmarBauRegra.MesaDaGaveta(id), true)
             : TulmarBauRegra.EDaBase(id) && Baus.DoServidor(id, out var bau) ? bau
+            : TulmarBauRegra.EDrop(id) && TulmarAirDropRede.BauDoDrop(id, out var drop, out _) ? drop
             : null;
         return s is not null;
     }

@@ -40,6 +40,8 @@ public sealed partial class TulmarKillFeed : UiComponent
     {
         TulmarSaudeSync.Morreu -= AnunciarMorte;
         TulmarSaudeSync.Morreu += AnunciarMorte;
+        TulmarAirDropRede.Pegou -= AnunciarSuprimento;
+        TulmarAirDropRede.Pegou += AnunciarSuprimento;
     }
 
     /// <summary>A kill by another player shows the skin of the weapon that he holds.</summary>

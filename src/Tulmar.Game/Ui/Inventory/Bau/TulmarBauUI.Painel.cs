@@ -131,7 +131,7 @@ public sealed partial class TulmarBauUI
         var (c, r) = (grade.X, grade.Y);
         _tamanhoMontado = new Vector2(_painel.Width, _painel.Height);
         var ocupadas = TulmarBauRegra.Ocupadas(_tipo, _itens);
-        _titulo?.Text = _tipo switch
+        _titulo?.Text = _tituloProprio ?? _tipo switch
         {
             TulmarBauRegra.Grande => T("BAÚ GRANDE", "LARGE BOX"),
             TulmarBauRegra.PortaMalas => T("PORTA-MALAS", "TRUNK"),

@@ -32,6 +32,7 @@ public sealed partial class TulmarBauUI : Component
     bool _inspMovido, _inspProcurado;
     Vector2 _inspAntes;
     readonly List<SceneObject> _arredoresEscondidos = [];
+    string? _tituloProprio;
 
     public static int Aberto => _i.Exists() ? _i._id : TulmarBauRegra.Nenhum;
 
@@ -67,6 +68,18 @@ public sealed partial class TulmarBauUI : Component
         if (App.IsHeadless || _i.Exists()) return;
 
         _i = SceneObject.Persistent(nameof(TulmarBauUI)).Add<TulmarBauUI>();
+        TulmarAbrirDrop.AbrirOBau -= AbrirDrop;
+        TulmarAbrirDrop.AbrirOBau += AbrirDrop;
+    }
+
+    /// <summary>Opens an open supply crate's chest, while this client shows that crate.</summary>
+    public static void AbrirDrop((int Id, Vector3 Onde, string Titulo) drop)
+    {
+        if (!_i.Exists() || !TulmarCombateSync.Local.Exists() || drop.Id == -1) return;
+
+        var (id, onde) = (drop.Id, drop.Onde);
+        _i.Abrindo(id, TulmarBauRegra.Suprimento, TulmarAirDropRede.AlcanceDoBau, () => TulmarAirDropRede.IdDoBauNoCliente == id ? onde : null);
+        _i._tituloProprio = drop.Titulo;
     }
 
     /// <summary>Opens a chest of a base that is drawn here.</summary>
@@ -121,7 +134,7 @@ public sealed partial class TulmarBauUI : Component
     {
         if (_id != TulmarBauRegra.Nenhum && _id != id) Fechar(true);
 
-        (_id, _tipo, _onde, _alcance) = (id, tipo, onde, alcance);
+        (_id, _tipo, _onde, _alcance, _tituloProprio) = (id, tipo, onde, alcance, null);
         (_itens, _versao, _refazer, _abriuEm) = ([], -1, true, Clock.UnscaledTime);
         AbrirInventario();
         TulmarCombateSync.Local?.AbrirBau(id);

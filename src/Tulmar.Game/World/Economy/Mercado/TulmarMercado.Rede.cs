@@ -103,6 +103,11 @@ public sealed partial class TulmarMercado : NetworkService
 
     public static string UltimaRecusa { get; private set; } = "";
 
+    /// <summary>Requests handled past the silent checks, and the time the server spent on them: for the benchmark.</summary>
+    public static int PedidosAtendidos { get; private set; }
+
+    public static double MsNosPedidos { get; private set; }
+
     public static TulmarRespostaDoMercado Catalogo { get; private set; } = TulmarRespostaDoMercado.Vazia(TulmarRespostaDoMercado.Catalogo, 0);
 
     public static bool TemCatalogo { get; private set; }
@@ -130,6 +135,7 @@ public sealed partial class TulmarMercado : NetworkService
         _ultimoPedido.Clear();
         (_sucataId, _diaCalculado, _diaEm, DiaDeTeste) = (0, 0, float.NegativeInfinity, 0);
         (Compras, Recusas, CompraSemEspaco, LotesTriturados, UltimaRecusa) = (0, 0, 0, 0, "");
+        (PedidosAtendidos, MsNosPedidos) = (0, 0);
         (TemCatalogo, JaTriturou) = (false, false);
         Catalogo = TulmarRespostaDoMercado.Vazia(TulmarRespostaDoMercado.Catalogo, 0);
         Fila = TulmarRespostaDoMercado.Vazia(TulmarRespostaDoMercado.Fila, TulmarBalcoes.Triturador);
@@ -243,6 +249,14 @@ public sealed partial class TulmarMercado : NetworkService
             return;
         }
 
+        var inicio = System.Diagnostics.Stopwatch.GetTimestamp();
+        Atender(conn, pedido, inv, balcao);
+        PedidosAtendidos++;
+        MsNosPedidos += System.Diagnostics.Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
+    }
+
+    static void Atender(NetworkConnection conn, TulmarPedidoDoMercado pedido, TulmarInventorySync inv, TulmarBalcao balcao)
+    {
         var quem = TulmarPortasSync.Quem(conn);
         switch (pedido.Acao)
         {

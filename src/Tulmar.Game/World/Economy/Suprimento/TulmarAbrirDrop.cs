@@ -1,0 +1,119 @@
+using System.Globalization;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// What the local player does with a supply crate: nothing while it falls, start the unlock once it is down, watch the time
+/// while it counts, take the contents once it is open. It decides nothing: the server checks every request.
+/// </summary>
+public sealed class TulmarAbrirDrop : InteractiveObject
+{
+    public const int CamadaDeInteracao = Layers.Interaction;
+    public const float Sobra = 0.25f;
+    const float OlharACada = 0.25f, RecusaPor = 3;
+
+    TulmarCaixaDoSuprimento? _caixa;
+    float _proximaOlhada;
+    bool _podeTocar, _podeAbrir;
+
+    public string Title { get; private set; } = "Suprimento";
+
+    public event Action? DescriptionChanged;
+
+    public string Description
+    {
+        get;
+        private set
+        {
+            if (field == value) return;
+            field = value;
+            Guard.Raise(DescriptionChanged);
+        }
+    } = "";
+
+    /// <summary>The player wants the open crate's chest: its container id, where the crate is and its title.</summary>
+    public static event Action<(int Id, Vector3 Onde, string Titulo)>? AbrirOBau;
+
+    public bool PodeTocar
+    {
+        get
+        {
+            Olhar();
+            return _podeTocar;
+        }
+    }
+
+    public bool PodeAbrir
+    {
+        get
+        {
+            Olhar();
+            return _podeAbrir;
+        }
+    }
+
+    public static TulmarAbrirDrop Por(TulmarCaixaDoSuprimento caixa)
+    {
+        var alvo = caixa.Object.AddChild("[AbrirDrop]");
+        alvo.Layer = CamadaDeInteracao;
+        alvo.LocalPosition = new Vector3(0, -TulmarCaixaDoSuprimento.AlturaDaCarga / 2, 0);
+        alvo.Add(new BoxCollider { IsTrigger = true, Size = TulmarCaixaDoSuprimento.TamanhoDaCarga + new Vector3(2 * Sobra) });
+        var abrir = alvo.Add<TulmarAbrirDrop>();
+        abrir._caixa = caixa;
+        abrir.TooltipName = abrir.Title;
+        abrir.HoldDuration = 0;
+        return abrir;
+    }
+
+    /// <summary>Whole seconds, rounded up, as minutes and two-digit seconds: 90 is 1:30.</summary>
+    public static string Relogio(float segundos)
+    {
+        var n = Math.Max(0, (int)MathF.Ceiling(segundos));
+        return string.Create(CultureInfo.InvariantCulture, $"{n / 60}:{n % 60:00}");
+    }
+
+    protected override void OnHighlightChanged(bool highlighted)
+    {
+        if (highlighted) Olhar();
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsHighlighted && Clock.Time >= _proximaOlhada) Olhar();
+    }
+
+    public void Olhar()
+    {
+        _proximaOlhada = Clock.Time + OlharACada;
+        var tipo = _caixa.Exists() ? _caixa.Tipo : 0;
+        var nome = "Suprimento " + TulmarAirDropRede.Nome(tipo);
+        (_podeTocar, _podeAbrir) = (false, false);
+        string texto;
+        if (TulmarAirDropRede.AbertaNoCliente || _caixa is { Aberta: true })
+        {
+            texto = "Abrir: pegue o que tem dentro";
+            _podeAbrir = TulmarAirDropRede.IdDoBauNoCliente != -1;
+        }
+        else if (!_caixa.Exists() || !_caixa.NoChao) texto = "Ainda caindo";
+        else if (_caixa.ContandoDesde >= 0) texto = "Destrancando: abre em " + Relogio(_caixa.Restante) + " (todos ouvem)";
+        else
+        {
+            _podeTocar = true;
+            texto = Clock.Time - TulmarAirDropRede.UltimaRecusaNoClienteEm < RecusaPor
+                ? "Não destrancou: " + TulmarAirDropRede.UltimaRecusaNoCliente
+                : "Destrancar: abre em " + Relogio(_caixa.Contagem) + " e não para";
+        }
+
+        if (TooltipName != nome) TooltipName = Title = nome;
+        if (TooltipAction != texto) TooltipAction = texto;
+        Description = texto;
+    }
+
+    public override void Interact(KitCharacter character)
+    {
+        base.Interact(character);
+        Olhar();
+        if (_podeAbrir) Guard.Raise(AbrirOBau, (TulmarAirDropRede.IdDoBauNoCliente, Position, Title.ToUpperInvariant()));
+        else if (_podeTocar) TulmarAirDropRede.Pedir(TulmarAirDropPedido.Destrancar);
+    }
+}

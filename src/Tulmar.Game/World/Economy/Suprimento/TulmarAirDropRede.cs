@@ -1,0 +1,129 @@
+namespace Tulmar.Game;
+
+/// <summary>The state of the supply drop, from the server to every client.</summary>
+public struct TulmarAirDropEstado : IBroadcast
+{
+    public int Id;
+    public byte Fase;
+    public Vector3 Chao;
+    public Vector3 Dir;
+    public float Decorrido;
+    public byte Tipo;
+    public float ContandoHa;
+    public float Contagem;
+}
+
+/// <summary>A client asks for the state (0) or to start the unlock (1) of the event it knows.</summary>
+public struct TulmarAirDropPedido : IBroadcast
+{
+    public const byte PedirEstado = 0, Destrancar = 1;
+
+    public int Id;
+    public byte Acao;
+}
+
+/// <summary>Why the unlock was refused.</summary>
+public struct TulmarAirDropRecusa : IBroadcast
+{
+    public int Id;
+    public string Motivo;
+}
+
+/// <summary>
+/// The supply drop, both halves. At random windows, with enough players in the conflict zone, a plane crosses the island and
+/// drops a locked crate on a parachute over a clearing; zombies gather; any player at the crate starts a 90 s unlock that the
+/// whole server hears of; then the crate opens as a chest filled from the cargo table, until it is emptied or its time runs out.
+/// Nothing of it is saved.
+/// </summary>
+public sealed partial class TulmarAirDropRede : NetworkService
+{
+    public const float IntervaloMin = 900, IntervaloMax = 2100;
+    public const int MinJogadores = 4, JogadoresParaMais = 8, FalhasNoMaximo = 2;
+    public const float ChanceDaJanela = 0.65f, ChanceComMuitos = 0.8f, ChanceDourada = 0.1f;
+    public const float Aproximacao = 2000, AlturaDoVoo = 180, AlturaDaSoltura = 175.48f;
+    public const float AlcanceDeAbrir = 4.5f, DesnivelDeAbrir = 4, Contagem = 90;
+    public const float DuraAposAberta = 300, DuraNoChaoSemAbrir = 600, SomeVazia = 60;
+    public const float AlcanceDoBau = 7.5f, DesnivelDoBau = 6;
+    public const string Aviso = "Um avião de suprimentos passou sobre a ilha";
+    public const string AvisoDaContagem = "Alguém começou a abrir o suprimento {0} (abre em {1})";
+    public const string CaminhoDosPontos = "AirDrop/Tulmar_PontosDoDrop";
+    public const string OpcaoDoServidor = "-suprimento";
+
+    public static readonly string[] NomeDoTipo = ["ATIRADOR", "ASSALTO", "MÉDICO", "DOURADO"];
+
+    static TulmarAirDropRede? _instancia;
+
+    public static TulmarAirDropRede? Instancia => _instancia.OrNull();
+
+    /// <summary>A player took from the crate for the first time: the client id and the kind's name. The kill feed tells everyone.</summary>
+    public static event Action<int, string>? Pegou;
+
+    // Diagnostics, read by checks and the log only.
+    public static int Janelas { get; private set; }
+    public static int JanelasSemDrop { get; private set; }
+    public static int Eventos { get; private set; }
+    public static int AvisosNoChat { get; private set; }
+    public static int Contagens { get; private set; }
+    public static int Recusas { get; private set; }
+    public static int Aberturas { get; private set; }
+    public static int AberturasNoFeed { get; private set; }
+    public static string UltimaRecusa { get; private set; } = "";
+
+    /// <summary>Overrides for tests: the countdown, the kind, and the two end times after the opening.</summary>
+    public static float TesteContagem { get; set; }
+    public static int TesteTipo { get; set; } = -1;
+    public static float TesteFimAposAberta { get; set; }
+    public static float TesteSomeVazia { get; set; }
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Ligar()
+    {
+        if (!Instancia.Exists()) _instancia = SceneObject.Persistent("[TulmarAirDropRede]").Add<TulmarAirDropRede>();
+    }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void ZerarContas()
+    {
+        (Janelas, JanelasSemDrop, Eventos, AvisosNoChat, Contagens, Recusas, Aberturas, AberturasNoFeed) = (0, 0, 0, 0, 0, 0, 0, 0);
+        (UltimaRecusa, TesteContagem, TesteTipo, TesteFimAposAberta, TesteSomeVazia) = ("", 0, -1, 0, 0);
+        _tabela = null;
+    }
+
+    public static string Nome(int tipo) => NomeDoTipo[Math.Clamp(tipo, 0, NomeDoTipo.Length - 1)];
+
+    /// <summary>Seconds from the plane's start to the release: its approach less the crate's drift, at the plane's speed.</summary>
+    public static float TempoDaSoltura() => (Aproximacao - TulmarAviaoDoSuprimento.VelocidadeDoAviao * TulmarCaixaDoSuprimento.ArDoAviao)
+        / TulmarAviaoDoSuprimento.VelocidadeDoAviao;
+
+    protected override void OnAttach(NetworkManager rede)
+    {
+        ZerarServidor();
+        TirarDoCliente(imediato: true);
+        rede.Client.On<TulmarAirDropEstado>(AoReceberEstado);
+        rede.Client.On<TulmarAirDropRecusa>(AoReceberRecusa);
+        rede.Client.StateChanged += estado =>
+        {
+            if (estado != ConnectionState.Started) TirarDoCliente(imediato: true);
+            _pediuEstado = false;
+        };
+        rede.Server.On<TulmarAirDropPedido>(AoPedir);
+        rede.Server.StateChanged += estado =>
+        {
+            if (estado == ConnectionState.Stopped) ZerarServidor();
+        };
+    }
+
+    protected override void OnDetach(NetworkManager rede)
+    {
+        ZerarServidor();
+        TirarDoCliente(imediato: true);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Network is not { } rede) return;
+
+        if (rede.IsServer && rede.Server.IsStarted) QuadroDoServidor(rede);
+        if (rede.IsClient && rede.Client.IsStarted) QuadroDoCliente(rede);
+    }
+}

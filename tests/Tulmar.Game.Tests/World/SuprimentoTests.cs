@@ -1,0 +1,106 @@
+namespace Tulmar.Game.Tests;
+
+/// <summary>The supply drop: the fall both sides agree on, the window rule, the cargo draw, and the server's clock and refusals.</summary>
+public sealed class SuprimentoTests
+{
+    [Theory]
+    [InlineData(5f)]
+    [InlineData(15f)]
+    [InlineData(175.48f)]
+    public void The_fall_time_is_the_inverse_of_the_fall(float altura)
+    {
+        var t = TulmarCaixaDoSuprimento.TempoDeQuedaPara(altura);
+        Assert.Equal(altura, TulmarCaixaDoSuprimento.Caiu(t), 0.01f);
+    }
+
+    [Fact]
+    public void The_plane_releases_and_the_crate_lands_on_the_schedule()
+    {
+        Assert.Equal(34.5636f, TulmarAirDropRede.TempoDaSoltura(), 0.001f);
+        Assert.Equal(36.908f, TulmarCaixaDoSuprimento.TempoDeQuedaPara(TulmarAirDropRede.AlturaDaSoltura), 0.01f);
+        Assert.Equal("0:06", TulmarAbrirDrop.Relogio(5.2f));
+        Assert.Equal("1:30", TulmarAbrirDrop.Relogio(90));
+    }
+
+    [Theory]
+    [InlineData(3, 5, 0f, false, 5)]
+    [InlineData(4, 0, 0.7f, false, 1)]
+    [InlineData(4, 2, 0.99f, true, 0)]
+    [InlineData(4, 0, 0.6f, true, 0)]
+    [InlineData(8, 0, 0.75f, true, 0)]
+    public void A_window_needs_players_and_luck_or_two_misses(int jogadores, int falhas, float sorteio, bool vai, int depois)
+    {
+        Assert.Equal(vai, TulmarAirDropRede.DecidirJanela(jogadores, ref falhas, sorteio));
+        Assert.Equal(depois, falhas);
+    }
+
+    [Fact]
+    public void A_crate_gives_one_alternative_of_each_group_and_a_golden_one_joins_two_cores()
+    {
+        using var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+        TulmarAirDropRede.Linha L(string item, string grupo = "", int escolha = 0) => new() { Item = item, Grupo = grupo, Escolha = escolha };
+        TulmarAirDropRede.Linha[] linhas = [L("a", "g", 0), L("b"), L("c", "g", 0), L("d", "g", 1)];
+        var vistos = new HashSet<string>();
+        for (var semente = 0; semente < 40; semente++)
+        {
+            var saida = new List<TulmarAirDropRede.Linha>();
+            TulmarAirDropRede.Sortear(linhas, saida, new Rng(semente));
+            var itens = string.Join("", saida.Select(l => l.Item));
+            Assert.Contains(itens, new[] { "bac", "bd" });
+            vistos.Add(itens);
+        }
+
+        Assert.Equal(2, vistos.Count);
+
+        var cargas = TulmarAirDropRede.LerTabela().Cargas!;
+        Assert.True(cargas.Length >= 3);
+        var bonus = cargas.SelectMany(c => c.Bonus ?? []).Select(l => l.Item).ToHashSet();
+        for (var semente = 0; semente < 20; semente++)
+        {
+            var dourado = TulmarAirDropRede.Conteudo(3, out var nome, new Rng(semente));
+            var partes = nome["DOURADO (".Length..^1].Split(" + ");
+            Assert.NotEqual(partes[0], partes[1]);
+            Assert.DoesNotContain(dourado, l => bonus.Contains(l.Item) && !cargas.Any(c => (c.Nucleo ?? []).Any(n => n.Item == l.Item)));
+        }
+
+        foreach (var linha in cargas.SelectMany(c => (c.Nucleo ?? []).Concat(c.Bonus ?? [])))
+        {
+            Assert.NotEqual(0, TulmarReceitas.IdDo(TulmarIncendiaria.Familia.GetValueOrDefault(linha.Item, linha.Item)));
+        }
+    }
+
+    [Fact]
+    public void The_server_lands_the_crate_on_time_refuses_what_it_must_and_ends_an_untouched_crate()
+    {
+        using var partida = new Partida();
+        var ana = partida.Entrar();
+        var recusas = new List<string>();
+        ana.Cliente.Client.On<TulmarAirDropRecusa>(r => recusas.Add(r.Motivo));
+        var estados = new List<TulmarAirDropEstado>();
+        ana.Cliente.Client.On<TulmarAirDropEstado>(estados.Add);
+        new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(400, 1, 400) });
+        partida.Esperar();
+
+        Assert.True(TulmarAirDropRede.Forcar(Vector3.Zero));
+        partida.Esperar();
+        var id = TulmarAirDropRede.IdNoServidor;
+        Assert.Equal((1, id), (estados[^1].Fase, estados[^1].Id));
+
+        void Pedir(int evento) => ana.Cliente.Client.Send(new TulmarAirDropPedido { Id = evento, Acao = TulmarAirDropPedido.Destrancar });
+        Pedir(id);
+        Pedir(id + 1);
+        partida.Esperar();
+        Assert.Equal(["ainda caindo", "acabou"], recusas);
+
+        partida.Host.Run(71.6 - 1.2);
+        Assert.True(TulmarAirDropRede.PousouNoServidor);
+        Pedir(id);
+        partida.Esperar();
+        Assert.Equal("sem corpo", recusas[^1]);
+        Assert.False(TulmarAirDropRede.ContandoNoServidor);
+
+        partida.Host.Run(TulmarAirDropRede.DuraNoChaoSemAbrir);
+        Assert.Equal(0, TulmarAirDropRede.FaseNoServidor);
+        Assert.Equal((0, id), (estados[^1].Fase, estados[^1].Id));
+    }
+}
