@@ -20,14 +20,14 @@ static class WoodFire
         flames.SetFloat("_Glow", 2.4f);
         root.AddChild("Chamas", Vector3.Zero, up).Add(new ParticleEmitter
         {
-            MaxParticles = 40,
-            Rate = 34,
-            Lifetime = new(0.5f, 0.9f),
-            Speed = new(0.6f, 1.2f),
-            Size = new(0.3f, 0.55f),
+            MaxParticles = 64,
+            Rate = 56,
+            Lifetime = new(0.5f, 1),
+            Speed = new(0.8f, 1.5f),
+            Size = new(0.45f, 0.8f),
             StartRotation = new(0, 360),
             ConeAngle = 12,
-            Radius = 0.25f,
+            Radius = 0.3f,
             SizeOverLife = Curve.Linear((0, 1), (1, 0.5f)),
             ColorOverLife = Burning,
             Material = flames,
@@ -36,8 +36,8 @@ static class WoodFire
 
         root.AddChild("Fumaca", Vector3.Up * 0.6f, up).Add(new ParticleEmitter
         {
-            MaxParticles = 24,
-            Rate = 6,
+            MaxParticles = 32,
+            Rate = 8,
             Lifetime = new(2.5f, 4),
             Speed = new(0.6f, 1.1f),
             Size = new(0.5f, 0.9f),
@@ -51,6 +51,6 @@ static class WoodFire
             Shadows = ShadowCasting.Off,
         });
 
-        root.AddChild("Luz", Vector3.Up * 0.5f).Add(new Light { Color = Color.Hex(0xFF8A3A), Intensity = 3, Range = 7 });
+        root.AddChild("Luz", Vector3.Up * 0.5f).Add(new Light { Color = Color.Hex(0xFF8A3A), Intensity = 4, Range = 8 });
     });
 }

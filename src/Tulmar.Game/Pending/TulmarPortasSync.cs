@@ -2,27 +2,15 @@ namespace Tulmar.Game;
 
 public sealed partial class TulmarPortasSync
 {
-    public static int AvisosDeBaseCheia { get; set; }
-
-    public static bool BaseCheiaDeMadeira(Vector3 onde) => false;
-
-    public bool BandeirasLidas { get; private set; }
-
     public bool TemCadeado(byte tipo, int id) => false;
 
     public bool TirarCadeado(byte tipo, int id) => false;
 
     void IniciarTabuas() { }
 
-    void MadeiraAoComecarServidor() { }
-
     void TabuasAoComecarNoCliente() { }
 
-    void MadeiraAoPararServidor() { }
-
     void AtualizarTabuas() { }
-
-    void AtualizarMadeira() { }
 
     public bool Autorizado(byte tipo, int alvo, string quem) =>
         Cadeado(tipo, alvo) is not { } cadeado || cadeado.Autorizados.Contains(quem, StringComparer.Ordinal);
@@ -56,16 +44,6 @@ public sealed partial class TulmarPortasSync
     int TabuasDosMoveis(int bandeira) => 0;
 
     void ProtegerMoveisDaBandeira(int bandeira, long selo) { }
-
-    public bool PertoDoQueSaiu(Vector3 p, List<PecaRede> sairam) => false;
-
-    public bool NoChao(Vector3 p) => true;
-
-    public bool BauApoiado(BauRede bau) => true;
-
-    public void ItensSemApoio() { }
-
-    public void ArmarioSemApoio(int id) { }
 
     public void TirarTabua(int id) { }
 }

@@ -266,3 +266,75 @@ public sealed class FogoEExplosaoTests : IDisposable
         Assert.Null(TulmarQueimado.Escuro(null));
     }
 }
+
+/// <summary>What stands on what when a piece leaves, and the loose wood that a base keeps.</summary>
+public sealed class ApoioEMadeiraTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Content);
+    readonly TestNetwork _rede;
+    readonly TulmarPortasSync _loja;
+
+    public ApoioEMadeiraTests()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        _rede = new TestNetwork(_host);
+        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        TulmarMadeiraNoChao.Zerar();
+    }
+
+    public void Dispose()
+    {
+        TulmarMadeiraNoChao.Zerar();
+        _host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(3.99f, 0, true)]
+    [InlineData(4, 0, false)]
+    [InlineData(0, 5.99f, true)]
+    [InlineData(0, 6, false)]
+    [InlineData(0, -3.49f, true)]
+    [InlineData(0, -3.5f, false)]
+    public void SomethingIsNearAPieceThatLeftFromBelowItToAboveIt(float ao, float acima, bool perto) =>
+        Assert.Equal(perto, _loja.PertoDoQueSaiu(new Vector3(10 + ao, 5 + acima, 0), [new PecaRede { Pos = new Vector3(10, 5, 0) }]));
+
+    [Fact]
+    public void AFloorHoldsAChestButAChestDoesNotHoldAnother()
+    {
+        var chao = new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) };
+        chao.Add(new BoxCollider { Size = new Vector3(4, 1, 4) });
+        var bau = new SceneObject("[Baus]");
+        bau.AddChild("Bau", new Vector3(0, 0.5f, 0)).Add(new BoxCollider { Size = new Vector3(1, 1, 1) });
+        _host.Run(0.05);
+
+        Assert.True(_loja.NoChao(new Vector3(1.5f, 0, 1.5f)));
+        Assert.False(_loja.NoChao(new Vector3(0, 1, 0)));
+        Assert.False(_loja.NoChao(new Vector3(1.5f, 0.2f, 1.5f) + Vector3.UnitY));
+        Assert.True(_loja.BauApoiado(new BauRede { Pos = new Vector3(-1.5f, 0, 0) }));
+        Assert.False(_loja.BauApoiado(new BauRede { Pos = new Vector3(0, 1, 0) }));
+    }
+
+    [Fact]
+    public void ABaseKeepsItsTwoHundredOldestPiecesAndOnlyWhileItsReserveLasts()
+    {
+        Assets.RegisterTemplate("Tora de teste", raiz => raiz.Add<NetworkObject>());
+        var id = _loja.NovaBandeira(Vector3.Zero, 0, "apelido Ana");
+        for (var i = 0; i < 205; i++)
+        {
+            var tora = _rede.Server.Spawn("Tora de teste", new Vector3(i % 10, 0, i / 10 * 0.5f), Quaternion.Identity);
+            TulmarMadeiraNoChao.Nasceu(tora, TulmarMadeiraNoChao.Tora, tora.Object.Position, Quaternion.Identity);
+        }
+
+        Assert.Empty(_loja.RetratoDaMadeira(out var fora, out _));
+        Assert.Equal(205, fora);
+        Assert.False(TulmarPortasSync.BaseCheiaDeMadeira(Vector3.Zero));
+
+        _loja.GuardarNaReserva(id, TulmarManutencao.Toras, 1);
+        var guardada = _loja.RetratoDaMadeira(out fora, out var acima);
+        Assert.Equal((200, 0, 5), (guardada.Count, fora, acima));
+        Assert.Equal(new Vector3(0, 0, 0), guardada[0].Pos);
+        Assert.True(TulmarPortasSync.BaseCheiaDeMadeira(Vector3.Zero));
+        Assert.Equal(id, _loja.AreaQueProtege(new Vector3(3, 0, 3), out var mastro));
+        Assert.Equal(Vector3.Zero, mastro);
+    }
+}

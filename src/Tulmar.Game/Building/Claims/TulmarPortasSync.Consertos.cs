@@ -362,7 +362,7 @@ public sealed partial class TulmarPortasSync
         (fracao, onde) = (0, Vector3.Zero);
         if ((uint)vaga > 6 || !Trechos.Ler(id, out var trecho) || !trecho.Cheia(vaga)) return false;
 
-        onde = PeDaEstaca(trecho, vaga) + Vector3.UnitY * MeiaAlturaDaEstaca;
+        onde = PeDaEstaca(id, trecho, vaga) + Vector3.UnitY * MeiaAlturaDaEstaca;
         fracao = trecho.EPortao ? FracaoGeral(GeralPortao, id) : VidaDaEstacaAgora(id, vaga) / VidaDaEstacaDo(id);
         return true;
     }

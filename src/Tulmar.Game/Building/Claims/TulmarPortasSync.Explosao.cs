@@ -81,7 +81,7 @@ public sealed partial class TulmarPortasSync
             for (var vaga = 0; vaga < 7; vaga++)
             {
                 if (t.Cheia(vaga))
-                    Caixa(PecaAtingida.Estaca, id, vaga, PeDaEstaca(t, vaga) + Vector3.UnitY * MeiaAlturaDaEstaca, giro,
+                    Caixa(PecaAtingida.Estaca, id, vaga, PeDaEstaca(id, t, vaga) + Vector3.UnitY * MeiaAlturaDaEstaca, giro,
                         new Vector3(0.17f, MeiaAlturaDaEstaca, 0.17f));
             }
         }
@@ -157,8 +157,9 @@ public sealed partial class TulmarPortasSync
         }
     }
 
-    /// <summary>The foot of a stake: the slots stand evenly from one end of the section to the other.</summary>
-    public static Vector3 PeDaEstaca(TrechoRede t, int vaga) => Vector3.Lerp(t.Ponta0, t.Ponta6, vaga / 6f);
+    /// <summary>The foot of a stake: where the palisade's drawing stood it, else evenly along the section.</summary>
+    public static Vector3 PeDaEstaca(int id, TrechoRede t, int vaga) =>
+        TulmarPalicadaDesenho.Tem(id, out var desenho) ? desenho.Base[vaga] : Vector3.Lerp(t.Ponta0, t.Ponta6, vaga / 6f);
 
     void Juntar(PecaAtingida tipo, int id, int vaga, float bruto, float dist)
     {

@@ -26,12 +26,15 @@ public sealed partial class TulmarPortasSync
     /// <summary>The key of a fire: its kind, the structure's id and the stake's slot in one number.</summary>
     public static long ChaveDoFogo(byte tipo, int id, int vaga) => ((long)tipo << 48) | ((long)(uint)id << 8) | (byte)vaga;
 
-    /// <summary>Whether the target stands and is wooden: a barricade of wood, a stake of a wooden section, a cupboard, a plank.</summary>
+    /// <summary>
+    /// Whether the target stands and is wooden: a barricade of wood, a stake of a wooden section, a standing cupboard, a plank.
+    /// A fallen cupboard is hidden on every client, so a fire on it would burn on nothing: it goes out.
+    /// </summary>
     public bool DeMadeira(byte tipo, int id, int vaga) => tipo switch
     {
         FogoPorta => id >= 0 && id < _barricadas.Count && _barricadas[id] > 0 && _materialDaPorta.GetValueOrDefault(id) == 0,
         FogoEstaca => Trechos.Ler(id, out var t) && t.Cheia(vaga) && t.Nivel == 0,
-        FogoBandeira => Bandeiras.DoServidor(id, out _),
+        FogoBandeira => Bandeiras.DoServidor(id, out _) && Bandeiras.Ler(id, out var b) && b.Equipe != 0,
         FogoTabua => Tabuas.DoServidor(id, out _),
         _ => false,
     };
@@ -92,13 +95,13 @@ public sealed partial class TulmarPortasSync
             };
             if (queimou) DanoDoFogo += DanoPorQueima;
 
-            if (f.Tipo == FogoEstaca && !f.Passou && agora - f.Inicio >= FogoPassaEm && Trechos.Ler(f.Id, out var t))
+            if (f.Tipo == FogoEstaca && !f.Passou && agora - f.Inicio >= FogoPassaEm && Trechos.Ler(f.Id, out var t) && TulmarPalicadaDesenho.Tem(f.Id, out _))
             {
                 f.Passou = true;
                 foreach (var vizinha in (ReadOnlySpan<int>)[f.Vaga - 1, f.Vaga + 1])
                 {
                     if (vizinha is < 0 or > 6 || _fogosServidor.ContainsKey(ChaveDoFogo(FogoEstaca, f.Id, vizinha))) continue;
-                    if (Acender(FogoEstaca, f.Id, vizinha, PeDaEstaca(t, vizinha) + Vector3.UnitY * AlturaDoFogoNaEstaca)) FogosQuePassaram++;
+                    if (Acender(FogoEstaca, f.Id, vizinha, PeDaEstaca(f.Id, t, vizinha) + Vector3.UnitY * AlturaDoFogoNaEstaca)) FogosQuePassaram++;
                 }
             }
 

@@ -26,7 +26,7 @@ public sealed partial class TulmarPortasSync
     /// <summary>What a base holds that upkeep pays for, counted by where each piece stands.</summary>
     public record struct ContagemDaBase(
         int Estacas, int Tabuas, int EstacasPedra, int EstacasMetal, int EstacasAco, int TorasDaCasa, int TabuasDaCasa, int PecasPedra,
-        int PecasMetal, int PecasAco);
+        int PecasMetal, int PecasAco, int PortasPedra = 0, int PortasMetal = 0, int PortasAco = 0);
 
     /// <summary>
     /// One kind of structure in the upkeep pass, as a row: its register's server records, where each stands, the material its
@@ -60,8 +60,8 @@ public sealed partial class TulmarPortasSync
 
     /// <summary>
     /// The kinds whose rows live here: house pieces (paid in logs for walls, planks for floors, ceilings and stairs, or their
-    /// tier's material), nailed planks, workbenches, watch towers and furnaces. Stakes and map-door barricades have a health per
-    /// stake or layer and keep steps of their own in the pass.
+    /// tier's material), nailed planks, workbenches, watch towers and furnaces. Stakes and map-door barricades have a health per stake or
+    /// layer and keep steps of their own in the pass. Campfires belong to no cupboard and never decay.
     /// </summary>
     void ManutencaoDosMeus()
     {
@@ -91,13 +91,13 @@ public sealed partial class TulmarPortasSync
             (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos,
             (_, f) => TulmarFornalhaRegra.Vida[TulmarFornalhaRegra.TipoValido(((FornalhaServidor)f).Tipo)],
             (id, dano) => DanoNaFornalha(id, dano, out _))
-        { BandeiraDe = id => id / TulmarMesaRegra.PorBandeira });
+        { BandeiraDe = TulmarFornalhaRegra.BandeiraDa });
     }
 
     /// <summary>What the scheduled pass may spend in one frame, and how many pieces one of its steps walks.</summary>
     const double FatiaDaManutencaoMs = 2;
 
-    const int PecasPorPasso = 128, BandeirasPorPasso = 4;
+    const int PecasPorPasso = 128, BandeirasPorPasso = 4, PecasPorVarredura = 1024;
 
     /// <summary>The scheduled pass under way, carried on frame by frame; none between passes.</summary>
     IEnumerator<bool>? _passeEmCurso;
@@ -210,7 +210,7 @@ public sealed partial class TulmarPortasSync
         // One sweep counts every base; the charge then goes a few bases a step, from that count.
         _idsBandeiras.Clear();
         _idsBandeiras.AddRange(Bandeiras.NoServidor.Keys);
-        Varrer();
+        foreach (var _ in Varredura(-1, _contagens, PecasPorVarredura)) yield return true;
         _comContagens = true;
         try
         {
@@ -445,24 +445,27 @@ public sealed partial class TulmarPortasSync
     {
         if (_comContagens) return _contagens.GetValueOrDefault(centro);
 
-        Varrer(centro);
-        var c = _contagens.GetValueOrDefault(centro);
-        _contagens.Clear();
+        foreach (var _ in Varredura(centro, _contagemAvulsa, int.MaxValue)) { }
+        var c = _contagemAvulsa.GetValueOrDefault(centro);
+        _contagemAvulsa.Clear();
         return c;
     }
 
+    readonly Dictionary<int, ContagemDaBase> _contagemAvulsa = [];
+    readonly List<PecaRede> _casasDaVarredura = [];
+
     /// <summary>
     /// Counts, in one walk over the store's collections, what every base holds (or only the one given): each piece asks once
-    /// which base its point belongs to.
+    /// which base its point belongs to. The house pieces, the bulk of a map, are walked so many at a step.
     /// </summary>
-    void Varrer(int so = -1)
+    IEnumerable<bool> Varredura(int so, Dictionary<int, ContagemDaBase> destino, int porPasso)
     {
-        _contagens.Clear();
+        destino.Clear();
         foreach (var t in Trechos.Rede.Values)
         {
-            if (t.Cheias == 0 || Conta(t.Pos, so) is not { } dona) continue;
+            if (t.Cheias == 0 || Conta(t.Pos) is not { } dona) continue;
 
-            ref var c = ref Contagem(dona);
+            ref var c = ref Contagem(destino, dona);
             var n = t.Quantas;
             _ = t.Nivel switch
             {
@@ -474,20 +477,40 @@ public sealed partial class TulmarPortasSync
         }
 
         foreach (var (id, _) in Tabuas.NoServidor)
-            if (Tabuas.Ler(id, out var t) && Conta(t.Pos, so) is { } dona) Contagem(dona).Tabuas++;
+            if (Tabuas.Ler(id, out var t) && Conta(t.Pos) is { } dona) Contagem(destino, dona).Tabuas++;
         foreach (var torre in Torres.Rede.Values)
         {
-            if (Conta(torre.Pos, so) is not { } dona) continue;
+            if (Conta(torre.Pos) is not { } dona) continue;
 
-            ref var c = ref Contagem(dona);
+            ref var c = ref Contagem(destino, dona);
             (c.Estacas, c.Tabuas) = (c.Estacas + 4, c.Tabuas + 10);
         }
 
-        foreach (var p in Casas.Rede.Values)
+        // Map doors barricaded inside a base: a wooden one costs two planks a layer, a tiered one its tier's door.
+        for (var vaga = 0; vaga < _barricadas.Count; vaga++)
         {
-            if (p.Cheias == 0 || Conta(p.Pos, so) is not { } dona) continue;
+            if (_barricadas[vaga] == 0 || !TulmarBarricadas.Alvo(vaga, out var onde, out _) || Conta(onde) is not { } dona) continue;
 
-            ref var c = ref Contagem(dona);
+            ref var c = ref Contagem(destino, dona);
+            _ = _materialDaPorta.GetValueOrDefault(vaga) switch
+            {
+                3 => c.PortasAco++,
+                2 => c.PortasMetal++,
+                1 => c.PortasPedra++,
+                _ => c.TabuasDaCasa += 2 * _barricadas[vaga],
+            };
+        }
+
+        _casasDaVarredura.Clear();
+        _casasDaVarredura.AddRange(Casas.Rede.Values);
+        for (var k = 0; k < _casasDaVarredura.Count; k++)
+        {
+            if (k > 0 && k % porPasso == 0) yield return true;
+
+            var p = _casasDaVarredura[k];
+            if (p.Cheias == 0 || Conta(p.Pos) is not { } dona) continue;
+
+            ref var c = ref Contagem(destino, dona);
             _ = p.Nivel switch
             {
                 3 => c.PecasAco++,
@@ -497,29 +520,31 @@ public sealed partial class TulmarPortasSync
             };
         }
 
+        _casasDaVarredura.Clear();
         foreach (var id in Bandeiras.NoServidor.Keys)
         {
             if (so >= 0 && id != so) continue;
 
-            ref var c = ref Contagem(id);
+            ref var c = ref Contagem(destino, id);
             c.Tabuas += MesasDaBandeira(id) * TulmarMesaRegra.ContaComoTabuas + TabuasDasFornalhas(id) + TabuasDosMoveis(id);
         }
 
-        int? Conta(Vector3 p, int base_)
+        int? Conta(Vector3 p)
         {
             var dona = BaseDaPeca(p);
-            return dona >= 0 && (base_ < 0 || dona == base_) ? dona : null;
+            return dona >= 0 && (so < 0 || dona == so) ? dona : null;
         }
     }
 
-    ref ContagemDaBase Contagem(int id) => ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_contagens, id, out _);
+    static ref ContagemDaBase Contagem(Dictionary<int, ContagemDaBase> destino, int id) =>
+        ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(destino, id, out _);
 
     /// <summary>What a base costs a day, per material; the array is the store's and holds until the next count.</summary>
     public float[] CalcularCusto(int id, BandeiraServidor b)
     {
         var c = ContarPecas(id);
         TulmarManutencao.CustoPorDia(c.Estacas, c.Tabuas, b.Equipe.Count, _custo, c.TorasDaCasa, c.TabuasDaCasa, c.EstacasMetal, c.EstacasAco,
-            c.PecasMetal, c.PecasAco, c.EstacasPedra, c.PecasPedra);
+            c.PecasMetal, c.PecasAco, c.EstacasPedra, c.PecasPedra, c.PortasPedra, c.PortasMetal, c.PortasAco);
         return _custo;
     }
 

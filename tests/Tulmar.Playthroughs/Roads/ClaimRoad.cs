@@ -1,0 +1,169 @@
+using BrundaleGames;
+using static Tulmar.Playthroughs.Player;
+using static Tulmar.Playthroughs.Role;
+using static Tulmar.Playthroughs.Script;
+using static Tulmar.Playthroughs.Set;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>
+/// Ana raises a cupboard with her hammer, a rope and two loose planks, and Bia sees it. Bia, a stranger inside its area, sees
+/// the ring red and is refused a cupboard of her own there. She shoots a wooden wall of Ana's base, and Ana hears the raid
+/// alert; the worn wall looks charred to both, fire burns on the cupboard, a charge brings the wall down, and the broken
+/// cupboard lets the base fall.
+/// </summary>
+sealed class ClaimRoad : Road
+{
+    const float Patient = 60;
+
+    public override Stage[] Stages =>
+    [
+        .. Arrival.Stages,
+        new("the site") { Server = LayOutTheSite, Both = () => WoodRoad.Arrive(Site + new Vector3(0, 0, 3)) },
+        new("hammer") { Ana = () => WoodRoad.Draw(Hammer) },
+        new("cupboard") { Ana = RaiseTheCupboard, Bia = () => Witness(() => TulmarBandeirasDesenho.Quantas == 1) },
+        new("not hers") { Server = () => WoodRoad.Give(Bia, Hammer), Bia = SeeAnothersArea },
+        new("the wall") { Server = RaiseAWall, Both = () => Witness(() => TulmarBaseDesenho.Quantas >= 1) },
+        new("raid") { Server = ArmBia, Bia = ShootTheWall, Ana = HearTheRaid },
+        new("charred") { Server = WearTheWall, Both = SeeItCharred },
+        new("fire") { Server = LightTheCupboard, Ana = () => Witness(() => TulmarFogoDesenho.Chamas == 1), Bia = SeeTheFire },
+        new("blast") { Server = BlowTheWallUp, Both = () => Witness(() => TulmarBaseDesenho.Quantas == 0) },
+        new("the fall") { Server = BreakTheCupboard, Ana = SeeTheBaseFall },
+    ];
+
+    static ItemRow Hammer => ItemTable.Coded("Hammer");
+
+    static Vector3 Site => WoodRoad.Foot(WoodRoad.Tree) - new Vector3(6, 0, 2);
+
+    static Vector3 BiaStands => Site + new Vector3(-10, 0, 5);
+
+    static int _wall = -1, _cupboard = -1;
+
+    static TulmarPortasSync Store => TulmarPortasSync.Instancia!;
+
+    /// <summary>Ana with a rope and two planks at her feet; Bia a little way off, inside what will be Ana's area.</summary>
+    static async Task LayOutTheSite()
+    {
+        await WoodRoad.BringTo(Site, BiaStands, Site + new Vector3(0, 0, 3), Hammer);
+        InventoryOf(Ana).DarNoServidor(TulmarInventorySync.CordaId, 1);
+        TulmarArvoresRede.CriarTabuasSoltas(Site + new Vector3(1.2f, 0.3f, 0.6f), Vector3.UnitX, TulmarBandeiraRegra.TabuasParaPor, empilhadas: true);
+    }
+
+    static async Task RaiseTheCupboard()
+    {
+        await Until(() => TulmarTabuaSolta.NoCliente.Count >= TulmarBandeiraRegra.TabuasParaPor);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Bandeira);
+        await LookAt(Site + new Vector3(0, 0, 2.2f));
+        await Until(() => TulmarBandeira.Agora == TulmarBandeira.Modo.Por && TulmarBandeira.Status.Contains("7CFF8A", StringComparison.Ordinal),
+            what: "a green ghost on open ground");
+        await Actor.Picture("cupboard ghost");
+        Input.Set(Key.F, true);
+        await Until(() => TulmarBandeirasDesenho.Quantas == 1, Patient);
+        Input.Set(Key.F, false);
+        await Until(() => TulmarAreaDaBandeira.Mostrada >= 0, what: "the ring of her area");
+        await Actor.Picture("her area");
+    }
+
+    /// <summary>Bia's hammer shows Ana's ring in red, and her own cupboard plan says whose area this is.</summary>
+    static async Task SeeAnothersArea()
+    {
+        await WoodRoad.Draw(Hammer);
+        await LookAt(Site + new Vector3(0, 1, 2));
+        await Until(() => TulmarAreaDaBandeira.Mostrada >= 0, what: "the ring of Ana's area");
+        Assert.DoesNotContain(TulmarLocale.T("SUA BASE", "YOUR BASE"), TulmarAreaDaBandeira.Letreiro, StringComparison.Ordinal);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Bandeira);
+        await LookAt(BiaStands + new Vector3(1.5f, 0, 1.5f));
+        await Until(() => TulmarBandeira.Agora == TulmarBandeira.Modo.Por && Limpo(TulmarBandeira.Status).Contains(TulmarLocale.T("Área de outra base", "Another base's area"), StringComparison.Ordinal),
+            what: "the refusal inside another base's area");
+        await Actor.Picture("another's area");
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+    }
+
+    /// <summary>A wooden wall of Ana's, across from Bia.</summary>
+    static Task RaiseAWall()
+    {
+        var at = TulmarNascimentoNaCosta.NoChao(Site + new Vector3(-5, 0, 9));
+        _wall = Store.Casas.Por(new PecaRede(at, 16384, TulmarBaseRegra.Parede, 0, 0b1111, 0, 0), new TulmarPortasSync.PecaDaCasaServidor());
+        _cupboard = Store.Bandeiras.Rede.Keys.First();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>On a client: the middle of the one wall drawn.</summary>
+    static Vector3 WallMiddle => TulmarBaseDesenho.Todas.Select(piece => piece.Value.Dados.Pos).FirstOrDefault() + Vector3.Up * 1.4f;
+
+    static Task ArmBia()
+    {
+        InventoryOf(Bia).DarNoServidor(Rifle.Id, 1, comoArma: true);
+        InventoryOf(Bia).DarNoServidor(Cartridges.Id, 60);
+        return Task.CompletedTask;
+    }
+
+    static async Task ShootTheWall()
+    {
+        await Until(() => TulmarBaseDesenho.Quantas >= 1 && Carried(Rifle) > 0);
+        await Moves.DrawGun();
+        await Repeat(() => Shoot(() => WallMiddle), until: () => TulmarVidaDaArvore.Texto.Length > 0, Patient);
+        await Actor.Picture("shooting the wall");
+        await LowerGun();
+    }
+
+    static async Task HearTheRaid()
+    {
+        await Until(() => TulmarFaixaDeRaid.Visivel, Patient, what: "the raid alert");
+        await Actor.Picture("raid alert");
+    }
+
+    static Task WearTheWall()
+    {
+        Store.Teste_VidaDaPeca(_wall, 0.3f);
+        Store.Teste_PassarQueimado();
+        return Task.CompletedTask;
+    }
+
+    static async Task SeeItCharred()
+    {
+        await Until(() => TulmarQueimado.Casas.Count == 1);
+        await LookAt(WallMiddle);
+        await Seconds(1);
+        await Actor.Picture("charred wall");
+    }
+
+    static Task LightTheCupboard()
+    {
+        Store.Bandeiras.Ler(_cupboard, out var cupboard);
+        TulmarPortasSync.AtacandoComo(TulmarPortasSync.Quem(HealthOf(Bia).Owner), TulmarPortasSync.ModoFogo);
+        Assert.True(Store.Acender(TulmarPortasSync.FogoBandeira, _cupboard, 0, cupboard.Pos + Vector3.Up * 1.2f), "The cupboard does not catch fire.");
+        return Task.CompletedTask;
+    }
+
+    static async Task SeeTheFire()
+    {
+        await Until(() => TulmarFogoDesenho.Chamas == 1);
+        await LookAt(Site + new Vector3(0, 1.2f, 2.2f));
+        await Seconds(1.5f);
+        await Actor.Picture("fire on the cupboard");
+    }
+
+    static Task BlowTheWallUp()
+    {
+        Store.Casas.Ler(_wall, out var piece);
+        TulmarPortasSync.AtacandoComo(TulmarPortasSync.Quem(HealthOf(Bia).Owner), TulmarPortasSync.ModoExplosivo);
+        Assert.True(Store.ExplosaoNoServidor(piece.Pos + new Vector3(0, 1.3f, 0.25f), TulmarExplosivos.C4) >= 1, "The charge hurts nothing.");
+        return Task.CompletedTask;
+    }
+
+    static async Task SeeTheBaseFall()
+    {
+        await Until(() => TulmarBandeirasDesenho.Todas.Any(cupboard => TulmarBandeirasDesenho.Caida(cupboard.Id)), Patient);
+        await Seconds(1);
+        await Actor.Picture("the base fell");
+    }
+
+    static Task BreakTheCupboard()
+    {
+        Store.DanoNaBandeira(_cupboard, 10 * TulmarBandeiraRegra.Vida, out _);
+        return Task.CompletedTask;
+    }
+
+    static string Limpo(string text) => System.Text.RegularExpressions.Regex.Replace(text, "<[^>]*>", "");
+}
