@@ -83,6 +83,25 @@ public sealed class ArmasELampioesTests : IDisposable
     }
 
     [Fact]
+    public void AFireKeepsOnlyItsOwnLightAndThatOneShinesNearTheCameraWithoutShadows()
+    {
+        var fogo = new SceneObject("Fogo");
+        var outra = fogo.AddChild("Brasa").Add(new Light());
+        var propria = fogo.AddChild(TulmarHalo.LuzDoFogo).Add(new Light { Shadows = LightShadows.Soft, Intensity = 3 });
+        var semLuz = new SceneObject("Fogo apagado");
+        var sozinha = semLuz.AddChild("Chama").Add(new Light());
+
+        TulmarHalo.NoFogo(fogo);
+        TulmarHalo.NoFogo(semLuz);
+        _arena.Host.Step();
+
+        Assert.False(outra.Enabled);
+        Assert.False(sozinha.Enabled);
+        Assert.Equal(LightShadows.None, propria.Shadows);
+        Assert.NotNull(propria.Get<TulmarLuzPorDistancia>());
+    }
+
+    [Fact]
     public void ARackHangsOnAWallOfOnesBaseAndHoldsAFirearmUntilItIsTakenBack()
     {
         Parede();

@@ -73,9 +73,11 @@ public static class TulmarBausDesenho
             && !TulmarBauRegra.SemGrade(d.Tipo) ? marca.Id : -1;
     }
 
-    /// <summary>Where a code lock sits on a drawn chest: 12 mm proud of its front face.</summary>
+    /// <summary>Where a code lock sits on a drawn chest: 12 mm proud of its front face; a rack has its own place.</summary>
     public static (Vector3 Pos, Quaternion Giro) PoseDaFechadura(SceneObject t, byte tipo)
     {
+        if (tipo == TulmarBauRegra.ArmasNaParede) return TulmarArmasNaParede.PoseDaFechadura(t);
+
         var tam = TulmarBauRegra.Tamanho(tipo);
         var local = new Vector3(0, tipo == TulmarBauRegra.Grande ? 0.62f : 0.26f, -tam.Z / 2 - 0.012f);
         return (t.PointToWorld(local), Quaternion.Look(-t.Forward, t.Up));

@@ -6,6 +6,9 @@ public static partial class TulmarHalo
     public const string NomeDoHalo = "Q_Halo";
     public const string CaminhoMaterial = "BaseViva/Q_Halo";
 
+    /// <summary>The one light of a fire model that stays lit.</summary>
+    public const string LuzDoFogo = "FireLight_03";
+
     /// <summary>The shader grows the quad with distance, up to this side.</summary>
     const float MaiorLado = 9;
 
@@ -63,6 +66,28 @@ public static partial class TulmarHalo
         material.SetFloat("_Frente", 1);
         material.SetFloat("_Longe", 260);
         return material;
+    }
+
+    /// <summary>
+    /// A fire model keeps one light, the one named <see cref="LuzDoFogo"/>, shadowless and shown only near the camera, and
+    /// every other light below it goes dark; that light's place gets the fire's halo. A fire without it has no light at all.
+    /// </summary>
+    public static void NoFogo(SceneObject? fogo)
+    {
+        if (!fogo.Exists()) return;
+
+        Light? mantida = null;
+        foreach (var luz in fogo.GetAllInChildren<Light>(includeInactive: true))
+        {
+            if (mantida is null && luz.Object.Name == LuzDoFogo) mantida = luz;
+            else luz.Enabled = false;
+        }
+
+        if (mantida is null) return;
+
+        mantida.Shadows = LightShadows.None;
+        if (mantida.Get<TulmarLuzPorDistancia>() is null) mantida.Object.Add<TulmarLuzPorDistancia>();
+        Por(fogo, fogo.PointToLocal(mantida.Object.Position), Tipo.Fogo);
     }
 
     [Startup(StartupPhase.Earliest)]
