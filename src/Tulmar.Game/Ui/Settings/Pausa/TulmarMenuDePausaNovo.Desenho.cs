@@ -58,6 +58,14 @@ public sealed partial class TulmarMenuDePausaNovo
             T("mira, sensibilidade, gráficos, áudio", "crosshair, sensitivity, graphics, audio"),
             Engrenagem, AbrirOpcoes));
 
+        if (!TulmarModo.Detonacao)
+        {
+            var missoes = TulmarPrimeirosPassos.Ativas
+                ? $"{Math.Min(TulmarPrimeirosPassos.Etapa, TulmarPrimeirosPassos.Total)}/{TulmarPrimeirosPassos.Total}{T(" feitas · ver", " done · view")}"
+                : T("ver · recomeçar", "view · restart");
+            Linha(new Item("Missoes", T("MISSÕES", "MISSIONS"), missoes, TulmarUI.Visto, TulmarPrimeirosPassos.VerMissoes));
+        }
+
         Grupo(T("PRESO OU BUGADO?", "STUCK OR BUGGED?"));
         Linha(
             new("Destravar", T("DESTRAVAR", "GET UNSTUCK"), T("pula até 8 m · 5 s", "jumps up to 8 m · 5 s"),
