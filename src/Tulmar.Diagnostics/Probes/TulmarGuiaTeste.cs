@@ -21,7 +21,7 @@ public sealed class TulmarGuiaTeste() : SondaMarkdown("Primeiros passos", "GUIA"
         TulmarPrimeirosPassos.Bits = 0;
         yield return AteQue(() => TulmarPrimeirosPassos.Instancia?.MissaoNaTela.Contains("1/9", StringComparison.Ordinal) == true, 25);
         var guia = TulmarPrimeirosPassos.Instancia;
-        Linha($"- **ao chegar:** inventário {TulmarBotaoVoltarDoInventario.InventarioAberto} · mapa {TulmarMapaDoJogoTela.Aberto} · corpo {TulmarPainelDoCorpo.Aberto} · pausa {TulmarMenuDePausaNovo.Aberto is not null} · ferramentas fixas {TulmarInventorySync.FerramentasFixas}");
+        Linha($"- **ao chegar:** inventário {TulmarBotaoVoltarDoInventario.InventarioAberto} · mapa {TulmarMapaDoJogoTela.Aberto} · corpo {TulmarPainelDoCorpo.Aberto} · pausa {TulmarMenuDePausaNovo.Aberto.Exists()} · ferramentas fixas {TulmarInventorySync.FerramentasFixas}");
         Linha($"- **missão 1:** \"{Limpo(guia?.MissaoNaTela ?? "")}\"");
         Exigir(guia is not null && guia.MissaoNaTela.Contains("1/9", StringComparison.Ordinal), "a primeira missão aparece sozinha");
         if (guia is null) yield break;
