@@ -122,7 +122,7 @@ public sealed partial class TulmarInventorySync
 
     static bool Trituravel(SlotReference casa) => ContainerDoTriturador(casa.Container!.Name);
 
-    SlotReference PrimeiraCom(int itemId) => _doServidor.Com(itemId).FirstOrDefault();
+    internal SlotReference PrimeiraCom(int itemId) => _doServidor.Com(itemId).FirstOrDefault();
 
     internal bool TirarTudoOuNada(IEnumerable<SlotReference> casas, int n)
     {

@@ -198,12 +198,12 @@ public sealed partial class TulmarInventorySync : NetworkComponent
     void RecalcularEquipamento() => Get<TulmarEquipSync>()?.RecalcularNoServidor();
 
     /// <summary>Holds to the end of a using block, and then sends one snapshot.</summary>
-    Retencao Retendo() => new(this, Segurar(), enviar: true);
+    internal Retencao Retendo() => new(this, Segurar(), enviar: true);
 
     /// <summary>Holds to the end of a using block, and sends nothing.</summary>
     Retencao EmSilencio() => new(this, Segurar(), enviar: false);
 
-    void Corrigir(string aviso)
+    internal void Corrigir(string aviso)
     {
         Refusals.Record($"cliente {OwnerId}", $"{Eu} {aviso}");
         EnviarSnapshot();
@@ -216,7 +216,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
         TulmarAvisos.NaLinha(texto);
     }
 
-    readonly struct Retencao(TulmarInventorySync sync, bool antes, bool enviar) : IDisposable
+    internal readonly struct Retencao(TulmarInventorySync sync, bool antes, bool enviar) : IDisposable
     {
         public void Dispose()
         {
