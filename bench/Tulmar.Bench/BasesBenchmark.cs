@@ -22,7 +22,7 @@ sealed class BasesBenchmark : Benchmark
         "planks_taken_off_world", "logs_picked", "planks_picked", "logs_thrown", "planks_thrown", "logs_dropped", "planks_dropped",
         "logs_carried", "planks_carried", "loose_pieces", "pile_units", "stones_hit", "stones_broken", "chests", "chest_items",
         "chest_versions", "chest_goods", "items_crafted", "jobs_cancelled", "benches_placed", "benches_removed", "towers_placed",
-        "towers_removed", "structure_hits",
+        "towers_removed", "structure_hits", "furnace_goods",
     ];
 
     readonly List<WoodBot> _cutters = [];
@@ -48,7 +48,8 @@ sealed class BasesBenchmark : Benchmark
 
         Ask(ServerProbe.Wood);
         var chests = Ask(ServerProbe.Chests);
-        if (chests.Count == 3) _forger.Chests = ((int)chests["by_tree"], (int)chests["behind_wall"], (int)chests["in_reach"]);
+        if (chests.Count == 4) _forger.Chests = ((int)chests["by_tree"], (int)chests["behind_wall"], (int)chests["in_reach"]);
+        if (chests.Count == 4) _forger.Furnace = (int)chests["furnace"];
         Report("chests_laid", chests.Count);
         Report("woodcutters", _cutters.Count);
         Play(3);

@@ -20,6 +20,9 @@ sealed class ForgerBot(IReadOnlyList<int> trees) : Bot(WoodPosts.Forger, new Nim
     /// <summary>A woodcutter's chests: by his tree, behind a wall beside the forger, and in the forger's reach.</summary>
     public (int ByTree, int BehindWall, int InReach) Chests { get; set; } = (-1, -1, -1);
 
+    /// <summary>A woodcutter's furnace, beside the forger: its screen's requests check reach, not the base.</summary>
+    public int Furnace { get; set; } = -1;
+
     public void Play()
     {
         if (Body is not { } body) return;
@@ -60,6 +63,7 @@ sealed class ForgerBot(IReadOnlyList<int> trees) : Bot(WoodPosts.Forger, new Nim
             ("PararSerrarServidor", []),
             ("PararRacharServidor", []),
             .. ChestRequests(),
+            .. FurnaceRequests(body.Position),
             ("FabricarServidor", [(byte)255, -1]),
             ("FabricarServidor", [(byte)(_tick % 40), -1]),
             ("FabricarServidor", [(byte)(_tick % 40), 123456]),
@@ -85,6 +89,34 @@ sealed class ForgerBot(IReadOnlyList<int> trees) : Bot(WoodPosts.Forger, new Nim
         Call<TulmarCombateSync>(body, name, arguments);
         if (_tick % forged.Length == 0) Client.Send(new TulmarPedirArvoresCaidas());
         Sent++;
+    }
+
+    /// <summary>A furnace's requests with kinds, actions, slots and item ids that are not there, and placements that may not be.</summary>
+    IEnumerable<(string, object[])> FurnaceRequests(Vector3 here)
+    {
+        var (ore, wrong) = (TulmarReceitas.IdDo("Minério de ferro"), TulmarReceitas.IdDo(TulmarCura.Bandagem));
+        foreach (var id in new[] { Furnace, -1, int.MaxValue, TulmarFornalhaRegra.FogueiraBase + 77 })
+        {
+            yield return ("VagaFornalhaServidor", [id, TulmarFornalhaRegra.AcaoPorNaVaga, (byte)200, ore]);
+            yield return ("VagaFornalhaServidor", [id, TulmarFornalhaRegra.AcaoPorNaVaga, (byte)1, wrong]);
+            yield return ("VagaFornalhaServidor", [id, TulmarFornalhaRegra.AcaoPorNaVaga, (byte)0, int.MinValue]);
+            yield return ("VagaFornalhaServidor", [id, TulmarFornalhaRegra.AcaoTirarDaVaga, (byte)255, 0]);
+            yield return ("VagaFornalhaServidor", [id, TulmarFornalhaRegra.AcaoPegarDoPronto, (byte)9, ore]);
+            yield return ("VagaFornalhaServidor", [id, (byte)0, (byte)0, ore]);
+            yield return ("AcaoFornalhaServidor", [id, TulmarFornalhaRegra.AcaoColocarTudo, (byte)255]);
+            yield return ("AcaoFornalhaServidor", [id, TulmarFornalhaRegra.AcaoTirarTudo, (byte)7]);
+            yield return ("AcaoFornalhaServidor", [id, (byte)200, (byte)2]);
+            yield return ("EstadoFornalhaServidor", [id]);
+            yield return ("ComecarTirarFornalhaServidor", [id]);
+            yield return ("TerminarTirarFornalhaServidor", [id]);
+            yield return ("GolpeNaFornalhaServidor", [id]);
+        }
+
+        yield return ("PorFornalhaServidor", [(byte)7, here + new Vector3(2, 0, 0), 0f]);
+        yield return ("PorFornalhaServidor", [TulmarFornalhaRegra.Media, new Vector3(float.NaN, 0, 0), 0f]);
+        yield return ("PorFornalhaServidor", [TulmarFornalhaRegra.Grande, here + new Vector3(0, 0, 2), float.PositiveInfinity]);
+        yield return ("PorFogueiraServidor", [new Vector3(1e30f, 0, 1e30f), 0f]);
+        yield return ("PorFogueiraServidor", [here + new Vector3(0, 0, 3), float.NaN]);
     }
 
     /// <summary>Moves on other players' chests: out of reach, through a wall, with slots and counts that are not there.</summary>

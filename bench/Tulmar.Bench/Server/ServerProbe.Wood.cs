@@ -18,7 +18,8 @@ static partial class ServerProbe
     public const string WoodcutterPrefix = "Lenhador";
 
     /// <summary>What the chests hold, in number.</summary>
-    const int NailsInAChest = 20, BandagesInAChest = 3;
+    const int NailsInAChest = 20, BandagesInAChest = 3, OreCount = 10;
+    const string OreInAFurnace = "Minério de ferro";
 
     static int _hubLines;
     static bool _arming;
@@ -117,7 +118,18 @@ static partial class ServerProbe
             ["chest_items"] = ChestStacks().Sum(stack => stack.Count),
             ["chest_versions"] = TulmarPortasSync.DoServidor?.Baus.NoServidor.Values.Sum(chest => chest.Versao) ?? 0,
             ["chest_goods"] = ChestGoods(),
+            ["furnace_goods"] = FurnaceGoods(),
         };
+    }
+
+    /// <summary>Every iron ore of the world: in the furnaces' slots, in the players' inventories and on the ground.</summary>
+    static double FurnaceGoods()
+    {
+        var ore = TulmarReceitas.IdDo(OreInAFurnace);
+        var inFurnaces = TulmarPortasSync.DoServidor?.Fornalhas.NoServidor.Values
+            .Sum(f => Enumerable.Range(0, TulmarFornalhaRegra.VagasPronto).Sum(v => (f.VagaItem[v] == ore ? f.VagaQtd[v] : 0) + (f.ProntoItem[v] == ore ? f.ProntoQtd[v] : 0))) ?? 0;
+        return inFurnaces + TulmarSaudeSync.NoServidor.Sum(health => health.Require<TulmarInventorySync>().ContarNoServidor(ore))
+            + TulmarWorldItem.NoChao.Where(item => item.Exists() && item.ItemId == ore).Sum(item => item.Quantidade);
     }
 
     static IEnumerable<SlotDeRede> ChestStacks() => TulmarPortasSync.DoServidor?.Baus.NoServidor.Values.SelectMany(chest => chest.Itens) ?? [];
@@ -158,8 +170,11 @@ static partial class ServerProbe
         store.NovoBau(byTree, TulmarBauRegra.Pequeno, far + new Vector3(1.5f, 0, 2), 0, Goods(), -1, 0, null);
         store.NovoBau(behindWall, TulmarBauRegra.Pequeno, post + new Vector3(3, 0, 0), 90, Goods(), -1, 0, null);
         store.NovoBau(inReach, TulmarBauRegra.Grande, post + new Vector3(0, 0, 2.5f), 0, Goods(), -1, 0, null);
+        var furnace = TulmarFornalhaRegra.Chave(beside, 0);
+        store.NovaFornalha(furnace, TulmarFornalhaRegra.Media, post + new Vector3(-2.5f, 0, 1.5f), 0, -1, 0);
+        store.PorNaVaga(furnace, 0, TulmarReceitas.IdDo(OreInAFurnace), OreCount);
         var wall = new SceneObject("Parede do banco") { Position = post + new Vector3(1.6f, 1.5f, 0), Layer = Layers.WallsAndRoofs };
         wall.Add(new BoxCollider { Size = new Vector3(0.3f, 4, 4) });
-        return new() { ["by_tree"] = byTree, ["behind_wall"] = behindWall, ["in_reach"] = inReach };
+        return new() { ["by_tree"] = byTree, ["behind_wall"] = behindWall, ["in_reach"] = inReach, ["furnace"] = furnace };
     }
 }

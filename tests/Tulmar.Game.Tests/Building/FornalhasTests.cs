@@ -298,11 +298,11 @@ public sealed class FornalhasNoServidorTests : IDisposable
     }
 
     [Fact]
-    public void ABrokenFurnaceLaysItsContentsOnTheGroundInStacksAndAnEmptyOneComesApartForItsItem()
+    public void ABrokenFurnaceLaysItsContentsOnTheGroundInStacksWithNobodyConnected()
     {
-        var ana = Entrar();
-        Armario(ana);
-        var id = PorMedia(ana);
+        Armario();
+        var id = Chave(Base, 0);
+        _loja.NovaFornalha(id, Media, new Vector3(3, 0, 3), 0, -1, 0);
         var pilha = ItemDefinition.GetWithId(_carvao)!.StackSize;
         _loja.PorNaVaga(id, 0, _minerio, 30);
         Assert.True(_loja.Fornalhas.DoServidor(id, out var s));

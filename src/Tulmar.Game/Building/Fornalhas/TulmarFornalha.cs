@@ -233,7 +233,9 @@ public sealed class TulmarFornalha : TulmarObraNaMao
         MostrarFantasma(_ponto, yaw, _valida ? Verde : Vermelho, Vector3.One);
         if (_valida && !TulmarTeclas.Digitando && TulmarTeclas.UsarApertou && Clock.UnscaledTime - _pediuEm > EntrePedidos)
         {
+            // The press that places the piece must not also open it once it stands under the aim.
             _pediuEm = Clock.UnscaledTime;
+            _f.Parar();
             if (tipo == Fogueira) TulmarCombateSync.Local!.PorFogueira(_ponto, yaw);
             else TulmarCombateSync.Local!.PorFornalha(tipo, _ponto, yaw);
         }

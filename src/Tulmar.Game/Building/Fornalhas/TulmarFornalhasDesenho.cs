@@ -42,6 +42,9 @@ public static class TulmarFornalhasDesenho
 
     public static int Quantas => _registro.Quantos;
 
+    /// <summary>The ids of every drawn piece.</summary>
+    public static IEnumerable<int> Ids => _registro.Entradas.Keys;
+
     public static bool SemTela => App.IsHeadless || !Graphics.IsAvailable;
 
     public static void Por(int id, FornalhaRede d) => _registro.Por(id, d);

@@ -125,7 +125,14 @@ public sealed partial class TulmarFornalhaUI : Component
         if (_id == -1) return;
 
         var agora = Clock.UnscaledTime;
-        if ((!TelaDoInventario.Aberta && agora - _abriuEm > GraceDoInventario) || TulmarBauUI.Aberto != TulmarBauRegra.Nenhum)
+        if (TulmarBauUI.Aberto != TulmarBauRegra.Nenhum)
+        {
+            // The container screen took the inventory over: its wide mode and its cover stay as it set them.
+            Fechar(devolverATela: false);
+            return;
+        }
+
+        if (!TelaDoInventario.Aberta && agora - _abriuEm > GraceDoInventario)
         {
             Fechar();
             return;
@@ -165,13 +172,15 @@ public sealed partial class TulmarFornalhaUI : Component
         Desenhar(fornalha.Dados.Tipo);
     }
 
-    void Fechar()
+    void Fechar(bool devolverATela = true)
     {
         (_temEstado, _id) = (false, -1);
         FecharEscolha();
         _receitas?.Object.SetActive(false);
         _painel.OrNull()?.Object.SetActive(false);
         EsconderArredores(false);
+        if (!devolverATela) return;
+
         TulmarLayoutDoInventario.Guardar(false);
         TulmarArredoresUI.Coberto = false;
     }
