@@ -15,7 +15,7 @@ public sealed class HotbarTouchSelect : Component
 
     [Transient] readonly List<(ItemSlotUIBase Vista, int Espaco)> _quadrados = [];
     [Transient] IInventoryInspectionManagerCC? _inspecao;
-    int _ultimoEquipado = -1;
+    int _ultimoEquipado = -1, _adiado = -1;
 
     static KitInventory? Mao => KitCharacter.Local?.Inventory;
     static KitItem? NaMao => Mao is { IsBackupSelected: false } mao ? mao.Selected : null;
@@ -45,6 +45,14 @@ public sealed class HotbarTouchSelect : Component
             Log.Info($"{Marca}toque no quadrado {quadrado} · arma na mao, pedindo para GUARDAR · resultado={guardou}");
             if (guardou) _ultimoEquipado = -1;
             else Log.Warning($"{Marca}o FENRIK recusou GUARDAR a arma (sem item de reserva, ou selecao travada).");
+        }
+        else if (TelaDoInventario.Aberta)
+        {
+            // Drawn behind the screen, which hides the hands, a weapon would stay out of sight when it closes, though held:
+            // it is drawn as the screen closes instead, and a second tap meanwhile takes the wish back.
+            _adiado = _adiado == quadrado ? -1 : quadrado;
+            Log.Info($"{Marca}toque no quadrado {quadrado} com o inventario aberto: "
+                + (_adiado < 0 ? "desisti de sacar" : "saco a arma quando ele fechar") + ".");
         }
         else
         {
@@ -97,7 +105,8 @@ public sealed class HotbarTouchSelect : Component
     {
         StopAllRoutines();
         _inspecao?.InspectionPostStarted -= AoAbrir;
-        (_inspecao, _ultimoEquipado) = (null, -1);
+        _inspecao?.InspectionEnded -= AoFechar;
+        (_inspecao, _ultimoEquipado, _adiado) = (null, -1, -1);
         if (_ativo == this) _ativo = null;
     }
 
@@ -133,6 +142,29 @@ public sealed class HotbarTouchSelect : Component
         _ativo = this;
         _inspecao = KitCharacter.Local?.GetInChildren<ICharacter>()?.GetCC<IInventoryInspectionManagerCC>();
         _inspecao?.InspectionPostStarted += AoAbrir;
+        _inspecao?.InspectionEnded += AoFechar;
+    }
+
+    void AoFechar()
+    {
+        if (_adiado >= 0) StartRoutine(SacarAdiado());
+    }
+
+    /// <summary>Once the game has the cursor and the first-person controls back, so that the draw is seen.</summary>
+    IEnumerator SacarAdiado()
+    {
+        yield return null;
+        while (!Cursor.Locked || TelaDoInventario.Aberta)
+        {
+            if (_adiado < 0) yield break;
+
+            yield return null;
+        }
+
+        yield return null;
+        var quadrado = _adiado;
+        _adiado = -1;
+        if (quadrado >= 0 && quadrado < _quadrados.Count && _quadrados[quadrado].Vista.HasItem) Selecionar(quadrado);
     }
 
     void LigarQuadrados(ItemContainerUI painel)
