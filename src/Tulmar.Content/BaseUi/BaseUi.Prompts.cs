@@ -7,10 +7,16 @@ public static partial class BaseUi
 {
     const float PromptWidth = 380, KeyCapSize = 40;
 
+    /// <summary>
+    /// What a card kept on screen stays clear of: on the left the key cap that hangs outside it, below the vitals and the
+    /// weapon cards along the bottom of the screen, which a card that follows a door's handle close up would cover.
+    /// </summary>
+    const float KeyCapRoom = KeyCapSize + 24, ClearOfTheHud = 170;
+
     /// <summary>The prompts beside whatever the character looks at: a general one, and a card for items.</summary>
     public static InteractablePromptsControllerUI AddPrompts(UiRect screen)
     {
-        var prompts = screen.AddRect("Prompts").Stretch();
+        var prompts = screen.AddRect("Prompts").Stretch(left: KeyCapRoom, bottom: ClearOfTheHud);
         AddGenericPrompt(prompts);
         AddPickupPrompt(prompts);
         return prompts.Object.Add<InteractablePromptsControllerUI>();
