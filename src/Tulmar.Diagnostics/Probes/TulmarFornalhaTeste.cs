@@ -33,9 +33,7 @@ public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "F
 
         // In hand, the ghost on the ground ahead; one press of F places it.
         TulmarFornalha.Pegar(TulmarFornalhaRegra.Media);
-        var lugar = eu.Position + frente * 3.2f;
-        eu.Aim.LookAt(lugar);
-        yield return AteQue(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Instancia!.StatusNaTela != "");
+        yield return ProcurarLugar(eu, frente, 0);
         Linha($"- **na mão:** \"{TulmarFornalha.Instancia?.StatusNaTela}\" · motivo \"{TulmarFornalha.Motivo}\"");
         yield return FotoDaTela("fornalha_na_mao");
         Exigir(TulmarFornalha.Motivo == "", "a fornalha pode ir no chão à frente, dentro da área");
@@ -108,14 +106,26 @@ public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "F
         yield return Fogueira(eu, frente, hub, lenha);
     }
 
+    /// <summary>Looks round the ground ahead, from a heading on, for a spot that the tool in hand allows, as a player would.</summary>
+    static IEnumerator ProcurarLugar(KitCharacter eu, Vector3 frente, float desde)
+    {
+        for (var passo = 0; passo < 24; passo++)
+        {
+            var giro = desde + (passo % 2 == 0 ? 1 : -1) * (passo + 1) / 2 * 25;
+            eu.Aim.LookAt(eu.Position + Quaternion.FromYaw(giro) * frente * (passo < 12 ? 3.2f : 4.2f));
+            yield return AteQue(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Instancia!.StatusNaTela != "", 2);
+            yield return Wait.Seconds(0.2f);
+            if (TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Motivo == "") yield break;
+        }
+    }
+
     /// <summary>The manual's campfire plan: four firewood make one beside the furnace, and one more lights it.</summary>
     IEnumerator Fogueira(KitCharacter eu, Vector3 frente, TulmarCombateSync hub, int lenha)
     {
         Sync!.DarNoServidor(lenha, 5);
         yield return AteQue(() => Sync.ContarNoEspelho(lenha) >= 5);
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.Fogueira);
-        eu.Aim.LookAt(eu.Position + Quaternion.FromYaw(-55) * frente * 3.2f);
-        yield return AteQue(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por);
+        yield return ProcurarLugar(eu, frente, -55);
         yield return Wait.Seconds(0.4f);
         Linha($"- **fogueira na mão:** \"{TulmarFornalha.Instancia?.StatusNaTela}\"");
         yield return FotoDaTela("fogueira_na_mao");
