@@ -114,6 +114,24 @@ public sealed class DanosNaBaseTests : IDisposable
     }
 
     [Fact]
+    public void AStakeOutsideEveryBaseRotsAwayInThreeHoursAndTakesItsSectionAlong()
+    {
+        var cerca = _loja.Trechos.Por(new TrechoRede { Pos = new Vector3(300, 0, 0), Cheias = 1 }, new TulmarPortasSync.TrechoServidor());
+        var vazio = _loja.Trechos.Por(new TrechoRede { Pos = new Vector3(320, 0, 0) }, new TulmarPortasSync.TrechoServidor());
+        var vencidos = TulmarPortasSync.EsquemasVencidos;
+
+        _loja.AvancarManutencao(1.9f);
+        Assert.True(_loja.Trechos.Tem(cerca) && _loja.Trechos.Tem(vazio));
+
+        var relatorio = _loja.AvancarManutencao(1.2f);
+        Assert.False(_loja.Trechos.Tem(cerca));
+        Assert.False(_loja.Trechos.Tem(vazio));
+        Assert.Equal(vencidos + 2, TulmarPortasSync.EsquemasVencidos);
+        Assert.EndsWith("no mapa: 0 estacas (menor vida 100.0%), 0 tabuas (menor vida 100.0%), 0 esquematicos vazios; vencidos ate agora: "
+            + TulmarPortasSync.EsquemasVencidos + "\n", relatorio);
+    }
+
+    [Fact]
     public void AQuestionFinishesTheMergeOfABurstOfNewPiecesFirst()
     {
         var id = _loja.NovaBandeira(Vector3.Zero, 0, "apelido Ana");

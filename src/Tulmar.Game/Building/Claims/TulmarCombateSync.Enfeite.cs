@@ -12,12 +12,15 @@ public sealed partial class TulmarCombateSync
         if (EhMeu) SendTerminarPorEnfeiteServidor(p, yaw);
     }
 
+    /// <summary>Clan ornaments raised since the server started.</summary>
+    public static int EnfeitesPostos { get; private set; }
+
     [ServerCall(88)]
     void TerminarPorEnfeiteServidor(Vector3 p, float yaw)
     {
         if (!TulmarEntradaDoCliente.PoseValida(p, yaw))
         {
-            RecusarEnfeite("enfeite: pose invalida", "");
+            RecusarEnfeite("enfeite: NaN", "");
             return;
         }
 
@@ -64,6 +67,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
+        EnfeitesPostos++;
         Avisar("Bandeira do clã no lugar");
     }
 

@@ -372,8 +372,34 @@ public sealed partial class TulmarPortasSync
             var nivel = Trechos.Ler(id, out var t) ? t.Nivel : (byte)0;
             DanoNaEstaca(id, vaga, parte * TulmarNiveis.VidaDaEstaca(nivel) * TulmarNiveis.Desgaste(nivel), out _);
             perdendo++;
+
+            // A section whose last stake rotted away goes with it.
+            if (Trechos.Ler(id, out t) && t.Cheias == 0 && DesfazerTrecho(id)) EsquemasVencidos++;
+        }
+
+        // Sections marked out and never filled go two hours after they were first seen empty.
+        _idsVazios.Clear();
+        foreach (var (id, t) in Trechos.Rede)
+        {
+            if (t.Cheias != 0 || !Trechos.DoServidor(id, out var s)) continue;
+
+            if (s.Marcado == 0) s.Marcado = agora;
+            else if (agora - s.Marcado >= VenceEsquemaBase) _idsVazios.Add(id);
+        }
+
+        foreach (var id in _idsVazios)
+        {
+            if (DesfazerTrecho(id)) EsquemasVencidos++;
         }
     }
+
+    readonly List<int> _idsVazios = [];
+
+    /// <summary>Palisade sections that the upkeep took away, since the server started.</summary>
+    public static int EsquemasVencidos;
+
+    /// <summary>Whether a point lies in a cupboard's base.</summary>
+    public bool DaBase(int id, Vector3 b) => BaseDaPeca(b) == id;
 
     /// <summary>
     /// The barricades on map doors inside a base: short of their material they lose layers, else a worn top layer heals.
@@ -639,6 +665,30 @@ public sealed partial class TulmarPortasSync
                 texto.Append(cultura, $" {TulmarManutencao.Mostrar(b.Reserva[i], b.Credito[i])}({custo[i]:0.##}/dia)");
             texto.Append(cultura, $"; {d.Horas} h; pano {d.Pano}; vida {b.Vida / TulmarBandeiraRegra.Vida * 100:F1}%\n");
         }
+
+        var (estacas, menorEstaca, vazios) = (0, 1f, 0);
+        foreach (var (id, t) in Trechos.Rede)
+        {
+            if (t.Cheias == 0)
+            {
+                vazios++;
+                continue;
+            }
+
+            var cheia = VidaDaEstacaDo(id);
+            for (var vaga = 0; vaga < 7; vaga++)
+            {
+                if (!t.Cheia(vaga)) continue;
+
+                estacas++;
+                menorEstaca = MathF.Min(menorEstaca, VidaDaEstacaAgora(id, vaga) / cheia);
+            }
+        }
+
+        var menorTabua = 1f;
+        foreach (var s in Tabuas.NoServidor.Values) menorTabua = MathF.Min(menorTabua, (s.Vida <= 0 ? VidaDaTabua : s.Vida) / VidaDaTabua);
+        texto.Append(cultura, $"no mapa: {estacas} estacas (menor vida {menorEstaca * 100:F1}%), {Tabuas.NoServidor.Count} tabuas (menor vida {menorTabua * 100:F1}%), ");
+        texto.Append(cultura, $"{vazios} esquematicos vazios; vencidos ate agora: {EsquemasVencidos}\n");
 
         return texto.ToString();
     }
