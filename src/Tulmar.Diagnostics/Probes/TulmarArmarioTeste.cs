@@ -47,8 +47,10 @@ public sealed class TulmarArmarioTeste() : SondaMarkdown("Armário e área da ba
         Exigir(TulmarMesa.TabuasPerto(Personagem.Position) == 0, "as duas tábuas somem");
 
         yield return Ate(() => TulmarBandeirasDesenho.Minha(id) && TulmarAreaDaBandeira.Mostrada == id);
-        Personagem.Aim.Pitch = 0;
-        yield return Wait.Seconds(0.6f);
+
+        // Over the cupboard, not at it: the health of what is aimed at takes the top of the screen from the area's sign.
+        Personagem.Aim.Pitch = 12;
+        yield return Ate(() => TulmarAreaDaBandeira.Letreiro.Length > 0, 5);
         Linha($"- **área:** mostrada {TulmarAreaDaBandeira.Mostrada} · letreiro \"{TulmarAreaDaBandeira.Letreiro}\"");
         Exigir(TulmarAreaDaBandeira.Letreiro.Contains("ÁREA DA SUA BASE", StringComparison.Ordinal)
             || TulmarAreaDaBandeira.Letreiro.Contains("YOUR BASE AREA", StringComparison.Ordinal), "o letreiro diz que é a área da sua base");
@@ -92,6 +94,8 @@ public sealed class TulmarArmarioTeste() : SondaMarkdown("Armário e área da ba
     /// <summary>F on one's own cupboard opens the panel; a rope goes into the reserve; the other tabs show the list and the base.</summary>
     IEnumerator Painel(int id)
     {
+        Personagem!.Aim.Pitch = 0;
+        yield return Ate(() => TulmarBandeira.Agora == TulmarBandeira.Modo.Usar, 3);
         Input.Set(Key.F, true);
         yield return Ate(() => TulmarReservaNaTela.Aberto);
         Input.Set(Key.F, false);
