@@ -1,3 +1,4 @@
+using BrundaleGames;
 using Tulmar.Game;
 
 namespace Tulmar.Content.Tests;
@@ -40,6 +41,18 @@ public sealed class ArmasELampioesTests : IDisposable
     [InlineData(1.4f, -1)]
     [InlineData(0.1f, -1)]
     public void TheAimPicksTheHookWhoseRestIsNearest(float altura, int vaga) => Assert.Equal(vaga, TulmarArmasNaParede.VagaNaAltura(altura));
+
+    [Theory]
+    [InlineData("ArmarioDeArmas", 0)]
+    [InlineData("Lampiao", 1)]
+    [InlineData("BauPequeno", -1)]
+    public void TheRackAndTheLanternItemsTakeTheirOwnToolInHand(string codigo, int qual)
+    {
+        var pilha = new ItemStack(new Item(ItemDefinition.GetWithId(ItemTable.Coded(codigo).Id)));
+        Assert.Equal(qual, TulmarSegurarArmasNaParede.QualE(pilha.Item));
+        Assert.Equal(qual >= 0, new TulmarSegurarArmasNaParede().CanPerform(null!, pilha));
+        Assert.Equal(qual >= 0, ItemDefinition.GetWithId(ItemTable.Coded(codigo).Id)!.GetActionOfType<TulmarSegurarArmasNaParede>() is not null);
+    }
 
     [Fact]
     public void ARackRecordClampsItsSkinsAndReadsAnyHookPastTheThirdAsTheFourth()

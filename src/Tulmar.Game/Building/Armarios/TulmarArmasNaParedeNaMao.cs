@@ -4,7 +4,7 @@ namespace Tulmar.Game;
 /// The gun rack in hand: aimed at a wall of one's own base it shows where the rack would hang, facing out of the wall, and F
 /// asks the server to hang it there.
 /// </summary>
-public sealed class TulmarArmasNaParedeNaMao : TulmarFerramentaDePor
+public sealed class TulmarArmasNaParedeNaMao : TulmarPecaDeUmToque
 {
     const float AlturaDoPeito = 1.4f;
 
@@ -17,66 +17,28 @@ public sealed class TulmarArmasNaParedeNaMao : TulmarFerramentaDePor
     bool _naParede;
     string _motivo = "";
 
-    public static bool Segurando => _i.Exists() && _i.Object.IsActiveSelf;
+    public static bool Segurando => NaMaoAgora(_i);
 
     public override string Titulo => T("Armário de armas", "Gun rack");
 
     protected override Template? Modelo => TulmarBausDesenho.PrefabDe(TulmarBauRegra.ArmasNaParede);
 
-    protected override float Segundos => 0;
+    protected override string ItemDoTipo => TulmarReceitas.NomeArmasNaParede;
 
     protected override string SemMira => T("Mire numa parede da sua casa", "Aim at a wall of your house");
-
-    protected override bool Bloqueada => TulmarMobiliaNaMao.Ocupado;
 
     protected override bool Gira => false;
 
     protected override bool FantasmaVisivel => _naParede;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        var go = SceneObject.Persistent(nameof(TulmarArmasNaParedeNaMao));
-        go.SetActive(false);
-        _i = go.Add<TulmarArmasNaParedeNaMao>();
-    }
+    internal static void Criar() => _i = Criar(_i);
 
     /// <summary>Takes the rack in hand, putting any other tool away; again puts it away.</summary>
-    public static void Pegar()
-    {
-        if (!_i.Exists()) return;
-
-        if (_i.Object.IsActiveSelf)
-        {
-            _i.Guardar();
-            return;
-        }
-
-        NaMao.OrNull()?.Guardar();
-        _i.Object.SetActive(true);
-    }
+    public static void Pegar() => Pegar(_i, TulmarBauRegra.ArmasNaParede);
 
     /// <summary>The server hung it.</summary>
-    public static void Colocado(string texto)
-    {
-        if (Segurando) _i!.Posto(texto);
-        else if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(texto, 2.5f);
-    }
-
-    protected override void OnFrame()
-    {
-        var item = TulmarReceitas.IdDo(TulmarReceitas.NomeArmasNaParede);
-        if (!KitCharacter.Local.Exists() || !TulmarCombateSync.Local.Exists() || TulmarInventorySync.Local is not { } inv
-            || item == 0 || inv.ContarNoEspelho(item) < 1)
-        {
-            Guardar();
-            return;
-        }
-
-        base.OnFrame();
-    }
+    public static void Colocado(string texto) => PostoSeNaMao(_i, texto);
 
     protected override bool Mirar(Ray mira, out Vector3 pos)
     {

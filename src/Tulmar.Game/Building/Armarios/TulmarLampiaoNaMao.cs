@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// The lantern in hand: the aimed surface chooses how it goes (standing on a floor, on a bracket on a wall, on a chain under a
 /// ceiling), its ghost follows, and F asks the server to fix it there. A wall lantern faces out of its wall and does not turn.
 /// </summary>
-public sealed class TulmarLampiaoNaMao : TulmarFerramentaDePor
+public sealed class TulmarLampiaoNaMao : TulmarPecaDeUmToque
 {
     public const float AlcanceDoPeito = 5;
 
@@ -20,7 +20,7 @@ public sealed class TulmarLampiaoNaMao : TulmarFerramentaDePor
     Vector3 _normal;
     Collider? _superficie;
 
-    public static bool Segurando => _i.Exists() && _i.Object.IsActiveSelf;
+    public static bool Segurando => NaMaoAgora(_i);
 
     /// <summary>The way aimed at now, 0 without the tool or on a surface too steep.</summary>
     public static byte JeitoAgora => Segurando ? _i!._jeito : (byte)0;
@@ -34,61 +34,26 @@ public sealed class TulmarLampiaoNaMao : TulmarFerramentaDePor
 
     protected override Template? Modelo => TulmarBauRegra.EhLampiao(_jeito) ? TulmarBausDesenho.PrefabDe(_jeito) : null;
 
-    protected override float Segundos => 0;
+    protected override string ItemDoTipo => TulmarReceitas.NomeLampiao;
 
     protected override string SemMira => T("Mire no chão, numa parede ou no teto", "Aim at the floor, a wall or the ceiling");
-
-    protected override bool Bloqueada => TulmarMobiliaNaMao.Ocupado;
 
     protected override bool Gira => _jeito != TulmarBauRegra.LampiaoParede;
 
     protected override bool FantasmaVisivel => _jeito != 0;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        var go = SceneObject.Persistent(nameof(TulmarLampiaoNaMao));
-        go.SetActive(false);
-        _i = go.Add<TulmarLampiaoNaMao>();
-    }
+    internal static void Criar() => _i = Criar(_i);
 
     /// <summary>Takes the lantern in hand, putting any other tool away; again puts it away.</summary>
     public static void Pegar()
     {
-        if (!_i.Exists()) return;
-
-        if (_i.Object.IsActiveSelf)
-        {
-            _i.Guardar();
-            return;
-        }
-
-        NaMao.OrNull()?.Guardar();
-        _i._jeito = _i._fantasmaDe = 0;
-        _i.Object.SetActive(true);
+        if (_i.Exists() && !_i.Object.IsActiveSelf) _i._jeito = _i._fantasmaDe = 0;
+        Pegar(_i, TulmarBauRegra.Lampiao);
     }
 
     /// <summary>The server fixed it.</summary>
-    public static void Colocado(string texto)
-    {
-        if (Segurando) _i!.Posto(texto);
-        else if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(texto, 2.5f);
-    }
-
-    protected override void OnFrame()
-    {
-        var item = TulmarReceitas.IdDo(TulmarReceitas.NomeLampiao);
-        if (!KitCharacter.Local.Exists() || !TulmarCombateSync.Local.Exists() || TulmarInventorySync.Local is not { } inv
-            || item == 0 || inv.ContarNoEspelho(item) < 1)
-        {
-            Guardar();
-            return;
-        }
-
-        base.OnFrame();
-    }
+    public static void Colocado(string texto) => PostoSeNaMao(_i, texto);
 
     protected override bool Mirar(Ray mira, out Vector3 pos)
     {
@@ -134,18 +99,16 @@ public sealed class TulmarLampiaoNaMao : TulmarFerramentaDePor
 }
 
 /// <summary>The gun rack and lantern items' action: the rack's or the lantern's tool goes in hand.</summary>
-public sealed class TulmarSegurarArmasNaParede : ItemAction
+public sealed class TulmarSegurarArmasNaParede : TulmarSegurarNaMao
 {
-    public override float GetDuration(ICharacter character, ItemStack stack) => 0;
+    /// <summary>0 for the gun rack, 1 for the lantern, -1 for anything else.</summary>
+    public static int QualE(Item? item) => Qual(item, TulmarReceitas.NomeArmasNaParede, TulmarReceitas.NomeLampiao);
 
-    public override bool CanPerform(ICharacter character, ItemStack stack) =>
-        stack.Item?.Name is TulmarReceitas.NomeArmasNaParede or TulmarReceitas.NomeLampiao;
+    protected override int Tipo(ItemStack stack) => QualE(stack.Item);
 
-    protected override IEnumerator Execute(ICharacter character, SlotReference parentSlot, ItemStack stack, float duration)
+    protected override void Pegar(int tipo)
     {
-        if (character.GetCC<IInventoryInspectionManagerCC>() is { IsInspecting: true } inspecao) inspecao.StopInspection();
-        if (stack.Item?.Name == TulmarReceitas.NomeLampiao) TulmarLampiaoNaMao.Pegar();
+        if (tipo == 1) TulmarLampiaoNaMao.Pegar();
         else TulmarArmasNaParedeNaMao.Pegar();
-        yield break;
     }
 }

@@ -64,7 +64,7 @@ public sealed class TulmarUsarArmasELampiao : Component
         var eu = KitCharacter.Local;
         if (!eu.Exists() || Camera.Main is not { } cam || TulmarCombateSync.Local is not { } hub || TulmarBausDesenho.Quantos == 0
             || TulmarArmasNaParedeNaMao.Segurando || TulmarBauNaMao.Segurando || TulmarCamaNaMao.Segurando || TulmarLampiaoNaMao.Segurando
-            || TulmarMobiliaNaMao.Ocupado || TulmarManualNaMao.Plano != TulmarPlano.Nenhum)
+            || TulmarPecaDeUmToque.Ocupado || TulmarManualNaMao.Plano != TulmarPlano.Nenhum)
             return Nada();
 
         var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);

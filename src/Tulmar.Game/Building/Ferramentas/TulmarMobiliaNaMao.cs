@@ -7,71 +7,13 @@ namespace Tulmar.Game;
 /// kind in hand puts away whatever tool was there, the same kind again puts it away, and the tool leaves the hand with the
 /// last of its items in the backpack. The kind's own rule, limit and request are the subclass's.
 /// </summary>
-public abstract class TulmarMobiliaNaMao : TulmarFerramentaDePor
+public abstract class TulmarMobiliaNaMao : TulmarPecaDeUmToque
 {
     public const float AlcanceDoChao = 5, AlturaDoPeito = 1.6f;
 
     static readonly int MascaraDoPiso = Layers.Mask(0, 14, 16, 18, 20, 30, 31);
 
     float _normalY = 1;
-
-    /// <summary>The kind in hand, or the one last held.</summary>
-    protected byte TipoNaMao { get; private set; }
-
-    /// <summary>The name of the item that the kind in hand is made from.</summary>
-    protected abstract string ItemDoTipo { get; }
-
-    /// <summary>The tool object of a kind of furniture, hidden until it is taken; none on a machine that draws nothing.</summary>
-    protected static T? Criar<T>(T? feito) where T : TulmarMobiliaNaMao, new()
-    {
-        if (App.IsHeadless || feito.Exists()) return feito;
-
-        var go = SceneObject.Persistent(typeof(T).Name);
-        go.SetActive(false);
-        return go.Add<T>();
-    }
-
-    /// <summary>Whether the tool is in hand.</summary>
-    protected static bool NaMaoAgora(TulmarMobiliaNaMao? ferramenta) => ferramenta.Exists() && ferramenta.Object.IsActiveSelf;
-
-    /// <summary>Takes the kind in hand; the same kind again puts it away.</summary>
-    protected static void Pegar(TulmarMobiliaNaMao? ferramenta, byte tipo)
-    {
-        if (!ferramenta.Exists()) return;
-
-        var ativa = ferramenta.Object.IsActiveSelf;
-        if (ativa && ferramenta.TipoNaMao == tipo)
-        {
-            ferramenta.Guardar();
-            return;
-        }
-
-        NaMao.OrNull()?.Guardar();
-        if (ativa) ferramenta.Object.SetActive(false);
-        ferramenta.TipoNaMao = tipo;
-        ferramenta.Object.SetActive(true);
-    }
-
-    /// <summary>The server placed the piece: the tool goes away, if it is still in hand.</summary>
-    protected static void PostoSeNaMao(TulmarMobiliaNaMao? ferramenta)
-    {
-        if (NaMaoAgora(ferramenta)) ferramenta!.Posto();
-    }
-
-    protected override void OnFrame()
-    {
-        var item = TulmarReceitas.IdDo(ItemDoTipo);
-        if (!KitCharacter.Local.Exists() || !TulmarCombateSync.Local.Exists() || TulmarInventorySync.Local is not { } inv
-            || item == 0 || inv.ContarNoEspelho(item) < 1)
-        {
-            Guardar();
-            return;
-        }
-
-        base.OnFrame();
-    }
-
-    protected sealed override float Segundos => 0;
 
     protected override string SemMira => T("Mire no chão", "Aim at the ground");
 
@@ -83,13 +25,6 @@ public abstract class TulmarMobiliaNaMao : TulmarFerramentaDePor
 
     /// <summary>The refusal when the base, or the player, holds as many of the kind as he may.</summary>
     protected abstract string? Limite(int bandeira);
-
-    protected override bool Bloqueada => Ocupado;
-
-    /// <summary>Driving, a book, a panel or a keypad in front, or wood in the arms: a furniture tool waits, and so does a use prompt.</summary>
-    public static bool Ocupado => TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto
-        || TulmarLivroDaBancadaUso.Aberto || TulmarTecladoDeSenha.Aberto || TulmarCarregarTora.Carregando
-        || TulmarCombateSync.Local is { ComTora: true } or { TabuasNoOmbro: > 0 };
 
     protected override bool Mirar(Ray mira, out Vector3 pos)
     {
