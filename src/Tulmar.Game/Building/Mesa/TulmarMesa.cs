@@ -6,10 +6,8 @@ namespace Tulmar.Game;
 /// The workbench in hand. With the hammer and the manual's plan on the bench, holding use for 10 s on a good spot builds one;
 /// crouched with the hammer, 10 s on a bench of the player's base takes it apart; aiming at a bench otherwise opens its book.
 /// </summary>
-public sealed class TulmarMesa : TulmarObraNaMao
+public sealed class TulmarMesa : TulmarPecaDaObra
 {
-    const float SeguraAte = 7, TirarAte = 4.7f, LongeDoPeito = 6;
-
     static TulmarMesa? _i;
 
     public static bool NaTela => _i.Exists() && _i._modo != Modo.Nada;
@@ -28,6 +26,31 @@ public sealed class TulmarMesa : TulmarObraNaMao
     protected override string NomeDaTela => "TulmarMesaNaTela";
 
     protected override string NomeDoPainel => "Mesa";
+
+    protected override float SegundosPor => TulmarMesaRegra.SegundosPor;
+
+    protected override float SegundosTirar => TulmarMesaRegra.SegundosTirar;
+
+    protected override float AlcanceUsar => TulmarMesaRegra.AlcanceUsar;
+
+    protected override float AlcancePor => TulmarMesaRegra.AlcancePor;
+
+    protected override float SeguraAte => 7;
+
+    protected override float TirarAte => 4.7f;
+
+    protected override float LongeDoPeito => 6;
+
+    protected override Vector3 Escala => TulmarMesaRegra.Escala;
+
+    protected override int PorBandeira => TulmarMesaRegra.PorBandeira;
+
+    protected override int TabuasParaPor => TulmarMesaRegra.TabuasParaPor;
+
+    protected override string SoAEquipeDesmonta => T("Só a equipe da base desmonta a mesa", "Only the base team can take the bench apart");
+
+    protected override string BaseCheia =>
+        T("Esta base já tem " + TulmarMesaRegra.PorBandeira + " mesas de trabalho", "This base already has " + TulmarMesaRegra.PorBandeira + " workbenches");
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
@@ -73,11 +96,11 @@ public sealed class TulmarMesa : TulmarObraNaMao
         var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
         var martelo = TulmarBarricadas.MarteloNaMao;
 
-        if (martelo && Tirando(raio, peito, personagem, segurando)) return;
+        if (martelo && Tirando(raio, peito, personagem)) return;
         if (!martelo && _modo == Modo.Tirar) Apagar();
         if (Usando(raio, peito, personagem, segurando)) return;
 
-        if (martelo && TulmarManualNaMao.Plano == TulmarPlano.Mesa && !TulmarBandeira.Usando) Montando(raio, peito, cam, personagem, segurando);
+        if (martelo && TulmarManualNaMao.Plano == TulmarPlano.Mesa && !TulmarBandeira.Usando) Montando(raio, peito, cam, personagem);
         else if (_modo != Modo.Nada || Travada) Apagar();
     }
 
@@ -88,39 +111,6 @@ public sealed class TulmarMesa : TulmarObraNaMao
         return personagem.Exists() && TulmarCombateSync.Local is { ComTora: false } && cam.Exists() && !TulmarCarro.Dirigindo.Exists()
             && !TulmarManualNaMao.Aberto && !TulmarLivroDaBancadaUso.Aberto && !TulmarCarregarTora.Carregando && !TulmarRodaDaCasa.Aberta
             && !TulmarBauNaMao.Segurando && !TulmarFornalha.Segurando && !TulmarReservaNaTela.Aberto && !TulmarTecladoDeSenha.Aberto;
-    }
-
-    bool Tirando(Ray raio, Vector3 peito, KitCharacter personagem, bool segurando)
-    {
-        var perto = TulmarMesasDesenho.Tem(_id, out var alvo) && Horizontal(personagem.Position, alvo.Go.Position) <= TirarAte * TirarAte;
-        if (_modo == Modo.Tirar && Continuar(perto, TulmarMesaRegra.SegundosTirar, () => TulmarCombateSync.Local!.TerminarTirarMesa(_id)))
-        {
-            if (perto) TulmarRealce.Mostrar(alvo.Go, TulmarRealce.Laranja);
-            Painel();
-            return true;
-        }
-
-        if (!personagem.Motion.IsCrouched)
-        {
-            if (_modo == Modo.Tirar) Apagar();
-            return false;
-        }
-
-        var id = TulmarMesasDesenho.NaMira(raio, peito, TulmarMesaRegra.AlcanceUsar);
-        if (id < 0)
-        {
-            if (_modo == Modo.Tirar) Apagar();
-            return false;
-        }
-
-        (_modo, _id) = (Modo.Tirar, id);
-        EsconderFantasma();
-        _valida = TulmarMesasDesenho.Minha(id);
-        _motivo = _valida ? "" : T("Só a equipe da base desmonta a mesa", "Only the base team can take the bench apart");
-        Comecar(algoNaMira: false, 0, () => TulmarCombateSync.Local!.ComecarTirarMesa(id), arrancando: true);
-        if (TulmarMesasDesenho.Tem(id, out var mesa)) TulmarRealce.Mostrar(mesa.Go, TulmarRealce.Laranja);
-        Painel();
-        return true;
     }
 
     bool Usando(Ray raio, Vector3 peito, KitCharacter personagem, bool segurando)
@@ -150,61 +140,27 @@ public sealed class TulmarMesa : TulmarObraNaMao
         return true;
     }
 
-    void Montando(Ray raio, Vector3 peito, Camera cam, KitCharacter personagem, bool segurando)
-    {
-        if (_modo == Modo.Por && Continuar(Horizontal(_ponto, peito) <= SeguraAte * SeguraAte, TulmarMesaRegra.SegundosPor, () => TulmarCombateSync.Local!.TerminarPorMesa(_ponto, _yawTravado)))
-        {
-            if (Travada) MostrarFantasma(_ponto, _yawTravado, Verde, TulmarMesaRegra.Escala);
-            Painel();
-            return;
-        }
+    protected override SceneObject? Objeto(int id) => TulmarMesasDesenho.Tem(id, out var mesa) ? mesa.Go : null;
 
-        if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GirarTabua)) Girar(+1);
-        _modo = Modo.Por;
-        var longe = Vector3.Distance(cam.Position, peito + Vector3.UnitY * 0.2f) + TulmarMesaRegra.AlcancePor;
-        if (!Physics.Raycast(raio, out var hit, longe, Layers.Mask(0, 14, 16, 18, 20, 30, 31)))
-        {
-            EsconderFantasma();
-            (_valida, _motivo) = (false, T("Mire no chão", "Aim at the ground"));
-            Painel();
-            return;
-        }
+    protected override int NaMira(Ray raio, Vector3 peito, float alcance) => TulmarMesasDesenho.NaMira(raio, peito, alcance);
 
-        _ponto = hit.Point;
-        var yaw = _graus + cam.Object.Angles.Y + 180;
-        _valida = Verificar(hit, peito, yaw, personagem, out _motivo);
-        if (TulmarPisoLivre.Chao(_ponto, out var chao, out _)) _ponto.Y = chao;
-        MostrarFantasma(_ponto, yaw, _valida ? Verde : Vermelho, TulmarMesaRegra.Escala);
-        Comecar(personagem.Interactor.Highlighted.Exists(), yaw, () => TulmarCombateSync.Local!.ComecarPorMesa());
-        Painel();
-    }
+    protected override bool Minha(int id) => TulmarMesasDesenho.Minha(id);
 
-    bool Verificar(RayHit hit, Vector3 peito, float yaw, KitCharacter personagem, out string motivo)
-    {
-        if (!TulmarPisoLivre.ChaoParaMovel(hit)) return Nao(T("Só em chão de terra ou piso", "Only on bare ground or a floor"), out motivo);
-        if (Horizontal(_ponto, peito) > LongeDoPeito * LongeDoPeito) return Nao(T("Chegue mais perto", "Move closer"), out motivo);
-        if (!TulmarMesaRegra.Avaliar(_ponto, yaw, personagem.Object, true, out motivo)) return false;
+    protected override int NaBandeira(int bandeira) => TulmarMesaRegra.MesasDa(bandeira);
 
-        var bandeira = TulmarBandeirasDesenho.AreaEm(_ponto);
-        if (bandeira < 0 || !TulmarBandeirasDesenho.Minha(bandeira)) return Nao(T("Só na área do seu armário", "Only inside your cupboard area"), out motivo);
-        if (TulmarMesaRegra.MesasDa(bandeira) > TulmarMesaRegra.PorBandeira - 1)
-        {
-            return Nao(T("Esta base já tem " + TulmarMesaRegra.PorBandeira + " mesas de trabalho", "This base already has " + TulmarMesaRegra.PorBandeira + " workbenches"),
-                out motivo);
-        }
+    protected override bool Regra(Vector3 ponto, float yaw, SceneObject corpo, out string motivo) =>
+        TulmarMesaRegra.Avaliar(ponto, yaw, corpo, true, out motivo);
 
-        if (!TulmarZonasDeConstrucao.Permite(_ponto, true, out var zona)) return Nao(zona ?? "", out motivo);
-        if (TabuasPerto(personagem.Position) < TulmarMesaRegra.TabuasParaPor)
-        {
-            return Nao(T("Solte " + TulmarMesaRegra.TabuasParaPor + " tábuas no chão perto de você", "Drop " + TulmarMesaRegra.TabuasParaPor + " planks on the ground near you"),
-                out motivo);
-        }
+    protected override string? Falta(KitCharacter personagem) =>
+        FaltaNoInventario(TulmarInventorySync.PregosId, TulmarMesaRegra.PregosParaPor, "Faltam pregos", "Not enough nails");
 
-        var pregos = TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.PregosId) ?? 0;
-        if (pregos < TulmarMesaRegra.PregosParaPor) return Nao(T("Faltam pregos", "Not enough nails") + " (" + pregos + "/" + TulmarMesaRegra.PregosParaPor + ")", out motivo);
+    protected override void PedirComecarPor(TulmarCombateSync hub) => hub.ComecarPorMesa();
 
-        return true;
-    }
+    protected override void PedirTerminarPor(TulmarCombateSync hub, Vector3 ponto, float yaw) => hub.TerminarPorMesa(ponto, yaw);
+
+    protected override void PedirComecarTirar(TulmarCombateSync hub, int id) => hub.ComecarTirarMesa(id);
+
+    protected override void PedirTerminarTirar(TulmarCombateSync hub, int id) => hub.TerminarTirarMesa(id);
 
     protected override void MontarFantasma(SceneObject raiz, Material material) =>
         raiz.Add(new MeshRenderer { Mesh = TulmarBarricadasConfig.Carregar()?.Mesa ?? Primitives.Cube, Material = material });

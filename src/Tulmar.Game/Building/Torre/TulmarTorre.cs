@@ -7,9 +7,9 @@ namespace Tulmar.Game;
 /// player's base builds one from the logs and planks lying near him; crouched with the hammer, 15 s on a tower of his base
 /// takes it apart for two logs.
 /// </summary>
-public sealed class TulmarTorre : TulmarObraNaMao
+public sealed class TulmarTorre : TulmarPecaDaObra
 {
-    const float SeguraAte = 8, TirarAte = 5.5f, LongeDoPeito = 7, ContarACada = 0.5f, TorasAoLado = 4, AcimaOuAbaixo = 2.5f;
+    const float ContarACada = 0.5f, TorasAoLado = 4, AcimaOuAbaixo = 2.5f;
     const string SufixoDeLonge = "_Longe";
 
     static TulmarTorre? _i;
@@ -31,6 +31,29 @@ public sealed class TulmarTorre : TulmarObraNaMao
 
     protected override string NomeDoPainel => "Torre";
 
+    protected override float SegundosPor => TulmarTorreRegra.SegundosPor;
+
+    protected override float SegundosTirar => TulmarTorreRegra.SegundosTirar;
+
+    protected override float AlcanceUsar => TulmarTorreRegra.AlcanceUsar;
+
+    protected override float AlcancePor => TulmarTorreRegra.AlcancePor;
+
+    protected override float SeguraAte => 8;
+
+    protected override float TirarAte => 5.5f;
+
+    protected override float LongeDoPeito => 7;
+
+    protected override int PorBandeira => TulmarTorreRegra.PorBandeira;
+
+    protected override int TabuasParaPor => TulmarTorreRegra.TabuasParaPor;
+
+    protected override string SoAEquipeDesmonta => T("Só a equipe da base desmonta a torre", "Only the base team can take the tower apart");
+
+    protected override string BaseCheia =>
+        T("Esta base já tem " + TulmarTorreRegra.PorBandeira + " torres", "This base already has " + TulmarTorreRegra.PorBandeira + " towers");
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {
@@ -50,12 +73,12 @@ public sealed class TulmarTorre : TulmarObraNaMao
             return;
         }
 
-        var segurando = SegurandoAgora();
+        SegurandoAgora();
         var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
         var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
-        if (Tirando(raio, peito, personagem, segurando)) return;
+        if (Tirando(raio, peito, personagem)) return;
 
-        if (TulmarManualNaMao.Plano == TulmarPlano.Torre && !TulmarBandeira.Usando) Montando(raio, peito, cam, personagem, segurando);
+        if (TulmarManualNaMao.Plano == TulmarPlano.Torre && !TulmarBandeira.Usando) Montando(raio, peito, cam, personagem);
         else if (_modo != Modo.Nada || Travada) Apagar();
     }
 
@@ -68,98 +91,34 @@ public sealed class TulmarTorre : TulmarObraNaMao
             && !TulmarReservaNaTela.Aberto && !TulmarTecladoDeSenha.Aberto && TulmarBarricadas.MarteloNaMao;
     }
 
-    bool Tirando(Ray raio, Vector3 peito, KitCharacter personagem, bool segurando)
+    protected override SceneObject? Objeto(int id) => TulmarTorresDesenho.Tem(id, out var torre) ? torre.Go : null;
+
+    protected override int NaMira(Ray raio, Vector3 peito, float alcance) => TulmarTorresDesenho.NaMira(raio, peito, alcance);
+
+    protected override bool Minha(int id) => TulmarTorresDesenho.Minha(id);
+
+    protected override int NaBandeira(int bandeira) => TulmarTorreRegra.TorresDa(bandeira);
+
+    protected override bool Regra(Vector3 ponto, float yaw, SceneObject corpo, out string motivo) =>
+        TulmarTorreRegra.Avaliar(ponto, yaw, corpo, true, out motivo);
+
+    /// <summary>Logs on the ground beside the player, nails and rope.</summary>
+    protected override string? Falta(KitCharacter personagem)
     {
-        var perto = TulmarTorresDesenho.Tem(_id, out var alvo) && Horizontal(peito, alvo.Go.Position) <= TirarAte * TirarAte;
-        if (_modo == Modo.Tirar && Continuar(perto, TulmarTorreRegra.SegundosTirar, () => TulmarCombateSync.Local!.TerminarTirarTorre(_id)))
-        {
-            if (perto) TulmarRealce.Mostrar(alvo.Go, TulmarRealce.Laranja);
-            Painel();
-            return true;
-        }
-
-        var id = personagem.Motion.IsCrouched ? TulmarTorresDesenho.NaMira(raio, peito, TulmarTorreRegra.AlcanceUsar) : -1;
-        if (id < 0)
-        {
-            if (_modo == Modo.Tirar) Apagar();
-            return false;
-        }
-
-        (_modo, _id) = (Modo.Tirar, id);
-        EsconderFantasma();
-        _valida = TulmarTorresDesenho.Minha(id);
-        _motivo = _valida ? "" : T("Só a equipe da base desmonta a torre", "Only the base team can take the tower apart");
-        Comecar(algoNaMira: false, 0, () => TulmarCombateSync.Local!.ComecarTirarTorre(id), arrancando: true);
-        if (TulmarTorresDesenho.Tem(id, out var torre)) TulmarRealce.Mostrar(torre.Go, TulmarRealce.Laranja);
-        Painel();
-        return true;
-    }
-
-    void Montando(Ray raio, Vector3 peito, Camera cam, KitCharacter personagem, bool segurando)
-    {
-        if (_modo == Modo.Por && Continuar(Horizontal(_ponto, peito) <= SeguraAte * SeguraAte, TulmarTorreRegra.SegundosPor, () => TulmarCombateSync.Local!.TerminarPorTorre(_ponto, _yawTravado)))
-        {
-            if (Travada) MostrarFantasma(_ponto, _yawTravado, Verde, Vector3.One);
-            Painel();
-            return;
-        }
-
-        if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GirarTabua)) Girar(+1);
-        _modo = Modo.Por;
-        var longe = Vector3.Distance(cam.Position, peito + Vector3.UnitY * 0.2f) + TulmarTorreRegra.AlcancePor;
-        if (!Physics.Raycast(raio, out var hit, longe, Layers.Mask(0, 14, 16, 18, 20, 30, 31), Triggers.Ignore))
-        {
-            EsconderFantasma();
-            (_valida, _motivo) = (false, T("Mire no chão", "Aim at the ground"));
-            Painel();
-            return;
-        }
-
-        _ponto = hit.Point;
-        var yaw = _graus + cam.Object.Angles.Y + 180;
-        _valida = Verificar(hit, peito, yaw, personagem, out _motivo);
-        if (TulmarPisoLivre.Chao(_ponto, out var chao, out _)) _ponto.Y = chao;
-        MostrarFantasma(_ponto, yaw, _valida ? Verde : Vermelho, Vector3.One);
-        Comecar(personagem.Interactor.Highlighted.Exists(), yaw, () => TulmarCombateSync.Local!.ComecarPorTorre());
-        Painel();
-    }
-
-    bool Verificar(RayHit hit, Vector3 peito, float yaw, KitCharacter personagem, out string motivo)
-    {
-        if (!TulmarPisoLivre.ChaoParaMovel(hit)) return Nao(T("Só em chão de terra ou piso", "Only on bare ground or a floor"), out motivo);
-        if (Horizontal(_ponto, peito) > LongeDoPeito * LongeDoPeito) return Nao(T("Chegue mais perto", "Move closer"), out motivo);
-        if (!TulmarTorreRegra.Avaliar(_ponto, yaw, personagem.Object, true, out motivo)) return false;
-
-        var bandeira = TulmarBandeirasDesenho.AreaEm(_ponto);
-        if (bandeira < 0 || !TulmarBandeirasDesenho.Minha(bandeira)) return Nao(T("Só na área do seu armário", "Only inside your cupboard area"), out motivo);
-        if (TulmarTorreRegra.TorresDa(bandeira) > TulmarTorreRegra.PorBandeira - 1)
-        {
-            return Nao(T("Esta base já tem " + TulmarTorreRegra.PorBandeira + " torres", "This base already has " + TulmarTorreRegra.PorBandeira + " towers"),
-                out motivo);
-        }
-
-        if (!TulmarZonasDeConstrucao.Permite(_ponto, true, out var zona)) return Nao(zona ?? "", out motivo);
-        if (TulmarMesa.TabuasPerto(personagem.Position) < TulmarTorreRegra.TabuasParaPor)
-        {
-            return Nao(T("Solte " + TulmarTorreRegra.TabuasParaPor + " tábuas no chão perto de você", "Drop " + TulmarTorreRegra.TabuasParaPor + " planks on the ground near you"),
-                out motivo);
-        }
-
         if (TorasPerto(personagem.Position) < TulmarTorreRegra.TorasParaPor)
-        {
-            return Nao(T("Solte " + TulmarTorreRegra.TorasParaPor + " toras no chão perto de você", "Drop " + TulmarTorreRegra.TorasParaPor + " logs on the ground near you"),
-                out motivo);
-        }
+            return T("Solte " + TulmarTorreRegra.TorasParaPor + " toras no chão perto de você", "Drop " + TulmarTorreRegra.TorasParaPor + " logs on the ground near you");
 
-        var espelho = TulmarInventorySync.Local;
-        var pregos = espelho?.ContarNoEspelho(TulmarInventorySync.PregosId) ?? 0;
-        if (pregos < TulmarTorreRegra.PregosParaPor) return Nao(T("Faltam pregos", "Not enough nails") + " (" + pregos + "/" + TulmarTorreRegra.PregosParaPor + ")", out motivo);
-
-        var cordas = espelho?.ContarNoEspelho(TulmarInventorySync.CordaId) ?? 0;
-        if (cordas < TulmarTorreRegra.CordasParaPor) return Nao(T("Faltam cordas", "Not enough rope") + " (" + cordas + "/" + TulmarTorreRegra.CordasParaPor + ")", out motivo);
-
-        return true;
+        return FaltaNoInventario(TulmarInventorySync.PregosId, TulmarTorreRegra.PregosParaPor, "Faltam pregos", "Not enough nails")
+            ?? FaltaNoInventario(TulmarInventorySync.CordaId, TulmarTorreRegra.CordasParaPor, "Faltam cordas", "Not enough rope");
     }
+
+    protected override void PedirComecarPor(TulmarCombateSync hub) => hub.ComecarPorTorre();
+
+    protected override void PedirTerminarPor(TulmarCombateSync hub, Vector3 ponto, float yaw) => hub.TerminarPorTorre(ponto, yaw);
+
+    protected override void PedirComecarTirar(TulmarCombateSync hub, int id) => hub.ComecarTirarTorre(id);
+
+    protected override void PedirTerminarTirar(TulmarCombateSync hub, int id) => hub.TerminarTirarTorre(id);
 
     /// <summary>Loose logs near a point, counted at most twice a second.</summary>
     int TorasPerto(Vector3 centro)
