@@ -118,6 +118,15 @@ sealed class BasesBenchmark : Benchmark
 
         var doors = Ask(ServerProbe.Doors);
         foreach (var key in new[] { "map_doors", "map_doors_shut", "nav_update_ms", "nav_update_max_ms" }) Report(key, doors.GetValueOrDefault(key, -1));
+
+        // The map's limit of palisade sections with the map's doors, one gate swung among them, and the server's ticks after.
+        var palisade = Ask(ServerProbe.Palisade);
+        foreach (var key in new[] { "palisade_sections", "palisade_obstacles", "palisade_lay_ms", "gate_nav_update_ms", "gate_nav_update_max_ms" })
+            Report(key, palisade.GetValueOrDefault(key, -1));
+        Ask(ServerProbe.Ticks);
+        Play(5);
+        var ticks = Ask(ServerProbe.Ticks);
+        foreach (var key in new[] { "tick_p99_ms", "tick_max_ms" }) Report("palisade_" + key, ticks[key]);
     }
 
     /// <summary>Wood that came from nowhere: every piece made, carried or picked up beyond what its source gave.</summary>

@@ -37,6 +37,7 @@ static partial class ServerProbe
         UpkeepDue => MakeUpkeepDue(),
         UpkeepSpread => SpreadPass(),
         Doors => SwingADoor(),
+        Palisade => LayAPalisade(),
         Chests => LayChests(),
         _ => null,
     };

@@ -14,15 +14,6 @@ public sealed partial class TulmarCombateSync
         SendMeusAlcapoes(dono, loja.AutorizacoesDeAlcapoes(quem));
     }
 
-    [ServerCall(40)]
-    void GolpeNaBarricadaServidor(int vaga) { }
-
-    [ServerCall(41)]
-    void TiroNaBarricadaServidor(int vaga) { }
-
-    [TargetCall(44)]
-    void VidaDaBarricada(byte nivel, ushort agora, ushort cheia, sbyte condicao) { }
-
     [ServerCall(64)]
     void GuardarOmbroNoPortaMalasServidor(int id) { }
 

@@ -2,10 +2,6 @@ namespace Tulmar.Game;
 
 public sealed partial class TulmarPortasSync
 {
-    public bool TemCadeado(byte tipo, int id) => false;
-
-    public bool TirarCadeado(byte tipo, int id) => false;
-
     void IniciarTabuas() { }
 
     void TabuasAoComecarNoCliente() { }

@@ -23,6 +23,7 @@ sealed class LockRoad : Road
         new("step aside") { Ana = () => WalkTo(Street(aside: 2.6f, ahead: 3)), Bia = () => WalkTo(Street(aside: -0.4f, ahead: 1.7f)) },
         new("keypad") { Bia = TypeAWrongCode, Ana = () => LookAt(TheDoor.CentroDaFolha) },
         new("cleared") { Bia = TypeTheCode, Ana = () => Witness(() => TheDoor.Estado != TulmarPorta.Fechada) },
+        new("wheel") { Ana = OpenTheWheel, Bia = () => WalkTo(Street(aside: 3, ahead: 5)) },
         new("in hand") { Server = () => GiveALock(Ana), Ana = AimTheLock, Bia = () => WalkTo(Street(aside: 3, ahead: 5)) },
         new("barricadable") { Server = ComeToTheBarricade, Both = () => ArriveAt(Barricadable) },
         new("hammer") { Ana = DrawTheHammer },
@@ -161,6 +162,25 @@ sealed class LockRoad : Road
         await Until(() => TulmarFechaduras.VerdeNaPorta(TheDoor.Indice));
         await Seconds(1);
         await Actor.Picture("open for her");
+    }
+
+    /// <summary>Ana, on the lock's list, holds use on its padlock: the lock wheel opens around the crosshair, and use shuts it.</summary>
+    static async Task OpenTheWheel()
+    {
+        var door = TheDoor;
+        await WalkTo(Street(aside: 0.5f, ahead: 1.5f));
+        var aim = await Find(() => door.GetAllInChildren<TulmarMiraDoCadeado>().FirstOrDefault(mira =>
+            Vector3.Dot(mira.Position - door.Position, door.Object.Forward) > 0 || door.Estado != TulmarPorta.Fechada));
+        await LookAt(() => aim.Position);
+        await Until(() => TulmarRodaDoCadeado.MirandoFechadura(TulmarPortasSync.AlvoPorta, door.Indice), what: "the padlock under the crosshair");
+        await Until(() => TulmarRodaDoCadeado.DicaAgora.Contains("more options", StringComparison.Ordinal));
+        await Actor.Picture("padlock hint");
+        await Hold(Key.F, until: Until(() => TulmarRodaDoCadeado.Aberta));
+        await Seconds(0.5f);
+        await Until(() => TulmarRodaDoCadeado.Aberta && TulmarRodaDoCadeado.Opcoes.Count == 2, what: "the wheel to stay open with open and change code");
+        await Actor.Picture("lock wheel");
+        await Press(Key.F);
+        await Until(() => !TulmarRodaDoCadeado.Aberta);
     }
 
     static Task GiveALock(Role role)

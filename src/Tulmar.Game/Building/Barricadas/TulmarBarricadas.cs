@@ -18,6 +18,9 @@ public static partial class TulmarBarricadas
     /// <summary>How far the planks stand off the frame's inner face.</summary>
     const float Afastada = 0.05f;
 
+    /// <summary>A barricade's planks: wide and high as a door, and this deep.</summary>
+    public const float LarguraBase = 1.0f, AlturaBase = 2.1f, Profundidade = 0.13f;
+
     static readonly Dictionary<int, SceneObject> _desenhos = [];
 
     /// <summary>The slots drawn with at least one layer.</summary>
@@ -60,8 +63,21 @@ public static partial class TulmarBarricadas
         var malha = Assets.Load<Mesh>(CaminhoDoNivel + Math.Min((int)nivel, NiveisMaximos));
         if (malha is null) return;
 
-        var desenho = porta.Object.AddChild($"[Barricada {vaga}]", centro - new Vector3(0, 0, tamanho.Z / 2 + Afastada), Quaternion.FromYaw(180));
-        desenho.Add(new MeshRenderer { Mesh = malha, Material = Assets.Load<Material>("Mundo/Exterior") });
+        // The planks hang on the leaf, so that they swing with the door; their box reaches through the frame to the leaf, and
+        // takes the hits.
+        var (onde, giro) = (centro - new Vector3(0, 0, tamanho.Z / 2 + Afastada), Quaternion.FromYaw(180));
+        var desenho = porta.Object.AddChild($"[Barricada {vaga}]", onde, giro);
+        if (porta.Folha(out var fechada) is { } folha && folha != porta.Object && Matrix4x4.Invert(fechada, out var daFolha)
+            && Matrix4x4.Decompose(Matrix4x4.CreateFromQuaternion(giro) * Matrix4x4.CreateTranslation(onde) * daFolha, out _, out var giroNaFolha, out var naFolha))
+        {
+            desenho.SetParent(folha, keepWorldPose: false);
+            (desenho.LocalPosition, desenho.LocalRotation) = (naFolha, giroNaFolha);
+        }
+
+        desenho.Add(new MeshRenderer { Mesh = malha, Material = Assets.Load<Material>("Mundo/Exterior"), Shadows = ShadowCasting.Off });
+        var fundo = tamanho.Z + 0.01f;
+        desenho.Add(new BoxCollider { Center = new Vector3(0, 0, (Profundidade - fundo) / 2), Size = new Vector3(LarguraBase, AlturaBase, fundo + Profundidade) });
+        desenho.Add<TulmarGolpeNaBarricada>().Vaga = vaga;
         _desenhos[vaga] = desenho;
     }
 

@@ -101,6 +101,9 @@ public sealed class TulmarFechaduras : Component
         }
     }
 
+    /// <summary>The padlock's aim box: somewhat larger than its body, so that it is easy to look at.</summary>
+    static readonly Vector3 TamanhoDoAlvo = new(0.22f, 0.28f, 0.16f);
+
     /// <summary>One padlock on the chest's front face.</summary>
     Visual? NoBau(int id, bool reforcada)
     {
@@ -111,7 +114,7 @@ public sealed class TulmarFechaduras : Component
         (raiz.Position, raiz.Rotation) = (onde, giro);
         raiz.LocalScale = new Vector3(reforcada ? EscalaNoBauReforcado : 1);
         var visual = new Visual(raiz, reforcada);
-        Cadeado(raiz, visual, reforcada);
+        Cadeado(raiz, visual, reforcada, TulmarPortasSync.AlvoBau, id);
         return visual;
     }
 
@@ -131,15 +134,20 @@ public sealed class TulmarFechaduras : Component
             var ondeNaPorta = new Vector3(centro.X + tamanho.X / 2 - DaBorda, Altura, centro.Z + lado * (tamanho.Z / 2 + 0.022f));
             var cadeado = raiz.AddChild("Cadeado", Vector3.Transform(ondeNaPorta, daPorta),
                 Quaternion.FromYaw(lado > 0 ? 0 : 180) * Quaternion.CreateFromRotationMatrix(daPorta));
-            Cadeado(cadeado, visual, reforcada);
+            Cadeado(cadeado, visual, reforcada, TulmarPortasSync.AlvoPorta, indice);
         }
 
         return visual;
     }
 
-    /// <summary>The body and its light strip, red until painted.</summary>
-    void Cadeado(SceneObject onde, Visual visual, bool reforcada)
+    /// <summary>The body and its light strip, red until painted, and the box that the lock wheel's aim meets.</summary>
+    void Cadeado(SceneObject onde, Visual visual, bool reforcada, byte tipo, int id)
     {
+        var alvo = onde.AddChild("Q_AlvoCodeLock");
+        alvo.Layer = Layers.IgnoredByRays;
+        alvo.Add(new BoxCollider { IsTrigger = true, Size = TamanhoDoAlvo });
+        var mira = alvo.Add<TulmarMiraDoCadeado>();
+        (mira.Tipo, mira.Id) = (tipo, id);
         onde.Add(new MeshRenderer { Mesh = Corpo(reforcada), Material = _material, Shadows = ShadowCasting.Off });
         visual.Luzes.Add(onde.AddChild("Luzes").Add(new MeshRenderer
         {

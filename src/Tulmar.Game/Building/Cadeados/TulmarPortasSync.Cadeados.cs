@@ -182,6 +182,10 @@ public sealed partial class TulmarPortasSync
         }
     }
 
+    public bool TemCadeado(byte tipo, int id) => Cadeado(tipo, id) is not null;
+
+    public bool TirarCadeado(byte tipo, int id) => TirarCadeado(tipo, id, out _);
+
     /// <summary>Takes a lock off; gives its kind, so that the caller returns that item.</summary>
     public bool TirarCadeado(byte tipo, int id, out byte qual)
     {

@@ -164,7 +164,7 @@ public static partial class TulmarPalicadaDesenho
             (regiao.GoLonge, regiao.MalhaLonge) = NovaMalha("Q_EstacasDeLonge", chave, material, ShadowCasting.ShadowsOnly, true);
         }
 
-        if (_mv.Length == 0) LerEstaca(estaca);
+        if (_mv.Length == 0) MedirEstaca(estaca);
         _perto.Limpar();
         _esquema.Limpar();
         _longe.Limpar();
@@ -223,7 +223,7 @@ public static partial class TulmarPalicadaDesenho
     }
 
     /// <summary>Reads the stake mesh once, and picks a bark colour from its side and one from its top for the far boxes.</summary>
-    static void LerEstaca(Mesh estaca)
+    static void MedirEstaca(Mesh estaca)
     {
         (_mv, _mn, _muv, _mc) = (estaca.Positions, estaca.Normals, estaca.Uvs, estaca.Colors);
         _mt = [.. Enumerable.Range(0, estaca.SubmeshCount).SelectMany(estaca.GetTriangles)];
@@ -345,7 +345,7 @@ public static partial class TulmarPalicadaDesenho
     /// </summary>
     static Mesh MalhaDaFolha(Trecho t, TulmarBarricadasConfig cfg, Quaternion q0)
     {
-        if (_mv.Length == 0 && cfg.Estaca is { } estaca) LerEstaca(estaca);
+        if (_mv.Length == 0 && cfg.Estaca is { } estaca) MedirEstaca(estaca);
         _folha.Limpar();
         var volta = q0.Inverted;
         for (var s = 0; s < TulmarPalicadaRegra.Vagas; s++)
