@@ -1,3 +1,4 @@
+using BrundaleGames;
 using Tulmar.Content;
 
 namespace Tulmar.Game.Tests;
@@ -354,5 +355,64 @@ public sealed class ApoioEMadeiraTests : IDisposable
         Assert.True(TulmarPortasSync.BaseCheiaDeMadeira(Vector3.Zero));
         Assert.Equal(id, _loja.AreaQueProtege(new Vector3(3, 0, 3), out var mastro));
         Assert.Equal(Vector3.Zero, mastro);
+    }
+}
+
+/// <summary>A map door's barricade under a code lock, and a gate's decay: what the faults were about.</summary>
+public sealed class PortaEPortaoTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Content);
+
+    public PortaEPortaoTests() => TulmarLocale.Atual = Idioma.PtBr;
+
+    public void Dispose() => _host.Dispose();
+
+    TulmarPortasSync Loja(params int[] barricaveis)
+    {
+        TulmarBarricadasConfig.Carregar()!.UsarPortas(barricaveis);
+        var rede = new TestNetwork(_host);
+        var loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        rede.Settle();
+        for (var i = 0; i < loja.Estados.Count; i++) loja.Estados[i] = TulmarPorta.Fechada;
+        return loja;
+    }
+
+    [Fact]
+    public void ABlowThatTheDoorsLockTakesWholeStillHoldsRepairsBack()
+    {
+        var porta = new SceneObject("Porta 0");
+        var dobradica = porta.AddChild("Dobradica", new Vector3(-0.5f, 0, -0.09f), Quaternion.FromYaw(180));
+        dobradica.AddChild(TulmarPorta.NomeDoCorpo).Add(new BoxCollider { Size = new(1, 2.2f, 0.05f), Center = new(-0.5f, 1.1f, 0) });
+        porta.Add(new TulmarPorta { Indice = 0, Porta = dobradica.Add(new Door { AnimationDuration = 0.1f }) });
+        var loja = Loja(0);
+        loja.NovaBandeira(new Vector3(0, 0, 3), 0, "apelido Ana");
+        Assert.True(loja.PregarNoServidor(0, "apelido Ana"));
+        Assert.True(loja.PorCadeado(TulmarPortasSync.AlvoPorta, 0, "apelido Ana", "1234", out var texto, TulmarPortasSync.CadeadoComum), texto);
+        Assert.True(TulmarBarricadas.Alvo(0, out var centro, out _));
+        loja.Teste_EsquecerDanos();
+
+        Assert.True(loja.DanoNoServidor(0, 1000, out var camadas, out _));
+
+        Assert.Equal(1, camadas);
+        Assert.Equal(loja.CamadaDaPorta(0), loja.VidaDaVaga(0));
+        Assert.True(loja.BloqueioDoConserto(centro) > 29);
+    }
+
+    [Fact]
+    public void AGateShortOfLogsLosesOneShareAPassHoweverManyStakesItHas()
+    {
+        var loja = Loja();
+        var id = loja.NovaBandeira(Vector3.Zero, 0, "apelido Ana");
+        var portao = loja.Trechos.Por(new TrechoRede { Pos = new Vector3(4, 0, 0), Cheias = 0b1111111, Portao = 1 }, new TulmarPortasSync.TrechoServidor());
+        var cerca = loja.Trechos.Por(new TrechoRede { Pos = new Vector3(-4, 0, 0), Cheias = 0b1111111 }, new TulmarPortasSync.TrechoServidor());
+        Assert.Equal(id, loja.BaseDaPeca(new Vector3(4, 0, 0)));
+        var cheia = loja.VidaDaEstacaDo(portao);
+
+        loja.AvancarManutencao(1 / 6f);
+        loja.AvancarManutencao(1 / 6f);
+
+        // Both passes find the logs short: seven stakes of a gate lose what one stake of a fence does.
+        Assert.Equal(cheia * (1 - 2 / 18f), loja.VidaDaEstacaAgora(portao, 0), 0);
+        Assert.Equal(cheia * (1 - 2 / 18f), loja.VidaDaEstacaAgora(cerca, 3), 0);
     }
 }
