@@ -336,4 +336,60 @@ public sealed class FornalhasNoServidorTests : IDisposable
         Assert.True(_loja.FornalhaEm(id, out _), "without the hammer nothing comes apart");
         Assert.Equal(0, ana.Servidor.ContarNoServidor(_media));
     }
+
+    [Fact]
+    public void PlanksFromTheShoulderGoInUpToTheRoomAndWhatStaysOnItIsWhatFallsWhenTheCarrierLeaves()
+    {
+        var ana = Entrar();
+        Armario(ana);
+        var id = Chave(Base, 1);
+        _loja.NovaFornalha(id, Grande, new Vector3(2, 0, 2), 0, -1, 0);
+        _loja.ColocarNaFornalha(id, ItemTabua, MaxTabuas[Grande] - 3);
+        TulmarArvoresRede.CriarTabuasSoltas(new Vector3(0.6f, 0.3f, 1), Vector3.UnitX, 5, empilhadas: true);
+        _partida.Host.Run(1);
+        var hub = Hub(ana);
+        foreach (var tabua in TulmarTabuaSolta.NoServidor.ToList())
+        {
+            hub.PegarTabua(tabua.ObjectId);
+            _partida.Host.Run(0.1);
+        }
+
+        _partida.Esperar();
+        var carregador = ana.Servidor.Require<TulmarCombateSync>();
+        Assert.Equal(5, carregador.TabuasNoOmbro);
+
+        hub.PedirAcaoFornalha(id, AcaoTabuaDoOmbro, 0);
+        _partida.Esperar();
+        Assert.Equal(2, carregador.TabuasNoOmbro);
+        Assert.True(_loja.Fornalhas.DoServidor(id, out var s) && s.Tabuas == MaxTabuas[Grande]);
+
+        carregador.NetworkObject!.Despawn();
+        TulmarArvoresRede.ConferirQuemCarrega();
+        _partida.Host.Run(0.5);
+        Assert.Equal(2, TulmarTabuaSolta.NoServidor.Count);
+    }
+}
+
+public sealed class ContagemDoContainerTests : IDisposable
+{
+    readonly Partida _partida = new();
+
+    public void Dispose() => _partida.Dispose();
+
+    [Fact]
+    public void ALineCountsUsedOverUsableSlotsAndSaysWhenTheyHaveNoRoom()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        var ana = _partida.Entrar();
+        var mochila = ana.Copia.Chamado(TulmarNomesDeContainer.Mochila)!;
+        var bolsos = ana.Copia.Chamado(TulmarNomesDeContainer.Bolsos)!;
+        Assert.Equal("Sem mochila", TulmarContagemDoContainer.Linha(bolsos, TulmarNomesDeContainer.Bolsos, "Bolsos", "sem mochila"));
+        var usaveis = Math.Min(mochila.SlotsCount, TulmarRestricaoPorPeca.DoDestino(TulmarNomesDeContainer.Mochila)?.CapacidadeAtual(ana.Copia) ?? mochila.SlotsCount);
+        Assert.True(usaveis > 0 && usaveis < mochila.SlotsCount, "the worn piece's room bounds the grid");
+        Assert.Equal("Mochila  0/" + usaveis, TulmarContagemDoContainer.Linha(mochila, TulmarNomesDeContainer.Mochila, "Mochila", "sem mochila"));
+
+        ana.Servidor.DarNoServidor(Pregos, 3);
+        _partida.Esperar();
+        Assert.Equal("Mochila  1/" + usaveis, TulmarContagemDoContainer.Linha(mochila, TulmarNomesDeContainer.Mochila, "Mochila", "sem mochila"));
+    }
 }
