@@ -64,12 +64,21 @@ sealed class HousesBenchmark : Benchmark
         TulmarBaseDesenho.Zerar();
     }
 
-    /// <summary>The village's middle: a stretch of the island's farmland, on the ground.</summary>
+    /// <summary>The village's middle: a stretch of ground past the island's farmland, cleared of its trees as a village is.</summary>
     static Vector3 Field()
     {
         var farm = WorldPlans.Island.Sites.First(site => site.Kind == SiteKind.Farm).Position + new Vector3(110, 0, 90);
-        return farm.WithY(Terrain.Active!.GroundHeight(farm));
+        var middle = farm.WithY(Terrain.Active!.GroundHeight(farm));
+        var felled = new List<int>();
+        TulmarArvores.ParaCadaArvore((id, foot) =>
+        {
+            if (Vector3.DistanceSquared(foot with { Y = 0 }, middle with { Y = 0 }) < ClearedMetres * ClearedMetres) felled.Add(id);
+        });
+        felled.ForEach(TulmarArvores.Esconder);
+        return middle;
     }
+
+    const float ClearedMetres = 60;
 
     /// <summary>A house of <paramref name="w"/> by <paramref name="d"/> floors and <paramref name="storeys"/> storeys: floors, walls round
     /// it with a door and a window, and a ceiling on top, all filled.</summary>

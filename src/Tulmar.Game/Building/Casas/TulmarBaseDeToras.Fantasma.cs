@@ -37,7 +37,8 @@ public sealed partial class TulmarBaseDeToras
         Fantasma();
         _fantasma!.SetActive(true);
         var muda = !_desenhouPeca || vaga != _vagaDesenhada || d.Tipo != _desenhada.Tipo || d.Giro != _desenhada.Giro
-            || Vector3.DistanceSquared(d.Pos, _desenhada.Pos) >= 1e-10f || (vaga < 0 && d.Cheias != _desenhada.Cheias);
+            || Vector3.DistanceSquared(d.Pos, _desenhada.Pos) >= 1e-10f || (vaga < 0 && d.Cheias != _desenhada.Cheias)
+            || d.Nivel != _desenhada.Nivel || d.Skin != _desenhada.Skin;
         if (muda)
         {
             var malha = d;

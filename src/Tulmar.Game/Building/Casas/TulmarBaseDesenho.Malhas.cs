@@ -88,13 +88,7 @@ public static partial class TulmarBaseDesenho
     /// <summary>The same whole piece from the low-poly templates, for the middle distance.</summary>
     static void ConstruirLeve(TulmarBaseConfig cfg, PecaRede d, int id)
     {
-        if (_toraLeve is null && _tora is not null)
-        {
-            _toraLeve = Prisma(_tora, 0, 6);
-            _tocoLeve = Prisma(_toco!, 1, 6);
-            _tabuaLeve = Prisma(_tabua!, 2, 4);
-        }
-
+        MalhasLeves();
         if (_toraLeve is null)
         {
             _principal.Limpar();
@@ -111,6 +105,16 @@ public static partial class TulmarBaseDesenho
         {
             (_tora, _toco, _tabua, _leve) = (tora, toco, tabua, false);
         }
+    }
+
+    /// <summary>The low-poly templates, made once when the full ones exist: six-sided logs and stumps, a box of a plank.</summary>
+    static void MalhasLeves()
+    {
+        if (_toraLeve is not null || _tora is null) return;
+
+        _toraLeve = Prisma(_tora, 0, 6);
+        _tocoLeve = Prisma(_toco!, 1, 6);
+        _tabuaLeve = Prisma(_tabua!, 2, 4);
     }
 
     static void Parede(TulmarBaseConfig cfg, PecaRede d, int id, int soVaga)

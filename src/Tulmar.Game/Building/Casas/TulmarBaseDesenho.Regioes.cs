@@ -4,7 +4,7 @@ namespace Tulmar.Game;
 // in flat colours. The far level casts the shadows of the region while a nearer one is on show.
 public static partial class TulmarBaseDesenho
 {
-    const float Longe = DistanciaPeca + Celula;
+    const float LongeDaRegiao = DistanciaPeca + Celula;
 
     /// <summary>Plates and facings sample the house atlas, so they merge with the logs' material, unburnt whatever the piece.</summary>
     const int GrupoDasChapas = 0;
@@ -385,7 +385,7 @@ public static partial class TulmarBaseDesenho
         var raioMeio = meio + (pertoAgora || meioAgora ? Folga : 0);
         var perto = d <= raioPerto;
         var noMeio = !perto && d <= raioMeio;
-        var longe = d <= Longe;
+        var longe = d <= LongeDaRegiao;
         if (pertoAgora != perto) regiao.Perto.SetActive(perto);
         if (meioAgora != noMeio) regiao.Meio.SetActive(noMeio);
         if (regiao.Longe.IsActiveSelf != longe) regiao.Longe.SetActive(longe);

@@ -5,7 +5,7 @@ public sealed partial class TulmarCombateSync
 {
     const float OlhoDoAlcapao = 1.6f, AlcanceDoPorAlcapao2 = 72.25f, AlcanceDoAlcapao2 = 22.09f;
 
-    public static int AlcapoesRecusados;
+    public static int AlcapoesPedidos, AlcapoesRecusados;
 
     readonly EtapaDaObra _porAlcapao = new("alçapão", TulmarAlcapaoRegra.SegundosPor - 0.5f);
     readonly EtapaDaObra _desmontarAlcapao = new("alçapão desmontar", TulmarAlcapaoRegra.SegundosDesmontar - 0.5f) { DizOTempo = false };
@@ -84,7 +84,9 @@ public sealed partial class TulmarCombateSync
     void ComecarPorAlcapaoServidor() => ComecarObra(_porAlcapao, MarteloNaMaoServidor, RecusarBase, barulho: BarulhoDeObra);
 
     [ServerCall(1)]
-    void TerminarPorAlcapaoServidor(int teto, byte canto) =>
+    void TerminarPorAlcapaoServidor(int teto, byte canto)
+    {
+        AlcapoesPedidos++;
         TerminarObra(_porAlcapao, (out string t, out string m) => PodePorAlcapao(teto, out t, out m),
             [new(new ItemPorNome(TulmarReceitas.Corda), TulmarAlcapaoRegra.CordasParaPor, "corda sumiu", "Falta 1 corda")], () =>
             {
@@ -95,6 +97,7 @@ public sealed partial class TulmarCombateSync
                 Avisar("Alçapão pronto");
                 return true;
             }, RecusarAlcapao);
+    }
 
     [ServerCall(2)]
     void AlternarAlcapaoServidor(int teto)
