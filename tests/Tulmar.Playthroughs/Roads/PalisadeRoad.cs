@@ -31,6 +31,8 @@ sealed class PalisadeRoad : Road
         new("gate") { Ana = MakeTheGate, Bia = () => Witness(() => Section is { Dados.EPortao: true }) },
         new("opened") { Ana = OpenTheGate, Bia = SeeTheGateOpen },
         new("shut") { Ana = ShutTheGate, Bia = () => Witness(() => Section is { Dados.Aberto: false }) },
+        new("gate lock") { Server = LockTheGate, Ana = () => SeeTheGatePadlock(green: true), Bia = () => SeeTheGatePadlock(green: false) },
+        new("gate wheel") { Ana = OpenTheGateWheel, Bia = TryTheLockedGate },
         new("taken out") { Ana = TakeAStakeOut, Bia = () => Witness(() => Section is { Dados.EPortao: false, Dados.Quantas: 6 }) },
         new("raider") { Server = BringTheRaider, Bia = () => WoodRoad.Arrive(Centre), Ana = () => WoodRoad.Arrive(Centre) },
         new("stuck") { Bia = StickTheCharges, Ana = () => Witness(() => Live.All<TulmarCargaGrudada>().Count() == 2) },
@@ -186,6 +188,56 @@ sealed class PalisadeRoad : Road
         await Press(Key.F);
         await Until(() => Section is { Dados.Aberto: false });
         await Seconds(1.2f);
+    }
+
+    static async Task LockTheGate()
+    {
+        var store = TulmarPortasSync.Instancia!;
+        var gate = store.Trechos.Rede.First(pair => pair.Value.EPortao).Key;
+        if (!store.PorCadeado(TulmarPortasSync.AlvoPortao, gate, TulmarPortasSync.Quem(HealthOf(Ana).Owner), "1234", out var refused, 0))
+            throw new InvalidOperationException("the gate took no lock: " + refused);
+        await Seconds(0.5f);
+        foreach (var hub in Live.All<TulmarCombateSync>().Where(hub => hub.IsSpawned)) hub.EnviarMeusCadeados();
+    }
+
+    static Vector3 Padlock(bool outside) => Live.All<TulmarMiraDoCadeado>()
+        .Where(aim => aim.Tipo == TulmarPortasSync.AlvoPortao).MinBy(aim => (aim.Position.Z - Centre.Z) * (outside ? -1 : 1))!.Position;
+
+    static async Task SeeTheGatePadlock(bool green)
+    {
+        await Until(() => TulmarFechaduras.NosPortoes > 0 && TulmarFechaduras.VerdeNoPortao(Section!.Id) == green, what: "the gate's padlock");
+        if (!green) await WalkTo(TulmarNascimentoNaCosta.NoChao(Centre + new Vector3(0.6f, 0, -2.2f)));
+        await LookAt(Padlock(outside: false));
+        await Seconds(0.5f);
+        await Actor.Picture(green ? "green padlock" : "red padlock");
+    }
+
+    /// <summary>Ana holds use on her padlock: in her own base the wheel offers to remove the lock too.</summary>
+    static async Task OpenTheGateWheel()
+    {
+        await WalkTo(TulmarNascimentoNaCosta.NoChao(Centre + new Vector3(-0.2f, 0, -1.6f)));
+        await LookAt(() => Padlock(outside: false));
+        await Until(() => TulmarRodaDoCadeado.MirandoFechadura(TulmarPortasSync.AlvoPortao, Section!.Id), what: "the padlock under the crosshair");
+        await Hold(Key.F, until: Until(() => TulmarRodaDoCadeado.Aberta));
+        await Until(() => TulmarRodaDoCadeado.Opcoes.Count == 3, what: "the wheel with removal");
+        await Seconds(0.4f);
+        await Actor.Picture("gate wheel");
+        await Press(Key.F);
+        await Until(() => !TulmarRodaDoCadeado.Aberta);
+    }
+
+    /// <summary>Bia, not on the lock's list, uses the gate: the keypad asks her the code.</summary>
+    static async Task TryTheLockedGate()
+    {
+        await LookAt(Centre + new Vector3(0.9f, 1.4f, 0));
+        await Until(() => Me.Interactor.Highlighted is TulmarInteracaoDoPortao { TooltipAction: var line } && line.StartsWith("LOCKED FOR YOU"), what: "the locked gate's prompt");
+        await Actor.Picture("locked gate");
+        await Press(Key.F);
+        await Until(() => TulmarTecladoDeSenha.Aberto);
+        await Actor.Picture("gate keypad");
+        await Press(Key.Escape);
+        await Until(() => !TulmarTecladoDeSenha.Aberto);
+        await WalkTo(TulmarNascimentoNaCosta.NoChao(Site + new Vector3(-7, 0, -2)));
     }
 
     static async Task TakeAStakeOut()

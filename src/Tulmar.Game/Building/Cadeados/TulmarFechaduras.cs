@@ -17,11 +17,15 @@ public sealed class TulmarFechaduras : Component
 
     static TulmarFechaduras? _i;
 
+    /// <summary>On a gate's leaf: how far in from its free end, and how far out from the middle of its stakes.</summary>
+    const float DaPonta = 0.3f, ForaDaEstaca = 0.2f;
+
     /// <summary>A reinforced padlock on a chest is drawn smaller, so that it stays on the chest's face.</summary>
     const float EscalaNoBauReforcado = 0.8f;
 
     readonly Dictionary<int, Visual> _portas = [];
     readonly Dictionary<int, Visual> _baus = [];
+    readonly Dictionary<int, Visual> _portoes = [];
     readonly List<int> _sair = [];
     float _proxima;
     Material? _material;
@@ -38,6 +42,12 @@ public sealed class TulmarFechaduras : Component
     public static int NasPortas => _i.Exists() ? _i._portas.Count : 0;
 
     public static int NosBaus => _i.Exists() ? _i._baus.Count : 0;
+
+    public static int NosPortoes => _i.Exists() ? _i._portoes.Count : 0;
+
+    /// <summary>Whether the padlocks of a gate (its leader, for a large one) show green; false when none is drawn.</summary>
+    public static bool VerdeNoPortao(int trecho) =>
+        _i.Exists() && _i._portoes.TryGetValue(TulmarPalicadaDesenho.LiderDoPortao(trecho), out var visual) && visual.Verde;
 
     /// <summary>Whether the padlocks of a door show green; false when none is drawn.</summary>
     public static bool VerdeNaPorta(int porta) => _i.Exists() && _i._portas.TryGetValue(porta, out var visual) && visual.Verde;
@@ -65,6 +75,26 @@ public sealed class TulmarFechaduras : Component
         Atualizar(_baus, TulmarBausDesenho.Todos.Where(par => par.Value.Dados.Cadeado != 0 && par.Value.Desenho.Exists())
                 .Select(par => (par.Key, par.Value.Dados.Cadeado == 2)),
             NoBau, TulmarCadeados.BauLiberado, TulmarCadeados.BauTemCadeado);
+        Atualizar(_portoes, TulmarPalicadaDesenho.Portoes.Where(t => TulmarPalicadaDesenho.LiderDoPortao(t.Id) == t.Id && TulmarCadeados.PortaoTemCadeado(t.Id))
+                .Select(t => (t.Id, TulmarCadeados.Reforcado(TulmarPortasSync.AlvoPortao, t.Id))),
+            NoPortao, TulmarCadeados.PortaoLiberado, TulmarCadeados.PortaoTemCadeado);
+    }
+
+    /// <summary>A padlock on each face of a gate's leaf, near its free end, so that it swings with the gate.</summary>
+    Visual? NoPortao(int id, bool reforcada)
+    {
+        if (!TulmarPalicadaDesenho.Tem(id, out var t) || t.Folha is not { } folha || !folha.Exists()) return null;
+
+        var raiz = folha.AddChild($"[Fechadura do portão {id}]");
+        var visual = new Visual(raiz, reforcada);
+        foreach (var lado in new[] { 1, -1 })
+        {
+            var cadeado = raiz.AddChild("Cadeado", new Vector3(TulmarPalicadaRegra.Comprimento - DaPonta, Altura, lado * ForaDaEstaca),
+                Quaternion.FromYaw(lado > 0 ? 0 : 180));
+            Cadeado(cadeado, visual, reforcada, TulmarPortasSync.AlvoPortao, id);
+        }
+
+        return visual;
     }
 
     /// <summary>Builds what is missing or of the other kind, paints every one, and takes away those whose lock is gone.</summary>
