@@ -151,5 +151,39 @@ public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "F
         Linha($"- **tela da fogueira:** fogo {e.Fogo:0} s · vagas {e.VagaItem.Length}");
         yield return FotoDaTela("fogueira_tela");
         TulmarFornalhaUI.FecharAgora();
+        if (Personagem?.Get<ICharacter>()?.GetCC<IInventoryInspectionManagerCC>() is { IsInspecting: true } inspecao) inspecao.StopInspection();
+        yield return Grande(eu, frente);
+    }
+
+    /// <summary>A large furnace beside the others: its ghost, and once down, its screen with planks and four slots.</summary>
+    IEnumerator Grande(KitCharacter eu, Vector3 frente)
+    {
+        var grande = TulmarReceitas.IdDo(TulmarReceitas.NomeFornalhaGrande);
+        Sync!.DarNoServidor(grande, 1);
+        yield return AteQue(() => Sync.ContarNoEspelho(grande) == 1);
+        yield return Wait.Seconds(0.6f);
+        TulmarFornalha.Pegar(TulmarFornalhaRegra.Grande);
+        yield return ProcurarLugar(eu, frente, 60);
+        Linha($"- **grande na mão:** \"{TulmarFornalha.Instancia?.StatusNaTela}\"");
+        yield return FotoDaTela("grande_na_mao");
+        var antes = TulmarFornalhasDesenho.Quantas;
+        Input.Tap(Key.F);
+        yield return AteQue(() => TulmarFornalhasDesenho.Quantas > antes);
+        var id = TulmarFornalhasDesenho.Ids.FirstOrDefault(i => TulmarFornalhasDesenho.Tem(i, out var f) && f.Dados.Tipo == TulmarFornalhaRegra.Grande, -1);
+        Exigir(id >= 0, "a fornalha grande fica no lugar");
+        if (!TulmarFornalhasDesenho.Tem(id, out var posta)) yield break;
+
+        yield return Wait.Seconds(0.6f);
+        eu.Aim.LookAt(posta.Go.Position + Vector3.UnitY * 1.6f);
+        yield return Wait.Seconds(0.8f);
+        yield return FotoDaTela("grande_de_fora");
+        TulmarFornalhaUI.Abrir(id);
+        yield return AteQue(() => TulmarFornalhaUI.Aberto == id && TulmarFornalhaUI.Estado(out _));
+        yield return Wait.Seconds(0.5f);
+        TulmarFornalhaUI.Estado(out var e);
+        Linha($"- **tela da grande:** vagas {e.VagaItem.Length} · tábuas {e.Tabuas}");
+        Exigir(e.VagaItem.Length == 4, "a fornalha grande tem quatro vagas");
+        yield return FotoDaTela("grande_tela");
+        TulmarFornalhaUI.FecharAgora();
     }
 }
