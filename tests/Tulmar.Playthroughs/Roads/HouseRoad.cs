@@ -10,7 +10,8 @@ namespace Tulmar.Playthroughs;
 /// Inside her base Ana marks a floor with the hammer and fills it with planks from her shoulder, snaps a wall to its edge and
 /// fills it with logs, bottom up, while Bia sees each piece come with the same logs. Bia walks into the wall and it holds
 /// her. Stairs stand beside the wall and Ana climbs them. Ana faces the wall in stone; then, crouched, she takes it apart
-/// and the ceiling it held falls with it. Bia walks off and the house goes coarser, to boxes and out of sight.
+/// and the ceiling it held falls with it. Bia walks off and the house goes coarser, to boxes and out of sight; she leaves and
+/// joins again, and finds the house as it stands.
 /// </summary>
 sealed class HouseRoad : Road
 {
@@ -36,6 +37,8 @@ sealed class HouseRoad : Road
         new("middle distance") { Server = () => SendBiaOff(60), Bia = () => SeeTheLevel(60, "middle") },
         new("far distance") { Server = () => SendBiaOff(200), Bia = () => SeeTheLevel(200, "far") },
         new("out of sight") { Server = () => SendBiaOff(345), Bia = () => SeeTheLevel(345, "gone") },
+        new("left") { Bia = MainRoad.Leave, Server = () => Witness(() => TulmarSaudeSync.NoServidor.Count == 1) },
+        new("late joiner") { Bia = JoinLate },
     ];
 
     static ItemRow Hammer => ItemTable.Coded("Hammer");
@@ -250,6 +253,19 @@ sealed class HouseRoad : Road
         await Press(Key.C);
         await Seconds(1);
         await Actor.Picture("wall and ceiling gone");
+    }
+
+    /// <summary>A player who joins now is sent every piece as it stands: two floors, the stairs, and no wall or ceiling.</summary>
+    static async Task JoinLate()
+    {
+        await Arrival.Rejoin();
+        await Until(() => TulmarBaseDesenho.Quantas == 3 && Stairs is { Dados.Completa: true } && Floor is { Dados.Completa: true }, Patient,
+            what: "the house as it stands");
+        Assert.Null(Wall);
+        Assert.Null(Ceiling);
+        await WoodRoad.Settle();
+        await LookAt(Floor!.Dados.Pos + Vector3.Up);
+        await Actor.Picture("the house for a late joiner");
     }
 
     static Task SendBiaOff(float metres)

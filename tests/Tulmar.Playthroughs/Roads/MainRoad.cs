@@ -137,7 +137,7 @@ sealed class MainRoad : Road
         await Read($"{Actor.Role}  {text}");
     }
 
-    static async Task Leave()
+    internal static async Task Leave()
     {
         await Press(Key.Escape);
         await Read("MAIN MENU");
