@@ -82,20 +82,27 @@ public sealed class TulmarUsarArmasELampiao : Component
             {
                 var nome = ItemDefinition.GetWithId(item) is { } def ? TulmarLocale.NomeDaArma(def.Name) : "?";
                 return (Laranja + nome + Meio + TulmarTeclas.ComUsar(T("{F} pegar (vai para a mão)", "{F} take (to your hand)")),
-                    () => hub.PegarArmaDaParede(armario, vaga));
+                    Pegar(hub, armario, vaga));
             }
 
             return hub.ArmaDeFogoNaMao()
                 ? (Verde + T("Vaga vazia", "Empty slot") + Meio + TulmarTeclas.ComUsar(T("{F} pendurar a arma da mão", "{F} hang the gun in your hand")),
-                    () => hub.PendurarArma(armario, vaga))
+                    Pendurar(hub, armario, vaga))
                 : (Cinza + T("Vaga vazia", "Empty slot") + Meio + T("pegue uma arma de fogo na mão para pendurar", "hold a firearm to hang it"), null);
         }
 
         if (lampiao < 0) return (null, null);
 
         return (Amarela + T("Lampião", "Lantern") + Meio + TulmarTeclas.ComUsar(aceso ? T("{F} apagar", "{F} turn off") : T("{F} acender", "{F} light up")),
-            () => hub.AlternarLampiao(lampiao));
+            Alternar(hub, lampiao));
     }
+
+    // The actions are made apart, so that a frame that offers none makes no closure over the hub and the piece in view.
+    static Action Pegar(TulmarCombateSync hub, int armario, int vaga) => () => hub.PegarArmaDaParede(armario, vaga);
+
+    static Action Pendurar(TulmarCombateSync hub, int armario, int vaga) => () => hub.PendurarArma(armario, vaga);
+
+    static Action Alternar(TulmarCombateSync hub, int lampiao) => () => hub.AlternarLampiao(lampiao);
 
     /// <summary>
     /// The packing hold on a piece of one's own base: an empty rack or a lantern, not locked against the player. Null when the
