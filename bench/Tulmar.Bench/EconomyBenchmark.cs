@@ -78,8 +78,10 @@ sealed class EconomyBenchmark : Benchmark
         host.Run(StartingIron * TulmarMercado.SegundosDoLote(3) + 5);
         handled.Stop();
 
+        // A full backpack sends what does not fit to the ground: a refund or a shredder's pay lies there, beside its player.
+        var onTheGround = Live.All<TulmarWorldItem>().Where(item => item.IsServer && item.ItemId == scrap).Sum(item => item.Quantidade);
         var fromNothing = 0.0;
-        var lost = 0.0;
+        var lost = -(double)onTheGround;
         foreach (var player in shoppers)
         {
             // What he should hold, from the notices the server sent him and the catalogue's prices.
@@ -104,7 +106,8 @@ sealed class EconomyBenchmark : Benchmark
         Report("batches_shredded", TulmarMercado.LotesTriturados);
         Report("scrap_from_shredder", shoppers.Sum(player => player.Shredded));
         Report("made_from_nothing", fromNothing);
-        Report("scrap_lost", lost);
+        Report("scrap_on_the_ground", onTheGround);
+        Report("scrap_lost", Math.Max(0, lost));
         Report("forged_sent", forger.Sent);
         Report("forger_changed", forgerChanged);
         Report("requests_handled", TulmarMercado.PedidosAtendidos);

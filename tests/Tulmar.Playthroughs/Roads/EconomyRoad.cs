@@ -102,6 +102,8 @@ sealed class EconomyRoad : Road
         await Eye(() => spot.Position, spot);
         await Press(Key.F);
         await Until(() => TulmarAirDropRede.ContandoNoCliente, Patient);
+        await WalkTo(Clearing + new Vector3(7, 0, 1), within: 0.8f);
+        await LookAt(() => crate.Object.Position + Vector3.Down * 1.5f);
         await Actor.Picture("unlocking");
     }
 
@@ -111,7 +113,9 @@ sealed class EconomyRoad : Road
         var spot = crate.Object.GetInChildren<TulmarAbrirDrop>()!;
         await Until(() => TulmarAirDropRede.AbertaNoCliente && crate.Fumaca?.EstaVerde == true, Patient);
         await Frames(30);
+        await LookAt(() => crate.Object.Position + Vector3.Down * 1.5f);
         await Actor.Picture("open");
+        await WalkTo(Clearing + new Vector3(2.4f, 0, 0), within: 0.8f);
         await Eye(() => spot.Position, spot);
         await Press(Key.F);
         await Until(() => TulmarBauUI.Aberto == TulmarAirDropRede.IdDoBauNoCliente && TulmarBauUI.ItensMostrados > 0, Patient);

@@ -1,22 +1,5 @@
 namespace Tulmar.Game;
 
-/// <summary>A stone broke, or came back.</summary>
-public struct TulmarPedraMudou : IBroadcast
-{
-    public int Id;
-    public bool Voltou;
-}
-
-public struct TulmarPedirPedras : IBroadcast
-{
-    public byte Nada;
-}
-
-public struct TulmarPedrasQuebradas : IBroadcast
-{
-    public int[] Ids;
-}
-
 /// <summary>
 /// The networked side of the quarry stones: the server counts pickaxe hits, breaks a stone at its count, drops its yield in heaps
 /// facing the player and brings it back after its time; clients hide and show the stones as they are told.
@@ -32,17 +15,15 @@ public sealed class TulmarPedrasRede : NetworkService
     static TulmarPedrasRede? _instancia;
 
     readonly Dictionary<int, int> _golpes = [];
-    readonly Dictionary<int, float> _quebradas = [];
-    readonly List<int> _voltar = [];
-    readonly HashSet<int> _listaMandada = [];
+    readonly TulmarQueVolta _quebradas = new(TulmarQueVolta.Pedras);
     bool _pediuLista;
     float _conferir;
 
     public static int GolpesAceitos { get; private set; }
     public static int Quebradas { get; private set; }
-    public static int Voltas { get; private set; }
+    public static int Voltas => Instancia?._quebradas.Voltas ?? 0;
     public static int MontesCriados { get; private set; }
-    public static int ListasRecusadas { get; private set; }
+    public static int ListasRecusadas => Instancia?._quebradas.ListasRecusadas ?? 0;
 
     /// <summary>When above 0, every kind comes back after this many seconds: for tests.</summary>
     public static float VoltaDeTeste { get; set; }
@@ -58,10 +39,7 @@ public sealed class TulmarPedrasRede : NetworkService
     protected override void OnAttach(NetworkManager network)
     {
         Esquecer();
-        network.Client.On<TulmarPedraMudou>(AoMudar);
-        network.Client.On<TulmarPedrasQuebradas>(AoReceberLista);
-        network.Server.On<TulmarPedirPedras>(AoPedirLista);
-        network.Server.ClientDisconnected += conn => _listaMandada.Remove(conn.ClientId);
+        _quebradas.Ligar(network, AoMudar, AoReceberLista);
     }
 
     protected override void OnDetach(NetworkManager network) => Esquecer();
@@ -70,8 +48,7 @@ public sealed class TulmarPedrasRede : NetworkService
     {
         _pediuLista = false;
         _golpes.Clear();
-        _quebradas.Clear();
-        _listaMandada.Clear();
+        _quebradas.Esquecer();
     }
 
     protected override void OnFrame()
@@ -81,7 +58,7 @@ public sealed class TulmarPedrasRede : NetworkService
         if (rede.IsServer)
         {
             TulmarPedras.Garantir();
-            if (_quebradas.Count > 0 && Clock.Time >= _conferir)
+            if (_quebradas.Foram.Count > 0 && Clock.Time >= _conferir)
             {
                 _conferir = Clock.Time + ConferirACada;
                 Devolver();
@@ -93,12 +70,12 @@ public sealed class TulmarPedrasRede : NetworkService
         if (!_pediuLista && !rede.IsServer && TulmarPedras.Garantir() > 0)
         {
             _pediuLista = true;
-            rede.Client.Send(new TulmarPedirPedras());
+            _quebradas.PedirLista();
         }
         else TulmarPedras.Garantir();
     }
 
-    public static bool Quebrada(int id) => Instancia?._quebradas.ContainsKey(id) == true;
+    public static bool Quebrada(int id) => Instancia?._quebradas.Foi(id) == true;
 
     public static int GolpesEm(int id) => Instancia?._golpes.GetValueOrDefault(id) ?? 0;
 
@@ -108,7 +85,7 @@ public sealed class TulmarPedrasRede : NetworkService
         recusa = null;
         if (Instancia is not { } eu) recusa = "sem rede das pedras";
         else if (!TulmarPedras.Dados(id, out var p)) recusa = $"pedra {id} nao existe";
-        else if (eu._quebradas.ContainsKey(id)) recusa = $"pedra {id} ja quebrada";
+        else if (eu._quebradas.Foi(id)) recusa = $"pedra {id} ja quebrada";
         else
         {
             var d = Vector2.Distance(corpo.XZ, p.Pos.XZ) - p.Raio;
@@ -133,10 +110,9 @@ public sealed class TulmarPedrasRede : NetworkService
         if (Instancia is not { } eu) return;
 
         eu._golpes.Remove(id);
-        eu._quebradas[id] = Clock.Time;
+        eu._quebradas.Marcar(id);
         Quebradas++;
         TulmarPedras.Esconder(id);
-        eu.Network?.Server.SendToAll(new TulmarPedraMudou { Id = id });
 
         var k = TulmarPedras.Ix(p.Tipo);
         var nomeDoMinerio = TulmarPedras.NomeDoMinerio(p.Tipo);
@@ -173,54 +149,25 @@ public sealed class TulmarPedrasRede : NetworkService
 
     static int Montes(int unidades) => (unidades + TulmarPedras.MinerioPorMonte - 1) / TulmarPedras.MinerioPorMonte;
 
-    void Devolver()
-    {
-        _voltar.Clear();
-        foreach (var (id, quando) in _quebradas)
-        {
-            var espera = VoltaDeTeste > 0 ? VoltaDeTeste
-                : TulmarPedras.SegundosParaVoltar(TulmarPedras.Dados(id, out var p) ? p.Tipo : (byte)0);
-            if (Clock.Time - quando >= espera) _voltar.Add(id);
-        }
+    void Devolver() => _quebradas.Devolver(id => VoltaDeTeste > 0 ? VoltaDeTeste
+        : TulmarPedras.SegundosParaVoltar(TulmarPedras.Dados(id, out var p) ? p.Tipo : (byte)0), TulmarPedras.Mostrar);
 
-        foreach (var id in _voltar)
+    static void AoMudar(int id, bool voltou)
+    {
+        if (voltou)
         {
-            _quebradas.Remove(id);
-            Voltas++;
             TulmarPedras.Mostrar(id);
-            Network?.Server.SendToAll(new TulmarPedraMudou { Id = id, Voltou = true });
-        }
-    }
-
-    void AoPedirLista(NetworkConnection conn, TulmarPedirPedras _)
-    {
-        if (!_listaMandada.Add(conn.ClientId))
-        {
-            ListasRecusadas++;
             return;
         }
 
-        Network?.Server.Send(conn, new TulmarPedrasQuebradas { Ids = [.. _quebradas.Keys] });
+        TulmarPedras.Esconder(id);
+        TulmarPicaretaNaPedra.SomDeQuebrar(id);
+        if (TulmarPicaretaNaPedra.IdMostrado == id) TulmarVidaDaArvore.Esconder();
     }
 
-    void AoMudar(TulmarPedraMudou m)
+    static void AoReceberLista(int[] ids)
     {
-        if (m.Voltou)
-        {
-            TulmarPedras.Mostrar(m.Id);
-            return;
-        }
-
-        TulmarPedras.Esconder(m.Id);
-        TulmarPicaretaNaPedra.SomDeQuebrar(m.Id);
-        if (TulmarPicaretaNaPedra.IdMostrado == m.Id) TulmarVidaDaArvore.Esconder();
-    }
-
-    void AoReceberLista(TulmarPedrasQuebradas m)
-    {
-        if (m.Ids is null) return;
-
-        foreach (var id in m.Ids) TulmarPedras.Esconder(id);
-        Log.Info($"[Pedras] cliente: {m.Ids.Length} pedra(s) já quebrada(s) recebida(s) do servidor.");
+        foreach (var id in ids) TulmarPedras.Esconder(id);
+        Log.Info($"[Pedras] cliente: {ids.Length} pedra(s) já quebrada(s) recebida(s) do servidor.");
     }
 }

@@ -13,23 +13,6 @@ public sealed class TulmarAlgodaoDados : Asset
     public Material? Material { get; init; }
 }
 
-public struct TulmarPedirAlgodoes : IBroadcast
-{
-    public byte Nada;
-}
-
-public struct TulmarAlgodoesColhidos : IBroadcast
-{
-    public int[] Ids;
-}
-
-/// <summary>A cotton bush was picked, or grew back.</summary>
-public struct TulmarAlgodaoMudou : IBroadcast
-{
-    public int Id;
-    public bool Voltou;
-}
-
 /// <summary>The cotton bushes: each gives cloth once, then grows back.</summary>
 public sealed class TulmarAlgodaoRede : TulmarColheitaRede
 {
@@ -61,6 +44,7 @@ public sealed class TulmarAlgodaoRede : TulmarColheitaRede
 
     public static bool ColhidaNoCliente(int id) => Instancia?.NoEspelho(id) == true;
 
+    protected override byte Tipo => TulmarQueVolta.Algodao;
     protected override string Prefixo => "[Algodao]";
     protected override float RaioDeVer => 70;
     protected override float RaioDoPerto => 25;
@@ -76,21 +60,6 @@ public sealed class TulmarAlgodaoRede : TulmarColheitaRede
         $"[Algodao] Zona: {n} de {total} moitas têm chão na ilha (as outras não existem aqui).";
 
     protected override string LinhaDaLista(int n) => $"[Algodao] cliente: {n} moita(s) já colhida(s) recebida(s) do servidor.";
-
-    protected override void Registrar(NetworkManager rede)
-    {
-        rede.Client.On<TulmarAlgodaoMudou>(m => AoMudar(m.Id, m.Voltou));
-        rede.Client.On<TulmarAlgodoesColhidos>(m => AoReceberLista(m.Ids));
-        rede.Server.On<TulmarPedirAlgodoes>((conn, _) => AoPedirLista(conn));
-    }
-
-    protected override void MandarMudanca(NetworkManager rede, int id, bool voltou) =>
-        rede.Server.SendToAll(new TulmarAlgodaoMudou { Id = id, Voltou = voltou });
-
-    protected override void MandarLista(NetworkManager rede, NetworkConnection conn, int[] ids) =>
-        rede.Server.Send(conn, new TulmarAlgodoesColhidos { Ids = ids });
-
-    protected override void PedirLista(NetworkManager rede) => rede.Client.Send(new TulmarPedirAlgodoes());
 
     protected override SceneObject Montar()
     {

@@ -14,9 +14,7 @@ public abstract class TulmarColheitaRede : NetworkService
     const float ConferirACada = 5;
     const float OlharACada = 0.4f;
 
-    readonly Dictionary<int, float> _colhidas = [];
     readonly HashSet<int> _semFruta = [];
-    readonly List<int> _voltar = [];
     readonly Dictionary<long, List<int>> _grade = [];
     readonly Dictionary<int, SceneObject> _visiveis = [];
     readonly Stack<SceneObject> _livres = new();
@@ -36,7 +34,13 @@ public abstract class TulmarColheitaRede : NetworkService
 
     public int Colhidas { get; private set; }
 
-    public int Voltas { get; private set; }
+    public int Voltas => Volta.Voltas;
+
+    /// <summary>What is picked, on the server, and the records that tell the clients.</summary>
+    TulmarQueVolta Volta => field ??= new TulmarQueVolta(Tipo);
+
+    /// <summary>The kind's byte in the shared records of things that come back.</summary>
+    protected abstract byte Tipo { get; }
 
     /// <summary>When above 0 it replaces the regrow time: for tests.</summary>
     public float VoltaDeTeste { get; set; }
@@ -70,14 +74,6 @@ public abstract class TulmarColheitaRede : NetworkService
 
     protected abstract string LinhaDaLista(int n);
 
-    protected abstract void Registrar(NetworkManager rede);
-
-    protected abstract void MandarMudanca(NetworkManager rede, int id, bool voltou);
-
-    protected abstract void MandarLista(NetworkManager rede, NetworkConnection conn, int[] ids);
-
-    protected abstract void PedirLista(NetworkManager rede);
-
     /// <summary>Builds a bush object with its mesh children and its use spot.</summary>
     protected abstract SceneObject Montar();
 
@@ -92,11 +88,7 @@ public abstract class TulmarColheitaRede : NetworkService
     protected override void OnAttach(NetworkManager rede)
     {
         Esquecer();
-        Registrar(rede);
-        rede.Server.StateChanged += estado =>
-        {
-            if (estado != ConnectionState.Started) _colhidas.Clear();
-        };
+        Volta.Ligar(rede, AoMudar, AoReceberLista);
         rede.Client.StateChanged += estado =>
         {
             if (estado == ConnectionState.Started) return;
@@ -111,7 +103,7 @@ public abstract class TulmarColheitaRede : NetworkService
     void Esquecer()
     {
         _pediuLista = false;
-        _colhidas.Clear();
+        Volta.Esquecer();
         _semFruta.Clear();
         TirarTodos();
     }
@@ -120,7 +112,7 @@ public abstract class TulmarColheitaRede : NetworkService
     {
         if (Network is not { } rede) return;
 
-        if (rede.IsServer && _colhidas.Count > 0 && Clock.Time >= _conferir)
+        if (rede.IsServer && Volta.Foram.Count > 0 && Clock.Time >= _conferir)
         {
             _conferir = Clock.Time + ConferirACada;
             DevolverAsVencidas();
@@ -131,7 +123,7 @@ public abstract class TulmarColheitaRede : NetworkService
         if (!_pediuLista && !rede.IsServer && TulmarInventorySync.Local.Exists())
         {
             _pediuLista = true;
-            PedirLista(rede);
+            Volta.PedirLista();
         }
 
         if (Clock.UnscaledTime < _olhar) return;
@@ -197,7 +189,7 @@ public abstract class TulmarColheitaRede : NetworkService
         recusa = null;
         if (PosicoesDoAsset is null) recusa = semDados;
         else if (!Existe(id)) recusa = TextoDeNaoExiste(id) + (TulmarModo.Conflito ? " na Zona" : "");
-        else if (_colhidas.ContainsKey(id)) recusa = RecusaDeColhida;
+        else if (Volta.Foi(id)) recusa = RecusaDeColhida;
         else
         {
             var onde = Onde(id);
@@ -211,40 +203,23 @@ public abstract class TulmarColheitaRede : NetworkService
 
     public void Marcar(int id)
     {
-        _colhidas[id] = Clock.Time;
+        Volta.Marcar(id);
         Colhidas++;
-        if (Network is { } rede) MandarMudanca(rede, id, voltou: false);
     }
 
-    public bool ColhidaNoServidor(int id) => _colhidas.ContainsKey(id);
+    public bool ColhidaNoServidor(int id) => Volta.Foi(id);
 
     public bool NoEspelho(int id) => _semFruta.Contains(id);
 
     public void DevolverAsVencidas()
     {
         var espera = VoltaDeTeste > 0 ? VoltaDeTeste : SegundosParaVoltar;
-        _voltar.Clear();
-        foreach (var (id, quando) in _colhidas)
-        {
-            if (Clock.Time - quando >= espera) _voltar.Add(id);
-        }
-
-        foreach (var id in _voltar)
-        {
-            _colhidas.Remove(id);
-            Voltas++;
-            if (Network is { } rede) MandarMudanca(rede, id, voltou: true);
-        }
-    }
-
-    protected void AoPedirLista(NetworkConnection conn)
-    {
-        if (Network is { } rede) MandarLista(rede, conn, [.. _colhidas.Keys]);
+        Volta.Devolver(_ => espera);
     }
 
     // ---- the client
 
-    protected void AoMudar(int id, bool voltou)
+    void AoMudar(int id, bool voltou)
     {
         if (voltou)
         {
@@ -256,10 +231,8 @@ public abstract class TulmarColheitaRede : NetworkService
         Tirar(id);
     }
 
-    protected void AoReceberLista(int[]? ids)
+    void AoReceberLista(int[] ids)
     {
-        if (ids is null) return;
-
         foreach (var id in ids)
         {
             _semFruta.Add(id);

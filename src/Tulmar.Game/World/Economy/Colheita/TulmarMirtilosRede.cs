@@ -18,23 +18,6 @@ public sealed class TulmarMirtilosDados : Asset
     public Material? Material { get; init; }
 }
 
-public struct TulmarPedirMirtilos : IBroadcast
-{
-    public byte Nada;
-}
-
-public struct TulmarMirtilosColhidos : IBroadcast
-{
-    public int[] Ids;
-}
-
-/// <summary>A blueberry bush was picked, or grew back.</summary>
-public struct TulmarMirtiloMudou : IBroadcast
-{
-    public int Id;
-    public bool Voltou;
-}
-
 /// <summary>The blueberry bushes: each gives a handful once, then grows back.</summary>
 public sealed class TulmarMirtilosRede : TulmarColheitaRede
 {
@@ -69,6 +52,7 @@ public sealed class TulmarMirtilosRede : TulmarColheitaRede
 
     public static bool SemFrutaNoCliente(int id) => Instancia?.NoEspelho(id) == true;
 
+    protected override byte Tipo => TulmarQueVolta.Mirtilos;
     protected override string Prefixo => "[Mirtilo]";
     protected override float RaioDeVer => 40;
     protected override float RaioDoPerto => 15;
@@ -84,21 +68,6 @@ public sealed class TulmarMirtilosRede : TulmarColheitaRede
         $"[Mirtilos] Zona: {n} de {total} arbustos têm chão na ilha (os outros não existem aqui).";
 
     protected override string LinhaDaLista(int n) => $"[Mirtilos] cliente: {n} arbusto(s) já colhido(s) recebido(s) do servidor.";
-
-    protected override void Registrar(NetworkManager rede)
-    {
-        rede.Client.On<TulmarMirtiloMudou>(m => AoMudar(m.Id, m.Voltou));
-        rede.Client.On<TulmarMirtilosColhidos>(m => AoReceberLista(m.Ids));
-        rede.Server.On<TulmarPedirMirtilos>((conn, _) => AoPedirLista(conn));
-    }
-
-    protected override void MandarMudanca(NetworkManager rede, int id, bool voltou) =>
-        rede.Server.SendToAll(new TulmarMirtiloMudou { Id = id, Voltou = voltou });
-
-    protected override void MandarLista(NetworkManager rede, NetworkConnection conn, int[] ids) =>
-        rede.Server.Send(conn, new TulmarMirtilosColhidos { Ids = ids });
-
-    protected override void PedirLista(NetworkManager rede) => rede.Client.Send(new TulmarPedirMirtilos());
 
     protected override SceneObject Montar()
     {

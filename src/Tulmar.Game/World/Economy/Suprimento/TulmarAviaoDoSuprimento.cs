@@ -8,7 +8,7 @@ public sealed class TulmarAviaoDoSuprimento : Component
 {
     public const float VelocidadeDoAviao = 55;
     public const string CaminhoDoModelo = "AirDrop/Tulmar_AviaoDoSuprimento";
-    public const float AnguloDaRampa = 38, TempoDaRampa = 2, SomeDepois = 14;
+    public const float AnguloDaRampa = 34, TempoDaRampa = 2, SomeDepois = 14;
 
     /// <summary>Where the ramp lets go of its load, below and behind the plane's pivot.</summary>
     public static readonly Vector3 SaidaLocal = new(0, -1.6f, -9);
@@ -17,8 +17,9 @@ public sealed class TulmarAviaoDoSuprimento : Component
 
     Vector3 _de, _para, _rumo;
     float _inicio, _duracao, _rampaDe = float.MaxValue, _rampaAte = float.MaxValue;
-    SceneObject? _rampa;
+    SceneObject? _rampa, _visual;
     readonly List<SceneObject> _farois = [];
+    readonly DesenhoDeLonge _longe = new(40);
 
     public static TulmarAviaoDoSuprimento? Passar(Vector3 de, Vector3 para, float inicio)
     {
@@ -38,7 +39,7 @@ public sealed class TulmarAviaoDoSuprimento : Component
         var visual = modelo.Spawn(Vector3.Zero, Quaternion.Identity, raiz);
         visual.Name = "Visual";
         visual.SetLocalPose(Vector3.Zero, Quaternion.Identity);
-        aviao._rampa = visual.Find("Rampa");
+        (aviao._visual, aviao._rampa) = (visual, visual.Find("Rampa"));
         foreach (var filho in visual.Children)
         {
             if (filho.Name.StartsWith("Farol_Pisca", StringComparison.Ordinal)) aviao._farois.Add(filho);
@@ -68,7 +69,7 @@ public sealed class TulmarAviaoDoSuprimento : Component
 
         Object.SetPose(PosicaoEm(Math.Clamp(t, 0, _duracao)), Quaternion.Look(_rumo, Vector3.Up));
         var visivel = t >= 0 && t <= _duracao;
-        foreach (var filho in Object.Children) filho.SetActive(visivel);
+        if (_visual.Exists()) _longe.Aplicar(_visual, Object.Position, visivel);
 
         if (_rampa.Exists())
         {
@@ -76,7 +77,7 @@ public sealed class TulmarAviaoDoSuprimento : Component
             _rampa.LocalRotation = Quaternion.FromAngles(AnguloDaRampa * abre, 0, 0);
         }
 
-        var aceso = (t % 1.2f) < 0.15f;
+        var aceso = (t % 1.1f) < 0.12f;
         foreach (var farol in _farois) farol.SetActive(aceso && visivel);
     }
 }

@@ -6,10 +6,13 @@ namespace Tulmar.Game;
 /// crate opens and it turns green. Its motion is a closed-form function of the time since the release; the server takes the
 /// landing time from the same fall.
 /// </summary>
-public sealed class TulmarCaixaDoSuprimento : Component
+public sealed partial class TulmarCaixaDoSuprimento : Component
 {
     public const float AbreEm = 1.5f, Freio = 1, Descida = 4.5f, G = 9.81f, ArDoAviao = 1.8f, Pendulo = 11, Murcha = 2.2f;
     public const float AlturaDaCarga = 2.92f, AnguloDaTampa = 100, TempoDaTampa = 1.2f;
+
+    /// <summary>The golden crate's over-bright paint, laid over its own colours.</summary>
+    public static readonly Color CorDoOuro = new(3.6f, 2.4f, 0.8f, 1);
     public const int CamadaSolida = Layers.EnvironmentRough;
     public const string CaminhoDoModelo = "AirDrop/Tulmar_DropDoSuprimento";
     public static readonly Vector3 TamanhoDaCarga = new(2.42f, 2.92f, 2.57f);
@@ -20,11 +23,13 @@ public sealed class TulmarCaixaDoSuprimento : Component
 
     static bool _avisouSemModelo;
 
-    SceneObject? _visual, _paraquedas, _tampa, _giroflex;
+    SceneObject? _visual, _paraquedas, _tampa, _giroflex, _cintas;
     BoxCollider? _solido;
+    readonly DesenhoDeLonge _longe = new(20);
     Vector3 _empurrao, _escalaDoParaquedas = Vector3.One;
     Quaternion _rumo = Quaternion.Identity;
     float _alturaDoTopo, _aberturaEm = -1;
+    bool _dourada;
 
     public Vector3 De { get; private set; }
     public Vector3 Chao { get; private set; }
@@ -107,6 +112,8 @@ public sealed class TulmarCaixaDoSuprimento : Component
         _visual.Find("Paraquedas_Murcho")?.Destroy();
         _tampa = _visual.Find("Tampa");
         _giroflex = _visual.Find("Giroflex");
+        _cintas = _visual.Find("Cintas_Topo");
+        MontarSons();
         _solido = PorSolido(Object);
         _solido.Enabled = false;
         _alturaDoTopo = Chao.Y + AlturaDaCarga;
@@ -127,13 +134,16 @@ public sealed class TulmarCaixaDoSuprimento : Component
     /// <summary>The lock's state from the server: kind, when the countdown began (-1: not counting), its length, open.</summary>
     public void Definir(byte tipo, float contandoDesde, float contagem, bool aberta)
     {
-        (Tipo, ContandoDesde, Contagem) = (tipo, contandoDesde, contagem);
-        if (aberta && !Aberta)
-        {
-            Aberta = true;
-            _aberturaEm = Clock.Time;
-            Fumaca?.FicarVerde();
-        }
+        (Tipo, Contagem) = ((byte)Math.Clamp((int)tipo, 0, 3), contagem > 0 ? contagem : TulmarAirDropRede.Contagem);
+        if (contandoDesde >= 0) ContandoDesde = contandoDesde;
+        if (Tipo == 3 && !_dourada) Dourar();
+        if (!aberta || Aberta) return;
+
+        Aberta = true;
+        _aberturaEm = ContandoDesde >= 0 ? MathF.Min(Clock.Time, ContandoDesde + Contagem) : Clock.Time;
+        _cintas.OrNull()?.SetActive(false);
+        if (Clock.Time - _aberturaEm < 1.5f) Tocar(Abrir, 1);
+        Fumaca.OrNull()?.FicarVerde();
     }
 
     public float Restante => ContandoDesde < 0 ? -1 : MathF.Max(0, ContandoDesde + Contagem - Clock.Time);
@@ -160,7 +170,15 @@ public sealed class TulmarCaixaDoSuprimento : Component
             _tampa.LocalRotation = Quaternion.FromAngles(-AnguloDaTampa * f, 0, 0);
         }
 
-        if (_giroflex.Exists()) _giroflex.LocalRotation = Quaternion.FromAngles(0, Clock.Time * 360 % 360, 0);
+        if (_visual.Exists()) _longe.Aplicar(_visual, Object.Position, true);
+        if (_giroflex.Exists())
+        {
+            var ligado = NoChao && ContandoDesde >= 0 && !Aberta;
+            if (_giroflex.IsActiveSelf != ligado) _giroflex.SetActive(ligado);
+            if (ligado) _giroflex.LocalRotation = Quaternion.FromAngles(0, Clock.Time * 360 % 360, 0);
+        }
+
+        Soar(a);
     }
 
     void Caindo(float a)
@@ -213,7 +231,19 @@ public sealed class TulmarCaixaDoSuprimento : Component
     {
         NoChao = true;
         if (_solido.Exists()) _solido.Enabled = true;
-        Fumaca?.Pousou(MathF.Max(0, Clock.Time - Inicio - TempoDeQueda));
+        Tocar(Baque, 0.9f);
+        Fumaca.OrNull()?.Pousou(MathF.Max(0, Clock.Time - Inicio - TempoDeQueda));
+    }
+
+    public bool Dourada => _dourada;
+
+    void Dourar()
+    {
+        _dourada = true;
+        foreach (var parte in (ReadOnlySpan<string>)["Carga_LOD0", "Tampa", "Cintas_Topo"])
+        {
+            if (_visual.OrNull()?.Find(parte)?.Get<MeshRenderer>() is { } desenho) desenho.Tint = CorDoOuro;
+        }
     }
 
     /// <summary>Removes the crate at once and lets its smoke fade over <paramref name="apagar"/> seconds.</summary>
