@@ -12,6 +12,7 @@ public static class ItemActions
     public const string ChooseGrenade = Folder + "EscolherGranada";
     public const string OpenManual = Folder + "UsarManual";
     public const string OpenMap = Folder + "UsarMapa";
+    public const string ShowMap = Folder + "AbrirMapa";
     public const string UseRadio = Folder + "UsarRadio";
     public const string HoldFuelCan = Folder + "SegurarGalao";
     public const string HoldLock = Folder + "SegurarCodeLock";
@@ -29,6 +30,8 @@ public static class ItemActions
         Assets.Register<ItemAction>(Drop, () => new TulmarDropAction { ActionName = "Largar", ActionVerb = "Largando" });
         Assets.Register<ItemAction>(Drink, () => new TulmarAcaoDaGarrafa { ActionName = "Beber" });
         Assets.Register<ItemAction>(Fill, () => new TulmarAcaoDaGarrafa { ActionName = "Encher", Encher = true });
+        Assets.Register<ItemAction>(OpenMap, () => new TulmarUsarMapa { ActionName = "Segurar" });
+        Assets.Register<ItemAction>(ShowMap, () => new TulmarAbrirMapa { ActionName = "Abrir" });
     }
 
     internal static ItemAction[] Of(ItemRow row) =>

@@ -9,7 +9,7 @@ public static partial class ItemTable
         new(1801, "Manual de Construção", "Manual", 1, 1, 0.3f,
             "Manual de sobrevivente com o que dá para construir. Toque em \"Usar\" para abrir.")
             { Actions = [ItemActions.OpenManual], Look = GearModels.Manual },
-        new(1802, "Mapa", "Mapa", 1, 1, 0.05f, "O mapa da ilha.") { Actions = [ItemActions.OpenMap], Look = GearModels.Map },
+        new(1802, "Mapa", "Mapa", 1, 1, 0.05f, "O mapa da ilha.") { Actions = [ItemActions.ShowMap, ItemActions.OpenMap], Look = GearModels.Map },
         new(1803, "Rádio", "Radio", 1, 1, 0.3f, "Rádio portátil com antena.") { Actions = [ItemActions.UseRadio], Look = GearModels.Radio },
         new(1804, "Lanterna", "Lanterna", 1, 1, 0.2f, "Lanterna de cintura. Ainda sem uso no jogo.") { Look = GearModels.Torch },
         new(1805, "Sinalizadores", "Sinalizadores", 1, 1, 0.3f, "Dois sinalizadores com presilhas. Ainda sem uso no jogo.")

@@ -82,6 +82,22 @@ public sealed class TulmarMapaTeste() : SondaMarkdown("Mapa da ilha", "MAPA")
         yield return Wait.Seconds(0.3f);
         Linha($"- **fechado:** mapa {TulmarMapaDoJogoTela.Aberto} · inventário {InventarioAberto}");
         Exigir(!TulmarMapaDoJogoTela.Aberto && !InventarioAberto, "M fecha o mapa e o inventário que ele abriu");
+
+        Personagem.Aim.Pitch = 0;
+        tela.Abrir();
+        tela.NaMao();
+        yield return AteQue(() => eu.Get<TulmarMapaNoCorpo>()?.Papel?.IsActive == true, 4);
+        yield return Wait.Seconds(0.5f);
+        var corpo = eu.Get<TulmarMapaNoCorpo>();
+        Linha($"- **na mão:** segurando {TulmarMapaNaMao.Segurando} · papel {corpo?.Papel?.IsActive == true} · marca {corpo?.Marca?.IsActive == true} · painel {TulmarMapaNaMao.SeloNaTela} · mapa {TulmarMapaDoJogoTela.Aberto}");
+        Exigir(TulmarMapaNaMao.Segurando && corpo?.Papel?.IsActive == true && TulmarMapaNaMao.SeloNaTela, "NA MÃO põe o mapa de papel nas mãos, com o painel");
+        yield return FotoDaTela("mapa_na_mao");
+        Input.Set(Key.Alpha1, true);
+        yield return null;
+        Input.Set(Key.Alpha1, false);
+        yield return Wait.Seconds(0.3f);
+        Linha($"- **guardado:** segurando {TulmarMapaNaMao.Segurando} · papel {corpo?.Papel?.IsActive == true}");
+        Exigir(!TulmarMapaNaMao.Segurando && corpo?.Papel?.IsActive != true, "a tecla de uma arma guarda o mapa");
     }
 
     static IEnumerator Tecla()

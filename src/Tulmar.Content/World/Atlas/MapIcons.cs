@@ -5,7 +5,7 @@ namespace Tulmar.Content;
 
 /// <summary>
 /// The map's icons, drawn from shapes: one round badge per kind of place in a 4 x 4 atlas, the player's arrow, the water drop
-/// and the safe zone's shield. Coordinates run from the bottom left of each picture, y up, in pixels.
+/// and the safe zone's shield; and the paper map's materials. Coordinates run from the bottom left of each picture, y up, in pixels.
 /// </summary>
 static class MapIcons
 {
@@ -21,6 +21,21 @@ static class MapIcons
         Assets.Register(TulmarMapaDoJogoTela.CaminhoDaSeta, Arrow);
         Assets.Register(TulmarMapaDoJogoTela.CaminhoDaAgua, Water);
         Assets.Register(TulmarMapaDoJogoTela.CaminhoDaZonaSegura, SafeZone);
+        Assets.Register(TulmarMapaNoCorpo.MaterialDoPapel, () => Glowing(Assets.Require<Texture>(TulmarLugaresDoMapa.Imagem), 0.3f));
+        Assets.Register(TulmarMapaNoCorpo.MaterialDoVerso, () => new Material(Shader.Lit) { Name = "Verso", Color = Color.Hex(0xD9CFB4) });
+        Assets.Register(TulmarMapaNoCorpo.MaterialDaMarca, () => new Material(Shader.Unlit)
+        {
+            Name = "Voce", Blend = BlendMode.Alpha, WritesDepth = false, Texture = Assets.Require<Texture>(TulmarMapaDoJogoTela.CaminhoDaSeta),
+        });
+    }
+
+    /// <summary>The paper's front: lit, with the same picture in its emission so that the map reads at night too.</summary>
+    static Material Glowing(Texture picture, float glow)
+    {
+        var material = new Material(Shader.Lit) { Name = "Papel", Texture = picture };
+        material.SetColor("_EmissionColor", new Color(glow, glow, glow));
+        material.SetTexture("_EmissionMap", picture);
+        return material;
     }
 
     /// <summary>The badge of each <see cref="Icone"/>, cell 0 at the top left and numbered along rows.</summary>

@@ -120,6 +120,7 @@ public sealed partial class TulmarMapaDoJogoTela
     void MontarBotoes()
     {
         Botao("Botao_Fechar", TulmarLocale.T("FECHAR", "CLOSE"), Anchor.TopRight, new(-48, -1), new(250, 84), 34, Fechar);
+        if (!_ilha) Botao("Botao_NaMao", TulmarLocale.T("NA MÃO", "IN HAND"), Anchor.TopRight, new(-310, -1), new(250, 84), 34, NaMao);
         Botao("Botao_Centro", TulmarLocale.T("EU", "ME"), Anchor.BottomRight, new(-48, 40), new(120, 96), 34, Centralizar);
         Botao("Botao_Mais", "+", Anchor.BottomRight, new(-48, 152), new(120, 96), 52, () => ZoomEm(Vector2.Zero, _zoom * PassoDoBotao));
         Botao("Botao_Menos", "-", Anchor.BottomRight, new(-48, 264), new(120, 96), 52, () => ZoomEm(Vector2.Zero, _zoom / PassoDoBotao));

@@ -178,6 +178,15 @@ public sealed partial class TulmarMapaDoJogoTela : Component
         if (abriu && Inspecionando) _insp!.StopInspection();
     }
 
+    /// <summary>"NA MÃO": the paper map goes into the hands and the screen gives way to it.</summary>
+    public void NaMao()
+    {
+        TulmarMapaNaMao.Pegar();
+        (_aberto, _abriuInventario, _pincando) = (false, false, false);
+        _tela?.SetActive(false);
+        if (Inspecionando) _insp!.StopInspection();
+    }
+
     /// <summary>"EU": the view goes to the player, at least at <see cref="ZoomDoCentro"/>.</summary>
     public void Centralizar()
     {

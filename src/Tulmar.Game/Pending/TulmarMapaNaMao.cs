@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarMapaNaMao
-{
-    public static void Guardar() { }
-}
