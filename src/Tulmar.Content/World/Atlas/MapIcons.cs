@@ -25,7 +25,10 @@ static class MapIcons
         Assets.Register(TulmarMapaNoCorpo.MaterialDoVerso, () => new Material(Shader.Lit) { Name = "Verso", Color = Color.Hex(0xD9CFB4) });
         Assets.Register(TulmarMapaNoCorpo.MaterialDaMarca, () => new Material(Shader.Unlit)
         {
-            Name = "Voce", Blend = BlendMode.Alpha, WritesDepth = false, Texture = Assets.Require<Texture>(TulmarMapaDoJogoTela.CaminhoDaSeta),
+            Name = "Voce",
+            Blend = BlendMode.Alpha,
+            WritesDepth = false,
+            Texture = Assets.Require<Texture>(TulmarMapaDoJogoTela.CaminhoDaSeta),
         });
     }
 
