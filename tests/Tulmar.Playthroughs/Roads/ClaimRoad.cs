@@ -28,6 +28,7 @@ sealed class ClaimRoad : Road
         new("charred") { Server = WearTheWall, Both = SeeItCharred },
         new("fire") { Server = LightTheCupboard, Ana = () => Witness(() => TulmarFogoDesenho.Chamas == 1), Bia = SeeTheFire },
         new("blast") { Server = BlowTheWallUp, Both = () => Witness(() => TulmarBaseDesenho.Quantas == 0) },
+        new("she joins") { Server = BringBiaToTheCupboard, Bia = JoinTheCupboard },
         new("the fall") { Server = BreakTheCupboard, Ana = SeeTheBaseFall },
     ];
 
@@ -150,6 +151,30 @@ sealed class ClaimRoad : Road
         TulmarPortasSync.AtacandoComo(TulmarPortasSync.Quem(HealthOf(Bia).Owner), TulmarPortasSync.ModoExplosivo);
         Assert.True(Store.ExplosaoNoServidor(piece.Pos + new Vector3(0, 1.3f, 0.25f), TulmarExplosivos.C4) >= 1, "The charge hurts nothing.");
         return Task.CompletedTask;
+    }
+
+    static Task BringBiaToTheCupboard()
+    {
+        Store.Bandeiras.Ler(_cupboard, out var cupboard);
+        var at = TulmarNascimentoNaCosta.NoChao(cupboard.Pos + new Vector3(-2.2f, 0, -0.4f));
+        HealthOf(Bia).TeleportarPeloServidor(at, (cupboard.Pos - at).Yaw);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>An unlocked cupboard takes a stranger who holds F at it for 3 s onto its list.</summary>
+    static async Task JoinTheCupboard()
+    {
+        var cupboard = TulmarBandeirasDesenho.Todas.First().Dados.Pos;
+        await Until(() => Me.Position.AMenosDe(3, cupboard));
+        await WoodRoad.Settle();
+        await WoodRoad.Draw(Hammer);
+        await LookAt(cupboard + Vector3.Up * 1.1f);
+        await Until(() => TulmarBandeira.Agora == TulmarBandeira.Modo.Usar, what: "the cupboard in her aim");
+        Input.Set(Key.F, true);
+        await Until(() => TulmarBandeirasDesenho.Todas.Any(b => TulmarBandeirasDesenho.Minha(b.Id)), Patient, what: "her place on the list");
+        Input.Set(Key.F, false);
+        await Seconds(0.5f);
+        await Actor.Picture("authorized");
     }
 
     static async Task SeeTheBaseFall()

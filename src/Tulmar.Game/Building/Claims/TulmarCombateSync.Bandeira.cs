@@ -113,6 +113,28 @@ public sealed partial class TulmarCombateSync
         }
     }
 
+    static readonly RayHit[] _ateOArmario = new RayHit[16];
+
+    /// <summary>
+    /// Whether a wall stands between a player and a cupboard's mast. The mast stands inside the cupboard, so the cupboard's own
+    /// box is no wall.
+    /// </summary>
+    static bool ParedeAteOArmario(int id, Vector3 de, Vector3 ate)
+    {
+        var caminho = ate - de;
+        var distancia = caminho.Length();
+        if (distancia <= FolgaDaParede) return false;
+
+        var proprio = TulmarBandeirasDesenho.Tem(id, out var armario) ? armario.Go : null;
+        var n = Physics.RaycastAll(de, caminho / distancia, _ateOArmario, distancia - FolgaDaParede, ParedesQueBloqueiam);
+        for (var i = 0; i < n; i++)
+        {
+            if (proprio is null || !_ateOArmario[i].Object.IsInside(proprio)) return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Whether this player may do an action on a cupboard now; gives where it stands.</summary>
     bool PodeUsarBandeira(int id, int acao, out Vector3 onde, out string texto, out string motivo)
     {
@@ -124,7 +146,7 @@ public sealed partial class TulmarCombateSync
         if (!PertoNoChao(onde, AlcanceDaBandeira)) return Nao("longe", "Chegue mais perto do armário", out texto, out motivo);
 
         // Joining or taking over goes through the cupboard itself: not through a wall between the player and it.
-        if (acao is AcaoEntrar or AcaoTomar && ParedeNoCaminho(Position + new Vector3(0, OlhoDoGolpe, 0), onde + new Vector3(0, AlturaDoGolpeNaBandeira, 0)))
+        if (acao is AcaoEntrar or AcaoTomar && ParedeAteOArmario(id, Position + new Vector3(0, OlhoDoGolpe, 0), onde + new Vector3(0, AlturaDoGolpeNaBandeira, 0)))
             return Nao("parede no meio", "Tem uma parede entre você e o armário", out texto, out motivo);
 
         var quem = TulmarPortasSync.Quem(Owner);

@@ -97,7 +97,7 @@ public sealed partial class TulmarPortasSync
     /// <summary>What the scheduled pass may spend in one frame, and how many pieces one of its steps walks.</summary>
     const double FatiaDaManutencaoMs = 2;
 
-    const int PecasPorPasso = 128, BandeirasPorPasso = 4, PecasPorVarredura = 1024;
+    const int PecasPorPasso = 128, BandeirasPorPasso = 4, PecasPorVarredura = 512;
 
     /// <summary>The scheduled pass under way, carried on frame by frame; none between passes.</summary>
     IEnumerator<bool>? _passeEmCurso;
