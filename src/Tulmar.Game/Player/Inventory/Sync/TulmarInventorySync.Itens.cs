@@ -149,5 +149,5 @@ public sealed partial class TulmarInventorySync
         return dados;
     }
 
-    void AvisarQueFoiAoChao(string oQue) => AvisarDono($"{TextoMochilaCheia}: {oQue} no chão");
+    internal void AvisarQueFoiAoChao(string oQue) => AvisarDono($"{TextoMochilaCheia}: {oQue} no chão");
 }

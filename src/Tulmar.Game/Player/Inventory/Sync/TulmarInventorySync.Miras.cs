@@ -3,7 +3,8 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
-// Sights and tactical pieces. The screen writes a weapon's property in the mirror; the server makes the swap.
+// Sights and tactical pieces. The screen writes a weapon's property in the mirror, and the swap goes to the server when the
+// drag ends; there TulmarMirasDoInventario makes it.
 public sealed partial class TulmarInventorySync
 {
     /// <summary>The weapon's property that holds its sight's item id.</summary>
@@ -17,6 +18,10 @@ public sealed partial class TulmarInventorySync
     readonly Dictionary<ItemProperty, int> _propriedadesEscutadas = [];
     readonly OrderedDictionary<(int Arma, int Propriedade), int> _miraFila = [];
     bool _esperandoArrasto;
+    [Transient] TulmarMirasDoInventario? _miras;
+
+    /// <summary>Swapping sights and tactical pieces on the server.</summary>
+    TulmarMirasDoInventario Miras => _miras ??= new(this);
 
     /// <summary>Whether the property is an attachment point that takes this item, or 0 for none.</summary>
     public static bool ServeNoEncaixe(int peca, int propriedade) =>
@@ -37,14 +42,14 @@ public sealed partial class TulmarInventorySync
         }
     }
 
-    static int? EtiquetaExigida(int propriedade) => propriedade switch
+    internal static int? EtiquetaExigida(int propriedade) => propriedade switch
     {
         PropriedadeDeMira => EtiquetaDeMira,
         TulmarTatico.Propriedade => TulmarTatico.Etiqueta,
         _ => null,
     };
 
-    static int EtiquetaDe(int itemId) => ItemDefinition.GetWithId(itemId)?.Tag.Id ?? 0;
+    internal static int EtiquetaDe(int itemId) => ItemDefinition.GetWithId(itemId)?.Tag.Id ?? 0;
 
     /// <summary>For the log: who took a piece off.</summary>
     string QuemEscreveu(int novoValor)
@@ -122,87 +127,5 @@ public sealed partial class TulmarInventorySync
     }
 
     [ServerCall(24)]
-    void PedirTrocarMira(int itemDaArma, int nova, int container, int slot, int qual)
-    {
-        Log.Info($"{Eu} mira: o servidor recebeu o pedido (item {itemDaArma} -> mira {nova}).");
-        if (EncaixePedido(itemDaArma, nova, qual) is not { } encaixe) return;
-
-        var antiga = encaixe.ItemId;
-        if (antiga == nova)
-        {
-            Log.Info($"{Eu} mira: nada a fazer - o servidor JA tem {nova} neste item.");
-            return;
-        }
-
-        using var retencao = Retendo();
-        if (nova != 0 && PrimeiraCom(nova).AdjustStack(-1) == 0 && !TirarDeOutraArma(encaixe, nova))
-        {
-            Log.Warning($"{Eu} cliente {OwnerId} quis encaixar a mira {nova}, que o servidor nao tem no inventario dele; recusado.");
-            return;
-        }
-
-        encaixe.ItemId = nova;
-        if (antiga != 0) GuardarPeca(antiga, container, slot);
-        Log.Info($"{Eu} mira: TROCADA no servidor - item {itemDaArma}: {antiga} -> {nova}.");
-        RecalcularEquipamento();
-    }
-
-    /// <summary>The attachment point that a request names, or null once it has been refused.</summary>
-    ItemProperty? EncaixePedido(int itemDaArma, int nova, int qual)
-    {
-        if (_doServidor == null)
-        {
-            Log.Info($"{Eu} mira: recusada - o servidor nao tem inventario montado.");
-        }
-        else if (EtiquetaExigida(qual) is not { } exigida)
-        {
-            Log.Warning($"{Eu} encaixe: cliente {OwnerId} pediu propriedade {qual} (nao e de encaixe); recusado.");
-        }
-        else if (!ServeNoEncaixe(nova, qual))
-        {
-            Corrigir($"encaixe: cliente {OwnerId} quis por o item {nova} num encaixe que nao e dele "
-                + $"(etiqueta {EtiquetaDe(nova)}, exigida {exigida}); recusado.");
-        }
-        else if (!PrimeiraCom(itemDaArma).TryGetItem(out var arma))
-        {
-            Corrigir($"mira: cliente {OwnerId} pediu troca de mira no item {itemDaArma}, que o servidor nao tem.");
-        }
-        else if (!arma.TryGetProperty(qual, out var encaixe))
-        {
-            Corrigir($"mira: recusada - a arma do servidor nao tem a propriedade de mira (arma={arma.Name}).");
-        }
-        else
-        {
-            return encaixe;
-        }
-
-        return null;
-    }
-
-    bool TirarDeOutraArma(ItemProperty destino, int peca)
-    {
-        var origem = _doServidor.Itens().Select(item => item.GetProperty(destino.Id))
-            .FirstOrDefault(p => p != destino && p?.ItemId == peca);
-        if (origem == null) return false;
-
-        origem.ItemId = 0;
-        Log.Info($"{Eu} mira: {peca} veio de OUTRA arma do jogador (troca direta entre encaixes).");
-        return true;
-    }
-
-    /// <summary>Where the client put it, else wherever it fits, else on the ground.</summary>
-    void GuardarPeca(int itemId, int container, int slot)
-    {
-        if (NovoItem(itemId) is not { } peca)
-        {
-            Log.Warning($"{Eu} a mira {itemId} saiu da arma e nao existe na base de itens; ela se perdeu.");
-            return;
-        }
-
-        if (PorNaCasa(container, slot, new(peca)) > 0 || AdicionarComoOClienteFaria(peca, 1, parcial: false) is not (0, var motivo)) return;
-
-        LargarNoChaoDoServidor(peca, 1);
-        AvisarQueFoiAoChao(peca.Name);
-        Log.Warning($"{Eu} a mira '{peca.Name}' saiu da arma e nao coube no inventario ({motivo}); foi ao chao.");
-    }
+    void PedirTrocarMira(int itemDaArma, int nova, int container, int slot, int qual) => Miras.Trocar(itemDaArma, nova, container, slot, qual);
 }

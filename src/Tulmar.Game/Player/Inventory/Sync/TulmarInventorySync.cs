@@ -195,7 +195,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
     /// <summary>False while the player's requests come too fast.</summary>
     internal bool PodeAgir() => Get<TulmarServerGuard>()?.PodeAgir() != false;
 
-    void RecalcularEquipamento() => Get<TulmarEquipSync>()?.RecalcularNoServidor();
+    internal void RecalcularEquipamento() => Get<TulmarEquipSync>()?.RecalcularNoServidor();
 
     /// <summary>Holds to the end of a using block, and then sends one snapshot.</summary>
     internal Retencao Retendo() => new(this, Segurar(), enviar: true);
