@@ -173,8 +173,8 @@ sealed class LockRoad : Road
             Vector3.Dot(mira.Position - door.Position, door.Object.Forward) > 0 || door.Estado != TulmarPorta.Fechada));
         await LookAt(() => aim.Position);
         await Until(() => TulmarRodaDoCadeado.MirandoFechadura(TulmarPortasSync.AlvoPorta, door.Indice), what: "the padlock under the crosshair");
-        await Until(() => TulmarRodaDoCadeado.DicaAgora.Contains("more options", StringComparison.Ordinal));
-        await Actor.Picture("padlock hint");
+        await Until(() => Me.Interactor.Highlighted is TulmarInteracaoDePorta { TooltipAction: var line } && line.Contains("on the Code Lock"));
+        await Actor.Picture("padlock prompt");
         await Hold(Key.F, until: Until(() => TulmarRodaDoCadeado.Aberta));
         await Seconds(0.5f);
         await Until(() => TulmarRodaDoCadeado.Aberta && TulmarRodaDoCadeado.Opcoes.Count == 2, what: "the wheel to stay open with open and change code");

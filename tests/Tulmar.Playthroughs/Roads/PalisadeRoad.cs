@@ -33,6 +33,8 @@ sealed class PalisadeRoad : Road
         new("shut") { Ana = ShutTheGate, Bia = () => Witness(() => Section is { Dados.Aberto: false }) },
         new("gate lock") { Server = LockTheGate, Ana = () => SeeTheGatePadlock(green: true), Bia = () => SeeTheGatePadlock(green: false) },
         new("gate wheel") { Ana = OpenTheGateWheel, Bia = TryTheLockedGate },
+        new("cupboard lock") { Server = LockTheCupboard, Ana = SeeTheCupboardPadlock },
+        new("lock off") { Ana = TakeTheLockOff, Bia = () => Witness(() => TulmarFechaduras.NosPortoes == 0) },
         new("taken out") { Ana = TakeAStakeOut, Bia = () => Witness(() => Section is { Dados.EPortao: false, Dados.Quantas: 6 }) },
         new("raider") { Server = BringTheRaider, Bia = () => WoodRoad.Arrive(Centre), Ana = () => WoodRoad.Arrive(Centre) },
         new("stuck") { Bia = StickTheCharges, Ana = () => Witness(() => Live.All<TulmarCargaGrudada>().Count() == 2) },
@@ -224,6 +226,42 @@ sealed class PalisadeRoad : Road
         await Actor.Picture("gate wheel");
         await Press(Key.F);
         await Until(() => !TulmarRodaDoCadeado.Aberta);
+    }
+
+    static async Task LockTheCupboard()
+    {
+        var store = TulmarPortasSync.Instancia!;
+        var cupboard = store.Bandeiras.Rede.Keys.First();
+        if (!store.PorCadeado(TulmarPortasSync.AlvoMastro, cupboard, TulmarPortasSync.Quem(HealthOf(Ana).Owner), "4321", out var refused, 0))
+            throw new InvalidOperationException("the cupboard took no lock: " + refused);
+        await Seconds(0.5f);
+        foreach (var hub in Live.All<TulmarCombateSync>().Where(hub => hub.IsSpawned)) hub.EnviarMeusCadeados();
+    }
+
+    static async Task SeeTheCupboardPadlock()
+    {
+        await Until(() => TulmarFechaduras.NosMastros > 0, what: "the cupboard's padlock");
+        var aim = Live.All<TulmarMiraDoCadeado>().First(aim => aim.Tipo == TulmarPortasSync.AlvoMastro);
+        await WalkTo(TulmarNascimentoNaCosta.NoChao(aim.Position + aim.Object.Forward * 1.6f));
+        await LookAt(() => aim.Position);
+        await Until(() => TulmarRodaDoCadeado.MirandoFechadura(TulmarPortasSync.AlvoMastro, aim.Id), what: "the cupboard's padlock under the crosshair");
+        await Actor.Picture("cupboard padlock");
+        await WalkTo(TulmarNascimentoNaCosta.NoChao(Centre + new Vector3(-0.2f, 0, -1.6f)));
+    }
+
+    /// <summary>The wheel's removal: the code on the keypad, then five seconds of looking at the padlock, and the lock is in her bag.</summary>
+    static async Task TakeTheLockOff()
+    {
+        var locks = TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock);
+        var gate = Section!.Id;
+        await LookAt(() => Padlock(outside: false));
+        TulmarTecladoDeSenha.AbrirPara(TulmarPortasSync.AlvoPortao, gate, TulmarTecladoDeSenha.Modo.Tirar);
+        await Until(() => TulmarTecladoDeSenha.Aberto);
+        TulmarTecladoDeSenha.Digitar("1234");
+        await Until(() => TulmarRodaDoCadeado.Ocupada && !TulmarTecladoDeSenha.Aberto, what: "the removal bar");
+        await Seconds(2);
+        await Actor.Picture("removing the lock");
+        await Until(() => !TulmarCadeados.PortaoTemCadeado(gate) && TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock) > locks, 20);
     }
 
     /// <summary>Bia, not on the lock's list, uses the gate: the keypad asks her the code.</summary>

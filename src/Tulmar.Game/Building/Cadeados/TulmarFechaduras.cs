@@ -17,6 +17,9 @@ public sealed class TulmarFechaduras : Component
 
     static TulmarFechaduras? _i;
 
+    /// <summary>Where a cupboard's padlock hangs, in the cupboard's space: under the latch of its doors.</summary>
+    static readonly Vector3 NoArmario = new(0, 0.86f, 0.36f);
+
     /// <summary>On a gate's leaf: how far in from its free end, and how far out from the middle of its stakes.</summary>
     const float DaPonta = 0.3f, ForaDaEstaca = 0.2f;
 
@@ -26,6 +29,7 @@ public sealed class TulmarFechaduras : Component
     readonly Dictionary<int, Visual> _portas = [];
     readonly Dictionary<int, Visual> _baus = [];
     readonly Dictionary<int, Visual> _portoes = [];
+    readonly Dictionary<int, Visual> _mastros = [];
     readonly List<int> _sair = [];
     float _proxima;
     Material? _material;
@@ -44,6 +48,8 @@ public sealed class TulmarFechaduras : Component
     public static int NosBaus => _i.Exists() ? _i._baus.Count : 0;
 
     public static int NosPortoes => _i.Exists() ? _i._portoes.Count : 0;
+
+    public static int NosMastros => _i.Exists() ? _i._mastros.Count : 0;
 
     /// <summary>Whether the padlocks of a gate (its leader, for a large one) show green; false when none is drawn.</summary>
     public static bool VerdeNoPortao(int trecho) =>
@@ -78,6 +84,19 @@ public sealed class TulmarFechaduras : Component
         Atualizar(_portoes, TulmarPalicadaDesenho.Portoes.Where(t => TulmarPalicadaDesenho.LiderDoPortao(t.Id) == t.Id && TulmarCadeados.PortaoTemCadeado(t.Id))
                 .Select(t => (t.Id, TulmarCadeados.Reforcado(TulmarPortasSync.AlvoPortao, t.Id))),
             NoPortao, TulmarCadeados.PortaoLiberado, TulmarCadeados.PortaoTemCadeado);
+        Atualizar(_mastros, TulmarBandeirasDesenho.Todas.Where(b => b.Dados.Trancada && b.Armario.Exists()).Select(b => (b.Id, b.Dados.CadeadoTipo == 2)),
+            NoMastro, TulmarCadeados.MastroLiberado, id => TulmarBandeirasDesenho.Tem(id, out var b) && b.Dados.Trancada);
+    }
+
+    /// <summary>A padlock on the cupboard's front, on the latch between its two doors.</summary>
+    Visual? NoMastro(int id, bool reforcada)
+    {
+        if (!TulmarBandeirasDesenho.Tem(id, out var bandeira) || bandeira.Armario is not { } armario || !armario.Exists()) return null;
+
+        var raiz = armario.AddChild("[Fechadura do mastro]", NoArmario, Quaternion.Identity);
+        var visual = new Visual(raiz, reforcada);
+        Cadeado(raiz, visual, reforcada, TulmarPortasSync.AlvoMastro, id);
+        return visual;
     }
 
     /// <summary>A padlock on each face of a gate's leaf, near its free end, so that it swings with the gate.</summary>

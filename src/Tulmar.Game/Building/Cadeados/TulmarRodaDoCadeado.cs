@@ -411,6 +411,7 @@ public static partial class TulmarRodaDoCadeado
         {
             var mira = !_aberta && !_esperando && !_tirando && !TulmarTecladoDeSenha.Aberto && !TulmarReservaNaTela.Aberto && !TulmarManualNaMao.Aberto
                 && !TulmarLivroDaBancadaUso.Aberto && !TulmarCodeLockNaMao.Segurando && !TulmarCarro.Dirigindo.Exists()
+                && !TulmarFaixaDeBaixo.OutraNaTela(null) && !(KitCharacter.Local.OrNull()?.Interactor.Highlighted.Exists() ?? false)
                 ? FechaduraNaMira() : null;
             if (mira is null || !TemCadeado(mira.Tipo, mira.Id))
             {
@@ -422,8 +423,8 @@ public static partial class TulmarRodaDoCadeado
             {
                 TulmarTabuaLivre.GarantirSprites();
                 var tela = Canvas.Overlay(Object.AddChild("TulmarDicaDoCadeado"), 58, match: 1, takesPointer: false);
-                // Below the kit's own prompt, which stands just under the crosshair.
-                _dica = TulmarTabuaLivre.Ret("Dica", tela.Object, Anchor.Center, new Vector2(0, -175), new Vector2(620, 52));
+                // Where the kit's prompt would stand: the hint shows only while no prompt and no tool's strip does.
+                _dica = TulmarTabuaLivre.Ret("Dica", tela.Object, Anchor.Center, new Vector2(0, -86), new Vector2(620, 52));
                 TulmarTabuaLivre.Pintar(_dica, TulmarTabuaLivre.Fundo);
                 _dicaTexto = TulmarTabuaLivre.Rotulo(_dica, "", 22);
             }
