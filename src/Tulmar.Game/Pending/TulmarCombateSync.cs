@@ -5,7 +5,7 @@ public sealed partial class TulmarCombateSync
 {
     public void EnviarMeusCadeados()
     {
-        if (TulmarPortasSync.Instancia is not { } loja || DonoValido is not { } dono) return;
+        if (TulmarPortasSync.DoServidor is not { } loja || DonoValido is not { } dono) return;
 
         var quem = TulmarPortasSync.Quem(dono);
         loja.AutorizacoesDe(quem, out var mastros, out var portas, out var portoes);

@@ -307,6 +307,26 @@ public sealed class BausNoServidorTests : IDisposable
     }
 
     [Fact]
+    public void ABenchBookAnswersOnAHostWhoseClientHoldsItsOwnCopyOfTheStore()
+    {
+        var ana = Entrar();
+        Armario(ana);
+        var mesa = TulmarMesaRegra.Chave(Base, 0);
+        _loja.NovaMesa(mesa, new Vector3(2, 0, 2), 0, TulmarMesaRegra.Vida, 0);
+        _partida.Host.Run(0.5);
+        Assert.NotSame(_loja, TulmarPortasSync.Instancia);
+
+        var recusados = TulmarCombateSync.LivroRecusados;
+        Hub(ana).PedirLivro(mesa, TulmarLivroDaBancadaRegra.PedidoAbrir, 0, 0);
+        _partida.Esperar();
+        Hub(ana).PedirLivro(mesa, TulmarLivroDaBancadaRegra.PedidoPagina, TulmarLivroDaBancadaRegra.AbaComoUsar, 0);
+        _partida.Esperar();
+
+        Assert.Equal(recusados, TulmarCombateSync.LivroRecusados);
+        Assert.True(_loja.LivroAtual(mesa) is { Aberto: true, Aba: TulmarLivroDaBancadaRegra.AbaComoUsar, Folha: 0 });
+    }
+
+    [Fact]
     public void ADrawerTakesAllOrNothingInStacksOfItsLimit()
     {
         Armario();

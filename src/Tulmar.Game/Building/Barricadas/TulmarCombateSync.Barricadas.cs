@@ -42,7 +42,7 @@ public sealed partial class TulmarCombateSync
             return Nao($"arma '{arma.Nome}' nao prega", out motivo);
         }
 
-        if (TulmarPortasSync.Instancia is not { } loja || vaga < 0 || vaga >= loja.Vagas || !TulmarBarricadas.Alvo(vaga, out centro, out _))
+        if (TulmarPortasSync.DoServidor is not { } loja || vaga < 0 || vaga >= loja.Vagas || !TulmarBarricadas.Alvo(vaga, out centro, out _))
             return Nao($"vaga {vaga} nao existe", out motivo);
 
         var nome = TulmarBarricadas.Nome(vaga).ToLowerInvariant();
@@ -159,7 +159,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        var loja = TulmarPortasSync.Instancia!;
+        var loja = TulmarPortasSync.DoServidor!;
         if (desmontar)
         {
             if (!loja.DesmontarNoServidor(vaga))

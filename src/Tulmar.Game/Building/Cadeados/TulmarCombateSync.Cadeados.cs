@@ -61,7 +61,7 @@ public sealed partial class TulmarCombateSync
     public bool PertoDoCadeado(byte tipo, int alvo, out string texto)
     {
         texto = "";
-        if (TulmarPortasSync.Instancia is not { } loja) return false;
+        if (TulmarPortasSync.DoServidor is not { } loja) return false;
 
         switch (tipo)
         {
@@ -134,7 +134,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        var loja = TulmarPortasSync.Instancia!;
+        var loja = TulmarPortasSync.DoServidor!;
         if (!loja.PorCadeado(tipo, alvo, QuemSou, senha, out texto, kind))
         {
             inventario.DarNoServidor(item, 1);
@@ -160,7 +160,7 @@ public sealed partial class TulmarCombateSync
     {
         if (Espera(tipo, alvo) || !VivoParaSenha() || !AlvoEPerto(tipo, alvo)) return;
 
-        var loja = TulmarPortasSync.Instancia!;
+        var loja = TulmarPortasSync.DoServidor!;
         if (loja.Cadeado(tipo, alvo) is not { } cadeado)
         {
             Responder(tipo, alvo, SenhaRecusada, TulmarPortasSync.TextoSemCadeado);
@@ -210,7 +210,7 @@ public sealed partial class TulmarCombateSync
     {
         if (Espera(tipo, alvo) || !VivoParaSenha() || !AlvoEPerto(tipo, alvo)) return;
 
-        var loja = TulmarPortasSync.Instancia!;
+        var loja = TulmarPortasSync.DoServidor!;
         var cadeado = loja.Cadeado(tipo, alvo);
         var reforcado = cadeado?.Tipo == TulmarPortasSync.CadeadoReforcado;
         if (reforcar && cadeado is not null)
@@ -281,7 +281,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        var loja = TulmarPortasSync.Instancia!;
+        var loja = TulmarPortasSync.DoServidor!;
         if (TecladoTravadoResposta(loja, tipo, alvo)) return;
 
         var reforcado = loja.TipoDoCadeado(tipo, alvo) == TulmarPortasSync.CadeadoReforcado;
@@ -321,7 +321,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (!TulmarPortasSync.Instancia!.TirarCadeado(tipo, alvo, out var qual)) return;
+        if (!TulmarPortasSync.DoServidor!.TirarCadeado(tipo, alvo, out var qual)) return;
 
         var item = TulmarReceitas.IdDo(TulmarPortasSync.ItemDoCadeado(qual));
         if (item != 0) Inventario()?.DarNoServidor(item, 1);
@@ -345,7 +345,7 @@ public sealed partial class TulmarCombateSync
     public bool PodeTirarCadeado(byte tipo, int alvo, out string texto, bool conferirLiberado)
     {
         texto = "";
-        if (TulmarPortasSync.Instancia is not { } loja || !VivoParaSenha() || !TulmarPortasSync.AlvoValido(tipo)) return false;
+        if (TulmarPortasSync.DoServidor is not { } loja || !VivoParaSenha() || !TulmarPortasSync.AlvoValido(tipo)) return false;
         if (loja.Cadeado(tipo, alvo) is null) return Nao(TulmarPortasSync.TextoSemCadeado, out texto);
         if (!loja.OndeEstaOCadeado(tipo, alvo, out var onde)) return Nao("Não achei onde está o Code Lock", out texto);
         if (!PertoDoCadeado(tipo, alvo, out texto)) return false;

@@ -41,7 +41,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.PecaEm(teto, out var peca)) return Nao("teto não existe", "Mire num teto pronto", out texto, out motivo);
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.PecaEm(teto, out var peca)) return Nao("teto não existe", "Mire num teto pronto", out texto, out motivo);
         if (!TulmarAlcapaoRegra.PodePor(teto, peca, out var regra)) return Nao("regra: " + regra, regra, out texto, out motivo);
         if (Vector3.DistanceSquared(peca.Pos, OlhoParaOAlcapao) > AlcanceDoPorAlcapao2) return Nao("longe", "Chegue mais perto", out texto, out motivo);
         if (BloqueadoPorBandeira(peca.Pos, out var area)) return Nao("área de outra base", area, out texto, out motivo);
@@ -64,7 +64,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.AlcapaoEm(teto, out var alcapao) || !sync.PecaEm(teto, out var peca))
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.AlcapaoEm(teto, out var alcapao) || !sync.PecaEm(teto, out var peca))
             return Nao("não existe", "", out texto, out motivo);
         if (alcapao.Cadeado != 0) return Nao("com Code Lock", "Tire o Code Lock antes", out texto, out motivo);
         if (!sync.AindaDesmonta(TulmarPortasSync.PecaAlcapao, teto, 0, out var janela)) return Nao("tempo", janela ?? "", out texto, out motivo);
@@ -91,7 +91,7 @@ public sealed partial class TulmarCombateSync
             [new(new ItemPorNome(TulmarReceitas.Corda), TulmarAlcapaoRegra.CordasParaPor, "corda sumiu", "Falta 1 corda")], () =>
             {
                 GastarTabuas(TulmarAlcapaoRegra.TabuasParaPor);
-                var sync = TulmarPortasSync.Instancia!;
+                var sync = TulmarPortasSync.DoServidor!;
                 sync.NovoAlcapao(teto, canto & 3, TulmarPortasSync.Quem(Owner));
                 sync.MarcarPosta(TulmarPortasSync.PecaAlcapao, teto, 0);
                 Avisar("Alçapão pronto");
@@ -102,7 +102,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(2)]
     void AlternarAlcapaoServidor(int teto)
     {
-        if (!VivoEAcordado() || TulmarPortasSync.Instancia is not { } sync || !sync.AlcapaoEm(teto, out var alcapao) || !sync.PecaEm(teto, out var peca))
+        if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } sync || !sync.AlcapaoEm(teto, out var alcapao) || !sync.PecaEm(teto, out var peca))
             return;
 
         if (Vector3.DistanceSquared(TulmarAlcapaoRegra.CentroNoMundo(peca, alcapao.Canto), OlhoParaOAlcapao) > AlcanceDoAlcapao2)
@@ -128,7 +128,7 @@ public sealed partial class TulmarCombateSync
     void TerminarDesmontarAlcapaoServidor(int teto) =>
         TerminarObra(_desmontarAlcapao, (out string t, out string m) => PodeDesmontarAlcapao(teto, out t, out m), [], () =>
         {
-            var sync = TulmarPortasSync.Instancia!;
+            var sync = TulmarPortasSync.DoServidor!;
             if (!sync.PecaEm(teto, out var peca) || !sync.AlcapaoEm(teto, out var alcapao)) return false;
 
             var centro = TulmarAlcapaoRegra.CentroNoMundo(peca, alcapao.Canto);

@@ -84,7 +84,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (!TulmarPortasSync.Instancia.Exists())
+        if (!TulmarPortasSync.DoServidor.Exists())
         {
             RecusarBase("sem lista");
             return;
@@ -136,7 +136,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (TulmarPortasSync.Instancia is not { } sync) return;
+        if (TulmarPortasSync.DoServidor is not { } sync) return;
 
         var p = new PecaRede { Pos = pos, Giro = PecaRede.Empacotar(yaw), Tipo = tipo, Skin = TulmarBaseRegra.EParede(tipo) ? SkinDaCasaServidor() : (byte)0 };
 
@@ -197,7 +197,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (TulmarPortasSync.Instancia is not { } sync) return;
+        if (TulmarPortasSync.DoServidor is not { } sync) return;
 
         var ancora = new PecaRede { Pos = pos, Giro = PecaRede.Empacotar(yaw), Tipo = TulmarBaseRegra.Piso };
         TulmarPlanosDaCasa.Montar((TulmarPlano)planta, ancora, _plantaServidor);
@@ -239,7 +239,7 @@ public sealed partial class TulmarCombateSync
     {
         (onde, p, texto) = (default, default, "");
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.PecaEm(id, out p)) return Nao("peça " + id + " não existe", "", out texto, out motivo);
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.PecaEm(id, out p)) return Nao("peça " + id + " não existe", "", out texto, out motivo);
         if (vaga < 0 || vaga >= p.Vagas || p.Cheia(vaga)) return Nao("vaga cheia", TulmarBaseRegra.T("Esta parte já está feita", "This part is done"), out texto, out motivo);
 
         if (TulmarBaseRegra.EParede(p.Tipo) || p.Tipo == TulmarBaseRegra.Escada)
@@ -310,7 +310,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (TulmarPortasSync.Instancia is not { } sync) return;
+        if (TulmarPortasSync.DoServidor is not { } sync) return;
 
         var tabua = TulmarBaseRegra.DeTabua(p.Tipo);
         if (tabua ? !GastarUmaTabuaDoOmbro() : !GastarUmaTora())
@@ -381,7 +381,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.PecaEm(id, out var p)) return;
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.PecaEm(id, out var p)) return;
 
         if (p.Cheias != 0)
         {
@@ -417,7 +417,7 @@ public sealed partial class TulmarCombateSync
         p = default;
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.PecaEm(id, out p)) return Nao("peça " + id + " não existe", "", out texto, out motivo);
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.PecaEm(id, out p)) return Nao("peça " + id + " não existe", "", out texto, out motivo);
         if (p.Cheias == 0) return Nao("vazia (é o desfazer)", "", out texto, out motivo);
 
         var dono = sync.DonoDaPeca(id);
@@ -474,7 +474,7 @@ public sealed partial class TulmarCombateSync
     public bool PodeDerrubarJunto(int id, out string texto, out string motivo)
     {
         (texto, motivo) = ("", "");
-        if (TulmarPortasSync.Instancia is not { } sync) return true;
+        if (TulmarPortasSync.DoServidor is not { } sync) return true;
 
         TulmarBaseRegra.CaemJunto(id, _caemJunto);
         var quem = TulmarPortasSync.Quem(Owner);
@@ -494,7 +494,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>Removes the piece and what falls with it, dropping their material; the number that fell with it, or -1.</summary>
     public int TirarComOQueCai(int id)
     {
-        if (TulmarPortasSync.Instancia is not { } sync) return -1;
+        if (TulmarPortasSync.DoServidor is not { } sync) return -1;
 
         TulmarBaseRegra.CaemJunto(id, _caemJunto);
         var ordem = new List<int>(_caemJunto.Count + 1) { id };
@@ -575,7 +575,7 @@ public sealed partial class TulmarCombateSync
     public static bool VagaDaCasa(int id, int vaga, out PecaRede p, out Vector3 onde)
     {
         onde = default;
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.PecaEm(id, out p) || vaga < 0 || vaga >= p.Vagas || !p.Cheia(vaga))
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.PecaEm(id, out p) || vaga < 0 || vaga >= p.Vagas || !p.Cheia(vaga))
         {
             p = default;
             return false;

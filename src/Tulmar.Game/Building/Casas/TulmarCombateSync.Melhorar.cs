@@ -69,7 +69,7 @@ public sealed partial class TulmarCombateSync
         (sucata, aco, pregos, _pedrasAgora) = (0, 0, 0, 0);
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } sync) return Nao("sem sincronizador", "", out texto, out motivo);
+        if (TulmarPortasSync.DoServidor is not { } sync) return Nao("sem sincronizador", "", out texto, out motivo);
         if (!sync.PodeMelhorar(alvo, id, TulmarPortasSync.Quem(Owner), out var para, out var grande, out var onde, out var porque))
             return Nao(porque, porque, out texto, out motivo);
         if (!PertoNoChao(onde, AlcanceDoMelhorar(alvo))) return Nao("longe", "Chegue mais perto", out texto, out motivo);
@@ -85,7 +85,7 @@ public sealed partial class TulmarCombateSync
         (sucata, aco, pregos, _pedrasAgora) = (0, 0, 0, 0);
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } sync) return Nao("sem sincronizador", "", out texto, out motivo);
+        if (TulmarPortasSync.DoServidor is not { } sync) return Nao("sem sincronizador", "", out texto, out motivo);
         if (!sync.EstadoDoConserto(alvo, id, out var fracao, out var nivel, out var grande, out var onde)) return Nao("nao existe", "A peça não existe", out texto, out motivo);
         if (fracao >= TulmarConserto.Limite) return Nao("inteira", "Já está inteira", out texto, out motivo);
         if (sync.BandeiraDaEquipeEm(onde, TulmarPortasSync.Quem(Owner)) < 0) return Nao("fora da area", "Só na área do seu armário", out texto, out motivo);
@@ -156,7 +156,7 @@ public sealed partial class TulmarCombateSync
     }
 
     bool EhConserto(byte alvo, int id) =>
-        TulmarPortasSync.Instancia is { } sync && sync.EstadoDoConserto(alvo, id, out var fracao, out _, out _, out _) && fracao < TulmarConserto.Limite;
+        TulmarPortasSync.DoServidor is { } sync && sync.EstadoDoConserto(alvo, id, out var fracao, out _, out _, out _) && fracao < TulmarConserto.Limite;
 
     [ServerCall(122)]
     void PedirConsertoServidor(byte alvo, int id)
@@ -164,7 +164,7 @@ public sealed partial class TulmarCombateSync
         if (Clock.Time - _ultimoPedidoConserto < EntrePedidosDeConserto) return;
 
         _ultimoPedidoConserto = Clock.Time;
-        if (TulmarPortasSync.Instancia is not { } sync || DonoValido is not { } dono) return;
+        if (TulmarPortasSync.DoServidor is not { } sync || DonoValido is not { } dono) return;
 
         if (sync.EstadoDoConserto(alvo, id, out var fracao, out var nivel, out var grande, out var onde) && PertoNoChao(onde, AlcanceDoEstado(alvo)))
             SendEstadoDoConsertoNaTela(dono, alvo, id, TulmarConserto.FracaoParaEnviar(fracao), nivel, grande, sync.BloqueioDoConserto(onde));
@@ -219,7 +219,7 @@ public sealed partial class TulmarCombateSync
 
         var conserto = _melhorarConserto;
         _melhorarConserto = false;
-        var sync = TulmarPortasSync.Instancia;
+        var sync = TulmarPortasSync.DoServidor;
         if (conserto)
         {
             if (!PodeConsertar(alvo, id, out var texto, out var motivo, out var sucata, out var aco, out var pregos))

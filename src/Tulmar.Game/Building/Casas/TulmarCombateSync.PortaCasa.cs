@@ -42,7 +42,7 @@ public sealed partial class TulmarCombateSync
         peca = default;
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.PecaEm(parede, out peca))
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.PecaEm(parede, out peca))
             return Nao("parede não existe", "Mire no vão de uma parede com porta", out texto, out motivo);
         if (!TulmarPortaDaCasaRegra.PodePor(parede, peca, out var regra)) return Nao("regra: " + regra, regra, out texto, out motivo);
         if (!PertoDaPortaCasa(peca, 7)) return Nao("longe", "Chegue mais perto", out texto, out motivo);
@@ -71,7 +71,7 @@ public sealed partial class TulmarCombateSync
         peca = default;
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.PortaCasaEm(parede, out var porta) || !sync.PecaEm(parede, out peca))
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.PortaCasaEm(parede, out var porta) || !sync.PecaEm(parede, out peca))
             return Nao("não existe", "", out texto, out motivo);
         if (porta.Cadeado != 0) return Nao("com Code Lock", "Tire o Code Lock antes", out texto, out motivo);
         if (!sync.AindaDesmonta(TulmarPortasSync.PecaPortaCasa, parede, 0, out var janela)) return Nao("tempo", janela ?? "", out texto, out motivo);
@@ -110,7 +110,7 @@ public sealed partial class TulmarCombateSync
     void TerminarPorPortaCasaServidor(int parede)
     {
         PortasCasaPedidas++;
-        var janela = TulmarPortasSync.Instancia is { } loja && loja.PecaEm(parede, out var naLoja) && TulmarPortaDaCasaRegra.EJanela(naLoja);
+        var janela = TulmarPortasSync.DoServidor is { } loja && loja.PecaEm(parede, out var naLoja) && TulmarPortaDaCasaRegra.EJanela(naLoja);
         TerminarObra(_porPortaCasa, Regra,
             [
                 new(new ItemPorNome(TulmarReceitas.Pregos), TulmarPortaDaCasaRegra.Pregos(janela), "pregos sumiram", "Faltam pregos"),
@@ -127,7 +127,7 @@ public sealed partial class TulmarCombateSync
         bool Aplicar()
         {
             GastarTabuas(TulmarPortaDaCasaRegra.Tabuas(janela));
-            var sync = TulmarPortasSync.Instancia!;
+            var sync = TulmarPortasSync.DoServidor!;
             var skin = janela || Owner is null || TulmarInventorySync.DoCliente(Owner.ClientId) is not { } dono ? 0 : dono.SkinEquipadaPara(TulmarSkins.PortaDaCasa);
             sync.NovaPortaCasa(parede, TulmarPortasSync.Quem(Owner), skin);
             sync.MarcarPosta(TulmarPortasSync.PecaPortaCasa, parede, 0);
@@ -139,7 +139,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(144)]
     void AlternarPortaCasaServidor(int parede)
     {
-        if (!VivoEAcordado() || TulmarPortasSync.Instancia is not { } sync || !sync.PortaCasaEm(parede, out var porta) || !sync.PecaEm(parede, out var peca))
+        if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } sync || !sync.PortaCasaEm(parede, out var porta) || !sync.PecaEm(parede, out var peca))
             return;
 
         if (!PertoDaPortaCasa(peca, 4.3f))
@@ -172,7 +172,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or a shot on a house door: the shared hit rule, the tier's damage, then the door's health line.</summary>
     void AcertarPortaCasa(int parede, bool tiro)
     {
-        var sync = TulmarPortasSync.Instancia;
+        var sync = TulmarPortasSync.DoServidor;
         var porta = default(PortaCasaRede);
         var peca = default(PecaRede);
         Vector3? Alvo() => sync is not null && sync.PortaCasaEm(parede, out porta) && sync.PecaEm(parede, out peca) ? TulmarPortaDaCasaRegra.Centro(peca) : null;
@@ -216,7 +216,7 @@ public sealed partial class TulmarCombateSync
         var peca = default(PecaRede);
         TerminarObra(_desmontarPortaCasa, (out string t, out string m) => PodeDesmontarPortaCasa(parede, out peca, out t, out m), [], () =>
         {
-            TulmarPortasSync.Instancia!.TirarPortaCasa(parede, "desmontada");
+            TulmarPortasSync.DoServidor!.TirarPortaCasa(parede, "desmontada");
             DevolverTabuas(TulmarPortaDaCasaRegra.Centro(peca), TulmarPortaDaCasaRegra.Tabuas(TulmarPortaDaCasaRegra.EJanela(peca)));
             return true;
         }, RecusarBase, parede);

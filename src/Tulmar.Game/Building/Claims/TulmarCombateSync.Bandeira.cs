@@ -50,7 +50,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (!TulmarPortasSync.Instancia.Exists()) return Nao("sem lista", "", out texto, out motivo);
+        if (!TulmarPortasSync.DoServidor.Exists()) return Nao("sem lista", "", out texto, out motivo);
         if (Inventario() is not { ProntoNoServidor: true } inventario || inventario.ContarNoServidor(TulmarInventorySync.CordaId) < TulmarBandeiraRegra.CordasParaPor)
             return Nao("sem corda", "Falta corda", out texto, out motivo);
 
@@ -79,7 +79,7 @@ public sealed partial class TulmarCombateSync
             if (!TulmarEntradaDoCliente.PoseValida(p, yaw) || !PertoNoChao(p, AlcanceDoFimDaBandeira)) return Nao("longe", "Chegue mais perto", out texto, out motivo);
             if (!PodePorBandeira(out texto, out motivo)) return false;
 
-            var loja = TulmarPortasSync.Instancia!;
+            var loja = TulmarPortasSync.DoServidor!;
             caida = loja.CaidaPerto(p);
             if (caida >= 0) return true;
             if (!TulmarBandeiraRegra.Avaliar(p, yaw, Object, out var porque)) return Nao("regra: " + porque, porque, out texto, out motivo);
@@ -89,7 +89,7 @@ public sealed partial class TulmarCombateSync
 
         bool Aplicar()
         {
-            var loja = TulmarPortasSync.Instancia!;
+            var loja = TulmarPortasSync.DoServidor!;
             var quem = TulmarPortasSync.Quem(Owner);
             TabuasPerto(Position);
             var achadas = TabuasAchadas;
@@ -140,7 +140,7 @@ public sealed partial class TulmarCombateSync
     {
         onde = default;
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
-        if (TulmarPortasSync.Instancia is not { } loja || !loja.BandeiraEm(id, out var d)) return Nao($"bandeira {id} nao existe", "", out texto, out motivo);
+        if (TulmarPortasSync.DoServidor is not { } loja || !loja.BandeiraEm(id, out var d)) return Nao($"bandeira {id} nao existe", "", out texto, out motivo);
 
         onde = d.Pos;
         if (!PertoNoChao(onde, AlcanceDaBandeira)) return Nao("longe", "Chegue mais perto do armário", out texto, out motivo);
@@ -198,7 +198,7 @@ public sealed partial class TulmarCombateSync
 
         bool Aplicar()
         {
-            var loja = TulmarPortasSync.Instancia!;
+            var loja = TulmarPortasSync.DoServidor!;
             var quem = TulmarPortasSync.Quem(Owner);
             switch (acao)
             {
@@ -273,7 +273,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(31)]
     void GolpeNaBandeiraServidor(int id)
     {
-        var loja = TulmarPortasSync.Instancia;
+        var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && loja.BandeiraEm(id, out var d) ? d.Pos + Vector3.UnitY * AlturaDoGolpeNaBandeira : null;
         if (loja is not null && loja.BandeiraEm(id, out var b) && b.Equipe == 0)
         {
@@ -300,7 +300,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(32)]
     void TiroNaBandeiraServidor(int id)
     {
-        var loja = TulmarPortasSync.Instancia;
+        var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && loja.BandeiraEm(id, out var d) ? d.Pos + Vector3.UnitY * AlturaDoGolpeNaBandeira : null;
         if (!GolpeAceito(RegraDeGolpe.Bandeira, true, Alvo, out _, out _)) return;
 
@@ -325,7 +325,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(35)]
     void PedirMinhasBandeiras()
     {
-        if (TulmarPortasSync.Instancia is not { } loja || DonoValido is not { } dono) return;
+        if (TulmarPortasSync.DoServidor is not { } loja || DonoValido is not { } dono) return;
 
         SendMinhasBandeiras(dono, loja.BandeirasDe(TulmarPortasSync.Quem(Owner)));
         EnviarMeusCadeados();
@@ -335,7 +335,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>Sends the cupboard and lock lists to every listed player who is in the game.</summary>
     public static void AvisarEquipes(IReadOnlyCollection<string> chaves)
     {
-        if (TulmarPortasSync.Instancia is not { } loja || chaves.Count == 0) return;
+        if (TulmarPortasSync.DoServidor is not { } loja || chaves.Count == 0) return;
 
         foreach (var hub in Live.All<TulmarCombateSync>())
         {

@@ -48,7 +48,7 @@ public sealed partial class TulmarCombateSync
 
         var item = TulmarReceitas.IdDo(nome);
         var inventario = Inventario() is { ProntoNoServidor: true } pronto ? pronto : null;
-        if (TulmarPortasSync.Instancia is not { } loja || item == 0 || inventario is null || inventario.ContarNoServidor(item) < 1)
+        if (TulmarPortasSync.DoServidor is not { } loja || item == 0 || inventario is null || inventario.ContarNoServidor(item) < 1)
         {
             recusa = naoTem;
             return false;

@@ -55,7 +55,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (TulmarPortasSync.Instancia is not { } loja)
+        if (TulmarPortasSync.DoServidor is not { } loja)
         {
             RecusarEnfeite("enfeite: sem lista", "");
             return;

@@ -40,7 +40,7 @@ public sealed partial class TulmarCombateSync
     {
         texto = "";
         if (!VivoEAcordado()) return false;
-        if (TulmarPortasSync.Instancia is not { } loja || !loja.BandeiraEm(id, out var d)) texto = "O armário sumiu";
+        if (TulmarPortasSync.DoServidor is not { } loja || !loja.BandeiraEm(id, out var d)) texto = "O armário sumiu";
         else if (!loja.NaEquipe(id, TulmarPortasSync.Quem(Owner))) texto = "Só quem é autorizado abre a reserva";
         else if (!PertoNoChao(d.Pos, AlcanceDaReserva)) texto = "Chegue mais perto do armário";
         return texto == "";
@@ -70,7 +70,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (TulmarPortasSync.Instancia is not { } loja || Inventario() is not { ProntoNoServidor: true } inventario || (uint)material >= TulmarManutencao.Materiais)
+        if (TulmarPortasSync.DoServidor is not { } loja || Inventario() is not { ProntoNoServidor: true } inventario || (uint)material >= TulmarManutencao.Materiais)
             return;
 
         if (Mexer(loja, inventario, id, material, guardar) is { } aviso) Avisar(aviso);
@@ -129,7 +129,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        var loja = TulmarPortasSync.Instancia!;
+        var loja = TulmarPortasSync.DoServidor!;
         var quem = TulmarPortasSync.Quem(Owner);
         List<string> avisar;
         string texto;
@@ -170,7 +170,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>The reserve and then the list and state of the base, to the player's panel.</summary>
     public void EnviarReserva(int id)
     {
-        if (TulmarPortasSync.Instancia is not { } loja || DonoValido is not { } dono) return;
+        if (TulmarPortasSync.DoServidor is not { } loja || DonoValido is not { } dono) return;
 
         int[] mostrar = new int[TulmarManutencao.Materiais], inteiros = new int[TulmarManutencao.Materiais], maximo = new int[TulmarManutencao.Materiais];
         var gasto = new float[TulmarManutencao.Materiais];
@@ -180,7 +180,7 @@ public sealed partial class TulmarCombateSync
 
     void EnviarPainel(int id)
     {
-        if (TulmarPortasSync.Instancia is not { } loja || DonoValido is not { } dono || !loja.InfoDaBase(id, out var equipe, out var chefe, out var vida, out var estacas, out var tabuas))
+        if (TulmarPortasSync.DoServidor is not { } loja || DonoValido is not { } dono || !loja.InfoDaBase(id, out var equipe, out var chefe, out var vida, out var estacas, out var tabuas))
             return;
 
         var conexoes = new Dictionary<string, NetworkConnection>(StringComparer.Ordinal);

@@ -21,7 +21,7 @@ public sealed partial class TulmarCombateSync
         if (Clock.Time - _ultimoPedidoDeVida < EntrePedidosDeVida) return;
 
         _ultimoPedidoDeVida = Clock.Time;
-        if (TulmarPortasSync.Instancia is not { } loja || DonoValido is not { } dono) return;
+        if (TulmarPortasSync.DoServidor is not { } loja || DonoValido is not { } dono) return;
 
         float fracao, cheia;
         Vector3 onde;

@@ -72,7 +72,7 @@ public sealed partial class TulmarCombateSync
     public bool BloqueadoPorBandeira(Vector3 p, out string texto)
     {
         texto = "";
-        return TulmarPortasSync.Instancia is { } bases && !bases.PodeConstruirAqui(TulmarPortasSync.Quem(Owner), p, out texto);
+        return TulmarPortasSync.DoServidor is { } bases && !bases.PodeConstruirAqui(TulmarPortasSync.Quem(Owner), p, out texto);
     }
 
     /// <summary>Collects the loose planks near a point into <see cref="TabuasAchadas"/>, nearest first, and counts them.</summary>

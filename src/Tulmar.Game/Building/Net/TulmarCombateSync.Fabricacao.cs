@@ -66,7 +66,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.MesaEm(mesa, out var m))
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.MesaEm(mesa, out var m))
         {
             RecusarFabricar($"mesa {mesa} nao existe", "A mesa sumiu");
             return;
@@ -89,7 +89,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (TulmarPortasSync.Instancia is { } sync && sync.FabricandoNaMesa(this) >= 0)
+        if (TulmarPortasSync.DoServidor is { } sync && sync.FabricandoNaMesa(this) >= 0)
         {
             RecusarFabricar("ja fabricando na mesa", "Já está fabricando: espere ou cancele");
             return;
@@ -142,7 +142,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (TulmarPortasSync.Instancia is { } sync && sync.FabricandoNaMesa(this) is >= 0 and var mesa) CancelarNaMesa(mesa, sync);
+        if (TulmarPortasSync.DoServidor is { } sync && sync.FabricandoNaMesa(this) is >= 0 and var mesa) CancelarNaMesa(mesa, sync);
     }
 
     /// <summary>Stops the hand job and gives back everything it took; planks are laid a metre ahead of the player.</summary>

@@ -47,7 +47,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (!TulmarPortasSync.Instancia.Exists()) return Nao("sem lista", "", out texto, out motivo);
+        if (!TulmarPortasSync.DoServidor.Exists()) return Nao("sem lista", "", out texto, out motivo);
 
         var pregos = Inventario() is { ProntoNoServidor: true } inventario ? inventario.ContarNoServidor(TulmarInventorySync.PregosId) : 0;
         if (pregos < TulmarMesaRegra.PregosParaPor)
@@ -67,7 +67,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.MesaEm(id, out var mesa)) return Nao($"mesa {id} nao existe", "", out texto, out motivo);
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.MesaEm(id, out var mesa)) return Nao($"mesa {id} nao existe", "", out texto, out motivo);
         if (!PertoNoChao(mesa.Pos, AlcanceDoLivro)) return Nao("longe", "Chegue mais perto da mesa", out texto, out motivo);
         if (!sync.NaEquipe(TulmarMesaRegra.BandeiraDa(id), TulmarPortasSync.Quem(Owner)))
             return Nao("fora da equipe", "Só a equipe da base desmonta a mesa", out texto, out motivo);
@@ -99,7 +99,7 @@ public sealed partial class TulmarCombateSync
             if (!TulmarMesaRegra.Avaliar(p, yaw, Object, false, out var porque)) return Nao("regra: " + porque, porque, out texto, out motivo);
             if (!TulmarZonasDeConstrucao.Permite(p, true, out var zona)) return Nao("zona", zona ?? "", out texto, out motivo);
             if (TulmarPisoLivre.Chao(p, out var chao, out _)) p.Y = chao;
-            if (!TulmarPortasSync.Instancia!.CabeMesa(TulmarPortasSync.Quem(Owner), p, out id, out var cabe)) return Nao(cabe, cabe, out texto, out motivo);
+            if (!TulmarPortasSync.DoServidor!.CabeMesa(TulmarPortasSync.Quem(Owner), p, out id, out var cabe)) return Nao(cabe, cabe, out texto, out motivo);
             return true;
         }
 
@@ -110,7 +110,7 @@ public sealed partial class TulmarCombateSync
             for (var i = 0; i < TulmarMesaRegra.TabuasParaPor && i < achadas.Count; i++)
                 if (achadas[i].Exists() && achadas[i].IsSpawned) achadas[i].NetworkObject?.Despawn();
 
-            TulmarPortasSync.Instancia!.NovaMesa(id, p, yaw, TulmarMesaRegra.Vida, 0);
+            TulmarPortasSync.DoServidor!.NovaMesa(id, p, yaw, TulmarMesaRegra.Vida, 0);
             TulmarZumbi.Barulho(p, BarulhoDeObra);
             Avisar("Mesa de trabalho pronta");
             return true;
@@ -125,7 +125,7 @@ public sealed partial class TulmarCombateSync
     void TerminarTirarMesaServidor(int id) =>
         TerminarObra(_tirarMesa, (out string t, out string m) => PodeTirarMesa(id, out t, out m), [], () =>
         {
-            var sync = TulmarPortasSync.Instancia!;
+            var sync = TulmarPortasSync.DoServidor!;
             if (!sync.MesaEm(id, out var mesa)) return false;
 
             sync.TirarMesa(id);
@@ -143,7 +143,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or a shot on a bench: the shared hit rule, then the damage, then its health to the player.</summary>
     void AcertarMesa(int id, bool tiro)
     {
-        var sync = TulmarPortasSync.Instancia;
+        var sync = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => sync is not null && sync.MesaEm(id, out var mesa) ? mesa.Pos + Vector3.UnitY * AlturaDoGolpeNaMesa : null;
         if (!GolpeAceito(RegraDeGolpe.Mesa, tiro, Alvo, out var arma, out var ponto)) return;
 
@@ -181,7 +181,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(113)]
     void LivroServidor(int mesa, byte pedido, byte a, byte b)
     {
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.MesaEm(mesa, out var m))
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.MesaEm(mesa, out var m))
         {
             RecusarLivro($"mesa {mesa} nao existe", pedido == TulmarLivroDaBancadaRegra.PedidoFechar ? "" : "A mesa sumiu");
             return;

@@ -81,7 +81,7 @@ public sealed partial class TulmarCombateSync
     bool PodeMarcar(out string texto, out string motivo)
     {
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } loja) return Nao("sem lista", "", out texto, out motivo);
+        if (TulmarPortasSync.DoServidor is not { } loja) return Nao("sem lista", "", out texto, out motivo);
         if (!loja.CabeTrecho(QuemSou, out var cheio)) return Nao("limite", cheio, out texto, out motivo);
         return true;
     }
@@ -107,7 +107,7 @@ public sealed partial class TulmarCombateSync
 
         bool Aplicar()
         {
-            if (TulmarPortasSync.Instancia!.NovoTrecho(centro, yaw, QuemSou) < 0) return false;
+            if (TulmarPortasSync.DoServidor!.NovoTrecho(centro, yaw, QuemSou) < 0) return false;
 
             TrechosMarcados++;
             return true;
@@ -120,7 +120,7 @@ public sealed partial class TulmarCombateSync
         chao = Vector3.Zero;
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (Toras == 0) return Nao("sem tora", "Traga uma tora nos braços", out texto, out motivo);
-        if (vaga is < 0 or > 6 || TulmarPortasSync.Instancia is not { } loja || !loja.TrechoEm(id, out var t))
+        if (vaga is < 0 or > 6 || TulmarPortasSync.DoServidor is not { } loja || !loja.TrechoEm(id, out var t))
             return Nao($"trecho {id} nao existe", "", out texto, out motivo);
         if (t.Cheia(vaga)) return Nao("vaga cheia", "Esta vaga já tem estaca", out texto, out motivo);
         if (!TulmarPalicadaDesenho.Tem(id, out var desenho)) return Nao("sem desenho", "", out texto, out motivo);
@@ -164,7 +164,7 @@ public sealed partial class TulmarCombateSync
         var chao = Vector3.Zero;
         var reta = perfeitas >= TulmarPalicadaRegra.MarretadasParaReta;
         // The rope is taken only for the first stake of a pair.
-        var corda = TulmarPortasSync.Instancia is { } lista && lista.TrechoEm(id, out var antes) && PrecisaDeCorda(antes);
+        var corda = TulmarPortasSync.DoServidor is { } lista && lista.TrechoEm(id, out var antes) && PrecisaDeCorda(antes);
         TerminarObra(_fincar, Regra, [new(new ItemPorNome(TulmarReceitas.Corda), corda ? CordasPorEstaca : 0, "corda sumiu", "Falta corda")],
             Aplicar, RecusarPalicada, EtapaDaObra.Par(id, vaga));
 
@@ -172,12 +172,12 @@ public sealed partial class TulmarCombateSync
         {
             if (!PodeFincar(id, vaga, out chao, out texto, out motivo)) return false;
             if (AlguemNaVaga(chao)) return Nao("alguem na vaga", "Tem alguém em cima da vaga", out texto, out motivo);
-            return TulmarPortasSync.Instancia.Exists() || Nao("sem lista", "", out texto, out motivo);
+            return TulmarPortasSync.DoServidor.Exists() || Nao("sem lista", "", out texto, out motivo);
         }
 
         bool Aplicar()
         {
-            var loja = TulmarPortasSync.Instancia!;
+            var loja = TulmarPortasSync.DoServidor!;
             if (!loja.FincarEm(id, vaga, reta)) return false;
 
             if (reta) EstacasRetas++;
@@ -205,7 +205,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        if (TulmarPortasSync.Instancia is not { } loja || !loja.TrechoEm(id, out var t)) return;
+        if (TulmarPortasSync.DoServidor is not { } loja || !loja.TrechoEm(id, out var t)) return;
         if (t.Cheias != 0)
         {
             RecusarPalicada("desfazer: tem estaca", "Só dá para desfazer sem nenhuma estaca");
@@ -233,7 +233,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } loja || !loja.TrechoEm(id, out var t) || !TulmarPalicadaDesenho.Tem(id, out var desenho))
+        if (TulmarPortasSync.DoServidor is not { } loja || !loja.TrechoEm(id, out var t) || !TulmarPalicadaDesenho.Tem(id, out var desenho))
             return Nao($"trecho {id} nao existe", "", out texto, out motivo);
 
         var dono = loja.DonoDoTrecho(id);
@@ -276,7 +276,7 @@ public sealed partial class TulmarCombateSync
 
     bool Desmontar(int id, int vaga)
     {
-        var loja = TulmarPortasSync.Instancia!;
+        var loja = TulmarPortasSync.DoServidor!;
         if (!loja.TrechoEm(id, out var t) || !TulmarPalicadaDesenho.Tem(id, out var desenho)) return false;
 
         // The wood falls on the side of the section where the player stands.
@@ -312,7 +312,7 @@ public sealed partial class TulmarCombateSync
     public static bool EstacaEm(int id, int vaga, out Vector3 ponto)
     {
         ponto = default;
-        if (vaga is < 0 or > 6 || TulmarPortasSync.Instancia is not { } loja || !loja.TrechoEm(id, out var t) || !t.Cheia(vaga)
+        if (vaga is < 0 or > 6 || TulmarPortasSync.DoServidor is not { } loja || !loja.TrechoEm(id, out var t) || !t.Cheia(vaga)
             || !TulmarPalicadaDesenho.Tem(id, out var desenho))
             return false;
 
@@ -332,7 +332,7 @@ public sealed partial class TulmarCombateSync
         Vector3? Alvo() => EstacaEm(id, vaga, out var p) ? p : null;
         if (!GolpeAceito(RegraDeGolpe.Estaca, tiro, Alvo, out var arma, out var ponto)) return;
 
-        var loja = TulmarPortasSync.Instancia!;
+        var loja = TulmarPortasSync.DoServidor!;
         var nivel = loja.TrechoEm(id, out var t) ? t.Nivel : (byte)0;
         var incendeia = false;
         var dano = tiro

@@ -42,7 +42,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } loja || !loja.TrechoEm(id, out var t)) return Nao($"trecho {id} nao existe", "", out texto, out motivo);
+        if (TulmarPortasSync.DoServidor is not { } loja || !loja.TrechoEm(id, out var t)) return Nao($"trecho {id} nao existe", "", out texto, out motivo);
         if (!PertoNoChao(t.Pos, AlcanceDoTrecho)) return Nao("longe", "Chegue mais perto", out texto, out motivo);
         if (!loja.PodeVirarPortao(id, QuemSou, out var regra)) return Nao(regra, regra, out texto, out motivo);
 
@@ -79,7 +79,7 @@ public sealed partial class TulmarCombateSync
     void ComecarPortaoServidor(int id)
     {
         if (ComecarObra(_portao, (out string t, out string m) => PodeFazerPortao(id, out t, out m), RecusarPalicada, id)
-            && TulmarPortasSync.Instancia!.TrechoEm(id, out var trecho))
+            && TulmarPortasSync.DoServidor!.TrechoEm(id, out var trecho))
             TulmarZumbi.Barulho(trecho.Pos, BarulhoDeObra);
     }
 
@@ -88,7 +88,7 @@ public sealed partial class TulmarCombateSync
         TerminarObra(_portao, (out string t, out string m) => PodeFazerPortao(id, out t, out m), MaterialDoPortao(1), () =>
         {
             // The planks are the ones the finish's own check found, nearest first; they go only when the gate stands.
-            if (!TulmarPortasSync.Instancia!.VirarPortao(id, QuemSou, out _)) return false;
+            if (!TulmarPortasSync.DoServidor!.VirarPortao(id, QuemSou, out _)) return false;
 
             Despachar(TabuasAchadas, TulmarPortasSync.TabuasDoPortao);
             Avisar("Portão pronto: use para abrir e fechar");
@@ -101,7 +101,7 @@ public sealed partial class TulmarCombateSync
         folhas = 0;
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } loja || !loja.TrechoEm(id, out var a) || !loja.TrechoEm(par, out _))
+        if (TulmarPortasSync.DoServidor is not { } loja || !loja.TrechoEm(id, out var a) || !loja.TrechoEm(par, out _))
             return Nao($"trecho {id}/{par} nao existe", "", out texto, out motivo);
         if (!PertoNoChao(a.Ponta6, AlcanceDaPontaDoGrande) && !PertoNoChao(a.Ponta0, AlcanceDaPontaDoGrande))
             return Nao("longe", "Chegue mais perto", out texto, out motivo);
@@ -118,7 +118,7 @@ public sealed partial class TulmarCombateSync
     {
         if (ComecarObra(_portaoGrande, (out string t, out string m) => PodeFazerPortaoGrande(id, par, out t, out m, out _), RecusarPalicada,
                 EtapaDaObra.Par(id, par))
-            && TulmarPortasSync.Instancia!.TrechoEm(id, out var trecho))
+            && TulmarPortasSync.DoServidor!.TrechoEm(id, out var trecho))
             TulmarZumbi.Barulho(trecho.Ponta6, BarulhoDeObra);
     }
 
@@ -126,12 +126,12 @@ public sealed partial class TulmarCombateSync
     void TerminarPortaoGrandeServidor(int id, int par)
     {
         // The leaves to pay for are counted before the finish, from the same records that its rule reads.
-        var folhas = TulmarPortasSync.Instancia is { } loja && loja.TrechoEm(id, out var a) && loja.TrechoEm(par, out var b)
+        var folhas = TulmarPortasSync.DoServidor is { } loja && loja.TrechoEm(id, out var a) && loja.TrechoEm(par, out var b)
             ? (a.EPortao ? 0 : 1) + (b.EPortao ? 0 : 1)
             : 0;
         TerminarObra(_portaoGrande, (out string t, out string m) => PodeFazerPortaoGrande(id, par, out t, out m, out _), MaterialDoPortao(folhas), () =>
         {
-            if (!TulmarPortasSync.Instancia!.VirarPortaoGrande(id, par, QuemSou, out _)) return false;
+            if (!TulmarPortasSync.DoServidor!.VirarPortaoGrande(id, par, QuemSou, out _)) return false;
 
             Despachar(TabuasAchadas, TulmarPortasSync.TabuasDoPortao * folhas);
             Avisar("Portão grande pronto: as 2 folhas abrem juntas");
@@ -145,7 +145,7 @@ public sealed partial class TulmarCombateSync
         if (Clock.Time - _ultimoPortao < EntrePedidosDePortao) return;
 
         _ultimoPortao = Clock.Time;
-        if (!VivoEAcordado() || TulmarPortasSync.Instancia is not { } loja || !loja.TrechoEm(id, out var t)) return;
+        if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } loja || !loja.TrechoEm(id, out var t)) return;
 
         // The player must be within reach of the gate's span, measured on the ground.
         var dir = t.Direcao;

@@ -68,7 +68,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (!TulmarPortasSync.Instancia.Exists()) return Nao("sem lista", "", out texto, out motivo);
+        if (!TulmarPortasSync.DoServidor.Exists()) return Nao("sem lista", "", out texto, out motivo);
 
         var inventario = Inventario() is { ProntoNoServidor: true } pronto ? pronto : null;
         var pregos = inventario?.ContarNoServidor(TulmarInventorySync.PregosId) ?? 0;
@@ -100,7 +100,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.TorreEm(id, out var torre)) return Nao($"torre {id} nao existe", "", out texto, out motivo);
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.TorreEm(id, out var torre)) return Nao($"torre {id} nao existe", "", out texto, out motivo);
         if (!PertoNoChao(torre.Pos, AlcanceDeTirarTorre)) return Nao("longe", "Chegue mais perto da torre", out texto, out motivo);
         if (!sync.NaEquipe(TulmarTorreRegra.BandeiraDa(id), TulmarPortasSync.Quem(Owner)))
             return Nao("fora da equipe", "Só a equipe da base desmonta a torre", out texto, out motivo);
@@ -129,7 +129,7 @@ public sealed partial class TulmarCombateSync
             if (!TulmarTorreRegra.Avaliar(p, yaw, Object, false, out var porque)) return Nao("regra: " + porque, porque, out texto, out motivo);
             if (!TulmarZonasDeConstrucao.Permite(p, true, out var zona)) return Nao("zona", zona ?? "", out texto, out motivo);
             if (TulmarPisoLivre.Chao(p, out var chao, out _)) p.Y = chao;
-            if (!TulmarPortasSync.Instancia!.CabeTorre(TulmarPortasSync.Quem(Owner), p, out id, out var cabe)) return Nao(cabe, cabe, out texto, out motivo);
+            if (!TulmarPortasSync.DoServidor!.CabeTorre(TulmarPortasSync.Quem(Owner), p, out id, out var cabe)) return Nao(cabe, cabe, out texto, out motivo);
             return true;
         }
 
@@ -138,7 +138,7 @@ public sealed partial class TulmarCombateSync
             // The lists are the ones the finish's own checks filled, nearest first.
             Despachar(TabuasAchadas, TulmarTorreRegra.TabuasParaPor);
             Despachar(TorasAchadas, TulmarTorreRegra.TorasParaPor);
-            TulmarPortasSync.Instancia!.NovaTorre(id, p, yaw, -1, 0);
+            TulmarPortasSync.DoServidor!.NovaTorre(id, p, yaw, -1, 0);
             TulmarZumbi.Barulho(p, BarulhoDeObra);
             Avisar("Torre de vigia pronta");
             return true;
@@ -159,7 +159,7 @@ public sealed partial class TulmarCombateSync
     void TerminarTirarTorreServidor(int id) =>
         TerminarObra(_tirarTorre, (out string t, out string m) => PodeTirarTorre(id, out t, out m), [], () =>
         {
-            var sync = TulmarPortasSync.Instancia!;
+            var sync = TulmarPortasSync.DoServidor!;
             if (!sync.TorreEm(id, out var torre)) return false;
 
             sync.TirarTorre(id);
@@ -180,7 +180,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or a shot on a tower: the shared hit rule, then the damage, then its health to the player.</summary>
     void AcertarTorre(int id, bool tiro)
     {
-        var sync = TulmarPortasSync.Instancia;
+        var sync = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => sync is not null && sync.TorreEm(id, out var torre) ? torre.Pos + Vector3.UnitY : null;
         if (!GolpeAceito(RegraDeGolpe.Torre, tiro, Alvo, out var arma, out var ponto)) return;
 

@@ -70,7 +70,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (!TulmarPortasSync.Instancia.Exists()) return Nao("sem lista", "", out texto, out motivo);
+        if (!TulmarPortasSync.DoServidor.Exists()) return Nao("sem lista", "", out texto, out motivo);
         if (Inventario() is not { ProntoNoServidor: true } inventario || inventario.ContarNoServidor(TulmarInventorySync.CordaId) < TulmarTrenoRegra.CordasParaMontar)
             return Nao("sem corda", "Falta 1 corda", out texto, out motivo);
 
@@ -88,7 +88,7 @@ public sealed partial class TulmarCombateSync
     {
         if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
-        if (TulmarPortasSync.Instancia is not { } sync || !sync.TrenoEm(id, out var t)) return Nao("nao existe", "", out texto, out motivo);
+        if (TulmarPortasSync.DoServidor is not { } sync || !sync.TrenoEm(id, out var t)) return Nao("nao existe", "", out texto, out motivo);
         if (t.Toras > 0) return Nao("com carga", "Tire as toras antes", out texto, out motivo);
         if (t.Puxado != 0) return Nao("puxado", "Alguém está puxando", out texto, out motivo);
         if (!PertoDoTreno(t, FolgaDeDesmontar)) return Nao("longe", "Chegue mais perto", out texto, out motivo);
@@ -115,14 +115,14 @@ public sealed partial class TulmarCombateSync
             if (!PodeMontarTreno(out texto, out motivo)) return false;
             if (!TulmarTrenoRegra.Avaliar(p, yaw, Object, false, out var porque)) return Nao("regra: " + porque, porque, out texto, out motivo);
             if (!TulmarZonasDeConstrucao.Permite(p, true, out var zona)) return Nao("zona", zona ?? "", out texto, out motivo);
-            if (!TulmarPortasSync.Instancia!.CabeTreno(TulmarPortasSync.Quem(Owner), p, out var cabe)) return Nao(cabe, cabe, out texto, out motivo);
+            if (!TulmarPortasSync.DoServidor!.CabeTreno(TulmarPortasSync.Quem(Owner), p, out var cabe)) return Nao(cabe, cabe, out texto, out motivo);
             return true;
         }
 
         bool Aplicar()
         {
             Despachar(TabuasAchadas, TulmarTrenoRegra.TabuasParaMontar);
-            TulmarPortasSync.Instancia!.NovoTreno(p with { Y = TulmarTrenoRegra.Chao(p, p.Y) }, yaw, TulmarPortasSync.Quem(Owner), 0, -1);
+            TulmarPortasSync.DoServidor!.NovoTreno(p with { Y = TulmarTrenoRegra.Chao(p, p.Y) }, yaw, TulmarPortasSync.Quem(Owner), 0, -1);
             EnviarMeusTrenos();
             Avisar("Trenó de toras pronto");
             return true;
@@ -132,7 +132,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(187)]
     void PorToraNoTrenoServidor(int id)
     {
-        if (!VivoEAcordado() || TulmarPortasSync.Instancia is not { } sync || !sync.TrenoEm(id, out var t)) return;
+        if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } sync || !sync.TrenoEm(id, out var t)) return;
         if (Toras == 0)
         {
             RecusarTreno("treno: sem tora", "");
@@ -161,7 +161,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(188)]
     void PegarToraDoTrenoServidor(int id)
     {
-        if (!VivoEAcordado() || TulmarPortasSync.Instancia is not { } sync || !sync.TrenoEm(id, out var t)) return;
+        if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } sync || !sync.TrenoEm(id, out var t)) return;
 
         var (motivo, texto) = Toras >= MaxToras ? ("bracos cheios", "")
             : TabuasNoOmbro > 0 ? ("tabuas no ombro", "Solte as tábuas antes")
@@ -183,7 +183,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(189)]
     void PuxarTrenoServidor(int id)
     {
-        if (!VivoEAcordado() || TulmarPortasSync.Instancia is not { } sync || !sync.TrenoEm(id, out var t)) return;
+        if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } sync || !sync.TrenoEm(id, out var t)) return;
         if (Toras > 0 || TabuasNoOmbro > 0)
         {
             RecusarTreno("treno: maos ocupadas", "Solte a madeira para puxar");
@@ -203,7 +203,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(190)]
     void SoltarTrenoServidor()
     {
-        if (TulmarPortasSync.Instancia is { } sync && sync.TrenoDe(this) is var id and >= 0) sync.SoltarTreno(id);
+        if (TulmarPortasSync.DoServidor is { } sync && sync.TrenoDe(this) is var id and >= 0) sync.SoltarTreno(id);
     }
 
     [ServerCall(191)]
@@ -214,7 +214,7 @@ public sealed partial class TulmarCombateSync
     void TerminarDesmontarTrenoServidor(int id) =>
         TerminarObra(_desmontarTreno, (out string t, out string m) => PodeDesmontarTreno(id, out t, out m), [], () =>
         {
-            var sync = TulmarPortasSync.Instancia!;
+            var sync = TulmarPortasSync.DoServidor!;
             if (!sync.TrenoEm(id, out var t)) return false;
 
             sync.TirarTreno(id, soltarCarga: false);
@@ -226,7 +226,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>Sends the player the ids of the sleds he owns.</summary>
     public void EnviarMeusTrenos()
     {
-        if (TulmarPortasSync.Instancia is { } sync && DonoValido is { } dono) SendMeusTrenos(dono, sync.TrenosIdsDe(TulmarPortasSync.Quem(Owner)));
+        if (TulmarPortasSync.DoServidor is { } sync && DonoValido is { } dono) SendMeusTrenos(dono, sync.TrenosIdsDe(TulmarPortasSync.Quem(Owner)));
     }
 
     /// <summary>Sends the sled list to every player whose key owns sleds, after one of his was removed.</summary>

@@ -204,7 +204,7 @@ public sealed partial class TulmarCombateSync
 
     public void AvisarSeBaseCheia(Vector3 onde)
     {
-        if (!TulmarPortasSync.Instancia.Exists() || !TulmarPortasSync.BaseCheiaDeMadeira(onde) || Owner is not { IsActive: true } dono) return;
+        if (!TulmarPortasSync.DoServidor.Exists() || !TulmarPortasSync.BaseCheiaDeMadeira(onde) || Owner is not { IsActive: true } dono) return;
 
         TulmarPortasSync.AvisosDeBaseCheia++;
         SendAvisoDaBarricada(dono, $"Base cheia: {TulmarPortasSync.MaxMadeiraPorBandeira} peças de madeira no chão");
