@@ -327,6 +327,29 @@ public sealed class BausNoServidorTests : IDisposable
     }
 
     [Fact]
+    public void ACupboardLockAnswersItsCodeOnAHostWhoseClientHoldsItsOwnCopyOfTheStore()
+    {
+        var ana = Entrar();
+        var rui = Entrar(new Vector3(1, 0, 0));
+        Armario(ana);
+        Assert.True(_loja.PorCadeado(TulmarPortasSync.AlvoMastro, Base, TulmarPortasSync.Quem(_partida.Rede.ConnectionOf(ana.Cliente)), "1234", out _, 0));
+        _partida.Host.Run(0.5);
+        var quemRui = TulmarPortasSync.Quem(_partida.Rede.ConnectionOf(rui.Cliente));
+
+        Hub(rui).PedirTentarSenha(TulmarPortasSync.AlvoMastro, Base, "1234");
+        _partida.Esperar();
+        Assert.Contains(quemRui, _loja.Cadeado(TulmarPortasSync.AlvoMastro, Base)!.Autorizados);
+
+        // Knowing the code is what lets one change it: the list then holds only the one who changed it.
+        _partida.Host.Run(0.6);
+        Hub(rui).PedirTrocarSenha(TulmarPortasSync.AlvoMastro, Base, "1234", "4321", false);
+        _partida.Esperar();
+        var cadeado = _loja.Cadeado(TulmarPortasSync.AlvoMastro, Base)!;
+        Assert.Equal("4321", cadeado.Senha);
+        Assert.Equal([quemRui], cadeado.Autorizados);
+    }
+
+    [Fact]
     public void ADrawerTakesAllOrNothingInStacksOfItsLimit()
     {
         Armario();
