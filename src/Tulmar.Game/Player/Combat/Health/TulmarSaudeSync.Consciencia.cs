@@ -115,7 +115,7 @@ public sealed partial class TulmarSaudeSync
     [ServerCall(2)]
     void RenascerEmServidor(int cama, NetworkConnection dono)
     {
-        if (Vivo || TulmarModo.Detonacao || TulmarPortasSync.Instancia is not { } bases || RecusaPorPressa()) return;
+        if (Vivo || TulmarModo.Detonacao || TulmarPortasSync.DoServidor is not { } bases || RecusaPorPressa()) return;
 
         if (bases.UsarCama(cama, TulmarPortasSync.Quem(dono), out var lugar, out float giro, out string recusa))
         {
