@@ -41,7 +41,7 @@ public sealed class TulmarRecompensaDoGuia : NetworkService
 
     public static int Respostas { get; private set; }
 
-    /// <summary>The server of this session answered that it cannot give the kit; forgotten with the session.</summary>
+    /// <summary>The server played on answered that it cannot give the kit; forgotten when a new connection starts.</summary>
     public static bool Indisponivel { get; private set; }
 
     /// <summary>What the device knows: 0 nothing settled, 1 the kit was delivered, 2 the account already had it.</summary>
