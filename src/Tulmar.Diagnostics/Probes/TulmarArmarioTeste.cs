@@ -50,7 +50,9 @@ public sealed class TulmarArmarioTeste() : SondaMarkdown("Armário e área da ba
 
         // Over the cupboard, not at it: the health of what is aimed at takes the top of the screen from the area's sign.
         Personagem.Aim.Pitch = 12;
-        yield return Ate(() => TulmarAreaDaBandeira.Letreiro.Length > 0, 5);
+        // The sign is redrawn four times a second: wait for the one drawn since the base became the player's.
+        yield return Ate(() => TulmarAreaDaBandeira.Letreiro.Contains("ÁREA DA SUA BASE", StringComparison.Ordinal)
+            || TulmarAreaDaBandeira.Letreiro.Contains("YOUR BASE AREA", StringComparison.Ordinal), 5);
         Linha($"- **área:** mostrada {TulmarAreaDaBandeira.Mostrada} · letreiro \"{TulmarAreaDaBandeira.Letreiro}\"");
         Exigir(TulmarAreaDaBandeira.Letreiro.Contains("ÁREA DA SUA BASE", StringComparison.Ordinal)
             || TulmarAreaDaBandeira.Letreiro.Contains("YOUR BASE AREA", StringComparison.Ordinal), "o letreiro diz que é a área da sua base");
