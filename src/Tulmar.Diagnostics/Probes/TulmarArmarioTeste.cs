@@ -48,8 +48,9 @@ public sealed class TulmarArmarioTeste() : SondaMarkdown("Armário e área da ba
 
         yield return Ate(() => TulmarBandeirasDesenho.Minha(id) && TulmarAreaDaBandeira.Mostrada == id);
 
-        // Over the cupboard, not at it: the health of what is aimed at takes the top of the screen from the area's sign.
-        Personagem.Aim.Pitch = 12;
+        // Up at the sky, away from the cupboard and its mast: the health of what is aimed at takes the top of the screen from the
+        // area's sign.
+        Personagem.Aim.Pitch = 40;
         // The sign is redrawn four times a second: wait for the one drawn since the base became the player's.
         yield return Ate(() => TulmarAreaDaBandeira.Letreiro.Contains("ÁREA DA SUA BASE", StringComparison.Ordinal)
             || TulmarAreaDaBandeira.Letreiro.Contains("YOUR BASE AREA", StringComparison.Ordinal), 5);
