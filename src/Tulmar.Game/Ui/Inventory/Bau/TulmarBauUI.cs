@@ -31,7 +31,7 @@ public sealed partial class TulmarBauUI : Component
     UiRect? _meio, _insp;
     bool _inspMovido, _inspProcurado;
     Vector2 _inspAntes;
-    readonly List<SceneObject> _arredoresEscondidos = [];
+    readonly ArredoresCobertos _arredores = new();
     string? _tituloProprio;
 
     public static int Aberto => _i.Exists() ? _i._id : TulmarBauRegra.Nenhum;
@@ -158,7 +158,7 @@ public sealed partial class TulmarBauUI : Component
         FecharCartao();
         EsconderMarca();
         _painel.OrNull()?.Object.SetActive(false);
-        EsconderArredores(false);
+        _arredores.Descobrir();
         DevolverInspector();
         TulmarLayoutDoInventario.Guardar(false);
         TulmarArredoresUI.Coberto = false;
@@ -208,7 +208,7 @@ public sealed partial class TulmarBauUI : Component
             _painel.Object.MakeLastSibling();
         }
 
-        EsconderArredores(true);
+        _arredores.Cobrir(_painel);
         var tamanho = new Vector2(_painel.Width, _painel.Height);
         if (Vector2.DistanceSquared(tamanho, _tamanhoMontado) >= 1e-10f) _refazer = true;
         if (_refazer && !_arrasto)
@@ -234,26 +234,6 @@ public sealed partial class TulmarBauUI : Component
         _avisoAte = Clock.UnscaledTime + DuracaoDoAviso;
         _avisoFundo.Object.SetActive(texto != "");
         _avisoFundo.Object.MakeLastSibling();
-    }
-
-    void EsconderArredores(bool esconder)
-    {
-        if (!esconder)
-        {
-            foreach (var go in _arredoresEscondidos) go.OrNull()?.SetActive(true);
-            _arredoresEscondidos.Clear();
-            return;
-        }
-
-        if (_arredoresEscondidos.Count > 0 || _painel?.Object.Parent is not { } arredores) return;
-
-        foreach (var nome in (ReadOnlySpan<string>)["Header", "Itens"])
-        {
-            if (arredores.Find(nome) is not { IsActiveSelf: true } filho) continue;
-
-            filho.SetActive(false);
-            _arredoresEscondidos.Add(filho);
-        }
     }
 
     /// <summary>Keeps the inventory's item inspector clear of the container panel while it shows.</summary>

@@ -23,7 +23,7 @@ public sealed partial class TulmarFornalhaUI : Component
     float _abriuEm, _proximoPedido, _recebidoEm, _avisoAte;
     int _escolhaVaga = -1;
     string _ultimo = "";
-    readonly List<SceneObject> _arredoresEscondidos = [];
+    readonly ArredoresCobertos _arredores = new();
 
     /// <summary>Drops onto the screen that became requests.</summary>
     public static int ArrastosAceitos { get; private set; }
@@ -160,7 +160,7 @@ public sealed partial class TulmarFornalhaUI : Component
             _painel.Object.MakeLastSibling();
         }
 
-        EsconderArredores(true);
+        _arredores.Cobrir(_painel);
         Encaixar();
         if (agora >= _proximoPedido)
         {
@@ -178,7 +178,7 @@ public sealed partial class TulmarFornalhaUI : Component
         FecharEscolha();
         _receitas?.Object.SetActive(false);
         _painel.OrNull()?.Object.SetActive(false);
-        EsconderArredores(false);
+        _arredores.Descobrir();
         if (!devolverATela) return;
 
         TulmarLayoutDoInventario.Guardar(false);
@@ -191,26 +191,6 @@ public sealed partial class TulmarFornalhaUI : Component
 
         _aviso.Text = texto;
         _avisoAte = Clock.UnscaledTime + DuracaoDoAviso;
-    }
-
-    void EsconderArredores(bool esconder)
-    {
-        if (!esconder)
-        {
-            foreach (var go in _arredoresEscondidos) go.OrNull()?.SetActive(true);
-            _arredoresEscondidos.Clear();
-            return;
-        }
-
-        if (_arredoresEscondidos.Count > 0 || _painel?.Object.Parent is not { } arredores) return;
-
-        foreach (var nome in (ReadOnlySpan<string>)["Header", "Itens"])
-        {
-            if (arredores.Find(nome) is not { IsActiveSelf: true } filho) continue;
-
-            filho.SetActive(false);
-            _arredoresEscondidos.Add(filho);
-        }
     }
 
     /// <summary>Every request goes through here: nothing while closed, and the next poll a second after it.</summary>

@@ -28,7 +28,7 @@ public sealed partial class TulmarMercadoUI : Component
     Label? _aviso, _filaTexto;
     Image? _filaBarra;
     float _filaRecebida = -1, _filaTotal;
-    readonly List<SceneObject> _arredoresEscondidos = [];
+    readonly ArredoresCobertos _arredores = new();
     readonly StringBuilder _chave = new();
 
     /// <summary>The counter kind shown; -1 when closed.</summary>
@@ -98,7 +98,7 @@ public sealed partial class TulmarMercadoUI : Component
     {
         (_balcao, _escolhido) = (-1, -1);
         _painel.OrNull()?.Object.SetActive(false);
-        EsconderArredores(false);
+        _arredores.Descobrir();
         TulmarLayoutDoInventario.Guardar(false);
         TulmarArredoresUI.Coberto = false;
     }
@@ -131,7 +131,7 @@ public sealed partial class TulmarMercadoUI : Component
             _painel.Object.MakeLastSibling();
         }
 
-        EsconderArredores(true);
+        _arredores.Cobrir(_painel);
         Encaixar();
 
         var aqui = TulmarMercado.TemCatalogo && TulmarMercado.Catalogo.Balcao == _balcao;
@@ -185,26 +185,6 @@ public sealed partial class TulmarMercadoUI : Component
 
     static UiRect NovoConteudo(UiRect pai) =>
         pai.AddRect("Conteudo").Place(Anchor.TopLeft, Vector2.Zero, new(LarguraConteudo, AlturaConteudo), Anchor.TopLeft);
-
-    void EsconderArredores(bool esconder)
-    {
-        if (!esconder)
-        {
-            foreach (var objeto in _arredoresEscondidos) objeto.OrNull()?.SetActive(true);
-            _arredoresEscondidos.Clear();
-            return;
-        }
-
-        if (_arredoresEscondidos.Count > 0 || _painel?.Object.Parent is not { } arredores) return;
-
-        foreach (var nome in (ReadOnlySpan<string>)["Header", "Itens"])
-        {
-            if (arredores.Find(nome) is not { IsActiveSelf: true } filho) continue;
-
-            filho.SetActive(false);
-            _arredoresEscondidos.Add(filho);
-        }
-    }
 
     /// <summary>Scales the content down to the panel, never up, and centres it across.</summary>
     void Encaixar()
