@@ -67,6 +67,7 @@ static class WorldScene
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
         WoodPlaces.Build(world);
         WaterPoints.Build(world);
+        FuelPumps.Build(world);
         MarketCounters.Build(world);
         WorldSky.Build(scene, world);
         new SceneObject("Ambiente").Add(Atlas.Ambience(world));

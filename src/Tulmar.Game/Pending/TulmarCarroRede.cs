@@ -10,7 +10,20 @@ public sealed class TulmarCarroRede : NetworkComponent
 
     public float Combustivel => 0;
 
+    public bool Abastecendo => false;
+
+    public Vector3 BombaUsada => Vector3.Zero;
+
     public int ReceberDoGalao(int decimos) => 0;
 
     public static bool NoCarro(int clientId) => false;
+
+    public static TulmarCarroRede? MaisPerto(Vector3 p, float raio) => null;
+
+    public string? ProblemaDaTampa(Vector3 bomba, float folga) =>
+        TulmarAbastecerRegra.ProblemaDaTampa(TampaMundo, bomba, Object.PointToLocal(bomba), folga);
+
+    public void PedirAbastecer(Vector3 bomba) { }
+
+    public void PararAbastecer() { }
 }

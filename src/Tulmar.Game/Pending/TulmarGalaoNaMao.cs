@@ -1,8 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarGalaoNaMao
-{
-    public static bool Segurando => false;
-
-    public static void Guardar() { }
-}

@@ -1,0 +1,218 @@
+using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// The jerrycan in the local player's hand: which slot it is in, its level, and the levels that the can and a tank will have
+/// while a pump fills it or it pours, so that the bars move at once and the server's snapshot only confirms them. It shows a
+/// badge with the level and a button that puts the can away, and keeps the can in the body's right hand.
+/// </summary>
+public sealed class TulmarGalaoNaMao : Component
+{
+    public enum Modo { Nada, Enchendo, Despejando }
+
+    const float ConferirACada = 0.5f;
+    const float SegurarPrevisao = 2;
+    const float MudancaDoServidor = 0.01f;
+    const int OrdemDoSelo = 60;
+
+    static TulmarGalaoNaMao? _i;
+
+    Modo _modo;
+    bool _segurando, _travouArma;
+    int _c = -1, _s = -1;
+    float _nivel, _proximaConferencia;
+    float _desde, _nivelNoInicio, _tanqueNoInicio;
+    float _ultimoPrevisto = -1, _nivelQuandoParou, _previstoAte;
+    int _mostrado = -1;
+    [Transient] TulmarCarroRede? _carro;
+    [Transient] SceneObject? _despejo, _selo;
+    [Transient] KitCharacter? _jogador;
+    [Transient] TulmarGalaoNoCorpo? _corpo;
+    [Transient] Label? _texto;
+
+    public static bool Segurando => _i.Exists() && _i._segurando;
+
+    public static int Container => _i.Exists() ? _i._c : -1;
+
+    public static int Slot => _i.Exists() ? _i._s : -1;
+
+    /// <summary>The can's level to show now, 0 to 100.</summary>
+    public static float Nivel => _i.Exists() ? _i.NivelMostrado() : 0;
+
+    /// <summary>Where the can pours, while it does; the filler sets it.</summary>
+    public static SceneObject? Despejo
+    {
+        get => _i.Exists() ? _i._despejo.OrNull() : null;
+        set => _i.OrNull()?._despejo = value;
+    }
+
+    public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Criar()
+    {
+        if (App.IsHeadless || _i.Exists()) return;
+
+        _i = SceneObject.Persistent(nameof(TulmarGalaoNaMao)).Add<TulmarGalaoNaMao>();
+    }
+
+    /// <summary>Takes the can in that slot in hand, or puts it away when it is already there.</summary>
+    public static void Pegar(int container, int slot)
+    {
+        if (!_i.Exists()) return;
+        if (_i._segurando) _i.PorDeLado();
+        else _i.Tomar(container, slot);
+    }
+
+    public static void Guardar() => _i.OrNull()?.PorDeLado();
+
+    public static void ComecouAEncher() => _i.OrNull()?.Comecar(Modo.Enchendo, null);
+
+    public static void ComecouADespejar(TulmarCarroRede carro) => _i.OrNull()?.Comecar(Modo.Despejando, carro);
+
+    public static void Parou() => _i.OrNull()?.Parar();
+
+    /// <summary>The tank's level to show now: while this can pours into that car, what the pour has put in so far.</summary>
+    public static float TanqueAgora(TulmarCarroRede? carro)
+    {
+        if (!carro.Exists()) return 0;
+        if (!_i.Exists() || _i._modo != Modo.Despejando || _i._carro != carro) return carro.Combustivel;
+
+        var posto = (_i._nivelNoInicio - _i.Previsto()) / 100 * TulmarInventorySync.GalaoCheioNoTanque / 1000;
+        return MathF.Min(1, _i._tanqueNoInicio + posto);
+    }
+
+    /// <summary>How much of a can at that level, in can-percent, fits into a tank at that fuel.</summary>
+    public static float Despejavel(float nivel, float tanque) =>
+        MathF.Min(nivel, MathF.Max(0, (1 - tanque) * 1000 / TulmarInventorySync.GalaoCheioNoTanque * 100));
+
+    /// <summary>The can's level that a fill or a pour begun at <paramref name="inicio"/> reaches after that many seconds.</summary>
+    public static float Prever(Modo modo, float inicio, float tanque, float segundos)
+    {
+        var t = segundos * 100;
+        return modo switch
+        {
+            Modo.Enchendo => MathF.Min(100, inicio + t / TulmarInventorySync.GalaoSegundosParaEncher),
+            Modo.Despejando => inicio - MathF.Min(Despejavel(inicio, tanque), t / TulmarInventorySync.GalaoSegundosParaDespejar),
+            _ => inicio,
+        };
+    }
+
+    float Previsto() => _modo == Modo.Nada ? _nivel : Prever(_modo, _nivelNoInicio, _tanqueNoInicio, Clock.Time - _desde);
+
+    float NivelMostrado()
+    {
+        if (_modo != Modo.Nada) return Previsto();
+        if (_ultimoPrevisto >= 0 && Clock.Time < _previstoAte && MathF.Abs(_nivel - _nivelQuandoParou) < MudancaDoServidor) return _ultimoPrevisto;
+
+        _ultimoPrevisto = -1;
+        return _nivel;
+    }
+
+    void Comecar(Modo modo, TulmarCarroRede? carro)
+    {
+        (_nivelNoInicio, _desde, _carro) = (NivelMostrado(), Clock.Time, carro);
+        _tanqueNoInicio = carro.Exists() ? carro.Combustivel : 0;
+        _modo = modo;
+    }
+
+    void Parar()
+    {
+        if (_modo == Modo.Nada) return;
+
+        (_ultimoPrevisto, _nivelQuandoParou) = (Previsto(), _nivel);
+        _modo = Modo.Nada;
+        _carro = null;
+        _previstoAte = Clock.Time + SegurarPrevisao;
+    }
+
+    void Tomar(int container, int slot)
+    {
+        _jogador = KitCharacter.Local;
+        if (!_jogador.Exists() || TulmarInventorySync.Local is not { } inventario) return;
+        if (TulmarCarro.Dirigindo.Exists())
+        {
+            TulmarMedidorDeCombustivel.Aviso(T("Desça do veículo para pegar o galão", "Get out of the vehicle to take the jerrycan"));
+            return;
+        }
+
+        (_c, _s, _segurando, _despejo, _modo, _ultimoPrevisto) = (container, slot, true, null, Modo.Nada, -1);
+        if (!Conferir()) return;
+
+        TulmarMapaNaMao.Guardar();
+        TulmarCodeLockNaMao.Guardar();
+        _travouArma = _jogador.Inventory.LockToNothing(this);
+        _corpo = _jogador.Object.GetOrAdd<TulmarGalaoNoCorpo>();
+        _corpo.Ativo = true;
+        inventario.DefinirGalaoNaMao(true);
+        if (!_selo.Exists()) MontarSelo();
+        _selo!.SetActive(true);
+    }
+
+    void PorDeLado()
+    {
+        if (!_segurando) return;
+
+        (_segurando, _despejo, _modo, _carro) = (false, null, Modo.Nada, null);
+        if (_corpo.Exists()) (_corpo.Despejo, _corpo.Ativo) = (null, false);
+        if (_travouArma && _jogador.Exists()) _jogador.Inventory.Unlock(this);
+        _travouArma = false;
+        TulmarInventorySync.Local?.DefinirGalaoNaMao(false);
+        _selo.OrNull()?.SetActive(false);
+    }
+
+    /// <summary>Reads the can from the mirror; puts it away when it is no longer there.</summary>
+    bool Conferir()
+    {
+        _proximaConferencia = Clock.UnscaledTime + ConferirACada;
+        if (TulmarInventorySync.Local is { } inventario && inventario.GalaoNoEspelho(ref _c, ref _s, out var nivel))
+        {
+            _nivel = nivel;
+            return true;
+        }
+
+        PorDeLado();
+        return false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_segurando) return;
+
+        if (!_jogador.Exists() || _jogador != KitCharacter.Local || TulmarCarro.Dirigindo.Exists()
+            || Input.Pressed(Key.Alpha1) || Input.Pressed(Key.Alpha2))
+        {
+            PorDeLado();
+            return;
+        }
+
+        if (Clock.UnscaledTime >= _proximaConferencia && !Conferir()) return;
+
+        var mostrado = Maths.RoundToInt(NivelMostrado());
+        if (mostrado != _mostrado && _texto.Exists())
+        {
+            _mostrado = mostrado;
+            _texto.Text = T($"Galão: {mostrado}%", $"Jerrycan: {mostrado}%");
+        }
+
+        if (_corpo.Exists()) (_corpo.Camada, _corpo.Despejo) = (Layers.ViewModel, _despejo.OrNull());
+    }
+
+    void MontarSelo()
+    {
+        var tela = Canvas.Overlay(Object.AddChild("TulmarGalaoNaTela"), OrdemDoSelo, match: 1).Rect;
+        var selo = tela.AddImage("Selo", Color.Black.WithAlpha(0.45f)).Rect;
+        selo.Place(Anchor.Bottom, new Vector2(0, 300), new Vector2(260, 60), pivot: Anchor.Center);
+        _texto = selo.AddLabel("Texto", T("Galão", "Jerrycan"), 30, Color.White, Alignment.Center, TulmarUI.Regular);
+        _texto.Rect.Stretch(Vector2.Zero, new Vector2(0, 1), left: 12, right: -64);
+        var botao = selo.AddImage("Guardar", Color.White.WithAlpha(0.18f), catchesPointer: true).Rect;
+        botao.Place(Anchor.Right, new Vector2(-6, 0), new Vector2(48, 48), pivot: Anchor.Right);
+        Button.On(botao.Object, Guardar, new Tints());
+        botao.AddLabel("X", "X", 30, Color.White, Alignment.Center, TulmarUI.Regular).Rect.Stretch();
+        _selo = tela.Object;
+        _selo.SetActive(false);
+        _mostrado = -1;
+    }
+}

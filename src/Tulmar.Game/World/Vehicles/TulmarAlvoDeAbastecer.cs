@@ -1,0 +1,134 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// What the pump and the fuel filler share: a prompt that says what a hold would do, refreshed while it is aimed at, and the
+/// local character's use key followed from the press to the release, since a fill lasts as long as the key is held.
+/// </summary>
+public abstract class TulmarAlvoDeAbastecer : InteractiveObject, IHoverableInteractable, ITulmarBarraPropria
+{
+    const float OlharACada = 0.25f, OlharACadaPedindo = 0.1f;
+
+    protected float _segurar;
+    float _proximaOlhada;
+    Interactor? _maos;
+
+    public string Title { get; set; } = "";
+
+    public string Description
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Guard.Raise(DescriptionChanged);
+        }
+    } = "";
+
+    public virtual Vector3 CenterOffset => Vector3.Zero;
+
+    public bool InteractionEnabled => true;
+
+    public event Action? DescriptionChanged;
+    public event HoverEventHandler? HoverStarted;
+    public event HoverEventHandler? HoverEnded;
+    public event InteractEventHandler? Interacted;
+
+    /// <summary>A request of this object is running: the texts follow it more closely.</summary>
+    protected abstract bool Pedindo { get; }
+
+    public abstract float Barra(bool segurando, float tempoFeito);
+
+    /// <summary>Works out the instruction and how long a hold needs.</summary>
+    protected abstract string Regra();
+
+    protected abstract void AoComecar();
+
+    /// <summary>Drops whatever request this object made; the server settles a fill when its stop arrives.</summary>
+    protected abstract void Soltar();
+
+    public void OnHoverStart(ICharacter character) => HoverStarted?.Invoke(this, character);
+
+    public void OnHoverEnd(ICharacter character) => HoverEnded?.Invoke(this, character);
+
+    public void OnInteract(ICharacter character) => Interacted?.Invoke(this, character);
+
+    /// <summary>Refreshes the instruction and the hold duration.</summary>
+    public void Olhar()
+    {
+        _proximaOlhada = Clock.Time + (Pedindo ? OlharACadaPedindo : OlharACada);
+        var texto = Regra();
+        HoldDuration = _segurar;
+        if (TooltipAction != texto) TooltipAction = texto;
+        Description = texto;
+    }
+
+    protected override void OnHighlightChanged(bool highlighted)
+    {
+        if (highlighted)
+        {
+            Olhar();
+            Seguir();
+        }
+        else
+        {
+            Largar();
+            Soltar();
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsHighlighted && Clock.Time >= _proximaOlhada) Olhar();
+    }
+
+    protected override void OnDisable()
+    {
+        Largar();
+        Soltar();
+    }
+
+    /// <summary>A completed hold, or a tap: a tap with nothing to do says why.</summary>
+    public override void Interact(KitCharacter character)
+    {
+        base.Interact(character);
+        if (_segurar <= 0 && !Pedindo)
+        {
+            Olhar();
+            if (Description.Length > 0) TulmarMedidorDeCombustivel.Aviso(Description);
+        }
+
+        Soltar();
+    }
+
+    void Seguir()
+    {
+        Largar();
+        if (KitCharacter.Local?.Interactor is not { } maos) return;
+
+        _maos = maos;
+        maos.Started += Comecou;
+        maos.Cancelled += Cancelou;
+    }
+
+    void Largar()
+    {
+        if (_maos is not { } maos) return;
+
+        maos.Started -= Comecou;
+        maos.Cancelled -= Cancelou;
+        _maos = null;
+    }
+
+    void Comecou(InteractiveObject alvo, float duracao)
+    {
+        if (alvo == this && _segurar > 0) AoComecar();
+    }
+
+    void Cancelou(InteractiveObject alvo)
+    {
+        if (alvo == this) Soltar();
+    }
+}

@@ -1,0 +1,167 @@
+using BrundaleGames;
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// A fuel pump of the island's petrol stations. Held on, it fills the parked car whose filler stands by it, or the jerrycan in
+/// the player's hand; the server decides how much goes in, this only asks and tells the player what is missing.
+/// </summary>
+public sealed class TulmarBombaDeCombustivel : TulmarAlvoDeAbastecer
+{
+    public const float SegundosParaEncher = TulmarAbastecerRegra.SegundosParaEncher;
+    public const float PertoDoCarro = TulmarAbastecerRegra.PertoDoCarro;
+    public const float EscalaDoPainel = 1.5f;
+
+    /// <summary>How near a position sent by a client must lie to a pump to be taken as that pump.</summary>
+    const float MesmaBomba = 1;
+
+    const float GalaoCheio = 99.5f;
+    const float MenorSegurar = 0.5f;
+
+    static readonly List<TulmarBombaDeCombustivel> _todas = [];
+    static readonly Vector3 CentroDoAviso = new(0, 1.3f, 0);
+    static SceneObject? _painel;
+
+    TulmarCarroRede? _carro;
+    bool _pedido, _comGalao, _pedidoGalao;
+    int _galaoContainer = -1, _galaoSlot = -1;
+    float _galaoNivel;
+
+    public static IReadOnlyList<TulmarBombaDeCombustivel> Todas => _todas;
+
+    public override Vector3 CenterOffset => CentroDoAviso;
+
+    protected override bool Pedindo => _pedido || _pedidoGalao;
+
+    /// <summary>Whether a pump stands at a position that a client sent as a pump's.</summary>
+    public static bool ExisteEm(Vector3 p)
+    {
+        foreach (var bomba in _todas)
+        {
+            if (Vector3.Distance(bomba.Position, p) < MesmaBomba) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>The nearest pump within a radius; of two as near, the later.</summary>
+    public static TulmarBombaDeCombustivel? MaisPerto(Vector3 p, float raio)
+    {
+        TulmarBombaDeCombustivel? melhor = null;
+        var menor = float.MaxValue;
+        foreach (var bomba in _todas)
+        {
+            var d = Vector3.Distance(bomba.Position, p);
+            if (d <= raio && d <= menor) (melhor, menor) = (bomba, d);
+        }
+
+        return melhor;
+    }
+
+    public override float Barra(bool segurando, float tempoFeito) =>
+        _comGalao ? TulmarGalaoNaMao.Nivel / 100 : _carro.Exists() ? _carro.Combustivel : 0;
+
+    protected override void OnCreate()
+    {
+        TooltipName = Title = T("Bomba de combustível", "Fuel pump");
+        TooltipAction = T("traga um carro", "bring a car");
+    }
+
+    protected override void OnEnable()
+    {
+        if (!_todas.Contains(this)) _todas.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        _todas.Remove(this);
+        base.OnDisable();
+    }
+
+    protected override void OnHighlightChanged(bool highlighted)
+    {
+        base.OnHighlightChanged(highlighted);
+        if (Painel() is { } painel) painel.LocalScale = Vector3.One * (highlighted ? EscalaDoPainel : 1);
+    }
+
+    /// <summary>The prompt's panel, found once, so that a pump's long instructions read at a glance.</summary>
+    static SceneObject? Painel()
+    {
+        if (!_painel.Exists()) _painel = Live.First<GenericInteractionPromptUI>(includeInactive: true)?.Panel.Object;
+        return _painel.OrNull();
+    }
+
+    protected override string Regra()
+    {
+        _carro = TulmarCarroRede.MaisPerto(Position, PertoDoCarro);
+        var carro = _carro.OrNull();
+        var enchendoCarro = _pedido && carro is { Abastecendo: true };
+        _comGalao = _pedidoGalao || (!enchendoCarro && TulmarGalaoNaMao.Segurando);
+        return _comGalao ? RegraDoGalao() : RegraDoCarro(carro);
+    }
+
+    string RegraDoGalao()
+    {
+        (_galaoContainer, _galaoSlot, _galaoNivel) = (TulmarGalaoNaMao.Container, TulmarGalaoNaMao.Slot, TulmarGalaoNaMao.Nivel);
+        var nivel = Maths.RoundToInt(_galaoNivel);
+        if (!_pedidoGalao) _segurar = _galaoNivel >= GalaoCheio ? 0 : MathF.Max(MenorSegurar, (1 - _galaoNivel / 100) * TulmarInventorySync.GalaoSegundosParaEncher);
+        if (_pedidoGalao) return T($"Enchendo o galão... {nivel}%", $"Filling the jerrycan... {nivel}%");
+        if (_galaoNivel >= GalaoCheio) return T("Galão cheio", "The jerrycan is full");
+
+        return T($"Segure para encher o galão ({nivel}%)", $"Hold to fill the jerrycan ({nivel}%)");
+    }
+
+    string RegraDoCarro(TulmarCarroRede? carro)
+    {
+        _segurar = 0;
+        if (carro is null) return T("Estacione o veículo ao lado da bomba e desligue o motor, ou segure um galão na mão",
+            "Park the vehicle beside the pump and turn the engine off, or hold a jerrycan in your hand");
+        if (carro.Combustivel >= TulmarAbastecerRegra.TanqueCheio) return T("Tanque cheio", "The tank is full");
+
+        var meu = _pedido && carro.Abastecendo;
+        if (carro.ProblemaDaTampa(Position, 0) is { } problema && !meu) return problema;
+        if (carro.MotorLigado) return T("Desligue o motor do veículo para abastecer", "Turn the engine off to refuel");
+        if (carro.Abastecendo && !_pedido) return T("Bomba em uso", "Pump in use");
+
+        var porcento = TulmarAbastecerRegra.Porcento(carro.Combustivel);
+        _segurar = MathF.Max(MenorSegurar, (1 - carro.Combustivel) * SegundosParaEncher);
+        return _pedido
+            ? T($"Abastecendo... tanque em {porcento}%", $"Refuelling... tank at {porcento}%")
+            : T($"Segure para abastecer (tanque em {porcento}%)", $"Hold to refuel (tank at {porcento}%)");
+    }
+
+    protected override void AoComecar()
+    {
+        if (_comGalao)
+        {
+            if (TulmarInventorySync.Local is not { } inventario) return;
+
+            _pedidoGalao = true;
+            TulmarGalaoNaMao.ComecouAEncher();
+            inventario.ComecarGalao(_galaoContainer, _galaoSlot, Position);
+            Olhar();
+        }
+        else if (_carro.Exists())
+        {
+            _pedido = true;
+            _carro.PedirAbastecer(Position);
+        }
+    }
+
+    protected override void Soltar()
+    {
+        if (_pedidoGalao)
+        {
+            _pedidoGalao = false;
+            TulmarGalaoNaMao.Parou();
+            TulmarInventorySync.Local?.PararGalao();
+        }
+
+        if (_pedido)
+        {
+            _pedido = false;
+            _carro.OrNull()?.PararAbastecer();
+        }
+    }
+}

@@ -1,0 +1,90 @@
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// A car's fuel filler: held on with a jerrycan in hand, it pours the can into the tank. The car puts it at its filler point;
+/// the server settles what went in when the stop request arrives, so every end of a hold sends one.
+/// </summary>
+public sealed class TulmarTampaDoTanque : TulmarAlvoDeAbastecer
+{
+    public const string Nome = "Q_TampaDoTanque";
+    public const string NomeDoGatilho = "Q_GatilhoDaTampa";
+
+    const float GalaoVazio = 0.5f;
+    const float MenorSegurar = 0.5f;
+
+    static readonly Vector3 CentroDoGatilho = new(0, 0, 0.15f), TamanhoDoGatilho = new(0.45f, 0.45f, 0.35f);
+
+    TulmarCarroRede? _carro;
+    bool _pedido;
+
+    protected override bool Pedindo => _pedido;
+
+    /// <summary>Puts a filler on a car at a point of its own space.</summary>
+    public static TulmarTampaDoTanque Por(SceneObject carro, Vector3 ponto)
+    {
+        var tampa = carro.AddChild(Nome);
+        tampa.LocalPosition = ponto;
+        var gatilho = tampa.AddChild(NomeDoGatilho);
+        gatilho.Layer = Layers.Interaction;
+        gatilho.Add(new BoxCollider { IsTrigger = true, Center = CentroDoGatilho, Size = TamanhoDoGatilho });
+        return gatilho.Add<TulmarTampaDoTanque>();
+    }
+
+    public override float Barra(bool segurando, float tempoFeito) => TulmarGalaoNaMao.TanqueAgora(_carro);
+
+    protected override void OnCreate()
+    {
+        _carro = Object.GetInParents<TulmarCarroRede>();
+        TooltipName = Title = T("Tanque de combustível", "Fuel tank");
+        TooltipAction = "";
+    }
+
+    protected override void OnFrame()
+    {
+        base.OnFrame();
+        if (_pedido) TulmarMedidorDeCombustivel.Mostrar(TulmarGalaoNaMao.TanqueAgora(_carro));
+    }
+
+    protected override string Regra()
+    {
+        var porcento = TulmarAbastecerRegra.Porcento(TulmarGalaoNaMao.TanqueAgora(_carro));
+        if (!_pedido) _segurar = 0;
+        if (!TulmarGalaoNaMao.Segurando) return T($"Tanque em {porcento}%. Segure um galão na mão para abastecer aqui",
+            $"Tank at {porcento}%. Hold a jerrycan in your hand to refuel here");
+
+        var galao = Maths.RoundToInt(TulmarGalaoNaMao.Nivel);
+        if (_pedido) return T($"Despejando... tanque em {porcento}% · galão em {galao}%", $"Pouring... tank at {porcento}% · jerrycan at {galao}%");
+        if (_carro.OrNull() is not { } carro) return "";
+        if (carro.MotorLigado) return T("Desligue o motor do veículo para abastecer", "Turn the engine off to refuel");
+        if (carro.Combustivel >= TulmarAbastecerRegra.TanqueCheio) return T("Tanque cheio", "The tank is full");
+
+        var nivel = TulmarGalaoNaMao.Nivel;
+        if (nivel < GalaoVazio) return T("Galão vazio. Encha numa bomba de combustível", "The jerrycan is empty. Fill it at a fuel pump");
+
+        _segurar = MathF.Max(MenorSegurar, TulmarGalaoNaMao.Despejavel(nivel, carro.Combustivel) / 100 * TulmarInventorySync.GalaoSegundosParaDespejar);
+        return T($"Segure para despejar o galão (tanque em {porcento}%)", $"Hold to pour the jerrycan (tank at {porcento}%)");
+    }
+
+    protected override void AoComecar()
+    {
+        if (_carro.OrNull() is not { } carro || !TulmarGalaoNaMao.Segurando || TulmarInventorySync.Local is not { } inventario) return;
+
+        _pedido = true;
+        TulmarGalaoNaMao.Despejo = Object;
+        TulmarGalaoNaMao.ComecouADespejar(carro);
+        inventario.ComecarDespejar(TulmarGalaoNaMao.Container, TulmarGalaoNaMao.Slot, carro);
+        Olhar();
+    }
+
+    protected override void Soltar()
+    {
+        if (!_pedido) return;
+
+        _pedido = false;
+        TulmarGalaoNaMao.Despejo = null;
+        TulmarGalaoNaMao.Parou();
+        TulmarInventorySync.Local?.PararDespejar();
+    }
+}
