@@ -14,6 +14,11 @@ public static class TulmarAvisos
     /// <summary>A text for the announcement banner at the top of the screen.</summary>
     public static event Action<string?>? PedidoNaFaixa;
 
+    /// <summary>A fuel level, 0 to 1, for the gauge: asked for every frame while the level matters.</summary>
+    public static event Action<float>? PedidoDoMedidor;
+
+    public static void Combustivel(float nivel) => PedidoDoMedidor?.Invoke(nivel);
+
     public static void NaLinha(string? texto) => Guard.Raise(PedidoNaLinha, texto);
 
     public static void Curto(string? texto, float segundos = 2.2f) => Guard.Raise(PedidoCurto, texto, segundos);

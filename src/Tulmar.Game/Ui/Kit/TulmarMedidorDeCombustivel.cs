@@ -34,6 +34,8 @@ public sealed class TulmarMedidorDeCombustivel : Component
     {
         TulmarAvisos.PedidoNaLinha -= Aviso;
         TulmarAvisos.PedidoNaLinha += Aviso;
+        TulmarAvisos.PedidoDoMedidor -= Mostrar;
+        TulmarAvisos.PedidoDoMedidor += Mostrar;
     }
 
     /// <summary>Shows a fuel level, 0 to 1, for a moment: call it every frame while the level matters.</summary>

@@ -97,7 +97,7 @@ public abstract class TulmarAlvoDeAbastecer : InteractiveObject, IHoverableInter
         if (_segurar <= 0 && !Pedindo)
         {
             Olhar();
-            if (Description.Length > 0) TulmarMedidorDeCombustivel.Aviso(Description);
+            if (Description.Length > 0) TulmarAvisos.NaLinha(Description);
         }
 
         Soltar();

@@ -44,7 +44,7 @@ public sealed class TulmarTampaDoTanque : TulmarAlvoDeAbastecer
     protected override void OnFrame()
     {
         base.OnFrame();
-        if (_pedido) TulmarMedidorDeCombustivel.Mostrar(TulmarGalaoNaMao.TanqueAgora(_carro));
+        if (_pedido) TulmarAvisos.Combustivel(TulmarGalaoNaMao.TanqueAgora(_carro));
     }
 
     protected override string Regra()

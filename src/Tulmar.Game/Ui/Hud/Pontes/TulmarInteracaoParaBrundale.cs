@@ -2,12 +2,6 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
-/// <summary>A target that shows a level of its own in the prompt's bar, as a fuel pump does.</summary>
-public interface ITulmarBarraPropria
-{
-    float Barra(bool segurando, float tempoFeito);
-}
-
 /// <summary>Presents what the kit's character looks at, and how long the use key was held, to the base layer's prompts.</summary>
 public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHandlerCC
 {

@@ -1,4 +1,3 @@
-using BrundaleGames;
 using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
@@ -8,14 +7,13 @@ namespace Tulmar.Game;
 /// while a pump fills it or it pours, so that the bars move at once and the server's snapshot only confirms them. It shows a
 /// badge with the level and a button that puts the can away, and keeps the can in the body's right hand.
 /// </summary>
-public sealed class TulmarGalaoNaMao : Component
+public sealed partial class TulmarGalaoNaMao : Component
 {
     public enum Modo { Nada, Enchendo, Despejando }
 
     const float ConferirACada = 0.5f;
     const float SegurarPrevisao = 2;
     const float MudancaDoServidor = 0.01f;
-    const int OrdemDoSelo = 60;
 
     static TulmarGalaoNaMao? _i;
 
@@ -25,12 +23,10 @@ public sealed class TulmarGalaoNaMao : Component
     float _nivel, _proximaConferencia;
     float _desde, _nivelNoInicio, _tanqueNoInicio;
     float _ultimoPrevisto = -1, _nivelQuandoParou, _previstoAte;
-    int _mostrado = -1;
     [Transient] TulmarCarroRede? _carro;
-    [Transient] SceneObject? _despejo, _selo;
+    [Transient] SceneObject? _despejo;
     [Transient] KitCharacter? _jogador;
     [Transient] TulmarGalaoNoCorpo? _corpo;
-    [Transient] Label? _texto;
 
     public static bool Segurando => _i.Exists() && _i._segurando;
 
@@ -134,21 +130,19 @@ public sealed class TulmarGalaoNaMao : Component
         if (!_jogador.Exists() || TulmarInventorySync.Local is not { } inventario) return;
         if (TulmarCarro.Dirigindo.Exists())
         {
-            TulmarMedidorDeCombustivel.Aviso(T("Desça do veículo para pegar o galão", "Get out of the vehicle to take the jerrycan"));
+            TulmarAvisos.NaLinha(T("Desça do veículo para pegar o galão", "Get out of the vehicle to take the jerrycan"));
             return;
         }
 
         (_c, _s, _segurando, _despejo, _modo, _ultimoPrevisto) = (container, slot, true, null, Modo.Nada, -1);
         if (!Conferir()) return;
 
-        TulmarMapaNaMao.Guardar();
-        TulmarCodeLockNaMao.Guardar();
+        GuardarOutrasCoisas();
         _travouArma = _jogador.Inventory.LockToNothing(this);
         _corpo = _jogador.Object.GetOrAdd<TulmarGalaoNoCorpo>();
         _corpo.Ativo = true;
         inventario.DefinirGalaoNaMao(true);
-        if (!_selo.Exists()) MontarSelo();
-        _selo!.SetActive(true);
+        MostrarSelo(true);
     }
 
     void PorDeLado()
@@ -160,7 +154,7 @@ public sealed class TulmarGalaoNaMao : Component
         if (_travouArma && _jogador.Exists()) _jogador.Inventory.Unlock(this);
         _travouArma = false;
         TulmarInventorySync.Local?.DefinirGalaoNaMao(false);
-        _selo.OrNull()?.SetActive(false);
+        MostrarSelo(false);
     }
 
     /// <summary>Reads the can from the mirror; puts it away when it is no longer there.</summary>
@@ -190,29 +184,8 @@ public sealed class TulmarGalaoNaMao : Component
 
         if (Clock.UnscaledTime >= _proximaConferencia && !Conferir()) return;
 
-        var mostrado = Maths.RoundToInt(NivelMostrado());
-        if (mostrado != _mostrado && _texto.Exists())
-        {
-            _mostrado = mostrado;
-            _texto.Text = T($"Galão: {mostrado}%", $"Jerrycan: {mostrado}%");
-        }
+        EscreverSelo(Maths.RoundToInt(NivelMostrado()));
 
         if (_corpo.Exists()) (_corpo.Camada, _corpo.Despejo) = (Layers.ViewModel, _despejo.OrNull());
-    }
-
-    void MontarSelo()
-    {
-        var tela = Canvas.Overlay(Object.AddChild("TulmarGalaoNaTela"), OrdemDoSelo, match: 1).Rect;
-        var selo = tela.AddImage("Selo", Color.Black.WithAlpha(0.45f)).Rect;
-        selo.Place(Anchor.Bottom, new Vector2(0, 300), new Vector2(260, 60), pivot: Anchor.Center);
-        _texto = selo.AddLabel("Texto", T("Galão", "Jerrycan"), 30, Color.White, Alignment.Center, TulmarUI.Regular);
-        _texto.Rect.Stretch(Vector2.Zero, new Vector2(0, 1), left: 12, right: -64);
-        var botao = selo.AddImage("Guardar", Color.White.WithAlpha(0.18f), catchesPointer: true).Rect;
-        botao.Place(Anchor.Right, new Vector2(-6, 0), new Vector2(48, 48), pivot: Anchor.Right);
-        Button.On(botao.Object, Guardar, new Tints());
-        botao.AddLabel("X", "X", 30, Color.White, Alignment.Center, TulmarUI.Regular).Rect.Stretch();
-        _selo = tela.Object;
-        _selo.SetActive(false);
-        _mostrado = -1;
     }
 }

@@ -1,0 +1,51 @@
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+// The badge at the foot of the screen while the can is in hand: its level, and an X that puts it away.
+public sealed partial class TulmarGalaoNaMao
+{
+    const int OrdemDoSelo = 60;
+
+    [Transient] SceneObject? _selo;
+    [Transient] Label? _texto;
+    int _mostrado = -1;
+
+    /// <summary>The other tools that take the hands.</summary>
+    static void GuardarOutrasCoisas()
+    {
+        TulmarMapaNaMao.Guardar();
+        TulmarCodeLockNaMao.Guardar();
+    }
+
+    void MostrarSelo(bool sim)
+    {
+        if (sim && !_selo.Exists()) MontarSelo();
+        _selo.OrNull()?.SetActive(sim);
+    }
+
+    /// <summary>Writes the level only when its whole percentage changes.</summary>
+    void EscreverSelo(int porcento)
+    {
+        if (porcento == _mostrado || !_texto.Exists()) return;
+
+        _mostrado = porcento;
+        _texto.Text = T($"Galão: {porcento}%", $"Jerrycan: {porcento}%");
+    }
+
+    void MontarSelo()
+    {
+        var tela = Canvas.Overlay(Object.AddChild("TulmarGalaoNaTela"), OrdemDoSelo, match: 1).Rect;
+        var selo = tela.AddImage("Selo", Color.Black.WithAlpha(0.45f)).Rect;
+        selo.Place(Anchor.Bottom, new Vector2(0, 300), new Vector2(260, 60), pivot: Anchor.Center);
+        _texto = selo.AddLabel("Texto", T("Galão", "Jerrycan"), 30, Color.White, Alignment.Center, TulmarUI.Regular);
+        _texto.Rect.Stretch(Vector2.Zero, new Vector2(0, 1), left: 12, right: -64);
+        var botao = selo.AddImage("Guardar", Color.White.WithAlpha(0.18f), catchesPointer: true).Rect;
+        botao.Place(Anchor.Right, new Vector2(-6, 0), new Vector2(48, 48), pivot: Anchor.Right);
+        Button.On(botao.Object, Guardar, new Tints());
+        botao.AddLabel("X", "X", 30, Color.White, Alignment.Center, TulmarUI.Regular).Rect.Stretch();
+        _selo = tela.Object;
+        _selo.SetActive(false);
+        _mostrado = -1;
+    }
+}
