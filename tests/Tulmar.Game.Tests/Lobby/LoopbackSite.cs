@@ -36,6 +36,9 @@ sealed class LoopbackSite : IDisposable
 
     public void Serve(string path, byte[] content) => files[path] = content;
 
+    /// <summary>Answers a request (its target and body) in place of the served files, when it gives a status.</summary>
+    public Func<string, string, (int Status, string Body)?>? Reply { get; set; }
+
     /// <summary>Answers the path with this status from now on, whatever it serves.</summary>
     public void Refuse(string path, int status) => statuses[path] = status;
 
@@ -53,7 +56,7 @@ sealed class LoopbackSite : IDisposable
         await using var stream = new NetworkStream(socket, ownsSocket: true);
         var reader = new StreamReader(stream);
         var target = (await reader.ReadLineAsync())!.Split(' ')[1];
-        var (from, length, headers) = (0, 0, new StringBuilder());
+        var (from, length, headers, posted) = (0, 0, new StringBuilder(), "");
         while (await reader.ReadLineAsync() is { Length: > 0 } header)
         {
             headers.AppendLine(header);
@@ -67,10 +70,20 @@ sealed class LoopbackSite : IDisposable
             var sent = new StringBuilder();
             var one = new char[1];
             while (Encoding.UTF8.GetByteCount(sent.ToString()) < length && await reader.ReadAsync(one) > 0) sent.Append(one[0]);
-            Posted.Enqueue((headers.ToString(), sent.ToString()));
+            posted = sent.ToString();
+            Posted.Enqueue((headers.ToString(), posted));
         }
 
         Requests.Enqueue(from > 0 ? $"{target} from {from}" : target);
+
+        if (Reply?.Invoke(target, posted) is (int answered, string text))
+        {
+            var bytes = Encoding.UTF8.GetBytes(text);
+            await stream.WriteAsync(
+                Encoding.ASCII.GetBytes($"HTTP/1.1 {answered} X\r\nContent-Length: {bytes.Length}\r\nConnection: close\r\n\r\n"));
+            await stream.WriteAsync(bytes);
+            return;
+        }
 
         if (!HonoursRanges) from = 0;
         var body = files.GetValueOrDefault(target.Split('?')[0])?[from..];

@@ -74,10 +74,18 @@ public static partial class TulmarSkinsDoApoiador
 
     static IEnumerator Postar(string rota, string corpo, Action<long, string> fim)
     {
-        using var pedido = WebRequest.PostJson($"{Settings.WebService}/api{rota}", corpo, Prazo).Send();
+        using var pedido = new WebRequest($"{Settings.WebService}/api{rota}")
+        {
+            Method = HttpMethod.Post,
+            Body = System.Text.Encoding.UTF8.GetBytes(corpo),
+            Timeout = Prazo,
+            MaxBytes = TulmarWebJson.MaiorTexto,
+        }.Send();
         yield return Wait.Until(() => pedido.IsDone);
         if (pedido.Status == 200 && rota is not ("/ranking" or "/adesivos")) TulmarApoioNoLobby.AtualizarAgora();
-        if (pedido.Status == 0) fim(SemResposta, SemConexao);
+
+        // An answer cut off by the time limit or by its length is no answer, whatever status came before it.
+        if (pedido.Status == 0 || pedido.Outcome == WebOutcome.Failed) fim(SemResposta, SemConexao);
         else fim(pedido.Status, pedido.Text);
     }
 

@@ -1,0 +1,124 @@
+using Tulmar.Net;
+
+namespace Tulmar.Game;
+
+/// <summary>The server asks a client which clan its account is in.</summary>
+public struct TulmarLeituraDoCla : IBroadcast
+{
+    public byte Vez;
+}
+
+/// <summary>A client's clan as the web service last told it: id, tag, colour and the nicknames of its members.</summary>
+public struct TulmarMeuCla : IBroadcast
+{
+    public long Cla;
+    public string Tag;
+    public int Cor;
+    public string[] Membros;
+}
+
+// The server's half. Clans live on the web service and the server holds no credential of its players, so it asks each client
+// what the service told it. A tag is only worn; two players count as clan-mates, and see each other's positions, only when
+// both name the same clan and each lists the other among its members.
+public sealed partial class TulmarClaNoJogo
+{
+    const int MaisMembros = 12, MaiorApelido = 32;
+
+    static readonly Dictionary<int, string[]> Membros = [];
+
+    float _proximaLeitura, _proximasPosicoes;
+
+    /// <summary>The clients whom this one may see as clan-mates.</summary>
+    public static IEnumerable<int> ColegasDe(int clientId)
+    {
+        if (!PorConexao.TryGetValue(clientId, out var eu) || eu.Cla <= 0 || !Membros.TryGetValue(clientId, out var meus)) yield break;
+
+        var meuNome = TulmarApelido.Do(clientId);
+        foreach (var (outro, entrada) in PorConexao)
+        {
+            if (outro == clientId || entrada.Cla != eu.Cla || !Membros.TryGetValue(outro, out var deles)) continue;
+            if (Lista(meus, TulmarApelido.Do(outro)) && Lista(deles, meuNome)) yield return outro;
+        }
+
+        static bool Lista(string[] nomes, string nome) => Array.Exists(nomes, n => string.Equals(n, nome, StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>Takes a client's answer, or drops what it held when the answer is no clan or not a clan at all.</summary>
+    public static void Registrar(int clientId, TulmarMeuCla cla)
+    {
+        var tag = cla.Tag ?? "";
+        if (cla.Cla <= 0 || tag.Length is < 2 or > 4 || !tag.All(char.IsAsciiLetterOrDigit))
+        {
+            PorConexao.Remove(clientId);
+            Membros.Remove(clientId);
+            return;
+        }
+
+        PorConexao[clientId] = new Entrada(cla.Cla, tag.ToUpperInvariant(), CoresDaTag[NumeroDaCor(cla.Cor)]);
+        Membros[clientId] = [.. (cla.Membros ?? []).Take(MaisMembros).Select(nome => (nome ?? "").Trim()).Where(nome => nome.Length is > 0 and <= MaiorApelido)];
+    }
+
+    /// <summary>The client's answer: the clan of the account signed in here, or none.</summary>
+    static void Responder(NetworkManager rede)
+    {
+        if (!rede.IsClient) return;
+
+        var cla = TulmarCla.Ultimo?.cla;
+        rede.Client.Send(cla is { id: > 0 }
+            ? new TulmarMeuCla
+            {
+                Cla = cla.id,
+                Tag = cla.tag,
+                Cor = cla.cor_comprada ? cla.cor : CoresDaTag[0],
+                Membros = [.. cla.Membros.Where(membro => !membro.eu).Select(membro => membro.apelido)],
+            }
+            : new TulmarMeuCla { Tag = "", Membros = [] });
+    }
+
+    void Servir(NetworkServer servidor)
+    {
+        (_proximaLeitura, _proximasPosicoes) = (0, 0);
+        servidor.On<TulmarMeuCla>((conexao, cla) => Registrar(conexao.ClientId, cla));
+        servidor.ClientAuthenticated += conexao => servidor.Send(conexao, new TulmarLeituraDoCla());
+        servidor.ClientDisconnected += conexao =>
+        {
+            PorConexao.Remove(conexao.ClientId);
+            Membros.Remove(conexao.ClientId);
+        };
+    }
+
+    void Vigiar(NetworkServer servidor)
+    {
+        var agora = Clock.UnscaledTime;
+        if (agora >= _proximaLeitura)
+        {
+            _proximaLeitura = agora + SegundosEntreLeituras;
+            foreach (var conexao in servidor.Clients.Values.Where(conexao => conexao.IsAuthenticated))
+                servidor.Send(conexao, new TulmarLeituraDoCla());
+        }
+
+        if (agora < _proximasPosicoes) return;
+
+        _proximasPosicoes = agora + SegundosEntrePosicoes;
+        foreach (var conexao in servidor.Clients.Values)
+        {
+            if (!PorConexao.TryGetValue(conexao.ClientId, out var entrada)) continue;
+
+            var ids = ColegasDe(conexao.ClientId).ToArray();
+            if (ids.Length == 0) continue;
+
+            servidor.Send(conexao, new TulmarColegasDoCla
+            {
+                Tag = entrada.Tag,
+                Ids = ids,
+                Nomes = [.. ids.Select(TulmarApelido.Do)],
+                Pos = [.. ids.Select(Posicao)],
+            }, Channel.Unreliable);
+        }
+    }
+
+    static Vector3 Posicao(int clientId) =>
+        TulmarPlayerProxy.NoServidor.FirstOrDefault(proxy => proxy.Exists() && proxy.OwnerId == clientId) is { } corpo
+            ? corpo.Position
+            : Vector3.Zero;
+}

@@ -1,0 +1,92 @@
+namespace Tulmar.Game.Tests;
+
+public sealed class ClaNoJogoTests : IDisposable
+{
+    readonly TestHost host = new(Modules.Net, Modules.Base, Modules.Game);
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData("[ABC|3] Nick", "<color=#4A8FE0>[ABC]</color>", " Nick")]
+    [InlineData("[AB] Nick", "<color=#DB4C08>[AB]</color>", " Nick")]
+    [InlineData("[AB|12] y", "<color=#DB4C08>[AB]</color>", " y")]
+    [InlineData("[AB] <b>eu</b>", "<color=#DB4C08>[AB]</color>", " <b>eu</b>")]
+    [InlineData("[A] x", null, null)]
+    [InlineData("[ABCDE] x", null, null)]
+    [InlineData("[AB|x] y", null, null)]
+    [InlineData("[|3] y", null, null)]
+    [InlineData("[<b>] y", null, null)]
+    [InlineData("<color=red>x", null, null)]
+    public void A_tagged_name_gets_its_colour_and_the_rest_stays_literal(string nome, string? tag, string? resto) =>
+        Assert.Equal(tag is null ? RichText.Literal(nome) : tag + RichText.Literal(resto), TulmarClaNoJogo.ComCor(nome));
+
+    [Fact]
+    public void Colours_clamp_to_orange_and_the_tag_goes_in_front_of_the_nickname()
+    {
+        Assert.Equal(("#DB4C08", "#DB4C08", "#EBE7E0"), (TulmarClaNoJogo.HexDaCor(-1), TulmarClaNoJogo.HexDaCor(9), TulmarClaNoJogo.HexDaCor(8)));
+        Assert.Equal((0, 0, 3), (TulmarClaNoJogo.NumeroDaCor(0xDB4C08), TulmarClaNoJogo.NumeroDaCor(0x123456), TulmarClaNoJogo.NumeroDaCor(0x4A8FE0)));
+
+        Assert.Equal("Nick", TulmarClaNoJogo.ComTag(4, "Nick"));
+        TulmarClaNoJogo.Registrar(4, new TulmarMeuCla { Cla = 9, Tag = "abc", Cor = 0x4A8FE0, Membros = [] });
+        TulmarClaNoJogo.Registrar(5, new TulmarMeuCla { Cla = 9, Tag = "AB", Cor = 0x010203, Membros = [] });
+        TulmarClaNoJogo.Registrar(6, new TulmarMeuCla { Cla = 9, Tag = "A<b>", Cor = 0, Membros = [] });
+        Assert.Equal(("[ABC|3] Nick", "[AB] Nick", "", null), (TulmarClaNoJogo.ComTag(4, "Nick"), TulmarClaNoJogo.ComTag(5, "Nick"),
+            TulmarClaNoJogo.ComTag(4, ""), TulmarClaNoJogo.TagDo(6)));
+        Assert.Equal((9L, 3, 0L), (TulmarClaNoJogo.ClaIdDo(4), TulmarClaNoJogo.CorDo(4), TulmarClaNoJogo.ClaIdDo(6)));
+    }
+
+    [Fact]
+    public void Clan_mates_see_each_other_only_when_each_lists_the_other()
+    {
+        TulmarApelido.Registrar(1, "ana");
+        TulmarApelido.Registrar(2, "beto");
+        TulmarApelido.Registrar(3, "espiao");
+        TulmarClaNoJogo.Registrar(1, new TulmarMeuCla { Cla = 9, Tag = "LOB", Membros = ["Beto"] });
+        TulmarClaNoJogo.Registrar(2, new TulmarMeuCla { Cla = 9, Tag = "LOB", Membros = ["ana"] });
+        TulmarClaNoJogo.Registrar(3, new TulmarMeuCla { Cla = 9, Tag = "LOB", Membros = ["ana", "beto"] });
+        Assert.Equal([2], TulmarClaNoJogo.ColegasDe(1));
+        Assert.Equal([1], TulmarClaNoJogo.ColegasDe(2));
+        Assert.Empty(TulmarClaNoJogo.ColegasDe(3));
+
+        TulmarClaNoJogo.Registrar(2, new TulmarMeuCla { Tag = "" });
+        Assert.Empty(TulmarClaNoJogo.ColegasDe(1));
+    }
+
+    [Fact]
+    public void The_list_of_clan_mates_follows_the_server_and_lapses_without_it()
+    {
+        TulmarClaNoJogo.Receber(new TulmarColegasDoCla { Tag = "LOB", Ids = [5, 9], Nomes = ["cinco", "nove"], Pos = [Vector3.One, Vector3.UnitX] });
+        TulmarClaNoJogo.Receber(new TulmarColegasDoCla { Tag = "LOB", Ids = [9, 11], Nomes = ["Nove"], Pos = [20 * Vector3.UnitZ] });
+        Assert.Equal([(9, "Nove", 20 * Vector3.UnitZ), (11, "", Vector3.Zero)],
+            TulmarClaNoJogo.Colegas.Select(colega => (colega.Id, colega.Nome, colega.Pos)));
+        Assert.Equal("LOB", TulmarClaNoJogo.MinhaTag);
+
+        new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
+        host.Step();
+        Assert.Equal((1, 1), TulmarMarcadoresDoCla.Visiveis());
+        host.Run(6.1);
+        Assert.Empty(TulmarClaNoJogo.Colegas);
+        Assert.Null(TulmarClaNoJogo.MinhaTag);
+        host.Step(2);
+        Assert.Equal((0, 0), TulmarMarcadoresDoCla.Visiveis());
+    }
+
+    [Theory]
+    [InlineData(39, 14, true)]
+    [InlineData(41, 17.98f, false)]
+    [InlineData(300, 12, false)]
+    public void A_marker_shrinks_with_distance_and_names_only_the_near(float metros, float lado, bool nome)
+    {
+        var (medido, comNome) = TulmarMarcadoresDoCla.Medida(metros);
+        Assert.Equal((lado, nome), (MathF.Round(medido, 2), comNome));
+        Assert.Equal(new Vector3(8f / 60, 0, 0), TulmarMarcadoresDoCla.Deslizar(Vector3.Zero, new Vector3(3, 0, 0), 1f / 60));
+        Assert.Equal(new Vector3(20f / 60 * 2, 0, 0), TulmarMarcadoresDoCla.Deslizar(Vector3.Zero, new Vector3(20, 0, 0), 1f / 60), new V3(1e-4f));
+    }
+
+    sealed class V3(float e) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < e;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}
