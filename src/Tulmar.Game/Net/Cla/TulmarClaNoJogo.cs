@@ -40,6 +40,9 @@ public sealed partial class TulmarClaNoJogo : NetworkService
 
     public static TulmarClaNoJogo? Instancia { get; private set; }
 
+    /// <summary>A list that names at least one clan-mate arrived.</summary>
+    public static event Action? ChegaramColegas;
+
     public static IReadOnlyList<Colega> Colegas => _colegas;
 
     public static string? MinhaTag { get; private set; }
@@ -106,7 +109,7 @@ public sealed partial class TulmarClaNoJogo : NetworkService
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar()
     {
-        Instancia = null;
+        (Instancia, ChegaramColegas) = (null, null);
         Esvaziar();
     }
 
@@ -161,6 +164,6 @@ public sealed partial class TulmarClaNoJogo : NetworkService
             else _colegas.Add(novo);
         }
 
-        if (ids.Length > 0) TulmarMarcadoresDoCla.Garantir();
+        if (ids.Length > 0) Guard.Raise(ChegaramColegas);
     }
 }

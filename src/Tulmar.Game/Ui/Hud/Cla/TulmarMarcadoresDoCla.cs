@@ -63,6 +63,9 @@ public sealed class TulmarMarcadoresDoCla : Component
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar() => (_i, _quadrado) = (null, null);
 
+    [Startup(StartupPhase.BeforeFirstScene)]
+    internal static void Instalar() => TulmarClaNoJogo.ChegaramColegas += Garantir;
+
     protected override void OnCreate()
     {
         _raiz = Canvas.Overlay(Object, Ordem, match: 0.5f).Rect;
