@@ -17,29 +17,5 @@ public sealed partial class TulmarCombateSync
     [ServerCall(64)]
     void GuardarOmbroNoPortaMalasServidor(int id) { }
 
-    [ServerCall(164)]
-    void ComecarTabuaLivreServidor() { }
-
-    [ServerCall(165)]
-    void TerminarTabuaLivreServidor(Vector3 centro, Quaternion giro) { }
-
-    [ServerCall(166)]
-    void ComecarRemoverTabuaServidor(int id) { }
-
-    [ServerCall(167)]
-    void TerminarRemoverTabuaServidor(int id) { }
-
-    [ServerCall(168)]
-    void GolpeNaTabuaServidor(int id) { }
-
-    [ServerCall(169)]
-    void TiroNaTabuaServidor(int id) { }
-
-    [TargetCall(170)]
-    void TabuaLivreCancelada(string texto) { }
-
-    [TargetCall(171)]
-    void VidaDaTabua(ushort agora, ushort cheia, sbyte condicao) { }
-
     public static void AvisarAutorizados(IEnumerable<string> autorizados, string texto) { }
 }

@@ -74,7 +74,7 @@ public sealed partial class TulmarPortasSync
             -1, (id, _) => CheiaDaPeca(id),
             (id, dano) => DanoNaPeca(id, dano * (Casas.Ler(id, out var p) ? TulmarNiveis.Desgaste(p.Nivel) : 0), out _)));
         ManutencaoDe(new Manutencao("tabua",
-            () => Tabuas.NoServidor.Where(par => Tabuas.Tem(par.Key))
+            () => Tabuas.NoServidor.Where(par => TabuaDaManutencao(par.Key, par.Value, out _))
                 .Select(par => (par.Key, (PecaNoServidor)par.Value, Tabuas.Ler(par.Key, out var t) ? t.Pos : default)),
             (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos, (_, _) => VidaDaTabua, (id, dano) => DanoNaTabua(id, dano, out _)));
         ManutencaoDe(new Manutencao("mesa",
@@ -502,8 +502,8 @@ public sealed partial class TulmarPortasSync
             };
         }
 
-        foreach (var (id, _) in Tabuas.NoServidor)
-            if (Tabuas.Ler(id, out var t) && Conta(t.Pos) is { } dona) Contagem(destino, dona).Tabuas++;
+        foreach (var (id, s) in Tabuas.NoServidor)
+            if (TabuaDaManutencao(id, s, out var pos) && Conta(pos) is { } dona) Contagem(destino, dona).Tabuas++;
         foreach (var torre in Torres.Rede.Values)
         {
             if (Conta(torre.Pos) is not { } dona) continue;
@@ -552,7 +552,7 @@ public sealed partial class TulmarPortasSync
             if (so >= 0 && id != so) continue;
 
             ref var c = ref Contagem(destino, id);
-            c.Tabuas += MesasDaBandeira(id) * TulmarMesaRegra.ContaComoTabuas + TabuasDasFornalhas(id) + TabuasDosMoveis(id);
+            c.Tabuas += MesasDaBandeira(id) * TulmarMesaRegra.ContaComoTabuas + TabuasDasFornalhas(id);
         }
 
         int? Conta(Vector3 p)

@@ -44,6 +44,12 @@ public readonly record struct EstadoDaObra
     /// <summary>What the key legend says after the use key's label, in place of the hold's seconds.</summary>
     public string? DepoisDoUsar { get; init; }
 
+    /// <summary>The key the legend's first row shows, in place of use: a tool with nothing to hold points at another key.</summary>
+    public string? TeclaPrincipal { get; init; }
+
+    /// <summary>No hold at all: the big button and its side buttons give way to the manual's, in the middle.</summary>
+    public bool SoManual { get; init; }
+
     /// <summary>The legend's rows below the use key, in place of the turn and put-away rows: key, label, and a grey word after it.</summary>
     public (string Tecla, string Rotulo)[]? Linhas { get; init; }
 }
@@ -63,7 +69,8 @@ public sealed class TulmarPainelDaObra
     readonly Label? _sub;
     readonly Image _fundoBotao, _barra;
     readonly SceneObject _girarE, _girarD, _guardar, _dicaGo, _painel;
-    readonly SceneObject? _todo, _manual;
+    readonly SceneObject? _todo;
+    readonly SceneObject _manual, _botao;
     readonly Image? _fundoTodo;
     readonly TulmarLegendaDeTeclas _legenda;
     string _ultimoStatus = "";
@@ -99,16 +106,19 @@ public sealed class TulmarPainelDaObra
             _todo = TulmarTabuaLivre.BotaoTexto(painel, "TrechoTodo", new(-190, -92), new(96, 68), T("TRECHO\nTODO", "WHOLE\nSECTION"), todo, out var fundo);
             _fundoTodo = fundo;
             _todo.SetActive(false);
-            _manual = TulmarTabuaLivre.BotaoTexto(painel, "Manual", new(285, -92), new(68, 68), "", TulmarManualNaMao.Abrir, out _);
-            if (TulmarManualConfig.Carregar()?.Icone is { } icone)
-            {
-                var img = _manual.AddImage("Icone", Color.White, icone);
-                img.Object.Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(50, 50));
-                img.KeepsAspect = true;
-            }
-
-            TulmarSoNoToque.Marcar(_manual);
         }
+
+        _botao = botao;
+        _manual = TulmarTabuaLivre.BotaoTexto(painel, "Manual", new(285, -92), new(68, 68), "", TulmarManualNaMao.Abrir, out _);
+        if (TulmarManualConfig.Carregar()?.Icone is { } icone)
+        {
+            var img = _manual.AddImage("Icone", Color.White, icone);
+            img.Object.Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(50, 50));
+            img.KeepsAspect = true;
+        }
+
+        TulmarSoNoToque.Marcar(_manual);
+        _manual.SetActive(false);
 
         _dicaGo = TulmarTabuaLivre.Ret("Dica", painel, Anchor.Bottom, new(0, -8), new(680, 44));
         _dica = _dicaGo.AddLabel("Texto", "", 19, Color.White.WithAlpha(0.75f));
@@ -120,6 +130,9 @@ public sealed class TulmarPainelDaObra
 
     /// <summary>The status line as it shows.</summary>
     public string Status => _ultimoStatus;
+
+    /// <summary>The panel's canvas object, as the bottom-strip registry knows it.</summary>
+    public SceneObject Tela => _tela.Object;
 
     public bool NaTela => _tela.Exists() && _tela.Object.IsActiveSelf;
 
@@ -142,7 +155,10 @@ public sealed class TulmarPainelDaObra
             _fundoTodo?.Color = e.Todo == true ? TulmarTabuaLivre.BotaoLaranja : TulmarTabuaLivre.Fundo;
         }
 
-        _manual.OrNull()?.SetActive(e.Manual);
+        _manual.SetActive(e.Manual || e.SoManual);
+        var meio = new Vector2(e.SoManual ? 0 : 285, -92);
+        if (_manual.Rect.AnchoredPosition != meio) _manual.Rect.AnchoredPosition = meio;
+        _botao.SetActive(!e.SoManual);
         var status = "<color=" + e.Cor + ">●</color>  " + e.Status;
         if (status != _ultimoStatus)
         {
@@ -156,9 +172,9 @@ public sealed class TulmarPainelDaObra
         _barra.FillAmount = Maths.Clamp01(e.Enche);
         var segure = e.SoAperta ? "" : TulmarLegendaDeTeclas.SegureTexto(e.Segundos);
         if (_sub.Exists() && _sub.Text != segure) _sub.Text = segure;
-        _girarE.SetActive(e.Girar);
-        _girarD.SetActive(e.Girar);
-        _guardar.SetActive(e.Guardar);
+        _girarE.SetActive(e.Girar && !e.SoManual);
+        _girarD.SetActive(e.Girar && !e.SoManual);
+        _guardar.SetActive(e.Guardar && !e.SoManual);
 
         if (!_legenda.Escolher(_dicaGo))
         {
@@ -169,7 +185,7 @@ public sealed class TulmarPainelDaObra
 
         _legenda.Comecar();
         var depois = e.DepoisDoUsar ?? (e.SoAperta ? "" : TulmarLegendaDeTeclas.Segure(e.Segundos));
-        _legenda.Tecla(TulmarLegendaDeTeclas.TeclaF, e.Rotulo + depois, e.Tecla, e.Enche);
+        _legenda.Tecla(e.TeclaPrincipal ?? TulmarLegendaDeTeclas.TeclaF, e.Rotulo + depois, e.Tecla, e.Enche);
         if (e.Linhas is { } linhas)
         {
             foreach (var (tecla, rotulo) in linhas) _legenda.Tecla(tecla, rotulo, TulmarLegendaDeTeclas.Normal, -1);

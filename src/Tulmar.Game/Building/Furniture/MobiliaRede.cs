@@ -107,7 +107,54 @@ public struct TabuaRede : IPecaPosta
 
     public readonly float Yaw => Rotacao.Angles.Y;
 
-    public readonly Quaternion Rotacao => PackedRotation.Unpack(Giro);
+    public readonly Quaternion Rotacao => Desempacotar(Giro);
+
+    const float Limite = 0.7072f, Faixa = 1.4144f, Degraus = 1023;
+    const int Bits = 10;
+    const uint Mascara = (1 << Bits) - 1;
+
+    /// <summary>
+    /// The rotation in 32 bits: the index of its largest component in the top two, then the other three in 10 bits each. A
+    /// rotation and its negative pack alike; one too short to turn packs as none.
+    /// </summary>
+    public static uint Empacotar(Quaternion q)
+    {
+        q = Unitario(q);
+        var maior = 0;
+        for (var i = 1; i < 4; i++)
+            if (MathF.Abs(q[i]) > MathF.Abs(q[maior])) maior = i;
+        if (q[maior] < 0) q = -q;
+
+        var p = (uint)maior;
+        for (var i = 0; i < 4; i++)
+        {
+            if (i == maior) continue;
+
+            var v = Math.Clamp((q[i] + Limite) / Faixa, 0, 1) * Degraus;
+            p = (p << Bits) | (uint)MathF.Round(v, MidpointRounding.ToEven);
+        }
+
+        return p;
+    }
+
+    public static Quaternion Desempacotar(uint p)
+    {
+        var maior = (int)(p >> (3 * Bits));
+        var q = Quaternion.Zero;
+        var soma = 0f;
+        for (var i = 3; i >= 0; i--)
+        {
+            if (i == maior) continue;
+
+            var v = (p & Mascara) / Degraus * Faixa - Limite;
+            (q[i], soma, p) = (v, soma + v * v, p >> Bits);
+        }
+
+        q[maior] = MathF.Sqrt(MathF.Max(0, 1 - soma));
+        return Unitario(q);
+    }
+
+    static Quaternion Unitario(Quaternion q) => q.Length() is var l && l >= float.Epsilon ? q * (1 / l) : Quaternion.Identity;
 }
 
 /// <summary>A watch tower.</summary>

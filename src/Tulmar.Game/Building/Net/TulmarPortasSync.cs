@@ -149,6 +149,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         TulmarBarricadas.Zerar();
         IRegistroNoCliente.ZerarTodos();
         TulmarTrenosDesenho.Zerar();
+        TulmarTabuasDesenho.Zerar();
         TulmarArmasNaParede.Zerar();
         TulmarFogoDesenho.Zerar();
         TulmarQueimado.Zerar();
@@ -170,6 +171,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         _pronto = false;
         if (!IsClient) IRegistroNoCliente.ZerarTodos();
         if (!IsClient) TulmarTrenosDesenho.Zerar();
+        if (!IsClient) TulmarTabuasDesenho.Zerar();
         EsquecerLivrosNoServidor();
     }
 

@@ -1,0 +1,254 @@
+using System.Globalization;
+
+namespace Tulmar.Game;
+
+// Nailed planks: one loose plank from the ground and two nails, held for seven seconds against a wall; pulled off again by
+// whoever may take pieces apart there, for the plank and a nail; struck and shot like the other wooden pieces.
+public sealed partial class TulmarCombateSync
+{
+    /// <summary>A little under the tool's holds, for the ticks by which the server hears a start late.</summary>
+    const float MinimoParaPregar = TulmarTabuaLivre.Segundos - 0.5f, MinimoParaArrancar = TulmarTabuaLivre.SegundosArrancar - 0.5f;
+
+    /// <summary>How far from the player's chest a plank may be nailed or pulled off.</summary>
+    const float AlcanceDaTabuaLivre = 4.2f, PeitoDaTabua = 1.4f;
+
+    float _tabuaLivreDesde = -1, _removerDesde = -1;
+    int _removerId = -1;
+
+    public static int TabuasLivresAceitas, TabuasLivresRemovidas, GolpesNaTabuaAceitos, TirosNaTabuaAceitos, TabuasLivresRecusadas;
+
+    public void ComecarTabuaLivre()
+    {
+        if (EhMeu) SendComecarTabuaLivreServidor();
+    }
+
+    public void TerminarTabuaLivre(Vector3 centro, Quaternion giro)
+    {
+        if (EhMeu) SendTerminarTabuaLivreServidor(centro, giro);
+    }
+
+    public void ComecarRemoverTabua(int id)
+    {
+        if (EhMeu) SendComecarRemoverTabuaServidor(id);
+    }
+
+    public void TerminarRemoverTabua(int id)
+    {
+        if (EhMeu) SendTerminarRemoverTabuaServidor(id);
+    }
+
+    public void PedirGolpeNaTabua(int id)
+    {
+        if (EhMeu) SendGolpeNaTabuaServidor(id);
+    }
+
+    public void PedirTiroNaTabua(int id)
+    {
+        if (EhMeu) SendTiroNaTabuaServidor(id);
+    }
+
+    /// <summary>Whether this player may nail a plank now: the hammer, room on the map, two nails and a loose plank by him.</summary>
+    bool PodeTabuaLivre(out string texto, out string motivo)
+    {
+        if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
+        if (TulmarPortasSync.DoServidor is not { } loja) return Nao("sem lista de tabuas", "", out texto, out motivo);
+        if (!loja.CabeTabua(QuemSou, out var cheio)) return Nao("limite", cheio, out texto, out motivo);
+
+        var pregos = Inventario() is { ProntoNoServidor: true } inventario ? inventario.ContarNoServidor(TulmarInventorySync.PregosId) : 0;
+        if (pregos < PregosPorTabua) return Nao("pregos " + pregos, $"Faltam pregos ({pregos}/{PregosPorTabua})", out texto, out motivo);
+        if (TabuasPerto(Position) < 1) return Nao("sem tabua no chao", "Solte uma tábua no chão perto de você", out texto, out motivo);
+
+        return true;
+    }
+
+    /// <summary>Within 4.2 m in a straight line of the player's chest.</summary>
+    bool Alcancavel(Vector3 p) => Vector3.DistanceSquared(p, Position + Vector3.UnitY * PeitoDaTabua) <= AlcanceDaTabuaLivre * AlcanceDaTabuaLivre;
+
+    bool PodeRemover(int id, out Vector3 centro, out string texto, out string motivo)
+    {
+        centro = default;
+        if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
+        if (TulmarPortasSync.DoServidor is not { } loja || !loja.TabuaEm(id, out centro)) return Nao($"tabua {id} nao existe", "", out texto, out motivo);
+        if (!Alcancavel(centro)) return Nao("longe", "Chegue mais perto", out texto, out motivo);
+
+        var dono = loja.DonoDaTabua(id) ?? "";
+        if (!loja.PodeDesmontarAqui(QuemSou, centro, dono, out var posse)) return Nao($"sem posse (bandeira/dono {dono})", posse, out texto, out motivo);
+        if (!loja.AindaDesmonta(TulmarPortasSync.PecaTabua, id, 0, out var janela)) return Nao("fora do prazo", janela ?? "", out texto, out motivo);
+
+        return true;
+    }
+
+    [ServerCall(164)]
+    void ComecarTabuaLivreServidor()
+    {
+        _tabuaLivreDesde = -1;
+        if (!PodeTabuaLivre(out var texto, out var motivo))
+        {
+            RecusarTabuaLivre(motivo, texto);
+            return;
+        }
+
+        _tabuaLivreDesde = Clock.Time;
+        TulmarZumbi.Barulho(Position, BarulhoDeObra);
+    }
+
+    [ServerCall(165)]
+    void TerminarTabuaLivreServidor(Vector3 centro, Quaternion giro)
+    {
+        var desde = _tabuaLivreDesde;
+        _tabuaLivreDesde = -1;
+        if (Recusou(PregarAgora(desde, centro, giro, out var loja))) return;
+
+        // Nails first; the plank on the ground goes only once they were taken.
+        if (Inventario() is not { } inventario || !inventario.TirarNoServidor(TulmarInventorySync.PregosId, PregosPorTabua))
+        {
+            RecusarTabuaLivre("pregos sumiram", "Faltam pregos");
+            return;
+        }
+
+        if (TabuasAchadas.Count > 0 && TabuasAchadas[0] is { } solta && solta.Exists() && solta.IsSpawned) solta.NetworkObject?.Despawn();
+        loja!.NovaTabua(centro, giro, QuemSou);
+        TabuasLivresAceitas++;
+    }
+
+    /// <summary>Every test of a finished nailing, before anything is taken; null when it may go on.</summary>
+    (string Motivo, string Texto)? PregarAgora(float desde, Vector3 centro, Quaternion giro, out TulmarPortasSync? loja)
+    {
+        loja = TulmarPortasSync.DoServidor;
+        if (desde < 0 || Clock.Time < desde) return ("terminou sem comecar", "");
+
+        var passou = Clock.Time - desde;
+        if (passou < MinimoParaPregar) return ($"rapido demais ({passou.ToString("0.0", CultureInfo.InvariantCulture)} s)", "");
+        if (!float.IsFinite(centro.X + centro.Y + centro.Z) || !float.IsFinite(giro.X + giro.Y + giro.Z + giro.W) || !Alcancavel(centro))
+            return ("longe", "Chegue mais perto");
+        if (!PodeTabuaLivre(out var texto, out var motivo)) return (motivo, texto);
+        if (!TulmarTabuaLivre.ValidarPose(centro, giro, Object, out var porque)) return ("regra: " + porque, porque);
+        if (BloqueadoPorBandeira(centro, out var area)) return ("area de outra base", area);
+        if (!TulmarZonasDeConstrucao.Permite(centro, false, out var zona)) return ("zona", zona ?? "");
+
+        return null;
+    }
+
+    bool Recusou((string Motivo, string Texto)? recusa)
+    {
+        if (recusa is not { } r) return false;
+
+        RecusarTabuaLivre(r.Motivo, r.Texto);
+        return true;
+    }
+
+    [ServerCall(166)]
+    void ComecarRemoverTabuaServidor(int id)
+    {
+        _removerId = -1;
+        if (!PodeRemover(id, out _, out var texto, out var motivo))
+        {
+            RecusarTabuaLivre("remover: " + motivo, texto);
+            return;
+        }
+
+        (_removerId, _removerDesde) = (id, Clock.Time);
+        TulmarZumbi.Barulho(Position, BarulhoDeObra);
+    }
+
+    [ServerCall(167)]
+    void TerminarRemoverTabuaServidor(int id)
+    {
+        var comecada = _removerId == id;
+        _removerId = -1;
+        if (!comecada)
+        {
+            RecusarTabuaLivre("remover: terminou sem comecar", "");
+            return;
+        }
+
+        var passou = Clock.Time - _removerDesde;
+        if (passou < MinimoParaArrancar)
+        {
+            RecusarTabuaLivre($"remover: rapido demais ({passou.ToString("0.0", CultureInfo.InvariantCulture)} s)", "");
+            return;
+        }
+
+        if (!PodeRemover(id, out var centro, out var texto, out var motivo))
+        {
+            RecusarTabuaLivre("remover: " + motivo, texto);
+            return;
+        }
+
+        if (!TulmarPortasSync.DoServidor!.TirarTabua(id)) return;
+
+        TulmarArvoresRede.CriarTabuasSoltas(OndeCaiATabua(centro, out var frente), frente, 1, empilhadas: true);
+        Inventario()?.DarNoServidor(TulmarInventorySync.PregosId, PregosDevolvidosPorTabua);
+        TabuasLivresRemovidas++;
+    }
+
+    /// <summary>Half way to the plank at the player's height, lying across the line to it (across his facing when it is overhead).</summary>
+    Vector3 OndeCaiATabua(Vector3 centro, out Vector3 frente)
+    {
+        var linha = new Vector3(centro.X - Position.X, 0, centro.Z - Position.Z);
+        if (linha.LengthSquared() < 0.0001f) linha = Rotation * Vector3.Forward with { Y = 0 };
+        linha = linha.Normalized;
+        frente = new Vector3(-linha.Z, 0, linha.X);
+        return new Vector3((Position.X + centro.X) / 2, Position.Y, (Position.Z + centro.Z) / 2);
+    }
+
+    [ServerCall(168)]
+    void GolpeNaTabuaServidor(int id) => AcertarTabua(id, tiro: false);
+
+    [ServerCall(169)]
+    void TiroNaTabuaServidor(int id) => AcertarTabua(id, tiro: true);
+
+    /// <summary>A blow or a shot on a plank: the shared hit rule, wood's damage, then its health to the player.</summary>
+    void AcertarTabua(int id, bool tiro)
+    {
+        var loja = TulmarPortasSync.DoServidor;
+        Vector3? Alvo() => loja is not null && loja.TabuaEm(id, out var centro) ? centro : null;
+        if (Alvo() is null) return;
+        if (!GolpeAceito(RegraDeGolpe.Tabua, tiro, Alvo, out var arma, out var ponto))
+        {
+            TabuasLivresRecusadas++;
+            return;
+        }
+
+        var incendeia = false;
+        var dano = tiro
+            ? DanoDoTiro(0, arma.ItemId, out incendeia)
+            : TulmarNiveis.DanoDeArma(0, arma.Nome == TulmarArvores.NomeDoMachado ? TulmarNiveis.ArmaMachado : TulmarNiveis.ArmaBranca, false);
+        var sync = TulmarPortasSync.Atacando(Owner, tiro ? TulmarPortasSync.ModoTiro : TulmarPortasSync.ModoGolpe);
+        if (sync is null || !sync.DanoNaTabua(id, dano, out var resta)) return;
+
+        if (tiro)
+        {
+            TalvezAcender(incendeia, TulmarPortasSync.FogoTabua, id, 0, ponto);
+            TirosNaTabuaAceitos++;
+        }
+        else
+        {
+            GolpesNaTabuaAceitos++;
+        }
+
+        var condicao = DepoisDoGolpe(RegraDeGolpe.Tabua, tiro, arma, ponto);
+        TulmarPortasSync.EmNumero(resta, TulmarPortasSync.VidaDaTabua, out var agora, out var cheia);
+        if (DonoValido is { } dono) SendVidaDaTabua(dono, agora, cheia, condicao);
+    }
+
+    /// <summary>Counts and logs a plank refusal; the tool's hold is cancelled, with the text, for all but hits and shots.</summary>
+    void RecusarTabuaLivre(string motivo, string texto)
+    {
+        TabuasLivresRecusadas++;
+        Recusa("tabua livre: " + motivo);
+        if (DonoValido is { } dono && !motivo.StartsWith("golpe", StringComparison.Ordinal) && !motivo.StartsWith("tiro", StringComparison.Ordinal))
+            SendTabuaLivreCancelada(dono, texto ?? "");
+    }
+
+    [TargetCall(170)]
+    void TabuaLivreCancelada(string texto)
+    {
+        TulmarTabuaLivre.Cancelar();
+        if (!string.IsNullOrEmpty(texto)) TulmarMedidorDeCombustivel.Aviso(texto);
+    }
+
+    [TargetCall(171)]
+    void VidaDaTabua(ushort agora, ushort cheia, sbyte condicao) =>
+        TulmarVidaVosk.Mostrar(TulmarLocale.T("Tábua", "Plank"), agora, cheia, condicao, TulmarLocale.T("Tábua quebrada", "Plank broken"));
+}
