@@ -127,7 +127,7 @@ public sealed partial class TulmarChat
 
         void Convidar()
         {
-            TulmarEquipeRede.Pedir(TulmarEquipeRede.Acao.ConvidarPeloChat, _conviteAlvo);
+            TulmarEquipeRede.Pedir(TulmarEquipeAcao.ConvidarPeloChat, _conviteAlvo);
             _conviteAte = 0;
         }
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using static Tulmar.Game.TulmarLocale;
 using static Tulmar.Game.TulmarUI;
 
@@ -64,6 +65,8 @@ public sealed partial class TulmarMenuDePausaNovo
                 ? $"{Math.Min(TulmarPrimeirosPassos.Etapa, TulmarPrimeirosPassos.Total)}/{TulmarPrimeirosPassos.Total}{T(" feitas · ver", " done · view")}"
                 : T("ver · recomeçar", "view · restart");
             Linha(new Item("Missoes", T("MISSÕES", "MISSIONS"), missoes, TulmarUI.Visto, TulmarPrimeirosPassos.VerMissoes));
+            if (TulmarEquipeRede.Instancia.Exists())
+                Linha(new Item("Equipe", T("EQUIPE", "TEAM"), ResumoDaEquipe(), TulmarTelaDaEquipe.Pessoas, TulmarTelaDaEquipe.Abrir));
         }
 
         Grupo(T("PRESO OU BUGADO?", "STUCK OR BUGGED?"));
@@ -94,6 +97,19 @@ public sealed partial class TulmarMenuDePausaNovo
         Linha(
             new("MenuPrincipal", T("MENU PRINCIPAL", "MAIN MENU"), aoLobby, IconesDosMenus.Casa, () => Sair(paraMenu: true)),
             new("SairDoJogo", T("SAIR DO JOGO", "QUIT GAME"), aoFechar, IconesDosMenus.Desligar, () => Sair(paraMenu: false)));
+    }
+
+    static string ResumoDaEquipe()
+    {
+        var convites = TulmarEquipeRede.Convites switch
+        {
+            0 => "",
+            1 => " · " + T("1 convite", "1 invite"),
+            var n => " · " + string.Format(CultureInfo.InvariantCulture, T("{0} convites", "{0} invites"), n),
+        };
+        return (TulmarEquipeRede.TemEquipe
+            ? string.Format(CultureInfo.InvariantCulture, T("{0}/{1} na equipe", "{0}/{1} in the team"), TulmarEquipeRede.Membros, TulmarEquipeRegra.Max)
+            : T("criar ou entrar numa equipe", "create or join a team")) + convites;
     }
 
     void MontarRodape()

@@ -70,6 +70,7 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
     {
         Canvas.Overlay(Object, Ordem, match: 1);
         TulmarLocale.Mudou += Construir;
+        TulmarEquipeRede.Mudou += Construir;
         UiEvents.Selected = null;
         Construir();
     }
@@ -81,7 +82,11 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
         else if (Clock.UnscaledTime >= _proximoPing) AtualizarPing();
     }
 
-    protected override void OnDestroy() => TulmarLocale.Mudou -= Construir;
+    protected override void OnDestroy()
+    {
+        TulmarLocale.Mudou -= Construir;
+        TulmarEquipeRede.Mudou -= Construir;
+    }
 
     void AtualizarPing()
     {

@@ -1,0 +1,130 @@
+namespace Tulmar.Game;
+
+/// <summary>
+/// The invisible target on another player's avatar: aiming shows his nickname and the squad action, the use key invites him,
+/// and a leader who holds it for a few seconds on a squad mate hands him the leadership.
+/// </summary>
+public sealed class TulmarInteracaoDeConvite : InteractiveObject
+{
+    public const float SegundosParaPassarLider = 3;
+
+    float _segurar;
+
+    public TulmarPlayerProxy? Proxy { get => field.OrNull(); set; }
+
+    /// <summary>The hold that the kit asks for now.</summary>
+    public float Segurar => _segurar;
+
+    public static string T(string pt, string en) => TulmarLocale.T(pt, en);
+
+    int Dono => Proxy is { } proxy ? proxy.OwnerId : -1;
+
+    public bool PassaLider => Proxy.Exists() && TulmarEquipeRede.SouLider && TulmarEquipeRede.ColegaDeEquipe(Dono);
+
+    /// <summary>Whether the use key does something now, and what the prompt says.</summary>
+    public bool Pode(out string acao)
+    {
+        if (PassaLider)
+        {
+            acao = TulmarTeclas.ComUsar(T("colega · segure {F} 3 s: passar o líder", "teammate · hold {F} 3 s: make leader"));
+            return true;
+        }
+
+        if (TulmarEquipeRede.ColegaDeEquipe(Dono)) acao = T("colega de equipe", "teammate");
+        else if (TulmarEquipeRede.TemEquipe && !TulmarEquipeRede.SouLider) acao = T("só o líder convida", "only the leader invites");
+        else if (TulmarEquipeRede.TemEquipe && TulmarEquipeRede.Membros > TulmarEquipeRegra.Max - 1) acao = T("equipe cheia", "team full");
+        else
+        {
+            acao = T("CONVIDAR PARA A EQUIPE", "INVITE TO TEAM");
+            return true;
+        }
+
+        return false;
+    }
+
+    protected override void OnCreate()
+    {
+        TooltipName = T("Jogador", "Player");
+        TooltipAction = T("convidar para a equipe", "invite to team");
+    }
+
+    protected override void OnHighlightChanged(bool highlighted)
+    {
+        if (!highlighted) return;
+
+        var nome = Proxy is { Apelido.Length: > 0 } proxy ? proxy.Apelido : T("Jogador", "Player");
+        if (TooltipName != nome) TooltipName = nome;
+        Pode(out var acao);
+        if (TooltipAction != acao) TooltipAction = acao;
+        _segurar = PassaLider ? SegundosParaPassarLider : 0;
+        HoldDuration = _segurar;
+    }
+
+    public override void Interact(KitCharacter character)
+    {
+        base.Interact(character);
+        if (!Proxy.Exists() || !Pode(out _)) return;
+
+        if (PassaLider)
+        {
+            if (TulmarEquipeRede.QuemDoCliente(Dono) is { Length: > 0 } colega) TulmarEquipeRede.Pedir(TulmarEquipeAcao.PassarLider, alvo: colega);
+            _segurar = HoldDuration = 0;
+            return;
+        }
+
+        TulmarEquipeRede.Pedir(TulmarEquipeAcao.Convidar, Dono);
+    }
+}
+
+/// <summary>Puts an invite target on every other player's avatar, and keeps it on only while he is alive outside a bomb match.</summary>
+public sealed class TulmarConvidarNaMira : Component
+{
+    public const string Nome = "[ConvidarEquipe]";
+
+    static TulmarConvidarNaMira? _i;
+
+    float _proxima;
+
+    public static int Postos { get; private set; }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => (_i, Postos) = (null, 0);
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Criar()
+    {
+        if (App.IsHeadless || _i.Exists()) return;
+
+        _i = SceneObject.Persistent(nameof(TulmarConvidarNaMira)).Add<TulmarConvidarNaMira>();
+    }
+
+    public static SceneObject Por(TulmarPlayerProxy proxy)
+    {
+        var alvo = new SceneObject(Nome) { Layer = Layers.Interaction };
+        alvo.SetActive(false);
+        alvo.SetParent(proxy.Object, keepWorldPose: false);
+        alvo.Add(new CapsuleCollider { IsTrigger = true, Radius = 0.38f, Height = 1.8f, Center = new Vector3(0, 0.9f, 0) });
+        alvo.Add(new TulmarInteracaoDeConvite { Proxy = proxy });
+        alvo.SetActive(true);
+        return alvo;
+    }
+
+    protected override void OnFrame()
+    {
+        if (Clock.RealTime < _proxima) return;
+
+        _proxima = Clock.RealTime + 1;
+        var postos = 0;
+        foreach (var proxy in TulmarPlayerProxy.Todos)
+        {
+            if (!proxy.Exists() || proxy.IsOwner) continue;
+
+            var alvo = proxy.Object.Find(Nome) ?? Por(proxy);
+            var ativo = !TulmarModo.Detonacao && (proxy.Get<TulmarSaudeSync>() is not { } saude || saude.Vivo);
+            if (alvo.IsActiveSelf != ativo) alvo.SetActive(ativo);
+            if (ativo) postos++;
+        }
+
+        Postos = postos;
+    }
+}

@@ -1,0 +1,195 @@
+using BrundaleGames;
+using System.Globalization;
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// The squad screen: the members with their state, the leader's actions, leaving, and the invites. It only ever asks the
+/// server, and redraws when a new state or language arrives.
+/// </summary>
+public sealed partial class TulmarTelaDaEquipe : Component
+{
+    public const float Linha = 136, Vao = 8, LadoDoBotao = 128;
+    const int Ordem = 30900;
+
+    public static readonly Color Vermelho = new(224 / 255f, 87 / 255f, 58 / 255f, 1);
+    public static readonly Color FundoPerigo = new(110 / 255f, 34 / 255f, 28 / 255f, 1);
+    public static readonly Color Cinza = new(58 / 255f, 60 / 255f, 64 / 255f, 1);
+
+    static readonly Color Veu = new(0.043f, 0.047f, 0.051f, 1), Tracejado = new(0.314f, 0.314f, 0.345f, 1);
+    static readonly Color Corpo = new(0.86f, 0.86f, 0.86f, 1), VivoPerto = new(0.7f, 0.9f, 0.7f, 1);
+
+    static Sprite? _pessoas;
+
+    bool _naPilha;
+    UiRect _seg = null!;
+    UiRect _area = null!;
+    UiRect? _modal;
+
+    public static TulmarTelaDaEquipe? Aberta { get => field.OrNull(); private set; }
+
+    public static string T(string pt, string en) => TulmarLocale.T(pt, en);
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => (Aberta, _pessoas) = (null, null);
+
+    public static void Abrir()
+    {
+        if (Aberta.Exists()) return;
+
+        new SceneObject(nameof(TulmarTelaDaEquipe)).Add<TulmarTelaDaEquipe>().Montar();
+    }
+
+    public static void Fechar()
+    {
+        if (Aberta.Exists()) Aberta!.Object.Destroy();
+        Aberta = null;
+    }
+
+    public static bool Teste_TemConfirmacao => Aberta is { _modal: { } modal } && modal.Exists();
+
+    public static void Teste_Confirmar(string titulo) =>
+        Aberta?.Confirmar(titulo, "texto", T("SIM", "YES"), FundoPerigo, static () => { });
+
+    /// <summary>Minutes and two-digit seconds, the seconds rounded up.</summary>
+    public static string Tempo(float segundos) => TulmarAvisoDeConvite.Relogio(segundos);
+
+    /// <summary>Two people, one before the other: the squad's icon.</summary>
+    public static Sprite Pessoas => _pessoas ??= Desenhar("TulmarIcone_Pessoas", static (x, y) =>
+        MathF.Max(Figura(x, y, 24, 18, 9, 30, 17, 22), Figura(x, y, 45, 21, 8, 33, 14, 19)));
+
+    static float Figura(float x, float y, float cx, float hy, float hr, float by, float bw, float bh)
+    {
+        var cabeca = Maths.Clamp01(hr - MathF.Sqrt((x - cx) * (x - cx) + (y - hy) * (y - hy)));
+        var dy = (y - by - bh) / bh;
+        var dx = (x - cx) / bw;
+        var corpo = y >= by && y <= by + bh && dy * dy + dx * dx <= 1 ? 1 : 0;
+        return MathF.Max(cabeca, corpo);
+    }
+
+    void Montar()
+    {
+        Aberta = this;
+        var tela = Canvas.Overlay(Object, Ordem, match: 1);
+        Caixa(tela.Rect, "Veu", Veu).Rect.Stretch();
+        _seg = tela.Rect.AddRect("Seguro").Stretch();
+        if (InputManager.Instance is { } entrada)
+        {
+            entrada.PushEscapeCallback(AoEsc);
+            _naPilha = true;
+        }
+
+        TulmarEquipeRede.Mudou += Construir;
+        TulmarLocale.Mudou += Construir;
+        Construir();
+    }
+
+    void AoEsc()
+    {
+        _naPilha = false;
+        if (_modal.Exists())
+        {
+            FecharConfirmacao();
+            if (InputManager.Instance is not { } entrada) return;
+
+            entrada.PushEscapeCallback(AoEsc);
+            _naPilha = true;
+            return;
+        }
+
+        Fechar();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_naPilha && Input.Pressed(Key.Escape)) Fechar();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Aberta == this) Aberta = null;
+        TulmarEquipeRede.Mudou -= Construir;
+        TulmarLocale.Mudou -= Construir;
+        if (_naPilha) InputManager.Instance?.PopEscapeCallback(AoEsc);
+    }
+
+    void Construir()
+    {
+        if (!_seg.Exists()) return;
+
+        foreach (var filho in _seg.Object.Children.ToArray())
+        {
+            if (filho != _modal?.Object) filho.Destroy();
+        }
+
+        var minha = TulmarEquipeRede.Minha;
+        var (temEquipe, souLider, membros) = (TulmarEquipeRede.TemEquipe, TulmarEquipeRede.SouLider, TulmarEquipeRede.Membros);
+
+        var voltar = _seg.AddPainel("Voltar", TulmarUI.Cartao, Borda).Em(40, 32, 64, 64);
+        voltar.AddIcone("Seta", SetaEsq, Texto).NoCentro(0, 0, 30, 30);
+        Toque(voltar, Fechar);
+
+        var titulo = _seg.AddTitulo(T("EQUIPE", "TEAM"), 60);
+        var x = 126 + titulo.Em(126, 24, titulo.Largura() + 4, 80).Rect.Width;
+        if (temEquipe)
+        {
+            var conta = _seg.AddTitulo(membros.ToString(CultureInfo.InvariantCulture) + "/" + TulmarEquipeRegra.Max, 60, LaranjaClaro);
+            x += 22 + conta.Em(x + 22, 24, conta.Largura() + 4, 80).Rect.Width;
+        }
+
+        var sub = souLider ? T("você é o líder", "you are the leader")
+            : temEquipe ? string.Format(CultureInfo.InvariantCulture, T("líder: {0}", "leader: {0}"), NomeDoLider(minha))
+            : T("jogue junto: mapa, nomes e chat da equipe", "play together: map, names and team chat");
+        _seg.AddTexto("", 24, Fraco).Em(x + 26, 48, 900, 40).AEsquerda().SetLiteral(sub);
+
+        _area = _seg.AddRect("Area").Stretch(40, 24, 40, 116);
+        var esquerda = _area.AddRect("Esquerda").Stretch(Anchor.BottomLeft, Anchor.Top, right: 14);
+        var direita = _area.AddRect("Direita").Stretch(Anchor.Bottom, Anchor.TopRight, left: 14);
+        if (temEquipe) MontarMembros(esquerda, minha, souLider);
+        else MontarSozinho(esquerda, minha);
+        var altura = MontarConvites(direita, minha, souLider, temEquipe);
+        MontarAjuda(direita, altura);
+
+        _modal?.Object.MakeLastSibling();
+    }
+
+    static string NomeDoLider(TulmarMinhaEquipe minha)
+    {
+        var k = Array.IndexOf(minha.Quem, minha.Lider);
+        return k >= 0 && k < minha.Nomes.Length ? minha.Nomes[k] : "?";
+    }
+
+    static UiRect Cartao(UiRect coluna, string nome, float y, float altura, bool tracejado = false)
+    {
+        var cartao = tracejado ? coluna.AddRect(nome) : coluna.AddPainel(nome, TulmarUI.Cartao, Borda);
+        cartao.Stretch(Anchor.TopLeft, Anchor.TopRight, 0, y - altura, 0, y);
+        if (tracejado) Contorno(cartao, Tracejado, 3);
+        return cartao;
+    }
+
+    static void Cabeca(UiRect cartao, string titulo)
+    {
+        cartao.AddTitulo(titulo, 36).Em(30, 14, 700, 56).AEsquerda();
+        cartao.AddCaixa("Fio", Laranja).PlaceFromTopLeft(30, 72, 60, 5);
+    }
+
+    static Label Corpo_(UiRect cartao, string texto) =>
+        cartao.AddTexto(TulmarTeclas.ComUsar(texto), 25, Corpo).Em(30, 94, 860, 130).Paragrafo();
+
+    static Button Botao(UiRect pai, string nome, string rotulo, Color cor, Action acao, float fonte)
+    {
+        var principal = Distancia2(cor, Laranja) < 1e-10f;
+        var botao = pai.AddBotao(nome, rotulo, fonte, acao, principal);
+        botao.Object.Require<Image>().Color = cor;
+        var legenda = botao.Legenda();
+        (legenda.Color, legenda.Wraps, legenda.CharacterSpacing, legenda.LineSpacing) = (Color.White, true, 3, -18);
+        return botao;
+    }
+
+    static float Distancia2(Color a, Color b) =>
+        (a.R - b.R) * (a.R - b.R) + (a.G - b.G) * (a.G - b.G) + (a.B - b.B) * (a.B - b.B) + (a.A - b.A) * (a.A - b.A);
+
+    static Button BotaoQuadrado(UiRect cartao, string nome, string rotulo, Color cor, Action acao, float x, float y, float largura) =>
+        Botao(cartao, nome, rotulo, cor, acao, 24).Em(Anchor.TopRight, x, y, largura, LadoDoBotao);
+}

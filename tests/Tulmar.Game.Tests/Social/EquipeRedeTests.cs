@@ -1,0 +1,109 @@
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class EquipeRedeTests : IDisposable
+{
+    readonly TestHost host = new(Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+    readonly TestNetwork net;
+    readonly NetworkManager bia, caio;
+    readonly Dictionary<NetworkManager, TulmarMinhaEquipe> estados = [];
+    readonly Dictionary<NetworkManager, List<string>> avisos = [];
+    readonly Dictionary<NetworkManager, List<string>> linhas = [];
+
+    public EquipeRedeTests()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        net = new TestNetwork(host, asHost: true);
+        net.Settle();
+        (bia, caio) = (net.Join(), net.Join());
+        net.Settle();
+        Registrar(net.Manager, "Ana");
+        Registrar(bia, "Bia");
+        Registrar(caio, "Caio");
+    }
+
+    public void Dispose() => host.Dispose();
+
+    void Registrar(NetworkManager quem, string apelido)
+    {
+        TulmarApelido.Registrar(quem.Client.ClientId, apelido);
+        (avisos[quem], linhas[quem]) = ([], []);
+        if (quem == net.Manager) return;
+
+        quem.Client.On<TulmarMinhaEquipe>(estado => estados[quem] = estado.Completa());
+        quem.Client.On<TulmarAvisoDaEquipe>(aviso => avisos[quem].Add(aviso.Texto));
+        quem.Client.On<TulmarLinhaDoChat>(linha => linhas[quem].Add(linha.Texto));
+    }
+
+    void Pedir(NetworkManager quem, TulmarEquipeAcao acao, int clienteAlvo = -1, string alvo = "", int equipe = 0)
+    {
+        quem.Client.Send(new TulmarPedidoDaEquipe { Acao = (byte)acao, ClienteAlvo = clienteAlvo, Alvo = alvo, Equipe = equipe });
+        net.Settle();
+    }
+
+    [Fact]
+    public void AChatInviteAcceptedMakesASquadWhoseChannelTheThirdPlayerDoesNotHear()
+    {
+        TulmarEquipeRede.Pedir(TulmarEquipeAcao.ConvidarPeloChat, bia.Client.ClientId);
+        net.Settle();
+        var convite = estados[bia];
+        Assert.Equal(("Ana", (byte)1), (Assert.Single(convite.ConviteDe), convite.ConviteN[0]));
+
+        Pedir(bia, TulmarEquipeAcao.Aceitar, equipe: convite.ConviteEquipe[0]);
+        Assert.Equal(["Você entrou na equipe"], avisos[bia]);
+        Assert.Equal((2, true, true), (TulmarEquipeRede.Membros, TulmarEquipeRede.SouLider, TulmarEquipeRede.ColegaDeEquipe(bia.Client.ClientId)));
+        Assert.Equal(["Ana", "Bia"], estados[bia].Nomes);
+        Assert.Equal("apelido Ana", estados[bia].Lider);
+
+        bia.Client.Send(new TulmarPedidoDoChat { Texto = "so a equipe", Canal = TulmarChatRede.CanalDaEquipe });
+        net.Settle();
+        Assert.Contains("so a equipe", linhas[bia]);
+        Assert.DoesNotContain("so a equipe", linhas[caio]);
+    }
+
+    [Fact]
+    public void TheServerNamesTheSenderAndRefusesWhatItsRulesRefuse()
+    {
+        Pedir(bia, TulmarEquipeAcao.Criar);
+        Pedir(caio, TulmarEquipeAcao.ConvidarPeloChat, bia.Client.ClientId);
+        Pedir(caio, TulmarEquipeAcao.ConvidarPeloChat, 999);
+        Pedir(bia, TulmarEquipeAcao.Convidar, caio.Client.ClientId);
+        Pedir(bia, (TulmarEquipeAcao)77);
+
+        Assert.Equal(["Bia já está em outra equipe", "Jogador não encontrado"], avisos[caio]);
+        Assert.Equal(["Equipe criada: convide alguém", "Chegue mais perto", "?"], avisos[bia]);
+        Assert.Equal(("apelido Bia", 1), (estados[bia].Lider, estados[bia].Quem.Length));
+    }
+
+    [Fact]
+    public void ChatInvitesAreRateLimitedPerSender()
+    {
+        Pedir(bia, TulmarEquipeAcao.ConvidarPeloChat, caio.Client.ClientId);
+        Pedir(bia, TulmarEquipeAcao.ConvidarPeloChat, net.Manager.Client.ClientId);
+        host.Run(TulmarEquipeRede.SegundosEntreConvitesPeloChat);
+        Pedir(bia, TulmarEquipeAcao.ConvidarPeloChat, net.Manager.Client.ClientId);
+
+        Assert.Equal(["Convite enviado para Caio", "Espere um pouco para convidar de novo", "Convite enviado para Ana"], avisos[bia]);
+    }
+
+    [Fact]
+    public void AnInviteExpiresAndTheLeaderLeavingTellsTheOthers()
+    {
+        TulmarEquipeRede.Pedir(TulmarEquipeAcao.ConvidarPeloChat, bia.Client.ClientId);
+        net.Settle();
+        Pedir(bia, TulmarEquipeAcao.Aceitar, equipe: estados[bia].ConviteEquipe[0]);
+        host.Run(TulmarEquipeRede.SegundosEntreConvitesPeloChat);
+        TulmarEquipeRede.Pedir(TulmarEquipeAcao.ConvidarPeloChat, caio.Client.ClientId);
+        net.Settle();
+        Assert.Single(estados[caio].ConviteEquipe);
+
+        host.Run(TulmarEquipeRegra.SegundosDoConvite + 2);
+        Assert.Empty(estados[caio].ConviteEquipe);
+
+        TulmarEquipeRede.Pedir(TulmarEquipeAcao.Sair);
+        net.Settle();
+        Assert.Equal("Ana saiu da equipe: você é o líder agora", avisos[bia][^1]);
+        Assert.Equal((false, "apelido Bia"), (TulmarEquipeRede.TemEquipe, estados[bia].Lider));
+    }
+}
