@@ -16,7 +16,7 @@ public static class NetworkPlayerTemplate
     // Every peer must build the same network components in the same order, with or without a screen.
     static void Build(SceneObject root)
     {
-        root.Add(new NetworkObject { Conditions = [new DistanceCondition(SightRadius)] });
+        root.Add(new NetworkObject { Conditions = [new DistanceCondition(SightRadius), new TulmarCondicaoDoAdmin()] });
         root.Add<PoseSync>();
         BodyTemplates.AddToNetworkPlayer(root);
         InventoryTemplates.AddSync(root);

@@ -2,6 +2,11 @@ namespace Tulmar.Game;
 
 public sealed class TulmarCarroRede : NetworkComponent
 {
+    public static List<TulmarCarroRede> Todos { get; } = [];
+
+    /// <summary>The driver's client id; below 0 when nobody drives.</summary>
+    public int Motorista => -1;
+
     public Vector3 TampaMundo => Position;
 
     public bool MotorLigado => false;

@@ -8,5 +8,7 @@ public sealed class TulmarCarrosDoMapa : Component
 
     public int QuantosComprados() => 0;
 
+    public TulmarCarroRede? CriarDeTeste(Vector3 pos, Quaternion giro) => null;
+
     public TulmarCarroRede? Comprar(string tipo, Vector3 pos, Quaternion giro, float gasolina, string dono, float travaS) => null;
 }

@@ -75,6 +75,8 @@ public sealed partial class TulmarChatRede : NetworkService
 
     public static bool Enviar(string? texto, int rapida, byte canal)
     {
+        if (rapida <= 0 && TulmarAdmin.EhComando(texto)) return TulmarAdmin.Executar(texto!);
+
         var limpo = rapida > 0 ? "" : Limpar(texto);
         if (Rede is not { IsClient: true } rede || (rapida <= 0 && limpo.Length == 0)) return false;
         if (TulmarAdmin.ChatSilenciado)

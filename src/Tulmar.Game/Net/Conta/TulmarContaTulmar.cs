@@ -45,6 +45,9 @@ public static partial class TulmarContaTulmar
     /// <summary>The account's code; empty when there is none.</summary>
     public static string MeuId => Prefs.GetText(ChaveId);
 
+    /// <summary>The code to show on the profile and give a server's operator: the service's, else the local account's.</summary>
+    public static string CodigoParaMostrar => MeuId is { Length: > 0 } id ? id : TulmarChaveDoApelido.MeuCodigo;
+
     /// <summary>The secret that the server hands back, presented from then on instead of the password.</summary>
     public static string PasseGuardado => _passe ??= CredentialStore.Read(ChavePasse) ?? "";
 

@@ -39,6 +39,41 @@ public static class TulmarChaveDoApelido
     /// <summary>The key pair of the local account, made and kept the first time it is asked for.</summary>
     static ECDsa Minha => _minha ??= Carregar();
 
+    /// <summary>How every account code begins.</summary>
+    public const string PrefixoDoCodigo = "TL-";
+
+    /// <summary>Letters and digits that cannot be taken for one another when a code is read aloud or typed.</summary>
+    const string LetrasDoCodigo = "23456789ABCDEFGHJKLMNPQRSTUVWXYZ";
+
+    /// <summary>This device's local account, as a code that an operator can name: it follows from the key, so it never changes.</summary>
+    public static string MeuCodigo => _meuCodigo ??= Codigo(Minha.ExportSubjectPublicKeyInfo());
+
+    static string? _meuCodigo;
+
+    /// <summary>The code of a public key: "TL-", then two groups of four taken from its digest.</summary>
+    public static string Codigo(byte[] chavePublica)
+    {
+        var resumo = SHA256.HashData(chavePublica);
+        var letras = new char[8];
+        for (var i = 0; i < letras.Length; i++) letras[i] = LetrasDoCodigo[resumo[i] % LetrasDoCodigo.Length];
+        return $"{PrefixoDoCodigo}{new string(letras, 0, 4)}-{new string(letras, 4, 4)}";
+    }
+
+    /// <summary>On the server: the code of the local account that holds this nickname in this run, or null when no key holds it.</summary>
+    public static string? CodigoDoApelido(string? apelido)
+    {
+        if (string.IsNullOrEmpty(apelido) || !Donos.TryGetValue(apelido.ToUpperInvariant(), out var chave)) return null;
+
+        try
+        {
+            return Codigo(Convert.FromBase64String(chave));
+        }
+        catch (FormatException)
+        {
+            return null;
+        }
+    }
+
     public static byte[] NovoDesafio() => RandomNumberGenerator.GetBytes(BytesDoDesafio);
 
     /// <summary>The client's answer to a challenge, signed with a key of its own (or the local account's).</summary>

@@ -29,6 +29,7 @@ public static partial class TulmarModoServidor
         new("-mercado", "o caminho de um arquivo", valor => valor.Length > 0),
         new("-adminsenha", "um texto", _ => true),
         new("-admincontas", "um texto", _ => true),
+        new("-adminsenhaarquivo", "o caminho de um arquivo", valor => valor.Length > 0),
         new("-sala", "um texto", _ => true),
         new("-gerente", "um texto", _ => true),
         new("-segredo", "um texto", _ => true),

@@ -17,7 +17,7 @@ public sealed partial class TulmarTelaDePerfil
 
     void Resumo(UiRect aba)
     {
-        MontarId(aba, TulmarContaTulmar.MeuId);
+        MontarId(aba, TulmarContaTulmar.CodigoParaMostrar);
         Linha(aba, 170, 86, T("Nível", "Level"), $"{TulmarContaTulmar.Nivel}   ·   {TextoDoXp}", SobreONivel);
         foreach (var (k, (rotulo, valor)) in Numeros.Index())
         {

@@ -133,7 +133,7 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
 
     void Resumo(UiRect aba)
     {
-        MontarId(Linha(aba, "Id", 0, 74, T("ID TULMAR", "TULMAR ID")), TulmarContaTulmar.MeuId);
+        MontarId(Linha(aba, "Id", 0, 74, T("ID TULMAR", "TULMAR ID")), TulmarContaTulmar.CodigoParaMostrar);
 
         var nivel = Linha(aba, "Nivel", 86, 113, T("NÍVEL", "LEVEL"));
         nivel.AddTexto($"<b>{TulmarContaTulmar.Nivel}</b> · {TextoDoXp}", 30).Em(242, 14, 760, 42);

@@ -1,0 +1,252 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+// What an admin does to the world and to players. Every refusal answers with its reason and changes nothing.
+public sealed partial class TulmarAdmin
+{
+    public const int MaximoPorVez = 100;
+    public const int MaximoDeToras = 10;
+    public const int MaximoDoAnuncio = 160;
+
+    /// <summary>The world layers 0 and 18, which count as ground.</summary>
+    public const int MascaraDoChao = 0x40001;
+
+    const float AlturaDoRaio = 2000, RaioAteOChao = 4000, AcimaDoChao = 0.2f;
+    const float AtrasDoAlvo = 2.5f, EntreToras = 0.7f, TabuasAFrente = 4;
+    const float CarroAFrente = 6, CarroAcima = 1.5f, RaioDoCarro = 20, AcimaDoRaioDoCarro = 5, CarroSobreOChao = 0.6f;
+    const float DanoDeMatar = 100000;
+
+    /// <summary>Where a player stands when dropped from the sky over that point: the first ground under it, a little above.</summary>
+    public static Vector3 Chao(Vector3 p) =>
+        Physics.Raycast(new Vector3(p.X, AlturaDoRaio, p.Z), -Vector3.UnitY, out var chao, RaioAteOChao, MascaraDoChao)
+            ? chao.Point + Vector3.UnitY * AcimaDoChao
+            : p;
+
+    /// <summary>The way a body faces, level; straight north when it looks straight up or down.</summary>
+    public static Vector3 FrentePlana(SceneObject corpo)
+    {
+        var frente = corpo.Forward with { Y = 0 };
+        return frente.LengthSquared() > 0.0001f ? frente / frente.Length() : Vector3.UnitZ;
+    }
+
+    static float Giro(Component corpo) => corpo.Object.Rotation.Angles.Y;
+
+    /// <summary>A position as the engine writes a vector, with no decimals.</summary>
+    static string Texto(Vector3 p) => $"({p.X:F0}, {p.Y:F0}, {p.Z:F0})";
+
+    static void Agir(NetworkConnection conn, TulmarPedidoAdmin pedido)
+    {
+        var (id, alvo) = (conn.ClientId, pedido.Alvo);
+        var (meu, dele) = (CorpoDe(id), CorpoDe(alvo));
+        switch (pedido.Tipo)
+        {
+            case FicarInvisivel:
+                MudarInvisivel(id, pedido.Liga);
+                Logar(id, pedido.Liga ? " ficou INVISÍVEL" : " ficou visível");
+                Responder(conn, FicarInvisivel, true, pedido.Liga ? "Invisível: ninguém te vê nem te ouve" : "Visível de novo");
+                break;
+            case IrPara:
+                IrAte(conn, meu, pedido.Pos, pedido.Liga);
+                break;
+            case IrAteJogador when !meu.Exists() || !dele.Exists():
+                Responder(conn, IrAteJogador, false, "Jogador não encontrado");
+                break;
+            case IrAteJogador:
+                meu!.Teste_MandarPara(Chao(dele!.Position - FrentePlana(dele.Object) * AtrasDoAlvo), Giro(dele));
+                Logar(id, $" foi até {Rotulo(alvo)}");
+                Responder(conn, IrAteJogador, true, $"Você está atrás de {TulmarApelido.Do(alvo)}");
+                break;
+            case TrazerJogador when !meu.Exists() || !dele.Exists():
+                Responder(conn, TrazerJogador, false, "Jogador não encontrado");
+                break;
+            case TrazerJogador:
+                var antes = dele!.Position;
+                dele.Teste_MandarPara(Chao(meu!.Position + FrentePlana(meu.Object) * AtrasDoAlvo), Giro(meu) + 180);
+                Logar(id, $" TROUXE {Rotulo(alvo)} de {Texto(antes)}");
+                Responder(conn, TrazerJogador, true, $"{TulmarApelido.Do(alvo)} trazido até você");
+                break;
+            case Expulsar:
+                Expulsar_(conn, alvo, pedido.Texto);
+                break;
+            case Curar when !dele.Exists():
+                Responder(conn, Curar, false, "Jogador não encontrado");
+                break;
+            case Curar when !dele!.Vivo:
+                Responder(conn, Curar, false, "Está morto (renasce pelo jogo)");
+                break;
+            case Curar:
+                dele.Reviver();
+                Logar(id, $" CUROU {Rotulo(alvo)}");
+                Responder(conn, Curar, true, $"{TulmarApelido.Do(alvo)} com vida cheia");
+                break;
+            case Matar:
+                Matar_(conn, dele, alvo);
+                break;
+            case Congelar:
+                Congelar_(conn, alvo, pedido.Liga);
+                break;
+            case ModoDeus:
+                if (pedido.Liga) _deuses.Add(id);
+                else _deuses.Remove(id);
+                Logar(id, pedido.Liga ? " ligou o MODO DEUS" : " desligou o modo deus");
+                Responder(conn, ModoDeus, true, pedido.Liga ? "Modo deus: sem dano" : "Modo deus desligado");
+                break;
+            case Anuncio:
+                Anunciar(conn, pedido.Texto);
+                break;
+            case ReceberLista:
+                if (pedido.Liga) _querLista.Add(id);
+                else _querLista.Remove(id);
+                break;
+        }
+    }
+
+    /// <summary>Hides or shows the admin's body to everybody else at once.</summary>
+    static void MudarInvisivel(int id, bool invisivel)
+    {
+        var mudou = invisivel ? _invisiveis.Add(id) : _invisiveis.Remove(id);
+        if (mudou && CorpoDe(id) is { } corpo && corpo.Exists()) corpo.NetworkObject.RefreshObservers();
+    }
+
+    static void IrAte(NetworkConnection conn, TulmarSaudeSync? meu, Vector3 pos, bool exato)
+    {
+        if (!meu.Exists())
+        {
+            Responder(conn, IrPara, false, "Sem personagem");
+            return;
+        }
+
+        // Any other value would put the admin's body, and every client's copy of it, nowhere.
+        if (!float.IsFinite(pos.X) || !float.IsFinite(pos.Y) || !float.IsFinite(pos.Z))
+        {
+            Responder(conn, IrPara, false, "Posição inválida");
+            return;
+        }
+
+        var destino = exato ? pos : Chao(pos);
+        meu!.Teste_MandarPara(destino, 0);
+        Logar(conn.ClientId, $" foi para {Texto(destino)}");
+        Responder(conn, IrPara, true, "Teleportado");
+    }
+
+    static void Expulsar_(NetworkConnection conn, int alvo, string texto)
+    {
+        if (Servidor?.Clients.GetValueOrDefault(alvo) is not { } dele)
+        {
+            Responder(conn, Expulsar, false, "Jogador não encontrado");
+            return;
+        }
+
+        var motivo = TulmarTextoDoCliente.Limpo(texto, MaximoDoAnuncio) is { Length: > 0 } limpo ? limpo : "Expulso por um admin";
+        Servidor.Send(dele, new TulmarAvisoDoAdmin { Tipo = AvisoExpulsao, Texto = motivo });
+        Logar(conn.ClientId, $" EXPULSOU {Rotulo(alvo)} · motivo: {motivo}");
+        Responder(conn, Expulsar, true, $"{TulmarApelido.Do(alvo)} expulso");
+
+        // The notice goes first, and what was sent before a disconnection still arrives.
+        dele.Disconnect();
+    }
+
+    static void Matar_(NetworkConnection conn, TulmarSaudeSync? dele, int alvo)
+    {
+        if (!dele.Exists() || !dele!.Vivo)
+        {
+            Responder(conn, Matar, false, "Jogador não encontrado ou já morto");
+            return;
+        }
+
+        dele.AplicarDano(DanoDeMatar, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, TulmarSaudeSync.ChoquePeloDano, Vector3.Zero, null, "admin");
+        Logar(conn.ClientId, $" MATOU {Rotulo(alvo)}{(dele.Vivo ? " (mas ele não morreu)" : "")}");
+
+        // God mode, a safe zone or the mode's rules may keep him alive: that is no kill.
+        if (dele.Vivo) Responder(conn, Matar, false, $"{TulmarApelido.Do(alvo)} não morreu (dano bloqueado)");
+        else Responder(conn, Matar, true, $"{TulmarApelido.Do(alvo)} morto");
+    }
+
+    static void Congelar_(NetworkConnection conn, int alvo, bool liga)
+    {
+        if (Servidor?.Clients.GetValueOrDefault(alvo) is not { } dele)
+        {
+            Responder(conn, Congelar, false, "Jogador não encontrado");
+            return;
+        }
+
+        Servidor.Send(dele, new TulmarAvisoDoAdmin { Tipo = AvisoCongelar, Texto = "", Liga = liga });
+        Logar(conn.ClientId, $"{(liga ? " CONGELOU " : " descongelou ")}{Rotulo(alvo)}");
+        Responder(conn, Congelar, true, $"{TulmarApelido.Do(alvo)} {(liga ? "congelado" : "solto")}");
+    }
+
+    static void Anunciar(NetworkConnection conn, string texto)
+    {
+        var limpo = TulmarTextoDoCliente.Limpo(texto, MaximoDoAnuncio);
+        if (limpo.Length == 0 || Servidor is not { } servidor) return;
+
+        servidor.SendToAll(new TulmarAvisoDoAdmin { Tipo = AvisoAnuncio, Texto = limpo });
+        Logar(conn.ClientId, $" ANUNCIOU: {limpo}");
+        Responder(conn, Anuncio, true, "Anúncio enviado a todos");
+    }
+
+    static void Puxar(NetworkConnection conn, TulmarPedidoAdmin pedido)
+    {
+        if (TulmarInventorySync.DoCliente(conn.ClientId) is not { ProntoNoServidor: true } inventario || !inventario.Exists())
+        {
+            Responder(conn, TipoDaRecusa, false, "Sem personagem");
+            return;
+        }
+
+        if (pedido.Tipo == PuxarCarro) PuxarCarro_(conn, inventario.Object);
+        else PuxarItem_(conn, inventario, pedido.Item, pedido.Quantos);
+    }
+
+    static void PuxarItem_(NetworkConnection conn, TulmarInventorySync inventario, int item, int quantos)
+    {
+        if (!ItemDefinition.TryGetWithId(item, out var definicao))
+        {
+            Responder(conn, TipoDaRecusa, false, "Item não existe");
+            return;
+        }
+
+        var n = Math.Clamp(quantos, 1, MaximoPorVez);
+        var (corpo, nome) = (inventario.Object, definicao.Name);
+        if (TulmarBauRegra.EMadeira(item))
+        {
+            var f = FrentePlana(corpo);
+            if (item == TulmarBauRegra.IdTora)
+            {
+                n = Math.Min(n, MaximoDeToras);
+                var direita = Vector3.Cross(Vector3.UnitY, f);
+                for (var i = 0; i < n; i++) TulmarArvoresRede.CriarToraSolta(corpo.Position + direita * ((i - (n - 1) / 2f) * EntreToras), f);
+            }
+            else
+            {
+                TulmarArvoresRede.CriarTabuasSoltas(corpo.Position + f * TabuasAFrente, f, n, empilhadas: true);
+            }
+
+            Logar(conn.ClientId, $" puxou {n} × {nome} (no chão)");
+            Responder(conn, TipoDaRecusa, true, $"{n} × {nome} no chão à sua frente");
+            return;
+        }
+
+        var dados = inventario.DarNoServidor(item, n, comoArma: false);
+        Logar(conn.ClientId, $" puxou {n} × {nome} (id {item}; {dados} na mochila, {n - dados} no chão)");
+        Responder(conn, TipoDaRecusa, true, $"{n} × {nome}" + (dados < n ? $" ({n - dados} no chão)" : ""));
+    }
+
+    static void PuxarCarro_(NetworkConnection conn, SceneObject corpo)
+    {
+        var f = FrentePlana(corpo);
+        var p = corpo.Position + f * CarroAFrente + Vector3.UnitY * CarroAcima;
+        if (Physics.Raycast(p + Vector3.UnitY * AcimaDoRaioDoCarro, -Vector3.UnitY, out var chao, RaioDoCarro, MascaraDoChao))
+            p = chao.Point + Vector3.UnitY * CarroSobreOChao;
+
+        var carro = TulmarCarrosDoMapa.Atual.OrNull()?.CriarDeTeste(p, Quaternion.Look(Vector3.Cross(Vector3.UnitY, f), Vector3.UnitY));
+        if (!carro.Exists())
+        {
+            Responder(conn, TipoDaRecusa, false, "Carro não nasceu (mapa sem carros)");
+            return;
+        }
+
+        Logar(conn.ClientId, $" puxou um carro de teste em {Texto(p)} (não grava, some no reinício)");
+        Responder(conn, TipoDaRecusa, true, "Carro de teste a 6 m");
+    }
+}

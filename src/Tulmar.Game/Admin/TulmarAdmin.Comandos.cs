@@ -1,0 +1,195 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tulmar.Game;
+
+// The admin's requests from the chat box, as "/admin", the code or its name, and its arguments (see docs/admin.md). A command
+// never reaches the chat: the password in particular goes only in the request.
+public sealed partial class TulmarAdmin
+{
+    public const string Comando = "/admin";
+
+    const float SegundosDaResposta = 4;
+    const int LinhasNaResposta = 6;
+
+    static readonly Dictionary<string, byte> Nomes = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["senha"] = Senha,
+        ["item"] = PuxarItem,
+        ["carro"] = PuxarCarro,
+        ["invisivel"] = FicarInvisivel,
+        ["ir"] = IrPara,
+        ["irate"] = IrAteJogador,
+        ["trazer"] = TrazerJogador,
+        ["expulsar"] = Expulsar,
+        ["curar"] = Curar,
+        ["matar"] = Matar,
+        ["congelar"] = Congelar,
+        ["deus"] = ModoDeus,
+        ["anuncio"] = Anuncio,
+        ["lista"] = ReceberLista,
+        ["observar"] = Observar,
+        ["mortes"] = PedirMortes,
+        ["inventario"] = PedirInventario,
+        ["tirar"] = TirarItem,
+        ["rastro"] = PedirRastro,
+    };
+
+    static bool _ouvindoRespostas;
+    static int _jogadoresNaLista = -1;
+
+    /// <summary>Whether a chat line is an admin command; if so it was handled here and must not be sent as chat.</summary>
+    public static bool EhComando(string? linha) =>
+        linha is not null && linha.TrimStart().StartsWith(Comando, StringComparison.OrdinalIgnoreCase)
+        && (linha.TrimStart().Length == Comando.Length || char.IsWhiteSpace(linha.TrimStart()[Comando.Length]));
+
+    /// <summary>Carries out a chat command; false when it could not be sent, with the reason on screen.</summary>
+    public static bool Executar(string linha)
+    {
+        OuvirRespostas();
+        var partes = linha.Trim().Split((char[]?)null, 3, StringSplitOptions.RemoveEmptyEntries);
+        if (partes.Length < 2 || !LerCodigo(partes[1], out var codigo))
+        {
+            Mostrar(TulmarLocale.T("Use /admin senha <senha>, depois /admin <código ou nome> ... (lista nos docs)",
+                "Use /admin senha <password>, then /admin <code or name> ... (list in the docs)"));
+            return false;
+        }
+
+        if (codigo != Senha && !SouAdmin)
+        {
+            Mostrar(TulmarLocale.T("Entre como admin primeiro: /admin senha <senha>", "Sign in as admin first: /admin senha <password>"));
+            return false;
+        }
+
+        var resto = partes.Length > 2 ? partes[2].Trim() : "";
+        var pedido = Montar(codigo, resto, out var erro);
+        if (erro is not null)
+        {
+            Mostrar(erro);
+            return false;
+        }
+
+        if (Pedir(pedido.Tipo, pedido.Texto, pedido.Item, pedido.Quantos, pedido.Alvo, pedido.Pos, pedido.Liga)) return true;
+
+        Mostrar(TulmarLocale.T("Sem conexão com o servidor.", "No connection to the server."));
+        return false;
+    }
+
+    static bool LerCodigo(string palavra, out byte codigo) =>
+        byte.TryParse(palavra, NumberStyles.None, CultureInfo.InvariantCulture, out codigo) ? codigo <= PedirRastro : Nomes.TryGetValue(palavra, out codigo);
+
+    /// <summary>The request that a command's arguments spell, or the reason they spell none.</summary>
+    public static TulmarPedidoAdmin Montar(byte codigo, string resto, out string? erro)
+    {
+        erro = null;
+        var pedido = new TulmarPedidoAdmin { Tipo = codigo, Texto = "", Alvo = -1 };
+        var palavras = resto.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+        string Palavra(int i) => i < palavras.Length ? palavras[i] : "";
+        string Depois(int i) => string.Join(' ', palavras.Skip(i));
+        switch (codigo)
+        {
+            case Senha or Anuncio:
+                pedido.Texto = resto;
+                break;
+            case PuxarItem:
+                pedido.Item = ItemDoTexto(Palavra(0));
+                pedido.Quantos = palavras.Length > 1 && int.TryParse(palavras[^1], CultureInfo.InvariantCulture, out var n) ? n : 1;
+                if (pedido.Item == 0 && palavras.Length > 1) pedido.Item = ItemDoTexto(string.Join(' ', palavras[..^1]));
+                if (pedido.Item == 0) pedido.Item = ItemDoTexto(resto);
+                break;
+            case FicarInvisivel or ModoDeus or ReceberLista:
+                pedido.Liga = Ligado(Palavra(0), padrao: true);
+                break;
+            case IrPara:
+                if (palavras.Length < 3 || !Numero(palavras[0], out var x) || !Numero(palavras[1], out var y) || !Numero(palavras[2], out var z))
+                    erro = TulmarLocale.T("Use /admin ir <x> <y> <z> [exato]", "Use /admin ir <x> <y> <z> [exato]");
+                else (pedido.Pos, pedido.Liga) = (new Vector3(x, y, z), Palavra(3).Equals("exato", StringComparison.OrdinalIgnoreCase));
+                break;
+            case Observar when Ligado(Palavra(0), padrao: true) is false:
+                pedido.Texto = Depois(1);
+                break;
+            case IrAteJogador or TrazerJogador or Curar or Matar or PedirInventario or PedirRastro or Observar:
+                pedido.Alvo = JogadorDoTexto(resto);
+                pedido.Liga = true;
+                break;
+            case Expulsar:
+                pedido.Alvo = JogadorDoTexto(Palavra(0));
+                pedido.Texto = Depois(1);
+                break;
+            case Congelar:
+                pedido.Alvo = JogadorDoTexto(Palavra(0));
+                pedido.Liga = Ligado(Palavra(1), padrao: true);
+                break;
+            case TirarItem:
+                pedido.Alvo = JogadorDoTexto(Palavra(0));
+                pedido.Item = ItemDoTexto(Palavra(1));
+                pedido.Quantos = int.TryParse(Palavra(2), CultureInfo.InvariantCulture, out var tirar) ? tirar : 1;
+                break;
+        }
+
+        var precisaDeAlvo = codigo is IrAteJogador or TrazerJogador or Expulsar or Curar or Matar or Congelar or PedirInventario or TirarItem
+            or PedirRastro || (codigo == Observar && pedido.Liga);
+        if (erro is null && precisaDeAlvo && pedido.Alvo < 0) erro = TulmarLocale.T("Jogador não encontrado", "Player not found");
+        return pedido;
+    }
+
+    static bool Numero(string texto, out float valor) =>
+        float.TryParse(texto, NumberStyles.Float, CultureInfo.InvariantCulture, out valor) && float.IsFinite(valor);
+
+    static bool Ligado(string palavra, bool padrao) => palavra.ToLowerInvariant() switch
+    {
+        "" => padrao,
+        "0" or "off" or "nao" or "não" or "desliga" or "fim" or "parar" => false,
+        _ => true,
+    };
+
+    static int ItemDoTexto(string texto) =>
+        int.TryParse(texto, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : TulmarReceitas.IdDo(texto.Trim());
+
+    /// <summary>A player named by his client id or his nickname, as this client knows the players around.</summary>
+    static int JogadorDoTexto(string texto)
+    {
+        var nome = texto.Trim();
+        if (int.TryParse(nome, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return id;
+        if (nome.Length == 0) return -1;
+
+        var proxy = TulmarPlayerProxy.Todos.Find(outro => outro.Exists() && SemTag(outro.Apelido).Equals(SemTag(nome), StringComparison.OrdinalIgnoreCase));
+        if (proxy.Exists()) return proxy!.OwnerId;
+
+        var lista = Lista.Nomes ?? [];
+        var k = Array.FindIndex(lista, apelido => apelido.Equals(SemTag(nome), StringComparison.OrdinalIgnoreCase));
+        return k >= 0 ? Lista.Ids[k] : -1;
+    }
+
+    static void Mostrar(string texto) => TulmarAvisos.Curto(texto, SegundosDaResposta);
+
+    /// <summary>The chat's commands show what comes back; a panel of its own would listen to the same events.</summary>
+    static void OuvirRespostas()
+    {
+        if (_ouvindoRespostas) return;
+
+        _ouvindoRespostas = true;
+        Respondeu += resposta => Mostrar(resposta.Texto);
+        ListaChegou += lista =>
+        {
+            if (lista.Ids.Length == _jogadoresNaLista) return;
+
+            _jogadoresNaLista = lista.Ids.Length;
+            Mostrar($"{lista.Ids.Length} jogadores · {lista.CarrosPos.Length} carros · {lista.Fps} fps");
+        };
+        MortesChegaram += mortes => Mostrar(Linhas(mortes.Matador.Select((quem, i) => $"{quem} → {mortes.Vitima[i]} ({mortes.Arma[i]})")));
+        InventarioChegou += inventario => Mostrar(Linhas(inventario.Nomes.Select((nome, i) => $"{inventario.Qtd[i]} × {nome}")));
+        RastroChegou += rastro => Mostrar($"{rastro.Pos.Length} pontos" + (rastro.Pos.Length > 0 ? $" · agora em {Texto(rastro.Pos[^1])}" : ""));
+        AlertaNaHora += alerta => Mostrar(alerta.Texto);
+    }
+
+    static string Linhas(IEnumerable<string> linhas)
+    {
+        var texto = new StringBuilder();
+        foreach (var linha in linhas.Take(LinhasNaResposta)) texto.Append(texto.Length > 0 ? " · " : "").Append(linha);
+        return texto.Length > 0 ? texto.ToString() : "—";
+    }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void ZerarComandos() => (_ouvindoRespostas, _jogadoresNaLista) = (false, -1);
+}

@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarTelaDoAviso
-{
-    public static bool Visivel => false;
-}

@@ -1,0 +1,170 @@
+using System.Security.Cryptography;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>The server's administration, answered over the network as a client would see it.</summary>
+public sealed class AdminTests : IDisposable
+{
+    const string Certa = "s3nha-do-dono";
+
+    readonly List<TulmarRespostaAdmin> _respostas = [];
+    readonly List<TulmarAvisoDoAdmin> _avisos = [];
+    readonly ECDsa _chave = ECDsa.Create(ECCurve.NamedCurves.nistP256);
+    TestHost _host = null!;
+    TestNetwork _rede = null!;
+
+    public AdminTests() => TulmarLocale.Atual = Idioma.PtBr;
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _chave.Dispose();
+    }
+
+    /// <summary>The code of the local account that signs in as "Ana".</summary>
+    string Conta => TulmarChaveDoApelido.Codigo(_chave.ExportSubjectPublicKeyInfo());
+
+    /// <summary>A server with that command line, where Ana's nickname is bound to her account's key.</summary>
+    void Subir(params string[] argumentos)
+    {
+        _host = new TestHost(new EngineSetup { Modules = [Modules.Net, Modules.Base, Modules.Kit, Modules.Game, Modules.Content], Arguments = argumentos });
+        Assets.RegisterTemplate("Corpo", raiz =>
+        {
+            raiz.Add(new NetworkObject { Conditions = [new TulmarCondicaoDoAdmin()] });
+            raiz.Add(new TulmarPlayerProxy { Diagnostico = false });
+            raiz.Add<TulmarSaudeSync>();
+        });
+        _rede = new TestNetwork(_host);
+        _host.Step(2);
+        TulmarChaveDoApelido.Prender("Ana", Convert.ToBase64String(_chave.ExportSubjectPublicKeyInfo()));
+    }
+
+    NetworkManager Entrar(string apelido)
+    {
+        var cliente = _rede.Join();
+        TulmarApelido.Registrar(cliente.Client.ClientId, apelido);
+        cliente.Client.On<TulmarRespostaAdmin>(_respostas.Add);
+        cliente.Client.On<TulmarAvisoDoAdmin>(_avisos.Add);
+        return cliente;
+    }
+
+    SceneObject Corpo(NetworkManager dono, Vector3 onde) =>
+        _rede.Server.Spawn("Corpo", onde, Quaternion.Identity, _rede.ConnectionOf(dono)).Object;
+
+    TulmarRespostaAdmin Pedir(NetworkManager quem, byte tipo, string texto = "", int alvo = -1, Vector3 pos = default, bool liga = false)
+    {
+        _respostas.Clear();
+        quem.Client.Send(new TulmarPedidoAdmin { Tipo = tipo, Texto = texto, Alvo = alvo, Pos = pos, Liga = liga });
+        _rede.Settle();
+        return _respostas.LastOrDefault();
+    }
+
+    [Fact]
+    public void Without_a_password_nobody_signs_in_and_nothing_is_counted()
+    {
+        Subir("-servidor", "-adminsenha");
+        var ana = Entrar("Ana");
+
+        for (var i = 0; i < 4; i++) Assert.Equal("Admin desligado neste servidor", Pedir(ana, TulmarAdmin.Senha, "x").Texto);
+        Assert.True(_host.Logged("pediu admin: DESLIGADO neste servidor (sem -adminsenha)"));
+        Assert.False(TulmarAdmin.EhAdmin(ana.Client.ClientId));
+    }
+
+    [Fact]
+    public void Three_wrong_tries_block_the_account_for_ten_minutes_even_from_a_new_connection()
+    {
+        Subir("-servidor", "-adminsenha", Certa, "-admincontas", $"TL-NADA-NADA,  {Conta.ToLowerInvariant()} ");
+        var ana = Entrar("Ana");
+
+        Assert.Equal("Senha errada", Pedir(ana, TulmarAdmin.Senha, "errada").Texto);
+        Assert.Equal("Senha errada", Pedir(ana, TulmarAdmin.Senha, Certa.ToUpperInvariant()).Texto);
+        Assert.Equal("Senha errada: bloqueado por 10 min", Pedir(ana, TulmarAdmin.Senha, "errada").Texto);
+        Assert.True(_host.Logged("ERROU a senha ou a conta não está na lista (3/3) → bloqueado 10 min"));
+        Assert.Equal("Bloqueado: espere 10 min", Pedir(ana, TulmarAdmin.Senha, Certa).Texto);
+
+        // A new connection of the same account is the same account.
+        ana.Client.Stop();
+        _rede.Settle();
+        var denovo = Entrar("Ana");
+        Assert.NotEqual(ana.Client.ClientId, denovo.Client.ClientId);
+        Assert.Equal("Bloqueado: espere 10 min", Pedir(denovo, TulmarAdmin.Senha, Certa).Texto);
+        Assert.False(_host.Logged(Certa));
+
+        _host.Run(TulmarAdmin.SegundosBloqueado);
+        var ok = Pedir(denovo, TulmarAdmin.Senha, Certa);
+        Assert.Equal((TulmarAdmin.Senha, true, "Admin liberado"), (ok.Tipo, ok.Ok, ok.Texto));
+        Assert.True(_host.Logged($"[Admin] Ana [{Conta}] (cliente {denovo.Client.ClientId}) ENTROU como admin"));
+    }
+
+    [Fact]
+    public void The_right_password_from_an_account_off_the_list_is_a_wrong_try()
+    {
+        Subir("-servidor", "-adminsenha", Certa, "-admincontas", "TL-OUTR-ACON");
+        var bia = Entrar("Bia");
+
+        Assert.Equal("Senha errada", Pedir(bia, TulmarAdmin.Senha, Certa).Texto);
+        Assert.True(_host.Logged("[Admin] Bia [sem ID] (cliente"));
+        Assert.False(TulmarAdmin.EhAdmin(bia.Client.ClientId));
+    }
+
+    [Fact]
+    public void Every_request_of_a_player_who_is_not_an_admin_is_refused_changes_nothing_and_is_logged_once()
+    {
+        Subir("-servidor", "-adminsenha", Certa);
+        var ana = Entrar("Ana");
+        var bia = Entrar("Bia");
+        var corpo = Corpo(bia, new Vector3(3, 0, 3));
+        var saude = corpo.Require<TulmarSaudeSync>();
+        _rede.Settle();
+        var (vida, onde) = (saude.VidaNoServidor, corpo.Position);
+
+        var codigos = Enumerable.Range(1, 40).Append(255).Select(codigo => (byte)codigo).ToList();
+        foreach (var codigo in codigos)
+        {
+            var resposta = Pedir(ana, codigo, "ANUNCIO FALSO", alvo: bia.Client.ClientId, pos: new Vector3(9, 9, 9), liga: true);
+            Assert.Equal((1, false, "Você não é admin"), (resposta.Tipo, resposta.Ok, resposta.Texto));
+        }
+
+        Assert.Single(_host.Log, linha => linha.Message.Contains("pediu sem ser admin"));
+        Assert.Empty(_avisos);
+        Assert.Equal((vida, onde, true), (saude.VidaNoServidor, corpo.Position, saude.Vivo));
+        Assert.False(TulmarAdmin.Invisivel(ana.Client.ClientId) || TulmarAdmin.EhDeus(ana.Client.ClientId));
+        Assert.Equal(2, _rede.Server.Clients.Count);
+    }
+
+    [Fact]
+    public void An_admin_hides_from_everybody_else_refuses_a_place_that_is_no_number_and_kills_only_when_the_player_dies()
+    {
+        Subir("-servidor", "-adminsenha", Certa, "-admincontas", "");
+        var ana = Entrar("Ana");
+        var bia = Entrar("Bia");
+        var (daAna, daBia) = (Corpo(ana, Vector3.Zero).Require<TulmarSaudeSync>(), Corpo(bia, new Vector3(2, 0, 0)).Require<TulmarSaudeSync>());
+        _rede.Settle();
+        Assert.Equal("Senha errada", Pedir(ana, TulmarAdmin.Senha, Certa).Texto);
+
+        // With no list on the command line, the setting's list holds.
+        Settings.Override(TulmarAdmin.ConfigDasContas, Conta);
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+
+        Assert.Equal("Invisível: ninguém te vê nem te ouve", Pedir(ana, TulmarAdmin.FicarInvisivel, liga: true).Texto);
+        Assert.Null(TestNetwork.MirrorOf(daAna, bia));
+        Assert.NotNull(TestNetwork.MirrorOf(daAna, ana));
+        Pedir(ana, TulmarAdmin.FicarInvisivel, liga: false);
+        Assert.NotNull(TestNetwork.MirrorOf(daAna, bia));
+
+        foreach (var errado in new[] { new Vector3(float.NaN, 0, 0), new Vector3(0, float.PositiveInfinity, 0) })
+            Assert.False(Pedir(ana, TulmarAdmin.IrPara, pos: errado, liga: true).Ok);
+        Assert.Equal(Vector3.Zero, daAna.Position);
+
+        Assert.Equal("Modo deus: sem dano", Pedir(ana, TulmarAdmin.ModoDeus, liga: true).Texto);
+        var emVao = Pedir(ana, TulmarAdmin.Matar, alvo: ana.Client.ClientId);
+        Assert.Equal((false, true), (emVao.Ok, daAna.Vivo));
+
+        Assert.Equal("Bia morto", Pedir(ana, TulmarAdmin.Matar, alvo: bia.Client.ClientId).Texto);
+        Assert.False(daBia.Vivo);
+        Assert.Contains(TulmarAdmin.RegistroDasMortes, morte => morte is { Vitima: "Bia", Matador: "mundo", Arma: "admin" });
+        Assert.Equal("Está morto (renasce pelo jogo)", Pedir(ana, TulmarAdmin.Curar, alvo: bia.Client.ClientId).Texto);
+        Assert.Equal("Você não é admin", Pedir(bia, TulmarAdmin.Matar, alvo: ana.Client.ClientId).Texto);
+        Assert.True(daAna.Vivo);
+    }
+}
