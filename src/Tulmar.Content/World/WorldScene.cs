@@ -68,6 +68,7 @@ static class WorldScene
         WoodPlaces.Build(world);
         WaterPoints.Build(world);
         FuelPumps.Build(world);
+        CarSpawns.Build(world);
         MarketCounters.Build(world);
         WorldSky.Build(scene, world);
         new SceneObject("Ambiente").Add(Atlas.Ambience(world));

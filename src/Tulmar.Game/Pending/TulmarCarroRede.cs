@@ -31,4 +31,14 @@ public sealed class TulmarCarroRede : NetworkComponent
     public void PedirAbastecer(Vector3 bomba) { }
 
     public void PararAbastecer() { }
+
+    public bool Ocupado => false;
+
+    public int Skin => 0;
+
+    public void SkinDoBanco(int skin) { }
+
+    public void CombustivelDoBanco(float nivel) { }
+
+    public void TravarPara(string quem, float segundos) { }
 }

@@ -1,0 +1,44 @@
+using System.Globalization;
+using System.Text;
+using Tulmar.Game;
+
+namespace Tulmar.Content;
+
+/// <summary>
+/// The island's car spawn points: every place the generator kept for a car, named after its site so that the name tells the
+/// type of car it suits (a military base gets the four-by-four, a petrol station the muscle car, the rest the buggy).
+/// </summary>
+static class CarSpawns
+{
+    public static void Build(GeneratedWorld world)
+    {
+        var points = world.Scenery.SpotsOf(SpotKind.Car)
+            .Select((spot, n) => new TulmarCarrosDoMapa.PontoDaCena(NameOf(spot, n), world.Land.Ground(spot.Position.XZ), Quaternion.FromYaw(spot.Yaw)))
+            .ToList();
+        new SceneObject("Carros do Mapa").Add(new TulmarCarrosDoMapa { PontosDaCena = points });
+    }
+
+    /// <summary>The site's kind, then its name without accents or spaces, then the spot's number: "Posto_PostodaSerra_12".</summary>
+    public static string NameOf(Spot spot, int n) => spot.Site is { } site ? $"{KindWord(site.Kind)}_{Plain(site.Name)}_{n}" : $"Estrada_{n}";
+
+    static string KindWord(SiteKind kind) => kind switch
+    {
+        SiteKind.MilitaryBase => "BaseMilitar",
+        SiteKind.AirBase => "BaseAerea",
+        SiteKind.NuclearPlant => "UsinaNuclear",
+        SiteKind.Quarry => "Pedreira",
+        SiteKind.FuelStation => "Posto",
+        SiteKind.Motel => "Motel",
+        SiteKind.Capital => "Capital",
+        SiteKind.Town => "Cidade",
+        SiteKind.Village => "Vila",
+        SiteKind.Farm => "Fazenda",
+
+        // Not "Acampamento": that prefix marks the three fixed camp points, which are filled first.
+        SiteKind.Camp => "Barracas",
+        _ => kind.ToString(),
+    };
+
+    static string Plain(string name) => new([.. name.Normalize(NormalizationForm.FormD)
+        .Where(c => CharUnicodeInfo.GetUnicodeCategory(c) != UnicodeCategory.NonSpacingMark && char.IsLetterOrDigit(c))]);
+}

@@ -1,0 +1,12 @@
+namespace Tulmar.Game;
+
+public sealed partial class TulmarPortasSync
+{
+    public void LargarPortaMalas(TulmarCarroRede carro) { }
+
+    public string ItensParaJson(TulmarCarroRede carro) => "";
+
+    public List<BrundaleGames.ItemStack> ItensDoJson(string texto) => [];
+
+    public void PorNoPortaMalas(TulmarCarroRede carro, List<BrundaleGames.ItemStack> itens) { }
+}
