@@ -41,4 +41,20 @@ public sealed class TulmarCarroRede : NetworkComponent
     public void CombustivelDoBanco(float nivel) { }
 
     public void TravarPara(string quem, float segundos) { }
+
+    public bool EmRede => false;
+
+    public float Velocidade => 0;
+
+    public Vector3 PortaMalasMundo => Position;
+
+    public Vector3 CapoMundo => Position;
+
+    public bool Preso => false;
+
+    public bool Torto => false;
+
+    public void PedirEmpurrar(bool frente) { }
+
+    public void ComecarDesatolar() { }
 }

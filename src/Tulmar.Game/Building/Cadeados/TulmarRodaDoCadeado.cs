@@ -126,7 +126,7 @@ public static partial class TulmarRodaDoCadeado
     };
 
     /// <summary>A white ring (inner radius a share of the half side) or disc, soft at its edges.</summary>
-    static Sprite Circulo(string nome, float dentro) => Sprite.FromCoverage(nome, 256, 256, (x, y) =>
+    internal static Sprite Circulo(string nome, float dentro) => Sprite.FromCoverage(nome, 256, 256, (x, y) =>
     {
         var r = MathF.Sqrt((x / 128 - 1) * (x / 128 - 1) + (y / 128 - 1) * (y / 128 - 1));
         return Maths.Clamp01((1 - r) * 128) * Maths.Clamp01((r - dentro) * 128);

@@ -19,7 +19,6 @@ public sealed partial class TulmarCarrosDoMapa
     {
         _bases.Clear();
         _distancias.Clear();
-        guardados.Clear();
         var portas = TulmarPortasSync.DoServidor;
         foreach (var p in pontos)
         {
@@ -29,13 +28,23 @@ public sealed partial class TulmarCarrosDoMapa
             _distancias.Add(id < 0 ? 0 : (p - mastro).XZ.LengthSquared());
         }
 
-        for (var i = 0; i < pontos.Count; i++)
+        Limitar(_bases, _distancias, guardados);
+    }
+
+    /// <summary>
+    /// Keeps a base only for the two points nearest its flag: a point keeps it while fewer than two others of the same base are
+    /// nearer, the earlier of two as near counting as nearer.
+    /// </summary>
+    public static void Limitar(IReadOnlyList<int> bases, IReadOnlyList<float> distancias, List<int> guardados)
+    {
+        guardados.Clear();
+        for (var i = 0; i < bases.Count; i++)
         {
-            var id = _bases[i];
+            var id = bases[i];
             var maisPerto = 0;
-            for (var j = 0; j < pontos.Count && id >= 0; j++)
+            for (var j = 0; j < bases.Count && id >= 0; j++)
             {
-                if (j != i && _bases[j] == id && (_distancias[j] < _distancias[i] || (_distancias[j] == _distancias[i] && j < i))) maisPerto++;
+                if (j != i && bases[j] == id && (distancias[j] < distancias[i] || (distancias[j] == distancias[i] && j < i))) maisPerto++;
             }
 
             guardados.Add(maisPerto < CarrosPorBase ? id : -1);
