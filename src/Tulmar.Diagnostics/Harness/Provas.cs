@@ -34,6 +34,7 @@ public sealed class Provas : Component
         [nameof(TulmarFornalhaTeste)] = () => new TulmarFornalhaTeste(),
         [nameof(TulmarArmarioTeste)] = () => new TulmarArmarioTeste(),
         [nameof(TulmarCasaTeste)] = () => new TulmarCasaTeste(),
+        [nameof(TulmarTabuaTeste)] = () => new TulmarTabuaTeste(),
         [nameof(TulmarMapaTeste)] = () => new TulmarMapaTeste(),
         [nameof(TulmarGuiaTeste)] = () => new TulmarGuiaTeste(),
     };

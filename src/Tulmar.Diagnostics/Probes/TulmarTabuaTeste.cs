@@ -1,0 +1,140 @@
+namespace Tulmar.Diagnostico;
+
+/// <summary>
+/// Boarding up a window on the range: a log wall with a window stands before the player; with the hammer, two nails and a
+/// loose plank on the ground, the manual's plank plan shows a green ghost across the window, and 7 s of F nail it. The next
+/// plank snaps beside the first; the health bar shows when looking at one; blows wear it; crouched, 10 s of F pull it off.
+/// </summary>
+public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABUA")
+{
+    const int Martelo = 1104;
+    const float Paciencia = 12, AFrente = 2.2f, AlturaDaJanela = 1.55f, AoLado = 0.204f;
+
+    protected override IEnumerator Rodar()
+    {
+        var limite = Clock.RealTime + 30;
+        while (Clock.RealTime < limite && !(Personagem.Exists() && Sync.Exists() && TulmarCombateSync.Local.Exists())) yield return Wait.RealSeconds(0.5f);
+        if (!Personagem.Exists() || TulmarCombateSync.Local is not { } hub || TulmarPortasSync.DoServidor is not { } loja)
+        {
+            Reprovar("precisa do personagem local e da lista de estruturas");
+            yield break;
+        }
+
+        yield return Wait.RealSeconds(2);
+        Sync!.DarNoServidor(Martelo, 1, comoArma: true);
+        yield return Ate(() => Personagem.Inventory.SlotsRapidos().Any(i => i?.Id == Martelo));
+        if (Personagem.Inventory.SlotsRapidos().FirstOrDefault(i => i?.Id == Martelo) is { } martelo) Personagem.Inventory.SelectSlot(martelo.QuickSlot);
+        yield return Ate(() => TulmarBarricadas.MarteloNaMao);
+        Exigir(TulmarBarricadas.MarteloNaMao, "o martelo na mão");
+
+        var frente = (Personagem.Aim.Forward with { Y = 0 }).Normalized;
+        var direita = new Vector3(frente.Z, 0, -frente.X);
+        var pe = Personagem.Position;
+        var janela = pe + frente * AFrente + Vector3.UnitY * AlturaDaJanela;
+        ParedeComJanela(loja, pe + frente * AFrente, frente.Yaw);
+        yield return Ate(() => TulmarBaseDesenho.Quantas >= 1);
+        Personagem.Aim.LookAt(janela + direita * 1.0f);
+        TulmarManualNaMao.Guardar();
+        yield return Wait.RealSeconds(0.8f);
+        Linha($"- **sem plano:** \"{Limpo(TulmarTabuaLivre.StatusNaTela)}\"");
+        Exigir(TulmarTabuaLivre.Agora == TulmarTabuaLivre.Modo.Nada, "com o martelo e sem plano o painel manda escolher no manual");
+        yield return FotoDaTela("tabua_sem_plano");
+
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.TabuaLivre);
+        yield return Ate(() => TulmarTabuaLivre.Agora == TulmarTabuaLivre.Modo.Pregar);
+        yield return Wait.RealSeconds(0.5f);
+        Linha($"- **sem tábua no chão:** \"{Limpo(TulmarTabuaLivre.Motivo)}\"");
+        Exigir(TulmarTabuaLivre.Motivo.Contains("tábua", StringComparison.Ordinal) || TulmarTabuaLivre.Motivo.Contains("plank", StringComparison.Ordinal),
+            "sem tábua solta o fantasma pede uma");
+
+        Sync.DarNoServidor(TulmarInventorySync.PregosId, 4);
+        TulmarArvoresRede.CriarTabuasSoltas(pe - direita * 1.2f - frente * 0.5f, frente, 2, empilhadas: true);
+        Personagem.Aim.LookAt(janela);
+        yield return Ate(() => TulmarTabuaLivre.Valida);
+        Linha($"- **fantasma:** \"{Limpo(TulmarTabuaLivre.StatusNaTela)}\" · {TulmarTabuaLivre.Fantasma?.Position}");
+        Exigir(TulmarTabuaLivre.Valida, "olhando pela janela, a tábua cabe na parede em volta dela");
+        yield return FotoDaTela("tabua_fantasma");
+
+        var antes = TulmarCombateSync.TabuasLivresAceitas;
+        Input.Set(Key.F, true);
+        yield return Wait.RealSeconds(3);
+        yield return FotoDaTela("tabua_pregando");
+        yield return Ate(() => TulmarCombateSync.TabuasLivresAceitas > antes && TulmarTabuasDesenho.Quantas >= 1);
+        Input.Set(Key.F, false);
+        var primeira = TulmarTabuasDesenho.Ids.FirstOrDefault(-1);
+        Linha($"- **pregada:** tábua {primeira} · pregos {Sync.ContarNoServidor(TulmarInventorySync.PregosId)} · soltas por perto {TulmarMesa.TabuasPerto(Personagem.Position)}");
+        Exigir(primeira >= 0 && Sync.ContarNoServidor(TulmarInventorySync.PregosId) == 2, "7 s de F pregam a tábua com dois pregos");
+        yield return Wait.RealSeconds(0.6f);
+
+        Personagem.Aim.LookAt(janela + Vector3.UnitY * 0.16f);
+        yield return Wait.RealSeconds(0.5f);
+        yield return Ate(() => TulmarTabuaLivre.Valida);
+        var vao = TulmarTabuaLivre.Fantasma is { } f && TulmarTabuasDesenho.Tem(primeira, out var t1) ? Vector3.Distance(f.Position, t1.Go.Position) : -1;
+        Linha($"- **a seguinte:** a {vao:0.000} m da primeira · \"{Limpo(TulmarTabuaLivre.StatusNaTela)}\"");
+        Exigir(MathF.Abs(vao - AoLado) < 0.005f, "a tábua seguinte encosta 0,204 m ao lado");
+        antes = TulmarCombateSync.TabuasLivresAceitas;
+        Input.Set(Key.F, true);
+        yield return Ate(() => TulmarCombateSync.TabuasLivresAceitas > antes);
+        Input.Set(Key.F, false);
+        TulmarManualNaMao.Guardar();
+        yield return Wait.RealSeconds(0.8f);
+        yield return FotoDaTela("tabuas_pregadas");
+
+        Personagem.Aim.LookAt(janela);
+        yield return Ate(() => TulmarVidaAoOlhar.TipoAlvo == TulmarVidaAoOlhar.Tabua, 4);
+        Linha($"- **vida ao olhar:** alvo {TulmarVidaAoOlhar.TipoAlvo}/{TulmarVidaAoOlhar.IdAlvo}");
+        Exigir(TulmarVidaAoOlhar.TipoAlvo == TulmarVidaAoOlhar.Tabua, "olhando a tábua aparece a vida dela");
+        yield return FotoDaTela("tabua_vida");
+
+        var alvo = TulmarVidaAoOlhar.IdAlvo;
+        var cheia = loja.VidaDaTabuaAgora(alvo);
+        for (var golpe = 0; golpe < 3; golpe++)
+        {
+            hub.PedirGolpeNaTabua(alvo);
+            yield return Wait.RealSeconds(0.8f);
+        }
+
+        Linha($"- **golpes:** vida {cheia} -> {loja.VidaDaTabuaAgora(alvo)} · aceitos {TulmarCombateSync.GolpesNaTabuaAceitos}");
+        Exigir(loja.VidaDaTabuaAgora(alvo) < cheia, "golpes de martelo gastam a tábua");
+
+        yield return Remover(loja, alvo);
+    }
+
+    /// <summary>Crouched and aiming at the plank, 10 s of F pull it off: one loose plank on the ground and a nail back.</summary>
+    IEnumerator Remover(TulmarPortasSync loja, int alvo)
+    {
+        var pregos = Sync!.ContarNoServidor(TulmarInventorySync.PregosId);
+        Input.Set(Key.C, true);
+        yield return Wait.RealSeconds(0.8f);
+        if (TulmarTabuasDesenho.Tem(alvo, out var tabua)) Personagem!.Aim.LookAt(tabua.Go.Position);
+        yield return Ate(() => TulmarTabuaLivre.MiraNaPregada, 4);
+        Exigir(TulmarTabuaLivre.MiraNaPregada, "agachado e mirando a tábua, a ferramenta oferece tirá-la");
+        Linha($"- **agachado:** \"{Limpo(TulmarTabuaLivre.StatusNaTela)}\"");
+        yield return FotoDaTela("tabua_remover");
+        Input.Set(Key.F, true);
+        yield return Ate(() => !loja.TabuaEm(alvo, out _) && Sync.ContarNoServidor(TulmarInventorySync.PregosId) > pregos);
+        Input.Set(Key.F, false);
+        Input.Set(Key.C, false);
+        Linha($"- **removida:** {!loja.TabuaEm(alvo, out _)} · pregos {pregos} -> {Sync.ContarNoServidor(TulmarInventorySync.PregosId)} · removidas {TulmarCombateSync.TabuasLivresRemovidas}");
+        Exigir(!loja.TabuaEm(alvo, out _), "10 s de F agachado tiram a tábua");
+        Exigir(Sync.ContarNoServidor(TulmarInventorySync.PregosId) == pregos + 1, "um prego volta");
+        yield return Wait.RealSeconds(0.8f);
+    }
+
+    /// <summary>A full log wall with a window, facing the player, as the house tools would have left it.</summary>
+    static void ParedeComJanela(TulmarPortasSync loja, Vector3 pe, float yaw)
+    {
+        var peca = new PecaRede(pe, PecaRede.Empacotar(yaw), TulmarBaseRegra.ParedeJanela, 0, 0, 0, 0);
+        var id = loja.NovaPeca(peca, "");
+        loja.Casas.Mudar(id, p => p with { Cheias = (ushort)((1 << p.Vagas) - 1) });
+        if (loja.Casas.Ler(id, out var cheia)) TulmarBaseDesenho.Por(id, cheia);
+    }
+
+    static string Limpo(string texto) => System.Text.RegularExpressions.Regex.Replace(texto, "<[^>]*>", "").Trim();
+
+    static IEnumerator Ate(Func<bool> pronto, float segundos = Paciencia)
+    {
+        var limite = Clock.RealTime + segundos;
+        while (Clock.RealTime < limite && !pronto()) yield return null;
+    }
+}
