@@ -14,6 +14,7 @@ public static class Launch
 
     const string ServerOption = "-servidor";
     const string SceneOption = "-cena";
+    const string ModeOption = "-modo";
     const string OpeningScene = "Tulmar_Abertura";
     const string ServerScene = "Tulmar_MapaNovo";
 
@@ -26,7 +27,7 @@ public static class Launch
             Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content, Modules.Diagnostics],
             Arguments = arguments,
             Headless = dedicated,
-            FirstScene = ValueOf(SceneOption, arguments) ?? GroundOf(check) ?? (dedicated ? ServerScene : OpeningScene),
+            FirstScene = ValueOf(SceneOption, arguments) ?? GroundOf(check) ?? (dedicated ? TulmarDestino.CenaDoModo(ValueOf(ModeOption, arguments)) : OpeningScene),
         };
         if (dedicated) return setup;
 

@@ -97,7 +97,7 @@ public sealed class AnuncianteLan : Component
             : string.IsNullOrWhiteSpace(NomeDoServidor) ? Environment.MachineName
             : NomeDoServidor;
         var maximo = TulmarModoServidor.Maximo >= 1 ? TulmarModoServidor.Maximo : MaximoDeJogadores;
-        var modo = TulmarModo.Conflito ? TulmarServidoresOficiais.ModoConflito : TulmarServidoresOficiais.ModoSobrevivencia;
+        var modo = TulmarDestino.ModoDaCena(Scenes.Active.Name);
         return string.Join('|', ProtocoloLan.MarcaDoServidor, nome.Replace('|', ' '), PortaDoTransporte(), Jogadores, maximo,
             TulmarServidorDedicado.SegundosParaReiniciar, App.Version.Replace('|', ' '), TulmarFila.Tamanho, modo);
     }

@@ -5,6 +5,7 @@ public static class TulmarServidoresOficiais
 {
     public const string ModoSobrevivencia = "sobrevivencia";
     public const string ModoConflito = "conflito";
+    public const string ModoDetonacao = "detonacao";
     public const string ChaveUrl = "Tulmar.Servidores.Url";
     public const string ChaveGuardada = "Tulmar.Servidores.Json";
     public const string ChaveUltimo = "Tulmar.Servidores.Ultimo";

@@ -36,7 +36,12 @@ public static partial class TulmarModoServidor
         new("-dono", "um texto", _ => true),
         new("-tipo", "um texto", _ => true),
         new("-cena", "o nome de uma cena", valor => valor.Length > 0),
+        new("-modo", "sobrevivencia, conflito ou detonacao", valor => ModosDoServidor.Contains(valor)),
     ];
+
+    /// <summary>What <c>-modo</c> takes: each names the scene that the server runs and announces.</summary>
+    public static readonly string[] ModosDoServidor =
+        [TulmarServidoresOficiais.ModoSobrevivencia, TulmarServidoresOficiais.ModoConflito, TulmarServidoresOficiais.ModoDetonacao];
 
     /// <summary>Hours between restarts at or below which the option is no restart schedule but a mistake.</summary>
     public const float MenorReinicio = 0.2f;

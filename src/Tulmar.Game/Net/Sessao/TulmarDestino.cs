@@ -6,6 +6,7 @@ public static class TulmarDestino
     public const string CenaDoLobby = "Tulmar_Lobby";
     public const string CenaDoMapa = "Tulmar_MapaNovo";
     public const string CenaDaZona = "Tulmar_ZonaDeConflito";
+    public const string CenaDaDetonacao = TulmarDetonacaoCena.Cena;
 
     /// <summary>A server is waiting to be joined by the next world scene.</summary>
     public static bool Tem { get; private set; }
@@ -55,9 +56,23 @@ public static class TulmarDestino
 
     public static void LimparErro() => UltimoErro = null;
 
-    public static string CenaDoModo(string? modo) => modo == "conflito" ? CenaDaZona : CenaDoMapa;
+    /// <summary>The scene of a mode that a server announces; an unknown or missing one is survival.</summary>
+    public static string CenaDoModo(string? modo) => modo switch
+    {
+        TulmarServidoresOficiais.ModoConflito => CenaDaZona,
+        TulmarServidoresOficiais.ModoDetonacao => CenaDaDetonacao,
+        _ => CenaDoMapa,
+    };
 
-    public static bool CenaDeJogo(string? cena) => cena is CenaDoMapa or CenaDaZona;
+    /// <summary>The mode that a server running this scene announces.</summary>
+    public static string ModoDaCena(string? cena) => cena switch
+    {
+        CenaDaZona => TulmarServidoresOficiais.ModoConflito,
+        CenaDaDetonacao => TulmarServidoresOficiais.ModoDetonacao,
+        _ => TulmarServidoresOficiais.ModoSobrevivencia,
+    };
+
+    public static bool CenaDeJogo(string? cena) => cena is CenaDoMapa or CenaDaZona or CenaDaDetonacao;
 
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar() => Definir(null, 0, null);

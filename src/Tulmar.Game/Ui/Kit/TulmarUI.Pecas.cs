@@ -6,7 +6,7 @@ public static partial class TulmarUI
 
     static readonly Color Desligado = new(1, 1, 1, 0.35f);
 
-    static readonly Tints TonsDoBotao = new()
+    public static readonly Tints TonsDoBotao = new()
     {
         Highlighted = new(1.18f, 1.18f, 1.18f),
         Pressed = new(0.72f, 0.72f, 0.72f),

@@ -1,0 +1,126 @@
+using BrundaleGames;
+using static Tulmar.Game.TulmarDetonacaoCatalogo;
+
+namespace Tulmar.Game;
+
+// The buy menu: five columns of products, opened with the buy key at the side's base while buying is open. A product bought
+// this round can be sold back from the same card.
+public sealed partial class TulmarDetonacaoHud
+{
+    const float LarguraDaColuna = 300, AlturaDoCartao = 82;
+
+    static readonly (string Pt, string En, byte De, byte Ate)[] Colunas =
+    [
+        ("PISTOLAS", "PISTOLS", 1, 3), ("SMG E ESCOPETAS", "SMG AND SHOTGUNS", 10, 21), ("FUZIS", "RIFLES", 30, 41),
+        ("EQUIPAMENTO", "GEAR", 50, 52), ("GRANADAS", "GRENADES", 60, 62),
+    ];
+
+    UiRect _loja = null!;
+    Label _lojaDinheiro = null!;
+    readonly List<(Produto Produto, Image Fundo, Label Preco, Label Devolver)> _cartoes = [];
+    bool _empurrouLoja;
+
+    public bool LojaAberta => _loja.Object.IsActiveSelf;
+
+    void MontarLoja(UiRect tela)
+    {
+        _loja = tela.AddRect("Loja").Place(Anchor.Center, new(0, 0), new(Colunas.Length * LarguraDaColuna + 60, 600));
+        _loja.AddImage("Fundo", new Color(0.04f, 0.05f, 0.06f, 0.92f), catchesPointer: true).Rect.Stretch();
+        TulmarUI.Contorno(_loja, TulmarUI.Borda);
+        var titulo = Texto(_loja, 40, Color.White, Anchor.TopLeft, new(220, -40), new(400, 50));
+        (titulo.Text, titulo.Font) = (T("LOJA", "SHOP"), TulmarUI.Anton);
+        _lojaDinheiro = Texto(_loja, 36, TulmarUI.Verde, Anchor.TopRight, new(-180, -40), new(320, 50));
+        _lojaDinheiro.Font = TulmarUI.Anton;
+        var rodape = Texto(_loja, 18, TulmarUI.Fraco, Anchor.Bottom, new(0, 24), new(1200, 26));
+        rodape.Text = T("clique para comprar · clique em DEVOLVER para vender de volta · {0} fecha", "click to buy · click SELL BACK to return it · {0} closes")
+            .Replace("{0}", TulmarTeclas.NomeDe(TulmarTeclas.DetComprar));
+
+        for (var c = 0; c < Colunas.Length; c++)
+        {
+            var (pt, en, de, ate) = Colunas[c];
+            var x = 30 + c * LarguraDaColuna + LarguraDaColuna / 2;
+            var cabeca = Texto(_loja, 22, TulmarUI.Ouro, Anchor.TopLeft, new(x, -100), new(LarguraDaColuna - 20, 30));
+            cabeca.Text = T(pt, en);
+            var n = 0;
+            foreach (var produto in Todos.Where(p => p.Codigo >= de && p.Codigo <= ate))
+                _cartoes.Add(Cartao(_loja, produto, new(x, -150 - n++ * (AlturaDoCartao + 10))));
+        }
+
+        _loja.Object.SetActive(false);
+    }
+
+    (Produto, Image, Label, Label) Cartao(UiRect loja, Produto produto, Vector2 centro)
+    {
+        var fundo = loja.AddImage("Produto_" + produto.Codigo, TulmarUI.Cartao, catchesPointer: true);
+        fundo.Rect.Place(Anchor.TopLeft, centro, new(LarguraDaColuna - 20, AlturaDoCartao), Anchor.Top);
+        TulmarUI.Contorno(fundo.Rect, TulmarUI.Borda);
+        Button.On(fundo.Object, () => TulmarDetonacaoPartida.Instancia?.Comprar(produto.Codigo), TulmarUI.TonsDoBotao);
+        var nome = Texto(fundo.Rect, 24, TulmarUI.Texto, Anchor.TopLeft, new(14 + 120, -24), new(240, 30));
+        (nome.Text, nome.Alignment) = (NomeDoProduto(produto), Alignment.Left);
+        var preco = Texto(fundo.Rect, 22, TulmarUI.Verde, Anchor.BottomLeft, new(14 + 80, 20), new(160, 28));
+        preco.Alignment = Alignment.Left;
+        var devolver = Texto(fundo.Rect, 18, TulmarUI.LaranjaClaro, Anchor.BottomRight, new(-70, 20), new(130, 28));
+        devolver.Text = T("DEVOLVER", "SELL BACK");
+        devolver.Alignment = Alignment.Right;
+        devolver.CatchesPointer = true;
+        Button.On(devolver.Object, () => TulmarDetonacaoPartida.Instancia?.Devolver(produto.Codigo), TulmarUI.TonsDoBotao);
+        return (produto, fundo, preco, devolver);
+    }
+
+    void AtualizarLoja(TulmarDetonacaoPartida partida, InfoDoJogador? info)
+    {
+        var meuTime = info is { } eu ? partida.TimeDe(eu) : TimeDoJogo.Nenhum;
+        var pode = info is { Vivo: true, Aguardando: false } && partida.CompraAberta && KitCharacter.Local is { } corpo
+            && partida.NaAreaDeCompra(corpo.Position, meuTime);
+        if (TulmarTeclas.Apertou(TulmarTeclas.DetComprar) && (pode || LojaAberta)) MostrarLoja(!LojaAberta);
+        else if (LojaAberta && !pode) MostrarLoja(false);
+        if (!LojaAberta || info is not { } meu) return;
+
+        _lojaDinheiro.Text = $"$ {meu.Dinheiro}";
+        foreach (var (produto, fundo, preco, devolver) in _cartoes)
+        {
+            var doLado = produto.Lado == Lado.Ambos || (byte)produto.Lado == (byte)meuTime;
+            var caro = meu.Dinheiro < produto.Preco;
+            fundo.Object.SetActive(doLado);
+            preco.Text = $"$ {produto.Preco}";
+            preco.Color = caro ? TulmarUI.Fraco : TulmarUI.Verde;
+            devolver.Object.SetActive(partida.PossoDevolver(produto.Codigo));
+        }
+    }
+
+    void MostrarLoja(bool abrir)
+    {
+        _loja.Object.SetActive(abrir);
+        if (abrir == _empurrouLoja || !InputManager.Instance.Exists()) return;
+
+        _empurrouLoja = abrir;
+        var contexto = Assets.Load<InputContext>(ManagerAssets.ContextPath("FPS_UI"));
+        if (abrir)
+        {
+            RuntimeUtility.UnlockCursor();
+            InputManager.Instance.PushEscapeCallback(FecharLoja);
+            InputManager.Instance.PushContext(contexto);
+        }
+        else
+        {
+            RuntimeUtility.LockCursor();
+            InputManager.Instance.PopEscapeCallback(FecharLoja);
+            InputManager.Instance.PopContext(contexto);
+        }
+    }
+
+    void FecharLoja() => MostrarLoja(false);
+
+    /// <summary>Weapons keep their names in every language; the gear is translated.</summary>
+    public static string NomeDoProduto(Produto produto) => produto.Codigo switch
+    {
+        21 => T("Escopeta M4", "M4 Shotgun"),
+        CodColete => T("Colete", "Vest"),
+        CodColeteECapacete => T("Colete + Capacete", "Vest + Helmet"),
+        CodKit => T("Kit de desarme", "Defuse kit"),
+        60 => T("Granada", "Grenade"),
+        61 => T("Flash", "Flashbang"),
+        62 => T("Fumaça", "Smoke"),
+        _ => produto.Nome,
+    };
+}
