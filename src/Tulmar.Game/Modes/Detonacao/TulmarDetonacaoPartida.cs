@@ -75,6 +75,9 @@ public sealed partial class TulmarDetonacaoPartida : NetworkComponent
 
     public static TulmarDetonacaoPartida? Instancia { get; private set; }
 
+    /// <summary>On a client, as the match starts there: the screen puts its HUD up.</summary>
+    public static event Action? ComecouNoCliente;
+
     public FaseDaPartida Fase => _fase.Value;
 
     public int Rodada => _rodada.Value;
@@ -168,7 +171,7 @@ public sealed partial class TulmarDetonacaoPartida : NetworkComponent
 
     protected override void OnStartClient()
     {
-        TulmarDetonacaoHud.Garantir();
+        Guard.Raise(ComecouNoCliente);
         AtualizarCongelado();
     }
 

@@ -26,6 +26,13 @@ public sealed partial class TulmarDetonacaoHud : Component
     /// <summary>The last notice shown, for checks.</summary>
     public string UltimoAviso { get; private set; } = "";
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarDetonacaoPartida.ComecouNoCliente -= Garantir;
+        TulmarDetonacaoPartida.ComecouNoCliente += Garantir;
+    }
+
     public static void Garantir()
     {
         if (App.IsHeadless || Instancia.Exists()) return;
