@@ -13,7 +13,7 @@ public sealed class TulmarCodeLockNaMao : Component
     const float ConferirACada = 0.5f;
 
     /// <summary>Reach of the aim at each kind of target beyond the chest point, in metres.</summary>
-    const float AlcanceDoArmario = 3.2f, AlcanceDoBau = 2.6f;
+    const float AlcanceDoArmario = 3.2f, AlcanceDoBau = 2.6f, AlcanceDoAlcapao = 3.2f, AlcanceDaPortaCasa = 2.8f;
 
     /// <summary>How near the line of sight a target's middle must pass.</summary>
     const float RaioDoAlvo = 0.6f;
@@ -29,7 +29,9 @@ public sealed class TulmarCodeLockNaMao : Component
     Canvas? _tela;
     Label? _status, _dica;
     Image? _fundoPor;
-    SceneObject? _btPor, _btGuardar;
+    SceneObject? _btPor, _btGuardar, _fantasma;
+    MeshRenderer? _rFantasma;
+    Vector3 _fantasmaEm;
 
     public static bool Segurando => _i.Exists() && _i._segurando;
     public static byte Qual => _i.Exists() ? _i._qual : (byte)0;
@@ -37,6 +39,9 @@ public sealed class TulmarCodeLockNaMao : Component
     public static int AlvoId => _i.Exists() ? _i._alvoId : -1;
     public static bool AlvoValido => _i.Exists() && _i._valido;
     public static string Motivo => _i.Exists() ? _i._motivo : "";
+
+    /// <summary>Where the ghost of the lock is shown, in the world; the zero vector while it is hidden.</summary>
+    public static Vector3 FantasmaEm => _i.Exists() && _i._fantasma.OrNull() is { IsActiveSelf: true } ? _i._fantasmaEm : Vector3.Zero;
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
@@ -92,6 +97,7 @@ public sealed class TulmarCodeLockNaMao : Component
         if (_travouArma && _jogador.Exists()) _jogador.Inventory.Unlock(this);
         _travouArma = false;
         _tela.OrNull()?.Object.SetActive(false);
+        _fantasma.OrNull()?.SetActive(false);
         (_motivo, _alvoId, _valido) = ("", -1, false);
     }
 
@@ -125,7 +131,11 @@ public sealed class TulmarCodeLockNaMao : Component
         var ocupado = TulmarTecladoDeSenha.Aberto || TulmarRodaDoCadeado.Ocupada || TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto
             || TulmarFaixaDeBaixo.OutraNaTela(_tela);
         _tela!.Object.SetActive(!ocupado);
-        if (ocupado) return;
+        if (ocupado)
+        {
+            _fantasma.OrNull()?.SetActive(false);
+            return;
+        }
 
         if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano))
         {
@@ -135,6 +145,7 @@ public sealed class TulmarCodeLockNaMao : Component
 
         AcharAlvo(eu);
         Pintar();
+        MostrarFantasma();
         if (!TulmarTeclas.Digitando && !TulmarTeclas.MaoNaTela && Input.Pressed(Key.Mouse0) && Input.Touches.Count == 0) Por();
     }
 
@@ -145,15 +156,25 @@ public sealed class TulmarCodeLockNaMao : Component
         {
             (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoPorta, porta.Indice);
         }
+        else if (eu.Interactor.Highlighted is TulmarInteracaoDoPortao { Id: >= 0 } portao)
+        {
+            // A big gate's lock hangs on its lower stretch, whichever of the two the aim is on.
+            (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoPortao, TulmarPalicadaDesenho.LiderDoPortao(portao.Id));
+        }
         else if (TulmarPortasSync.Instancia is { } loja && Camera.Main is { } cam)
         {
             var (origem, direcao) = (cam.Position, cam.Object.Forward);
             var peito = eu.Position + Vector3.Up * 1.4f;
             var perto = Vector3.Distance(origem, peito);
+            var raio = new Ray(origem, direcao);
             if (NaMira(loja.Bandeiras.Rede.Select(par => (par.Key, par.Value.Pos + Vector3.Up)), origem, direcao, perto + AlcanceDoArmario) is >= 0 and var mastro)
                 (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoMastro, mastro);
             else if (NaMira(loja.Baus.Rede.Select(par => (par.Key, par.Value.Pos)), origem, direcao, perto + AlcanceDoBau) is >= 0 and var bau)
                 (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoBau, bau);
+            else if (TulmarAlcapoes.NaMira(raio, peito, AlcanceDoAlcapao, out var teto))
+                (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoAlcapao, teto);
+            else if (TulmarPortasDaCasa.NaMira(raio, peito, AlcanceDaPortaCasa, out var parede))
+                (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoPortaCasa, parede);
         }
 
         if (_alvoId < 0) return;
@@ -197,6 +218,33 @@ public sealed class TulmarCodeLockNaMao : Component
         if (_dica!.Text != dica) _dica.Text = dica;
         _btPor!.SetActive(TulmarTeclas.MaoNaTela);
         _btGuardar!.SetActive(TulmarTeclas.MaoNaTela);
+    }
+
+    /// <summary>The lock where it would hang on the target, green where it may go and red where it may not.</summary>
+    void MostrarFantasma()
+    {
+        if (_alvoId < 0 || Camera.Main is not { } cam || TulmarFechaduras.Corpo(_forte) is not { } corpo
+            || !TulmarFechaduras.PoseParaPor(_alvoTipo, _alvoId, _forte, cam.Position, out var onde, out var giro, out var escala))
+        {
+            _fantasma.OrNull()?.SetActive(false);
+            return;
+        }
+
+        if (!_fantasma.Exists())
+        {
+            _fantasma = new SceneObject("[CodeLockFantasma]", Object) { Layer = Layers.IgnoredByRays };
+            var material = Assets.Load<Material>(TulmarFantasma.CaminhoDoMaterial) is { } m
+                ? new Material(m)
+                : new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false };
+            _rFantasma = _fantasma.Add(new MeshRenderer { Material = material, Shadows = ShadowCasting.Off, ReceivesShadows = false });
+        }
+
+        if (_rFantasma!.Mesh != corpo) _rFantasma.Mesh = corpo;
+        _rFantasma.Material!.Color = _valido ? TulmarFantasma.Verde : TulmarFantasma.Vermelho;
+        _fantasma!.SetPose(onde, giro);
+        _fantasma.LocalScale = new Vector3(escala);
+        _fantasma.SetActive(true);
+        _fantasmaEm = onde;
     }
 
     void Por()

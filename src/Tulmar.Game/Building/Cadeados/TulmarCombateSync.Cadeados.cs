@@ -94,6 +94,18 @@ public sealed partial class TulmarCombateSync
             ? inventario.ContarNoServidor(TulmarReceitas.IdDo(TulmarPortasSync.ItemDoCadeado(qual)))
             : 0;
 
+    /// <summary>Sends this player the locks his key is on: cupboards, map doors and gates, then chests, then hatches and house doors.</summary>
+    public void EnviarMeusCadeados()
+    {
+        if (TulmarPortasSync.DoServidor is not { } loja || DonoValido is not { } dono) return;
+
+        var quem = TulmarPortasSync.Quem(dono);
+        loja.AutorizacoesDe(quem, out var mastros, out var portas, out var portoes);
+        SendMeusCadeados(dono, mastros, portas, portoes);
+        SendMeusBaus(dono, loja.AutorizacoesDeBaus(quem));
+        SendMeusAlcapoes(dono, loja.AutorizacoesDeAlcapoes(quem));
+    }
+
     /// <summary>Sends fresh lock lists to every connected player whose key is on a list.</summary>
     public static void AvisarAutorizados(List<string>? chaves)
     {

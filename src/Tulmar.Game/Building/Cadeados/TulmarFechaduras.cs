@@ -30,6 +30,9 @@ public sealed class TulmarFechaduras : Component
     readonly Dictionary<int, Visual> _baus = [];
     readonly Dictionary<int, Visual> _portoes = [];
     readonly Dictionary<int, Visual> _mastros = [];
+    readonly Dictionary<int, Visual> _alcapoes = [];
+    readonly Dictionary<int, Visual> _portasCasa = [];
+    readonly List<(Vector3 Onde, Quaternion Giro)> _poses = [];
     readonly List<int> _sair = [];
     float _proxima;
     Material? _material;
@@ -50,6 +53,15 @@ public sealed class TulmarFechaduras : Component
     public static int NosPortoes => _i.Exists() ? _i._portoes.Count : 0;
 
     public static int NosMastros => _i.Exists() ? _i._mastros.Count : 0;
+
+    public static int NosAlcapoes => _i.Exists() ? _i._alcapoes.Count : 0;
+
+    public static int NasPortasCasa => _i.Exists() ? _i._portasCasa.Count : 0;
+
+    /// <summary>Whether the padlocks of a hatch or of a house door show green; false when none is drawn.</summary>
+    public static bool VerdeNoAlcapao(int teto) => _i.Exists() && _i._alcapoes.TryGetValue(teto, out var visual) && visual.Verde;
+
+    public static bool VerdeNaPortaCasa(int parede) => _i.Exists() && _i._portasCasa.TryGetValue(parede, out var visual) && visual.Verde;
 
     /// <summary>Whether the padlocks of a gate (its leader, for a large one) show green; false when none is drawn.</summary>
     public static bool VerdeNoPortao(int trecho) =>
@@ -86,6 +98,134 @@ public sealed class TulmarFechaduras : Component
             NoPortao, TulmarCadeados.PortaoLiberado, TulmarCadeados.PortaoTemCadeado);
         Atualizar(_mastros, TulmarBandeirasDesenho.Todas.Where(b => b.Dados.Trancada && b.Armario.Exists()).Select(b => (b.Id, b.Dados.CadeadoTipo == 2)),
             NoMastro, TulmarCadeados.MastroLiberado, id => TulmarBandeirasDesenho.Tem(id, out var b) && b.Dados.Trancada);
+        Atualizar(_alcapoes, TulmarAlcapoes.Todos.Where(par => par.Value.Dados.Cadeado != 0 && par.Value.Tampa.Exists())
+                .Select(par => (par.Key, par.Value.Dados.Cadeado == 2)),
+            NoAlcapao, TulmarCadeados.AlcapaoLiberado, id => TulmarAlcapoes.Tem(id, out var a) && a.Dados.Cadeado != 0 && a.Tampa.Exists());
+        Atualizar(_portasCasa, TulmarPortasDaCasa.Todas.Where(par => par.Value.Dados.Cadeado != 0 && par.Value.Folha.Exists())
+                .Select(par => (par.Key, par.Value.Dados.Cadeado == 2)),
+            NaPortaCasa, TulmarCadeados.PortaCasaLiberada, id => TulmarPortasDaCasa.Tem(id, out var p) && p.Dados.Cadeado != 0 && p.Folha.Exists());
+    }
+
+    /// <summary>A padlock on each face of a hatch's lid, near its free edge, so that it swings up with the lid.</summary>
+    Visual? NoAlcapao(int teto, bool reforcada)
+    {
+        if (!TulmarAlcapoes.Tem(teto, out var alcapao) || alcapao.Tampa is not { } tampa || !tampa.Exists()) return null;
+
+        var raiz = tampa.AddChild($"[Fechadura do alçapão {teto}]");
+        var visual = new Visual(raiz, reforcada);
+        _poses.Clear();
+        PosesNoAlcapao(alcapao.Dados.Canto, _poses);
+        foreach (var (onde, giro) in _poses)
+        {
+            var cadeado = raiz.AddChild("Cadeado", onde, giro);
+            cadeado.LocalScale = new Vector3(reforcada ? EscalaReforcadaPequena : 1);
+            Cadeado(cadeado, visual, reforcada, TulmarPortasSync.AlvoAlcapao, teto);
+        }
+
+        return visual;
+    }
+
+    /// <summary>A padlock on each face of a house door's leaf beside its latch, or of a window's first shutter.</summary>
+    Visual? NaPortaCasa(int parede, bool reforcada)
+    {
+        if (!TulmarPortasDaCasa.Tem(parede, out var porta) || porta.Folha is not { } folha || !folha.Exists()) return null;
+
+        var raiz = folha.AddChild($"[Fechadura da porta da casa {parede}]");
+        var visual = new Visual(raiz, reforcada);
+        _poses.Clear();
+        PosesNaPortaCasa(porta.Janela, reforcada, _poses);
+        foreach (var (onde, giro) in _poses) Cadeado(raiz.AddChild("Cadeado", onde, giro), visual, reforcada, TulmarPortasSync.AlvoPortaCasa, parede);
+        return visual;
+    }
+
+    /// <summary>A reinforced padlock on a chest or a hatch is drawn smaller, so that it stays on the face it hangs on.</summary>
+    public const float EscalaReforcadaPequena = 0.8f;
+
+    /// <summary>
+    /// The padlocks of a house door or shutter in the leaf's own space (x along the leaf from its hinge, z through it): one on the
+    /// front face and one on the back, each facing out of its face.
+    /// </summary>
+    public static void PosesNaPortaCasa(bool janela, bool reforcada, List<(Vector3 Onde, Quaternion Giro)> saida)
+    {
+        var x = janela ? (reforcada ? 0.375f : 0.385f) : (reforcada ? 0.80f : 0.81f);
+        var y = janela ? TulmarPortaDaCasaRegra.AlturaJanela / 2 : 1.4f;
+        var (frente, costas) = janela ? (0.035f, -0.065f) : (0.035f, -0.075f);
+        saida.Add((new Vector3(x, y, frente), Quaternion.Identity));
+        saida.Add((new Vector3(x, y, costas), Quaternion.FromYaw(180)));
+    }
+
+    /// <summary>The padlocks of a hatch in its lid's space (the hinge at the origin, the lid running along z): one lying on top, one under it.</summary>
+    public static void PosesNoAlcapao(int canto, List<(Vector3 Onde, Quaternion Giro)> saida)
+    {
+        var s = TulmarAlcapaoRegra.Sz(canto);
+        var z = s * (TulmarAlcapaoRegra.Medida.Z - 0.16f);
+        var topo = new Vector3(0, 0, s);
+        saida.Add((new Vector3(0, 0.005f, z), Quaternion.Look(Vector3.UnitY, topo)));
+        saida.Add((new Vector3(0, -0.005f - TulmarAlcapaoRegra.Medida.Y, z), Quaternion.Look(-Vector3.UnitY, topo)));
+    }
+
+    /// <summary>
+    /// Where a new padlock of a kind would hang on a drawn target, in the world, on the face that looks most toward
+    /// <paramref name="de"/>; false when the target is not drawn. The code lock tool shows its ghost there.
+    /// </summary>
+    public static bool PoseParaPor(byte tipo, int id, bool reforcada, Vector3 de, out Vector3 onde, out Quaternion giro, out float escala)
+    {
+        (onde, giro, escala) = (default, Quaternion.Identity, 1);
+        var poses = new List<(Vector3 Onde, Quaternion Giro)>(2);
+        SceneObject? referencia = null;
+        switch (tipo)
+        {
+            case TulmarPortasSync.AlvoPortaCasa when TulmarPortasDaCasa.Tem(id, out var porta) && porta.Folha.Exists():
+                PosesNaPortaCasa(porta.Janela, reforcada, poses);
+                referencia = porta.Folha;
+                break;
+            case TulmarPortasSync.AlvoAlcapao when TulmarAlcapoes.Tem(id, out var alcapao) && alcapao.Tampa.Exists():
+                PosesNoAlcapao(alcapao.Dados.Canto, poses);
+                referencia = alcapao.Tampa;
+                if (reforcada) escala = EscalaReforcadaPequena;
+                break;
+            case TulmarPortasSync.AlvoPortao when TulmarPalicadaDesenho.Tem(TulmarPalicadaDesenho.LiderDoPortao(id), out var trecho) && trecho.Folha.Exists():
+                foreach (var lado in new[] { 1, -1 })
+                    poses.Add((new Vector3(TulmarPalicadaRegra.Comprimento - DaPonta, Altura, lado * ForaDaEstaca), Quaternion.FromYaw(lado > 0 ? 0 : 180)));
+                referencia = trecho.Folha;
+                break;
+            case TulmarPortasSync.AlvoBau when TulmarBausDesenho.Todos.TryGetValue(id, out var entrada) && entrada.Desenho.Exists():
+                (onde, giro) = TulmarBausDesenho.PoseDaFechadura(entrada.Desenho!, entrada.Dados.Tipo);
+                if (reforcada) escala = EscalaNoBauReforcado;
+                return true;
+            case TulmarPortasSync.AlvoPorta when TulmarPorta.PorIndice.TryGetValue(id, out var mapa) && mapa.Exists()
+                && mapa.Moldura(out var centro, out var tamanho):
+                var folha = mapa.Folha(out var fechada) ?? mapa.Object;
+                Matrix4x4.Invert(fechada, out var daPorta);
+                foreach (var lado in new[] { 1, -1 }) poses.Add(PoseNaPorta(centro, tamanho, daPorta, lado));
+                referencia = folha;
+                break;
+            case TulmarPortasSync.AlvoMastro when TulmarBandeirasDesenho.Tem(id, out var bandeira) && bandeira.Armario.Exists():
+                (onde, giro) = (bandeira.Armario!.PointToWorld(NoArmario), bandeira.Armario.Rotation);
+                return true;
+            default:
+                return false;
+        }
+
+        var melhor = float.MinValue;
+        foreach (var (local, localGiro) in poses)
+        {
+            var p = referencia!.PointToWorld(local);
+            var r = referencia.Rotation * localGiro;
+            var olha = Vector3.Dot(de - p, r * Vector3.Forward);
+            if (olha <= melhor) continue;
+
+            (melhor, onde, giro) = (olha, p, r);
+        }
+
+        return poses.Count > 0;
+    }
+
+    /// <summary>A map door's padlock on one face, beside the handle, placed in the door's space and carried into the leaf's.</summary>
+    static (Vector3 Onde, Quaternion Giro) PoseNaPorta(Vector3 centro, Vector3 tamanho, Matrix4x4 daPorta, int lado)
+    {
+        var ondeNaPorta = new Vector3(centro.X + tamanho.X / 2 - DaBorda, Altura, centro.Z + lado * (tamanho.Z / 2 + 0.022f));
+        return (Vector3.Transform(ondeNaPorta, daPorta), Quaternion.FromYaw(lado > 0 ? 0 : 180) * Quaternion.CreateFromRotationMatrix(daPorta));
     }
 
     /// <summary>A padlock on the cupboard's front, on the latch between its two doors.</summary>
@@ -179,11 +319,8 @@ public sealed class TulmarFechaduras : Component
         var visual = new Visual(raiz, reforcada);
         foreach (var lado in new[] { 1, -1 })
         {
-            // Placed in the door's own space, then carried into the leaf's.
-            var ondeNaPorta = new Vector3(centro.X + tamanho.X / 2 - DaBorda, Altura, centro.Z + lado * (tamanho.Z / 2 + 0.022f));
-            var cadeado = raiz.AddChild("Cadeado", Vector3.Transform(ondeNaPorta, daPorta),
-                Quaternion.FromYaw(lado > 0 ? 0 : 180) * Quaternion.CreateFromRotationMatrix(daPorta));
-            Cadeado(cadeado, visual, reforcada, TulmarPortasSync.AlvoPorta, indice);
+            var (onde, giro) = PoseNaPorta(centro, tamanho, daPorta, lado);
+            Cadeado(raiz.AddChild("Cadeado", onde, giro), visual, reforcada, TulmarPortasSync.AlvoPorta, indice);
         }
 
         return visual;

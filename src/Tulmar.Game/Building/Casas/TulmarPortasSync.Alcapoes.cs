@@ -64,7 +64,7 @@ public sealed partial class TulmarPortasSync
         Alcapoes.DoServidor(teto, out var servidor);
         if (alcapao.Cadeado != 0 || servidor?.Cadeado is not null)
         {
-            if (servidor?.Cadeado is { } cadeado) TulmarCombateSync.AvisarAutorizados(cadeado.Autorizados, "O Code Lock do alçapão caiu");
+            if (servidor?.Cadeado is { } cadeado) TulmarCombateSync.AvisarAutorizados(cadeado.Autorizados);
             CadeadosCaidos++;
         }
 

@@ -74,7 +74,7 @@ public sealed partial class TulmarPortasSync
         PortasCasa.DoServidor(parede, out var servidor);
         if (porta.Cadeado != 0 || servidor?.Cadeado is not null)
         {
-            if (servidor?.Cadeado is { } cadeado) TulmarCombateSync.AvisarAutorizados(cadeado.Autorizados, "O Code Lock da porta caiu");
+            if (servidor?.Cadeado is { } cadeado) TulmarCombateSync.AvisarAutorizados(cadeado.Autorizados);
             CadeadosCaidos++;
         }
 
