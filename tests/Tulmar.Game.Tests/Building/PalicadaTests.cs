@@ -184,6 +184,21 @@ public sealed class PalicadaTests : IDisposable
         Assert.False(_loja.DanoNaEstaca(id, 2, 1, out _));
     }
 
+    /// <summary>A large gate has one lock, so its two sections share one keypad count and one lock-out.</summary>
+    [Fact]
+    public void BothSectionsOfALargeGateCountWrongCodesOnOneKeypad()
+    {
+        BaseDaAna();
+        var a = TrechoCheio(new Vector3(0, 0, 3));
+        var b = TrechoCheio(new Vector3(TulmarPalicadaRegra.Comprimento, 0, 3));
+        Assert.True(_loja.VirarPortaoGrande(a, b, Ana, out _));
+
+        for (var i = 0; i < TulmarPortasSync.ErradasParaTravar - 1; i++) _loja.ErrouSenha(TulmarPortasSync.AlvoPortao, a);
+        Assert.Equal(0, _loja.ErrouSenha(TulmarPortasSync.AlvoPortao, b));
+        Assert.True(_loja.TecladoTravado(TulmarPortasSync.AlvoPortao, a) > 0);
+        Assert.True(_loja.TecladoTravado(TulmarPortasSync.AlvoPortao, b) > 0);
+    }
+
     /// <summary>Two whole sections laid end to end join as a large gate: they meet at their stake-6 ends and open to opposite sides.</summary>
     [Fact]
     public void TwoSectionsInLineBecomeALargeGateThatOpensBothLeaves()

@@ -9,8 +9,9 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// Ana raises a cupboard with her hammer, a rope and two loose planks, and Bia sees it. Bia, a stranger inside its area, sees
 /// the ring red and is refused a cupboard of her own there. She shoots a wooden wall of Ana's base, and Ana hears the raid
-/// alert; the worn wall looks charred to both, fire burns on the cupboard, a charge brings the wall down, and the broken
-/// cupboard lets the base fall.
+/// alert; the worn wall looks charred to both, fire burns on the cupboard, and a charge that Bia sticks on it brings the wall
+/// down while Ana hears of it. Ana hangs a code lock on her house door with 1234: green for her, red for Bia, whose wrong code
+/// costs her health; Bia's second charge breaks the door. Last, the broken cupboard lets the base fall.
 /// </summary>
 sealed class ClaimRoad : Road
 {
@@ -27,7 +28,14 @@ sealed class ClaimRoad : Road
         new("raid") { Server = ArmBia, Bia = ShootTheWall, Ana = HearTheRaid },
         new("charred") { Server = WearTheWall, Both = SeeItCharred },
         new("fire") { Server = LightTheCupboard, Ana = () => Witness(() => TulmarFogoDesenho.Chamas == 1), Bia = SeeTheFire },
-        new("blast") { Server = BlowTheWallUp, Both = () => Witness(() => TulmarBaseDesenho.Quantas == 0) },
+        new("blast") { Server = () => HandACharge(WallMiddleOnServer), Bia = () => StickACharge(() => WallMiddle), Ana = () => HearTheBlast(TulmarRaidRegra.AlvoCasa) },
+        new("wall down") { Both = () => Witness(() => TulmarBaseDesenho.Quantas == 0) },
+        new("house door") { Server = HangAHouseDoor, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
+        new("code lock") { Server = () => GiveALock(Ana), Ana = FitTheLock, Bia = () => Witness(() => TulmarCadeados.PortaCasaTemCadeado(_door)) },
+        new("padlocks") { Both = SeeThePadlock },
+        new("wrong code") { Server = BringBiaToTheDoor, Bia = TypeAWrongCode },
+        new("door blast") { Server = () => HandACharge(DoorMiddleOnServer), Bia = () => StickACharge(() => DoorMiddle), Ana = () => HearTheBlast(TulmarRaidRegra.AlvoPortaCasa) },
+        new("door down") { Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 0) },
         new("she joins") { Server = BringBiaToTheCupboard, Bia = JoinTheCupboard },
         new("the fall") { Server = BreakTheCupboard, Ana = SeeTheBaseFall },
     ];
@@ -145,12 +153,129 @@ sealed class ClaimRoad : Road
         await Actor.Picture("fire on the cupboard");
     }
 
-    static Task BlowTheWallUp()
+    static int _doorway = -1, _door = -1;
+
+    const string Code = "1234";
+
+    static Vector3 WallMiddleOnServer() => Store.Casas.Ler(_wall, out var piece) ? piece.Pos + Vector3.Up * 1.4f : default;
+
+    /// <summary>On the server: the middle of the house door's leaf, a little in front of its wall.</summary>
+    static Vector3 DoorMiddleOnServer() => Store.Casas.Ler(_doorway, out var piece) ? TulmarPortaDaCasaRegra.Centro(piece) : default;
+
+    /// <summary>On a client: the middle of the one house door drawn.</summary>
+    static Vector3 DoorMiddle => TulmarPortasDaCasa.Todas.Values.Select(door => door.Folha.OrNull()?.GetInChildren<BoxCollider>()?.Bounds.Center)
+        .FirstOrDefault(centre => centre is not null) ?? default;
+
+    /// <summary>Bia with a charge in her bag, standing 2 m before the piece, on its side away from Ana; the base may be told again.</summary>
+    static Task HandACharge(Func<Vector3> middle)
     {
-        Store.Casas.Ler(_wall, out var piece);
-        TulmarPortasSync.AtacandoComo(TulmarPortasSync.Quem(HealthOf(Bia).Owner), TulmarPortasSync.ModoExplosivo);
-        Assert.True(Store.ExplosaoNoServidor(piece.Pos + new Vector3(0, 1.3f, 0.25f), TulmarExplosivos.C4) >= 1, "The charge hurts nothing.");
+        var at = middle();
+        var away = new Vector3(at.X - Site.X, 0, at.Z - Site.Z).Normalized;
+        var stand = TulmarNascimentoNaCosta.NoChao(at + away * 2);
+        HealthOf(Bia).TeleportarPeloServidor(stand, (at - stand).Yaw);
+        InventoryOf(Bia).DarNoServidor(ItemTable.Named(TulmarBombaRegra.NomeDoItem[TulmarBombaRegra.C4]).Id, 1);
+        TulmarPortasSync.Teste_EsquecerRaid();
         return Task.CompletedTask;
+    }
+
+    /// <summary>Bia takes the charge in hand, sticks it with F where she aims, and walks off before it goes.</summary>
+    static async Task StickACharge(Func<Vector3> target)
+    {
+        await Until(() => Carried(ItemTable.Named(TulmarBombaRegra.NomeDoItem[TulmarBombaRegra.C4])) > 0);
+        await WoodRoad.Settle();
+        TulmarBombaNaMao.Pegar(TulmarBombaRegra.C4);
+        await LookAt(target);
+        await Until(() => TulmarBombaNaMao.Valida, what: "a charge that may stick there");
+        await Actor.Picture("charge in hand");
+        await Press(Key.F);
+        await Read("Bomb stuck: GET AWAY!");
+        await Actor.Picture("charge stuck");
+        await WalkTo(Me.Position + (Me.Position - target()).WithY(0).Normalized * 6);
+    }
+
+    /// <summary>Ana hears that a charge went off in her base, and on what.</summary>
+    static async Task HearTheBlast(byte target)
+    {
+        await Until(() => TulmarFaixaDeRaid.Visivel && TulmarAvisoDeRaidRede.UltimoMostrado is { Modo: TulmarPortasSync.ModoExplosivo } alert && alert.Alvo == target,
+            Patient, what: "the raid alert of the charge");
+        await Actor.Picture("charge alert");
+    }
+
+    /// <summary>A doorway wall on the other side of the cupboard, with a wooden door of Ana's in it.</summary>
+    static Task HangAHouseDoor()
+    {
+        var at = TulmarNascimentoNaCosta.NoChao(Site + new Vector3(5, 0, 6));
+        _doorway = Store.Casas.Por(new PecaRede(at, 0, TulmarBaseRegra.ParedePorta, 0, 0b1111, 0, 0), new TulmarPortasSync.PecaDaCasaServidor());
+        Store.NovaPortaCasa(_doorway, TulmarPortasSync.Quem(HealthOf(Ana).Owner), 0);
+        _door = _doorway;
+        var before = TulmarNascimentoNaCosta.NoChao(at + new Vector3(0, 0, 2.2f));
+        HealthOf(Ana).TeleportarPeloServidor(before, (at - before).Yaw);
+        HealthOf(Bia).TeleportarPeloServidor(TulmarNascimentoNaCosta.NoChao(at + new Vector3(-2.5f, 0, 4.5f)), (at - before).Yaw);
+        return Task.CompletedTask;
+    }
+
+    static Task GiveALock(Role role)
+    {
+        InventoryOf(role).DarNoServidor(ItemTable.Named(TulmarPortasSync.NomeCodeLock).Id, 1);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Ana takes the code lock in hand, sees its ghost on the door, and fits it with 1234 typed twice.</summary>
+    static async Task FitTheLock()
+    {
+        _door = TulmarPortasDaCasa.Todas.Keys.First();
+        await Until(() => TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock) > 0);
+        await WoodRoad.Settle();
+        TulmarCodeLockNaMao.Pegar(TulmarPortasSync.CadeadoComum);
+        await LookAt(() => DoorMiddle);
+        await Until(() => TulmarCodeLockNaMao.AlvoTipo == TulmarPortasSync.AlvoPortaCasa && TulmarCodeLockNaMao.AlvoValido
+            && TulmarCodeLockNaMao.FantasmaEm != Vector3.Zero, what: "the lock's green ghost on her door");
+        await Actor.Picture("lock ghost");
+        TulmarCodeLockNaMao.PorAgora();
+        await Until(() => TulmarTecladoDeSenha.Aberto);
+        TulmarTecladoDeSenha.Digitar(Code);
+        await Seconds(0.3f);
+        TulmarTecladoDeSenha.Digitar(Code);
+        await Until(() => TulmarCadeados.PortaCasaTemCadeado(_door) && !TulmarTecladoDeSenha.Aberto, what: "the lock on her door");
+        await Until(() => !TulmarCodeLockNaMao.Segurando, what: "the tool put away with the last lock");
+    }
+
+    /// <summary>The padlock is green for the one on its list and red for the other, within half a second of each other.</summary>
+    static async Task SeeThePadlock()
+    {
+        _door = TulmarPortasDaCasa.Todas.Keys.First();
+        var mine = Actor.Role == Ana;
+        await Until(() => TulmarFechaduras.NasPortasCasa == 1 && TulmarFechaduras.VerdeNaPortaCasa(_door) == mine, what: "the padlock's colour");
+        await LookAt(() => DoorMiddle + Vector3.Up * 0.35f);
+        await Seconds(0.6f);
+        await Actor.Picture(mine ? "green padlock" : "red padlock");
+    }
+
+    static Task BringBiaToTheDoor()
+    {
+        Store.Casas.Ler(_doorway, out var piece);
+        var before = TulmarNascimentoNaCosta.NoChao(piece.Pos + new Vector3(0.2f, 0, 1.6f));
+        HealthOf(Bia).TeleportarPeloServidor(before, (piece.Pos - before).Yaw);
+        HealthOf(Ana).TeleportarPeloServidor(TulmarNascimentoNaCosta.NoChao(piece.Pos + new Vector3(3, 0, 5)), (piece.Pos - before).Yaw);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Bia's F on the locked door opens the keypad; a wrong code shocks her.</summary>
+    static async Task TypeAWrongCode()
+    {
+        _door = TulmarPortasDaCasa.Todas.Keys.First();
+        await WoodRoad.Settle();
+        await LookAt(() => DoorMiddle);
+        await Until(() => TulmarPortaDaCasa.Agora == TulmarPortaDaCasa.Modo.Usar, what: "the house door in her aim");
+        await Actor.Picture("locked door");
+        await Press(Key.F);
+        await Until(() => TulmarTecladoDeSenha.Aberto, what: "the keypad");
+        var health = MyHealth.VidaEspelhada;
+        TulmarTecladoDeSenha.Digitar("0000");
+        await Until(() => TulmarTecladoDeSenha.UltimoStatus.StartsWith("Wrong code", StringComparison.Ordinal) && MyHealth.VidaEspelhada < health,
+            what: "the shock of a wrong code");
+        await Actor.Picture("wrong code");
+        TulmarTecladoDeSenha.Fechar();
     }
 
     static Task BringBiaToTheCupboard()

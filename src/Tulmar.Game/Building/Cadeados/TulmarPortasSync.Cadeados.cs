@@ -277,14 +277,17 @@ public sealed partial class TulmarPortasSync
 
     public static long ChaveDoTeclado(byte tipo, int id) => ((long)tipo << 32) | (uint)id;
 
+    /// <summary>A large gate's two sections hang one lock, so they count on one keypad: its lower section's.</summary>
+    long TecladoDe(byte tipo, int id) => ChaveDoTeclado(tipo, tipo == AlvoPortao ? LiderNoServidor(id) : id);
+
     /// <summary>Seconds the target's keypad stays locked.</summary>
     public float TecladoTravado(byte tipo, int id) =>
-        _tecladoTravadoAte.TryGetValue(ChaveDoTeclado(tipo, id), out var ate) ? MathF.Max(0, ate - Clock.Time) : 0;
+        _tecladoTravadoAte.TryGetValue(TecladoDe(tipo, id), out var ate) ? MathF.Max(0, ate - Clock.Time) : 0;
 
     /// <summary>Counts a wrong code on the target; the tries left, 0 when this one locked the keypad.</summary>
     public int ErrouSenha(byte tipo, int id)
     {
-        var chave = ChaveDoTeclado(tipo, id);
+        var chave = TecladoDe(tipo, id);
         var erradas = _erradasNoTeclado.GetValueOrDefault(chave) + 1;
         if (erradas < ErradasParaTravar)
         {
@@ -298,7 +301,7 @@ public sealed partial class TulmarPortasSync
         return 0;
     }
 
-    public void AcertouSenha(byte tipo, int id) => _erradasNoTeclado.Remove(ChaveDoTeclado(tipo, id));
+    public void AcertouSenha(byte tipo, int id) => _erradasNoTeclado.Remove(TecladoDe(tipo, id));
 
     /// <summary>Diagnostics hook: hangs a lock on a map door directly, with its list, as a fitted lock would be.</summary>
     public void Teste_TrancarPorta(int porta, string senha, params string[] autorizados)
