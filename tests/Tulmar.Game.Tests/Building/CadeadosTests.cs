@@ -130,3 +130,34 @@ public sealed class CadeadosTests : IDisposable
         Assert.Contains(TulmarPortasSync.Quem(ana), _loja.Cadeado(0, id)!.Autorizados);
     }
 }
+
+/// <summary>Where the code lock is held in the hands, and what size it is drawn at.</summary>
+public sealed class CodeLockNaMaoTests
+{
+    /// <summary>The lock drops below the gaze by 24° less the pitch, with the pitch kept within −75° and 15°.</summary>
+    [Theory]
+    [InlineData(0, 24)]
+    [InlineData(-90, 99)]
+    [InlineData(15, 9)]
+    [InlineData(40, 9)]
+    public void The_lock_is_held_below_the_gaze(float pitch, float abaixo)
+    {
+        var olhar = Quaternion.FromAngles(-pitch, 0, 0) * Vector3.Forward;
+        var cabeca = new Vector3(0, 1.6f, 0);
+        TulmarCodeLockNoCorpo.Pose(olhar, Vector3.Forward, cabeca, 0.1f, out var onde, out var giro, out var e, out var d, out _);
+
+        var deOnde = onde - (cabeca + new Vector3(0, 0.06f, 0.06f));
+        Assert.Equal(0.36f, deOnde.Length(), 3);
+        Assert.Equal(abaixo, MathF.Atan2(-deOnde.Y, deOnde.Z) * Maths.ToDegrees, 1);
+        Assert.True(Vector3.Dot(giro * Vector3.Forward, deOnde) < 0, "The lock's face looks away from the player.");
+        Assert.Equal(2 * 0.115f, Vector3.Distance(e, d), 3);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1.8f)]
+    [InlineData(0.01f, 1.8f)]
+    [InlineData(0.15f, 0.22f / 0.15f)]
+    [InlineData(0.3f, 1)]
+    public void A_narrow_lock_grows_to_fill_the_hands_but_not_past_its_limit(float largura, float escala) =>
+        Assert.Equal(escala, TulmarCodeLockNoCorpo.EscalaPara(largura), 4);
+}

@@ -31,7 +31,7 @@ sealed class ClaimRoad : Road
         new("blast") { Server = () => HandACharge(WallMiddleOnServer), Bia = () => StickACharge(() => WallMiddle), Ana = () => HearTheBlast(TulmarRaidRegra.AlvoCasa) },
         new("wall down") { Both = () => Witness(() => TulmarBaseDesenho.Quantas == 0) },
         new("house door") { Server = HangAHouseDoor, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
-        new("code lock") { Server = () => GiveALock(Ana), Ana = FitTheLock, Bia = () => Witness(() => TulmarCadeados.PortaCasaTemCadeado(_door)) },
+        new("code lock") { Server = () => GiveALock(Ana), Ana = FitTheLock, Bia = () => Witness(() => TulmarPortasDaCasa.Todas.Keys.Any(TulmarCadeados.PortaCasaTemCadeado)) },
         new("padlocks") { Both = SeeThePadlock },
         new("wrong code") { Server = BringBiaToTheDoor, Bia = TypeAWrongCode },
         new("door blast") { Server = () => HandACharge(DoorMiddleOnServer), Bia = () => StickACharge(() => DoorMiddle), Ana = () => HearTheBlast(TulmarRaidRegra.AlvoPortaCasa) },

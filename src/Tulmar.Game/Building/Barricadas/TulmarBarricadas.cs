@@ -16,7 +16,7 @@ public static partial class TulmarBarricadas
     public const string CaminhoDoNivel = "Barricadas/Nivel";
 
     /// <summary>How far the planks stand off the frame's inner face.</summary>
-    const float Afastada = 0.05f;
+    public const float Afastada = 0.05f;
 
     /// <summary>A barricade's planks: wide and high as a door, and this deep.</summary>
     public const float LarguraBase = 1.0f, AlturaBase = 2.1f, Profundidade = 0.13f;

@@ -26,6 +26,7 @@ public sealed class TulmarCodeLockNaMao : Component
     float _conferir;
     string _motivo = "";
     KitCharacter? _jogador;
+    TulmarCodeLockNoCorpo? _noCorpo;
     Canvas? _tela;
     Label? _status, _dica;
     Image? _fundoPor;
@@ -84,6 +85,8 @@ public sealed class TulmarCodeLockNaMao : Component
 
         (_qual, _segurando, _forte, _jogador) = (qual, true, qual == TulmarPortasSync.CadeadoReforcado, jogador);
         _travouArma = jogador.Inventory.LockToNothing(this);
+        _noCorpo = jogador.Object.Get<TulmarCodeLockNoCorpo>() ?? jogador.Object.Add<TulmarCodeLockNoCorpo>();
+        (_noCorpo.Ativo, _noCorpo.Reforcada) = (true, _forte);
         Montar();
         _tela!.Object.SetActive(true);
         _conferir = Clock.UnscaledTime + ConferirACada;
@@ -96,6 +99,7 @@ public sealed class TulmarCodeLockNaMao : Component
         _segurando = false;
         if (_travouArma && _jogador.Exists()) _jogador.Inventory.Unlock(this);
         _travouArma = false;
+        if (_noCorpo.Exists()) _noCorpo.Ativo = false;
         _tela.OrNull()?.Object.SetActive(false);
         _fantasma.OrNull()?.SetActive(false);
         (_motivo, _alvoId, _valido) = ("", -1, false);
@@ -128,6 +132,7 @@ public sealed class TulmarCodeLockNaMao : Component
             }
         }
 
+        if (_noCorpo.Exists()) _noCorpo.Camada = Layers.ViewModel;
         var ocupado = TulmarTecladoDeSenha.Aberto || TulmarRodaDoCadeado.Ocupada || TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto
             || TulmarFaixaDeBaixo.OutraNaTela(_tela);
         _tela!.Object.SetActive(!ocupado);

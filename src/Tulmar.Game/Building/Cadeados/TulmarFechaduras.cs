@@ -44,6 +44,9 @@ public sealed class TulmarFechaduras : Component
         public List<MeshRenderer> Luzes { get; } = [];
         public bool Verde { get; set; }
         public bool Reforcada { get; } = reforcada;
+
+        /// <summary>On a map door, the barricade level its padlocks were placed for; 0 elsewhere.</summary>
+        public int Nivel { get; init; }
     }
 
     public static int NasPortas => _i.Exists() ? _i._portas.Count : 0;
@@ -70,6 +73,12 @@ public sealed class TulmarFechaduras : Component
     /// <summary>Whether the padlocks of a door show green; false when none is drawn.</summary>
     public static bool VerdeNaPorta(int porta) => _i.Exists() && _i._portas.TryGetValue(porta, out var visual) && visual.Verde;
 
+    /// <summary>The light strip's mesh, red; null when content has none.</summary>
+    public static Mesh? LuzesDaPeca() => Assets.Load<Mesh>(CaminhoDaLuzVermelha);
+
+    /// <summary>The padlocks' body material.</summary>
+    public static Material? MaterialDoCorpo() => Assets.Load<Material>("Mundo/Exterior");
+
     public static Mesh? Corpo(bool reforcada) =>
         (reforcada ? Assets.Load<Mesh>(CaminhoDoCorpoReforcado) : null) ?? Assets.Load<Mesh>(CaminhoDoCorpo);
 
@@ -87,7 +96,8 @@ public sealed class TulmarFechaduras : Component
         _proxima = Clock.UnscaledTime + ACada;
         if (Corpo(false) is null) return;
 
-        _material ??= Assets.Load<Material>("Mundo/Exterior");
+        _material ??= MaterialDoCorpo();
+        EsquecerPortasDeOutroNivel();
         Atualizar(_portas, TulmarCadeados.Portas.Select(porta => (porta, TulmarCadeados.Reforcado(TulmarPortasSync.AlvoPorta, porta))),
             NaPorta, TulmarCadeados.PortaLiberada, TulmarCadeados.PortaTemCadeado);
         Atualizar(_baus, TulmarBausDesenho.Todos.Where(par => par.Value.Dados.Cadeado != 0 && par.Value.Desenho.Exists())
@@ -197,7 +207,7 @@ public sealed class TulmarFechaduras : Component
                 && mapa.Moldura(out var centro, out var tamanho):
                 var folha = mapa.Folha(out var fechada) ?? mapa.Object;
                 Matrix4x4.Invert(fechada, out var daPorta);
-                foreach (var lado in new[] { 1, -1 }) poses.Add(PoseNaPorta(centro, tamanho, daPorta, lado));
+                foreach (var lado in new[] { 1, -1 }) poses.Add(PoseNaPorta(centro, tamanho, daPorta, lado, NivelDaPorta(id)));
                 referencia = folha;
                 break;
             case TulmarPortasSync.AlvoMastro when TulmarBandeirasDesenho.Tem(id, out var bandeira) && bandeira.Armario.Exists():
@@ -221,11 +231,33 @@ public sealed class TulmarFechaduras : Component
         return poses.Count > 0;
     }
 
-    /// <summary>A map door's padlock on one face, beside the handle, placed in the door's space and carried into the leaf's.</summary>
-    static (Vector3 Onde, Quaternion Giro) PoseNaPorta(Vector3 centro, Vector3 tamanho, Matrix4x4 daPorta, int lado)
+    /// <summary>
+    /// A map door's padlock on one face, beside the handle, placed in the door's space and carried into the leaf's. A barricaded
+    /// door's planks stand off its inner face (−z): the padlock on that face hangs on the planks.
+    /// </summary>
+    static (Vector3 Onde, Quaternion Giro) PoseNaPorta(Vector3 centro, Vector3 tamanho, Matrix4x4 daPorta, int lado, int nivel)
     {
-        var ondeNaPorta = new Vector3(centro.X + tamanho.X / 2 - DaBorda, Altura, centro.Z + lado * (tamanho.Z / 2 + 0.022f));
+        var tabuas = lado < 0 && nivel > 0 ? TulmarBarricadas.Afastada + TulmarBarricadas.Profundidade : 0;
+        var ondeNaPorta = new Vector3(centro.X + tamanho.X / 2 - DaBorda, Altura, centro.Z + lado * (tamanho.Z / 2 + 0.022f + tabuas));
         return (Vector3.Transform(ondeNaPorta, daPorta), Quaternion.FromYaw(lado > 0 ? 0 : 180) * Quaternion.CreateFromRotationMatrix(daPorta));
+    }
+
+    static int NivelDaPorta(int indice) => TulmarPortasSync.Instancia?.Nivel(indice) ?? 0;
+
+    /// <summary>A map door barricaded one level further gets its padlocks again, the one on the planks' face out on the new planks.</summary>
+    void EsquecerPortasDeOutroNivel()
+    {
+        _sair.Clear();
+        foreach (var (indice, visual) in _portas)
+        {
+            if (visual.Nivel != NivelDaPorta(indice)) _sair.Add(indice);
+        }
+
+        foreach (var indice in _sair)
+        {
+            _portas[indice].Go.OrNull()?.Destroy();
+            _portas.Remove(indice);
+        }
     }
 
     /// <summary>A padlock on the cupboard's front, on the latch between its two doors.</summary>
@@ -316,10 +348,11 @@ public sealed class TulmarFechaduras : Component
         var folha = porta.Folha(out var fechada) ?? porta.Object;
         Matrix4x4.Invert(fechada, out var daPorta);
         var raiz = folha.AddChild($"[Fechadura da porta {indice}]");
-        var visual = new Visual(raiz, reforcada);
+        var nivel = NivelDaPorta(indice);
+        var visual = new Visual(raiz, reforcada) { Nivel = nivel };
         foreach (var lado in new[] { 1, -1 })
         {
-            var (onde, giro) = PoseNaPorta(centro, tamanho, daPorta, lado);
+            var (onde, giro) = PoseNaPorta(centro, tamanho, daPorta, lado, nivel);
             Cadeado(raiz.AddChild("Cadeado", onde, giro), visual, reforcada, TulmarPortasSync.AlvoPorta, indice);
         }
 

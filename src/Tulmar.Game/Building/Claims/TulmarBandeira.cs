@@ -82,7 +82,8 @@ public sealed partial class TulmarBandeira : Component
         cam = Camera.Main!;
         return personagem.Exists() && TulmarCombateSync.Local.Exists() && cam.Exists() && !TulmarCarro.Dirigindo.Exists()
             && !TulmarManualNaMao.Aberto && !TulmarLivroDaBancadaUso.Aberto && !TulmarReservaNaTela.Aberto && !TulmarRodaDaCasa.Aberta
-            && !TulmarMesa.NaTela;
+            && !TulmarMesa.NaTela && !TulmarBauNaMao.Segurando && !TulmarFornalha.Segurando && !TulmarTecladoDeSenha.Aberto
+            && !TulmarPalicada.Desmontando && !TulmarRodaDoCadeado.Ocupada && !TulmarCodeLockNaMao.Segurando;
     }
 
     bool UsoDoArmario(Ray raio, Vector3 peito, KitCharacter personagem, bool realcado)

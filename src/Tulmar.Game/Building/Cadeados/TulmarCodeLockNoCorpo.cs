@@ -1,0 +1,146 @@
+using static Tulmar.Game.TulmarCorpoUnico;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// The code lock held in both hands a little below the gaze, its face toward the player, while the code lock tool is out. It
+/// poses after the body's animation: the lock follows the aim, and the arms reach for its sides.
+/// </summary>
+public sealed class TulmarCodeLockNoCorpo : Component
+{
+    /// <summary>How far along the lowered gaze the lock is held, and how far below the gaze.</summary>
+    public const float Distancia = 0.36f, AbaixoDoOlhar = 24;
+
+    /// <summary>The width a narrow lock is scaled up to, so that both hands fit on it.</summary>
+    public const float LarguraNaMao = 0.22f;
+
+    const float EscalaMaxima = 1.8f;
+
+    Animator? _an;
+    Braco? _bracoE, _bracoD;
+    Mao? _alvoE, _alvoD;
+    SceneObject? _cabeca, _lock, _meio;
+    MeshRenderer? _corpo;
+    bool _construidaForte, _construida;
+    float _meia, _escala = 1;
+    KitCharacter? _personagem;
+
+    /// <summary>Shown while the tool is out; set by the tool.</summary>
+    public bool Ativo { get; set; }
+
+    /// <summary>Drawn as the reinforced lock.</summary>
+    public bool Reforcada { get; set; }
+
+    /// <summary>The layer the lock is drawn on; negative for the body's own.</summary>
+    public int Camada { get; set; } = -1;
+
+    protected override void OnDisable() => _lock.OrNull()?.SetActive(false);
+
+    protected override void OnDestroy() => _lock.OrNull()?.Destroy();
+
+    protected override void OnLateFrame()
+    {
+        if (!Ativo)
+        {
+            if (_lock.Exists() && _lock.IsActiveSelf) _lock.SetActive(false);
+            return;
+        }
+
+        if (!Preparar() || !Montar()) return;
+
+        _lock!.SetActive(true);
+        var camada = Camada >= 0 ? Camada : _an!.Object.Layer;
+        if (_lock.Layer != camada) _lock.SetLayerOfTree(camada);
+
+        var frente = _personagem.Exists() ? _personagem.Aim.Forward : Object.Forward;
+        Pose(frente, Object.Forward, _cabeca!.Position, _meia, out var onde, out var giro, out var pulsoE, out var pulsoD, out var punho);
+        _lock.SetPose(onde, giro);
+        _alvoE!.Pulso!.SetPose(pulsoE, punho);
+        _alvoD!.Pulso!.SetPose(pulsoD, punho);
+        ResolverPunho(_bracoE!.Cima, _bracoE.Ante, _bracoE.Mao, _alvoE, 1);
+        ResolverPunho(_bracoD!.Cima, _bracoD.Ante, _bracoD.Mao, _alvoD, 1);
+        FecharPunho(_bracoE.Mao, 1, TulmarPegada.Tipo.GuardaMao);
+        FecharPunho(_bracoD.Mao, 1, TulmarPegada.Tipo.GuardaMao);
+    }
+
+    /// <summary>
+    /// Where the lock is held for a gaze: below it by 24° less the pitch (the pitch kept within −75° and 15°), 0.36 m out from a
+    /// point just before and above the head, facing the player; and where each wrist takes hold of its sides.
+    /// </summary>
+    public static void Pose(Vector3 olhar, Vector3 frenteDoCorpo, Vector3 cabeca, float meia, out Vector3 onde, out Quaternion giro,
+        out Vector3 pulsoE, out Vector3 pulsoD, out Quaternion punho)
+    {
+        var h = olhar.X * olhar.X + olhar.Z * olhar.Z < 0.0001f ? frenteDoCorpo : olhar;
+        h = h.WithY(0).Normalized;
+        var pitch = MathF.Asin(Maths.Clamp(olhar.Normalized.Y, -1, 1)) * Maths.ToDegrees;
+        var inclinacao = AbaixoDoOlhar - Maths.Clamp(pitch, -75, 15);
+        var d = Quaternion.Around(Vector3.Cross(Vector3.Up, h), inclinacao) * h;
+        onde = cabeca + 0.06f * h + 0.06f * Vector3.Up + Distancia * d;
+        giro = Quaternion.Look(-d, Vector3.Up);
+        punho = Quaternion.Look(d, Vector3.Up);
+        var (r, u) = (punho * Vector3.Right, punho * Vector3.Up);
+        pulsoE = onde - (meia + 0.015f) * r - 0.02f * u - 0.01f * d;
+        pulsoD = onde + (meia + 0.015f) * r - 0.02f * u - 0.01f * d;
+    }
+
+    /// <summary>The lock's scale: a narrow body grows to 0.22 m wide, but never more than 1.8 times, and a wide one keeps its size.</summary>
+    public static float EscalaPara(float largura) => Maths.Clamp(LarguraNaMao / MathF.Max(largura, 0.05f), 1, EscalaMaxima);
+
+    bool Preparar()
+    {
+        if (_bracoE is { Ok: true } && _bracoD is { Ok: true } && _cabeca.Exists() && _alvoE is not null && _alvoD is not null) return true;
+
+        _an = Array.Find(Object.GetAllInChildren<Animator>(includeInactive: true), animador => animador.IsHumanoid);
+        if (!_an.Exists()) return false;
+
+        (_bracoE, _bracoD, _cabeca) = (new Braco(_an, direito: false), new Braco(_an, direito: true), _an.Bone(HumanBone.Head));
+        _alvoD ??= Object.Find("Q_AlvoCodeLockD") is { } d ? Alvo(d) : TulmarPegaNoPapel.Alvo(Object, "Q_AlvoCodeLockD");
+        _alvoE ??= Object.Find("Q_AlvoCodeLockE") is { } e ? Alvo(e) : TulmarPegaNoPapel.Alvo(Object, "Q_AlvoCodeLockE");
+        _personagem = Object.Get<KitCharacter>() ?? Object.GetInChildren<KitCharacter>();
+        return _bracoE.Ok && _bracoD.Ok && _cabeca.Exists();
+    }
+
+    static Mao Alvo(SceneObject pulso) => new()
+    {
+        Pulso = pulso,
+        Medio = pulso.Find("Q_Medio") ?? pulso.AddChild("Q_Medio", new Vector3(0, 0, 0.08f)),
+        Indicador = pulso.Find("Q_Indicador") ?? pulso.AddChild("Q_Indicador", new Vector3(0.025f, 0, 0.075f)),
+        Mindinho = pulso.Find("Q_Mindinho") ?? pulso.AddChild("Q_Mindinho", new Vector3(-0.025f, 0, 0.07f)),
+    };
+
+    /// <summary>Builds the lock once, and swaps its body when the other kind is taken; without the meshes the worn lock switches off.</summary>
+    bool Montar()
+    {
+        if (_construida && _construidaForte == Reforcada && _lock.Exists()) return true;
+
+        if (TulmarFechaduras.Corpo(Reforcada) is not { } malha || TulmarFechaduras.MaterialDoCorpo() is not { } material)
+        {
+            Ativo = false;
+            return false;
+        }
+
+        if (!_lock.Exists())
+        {
+            _lock = Object.AddChild("Q_CodeLockNaMao");
+            _meio = _lock.AddChild("Meio");
+            _corpo = _meio.AddChild("Corpo").Add(new MeshRenderer { Material = material, Shadows = ShadowCasting.Off, ReceivesShadows = false });
+            _meio.AddChild("Luzes").Add(new MeshRenderer
+            {
+                Mesh = TulmarFechaduras.LuzesDaPeca(),
+                Material = material,
+                Shadows = ShadowCasting.Off,
+                ReceivesShadows = false,
+            });
+        }
+
+        _corpo!.Mesh = malha;
+        (_construida, _construidaForte) = (true, Reforcada);
+        var caixa = malha.Bounds;
+        var largura = caixa.Extents.X * 2;
+        _escala = EscalaPara(largura);
+        _meio!.LocalScale = new Vector3(_escala);
+        _meio.LocalPosition = -caixa.Center * _escala;
+        _meia = largura / 2 * _escala;
+        return true;
+    }
+}
