@@ -184,6 +184,19 @@ public sealed class PalicadaTests : IDisposable
         Assert.False(_loja.DanoNaEstaca(id, 2, 1, out _));
     }
 
+    /// <summary>The cupboard panel counts a base's stakes of every tier, stone ones too, as its upkeep does.</summary>
+    [Fact]
+    public void ThePanelCountsStoneStakesAmongTheBasesStakes()
+    {
+        var bandeira = BaseDaAna();
+        TrechoCheio(new Vector3(0, 0, 3));
+        var pedra = TrechoCheio(new Vector3(TulmarPalicadaRegra.Comprimento + 1, 0, 3));
+        _loja.Trechos.Mudar(pedra, t => t with { Nivel = TulmarNiveis.Pedra });
+
+        Assert.True(_loja.InfoDaBase(bandeira, out _, out _, out _, out var estacas, out _));
+        Assert.Equal(14, estacas);
+    }
+
     /// <summary>A large gate has one lock, so its two sections share one keypad count and one lock-out.</summary>
     [Fact]
     public void BothSectionsOfALargeGateCountWrongCodesOnOneKeypad()

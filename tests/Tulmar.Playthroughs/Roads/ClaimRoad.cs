@@ -28,13 +28,17 @@ sealed class ClaimRoad : Road
         new("raid") { Server = ArmBia, Bia = ShootTheWall, Ana = HearTheRaid },
         new("charred") { Server = WearTheWall, Both = SeeItCharred },
         new("fire") { Server = LightTheCupboard, Ana = () => Witness(() => TulmarFogoDesenho.Chamas == 1), Bia = SeeTheFire },
-        new("blast") { Server = () => HandACharge(WallMiddleOnServer), Bia = () => StickACharge(() => WallMiddle), Ana = () => HearTheBlast(TulmarRaidRegra.AlvoCasa) },
+        new("blast") { Server = () => HandACharge(WallMiddleOnServer), Bia = () => StickACharge(() => WallMiddle), Ana = () => HearTheBlast([TulmarRaidRegra.AlvoCasa]) },
         new("wall down") { Both = () => Witness(() => TulmarBaseDesenho.Quantas == 0) },
         new("house door") { Server = HangAHouseDoor, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
         new("code lock") { Server = () => GiveALock(Ana), Ana = FitTheLock, Bia = () => Witness(() => TulmarPortasDaCasa.Todas.Keys.Any(TulmarCadeados.PortaCasaTemCadeado)) },
         new("padlocks") { Both = SeeThePadlock },
         new("wrong code") { Server = BringBiaToTheDoor, Bia = TypeAWrongCode },
-        new("door blast") { Server = () => HandACharge(DoorMiddleOnServer), Bia = () => StickACharge(() => DoorMiddle), Ana = () => HearTheBlast(TulmarRaidRegra.AlvoPortaCasa) },
+        new("door blast") { Server = () => HandACharge(DoorMiddleOnServer), Bia = () => StickACharge(() => DoorMiddle), Ana = () => HearTheBlast([TulmarRaidRegra.AlvoCasa, TulmarRaidRegra.AlvoPortaCasa]) },
+
+        // The code lock takes its share of the blow first: a locked wooden door stands one charge, and falls to a second.
+        new("door stands") { Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
+        new("second charge") { Server = () => HandACharge(DoorMiddleOnServer), Bia = () => StickACharge(() => DoorMiddle) },
         new("door down") { Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 0) },
         new("she joins") { Server = BringBiaToTheCupboard, Bia = JoinTheCupboard },
         new("the fall") { Server = BreakTheCupboard, Ana = SeeTheBaseFall },
@@ -194,9 +198,9 @@ sealed class ClaimRoad : Road
     }
 
     /// <summary>Ana hears that a charge went off in her base, and on what.</summary>
-    static async Task HearTheBlast(byte target)
+    static async Task HearTheBlast(byte[] targets)
     {
-        await Until(() => TulmarFaixaDeRaid.Visivel && TulmarAvisoDeRaidRede.UltimoMostrado is { Modo: TulmarPortasSync.ModoExplosivo } alert && alert.Alvo == target,
+        await Until(() => TulmarFaixaDeRaid.Visivel && TulmarAvisoDeRaidRede.UltimoMostrado is { Modo: TulmarPortasSync.ModoExplosivo } alert && targets.Contains(alert.Alvo),
             Patient, what: "the raid alert of the charge");
         await Actor.Picture("charge alert");
     }
@@ -226,10 +230,12 @@ sealed class ClaimRoad : Road
         _door = TulmarPortasDaCasa.Todas.Keys.First();
         await Until(() => TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock) > 0);
         await WoodRoad.Settle();
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
         TulmarCodeLockNaMao.Pegar(TulmarPortasSync.CadeadoComum);
         await LookAt(() => DoorMiddle);
         await Until(() => TulmarCodeLockNaMao.AlvoTipo == TulmarPortasSync.AlvoPortaCasa && TulmarCodeLockNaMao.AlvoValido
             && TulmarCodeLockNaMao.FantasmaEm != Vector3.Zero, what: "the lock's green ghost on her door");
+        await LookAt(() => TulmarCodeLockNaMao.FantasmaEm);
         await Actor.Picture("lock ghost");
         TulmarCodeLockNaMao.PorAgora();
         await Until(() => TulmarTecladoDeSenha.Aberto);
@@ -237,6 +243,7 @@ sealed class ClaimRoad : Road
         await Seconds(0.3f);
         TulmarTecladoDeSenha.Digitar(Code);
         await Until(() => TulmarCadeados.PortaCasaTemCadeado(_door) && !TulmarTecladoDeSenha.Aberto, what: "the lock on her door");
+        await Read("Code Lock fitted: the door is locked");
         await Until(() => !TulmarCodeLockNaMao.Segurando, what: "the tool put away with the last lock");
     }
 

@@ -84,6 +84,8 @@ public sealed partial class TulmarTecladoDeSenha : Component
 
     public static void Resposta(byte tipo, int alvo, byte resultado, string texto)
     {
+        // The server writes its answers in Portuguese; each player reads them in his own language.
+        texto = TulmarLocale.Traduzir(texto);
         if (_i.OrNull() is { _aberto: true } i && i._tipo == tipo && i._id == alvo)
         {
             i.Responder(resultado, TulmarTeclas.TrocarF(texto));

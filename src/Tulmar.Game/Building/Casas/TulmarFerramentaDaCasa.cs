@@ -44,7 +44,7 @@ public abstract class TulmarFerramentaDaCasa : Component
         (personagem, hub, camera) = (KitCharacter.Local!, TulmarCombateSync.Local!, Camera.Main!);
         return !personagem.Exists() || !hub.Exists() || !camera.Exists() || TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto
             || TulmarLivroDaBancadaUso.Aberto || TulmarTecladoDeSenha.Aberto || hub.TrenoPuxado >= 0 || TulmarFaixaDeBaixo.ItemNaMao
-            || TulmarCodeLockNaMao.Segurando;
+            || TulmarCodeLockNaMao.Segurando || TulmarBombaNaMao.Segurando;
     }
 
     /// <summary>The use input this frame: held, and pressed just now.</summary>

@@ -219,8 +219,8 @@ public sealed partial class TulmarPortasSync
         (equipe, dono, vida) = (b.Equipe, b.Dono, Math.Clamp(b.Vida / TulmarBandeiraRegra.Vida, 0, 1));
         var conta = ContarPecas(id);
 
-        // Stone stakes are paid for in stone and are not wooden stakes: the panel's count leaves them out.
-        (estacas, tabuas) = (conta.Estacas + conta.EstacasMetal + conta.EstacasAco, conta.Tabuas);
+        // Every tier's stakes stand in the base and cost upkeep, stone ones too: the panel counts them all.
+        (estacas, tabuas) = (conta.Estacas + conta.EstacasPedra + conta.EstacasMetal + conta.EstacasAco, conta.Tabuas);
         return true;
     }
 }
