@@ -14,6 +14,7 @@ public sealed partial class TulmarTelaDeInicio
         [Pagina.Personagem] = () => new TulmarPaginaDoPersonagem(),
         [Pagina.Noticias] = () => new TulmarPaginaDeNoticias(),
         [Pagina.Opcoes] = () => new TulmarPaginaDeOpcoes(),
+        [Pagina.Cla] = () => new TulmarPaginaDoCla(),
     };
 
     int _abaDaPagina = -1;

@@ -1,0 +1,137 @@
+using System.Collections.Concurrent;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>The clan page and its windows, drawn from the answers of a real HTTP service on loopback.</summary>
+public sealed class PaginaDoClaTests : IDisposable
+{
+    const string Dono = """
+        {"ok":true,"estado":"ok","saldo":300,"maximo":5,"loja":{"cor_tag":400},"cla":{"id":7,"nome":"Os <b>Lobos</b>","tag":"LOB",
+        "mensagem":"base na <color=red>praia","cor":4886496,"eu_dono":true,"membros":[{"codigo":"TL-1","apelido":"ana1","cargo":"dono",
+        "eu":true},{"codigo":"TL-2","apelido":"beto","cargo":"membro"},{"codigo":"TL-3","apelido":"caio"}],
+        "enviados":[{"codigo":"TL-4","apelido":"d"},{"codigo":"TL-5","apelido":"e"},{"codigo":"TL-6","apelido":"f"},{"codigo":"TL-7","apelido":"g"}]}}
+        """;
+
+    readonly TestHost host = new(Modules.Net, Modules.Base, Modules.Game);
+    readonly LoopbackSite site = new();
+    readonly ConcurrentQueue<string> answers = [];
+
+    public PaginaDoClaTests()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        Assert.Null(TulmarContaTulmar.Entrar("ana1", "segredo1", criar: false));
+        Prefs.SetText("Tulmar.Conta.Passe", "p");
+        TulmarContaTulmar.ProtegerPasseAntigo();
+        site.Reply = (target, _) => target == "/api/cla" && answers.TryDequeue(out var answer) ? (200, answer) : null;
+    }
+
+    public void Dispose()
+    {
+        site.Dispose();
+        host.Dispose();
+    }
+
+    static TulmarPaginaDoCla Pagina => TulmarPaginaDoCla.Atual!;
+
+    static string[] Textos => [.. Pagina.GetAllInChildren<Label>().Select(texto => texto.Text ?? "")];
+
+    static Button Botao(string nome) => Pagina.GetAllInChildren<Button>().First(botao => botao.Object.Name == "Botao_" + nome);
+
+    void Abrir(string answer)
+    {
+        answers.Enqueue(answer);
+        TulmarTelaAvulsa.Abrir(TulmarTelaDeInicio.Pagina.Cla);
+        host.Step();
+        Assert.Equal("carregando", Pagina.Estado);
+        Assert.Contains("Carregando...", Textos);
+        host.AwaitUntil(() => !TulmarCla.Pedindo);
+        host.Step();
+    }
+
+    [Fact]
+    public void Without_a_clan_it_offers_creating_one_and_at_most_five_invites()
+    {
+        var convites = string.Join(",", Enumerable.Range(1, 7).Select(i => $$"""{"cla":{{i}},"nome":"C{{i}}","tag":"T{{i}}","por":"x","membros":{{(i == 1 ? 5 : 2)}}}"""));
+        Abrir($$"""{"ok":true,"estado":"ok","saldo":2000,"maximo":5,"convites":[{{convites}}]}""");
+        Assert.Equal("sem cla", Pagina.Estado);
+        Assert.Equal(5, Pagina.GetAllInChildren<UiRect>().Count(rect => System.Text.RegularExpressions.Regex.IsMatch(rect.Object.Name, @"^Convite\d$")));
+        Assert.Contains("CHEIO", Textos);
+        Assert.Equal(4, Pagina.GetAllInChildren<Button>().Count(botao => botao.Object.Name == "Botao_Aceitar"));
+
+        Botao("criar").Click();
+        Assert.Contains("TOQUE DE NOVO: PAGAR 800", Textos);
+        host.Run(4.2);
+        Assert.Contains("CRIAR  ·  800", Textos);
+        Assert.Empty(site.Posted.Skip(1));
+    }
+
+    [Fact]
+    public void The_owner_sees_literal_names_and_the_buttons_that_only_he_has()
+    {
+        Abrir(Dono);
+        Assert.Equal("com cla", Pagina.Estado);
+        var textos = string.Join("\n", Textos);
+        Assert.Contains(RichText.Literal("OS <B>LOBOS</B>"), textos);
+        var mensagens = Pagina.GetAllInChildren<Label>().Where(texto => texto.Text == "base na <color=red>praia").ToList();
+        Assert.Equal((2, false), (mensagens.Count, mensagens.Any(texto => texto.IsRich)));
+        Assert.Contains("base na <color=red>praia", Pagina.GetAllInChildren<TextField>().Select(campo => campo.Text));
+        Assert.Contains("<color=#DB4C08>[" + RichText.Literal("LOB") + "]</color>", textos);
+        Assert.Equal((2, 2), (Pagina.GetAllInChildren<Button>().Count(botao => botao.Object.Name.StartsWith("Botao_expulsar:", StringComparison.Ordinal)),
+            Textos.Count(texto => texto == "vaga livre")));
+        Assert.Equal(3, Pagina.GetAllInChildren<UiRect>().Count(rect => rect.Object.Name.StartsWith("Cancelar", StringComparison.Ordinal)));
+
+        Botao("expulsar:TL-2").Click();
+        Botao("expulsar:TL-3").Click();
+        Assert.Equal(1, Textos.Count(texto => texto == "CONFIRMA?"));
+
+        Pagina.Teste_LojaItem("cor_tag");
+        Assert.True(Pagina.CamadaAberta);
+        Assert.Contains("400 Núcleos", Textos);
+        Assert.DoesNotContain(Pagina.GetAllInChildren<Button>(), botao => botao.Object.Name == "Botao_comprar:cor_tag");
+
+        answers.Enqueue("""{"ok":true,"estado":"confirmacao","saldo":300,"cla":{"id":7,"tag":"LOB","eu_dono":true}}""");
+        Pagina.Teste_Desfazer(true);
+        Pagina.Fazer("desfazer", "LOX", "");
+        host.AwaitUntil(() => Pagina.Aviso == "Para desfazer, digite a TAG do clã.");
+        Assert.True(Pagina.CamadaAberta);
+    }
+
+    [Fact]
+    public void Without_a_web_service_the_page_says_so_and_asks_nothing()
+    {
+        Settings.Override("TULMAR_WEB_SERVICE", "");
+        TulmarTelaAvulsa.Abrir(TulmarTelaDeInicio.Pagina.Cla);
+        host.Step(3);
+        Assert.Contains(TulmarCla.Indisponivel, Textos);
+        Assert.Empty(site.Requests);
+        Assert.False(host.Logged("rro"));
+    }
+
+    [Fact]
+    public void The_flag_editor_paints_fills_undoes_and_sends_one_picture()
+    {
+        TulmarEditorDaBandeira.Abrir(new Texture(64, 32));
+        TulmarEditorDaBandeira.Abrir(null);
+        var editor = TulmarEditorDaBandeira.Atual!;
+        Assert.Equal((TulmarEditorDaBandeira.Paleta[0], TulmarEditorDaBandeira.Paleta[5]), (editor.Pixel(0, 25), editor.Pixel(127, 26)));
+
+        editor.Teste_Pintar(1, 0, (0, 0), balde: false);
+        editor.Teste_Traco((0, 0), (10, 3));
+        Assert.Equal(TulmarEditorDaBandeira.Paleta[1], editor.Pixel(5, 2));
+        Assert.Equal(TulmarEditorDaBandeira.Paleta[0], editor.Pixel(5, 1));
+
+        editor.Teste_Pintar(9, 0, (127, 63), balde: true);
+        Assert.Equal((TulmarEditorDaBandeira.Paleta[9], TulmarEditorDaBandeira.Paleta[0], TulmarEditorDaBandeira.Paleta[5]),
+            (editor.Pixel(0, 63), editor.Pixel(20, 0), editor.Pixel(0, 30)));
+        editor.Desfazer();
+        Assert.Equal(TulmarEditorDaBandeira.Paleta[0], editor.Pixel(0, 63));
+
+        answers.Enqueue("""{"ok":true,"estado":"ok"}""");
+        editor.Salvar();
+        editor.Salvar();
+        host.AwaitUntil(() => !TulmarEditorDaBandeira.Aberto);
+        var corpo = Assert.Single(site.Posted).Body;
+        var png = Convert.FromBase64String(corpo[(corpo.IndexOf("\"img\":\"", StringComparison.Ordinal) + 7)..^2]);
+        Assert.Equal((128, 64), (Texture.Decode(png)!.Width, Texture.Decode(png)!.Height));
+    }
+}
