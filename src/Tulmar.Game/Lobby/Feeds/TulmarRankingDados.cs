@@ -70,14 +70,18 @@ public static partial class TulmarRankingDados
 
     static IEnumerator BuscarSemConta(string cat, Action<Resposta?, string?> fim)
     {
-        using var pedido = WebRequest.Get($"{Settings.WebService}/api/ranking?cat={Uri.EscapeDataString(cat)}", LimiteDeTempo);
+        using var pedido = new WebRequest($"{Settings.WebService}/api/ranking?cat={Uri.EscapeDataString(cat)}")
+        {
+            Timeout = LimiteDeTempo,
+            MaxBytes = TulmarWebJson.MaiorTexto,
+        };
         yield return pedido.Send();
         Aceitar(cat, pedido.Status, pedido.Text, fim);
     }
 
     static void Aceitar(string cat, long status, string corpo, Action<Resposta?, string?> fim)
     {
-        if (status != 200 || !Json.TryRead<Resposta>(corpo, out var resposta) || !resposta.ok)
+        if (status != 200 || !TulmarWebJson.Ler<Resposta>(corpo, out var resposta) || !resposta.ok)
         {
             fim(null, T("Sem conexão com o ranking. Tente de novo.", "Can't reach the ranking. Try again."));
             return;

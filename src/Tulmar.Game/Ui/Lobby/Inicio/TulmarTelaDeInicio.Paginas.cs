@@ -15,6 +15,7 @@ public sealed partial class TulmarTelaDeInicio
         [Pagina.Noticias] = () => new TulmarPaginaDeNoticias(),
         [Pagina.Opcoes] = () => new TulmarPaginaDeOpcoes(),
         [Pagina.Cla] = () => new TulmarPaginaDoCla(),
+        [Pagina.Ranking] = () => new TulmarPaginaDoRanking(),
     };
 
     int _abaDaPagina = -1;

@@ -64,7 +64,9 @@ public sealed partial class TulmarMenuDePausaNovo
             var missoes = TulmarPrimeirosPassos.Ativas
                 ? $"{Math.Min(TulmarPrimeirosPassos.Etapa, TulmarPrimeirosPassos.Total)}/{TulmarPrimeirosPassos.Total}{T(" feitas · ver", " done · view")}"
                 : T("ver · recomeçar", "view · restart");
-            Linha(new Item("Missoes", T("MISSÕES", "MISSIONS"), missoes, TulmarUI.Visto, TulmarPrimeirosPassos.VerMissoes));
+            Linha(new Item("Missoes", T("MISSÕES", "MISSIONS"), missoes, TulmarUI.Visto, TulmarPrimeirosPassos.VerMissoes),
+                new Item("Ranking", T("RANKING", "RANKING"), T("clãs e você", "clans and you"), TulmarUI.Estrela,
+                    () => TulmarTelaDoRanking.Abrir("cla")));
             if (TulmarEquipeRede.Instancia.Exists())
                 Linha(new Item("Equipe", T("EQUIPE", "TEAM"), ResumoDaEquipe(), TulmarTelaDaEquipe.Pessoas, TulmarTelaDaEquipe.Abrir));
         }
