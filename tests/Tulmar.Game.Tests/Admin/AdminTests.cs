@@ -167,4 +167,37 @@ public sealed class AdminTests : IDisposable
         Assert.Equal("Você não é admin", Pedir(bia, TulmarAdmin.Matar, alvo: ana.Client.ClientId).Texto);
         Assert.True(daAna.Vivo);
     }
+
+    [Fact]
+    public void A_report_is_checked_paced_and_answered_with_the_refusal_that_this_server_keeps_none()
+    {
+        Subir("-servidor");
+        var ana = Entrar("Ana");
+        Entrar("Zeca");
+        string Denunciar(int alvo, string apelido)
+        {
+            _avisos.Clear();
+            ana.Client.Send(new TulmarDenuncia { Alvo = alvo, Apelido = apelido, Motivo = 200, Texto = "" });
+            _rede.Settle();
+            return Assert.Single(_avisos, aviso => aviso.Tipo == TulmarAdmin.AvisoDenuncia).Texto;
+        }
+
+        Assert.Equal("Escolha ou digite o nick de quem você quer denunciar.", Denunciar(-1, " [TAG] "));
+        Assert.Equal("Escolha ou digite o nick de quem você quer denunciar.", Denunciar(-1, "x"));
+        Assert.Equal("Você não pode denunciar você mesmo.", Denunciar(ana.Client.ClientId, ""));
+        Assert.Equal("Você não pode denunciar você mesmo.", Denunciar(-1, "[CLA]  ANA "));
+        Assert.Equal("Este servidor não recebe denúncias.", Denunciar(-1, "[CLA] zeca"));
+        _host.Run(30);
+        Assert.Equal("Espere 1 minuto para mandar outra denúncia.", Denunciar(-1, "xy"));
+        for (var i = 0; i < 4; i++)
+        {
+            _host.Run(61);
+            Assert.Equal("Este servidor não recebe denúncias.", Denunciar(-1, "xy"));
+        }
+
+        _host.Run(61);
+        Assert.Equal("Muitas denúncias seguidas. Espere alguns minutos.", Denunciar(-1, "xy"));
+        _host.Run(600 - 5 * 61);
+        Assert.Equal("Este servidor não recebe denúncias.", Denunciar(-1, "xy"));
+    }
 }

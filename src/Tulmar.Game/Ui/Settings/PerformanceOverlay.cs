@@ -1,3 +1,4 @@
+using System.Text;
 using BrundaleGames;
 
 namespace Tulmar.Game;
@@ -5,28 +6,52 @@ namespace Tulmar.Game;
 /// <summary>Writes the frame rate, and in the detailed mode the frame times and the device, into the label on its object.</summary>
 public sealed class PerformanceOverlay : Component
 {
-    const int ModoDesligado = 0, ModoFps = 1, Megabyte = 1 << 20;
-    const float Periodo = 0.5f;
+    public const int ModoDesligado = 0, ModoFps = 1;
+    public const float Periodo = 0.5f;
 
-    int _quadros;
-    float _desde;
+    const int Megabyte = 1 << 20;
+
+    static readonly Color CorDoTexto = new(1, 1, 1, 0.45f);
+
+    readonly StringBuilder _sb = new(160);
+    int _quadros, _fps, _ultimoModo = -1;
+    float _proximo;
+
+    protected override void OnCreate() => _proximo = Clock.RealTime + Periodo;
 
     protected override void OnFrame()
     {
         var (texto, modo) = (Require<Label>(), GraphicsOptions.Instance.PerformanceOverlay.Value);
-        texto.Enabled = modo != ModoDesligado && !TulmarBotaoVoltarDoInventario.InventarioAberto;
+        var mostrar = modo != ModoDesligado && !TulmarBotaoVoltarDoInventario.InventarioAberto;
+        if (modo != _ultimoModo || texto.Enabled != mostrar) (_ultimoModo, texto.Enabled) = (modo, mostrar);
+        if (modo == ModoDesligado) return;
+
         _quadros++;
+        if (Clock.RealTime < _proximo) return;
 
-        var passou = Clock.RealTime - _desde;
-        if (passou < Periodo) return;
-
-        var fps = _quadros / passou;
-        (_quadros, _desde) = (0, Clock.RealTime);
-        if (texto.Enabled) texto.Text = modo == ModoFps ? $"{fps:0} FPS" : Detalhes(fps);
+        // The next refresh is due half a second after the last was due, so that a long stall is made up by quick refreshes.
+        (_fps, _quadros, _proximo) = (_quadros * 2, 0, _proximo + Periodo);
+        texto.Text = Escrever(modo);
+        texto.Color = CorDoTexto;
     }
 
-    static string Detalhes(float fps) => $"{fps:0} FPS  {1000 / fps:0.0} ms\n"
-        + $"CPU {Graphics.LastFrame.CpuMs:0.0} ms   GPU {Graphics.LastFrame.GpuMs:0.0} ms\n"
-        + $"RAM jogo {Environment.WorkingSet / Megabyte} MB   total {Device.Current.MemoryMegabytes} MB\n"
-        + Graphics.Device?.Info.Name + (TulmarCompatibilidadeGrafica.ModoCompativel ? "  [modo compativel]" : "");
+    string Escrever(int modo)
+    {
+        var sb = _sb.Clear().Append(_fps).Append(" FPS");
+        if (modo == ModoFps) return sb.ToString();
+
+        var quadro = Graphics.LastFrame;
+        sb.Append("  ").Append((_fps < 1 ? 0 : 1000f / _fps).ToString("0.0")).Append(" ms");
+        if (Graphics.IsAvailable) sb.Append("\nCPU ").Append(quadro.CpuMs.ToString("0.0")).Append(" ms   GPU ").Append(quadro.GpuMs.ToString("0.0")).Append(" ms");
+
+        // A computer tells no memory in use by the whole system: its size stands in.
+        sb.Append("\nRAM jogo ").Append(Environment.WorkingSet / Megabyte).Append(" MB   total ").Append(Device.Current.MemoryMegabytes).Append(" MB");
+        if (Graphics.Device?.Info is { } placa)
+        {
+            sb.Append("\nGPU ").Append(placa.Version).Append('\n').Append(placa.Name).Append("  inst=sim");
+            if (TulmarCompatibilidadeGrafica.ModoCompativel) sb.Append("  [modo compativel]");
+        }
+
+        return sb.ToString();
+    }
 }

@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarRelatoDeDesempenho
-{
-    public static void OutroJogadorMontado() { }
-}
