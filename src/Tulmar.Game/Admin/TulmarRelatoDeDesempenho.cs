@@ -131,9 +131,9 @@ public sealed partial class TulmarRelatoDeDesempenho : Component
 
     void Seguir(KitCharacter? personagem)
     {
-        if (_slots is not null) _slots.SelectionChanged -= AoTrocarArma;
-        (_slotsDe, _slots) = (personagem, personagem?.Inventory);
-        if (_slots is not null) _slots.SelectionChanged += AoTrocarArma;
+        if (_slots.Exists()) _slots!.SelectionChanged -= AoTrocarArma;
+        (_slotsDe, _slots) = (personagem, personagem.Exists() ? personagem!.Inventory : null);
+        if (_slots.Exists()) _slots!.SelectionChanged += AoTrocarArma;
     }
 
     void AoTrocarArma(int vaga, KitItem? item) => _armaQuadro = Clock.FrameCount;
