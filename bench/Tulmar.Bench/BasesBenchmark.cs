@@ -115,6 +115,7 @@ sealed class BasesBenchmark : Benchmark
         foreach (var key in new[] { "upkeep_pieces", "upkeep_bases", "upkeep_pass_ms", "upkeep_pass_max_ms", "upkeep_decaying" }) Report(key, upkeep[key]);
         Report("pieces", upkeep["house_pieces"]);
         Join();
+        PlankTool();
 
         var doors = Ask(ServerProbe.Doors);
         foreach (var key in new[] { "map_doors", "map_doors_shut", "nav_update_ms", "nav_update_max_ms" }) Report(key, doors.GetValueOrDefault(key, -1));
@@ -173,6 +174,67 @@ sealed class BasesBenchmark : Benchmark
         Report("join_objects", late.Seen.Count);
         Report("join_apply_ms", Apply(list.Value, late.Seen));
         Report("join_house_apply_ms", ApplyHouses());
+    }
+
+    /// <summary>
+    /// What the plank tool adds to a client's frame in a base of 500 pieces: the view ray and the pose search, up to nine
+    /// slides of 42 short rays each, aimed at each wall of the base in turn as a player sweeps his view over it.
+    /// </summary>
+    void PlankTool()
+    {
+        const int Pieces = 500, Frames = 3000;
+
+        var pieces = ServerProbe.HousePieces().Take(Pieces).ToList();
+        TulmarBaseDesenho.Zerar();
+        for (var i = 0; i < pieces.Count; i++) TulmarBaseDesenho.Por(i + 1, pieces[i]);
+        _host.Step();
+
+        var views = new List<Ray>();
+        foreach (var wall in pieces.Where(p => TulmarBaseRegra.EParede(p.Tipo)))
+        {
+            var front = Quaternion.FromYaw(wall.Yaw) * Vector3.Forward;
+            var eye = wall.Pos + Vector3.UnitY * 1.5f - front * 2;
+            var right = Quaternion.FromYaw(wall.Yaw) * Vector3.Right;
+            views.Add(new Ray(eye, front));
+
+            // Past the wall's end, where one end of the plank finds no wall and every slide is tried and refused.
+            views.Add(new Ray(eye + right * 1.9f, front));
+        }
+
+        if (views.Count == 0)
+        {
+            Report("plank_tool_extra_ms", -1);
+            return;
+        }
+
+        bool Aim(int i)
+        {
+            var view = views[i % views.Count];
+            return Physics.Raycast(view, out var hit, 5, TulmarTabuaLivre.Estrutura, Triggers.Ignore)
+                && TulmarTabuaLivre.Avaliar(hit.Point, hit.Normal, 15 * (i % 24) - 180, null, out _, out _);
+        }
+
+        for (var i = 0; i < 200; i++) Aim(i);
+
+        var (valid, refused, worst, refusedMs) = (0, 0, 0.0, 0.0);
+        var frame = new Stopwatch();
+        var all = Stopwatch.StartNew();
+        for (var i = 0; i < Frames; i++)
+        {
+            frame.Restart();
+            var ok = Aim(i);
+            var ms = frame.Elapsed.TotalMilliseconds;
+            if (ok) valid++;
+            else (refused, refusedMs) = (refused + 1, refusedMs + ms);
+            worst = Math.Max(worst, ms);
+        }
+
+        Report("plank_tool_extra_ms", all.Elapsed.TotalMilliseconds / Frames);
+        Report("plank_tool_refused_frame_ms", refused > 0 ? refusedMs / refused : 0);
+        Report("plank_tool_worst_frame_ms", worst);
+        Report("plank_tool_views", views.Count);
+        Report("plank_tool_valid_share", valid / (double)(valid + refused));
+        TulmarBaseDesenho.Zerar();
     }
 
     /// <summary>Registers on this side the house pieces the server holds, with their colliders, as a joining client does.</summary>

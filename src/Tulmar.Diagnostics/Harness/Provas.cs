@@ -35,6 +35,7 @@ public sealed class Provas : Component
         [nameof(TulmarArmarioTeste)] = () => new TulmarArmarioTeste(),
         [nameof(TulmarCasaTeste)] = () => new TulmarCasaTeste(),
         [nameof(TulmarTabuaTeste)] = () => new TulmarTabuaTeste(),
+        [nameof(TulmarTorreETrenoTeste)] = () => new TulmarTorreETrenoTeste(),
         [nameof(TulmarMapaTeste)] = () => new TulmarMapaTeste(),
         [nameof(TulmarGuiaTeste)] = () => new TulmarGuiaTeste(),
     };
