@@ -197,8 +197,8 @@ sealed class BasesBenchmark : Benchmark
             var right = Quaternion.FromYaw(wall.Yaw) * Vector3.Right;
             views.Add(new Ray(eye, front));
 
-            // Past the wall's end, where one end of the plank finds no wall and every slide is tried and refused.
-            views.Add(new Ray(eye + right * 1.9f, front));
+            // Near the wall's end, where the plank slides along to find wall under both ends.
+            views.Add(new Ray(eye + right * 1.3f, front));
         }
 
         if (views.Count == 0)
@@ -231,6 +231,21 @@ sealed class BasesBenchmark : Benchmark
 
         Report("plank_tool_extra_ms", all.Elapsed.TotalMilliseconds / Frames);
         Report("plank_tool_refused_frame_ms", refused > 0 ? refusedMs / refused : 0);
+
+        // The most a frame can cost: every slide tested in full, as when the last one is refused too.
+        var full = Stopwatch.StartNew();
+        for (var i = 0; i < Frames; i++)
+        {
+            var view = views[i % views.Count];
+            if (!Physics.Raycast(view, out var hit, 5, TulmarTabuaLivre.Estrutura, Triggers.Ignore)) continue;
+
+            var n = hit.Normal;
+            var e = Vector3.Cross(Vector3.Up, n).Normalized;
+            var w = Vector3.Cross(n, e).Normalized;
+            foreach (var slide in TulmarTabuaLivre.Deslizes) TulmarTabuaLivre.Testar(null, true, out _, out _, hit.Point + e * slide, n, e, w);
+        }
+
+        Report("plank_tool_all_slides_ms", full.Elapsed.TotalMilliseconds / Frames);
         Report("plank_tool_worst_frame_ms", worst);
         Report("plank_tool_views", views.Count);
         Report("plank_tool_valid_share", valid / (double)(valid + refused));
