@@ -62,6 +62,11 @@ public static class TouchControls
         Top("Inventory", "btn_mochila", -176).Add(new TouchButton { Button = GamepadButton.Select, PressMode = TouchButton.Mode.Tap });
         Top("Camera", "btn_camera", -296).Add(new TouchButton { Button = GamepadButton.RightShoulder });
         Top("Radio", "btn_radio", -416).Add<TulmarBotaoRadio>();
+        Top("Voice", "btn_microfone_desligado", -536).Add(new TulmarBotaoFalar
+        {
+            Ligado = Authored("btn_microfone_ligado"),
+            Desligado = Authored("btn_microfone_desligado"),
+        });
         TulmarBarraDeZoom.Montar(buttons.AddRect(TulmarBarraDeZoom.Nome).Object).Rect.AnchoredPosition = new(-740, 560);
 
         void AddWeaponButtons()

@@ -32,6 +32,7 @@ public static class ItemActions
         Assets.Register<ItemAction>(Fill, () => new TulmarAcaoDaGarrafa { ActionName = "Encher", Encher = true });
         Assets.Register<ItemAction>(OpenMap, () => new TulmarUsarMapa { ActionName = "Segurar" });
         Assets.Register<ItemAction>(ShowMap, () => new TulmarAbrirMapa { ActionName = "Abrir" });
+        Assets.Register<ItemAction>(UseRadio, () => new TulmarUsarRadio { ActionName = "Usar" });
     }
 
     internal static ItemAction[] Of(ItemRow row) =>

@@ -8,6 +8,9 @@ public static class DesktopSound
     const int RefillMilliseconds = 2;
     const int ReconnectMilliseconds = 500;
 
+    /// <summary>A WAV file that stands in for the microphone, for machines that have none.</summary>
+    const string SpokenFile = "TULMAR_MIC_FILE";
+
     /// <summary>Without a sound device it warns once, and the game plays on in silence.</summary>
     public static void Attach()
     {
@@ -40,7 +43,9 @@ public static class DesktopSound
         {
             OpenAl.QuietDriver();
             var output = SoundOutput.Open();
-            Microphone.Provider = new Microphones();
+            Microphone.Provider = Environment.GetEnvironmentVariable(SpokenFile) is { Length: > 0 } file
+                ? FileMicrophones.FromWave(file) ?? (IMicrophones)new Microphones()
+                : new Microphones();
             return output;
         }
         catch (DllNotFoundException)

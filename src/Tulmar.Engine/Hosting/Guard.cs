@@ -23,6 +23,14 @@ public static class Guard
         }
     }
 
+    public static void Raise<T1, T2, T3>(Action<T1, T2, T3>? listeners, T1 first, T2 second, T3 third)
+    {
+        foreach (var listener in Delegate.EnumerateInvocationList(listeners))
+        {
+            Run(listener, (first, second, third), static (call, all) => call(all.first, all.second, all.third));
+        }
+    }
+
     static void Run<TListener, TState>(TListener listener, TState state, Action<TListener, TState> call)
     {
         try

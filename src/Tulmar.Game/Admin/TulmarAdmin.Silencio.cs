@@ -33,6 +33,9 @@ public sealed partial class TulmarAdmin
     /// <summary>On the server: whether the chat relay must refuse that client's lines now.</summary>
     public static bool SilenciadoNoChat(int clientId) => _silencios.TryGetValue(clientId, out var s) && s.Chat && Agora < s.Ate;
 
+    /// <summary>On the server: whether the voice relay must drop that client's frames now.</summary>
+    public static bool SilenciadoNaVoz(int clientId) => _silencios.TryGetValue(clientId, out var s) && s.Voz && Agora < s.Ate;
+
     public static bool ChatSilenciado => SilencioChat && Agora < SilencioAte;
 
     public static bool VozSilenciada => SilencioVoz && Agora < SilencioAte;
