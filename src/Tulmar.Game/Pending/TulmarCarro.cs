@@ -5,4 +5,8 @@ public sealed class TulmarCarro : Component
     public static TulmarCarro? Dirigindo => null;
 
     public static void SairSeDirigindo() { }
+
+    public static TulmarCarro? EmpurrandoAgora => null;
+
+    public static float SoltouEm => -10;
 }

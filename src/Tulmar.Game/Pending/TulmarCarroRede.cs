@@ -57,4 +57,10 @@ public sealed class TulmarCarroRede : NetworkComponent
     public void PedirEmpurrar(bool frente) { }
 
     public void ComecarDesatolar() { }
+
+    public string Tipo => "";
+
+    public float Inclinacao => 0;
+
+    public void PedirMinhaSkin() { }
 }

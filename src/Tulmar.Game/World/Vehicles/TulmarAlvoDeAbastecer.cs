@@ -6,35 +6,13 @@ namespace Tulmar.Game;
 /// What the pump and the fuel filler share: a prompt that says what a hold would do, refreshed while it is aimed at, and the
 /// local character's use key followed from the press to the release, since a fill lasts as long as the key is held.
 /// </summary>
-public abstract class TulmarAlvoDeAbastecer : InteractiveObject, IHoverableInteractable, ITulmarBarraPropria
+public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPropria
 {
     const float OlharACada = 0.25f, OlharACadaPedindo = 0.1f;
 
     protected float _segurar;
     float _proximaOlhada;
     Interactor? _maos;
-
-    public string Title { get; set; } = "";
-
-    public string Description
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            Guard.Raise(DescriptionChanged);
-        }
-    } = "";
-
-    public virtual Vector3 CenterOffset => Vector3.Zero;
-
-    public bool InteractionEnabled => true;
-
-    public event Action? DescriptionChanged;
-    public event HoverEventHandler? HoverStarted;
-    public event HoverEventHandler? HoverEnded;
-    public event InteractEventHandler? Interacted;
 
     /// <summary>A request of this object is running: the texts follow it more closely.</summary>
     protected abstract bool Pedindo { get; }
@@ -48,12 +26,6 @@ public abstract class TulmarAlvoDeAbastecer : InteractiveObject, IHoverableInter
 
     /// <summary>Drops whatever request this object made; the server settles a fill when its stop arrives.</summary>
     protected abstract void Soltar();
-
-    public void OnHoverStart(ICharacter character) => HoverStarted?.Invoke(this, character);
-
-    public void OnHoverEnd(ICharacter character) => HoverEnded?.Invoke(this, character);
-
-    public void OnInteract(ICharacter character) => Interacted?.Invoke(this, character);
 
     /// <summary>Refreshes the instruction and the hold duration.</summary>
     public void Olhar()
