@@ -37,6 +37,7 @@ public sealed class Provas : Component
         [nameof(TulmarTabuaTeste)] = () => new TulmarTabuaTeste(),
         [nameof(TulmarTorreETrenoTeste)] = () => new TulmarTorreETrenoTeste(),
         [nameof(TulmarMapaTeste)] = () => new TulmarMapaTeste(),
+        [nameof(TulmarBombaTeste)] = () => new TulmarBombaTeste(),
         [nameof(TulmarGuiaTeste)] = () => new TulmarGuiaTeste(),
     };
 

@@ -7,6 +7,9 @@ public sealed partial class TulmarGalaoNaMao
 {
     const int OrdemDoSelo = 60;
 
+    /// <summary>Below where the prompt of a pump stands when the player looks at it from beside it.</summary>
+    const float AlturaDoSelo = 170;
+
     [Transient] SceneObject? _selo;
     [Transient] Label? _texto;
     int _mostrado = -1;
@@ -37,9 +40,10 @@ public sealed partial class TulmarGalaoNaMao
     {
         var tela = Canvas.Overlay(Object.AddChild("TulmarGalaoNaTela"), OrdemDoSelo, match: 1).Rect;
         var selo = tela.AddImage("Selo", Color.Black.WithAlpha(0.45f)).Rect;
-        selo.Place(Anchor.Bottom, new Vector2(0, 300), new Vector2(260, 60), pivot: Anchor.Center);
+        selo.Place(Anchor.Bottom, new Vector2(0, AlturaDoSelo), new Vector2(260, 60), pivot: Anchor.Center);
         _texto = selo.AddLabel("Texto", T("Galão", "Jerrycan"), 30, Color.White, Alignment.Center, TulmarUI.Regular);
-        _texto.Rect.Stretch(Vector2.Zero, new Vector2(0, 1), left: 12, right: -64);
+        _texto.Rect.Stretch(left: 12, right: 64);
+        _texto.Wraps = false;
         var botao = selo.AddImage("Guardar", Color.White.WithAlpha(0.18f), catchesPointer: true).Rect;
         botao.Place(Anchor.Right, new Vector2(-6, 0), new Vector2(48, 48), pivot: Anchor.Right);
         Button.On(botao.Object, Guardar, new Tints());

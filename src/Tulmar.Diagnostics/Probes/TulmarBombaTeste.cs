@@ -1,0 +1,73 @@
+namespace Tulmar.Diagnostico;
+
+/// <summary>
+/// A petrol station's pump on the island: it names itself and says what it needs with no car near; a jerrycan taken in hand
+/// shows its badge; holding use on the pump fills the can by the seconds held, and the server's snapshot agrees with what the
+/// badge predicted; the weapon key puts the can away.
+/// </summary>
+public sealed class TulmarBombaTeste() : SondaMarkdown("Bomba de combustível", "BOMBA")
+{
+    const float Afastado = 1.6f, AlturaDoMeio = 1.0f, SegundosSegurando = 4;
+
+    protected override IEnumerator Rodar()
+    {
+        if (!Personagem.Exists() || !Sync.Exists())
+        {
+            Reprovar("precisa do personagem local e do inventário");
+            yield break;
+        }
+
+        yield return AteQue(() => TulmarBombaDeCombustivel.Todas.Count > 0);
+        var eu = Personagem;
+        var bomba = TulmarBombaDeCombustivel.MaisPerto(eu.Position, float.MaxValue);
+        Linha($"- **bombas na ilha:** {TulmarBombaDeCombustivel.Todas.Count}");
+        if (!Exigir(bomba is not null, "a ilha tem bombas nos postos")) yield break;
+
+        var frente = bomba!.Object.Forward with { Y = 0 };
+        var onde = bomba.Position + frente.Normalized * Afastado;
+        eu.Motion.Teleport(onde, Quaternion.Look(-frente));
+        yield return Wait.Seconds(1.5f);
+        var olho = eu.View.Object.Position;
+        var alvo = bomba.Position + Vector3.Up * AlturaDoMeio - olho;
+        (eu.Aim.Yaw, eu.Aim.Pitch) = (MathF.Atan2(alvo.X, alvo.Z) * Maths.ToDegrees, -MathF.Atan2(alvo.Y, alvo.XZ.Length()) * Maths.ToDegrees);
+        yield return AteQue(() => eu.Interactor.Highlighted == bomba, 3);
+        Linha($"- **sem carro:** mirada {eu.Interactor.Highlighted == bomba} · \"{bomba.Title}\" · \"{bomba.Description}\"");
+        Exigir(eu.Interactor.Highlighted == bomba && bomba.Description.StartsWith(TulmarLocale.T("Estacione o veículo", "Park the vehicle"), StringComparison.Ordinal),
+            "mirar a bomba sem carro por perto diz o que falta");
+        yield return FotoDaTela("bomba_sem_carro");
+
+        Sync.DarNoServidor(TulmarInventorySync.GalaoId, 1);
+        int c = -1, s = -1;
+        var nivel = 0f;
+        yield return AteQue(() => Sync.GalaoNoEspelho(ref c, ref s, out nivel));
+        TulmarGalaoNaMao.Pegar(c, s);
+        yield return Wait.Seconds(0.6f);
+        var corpo = eu.Get<TulmarGalaoNoCorpo>();
+        Linha($"- **na mão:** segurando {TulmarGalaoNaMao.Segurando} · nível {nivel:0} · no corpo {corpo?.Ativo == true} · aviso \"{bomba.Description}\"");
+        Exigir(TulmarGalaoNaMao.Segurando && corpo?.Ativo == true, "o galão vai para a mão");
+        yield return AteQue(() => bomba.Description.StartsWith(TulmarLocale.T("Segure para encher o galão", "Hold to fill the jerrycan"), StringComparison.Ordinal), 2);
+        Exigir(bomba.Description.StartsWith(TulmarLocale.T("Segure para encher o galão", "Hold to fill the jerrycan"), StringComparison.Ordinal), "com o galão na mão a bomba oferece encher");
+        yield return FotoDaTela("galao_na_mao");
+
+        var antes = nivel;
+        Input.Set(Key.F, true);
+        yield return Wait.Seconds(SegundosSegurando / 2);
+        var previsto = TulmarGalaoNaMao.Nivel;
+        yield return FotoDaTela("galao_enchendo");
+        yield return Wait.Seconds(SegundosSegurando / 2);
+        Input.Set(Key.F, false);
+        yield return Wait.Seconds(1.5f);
+        Sync.GalaoNoEspelho(ref c, ref s, out nivel);
+        var esperado = MathF.Min(100, antes + SegundosSegurando * 100 / TulmarInventorySync.GalaoSegundosParaEncher);
+        Linha($"- **enchido:** antes {antes:0.0} · no meio {previsto:0.0} · depois {nivel:0.0} (esperado {esperado:0.0})");
+        Exigir(previsto > antes + 1 && previsto < nivel + 1, "a previsão sobe enquanto a tecla está segura");
+        Exigir(MathF.Abs(nivel - esperado) < 3, "o servidor enche pelo tempo segurado");
+
+        Input.Set(Key.Alpha1, true);
+        yield return null;
+        Input.Set(Key.Alpha1, false);
+        yield return Wait.Seconds(0.3f);
+        Linha($"- **guardado:** segurando {TulmarGalaoNaMao.Segurando} · no corpo {corpo?.Ativo == true}");
+        Exigir(!TulmarGalaoNaMao.Segurando && corpo?.Ativo != true, "a tecla de uma arma guarda o galão");
+    }
+}
