@@ -39,6 +39,7 @@ public sealed class Provas : Component
         [nameof(TulmarMapaTeste)] = () => new TulmarMapaTeste(),
         [nameof(TulmarBombaTeste)] = () => new TulmarBombaTeste(),
         [nameof(TulmarGuiaTeste)] = () => new TulmarGuiaTeste(),
+        [nameof(TulmarAdminTeste)] = () => new TulmarAdminTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

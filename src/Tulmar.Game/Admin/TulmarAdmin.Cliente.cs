@@ -151,7 +151,7 @@ public sealed partial class TulmarAdmin
     }
 
     /// <summary>The notices to this player: announcement, freeze, kick, then the moderation kinds and the report's answer.</summary>
-    internal static void AoAvisoDoAdmin(TulmarAvisoDoAdmin aviso)
+    public static void AoAvisoDoAdmin(TulmarAvisoDoAdmin aviso)
     {
         switch (aviso.Tipo)
         {

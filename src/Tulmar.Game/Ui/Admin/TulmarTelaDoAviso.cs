@@ -112,9 +112,9 @@ public sealed class TulmarTelaDoAviso : Component
         cartao.AddTexto(T("Avisos repetidos podem suspender a sua conta. Dúvida? Fale com a gente no Discord.",
             "Repeated warnings can suspend your account. Questions? Talk to us on Discord."), 25, Fraco).Em(Anchor.Bottom, 0, 168, 1100, 40)
             .Paragrafo(Alignment.Bottom);
-        cartao.AddBotao("Discord", "DISCORD", 32, TulmarComprar.AbrirComunidade).Em(Anchor.Bottom, -240, 40, 440, 108)
-            .Visivel(TulmarComprar.Convite != "");
-        _botao = cartao.AddBotao("Entendi", T("ENTENDI", "GOT IT"), 32, Fechar, principal: true).Em(Anchor.Bottom, 240, 40, 440, 108);
+        var comDiscord = TulmarComprar.Convite != "";
+        cartao.AddBotao("Discord", "DISCORD", 32, TulmarComprar.AbrirComunidade).Em(Anchor.Bottom, -240, 40, 440, 108).Visivel(comDiscord);
+        _botao = cartao.AddBotao("Entendi", T("ENTENDI", "GOT IT"), 32, Fechar, principal: true).Em(Anchor.Bottom, comDiscord ? 240 : 0, 40, 440, 108);
         _ok = _botao.Legenda();
     }
 }

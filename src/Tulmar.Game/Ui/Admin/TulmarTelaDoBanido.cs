@@ -141,9 +141,11 @@ public sealed partial class TulmarTelaDoBanido : Component
 
         cartao.AddTexto(T("Acha que foi um engano? Entre no nosso Discord e abra um ticket.", "Think it was a mistake? Join our Discord and open a ticket."),
             26).Em(Anchor.Bottom, 0, 168, 1160, 40).Paragrafo(Alignment.Bottom);
+        // Without an invitation to offer, the other button stands alone in the middle.
+        var comDiscord = TulmarComprar.Convite != "";
         cartao.AddBotao("Discord", "DISCORD", 32, TulmarComprar.AbrirComunidade, principal: true).Em(Anchor.Bottom, -250, 40, 460, 110)
-            .Visivel(TulmarComprar.Convite != "");
-        _entendi = cartao.AddBotao("Entendi", T("ENTENDI", "GOT IT"), 32, Entendi).Em(Anchor.Bottom, 250, 40, 460, 110);
-        _trocar = cartao.AddBotao("Trocar", T("TROCAR DE CONTA", "SWITCH ACCOUNT"), 32, Trocar).Em(Anchor.Bottom, 250, 40, 460, 110);
+            .Visivel(comDiscord);
+        _entendi = cartao.AddBotao("Entendi", T("ENTENDI", "GOT IT"), 32, Entendi).Em(Anchor.Bottom, comDiscord ? 250 : 0, 40, 460, 110);
+        _trocar = cartao.AddBotao("Trocar", T("TROCAR DE CONTA", "SWITCH ACCOUNT"), 32, Trocar).Em(Anchor.Bottom, comDiscord ? 250 : 0, 40, 460, 110);
     }
 }

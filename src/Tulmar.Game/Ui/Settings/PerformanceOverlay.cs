@@ -11,10 +11,11 @@ public sealed class PerformanceOverlay : Component
 
     const int Megabyte = 1 << 20;
 
-    static readonly Color CorDoTexto = new(1, 1, 1, 0.45f);
+    /// <summary>Faint, but still legible against a bright sky.</summary>
+    static readonly Color CorDoTexto = new(1, 1, 1, 0.75f);
 
     readonly StringBuilder _sb = new(160);
-    int _quadros, _fps, _ultimoModo = -1;
+    int _quadros, _fps, _ultimoModo = ModoDesligado;
     float _proximo;
 
     protected override void OnCreate() => _proximo = Clock.RealTime + Periodo;
@@ -23,6 +24,12 @@ public sealed class PerformanceOverlay : Component
     {
         var (texto, modo) = (Require<Label>(), GraphicsOptions.Instance.PerformanceOverlay.Value);
         var mostrar = modo != ModoDesligado && !TulmarBotaoVoltarDoInventario.InventarioAberto;
+        if (modo != ModoDesligado && _ultimoModo == ModoDesligado)
+        {
+            // Switched on: counting starts now, or the half-seconds spent off would be made up by a run of tiny readings.
+            (_quadros, _proximo) = (0, Clock.RealTime + Periodo);
+        }
+
         if (modo != _ultimoModo || texto.Enabled != mostrar) (_ultimoModo, texto.Enabled) = (modo, mostrar);
         if (modo == ModoDesligado) return;
 
