@@ -154,6 +154,20 @@ public sealed class TabuaLivreRegraTests : IDisposable
         Assert.Equal("A tábua saiu do lugar, tente de novo", motivo);
     }
 
+    /// <summary>A blow or a shot must see the plank: from behind the wall it is nailed to, the wall hides it.</summary>
+    [Fact]
+    public void APlankIsNotHitThroughTheWallItIsNailedTo()
+    {
+        Parede(0).SetLayerOfTree(Layers.WallsAndRoofs);
+        _host.Step();
+        Assert.True(Avaliar(new Vector3(0, 1.5f, 0), out var pose, out var motivo), motivo);
+
+        var tabua = new TabuaRede { Pos = pose.Centro, Giro = TabuaRede.Empacotar(pose.Giro) };
+        Assert.False(TulmarTabuaLivre.Escondida(new Vector3(0.5f, 0, -2.5f), tabua));
+        Assert.False(TulmarTabuaLivre.Escondida(new Vector3(2.5f, 0, -0.5f), tabua));
+        Assert.True(TulmarTabuaLivre.Escondida(new Vector3(0.5f, 0, 2.5f), tabua));
+    }
+
     [Fact]
     public void StakesMovingBodiesTriggersAndThePlayersOwnBodyAreNoWall()
     {

@@ -62,8 +62,8 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
 
     public static readonly RegraDeGolpe Estaca = new("estaca golpe: ", "estaca tiro: ", 4.7f, AlcanceDoTiroNaBase);
 
-    /// <summary>A nailed plank: 4.2 m; seen at its middle, so that nobody strikes or shoots it through the wall it is nailed to.</summary>
-    public static readonly RegraDeGolpe Tabua = new("tabua livre: golpe: ", "tabua livre: tiro: ", 4.2f, AlcanceDoTiroNaBase) { Provas = [0] };
+    /// <summary>A nailed plank: 4.2 m. Its face must be seen too (<see cref="TulmarTabuaLivre.Escondida"/>).</summary>
+    public static readonly RegraDeGolpe Tabua = new("tabua livre: golpe: ", "tabua livre: tiro: ", 4.2f, AlcanceDoTiroNaBase);
 
     /// <summary>
     /// A watch tower: a blow within 6.2 m of its foot on the ground plane, from the platform too; aimed 1 m above its foot, it

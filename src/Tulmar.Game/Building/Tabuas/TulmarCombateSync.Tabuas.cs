@@ -204,6 +204,13 @@ public sealed partial class TulmarCombateSync
         var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && loja.TabuaEm(id, out var centro) ? centro : null;
         if (Alvo() is null) return;
+        if (loja!.Tabuas.Ler(id, out var tabua) && TulmarTabuaLivre.Escondida(Position, tabua))
+        {
+            TabuasLivresRecusadas++;
+            Recusa(RegraDeGolpe.Tabua.Prefixo(tiro) + "parede no caminho");
+            return;
+        }
+
         if (!GolpeAceito(RegraDeGolpe.Tabua, tiro, Alvo, out var arma, out var ponto))
         {
             TabuasLivresRecusadas++;

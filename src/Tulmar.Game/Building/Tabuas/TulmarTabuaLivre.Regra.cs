@@ -36,6 +36,11 @@ public sealed partial class TulmarTabuaLivre
     const float Sonda = 0.6f, FolgaNaFrente = 0.003f, AoLadoDaVizinha = 0.204f, VizinhaAte = 0.26f, Paralela = 0.97f;
     const float ParedeAteY = 0.4f, ForaDoLugar = 0.03f;
 
+    /// <summary>How far in front of a plank its face is looked for: beyond the slack that the wall test leaves at its end.</summary>
+    const float FrenteDaFace = 0.35f;
+
+    static readonly float[] NaFace = [0];
+
     static readonly Vector3 MeioVolume = new(0.094f, 0.014f, 0.994f), MeiaMargem = new(0.244f, 0.164f, 1.144f);
 
     public static readonly float[] Deslizes = [0, 0.05f, -0.05f, 0.10f, -0.10f, 0.15f, -0.15f, 0.20f, -0.20f];
@@ -218,6 +223,13 @@ public sealed partial class TulmarTabuaLivre
 
         return false;
     }
+
+    /// <summary>
+    /// Whether walls hide a nailed plank's face from a player standing at a point. The face is probed a little way out from
+    /// the plank, so that the wall it is nailed to hides it from the far side however thin that wall is.
+    /// </summary>
+    public static bool Escondida(Vector3 pe, TabuaRede tabua) =>
+        TulmarBauRegra.AtrasDaParede(pe, tabua.Pos + tabua.Rotacao * Vector3.Up * FrenteDaFace, NaFace);
 
     public static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
