@@ -9,4 +9,8 @@ public sealed class TulmarCarro : Component
     public static TulmarCarro? EmpurrandoAgora => null;
 
     public static float SoltouEm => -10;
+
+    public static void SoltarEmpurrao() { }
+
+    public static void CancelarDesatolar() { }
 }

@@ -1,0 +1,194 @@
+namespace Tulmar.Game;
+
+/// <summary>
+/// The pushing pose: how far each bone of the upper body bends forward from its animation, about the body's own right axis, so
+/// that it reads the same on any skeleton; and how far the spine leans.
+/// </summary>
+public sealed class TulmarPoseDeEmpurrarDados : Asset
+{
+    public (HumanBone Osso, float Graus)[] Ossos { get; init; } = [];
+
+    public string Origem { get; init; } = "";
+
+    /// <summary>Forward lean of the spine at full weight, in degrees.</summary>
+    public float Inclinacao { get; init; }
+}
+
+/// <summary>
+/// A body pushing a car: the upper body bent into the pushing pose, the spine leaning in and both palms on the nearest car's
+/// bumper. The car turns it on for the local player; a watcher turns it on for every other player the server says is pushing.
+/// </summary>
+public sealed class TulmarPoseDeEmpurrar : Component
+{
+    public const string Caminho = "Veiculos/Tulmar_PoseEmpurrar";
+    public const float Transicao = 0.15f, MaosAfastadas = 0.22f, AlcanceDoCarro = 1.4f;
+
+    const float MaosAbaixo = 0.55f, MaosAcima = 0.05f, Recuo = 0.04f;
+
+    static TulmarPoseDeEmpurrarDados? _dados;
+    static bool _carregou;
+
+    float _peso;
+    [Transient] Animator? _an;
+    [Transient] SceneObject? _coluna, _bracoD, _anteD, _bracoE, _anteE;
+    [Transient] TulmarCorpoUnico.Mao? _maoD, _maoE, _alvoD, _alvoE;
+
+    /// <summary>The character is pushing.</summary>
+    public bool Ativo { get; set; }
+
+    public float Peso => _peso;
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Iniciar()
+    {
+        if (App.IsHeadless || !Graphics.IsAvailable || Live.First<Vigia>() is not null) return;
+
+        SceneObject.Persistent(nameof(TulmarPoseDeEmpurrar)).Add<Vigia>();
+    }
+
+    /// <summary>Loads the pose once a process; true when there is one.</summary>
+    public static bool Carregar()
+    {
+        if (_carregou) return _dados is not null;
+
+        _carregou = true;
+        _dados = Assets.Load<TulmarPoseDeEmpurrarDados>(Caminho) is { Ossos.Length: > 0 } dados ? dados : null;
+        if (_dados is null) Log.Warning("[Empurrar] sem a pose.");
+        return _dados is not null;
+    }
+
+    protected override void OnLateFrame()
+    {
+        _peso = Maths.MoveTowards(_peso, Ativo ? 1 : 0, Clock.DeltaTime / Transicao);
+        if (_peso <= 0 || !Carregar()) return;
+
+        if (!_an.Exists())
+        {
+            _an = Object.GetAllInChildren<Animator>(includeInactive: true).FirstOrDefault(an => an.IsHumanoid);
+            if (!_an.Exists())
+            {
+                Enabled = false;
+                return;
+            }
+        }
+
+        if (!_an.Object.IsActive || !_an.Enabled) return;
+
+        foreach (var (osso, graus) in _dados!.Ossos)
+        {
+            if (_an.Bone(osso) is not { } b) continue;
+
+            b.Rotation = Quaternion.Around(_an.Object.Right, graus * _peso) * b.Rotation;
+        }
+
+        Inclinar(_an, _coluna ??= _an.Bone(HumanBone.Spine), _dados.Inclinacao * _peso);
+        MaosNoCarro();
+    }
+
+    /// <summary>Turns the spine forward about the body's right axis, after its own rotation.</summary>
+    public static void Inclinar(Animator an, SceneObject? coluna, float graus)
+    {
+        if (!coluna.Exists() || MathF.Abs(graus) < 0.01f) return;
+
+        coluna.Rotation = Quaternion.Around(an.Object.Right, graus) * coluna.Rotation;
+    }
+
+    void MaosNoCarro()
+    {
+        if (_maoD is null)
+        {
+            (_bracoD, _anteD) = (_an!.Bone(HumanBone.RightUpperArm), _an.Bone(HumanBone.RightLowerArm));
+            (_bracoE, _anteE) = (_an.Bone(HumanBone.LeftUpperArm), _an.Bone(HumanBone.LeftLowerArm));
+            (_maoD, _maoE) = (TulmarCorpoUnico.Mao.De(_an, direita: true), TulmarCorpoUnico.Mao.De(_an, direita: false));
+            (_alvoD, _alvoE) = (Alvo("Q_MaoNoCarroD"), Alvo("Q_MaoNoCarroE"));
+        }
+
+        if (!_bracoD.Exists() || !_bracoE.Exists() || !_maoD.Ok || !_maoE!.Ok) return;
+
+        var centro = (_bracoD.Position + _bracoE.Position) / 2;
+        if (PontoDoCarro(centro) is not { } ponto) return;
+
+        var rumo = (ponto - centro) with { Y = 0 };
+        if (rumo.LengthSquared() < 0.0001f) return;
+
+        rumo = rumo.Normalized;
+        var lado = Vector3.Cross(Vector3.Up, rumo);
+        var contato = (ponto with { Y = Math.Clamp(ponto.Y, centro.Y - MaosAbaixo, centro.Y - MaosAcima) }) - rumo * Recuo;
+        Colocar(_alvoD!, contato + lado * MaosAfastadas, lado, rumo);
+        Colocar(_alvoE!, contato - lado * MaosAfastadas, -lado, rumo);
+        var peso = TulmarCameraDoEmpurrar.Efeito(_peso);
+        TulmarCorpoUnico.Resolver(_bracoD, _anteD, _maoD, _alvoD!, peso);
+        TulmarCorpoUnico.Resolver(_bracoE, _anteE, _maoE, _alvoE!, peso);
+    }
+
+    /// <summary>The trunk or hood point nearest the shoulders, within reach; of two as near, the first met.</summary>
+    static Vector3? PontoDoCarro(Vector3 centro)
+    {
+        Vector3? melhor = null;
+        var menor = AlcanceDoCarro * AlcanceDoCarro;
+        foreach (var carro in TulmarCarroRede.Todos)
+        {
+            if (!carro.Exists()) continue;
+
+            foreach (var p in (ReadOnlySpan<Vector3>)[carro.PortaMalasMundo, carro.CapoMundo])
+            {
+                var d = (p - centro).XZ.LengthSquared();
+                if (d < menor) (melhor, menor) = (p, d);
+            }
+        }
+
+        return melhor;
+    }
+
+    /// <summary>The palm flat on the car, fingers up, the index toward the other hand.</summary>
+    public static void Colocar(TulmarCorpoUnico.Mao alvo, Vector3 pulso, Vector3 fora, Vector3 rumo)
+    {
+        var dedos = rumo * 0.15f + Vector3.Up * 0.85f;
+        alvo.Pulso!.Position = pulso;
+        alvo.Medio!.Position = pulso + dedos * 0.08f;
+        alvo.Indicador!.Position = pulso + dedos * 0.075f - fora * 0.025f;
+        alvo.Mindinho!.Position = pulso + dedos * 0.07f + fora * 0.025f;
+    }
+
+    TulmarCorpoUnico.Mao Alvo(string nome)
+    {
+        var pulso = Object.AddChild(nome);
+        return new TulmarCorpoUnico.Mao
+        {
+            Pulso = pulso,
+            Medio = pulso.AddChild("Q_Medio"),
+            Indicador = pulso.AddChild("Q_Indicador"),
+            Mindinho = pulso.AddChild("Q_Mindinho"),
+        };
+    }
+
+    /// <summary>Gives every other player whom the server reports pushing the pose, and takes it off when he stops.</summary>
+    sealed class Vigia : Component
+    {
+        const float ACada = 1;
+
+        [Transient] readonly List<TulmarCombateSync> _todos = [];
+        float _proximo;
+
+        protected override void OnFrame()
+        {
+            if (Clock.UnscaledTime >= _proximo)
+            {
+                _proximo = Clock.UnscaledTime + ACada;
+                _todos.Clear();
+                if (TulmarChavesRemotas.Ligada("consertos"))
+                    _todos.AddRange(TulmarPlayerProxy.Todos.Where(p => p.Exists()).Select(p => p.Get<TulmarCombateSync>()).OfType<TulmarCombateSync>());
+                else _todos.AddRange(Live.All<TulmarCombateSync>());
+            }
+
+            foreach (var hub in _todos)
+            {
+                if (!hub.Exists() || !hub.IsSpawned || hub.IsOwner) continue;
+
+                var pose = hub.Get<TulmarPoseDeEmpurrar>();
+                if (pose is null && hub.Empurrando) pose = hub.Object.Add<TulmarPoseDeEmpurrar>();
+                pose?.Ativo = hub.Empurrando;
+            }
+        }
+    }
+}
