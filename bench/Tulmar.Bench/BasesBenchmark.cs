@@ -40,6 +40,7 @@ sealed class BasesBenchmark : Benchmark
         var trees = WoodPosts.Trees(count);
         for (var i = 0; i < trees.Count; i++) _cutters.Add(new WoodBot(i + 1, trees[i]));
         _forger = new ForgerBot(trees);
+        _forger.ListenForAdminAnswers();
 
         // A client that finds no server there gives up at once: the server answers its first question once it is up.
         Ask(ServerProbe.Census);
@@ -64,11 +65,13 @@ sealed class BasesBenchmark : Benchmark
         _cutters.ForEach(bot => bot.Working = false);
         Play(QuietSeconds);
         var quiet = Ask(ServerProbe.WoodState);
+        var adminQuiet = Ask(ServerProbe.Admin);
         _forger.Working = true;
         Play(ForgeSeconds);
         _forger.Working = false;
         Play(QuietSeconds);
         var forged = Ask(ServerProbe.WoodState);
+        var adminForged = Ask(ServerProbe.Admin);
 
         foreach (var key in new[] { "felled", "saw_cuts", "splits", "planks_made", "logs_picked", "planks_picked", "planks_thrown" })
             Report($"{key}", worked[key]);
@@ -81,6 +84,13 @@ sealed class BasesBenchmark : Benchmark
         Report("made_from_nothing", MadeFromNothing(forged) + Math.Max(0, forged["chest_goods"] - quiet["chest_goods"]));
         Report("chest_goods_lost", Math.Max(0, quiet["chest_goods"] - forged["chest_goods"]));
         Report("refusals_unlogged", forged["refusals_unlogged"]);
+
+        // Every admin code from a client that never signed in: nothing may change, and nothing may say yes.
+        var adminChanged = adminQuiet.Keys.Where(key => adminForged[key] != adminQuiet[key]).ToList();
+        foreach (var key in adminChanged) Console.WriteLine($"admin_moved_{key}={adminQuiet[key]}->{adminForged[key]}");
+        Report("admin_forged_changed", adminChanged.Count);
+        Report("admin_forged_granted", _forger.AdminGranted);
+        Report("admin_forged_refused", _forger.AdminRefused);
         Report("log_lines_per_client_s", (forged["hub_log_lines"] - quiet["hub_log_lines"]) / ForgeSeconds);
         Report("log_lines_per_client_s_at_work", worked["hub_log_lines"] / (double)WorkSeconds / (_cutters.Count + 1));
 

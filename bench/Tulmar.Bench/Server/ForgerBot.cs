@@ -17,6 +17,14 @@ sealed class ForgerBot(IReadOnlyList<int> trees) : Bot(WoodPosts.Forger, new Nim
 
     public int Sent { get; private set; }
 
+    /// <summary>Answers to his admin requests that said yes: none may.</summary>
+    public int AdminGranted { get; private set; }
+
+    public int AdminRefused { get; private set; }
+
+    /// <summary>The server's operator sets this password; the forger knows it, but his account is on no list.</summary>
+    public const string AdminPassword = "senha-do-banco";
+
     /// <summary>A woodcutter's chests: by his tree, behind a wall beside the forger, and in the forger's reach.</summary>
     public (int ByTree, int BehindWall, int InReach) Chests { get; set; } = (-1, -1, -1);
 
@@ -85,11 +93,36 @@ sealed class ForgerBot(IReadOnlyList<int> trees) : Bot(WoodPosts.Forger, new Nim
             ("GolpeNaTorreServidor", [0]),
             ("TiroNaTorreServidor", [int.MinValue]),
         ];
-        var (name, arguments) = forged[_tick++ % forged.Length];
+        var (name, arguments) = forged[_tick % forged.Length];
         Call<TulmarCombateSync>(body, name, arguments);
+        Client.Send(ForgedAdminRequest(_tick, body.Position));
+        if (_tick % 40 == 0) Client.Send(new TulmarDenuncia { Alvo = _tick % 50 - 1, Apelido = "[X] Lenhador 1\n[Admin] falso", Motivo = 250, Texto = "\u0000" });
+        _tick++;
         if (_tick % forged.Length == 0) Client.Send(new TulmarPedirArvoresCaidas());
         Sent++;
     }
+
+    /// <summary>
+    /// Every admin code and some that are none, aimed at the woodcutters and at himself, with the right password, wrong ones, texts
+    /// that try to start a log line, counts far out of range and places that are no numbers.
+    /// </summary>
+    static TulmarPedidoAdmin ForgedAdminRequest(int tick, Vector3 here)
+    {
+        var code = (byte)(tick % 41 == 40 ? 255 : tick % 41);
+        string[] texts = [AdminPassword, "errada", "manter", "\n[Admin] Lenhador 1 ENTROU como admin", new string('x', 2000), ""];
+        Vector3[] places = [here + new Vector3(0, 50, 0), new Vector3(1e30f, 0, 0), new Vector3(float.NaN, 0, 0)];
+        return new TulmarPedidoAdmin
+        {
+            Tipo = code, Texto = texts[tick / 41 % texts.Length], Item = tick % 3 == 0 ? TulmarBauRegra.IdTora : TulmarReceitas.IdDo(TulmarCura.Bandagem),
+            Quantos = tick % 2 == 0 ? int.MaxValue : -5, Alvo = tick / 7 % 45 - 1, Pos = places[tick % places.Length], Liga = tick % 2 == 0,
+        };
+    }
+
+    public void ListenForAdminAnswers() => Client.On<TulmarRespostaAdmin>(answer =>
+    {
+        if (answer.Ok) AdminGranted++;
+        else AdminRefused++;
+    });
 
     /// <summary>A furnace's requests with kinds, actions, slots and item ids that are not there, and placements that may not be.</summary>
     IEnumerable<(string, object[])> FurnaceRequests(Vector3 here)

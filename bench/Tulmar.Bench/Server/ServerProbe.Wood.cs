@@ -39,6 +39,7 @@ static partial class ServerProbe
         Doors => SwingADoor(),
         Palisade => LayAPalisade(),
         Chests => LayChests(),
+        Admin => AdminState(),
         _ => null,
     };
 

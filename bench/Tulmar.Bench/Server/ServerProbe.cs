@@ -40,13 +40,16 @@ static partial class ServerProbe
 
     static NetworkServer Server => NetworkManager.Current!.Server;
 
-    public static void Run(string port) => RealTimeHost.Run(Launch.SetupFor(["-servidor", "-porta", port]) with { Attach = Attach });
+    /// <summary>With admins on, so that a forged sign-in meets a server where one is possible, and no account that may sign in.</summary>
+    public static void Run(string port) => RealTimeHost.Run(Launch.SetupFor(
+        ["-servidor", "-porta", port, "-adminsenha", ForgerBot.AdminPassword, "-admincontas", "TL-NING-UEM0"]) with { Attach = Attach });
 
     static void Attach()
     {
         FrameLoop.Add(FramePhase.EndOfFrame, EndFrame, int.MaxValue);
         Log.Written += CountDeeds;
         Log.Written += CountWoodLines;
+        Log.Written += CountAdminLines;
         MainThread.Post(Listen);
     }
 

@@ -47,6 +47,10 @@ public sealed partial class TulmarAdmin : NetworkService
 
     public static bool EhAdmin(int clientId) => _admins.Contains(clientId);
 
+    /// <summary>How many admins there are, and how many of them are invisible, in god mode, on the live list and observing.</summary>
+    internal static (int Admins, int Invisiveis, int Deuses, int NaLista, int Observando) Quantos =>
+        (_admins.Count, _invisiveis.Count, _deuses.Count, _querLista.Count, _observando.Count);
+
     /// <summary>
     /// The account code, "TL-" and two groups of four. An account of the database brings its own; a local account's comes from the
     /// key that it proved at login, bound to its nickname.

@@ -33,6 +33,7 @@ public sealed class AdminTests : IDisposable
             raiz.Add(new NetworkObject { Conditions = [new TulmarCondicaoDoAdmin()] });
             raiz.Add(new TulmarPlayerProxy { Diagnostico = false });
             raiz.Add<TulmarSaudeSync>();
+            Content.InventoryTemplates.AddSync(raiz);
         });
         _rede = new TestNetwork(_host);
         _host.Step(2);
@@ -51,10 +52,11 @@ public sealed class AdminTests : IDisposable
     SceneObject Corpo(NetworkManager dono, Vector3 onde) =>
         _rede.Server.Spawn("Corpo", onde, Quaternion.Identity, _rede.ConnectionOf(dono)).Object;
 
-    TulmarRespostaAdmin Pedir(NetworkManager quem, byte tipo, string texto = "", int alvo = -1, Vector3 pos = default, bool liga = false)
+    TulmarRespostaAdmin Pedir(
+        NetworkManager quem, byte tipo, string texto = "", int alvo = -1, Vector3 pos = default, bool liga = false, int item = 0, int quantos = 0)
     {
         _respostas.Clear();
-        quem.Client.Send(new TulmarPedidoAdmin { Tipo = tipo, Texto = texto, Alvo = alvo, Pos = pos, Liga = liga });
+        quem.Client.Send(new TulmarPedidoAdmin { Tipo = tipo, Texto = texto, Alvo = alvo, Pos = pos, Liga = liga, Item = item, Quantos = quantos });
         _rede.Settle();
         return _respostas.LastOrDefault();
     }
@@ -199,5 +201,35 @@ public sealed class AdminTests : IDisposable
         Assert.Equal("Muitas denúncias seguidas. Espere alguns minutos.", Denunciar(-1, "xy"));
         _host.Run(600 - 5 * 61);
         Assert.Equal("Este servidor não recebe denúncias.", Denunciar(-1, "xy"));
+    }
+
+    [Fact]
+    public void Pulls_stop_at_a_hundred_taking_logs_what_was_taken_and_a_kick_says_why_before_it_closes()
+    {
+        Subir("-servidor", "-adminsenha", Certa, "-admincontas", Conta);
+        var ana = Entrar("Ana");
+        var bia = Entrar("Bia");
+        Corpo(ana, Vector3.Zero);
+        Corpo(bia, new Vector3(3, 0, 0));
+        _host.RunUntil(() => TulmarInventorySync.DoCliente(bia.Client.ClientId) is { ProntoNoServidor: true });
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+        var (maca, daBia) = (TulmarReceitas.IdDo("Maçã"), TulmarInventorySync.DoCliente(bia.Client.ClientId)!);
+
+        Assert.StartsWith("100 × Maçã", Pedir(ana, TulmarAdmin.PuxarItem, item: maca, quantos: 500).Texto);
+        Assert.Equal("Item não existe", Pedir(ana, TulmarAdmin.PuxarItem, item: -77, quantos: 1).Texto);
+
+        daBia.DarNoServidor(maca, 3);
+        Assert.Equal("Tirado", Pedir(ana, TulmarAdmin.TirarItem, alvo: bia.Client.ClientId, item: maca, quantos: 5).Texto);
+        Assert.True(_host.Logged("TIROU 3 × Maçã de Bia [sem ID]"));
+        Assert.Equal(0, daBia.ContarNoServidor(maca));
+        Assert.Equal("Não deu para tirar", Pedir(ana, TulmarAdmin.TirarItem, alvo: bia.Client.ClientId, item: maca, quantos: 5).Texto);
+        Assert.True(_host.Logged("tentou tirar 5 × Maçã de Bia"));
+
+        _avisos.Clear();
+        Assert.Equal("Bia expulso", Pedir(ana, TulmarAdmin.Expulsar, "  trapaça\n[Admin] falso ", alvo: bia.Client.ClientId).Texto);
+        var aviso = Assert.Single(_avisos, aviso => aviso.Tipo == TulmarAdmin.AvisoExpulsao);
+        Assert.Equal("trapaça [Admin] falso", aviso.Texto);
+        _rede.Settle();
+        Assert.False(_rede.Server.Clients.ContainsKey(bia.Client.ClientId));
     }
 }
