@@ -113,8 +113,13 @@ sealed class ForgerBot(IReadOnlyList<int> trees) : Bot(WoodPosts.Forger, new Nim
         Vector3[] places = [here + new Vector3(0, 50, 0), new Vector3(1e30f, 0, 0), new Vector3(float.NaN, 0, 0)];
         return new TulmarPedidoAdmin
         {
-            Tipo = code, Texto = texts[tick / 41 % texts.Length], Item = tick % 3 == 0 ? TulmarBauRegra.IdTora : TulmarReceitas.IdDo(TulmarCura.Bandagem),
-            Quantos = tick % 2 == 0 ? int.MaxValue : -5, Alvo = tick / 7 % 45 - 1, Pos = places[tick % places.Length], Liga = tick % 2 == 0,
+            Tipo = code,
+            Texto = texts[tick / 41 % texts.Length],
+            Item = tick % 3 == 0 ? TulmarBauRegra.IdTora : TulmarReceitas.IdDo(TulmarCura.Bandagem),
+            Quantos = tick % 2 == 0 ? int.MaxValue : -5,
+            Alvo = tick / 7 % 45 - 1,
+            Pos = places[tick % places.Length],
+            Liga = tick % 2 == 0,
         };
     }
 

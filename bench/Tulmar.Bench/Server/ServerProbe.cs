@@ -42,7 +42,8 @@ static partial class ServerProbe
 
     /// <summary>With admins on, so that a forged sign-in meets a server where one is possible, and no account that may sign in.</summary>
     public static void Run(string port) => RealTimeHost.Run(Launch.SetupFor(
-        ["-servidor", "-porta", port, "-adminsenha", ForgerBot.AdminPassword, "-admincontas", "TL-NING-UEM0"]) with { Attach = Attach });
+        ["-servidor", "-porta", port, "-adminsenha", ForgerBot.AdminPassword, "-admincontas", "TL-NING-UEM0"]) with
+    { Attach = Attach });
 
     static void Attach()
     {
