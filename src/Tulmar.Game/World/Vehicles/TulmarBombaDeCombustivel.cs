@@ -59,6 +59,23 @@ public sealed class TulmarBombaDeCombustivel : TulmarAlvoDeAbastecer
         return melhor;
     }
 
+    /// <summary>
+    /// What the driver of a slow car near a pump is told, and the hint's state, which the car shows only when it changes: 0 none,
+    /// 1 the engine runs, 2 ready (get out and hold use on the pump), 3 the pump is on the wrong side, 4 the filler is too far.
+    /// </summary>
+    public static (int Estado, string? Texto) DicaNaBomba(TulmarCarroRede carro, bool motorSoando)
+    {
+        const float Devagar = 1, PertoDaBomba = 7;
+        if (carro.Velocidade >= Devagar || carro.Combustivel >= TulmarAbastecerRegra.TanqueCheio) return (0, null);
+        if (MaisPerto(carro.Position, PertoDaBomba) is not { } bomba) return (0, null);
+
+        if (carro.ProblemaDaTampa(bomba.Position, 0) is { } problema) return (carro.Object.PointToLocal(bomba.Position).X > 0 ? 3 : 4, problema);
+
+        return motorSoando
+            ? (1, T("Desligue o motor do veículo para abastecer", "Turn the engine off to refuel"))
+            : (2, T("Desça do veículo e segure o botão de interagir na bomba", "Get out of the vehicle and hold the interact button on the pump"));
+    }
+
     public override float Barra(bool segurando, float tempoFeito) =>
         _comGalao ? TulmarGalaoNaMao.Nivel / 100 : _carro.Exists() ? _carro.Combustivel : 0;
 
