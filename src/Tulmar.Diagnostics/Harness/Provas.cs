@@ -40,6 +40,7 @@ public sealed class Provas : Component
         [nameof(TulmarBombaTeste)] = () => new TulmarBombaTeste(),
         [nameof(TulmarGuiaTeste)] = () => new TulmarGuiaTeste(),
         [nameof(TulmarAdminTeste)] = () => new TulmarAdminTeste(),
+        [nameof(TulmarCarroTeste)] = () => new TulmarCarroTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

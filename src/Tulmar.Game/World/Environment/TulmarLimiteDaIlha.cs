@@ -13,6 +13,9 @@ public sealed class TulmarLimiteDaIlha : Component
     float _nivelDoMar = -4.5f;
     Vector4[] _corredores = [];
     float _meiaLarguraCorredor = 16;
+    /// <summary>How much deeper than a walker a car may stand and still let its driver out there.</summary>
+    const float RasoParaCarro = 1;
+
     int _empurroes;
 
     /// <summary>Kept by the instance, so that it cannot follow the player into another world.</summary>
@@ -53,6 +56,13 @@ public sealed class TulmarLimiteDaIlha : Component
         if (Setores < 3 || KitCharacter.Local.OrNull() is not { } jogador) return;
 
         var profundidade = _nivelDoMar - Terrain.HighestGround(jogador.Position);
+        // A car carries its driver over the shallows: where it stands is where he may step out.
+        if (TulmarCarro.Dirigindo.Exists())
+        {
+            if (profundidade < ProfundidadeMaxima + RasoParaCarro) _ultimoValido = jogador.Position;
+            return;
+        }
+
         if (profundidade < ProfundidadeMaxima || TemOndePisar(jogador.Object))
         {
             _ultimoValido = jogador.Position;

@@ -1,0 +1,162 @@
+using static Tulmar.Content.Palette;
+
+namespace Tulmar.Content;
+
+/// <summary>The meshes of a car, each a short recipe from its design: body, glass, cabin, a wheel, a door, the steering wheel.</summary>
+static class CarModels
+{
+    static readonly Paint Lens = new(Color.Hex(0xE8E2CF), Smoothness: 0.8f);
+    static readonly Paint RedLens = new(Color.Hex(0x7A2421), Smoothness: 0.8f);
+    static readonly Paint AmberLens = new(Color.Hex(0xB86A22), Smoothness: 0.8f);
+    static readonly Paint Seat = new(Color.Hex(0x3A3734), Smoothness: 0.15f);
+    static readonly Paint Chrome = new(Color.Hex(0xC9CCCE), Smoothness: 0.8f, Metal: 0.8f);
+    static readonly Paint Opening = Color.Hex(0x1E1F21);
+
+    public static Paint GlowOf(Color colour) => new(colour, Glow: 1);
+
+    /// <summary>The shell: the profile given its width, fenders over the wheels, bumpers, grille and the lamp lenses.</summary>
+    public static Model Body(CarDesign d)
+    {
+        var half = d.Width / 2;
+        var front = d.Profile.Max(p => p.Z);
+        var rear = d.Profile.Min(p => p.Z);
+        var floor = d.Profile.Min(p => p.Y);
+        var model = new Model { { d.Body, Shape.ExtrudeSide(d.Width, 0.06f, d.Profile) } };
+
+        // An arch of short flat segments over each wheel, standing a little proud of the flank.
+        foreach (var z in (ReadOnlySpan<float>)[d.FrontAxle, d.RearAxle])
+        {
+            var r = d.WheelRadius + 0.07f;
+            for (var step = 0; step <= 6; step++)
+            {
+                var a = step * 30f;
+                var (sin, cos) = MathF.SinCos(a * MathF.PI / 180);
+                var arc = Shape.Box(0.06f, 0.07f, r * 0.56f, bevel: 0.015f).Turned(-a + 90, 0, 0)
+                    .At(half + 0.01f, d.WheelRadius + sin * r, z + cos * r);
+                model.Add(d.Trim, arc.WithMirror());
+            }
+        }
+
+        model.Add(d.Trim,
+            Shape.Box(d.Width + 0.06f, 0.18f, 0.16f, bevel: 0.03f).At(0, floor + 0.12f, front - 0.02f),
+            Shape.Box(d.Width + 0.06f, 0.18f, 0.16f, bevel: 0.03f).At(0, floor + 0.12f, rear + 0.02f),
+            Shape.Box(d.Width - 0.2f, 0.06f, d.Length - 0.6f).At(0, floor - 0.02f, (front + rear) / 2));
+        model.Add(Chrome, Shape.Box(0.62f, 0.2f, 0.04f, bevel: 0.01f).At(0, floor + 0.32f, front + 0.005f));
+        model.Add(Lens, Shape.Box(0.3f, 0.13f, 0.05f, bevel: 0.015f).At(half - 0.3f, floor + 0.38f, front).WithMirror());
+        model.Add(RedLens, Shape.Box(0.26f, 0.12f, 0.05f, bevel: 0.015f).At(half - 0.22f, floor + 0.42f, rear).WithMirror());
+        model.Add(AmberLens, Shape.Box(0.1f, 0.08f, 0.05f, bevel: 0.01f).At(half - 0.06f, floor + 0.24f, front).WithMirror());
+
+        // The door openings are painted dark under the doors, so that an open door shows a way in.
+        if (d.Doors)
+        {
+            foreach (var (f, b) in Doors(d))
+                model.Add(Opening, Shape.Box(0.02f, d.DoorHeight.Top - d.DoorHeight.Sill - 0.04f, f - b - 0.06f)
+                    .At(half + 0.005f, (d.DoorHeight.Sill + d.DoorHeight.Top) / 2, (f + b) / 2).WithMirror());
+        }
+
+        if (d.Siren)
+        {
+            model.Add(d.Trim, Shape.Box(1.1f, 0.08f, 0.3f, bevel: 0.02f).At(0, RoofY(d) + 0.04f, -0.2f));
+            model.Add(RedLens, Shape.Box(0.45f, 0.1f, 0.22f, bevel: 0.03f).At(-0.28f, RoofY(d) + 0.12f, -0.2f));
+            model.Add(new Paint(Color.Hex(0x2B4C7E), Smoothness: 0.8f), Shape.Box(0.45f, 0.1f, 0.22f, bevel: 0.03f).At(0.28f, RoofY(d) + 0.12f, -0.2f));
+        }
+
+        if (d.RoofLights)
+            model.Add(d.Trim, Shape.Box(1.5f, 0.05f, 0.06f).At(0, RoofY(d) + 0.03f, 0.55f), Shape.Rod(new(-0.7f, RoofY(d), 0.55f), new(-0.7f, RoofY(d) - 0.02f, 0.3f), 0.02f).WithMirror());
+
+        return model.Grounded(0.35f, 0.3f, floor);
+    }
+
+    public static float RoofY(CarDesign d) => d.Profile.Max(p => p.Y);
+
+    public static IEnumerable<(float Front, float Back)> Doors(CarDesign d)
+    {
+        if (!d.Doors) yield break;
+
+        yield return d.FrontDoor;
+        if (d.RearDoor.Front != d.RearDoor.Back) yield return d.RearDoor;
+    }
+
+    /// <summary>The windows, a little proud of the body, and a roof lining that the cabin sees from below.</summary>
+    public static Model Glass(CarDesign d)
+    {
+        var model = new Model();
+        if (d.Glass.Length == 0) return model;
+
+        var centre = (d.Glass.Max(p => p.Z) + d.Glass.Min(p => p.Z)) / 2;
+        var glass = Shape.ExtrudeSide(d.Width + 0.025f, 0.02f, d.Glass).At(0, 0, -centre).Scaled(1, 1.004f, 1.015f).At(0, 0, centre);
+        model.Add(Palette.Glass, glass);
+        model.Add(d.Trim.Shaded(1.6f), Shape.Box(d.Width - 0.12f, 0.03f, d.Glass.Max(p => p.Z) - d.Glass.Min(p => p.Z) - 0.3f)
+            .At(0, RoofY(d) - 0.1f, centre).InsideOut());
+        return model;
+    }
+
+    /// <summary>Seats, the dashboard and the floor: what the driver sees inside.</summary>
+    public static Model Cabin(CarDesign d)
+    {
+        var model = new Model();
+        foreach (var s in d.Seats)
+        {
+            model.Add(Seat, Shape.Box(0.48f, 0.14f, 0.5f, bevel: 0.04f).At(s.X, s.Y - 0.1f, s.Z + 0.05f),
+                Shape.Box(0.48f, 0.62f, 0.14f, bevel: 0.04f).Turned(-12, 0, 0).At(s.X, s.Y + 0.25f, s.Z - 0.26f),
+                Shape.Box(0.26f, 0.18f, 0.1f, bevel: 0.03f).At(s.X, s.Y + 0.68f, s.Z - 0.34f));
+        }
+
+        var dash = d.SteeringWheel with { X = 0 };
+        model.Add(d.Trim.Shaded(1.5f), Shape.Box(d.Width - 0.2f, 0.16f, 0.45f, bevel: 0.05f).At(dash.X, dash.Y - 0.06f, dash.Z + 0.34f));
+        model.Add(Lens.Shaded(0.5f), Shape.Box(0.36f, 0.12f, 0.02f).At(d.SteeringWheel.X, dash.Y + 0.04f, dash.Z + 0.09f));
+        model.Add(d.Trim.Shaded(0.7f), Shape.Box(d.Width - 0.2f, 0.04f, d.WheelBase)
+            .At(0, d.Seats[0].Y - 0.3f, (d.Seats.Min(s => s.Z) + dash.Z) / 2));
+        return model;
+    }
+
+    /// <summary>A tyre on its rim, its axle along x and its centre at the origin.</summary>
+    public static Model Wheel(CarDesign d)
+    {
+        var r = d.WheelRadius;
+        var w = d.WheelWidth;
+        return new Model
+        {
+            { Rubber, Shape.Cylinder(r, w, sides: 16, bevel: 0.04f).At(0, -w / 2, 0).AlongX() },
+            { Chrome, Shape.Cylinder(r * 0.58f, w + 0.02f, sides: 12).At(0, -w / 2 - 0.01f, 0).AlongX() },
+            { Gunmetal, Shape.Box(0.03f, r * 1.05f, 0.08f).At(w / 2 + 0.01f, 0, 0).Ringed(5, Vector3.UnitX) },
+            { Steel, Shape.Cylinder(r * 0.16f, w + 0.06f, sides: 8).At(0, -w / 2 - 0.03f, 0).AlongX() },
+        };
+    }
+
+    /// <summary>A door panel from its hinge back along -z, on the right-hand side of the car (x mirrored for the left).</summary>
+    public static Model Door(CarDesign d, (float Front, float Back) edges, bool withGlass)
+    {
+        var length = edges.Front - edges.Back;
+        var (sill, top) = d.DoorHeight;
+        var model = new Model
+        {
+            { d.Body, Shape.Box(0.05f, top - sill, length, bevel: 0.015f).At(0.025f, (sill + top) / 2, -length / 2) },
+            { Chrome, Shape.Box(0.03f, 0.03f, 0.16f, bevel: 0.008f).At(0.06f, top - 0.12f, -length + 0.2f) },
+            { d.Trim.Shaded(0.8f), Shape.Box(0.02f, top - sill - 0.1f, length - 0.1f).At(-0.01f, (sill + top) / 2, -length / 2) },
+        };
+        if (withGlass) model.Add(Palette.Glass, Shape.Box(0.02f, 0.08f, length - 0.1f).At(0.02f, top + 0.03f, -length / 2));
+        return model;
+    }
+
+    /// <summary>A three-spoke steering wheel facing -z, on a stub of column.</summary>
+    public static Model SteeringWheel()
+    {
+        const float Radius = 0.19f;
+        var rim = Shape.Tube(6, [.. Enumerable.Range(0, 17).Select(i =>
+        {
+            var a = i / 16f * MathF.Tau;
+            return (new Vector3(MathF.Cos(a) * Radius, MathF.Sin(a) * Radius, 0), 0.018f);
+        })]);
+        return new Model
+        {
+            { Polymer, rim },
+            { Gunmetal, Shape.Box(Radius * 2 - 0.03f, 0.03f, 0.02f), Shape.Box(0.03f, Radius - 0.01f, 0.02f).At(0, -Radius / 2, 0) },
+            { Polymer, Shape.Cylinder(0.05f, 0.05f, sides: 10).AlongZ() },
+            { Gunmetal, Shape.Cylinder(0.03f, 0.3f, sides: 6).AlongZ().At(0, 0, 0.05f) },
+        };
+    }
+
+    public static Model Lamp(Vector3 size, Color colour) =>
+        new() { { GlowOf(colour), Shape.Box(size.X, size.Y, size.Z, bevel: 0.01f) } };
+}

@@ -1,0 +1,123 @@
+namespace Tulmar.Diagnostico;
+
+/// <summary>
+/// On the island: a TAVRO placed on the ground ahead, its door opened and its driver's seat taken; the engine starts, the car
+/// drives ahead at full throttle, brakes, and the player gets out beside it. The same run measures the top speed.
+/// </summary>
+public sealed class TulmarCarroTeste() : SondaMarkdown("Carro na ilha", "CARRO")
+{
+    const string Tipo = "TAVRO";
+    const float AFrente = 9, Acelerando = 4;
+
+    /// <summary>Of the headings inland, the one with the longest way clear of trees, rocks and houses, on land all the way.</summary>
+    static float RumoLivre(Vector3 de)
+    {
+        var acertos = new RayHit[4];
+        var (melhor, livre) = (0f, -1f);
+        var terra = (-de).WithY(0).Normalized.Yaw;
+        for (var rumo = terra - 90; rumo <= terra + 90; rumo += 22.5f)
+        {
+            var d = Quaternion.FromYaw(rumo) * Vector3.Forward;
+            var n = Physics.SphereCastAll(de + Vector3.Up * 1.6f, 1.3f, d, acertos, 120, Layers.SeenByRays & ~(1 << Layers.Interaction));
+            var ate = n == 0 ? 120 : acertos.Take(n).Min(a => a.Distance);
+
+            if (new[] { 15f, 30f, 45f, 60f, 75f, 90f, 110f, 130f, 150f }.Any(m => !(Terrain.HighestGround(de + d * m) >= de.Y - 0.3f))) ate *= 0.1f;
+            if (ate > livre) (melhor, livre) = (rumo, ate);
+        }
+
+        return melhor;
+    }
+
+    protected override IEnumerator Rodar()
+    {
+        if (!Personagem.Exists() || NetworkManager.Current is not { IsServer: true } rede)
+        {
+            Reprovar("precisa do personagem local e do servidor");
+            yield break;
+        }
+
+        TulmarLocale.Atual = Idioma.PtBr;
+        var eu = Personagem;
+        // Inland from the shore where the player starts: the sea is clear too, but no road.
+        var frente = (-eu.Position).WithY(0).Normalized;
+        var lugar = eu.Position + frente * AFrente;
+        if (Physics.Raycast(lugar + Vector3.Up * 30, Vector3.Down, out var chao, 80, TulmarCarro.MascaraDoMundo)) lugar = chao.Point + Vector3.Up * 0.2f;
+        var giro = Quaternion.FromYaw(RumoLivre(lugar));
+        var no = rede.Server.Spawn(TulmarCarro.Modelo(Tipo), lugar, giro);
+        var doServidor = no.Require<TulmarCarroRede>();
+        TulmarCarroRede? carroRede = null;
+        yield return AteQue(() => (carroRede = TulmarCarroRede.Lista.FirstOrDefault(c => c.Exists() && c.IsClient && c.ObjectId == no.Id)) is not null);
+        if (carroRede?.Carro is not { } carro)
+        {
+            Reprovar("o carro não apareceu no cliente");
+            yield break;
+        }
+
+        Linha($"- **posto:** {Tipo} em {lugar:0.0} · combustível {doServidor.Combustivel:P0} · portas {carroRede.Portas}");
+        Exigir(doServidor.Combustivel is >= 0.1f and <= 0.3f, "o carro nasce com 10 a 30% de combustível");
+        eu.Aim.LookAt(carro.Position + Vector3.Up);
+        yield return Wait.Seconds(1.5f);
+        yield return FotoDaTela("carro_de_fora");
+
+        // Beside the driver's door, as a player who walked up to it.
+        yield return eu.IrPara(carro.Position - carro.Object.Right * 2.4f + Vector3.Up * 0.3f, 0.8f);
+        eu.Aim.LookAt(carro.Position + Vector3.Up * 0.9f);
+        yield return Wait.Seconds(0.5f);
+        carro.AlternarPorta(0);
+        yield return AteQue(() => carro.PortaAberta(0));
+        yield return Wait.Seconds(0.8f);
+        yield return FotoDaTela("carro_porta_aberta");
+        carro.Entrar(eu, 0);
+        yield return AteQue(() => TulmarCarro.Dirigindo == carro && carroRede.IsOwner);
+        Linha($"- **sentado:** banco {carro.Sentado} · motorista {carroRede.Motorista} · dono {carroRede.IsOwner} · olho {carro.Teste_OlhoFixo(0):0.00}");
+        Exigir(TulmarCarro.Dirigindo == carro && carroRede.Motorista >= 0, "F na porta e no banco põem o jogador ao volante");
+        yield return Wait.Seconds(0.8f);
+        yield return FotoDaTela("carro_ao_volante");
+
+        carro.Teste_Ignicao();
+        yield return AteQue(() => doServidor.MotorLigado && carro._som is { MotorRodando: true });
+        Exigir(doServidor.MotorLigado, "I liga o motor");
+        carro.Teste_Primeira(false);
+        carro.Teste_Acelerar(1);
+        var maxima = 0f;
+        var inicio = carro.Position;
+        for (var t = 0f; t < Acelerando; t += 0.25f)
+        {
+            yield return Wait.Seconds(0.25f);
+            maxima = MathF.Max(maxima, carroRede.Velocidade * 3.6f);
+            if (MathF.Abs(t - 5) < 0.01f) yield return FotoDaTela("carro_andando");
+            if (MathF.Abs(t - 2) < 0.01f && carro._tavro is { } modelo && carro.Corpo is { } corpo)
+                Linha($"- **rodas:** cinemático {corpo.IsKinematic} · dormindo {corpo.IsSleeping} · ligado {modelo.Enabled} · acelerador {modelo.entradaV:0.00} · freio {modelo.entradaFreio} · marcha {modelo.currentGear} · "
+                    + string.Join(" ", modelo.Rodas().Select(r => $"[{(r.IsGrounded ? "chão" : "ar")} {r.Compression:0.00} T{r.MotorTorque:0} B{r.BrakeTorque:0} {r.Rpm:0}rpm]")));
+        }
+
+        var andou = Vector3.Distance(inicio, carro.Position);
+        Linha($"- **andando:** {andou:0} m em {Acelerando} s · máxima {maxima:0} km/h de {carro.VelocidadeMaxima:0} · inclinação {carroRede.Inclinacao:0}°");
+        Exigir(andou > 25 && carroRede.Inclinacao < 25, "W leva o carro adiante, de pé");
+
+        // Space holds the brakes until the car stands.
+        carro.Teste_Acelerar(0);
+        carro.Teste_Primeira(true);
+        Input.Set(Key.Space, true);
+        var freando = Clock.Time;
+        yield return AteQue(() => carroRede.Velocidade < 0.5f, 12);
+        Input.Set(Key.Space, false);
+        Linha($"- **freou:** de {maxima:0} km/h a parado em {Clock.Time - freando:0.0} s");
+        yield return FotoDaTela("carro_parado");
+        Linha($"- **parado:** {carroRede.Velocidade:0.0} m/s · combustível {doServidor.Combustivel:P1}");
+
+        var antesDeSair = eu.Position;
+        carro.Sair();
+        Linha($"- **saindo:** de {Vector3.Distance(antesDeSair, carro.Position):0.0} m para {Vector3.Distance(eu.Position, carro.Position):0.0} m do carro");
+        var (teleportes, correcoes) = (TulmarSaudeSync.TeleportesRecebidos, TulmarServerGuard.CorrecoesDe(carroRede.EuId));
+        yield return Wait.Seconds(1);
+        Linha($"- **1 s depois:** {Vector3.Distance(eu.Position, carro.Position):0.0} m do carro · teleportes {TulmarSaudeSync.TeleportesRecebidos - teleportes} · correções {TulmarServerGuard.CorrecoesDe(carroRede.EuId) - correcoes}");
+        yield return AteQue(() => !TulmarCarroRede.NoCarro(carroRede.EuId) && doServidor.Motorista < 0 && doServidor.OwnerId < 0, 12);
+        var fora = Vector3.Distance(eu.Position, carro.Position);
+        Linha($"- **fora:** {fora:0.0} m do carro · motorista {doServidor.Motorista} · dono {doServidor.OwnerId}");
+        Exigir(!TulmarCarro.Dirigindo.Exists() && fora < 6 && doServidor.OwnerId < 0, "F de novo tira o jogador, ao lado do carro, e o carro volta ao servidor");
+        eu.Aim.LookAt(carro.Position + Vector3.Up);
+        yield return Wait.Seconds(1);
+        yield return FotoDaTela("carro_saiu");
+    }
+}

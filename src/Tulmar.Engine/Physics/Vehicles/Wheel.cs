@@ -1,0 +1,190 @@
+namespace Tulmar.Engine;
+
+/// <summary>
+/// A ray-cast wheel on a rigid body: the object marks where its suspension is mounted, and the wheel hangs below it along the
+/// body's down. Every physics step it casts for the ground, pushes the body up with a spring and a damper, and passes the tyre's
+/// grip to it: the motor torque drives, the brake torque holds, and the friction curves decide how much of that the ground takes.
+/// On a kinematic body it only finds the ground, so that whoever draws it can still place the wheel.
+/// </summary>
+public sealed class Wheel : Component
+{
+    const int MostHits = 8;
+
+    /// <summary>A free wheel loses this share of its spin in a second.</summary>
+    const float AirSpinLoss = 0.5f;
+
+    static readonly RayHit[] Hits = new RayHit[MostHits];
+
+    [Transient] RigidBody? _body;
+    [Transient] float _compression, _spin, _rollAngle;
+    [Transient] WheelHit _hit;
+
+    public float Radius { get; set; } = 0.35f;
+
+    /// <summary>How far the wheel travels from fully out to fully in.</summary>
+    public float SuspensionDistance { get; set; } = 0.25f;
+
+    /// <summary>Newtons for each metre of compression.</summary>
+    public float Spring { get; set; } = 35_000;
+
+    /// <summary>Newtons for each metre a second of compression.</summary>
+    public float Damper { get; set; } = 4_500;
+
+    public float Mass { get; set; } = 20;
+
+    /// <summary>Friction of the tyre on asphalt, along and across its rolling direction.</summary>
+    public float Grip { get; set; } = 1.1f;
+
+    public WheelFriction ForwardFriction { get; set; } = new();
+
+    public WheelFriction SidewaysFriction { get; set; } = new(ExtremumSlip: 1, AsymptoteSlip: 1.6f, AsymptoteValue: 0.8f);
+
+    /// <summary>The layers that the wheel stands on.</summary>
+    public int GroundMask { get; set; } = Layers.SeenByRays;
+
+    /// <summary>What the wheel stands on, asked for each contact; asphalt when unset.</summary>
+    [Transient]
+    public Func<RayHit, WheelGround>? GroundOf { get; set; }
+
+    /// <summary>Newton metres; positive drives forwards.</summary>
+    public float MotorTorque { get; set; }
+
+    /// <summary>Newton metres, never negative.</summary>
+    public float BrakeTorque { get; set => field = MathF.Max(0, value); }
+
+    /// <summary>Degrees about the body's up; positive turns right.</summary>
+    public float SteerAngle { get; set; }
+
+    /// <summary>Turns a minute; negative when the wheel turns backwards.</summary>
+    public float Rpm => _spin * 60 / (2 * MathF.PI);
+
+    public bool IsGrounded { get; private set; }
+
+    /// <summary>From 0 with the wheel hanging free to 1 with the spring fully in.</summary>
+    public float Compression => SuspensionDistance > 0 ? Maths.Clamp01(_compression / SuspensionDistance) : 0;
+
+    RigidBody? Body => _body.Exists() ? _body : _body = GetInParents<RigidBody>();
+
+    public bool GetGroundHit(out WheelHit hit)
+    {
+        hit = _hit;
+        return IsGrounded;
+    }
+
+    /// <summary>Where the wheel's centre is, and how it stands: steered and turned by its roll.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        var body = Body;
+        var frame = body.Exists() ? body.Rotation : Rotation;
+        position = Position - frame * Vector3.Up * (SuspensionDistance - _compression);
+        rotation = frame * Quaternion.Around(Vector3.Up, SteerAngle) * Quaternion.Around(Vector3.Right, _rollAngle);
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var dt = Clock.PhysicsStep;
+        var body = Body;
+        if (!body.Exists() || dt <= 0) return;
+
+        var up = body.Rotation * Vector3.Up;
+        IsGrounded = FindGround(body, up, out var ground);
+        if (!IsGrounded)
+        {
+            _compression = 0;
+            _hit = default;
+            if (!body.IsKinematic) SpinFree(dt);
+            Roll(dt);
+            return;
+        }
+
+        var compression = MathF.Min(SuspensionDistance + Radius - ground.Distance, SuspensionDistance + Radius);
+        var closing = (compression - _compression) / dt;
+        _compression = MathF.Max(0, compression);
+        if (body.IsKinematic)
+        {
+            _hit = new WheelHit(ground, 0, 0, 0, body.Object.Forward, body.Object.Right);
+            Roll(dt);
+            return;
+        }
+
+        // The spring never pulls the body down to the ground.
+        var load = MathF.Max(0, Spring * _compression + Damper * closing);
+        body.AddForceAt(up * load, Position);
+        TakeGrip(body, ground, load, dt);
+        Roll(dt);
+    }
+
+    bool FindGround(RigidBody body, Vector3 up, out RayHit ground)
+    {
+        ground = default;
+        var count = Physics.RaycastAll(Position, -up, Hits, SuspensionDistance + Radius, GroundMask);
+        for (var i = 0; i < count; i++)
+        {
+            if (Hits[i].Body == body) continue;
+
+            ground = Hits[i];
+            return true;
+        }
+
+        return false;
+    }
+
+    void TakeGrip(RigidBody body, RayHit ground, float load, float dt)
+    {
+        var kind = GroundOf?.Invoke(ground) ?? WheelGround.Asphalt;
+        var normal = ground.Normal;
+        var heading = Quaternion.Around(normal, SteerAngle) * body.Object.Forward;
+        var forward = (heading - normal * Vector3.Dot(heading, normal)).Normalized;
+        if (forward == Vector3.Zero) return;
+
+        var side = Vector3.Cross(normal, forward);
+        var velocity = body.VelocityAt(ground.Point);
+        var along = Vector3.Dot(velocity, forward);
+        var across = Vector3.Dot(velocity, side);
+
+        // Each wheel answers for its share of the body: what it takes to cancel the slide in one step, at the most.
+        var share = body.Mass / 4;
+        var most = Grip * kind.Grip * load;
+        if (most <= 0) return;
+
+        var drive = MotorTorque / Radius;
+        var stopping = share * MathF.Abs(along) / dt;
+        var braking = MathF.Min(BrakeTorque / Radius, stopping);
+        var rolling = MathF.Min(kind.Rolling * load, stopping);
+        var wantedAlong = drive - MathF.Sign(along) * (braking + rolling);
+        var wantedAcross = -share * across / dt * 0.5f;
+
+        var longSlip = wantedAlong / most;
+        var sideSlip = wantedAcross / most;
+        var forceAlong = MathF.Sign(wantedAlong) * most * ForwardFriction.Evaluate(longSlip);
+        var forceAcross = MathF.Sign(wantedAcross) * most * SidewaysFriction.Evaluate(sideSlip);
+
+        // The tyre has one grip for both directions: together they stay inside its circle.
+        var total = MathF.Sqrt(forceAlong * forceAlong + forceAcross * forceAcross);
+        if (total > most)
+        {
+            forceAlong *= most / total;
+            forceAcross *= most / total;
+        }
+
+        var centre = Position - body.Rotation * Vector3.Up * (SuspensionDistance - _compression);
+        body.AddForceAt(forward * forceAlong + side * forceAcross, centre);
+
+        var rollingSpin = along / Radius;
+        var locked = BrakeTorque / Radius > most && MathF.Abs(drive) < 1;
+        var spinning = MathF.Abs(drive) > most * ForwardFriction.ExtremumSlip;
+        _spin = locked ? 0 : spinning ? rollingSpin + MathF.Sign(drive) * (MathF.Abs(drive) - most) / most * 20 : rollingSpin;
+        var forwardSlip = locked ? MathF.Min(MathF.Abs(along) / 3, 1) : MathF.Max(0, MathF.Abs(longSlip) - ForwardFriction.ExtremumSlip);
+        _hit = new WheelHit(ground, load, forwardSlip, across / MathF.Max(3, MathF.Abs(along)), forward, side);
+    }
+
+    void SpinFree(float dt)
+    {
+        var inertia = Mass * Radius * Radius / 2;
+        _spin += MotorTorque / inertia * dt * 0.02f;
+        _spin = Maths.MoveTowards(_spin, 0, BrakeTorque / inertia * dt);
+        _spin *= 1 - Maths.Clamp01(AirSpinLoss * dt);
+    }
+
+    void Roll(float dt) => _rollAngle = (_rollAngle + _spin * dt * Maths.ToDegrees) % 360;
+}

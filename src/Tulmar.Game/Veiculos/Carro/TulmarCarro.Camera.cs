@@ -1,0 +1,140 @@
+namespace Tulmar.Game;
+
+// The in-car camera: a fixed eye in the seat, or an orbit above the car that gives way to walls; every change glides in 0.5 s.
+public sealed partial class TulmarCarro
+{
+    public const float Arfagem1a = 5;
+
+    // The mouse moves in pixels; the look rates below are for a tenth of that.
+    const float PorPixel = 0.1f;
+    const float OrbitaMaxima1a = 150, ArfagemMin1a = -45, ArfagemMax1a = 60, ArfagemMin3a = -5, ArfagemMax3a = 50;
+    const float OlharDepois = 0.35f, VoltarDepois = 1.5f, AndandoAcimaDe = 2, VoltaGraus = 90, VoltaArfagem = 30;
+    const float SeguirRumo = 0.35f, FolgaDaParede = 0.3f, DistanciaMinima = 1.5f, AfastarPorSegundo = 6;
+    const float FovBase = 60, FovMais = 8, FovDesde = 20, FovAte = 80, PertoDe1a = 0.05f, PertoDe3a = 0.1f;
+
+    [Transient] Camera? _camera;
+    [Transient] bool _primeira = true, _olhoTravado;
+    [Transient] float _orbita, _arfagem, _yawCam, _distAtual, _mouseEm = -10, _fov1 = FovBase;
+    [Transient] Vector3 _olhoLocal, _camIniPos;
+    [Transient] Quaternion _camIniRot = Quaternion.Identity;
+    [Transient] int _mascara1 = -1, _mascara3 = -1;
+    [Transient] readonly RayHit[] _acertos = new RayHit[8];
+
+    public Camera? Teste_Camera => _camera.OrNull();
+
+    public bool Primeira => _primeira;
+
+    public void Teste_Olhar(float lado, float baixo) => (_orbita, _arfagem, _mouseEm) = (lado, baixo, Clock.Time);
+
+    public void Teste_Primeira(bool sim)
+    {
+        (_primeira, _orbita, _arfagem, _trocaEm) = (sim, 0, sim ? Arfagem1a : _inclinacao, Clock.Time - 1);
+    }
+
+    void CriarCamera(Camera? doPersonagem)
+    {
+        var objeto = new SceneObject("TulmarCameraDoCarro") { Tag = Camera.MainTag };
+        var cam = objeto.Add(new Camera { FieldOfView = FovBase, Near = PertoDe1a });
+        _mascara1 = -1;
+        if (doPersonagem.Exists())
+        {
+            objeto.SetPose(doPersonagem.Position, doPersonagem.Rotation);
+            (_mascara1, _fov1, cam.Far) = (doPersonagem.Mask, doPersonagem.FieldOfView, doPersonagem.Far);
+            (cam.PostProcessing, cam.AntiAliasing, cam.Lighting) = (doPersonagem.PostProcessing, doPersonagem.AntiAliasing, doPersonagem.Lighting);
+        }
+        else
+        {
+            objeto.SetPose(Position + Vector3.Up * 2, Quaternion.FromYaw(Object.Forward.Yaw));
+        }
+
+        _mascara3 = (_mascara1 & ~(1 << Layers.CharacterFirstPerson)) | (1 << Layers.CharacterExternal);
+        objeto.Add<AudioListener>();
+        _camera = cam;
+        (_camIniPos, _camIniRot) = (objeto.Position, objeto.Rotation);
+        _yawCam = Object.Forward.Yaw;
+        _arfagem = _primeira ? Arfagem1a : _inclinacao;
+        _distAtual = _distancia;
+    }
+
+    void TrocarVista()
+    {
+        _orbita = 0;
+        _primeira = !_primeira;
+        _arfagem = _primeira ? Arfagem1a : _inclinacao;
+        _trocaEm = Clock.Time;
+        if (_camera.Exists()) (_camIniPos, _camIniRot) = (_camera.Position, _camera.Rotation);
+    }
+
+    void Olhar(float dt)
+    {
+        var (arfar, girar) = Device.IsPhone ? (0f, 0f) : (Input.MouseDelta.Y * PorPixel * 2, Input.MouseDelta.X * PorPixel * 3);
+        if (_arrastar.Exists())
+        {
+            var d = _arrastar.Consumir();
+            arfar += d.Y / MathF.Max(1, Display.Height) * 90;
+            girar += d.X / MathF.Max(1, Display.Width) * 200;
+        }
+
+        if (Clock.Time - _entrouEm < OlharDepois || TulmarTeclas.Digitando) (arfar, girar) = (0, 0);
+
+        var (minimo, maximo) = _primeira ? (ArfagemMin1a, ArfagemMax1a) : (ArfagemMin3a, ArfagemMax3a);
+        if (MathF.Abs(girar) + MathF.Abs(arfar) > 0.03f)
+        {
+            _orbita += girar;
+            if (_primeira) _orbita = Math.Clamp(_orbita, -OrbitaMaxima1a, OrbitaMaxima1a);
+            _arfagem = Math.Clamp(_arfagem - arfar, minimo, maximo);
+            _mouseEm = Clock.Time;
+            return;
+        }
+
+        if (Clock.Time - _mouseEm <= VoltarDepois || !_rb.Exists() || _rb.Velocity.Length() <= AndandoAcimaDe) return;
+
+        _orbita = Maths.MoveTowardsAngle(_orbita, 0, VoltaGraus * dt);
+        _arfagem = Maths.MoveTowards(_arfagem, _primeira ? Arfagem1a : _inclinacao, VoltaArfagem * dt);
+    }
+
+    void PosicionarCamera()
+    {
+        if (!_camera.Exists()) return;
+
+        var dt = Clock.DeltaTime;
+        _yawCam += Maths.DeltaAngle(_yawCam, Object.Forward.Yaw) * Maths.Clamp01(1 - MathF.Exp(-dt / SeguirRumo));
+        Vector3 alvo;
+        Quaternion giro;
+        if (_primeira)
+        {
+            if (!_olhoTravado) (_olhoLocal, _olhoTravado) = (OlhoFixoLocal(_sentado), true);
+            alvo = Object.PointToWorld(_olhoLocal);
+            giro = Rotation * Quaternion.FromAngles(_arfagem, _orbita, 0);
+            (_camera.Mask, _camera.Near) = (_mascara1, PertoDe1a);
+        }
+        else
+        {
+            var pivo = Position + Quaternion.FromYaw(Object.Forward.Yaw) * _pivoLocal;
+            giro = Quaternion.FromAngles(_arfagem, _yawCam + _orbita, 0);
+            var d = giro * Vector3.Forward;
+            var alcance = _distancia;
+            var n = Physics.RaycastAll(pivo, -d, _acertos, _distancia, MascaraDoMundo);
+            for (var i = 0; i < n; i++)
+                if (!_rb.Exists() || _acertos[i].Body != _rb) alcance = MathF.Min(alcance, _acertos[i].Distance - FolgaDaParede);
+
+            var quer = MathF.Max(alcance, DistanciaMinima);
+            _distAtual = quer < _distAtual ? quer : MathF.Min(quer, _distAtual + AfastarPorSegundo * dt);
+            alvo = pivo - d * _distAtual;
+            (_camera.Mask, _camera.Near) = (_mascara3, PertoDe3a);
+        }
+
+        var v = Maths.Clamp01(2 * (Clock.Time - _trocaEm));
+        var s = v * v * (3 - 2 * v);
+        _camera.Object.SetPose(Vector3.Lerp(_camIniPos, alvo, s), Quaternion.Slerp(_camIniRot, giro, s));
+
+        var fov = _fov1;
+        if (!_primeira)
+        {
+            var k = _rb.Exists() ? _rb.Velocity.Length() * 3.6f - FovDesde : -FovDesde;
+            fov = k < 0 ? FovBase : FovBase + FovMais * MathF.Min(k / FovAte, 1);
+        }
+
+        _camera.FieldOfView += (fov - _camera.FieldOfView) * Maths.Clamp01(1 - MathF.Exp(-2 * dt));
+    }
+}

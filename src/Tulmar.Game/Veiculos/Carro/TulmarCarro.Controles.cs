@@ -1,0 +1,336 @@
+namespace Tulmar.Game;
+
+// The running half: keys and buttons become the driving model's inputs and the driver inputs on the network; doors, lights and
+// the engine follow the synced state; a car that another client drives is mirrored.
+public sealed partial class TulmarCarro
+{
+    const string Frente = "fen4", Tras = "fen5", Esquerda = "fen6", Direita = "fen7", Freio = "fen8", Atirar = "fen17";
+    const float VolantePorSegundo = 2.5f, VolanteDeForaPorSegundo = 4;
+    const float AcaoDepois = 0.5f, AlcanceDaMiraNaPorta = 1.8f, EmpurraDaPorta = 0.6f;
+    const float SaltoDaPose = 2500, SuavizarFora = 0.15f;
+    const float RaioPadrao = 0.4f;
+
+    static readonly Color MotorAceso = new(1, 0.86f, 0.4f, 1), MotorApagado = new(1, 1, 1, 0.8f);
+
+    [Transient] TavroInputController? _toque;
+    [Transient] TavroCustomButton? _botaoAcao, _botaoCamera, _botaoBuzina, _botaoMotor;
+    [Transient] TulmarArrastarCameraDoCarro? _arrastar;
+    [Transient] float _volanteH;
+    [Transient] int _acao = 2;
+    [Transient] float _empurrarAte;
+    [Transient] Vector3 _velFora;
+    [Transient] float _giroRodas;
+    [Transient] float _testeAcelerar, _testeVirar;
+    [Transient] bool _testeBuzina, _testeIgnicao, _testeVirarLigado;
+    [Transient] bool _observado;
+
+    public float VolanteAgora => _volanteH;
+
+    public int Acao => _acao;
+
+    public static bool Apertado(TavroCustomButton? botao) => botao.Exists() && botao.IsButtonPressed();
+
+    public void AcharControles()
+    {
+        if (TulmarControlesDoCarro.Instancia is not { } set || set.Toque == _toque) return;
+
+        (_toque, _botaoAcao, _botaoCamera, _botaoBuzina, _botaoMotor, _arrastar) = (set.Toque, set.Acao, set.Camera, set.Buzina, set.Motor, set.Arrastar);
+    }
+
+    public void MostrarBotoes(bool sim)
+    {
+        if (!_toque.Exists() || (!sim && Dirigindo.Exists() && Dirigindo != this)) return;
+
+        _toque.Object.SetActive(sim);
+        if (!sim) return;
+
+        foreach (var botao in (ReadOnlySpan<TavroCustomButton?>)[_toque.accelerateButton, _toque.revButton, _toque.leftButton, _toque.rightButton,
+                     _toque.brakeButton, _botaoBuzina, _botaoMotor])
+            botao?.Object.SetActive(Motorista);
+        _toque.headLightsButton?.Object.SetActive(Motorista && _luzesTavro?.headlightElements.Length > 0);
+        _toque.signalLightsButton?.Object.SetActive(Motorista && _luzesTavro?.signalElements.Length > 0);
+        _toque.extraLightsButton?.Object.SetActive(Motorista && _luzesTavro?.extraLightsElements.Length > 0);
+        _toque.sirenButton?.Object.SetActive(Motorista && _sirene.Exists());
+        _botaoAcao?.IsButtonClicked();
+        _botaoCamera?.IsButtonClicked();
+        _botaoMotor?.IsButtonClicked();
+        _arrastar?.Consumir();
+    }
+
+    protected override void OnFrame()
+    {
+        var dt = Clock.DeltaTime;
+        _observado = _rede.Exists() && _rede.IsSpawned && !_rede.IsOwner;
+        if (_observado) Observar(dt);
+
+        if (Dirigindo != this)
+        {
+            if (_tavro.Exists() && _rb is { IsKinematic: false, IsSleeping: false }) _tavro.PosarRodas();
+            FimDaRodaLivre();
+            Devolver();
+            ContagemDoDesatolar();
+            return;
+        }
+
+        if (!_p.Exists())
+        {
+            Sair();
+            return;
+        }
+
+        var teclas = !TulmarTeclas.Digitando;
+        float comando = 0, virar = 0, e = 0;
+        var freio = false;
+        if (Motorista)
+        {
+            comando = (Segura(Frente) ? 1 : 0) - (Segura(Tras) ? 1 : 0);
+            virar = (Segura(Direita) ? 1 : 0) - (Segura(Esquerda) ? 1 : 0);
+            if (_testeVirarLigado) virar = _testeVirar;
+            freio = Segura(Freio) || Apertado(_toque?.brakeButton);
+            Ignicao(teclas);
+            e = Acelerar(comando);
+            if (_botaoMotor?.Get<Image>() is { } img && _som.Exists() && img.Color != (_som._ligado ? MotorAceso : MotorApagado))
+                img.Color = _som._ligado ? MotorAceso : MotorApagado;
+        }
+
+        _volanteH = Maths.MoveTowards(_volanteH, Motorista ? virar : 0, VolantePorSegundo * dt);
+        if (Motorista && _tavro.Exists()) (_tavro.entradaFreio, _tavro.entradaV, _tavro.entradaH) = (freio, e, _volanteH);
+        TulmarSomAmbiente.NoCarro = _primeira;
+
+        var buzina = false;
+        if (Motorista)
+        {
+            buzina = (teclas && Segura(Atirar)) || Apertado(_botaoBuzina) || _testeBuzina;
+            if (_rede.Exists() && _rede.IsSpawned)
+            {
+                AvisarNaBomba();
+                _rede.EnviarDoMotorista(MathF.Abs(e), _volanteH, LuzesAgora(freio, e < 0), buzina, _som?.DeslizeAtual ?? 0);
+            }
+        }
+
+        if (_som.Exists())
+        {
+            _som.OuvinteDentro = _primeira;
+            _som.Acelerador = Motorista ? MathF.Abs(e) : 0;
+            _som.PedalTras = e < 0 && Motorista;
+            if (Motorista)
+            {
+                _som.Buzina(buzina);
+                if (teclas && (Input.Pressed(Key.H) || Input.Pressed(Key.T) || Input.Pressed(Key.E) || Input.Pressed(Key.P))) _som.Botao();
+            }
+        }
+
+        if ((teclas && TulmarTeclas.Apertou(TulmarTeclas.TerceiraPessoa)) || _botaoCamera?.IsButtonClicked() == true) TrocarVista();
+        Olhar(dt);
+        MirarNaPorta();
+        if (Clock.Time - _entrouEm > AcaoDepois && ((teclas && TulmarTeclas.Apertou(TulmarTeclas.IdDeUsar)) || _botaoAcao?.IsButtonClicked() == true))
+        {
+            if (_acao == 1) AlternarPorta(_sentado);
+            else Sair();
+        }
+    }
+
+    static bool Segura(string acao) => TulmarTeclas.Segurando(acao);
+
+    void Ignicao(bool teclas)
+    {
+        if (!_som.Exists()) return;
+        if (!((teclas && TulmarTeclas.Apertou(TulmarTeclas.MotorDoCarro)) || _botaoMotor?.IsButtonClicked() == true || _testeIgnicao)) return;
+
+        _testeIgnicao = false;
+        if (_rede.Exists() && _rede.IsSpawned) _rede.PedirMotor(!_som._ligado);
+        else if (_som._ligado) _som.Desligar();
+        else _som.Ligar();
+    }
+
+    /// <summary>The throttle: nothing while the engine is off or starting, and no more forwards at the top speed.</summary>
+    float Acelerar(float comando)
+    {
+        if (_som.Exists() && !_som.MotorRodando) return 0;
+
+        var e = Math.Clamp(comando + _testeAcelerar, -1, 1);
+        if (e > 0 && _rb.Exists() && Vector3.Dot(_rb.Velocity, Object.Forward) * 3.6f >= VelocidadeMaxima) e = 0;
+        return e;
+    }
+
+    void MirarNaPorta()
+    {
+        _acao = 2;
+        if (!_primeira || !_camera.Exists() || _bancos[_sentado].GatilhoDaPorta is not { } gatilho) return;
+
+        if (gatilho.Raycast(_camera.Position, _camera.Object.Forward, out _, AlcanceDaMiraNaPorta)) _acao = 1;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (!_rb.Exists() || _rb.IsKinematic) return;
+
+        ForcaDoEmpurrao();
+        var limite = VelocidadeMaxima / 3.6f;
+        var v = _rb.Velocity;
+        if (v.Length() > limite) _rb.Velocity = v.Normalized * limite;
+    }
+
+    protected override void OnLateFrame()
+    {
+        EmpurrarContinuo();
+        if (Clock.Time < _empurrarAte) EmpurrarDaPorta();
+        OutrosNosBancos();
+        Mangueira();
+        NoBanco();
+    }
+
+    // ---- doors ----
+
+    public bool PortaAberta(int banco) => banco >= 0 && banco < _bancos.Length && (!_bancos[banco].Porta.Exists() || _bancos[banco].Porta!.Aberta);
+
+    public void AlternarPorta(int banco)
+    {
+        if (banco < 0 || banco >= _bancos.Length || !_bancos[banco].Porta.Exists()) return;
+
+        if (_rede.Exists() && _rede.IsSpawned) _rede.PedirPorta(banco);
+        else AlternarPortaLocal(banco);
+    }
+
+    public void AlternarPortaLocal(int banco)
+    {
+        if (banco < 0 || banco >= _bancos.Length || _bancos[banco].Porta is not { IsRunning: true } porta || !porta.Object.IsActive) return;
+
+        porta.Alternar();
+        AtualizarVaos();
+        _som?.Porta(porta.Position, porta.Aberta);
+        _empurrarAte = Clock.Time + EmpurraDaPorta;
+    }
+
+    public void AplicarPortas(byte bits)
+    {
+        for (var i = 0; i < 8 && i < _bancos.Length; i++)
+            if (_bancos[i].Porta is { } porta && porta.Aberta != ((bits & (1 << i)) != 0)) AlternarPortaLocal(i);
+    }
+
+    /// <summary>A door that swings into a walking player pushes him out of its way.</summary>
+    void EmpurrarDaPorta()
+    {
+        if (Dirigindo.Exists() || KitCharacter.Local is not { } eu || eu.Object.GetInChildren<CapsuleMover>() is not { Enabled: true } capsula) return;
+
+        foreach (var banco in _bancos)
+        {
+            if (banco.Porta?.Get<BoxCollider>() is not { Enabled: true, IsTrigger: false } caixa) continue;
+
+            var perto = caixa.ClosestPoint(capsula.Bounds.Center);
+            var fora = (capsula.Bounds.Center - perto).WithY(0);
+            var dentro = capsula.Radius - fora.Length();
+            if (dentro <= 0 || fora.LengthSquared() < 1e-4f) continue;
+
+            capsula.Teleport(eu.Position + fora.Normalized * (dentro + 0.03f));
+        }
+    }
+
+    // ---- lights and engine ----
+
+    public byte LuzesAgora(bool freio, bool re)
+    {
+        var bits = 0;
+        if (_luzesTavro.Exists())
+        {
+            if (_luzesTavro.Farol) bits |= 1;
+            if (_luzesTavro.Setas) bits |= 2;
+            if (_luzesTavro.Extras) bits |= 4;
+        }
+
+        if (_sirene.Exists() && _sirene.Ligada) bits |= 8;
+        if (freio) bits |= 16;
+        if (re) bits |= 32;
+        return (byte)bits;
+    }
+
+    public void AplicarLuzes(byte bits)
+    {
+        if (_rede.Exists() && _rede.IsOwner && Dirigindo == this && Motorista) return;
+
+        _luzesTavro?.Definir((bits & 1) != 0, (bits & 2) != 0, (bits & 4) != 0, (bits & 16) != 0, (bits & 32) != 0);
+        _sirene?.Definir((bits & 8) != 0);
+    }
+
+    public void AplicarMotor(bool ligado)
+    {
+        if (!_som.Exists() || _som._ligado == ligado) return;
+
+        if (ligado) _som.Ligar();
+        else _som.Desligar();
+    }
+
+    public void GirarVolante(float h)
+    {
+        if (!_volante.Exists() || _eixoDoVolante.LengthSquared() < 1e-10f) return;
+
+        var q = Quaternion.Around(_eixoDoVolante, _giroDoVolante * h);
+        _volante.LocalRotation = q * _volanteRotBase;
+        _volante.LocalPosition = _centroDoVolante + q * (_volantePosBase - _centroDoVolante);
+    }
+
+    // ---- mirroring ----
+
+    void Observar(float dt)
+    {
+        if (dt <= 0) return;
+
+        var v = (Position - _posAntes) / dt;
+        _posAntes = Position;
+        if (v.LengthSquared() > SaltoDaPose) v = Vector3.Zero;
+        _velFora = Vector3.Lerp(_velFora, v, Maths.Clamp01(1 - MathF.Exp(-dt / SuavizarFora)));
+        var frente = Vector3.Dot(_velFora, Object.Forward);
+        if (_som.Exists())
+        {
+            _som.VelocidadeDeFora = _velFora.Length() * 3.6f;
+            _som.Acelerador = _rede!.Acelerador;
+            _som.DeslizeDeFora = _rede.Deslize;
+            _som.Buzina(_rede.Buzina);
+            _som.VelocidadeFrenteDeFora = frente * 3.6f;
+            _som.PedalTras = (_rede.Luzes & 32) != 0;
+        }
+
+        _volanteH = Maths.MoveTowards(_volanteH, _rede!.Volante, VolanteDeForaPorSegundo * dt);
+        GirarVolante(_volanteH);
+        RodasDeFora(frente, dt);
+    }
+
+    /// <summary>The wheels of a car that another machine simulates turn with its observed speed.</summary>
+    public void RodasDeFora(float frente, float dt)
+    {
+        if (!_tavro.Exists()) return;
+
+        var raio = _tavro.frontLeftWheel.Exists() ? MathF.Max(0.1f, _tavro.frontLeftWheel.Radius) : RaioPadrao;
+        _giroRodas = ((_giroRodas + frente / raio * Maths.ToDegrees * dt) % 360 + 360) % 360;
+        Roda(_tavro.frontLeftWheel, _tavro.frontLeftWheelTransform, true, false);
+        Roda(_tavro.frontRightWheel, _tavro.frontRightWheelTransform, true, true);
+        Roda(_tavro.rearLeftWheel, _tavro.rearLeftWheelTransform, false, false);
+        Roda(_tavro.rearRightWheel, _tavro.rearRightWheelTransform, false, true);
+
+        void Roda(Wheel? roda, SceneObject? desenho, bool dianteira, bool direita)
+        {
+            if (!roda.Exists() || !desenho.Exists()) return;
+
+            var p = roda.Position - roda.Object.Up * (roda.SuspensionDistance * (1 - roda.Compression));
+            var q = roda.Rotation * Quaternion.FromYaw(dianteira ? _volanteH * _tavro!.maxSteerAngle : 0) * Quaternion.FromAngles(_giroRodas, 0, 0);
+            desenho.SetPose(p, direita ? q * Quaternion.FromYaw(180) : q);
+        }
+    }
+
+    // ---- development hooks ----
+
+    public void Teste_Acelerar(float v) => _testeAcelerar = v;
+
+    public void Teste_Buzinar(bool sim) => _testeBuzina = sim;
+
+    public void Teste_Ignicao() => _testeIgnicao = true;
+
+    public void Teste_Virar(float h) => (_testeVirarLigado, _testeVirar) = (h != 0, h);
+
+    public void Teste_Farol(bool aceso, float forca)
+    {
+        ForcaDoFarol = forca;
+        ForcarFarol();
+        _luzesTavro?.Definir(aceso, false, false, false, false);
+    }
+}

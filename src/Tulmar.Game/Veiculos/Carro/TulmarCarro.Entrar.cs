@@ -1,0 +1,239 @@
+namespace Tulmar.Game;
+
+// Entering and leaving: the local player's character is frozen, hidden but for its body, and carried in the seat.
+public sealed partial class TulmarCarro
+{
+    public const float SegundosParaDevolver = 8;
+    const float AtrasoDaArma = 0.5f;
+    const float AlturaDoRaio = 1.5f, RaioAteOChao = 4, AcimaDoChao = 0.05f;
+    const float CapsulaDe = 0.4f, CapsulaAte = 1.65f, RaioDaCapsula = 0.35f;
+    const float SaidaDeEmergencia = 3;
+    static readonly float[] Desvios = [0, 0.3f, 0.6f, 0.9f, 1.2f, 1.5f];
+    static readonly Collider[] Sobrepostos = new Collider[16];
+
+    static TulmarCarro? _dirigindo;
+
+    [Transient] KitCharacter? _p;
+    [Transient] int _sentado = -1;
+    [Transient] float _trocaEm, _entrouEm;
+    [Transient] TulmarTerceiraPessoa? _tp;
+    [Transient] readonly List<Component> _desligados = [];
+    [Transient] readonly List<Collider> _colisoresDoCorpo = [];
+    [Transient] readonly List<Renderer> _escondidos = [];
+    [Transient] bool _liberarPendente;
+    [Transient] float _liberarAte;
+
+    // A push that starts or ends holds the hand-back off for a moment.
+    [Transient] float _liberarNaoAntes { get; set; }
+
+    /// <summary>How many times a weapon that the kit kept locked was freed on leaving.</summary>
+    public static int ArmasSoltas { get; private set; }
+
+    /// <summary>The car in which the local player sits, in any seat; none on foot.</summary>
+    public static TulmarCarro? Dirigindo => _dirigindo.OrNull();
+
+    public int Sentado => _sentado;
+
+    /// <summary>The local player sits in this car in a driver's seat.</summary>
+    public bool Motorista => _sentado >= 0 && _sentado < _bancos.Length && _bancos[_sentado].Motorista;
+
+    public static void SairSeDirigindo() => Dirigindo?.Sair();
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => (_dirigindo, ArmasSoltas) = (null, 0);
+
+    /// <summary>A seat's entry asks for the seat; the player sits once the server agrees.</summary>
+    public void Entrar(Component? quem, int banco)
+    {
+        if (Dirigindo.Exists() || TulmarTelas.MorteNaTela || banco < 0 || banco >= _bancos.Length || !PortaAberta(banco)) return;
+        if (KitCharacter.Local is not { } eu || quem is null || !(quem.Object.IsInside(eu.Object) || eu.Object.IsInside(quem.Object))) return;
+
+        if (_rede.Exists() && _rede.IsSpawned) _rede.PedirBanco(banco);
+        else EntrarConfirmado(banco);
+    }
+
+    /// <summary>Seats the local player; false when he cannot sit now.</summary>
+    public bool EntrarConfirmado(int banco)
+    {
+        if (Dirigindo.Exists() || TulmarTelas.MorteNaTela || KitCharacter.Local is not { } eu || banco < 0 || banco >= _bancos.Length) return false;
+
+        AcharControles();
+        _liberarPendente = false;
+        (_p, _dirigindo, _sentado, _trocaEm, _entrouEm, _orbita) = (eu, this, banco, Clock.Time, Clock.Time, 0);
+
+        _tp = TulmarTerceiraPessoa.Local;
+        _primeira = !_tp.Exists() || !_tp.Ativa;
+        if (_tp.Exists() && _tp.Enabled)
+        {
+            _tp.Enabled = false;
+            _desligados.Add(_tp);
+        }
+
+        Camera? doPersonagem = null;
+        foreach (var parte in eu.Object.GetAllInChildren<Component>(includeInactive: true))
+        {
+            if (!parte.Enabled || !DesligaNoCarro(parte)) continue;
+
+            parte.Enabled = false;
+            _desligados.Add(parte);
+            if (parte is Camera cam && !doPersonagem.Exists()) doPersonagem = cam;
+        }
+
+        eu.Motion.MoveDirection = Vector2.Zero;
+        eu.Motion.MoveScale = 0;
+        foreach (var r in eu.Object.GetAllInChildren<Renderer>(includeInactive: true)) EsconderSeNaoForCorpo(r);
+        foreach (var colisor in eu.Object.GetAllInChildren<Collider>(includeInactive: true))
+        {
+            if (!colisor.Enabled) continue;
+
+            colisor.Enabled = false;
+            _colisoresDoCorpo.Add(colisor);
+        }
+
+        _olhoTravado = false;
+        CriarCamera(doPersonagem);
+        TulmarLayoutDoHud.DefinirCarro(true);
+        if (Motorista && _tavro.Exists())
+        {
+            _tavro.entradaFreio = false;
+            _tavro.Enabled = true;
+            foreach (var parte in _soDirigindo)
+                if (parte.Exists()) parte.Enabled = true;
+        }
+
+        if (_som.Exists())
+        {
+            (_som.JogadorDentro, _som.OuvinteDentro) = (true, _primeira);
+            _som.Cinto();
+        }
+
+        return true;
+    }
+
+    /// <summary>Nothing of the on-foot input, camera or listener stays on while seated.</summary>
+    static bool DesligaNoCarro(Component parte) => parte is KitInput or AimController or Camera or AudioListener or MotionController or Interactor
+        || parte.GetType().Name.StartsWith("Input", StringComparison.Ordinal);
+
+    /// <summary>The first-person arms, head and held items vanish; the third-person body stays.</summary>
+    public void EsconderSeNaoForCorpo(Renderer? r)
+    {
+        if (!r.Exists() || !r.Enabled || r.ForcedOff || _escondidos.Contains(r)) return;
+        if (r is SkinnedRenderer && r.Object.GetInParents<Animator>() is not null && r.Name != "MainCharacterFirstPersonHead") return;
+
+        r.ForcedOff = true;
+        _escondidos.Add(r);
+    }
+
+    public void Sair()
+    {
+        if (Dirigindo != this) return;
+
+        if (_sentado >= 0 && _sentado < _bancos.Length && _bancos[_sentado].Porta is { Aberta: false }) AlternarPorta(_sentado);
+        var saida = AcharSaida(_sentado >= 0 && _sentado < _bancos.Length ? _bancos[_sentado].Saida : null);
+        var emRede = _rede.Exists() && _rede.IsSpawned;
+        if (Motorista)
+        {
+            _som?.FreioDeMao();
+
+            // Only the side that holds the car gives it back.
+            if (emRede && _rede!.IsOwner) (_liberarPendente, _liberarAte) = (true, Clock.Time + SegundosParaDevolver);
+        }
+
+        if (emRede) _rede!.Levantar(_sentado);
+        _dirigindo = null;
+        TulmarSomAmbiente.NoCarro = false;
+        if (_som.Exists()) (_som.OuvinteDentro, _som.JogadorDentro) = (false, false);
+        Estacionar();
+        _sentado = -1;
+        TulmarLayoutDoHud.DefinirCarro(false);
+        foreach (var colisor in _colisoresDoCorpo)
+            if (colisor.Exists()) colisor.Enabled = true;
+
+        _tp?.Ativa = !_primeira;
+        foreach (var parte in _desligados)
+            if (parte.Exists()) parte.Enabled = true;
+        foreach (var r in _escondidos)
+            if (r.Exists()) r.ForcedOff = false;
+        if (_p.Exists())
+        {
+            // The motion keeps its own idea of where the character stands: it is told of the exit, not the transform.
+            var giro = Quaternion.FromYaw(Object.Forward.Yaw);
+            _p.Motion.Teleport(saida, giro);
+            _p.Motion.Velocity = Vector3.Zero;
+            SoltarArmaPresa(_p);
+            var p = _p;
+            After(AtrasoDaArma, () => SoltarArmaPresa(p));
+        }
+
+        if (_camera.Exists()) _camera.Object.Destroy();
+        _desligados.Clear();
+        _colisoresDoCorpo.Clear();
+        _escondidos.Clear();
+        (_camera, _p, _tp) = (null, null, null);
+    }
+
+    /// <summary>Frees the weapon selection that the kit kept locked while the player sat.</summary>
+    public static void SoltarArmaPresa(KitCharacter? personagem)
+    {
+        if (!personagem.Exists() || !personagem.Inventory.IsLocked) return;
+
+        personagem.Inventory.Unlock(personagem.Motion.Graph);
+        if (!personagem.Inventory.IsLocked) ArmasSoltas++;
+    }
+
+    public Vector3 AcharSaida(SceneObject? preferida)
+    {
+        foreach (var desvio in Desvios)
+            if (Livre(preferida, desvio, out var chao)) return chao;
+        foreach (var banco in _bancos)
+            if (banco.Saida != preferida && Livre(banco.Saida, 0, out var chao)) return chao;
+
+        return Position + Vector3.Up * SaidaDeEmergencia;
+    }
+
+    /// <summary>A spot beside the car where a standing player fits, on ground that is not the car.</summary>
+    public bool Livre(SceneObject? saida, float fora, out Vector3 chao)
+    {
+        chao = default;
+        if (!saida.Exists()) return false;
+
+        var lado = Object.PointToLocal(saida.Position).X >= 0 ? Object.Right : -Object.Right;
+        var de = saida.Position + lado * fora + Vector3.Up * AlturaDoRaio;
+        if (!Physics.Raycast(de, Vector3.Down, out var acerto, RaioAteOChao, MascaraDoMundo) || (_rb.Exists() && acerto.Body == _rb)) return false;
+
+        chao = acerto.Point + Vector3.Up * AcimaDoChao;
+        return Physics.OverlapCapsule(chao + Vector3.Up * CapsulaDe, chao + Vector3.Up * CapsulaAte, RaioDaCapsula, Sobrepostos, MascaraDoMundo) == 0;
+    }
+
+    /// <summary>After the animation: the seated character follows its seat, and the view follows the car.</summary>
+    void NoBanco()
+    {
+        if (Dirigindo != this || !_p.Exists()) return;
+
+        if (_rede.Exists() && _rede.IsSpawned) TulmarMedidorDeCombustivel.Mostrar(_rede.Combustivel);
+        var banco = _bancos[_sentado];
+        _p.Object.Rotation = Rotation;
+        if (banco.Quadril.Exists()) _p.Object.Position += banco.Quadril.Position - QuadrilDoCorpo(_p);
+        _p.Motion.MoveDirection = Vector2.Zero;
+        _p.Motion.MoveScale = 0;
+        foreach (var r in _p.Object.GetAllInChildren<Renderer>(includeInactive: true)) EsconderSeNaoForCorpo(r);
+        PosarLocal();
+        PosicionarCamera();
+    }
+
+    /// <summary>Where the body's hips are: the local network body's hips bone, else the character's own root.</summary>
+    static Vector3 QuadrilDoCorpo(KitCharacter eu) =>
+        CorpoLocal()?.Bone(HumanBone.Hips)?.Position ?? eu.Position;
+
+    /// <summary>The local player's network body, which the others see and the third-person view draws.</summary>
+    static Animator? CorpoLocal() => TulmarPlayerProxy.Todos.Find(static proxy => proxy.Exists() && proxy.IsOwner)?.Corpo;
+
+    void Devolver()
+    {
+        if (!_liberarPendente || Dirigindo == this || Clock.Time < _liberarNaoAntes) return;
+        if (!ParadoDeVerdade() && Clock.Time <= _liberarAte) return;
+
+        _liberarPendente = false;
+        _rede?.Largar();
+    }
+}

@@ -1,0 +1,216 @@
+namespace Tulmar.Game;
+
+// Seated bodies: legs bent to the seat, a recline, hands on the wheel for the driver and on the lap for passengers. The same
+// rules pose the local player's network body and every other player that the networked car seats.
+public sealed partial class TulmarCarro
+{
+    const int BancosPosados = 4;
+    const float EsconderACada = 1;
+
+
+    /// <summary>Another player in a seat: his body's bones and the renderers hidden while he sits.</summary>
+    sealed class Outro
+    {
+        public TulmarPlayerProxy Proxy = null!;
+        public int Id;
+        public Animator Corpo = null!;
+        public TulmarCorpoUnico.Mao MaoE = null!, MaoD = null!;
+        public readonly List<Renderer> Escondidos = [];
+        public float EsconderEm;
+
+        public SceneObject? Osso(HumanBone osso) => Corpo.Bone(osso);
+    }
+
+    [Transient] TulmarCorpoUnico.Mao? _alvoVolE, _alvoVolD, _alvoColoE, _alvoColoD;
+    [Transient] Vector3 _cabecaNoQuadril = CabecaEmPe, _colunaNoQuadril = new(0, 0.1f, 0);
+    [Transient] readonly Outro?[] _outros = new Outro?[BancosPosados];
+
+    /// <summary>Where the eye sits in car space, from the seat and the body's measured head.</summary>
+    public Vector3 OlhoFixoLocal(int banco)
+    {
+        var h = _cabecaNoQuadril;
+        if (_recosto > 0) h = _colunaNoQuadril + Quaternion.Around(Vector3.Right, -_recosto) * (h - _colunaNoQuadril);
+        var s = banco >= 0 && banco < _bancos.Length && _bancos[banco].Quadril is { } q ? Object.PointToLocal(q.Position) : new Vector3(0, 0.6f, 0);
+        return s + h + _olho1a;
+    }
+
+    public Vector3 Teste_OlhoFixo(int banco) => banco >= 0 && banco < _bancos.Length ? OlhoFixoLocal(banco) : Vector3.Zero;
+
+    public void Teste_Recosto(float graus) => (_recosto, _olhoTravado) = (Math.Clamp(graus, 0, 30), false);
+
+    public void Teste_DobraDoPulso(float v) => _dobraDoPulso = Maths.Clamp01(v);
+
+    public void Teste_RefazerOlho(Vector3 olho) => (_olho1a, _olhoTravado) = (olho, false);
+
+    /// <summary>The local player's own body: measured once a stay, then seated every frame.</summary>
+    void PosarLocal()
+    {
+        if (CorpoLocal() is not { } corpo) return;
+
+        if (!_olhoTravado) Medir(corpo);
+        Posar(corpo, _sentado, corpo.Object.GetInParents<TulmarPlayerProxy>());
+    }
+
+    void Medir(Animator corpo)
+    {
+        (_cabecaNoQuadril, _colunaNoQuadril) = (CabecaEmPe, new Vector3(0, 0.1f, 0));
+        if (corpo.Bone(HumanBone.Hips) is not { } quadril || corpo.Bone(HumanBone.Head) is not { } cabeca) return;
+
+        var raiz = corpo.Object;
+        var h = raiz.Rotation.Inverted * (cabeca.Position - quadril.Position);
+        if (h.Y is > 0.5f and < 0.9f && MathF.Abs(h.Z) < 0.15f) _cabecaNoQuadril = h;
+        if (corpo.Bone(HumanBone.Spine) is { } coluna) _colunaNoQuadril = raiz.Rotation.Inverted * (coluna.Position - quadril.Position);
+    }
+
+    void OutrosNosBancos()
+    {
+        if (!_rede.Exists() || !_rede.IsSpawned || _bancos.Length == 0) return;
+
+        var eu = _rede.EuId;
+        for (var i = 0; i < _bancos.Length && i < BancosPosados; i++)
+        {
+            var id = _rede.NoBanco(i);
+            if (id < 0 || id == eu)
+            {
+                Soltar(ref _outros[i]);
+                continue;
+            }
+
+            if (_outros[i] is not { } outro || !outro.Proxy.Exists() || outro.Id != id)
+            {
+                Soltar(ref _outros[i]);
+                _outros[i] = outro = Prender(id);
+            }
+
+            if (outro is not null) PosarOutro(outro, i);
+        }
+    }
+
+    static Outro? Prender(int id)
+    {
+        var proxy = TulmarPlayerProxy.Todos.Find(p => p.Exists() && p.OwnerId == id && p.Corpo.Exists());
+        if (proxy?.Corpo is not { } corpo) return null;
+
+        return new Outro { Proxy = proxy, Id = id, Corpo = corpo, MaoE = TulmarCorpoUnico.Mao.De(corpo, false), MaoD = TulmarCorpoUnico.Mao.De(corpo, true) };
+    }
+
+    static void Soltar(ref Outro? outro)
+    {
+        if (outro is null) return;
+
+        foreach (var r in outro.Escondidos)
+            if (r.Exists()) r.ForcedOff = false;
+        outro = null;
+    }
+
+    void PosarOutro(Outro outro, int banco)
+    {
+        if (Clock.Time >= outro.EsconderEm)
+        {
+            outro.EsconderEm = Clock.Time + EsconderACada;
+            foreach (var r in outro.Proxy.Object.GetAllInChildren<Renderer>(includeInactive: true))
+            {
+                if (!r.Enabled || r.ForcedOff || (r is SkinnedRenderer && r.Object.IsInside(outro.Corpo.Object))) continue;
+
+                r.ForcedOff = true;
+                outro.Escondidos.Add(r);
+            }
+        }
+
+        Posar(outro.Corpo, banco, outro.Proxy);
+    }
+
+    /// <summary>Puts a humanoid's hips on the seat and bends it to sit there.</summary>
+    void Posar(Animator corpo, int banco, TulmarPlayerProxy? proxy)
+    {
+        if (banco < 0 || banco >= _bancos.Length) return;
+
+        var assento = _bancos[banco];
+        var raiz = proxy.Exists() ? proxy.Object : corpo.Object;
+        raiz.Rotation = Rotation;
+        if (assento.Quadril.Exists() && corpo.Bone(HumanBone.Hips) is { } quadril) raiz.Position += assento.Quadril.Position - quadril.Position;
+
+        Reclinar(corpo.Bone(HumanBone.Spine));
+        Perna(corpo.Bone(HumanBone.LeftUpperLeg), corpo.Bone(HumanBone.LeftLowerLeg), corpo.Bone(HumanBone.LeftFoot), corpo.Bone(HumanBone.LeftToes), -1);
+        Perna(corpo.Bone(HumanBone.RightUpperLeg), corpo.Bone(HumanBone.RightLowerLeg), corpo.Bone(HumanBone.RightFoot), corpo.Bone(HumanBone.RightToes), 1);
+        Maos(assento.Motorista, corpo);
+    }
+
+    void Reclinar(SceneObject? coluna)
+    {
+        if (_recosto > 0 && coluna.Exists()) coluna.Rotation = Quaternion.Around(Object.Right, -_recosto) * coluna.Rotation;
+    }
+
+    void Perna(SceneObject? coxa, SceneObject? canela, SceneObject? pe, SceneObject? dedo, float lado)
+    {
+        if (!coxa.Exists() || !canela.Exists() || !pe.Exists()) return;
+
+        var (f, u, r) = (Object.Forward, Object.Up, Object.Right);
+        var t = Maths.Clamp01(_pernasEsticadas);
+        Apontar(coxa, canela, Vector3.Lerp(0.97f * f - 0.17f * u + 0.1f * lado * r, 0.95f * f + 0.12f * u + 0.08f * lado * r, t));
+        Apontar(canela, pe, Vector3.Lerp(0.38f * f - 0.92f * u, 0.87f * f - 0.5f * u, t));
+        if (dedo.Exists()) Apontar(pe, dedo, Vector3.Lerp(0.9f * f - 0.25f * u, 0.8f * f + 0.15f * u, t));
+    }
+
+    /// <summary>Turns a bone, in world space, so that its child lies along a direction.</summary>
+    static void Apontar(SceneObject osso, SceneObject filho, Vector3 direcao)
+    {
+        var d = direcao.Normalized;
+        if (d == Vector3.Zero) return;
+
+        osso.Rotation = Quaternion.FromTo(filho.Position - osso.Position, d) * osso.Rotation;
+    }
+
+    void Maos(bool motorista, Animator corpo)
+    {
+        var bracoE = corpo.Bone(HumanBone.LeftUpperArm);
+        var anteE = corpo.Bone(HumanBone.LeftLowerArm);
+        var bracoD = corpo.Bone(HumanBone.RightUpperArm);
+        var anteD = corpo.Bone(HumanBone.RightLowerArm);
+        if (!bracoE.Exists() || !anteE.Exists() || !bracoD.Exists() || !anteD.Exists()) return;
+
+        var (alvoE, alvoD) = motorista ? (_alvoVolE, _alvoVolD) : (_alvoColoE, _alvoColoD);
+        if (!motorista)
+        {
+            NoColo(alvoE, corpo.Bone(HumanBone.LeftUpperLeg), corpo.Bone(HumanBone.LeftLowerLeg));
+            NoColo(alvoD, corpo.Bone(HumanBone.RightUpperLeg), corpo.Bone(HumanBone.RightLowerLeg));
+        }
+
+        Mao(bracoE, anteE, TulmarCorpoUnico.Mao.De(corpo, false), alvoE, motorista);
+        Mao(bracoD, anteD, TulmarCorpoUnico.Mao.De(corpo, true), alvoD, motorista);
+    }
+
+    void NoColo(TulmarCorpoUnico.Mao? alvo, SceneObject? coxa, SceneObject? canela)
+    {
+        if (alvo?.Pulso is not { } pulso || !coxa.Exists() || !canela.Exists()) return;
+
+        pulso.Position = coxa.Position + 0.65f * (canela.Position - coxa.Position) + Object.Up * 0.12f;
+        pulso.Rotation = Rotation;
+    }
+
+    void Mao(SceneObject braco, SceneObject ante, TulmarCorpoUnico.Mao mao, TulmarCorpoUnico.Mao? alvo, bool motorista)
+    {
+        if (alvo is null || !mao.Ok) return;
+
+        TulmarCorpoUnico.ResolverPunho(braco, ante, mao, alvo, 1);
+        if (!motorista)
+        {
+            TulmarCorpoUnico.FecharPunho(mao, 0.4f);
+            return;
+        }
+
+        DobrarPulso(mao);
+        TulmarCorpoUnico.FecharPunho(mao, 1, TulmarPegada.Tipo.Volante);
+    }
+
+    void DobrarPulso(TulmarCorpoUnico.Mao mao)
+    {
+        if (_dobraDoPulso <= 0 || !mao.Pulso.Exists() || !mao.Medio.Exists() || !_volante.Exists()) return;
+
+        var a = mao.Medio.Position - mao.Pulso.Position;
+        var b = (_volante.Parent?.PointToWorld(_centroDoVolante) ?? _centroDoVolante) - mao.Pulso.Position;
+        if (a.LengthSquared() < 1e-8f || b.LengthSquared() < 1e-8f) return;
+
+        mao.Pulso.Rotation = Quaternion.Slerp(Quaternion.Identity, Quaternion.FromTo(a, b), _dobraDoPulso) * mao.Pulso.Rotation;
+    }
+}

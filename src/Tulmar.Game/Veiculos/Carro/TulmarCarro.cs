@@ -1,0 +1,282 @@
+namespace Tulmar.Game;
+
+/// <summary>
+/// The car as this machine sees and handles it: its type and engine, its seats, its measured box and the points where players
+/// use it, the parking brake when nobody drives, the local player's seat, controls and camera. It stands beside the networked
+/// car, the rigid body and the driving model; on a dedicated server it only builds its parts and parks.
+/// </summary>
+[Order(100)]
+public sealed partial class TulmarCarro : Component
+{
+    public const string TipoPadrao = "TAVRO";
+
+    /// <summary>The network template of a car type.</summary>
+    public static string Modelo(string tipo) => TulmarCarrosDoMapa.PastaDosModelos + tipo;
+    public const int MascaraDoMundo = 1835009;
+    public const float TamanhoDoLod = 6.4f, AlturaPerto = 0.111f, AlturaLonge = 0.037f;
+
+    public static readonly Vector3 CabecaEmPe = new(0, 0.705f, -0.036f);
+    public static readonly Vector3 TampaNoCarro = new(-1.14f, 1.72f, -1.6f);
+    public static float ForcaDoFarol { get; set; } = 150;
+    public static float AlcanceDoFarol { get; set; } = 120;
+
+    /// <summary>One seat: where the hips go, where its occupant gets out, its door and the openings that the door covers.</summary>
+    public sealed class Banco
+    {
+        public SceneObject? Quadril { get; set; }
+        public SceneObject? Saida { get; set; }
+        public TavroDoorMechanic? Porta { get; set; }
+        public Collider? Vao { get; set; }
+        public Collider? GatilhoDaPorta { get; set; }
+        public bool Motorista { get; set; }
+    }
+
+    /// <summary>A type's engine: top speed in km/h, the driving model's force, and whether all four wheels drive.</summary>
+    public readonly record struct Motor(float max, float forca, bool tracao4x4);
+
+    // Set on the template.
+    public TavroVehicleController? _tavro { get; set; }
+    public Component[] _soDirigindo { get; set; } = [];
+    public Banco[] _bancos { get; set; } = [];
+    public TulmarSomDoCarro? _som { get; set; }
+    public string _tipo { get; set; } = TipoPadrao;
+    public float _freioParado { get; set; } = 5000;
+    public float _maxDeTeste { get; set; }
+    public SceneObject? _volante { get; set; }
+    public Vector3 _centroDoVolante { get; set; }
+    public Vector3 _eixoDoVolante { get; set; }
+    public float _giroDoVolante { get; set; } = 90;
+    public SceneObject? _pegaE { get; set; }
+    public SceneObject? _pegaD { get; set; }
+    public float _pernasEsticadas { get; set; }
+    public float _dobraDoPulso { get; set; }
+    public float _recosto { get; set; }
+    public float _inclinacao { get; set; } = 12;
+    public Vector3 _olho1a { get; set; } = new(0, 0.07f, 0.11f);
+
+    [Transient] Bounds _caixaDoCarro;
+    [Transient] Vector3 _pivoLocal, _tampaLocal, _portaMalasLocal = new(0, 1, -2.3f), _capoLocal = new(0, 1, 2.3f);
+    [Transient] float _distancia = 7.2f;
+    [Transient] SceneObject? _tampa;
+    [Transient] Quaternion _volanteRotBase = Quaternion.Identity;
+    [Transient] Vector3 _volantePosBase, _posAntes;
+    [Transient] RigidBody? _rb;
+    [Transient] TulmarCarroRede? _rede;
+    [Transient] TavroVehicleLightControl? _luzesTavro;
+    [Transient] TavroPoliceSiren? _sirene;
+    [Transient] Light[] _luzesDoFarol = [];
+    [Transient] float[] _brilhoDoFarol = [];
+
+    public string Tipo => string.IsNullOrEmpty(_tipo) ? TipoPadrao : _tipo;
+
+    public bool ETavro => Tipo == TipoPadrao;
+
+    public static Motor MotorDo(string tipo) => tipo switch
+    {
+        "Muscle" => new(120, 750, false),
+        "Buggy" => new(85, 290, false),
+        "HotRod" => new(110, 600, false),
+        _ => new(100, 350, true),
+    };
+
+    public float VelocidadeMaxima => _maxDeTeste > 1 ? _maxDeTeste : MotorDo(Tipo).max;
+
+    public TulmarCarroRede? Rede => _rede.OrNull();
+
+    public RigidBody? Corpo => _rb.OrNull();
+
+    public Bounds Caixa => _caixaDoCarro;
+
+    public Vector3 TampaMundo => Object.PointToWorld(_tampaLocal);
+
+    public Vector3 PortaMalasMundo => Object.PointToWorld(_portaMalasLocal);
+
+    public Vector3 CapoMundo => Object.PointToWorld(_capoLocal);
+
+    public SceneObject? Tampa => _tampa.OrNull();
+
+    public TavroVehicleLightControl? Luzes => _luzesTavro.OrNull();
+
+    public TavroPoliceSiren? Sirene => _sirene.OrNull();
+
+    /// <summary>The local player drives the car that this object belongs to.</summary>
+    public static bool DirigeEste(SceneObject parte) =>
+        Dirigindo is { Motorista: true } carro && parte.IsInside(carro.Object);
+
+    protected override void OnCreate()
+    {
+        _rb = Get<RigidBody>();
+        _rb?.Interpolate = true;
+        if (_tavro.Exists())
+        {
+            var motor = MotorDo(Tipo);
+            _tavro.entradaExterna = true;
+            _tavro.enable4x4 = motor.tracao4x4;
+            _tavro.motorForce = motor.forca;
+        }
+
+        if (_volante.Exists()) (_volanteRotBase, _volantePosBase) = (_volante.LocalRotation, _volante.LocalPosition);
+        _rede = Get<TulmarCarroRede>();
+        _luzesTavro = GetInChildren<TavroVehicleLightControl>(includeInactive: true);
+        _sirene = GetInChildren<TavroPoliceSiren>(includeInactive: true);
+        ForcarFarol();
+        _posAntes = Position;
+        CriarAlvosDasMaos();
+        MedirCarro();
+        CriarTampa();
+        CriarPontas();
+        Estacionar();
+        AtualizarVaos();
+        TirarVidros();
+        ChaoDasRodas();
+    }
+
+    protected override void OnDisable()
+    {
+        if (Dirigindo == this) Sair();
+    }
+
+    public void Teste_Motor(float max, float forca, int tracao4x4)
+    {
+        if (max > 1) _maxDeTeste = max;
+        if (_tavro.Exists() && forca > 0) _tavro.motorForce = forca;
+        if (_tavro.Exists() && tracao4x4 >= 0) _tavro.enable4x4 = tracao4x4 == 1;
+    }
+
+    /// <summary>Parks the car: no throttle, the brake on every wheel and the driving model off.</summary>
+    public void Estacionar()
+    {
+        if (_tavro.Exists())
+        {
+            (_tavro.entradaV, _tavro.entradaH, _tavro.entradaFreio) = (0, 0, true);
+            _tavro.Enabled = false;
+            foreach (var roda in _tavro.Rodas()) (roda.MotorTorque, roda.BrakeTorque) = (0, _freioParado);
+        }
+
+        foreach (var parte in _soDirigindo)
+            if (parte.Exists()) parte.Enabled = false;
+        _som?.Acelerador = 0;
+        _volanteH = 0;
+        GirarVolante(0);
+    }
+
+    public void AtualizarVaos()
+    {
+        foreach (var banco in _bancos)
+            if (banco.Vao.Exists()) banco.Vao.Enabled = !banco.Porta.Exists() || banco.Porta.Aberta;
+    }
+
+    void ForcarFarol()
+    {
+        if (!_luzesTavro.Exists() || _luzesTavro.headlightElements.Length == 0) return;
+
+        if (_luzesDoFarol.Length == 0)
+        {
+            _luzesDoFarol = [.. _luzesTavro.headlightElements.Where(static e => e.Exists()).SelectMany(static e => e.GetAllInChildren<Light>(includeInactive: true))];
+            _brilhoDoFarol = [.. _luzesDoFarol.Select(static l => l.Intensity)];
+        }
+
+        for (var i = 0; i < _luzesDoFarol.Length; i++)
+        {
+            _luzesDoFarol[i].Intensity = _brilhoDoFarol[i] * ForcaDoFarol;
+            _luzesDoFarol[i].Range = AlcanceDoFarol;
+        }
+    }
+
+    void CriarAlvosDasMaos()
+    {
+        _alvoVolE = Alvo(_pegaE);
+        _alvoVolD = Alvo(_pegaD);
+        _alvoColoE = Alvo(Object.AddChild("Q_ColoE"));
+        _alvoColoD = Alvo(Object.AddChild("Q_ColoD"));
+
+        static TulmarCorpoUnico.Mao? Alvo(SceneObject? pega) => pega.Exists()
+            ? new TulmarCorpoUnico.Mao
+            {
+                Pulso = pega,
+                Medio = pega.AddChild("Q_Medio", new Vector3(0, 0, 0.08f)),
+                Indicador = pega.AddChild("Q_Indicador", new Vector3(0.025f, 0, 0.075f)),
+                Mindinho = pega.AddChild("Q_Mindinho", new Vector3(-0.025f, 0, 0.07f)),
+            }
+            : null;
+    }
+
+    /// <summary>The car's box in its own space, from its meshes; the camera's pivot and reach follow from it.</summary>
+    void MedirCarro()
+    {
+        Bounds? caixa = null;
+        foreach (var malha in GetAllInChildren<MeshRenderer>(includeInactive: true))
+        {
+            if (malha.Mesh is not { } m) continue;
+
+            var b = m.Bounds;
+            for (var c = 0; c < 8; c++)
+            {
+                var canto = new Vector3((c & 1) == 0 ? b.Min.X : b.Max.X, (c & 2) == 0 ? b.Min.Y : b.Max.Y, (c & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var ponto = Object.PointToLocal(malha.Object.PointToWorld(canto));
+                caixa = caixa?.Including(ponto) ?? new Bounds(ponto, Vector3.Zero);
+            }
+        }
+
+        _caixaDoCarro = caixa ?? new Bounds(new Vector3(0, 1, 0), new Vector3(2, 1.5f, 4.5f));
+        var meio = _caixaDoCarro.Center;
+        var meia = _caixaDoCarro.Size / 2;
+        _pivoLocal = new Vector3(meio.X, meio.Y + meia.Y + 0.4f, meio.Z);
+        _distancia = 0.6f * _caixaDoCarro.Size.Z + 4.5f;
+        _tampaLocal = new Vector3(meio.X - meia.X + 0.05f, meio.Y + 0.15f, meio.Z - meia.Z + 0.22f * _caixaDoCarro.Size.Z);
+    }
+
+    void CriarTampa()
+    {
+        var tampa = Object.AddChild("Q_TampaDoTanque", TampaNoCarro);
+        tampa.LocalRotation = Quaternion.Look(-Vector3.UnitX, Vector3.Up);
+        _tampa = tampa;
+        if (Assets.Load<Template>("Tulmar_TampaDoTanque") is { } desenho) desenho.Spawn(tampa).Name = "Desenho";
+
+        var gatilho = tampa.AddChild("Q_GatilhoDaTampa");
+        gatilho.Layer = Layers.Interaction;
+        gatilho.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0, 0.15f), Size = new Vector3(0.45f, 0.45f, 0.35f) });
+        gatilho.Add<TulmarTampaDoTanque>();
+        _tampaLocal = TampaNoCarro + new Vector3(-0.02f, 0, 0);
+    }
+
+    void CriarPontas()
+    {
+        var tamanho = _caixaDoCarro.Size;
+        var (c, a, b, w) = tamanho.LengthSquared() > 0.01f
+            ? (_caixaDoCarro.Center, tamanho.Y / 2, tamanho.Z / 2, 0.75f * tamanho.X)
+            : (new Vector3(0, 1, 0), 0.75f, 2.25f, 1.5f);
+        var altura = c.Y - a + 0.55f * 2 * a;
+        _portaMalasLocal = new Vector3(c.X, altura, c.Z - b + 0.1f);
+        _capoLocal = new Vector3(c.X, altura, c.Z + b - 0.1f);
+        var caixa = new Vector3(MathF.Max(1.2f, w), MathF.Max(0.8f, 0.45f * 2 * a), 0.6f);
+
+        var portaMalas = Object.AddChild("Q_PortaMalas", _portaMalasLocal);
+        portaMalas.Layer = Layers.Interaction;
+        portaMalas.Add(new BoxCollider { IsTrigger = true, Size = caixa, Center = new Vector3(0, 0, 0.05f) });
+        portaMalas.Add<TulmarPortaMalasDoCarro>();
+
+        var capo = Object.AddChild("Q_Capo", _capoLocal);
+        capo.Layer = Layers.Interaction;
+        capo.Add(new BoxCollider { IsTrigger = true, Size = caixa, Center = new Vector3(0, 0, -0.05f) });
+        capo.Add<TulmarCapoDoCarro>();
+    }
+
+    void TirarVidros()
+    {
+        foreach (var filho in Object.Tree())
+            if (filho.Name == "glass" || filho.Name.StartsWith("glass_door_", StringComparison.Ordinal)) filho.SetActive(false);
+    }
+
+    /// <summary>The wheels stand on the world's ground and tell the tyres what it is made of.</summary>
+    void ChaoDasRodas()
+    {
+        if (!_tavro.Exists()) return;
+
+        foreach (var roda in _tavro.Rodas())
+        {
+            roda.GroundMask = MascaraDoMundo | Layers.Mask(Layers.Static, Layers.Dynamic, Layers.Building);
+            roda.GroundOf = TulmarChaoDoCarro.De;
+        }
+    }
+}

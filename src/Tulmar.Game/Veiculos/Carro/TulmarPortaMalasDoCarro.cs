@@ -1,0 +1,83 @@
+using static Tulmar.Game.TulmarLocale;
+
+namespace Tulmar.Game;
+
+/// <summary>The trunk on the car model: a tap opens it, or stores what the player carries on his shoulder.</summary>
+public sealed class TulmarPortaMalasDoCarro : InteractiveObject
+{
+    const float Andando = 1.5f, OlharACada = 0.25f, DepoisDeSoltar = 0.6f;
+
+    [Transient] TulmarCarroRede? _carro;
+    [Transient] float _proximaOlhada;
+
+    public string Title { get; private set; } = "Porta-malas";
+
+    public string Description { get; private set; } = "";
+
+    protected override void OnCreate()
+    {
+        _carro = GetInParents<TulmarCarroRede>();
+        Title = TooltipName = T("Porta-malas", "Trunk");
+        TooltipAction = "";
+    }
+
+    protected override void OnHighlightChanged(bool highlighted)
+    {
+        if (highlighted) Olhar();
+    }
+
+    protected override void OnFrame()
+    {
+        if (IsHighlighted && Clock.Time >= _proximaOlhada) Olhar();
+    }
+
+    bool Pronto => _carro.Exists() && _carro.IsSpawned;
+
+    public void Olhar()
+    {
+        _proximaOlhada = Clock.Time + OlharACada;
+        var linha = Linha();
+        if (Pronto && !TulmarCarro.Dirigindo.Exists() && _carro!.Velocidade <= Andando)
+            linha += "    ·    " + (_carro.Torto ? T("segure: desvirar", "hold: flip upright") : T("segure: empurrar", "hold: push"));
+        if (TooltipAction != linha) TooltipAction = linha;
+        Description = linha;
+    }
+
+    string Linha()
+    {
+        if (!Pronto) return "";
+        if (TulmarCarro.Dirigindo.Exists()) return T("Desça do veículo para abrir", "Get out of the vehicle to open it");
+        if (_carro!.Velocidade > Andando) return T("O veículo está andando", "The vehicle is moving");
+
+        var hub = TulmarCombateSync.Local;
+        if (hub.Exists() && hub.ComTora) return hub.Toras < 2 ? T("guardar a tora", "store the log") : T("guardar", "store") + " " + hub.Toras + " " + T("toras", "logs");
+        if (!hub.Exists() || hub.TabuasNoOmbro <= 0) return T("abrir", "open");
+
+        var n = hub.TabuasNoOmbro;
+        return T("guardar ", "store ") + n + (n == 1 ? T(" tábua", " plank") : T(" tábuas", " planks"));
+    }
+
+    public override void Interact(KitCharacter character)
+    {
+        base.Interact(character);
+        if (TulmarRodaDoCarro.Ocupada || TulmarCarro.EmpurrandoAgora.Exists() || Clock.UnscaledTime - TulmarCarro.SoltouEm < DepoisDeSoltar) return;
+        if (!Pronto || !TulmarCombateSync.Local.Exists() || TulmarCarro.Dirigindo.Exists()) return;
+
+        if (_carro!.Velocidade > Andando)
+        {
+            TulmarAvisos.Curto(T("O veículo está andando", "The vehicle is moving"), 2);
+            return;
+        }
+
+        if (!TulmarRodaDoCarro.Pegar(_carro, true, T("PORTA-MALAS", "TRUNK"), Abrir)) Abrir();
+    }
+
+    public void Abrir()
+    {
+        if (!Pronto || TulmarCombateSync.Local is not { } hub || TulmarCarro.Dirigindo.Exists()) return;
+
+        if (hub.ComTora || hub.TabuasNoOmbro > 0) hub.SendGuardarOmbroNoPortaMalasServidor(_carro!.IdDoPortaMalas);
+        else TulmarBauUI.AbrirPortaMalas(_carro!.IdDoPortaMalas);
+        Olhar();
+    }
+}

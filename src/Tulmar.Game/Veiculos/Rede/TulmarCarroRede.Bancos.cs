@@ -1,0 +1,221 @@
+namespace Tulmar.Game;
+
+// Seats, the driver, doors, the engine and the driver's inputs.
+public sealed partial class TulmarCarroRede
+{
+    const int PassosDoAcelerador = 8, PassosDoVolante = 3, PassosDoDeslize = 12;
+
+    // ---- client ----
+
+    public void PedirBanco(int banco)
+    {
+        _bancoPedido = banco;
+        SendSrvPedirBanco(banco);
+    }
+
+    public void Levantar(int banco) => SendSrvLevantar(banco);
+
+    public void PedirPorta(int banco) => SendSrvPorta(banco);
+
+    public void Largar()
+    {
+        if (!IsOwner) return;
+
+        _largando = true;
+        SendSrvLargar();
+    }
+
+    public void PedirMotor(bool ligado)
+    {
+        if (IsOwner) SendSrvMotor(ligado);
+    }
+
+    /// <summary>The driver's inputs, every frame; only what changed enough goes out, and at most every 0.1 s unless a light or the horn did.</summary>
+    public void EnviarDoMotorista(float acelerador, float volante, byte luzes, bool buzina, float deslize)
+    {
+        if (!IsOwner) return;
+
+        var agora = Clock.Time;
+        if (buzina) _buzinaAte = agora + BuzinaMinima;
+        var buzinando = agora < _buzinaAte;
+        var (a, v, d) = Quantizar(acelerador, volante, deslize);
+        var discreta = luzes != _enviadoLuzes || buzinando != _enviadoBuzina;
+        var analogica = Math.Abs(a - _enviadoAcel) > PassosDoAcelerador || Math.Abs(v - _enviadoVol) > PassosDoVolante
+            || Math.Abs(d - _enviadoDesl) > PassosDoDeslize
+            || (a == 0) != (_enviadoAcel == 0) || (v == 0) != (_enviadoVol == 0) || (d == 0) != (_enviadoDesl == 0);
+        if (!discreta && !(analogica && agora >= _proximoEnvio)) return;
+
+        (_enviadoAcel, _enviadoVol, _enviadoLuzes, _enviadoBuzina, _enviadoDesl) = (a, v, luzes, buzinando, d);
+        _proximoEnvio = agora + EntreEnvios;
+        SendSrvDoMotorista(a, v, luzes, buzinando, d);
+    }
+
+    public static (byte Acelerador, sbyte Volante, byte Deslize) Quantizar(float acelerador, float volante, float deslize) => (
+        (byte)MathF.Round(Maths.Clamp01(acelerador) * 255, MidpointRounding.ToEven),
+        (sbyte)MathF.Round(Math.Clamp(volante, -1, 1) * 127, MidpointRounding.ToEven),
+        (byte)MathF.Round(Maths.Clamp01(deslize) * 255, MidpointRounding.ToEven));
+
+    void Sentar()
+    {
+        var banco = _bancoPedido;
+        if (banco < 0 || !_carro.Exists()) return;
+
+        _bancoPedido = -1;
+        if (_carro.EntrarConfirmado(banco)) return;
+
+        // The server gave a seat that this side cannot take (the player died or sits elsewhere): give it back.
+        Levantar(banco);
+        if (banco == 0) Largar();
+    }
+
+    [TargetCall(0)]
+    void Recusar(string motivo)
+    {
+        _bancoPedido = -1;
+        Log.Info("[Carro] o servidor recusou: " + motivo);
+    }
+
+    [TargetCall(1)]
+    void Avisar(string texto)
+    {
+        Log.Info("[Carro] aviso do servidor: " + texto);
+        TulmarAvisos.NaLinha(texto);
+    }
+
+    [TargetCall(2)]
+    void ConfirmarPosse() => Sentar();
+
+    [TargetCall(4)]
+    void ConfirmarBanco(int banco)
+    {
+        if (banco == _bancoPedido) Sentar();
+    }
+
+    // ---- server ----
+
+    [ServerCall(5, FromAnyone = true)]
+    void SrvPedirBanco(int banco, NetworkConnection? quem)
+    {
+        if (quem is null || banco < 0 || banco >= _bancos.Count) return;
+
+        if (TulmarRede.CorpoDaConexao(quem) is not { } corpo)
+        {
+            SendRecusar(quem, "sem corpo no servidor");
+            return;
+        }
+
+        var longe = Vector3.Distance(corpo.Position, Position);
+        if (longe > Perto)
+        {
+            SendRecusar(quem, "longe (" + longe.ToString("0.0") + " m)");
+            return;
+        }
+
+        if (corpo.Get<TulmarSaudeSync>() is { Vivo: false })
+        {
+            SendRecusar(quem, "fora de combate");
+            return;
+        }
+
+        var id = quem.ClientId;
+        if (_bancos[banco] != -1 && _bancos[banco] != id)
+        {
+            SendRecusar(quem, "banco " + banco + " ocupado");
+            return;
+        }
+
+        if (banco == 0 && TravadoPara is { } dono && dono != TulmarPortasSync.Quem(quem))
+        {
+            SendAvisar(quem, "Carro recém-comprado: só o dono dirige por mais " + (int)MathF.Ceiling(TravadoPorMais / 60) + " min");
+            SendRecusar(quem, "travado para o comprador");
+            return;
+        }
+
+        // One seat in one car at a time: a seat held in another car is let go first.
+        foreach (var outro in Todos)
+        {
+            if (!outro.Exists() || outro == this || !outro.IsServer) continue;
+
+            for (var i = 0; i < outro._bancos.Count; i++)
+                if (outro._bancos[i] == id) outro.LevantarNoServidor(i);
+        }
+
+        for (var i = 0; i < _bancos.Count; i++)
+            if (i != banco && _bancos[i] == id) _bancos[i] = -1;
+        _bancos[banco] = id;
+
+        if (banco != 0)
+        {
+            SendConfirmarBanco(quem, banco);
+            return;
+        }
+
+        _motorista.Value = id;
+        if (Owner != quem) NetworkObject.GiveOwnership(quem);
+        else SendConfirmarPosse(quem);
+    }
+
+    [ServerCall(6, FromAnyone = true)]
+    void SrvLevantar(int banco, NetworkConnection? quem)
+    {
+        if (quem is null || banco < 0 || banco >= _bancos.Count || _bancos[banco] != quem.ClientId) return;
+
+        // The body steps out beside the car, wherever the car took it: the movement guard takes that spot as his.
+        TulmarRede.CorpoDaConexao(quem)?.Get<TulmarServerGuard>()?.PermitirSalto(Position);
+        LevantarNoServidor(banco);
+    }
+
+    void LevantarNoServidor(int banco)
+    {
+        _bancos[banco] = -1;
+        if (banco == 0) DesligarBuzina();
+    }
+
+    [ServerCall(7, FromAnyone = true)]
+    void SrvLargar(NetworkConnection? quem)
+    {
+        if (quem is null || Owner != quem) return;
+
+        _motorista.Value = -1;
+        NetworkObject.RemoveOwnership();
+    }
+
+    [ServerCall(8, FromAnyone = true)]
+    void SrvPorta(int banco, NetworkConnection? quem)
+    {
+        if (quem is null || banco is < 0 or > 3) return;
+
+        var corpo = TulmarRede.CorpoDaConexao(quem);
+        var sentado = _bancos.Contains(quem.ClientId);
+        if (!sentado && (corpo is null || Vector3.Distance(corpo.Position, Position) > Perto)) return;
+        if (corpo?.Get<TulmarServerGuard>() is { } guarda && !guarda.PodeAgir()) return;
+
+        _portas.Value ^= (byte)(1 << banco);
+    }
+
+    [ServerCall(9)]
+    void SrvMotor(bool ligado, NetworkConnection? quem)
+    {
+        if (quem is null || Owner != quem) return;
+
+        if (!ligado)
+        {
+            _motor.Value = false;
+            return;
+        }
+
+        // Only the driver's seat starts the engine: a pusher who owns the car for a moment does not.
+        if (NoBanco(0) != quem.ClientId) return;
+
+        if (_combustivel.Value > 0) _motor.Value = true;
+        else SendAvisar(quem, "tanque vazio");
+    }
+
+    [ServerCall(15)]
+    void SrvDoMotorista(byte acelerador, sbyte volante, byte luzes, bool buzina, byte deslize, NetworkConnection? quem)
+    {
+        if (quem is null || Owner != quem || NoBanco(0) != quem.ClientId) return;
+
+        (_acelerador.Value, _volante.Value, _luzes.Value, _buzina.Value, _deslize.Value) = (acelerador, volante, luzes, buzina, deslize);
+    }
+}

@@ -1,0 +1,206 @@
+namespace Tulmar.Game;
+
+// The server's twice-a-second check: distance, rest, fuel use and the speed guard; the pump fill, the jerrycan and restores.
+public sealed partial class TulmarCarroRede
+{
+    const float MetrosPorChecagem = MaximoMetrosPorSegundo * IntervaloDeChecagem;
+    const float ParadoAbaixoDe = 0.3f;
+    const float PertoDaBomba = 3.5f, CarroPertoDaBomba = 6.5f, FolgaNoInicio = 0.3f, FolgaEnchendo = 0.5f;
+    const float EntreConferencias = 0.25f;
+    const int Cheio = 1000, QuaseCheio = 999;
+
+    [Transient] float _gasto, _enchido, _proximaConferencia, _proximaChecagem;
+    [Transient] NetworkConnection? _abastecedor;
+    [Transient] bool _parado = true;
+    [Transient] Vector3 _ultimaPosicao;
+    [Transient] int _violacoes;
+
+    public bool Parado => _parado;
+
+    public int Violacoes => _violacoes;
+
+    protected override void OnFrame()
+    {
+        if (!IsServer) return;
+
+        if (_abastecendo.Value) PassoDeEncher(Clock.DeltaTime);
+        if (Clock.Time < _proximaChecagem) return;
+
+        _proximaChecagem = Clock.Time + IntervaloDeChecagem;
+        Checar();
+    }
+
+    void Checar()
+    {
+        var metros = Vector2.Distance(Position.XZ, _ultimaPosicao.XZ);
+        _ultimaPosicao = Position;
+        _parado = metros < ParadoAbaixoDe;
+        Gastar(metros);
+        SoltarOsMortos();
+        Guardar(metros);
+    }
+
+    /// <summary>A running engine uses 1 % a tank per 120 s, and driving adds 1 % per 300 m; a jump is not charged.</summary>
+    void Gastar(float metros)
+    {
+        if (!_motor.Value || _combustivel.Value == 0) return;
+
+        var parte = IntervaloDeChecagem / SegundosParadoPorPorcento + (metros > MaximoMetrosPorSegundo ? 0 : metros / MetrosPorPorcento);
+        _gasto += parte;
+        var n = (int)MathF.Floor(_gasto * 10);
+        if (n >= 1)
+        {
+            _gasto -= n / 10f;
+            _combustivel.Value = (ushort)Math.Max(0, _combustivel.Value - n);
+        }
+
+        if (_combustivel.Value == 0) _motor.Value = false;
+    }
+
+    void Guardar(float metros)
+    {
+        if (Owner is not { } dono)
+        {
+            _violacoes = 0;
+            return;
+        }
+
+        if (metros <= MetrosPorChecagem)
+        {
+            _violacoes = Math.Max(0, _violacoes - 1);
+            return;
+        }
+
+        _violacoes++;
+        Log.Warning("[Carro] servidor: carro do cliente " + dono.ClientId + " andou " + metros.ToString("0.0") + " m em " + "0.5" + " s. Violacao "
+            + _violacoes + "/" + "6" + ".");
+        if (_violacoes < ViolacoesParaTomar) return;
+
+        _violacoes = 0;
+        Log.Error("[Carro] servidor: velocidade impossivel; o servidor tomou o carro do cliente " + dono.ClientId + ".");
+        SendTomado(dono);
+        _motorista.Value = -1;
+        NetworkObject.RemoveOwnership();
+    }
+
+    /// <summary>A dead player holds no seat: his seats are let go, and the car with them when he drove it.</summary>
+    void SoltarOsMortos()
+    {
+        for (var i = 0; i < _bancos.Count; i++)
+        {
+            var id = _bancos[i];
+            if (id < 0 || !Network.Server.Clients.TryGetValue(id, out var conexao)) continue;
+            if (TulmarRede.CorpoDaConexao(conexao)?.Get<TulmarSaudeSync>() is not { Vivo: false }) continue;
+
+            LevantarNoServidor(i);
+            if (i != 0 || Owner != conexao) continue;
+
+            _motorista.Value = -1;
+            NetworkObject.RemoveOwnership();
+        }
+    }
+
+    [TargetCall(3)]
+    void Tomado()
+    {
+        Log.Info("[Carro] o servidor tomou o carro (velocidade acima do permitido)");
+        TulmarAvisos.NaLinha("Velocidade acima do permitido: o veículo parou");
+        if (_carro.Exists() && TulmarCarro.Dirigindo == _carro) TulmarCarro.SairSeDirigindo();
+    }
+
+    // ---- the pump ----
+
+    public bool TampaPerto(Vector3 bomba, float folga) => Vector2.Distance(TampaMundo.XZ, bomba.XZ) <= folga + TampaAteABomba;
+
+    [ServerCall(10, FromAnyone = true)]
+    void SrvAbastecer(bool comecar, Vector3 bomba, NetworkConnection? quem)
+    {
+        if (quem is null) return;
+
+        if (!comecar)
+        {
+            if (_abastecedor == quem) PararDeEncher();
+            return;
+        }
+
+        if (_abastecendo.Value || _combustivel.Value > QuaseCheio) return;
+
+        var texto = ProblemaDoInicio(bomba, quem);
+        if (texto is not null)
+        {
+            SendAvisar(quem, texto);
+            return;
+        }
+
+        (_abastecedor, _bombaUsada.Value, _enchido, _proximaConferencia) = (quem, bomba, 0, Clock.Time + EntreConferencias);
+        _abastecendo.Value = true;
+    }
+
+    string? ProblemaDoInicio(Vector3 bomba, NetworkConnection quem)
+    {
+        if (!TulmarBombaDeCombustivel.ExisteEm(bomba)) return "bomba desconhecida";
+        if (TulmarRede.CorpoDaConexao(quem) is not { } corpo || Vector3.Distance(corpo.Position, bomba) > PertoDaBomba)
+            return "chegue mais perto da bomba";
+        if (Vector3.Distance(Position, bomba) > CarroPertoDaBomba) return "traga o carro para perto da bomba";
+        if (ProblemaDaTampa(bomba, FolgaNoInicio) is { } tampa) return tampa;
+        if (_motor.Value) return "desligue o motor para abastecer";
+        if (!_parado) return "pare o carro para abastecer";
+
+        return null;
+    }
+
+    void PassoDeEncher(float dt)
+    {
+        if (Clock.Time >= _proximaConferencia)
+        {
+            _proximaConferencia = Clock.Time + EntreConferencias;
+            var corpo = TulmarRede.CorpoDaConexao(_abastecedor);
+            if (corpo is null || Vector3.Distance(corpo.Position, _bombaUsada.Value) > PertoDaBomba || !TampaPerto(_bombaUsada.Value, FolgaEnchendo)
+                || _motor.Value || !_parado)
+            {
+                PararDeEncher();
+                return;
+            }
+        }
+
+        _enchido += dt * PorcentoPorSegundoNaBomba * 10;
+        var n = (int)MathF.Floor(_enchido);
+        if (n < 1) return;
+
+        _enchido -= n;
+        _combustivel.Value = (ushort)Math.Min(Cheio, _combustivel.Value + n);
+        if (_combustivel.Value > QuaseCheio) PararDeEncher();
+    }
+
+    void PararDeEncher()
+    {
+        _abastecendo.Value = false;
+        _abastecedor = null;
+        _enchido = 0;
+    }
+
+    /// <summary>Fuel poured from a jerrycan, in thousandths of a tank; what the tank took.</summary>
+    public int ReceberDoGalao(int decimos)
+    {
+        if (!IsServer || decimos <= 0 || _combustivel.Value > QuaseCheio) return 0;
+
+        var cabe = Math.Min(decimos, Cheio - _combustivel.Value);
+        _combustivel.Value = (ushort)(_combustivel.Value + cabe);
+        return cabe;
+    }
+
+    /// <summary>The fuel of a restored or sold car, 0 to 1 of a tank.</summary>
+    public void CombustivelDoBanco(float nivel)
+    {
+        if (!IsServer || !float.IsFinite(nivel)) return;
+
+        _combustivel.Value = (ushort)MathF.Round(Maths.Clamp01(nivel) * Cheio, MidpointRounding.ToEven);
+    }
+
+    public void Teste_Combustivel(float nivel) => CombustivelDoBanco(nivel);
+
+    public void Teste_Motor(bool ligado)
+    {
+        if (IsServer) _motor.Value = ligado && _combustivel.Value > 0;
+    }
+}
