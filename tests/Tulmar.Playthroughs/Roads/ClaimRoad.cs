@@ -33,6 +33,7 @@ sealed class ClaimRoad : Road
         new("house door") { Server = HangAHouseDoor, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
         new("code lock") { Server = () => GiveALock(Ana), Ana = FitTheLock, Bia = () => Witness(() => TulmarPortasDaCasa.Todas.Keys.Any(TulmarCadeados.PortaCasaTemCadeado)) },
         new("padlocks") { Both = SeeThePadlock },
+        new("hatch") { Server = LockAHatch, Both = SeeTheHatchPadlock },
         new("wrong code") { Server = BringBiaToTheDoor, Bia = TypeAWrongCode },
         new("door blast") { Server = () => HandACharge(DoorMiddleOnServer), Bia = () => StickACharge(() => DoorMiddle), Ana = () => HearTheBlast([TulmarRaidRegra.AlvoCasa, TulmarRaidRegra.AlvoPortaCasa]) },
 
@@ -256,6 +257,35 @@ sealed class ClaimRoad : Road
         await LookAt(() => DoorMiddle + Vector3.Up * 0.35f);
         await Seconds(0.6f);
         await Actor.Picture(mine ? "green padlock" : "red padlock");
+    }
+
+    /// <summary>A ceiling over the doorway's side with a hatch of Ana's, locked with her code, and both players under it.</summary>
+    static async Task LockAHatch()
+    {
+        Store.Casas.Ler(_doorway, out var doorway);
+        var at = doorway.Pos + new Vector3(4, TulmarBaseRegra.AlturaDoAndar, 0);
+        var ceiling = Store.Casas.Por(new PecaRede(at, 0, TulmarBaseRegra.Teto, 1, 0xFF, 0, 0), new TulmarPortasSync.PecaDaCasaServidor());
+        var ana = TulmarPortasSync.Quem(HealthOf(Ana).Owner);
+        Store.NovoAlcapao(ceiling, 3, ana);
+        Assert.True(Store.PorCadeado(TulmarPortasSync.AlvoAlcapao, ceiling, ana, Code, out var refused, TulmarPortasSync.CadeadoComum), refused);
+        var under = TulmarAlcapaoRegra.CentroNoMundo(new PecaRede(at, 0, TulmarBaseRegra.Teto, 1, 0xFF, 0, 0), 3);
+        HealthOf(Ana).TeleportarPeloServidor(TulmarNascimentoNaCosta.NoChao(under + new Vector3(-1.6f, 0, -0.6f)), 90);
+        HealthOf(Bia).TeleportarPeloServidor(TulmarNascimentoNaCosta.NoChao(under + new Vector3(1.6f, 0, -0.6f)), -90);
+        await Seconds(0.5f);
+        foreach (var hub in Live.All<TulmarCombateSync>().Where(hub => hub.IsSpawned)) hub.EnviarMeusCadeados();
+    }
+
+    /// <summary>Under the hatch: its padlock is green for Ana, whose code it took, and red for Bia.</summary>
+    static async Task SeeTheHatchPadlock()
+    {
+        var mine = Actor.Role == Ana;
+        await Until(() => TulmarFechaduras.NosAlcapoes == 1 && TulmarAlcapoes.Todos.Keys.All(teto => TulmarFechaduras.VerdeNoAlcapao(teto) == mine),
+            what: "the hatch padlock's colour");
+        await WoodRoad.Settle();
+        var lid = TulmarAlcapoes.Todos.Values.First().Tampa!;
+        await LookAt(() => lid.GetAllInChildren<TulmarMiraDoCadeado>().Select(mira => mira.Position).DefaultIfEmpty(lid.Position).MinBy(p => p.Y));
+        await Seconds(0.6f);
+        await Actor.Picture(mine ? "green hatch padlock" : "red hatch padlock");
     }
 
     static Task BringBiaToTheDoor()

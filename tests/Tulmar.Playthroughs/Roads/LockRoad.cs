@@ -29,10 +29,48 @@ sealed class LockRoad : Road
         new("hammer") { Ana = DrawTheHammer },
         new("nailed") { Ana = NailALayer, Bia = () => Witness(() => TulmarPortasSync.Instancia?.Nivel(Barricadable.Indice) == 1) },
         new("seen") { Server = BringBiaInside, Bia = () => SeeTheBarricade(Bia), Ana = () => SeeTheBarricade(Ana) },
+        new("upgrade") { Server = CompleteTheBarricade, Ana = FaceItInStone, Bia = () => Witness(() => MaterialOf(Barricadable) == TulmarNiveis.Pedra) },
         new("chest") { Server = LockAChest, Both = SeeTheChest },
     ];
 
     static Vector3 ChestPlace => Before(Barricadable, 2.2f, aside: -1.2f);
+
+    static int SlotOf(TulmarPorta door) => TulmarBarricadasConfig.Carregar()!.Vaga(door.Indice);
+
+    static byte MaterialOf(TulmarPorta door) =>
+        TulmarPortasSync.Instancia is { } store && store.MaterialDaPorta.TryGetValue(SlotOf(door), out var tier) ? tier : TulmarNiveis.Madeira;
+
+    /// <summary>Ana's cupboard by the door, its barricade nailed to all three layers, and four stones in her bag.</summary>
+    static Task CompleteTheBarricade()
+    {
+        var store = TulmarPortasSync.Instancia!;
+        var door = Barricadable;
+        var ana = TulmarPortasSync.Quem(HealthOf(Ana).Require<TulmarCombateSync>().Owner);
+        var cupboard = new TulmarPortasSync.BandeiraServidor();
+        cupboard.Equipe.Add(ana);
+        store.Bandeiras.Por(new BandeiraRede { Pos = Before(door, 5, aside: 3), Equipe = 1 }, cupboard);
+        while (store.NivelDaVaga(SlotOf(door)) < TulmarBarricadas.NiveisMaximos) Assert.True(store.PregarNoServidor(SlotOf(door), ana));
+        InventoryOf(Ana).DarNoServidor(TulmarReceitas.IdDo(TulmarNiveis.ItemPedra), 4);
+        TulmarCombateSync.AvisarEquipes([ana]);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>With the manual's upgrade plan, the hammer's hold at a complete barricade faces it in stone.</summary>
+    static async Task FaceItInStone()
+    {
+        var door = Barricadable;
+        await Until(() => TulmarReceitas.NoEspelho(TulmarNiveis.ItemPedra) >= 4 && TulmarPortasSync.Instancia?.NivelDaVaga(SlotOf(door)) == 3);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Melhorar);
+        var spot = await Find(() => door.GetAllInChildren<TulmarBarricarAqui>().FirstOrDefault(spot =>
+            Vector3.Dot(spot.Position - door.Position, door.Object.Forward) > 0));
+        await Eye(() => spot.Position, spot);
+        await Until(() => spot.TooltipAction.Contains("to turn it STONE", StringComparison.Ordinal), what: "the offer to face the barricade in stone");
+        await Actor.Picture("upgrade prompt");
+        await Hold(Key.F, until: Until(() => MaterialOf(door) == TulmarNiveis.Pedra, 25));
+        await Seconds(1);
+        await Actor.Picture("stone barricade");
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+    }
 
     /// <summary>A small chest on the street with Ana's lock on it, as a fitted one would hang.</summary>
     static async Task LockAChest()

@@ -5,8 +5,9 @@ namespace Tulmar.Game;
 
 /// <summary>
 /// The two spots on each side of a barricadable door's frame, there only while the hammer is in hand. The prompt tells the
-/// barricade's state and what comes next; holding F nails one more layer, crouched takes one off, and a tap on an open door
-/// asks to close it. The spot sends the start when the hold begins and the finish when it completes.
+/// barricade's state and what comes next; holding F nails one more layer, crouched takes one off, with the manual's upgrade plan
+/// faces a complete barricade with the next tier or repairs it, and a tap on an open door asks to close it. The spot sends the
+/// start when the hold begins and the finish when it completes.
 /// </summary>
 public sealed class TulmarBarricarAqui : InteractiveObject
 {
@@ -24,7 +25,7 @@ public sealed class TulmarBarricarAqui : InteractiveObject
     int _vaga = -1;
     TulmarPorta? _porta;
     float _proximaOlhada;
-    bool _pedido, _desmontar, _fechar;
+    bool _pedido, _desmontar, _fechar, _melhorar, _consertando;
     Interactor? _maos;
     IHoverable? _aviso;
 
@@ -36,6 +37,8 @@ public sealed class TulmarBarricarAqui : InteractiveObject
     public static TulmarBarricarAqui? Mirada => _mirada.OrNull() is { IsHighlighted: true, Enabled: true } spot && spot.Object.IsActive ? spot : null;
 
     public bool PlanoCadeado => _porta.Exists() && TulmarManualNaMao.Plano == TulmarPlano.Cadeado;
+
+    public bool PlanoMelhorar => _porta.Exists() && TulmarManualNaMao.Plano == TulmarPlano.Melhorar;
 
     public static bool AgachadoAgora => TulmarCombateSync.Local is { } hub
         && (hub.Get<TulmarPlayerProxy>() ?? hub.GetInChildren<TulmarPlayerProxy>()) is { } corpo && corpo.Altura < Agachado;
@@ -131,6 +134,14 @@ public sealed class TulmarBarricarAqui : InteractiveObject
         _fechar = false;
         _proximaOlhada = Clock.Time + OlharACada;
         var segundos = (int)TulmarBarricadas.Segundos;
+        if (_pedido && _melhorar)
+        {
+            HoldDuration = TulmarNiveis.SegundosMelhorar;
+            Escrever((_consertando ? T("Consertando... (", "Repairing... (") : T("Melhorando... (", "Upgrading... (")) + (int)TulmarNiveis.SegundosMelhorar + " s)",
+                acao: false);
+            return;
+        }
+
         if (_pedido)
         {
             HoldDuration = TulmarBarricadas.Segundos;
@@ -138,11 +149,15 @@ public sealed class TulmarBarricarAqui : InteractiveObject
             return;
         }
 
-        _desmontar = false;
+        (_desmontar, _melhorar, _consertando) = (false, false, false);
         var loja = TulmarPortasSync.Instancia;
         string texto;
         (HoldDuration, texto) = (0, Title);
-        if (PlanoCadeado && _porta.Exists())
+        if (PlanoMelhorar)
+        {
+            texto = TextoMelhorar(loja);
+        }
+        else if (PlanoCadeado && _porta.Exists())
         {
             texto = TulmarCadeados.PortaTemCadeado(_porta.Indice) ? T("CODE LOCK — toque para trocar a senha", "CODE LOCK — tap to change the code")
                 : loja?.NivelDaVaga(_vaga) >= 1 ? T("CODE LOCK — toque para pôr a senha", "CODE LOCK — tap to set the code")
@@ -187,6 +202,54 @@ public sealed class TulmarBarricarAqui : InteractiveObject
         return s + T(" · segure ", " · hold ") + segundos + " s" + T(" para pregar o ", " to nail the ") + Ordinal(nivel + 1) + agachar;
     }
 
+    /// <summary>The upgrade plan's prompt: a repair when the barricade is hurt, else the next tier's plates and what they cost.</summary>
+    string TextoMelhorar(TulmarPortasSync? loja)
+    {
+        if (loja is null || _vaga < 0) return Title;
+
+        var nivel = loja.NivelDaVaga(_vaga);
+        var material = loja.MaterialDaPorta.TryGetValue(_vaga, out var m) ? m : TulmarNiveis.Madeira;
+        var s = T("Porta de ", "Door: ") + TulmarNiveis.Nome(material);
+        var centro = TulmarBarricadas.Alvo(_vaga, out var c, out _) ? c : Position;
+        var segundos = (int)TulmarNiveis.SegundosMelhorar;
+        if (TulmarConserto.Avaliar(TulmarPortasSync.MelhorarPorta, _vaga, centro, out var pode, out var porque, out var custo))
+        {
+            if (!pode) return s + " · " + TulmarConserto.Porcento + " · " + porque;
+
+            (HoldDuration, _melhorar, _consertando) = (TulmarNiveis.SegundosMelhorar, true, true);
+            return s + " · " + TulmarConserto.Porcento + T(" · segure ", " · hold ") + segundos + T(" s para CONSERTAR (", " s to REPAIR (") + custo + ")";
+        }
+
+        var maximo = TulmarBarricadas.NiveisMaximos;
+        if (nivel < maximo)
+            return s + T(" · complete as ", " · finish the ") + maximo + T(" camadas de tábuas antes (", " layers of planks first (") + nivel + "/" + maximo + ")";
+        if (material >= TulmarNiveis.Maximo) return s + T(" — o nível mais forte", " — the strongest tier");
+
+        var area = TulmarBandeirasDesenho.AreaEm(centro);
+        if (area < 0 || !TulmarBandeirasDesenho.Minha(area)) return s + T(" · só na área do seu armário", " · only inside your cupboard's area");
+
+        var para = TulmarNiveis.Proximo(material, false);
+        TulmarCombateSync.CustoDe(TulmarPortasSync.MelhorarPorta, para, false, out var ferro, out var aco, out var pregos);
+        var pedras = TulmarCombateSync.PedrasDe(TulmarPortasSync.MelhorarPorta, para, false);
+        if (Falta(pedras, TulmarReceitas.IdDo(TulmarNiveis.ItemPedra), T(" · faltam pedras (", " · need stones (")) is { } semPedras) return s + semPedras;
+        if (Falta(ferro, TulmarReceitas.IdDo("Ferro"), T(" · falta ferro (", " · need iron (")) is { } semFerro) return s + semFerro;
+        if (TulmarReceitas.IdDo(TulmarNiveis.ItemAco) is not 0 and var idAco && Falta(aco, idAco, T(" · falta aço (", " · need steel (")) is { } semAco)
+            return s + semAco;
+        if (Falta(pregos, TulmarInventorySync.PregosId, T(" · faltam pregos (", " · need nails (")) is { } semPregos) return s + semPregos;
+
+        (HoldDuration, _melhorar) = (TulmarNiveis.SegundosMelhorar, true);
+        return s + T(" · segure ", " · hold ") + segundos + T(" s para virar ", " s to turn it ") + TulmarNiveis.Nome(para) + " ("
+            + TulmarNiveis.TextoDoCusto(true, para) + ")";
+
+        static string? Falta(int precisa, int item, string texto)
+        {
+            if (precisa <= 0) return null;
+
+            var tem = item == 0 ? 0 : TulmarInventorySync.Local?.ContarNoEspelho(item) ?? 0;
+            return tem >= precisa ? null : texto + tem + "/" + precisa + ")";
+        }
+    }
+
     /// <summary>Live loose planks within 3 m across and 2.5 m in height of a point.</summary>
     public static int TabuasPerto(Vector3 centro) => TulmarTabuaSolta.NoCliente.Count(tabua =>
         tabua.Exists() && MathF.Abs(tabua.Position.Y - centro.Y) <= 2.5f && Vector2.DistanceSquared(tabua.Position.XZ, centro.XZ) <= 9);
@@ -203,9 +266,13 @@ public sealed class TulmarBarricarAqui : InteractiveObject
         var loja = TulmarPortasSync.Instancia;
         if (_pedido)
         {
-            if (TulmarCombateSync.Local is { } hub && _vaga >= 0) hub.TerminarBarricar(_vaga, _desmontar);
-            _pedido = false;
-            TulmarBarricadas.Pregando = false;
+            if (TulmarCombateSync.Local is { } hub && _vaga >= 0)
+            {
+                if (_melhorar) hub.TerminarMelhorar(TulmarPortasSync.MelhorarPorta, _vaga);
+                else hub.TerminarBarricar(_vaga, _desmontar);
+            }
+
+            (_pedido, _melhorar, TulmarBarricadas.Pregando) = (false, false, false);
             return;
         }
 
@@ -255,7 +322,8 @@ public sealed class TulmarBarricarAqui : InteractiveObject
         if (alvo != this || segurar <= 0 || _vaga < 0 || TulmarCombateSync.Local is not { } hub) return;
 
         (_pedido, TulmarBarricadas.Pregando) = (true, true);
-        hub.ComecarBarricar(_vaga, _desmontar);
+        if (_melhorar) hub.ComecarMelhorar(TulmarPortasSync.MelhorarPorta, _vaga);
+        else hub.ComecarBarricar(_vaga, _desmontar);
         Olhar();
     }
 
@@ -269,6 +337,7 @@ public sealed class TulmarBarricarAqui : InteractiveObject
         if (!_pedido) return;
 
         (_pedido, TulmarBarricadas.Pregando) = (false, false);
-        TulmarCombateSync.Local?.PararBarricar();
+        if (!_melhorar) TulmarCombateSync.Local?.PararBarricar();
+        _melhorar = false;
     }
 }

@@ -14,7 +14,7 @@ public sealed class TulmarCodeLockNoCorpo : Component
     /// <summary>The width a narrow lock is scaled up to, so that both hands fit on it.</summary>
     public const float LarguraNaMao = 0.22f;
 
-    const float EscalaMaxima = 1.8f;
+    const float EscalaMaxima = 1.8f, AbaixoNaPrimeiraPessoa = 14;
 
     Animator? _an;
     Braco? _bracoE, _bracoD;
@@ -53,7 +53,14 @@ public sealed class TulmarCodeLockNoCorpo : Component
         if (_lock.Layer != camada) _lock.SetLayerOfTree(camada);
 
         var frente = _personagem.Exists() ? _personagem.Aim.Forward : Object.Forward;
-        Pose(frente, Object.Forward, _cabeca!.Position, _meia, out var onde, out var giro, out var pulsoE, out var pulsoD, out var punho);
+
+        // Drawn for the first-person view, the lock is held from the eyes the camera sees with: the head bone of a body seen from
+        // inside stands behind and below them, and would bring the lock into the camera.
+        // Seen from the eyes it is held lower still, so that its top stays below the crosshair and the target stays in sight.
+        var primeiraPessoa = Camada == Layers.ViewModel && Camera.Main.Exists();
+        var cabeca = primeiraPessoa ? Camera.Main!.Position : _cabeca!.Position;
+        Pose(frente, Object.Forward, cabeca, _meia, out var onde, out var giro, out var pulsoE, out var pulsoD, out var punho,
+            primeiraPessoa ? AbaixoNaPrimeiraPessoa : 0);
         _lock.SetPose(onde, giro);
         _alvoE!.Pulso!.SetPose(pulsoE, punho);
         _alvoD!.Pulso!.SetPose(pulsoD, punho);
@@ -68,12 +75,12 @@ public sealed class TulmarCodeLockNoCorpo : Component
     /// point just before and above the head, facing the player; and where each wrist takes hold of its sides.
     /// </summary>
     public static void Pose(Vector3 olhar, Vector3 frenteDoCorpo, Vector3 cabeca, float meia, out Vector3 onde, out Quaternion giro,
-        out Vector3 pulsoE, out Vector3 pulsoD, out Quaternion punho)
+        out Vector3 pulsoE, out Vector3 pulsoD, out Quaternion punho, float maisAbaixo = 0)
     {
         var h = olhar.X * olhar.X + olhar.Z * olhar.Z < 0.0001f ? frenteDoCorpo : olhar;
         h = h.WithY(0).Normalized;
         var pitch = MathF.Asin(Maths.Clamp(olhar.Normalized.Y, -1, 1)) * Maths.ToDegrees;
-        var inclinacao = AbaixoDoOlhar - Maths.Clamp(pitch, -75, 15);
+        var inclinacao = AbaixoDoOlhar + maisAbaixo - Maths.Clamp(pitch, -75, 15);
         var d = Quaternion.Around(Vector3.Cross(Vector3.Up, h), inclinacao) * h;
         onde = cabeca + 0.06f * h + 0.06f * Vector3.Up + Distancia * d;
         giro = Quaternion.Look(-d, Vector3.Up);
