@@ -15,10 +15,10 @@ public sealed class NavigationObstacle : Component
     {
         if (_carved == (Object.PoseVersion, Center, Size)) return;
 
-        if (_carved is not null) Navigation.Surface.Forget(Shape.Extent);
+        if (_carved is not null) Navigation.Surface.ForgetObstacle(Shape.Extent);
         _carved = (Object.PoseVersion, Center, Size);
         Shape = Convex.Box(Object.PointToWorld(Center), Size * Object.WorldScale / 2, Rotation);
-        Navigation.Surface.Forget(Shape.Extent);
+        Navigation.Surface.ForgetObstacle(Shape.Extent);
     }
 
     protected override void OnEnable() => Navigation.Surface.Obstacles.Add(this);
@@ -26,7 +26,7 @@ public sealed class NavigationObstacle : Component
     protected override void OnDisable()
     {
         Navigation.Surface.Obstacles.Remove(this);
-        Navigation.Surface.Forget(Shape.Extent);
+        Navigation.Surface.ForgetObstacle(Shape.Extent);
         _carved = null;
     }
 }

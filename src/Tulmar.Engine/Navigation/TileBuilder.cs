@@ -15,7 +15,8 @@ sealed class TileBuilder
     readonly List<float> _heights = [];
     Vector3 _corner;
 
-    public NavigationTile Build(Int2 tile, List<NavigationObstacle> obstacles)
+    /// <summary>Builds a tile from the scenery; <paramref name="bare"/> is the same tile before the obstacles were cut from it.</summary>
+    public NavigationTile Build(Int2 tile, List<NavigationObstacle> obstacles, out NavigationTile bare)
     {
         _corner = new Vector3(tile.X * Size, 0, tile.Y * Size);
         var space = new Extent(_corner.WithY(-SkyHeight), _corner + new Vector3(Size, SkyHeight, Size)).Grown(Navigation.AgentRadius);
@@ -32,11 +33,44 @@ sealed class TileBuilder
         {
             if (piece.Kind != ConvexKind.Triangle || piece.Owner is not TerrainCollider) RemoveCramped(piece.Moved(-_corner));
         }
+
+        bare = Pack();
+        return CutObstacles(space, obstacles, bare);
+    }
+
+    /// <summary>
+    /// Cuts the obstacles again from a tile's bare floors: what an obstacle's change costs, with no look at the scenery.
+    /// </summary>
+    public NavigationTile Recut(Int2 tile, NavigationTile bare, List<NavigationObstacle> obstacles)
+    {
+        _corner = new Vector3(tile.X * Size, 0, tile.Y * Size);
+        var space = new Extent(_corner.WithY(-SkyHeight), _corner + new Vector3(Size, SkyHeight, Size)).Grown(Navigation.AgentRadius);
+        for (int z = 0; z < Side; z++)
+        {
+            for (int x = 0; x < Side; x++)
+            {
+                var column = _columns[z * Side + x];
+                column.Clear();
+                foreach (var y in bare.Floors(x, z)) column.Add(new Surface(y, 1, false));
+            }
+        }
+
+        return CutObstacles(space, obstacles, bare);
+    }
+
+    /// <summary>The bare tile itself when no obstacle reaches it.</summary>
+    NavigationTile CutObstacles(in Extent space, List<NavigationObstacle> obstacles, NavigationTile bare)
+    {
+        var cut = false;
         foreach (var obstacle in obstacles)
         {
-            if (obstacle.Shape.Extent.Touches(space)) RemoveCramped(obstacle.Shape.Moved(-_corner));
+            if (!obstacle.Shape.Extent.Touches(space)) continue;
+
+            RemoveCramped(obstacle.Shape.Moved(-_corner));
+            cut = true;
         }
-        return Pack();
+
+        return cut ? Pack() : bare;
     }
 
     static (Int2 First, Int2 Last) CellsCentredIn(in Extent extent)

@@ -10,7 +10,13 @@ sealed class WalkableSurface
     /// <summary>What building a tile adds to <see cref="Work"/>, where looking at a cell adds 1.</summary>
     const int TileWork = 1000;
 
+    /// <summary>What building a tile again from its bare floors adds: only the obstacles are cut.</summary>
+    const int RecutWork = 50;
+
     readonly Dictionary<Int2, NavigationTile> _tiles = [];
+
+    /// <summary>Each built tile as the scenery alone makes it, before the obstacles; kept while the scenery stays.</summary>
+    readonly Dictionary<Int2, NavigationTile> _bare = [];
     readonly TileBuilder _builder = new();
     (Int2 Key, NavigationTile? Tile) _latest;
 
@@ -104,9 +110,15 @@ sealed class WalkableSurface
         return found;
     }
 
-    public void Forget(in Extent extent)
+    /// <summary>The scenery changed within the extent: its tiles are built again from the colliders.</summary>
+    public void Forget(in Extent extent) => Forget(extent, scenery: true);
+
+    /// <summary>An obstacle came, went or moved within the extent: its tiles only have the obstacles cut again.</summary>
+    public void ForgetObstacle(in Extent extent) => Forget(extent, scenery: false);
+
+    void Forget(in Extent extent, bool scenery)
     {
-        if (_tiles.Count == 0) return;
+        if (_tiles.Count == 0 && (!scenery || _bare.Count == 0)) return;
 
         _latest = default;
         var space = extent.Grown(Navigation.AgentRadius);
@@ -114,20 +126,37 @@ sealed class WalkableSurface
         if ((last.X - first.X + 1L) * (last.Y - first.Y + 1L) > MostTiles)
         {
             _tiles.Clear();
+            if (scenery) _bare.Clear();
             return;
         }
 
         for (int z = first.Y; z <= last.Y; z++)
         {
-            for (int x = first.X; x <= last.X; x++) _tiles.Remove(new Int2(x, z));
+            for (int x = first.X; x <= last.X; x++)
+            {
+                var key = new Int2(x, z);
+                _tiles.Remove(key);
+                if (scenery) _bare.Remove(key);
+            }
         }
     }
 
     public void Trim()
     {
+        // Bare tiles whose built ones an obstacle took away and nobody came back to go once there are too many.
+        if (_bare.Count > 2 * MostTiles)
+        {
+            foreach (var key in _bare.Keys.Where(key => !_tiles.ContainsKey(key)).ToArray()) _bare.Remove(key);
+        }
+
         if (_tiles.Count <= MostTiles) return;
 
-        foreach (var (key, _) in _tiles.OrderBy(entry => entry.Value.LastUsedFrame).Take(MostTiles / 4).ToArray()) _tiles.Remove(key);
+        foreach (var (key, _) in _tiles.OrderBy(entry => entry.Value.LastUsedFrame).Take(MostTiles / 4).ToArray())
+        {
+            _tiles.Remove(key);
+            _bare.Remove(key);
+        }
+
         _latest = default;
     }
 
@@ -137,8 +166,17 @@ sealed class WalkableSurface
     {
         if (!_tiles.TryGetValue(key, out var tile))
         {
-            _tiles[key] = tile = _builder.Build(key, Obstacles);
-            Work += TileWork;
+            if (_bare.TryGetValue(key, out var bare))
+            {
+                _tiles[key] = tile = _builder.Recut(key, bare, Obstacles);
+                Work += RecutWork;
+            }
+            else
+            {
+                _tiles[key] = tile = _builder.Build(key, Obstacles, out bare);
+                _bare[key] = bare;
+                Work += TileWork;
+            }
         }
         tile.LastUsedFrame = Clock.FrameCount;
         return tile;

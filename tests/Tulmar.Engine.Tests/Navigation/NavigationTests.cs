@@ -81,6 +81,34 @@ public class NavigationTests : PhysicsFixture
         Near(At(2.3f, 0, 0), point, 0.15f);
     }
 
+    /// <summary>An obstacle's coming and going only cuts the floors again, but a change of the scenery under it is still seen.</summary>
+    [Fact]
+    public void Obstacles_are_cut_again_from_the_floors_and_the_scenery_is_looked_at_again_when_it_changes()
+    {
+        Floor();
+        Assert.True(Navigation.SamplePosition(At(0.3f, 1, 0), 2, out var point));
+        Near(At(0.3f, 0, 0), point);
+
+        var box = Put(new NavigationObstacle { Size = new Vector3(4, 4, 4) }, At(0, 2, 0));
+        Assert.True(Navigation.SamplePosition(At(1, 0, 0), 3, out point));
+        Near(At(2.3f, 0, 0), point, 0.15f);
+
+        box.Object.DestroyNow();
+        Assert.True(Navigation.SamplePosition(At(0.3f, 1, 0), 2, out point));
+        Near(At(0.3f, 0, 0), point);
+
+        Block(new(-2, -0.5f, -2), new(2, 4, 2), mesh: true);
+        Assert.True(Navigation.SamplePosition(At(1, 0, 0), 3, out point));
+        Near(At(2.3f, 0, 0), point, 0.15f);
+
+        var moved = Put(new NavigationObstacle { Size = new Vector3(2, 4, 2) }, At(6, 2, 0));
+        Assert.True(Navigation.SamplePosition(At(6, 0, 0), 2, out point));
+        Assert.True(MathF.Abs(point.X - 6) >= 1.2f, $"The obstacle's floor is still walkable at {point}.");
+        moved.Object.Position = At(10, 2, 0);
+        Assert.True(Navigation.SamplePosition(At(6, 0, 0), 2, out point));
+        Near(At(6, 0, 0), point, 0.15f);
+    }
+
     [Fact]
     public void A_crowd_squeezes_through_a_door_and_keeps_apart()
     {
