@@ -30,6 +30,7 @@ public sealed class TulmarCodeLockNaMao : Component
     Canvas? _tela;
     Label? _status, _dica;
     Image? _fundoPor;
+    TulmarLegendaDeTeclas? _legenda;
     SceneObject? _btPor, _btGuardar, _fantasma;
     MeshRenderer? _rFantasma;
     Vector3 _fantasmaEm;
@@ -216,10 +217,18 @@ public sealed class TulmarCodeLockNaMao : Component
         var linha = "<color=" + cor + ">●</color>  " + texto;
         if (_status!.Text != linha) _status.Text = linha;
         _fundoPor!.Color = _valido ? TulmarTabuaLivre.BotaoVerde : TulmarTabuaLivre.BotaoApagado;
-        var dica = TulmarTeclas.MaoNaTela
-            ? T("PÔR põe  ·  X guarda", "FIT fits  ·  X puts away")
-            : T("Clique: pôr o Code Lock  ·  ", "Click: fit the Code Lock  ·  ") + TulmarLegendaDeTeclas.TeclaZ + T(": guardar", ": put away")
-                + TulmarLegendaDeTeclas.Cinza(T("ou 1–4", "or 1–4"));
+        // The keys on keyboard play; where the use key is the on-screen hand, the buttons and their hint line.
+        if (_legenda!.Escolher(_dica))
+        {
+            _legenda.Comecar();
+            _legenda.Tecla(NomesDasTeclas.Da(Key.Mouse0), T("PÔR O CODE LOCK", "FIT THE CODE LOCK"),
+                _valido ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa, -1);
+            _legenda.Tecla(TulmarLegendaDeTeclas.TeclaZ, T("GUARDAR", "PUT AWAY") + TulmarLegendaDeTeclas.Cinza(T("ou 1–4", "or 1–4")),
+                TulmarLegendaDeTeclas.Normal, -1);
+            _legenda.Terminar();
+        }
+
+        var dica = TulmarTeclas.MaoNaTela ? T("PÔR põe  ·  X guarda", "FIT fits  ·  X puts away") : "";
         if (_dica!.Text != dica) _dica.Text = dica;
         _btPor!.SetActive(TulmarTeclas.MaoNaTela);
         _btGuardar!.SetActive(TulmarTeclas.MaoNaTela);
@@ -274,6 +283,8 @@ public sealed class TulmarCodeLockNaMao : Component
         _btPor = TulmarTabuaLivre.BotaoTexto(faixa, "Por", new Vector2(0, -92), new Vector2(250, 68), T("PÔR", "FIT"), Por, out var fundo);
         _fundoPor = fundo;
         _btGuardar = TulmarTabuaLivre.BotaoTexto(faixa, "Guardar", new Vector2(-190, -92), new Vector2(96, 68), "X", Soltar, out _);
+        _legenda = new TulmarLegendaDeTeclas(faixa, 0, -92);
+        _legenda.Objeto.SetActive(false);
         var dica = TulmarTabuaLivre.Ret("Dica", faixa, Anchor.Bottom, new Vector2(0, -8), new Vector2(700, 44));
         _dica = TulmarTabuaLivre.Rotulo(dica, "", 19);
         (_dica.Color, _dica.Alignment) = (new Color(1, 1, 1, 0.75f), Alignment.Center);

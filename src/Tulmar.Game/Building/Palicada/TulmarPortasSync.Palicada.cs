@@ -171,7 +171,9 @@ public sealed partial class TulmarPortasSync
         {
             if (_barreiraDoTrecho.Remove(id) && tem)
             {
-                barreira!.Object.Destroy();
+                // Off at once, so that walkers path through the opened gate from this tick; the object goes at the frame's end.
+                barreira!.Enabled = false;
+                barreira.Object.Destroy();
                 BarreirasDePalicada--;
             }
 
