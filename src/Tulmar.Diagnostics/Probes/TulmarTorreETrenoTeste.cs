@@ -79,6 +79,13 @@ public sealed class TulmarTorreETrenoTeste() : SondaMarkdown("Torre de vigia e t
         yield return FotoDaTela("treno_puxado");
         hub.SoltarTreno();
         yield return Wait.RealSeconds(0.5f);
+
+        loja.TrenoEm(treno, out r);
+        yield return Ir(r.Pos - adiante * 25, r.Pos);
+        Personagem.Aim.LookAt(r.Pos);
+        yield return Wait.RealSeconds(1);
+        Linha($"- **trenó de longe:** 25 m · desenhado {TulmarTrenosDesenho.Tem(treno, out _)}");
+        yield return FotoDaTela("treno_de_longe");
     }
 
     static float Horizontal(Vector3 a, Vector3 b) => new Vector2(a.X - b.X, a.Z - b.Z).Length();
