@@ -41,7 +41,8 @@ public sealed class PaginaDoClaTests : IDisposable
     {
         answers.Enqueue(answer);
         TulmarTelaAvulsa.Abrir(TulmarTelaDeInicio.Pagina.Cla);
-        host.Step();
+
+        // The answer completes on a later frame, however fast it comes.
         Assert.Equal("carregando", Pagina.Estado);
         Assert.Contains("Carregando...", Textos);
         host.AwaitUntil(() => !TulmarCla.Pedindo);

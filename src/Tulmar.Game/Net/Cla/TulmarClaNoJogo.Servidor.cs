@@ -49,20 +49,32 @@ public sealed partial class TulmarClaNoJogo
         var tag = cla.Tag ?? "";
         if (cla.Cla <= 0 || tag.Length is < 2 or > 4 || !tag.All(char.IsAsciiLetterOrDigit))
         {
-            PorConexao.Remove(clientId);
+            if (PorConexao.Remove(clientId)) Log.Info($"[TulmarClaNoJogo] cliente {clientId} sem clã");
             Membros.Remove(clientId);
             return;
         }
 
-        PorConexao[clientId] = new Entrada(cla.Cla, tag.ToUpperInvariant(), CoresDaTag[NumeroDaCor(cla.Cor)]);
+        var entrada = new Entrada(cla.Cla, tag.ToUpperInvariant(), CoresDaTag[NumeroDaCor(cla.Cor)]);
+        if (!PorConexao.TryGetValue(clientId, out var antes) || antes != entrada)
+            Log.Info($"[TulmarClaNoJogo] cliente {clientId} no clã {entrada.Cla} [{entrada.Tag}]");
+        PorConexao[clientId] = entrada;
         Membros[clientId] = [.. (cla.Membros ?? []).Take(MaisMembros).Select(nome => (nome ?? "").Trim()).Where(nome => nome.Length is > 0 and <= MaiorApelido)];
     }
 
-    /// <summary>The client's answer: the clan of the account signed in here, or none.</summary>
+    /// <summary>
+    /// The client's answer: the clan of the account signed in here, or none. The clan may have changed on the web service since
+    /// the lobby last asked, so it is asked again, and the fresh answer follows as soon as it comes.
+    /// </summary>
     static void Responder(NetworkManager rede)
     {
         if (!rede.IsClient) return;
 
+        Contar(rede);
+        if (TulmarCla.Disponivel && TulmarLoginGoogle.Logado && !TulmarCla.Pedindo) TulmarCla.Pedir("ver", "", "", null);
+    }
+
+    static void Contar(NetworkManager rede)
+    {
         var cla = TulmarCla.Ultimo?.cla;
         rede.Client.Send(cla is { id: > 0 }
             ? new TulmarMeuCla
@@ -73,6 +85,11 @@ public sealed partial class TulmarClaNoJogo
                 Membros = [.. cla.Membros.Where(membro => !membro.eu).Select(membro => membro.apelido)],
             }
             : new TulmarMeuCla { Tag = "", Membros = [] });
+    }
+
+    void AoMudarOCla()
+    {
+        if (Network is { IsClient: true } rede && rede.Client.IsAuthenticated) Contar(rede);
     }
 
     void Servir(NetworkServer servidor)

@@ -106,6 +106,10 @@ public sealed partial class TulmarClaNoJogo : NetworkService
         if (!Instancia.Exists()) Instancia = SceneObject.Persistent("[TulmarClaNoJogo]").Add<TulmarClaNoJogo>();
     }
 
+    protected override void OnCreate() => TulmarCla.Mudou += AoMudarOCla;
+
+    protected override void OnDestroy() => TulmarCla.Mudou -= AoMudarOCla;
+
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar()
     {

@@ -25,8 +25,9 @@ public sealed partial class TulmarEditorDaBandeira
 
         Aplicar();
 
-        Escrever(raiz, T("BANDEIRA DO CLÃ", "CLAN FLAG"), 64, Laranja, true, Anchor.Center, new Vector2(-470, 418),
-            new Vector2(980, 90), Anchor.Center, Alignment.Left);
+        // Kept off the very edge of a wide screen, where the root's left side lies.
+        Escrever(raiz, T("BANDEIRA DO CLÃ", "CLAN FLAG"), 64, Laranja, true, Anchor.Center, new Vector2(-440, 418),
+            new Vector2(920, 90), Anchor.Center, Alignment.Left);
         var fechar = Caixa(raiz, "Fechar", Color.Clear).Rect.Place(Anchor.Center, new Vector2(880, 418), new Vector2(110));
         fechar.AddTitulo("X", 48, Claro).Cheio();
         Button.On(fechar, Fechar);
@@ -73,7 +74,7 @@ public sealed partial class TulmarEditorDaBandeira
     void Ferramenta(UiRect raiz, string rotulo, float y, Action acao, Func<bool> acesa)
     {
         var botao = Caixa(raiz, "Botao " + rotulo, Inativa);
-        botao.Sprite = TulmarBotaoDePerfil.Arredondado();
+        (botao.Sprite, botao.Sliced) = (TulmarBotaoDePerfil.Arredondado(), true);
         botao.Rect.Place(Anchor.Center, new Vector2(660, y), new Vector2(380, 96));
         botao.Rect.AddTitulo(rotulo, 36, Claro).Cheio(8, 0, 8);
         Button.On(botao.Rect, () =>

@@ -47,6 +47,7 @@ public sealed class TulmarBotaoDePerfil : CartaoDoMenu
         TulmarBotaoDaLoja.Criar(menu);
         TulmarBannerDoLobby.Criar(menu);
         TulmarAbaArsenal.Criar(menu);
+        TulmarAbaCla.Criar(menu);
         TulmarAbaDetonacao.Criar(menu);
         TulmarAbaApoiador.Criar(menu);
         return Criar<TulmarBotaoDePerfil>(menu, 24, 340, 96);

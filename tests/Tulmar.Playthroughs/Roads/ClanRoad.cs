@@ -1,0 +1,100 @@
+using static Tulmar.Playthroughs.Player;
+using static Tulmar.Playthroughs.Script;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>
+/// With the web service on loopback: Ana creates a clan, draws its flag and invites Bia, who accepts on the CLAN page; the
+/// ranking lists its categories; on the island each sees the other as a clan-mate, with the diamond over her head.
+/// </summary>
+sealed class ClanRoad : Road
+{
+    public override Stage[] Stages =>
+    [
+        Arrival.Stages[0],
+        Arrival.Stages[1],
+        Arrival.Stages[2],
+        new("web account") { Both = OpenTheWebAccount },
+        new("clan created") { Ana = CreateTheClan },
+        new("flag drawn") { Ana = DrawTheFlag },
+        new("invite sent") { Ana = Invite },
+        new("invite accepted") { Bia = Accept },
+        new("ranking") { Both = SeeTheRanking },
+        Arrival.Stages[3],
+        Arrival.Stages[4],
+        new("clan-mates") { Both = SeeTheClanMate, Server = () => Set.BringFaceToFace(Set.Street(aside: -6, ahead: 20), Set.Street(aside: 6, ahead: 20)) },
+    ];
+
+    // The web service takes a game account once a server has accepted it; this road's server keeps no accounts, so the
+    // acceptance is given here as a server would give it.
+    static async Task OpenTheWebAccount()
+    {
+        TulmarContaTulmar.LerAceite($"{TulmarContaTulmar.Prefixo}{Actor.Role}|0|passe-{Actor.Role}|");
+        await Until(() => TulmarContaTulmar.PasseGuardado != "");
+        await Click("CLAN");
+        await Read(Actor.Role == Role.Ana ? "CREATE CLAN" : "No invites yet.");
+        await Actor.Picture("no clan");
+    }
+
+    static async Task CreateTheClan()
+    {
+        await Fill("Campo_Nome", "Lobos do Sul");
+        await Fill("Campo_Tag", "lob");
+        await Click("CREATE  ·  800");
+        await Click("TAP AGAIN: PAY 800");
+        await Read("CLAN CREATED! Now invite up to 4 friends.");
+        await Actor.Picture("clan");
+    }
+
+    static async Task DrawTheFlag()
+    {
+        await Click("+ DRAW FLAG");
+        await Until(() => TulmarEditorDaBandeira.Aberto);
+        var desenho = Live.All<TulmarEditorDaBandeira.Toque>().Single().Object.Rect.WorldBounds;
+        await Click("BRUSH L");
+        await Drag(desenho.Min + desenho.Size * new Vector2(0.2f, 0.3f), desenho.Min + desenho.Size * new Vector2(0.8f, 0.7f));
+        await Actor.Picture("drawing");
+        await Click("SAVE");
+        await Until(() => !TulmarEditorDaBandeira.Aberto);
+        await Until(() => TulmarCla.Ultimo?.cla?.bandeira_versao == 1);
+        await Read("flag drawn by the owner");
+        await Actor.Picture("flag");
+    }
+
+    static async Task Invite()
+    {
+        await Fill("Campo_Convidar", $"{Role.Bia}");
+        await Click("INVITE", within: "Botao_Convidar");
+        await Read("Invite sent. They accept on the CLAN screen.");
+        await Actor.Picture("invited");
+    }
+
+    static async Task Accept()
+    {
+        await Click("HOME");
+        await Click("CLAN");
+        await Read("from Ana");
+        await Click("ACCEPT");
+        await Read("You joined the clan!");
+        await Read("LEAVE CLAN");
+        await Until(() => Live.All<TextureImage>().Any(figura => figura.Object.Name == "Desenho" && figura.Texture is { Name: "TulmarBandeiraDoCla" }));
+        await Actor.Picture("joined");
+    }
+
+    static async Task SeeTheRanking()
+    {
+        await Click("RANKING");
+        await Read("LIVING LEGEND");
+        await Read("LOBOS DO SUL");
+        await Actor.Picture("ranking");
+        await Click("HOME");
+    }
+
+    static async Task SeeTheClanMate()
+    {
+        var other = Actor.Role == Role.Ana ? $"{Role.Bia}" : $"{Role.Ana}";
+        await Until(() => TulmarClaNoJogo.Colegas.Any(colega => colega.Nome == other) && TulmarClaNoJogo.MinhaTag == "LOB", LoadingPatience);
+        await Until(() => TulmarMarcadoresDoCla.Visiveis().ComNome == 1, LoadingPatience);
+        await Actor.Picture("clan-mate");
+    }
+}
