@@ -108,6 +108,12 @@ public sealed class TulmarAdminTeste() : SondaMarkdown("Administração pelo cha
         Exigir(TulmarTelaDoBanido.Visivel, "a tela da suspensão");
         TulmarTelaDoBanido.Limpar();
 
+        // The host's own player measures his minute of play too, and the server logs it.
+        yield return AteQue(() => _log.Exists(EhDesempenho), TulmarRelatoDeDesempenho.Janela + 15);
+        var desempenho = _log.Find(EhDesempenho) ?? "nenhuma";
+        Linha($"- linha de desempenho: {(desempenho.Length > 160 ? desempenho[..160] + "…" : desempenho)}");
+        Exigir(_log.Exists(EhDesempenho), "uma linha de desempenho por minuto");
+
         Log.Written -= Anotar;
         TulmarAdmin.Respondeu -= _respostas.Add;
         Linha("- **estrada do admin:** fim");
@@ -116,6 +122,8 @@ public sealed class TulmarAdminTeste() : SondaMarkdown("Administração pelo cha
     string Ultima => _respostas.Count > 0 ? _respostas[^1].Texto : "";
 
     void Anotar(LogEntry entrada) => _log.Add(entrada.Message);
+
+    static bool EhDesempenho(string linha) => linha.StartsWith("[Desempenho] cliente ", StringComparison.Ordinal);
 
     IEnumerator Comando(string linha)
     {

@@ -14,12 +14,26 @@ public sealed partial class TulmarRelatoDeDesempenho
     /// <summary>The device, written once: version, model, graphics, system, processor, memory and screen.</summary>
     static string Aparelho()
     {
-        var cpu = Environment.GetEnvironmentVariable("PROCESSOR_IDENTIFIER") ?? "";
+        var cpu = Environment.GetEnvironmentVariable("PROCESSOR_IDENTIFIER") ?? NomeDoProcessador();
         if (cpu.Length > LetrasDaCpu) cpu = cpu[..LetrasDaCpu];
         var placa = Graphics.Device?.Info;
         var tela = Display.Desktop;
         return $"v{App.Version} · {Device.Current.Model} · {placa?.Name} {placa?.Version} · {Device.Current.System} · cpu {cpu} x{Device.Current.Cores}"
             + $" · ram {Device.Current.MemoryMegabytes} · tela {Display.Width}x{Display.Height}@{Math.Round(tela.RefreshRate).ToString("0", Cultura)}";
+    }
+
+    /// <summary>The processor's name as Linux gives it; empty elsewhere.</summary>
+    static string NomeDoProcessador()
+    {
+        try
+        {
+            var linha = File.ReadLines("/proc/cpuinfo").FirstOrDefault(linha => linha.StartsWith("model name", StringComparison.Ordinal));
+            return linha?[(linha.IndexOf(':') + 1)..].Trim() ?? "";
+        }
+        catch (Exception erro) when (erro is IOException or UnauthorizedAccessException)
+        {
+            return "";
+        }
     }
 
     /// <summary>Free system memory in MB, or −1 where the system does not say.</summary>
