@@ -20,5 +20,8 @@ public sealed class RoadTests(ITestOutputHelper output)
     public Task A_nickname_stays_its_first_players() => Director.Play(new NicknameRoad(), "nickname", network: "", output);
 
     [Fact]
+    public Task The_bomb_road_holds() => Director.Play(new BombRoad(), "bomb", network: "", output);
+
+    [Fact]
     public Task The_gear_road_holds_with_lag() => Director.Play(new GearRoad(), "gear", network: "delay=50", output);
 }

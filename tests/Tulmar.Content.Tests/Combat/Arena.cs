@@ -6,10 +6,11 @@ namespace Tulmar.Content.Tests;
 /// <summary>A dedicated server on a flat floor, and clients with the game's own player template.</summary>
 sealed class Arena : IDisposable
 {
-    public Arena(double roundTrip = 0)
+    /// <param name="place">Builds what stands in each peer's world before it starts, the server's first: its placed network objects.</param>
+    public Arena(double roundTrip = 0, Action<NetworkManager>? place = null)
     {
         new SceneObject("Floor") { Position = Vector3.Down / 2 }.Add(new BoxCollider { Size = new(2000, 1, 2000) });
-        Net = new TestNetwork(Host);
+        Net = new TestNetwork(Host, place);
         Net.Wires.Delay = roundTrip / 2;
     }
 

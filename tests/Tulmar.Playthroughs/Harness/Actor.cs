@@ -41,8 +41,9 @@ static class Actor
         if (arguments is not [var road, var role, var port, var folder]) throw new ArgumentException("Expected: road role port folder");
 
         (Role, _folder) = (Enum.Parse<Role>(role), folder);
-        var stages = ((Road)Activator.CreateInstance(Type.GetType(road, throwOnError: true)!)!).Stages;
-        var setup = Role == Role.Server ? Launch.SetupFor(["-servidor", "-porta", port, "-nome", "Casa"]) : ClientSetup(port);
+        var played = (Road)Activator.CreateInstance(Type.GetType(road, throwOnError: true)!)!;
+        var stages = played.Stages;
+        var setup = Role == Role.Server ? Launch.SetupFor(["-servidor", "-porta", port, "-nome", "Casa", .. played.ServerOptions]) : ClientSetup(port);
         return RealTimeHost.Run(setup with { Attach = setup.Attach + (() => MainThread.Post(() => Follow(stages))) });
     }
 

@@ -25,4 +25,7 @@ sealed record Stage(string Name)
 abstract class Road
 {
     public abstract Stage[] Stages { get; }
+
+    /// <summary>What the dedicated server is started with, beyond its port and name.</summary>
+    public virtual string[] ServerOptions => [];
 }

@@ -53,7 +53,7 @@ static class Arrival
         Live.First<TimeManager>()!.Jump(1, 0.45f);
     }
 
-    static async Task SignIn()
+    public static async Task SignIn()
     {
         const string Password = "uma-senha-longa";
         await Until(() => TulmarTelaDeLogin.NaFrente, LoadingPatience);
@@ -66,7 +66,7 @@ static class Arrival
         await Until(() => !TulmarTelaDeLogin.NaFrente);
     }
 
-    static async Task AcceptTheCards()
+    public static async Task AcceptTheCards()
     {
         await Click("GOT IT, I AGREE");
         await Click("START");

@@ -116,7 +116,7 @@ static class BombModels
 
     public static Model BasePaint(Vector3 center, Vector3 size, Color colour) => new()
     {
-        { new Paint(colour.Shaded(0.7f)), Shape.Box(size.X, 0.025f, size.Z).At(center.X, 0.015f, center.Z) },
+        { Palette.Concrete.Mixed(colour, 0.35f), Shape.Box(size.X, 0.025f, size.Z).At(center.X, 0.015f, center.Z) },
         { Palette.White, Shape.Box(size.X, 0.03f, 0.2f).At(center.X, 0.02f, center.Z - size.Z / 2), Shape.Box(size.X, 0.03f, 0.2f).At(center.X, 0.02f, center.Z + size.Z / 2) },
     };
 
@@ -141,21 +141,24 @@ static class BombModels
         sign.Add(new MeshRenderer { Mesh = Assets.Require<Mesh>(mesh), Material = Assets.Require<Material>(MaterialPath) });
     }
 
+    /// <summary>A white board on a post with the site's letter in red on both faces, each readable from its own side.</summary>
     static Model Letter(bool a)
     {
         var model = new Model
         {
-            { Palette.Gunmetal, Shape.Rod(new(0, 0, 0), new(0, 3.2f, 0), 0.08f) },
+            { Palette.Gunmetal, Shape.Rod(new(0, 0, 0), new(0, 2.8f, 0), 0.08f) },
             { Palette.White, Shape.Box(1.6f, 1.6f, 0.08f, 0.03f).At(0, 3.6f, 0) },
         };
+
+        // The strokes as drawn on the board's south face (-Z), seen from the south: +X is the reader's right.
         Shape[] strokes = a
-            ? [Shape.Box(0.18f, 1.2f, 0.04f).Turned(0, 0, 18).At(-0.2f, 3.6f, -0.06f), Shape.Box(0.18f, 1.2f, 0.04f).Turned(0, 0, -18).At(0.2f, 3.6f, -0.06f),
-                Shape.Box(0.5f, 0.14f, 0.04f).At(0, 3.45f, -0.06f)]
-            : [Shape.Box(0.18f, 1.2f, 0.04f).At(-0.25f, 3.6f, -0.06f), Shape.Box(0.6f, 0.16f, 0.04f).At(0.02f, 4.13f, -0.06f),
-                Shape.Box(0.6f, 0.16f, 0.04f).At(0.02f, 3.6f, -0.06f), Shape.Box(0.6f, 0.16f, 0.04f).At(0.02f, 3.07f, -0.06f),
-                Shape.Box(0.16f, 0.5f, 0.04f).At(0.3f, 3.86f, -0.06f), Shape.Box(0.16f, 0.5f, 0.04f).At(0.3f, 3.34f, -0.06f)];
-        model.Add(SiteRed, strokes);
-        model.Add(SiteRed, [.. strokes.Select(stroke => stroke.At(0, 0, 0.12f))]);
+            ? [Shape.Box(0.2f, 1.25f, 0.04f).Turned(0, 0, -20).At(-0.21f, 3.6f, 0), Shape.Box(0.2f, 1.25f, 0.04f).Turned(0, 0, 20).At(0.21f, 3.6f, 0),
+                Shape.Box(0.46f, 0.15f, 0.04f).At(0, 3.42f, 0)]
+            : [Shape.Box(0.18f, 1.2f, 0.04f).At(-0.25f, 3.6f, 0), Shape.Box(0.56f, 0.16f, 0.04f).At(0, 4.12f, 0),
+                Shape.Box(0.56f, 0.16f, 0.04f).At(0, 3.6f, 0), Shape.Box(0.56f, 0.16f, 0.04f).At(0, 3.08f, 0),
+                Shape.Box(0.16f, 0.42f, 0.04f).At(0.3f, 3.86f, 0), Shape.Box(0.16f, 0.42f, 0.04f).At(0.3f, 3.34f, 0)];
+        model.Add(SiteRed, [.. strokes.Select(stroke => stroke.At(0, 0, -0.06f))]);
+        model.Add(SiteRed, [.. strokes.Select(stroke => stroke.Mirrored().At(0, 0, 0.06f))]);
         return model;
     }
 

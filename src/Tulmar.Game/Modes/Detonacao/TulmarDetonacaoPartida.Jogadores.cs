@@ -8,12 +8,11 @@ public sealed partial class TulmarDetonacaoPartida
     const float ErguerBombaNoChao = 0.15f;
     const int MaisTrocasPorRodada = 5;
 
-    public static TulmarPlayerProxy? ProxyDe(int id) =>
-        NetworkManager.Current is { IsServer: true } rede && rede.Server.Clients.TryGetValue(id, out var conexao)
-            ? conexao.FindOwned<TulmarPlayerProxy>()
-            : null;
+    /// <summary>The avatar of a client of this server, or none.</summary>
+    public TulmarPlayerProxy? ProxyDe(int id) =>
+        IsServer && Network.Server.Clients.TryGetValue(id, out var conexao) ? conexao.FindOwned<TulmarPlayerProxy>() : null;
 
-    public static T? De<T>(int id) where T : Component => ProxyDe(id) is { } proxy ? proxy.Get<T>() : null;
+    public T? De<T>(int id) where T : Component => ProxyDe(id) is { } proxy ? proxy.Get<T>() : null;
 
     public int ContarDoTime(TimeDoJogo time) => _jogadores.Values.Count(info => TimeDe(info) == time);
 

@@ -82,7 +82,7 @@ public sealed partial class TulmarDetonacaoPartida
         Mandar(id, ponto.Position + ponto.Right * (vaga / pontos.Count * EntreVizinhosNoNascer), ponto.Angles.Y);
     }
 
-    static void Mandar(int id, Vector3 lugar, float giro) => De<TulmarSaudeSync>(id)?.TeleportarPeloServidor(lugar, giro);
+    void Mandar(int id, Vector3 lugar, float giro) => De<TulmarSaudeSync>(id)?.TeleportarPeloServidor(lugar, giro);
 
     bool PosicaoDe(int id, out Vector3 posicao)
     {

@@ -17,7 +17,8 @@ public sealed partial class TulmarDetonacaoHud
 
     UiRect _loja = null!;
     Label _lojaDinheiro = null!;
-    readonly List<(Produto Produto, Image Fundo, Label Preco, Label Devolver)> _cartoes = [];
+    readonly List<(Produto Produto, int Coluna, Image Fundo, Label Preco, Label Devolver)> _cartoes = [];
+    TimeDoJogo _ladoDaLoja;
     bool _empurrouLoja;
 
     public bool LojaAberta => _loja.Object.IsActiveSelf;
@@ -41,9 +42,11 @@ public sealed partial class TulmarDetonacaoHud
             var x = 30 + c * LarguraDaColuna + LarguraDaColuna / 2;
             var cabeca = Texto(_loja, 22, TulmarUI.Ouro, Anchor.TopLeft, new(x, -100), new(LarguraDaColuna - 20, 30));
             cabeca.Text = T(pt, en);
-            var n = 0;
             foreach (var produto in Todos.Where(p => p.Codigo >= de && p.Codigo <= ate))
-                _cartoes.Add(Cartao(_loja, produto, new(x, -150 - n++ * (AlturaDoCartao + 10))));
+            {
+                var (p, fundo, preco, devolver) = Cartao(_loja, produto, default);
+                _cartoes.Add((p, c, fundo, preco, devolver));
+            }
         }
 
         _loja.Object.SetActive(false);
@@ -77,14 +80,29 @@ public sealed partial class TulmarDetonacaoHud
         if (!LojaAberta || info is not { } meu) return;
 
         _lojaDinheiro.Text = $"$ {meu.Dinheiro}";
-        foreach (var (produto, fundo, preco, devolver) in _cartoes)
+        if (meuTime != _ladoDaLoja) Empilhar(meuTime);
+        foreach (var (produto, _, _, preco, devolver) in _cartoes)
         {
-            var doLado = produto.Lado == Lado.Ambos || (byte)produto.Lado == (byte)meuTime;
             var caro = meu.Dinheiro < produto.Preco;
-            fundo.Object.SetActive(doLado);
             preco.Text = $"$ {produto.Preco}";
             preco.Color = caro ? TulmarUI.Fraco : TulmarUI.Verde;
             devolver.Object.SetActive(partida.PossoDevolver(produto.Codigo));
+        }
+    }
+
+    /// <summary>Each column holds only what the side may buy, from the top down.</summary>
+    void Empilhar(TimeDoJogo lado)
+    {
+        _ladoDaLoja = lado;
+        var alturas = new int[Colunas.Length];
+        foreach (var (produto, coluna, fundo, _, _) in _cartoes)
+        {
+            var doLado = produto.Lado == Lado.Ambos || (byte)produto.Lado == (byte)lado;
+            fundo.Object.SetActive(doLado);
+            if (!doLado) continue;
+
+            var x = 30 + coluna * LarguraDaColuna + LarguraDaColuna / 2;
+            fundo.Rect.AnchoredPosition = new(x, -150 - alturas[coluna]++ * (AlturaDoCartao + 10));
         }
     }
 

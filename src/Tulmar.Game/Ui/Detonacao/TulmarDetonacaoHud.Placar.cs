@@ -5,6 +5,7 @@ namespace Tulmar.Game;
 public sealed partial class TulmarDetonacaoHud
 {
     const int LinhasPorLado = 8;
+    const float AlturaDoPlacar = 150, AlturaDaLinha = 50;
 
     UiRect _placar = null!;
     Label _tituloIN = null!, _tituloFT = null!;
@@ -16,8 +17,8 @@ public sealed partial class TulmarDetonacaoHud
 
     void MontarPlacar(UiRect tela)
     {
-        _placar = tela.AddRect("Placar").Place(Anchor.Center, new(0, 40), new(1240, 560));
-        _placar.AddImage("Fundo", new Color(0.04f, 0.05f, 0.06f, 0.88f)).Rect.Stretch();
+        _placar = tela.AddRect("Placar").Place(Anchor.Top, new(0, -150), new(1240, 560), Anchor.Top);
+        _placar.AddImage("Fundo", new Color(0.04f, 0.05f, 0.06f, 0.95f)).Rect.Stretch();
         TulmarUI.Contorno(_placar, TulmarUI.Borda);
         _tituloIN = Coluna(_placar, -310, CorInsurgentes, _linhasIN);
         _tituloFT = Coluna(_placar, 310, CorForcaTatica, _linhasFT);
@@ -30,7 +31,7 @@ public sealed partial class TulmarDetonacaoHud
         titulo.Font = TulmarUI.Anton;
         Celulas(placar, x, -84, 18, TulmarUI.Fraco, T("JOGADOR", "PLAYER"), T("ABATES", "KILLS"), T("MORTES", "DEATHS"), T("DINHEIRO", "MONEY"));
         placar.AddImage("Linha", cor.WithAlpha(0.6f)).Rect.Place(Anchor.Top, new(x, -102), new(580, 2));
-        for (var i = 0; i < linhas.Length; i++) linhas[i] = Celulas(placar, x, -130 - i * 50, 24, TulmarUI.Texto, "", "", "", "");
+        for (var i = 0; i < linhas.Length; i++) linhas[i] = Celulas(placar, x, -130 - i * AlturaDaLinha, 24, TulmarUI.Texto, "", "", "", "");
         return titulo;
     }
 
@@ -38,10 +39,10 @@ public sealed partial class TulmarDetonacaoHud
     static Linha Celulas(UiRect placar, float x, float y, float tamanho, Color cor, string nome, string abates, string mortes, string dinheiro)
     {
         var linha = new Linha(
-            Celula(placar, x - 290 + 175, y, 350, tamanho, cor, nome, Alignment.Left),
-            Celula(placar, x + 95, y, 90, tamanho, cor, abates, Alignment.Center),
-            Celula(placar, x + 180, y, 90, tamanho, cor, mortes, Alignment.Center),
-            Celula(placar, x + 240, y, 100, tamanho, cor, dinheiro, Alignment.Right));
+            Celula(placar, x - 135, y, 290, tamanho, cor, nome, Alignment.Left),
+            Celula(placar, x + 45, y, 90, tamanho, cor, abates, Alignment.Center),
+            Celula(placar, x + 135, y, 90, tamanho, cor, mortes, Alignment.Center),
+            Celula(placar, x + 228, y, 114, tamanho, cor, dinheiro, Alignment.Right));
         return linha;
     }
 
@@ -61,11 +62,12 @@ public sealed partial class TulmarDetonacaoHud
         var meuTime = partida.TimeDe(TulmarDetonacaoPartida.MeuId);
         _tituloIN.Text = $"{TulmarDetonacaoPartida.NomeDoTime(TimeDoJogo.Insurgentes).ToUpperInvariant()}  {partida.PlacarDe(TimeDoJogo.Insurgentes)}";
         _tituloFT.Text = $"{partida.PlacarDe(TimeDoJogo.ForcaTatica)}  {TulmarDetonacaoPartida.NomeDoTime(TimeDoJogo.ForcaTatica).ToUpperInvariant()}";
-        Preencher(partida, TimeDoJogo.Insurgentes, _linhasIN, meuTime);
-        Preencher(partida, TimeDoJogo.ForcaTatica, _linhasFT, meuTime);
+        var linhas = Math.Max(Preencher(partida, TimeDoJogo.Insurgentes, _linhasIN, meuTime), Preencher(partida, TimeDoJogo.ForcaTatica, _linhasFT, meuTime));
+        _placar.Size = new(_placar.Size.X, AlturaDoPlacar + Math.Max(linhas, 1) * AlturaDaLinha);
     }
 
-    static void Preencher(TulmarDetonacaoPartida partida, TimeDoJogo time, Linha[] linhas, TimeDoJogo meuTime)
+    /// <summary>Fills a side's rows, best first; returns how many players it has.</summary>
+    static int Preencher(TulmarDetonacaoPartida partida, TimeDoJogo time, Linha[] linhas, TimeDoJogo meuTime)
     {
         var jogadores = partida.Jogadores.Where(par => partida.TimeDe(par.Value) == time)
             .OrderByDescending(par => par.Value.Abates).ThenBy(par => par.Value.Mortes).ToList();
@@ -89,5 +91,7 @@ public sealed partial class TulmarDetonacaoHud
             linha.Nome.Color = linha.Abates.Color = linha.Mortes.Color = cor;
             linha.Dinheiro.Color = TulmarUI.Verde;
         }
+
+        return jogadores.Count;
     }
 }

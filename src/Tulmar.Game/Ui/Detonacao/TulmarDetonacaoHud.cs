@@ -109,6 +109,7 @@ public sealed partial class TulmarDetonacaoHud : Component
             + (info.Kit ? T(" · kit", " · kit") : "") : "";
         _lado.Color = meuTime == TimeDoJogo.Insurgentes ? CorInsurgentes : CorForcaTatica;
         if (_avisoAte > 0 && Clock.UnscaledTime > _avisoAte) (_aviso.Text, _avisoAte) = ("", 0);
+        _aviso.Enabled = !LojaAberta && !PlacarAberto;
 
         DesenharAcao(partida);
         _dica.Text = Dica(partida, eu, info, meuTime);

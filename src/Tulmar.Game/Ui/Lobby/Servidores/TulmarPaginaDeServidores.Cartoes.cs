@@ -45,7 +45,8 @@ public sealed partial class TulmarPaginaDeServidores
         Empilhar("Subtitulo", 26, 10, Color.Clear).AddLegenda(T("SERVIDORES · ", "SERVERS · ") + _info.Nome, 16, Fraco2).Em(2, 0, 900, 26)
             .Espaco(20);
         foreach (var oficial in oficiais.Where(o => o.ligado)) CartaoNovo($"{oficial.endereco}:{oficial.porta}", oficial.nome, oficial);
-        foreach (var servidor in locais) CartaoNovo(ChaveDe(servidor), servidor.Nome, oficial: null);
+        foreach (var servidor in locais)
+            CartaoNovo(ChaveDe(servidor), servidor.Nome, oficial: null, TulmarServidoresOficiais.ModoDe(servidor) == TulmarServidoresOficiais.ModoDetonacao);
         MontarOQueFalta(oficiais);
         AvisoDosMundos(Empilhar("AvisoDosMundos", 34, 4, Color.Clear));
         _lista.Size = new Vector2(0, _y);
@@ -99,7 +100,7 @@ public sealed partial class TulmarPaginaDeServidores
                 .Encolhe(13);
     }
 
-    void CartaoNovo(string chave, string nome, TulmarServidoresOficiais.Oficial? oficial)
+    void CartaoNovo(string chave, string nome, TulmarServidoresOficiais.Oficial? oficial, bool detonacao = false)
     {
         var cartao = Empilhar(oficial is null ? "Servidor" : $"Oficial{oficial.numero}", AltServ, 12, Cartao).Contornado(Borda);
         cartao.AoTocar(() => (_escolhido, _proximoTexto) = (chave, 0)).AddCaixa("Tira", _info.Cor).NaEsquerda(6);
@@ -110,6 +111,7 @@ public sealed partial class TulmarPaginaDeServidores
         var selo = new Vector2(38 + MathF.Min(titulo.PreferredWidth, 560), 35);
         var (tipo, cor) = oficial is null ? (T("REDE LOCAL", "LOCAL"), Montagem.Branco(0.12f)) : (T("OFICIAL", "OFFICIAL"), Laranja);
         selo.X += TulmarModosDeJogo.Etiqueta(cartao, tipo, cor, Color.White, selo) + 8;
+        if (detonacao) selo.X += TulmarModosDeJogo.Etiqueta(cartao, T("DETONAÇÃO", "BOMB MODE"), Montagem.Branco(0.12f), TulmarUI.Ouro, selo) + 8;
         if (EOMeu(oficial)) TulmarModosDeJogo.Etiqueta(cartao, T("SEU SERVIDOR", "YOUR SERVER"), Verde.WithAlpha(0.16f), Verde, selo);
 
         var entrar = cartao.AddBotao("Entrar", T("ENTRAR", "JOIN"), 34, () => Entrar(chave), principal: true)
@@ -136,7 +138,10 @@ public sealed partial class TulmarPaginaDeServidores
     void Preencher(CartaoDeServidor k, IReadOnlyList<ServidorEncontrado> achados)
     {
         var achado = Achar(k.Chave, achados);
-        var descricao = k.Oficial is { } o ? Juntar(o.regiao, o.Descricao) : Juntar(T("Rede local", "Local network"), _info.Nome);
+        var modo = achado is { } daRede && TulmarServidoresOficiais.ModoDe(daRede) == TulmarServidoresOficiais.ModoDetonacao
+            ? T("DETONAÇÃO", "BOMB MODE")
+            : _info.Nome;
+        var descricao = k.Oficial is { } o ? Juntar(o.regiao, o.Descricao) : Juntar(T("Rede local", "Local network"), modo);
         var wipe = _wipe.TryGetValue(k.Oficial?.numero ?? 0, out var quando) ? TextoDoWipe(quando - TulmarWipe.Agora) : "";
         k.Contorno.Visivel(achado is not null && achado == _alvo);
         k.Entrar.Interactable = achado is not null;

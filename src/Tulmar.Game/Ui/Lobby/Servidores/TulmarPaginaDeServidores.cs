@@ -125,8 +125,10 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
 
     static string ChaveDe(ServidorEncontrado s) => $"{s.Endereco}:{s.Porta}";
 
+    /// <summary>The tab's servers on the network. A bomb server has no tab of its own, so every tab lists it, tagged.</summary>
     static IEnumerable<ServidorEncontrado> Locais(IEnumerable<ServidorEncontrado> achados, string modo) =>
-        achados.Where(s => !TulmarTelaDeInicio.EOficial(s) && TulmarServidoresOficiais.ModoDe(s) == modo);
+        achados.Where(s => !TulmarTelaDeInicio.EOficial(s) && TulmarServidoresOficiais.ModoDe(s) is var dele
+            && (dele == modo || dele == TulmarServidoresOficiais.ModoDetonacao));
 
     void MontarAba(TulmarModosDeJogo.Modo modo, int filtro, float x)
     {

@@ -1,0 +1,158 @@
+using Tulmar.Game;
+using Tulmar.Net;
+using static Tulmar.Game.TulmarDetonacaoCatalogo;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>A bomb match on a bare floor: one spawn and one buy area a side, two sites, and the game's own player template.</summary>
+public sealed class DetonacaoPartidaTests : IDisposable
+{
+    static readonly Vector3 BaseIN = new(0, 0, -20), BaseFT = new(0, 0, 20), SitioA = new(-20, 0, 0);
+
+    readonly Arena _arena;
+    TulmarDetonacaoPartida? _partida;
+
+    public DetonacaoPartidaTests() => _arena = new Arena(place: Montar);
+
+    /// <summary>The places once, beside the server; a match object in every peer's world, as the scene would have it.</summary>
+    void Montar(NetworkManager rede)
+    {
+        var primeiro = _partida is null;
+        if (primeiro)
+        {
+            new SceneObject("Cena").Add<TulmarDetonacaoCena>();
+            new SceneObject(TulmarDetonacaoPartida.NascerInsurgentes).AddChild("Ponto", BaseIN);
+            new SceneObject(TulmarDetonacaoPartida.NascerForcaTatica).AddChild("Ponto", BaseFT, Quaternion.FromYaw(180));
+            Caixa(TulmarDetonacaoPartida.AreaInsurgentes, BaseIN, new(8, 2, 8));
+            Caixa(TulmarDetonacaoPartida.AreaForcaTatica, BaseFT, new(8, 2, 8));
+            Caixa(TulmarDetonacaoPartida.BombA, SitioA, new(6, 3, 6));
+            Caixa(TulmarDetonacaoPartida.BombB, new(20, 0, 0), new(6, 3, 6));
+        }
+
+        var objeto = rede.World!.AddChild("Partida");
+        objeto.Add<NetworkObject>();
+        var partida = objeto.Add<TulmarDetonacaoPartida>();
+        if (primeiro) _partida = partida;
+    }
+
+    TulmarDetonacaoPartida Partida => _partida!;
+
+    public void Dispose()
+    {
+        TulmarModo.Desligar();
+        _arena.Dispose();
+    }
+
+    static void Caixa(string nome, Vector3 chao, Vector3 tamanho) =>
+        new SceneObject(nome) { Position = chao + Vector3.Up * tamanho.Y / 2 }.Add(new BoxCollider { Size = tamanho, IsTrigger = true });
+
+    InfoDoJogador Linha(Fighter quem) => Partida.Jogadores[quem.Hub.OwnerId];
+
+    TulmarDetonacaoPartida DoCliente(Fighter quem) => TestNetwork.MirrorOf(Partida, quem.Client)!;
+
+    /// <summary>Ana joins first and plays the Insurgents, Bia the Task Force; the warm-up counts ten seconds down to the freeze.</summary>
+    (Fighter Ana, Fighter Bia) Comecar()
+    {
+        var (ana, bia) = (_arena.Join(BaseIN), _arena.Join(BaseFT));
+        _arena.Host.Run(1);
+        Assert.Equal((0, 1), (Linha(ana).Equipe, Linha(bia).Equipe));
+        Assert.Equal((DinheiroMaximo, FaseDaPartida.Aquecimento), (Linha(ana).Dinheiro, Partida.Fase));
+        Assert.InRange(Partida.SegundosDaFase, 8, 10);
+        _arena.Host.Run(10);
+        return (ana, bia);
+    }
+
+    void Colocar(Fighter quem, Vector3 onde)
+    {
+        quem.Hub.Object.Position = onde;
+        _arena.Host.Run(0.1);
+    }
+
+    [Fact]
+    public void AMatchStartsFrozenWithEachSidesPistolAndTheWinnersAndLosersArePaid()
+    {
+        var (ana, bia) = Comecar();
+
+        Assert.Equal(FaseDaPartida.Congelado, Partida.Fase);
+        Assert.Equal((TimeDoJogo.Insurgentes, TimeDoJogo.ForcaTatica), (Partida.TimeDe(Linha(ana)), Partida.TimeDe(Linha(bia))));
+        Assert.Equal((DinheiroInicial, DinheiroInicial), (Linha(ana).Dinheiro, Linha(bia).Dinheiro));
+        Assert.Equal((1, 1), (ana.Inventory.ContarNoServidor(P17), bia.Inventory.ContarNoServidor(M1911)));
+        Assert.Equal(ana.Hub.OwnerId, Partida.Portador);
+
+        bia.Health.AplicarDano(50, ana.Hub.OwnerId, TulmarRegiao.Torso, arma: "P17");
+        Assert.Equal(0, bia.Lost);
+
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.Run(0.2);
+        Assert.Equal(FaseDaPartida.Rodada, Partida.Fase);
+        bia.Health.AplicarDano(999, ana.Hub.OwnerId, TulmarRegiao.Torso, arma: "P17");
+        _arena.Host.Run(0.2);
+
+        // A kill pays 300, the round 3250; the first loss of a match is at level 2 and pays 1900.
+        Assert.Equal(FaseDaPartida.FimDaRodada, Partida.Fase);
+        Assert.Equal((1, 0), (Partida.PlacarDe(TimeDoJogo.Insurgentes), Partida.PlacarDe(TimeDoJogo.ForcaTatica)));
+        Assert.Equal((800 + 300 + 3250, 800 + 1900), (Linha(ana).Dinheiro, Linha(bia).Dinheiro));
+        Assert.Equal((1, 1), (Linha(ana).Abates, Linha(bia).Mortes));
+    }
+
+    [Fact]
+    public void AVestIsSoldBackWhileUnwornAndRefusedOnceItIsWorn()
+    {
+        var (_, bia) = Comecar();
+        var loja = DoCliente(bia);
+        string? recusa = null;
+        void Ouvir(AvisoDaPartida aviso) => recusa = aviso.Extra;
+        TulmarDetonacaoPartida.AoAviso += Ouvir;
+        try
+        {
+            loja.Comprar(CodColete);
+            _arena.Host.Run(0.3);
+            Assert.Equal((150, 1), (Linha(bia).Dinheiro, bia.Inventory.ContarNoServidor(ColeteMedio)));
+            Assert.True(loja.PossoDevolver(CodColete));
+
+            loja.Devolver(CodColete);
+            _arena.Host.Run(0.3);
+            Assert.Equal((800, 0), (Linha(bia).Dinheiro, bia.Inventory.ContarNoServidor(ColeteMedio)));
+
+            loja.Comprar(CodColete);
+            _arena.Host.Run(0.3);
+            var colete = bia.Inventory.InventarioDoServidor.Com(ColeteMedio).Single().GetItem()!;
+            colete.GetProperty(TulmarTabelaDeProtecao.PropriedadeDeCondicao)!.Float *= 0.5f;
+            loja.Devolver(CodColete);
+            _arena.Host.Run(0.3);
+
+            Assert.Equal((150, 1), (Linha(bia).Dinheiro, bia.Inventory.ContarNoServidor(ColeteMedio)));
+            Assert.Equal(TulmarLocale.T("Você já usou isso — não dá para devolver.", "Already used — can't sell back."), recusa);
+        }
+        finally
+        {
+            TulmarDetonacaoPartida.AoAviso -= Ouvir;
+        }
+    }
+
+    [Theory]
+    [InlineData(0.7f, EstadoDaBomba.Plantada)]
+    [InlineData(0.9f, EstadoDaBomba.Carregada)]
+    public void APlantKeepsTheSiteOnWhichItBeganAndAStepTooFarCancelsIt(float passo, EstadoDaBomba depois)
+    {
+        var (ana, _) = Comecar();
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.Run(0.2);
+
+        // From just inside site A's east edge, the planter slides east off it while he holds the key.
+        var beira = SitioA + new Vector3(2.8f, 0, 0);
+        Colocar(ana, beira);
+        DoCliente(ana).Acao(true);
+        _arena.Host.Run(0.3);
+        Assert.Equal(TulmarDetonacaoPartida.AcaoPlantar, Partida.AcaoTipo);
+        Colocar(ana, beira + new Vector3(passo, 0, 0));
+        _arena.Host.Run(TempoParaPlantar + 0.3);
+
+        Assert.Equal(depois, Partida.Bomba);
+        if (depois != EstadoDaBomba.Plantada) return;
+
+        Assert.Equal((byte)1, Partida.Sitio);
+        Assert.Equal(FaseDaPartida.BombaPlantada, Partida.Fase);
+        Assert.Equal(800 + BonusDeQuemPlantou, Linha(ana).Dinheiro);
+    }
+}

@@ -1,0 +1,149 @@
+using static Tulmar.Playthroughs.Player;
+using static Tulmar.Playthroughs.Role;
+using static Tulmar.Playthroughs.Script;
+using static Tulmar.Playthroughs.Set;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>
+/// Ana and Bia join a bomb server from the browser and land in the yard: a warm-up, the 10 s countdown, a freeze with $800 and
+/// a pistol; the Task Force player buys a vest for 650 and sells it back; the Insurgent plants on site A and earns 300, the
+/// defender defuses, and the round pays 3500 and 1900; Tab shows the board. In the next round the bomb goes off. The server only
+/// shortens the waits and brings each player to the place of the next act.
+/// </summary>
+sealed class BombRoad : Road
+{
+    public override string[] ServerOptions => ["-modo", TulmarServidoresOficiais.ModoDetonacao];
+
+    public override Stage[] Stages =>
+    [
+        .. Arrival.Stages[..2],
+        new("home") { Both = Arrival.AcceptTheCards },
+        new("browser") { Both = Arrival.OpenBrowser },
+        new("join") { Both = JoinTheYard, Server = () => Until(() => Match is { Jogadores.Count: 2 }, LoadingPatience) },
+        new("countdown") { Both = () => Witness(() => Match!.Fase != FaseDaPartida.Aquecimento || Match.SegundosDaFase > 0) },
+        new("freeze") { Both = FrozenWithAPistol, Server = () => Until(() => Match!.Fase == FaseDaPartida.Congelado) },
+        new("hold the freeze") { Server = () => Act(() => Match!.Teste_EncurtarFase(90)) },
+        new("shop") { Ana = BuyAndSellBackIfDefender, Bia = BuyAndSellBackIfDefender },
+        new("round") { Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada), Server = () => Act(() => Match!.Teste_EncurtarFase(1)) },
+        new("to site A") { Server = BringTheCarrierToA },
+        new("plant") { Both = PlantIfCarrier },
+        new("to the bomb") { Server = BringTheDefenderToTheBomb },
+        new("defuse") { Both = DefuseIfDefender },
+        new("paid") { Both = PaidForTheRound },
+        new("board") { Both = ShowTheBoard },
+        new("next round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Rodada == 2 && Match.Fase == FaseDaPartida.Congelado) },
+        new("second round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada) },
+        new("to site B") { Server = BringTheCarrierToB },
+        new("plant on B") { Both = PlantIfCarrier },
+        new("explosion") { Server = () => Act(() => Match!.Teste_EncurtarBomba(2)), Both = () => Witness(() => Match!.Bomba == EstadoDaBomba.Explodiu) },
+        new("score") { Both = () => Witness(() => Match!.PlacarDe(TimeDoJogo.Insurgentes) == 1 && Match.PlacarDe(TimeDoJogo.ForcaTatica) == 1) },
+    ];
+
+    static TulmarDetonacaoPartida? Match => TulmarDetonacaoPartida.Instancia;
+
+    static TimeDoJogo MySide => Match!.TimeDe(TulmarDetonacaoPartida.MeuId);
+
+    static InfoDoJogador Mine => Match!.TemInfo(TulmarDetonacaoPartida.MeuId, out var info) ? info : default;
+
+    static Task Act(Action act)
+    {
+        act();
+        return Task.CompletedTask;
+    }
+
+    static async Task JoinTheYard()
+    {
+        await Arrival.Join();
+        Assert.Equal(TulmarDetonacaoCena.Cena, Scenes.Active.Name);
+        await Until(() => Match is { } match && match.TemInfo(TulmarDetonacaoPartida.MeuId, out _));
+    }
+
+    static async Task FrozenWithAPistol()
+    {
+        await Witness(() => Match!.Fase == FaseDaPartida.Congelado);
+        await Until(() => Mine.Dinheiro == TulmarDetonacaoCatalogo.DinheiroInicial);
+        var pistol = MySide == TimeDoJogo.Insurgentes ? TulmarDetonacaoCatalogo.P17 : TulmarDetonacaoCatalogo.M1911;
+        await Until(() => TulmarInventorySync.Local!.ContarNoEspelho(pistol) == 1);
+        Assert.True(TulmarMovimentoState.Congelado);
+    }
+
+    static async Task BuyAndSellBackIfDefender()
+    {
+        if (MySide != TimeDoJogo.ForcaTatica) return;
+
+        await Press(Key.B);
+        await Until(() => TulmarDetonacaoHud.Instancia!.LojaAberta);
+        await Click("Vest");
+        await Until(() => TulmarInventorySync.Local!.ContarNoEspelho(TulmarDetonacaoCatalogo.ColeteMedio) == 1 && Mine.Dinheiro == 150);
+        await Actor.Picture("bought");
+        await Click("SELL BACK");
+        await Until(() => TulmarInventorySync.Local!.ContarNoEspelho(TulmarDetonacaoCatalogo.ColeteMedio) == 0 && Mine.Dinheiro == 800);
+        await Press(Key.B);
+        await Until(() => !TulmarDetonacaoHud.Instancia!.LojaAberta && Cursor.Locked);
+    }
+
+    static Task BringTheCarrierToA() => BringTheCarrierTo(BombArena.SiteA);
+
+    static Task BringTheCarrierToB() => BringTheCarrierTo(BombArena.SiteB);
+
+    static async Task BringTheCarrierTo(Vector3 site)
+    {
+        var match = Match!;
+        await Until(() => match.Portador >= 0);
+        var carrier = TulmarSaudeSync.NoServidor.Single(health => health.OwnerId == match.Portador);
+        carrier.TeleportarPeloServidor(site + Vector3.Up * 0.1f, 0);
+        await Until(() => match.SitioEm(carrier.Position) != 0);
+    }
+
+    static async Task PlantIfCarrier()
+    {
+        var match = Match!;
+        if (match.Portador != TulmarDetonacaoPartida.MeuId)
+        {
+            await Witness(() => match.Bomba == EstadoDaBomba.Plantada);
+            return;
+        }
+
+        var before = Mine.Dinheiro;
+        await Until(() => match.SitioEm(Me.Position) != 0);
+        await Hold(Key.F, until: Until(() => match.Bomba == EstadoDaBomba.Plantada, what: "the plant to finish"));
+        await Until(() => Mine.Dinheiro == before + TulmarDetonacaoCatalogo.BonusDeQuemPlantou);
+    }
+
+    static async Task BringTheDefenderToTheBomb()
+    {
+        var match = Match!;
+        var defender = TulmarSaudeSync.NoServidor.Single(health => match.TimeDe(health.OwnerId) == TimeDoJogo.ForcaTatica);
+        defender.TeleportarPeloServidor(match.BombaPos + new Vector3(1.2f, 0, 0), 270);
+        await Until(() => Vector3.Distance(defender.Position, match.BombaPos) < 2);
+    }
+
+    static async Task DefuseIfDefender()
+    {
+        var match = Match!;
+        if (MySide != TimeDoJogo.ForcaTatica)
+        {
+            await Witness(() => match.Bomba == EstadoDaBomba.Desarmada);
+            return;
+        }
+
+        await Until(() => Vector3.Distance(Me.Position, match.BombaPos) < 2);
+        await Hold(Key.F, until: Until(() => match.AcaoTipo == TulmarDetonacaoPartida.AcaoDesarmar, what: "the defuse to start"));
+        await Hold(Key.F, until: Until(() => match.Bomba == EstadoDaBomba.Desarmada, 15, "the defuse to finish"));
+    }
+
+    /// <summary>The defender won by defusing: 800 + 3500; the planter lost with the bomb planted: 800 + 300 + 1900 + 800.</summary>
+    static Task PaidForTheRound() => MySide == TimeDoJogo.ForcaTatica
+        ? Until(() => Mine.Dinheiro == 800 + 300 + 3500)
+        : Until(() => Mine.Dinheiro == 800 + 300 + 1900 + 800);
+
+    static async Task ShowTheBoard()
+    {
+        await Hold(Key.Tab, until: Until(() => TulmarDetonacaoHud.Instancia!.PlacarAberto));
+        Input.Set(Key.Tab, true);
+        await Frames(10);
+        await Actor.Picture("board");
+        Input.Set(Key.Tab, false);
+    }
+}
