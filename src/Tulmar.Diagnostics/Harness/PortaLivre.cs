@@ -34,7 +34,7 @@ public static class PortaLivre
     static ushort NaFaixa(int primeira, int ultima)
     {
         var pares = (ultima - primeira + 1) / 2;
-        var inicio = Random.Shared.Next(pares);
+        var inicio = Rng.Shared.Range(0, pares);
         for (var i = 0; i < pares; i++)
         {
             var porta = primeira + 2 * ((inicio + i) % pares);

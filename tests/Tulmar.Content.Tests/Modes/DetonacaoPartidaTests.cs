@@ -17,7 +17,7 @@ public sealed class DetonacaoPartidaTests : IDisposable
     /// <summary>The places once, beside the server; a match object in every peer's world, as the scene would have it.</summary>
     void Montar(NetworkManager rede)
     {
-        var primeiro = _partida is null;
+        var primeiro = !_partida.Exists();
         if (primeiro)
         {
             new SceneObject("Cena").Add<TulmarDetonacaoCena>();
