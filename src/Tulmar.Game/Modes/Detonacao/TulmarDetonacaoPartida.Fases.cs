@@ -33,17 +33,19 @@ public sealed partial class TulmarDetonacaoPartida
 
         var insurgentes = ContarDoTime(TimeDoJogo.Insurgentes);
         var tatica = _jogadores.Count - insurgentes;
-        if (_jogadores.Count < MinimoParaComecar || insurgentes == 0 || tatica == 0)
+        var pode = ModoSala ? SalaPodeComecar(insurgentes, tatica) : _jogadores.Count >= MinimoParaComecar && insurgentes > 0 && tatica > 0;
+        if (!pode)
         {
             _proximoInicio = -1;
             return;
         }
 
-        if (_proximoInicio < 0)
+        var contagem = ContagemCurta ? ContagemParaComecar : EsperaParaComecar;
+        if (_proximoInicio < 0 || (ContagemCurta && _proximoInicio - Clock.Time > ContagemParaComecar + 0.5f))
         {
-            _proximoInicio = Clock.Time + ContagemParaComecar;
-            _fimDaFase.Value = TickEm(ContagemParaComecar);
-            AvisarTodos(Aviso.PartidaComeca, TimeDoJogo.Nenhum, 0, $"{(int)ContagemParaComecar}");
+            _proximoInicio = Clock.Time + contagem;
+            _fimDaFase.Value = TickEm(contagem);
+            AvisarTodos(Aviso.PartidaComeca, TimeDoJogo.Nenhum, 0, $"{(int)contagem}");
             return;
         }
 
@@ -232,7 +234,7 @@ public sealed partial class TulmarDetonacaoPartida
 
     void VoltarAoAquecimento()
     {
-        _partidaRolando = false;
+        (_partidaRolando, _iniciarPedido) = (false, false);
         _fase.Value = FaseDaPartida.Aquecimento;
         _fimDaFase.Value = 0;
         LimparMundo();

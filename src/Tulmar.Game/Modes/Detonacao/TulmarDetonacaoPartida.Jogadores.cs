@@ -46,6 +46,7 @@ public sealed partial class TulmarDetonacaoPartida
                 Selo = TulmarSelo.Do(id),
             };
             var time = TimeDe(info);
+            AnotarConta(id);
             _interno[id] = new Interno { Vaga = ContarDoTime(time) };
             Escrever(id, info);
             Log.Info($"{Eu} entrou: cliente {id} ({info.Apelido}) na equipe {equipe} = {time}"
@@ -181,6 +182,7 @@ public sealed partial class TulmarDetonacaoPartida
     void AoSairConexao(NetworkConnection conexao)
     {
         var id = conexao.ClientId;
+        _contaDe.Remove(id);
         _jogadores.Remove(id);
         _interno.Remove(id);
         _compras.Remove(id);

@@ -188,6 +188,7 @@ public sealed partial class TulmarDetonacaoPartida : NetworkComponent
 
         RegistrarNovos();
         AtualizarVivos();
+        if (ModoSala) AtualizarSala();
         ConferirTimeVazio();
         PassoDaFase();
         ConferirBombaNoChao();
@@ -231,7 +232,8 @@ public sealed partial class TulmarDetonacaoPartida : NetworkComponent
                 NovaRodada();
                 break;
             case FaseDaPartida.FimDaPartida when SegundosDaFase <= 0:
-                VoltarAoAquecimento();
+                if (ModoSala) EncerrarSala();
+                else VoltarAoAquecimento();
                 break;
         }
     }

@@ -114,6 +114,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         DesenharAcao(partida);
         _dica.Text = Dica(partida, eu, info, meuTime);
         SegurarUsar(partida, tenho && info.Vivo);
+        if (partida.SalaLigada && partida.Lider == eu && TulmarTeclas.Apertou(TulmarTeclas.DetIniciar)) partida.PedirIniciar();
         AtualizarPlacar(partida);
         AtualizarLoja(partida, tenho ? info : null);
         DesenharMundo(partida);
@@ -163,6 +164,8 @@ public sealed partial class TulmarDetonacaoHud : Component
         if (partida.Fase == FaseDaPartida.BombaPlantada && meuTime == TimeDoJogo.ForcaTatica
             && Vector3.Distance(onde, partida.BombaPos) <= DistanciaDoDesarme)
             return T("Segure {0} para desarmar", "Hold {0} to defuse").Replace("{0}", tecla);
+        if (partida.SalaLigada && partida.Lider == eu && partida.LiderPodeIniciar)
+            return T("{0}: iniciar a partida", "{0}: start the match").Replace("{0}", TulmarTeclas.NomeEmNegrito(TulmarTeclas.DetIniciar));
         if (partida.CompraAberta && partida.NaAreaDeCompra(onde, meuTime) && !LojaAberta)
             return T("{0}: loja", "{0}: shop").Replace("{0}", TulmarTeclas.NomeEmNegrito(TulmarTeclas.DetComprar));
         return "";

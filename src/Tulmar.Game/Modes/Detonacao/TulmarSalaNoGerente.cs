@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Globalization;
+using IPAddress = System.Net.IPAddress;
+using System.Text;
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// A bomb room's server, started for that one room by a room manager outside the game: it reads the room from the command
+/// line, and tells the manager every few seconds how the match stands. The manager may answer with the owner's order to start;
+/// a room it does not know, or one left empty, closes the server.
+/// </summary>
+public sealed class TulmarSalaNoGerente : Component
+{
+    public const string Nome = "TulmarSalaNoGerente";
+    public const float Intervalo = 3, VaziaFecha = 120;
+    const float LimiteDoPedido = 5;
+    const string Caminho = "/interno/vida";
+    const string Eu = "[TulmarSala]";
+
+    static bool? _ligado;
+    static string _gerente = "", _segredo = "";
+
+    [Transient] float _vaziaDesde;
+    [Transient] bool _fimMandado;
+    [Transient] bool _avisouDeLonge;
+
+    public static string Sala { get; private set; } = "";
+
+    /// <summary>The account id of the player who owns the room.</summary>
+    public static string Dono { get; private set; } = "";
+
+    /// <summary>A room opened by a player.</summary>
+    public static bool DoJogador { get; private set; }
+
+    /// <summary>A deathmatch room.</summary>
+    public static bool MataMata { get; private set; }
+
+    /// <summary>This process serves a room: the command line names the room and its manager.</summary>
+    public static bool Ligado => _ligado ??= Ler();
+
+    /// <summary>The value after the first argument that is exactly this option; none when it is the last or absent.</summary>
+    public static string? Argumento(string nome)
+    {
+        var argumentos = App.Arguments;
+        for (var i = 0; i < argumentos.Count; i++)
+        {
+            if (argumentos[i] == nome) return i + 1 < argumentos.Count ? argumentos[i + 1] : null;
+        }
+
+        return null;
+    }
+
+    static bool Ler()
+    {
+        (Sala, _gerente, _segredo, Dono) = (Argumento("-sala") ?? "", Argumento("-gerente") ?? "", Argumento("-segredo") ?? "", Argumento("-dono") ?? "");
+        var tipo = Argumento("-tipo");
+        (DoJogador, MataMata) = (tipo == "jogador", tipo == "matamata");
+        return Sala != "" && _gerente != "";
+    }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => _ligado = null;
+
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void Criar()
+    {
+        if (!Ligado) return;
+
+        SceneObject.Persistent(Nome).Add<TulmarSalaNoGerente>();
+        var leitores = Live.All<PlayerInputBehaviour>(includeInactive: true);
+        foreach (var leitor in leitores) leitor.Enabled = false;
+        Log.Info($"{Eu} {leitores.Length} leitor(es) de teclado do FENRIK desligado(s) no servidor.");
+        Log.Info($"{Eu} servidor da sala {Sala} (gerente {_gerente}).");
+    }
+
+    /// <summary>The room secret leaves this machine in no request: a manager elsewhere would get it over plain HTTP.</summary>
+    public static bool GerenteNestaMaquina(string endereco) =>
+        Uri.TryCreate(endereco, UriKind.Absolute, out var uri) && (uri.IsLoopback || (IPAddress.TryParse(uri.Host, out var ip) && IPAddress.IsLoopback(ip)));
+
+    protected override void OnStart()
+    {
+        _vaziaDesde = Clock.RealTime;
+        StartRoutine(Laco());
+    }
+
+    IEnumerator Laco()
+    {
+        var espera = Wait.RealSeconds(Intervalo);
+        while (true)
+        {
+            yield return espera;
+
+            var partida = TulmarDetonacaoPartida.Instancia;
+            if (NetworkManager.Current is { IsServer: true } rede && rede.Server.Clients.Count > 0) _vaziaDesde = Clock.RealTime;
+
+            var vazia = Clock.RealTime - _vaziaDesde > VaziaFecha;
+            var fim = vazia || partida?.SalaAcabou == true;
+            yield return Mandar(partida, fim);
+
+            if (!fim || _fimMandado) continue;
+
+            _fimMandado = true;
+            if (!vazia) continue;
+
+            Log.Info($"{Eu} vazia ha {(int)VaziaFecha} s: fechando.");
+            App.Quit();
+        }
+    }
+
+    IEnumerator Mandar(TulmarDetonacaoPartida? partida, bool fim)
+    {
+        if (!GerenteNestaMaquina(_gerente))
+        {
+            if (!_avisouDeLonge) Log.Warning($"{Eu} o gerente nao esta nesta maquina: o segredo da sala nao sai dela, e nenhum sinal de vida vai.");
+            _avisouDeLonge = true;
+            yield break;
+        }
+
+        using var pedido = new WebRequest(_gerente.TrimEnd('/') + Caminho)
+        {
+            Method = HttpMethod.Post,
+            Body = Encoding.UTF8.GetBytes(Corpo(partida, fim)),
+            ContentType = "application/json",
+            Timeout = LimiteDoPedido,
+        };
+        yield return pedido.Send();
+
+        if (pedido.Status == 403)
+        {
+            Log.Warning($"{Eu} o gerente nao conhece esta sala: fechando.");
+            App.Quit();
+        }
+        else if (pedido.Succeeded)
+        {
+            if (partida is not null && (pedido.Text.Contains("\"iniciar\": true") || pedido.Text.Contains("\"iniciar\":true"))) partida.IniciarPeloDono();
+        }
+        else Log.Warning($"{Eu} sinal de vida falhou: {pedido.Error}");
+    }
+
+    /// <summary>The heartbeat: the room, its secret and, with a match, its phase, score, accounts and the end.</summary>
+    public static string Corpo(TulmarDetonacaoPartida? partida, bool fim)
+    {
+        var corpo = new StringBuilder($"{{\"sala\":\"{Sala}\",\"segredo\":\"{_segredo}\"");
+        if (partida is not null)
+        {
+            corpo.Append(CultureInfo.InvariantCulture, $",\"fase\":\"{partida.Fase}\",\"placar\":\"{partida.PlacarTexto}\"");
+            corpo.Append(partida.PartidaRolando ? ",\"partida\":true" : ",\"partida\":false");
+            corpo.Append(",\"contas\":[").AppendJoin(',', partida.ContasNaSala().Select(conta => $"\"{conta}\"")).Append(']');
+
+            // Held slots are not kept by this server: a dropped player's place goes at once.
+            corpo.Append(",\"reservadas\":[]");
+        }
+
+        if (fim)
+        {
+            corpo.Append(",\"fim\":true");
+            if (partida?.TextoDoAnuncio is { Length: > 0 } anuncio)
+                corpo.Append($",\"anuncio\":\"{anuncio.Replace("\\", "").Replace("\"", "")}\"");
+        }
+
+        return corpo.Append('}').ToString();
+    }
+}

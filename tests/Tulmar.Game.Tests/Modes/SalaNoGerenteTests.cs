@@ -1,0 +1,59 @@
+namespace Tulmar.Game.Tests;
+
+/// <summary>The room server's heartbeat to a real HTTP server on loopback that stands in for the room manager.</summary>
+public sealed class SalaNoGerenteTests : IDisposable
+{
+    readonly LoopbackSite _gerente = new();
+    TestHost? _host;
+
+    public void Dispose()
+    {
+        _host?.Dispose();
+        _gerente.Dispose();
+    }
+
+    TestHost Subir(params string[] argumentos)
+    {
+        _host = new TestHost(new EngineSetup { Modules = [Modules.Net, Modules.Base, Modules.Game], Arguments = ["-servidor", .. argumentos] });
+        TulmarSalaNoGerente.Zerar();
+        TulmarSalaNoGerente.Criar();
+        return _host;
+    }
+
+    [Theory]
+    [InlineData(false, false, "-sala", "s1")]
+    [InlineData(false, false, "-sala", "s1", "-gerente", "")]
+    [InlineData(true, false, "-sala", "s1", "-gerente", "http://127.0.0.1:1", "-tipo", "Jogador")]
+    [InlineData(true, true, "-sala", "s1", "-gerente", "http://127.0.0.1:1", "-tipo", "matamata")]
+    [InlineData(true, false, "-sala", "s1", "-gerente", "http://127.0.0.1:1", "-tipo")]
+    public void ARoomServerNeedsItsRoomAndItsManagerAndTheTypeIsReadExactly(bool ligado, bool mataMata, params string[] argumentos)
+    {
+        Subir(argumentos);
+        Assert.Equal((ligado, mataMata, false), (TulmarSalaNoGerente.Ligado, TulmarSalaNoGerente.MataMata, TulmarSalaNoGerente.DoJogador));
+    }
+
+    [Fact]
+    public void TheHeartbeatGoesToTheManagerOnThisMachineAndARoomItDoesNotKnowClosesTheServer()
+    {
+        _gerente.Reply = (alvo, _) => alvo == "/interno/vida" ? (403, "{}") : null;
+        var host = Subir("-sala", "s1", "-gerente", _gerente.Url + "//", "-segredo", "abc123", "-dono", "TL-7");
+        host.AwaitUntil(() => host.Logged("nao conhece esta sala"));
+
+        Assert.Equal(["/interno/vida"], _gerente.Requests.Distinct());
+        Assert.Equal("{\"sala\":\"s1\",\"segredo\":\"abc123\"}", _gerente.Posted.First().Body);
+        Assert.Contains("Content-Type: application/json", _gerente.Posted.First().Headers, StringComparison.OrdinalIgnoreCase);
+        Assert.DoesNotContain(host.Log, entry => entry.Message.Contains("abc123"));
+    }
+
+    [Fact]
+    public void TheRoomSecretNeverLeavesThisMachine()
+    {
+        var host = Subir("-sala", "s1", "-gerente", "http://192.0.2.10:8080", "-segredo", "abc123");
+        host.Run(2 * TulmarSalaNoGerente.Intervalo + 1);
+
+        Assert.Contains(host.Log, entry => entry.Message.Contains("o segredo da sala nao sai dela"));
+        Assert.DoesNotContain(host.Log, entry => entry.Message.Contains("abc123"));
+        Assert.False(TulmarSalaNoGerente.GerenteNestaMaquina("http://gerente.example:80"));
+        Assert.True(TulmarSalaNoGerente.GerenteNestaMaquina("http://localhost:9000/"));
+    }
+}
