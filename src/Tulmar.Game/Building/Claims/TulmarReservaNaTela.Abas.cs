@@ -169,6 +169,7 @@ public sealed partial class TulmarReservaNaTela
         var regra = Escrita(aba, T("Abate válido = 3 pts · base derrubada = 15 · zumbi = 1 · hora viva de membro = 1 · top 3 = COROA no mastro, ao vivo.",
             "Valid kill = 3 pts · base taken down = 15 · zombie = 1 · member hour alive = 1 · top 3 = CROWN on the pole, live."), false, Alignment.Left, 40, 500, 1040, 30, 19, Apagado);
         regra.AutoSize = (13, 19);
+        Botao(aba, T("VER RANKING COMPLETO", "FULL RANKING"), () => TulmarTelaDoRanking.Abrir("cla"), out _, out _, 43, 537, 420, 74, Laranja, Color.White);
         _rkRodape = Escrita(aba, "", false, Alignment.Center, 483, 534, 597, 80, 20, Apagado);
         _rkRodape.Wraps = true;
     }
