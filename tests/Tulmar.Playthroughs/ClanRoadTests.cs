@@ -2,7 +2,7 @@ using Xunit.Abstractions;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>The clan road, against the web service that the test itself serves on loopback.</summary>
+/// <summary>The clan road, against the web service that the test itself serves on loopback, and the lobby without one.</summary>
 [Collection(nameof(RoadTests))]
 public sealed class ClanRoadTests(ITestOutputHelper output)
 {
@@ -12,4 +12,7 @@ public sealed class ClanRoadTests(ITestOutputHelper output)
         using var service = new WebService();
         await Director.Play(new ClanRoad(), "clan", network: "", output);
     }
+
+    [Fact]
+    public Task Without_a_web_service_the_clan_and_ranking_pages_say_so() => Director.Play(new NoWebRoad(), "no-web", network: "", output);
 }

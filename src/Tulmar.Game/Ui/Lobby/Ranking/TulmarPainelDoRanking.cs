@@ -73,7 +73,7 @@ public sealed class TulmarPainelDoRanking : Component
         regra.Object.Name = "TextoDaRegra";
 
         _lista = _direita.AddRect("Lista").Cheio(Folga, 140, Folga, 204);
-        _carregando = _lista.AddTexto(T("carregando…", "loading…"), 22, Fraco).NoCentro(0, 0, 600, 40);
+        _carregando = _lista.AddTexto(T("carregando…", "loading…"), 22, Fraco).Encolhe(15).NoCentro(0, 0, 1200, 40);
         _carregando.Object.Name = "Carregando";
 
         var voce = _direita.AddPainel("Voce", FundoDoVoce, Laranja);
@@ -117,6 +117,9 @@ public sealed class TulmarPainelDoRanking : Component
         {
             _carregando.SetLiteral(erro ?? T("Sem conexão com o ranking.", "Can't reach the ranking."));
             (TextoDoVoce, _voce.Text, _rodape.Text) = ("", "", "");
+
+            // An empty frame for the player's line would only look broken.
+            _voce.Object.Parent!.SetActive(false);
             return;
         }
 

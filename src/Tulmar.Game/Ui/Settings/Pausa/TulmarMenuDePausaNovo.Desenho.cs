@@ -55,20 +55,27 @@ public sealed partial class TulmarMenuDePausaNovo
     {
         var volta = ComEsc ? T("volta ao jogo · Esc", "back to the game · Esc") : T("volta ao jogo", "back to the game");
         Linha(new Item("Continuar", T("CONTINUAR", "CONTINUE"), volta, IconesDosMenus.Play, Continuar, Estilo.Principal));
-        Linha(new Item("Opcoes", T("OPÇÕES", "SETTINGS"),
+        var opcoes = new Item("Opcoes", T("OPÇÕES", "SETTINGS"),
             T("mira, sensibilidade, gráficos, áudio", "crosshair, sensitivity, graphics, audio"),
-            Engrenagem, AbrirOpcoes));
-
-        if (!TulmarModo.Detonacao)
+            Engrenagem, AbrirOpcoes);
+        if (TulmarModo.Detonacao)
         {
+            Linha(opcoes);
+        }
+        else
+        {
+            // Settings, the squad when there is one, and the ranking share a row; the missions take the next.
+            List<Item> segunda = [opcoes];
+            if (TulmarEquipeRede.Instancia.Exists())
+                segunda.Add(new Item("Equipe", T("EQUIPE", "TEAM"), ResumoDaEquipe(), TulmarTelaDaEquipe.Pessoas, TulmarTelaDaEquipe.Abrir));
+            segunda.Add(new Item("Ranking", T("RANKING", "RANKING"), T("clãs e você", "clans and you"), TulmarUI.Estrela,
+                () => TulmarTelaDoRanking.Abrir("cla")));
+            Linha([.. segunda]);
+
             var missoes = TulmarPrimeirosPassos.Ativas
                 ? $"{Math.Min(TulmarPrimeirosPassos.Etapa, TulmarPrimeirosPassos.Total)}/{TulmarPrimeirosPassos.Total}{T(" feitas · ver", " done · view")}"
                 : T("ver · recomeçar", "view · restart");
-            Linha(new Item("Missoes", T("MISSÕES", "MISSIONS"), missoes, TulmarUI.Visto, TulmarPrimeirosPassos.VerMissoes),
-                new Item("Ranking", T("RANKING", "RANKING"), T("clãs e você", "clans and you"), TulmarUI.Estrela,
-                    () => TulmarTelaDoRanking.Abrir("cla")));
-            if (TulmarEquipeRede.Instancia.Exists())
-                Linha(new Item("Equipe", T("EQUIPE", "TEAM"), ResumoDaEquipe(), TulmarTelaDaEquipe.Pessoas, TulmarTelaDaEquipe.Abrir));
+            Linha(new Item("Missoes", T("MISSÕES", "MISSIONS"), missoes, TulmarUI.Visto, TulmarPrimeirosPassos.VerMissoes));
         }
 
         Grupo(T("PRESO OU BUGADO?", "STUCK OR BUGGED?"));
