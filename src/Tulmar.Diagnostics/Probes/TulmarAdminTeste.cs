@@ -41,6 +41,14 @@ public sealed class TulmarAdminTeste() : SondaMarkdown("Administração pelo cha
         Linha($"- maçãs na mochila: {antes} -> {inventario.ContarNoServidor(maca)}");
         Exigir(Ultima.StartsWith("100 × ", StringComparison.Ordinal), "no máximo 100 de uma vez");
 
+        // A ground without the map's cars says so; the island puts a test car 6 m ahead.
+        yield return Comando("/admin carro");
+        if (_respostas.Count > 0 && _respostas[^1].Ok)
+        {
+            yield return Wait.RealSeconds(1);
+            yield return FotoDaTela("admin_carro");
+        }
+
         yield return Comando("/admin invisivel");
         Exigir(TulmarAdmin.InvisivelNoCliente && TulmarAdmin.Invisivel(eu), "invisível, e a voz sabe");
         yield return Comando("/admin invisivel off");
