@@ -95,6 +95,13 @@ public sealed partial class TulmarOpcoesNovas
         Volume("Volume da interface", "Interface volume", T("cliques e avisos", "clicks and notices"), A.UIVolume);
 
         _lista.Y += 6;
+        Grupo(T("VOZ", "VOICE"));
+        NovaBarra(Linha("Voz dos jogadores", "Player voices", T("quem fala perto e no rádio", "who talks nearby and on the radio")),
+            FaixaDeOpcao.Porcento, TulmarVoz.VolumeDaVoz, v => TulmarVoz.VolumeDaVoz = (int)MathF.Round(v, MidpointRounding.ToEven));
+        var teste = Linha("Testar microfone", "Test microphone", T("barra de volume e 3 s gravados", "level bar and 3 s recorded"));
+        teste.AddBotao("TestarMicrofone", T("Abrir  ›", "Open  ›"), 0.9f * _m.Rot, TulmarTesteDoMicrofone.Abrir).Cheio(0, 10, 0, 10);
+
+        _lista.Y += 6;
         Grupo(T("SOM 3D", "3D SOUND"));
         var ctl = Linha("Som 3D (fone)", "3D sound (headphones)", T("ouça de onde vem cada tiro", "hear where every shot comes from"));
         LigadoOuNao(ctl, TulmarSomDeTiro.Som3DNasOpcoes, ligado => TulmarSomDeTiro.Som3DNasOpcoes = ligado);

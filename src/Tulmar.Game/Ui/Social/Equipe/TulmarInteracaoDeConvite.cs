@@ -1,14 +1,49 @@
+using BrundaleGames;
+
 namespace Tulmar.Game;
 
 /// <summary>
 /// The invisible target on another player's avatar: aiming shows his nickname and the squad action, the use key invites him,
 /// and a leader who holds it for a few seconds on a squad mate hands him the leadership.
 /// </summary>
-public sealed class TulmarInteracaoDeConvite : InteractiveObject
+public sealed class TulmarInteracaoDeConvite : InteractiveObject, IHoverableInteractable
 {
     public const float SegundosParaPassarLider = 3;
 
-    float _segurar;
+    const float OlharACada = 0.25f;
+
+    float _segurar, _proximaOlhada;
+
+    /// <summary>The prompt's first line: the player's nickname.</summary>
+    public string Title { get => TooltipName; set => TooltipName = value; }
+
+    /// <summary>The prompt's second line: what the use key does.</summary>
+    public string Description
+    {
+        get => TooltipAction;
+        set
+        {
+            if (TooltipAction == value) return;
+
+            TooltipAction = value;
+            Guard.Raise(DescriptionChanged);
+        }
+    }
+
+    public Vector3 CenterOffset => Vector3.Zero;
+
+    public bool InteractionEnabled => true;
+
+    public event Action? DescriptionChanged;
+    public event HoverEventHandler? HoverStarted;
+    public event HoverEventHandler? HoverEnded;
+    public event InteractEventHandler? Interacted;
+
+    public void OnHoverStart(ICharacter character) => HoverStarted?.Invoke(this, character);
+
+    public void OnHoverEnd(ICharacter character) => HoverEnded?.Invoke(this, character);
+
+    public void OnInteract(ICharacter character) => Interacted?.Invoke(this, character);
 
     public TulmarPlayerProxy? Proxy { get => field.OrNull(); set; }
 
@@ -50,12 +85,24 @@ public sealed class TulmarInteracaoDeConvite : InteractiveObject
 
     protected override void OnHighlightChanged(bool highlighted)
     {
-        if (!highlighted) return;
+        if (highlighted) Olhar();
+    }
 
+    // The squad may change while the player keeps aiming: the prompt follows it.
+    protected override void OnFrame()
+    {
+        if (!IsHighlighted || Clock.UnscaledTime < _proximaOlhada) return;
+
+        Olhar();
+    }
+
+    void Olhar()
+    {
+        _proximaOlhada = Clock.UnscaledTime + OlharACada;
         var nome = Proxy is { Apelido.Length: > 0 } proxy ? proxy.Apelido : T("Jogador", "Player");
         if (TooltipName != nome) TooltipName = nome;
         Pode(out var acao);
-        if (TooltipAction != acao) TooltipAction = acao;
+        Description = acao;
         _segurar = PassaLider ? SegundosParaPassarLider : 0;
         HoldDuration = _segurar;
     }

@@ -163,7 +163,7 @@ public sealed partial class TulmarTelaDaEquipe : Component
     static UiRect Cartao(UiRect coluna, string nome, float y, float altura, bool tracejado = false)
     {
         var cartao = tracejado ? coluna.AddRect(nome) : coluna.AddPainel(nome, TulmarUI.Cartao, Borda);
-        cartao.Stretch(Anchor.TopLeft, Anchor.TopRight, 0, y - altura, 0, y);
+        cartao.Stretch(Anchor.TopLeft, Anchor.TopRight, 0, y - altura, 0, -y);
         if (tracejado) Contorno(cartao, Tracejado, 3);
         return cartao;
     }

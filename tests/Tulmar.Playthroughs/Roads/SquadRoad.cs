@@ -1,0 +1,174 @@
+using System.Diagnostics;
+using static Tulmar.Playthroughs.Moves;
+using static Tulmar.Playthroughs.Player;
+using static Tulmar.Playthroughs.Script;
+using static Tulmar.Playthroughs.Set;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>
+/// Ana invites Bia by aiming at her, Bia joins from the squad screen and both see the squad list; Ana hands her the lead by
+/// holding the use key. Then Ana talks: Bia hears her near and lists her, and hears nothing once she stands beyond earshot;
+/// on the radio, both on one frequency, Bia hears her across the map. Last, Ana tests her microphone.
+/// </summary>
+sealed class SquadRoad : Road
+{
+    const string Sentence = "um dois tres, testando o radio da equipe";
+
+    public override Stage[] Stages =>
+    [
+        .. Arrival.Stages,
+        new("face to face") { Server = () => BringFaceToFace(Street(aside: -1.5f), Street(aside: 1.5f)), Ana = Meet, Bia = Meet },
+        new("invite") { Ana = Invite, Bia = () => Until(() => TulmarAvisoDeConvite.NaTela, Patience) },
+        new("accept") { Bia = JoinFromTheScreen, Ana = () => Until(() => TulmarListaDaEquipe.Visiveis == 1 && Reads("Bia"), Patience) },
+        new("squad list") { Bia = () => Until(() => TulmarListaDaEquipe.Visiveis == 1 && Reads("Ana"), Patience) },
+        new("make leader") { Ana = HandOverTheLead, Bia = () => Until(() => TulmarEquipeRede.SouLider, Patience) },
+        new("talk") { Ana = () => Talk(Key.T), Bia = () => Hear(() => TulmarQuemFala.Texto.Contains("Ana", StringComparison.Ordinal)) },
+        new("beyond earshot") { Server = () => BringFaceToFace(Street(aside: -1.5f), Street(aside: 1.5f, ahead: 60)) },
+        new("silence") { Ana = () => Talk(Key.T), Bia = HearNothing },
+        new("radio on") { Both = TurnTheRadioOn },
+        new("radio") { Server = () => Seconds(4).ContinueWith(_ => Log.Info($"[SquadRoad] relayed {TulmarVozNoServidor.QuadrosRepassados}, refused {TulmarVozNoServidor.QuadrosRecusados}")), Ana = () => Talk(Key.Z), Bia = () => Hear(() => TulmarRadioPessoal.Falando.Contains("Ana") && Reads("» Ana")) },
+        new("microphone test") { Ana = TestTheMicrophone },
+    ];
+
+    static async Task Invite()
+    {
+        await LookAt(() => Chest(Role.Bia));
+        Log.Info($"[SquadRoad] targets {TulmarConvidarNaMira.Postos}, on her {BodyOf(Role.Bia)?.Object.Find(TulmarConvidarNaMira.Nome)?.IsActive}, "
+            + $"aimed at {Me.Interactor.Highlighted?.Object.Name}, reach {Me.Interactor.Reach}, {Vector3.Distance(Me.View.Position, Chest(Role.Bia)):0.0} m");
+        await Read("INVITE TO TEAM");
+        await Actor.Picture("aimed");
+        await Press(Key.F);
+        await Until(() => TulmarEquipeRede.SouLider && TulmarEquipeRede.Minha.EnviadoQuem.Length == 1, Patience);
+    }
+
+    static async Task JoinFromTheScreen()
+    {
+        await Actor.Picture("notice");
+        await Press(Key.Escape);
+        await Click("TEAM");
+        await Read("INVITES");
+        await Actor.Picture("invited");
+        await Click("JOIN", within: "Convites");
+        await Until(() => TulmarEquipeRede.Membros == 2, Patience);
+        await Actor.Picture("in the squad");
+        await Press(Key.Escape);
+        await Until(() => !TulmarTelaDaEquipe.Aberta.Exists());
+        await Click("CONTINUE");
+        await Until(() => Cursor.Locked);
+    }
+
+    static async Task HandOverTheLead()
+    {
+        await LookAt(() => Chest(Role.Bia));
+        await Read("make leader");
+        await Hold(Key.F, until: Until(() => !TulmarEquipeRede.SouLider, Patience));
+    }
+
+    /// <summary>Speaks the sentence into the microphone while the key is held.</summary>
+    static async Task Talk(Key key)
+    {
+        Microphone.Provider ??= SpokenMicrophone();
+        await Hold(key, until: Seconds(2.5f));
+    }
+
+    /// <summary>The sentence as espeak-ng says it; where it is not installed, a sung vowel of the same length.</summary>
+    static FileMicrophones SpokenMicrophone()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "tulmar-road-voice.wav");
+        try
+        {
+            using var speaker = Process.Start("espeak-ng", ["-v", "pt-br", "-w", file, Sentence]);
+            speaker.WaitForExit();
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return new FileMicrophones("vowel", Vowel(), 16000);
+        }
+
+        return FileMicrophones.FromWave(file) ?? new FileMicrophones("vowel", Vowel(), 16000);
+    }
+
+    static float[] Vowel() => [.. Enumerable.Range(0, 3 * 16000).Select(static i => 0.25f * MathF.Sin(i * 2 * MathF.PI * 140 / 16000)
+        * (0.6f + 0.4f * MathF.Sin(i * 2 * MathF.PI * 3 / 16000)))];
+
+    /// <summary>Listens on a loopback of the game's own mix until the condition holds, and wants to have heard a voice.</summary>
+    static async Task Hear(Func<bool> listed)
+    {
+        var loudest = 0f;
+        var listening = Listen(peak => loudest = MathF.Max(loudest, peak));
+        try
+        {
+            await Until(() => listed() && loudest > 0.01f, Patience, what: "the voice to be listed and heard");
+        }
+        finally
+        {
+            Log.Info($"[SquadRoad] frames {TulmarVoz.QuadrosOuvidos}, loudest {loudest}, radio {TulmarVoz.RadioAtual} with {TulmarVoz.PessoasNoRadio}, "
+                + $"label '{TulmarRadioPessoal.TextoDoRotulo}', talking '{string.Join(",", TulmarRadioPessoal.Falando)}'");
+        }
+
+        await Actor.Picture("heard");
+        listening.Stop();
+    }
+
+    static async Task HearNothing()
+    {
+        var before = TulmarVoz.QuadrosOuvidos;
+        await Seconds(3);
+        Assert.Equal(before, TulmarVoz.QuadrosOuvidos);
+    }
+
+    static Routine Listen(Action<float> heard)
+    {
+        var mix = new SoundRenderer();
+        Audio.Output = mix;
+        var watcher = new SceneObject("Loopback").Add<Marker>();
+        return watcher.StartRoutine(Render(mix, heard));
+    }
+
+    static IEnumerator<Wait> Render(SoundRenderer mix, Action<float> heard)
+    {
+        var rendered = Clock.PreciseUnscaledTime;
+        while (true)
+        {
+            while (rendered < Clock.PreciseUnscaledTime)
+            {
+                mix.RenderBlock();
+                var peak = 0f;
+                foreach (var sample in mix.Stereo) peak = MathF.Max(peak, MathF.Abs(sample));
+                heard(peak);
+                rendered += (double)SoundRenderer.BlockFrames / SoundRenderer.SampleRate;
+            }
+
+            yield return Wait.Frame;
+        }
+    }
+
+    static async Task TurnTheRadioOn()
+    {
+        await Press(Key.Tab);
+        await Click("RADIO");
+        await Click("TURN ON");
+        await Until(() => TulmarVoz.RadioAtual?.EndsWith("_freq_100", StringComparison.Ordinal) == true, Patience);
+        await Until(() => TulmarVoz.PessoasNoRadio == 2, Patience);
+        await Actor.Picture("tuned");
+        await Click("X");
+        await Press(Key.Tab);
+        await Until(() => Cursor.Locked);
+    }
+
+    static async Task TestTheMicrophone()
+    {
+        await Press(Key.Escape);
+        await Click("SETTINGS");
+        await Click("AUDIO");
+        await Click("Open  ›");
+        await Until(() => TulmarTesteDoMicrofone.Nivel > 0.05f, Patience);
+        await Actor.Picture("level");
+        await Click("Record 3 s and listen");
+        await Until(() => TulmarTesteDoMicrofone.Situacao == "tocou a gravacao", Patience);
+        await Actor.Picture("played back");
+    }
+
+    sealed class Marker : Component;
+}
