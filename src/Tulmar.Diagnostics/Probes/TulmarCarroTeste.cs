@@ -1,21 +1,20 @@
 namespace Tulmar.Diagnostico;
 
 /// <summary>
-/// On the island: a TAVRO placed on the ground ahead, its door opened and its driver's seat taken; the engine starts, the car
+/// On the range's open field: a TAVRO placed on the ground ahead, its door opened and its driver's seat taken; the engine starts, the car
 /// drives ahead at full throttle, brakes, and the player gets out beside it. The same run measures the top speed.
 /// </summary>
-public sealed class TulmarCarroTeste() : SondaMarkdown("Carro na ilha", "CARRO")
+public sealed class TulmarCarroTeste() : SondaMarkdown("Carro no campo", "CARRO")
 {
     const string Tipo = "TAVRO";
     const float AFrente = 9, Acelerando = 4;
 
-    /// <summary>Of the headings inland, the one with the longest way clear of trees, rocks and houses, on land all the way.</summary>
+    /// <summary>The heading with the longest way clear of the range's targets and whatever else stands there, on level ground.</summary>
     static float RumoLivre(Vector3 de)
     {
         var acertos = new RayHit[4];
         var (melhor, livre) = (0f, -1f);
-        var terra = (-de).WithY(0).Normalized.Yaw;
-        for (var rumo = terra - 90; rumo <= terra + 90; rumo += 22.5f)
+        for (var rumo = 0f; rumo < 360; rumo += 22.5f)
         {
             var d = Quaternion.FromYaw(rumo) * Vector3.Forward;
             var n = Physics.SphereCastAll(de + Vector3.Up * 1.6f, 1.3f, d, acertos, 120, Layers.SeenByRays & ~(1 << Layers.Interaction));
@@ -38,8 +37,7 @@ public sealed class TulmarCarroTeste() : SondaMarkdown("Carro na ilha", "CARRO")
 
         TulmarLocale.Atual = Idioma.PtBr;
         var eu = Personagem;
-        // Inland from the shore where the player starts: the sea is clear too, but no road.
-        var frente = (-eu.Position).WithY(0).Normalized;
+        var frente = (eu.Object.Rotation * Vector3.UnitZ).WithY(0).Normalized;
         var lugar = eu.Position + frente * AFrente;
         if (Physics.Raycast(lugar + Vector3.Up * 30, Vector3.Down, out var chao, 80, TulmarCarro.MascaraDoMundo)) lugar = chao.Point + Vector3.Up * 0.2f;
         var giro = Quaternion.FromYaw(RumoLivre(lugar));
@@ -85,7 +83,7 @@ public sealed class TulmarCarroTeste() : SondaMarkdown("Carro na ilha", "CARRO")
         {
             yield return Wait.Seconds(0.25f);
             maxima = MathF.Max(maxima, carroRede.Velocidade * 3.6f);
-            if (MathF.Abs(t - 5) < 0.01f) yield return FotoDaTela("carro_andando");
+            if (MathF.Abs(t - 3) < 0.01f) yield return FotoDaTela("carro_andando");
             if (MathF.Abs(t - 2) < 0.01f && carro._tavro is { } modelo && carro.Corpo is { } corpo)
                 Linha($"- **rodas:** cinemático {corpo.IsKinematic} · dormindo {corpo.IsSleeping} · ligado {modelo.Enabled} · acelerador {modelo.entradaV:0.00} · freio {modelo.entradaFreio} · marcha {modelo.currentGear} · "
                     + string.Join(" ", modelo.Rodas().Select(r => $"[{(r.IsGrounded ? "chão" : "ar")} {r.Compression:0.00} T{r.MotorTorque:0} B{r.BrakeTorque:0} {r.Rpm:0}rpm]")));
@@ -119,5 +117,17 @@ public sealed class TulmarCarroTeste() : SondaMarkdown("Carro na ilha", "CARRO")
         eu.Aim.LookAt(carro.Position + Vector3.Up);
         yield return Wait.Seconds(1);
         yield return FotoDaTela("carro_saiu");
+
+        // A tap on the trunk opens it as a container.
+        yield return eu.IrPara(carro.PortaMalasMundo - carro.Object.Forward * 1.3f + Vector3.Up * 0.2f, 0.8f);
+        eu.Aim.LookAt(carro.PortaMalasMundo);
+        yield return Wait.Seconds(0.4f);
+        var portaMalas = carro.Object.GetInChildren<TulmarPortaMalasDoCarro>();
+        portaMalas?.Abrir();
+        yield return AteQue(() => TulmarBauUI.Aberto == carroRede.IdDoPortaMalas, 6);
+        Linha($"- **porta-malas:** aberto {TulmarBauUI.Aberto == carroRede.IdDoPortaMalas} · linha \"{portaMalas?.Description}\"");
+        Exigir(TulmarBauUI.Aberto == carroRede.IdDoPortaMalas, "um toque no porta-malas abre a tela de contêiner");
+        yield return Wait.Seconds(0.6f);
+        yield return FotoDaTela("carro_porta_malas");
     }
 }

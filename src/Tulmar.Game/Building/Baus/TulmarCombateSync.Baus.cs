@@ -115,6 +115,8 @@ public sealed partial class TulmarCombateSync
                 && MathF.Abs(Position.Y - chao.Y) <= TulmarAirDropRede.DesnivelDoBau || Nao("Chegue mais perto do suprimento", out texto);
         }
 
+        if (TulmarBauRegra.EPortaMalas(id)) return PodeMexerNoPortaMalas(id, out s, out b, out texto);
+
         if (loja is null || !TulmarBauRegra.EDaBase(id) || !loja.BauEm(id, out b) || !loja.BauServidorEm(id, out s))
             return Nao("O baú sumiu", out texto);
         if (MortoOuDesmaiado) return false;

@@ -41,6 +41,7 @@ public sealed partial class TulmarPortasSync
         s = TulmarBauRegra.EGaveta(id) ? GavetaDa(TulmarBauRegra.MesaDaGaveta(id), true)
             : TulmarBauRegra.EDaBase(id) && Baus.DoServidor(id, out var bau) ? bau
             : TulmarBauRegra.EDrop(id) && TulmarAirDropRede.BauDoDrop(id, out var drop, out _) ? drop
+            : TulmarBauRegra.EPortaMalas(id) && TulmarCarroRede.DoPortaMalas(id) is { IsServer: true } carro ? carro.PortaMalas
             : null;
         return s is not null;
     }

@@ -76,7 +76,7 @@ public sealed class TulmarPortaMalasDoCarro : InteractiveObject
     {
         if (!Pronto || TulmarCombateSync.Local is not { } hub || TulmarCarro.Dirigindo.Exists()) return;
 
-        if (hub.ComTora || hub.TabuasNoOmbro > 0) hub.SendGuardarOmbroNoPortaMalasServidor(_carro!.IdDoPortaMalas);
+        if (hub.ComTora || hub.TabuasNoOmbro > 0) hub.GuardarOmbroNoPortaMalas(_carro!.IdDoPortaMalas);
         else TulmarBauUI.AbrirPortaMalas(_carro!.IdDoPortaMalas);
         Olhar();
     }
