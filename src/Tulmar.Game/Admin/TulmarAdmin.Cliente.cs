@@ -147,6 +147,7 @@ public sealed partial class TulmarAdmin
         if (resposta.Ok && resposta.Tipo == FicarInvisivel) InvisivelNoCliente = resposta.Texto.StartsWith("Invisível", StringComparison.Ordinal);
         if (resposta.Ok && resposta.Tipo == Observar)
             InvisivelNoCliente = resposta.Texto.StartsWith("Observando", StringComparison.Ordinal) || (InvisivelNoCliente && _pareiMantendo);
+        if (InvisivelNoCliente) TulmarVoz.Falar(false);
         Guard.Raise(Respondeu, resposta);
     }
 

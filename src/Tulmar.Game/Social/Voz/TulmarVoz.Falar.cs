@@ -75,6 +75,12 @@ public sealed partial class TulmarVoz
             TulmarAvisos.NaFaixa(TulmarAdmin.TextoDoSilencio());
             segurando = false;
         }
+        else if (segurando && TulmarAdmin.InvisivelNoCliente)
+        {
+            // Nobody is to see an invisible admin, nor to hear him.
+            TulmarAvisos.Curto("Invisível: ninguém te ouve");
+            segurando = false;
+        }
         else if (segurando && TulmarTesteDoMicrofone.Aberto)
         {
             return;
