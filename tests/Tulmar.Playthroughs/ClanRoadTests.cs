@@ -11,6 +11,7 @@ public sealed class ClanRoadTests(ITestOutputHelper output)
     {
         using var service = new WebService();
         await Director.Play(new ClanRoad(), "clan", network: "", output);
+        Assert.Contains("the car sank into the road by the river", Assert.Single(service.Reports));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using static Tulmar.Playthroughs.Moves;
 using static Tulmar.Playthroughs.Player;
 using static Tulmar.Playthroughs.Script;
 
@@ -23,6 +24,8 @@ sealed class ClanRoad : Road
         Arrival.Stages[3],
         Arrival.Stages[4],
         new("clan-mates") { Both = SeeTheClanMate, Server = () => Set.BringFaceToFace(Set.Street(aside: -6, ahead: 20), Set.Street(aside: 6, ahead: 20)) },
+        new("problem report") { Ana = ReportAProblem, Bia = Block },
+        new("blocked") { Ana = () => Send("can you hear me"), Bia = () => Until(() => TulmarChatRede.Bloqueadas > 0 && !Reads("can you hear me")) },
     ];
 
     // The web service takes a game account once a server has accepted it; this road's server keeps no accounts, so the
@@ -96,5 +99,30 @@ sealed class ClanRoad : Road
         await Until(() => TulmarClaNoJogo.Colegas.Any(colega => colega.Nome == other) && TulmarClaNoJogo.MinhaTag == "LOB", LoadingPatience);
         await Until(() => TulmarMarcadoresDoCla.Visiveis().ComNome == 1, LoadingPatience);
         await Actor.Picture("clan-mate");
+    }
+
+    static async Task ReportAProblem()
+    {
+        await Press(Key.Escape);
+        await Click("REPORT A BUG");
+        await Click("Vehicle");
+        await Fill("Campo_Texto", "the car sank into the road by the river");
+        await Click("SEND");
+        await Read("Received! Thanks for helping Tulmar grow.");
+        await Actor.Picture("report");
+        await Until(() => !TulmarReportarBug.Aberta);
+        await Click("CONTINUE");
+    }
+
+    static async Task Block()
+    {
+        await Press(Key.Escape);
+        await Click("REPORT");
+        await Fill("Campo_Nick", $"{Role.Ana}");
+        await Click("BLOCK");
+        await Read("Ana blocked");
+        await Actor.Picture("blocked");
+        await Click("CANCEL");
+        await Click("CONTINUE");
     }
 }
