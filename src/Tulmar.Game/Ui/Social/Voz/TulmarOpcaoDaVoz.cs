@@ -71,7 +71,9 @@ public sealed class TulmarOpcaoDaVoz : Component
                 continue;
             }
 
+            // The panel sets its own sliders' range when it starts, which a panel not yet shown has not done.
             barra.ClearListeners();
+            (barra.Min, barra.Max, barra.WholeNumbers) = (0, 100, true);
             barra.SetSilently(TulmarVoz.VolumeDaVoz);
             barra.Changed += valor => TulmarVoz.VolumeDaVoz = (int)MathF.Round(valor, MidpointRounding.ToEven);
             var textos = copia.GetAllInChildren<Label>(includeInactive: true);
