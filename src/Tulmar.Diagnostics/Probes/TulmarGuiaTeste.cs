@@ -89,7 +89,30 @@ public sealed class TulmarGuiaTeste() : SondaMarkdown("Primeiros passos", "GUIA"
         Linha($"- **pausa:** \"{linha}\" · guia escondido {guia.MissaoNaTela.Length == 0}");
         Exigir(linha?.StartsWith("4/9", StringComparison.Ordinal) == true, "a pausa conta as missões feitas");
         yield return FotoDaTela("guia_pausa");
+
+        Botao(TulmarMenuDePausaNovo.Aberto?.Object, "Botao_Aprender")?.Click();
+        yield return AteQue(() => TulmarTelaDaWiki.Aberto, 3);
+        yield return Wait.Seconds(0.5f);
+        Linha($"- **manual:** aberto {TulmarTelaDaWiki.Aberto} · aba {TulmarTelaDaWiki.AbaAtual} · passo \"{TulmarTelaDaWiki.TituloNaFicha}\" · origem {TulmarWiki.Origem}");
+        Exigir(TulmarTelaDaWiki.Aberto && TulmarWiki.Abas.Length > 1, "APRENDA A JOGAR abre o manual guardado no jogo");
+        yield return FotoDaTela("guia_manual");
+
+        var tela = TulmarTelaDaWiki.Tela;
+        Botao(tela, "Passo_5")?.Click();
+        yield return Wait.Seconds(0.3f);
+        Botao(tela, "Botao_Proximo")?.Click();
+        yield return Wait.Seconds(0.5f);
+        Linha($"- **depois do último passo:** aba {TulmarTelaDaWiki.AbaAtual} · passo {TulmarTelaDaWiki.PassoAtual} · \"{TulmarTelaDaWiki.TituloNaFicha}\"");
+        Exigir(TulmarTelaDaWiki.AbaAtual == 1 && TulmarTelaDaWiki.PassoAtual == 0, "o último passo de uma aba leva à aba seguinte");
+        yield return FotoDaTela("guia_manual_aba");
+
+        TulmarTelaDaWiki.Fechar();
+        yield return Wait.Seconds(0.3f);
+        Exigir(!TulmarTelaDaWiki.Aberto, "o manual fecha");
     }
+
+    static Button? Botao(SceneObject? raiz, string nome) =>
+        raiz?.GetAllInChildren<Button>().FirstOrDefault(botao => botao.Object.Name == nome);
 
     static IEnumerator Tecla(Key tecla)
     {

@@ -9,6 +9,7 @@ static class IconesDosMenus
         [(0, Color.Hex(0x2B3034)), (0.3f, Color.Hex(0x1D2124)), (0.55f, Color.Hex(0x121416)), (1, Color.Hex(0x0D0F10))];
 
     public static Sprite Play => Desenho("Play", s => s.Fill("M20 12L52 32L20 52Z"));
+    public static Sprite Livro => Desenho("Livro", s => s.Stroke("M32 17C24 11 14 11 6 13V53C14 51 24 51 32 56C40 51 50 51 58 53V13C50 11 40 11 32 17ZM32 17V55", 4.5f));
     public static Sprite Exclamacao => Desenho("Exclamacao", s => s.Stroke("M32 10V38", 7).Circle(32, 51, 5));
     public static Sprite Casa => Desenho("Casa", s => s.Stroke("M6 31L32 9L58 31M14 27V56H50V27M27 56V41H37V56", 5));
     public static Sprite Desligar => Desenho("Desligar", s => s.Stroke("M32 6V31M19.1 18.5A21 21 0 1 0 44.9 18.5", 5.5f));

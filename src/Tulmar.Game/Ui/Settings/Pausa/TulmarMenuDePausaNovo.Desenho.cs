@@ -55,17 +55,14 @@ public sealed partial class TulmarMenuDePausaNovo
     {
         var volta = ComEsc ? T("volta ao jogo · Esc", "back to the game · Esc") : T("volta ao jogo", "back to the game");
         Linha(new Item("Continuar", T("CONTINUAR", "CONTINUE"), volta, IconesDosMenus.Play, Continuar, Estilo.Principal));
-        var opcoes = new Item("Opcoes", T("OPÇÕES", "SETTINGS"),
-            T("mira, sensibilidade, gráficos, áudio", "crosshair, sensitivity, graphics, audio"),
-            Engrenagem, AbrirOpcoes);
         if (TulmarModo.Detonacao)
         {
-            Linha(opcoes);
+            Linha(new Item("Opcoes", T("OPÇÕES", "SETTINGS"), T("mira, sensibilidade, gráficos, áudio", "crosshair, sensitivity, graphics, audio"),
+                Engrenagem, AbrirOpcoes));
         }
         else
         {
-            // Settings, the squad when there is one, and the ranking share a row; the missions take the next.
-            List<Item> segunda = [opcoes];
+            List<Item> segunda = [new("Opcoes", T("OPÇÕES", "SETTINGS"), T("mira, áudio", "aim, audio"), Engrenagem, AbrirOpcoes)];
             if (TulmarEquipeRede.Instancia.Exists())
                 segunda.Add(new Item("Equipe", T("EQUIPE", "TEAM"), ResumoDaEquipe(), TulmarTelaDaEquipe.Pessoas, TulmarTelaDaEquipe.Abrir));
             segunda.Add(new Item("Ranking", T("RANKING", "RANKING"), T("clãs e você", "clans and you"), TulmarUI.Estrela,
@@ -75,7 +72,16 @@ public sealed partial class TulmarMenuDePausaNovo
             var missoes = TulmarPrimeirosPassos.Ativas
                 ? $"{Math.Min(TulmarPrimeirosPassos.Etapa, TulmarPrimeirosPassos.Total)}/{TulmarPrimeirosPassos.Total}{T(" feitas · ver", " done · view")}"
                 : T("ver · recomeçar", "view · restart");
-            Linha(new Item("Missoes", T("MISSÕES", "MISSIONS"), missoes, TulmarUI.Visto, TulmarPrimeirosPassos.VerMissoes));
+            var missoesItem = new Item("Missoes", T("MISSÕES", "MISSIONS"), missoes, TulmarUI.Visto, TulmarPrimeirosPassos.VerMissoes);
+            if (TulmarTelaDaWiki.Disponivel)
+            {
+                Linha(new Item("Aprender", T("APRENDA A JOGAR", "LEARN TO PLAY"), T("o manual do site", "the website manual"),
+                    IconesDosMenus.Livro, () => TulmarTelaDaWiki.Abrir(null)), missoesItem);
+            }
+            else
+            {
+                Linha(missoesItem);
+            }
         }
 
         Grupo(T("PRESO OU BUGADO?", "STUCK OR BUGGED?"));

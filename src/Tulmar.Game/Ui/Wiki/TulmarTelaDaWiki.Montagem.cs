@@ -1,0 +1,128 @@
+namespace Tulmar.Game;
+
+// The canvas: heading, tab strip, the step list on the left and the sheet on the right.
+public sealed partial class TulmarTelaDaWiki
+{
+    static readonly Color CorDoFundo = new(0.035f, 0.037f, 0.04f, 0.985f);
+    static readonly Color CorDaFicha = new(0.085f, 0.09f, 0.1f, 1);
+    static readonly Color CorDaFaixa = Color.Black.WithAlpha(0.35f);
+    static readonly Color CorDaVista = Color.White.WithAlpha(0.003f);
+
+    /// <summary>The game's mark in the badge.</summary>
+    const string Marca = "T";
+
+    const float RodaDaRolagem = 40;
+
+    void Montar()
+    {
+        var canvas = Canvas.Overlay(Object.AddChild("TulmarTelaDaWikiTela"), Ordem, match: 1);
+        canvas.Reference = new Vector2(W, H);
+        _tela = canvas.Object;
+        _tela.AddImage("Fundo", CorDoFundo, catchesPointer: true).Rect.Stretch();
+
+        var selo = TulmarUI.Caixa(_tela, "Selo", TulmarUI.Laranja, recebeToque: false).Rect
+            .Place(Anchor.TopLeft, new Vector2(Margem, -22), new Vector2(74, 74), Anchor.TopLeft);
+        Texto(selo, Marca, 54, Color.White, titulo: true, Alignment.Center).Rect.Stretch();
+
+        Texto(_tela.Rect, T("MANUAL DO SOBREVIVENTE", "SURVIVOR'S MANUAL"), F(18), TulmarUI.Fraco, titulo: true, Alignment.Left)
+            .Rect.Place(Anchor.TopLeft, new Vector2(128, -24), new Vector2(900, 30), Anchor.TopLeft);
+        Texto(_tela.Rect, T("APRENDA A JOGAR", "LEARN TO PLAY"), F(44), TulmarUI.Texto, titulo: true, Alignment.Left)
+            .Rect.Place(Anchor.TopLeft, new Vector2(128, -52), new Vector2(900, 54), Anchor.TopLeft);
+        _sub = Texto(_tela.Rect, "", F(20), TulmarUI.LaranjaClaro, titulo: true, Alignment.Left);
+        _sub.Rect.Place(Anchor.TopLeft, new Vector2(596, -66), new Vector2(700, 40), Anchor.TopLeft);
+
+        var fechar = TulmarUI.Botao(_tela, "Fechar", _celular ? "X" : "X  ·  ESC", F(30), Vector2.Zero,
+            new Vector2(_celular ? 110 : 190, 90), Fechar, principal: true);
+        fechar.Object.Rect.Place(Anchor.TopRight, new Vector2(-Margem, -16), new Vector2(_celular ? 110 : 190, 90), Anchor.TopRight);
+
+        MontarAbas();
+        MontarEsquerda();
+        MontarFicha();
+        _tela.SetActive(false);
+    }
+
+    void MontarAbas()
+    {
+        var faixa = _tela!.AddImage("Abas", CorDaFaixa, catchesPointer: true).Rect
+            .Stretch(Anchor.TopLeft, Anchor.TopRight, 0, -(Topo + AlturaAbas), 0, Topo);
+        (_abasCont, _) = Rolagem(faixa, vertical: false);
+        _abasCont.Object.Add(new RowLayout
+        {
+            Spacing = 8,
+            Padding = new Insets(Margem, 10, Margem, 10),
+            SetsHeights = true,
+            ExpandsHeights = true,
+        });
+        _abasCont.Object.Add(new ContentFit { FitsWidth = true });
+
+        _botoesAba.Clear();
+        foreach (var (i, aba) in TulmarWiki.Abas.Index())
+        {
+            var nome = X(aba.nome);
+            var botao = TulmarUI.Painel(_abasCont.Object, "Aba_" + aba.id);
+            botao.Object.Add(new LayoutSize { PreferredWidth = MathF.Max(170, F(17) * nome.Length + 30), PreferredHeight = 64 });
+            var rotulo = Texto(botao.Rect, nome, F(24), TulmarUI.Texto, titulo: true, Alignment.Center);
+            rotulo.Rect.Stretch(10, 0, 10);
+            (rotulo.Wraps, rotulo.CharacterSpacing) = (false, 3);
+            var indice = i;
+            Button.On(botao.Object, () => MostrarAba(indice, 0));
+            _botoesAba.Add(botao);
+        }
+    }
+
+    void MontarEsquerda()
+    {
+        var coluna = _tela!.AddRect("Esquerda").Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, 24, -(Margem + Esq), Topo + AlturaAbas + 22);
+        _intro = Texto(coluna, "", F(20), TulmarUI.Fraco, titulo: false, Alignment.TopLeft);
+        _intro.Rect.Place(Anchor.TopLeft, Vector2.Zero, new Vector2(Esq, 90), Anchor.TopLeft);
+        (_intro.Wraps, _intro.Overflow) = (true, TextOverflow.Truncate);
+
+        var lista = coluna.AddRect("Lista").Stretch(0, 0, 0, 100);
+        (_listaCont, _listaRolo) = Rolagem(lista, vertical: true);
+        _listaCont.Object.Add(new ColumnLayout { Spacing = 8, SetsWidths = true, ExpandsWidths = true, SetsHeights = true });
+        _listaCont.Object.Add(new ContentFit { FitsHeight = true });
+    }
+
+    void MontarFicha()
+    {
+        var ficha = TulmarUI.Painel(_tela!, "Ficha", CorDaFicha).Rect.Stretch(664, 24, Margem, Topo + AlturaAbas + 22);
+        (_fichaCont, _fichaRolo) = Rolagem(ficha, vertical: true);
+        _fichaCont.Object.Add(new ColumnLayout
+        {
+            Spacing = 14,
+            Padding = new Insets(34, 34, 34, 28),
+            SetsWidths = true,
+            ExpandsWidths = true,
+            SetsHeights = true,
+        });
+        _fichaCont.Object.Add(new ContentFit { FitsHeight = true });
+    }
+
+    /// <summary>A clipped viewport that catches drags, over a content that scrolls on one axis, clamped, with inertia.</summary>
+    static (UiRect Conteudo, ScrollView Rolo) Rolagem(UiRect area, bool vertical)
+    {
+        var vista = area.AddImage("Vista", CorDaVista, catchesPointer: true);
+        vista.Rect.Stretch();
+        vista.Object.Add<ClipMask>();
+        var conteudo = vertical
+            ? vista.Rect.AddRect("Conteudo").Stretch(Anchor.TopLeft, Anchor.TopRight)
+            : vista.Rect.AddRect("Conteudo").Stretch(Anchor.BottomLeft, Anchor.TopLeft);
+        conteudo.Pivot = vertical ? Anchor.Top : Anchor.Left;
+        var rolo = vista.Object.Add(new ScrollView
+        {
+            Content = conteudo,
+            Horizontal = !vertical,
+            Vertical = vertical,
+            WheelStep = RodaDaRolagem,
+            HasInertia = true,
+        });
+        return (conteudo, rolo);
+    }
+
+    static Label Texto(UiRect pai, string texto, float tamanho, Color cor, bool titulo, Alignment alinhamento, string nome = "Texto")
+    {
+        var rotulo = pai.AddLabel(nome, texto, tamanho, cor, alinhamento, titulo ? TulmarUI.Anton : TulmarUI.Regular);
+        (rotulo.IsTranslatable, rotulo.Wraps, rotulo.CatchesPointer) = (false, false, false);
+        return rotulo;
+    }
+}

@@ -1,0 +1,147 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// The full-screen reader of the survivor's manual: the tabs across the top, the open tab's numbered steps on the left, and
+/// the chosen step's sheet on the right. One lives for the process; its canvas is built at the first opening, again when the
+/// layout changes between keyboard and touch, and again when a new manual arrives while it is open.
+/// </summary>
+public sealed partial class TulmarTelaDaWiki : Component
+{
+    public const float W = 1920, H = 1080, Topo = 118, AlturaAbas = 84, Esq = 600, Margem = 36;
+    public const int Ordem = 30880;
+
+    const float EscalaDoCelular = 1.18f;
+
+    static TulmarTelaDaWiki? _eu;
+
+    SceneObject? _tela;
+    bool _aberto, _empurrou, _celular;
+    int _aba, _passo;
+    UiRect? _abasCont, _listaCont, _fichaCont;
+    ScrollView? _listaRolo, _fichaRolo;
+    Label? _intro, _sub;
+    TextureImage? _foto;
+    AspectFit? _fotoForma;
+    Texture? _fotoTex;
+    string _fotoPedida = "";
+    readonly List<Image> _botoesAba = [];
+    readonly List<Image> _botoesPasso = [];
+
+    /// <summary>How many times the screen was opened in this process.</summary>
+    public static int Aberturas { get; private set; }
+
+    /// <summary>The untranslated title of the step on the sheet.</summary>
+    public static string TituloNaFicha { get; private set; } = "";
+
+    public static bool Aberto => _eu.Exists() && _eu._aberto;
+
+    /// <summary>Whether there is a manual to show: a kept or packed copy reads.</summary>
+    public static bool Disponivel => TulmarWiki.Abas.Length > 0;
+
+    /// <summary>The canvas, for the checks that press its buttons.</summary>
+    public static SceneObject? Tela => _eu.Exists() ? _eu._tela : null;
+
+    public static int AbaAtual => _eu.Exists() ? _eu._aba : -1;
+
+    public static int PassoAtual => _eu.Exists() ? _eu._passo : -1;
+
+    static string T(string pt, string en) => TulmarLocale.T(pt, en);
+
+    static string X(string? pt) => TulmarLocale.Traduzir(pt) ?? "";
+
+    float F(float tamanho) => _celular ? tamanho * EscalaDoCelular : tamanho;
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => (Aberturas, TituloNaFicha) = (0, "");
+
+    /// <summary>Opens the manual on the tab of that id; the first tab for none or for an id that no tab has.</summary>
+    public static void Abrir(string? id = null)
+    {
+        if (App.IsHeadless) return;
+
+        if (!_eu.Exists()) _eu = SceneObject.Persistent("TulmarTelaDaWiki").Add<TulmarTelaDaWiki>();
+        _eu.AbrirNa(id);
+    }
+
+    public static void Fechar()
+    {
+        if (Aberto) _eu!.FecharAgora();
+    }
+
+    protected override void OnEnable() => TulmarWiki.Mudou += AoMudarOManual;
+
+    protected override void OnDisable() => TulmarWiki.Mudou -= AoMudarOManual;
+
+    protected override void OnDestroy()
+    {
+        LargarFoto();
+        if (_eu == this) _eu = null;
+    }
+
+    void AbrirNa(string? id)
+    {
+        TulmarWiki.Atualizar();
+        var celular = !TulmarLayoutDoInventario.ComTeclado;
+        if (!_tela.Exists() || celular != _celular)
+        {
+            _tela?.Destroy();
+            _celular = celular;
+            Montar();
+        }
+
+        var abas = TulmarWiki.Abas;
+        var indice = string.IsNullOrEmpty(id) ? 0 : Math.Max(0, Array.FindIndex(abas, aba => aba.id == id));
+        MostrarAba(indice, 0);
+        if (_aberto) return;
+
+        _aberto = true;
+        _tela!.SetActive(true);
+        Aberturas++;
+        if (!InputManager.Instance.Exists() || TulmarManualConfig.Carregar() is not { } config) return;
+
+        RuntimeUtility.UnlockCursor();
+        InputManager.Instance.PushEscapeCallback(Fechar);
+        InputManager.Instance.PushContext(config.Contexto);
+        _empurrou = true;
+    }
+
+    void FecharAgora()
+    {
+        _aberto = false;
+        _tela?.SetActive(false);
+        LargarFoto();
+        if (_foto.Exists()) _foto.Texture = null;
+        if (_empurrou && InputManager.Instance.Exists())
+        {
+            if (KitCharacter.Local.Exists() && !TulmarBotaoVoltarDoInventario.InventarioAberto) RuntimeUtility.LockCursor();
+            InputManager.Instance.PopEscapeCallback(Fechar);
+            if (TulmarManualConfig.Carregar() is { } config) InputManager.Instance.PopContext(config.Contexto);
+        }
+
+        _empurrou = false;
+    }
+
+    protected override void OnLateFrame()
+    {
+        if (_aberto && !_celular && (Cursor.Locked || !Cursor.Visible)) RuntimeUtility.UnlockCursor();
+    }
+
+    void AoMudarOManual()
+    {
+        if (!_aberto || !_tela.Exists()) return;
+
+        var (aba, passo) = (_aba, _passo);
+        _tela.Destroy();
+        Montar();
+        _tela!.SetActive(true);
+        MostrarAba(Math.Min(aba, Math.Max(0, TulmarWiki.Abas.Length - 1)), passo);
+    }
+
+    void LargarFoto()
+    {
+        _fotoTex?.Destroy();
+        _fotoTex = null;
+    }
+}
