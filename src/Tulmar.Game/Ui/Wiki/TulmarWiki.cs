@@ -164,7 +164,7 @@ public static partial class TulmarWiki
     static IEnumerator Pedir()
     {
         _ = Abas;
-        var v = "?v=" + DateTime.UtcNow.ToString("yyyyMMddHH", CultureInfo.InvariantCulture);
+        var v = "?v=" + Clock.UtcNow.ToString("yyyyMMddHH", CultureInfo.InvariantCulture);
         var (guardado, guardadoPt) = (Guardado, GuardadoPt);
         var certo = false;
 
