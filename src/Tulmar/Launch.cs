@@ -45,6 +45,8 @@ public static class Launch
     {
         null => null,
         nameof(TulmarAutoTeste) => ProvingGround.Showroom,
+        nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) or nameof(TulmarFornalhaTeste) or nameof(TulmarBombaTeste) or nameof(TulmarCarroTeste) => ServerScene,
+        nameof(TulmarAutoTeste) or nameof(TulmarComidaTeste) or nameof(TulmarCuraTeste) => ProvingGround.Showroom,
         nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) or nameof(TulmarFornalhaTeste) or nameof(TulmarBombaTeste) => ServerScene,
         _ => ProvingGround.Range,
     };

@@ -38,7 +38,11 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarBombaTeste)] = ("Temp/galao_enchendo.png", "- **guardado:** segurando False · no corpo False"),
         [nameof(TulmarGuiaTeste)] = ("Temp/guia_encerrado.png", "- **quatro ferramentas:** etapa 4 · bits 15"),
         [nameof(TulmarAdminTeste)] = ("Temp/admin_suspenso.png", "- **estrada do admin:** fim"),
-        [nameof(TulmarCarroTeste)] = ("Temp/carro_porta_malas.png", "- **porta-malas:** aberto True"),
+        [nameof(TulmarCarroTeste)] = ("Temp/carro_saiu.png", "- **fora:**"),
+        [nameof(TulmarComidaTeste)] = ("Temp/comida_anel.png", "[Lata de Hambúrguer, Comer"),
+        [nameof(TulmarCuraTeste)] = ("Temp/cura_anel.png", "[caminho antigo PedirComer]"),
+        [nameof(TulmarAlturaDoLootTeste)] = (Sonda.Medida, "-- os 25 mais baixos:"),
+        [nameof(TulmarApontarRepetido)] = ("Temp/tulmar_apontar.txt", "-- fim da volta 5:"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -59,6 +59,28 @@ static class Bancada
     public static InteractiveObject? InterativoDe(Component? coisa) =>
         coisa.OrNull()?.GetInChildren<InteractiveObject>(includeInactive: true);
 
+    /// <summary>The loot's interaction trigger: the first trigger box among its children, inactive ones included.</summary>
+    public static BoxCollider? GatilhoDe(Component loot) =>
+        Array.Find(loot.GetAllInChildren<BoxCollider>(includeInactive: true), caixa => caixa.IsTrigger);
+
+    public static RigidBody? CorpoDe(Component loot) => loot.GetInParents<RigidBody>() ?? loot.GetInChildren<RigidBody>();
+
+    public static Vector3 CentroDe(BoxCollider gatilho) => gatilho.Object.PointToWorld(gatilho.Center);
+
+    /// <summary>Holds the loot's trigger at that point, still, for a check. The result puts it back.</summary>
+    public static Action PorDiante(InteractiveObject loot, Vector3 ponto)
+    {
+        var (lugar, corpo) = (loot.Position, CorpoDe(loot));
+        var cinematico = corpo is { IsKinematic: true };
+        corpo?.IsKinematic = true;
+        loot.Position += ponto - (GatilhoDe(loot) is { } gatilho ? CentroDe(gatilho) : lugar);
+        return () =>
+        {
+            loot.OrNull()?.Position = lugar;
+            corpo.OrNull()?.IsKinematic = cinematico;
+        };
+    }
+
     public static NetworkObject? ObjetoDeRede(string prefixo) =>
         Array.Find(Live.All<NetworkObject>(), objeto => objeto.Name.StartsWith(prefixo, StringComparison.Ordinal));
 

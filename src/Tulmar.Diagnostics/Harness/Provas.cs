@@ -41,6 +41,10 @@ public sealed class Provas : Component
         [nameof(TulmarGuiaTeste)] = () => new TulmarGuiaTeste(),
         [nameof(TulmarAdminTeste)] = () => new TulmarAdminTeste(),
         [nameof(TulmarCarroTeste)] = () => new TulmarCarroTeste(),
+        [nameof(TulmarComidaTeste)] = () => new TulmarComidaTeste(),
+        [nameof(TulmarCuraTeste)] = () => new TulmarCuraTeste(),
+        [nameof(TulmarAlturaDoLootTeste)] = () => new TulmarAlturaDoLootTeste(),
+        [nameof(TulmarApontarRepetido)] = () => new TulmarApontarRepetido(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

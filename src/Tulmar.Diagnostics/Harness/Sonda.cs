@@ -126,6 +126,32 @@ public abstract class SondaSimples(string titulo) : Sonda
         Object.Destroy();
     }
 
+    /// <summary>Brings each loot whose name begins so before the player and takes it through the server, as the key would.</summary>
+    protected IEnumerator BuscarDoChao(KitCharacter personagem, IEnumerable<string> nomes)
+    {
+        foreach (var nome in nomes)
+        {
+            if (ObjetoDeRede(nome) is not { } objeto)
+            {
+                Linha($"sem {nome} no chao");
+                continue;
+            }
+
+            personagem.Trazer(objeto);
+            yield return Wait.RealSeconds(3);
+            InterativoDe(objeto)?.Interact(personagem);
+            yield return Wait.RealSeconds(1.5f);
+        }
+    }
+
+    /// <summary>How many of that item the character carries, in every container.</summary>
+    protected static int Contar(ICharacter ch, string nome) => Casas(ch)
+        .Select(casa => casa.GetStack()).Where(pilha => pilha.HasItem && pilha.Item!.Name == nome).Sum(pilha => pilha.Count);
+
+    /// <summary>Every slot of every container, in order.</summary>
+    protected static IEnumerable<SlotReference> Casas(ICharacter ch) => ch.Inventory.Containers
+        .SelectMany(container => Enumerable.Range(0, container.SlotsCount).Select(i => new SlotReference(container, i)));
+
     /// <summary>Up to 30 s for the character, his inventory and whatever else is needed, and 3 s more for all to settle.</summary>
     protected static IEnumerator EsperarOJogo(Func<bool> pronto)
     {

@@ -9,26 +9,8 @@ public sealed partial class TulmarAutoTeste
 
     Vector3 DianteDoOlho => Olho.Position + Olho.Forward;
 
-    static BoxCollider? GatilhoDe(InteractiveObject loot) =>
-        Array.Find(loot.GetAllInChildren<BoxCollider>(includeInactive: true), caixa => caixa.IsTrigger);
-
-    static Vector3 CentroDe(BoxCollider gatilho) => gatilho.Object.PointToWorld(gatilho.Center);
-
-    static RigidBody? CorpoDe(InteractiveObject loot) => loot.GetInParents<RigidBody>() ?? loot.GetInChildren<RigidBody>();
-
     /// <summary>Holds the item's trigger a metre ahead of the eye. The result puts it back.</summary>
-    Action PorDianteDoOlho(InteractiveObject loot)
-    {
-        var (lugar, corpo) = (loot.Position, CorpoDe(loot));
-        var cinematico = corpo is { IsKinematic: true };
-        corpo?.IsKinematic = true;
-        loot.Position += DianteDoOlho - (GatilhoDe(loot) is { } gatilho ? CentroDe(gatilho) : lugar);
-        return () =>
-        {
-            loot.OrNull()?.Position = lugar;
-            corpo.OrNull()?.IsKinematic = cinematico;
-        };
-    }
+    Action PorDianteDoOlho(InteractiveObject loot) => Bancada.PorDiante(loot, DianteDoOlho);
 
     IEnumerator TestarMirarEmCadaItem()
     {
@@ -96,7 +78,7 @@ public sealed partial class TulmarAutoTeste
         var ponte = _personagem.GetInChildren<TulmarInteracaoParaBrundale>(includeInactive: true);
         Conferir(ponte is not null, "o personagem tem a ponte de interacao para a tela da Brundale",
             "sem ela o jogador olha para o item e nao aparece nada; rode 'Tulmar > UI > Ligar o aviso de item'");
-        if (ponte is null || _loots.Where(NoMundo).OrderBy(loot => CorpoDe(loot) is null).FirstOrDefault() is not { } alvo) yield break;
+        if (ponte is null || _loots.Where(NoMundo).OrderBy(loot => Bancada.CorpoDe(loot) is null).FirstOrDefault() is not { } alvo) yield break;
 
         var devolver = PorDianteDoOlho(alvo);
         yield return Wait.Seconds(0.35f);
