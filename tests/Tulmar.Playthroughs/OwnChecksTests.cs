@@ -43,6 +43,8 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarCuraTeste)] = ("Temp/cura_anel.png", "[caminho antigo PedirComer]"),
         [nameof(TulmarAlturaDoLootTeste)] = (Sonda.Medida, "-- os 25 mais baixos:"),
         [nameof(TulmarApontarRepetido)] = ("Temp/tulmar_apontar.txt", "-- fim da volta 5:"),
+        [nameof(TulmarMunicaoTeste)] = ("Temp/municao_inventario.png", "esvaziei o pente ("),
+        [nameof(TulmarMaosVazias)] = ("Temp/maos_6_baixou.png", "- 5,75 s depois do ultimo soco:"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

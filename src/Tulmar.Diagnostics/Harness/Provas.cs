@@ -45,6 +45,8 @@ public sealed class Provas : Component
         [nameof(TulmarCuraTeste)] = () => new TulmarCuraTeste(),
         [nameof(TulmarAlturaDoLootTeste)] = () => new TulmarAlturaDoLootTeste(),
         [nameof(TulmarApontarRepetido)] = () => new TulmarApontarRepetido(),
+        [nameof(TulmarMunicaoTeste)] = () => new TulmarMunicaoTeste(),
+        [nameof(TulmarMaosVazias)] = () => new TulmarMaosVazias(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
