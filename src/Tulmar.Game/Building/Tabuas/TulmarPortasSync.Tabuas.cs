@@ -10,7 +10,7 @@ public sealed partial class TulmarPortasSync
     public static int TabuasLidasDoBanco { get; private set; }
 
     bool _tabuasMudaram;
-    float _gravarTabuasEm = float.PositiveInfinity;
+    float _gravarTabuasEm = float.MaxValue;
 
     void IniciarTabuas() => Tabuas.Mudou += MudouTabua;
 
