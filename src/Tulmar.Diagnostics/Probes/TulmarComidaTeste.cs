@@ -18,7 +18,7 @@ public sealed class TulmarComidaTeste() : SondaSimples("COMIDA E BEBIDA")
         if (SubirHost()) Linha("(subi o host)");
         yield return EsperarOJogo(() => TulmarVitaisSync.Local.Exists() && Loots().Count > 0);
         (_vit, _ch) = (TulmarVitaisSync.Local, Personagem?.Get<ICharacter>());
-        if (_vit is null || _ch is null || Personagem is not { } personagem)
+        if (!_vit.Exists() || _ch is null || Personagem is not { } personagem)
         {
             Reprovar("sem personagem/vitais");
             yield break;
@@ -43,7 +43,7 @@ public sealed class TulmarComidaTeste() : SondaSimples("COMIDA E BEBIDA")
 
     IEnumerator Usar(string nome)
     {
-        if (_vit is null || _ch is null) yield break;
+        if (!_vit.Exists() || _ch is null) yield break;
 
         _vit.DefinirParaTeste(InicioDaFome, InicioDaFome);
         yield return Wait.RealSeconds(0.5f);

@@ -23,7 +23,7 @@ public sealed class TulmarCuraTeste() : SondaSimples("CURA COM TEMPO NO SERVIDOR
         yield return EsperarOJogo(() => Loots().Count > 0);
         (_p, _saude) = (Personagem, MinhaSaude);
         _ch = _p?.Get<ICharacter>();
-        if (_ch is null || _saude is null || _p is null || TulmarCuraEmUso.Instancia is not { } cura)
+        if (_ch is null || !_saude.Exists() || !_p.Exists() || TulmarCuraEmUso.Instancia is not { } cura)
         {
             Reprovar("sem personagem/saude/TulmarCuraEmUso");
             yield break;
