@@ -44,11 +44,8 @@ public static class Launch
     static string? GroundOf(string? check) => check switch
     {
         null => null,
-        nameof(TulmarAutoTeste) => ProvingGround.Showroom,
-        nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) or nameof(TulmarFornalhaTeste) or nameof(TulmarBombaTeste) or nameof(TulmarCarroTeste) => ServerScene,
-        nameof(TulmarAutoTeste) or nameof(TulmarComidaTeste) or nameof(TulmarCuraTeste) => ProvingGround.Showroom,
         nameof(TulmarAutoTeste) or nameof(TulmarComidaTeste) or nameof(TulmarCuraTeste) or nameof(TulmarMunicaoTeste) => ProvingGround.Showroom,
-        nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) or nameof(TulmarFornalhaTeste) or nameof(TulmarBombaTeste) => ServerScene,
+        nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) or nameof(TulmarFornalhaTeste) or nameof(TulmarBombaTeste) or nameof(TulmarCarroTeste) => ServerScene,
         _ => ProvingGround.Range,
     };
 
