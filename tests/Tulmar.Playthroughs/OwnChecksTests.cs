@@ -45,6 +45,8 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarApontarRepetido)] = ("Temp/tulmar_apontar.txt", "-- fim da volta 5:"),
         [nameof(TulmarMunicaoTeste)] = ("Temp/municao_inventario.png", "esvaziei o pente ("),
         [nameof(TulmarMaosVazias)] = ("Temp/maos_6_baixou.png", "- 5,75 s depois do ultimo soco:"),
+        [nameof(TulmarRaioDePegarTeste)] = (Sonda.Medida, "## 1a PESSOA, 2.0 m na horizontal"),
+        [nameof(TulmarAbrirOpcoes)] = ("Temp/tulmar_opcoes.png", "cliquei e fotografei em Temp/tulmar_opcoes.png"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -47,6 +47,8 @@ public sealed class Provas : Component
         [nameof(TulmarApontarRepetido)] = () => new TulmarApontarRepetido(),
         [nameof(TulmarMunicaoTeste)] = () => new TulmarMunicaoTeste(),
         [nameof(TulmarMaosVazias)] = () => new TulmarMaosVazias(),
+        [nameof(TulmarRaioDePegarTeste)] = () => new TulmarRaioDePegarTeste(),
+        [nameof(TulmarAbrirOpcoes)] = () => new TulmarAbrirOpcoes(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
