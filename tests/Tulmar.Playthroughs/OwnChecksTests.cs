@@ -47,6 +47,8 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarMaosVazias)] = ("Temp/maos_6_baixou.png", "- 5,75 s depois do ultimo soco:"),
         [nameof(TulmarRaioDePegarTeste)] = (Sonda.Medida, "## 1a PESSOA, 2.0 m na horizontal"),
         [nameof(TulmarAbrirOpcoes)] = ("Temp/tulmar_opcoes.png", "cliquei e fotografei em Temp/tulmar_opcoes.png"),
+        [nameof(TulmarAnimacaoDistanteTeste)] = (Sonda.Medida, "450 m (aparente"),
+        [nameof(TulmarFotoDoHud)] = ("Temp/hud_6.png", "fotos do HUD prontas"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

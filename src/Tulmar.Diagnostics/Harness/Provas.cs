@@ -49,6 +49,8 @@ public sealed class Provas : Component
         [nameof(TulmarMaosVazias)] = () => new TulmarMaosVazias(),
         [nameof(TulmarRaioDePegarTeste)] = () => new TulmarRaioDePegarTeste(),
         [nameof(TulmarAbrirOpcoes)] = () => new TulmarAbrirOpcoes(),
+        [nameof(TulmarAnimacaoDistanteTeste)] = () => new TulmarAnimacaoDistanteTeste(),
+        [nameof(TulmarFotoDoHud)] = () => new TulmarFotoDoHud(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
