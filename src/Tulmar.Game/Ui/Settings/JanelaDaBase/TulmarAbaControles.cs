@@ -82,7 +82,7 @@ public sealed class TulmarAbaControles : Component
             Atualizar("Teclas voltaram ao padrão.");
         });
 
-        foreach (var grupo in TulmarTeclas.Lista.Where(TulmarTeclas.Oferecida).GroupBy(acao => acao.Grupo))
+        foreach (var grupo in TulmarTeclas.Lista.GroupBy(acao => acao.Grupo))
         {
             CopiarLinha(titulo, lista, "Titulo " + grupo.Key, grupo.Key.ToUpperInvariant());
             foreach (var acao in grupo)

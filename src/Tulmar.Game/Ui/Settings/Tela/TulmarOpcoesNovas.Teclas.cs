@@ -15,7 +15,7 @@ public sealed partial class TulmarOpcoesNovas
     Label _aviso = null!;
     UiRect _botoesDaTroca = null!;
 
-    static IEnumerable<TulmarTeclas.Acao> Acoes => TulmarTeclas.Lista.Where(TulmarTeclas.Oferecida);
+    static IEnumerable<TulmarTeclas.Acao> Acoes => TulmarTeclas.Lista;
 
     static string Titulo(string grupo) => grupo switch
     {
