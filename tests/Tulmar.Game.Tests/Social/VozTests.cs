@@ -230,4 +230,17 @@ public sealed class VozTests : IDisposable
         Falar(bia, 0.3f, radio: true);
         Assert.Equal(antes, ouvidas[caio].Count);
     }
+
+    /// <summary>Any peer can send bytes as a voice frame: what does not decode is a frame of silence, never an exception.</summary>
+    [Theory]
+    [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF })]
+    [InlineData(new byte[] { 0x7F, 0x00, 0x01 })]
+    [InlineData(new byte[] { 0x03, 0xFF, 0xFF, 0xFF })]
+    public void AForgedFrameDecodesToSilence(byte[] pacote)
+    {
+        var quadro = new float[TulmarCodecDeVoz.AmostrasPorQuadro];
+        var codec = TulmarCodecDeVoz.Decodificador();
+        Assert.Null(Record.Exception(() => codec.Decodificar(pacote, quadro)));
+        Assert.All(quadro, amostra => Assert.True(float.IsFinite(amostra)));
+    }
 }

@@ -46,7 +46,7 @@ public sealed class TulmarCodecDeVoz
         {
             return _decodificador!.Decode(pacote, quadro[..AmostrasPorQuadro], AmostrasPorQuadro, false);
         }
-        catch (Exception excecao) when (excecao is ArgumentException or IndexOutOfRangeException or InvalidOperationException)
+        catch (Exception excecao) when (excecao is OpusException or ArgumentException or IndexOutOfRangeException or InvalidOperationException)
         {
             quadro[..AmostrasPorQuadro].Clear();
             return AmostrasPorQuadro;
