@@ -141,7 +141,12 @@ public sealed class TulmarBauTeste() : SondaMarkdown("Baú da base", "BAU")
         yield return Ate(() => TulmarUsarCama.EscrevendoNome);
         if (Live.All<TextField>().FirstOrDefault(c => c.Object.Name == "NomeDaCama") is { } campo) campo.Text = "Praia";
         yield return FotoDaTela("saco_nome");
-        if (Live.All<Button>().FirstOrDefault(b => b.Object.Name == "Botao_B1") is { } salvar) UiEvents.Click(salvar.Object);
+        // The options' own second button waits for the end of the frame to go, under the same name: click the one that saves.
+        if (Live.All<Button>().FirstOrDefault(b => b.Object.Name == "Botao_B1" && b.Object.Exists()
+                && b.Object.GetInChildren<Label>()?.Text is "SALVAR" or "SAVE" or "GUARDAR") is { } salvar)
+        {
+            UiEvents.Click(salvar.Object);
+        }
         yield return Ate(() => TulmarCamaRegra.AchaMinha(cama.Id, out var m) && m.Nome == "Praia");
         Exigir(TulmarCamaRegra.AchaMinha(cama.Id, out var nomeada) && nomeada.Nome == "Praia" && !TulmarUsarCama.PainelAberto, "o nome fica no saco");
         Linha($"- **renomeado:** \"{TulmarCamaRegra.Titulo(nomeada)}\"");
