@@ -26,5 +26,8 @@ public sealed class RoadTests(ITestOutputHelper output)
     public Task The_squad_and_voice_road_holds() => Director.Play(new SquadRoad(), "squad", network: "", output);
 
     [Fact]
+    public Task The_deathmatch_road_holds() => Director.Play(new DeathmatchRoad(), "deathmatch", network: "", output);
+
+    [Fact]
     public Task The_gear_road_holds_with_lag() => Director.Play(new GearRoad(), "gear", network: "delay=50", output);
 }

@@ -7,14 +7,16 @@ namespace Tulmar.Content.Tests;
 sealed class Arena : IDisposable
 {
     /// <param name="place">Builds what stands in each peer's world before it starts, the server's first: its placed network objects.</param>
-    public Arena(double roundTrip = 0, Action<NetworkManager>? place = null)
+    /// <param name="arguments">The process's command line.</param>
+    public Arena(double roundTrip = 0, Action<NetworkManager>? place = null, string[]? arguments = null)
     {
+        Host = new(new EngineSetup { Modules = [Modules.Base, Modules.Kit, Modules.Game, Modules.Content], Arguments = arguments ?? [] });
         new SceneObject("Floor") { Position = Vector3.Down / 2 }.Add(new BoxCollider { Size = new(2000, 1, 2000) });
         Net = new TestNetwork(Host, place);
         Net.Wires.Delay = roundTrip / 2;
     }
 
-    public TestHost Host { get; } = new(Modules.Base, Modules.Kit, Modules.Game, Modules.Content);
+    public TestHost Host { get; }
 
     public TestNetwork Net { get; }
 

@@ -41,6 +41,7 @@ public sealed partial class TulmarDetonacaoPartida
             return;
         }
 
+        if (EhMataMata) LembrarCompra(id, produto);
         info.Dinheiro -= preco;
         if (Fase == FaseDaPartida.Aquecimento) info.Dinheiro = DinheiroMaximo;
         Escrever(id, info);
@@ -56,8 +57,18 @@ public sealed partial class TulmarDetonacaoPartida
         if (!CompraAberta) return Recusa("O tempo de compra acabou.", "Buy time is over.");
 
         var time = TimeDe(info);
-        if (ProxyDe(id) is { } proxy && !NaAreaDeCompra(proxy.Position, time)) return Recusa("Compre na base do seu time.", "Buy at your team's base.");
-        if (produto.Lado != Lado.Ambos && (byte)produto.Lado != (byte)time) return Recusa("Essa arma não é do seu lado.", "That weapon isn't for your side.");
+        var proxy = ProxyDe(id);
+        if (EhMataMata)
+        {
+            if (produto.Tipo is Tipo.Equipamento or Tipo.Granada) return Recusa("No mata-mata só tem armas.", "Deathmatch is weapons only.");
+            if (proxy is not null && !PodeComprarNoMataMata(id, proxy.Position))
+                return Recusa("A loja fecha quando você sai de onde nasceu.", "The shop closes once you leave your spawn.");
+        }
+        else
+        {
+            if (proxy is not null && !NaAreaDeCompra(proxy.Position, time)) return Recusa("Compre na base do seu time.", "Buy at your team's base.");
+            if (produto.Lado != Lado.Ambos && (byte)produto.Lado != (byte)time) return Recusa("Essa arma não é do seu lado.", "That weapon isn't for your side.");
+        }
 
         inv = De<TulmarInventorySync>(id);
         if (inv is not { ProntoNoServidor: true }) return (Pt: "", En: "");
@@ -108,7 +119,13 @@ public sealed partial class TulmarDetonacaoPartida
 
         if (DarArmaComMunicao(inv, produto.ItemId, id))
         {
-            foreach (var (_, pilha) in guardadas) LargarPilha(inv, pilha, espaco, morreu: false);
+            // In a deathmatch the old weapon goes with its rounds, and nothing falls.
+            foreach (var (_, pilha) in guardadas)
+            {
+                if (!EhMataMata) LargarPilha(inv, pilha, espaco, morreu: false);
+                else if (PorItem(pilha.Item!.Id, out var velha) && velha.MunicaoId != 0) inv.TirarNoServidor(velha.MunicaoId, Contar(inv, velha.MunicaoId));
+            }
+
             inv.ReenviarSnapshot();
             return true;
         }
@@ -146,7 +163,7 @@ public sealed partial class TulmarDetonacaoPartida
             return;
         }
 
-        if (ProxyDe(id) is { } proxy && !NaAreaDeCompra(proxy.Position, TimeDe(info)))
+        if (ProxyDe(id) is { } proxy && !(EhMataMata ? PodeComprarNoMataMata(id, proxy.Position) : NaAreaDeCompra(proxy.Position, TimeDe(info))))
         {
             Avisar(conexao, "Devolva na base do seu time.", "Sell back at your team's base.");
             return;
@@ -365,8 +382,13 @@ public sealed partial class TulmarDetonacaoPartida
     {
         if (De<TulmarInventorySync>(id) is not { ProntoNoServidor: true } inv) return;
 
-        inv.EsvaziarParaOCorpo();
-        DarArmaComMunicao(inv, time == TimeDoJogo.Insurgentes ? P17 : M1911, id);
+        if (EhMataMata) KitDoMataMata(id, inv);
+        else
+        {
+            inv.EsvaziarParaOCorpo();
+            DarArmaComMunicao(inv, time == TimeDoJogo.Insurgentes ? P17 : M1911, id);
+        }
+
         inv.ReenviarSnapshot();
     }
 

@@ -137,6 +137,12 @@ public sealed partial class TulmarDetonacaoPartida
         if (!IsServer) return;
 
         var vitima = morte.Vitima;
+        if (EhMataMata)
+        {
+            AoMorrerNoMataMata(vitima, morte.Matador);
+            return;
+        }
+
         DerrubarAoMorrer(vitima);
         _compras.Remove(vitima);
         if (_jogadores.TryGetValue(vitima, out var info))

@@ -72,6 +72,12 @@ public sealed partial class TulmarDetonacaoPartida
     /// <summary>Sends the player to his side's spawn; a side's places fill its points, then stand beside them.</summary>
     void LevarAoNascer(int id)
     {
+        if (EhMataMata)
+        {
+            NascerNoMataMata(id);
+            return;
+        }
+
         if (!_jogadores.TryGetValue(id, out var info)) return;
 
         var pontos = TimeDe(info) == TimeDoJogo.Insurgentes ? _nascerIN : _nascerFT;

@@ -161,6 +161,7 @@ public sealed partial class TulmarDetonacaoPartida : NetworkComponent
         Network.Server.ClientDisconnected += AoSairConexao;
         _fase.Value = FaseDaPartida.Aquecimento;
         Log.Info($"{Eu} servidor: modo Detonacao ligado (aquecimento).");
+        LigarMataMata();
     }
 
     protected override void OnStopServer()
@@ -211,6 +212,9 @@ public sealed partial class TulmarDetonacaoPartida : NetworkComponent
     {
         switch (Fase)
         {
+            case FaseDaPartida.Aquecimento when EhMataMata:
+                MataMata();
+                break;
             case FaseDaPartida.Aquecimento:
                 Aquecimento();
                 break;

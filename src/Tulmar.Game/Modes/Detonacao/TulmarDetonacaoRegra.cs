@@ -5,6 +5,7 @@ public sealed class TulmarDetonacaoRegra(TulmarDetonacaoPartida partida) : Tulma
 {
     public override bool DanoBloqueado(int atacante, int vitima)
     {
+        if (partida.EhMataMata) return partida.DanoBloqueadoNoMataMata(atacante, vitima);
         if (partida.Fase is FaseDaPartida.Congelado or FaseDaPartida.TrocaDeLado or FaseDaPartida.FimDaPartida) return true;
         if (partida.TemInfo(vitima, out var dela) && dela.Aguardando) return true;
 
@@ -19,7 +20,7 @@ public sealed class TulmarDetonacaoRegra(TulmarDetonacaoPartida partida) : Tulma
     }
 
     public override bool MesmoTime(int matador, int vitima) =>
-        matador >= 0 && matador != vitima && partida.TemInfo(matador, out var dele) && partida.TemInfo(vitima, out var dela)
+        !partida.EhMataMata && matador >= 0 && matador != vitima && partida.TemInfo(matador, out var dele) && partida.TemInfo(vitima, out var dela)
         && partida.TimeDe(dele) == partida.TimeDe(dela);
 
     /// <summary>Only the match brings players back.</summary>

@@ -18,7 +18,8 @@ public sealed partial class TulmarDetonacaoHud
     UiRect _loja = null!;
     Label _lojaDinheiro = null!;
     readonly List<(Produto Produto, int Coluna, Image Fundo, Label Preco, Label Devolver)> _cartoes = [];
-    TimeDoJogo _ladoDaLoja;
+    TimeDoJogo _ladoDaLoja = (TimeDoJogo)byte.MaxValue;
+    bool _lojaEmpilhadaNoMataMata;
     bool _empurrouLoja;
 
     public bool LojaAberta => _loja.Object.IsActiveSelf;
@@ -73,14 +74,15 @@ public sealed partial class TulmarDetonacaoHud
     void AtualizarLoja(TulmarDetonacaoPartida partida, InfoDoJogador? info)
     {
         var meuTime = info is { } eu ? partida.TimeDe(eu) : TimeDoJogo.Nenhum;
-        var pode = info is { Vivo: true, Aguardando: false } && partida.CompraAberta && KitCharacter.Local is { } corpo
-            && partida.NaAreaDeCompra(corpo.Position, meuTime);
+        var pode = partida.EhMataMata ? _lojaDoMataMata
+            : info is { Vivo: true, Aguardando: false } && partida.CompraAberta && KitCharacter.Local is { } corpo && partida.NaAreaDeCompra(corpo.Position, meuTime);
         if (TulmarTeclas.Apertou(TulmarTeclas.DetComprar) && (pode || LojaAberta)) MostrarLoja(!LojaAberta);
         else if (LojaAberta && !pode) MostrarLoja(false);
         if (!LojaAberta || info is not { } meu) return;
 
         _lojaDinheiro.Text = $"$ {meu.Dinheiro}";
-        if (meuTime != _ladoDaLoja) Empilhar(meuTime);
+        var ladoDaLoja = partida.EhMataMata ? TimeDoJogo.Nenhum : meuTime;
+        if (ladoDaLoja != _ladoDaLoja || partida.EhMataMata != _lojaEmpilhadaNoMataMata) Empilhar(ladoDaLoja, partida.EhMataMata);
         foreach (var (produto, _, _, preco, devolver) in _cartoes)
         {
             var caro = meu.Dinheiro < produto.Preco;
@@ -91,13 +93,13 @@ public sealed partial class TulmarDetonacaoHud
     }
 
     /// <summary>Each column holds only what the side may buy, from the top down.</summary>
-    void Empilhar(TimeDoJogo lado)
+    void Empilhar(TimeDoJogo lado, bool mataMata)
     {
-        _ladoDaLoja = lado;
+        (_ladoDaLoja, _lojaEmpilhadaNoMataMata) = (lado, mataMata);
         var alturas = new int[Colunas.Length];
         foreach (var (produto, coluna, fundo, _, _) in _cartoes)
         {
-            var doLado = produto.Lado == Lado.Ambos || (byte)produto.Lado == (byte)lado;
+            var doLado = mataMata ? EhArma(produto) : produto.Lado == Lado.Ambos || (byte)produto.Lado == (byte)lado;
             fundo.Object.SetActive(doLado);
             if (!doLado) continue;
 

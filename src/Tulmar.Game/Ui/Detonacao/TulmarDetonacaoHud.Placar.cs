@@ -53,11 +53,25 @@ public sealed partial class TulmarDetonacaoHud
         return celula;
     }
 
+    /// <summary>In this mode Tab is the scoreboard's: the inventory stays shut, and weapons are chosen with the number keys.</summary>
+    static void CalarInventario()
+    {
+        foreach (var leitor in Live.All<BrundaleGames.FPSInventoryInput>())
+            if (leitor.Enabled) leitor.Enabled = false;
+    }
+
     void AtualizarPlacar(TulmarDetonacaoPartida partida)
     {
-        var aberto = TulmarTeclas.Segurando(TulmarTeclas.Inventario) && !LojaAberta;
+        CalarInventario();
+        var aberto = TulmarTeclas.Segurando(TulmarTeclas.Inventario) && !LojaAberta && !partida.NoPodio;
         if (aberto != _placar.Object.IsActiveSelf) _placar.Object.SetActive(aberto);
         if (!aberto) return;
+
+        if (partida.EhMataMata)
+        {
+            PlacarDoMataMata(partida);
+            return;
+        }
 
         var meuTime = partida.TimeDe(TulmarDetonacaoPartida.MeuId);
         _tituloIN.Text = $"{TulmarDetonacaoPartida.NomeDoTime(TimeDoJogo.Insurgentes).ToUpperInvariant()}  {partida.PlacarDe(TimeDoJogo.Insurgentes)}";

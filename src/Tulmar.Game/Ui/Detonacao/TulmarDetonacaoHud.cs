@@ -19,7 +19,7 @@ public sealed partial class TulmarDetonacaoHud : Component
     Image _barra = null!;
     UiRect _acao = null!;
     float _avisoAte;
-    bool _segurando;
+    bool _segurando, _lojaDoMataMata;
 
     public static TulmarDetonacaoHud? Instancia { get; private set; }
 
@@ -103,11 +103,13 @@ public sealed partial class TulmarDetonacaoHud : Component
         var eu = TulmarDetonacaoPartida.MeuId;
         var tenho = partida.TemInfo(eu, out var info);
         var meuTime = tenho ? partida.TimeDe(info) : TimeDoJogo.Nenhum;
-        DesenharTopo(partida);
         _dinheiro.Text = tenho ? $"$ {info.Dinheiro}" : "";
         _lado.Text = tenho ? TulmarDetonacaoPartida.NomeDoTime(meuTime) + (partida.Portador == eu ? T(" · você leva a bomba", " · you carry the bomb") : "")
             + (info.Kit ? T(" · kit", " · kit") : "") : "";
         _lado.Color = meuTime == TimeDoJogo.Insurgentes ? CorInsurgentes : CorForcaTatica;
+        _lojaDoMataMata = partida.EhMataMata && LojaDoMataMata(tenho && info.Vivo && !info.Aguardando) && !partida.NoPodio;
+        if (partida.EhMataMata) DesenharTopoDoMataMata(partida, tenho, info);
+        else DesenharTopo(partida);
         if (_avisoAte > 0 && Clock.UnscaledTime > _avisoAte) (_aviso.Text, _avisoAte) = ("", 0);
         _aviso.Enabled = !LojaAberta && !PlacarAberto;
 
@@ -156,6 +158,14 @@ public sealed partial class TulmarDetonacaoHud : Component
     string Dica(TulmarDetonacaoPartida partida, int eu, InfoDoJogador info, TimeDoJogo meuTime)
     {
         if (!info.Vivo || partida.AcaoTipo != 0 || KitCharacter.Local is not { } eu_) return "";
+        if (partida.EhMataMata)
+        {
+            return _lojaDoMataMata && !LojaAberta
+                ? T("Troque de arma agora — a loja fecha quando você sair daqui", "Switch weapons now — the shop closes once you move away")
+                    + $" · {TulmarTeclas.NomeEmNegrito(TulmarTeclas.DetComprar)}"
+                : "";
+        }
+
 
         var tecla = TulmarTeclas.NomeEmNegrito(TulmarTeclas.IdDeUsar);
         var onde = eu_.Position;

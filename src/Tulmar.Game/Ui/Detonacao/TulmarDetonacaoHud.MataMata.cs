@@ -1,0 +1,96 @@
+using static Tulmar.Game.TulmarDetonacaoCatalogo;
+
+namespace Tulmar.Game;
+
+// The same HUD in a deathmatch room: one's own kills against the leader's, the partida's clock, one ranking for everybody, a
+// free weapon shop for the first steps after each spawn, and the podium of the best three.
+public sealed partial class TulmarDetonacaoHud
+{
+    const float AncoraDepoisDeNascer = 0.5f, SaltoDeAncora = 15, SaltoNoInicio = 2;
+
+    bool _mmVivoAntes, _mmTemBase, _mmLojaFechada;
+    Vector3 _mmBase;
+    float _mmBaseEm, _mmFixadaEm;
+
+    static bool EhArma(Produto produto) => produto.Tipo is not (Tipo.Equipamento or Tipo.Granada);
+
+    void DesenharTopoDoMataMata(TulmarDetonacaoPartida partida, bool tenho, InfoDoJogador info)
+    {
+        var lider = partida.Jogadores.Values.Aggregate((InfoDoJogador?)null, (melhor, outro) => outro.Abates > (melhor?.Abates ?? 0) ? outro : melhor);
+        _placarIN.Text = tenho ? $"{info.Abates}" : "0";
+        _placarFT.Text = $"{lider?.Abates ?? 0}";
+        _relogio.Text = partida.NoPodio ? Relogio(partida.SegundosDoPodio) : partida.MataMataValendo ? Relogio(partida.SegundosDoMataMata) : "--:--";
+        _relogio.Color = Color.White;
+        _fase.Text = partida.NoPodio ? T("FIM DA PARTIDA", "MATCH OVER")
+            : partida.Jogadores.Count < 2 ? T("esperando o 2º jogador", "waiting for a 2nd player")
+            : T("PRIMEIRO A ", "FIRST TO ") + TulmarDetonacaoPartida.MataMataAbates + T(" ABATES", " KILLS")
+                + (lider is { Apelido.Length: > 0 } quem && lider.Value.Abates > 0 ? $" · {T("LÍDER", "LEADER")} {Curto(quem.Apelido)}" : "");
+        _lado.Text = tenho ? T("MATA-MATA", "DEATHMATCH") : "";
+        _lado.Color = TulmarUI.Ouro;
+        if (partida.NoPodio) (_aviso.Text, _avisoAte) = (TextoDoPodio(partida.Podio), Clock.UnscaledTime + 0.5f);
+    }
+
+    static string TextoDoPodio(string podio)
+    {
+        var linhas = podio.Split(';', StringSplitOptions.RemoveEmptyEntries).Select((entrada, i) => entrada.Split('|') is [var nome, var abates, var mortes]
+            ? $"{i + 1}. {RichText.Literal(nome)}  <size=70%>{abates} / {mortes}</size>" : "");
+        return T("PÓDIO", "PODIUM") + "\n<size=60%>" + string.Join("\n", linhas);
+    }
+
+    /// <summary>The free shop stays open from a spawn until the player walks off its point.</summary>
+    bool LojaDoMataMata(bool vivo)
+    {
+        if (!vivo || KitCharacter.Local is not { } corpo)
+        {
+            (_mmVivoAntes, _mmTemBase, _mmLojaFechada) = (false, false, false);
+            return false;
+        }
+
+        if (!_mmVivoAntes) (_mmVivoAntes, _mmBaseEm) = (true, Clock.UnscaledTime + AncoraDepoisDeNascer);
+        if (!_mmTemBase)
+        {
+            if (Clock.UnscaledTime < _mmBaseEm) return false;
+            (_mmTemBase, _mmBase, _mmFixadaEm) = (true, corpo.Position, Clock.UnscaledTime);
+        }
+
+        var longe = Vector2.Distance(corpo.Position.XZ, _mmBase.XZ);
+
+        // A jump this large so soon is the spawn's own teleport arriving late: the anchor follows it.
+        if (longe > SaltoDeAncora && Clock.UnscaledTime - _mmFixadaEm < SaltoNoInicio) (_mmBase, longe) = (corpo.Position, 0);
+        if (longe > TulmarDetonacaoPartida.MataMataRaioDaCompra) _mmLojaFechada = true;
+        return !_mmLojaFechada;
+    }
+
+    /// <summary>The deathmatch ranking, best first, over the scoreboard's two blocks.</summary>
+    void PlacarDoMataMata(TulmarDetonacaoPartida partida)
+    {
+        var todos = partida.Jogadores.OrderByDescending(par => par.Value.Abates).ThenBy(par => par.Value.Mortes).ToList();
+        _tituloIN.Text = T("MATA-MATA", "DEATHMATCH");
+        _tituloFT.Text = T("PRIMEIRO A ", "FIRST TO ") + TulmarDetonacaoPartida.MataMataAbates;
+        for (var i = 0; i < 2 * LinhasPorLado; i++)
+        {
+            var linha = i < LinhasPorLado ? _linhasIN[i] : _linhasFT[i - LinhasPorLado];
+            if (i >= todos.Count)
+            {
+                linha.Nome.Text = linha.Abates.Text = linha.Mortes.Text = linha.Dinheiro.Text = "";
+                continue;
+            }
+
+            var (id, info) = todos[i];
+            linha.Nome.Text = $"{i + 1}. {RichText.Literal(Curto(info.Apelido))}";
+            (linha.Abates.Text, linha.Mortes.Text, linha.Dinheiro.Text) = ($"{info.Abates}", $"{info.Mortes}", "");
+            linha.Nome.Color = linha.Abates.Color = linha.Mortes.Color = id == TulmarDetonacaoPartida.MeuId ? TulmarUI.Ouro : TulmarUI.Texto;
+        }
+
+        _placar.Size = new(_placar.Size.X, AlturaDoPlacar + Math.Clamp(todos.Count, 1, LinhasPorLado) * AlturaDaLinha);
+    }
+
+    public static string Curto(string s) => s.Length <= 12 ? s : s[..12];
+
+    public static string Relogio(float s)
+    {
+        if (s < 0) return "--:--";
+        var n = Maths.CeilToInt(s);
+        return $"{n / 60}:{n % 60:00}";
+    }
+}
