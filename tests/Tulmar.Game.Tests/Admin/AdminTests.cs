@@ -232,4 +232,43 @@ public sealed class AdminTests : IDisposable
         _rede.Settle();
         Assert.False(_rede.Server.Clients.ContainsKey(bia.Client.ClientId));
     }
+
+    [Fact]
+    public void Observing_hides_the_admin_until_he_stops_unless_he_keeps_it_and_the_views_name_what_a_player_holds_and_where_he_went()
+    {
+        Subir("-servidor", "-adminsenha", Certa, "-admincontas", Conta);
+        var ana = Entrar("Ana");
+        var bia = Entrar("Bia");
+        Corpo(ana, Vector3.Zero);
+        Corpo(bia, new Vector3(100, 0, 0));
+        _host.RunUntil(() => TulmarInventorySync.DoCliente(bia.Client.ClientId) is { ProntoNoServidor: true });
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+        var (eu, ela) = (ana.Client.ClientId, bia.Client.ClientId);
+
+        Assert.Equal("Jogador não encontrado", Pedir(ana, TulmarAdmin.Observar, alvo: 77, liga: true).Texto);
+        Assert.Equal("Observando Bia", Pedir(ana, TulmarAdmin.Observar, alvo: ela, liga: true).Texto);
+        Assert.True(TulmarAdmin.Invisivel(eu));
+        Assert.Equal("Parou de observar", Pedir(ana, TulmarAdmin.Observar, "manter", liga: false).Texto);
+        Assert.True(TulmarAdmin.Invisivel(eu));
+        Assert.Null(Pedir(ana, TulmarAdmin.Observar, liga: false).Texto);
+
+        Pedir(ana, TulmarAdmin.Observar, alvo: ela, liga: true);
+        Pedir(ana, TulmarAdmin.Observar, liga: false);
+        Assert.False(TulmarAdmin.Invisivel(eu));
+
+        TulmarAdminInventario? visto = null;
+        TulmarAdminRastro? rastro = null;
+        ana.Client.On<TulmarAdminInventario>(inventario => visto = inventario);
+        ana.Client.On<TulmarAdminRastro>(recebido => rastro = recebido);
+        TulmarInventorySync.DoCliente(ela)!.DarNoServidor(TulmarReceitas.IdDo("Maçã"), 3);
+        Pedir(ana, TulmarAdmin.PedirInventario, alvo: ela);
+        Pedir(ana, TulmarAdmin.PedirRastro, alvo: ela);
+
+        Assert.Contains(visto!.Value.Nomes.Select((nome, i) => (nome, visto.Value.Qtd[i])), linha => linha == ("Maçã", 3));
+        Assert.Equal(ela, rastro!.Value.Alvo);
+        Assert.Equal(new Vector3(100, 0, 0), rastro.Value.Pos[^1]);
+        ana.Client.Stop();
+        _rede.Settle();
+        Assert.False(TulmarAdmin.EhAdmin(eu) || TulmarAdmin.Invisivel(eu));
+    }
 }

@@ -24,14 +24,11 @@ public sealed class PerformanceOverlay : Component
     {
         var (texto, modo) = (Require<Label>(), GraphicsOptions.Instance.PerformanceOverlay.Value);
         var mostrar = modo != ModoDesligado && !TulmarBotaoVoltarDoInventario.InventarioAberto;
-        if (modo != ModoDesligado && _ultimoModo == ModoDesligado)
-        {
-            // Switched on: counting starts now, or the half-seconds spent off would be made up by a run of tiny readings.
-            (_quadros, _proximo) = (0, Clock.RealTime + Periodo);
-        }
-
+        // Switched on: counting starts with the next frame, or the half-seconds spent off would be made up by a run of tiny readings.
+        var ligou = modo != ModoDesligado && _ultimoModo == ModoDesligado;
+        if (ligou) (_quadros, _proximo) = (0, Clock.RealTime + Periodo);
         if (modo != _ultimoModo || texto.Enabled != mostrar) (_ultimoModo, texto.Enabled) = (modo, mostrar);
-        if (modo == ModoDesligado) return;
+        if (modo == ModoDesligado || ligou) return;
 
         _quadros++;
         if (Clock.RealTime < _proximo) return;
