@@ -44,6 +44,21 @@ public sealed partial class NetworkServer
         Manager.Return(message);
     }
 
+    /// <summary>Sends one record to each of these clients, encoding it once. Those that have gone are skipped.</summary>
+    public void Send<T>(IReadOnlyList<NetworkConnection> clients, in T record, Channel channel = Channel.Reliable) where T : struct, IBroadcast
+    {
+        if (clients.Count == 0) return;
+
+        FlushState();
+        var message = BeginBroadcast(record);
+        foreach (var client in clients)
+        {
+            if (client.IsActive) client.Send(message.Written, channel);
+        }
+
+        Manager.Return(message);
+    }
+
     /// <summary>Sends a record to every client that has logged in.</summary>
     public void SendToAll<T>(in T record, Channel channel = Channel.Reliable, NetworkConnection? except = null) where T : struct, IBroadcast
     {

@@ -51,6 +51,7 @@ public sealed class TulmarVozNoServidor : NetworkService
     static TulmarVozNoServidor? _i;
 
     readonly Dictionary<int, Falante> _falantes = [];
+    List<NetworkConnection>? _pertoAgora, _noRadioAgora;
 
     /// <summary>Voice bytes sent to clients since start, and the frames that went out and that were refused.</summary>
     public static long BytesEnviados { get; private set; }
@@ -159,6 +160,9 @@ public sealed class TulmarVozNoServidor : NetworkService
         var apelido = TulmarApelido.Do(conexao.ClientId);
         var nome = TulmarBloqueios.Normal(apelido);
         var ouvida = new TulmarFalaOuvida { Autor = conexao.ClientId, Apelido = apelido, Seq = fala.Seq, Boca = temBoca ? boca : Vector3.Zero, Opus = fala.Opus };
+        (_pertoAgora, _noRadioAgora) = (_pertoAgora ?? [], _noRadioAgora ?? []);
+        _pertoAgora.Clear();
+        _noRadioAgora.Clear();
         foreach (var ouvinte in servidor.Clients.Values)
         {
             if (ouvinte == conexao || !ouvinte.IsAuthenticated || !ouvinte.IsActive) continue;
@@ -166,15 +170,16 @@ public sealed class TulmarVozNoServidor : NetworkService
             var dele = _falantes.GetValueOrDefault(ouvinte.ClientId);
             if (dele is not null && dele.Bloqueados.Contains(nome)) continue;
 
-            byte? canal = radio is not null && dele?.Radio == radio ? CanalDoRadio
-                : temBoca && Perto(ouvinte, boca) ? CanalDeProximidade
-                : null;
-            if (canal is not { } escolhido) continue;
-
-            servidor.Send(ouvinte, ouvida with { Canal = escolhido }, Channel.Unreliable);
-            BytesEnviados += fala.Opus.Length;
-            QuadrosRepassados++;
+            if (radio is not null && dele?.Radio == radio) _noRadioAgora.Add(ouvinte);
+            else if (temBoca && Perto(ouvinte, boca)) _pertoAgora.Add(ouvinte);
         }
+
+        // One encoding for each channel, however many hear it.
+        servidor.Send(_noRadioAgora, ouvida with { Canal = CanalDoRadio }, Channel.Unreliable);
+        servidor.Send(_pertoAgora, ouvida with { Canal = CanalDeProximidade }, Channel.Unreliable);
+        var ouvintes = _noRadioAgora.Count + _pertoAgora.Count;
+        BytesEnviados += (long)fala.Opus.Length * ouvintes;
+        QuadrosRepassados += ouvintes;
     }
 
     static bool Perto(NetworkConnection ouvinte, Vector3 boca) =>
