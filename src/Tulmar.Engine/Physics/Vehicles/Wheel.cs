@@ -150,7 +150,7 @@ public sealed class Wheel : Component
         var drive = MotorTorque / Radius;
         var stopping = share * MathF.Abs(along) / dt;
         var braking = MathF.Min(BrakeTorque / Radius, stopping);
-        var rolling = MathF.Min(kind.Rolling * load, stopping);
+        var rolling = MathF.Min((kind.Rolling + kind.Drag * MathF.Abs(along)) * load, stopping);
         var wantedAlong = drive - MathF.Sign(along) * (braking + rolling);
         var wantedAcross = -share * across / dt * 0.5f;
 

@@ -23,7 +23,8 @@ public sealed record WheelFriction(float ExtremumSlip = 1, float ExtremumValue =
 /// <summary>What a wheel stands on: how well it grips and how much it drags.</summary>
 /// <param name="Grip">Multiplies the tyre's grip: 1 on asphalt.</param>
 /// <param name="Rolling">Rolling resistance, as a share of the load.</param>
-public readonly record struct WheelGround(float Grip, float Rolling)
+/// <param name="Drag">More resistance for each metre a second, as a share of the load: soft ground that the tyre ploughs.</param>
+public readonly record struct WheelGround(float Grip, float Rolling, float Drag = 0)
 {
     public static readonly WheelGround Asphalt = new(1, 0.015f);
 }

@@ -1,0 +1,84 @@
+namespace Tulmar.Engine.Tests;
+
+/// <summary>A box on four ray-cast wheels: it rests on its springs, drives, brakes, turns and rolls over hills without tipping.</summary>
+public sealed class WheelTests : PhysicsFixture
+{
+    const float Mass = 1200, Spring = 40_000, Radius = 0.4f, Travel = 0.3f;
+
+    readonly RigidBody _body;
+    readonly Wheel[] _wheels;
+
+    public WheelTests()
+    {
+        Block(new(-300, -1, -300), new(300, 0, 300));
+        var car = new SceneObject("Car") { Position = At(0, 1.2f, 0), Layer = Layers.Dynamic };
+        car.Add(new BoxCollider { Center = new Vector3(0, 0.2f, 0), Size = new Vector3(1.8f, 0.5f, 4) });
+        _body = car.Add(new RigidBody { Mass = Mass, CenterOfMass = new Vector3(0, -0.2f, 0), AngularDamping = 0.6f });
+        _wheels = [.. new[] { (-0.8f, 1.3f), (0.8f, 1.3f), (-0.8f, -1.3f), (0.8f, -1.3f) }.Select(p =>
+            car.AddChild("Wheel", new Vector3(p.Item1, 0, p.Item2)).Add(new Wheel
+            {
+                Radius = Radius, SuspensionDistance = Travel, Spring = Spring, Damper = 4000,
+            }))];
+    }
+
+    void Drive(float torque, float brake = 0, float steer = 0)
+    {
+        foreach (var wheel in _wheels) (wheel.MotorTorque, wheel.BrakeTorque) = (torque, brake);
+        _wheels[0].SteerAngle = _wheels[1].SteerAngle = steer;
+    }
+
+    [Fact]
+    public void It_settles_on_its_springs_with_each_wheel_carrying_a_quarter()
+    {
+        Host.Run(4);
+
+        var expected = Mass * 9.81f / 4 / Spring / Travel;
+        Assert.All(_wheels, wheel => Assert.True(wheel.IsGrounded));
+        Assert.All(_wheels, wheel => Assert.Equal(expected, wheel.Compression, 0.03));
+        Assert.True(_body.Velocity.Length() < 0.05f);
+    }
+
+    [Fact]
+    public void Torque_drives_it_forwards_brakes_stop_it_and_the_wheels_turn_with_the_road()
+    {
+        Host.Run(2);
+        Drive(600);
+        Host.Run(4);
+        var speed = Vector3.Dot(_body.Velocity, _body.Object.Forward);
+        Assert.True(speed > 8, $"speed {speed}");
+        var rolling = speed / Radius * 60 / (2 * MathF.PI);
+        Assert.InRange(_wheels[0].Rpm, rolling * 0.97f, rolling * 1.03f);
+
+        Drive(0, brake: 3000);
+        Host.Run(4);
+        Assert.True(_body.Velocity.Length() < 0.2f, $"still at {_body.Velocity.Length()}");
+    }
+
+    [Fact]
+    public void Steering_turns_it_right_at_speed_without_lifting_a_wheel()
+    {
+        Host.Run(2);
+        Drive(600);
+        Host.Run(3);
+        var lean = 0f;
+        Drive(300, steer: 25);
+        for (var i = 0; i < 100; i++)
+        {
+            Host.Run(0.03);
+            lean = MathF.Max(lean, Vector3.Angle(_body.Object.Up, Vector3.Up));
+        }
+
+        Assert.True(_body.Object.Forward.Yaw > 20, $"yaw {_body.Object.Forward.Yaw}");
+        Assert.True(lean < 20, $"lean {lean}");
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(1.5f, 0.875f)]
+    [InlineData(3, 0.75f)]
+    public void The_friction_curve_holds_to_its_extremum_and_slides_at_its_asymptote(float slip, float grip)
+    {
+        var curve = new WheelFriction(ExtremumSlip: 1, ExtremumValue: 1, AsymptoteSlip: 2, AsymptoteValue: 0.75f);
+        Assert.Equal(grip, curve.Evaluate(slip), 2);
+    }
+}

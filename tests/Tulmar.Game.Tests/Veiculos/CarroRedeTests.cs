@@ -1,0 +1,222 @@
+namespace Tulmar.Game.Tests;
+
+/// <summary>The networked car on a server with two players: seats and the driver, the buyer lock, leaving, inputs and fuel.</summary>
+public sealed class CarroRedeTests : IDisposable
+{
+    const string Carro = "Teste/Carro", Corpo = "Teste/CorpoNoCarro";
+
+    readonly TestHost _host = new(Modules.Kit, Modules.Base, Modules.Game);
+    readonly TestNetwork _rede;
+    readonly TulmarCarroRede _carro;
+
+    public CarroRedeTests()
+    {
+        Rng.Shared = new Rng(5);
+        Assets.RegisterTemplate(Carro, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<PoseSync>();
+            raiz.Add(new RigidBody { Mass = 1000, UseGravity = false });
+            raiz.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+            raiz.Add<TulmarCarroRede>();
+        });
+        Assets.RegisterTemplate(Corpo, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<Animator>();
+            raiz.Add<TulmarPlayerProxy>();
+        });
+        _rede = new TestNetwork(_host);
+        _carro = _rede.Server.Spawn(Carro, new Vector3(0, 0.5f, 0), Quaternion.Identity).Require<TulmarCarroRede>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    (NetworkManager Cliente, TulmarCarroRede Espelho) Entrar(Vector3 onde)
+    {
+        var cliente = _rede.Join();
+        _rede.Server.Spawn(Corpo, onde, Quaternion.Identity, _rede.ConnectionOf(cliente));
+        _host.RunUntil(() => TestNetwork.MirrorOf(_carro, cliente) != null);
+        _rede.Settle();
+        return (cliente, TestNetwork.MirrorOf(_carro, cliente)!);
+    }
+
+    [Fact]
+    public void A_new_car_has_four_free_seats_and_a_tenth_to_three_tenths_of_a_tank()
+    {
+        Assert.Equal([-1, -1, -1, -1], Enumerable.Range(0, 4).Select(_carro.NoBanco));
+        Assert.InRange(_carro.Combustivel, 0.1f, 0.3f);
+        Assert.Equal(-1, _carro.NoBanco(4));
+    }
+
+    [Fact]
+    public void The_driver_seat_hands_over_the_car_and_a_second_seat_frees_the_first()
+    {
+        var (cliente, espelho) = Entrar(new Vector3(3, 0, 0));
+        var id = cliente.Client.ClientId;
+        espelho.PedirBanco(2);
+        _rede.Settle();
+        Assert.Equal(id, _carro.NoBanco(2));
+        Assert.Equal(-1, _carro.Motorista);
+
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        Assert.Equal([id, -1, -1, -1], Enumerable.Range(0, 4).Select(_carro.NoBanco));
+        Assert.Equal(id, _carro.Motorista);
+        Assert.Equal(id, _carro.OwnerId);
+        Assert.True(espelho.IsOwner);
+        Assert.True(TulmarCarroRede.NoCarro(id));
+
+        // Out of the seat the car stays his until he lets go of it.
+        espelho.Levantar(0);
+        _rede.Settle();
+        Assert.Equal(id, _carro.OwnerId);
+        espelho.Largar();
+        _rede.Settle();
+        Assert.Equal((-1, -1), (_carro.Motorista, _carro.OwnerId));
+        Assert.False(TulmarCarroRede.NoCarro(id));
+    }
+
+    [Theory]
+    [InlineData(9, 0, -1, "longe (9.0 m)")]
+    [InlineData(3, 4, -1, null)]
+    [InlineData(3, -1, -1, null)]
+    public void A_seat_out_of_reach_or_out_of_range_is_not_given(float longe, int banco, int esperado, string? motivo)
+    {
+        var (_, espelho) = Entrar(new Vector3(longe, 0, 0));
+        espelho.PedirBanco(banco);
+        _rede.Settle();
+
+        Assert.Equal(esperado, espelho.NoBanco(Math.Max(0, banco)));
+        Assert.Equal(motivo is not null, _host.Logged("[Carro] o servidor recusou: " + motivo));
+    }
+
+    [Theory]
+    [InlineData(61, 2)]
+    [InlineData(60, 1)]
+    public void A_bought_car_keeps_its_wheel_for_its_buyer_and_names_the_minutes_left(float segundos, int minutos)
+    {
+        var (cliente, espelho) = Entrar(new Vector3(3, 0, 0));
+        _carro.TravarPara("conta outra", segundos);
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        Assert.Equal(-1, _carro.NoBanco(0));
+        Assert.True(_host.Logged($"Carro recém-comprado: só o dono dirige por mais {minutos} min"));
+
+        espelho.PedirBanco(1);
+        _rede.Settle();
+        Assert.Equal(cliente.Client.ClientId, _carro.NoBanco(1));
+    }
+
+    [Fact]
+    public void A_driver_who_drops_leaves_the_car_free_of_seat_driver_and_owner()
+    {
+        var (cliente, espelho) = Entrar(new Vector3(3, 0, 0));
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        Assert.Equal(cliente.Client.ClientId, _carro.OwnerId);
+
+        cliente.Stop();
+        _rede.Settle();
+        _host.Run(1);
+        Assert.Equal((-1, -1, -1), (_carro.NoBanco(0), _carro.Motorista, _carro.OwnerId));
+    }
+
+    [Fact]
+    public void The_engine_starts_from_the_drivers_seat_only_and_never_on_an_empty_tank()
+    {
+        var (_, espelho) = Entrar(new Vector3(3, 0, 0));
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        _carro.CombustivelDoBanco(0);
+        espelho.PedirMotor(true);
+        _rede.Settle();
+        Assert.False(_carro.MotorLigado);
+        Assert.True(_host.Logged("[Carro] aviso do servidor: tanque vazio"));
+
+        _carro.CombustivelDoBanco(0.5f);
+        espelho.Levantar(0);
+        _rede.Settle();
+        espelho.PedirMotor(true);
+        _rede.Settle();
+        Assert.False(_carro.MotorLigado);
+
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        espelho.PedirMotor(true);
+        _rede.Settle();
+        Assert.True(_carro.MotorLigado);
+    }
+
+    [Fact]
+    public void The_driver_inputs_go_out_on_a_light_at_once_and_on_small_throttle_steps_not_at_all()
+    {
+        var (_, espelho) = Entrar(new Vector3(3, 0, 0));
+        espelho.PedirBanco(0);
+        _rede.Settle();
+
+        espelho.EnviarDoMotorista(0.5f, 0, 0, false, 0);
+        _rede.Settle();
+        Assert.Equal(128, (int)MathF.Round(_carro.Acelerador * 255));
+
+        // Eight steps is no news; nine is, once 0.1 s have passed.
+        espelho.EnviarDoMotorista(136 / 255f, 0, 0, false, 0);
+        _rede.Settle();
+        Assert.Equal(128, (int)MathF.Round(_carro.Acelerador * 255));
+        espelho.EnviarDoMotorista(137 / 255f, 0, 0, false, 0);
+        _rede.Settle();
+        Assert.Equal(137, (int)MathF.Round(_carro.Acelerador * 255));
+
+        espelho.EnviarDoMotorista(138 / 255f, 0, 1, false, 0);
+        espelho.EnviarDoMotorista(139 / 255f, 0, 1, true, 0);
+        _rede.Settle();
+        Assert.Equal((1, true), (_carro.Luzes, _carro.Buzina));
+    }
+
+    [Fact]
+    public void A_running_engine_burns_its_last_thousandth_and_stops()
+    {
+        _carro.Teste_Combustivel(0.001f);
+        _carro.Teste_Motor(true);
+        Assert.True(_carro.MotorLigado);
+        _host.Run(30);
+        Assert.Equal((0f, false), (_carro.Combustivel, _carro.MotorLigado));
+    }
+
+    [Fact]
+    public void Jerrycans_fill_only_what_the_tank_has_room_for()
+    {
+        _carro.CombustivelDoBanco(0.98f);
+        Assert.Equal(20, _carro.ReceberDoGalao(50));
+        Assert.Equal(0, _carro.ReceberDoGalao(50));
+        Assert.Equal(1f, _carro.Combustivel);
+    }
+
+    [Fact]
+    public void An_owner_whose_car_jumps_too_far_six_checks_in_a_row_loses_it()
+    {
+        var (cliente, espelho) = Entrar(new Vector3(3, 0, 0));
+        espelho.PedirBanco(0);
+        _rede.Settle();
+
+        // 70 m/s: 35 m between two checks, where a car goes 30.5 at the most. The take-over is logged as an error.
+        _host.AllowErrors = true;
+        var corpo = espelho.Get<RigidBody>()!;
+        for (var t = 0f; t < 5 && _carro.OwnerId >= 0; t += 1 / 60f)
+        {
+            corpo.Object.Position += new Vector3(70 / 60f, 0, 0);
+            _host.Step();
+        }
+
+        _rede.Settle();
+        Assert.Equal((-1, -1), (_carro.OwnerId, _carro.Motorista));
+        Assert.True(_host.Logged("velocidade impossivel; o servidor tomou o carro do cliente " + cliente.Client.ClientId));
+    }
+
+    [Theory]
+    [InlineData(0.3f, -0.02f, 0.6f, 76, -3, 153)]
+    [InlineData(2, -2, -1, 255, -127, 0)]
+    [InlineData(0.5f / 255, 0, 1.5f / 255, 0, 0, 2)]
+    public void Inputs_are_quantised_to_the_nearest_step_ties_to_even(float a, float v, float d, byte byteA, sbyte byteV, byte byteD) =>
+        Assert.Equal((byteA, byteV, byteD), TulmarCarroRede.Quantizar(a, v, d));
+}
