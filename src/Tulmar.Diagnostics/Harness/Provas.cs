@@ -38,6 +38,7 @@ public sealed class Provas : Component
         [nameof(TulmarTorreETrenoTeste)] = () => new TulmarTorreETrenoTeste(),
         [nameof(TulmarMapaTeste)] = () => new TulmarMapaTeste(),
         [nameof(TulmarBombaTeste)] = () => new TulmarBombaTeste(),
+        [nameof(TulmarEmpurrarTeste)] = () => new TulmarEmpurrarTeste(),
         [nameof(TulmarGuiaTeste)] = () => new TulmarGuiaTeste(),
         [nameof(TulmarAdminTeste)] = () => new TulmarAdminTeste(),
         [nameof(TulmarCarroTeste)] = () => new TulmarCarroTeste(),

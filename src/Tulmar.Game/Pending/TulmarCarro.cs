@@ -1,25 +1,13 @@
 namespace Tulmar.Game;
 
-// Pushing, flipping back, unsticking and the fuel hose of the client car.
+// Unsticking the client car.
 public sealed partial class TulmarCarro
 {
-    public static TulmarCarro? EmpurrandoAgora => null;
-
-    public static float SoltouEm => -10;
-
-    public static void SoltarEmpurrao() { }
-
     public static void CancelarDesatolar() { }
-
-    public bool Preso => false;
-
-    public int RodasSemChao => 0;
 
     public Vector3 MeioDoCarro => Position;
 
     public float AlcanceDoDesatolar => 3;
-
-    public void Empurrar(bool paraFrente, bool torto) { }
 
     public void ComecarDesatolar() { }
 
@@ -31,17 +19,5 @@ public sealed partial class TulmarCarro
 
     public void ColocarEm(Vector3 lugar, Quaternion giro) { }
 
-    bool ParadoDeVerdade() => true;
-
-    void ForcaDoEmpurrao() { }
-
-    void EmpurrarContinuo() { }
-
-    void FimDaRodaLivre() { }
-
     void ContagemDoDesatolar() { }
-
-    void Mangueira() { }
-
-    void AvisarNaBomba() { }
 }

@@ -27,15 +27,6 @@ public sealed class TulmarMangueira : Component
 
     public IReadOnlyList<Vector3> PontosDaLinha => _pontos;
 
-    /// <summary>Puts the hose's watcher on every car that a pump fills; the car keeps it from then on.</summary>
-    [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Instalar()
-    {
-        if (App.IsHeadless || Live.First<Vigia>() is not null) return;
-
-        SceneObject.Persistent(nameof(TulmarMangueira)).Add<Vigia>();
-    }
-
     /// <summary>The point i of a hose hung from a to b: a straight line less a sine-shaped sag.</summary>
     public static Vector3 Ponto(Vector3 a, Vector3 b, int i)
     {
@@ -128,17 +119,5 @@ public sealed class TulmarMangueira : Component
         }
 
         return saida;
-    }
-
-    /// <summary>Gives each car that starts being filled its hose.</summary>
-    sealed class Vigia : Component
-    {
-        protected override void OnFrame()
-        {
-            foreach (var carro in TulmarCarroRede.Todos)
-            {
-                if (carro is { EmRede: true, Abastecendo: true } && carro.Get<TulmarMangueira>() is null) carro.Object.Add<TulmarMangueira>();
-            }
-        }
     }
 }

@@ -1,0 +1,107 @@
+namespace Tulmar.Diagnostico;
+
+/// <summary>
+/// A car beside a petrol station's pump on the island: held on, the pump fills its tank with the hose hung from the pump to
+/// the filler, and lets go of it with the key; then the player pushes the car from its trunk, walking, and lets go of it.
+/// </summary>
+public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar", "EMPURRAR")
+{
+    const string Tipo = "TAVRO";
+    const float AoLadoDaBomba = 3, Abastecendo = 4, Empurrando = 4;
+
+    protected override IEnumerator Rodar()
+    {
+        if (!Personagem.Exists() || NetworkManager.Current is not { IsServer: true } rede)
+        {
+            Reprovar("precisa do personagem local e do servidor");
+            yield break;
+        }
+
+        TulmarLocale.Atual = Idioma.PtBr;
+        yield return AteQue(() => TulmarBombaDeCombustivel.Todas.Count > 0);
+        var eu = Personagem;
+        var bomba = TulmarBombaDeCombustivel.MaisPerto(eu.Position, float.MaxValue)!;
+        var rumo = (bomba.Object.Forward with { Y = 0 }).Normalized;
+
+        // Cars are seen from as far as players are: the player goes to the pump first.
+        var aoLado = bomba.Position + Vector3.Cross(Vector3.Up, rumo) * 1.6f + rumo * 1.2f + Vector3.Up * 0.2f;
+        eu.Motion.Teleport(aoLado, Quaternion.Look(-rumo));
+        yield return Wait.Seconds(1.5f);
+        var lugar = bomba.Position + rumo * AoLadoDaBomba + Vector3.Up * 0.3f;
+        var no = rede.Server.Spawn(TulmarCarro.Modelo(Tipo), lugar, Quaternion.Look(Vector3.Cross(rumo, Vector3.Up)));
+        var doServidor = no.Require<TulmarCarroRede>();
+        TulmarCarroRede? carroRede = null;
+        yield return AteQue(() => (carroRede = TulmarCarroRede.Lista.FirstOrDefault(c => c.Exists() && c.IsClient && c.ObjectId == no.Id)) is not null);
+        if (carroRede?.Carro is not { } carro)
+        {
+            Reprovar("o carro não apareceu no cliente");
+            yield break;
+        }
+
+        eu.Aim.LookAt(bomba.Position + Vector3.Up * 1.0f);
+        yield return Wait.Seconds(1.5f);
+        yield return AteQue(() => eu.Interactor.Highlighted == bomba, 3);
+        var antes = doServidor.Combustivel;
+        Linha($"- **na bomba:** mirada {eu.Interactor.Highlighted == bomba} · \"{bomba.Description}\" · tanque {antes:P1}");
+        Exigir(bomba.Description.StartsWith("Segure para abastecer", StringComparison.Ordinal), "um carro parado ao lado da bomba pode ser abastecido");
+
+        Input.Set(Key.F, true);
+        yield return AteQue(() => carroRede.Abastecendo, 3);
+        yield return Wait.Seconds(Abastecendo / 2);
+        var mangueira = carro.Get<TulmarMangueira>();
+        Linha($"- **abastecendo:** {carroRede.Abastecendo} · mangueira {mangueira?.Mostrada == true} · \"{bomba.Description}\"");
+        Exigir(carroRede.Abastecendo && mangueira?.Mostrada == true, "segurar F na bomba enche o tanque, com a mangueira da bomba à tampa");
+        yield return FotoDaTela("abastecendo");
+        yield return Wait.Seconds(Abastecendo / 2);
+        Input.Set(Key.F, false);
+        yield return AteQue(() => !carroRede.Abastecendo, 3);
+        yield return Wait.Seconds(0.3f);
+        var depois = doServidor.Combustivel;
+        Linha($"- **abastecido:** {antes:P1} -> {depois:P1} em {Abastecendo:0} s · mangueira {mangueira?.Mostrada == true}");
+        Exigir(depois - antes is > 0.03f and < 0.07f, "a bomba enche 100% em 90 s");
+        Exigir(mangueira?.Mostrada != true, "soltar F guarda a mangueira");
+
+        var frente = (carro.Object.Forward with { Y = 0 }).Normalized;
+        yield return eu.IrPara(carro.PortaMalasMundo - frente * 1.2f + Vector3.Up * 0.2f, 0.5f);
+        eu.Aim.LookAt(carro.PortaMalasMundo);
+        yield return Wait.Seconds(0.8f);
+        Input.Set(Key.F, true);
+        yield return Wait.Seconds(0.7f);
+        Linha($"- **roda:** aberta {TulmarRodaDoCarro.Aberta} · opções {string.Join(", ", TulmarRodaDoCarro.Opcoes)}");
+        Exigir(TulmarRodaDoCarro.Aberta && TulmarRodaDoCarro.Opcoes.Contains(TulmarRodaDoCarro.Opcao.Empurrar), "segurar F no porta-malas abre a roda do carro");
+        yield return FotoDaTela("roda_do_carro");
+        Input.Set(Key.F, false);
+        yield return Wait.Seconds(0.4f);
+        Input.Set(Key.F, true);
+        yield return null;
+        Input.Set(Key.F, false);
+        yield return Wait.Seconds(0.3f);
+
+        carroRede.PedirEmpurrar(true);
+        yield return AteQue(() => TulmarCarro.EmpurrandoAgora == carro, 4);
+        var de = carro.Position;
+        eu.Aim.LookAt(carro.Position + frente * 6 + Vector3.Up);
+        Input.Set(Key.W, true);
+        var maxima = 0f;
+        for (var t = 0f; t < Empurrando; t += 0.25f)
+        {
+            yield return Wait.Seconds(0.25f);
+            maxima = MathF.Max(maxima, carro.Corpo?.Velocity.Length() ?? 0);
+            if (MathF.Abs(t - 2) < 0.01f) yield return FotoDaTela("empurrando");
+        }
+
+        Input.Set(Key.W, false);
+        var andou = Vector3.Distance(de, carro.Position);
+        Linha($"- **empurrando:** {andou:0.0} m em {Empurrando:0} s · máxima {maxima:0.0} m/s · selo {TulmarSeloDoEmpurrar.Visivel} · pose {eu.Get<TulmarPoseDeEmpurrar>()?.Ativo == true}");
+        Exigir(andou > 1.5f && maxima < 2.2f, "andar para a frente empurra o carro a 1,4 m/s");
+        Exigir(TulmarSeloDoEmpurrar.Visivel, "o selo diz que está empurrando");
+
+        Input.Set(Key.F, true);
+        yield return null;
+        Input.Set(Key.F, false);
+        yield return AteQue(() => TulmarCarro.EmpurrandoAgora is null, 2);
+        yield return AteQue(() => doServidor.OwnerId < 0, 12);
+        Linha($"- **solto:** empurrando {TulmarCarro.EmpurrandoAgora.Exists()} · selo {TulmarSeloDoEmpurrar.Visivel} · dono {doServidor.OwnerId}");
+        Exigir(!TulmarCarro.EmpurrandoAgora.Exists() && !TulmarSeloDoEmpurrar.Visivel && doServidor.OwnerId < 0, "F solta o carro, que volta ao servidor");
+    }
+}
