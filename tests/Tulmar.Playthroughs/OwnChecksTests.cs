@@ -36,7 +36,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarTorreETrenoTeste)] = ("Temp/treno_de_longe.png", "- **puxado:** True · atrás 2.85 m"),
         [nameof(TulmarMapaTeste)] = ("Temp/mapa_base.png", "- **fechado:** mapa False · inventário False"),
         [nameof(TulmarBombaTeste)] = ("Temp/galao_enchendo.png", "- **guardado:** segurando False · no corpo False"),
-        [nameof(TulmarEmpurrarTeste)] = ("Temp/empurrando.png", "- **solto:** empurrando False · selo False · dono -1"),
+        [nameof(TulmarEmpurrarTeste)] = ("Temp/desatolando.png", "- **solto:** empurrando False · selo False · dono -1"),
         [nameof(TulmarGuiaTeste)] = ("Temp/guia_encerrado.png", "- **quatro ferramentas:** etapa 4 · bits 15"),
         [nameof(TulmarAdminTeste)] = ("Temp/admin_suspenso.png", "- **estrada do admin:** fim"),
         [nameof(TulmarCarroTeste)] = ("Temp/carro_saiu.png", "- **fora:**"),

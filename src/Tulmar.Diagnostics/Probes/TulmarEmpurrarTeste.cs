@@ -27,7 +27,11 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         var aoLado = bomba.Position + Vector3.Cross(Vector3.Up, rumo) * 1.6f + rumo * 1.2f + Vector3.Up * 0.2f;
         eu.Motion.Teleport(aoLado, Quaternion.Look(-rumo));
         yield return Wait.Seconds(1.5f);
-        var lugar = bomba.Position + rumo * AoLadoDaBomba + Vector3.Up * 0.3f;
+        var lugar = bomba.Position + rumo * AoLadoDaBomba;
+
+        // On the lane's ground, below the canopy: a car that nobody drives does not fall.
+        if (Physics.Raycast(lugar + Vector3.Up * 2, Vector3.Down, out var chao, 6, TulmarCarro.MascaraDoMundo | Layers.Mask(Layers.Static, Layers.Building)))
+            lugar = chao.Point + Vector3.Up * 0.05f;
         var no = rede.Server.Spawn(TulmarCarro.Modelo(Tipo), lugar, Quaternion.Look(Vector3.Cross(rumo, Vector3.Up)));
         var doServidor = no.Require<TulmarCarroRede>();
         TulmarCarroRede? carroRede = null;
@@ -67,6 +71,7 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         yield return Wait.Seconds(0.8f);
         Input.Set(Key.F, true);
         yield return Wait.Seconds(0.7f);
+        Linha($"- **rodas sem chão:** {carro.RodasSemChao}");
         Linha($"- **roda:** aberta {TulmarRodaDoCarro.Aberta} · opções {string.Join(", ", TulmarRodaDoCarro.Opcoes)}");
         Exigir(TulmarRodaDoCarro.Aberta && TulmarRodaDoCarro.Opcoes.Contains(TulmarRodaDoCarro.Opcao.Empurrar), "segurar F no porta-malas abre a roda do carro");
         yield return FotoDaTela("roda_do_carro");
@@ -99,9 +104,18 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         Input.Set(Key.F, true);
         yield return null;
         Input.Set(Key.F, false);
-        yield return AteQue(() => TulmarCarro.EmpurrandoAgora is null, 2);
+        yield return AteQue(() => !TulmarCarro.EmpurrandoAgora.Exists(), 2);
         yield return AteQue(() => doServidor.OwnerId < 0, 12);
         Linha($"- **solto:** empurrando {TulmarCarro.EmpurrandoAgora.Exists()} · selo {TulmarSeloDoEmpurrar.Visivel} · dono {doServidor.OwnerId}");
         Exigir(!TulmarCarro.EmpurrandoAgora.Exists() && !TulmarSeloDoEmpurrar.Visivel && doServidor.OwnerId < 0, "F solta o carro, que volta ao servidor");
+
+        carroRede.ComecarDesatolar();
+        yield return Wait.Seconds(1);
+        var contando = TulmarSeloDoEmpurrar.Desatolando;
+        yield return FotoDaTela("desatolando");
+        yield return AteQue(() => !TulmarSeloDoEmpurrar.Visivel, 7);
+        yield return Wait.Seconds(1);
+        Linha($"- **desatolar:** contagem {contando} · resposta \"{TulmarMedidorDeCombustivel.AvisoAtual}\"");
+        Exigir(contando && TulmarMedidorDeCombustivel.AvisoAtual.Length > 0, "desatolar conta 5 s perto do carro e o servidor responde");
     }
 }

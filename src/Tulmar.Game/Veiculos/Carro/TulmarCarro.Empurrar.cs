@@ -35,10 +35,19 @@ public sealed partial class TulmarCarro
 
     public static float MetrosEmpurrados { get; private set; }
 
-    /// <summary>The car did not move under a push for a while, or found no room to be flipped: the wheel offers the unstick.</summary>
-    public bool Preso => Clock.Time < _presoAte;
+    /// <summary>
+    /// The car did not move under a push for a while, found no room to be flipped, or stands on fewer than three wheels: the
+    /// wheel offers the unstick.
+    /// </summary>
+    public bool Preso => Clock.Time < _presoAte || RodasSemChao > 1;
 
-    public int RodasSemChao => _tavro.Exists() ? _tavro.Rodas().Count(roda => !roda.IsGrounded) : 0;
+    /// <summary>Wheels with no ground under them, by a ray from each wheel's centre: a kinematic car's wheels report none.</summary>
+    public int RodasSemChao => _tavro.Exists()
+        ? _tavro.Rodas().Count(r => !ChaoNaDirecao(r.Object.Position, -Object.Up, (r.Radius + r.SuspensionDistance) * r.Object.WorldScale.Y + 0.25f, r.GroundMask))
+        : 0;
+
+    /// <summary>Wheels whose own contact reports no ground, while the car rolls under a push.</summary>
+    int RodasNoArFisica() => _tavro.Exists() ? _tavro.Rodas().Count(roda => !roda.IsGrounded) : 0;
 
     /// <summary>The push that the server granted: a flip when the car lies tilted, else a push for as long as the player walks.</summary>
     public void Empurrar(bool paraFrente, bool torto)
@@ -171,7 +180,7 @@ public sealed partial class TulmarCarro
         var a = Math.Clamp((VelocidadeDoEmpurrao - v) / MathF.Max(Clock.DeltaTime, 0.005f), 0, AceleracaoMaxima);
         if (a > 0) corpo.AddForce(_empurrarDir * a, ForceKind.Acceleration);
 
-        var noAr = RodasSemChao;
+        var noAr = RodasNoArFisica();
         if (v < Parado || (v < ParadoComRodasNoAr && noAr >= 2))
         {
             if (_carroParadoDesde < 0) _carroParadoDesde = Clock.Time;
@@ -338,7 +347,7 @@ public sealed partial class TulmarCarro
             {
                 lugar = Position + direita * x + adiante * z + Vector3.Up * h;
                 if (BateAli(lugar, giro) || AtravessaAlgo(meio, lugar + giro * (centro * Object.WorldScale))) continue;
-                if (!ChaoEmbaixo(lugar + Vector3.Up * 0.5f, h + 3.5f)) continue;
+                if (!ChaoNaDirecao(lugar + Vector3.Up * 0.5f, Vector3.Down, h + 3.5f)) continue;
 
                 return true;
             }
@@ -379,9 +388,10 @@ public sealed partial class TulmarCarro
         return false;
     }
 
-    bool ChaoEmbaixo(Vector3 de, float alcance)
+    /// <summary>Ground of the world along a ray, the car's own colliders left out; a wheel's own ground mask may stand for the world's.</summary>
+    bool ChaoNaDirecao(Vector3 de, Vector3 rumo, float alcance, int mascara = MascaraDoMundo)
     {
-        var n = Physics.RaycastAll(de, Vector3.Down, _toques, alcance, MascaraDoMundo);
+        var n = Physics.RaycastAll(de, rumo, _toques, alcance, mascara);
         for (var i = 0; i < n; i++)
         {
             if (!DoCarro(_toques[i].Collider)) return true;
