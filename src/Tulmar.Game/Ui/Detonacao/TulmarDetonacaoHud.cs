@@ -11,6 +11,9 @@ public sealed partial class TulmarDetonacaoHud : Component
     const float SegundosDoAviso = 3.5f;
     const float DistanciaDoDesarme = 2.2f;
 
+    /// <summary>The kit's drop-weapon action, which drops the bomb while it is in hand.</summary>
+    static readonly string Largar = $"fen{(int)KitButton.Drop}";
+
     public static readonly Color CorInsurgentes = Color.Hex(0xE0A040), CorForcaTatica = Color.Hex(0x6FA8DC);
     static readonly Color Painel = new(0.05f, 0.06f, 0.07f, 0.72f);
 
@@ -19,7 +22,7 @@ public sealed partial class TulmarDetonacaoHud : Component
     Image _barra = null!;
     UiRect _acao = null!;
     float _avisoAte;
-    bool _segurando, _lojaDoMataMata;
+    bool _segurando, _lojaDoMataMata, _bombaNaMao;
 
     public static TulmarDetonacaoHud? Instancia { get; private set; }
 
@@ -116,6 +119,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         DesenharAcao(partida);
         _dica.Text = Dica(partida, eu, info, meuTime);
         SegurarUsar(partida, tenho && info.Vivo);
+        SegurarBomba(partida, eu, tenho && info.Vivo);
         if (partida.SalaLigada && partida.Lider == eu && TulmarTeclas.Apertou(TulmarTeclas.DetIniciar)) partida.PedirIniciar();
         AtualizarPlacar(partida);
         AtualizarLoja(partida, tenho ? info : null);
@@ -174,11 +178,32 @@ public sealed partial class TulmarDetonacaoHud : Component
         if (partida.Fase == FaseDaPartida.BombaPlantada && meuTime == TimeDoJogo.ForcaTatica
             && Vector3.Distance(onde, partida.BombaPos) <= DistanciaDoDesarme)
             return T("Segure {0} para desarmar", "Hold {0} to defuse").Replace("{0}", tecla);
+        if (_bombaNaMao)
+            return T("Bomba na mão · {0} larga", "Bomb in hand · {0} drops it").Replace("{0}", TulmarTeclas.NomeEmNegrito(Largar));
         if (partida.SalaLigada && partida.Lider == eu && partida.LiderPodeIniciar)
             return T("{0}: iniciar a partida", "{0}: start the match").Replace("{0}", TulmarTeclas.NomeEmNegrito(TulmarTeclas.DetIniciar));
         if (partida.CompraAberta && partida.NaAreaDeCompra(onde, meuTime) && !LojaAberta)
             return T("{0}: loja", "{0}: shop").Replace("{0}", TulmarTeclas.NomeEmNegrito(TulmarTeclas.DetComprar));
         return "";
+    }
+
+    /// <summary>The carrier takes the bomb in hand with 5, and drops it with the key that drops a weapon.</summary>
+    void SegurarBomba(TulmarDetonacaoPartida partida, int eu, bool vivo)
+    {
+        var leva = vivo && partida.Portador == eu && partida.Bomba == EstadoDaBomba.Carregada && !LojaAberta;
+        if (!leva)
+        {
+            _bombaNaMao = false;
+            return;
+        }
+
+        if (Input.Pressed(Key.Alpha5)) _bombaNaMao = !_bombaNaMao;
+        else if (TulmarTeclas.Apertou(TulmarTeclas.Arma1) || TulmarTeclas.Apertou(TulmarTeclas.Arma2) || TulmarTeclas.Apertou(TulmarTeclas.Arma3))
+            _bombaNaMao = false;
+        if (!_bombaNaMao || !TulmarTeclas.Apertou(Largar)) return;
+
+        _bombaNaMao = false;
+        partida.LargarBomba();
     }
 
     void SegurarUsar(TulmarDetonacaoPartida partida, bool vivo)
@@ -200,7 +225,9 @@ public sealed partial class TulmarDetonacaoHud : Component
 
     static string TextoDoAviso(AvisoDaPartida a) => a.Aviso switch
     {
-        Aviso.RodadaComecou => T("RODADA {0}", "ROUND {0}").Replace("{0}", a.Extra),
+        Aviso.RodadaComecou => T("RODADA {0}", "ROUND {0}").Replace("{0}", a.Extra) + "\n<size=55%>" + (MeuLado() == TimeDoJogo.Insurgentes
+            ? T("Insurgentes: plantem a bomba no A ou no B", "Insurgents: plant the bomb on A or B")
+            : T("Força Tática: defendam os bombs", "Task Force: defend the bombsites")),
         Aviso.Vitoria => T("{0} VENCEM A RODADA", "{0} WIN THE ROUND").Replace("{0}", TulmarDetonacaoPartida.NomeDoTime(a.Time).ToUpperInvariant())
             + "\n<size=55%>" + Motivo(a.Motivo),
         Aviso.BombaPlantada => T("BOMBA PLANTADA NO {0}", "BOMB PLANTED ON {0}").Replace("{0}", a.Extra),
@@ -217,6 +244,8 @@ public sealed partial class TulmarDetonacaoHud : Component
         Aviso.Mensagem => "<size=60%>" + RichText.Literal(TulmarLocale.Traduzir(a.Extra)),
         _ => "",
     };
+
+    static TimeDoJogo MeuLado() => TulmarDetonacaoPartida.Instancia?.TimeDe(TulmarDetonacaoPartida.MeuId) ?? TimeDoJogo.Nenhum;
 
     static string Motivo(Motivo motivo) => motivo switch
     {

@@ -1,0 +1,42 @@
+using System.Diagnostics;
+using Tulmar.Game;
+
+namespace Tulmar.Bench;
+
+/// <summary>What the bomb yard costs: its start as a local game, a frame of play on it, and a deathmatch room's spawn points.</summary>
+sealed class DetonacaoBenchmark : Benchmark
+{
+    const int Frames = 600;
+
+    public override string Name => "detonacao";
+
+    public override void Run(string[] arguments)
+    {
+        var watch = Stopwatch.StartNew();
+        using (var host = new TestHost(Setup("-cena", TulmarDetonacaoCena.Cena)))
+        {
+            host.AwaitUntil(() => Kit.KitCharacter.Local.Exists() && TulmarDetonacaoPartida.Instancia is { Jogadores.Count: 1 });
+            Report("yard_ready_s", watch.Elapsed.TotalSeconds);
+
+            List<double> frames = [];
+            for (var i = 0; i < Frames; i++)
+            {
+                var frame = Stopwatch.StartNew();
+                host.Run(1.0 / 60);
+                frames.Add(frame.Elapsed.TotalMilliseconds);
+            }
+
+            frames.Sort();
+            Report("frame_ms_p50", frames[Frames / 2]);
+            Report("frame_ms_p99", frames[Frames * 99 / 100]);
+        }
+
+        watch.Restart();
+        using var sala = new TestHost(Setup("-servidor", "-modo", TulmarServidoresOficiais.ModoDetonacao, "-sala", "bench", "-gerente", "http://127.0.0.1:9", "-tipo", "matamata"));
+        sala.AwaitUntil(() => TulmarDetonacaoPartida.Instancia is { EhMataMata: true });
+        Report("deathmatch_server_ready_s", watch.Elapsed.TotalSeconds);
+        Report("deathmatch_spawn_points", TulmarDetonacaoPartida.Instancia!.PontosDeNascerDoMataMata);
+    }
+
+    static EngineSetup Setup(params string[] arguments) => Launch.SetupFor([.. arguments, "-porta", $"{FreePort()}"]) with { Attach = null };
+}
