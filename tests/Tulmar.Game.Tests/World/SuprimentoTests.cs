@@ -103,4 +103,33 @@ public sealed class SuprimentoTests
         Assert.Equal(0, TulmarAirDropRede.FaseNoServidor);
         Assert.Equal((0, id), (estados[^1].Fase, estados[^1].Id));
     }
+
+    [Theory]
+    [InlineData(0f, 0f, 6f)]
+    [InlineData(12.5f, 1f, 50f)]
+    [InlineData(25f, 1f, 100f)]
+    [InlineData(30f, 1f, 100f)]
+    public void The_flare_column_is_full_after_a_third_of_its_growth_and_full_height_at_25_s(float segundos, float forca, float altura)
+    {
+        Assert.Equal(forca, TulmarFumacaDoSinalizador.ForcaAos(segundos), 0.001f);
+        Assert.Equal(altura, TulmarFumacaDoSinalizador.AlturaAos(segundos), 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1f)]
+    [InlineData(0.2325f, 0.5f)]
+    [InlineData(0.5f, 0f)]
+    [InlineData(0.9f, 1f)]
+    public void The_flare_knows_night_from_the_day_fraction(float hora, float noite) =>
+        Assert.Equal(noite, TulmarFumacaDoSinalizador.NoiteNaHora(hora), 0.01f);
+
+    [Fact]
+    public void The_column_strip_is_shared_and_boxed_for_the_whole_leaning_column()
+    {
+        using var host = new TestHost(Modules.Kit);
+        var malha = TulmarFumacaDoSinalizador.MalhaDaColuna();
+        Assert.Same(malha, TulmarFumacaDoSinalizador.MalhaDaColuna());
+        Assert.Equal((18, 48), (malha.VertexCount, malha.Triangles.Length));
+        Assert.Equal(new Bounds(new Vector3(20, 50, 6), new Vector3(100, 120, 72)), malha.Bounds);
+    }
 }

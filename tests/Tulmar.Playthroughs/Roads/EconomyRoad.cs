@@ -111,7 +111,7 @@ sealed class EconomyRoad : Road
     {
         var crate = TulmarAirDropRede.CaixaNoCliente!;
         var spot = crate.Object.GetInChildren<TulmarAbrirDrop>()!;
-        await Until(() => TulmarAirDropRede.AbertaNoCliente && crate.Fumaca?.EstaVerde == true, Patient);
+        await Until(() => TulmarAirDropRede.AbertaNoCliente && crate.Fumaca?.Verde > 0, Patient);
         await Frames(30);
         await LookAt(() => crate.Object.Position + Vector3.Down * 1.5f);
         await Actor.Picture("open");

@@ -49,30 +49,6 @@ public sealed partial class TulmarGeradorDeZumbis
         NascidosNoServidor++;
     }
 
-    /// <summary>
-    /// Queues zombies of an event on navigable ground in a ring round a point, away from players, from the nearest spawner that
-    /// has a template; gives how many were queued.
-    /// </summary>
-    public static int SoltarEmVolta(Vector3 centro, int quantos, float raioMin, float raioMax, GrupoDeZumbis? grupo)
-    {
-        var dono = Todos.Where(gerador => gerador.Exists() && gerador.Modelo.Exists()).MinBy(gerador => Vector3.DistanceSquared(gerador.Position, centro));
-        if (dono is null) return 0;
-
-        var postos = 0;
-        for (var tentativa = 0; postos < quantos && tentativa < quantos * Tentativas; tentativa++)
-        {
-            var angulo = Rng.Shared.Range(0f, 360f);
-            var ponto = centro + new Vector3(Maths.Sin(angulo), 0, Maths.Cos(angulo)) * Rng.Shared.Range(raioMin, raioMax);
-            if (!Navigation.SamplePosition(ponto, 6, out var onde) || DistanciaDoJogadorMaisPerto(onde, out _) < dono.DistanciaMinimaDoJogador) continue;
-
-            Fila.Enqueue(new(dono, onde, Rng.Shared.Range(0f, 360f), grupo));
-            postos++;
-        }
-
-        dono._naFila += postos;
-        return postos;
-    }
-
     bool SoltarGrupo(int quantos)
     {
         if (PontoDoGrupo() is not { } centro) return false;

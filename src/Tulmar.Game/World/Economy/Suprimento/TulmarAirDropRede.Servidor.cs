@@ -5,8 +5,7 @@ namespace Tulmar.Game;
 // The server's half: the windows, the phases and their clocks, the unlock, the open chest and the end.
 public sealed partial class TulmarAirDropRede
 {
-    const float PrimeiraOndaMin = 6, PrimeiraOndaMax = 8, OndaCada = 90, OndaN = 3, OndaDaContagem = 4;
-    const float ZumbiDe = 30, ZumbiAte = 50, RaioSemJogador = 120, OuvemDe = 80;
+    const float RaioSemJogador = 120;
 
     TulmarPortasSync.BauServidor? _bau;
     int _idDoBau;
@@ -85,6 +84,9 @@ public sealed partial class TulmarAirDropRede
     void QuadroDoServidor(NetworkManager rede)
     {
         var agora = Clock.Time;
+        OuvirODrop();
+        NascerUm(rede);
+        LimparSobrasSeForAHora(agora);
         if (_fase != 0)
         {
             if (!_avisou && agora >= _solta)
@@ -98,7 +100,7 @@ public sealed partial class TulmarAirDropRede
             if (_pousou && agora >= _proximaOnda)
             {
                 _proximaOnda = agora + OndaCada;
-                Onda((int)OndaN);
+                OndaAqui(OndaN);
             }
 
             if (_fase == 1 && _contagemDesde >= 0 && agora >= _contagemDesde + _contagem) Abrir(agora);
@@ -199,15 +201,8 @@ public sealed partial class TulmarAirDropRede
     {
         _pousou = true;
         PorCargaNoServidor();
-        Onda(Rng.Shared.Range((int)PrimeiraOndaMin, (int)PrimeiraOndaMax + 1));
+        OndaAqui(Rng.Shared.Range(PrimeiraOndaMin, PrimeiraOndaMax + 1));
         _proximaOnda = agora + OndaCada;
-    }
-
-    void Onda(int quantos)
-    {
-        var n = TulmarGeradorDeZumbis.SoltarEmVolta(_chao, quantos, ZumbiDe, ZumbiAte, _grupo);
-        if (n > 0) Log.Info($"[AirDrop] onda: {n} zumbis a caminho do suprimento");
-        TulmarZumbi.Barulho(_chao, OuvemDe);
     }
 
     void AoPedir(NetworkConnection conn, TulmarAirDropPedido pedido)
@@ -239,7 +234,7 @@ public sealed partial class TulmarAirDropRede
         Mandar(null);
         var segundos = (int)MathF.Ceiling(_contagem);
         TulmarChatRede.AvisoDoServidor(string.Format(CultureInfo.InvariantCulture, AvisoDaContagem, Nome(_tipo), $"{segundos / 60}:{segundos % 60:00}"));
-        Onda((int)OndaDaContagem);
+        OndaAqui(ZumbisDaContagem);
     }
 
     /// <summary>Why this player may not start the unlock of event <paramref name="id"/>; null when he may.</summary>
@@ -302,6 +297,7 @@ public sealed partial class TulmarAirDropRede
         TirarCargaNoServidor();
         TirarBau();
         var agora = Clock.Time;
+        EntregarZumbis(agora);
         _proximoEvento = agora + Rng.Shared.Range(IntervaloMin, IntervaloMax);
         Log.Info($"[AirDrop] evento {_id} acabou; próxima janela em {(_proximoEvento - agora) / 60:0} min");
         Mandar(null);
@@ -325,6 +321,7 @@ public sealed partial class TulmarAirDropRede
         TirarCargaNoServidor();
         TirarBau();
         (_fase, _pousou, _avisou, _proximoEvento, _contagemDesde, _falhasSeguidas, _grupo) = (0, false, false, -1, -1, 0, null);
+        EsquecerZumbis();
     }
 
     void Mandar(NetworkConnection? conn)

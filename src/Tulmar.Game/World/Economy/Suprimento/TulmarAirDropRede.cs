@@ -87,6 +87,7 @@ public sealed partial class TulmarAirDropRede : NetworkService
         (Janelas, JanelasSemDrop, Eventos, AvisosNoChat, Contagens, Recusas, Aberturas, AberturasNoFeed) = (0, 0, 0, 0, 0, 0, 0, 0);
         (UltimaRecusa, TesteContagem, TesteTipo, TesteFimAposAberta, TesteSomeVazia) = ("", 0, -1, 0, 0);
         _tabela = null;
+        ZumbisNascidos = 0;
     }
 
     public static string Nome(int tipo) => NomeDoTipo[Math.Clamp(tipo, 0, NomeDoTipo.Length - 1)];

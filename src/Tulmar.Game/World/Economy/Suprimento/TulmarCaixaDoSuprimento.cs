@@ -142,8 +142,9 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
         Aberta = true;
         _aberturaEm = ContandoDesde >= 0 ? MathF.Min(Clock.Time, ContandoDesde + Contagem) : Clock.Time;
         _cintas.OrNull()?.SetActive(false);
-        if (Clock.Time - _aberturaEm < 1.5f) Tocar(Abrir, 1);
-        Fumaca.OrNull()?.FicarVerde();
+        var agoraMesmo = Clock.Time - _aberturaEm < 1.5f;
+        if (agoraMesmo) Tocar(Abrir, 1);
+        Fumaca.OrNull()?.FicarVerde(agoraMesmo ? 3 : 0);
     }
 
     public float Restante => ContandoDesde < 0 ? -1 : MathF.Max(0, ContandoDesde + Contagem - Clock.Time);
