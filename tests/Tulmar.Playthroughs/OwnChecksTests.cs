@@ -50,6 +50,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarAbrirOpcoes)] = ("Temp/tulmar_opcoes.png", "cliquei e fotografei em Temp/tulmar_opcoes.png"),
         [nameof(TulmarAnimacaoDistanteTeste)] = (Sonda.Medida, "450 m (aparente"),
         [nameof(TulmarFotoDoHud)] = ("Temp/hud_6.png", "fotos do HUD prontas"),
+        [nameof(TulmarVerCorpoRemoto)] = ("Temp/corpo_remoto_baixo.png", "## Renderers da arma remota que desenham"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -52,6 +52,7 @@ public sealed class Provas : Component
         [nameof(TulmarAbrirOpcoes)] = () => new TulmarAbrirOpcoes(),
         [nameof(TulmarAnimacaoDistanteTeste)] = () => new TulmarAnimacaoDistanteTeste(),
         [nameof(TulmarFotoDoHud)] = () => new TulmarFotoDoHud(),
+        [nameof(TulmarVerCorpoRemoto)] = () => new TulmarVerCorpoRemoto(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
