@@ -2,8 +2,6 @@ namespace Tulmar.Game;
 
 public sealed partial class TulmarPortasSync
 {
-    public void LargarPortaMalas(TulmarCarroRede carro) { }
-
     public string ItensParaJson(TulmarCarroRede carro) => "";
 
     public List<BrundaleGames.ItemStack> ItensDoJson(string texto) => [];
