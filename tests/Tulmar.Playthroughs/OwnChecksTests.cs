@@ -51,6 +51,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarAnimacaoDistanteTeste)] = (Sonda.Medida, "450 m (aparente"),
         [nameof(TulmarFotoDoHud)] = ("Temp/hud_6.png", "fotos do HUD prontas"),
         [nameof(TulmarVerCorpoRemoto)] = ("Temp/corpo_remoto_baixo.png", "## Renderers da arma remota que desenham"),
+        [nameof(TulmarPontoComItemTeste)] = ("Temp/ponto_com_item.png", "- OK   olhando para cima de novo"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -53,6 +53,7 @@ public sealed class Provas : Component
         [nameof(TulmarAnimacaoDistanteTeste)] = () => new TulmarAnimacaoDistanteTeste(),
         [nameof(TulmarFotoDoHud)] = () => new TulmarFotoDoHud(),
         [nameof(TulmarVerCorpoRemoto)] = () => new TulmarVerCorpoRemoto(),
+        [nameof(TulmarPontoComItemTeste)] = () => new TulmarPontoComItemTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
