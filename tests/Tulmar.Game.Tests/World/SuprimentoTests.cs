@@ -132,4 +132,22 @@ public sealed class SuprimentoTests
         Assert.Equal((18, 48), (malha.VertexCount, malha.Triangles.Length));
         Assert.Equal(new Bounds(new Vector3(20, 50, 6), new Vector3(100, 120, 72)), malha.Bounds);
     }
+
+    [Theory]
+    [InlineData(-500f, 1.178f)]
+    [InlineData(500f, 0.869f)]
+    [InlineData(0f, 1f)]
+    public void The_plane_sounds_higher_coming_and_lower_going(float adiante, float tom)
+    {
+        var velocidade = new Vector3(TulmarAviaoDoSuprimento.VelocidadeDoAviao, 0, 0);
+        var tomOuvido = TulmarAviaoDoSuprimento.TomDe(new Vector3(adiante, 180, 0), velocidade, Vector3.Zero);
+        Assert.Equal(tom, tomOuvido, 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0f, 22000f)]
+    [InlineData(420f, 8093.4f)]
+    [InlineData(3000f, 700f)]
+    public void Distance_muffles_the_plane_down_to_a_floor(float distancia, float corte) =>
+        Assert.Equal(corte, TulmarAviaoDoSuprimento.CorteA(distancia), 1f);
 }

@@ -40,6 +40,9 @@ sealed class EconomyRoad : Road
         new("regrow") { Server = () => Regrow(), Both = () => Witness(() => !TulmarAlgodaoRede.ColhidaNoCliente(BushId)) },
         new("the market") { Server = () => ToTheCounter(TulmarBalcoes.Cura, scrap: 120, iron: 6), Ana = () => Arrive(Counter(TulmarBalcoes.Cura).Position) },
         new("buy") { Ana = BuyBandages },
+        new("the car counter") { Server = () => ToTheCounter(TulmarBalcoes.Veiculos, scrap: TulmarMercado.Config.hot_rod),
+            Ana = () => Arrive(Counter(TulmarBalcoes.Veiculos).Position) },
+        new("buy a car") { Ana = BuyTheCar, Server = () => Witness(() => TulmarCarrosDoMapa.Atual?.QuantosComprados() == 1) },
         new("the shredder") { Server = () => ToTheCounter(TulmarBalcoes.Triturador), Ana = () => Arrive(Counter(TulmarBalcoes.Triturador).Position) },
         new("shred") { Ana = ShredIron },
         new("walk off") { Server = WalkOff, Ana = async () =>
@@ -177,6 +180,32 @@ sealed class EconomyRoad : Road
         await Until(() => TulmarMercadoUI.Aberto == -1);
         if (!Cursor.Locked) await Press(Key.Tab);
         await Until(() => Cursor.Locked);
+    }
+
+    static async Task BuyTheCar()
+    {
+        var counter = Counter(TulmarBalcoes.Veiculos);
+        var before = TulmarCarroRede.Todos.Count;
+        await OpenTheCounter(TulmarBalcoes.Veiculos);
+        await Actor.Picture("car-counter");
+        await Click(await Find(() => Card(TulmarMercado.NomeHotRod)));
+        await Until(() => TulmarMercadoUI.Escolhido >= 0);
+        await Click("BUY");
+        await Until(() => TulmarMercadoUI.LinhaDeBaixo.StartsWith("O veículo é seu", StringComparison.Ordinal), Patient);
+        await Actor.Picture("car-bought");
+        await Click("CLOSE");
+        await Until(() => TulmarMercadoUI.Aberto == -1);
+        if (!Cursor.Locked) await Press(Key.Tab);
+        await Until(() => Cursor.Locked);
+
+        var car = await Find(() => TulmarCarroRede.Todos.Count > before
+            ? TulmarCarroRede.Todos.OrderBy(c => Vector3.DistanceSquared(c.Position, counter.Position)).First()
+            : null);
+        if (MathF.Abs(car.Combustivel - TulmarMercado.Config.hot_rod_gasolina) > 0.01f)
+            throw new InvalidOperationException($"the bought car came with {car.Combustivel:0.00} of a tank");
+        await LookAt(() => car.Position);
+        await Frames(10);
+        await Actor.Picture("car-in-the-yard");
     }
 
     static async Task ShredIron()

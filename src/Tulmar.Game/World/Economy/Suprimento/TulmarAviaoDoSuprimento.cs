@@ -4,7 +4,7 @@ namespace Tulmar.Game;
 /// The supply plane on a client: it crosses the island in a straight line at its speed, opens its ramp over the drop, blinks
 /// its lights, and goes a while after the end of its path. Its place is a function of the time since it started.
 /// </summary>
-public sealed class TulmarAviaoDoSuprimento : Component
+public sealed partial class TulmarAviaoDoSuprimento : Component
 {
     public const float VelocidadeDoAviao = 55;
     public const string CaminhoDoModelo = "AirDrop/Tulmar_AviaoDoSuprimento";
@@ -45,6 +45,7 @@ public sealed class TulmarAviaoDoSuprimento : Component
             if (filho.Name.StartsWith("Farol_Pisca", StringComparison.Ordinal)) aviao._farois.Add(filho);
         }
 
+        aviao.MontarSom();
         aviao.Atualizar();
         return aviao;
     }
@@ -77,6 +78,7 @@ public sealed class TulmarAviaoDoSuprimento : Component
             _rampa.LocalRotation = Quaternion.FromAngles(AnguloDaRampa * abre, 0, 0);
         }
 
+        Som(t);
         var aceso = (t % 1.1f) < 0.12f;
         foreach (var farol in _farois) farol.SetActive(aceso && visivel);
     }
