@@ -213,6 +213,24 @@ public sealed class CarroRedeTests : IDisposable
         Assert.True(_host.Logged("velocidade impossivel; o servidor tomou o carro do cliente " + cliente.Client.ClientId));
     }
 
+    [Fact]
+    public void The_server_reads_a_driven_cars_speed_from_its_pose_where_the_body_is_kinematic()
+    {
+        var (_, espelho) = Entrar(new Vector3(3, 0, 0));
+        espelho.PedirBanco(0);
+        _rede.Settle();
+
+        var corpo = espelho.Get<RigidBody>()!;
+        for (var t = 0f; t < 2; t += 1 / 60f)
+        {
+            corpo.Object.Position += new Vector3(4 / 60f, 0, 0);
+            _host.Step();
+        }
+
+        Assert.True(_carro.Get<RigidBody>()!.IsKinematic);
+        Assert.InRange(_carro.Velocidade, 3, 6);
+    }
+
     [Theory]
     [InlineData(0.3f, -0.02f, 0.6f, 76, -3, 153)]
     [InlineData(2, -2, -1, 255, -127, 0)]

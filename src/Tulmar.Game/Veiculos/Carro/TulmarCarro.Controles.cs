@@ -26,6 +26,9 @@ public sealed partial class TulmarCarro
 
     public float VolanteAgora => _volanteH;
 
+    /// <summary>The speed of a car that another machine drives, as its pose shows it here.</summary>
+    public float VelocidadeObservada => _velFora.Length();
+
     public int Acao => _acao;
 
     public static bool Apertado(TavroCustomButton? botao) => botao.Exists() && botao.IsButtonPressed();

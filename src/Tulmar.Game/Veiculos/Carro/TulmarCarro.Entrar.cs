@@ -131,13 +131,10 @@ public sealed partial class TulmarCarro
         if (_sentado >= 0 && _sentado < _bancos.Length && _bancos[_sentado].Porta is { Aberta: false }) AlternarPorta(_sentado);
         var saida = AcharSaida(_sentado >= 0 && _sentado < _bancos.Length ? _bancos[_sentado].Saida : null);
         var emRede = _rede.Exists() && _rede.IsSpawned;
-        if (Motorista)
-        {
-            _som?.FreioDeMao();
+        if (Motorista) _som?.FreioDeMao();
 
-            // Only the side that holds the car gives it back.
-            if (emRede && _rede!.IsOwner) (_liberarPendente, _liberarAte) = (true, Clock.Time + SegundosParaDevolver);
-        }
+        // Whoever holds the car gives it back once it rests, from any seat: a driver who moved over keeps it no longer.
+        if (emRede && _rede!.IsOwner) (_liberarPendente, _liberarAte) = (true, Clock.Time + SegundosParaDevolver);
 
         if (emRede) _rede!.Levantar(_sentado);
         _dirigindo = null;

@@ -14,6 +14,7 @@ public sealed partial class TulmarCarroRede
     [Transient] bool _parado = true;
     [Transient] Vector3 _ultimaPosicao;
     [Transient] int _violacoes;
+    [Transient] float _velocidadeMedida;
 
     public bool Parado => _parado;
 
@@ -33,6 +34,7 @@ public sealed partial class TulmarCarroRede
     void Checar()
     {
         var metros = Vector2.Distance(Position.XZ, _ultimaPosicao.XZ);
+        _velocidadeMedida = Vector3.Distance(Position, _ultimaPosicao) / IntervaloDeChecagem;
         _ultimaPosicao = Position;
         _parado = metros < ParadoAbaixoDe;
         Gastar(metros);

@@ -94,7 +94,14 @@ public sealed partial class TulmarCarroRede : NetworkComponent
 
     public bool EmRede => IsSpawned;
 
-    public float Velocidade => _rb.Exists() ? _rb.Velocity.Length() : 0;
+    /// <summary>
+    /// Metres a second. Where the body is simulated, its own velocity; where it only follows the owner's pose (the server and
+    /// the observers), the speed that the pose shows.
+    /// </summary>
+    public float Velocidade => _rb is { IsKinematic: false } corpo ? corpo.Velocity.Length()
+        : IsServer ? _velocidadeMedida
+        : _carro.Exists() ? _carro.VelocidadeObservada
+        : 0;
 
     public float Inclinacao
     {
