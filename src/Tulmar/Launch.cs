@@ -45,7 +45,8 @@ public static class Launch
     {
         null => null,
         nameof(TulmarAutoTeste) or nameof(TulmarComidaTeste) or nameof(TulmarCuraTeste) or nameof(TulmarMunicaoTeste) => ProvingGround.Showroom,
-        nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) or nameof(TulmarFornalhaTeste) or nameof(TulmarBombaTeste) or nameof(TulmarEmpurrarTeste) => ServerScene,
+        nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) or nameof(TulmarFornalhaTeste) or nameof(TulmarBombaTeste) or nameof(TulmarEmpurrarTeste)
+            or nameof(TulmarSomAmbienteTeste) => ServerScene,
         _ => ProvingGround.Range,
     };
 

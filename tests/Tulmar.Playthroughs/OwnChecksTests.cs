@@ -52,6 +52,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarFotoDoHud)] = ("Temp/hud_6.png", "fotos do HUD prontas"),
         [nameof(TulmarVerCorpoRemoto)] = ("Temp/corpo_remoto_baixo.png", "## Renderers da arma remota que desenham"),
         [nameof(TulmarPontoComItemTeste)] = ("Temp/ponto_com_item.png", "- OK   olhando para cima de novo"),
+        [nameof(TulmarSomAmbienteTeste)] = (Sonda.Medida, "\ncaverna"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

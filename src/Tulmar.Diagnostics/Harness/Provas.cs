@@ -54,6 +54,7 @@ public sealed class Provas : Component
         [nameof(TulmarFotoDoHud)] = () => new TulmarFotoDoHud(),
         [nameof(TulmarVerCorpoRemoto)] = () => new TulmarVerCorpoRemoto(),
         [nameof(TulmarPontoComItemTeste)] = () => new TulmarPontoComItemTeste(),
+        [nameof(TulmarSomAmbienteTeste)] = () => new TulmarSomAmbienteTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
