@@ -178,11 +178,11 @@ public sealed partial class TulmarCarrosDoMapa
 
         try
         {
-            var itens = portas.ItensDoJson(salvo.Itens);
-            if (itens.Count == 0) return;
+            var itens = TulmarPortasSync.ItensDoJson(salvo.Itens) ?? [];
+            if (itens.Length == 0) return;
 
             portas.PorNoPortaMalas(carro, itens);
-            Log.Info($"[Carros] carro {salvo.Id}: porta-malas com {itens.Count} item(ns) de volta.");
+            Log.Info($"[Carros] carro {salvo.Id}: porta-malas com {itens.Length} item(ns) de volta.");
         }
         catch (FormatException erro)
         {
