@@ -53,6 +53,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarVerCorpoRemoto)] = ("Temp/corpo_remoto_baixo.png", "## Renderers da arma remota que desenham"),
         [nameof(TulmarPontoComItemTeste)] = ("Temp/ponto_com_item.png", "- OK   olhando para cima de novo"),
         [nameof(TulmarSomAmbienteTeste)] = (Sonda.Medida, "\ncaverna"),
+        [nameof(TulmarSonsDoJogadorTeste)] = (TulmarSonsDoJogadorTeste.Arquivo, "## Sons que comecaram"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

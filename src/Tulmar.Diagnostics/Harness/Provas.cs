@@ -55,6 +55,7 @@ public sealed class Provas : Component
         [nameof(TulmarVerCorpoRemoto)] = () => new TulmarVerCorpoRemoto(),
         [nameof(TulmarPontoComItemTeste)] = () => new TulmarPontoComItemTeste(),
         [nameof(TulmarSomAmbienteTeste)] = () => new TulmarSomAmbienteTeste(),
+        [nameof(TulmarSonsDoJogadorTeste)] = () => new TulmarSonsDoJogadorTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
