@@ -105,6 +105,7 @@ sealed class EconomyRoad : Road
         await Eye(() => spot.Position, spot);
         await Press(Key.F);
         await Until(() => TulmarAirDropRede.ContandoNoCliente, Patient);
+        await Until(() => crate.EstadoNaTela == 1 && crate.RestanteNaTela is > 0 and <= 90);
         await WalkTo(Clearing + new Vector3(7, 0, 1), within: 0.8f);
         await LookAt(() => crate.Object.Position + Vector3.Down * 1.5f);
         await Actor.Picture("unlocking");

@@ -125,6 +125,27 @@ static class SupplyDrop
         }
     }
 
+    /// <summary>The lock's two screens, 0.6 m by 0.3 m, on the front between the straps and on the right side clear of its strap.</summary>
+    static Mesh Screens(float w, float d)
+    {
+        const float Half = 0.3f, Tall = 0.15f, Y = -0.72f, Off = 0.012f;
+        // Each starts at the left edge as seen from outside the crate.
+        Vector3[] front = [new(Half, Y - Tall, d / 2 + Off), new(Half, Y + Tall, d / 2 + Off), new(-Half, Y + Tall, d / 2 + Off), new(-Half, Y - Tall, d / 2 + Off)];
+        var z = d / 4 + 0.1f;
+        Vector3[] side = [new(w / 2 + Off, Y - Tall, z - Half), new(w / 2 + Off, Y + Tall, z - Half), new(w / 2 + Off, Y + Tall, z + Half), new(w / 2 + Off, Y - Tall, z + Half)];
+        Vector2[] uv = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
+        var mesh = new Mesh
+        {
+            Name = "Telas",
+            Positions = [.. front, .. side],
+            Normals = [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitX, Vector3.UnitX, Vector3.UnitX, Vector3.UnitX],
+            Uvs = [.. uv, .. uv],
+            Triangles = [0, 2, 1, 0, 3, 2, 4, 6, 5, 4, 7, 6],
+        };
+        mesh.Apply();
+        return mesh;
+    }
+
     /// <summary>A strapped military crate whose pivot is its top, with a canopy on lines above it and a flare on its lid.</summary>
     static void CrateModel(SceneObject root)
     {
@@ -154,6 +175,15 @@ static class SupplyDrop
         var lid = root.AddChild("Tampa");
         lid.LocalPosition = new Vector3(0, -0.25f, -d / 2);
         lid.Add(new MeshRenderer { Mesh = new Model { { Crate.Shaded(0.9f), Shape.Box(w + 0.04f, 0.25f, d + 0.04f, 0.03f).At(0, 0.125f, d / 2) } }.ToMesh("Tampa"), Material = material });
+
+        var screens = root.AddChild("Telas");
+        screens.Add(new MeshRenderer
+        {
+            Mesh = Screens(w, d),
+            Material = Assets.Require<Material>(SupplyDropSmoke.ScreenPath),
+            Shadows = ShadowCasting.Off,
+            ReceivesShadows = false,
+        });
 
         var beacon = root.AddChild("Giroflex");
         beacon.LocalPosition = new Vector3(-w / 2 + 0.35f, 0.02f, -d / 2 + 0.35f);

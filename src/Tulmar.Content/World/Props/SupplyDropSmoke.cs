@@ -3,12 +3,80 @@ using Tulmar.Game;
 namespace Tulmar.Content;
 
 /// <summary>
-/// The flare's three materials: the red puffs of its trail, the column that rises from a landed crate, and the spark at its tip.
+/// The flare's three materials, the red puffs of its trail, the column that rises from a landed crate and the spark at its tip,
+/// and the lock's screens.
 /// The column is a strip 1 m wide and 1 m tall that its shader raises to "_Altura" metres, widens upwards, leans with the wind
 /// and turns to face the viewer; the spark is a quad that always faces the viewer.
 /// </summary>
 static class SupplyDropSmoke
 {
+    /// <summary>The crate lock's screens: red and LOCKED-bars when shut, amber with the minutes and seconds left while counting,
+    /// green when open, with a strip below in the colour of the crate's kind.</summary>
+    public const string ScreenPath = "AirDrop/Tulmar_TelaDoDrop";
+
+    const string Screen = """
+        #define UNLIT
+        uniform float _Estado = 0;
+        uniform float _Restante = 90;
+        uniform float _Tipo = 0;
+
+        float segment(vec2 p, vec2 a, vec2 b)
+        {
+            vec2 pa = p - a, ba = b - a;
+            return length(pa - ba * clamp(dot(pa, ba) / dot(ba, ba), 0.0, 1.0));
+        }
+
+        float digit(vec2 p, int d)
+        {
+            if (p.x < 0.0 || p.x > 1.0 || p.y < 0.0 || p.y > 1.0) return 0.0;
+            const int bits[10] = int[10](0x3F, 0x06, 0x5B, 0x4F, 0x66, 0x6D, 0x7D, 0x07, 0x7F, 0x6F);
+            int m = bits[clamp(d, 0, 9)];
+            vec2 tl = vec2(0.2, 0.88), tr = vec2(0.8, 0.88), ml = vec2(0.2, 0.5), mr = vec2(0.8, 0.5), bl = vec2(0.2, 0.12), br = vec2(0.8, 0.12);
+            float r = 1e3;
+            if ((m & 1) != 0) r = min(r, segment(p, tl, tr));
+            if ((m & 2) != 0) r = min(r, segment(p, tr, mr));
+            if ((m & 4) != 0) r = min(r, segment(p, mr, br));
+            if ((m & 8) != 0) r = min(r, segment(p, bl, br));
+            if ((m & 16) != 0) r = min(r, segment(p, ml, bl));
+            if ((m & 32) != 0) r = min(r, segment(p, tl, ml));
+            if ((m & 64) != 0) r = min(r, segment(p, ml, mr));
+            return 1.0 - smoothstep(0.07, 0.1, r);
+        }
+
+        void surface(inout Surface s)
+        {
+            vec2 uv = s.uv;
+            int state = int(_Estado + 0.5);
+            vec3 red = vec3(1.0, 0.12, 0.08), amber = vec3(1.0, 0.62, 0.1), green = vec3(0.2, 1.0, 0.3);
+            vec3 ink = state == 2 ? green : state == 1 ? amber : red;
+            vec3 kinds[4] = vec3[4](vec3(0.85, 0.25, 0.2), vec3(0.95, 0.95, 0.95), vec3(0.35, 0.55, 1.0), vec3(1.0, 0.8, 0.2));
+            float lit = 0.0;
+            if (state == 1)
+            {
+                int left = int(max(_Restante, 0.0));
+                int minutes = min(left / 60, 9), seconds = left % 60;
+                vec2 cell = vec2(0.19, 0.62);
+                vec2 at = (uv - vec2(0.12, 0.3)) / cell;
+                lit = max(lit, digit(at, minutes));
+                lit = max(lit, 1.0 - smoothstep(0.025, 0.04, min(length((uv - vec2(0.37, 0.47)) * vec2(2.0, 1.0)), length((uv - vec2(0.37, 0.73)) * vec2(2.0, 1.0)))));
+                lit = max(lit, digit(at - vec2(1.62, 0.0), seconds / 10));
+                lit = max(lit, digit(at - vec2(2.62, 0.0), seconds % 10));
+            }
+            else
+            {
+                // Shut: three bars across; open: a frame round the whole screen.
+                float bars = step(abs(fract(uv.x * 3.0) - 0.5), 0.3) * step(abs(uv.y - 0.6), 0.14);
+                float frame = 1.0 - step(0.08, min(min(uv.x, 1.0 - uv.x), min(uv.y - 0.22, 1.0 - uv.y) * 2.0));
+                lit = state == 2 ? max(frame, step(abs(uv.y - 0.6), 0.05)) : bars;
+            }
+
+            float strip = step(uv.y, 0.16) * step(0.04, uv.y) * step(0.05, uv.x) * step(uv.x, 0.95);
+            vec3 colour = vec3(0.02, 0.025, 0.03) + ink * lit * 1.4 + kinds[clamp(int(_Tipo + 0.5), 0, 3)] * strip * 0.9;
+            s.albedo = colour;
+            s.alpha = 1.0;
+        }
+        """;
+
     const string Column = """
         #define UNLIT
         uniform float _Forca = 0;
@@ -80,6 +148,8 @@ static class SupplyDropSmoke
                 Name = "Tulmar_FaiscaDoSinalizador",
                 CastsShadows = false,
             });
+        Assets.Register(ScreenPath, () =>
+            new Material(new Shader("Tulmar/TelaDoDrop", Screen) { Cull = CullMode.None }) { Name = "Tulmar_TelaDoDrop", CastsShadows = false });
         Assets.Register(TulmarFumacaDoSinalizador.CaminhoDaParticula, () =>
             new Material(Assets.Require<Material>(TulmarFumaca.CaminhoDoMaterial)) { Name = "Tulmar_FumacaVermelha" });
     }

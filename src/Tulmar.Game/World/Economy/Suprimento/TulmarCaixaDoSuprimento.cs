@@ -24,6 +24,8 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
     static bool _avisouSemModelo;
 
     SceneObject? _visual, _paraquedas, _tampa, _giroflex, _cintas;
+    MeshRenderer? _telas;
+    int _tipoNaTela = -1;
     BoxCollider? _solido;
     readonly DesenhoDeLonge _longe = new(20);
     Vector3 _empurrao, _escalaDoParaquedas = Vector3.One;
@@ -112,6 +114,7 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
         _visual.Find("Paraquedas_Murcho")?.Destroy();
         _tampa = _visual.Find("Tampa");
         _giroflex = _visual.Find("Giroflex");
+        _telas = _visual.Find("Telas")?.Get<MeshRenderer>();
         _cintas = _visual.Find("Cintas_Topo");
         MontarSons();
         _solido = PorSolido(Object);
@@ -147,6 +150,28 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
         Fumaca.OrNull()?.FicarVerde(agoraMesmo ? 3 : 0);
     }
 
+    /// <summary>What the lock's screens show: 0 locked, 1 counting, 2 open; -1 before they were first written.</summary>
+    public int EstadoNaTela { get; private set; } = -1;
+
+    /// <summary>The seconds the screens show: those left while counting, else the countdown's length.</summary>
+    public int RestanteNaTela { get; private set; } = -1;
+
+    /// <summary>State, seconds and kind onto the screens, only when one of them changed.</summary>
+    void Telas()
+    {
+        var estado = Aberta ? 2 : ContandoDesde >= 0 ? 1 : 0;
+        var numero = estado == 1 ? (int)MathF.Ceiling(Restante) : (int)MathF.Round(Contagem, MidpointRounding.ToEven);
+        if (estado == EstadoNaTela && numero == RestanteNaTela && Tipo == _tipoNaTela) return;
+
+        (EstadoNaTela, RestanteNaTela, _tipoNaTela) = (estado, numero, Tipo);
+        if (!_telas.Exists()) return;
+
+        var valores = _telas.Overrides;
+        valores.SetFloat("_Estado", estado);
+        valores.SetFloat("_Restante", numero);
+        valores.SetFloat("_Tipo", Tipo);
+    }
+
     public float Restante => ContandoDesde < 0 ? -1 : MathF.Max(0, ContandoDesde + Contagem - Clock.Time);
 
     protected override void OnLateFrame() => Atualizar();
@@ -172,6 +197,7 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
         }
 
         if (_visual.Exists()) _longe.Aplicar(_visual, Object.Position, true);
+        Telas();
         if (_giroflex.Exists())
         {
             var ligado = NoChao && ContandoDesde >= 0 && !Aberta;
