@@ -39,7 +39,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarEmpurrarTeste)] = ("Temp/desatolando.png", "- **solto:** empurrando False · selo False · dono -1"),
         [nameof(TulmarGuiaTeste)] = ("Temp/guia_encerrado.png", "- **quatro ferramentas:** etapa 4 · bits 15"),
         [nameof(TulmarAdminTeste)] = ("Temp/admin_suspenso.png", "- **estrada do admin:** fim"),
-        [nameof(TulmarCarroTeste)] = ("Temp/carro_saiu.png", "- **fora:**"),
+        [nameof(TulmarCarroTeste)] = ("Temp/carro_porta_malas.png", "- **porta-malas:** aberto True"),
         [nameof(TulmarComidaTeste)] = ("Temp/comida_anel.png", "[Lata de Hambúrguer, Comer"),
         [nameof(TulmarCuraTeste)] = ("Temp/cura_anel.png", "[caminho antigo PedirComer]"),
         [nameof(TulmarAlturaDoLootTeste)] = (Sonda.Medida, "-- os 25 mais baixos:"),
