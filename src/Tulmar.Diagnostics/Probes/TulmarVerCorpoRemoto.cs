@@ -115,7 +115,7 @@ public sealed class TulmarVerCorpoRemoto() : SondaMarkdown("Corpo remoto visto d
         }
 
         var animador = arma.GetInChildren<Animator>();
-        var antes = animador?.CurrentState().Id ?? 0;
+        var (antes, tirosAntes) = (animador?.CurrentState().Id ?? 0, remota.TirosAnimados);
         remota.Disparar();
         yield return Wait.Seconds(0.15f);
 
@@ -123,7 +123,8 @@ public sealed class TulmarVerCorpoRemoto() : SondaMarkdown("Corpo remoto visto d
         var depois = animador?.CurrentState().Id ?? 0;
         var mudou = depois != antes || animador?.IsInTransition() == true;
         Linha($"- `Disparar()`: estado da arma {(mudou ? "**mudou** (Fire tocou)" : "**NAO mudou**")} · tiros animados {remota.TirosAnimados}");
-        Exigir(mudou, "a copia da arma anima o tiro");
+        // On a slow frame the short shot can be over before the state is read again; the count of animated shots still tells.
+        Exigir(mudou || remota.TirosAnimados > tirosAntes, "a copia da arma anima o tiro");
         yield return Wait.Seconds(0.6f);
 
         var (movimento, correr) = (p.Motion, p.Motion.Graph.FindSwitch("sprint"));
