@@ -48,7 +48,6 @@ public sealed partial class TulmarCombateSync
     /// <summary>Whether this player may place a cupboard now: alive, the hammer, a rope, and two planks on the ground by him.</summary>
     bool PodePorBandeira(out string texto, out string motivo)
     {
-        if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
         if (!TulmarPortasSync.DoServidor.Exists()) return Nao("sem lista", "", out texto, out motivo);
         if (Inventario() is not { ProntoNoServidor: true } inventario || inventario.ContarNoServidor(TulmarInventorySync.CordaId) < TulmarBandeiraRegra.CordasParaPor)
@@ -76,7 +75,7 @@ public sealed partial class TulmarCombateSync
 
         bool Regra(out string texto, out string motivo)
         {
-            if (!TulmarEntradaDoCliente.PoseValida(p, yaw) || !PertoNoChao(p, AlcanceDoFimDaBandeira)) return Nao("longe", "Chegue mais perto", out texto, out motivo);
+            if (!PoseAoAlcance(p, yaw, AlcanceDoFimDaBandeira, out texto, out motivo)) return false;
             if (!PodePorBandeira(out texto, out motivo)) return false;
 
             var loja = TulmarPortasSync.DoServidor!;

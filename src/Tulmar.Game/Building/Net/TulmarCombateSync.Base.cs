@@ -115,6 +115,16 @@ public sealed partial class TulmarCombateSync
         return MathF.Abs(d.Y) < AlturaDoChao && d.X * d.X + d.Z * d.Z <= alcance * alcance;
     }
 
+    /// <summary>
+    /// The finish's pose of a ground action: a real point on the island with a real yaw, within the ground reach; refused as
+    /// "longe" otherwise, so a forged figure reads to the player like a point too far away.
+    /// </summary>
+    bool PoseAoAlcance(Vector3 p, float yaw, float alcance, out string texto, out string motivo)
+    {
+        (texto, motivo) = ("", "");
+        return TulmarEntradaDoCliente.PoseValida(p, yaw) && PertoNoChao(p, alcance) || Nao("longe", "Chegue mais perto", out texto, out motivo);
+    }
+
     /// <summary>Counts, logs and cancels the client's house, hatch and house-door tools with the player's text.</summary>
     public void RecusarBase(string motivo, string? texto = null)
     {

@@ -45,7 +45,6 @@ public sealed partial class TulmarCombateSync
     /// <summary>Whether this player may place a bench now: alive, hammer, nails in the backpack and planks on the ground.</summary>
     bool PodePorMesa(out string texto, out string motivo)
     {
-        if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
         if (!TulmarPortasSync.DoServidor.Exists()) return Nao("sem lista", "", out texto, out motivo);
 
@@ -65,7 +64,6 @@ public sealed partial class TulmarCombateSync
 
     bool PodeTirarMesa(int id, out string texto, out string motivo)
     {
-        if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
         if (TulmarPortasSync.DoServidor is not { } sync || !sync.MesaEm(id, out var mesa)) return Nao($"mesa {id} nao existe", "", out texto, out motivo);
         if (!PertoNoChao(mesa.Pos, AlcanceDoLivro)) return Nao("longe", "Chegue mais perto da mesa", out texto, out motivo);
@@ -88,13 +86,12 @@ public sealed partial class TulmarCombateSync
     void TerminarPorMesaServidor(Vector3 p, float yaw)
     {
         var id = -1;
-        var finito = float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) && float.IsFinite(yaw);
         TerminarObra(_porMesa, Regra, [new(new ItemPorNome(TulmarReceitas.Pregos), TulmarMesaRegra.PregosParaPor, "pregos sumiram", "Faltam pregos")],
             Aplicar, RecusarMesa);
 
         bool Regra(out string texto, out string motivo)
         {
-            if (!finito || !PertoNoChao(p, AlcanceDoFimDaMesa)) return Nao("longe", "Chegue mais perto", out texto, out motivo);
+            if (!PoseAoAlcance(p, yaw, AlcanceDoFimDaMesa, out texto, out motivo)) return false;
             if (!PodePorMesa(out texto, out motivo)) return false;
             if (!TulmarMesaRegra.Avaliar(p, yaw, Object, false, out var porque)) return Nao("regra: " + porque, porque, out texto, out motivo);
             if (!TulmarZonasDeConstrucao.Permite(p, true, out var zona)) return Nao("zona", zona ?? "", out texto, out motivo);

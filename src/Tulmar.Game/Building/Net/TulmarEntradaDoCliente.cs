@@ -20,6 +20,8 @@ public static class TulmarEntradaDoCliente
 
     public static bool Finito(Vector3 valor) => float.IsFinite(valor.X) && float.IsFinite(valor.Y) && float.IsFinite(valor.Z);
 
+    public static bool Finito(Quaternion giro) => Finito(giro.X) && Finito(giro.Y) && Finito(giro.Z) && Finito(giro.W);
+
     public static bool GiroValido(float yaw) => Finito(yaw) && MathF.Abs(yaw) <= GiroMaximo;
 
     public static bool PontoValido(Vector3 ponto) =>
@@ -30,8 +32,7 @@ public static class TulmarEntradaDoCliente
 
     public static bool SegundosValidos(float segundos) => Finito(segundos) && segundos is >= 0 and <= SegundosMaximos;
 
-    public static bool RotacaoValida(Quaternion giro) =>
-        Finito(giro.X) && Finito(giro.Y) && Finito(giro.Z) && Finito(giro.W) && MathF.Abs(giro.LengthSquared() - 1) < 0.01f;
+    public static bool RotacaoValida(Quaternion giro) => Finito(giro) && MathF.Abs(giro.LengthSquared() - 1) < 0.01f;
 
     /// <summary>The pose of a placement: where it stands and which way it faces.</summary>
     public static bool PoseValida(Vector3 ponto, float yaw) => PontoValido(ponto) && GiroValido(yaw);

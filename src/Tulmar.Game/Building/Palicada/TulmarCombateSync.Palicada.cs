@@ -96,8 +96,7 @@ public sealed partial class TulmarCombateSync
 
         bool Regra(out string texto, out string motivo)
         {
-            if (!TulmarEntradaDoCliente.PoseValida(centro, yaw) || !PertoNoChao(centro, AlcanceDoTrecho))
-                return Nao("longe", "Chegue mais perto", out texto, out motivo);
+            if (!PoseAoAlcance(centro, yaw, AlcanceDoTrecho, out texto, out motivo)) return false;
             if (!PodeMarcar(out texto, out motivo)) return false;
             if (!TulmarPalicadaRegra.Avaliar(centro, yaw, Object, false, out var porque)) return Nao("regra: " + porque, porque, out texto, out motivo);
             if (BloqueadoPorBandeira(centro, out var area)) return Nao("area de outra base", area, out texto, out motivo);
@@ -231,7 +230,6 @@ public sealed partial class TulmarCombateSync
     /// <summary>Whether this player may take a stake (slot 0..6) or a whole section (a negative slot) apart now.</summary>
     public bool PodeDesmontar(int id, int vaga, out string texto, out string motivo)
     {
-        if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
         if (TulmarPortasSync.DoServidor is not { } loja || !loja.TrechoEm(id, out var t) || !TulmarPalicadaDesenho.Tem(id, out var desenho))
             return Nao($"trecho {id} nao existe", "", out texto, out motivo);

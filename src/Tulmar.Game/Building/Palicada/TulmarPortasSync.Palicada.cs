@@ -16,27 +16,12 @@ public sealed partial class TulmarPortasSync
     /// <summary>A section changed since the server started; a save back end would read it.</summary>
     public bool MudouPalicada { get; private set; }
 
-    void IniciarPalicada() => _trechos.Changed += MudouTrecho;
-
-    void MudouTrecho(SyncOperation operacao, int id, TrechoRede t, bool comoServidor)
-    {
-        switch (operacao)
-        {
-            case SyncOperation.Add or SyncOperation.Set:
-                TulmarPalicadaDesenho.Por(id, t);
-                break;
-            case SyncOperation.Remove:
-                TulmarPalicadaDesenho.Tirar(id);
-                break;
-        }
-    }
+    void IniciarPalicada() => Trechos.Ligar(TulmarPalicadaDesenho.Por, TulmarPalicadaDesenho.Tirar);
 
     void PalicadaAoComecarNoCliente()
     {
-        TulmarPalicadaDesenho.ComSom = false;
-        foreach (var (id, t) in _trechos) TulmarPalicadaDesenho.Por(id, t);
-        TulmarPalicadaDesenho.ComSom = true;
-        if (_trechos.Count > 0) Log.Info($"[Palicada] cliente: {_trechos.Count} trecho(s) recebidos.");
+        Trechos.DesenharAoEntrar(TulmarPalicadaDesenho.Por, som => TulmarPalicadaDesenho.ComSom = som);
+        if (Trechos.Quantos > 0) Log.Info($"[Palicada] cliente: {Trechos.Quantos} trecho(s) recebidos.");
     }
 
     void AtualizarPalicada() => TulmarPalicadaDesenho.Atualizar();
@@ -56,21 +41,15 @@ public sealed partial class TulmarPortasSync
     public void LerPalicadaDoBanco() => _ = TrechosLidosDoBanco;
 
     /// <summary>Whether the map has room for one more section, whoever builds it.</summary>
-    public bool CabeTrecho(string quem, out string texto)
-    {
-        _ = quem;
-        texto = Trechos.Cheio ? $"O mapa chegou ao limite de {MaxTrechosNoMapa} trechos de paliçada" : "";
-        return !Trechos.Cheio;
-    }
+    public bool CabeTrecho(string quem, out string texto) => Trechos.Cabe("trechos de paliçada", out texto);
 
     /// <summary>Marks a new empty section and gives its id, or -1 when the map is full.</summary>
     public int NovoTrecho(Vector3 centro, float yaw, string quem)
     {
         var servidor = new TrechoServidor { Dono = quem, Marcado = Agora, Desde = Clock.UnixSeconds };
-        var id = Trechos.Por(new TrechoRede { Pos = centro, Giro = TrechoRede.Empacotar(yaw) }, servidor);
+        var id = Trechos.PorEDesenhar(new TrechoRede { Pos = centro, Giro = TrechoRede.Empacotar(yaw) }, servidor, TulmarPalicadaDesenho.Por);
         if (id < 0) return -1;
 
-        if (Trechos.Ler(id, out var t)) TulmarPalicadaDesenho.Por(id, t);
         MudouPalicada = true;
         return id;
     }

@@ -29,6 +29,13 @@ public sealed class RegistroDePecas<TRede, TServidor> where TRede : struct where
 
     public bool Cheio => Rede.Count >= Maximo;
 
+    /// <summary>Whether the map has room for one more, whoever builds it; else the player's text, naming the pieces.</summary>
+    public bool Cabe(string pecas, out string texto)
+    {
+        texto = Cheio ? $"O mapa chegou ao limite de {Maximo} {pecas}" : "";
+        return !Cheio;
+    }
+
     public IReadOnlyDictionary<int, TServidor> NoServidor => _servidor;
 
     /// <summary>Raised for every change, on the server at the write and on each client when it arrives.</summary>
@@ -52,6 +59,14 @@ public sealed class RegistroDePecas<TRede, TServidor> where TRede : struct where
         var id = _proximo++;
         while (Rede.ContainsKey(id)) id = _proximo++;
         Por(id, dados, servidor);
+        return id;
+    }
+
+    /// <summary>Places a new piece as <see cref="Por(TRede, TServidor)"/> does and hands it to the drawing at once.</summary>
+    public int PorEDesenhar(TRede dados, TServidor servidor, Action<int, TRede> desenhar)
+    {
+        var id = Por(dados, servidor);
+        if (id >= 0 && Rede.TryGetValue(id, out var posto)) desenhar(id, posto);
         return id;
     }
 
@@ -95,8 +110,19 @@ public sealed class RegistroDePecas<TRede, TServidor> where TRede : struct where
         foreach (var (id, dados) in Rede) desenhar(id, dados);
     }
 
-    /// <summary>Wires a client registry: every change of the collection reaches its <c>Por</c>, <c>Tirar</c> or <c>Zerar</c>.</summary>
-    public void Ligar(Action<int, TRede> por, Action<int> tirar, Action zerar) => Mudou += (operacao, id, dados, _) =>
+    /// <summary>A joining client draws every piece that stands without a sound; what comes after is heard.</summary>
+    public void DesenharAoEntrar(Action<int, TRede> desenhar, Action<bool> comSom)
+    {
+        comSom(false);
+        DesenharTodos(desenhar);
+        comSom(true);
+    }
+
+    /// <summary>
+    /// Wires a client registry: every change of the collection reaches its <c>Por</c>, <c>Tirar</c> or <c>Zerar</c>. Without
+    /// a <c>Zerar</c>, a cleared collection is left to the store's stop, which forgets the drawing itself.
+    /// </summary>
+    public void Ligar(Action<int, TRede> por, Action<int> tirar, Action? zerar = null) => Mudou += (operacao, id, dados, _) =>
     {
         switch (operacao)
         {
@@ -107,7 +133,7 @@ public sealed class RegistroDePecas<TRede, TServidor> where TRede : struct where
                 tirar(id);
                 break;
             default:
-                zerar();
+                zerar?.Invoke();
                 break;
         }
     };

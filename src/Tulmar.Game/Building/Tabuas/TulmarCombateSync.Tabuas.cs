@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Tulmar.Game;
 
 // Nailed planks: one loose plank from the ground and two nails, held for seven seconds against a wall; pulled off again by
@@ -12,8 +10,8 @@ public sealed partial class TulmarCombateSync
     /// <summary>How far from the player's chest a plank may be nailed or pulled off.</summary>
     const float AlcanceDaTabuaLivre = 4.2f, PeitoDaTabua = 1.4f;
 
-    float _tabuaLivreDesde = -1, _removerDesde = -1;
-    int _removerId = -1;
+    readonly EtapaDaObra _pregarTabua = new("tabua livre", MinimoParaPregar) { SemComecar = "terminou sem comecar", Rapido = "rapido demais" };
+    readonly EtapaDaObra _arrancarTabua = new("tabua livre: remover", MinimoParaArrancar) { SemComecar = "terminou sem comecar", Rapido = "rapido demais" };
 
     public static int TabuasLivresAceitas, TabuasLivresRemovidas, GolpesNaTabuaAceitos, TirosNaTabuaAceitos, TabuasLivresRecusadas;
 
@@ -79,107 +77,58 @@ public sealed partial class TulmarCombateSync
     }
 
     [ServerCall(164)]
-    void ComecarTabuaLivreServidor()
-    {
-        _tabuaLivreDesde = -1;
-        if (!PodeTabuaLivre(out var texto, out var motivo))
-        {
-            RecusarTabuaLivre(motivo, texto);
-            return;
-        }
-
-        _tabuaLivreDesde = Clock.Time;
-        TulmarZumbi.Barulho(Position, BarulhoDeObra);
-    }
+    void ComecarTabuaLivreServidor() => ComecarObra(_pregarTabua, PodeTabuaLivre, RecusarTabua, barulho: BarulhoDeObra);
 
     [ServerCall(165)]
     void TerminarTabuaLivreServidor(Vector3 centro, Quaternion giro)
     {
-        var desde = _tabuaLivreDesde;
-        _tabuaLivreDesde = -1;
-        if (Recusou(PregarAgora(desde, centro, giro, out var loja))) return;
+        TerminarObra(_pregarTabua, Regra, [new(new ItemPorNome(TulmarReceitas.Pregos), PregosPorTabua, "pregos sumiram", "Faltam pregos")], Aplicar,
+            RecusarTabua);
 
-        // Nails first; the plank on the ground goes only once they were taken.
-        if (Inventario() is not { } inventario || !inventario.TirarNoServidor(TulmarInventorySync.PregosId, PregosPorTabua))
+        bool Regra(out string texto, out string motivo)
         {
-            RecusarTabuaLivre("pregos sumiram", "Faltam pregos");
-            return;
+            if (!PoseAoAlcance(centro, giro, out texto, out motivo) || !PodeTabuaLivre(out texto, out motivo)) return false;
+            if (!TulmarTabuaLivre.ValidarPose(centro, giro, Object, out var porque)) return Nao("regra: " + porque, porque, out texto, out motivo);
+            if (BloqueadoPorBandeira(centro, out var area)) return Nao("area de outra base", area, out texto, out motivo);
+            if (!TulmarZonasDeConstrucao.Permite(centro, false, out var zona)) return Nao("zona", zona ?? "", out texto, out motivo);
+            return true;
         }
 
-        if (TabuasAchadas.Count > 0 && TabuasAchadas[0] is { } solta && solta.Exists() && solta.IsSpawned) solta.NetworkObject?.Despawn();
-        loja!.NovaTabua(centro, giro, QuemSou);
-        TabuasLivresAceitas++;
+        // The nails were taken first; the plank on the ground goes only then.
+        bool Aplicar()
+        {
+            Despachar(TabuasAchadas, 1);
+            TulmarPortasSync.DoServidor!.NovaTabua(centro, giro, QuemSou);
+            TabuasLivresAceitas++;
+            return true;
+        }
     }
 
-    /// <summary>Every test of a finished nailing, before anything is taken; null when it may go on.</summary>
-    (string Motivo, string Texto)? PregarAgora(float desde, Vector3 centro, Quaternion giro, out TulmarPortasSync? loja)
+    /// <summary>The finish's pose: a real point and rotation, within 4.2 m of the player's chest.</summary>
+    bool PoseAoAlcance(Vector3 centro, Quaternion giro, out string texto, out string motivo)
     {
-        loja = TulmarPortasSync.DoServidor;
-        if (desde < 0 || Clock.Time < desde) return ("terminou sem comecar", "");
-
-        var passou = Clock.Time - desde;
-        if (passou < MinimoParaPregar) return ($"rapido demais ({passou.ToString("0.0", CultureInfo.InvariantCulture)} s)", "");
-        if (!float.IsFinite(centro.X + centro.Y + centro.Z) || !float.IsFinite(giro.X + giro.Y + giro.Z + giro.W) || !Alcancavel(centro))
-            return ("longe", "Chegue mais perto");
-        if (!PodeTabuaLivre(out var texto, out var motivo)) return (motivo, texto);
-        if (!TulmarTabuaLivre.ValidarPose(centro, giro, Object, out var porque)) return ("regra: " + porque, porque);
-        if (BloqueadoPorBandeira(centro, out var area)) return ("area de outra base", area);
-        if (!TulmarZonasDeConstrucao.Permite(centro, false, out var zona)) return ("zona", zona ?? "");
-
-        return null;
-    }
-
-    bool Recusou((string Motivo, string Texto)? recusa)
-    {
-        if (recusa is not { } r) return false;
-
-        RecusarTabuaLivre(r.Motivo, r.Texto);
-        return true;
+        (texto, motivo) = ("", "");
+        return TulmarEntradaDoCliente.PontoValido(centro) && TulmarEntradaDoCliente.Finito(giro) && Alcancavel(centro)
+            || Nao("longe", "Chegue mais perto", out texto, out motivo);
     }
 
     [ServerCall(166)]
-    void ComecarRemoverTabuaServidor(int id)
-    {
-        _removerId = -1;
-        if (!PodeRemover(id, out _, out var texto, out var motivo))
-        {
-            RecusarTabuaLivre("remover: " + motivo, texto);
-            return;
-        }
-
-        (_removerId, _removerDesde) = (id, Clock.Time);
-        TulmarZumbi.Barulho(Position, BarulhoDeObra);
-    }
+    void ComecarRemoverTabuaServidor(int id) =>
+        ComecarObra(_arrancarTabua, (out string t, out string m) => PodeRemover(id, out _, out t, out m), RecusarTabua, id, BarulhoDeObra);
 
     [ServerCall(167)]
     void TerminarRemoverTabuaServidor(int id)
     {
-        var comecada = _removerId == id;
-        _removerId = -1;
-        if (!comecada)
+        var centro = Vector3.Zero;
+        TerminarObra(_arrancarTabua, (out string t, out string m) => PodeRemover(id, out centro, out t, out m), [], () =>
         {
-            RecusarTabuaLivre("remover: terminou sem comecar", "");
-            return;
-        }
+            if (!TulmarPortasSync.DoServidor!.TirarTabua(id)) return false;
 
-        var passou = Clock.Time - _removerDesde;
-        if (passou < MinimoParaArrancar)
-        {
-            RecusarTabuaLivre($"remover: rapido demais ({passou.ToString("0.0", CultureInfo.InvariantCulture)} s)", "");
-            return;
-        }
-
-        if (!PodeRemover(id, out var centro, out var texto, out var motivo))
-        {
-            RecusarTabuaLivre("remover: " + motivo, texto);
-            return;
-        }
-
-        if (!TulmarPortasSync.DoServidor!.TirarTabua(id)) return;
-
-        TulmarArvoresRede.CriarTabuasSoltas(OndeCaiATabua(centro, out var frente), frente, 1, empilhadas: true);
-        Inventario()?.DarNoServidor(TulmarInventorySync.PregosId, PregosDevolvidosPorTabua);
-        TabuasLivresRemovidas++;
+            TulmarArvoresRede.CriarTabuasSoltas(OndeCaiATabua(centro, out var frente), frente, 1, empilhadas: true);
+            Inventario()?.DarNoServidor(TulmarInventorySync.PregosId, PregosDevolvidosPorTabua);
+            TabuasLivresRemovidas++;
+            return true;
+        }, RecusarTabua, id);
     }
 
     /// <summary>Half way to the plank at the player's height, lying across the line to it (across his facing when it is overhead).</summary>
@@ -239,13 +188,12 @@ public sealed partial class TulmarCombateSync
         if (DonoValido is { } dono) SendVidaDaTabua(dono, agora, cheia, condicao);
     }
 
-    /// <summary>Counts and logs a plank refusal; the tool's hold is cancelled, with the text, for all but hits and shots.</summary>
-    void RecusarTabuaLivre(string motivo, string texto)
+    /// <summary>Counts and logs a refusal of nailing or pulling off; the tool's hold is cancelled, with the text.</summary>
+    void RecusarTabua(string linha, string texto)
     {
         TabuasLivresRecusadas++;
-        Recusa("tabua livre: " + motivo);
-        if (DonoValido is { } dono && !motivo.StartsWith("golpe", StringComparison.Ordinal) && !motivo.StartsWith("tiro", StringComparison.Ordinal))
-            SendTabuaLivreCancelada(dono, texto ?? "");
+        Recusa(linha);
+        if (DonoValido is { } dono) SendTabuaLivreCancelada(dono, texto ?? "");
     }
 
     [TargetCall(170)]

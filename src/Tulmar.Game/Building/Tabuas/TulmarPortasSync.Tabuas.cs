@@ -12,26 +12,12 @@ public sealed partial class TulmarPortasSync
     bool _tabuasMudaram;
     float _gravarTabuasEm = float.MaxValue;
 
-    void IniciarTabuas() => Tabuas.Mudou += MudouTabua;
-
-    void MudouTabua(SyncOperation op, int id, TabuaRede t, bool asServer)
-    {
-        switch (op)
-        {
-            case SyncOperation.Add or SyncOperation.Set:
-                TulmarTabuasDesenho.Por(id, t);
-                break;
-            case SyncOperation.Remove:
-                TulmarTabuasDesenho.Tirar(id);
-                break;
-        }
-    }
+    void IniciarTabuas() => Tabuas.Ligar(TulmarTabuasDesenho.Por, TulmarTabuasDesenho.Tirar);
 
     /// <summary>A joining client draws every plank that stands, silently; what comes after is heard.</summary>
     void TabuasAoComecarNoCliente()
     {
-        Tabuas.DesenharTodos(TulmarTabuasDesenho.Por);
-        TulmarTabuasDesenho.ComSom = true;
+        Tabuas.DesenharAoEntrar(TulmarTabuasDesenho.Por, som => TulmarTabuasDesenho.ComSom = som);
         if (Tabuas.Quantos > 0) Log.Info($"[Tabuas] cliente: {Tabuas.Quantos} tabua(s) livres recebidas.");
     }
 
@@ -45,19 +31,15 @@ public sealed partial class TulmarPortasSync
     }
 
     /// <summary>Whether the map has room for one more plank.</summary>
-    public bool CabeTabua(string quem, out string texto)
-    {
-        texto = Tabuas.NoServidor.Count < MaxTabuasNoMapa ? "" : "O mapa chegou ao limite de " + MaxTabuasNoMapa + " tábuas";
-        return texto == "";
-    }
+    public bool CabeTabua(string quem, out string texto) => Tabuas.Cabe("tábuas", out texto);
 
     /// <summary>Nails a plank for a player and draws it at once; gives its id.</summary>
     public int NovaTabua(Vector3 centro, Quaternion giro, string quem)
     {
-        var id = Tabuas.Por(new TabuaRede { Pos = centro, Giro = TabuaRede.Empacotar(giro), Racha = 0 }, new TabuaServidor { Dono = quem, Desde = 0 });
+        var id = Tabuas.PorEDesenhar(new TabuaRede { Pos = centro, Giro = TabuaRede.Empacotar(giro), Racha = 0 }, new TabuaServidor { Dono = quem, Desde = 0 },
+            TulmarTabuasDesenho.Por);
         if (id < 0) return id;
 
-        if (Tabuas.Ler(id, out var t)) TulmarTabuasDesenho.Por(id, t);
         _tabuasMudaram = true;
         MarcarPosta(PecaTabua, id, 0);
         return id;

@@ -66,7 +66,6 @@ public sealed partial class TulmarCombateSync
     /// <summary>Whether this player may build a tower now: alive, hammer, nails and rope in the backpack, planks and logs on the ground.</summary>
     bool PodePorTorre(out string texto, out string motivo)
     {
-        if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
         if (!TulmarPortasSync.DoServidor.Exists()) return Nao("sem lista", "", out texto, out motivo);
 
@@ -98,7 +97,6 @@ public sealed partial class TulmarCombateSync
 
     bool PodeTirarTorre(int id, out string texto, out string motivo)
     {
-        if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
         if (TulmarPortasSync.DoServidor is not { } sync || !sync.TorreEm(id, out var torre)) return Nao($"torre {id} nao existe", "", out texto, out motivo);
         if (!PertoNoChao(torre.Pos, AlcanceDeTirarTorre)) return Nao("longe", "Chegue mais perto da torre", out texto, out motivo);
@@ -123,8 +121,7 @@ public sealed partial class TulmarCombateSync
 
         bool Regra(out string texto, out string motivo)
         {
-            if (!TulmarEntradaDoCliente.PoseValida(p, yaw) || !PertoNoChao(p, AlcanceDoFimDaTorre))
-                return Nao("longe", "Chegue mais perto", out texto, out motivo);
+            if (!PoseAoAlcance(p, yaw, AlcanceDoFimDaTorre, out texto, out motivo)) return false;
             if (!PodePorTorre(out texto, out motivo)) return false;
             if (!TulmarTorreRegra.Avaliar(p, yaw, Object, false, out var porque)) return Nao("regra: " + porque, porque, out texto, out motivo);
             if (!TulmarZonasDeConstrucao.Permite(p, true, out var zona)) return Nao("zona", zona ?? "", out texto, out motivo);

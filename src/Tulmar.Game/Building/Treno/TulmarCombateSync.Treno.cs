@@ -68,7 +68,6 @@ public sealed partial class TulmarCombateSync
 
     bool PodeMontarTreno(out string texto, out string motivo)
     {
-        if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
         if (!TulmarPortasSync.DoServidor.Exists()) return Nao("sem lista", "", out texto, out motivo);
         if (Inventario() is not { ProntoNoServidor: true } inventario || inventario.ContarNoServidor(TulmarInventorySync.CordaId) < TulmarTrenoRegra.CordasParaMontar)
@@ -86,7 +85,6 @@ public sealed partial class TulmarCombateSync
 
     bool PodeDesmontarTreno(int id, out string texto, out string motivo)
     {
-        if (!VivoEAcordado()) return Nao("morto ou desmaiado", "", out texto, out motivo);
         if (!MarteloNaMaoServidor(out texto, out motivo)) return false;
         if (TulmarPortasSync.DoServidor is not { } sync || !sync.TrenoEm(id, out var t)) return Nao("nao existe", "", out texto, out motivo);
         if (t.Toras > 0) return Nao("com carga", "Tire as toras antes", out texto, out motivo);
@@ -111,7 +109,7 @@ public sealed partial class TulmarCombateSync
 
         bool Regra(out string texto, out string motivo)
         {
-            if (!TulmarEntradaDoCliente.PoseValida(p, yaw) || !PertoNoChao(p, AlcanceDoFimDoTreno)) return Nao("longe", "Chegue mais perto", out texto, out motivo);
+            if (!PoseAoAlcance(p, yaw, AlcanceDoFimDoTreno, out texto, out motivo)) return false;
             if (!PodeMontarTreno(out texto, out motivo)) return false;
             if (!TulmarTrenoRegra.Avaliar(p, yaw, Object, false, out var porque)) return Nao("regra: " + porque, porque, out texto, out motivo);
             if (!TulmarZonasDeConstrucao.Permite(p, true, out var zona)) return Nao("zona", zona ?? "", out texto, out motivo);
