@@ -4,7 +4,7 @@ namespace Tulmar.Game;
 // when broken, or by a player.
 public sealed partial class TulmarPortasSync
 {
-    public static int AlcapoesPostos, AlcapoesAbertos, AlcapoesTirados;
+    public static int AlcapoesPostos, AlcapoesAbertos, AlcapoesFechados, AlcapoesTirados;
 
     void IniciarAlcapoes() => _alcapoes.Changed += MudouAlcapao;
 
@@ -51,6 +51,7 @@ public sealed partial class TulmarPortasSync
 
         alcapao.Aberto = (byte)(alcapao.Aberto == 0 ? 1 : 0);
         if (alcapao.Aberto != 0) AlcapoesAbertos++;
+        else AlcapoesFechados++;
         Alcapoes.Mudar(teto, _ => alcapao);
         TulmarAlcapoes.Por(teto, alcapao);
         MudouBase = true;
