@@ -12,24 +12,27 @@ public enum Handling { Draw, DryFire, Switch, ReloadRifle, ReloadPistol, Shell, 
 /// <summary>Shots near and far, their tails, near misses, blasts and handling.</summary>
 public static class WeaponSounds
 {
-    /// <summary>A calibre by ear: the pitch of its thump and of its bark, and how long the bark lasts.</summary>
-    readonly record struct Calibre(Classe Class, float Thump, float Bark, float Decay, float Crack = 1);
+    /// <summary>
+    /// A calibre by ear: the pitch of its thump and of its bark, and how long the bark lasts. How it carries over distance is the
+    /// class of the guns that fire it; only a voice that no gun's row gives names its own.
+    /// </summary>
+    readonly record struct Calibre(float Thump, float Bark, float Decay, float Crack = 1, Classe? Own = null);
 
     static readonly Dictionary<Report, Calibre> Calibres = new()
     {
-        [Report.Ak74] = new(Classe.Fuzil, 130, 900, 0.34f),
-        [Report.M4] = new(Classe.Fuzil, 155, 1350, 0.28f, Crack: 1.3f),
-        [Report.M107] = new(Classe.Pesada, 78, 520, 0.9f, Crack: 1.2f),
-        [Report.L96] = new(Classe.Sniper, 100, 820, 0.65f, Crack: 1.5f),
-        [Report.MicroSmg] = new(Classe.Pistola, 210, 1700, 0.17f, Crack: 0.7f),
-        [Report.M1911] = new(Classe.Pistola, 160, 1000, 0.26f, Crack: 0.6f),
-        [Report.P17] = new(Classe.Pistola, 200, 1500, 0.21f, Crack: 0.9f),
-        [Report.R686] = new(Classe.Revolver, 135, 1100, 0.42f, Crack: 1.1f),
-        [Report.S870] = new(Classe.Escopeta, 90, 560, 0.55f, Crack: 0.6f),
-        [Report.M4Shotgun] = new(Classe.Escopeta, 102, 660, 0.45f, Crack: 0.6f),
-        [Report.Launcher] = new(Classe.Lancador, 170, 300, 0.25f, Crack: 0.08f),
-        [Report.Suppressed] = new(Classe.Silenciado, 240, 2300, 0.11f, Crack: 0.15f),
-        [Report.Turret] = new(Classe.Fuzil, 115, 1150, 0.22f),
+        [Report.Ak74] = new(130, 900, 0.34f),
+        [Report.M4] = new(155, 1350, 0.28f, Crack: 1.3f),
+        [Report.M107] = new(78, 520, 0.9f, Crack: 1.2f),
+        [Report.L96] = new(100, 820, 0.65f, Crack: 1.5f),
+        [Report.MicroSmg] = new(210, 1700, 0.17f, Crack: 0.7f),
+        [Report.M1911] = new(160, 1000, 0.26f, Crack: 0.6f),
+        [Report.P17] = new(200, 1500, 0.21f, Crack: 0.9f),
+        [Report.R686] = new(135, 1100, 0.42f, Crack: 1.1f),
+        [Report.S870] = new(90, 560, 0.55f, Crack: 0.6f),
+        [Report.M4Shotgun] = new(102, 660, 0.45f, Crack: 0.6f),
+        [Report.Launcher] = new(170, 300, 0.25f, Crack: 0.08f),
+        [Report.Suppressed] = new(240, 2300, 0.11f, Crack: 0.15f, Own: Classe.Silenciado),
+        [Report.Turret] = new(115, 1150, 0.22f, Own: Classe.Fuzil),
     };
 
     const int Takes = 2;
@@ -55,7 +58,7 @@ public static class WeaponSounds
                 .. from report in Enum.GetValues<Report>()
                    from near in Shots(report)
                    select new Tiro(near, Assets.Load<AudioClip>($"{Folder(report)}/Medio"),
-                       Assets.Load<AudioClip>($"{Folder(report)}/Longe"), Calibres[report].Class),
+                       Assets.Load<AudioClip>($"{Folder(report)}/Longe"), ClassOf(report)),
             ],
             Caudas = [.. Enum.GetValues<Ambiente>().Select(place => Assets.Load<AudioClip>($"Sons/Caudas/{place}"))],
             Pulo = Assets.Load<SurfaceSounds>(SurfaceSounds.Jump),
@@ -71,11 +74,16 @@ public static class WeaponSounds
         if (Audio.HasOutput) Task.Run(() => Assets.LoadAll<AudioClip>().OrderBy(clip => clip.Length).Sum(clip => clip.Samples.Length));
     }
 
+    /// <summary>How a voice carries over distance: the class of the guns whose row gives it, or the sound row's own.</summary>
+    internal static Classe ClassOf(Report report) =>
+        Calibres[report].Own ?? Array.Find(Armoury.Guns, gun => gun.Report == report)?.SoundClass
+        ?? throw new InvalidOperationException($"No gun fires {report}, and its sound row names no class.");
+
     static string Folder(Report report) => $"Sons/Tiros/{report}";
 
     static void RegisterShot(string folder, Calibre calibre)
     {
-        var (_, thump, bark, decay, crack) = calibre;
+        var (thump, bark, decay, crack, _) = calibre;
         Synth.Register($"{folder}/Perto_", Takes, 0.25f + 1.6f * decay, 0.9f, s => s
             .Burst(0, crack, 0.035f, 5200, 2600)
             .Burst(0, 1.1f, decay, s.About(2.2f * bark), 0.45f * bark)

@@ -41,7 +41,15 @@ public static class WeaponAssets
     static TulmarTabelaDeArmas.Arma Figures(WeaponRow weapon)
     {
         var row = new TulmarTabelaDeArmas.Arma
-        { ItemId = weapon.Id, Nome = weapon.Key, TipoDeFalloff = TulmarTabelaDeArmas.Falloff.Nenhum };
+        {
+            ItemId = weapon.Id,
+            Nome = weapon.Key,
+            TipoDeFalloff = TulmarTabelaDeArmas.Falloff.Nenhum,
+            CategoriaDaSkin = weapon.Skins?.Category,
+            LugarNaVitrine = weapon.Skins?.Place ?? 0,
+            NomeNaVitrine = weapon.Skins is { } skins ? skins.Name ?? weapon.Item.Name : null,
+            ModeloNaVitrine = weapon.Skins?.Showcased == true ? weapon.WorldPath : "",
+        };
         if (weapon.BlastRadius > 0) (row.DanoDeExplosao, row.RaioDaExplosao) = (weapon.Damage, weapon.BlastRadius);
         else if (weapon is GunRow) row.DanoMinimo = row.DanoMaximo = weapon.Damage;
 

@@ -33,6 +33,9 @@ public abstract class WeaponRow(ItemRow item, Func<WeaponModel> look)
     /// <summary>The renderer of its main body, where a skin's emblem looks for another name than the weapon's bone.</summary>
     public string? BodyName { get; init; }
 
+    /// <summary>Where the skin screens offer its skins; none wears no skin.</summary>
+    public SkinShelf? Skins { get; init; }
+
     /// <summary>The weapon with its arms, as the kit holds it.</summary>
     public virtual string HeldPath => $"Armas/NaMao/{Key}";
 
@@ -58,6 +61,9 @@ public sealed class GunRow(ItemRow item, Func<WeaponModel> look) : WeaponRow(ite
 
     public required Cartridge Cartridge { get; init; }
     public required Report Report { get; init; }
+
+    /// <summary>How its shot carries over distance; a sound row names none of its own.</summary>
+    public required TulmarTabelaDeSons.Classe SoundClass { get; init; }
     public required int Rounds { get; init; }
     public required float RoundsPerMinute { get; init; }
 
@@ -117,6 +123,12 @@ public sealed class GrenadeRow(ItemRow item, Func<WeaponModel> look) : WeaponRow
     /// <summary>Seconds.</summary>
     public required float Fuse { get; init; }
 }
+
+/// <summary>
+/// A weapon's place in the skin catalogue: the arsenal's shelf, its place on it, whether the showcase loads its model, and the
+/// name that the skin screens give it when not its item's.
+/// </summary>
+public sealed record SkinShelf(TulmarSkins.Categoria Category, int Place = 0, bool Showcased = false, string? Name = null);
 
 /// <summary>Which of the muzzle and the magazine a gun's attachment strip offers.</summary>
 public readonly record struct Fittings(bool Muzzle, bool Magazine);

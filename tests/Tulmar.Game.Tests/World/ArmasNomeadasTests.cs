@@ -13,6 +13,7 @@ public sealed class ArmasNomeadasTests
     [Fact]
     public void Every_weapon_and_item_named_beside_the_tables_is_one_of_their_rows()
     {
+        using var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
         var codigos = Armoury.Weapons.Select(arma => arma.Key).ToHashSet();
         var ids = Armoury.Weapons.Select(arma => arma.Id).ToHashSet();
         var itens = ItemTable.All.Select(linha => linha.Code).ToHashSet();

@@ -2,6 +2,7 @@ namespace Tulmar.Game;
 
 public static partial class TulmarSkins
 {
+    // The items that the skins below are made for; the weapons that wear skins are the weapon table's.
     const int AK74 = 318792341;
     const int M4 = 1832499479;
     const int M107 = 319124633;
@@ -12,23 +13,15 @@ public static partial class TulmarSkins
     const int R686 = 1266898671;
     const int S870 = 649108248;
     const int EscopetaM4 = 221537402;
-    const int M320 = 733432960;
     const int Smoke = 1588299013;
 
-    public static readonly Arma[] Armas =
-    [
-        new(AK74, "AK-74", Categoria.Fuzis, "AK74/Tulmar_ArmaNoMundo_AK74"),
-        new(M4, "M4", Categoria.Fuzis),
-        new(M107, "M107", Categoria.Precisao, "M107/Tulmar_ArmaNoMundo_M107"),
-        new(L96, "L96", Categoria.Precisao),
-        new(MicroSMG, "Micro SMG", Categoria.Submetralhadoras),
-        new(M1911, "M1911", Categoria.Pistolas),
-        new(P17, "P17", Categoria.Pistolas),
-        new(R686, "R686", Categoria.Pistolas),
-        new(S870, "S870", Categoria.Escopetas),
-        new(EscopetaM4, "Escopeta M4", Categoria.Escopetas),
-        new(M320, "M320", Categoria.Explosivos),
-    ];
+    static Arma[]? _armas, _granadas;
+
+    /// <summary>The guns that wear skins, read from the weapon table, shelf by shelf; empty until the table is made.</summary>
+    public static Arma[] Armas => _armas ?? DaTabela(ref _armas, atira: true);
+
+    /// <summary>The hand-thrown weapons that wear skins, read from the weapon table.</summary>
+    public static Arma[] Granadas => _granadas ?? DaTabela(ref _granadas, atira: false);
 
     public static readonly Arma[] Veiculos =
     [
@@ -39,8 +32,6 @@ public static partial class TulmarSkins
     ];
 
     public static readonly Arma[] Bases = [new(CasaDeToras, "Casa", Categoria.Base), new(PortaDaCasa, "Porta", Categoria.Base)];
-
-    public static readonly Arma[] Granadas = [new(Smoke, "Smoke", Categoria.Explosivos)];
 
     /// <summary>What a car wears without a skin. It is not in the catalogue.</summary>
     public static readonly Skin PadraoDoVeiculo = new(0, VeiculoTAVRO, "Padrão", "Default")
@@ -128,6 +119,19 @@ public static partial class TulmarSkins
         Nova(48, CasaDeToras, "Casa Tijolo", "Brick House", 1) with { Revestimento = "Tijolo" },
         Nova(49, CasaDeToras, "Casa Celeiro", "Barn House", 0) with { Revestimento = "Celeiro" },
     ];
+
+    /// <summary>A weapon with a magazine fires; one without, and without a reach, is thrown.</summary>
+    static Arma[] DaTabela(ref Arma[]? guardadas, bool atira)
+    {
+        if (TulmarTabelaDeArmas.Carregada is not { } tabela) return [];
+
+        return guardadas =
+        [
+            .. tabela.Armas.Where(arma => arma.CategoriaDaSkin is not null && (arma.Pente > 0) == atira && arma.AlcanceDoGolpe <= 0)
+                .OrderBy(arma => arma.CategoriaDaSkin).ThenBy(arma => arma.LugarNaVitrine)
+                .Select(arma => new Arma(arma.ItemId, arma.NomeNaVitrine!, arma.CategoriaDaSkin!.Value, arma.ModeloNaVitrine ?? "")),
+        ];
+    }
 
     static Skin Nova(int id, int item, string pt, string en, byte raridade) =>
         new(id, item, pt, en) { Raridade = raridade, Foto = $"Loja/Skins/Foto_{id}" };

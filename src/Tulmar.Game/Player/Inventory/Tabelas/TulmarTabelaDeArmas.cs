@@ -44,6 +44,18 @@ public sealed class TulmarTabelaDeArmas : Asset
 
         /// <summary>The item code of the rounds that the loot lays beside it, or none.</summary>
         public string? MunicaoAoLado;
+
+        /// <summary>The arsenal's shelf for its skins, or none for a weapon that wears no skin.</summary>
+        public TulmarSkins.Categoria? CategoriaDaSkin;
+
+        /// <summary>Its place on that shelf.</summary>
+        public int LugarNaVitrine;
+
+        /// <summary>Its name on the skin screens.</summary>
+        public string? NomeNaVitrine;
+
+        /// <summary>The model that the showcase may load for it, or empty.</summary>
+        public string? ModeloNaVitrine;
     }
 
     public Arma[] Armas { get; init; } = [];
