@@ -54,6 +54,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarPontoComItemTeste)] = ("Temp/ponto_com_item.png", "- OK   olhando para cima de novo"),
         [nameof(TulmarSomAmbienteTeste)] = (Sonda.Medida, "\ncaverna"),
         [nameof(TulmarSonsDoJogadorTeste)] = (TulmarSonsDoJogadorTeste.Arquivo, "## Sons que comecaram"),
+        [nameof(TulmarBateriaTeste)] = (Sonda.Medida, "fim da bateria"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

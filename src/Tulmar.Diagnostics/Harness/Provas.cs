@@ -56,6 +56,7 @@ public sealed class Provas : Component
         [nameof(TulmarPontoComItemTeste)] = () => new TulmarPontoComItemTeste(),
         [nameof(TulmarSomAmbienteTeste)] = () => new TulmarSomAmbienteTeste(),
         [nameof(TulmarSonsDoJogadorTeste)] = () => new TulmarSonsDoJogadorTeste(),
+        [nameof(TulmarBateriaTeste)] = () => new TulmarBateriaTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

@@ -54,7 +54,10 @@ public static class RenderQuality
     internal static bool SurfaceDetail => Levels[Level].SurfaceDetail;
 
     /// <summary>0 leaves edges jagged, 1 smooths them afterwards, more is multisampling.</summary>
-    internal static int Samples => Levels[Level].Samples;
+    public static int Samples => SampleOverride ?? Levels[Level].Samples;
+
+    /// <summary>Samples chosen by hand over the level's own, up to 8; null follows the level.</summary>
+    public static int? SampleOverride { get; set => field = value is { } samples ? Math.Clamp(samples, 0, 8) : null; }
 
     [Startup(StartupPhase.Earliest, Order = -1)]
     internal static void Reset()
@@ -65,5 +68,6 @@ public static class RenderQuality
         ShadowResolution = 1024;
         TextureMipLimit = 0;
         Hdr = true;
+        SampleOverride = null;
     }
 }
