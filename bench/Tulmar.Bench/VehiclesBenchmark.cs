@@ -29,6 +29,9 @@ sealed class VehiclesBenchmark : Benchmark
             }
 
             Report($"turn_lean_deg_{tipo}", TurnLean(tipo));
+            var (freio, motor) = Stopping(tipo);
+            Report($"brake_80_0_m_{tipo}", freio);
+            Report($"engine_brake_mps2_{tipo}", motor);
         }
 
         MeasureCrowd();
@@ -73,6 +76,35 @@ sealed class VehiclesBenchmark : Benchmark
         }
 
         return (maxima, ate80, tombou);
+    }
+
+    /// <summary>
+    /// Metres from 80 km/h to a stop on asphalt with the brake held, and the slowing in m/s² over three seconds from 80 km/h
+    /// with the throttle let go and the engine's hold on.
+    /// </summary>
+    static (double Metros, double Motor) Stopping(string tipo)
+    {
+        double Run(bool freio)
+        {
+            using var host = Field(SurfaceKind.Concrete);
+            var carro = Car(tipo, new Vector3(0, 0.6f, -2500));
+            host.Run(1.5);
+            Throttle(carro, 1);
+            host.RunUntil(() => carro.Corpo!.Velocity.Length() * 3.6f >= 80, 30);
+            var (inicio, antes) = (carro.Position, carro.Corpo!.Velocity.Length());
+            var modelo = carro._tavro!;
+            (modelo.entradaV, modelo.entradaFreio, modelo.freioDoMotor) = (0, freio, TulmarCarro.FreioDoMotor);
+            if (!freio)
+            {
+                host.Run(3);
+                return (antes - carro.Corpo.Velocity.Length()) / 3;
+            }
+
+            host.RunUntil(() => carro.Corpo.Velocity.Length() < 0.3f, 20);
+            return Vector3.Distance(inicio, carro.Position);
+        }
+
+        return (Run(true), Run(false));
     }
 
     /// <summary>The most the body leans in a full-lock turn entered at 60 km/h.</summary>

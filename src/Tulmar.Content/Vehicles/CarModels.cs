@@ -12,6 +12,11 @@ static class CarModels
     static readonly Paint Chrome = new(Color.Hex(0xC9CCCE), Smoothness: 0.8f, Metal: 0.8f);
     static readonly Paint Opening = Color.Hex(0x1E1F21);
 
+    /// <summary>The submesh of the windows, drawn with the see-through glass material.</summary>
+    public const int GlassSlot = 1;
+
+    static readonly Paint Window = Palette.Glass with { Slot = GlassSlot };
+
     public static Paint GlowOf(Color colour) => new(colour, Glow: 1);
 
     /// <summary>The shell: the profile given its width, fenders over the wheels, bumpers, grille and the lamp lenses.</summary>
@@ -85,7 +90,7 @@ static class CarModels
 
         var centre = (d.Glass.Max(p => p.Z) + d.Glass.Min(p => p.Z)) / 2;
         var glass = Shape.ExtrudeSide(d.Width + 0.025f, 0.02f, d.Glass).At(0, 0, -centre).Scaled(1, 1.004f, 1.015f).At(0, 0, centre);
-        model.Add(Palette.Glass, glass);
+        model.Add(Window, glass);
         model.Add(d.Trim.Shaded(1.6f), Shape.Box(d.Width - 0.12f, 0.03f, d.Glass.Max(p => p.Z) - d.Glass.Min(p => p.Z) - 0.3f)
             .At(0, RoofY(d) - 0.1f, centre).InsideOut());
         return model;
@@ -135,7 +140,7 @@ static class CarModels
             { Chrome, Shape.Box(0.03f, 0.03f, 0.16f, bevel: 0.008f).At(0.06f, top - 0.12f, -length + 0.2f) },
             { d.Trim.Shaded(0.8f), Shape.Box(0.02f, top - sill - 0.1f, length - 0.1f).At(-0.01f, (sill + top) / 2, -length / 2) },
         };
-        if (withGlass) model.Add(Palette.Glass, Shape.Box(0.02f, 0.08f, length - 0.1f).At(0.02f, top + 0.03f, -length / 2));
+        if (withGlass) model.Add(Window, Shape.Box(0.02f, 0.08f, length - 0.1f).At(0.02f, top + 0.03f, -length / 2));
         return model;
     }
 

@@ -13,6 +13,8 @@ public static class CarTemplates
     /// <summary>Cars are seen and sent up to this far.</summary>
     const float SightRadius = 350;
 
+    const float GlassOpacity = 0.42f;
+
     const float HeadlightIntensity = 0.02f, DoorSwing = 70, DoorSpeed = 2.5f;
 
     public static string PathOf(string type) => TulmarCarro.Modelo(type);
@@ -21,6 +23,12 @@ public static class CarTemplates
     internal static void Register()
     {
         CarSounds.Register();
+        Assets.Register(GlassMaterial, () =>
+        {
+            var glass = new Material(Shader.House) { Blend = BlendMode.Alpha, CastsShadows = false, Color = new Color(1, 1, 1, GlassOpacity) };
+            glass.SetFloat("_Outdoor", 1);
+            return glass;
+        });
         foreach (var design in CarDesigns.All) Assets.RegisterTemplate(PathOf(design.Type), root => Build(root, design));
     }
 
@@ -42,7 +50,7 @@ public static class CarTemplates
 
         var material = Assets.Require<Material>(WorldScene.OutdoorMaterial);
         Drawn(root, "body", CarModels.Body(d), material);
-        Drawn(root, "vidros", CarModels.Glass(d), material);
+        Drawn(root, "vidros", CarModels.Glass(d), material, Glass());
         Drawn(root, "int", CarModels.Cabin(d), material);
 
         var tavro = root.Add(new TavroVehicleController
@@ -75,15 +83,24 @@ public static class CarTemplates
             _pernasEsticadas = d.Type == "Muscle" ? 0.35f : 0.1f,
             _dobraDoPulso = 0.4f,
             _recosto = d.Type == "Muscle" ? 10 : 5,
+
+            // The body's head point sits at the skull's middle: the eyes are a little higher, so the bonnet does not fill the view.
+            _olho1a = new Vector3(0, 0.14f, 0.11f),
         });
     }
 
-    static void Drawn(SceneObject parent, string name, Model model, Material material)
+    static void Drawn(SceneObject parent, string name, Model model, Material material, Material? glass = null)
     {
         if (model.TriangleCount == 0) return;
 
-        parent.AddChild(name).Add(new MeshRenderer { Mesh = model.ToMesh(parent.Name + "_" + name), Material = material });
+        var renderer = parent.AddChild(name).Add(new MeshRenderer { Mesh = model.ToMesh(parent.Name + "_" + name), Material = material });
+        if (glass.Exists()) renderer.Materials = [material, glass];
     }
+
+    /// <summary>Tinted, see-through windows: the seats and the people in them show from outside, the road from inside.</summary>
+    static Material Glass() => Assets.Require<Material>(GlassMaterial);
+
+    const string GlassMaterial = "Veiculos/Tulmar_M_Vidro";
 
     static void Wheels(SceneObject root, CarDesign d, TavroVehicleController tavro, Material material)
     {
@@ -167,7 +184,7 @@ public static class CarTemplates
                     new Vector3(side * (d.Width / 2 + 0.005f), 0, f));
                 var panel = CarModels.Door(d, (f, b), withGlass: d.Glass.Length > 0);
                 var look = hinge.AddChild("Desenho");
-                look.Add(new MeshRenderer { Mesh = panel.ToMesh(root.Name + "_porta" + i), Material = material });
+                look.Add(new MeshRenderer { Mesh = panel.ToMesh(root.Name + "_porta" + i), Materials = [material, Glass()] });
                 if (side < 0) look.LocalScale = new Vector3(-1, 1, 1);
                 banco.Porta = hinge.Add(new TavroDoorMechanic { angle = side * DoorSwing, speed = DoorSpeed, toggleKey = Key.None });
 

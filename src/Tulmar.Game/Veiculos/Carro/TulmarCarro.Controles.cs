@@ -10,6 +10,9 @@ public sealed partial class TulmarCarro
     const float SaltoDaPose = 2500, SuavizarFora = 0.15f;
     const float RaioPadrao = 0.4f;
 
+    /// <summary>Let go of the throttle and a running engine slows the car about 1.5 m/s² through its driven wheels.</summary>
+    public const float FreioDoMotor = 0.12f;
+
     static readonly Color MotorAceso = new(1, 0.86f, 0.4f, 1), MotorApagado = new(1, 1, 1, 0.8f);
 
     [Transient] TavroInputController? _toque;
@@ -97,7 +100,11 @@ public sealed partial class TulmarCarro
         }
 
         _volanteH = Maths.MoveTowards(_volanteH, Motorista ? virar : 0, VolantePorSegundo * dt);
-        if (Motorista && _tavro.Exists()) (_tavro.entradaFreio, _tavro.entradaV, _tavro.entradaH) = (freio, e, _volanteH);
+        if (Motorista && _tavro.Exists())
+        {
+            (_tavro.entradaFreio, _tavro.entradaV, _tavro.entradaH) = (freio, e, _volanteH);
+            _tavro.freioDoMotor = !_som.Exists() || _som.MotorRodando ? FreioDoMotor : 0;
+        }
         TulmarSomAmbiente.NoCarro = _primeira;
 
         var buzina = false;

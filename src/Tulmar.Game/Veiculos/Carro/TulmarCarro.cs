@@ -148,7 +148,7 @@ public sealed partial class TulmarCarro : Component
     {
         if (_tavro.Exists())
         {
-            (_tavro.entradaV, _tavro.entradaH, _tavro.entradaFreio) = (0, 0, true);
+            (_tavro.entradaV, _tavro.entradaH, _tavro.entradaFreio, _tavro.freioDoMotor) = (0, 0, true, 0);
             _tavro.Enabled = false;
             foreach (var roda in _tavro.Rodas()) (roda.MotorTorque, roda.BrakeTorque) = (0, _freioParado);
         }

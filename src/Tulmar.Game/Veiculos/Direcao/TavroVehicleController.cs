@@ -7,7 +7,7 @@ namespace Tulmar.Game;
 /// </summary>
 public sealed class TavroVehicleController : Component
 {
-    const float SlipForDust = 0.1f, MovingForDust = 0.1f, StartedMoving = 0.1f;
+    const float SlipForDust = 0.1f, MovingForDust = 0.1f, StartedMoving = 0.1f, SemAcelerador = 0.05f;
 
     public float motorForce { get; set; } = 50;
     public float maxSteerAngle { get; set; } = 30;
@@ -42,6 +42,9 @@ public sealed class TavroVehicleController : Component
     [Transient] public float entradaV { get; set; }
     [Transient] public float entradaH { get; set; }
     [Transient] public bool entradaFreio { get; set; }
+
+    /// <summary>The share of the brake that a running engine holds on the driven wheels while the throttle is let go.</summary>
+    [Transient] public float freioDoMotor { get; set; }
 
     /// <summary>The gear's speed figure of the last step: half the front-left rim's speed in km/h.</summary>
     [Transient] public float Velocidade { get; private set; }
@@ -79,8 +82,10 @@ public sealed class TavroVehicleController : Component
 
         var freando = entradaExterna ? entradaFreio : Input.Held(Key.Space) || mobileInputController?.brakeButton?.IsButtonPressed() == true;
         foreach (var roda in wheelCollidersBrake)
-            if (roda.Exists()) roda.BrakeTorque = freando ? brakeForce : 0;
+            if (roda.Exists()) roda.BrakeTorque = freando ? brakeForce : MathF.Abs(LerV()) < SemAcelerador && Tracionada(roda) ? brakeForce * freioDoMotor : 0;
     }
+
+    bool Tracionada(Wheel roda) => enable4x4 || roda == frontLeftWheel || roda == frontRightWheel;
 
     protected override void OnPhysicsStep()
     {
