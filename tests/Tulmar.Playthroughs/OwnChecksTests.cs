@@ -55,6 +55,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarSomAmbienteTeste)] = (Sonda.Medida, "\ncaverna"),
         [nameof(TulmarSonsDoJogadorTeste)] = (TulmarSonsDoJogadorTeste.Arquivo, "## Sons que comecaram"),
         [nameof(TulmarBateriaTeste)] = (Sonda.Medida, "fim da bateria"),
+        [nameof(TulmarConfigEmPlay)] = ("Docs/CONFIG_PLAY.md", "| Teto de fps |"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

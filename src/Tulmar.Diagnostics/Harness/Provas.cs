@@ -57,6 +57,7 @@ public sealed class Provas : Component
         [nameof(TulmarSomAmbienteTeste)] = () => new TulmarSomAmbienteTeste(),
         [nameof(TulmarSonsDoJogadorTeste)] = () => new TulmarSonsDoJogadorTeste(),
         [nameof(TulmarBateriaTeste)] = () => new TulmarBateriaTeste(),
+        [nameof(TulmarConfigEmPlay)] = () => new TulmarConfigEmPlay(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
