@@ -32,7 +32,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarFornalhaTeste)] = ("Temp/fogueira_tela.png", "**tela da fogueira:**"),
         [nameof(TulmarArmarioTeste)] = ("Temp/armario_caido.png", "**levantada:** caída False"),
         [nameof(TulmarCasaTeste)] = ("Temp/casa_de_fora.png", "- peças: 4 · regiões 1"),
-        [nameof(TulmarTabuaTeste)] = ("Temp/tabua_remover.png", "- **removida:** True"),
+        [nameof(TulmarTabuaTeste)] = ("Temp/tabua_quebrada_a_tiro.png", "quebrou True"),
         [nameof(TulmarTorreETrenoTeste)] = ("Temp/treno_de_longe.png", "- **puxado:** True · atrás 2.85 m"),
         [nameof(TulmarMapaTeste)] = ("Temp/mapa_base.png", "- **fechado:** mapa False · inventário False"),
         [nameof(TulmarBombaTeste)] = ("Temp/galao_enchendo.png", "- **guardado:** segurando False · no corpo False"),

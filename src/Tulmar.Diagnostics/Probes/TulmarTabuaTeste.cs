@@ -4,11 +4,15 @@ namespace Tulmar.Diagnostico;
 /// Boarding up a window on the range: a log wall with a window stands before the player; with the hammer, two nails and a
 /// loose plank on the ground, the manual's plank plan shows a green ghost across the window, and 7 s of F nail it. The next
 /// plank snaps beside the first; the health bar shows when looking at one; blows wear it; crouched, 10 s of F pull it off.
+/// Last, a P17 given on the server and reloaded with R shoots the other plank, worn down beforehand, until it breaks.
 /// </summary>
 public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABUA")
 {
     const int Martelo = 1104;
     const float Paciencia = 12, AFrente = 2.2f, AlturaDaJanela = 1.55f, AoLado = 0.204f;
+
+    /// <summary>What the plank keeps before the pistol: a little more than one shot, so the first wears it and the second breaks it.</summary>
+    const float VidaAntesDosTiros = 1000;
 
     protected override IEnumerator Rodar()
     {
@@ -98,6 +102,68 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
         Exigir(loja.VidaDaTabuaAgora(alvo) < cheia, "golpes de martelo gastam a tábua");
 
         yield return Remover(loja, alvo);
+        yield return Atirar(loja);
+    }
+
+    /// <summary>A real pistol: given on the server, drawn, reloaded with R, and fired with the mouse at the plank that is left.</summary>
+    IEnumerator Atirar(TulmarPortasSync loja)
+    {
+        // The hammer holds the short-weapon slot that the pistol goes to; its work is done.
+        var (p17, balas) = (TulmarReceitas.IdDo("P17"), TulmarReceitas.IdDo("9x19mm Parabellum"));
+        Sync!.TirarNoServidor(Martelo, 1);
+        yield return Ate(() => !Personagem!.Inventory.SlotsRapidos().Any(i => i?.Id == Martelo), 4);
+        Sync.DarNoServidor(p17, 1, comoArma: true);
+        Sync.DarNoServidor(balas, 30);
+        yield return Ate(() => Personagem!.Inventory.SlotsRapidos().Any(i => i?.Id == p17));
+        if (Personagem!.Inventory.SlotsRapidos().FirstOrDefault(i => i?.Id == p17) is { } pistola) Personagem.Inventory.SelectSlot(pistola.QuickSlot);
+        yield return Ate(() => Personagem.Inventory.SelectedFirearm is { Object.IsActive: true, IsDrawing: false });
+        if (Personagem.Inventory.SelectedFirearm is not { Reloader: { } pente } arma)
+        {
+            var rapidos = string.Join(", ", Personagem.Inventory.SlotsRapidos().Select(i => i is null ? "-" : $"{i.Name}#{i.Id}@{i.QuickSlot}"));
+            Reprovar($"a P17 ({p17}) dada no servidor não chegou à mão: slots {rapidos} · na mão {Personagem.Inventory.SelectedFirearm?.Name ?? "nada"}");
+            yield break;
+        }
+
+        if (pente.Rounds == 0) Input.Tap(Key.R);
+        yield return Ate(() => pente.Rounds > 0);
+        Linha($"- **P17 na mão:** pente {pente.Rounds}/{pente.MagazineSize} · reserva {arma.Ammo?.Count ?? 0}");
+        Exigir(pente.Rounds > 0, "a P17 chega à mão com balas");
+
+        var alvo = TulmarTabuasDesenho.Ids.FirstOrDefault(-1);
+        if (!TulmarTabuasDesenho.Tem(alvo, out var tabua))
+        {
+            Reprovar("não sobrou tábua pregada para o tiro");
+            yield break;
+        }
+
+        loja.DanoNaTabua(alvo, loja.VidaDaTabuaAgora(alvo) - VidaAntesDosTiros, out _);
+        var (vidas, antes) = (new List<float> { loja.VidaDaTabuaAgora(alvo) }, TulmarCombateSync.TirosNaTabuaAceitos);
+        Input.Set(Key.Mouse1, true);
+        Personagem.Aim.LookAt(tabua.Go.Position);
+        yield return Wait.RealSeconds(0.8f);
+        for (var tiro = 0; tiro < 4 && loja.TabuaEm(alvo, out _); tiro++)
+        {
+            if (TulmarTabuasDesenho.Tem(alvo, out tabua)) Personagem.Aim.LookAt(tabua.Go.Position);
+            Input.Tap(Key.Mouse0);
+            yield return Wait.RealSeconds(0.7f);
+            vidas.Add(loja.TabuaEm(alvo, out _) ? loja.VidaDaTabuaAgora(alvo) : 0);
+            if (tiro == 0) yield return FotoDaTela("tabua_tiro");
+        }
+
+        Input.Set(Key.Mouse1, false);
+        var quebrou = !loja.TabuaEm(alvo, out _);
+        Linha($"- **tiros:** vida {string.Join(" -> ", vidas.Select(v => v.ToString("0")))} · aceitos {TulmarCombateSync.TirosNaTabuaAceitos - antes} · "
+            + $"pente {pente.Rounds} · quebrou {quebrou}");
+        Exigir(vidas.Count > 2 && vidas[1] < vidas[0] && vidas[1] > 0, "o primeiro tiro de pistola gasta a tábua");
+        Exigir(quebrou, "o tiro seguinte quebra a tábua");
+        yield return Wait.RealSeconds(0.5f);
+        yield return FotoDaTela("tabua_quebrada_a_tiro");
+
+        var (noPente, reserva) = (pente.Rounds, arma.Ammo?.Count ?? 0);
+        Input.Tap(Key.R);
+        yield return Ate(() => pente.Rounds == pente.MagazineSize && (arma.Ammo?.Count ?? 0) < reserva);
+        Linha($"- **R:** pente {noPente} -> {pente.Rounds} · reserva {reserva} -> {arma.Ammo?.Count ?? 0}");
+        Exigir(pente.Rounds == pente.MagazineSize && (arma.Ammo?.Count ?? 0) < reserva, "R recarrega a P17 com as balas da reserva");
     }
 
     /// <summary>Crouched and aiming at the plank, 10 s of F pull it off: one loose plank on the ground and a nail back.</summary>
