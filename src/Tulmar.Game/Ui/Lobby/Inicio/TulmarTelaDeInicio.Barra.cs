@@ -13,7 +13,7 @@ public sealed partial class TulmarTelaDeInicio
 
     static (Pagina Pagina, string Nome)[] Secoes =>
     [
-        (Pagina.Inicio, T("INÍCIO", "HOME")), (Pagina.Loja, T("LOJA", "STORE")), (Pagina.Apoiador, T("APOIADOR", "SUPPORTER")),
+        (Pagina.Inicio, T("INÍCIO", "HOME")), (Pagina.Salas, T("DETONAÇÃO", "DETONATION")), (Pagina.Loja, T("LOJA", "STORE")), (Pagina.Apoiador, T("APOIADOR", "SUPPORTER")),
         (Pagina.Arsenal, "ARSENAL"), (Pagina.Personagem, T("PERSONAGEM", "CHARACTER")), (Pagina.Cla, T("CLÃ", "CLAN")),
         (Pagina.Ranking, "RANKING"), (Pagina.Noticias, T("NOTÍCIAS", "NEWS")),
     ];

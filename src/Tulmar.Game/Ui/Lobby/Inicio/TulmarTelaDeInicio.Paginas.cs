@@ -16,6 +16,7 @@ public sealed partial class TulmarTelaDeInicio
         [Pagina.Opcoes] = () => new TulmarPaginaDeOpcoes(),
         [Pagina.Cla] = () => new TulmarPaginaDoCla(),
         [Pagina.Ranking] = () => new TulmarPaginaDoRanking(),
+        [Pagina.Salas] = () => new TulmarPaginaDasSalas(),
     };
 
     int _abaDaPagina = -1;
@@ -38,13 +39,14 @@ public sealed partial class TulmarTelaDeInicio
 
         TulmarTelaDePerfil.Fechar();
         TulmarTelaDePersonagem.Fechar();
+        TulmarTelaDasSalas.Fechar();
         TulmarTelaAvulsa.Fechar();
         tela.AbrirPagina(p, aba);
         return true;
     }
 
     /// <summary>The tab that is lit while a page shows.</summary>
-    public static Pagina AbaDe(Pagina p) => p is Pagina.Servidores or Pagina.Salas ? Pagina.Inicio : p;
+    public static Pagina AbaDe(Pagina p) => p is Pagina.Servidores ? Pagina.Inicio : p;
 
     public void AbrirPagina(Pagina p, int aba = -1)
     {

@@ -76,7 +76,7 @@ public sealed class TulmarAbaDetonacao : AbaDoMenu
 
     public static TulmarAbaDetonacao? Criar(UiRect raizDoMenu) => Criar<TulmarAbaDetonacao>(raizDoMenu);
 
-    public override void Abrir() => TulmarTelaAvulsa.Abrir(Pagina.Salas);
+    public override void Abrir() => TulmarTelaDasSalas.Abrir();
 }
 
 public sealed class TulmarAbaApoiador : AbaDoMenu
