@@ -42,21 +42,27 @@ public sealed class PhraseFileTests : IDisposable
     [Fact]
     public void EachPortugueseTextHasOneTranslationInEachLanguage()
     {
-        var twice = new[] { "en", "es" }.SelectMany(language => Directory
+        var lines = new[] { "en", "es" }.SelectMany(language => Directory
                 .GetFiles(Path.Combine(SourceTexts.Repository(), "src", "Tulmar.Content", "Idiomas", language), "*.txt")
                 .SelectMany(file => File.ReadAllLines(file).Where(line => line.IndexOf('\t') > 0)
                     .Select(line => (Key: line[..line.IndexOf('\t')], Where: $"{language}/{Path.GetFileName(file)}"))))
-            .GroupBy(line => (line.Key, Language: line.Where[..2])).Where(lines => lines.Count() > 1)
-            .Select(lines => $"{string.Join(", ", lines.Select(line => line.Where))}: {lines.Key.Key}");
+            .ToList();
+        var twice = lines.GroupBy(line => (line.Key, Language: line.Where[..2])).Where(group => group.Count() > 1)
+            .Select(group => $"{string.Join(", ", group.Select(line => line.Where))}: {group.Key.Key}");
 
+        // The built-in English of the game's texts is their one English: a line in the files would never be read.
         TulmarLocale.Atual = Idioma.En;
+        var builtIn = lines.Where(line => line.Where.StartsWith("en/", StringComparison.Ordinal))
+            .Where(line => TulmarLocale.PalavraDoJogo(line.Key) is not null)
+            .Select(line => $"{line.Where}: {line.Key} has its English in the built-in map");
+
         var otherEnglish = SourceTexts.Pairs().Distinct()
             .Select(pair => (pair, Elsewhere: TulmarLocale.PalavraDoJogo(pair.Portuguese)
                 ?? TulmarLocale.PelaTabela(TulmarLocale.TabelaEn(), pair.Portuguese, pedacos: false)))
             .Where(found => found.Elsewhere is not null && found.Elsewhere != found.pair.English)
             .Select(found => $"en {found.pair.File}: {found.pair.Portuguese} is \"{found.pair.English}\" there, \"{found.Elsewhere}\" elsewhere");
 
-        AssertNone([.. twice, .. otherEnglish]);
+        AssertNone([.. twice, .. builtIn, .. otherEnglish]);
     }
 
     [Theory]

@@ -128,3 +128,52 @@ public sealed class IdiomasTests : IDisposable
         pasta.Delete(recursive: true);
     }
 }
+
+/// <summary>
+/// A phrase lives in one place, and a text that moves (a typo fixed in Portuguese, say) must not leave its English or its Spanish
+/// behind: every Portuguese text of the built-in maps and of the items is known, whole or piece by piece, in both languages.
+/// </summary>
+public sealed class UmaCasaPorFraseTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Base, Modules.Kit, Modules.Game, Modules.Content);
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Every_Portuguese_text_of_the_maps_and_the_items_has_its_English_and_its_Spanish()
+    {
+        var itens = ItemDefinition.Definitions
+            .SelectMany(item => item.AllActions.SelectMany(action => new[] { action.ActionName, action.ActionVerb })
+                .Concat([item.Name, item.Description, item.ParentGroup!.Name]))
+            .Where(texto => texto != "").Distinct().ToList();
+
+        string[] faltam =
+        [
+            .. TulmarLocale.PortuguesDosMapas().Concat(itens).Distinct().Where(texto => !Conhecido(Idioma.Es, texto))
+                .Select(texto => $"es: {texto}"),
+            .. itens.Where(texto => !Conhecido(Idioma.En, texto)).Select(texto => $"en: {texto}"),
+        ];
+        Assert.True(faltam.Length == 0, string.Join('\n', faltam));
+    }
+
+    /// <summary>
+    /// Known in that language: a weapon's shown name is translated by the phrase files alone; a text that a built-in map turns
+    /// into Portuguese is English already, and any other Portuguese has its English in a built-in map or the phrase files. A
+    /// text that reads the same in the other language needs its line too.
+    /// </summary>
+    static bool Conhecido(Idioma idioma, string texto)
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        var pt = TulmarLocale.EmPortugues(texto);
+        var mostrado = TulmarLocale.NomeDaArma(pt);
+
+        TulmarLocale.Atual = idioma;
+        var tabela = idioma == Idioma.En ? TulmarLocale.TabelaEn() : TulmarLocale.TabelaEs();
+        if (TulmarLocale.NomeDeMira(pt, out _)) return true;
+        if (mostrado != pt) return TulmarLocale.PelaTabela(tabela, mostrado) is not null;
+        if (idioma == Idioma.En && (pt != texto || TulmarLocale.PalavraDoJogo(pt) is not null || TulmarLocale.Traduzir(pt) != pt))
+            return true;
+
+        return TulmarLocale.PelaTabela(tabela, pt) is not null;
+    }
+}

@@ -79,6 +79,10 @@ public static partial class TulmarLocale
         return _deEs;
     }
 
+    /// <summary>The Portuguese of every built-in map, whose English the map itself gives and whose Spanish only the phrase files do.</summary>
+    internal static IEnumerable<string> PortuguesDosMapas() => PtBr.Values.Concat(PtBrDoJogo.Values).Concat(PtBrDaBase.Values)
+        .Concat(EnDoTulmar.Keys).Concat(Miras.Select(mira => mira[3])).Distinct();
+
     [Startup(StartupPhase.Earliest, Order = int.MinValue)]
     internal static void Zerar()
     {
