@@ -10,6 +10,7 @@ namespace Tulmar.Content;
 static class CupboardModel
 {
     const float Width = 1.0f, Height = 1.76f, Depth = 0.62f, Wall = 0.04f;
+    const float FlagLength = 0.6f, FlagDrop = 0.4f;
 
     static readonly Paint Frame = OldWood.Shaded(0.85f);
     static readonly Paint Boards = Plank.Shaded(0.95f);
@@ -26,7 +27,13 @@ static class CupboardModel
     }.ToMesh("ArmarioLonge");
 
     /// <summary>A flag of cloth hanging from its top edge, lying in the x-z plane as a sheet does before it is raised.</summary>
-    public static Mesh Flag() => new Model { { Cloth, Box(0.6f, 0.01f, 0.4f).At(0.3f, 0, -0.2f) } }.ToMesh("Pano");
+    /// <summary>The mast's cloth, mapped flat across its long side so that a clan's flag can be laid on it.</summary>
+    public static Mesh Flag()
+    {
+        var mesh = new Model { { Cloth, Box(FlagLength, 0.01f, FlagDrop).At(FlagLength / 2, 0, -FlagDrop / 2) } }.ToMesh("Pano");
+        mesh.Uvs = [.. mesh.Positions.Select(p => new Vector2(Math.Clamp(p.X / FlagLength, 0, 1), Math.Clamp(-p.Z / FlagDrop, 0, 1)))];
+        return mesh;
+    }
 
     static Model Model()
     {

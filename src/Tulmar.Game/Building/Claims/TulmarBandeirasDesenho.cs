@@ -41,8 +41,7 @@ public static partial class TulmarBandeirasDesenho
             if (desenho is null || !desenho.Go.Exists()) return Desenhar(id, agora, Raiz);
 
             desenho.Dados = agora;
-            AjustarEnfeite(desenho);
-            AjustarCaida(desenho);
+            Ajustar(desenho);
             return desenho;
         }
 
@@ -150,10 +149,17 @@ public static partial class TulmarBandeirasDesenho
         var b = new Bandeira(id, d, go) { Sumiu = d.Equipe == 0 };
         if (!SemTela && Config() is { Armario: not null } cfg) b.Armario = MontarArmario(go, cfg, cfg.Material, fantasma: false);
 
-        AjustarEnfeite(b);
-        AjustarCaida(b);
+        Ajustar(b);
         if (!SemTela && !b.Sumiu) TulmarBarricadas.SomDePronta(d.Pos + Vector3.UnitY);
         return b;
+    }
+
+    static void Ajustar(Bandeira b)
+    {
+        AjustarEnfeite(b);
+        AjustarPano(b);
+        PintarDoCla(b);
+        AjustarCaida(b);
     }
 
     /// <summary>The clan mast stands while the base has one and has not fallen.</summary>

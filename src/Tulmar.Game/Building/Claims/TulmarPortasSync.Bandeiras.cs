@@ -105,6 +105,7 @@ public sealed partial class TulmarPortasSync
 
         if (!IsClient) TulmarBandeirasDesenho.Por(id, Bandeiras.Rede[id]);
         BandeirasPostas++;
+        PedirClaDasBandeiras();
         Log.Info($"[Bandeira] servidor: bandeira {id} posta por {quem} em {p}.");
         return id;
     }
@@ -170,6 +171,7 @@ public sealed partial class TulmarPortasSync
         }
 
         AtualizarEquipeNaRede(id);
+        if (acao != TulmarCombateSync.AcaoEntrar) PedirClaDasBandeiras();
         return true;
     }
 

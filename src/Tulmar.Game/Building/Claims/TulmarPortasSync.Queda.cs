@@ -99,6 +99,7 @@ public sealed partial class TulmarPortasSync
             b.Vida = TulmarBandeiraRegra.Vida;
             Bandeiras.Mudar(id, r => r with { Pano = 0, Equipe = 0, Horas = 0, Trancada = false, CadeadoTipo = 0 });
             BandeirasCaidas++;
+            PedirClaDasBandeiras();
             Log.Info(string.Create(CultureInfo.InvariantCulture,
                 $"[Bandeira] servidor: bandeira {id} DERRUBADA → armário caído; protegida por {protecao:0.0} h (reserva tinha {horas:0.0} h); baús, mesas, fornalhas, torres e Code Locks ficam."));
         }
@@ -138,6 +139,7 @@ public sealed partial class TulmarPortasSync
         if (!IsClient) TulmarBandeirasDesenho.Por(id, Bandeiras.Rede[id]);
         BandeirasPostas++;
         BandeirasLevantadas++;
+        PedirClaDasBandeiras();
         Log.Info($"[Bandeira] servidor: bandeira {id} LEVANTADA por {quem}.");
         return true;
     }

@@ -185,6 +185,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarArea();
         AtualizarQueimado();
         AtualizarManutencao();
+        AtualizarClaDasBandeiras();
         AtualizarLivros();
         AtualizarMadeira();
         AtualizarFornalhas();

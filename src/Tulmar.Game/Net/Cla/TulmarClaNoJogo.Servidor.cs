@@ -15,6 +15,12 @@ public struct TulmarMeuCla : IBroadcast
     public string Tag;
     public int Cor;
     public string[] Membros;
+
+    /// <summary>The version of the clan's flag on the web service; 0 for none.</summary>
+    public ushort Versao;
+
+    /// <summary>What the clan bought for its masts: bit 0 the golden mast, bit 1 the frame round the flag.</summary>
+    public byte Visual;
 }
 
 // The server's half. Clans live on the web service and the server holds no credential of its players, so it asks each client
@@ -23,6 +29,9 @@ public struct TulmarMeuCla : IBroadcast
 public sealed partial class TulmarClaNoJogo
 {
     const int MaisMembros = 12, MaiorApelido = 32;
+
+    /// <summary>The bits of a clan's look that its mast may show: golden mast and frame.</summary>
+    public const byte VisualDoMastro = 0b11;
 
     static readonly Dictionary<int, string[]> Membros = [];
 
@@ -50,13 +59,21 @@ public sealed partial class TulmarClaNoJogo
         if (cla.Cla <= 0 || tag.Length is < 2 or > 4 || !tag.All(char.IsAsciiLetterOrDigit))
         {
             if (PorConexao.Remove(clientId)) Log.Info($"[TulmarClaNoJogo] cliente {clientId} sem clã");
+
+            // He may have left his clan while away, and his masts still show it.
+            TulmarPortasSync.PedirClaDasBandeiras();
+
             Membros.Remove(clientId);
             return;
         }
 
-        var entrada = new Entrada(cla.Cla, tag.ToUpperInvariant(), CoresDaTag[NumeroDaCor(cla.Cor)]);
+        var entrada = new Entrada(cla.Cla, tag.ToUpperInvariant(), CoresDaTag[NumeroDaCor(cla.Cor)], cla.Versao, (byte)(cla.Visual & VisualDoMastro));
         if (!PorConexao.TryGetValue(clientId, out var antes) || antes != entrada)
+        {
             Log.Info($"[TulmarClaNoJogo] cliente {clientId} no clã {entrada.Cla} [{entrada.Tag}]");
+            TulmarPortasSync.PedirClaDasBandeiras();
+        }
+
         PorConexao[clientId] = entrada;
         Membros[clientId] = [.. (cla.Membros ?? []).Take(MaisMembros).Select(nome => (nome ?? "").Trim()).Where(nome => nome.Length is > 0 and <= MaiorApelido)];
     }
@@ -83,6 +100,8 @@ public sealed partial class TulmarClaNoJogo
                 Tag = cla.tag,
                 Cor = cla.cor_comprada ? cla.cor : CoresDaTag[0],
                 Membros = [.. cla.Membros.Where(membro => !membro.eu).Select(membro => membro.apelido)],
+                Versao = (ushort)Math.Clamp(cla.bandeira_versao, 0, ushort.MaxValue),
+                Visual = (byte)((cla.mastro_dourado ? 1 : 0) | (cla.moldura ? 2 : 0)),
             }
             : new TulmarMeuCla { Tag = "", Membros = [] });
     }
@@ -99,6 +118,7 @@ public sealed partial class TulmarClaNoJogo
         servidor.ClientAuthenticated += conexao => servidor.Send(conexao, new TulmarLeituraDoCla());
         servidor.ClientDisconnected += conexao =>
         {
+            // The owner's mast keeps its clan while he is away; it changes only on what he says when he is back.
             PorConexao.Remove(conexao.ClientId);
             Membros.Remove(conexao.ClientId);
         };

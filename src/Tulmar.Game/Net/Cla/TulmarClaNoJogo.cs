@@ -31,8 +31,8 @@ public sealed partial class TulmarClaNoJogo : NetworkService
     /// <summary>A clan-mate as the last list named him.</summary>
     public readonly record struct Colega(int Id, string Nome, Vector3 Pos, float Chegou);
 
-    /// <summary>What the server knows of a connection's clan.</summary>
-    public readonly record struct Entrada(long Cla, string Tag, int Cor);
+    /// <summary>What the server knows of a connection's clan, with its flag's version and the look its mast bought.</summary>
+    public readonly record struct Entrada(long Cla, string Tag, int Cor, ushort Versao = 0, byte Visual = 0);
 
     static readonly Dictionary<int, Entrada> PorConexao = [];
     static readonly List<Colega> _colegas = [];
@@ -48,6 +48,9 @@ public sealed partial class TulmarClaNoJogo : NetworkService
     public static string? MinhaTag { get; private set; }
 
     public static string? TagDo(int clientId) => PorConexao.TryGetValue(clientId, out var entrada) ? entrada.Tag : null;
+
+    /// <summary>The connection's clan as it told the server, when it named one.</summary>
+    public static Entrada? EntradaDo(int clientId) => PorConexao.TryGetValue(clientId, out var entrada) ? entrada : null;
 
     public static long ClaIdDo(int clientId) => PorConexao.TryGetValue(clientId, out var entrada) ? entrada.Cla : 0;
 
