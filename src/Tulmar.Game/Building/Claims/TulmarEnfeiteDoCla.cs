@@ -30,6 +30,26 @@ public sealed class TulmarEnfeiteDoCla : TulmarFerramentaDePor
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
+    protected override string NomeDaTela => "TulmarEnfeiteNaTela";
+
+    protected override string NomeDoFantasma => "[EnfeiteFantasma]";
+
+    /// <summary>The hold counts down its seconds; a valid spot says whether the mast goes up or moves there.</summary>
+    protected override string? StatusDaPeca()
+    {
+        if (Esperando) return StatusVerde + T("Pondo a bandeira do clã", "Raising the clan flag");
+        if (Progresso >= 0)
+        {
+            var faltam = (int)MathF.Ceiling(Segundos * (1 - Progresso));
+            return StatusVerde + T("Pondo a bandeira do clã", "Raising the clan flag") + " · " + faltam.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
+        }
+
+        if (!Pode) return StatusVermelho + Veredito;
+
+        var temMastro = Pose is { } pose && TulmarBandeirasDesenho.AreaEm(pose.Pos) is >= 0 and var id && TulmarBandeirasDesenho.Tem(id, out var b) && b.Dados.TemEnfeite;
+        return StatusVerde + (temMastro ? T("Mudar a bandeira do clã para cá", "Move the clan flag here") : T("Pode pôr a bandeira do clã aqui", "You can raise the clan flag here"));
+    }
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {

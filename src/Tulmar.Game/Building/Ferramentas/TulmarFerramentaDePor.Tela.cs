@@ -12,6 +12,15 @@ public abstract partial class TulmarFerramentaDePor
     TulmarLegendaDeTeclas? _legenda;
     string _ultimoStatus = "";
 
+    /// <summary>The canvas object's name.</summary>
+    protected virtual string NomeDaTela => "TulmarFerramentaDePor.Tela";
+
+    /// <summary>A piece's own status line, in place of the title and verdict; null keeps those.</summary>
+    protected virtual string? StatusDaPeca() => null;
+
+    /// <summary>The line's lead for a spot where the piece may go, and for one where it may not.</summary>
+    protected const string StatusVerde = Verde, StatusVermelho = Vermelha;
+
     /// <summary>The status line as it shows.</summary>
     public string Status => _ultimoStatus;
 
@@ -19,7 +28,7 @@ public abstract partial class TulmarFerramentaDePor
     {
         if (App.IsHeadless || _tela.Exists()) return;
 
-        var raiz = new SceneObject("TulmarFerramentaDePor.Tela", Object);
+        var raiz = new SceneObject(NomeDaTela, Object);
         _tela = Canvas.Overlay(raiz, OrdemDaTela, match: 1, takesPointer: true);
         TulmarFaixaDeBaixo.Registrar(raiz);
         TulmarTabuaLivre.GarantirSprites();
@@ -40,10 +49,10 @@ public abstract partial class TulmarFerramentaDePor
         if (!_tela.Exists() || !_status.Exists() || _legenda is null) return;
 
         _tela.Enabled = !TulmarFaixaDeBaixo.OutraNaTela(_tela.Object);
-        var status = !Pode ? $"{Vermelha}{Titulo}: {Veredito}"
+        var status = StatusDaPeca() ?? (!Pode ? $"{Vermelha}{Titulo}: {Veredito}"
             : PorToque ? Verde + Titulo + (TulmarTeclas.MaoNaTela ? "    ·    " + TulmarTeclas.ComUsar(T("{F} pôr aqui", "{F} place here"))
                 : T(" · pode pôr aqui", " · can place here"))
-            : $"{Verde}{Titulo}{(Esperando ? " · " + T("pregando…", "building…") : " · " + T("pode pôr aqui", "can go here"))}";
+            : $"{Verde}{Titulo}{(Esperando ? " · " + T("pregando…", "building…") : " · " + T("pode pôr aqui", "can go here"))}");
         if (status != _ultimoStatus)
         {
             _ultimoStatus = status;

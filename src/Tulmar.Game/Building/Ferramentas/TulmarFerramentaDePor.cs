@@ -96,6 +96,9 @@ public abstract partial class TulmarFerramentaDePor : Component
     /// <summary>Whether R turns the piece; a piece that faces out of its wall does not turn.</summary>
     protected virtual bool Gira => true;
 
+    /// <summary>The ghost object's name.</summary>
+    protected virtual string NomeDoFantasma => "Fantasma";
+
     /// <summary>Whether the ghost shows for the pose aimed at now.</summary>
     protected virtual bool FantasmaVisivel => true;
 
@@ -103,7 +106,14 @@ public abstract partial class TulmarFerramentaDePor : Component
     protected void TrocarFantasma()
     {
         _fantasma.OrNull()?.Destroy();
-        _fantasma = TulmarFantasma.Criar(Modelo);
+        _fantasma = NovoFantasma();
+    }
+
+    SceneObject? NovoFantasma()
+    {
+        var fantasma = TulmarFantasma.Criar(Modelo);
+        if (fantasma.Exists()) fantasma.Name = NomeDoFantasma;
+        return fantasma;
     }
 
     /// <summary>The yaw a fresh ghost starts with: facing away from the player.</summary>
@@ -177,7 +187,7 @@ public abstract partial class TulmarFerramentaDePor : Component
     protected override void OnEnable()
     {
         NaMao = this;
-        _fantasma = TulmarFantasma.Criar(Modelo);
+        _fantasma = NovoFantasma();
         _giro = Camera.Main is { } camera ? YawInicial(new Ray(camera.Position, camera.Object.Forward)) : 0;
         if (ManagerAssets.Context(Contexto) is { } contexto && InputManager.Instance is { } entrada)
         {

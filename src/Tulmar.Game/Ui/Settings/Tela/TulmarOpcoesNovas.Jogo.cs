@@ -44,6 +44,14 @@ public sealed partial class TulmarOpcoesNovas
             Mudar(G, G.PerformanceOverlay, i));
         NaoPesa(T("Mostra o FPS na tela. Detalhado mostra também o tempo de vídeo.",
             "Shows FPS on screen. Detailed also shows the video time."));
+        if (Celular)
+        {
+            ctl = Linha("Aviso de raid no celular", "Raid alert on phone", T("com o jogo fechado", "with the game closed"));
+            Fichas(ctl, [T("LIGADO", "ON"), T("DESLIGADO", "OFF")], TulmarPushOpcao.Ligado ? 0 : 1, i => Remontar(() => TulmarPushOpcao.Escolher(i == 0)));
+            NaoPesa(T("Quando atacarem a sua base e você estiver fora do jogo, o celular avisa como uma mensagem. Ligar pede a permissão de notificação do Android.",
+                "When your base is attacked and you are out of the game, your phone tells you like a message. Turning it on asks for Android's notification permission."));
+        }
+
         AtualizarInfo();
 
         void NaoPesa(string texto) => _explicacoes[^1] = new(_explicacoes[^1].Titulo, Peso.Leve(T("NÃO PESA", "NO COST")), [texto]);
