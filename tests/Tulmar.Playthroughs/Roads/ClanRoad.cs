@@ -6,7 +6,8 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// With the web service on loopback: Ana creates a clan, draws its flag and invites Bia, who accepts on the CLAN page; the
-/// ranking lists its categories; on the island each sees the other as a clan-mate, with the diamond over her head.
+/// ranking lists its categories; on the island each sees the other as a clan-mate, with the diamond over her head, and both
+/// see the clan's flag on the mast of Ana's base.
 /// </summary>
 sealed class ClanRoad : Road
 {
@@ -24,6 +25,7 @@ sealed class ClanRoad : Road
         Arrival.Stages[3],
         Arrival.Stages[4],
         new("clan-mates") { Both = SeeTheClanMate, Server = () => Set.BringFaceToFace(Set.Street(aside: -6, ahead: 20), Set.Street(aside: 6, ahead: 20)) },
+        new("clan mast") { Server = RaiseAnasMast, Both = SeeTheFlagOnTheMast },
         new("problem report") { Ana = ReportAProblem, Bia = Block },
         new("blocked") { Ana = () => Send("can you hear me"), Bia = () => Until(() => TulmarChatRede.Bloqueadas > 0 && !Reads("can you hear me")) },
     ];
@@ -99,6 +101,27 @@ sealed class ClanRoad : Road
         await Until(() => TulmarClaNoJogo.Colegas.Any(colega => colega.Nome == other) && TulmarClaNoJogo.MinhaTag == "LOB", LoadingPatience);
         await Until(() => TulmarMarcadoresDoCla.Visiveis().ComNome == 1, LoadingPatience);
         await Actor.Picture("clan-mate");
+    }
+
+    static Vector3 Mast => Set.Street(aside: 0, ahead: 34);
+
+    /// <summary>A cupboard of Ana's across the street, with its clan mast; the server gives it her clan as her game tells it.</summary>
+    static Task RaiseAnasMast()
+    {
+        var store = TulmarPortasSync.Instancia!;
+        var ana = TulmarPortasSync.Quem(Set.HealthOf(Role.Ana).Owner);
+        store.NovaBandeira(Set.Street(aside: -3, ahead: 30), 180, ana);
+        Assert.True(store.PorEnfeite(ana, Mast, 0, out var refused), refused);
+        return Task.CompletedTask;
+    }
+
+    static async Task SeeTheFlagOnTheMast()
+    {
+        MeshRenderer? Cloth() => TulmarBandeirasDesenho.Todas.Select(cupboard => cupboard.Pano).FirstOrDefault(cloth => cloth.Exists())?.Get<MeshRenderer>();
+        await Until(() => Cloth() is { Material.Name: "TulmarBandeiraDoCla" } && TulmarBandeirasDesenho.Todas.Single().Dados.Cla > 0, LoadingPatience,
+            what: "the clan's flag on the cloth");
+        await LookAt(Cloth()!.Object.Position);
+        await Actor.Picture("clan mast");
     }
 
     static async Task ReportAProblem()
