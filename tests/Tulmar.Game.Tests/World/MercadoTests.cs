@@ -98,6 +98,33 @@ public sealed class MercadoTests : IDisposable
         Assert.Equal((90, 2), (Sucata(ana), ana.Servidor.ContarNoServidor(Id("Bandagem"))));
     }
 
+    /// <summary>The server words its notices in Portuguese; each client shows them, and its prices, in its player's language.</summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "Comprou Bandagem ×2", "Falta Sucata (90/100)", "1.550")]
+    [InlineData(Idioma.En, "Bought Bandage ×2", "Not enough Scrap (90/100)", "1,550")]
+    [InlineData(Idioma.Es, "Compraste Venda ×2", "Falta Chatarra (90/100)", "1.550")]
+    public void Notices_and_prices_read_in_the_players_language(Idioma idioma, string comprou, string falta, string preco)
+    {
+        var antes = TulmarLocale.Atual;
+        try
+        {
+            TulmarLocale.Atual = idioma;
+            var ana = Entrar(new(1, 0, 0), 100);
+            Pedir(ana, TulmarMercadoAcao.Comprar, TulmarBalcoes.Cura, oferta: 0);
+            var lidos = _respostas.Where(r => r.Tipo == TulmarRespostaDoMercado.Aviso).Select(r => TulmarMercado.TextoDoAviso(r)).ToList();
+            TulmarMercado.Carregar(Catalogo.Replace("\"preco\": 50", "\"preco\": 100", StringComparison.Ordinal));
+            Pedir(ana, TulmarMercadoAcao.Comprar, TulmarBalcoes.Cura, oferta: 1);
+            lidos.Add(TulmarMercado.TextoDoAviso(_respostas.Last(r => r.Tipo == TulmarRespostaDoMercado.Aviso)));
+
+            Assert.Equal([comprou, falta], lidos);
+            Assert.Equal(preco, TulmarMercadoUI.Numero(1550));
+        }
+        finally
+        {
+            TulmarLocale.Atual = antes;
+        }
+    }
+
     [Fact]
     public void Refusals_name_the_reason_and_change_nothing()
     {

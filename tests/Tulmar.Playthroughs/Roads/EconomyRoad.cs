@@ -175,7 +175,7 @@ sealed class EconomyRoad : Road
         await Actor.Picture("chosen");
         await Click("BUY");
         await Until(() => Carried(Bandage) >= 2 && TulmarInventorySync.Local!.ContarNoEspelho(TulmarMercado.SucataId) < scrap, Patient);
-        await Until(() => TulmarMercadoUI.LinhaDeBaixo.StartsWith("Comprou", StringComparison.Ordinal));
+        await Until(() => TulmarMercadoUI.LinhaDeBaixo.StartsWith("Bought", StringComparison.Ordinal));
         await Actor.Picture("bought");
         await Click("CLOSE");
         await Until(() => TulmarMercadoUI.Aberto == -1);
@@ -192,7 +192,7 @@ sealed class EconomyRoad : Road
         await Click(await Find(() => Card(TulmarMercado.NomeHotRod)));
         await Until(() => TulmarMercadoUI.Escolhido >= 0);
         await Click("BUY");
-        await Until(() => TulmarMercadoUI.LinhaDeBaixo.StartsWith("O veículo é seu", StringComparison.Ordinal), Patient);
+        await Until(() => TulmarMercadoUI.LinhaDeBaixo.StartsWith("The vehicle is yours", StringComparison.Ordinal), Patient);
         await Actor.Picture("car-bought");
         await Click("CLOSE");
         await Until(() => TulmarMercadoUI.Aberto == -1);

@@ -22,8 +22,16 @@ public sealed partial class TulmarMercadoUI
     SceneObject? _barra;
     static bool _carroProcurado;
 
-    /// <summary>Thousands grouped by a full stop, as in Brazil, whatever cultures the process has.</summary>
-    static string Numero(int n) => n.ToString("N0", CultureInfo.InvariantCulture).Replace(',', '.');
+    /// <summary>Thousands grouped as the player's language writes them: "1,550" in English, "1.550" otherwise, whatever cultures
+    /// the process has.</summary>
+    public static string Numero(int n)
+    {
+        var agrupado = n.ToString("N0", CultureInfo.InvariantCulture);
+        return Atual == Idioma.En ? agrupado : agrupado.Replace(',', '.');
+    }
+
+    /// <summary>The picture of a vehicle kind on its card.</summary>
+    public static string CaminhoDaFoto(string tipo) => "Mercado/Veiculo_" + tipo;
 
     /// <summary>Draws a still of the screen under <paramref name="pai"/> from given records, without a server.</summary>
     public static UiRect ParaFoto(UiRect pai, byte balcao, TulmarRespostaDoMercado catalogo, TulmarRespostaDoMercado fila, int saldo,
@@ -142,7 +150,7 @@ public sealed partial class TulmarMercadoUI
             var (trancada, esgotada) = (Trancada(c, i), Esgotada(c, i));
             var cartao = Cartao(cartoes, "Cartao", new(316 * (i % 3), -192 * (i / 3)), new(CartaoL, CartaoA), i, trancada || esgotada);
             var veiculo = TulmarMercado.EVeiculo(item);
-            if (veiculo) IconeDoCarro(cartao, new(10, -12), 112);
+            if (veiculo) IconeDoCarro(cartao, item, new(10, -12), 112);
             else IconeDe(cartao, item, new(10, -12), 112);
 
             var nome = veiculo ? TulmarMercado.NomeDoVeiculo(item).ToUpperInvariant() : NomeDo(item);
@@ -213,7 +221,7 @@ public sealed partial class TulmarMercadoUI
                 imagem.KeepsAspect = true;
                 imagem.Rect.Place(Anchor.TopLeft, new(4, -4), new(242, 142), Anchor.TopLeft);
             }
-            else IconeDoCarro(cartao, new(8, -8), 150);
+            else IconeDoCarro(cartao, item, new(8, -8), 150);
 
             Texto(cartao, TulmarMercado.NomeDoVeiculo(item).ToUpperInvariant(), new(266, -14), new(184, 50), 40, Alignment.TopLeft, true);
             Texto(cartao, Blurb(tipo), new(268, -66), new(182, 90), 20, Alignment.TopLeft, false).Wraps = true;
@@ -246,7 +254,7 @@ public sealed partial class TulmarMercadoUI
     static Sprite? Foto(string? tipo)
     {
         if (tipo is null) return null;
-        if (!_fotos.TryGetValue(tipo, out var foto)) _fotos[tipo] = foto = Assets.Load<Sprite>("Mercado/Veiculo_" + tipo);
+        if (!_fotos.TryGetValue(tipo, out var foto)) _fotos[tipo] = foto = Assets.Load<Sprite>(CaminhoDaFoto(tipo));
         return foto;
     }
 
@@ -425,9 +433,18 @@ public sealed partial class TulmarMercadoUI
         imagem.Object.SetActive(sprite is not null);
     }
 
-    static void IconeDoCarro(SceneObject pai, Vector2 pos, float s)
+    /// <summary>The car's own picture, squared into the icon's box; the car sign only where no picture was drawn.</summary>
+    static void IconeDoCarro(SceneObject pai, int item, Vector2 pos, float s)
     {
         var caixa = Caixa(pai, "Icone", pos, new(s, s), new(0, 0, 0, 0.28f));
+        if (Foto(TulmarMercado.TipoDoVeiculo(item)) is { } foto)
+        {
+            var retrato = caixa.Object.AddImage("Img", Color.White, foto);
+            retrato.KeepsAspect = true;
+            retrato.Rect.Place(Anchor.TopLeft, new(0.04f * s, -0.04f * s), new(0.92f * s, 0.92f * s), Anchor.TopLeft);
+            return;
+        }
+
         if (!_carroProcurado) (_carro, _carroProcurado) = (Assets.Load<Sprite>("HudNovo/hud_carro_entrar"), true);
         var imagem = caixa.Object.AddImage("Img", Laranja, _carro);
         imagem.KeepsAspect = true;

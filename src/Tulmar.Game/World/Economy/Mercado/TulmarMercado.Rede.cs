@@ -208,6 +208,9 @@ public sealed partial class TulmarMercado : NetworkService
         });
     }
 
+    /// <summary>A notice as its player reads it: the server words them in Portuguese.</summary>
+    public static string TextoDoAviso(in TulmarRespostaDoMercado resposta) => TulmarLocale.Traduzir(resposta.Texto ?? "");
+
     static void AoReceber(TulmarRespostaDoMercado resposta)
     {
         switch (resposta.Tipo)
@@ -217,8 +220,8 @@ public sealed partial class TulmarMercado : NetworkService
                 break;
             case TulmarRespostaDoMercado.Aviso:
                 // The market screen listens on every client with a display, and puts a notice that no counter shows on the
-                // warning line.
-                Guard.Raise(AvisoChegou, resposta.Texto ?? "", resposta.Ok);
+                // warning line. The server writes its notices in Portuguese; each player reads them in his own language.
+                Guard.Raise(AvisoChegou, TextoDoAviso(resposta), resposta.Ok);
                 break;
             case TulmarRespostaDoMercado.Fila:
                 Fila = resposta;
