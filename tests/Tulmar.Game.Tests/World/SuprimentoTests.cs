@@ -139,7 +139,7 @@ public sealed class SuprimentoTests
     [InlineData(0f, 1f)]
     public void The_plane_sounds_higher_coming_and_lower_going(float adiante, float tom)
     {
-        var velocidade = new Vector3(TulmarAviaoDoSuprimento.VelocidadeDoAviao, 0, 0);
+        var velocidade = new Vector3(TulmarAviaoDoSuprimento.Velocidade, 0, 0);
         var tomOuvido = TulmarAviaoDoSuprimento.TomDe(new Vector3(adiante, 180, 0), velocidade, Vector3.Zero);
         Assert.Equal(tom, tomOuvido, 0.01f);
     }

@@ -172,9 +172,20 @@ static class SupplyDrop
             Material = material,
         });
 
+        // Hinged along the right edge, so that it swings up and over to the right.
         var lid = root.AddChild("Tampa");
-        lid.LocalPosition = new Vector3(0, -0.25f, -d / 2);
-        lid.Add(new MeshRenderer { Mesh = new Model { { Crate.Shaded(0.9f), Shape.Box(w + 0.04f, 0.25f, d + 0.04f, 0.03f).At(0, 0.125f, d / 2) } }.ToMesh("Tampa"), Material = material });
+        lid.LocalPosition = new Vector3(w / 2 + 0.02f, -0.25f, 0);
+        lid.Add(new MeshRenderer
+        {
+            Mesh = new Model
+            {
+                { Crate.Shaded(0.9f), Shape.Box(w + 0.04f, 0.25f, d + 0.04f, 0.03f).At(-w / 2 - 0.02f, 0.125f, 0) },
+                { Crate.Shaded(0.7f), Shape.Box(w - 0.3f, 0.04f, 0.12f).At(-w / 2, 0.26f, -d / 4).Repeated(2, new(0, 0, d / 2)) },
+                { Gunmetal, Shape.Cylinder(0.05f, d * 0.8f, 8).AlongZ().At(0, 0.02f, -d * 0.4f),
+                    Shape.Box(0.08f, 0.12f, 0.16f).At(-w - 0.04f, 0.06f, -d / 4).Repeated(2, new(0, 0, d / 2)) },
+            }.ToMesh("Tampa"),
+            Material = material,
+        });
 
         var screens = root.AddChild("Telas");
         screens.Add(new MeshRenderer
@@ -185,14 +196,25 @@ static class SupplyDrop
             ReceivesShadows = false,
         });
 
+        // The beacon's dome is the part with glow in its colours: its shader lights it and sweeps a beam round it.
         var beacon = root.AddChild("Giroflex");
         beacon.LocalPosition = new Vector3(-w / 2 + 0.35f, 0.02f, -d / 2 + 0.35f);
         beacon.Add(new MeshRenderer
         {
-            Mesh = new Model { { Gunmetal, Shape.Cylinder(0.14f, 0.08f, 8) }, { Beacon, Shape.Cylinder(0.11f, 0.18f, 8).At(0, 0.08f, 0), Shape.Box(0.3f, 0.06f, 0.06f).At(0, 0.17f, 0) } }.ToMesh("Giroflex"),
-            Material = material,
+            Mesh = new Model
+            {
+                { Gunmetal, Shape.Cylinder(0.15f, 0.08f, 10) },
+                { Beacon, Shape.Cylinder(0.115f, 0.16f, 12).At(0, 0.08f, 0), Shape.Ball(0.115f, 1).Scaled(1, 0.6f, 1).At(0, 0.24f, 0) },
+                { Gunmetal.Shaded(1.2f), Shape.Box(0.26f, 0.03f, 0.03f).At(0, 0.15f, 0).Turned(0, 45, 0) + Shape.Box(0.26f, 0.03f, 0.03f).At(0, 0.15f, 0).Turned(0, -45, 0) },
+            }.ToMesh("Giroflex"),
+            Material = Assets.Require<Material>(SupplyDropSmoke.BeaconPath),
             Shadows = ShadowCasting.Off,
         });
+        var glow = beacon.AddChild("BrilhoDoGiroflex");
+        glow.LocalPosition = new Vector3(0, 0.2f, 0);
+        glow.Add(new MeshRenderer { Mesh = Primitives.Quad, Material = Assets.Require<Material>(SupplyDropSmoke.BeaconGlowPath), Shadows = ShadowCasting.Off, ReceivesShadows = false });
+        glow.Add(new Light { Type = LightKind.Point, Color = new(1, 0.15f, 0.08f), Range = 9, Intensity = 2.4f, Shadows = LightShadows.None });
+        glow.SetActive(false);
 
         var flare = root.AddChild("Sinalizador");
         flare.LocalPosition = new Vector3(w / 2 - 0.3f, 0.25f, d / 2 - 0.3f);

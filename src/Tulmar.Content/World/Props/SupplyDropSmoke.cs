@@ -14,6 +14,45 @@ static class SupplyDropSmoke
     /// green when open, with a strip below in the colour of the crate's kind.</summary>
     public const string ScreenPath = "AirDrop/Tulmar_TelaDoDrop";
 
+    /// <summary>The lock's beacon: a dark red dome until "_Ligado" is 1, then lit, with a beam that sweeps round it.</summary>
+    public const string BeaconPath = "AirDrop/Tulmar_Giroflex", BeaconGlowPath = "AirDrop/Tulmar_BrilhoDoGiroflex";
+
+    const string Beacon = """
+        uniform float _Ligado = 0;
+
+        void surface(inout Surface s)
+        {
+            s.albedo = s.color.rgb;
+            s.alpha = 1.0;
+            s.smoothness = 0.55 + 0.3 * s.extras.z;
+            s.metallic = s.extras.y;
+
+            // Only the dome carries glow in its colours; unlit it is merely a darker red.
+            float lens = s.extras.z;
+            float beam = pow(0.5 + 0.5 * cos(atan(s.local.x, s.local.z) - TIME * 7.0), 6.0);
+            s.albedo *= mix(1.0, 0.45, lens * (1.0 - _Ligado));
+            s.emission = s.color.rgb * lens * _Ligado * (1.6 + 5.0 * beam);
+        }
+        """;
+
+    const string BeaconGlow = """
+        #define UNLIT
+
+        void vertex(inout Vertex v)
+        {
+            v.position = v.origin + (uCameraRight.xyz * v.local.x + uCameraUp.xyz * v.local.y) * 1.1;
+        }
+
+        void surface(inout Surface s)
+        {
+            float r = length(s.uv - 0.5) * 2.0;
+            float pulse = 0.75 + 0.25 * sin(TIME * 14.0);
+            float glow = pow(saturate(1.0 - r), 2.6) * pulse;
+            s.albedo = vec3(1.0, 0.14, 0.06) * glow;
+            s.alpha = saturate(glow);
+        }
+        """;
+
     const string Screen = """
         #define UNLIT
         uniform float _Estado = 0;
@@ -146,6 +185,13 @@ static class SupplyDropSmoke
             new Material(new Shader("Tulmar/FaiscaDoSinalizador", Spark) { Blend = BlendMode.Additive, Cull = CullMode.None })
             {
                 Name = "Tulmar_FaiscaDoSinalizador",
+                CastsShadows = false,
+            });
+        Assets.Register(BeaconPath, () => new Material(new Shader("Tulmar/Giroflex", Beacon)) { Name = "Tulmar_Giroflex" });
+        Assets.Register(BeaconGlowPath, () =>
+            new Material(new Shader("Tulmar/BrilhoDoGiroflex", BeaconGlow) { Blend = BlendMode.Additive, Cull = CullMode.None })
+            {
+                Name = "Tulmar_BrilhoDoGiroflex",
                 CastsShadows = false,
             });
         Assets.Register(ScreenPath, () =>

@@ -14,11 +14,14 @@ public sealed class DesenhoDeLonge(float folgaDoRaio)
     bool _escondido;
 
     public bool Truque { get; private set; }
+    public bool Escondido => _escondido;
+    public float UltimaDistancia { get; private set; }
 
     public void Aplicar(SceneObject visual, Vector3 onde, bool visivel)
     {
         if (Camera.Main is not { } camera || !visivel)
         {
+            (_escondido, Truque) = (!visivel, false);
             visual.SetActive(visivel);
             visual.SetLocalPose(Vector3.Zero, Quaternion.Identity);
             visual.LocalScale = Vector3.One;
@@ -26,7 +29,7 @@ public sealed class DesenhoDeLonge(float folgaDoRaio)
         }
 
         var olho = camera.Position;
-        var d = Vector3.Distance(olho, onde);
+        var d = UltimaDistancia = Vector3.Distance(olho, onde);
         Truque = d > DistanciaDoTruque;
         if (!Truque)
         {

@@ -108,7 +108,7 @@ public sealed partial class TulmarAirDropRede
         if (!_aviao.Exists()) return;
 
         _aviao.AbrirRampa(soltura - RampaAntes, soltura + RampaDepois);
-        _caixa = TulmarCaixaDoSuprimento.Cair(_aviao.SaidaDaRampa(soltura), e.Dir * TulmarAviaoDoSuprimento.VelocidadeDoAviao, e.Chao, _soltaCliente);
+        _caixa = TulmarCaixaDoSuprimento.Cair(_aviao.SaidaDaRampa(soltura), _aviao.VelocidadeDoAviao, e.Chao, _soltaCliente);
     }
 
     /// <summary>Removes this client's plane and crate: at once, or letting the plane end its flight and the smoke fade.</summary>

@@ -93,8 +93,8 @@ public sealed partial class TulmarAirDropRede : NetworkService
     public static string Nome(int tipo) => NomeDoTipo[Math.Clamp(tipo, 0, NomeDoTipo.Length - 1)];
 
     /// <summary>Seconds from the plane's start to the release: its approach less the crate's drift, at the plane's speed.</summary>
-    public static float TempoDaSoltura() => (Aproximacao - TulmarAviaoDoSuprimento.VelocidadeDoAviao * TulmarCaixaDoSuprimento.ArDoAviao)
-        / TulmarAviaoDoSuprimento.VelocidadeDoAviao;
+    public static float TempoDaSoltura() => (Aproximacao - TulmarAviaoDoSuprimento.Velocidade * TulmarCaixaDoSuprimento.ArDoAviao)
+        / TulmarAviaoDoSuprimento.Velocidade;
 
     protected override void OnAttach(NetworkManager rede)
     {

@@ -6,10 +6,13 @@ public sealed partial class TulmarAviaoDoSuprimento
 {
     public const float SomDoAr = 343, AlcanceDoMotor = 1600, AlcanceDoRonco = 2800;
     public const string CaminhoDoMotor = "Som/AirDrop/Aviao_Motor", CaminhoDoRonco = "Som/AirDrop/Aviao_Ronco";
-    const float CorteMaximo = 22000, CorteMinimo = 700, CorteCai = 420;
+    const float CorteMaximo = 22000, CorteMinimo = 700, CorteCai = 420, ProcurarOuvinte = 2;
 
     static readonly Curve CurvaDoMotor = Curve.Eased((0, 1), (0.04f, 1), (0.15f, 0.48f), (0.35f, 0.17f), (0.6f, 0.05f), (1, 0));
     static readonly Curve CurvaDoRonco = Curve.Eased((0, 0.45f), (0.1f, 0.55f), (0.3f, 0.36f), (0.6f, 0.13f), (1, 0));
+
+    static AudioListener? _ouvinte;
+    static float _procurarOuvinteEm;
 
     SceneObject? _som;
     AudioSource? _motor, _ronco;
@@ -49,6 +52,8 @@ public sealed partial class TulmarAviaoDoSuprimento
     public float EmissaoPara(float t, Vector3 ouvido)
     {
         var tau = t;
+        if (_posado) return tau;
+
         for (var i = 0; i < 4; i++) tau = t - Vector3.Distance(ouvido, PosicaoEm(tau)) / SomDoAr;
         return tau;
     }
@@ -67,14 +72,25 @@ public sealed partial class TulmarAviaoDoSuprimento
     {
         if (!_motor.Exists() || _motor.Clip is null || !_som.Exists()) return;
 
-        var ouvido = AudioListener.Active is { } ouvinte ? ouvinte.Object.Position : Camera.Main?.Position ?? Object.Position;
+        var ouvido = Ouvinte() is { } ouvinte ? ouvinte.Object.Position : Camera.Main?.Position ?? Object.Position;
         var tau = EmissaoPara(t, ouvido);
         var onde = PosicaoEm(tau);
         _som.Position = onde;
-        UltimoTom = TomDe(onde, _rumo * VelocidadeDoAviao, ouvido);
+        UltimoTom = TomDe(onde, VelocidadeDoAviao, ouvido);
         UltimoCorte = CorteA(Vector3.Distance(ouvido, onde));
-        var volume = Maths.Clamp01((Clock.Time - _inicio) / 3) * Maths.Clamp01((_duracao + 2 - tau) * 0.25f);
+        var some = _posado ? 1 : Maths.Clamp01((Duracao + 2 - tau) * 0.25f);
+        var volume = Maths.Clamp01((Clock.Time - Inicio) / 3) * some;
         (_motor.Pitch, _motor.LowPass, _motor.Volume) = (UltimoTom, UltimoCorte, volume);
         if (_ronco.Exists()) (_ronco.Pitch, _ronco.Volume) = (UltimoTom, 0.85f * volume);
+    }
+
+    /// <summary>The listener found last; while there is none, one is looked for at most every two seconds.</summary>
+    static AudioListener? Ouvinte()
+    {
+        if (_ouvinte.Exists() && _ouvinte.IsRunning) return _ouvinte;
+        if (Clock.UnscaledTime < _procurarOuvinteEm) return null;
+
+        _procurarOuvinteEm = Clock.UnscaledTime + ProcurarOuvinte;
+        return _ouvinte = AudioListener.Active;
     }
 }

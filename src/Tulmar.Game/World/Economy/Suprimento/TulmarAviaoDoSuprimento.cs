@@ -1,27 +1,70 @@
 namespace Tulmar.Game;
 
 /// <summary>
-/// The supply plane on a client: it crosses the island in a straight line at its speed, opens its ramp over the drop, blinks
-/// its lights, and goes a while after the end of its path. Its place is a function of the time since it started.
+/// The supply plane on a client: it crosses the island in a straight line at its speed, bobbing and swaying a little, opens its
+/// ramp over the drop, blinks its lights, and goes a while after the end of its path. Its place is a function of the time since
+/// it started. A posed plane holds still, for pictures.
 /// </summary>
 public sealed partial class TulmarAviaoDoSuprimento : Component
 {
-    public const float VelocidadeDoAviao = 55;
+    public const float Velocidade = 55, Altura = 180;
     public const string CaminhoDoModelo = "AirDrop/Tulmar_AviaoDoSuprimento";
     public const float AnguloDaRampa = 34, TempoDaRampa = 2, SomeDepois = 14;
+    const float Piscar = 1.1f, Aceso = 0.12f;
 
     /// <summary>Where the ramp lets go of its load, below and behind the plane's pivot.</summary>
-    public static readonly Vector3 SaidaLocal = new(0, -1.6f, -9);
+    public static readonly Vector3 SaidaLocal = new(0, -1.6f, -8.5f);
 
     static bool _avisouSemModelo;
+    static int _vivos;
 
-    Vector3 _de, _para, _rumo;
-    float _inicio, _duracao, _rampaDe = float.MaxValue, _rampaAte = float.MaxValue;
+    Vector3 _dir, _posPosada;
+    Quaternion _rotPosada = Quaternion.Identity, _rampaBase = Quaternion.Identity;
+    float _comprimento = 1, _rampaAbre = -1, _rampaFecha = -1;
+    bool _posado, _contado, _faroisAcesos, _faroisDefinidos;
     SceneObject? _rampa, _visual;
-    readonly List<SceneObject> _farois = [];
+    readonly List<Renderer> _faroisPiscando = [];
     readonly DesenhoDeLonge _longe = new(40);
 
+    public Vector3 De { get; private set; }
+    public Vector3 Para { get; private set; }
+    public float Inicio { get; private set; }
+    public float UltimaDistancia => _longe.UltimaDistancia;
+    public bool UltimoTruque => _longe.Truque;
+    public bool UltimoEscondido => _longe.Escondido;
+
+    public bool Posado => _posado;
+    public float Duracao => _comprimento / Velocidade;
+    public Vector3 VelocidadeDoAviao => _posado ? Vector3.Zero : _dir * Velocidade;
+
+    /// <summary>How many planes are alive in this process.</summary>
+    public static int Vivos => _vivos;
+
+    /// <summary>A plane that flies from <paramref name="de"/> to <paramref name="para"/>, starting at local time
+    /// <paramref name="inicio"/> (now when negative); none on a headless process or without the model.</summary>
     public static TulmarAviaoDoSuprimento? Passar(Vector3 de, Vector3 para, float inicio)
+    {
+        if (Criar() is not { } aviao) return null;
+
+        (aviao.De, aviao.Para, aviao.Inicio) = (de, para, inicio < 0 ? Clock.Time : inicio);
+        aviao._comprimento = MathF.Max(1, Vector3.Distance(de, para));
+        aviao._dir = (para - de) / aviao._comprimento;
+        aviao.Atualizar();
+        return aviao;
+    }
+
+    /// <summary>A plane held at a pose: nothing in play uses one, it serves previews.</summary>
+    public static TulmarAviaoDoSuprimento? Posar(Vector3 posicao, Quaternion rotacao)
+    {
+        if (Criar() is not { } aviao) return null;
+
+        (aviao._posado, aviao._posPosada, aviao._rotPosada, aviao.Inicio) = (true, posicao, rotacao, Clock.Time);
+        (aviao.De, aviao.Para, aviao._dir) = (posicao, posicao, rotacao * Vector3.Forward);
+        aviao.Atualizar();
+        return aviao;
+    }
+
+    static TulmarAviaoDoSuprimento? Criar()
     {
         if (App.IsHeadless) return null;
         if (Assets.Load<Template>(CaminhoDoModelo) is not { } modelo)
@@ -33,53 +76,89 @@ public sealed partial class TulmarAviaoDoSuprimento : Component
 
         var raiz = new SceneObject("[AviaoDoSuprimento]");
         var aviao = raiz.Add<TulmarAviaoDoSuprimento>();
-        (aviao._de, aviao._para, aviao._inicio) = (de, para, inicio);
-        aviao._rumo = (para - de).Normalized;
-        aviao._duracao = Vector3.Distance(de, para) / VelocidadeDoAviao;
         var visual = modelo.Spawn(Vector3.Zero, Quaternion.Identity, raiz);
         visual.Name = "Visual";
         visual.SetLocalPose(Vector3.Zero, Quaternion.Identity);
-        (aviao._visual, aviao._rampa) = (visual, visual.Find("Rampa"));
-        foreach (var filho in visual.Children)
+        aviao._visual = visual;
+        foreach (var desenho in visual.GetAllInChildren<Renderer>(includeInactive: true))
         {
-            if (filho.Name.StartsWith("Farol_Pisca", StringComparison.Ordinal)) aviao._farois.Add(filho);
+            if (desenho.Object.Name.StartsWith("Farol_Pisca", StringComparison.Ordinal)) aviao._faroisPiscando.Add(desenho);
         }
 
         aviao.MontarSom();
-        aviao.Atualizar();
+        (_vivos, aviao._contado) = (_vivos + 1, true);
         return aviao;
     }
 
-    public void AbrirRampa(float de, float ate) => (_rampaDe, _rampaAte) = (de, ate);
+    /// <summary>Plane times, in seconds after its start, at which the ramp begins to open and to close.</summary>
+    public void AbrirRampa(float abre, float fecha)
+    {
+        (_rampaAbre, _rampaFecha) = (abre, fecha);
+        if (_rampa.Exists() || _visual.OrNull()?.Find("Rampa") is not { } rampa) return;
 
-    public Vector3 PosicaoEm(float t) => _de + _rumo * (VelocidadeDoAviao * t);
+        (_rampa, _rampaBase) = (rampa, rampa.LocalRotation);
+    }
+
+    /// <summary>Where the plane is <paramref name="t"/> seconds after its start: on its line, with a slow bob.</summary>
+    public Vector3 PosicaoEm(float t) =>
+        _posado ? _posPosada : De + _dir * (Velocidade * t) + new Vector3(0, 1.2f * MathF.Sin(0.45f * t), 0);
+
+    /// <summary>Its heading along the level part of its path, with a gentle pitch and roll.</summary>
+    public Quaternion RotacaoEm(float t)
+    {
+        if (_posado) return _rotPosada;
+
+        var plano = _dir with { Y = 0 };
+        var rumo = plano.Length() < 0.01f ? Quaternion.Identity : Quaternion.Look(plano, Vector3.Up);
+        return rumo * Quaternion.FromAngles(1.2f * MathF.Sin(0.29f * t), 0, 3 * MathF.Sin(0.37f * t));
+    }
 
     /// <summary>The ramp's exit <paramref name="t"/> seconds after the start.</summary>
-    public Vector3 SaidaDaRampa(float t) => PosicaoEm(t) + Quaternion.Look(_rumo, Vector3.Up) * SaidaLocal;
+    public Vector3 SaidaDaRampa(float t) => PosicaoEm(t) + RotacaoEm(t) * SaidaLocal;
 
-    protected override void OnFrame() => Atualizar();
+    protected override void OnLateFrame() => Atualizar();
+
+    protected override void OnDestroy()
+    {
+        if (!_contado) return;
+
+        _contado = false;
+        _vivos = Math.Max(0, _vivos - 1);
+    }
 
     void Atualizar()
     {
-        var t = Clock.Time - _inicio;
-        if (t > _duracao + SomeDepois)
+        var t = Clock.Time - Inicio;
+        if (!_posado && t > Duracao + SomeDepois)
         {
             Object.Destroy();
             return;
         }
 
-        Object.SetPose(PosicaoEm(Math.Clamp(t, 0, _duracao)), Quaternion.Look(_rumo, Vector3.Up));
-        var visivel = t >= 0 && t <= _duracao;
-        if (_visual.Exists()) _longe.Aplicar(_visual, Object.Position, visivel);
-
-        if (_rampa.Exists())
-        {
-            var abre = Maths.Clamp01((t - _rampaDe) / TempoDaRampa) * (1 - Maths.Clamp01((t - _rampaAte) / TempoDaRampa));
-            _rampa.LocalRotation = Quaternion.FromAngles(AnguloDaRampa * abre, 0, 0);
-        }
-
+        Object.SetPose(PosicaoEm(t), RotacaoEm(t));
+        var passou = !_posado && t > Duracao;
+        if (_visual.Exists()) _longe.Aplicar(_visual, Object.Position, !passou);
+        Farois(t);
+        Rampa(t);
         Som(t);
-        var aceso = (t % 1.1f) < 0.12f;
-        foreach (var farol in _farois) farol.SetActive(aceso && visivel);
+    }
+
+    /// <summary>The blinking lights flash for a moment in every cycle; a light is switched only when it changes.</summary>
+    void Farois(float t)
+    {
+        var aceso = t - MathF.Floor(t / Piscar) * Piscar < Aceso;
+        if (_faroisDefinidos && aceso == _faroisAcesos) return;
+
+        (_faroisDefinidos, _faroisAcesos) = (true, aceso);
+        foreach (var farol in _faroisPiscando) farol.ForcedOff = !aceso;
+    }
+
+    void Rampa(float t)
+    {
+        if (!_rampa.Exists() || _rampaAbre < 0) return;
+
+        var abre = Maths.Clamp01((t - _rampaAbre) / TempoDaRampa) * (t < _rampaFecha ? 1 : 1 - Maths.Clamp01((t - _rampaFecha) / TempoDaRampa));
+        var s = abre * abre * (3 - 2 * abre);
+        _rampa.LocalRotation = _rampaBase * Quaternion.Around(Vector3.Right, -AnguloDaRampa * s);
     }
 }

@@ -4,16 +4,12 @@ namespace Tulmar.Game;
 // latches and thump of the opening.
 public sealed partial class TulmarCaixaDoSuprimento
 {
-    public const float BipeAte = 40;
     const int Amostras = 22050;
 
     static AudioClip? _pa, _baque, _bipe, _abrir;
 
-    AudioSource? _som, _somDoBipe;
+    AudioSource? _som;
     bool _estourou;
-    float _proximoBipe;
-
-    public int Bipes { get; private set; }
 
     static AudioClip Pa => _pa ??= Clip("Tulmar_PaDoParaquedas", 12127, 77, (t, n, f) =>
     {
@@ -61,38 +57,17 @@ public sealed partial class TulmarCaixaDoSuprimento
         return new AudioClip(nome, dados, Amostras);
     }
 
-    void MontarSons()
-    {
+    void MontarSons() =>
         _som = Object.Add(new AudioSource { SpatialBlend = 1, Rolloff = AudioRolloff.Linear, MinDistance = 8, MaxDistance = 420 });
-        _somDoBipe = Object.Add(new AudioSource
-        {
-            SpatialBlend = 1,
-            Rolloff = AudioRolloff.Curve,
-            MinDistance = 1,
-            MaxDistance = BipeAte,
-            RolloffCurve = Curve.Linear((0, 1), (0.05f, 1), (0.25f, 0.3f), (0.625f, 0.08f), (1, 0)),
-        });
-    }
 
     void Tocar(AudioClip clip, float volume) => _som.OrNull()?.PlayOneShot(clip, volume);
 
-    /// <summary>The pop once the canopy opens; the beeps of the countdown, quicker in its last ten seconds.</summary>
+    /// <summary>The pop once the canopy opens.</summary>
     void Soar(float a)
     {
-        if (!_estourou && !NoChao && a >= AbreEm && _paraquedas.Exists())
-        {
-            _estourou = true;
-            Tocar(Pa, 1);
-        }
+        if (_estourou || NoChao || a < AbreEm || !_paraquedas.Exists()) return;
 
-        if (ContandoDesde < 0 || Aberta || Clock.Time < _proximoBipe) return;
-
-        var falta = Restante;
-        _proximoBipe = Clock.Time + (falta <= 10 ? 1 : 2);
-        if (Camera.Main is not { } camera || Vector3.Distance(camera.Position, Object.Position) >= BipeAte || !_somDoBipe.Exists()) return;
-
-        _somDoBipe.Pitch = falta <= 10 ? 1.1f : 1;
-        _somDoBipe.PlayOneShot(Bipe, 0.45f);
-        Bipes++;
+        _estourou = true;
+        Tocar(Pa, 1);
     }
 }

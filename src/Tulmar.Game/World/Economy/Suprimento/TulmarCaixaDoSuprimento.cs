@@ -9,10 +9,7 @@ namespace Tulmar.Game;
 public sealed partial class TulmarCaixaDoSuprimento : Component
 {
     public const float AbreEm = 1.5f, Freio = 1, Descida = 4.5f, G = 9.81f, ArDoAviao = 1.8f, Pendulo = 11, Murcha = 2.2f;
-    public const float AlturaDaCarga = 2.92f, AnguloDaTampa = 100, TempoDaTampa = 1.2f;
-
-    /// <summary>The golden crate's over-bright paint, laid over its own colours.</summary>
-    public static readonly Color CorDoOuro = new(3.6f, 2.4f, 0.8f, 1);
+    public const float AlturaDaCarga = 2.92f;
     public const int CamadaSolida = Layers.EnvironmentRough;
     public const string CaminhoDoModelo = "AirDrop/Tulmar_DropDoSuprimento";
     public static readonly Vector3 TamanhoDaCarga = new(2.42f, 2.92f, 2.57f);
@@ -23,15 +20,12 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
 
     static bool _avisouSemModelo;
 
-    SceneObject? _visual, _paraquedas, _tampa, _giroflex, _cintas;
-    MeshRenderer? _telas;
-    int _tipoNaTela = -1;
+    SceneObject? _visual, _paraquedas;
     BoxCollider? _solido;
     readonly DesenhoDeLonge _longe = new(20);
     Vector3 _empurrao, _escalaDoParaquedas = Vector3.One;
     Quaternion _rumo = Quaternion.Identity;
-    float _alturaDoTopo, _aberturaEm = -1;
-    bool _dourada;
+    float _alturaDoTopo;
 
     public Vector3 De { get; private set; }
     public Vector3 Chao { get; private set; }
@@ -40,11 +34,8 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
     public bool NoChao { get; private set; }
     public TulmarFumacaDoSinalizador? Fumaca { get; private set; }
 
-    /// <summary>The lock as the server last told it.</summary>
-    public byte Tipo { get; private set; }
-    public float ContandoDesde { get; private set; } = -1;
-    public float Contagem { get; private set; } = TulmarAirDropRede.Contagem;
-    public bool Aberta { get; private set; }
+    /// <summary>The camera's distance from the crate in the last frame; beyond reach when there is no camera.</summary>
+    public float UltimaDistancia { get; private set; } = float.MaxValue;
 
     /// <summary>Height fallen <paramref name="t"/> seconds after the release.</summary>
     public static float Caiu(float t)
@@ -112,11 +103,8 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
         }
 
         _visual.Find("Paraquedas_Murcho")?.Destroy();
-        _tampa = _visual.Find("Tampa");
-        _giroflex = _visual.Find("Giroflex");
-        _telas = _visual.Find("Telas")?.Get<MeshRenderer>();
-        _cintas = _visual.Find("Cintas_Topo");
         MontarSons();
+        MontarTrava();
         _solido = PorSolido(Object);
         _solido.Enabled = false;
         _alturaDoTopo = Chao.Y + AlturaDaCarga;
@@ -134,46 +122,6 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
         Atualizar();
     }
 
-    /// <summary>The lock's state from the server: kind, when the countdown began (-1: not counting), its length, open.</summary>
-    public void Definir(byte tipo, float contandoDesde, float contagem, bool aberta)
-    {
-        (Tipo, Contagem) = ((byte)Math.Clamp((int)tipo, 0, 3), contagem > 0 ? contagem : TulmarAirDropRede.Contagem);
-        if (contandoDesde >= 0) ContandoDesde = contandoDesde;
-        if (Tipo == 3 && !_dourada) Dourar();
-        if (!aberta || Aberta) return;
-
-        Aberta = true;
-        _aberturaEm = ContandoDesde >= 0 ? MathF.Min(Clock.Time, ContandoDesde + Contagem) : Clock.Time;
-        _cintas.OrNull()?.SetActive(false);
-        var agoraMesmo = Clock.Time - _aberturaEm < 1.5f;
-        if (agoraMesmo) Tocar(Abrir, 1);
-        Fumaca.OrNull()?.FicarVerde(agoraMesmo ? 3 : 0);
-    }
-
-    /// <summary>What the lock's screens show: 0 locked, 1 counting, 2 open; -1 before they were first written.</summary>
-    public int EstadoNaTela { get; private set; } = -1;
-
-    /// <summary>The seconds the screens show: those left while counting, else the countdown's length.</summary>
-    public int RestanteNaTela { get; private set; } = -1;
-
-    /// <summary>State, seconds and kind onto the screens, only when one of them changed.</summary>
-    void Telas()
-    {
-        var estado = Aberta ? 2 : ContandoDesde >= 0 ? 1 : 0;
-        var numero = estado == 1 ? (int)MathF.Ceiling(Restante) : (int)MathF.Round(Contagem, MidpointRounding.ToEven);
-        if (estado == EstadoNaTela && numero == RestanteNaTela && Tipo == _tipoNaTela) return;
-
-        (EstadoNaTela, RestanteNaTela, _tipoNaTela) = (estado, numero, Tipo);
-        if (!_telas.Exists()) return;
-
-        var valores = _telas.Overrides;
-        valores.SetFloat("_Estado", estado);
-        valores.SetFloat("_Restante", numero);
-        valores.SetFloat("_Tipo", Tipo);
-    }
-
-    public float Restante => ContandoDesde < 0 ? -1 : MathF.Max(0, ContandoDesde + Contagem - Clock.Time);
-
     protected override void OnLateFrame() => Atualizar();
 
     void Atualizar()
@@ -190,22 +138,10 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
         if (NoChao) NoChaoAgora(a);
         else Caindo(a);
 
-        if (_tampa.Exists() && _aberturaEm >= 0)
-        {
-            var f = Suave(Maths.Clamp01((Clock.Time - _aberturaEm) / TempoDaTampa));
-            _tampa.LocalRotation = Quaternion.FromAngles(-AnguloDaTampa * f, 0, 0);
-        }
-
+        UltimaDistancia = Camera.Main is { } camera ? Vector3.Distance(camera.Position, Object.Position) : float.MaxValue;
         if (_visual.Exists()) _longe.Aplicar(_visual, Object.Position, true);
-        Telas();
-        if (_giroflex.Exists())
-        {
-            var ligado = NoChao && ContandoDesde >= 0 && !Aberta;
-            if (_giroflex.IsActiveSelf != ligado) _giroflex.SetActive(ligado);
-            if (ligado) _giroflex.LocalRotation = Quaternion.FromAngles(0, Clock.Time * 360 % 360, 0);
-        }
-
         Soar(a);
+        AtualizarTrava();
     }
 
     void Caindo(float a)
@@ -260,17 +196,6 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
         if (_solido.Exists()) _solido.Enabled = true;
         Tocar(Baque, 0.9f);
         Fumaca.OrNull()?.Pousou(MathF.Max(0, Clock.Time - Inicio - TempoDeQueda));
-    }
-
-    public bool Dourada => _dourada;
-
-    void Dourar()
-    {
-        _dourada = true;
-        foreach (var parte in (ReadOnlySpan<string>)["Carga_LOD0", "Tampa", "Cintas_Topo"])
-        {
-            if (_visual.OrNull()?.Find(parte)?.Get<MeshRenderer>() is { } desenho) desenho.Tint = CorDoOuro;
-        }
     }
 
     /// <summary>Removes the crate at once and lets its smoke fade over <paramref name="apagar"/> seconds.</summary>
