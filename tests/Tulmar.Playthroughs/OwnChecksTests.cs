@@ -56,6 +56,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarSonsDoJogadorTeste)] = (TulmarSonsDoJogadorTeste.Arquivo, "## Sons que comecaram"),
         [nameof(TulmarBateriaTeste)] = (Sonda.Medida, "fim da bateria"),
         [nameof(TulmarConfigEmPlay)] = ("Docs/CONFIG_PLAY.md", "| Teto de fps |"),
+        [nameof(TulmarEstadoDoToque)] = ("Docs/TOQUE.md", "**Widgets e devices estao de pe.**"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -58,6 +58,7 @@ public sealed class Provas : Component
         [nameof(TulmarSonsDoJogadorTeste)] = () => new TulmarSonsDoJogadorTeste(),
         [nameof(TulmarBateriaTeste)] = () => new TulmarBateriaTeste(),
         [nameof(TulmarConfigEmPlay)] = () => new TulmarConfigEmPlay(),
+        [nameof(TulmarEstadoDoToque)] = () => new TulmarEstadoDoToque(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
