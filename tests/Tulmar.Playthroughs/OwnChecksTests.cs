@@ -57,6 +57,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarBateriaTeste)] = (Sonda.Medida, "fim da bateria"),
         [nameof(TulmarConfigEmPlay)] = ("Docs/CONFIG_PLAY.md", "| Teto de fps |"),
         [nameof(TulmarEstadoDoToque)] = ("Docs/TOQUE.md", "**Widgets e devices estao de pe.**"),
+        [nameof(TulmarInterfaceTeste)] = (Sonda.Medida, "== Rolagens ligadas"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

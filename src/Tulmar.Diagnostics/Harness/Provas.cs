@@ -59,6 +59,7 @@ public sealed class Provas : Component
         [nameof(TulmarBateriaTeste)] = () => new TulmarBateriaTeste(),
         [nameof(TulmarConfigEmPlay)] = () => new TulmarConfigEmPlay(),
         [nameof(TulmarEstadoDoToque)] = () => new TulmarEstadoDoToque(),
+        [nameof(TulmarInterfaceTeste)] = () => new TulmarInterfaceTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

@@ -68,6 +68,12 @@ public sealed class Canvas : UiComponent, IParentListener
 
     [field: Transient] internal CanvasMesh Mesh => field ??= new CanvasMesh(this);
 
+    /// <summary>The graphics that have changed since the last draw and will be built again; all of them while it is wholly stale.</summary>
+    public IEnumerable<Graphic> GraphicsToRebuild => Mesh.Touched;
+
+    /// <summary>Whether the next draw gathers every graphic of the canvas again, as after a change to what it holds or in what order.</summary>
+    public bool RebuildsWhole => Mesh.IsWhollyStale;
+
     float OwnScale
     {
         get

@@ -30,6 +30,11 @@ sealed partial class CanvasMesh(Canvas canvas)
 
     public void Invalidate() => isCollected = false;
 
+    /// <summary>Whether the next draw collects and lays out every graphic again, rather than patching the touched ones.</summary>
+    public bool IsWhollyStale => !isCollected || !isAssembled;
+
+    public IEnumerable<Graphic> Touched => touched.Where(i => i < entries.Count).Select(i => entries[i].Graphic);
+
     /// <summary>Notes that one graphic looks different or has moved.</summary>
     public void Touch(Graphic graphic)
     {

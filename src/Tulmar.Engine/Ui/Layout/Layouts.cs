@@ -35,6 +35,9 @@ public static class Layouts
     static readonly HashSet<SceneObject> Listed = [];
     static bool rebuilding;
 
+    /// <summary>The objects whose layout is to be worked out again before the next draw.</summary>
+    public static IReadOnlyList<SceneObject> Queued => Stale;
+
     public static void Invalidate(SceneObject? changed)
     {
         if (rebuilding || changed is not { IsActive: true }) return;
