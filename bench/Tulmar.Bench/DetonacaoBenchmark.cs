@@ -3,10 +3,10 @@ using Tulmar.Game;
 
 namespace Tulmar.Bench;
 
-/// <summary>What the bomb yard costs: its start as a local game, a frame of play on it, and a deathmatch room's spawn points.</summary>
+/// <summary>What the bomb yard costs: its start as a local game, the arrival's worst frame, ten seconds of play on it, and a deathmatch room's spawn points.</summary>
 sealed class DetonacaoBenchmark : Benchmark
 {
-    const int Frames = 600;
+    const int Frames = 600, ArrivalFrames = 60;
 
     public override string Name => "detonacao";
 
@@ -18,17 +18,18 @@ sealed class DetonacaoBenchmark : Benchmark
             host.AwaitUntil(() => Kit.KitCharacter.Local.Exists() && TulmarDetonacaoPartida.Instancia is { Jogadores.Count: 1 });
             Report("yard_ready_s", watch.Elapsed.TotalSeconds);
 
+            // The first second is the arrival (the kit, the weapons in hand, the code run for the first time), reported apart.
+            var arrival = 0.0;
+            for (var i = 0; i < ArrivalFrames || TulmarTelaDeCarregamento.NaTela; i++) arrival = Math.Max(arrival, Timed(host));
+            Report("arrival_frame_ms_max", arrival);
+
             List<double> frames = [];
-            for (var i = 0; i < Frames; i++)
-            {
-                var frame = Stopwatch.StartNew();
-                host.Run(1.0 / 60);
-                frames.Add(frame.Elapsed.TotalMilliseconds);
-            }
+            for (var i = 0; i < Frames; i++) frames.Add(Timed(host));
 
             frames.Sort();
             Report("frame_ms_p50", frames[Frames / 2]);
             Report("frame_ms_p99", frames[Frames * 99 / 100]);
+            Report("frame_ms_max", frames[^1]);
         }
 
         watch.Restart();
@@ -36,6 +37,13 @@ sealed class DetonacaoBenchmark : Benchmark
         sala.AwaitUntil(() => TulmarDetonacaoPartida.Instancia is { EhMataMata: true });
         Report("deathmatch_server_ready_s", watch.Elapsed.TotalSeconds);
         Report("deathmatch_spawn_points", TulmarDetonacaoPartida.Instancia!.PontosDeNascerDoMataMata);
+    }
+
+    static double Timed(TestHost host)
+    {
+        var frame = Stopwatch.StartNew();
+        host.Run(1.0 / 60);
+        return frame.Elapsed.TotalMilliseconds;
     }
 
     static EngineSetup Setup(params string[] arguments) => Launch.SetupFor([.. arguments, "-porta", $"{FreePort()}"]) with { Attach = null };

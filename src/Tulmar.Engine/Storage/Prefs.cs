@@ -13,6 +13,12 @@ public static class Prefs
     static Store store = new();
     static bool changed;
 
+    // Writes on a worker thread take turns with those of the main thread, and one older than the disk's content is dropped.
+    static readonly Lock disk = new();
+    static long lastQueued, lastWritten;
+    static volatile bool failedInBackground;
+    static Task pending = Task.CompletedTask;
+
     static string FilePath => Path.Combine(App.DataFolder, "prefs.json");
 
     public static bool Has(string key) => store.Integers.ContainsKey(key) || store.Floats.ContainsKey(key) || store.Texts.ContainsKey(key);
@@ -46,16 +52,70 @@ public static class Prefs
     /// <summary>False when the disk refused; the changes then wait for the next save.</summary>
     public static bool Save()
     {
-        changed = changed && !AtomicFile.WriteStore(FilePath, store);
+        TakeBackFailure();
+        if (!changed) return true;
+
+        lock (disk)
+        {
+            var version = ++lastQueued;
+            changed = !AtomicFile.WriteStore(FilePath, store);
+            if (!changed) lastWritten = version;
+        }
+
         return !changed;
+    }
+
+    /// <summary>
+    /// Like <see cref="Save"/>, for the writes that come round while the game plays: the store is copied at once and reaches
+    /// the disk on a worker thread, so that the frame does not wait for it. A save that follows is never overtaken by it.
+    /// </summary>
+    public static void SaveInBackground()
+    {
+        TakeBackFailure();
+        if (!changed) return;
+
+        var (path, json, version) = (FilePath, Json.Write(store, indented: true), ++lastQueued);
+        changed = false;
+        pending = Task.Run(() =>
+        {
+            lock (disk)
+            {
+                if (version <= lastWritten) return;
+
+                try
+                {
+                    AtomicFile.WriteText(path, json);
+                    lastWritten = version;
+                }
+                catch (Exception failure) when (AtomicFile.IsDiskFailure(failure))
+                {
+                    failedInBackground = true;
+                    Log.Error($"[Storage] '{path}' was not saved: {failure.Message}");
+                }
+            }
+        });
+    }
+
+    /// <summary>A background write that the disk refused leaves the changes waiting for the next save.</summary>
+    static void TakeBackFailure()
+    {
+        if (!failedInBackground) return;
+
+        failedInBackground = false;
+        changed = true;
     }
 
     [Startup(StartupPhase.Catalogue, Order = int.MinValue)]
     internal static void Open()
     {
+        pending.Wait();
         store = AtomicFile.ReadStore<Store>(FilePath) ?? new Store();
         changed = false;
-        App.Stopped += () => Save();
+        App.Stopped += () =>
+        {
+            Save();
+            pending.Wait();
+        };
     }
 
     static void Set<T>(Dictionary<string, T> values, string key, T value)

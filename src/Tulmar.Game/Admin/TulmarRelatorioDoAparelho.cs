@@ -121,7 +121,10 @@ public sealed class TulmarRelatorioDoAparelho : Component
             Graphics.Device?.Info.Version ?? "", _ultimoErro,
         ];
         Prefs.SetText(Chave, string.Join('|', campos));
-        Prefs.Save();
+
+        // The line of a run that goes on may reach the disk a moment later; the last one must be there before the process ends.
+        if (estado == Rodando) Prefs.SaveInBackground();
+        else Prefs.Save();
     }
 
     /// <summary>Resident memory in MiB from the process's own page counts, or −1 where there are none to read.</summary>

@@ -36,6 +36,27 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void ABackgroundSaveNeverOvertakesALaterOne()
+    {
+        using (Start())
+        {
+            for (var i = 1; i <= 50; i++)
+            {
+                Prefs.SetInt("round", i);
+                if (i % 10 == 0) Prefs.Save();
+                else Prefs.SaveInBackground();
+            }
+
+            Prefs.SetInt("round", 51);
+            Prefs.SaveInBackground();
+        }
+
+        using var host = Start();
+        Assert.Equal(51, Prefs.GetInt("round"));
+        Assert.Empty(Directory.GetFiles(folder, "*.tmp"));
+    }
+
+    [Fact]
     public void ACorruptStoreIsSetAside()
     {
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"Integers": {"key": """);

@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 public sealed class TulmarHudEmPedacos : Component
 {
     const float Observar = 20, Passo = 0.25f;
-    const int MudancasMinimas = 4, MaximoDePedacos = 16, CanvasGrande = 100;
+    const int MudancasMinimas = 4, MaximoDePedacos = 16, CanvasGrande = 100, GraficosPorQuadro = 150;
 
     KitCharacter? _vigiado;
 
@@ -40,21 +40,31 @@ public sealed class TulmarHudEmPedacos : Component
     static IEnumerator Separar()
     {
         yield return Wait.RealSeconds(3);
-        var candidatos = (
-            from tela in Live.All<Canvas>()
-            where tela is { IsRoot: true, Mode: CanvasMode.Overlay }
-            let graficos = tela.GetAllInChildren<Graphic>(includeInactive: true)
-            where graficos.Length >= CanvasGrande
-            from grafico in graficos
-            where PodeSeparar(grafico, tela)
-            select (Grafico: grafico, Hash: Assinatura(grafico), Mudou: 0)).ToArray();
 
+        // A big canvas holds thousands of graphics: looking them over in one frame was a hitch the player felt.
+        List<(Graphic Grafico, int Hash, int Mudou)> lista = [];
+        foreach (var tela in Live.All<Canvas>().Where(tela => tela is { IsRoot: true, Mode: CanvasMode.Overlay }).ToArray())
+        {
+            if (!tela.Exists()) continue;
+
+            var graficos = tela.GetAllInChildren<Graphic>(includeInactive: true);
+            if (graficos.Length < CanvasGrande) continue;
+
+            for (var i = 0; i < graficos.Length; i++)
+            {
+                if (graficos[i].Exists() && PodeSeparar(graficos[i], tela)) lista.Add((graficos[i], Assinatura(graficos[i]), 0));
+                if ((i + 1) % GraficosPorQuadro == 0) yield return null;
+            }
+        }
+
+        var candidatos = lista.ToArray();
         for (var fim = Clock.RealTime + Observar; Clock.RealTime < fim;)
         {
             yield return Wait.RealSeconds(Passo);
             for (var i = 0; i < candidatos.Length; i++)
             {
                 var (grafico, antes, mudou) = candidatos[i];
+                if (!grafico.Exists()) continue;
                 if (Assinatura(grafico) != antes) candidatos[i] = (grafico, Assinatura(grafico), mudou + 1);
             }
         }
