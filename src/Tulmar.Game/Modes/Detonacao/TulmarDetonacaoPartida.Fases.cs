@@ -107,6 +107,7 @@ public sealed partial class TulmarDetonacaoPartida
 
         _fase.Value = FaseDaPartida.Congelado;
         _fimDaFase.Value = TickEm(Congelamento);
+        if (ModoSala && _partidaRolando) PausasNaCompra();
         AvisarTodos(Aviso.RodadaComecou, TimeDoJogo.Nenhum, 0, $"{_rodada.Value}");
         Log.Info($"{Eu} rodada {_rodada.Value} (placar {_placar0.Value}x{_placar1.Value}), bomba com {_portador.Value}.");
     }

@@ -33,8 +33,8 @@ public sealed partial class TulmarDetonacaoPartida
             var id = conexao.ClientId;
             if (ProxyDe(id) is not { } proxy || proxy.Get<TulmarInventorySync>() is not { ProntoNoServidor: true }) continue;
 
-            var naEquipe0 = _jogadores.Values.Count(info => info.Equipe == 0);
-            var equipe = (byte)(naEquipe0 > _jogadores.Count - naEquipe0 ? 1 : 0);
+            var naEquipe0 = _jogadores.Values.Count(info => info.Equipe == 0) + VagasDo(0);
+            var equipe = (byte)(naEquipe0 > _jogadores.Count + _vagas.Count - naEquipe0 ? 1 : 0);
             var aguardando = Fase is not (FaseDaPartida.Aquecimento or FaseDaPartida.Congelado);
             var info = new InfoDoJogador
             {
@@ -45,13 +45,16 @@ public sealed partial class TulmarDetonacaoPartida
                 Apelido = TulmarApelido.Do(id),
                 Selo = TulmarSelo.Do(id),
             };
-            var time = TimeDe(info);
             AnotarConta(id);
+            var retrato = ModoSala ? Voltou(id, ref info) : null;
+            if (retrato is null && ModoSala) EntrouParaCompletar();
+            var time = TimeDe(info);
             _interno[id] = new Interno { Vaga = ContarDoTime(time) };
             Escrever(id, info);
             Log.Info($"{Eu} entrou: cliente {id} ({info.Apelido}) na equipe {equipe} = {time}"
                 + (aguardando ? " · espera a proxima rodada no camarote" : ""));
             ZerarInventario(id, time);
+            DepoisDeVoltar(id, retrato);
             if (aguardando) Mandar(id, _camarote, 0);
             else LevarAoNascer(id);
 
@@ -187,6 +190,7 @@ public sealed partial class TulmarDetonacaoPartida
 
     void AoSairConexao(NetworkConnection conexao)
     {
+        GuardarVaga(conexao);
         var id = conexao.ClientId;
         _contaDe.Remove(id);
         _jogadores.Remove(id);

@@ -41,6 +41,14 @@ public sealed partial class TulmarDetonacaoPartida
     {
         if (!_salaLigada.Value) _salaLigada.Value = true;
 
+        AtualizarLider();
+        GuardarRetratos();
+        VencerVagas();
+        AtualizarPausas();
+    }
+
+    void AtualizarLider()
+    {
         _ordemDeEntrada.RemoveAll(id => !_jogadores.ContainsKey(id));
         foreach (var id in _jogadores.Keys)
             if (!_ordemDeEntrada.Contains(id)) _ordemDeEntrada.Add(id);

@@ -39,4 +39,11 @@ public sealed partial class TulmarDetonacaoPartida
     {
         if (RequireServer()) LevarAoNascer(id);
     }
+
+    /// <summary>Every held place is freed that many seconds from now.</summary>
+    public void Teste_EncurtarVagas(float segundos)
+    {
+        if (!RequireServer()) return;
+        foreach (var vaga in _vagas) vaga.Ate = MathF.Min(vaga.Ate, Clock.Time + segundos);
+    }
 }

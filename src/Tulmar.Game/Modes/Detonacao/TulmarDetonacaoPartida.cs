@@ -200,7 +200,8 @@ public sealed partial class TulmarDetonacaoPartida : NetworkComponent
 
     void ConferirTimeVazio()
     {
-        if (!_partidaRolando || Fase is FaseDaPartida.Aquecimento or FaseDaPartida.FimDaPartida) return;
+        // A held place keeps its side in the match until it expires.
+        if (!_partidaRolando || Fase is FaseDaPartida.Aquecimento or FaseDaPartida.FimDaPartida || TemVagaGuardada) return;
         if (ContarDoTime(TimeDoJogo.Insurgentes) > 0 && ContarDoTime(TimeDoJogo.ForcaTatica) > 0) return;
 
         Log.Info($"{Eu} um time ficou vazio: partida interrompida, volta ao aquecimento.");

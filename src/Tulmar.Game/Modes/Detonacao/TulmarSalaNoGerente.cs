@@ -148,9 +148,8 @@ public sealed class TulmarSalaNoGerente : Component
             corpo.Append(CultureInfo.InvariantCulture, $",\"fase\":\"{partida.Fase}\",\"placar\":\"{partida.PlacarTexto}\"");
             corpo.Append(partida.PartidaRolando ? ",\"partida\":true" : ",\"partida\":false");
             corpo.Append(",\"contas\":[").AppendJoin(',', partida.ContasNaSala().Select(conta => $"\"{conta}\"")).Append(']');
-
-            // Held slots are not kept by this server: a dropped player's place goes at once.
-            corpo.Append(",\"reservadas\":[]");
+            corpo.Append(",\"reservadas\":[").AppendJoin(',', partida.VagasGuardadas().Select(vaga =>
+                string.Create(CultureInfo.InvariantCulture, $"{{\"conta\":\"{vaga.Conta}\",\"segundos\":{vaga.Segundos}}}"))).Append(']');
         }
 
         if (fim)

@@ -1,0 +1,159 @@
+using Tulmar.Game;
+using Tulmar.Net;
+using static Tulmar.Game.TulmarDetonacaoCatalogo;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>A bomb match run as a room opened by no player: held places, snapshots, tactical pauses and votes.</summary>
+public sealed class SalaDaDetonacaoTests : IDisposable
+{
+    static readonly Vector3 BaseIN = new(0, 0, -20), BaseFT = new(0, 0, 20);
+
+    readonly Arena _arena;
+    readonly List<string> _avisos = [];
+    TulmarDetonacaoPartida? _partida;
+
+    public SalaDaDetonacaoTests()
+    {
+        _arena = new Arena(place: Montar, arguments: ["-servidor", "-sala", "s1", "-gerente", "http://127.0.0.1:1"]);
+        TulmarLocale.Atual = Idioma.PtBr;
+        TulmarDetonacaoPartida.AoAviso += Ouvir;
+    }
+
+    public void Dispose()
+    {
+        TulmarDetonacaoPartida.AoAviso -= Ouvir;
+        TulmarModo.Desligar();
+        TulmarContas.Limpar();
+        _arena.Dispose();
+    }
+
+    void Ouvir(AvisoDaPartida aviso) => _avisos.Add(aviso.Extra);
+
+    void Montar(NetworkManager rede)
+    {
+        var primeiro = !_partida.Exists();
+        if (primeiro)
+        {
+            new SceneObject("Cena").Add<TulmarDetonacaoCena>();
+            new SceneObject(TulmarDetonacaoPartida.NascerInsurgentes).AddChild("Ponto", BaseIN);
+            new SceneObject(TulmarDetonacaoPartida.NascerForcaTatica).AddChild("Ponto", BaseFT, Quaternion.FromYaw(180));
+        }
+
+        var objeto = rede.World!.AddChild("Partida");
+        objeto.Add<NetworkObject>();
+        var partida = objeto.Add<TulmarDetonacaoPartida>();
+        if (primeiro) _partida = partida;
+    }
+
+    TulmarDetonacaoPartida Partida => _partida!;
+
+    TulmarDetonacaoPartida DoCliente(Fighter quem) => TestNetwork.MirrorOf(Partida, quem.Client)!;
+
+    /// <summary>A player whose account the room manager knows, signed in before the match sees him.</summary>
+    Fighter Entrar(string conta, Vector3 onde)
+    {
+        var cliente = _arena.Net.Join();
+        var conexao = _arena.Net.ConnectionOf(cliente);
+        TulmarContas.Registrar(conexao, new TulmarContas.Conta { LinhaId = "1|" + conta });
+        var corpo = _arena.Net.Server.Spawn(NetworkPlayerTemplate.Path, onde, Quaternion.Identity, conexao);
+        var quem = new Fighter(cliente, corpo.Require<TulmarCombateSync>());
+        _arena.Host.Run(0.6);
+        return quem;
+    }
+
+    InfoDoJogador Linha(Fighter quem) => Partida.Jogadores[quem.Hub.OwnerId];
+
+    /// <summary>Four players, two a side; the owner's start cuts the wait, and the match stands in its first buy time.</summary>
+    Fighter[] Comecar()
+    {
+        Fighter[] todos = [Entrar("TL-ANA", BaseIN), Entrar("TL-BIA", BaseFT), Entrar("TL-CAIO", BaseIN), Entrar("TL-DANI", BaseFT)];
+        Assert.True(Partida.SalaLigada);
+        Partida.IniciarPeloDono();
+        _arena.Host.RunUntil(() => Partida.Fase == FaseDaPartida.Congelado, 15);
+        return todos;
+    }
+
+    [Fact]
+    public void ADroppedPlayerComesBackToHisPlaceWithWhatHeHeldAsHeLeft()
+    {
+        var bia = Comecar()[1];
+        Assert.Equal(1, bia.Inventory.DarNoServidor(AK74, 1, comoArma: true));
+        Partida.Teste_DarDinheiro(bia.Hub.OwnerId, 4321);
+        _arena.Host.Run(2.5);
+
+        // The rifle goes to the ground a moment before she leaves: the snapshot is taken as she goes, so it does not come back.
+        Assert.True(bia.Inventory.TirarNoServidor(AK74, 1));
+        var (equipe, conta) = (Linha(bia).Equipe, "TL-BIA");
+        bia.Client.Stop();
+        _arena.Host.Run(0.5);
+
+        Assert.True(Partida.TemVagaGuardada);
+        Assert.Equal(conta, Assert.Single(Partida.VagasGuardadas()).Conta);
+        Assert.Contains(_avisos, aviso => aviso.EndsWith(" caiu — vaga guardada por 1:30", StringComparison.Ordinal));
+        Assert.Equal(FaseDaPartida.Congelado, Partida.Fase);
+
+        var volta = Entrar(conta, BaseFT);
+        Assert.False(Partida.TemVagaGuardada);
+        Assert.Equal((equipe, 4321), (Linha(volta).Equipe, Linha(volta).Dinheiro));
+        Assert.Equal(0, volta.Inventory.ContarNoServidor(AK74));
+        Assert.Equal(1, volta.Inventory.ContarNoServidor(M1911));
+        Assert.Contains(_avisos, aviso => aviso.EndsWith(" voltou", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TwoTacticalPausesStretchTheBuyTimeAndAFourthIsRefused()
+    {
+        var todos = Comecar();
+        var bia = todos[1];
+        var loja = DoCliente(bia);
+        loja.PedirPausa();
+        loja.PedirPausa();
+        _arena.Host.Run(0.3);
+
+        Assert.InRange(Partida.SegundosDePausa, 59, 60);
+        Assert.InRange(Partida.SegundosDaFase, 79, 80);
+        Assert.Equal(1, Partida.PausasDe(TimeDoJogo.ForcaTatica));
+        Assert.StartsWith("PAUSA TÁTICA — Força Tática", Partida.TextoDaPausa);
+
+        // In the round a pause waits for the next buy time.
+        Partida.Teste_EncurtarFase(0.1f);
+        _arena.Host.RunUntil(() => Partida.Fase == FaseDaPartida.Rodada, 5);
+        loja.PedirPausa();
+        _arena.Host.Run(0.3);
+        Assert.Contains(_avisos, aviso => aviso.Contains(" pediu pausa tática (na próxima compra) · 0 restantes"));
+        loja.PedirPausa();
+        _arena.Host.Run(0.3);
+        Assert.Contains("seu time não tem mais pausas", _avisos);
+    }
+
+    [Fact]
+    public void ASecondVoteWaitsForTheOneUnderWay()
+    {
+        var todos = Comecar();
+        var (ana, bia, caio, dani) = (todos[0], todos[1], todos[2], todos[3]);
+        caio.Client.Stop();
+        dani.Client.Stop();
+        _arena.Host.Run(0.5);
+        Assert.Equal(2, Partida.VagasGuardadas().Count());
+
+        Partida.Teste_EncurtarVagas(0.1f);
+        _arena.Host.Run(0.5);
+        var primeiro = Partida.TimeVotando;
+        Assert.NotEqual(TimeDoJogo.Nenhum, primeiro);
+        Assert.Contains(" não voltou. Aguardar outro jogador ou continuar?", Partida.TextoDoVoto);
+
+        var (quemVota, outro) = primeiro == TimeDoJogo.ForcaTatica ? (bia, ana) : (ana, bia);
+        DoCliente(quemVota).Votar(true);
+        _arena.Host.Run(0.3);
+
+        Assert.Contains(_avisos, aviso => aviso.EndsWith(" vai aguardar outro jogador (1:00)", StringComparison.Ordinal));
+        Assert.Equal(primeiro == TimeDoJogo.ForcaTatica ? TimeDoJogo.Insurgentes : TimeDoJogo.ForcaTatica, Partida.TimeVotando);
+        Assert.StartsWith("votação: ", Partida.TextoDaPausa);
+
+        DoCliente(outro).Votar(false);
+        _arena.Host.Run(0.3);
+        Assert.Equal(TimeDoJogo.Nenhum, Partida.TimeVotando);
+        Assert.Contains(_avisos, aviso => aviso.EndsWith(" vai continuar assim mesmo (a vaga segue aberta)", StringComparison.Ordinal));
+    }
+}
