@@ -58,6 +58,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarConfigEmPlay)] = ("Docs/CONFIG_PLAY.md", "| Teto de fps |"),
         [nameof(TulmarEstadoDoToque)] = ("Docs/TOQUE.md", "**Widgets e devices estao de pe.**"),
         [nameof(TulmarInterfaceTeste)] = (Sonda.Medida, "== Rolagens ligadas"),
+        [nameof(TulmarArrastoTeste)] = ("Temp/arrasto.png", "-> ARRASTOU"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -60,6 +60,7 @@ public sealed class Provas : Component
         [nameof(TulmarConfigEmPlay)] = () => new TulmarConfigEmPlay(),
         [nameof(TulmarEstadoDoToque)] = () => new TulmarEstadoDoToque(),
         [nameof(TulmarInterfaceTeste)] = () => new TulmarInterfaceTeste(),
+        [nameof(TulmarArrastoTeste)] = () => new TulmarArrastoTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
