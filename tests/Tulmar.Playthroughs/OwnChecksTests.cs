@@ -59,6 +59,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarEstadoDoToque)] = ("Docs/TOQUE.md", "**Widgets e devices estao de pe.**"),
         [nameof(TulmarInterfaceTeste)] = (Sonda.Medida, "== Rolagens ligadas"),
         [nameof(TulmarArrastoTeste)] = ("Temp/arrasto.png", "-> ARRASTOU"),
+        [nameof(TulmarHotbarTeste)] = (Sonda.Medida, "(esperado 1 e 1)"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -61,6 +61,7 @@ public sealed class Provas : Component
         [nameof(TulmarEstadoDoToque)] = () => new TulmarEstadoDoToque(),
         [nameof(TulmarInterfaceTeste)] = () => new TulmarInterfaceTeste(),
         [nameof(TulmarArrastoTeste)] = () => new TulmarArrastoTeste(),
+        [nameof(TulmarHotbarTeste)] = () => new TulmarHotbarTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
