@@ -128,12 +128,18 @@ sealed class BasesBenchmark : Benchmark
         PlankTool();
 
         var doors = Ask(ServerProbe.Doors);
-        foreach (var key in new[] { "map_doors", "map_doors_shut", "nav_update_ms", "nav_update_max_ms" }) Report(key, doors.GetValueOrDefault(key, -1));
+        foreach (var key in new[] { "map_doors", "map_doors_shut", "nav_update_ms", "nav_update_max_ms", "nav_update_first_ms" }) Report(key, doors.GetValueOrDefault(key, -1));
 
         // The map's limit of palisade sections with the map's doors, one gate swung among them, and the server's ticks after.
         var palisade = Ask(ServerProbe.Palisade);
-        foreach (var key in new[] { "palisade_sections", "palisade_obstacles", "palisade_lay_ms", "gate_nav_update_ms", "gate_nav_update_max_ms" })
-            Report(key, palisade.GetValueOrDefault(key, -1));
+        foreach (var key in new[] { "palisade_sections", "palisade_obstacles", "palisade_lay_ms" }) Report(key, palisade.GetValueOrDefault(key, -1));
+        Report("palisade_nav_tiles_to_build", palisade.GetValueOrDefault("nav_tiles_waiting", -1));
+
+        // The gate is swung a second after its palisade stood, as a player comes back to it; the ground is built meanwhile.
+        Play(1);
+        var gate = Ask(ServerProbe.Gate);
+        foreach (var key in new[] { "gate_nav_update_ms", "gate_nav_update_max_ms", "gate_nav_update_first_ms" }) Report(key, gate.GetValueOrDefault(key, -1));
+        Report("gate_nav_tiles_still_waiting", gate.GetValueOrDefault("nav_tiles_waiting", -1));
         Ask(ServerProbe.Ticks);
         Play(5);
         var ticks = Ask(ServerProbe.Ticks);

@@ -29,6 +29,7 @@ static partial class ServerProbe
         }
 
         store.Estados[door.Indice] = before;
+        var first = times[0];
         times.Sort();
         return new()
         {
@@ -36,6 +37,7 @@ static partial class ServerProbe
             ["map_doors_shut"] = TulmarPorta.PorIndice.Values.Count(porta => porta.Estado == TulmarPorta.Fechada),
             ["nav_update_ms"] = times[times.Count / 2],
             ["nav_update_max_ms"] = times[^1],
+            ["nav_update_first_ms"] = first,
         };
     }
 }

@@ -10,8 +10,13 @@ static partial class ServerProbe
     /// <summary>Lays the map's limit of whole sections and times one gate's swing up to the walkable ground being ready again.</summary>
     public const string Palisade = "palisade";
 
+    /// <summary>Swings the gate that <see cref="Palisade"/> made, some frames after it was laid, as players would.</summary>
+    public const string Gate = "gate";
+
     const int Rows = 40, GateSwings = 21;
     const string Builder = "apelido bench";
+
+    static int _gate = -1;
 
     static Dictionary<string, double> LayAPalisade()
     {
@@ -38,24 +43,39 @@ static partial class ServerProbe
 
         var layMs = laid.Elapsed.TotalMilliseconds;
         store.VirarPortao(gate, Builder, out _);
-        store.TrechoEm(gate, out var section);
-        var times = new List<double>();
-        for (var i = 0; i < GateSwings; i++)
-        {
-            var watch = Stopwatch.StartNew();
-            store.MexerNoPortao(gate, Builder, section.Pos + new Vector3(0, 0, 2), out _);
-            Navigation.SamplePosition(section.Pos, 2, out _);
-            times.Add(watch.Elapsed.TotalMilliseconds);
-        }
-
-        times.Sort();
+        _gate = gate;
         return new()
         {
             ["palisade_sections"] = store.Trechos.Quantos,
             ["palisade_obstacles"] = TulmarPortasSync.BarreirasDePalicada,
             ["palisade_lay_ms"] = layMs,
+            ["nav_tiles_waiting"] = Navigation.Warming,
+        };
+    }
+
+    /// <summary>Swings the gate of the last palisade again and again, each time up to the walkable ground being ready around it.</summary>
+    static Dictionary<string, double> SwingTheGate()
+    {
+        if (TulmarPortasSync.Instancia is not { } store || !store.TrechoEm(_gate, out var section)) return [];
+
+        var times = new List<double>();
+        for (var i = 0; i < GateSwings; i++)
+        {
+            var watch = Stopwatch.StartNew();
+            store.MexerNoPortao(_gate, Builder, section.Pos + new Vector3(0, 0, 2), out _);
+            Navigation.SamplePosition(section.Pos, 2, out _);
+            times.Add(watch.Elapsed.TotalMilliseconds);
+        }
+
+        // The first swing is given apart: it is the one that would pay for ground not yet built.
+        var first = times[0];
+        times.Sort();
+        return new()
+        {
             ["gate_nav_update_ms"] = times[times.Count / 2],
             ["gate_nav_update_max_ms"] = times[^1],
+            ["gate_nav_update_first_ms"] = first,
+            ["nav_tiles_waiting"] = Navigation.Warming,
         };
     }
 

@@ -38,6 +38,7 @@ static partial class ServerProbe
         UpkeepSpread => SpreadPass(),
         Doors => SwingADoor(),
         Palisade => LayAPalisade(),
+        Gate => SwingTheGate(),
         Chests => LayChests(),
         Admin => AdminState(),
         _ => null,

@@ -17,6 +17,9 @@ public static class Navigation
 
     const float WidestSearch = 200;
 
+    /// <summary>What building tiles ahead of need may take of a frame, in seconds; a tile begun is always finished.</summary>
+    const double WarmBudget = 0.001;
+
     internal static WalkableSurface Surface { get; private set; } = new();
 
     internal static PathPlanner Planner { get; private set; } = new(Surface);
@@ -35,6 +38,20 @@ public static class Navigation
         return Surface.Nearest(point, MathF.Min(reach, WidestSearch), out spot, out position);
     }
 
+    /// <summary>
+    /// Asks for the walkable surface around a point to be built ahead of need, a little each frame, so that the first agent
+    /// or obstacle there does not pay for it: a door or gate that will swing, a wall just raised.
+    /// </summary>
+    public static void Warm(Vector3 center, float reach)
+    {
+        if (!Physics.Accepts(center, "navigation point") || !float.IsFinite(reach) || reach < 0) return;
+
+        Surface.Warm(new Extent(center - new Vector3(reach), center + new Vector3(reach)));
+    }
+
+    /// <summary>How many tiles of the walkable surface still wait to be built ahead of need.</summary>
+    public static int Warming => Surface.Warming;
+
     [Startup(StartupPhase.Earliest, Order = -99)]
     internal static void Start()
     {
@@ -51,9 +68,14 @@ public static class Navigation
     static void Step()
     {
         Surface.Trim();
-        if (Crowd.Agents.Count == 0) return;
+
+        // Where ground is kept built ahead of need, the world's changes are taken in every frame, not at the first look after.
+        if (Crowd.Agents.Count == 0 && !Surface.KeepsTiles) return;
 
         Refresh();
+        Surface.WarmSome(WarmBudget);
+        if (Crowd.Agents.Count == 0) return;
+
         Planner.Work();
         if (Clock.DeltaTime > 0) Crowd.Step(Clock.DeltaTime);
     }

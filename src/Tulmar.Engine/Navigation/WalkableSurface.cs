@@ -18,6 +18,14 @@ sealed class WalkableSurface
     /// <summary>Each built tile as the scenery alone makes it, before the obstacles; kept while the scenery stays.</summary>
     readonly Dictionary<Int2, NavigationTile> _bare = [];
     readonly TileBuilder _builder = new();
+
+    /// <summary>
+    /// Tiles asked for ahead of need, built a few a frame; a set beside the queue keeps each in it once. A kept tile that the
+    /// world's change takes away goes back in the queue.
+    /// </summary>
+    readonly Queue<Int2> _toWarm = [];
+    readonly HashSet<Int2> _warming = [];
+    readonly HashSet<Int2> _kept = [];
     (Int2 Key, NavigationTile? Tile) _latest;
 
     public List<NavigationObstacle> Obstacles { get; } = [];
@@ -127,6 +135,7 @@ sealed class WalkableSurface
         {
             _tiles.Clear();
             if (scenery) _bare.Clear();
+            foreach (var key in _kept) Rewarm(key);
             return;
         }
 
@@ -135,10 +144,60 @@ sealed class WalkableSurface
             for (int x = first.X; x <= last.X; x++)
             {
                 var key = new Int2(x, z);
-                _tiles.Remove(key);
+                if (_tiles.Remove(key) && _kept.Contains(key)) Rewarm(key);
                 if (scenery) _bare.Remove(key);
             }
         }
+    }
+
+    /// <summary>Whether any tile was asked for ahead of need, and so is kept built.</summary>
+    public bool KeepsTiles => _kept.Count > 0;
+
+    /// <summary>How many tiles wait to be built ahead of need.</summary>
+    public int Warming => _toWarm.Count;
+
+    /// <summary>Asks for the tiles within an extent to be built ahead of need, so that the first look there finds them.</summary>
+    public void Warm(in Extent extent)
+    {
+        var space = extent.Grown(Navigation.AgentRadius);
+        var (first, last) = (TileOf(space.Min), TileOf(space.Max));
+        if ((last.X - first.X + 1L) * (last.Y - first.Y + 1L) > MostTiles / 4) return;
+
+        for (int z = first.Y; z <= last.Y; z++)
+        {
+            for (int x = first.X; x <= last.X; x++)
+            {
+                _kept.Add(new Int2(x, z));
+                Rewarm(new Int2(x, z));
+            }
+        }
+    }
+
+    void Rewarm(Int2 key)
+    {
+        if (_warming.Add(key)) _toWarm.Enqueue(key);
+    }
+
+    /// <summary>
+    /// Builds waiting tiles until the budget of seconds is spent, at least one when any waits; a tile already built costs
+    /// nothing. Gives how many were built.
+    /// </summary>
+    public int WarmSome(double budget)
+    {
+        if (_toWarm.Count == 0) return 0;
+
+        var start = System.Diagnostics.Stopwatch.GetTimestamp();
+        int built = 0;
+        while (_toWarm.TryDequeue(out var key))
+        {
+            _warming.Remove(key);
+            if (_tiles.ContainsKey(key)) continue;
+
+            TileAt(key);
+            built++;
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalSeconds >= budget) break;
+        }
+        return built;
     }
 
     public void Trim()

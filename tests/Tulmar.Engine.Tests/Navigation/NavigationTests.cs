@@ -158,4 +158,24 @@ public class NavigationTests : PhysicsFixture
         Host.Run(1);
         Near(At(-5, 0, 0), agent.Position);
     }
+
+    [Fact]
+    public void Ground_asked_for_ahead_is_built_over_frames_and_still_cut_by_an_obstacle_placed_after()
+    {
+        Floor();
+        Navigation.Warm(At(0, 0, 0), 3);
+        Navigation.Warm(At(0, 0, 1), 3);
+        Navigation.Warm(new Vector3(float.NaN, 0, 0), 3);
+        var waiting = Navigation.Warming;
+        Assert.InRange(waiting, 4, 9);
+
+        Host.Step();
+        Assert.InRange(Navigation.Warming, 0, waiting - 1);
+        Host.Step(waiting);
+        Assert.Equal(0, Navigation.Warming);
+
+        Put(new NavigationObstacle { Size = new Vector3(2, 2.5f, 2) }, At(0, 1.25f, 0));
+        Assert.True(Navigation.SamplePosition(At(0, 0, 0), 3, out var beside));
+        Assert.True(MathF.Max(MathF.Abs(beside.X - Far.X), MathF.Abs(beside.Z - Far.Z)) > 1.2f);
+    }
 }

@@ -41,7 +41,10 @@ public sealed partial class TulmarPortasSync
 
         for (var i = 0; i < n; i++)
         {
-            if (TulmarPorta.PorIndice.TryGetValue(i, out var porta)) porta.Aplicar(_estados[i], comSom: false);
+            if (!TulmarPorta.PorIndice.TryGetValue(i, out var porta)) continue;
+
+            porta.Aplicar(_estados[i], comSom: false);
+            if (porta.Barreira.Exists()) Navigation.Warm(porta.Position, AlcanceDoChaoAquecido);
         }
 
         var abertas = _estados.Count(estado => estado != 0);
@@ -64,7 +67,10 @@ public sealed partial class TulmarPortasSync
         _cfg ??= TulmarBarricadasConfig.Carregar();
         for (var i = 0; i < _estados.Count; i++)
         {
-            if (TulmarPorta.PorIndice.TryGetValue(i, out var porta)) porta.Aplicar(_estados[i], comSom: false);
+            if (!TulmarPorta.PorIndice.TryGetValue(i, out var porta)) continue;
+
+            porta.Aplicar(_estados[i], comSom: false);
+            if (porta.Barreira.Exists()) Navigation.Warm(porta.Position, AlcanceDoChaoAquecido);
         }
 
         for (var vaga = 0; vaga < _barricadas.Count; vaga++)

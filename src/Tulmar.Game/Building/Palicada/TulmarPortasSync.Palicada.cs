@@ -10,6 +10,9 @@ public sealed partial class TulmarPortasSync
     /// <summary>The obstacle of a closed whole section: the section's length and a little, as high as a man, a stake thick.</summary>
     public static readonly Vector3 TamanhoDaBarreira = new(TulmarPalicadaRegra.Comprimento + 0.1f, 2.5f, 0.45f);
 
+    /// <summary>How far around a gate or map door the walkers' ground is built before its first swing.</summary>
+    public const float AlcanceDoChaoAquecido = 3;
+
     readonly Dictionary<int, NavigationObstacle> _barreiraDoTrecho = [];
     SceneObject? _raizDasBarreiras;
 
@@ -144,6 +147,9 @@ public sealed partial class TulmarPortasSync
     /// </summary>
     public void Barreira(int id, TrechoRede t)
     {
+        // A whole section may become a gate: the ground it will open and shut on is built now, a little each frame.
+        if (IsServer && t.Cheias == TrechoRede.Cheio) Navigation.Warm(t.Pos, AlcanceDoChaoAquecido);
+
         var quer = IsServer && t.Cheias == TrechoRede.Cheio && !t.Aberto && Trechos.Tem(id);
         var tem = _barreiraDoTrecho.TryGetValue(id, out var barreira) && barreira.Exists();
         if (!quer)
