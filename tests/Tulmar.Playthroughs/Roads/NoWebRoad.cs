@@ -3,7 +3,10 @@ using static Tulmar.Playthroughs.Script;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>With no web service set, as the game ships: the clan and ranking pages say so at once, and nothing hangs.</summary>
+/// <summary>
+/// With no web service set, as the game ships: the clan and ranking pages say so at once, and nothing hangs; the store shows what
+/// there is to wear and says that buying is not available.
+/// </summary>
 sealed class NoWebRoad : Road
 {
     public override Stage[] Stages =>
@@ -13,7 +16,26 @@ sealed class NoWebRoad : Road
         Arrival.Stages[2],
         new("clan") { Both = SeeTheClan },
         new("ranking") { Both = SeeTheRanking },
+        new("store") { Both = SeeTheStore },
     ];
+
+    static async Task SeeTheStore()
+    {
+        await Click("STORE");
+        await Read("Buying is not available: this game has no address for the store's web site or web service.");
+        await Read("GOLDEN AK-74");
+        await Actor.Picture("store");
+        await Click("STICKERS");
+        await Read("TULMAR SHIELD");
+        await Actor.Picture("stickers");
+        await Click("CHARMS");
+        await Read("SHARK TOOTH");
+        await Actor.Picture("charms");
+        await Click("NUCLEI");
+        await Actor.Picture("nuclei");
+        await Click("HOME");
+        await Read("PLAY");
+    }
 
     static async Task SeeTheClan()
     {

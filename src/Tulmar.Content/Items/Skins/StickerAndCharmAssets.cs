@@ -95,6 +95,7 @@ static class StickerAndCharmAssets
         for (var i = 0; i < Art.Length; i++)
         {
             var (id, art) = (i + 1, Art[i]);
+            Assets.Register(TulmarAdesivos.CaminhoDoIcone(id), () => Sprite.Draw($"Adesivo{id}", 256, art));
             Assets.Register(TulmarAdesivos.CaminhoDoAdesivo(id), () =>
             {
                 var material = new Material(Shader.Lit) { Name = $"Tulmar_Adesivo_{id:00}", Texture = Sprite.Draw($"Adesivo{id}", 128, art).Texture };
@@ -108,6 +109,7 @@ static class StickerAndCharmAssets
         {
             var (id, pendant) = (i + 1, Pendants[i]);
             Assets.RegisterTemplate(TulmarChaveiros.CaminhoDoChaveiro(id), root => Charm(root, id, pendant()));
+            Assets.Register(TulmarChaveiros.CaminhoDoIcone(id), () => Icon(TulmarChaveiros.CaminhoDoChaveiro(id)));
         }
     }
 
@@ -128,6 +130,15 @@ static class StickerAndCharmAssets
         var hanging = root.AddChild("Pingente");
         hanging.LocalPosition = new Vector3(0, -0.0095f - 3 * Link, 0);
         hanging.Add(new MeshRenderer { Mesh = pendant.ToMesh($"Chaveiro{id}"), Material = Material.Default, Shadows = ShadowCasting.Off });
+    }
+
+    /// <summary>A picture of the charm's own model, hanging, seen a little from the side.</summary>
+    static Sprite Icon(string path)
+    {
+        var view = Matrix4x4.CreateFromQuaternion(Quaternion.FromAngles(-12, 0, 0) * Quaternion.FromYaw(-35));
+        var portrait = new Portrait();
+        foreach (var (renderer, mesh, place) in ItemTemplates.PartsOf(Assets.Require<Template>(path).Root)) portrait.Add(mesh, renderer.Materials, place * view);
+        return new Sprite(portrait.Draw(256, 256));
     }
 
     static Shape Pips()

@@ -12,7 +12,16 @@ public static partial class TulmarAdesivos
     /// <summary>How far off the surface a sticker lies, so that it never flickers into it.</summary>
     const float Folga = 0.0006f;
 
+    /// <summary>The stickers there are, by id from 1.</summary>
+    public static readonly (string Pt, string En)[] Nomes =
+    [
+        ("Caveira", "Skull"), ("Estrela", "Star"), ("Chama", "Flame"), ("Raio", "Lightning"), ("Coração", "Heart"),
+        ("Mira", "Crosshair"), ("Escudo Tulmar", "Tulmar Shield"), ("Perigo", "Hazard"),
+    ];
+
     public static string CaminhoDoAdesivo(int adesivo) => $"Loja/Adesivos/Tulmar_Adesivo_{adesivo:00}";
+
+    public static string CaminhoDoIcone(int adesivo) => $"Loja/Adesivos/Icone_{adesivo:00}";
 
     /// <summary>Takes the model's stickers off and places those of this item and skin; answers how many were placed.</summary>
     public static int Aplicar(SceneObject modelo, int itemId, int skinId, List<Colado> colados)

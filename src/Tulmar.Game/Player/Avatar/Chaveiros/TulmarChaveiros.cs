@@ -13,7 +13,16 @@ public static class TulmarChaveiros
     /// <summary>How far off the flank the charm's ring hangs.</summary>
     const float Folga = 0.004f;
 
+    /// <summary>The charms there are, by id from 1.</summary>
+    public static readonly (string Pt, string En)[] Nomes =
+    [
+        ("Dado", "Die"), ("Caveira", "Skull"), ("Cartucho", "Cartridge"), ("Granada", "Grenade"), ("Ficha", "Poker Chip"),
+        ("Dente de Tubarão", "Shark Tooth"),
+    ];
+
     public static string CaminhoDoChaveiro(int chaveiro) => $"Loja/Chaveiros/Tulmar_Chaveiro_{chaveiro:00}";
+
+    public static string CaminhoDoIcone(int chaveiro) => $"Loja/Chaveiros/Icone_{chaveiro:00}";
 
     /// <summary>The charm recorded for this item and skin; 0 for none. A malformed entry is skipped.</summary>
     public static int Do(string? texto, int itemId, int skinId)

@@ -17,6 +17,7 @@ public sealed partial class TulmarTelaDeInicio
         [Pagina.Cla] = () => new TulmarPaginaDoCla(),
         [Pagina.Ranking] = () => new TulmarPaginaDoRanking(),
         [Pagina.Salas] = () => new TulmarPaginaDasSalas(),
+        [Pagina.Loja] = () => new TulmarPaginaDaLoja(),
     };
 
     int _abaDaPagina = -1;

@@ -1,0 +1,95 @@
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+// The cards: a grid of skins, stickers or charms that scrolls, the Nuclei panel, and the footer that says where things are
+// bought.
+public sealed partial class TulmarPaginaDaLoja
+{
+    const float LarguraDoCartao = 344, AlturaDoCartao = 268, Vao = 18, AlturaDaFoto = 168;
+    const int PorLinha = 5;
+
+    static void MontarGrade(UiRect area, int n, Action<UiRect, int> montar)
+    {
+        var grade = ScrollView.Create(area, "Grade").Cheio().Content!;
+        for (var i = 0; i < n; i++)
+        {
+            var cartao = grade.AddPainel($"Cartao{i}", Cartao, Borda)
+                .Em((i % PorLinha) * (LarguraDoCartao + Vao), (i / PorLinha) * (AlturaDoCartao + Vao), LarguraDoCartao, AlturaDoCartao);
+            montar(cartao, i);
+        }
+
+        grade.Size = new Vector2(0, (n + PorLinha - 1) / PorLinha * (AlturaDoCartao + Vao));
+    }
+
+    static void Foto(UiRect cartao, Sprite? foto) =>
+        cartao.AddCaixa("Fundo", new Color(0, 0, 0, 0.3f)).NoAlto(8, AlturaDaFoto, 8, 8).AddFoto("Foto", foto, Color.White).Cheio(8, 8, 8, 8);
+
+    static void MontarSkin(UiRect cartao, TulmarSkins.Skin skin)
+    {
+        var cor = CorDaRaridadeNoTexto(skin.Raridade);
+        cartao.AddCaixa("Raridade", cor).NoAlto(0, 4);
+        Foto(cartao, TulmarSkinsDoApoiador.Imagem(skin.Id));
+        cartao.AddTitulo("", 24, cor).Em(16, AlturaDaFoto + 20, LarguraDoCartao - 32, 32).Encolhe(14).SetLiteral(skin.Nome.ToUpperInvariant());
+        var arma = TulmarSkins.ArmaPorItem(skin.ItemDaArma) is { } dona ? TulmarSkins.NomeDaCategoria(dona.Categoria) : "";
+        cartao.AddTexto($"{NomeDaRaridade(skin.Raridade)}  ·  {arma}", 17, Fraco).Em(16, AlturaDaFoto + 54, LarguraDoCartao - 32, 26).Encolhe(12);
+
+        var (marca, fundo, tinta) = TulmarSkins.EuPossuo(skin.Id) ? (T("SUA", "OWNED"), Verde, Escuro)
+            : skin.SoFundador ? (T("SÓ FUNDADORES", "FOUNDERS ONLY"), Ouro, Escuro)
+            : Nova(skin.Id) ? (T("NOVA", "NEW"), Laranja, Color.White)
+            : ("", Laranja, Color.White);
+        if (marca != "") Selo(cartao, marca, fundo, tinta, Anchor.TopRight, new Vector2(-14, -14), Anchor.TopRight, 15, 26);
+    }
+
+    static void MontarAdesivo(UiRect cartao, int i)
+    {
+        Foto(cartao, Assets.Load<Sprite>(TulmarAdesivos.CaminhoDoIcone(i + 1)));
+        var (pt, en) = TulmarAdesivos.Nomes[i];
+        cartao.AddTitulo(T(pt, en).ToUpperInvariant(), 24).Em(16, AlturaDaFoto + 20, LarguraDoCartao - 32, 32).Encolhe(14);
+        cartao.AddTexto(T("adesivo · cola no lado da arma", "sticker · goes on a weapon's side"), 17, Fraco)
+            .Em(16, AlturaDaFoto + 54, LarguraDoCartao - 32, 26).Encolhe(12);
+    }
+
+    static void MontarChaveiro(UiRect cartao, int i)
+    {
+        Foto(cartao, Assets.Load<Sprite>(TulmarChaveiros.CaminhoDoIcone(i + 1)));
+        var (pt, en) = TulmarChaveiros.Nomes[i];
+        cartao.AddTitulo(T(pt, en).ToUpperInvariant(), 24).Em(16, AlturaDaFoto + 20, LarguraDoCartao - 32, 32).Encolhe(14);
+        cartao.AddTexto(T("chaveiro · pendura na arma", "charm · hangs from a weapon"), 17, Fraco)
+            .Em(16, AlturaDaFoto + 54, LarguraDoCartao - 32, 26).Encolhe(12);
+    }
+
+    static void MontarNucleos(UiRect area)
+    {
+        var painel = area.AddPainel("Nucleos", Cartao, Borda).NoCentro(0, 0, 1100, 420);
+        painel.AddTitulo(T("NÚCLEOS", "NUCLEI"), 56, Ouro).NoAlto(40, 70, 48, 48);
+        painel.AddTexto(T("Núcleos são a moeda da loja: com eles se compram skins, adesivos e chaveiros. Eles só mudam a aparência: "
+            + "nada na loja dá vantagem no jogo.",
+            "Nuclei are the store's currency: skins, stickers and charms are bought with them. They only change looks: nothing in the "
+            + "store gives an edge in the game."), 24).NoAlto(130, 120, 48, 48).Paragrafo();
+        if (TulmarComprar.TemSite)
+        {
+            painel.AddBotaoOuro("Comprar", T("COMPRAR NÚCLEOS NO SITE", "BUY NUCLEI ON THE WEB SITE"), 30,
+                () => TulmarComprar.Site(TulmarBotaoDaLoja.LinkDosNucleos(null))).Em(Anchor.Bottom, 0, 48, 560, 84);
+        }
+        else
+        {
+            painel.AddTexto(SemSite(), 22, Fraco).Em(Anchor.Bottom, 0, 60, 1000, 60).Paragrafo(Alignment.Center);
+        }
+    }
+
+    static void MontarRodape(UiRect rodape)
+    {
+        var texto = TulmarComprar.TemSite
+            ? T("Tudo se compra com Núcleos no site do jogo; o que é seu aparece aqui e no ARSENAL quando você entra na sua conta.",
+                "Everything is bought with Nuclei on the game's web site; what you own shows here and in the ARSENAL when you sign in.")
+            : SemSite();
+        rodape.AddTexto(texto, 20, Fraco).Cheio(24, 0, TulmarComprar.TemSite ? 420 : 24).AEsquerda().Encolhe(14);
+        if (TulmarComprar.TemSite)
+            rodape.AddBotao("Site", T("ABRIR A LOJA NO SITE", "OPEN THE STORE ON THE SITE"), 24, () => TulmarComprar.Site(TulmarBotaoDaLoja.Link))
+                .Em(Anchor.Right, -12, 0, 380, 60);
+    }
+
+    static string SemSite() => T("Comprar não está disponível: este jogo não tem o endereço do site nem do serviço web da loja.",
+        "Buying is not available: this game has no address for the store's web site or web service.");
+}
