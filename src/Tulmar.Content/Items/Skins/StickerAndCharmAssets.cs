@@ -135,7 +135,7 @@ static class StickerAndCharmAssets
     /// <summary>A picture of the charm's own model, hanging, seen a little from the side.</summary>
     static Sprite Icon(string path)
     {
-        var view = Matrix4x4.CreateFromQuaternion(Quaternion.FromAngles(-12, 0, 0) * Quaternion.FromYaw(-35));
+        var view = Matrix4x4.CreateFromQuaternion(Quaternion.FromAngles(-12, 0, 0) * Quaternion.FromYaw(145));
         var portrait = new Portrait();
         foreach (var (renderer, mesh, place) in ItemTemplates.PartsOf(Assets.Require<Template>(path).Root)) portrait.Add(mesh, renderer.Materials, place * view);
         return new Sprite(portrait.Draw(256, 256));

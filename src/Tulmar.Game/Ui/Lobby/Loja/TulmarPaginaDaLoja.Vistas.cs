@@ -29,7 +29,7 @@ public sealed partial class TulmarPaginaDaLoja
     {
         var cor = CorDaRaridadeNoTexto(skin.Raridade);
         cartao.AddCaixa("Raridade", cor).NoAlto(0, 4);
-        Foto(cartao, TulmarSkinsDoApoiador.Imagem(skin.Id));
+        Foto(cartao, Imagem(skin));
         cartao.AddTitulo("", 24, cor).Em(16, AlturaDaFoto + 20, LarguraDoCartao - 32, 32).Encolhe(14).SetLiteral(skin.Nome.ToUpperInvariant());
         var arma = TulmarSkins.ArmaPorItem(skin.ItemDaArma) is { } dona ? TulmarSkins.NomeDaCategoria(dona.Categoria) : "";
         cartao.AddTexto($"{NomeDaRaridade(skin.Raridade)}  ·  {arma}", 17, Fraco).Em(16, AlturaDaFoto + 54, LarguraDoCartao - 32, 26).Encolhe(12);
@@ -40,6 +40,10 @@ public sealed partial class TulmarPaginaDaLoja
             : ("", Laranja, Color.White);
         if (marca != "") Selo(cartao, marca, fundo, tinta, Anchor.TopRight, new Vector2(-14, -14), Anchor.TopRight, 15, 26);
     }
+
+    /// <summary>The skin's own picture; a vehicle skin without one shows its vehicle.</summary>
+    static Sprite? Imagem(TulmarSkins.Skin skin) => TulmarSkinsDoApoiador.Imagem(skin.Id)
+        ?? (TulmarSkins.TipoDoItem(skin.ItemDaArma) is { } tipo ? Assets.Load<Sprite>(TulmarMercadoUI.CaminhoDaFoto(tipo)) : null);
 
     static void MontarAdesivo(UiRect cartao, int i)
     {
@@ -67,15 +71,11 @@ public sealed partial class TulmarPaginaDaLoja
             + "nada na loja dá vantagem no jogo.",
             "Nuclei are the store's currency: skins, stickers and charms are bought with them. They only change looks: nothing in the "
             + "store gives an edge in the game."), 24).NoAlto(130, 120, 48, 48).Paragrafo();
-        if (TulmarComprar.TemSite)
-        {
-            painel.AddBotaoOuro("Comprar", T("COMPRAR NÚCLEOS NO SITE", "BUY NUCLEI ON THE WEB SITE"), 30,
-                () => TulmarComprar.Site(TulmarBotaoDaLoja.LinkDosNucleos(null))).Em(Anchor.Bottom, 0, 48, 560, 84);
-        }
-        else
-        {
-            painel.AddTexto(SemSite(), 22, Fraco).Em(Anchor.Bottom, 0, 60, 1000, 60).Paragrafo(Alignment.Center);
-        }
+        // Without a web site, the footer below says that buying is not available.
+        if (!TulmarComprar.TemSite) return;
+
+        painel.AddBotaoOuro("Comprar", T("COMPRAR NÚCLEOS NO SITE", "BUY NUCLEI ON THE WEB SITE"), 30,
+            () => TulmarComprar.Site(TulmarBotaoDaLoja.LinkDosNucleos(null))).Em(Anchor.Bottom, 0, 48, 560, 84);
     }
 
     static void MontarRodape(UiRect rodape)
