@@ -85,16 +85,56 @@ public sealed class PaginaDoClaTests : IDisposable
         Botao("expulsar:TL-3").Click();
         Assert.Equal(1, Textos.Count(texto => texto == "CONFIRMA?"));
 
-        Pagina.Teste_LojaItem("cor_tag");
-        Assert.True(Pagina.CamadaAberta);
-        Assert.Contains("400 Núcleos", Textos);
-        Assert.DoesNotContain(Pagina.GetAllInChildren<Button>(), botao => botao.Object.Name == "Botao_comprar:cor_tag");
+        // The shop takes the members' place; a panel that names only one price has the others at their defaults.
+        Pagina.Teste_Loja(true);
+        Assert.False(Pagina.CamadaAberta);
+        Assert.Equal(4, Pagina.GetAllInChildren<UiRect>().Count(rect => rect.Object.Name == "Cartao"));
+        Assert.Equal(0, Textos.Count(texto => texto == "vaga livre"));
+        Assert.True(new[] { "500 Núcleos", "400 Núcleos", "1.000 Núcleos", "600 Núcleos", "(o dono desenha a bandeira primeiro)" }.All(Textos.Contains));
+        Assert.DoesNotContain(Pagina.GetAllInChildren<Button>(), botao => botao.Object.Name.StartsWith("Botao_comprar:", StringComparison.Ordinal));
+        Assert.Contains("<color=#DB4C08>[" + RichText.Literal("LOB") + "]</color> " + RichText.Literal("no chat"), Textos);
+        Botao("VoltarAoCla").Click();
+        Assert.False(Pagina.NaLoja);
 
         answers.Enqueue("""{"ok":true,"estado":"confirmacao","saldo":300,"cla":{"id":7,"tag":"LOB","eu_dono":true}}""");
         Pagina.Teste_Desfazer(true);
         Pagina.Fazer("desfazer", "LOX", "");
         host.AwaitUntil(() => Pagina.Aviso == "Para desfazer, digite a TAG do clã.");
         Assert.True(Pagina.CamadaAberta);
+    }
+
+    [Fact]
+    public void In_the_shop_a_member_tries_colours_until_the_clan_buys_one_and_the_owner_buys_what_he_can_pay()
+    {
+        const string Membro = """
+            {"ok":true,"estado":"ok","saldo":450,"maximo":5,"cla":{"id":7,"nome":"Lobos","tag":"LOB","cor":4886496,"cor_comprada":COMPRADA,
+            "eu_dono":DONO,"membros":[{"codigo":"TL-1","apelido":"ana1","cargo":"dono"},{"codigo":"TL-2","apelido":"beto","eu":true}]}}
+            """;
+        Abrir(Membro.Replace("COMPRADA", "false").Replace("DONO", "false"));
+        Pagina.Teste_Loja(true);
+        Assert.Contains("Só o dono do clã troca o nome e a TAG.", Textos);
+        Pagina.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "Cor 3").GetInChildren<Button>(includeInactive: true)!.Click();
+        Assert.Contains("<color=#4A8FE0>[" + RichText.Literal("LOB") + "]</color> " + RichText.Literal("no chat"), Textos);
+        Botao("comprar:cor_tag").Click();
+        Assert.Contains("TOQUE DE NOVO", Textos);
+
+        answers.Enqueue(Membro.Replace("COMPRADA", "true").Replace("DONO", "false"));
+        Botao("Confirma_comprar:cor_tag").Click();
+        host.AwaitUntil(() => !TulmarCla.Pedindo);
+        host.Step();
+        Assert.Contains("cor_tag", site.Posted.Last().Body);
+        Assert.True(new[] { "DO CLÃ", "o dono escolhe a cor" }.All(Textos.Contains));
+        Assert.All(Pagina.GetAllInChildren<UiRect>().Where(rect => rect.Object.Name.StartsWith("Cor ", StringComparison.Ordinal)),
+            amostra => Assert.Null(amostra.GetInChildren<Button>(includeInactive: true)));
+
+        // The owner with 450: the colour is his to save; the rename is beyond him, in red, and offers no purchase.
+        answers.Enqueue(Membro.Replace("COMPRADA", "true").Replace("DONO", "true"));
+        TulmarCla.Pedir("ver", "", "", null);
+        host.AwaitUntil(() => !TulmarCla.Pedindo);
+        host.Step();
+        Assert.True(Textos.Contains("SALVAR COR"), string.Join(" | ", Textos));
+        Assert.DoesNotContain(Pagina.GetAllInChildren<Button>(), botao => botao.Object.Name == "Botao_trocar");
+        Assert.Contains(Pagina.GetAllInChildren<Label>(), texto => texto.Text == "500 Núcleos" && texto.Color == TulmarPaginaDoCla.Erro);
     }
 
     [Fact]

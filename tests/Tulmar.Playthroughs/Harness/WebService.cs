@@ -49,7 +49,7 @@ sealed class WebService : IDisposable
         public long Id;
         public string Name = "", Tag = "", Owner = "", Message = "";
         public int Colour = Colours[0], Version;
-        public bool ColourBought;
+        public bool ColourBought, GoldenPole, Frame;
         public List<string> Members = [];
     }
 
@@ -122,6 +122,12 @@ sealed class WebService : IDisposable
             case "comprar" when clan is not null && a == "cor_tag":
                 (clan.ColourBought, clan.Colour) = (true, Colours[int.Parse(b)]);
                 break;
+            case "comprar" when clan is not null && a == "mastro_dourado":
+                clan.GoldenPole = true;
+                break;
+            case "comprar" when clan is not null && a == "moldura":
+                clan.Frame = true;
+                break;
             case "mensagem" when clan is not null:
                 clan.Message = a;
                 break;
@@ -165,6 +171,8 @@ sealed class WebService : IDisposable
             ["eu_dono"] = clan.Owner == user,
             ["bandeira_versao"] = clan.Version,
             ["cor_comprada"] = clan.ColourBought,
+            ["mastro_dourado"] = clan.GoldenPole,
+            ["moldura"] = clan.Frame,
             ["membros"] = new JsonArray([.. clan.Members.Select(member => new JsonObject
             {
                 ["codigo"] = "TL-" + member, ["apelido"] = member, ["cargo"] = member == clan.Owner ? "dono" : "membro",

@@ -6,8 +6,8 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// With the web service on loopback: Ana creates a clan, draws its flag and invites Bia, who accepts on the CLAN page; the
-/// ranking lists its categories; on the island each sees the other as a clan-mate, with the diamond over her head, and both
-/// see the clan's flag on the mast of Ana's base.
+/// ranking lists its categories; Ana buys the golden pole and the frame in the clan shop; on the island each sees the other as
+/// a clan-mate, with the diamond over her head, and both see the clan's framed flag on the golden mast of Ana's base.
 /// </summary>
 sealed class ClanRoad : Road
 {
@@ -21,6 +21,7 @@ sealed class ClanRoad : Road
         new("flag drawn") { Ana = DrawTheFlag },
         new("invite sent") { Ana = Invite },
         new("invite accepted") { Bia = Accept },
+        new("clan shop") { Ana = BuyForTheMasts },
         new("ranking") { Both = SeeTheRanking },
         Arrival.Stages[3],
         Arrival.Stages[4],
@@ -86,6 +87,23 @@ sealed class ClanRoad : Road
         await Actor.Picture("joined");
     }
 
+    static async Task BuyForTheMasts()
+    {
+        await Click("GOLDEN POLE");
+        await Read("BACK TO CLAN");
+        await Actor.Picture("shop");
+        foreach (var item in new[] { "mastro_dourado", "moldura" })
+        {
+            await Click("BUY", within: "comprar:" + item);
+            await Click("TAP AGAIN", within: "comprar:" + item);
+            await Until(() => TulmarCla.Ultimo?.cla is { } cla && (item == "moldura" ? cla.moldura : cla.mastro_dourado));
+        }
+
+        await Read("OWNED");
+        await Actor.Picture("bought");
+        await Click("BACK TO CLAN");
+    }
+
     static async Task SeeTheRanking()
     {
         await Click("RANKING");
@@ -103,14 +121,14 @@ sealed class ClanRoad : Road
         await Actor.Picture("clan-mate");
     }
 
-    static Vector3 Mast => Set.Street(aside: 0, ahead: 34);
+    static Vector3 Mast => Set.Street(aside: 0, ahead: 25);
 
     /// <summary>A cupboard of Ana's across the street, with its clan mast; the server gives it her clan as her game tells it.</summary>
     static Task RaiseAnasMast()
     {
         var store = TulmarPortasSync.Instancia!;
         var ana = TulmarPortasSync.Quem(Set.HealthOf(Role.Ana).Owner);
-        store.NovaBandeira(Set.Street(aside: -3, ahead: 30), 180, ana);
+        store.NovaBandeira(Set.Street(aside: -3, ahead: 28), 180, ana);
         Assert.True(store.PorEnfeite(ana, Mast, 0, out var refused), refused);
         return Task.CompletedTask;
     }
@@ -118,8 +136,8 @@ sealed class ClanRoad : Road
     static async Task SeeTheFlagOnTheMast()
     {
         MeshRenderer? Cloth() => TulmarBandeirasDesenho.Todas.Select(cupboard => cupboard.Pano).FirstOrDefault(cloth => cloth.Exists())?.Get<MeshRenderer>();
-        await Until(() => Cloth() is { Material.Name: "TulmarBandeiraDoCla" } && TulmarBandeirasDesenho.Todas.Single().Dados.Cla > 0, LoadingPatience,
-            what: "the clan's flag on the cloth");
+        await Until(() => Cloth() is { Material.Name: "TulmarBandeiraDoCla" } && (TulmarBandeirasDesenho.Todas.Single().Dados.ClaVisual & 0b11) == 0b11,
+            LoadingPatience, what: "the clan's framed flag on the golden mast");
         await LookAt(Cloth()!.Object.Position);
         await Actor.Picture("clan mast");
     }

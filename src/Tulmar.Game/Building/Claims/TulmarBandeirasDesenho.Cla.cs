@@ -13,7 +13,7 @@ public static partial class TulmarBandeirasDesenho
     static readonly Color32 Bronze = new(138, 98, 30, 255);
     static readonly Dictionary<Texture, Material> _materiais = [];
     static readonly Dictionary<Texture, Texture> _comMoldura = [];
-    static Mesh? _panoPlano;
+    static Mesh? _panoPlano, _mastroClaro;
     static Material? _mastroDourado;
 
     /// <summary>The cloth hangs at the top of the mast whatever the reserve; the reserve shows on the cupboard's panel.</summary>
@@ -60,6 +60,12 @@ public static partial class TulmarBandeirasDesenho
         var dourado = (b.Dados.ClaVisual & BitMastroDourado) != 0 && b.Dados.Cla > 0;
         var material = dourado ? MaterialDoMastroDourado() : cfg?.Material;
         if (mastro.Material != material) mastro.Material = material;
+
+        // The stake is dyed as wood in its colours, which would darken the gold: the golden mast is an undyed copy of it.
+        if (cfg?.Estaca is not { } estaca) return;
+
+        var malha = dourado ? _mastroClaro ??= Branca(estaca, estaca.Uvs, "_Claro") : estaca;
+        if (mastro.Mesh != malha) mastro.Mesh = malha;
     }
 
     public static Material MaterialDoMastroDourado()
@@ -134,19 +140,25 @@ public static partial class TulmarBandeirasDesenho
             uvs[i] = new Vector2(x, Plano(Eixo(p, v), Eixo(min, v), Eixo(tamanho, v)));
         }
 
+        return Branca(malha, uvs, "_UvPlano");
+
+        static float Eixo(Vector3 p, int eixo) => eixo == 0 ? p.X : eixo == 1 ? p.Y : p.Z;
+        static float Plano(float p, float min, float tamanho) => tamanho <= 0 ? 0 : Math.Clamp((p - min) / tamanho, 0, 1);
+    }
+
+    /// <summary>A white copy of a mesh with these texture coordinates.</summary>
+    static Mesh Branca(Mesh malha, Vector2[] uvs, string sufixo)
+    {
         var copia = new Mesh
         {
-            Name = malha.Name + "_UvPlano",
+            Name = malha.Name + sufixo,
             Positions = [.. malha.Positions],
             Normals = [.. malha.Normals],
             Colors = [.. Enumerable.Repeat(new Color32(255, 255, 255, 255), malha.VertexCount)],
-            Uvs = uvs,
+            Uvs = [.. uvs],
             Extras = [.. malha.Extras],
         };
         for (var s = 0; s < malha.SubmeshCount; s++) copia.SetTriangles(s, [.. malha.GetTriangles(s)]);
         return copia;
-
-        static float Eixo(Vector3 p, int eixo) => eixo == 0 ? p.X : eixo == 1 ? p.Y : p.Z;
-        static float Plano(float p, float min, float tamanho) => tamanho <= 0 ? 0 : Math.Clamp((p - min) / tamanho, 0, 1);
     }
 }

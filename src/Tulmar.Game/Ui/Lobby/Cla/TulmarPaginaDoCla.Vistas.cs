@@ -91,12 +91,20 @@ public sealed partial class TulmarPaginaDoCla
 
         var esquerda = _miolo.AddRect("Bandeira");
         esquerda.Object.Rect.Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -Margem - LarguraEsq, Topo);
+        ColunaDaBandeira(esquerda, cla, dono);
+        if (_loja)
+        {
+            var loja = _miolo.AddRect("Loja");
+            loja.Object.Rect.Stretch(Margem + LarguraEsq + Vao, Base, Margem, Topo);
+            LojaDoCla(loja, painel, cla);
+            return;
+        }
+
         var meio = _miolo.AddRect("Membros");
         meio.Object.Rect.Stretch(Margem + LarguraEsq + Vao, Base, Margem + LarguraDir + Vao, Topo);
         var direita = _miolo.AddRect("Direita");
         direita.Object.Rect.Stretch(Anchor.BottomRight, Anchor.TopRight, -Margem - LarguraDir, Base, Margem, Topo);
 
-        ColunaDaBandeira(esquerda, cla, dono);
         ColunaDosMembros(meio, painel, cla, membros, dono);
         ColunaDaDireita(direita, painel, cla, dono);
     }
@@ -250,11 +258,7 @@ public sealed partial class TulmarPaginaDoCla
         ];
         foreach (var (j, item) in itens.Index())
         {
-            var cartao = Bloco(loja, "Item" + j).Em(20 + j % 2 * 254, 56 + j / 2 * 82, 242, 74).AoTocar(() =>
-            {
-                (_lojaItem, _corEscolhida, _trocaNome, _trocaTag, _confirmando) = (item.Chave, -1, null, null, null);
-                Redesenhar();
-            });
+            var cartao = Bloco(loja, "Item" + j).Em(20 + j % 2 * 254, 56 + j / 2 * 82, 242, 74).AoTocar(AlternarLoja);
             cartao.AddTitulo(item.Nome, 20).Espaco(2).Encolhe(13).Em(14, 8, 214, 30).AEsquerda();
             if (item.Tem)
             {

@@ -26,7 +26,7 @@ public sealed partial class TulmarPaginaDoCla : TulmarPagina
     Label _sub = null!;
     string _aviso = "", _nome = "", _tag = "", _convidar = "", _confirmaTag = "";
     bool _avisoErro, _desfazendo;
-    string? _mensagem, _trocaNome, _trocaTag, _lojaItem, _confirmando;
+    string? _mensagem, _trocaNome, _trocaTag, _confirmando;
     int _corEscolhida = -1;
     float _confirmaAte;
     Texture? _bandeira;
@@ -49,15 +49,9 @@ public sealed partial class TulmarPaginaDoCla : TulmarPagina
     /// <summary>The tag shows orange until the clan bought its colour.</summary>
     public static int CorDoCla(TulmarCla.Cla cla) => cla.cor_comprada ? TulmarClaNoJogo.NumeroDaCor(cla.cor) : 0;
 
-    public void Teste_LojaItem(string item)
-    {
-        (_lojaItem, _corEscolhida, _trocaNome, _trocaTag, _confirmando) = (item, -1, null, null, null);
-        Redesenhar();
-    }
-
     public void Teste_Desfazer(bool v)
     {
-        (_desfazendo, _lojaItem) = (v, null);
+        _desfazendo = v;
         Redesenhar();
     }
 
@@ -89,7 +83,7 @@ public sealed partial class TulmarPaginaDoCla : TulmarPagina
         Redesenhar();
     }
 
-    protected override void AoFecharCamada() => (_lojaItem, _desfazendo) = (null, false);
+    protected override void AoFecharCamada() => _desfazendo = false;
 
     protected override void OnFrame()
     {
@@ -143,8 +137,7 @@ public sealed partial class TulmarPaginaDoCla : TulmarPagina
             aviso.SetLiteral(_aviso);
         }
 
-        if (TulmarCla.Ultimo is { cla: { id: > 0 } aberto } && _lojaItem is { } item) LojaItem(TulmarCla.Ultimo, aberto, item);
-        else if (TulmarCla.Ultimo is { cla: { id: > 0 } desfazer } && _desfazendo) Desfazer(desfazer);
+        if (TulmarCla.Ultimo is { cla: { id: > 0 } desfazer } && _desfazendo) Desfazer(desfazer);
     }
 
     public void Fazer(string acao, string a, string b)
@@ -162,9 +155,8 @@ public sealed partial class TulmarPaginaDoCla : TulmarPagina
                 {
                     case "criar": (_nome, _tag) = ("", ""); break;
                     case "convidar": _convidar = ""; break;
-                    case "desfazer": (_confirmaTag, _lojaItem, _desfazendo) = ("", null, false); break;
-                    case "trocar": (_trocaNome, _trocaTag, _lojaItem) = (null, null, null); break;
-                    case "comprar" or "cor": _lojaItem = null; break;
+                    case "desfazer": (_confirmaTag, _loja, _desfazendo) = ("", false, false); break;
+                    case "trocar": (_trocaNome, _trocaTag) = (null, null); break;
                 }
             }
 
