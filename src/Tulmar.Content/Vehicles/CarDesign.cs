@@ -49,11 +49,6 @@ sealed record CarDesign(string Type)
 
     public bool Siren { get; init; }
     public bool RoofLights { get; init; }
-    public bool Backfires { get; init; }
-
-    /// <summary>The engine sound's gearbox: ratios, km/h per 1000 rpm in top, idle, up-shift, down-shift, limiter.</summary>
-    public (float[] Ratios, float KmhPerThousand, float Idle, float Up, float Down, float Limit) Engine { get; init; } =
-        ([3.2f, 2.1f, 1.5f, 1.15f, 0.9f], 28, 850, 4600, 1900, 6000);
 
     public float Length => Profile.Max(p => p.Z) - Profile.Min(p => p.Z);
 
@@ -89,7 +84,6 @@ static class CarDesigns
         Grip = 1.2f,
         Siren = true,
         RoofLights = true,
-        Engine = ([3.6f, 2.2f, 1.5f, 1.1f, 0.85f], 31, 800, 4200, 1800, 5600),
     };
 
     /// <summary>An open dune buggy: a tube frame on a tub, two seats, no doors.</summary>
@@ -113,7 +107,6 @@ static class CarDesigns
         Damper = 3_000,
         Suspension = 0.32f,
         Grip = 1.1f,
-        Engine = ([3.0f, 2.0f, 1.4f, 1.05f], 30, 950, 5200, 2200, 6800),
     };
 
     /// <summary>A long, low two-door coupe with a bulging hood.</summary>
@@ -139,8 +132,6 @@ static class CarDesigns
         Damper = 4_400,
         Suspension = 0.22f,
         Grip = 1.2f,
-        Backfires = true,
-        Engine = ([2.8f, 1.9f, 1.4f, 1.0f], 36, 750, 4800, 1900, 6200),
     };
 
     /// <summary>A chopped hot rod: exposed front wheels, a tall grille and a short cab.</summary>
@@ -166,8 +157,6 @@ static class CarDesigns
         Damper = 4_000,
         Suspension = 0.22f,
         Grip = 1.15f,
-        Backfires = true,
-        Engine = ([2.9f, 1.95f, 1.4f, 1.0f], 34, 800, 5000, 2000, 6500),
     };
 
     public static readonly CarDesign[] All = [Tavro, Buggy, Muscle, HotRod];

@@ -276,17 +276,14 @@ public static class CarTemplates
 
     static TulmarSomDoCarro Sound(CarDesign d)
     {
-        var e = d.Engine;
         AudioClip? Clip(string name) => Assets.Load<AudioClip>(CarSounds.Path(d.Type, name));
         AudioClip? Shared(string name) => Assets.Load<AudioClip>(CarSounds.Path("", name));
         return new TulmarSomDoCarro
         {
-            _lenta = Clip("lenta"),
-            _medio = Clip("medio"),
-            _alto = Clip("alto"),
-            _estouro = d.Backfires ? Shared("estouro") : null,
-            _estoura = d.Backfires,
             _asfalto = Shared("asfalto"),
+            _asfaltoDentro = Shared("asfalto_dentro"),
+            _grama = Shared("grama"),
+            _terra = Shared("terra"),
             _pneu = Shared("pneu"),
             _vento = Shared("vento"),
             _partida = Shared("partida"),
@@ -297,13 +294,15 @@ public static class CarTemplates
             _botao = Shared("botao"),
             _portaAbreFora = Shared("porta_abre"),
             _portaFechaFora = Shared("porta_fecha"),
+            _portaAbreDentro = Shared("porta_abre"),
+            _portaFechaDentro = Shared("porta_fecha"),
+            _batida = Shared("batida"),
+            _carroceria1 = Shared("carroceria1"),
+            _carroceria2 = Shared("carroceria2"),
             _buzinaForaLoop = Clip("buzina"),
-            _relacoes = e.Ratios,
-            _kmhPorMil = e.KmhPerThousand,
-            _giroLenta = e.Idle,
-            _giroTroca = e.Up,
-            _giroReducao = e.Down,
-            _giroCorte = e.Limit,
+            _buzinaDentroLoop = Clip("buzina"),
+            _buzinaFora = Clip("buzina_toque"),
+            _buzinaDentro = Clip("buzina_toque"),
         };
     }
 }

@@ -87,6 +87,8 @@ public sealed class TulmarCarroTeste() : SondaMarkdown("Carro no campo", "CARRO"
             if (MathF.Abs(t - 2) < 0.01f && carro._tavro is { } modelo && carro.Corpo is { } corpo)
                 Linha($"- **rodas:** cinemático {corpo.IsKinematic} · dormindo {corpo.IsSleeping} · ligado {modelo.Enabled} · acelerador {modelo.entradaV:0.00} · freio {modelo.entradaFreio} · marcha {modelo.currentGear} · "
                     + string.Join(" ", modelo.Rodas().Select(r => $"[{(r.IsGrounded ? "chão" : "ar")} {r.Compression:0.00} T{r.MotorTorque:0} B{r.BrakeTorque:0} {r.Rpm:0}rpm]")));
+            if (MathF.Abs(t - 3) < 0.01f && carro._som is { } som)
+                Linha($"- **som:** {(som.PorGiro ? $"gravações por giro ({som.Teste_Faixas} faixas)" : "três laços")} · marcha {som.Teste_Marcha} · {som.Teste_Giro:0} rpm · carga {som.Teste_Carga:0.00} · camadas tocando {som.Teste_FontesTocando} · pneu {som.Teste_Pneu:0.00} · vento {som.Teste_Vento:0.00}");
         }
 
         var andou = Vector3.Distance(inicio, carro.Position);

@@ -95,8 +95,8 @@ public sealed partial class TulmarCarro
             freio = Segura(Freio) || Apertado(_toque?.brakeButton);
             Ignicao(teclas);
             e = Acelerar(comando);
-            if (_botaoMotor?.Get<Image>() is { } img && _som.Exists() && img.Color != (_som._ligado ? MotorAceso : MotorApagado))
-                img.Color = _som._ligado ? MotorAceso : MotorApagado;
+            if (_botaoMotor?.Get<Image>() is { } img && _som.Exists() && img.Color != (_som.MotorLigado ? MotorAceso : MotorApagado))
+                img.Color = _som.MotorLigado ? MotorAceso : MotorApagado;
         }
 
         _volanteH = Maths.MoveTowards(_volanteH, Motorista ? virar : 0, VolantePorSegundo * dt);
@@ -148,8 +148,8 @@ public sealed partial class TulmarCarro
         if (!((teclas && TulmarTeclas.Apertou(TulmarTeclas.MotorDoCarro)) || _botaoMotor?.IsButtonClicked() == true || _testeIgnicao)) return;
 
         _testeIgnicao = false;
-        if (_rede.Exists() && _rede.IsSpawned) _rede.PedirMotor(!_som._ligado);
-        else if (_som._ligado) _som.Desligar();
+        if (_rede.Exists() && _rede.IsSpawned) _rede.PedirMotor(!_som.MotorLigado);
+        else if (_som.MotorLigado) _som.Desligar();
         else _som.Ligar();
     }
 
@@ -264,7 +264,7 @@ public sealed partial class TulmarCarro
 
     public void AplicarMotor(bool ligado)
     {
-        if (!_som.Exists() || _som._ligado == ligado) return;
+        if (!_som.Exists() || _som.MotorLigado == ligado) return;
 
         if (ligado) _som.Ligar();
         else _som.Desligar();

@@ -1,35 +1,54 @@
 namespace Tulmar.Game;
 
 /// <summary>
-/// All of a car's sound from a few inputs that the car writes: the engine in three layered loops (idle, middle, high) whose
-/// volume and pitch follow the gearbox's revolutions, rolling and tyre noise, wind, the horn, and one-shots for the key and
-/// starter, shut-off, doors, belt, hand brake and buttons. Heard from the cabin, the engine is softer and duller.
+/// All of a car's sound from a few inputs that the car writes. The engine has two voices: recordings at fixed revolutions,
+/// each on and off load, crossfaded by the gearbox's revolutions; or, for a type without them, three loops (idle, middle,
+/// high) that follow the speed, with exhaust pops for the hot rod and the muscle car. Rolling, tyres, wind, the horn, crashes,
+/// creaks and the one-shots of key, starter, doors, belt, hand brake and buttons come on top. From the cabin the engine is
+/// duller.
 /// </summary>
-public sealed class TulmarSomDoCarro : Component
+public sealed partial class TulmarSomDoCarro : Component, ICollisionListener
 {
-    const float PartidaCurta = 0.55f, PartidaLonga = 1.25f, CintoDepois = 0.5f;
-    const float DeslizeQueChia = 0.15f, CorteDentro = 2200;
+    /// <summary>Seconds over which the sound passes between outside and cabin, and between one ground's rolling and another's.</summary>
+    public const float TrocaDeCabine = 0.3f, TrocaDeChao = 0.6f;
+
+    const int Vagas = 8;
+    const float Silencio = 0.0015f, TomMinimo = 0.4f, TomMaximo = 2.5f;
 
     public AudioClip? _lenta { get; set; }
     public AudioClip? _medio { get; set; }
     public AudioClip? _alto { get; set; }
+    public AudioClip? _lentaDentro { get; set; }
     public AudioClip? _asfalto { get; set; }
+    public AudioClip? _asfaltoDentro { get; set; }
+    public AudioClip? _grama { get; set; }
     public AudioClip? _terra { get; set; }
     public AudioClip? _partida { get; set; }
     public AudioClip? _desligar { get; set; }
     public AudioClip? _portaAbreFora { get; set; }
     public AudioClip? _portaFechaFora { get; set; }
+    public AudioClip? _portaAbreDentro { get; set; }
+    public AudioClip? _portaFechaDentro { get; set; }
+    public AudioClip? _buzinaFora { get; set; }
+    public AudioClip? _buzinaDentro { get; set; }
     public AudioClip? _buzinaForaLoop { get; set; }
+    public AudioClip? _buzinaDentroLoop { get; set; }
     public AudioClip? _chave { get; set; }
     public AudioClip? _freioDeMao { get; set; }
     public AudioClip? _cinto { get; set; }
     public AudioClip? _botao { get; set; }
+    public AudioClip? _carroceria1 { get; set; }
+    public AudioClip? _carroceria2 { get; set; }
+    public AudioClip? _batida { get; set; }
     public AudioClip? _pneu { get; set; }
     public AudioClip? _vento { get; set; }
-    public AudioClip? _estouro { get; set; }
 
     public float _volumePneu { get; set; } = 0.55f;
     public float _volumeVento { get; set; } = 0.5f;
+
+    /// <summary>Which cells of the world are asphalt (see <see cref="LerMapa"/>); none set reads the world's own map.</summary>
+    public byte[]? _mapaDoAsfalto { get; set; }
+
     public Vector3 _motorLocal { get; set; } = new(0, 1.3f, 2.2f);
     public Vector3 _cabineLocal { get; set; } = new(0, 1.9f, 0);
     public float _alcanceMotor { get; set; } = 80;
@@ -37,27 +56,21 @@ public sealed class TulmarSomDoCarro : Component
     public float _alcanceBuzina { get; set; } = 120;
     public float _alcancePorta { get; set; } = 20;
     public float _alcanceCabine { get; set; } = 12;
+    public float _alcanceBatida { get; set; } = 70;
     public float _volumeMotor { get; set; } = 0.85f;
     public float _volumeRodagem { get; set; } = 0.45f;
 
-    /// <summary>The gearbox of this type: ratios, km/h per 1000 rpm in top, idle, up-shift, down-shift and the limiter.</summary>
-    public float[] _relacoes { get; set; } = [3.2f, 2.1f, 1.5f, 1.15f, 0.9f];
-    public float _kmhPorMil { get; set; } = 30;
-    public float _giroLenta { get; set; } = 850;
-    public float _giroTroca { get; set; } = 4800;
-    public float _giroReducao { get; set; } = 1900;
-    public float _giroCorte { get; set; } = 6200;
+    /// <summary>A one-shot waiting for its moment on the game clock, moved first to where it sounds when it has a place.</summary>
+    public readonly record struct Agendado(float Quando, AudioSource Fonte, AudioClip Clip, float Volume, Vector3 Onde, bool Mover);
 
-    /// <summary>A backfire now and then when the throttle is let go at high revolutions (the hot rod and the muscle car).</summary>
-    public bool _estoura { get; set; }
-
-    [Transient] AudioSource? _sLenta, _sMedio, _sAlto, _sRodagem, _sPneu, _sVento, _sBuzina, _sMotorUm, _sCabine;
-    [Transient] TulmarCaixaDeMarchas? _caixa;
     [Transient] RigidBody? _rb;
     [Transient] TavroVehicleController? _tavro;
-    [Transient] float _motorPegaEm = -1, _cintoEm = -1, _nivel, _dentro, _ultimoEstouro, _cargaAntes;
-    [Transient] bool _buzinando;
-    [Transient] public bool _ligado { get; private set; }
+    [Transient] AudioSource? _sLenta, _sMedio, _sAlto, _sEventos, _sEscape, _sCabine, _sLentaDentro, _sRodagemDentro;
+    [Transient] AudioSource? _sBuzina, _sPorta, _sBatida, _sPneu, _sVento;
+    [Transient] readonly Agendado[] _agenda = new Agendado[Vagas];
+    [Transient] int _naAgenda;
+    [Transient] bool _ligado;
+    [Transient] float _motorPegaEm = -1, _nivel, _rpm, _dentro;
 
     public bool OuvinteDentro { get; set; }
     public bool JogadorDentro { get; set; }
@@ -75,6 +88,7 @@ public sealed class TulmarSomDoCarro : Component
 
     public TulmarCaixaDeMarchas? Caixa => _caixa;
 
+    /// <summary>Raised after every exhaust pop.</summary>
     public event Action? Estourou;
 
     protected override void OnCreate()
@@ -82,164 +96,163 @@ public sealed class TulmarSomDoCarro : Component
         if (App.IsHeadless) return;
 
         _rb = GetInParents<RigidBody>();
+        TrocarPeloTipo();
+
+        var motor = Ponto("Q_SomMotor", _motorLocal);
+        _sLenta = Fonte(motor, _lenta, true, _alcanceMotor);
+        _sMedio = Fonte(motor, _medio, true, _alcanceMotor);
+        _sAlto = Fonte(motor, _alto, true, _alcanceMotor);
+        _sEventos = Fonte(motor, null, false, _alcanceMotor);
+        if (_porGiro) CriarFaixas(motor);
+        _fontesDoMotor = motor.GetAll<AudioSource>();
+
+        if (_estouros.Length > 0) _sEscape = Fonte(Ponto("Q_SomEscape", new Vector3(0, 0.6f, 0)), null, false, _alcanceMotor + 20);
+
+        var rodagem = Ponto("Q_SomRodagem", new Vector3(0, 0.5f, 0));
+        if (_porGiro) _sRe = Fonte(rodagem, AssobioDaRe, true, 25);
+        _sRodagem = [Fonte(rodagem, _asfalto, true, _alcanceRodagem), Fonte(rodagem, _asfalto, true, _alcanceRodagem)];
+        _sPneu = Fonte(rodagem, _pneu, true, 60);
+
+        var cabine = Ponto("Q_SomCabine", _cabineLocal);
+        _sLentaDentro = Fonte(cabine, _lentaDentro, true, _alcanceCabine);
+        _sRodagemDentro = Fonte(cabine, _asfaltoDentro, true, _alcanceCabine);
+        _sCabine = Fonte(cabine, null, false, _alcanceCabine);
+
+        _sBuzina = Fonte(Ponto("Q_SomBuzina", new Vector3(0, 1.2f, 3)), null, true, _alcanceBuzina);
+        _sPorta = Fonte(Ponto("Q_SomPorta", Vector3.Zero), null, false, _alcancePorta);
+        _sBatida = Fonte(Ponto("Q_SomBatida", new Vector3(0, 1.2f, 0)), null, false, _alcanceBatida);
+        _sVento = Fonte(Ponto("Q_SomVento", _cabineLocal), _vento, true, 10);
+        _sVento.SpatialBlend = 0;
+
         _tavro = GetInParents<TavroVehicleController>();
-        _caixa = new TulmarCaixaDeMarchas(_relacoes, _kmhPorMil, _giroLenta, _giroTroca, _giroReducao, _giroCorte);
-        _sLenta = Fonte("Q_SomLenta", _motorLocal, _lenta, _alcanceMotor);
-        _sMedio = Fonte("Q_SomMedio", _motorLocal, _medio, _alcanceMotor);
-        _sAlto = Fonte("Q_SomAlto", _motorLocal, _alto, _alcanceMotor);
-        _sMotorUm = Fonte("Q_SomDoMotor", _motorLocal, null, _alcanceMotor);
-        _sRodagem = Fonte("Q_SomRodagem", Vector3.Zero, _asfalto, _alcanceRodagem);
-        _sPneu = Fonte("Q_SomPneu", Vector3.Zero, _pneu, _alcanceRodagem);
-        _sVento = Fonte("Q_SomVento", _cabineLocal, _vento, _alcanceCabine);
-        _sBuzina = Fonte("Q_SomBuzina", _motorLocal, _buzinaForaLoop, _alcanceBuzina);
-        _sCabine = Fonte("Q_SomCabine", _cabineLocal, null, _alcanceCabine);
+        if (_tavro.Exists()) _rodas = [_tavro.frontLeftWheel, _tavro.frontRightWheel, _tavro.rearLeftWheel, _tavro.rearRightWheel];
+        LerMapa(_mapaDoAsfalto ?? TulmarBarricadasConfig.Carregar()?.MapaDoAsfalto);
     }
 
-    AudioSource Fonte(string nome, Vector3 onde, AudioClip? clip, float alcance) => Object.AddChild(nome, onde).Add(new AudioSource
+    SceneObject Ponto(string nome, Vector3 onde) => Object.AddChild(nome, onde);
+
+    /// <summary>Every source alike: positional, linear from 2 m to its range, silent until played; loops start at volume 0.</summary>
+    static AudioSource Fonte(SceneObject ponto, AudioClip? clip, bool laco, float alcance) => ponto.Add(new AudioSource
     {
         Clip = clip,
-        Loops = clip is not null,
-        Volume = 0,
+        Loops = laco,
+        Volume = laco ? 0 : 1,
         Group = KitAudio.SpatialEffects,
         SpatialBlend = 1,
         Rolloff = AudioRolloff.Linear,
         MinDistance = 2,
         MaxDistance = alcance,
+        Priority = 100,
     });
 
-    /// <summary>Key, starter, then the engine runs: a cold one cranks longer.</summary>
+    /// <summary>Key at once, the starter a moment later; the engine catches after the cranking.</summary>
     public void Ligar()
     {
         if (_ligado) return;
 
         _ligado = true;
-        var partida = Rng.Shared.Chance(0.3f) ? PartidaLonga : PartidaCurta;
-        _motorPegaEm = Clock.Time + partida;
-        Um(_sCabine, _chave, 0.8f);
-        Um(_sMotorUm, _partida, 0.9f);
+        Agendar(0, _sCabine, _chave, 0.8f, null);
+        Agendar(0.35f, _sEventos, _partida, 0.9f, null);
+        _motorPegaEm = Clock.Time + (_porGiro ? 1.25f : 0.55f);
     }
 
+    /// <summary>Off: the shut-off only for an engine that had caught, never while it was still cranking.</summary>
     public void Desligar()
     {
         if (!_ligado) return;
 
+        var pegou = _motorPegaEm < 0;
         (_ligado, _motorPegaEm) = (false, -1);
-        Um(_sMotorUm, _desligar, 0.8f);
-        _caixa?.Zerar();
+        if (!pegou) return;
+
+        if (_porGiro) Agendar(0, _sEventos, _desligar, 0.9f, null);
+        else Agendar(0.2f, _sEventos, _desligar, 0.8f, null);
     }
 
-    public void FreioDeMao() => Um(_sCabine, _freioDeMao, 0.7f);
-
-    public void Cinto() => _cintoEm = Clock.Time + CintoDepois;
-
-    public void Botao() => Um(_sCabine, _botao, 0.5f);
-
-    public void Porta(Vector3 onde, bool abrindo)
+    /// <summary>A one-shot now, or later on the game clock at a place; beyond the eight waiting ones it is dropped.</summary>
+    void Agendar(float depois, AudioSource? fonte, AudioClip? clip, float volume, Vector3? onde)
     {
-        if (!_sCabine.Exists()) return;
+        if (clip is null || !fonte.Exists()) return;
 
-        var clip = abrindo ? _portaAbreFora : _portaFechaFora;
-        if (clip is not null) KitAudio.Play(clip, onde, OuvinteDentro ? 0.6f : 0.9f);
+        if (depois <= 0 && onde is null)
+        {
+            fonte.PlayOneShot(clip, volume);
+            return;
+        }
+
+        if (_naAgenda >= Vagas) return;
+
+        _agenda[_naAgenda++] = new Agendado(Clock.Time + depois, fonte, clip, volume, onde ?? Vector3.Zero, onde is not null);
     }
 
-    public void Buzina(bool tocando)
+    void TocarAgendados()
     {
-        if (!_sBuzina.Exists() || tocando == _buzinando) return;
+        for (var i = 0; i < _naAgenda;)
+        {
+            var a = _agenda[i];
+            if (a.Quando > Clock.Time)
+            {
+                i++;
+                continue;
+            }
 
-        _buzinando = tocando;
-        _sBuzina.Volume = tocando ? 0.9f : 0;
-        if (tocando) _sBuzina.Play();
-        else _sBuzina.Stop();
+            if (a.Fonte.Exists())
+            {
+                if (a.Mover) a.Fonte.Object.Position = a.Onde;
+                a.Fonte.PlayOneShot(a.Clip, a.Volume);
+            }
+
+            _agenda[i] = _agenda[--_naAgenda];
+            _agenda[_naAgenda] = default;
+        }
     }
 
-    static void Um(AudioSource? fonte, AudioClip? clip, float volume)
+    /// <summary>
+    /// One looped layer: silent below a trace, and stopped rather than left playing; a layer that starts does so at a random
+    /// point of its clip, so that cars on the same clips do not phase.
+    /// </summary>
+    static bool Tocar(AudioSource? fonte, float volume, float tom)
     {
-        if (fonte.Exists() && clip is not null) fonte.PlayOneShot(clip, volume);
+        if (!fonte.Exists() || fonte.Clip is not { } clip) return false;
+
+        if (volume <= Silencio)
+        {
+            fonte.Volume = 0;
+            if (fonte.IsPlaying) fonte.Stop();
+            return false;
+        }
+
+        if (!fonte.IsPlaying) Comecar(fonte, clip);
+        fonte.Volume = volume;
+        fonte.Pitch = Math.Clamp(tom, TomMinimo, TomMaximo);
+        return true;
+    }
+
+    static void Comecar(AudioSource fonte, AudioClip clip)
+    {
+        fonte.Time = Rng.Shared.Range(0, MathF.Max(0, clip.Length - 0.01f));
+        fonte.Play();
     }
 
     protected override void OnFrame()
     {
-        if (_caixa is null) return;
+        if (!_sEventos.Exists()) return;
 
         var dt = Clock.DeltaTime;
-        if (_motorPegaEm >= 0 && Clock.Time >= _motorPegaEm) _motorPegaEm = -1;
-        if (_cintoEm >= 0 && Clock.Time >= _cintoEm)
-        {
-            _cintoEm = -1;
-            Um(_sCabine, _cinto, 0.6f);
-        }
-
         var simulado = _rb.Exists() && !_rb.IsKinematic;
         var kmh = simulado ? _rb!.Velocity.Length() * 3.6f : VelocidadeDeFora;
-        var frente = simulado ? Vector3.Dot(_rb!.Velocity, Object.Forward) * 3.6f : VelocidadeFrenteDeFora;
-        _dentro = Maths.MoveTowards(_dentro, OuvinteDentro ? 1 : 0, 4 * dt);
-        var rodando = MotorRodando;
-        if (rodando) _caixa.Atualizar(dt, frente, Acelerador, PedalTras);
-        Motor(dt, rodando);
-        Rodagem(kmh, simulado);
-    }
+        TocarAgendados();
 
-    void Motor(float dt, bool rodando)
-    {
-        _nivel = Maths.MoveTowards(_nivel, rodando ? 1 : 0, (rodando ? 3 : 1.5f) * dt);
-        var rpm = Maths.Clamp01((_caixa!.Giro - _caixa.Lenta) / (_caixa.Corte - _caixa.Lenta));
-        var carga = _caixa.Carga;
-        var ganho = _volumeMotor * _nivel * (1 - 0.45f * _dentro) * (0.55f + 0.45f * carga);
+        _dentro = Maths.MoveTowards(_dentro, OuvinteDentro ? 1 : 0, dt / TrocaDeCabine);
+        var abafado = _dentro > 0.01f;
+        var corte = abafado ? Audio.Unfiltered - 18800 * MathF.Min(1, MathF.Sqrt(_dentro)) : Audio.Unfiltered;
+        foreach (var fonte in _fontesDoMotor) fonte.LowPass = corte;
 
-        // Three loops crossfaded by revolutions at equal power.
-        var lenta = MathF.Cos(Maths.Clamp01(rpm / 0.35f) * MathF.PI / 2);
-        var alto = MathF.Sin(Maths.Clamp01((rpm - 0.45f) / 0.55f) * MathF.PI / 2);
-        var medio = MathF.Sqrt(MathF.Max(0, 1 - lenta * lenta - alto * alto));
-        Laco(_sLenta, ganho * lenta, 0.85f + 0.6f * rpm);
-        Laco(_sMedio, ganho * medio, 0.7f + 0.7f * rpm);
-        Laco(_sAlto, ganho * alto, 0.75f + 0.5f * rpm);
-        foreach (var fonte in (ReadOnlySpan<AudioSource?>)[_sLenta, _sMedio, _sAlto])
-            fonte?.LowPass = Maths.Lerp(Audio.Unfiltered, CorteDentro, _dentro);
-
-        // Letting go at high revolutions pops the exhaust of the types that do it.
-        if (_estoura && rodando && _cargaAntes > 0.6f && carga < 0.2f && rpm > 0.55f && Clock.Time - _ultimoEstouro > 0.4f)
-        {
-            _ultimoEstouro = Clock.Time;
-            Um(_sMotorUm, _estouro, 0.8f);
-            Guard.Raise(Estourou);
-        }
-
-        _cargaAntes = carga;
-    }
-
-    void Rodagem(float kmh, bool simulado)
-    {
-        var deslize = 0f;
-        if (simulado && _tavro.Exists())
-        {
-            foreach (var roda in _tavro.Rodas())
-                if (roda.GetGroundHit(out var chao)) deslize = MathF.Max(deslize, MathF.Max(MathF.Abs(chao.SidewaysSlip), chao.ForwardSlip));
-        }
-        else
-        {
-            deslize = DeslizeDeFora;
-        }
-
-        DeslizeAtual = Maths.Clamp01(deslize);
-        var rolando = Maths.Clamp01(kmh / 60);
-        Laco(_sRodagem, _volumeRodagem * rolando * (1 - 0.5f * _dentro), 0.8f + 0.5f * rolando);
-        Laco(_sPneu, _volumePneu * Maths.Clamp01((DeslizeAtual - DeslizeQueChia) * 2) * Maths.Clamp01(kmh / 15), 0.95f + 0.1f * DeslizeAtual);
-        Laco(_sVento, _volumeVento * Maths.Clamp01((kmh - 30) / 90), 0.8f + 0.4f * Maths.Clamp01(kmh / 120));
-    }
-
-    static void Laco(AudioSource? fonte, float volume, float tom)
-    {
-        if (!fonte.Exists() || fonte.Clip is null) return;
-
-        fonte.Volume = Maths.Clamp01(volume);
-        fonte.Pitch = tom;
-        if (fonte.Volume <= 0.005f)
-        {
-            if (fonte.IsPlaying) fonte.Stop();
-        }
-        else if (!fonte.IsPlaying)
-        {
-            fonte.Play();
-        }
+        if (_porGiro) MotorPorGiro(dt, simulado ? Vector3.Dot(_rb!.Velocity, Object.Forward) * 3.6f : VelocidadeFrenteDeFora);
+        else Motor(dt, kmh);
+        Rodagem(dt, kmh);
+        Buzinar();
+        Pneu(dt, kmh, simulado);
+        Vento(dt, kmh);
     }
 }
