@@ -7,17 +7,26 @@ namespace Tulmar.Bench;
 
 /// <summary>
 /// The four cars at full throttle on a level field of asphalt, grass, dirt and sand: the top speed each reaches there and
-/// the time it takes to 80 km/h; then forty cars driven at once in one process, and the frame time that their wheels cost.
+/// the time it takes to 80 km/h; forty cars driven at once in one process, and the frame time that their wheels cost; what
+/// ten cars driven by others cost a client that sees them; then the island's server with forty bot clients, each driving a
+/// car, in groups of ten: its ticks and what each client receives. <c>vehicles server</c> measures only the server.
 /// </summary>
 sealed class VehiclesBenchmark : Benchmark
 {
     const double Rate = 60;
-    const int Crowd = 40;
+    const int Crowd = 40, InView = 10, Drivers = 40, DriversAtASite = 10;
+    const double SettleSeconds = 10, MeasuredSeconds = 20;
 
     public override string Name => "vehicles";
 
     public override void Run(string[] arguments)
     {
+        if (arguments is ["server", ..])
+        {
+            MeasureServer();
+            return;
+        }
+
         foreach (var tipo in new[] { "TAVRO", "Buggy", "Muscle", "HotRod" })
         {
             foreach (var (chao, nome) in new[] { (SurfaceKind.Concrete, "asphalt"), (SurfaceKind.Grass, "grass"), (SurfaceKind.Dirt, "dirt"), (SurfaceKind.Sand, "sand") })
@@ -35,6 +44,8 @@ sealed class VehiclesBenchmark : Benchmark
         }
 
         MeasureCrowd();
+        MeasureInView();
+        MeasureServer();
     }
 
     static TestHost Field(SurfaceKind chao)
@@ -143,11 +154,138 @@ sealed class VehiclesBenchmark : Benchmark
         Report("car_frame_extra_ms_each", (Median(frames) - bare) / Crowd);
     }
 
-    static List<double> Frames(TestHost host)
+    /// <summary>
+    /// A client's frame with ten cars in view that others drive: kinematic bodies that follow a pose each frame, with their
+    /// sound, wheels, lamps and occupants' car code running, against the same field without them.
+    /// </summary>
+    static void MeasureInView()
+    {
+        static TestHost Client()
+        {
+            var host = new TestHost(new EngineSetup { Modules = [Modules.Kit, Modules.Base, Modules.Game, Modules.Content], Headless = false })
+            { FrameTime = 1.0 / Rate };
+            var campo = new SceneObject("Campo") { Position = new Vector3(0, -1, 0), Layer = Layers.EnvironmentRough };
+            campo.Add(new BoxCollider { Size = new Vector3(6000, 2, 6000) });
+            new SceneObject("Olhos") { Position = new Vector3(0, 2, -30) }.Add<AudioListener>();
+            return host;
+        }
+
+        double bare;
+        using (var empty = Client()) bare = Median(Frames(empty));
+
+        using var host = Client();
+        var carros = Enumerable.Range(0, InView).Select(i => Car(CarTypes[i % CarTypes.Length], new Vector3(i % 5 * 8 - 16, 0.4f, i / 5 * 12))).ToList();
+        host.Run(1);
+        foreach (var carro in carros)
+        {
+            carro.Corpo!.IsKinematic = true;
+            carro._som!.Ligar();
+        }
+
+        var t = 0f;
+        void Drive()
+        {
+            t += (float)(1 / Rate);
+            for (var i = 0; i < carros.Count; i++)
+            {
+                var carro = carros[i];
+                var a = t * 0.5f + i;
+                carro.Object.SetPose(new Vector3(i % 5 * 8 - 16 + 6 * MathF.Cos(a), 0.4f, i / 5 * 12 + 6 * MathF.Sin(a)), Quaternion.FromYaw(-float.RadiansToDegrees(a)));
+                carro._som!.VelocidadeDeFora = 40;
+                carro._som.VelocidadeFrenteDeFora = 40;
+                carro._som.Acelerador = 0.8f;
+            }
+        }
+
+        host.Run(2);
+        var frames = Frames(host, Drive);
+        Report("frame_p50_ms_10_cars_in_view", Median(frames));
+        Report("car_frame_extra_ms", Median(frames) - bare);
+    }
+
+    static readonly string[] CarTypes = ["TAVRO", "Buggy", "Muscle", "HotRod"];
+
+    /// <summary>The island's server in a process of its own, forty bots each driving a car, ten at each of four places.</summary>
+    static void MeasureServer()
+    {
+        using var host = new TestHost(Launch.SetupFor([]) with { Headless = true, Attach = null, FirstScene = null });
+        using var server = new ProbedServer();
+        var bots = new List<CarBot>();
+        void Step()
+        {
+            foreach (var bot in bots) bot.Play();
+            host.Step();
+        }
+
+        void PlayUntil(Func<bool> done, double limit = 180)
+        {
+            var (watch, due) = (Stopwatch.StartNew(), 0.0);
+            while (!done())
+            {
+                if (watch.Elapsed.TotalSeconds > limit) throw new TimeoutException("The server does not answer.");
+
+                Step();
+                due += 1 / Rate;
+                var ahead = due - watch.Elapsed.TotalSeconds;
+                if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+        }
+
+        void Play(double seconds)
+        {
+            var watch = Stopwatch.StartNew();
+            PlayUntil(() => watch.Elapsed.TotalSeconds >= seconds);
+        }
+
+        Dictionary<string, double> Ask(string question)
+        {
+            var answer = server.Ask(question);
+            PlayUntil(() => answer.IsCompleted);
+            return answer.Result;
+        }
+
+        Ask(ServerProbe.Census);
+        for (var i = 0; i < Drivers; i++)
+        {
+            var site = ServerProbe.Sites[i / DriversAtASite % ServerProbe.Sites.Count];
+            var k = i % DriversAtASite;
+            var stand = ServerProbe.Land.Ground(site.Center + new Vector2(k % 5 * 14 - 28, k / 5 * 40 - 20));
+            var bot = new CarBot(stand, 12 + k % 3 * 4);
+            bots.Add(bot);
+            bot.Client.Start("127.0.0.1", server.Port);
+        }
+
+        PlayUntil(() => bots.TrueForAll(bot => bot.Body is not null));
+        Play(2);
+        Report("cars_placed", Ask(ServerProbe.Cars)["cars"]);
+        PlayUntil(() => bots.TrueForAll(bot => bot.Driving), 60);
+        Play(SettleSeconds);
+        Ask(ServerProbe.Ticks);
+        bots.ForEach(bot => bot.BytesReceived = 0);
+        var watch = Stopwatch.StartNew();
+        Play(MeasuredSeconds);
+        var figures = Ask(ServerProbe.Ticks);
+        var cars = Ask(ServerProbe.CarsMoving);
+        Report("server_players", figures["players"]);
+        Report("server_cars_driven", cars["cars_owned"]);
+        Report("server_cars_moving", cars["cars_moving"]);
+        Report("server_ticks_per_s", figures["ticks_per_s"]);
+        Report("tick_mean_ms", figures["tick_mean_ms"]);
+        Report("tick_p99_ms", figures["tick_p99_ms"]);
+        Report("tick_cpu_p99_ms", figures["tick_cpu_p99_ms"]);
+        Report("kb_per_client_s", bots.Average(bot => bot.BytesReceived) / 1000 / watch.Elapsed.TotalSeconds);
+        Report("kb_per_client_s_max", bots.Max(bot => bot.BytesReceived) / 1000.0 / watch.Elapsed.TotalSeconds);
+        if (OperatingSystem.IsLinux()) Report("load_average", double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0]));
+        foreach (var bot in bots) bot.Client.Manager.Object.Destroy();
+        host.Run(0.5);
+    }
+
+    static List<double> Frames(TestHost host, Action? before = null)
     {
         var frames = new List<double>();
         for (var i = 0; i < 600; i++)
         {
+            before?.Invoke();
             var start = Stopwatch.GetTimestamp();
             host.Step();
             frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);

@@ -41,6 +41,8 @@ static partial class ServerProbe
         Gate => SwingTheGate(),
         Chests => LayChests(),
         Admin => AdminState(),
+        Cars => PlaceCars(),
+        CarsMoving => CountMovingCars(),
         _ => null,
     };
 

@@ -48,6 +48,10 @@ public class Bot
         if (Body is { } body) Client.SendPose(body.Id, IndexOf(body, typeof(PoseSync)), position, rotation);
     }
 
+    /// <summary>Sends the pose of another object that it owns, such as the car it drives.</summary>
+    public void Move(SpawnNotice target, Vector3 position, Quaternion rotation) =>
+        Client.SendPose(target.Id, IndexOf(target, typeof(PoseSync)), position, rotation);
+
     /// <summary>Makes a call by name. A <see cref="SpawnNotice"/> among the arguments stands for its object.</summary>
     public void Call<T>(SpawnNotice target, string name, params object[] arguments) where T : NetworkComponent
     {
