@@ -43,7 +43,10 @@ public sealed class ReactiveMotionTests : MotionWorld
 
         shake.AddShake(new ShakeData(profile, 0.01f));
         Assert.Equal(16, AdditiveShakeMotion.FreeShakes);
-        for (int i = 0; i < 9; i++) shake.AddShake(new ShakeData(profile, 0.6f), 0.8f);
+        // Each shake takes a random sign, so equal ones could cancel out: one of full strength and seven of 0.8 never do.
+        // The ninth finds the pool empty.
+        shake.AddShake(new ShakeData(profile, 0.6f));
+        for (int i = 0; i < 8; i++) shake.AddShake(new ShakeData(profile, 0.6f), 0.8f);
         Assert.Equal(0, AdditiveShakeMotion.FreeShakes);
         Host.Run(0.2);
         Assert.NotEqual(Vector3.Zero, View.LocalPosition);
