@@ -9,7 +9,7 @@ namespace Tulmar.Game;
 public sealed partial class TulmarDetonacaoPartida
 {
     const string Principal = TulmarNomesDeContainer.ArmaLonga, Secundaria = TulmarNomesDeContainer.ArmaCurta;
-    const int PrecoDoCapaceteComColete = 350;
+    public const int PrecoDoCapaceteComColete = 350;
 
     [Transient] readonly Dictionary<int, List<(byte Codigo, int Pago)>> _compras = [];
     [Transient] readonly Dictionary<int, int> _reservaNoChao = [];

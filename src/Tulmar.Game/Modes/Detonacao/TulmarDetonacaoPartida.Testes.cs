@@ -3,6 +3,9 @@ namespace Tulmar.Game;
 // Shortcuts for the checks and the playthroughs, on the server: nothing in the game calls them.
 public sealed partial class TulmarDetonacaoPartida
 {
+    /// <summary>A notice delivered on this machine as if the server had sent it.</summary>
+    public static void Teste_Avisar(Aviso aviso, TimeDoJogo time, Motivo motivo, string extra) => Entregar(aviso, time, motivo, extra);
+
     /// <summary>The running phase ends that many seconds from now.</summary>
     public void Teste_EncurtarFase(float segundos)
     {

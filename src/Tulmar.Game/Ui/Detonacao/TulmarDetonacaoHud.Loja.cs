@@ -58,7 +58,11 @@ public sealed partial class TulmarDetonacaoHud
         var fundo = loja.AddImage("Produto_" + produto.Codigo, TulmarUI.Cartao, catchesPointer: true);
         fundo.Rect.Place(Anchor.TopLeft, centro, new(LarguraDaColuna - 20, AlturaDoCartao), Anchor.Top);
         TulmarUI.Contorno(fundo.Rect, TulmarUI.Borda);
-        Button.On(fundo.Object, () => TulmarDetonacaoPartida.Instancia?.Comprar(produto.Codigo), TulmarUI.TonsDoBotao);
+        Button.On(fundo.Object, () =>
+        {
+            SomDaCompra(TulmarDetonacaoPartida.Instancia, produto.Codigo);
+            TulmarDetonacaoPartida.Instancia?.Comprar(produto.Codigo);
+        }, TulmarUI.TonsDoBotao);
         var nome = Texto(fundo.Rect, 24, TulmarUI.Texto, Anchor.TopLeft, new(14 + 120, -24), new(240, 30));
         (nome.Text, nome.Alignment) = (NomeDoProduto(produto), Alignment.Left);
         var preco = Texto(fundo.Rect, 22, TulmarUI.Verde, Anchor.BottomLeft, new(14 + 80, 20), new(160, 28));
@@ -67,7 +71,11 @@ public sealed partial class TulmarDetonacaoHud
         devolver.Text = T("DEVOLVER", "SELL BACK");
         devolver.Alignment = Alignment.Right;
         devolver.CatchesPointer = true;
-        Button.On(devolver.Object, () => TulmarDetonacaoPartida.Instancia?.Devolver(produto.Codigo), TulmarUI.TonsDoBotao);
+        Button.On(devolver.Object, () =>
+        {
+            SomDaCompra(TulmarDetonacaoPartida.Instancia, produto.Codigo);
+            TulmarDetonacaoPartida.Instancia?.Devolver(produto.Codigo);
+        }, TulmarUI.TonsDoBotao);
         return (produto, fundo, preco, devolver);
     }
 

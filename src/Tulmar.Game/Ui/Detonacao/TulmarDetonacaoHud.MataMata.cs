@@ -14,27 +14,44 @@ public sealed partial class TulmarDetonacaoHud
 
     static bool EhArma(Produto produto) => produto.Tipo is not (Tipo.Equipamento or Tipo.Granada);
 
+    bool _mmArrumado;
+
+    /// <summary>A deathmatch room drives the same HUD: its own top bar, the free shop, the ranking and the podium.</summary>
+    void QuadroDoMataMata(TulmarDetonacaoPartida p, bool temEu, InfoDoJogador info, bool vivo)
+    {
+        if (!_mmArrumado) ArrumarParaMataMata(true);
+        var eu = TulmarDetonacaoPartida.MeuId;
+        _lojaDoMataMata = LojaDoMataMata(vivo) && !p.NoPodio;
+        DesenharTopoDoMataMata(p, temEu, info);
+        AtualizarLoja(p, temEu ? info : null);
+        AtualizarPlacar(p);
+        Mudar(_dica, Dica(p, eu, info, TimeDoJogo.Nenhum));
+        AtualizarPodio(p);
+        AtualizarObservador(p, eu, TimeDoJogo.Nenhum, vivo, false);
+        AtualizarNomes(p, eu, TimeDoJogo.Nenhum);
+    }
+
+    /// <summary>The top bar's two sides become the player and the leader; the bomb match's pieces step aside.</summary>
+    void ArrumarParaMataMata(bool mataMata)
+    {
+        _mmArrumado = mataMata;
+        (_rotIN.Text, _rotFT.Text) = mataMata ? (T("VOCÊ", "YOU"), T("LÍDER", "LEADER")) : (T("INSURGENTES", "INSURGENTS"), T("FORÇA TÁTICA", "TACTICAL FORCE"));
+        (_rotIN.Color, _rotFT.Color, _placarIN.Color, _placarFT.Color) = mataMata ? (Claro, TulmarUI.Ouro, Claro, TulmarUI.Ouro) : (Insurg, Tatica, Insurg, Tatica);
+        (_vivosIN.Text, _vivosFT.Text) = ("", "");
+        foreach (var peca in new[] { _botaoComprar, _botaoIniciar, _botaoAcao, _fundoBarra.Object })
+            if (peca.IsActiveSelf) peca.SetActive(false);
+    }
+
     void DesenharTopoDoMataMata(TulmarDetonacaoPartida partida, bool tenho, InfoDoJogador info)
     {
         var lider = partida.Jogadores.Values.Aggregate((InfoDoJogador?)null, (melhor, outro) => outro.Abates > (melhor?.Abates ?? 0) ? outro : melhor);
-        _placarIN.Text = tenho ? $"{info.Abates}" : "0";
-        _placarFT.Text = $"{lider?.Abates ?? 0}";
-        _relogio.Text = partida.NoPodio ? Relogio(partida.SegundosDoPodio) : partida.MataMataValendo ? Relogio(partida.SegundosDoMataMata) : "--:--";
-        _relogio.Color = Color.White;
-        _fase.Text = partida.NoPodio ? T("FIM DA PARTIDA", "MATCH OVER")
+        Mudar(_placarIN, tenho ? $"{info.Abates}" : "0");
+        Mudar(_placarFT, $"{lider?.Abates ?? 0}");
+        Mudar(_relogio, partida.NoPodio ? Relogio(partida.SegundosDoPodio) : partida.MataMataValendo ? Relogio(partida.SegundosDoMataMata) : "--:--");
+        Mudar(_estado, partida.NoPodio ? T("fim da partida", "match over")
             : partida.Jogadores.Count < 2 ? T("esperando o 2º jogador", "waiting for a 2nd player")
-            : T("PRIMEIRO A ", "FIRST TO ") + TulmarDetonacaoPartida.MataMataAbates + T(" ABATES", " KILLS")
-                + (lider is { Apelido.Length: > 0 } quem && lider.Value.Abates > 0 ? $" · {T("LÍDER", "LEADER")} {Curto(quem.Apelido)}" : "");
-        _lado.Text = tenho ? T("MATA-MATA", "DEATHMATCH") : "";
-        _lado.Color = TulmarUI.Ouro;
-        if (partida.NoPodio) (_aviso.Text, _avisoAte) = (TextoDoPodio(partida.Podio), Clock.UnscaledTime + 0.5f);
-    }
-
-    static string TextoDoPodio(string podio)
-    {
-        var linhas = podio.Split(';', StringSplitOptions.RemoveEmptyEntries).Select((entrada, i) => entrada.Split('|') is [var nome, var abates, var mortes]
-            ? $"{i + 1}. {RichText.Literal(nome)}  <size=70%>{abates} / {mortes}</size>" : "");
-        return T("PÓDIO", "PODIUM") + "\n<size=60%>" + string.Join("\n", linhas);
+            : T("primeiro a ", "first to ") + TulmarDetonacaoPartida.MataMataAbates + T(" abates", " kills"));
+        Mudar(_vivosFT, lider is { Apelido.Length: > 0 } quem && quem.Abates > 0 ? RichText.Literal(Curto(quem.Apelido)) : "");
     }
 
     /// <summary>The free shop stays open from a spawn until the player walks off its point.</summary>

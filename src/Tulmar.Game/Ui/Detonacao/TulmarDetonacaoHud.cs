@@ -8,26 +8,34 @@ public sealed partial class TulmarDetonacaoHud : Component
 {
     public const string Nome = "TulmarDetonacaoHud";
 
-    const float SegundosDoAviso = 3.5f;
-    const float DistanciaDoDesarme = 2.2f;
+    const float DistanciaDoDesarme = 2.2f, LarguraDaBarra = 510, EsperaParaObservar = 2.5f;
+    const int MaisNomes = 10;
 
     /// <summary>The kit's drop-weapon action, which drops the bomb while it is in hand.</summary>
     static readonly string Largar = $"fen{(int)KitButton.Drop}";
 
-    public static readonly Color CorInsurgentes = Color.Hex(0xE0A040), CorForcaTatica = Color.Hex(0x6FA8DC);
-    static readonly Color Painel = new(0.05f, 0.06f, 0.07f, 0.72f);
+    public static readonly Color CorInsurgentes = Insurg, CorForcaTatica = Tatica;
 
-    Label _placarIN = null!, _placarFT = null!, _relogio = null!, _fase = null!, _dinheiro = null!, _lado = null!;
-    Label _aviso = null!, _dica = null!, _acaoTexto = null!;
-    Image _barra = null!;
-    UiRect _acao = null!;
-    float _avisoAte;
-    bool _segurando, _lojaDoMataMata, _bombaNaMao;
+    UiRect _raiz = null!;
+    Label _placarIN = null!, _placarFT = null!, _relogio = null!, _vivosIN = null!, _vivosFT = null!, _estado = null!;
+    Label _rotIN = null!, _rotFT = null!, _dinheiro = null!, _aviso = null!, _subAviso = null!, _mensagem = null!, _acaoTexto = null!;
+    Label _observando = null!, _dica = null!;
+    Image _barraAcao = null!, _fundoBarra = null!;
+    SceneObject _pilulaDinheiro = null!, _botaoComprar = null!, _botaoIniciar = null!, _botaoAcao = null!, _painelMorte = null!;
+    readonly List<Label> _nomes = [];
+    float _avisoAte, _mensagemAte, _iniciarDeNovo, _morreuEm = -1;
+    bool _segurando, _segurandoPeloBotao, _usarAntes, _lojaDoMataMata, _bombaNaMao, _placarPeloBotao;
 
     public static TulmarDetonacaoHud? Instancia { get; private set; }
 
-    /// <summary>The last notice shown, for checks.</summary>
+    /// <summary>The last notice shown, title and subtitle, for checks.</summary>
     public string UltimoAviso { get; private set; } = "";
+
+    /// <summary>The title and its subtitle as they stand, for checks.</summary>
+    public (string Titulo, string Sub) Titulo => (_aviso.Text, _subAviso.Text);
+
+    /// <summary>The message line as it stands, for checks.</summary>
+    public string Mensagem => _mensagem.Text;
 
     [Startup(StartupPhase.Earliest)]
     internal static void Ouvir()
@@ -45,50 +53,126 @@ public sealed partial class TulmarDetonacaoHud : Component
     protected override void OnCreate()
     {
         Instancia = this;
-        var tela = Canvas.Overlay(Object, sortOrder: 70, match: 1).Rect;
-        MontarTopo(tela);
-        MontarBaixo(tela);
-        _aviso = Texto(tela, 44, Color.White, Anchor.Center, new(0, 210), new(1400, 120));
-        _aviso.Font = TulmarUI.Anton;
-        _dica = Texto(tela, 26, Color.White, Anchor.Center, new(0, -150), new(900, 40));
-        _acao = tela.AddRect("Acao").Place(Anchor.Center, new(0, -200), new(420, 18));
-        _acao.AddImage("Trilho", Color.Black.WithAlpha(0.55f)).Rect.Stretch();
-        _barra = _acao.AddImage("Barra", TulmarUI.Ouro);
-        _barra.Rect.Place(Anchor.Left, default, new(0, 18), Anchor.Left);
-        _acaoTexto = Texto(_acao, 22, Color.White, Anchor.Top, new(0, 30), new(420, 30));
-        _acao.Object.SetActive(false);
-        MontarPlacar(tela);
-        MontarLoja(tela);
+        CriarSons();
+        _raiz = Canvas.Overlay(Object, sortOrder: 400, match: 0.5f).Rect;
+        MontarTopo();
+        MontarBotoes();
+        MontarAvisos();
+        MontarAcao();
+        MontarMorte();
+        MontarPlacar(_raiz);
+        MontarLoja(_raiz);
         MontarMundo();
+        for (var i = 0; i < MaisNomes; i++)
+        {
+            var nome = Txt(_raiz, "", 20, Verde, default, new(260, 30), negrito: true);
+            nome.Object.SetActive(false);
+            _nomes.Add(nome);
+        }
+
         TulmarDetonacaoPartida.AoAviso += AoAviso;
+        TulmarModo.AoMudarVidaLocal += AoMudarVida;
     }
 
     protected override void OnDestroy()
     {
         TulmarDetonacaoPartida.AoAviso -= AoAviso;
+        TulmarModo.AoMudarVidaLocal -= AoMudarVida;
+        DestruirMundo();
         if (Instancia == this) Instancia = null;
     }
 
-    void MontarTopo(UiRect tela)
+    void MontarTopo()
     {
-        var topo = tela.AddRect("Topo").Place(Anchor.Top, new(0, -16), new(520, 92), Anchor.Top);
-        topo.AddImage("Fundo", Painel).Rect.Stretch();
-        topo.AddImage("FaixaIN", CorInsurgentes).Rect.Place(Anchor.Left, default, new(8, 92), Anchor.Left);
-        topo.AddImage("FaixaFT", CorForcaTatica).Rect.Place(Anchor.Right, default, new(8, 92), Anchor.Right);
-        _placarIN = Texto(topo, 52, CorInsurgentes, Anchor.Left, new(70, 8), new(100, 64));
-        _placarFT = Texto(topo, 52, CorForcaTatica, Anchor.Right, new(-70, 8), new(100, 64));
-        _relogio = Texto(topo, 48, Color.White, Anchor.Center, new(0, 8), new(220, 64));
-        foreach (var numero in new[] { _placarIN, _placarFT, _relogio }) numero.Font = TulmarUI.Anton;
-        _fase = Texto(topo, 20, TulmarUI.Fraco, Anchor.Bottom, new(0, 14), new(500, 26));
+        var topo = Painel(_raiz, HudPainel, default, new(540, 92));
+        topo.Object.Name = "Topo";
+        topo.Rect.Place(Anchor.Top, new(0, -52), new(540, 92));
+        Borda(topo.Rect, HudAro, 1.5f);
+        var r = topo.Rect;
+        Img(r, TulmarUI.Laranja.WithAlpha(0.9f), new(0, 44), new(510, 3));
+        _placarIN = Anton(Txt(r, "0", 52, Insurg, new(-190, 6), new(120, 62)), 0);
+        _placarFT = Anton(Txt(r, "0", 52, Tatica, new(190, 6), new(120, 62)), 0);
+        _relogio = Anton(Txt(r, "--:--", 46, Claro, new(0, 8), new(220, 58)), 2);
+        _vivosIN = Txt(r, "", 18, Insurg, new(-190, -32), new(160, 22), negrito: true);
+        _vivosFT = Txt(r, "", 18, Tatica, new(190, -32), new(160, 22), negrito: true);
+        _estado = Txt(r, "", 17, Apagado, new(0, -30), new(250, 24));
+        _rotIN = Anton(Txt(r, T("INSURGENTES", "INSURGENTS"), 15, Insurg, new(-190, 32), new(170, 18)), 3);
+        _rotFT = Anton(Txt(r, T("FORÇA TÁTICA", "TACTICAL FORCE"), 15, Tatica, new(190, 32), new(170, 18)), 3);
+
+        var pilula = Painel(_raiz, HudPainel, default, new(230, 60));
+        pilula.Rect.Place(Anchor.Top, new(410, -62), new(230, 60));
+        Borda(pilula.Rect, HudAro, 1.5f);
+        _pilulaDinheiro = pilula.Object;
+        _pilulaDinheiro.Name = "Dinheiro";
+        _dinheiro = Anton(Txt(pilula.Rect, "$ 0", 40, Dinheiro, new(0, 1), new(210, 54)), 2);
     }
 
-    void MontarBaixo(UiRect tela)
+    void MontarBotoes()
     {
-        var canto = tela.AddRect("Dinheiro").Place(Anchor.BottomLeft, new(24, 150), new(300, 86), Anchor.BottomLeft);
-        canto.AddImage("Fundo", Painel).Rect.Stretch();
-        _dinheiro = Texto(canto, 42, TulmarUI.Verde, Anchor.Left, new(150, 10), new(280, 50));
-        _dinheiro.Font = TulmarUI.Anton;
-        _lado = Texto(canto, 20, TulmarUI.Fraco, Anchor.Left, new(150, -26), new(280, 26));
+        var comprar = BotaoHud(_raiz, T("COMPRAR", "BUY") + TeclaDe(TulmarTeclas.DetComprar), new(140, 140), () => MostrarLoja(true), "$");
+        if (comprar.Object.Find("Aro")?.Get<Image>() is { } aro) aro.Color = AroEscolhido.WithAlpha(0.85f);
+        comprar.Rect.Place(Anchor.BottomRight, new(-60, 40), new(140, 140), Anchor.BottomRight);
+        TulmarPecaSoltaDoHud.Ligar(comprar.Rect, "DetBuy");
+        _botaoComprar = comprar.Object;
+        _botaoComprar.SetActive(false);
+
+        var placar = BotaoHud(_raiz, T("PLACAR", "SCORE") + Tecla("Tab"), new(92, 92), () => _placarPeloBotao = !_placarPeloBotao, "@placar");
+        placar.Rect.Place(Anchor.TopRight, new(-300, -60), new(92, 92));
+        TulmarPecaSoltaDoHud.Ligar(placar.Rect, "DetScore");
+
+        var iniciar = BotaoLaranja(_raiz, T("INICIAR PARTIDA", "START MATCH") + TeclaDe(TulmarTeclas.DetIniciar), 340, 70,
+            () => TulmarDetonacaoPartida.Instancia?.PedirIniciar(), cheio: true);
+        iniciar.Rect.Place(Anchor.Top, new(0, -176), new(340, 70));
+        _botaoIniciar = iniciar.Object;
+        _botaoIniciar.SetActive(false);
+    }
+
+    void MontarAvisos()
+    {
+        _aviso = Anton(Txt(_raiz, "", 72, Claro, new(0, 250), new(1400, 96)), 4);
+        _subAviso = Txt(_raiz, "", 30, Apagado, new(0, 186), new(1400, 44));
+        _mensagem = Txt(_raiz, "", 28, new Color(1, 0.78f, 0.55f), new(0, 130), new(1200, 40), negrito: true);
+        _dica = Txt(_raiz, "", 24, Claro, new(0, -250), new(1000, 36));
+    }
+
+    void MontarAcao()
+    {
+        var botao = Painel(_raiz, HudDisco, default, new(250, 110), toques: true);
+        botao.Object.Name = "Acao";
+        botao.Rect.Place(Anchor.BottomRight, new(-520, 330), new(250, 110));
+        Borda(botao.Rect, AroEscolhido.WithAlpha(0.85f), 2);
+        botao.Object.Add<TulmarAcendeAoApertar>().Ligar(botao, HudDisco, HudAceso);
+        _acaoTexto = Anton(Txt(botao.Rect, T("PLANTAR", "PLANT"), 34, Claro, default, new(236, 100)), 3);
+        TulmarPecaSoltaDoHud.Ligar(botao.Rect, "DetAction");
+        botao.Object.Add<TulmarGatilhoDoHud>().Ligar(() =>
+        {
+            _segurandoPeloBotao = true;
+            Segurar(true);
+        }, () =>
+        {
+            _segurandoPeloBotao = false;
+            Segurar(false);
+        });
+        _botaoAcao = botao.Object;
+        _botaoAcao.SetActive(false);
+
+        _fundoBarra = Painel(_raiz, HudPainel, new(0, -150), new(524, 24));
+        Borda(_fundoBarra.Rect, HudAro, 1.5f);
+        _barraAcao = _fundoBarra.Rect.AddImage("Barra", Vermelho);
+        _barraAcao.Rect.Place(Anchor.Center, new(-255, 0), new(0, 14), Anchor.Left);
+        _fundoBarra.Object.SetActive(false);
+    }
+
+    void MontarMorte()
+    {
+        var morte = _raiz.AddRect("Morte");
+        var painel = Painel(morte, HudPainel, new(0, -400), new(920, 120));
+        Borda(painel.Rect, HudAro, 1.5f);
+        _observando = Txt(morte, "", 28, Claro, new(-100, -400), new(680, 100), negrito: true);
+        var trocar = BotaoHud(morte, T("TROCAR", "SWITCH"), new(190, 72), () => _alvoObs++);
+        trocar.Rect.Place(Anchor.Center, new(338, -400), new(190, 72));
+        _painelMorte = morte.Object;
+        _painelMorte.SetActive(false);
     }
 
     static Label Texto(UiRect pai, float tamanho, Color cor, Vector2 ancora, Vector2 pos, Vector2 caixa)
@@ -101,63 +185,127 @@ public sealed partial class TulmarDetonacaoHud : Component
 
     protected override void OnFrame()
     {
-        if (TulmarDetonacaoPartida.Instancia is not { } partida) return;
+        Expirar();
+        if (TulmarDetonacaoPartida.Instancia is not { } p || !p.IsSpawned) return;
 
         var eu = TulmarDetonacaoPartida.MeuId;
-        var tenho = partida.TemInfo(eu, out var info);
-        var meuTime = tenho ? partida.TimeDe(info) : TimeDoJogo.Nenhum;
-        _dinheiro.Text = tenho ? $"$ {info.Dinheiro}" : "";
-        _lado.Text = tenho ? TulmarDetonacaoPartida.NomeDoTime(meuTime) + (partida.Portador == eu ? T(" · você leva a bomba", " · you carry the bomb") : "")
-            + (info.Kit ? T(" · kit", " · kit") : "") : "";
-        _lado.Color = meuTime == TimeDoJogo.Insurgentes ? CorInsurgentes : CorForcaTatica;
-        _lojaDoMataMata = partida.EhMataMata && LojaDoMataMata(tenho && info.Vivo && !info.Aguardando) && !partida.NoPodio;
-        if (partida.EhMataMata) DesenharTopoDoMataMata(partida, tenho, info);
-        else DesenharTopo(partida);
-        if (_avisoAte > 0 && Clock.UnscaledTime > _avisoAte) (_aviso.Text, _avisoAte) = ("", 0);
-        _aviso.Enabled = !LojaAberta && !PlacarAberto;
-
-        DesenharAcao(partida);
-        _dica.Text = Dica(partida, eu, info, meuTime);
-        SegurarUsar(partida, tenho && info.Vivo);
-        SegurarBomba(partida, eu, tenho && info.Vivo);
-        if (partida.SalaLigada && partida.Lider == eu && TulmarTeclas.Apertou(TulmarTeclas.DetIniciar)) partida.PedirIniciar();
-        AtualizarPlacar(partida);
-        AtualizarLoja(partida, tenho ? info : null);
-        DesenharMundo(partida);
-    }
-
-    void DesenharTopo(TulmarDetonacaoPartida partida)
-    {
-        _placarIN.Text = $"{partida.PlacarDe(TimeDoJogo.Insurgentes)}";
-        _placarFT.Text = $"{partida.PlacarDe(TimeDoJogo.ForcaTatica)}";
-        var plantada = partida.Fase == FaseDaPartida.BombaPlantada;
-        var segundos = plantada ? partida.SegundosDaBomba : partida.SegundosDaFase;
-        var inteiros = Maths.CeilToInt(segundos);
-        _relogio.Text = partida.Fase == FaseDaPartida.Aquecimento && segundos <= 0 ? "—" : $"{inteiros / 60}:{inteiros % 60:00}";
-        _relogio.Color = plantada ? TulmarUI.LaranjaClaro : Color.White;
-        _fase.Text = partida.Fase switch
+        var temEu = p.TemInfo(eu, out var info);
+        var meuTime = temEu ? p.TimeDe(info) : TimeDoJogo.Nenhum;
+        var vivo = temEu && info.Vivo && !info.Aguardando;
+        Mudar(_dinheiro, temEu ? $"$ {info.Dinheiro}" : "");
+        if (p.EhMataMata)
         {
-            FaseDaPartida.Aquecimento when segundos > 0 => T("A PARTIDA VAI COMEÇAR", "THE MATCH IS ABOUT TO START"),
-            FaseDaPartida.Aquecimento => T("AQUECIMENTO · ESPERANDO JOGADORES", "WARM-UP · WAITING FOR PLAYERS"),
-            FaseDaPartida.Congelado => T("RODADA {0} · TEMPO DE COMPRA", "ROUND {0} · BUY TIME").Replace("{0}", $"{partida.Rodada}"),
-            FaseDaPartida.Rodada => T("RODADA {0}", "ROUND {0}").Replace("{0}", $"{partida.Rodada}"),
-            FaseDaPartida.BombaPlantada => T("BOMBA PLANTADA NO {0}", "BOMB PLANTED ON {0}").Replace("{0}", partida.Sitio == 1 ? "A" : "B"),
-            FaseDaPartida.FimDaRodada => T("FIM DA RODADA", "ROUND OVER"),
-            FaseDaPartida.TrocaDeLado => T("TROCA DE LADO", "SWITCHING SIDES"),
-            _ => T("FIM DA PARTIDA", "MATCH OVER"),
-        };
+            QuadroDoMataMata(p, temEu, info, vivo);
+            return;
+        }
+
+        if (_mmArrumado) ArrumarParaMataMata(false);
+        DesenharTopo(p);
+        var lider = p.SalaLigada && p.Lider == eu && p.LiderPodeIniciar;
+        if (lider != _botaoIniciar.IsActiveSelf) _botaoIniciar.SetActive(lider);
+        if (lider && TulmarTeclas.Apertou(TulmarTeclas.DetIniciar) && Clock.UnscaledTime >= _iniciarDeNovo)
+        {
+            _iniciarDeNovo = Clock.UnscaledTime + 1;
+            p.PedirIniciar();
+        }
+
+        var podeComprar = vivo && p.CompraAberta && KitCharacter.Local is { } corpo && p.NaAreaDeCompra(corpo.Position, meuTime);
+        if (podeComprar != _botaoComprar.IsActiveSelf) _botaoComprar.SetActive(podeComprar);
+        AtualizarLoja(p, temEu ? info : null);
+        AtualizarPlacar(p);
+
+        DesenharAcao(p, eu, meuTime, vivo);
+        SonsDoQuadro(p, eu, p.Fase);
+        if (vivo && p.Portador == eu && p.Fase is FaseDaPartida.Congelado or FaseDaPartida.Rodada && p.Bomba == EstadoDaBomba.Carregada
+            && _mensagem.Text.Length == 0)
+        {
+            MensagemCurta(T("Você está com a BOMBA — plante no A ou no B", "You have the BOMB — plant it on A or B"), 0.3f);
+        }
+
+        Mudar(_dica, Dica(p, eu, info, meuTime));
+        SegurarBomba(p, eu, vivo);
+        AtualizarObservador(p, eu, meuTime, vivo, temEu && info.Aguardando);
+        AtualizarNomes(p, eu, meuTime);
+        DesenharMundo(p);
     }
 
-    void DesenharAcao(TulmarDetonacaoPartida partida)
+    /// <summary>"● ● ○ ○ ○": who of a side still lives.</summary>
+    public static string Bolinhas(int vivos, int total) =>
+        total <= 0 ? "" : string.Join(' ', Enumerable.Range(0, total).Select(i => i < vivos ? "●" : "○"));
+
+    void DesenharTopo(TulmarDetonacaoPartida p)
     {
-        var ativa = partida.AcaoTipo != 0;
-        _acao.Object.SetActive(ativa);
-        if (!ativa) return;
+        Mudar(_placarIN, $"{p.PlacarDe(TimeDoJogo.Insurgentes)}");
+        Mudar(_placarFT, $"{p.PlacarDe(TimeDoJogo.ForcaTatica)}");
+        var (inTotal, inVivos, ftTotal, ftVivos) = (0, 0, 0, 0);
+        foreach (var info in p.Jogadores.Values)
+        {
+            var vivo = info.Vivo && !info.Aguardando ? 1 : 0;
+            if (p.TimeDe(info) == TimeDoJogo.Insurgentes) (inTotal, inVivos) = (inTotal + 1, inVivos + vivo);
+            else (ftTotal, ftVivos) = (ftTotal + 1, ftVivos + vivo);
+        }
 
-        _barra.Rect.Size = new(420 * partida.ProgressoDaAcao, 18);
-        _acaoTexto.Text = partida.AcaoTipo == TulmarDetonacaoPartida.AcaoPlantar ? T("Plantando a bomba...", "Planting the bomb...")
-            : T("Desarmando a bomba...", "Defusing the bomb...");
+        Mudar(_vivosIN, Bolinhas(inVivos, inTotal));
+        Mudar(_vivosFT, Bolinhas(ftVivos, ftTotal));
+        if (p.Fase == FaseDaPartida.BombaPlantada)
+            Mudar(_relogio, Clock.UnscaledTime % 0.8f < 0.45f ? "<color=#FF4A40>" + T("BOMBA", "BOMB") + "</color>" : "<color=#FF4A40></color>");
+        else Mudar(_relogio, Relogio(p.Fase == FaseDaPartida.Aquecimento && p.SegundosDaFase <= 0 ? -1 : p.SegundosDaFase));
+        Mudar(_estado, TextoDaFase(p));
     }
+
+    static string TextoDaFase(TulmarDetonacaoPartida p) => p.Fase switch
+    {
+        FaseDaPartida.Aquecimento when p.SegundosDaFase > 0 => T("a partida vai começar", "the match is about to start"),
+        FaseDaPartida.Aquecimento => T("aquecimento", "warm-up"),
+        FaseDaPartida.Congelado => T("rodada {0} · compras", "round {0} · buy time").Replace("{0}", $"{p.Rodada}"),
+        FaseDaPartida.Rodada => T("rodada {0}", "round {0}").Replace("{0}", $"{p.Rodada}"),
+        FaseDaPartida.BombaPlantada => T("bomba no {0}", "bomb on {0}").Replace("{0}", p.Sitio == 1 ? "A" : "B"),
+        FaseDaPartida.FimDaRodada => T("fim da rodada", "round over"),
+        FaseDaPartida.TrocaDeLado => T("troca de lado", "switching sides"),
+        _ => T("fim da partida", "match over"),
+    };
+
+    /// <summary>The action button for the carrier on a site and the defender at the bomb, and the bar of the action under way.</summary>
+    void DesenharAcao(TulmarDetonacaoPartida p, int eu, TimeDoJogo meuTime, bool vivo)
+    {
+        var plantar = p.Fase == FaseDaPartida.Rodada && vivo && p.Portador == eu && p.Bomba == EstadoDaBomba.Carregada && NoSitio(p);
+        var desarmar = p.Fase == FaseDaPartida.BombaPlantada && vivo && meuTime == TimeDoJogo.ForcaTatica && PertoDaBomba(p, DistanciaDoDesarme);
+        var minha = p.AcaoTipo != 0 && p.AcaoQuem == eu;
+        var mostrar = plantar || desarmar || minha;
+        if (mostrar != _botaoAcao.IsActiveSelf) _botaoAcao.SetActive(mostrar);
+
+        var segurando = TulmarTeclas.UsarSegurando && !LojaAberta;
+        if (mostrar && segurando && !_usarAntes) Segurar(true);
+        else if (!segurando && _segurando && !_segurandoPeloBotao) Segurar(false);
+        _usarAntes = segurando;
+        if (mostrar)
+        {
+            var palavra = desarmar || p.AcaoTipo == TulmarDetonacaoPartida.AcaoDesarmar ? T("DESARMAR", "DEFUSE") : T("PLANTAR", "PLANT");
+            Mudar(_acaoTexto, palavra + "\n<size=60%>" + T("segure", "hold") + TeclaDoUsar() + "</size>");
+        }
+        else if (_segurando) Segurar(false);
+
+        if (minha != _fundoBarra.Object.IsActiveSelf) _fundoBarra.Object.SetActive(minha);
+        if (!minha) return;
+
+        _barraAcao.Color = p.AcaoTipo == TulmarDetonacaoPartida.AcaoDesarmar ? Tatica : Vermelho;
+        _barraAcao.Rect.Size = new(p.ProgressoDaAcao * LarguraDaBarra, 14);
+    }
+
+    /// <summary>Starts or stops holding the plant or the defuse; the server decides whether it counts.</summary>
+    bool Segurar(bool agora)
+    {
+        if (agora == _segurando || TulmarDetonacaoPartida.Instancia is not { } p) return false;
+
+        _segurando = agora;
+        p.Acao(agora);
+        return true;
+    }
+
+    public static bool NoSitio(TulmarDetonacaoPartida p) => KitCharacter.Local is { } eu && p.SitioEm(eu.Position) != 0;
+
+    public static bool PertoDaBomba(TulmarDetonacaoPartida p, float metros) =>
+        KitCharacter.Local is { } eu && Vector3.Distance(eu.Position, p.BombaPos) <= metros;
 
     string Dica(TulmarDetonacaoPartida partida, int eu, InfoDoJogador info, TimeDoJogo meuTime)
     {
@@ -170,18 +318,9 @@ public sealed partial class TulmarDetonacaoHud : Component
                 : "";
         }
 
-
-        var tecla = TulmarTeclas.NomeEmNegrito(TulmarTeclas.IdDeUsar);
         var onde = eu_.Position;
-        if (partida.Fase == FaseDaPartida.Rodada && partida.Portador == eu && partida.SitioEm(onde) is not 0 and var sitio)
-            return T("Segure {0} para plantar a bomba no {1}", "Hold {0} to plant the bomb on {1}").Replace("{0}", tecla).Replace("{1}", sitio == 1 ? "A" : "B");
-        if (partida.Fase == FaseDaPartida.BombaPlantada && meuTime == TimeDoJogo.ForcaTatica
-            && Vector3.Distance(onde, partida.BombaPos) <= DistanciaDoDesarme)
-            return T("Segure {0} para desarmar", "Hold {0} to defuse").Replace("{0}", tecla);
         if (_bombaNaMao)
             return T("Bomba na mão · {0} larga", "Bomb in hand · {0} drops it").Replace("{0}", TulmarTeclas.NomeEmNegrito(Largar));
-        if (partida.SalaLigada && partida.Lider == eu && partida.LiderPodeIniciar)
-            return T("{0}: iniciar a partida", "{0}: start the match").Replace("{0}", TulmarTeclas.NomeEmNegrito(TulmarTeclas.DetIniciar));
         if (partida.CompraAberta && partida.NaAreaDeCompra(onde, meuTime) && !LojaAberta)
             return T("{0}: loja", "{0}: shop").Replace("{0}", TulmarTeclas.NomeEmNegrito(TulmarTeclas.DetComprar));
         return "";
@@ -205,55 +344,6 @@ public sealed partial class TulmarDetonacaoHud : Component
         _bombaNaMao = false;
         partida.LargarBomba();
     }
-
-    void SegurarUsar(TulmarDetonacaoPartida partida, bool vivo)
-    {
-        var agora = vivo && !LojaAberta && TulmarTeclas.UsarSegurando;
-        if (agora == _segurando) return;
-
-        _segurando = agora;
-        partida.Acao(agora);
-    }
-
-    void AoAviso(AvisoDaPartida aviso)
-    {
-        var texto = TextoDoAviso(aviso);
-        if (texto == "") return;
-
-        (_aviso.Text, UltimoAviso, _avisoAte) = (texto, texto, Clock.UnscaledTime + SegundosDoAviso);
-    }
-
-    static string TextoDoAviso(AvisoDaPartida a) => a.Aviso switch
-    {
-        Aviso.RodadaComecou => T("RODADA {0}", "ROUND {0}").Replace("{0}", a.Extra) + "\n<size=55%>" + (MeuLado() == TimeDoJogo.Insurgentes
-            ? T("Insurgentes: plantem a bomba no A ou no B", "Insurgents: plant the bomb on A or B")
-            : T("Força Tática: defendam os bombs", "Task Force: defend the bombsites")),
-        Aviso.Vitoria => T("{0} VENCEM A RODADA", "{0} WIN THE ROUND").Replace("{0}", TulmarDetonacaoPartida.NomeDoTime(a.Time).ToUpperInvariant())
-            + "\n<size=55%>" + Motivo(a.Motivo),
-        Aviso.BombaPlantada => T("BOMBA PLANTADA NO {0}", "BOMB PLANTED ON {0}").Replace("{0}", a.Extra),
-        Aviso.BombaDesarmada => T("BOMBA DESARMADA", "BOMB DEFUSED") + (a.Extra == "" ? "" : $"\n<size=55%>{RichText.Literal(a.Extra)}"),
-        Aviso.TrocaDeLado => T("TROCA DE LADO", "SWITCHING SIDES") + $"\n<size=55%>$ {a.Extra}",
-        Aviso.FimDaPartida => a.Time == TimeDoJogo.Nenhum ? T("EMPATE", "DRAW")
-            : T("{0} VENCEM A PARTIDA", "{0} WIN THE MATCH").Replace("{0}", TulmarDetonacaoPartida.NomeDoTime(a.Time).ToUpperInvariant()),
-        Aviso.PartidaComeca => T("A PARTIDA COMEÇA EM {0} s", "THE MATCH STARTS IN {0} s").Replace("{0}", a.Extra),
-        Aviso.BombaExplodiu => T("A BOMBA EXPLODIU", "THE BOMB EXPLODED"),
-        Aviso.Pegou => T("{0} pegou a bomba", "{0} picked up the bomb").Replace("{0}", RichText.Literal(a.Extra)),
-        Aviso.Largou => T("A bomba está no chão", "The bomb is on the ground"),
-        Aviso.Prorrogacao => T("PRORROGAÇÃO {0}", "OVERTIME {0}").Replace("{0}", a.Extra.Split('|')[0])
-            + $"\n<size=55%>$ {a.Extra.Split('|').ElementAtOrDefault(1)}",
-        Aviso.Mensagem => "<size=60%>" + RichText.Literal(TulmarLocale.Traduzir(a.Extra)),
-        _ => "",
-    };
-
-    static TimeDoJogo MeuLado() => TulmarDetonacaoPartida.Instancia?.TimeDe(TulmarDetonacaoPartida.MeuId) ?? TimeDoJogo.Nenhum;
-
-    static string Motivo(Motivo motivo) => motivo switch
-    {
-        Game.Motivo.Eliminacao => T("o outro time foi eliminado", "the other team was eliminated"),
-        Game.Motivo.Bomba => T("a bomba explodiu", "the bomb exploded"),
-        Game.Motivo.Desarme => T("a bomba foi desarmada", "the bomb was defused"),
-        _ => T("o tempo acabou", "time ran out"),
-    };
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
 }

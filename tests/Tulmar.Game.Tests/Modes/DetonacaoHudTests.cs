@@ -1,0 +1,95 @@
+using Tulmar.Game;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>The bomb HUD on a screen of its own, with no match: what each notice writes, and the small texts it is built from.</summary>
+public sealed class DetonacaoHudTests : IDisposable
+{
+    readonly TestHost _host = GraphicsOptionsTests.Screen();
+
+    public DetonacaoHudTests()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        TulmarDetonacaoHud.Garantir();
+        _host.Step();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    static TulmarDetonacaoHud Hud => TulmarDetonacaoHud.Instancia!;
+
+    public static TheoryData<Aviso, TimeDoJogo, Motivo, string, string, string> Notices => new()
+    {
+        { Aviso.Vitoria, TimeDoJogo.ForcaTatica, 0, "", "FORÇA TÁTICA VENCE", "o tempo acabou" },
+        { Aviso.Vitoria, TimeDoJogo.Insurgentes, Motivo.Bomba, "", "INSURGENTES VENCEM", "a bomba explodiu" },
+        { Aviso.TrocaDeLado, TimeDoJogo.Nenhum, 0, "", "TROCA DE LADO", "o dinheiro volta a $800" },
+        { Aviso.FimDaPartida, TimeDoJogo.Insurgentes, 0, "13x10", "DERROTA", "placar final 13 x 10" },
+        { Aviso.FimDaPartida, TimeDoJogo.Nenhum, 0, "12x12", "EMPATE", "placar final 12 x 12" },
+        { Aviso.Prorrogacao, TimeDoJogo.Nenhum, 0, "1|12500", "PRORROGAÇÃO", "3 rodadas de cada lado · $12500 para todos" },
+        { Aviso.Prorrogacao, TimeDoJogo.Nenhum, 0, "2|10000", "PRORROGAÇÃO 2", "3 rodadas de cada lado · $10000 para todos" },
+        { Aviso.Prorrogacao, TimeDoJogo.Nenhum, 0, "3", "PRORROGAÇÃO 3", "3 rodadas de cada lado · $12500 para todos" },
+        { Aviso.BombaPlantada, TimeDoJogo.Nenhum, 0, "B", "BOMBA PLANTADA", "no bomb B" },
+        { Aviso.PartidaComeca, TimeDoJogo.Nenhum, 0, "10", "A PARTIDA VAI COMEÇAR", "em 10 s" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Notices))]
+    public void ANoticeWritesItsTitleAndSubtitle(Aviso aviso, TimeDoJogo time, Motivo motivo, string extra, string titulo, string sub)
+    {
+        TulmarDetonacaoPartida.Teste_Avisar(aviso, time, motivo, extra);
+
+        Assert.Equal((titulo, sub), Hud.Titulo);
+    }
+
+    [Fact]
+    public void TitlesAndMessagesClearOnTheirOwnTimeAndTheLatestTitleWins()
+    {
+        TulmarDetonacaoPartida.Teste_Avisar(Aviso.BombaPlantada, TimeDoJogo.Nenhum, 0, "A");
+        _host.Run(1);
+        TulmarDetonacaoPartida.Teste_Avisar(Aviso.TrocaDeLado, TimeDoJogo.Nenhum, 0, "800");
+        TulmarDetonacaoPartida.Teste_Avisar(Aviso.Pegou, TimeDoJogo.Nenhum, 0, "Ana");
+        Assert.Equal("TROCA DE LADO", Hud.Titulo.Titulo);
+        Assert.Equal("<noparse>Ana</noparse> pegou a bomba", Hud.Mensagem);
+
+        _host.Run(3.5);
+        Assert.Equal(("TROCA DE LADO", ""), (Hud.Titulo.Titulo, Hud.Mensagem));
+        _host.Run(3);
+        Assert.Equal(("", ""), Hud.Titulo);
+    }
+
+    [Fact]
+    public void InEnglishTheNoticesAreEnglish()
+    {
+        TulmarLocale.Atual = Idioma.En;
+        TulmarDetonacaoPartida.Teste_Avisar(Aviso.Vitoria, TimeDoJogo.ForcaTatica, Motivo.Desarme, "");
+        TulmarDetonacaoPartida.Teste_Avisar(Aviso.Largou, TimeDoJogo.Nenhum, 0, "");
+
+        Assert.Equal(("TACTICAL FORCE WINS", "bomb defused"), Hud.Titulo);
+        Assert.Equal("The bomb was dropped! Pick it up.", Hud.Mensagem);
+    }
+
+    [Theory]
+    [InlineData(0, 0, "")]
+    [InlineData(2, 5, "● ● ○ ○ ○")]
+    [InlineData(1, 1, "●")]
+    public void AliveMarkersShowEachPlayerOfASide(int vivos, int total, string marcas) =>
+        Assert.Equal(marcas, TulmarDetonacaoHud.Bolinhas(vivos, total));
+
+    [Theory]
+    [InlineData(0, "Ana|1|4", "1º  <noparse>Ana</noparse>  <size=70%><color=#EBE7E0>1 abate</color></size>")]
+    [InlineData(1, "Bia|12|3", "2º  <noparse>Bia</noparse>  <size=70%><color=#EBE7E0>12 abates</color></size>")]
+    [InlineData(2, "Caio", "3º  <noparse>Caio</noparse>  <size=70%><color=#EBE7E0>0 abates</color></size>")]
+    [InlineData(2, "", "")]
+    public void APodiumLineNamesThePlaceThePlayerAndTheKills(int lugar, string entrada, string linha) =>
+        Assert.Equal(linha, TulmarDetonacaoHud.LinhaDoPodio(lugar, entrada));
+
+    [Fact]
+    public void ATonePlaysItsNotesOneAfterAnotherWithoutClipping()
+    {
+        var tom = TulmarDetonacaoHud.Tom("vitoria", [523, 659, 784, 1046], 0.13f, 0.3f);
+
+        Assert.Equal(4 * (int)(0.13f * 44100), tom.Frames);
+        Assert.InRange(tom.Samples.Max(MathF.Abs), 0.2f, 0.3f * 1.25f);
+        Assert.Equal(0, tom.Samples[0]);
+    }
+}
