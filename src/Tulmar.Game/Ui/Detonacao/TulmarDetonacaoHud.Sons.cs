@@ -150,7 +150,11 @@ public sealed partial class TulmarDetonacaoHud
         var objeto = new SceneObject("TulmarSomDaBombaExplodindo") { Position = onde + Vector3.Up };
         var fonte = objeto.Add(new AudioSource
         {
-            Clip = _explosaoDaBomba, SpatialBlend = 0.3f, Rolloff = AudioRolloff.Inverse, MinDistance = 25, MaxDistance = 400,
+            Clip = _explosaoDaBomba,
+            SpatialBlend = 0.3f,
+            Rolloff = AudioRolloff.Inverse,
+            MinDistance = 25,
+            MaxDistance = 400,
         });
         fonte.Play();
         objeto.Destroy(_explosaoDaBomba.Length + 0.2f);
