@@ -112,7 +112,7 @@ public sealed partial class TulmarDetonacaoHud
         {
             var plantio = p.AcaoTipo == TulmarDetonacaoPartida.AcaoPlantar;
             _proximoSomAcao = agora + (plantio ? 0.42f : 0.55f);
-            var clip = plantio && _teclado.Length > 0 ? _teclado[Random.Shared.Next(_teclado.Length)] : _clique;
+            var clip = plantio && _teclado.Length > 0 ? _teclado[Rng.Shared.Range(0, _teclado.Length)] : _clique;
             if (p.AcaoQuem != eu && _somAcao.Exists() && PosicaoDoJogador(p.AcaoQuem, out var onde))
             {
                 _somAcao.Object.Position = onde;
