@@ -27,6 +27,7 @@ public static class TouchControls
         look.Add<TouchGyroLook>();
 
         root.Add<TouchControlsVisibility>();
+        if (Device.IsPhone) CarTouchControls.Add();
         return root;
     }
 

@@ -18,6 +18,8 @@ public sealed partial class TulmarCarro
     [Transient] TavroInputController? _toque;
     [Transient] TavroCustomButton? _botaoAcao, _botaoCamera, _botaoBuzina, _botaoMotor;
     [Transient] TulmarArrastarCameraDoCarro? _arrastar;
+    [Transient] Sprite? _iconePorta, _iconeSair;
+    [Transient] Image? _brilhoDaAcao, _imagemDaAcao;
     [Transient] float _volanteH;
     [Transient] int _acao = 2;
     [Transient] float _empurrarAte;
@@ -41,6 +43,20 @@ public sealed partial class TulmarCarro
         if (TulmarControlesDoCarro.Instancia is not { } set || set.Toque == _toque) return;
 
         (_toque, _botaoAcao, _botaoCamera, _botaoBuzina, _botaoMotor, _arrastar) = (set.Toque, set.Acao, set.Camera, set.Buzina, set.Motor, set.Arrastar);
+        (_iconePorta, _iconeSair, _brilhoDaAcao, _imagemDaAcao) = (set.IconePorta, set.IconeSair, set.BrilhoDaAcao, set.Acao?.Get<Image>());
+    }
+
+    /// <summary>The action button shows the door while the door is aimed at, else the way out, and pulses to be found.</summary>
+    void OlharDaAcao()
+    {
+        if (!_imagemDaAcao.Exists()) return;
+
+        var icone = _acao == 1 ? _iconePorta : _iconeSair;
+        if (icone.Exists() && _imagemDaAcao.Sprite != icone) _imagemDaAcao.Sprite = icone;
+        var p = 0.5f + 0.5f * MathF.Sin(6.3f * Clock.UnscaledTime);
+        var r = Maths.Clamp01(0.7f * p);
+        _imagemDaAcao.Color = new Color(1, 1 - 0.08f * r, 1 - 0.38f * r, 1);
+        _brilhoDaAcao?.Color = new Color(1, 0.83f, 0.25f, 0.22f + 0.43f * p);
     }
 
     public void MostrarBotoes(bool sim)
@@ -133,6 +149,7 @@ public sealed partial class TulmarCarro
         if ((teclas && TulmarTeclas.Apertou(TulmarTeclas.TerceiraPessoa)) || _botaoCamera?.IsButtonClicked() == true) TrocarVista();
         Olhar(dt);
         MirarNaPorta();
+        OlharDaAcao();
         if (Clock.Time - _entrouEm > AcaoDepois && ((teclas && TulmarTeclas.Apertou(TulmarTeclas.IdDeUsar)) || _botaoAcao?.IsButtonClicked() == true))
         {
             if (_acao == 1) AlternarPorta(_sentado);
