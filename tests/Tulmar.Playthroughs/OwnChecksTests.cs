@@ -60,6 +60,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarInterfaceTeste)] = (Sonda.Medida, "== Rolagens ligadas"),
         [nameof(TulmarArrastoTeste)] = ("Temp/arrasto.png", "-> ARRASTOU"),
         [nameof(TulmarHotbarTeste)] = (Sonda.Medida, "(esperado 1 e 1)"),
+        [nameof(TulmarFotoDaMargem)] = ("Temp/margem_6.png", "de volta a "),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -62,6 +62,7 @@ public sealed class Provas : Component
         [nameof(TulmarInterfaceTeste)] = () => new TulmarInterfaceTeste(),
         [nameof(TulmarArrastoTeste)] = () => new TulmarArrastoTeste(),
         [nameof(TulmarHotbarTeste)] = () => new TulmarHotbarTeste(),
+        [nameof(TulmarFotoDaMargem)] = () => new TulmarFotoDaMargem(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
