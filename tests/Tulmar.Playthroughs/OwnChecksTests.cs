@@ -61,6 +61,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarArrastoTeste)] = ("Temp/arrasto.png", "-> ARRASTOU"),
         [nameof(TulmarHotbarTeste)] = (Sonda.Medida, "(esperado 1 e 1)"),
         [nameof(TulmarFotoDaMargem)] = ("Temp/margem_6.png", "de volta a "),
+        [nameof(TulmarSondaDeCustoTeste)] = (Sonda.Medida, "fim da sonda de custo"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -99,6 +99,7 @@ public sealed partial class TulmarBateria
             case "travar": Travar(true); break;
             case "soltar": Travar(false); break;
             case "reset": Resetar(); break;
+            case "sonda": Sonda(p.Numero(0, 5)); break;
             default: Log($"comando desconhecido: {p.Texto}"); break;
         }
     }
@@ -112,6 +113,19 @@ public sealed partial class TulmarBateria
         }
 
         StartRoutine(Medir(p.Nome(0, "sem_nome"), (float)p.Numero(1, 30), (float)p.Numero(2, 3)));
+    }
+
+    /// <summary>Starts a run of the rendering-cost probe, which a developer's build carries.</summary>
+    static void Sonda(double segundos)
+    {
+        if (TulmarSondaDeCusto.Instancia is null)
+        {
+            Log("ERRO sonda: a sonda de custo so existe num build de desenvolvimento com tela.");
+            return;
+        }
+
+        TulmarSondaDeCusto.Iniciar((float)segundos);
+        Ok("sonda", segundos);
     }
 
     static void Shaders()

@@ -63,6 +63,7 @@ public sealed class Provas : Component
         [nameof(TulmarArrastoTeste)] = () => new TulmarArrastoTeste(),
         [nameof(TulmarHotbarTeste)] = () => new TulmarHotbarTeste(),
         [nameof(TulmarFotoDaMargem)] = () => new TulmarFotoDaMargem(),
+        [nameof(TulmarSondaDeCustoTeste)] = () => new TulmarSondaDeCustoTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

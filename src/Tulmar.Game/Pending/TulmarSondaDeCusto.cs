@@ -1,6 +1,0 @@
-namespace Tulmar.Game;
-
-public static class TulmarSondaDeCusto
-{
-    public static bool Ocupada => false;
-}
