@@ -178,9 +178,13 @@ public sealed partial class TulmarSondaDeCusto
         return () => App.FrameCap = FpsDaCorrida;
     }
 
-    static Action? Ceu() => Cameras(c => c.Background != CameraBackground.Sky
-        ? () => { }
-        : Mudar(c, (c.Background, c.BackgroundColor), (CameraBackground.Color, CeuLiso), (x, v) => (x.Background, x.BackgroundColor) = v));
+    /// <summary>Cameras that clear to the sky clear to a plain colour instead; the others are measured unchanged.</summary>
+    static Action? Ceu() => Cameras(c =>
+    {
+        if (c.Background != CameraBackground.Sky) return () => { };
+
+        return Mudar(c, (c.Background, c.BackgroundColor), (CameraBackground.Color, CeuLiso), (x, v) => (x.Background, x.BackgroundColor) = v);
+    });
 
     static Action Neblina()
     {
