@@ -118,7 +118,7 @@ public sealed partial class TulmarBateria
     /// <summary>Starts a run of the rendering-cost probe, which a developer's build carries.</summary>
     static void Sonda(double segundos)
     {
-        if (TulmarSondaDeCusto.Instancia is null)
+        if (!TulmarSondaDeCusto.Instancia.Exists())
         {
             Log("ERRO sonda: a sonda de custo so existe num build de desenvolvimento com tela.");
             return;
