@@ -89,6 +89,19 @@ public sealed class SupplyCrateTests : IDisposable
     }
 
     [Fact]
+    public void Before_its_release_the_crate_shows_nothing_and_its_flare_is_lit_as_it_leaves()
+    {
+        var crate = TulmarCaixaDoSuprimento.Cair(new Vector3(0, 30, 0), Vector3.Zero, Ground, Clock.Time + 2)!;
+        _host.Step(5);
+        Assert.Null(crate.Fumaca);
+        Assert.False(crate.Object.Find("Visual")!.IsActiveSelf);
+
+        _host.Run(2.1);
+        Assert.NotNull(crate.Fumaca);
+        Assert.True(crate.Object.Find("Visual")!.IsActiveSelf);
+    }
+
+    [Fact]
     public void A_camera_beyond_reach_hears_no_beeps()
     {
         var crate = Landed();

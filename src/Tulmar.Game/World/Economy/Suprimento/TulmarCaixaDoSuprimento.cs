@@ -20,12 +20,13 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
 
     static bool _avisouSemModelo;
 
-    SceneObject? _visual, _paraquedas;
+    SceneObject? _visual, _paraquedas, _ponta;
     BoxCollider? _solido;
     readonly DesenhoDeLonge _longe = new(20);
     Vector3 _empurrao, _escalaDoParaquedas = Vector3.One;
     Quaternion _rumo = Quaternion.Identity;
     float _alturaDoTopo;
+    bool _acesa;
 
     public Vector3 De { get; private set; }
     public Vector3 Chao { get; private set; }
@@ -113,9 +114,8 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
         TempoDeQueda = TempoDeQuedaPara(De.Y - _alturaDoTopo);
         if (_visual.Find("Sinalizador") is { } sinalizador)
         {
-            var ponta = Object.AddChild("PontaDoSinalizador");
-            ponta.SetLocalPose(sinalizador.LocalPosition, sinalizador.LocalRotation);
-            Fumaca = TulmarFumacaDoSinalizador.Acender(ponta);
+            _ponta = Object.AddChild("PontaDoSinalizador");
+            _ponta.SetLocalPose(sinalizador.LocalPosition, sinalizador.LocalRotation);
         }
 
         TulmarAbrirDrop.Por(this);
@@ -132,6 +132,9 @@ public sealed partial class TulmarCaixaDoSuprimento : Component
             _visual?.SetActive(false);
             return;
         }
+
+        // The flare is lit as the crate leaves the ramp: lit with the crate, its spark would hang in the sky ahead of the plane.
+        if (_ponta.Exists() && !_acesa) (Fumaca, _acesa) = (TulmarFumacaDoSinalizador.Acender(_ponta), true);
 
         if (_visual is { IsActiveSelf: false }) _visual.SetActive(true);
         if (!NoChao && a >= TempoDeQueda) Pousar();
