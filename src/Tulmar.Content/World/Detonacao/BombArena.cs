@@ -34,6 +34,7 @@ public static class BombArena
     internal static void Register()
     {
         Assets.Register(Look, () => Yard().ToMesh("Patio"));
+        Assets.Register(TulmarClimaDaDetonacao.Ceu, WeatherSky);
         Scenes.Register(Scene, Build, buildIndex: 4);
     }
 
@@ -115,6 +116,18 @@ public static class BombArena
         lighting.Sun = sun.Add(new Light { Type = LightKind.Directional, Intensity = 1.45f, Shadows = LightShadows.Soft });
         lighting.Sky = new Material(Shader.Sky) { Name = "CeuDaDetonacao" };
         lighting.Fog = true;
+    }
+
+    /// <summary>The sky the yard's weather drives, at its clear start.</summary>
+    static Material WeatherSky()
+    {
+        var sky = new Material(Shader.Sky) { Name = TulmarClimaDaDetonacao.Ceu };
+        sky.SetColor("_ZenithColor", TulmarClimaDaDetonacao.ZeniteSol);
+        sky.SetColor("_HorizonColor", TulmarClimaDaDetonacao.HorizonteSol);
+        sky.SetColor("_CloudLit", TulmarClimaDaDetonacao.NuvemLuzSol);
+        sky.SetColor("_CloudShade", TulmarClimaDaDetonacao.NuvemSombraSol);
+        sky.SetFloat("_CloudCoverage", 0.4f);
+        return sky;
     }
 
     static List<Block> Layout()

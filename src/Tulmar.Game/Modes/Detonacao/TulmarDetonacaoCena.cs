@@ -5,7 +5,13 @@ public sealed class TulmarDetonacaoCena : Component
 {
     public const string Cena = "Tulmar_Detonacao";
 
-    protected override void OnCreate() => TulmarModo.Ligar();
+    protected override void OnCreate()
+    {
+        TulmarModo.Ligar();
+
+        // The weather is only looked at: a dedicated server has no sky to drive.
+        if (!App.IsHeadless && Graphics.Device is not null) Object.GetOrAdd<TulmarClimaDaDetonacao>();
+    }
 
     protected override void OnDestroy()
     {
