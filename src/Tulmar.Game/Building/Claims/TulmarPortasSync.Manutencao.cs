@@ -234,12 +234,16 @@ public sealed partial class TulmarPortasSync
         {
             _daVez.Clear();
             _daVez.AddRange(tipo.Pecas());
-            for (var de = 0; de < _daVez.Count; de += PecasPorPasso)
+
+            // Gathering a kind's pieces is a step of its own.
+            yield return true;
+
+            for (var de = 0; de < _daVez.Count;)
             {
                 _apodrecendo = true;
                 try
                 {
-                    PassarTipo(tipo, de, Math.Min(_daVez.Count, de + PecasPorPasso), agora, parte, ref perdendo, ref curando);
+                    de = PassarTipo(tipo, de, Math.Min(_daVez.Count, de + PecasPorPasso), agora, parte, ref perdendo, ref curando);
                 }
                 finally
                 {
@@ -432,10 +436,17 @@ public sealed partial class TulmarPortasSync
     }
 
     /// <summary>Some of one kind's pieces: what no cupboard covers, or whose material ran short, decays; what is paid for heals.</summary>
-    void PassarTipo(Manutencao tipo, int de, int ate, long agora, float parte, ref int perdendo, ref int curando)
+    /// <summary>
+    /// Decays or heals some pieces of one kind; gives where the next step starts. A piece that breaks can bring down what it
+    /// held, which costs far more than the others, so a scheduled step that has spent its frame's share ends there.
+    /// </summary>
+    int PassarTipo(Manutencao tipo, int de, int ate, long agora, float parte, ref int perdendo, ref int curando)
     {
+        var inicio = _relogioDaFatia.IsRunning ? _relogioDaFatia.Elapsed.TotalMilliseconds : 0;
         for (var k = de; k < ate; k++)
         {
+            if (k > de && _relogioDaFatia.IsRunning && _relogioDaFatia.Elapsed.TotalMilliseconds - inicio > FatiaDaManutencaoMs) return k;
+
             var (id, peca, onde) = _daVez[k];
             var dona = tipo.BandeiraDe?.Invoke(id) ?? BaseDaPeca(onde);
             var coberta = Bandeiras.DoServidor(dona, out var b);
@@ -455,6 +466,8 @@ public sealed partial class TulmarPortasSync
                 curando++;
             }
         }
+
+        return ate;
     }
 
     /// <summary>The reserve material of a tier: stone, scrap, steel, or the wooden form's own.</summary>
