@@ -11,6 +11,8 @@ public sealed class BatteryTests : IDisposable
 
     public BatteryTests()
     {
+        // As a developer drives it, whatever the configuration the tests were built in; CI builds them for release.
+        TulmarBateria.BuildDeDesenvolvimento = true;
         _bateria = SceneObject.Persistent("[TulmarBateria]").Add<TulmarBateria>();
         _host.Step();
     }
