@@ -31,6 +31,7 @@ public sealed class TulmarSondaDeCustoTeste() : SondaSimples("SONDA DE CUSTO")
             return sonda.JanelasMedidas >= JanelasConferidas;
         }, 40);
 
+        yield return FotoDaTela("sonda_painel");
         foreach (var status in vistos) Linha($"janela: {status}");
         Linha($"janelas medidas: {sonda.JanelasMedidas} (esperado {JanelasConferidas} em menos de 40 s)");
         Exigir(sonda.JanelasMedidas >= JanelasConferidas, "tres janelas medidas");
