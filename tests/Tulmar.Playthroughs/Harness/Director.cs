@@ -15,6 +15,7 @@ sealed class Director : IDisposable
     static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(50);
 
     readonly Dictionary<Role, GameProcess> _cast;
+    readonly Dictionary<Role, GameProcess> _killed = [];
     readonly string _folder;
     readonly Road _road;
 
@@ -60,9 +61,18 @@ sealed class Director : IDisposable
     /// <summary>Asks a process to quit as a user would, and gives its exit code.</summary>
     public Task<int> Quit(Role role) => _cast[role].Quit(LongestStage);
 
+    /// <summary>Ends a process at once, as a crash or a pulled plug would; the road goes on without it.</summary>
+    public void Kill(Role role)
+    {
+        if (!_cast.Remove(role, out var process)) return;
+
+        process.Kill();
+        _killed[role] = process;
+    }
+
     public void Dispose()
     {
-        foreach (var (role, process) in _cast)
+        foreach (var (role, process) in _cast.Concat(_killed))
         {
             process.Dispose();
             File.WriteAllLines(Path.Combine(_folder, $"{role}.log"), process.Lines);

@@ -60,6 +60,13 @@ class GameProcess : IDisposable
         return await Exit(limit);
     }
 
+    /// <summary>Ends it at once, without a word to the others, and waits until it is gone.</summary>
+    public void Kill()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
     public void Dispose()
     {
         if (!_process.HasExited) _process.Kill();

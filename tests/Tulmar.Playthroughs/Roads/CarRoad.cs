@@ -8,7 +8,8 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// A TAVRO of the island's own population: Ana opens its door and takes the wheel while Bia sees her seated, starts it and
-/// drives off while Bia sees it go; she stops, and Bia opens the other door and rides beside her.
+/// drives off while Bia sees it go; she stops, and Bia opens the other door and rides beside her. Then Ana's program is
+/// killed at the wheel: the server frees her seat and the car, and Bia gets out, takes the wheel and drives off.
 /// </summary>
 sealed class CarRoad : Road
 {
@@ -22,7 +23,16 @@ sealed class CarRoad : Road
         new("engine") { Ana = StartTheEngine, Bia = () => SeeHer(car => car.MotorLigado, "the engine on") },
         new("away") { Ana = DriveOff, Bia = () => SeeHer(car => Vector3.Distance(car.Position, _start) > 8, "the car gone ahead") },
         new("passenger") { Bia = RideAlong, Ana = () => Witness(() => Car()?.NoBanco(1) >= 0) },
+
+        // The test kills Ana's program here.
+        new(DriverGone) { Server = KeepTheStreetClear, Bia = SeeTheWheelFree },
+        new("Bia drives") { Bia = TakeOver },
     ];
+
+    public const string DriverGone = "without its driver";
+
+    /// <summary>No one at the wheel, and the car belongs to no client: a late owner's poses would be refused.</summary>
+    static bool Freed() => Car() is { Motorista: -1, OwnerId: -1 } car && car.NoBanco(0) == -1;
 
     static Vector3 _start;
 
@@ -76,6 +86,56 @@ sealed class CarRoad : Road
     {
         await Hold(Key.W, Seconds(3));
         await Actor.Picture("driving");
+        await Hold(Key.Space, Until(() => Car()!.Velocidade < 0.5f, Patient));
+    }
+
+    /// <summary>The wait for the server to miss Ana is long for a village: its zombies are sent away meanwhile.</summary>
+    static async Task KeepTheStreetClear()
+    {
+        await Repeat(async () =>
+        {
+            foreach (var zombie in TulmarZumbi.Todos.Where(z => z.Exists() && Vector3.Distance(z.Position, Car()!.Position) < 90).ToArray())
+                NetworkManager.Current!.Server.Despawn(zombie.Require<NetworkObject>());
+            await Seconds(0.5f);
+        }, until: Freed, limit: 4 * Patient);
+    }
+
+    static async Task SeeTheWheelFree()
+    {
+        await Witness(Freed);
+        await Seconds(0.5f);
+        await Actor.Picture("the wheel free");
+    }
+
+    static async Task TakeOver()
+    {
+        var car = Car()!.Carro!;
+        var stood = car.Position;
+        await Seconds(0.6f);
+        await Press(Key.F);
+        await Until(() => !TulmarCarro.Dirigindo.Exists() && Me.Motion.IsGrounded, Patient);
+        // Round the back of the car to the driver's side.
+        await WalkTo(car.Position - car.Object.Forward * 4 + car.Object.Right * 2.2f);
+        await WalkTo(car.Position - car.Object.Forward * 4 - car.Object.Right * 2.4f);
+        await WalkTo(car.Position - car.Object.Right * 2.4f);
+        if (!car.PortaAberta(0))
+        {
+            var door = car.Object.GetAllInChildren<TulmarPortaDoCarro>().First(d => d.Banco == 0);
+            await LookAt(() => door.Position);
+            await Until(() => Me.Interactor.Highlighted is TulmarPortaDoCarro, what: "the driver's door under the crosshair");
+            await Press(Key.F);
+            await Until(() => car.PortaAberta(0), Patient);
+        }
+
+        var seat = car.Object.GetAllInChildren<TulmarEntrarNoCarro>().First(s => s.Banco == 0);
+        await LookAt(() => seat.Position);
+        await Until(() => Me.Interactor.Highlighted is TulmarEntrarNoCarro, what: "the driver's seat under the crosshair");
+        await Press(Key.F);
+        await Until(() => TulmarCarro.Dirigindo == car && car.Motorista, Patient);
+        if (car._som is not { MotorRodando: true }) await Press(Key.I);
+        await Until(() => car._som is { MotorRodando: true }, Patient);
+        await Hold(Key.W, Until(() => Vector3.Distance(car.Position, stood) > 8, Patient, what: "Bia's car gone ahead"));
+        await Actor.Picture("Bia driving off");
         await Hold(Key.Space, Until(() => Car()!.Velocidade < 0.5f, Patient));
     }
 
