@@ -162,6 +162,8 @@ sealed class HousesBenchmark : Benchmark
         var quiet = new double[30];
         for (var i = 0; i < quiet.Length; i++) quiet[i] = TimedFrame(window);
         var worst = new List<double>();
+        var passes = new List<double>();
+        var shownAfter = new List<double>();
         for (var round = 0; round < 5; round++)
         {
             var wall = Enumerable.Range(first, id - first + 1).First(p => TulmarBaseDesenho.Tem(p, out var piece) && TulmarBaseRegra.EParede(piece.Dados.Tipo));
@@ -170,21 +172,36 @@ sealed class HousesBenchmark : Benchmark
             TulmarBaseDesenho.Por(wall, full with { Cheias = (ushort)(full.Cheias & ~1) });
             TulmarBaseDesenho.Forcar(camera.Position);
             TulmarBaseDesenho.Por(wall, full);
-            var frames = new List<double>();
-            for (var i = 0; i < 20; i++) frames.Add(TimedFrame(window));
+            var version = region.MPerto.Version;
+            var (frames, pass, shown) = (new List<double>(), 0.0, -1);
+            for (var i = 0; i < 20; i++)
+            {
+                frames.Add(TimedFrame(window, out var houses));
+                pass = Math.Max(pass, houses);
+                if (shown < 0 && region.MPerto.Version != version) shown = i + 1;
+            }
+
             worst.Add(frames.Max());
+            passes.Add(pass);
+            shownAfter.Add(shown);
         }
 
         Report("frame_ms_quiet_p50", quiet.Order().ElementAt(quiet.Length / 2));
         Report("region_rebuild_ms", worst.Order().ElementAt(worst.Count / 2));
         Report("region_rebuild_ms_max", worst.Max());
+        Report("region_rebuild_over_quiet_ms", worst.Order().ElementAt(worst.Count / 2) - quiet.Order().ElementAt(quiet.Length / 2));
+        Report("region_rebuild_pass_ms", passes.Order().ElementAt(passes.Count / 2));
+        Report("region_rebuild_shown_after_frames", shownAfter.Max());
     }
 
-    /// <summary>The main thread's time for one frame: the houses' pass and the engine's step.</summary>
-    static double TimedFrame(RenderHost window)
+    static double TimedFrame(RenderHost window) => TimedFrame(window, out _);
+
+    /// <summary>The main thread's time for one frame: the houses' pass and the engine's step; the pass alone beside it.</summary>
+    static double TimedFrame(RenderHost window, out double houses)
     {
         var watch = Stopwatch.StartNew();
         TulmarBaseDesenho.Atualizar();
+        houses = watch.Elapsed.TotalMilliseconds;
         window.Host.Step();
         return watch.Elapsed.TotalMilliseconds - Graphics.LastFrame.DriverMs;
     }

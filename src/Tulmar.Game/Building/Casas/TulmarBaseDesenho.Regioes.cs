@@ -12,7 +12,6 @@ public static partial class TulmarBaseDesenho
     static readonly Dictionary<(int I, int J), Regiao> _regioes = [];
     static readonly HashSet<(int I, int J)> _regioesSujas = [];
     static readonly List<(int I, int J)> _listaDeRegioes = [];
-    static readonly Listas[] _grupos = [new(), new(), new(), new()];
     static readonly Listas[] _gruposLonge = [new(), new(), new(), new()];
     static readonly Material?[] _materiais = new Material?[4];
     static readonly List<Material> _usados = [];
@@ -37,6 +36,9 @@ public static partial class TulmarBaseDesenho
         public Mesh? MPerto { get; internal set; }
         public Mesh? MMeio { get; internal set; }
         public Mesh? MLonge { get; internal set; }
+
+        /// <summary>Grows with every merge begun, so that only the newest merge's result is shown.</summary>
+        internal int Versao { get; set; }
     }
 
     public static int Regioes => _regioes.Count;
@@ -142,15 +144,25 @@ public static partial class TulmarBaseDesenho
         return go;
     }
 
+    /// <summary>
+    /// Merges waiting regions. In the frame's pass (a few at a time) the near and middle levels are merged off the main thread
+    /// and shown when ready; all at once, as <see cref="Forcar"/> asks, they are merged here and now.
+    /// </summary>
     static void RefazerRegioesSujas(int quantas)
     {
+        var agora = quantas == int.MaxValue;
         _listaDeRegioes.Clear();
         _listaDeRegioes.AddRange(_regioesSujas);
-        for (var i = 0; i < _listaDeRegioes.Count && i < quantas; i++)
+        var feitas = 0;
+        for (var i = 0; i < _listaDeRegioes.Count && feitas < quantas; i++)
         {
             var chave = _listaDeRegioes[i];
+            if (!agora && _fusoes.ContainsKey(chave)) continue;
+
             _regioesSujas.Remove(chave);
-            RefazerRegiao(chave);
+            feitas++;
+            if (agora) RefazerRegiao(chave);
+            else ComecarFusao(chave);
             if (Camera.Main is { } camera && _regioes.TryGetValue(chave, out var regiao)) Ligar(chave, regiao, camera.Position, DistanciaPerto);
         }
     }
@@ -158,15 +170,29 @@ public static partial class TulmarBaseDesenho
     /// <summary>Merges a region's pieces into its three levels; a region left empty goes.</summary>
     public static void RefazerRegiao((int I, int J) chave)
     {
-        if (!_regioes.TryGetValue(chave, out var regiao)) return;
+        if (Preparar(chave) is not { } regiao) return;
+
+        regiao.Versao++;
+        var (perto, meio) = Fundir(Somas(chave, regiao));
+        Mostrar(regiao.MPerto!, regiao.Perto!, perto);
+        Mostrar(regiao.MMeio!, regiao.Meio!, meio);
+    }
+
+    /// <summary>
+    /// Everything of a merge that reads the live pieces, on the main thread: the region's objects, its far level, and what the
+    /// near and middle levels are made of. Null when there is nothing to merge; a region left empty goes.
+    /// </summary>
+    static Regiao? Preparar((int I, int J) chave)
+    {
+        if (!_regioes.TryGetValue(chave, out var regiao)) return null;
         if (regiao.Ids.Count == 0)
         {
             DestruirRegiao(regiao);
             _regioes.Remove(chave);
-            return;
+            return null;
         }
 
-        if (!Malhas(out var cfg, out var bc)) return;
+        if (!Malhas(out var cfg, out var bc)) return null;
 
         (_materiais[0], _materiais[1]) = (cfg.Material, bc.Material);
         (_materiais[2], _materiais[3]) = (TulmarQueimado.Escuro(cfg.Material!), TulmarQueimado.Escuro(bc.Material!));
@@ -187,73 +213,169 @@ public static partial class TulmarBaseDesenho
         }
 
         foreach (var l in _gruposLonge) l.Limpar();
+        foreach (var id in regiao.Ids)
+        {
+            if (_pecas.TryGetValue(id, out var peca) && peca.Malha is not null)
+                Casca(cfg, peca, peca.Dados.Pos - centro, TulmarBaseRegra.Giro(peca.Dados.Yaw), TulmarQueimado.Casa(id) ? 2 : 0);
+        }
+
+        Mostrar(regiao.MLonge!, regiao.Longe!, Faixa.De(_gruposLonge));
+        return regiao;
+    }
+
+    /// <summary>What the near (pass 0) and middle (pass 1) levels are made of: each piece mesh's arrays as they stand now.</summary>
+    static List<Soma>[] Somas((int I, int J) chave, Regiao regiao)
+    {
+        var centro = CentroDaRegiao(chave);
+        List<Soma>[] passos = [new(regiao.Ids.Count * 2), new(regiao.Ids.Count * 2)];
+        foreach (var id in regiao.Ids)
+        {
+            if (!_pecas.TryGetValue(id, out var peca) || peca.Malha is null) continue;
+
+            var queimada = TulmarQueimado.Casa(id) ? 2 : 0;
+            var giro = TulmarBaseRegra.Giro(peca.Dados.Yaw);
+            var pos = peca.Dados.Pos - centro;
+            for (var passo = 0; passo < 2; passo++)
+            {
+                if ((passo == 0 ? peca.Malha : peca.MalhaLeve) is not { } malha) continue;
+
+                passos[passo].Add(new Soma(malha, 0, queimada, pos, giro));
+                if (malha.SubmeshCount > 1) passos[passo].Add(new Soma(malha, 1, queimada + 1, pos, giro));
+                if (peca.Chapa is { } chapa) passos[passo].Add(new Soma(chapa, -1, GrupoDasChapas, pos, giro));
+            }
+        }
+
+        return passos;
+    }
+
+    /// <summary>Merges the near and middle levels from their parts; it reads only the arrays the parts hold, on any thread.</summary>
+    static (Faixa Perto, Faixa Meio) Fundir(List<Soma>[] passos)
+    {
+        Listas[] grupos = [new(), new(), new(), new()];
+        var faixas = new Faixa[2];
         for (var passo = 0; passo < 2; passo++)
         {
-            foreach (var l in _grupos) l.Limpar();
-            foreach (var id in regiao.Ids)
+            foreach (var l in grupos) l.Limpar();
+            foreach (var soma in passos[passo]) Somar(grupos[soma.Grupo], soma);
+            faixas[passo] = Faixa.De(grupos);
+        }
+
+        return (faixas[0], faixas[1]);
+    }
+
+    /// <summary>Begins a region's merge off the main thread; its far level is made at once.</summary>
+    static void ComecarFusao((int I, int J) chave)
+    {
+        if (Preparar(chave) is not { } regiao) return;
+
+        var versao = ++regiao.Versao;
+        var somas = Somas(chave, regiao);
+        _fusoes[chave] = new Fusao(regiao, versao, Task.Run(() => Fundir(somas)));
+    }
+
+    /// <summary>Shows every merge that has finished, if it is still its region's newest; a failed one is logged and tried again.</summary>
+    static void ColherFusoes()
+    {
+        _listaDeRegioes.Clear();
+        foreach (var (chave, fusao) in _fusoes)
+            if (fusao.Trabalho.IsCompleted) _listaDeRegioes.Add(chave);
+
+        foreach (var chave in _listaDeRegioes)
+        {
+            _fusoes.Remove(chave, out var fusao);
+            if (!fusao.Trabalho.IsCompletedSuccessfully)
             {
-                if (!_pecas.TryGetValue(id, out var peca) || peca.Malha is null) continue;
-
-                var malha = passo == 0 ? peca.Malha : peca.MalhaLeve;
-                if (malha is null) continue;
-
-                var queimada = TulmarQueimado.Casa(id) ? 2 : 0;
-                var giro = TulmarBaseRegra.Giro(peca.Dados.Yaw);
-                var pos = peca.Dados.Pos - centro;
-                Somar(_grupos[queimada], malha, 0, pos, giro);
-                if (malha.SubmeshCount > 1) Somar(_grupos[queimada + 1], malha, 1, pos, giro);
-                if (peca.Chapa is { } chapa) Somar(_grupos[GrupoDasChapas], chapa, -1, pos, giro);
-                if (passo == 0) Casca(cfg, peca, pos, giro, queimada);
+                Log.Error("[CasaDeToras] a fusão da região " + chave + " falhou: " + fusao.Trabalho.Exception?.GetBaseException().Message);
+                _regioesSujas.Add(chave);
+                continue;
             }
 
-            JuntarFaixa(passo == 0 ? regiao.MPerto! : regiao.MMeio!, passo == 0 ? regiao.Perto! : regiao.Meio!, _grupos);
-        }
+            var regiao = fusao.Regiao;
+            if (!_regioes.TryGetValue(chave, out var agora) || agora != regiao || regiao.Versao != fusao.Versao || !regiao.Perto.Exists() || !regiao.Meio.Exists())
+                continue;
 
-        JuntarFaixa(regiao.MLonge!, regiao.Longe!, _gruposLonge);
+            var (perto, meio) = fusao.Trabalho.Result;
+            Mostrar(regiao.MPerto!, regiao.Perto!, perto);
+            Mostrar(regiao.MMeio!, regiao.Meio!, meio);
+        }
     }
 
-    static void Somar(Listas l, Mesh malha, int sub, Vector3 pos, Quaternion giro)
+    static readonly Dictionary<(int I, int J), Fusao> _fusoes = [];
+
+    /// <summary>A merge under way: its region, the region's version when it began, and the work.</summary>
+    readonly record struct Fusao(Regiao Regiao, int Versao, Task<(Faixa Perto, Faixa Meio)> Trabalho);
+
+    /// <summary>One part of a level: a mesh's triangles (a submesh, or all of them for -1) in a material group, placed in the region.</summary>
+    readonly record struct Soma(Vector3[] V, Vector3[] N, Vector2[] Uv, int[] Indices, int Grupo, Vector3 Pos, Quaternion Giro)
     {
-        var indices = sub < 0 ? malha.Triangles : malha.GetTriangles(sub);
-        if (indices.Length == 0) return;
+        public Soma(Mesh malha, int sub, int grupo, Vector3 pos, Quaternion giro)
+            : this(malha.Positions, malha.Normals, malha.Uvs, sub < 0 ? malha.Triangles : malha.GetTriangles(sub), grupo, pos, giro)
+        {
+        }
+    }
+
+    /// <summary>One level's arrays, and for each material group that has anything its triangles, in group order.</summary>
+    sealed record Faixa(Vector3[] V, Vector3[] N, Vector2[] Uv, (int Grupo, int[] Indices)[] Subs)
+    {
+        public static Faixa De(Listas[] grupos)
+        {
+            var total = 0;
+            foreach (var l in grupos)
+                if (l.Toras.Count > 0) total += l.V.Count;
+
+            var (v, n, uv) = (new Vector3[total], new Vector3[total], new Vector2[total]);
+            var subs = new List<(int, int[])>(grupos.Length);
+            var b = 0;
+            for (var g = 0; g < grupos.Length; g++)
+            {
+                var l = grupos[g];
+                if (l.Toras.Count == 0) continue;
+
+                l.V.CopyTo(v, b);
+                l.N.CopyTo(n, b);
+                l.Uv.CopyTo(uv, b);
+                var indices = new int[l.Toras.Count];
+                for (var i = 0; i < indices.Length; i++) indices[i] = l.Toras[i] + b;
+                subs.Add((g, indices));
+                b += l.V.Count;
+            }
+
+            return new Faixa(v, n, uv, [.. subs]);
+        }
+    }
+
+    static void Somar(Listas l, in Soma s)
+    {
+        if (s.Indices.Length == 0) return;
 
         var baseV = l.V.Count;
-        var (v, n, uv) = (malha.Positions, malha.Normals, malha.Uvs);
-        for (var i = 0; i < v.Length; i++)
+        for (var i = 0; i < s.V.Length; i++)
         {
-            l.V.Add(pos + Vector3.Transform(v[i], giro));
-            l.N.Add(i < n.Length ? Vector3.Transform(n[i], giro) : Vector3.UnitY);
-            l.Uv.Add(i < uv.Length ? uv[i] : default);
+            l.V.Add(s.Pos + Vector3.Transform(s.V[i], s.Giro));
+            l.N.Add(i < s.N.Length ? Vector3.Transform(s.N[i], s.Giro) : Vector3.UnitY);
+            l.Uv.Add(i < s.Uv.Length ? s.Uv[i] : default);
         }
 
-        foreach (var t in indices) l.Toras.Add(baseV + t);
+        foreach (var t in s.Indices) l.Toras.Add(baseV + t);
     }
 
-    /// <summary>One level's mesh: a submesh per material group that has anything, in group order.</summary>
-    static void JuntarFaixa(Mesh destino, SceneObject objeto, Listas[] grupos)
+    /// <summary>One level's mesh: a submesh per material group that has anything, each with the group's material.</summary>
+    static void Mostrar(Mesh destino, SceneObject objeto, Faixa faixa)
     {
         destino.Clear();
         _usados.Clear();
-        List<Vector3> v = [], n = [];
-        List<Vector2> uv = [];
-        var subs = new List<int[]>();
-        for (var g = 0; g < grupos.Length; g++)
+        destino.Positions = faixa.V;
+        destino.Normals = faixa.N;
+        destino.Uvs = faixa.Uv;
+        var sub = 0;
+        foreach (var (grupo, indices) in faixa.Subs)
         {
-            var l = grupos[g];
-            if (l.Toras.Count == 0 || _materiais[g] is not { } material) continue;
+            if (_materiais[grupo] is not { } material) continue;
 
-            var b = v.Count;
-            v.AddRange(l.V);
-            n.AddRange(l.N);
-            uv.AddRange(l.Uv);
-            subs.Add([.. l.Toras.Select(t => t + b)]);
+            destino.SetTriangles(sub++, indices);
             _usados.Add(material);
         }
 
-        destino.Positions = [.. v];
-        destino.Normals = [.. n];
-        destino.Uvs = [.. uv];
-        for (var i = 0; i < subs.Count; i++) destino.SetTriangles(i, subs[i]);
         if (_usados.Count == 0 && _materiais[0] is { } primeiro) _usados.Add(primeiro);
         destino.Apply();
         if (objeto.Get<MeshRenderer>() is { } renderer) renderer.Materials = [.. _usados];

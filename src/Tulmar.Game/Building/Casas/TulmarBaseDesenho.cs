@@ -150,6 +150,7 @@ public static partial class TulmarBaseDesenho
         _paredesMudadas.Clear();
         _regioes.Clear();
         _regioesSujas.Clear();
+        _fusoes.Clear();
         Versao++;
     }
 
@@ -158,6 +159,7 @@ public static partial class TulmarBaseDesenho
     {
         if (SemTela) return;
 
+        if (_fusoes.Count > 0) ColherFusoes();
         for (var i = _rolando.Count - 1; i >= 0; i--)
         {
             if (_pecas.TryGetValue(_rolando[i], out var peca))
