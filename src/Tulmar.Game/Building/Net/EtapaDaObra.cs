@@ -11,7 +11,7 @@ public sealed class EtapaDaObra(string prefixo, float minimo)
     public const float SemComeco = -1;
     public const long SemAlvo = -1;
 
-    /// <summary>The log prefix of the action's refusals ("alçapão", "treno desmontar").</summary>
+    /// <summary>The log prefix of the action's refusals ("alçapão", "treno desmontar"); empty for none, when the refusal adds its own.</summary>
     public string Prefixo { get; } = prefixo;
 
     /// <summary>The seconds that must pass between start and finish; a little under the client tool's hold.</summary>
@@ -36,6 +36,9 @@ public sealed class EtapaDaObra(string prefixo, float minimo)
     /// <summary>Two ids of one target (a run and its slot, a cupboard and the action on it) as one value.</summary>
     public static long Par(int a, int b) => ((long)a << 32) | (uint)b;
 
+    /// <summary>A refusal's log line: the prefix, then the reason.</summary>
+    public string Linha(string motivo) => Prefixo == "" ? motivo : $"{Prefixo}: {motivo}";
+
     public void Comecar(float agora, long alvo = SemAlvo) => (Desde, Alvo) = (agora, alvo);
 
     public void Esquecer() => (Desde, Alvo) = (SemComeco, SemAlvo);
@@ -47,9 +50,9 @@ public sealed class EtapaDaObra(string prefixo, float minimo)
         var comecouEm = Alvo;
         Esquecer();
 
-        if (passou < 0 || comecouEm != alvo) return $"{Prefixo}: {SemComecar}";
+        if (passou < 0 || comecouEm != alvo) return Linha(SemComecar);
         if (passou >= Minimo) return null;
 
-        return DizOTempo ? $"{Prefixo}: {Rapido} ({passou.ToString("0.0", CultureInfo.InvariantCulture)} s)" : $"{Prefixo}: {Rapido}";
+        return Linha(DizOTempo ? $"{Rapido} ({passou.ToString("0.0", CultureInfo.InvariantCulture)} s)" : Rapido);
     }
 }

@@ -21,7 +21,7 @@ public sealed partial class TulmarCombateSync
         etapa.Esquecer();
         if (!regra(out var texto, out var motivo))
         {
-            recusar($"{etapa.Prefixo}: {motivo}", texto);
+            recusar(etapa.Linha(motivo), texto);
             return false;
         }
 
@@ -45,21 +45,21 @@ public sealed partial class TulmarCombateSync
 
         if (!regra(out var texto, out var motivo))
         {
-            recusar($"{etapa.Prefixo}: {motivo}", texto);
+            recusar(etapa.Linha(motivo), texto);
             return false;
         }
 
         var inventario = Inventario();
         if (!MaterialDaObra.TirarTodos(inventario, materiais, out var faltou))
         {
-            recusar($"{etapa.Prefixo}: {faltou.Motivo}", faltou.Texto);
+            recusar(etapa.Linha(faltou.Motivo), faltou.Texto);
             return false;
         }
 
         if (aplicar()) return true;
 
         MaterialDaObra.Devolver(inventario, materiais);
-        recusar($"{etapa.Prefixo}: nao deu para aplicar", "");
+        recusar(etapa.Linha("nao deu para aplicar"), "");
         return false;
     }
 }

@@ -19,7 +19,10 @@ public sealed partial class TulmarPortasSync
     /// <summary>A section changed since the server started; a save back end would read it.</summary>
     public bool MudouPalicada { get; private set; }
 
-    void IniciarPalicada() => Trechos.Ligar(TulmarPalicadaDesenho.Por, TulmarPalicadaDesenho.Tirar);
+    void IniciarPalicada() => Trechos.Mudou += MudouTrecho;
+
+    static void MudouTrecho(SyncOperation operacao, int id, TrechoRede t, bool comoServidor) =>
+        RegistroDePecas.Seguir(operacao, id, t, TulmarPalicadaDesenho.Por, TulmarPalicadaDesenho.Tirar);
 
     void PalicadaAoComecarNoCliente()
     {

@@ -122,7 +122,15 @@ public sealed class RegistroDePecas<TRede, TServidor> where TRede : struct where
     /// Wires a client registry: every change of the collection reaches its <c>Por</c>, <c>Tirar</c> or <c>Zerar</c>. Without
     /// a <c>Zerar</c>, a cleared collection is left to the store's stop, which forgets the drawing itself.
     /// </summary>
-    public void Ligar(Action<int, TRede> por, Action<int> tirar, Action? zerar = null) => Mudou += (operacao, id, dados, _) =>
+    public void Ligar(Action<int, TRede> por, Action<int> tirar, Action? zerar = null) =>
+        Mudou += (operacao, id, dados, _) => RegistroDePecas.Seguir(operacao, id, dados, por, tirar, zerar);
+}
+
+/// <summary>A kind whose server records are the bare header.</summary>
+public static class RegistroDePecas
+{
+    /// <summary>Keeps a drawing in step with one change of a collection: placed or replaced, taken off, or all cleared.</summary>
+    public static void Seguir<TRede>(SyncOperation operacao, int id, TRede dados, Action<int, TRede> por, Action<int> tirar, Action? zerar = null)
     {
         switch (operacao)
         {
@@ -136,12 +144,8 @@ public sealed class RegistroDePecas<TRede, TServidor> where TRede : struct where
                 zerar?.Invoke();
                 break;
         }
-    };
-}
+    }
 
-/// <summary>A kind whose server records are the bare header.</summary>
-public static class RegistroDePecas
-{
     public static RegistroDePecas<TRede, PecaNoServidor> De<TRede>(SyncDictionary<int, TRede> rede, string nome, int maximo = int.MaxValue)
         where TRede : struct => new(rede, nome, maximo);
 

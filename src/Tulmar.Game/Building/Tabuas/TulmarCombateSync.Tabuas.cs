@@ -10,8 +10,8 @@ public sealed partial class TulmarCombateSync
     /// <summary>How far from the player's chest a plank may be nailed or pulled off.</summary>
     const float AlcanceDaTabuaLivre = 4.2f, PeitoDaTabua = 1.4f;
 
-    readonly EtapaDaObra _pregarTabua = new("tabua livre", MinimoParaPregar) { SemComecar = "terminou sem comecar", Rapido = "rapido demais" };
-    readonly EtapaDaObra _arrancarTabua = new("tabua livre: remover", MinimoParaArrancar) { SemComecar = "terminou sem comecar", Rapido = "rapido demais" };
+    readonly EtapaDaObra _pregarTabua = new("", MinimoParaPregar) { SemComecar = "terminou sem comecar", Rapido = "rapido demais" };
+    readonly EtapaDaObra _arrancarTabua = new("remover", MinimoParaArrancar) { SemComecar = "terminou sem comecar", Rapido = "rapido demais" };
 
     public static int TabuasLivresAceitas, TabuasLivresRemovidas, GolpesNaTabuaAceitos, TirosNaTabuaAceitos, TabuasLivresRecusadas;
 
@@ -77,13 +77,13 @@ public sealed partial class TulmarCombateSync
     }
 
     [ServerCall(164)]
-    void ComecarTabuaLivreServidor() => ComecarObra(_pregarTabua, PodeTabuaLivre, RecusarTabua, barulho: BarulhoDeObra);
+    void ComecarTabuaLivreServidor() => ComecarObra(_pregarTabua, PodeTabuaLivre, RecusarTabuaLivre, barulho: BarulhoDeObra);
 
     [ServerCall(165)]
     void TerminarTabuaLivreServidor(Vector3 centro, Quaternion giro)
     {
         TerminarObra(_pregarTabua, Regra, [new(new ItemPorNome(TulmarReceitas.Pregos), PregosPorTabua, "pregos sumiram", "Faltam pregos")], Aplicar,
-            RecusarTabua);
+            RecusarTabuaLivre);
 
         bool Regra(out string texto, out string motivo)
         {
@@ -114,7 +114,7 @@ public sealed partial class TulmarCombateSync
 
     [ServerCall(166)]
     void ComecarRemoverTabuaServidor(int id) =>
-        ComecarObra(_arrancarTabua, (out string t, out string m) => PodeRemover(id, out _, out t, out m), RecusarTabua, id, BarulhoDeObra);
+        ComecarObra(_arrancarTabua, (out string t, out string m) => PodeRemover(id, out _, out t, out m), RecusarTabuaLivre, id, BarulhoDeObra);
 
     [ServerCall(167)]
     void TerminarRemoverTabuaServidor(int id)
@@ -128,7 +128,7 @@ public sealed partial class TulmarCombateSync
             Inventario()?.DarNoServidor(TulmarInventorySync.PregosId, PregosDevolvidosPorTabua);
             TabuasLivresRemovidas++;
             return true;
-        }, RecusarTabua, id);
+        }, RecusarTabuaLivre, id);
     }
 
     /// <summary>Half way to the plank at the player's height, lying across the line to it (across his facing when it is overhead).</summary>
@@ -188,12 +188,13 @@ public sealed partial class TulmarCombateSync
         if (DonoValido is { } dono) SendVidaDaTabua(dono, agora, cheia, condicao);
     }
 
-    /// <summary>Counts and logs a refusal of nailing or pulling off; the tool's hold is cancelled, with the text.</summary>
-    void RecusarTabua(string linha, string texto)
+    /// <summary>Counts and logs a plank refusal; the tool's hold is cancelled, with the text, for all but hits and shots.</summary>
+    void RecusarTabuaLivre(string motivo, string texto)
     {
         TabuasLivresRecusadas++;
-        Recusa(linha);
-        if (DonoValido is { } dono) SendTabuaLivreCancelada(dono, texto ?? "");
+        Recusa("tabua livre: " + motivo);
+        if (DonoValido is { } dono && !motivo.StartsWith("golpe", StringComparison.Ordinal) && !motivo.StartsWith("tiro", StringComparison.Ordinal))
+            SendTabuaLivreCancelada(dono, texto ?? "");
     }
 
     [TargetCall(170)]

@@ -12,7 +12,10 @@ public sealed partial class TulmarPortasSync
     bool _tabuasMudaram;
     float _gravarTabuasEm = float.MaxValue;
 
-    void IniciarTabuas() => Tabuas.Ligar(TulmarTabuasDesenho.Por, TulmarTabuasDesenho.Tirar);
+    void IniciarTabuas() => Tabuas.Mudou += MudouTabua;
+
+    static void MudouTabua(SyncOperation op, int id, TabuaRede t, bool asServer) =>
+        RegistroDePecas.Seguir(op, id, t, TulmarTabuasDesenho.Por, TulmarTabuasDesenho.Tirar);
 
     /// <summary>A joining client draws every plank that stands, silently; what comes after is heard.</summary>
     void TabuasAoComecarNoCliente()
