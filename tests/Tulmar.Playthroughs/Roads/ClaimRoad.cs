@@ -259,7 +259,10 @@ sealed class ClaimRoad : Road
         await Actor.Picture(mine ? "green padlock" : "red padlock");
     }
 
-    /// <summary>A ceiling over the doorway's side with a hatch of Ana's, locked with her code, and both players under it.</summary>
+    /// <summary>
+    /// A ceiling over the doorway's side with a hatch of Ana's, locked with her code, and both players standing on it beside the
+    /// hatch: the padlock lies on the lid's top, which from below the ceiling hides.
+    /// </summary>
     static async Task LockAHatch()
     {
         Store.Casas.Ler(_doorway, out var doorway);
@@ -268,14 +271,18 @@ sealed class ClaimRoad : Road
         var ana = TulmarPortasSync.Quem(HealthOf(Ana).Owner);
         Store.NovoAlcapao(ceiling, 3, ana);
         Assert.True(Store.PorCadeado(TulmarPortasSync.AlvoAlcapao, ceiling, ana, Code, out var refused, TulmarPortasSync.CadeadoComum), refused);
-        var under = TulmarAlcapaoRegra.CentroNoMundo(new PecaRede(at, 0, TulmarBaseRegra.Teto, 1, 0xFF, 0, 0), 3);
-        HealthOf(Ana).TeleportarPeloServidor(TulmarNascimentoNaCosta.NoChao(under + new Vector3(-1.6f, 0, -0.6f)), 90);
-        HealthOf(Bia).TeleportarPeloServidor(TulmarNascimentoNaCosta.NoChao(under + new Vector3(1.6f, 0, -0.6f)), -90);
+        var hatch = TulmarAlcapaoRegra.CentroNoMundo(new PecaRede(at, 0, TulmarBaseRegra.Teto, 1, 0xFF, 0, 0), 3);
+        foreach (var (who, aside) in new[] { (Ana, new Vector3(-0.35f, 0, 0.6f)), (Bia, new Vector3(0.6f, 0, -0.35f)) })
+        {
+            var on = at + aside + Vector3.Up * 0.4f;
+            HealthOf(who).TeleportarPeloServidor(on, (hatch - on).Yaw);
+        }
+
         await Seconds(0.5f);
         foreach (var hub in Live.All<TulmarCombateSync>().Where(hub => hub.IsSpawned)) hub.EnviarMeusCadeados();
     }
 
-    /// <summary>Under the hatch: its padlock is green for Ana, whose code it took, and red for Bia.</summary>
+    /// <summary>Beside the hatch, looking down on its lid: the padlock is green for Ana, whose code it took, and red for Bia.</summary>
     static async Task SeeTheHatchPadlock()
     {
         var mine = Actor.Role == Ana;
@@ -283,7 +290,9 @@ sealed class ClaimRoad : Road
             what: "the hatch padlock's colour");
         await WoodRoad.Settle();
         var lid = TulmarAlcapoes.Todos.Values.First().Tampa!;
-        await LookAt(() => lid.GetAllInChildren<TulmarMiraDoCadeado>().Select(mira => mira.Position).DefaultIfEmpty(lid.Position).MinBy(p => p.Y));
+        // Across the lid, between the padlock on top and the hinge: the hatch under the crosshair, the padlock beside it.
+        await LookAt(() => Vector3.Lerp(lid.GetAllInChildren<TulmarMiraDoCadeado>().Select(mira => mira.Position).DefaultIfEmpty(lid.Position).MaxBy(p => p.Y),
+            lid.Position, 0.5f));
         await Seconds(0.6f);
         await Actor.Picture(mine ? "green hatch padlock" : "red hatch padlock");
     }
