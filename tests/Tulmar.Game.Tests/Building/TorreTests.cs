@@ -77,6 +77,32 @@ public sealed class TorreTests : IDisposable
         Assert.False(_loja.TorreEm(id, out _));
         Assert.False(_loja.DanoNaTorre(id, 1, out _));
     }
+
+    /// <summary>A base's towers saved with its cupboard come back in their slots, worn as they were, without counting as placed.</summary>
+    [Fact]
+    public void SavedTowersComeBackInTheirSlotsAsTheyStood()
+    {
+        var bandeira = BaseDaAna();
+        _loja.NovaTorre(TulmarTorreRegra.Chave(bandeira, 1), new Vector3(3, 0.5f, 4), 90, 126000, 77);
+        _loja.NovaTorre(TulmarTorreRegra.Chave(bandeira, 6), new Vector3(-3, 0.5f, 4), 180, -1, 0);
+        Assert.True(_loja.VidaDaTorreEm(TulmarTorreRegra.Chave(bandeira, 1), out var metade));
+        Assert.Equal(0.5f, metade);
+
+        _loja.TorresParaGravar(bandeira, out var dados, out var desdes);
+        Assert.Equal((48, 8), (dados.Length, desdes.Length));
+        Assert.Equal([0f, 0, 0, 0, 0, 0], dados[..6]);
+        for (var vaga = 0; vaga < 8; vaga++) _loja.TirarTorre(TulmarTorreRegra.Chave(bandeira, vaga));
+        var postas = TulmarPortasSync.TorresPostas;
+
+        _loja.TorresLidas(bandeira, dados, desdes);
+        Assert.Equal(postas, TulmarPortasSync.TorresPostas);
+        Assert.True(_loja.TorreEm(TulmarTorreRegra.Chave(bandeira, 1), out var torre));
+        Assert.Equal((new Vector3(3, 0.5f, 4), 90f), (torre.Pos, torre.Yaw));
+        Assert.True(_loja.Torres.DoServidor(TulmarTorreRegra.Chave(bandeira, 1), out var servidor));
+        Assert.Equal((126000f, 77L), (servidor.Vida, servidor.Desde));
+        Assert.True(_loja.VidaDaTorreEm(TulmarTorreRegra.Chave(bandeira, 6), out var cheia) && cheia == 1);
+        Assert.False(_loja.Torres.Tem(TulmarTorreRegra.Chave(bandeira, 0)));
+    }
 }
 
 public sealed class AlcanceDoGolpeTests

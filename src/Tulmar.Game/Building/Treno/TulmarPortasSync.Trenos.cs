@@ -14,7 +14,29 @@ public sealed partial class TulmarPortasSync
     int _proximoTreno = 1;
     float _proximoPuxar;
 
-    void IniciarTrenos() => Trenos.Ligar(TulmarTrenosDesenho.Por, TulmarTrenosDesenho.Tirar, TulmarTrenosDesenho.Zerar);
+    void IniciarTrenos() => Trenos.Mudou += MudouTreno;
+
+    static void MudouTreno(SyncOperation op, int id, TrenoRede t, bool asServer) =>
+        RegistroDePecas.Seguir(op, id, t, TulmarTrenosDesenho.Por, TulmarTrenosDesenho.Tirar, TulmarTrenosDesenho.Zerar);
+
+    /// <summary>The sleds a save keeps: those standing in the base of a cupboard that protects its area; the others are counted.</summary>
+    public List<TrenoSalvo> RetratoDosTrenos(out int fora)
+    {
+        fora = 0;
+        var lista = new List<TrenoSalvo>();
+        foreach (var (id, t) in _trenos)
+        {
+            if (AreaQueProtege(t.Pos, out _) < 0)
+            {
+                fora++;
+                continue;
+            }
+
+            lista.Add(new TrenoSalvo { Id = id, Pos = t.Pos, Giro = t.Giro, Toras = t.Toras, Dono = DonoDoTreno(id) });
+        }
+
+        return lista;
+    }
 
     void TrenosAoComecarNoCliente() => Trenos.DesenharTodos(TulmarTrenosDesenho.Por);
 
