@@ -92,4 +92,31 @@ public sealed class DetonacaoHudTests : IDisposable
         Assert.InRange(tom.Samples.Max(MathF.Abs), 0.2f, 0.3f * 1.25f);
         Assert.Equal(0, tom.Samples[0]);
     }
+
+    [Fact]
+    public void WhoIsOnTheRadioIsListedOnceAndLeavesWithTheirLastWord()
+    {
+        Hud.AoRadio("Ana", comecou: true, souEu: false);
+        Hud.AoRadio("Ana", comecou: true, souEu: false);
+        Hud.AoRadio("Bia", comecou: true, souEu: true);
+        Assert.Equal(["Ana", "Bia"], Hud.NaRadio);
+
+        Hud.AoRadio("Ana", comecou: false, souEu: false);
+        Hud.AoRadio("Caio", comecou: false, souEu: false);
+        Assert.Equal(["Bia"], Hud.NaRadio);
+
+        // Nobody near the sound talks: it is not heard through a radio.
+        Assert.Equal(0, Hud.VolumePeloRadio(new Vector3(500, 0, 500)));
+    }
+
+    [Fact]
+    public void TheRadiosChirpsAreShortAndHeard()
+    {
+        foreach (var abrir in new[] { true, false })
+        {
+            var toque = TulmarDetonacaoHud.ToqueDoRadio(abrir);
+            Assert.InRange(toque.Length, 0.1f, 0.3f);
+            Assert.True(toque.Samples.Max(MathF.Abs) > 0.1f);
+        }
+    }
 }

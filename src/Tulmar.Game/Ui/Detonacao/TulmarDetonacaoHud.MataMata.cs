@@ -29,6 +29,7 @@ public sealed partial class TulmarDetonacaoHud
         AtualizarPodio(p);
         AtualizarObservador(p, eu, TimeDoJogo.Nenhum, vivo, false);
         AtualizarNomes(p, eu, TimeDoJogo.Nenhum);
+        AtualizarRadio();
     }
 
     /// <summary>The top bar's two sides become the player and the leader; the bomb match's pieces step aside.</summary>

@@ -62,6 +62,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         MontarMorte();
         MontarPlacar(_raiz);
         MontarLoja(_raiz);
+        MontarRadio();
         MontarMundo();
         for (var i = 0; i < MaisNomes; i++)
         {
@@ -71,6 +72,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         }
 
         TulmarDetonacaoPartida.AoAviso += AoAviso;
+        LigarRadio();
         TulmarModo.AoMudarVidaLocal += AoMudarVida;
     }
 
@@ -78,6 +80,7 @@ public sealed partial class TulmarDetonacaoHud : Component
     {
         TulmarDetonacaoPartida.AoAviso -= AoAviso;
         TulmarModo.AoMudarVidaLocal -= AoMudarVida;
+        DesligarRadio();
         DestruirMundo();
         if (Instancia == this) Instancia = null;
     }
@@ -227,6 +230,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         AtualizarObservador(p, eu, meuTime, vivo, temEu && info.Aguardando);
         AtualizarNomes(p, eu, meuTime);
         DesenharMundo(p);
+        AtualizarRadio();
     }
 
     /// <summary>"● ● ○ ○ ○": who of a side still lives.</summary>
