@@ -76,7 +76,7 @@ public sealed partial class TulmarDetonacaoHud
         var temRadio = TulmarVoz.RadioAtual is { Length: > 0 };
         if (temRadio != _botaoRadio.Object.IsActiveSelf) _botaoRadio.Object.SetActive(temRadio);
         if (temRadio) Acender(_botaoRadio, TulmarVoz.FalandoNoRadio);
-        if (_indicadorFalar is not null) Acender(_indicadorFalar, TulmarVoz.MicrofoneLigado);
+        if (_indicadorFalar.Exists()) Acender(_indicadorFalar, TulmarVoz.MicrofoneLigado);
         Mudar(_radioTexto, string.Concat(_naRadio.Select(nome => T("RÁDIO · ", "RADIO · ") + RichText.Literal(nome) + "\n")));
     }
 
