@@ -101,6 +101,29 @@ public sealed class SupplyCrateTests : IDisposable
         Assert.True(crate.Object.Find("Visual")!.IsActiveSelf);
     }
 
+    [Theory]
+    [InlineData(Idioma.En, "ASSAULT supply drop", "Unlock: opens in ")]
+    [InlineData(Idioma.Es, "Suministro ASALTO", "Desbloquear: abre en ")]
+    [InlineData(Idioma.PtBr, "Suprimento ASSALTO", "Destrancar: abre em ")]
+    public void The_crate_speaks_the_players_language(Idioma idioma, string nome, string acao)
+    {
+        var antes = TulmarLocale.Atual;
+        try
+        {
+            TulmarLocale.Atual = idioma;
+            var crate = Landed();
+            crate.Definir(1, -1, 90, aberta: false);
+            var spot = crate.Object.GetInChildren<TulmarAbrirDrop>()!;
+            spot.Olhar();
+            Assert.Equal(nome, spot.Title);
+            Assert.StartsWith(acao, spot.TooltipAction, StringComparison.Ordinal);
+        }
+        finally
+        {
+            TulmarLocale.Atual = antes;
+        }
+    }
+
     [Fact]
     public void A_camera_beyond_reach_hears_no_beeps()
     {

@@ -86,7 +86,8 @@ public sealed class TulmarAbrirDrop : InteractiveObject
     {
         _proximaOlhada = Clock.Time + OlharACada;
         var tipo = _caixa.Exists() ? _caixa.Tipo : 0;
-        var nome = "Suprimento " + TulmarAirDropRede.Nome(tipo);
+        // Worded in Portuguese, as the server's refusals are; each player reads them in his own language.
+        var nome = TulmarLocale.Traduzir("Suprimento " + TulmarAirDropRede.Nome(tipo));
         (_podeTocar, _podeAbrir) = (false, false);
         string texto;
         if (TulmarAirDropRede.AbertaNoCliente || _caixa is { Aberta: true })
@@ -104,6 +105,7 @@ public sealed class TulmarAbrirDrop : InteractiveObject
                 : "Destrancar: abre em " + Relogio(_caixa.Contagem) + " e não para";
         }
 
+        texto = TulmarLocale.Traduzir(texto);
         if (TooltipName != nome) TooltipName = Title = nome;
         if (TooltipAction != texto) TooltipAction = texto;
         Description = texto;
