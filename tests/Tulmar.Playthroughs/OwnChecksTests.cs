@@ -62,6 +62,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarHotbarTeste)] = (Sonda.Medida, "(esperado 1 e 1)"),
         [nameof(TulmarFotoDaMargem)] = ("Temp/margem_6.png", "de volta a "),
         [nameof(TulmarSondaDeCustoTeste)] = (Sonda.Medida, "fim da sonda de custo"),
+        [nameof(TulmarCorpoVivoTeste)] = (Sonda.Medida, "revivido: "),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

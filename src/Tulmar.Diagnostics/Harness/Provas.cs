@@ -64,6 +64,7 @@ public sealed class Provas : Component
         [nameof(TulmarHotbarTeste)] = () => new TulmarHotbarTeste(),
         [nameof(TulmarFotoDaMargem)] = () => new TulmarFotoDaMargem(),
         [nameof(TulmarSondaDeCustoTeste)] = () => new TulmarSondaDeCustoTeste(),
+        [nameof(TulmarCorpoVivoTeste)] = () => new TulmarCorpoVivoTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
