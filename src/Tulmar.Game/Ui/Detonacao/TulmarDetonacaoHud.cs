@@ -64,6 +64,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         MontarLoja(_raiz);
         MontarRadio();
         MontarMundo();
+        MontarSala();
         for (var i = 0; i < MaisNomes; i++)
         {
             var nome = Txt(_raiz, "", 20, Verde, default, new(260, 30), negrito: true);
@@ -216,6 +217,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         if (podeComprar != _botaoComprar.IsActiveSelf) _botaoComprar.SetActive(podeComprar);
         AtualizarLoja(p, temEu ? info : null);
         AtualizarPlacar(p);
+        AtualizarSala(p, meuTime, temEu);
 
         DesenharAcao(p, eu, meuTime, vivo);
         SonsDoQuadro(p, eu, p.Fase);

@@ -55,8 +55,8 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
         Raiz.AddTexto(T("5 contra 5 · plantar e desarmar a bomba", "5 vs 5 · plant and defuse the bomb"), 22, Fraco).Encolhe(15)
             .Em(x + w + 22, 44, 700, 40).AEsquerda();
 
-        _esq = Raiz.AddRect("Esquerda").Cheio(Margem, Base, Desenho.X - Margem - LarguraEsq, Topo);
-        _esq.Object.Rect.Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -(Margem + LarguraEsq), -Topo);
+        _esq = Raiz.AddRect("Esquerda");
+        _esq.Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -(Margem + LarguraEsq), Topo);
         _dir = Raiz.AddRect("Direita").Cheio(Margem + LarguraEsq + Vao, 58, Margem, Topo);
         _status = Raiz.AddTexto("", 18, Fraco);
         _status.Object.Rect.Stretch(Anchor.BottomLeft, Anchor.BottomRight, Margem + LarguraEsq + Vao, Base, Margem, -52);
@@ -107,10 +107,32 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
         var noAr = _esq.AddPainel("NoAr").Em(0, 248, LarguraEsq, 124);
         _noAr = noAr.AddTexto(TextoNoAr(l), 19).Encolhe(13).Paragrafo().Em(22, 16, 476, 92).Alinhado(Alignment.TopLeft);
 
+        // The picture is drawn in the block's own shape, so it fills it uncropped.
         var mapa = _esq.AddRect("Mapa").Em(0, 388, LarguraEsq, 248);
-        Cobrir(mapa, Assets.Load<Sprite>(FotoDoMapa), Color.White);
+        if (Assets.Load<Sprite>(FotoDoMapa) is { } foto) mapa.AddImage("Foto", Color.White, foto).Rect.Stretch();
         var legenda = mapa.AddCaixa("Legenda", Color.Black.WithAlpha(0.6f)).NaBase(36);
         legenda.AddTexto(T("Mapa 5×5 feito para o modo", "5v5 map made for the mode"), 17).Em(Anchor.Left, 14, 0, 490, 30);
+
+        // The deathmatch runs on the same service and the same yard; its window lies over the home screen, so only there.
+        if (!Tela.Exists()) return;
+
+        var mataMata = _esq.AddPainel("MataMata").Em(0, 650, LarguraEsq, 110).AoTocar(() => TulmarEntradaDoMataMata.Abrir(Tela));
+        mataMata.AddTitulo(T("MATA-MATA", "DEATHMATCH"), 40).Espaco(4).Em(28, 12, 300, 54).AEsquerda();
+        _mataMata = mataMata.AddTexto("", 18, Fraco).Em(Anchor.BottomLeft, 28, 12, 470, 28);
+        mataMata.AddTitulo(T("JOGAR ›", "PLAY ›"), 24, Laranja).Em(Anchor.TopRight, -24, -22, 160, 40);
+        AtualizarMataMata();
+    }
+
+    Label? _mataMata;
+
+    void AtualizarMataMata()
+    {
+        if (!_mataMata.Exists()) return;
+
+        TulmarEntradaDoMataMata.Contar(this);
+        _mataMata!.Text = T("todos contra todos · primeiro a 30 abates", "free for all · first to 30 kills")
+            + (TulmarEntradaDoMataMata.Jogando < 0 ? "" : " · " + T("{0} de {1} partidas no ar", "{0} of {1} matches live")
+                .Replace("{0}", $"{TulmarEntradaDoMataMata.Partidas}").Replace("{1}", $"{TulmarEntradaDoMataMata.Limite}"));
     }
 
     static string TextoNoAr(Lista? l)
@@ -124,6 +146,7 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
     void MostrarLista(Lista? l)
     {
         _ultimaLista = l ?? _ultimaLista;
+        AtualizarMataMata();
         if (_montadaPara != "")
         {
             _montadaPara = "";

@@ -1,0 +1,111 @@
+using System.Collections.Concurrent;
+using BrundaleGames;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>The deathmatch window over the real home screen, against a rooms service on loopback.</summary>
+public sealed class EntradaDoMataMataTests : IDisposable
+{
+    const string Base = "/api/salas";
+
+    readonly TestHost host = new(new EngineSetup { Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game], Headless = false });
+    readonly LoopbackSite site = new();
+    readonly ConcurrentQueue<(int, string)> polls = [];
+    (int, string) join = (200, """{"ok":true,"sala":{"id":"m1","porta":0}}""");
+
+    public EntradaDoMataMataTests()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        Settings.Override("TULMAR_LAN_BROADCAST", "0");
+        Prefs.Delete("Tulmar.Apelido");
+        Scenes.Register(TulmarDestino.CenaDoLobby, _ => { });
+        Scenes.Register(TulmarDetonacaoCena.Cena, _ => { });
+        Scenes.Load(TulmarDestino.CenaDoLobby);
+        host.Step(2);
+        site.Reply = (target, _) => target.Split('?')[0] switch
+        {
+            Base + "/matamata" => join,
+            Base + "/m1" => polls.TryDequeue(out var poll) ? poll : (200, """{"ok":true,"sala":{"id":"m1"}}"""),
+            Base + "/m1/sair" => (200, "{}"),
+            _ => null,
+        };
+    }
+
+    public void Dispose()
+    {
+        site.Dispose();
+        host.Dispose();
+    }
+
+    static TulmarEntradaDoMataMata Janela => TulmarEntradaDoMataMata.Atual!;
+
+    string[] Pedidos => [.. site.Requests];
+
+    [Fact]
+    public void TheWindowWaitsForTheMatchServerAndJoinsIt()
+    {
+        TulmarEntradaDoMataMata.Abrir(TulmarTelaDeInicio.Instancia);
+        var primeira = TulmarEntradaDoMataMata.Atual;
+        TulmarEntradaDoMataMata.Abrir(TulmarTelaDeInicio.Instancia);
+        Assert.Same(primeira, TulmarEntradaDoMataMata.Atual);
+
+        host.AwaitUntil(() => Janela.Status.Contains("abrindo o servidor do mata-mata"));
+        var corpo = site.Posted.First().Body;
+        Assert.Contains("\"apelido\":\"Jogador\"", corpo);
+        Assert.DoesNotContain("\"sala\"", corpo);
+        Assert.DoesNotContain("\"nova\"", corpo);
+
+        polls.Enqueue((200, """{"ok":true,"sala":{"id":"m1","endereco":"127.0.0.1","porta":47520}}"""));
+        host.AwaitUntil(() => TulmarDestino.Porta == 47520);
+        Assert.Equal(("127.0.0.1", "Mata-mata"), (TulmarDestino.Endereco, TulmarDestino.Nome));
+        Assert.DoesNotContain(Base + "/m1/sair", Pedidos);
+    }
+
+    [Fact]
+    public void CancellingWhileWaitingLeavesTheMatchOnceAndAClosedMatchSaysSo()
+    {
+        Assert.Equal(",\"sala\":\"s \\\"1\\\"\",\"nova\":1}", TulmarEntradaDoMataMata.CorpoDoPedido("s \"1\"", nova: true)[^27..]);
+
+        TulmarEntradaDoMataMata.Abrir(TulmarTelaDeInicio.Instancia);
+        host.AwaitUntil(() => Janela.Status.Contains("abrindo"));
+        Janela.Cancelar();
+        host.AwaitUntil(() => Pedidos.Contains(Base + "/m1/sair"));
+        Assert.False(TulmarEntradaDoMataMata.Atual.Exists());
+
+        polls.Enqueue((404, "{}"));
+        TulmarEntradaDoMataMata.Abrir(TulmarTelaDeInicio.Instancia);
+        host.AwaitUntil(() => Janela.Status.Contains("A partida fechou"));
+        Janela.Cancelar();
+        host.Run(0.5);
+        Assert.Single(Pedidos, pedido => pedido == Base + "/m1/sair");
+
+        join = (429, """{"ok":false,"erro":"muitas <b>partidas</b>"}""");
+        TulmarEntradaDoMataMata.Abrir(TulmarTelaDeInicio.Instancia);
+        host.AwaitUntil(() => Janela.Status.Contains("partidas"));
+        Assert.Equal("<color=#FF7A5C>" + RichText.Literal("muitas <b>partidas</b>") + "</color>", Janela.Status);
+    }
+
+    [Fact]
+    public void TheCountAsksAtMostEveryTenSecondsAndKeepsTheLastGoodNumbers()
+    {
+        var dono = TulmarTelaDeInicio.Instancia!;
+        TulmarEntradaDoMataMata.Contar(dono);
+        TulmarEntradaDoMataMata.Contar(dono);
+        host.AwaitUntil(() => TulmarEntradaDoMataMata.Falhou);
+        TulmarEntradaDoMataMata.Contar(dono);
+        Assert.Single(Pedidos, pedido => pedido == Base + "/");
+
+        site.Serve(Base + "/", """{"ok":true,"salas":[{"tipo":"matamata","jogadores":5},{"tipo":"matamata","jogadores":-2},{"tipo":"detonacao","jogadores":9}]}""");
+        host.Run(10.5);
+        TulmarEntradaDoMataMata.Contar(dono);
+        host.AwaitUntil(() => TulmarEntradaDoMataMata.Jogando >= 0);
+        Assert.Equal((2, 5, false), (TulmarEntradaDoMataMata.Partidas, TulmarEntradaDoMataMata.Jogando, TulmarEntradaDoMataMata.Falhou));
+
+        site.Refuse(Base + "/", 500);
+        host.Run(10.5);
+        TulmarEntradaDoMataMata.Contar(dono);
+        host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/") == 3);
+        host.Run(0.5);
+        Assert.Equal((2, 5, false), (TulmarEntradaDoMataMata.Partidas, TulmarEntradaDoMataMata.Jogando, TulmarEntradaDoMataMata.Falhou));
+    }
+}
