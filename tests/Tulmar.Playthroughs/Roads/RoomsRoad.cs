@@ -42,7 +42,7 @@ sealed class RoomsRoad : Road
         await Until(() => Match!.SalaLigada && Match.Lider >= 0);
         if (Match!.Lider == TulmarDetonacaoPartida.MeuId)
         {
-            await Read("start the match");
+            await Read("START MATCH");
             await Actor.Picture("leader");
             await Press(Key.F1);
         }

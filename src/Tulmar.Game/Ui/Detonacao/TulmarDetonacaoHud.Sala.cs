@@ -36,7 +36,8 @@ public sealed partial class TulmarDetonacaoHud
         (_painelVoto = voto.Object).SetActive(false);
 
         var pausa = BotaoHud(_raiz, T("PAUSA", "PAUSE"), new(150, 50), PedirPausa);
-        pausa.Rect.Place(Anchor.TopRight, new(-460, -50), new(150, 50), Anchor.TopRight);
+        // Across the score from the money, where nothing else of the frame sits.
+        pausa.Rect.Place(Anchor.Top, new(-380, -67), new(150, 50));
         TulmarPecaSoltaDoHud.Ligar(pausa.Rect, "DetPause");
         _textoBotaoPausa = pausa.Object.GetInChildren<Label>()!;
         (_botaoPausa = pausa.Object).SetActive(false);
