@@ -178,4 +178,24 @@ public sealed class PaginaDasSalasTests : IDisposable
         host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/s1/sair") == 2);
         Assert.False(TulmarPaginaDasSalas.Atual.Exists());
     }
+
+    [Fact]
+    public void SampleRoomsSendNothingAndLeavingThemShowsTheRealListAgain()
+    {
+        answers[Base + "/"] = (200, $$"""{"ok":true,"maximo":2,"ativas":0,"salas":[{{Sala("a", "espera", 2)}}]}""");
+        Abrir();
+        host.AwaitUntil(() => Pagina.SalasNaLista == 1);
+        Pagina.Teste_ListaDeExemplo();
+        Assert.Contains("(salas de exemplo)", Textos);
+        Pagina.Teste_SalaDeExemplo();
+        Assert.Equal("INICIAR em 1:15", Pagina.TextoDoIniciar);
+        var antes = Pedidos.Length;
+        Botao("Pronto").Click();
+        host.Run(4);
+        Assert.Equal(antes, Pedidos.Length);
+
+        Pagina.Teste_SairDoExemplo();
+        Assert.Equal(1, Pagina.SalasNaLista);
+        Assert.DoesNotContain("(salas de exemplo)", Textos);
+    }
 }

@@ -145,7 +145,7 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
 
     void MostrarLista(Lista? l)
     {
-        _ultimaLista = l ?? _ultimaLista;
+        if (!_exemplo) _ultimaLista = l ?? _ultimaLista;
         AtualizarMataMata();
         if (_montadaPara != "")
         {
