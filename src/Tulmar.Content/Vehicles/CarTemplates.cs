@@ -232,7 +232,7 @@ public static class CarTemplates
 
         var heads = Pair("head_light", half - 0.3f, floor + 0.38f, front, new Vector3(0.3f, 0.13f, 0.03f), warm);
         foreach (var head in heads)
-            head.AddChild("Q_Farol", Vector3.Zero, Quaternion.FromAngles(6, 0, 0))
+            head.AddChild("head_beam", Vector3.Zero, Quaternion.FromAngles(6, 0, 0))
                 .Add(new Light { Type = LightKind.Spot, Color = warm, Intensity = HeadlightIntensity, Range = 60, SpotAngle = 55, InnerSpotAngle = 25 });
         var brakes = Pair("brake_light", half - 0.22f, floor + 0.42f, rear, new Vector3(0.26f, 0.12f, 0.03f), Color.Hex(0xFF2A1C));
         var reverse = Pair("reverse_light", half - 0.45f, floor + 0.42f, rear, new Vector3(0.1f, 0.08f, 0.03f), Color.White);

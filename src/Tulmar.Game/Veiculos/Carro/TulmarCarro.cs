@@ -128,7 +128,53 @@ public sealed partial class TulmarCarro : Component
         Estacionar();
         AtualizarVaos();
         TirarVidros();
+        AliviarCarro();
         ChaoDasRodas();
+        TulmarCorteEmMetro.Registrar(this, GetAllInChildren<Renderer>(includeInactive: true));
+    }
+
+    protected override void OnDestroy() => TulmarCorteEmMetro.Remover(this);
+
+    /// <summary>These parts cast no shadow.</summary>
+    public static readonly string[] SemSombra =
+    [
+        "int", "stearing", "brake_FrontL", "brake_FrontR", "brake_RearL", "brake_RearR", "wiper", "spare_wheel_hook", "glass_lights",
+        "roof_light_pods", "siren_light_pods", "sideglass_Left", "sideglass_Right", "underbody", "step_Left", "step_Right",
+    ];
+
+    /// <summary>Shown only close up.</summary>
+    public static readonly string[] SomePerto =
+        ["stearing", "brake_FrontL", "brake_FrontR", "brake_RearL", "brake_RearR", "wiper", "spare_wheel_hook", "glass_lights", "sideglass_Left", "sideglass_Right"];
+
+    /// <summary>Shown up to middle distance.</summary>
+    public static readonly string[] SomeLonge = ["int", "underbody", "wheel (1)", "step_Left", "step_Right", "bumper_Right", "roof_light_pods", "siren_light_pods"];
+
+    /// <summary>
+    /// Small parts lose their shadows, the headlights get their halos, and a detail group hides the close-up parts first
+    /// and the middle-distance ones next as the car shrinks on the screen; the rest shows at any distance.
+    /// </summary>
+    void AliviarCarro()
+    {
+        List<Renderer> perto = [], longe = [];
+        Renderer? corpo = null;
+        foreach (var r in GetAllInChildren<Renderer>(includeInactive: true))
+        {
+            var nome = r.Object.Name;
+            if (SemSombra.Contains(nome)) r.Shadows = ShadowCasting.Off;
+            if (SomeLonge.Contains(nome)) longe.Add(r);
+            else if (SomePerto.Contains(nome)) perto.Add(r);
+            if (nome == "body") corpo = r;
+        }
+
+        TulmarHalo.NosFarois(Object);
+        if ((perto.Count == 0 && longe.Count == 0) || Get<LodGroup>() is not null) return;
+
+        Object.Add(new LodGroup
+        {
+            Levels = [new LodLevel(AlturaPerto, [.. perto, .. longe]), new LodLevel(AlturaLonge, [.. longe])],
+            Size = TamanhoDoLod,
+            LocalCenter = corpo is { } c ? Object.PointToLocal(c.Bounds.Center) : Vector3.Up,
+        });
     }
 
     protected override void OnDisable()

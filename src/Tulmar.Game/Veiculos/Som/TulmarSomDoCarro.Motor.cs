@@ -3,7 +3,7 @@ namespace Tulmar.Game;
 // The engine's two voices: recordings at fixed revolutions crossfaded by the gearbox, or three loops that follow the speed.
 public sealed partial class TulmarSomDoCarro
 {
-    const string PastaDosSons = "Som/Carro/", Escape = PastaDosSons + "Escape/Estouro";
+    const string PastaDosSons = "Som/Carro/", Escape = "Som/Carro/Escape/Estouro";
     const int AmostrasDoAssobio = 44100;
 
     /// <summary>The speed bands, in km/h, over which the three loops of the layered voice climb.</summary>
