@@ -63,6 +63,9 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarFotoDaMargem)] = ("Temp/margem_6.png", "de volta a "),
         [nameof(TulmarSondaDeCustoTeste)] = (Sonda.Medida, "fim da sonda de custo"),
         [nameof(TulmarCorpoVivoTeste)] = (Sonda.Medida, "revivido: "),
+        [nameof(TulmarTradutorTeste)] = (Sonda.Medida, TulmarTradutorTeste.Fim),
+        [nameof(TulmarMenuDePausaTeste)] = (Sonda.Medida, TulmarMenuDePausaTeste.Fim),
+        [nameof(TulmarPaineisOcultosTeste)] = ("Temp/paineis_opcoes.png", TulmarPaineisOcultosTeste.Fim),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

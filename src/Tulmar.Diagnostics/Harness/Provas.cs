@@ -65,9 +65,15 @@ public sealed class Provas : Component
         [nameof(TulmarFotoDaMargem)] = () => new TulmarFotoDaMargem(),
         [nameof(TulmarSondaDeCustoTeste)] = () => new TulmarSondaDeCustoTeste(),
         [nameof(TulmarCorpoVivoTeste)] = () => new TulmarCorpoVivoTeste(),
+        [nameof(TulmarTradutorTeste)] = () => new TulmarTradutorTeste(),
+        [nameof(TulmarMenuDePausaTeste)] = () => new TulmarMenuDePausaTeste(),
+        [nameof(TulmarPaineisOcultosTeste)] = () => new TulmarPaineisOcultosTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
+
+    /// <summary>Taken when the check is placed: a check may well leave the game, and the network with it.</summary>
+    string _comoHospedou = "";
 
     public static IEnumerable<string> Nomes => Todas.Keys;
 
@@ -139,6 +145,7 @@ public sealed class Provas : Component
         }
 
         yield return Wait.Seconds(1);
+        _comoHospedou = ComoHospedou();
         var sonda = new SceneObject(Pedida).Add(Todas[Pedida]());
         if (sonda is TulmarBonecoDeTreino) Estande.Montar();
 
@@ -159,7 +166,7 @@ public sealed class Provas : Component
         if (!sonda.Passou && motivos.Count == 0) motivos.Add("nao chegou ao fim");
 
         Console.WriteLine(sonda.Relato);
-        Console.WriteLine($"host local: {ComoHospedou()}");
+        Console.WriteLine($"host local: {_comoHospedou}");
         Console.WriteLine($"quadros: {Clock.FrameCount} em {Clock.RealTime:F0} s ({Clock.FrameCount / Math.Max(Clock.RealTime, 1):F0} por segundo)");
         foreach (var motivo in motivos) Console.WriteLine($"reprovado: {motivo}");
         Console.WriteLine($"{Pedida}: {(motivos.Count == 0 ? "PASSOU" : "FALHOU")}");
