@@ -46,7 +46,8 @@ public static class Launch
         null => null,
         nameof(TulmarAutoTeste) or nameof(TulmarComidaTeste) or nameof(TulmarCuraTeste) or nameof(TulmarMunicaoTeste) => ProvingGround.Showroom,
         nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) or nameof(TulmarFornalhaTeste) or nameof(TulmarBombaTeste) or nameof(TulmarEmpurrarTeste)
-            or nameof(TulmarSomAmbienteTeste) or nameof(TulmarConfigEmPlay) => ServerScene,
+            or nameof(TulmarSomAmbienteTeste) or nameof(TulmarConfigEmPlay) or nameof(TulmarPerfisTeste) or nameof(TulmarPiscarNubladoTeste)
+            => ServerScene,
         _ => ProvingGround.Range,
     };
 

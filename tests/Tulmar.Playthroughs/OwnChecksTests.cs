@@ -66,6 +66,8 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarTradutorTeste)] = (Sonda.Medida, TulmarTradutorTeste.Fim),
         [nameof(TulmarMenuDePausaTeste)] = (Sonda.Medida, TulmarMenuDePausaTeste.Fim),
         [nameof(TulmarPaineisOcultosTeste)] = ("Temp/paineis_opcoes.png", TulmarPaineisOcultosTeste.Fim),
+        [nameof(TulmarPerfisTeste)] = (Sonda.Medida, TulmarPerfisTeste.Fim),
+        [nameof(TulmarPiscarNubladoTeste)] = (Sonda.Medida, TulmarPiscarNubladoTeste.Fim),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -68,6 +68,8 @@ public sealed class Provas : Component
         [nameof(TulmarTradutorTeste)] = () => new TulmarTradutorTeste(),
         [nameof(TulmarMenuDePausaTeste)] = () => new TulmarMenuDePausaTeste(),
         [nameof(TulmarPaineisOcultosTeste)] = () => new TulmarPaineisOcultosTeste(),
+        [nameof(TulmarPerfisTeste)] = () => new TulmarPerfisTeste(),
+        [nameof(TulmarPiscarNubladoTeste)] = () => new TulmarPiscarNubladoTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
