@@ -68,6 +68,8 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarPaineisOcultosTeste)] = ("Temp/paineis_opcoes.png", TulmarPaineisOcultosTeste.Fim),
         [nameof(TulmarPerfisTeste)] = (Sonda.Medida, TulmarPerfisTeste.Fim),
         [nameof(TulmarPiscarNubladoTeste)] = (Sonda.Medida, TulmarPiscarNubladoTeste.Fim),
+        [nameof(Tulmar.Diagnostico.TulmarPeNoChao)] = ("Docs/PE_NO_CHAO.md", Tulmar.Diagnostico.TulmarPeNoChao.Fim),
+        [nameof(TulmarVelocidadeDeMovimento)] = ("Docs/VELOCIDADE.md", TulmarVelocidadeDeMovimento.Fim),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -70,6 +70,8 @@ public sealed class Provas : Component
         [nameof(TulmarPaineisOcultosTeste)] = () => new TulmarPaineisOcultosTeste(),
         [nameof(TulmarPerfisTeste)] = () => new TulmarPerfisTeste(),
         [nameof(TulmarPiscarNubladoTeste)] = () => new TulmarPiscarNubladoTeste(),
+        [nameof(TulmarPeNoChao)] = () => new TulmarPeNoChao(),
+        [nameof(TulmarVelocidadeDeMovimento)] = () => new TulmarVelocidadeDeMovimento(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
