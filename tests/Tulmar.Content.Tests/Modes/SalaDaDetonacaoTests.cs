@@ -90,6 +90,7 @@ public sealed class SalaDaDetonacaoTests : IDisposable
 
         Assert.True(Partida.TemVagaGuardada);
         Assert.Equal(conta, Assert.Single(Partida.VagasGuardadas()).Conta);
+        Assert.Contains(",\"reservadas\":[{\"conta\":\"TL-BIA\",\"segundos\":90}]", TulmarSalaNoGerente.Corpo(Partida, fim: false));
         Assert.Contains(_avisos, aviso => aviso.EndsWith(" caiu — vaga guardada por 1:30", StringComparison.Ordinal));
         Assert.Equal(FaseDaPartida.Congelado, Partida.Fase);
 
