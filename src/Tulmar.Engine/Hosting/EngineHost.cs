@@ -50,9 +50,12 @@ public abstract class EngineHost : IDisposable
         RunHooks(StartupPhase.Earliest);
         setup.Attach?.Invoke();
         RequireKnown(setup.FirstScene);
+
+        // The first scene's data is made on a worker while the rest of start-up runs, and waited for when it is loaded.
+        var firstPreparation = setup.FirstScene is null ? null : Scenes.Prepare(setup.FirstScene);
         RunHooks(StartupPhase.BeforeSplash);
         RunHooks(StartupPhase.BeforeFirstScene);
-        if (setup.FirstScene is not null) Scenes.Load(setup.FirstScene);
+        if (setup.FirstScene is not null) Scenes.Load(setup.FirstScene, firstPreparation);
         RunHooks(StartupPhase.AfterFirstScene);
 
         void RunHooks(StartupPhase phase)

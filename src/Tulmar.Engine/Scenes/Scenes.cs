@@ -44,12 +44,24 @@ public static class Scenes
     public static Scene? Get(string name) => LoadedScenes.Find(scene => scene.Name == name);
 
     /// <summary>Loads a scene before returning.</summary>
-    public static Scene Load(string name, SceneMode mode = SceneMode.Single)
+    public static Scene Load(string name, SceneMode mode = SceneMode.Single) => Load(name, preparation: null, mode);
+
+    /// <summary>
+    /// Loads a scene before returning, with its preparation already under way (from <see cref="Prepare"/>): it waits for
+    /// that one instead of preparing again, and fails as a preparation of its own would.
+    /// </summary>
+    public static Scene Load(string name, Task? preparation, SceneMode mode = SceneMode.Single)
     {
         var definition = Required(name);
-        definition.Prepare?.Invoke(static progress => _ = progress);
+        if (preparation is not null) preparation.GetAwaiter().GetResult();
+        else definition.Prepare?.Invoke(static progress => _ = progress);
+
         return Activate(definition, mode);
     }
+
+    /// <summary>Starts a scene's preparation on a worker thread, for a later <see cref="Load(string, Task?, SceneMode)"/>.</summary>
+    public static Task Prepare(string name) =>
+        Required(name).Prepare is { } prepare ? Task.Run(() => prepare(static progress => _ = progress)) : Task.CompletedTask;
 
     /// <summary>Prepares a scene on a worker thread and activates it at the start of a later frame.</summary>
     public static SceneLoad LoadInBackground(string name, SceneMode mode = SceneMode.Single)

@@ -158,6 +158,29 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void APreparationStartedEarlyIsWaitedForOnceAndItsFailureFailsTheLoad()
+    {
+        var (prepared, gate) = (0, new ManualResetEventSlim());
+        Scenes.Register("Next", _ => new SceneObject("newcomer"), prepare: _ =>
+        {
+            gate.Wait();
+            Interlocked.Increment(ref prepared);
+        });
+        Scenes.Register("Broken", _ => new SceneObject("never"), prepare: _ => throw new InvalidDataException("bad data"));
+
+        var preparation = Scenes.Prepare("Next");
+        Assert.False(preparation.IsCompleted);
+        gate.Set();
+        var scene = Scenes.Load("Next", preparation);
+        Assert.Equal((1, "Next"), (prepared, scene.Name));
+        Assert.True(Scenes.Find("newcomer").Exists());
+
+        var failure = Assert.Throws<InvalidDataException>(() => Scenes.Load("Broken", Scenes.Prepare("Broken")));
+        Assert.Equal("bad data", failure.Message);
+        Assert.False(Scenes.Find("never").Exists());
+    }
+
+    [Fact]
     public void ReparentingKeepsTheWorldPoseOrTheLocalOne()
     {
         var parent = new SceneObject("parent") { Position = new(10, 0, 0), Angles = new(0, 90, 0), LocalScale = new(2) };

@@ -12,7 +12,8 @@ public readonly record struct ShaderProperty(string Name, ShaderPropertyKind Kin
 /// </summary>
 public sealed partial class Shader : Asset
 {
-    static readonly Dictionary<string, Shader> ByName = [];
+    // Written by whichever thread first makes a shader: a scene prepared on a worker makes its own.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Shader> ByName = [];
 
     readonly Dictionary<string, ShaderProperty> properties = [];
 
