@@ -84,7 +84,7 @@ public sealed partial class TulmarDetonacaoHud
                 Falar("Voz_ABombaCaiu", 0.2f);
                 break;
             case Aviso.Mensagem:
-                MensagemCurta(RichText.Literal(a.Extra));
+                MensagemCurta(RichText.Literal(TulmarLocale.Traduzir(a.Extra)));
                 break;
             case Aviso.Prorrogacao:
                 var partes = a.Extra.Split('|');
@@ -119,7 +119,7 @@ public sealed partial class TulmarDetonacaoHud
     {
         if (vivo)
         {
-            _morreuEm = -1;
+            (_morreuEm, _reselecionarEm) = (-1, Clock.UnscaledTime + 0.5f);
             return;
         }
 

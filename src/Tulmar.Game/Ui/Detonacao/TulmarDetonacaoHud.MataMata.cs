@@ -30,6 +30,7 @@ public sealed partial class TulmarDetonacaoHud
         AtualizarObservador(p, eu, TimeDoJogo.Nenhum, vivo, false);
         AtualizarNomes(p, eu, TimeDoJogo.Nenhum);
         AtualizarRadio();
+        AtualizarArmas(p, eu, vivo);
     }
 
     /// <summary>The top bar's two sides become the player and the leader; the bomb match's pieces step aside.</summary>

@@ -63,6 +63,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         MontarPlacar(_raiz);
         MontarLoja(_raiz);
         MontarRadio();
+        MontarArmas();
         MontarMundo();
         MontarSala();
         for (var i = 0; i < MaisNomes; i++)
@@ -228,7 +229,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         }
 
         Mudar(_dica, Dica(p, eu, info, meuTime));
-        SegurarBomba(p, eu, vivo);
+        AtualizarArmas(p, eu, vivo);
         AtualizarObservador(p, eu, meuTime, vivo, temEu && info.Aguardando);
         AtualizarNomes(p, eu, meuTime);
         DesenharMundo(p);
@@ -330,25 +331,6 @@ public sealed partial class TulmarDetonacaoHud : Component
         if (partida.CompraAberta && partida.NaAreaDeCompra(onde, meuTime) && !LojaAberta)
             return T("{0}: loja", "{0}: shop").Replace("{0}", TulmarTeclas.NomeEmNegrito(TulmarTeclas.DetComprar));
         return "";
-    }
-
-    /// <summary>The carrier takes the bomb in hand with 5, and drops it with the key that drops a weapon.</summary>
-    void SegurarBomba(TulmarDetonacaoPartida partida, int eu, bool vivo)
-    {
-        var leva = vivo && partida.Portador == eu && partida.Bomba == EstadoDaBomba.Carregada && !LojaAberta;
-        if (!leva)
-        {
-            _bombaNaMao = false;
-            return;
-        }
-
-        if (Input.Pressed(Key.Alpha5)) _bombaNaMao = !_bombaNaMao;
-        else if (TulmarTeclas.Apertou(TulmarTeclas.Arma1) || TulmarTeclas.Apertou(TulmarTeclas.Arma2) || TulmarTeclas.Apertou(TulmarTeclas.Arma3))
-            _bombaNaMao = false;
-        if (!_bombaNaMao || !TulmarTeclas.Apertou(Largar)) return;
-
-        _bombaNaMao = false;
-        partida.LargarBomba();
     }
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
