@@ -72,6 +72,17 @@ public sealed class TulmarCarroTeste() : SondaMarkdown("Carro no campo", "CARRO"
         yield return Wait.Seconds(0.8f);
         yield return FotoDaTela("carro_ao_volante");
 
+        // At the wheel, H is the headlights' key, not the body panel's.
+        Input.Keyboard.Set(Key.H, true);
+        yield return Wait.Frame;
+        Input.Keyboard.Set(Key.H, false);
+        yield return Wait.Seconds(0.3f);
+        Linha($"- **H ao volante:** painel do corpo aberto {TulmarPainelDoCorpo.Aberto} · faróis {carro.Luzes?.Farol}");
+        Exigir(!TulmarPainelDoCorpo.Aberto, "H ao volante acende os faróis e não abre o painel do corpo");
+        Input.Keyboard.Set(Key.H, true);
+        yield return Wait.Frame;
+        Input.Keyboard.Set(Key.H, false);
+
         carro.Teste_Ignicao();
         yield return AteQue(() => doServidor.MotorLigado && carro._som is { MotorRodando: true });
         Exigir(doServidor.MotorLigado, "I liga o motor");
