@@ -150,4 +150,39 @@ public sealed class SuprimentoTests
     [InlineData(3000f, 700f)]
     public void Distance_muffles_the_plane_down_to_a_floor(float distancia, float corte) =>
         Assert.Equal(corte, TulmarAviaoDoSuprimento.CorteA(distancia), 1f);
+
+    /// <summary>The server words the drop's chat lines in Portuguese; each client shows them in its player's language, the
+    /// crate's kind too, while a player's own line stays as he wrote it.</summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "SERVIDOR", "Um avião de suprimentos passou sobre a ilha", "Alguém começou a abrir o suprimento ASSALTO (abre em 1:30)")]
+    [InlineData(Idioma.En, "SERVER", "A supply plane flew over the island", "Someone started opening the ASSAULT supply drop (opens in 1:30)")]
+    [InlineData(Idioma.Es, "SERVIDOR", "Un avión de suministros pasó sobre la isla", "Alguien empezó a abrir el suministro ASALTO (abre en 1:30)")]
+    public void The_drops_chat_lines_read_in_the_players_language(Idioma idioma, string servidor, string aviao, string contagem)
+    {
+        var antes = TulmarLocale.Atual;
+        try
+        {
+            using var partida = new Partida();
+            var ana = partida.Entrar();
+            var linhas = new List<TulmarLinhaDoChat>();
+            ana.Cliente.Client.On<TulmarLinhaDoChat>(linhas.Add);
+            new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(400, 1, 400) });
+            partida.Esperar();
+            Assert.True(TulmarAirDropRede.Forcar(Vector3.Zero));
+            partida.Host.Run(TulmarAirDropRede.TempoDaSoltura() + 1);
+
+            TulmarLocale.Atual = idioma;
+            static string Visto(TulmarLinhaDoChat l, int autor = -1) => System.Text.RegularExpressions.Regex.Replace(TulmarChat.Formatar(
+                new TulmarChatRede.Linha(TulmarChatRede.Tipo.Jogador, autor, l.Apelido, l.Texto, l.Selo, false, 0, 0)), "<[^>]*>", "");
+            var doAviao = Assert.Single(linhas);
+            var daContagem = doAviao with { Texto = TulmarAirDropRede.TextoDaContagem(1, TulmarAirDropRede.Contagem) };
+
+            Assert.Equal([$"{servidor}  {aviao}", $"{servidor}  {contagem}"], [Visto(doAviao), Visto(daContagem)]);
+            Assert.EndsWith(TulmarAirDropRede.Aviso, Visto(doAviao, autor: 3), StringComparison.Ordinal);
+        }
+        finally
+        {
+            TulmarLocale.Atual = antes;
+        }
+    }
 }

@@ -61,11 +61,15 @@ public sealed partial class TulmarChat
             "Obrigado por apoiar o Tulmar! Sua medalha de Apoiador Fundador já está ativa.",
             "Thank you for supporting Tulmar! Your Founding Supporter medal is now active.") + "</b></color>",
         _ => (linha.Tipo == Tipo.Equipe ? $"<color=#F2732F><b>[{T("EQUIPE", "TEAM")}]</b></color> " : "")
-            + TulmarSelo.NomeNoTexto(linha.Apelido, linha.Selo, linha.Minha
+            + TulmarSelo.NomeNoTexto(DoServidor(linha, linha.Apelido), linha.Selo, linha.Minha
                 ? "#F2732F"
                 : CoresDeNome[(uint)Hash(linha.Apelido) % CoresDeNome.Length], true)
-            + $"  {RichText.Literal(linha.Texto)}",
+            + $"  {RichText.Literal(DoServidor(linha, linha.Texto))}",
     };
+
+    /// <summary>The server words its own notices in Portuguese; each player reads them in his language. What players write
+    /// is shown as they wrote it.</summary>
+    static string DoServidor(Linha linha, string texto) => linha.AutorId < 0 ? Traduzir(texto) : texto;
 
     public static int Hash(string? texto) => (texto ?? "").Aggregate(23, (hash, letra) => hash * 31 + char.ToLowerInvariant(letra));
 

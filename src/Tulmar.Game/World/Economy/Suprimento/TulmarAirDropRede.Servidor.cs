@@ -232,9 +232,15 @@ public sealed partial class TulmarAirDropRede
         Contagens++;
         Log.Info($"[AirDrop] evento {_id}: {conn.ClientId} destrancou, abre em {_contagem:0} s");
         Mandar(null);
-        var segundos = (int)MathF.Ceiling(_contagem);
-        TulmarChatRede.AvisoDoServidor(string.Format(CultureInfo.InvariantCulture, AvisoDaContagem, Nome(_tipo), $"{segundos / 60}:{segundos % 60:00}"));
+        TulmarChatRede.AvisoDoServidor(TextoDaContagem(_tipo, _contagem));
         OndaAqui(ZumbisDaContagem);
+    }
+
+    /// <summary>The chat line of a started unlock, in Portuguese: each client reads it in its player's language.</summary>
+    public static string TextoDaContagem(int tipo, float contagem)
+    {
+        var segundos = (int)MathF.Ceiling(contagem);
+        return string.Format(CultureInfo.InvariantCulture, AvisoDaContagem, Nome(tipo), $"{segundos / 60}:{segundos % 60:00}");
     }
 
     /// <summary>Why this player may not start the unlock of event <paramref name="id"/>; null when he may.</summary>
