@@ -25,7 +25,7 @@ public sealed class TulmarEntradaDoMataMata : Component
     bool _entrando, _nova;
     float _desde;
 
-    public static TulmarEntradaDoMataMata? Atual { get; private set => field = value; }
+    public static TulmarEntradaDoMataMata? Atual { get; private set; }
 
     /// <summary>Players in deathmatches; -1 until a count has succeeded.</summary>
     public static int Jogando { get; private set; } = -1;

@@ -30,7 +30,7 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
     Minha? _minha;
     Lista? _ultimaLista;
 
-    public static TulmarPaginaDasSalas? Atual { get; private set => field = value; }
+    public static TulmarPaginaDasSalas? Atual { get; private set; }
 
     public bool DentroDaSala => _salaId != "" || _montadaPara != "";
 
