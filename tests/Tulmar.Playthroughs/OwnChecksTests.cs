@@ -70,6 +70,8 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarPiscarNubladoTeste)] = (Sonda.Medida, TulmarPiscarNubladoTeste.Fim),
         [nameof(Tulmar.Diagnostico.TulmarPeNoChao)] = ("Docs/PE_NO_CHAO.md", Tulmar.Diagnostico.TulmarPeNoChao.Fim),
         [nameof(TulmarVelocidadeDeMovimento)] = ("Docs/VELOCIDADE.md", TulmarVelocidadeDeMovimento.Fim),
+        [nameof(TulmarTremidaNaTroca)] = ("Docs/TREMIDA_NA_TROCA.md", TulmarTremidaNaTroca.Fim),
+        [nameof(TulmarRespostaDoMovimento)] = ("Docs/RESPOSTA_MOVIMENTO.md", TulmarRespostaDoMovimento.Fim),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

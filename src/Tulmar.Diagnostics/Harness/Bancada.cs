@@ -153,4 +153,19 @@ static class Bancada
         Enumerable.Range(0, KitInventory.SlotCount).Select(kit.InSlot);
 
     public static string NomeNaMao(this KitInventory kit) => kit.Selected?.Name ?? "nada";
+
+    /// <summary>Shows the touch joystick, as a phone does, and gives back what it switched on, to be switched off again.</summary>
+    public static List<SceneObject> MostrarOJoystick()
+    {
+        var ligados = new List<SceneObject>();
+        for (var parte = Live.First<TouchJoystick>(includeInactive: true)?.Object; parte is not null; parte = parte.Parent)
+        {
+            if (parte.IsActiveSelf) continue;
+
+            parte.SetActive(true);
+            ligados.Add(parte);
+        }
+
+        return ligados;
+    }
 }

@@ -72,6 +72,8 @@ public sealed class Provas : Component
         [nameof(TulmarPiscarNubladoTeste)] = () => new TulmarPiscarNubladoTeste(),
         [nameof(TulmarPeNoChao)] = () => new TulmarPeNoChao(),
         [nameof(TulmarVelocidadeDeMovimento)] = () => new TulmarVelocidadeDeMovimento(),
+        [nameof(TulmarTremidaNaTroca)] = () => new TulmarTremidaNaTroca(),
+        [nameof(TulmarRespostaDoMovimento)] = () => new TulmarRespostaDoMovimento(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];

@@ -42,7 +42,7 @@ public sealed class TulmarSonsDoJogadorTeste : Sonda
         movimento.Stepped += Passada;
         sons.FootstepPlayed += Passo;
         // A computer hides the touch controls; the finger needs the joystick on the screen, as a phone shows it.
-        var ligados = MostrarOJoystick();
+        var ligados = Bancada.MostrarOJoystick();
         try
         {
             FonteDeToques.Atual = _fake;
@@ -95,20 +95,6 @@ public sealed class TulmarSonsDoJogadorTeste : Sonda
         if (!_jogador.Exists()) return;
 
         foreach (var fonte in Live.All<AudioSource>()) Vigiar(fonte);
-    }
-
-    static List<SceneObject> MostrarOJoystick()
-    {
-        var ligados = new List<SceneObject>();
-        for (var parte = Live.First<TouchJoystick>(includeInactive: true)?.Object; parte is not null; parte = parte.Parent)
-        {
-            if (parte.IsActiveSelf) continue;
-
-            parte.SetActive(true);
-            ligados.Add(parte);
-        }
-
-        return ligados;
     }
 
     void Passada() => _passadas++;
