@@ -96,6 +96,35 @@ public sealed class DetonacaoPartidaTests : IDisposable
     }
 
     [Fact]
+    public void ADroppedBombIsThrownAheadFliesAlongOnePathForAllAndIsNotCaughtByItsThrowerAtOnce()
+    {
+        var (ana, _) = Comecar();
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.Run(0.2);
+        var antes = ana.Hub.Object.Position;
+
+        DoCliente(ana).LargarBomba();
+        _arena.Host.Step(3);
+        var noCliente = DoCliente(ana);
+        noCliente.BombaNaTela(out var noAr);
+
+        Assert.Equal((EstadoDaBomba.NoChao, -1), (Partida.Bomba, Partida.Portador));
+        Assert.True(noAr);
+        Assert.InRange(Vector3.Distance(antes with { Y = 0 }, Partida.BombaPos with { Y = 0 }), 1, 15);
+
+        _arena.Host.Run(1.4);
+        Assert.Equal(-1, Partida.Portador);
+        _arena.Host.Run(2);
+        Assert.Equal(noCliente.BombaPos, noCliente.BombaNaTela(out noAr));
+        Assert.False(noAr);
+        Assert.True(Vector3.Distance(Partida.BombaPos, noCliente.BombaPos) < 0.01f);
+
+        Colocar(ana, Partida.BombaPos with { Y = 0 });
+        _arena.Host.Run(1);
+        Assert.Equal(ana.Hub.OwnerId, Partida.Portador);
+    }
+
+    [Fact]
     public void AVestIsSoldBackWhileUnwornAndRefusedOnceItIsWorn()
     {
         var (_, bia) = Comecar();

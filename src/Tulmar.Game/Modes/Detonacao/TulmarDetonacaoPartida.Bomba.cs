@@ -9,12 +9,14 @@ public sealed partial class TulmarDetonacaoPartida
     public const byte AcaoPlantar = 1, AcaoDesarmar = 2;
 
     const float AlcanceDaBomba = 1.6f, AlturaDaMao = 0.9f, AlcanceDoDesarme = 2.2f, AlcanceDoKit = 1.3f;
-    const float SairDaAcao = 0.8f, SemPegarAposLargar = 1.5f, DistanciaDoLargar = 1.4f;
+    const float SairDaAcao = 0.8f, SemPegarAposLargar = 1.5f;
     const float RaioDaBomba = 28, DanoDaBomba = 400, EmpurraoDaBomba = 3;
 
     [Transient] readonly Dictionary<int, float> _naoPegaBombaAte = [];
+    [Transient] Vector3[]? _bombaVoo, _vooNaTela;
+    [Transient] float _bombaVooDesde, _vooNaTelaDesde;
 
-    /// <summary>The carrier asks to drop the bomb: it falls a step in front of him.</summary>
+    /// <summary>The carrier asks to drop the bomb: he throws it as he would any item, and it lands where the throw ends.</summary>
     public void LargarBomba() => SendPedirLargarBomba();
 
     /// <summary>The local player holds (true) or lets go of (false) the use key.</summary>
@@ -28,11 +30,11 @@ public sealed partial class TulmarDetonacaoPartida
 
         if (_acaoQuem.Value == id) CancelarAcao();
 
-        var frente = proxy.Object.Forward with { Y = 0 };
-        var alvo = proxy.Position + frente.Normalized * DistanciaDoLargar + Vector3.Up;
-        var chao = Physics.Raycast(alvo, Vector3.Down, out var toque, 5, ~(1 << Layers.Trigger)) ? toque.Point : alvo + Vector3.Down;
-        Vector3[] voo = [proxy.Position + Vector3.Up * AlturaDaMao, chao];
-        _bombaPos.Value = chao + Vector3.Up * 0.05f;
+        var voo = TulmarArremesso.DoJogador(proxy.Object, morreu: false);
+        if (voo is not { Length: >= 2 }) return;
+
+        (_bombaVoo, _bombaVooDesde) = (voo, Clock.Time);
+        _bombaPos.Value = voo[^1] + Vector3.Up * 0.05f;
         LargarBombaNoChao(avisar: false);
         _naoPegaBombaAte[id] = Clock.Time + SemPegarAposLargar;
         SendBombaVoou(voo);
@@ -43,17 +45,42 @@ public sealed partial class TulmarDetonacaoPartida
     public static event Action<Vector3[]>? AoVoarABomba;
 
     [ObserversCall]
-    void BombaVoou(Vector3[] voo) => Guard.Raise(AoVoarABomba, voo);
+    void BombaVoou(Vector3[] voo)
+    {
+        (_vooNaTela, _vooNaTelaDesde) = (voo, Clock.Time);
+        Guard.Raise(AoVoarABomba, voo);
+    }
+
+    /// <summary>Where the server holds the bomb now: along its flight while it flies, so that it can be caught in the air.</summary>
+    Vector3 BombaAgora()
+    {
+        if (_bombaVoo is { } voo && TulmarArremesso.Duracao(voo) > Clock.Time - _bombaVooDesde) return TulmarArremesso.Em(voo, Clock.Time - _bombaVooDesde);
+
+        _bombaVoo = null;
+        return BombaPos;
+    }
+
+    /// <summary>Where to draw the bomb: along the path the server sent while it flies, else where it lies.</summary>
+    public Vector3 BombaNaTela(out bool noAr)
+    {
+        var desde = Clock.Time - _vooNaTelaDesde;
+        noAr = _vooNaTela is { } voo && Bomba == EstadoDaBomba.NoChao && TulmarArremesso.Duracao(voo) > desde;
+        if (noAr) return TulmarArremesso.Em(_vooNaTela, desde);
+
+        _vooNaTela = null;
+        return BombaPos;
+    }
 
     void ConferirBombaNoChao()
     {
         if (Bomba != EstadoDaBomba.NoChao) return;
 
+        var bomba = BombaAgora();
         foreach (var (id, info) in _jogadores)
         {
             if (!info.Vivo || info.Aguardando || TimeDe(info) != TimeDoJogo.Insurgentes) continue;
             if (_naoPegaBombaAte.TryGetValue(id, out var ate) && Clock.Time < ate) continue;
-            if (!PosicaoDe(id, out var onde) || Vector3.DistanceSquared(onde + Vector3.Up * AlturaDaMao, BombaPos) > AlcanceDaBomba * AlcanceDaBomba)
+            if (!PosicaoDe(id, out var onde) || Vector3.DistanceSquared(onde + Vector3.Up * AlturaDaMao, bomba) > AlcanceDaBomba * AlcanceDaBomba)
                 continue;
 
             _portador.Value = id;

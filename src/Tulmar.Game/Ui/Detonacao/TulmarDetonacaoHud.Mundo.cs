@@ -41,7 +41,12 @@ public sealed partial class TulmarDetonacaoHud
         {
             var aparece = partida.Bomba is EstadoDaBomba.NoChao or EstadoDaBomba.Plantada or EstadoDaBomba.Desarmada;
             if (aparece != _bomba.IsActiveSelf) _bomba.SetActive(aparece);
-            if (aparece) _bomba.Position = partida.BombaPos;
+            if (aparece)
+            {
+                var onde = partida.BombaNaTela(out var noAr);
+                _bomba.SetPose(onde, noAr ? Quaternion.FromAngles(Clock.Time * 540 % 360, 0, 0) : Quaternion.Identity);
+            }
+
             if (_luzDaBomba.Exists()) Piscar(partida, _luzDaBomba);
         }
 
