@@ -6,7 +6,8 @@ namespace Tulmar.Content;
 /// The car's touch control set, on a phone: the pedals under the right thumb and the steering under the left, the action,
 /// horn and engine buttons beside the pedals, the camera at the top, the lights and the siren along the top left, and the
 /// rest of the screen a drag area that turns the car's camera. It stays hidden until the player sits in a car, and the car
-/// shows what his seat may use. Each button is a piece of the HUD's car layout.
+/// shows what his seat may use. Each button is a piece of the HUD's car layout. Aimed at a car door or seat, the interact
+/// button of the walking controls shows the door or the seat.
 /// </summary>
 public static class CarTouchControls
 {
@@ -65,6 +66,7 @@ public static class CarTouchControls
                 ("CarCamera", camera), ("CarHorn", buzina), ("CarEngine", motor), ("CarLights", farol), ("CarSignal", pisca),
                 ("CarExtra", extra), ("CarSiren", sirene)],
         });
+        root.Add(new TulmarIconeDoPegar { _porta = TulmarHudNovo.Icone("carro_porta"), _entrar = TulmarHudNovo.Icone("carro_entrar") });
         root.SetActive(true);
         toque.Object.SetActive(false);
     }

@@ -52,6 +52,19 @@ public sealed class CarTouchControlsTests : IDisposable
         Assert.True(set.Arrastar.Consumir().X > 50);
     }
 
+    [Fact]
+    public void TheInteractButtonShowsTheCarIconAndGetsItsOwnBack()
+    {
+        var botao = _range.Controls.Find("Buttons/Interact")!.Require<Image>();
+        var proprio = botao.Sprite;
+        var vigia = TulmarControlesDoCarro.Instancia!.Require<TulmarIconeDoPegar>();
+
+        vigia.Trocar(vigia._porta);
+        Assert.Same(vigia._porta, botao.Sprite);
+        vigia.Trocar(null);
+        Assert.Same(proprio, botao.Sprite);
+    }
+
     static Vector2 Centre(SceneObject piece) => piece.Rect.WorldBounds.Center;
 }
 
