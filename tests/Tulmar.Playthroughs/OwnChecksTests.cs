@@ -72,6 +72,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarVelocidadeDeMovimento)] = ("Docs/VELOCIDADE.md", TulmarVelocidadeDeMovimento.Fim),
         [nameof(TulmarTremidaNaTroca)] = ("Docs/TREMIDA_NA_TROCA.md", TulmarTremidaNaTroca.Fim),
         [nameof(TulmarRespostaDoMovimento)] = ("Docs/RESPOSTA_MOVIMENTO.md", TulmarRespostaDoMovimento.Fim),
+        [nameof(TulmarLunetaTeste)] = ("Temp/luneta_ScopePrism.png", "(cena desenhada)"),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -74,6 +74,7 @@ public sealed class Provas : Component
         [nameof(TulmarVelocidadeDeMovimento)] = () => new TulmarVelocidadeDeMovimento(),
         [nameof(TulmarTremidaNaTroca)] = () => new TulmarTremidaNaTroca(),
         [nameof(TulmarRespostaDoMovimento)] = () => new TulmarRespostaDoMovimento(),
+        [nameof(TulmarLunetaTeste)] = () => new TulmarLunetaTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
