@@ -9,7 +9,7 @@ public sealed class GeneratedWorld : Asset
     {
         Land = Land.Of(plan);
         Scenery = new Scenery(Land);
-        Terrain = TerrainBaker.Bake(Land, Scenery.Trees, Scenery.Worn.At);
+        Terrain = TerrainBaker.Bake(Land, Scenery.Trees, Scenery.Worn.At, TerrainBaker.CachePath(plan));
         if (!App.IsHeadless) Parallel.ForEach(Scenery.Placements.Select(placement => placement.Prop).Distinct(), PropSpawner.Prepare);
     }
 

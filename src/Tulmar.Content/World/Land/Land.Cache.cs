@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 
 namespace Tulmar.Content;
 
@@ -66,61 +65,10 @@ public sealed partial class Land
     }
 
     /// <summary>The land kept in a file for this plan and this build; none when the file is missing, stale or damaged.</summary>
-    internal static Land? Kept(WorldPlan plan, string file)
-    {
-        try
-        {
-            if (!File.Exists(file)) return null;
+    internal static Land? Kept(WorldPlan plan, string file) =>
+        KeptFile.Read(file, Magic, Format, Key(plan), reader => new Land(plan, reader));
 
-            var bytes = File.ReadAllBytes(file);
-            using var reader = new BinaryReader(new MemoryStream(bytes));
-            if (reader.ReadString() != Magic || reader.ReadInt32() != Format || reader.ReadString() != Key(plan)) return null;
-
-            var start = (int)reader.BaseStream.Position;
-            var length = reader.ReadInt32();
-            if (length < 0 || start + 4 + length + SHA256.HashSizeInBytes != bytes.Length) return null;
-
-            var body = bytes.AsSpan(start + 4, length);
-            if (!SHA256.HashData(body).AsSpan().SequenceEqual(bytes.AsSpan(start + 4 + length))) return null;
-
-            return new Land(plan, reader);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException or EndOfStreamException
-                                              or IndexOutOfRangeException or ArgumentException or OverflowException)
-        {
-            Log.Warning($"[Land] the kept land in {file} could not be read, so it is made again: {exception.Message}");
-            return null;
-        }
-    }
-
-    static void Write(Land land, string file)
-    {
-        try
-        {
-            using var body = new MemoryStream();
-            using (var writer = new BinaryWriter(body, System.Text.Encoding.UTF8, leaveOpen: true)) land.WriteBody(writer);
-
-            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-            var part = $"{file}.{Environment.ProcessId}.part";
-            using (var stream = File.Create(part))
-            using (var writer = new BinaryWriter(stream))
-            {
-                writer.Write(Magic);
-                writer.Write(Format);
-                writer.Write(Key(land.Plan));
-                writer.Write((int)body.Length);
-                writer.Write(body.GetBuffer(), 0, (int)body.Length);
-                writer.Write(SHA256.HashData(body.GetBuffer().AsSpan(0, (int)body.Length)));
-            }
-
-            // Whole or not at all, even with two processes starting the same world at once.
-            File.Move(part, file, overwrite: true);
-        }
-        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"[Land] the land could not be kept in {file}: {exception.Message}");
-        }
-    }
+    static void Write(Land land, string file) => KeptFile.Write(file, Magic, Format, Key(land.Plan), land.WriteBody);
 
     void WriteBody(BinaryWriter writer)
     {
@@ -150,7 +98,8 @@ public sealed partial class Land
         }
     }
 
-    static string Key(WorldPlan plan) => $"{plan.SceneName}|{plan.Seed}|{plan.Resolution}|{plan.Side}|{Maker}";
+    /// <summary>What a file made from a plan's land must match: the plan and the build of the code that makes it.</summary>
+    internal static string Key(WorldPlan plan) => $"{plan.SceneName}|{plan.Seed}|{plan.Resolution}|{plan.Side}|{Maker}";
 
     static void WritePoints(BinaryWriter writer, Vector3[] points)
     {

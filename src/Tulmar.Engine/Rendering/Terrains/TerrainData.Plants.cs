@@ -75,6 +75,19 @@ public sealed partial class TerrainData
     /// <summary>How many tufts of one kind of grass grow in a cell.</summary>
     public int GetDetail(int prototype, int x, int z) => details.TryGetValue(prototype, out var map) ? map[z * DetailResolution + x] : 0;
 
+    /// <summary>The counts of one kind of grass, row after row; empty where that kind grows nowhere.</summary>
+    public ReadOnlySpan<byte> DetailMap(int prototype) => details.TryGetValue(prototype, out var map) ? map : default;
+
+    /// <summary>Sets the counts of one kind of grass at once, row after row.</summary>
+    public void SetDetailMap(int prototype, ReadOnlySpan<byte> counts)
+    {
+        if (counts.Length != DetailResolution * DetailResolution)
+            throw new ArgumentException($"Expected {DetailResolution * DetailResolution} cells.", nameof(counts));
+
+        details[prototype] = counts.ToArray();
+        DetailsVersion++;
+    }
+
     public void SetDetail(int prototype, int x, int z, int count)
     {
         if (!details.TryGetValue(prototype, out var map)) details[prototype] = map = new byte[DetailResolution * DetailResolution];
