@@ -104,15 +104,7 @@ public sealed class TulmarAreaDaBandeira : Component
 
     void Ligar(int id, Vector3 centro, bool minha, TulmarPortasSync loja)
     {
-        if (!_faixa.Exists())
-        {
-            _faixa = new SceneObject("[Area da bandeira]", Object) { Layer = Layers.IgnoredByRays };
-            _malha = new Mesh { Name = "Q_AreaDaBandeira" };
-            var modelo = Assets.Load<Material>(TulmarFantasma.CaminhoDoMaterial);
-            _material = modelo is not null ? new Material(modelo) : new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false };
-            _material.Cull = CullMode.None;
-            _mr = _faixa.Add(new MeshRenderer { Mesh = _malha, Material = _material, Shadows = ShadowCasting.Off, ReceivesShadows = false });
-        }
+        if (!_faixa.Exists()) NovaFaixa();
 
         if (id != _desenhada || Vector3.DistanceSquared(centro, _centroDesenhado) >= 1e-10f || loja.VersaoDaArea != _versaoDesenhada)
         {
@@ -126,6 +118,18 @@ public sealed class TulmarAreaDaBandeira : Component
         _material!.Color = minha ? Verde : Vermelho;
         if (!_ligada) _faixa.SetActive(true);
         _ligada = true;
+    }
+
+    /// <summary>The wall's object, mesh and see-through material, made once; the wall casts and takes no shadows.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_faixa), nameof(_malha), nameof(_material))]
+    void NovaFaixa()
+    {
+        _faixa = new SceneObject("[Area da bandeira]", Object) { Layer = Layers.IgnoredByRays };
+        _malha = new Mesh { Name = "Q_AreaDaBandeira" };
+        var modelo = Assets.Load<Material>(TulmarFantasma.CaminhoDoMaterial);
+        _material = modelo is not null ? new Material(modelo) : new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false };
+        _material.Cull = CullMode.None;
+        _mr = _faixa.Add(new MeshRenderer { Mesh = _malha, Material = _material, Shadows = ShadowCasting.Off, ReceivesShadows = false });
     }
 
     /// <summary>The wall along the outer edge of the union of the circles: both faces, and a second layer along its top.</summary>

@@ -60,8 +60,9 @@ public sealed partial class TulmarPortasSync
 
     /// <summary>
     /// The kinds whose rows live here: house pieces (paid in logs for walls, planks for floors, ceilings and stairs, or their
-    /// tier's material), nailed planks, workbenches, watch towers and furnaces. Stakes and map-door barricades have a health per stake or
-    /// layer and keep steps of their own in the pass. Campfires belong to no cupboard and never decay.
+    /// tier's material) and nailed planks, the many that the pass walks a share at a time; workbenches, watch towers and
+    /// furnaces, a step each. Stakes and map-door barricades have a health per stake or layer and keep steps of their own in
+    /// the pass. Campfires belong to no cupboard and never decay.
     /// </summary>
     void ManutencaoDosMeus()
     {
@@ -77,21 +78,48 @@ public sealed partial class TulmarPortasSync
             () => Tabuas.NoServidor.Where(par => TabuaDaManutencao(par.Key, par.Value, out _))
                 .Select(par => (par.Key, (PecaNoServidor)par.Value, Tabuas.Ler(par.Key, out var t) ? t.Pos : default)),
             (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos, (_, _) => VidaDaTabua, (id, dano) => DanoNaTabua(id, dano, out _)));
-        ManutencaoDe(new Manutencao("mesa",
+        _dasMesas = new Manutencao("mesa",
             () => Mesas.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Mesas.Ler(par.Key, out var m) ? m.Pos : default)),
             (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos, (_, _) => TulmarMesaRegra.Vida,
             (id, dano) => DanoNaMesa(id, dano, out _))
-        { BandeiraDe = TulmarMesaRegra.BandeiraDa });
-        ManutencaoDe(new Manutencao("torre",
+        { BandeiraDe = TulmarMesaRegra.BandeiraDa };
+        _dasTorres = new Manutencao("torre",
             () => Torres.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Torres.Ler(par.Key, out var t) ? t.Pos : default)),
             (_, _) => TulmarManutencao.Toras, TulmarManutencao.Corda, (_, _) => VidaDaTorre, (id, dano) => DanoNaTorre(id, dano, out _))
-        { BandeiraDe = TulmarTorreRegra.BandeiraDa });
-        ManutencaoDe(new Manutencao("fornalha",
+        { BandeiraDe = TulmarTorreRegra.BandeiraDa };
+        _dasFornalhas = new Manutencao("fornalha",
             () => Fornalhas.NoServidor.Select(par => (par.Key, (PecaNoServidor)par.Value, Fornalhas.Ler(par.Key, out var f) ? f.Pos : default)),
             (_, _) => TulmarManutencao.Tabuas, TulmarManutencao.Pregos,
             (_, f) => TulmarFornalhaRegra.Vida[TulmarFornalhaRegra.TipoValido(((FornalhaServidor)f).Tipo)],
             (id, dano) => DanoNaFornalha(id, dano, out _))
-        { BandeiraDe = TulmarFornalhaRegra.BandeiraDa });
+        { BandeiraDe = TulmarFornalhaRegra.BandeiraDa };
+    }
+
+    /// <summary>The kinds that belong to a cupboard by their id, a few to each base, so that each is one step of the pass.</summary>
+    Manutencao? _dasMesas, _dasTorres, _dasFornalhas;
+
+    delegate void PassoDeUmTipo(long agora, float parte, ref int curando);
+
+    /// <summary>Workbenches: short of planks or nails they wear, else they heal once no attack came for a while.</summary>
+    void ManutencaoDasMesas(long agora, float parte, ref int curando) => PassarInteiro(_dasMesas, agora, parte, ref curando);
+
+    /// <summary>Watch towers: short of logs or rope they wear, else they heal once no attack came for a while.</summary>
+    void ManutencaoDasTorres(long agora, float parte, ref int curando) => PassarInteiro(_dasTorres, agora, parte, ref curando);
+
+    /// <summary>Furnaces: short of planks or nails they wear, else they heal once no attack came for a while.</summary>
+    void ManutencaoDasFornalhas(long agora, float parte, ref int curando) => PassarInteiro(_dasFornalhas, agora, parte, ref curando);
+
+    /// <summary>All of one kind's pieces at once; what decays is added to <see cref="PecasPerdendoVida"/>.</summary>
+    void PassarInteiro(Manutencao? tipo, long agora, float parte, ref int curando)
+    {
+        if (tipo is null) return;
+
+        _daVez.Clear();
+        _daVez.AddRange(tipo.Pecas());
+        var perdendo = PecasPerdendoVida;
+        for (var de = 0; de < _daVez.Count;) de = PassarTipo(tipo, de, _daVez.Count, agora, parte, ref perdendo, ref curando);
+        PecasPerdendoVida = perdendo;
+        _daVez.Clear();
     }
 
     /// <summary>What the scheduled pass may spend in one frame, and how many pieces one of its steps walks.</summary>
@@ -255,6 +283,23 @@ public sealed partial class TulmarPortasSync
         }
 
         _daVez.Clear();
+        foreach (var passo in (PassoDeUmTipo[])[ManutencaoDasMesas, ManutencaoDasTorres, ManutencaoDasFornalhas])
+        {
+            _apodrecendo = true;
+            try
+            {
+                PecasPerdendoVida = perdendo;
+                passo(agora, parte, ref curando);
+                perdendo = PecasPerdendoVida;
+            }
+            finally
+            {
+                _apodrecendo = false;
+            }
+
+            yield return true;
+        }
+
         _apodrecendo = true;
         try
         {
