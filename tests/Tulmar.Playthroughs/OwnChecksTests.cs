@@ -73,6 +73,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarTremidaNaTroca)] = ("Docs/TREMIDA_NA_TROCA.md", TulmarTremidaNaTroca.Fim),
         [nameof(TulmarRespostaDoMovimento)] = ("Docs/RESPOSTA_MOVIMENTO.md", TulmarRespostaDoMovimento.Fim),
         [nameof(TulmarLunetaTeste)] = ("Temp/luneta_ScopePrism.png", "(cena desenhada)"),
+        [nameof(TulmarPararDeCorrer)] = ("Docs/PARAR_DE_CORRER.md", TulmarPararDeCorrer.Fim),
     };
 
     public static TheoryData<string> Checks => [.. Provas.Nomes];

@@ -75,6 +75,7 @@ public sealed class Provas : Component
         [nameof(TulmarTremidaNaTroca)] = () => new TulmarTremidaNaTroca(),
         [nameof(TulmarRespostaDoMovimento)] = () => new TulmarRespostaDoMovimento(),
         [nameof(TulmarLunetaTeste)] = () => new TulmarLunetaTeste(),
+        [nameof(TulmarPararDeCorrer)] = () => new TulmarPararDeCorrer(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
