@@ -110,7 +110,7 @@ public sealed class TulmarPararDeCorrer() : SondaMarkdown("Parar de correr pelo 
 
             var eixo = p.Object.Forward.Flat is { } plano && plano.Length() > 1e-5f ? plano / plano.Length() : Vector3.Zero;
             var (p0, fase) = (p.Object.Position, "?");
-            if (_corpo is not null)
+            if (_corpo.Exists())
             {
                 var clipe = _corpo.PlayingClips().FirstOrDefault().Clip?.Name ?? "?";
                 var estado = _corpo.CurrentState();
@@ -143,7 +143,7 @@ public sealed class TulmarPararDeCorrer() : SondaMarkdown("Parar de correr pelo 
                 }
 
                 anterior = c;
-                var m = _corpo is not null && dt > 0.0001f ? Vector3.Dot(_corpo.RootMotion, eixo) / dt : 0;
+                var m = _corpo.Exists() && dt > 0.0001f ? Vector3.Dot(_corpo.RootMotion, eixo) / dt : 0;
                 menorRaiz = MathF.Min(menorRaiz, m);
                 if (c < menor) (menor, raizNoPico, forwardNoPico) = (c, m, _corpo?.GetFloat("forward") ?? 0);
                 antes = p.Object.Position;
