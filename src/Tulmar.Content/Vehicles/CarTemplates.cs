@@ -29,6 +29,7 @@ public static class CarTemplates
             glass.SetFloat("_Outdoor", 1);
             return glass;
         });
+        Assets.Register(HotRodPaint, () => new Material(Assets.Require<Material>(WorldScene.OutdoorMaterial)) { Name = TulmarSkinBrasaDoCarro.MaterialOriginal });
         foreach (var design in CarDesigns.All) Assets.RegisterTemplate(PathOf(design.Type), root => Build(root, design));
     }
 
@@ -48,7 +49,7 @@ public static class CarTemplates
         if (roof > floor + 0.7f)
             root.Add(new BoxCollider { Center = new Vector3(0, (floor + 0.55f + roof) / 2, -0.4f), Size = new Vector3(d.Width - 0.1f, roof - floor - 0.55f, 2.0f) });
 
-        var material = Assets.Require<Material>(WorldScene.OutdoorMaterial);
+        var material = Assets.Require<Material>(d.Type == CarDesigns.HotRod.Type ? HotRodPaint : WorldScene.OutdoorMaterial);
         Drawn(root, "body", CarModels.Body(d), material);
         Drawn(root, "vidros", CarModels.Glass(d), material, Glass());
         Drawn(root, "int", CarModels.Cabin(d), material);
@@ -101,6 +102,9 @@ public static class CarTemplates
     static Material Glass() => Assets.Require<Material>(GlassMaterial);
 
     const string GlassMaterial = "Veiculos/Tulmar_M_Vidro";
+
+    /// <summary>The hot rod's paint is a material of its own, so that its ember skin can find and replace it.</summary>
+    const string HotRodPaint = "Veiculos/Tulmar_M_OrvidVelho";
 
     static void Wheels(SceneObject root, CarDesign d, TavroVehicleController tavro, Material material)
     {

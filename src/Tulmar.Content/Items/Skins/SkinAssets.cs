@@ -98,6 +98,7 @@ static class SkinAssets
         Assets.Register("Loja/Tulmar_M_CarroVelho", () => Tinted(0xE6DFD2));
         Assets.Register("Loja/Tulmar_M_RodaVelha", () => Tinted(0xDDD2C2));
         Assets.Register("Loja/Tulmar_M_CarroVelhoPreto", () => Tinted(0xE6DFD2));
+        Assets.Register(TulmarSkinBrasaDoCarro.MaterialBrasa, EmberPaint.Make);
 
         static Material Tinted(int colour, float smoothness = 0.1f)
         {
