@@ -10,7 +10,8 @@ namespace Tulmar.Playthroughs;
 /// Ana raises a cupboard with her hammer, a rope and two loose planks, and Bia sees it. Bia, a stranger inside its area, sees
 /// the ring red and is refused a cupboard of her own there. She shoots a wooden wall of Ana's base, and Ana hears the raid
 /// alert; the worn wall looks charred to both, fire burns on the cupboard, and a charge that Bia sticks on it brings the wall
-/// down while Ana hears of it. Ana hangs a code lock on her house door with 1234: green for her, red for Bia, whose wrong code
+/// down while Ana hears of it. Ana nails a plank across a window, and Bia's pistol cracks it and breaks it while Ana looks on.
+/// Ana hangs a code lock on her house door with 1234: green for her, red for Bia, whose wrong code
 /// costs her health; Bia's second charge breaks the door. Last, the broken cupboard lets the base fall.
 /// </summary>
 sealed class ClaimRoad : Road
@@ -30,6 +31,25 @@ sealed class ClaimRoad : Road
         new("fire") { Server = LightTheCupboard, Ana = () => Witness(() => TulmarFogoDesenho.Chamas == 1), Bia = SeeTheFire },
         new("blast") { Server = () => HandACharge(WallMiddleOnServer), Bia = () => StickACharge(() => WallMiddle), Ana = () => HearTheBlast([TulmarRaidRegra.AlvoCasa]) },
         new("wall down") { Both = () => Witness(() => TulmarBaseDesenho.Quantas == 0) },
+        new("window") { Server = RaiseAWindow, Both = () => Witness(() => TulmarBaseDesenho.Quantas == 1) },
+        new("nailed") { Ana = NailAPlank, Bia = () => Witness(() => TulmarTabuasDesenho.Quantas == 1) },
+        new("pistol") { Server = HandBiaAPistol, Bia = DrawThePistol, Ana = () => LookAt(() => TheWindow) },
+
+        // The server wears the plank to just above its first crack, then to a little more than a round: a few pistol rounds
+        // show both clients the crack, and then the plank's end.
+        new("plank cracked")
+        {
+            Server = () => WearThePlank(TulmarPortasSync.VidaDaTabua * 0.66f + 100),
+            Bia = () => ShootThePlank(0, until: () => Crack >= 1 && TulmarVidaDaArvore.Texto.Length > 0, "cracked"),
+            Ana = () => SeeThePlank(() => Crack >= 1, "cracked"),
+        },
+        new("plank broken")
+        {
+            Server = () => WearThePlank(1000),
+            Bia = () => ShootThePlank(2, until: () => TulmarTabuasDesenho.Quantas == 0, "broken"),
+            Ana = () => SeeThePlank(() => TulmarTabuasDesenho.Quantas == 0, "broken"),
+        },
+        new("hammer back") { Server = GiveBiaHerHammer, Bia = () => Until(() => Carried(Hammer) > 0 && Carried(Pistol) == 0) },
         new("house door") { Server = HangAHouseDoor, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
         new("code lock") { Server = () => GiveALock(Ana), Ana = FitTheLock, Bia = () => Witness(() => TulmarPortasDaCasa.Todas.Keys.Any(TulmarCadeados.PortaCasaTemCadeado)) },
         new("padlocks") { Both = SeeThePadlock },
@@ -156,6 +176,111 @@ sealed class ClaimRoad : Road
         await LookAt(Site + new Vector3(0, 1.2f, 2.2f));
         await Seconds(1.5f);
         await Actor.Picture("fire on the cupboard");
+    }
+
+    /// <summary>Where Ana stands to board up the window, which is 2.2 m before her.</summary>
+    static Vector3 AtTheWindow => TulmarNascimentoNaCosta.NoChao(Site + new Vector3(-5, 0, 6.8f));
+
+    /// <summary>On a client: the middle of the window of the one wall drawn.</summary>
+    static Vector3 TheWindow => TulmarBaseDesenho.Todas.Select(piece => piece.Value.Dados.Pos).FirstOrDefault() + Vector3.Up * 1.55f;
+
+    /// <summary>On a client: the one nailed plank, where it is drawn, and its crack.</summary>
+    static TulmarTabuasDesenho.Tabua? ThePlank => TulmarTabuasDesenho.Ids.Select(id => TulmarTabuasDesenho.Tem(id, out var plank) ? plank : null)
+        .FirstOrDefault(plank => plank is not null);
+
+    static int Crack => ThePlank?.Dados.Racha ?? 0;
+
+    /// <summary>A log wall with a window where the first wall stood; Ana before it with two nails and a loose plank at her feet.</summary>
+    static Task RaiseAWindow()
+    {
+        var ana = AtTheWindow;
+        var ahead = Vector3.UnitZ;
+        var wall = TulmarNascimentoNaCosta.NoChao(ana + ahead * 2.2f);
+        var id = Store.NovaPeca(new PecaRede(wall, PecaRede.Empacotar(ahead.Yaw), TulmarBaseRegra.ParedeJanela, 0, 0, 0, 0), "");
+        Store.Casas.Mudar(id, piece => piece with { Cheias = (ushort)((1 << piece.Vagas) - 1) });
+        HealthOf(Ana).TeleportarPeloServidor(ana, ahead.Yaw);
+        HealthOf(Bia).TeleportarPeloServidor(TulmarNascimentoNaCosta.NoChao(ana + new Vector3(3.5f, 0, -1.5f)), (wall - ana).Yaw);
+        InventoryOf(Ana).DarNoServidor(TulmarInventorySync.PregosId, TulmarCombateSync.PregosPorTabua);
+        TulmarArvoresRede.CriarTabuasSoltas(ana + new Vector3(-1.2f, 0.3f, -0.5f), Vector3.UnitX, 1, empilhadas: true);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>With the hammer and the manual's plank plan, 7 s of F across the window nail a plank there.</summary>
+    static async Task NailAPlank()
+    {
+        await WoodRoad.Settle();
+        await WoodRoad.Draw(Hammer);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.TabuaLivre);
+        await Until(() => TulmarTabuaLivre.Agora == TulmarTabuaLivre.Modo.Pregar, what: "the plank tool");
+
+        // The tool learns the wall's face from the logs beside the window, then finds the window across it.
+        await LookAt(() => TheWindow + Vector3.UnitX);
+        await Frames(3);
+        await LookAt(() => TheWindow);
+        await Until(() => TulmarTabuaLivre.Valida, what: "a green plank across the window");
+        await Actor.Picture("plank ghost");
+        Input.Set(Key.F, true);
+        await Until(() => TulmarTabuasDesenho.Quantas == 1, Patient, what: "the plank nailed");
+        Input.Set(Key.F, false);
+        TulmarManualNaMao.Guardar();
+        await Seconds(0.8f);
+        await Actor.Picture("plank nailed");
+    }
+
+    /// <summary>Bia's hammer out of the short-weapon slot, where the pistol goes, and a P17 with rounds in its place.</summary>
+    static Task HandBiaAPistol()
+    {
+        InventoryOf(Bia).TirarNoServidor(Hammer.Id, 1);
+        InventoryOf(Bia).DarNoServidor(Pistol.Id, 1, comoArma: true);
+        InventoryOf(Bia).DarNoServidor(Rounds.Id, 30);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The pistol's work is done: the hammer goes back to its slot, for Bia to join the cupboard with later.</summary>
+    static Task GiveBiaHerHammer()
+    {
+        InventoryOf(Bia).TirarNoServidor(Pistol.Id, 1);
+        InventoryOf(Bia).DarNoServidor(Hammer.Id, 1, comoArma: true);
+        return Task.CompletedTask;
+    }
+
+    static ItemRow Pistol => ItemTable.Named("P17");
+
+    static ItemRow Rounds => ItemTable.Named("9x19mm Parabellum");
+
+    static async Task DrawThePistol()
+    {
+        await Until(() => Carried(Pistol) > 0 && Carried(Hammer) == 0, what: "the P17 in place of the hammer");
+        await WoodRoad.Draw(Pistol);
+        await Until(() => Me.Inventory.SelectedFirearm is { Object.IsActive: true, IsDrawing: false }, what: "the P17 drawn");
+        await LookAt(() => ThePlank?.Go.Position ?? TheWindow);
+    }
+
+    /// <summary>On the server: the plank worn down to so much health, so that a few pistol rounds show its crack and its end.</summary>
+    static Task WearThePlank(float left)
+    {
+        var id = Store.Tabuas.NoServidor.Keys.First();
+        Store.DanoNaTabua(id, Store.VidaDaTabuaAgora(id) - left, out _);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Bia fires the P17 at the plank, whose health bar she sees, until what she waits for shows.</summary>
+    static async Task ShootThePlank(byte worn, Func<bool> until, string picture)
+    {
+        await Until(() => Crack == worn, what: "the plank as the server wore it");
+        var aim = ThePlank!.Go.Position;
+        await Repeat(() => Shoot(() => aim), until, Patient);
+        await Seconds(0.6f);
+        await Actor.Picture($"plank {picture} by the pistol");
+        await LowerGun();
+    }
+
+    static async Task SeeThePlank(Func<bool> seen, string picture)
+    {
+        await LookAt(() => TheWindow);
+        await Witness(seen);
+        await Seconds(0.6f);
+        await Actor.Picture($"plank {picture}");
     }
 
     static int _doorway = -1, _door = -1;
