@@ -17,6 +17,7 @@ public static partial class TulmarBaseDesenho
     static readonly List<Material> _usados = [];
     static Vector2? _corDaTora, _corDaTabua;
     static readonly Dictionary<byte, Vector2?> _corDaChapa = [];
+    static readonly List<(Mesh Malha, int Grupo, Vector3 Pos, Quaternion Giro)> _partesDaPorta = [];
 
     /// <summary>The faces of a box: normal, u and v axes, with u × v = n.</summary>
     static readonly (Vector3 N, Vector3 U, Vector3 V)[] _faces =
@@ -173,9 +174,18 @@ public static partial class TulmarBaseDesenho
         if (Preparar(chave) is not { } regiao) return;
 
         regiao.Versao++;
-        var (perto, meio) = Fundir(Somas(chave, regiao));
+        var somas = Somas(chave, regiao, out var portas);
+        var (perto, meio) = Fundir(somas);
         Mostrar(regiao.MPerto!, regiao.Perto!, perto);
         Mostrar(regiao.MMeio!, regiao.Meio!, meio);
+        PortasMostradas(regiao, portas);
+    }
+
+    /// <summary>The region shows a merge: the doors drawn in it hide their own leaves, the others show theirs.</summary>
+    static void PortasMostradas(Regiao regiao, HashSet<int> portas)
+    {
+        foreach (var id in regiao.Ids)
+            if (TulmarPortasDaCasa.Tem(id, out _)) TulmarPortasDaCasa.NaSuaRegiao(id, portas.Contains(id));
     }
 
     /// <summary>
@@ -224,9 +234,10 @@ public static partial class TulmarBaseDesenho
     }
 
     /// <summary>What the near (pass 0) and middle (pass 1) levels are made of: each piece mesh's arrays as they stand now.</summary>
-    static List<Soma>[] Somas((int I, int J) chave, Regiao regiao)
+    static List<Soma>[] Somas((int I, int J) chave, Regiao regiao, out HashSet<int> portas)
     {
         var centro = CentroDaRegiao(chave);
+        portas = [];
         List<Soma>[] passos = [new(regiao.Ids.Count * 2), new(regiao.Ids.Count * 2)];
         foreach (var id in regiao.Ids)
         {
@@ -243,6 +254,20 @@ public static partial class TulmarBaseDesenho
                 if (malha.SubmeshCount > 1) passos[passo].Add(new Soma(malha, 1, queimada + 1, pos, giro));
                 if (peca.Chapa is { } chapa) passos[passo].Add(new Soma(chapa, -1, GrupoDasChapas, pos, giro));
             }
+
+            if (!TulmarPortasDaCasa.Parada(id)) continue;
+
+            // A closed door at rest is drawn as it hangs, on both levels, in the materials its leaves show.
+            _partesDaPorta.Clear();
+            TulmarPortasDaCasa.Partes(id, _partesDaPorta);
+            foreach (var (malha, grupo, p, g) in _partesDaPorta)
+            {
+                var (em, comGiro) = (pos + Vector3.Transform(p, giro), giro * g);
+                passos[0].Add(new Soma(malha, -1, grupo, em, comGiro));
+                passos[1].Add(new Soma(malha, -1, grupo, em, comGiro));
+            }
+
+            portas.Add(id);
         }
 
         return passos;
@@ -269,8 +294,8 @@ public static partial class TulmarBaseDesenho
         if (Preparar(chave) is not { } regiao) return;
 
         var versao = ++regiao.Versao;
-        var somas = Somas(chave, regiao);
-        _fusoes[chave] = new Fusao(regiao, versao, Task.Run(() => Fundir(somas)));
+        var somas = Somas(chave, regiao, out var portas);
+        _fusoes[chave] = new Fusao(regiao, versao, portas, Task.Run(() => Fundir(somas)));
     }
 
     /// <summary>Shows every merge that has finished, if it is still its region's newest; a failed one is logged and tried again.</summary>
@@ -297,33 +322,45 @@ public static partial class TulmarBaseDesenho
             var (perto, meio) = fusao.Trabalho.Result;
             Mostrar(regiao.MPerto!, regiao.Perto!, perto);
             Mostrar(regiao.MMeio!, regiao.Meio!, meio);
+            PortasMostradas(regiao, fusao.Portas);
         }
     }
 
     static readonly Dictionary<(int I, int J), Fusao> _fusoes = [];
 
-    /// <summary>A merge under way: its region, the region's version when it began, and the work.</summary>
-    readonly record struct Fusao(Regiao Regiao, int Versao, Task<(Faixa Perto, Faixa Meio)> Trabalho);
+    /// <summary>A merge under way: its region, the region's version when it began, the doors drawn in it, and the work.</summary>
+    readonly record struct Fusao(Regiao Regiao, int Versao, HashSet<int> Portas, Task<(Faixa Perto, Faixa Meio)> Trabalho);
 
     /// <summary>One part of a level: a mesh's triangles (a submesh, or all of them for -1) in a material group, placed in the region.</summary>
-    readonly record struct Soma(Vector3[] V, Vector3[] N, Vector2[] Uv, int[] Indices, int Grupo, Vector3 Pos, Quaternion Giro)
+    readonly record struct Soma(Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E, int[] Indices, int Grupo, Vector3 Pos, Quaternion Giro)
     {
         public Soma(Mesh malha, int sub, int grupo, Vector3 pos, Quaternion giro)
-            : this(malha.Positions, malha.Normals, malha.Uvs, sub < 0 ? malha.Triangles : malha.GetTriangles(sub), grupo, pos, giro)
+            : this(malha.Positions, malha.Normals, malha.Uvs, malha.Colors, malha.Extras, sub < 0 ? malha.Triangles : malha.GetTriangles(sub), grupo, pos, giro)
         {
         }
     }
 
-    /// <summary>One level's arrays, and for each material group that has anything its triangles, in group order.</summary>
-    sealed record Faixa(Vector3[] V, Vector3[] N, Vector2[] Uv, (int Grupo, int[] Indices)[] Subs)
+    /// <summary>
+    /// One level's arrays, and for each material group that has anything its triangles, in group order. Colours and finishes
+    /// are there only when some part brought them; the others then take white and no finish, as they are drawn without them.
+    /// </summary>
+    sealed record Faixa(Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E, (int Grupo, int[] Indices)[] Subs)
     {
         public static Faixa De(Listas[] grupos)
         {
-            var total = 0;
+            var (total, comCor, comAcabamento) = (0, false, false);
             foreach (var l in grupos)
-                if (l.Toras.Count > 0) total += l.V.Count;
+            {
+                if (l.Toras.Count == 0) continue;
+
+                total += l.V.Count;
+                comCor |= l.Cores.Count > 0;
+                comAcabamento |= l.Acabamentos.Count > 0;
+            }
 
             var (v, n, uv) = (new Vector3[total], new Vector3[total], new Vector2[total]);
+            var c = comCor ? new Color32[total] : [];
+            var e = comAcabamento ? new Vector4[total] : [];
             var subs = new List<(int, int[])>(grupos.Length);
             var b = 0;
             for (var g = 0; g < grupos.Length; g++)
@@ -334,26 +371,36 @@ public static partial class TulmarBaseDesenho
                 l.V.CopyTo(v, b);
                 l.N.CopyTo(n, b);
                 l.Uv.CopyTo(uv, b);
+                if (comCor && l.Cores.Count > 0) l.Cores.CopyTo(c, b);
+                else if (comCor) Array.Fill(c, Branco, b, l.V.Count);
+                if (comAcabamento && l.Acabamentos.Count > 0) l.Acabamentos.CopyTo(e, b);
                 var indices = new int[l.Toras.Count];
                 for (var i = 0; i < indices.Length; i++) indices[i] = l.Toras[i] + b;
                 subs.Add((g, indices));
                 b += l.V.Count;
             }
 
-            return new Faixa(v, n, uv, [.. subs]);
+            return new Faixa(v, n, uv, c, e, [.. subs]);
         }
     }
+
+    static readonly Color32 Branco = new(255, 255, 255, 255);
 
     static void Somar(Listas l, in Soma s)
     {
         if (s.Indices.Length == 0) return;
 
         var baseV = l.V.Count;
+        var (comCor, comAcabamento) = (s.C.Length > 0 || l.Cores.Count > 0, s.E.Length > 0 || l.Acabamentos.Count > 0);
+        if (comCor && l.Cores.Count == 0) l.Cores.AddRange(Enumerable.Repeat(Branco, baseV));
+        if (comAcabamento && l.Acabamentos.Count == 0) l.Acabamentos.AddRange(Enumerable.Repeat(Vector4.Zero, baseV));
         for (var i = 0; i < s.V.Length; i++)
         {
             l.V.Add(s.Pos + Vector3.Transform(s.V[i], s.Giro));
             l.N.Add(i < s.N.Length ? Vector3.Transform(s.N[i], s.Giro) : Vector3.UnitY);
             l.Uv.Add(i < s.Uv.Length ? s.Uv[i] : default);
+            if (comCor) l.Cores.Add(i < s.C.Length ? s.C[i] : Branco);
+            if (comAcabamento) l.Acabamentos.Add(i < s.E.Length ? s.E[i] : Vector4.Zero);
         }
 
         foreach (var t in s.Indices) l.Toras.Add(baseV + t);
@@ -367,6 +414,8 @@ public static partial class TulmarBaseDesenho
         destino.Positions = faixa.V;
         destino.Normals = faixa.N;
         destino.Uvs = faixa.Uv;
+        destino.Colors = faixa.C;
+        destino.Extras = faixa.E;
         var sub = 0;
         foreach (var (grupo, indices) in faixa.Subs)
         {
@@ -462,6 +511,13 @@ public static partial class TulmarBaseDesenho
                 if (parede && c.X - h.X <= -1.48f) (c.X, h.X) = (c.X - 0.09f, h.X + 0.09f);
                 Caixa(grupo, pos, giro, c, h, cor);
             }
+        }
+
+        if (TulmarBaseRegra.EParede(d.Tipo) && TulmarPortasDaCasa.Parada(peca.Id))
+        {
+            // The door at rest fills its opening far away too, in its wall's flat colour, and casts the region's shadow there.
+            var centroDaPorta = Vector3.Transform(TulmarPortaDaCasaRegra.Centro(d) - d.Pos, Quaternion.Inverse(giro));
+            Caixa(grupo, pos, giro, centroDaPorta, TulmarPortaDaCasaRegra.Meia(d), cor);
         }
 
         if (d.Tipo != TulmarBaseRegra.Piso || d.Andar != 0) return;

@@ -151,6 +151,7 @@ public static partial class TulmarBaseDesenho
         _regioes.Clear();
         _regioesSujas.Clear();
         _fusoes.Clear();
+        TulmarPortasDaCasa.ForaDasRegioes();
         Versao++;
     }
 
@@ -159,6 +160,7 @@ public static partial class TulmarBaseDesenho
     {
         if (SemTela) return;
 
+        TulmarPortasDaCasa.Assentar();
         if (_fusoes.Count > 0) ColherFusoes();
         for (var i = _rolando.Count - 1; i >= 0; i--)
         {

@@ -5,7 +5,8 @@ namespace Tulmar.Game;
 /// <summary>
 /// Every house door and pair of window shutters the server has sent, hung in its wall: a leaf of planks on a hinge that the
 /// base layer's <see cref="Door"/> swings, with its collider and hit receiver. It runs on the server too, without meshes, so
-/// that a closed door blocks there as well.
+/// that a closed door blocks there as well. A closed door at rest is drawn inside its wall's region meshes, so that a village of
+/// doors costs no draws of its own; its leaves keep their colliders and only show their own meshes while they swing or stand open.
 /// </summary>
 public static class TulmarPortasDaCasa
 {
@@ -14,6 +15,8 @@ public static class TulmarPortasDaCasa
     const float Volume = 0.8f, Balanco = 0.5f;
 
     static readonly Dictionary<int, Porta> _todas = [];
+    static readonly HashSet<int> _assentando = [];
+    static readonly List<int> _lista = [];
     static SceneObject? _raiz;
     static Mesh? _malha, _malhaJanela;
 
@@ -28,6 +31,12 @@ public static class TulmarPortasDaCasa
         public SceneObject? Folha2 { get; internal set; }
         public int NivelDesenhado { get; internal set; } = -1;
         public int SkinDesenhada { get; internal set; }
+
+        /// <summary>Drawn inside its region's meshes, its own leaf meshes hidden.</summary>
+        public bool NaRegiao { get; internal set; }
+
+        /// <summary>A swing asked while drawn in the region: it begins once the region shows without the door.</summary>
+        internal bool Segurada { get; set; }
 
         public bool Aberta => Dados.Aberta != 0;
     }
@@ -57,12 +66,15 @@ public static class TulmarPortasDaCasa
         if (!_todas.Remove(parede, out var porta)) return;
 
         Apagar(porta.Raiz);
+        _assentando.Remove(parede);
+        if (porta.NaRegiao) TulmarBaseDesenho.Repintar(parede);
     }
 
     public static void Zerar()
     {
         foreach (var porta in _todas.Values) Apagar(porta.Raiz);
         _todas.Clear();
+        _assentando.Clear();
         _raiz.OrNull()?.Destroy();
         _raiz = null;
     }
@@ -137,15 +149,116 @@ public static class TulmarPortasDaCasa
         }
 
         porta.Janela = janela;
-        if (!porta.Raiz.Exists()) Montar(porta);
+        var novas = !porta.Raiz.Exists();
+        if (novas)
+        {
+            Montar(porta);
+            if (porta.NaRegiao) TulmarBaseDesenho.Repintar(porta.Parede);
+            porta.NaRegiao = false;
+        }
 
         (porta.Raiz!.Position, porta.Raiz.Rotation) = (peca.Dados.Pos, TulmarBaseRegra.Giro(peca.Dados.Yaw));
-        if (porta.Dados.Nivel != porta.NivelDesenhado || porta.Dados.Skin != porta.SkinDesenhada) Chapas(porta);
+        var outra = porta.Dados.Nivel != porta.NivelDesenhado || porta.Dados.Skin != porta.SkinDesenhada;
+        if (outra) Chapas(porta);
 
+        if (porta.NaRegiao)
+        {
+            // The region still draws it closed: a swing waits until the region is merged again without it.
+            porta.Segurada |= porta.Aberta;
+            if (porta.Aberta || outra) TulmarBaseDesenho.Repintar(porta.Parede);
+            return;
+        }
+
+        Balancar(porta);
+        if (!porta.Aberta && !SemTela) _assentando.Add(porta.Parede);
+    }
+
+    static void Balancar(Porta porta)
+    {
         var alvo = porta.Aberta ? Door.DoorState.OpenedFront : Door.DoorState.Closed;
         foreach (var folha in Folhas(porta))
         {
             if (folha.Get<Door>() is { } door && door.State != alvo) door.SetDoorState(alvo, animate: true);
+        }
+    }
+
+    /// <summary>Closed, at rest on its hinges and with a mesh on every leaf: what a region can draw in its place.</summary>
+    public static bool Parada(int parede) => _todas.TryGetValue(parede, out var porta) && Parada(porta);
+
+    static bool Parada(Porta porta)
+    {
+        if (SemTela || porta.Aberta || porta.Segurada || !porta.Folha.Exists()) return false;
+
+        foreach (var folha in Folhas(porta))
+        {
+            if (folha.Get<Door>() is not { State: Door.DoorState.Closed } || folha.Find("malha")?.Get<MeshRenderer>()?.Mesh is null) return false;
+
+            var fechada = Quaternion.FromYaw(folha == porta.Folha2 ? 180 : 0);
+            if (MathF.Abs(Quaternion.Dot(folha.LocalRotation, fechada)) < 0.999999f) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// The meshes of a door at rest, in its wall's frame: each leaf's own look (plank material, region group 1) and its tier
+    /// plates (house material, group 0), exactly as its leaves show them.
+    /// </summary>
+    public static void Partes(int parede, List<(Mesh Malha, int Grupo, Vector3 Pos, Quaternion Giro)> partes)
+    {
+        if (!_todas.TryGetValue(parede, out var porta)) return;
+
+        foreach (var folha in Folhas(porta))
+        {
+            if (folha.Find("malha")?.Get<MeshRenderer>()?.Mesh is { } malha) partes.Add((malha, 1, folha.LocalPosition, folha.LocalRotation));
+            if (folha.Find("Chapas")?.Get<MeshRenderer>()?.Mesh is { } chapa) partes.Add((chapa, 0, folha.LocalPosition, folha.LocalRotation));
+        }
+    }
+
+    /// <summary>A region now shows its merge: with the door drawn in it, or without (when a swing it held back begins).</summary>
+    public static void NaSuaRegiao(int parede, bool dentro)
+    {
+        if (!_todas.TryGetValue(parede, out var porta) || porta.NaRegiao == dentro) return;
+
+        porta.NaRegiao = dentro;
+        foreach (var folha in Folhas(porta))
+        {
+            foreach (var nome in (ReadOnlySpan<string>)["malha", "Chapas"])
+                if (folha.Find(nome)?.Get<MeshRenderer>() is { } r) r.Enabled = !dentro;
+        }
+
+        if (dentro) return;
+
+        porta.Segurada = false;
+        Balancar(porta);
+        if (!porta.Aberta) _assentando.Add(parede);
+    }
+
+    /// <summary>Every door draws itself again (the regions are gone).</summary>
+    public static void ForaDasRegioes()
+    {
+        foreach (var id in _todas.Keys) NaSuaRegiao(id, false);
+    }
+
+    /// <summary>The frame's step: a door that has come to rest closed asks its region to draw it.</summary>
+    public static void Assentar()
+    {
+        if (_assentando.Count == 0) return;
+
+        _lista.Clear();
+        _lista.AddRange(_assentando);
+        foreach (var id in _lista)
+        {
+            if (!_todas.TryGetValue(id, out var porta) || porta.NaRegiao || porta.Aberta)
+            {
+                _assentando.Remove(id);
+                continue;
+            }
+
+            if (!Parada(porta)) continue;
+
+            _assentando.Remove(id);
+            TulmarBaseDesenho.Repintar(id);
         }
     }
 
@@ -213,7 +326,7 @@ public static class TulmarPortasDaCasa
             folha.Find("Chapas").OrNull()?.Destroy();
             if (skin is not null || TulmarChapasDaCasa.DaFolha(porta.Janela, porta.Dados.Nivel) is not { } chapa || material is null) continue;
 
-            new SceneObject("Chapas", folha) { Layer = 0 }.Add(new MeshRenderer { Mesh = chapa, Material = material, Shadows = ShadowCasting.Off });
+            new SceneObject("Chapas", folha) { Layer = 0 }.Add(new MeshRenderer { Mesh = chapa, Material = material, Shadows = ShadowCasting.Off, Enabled = !porta.NaRegiao });
         }
 
         foreach (var folha in Folhas(porta))
