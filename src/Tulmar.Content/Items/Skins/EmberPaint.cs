@@ -29,7 +29,7 @@ static class EmberPaint
             float a = noise(vec2(p.x * 0.9 + p.z * 0.55, p.y * 0.8 - p.z * 0.35)).r;
             float b = noise(vec2(p.z * 1.7 - p.x * 0.6, p.y * 1.9 + p.x * 0.4) + 0.37).r;
             float cloud = a * 0.65 + b * 0.35;
-            float seam = 1.0 - smoothstep(0.0, 0.045, abs(cloud - 0.5));
+            float seam = 1.0 - smoothstep(0.0, 0.03, abs(cloud - 0.5));
             float pool = smoothstep(0.62, 0.8, cloud);
 
             float heat = clamp(_Calor, 0.0, 1.3);
@@ -42,7 +42,7 @@ static class EmberPaint
             s.metallic = 0.0;
 
             // Lava shows through the seams even when cold; heat widens and brightens it, the crust covers it.
-            vec3 lava = mix(vec3(0.85, 0.12, 0.02), vec3(1.0, 0.62, 0.18), saturate(heat * 0.85));
+            vec3 lava = mix(vec3(0.85, 0.12, 0.02), vec3(1.0, 0.55, 0.12), saturate(heat * 0.6));
             float pulse = 0.8 + 0.4 * _Batida * heat;
             float glow = (seam * (0.25 + 2.2 * heat) + pool * heat * 0.5) * (1.0 - 0.8 * crust) * pulse;
             glow *= mix(1.0, 1.9, intake) * mix(1.0, 0.35, seat) * mix(1.0, 0.4, wheel);
