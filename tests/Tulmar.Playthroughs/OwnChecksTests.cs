@@ -76,7 +76,13 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarPararDeCorrer)] = ("Docs/PARAR_DE_CORRER.md", TulmarPararDeCorrer.Fim),
     };
 
-    public static TheoryData<string> Checks => [.. Provas.Nomes];
+    /// <summary>
+    /// Checks of a tool that only a development build carries: a release build has nothing for them to run, and they say so
+    /// ("missing") and fail, so they are not among a release build's checks rather than counted as passed.
+    /// </summary>
+    static readonly string[] OnlyInDevelopment = [nameof(TulmarSondaDeCustoTeste)];
+
+    public static TheoryData<string> Checks => [.. Provas.Nomes.Where(check => App.IsDevelopment || !OnlyInDevelopment.Contains(check))];
 
     [Theory]
     [MemberData(nameof(Checks))]
