@@ -76,10 +76,23 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
         var vao = TulmarTabuaLivre.Fantasma is { } f && TulmarTabuasDesenho.Tem(primeira, out var t1) ? Vector3.Distance(f.Position, t1.Go.Position) : -1;
         Linha($"- **a seguinte:** a {vao:0.000} m da primeira · \"{Limpo(TulmarTabuaLivre.StatusNaTela)}\"");
         Exigir(MathF.Abs(vao - AoLado) < 0.005f, "a tábua seguinte encosta 0,204 m ao lado");
+        // A hold that the server did not take (a slow frame between the two holds) is held once more, and said.
         antes = TulmarCombateSync.TabuasLivresAceitas;
-        Input.Set(Key.F, true);
-        yield return Ate(() => TulmarCombateSync.TabuasLivresAceitas > antes);
-        Input.Set(Key.F, false);
+        for (var vez = 0; vez < 2 && TulmarCombateSync.TabuasLivresAceitas == antes; vez++)
+        {
+            if (vez > 0)
+            {
+                Linha("- **de novo:** a segunda tábua não foi aceita no primeiro F; segurando outra vez");
+                yield return Ate(() => TulmarTabuaLivre.Valida);
+            }
+
+            Input.Set(Key.F, true);
+            yield return Ate(() => TulmarCombateSync.TabuasLivresAceitas > antes);
+            Input.Set(Key.F, false);
+            yield return Wait.RealSeconds(0.3f);
+        }
+
+        Exigir(TulmarCombateSync.TabuasLivresAceitas > antes, "a segunda tábua é pregada ao lado da primeira");
         TulmarManualNaMao.Guardar();
         yield return Wait.RealSeconds(0.8f);
         yield return FotoDaTela("tabuas_pregadas");
