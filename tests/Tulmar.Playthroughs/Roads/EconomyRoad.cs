@@ -55,7 +55,7 @@ sealed class EconomyRoad : Road
         },
         new("the drop") { Server = ToTheClearing, Both = () => Arrive(Clearing) },
         new("the plane") { Server = ForceTheDrop, Both = WatchThePlane },
-        new("the notice") { Both = () => Read(TulmarAirDropRede.Aviso) },
+        new("the notice") { Both = () => Read(TulmarLocale.Traduzir(TulmarAirDropRede.Aviso) ?? TulmarAirDropRede.Aviso) },
         new("landed") { Both = WatchTheLanding },
         new("unlock") { Ana = UnlockTheCrate, Bia = () => Read("Alguém começou a abrir o suprimento") },
         new("open") { Ana = LootTheCrate, Bia = () => Read("opened the supply drop") },
