@@ -57,7 +57,7 @@ sealed class EconomyRoad : Road
         new("the plane") { Server = ForceTheDrop, Both = WatchThePlane },
         new("the notice") { Both = () => Read(TulmarLocale.Traduzir(TulmarAirDropRede.Aviso) ?? TulmarAirDropRede.Aviso) },
         new("landed") { Both = WatchTheLanding },
-        new("unlock") { Ana = UnlockTheCrate, Bia = () => Read("Alguém começou a abrir o suprimento") },
+        new("unlock") { Ana = UnlockTheCrate, Bia = () => Read((TulmarLocale.Traduzir(TulmarAirDropRede.AvisoDaContagem) ?? TulmarAirDropRede.AvisoDaContagem).Split('{')[0].Trim()) },
         new("open") { Ana = LootTheCrate, Bia = () => Read("opened the supply drop") },
     ];
 
