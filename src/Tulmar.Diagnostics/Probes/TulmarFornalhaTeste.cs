@@ -18,6 +18,7 @@ public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "F
         TulmarLocale.Atual = Idioma.PtBr;
         var eu = Personagem;
         var frente = (eu.Object.Rotation * Vector3.UnitZ).WithY(0).Normalized;
+        yield return ChaoParaTodas(eu, frente);
         var quem = TulmarPortasSync.Quem(hub.Owner);
         var bandeira = loja.NovaBandeira(eu.Position - frente * 6, 0, quem);
         TulmarCombateSync.AvisarEquipes([quem]);
@@ -104,6 +105,48 @@ public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "F
         yield return Wait.Seconds(0.8f);
         yield return FotoDaTela("fornalha_de_fora");
         yield return Fogueira(eu, frente, hub, lenha);
+    }
+
+    /// <summary>
+    /// The spawn may be on a beach or a slope: when the ground ahead would refuse any of the three pieces at the headings the
+    /// check looks along, the player is taken by the server to the nearest spot where all three fit, as he would walk there.
+    /// </summary>
+    IEnumerator ChaoParaTodas(KitCharacter eu, Vector3 frente)
+    {
+        var onde = eu.Position;
+        if (CabemTodas(onde, frente)) yield break;
+
+        for (var raio = 6; raio <= 60; raio += 6)
+        {
+            for (var k = 0; k < 16; k++)
+            {
+                var c = onde + Quaternion.FromYaw(k * 22.5f) * Vector3.UnitZ * raio;
+                if (!TulmarPisoLivre.Altura(c, out var y) || !CabemTodas(c with { Y = y }, frente)) continue;
+
+                Linha($"- **chão:** o nascimento não serve; levado {raio} m adiante, para chão plano");
+                MinhaSaude?.TeleportarPeloServidor(c with { Y = y + 0.1f }, frente.Yaw);
+                yield return AteQue(() => Vector3.Distance(eu.Position with { Y = 0 }, c with { Y = 0 }) < 0.6f);
+                yield return Wait.Seconds(0.8f);
+                yield break;
+            }
+        }
+
+        Linha("- **chão:** nenhum chão plano a 60 m do nascimento");
+    }
+
+    static bool CabemTodas(Vector3 pe, Vector3 frente)
+    {
+        foreach (var (tipo, giro) in new[] { (TulmarFornalhaRegra.Media, 0f), (TulmarFornalhaRegra.Fogueira, -55f), (TulmarFornalhaRegra.Grande, 60f) })
+        {
+            for (var d = 3.2f; d <= 4.2f; d += 1)
+            {
+                var direcao = Quaternion.FromYaw(giro) * frente;
+                var p = pe + direcao * d;
+                if (!TulmarPisoLivre.Altura(p, out var y) || !TulmarFornalhaRegra.Avaliar(tipo, p with { Y = y }, direcao.Yaw, null, false, out _)) return false;
+            }
+        }
+
+        return true;
     }
 
     /// <summary>Looks round the ground ahead, from a heading on, for a spot that the tool in hand allows, as a player would.</summary>
