@@ -74,6 +74,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarRespostaDoMovimento)] = ("Docs/RESPOSTA_MOVIMENTO.md", TulmarRespostaDoMovimento.Fim),
         [nameof(TulmarLunetaTeste)] = ("Temp/luneta_ScopePrism.png", "(cena desenhada)"),
         [nameof(TulmarPararDeCorrer)] = ("Docs/PARAR_DE_CORRER.md", TulmarPararDeCorrer.Fim),
+        [nameof(TulmarMarcasDaVozTeste)] = ($"Temp/{TulmarMarcasDaVozTeste.FotoDoPersonagem}.png", TulmarMarcasDaVozTeste.Pronto),
     };
 
     /// <summary>

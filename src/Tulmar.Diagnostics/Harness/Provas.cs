@@ -76,6 +76,7 @@ public sealed class Provas : Component
         [nameof(TulmarRespostaDoMovimento)] = () => new TulmarRespostaDoMovimento(),
         [nameof(TulmarLunetaTeste)] = () => new TulmarLunetaTeste(),
         [nameof(TulmarPararDeCorrer)] = () => new TulmarPararDeCorrer(),
+        [nameof(TulmarMarcasDaVozTeste)] = () => new TulmarMarcasDaVozTeste(),
     };
 
     readonly ConcurrentQueue<string> _erros = [];
