@@ -106,6 +106,11 @@ public sealed class TulmarBauTeste() : SondaMarkdown("Baú da base", "BAU")
         yield return Saco(eu, frente);
     }
 
+    static TextField? CampoDoNome() => Live.All<TextField>().FirstOrDefault(c => c.Object.Name == "NomeDaCama" && c.Object.IsActive);
+
+    static Button? BotaoSalvar() => Live.All<Button>().FirstOrDefault(b => b.Object.Name == "Botao_B1" && b.Object.Exists() && b.Object.IsActive
+        && b.Object.GetInChildren<Label>()?.Text is "SALVAR" or "SAVE" or "GUARDAR");
+
     /// <summary>A sleeping bag laid beside the chest: the owner's list names it with its wait.</summary>
     IEnumerator Saco(KitCharacter eu, Vector3 frente)
     {
@@ -138,15 +143,12 @@ public sealed class TulmarBauTeste() : SondaMarkdown("Baú da base", "BAU")
         Exigir(TulmarUsarCama.PainelAberto && TulmarUsarCama.BotoesNoPainel == 2, "F abre as opções: pegar de volta e dar nome");
         yield return FotoDaTela("saco_opcoes");
         if (Live.All<Button>().FirstOrDefault(b => b.Object.Name == "Botao_B1") is { } renomear) UiEvents.Click(renomear.Object);
-        yield return Ate(() => TulmarUsarCama.EscrevendoNome);
-        if (Live.All<TextField>().FirstOrDefault(c => c.Object.Name == "NomeDaCama") is { } campo) campo.Text = "Praia";
+        // The options' own second button waits for the end of the frame to go, under the same name: wait for the one that
+        // saves and for the name field, however slow the frames are, then fill the field and click it.
+        yield return Ate(() => TulmarUsarCama.EscrevendoNome && CampoDoNome() is not null && BotaoSalvar() is not null);
+        if (CampoDoNome() is { } campo) campo.Text = "Praia";
         yield return FotoDaTela("saco_nome");
-        // The options' own second button waits for the end of the frame to go, under the same name: click the one that saves.
-        if (Live.All<Button>().FirstOrDefault(b => b.Object.Name == "Botao_B1" && b.Object.Exists()
-                && b.Object.GetInChildren<Label>()?.Text is "SALVAR" or "SAVE" or "GUARDAR") is { } salvar)
-        {
-            UiEvents.Click(salvar.Object);
-        }
+        if (BotaoSalvar() is { } salvar) UiEvents.Click(salvar.Object);
         yield return Ate(() => TulmarCamaRegra.AchaMinha(cama.Id, out var m) && m.Nome == "Praia");
         Exigir(TulmarCamaRegra.AchaMinha(cama.Id, out var nomeada) && nomeada.Nome == "Praia" && !TulmarUsarCama.PainelAberto, "o nome fica no saco");
         Linha($"- **renomeado:** \"{TulmarCamaRegra.Titulo(nomeada)}\"");
