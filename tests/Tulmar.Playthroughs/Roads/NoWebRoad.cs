@@ -5,7 +5,7 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// With no web service set, as the game ships: the clan and ranking pages say so at once, and nothing hangs; the store shows what
-/// there is to wear and says that buying is not available.
+/// there is to wear, a vehicle skin driving in place in its showcase, and says that buying is not available.
 /// </summary>
 sealed class NoWebRoad : Road
 {
@@ -25,6 +25,17 @@ sealed class NoWebRoad : Road
         await Read("Buying is not available: this game has no address for the store's web site or web service.");
         await Read("GOLDEN AK-74");
         await Actor.Picture("store");
+        await Click("VEHICLES");
+        await Read("HOT ROD EMBER");
+        await Read("SOUND ON");
+        await Seconds(3);
+        await Actor.Picture("vehicles");
+        await Click("SOUND ON");
+        await Read("SOUND OFF");
+        await Click("GOLDEN TAVRO");
+        await Seconds(2);
+        await Actor.Picture("vehicles-tavro");
+        await Click("SOUND OFF");
         await Click("STICKERS");
         await Read("TULMAR SHIELD");
         await Actor.Picture("stickers");

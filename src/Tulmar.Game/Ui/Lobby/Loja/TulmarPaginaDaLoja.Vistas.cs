@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 // bought.
 public sealed partial class TulmarPaginaDaLoja
 {
-    const float LarguraDoCartao = 344, AlturaDoCartao = 268, Vao = 18, AlturaDaFoto = 168;
+    const float LarguraDoCartao = 344, AlturaDoCartao = 268, Vao = 18, AlturaDaFoto = 168, AlturaDaVitrine = 380;
     const int PorLinha = 5;
 
     static void MontarGrade(UiRect area, int n, Action<UiRect, int> montar)
@@ -44,6 +44,31 @@ public sealed partial class TulmarPaginaDaLoja
     /// <summary>The skin's own picture; a vehicle skin without one shows its vehicle.</summary>
     static Sprite? Imagem(TulmarSkins.Skin skin) => TulmarSkinsDoApoiador.Imagem(skin.Id)
         ?? (TulmarSkins.TipoDoItem(skin.ItemDaArma) is { } tipo ? Assets.Load<Sprite>(TulmarMercadoUI.CaminhoDaFoto(tipo)) : null);
+
+    /// <summary>The vehicles' tab: the chosen skin drives in place in the showcase above its cards; a card shows its skin there.</summary>
+    static void MontarVeiculos(UiRect area, TulmarSkins.Skin[] skins)
+    {
+        var painel = area.AddPainel("Vitrine", Cartao, Borda).NoAlto(0, AlturaDaVitrine);
+        var vitrine = TulmarVitrine3D.Criar(painel.AddRect("Carro").Cheio(8, 8, 8, 8), comSom: true);
+        var nome = painel.AddTitulo("", 40).Em(Anchor.TopLeft, 32, -28, 640, 56).Encolhe(20);
+        var linha = painel.AddTexto("", 20, Fraco).Em(Anchor.TopLeft, 32, -86, 640, 30).Encolhe(14);
+        painel.AddTexto(T("arraste para girar", "drag to turn"), 17, Fraco).Em(Anchor.BottomLeft, 32, 24, 400, 26);
+
+        void Mostrar(TulmarSkins.Skin skin)
+        {
+            vitrine.Trocar(skin);
+            (nome.Text, nome.Color) = (skin.Nome.ToUpperInvariant(), CorDaRaridadeNoTexto(skin.Raridade));
+            linha.Text = $"{NomeDaRaridade(skin.Raridade)}  ·  {TulmarSkins.ArmaPorItem(skin.ItemDaArma)?.Nome}";
+        }
+
+        var grade = area.AddRect("Cartoes").Cheio(0, 0, 0, AlturaDaVitrine + Vao);
+        MontarGrade(grade, skins.Length, (cartao, i) =>
+        {
+            MontarSkin(cartao, skins[i]);
+            Button.On(cartao, () => Mostrar(skins[i]));
+        });
+        if (skins.Length > 0) Mostrar(Array.Find(skins, skin => skin.BrasaDoCarro) ?? skins[0]);
+    }
 
     static void MontarAdesivo(UiRect cartao, int i)
     {
