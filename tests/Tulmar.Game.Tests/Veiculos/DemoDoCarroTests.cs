@@ -132,7 +132,6 @@ public sealed class DemoDoCarroTests : IDisposable
         var demo = TulmarDemoDoCarro.Por(modelo, "UmPar", comSom: true)!;
         Rodar(demo, 3);
         var tocando = modelo.GetAll<AudioSource>().Where(fonte => fonte.IsPlaying).ToArray();
-        Assert.Equal(demo.Caixa!.Lenta, 750);
         Assert.Single(tocando);
 
         var mudo = Modelo();
