@@ -42,6 +42,7 @@ public sealed partial class TulmarTelaDeInicio
         TulmarTelaDePersonagem.Fechar();
         TulmarTelaDasSalas.Fechar();
         TulmarTelaAvulsa.Fechar();
+        TulmarTelaDoCla.Fechar();
         tela.AbrirPagina(p, aba);
         return true;
     }
