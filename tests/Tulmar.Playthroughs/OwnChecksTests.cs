@@ -75,6 +75,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarLunetaTeste)] = ("Temp/luneta_ScopePrism.png", "(cena desenhada)"),
         [nameof(TulmarPararDeCorrer)] = ("Docs/PARAR_DE_CORRER.md", TulmarPararDeCorrer.Fim),
         [nameof(TulmarMarcasDaVozTeste)] = ($"Temp/{TulmarMarcasDaVozTeste.FotoDoPersonagem}.png", TulmarMarcasDaVozTeste.Pronto),
+        [nameof(TulmarBancadaDoPersonagemTeste)] = ("Temp/bancada_painel.png", TulmarBancadaDoPersonagemTeste.Fim),
     };
 
     /// <summary>

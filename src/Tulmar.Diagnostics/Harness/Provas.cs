@@ -77,7 +77,11 @@ public sealed class Provas : Component
         [nameof(TulmarLunetaTeste)] = () => new TulmarLunetaTeste(),
         [nameof(TulmarPararDeCorrer)] = () => new TulmarPararDeCorrer(),
         [nameof(TulmarMarcasDaVozTeste)] = () => new TulmarMarcasDaVozTeste(),
+        [nameof(TulmarBancadaDoPersonagemTeste)] = () => new TulmarBancadaDoPersonagemTeste(),
     };
+
+    /// <summary>The checks whose scene is the character test scene: the ground with the character test bench in it.</summary>
+    static readonly string[] NaBancadaDoPersonagem = [nameof(TulmarBancadaDoPersonagemTeste)];
 
     readonly ConcurrentQueue<string> _erros = [];
 
@@ -155,6 +159,7 @@ public sealed class Provas : Component
 
         yield return Wait.Seconds(1);
         _comoHospedou = ComoHospedou();
+        if (NaBancadaDoPersonagem.Contains(Pedida)) TulmarBancadaDoPersonagem.Montar();
         var sonda = new SceneObject(Pedida).Add(Todas[Pedida]());
         if (sonda is TulmarBonecoDeTreino) Estande.Montar();
 
