@@ -107,7 +107,13 @@ public sealed partial class TulmarBancadaDoPersonagem : Component
         var objeto = new SceneObject("[BancadaDoPersonagem]");
         var camera = objeto.AddChild("CameraDeFora").Add(new Camera
         {
-            Enabled = false, FieldOfView = 50, Near = 0.05f, Far = 600, Order = 10, Mask = Layers.All, ViewModelMask = 0,
+            Enabled = false,
+            FieldOfView = 50,
+            Near = 0.05f,
+            Far = 600,
+            Order = 10,
+            Mask = Layers.All,
+            ViewModelMask = 0,
         });
         return objeto.Add(new TulmarBancadaDoPersonagem { CameraDeFora = camera });
     }
