@@ -70,7 +70,7 @@ public sealed partial class TulmarBancadaDoPersonagem
         }
 
         Texto($"pe escorregando (apoiado): E {Valor(_escorregaE)}  D {Valor(_escorregaD)} m/s");
-        if (Camera.Main is { } principal && _cabeca is not null)
+        if (Camera.Main is { } principal && _cabeca.Exists())
         {
             var corpo = _personagem.Object;
             var d = corpo.PointToLocal(principal.Position) - corpo.PointToLocal(_cabeca.Position);

@@ -173,7 +173,7 @@ public sealed partial class TulmarBancadaDoPersonagem : Component
         _velJanela.Enqueue(_vel);
         while (_velJanela.Count > JanelaDeVelocidade) _velJanela.Dequeue();
 
-        if (_peE is null || _peD is null) return;
+        if (!_peE.Exists() || !_peD.Exists()) return;
 
         _escorregaE = Escorrega(_peE, ref _ultPeE, agora.Y);
         _escorregaD = Escorrega(_peD, ref _ultPeD, agora.Y);
@@ -215,7 +215,7 @@ public sealed partial class TulmarBancadaDoPersonagem : Component
 
     void DepoisDaAnimacao()
     {
-        if (_peE is not null && _peD is not null && Clock.DeltaTime > 0)
+        if (_peE.Exists() && _peD.Exists() && Clock.DeltaTime > 0)
         {
             var (e, d) = (_peE.Position, _peD.Position);
             if (GravarPes)

@@ -35,7 +35,7 @@ public sealed class TulmarBancadaDoPersonagemTeste() : SondaSimples("BANCADA DO 
 
         Linha($"host: {(_doHost.Count == 0 ? "nenhuma linha da bancada" : string.Join(" / ", _doHost))}");
         Exigir(_doHost.Any(linha => linha.StartsWith("[Bancada] host iniciado", StringComparison.Ordinal)), "a bancada acha o host de pe");
-        Linha($"corpo {bancada.Corpo?.Object.Name ?? "nenhum"} · cabeca {bancada.Cabeca?.Name ?? "nenhuma"} · camera de fora {bancada.CameraDeFora is not null}");
+        Linha($"corpo {bancada.Corpo?.Object.Name ?? "nenhum"} · cabeca {bancada.Cabeca?.Name ?? "nenhuma"} · camera de fora {bancada.CameraDeFora.Exists()}");
 
         bancada.Medindo = true;
         yield return null;
