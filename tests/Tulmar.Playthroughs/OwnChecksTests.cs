@@ -76,13 +76,14 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarPararDeCorrer)] = ("Docs/PARAR_DE_CORRER.md", TulmarPararDeCorrer.Fim),
         [nameof(TulmarMarcasDaVozTeste)] = ($"Temp/{TulmarMarcasDaVozTeste.FotoDoPersonagem}.png", TulmarMarcasDaVozTeste.Pronto),
         [nameof(TulmarBancadaDoPersonagemTeste)] = ("Temp/bancada_painel.png", TulmarBancadaDoPersonagemTeste.Fim),
+        [nameof(TulmarVozEspiaoTeste)] = (TulmarVozEspiao.Arquivo, TulmarVozEspiaoTeste.Fim),
     };
 
     /// <summary>
     /// Checks of a tool that only a development build carries: a release build has nothing for them to run, and they say so
     /// ("missing") and fail, so they are not among a release build's checks rather than counted as passed.
     /// </summary>
-    static readonly string[] OnlyInDevelopment = [nameof(TulmarSondaDeCustoTeste)];
+    static readonly string[] OnlyInDevelopment = [nameof(TulmarSondaDeCustoTeste), nameof(TulmarVozEspiaoTeste)];
 
     public static TheoryData<string> Checks => [.. Provas.Nomes.Where(check => App.IsDevelopment || !OnlyInDevelopment.Contains(check))];
 

@@ -78,6 +78,7 @@ public sealed class Provas : Component
         [nameof(TulmarPararDeCorrer)] = () => new TulmarPararDeCorrer(),
         [nameof(TulmarMarcasDaVozTeste)] = () => new TulmarMarcasDaVozTeste(),
         [nameof(TulmarBancadaDoPersonagemTeste)] = () => new TulmarBancadaDoPersonagemTeste(),
+        [nameof(TulmarVozEspiaoTeste)] = () => new TulmarVozEspiaoTeste(),
     };
 
     /// <summary>The checks whose scene is the character test scene: the ground with the character test bench in it.</summary>
