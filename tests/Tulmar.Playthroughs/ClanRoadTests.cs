@@ -15,5 +15,20 @@ public sealed class ClanRoadTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public async Task With_the_plain_menu_the_clan_has_a_screen_of_its_own()
+    {
+        using var service = new WebService();
+        Environment.SetEnvironmentVariable("TULMAR_PLAIN_MENU", "1");
+        try
+        {
+            await Director.Play(new ClanScreenRoad(), "clan-screen", network: "", output);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TULMAR_PLAIN_MENU", null);
+        }
+    }
+
+    [Fact]
     public Task Without_a_web_service_the_clan_and_ranking_pages_say_so() => Director.Play(new NoWebRoad(), "no-web", network: "", output);
 }

@@ -1,0 +1,103 @@
+using static Tulmar.Playthroughs.Player;
+using static Tulmar.Playthroughs.Script;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>
+/// The lobby with its plain menu, where the clan has a screen of its own: Ana opens CLAN from the menu, creates a clan and invites
+/// Bia, who accepts there; Ana looks at the clan shop; then each takes the screen's still picture in the three languages.
+/// </summary>
+sealed class ClanScreenRoad : Road
+{
+    public override Stage[] Stages =>
+    [
+        Arrival.Stages[0],
+        Arrival.Stages[1],
+        new("menu") { Both = PastTheCards },
+        new("clan screen") { Both = OpenTheClanScreen },
+        new("clan created") { Ana = CreateAndInvite },
+        new("invite accepted") { Bia = Accept },
+        new("clan shop") { Ana = LookAtTheShop },
+        new("still pictures") { Both = StillPictures },
+    ];
+
+    static async Task PastTheCards()
+    {
+        await Until(() => Reads("GOT IT, I AGREE") || Reads("PLAY"), LoadingPatience);
+        if (Reads("GOT IT, I AGREE"))
+        {
+            await Click("GOT IT, I AGREE");
+            await Click("START");
+        }
+
+        await Read("PLAY");
+        Assert.False(TulmarTelaDeInicio.Ligada);
+    }
+
+    // As on the clan road, the web account is taken as a server would hand it over.
+    static async Task OpenTheClanScreen()
+    {
+        TulmarContaTulmar.LerAceite($"{TulmarContaTulmar.Prefixo}{Actor.Role}|0|passe-{Actor.Role}|");
+        await Until(() => TulmarContaTulmar.PasseGuardado != "");
+        await Click("CLAN");
+        await Until(() => TulmarTelaDoCla.Aberta);
+        await Read(Actor.Role == Role.Ana ? "CREATE CLAN" : "No invites yet.");
+        await Actor.Picture("no clan");
+    }
+
+    static async Task CreateAndInvite()
+    {
+        await Fill("Campo_Nome", "Lobos do Sul");
+        await Fill("Campo_Tag", "lob");
+        await Click("CREATE  ·  800");
+        await Click("TAP AGAIN: PAY 800");
+        await Read("CLAN CREATED! Now invite up to 4 friends.");
+        await Fill("Campo_Convidar", $"{Role.Bia}");
+        await Click("INVITE", within: "Botao_Convidar");
+        await Read("Invite sent. They accept on the CLAN screen.");
+        await Fill("Campo_Mensagem", "base at the <b>river</b>, 8pm");
+        await Click("SAVE", within: "Botao_SalvarMensagem");
+        await Read("Message saved.");
+        await Actor.Picture("owner");
+    }
+
+    static async Task Accept()
+    {
+        await Click("BACK");
+        await Until(() => !TulmarTelaDoCla.Aberta);
+        await Click("CLAN");
+        await Read("from Ana");
+        await Actor.Picture("invite");
+        await Click("ACCEPT");
+        await Read("You joined the clan!");
+        await Read("LEAVE CLAN");
+        await Read("base at the <b>river</b>, 8pm");
+        await Actor.Picture("member");
+    }
+
+    static async Task LookAtTheShop()
+    {
+        await Click("CLAN SHOP");
+        await Read("BACK TO CLAN");
+        await Read("GOLDEN POLE");
+        await Actor.Picture("shop");
+        await Click("BACK TO CLAN");
+        await Read("SENT INVITES");
+    }
+
+    static async Task StillPictures()
+    {
+        await Click("BACK");
+        await Until(() => !TulmarTelaDoCla.Aberta);
+        var camera = Live.First<Camera>()!;
+        foreach (var idioma in new[] { Idioma.PtBr, Idioma.Es, Idioma.En })
+        {
+            TulmarLocale.Atual = idioma;
+            var foto = TulmarTelaDoCla.ParaFoto(camera, null);
+            await Frames(3);
+            await Actor.Picture("still " + idioma);
+            foto.Object.Destroy();
+            await Frames(2);
+        }
+    }
+}
