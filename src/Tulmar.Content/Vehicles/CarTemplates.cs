@@ -7,7 +7,7 @@ namespace Tulmar.Content;
 /// seats with entries, exits and hinged doors, the steering wheel with its grips, lamps, the siren where there is one, dust
 /// and the car's sound.
 /// </summary>
-public static class CarTemplates
+public static partial class CarTemplates
 {
 
     /// <summary>Cars are seen and sent up to this far.</summary>
@@ -31,6 +31,7 @@ public static class CarTemplates
         });
         Assets.Register(HotRodPaint, () => new Material(Assets.Require<Material>(WorldScene.OutdoorMaterial)) { Name = TulmarSkinBrasaDoCarro.MaterialOriginal });
         foreach (var design in CarDesigns.All) Assets.RegisterTemplate(PathOf(design.Type), root => Build(root, design));
+        RegisterLighter();
     }
 
     static void Build(SceneObject root, CarDesign d)
@@ -187,7 +188,7 @@ public static class CarTemplates
                 var hinge = root.AddChild((side < 0 ? "door_" : "door_") + (row == 0 ? "front_" : "rear_") + (side < 0 ? "L" : "R"),
                     new Vector3(side * (d.Width / 2 + 0.005f), 0, f));
                 var panel = CarModels.Door(d, (f, b), withGlass: d.Glass.Length > 0);
-                var look = hinge.AddChild("Desenho");
+                var look = hinge.AddChild(hinge.Name);
                 look.Add(new MeshRenderer { Mesh = panel.ToMesh(root.Name + "_porta" + i), Materials = [material, Glass()] });
                 if (side < 0) look.LocalScale = new Vector3(-1, 1, 1);
                 banco.Porta = hinge.Add(new TavroDoorMechanic { angle = side * DoorSwing, speed = DoorSpeed, toggleKey = Key.None });

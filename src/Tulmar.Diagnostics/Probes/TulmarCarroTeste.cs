@@ -57,6 +57,21 @@ public sealed class TulmarCarroTeste() : SondaMarkdown("Carro no campo", "CARRO"
         yield return Wait.Seconds(1.5f);
         yield return FotoDaTela("carro_de_fora");
 
+        // The detail group's levels, shown one after the other where the car stands: lighter, lighter still, then nothing.
+        if (carro.Get<LodGroup>() is { } grupo)
+        {
+            Linha($"- **níveis de detalhe:** {grupo.LevelCount} · peças por nível {string.Join(" / ", grupo.Levels.Select(nivel => nivel.Renderers.Length))}");
+            Exigir(grupo.LevelCount == 3, "o carro monta três níveis de detalhe");
+            foreach (var (nivel, foto) in new[] { (1, "carro_nivel_1"), (2, "carro_nivel_2"), (3, "carro_sumiu") })
+            {
+                grupo.ForcedLevel = nivel;
+                yield return Wait.Seconds(0.3f);
+                yield return FotoDaTela(foto);
+            }
+
+            grupo.ForcedLevel = -1;
+        }
+
         // Beside the driver's door, as a player who walked up to it.
         yield return eu.IrPara(carro.Position - carro.Object.Right * 2.4f + Vector3.Up * 0.3f, 0.8f);
         eu.Aim.LookAt(carro.Position + Vector3.Up * 0.9f);

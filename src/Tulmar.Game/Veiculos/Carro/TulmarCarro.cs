@@ -150,8 +150,9 @@ public sealed partial class TulmarCarro : Component
     public static readonly string[] SomeLonge = ["int", "underbody", "wheel (1)", "step_Left", "step_Right", "bumper_Right", "roof_light_pods", "siren_light_pods"];
 
     /// <summary>
-    /// Small parts lose their shadows, the headlights get their halos, and a detail group hides the close-up parts first
-    /// and the middle-distance ones next as the car shrinks on the screen; the rest shows at any distance.
+    /// Small parts lose their shadows and the headlights get their halos. The model's own description of its lighter meshes
+    /// gives it three levels of detail; without one, a detail group hides the close-up parts first and the middle-distance
+    /// ones next as the car shrinks on the screen, and the rest shows at any distance.
     /// </summary>
     void AliviarCarro()
     {
@@ -167,6 +168,9 @@ public sealed partial class TulmarCarro : Component
         }
 
         TulmarHalo.NosFarois(Object);
+
+        // Every model here has a body named "body", so the TAVRO's merged groups are offered to the TAVRO alone.
+        if ((Tipo == "TAVRO" && TulmarCarroLeve.Montar(Object, TulmarCarroLeve.DoTavro)) || TulmarCarroLeve.MontarPorTipo(Object)) return;
         if ((perto.Count == 0 && longe.Count == 0) || Get<LodGroup>() is not null) return;
 
         Object.Add(new LodGroup
