@@ -166,7 +166,7 @@ public sealed partial class Animator : Component
     void Pose()
     {
         _rig ??= Bind();
-        Blender.Begin(Layout);
+        Blender.Begin(Layout, _rig.Read);
         for (var i = 0; i < Layers.Length; i++) Layers[i].Blend(Blender, Layout.Masks[i]);
         _rig.Apply(Blender.Pose);
         foreach (var constraint in _constraints) constraint.Solve();

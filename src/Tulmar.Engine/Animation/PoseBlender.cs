@@ -7,12 +7,14 @@ sealed class PoseBlender
     Vector4[] _sums = [];
     float[] _weights = [];
     PoseLayout _layout = null!;
+    bool[]? _read;
 
     public ReadOnlySpan<Vector4> Pose => _pose;
 
-    public void Begin(PoseLayout layout)
+    /// <param name="read">The slots that will be read, when not all of them: the others are left at rest.</param>
+    public void Begin(PoseLayout layout, bool[]? read = null)
     {
-        _layout = layout;
+        (_layout, _read) = (layout, read);
         var count = layout.Channels.Length;
         if (_pose.Length < count) (_pose, _sums, _weights) = (new Vector4[count], new Vector4[count], new float[count]);
         layout.Rest.CopyTo(_pose, 0);
@@ -21,9 +23,11 @@ sealed class PoseBlender
     public void Add(BoundClip bound, float time, float weight)
     {
         var between = bound.Clip.Frames(time, out var before, out var after);
-        var (slots, sums, weights) = (bound.Slots, _sums, _weights);
+        var (slots, sums, weights, read) = (bound.Slots, _sums, _weights, _read);
         for (var track = 0; track < slots.Length; track++)
         {
+            if (read is not null && !read[slots[track]]) continue;
+
             var value = Vector4.Lerp(before[track], after[track], between);
             var slot = slots[track];
 

@@ -16,6 +16,9 @@ sealed class RigBinding
 
     readonly Node[] _nodes;
 
+    /// <summary>The slots of the pose that some posed object reads; null when every object is posed.</summary>
+    public bool[]? Read { get; }
+
     /// <param name="rests">The rest pose of every object that was ever bound; new ones are added as they stand.</param>
     /// <param name="keeps">Which objects are posed; all of them without it.</param>
     public RigBinding(SceneObject root, Humanoid? humanoid, PoseLayout layout, Dictionary<SceneObject, RestPose> rests,
@@ -44,6 +47,16 @@ sealed class RigBinding
         }
 
         _nodes = [.. nodes.Values.Where(node => keeps?.Invoke(node.Object) != false)];
+        if (keeps is null) return;
+
+        Read = new bool[layout.Channels.Length];
+        foreach (var node in _nodes)
+        {
+            foreach (var slot in (ReadOnlySpan<int>)[node.Rotation, node.Position, node.Scale])
+            {
+                if (slot != Unmoved) Read[slot] = true;
+            }
+        }
 
         Node NodeOf(SceneObject target)
         {

@@ -198,6 +198,10 @@ public sealed partial class TulmarVoz
             }
         }
 
-        _silenciadosPorMim.RemoveWhere(nome => !admin.Contains(nome) && !TulmarBloqueios.Tem(nome));
+        EsquecerOsPerdoados(admin);
     }
+
+    /// <summary>A method of its own: the closure would otherwise be made at every frame, before the pass knows that it runs.</summary>
+    void EsquecerOsPerdoados(IReadOnlySet<string> admin) =>
+        _silenciadosPorMim.RemoveWhere(nome => !admin.Contains(nome) && !TulmarBloqueios.Tem(nome));
 }

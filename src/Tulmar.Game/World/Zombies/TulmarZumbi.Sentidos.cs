@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tulmar.Game;
 
 // Sight and hearing. A meter for each player fills while he is seen: at 1 the zombie goes to look, at 2 it gives chase.
@@ -16,6 +18,9 @@ public sealed partial class TulmarZumbi
 
     [Transient] readonly Dictionary<TulmarPlayerProxy, float> _percepcao = [];
     [Transient] readonly Dictionary<TulmarPlayerProxy, Vector3> _posAnterior = [];
+
+    static readonly List<(TulmarPlayerProxy Jogador, Vector3 Onde)> Ativos = [];
+    static int _ativosNoQuadro = -1;
 
     TulmarPlayerProxy? _alvo;
     Vector3 _ultimaPosicao;
@@ -96,6 +101,30 @@ public sealed partial class TulmarZumbi
         }
     }
 
+    /// <summary>
+    /// The players that may be hunted in this frame, and where they stand: looked up once a frame for all the zombies, which
+    /// would otherwise each read every player's health and the safe zones at every decision.
+    /// </summary>
+    static List<(TulmarPlayerProxy Jogador, Vector3 Onde)> JogadoresAtivos()
+    {
+        if (_ativosNoQuadro == Clock.FrameCount) return Ativos;
+
+        _ativosNoQuadro = Clock.FrameCount;
+        Ativos.Clear();
+        foreach (var jogador in TulmarPlayerProxy.NoServidor)
+        {
+            if (jogador.Exists() && JogadorAtivo(jogador)) Ativos.Add((jogador, jogador.Position));
+        }
+
+        return Ativos;
+    }
+
+    static void EsquecerOsAtivos()
+    {
+        Ativos.Clear();
+        _ativosNoQuadro = -1;
+    }
+
     static bool JogadorAtivo(TulmarPlayerProxy jogador)
     {
         if (jogador.TryGet(out TulmarSaudeSync? saude)
@@ -111,22 +140,27 @@ public sealed partial class TulmarZumbi
         EsquecerQuemSaiu();
         (_alvo, VendoOAlvo, _distanciaDoJogador) = (null, false, float.MaxValue);
         var melhor = -1f;
-        foreach (var jogador in TulmarPlayerProxy.NoServidor)
+        var (aqui, longe, maisPerto) = (Position, MathF.Max(AlcanceAlerta + 30, OuveCorrendo + 10), float.MaxValue);
+        foreach (var (jogador, onde) in CollectionsMarshal.AsSpan(JogadoresAtivos()))
         {
-            if (!jogador.Exists() || !JogadorAtivo(jogador)) continue;
+            if (!jogador.Exists()) continue;
 
-            var distancia = Dista(jogador.Position);
-            _distanciaDoJogador = MathF.Min(_distanciaDoJogador, distancia);
-            if (distancia > AlcanceAlerta + 30 && distancia > OuveCorrendo + 10)
+            // Most players are far from most zombies, which have nothing of them to forget: distances are compared squared.
+            var quadrado = Vector3.DistanceSquared(aqui, onde);
+            maisPerto = MathF.Min(maisPerto, quadrado);
+            if (quadrado > longe * longe)
             {
-                Esquecer(jogador);
+                if (_percepcao.Count + _posAnterior.Count > 0) Esquecer(jogador);
                 continue;
             }
 
-            var (medidor, visto) = Notar(jogador, distancia, dt);
+            var distancia = MathF.Sqrt(quadrado);
+            var (medidor, visto) = Notar(jogador, onde, distancia, dt);
             if (medidor > melhor || (visto && !VendoOAlvo && medidor >= QuaseOMelhor * melhor))
                 (_alvo, VendoOAlvo, melhor) = (jogador, visto, medidor);
         }
+
+        if (maisPerto < float.MaxValue) _distanciaDoJogador = MathF.Sqrt(maisPerto);
 
         if (!_alvo.Exists() || !VendoOAlvo) return;
 
@@ -136,21 +170,21 @@ public sealed partial class TulmarZumbi
     }
 
     /// <summary>Looks at one player and listens for his steps.</summary>
-    (float Medidor, bool Visto) Notar(TulmarPlayerProxy jogador, float distancia, float dt)
+    (float Medidor, bool Visto) Notar(TulmarPlayerProxy jogador, Vector3 onde, float distancia, float dt)
     {
-        var velocidade = _posAnterior.TryGetValue(jogador, out var antes) ? Plana(antes, jogador.Position) / dt : 0;
+        var velocidade = _posAnterior.TryGetValue(jogador, out var antes) ? Plana(antes, onde) / dt : 0;
         if (velocidade > VelocidadeDeTeleporte) velocidade = 0;
-        _posAnterior[jogador] = jogador.Position;
+        _posAnterior[jogador] = onde;
 
         var agachado = jogador.Altura < AlturaAgachado;
-        var visto = PodeVer(jogador, distancia, agachado);
+        var visto = PodeVer(onde, distancia, agachado);
         var medidor = Medidor(jogador) + dt * (visto ? Ganho(distancia, velocidade, agachado) : -RapidezDeEsquecer);
         medidor = Maths.Clamp(medidor, visto && distancia <= PertoDemais ? MedidorDePerseguicao : 0, MedidorMaximo);
         _percepcao[jogador] = medidor;
 
         var ouveAte = agachado ? OuveAgachado : velocidade > VelocidadeDeCorrida ? OuveCorrendo : OuveAndando;
-        var novidade = EstadoAtual != Estado.Procura || Plana(jogador.Position, _ultimaPosicao) > 2;
-        if (velocidade >= 0.5f && distancia <= ouveAte && novidade) Ouvir(jogador.Position);
+        var novidade = EstadoAtual != Estado.Procura || Plana(onde, _ultimaPosicao) > 2;
+        if (velocidade >= 0.5f && distancia <= ouveAte && novidade) Ouvir(onde);
 
         return (medidor, visto);
     }
@@ -163,16 +197,16 @@ public sealed partial class TulmarZumbi
         return RapidezDeNotar * proximidade * movimento * (agachado ? MultAgachado : 1) * (Alerta ? MultAlerta : 1);
     }
 
-    bool PodeVer(TulmarPlayerProxy jogador, float distancia, bool agachado)
+    bool PodeVer(Vector3 onde, float distancia, bool agachado)
     {
         if (distancia > Alcance) return false;
 
         var sente = distancia <= (agachado ? SentirAgachado : AlcanceDeSentir);
-        var angulo = Vector3.Angle(Object.Forward, (jogador.Position - Position).Flat);
+        var angulo = Vector3.Angle(Object.Forward, (onde - Position).Flat);
         if (!sente && angulo > (Alerta ? AnguloAlerta : AnguloDaVisao)) return false;
 
         var olho = Position.Acima(Rastejante ? 0.5f : EstadoAtual == Estado.Comendo ? 0.9f : 1.6f);
-        return !Physics.Linecast(olho, jogador.Position.Acima(1.3f), out _, MascaraDaVisao);
+        return !Physics.Linecast(olho, onde.Acima(1.3f), out _, MascaraDaVisao);
     }
 
     void EsquecerQuemSaiu()

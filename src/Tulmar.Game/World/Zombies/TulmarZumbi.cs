@@ -74,6 +74,7 @@ public sealed partial class TulmarZumbi : NetworkComponent
     {
         Todos.Clear();
         Banquetes.Clear();
+        EsquecerOsAtivos();
         (Decisoes, MsDecidindo, GolpesDados, TirosOuvidos, VozesOuvidas) = (0, 0, 0, 0, 0);
     }
 
