@@ -77,6 +77,12 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarMarcasDaVozTeste)] = ($"Temp/{TulmarMarcasDaVozTeste.FotoDoPersonagem}.png", TulmarMarcasDaVozTeste.Pronto),
         [nameof(TulmarBancadaDoPersonagemTeste)] = ("Temp/bancada_painel.png", TulmarBancadaDoPersonagemTeste.Fim),
         [nameof(TulmarVozEspiaoTeste)] = (TulmarVozEspiao.Arquivo, TulmarVozEspiaoTeste.Fim),
+        [nameof(TulmarToqueDeVerdade)] = ("Docs/TOQUE_DE_VERDADE.md", "FUNCIONA — o toque mudou a selecao"),
+        [nameof(TulmarToqueMoveOPersonagem)] = ("Docs/TOQUE.md", TulmarToqueMoveOPersonagem.Fim),
+        [nameof(TulmarQuemPegaOToque)] = ("Docs/TOQUE_QUEM_PEGA.md", TulmarQuemPegaOToque.Fim),
+        [nameof(TulmarTecladoContraOToque)] = ("Docs/TOQUE_CONTRA_TECLADO.md", TulmarTecladoContraOToque.Fim),
+        [nameof(TulmarMiraEBala)] = ("Docs/MIRA_E_BALA.md", TulmarMiraEBala.Fim),
+        [nameof(TulmarMedirArmaLocal)] = ("Docs/ARMA_LOCAL.md", TulmarMedirArmaLocal.Fim),
     };
 
     /// <summary>

@@ -154,6 +154,23 @@ static class Bancada
 
     public static string NomeNaMao(this KitInventory kit) => kit.Selected?.Name ?? "nada";
 
+    /// <summary>
+    /// Shows the whole touch set, stick, look area and buttons, as a phone does, and gives back what it switched on, to be
+    /// switched off again.
+    /// </summary>
+    public static List<SceneObject> MostrarOToque()
+    {
+        var ligados = MostrarOJoystick();
+        var raiz = Live.First<TouchControlsVisibility>(includeInactive: true)?.Object;
+        foreach (var grupo in raiz?.Children.Where(grupo => !grupo.IsActiveSelf).ToArray() ?? [])
+        {
+            grupo.SetActive(true);
+            ligados.Add(grupo);
+        }
+
+        return ligados;
+    }
+
     /// <summary>Shows the touch joystick, as a phone does, and gives back what it switched on, to be switched off again.</summary>
     public static List<SceneObject> MostrarOJoystick()
     {

@@ -79,6 +79,12 @@ public sealed class Provas : Component
         [nameof(TulmarMarcasDaVozTeste)] = () => new TulmarMarcasDaVozTeste(),
         [nameof(TulmarBancadaDoPersonagemTeste)] = () => new TulmarBancadaDoPersonagemTeste(),
         [nameof(TulmarVozEspiaoTeste)] = () => new TulmarVozEspiaoTeste(),
+        [nameof(TulmarToqueDeVerdade)] = () => new TulmarToqueDeVerdade(),
+        [nameof(TulmarToqueMoveOPersonagem)] = () => new TulmarToqueMoveOPersonagem(),
+        [nameof(TulmarQuemPegaOToque)] = () => new TulmarQuemPegaOToque(),
+        [nameof(TulmarTecladoContraOToque)] = () => new TulmarTecladoContraOToque(),
+        [nameof(TulmarMiraEBala)] = () => new TulmarMiraEBala(),
+        [nameof(TulmarMedirArmaLocal)] = () => new TulmarMedirArmaLocal(),
     };
 
     /// <summary>The checks whose scene is the character test scene: the ground with the character test bench in it.</summary>

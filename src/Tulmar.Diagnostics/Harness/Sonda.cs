@@ -44,6 +44,24 @@ public abstract class Sonda : Component
         Exigir(false, linha);
     }
 
+    /// <summary>Brings each loot whose name begins so before the player and takes it through the server, as the key would.</summary>
+    protected IEnumerator BuscarDoChao(KitCharacter personagem, IEnumerable<string> nomes)
+    {
+        foreach (var nome in nomes)
+        {
+            if (ObjetoDeRede(nome) is not { } objeto)
+            {
+                Linha($"sem {nome} no chao");
+                continue;
+            }
+
+            personagem.Trazer(objeto);
+            yield return Wait.RealSeconds(3);
+            InterativoDe(objeto)?.Interact(personagem);
+            yield return Wait.RealSeconds(1.5f);
+        }
+    }
+
     protected static void Gravar(string caminho, string texto) => Gravar(caminho, Encoding.UTF8.GetBytes(texto));
 
     protected static void Foto(Camera? camera, string nome, int largura = 800, int altura = 450)
@@ -93,14 +111,14 @@ public abstract class Sonda : Component
 }
 
 /// <summary>A probe whose report is a page in the folder Docs. It stays in the scene afterwards.</summary>
-public abstract class SondaMarkdown(string titulo, string arquivo) : Sonda
+public abstract class SondaMarkdown(string titulo, string arquivo, bool linhaAposOTitulo = true) : Sonda
 {
     protected string Caminho => $"Docs/{arquivo}.md";
 
     protected override void OnStart()
     {
         Linha($"# {titulo} — {Clock.LocalNow:dd/MM HH:mm}");
-        Linha();
+        if (linhaAposOTitulo) Linha();
         base.OnStart();
     }
 
@@ -124,24 +142,6 @@ public abstract class SondaSimples(string titulo) : Sonda
     {
         Gravar(Medida, Relato);
         Object.Destroy();
-    }
-
-    /// <summary>Brings each loot whose name begins so before the player and takes it through the server, as the key would.</summary>
-    protected IEnumerator BuscarDoChao(KitCharacter personagem, IEnumerable<string> nomes)
-    {
-        foreach (var nome in nomes)
-        {
-            if (ObjetoDeRede(nome) is not { } objeto)
-            {
-                Linha($"sem {nome} no chao");
-                continue;
-            }
-
-            personagem.Trazer(objeto);
-            yield return Wait.RealSeconds(3);
-            InterativoDe(objeto)?.Interact(personagem);
-            yield return Wait.RealSeconds(1.5f);
-        }
     }
 
     /// <summary>How many of that item the character carries, in every container.</summary>

@@ -10,27 +10,35 @@ public sealed class TulmarPararDeCorrer() : SondaMarkdown("Parar de correr pelo 
 {
     public const string Fim = "Deslize lateral medio (|lado|): **";
     const int Dedo = 777, Corridas = 8, PontosDaCurva = 14;
-    // A full push that is lifted short of the target above the stick: letting go on the target locks the run, and nothing stops.
-    const float Subida = 160, Recuo = -0.5f;
+    const float Recuo = -0.5f;
 
     static readonly Vector3 Partida = new(0, 0.2f, 0);
 
     readonly System.Text.StringBuilder _curva = new();
     float _ladoTotal, _quedaTotal;
-    int _ladoN, _quadros;
+    int _ladoN, _quadros, _travadas;
     Animator? _corpo;
+    TouchJoystick _joystick = null!;
 
     public static Touch Toque(int dedo, TouchPhase fase, Vector2 pos, Vector2 delta) => new(dedo, fase, pos, delta);
+
+    /// <summary>
+    /// Screen pixels straight up from where a thumb lands for a full push that lets the run go with the finger: a thumb lifted
+    /// on the target above the stick locks the run instead, and that target sits lower on a small screen.
+    /// </summary>
+    public static float EmpurraoCheio(TouchJoystick joystick) => joystick.AlcanceNaTela * 1.05f;
 
     protected override IEnumerator Rodar()
     {
         yield return Wait.RealSeconds(1);
         var p = Bancada.Personagem;
-        if (p is null || Live.First<TouchJoystick>(includeInactive: true) is null)
+        if (p is null || Live.First<TouchJoystick>(includeInactive: true) is not { } joystick)
         {
             Linha("**Sem personagem ou sem TouchJoystick.** Rode no Mapa01, em Play.");
             yield break;
         }
+
+        _joystick = joystick;
 
         var teto = App.FrameCap;
         _corpo = p.Object.GetAllInChildren<Animator>(includeInactive: true).FirstOrDefault(animador => animador.IsHumanoid);
@@ -80,6 +88,10 @@ public sealed class TulmarPararDeCorrer() : SondaMarkdown("Parar de correr pelo 
         if (_ladoN == 0) return;
 
         Linha();
+        // A finger lifted on the target above the stick locks the run on purpose; this check lifts short of it.
+        Linha($"Corrida automatica ligada ao soltar: **{_travadas} de {_ladoN}**.");
+        Exigir(_travadas == 0, "o dedo solto abaixo do alvo nao trava a corrida");
+        _travadas = 0;
         Linha($"{Fim}{_ladoTotal / _ladoN * 100:0.0} cm** · tranco medio **{_quedaTotal / _ladoN:0.00} m/s num quadro** em {_ladoN} paradas.");
     }
 
@@ -92,14 +104,15 @@ public sealed class TulmarPararDeCorrer() : SondaMarkdown("Parar de correr pelo 
         FonteDeToques.Atual = dedo;
         try
         {
+            var subida = EmpurraoCheio(_joystick);
             var inicio = new Vector2(Display.Width * 0.2f, Display.Height * 0.3f);
-            var fim = inicio + new Vector2(0, Subida);
+            var fim = inicio + new Vector2(0, subida);
             var movimento = p.Motion;
             var suave = p.Object.GetInChildren<TulmarEntradaSuave>(includeInactive: true);
             dedo.Toque = Toque(Dedo, TouchPhase.Began, inicio, Vector2.Zero);
             yield return null;
 
-            dedo.Toque = Toque(Dedo, TouchPhase.Moved, fim, new Vector2(0, Subida));
+            dedo.Toque = Toque(Dedo, TouchPhase.Moved, fim, new Vector2(0, subida));
             yield return null;
 
             for (var ate = Clock.Time + 3 + 0.073f * n; Clock.Time < ate;)
@@ -121,6 +134,12 @@ public sealed class TulmarPararDeCorrer() : SondaMarkdown("Parar de correr pelo 
             yield return null;
 
             dedo.Toque = null;
+            if (TulmarCorridaAutomatica.Ligada)
+            {
+                _travadas++;
+                TulmarCorridaAutomatica.Desligar("fim de uma corrida do teste");
+            }
+
             var (antes, t0) = (p0, Clock.Time);
             var (menor, raizNoPico, forwardNoPico, menorRaiz) = (0f, 0f, 0f, 0f);
             float? anterior = null;

@@ -56,7 +56,8 @@ public sealed class TulmarSonsDoJogadorTeste : Sonda
             yield return Wait.Seconds(1.5f);
             yield return Empurrar(p, "andar 50%", 55, 5);
             yield return Empurrar(p, "trote 80%", 88, 4);
-            yield return Empurrar(p, "correr 100%", 160, 5);
+            var cheio = Live.First<TouchJoystick>(includeInactive: true) is { } joystick ? TulmarPararDeCorrer.EmpurraoCheio(joystick) : 160;
+            yield return Empurrar(p, "correr 100%", cheio, 5);
         }
         finally
         {

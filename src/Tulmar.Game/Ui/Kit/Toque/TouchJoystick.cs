@@ -25,6 +25,9 @@ public sealed class TouchJoystick : UiComponent
     public TulmarAlvoDeCorrer Alvo { get; private set; } = null!;
     public bool SobreOAlvo { get; private set; }
 
+    /// <summary>How far a thumb travels on the screen, in pixels, for a full push.</summary>
+    public float AlcanceNaTela => Radius * Escala * Tela.Scale;
+
     Canvas Tela => field ??= GetInParents<Canvas>(includeInactive: true)!.Root;
 
     static bool CorreSozinho => TulmarCorridaAutomatica.De == TulmarCorridaAutomatica.Origem.Toque;

@@ -15,6 +15,9 @@ public sealed class TouchLookArea : UiComponent
 
     public bool IsDragging => _finger != null;
 
+    /// <summary>Whether a finger that lands on that screen point would turn the view.</summary>
+    public bool PegaEm(Vector2 point) => IsRunning && Rect.ContainsScreenPoint(point) && !EmCimaDeBotao(point);
+
     protected override void OnDisable() => _finger = null;
 
     protected override void OnFrame()
@@ -38,7 +41,7 @@ public sealed class TouchLookArea : UiComponent
         for (var i = 0; i < Input.Touches.Count && _finger == null; i++)
         {
             var touch = Input.Touches[i];
-            var begins = touch.Phase == TouchPhase.Began && Rect.ContainsScreenPoint(touch.Position) && !EmCimaDeBotao(touch.Position);
+            var begins = touch.Phase == TouchPhase.Began && PegaEm(touch.Position);
             if (begins || _perdido?.Voltou(touch) == true) (_finger, _first, _perdido, _smoothed) = (touch.Finger, true, null, default);
         }
     }
