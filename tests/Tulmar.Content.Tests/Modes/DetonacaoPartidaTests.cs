@@ -50,7 +50,7 @@ public sealed class DetonacaoPartidaTests : IDisposable
 
     TulmarDetonacaoPartida DoCliente(Fighter quem) => TestNetwork.MirrorOf(Partida, quem.Client)!;
 
-    /// <summary>Ana joins first and plays the Insurgents, Bia the Task Force; the warm-up counts ten seconds down to the freeze.</summary>
+    /// <summary>Ana joins first and plays the Insurgents, Bia the Tactical Force; the warm-up counts ten seconds down to the freeze.</summary>
     (Fighter Ana, Fighter Bia) Comecar()
     {
         var (ana, bia) = (_arena.Join(BaseIN), _arena.Join(BaseFT));

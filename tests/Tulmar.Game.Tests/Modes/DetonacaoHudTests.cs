@@ -119,4 +119,25 @@ public sealed class DetonacaoHudTests : IDisposable
             Assert.True(toque.Samples.Max(MathF.Abs) > 0.1f);
         }
     }
+
+    [Fact]
+    public void TheShopAndTheBoardCoverTheButtonsAndTheNotices()
+    {
+        var loja = Hud.Object.FindInTree("Loja")!;
+        var placar = Hud.Object.FindInTree("Placar")!;
+        var irmaos = loja.Parent!.Children.ToList();
+        var abaixo = irmaos.Where(filho => filho.Name is "BotaoHud" or "Txt").Select(filho => filho.SiblingIndex).ToList();
+
+        Assert.NotEmpty(abaixo);
+        Assert.All(abaixo, indice => Assert.True(indice < placar.SiblingIndex && placar.SiblingIndex < loja.SiblingIndex));
+    }
+
+    [Fact]
+    public void TheSidesColoursAreThePalettesOwn()
+    {
+        // A copy taken while the class starts could have been made before the palette was set, and paint nothing.
+        Assert.Equal(TulmarDetonacaoHud.Insurg, TulmarDetonacaoHud.CorInsurgentes);
+        Assert.Equal(TulmarDetonacaoHud.Tatica, TulmarDetonacaoHud.CorForcaTatica);
+        Assert.True(TulmarDetonacaoHud.CorInsurgentes.A > 0.9f && TulmarDetonacaoHud.CorForcaTatica.A > 0.9f);
+    }
 }

@@ -7,9 +7,10 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// Ana and Bia join a bomb server from the browser and land in the yard: a warm-up, the 10 s countdown, a freeze with $800 and
-/// a pistol; the Task Force player buys a vest for 650 and sells it back; the Insurgent plants on site A and earns 300, the
-/// defender defuses, and the round pays 3500 and 1900; Tab shows the board. In the next round the bomb goes off. The server only
-/// shortens the waits and brings each player to the place of the next act.
+/// a pistol; the Tactical Force player buys a vest for 650 and sells it back; the Insurgent plants on site A and earns 300, the
+/// defender defuses, and the round pays 3500 and 1900; Tab shows the board. In the next round the carrier takes the bomb in hand
+/// with 5 and plants it on B with the left button, and it goes off. The server only shortens the waits and brings each player to
+/// the place of the next act.
 /// </summary>
 sealed class BombRoad : Road
 {
@@ -35,7 +36,7 @@ sealed class BombRoad : Road
         new("next round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Rodada == 2 && Match.Fase == FaseDaPartida.Congelado) },
         new("second round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada) },
         new("to site B") { Server = BringTheCarrierToB },
-        new("plant on B") { Both = PlantIfCarrier },
+        new("plant on B") { Both = PlantInHandIfCarrier },
         new("explosion") { Server = () => Act(() => Match!.Teste_EncurtarBomba(2)), Both = () => Witness(() => Match!.Bomba == EstadoDaBomba.Explodiu) },
         new("score") { Both = () => Witness(() => Match!.PlacarDe(TimeDoJogo.Insurgentes) == 1 && Match.PlacarDe(TimeDoJogo.ForcaTatica) == 1) },
     ];
@@ -66,6 +67,13 @@ sealed class BombRoad : Road
         var pistol = MySide == TimeDoJogo.Insurgentes ? TulmarDetonacaoCatalogo.P17 : TulmarDetonacaoCatalogo.M1911;
         await Until(() => TulmarInventorySync.Local!.ContarNoEspelho(pistol) == 1);
         Assert.True(TulmarMovimentoState.Congelado);
+
+        // The pistol's card stands where the survival bar would, whose inventory stays shut.
+        var hud = TulmarDetonacaoHud.Instancia!;
+        await Until(() => hud.Teste_SlotVisivel(TulmarDetonacaoHud.SlotSecundaria) && hud.Teste_IconeDoSlot(TulmarDetonacaoHud.SlotSecundaria));
+        Assert.StartsWith(pistol == TulmarDetonacaoCatalogo.P17 ? "P17 | " : "1911 | ", hud.Teste_Slot(TulmarDetonacaoHud.SlotSecundaria));
+        Assert.False(hud.Teste_SlotVisivel(TulmarDetonacaoHud.SlotPrincipal));
+        Assert.True(hud.Teste_InventarioBloqueado);
     }
 
     static async Task BuyAndSellBackIfDefender()
@@ -109,6 +117,26 @@ sealed class BombRoad : Road
         await Until(() => match.SitioEm(Me.Position) != 0);
         await Hold(Key.F, until: Until(() => match.Bomba == EstadoDaBomba.Plantada, what: "the plant to finish"));
         await Until(() => Mine.Dinheiro == before + TulmarDetonacaoCatalogo.BonusDeQuemPlantou);
+    }
+
+    /// <summary>5 takes the bomb in hand, with its drop button; the left button plants it, and the pistol comes back.</summary>
+    static async Task PlantInHandIfCarrier()
+    {
+        var match = Match!;
+        if (match.Portador != TulmarDetonacaoPartida.MeuId)
+        {
+            await Witness(() => match.Bomba == EstadoDaBomba.Plantada);
+            return;
+        }
+
+        var hud = TulmarDetonacaoHud.Instancia!;
+        await Until(() => match.SitioEm(Me.Position) != 0 && hud.Teste_SlotVisivel(TulmarDetonacaoHud.SlotBomba));
+        Assert.Equal("C4 | ", hud.Teste_Slot(TulmarDetonacaoHud.SlotBomba));
+        await Press(Key.Alpha5);
+        await Until(() => hud.Teste_BombaNaMao && hud.Teste_BotaoLargarVisivel && hud.Teste_SlotSelecionado == TulmarDetonacaoHud.SlotBomba);
+        await Actor.Picture("bomb in hand");
+        await Hold(Key.Mouse0, until: Until(() => match.Bomba == EstadoDaBomba.Plantada, what: "the plant with the left button"));
+        await Until(() => !hud.Teste_BombaNaMao && hud.Teste_SlotSelecionado == TulmarDetonacaoHud.SlotSecundaria);
     }
 
     static async Task BringTheDefenderToTheBomb()

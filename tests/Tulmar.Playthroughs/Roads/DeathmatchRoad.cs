@@ -7,7 +7,9 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// A deathmatch room whose manager does not answer: the room still plays. Ana and Bia join it from the browser and spawn
-/// with a rifle and a pistol; Ana's kill puts Bia back in three seconds with two seconds of protection; Tab ranks them.
+/// with a rifle and a pistol; the HUD fades out under Ana's pause menu; Ana's kill puts Bia back in three seconds with two
+/// seconds of protection; Tab ranks them. The server then brings Ana to one kill short of the limit, her next kill ends the
+/// match, and both see the podium.
 /// </summary>
 sealed class DeathmatchRoad : Road
 {
@@ -21,9 +23,12 @@ sealed class DeathmatchRoad : Road
         new("browser") { Both = Arrival.OpenBrowser },
         new("join") { Both = Arrival.Join, Server = () => Until(() => Match is { Jogadores.Count: 2 }, LoadingPatience) },
         new("deathmatch") { Both = ArmedForTheDeathmatch },
+        new("pause") { Ana = PauseFadesTheHud },
         new("kill") { Server = AnaKillsBia, Bia = () => Witness(() => !MyHealth.Vivo) },
         new("back") { Bia = BackInThreeSeconds, Ana = () => Witness(() => Mine(Ana).Abates == 1) },
         new("board") { Both = ShowTheRanking },
+        new("last kill") { Server = AnaReachesTheLimit },
+        new("podium") { Both = SeeThePodium },
     ];
 
     static TulmarDetonacaoPartida? Match => TulmarDetonacaoPartida.Instancia;
@@ -36,6 +41,17 @@ sealed class DeathmatchRoad : Road
         await Until(() => Match is { EhMataMata: true, MataMataValendo: true });
         await Until(() => TulmarInventorySync.Local!.ContarNoEspelho(TulmarDetonacaoCatalogo.AK74) == 1
             && TulmarInventorySync.Local.ContarNoEspelho(TulmarDetonacaoCatalogo.P17) == 1);
+    }
+
+    /// <summary>The pause menu has the screen to itself: the match's HUD fades out under it and comes back after.</summary>
+    static async Task PauseFadesTheHud()
+    {
+        var hud = TulmarDetonacaoHud.Instancia!;
+        await Press(Key.Escape);
+        await Until(() => TulmarSlotsDeArma.MenuDePausaAberto && hud.Teste_HudApagado);
+        await Actor.Picture("paused");
+        await Click("CONTINUE");
+        await Until(() => !hud.Teste_HudApagado && Cursor.Locked);
     }
 
     static async Task AnaKillsBia()
@@ -53,11 +69,31 @@ sealed class DeathmatchRoad : Road
         await Until(() => Cursor.Locked && Me.Motion.IsGrounded);
     }
 
+    static async Task AnaReachesTheLimit()
+    {
+        var ana = HealthOf(Ana).OwnerId;
+        Match!.Teste_Abates(ana, TulmarDetonacaoPartida.MataMataAbates - 1);
+        await Until(() => HealthOf(Bia).Vivo);
+        await Seconds(TulmarDetonacaoPartida.MataMataProtecao + 0.5f);
+        HealthOf(Bia).AplicarDano(999, ana, TulmarRegiao.Torso, arma: "AK74");
+        await Until(() => Match!.NoPodio);
+    }
+
+    static async Task SeeThePodium()
+    {
+        await Witness(() => TulmarDetonacaoHud.Instancia!.PodioAberto);
+        Assert.Contains("Ana", TulmarDetonacaoHud.Instancia!.Teste_LinhaDoPodio(0));
+        Assert.Equal(TulmarDetonacaoPartida.MataMataAbates, Mine(Ana).Abates);
+        await Frames(10);
+        await Actor.Picture("podium");
+    }
+
     static async Task ShowTheRanking()
     {
         Input.Set(Key.Tab, true);
         await Until(() => TulmarDetonacaoHud.Instancia!.PlacarAberto);
-        await Frames(10);
+        await Frames(40);
+        Assert.Contains("Ana", TulmarDetonacaoHud.Instancia!.Teste_LinhaDoPlacar(0));
         await Actor.Picture("ranking");
         Input.Set(Key.Tab, false);
     }

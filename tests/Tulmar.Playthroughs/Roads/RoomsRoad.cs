@@ -8,7 +8,7 @@ namespace Tulmar.Playthroughs;
 /// With the rooms service on loopback: both open the DETONATION page from the home screen; Ana looks for a deathmatch, whose
 /// server is slow to come, and gives up; she creates a room, Bia finds it in
 /// the list and joins; they chat and mark themselves ready; the service starts the match, and both are sent into the bomb yard,
-/// whose server runs the room: the leader starts the match, and the Task Force player calls a tactical pause in the buy time.
+/// whose server runs the room: the leader starts the match, and the Tactical Force player calls a tactical pause in the buy time.
 /// </summary>
 sealed class RoomsRoad : Road
 {
@@ -29,13 +29,13 @@ sealed class RoomsRoad : Road
         new("in the yard") { Both = InTheYard, Server = () => Until(() => Match is { Jogadores.Count: 2 }, LoadingPatience) },
         new("leader starts") { Both = StartIfLeader },
         new("freeze") { Server = () => Until(() => Match!.Fase == FaseDaPartida.Congelado), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Congelado) },
-        new("tactical pause") { Both = PauseIfTaskForce },
+        new("tactical pause") { Both = PauseIfTacticalForce },
     ];
 
     static TulmarDetonacaoPartida? Match => TulmarDetonacaoPartida.Instancia;
 
     // The server words the pause in its own language.
-    static string NomeDoTime => Match!.TextoDaPausa.Contains("TÁTICA", StringComparison.Ordinal) ? "Força Tática" : "Task Force";
+    static string NomeDoTime => Match!.TextoDaPausa.Contains("TÁTICA", StringComparison.Ordinal) ? "Força Tática" : "Tactical Force";
 
     static async Task StartIfLeader()
     {
@@ -50,7 +50,7 @@ sealed class RoomsRoad : Road
         await Witness(() => Match!.SegundosDaFase > 0);
     }
 
-    static async Task PauseIfTaskForce()
+    static async Task PauseIfTacticalForce()
     {
         if (Match!.TimeDe(TulmarDetonacaoPartida.MeuId) == TimeDoJogo.ForcaTatica)
         {

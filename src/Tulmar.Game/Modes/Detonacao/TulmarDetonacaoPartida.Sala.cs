@@ -120,7 +120,7 @@ public sealed partial class TulmarDetonacaoPartida
 
         SalaAcabou = true;
         TextoDoAnuncio = AnuncioDaVitoria();
-        var texto = T("Partida encerrada: ", "Match over: ") + T("Insurgentes ", "Insurgents ") + PlacarTexto + T(" Força Tática", " Task Force");
+        var texto = T("Partida encerrada: ", "Match over: ") + T("Insurgentes ", "Insurgents ") + PlacarTexto + T(" Força Tática", " Tactical Force");
         SendFimDaSalaRpc(texto);
         Log.Info($"{Eu} sala: FIM — {texto}; todos ao lobby, o servidor fecha.");
         StartRoutine(FecharServidor());

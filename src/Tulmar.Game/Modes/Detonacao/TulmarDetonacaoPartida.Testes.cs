@@ -37,6 +37,14 @@ public sealed partial class TulmarDetonacaoPartida
         Escrever(id, info);
     }
 
+    /// <summary>A player's kills, so that a deathmatch can be brought near its end.</summary>
+    public void Teste_Abates(int id, int abates)
+    {
+        if (!RequireServer() || !_jogadores.TryGetValue(id, out var info)) return;
+        info.Abates = (short)Math.Clamp(abates, 0, short.MaxValue);
+        Escrever(id, info);
+    }
+
     /// <summary>Where a player stands for the match: the spawn of his side, or the box while he waits.</summary>
     public void Teste_LevarAoNascer(int id)
     {

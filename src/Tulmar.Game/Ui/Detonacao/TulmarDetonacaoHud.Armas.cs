@@ -10,6 +10,15 @@ public sealed partial class TulmarDetonacaoHud
     public const int SlotPrincipal = 0, SlotSecundaria = 1, SlotGranada = 2, SlotBomba = 3;
     const float ChecagemACada = 1, BombaSegura = 0.7f, PrazoDaGranada = 1.5f;
 
+    // The yard's bomb model is a third of a metre long: half a metre from the eye it would fill the lower right of the screen.
+    const float TamanhoDaC4NaMao = 0.55f;
+
+    // High enough over the bomb card that the drop button's name, written under it, clears the card.
+    const float LargarAcimaDaBomba = 140;
+
+    /// <summary>The touch controls' root, and the survival buttons under it that this mode has no use for.</summary>
+    const string RaizDoToque = "TulmarMobileControls", BotaoDaMochila = "Buttons/Inventory", BotaoDaCamera = "Buttons/Camera";
+
     static readonly Vector2[] PosDoSlot = [new(-245, 76), new(35, 76), new(221, 76), new(221, 196)];
     static readonly Vector2[] TamDoSlot = [new(300, 112), new(240, 112), new(112, 112), new(112, 112)];
     static readonly Vector2 CentroDosCartoes = new(-59, 136), TamanhoDosCartoes = new(678, 238);
@@ -21,10 +30,12 @@ public sealed partial class TulmarDetonacaoHud
     SceneObject _botaoLargar = null!;
     KitCharacter? _personagem;
     IInventory? _espelho;
+    IInventoryInspectionManagerCC? _inspecao;
     TulmarArmasDoServidorNaMao? _ponte;
     SceneObject? _c4;
+    UiGroup? _grupo;
     float _bombaDesde, _selecionarGranadaAte, _reselecionarEm = -1, _proximaChecagem;
-    bool _selecionarGranada;
+    bool _selecionarGranada, _fecharInspecao, _segurandoPeloMouse;
 
     void MontarArmas()
     {
@@ -50,7 +61,7 @@ public sealed partial class TulmarDetonacaoHud
         }
 
         var largar = BotaoHud(grupo, T("LARGAR", "DROP") + Tecla("G"), new(100, 100), LargarBomba, "largar");
-        largar.Rect.Place(Anchor.Center, PosDoSlot[SlotBomba] + new Vector2(0, 106) - CentroDosCartoes, new(100, 100));
+        largar.Rect.Place(Anchor.Center, PosDoSlot[SlotBomba] + new Vector2(0, LargarAcimaDaBomba) - CentroDosCartoes, new(100, 100));
         _botaoLargar = largar.Object;
         _botaoLargar.SetActive(false);
         TulmarPecaSoltaDoHud.Ligar(grupo, "DetSlots");
@@ -59,12 +70,30 @@ public sealed partial class TulmarDetonacaoHud
 
     void AtualizarArmas(TulmarDetonacaoPartida p, int eu, bool vivo)
     {
+        EsconderComAPausa();
         AcharPersonagem();
+        if (_fecharInspecao)
+        {
+            _fecharInspecao = false;
+            if (_inspecao is { IsInspecting: true }) _inspecao.StopInspection();
+        }
+
         var tenhoBomba = vivo && p.Portador == eu && p.Bomba == EstadoDaBomba.Carregada;
-        if (_bombaNaMao && (!tenhoBomba || (KitCharacter.Local?.Inventory.Selected is not null && Clock.UnscaledTime - _bombaDesde > BombaSegura)))
+        if (_bombaNaMao && !tenhoBomba)
+        {
+            // Planted (or taken from him): the pistol comes back to the hand of a living player.
+            _bombaNaMao = false;
+            if (vivo) Selecionar(ArmaEm(TulmarNomesDeContainer.ArmaCurta) is not null ? SlotSecundaria : SlotPrincipal);
+        }
+        else if (_bombaNaMao && KitCharacter.Local?.Inventory is { Selected: not null, IsBackupSelected: false } && Clock.UnscaledTime - _bombaDesde > BombaSegura)
             _bombaNaMao = false;
         if (_c4.Exists() && _c4.IsActiveSelf != _bombaNaMao) _c4.SetActive(_bombaNaMao);
         if (_botaoLargar.IsActiveSelf != _bombaNaMao) _botaoLargar.SetActive(_bombaNaMao);
+
+        // With the bomb in hand the kit's own inventory keys rest, so that nothing is drawn over it.
+        if (_personagem.Exists())
+            foreach (var teclas in _personagem.GetAllInChildren<InventoryInput>(includeInactive: true))
+                if (teclas.Enabled == _bombaNaMao) teclas.Enabled = !_bombaNaMao;
 
         if (TouchControlsVisibility.SemToque && vivo && !LojaAberta && !TulmarTeclas.Digitando)
         {
@@ -74,6 +103,14 @@ public sealed partial class TulmarDetonacaoHud
             else if (Input.Pressed(Key.Alpha5)) Selecionar(SlotBomba);
             else if (_bombaNaMao && TulmarTeclas.Apertou(Largar)) LargarBomba();
         }
+
+        // The left button plants with the bomb in hand, as the use key does.
+        if (TulmarPerifericos.TemMouse && _bombaNaMao && !LojaAberta)
+        {
+            if (Input.Pressed(Key.Mouse0)) SegurarPeloMouse(true);
+            else if (Input.Released(Key.Mouse0)) SegurarPeloMouse(false);
+        }
+        else if (_segurandoPeloMouse) SegurarPeloMouse(false);
 
         SelecionarGranadaPendente();
         if (_reselecionarEm > 0 && vivo && Clock.UnscaledTime >= _reselecionarEm)
@@ -85,6 +122,7 @@ public sealed partial class TulmarDetonacaoHud
         if (Clock.UnscaledTime >= _proximaChecagem)
         {
             _proximaChecagem = Clock.UnscaledTime + ChecagemACada;
+            EsconderBotaoDoInventario();
             DesligarTeclaDoInventario();
         }
 
@@ -248,7 +286,7 @@ public sealed partial class TulmarDetonacaoHud
             case SlotBomba:
                 if (p.Portador != TulmarDetonacaoPartida.MeuId || p.Bomba != EstadoDaBomba.Carregada) return;
 
-                corpo.Inventory.SelectBackup();
+                corpo.Inventory.SelectNothing();
                 (_bombaDesde, _bombaNaMao) = (Clock.UnscaledTime, true);
                 MontarC4();
                 return;
@@ -294,18 +332,79 @@ public sealed partial class TulmarDetonacaoHud
         var corpo = KitCharacter.Local;
         if (corpo == _personagem && _espelho is not null) return;
 
-        (_personagem, _espelho, _ponte) = (corpo, null, null);
+        _inspecao?.InspectionStarted -= AoAbrirInventario;
+        (_personagem, _espelho, _inspecao, _ponte) = (corpo, null, null, null);
         if (!corpo.Exists()) return;
 
         _espelho = corpo.GetInChildren<IInventory>(includeInactive: true);
         _ponte = corpo.GetInChildren<TulmarArmasDoServidorNaMao>(includeInactive: true);
         DesligarTeclaDoInventario();
 
+        // Whatever opens the survival inventory, it is shut again on the next frame.
+        _inspecao = corpo.GetInChildren<ICharacter>(includeInactive: true)?.GetCC<IInventoryInspectionManagerCC>();
+        _inspecao?.InspectionStarted += AoAbrirInventario;
+
         // The cards' keys take the place of the kit's, and the survival bar steps aside.
         foreach (var teclas in corpo.GetAllInChildren<InventoryInput>(includeInactive: true)) teclas.SlotButtons = [];
-        foreach (var barra in Live.All<HotbarUI>())
+        foreach (var barra in Live.All<HotbarUI>(includeInactive: true))
             if (barra.Object.IsActiveSelf) barra.Object.SetActive(false);
         Log.Info("[TulmarDetonacao] cartoes da detonacao ligados: inventario fechado, barra da sobrevivencia escondida, teclas 1/2/4/5");
+    }
+
+    void AoAbrirInventario() => _fecharInspecao = true;
+
+    /// <summary>The whole HUD fades out while the pause menu or one of its panels is open, and takes no taps meanwhile.</summary>
+    void EsconderComAPausa()
+    {
+        _grupo ??= Object.GetOrAdd<UiGroup>();
+        var alfa = TulmarSlotsDeArma.MenuDePausaAberto ? 0f : 1f;
+        if (_grupo.Alpha == alfa) return;
+
+        _grupo.Alpha = alfa;
+        (_grupo.CatchesPointer, _grupo.Interactable) = (alfa > 0, alfa > 0);
+    }
+
+    static SceneObject? ControlesDeToque() =>
+        Live.All<TouchControlsVisibility>(includeInactive: true).FirstOrDefault(controles => controles.Object.Name == RaizDoToque)?.Object;
+
+    /// <summary>
+    /// The touch controls' backpack and camera buttons have nothing to open here. On a computer the root keeps only its kill
+    /// feed and chat, as it does on the island.
+    /// </summary>
+    static void EsconderBotaoDoInventario()
+    {
+        if (ControlesDeToque() is not { } raiz) return;
+
+        foreach (var caminho in (ReadOnlySpan<string>)[BotaoDaMochila, BotaoDaCamera])
+            if (raiz.Find(caminho) is { IsActiveSelf: true } botao) botao.SetActive(false);
+        if (!TouchControlsVisibility.SemToque) return;
+
+        foreach (var filho in raiz.Children)
+            if (filho.IsActiveSelf && filho.Name is not ("KillFeed" or "Chat")) filho.SetActive(false);
+    }
+
+    /// <summary>Puts the buy button where the backpack button stands in the player's touch layout.</summary>
+    public void BotaoComprarNoLugarDaMochila()
+    {
+        if (ControlesDeToque()?.Find(BotaoDaMochila)?.Get<UiRect>() is not { } mochila || _botaoComprar.Get<UiRect>() is not { } comprar) return;
+        if (Vector2.DistanceSquared(comprar.AnchorMin, mochila.AnchorMin) < 1e-10f
+            && Vector2.DistanceSquared(comprar.AnchoredPosition, mochila.AnchoredPosition) < 1e-10f
+            && Vector2.DistanceSquared(comprar.Size, mochila.Size) < 1e-10f) return;
+
+        (comprar.AnchorMin, comprar.AnchorMax, comprar.Pivot) = (mochila.AnchorMin, mochila.AnchorMax, mochila.Pivot);
+        (comprar.AnchoredPosition, comprar.Size) = (mochila.AnchoredPosition, mochila.Size);
+    }
+
+    /// <summary>Takes the bomb in hand, ready to plant, unless it is there already.</summary>
+    public void PegarBombaParaPlantar()
+    {
+        if (!_bombaNaMao) Selecionar(SlotBomba);
+    }
+
+    void SegurarPeloMouse(bool agora)
+    {
+        _segurandoPeloMouse = agora;
+        Segurar(agora);
     }
 
     static void DesligarTeclaDoInventario()
@@ -320,7 +419,8 @@ public sealed partial class TulmarDetonacaoHud
         if (_c4.Exists() || Camera.Main is not { } camera || Assets.Load<Mesh>(ModeloDaBomba) is not { } malha
             || Assets.Load<Material>(Material) is not { } material) return;
 
-        _c4 = camera.Object.AddChild("C4NaMao", new Vector3(0.22f, -0.24f, 0.5f), Quaternion.FromAngles(-20, -25, 5));
+        _c4 = camera.Object.AddChild("C4NaMao", new Vector3(0.2f, -0.22f, 0.5f), Quaternion.FromAngles(-20, -25, 5));
+        _c4.LocalScale = new Vector3(TamanhoDaC4NaMao);
         _c4.Layer = Layers.ViewModel;
         _c4.Add(new MeshRenderer { Mesh = malha, Material = material, Shadows = ShadowCasting.Off });
     }

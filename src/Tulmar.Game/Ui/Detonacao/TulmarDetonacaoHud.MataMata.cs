@@ -6,6 +6,7 @@ namespace Tulmar.Game;
 // free weapon shop for the first steps after each spawn, and the podium of the best three.
 public sealed partial class TulmarDetonacaoHud
 {
+    const int LugaresPorBloco = 6;
     const float AncoraDepoisDeNascer = 0.5f, SaltoDeAncora = 15, SaltoNoInicio = 2;
 
     bool _mmVivoAntes, _mmTemBase, _mmLojaFechada;
@@ -29,7 +30,7 @@ public sealed partial class TulmarDetonacaoHud
         AtualizarPodio(p);
         AtualizarObservador(p, eu, TimeDoJogo.Nenhum, vivo, false);
         AtualizarNomes(p, eu, TimeDoJogo.Nenhum);
-        AtualizarRadio();
+        AtualizarRadio(mataMata: true);
         AtualizarArmas(p, eu, vivo);
     }
 
@@ -40,6 +41,11 @@ public sealed partial class TulmarDetonacaoHud
         (_rotIN.Text, _rotFT.Text) = mataMata ? (T("VOCÊ", "YOU"), T("LÍDER", "LEADER")) : (T("INSURGENTES", "INSURGENTS"), T("FORÇA TÁTICA", "TACTICAL FORCE"));
         (_rotIN.Color, _rotFT.Color, _placarIN.Color, _placarFT.Color) = mataMata ? (Claro, TulmarUI.Ouro, Claro, TulmarUI.Ouro) : (Insurg, Tatica, Insurg, Tatica);
         (_vivosIN.Text, _vivosFT.Text) = ("", "");
+        foreach (var cabeca in _cabecasDoDinheiro) cabeca.Object.SetActive(!mataMata);
+        (_tituloIN.Color, _tituloFT.Color) = mataMata ? (TulmarUI.Ouro, TulmarUI.Ouro) : (Insurg, Tatica);
+        if (_divisorias is [var esquerda, var direita])
+            (esquerda.Color, direita.Color) = mataMata ? (TulmarUI.Ouro.WithAlpha(0.6f), TulmarUI.Ouro.WithAlpha(0.6f)) : (Insurg.WithAlpha(0.6f), Tatica.WithAlpha(0.6f));
+        if (_pilulaDinheiro.IsActiveSelf == mataMata) _pilulaDinheiro.SetActive(!mataMata);
         foreach (var peca in new[] { _botaoComprar, _botaoIniciar, _botaoAcao, _fundoBarra.Object })
             if (peca.IsActiveSelf) peca.SetActive(false);
     }
@@ -80,29 +86,41 @@ public sealed partial class TulmarDetonacaoHud
         return !_mmLojaFechada;
     }
 
-    /// <summary>The deathmatch ranking, best first, over the scoreboard's two blocks.</summary>
+    /// <summary>The deathmatch ranking, best first: places 1 to 6 in the left block, 7 to 12 in the right one.</summary>
     void PlacarDoMataMata(TulmarDetonacaoPartida partida)
     {
         var todos = partida.Jogadores.OrderByDescending(par => par.Value.Abates).ThenBy(par => par.Value.Mortes).ToList();
-        _tituloIN.Text = T("MATA-MATA", "DEATHMATCH");
-        _tituloFT.Text = T("PRIMEIRO A ", "FIRST TO ") + TulmarDetonacaoPartida.MataMataAbates;
+        Mudar(_tituloIN, T("1º AO 6º", "1ST TO 6TH"));
+        Mudar(_tituloFT, T("7º AO 12º", "7TH TO 12TH"));
         for (var i = 0; i < 2 * LinhasPorLado; i++)
         {
-            var linha = i < LinhasPorLado ? _linhasIN[i] : _linhasFT[i - LinhasPorLado];
-            if (i >= todos.Count)
+            var (linha, k) = i < LinhasPorLado ? (_linhasIN[i], i) : (_linhasFT[i - LinhasPorLado], i - LinhasPorLado);
+            var lugar = i < LinhasPorLado ? k : k + LugaresPorBloco;
+            if (k >= LugaresPorBloco || lugar >= todos.Count)
             {
                 linha.Nome.Text = linha.Abates.Text = linha.Mortes.Text = linha.Dinheiro.Text = "";
                 continue;
             }
 
-            var (id, info) = todos[i];
-            linha.Nome.Text = $"{i + 1}. {RichText.Literal(Curto(info.Apelido))}";
+            var (id, info) = todos[lugar];
+            linha.Nome.Text = MarcaDoLugar(lugar) + RichText.Literal(Curto(info.Apelido.Length > 0 ? info.Apelido : "?"));
             (linha.Abates.Text, linha.Mortes.Text, linha.Dinheiro.Text) = ($"{info.Abates}", $"{info.Mortes}", "");
-            linha.Nome.Color = linha.Abates.Color = linha.Mortes.Color = id == TulmarDetonacaoPartida.MeuId ? TulmarUI.Ouro : TulmarUI.Texto;
+            var cor = id == TulmarDetonacaoPartida.MeuId ? TulmarUI.Ouro : info.Vivo && !info.Aguardando ? TulmarUI.Texto : TulmarUI.Fraco;
+            linha.Nome.Color = linha.Abates.Color = linha.Mortes.Color = cor;
         }
 
-        _placar.Size = new(_placar.Size.X, AlturaDoPlacar + Math.Clamp(todos.Count, 1, LinhasPorLado) * AlturaDaLinha);
+        DoisBlocos(todos.Count > LugaresPorBloco);
+        _placar.Size = new(_placar.Size.X, AlturaDoPlacar + Math.Clamp(todos.Count, 1, LugaresPorBloco) * AlturaDaLinha);
     }
+
+    /// <summary>"1º" in gold, "2º" in silver, "3º" in bronze, the later places in grey.</summary>
+    public static string MarcaDoLugar(int lugar) => lugar switch
+    {
+        0 => "<color=#FFCB3D>1º</color>  ",
+        1 => "<color=#C9CED6>2º</color>  ",
+        2 => "<color=#CD7F45>3º</color>  ",
+        _ => $"<color=#777>{lugar + 1}º</color>  ",
+    };
 
     public static string Curto(string s) => s.Length <= 12 ? s : s[..12];
 

@@ -5,10 +5,13 @@ namespace Tulmar.Game;
 public sealed partial class TulmarDetonacaoHud
 {
     const int LinhasPorLado = 8;
-    const float AlturaDoPlacar = 150, AlturaDaLinha = 50;
+    const float AlturaDoPlacar = 150, AlturaDaLinha = 50, LarguraDoBloco = 620;
 
     UiRect _placar = null!;
     Label _tituloIN = null!, _tituloFT = null!;
+    Label[] _cabecasDoDinheiro = [];
+    Image[] _divisorias = [];
+    UiRect _blocoIN = null!, _blocoFT = null!;
     readonly Linha[] _linhasIN = new Linha[LinhasPorLado], _linhasFT = new Linha[LinhasPorLado];
 
     readonly record struct Linha(Label Nome, Label Abates, Label Mortes, Label Dinheiro);
@@ -20,19 +23,33 @@ public sealed partial class TulmarDetonacaoHud
         _placar = tela.AddRect("Placar").Place(Anchor.Top, new(0, -150), new(1240, 560), Anchor.Top);
         _placar.AddImage("Fundo", new Color(0.04f, 0.05f, 0.06f, 0.95f)).Rect.Stretch();
         TulmarUI.Contorno(_placar, TulmarUI.Borda);
-        _tituloIN = Coluna(_placar, -310, CorInsurgentes, _linhasIN);
-        _tituloFT = Coluna(_placar, 310, CorForcaTatica, _linhasFT);
+        (_blocoIN, _tituloIN, var dinheiroIN, var linhaIN) = Coluna(_placar, -LarguraDoBloco / 2, CorInsurgentes, _linhasIN);
+        (_blocoFT, _tituloFT, var dinheiroFT, var linhaFT) = Coluna(_placar, LarguraDoBloco / 2, CorForcaTatica, _linhasFT);
+        (_cabecasDoDinheiro, _divisorias) = ([dinheiroIN, dinheiroFT], [linhaIN, linhaFT]);
         _placar.Object.SetActive(false);
     }
 
-    static Label Coluna(UiRect placar, float x, Color cor, Linha[] linhas)
+    /// <summary>A block of the board: its title, the column heads (the money head is returned too), the rule under them and its rows.</summary>
+    static (UiRect Bloco, Label Titulo, Label CabecaDoDinheiro, Image Divisoria) Coluna(UiRect placar, float x, Color cor, Linha[] linhas)
     {
-        var titulo = Texto(placar, 34, cor, Anchor.Top, new(x, -40), new(580, 48));
+        var bloco = placar.AddRect("Bloco").Place(Anchor.Top, new(x, 0), new(LarguraDoBloco, 560), Anchor.Top);
+        var titulo = Texto(bloco, 34, cor, Anchor.Top, new(0, -40), new(580, 48));
         titulo.Font = TulmarUI.Anton;
-        Celulas(placar, x, -84, 18, TulmarUI.Fraco, T("JOGADOR", "PLAYER"), T("ABATES", "KILLS"), T("MORTES", "DEATHS"), T("DINHEIRO", "MONEY"));
-        placar.AddImage("Linha", cor.WithAlpha(0.6f)).Rect.Place(Anchor.Top, new(x, -102), new(580, 2));
-        for (var i = 0; i < linhas.Length; i++) linhas[i] = Celulas(placar, x, -130 - i * AlturaDaLinha, 24, TulmarUI.Texto, "", "", "", "");
-        return titulo;
+        var cabecas = Celulas(bloco, 0, -84, 18, TulmarUI.Fraco, T("JOGADOR", "PLAYER"), T("ABATES", "KILLS"), T("MORTES", "DEATHS"), T("DINHEIRO", "MONEY"));
+        var divisoria = bloco.AddImage("Linha", cor.WithAlpha(0.6f));
+        divisoria.Rect.Place(Anchor.Top, new(0, -102), new(580, 2));
+        for (var i = 0; i < linhas.Length; i++) linhas[i] = Celulas(bloco, 0, -130 - i * AlturaDaLinha, 24, TulmarUI.Texto, "", "", "", "");
+        return (bloco, titulo, cabecas.Dinheiro, divisoria);
+    }
+
+    /// <summary>One block in the middle of a narrow board, or both side by side.</summary>
+    void DoisBlocos(bool dois)
+    {
+        if (_blocoFT.Object.IsActiveSelf == dois) return;
+
+        _blocoFT.Object.SetActive(dois);
+        _blocoIN.AnchoredPosition = new(dois ? -LarguraDoBloco / 2 : 0, 0);
+        _placar.Size = new(dois ? 2 * LarguraDoBloco : LarguraDoBloco, _placar.Size.Y);
     }
 
     /// <summary>One row: the name on the left, then three numbers in their columns.</summary>
@@ -73,6 +90,7 @@ public sealed partial class TulmarDetonacaoHud
             return;
         }
 
+        DoisBlocos(true);
         var meuTime = partida.TimeDe(TulmarDetonacaoPartida.MeuId);
         _tituloIN.Text = $"{TulmarDetonacaoPartida.NomeDoTime(TimeDoJogo.Insurgentes).ToUpperInvariant()}  {partida.PlacarDe(TimeDoJogo.Insurgentes)}";
         _tituloFT.Text = $"{partida.PlacarDe(TimeDoJogo.ForcaTatica)}  {TulmarDetonacaoPartida.NomeDoTime(TimeDoJogo.ForcaTatica).ToUpperInvariant()}";

@@ -71,9 +71,10 @@ public sealed partial class TulmarDetonacaoHud
         _radioTexto.Rect.Place(Anchor.BottomLeft, new(660, 520), new(520, 120));
     }
 
-    void AtualizarRadio()
+    /// <param name="mataMata">In a free-for-all nobody has a side to call: the radio button stays hidden.</param>
+    void AtualizarRadio(bool mataMata = false)
     {
-        var temRadio = TulmarVoz.RadioAtual is { Length: > 0 };
+        var temRadio = !mataMata && TulmarVoz.RadioAtual is { Length: > 0 };
         if (temRadio != _botaoRadio.Object.IsActiveSelf) _botaoRadio.Object.SetActive(temRadio);
         if (temRadio) Acender(_botaoRadio, TulmarVoz.FalandoNoRadio);
         if (_indicadorFalar.Exists()) Acender(_indicadorFalar, TulmarVoz.MicrofoneLigado);

@@ -14,7 +14,10 @@ public sealed partial class TulmarDetonacaoHud : Component
     /// <summary>The kit's drop-weapon action, which drops the bomb while it is in hand.</summary>
     static readonly string Largar = $"fen{(int)KitButton.Drop}";
 
-    public static readonly Color CorInsurgentes = Insurg, CorForcaTatica = Tatica;
+    // Properties, not fields: a field here could be set before the palette it copies, which lives in another file of the class.
+    public static Color CorInsurgentes => Insurg;
+
+    public static Color CorForcaTatica => Tatica;
 
     UiRect _raiz = null!;
     Label _placarIN = null!, _placarFT = null!, _relogio = null!, _vivosIN = null!, _vivosFT = null!, _estado = null!;
@@ -72,6 +75,11 @@ public sealed partial class TulmarDetonacaoHud : Component
             nome.Object.SetActive(false);
             _nomes.Add(nome);
         }
+
+        // The board and the shop cover the HUD when open, and a vote under way is above them both.
+        _placar.Object.MakeLastSibling();
+        _loja.Object.MakeLastSibling();
+        _painelVoto?.MakeLastSibling();
 
         TulmarDetonacaoPartida.AoAviso += AoAviso;
         LigarRadio();
@@ -201,6 +209,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         if (p.EhMataMata)
         {
             QuadroDoMataMata(p, temEu, info, vivo);
+            TaparAvisos();
             return;
         }
 
@@ -234,6 +243,15 @@ public sealed partial class TulmarDetonacaoHud : Component
         AtualizarNomes(p, eu, meuTime);
         DesenharMundo(p);
         AtualizarRadio();
+        TaparAvisos();
+    }
+
+    /// <summary>The notices step aside while the board, the shop or the podium is over them, rather than show through.</summary>
+    void TaparAvisos()
+    {
+        var tapado = LojaAberta || PlacarAberto || PodioAberto;
+        foreach (var texto in (ReadOnlySpan<Label>)[_aviso, _subAviso, _mensagem])
+            if (texto.Object.IsActiveSelf == tapado) texto.Object.SetActive(!tapado);
     }
 
     /// <summary>"● ● ○ ○ ○": who of a side still lives.</summary>
@@ -283,7 +301,7 @@ public sealed partial class TulmarDetonacaoHud : Component
 
         var segurando = TulmarTeclas.UsarSegurando && !LojaAberta;
         if (mostrar && segurando && !_usarAntes) Segurar(true);
-        else if (!segurando && _segurando && !_segurandoPeloBotao) Segurar(false);
+        else if (!segurando && _segurando && !_segurandoPeloBotao && !_segurandoPeloMouse) Segurar(false);
         _usarAntes = segurando;
         if (mostrar)
         {
@@ -304,6 +322,8 @@ public sealed partial class TulmarDetonacaoHud : Component
     {
         if (agora == _segurando || TulmarDetonacaoPartida.Instancia is not { } p) return false;
 
+        // Planting is done with the bomb in hand.
+        if (agora && !_bombaNaMao && p.Portador == TulmarDetonacaoPartida.MeuId && p.Bomba == EstadoDaBomba.Carregada) Selecionar(SlotBomba);
         _segurando = agora;
         p.Acao(agora);
         return true;

@@ -1,0 +1,41 @@
+namespace Tulmar.Game;
+
+// Read-outs and shortcuts of the weapon cards for the checks and the playthroughs: nothing in the game calls them.
+public sealed partial class TulmarDetonacaoHud
+{
+    public bool Teste_TrocarDeGranada() => TrocarDeGranada();
+
+    public int Teste_GranadaDoCartao => IdDaGranada;
+
+    public int Teste_SlotSelecionado => SlotSelecionado();
+
+    public bool Teste_BombaNaMao => _bombaNaMao;
+
+    /// <summary>A card's name and big label, then " | " and its rounds; empty while the card names nothing.</summary>
+    public string Teste_Slot(int i) =>
+        _slots[i].Nome.Text.Length == 0 && _slots[i].Rotulo.Text.Length == 0 ? "" : _slots[i].Nome.Text + _slots[i].Rotulo.Text + " | " + _slots[i].Balas.Text;
+
+    public bool Teste_SlotVisivel(int i) => _slots[i].Moldura.Object.IsActiveSelf;
+
+    public bool Teste_IconeDoSlot(int i) => _slots[i].Icone.Enabled && _slots[i].Icone.Sprite is not null;
+
+    public bool Teste_BotaoLargarVisivel => _botaoLargar.IsActiveSelf;
+
+    public bool Teste_BotaoComprarVisivel => _botaoComprar.IsActiveSelf;
+
+    public void Teste_Selecionar(int i) => Selecionar(i);
+
+    public void Teste_LargarBomba() => LargarBomba();
+
+    /// <summary>A character is bound and the survival inventory it could open is known, so that it is shut at once.</summary>
+    public bool Teste_InventarioBloqueado => _personagem.Exists() && _inspecao is not null;
+
+    /// <summary>The name of the board's row i, the left block's rows first.</summary>
+    public string Teste_LinhaDoPlacar(int i) => (i < LinhasPorLado ? _linhasIN[i] : _linhasFT[i - LinhasPorLado]).Nome.Text;
+
+    /// <summary>The podium's line of place i, or empty before it is built.</summary>
+    public string Teste_LinhaDoPodio(int i) => _podio.Exists() ? _podioLinhas[i].Text : "";
+
+    /// <summary>The HUD is faded out, as it is while the pause menu is open.</summary>
+    public bool Teste_HudApagado => _grupo is { Alpha: 0 };
+}
