@@ -29,6 +29,15 @@ public sealed class ReportarBugTests : IDisposable
     }
 
     [Fact]
+    public void The_screenshot_shows_in_the_form_beside_its_switch()
+    {
+        var foto = TulmarReportarBug.ParaFoto(new Texture(64, 32), 0, "o carro afundou");
+        var miniatura = foto.GetAllInChildren<TextureImage>().Single(figura => figura.Object.Name == "Miniatura");
+        Assert.True(miniatura is { Enabled: true, Texture: not null } && miniatura.Object.IsActive);
+        Assert.NotEqual(0, TulmarReportarBug.TesteTamanhoDaFoto);
+    }
+
+    [Fact]
     public void A_report_is_checked_posted_as_one_record_and_the_next_waits_a_minute()
     {
         using var site = new LoopbackSite();

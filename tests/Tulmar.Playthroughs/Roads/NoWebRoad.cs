@@ -17,7 +17,30 @@ sealed class NoWebRoad : Road
         new("clan") { Both = SeeTheClan },
         new("ranking") { Both = SeeTheRanking },
         new("store") { Both = SeeTheStore },
+        new("in Portuguese and Spanish") { Both = InTheirLanguages },
     ];
+
+    /// <summary>Ana reads the pages in Portuguese and Bia in Spanish, and both are told the same.</summary>
+    static async Task InTheirLanguages()
+    {
+        static string T(string pt, string en) => TulmarLocale.T(pt, en);
+
+        TulmarLocale.Atual = Actor.Role == Role.Ana ? Idioma.PtBr : Idioma.Es;
+        await Read(T("JOGAR", "PLAY"));
+        await Click(T("CLÃ", "CLAN"));
+        await Read(TulmarCla.Indisponivel);
+        await Actor.Picture("clan");
+        await Click("RANKING");
+        await Read(T("O ranking não está disponível: este jogo não tem o serviço web do Tulmar.",
+            "The ranking is not available: this game has no Tulmar web service."));
+        await Actor.Picture("ranking");
+        await Click(T("LOJA", "STORE"));
+        await Click(T("ADESIVOS", "STICKERS"));
+        await Actor.Picture("stickers");
+        await Click(T("INÍCIO", "HOME"));
+        TulmarLocale.Atual = Idioma.En;
+        await Read("PLAY");
+    }
 
     static async Task SeeTheStore()
     {

@@ -252,7 +252,8 @@ public sealed class TulmarReportarBug : Component
                 "Tell us what happened and what you were doing. The team reads every one."), Fraco);
         }
 
-        _miniatura.Texture = _foto;
+        // The thumbnail is made without a picture, which leaves it switched off until it has one.
+        (_miniatura.Texture, _miniatura.Enabled) = (_foto, _foto is not null);
         _miniatura.Object.SetActive(_jpg is not null);
         Pintar();
     }
