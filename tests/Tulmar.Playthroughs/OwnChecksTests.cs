@@ -83,6 +83,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarTecladoContraOToque)] = ("Docs/TOQUE_CONTRA_TECLADO.md", TulmarTecladoContraOToque.Fim),
         [nameof(TulmarMiraEBala)] = ("Docs/MIRA_E_BALA.md", TulmarMiraEBala.Fim),
         [nameof(TulmarMedirArmaLocal)] = ("Docs/ARMA_LOCAL.md", TulmarMedirArmaLocal.Fim),
+        [nameof(TulmarTestePalete)] = (TulmarTestePalete.Arquivo, "fim: " + TulmarTestePalete.Ok),
     };
 
     /// <summary>

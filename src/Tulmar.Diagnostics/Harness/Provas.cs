@@ -85,6 +85,7 @@ public sealed class Provas : Component
         [nameof(TulmarTecladoContraOToque)] = () => new TulmarTecladoContraOToque(),
         [nameof(TulmarMiraEBala)] = () => new TulmarMiraEBala(),
         [nameof(TulmarMedirArmaLocal)] = () => new TulmarMedirArmaLocal(),
+        [nameof(TulmarTestePalete)] = () => new TulmarTestePalete(),
     };
 
     /// <summary>The checks whose scene is the character test scene: the ground with the character test bench in it.</summary>
@@ -167,6 +168,7 @@ public sealed class Provas : Component
         yield return Wait.Seconds(1);
         _comoHospedou = ComoHospedou();
         if (NaBancadaDoPersonagem.Contains(Pedida)) TulmarBancadaDoPersonagem.Montar();
+        if (Pedida == nameof(TulmarTestePalete)) TulmarTestePalete.Montar();
         var sonda = new SceneObject(Pedida).Add(Todas[Pedida]());
         if (sonda is TulmarBonecoDeTreino) Estande.Montar();
 
