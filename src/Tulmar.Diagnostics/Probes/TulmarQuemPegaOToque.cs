@@ -11,6 +11,9 @@ public sealed class TulmarQuemPegaOToque() : SondaMarkdown("Quem pega o toque", 
 {
     public const string Fim = "**A `LookArea` respondeu primeiro em ";
 
+    /// <summary>The touch set as the points were tested.</summary>
+    public const string Retrato = "toque_quem_pega";
+
     const int Colunas = 6, Linhas = 3, Atras = 3;
     const string Nada = "*nada (o toque cai no mundo)*";
 
@@ -49,6 +52,7 @@ public sealed class TulmarQuemPegaOToque() : SondaMarkdown("Quem pega o toque", 
         try
         {
             Medir();
+            yield return FotoDaTela(Retrato);
         }
         finally
         {

@@ -9,6 +9,9 @@ public sealed class TulmarToqueDeVerdade() : SondaMarkdown("Toque de verdade (ca
 {
     public const string Fim = "SelectedIndex antes: ";
 
+    /// <summary>The screen while the aim stays open, the touch set shown.</summary>
+    public const string Retrato = "toque_mirando";
+
     const int DedoDoJoystick = 501, DedoDaMira = 502, DedoDaBarra = 503;
     const float SegundosCorrendo = 1.5f, Correndo = 2.3f, Subida = 400;
 
@@ -129,6 +132,7 @@ public sealed class TulmarToqueDeVerdade() : SondaMarkdown("Toque de verdade (ca
         yield return Wait.Seconds(0.5f);
 
         var depois = arma.IsAiming;
+        yield return FotoDaTela(Retrato);
         Linha($"Com o dedo (1 quadro apertado): mirando={comODedo}. Meio segundo depois de soltar: mirando={depois}.");
         Linha(Exigir(comODedo && depois, "um toque rapido no botao de mirar abre a mira e ela fica aberta")
             ? "FUNCIONA — um toque rapido abriu a mira e ela ficou aberta, do jeito que a opcao pede."
