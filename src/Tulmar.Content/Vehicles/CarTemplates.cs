@@ -177,7 +177,7 @@ public static partial class CarTemplates
 
             // The seat's opening: aimed at through the open door (or the open side), it seats the player.
             var vao = root.AddChild("Q_Vao" + i, new Vector3(side * (d.Width / 2 - 0.15f), s.Y + 0.25f, s.Z));
-            vao.Layer = Layers.Interaction;
+            vao.Layer = TulmarCarro.CamadaDosAlvos;
             banco.Vao = vao.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(0.35f, 0.7f, 0.7f) });
             vao.Add(new TulmarEntrarNoCarro { _banco = i });
 
@@ -194,7 +194,7 @@ public static partial class CarTemplates
                 banco.Porta = hinge.Add(new TavroDoorMechanic { angle = side * DoorSwing, speed = DoorSpeed, toggleKey = Key.None });
 
                 var gatilho = hinge.AddChild("Q_GatilhoDaPorta", new Vector3(side * 0.05f, (d.DoorHeight.Sill + d.DoorHeight.Top) / 2, -(f - b) / 2));
-                gatilho.Layer = Layers.Interaction;
+                gatilho.Layer = TulmarCarro.CamadaDosAlvos;
                 banco.GatilhoDaPorta = gatilho.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(0.2f, d.DoorHeight.Top - d.DoorHeight.Sill, f - b) });
                 gatilho.Add(new TulmarPortaDoCarro { _banco = i });
             }

@@ -15,6 +15,12 @@ public sealed partial class TulmarCarro : Component
     public const int MascaraDoMundo = 1835009;
     public const float TamanhoDoLod = 6.4f, AlturaPerto = 0.111f, AlturaLonge = 0.037f;
 
+    /// <summary>
+    /// The layer of the boxes a player aims at on a car (seats, doors, trunk, hood, filler). The aim ray sees it; nothing
+    /// collides with it, so the physics does not test every box of every moving car against the world at each step.
+    /// </summary>
+    public const int CamadaDosAlvos = Layers.InteractionNoCollision;
+
     public static readonly Vector3 CabecaEmPe = new(0, 0.705f, -0.036f);
     public static readonly Vector3 TampaNoCarro = new(-1.14f, 1.72f, -1.6f);
     public static float ForcaDoFarol { get; set; } = 150;
@@ -284,7 +290,7 @@ public sealed partial class TulmarCarro : Component
         if (Assets.Load<Template>("Tulmar_TampaDoTanque") is { } desenho) desenho.Spawn(tampa).Name = "Desenho";
 
         var gatilho = tampa.AddChild("Q_GatilhoDaTampa");
-        gatilho.Layer = Layers.Interaction;
+        gatilho.Layer = CamadaDosAlvos;
         gatilho.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0, 0.15f), Size = new Vector3(0.45f, 0.45f, 0.35f) });
         gatilho.Add<TulmarTampaDoTanque>();
         _tampaLocal = TampaNoCarro + new Vector3(-0.02f, 0, 0);
@@ -302,12 +308,12 @@ public sealed partial class TulmarCarro : Component
         var caixa = new Vector3(MathF.Max(1.2f, w), MathF.Max(0.8f, 0.45f * 2 * a), 0.6f);
 
         var portaMalas = Object.AddChild("Q_PortaMalas", _portaMalasLocal);
-        portaMalas.Layer = Layers.Interaction;
+        portaMalas.Layer = CamadaDosAlvos;
         portaMalas.Add(new BoxCollider { IsTrigger = true, Size = caixa, Center = new Vector3(0, 0, 0.05f) });
         portaMalas.Add<TulmarPortaMalasDoCarro>();
 
         var capo = Object.AddChild("Q_Capo", _capoLocal);
-        capo.Layer = Layers.Interaction;
+        capo.Layer = CamadaDosAlvos;
         capo.Add(new BoxCollider { IsTrigger = true, Size = caixa, Center = new Vector3(0, 0, -0.05f) });
         capo.Add<TulmarCapoDoCarro>();
     }

@@ -28,7 +28,7 @@ public sealed class TulmarCapoDoCarro : TulmarAlvoDoCarro
     {
         var capo = carro.AddChild(Nome);
         capo.LocalPosition = ponto;
-        capo.Layer = Layers.Interaction;
+        capo.Layer = TulmarCarro.CamadaDosAlvos;
         capo.Add(new BoxCollider { IsTrigger = true, Size = TamanhoDaCaixa });
         return capo.Add<TulmarCapoDoCarro>();
     }

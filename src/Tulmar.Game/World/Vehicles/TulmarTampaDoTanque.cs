@@ -27,7 +27,7 @@ public sealed class TulmarTampaDoTanque : TulmarAlvoDeAbastecer
         var tampa = carro.AddChild(Nome);
         tampa.LocalPosition = ponto;
         var gatilho = tampa.AddChild(NomeDoGatilho);
-        gatilho.Layer = Layers.Interaction;
+        gatilho.Layer = TulmarCarro.CamadaDosAlvos;
         gatilho.Add(new BoxCollider { IsTrigger = true, Center = CentroDoGatilho, Size = TamanhoDoGatilho });
         return gatilho.Add<TulmarTampaDoTanque>();
     }
