@@ -9,8 +9,8 @@ namespace Tulmar.Playthroughs;
 /// Ana and Bia join a bomb server from the browser and land in the yard: a warm-up, the 10 s countdown, a freeze with $800 and
 /// a pistol; the Tactical Force player buys a vest for 650 and sells it back; the Insurgent plants on site A and earns 300, the
 /// defender defuses, and the round pays 3500 and 1900; Tab shows the board. In the next round the carrier takes the bomb in hand
-/// with 5 and plants it on B with the left button, and it goes off. The server only shortens the waits and brings each player to
-/// the place of the next act.
+/// with 5 and plants it on B with the left button, and it goes off. At 1-12 a round that runs out of time ends the match. The
+/// server only shortens the waits, sets the score and brings each player to the place of the next act.
 /// </summary>
 sealed class BombRoad : Road
 {
@@ -39,6 +39,10 @@ sealed class BombRoad : Road
         new("plant on B") { Both = PlantInHandIfCarrier },
         new("explosion") { Server = () => Act(() => Match!.Teste_EncurtarBomba(2)), Both = () => Witness(() => Match!.Bomba == EstadoDaBomba.Explodiu) },
         new("score") { Both = () => Witness(() => Match!.PlacarDe(TimeDoJogo.Insurgentes) == 1 && Match.PlacarDe(TimeDoJogo.ForcaTatica) == 1) },
+        new("match point") { Server = () => Act(() => Match!.Teste_Placar(1, TulmarDetonacaoCatalogo.VitoriasParaGanhar - 1)), Both = () => Witness(() => Match!.PlacarDe(TimeDoJogo.ForcaTatica) == 12) },
+        new("last round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Congelado) },
+        new("out of time") { Server = RunOutTheClock, Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada) },
+        new("match over") { Both = SeeTheMatchEnd },
     ];
 
     static TulmarDetonacaoPartida? Match => TulmarDetonacaoPartida.Instancia;
@@ -137,6 +141,24 @@ sealed class BombRoad : Road
         await Actor.Picture("bomb in hand");
         await Hold(Key.Mouse0, until: Until(() => match.Bomba == EstadoDaBomba.Plantada, what: "the plant with the left button"));
         await Until(() => !hud.Teste_BombaNaMao && hud.Teste_SlotSelecionado == TulmarDetonacaoHud.SlotSecundaria);
+    }
+
+    static async Task RunOutTheClock()
+    {
+        await Until(() => Match!.Fase == FaseDaPartida.Congelado);
+        Match!.Teste_EncurtarFase(1);
+        await Until(() => Match!.Fase == FaseDaPartida.Rodada);
+        Match.Teste_EncurtarFase(1);
+    }
+
+    /// <summary>The clock ran out with no plant: the defenders' thirteenth win ends the match, a victory for one and a defeat for the other.</summary>
+    static async Task SeeTheMatchEnd()
+    {
+        await Witness(() => Match!.Fase == FaseDaPartida.FimDaPartida);
+        await Until(() => TulmarDetonacaoHud.Instancia!.Titulo.Titulo.Length > 0);
+        Assert.Equal(MySide == TimeDoJogo.ForcaTatica ? "VICTORY!" : "DEFEAT", TulmarDetonacaoHud.Instancia!.Titulo.Titulo);
+        await Frames(10);
+        await Actor.Picture("match over");
     }
 
     static async Task BringTheDefenderToTheBomb()

@@ -347,7 +347,12 @@ public sealed partial class TulmarDetonacaoHud : Component
 
         var onde = eu_.Position;
         if (_bombaNaMao)
-            return T("Bomba na mão · {0} larga", "Bomb in hand · {0} drops it").Replace("{0}", TulmarTeclas.NomeEmNegrito(Largar));
+        {
+            return (TulmarPerifericos.TemMouse && NoSitio(partida)
+                    ? T("Bomba na mão · segure o botão esquerdo para plantar · {0} larga", "Bomb in hand · hold the left button to plant · {0} drops it")
+                    : T("Bomba na mão · {0} larga", "Bomb in hand · {0} drops it"))
+                .Replace("{0}", TulmarTeclas.NomeEmNegrito(Largar));
+        }
         if (partida.CompraAberta && partida.NaAreaDeCompra(onde, meuTime) && !LojaAberta)
             return T("{0}: loja", "{0}: shop").Replace("{0}", TulmarTeclas.NomeEmNegrito(TulmarTeclas.DetComprar));
         return "";
