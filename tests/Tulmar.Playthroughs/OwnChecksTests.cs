@@ -84,6 +84,9 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarMiraEBala)] = ("Docs/MIRA_E_BALA.md", TulmarMiraEBala.Fim),
         [nameof(TulmarMedirArmaLocal)] = ("Docs/ARMA_LOCAL.md", TulmarMedirArmaLocal.Fim),
         [nameof(TulmarTestePalete)] = (TulmarTestePalete.Arquivo, "fim: " + TulmarTestePalete.Ok),
+        [nameof(TulmarCinturaTeste)] = ("Temp/cintura_corpo_4.png", TulmarCinturaTeste.Fim),
+        [nameof(TulmarLunetaArrastoTeste)] = ("Temp/luneta_arrasto_4.png", TulmarLunetaArrastoTeste.Fim),
+        [nameof(TulmarBancadaDoMapaTeste)] = (TulmarBancadaDoMapaTeste.Saida, TulmarBancadaDoMapaTeste.Fim),
     };
 
     /// <summary>

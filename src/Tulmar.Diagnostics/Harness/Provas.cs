@@ -86,10 +86,13 @@ public sealed class Provas : Component
         [nameof(TulmarMiraEBala)] = () => new TulmarMiraEBala(),
         [nameof(TulmarMedirArmaLocal)] = () => new TulmarMedirArmaLocal(),
         [nameof(TulmarTestePalete)] = () => new TulmarTestePalete(),
+        [nameof(TulmarCinturaTeste)] = () => new TulmarCinturaTeste(),
+        [nameof(TulmarLunetaArrastoTeste)] = () => new TulmarLunetaArrastoTeste(),
+        [nameof(TulmarBancadaDoMapaTeste)] = () => new TulmarBancadaDoMapaTeste(),
     };
 
     /// <summary>The checks whose scene is the character test scene: the ground with the character test bench in it.</summary>
-    static readonly string[] NaBancadaDoPersonagem = [nameof(TulmarBancadaDoPersonagemTeste)];
+    static readonly string[] NaBancadaDoPersonagem = [nameof(TulmarBancadaDoPersonagemTeste), nameof(TulmarCinturaTeste), nameof(TulmarLunetaArrastoTeste)];
 
     readonly ConcurrentQueue<string> _erros = [];
 
