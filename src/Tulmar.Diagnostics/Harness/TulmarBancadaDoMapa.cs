@@ -7,6 +7,7 @@ namespace Tulmar.Diagnostico;
 /// cost broken down by grass, trees and shadows, then every viewpoint seen in four directions (frame time, draw calls, material
 /// changes, triangles) with one photo each, and how many of the terrain's rocks, fallen logs and trees really collide.
 /// </summary>
+/// <remarks>Nothing places it by itself: whoever does gives it its viewpoints and the path of its report.</remarks>
 public sealed class TulmarBancadaDoMapa : Component
 {
     public const string Pedido = "Temp/tulmar_bancada_pedido.txt";
@@ -98,11 +99,6 @@ public sealed class TulmarBancadaDoMapa : Component
         }
 
         return false;
-    }
-
-    /// <summary>Nothing to do when it wakes: whoever places the bench gives it its viewpoints and its report's path.</summary>
-    public static void Acordar()
-    {
     }
 
     protected override void OnStart() => StartRoutine(Rodar());
