@@ -140,6 +140,26 @@ public sealed class TelaDoClaTests : IDisposable
     }
 
     [Fact]
+    public void The_menu_gets_one_clan_tab_beside_the_character_and_it_opens_the_screen()
+    {
+        var menu = new SceneObject("Menu").Rect;
+        AbaDoMenu.Entrada(menu.AddRect("Abas"), "Personagem", "PERSONAGEM", static () => { }).Object.Add(new TulmarAbaPersonagem());
+        var aba = TulmarAbaCla.Criar(menu);
+        Assert.NotNull(aba);
+        Assert.Same(aba, TulmarAbaCla.Criar(menu));
+        Assert.Same(aba, TulmarAbaCla.Atual);
+        Assert.Equal(("ClaBtn", 1), (aba.Object.Name, aba.Object.SiblingIndex));
+
+        answers.Enqueue(Membro);
+        aba.Abrir();
+        Assert.True(TulmarTelaDoCla.Aberta);
+        Responder();
+        Assert.Contains("SAIR DO CLÃ", Textos);
+        aba.Object.DestroyNow();
+        Assert.Null(TulmarAbaCla.Atual);
+    }
+
+    [Fact]
     public void Without_a_service_the_screen_says_it_is_not_available_and_for_a_still_picture_its_fields_are_plain_boxes()
     {
         Settings.Override("TULMAR_WEB_SERVICE", "");

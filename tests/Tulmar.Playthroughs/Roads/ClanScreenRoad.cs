@@ -4,8 +4,8 @@ using static Tulmar.Playthroughs.Script;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// The lobby with its plain menu, where the clan has a screen of its own: Ana opens CLAN from the menu, creates a clan and invites
-/// Bia, who accepts there; Ana looks at the clan shop; then each takes the screen's still picture in the three languages.
+/// The lobby with its plain menu, where the clan has a screen of its own: Ana opens CLAN from the menu, creates a clan, invites
+/// Bia and draws the flag; Bia accepts there; Ana looks at the clan shop; then each takes the screen's still picture in the three languages.
 /// </summary>
 sealed class ClanScreenRoad : Road
 {
@@ -59,6 +59,16 @@ sealed class ClanScreenRoad : Road
         await Click("SAVE", within: "Botao_SalvarMensagem");
         await Read("Message saved.");
         await Actor.Picture("owner");
+
+        await Click("+ FLAG");
+        await Until(() => TulmarEditorDaBandeira.Aberto);
+        var desenho = Live.All<TulmarEditorDaBandeira.Toque>().Single().Object.Rect.WorldBounds;
+        await Click("BRUSH L");
+        await Drag(desenho.Min + desenho.Size * new Vector2(0.2f, 0.3f), desenho.Min + desenho.Size * new Vector2(0.8f, 0.7f));
+        await Click("SAVE", within: nameof(TulmarEditorDaBandeira));
+        await Until(() => !TulmarEditorDaBandeira.Aberto && TulmarTelaDoCla.Aberta);
+        await Until(() => Live.All<TextureImage>().Any(figura => figura.Object.Name == "Imagem" && figura.Texture is { Name: "TulmarBandeiraDoCla" }));
+        await Actor.Picture("flag");
     }
 
     static async Task Accept()

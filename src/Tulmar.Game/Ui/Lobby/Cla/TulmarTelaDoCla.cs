@@ -226,7 +226,17 @@ public sealed class TulmarAbaCla : AbaDoMenu
 
     protected override bool Oferecida => true;
 
+    /// <summary>The tab made last, while it lives.</summary>
+    public static TulmarAbaCla? Atual { get; private set; }
+
     public static TulmarAbaCla? Criar(UiRect raizDoMenu) => Criar<TulmarAbaCla>(raizDoMenu);
 
     public override void Abrir() => TulmarTelaDoCla.Abrir();
+
+    protected override void OnCreate() => Atual = this;
+
+    protected override void OnDestroy()
+    {
+        if (Atual == this) Atual = null;
+    }
 }
