@@ -257,9 +257,10 @@ public static partial class Demonstration
     {
         var face = tabs.AddImage(kind.Name, Color.White, catchesPointer: true);
         face.Object.Add(new LayoutSize { PreferredHeight = 66 });
-        var icon = face.Rect.AddImage("Icone", Color.White, kind.Icon);
+        var icon = face.Rect.AddImage("Icone", Color.White);
         icon.KeepsAspect = true;
         icon.Rect.Place(Anchor.Left, new(14, 0), new(54, 54), Anchor.Left);
+        face.Object.Add(new TabIcon { Image = icon, Kind = kind });
         var label = face.Rect.AddLabel("Text", kind.Name, 28, Ink, Alignment.Left, TulmarUI.Anton);
         (label.CharacterSpacing, label.Style) = (1, FontStyle.UpperCase);
         label.Rect.Stretch(left: 84);
@@ -703,6 +704,18 @@ public static partial class Demonstration
             var index = tab == null ? -1 : Tabs.Object.Children.IndexOf(tab.Object);
             for (var i = 0; i < Pages.Length; i++) Pages[i].SetActive(i == index);
         }
+    }
+
+    /// <summary>
+    /// Puts a tab's icon in when the book is first shown. The icon is a picture drawn from a piece's model, and the book is
+    /// made with every player at start, for the save index, though most never open it.
+    /// </summary>
+    sealed class TabIcon : Component
+    {
+        public Image Image { get; set; } = null!;
+        public BuildingPieceCategoryDefinition Kind { get; set; } = null!;
+
+        protected override void OnEnable() => Image.Sprite ??= Kind.Icon;
     }
 
     /// <summary>The sounds of building: a knock of timber, a hammered nail, a stone set down, a frame set, a piece done, a refusal.</summary>
