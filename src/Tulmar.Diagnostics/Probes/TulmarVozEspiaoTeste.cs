@@ -1,3 +1,4 @@
+using System.Globalization;
 using Tulmar.Net;
 
 namespace Tulmar.Diagnostico;
@@ -97,19 +98,10 @@ public sealed class TulmarVozEspiaoTeste() : SondaSimples("ESPIAO DA VOZ")
         const string bipe = "Temp/tulmar_bipe_falante.wav";
         Directory.CreateDirectory("Temp");
         TulmarVozEspiao.EscreverBipe(bipe, TaxaDoBipe);
-        var injecao = TulmarVozEspiao.Injecao.DoArquivo(bipe, TaxaDoBipe);
-        var ouvido = "";
-        var limite = Clock.RealTime + 6;
-        while (Clock.RealTime < limite)
-        {
-            bot.Move(lugar, Quaternion.Identity);
-            injecao.Mandar(bot.Client);
-            ouvido = Ler().Split('\n').FirstOrDefault(l => l.Contains($"'{Falante}'", StringComparison.Ordinal) && l.Contains("falando=True", StringComparison.Ordinal)) ?? ouvido;
-            yield return null;
-        }
-
-        Linha($"o espiao ouviu o segundo jogador: {(ouvido.Length > 0 ? ouvido.Trim() : "NAO")}");
-        Exigir(ouvido.Length > 0, "o espiao ouve o segundo jogador falando");
+        var ouvido = new string?[1];
+        yield return Bipar(bot, bipe, lugar, ouvido, () => true);
+        Linha($"o espiao ouviu o segundo jogador: {ouvido[0] ?? "NAO"}");
+        Exigir(ouvido[0] is not null, "o espiao ouve o segundo jogador falando");
 
         var tocar = TulmarVozEspiao.TocarBipe(TaxaDoBipe);
         Linha($"bipe do espiao: {tocar}");
@@ -120,8 +112,56 @@ public sealed class TulmarVozEspiaoTeste() : SondaSimples("ESPIAO DA VOZ")
 
         Linha("--- relatorio do espiao");
         foreach (var linha in Ler().Split('\n')) Linha(linha);
+        yield return Sozinho(bot, bipe, lugar);
         bot.Client.Stop();
         bot.Client.Manager.Object.Destroy();
+    }
+
+    /// <summary>The second player beeps for 6 s where he stands; the spy's report line that heard him speak, if any.</summary>
+    static IEnumerator Bipar(Bot bot, string bipe, Vector3 lugar, string?[] ouvido, Func<bool> vale)
+    {
+        var injecao = TulmarVozEspiao.Injecao.DoArquivo(bipe, TaxaDoBipe);
+        var limite = Clock.RealTime + 6;
+        while (Clock.RealTime < limite && ouvido[0] is null)
+        {
+            bot.Move(lugar, Quaternion.Identity);
+            injecao.Mandar(bot.Client);
+            if (vale()) ouvido[0] = Ler().Split('\n').FirstOrDefault(l => l.Contains($"'{Falante}'", StringComparison.Ordinal) && l.Contains("falando=True", StringComparison.Ordinal))?.Trim();
+            yield return null;
+        }
+    }
+
+    /// <summary>
+    /// With no voice of the player's signed in, the spy comes in as a player of its own, and listens from where the position
+    /// file puts it: beside the second player, who is heard there.
+    /// </summary>
+    IEnumerator Sozinho(Bot bot, string bipe, Vector3 lugar)
+    {
+        TulmarVozEspiao.Desligar();
+        TulmarVoz.Instancia?.Object.DestroyNow();
+        var onde = lugar + new Vector3(0, 0, -4);
+        File.WriteAllText(TulmarVozEspiao.ArquivoDaPosicao, string.Create(CultureInfo.InvariantCulture, $"{onde.X} {onde.Y} {onde.Z}"));
+        try
+        {
+            Linha($"sem a voz do jogador: ligar {TulmarVozEspiao.Ligar() ?? "ligou"} · posicao pelo arquivo ({onde.X:0.0}, {onde.Y:0.0}, {onde.Z:0.0})");
+            yield return AteQue(() => TulmarVozEspiao.Atual?.Estado.StartsWith("DENTRO de ", StringComparison.Ordinal) == true, 20);
+            var ouvido = new string?[1];
+            var comoEle = $"'{TulmarVozEspiao.NomeNaVoz}' (canal ";
+            yield return Bipar(bot, bipe, lugar, ouvido, () => Ler() is var r && r.Contains(comoEle, StringComparison.Ordinal) && !r.Contains("posicao ", StringComparison.Ordinal));
+            var relato = Ler();
+            Linha($"  estado: {TulmarVozEspiao.Atual?.Estado} · entrou como {TulmarVozEspiao.NomeNaVoz}: {relato.Contains(comoEle, StringComparison.Ordinal)}");
+            Linha($"  {relato.Split('\n').ElementAtOrDefault(1)}");
+            Linha($"  ouviu de la o segundo jogador: {ouvido[0] ?? "NAO"}");
+            Exigir(relato.Contains(comoEle, StringComparison.Ordinal) && ouvido[0] is not null, "sozinho, o espiao entra com o seu nome e ouve de onde o arquivo o pos");
+        }
+        finally
+        {
+            File.Delete(TulmarVozEspiao.ArquivoDaPosicao);
+            Linha("--- relatorio do espiao sozinho");
+            foreach (var linha in Ler().Split('\n')) Linha(linha);
+            TulmarVozEspiao.Desligar();
+            if (!TulmarVoz.Instancia.Exists()) SceneObject.Persistent(nameof(TulmarVoz)).Add<TulmarVoz>();
+        }
     }
 
     static string Ler()
