@@ -24,6 +24,8 @@ public sealed class TulmarBancadaDoPersonagemTeste() : SondaSimples("BANCADA DO 
         if (entrada.Message.StartsWith("[Bancada]", StringComparison.Ordinal)) _doHost.Add(entrada.Message);
     }
 
+    static string Media(float soma, int quadros) => quadros == 0 ? "-" : (soma / quadros).ToString("F2");
+
     protected override IEnumerator Rodar()
     {
         yield return EsperarOJogo(() => Instancia?.Personagem is not null);
@@ -58,14 +60,14 @@ public sealed class TulmarBancadaDoPersonagemTeste() : SondaSimples("BANCADA DO 
         {
             bancada.AmostrasE.Clear();
             bancada.AmostrasD.Clear();
-            var (inicio, escorregaE, escorregaD, apoios) = (Clock.RealTime, 0f, 0f, 0);
+            var (inicio, escorregaE, escorregaD, apoiosE, apoiosD) = (Clock.RealTime, 0f, 0f, 0, 0);
             while (Clock.RealTime - inicio < Andar)
             {
                 bancada.GravarPes = Clock.RealTime - inicio > Andar - Gravando;
                 bancada.Comandar(new Vector2(0, 1), correr, false);
                 yield return null;
-                if (bancada.EscorregaE >= 0) (escorregaE, apoios) = (escorregaE + bancada.EscorregaE, apoios + 1);
-                if (bancada.EscorregaD >= 0) (escorregaD, apoios) = (escorregaD + bancada.EscorregaD, apoios + 1);
+                if (bancada.EscorregaE >= 0) (escorregaE, apoiosE) = (escorregaE + bancada.EscorregaE, apoiosE + 1);
+                if (bancada.EscorregaD >= 0) (escorregaD, apoiosD) = (escorregaD + bancada.EscorregaD, apoiosD + 1);
             }
 
             bancada.GravarPes = false;
@@ -73,7 +75,8 @@ public sealed class TulmarBancadaDoPersonagemTeste() : SondaSimples("BANCADA DO 
             var amostras = bancada.AmostrasE.Count;
             var altura = amostras > 0 ? bancada.AmostrasE.Max(amostra => amostra.Y) - bancada.AmostrasE.Min(amostra => amostra.Y) : 0;
             Linha($"{(correr ? "correndo" : "andando")}: velocidade {suave:F2} m/s (agora {agora:F2}, janela {bancada.AmostrasDeVelocidade}) · estado {estado}"
-                + $" · pe escorregando E {bancada.EscorregaE:F2} D {bancada.EscorregaD:F2} · amostras dos pes {amostras} e {bancada.AmostrasD.Count}"
+                + $" · pe apoiado escorregando, em media, E {Media(escorregaE, apoiosE)} D {Media(escorregaD, apoiosD)} m/s"
+                + $" · amostras dos pes {amostras} e {bancada.AmostrasD.Count}"
                 + $" · o pe esquerdo sobe {altura:F2} m");
             Exigir(bancada.AmostrasDeVelocidade <= JanelaDeVelocidade, "a janela de velocidade nunca passa de 25");
             Exigir(suave > (correr ? andando + 0.5f : 1), correr ? "correndo, mais rapido que andando" : "andando, mais de 1 m/s");
