@@ -34,6 +34,7 @@ public sealed partial class TulmarDetonacaoHud
     TulmarArmasDoServidorNaMao? _ponte;
     SceneObject? _c4;
     UiGroup? _grupo;
+    InventoryInput[] _teclasDoKit = [];
     float _bombaDesde, _selecionarGranadaAte, _reselecionarEm = -1, _proximaChecagem;
     bool _selecionarGranada, _fecharInspecao, _segurandoPeloMouse;
 
@@ -91,9 +92,8 @@ public sealed partial class TulmarDetonacaoHud
         if (_botaoLargar.IsActiveSelf != _bombaNaMao) _botaoLargar.SetActive(_bombaNaMao);
 
         // With the bomb in hand the kit's own inventory keys rest, so that nothing is drawn over it.
-        if (_personagem.Exists())
-            foreach (var teclas in _personagem.GetAllInChildren<InventoryInput>(includeInactive: true))
-                if (teclas.Enabled == _bombaNaMao) teclas.Enabled = !_bombaNaMao;
+        foreach (var teclas in _teclasDoKit)
+            if (teclas.Exists() && teclas.Enabled == _bombaNaMao) teclas.Enabled = !_bombaNaMao;
 
         if (TouchControlsVisibility.SemToque && vivo && !LojaAberta && !TulmarTeclas.Digitando)
         {
@@ -333,7 +333,7 @@ public sealed partial class TulmarDetonacaoHud
         if (corpo == _personagem && _espelho is not null) return;
 
         _inspecao?.InspectionStarted -= AoAbrirInventario;
-        (_personagem, _espelho, _inspecao, _ponte) = (corpo, null, null, null);
+        (_personagem, _espelho, _inspecao, _ponte, _teclasDoKit) = (corpo, null, null, null, []);
         if (!corpo.Exists()) return;
 
         _espelho = corpo.GetInChildren<IInventory>(includeInactive: true);
@@ -345,7 +345,8 @@ public sealed partial class TulmarDetonacaoHud
         _inspecao?.InspectionStarted += AoAbrirInventario;
 
         // The cards' keys take the place of the kit's, and the survival bar steps aside.
-        foreach (var teclas in corpo.GetAllInChildren<InventoryInput>(includeInactive: true)) teclas.SlotButtons = [];
+        _teclasDoKit = corpo.GetAllInChildren<InventoryInput>(includeInactive: true);
+        foreach (var teclas in _teclasDoKit) teclas.SlotButtons = [];
         foreach (var barra in Live.All<HotbarUI>(includeInactive: true))
             if (barra.Object.IsActiveSelf) barra.Object.SetActive(false);
         Log.Info("[TulmarDetonacao] cartoes da detonacao ligados: inventario fechado, barra da sobrevivencia escondida, teclas 1/2/4/5");
