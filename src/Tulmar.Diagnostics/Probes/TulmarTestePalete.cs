@@ -85,6 +85,12 @@ public sealed class TulmarTestePalete : Sonda
             yield break;
         }
 
+        if (p.GetInChildren<MotionController>(includeInactive: true) is not { } motion || motion.Get<CapsuleMover>() is null)
+        {
+            _como = $"sem {nameof(CapsuleMover)} ou motionController";
+            yield break;
+        }
+
         _p = p;
         Linha($"\"para cima\" do boneco no inicio: {Up} graus");
         yield return Passadas("A sem carro");
