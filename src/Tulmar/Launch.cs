@@ -49,6 +49,7 @@ public static class Launch
             or nameof(TulmarSomAmbienteTeste) or nameof(TulmarConfigEmPlay) or nameof(TulmarPerfisTeste) or nameof(TulmarPiscarNubladoTeste)
             or nameof(TulmarBancadaDoMapaTeste)
             => ServerScene,
+        nameof(TulmarFotoDoLobby) => TulmarDestino.CenaDoLobby,
         _ => ProvingGround.Range,
     };
 

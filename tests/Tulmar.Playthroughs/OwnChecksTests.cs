@@ -87,6 +87,9 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarCinturaTeste)] = ("Temp/cintura_corpo_4.png", TulmarCinturaTeste.Fim),
         [nameof(TulmarLunetaArrastoTeste)] = ("Temp/luneta_arrasto_4.png", TulmarLunetaArrastoTeste.Fim),
         [nameof(TulmarBancadaDoMapaTeste)] = (TulmarBancadaDoMapaTeste.Saida, TulmarBancadaDoMapaTeste.Fim),
+        [nameof(TulmarClienteRemoto)] = (TulmarClienteRemoto.Arquivo, TulmarClienteRemoto.Fim),
+        [nameof(TulmarFotoDoLobby)] = (TulmarFotoDoLobby.Arquivo, "foto"),
+        [nameof(TulmarCorpoLocal3a)] = ($"Temp/{TulmarCorpoLocal3a.Fim}.png", "- **3a pessoa inclinando p/ esquerda**: currentLean"),
     };
 
     /// <summary>
@@ -103,7 +106,8 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     {
         var (exitCode, output, leftItsFile) = await runs.Of(check);
 
-        Assert.True(exitCode == 0 && output.Contains(Proof[check].Line) && output.Contains("host local: UDP em 127.0.0.1:"), output);
+        var host = Provas.NoLobby.Contains(check) ? Provas.SemHost : "UDP em 127.0.0.1:";
+        Assert.True(exitCode == 0 && output.Contains(Proof[check].Line) && output.Contains($"host local: {host}"), output);
         Assert.True(leftItsFile);
     }
 

@@ -89,10 +89,19 @@ public sealed class Provas : Component
         [nameof(TulmarCinturaTeste)] = () => new TulmarCinturaTeste(),
         [nameof(TulmarLunetaArrastoTeste)] = () => new TulmarLunetaArrastoTeste(),
         [nameof(TulmarBancadaDoMapaTeste)] = () => new TulmarBancadaDoMapaTeste(),
+        [nameof(TulmarCorpoLocal3a)] = () => new TulmarCorpoLocal3a(),
+        [nameof(TulmarFotoDoLobby)] = () => new TulmarFotoDoLobby(),
+        [nameof(TulmarClienteRemoto)] = () => new TulmarClienteRemoto(),
     };
 
     /// <summary>The checks whose scene is the character test scene: the ground with the character test bench in it.</summary>
     static readonly string[] NaBancadaDoPersonagem = [nameof(TulmarBancadaDoPersonagemTeste), nameof(TulmarCinturaTeste), nameof(TulmarLunetaArrastoTeste)];
+
+    /// <summary>The checks of the lobby's screens: they host no game, and run as soon as the lobby shows.</summary>
+    public static readonly string[] NoLobby = [nameof(TulmarFotoDoLobby)];
+
+    /// <summary>What the console says of the host when the check hosts no game.</summary>
+    public const string SemHost = "nenhum (o lobby, sem jogo)";
 
     readonly ConcurrentQueue<string> _erros = [];
 
@@ -160,6 +169,16 @@ public sealed class Provas : Component
 
     IEnumerator Rodar()
     {
+        if (NoLobby.Contains(Pedida))
+        {
+            yield return Wait.RealSeconds(1);
+            _comoHospedou = SemHost;
+            var doLobby = new SceneObject(Pedida).Add(Todas[Pedida]());
+            yield return Ate(() => doLobby.Terminou, SegundosParaTerminar);
+            Julgar(doLobby);
+            yield break;
+        }
+
         // An error while the host comes up, such as a port already taken, will not mend itself: no point in waiting it out.
         yield return Ate(() => EmJogo() || !_erros.IsEmpty, SegundosParaEntrar);
         if (!EmJogo())

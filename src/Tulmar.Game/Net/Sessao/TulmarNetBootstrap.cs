@@ -109,7 +109,7 @@ public sealed class TulmarNetBootstrap : Component
     /// The join code of each of this machine's addresses. Nobody else can tell the owner of a server what to give the friends
     /// whose lists do not show it: those outside the local network, and everyone when the server is not on the usual port.
     /// </summary>
-    internal static IEnumerable<(string Endereco, string Codigo)> CodigosParaEntrar(ushort porta) =>
+    public static IEnumerable<(string Endereco, string Codigo)> CodigosParaEntrar(ushort porta) =>
         ProvedorLan.EnderecosLocais()
             .Select(local => local.Address.ToString())
             .DefaultIfEmpty(IPAddress.Loopback.ToString())

@@ -13,6 +13,15 @@ public sealed partial class TulmarCorpoUnico
     /// <inheritdoc cref="ErroD"/>
     public float ErroE { get; private set; } = -1;
 
+    /// <summary>
+    /// Metres from each wrist to the hand that the held item carries for it, as both stand now: after the solve, whatever moved
+    /// since, and with the left hand's deliberate slide down the stock included. -1 without a hand to reach.
+    /// </summary>
+    public (float D, float E) AtePegas() => (AtePega(_maos.Direito, _maos.AlvoD), AtePega(_maos.Esquerdo, _maos.AlvoE));
+
+    static float AtePega(Braco braco, Mao? alvo) =>
+        braco.Mao.Ok && alvo is { Ok: true } ? Vector3.Distance(braco.Mao.Pulso!.Position, alvo.Pulso!.Position) : -1;
+
     void Segurar(Empunhadura maos, KitItem? arma)
     {
         // An item that is put away is gone at once, so the arms sink from a snapshot of where it was held.
