@@ -220,6 +220,10 @@ public sealed partial class TulmarCarroRede : NetworkComponent
         var dono = IsOwner;
         _rb.IsKinematic = !dono;
         _rb.Interpolate = dono;
+
+        // A dedicated server never simulates a car, nor draws or hears one: its wheels would only feel for the ground.
+        if (App.IsHeadless && _carro.Exists() && _carro._tavro.Exists())
+            foreach (var roda in _carro._tavro.Rodas()) roda.Enabled = dono;
     }
 
     /// <summary>A pose that the owner sends must be a place in the world; NaN or infinity is dropped.</summary>
