@@ -10,7 +10,8 @@ namespace Tulmar.Net;
 sealed class ObserverSet : IReadOnlyList<NetworkConnection>
 {
     readonly List<NetworkConnection> _inOrder = [];
-    readonly HashSet<NetworkConnection> _members = [];
+    /// <summary>By reference, without the virtual hash that the default comparer calls for each of those questions.</summary>
+    readonly HashSet<NetworkConnection> _members = new(ReferenceEqualityComparer.Instance);
 
     public int Count => _inOrder.Count;
 
