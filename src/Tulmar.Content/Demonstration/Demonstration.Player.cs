@@ -33,8 +33,15 @@ public static partial class Demonstration
         Assets.RegisterTemplate(HudPath, BuildHud);
         Assets.Register(Manager.ManagersPath + nameof(SaveableDatabase), () => new SaveableDatabase
         {
-            SaveablePrefabs = [Assets.Require<Template>(PlayerPath), .. BuildingSaveables],
+            SaveablePrefabs = Saveables(),
         });
+    }
+
+    /// <summary>Made as the save index is first read: the island never reads it, and the player is a fifth of a start.</summary>
+    static IEnumerable<Template> Saveables()
+    {
+        yield return Assets.Require<Template>(PlayerPath);
+        foreach (var template in BuildingSaveables) yield return template;
     }
 
     /// <summary>

@@ -70,6 +70,25 @@ public sealed class LevelTests : CoreFixture
         Assert.Empty(target.Components);
     }
 
+    [Fact]
+    public void The_save_index_makes_its_templates_when_a_save_first_looks_one_up()
+    {
+        var (crate, made) = (Guid.NewGuid(), 0);
+        IEnumerable<Template> Saveables()
+        {
+            made++;
+            yield return new Template("Crate", root => root.Add(new SaveableObject { PrefabGuid = crate }));
+        }
+
+        var index = new SaveableDatabase { SaveablePrefabs = Saveables() };
+        Assert.Equal(0, made);
+
+        Assert.True(index.TryGetPrefabWithGuid(crate, out var template));
+        Assert.Equal("Crate", template.Name);
+        Assert.False(index.TryGetPrefabWithGuid(Guid.NewGuid(), out _));
+        Assert.Equal(1, made);
+    }
+
     void StartGame()
     {
         Scenes.Register("Camp", _ =>
