@@ -47,6 +47,7 @@ public static class Launch
         nameof(TulmarAutoTeste) or nameof(TulmarComidaTeste) or nameof(TulmarCuraTeste) or nameof(TulmarMunicaoTeste) => ProvingGround.Showroom,
         nameof(TulmarArmarioTeste) or nameof(TulmarMapaTeste) or nameof(TulmarFornalhaTeste) or nameof(TulmarBombaTeste) or nameof(TulmarEmpurrarTeste)
             or nameof(TulmarSomAmbienteTeste) or nameof(TulmarConfigEmPlay) or nameof(TulmarPerfisTeste) or nameof(TulmarPiscarNubladoTeste)
+            or nameof(TulmarTesteCidadeTeste)
             or nameof(TulmarBancadaDoMapaTeste)
             => ServerScene,
         nameof(TulmarFotoDoLobby) => TulmarDestino.CenaDoLobby,

@@ -87,6 +87,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         [nameof(TulmarCinturaTeste)] = ("Temp/cintura_corpo_4.png", TulmarCinturaTeste.Fim),
         [nameof(TulmarLunetaArrastoTeste)] = ("Temp/luneta_arrasto_4.png", TulmarLunetaArrastoTeste.Fim),
         [nameof(TulmarBancadaDoMapaTeste)] = (TulmarBancadaDoMapaTeste.Saida, TulmarBancadaDoMapaTeste.Fim),
+        [nameof(TulmarTesteCidadeTeste)] = (Sonda.Medida, TulmarTesteCidadeTeste.Fim),
         [nameof(TulmarClienteRemoto)] = (TulmarClienteRemoto.Arquivo, TulmarClienteRemoto.Fim),
         [nameof(TulmarFotoDoLobby)] = (TulmarFotoDoLobby.Arquivo, "foto"),
         [nameof(TulmarCorpoLocal3a)] = ($"Temp/{TulmarCorpoLocal3a.Fim}.png", "- **3a pessoa inclinando p/ esquerda**: currentLean"),
@@ -96,7 +97,7 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     /// Checks of a tool that only a development build carries: a release build has nothing for them to run, and they say so
     /// ("missing") and fail, so they are not among a release build's checks rather than counted as passed.
     /// </summary>
-    static readonly string[] OnlyInDevelopment = [nameof(TulmarSondaDeCustoTeste), nameof(TulmarVozEspiaoTeste)];
+    static readonly string[] OnlyInDevelopment = [nameof(TulmarSondaDeCustoTeste), nameof(TulmarVozEspiaoTeste), nameof(TulmarTesteCidadeTeste)];
 
     public static TheoryData<string> Checks => [.. Provas.Nomes.Where(check => App.IsDevelopment || !OnlyInDevelopment.Contains(check))];
 

@@ -92,6 +92,7 @@ public sealed class Provas : Component
         [nameof(TulmarCorpoLocal3a)] = () => new TulmarCorpoLocal3a(),
         [nameof(TulmarFotoDoLobby)] = () => new TulmarFotoDoLobby(),
         [nameof(TulmarClienteRemoto)] = () => new TulmarClienteRemoto(),
+        [nameof(TulmarTesteCidadeTeste)] = () => new TulmarTesteCidadeTeste(),
     };
 
     /// <summary>The checks whose scene is the character test scene: the ground with the character test bench in it.</summary>
