@@ -20,13 +20,18 @@ static class RenderWorld
         public readonly bool IsInGrid => Cell is not null && Cell != Restless && Cell != Unfiled;
     }
 
-    public readonly record struct Entry(Vector3 Center, Vector3 Extents, Renderer Renderer);
+    /// <param name="Radius">The length of <paramref name="Extents"/>, which culling asks of every entry in view.</param>
+    public readonly record struct Entry(Vector3 Center, Vector3 Extents, float Radius, Renderer Renderer);
 
-    /// <summary>Renderers with a box around them all, which only grows until the cell is empty.</summary>
+    /// <summary>
+    /// Renderers with a box around them all, and the layers they lie on, which only grow until the cell is empty. A renderer whose
+    /// object changes layer is filed again.
+    /// </summary>
     public sealed class Cell
     {
         public List<Entry> Entries { get; } = [];
         public Bounds Bounds { get; set; }
+        public int Layers { get; set; }
     }
 
     static readonly Dictionary<Int2, Cell> Grid = [];
@@ -67,7 +72,7 @@ static class RenderWorld
     /// <summary>Files whatever appeared or moved since the last call.</summary>
     public static void Update()
     {
-        foreach (var (_, _, renderer) in Unfiled.Entries)
+        foreach (var (_, _, _, renderer) in Unfiled.Entries)
         {
             if (renderer.HasSteadyBounds) PutInGrid(renderer);
             else Put(Restless, renderer, default);
@@ -94,12 +99,13 @@ static class RenderWorld
         if (!Grid.TryGetValue(key, out var cell)) Cells.Add(Grid[key] = cell = new());
 
         cell.Bounds = cell.Entries.Count == 0 ? bounds : cell.Bounds.Including(bounds);
+        cell.Layers = (cell.Entries.Count == 0 ? 0 : cell.Layers) | 1 << renderer.Object.Layer;
         Put(cell, renderer, bounds);
     }
 
     static void Put(Cell cell, Renderer renderer, Bounds bounds)
     {
         renderer.Filing = new() { Cell = cell, Index = cell.Entries.Count };
-        cell.Entries.Add(new(bounds.Center, bounds.Extents, renderer));
+        cell.Entries.Add(new(bounds.Center, bounds.Extents, bounds.Extents.Length(), renderer));
     }
 }

@@ -27,10 +27,10 @@ static class Culling
         list.Clear();
         foreach (var cell in RenderWorld.Cells)
         {
-            if (pass.Frustum.Touches(cell.Bounds)) GatherCell(list, cell, pass, whole: pass.Frustum.Holds(cell.Bounds));
+            if ((cell.Layers & pass.Mask) != 0 && pass.Frustum.Touches(cell.Bounds)) GatherCell(list, cell, pass, whole: pass.Frustum.Holds(cell.Bounds));
         }
 
-        foreach (var (_, _, renderer) in RenderWorld.Restless.Entries)
+        foreach (var (_, _, _, renderer) in RenderWorld.Restless.Entries)
         {
             if (renderer is GeneratedRenderer { IsEmpty: true } || !Shows(renderer, pass)) continue;
 
@@ -51,7 +51,7 @@ static class Culling
             if (!whole && !pass.Frustum.Touches(entry.Center, entry.Extents)) continue;
 
             var distance = Vector3.Distance(entry.Center, pass.View.Position);
-            var tiny = 2 * entry.Extents.Length() * pass.PixelHeight < LeastPixels * pass.View.HeightAt(distance);
+            var tiny = 2 * entry.Radius * pass.PixelHeight < LeastPixels * pass.View.HeightAt(distance);
             if (!tiny && Shows(entry.Renderer, pass)) Add(list, entry.Renderer, distance, pass);
         }
     }

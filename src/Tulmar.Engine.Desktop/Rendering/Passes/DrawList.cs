@@ -31,6 +31,13 @@ struct Batch
     public float Distance;
 }
 
+/// <summary>The batch that a source of many like instances was last given, good in its list until the list is cleared.</summary>
+struct BatchMemo
+{
+    internal DrawList? List;
+    internal int Generation, Batch;
+}
+
 /// <summary>Everything one pass draws, gathered into as few calls as it allows and put in order.</summary>
 sealed class DrawList
 {
@@ -38,6 +45,7 @@ sealed class DrawList
     readonly List<Batch> batches = [];
     readonly List<(int Batch, Instance Instance)> added = [];
     readonly List<Instance> instances = [];
+    int generation;
 
     /// <summary>In drawing order, after <see cref="Close"/>.</summary>
     public Span<Batch> Batches => CollectionsMarshal.AsSpan(batches);
@@ -46,6 +54,7 @@ sealed class DrawList
 
     public void Clear()
     {
+        generation++;
         shared.Clear();
         batches.Clear();
         added.Clear();
@@ -55,7 +64,7 @@ sealed class DrawList
     public int BatchFor(in DrawKey key, float distance, int sortingOrder = 0)
     {
         var order = key.Material.DrawOrder;
-        var shares = key.Owner is null && (order <= DrawOrders.Marks || key.Material.Blend == BlendMode.Additive);
+        var shares = Shares(key);
         if (shares && shared.TryGetValue(key, out var index))
         {
             Batches[index].Distance = Math.Min(Batches[index].Distance, distance);
@@ -66,6 +75,29 @@ sealed class DrawList
         batches.Add(new() { Key = key, Order = order, SortingOrder = sortingOrder, Distance = distance });
         return batches.Count - 1;
     }
+
+    /// <summary>
+    /// The batch remembered for a source in this list, the nearest of its instances at this distance; false when there is none, or
+    /// when it was the answer -1, which <paramref name="batch"/> then holds.
+    /// </summary>
+    public bool Recall(ref BatchMemo memo, float distance, out int batch)
+    {
+        batch = -1;
+        if (memo.List != this || memo.Generation != generation) return false;
+
+        batch = memo.Batch;
+        if (batch >= 0) Batches[batch].Distance = Math.Min(Batches[batch].Distance, distance);
+        return true;
+    }
+
+    /// <summary>Remembers a source's batch, or that the pass takes none (-1). A batch that no other instance shares is not kept.</summary>
+    public void Remember(ref BatchMemo memo, in DrawKey key, int batch)
+    {
+        if (batch < 0 || Shares(key)) memo = new() { List = this, Generation = generation, Batch = batch };
+    }
+
+    static bool Shares(in DrawKey key) =>
+        key.Owner is null && (key.Material.DrawOrder <= DrawOrders.Marks || key.Material.Blend == BlendMode.Additive);
 
     public void Add(int batch, in Instance instance)
     {

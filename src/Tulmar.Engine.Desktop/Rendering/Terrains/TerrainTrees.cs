@@ -48,17 +48,19 @@ sealed class TerrainTrees
         if (models[tree.PrototypeIndex] is not { } model) return;
 
         var foot = origin + tree.Position * data.Size;
-        var distance = Vector3.Distance(foot, pass.View.Position);
+        var distanceSquared = Vector3.DistanceSquared(foot, pass.View.Position);
+        if (distanceSquared > terrain.TreeDistance * terrain.TreeDistance) return;
+
         var radius = model.Reach.XZ.Length() * tree.WidthScale;
         var halfHeight = model.Reach.Y * tree.HeightScale / 2;
-        if (distance > terrain.TreeDistance
-            || (!inView && !pass.Frustum.Touches(foot + Vector3.Up * halfHeight, new(radius, halfHeight + 1, radius))))
-        {
-            return;
-        }
+        if (!inView && !pass.Frustum.Touches(foot + Vector3.Up * halfHeight, new(radius, halfHeight + 1, radius))) return;
+
+        var distance = MathF.Sqrt(distanceSquared);
 
         var place = PlantModel.Place(foot, tree.Yaw, tree.WidthScale, tree.HeightScale);
-        foreach (var part in model.PartsAt(pass.View.ScreenHeightOf(foot, model.Size * tree.HeightScale) * terrain.TreeLodMultiplier))
+        // The share of the screen it fills, as Viewpoint.ScreenHeightOf measures it, from the distance already known.
+        var screenHeight = RenderQuality.LodBias * (model.Size * tree.HeightScale) / pass.View.HeightAt(distance);
+        foreach (var part in model.PartsAt(screenHeight * terrain.TreeLodMultiplier))
         {
             if (part.BatchIn(list, pass, distance) is >= 0 and var batch) list.Add(batch, part.Place(place, tree.Color));
         }

@@ -3,7 +3,7 @@ namespace Tulmar.Engine;
 public enum ShadowCasting { Off, On, TwoSided, ShadowsOnly }
 
 /// <summary>Something that cameras draw, with one material for each submesh.</summary>
-public abstract class Renderer : Component, IPoseListener
+public abstract class Renderer : Component, IPoseListener, ILayerListener
 {
     ShaderValues? overrides;
 
@@ -50,6 +50,12 @@ public abstract class Renderer : Component, IPoseListener
     internal virtual bool HasSteadyBounds => false;
 
     void IPoseListener.OnPoseChanged()
+    {
+        if (Filing.IsInGrid) Refile();
+    }
+
+    // A cell skips the passes that draw none of its layers.
+    void ILayerListener.OnLayerChanged()
     {
         if (Filing.IsInGrid) Refile();
     }
