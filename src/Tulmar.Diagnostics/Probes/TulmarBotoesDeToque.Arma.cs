@@ -17,9 +17,14 @@ public sealed partial class TulmarBotoesDeToque
     {
         var donos = (arma.Trigger?.Blockers.Owners ?? []).Concat(arma.Wielder?.WeaponBlockers.Owners ?? []).Select(dono =>
             dono.Exists() ? $"`{dono.GetType().Name}` ({(dono as Component)?.Name})" : "**um objeto DESTRUIDO**");
-        return (donos.Any() ? $"travado por {string.Join(", ", donos)}" : "a lista de bloqueadores esta VAZIA")
+        return (donos.Any() ? $"travado por {string.Join(", ", donos)}" : $"a lista de bloqueadores esta VAZIA ({AArmaSeTrava(arma)})")
             + $" · saque em andamento={arma.IsDrawing}";
     }
+
+    /// <summary>With no one on the lists, the weapon blocks itself: switched off, not the selected item, or with no live wielder.</summary>
+    static string AArmaSeTrava(Firearm arma) =>
+        $"entao quem travou foi a propria arma: ligada={arma.IsRunning}, selecionada={arma.Item.IsSelected}, "
+        + $"portador vivo={arma.Wielder is { IsAlive: true }}";
 
     IEnumerator AtirarERecarregar()
     {
