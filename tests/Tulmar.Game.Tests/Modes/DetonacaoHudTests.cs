@@ -68,6 +68,25 @@ public sealed class DetonacaoHudTests : IDisposable
         Assert.Equal("The bomb was dropped! Pick it up.", Hud.Mensagem);
     }
 
+    [Fact]
+    public void TheBoardRanksByKillsThenByFewerDeaths()
+    {
+        var jogadores = new Dictionary<int, (int Abates, int Mortes)> { [1] = (5, 4), [2] = (7, 9), [3] = (5, 2), [4] = (0, 0) }
+            .Select(par => KeyValuePair.Create(par.Key, new InfoDoJogador { Abates = (short)par.Value.Abates, Mortes = (short)par.Value.Mortes }))
+            .ToList();
+
+        jogadores.Sort(TulmarDetonacaoHud.PorAbates);
+
+        Assert.Equal([2, 3, 1, 4], jogadores.Select(par => par.Key));
+    }
+
+    [Theory]
+    [InlineData(FaseDaPartida.FimDaRodada, "FIM DA RODADA")]
+    [InlineData(FaseDaPartida.TrocaDeLado, "INTERVALO")]
+    [InlineData(FaseDaPartida.FimDaPartida, "FIM DA PARTIDA")]
+    [InlineData(FaseDaPartida.Aquecimento, "AQUECIMENTO · MATA-MATA")]
+    public void EachPhaseHasItsHeader(FaseDaPartida fase, string texto) => Assert.Equal(texto, TulmarDetonacaoHud.TextoDaFase(fase, null));
+
     [Theory]
     [InlineData(0, 0, "")]
     [InlineData(2, 5, "● ● ○ ○ ○")]

@@ -26,6 +26,12 @@ public sealed partial class TulmarDetonacaoPartida
 
     public int Lider => _lider.Value;
 
+    /// <summary>The match is a room of the room manager.</summary>
+    public bool EhSala => SalaLigada;
+
+    /// <summary>The room was opened by a player, whose leader starts it, rather than by the manager's own schedule.</summary>
+    public bool EhSalaDoJogador => _salaDoJogador.Value;
+
     public bool SalaAcabou { get; private set; }
 
     public string? TextoDoAnuncio { get; private set; }

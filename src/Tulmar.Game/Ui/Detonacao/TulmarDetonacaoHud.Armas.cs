@@ -79,7 +79,8 @@ public sealed partial class TulmarDetonacaoHud
             if (_inspecao is { IsInspecting: true }) _inspecao.StopInspection();
         }
 
-        var tenhoBomba = vivo && p.Portador == eu && p.Bomba == EstadoDaBomba.Carregada;
+        // Once the match is over the bomb is nobody's to plant, even though its carrier is still on the record.
+        var tenhoBomba = vivo && p.Portador == eu && p.Bomba == EstadoDaBomba.Carregada && p.Fase != FaseDaPartida.FimDaPartida && !p.NoPodio;
         if (_bombaNaMao && !tenhoBomba)
         {
             // Planted (or taken from him): the pistol comes back to the hand of a living player.

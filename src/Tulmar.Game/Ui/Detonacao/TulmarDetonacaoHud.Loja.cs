@@ -16,7 +16,7 @@ public sealed partial class TulmarDetonacaoHud
     ];
 
     UiRect _loja = null!;
-    Label _lojaDinheiro = null!;
+    Label _lojaDinheiro = null!, _lojaFase = null!, _lojaRodape = null!;
     readonly List<(Produto Produto, int Coluna, Image Fundo, Label Preco, Label Devolver)> _cartoes = [];
     TimeDoJogo _ladoDaLoja = (TimeDoJogo)byte.MaxValue;
     bool _lojaEmpilhadaNoMataMata;
@@ -33,9 +33,9 @@ public sealed partial class TulmarDetonacaoHud
         (titulo.Text, titulo.Font) = (T("LOJA", "SHOP"), TulmarUI.Anton);
         _lojaDinheiro = Texto(_loja, 36, TulmarUI.Verde, Anchor.TopRight, new(-180, -40), new(320, 50));
         _lojaDinheiro.Font = TulmarUI.Anton;
-        var rodape = Texto(_loja, 18, TulmarUI.Fraco, Anchor.Bottom, new(0, 24), new(1200, 26));
-        rodape.Text = T("clique para comprar · clique em DEVOLVER para vender de volta · {0} fecha", "click to buy · click SELL BACK to return it · {0} closes")
-            .Replace("{0}", TulmarTeclas.NomeDe(TulmarTeclas.DetComprar));
+        _lojaFase = Texto(_loja, 20, TulmarUI.Fraco, Anchor.Top, new(0, -40), new(560, 30));
+        _lojaRodape = Texto(_loja, 18, TulmarUI.Fraco, Anchor.Bottom, new(0, 24), new(1200, 26));
+        _lojaRodape.Text = RodapeDaLoja(mataMata: false);
 
         for (var c = 0; c < Colunas.Length; c++)
         {
@@ -88,15 +88,18 @@ public sealed partial class TulmarDetonacaoHud
         else if (LojaAberta && !pode) MostrarLoja(false);
         if (!LojaAberta || info is not { } meu) return;
 
-        _lojaDinheiro.Text = $"$ {meu.Dinheiro}";
-        var ladoDaLoja = partida.EhMataMata ? TimeDoJogo.Nenhum : meuTime;
-        if (ladoDaLoja != _ladoDaLoja || partida.EhMataMata != _lojaEmpilhadaNoMataMata) Empilhar(ladoDaLoja, partida.EhMataMata);
+        var gratis = partida.EhMataMata;
+        Mudar(_lojaDinheiro, gratis ? T("GRÁTIS", "FREE") : $"$ {meu.Dinheiro}");
+        var ladoDaLoja = gratis ? TimeDoJogo.Nenhum : meuTime;
+        if (ladoDaLoja != _ladoDaLoja || gratis != _lojaEmpilhadaNoMataMata) Empilhar(ladoDaLoja, gratis);
         foreach (var (produto, _, _, preco, devolver) in _cartoes)
         {
-            var caro = meu.Dinheiro < produto.Preco;
-            preco.Text = $"$ {produto.Preco}";
+            // A deathmatch hands out every weapon it shows: no price, nothing to sell back.
+            var caro = !gratis && meu.Dinheiro < produto.Preco;
+            Mudar(preco, gratis ? T("GRÁTIS", "FREE") : $"$ {produto.Preco}");
             preco.Color = caro ? TulmarUI.Fraco : TulmarUI.Verde;
-            devolver.Object.SetActive(partida.PossoDevolver(produto.Codigo));
+            var podeDevolver = !gratis && partida.PossoDevolver(produto.Codigo);
+            if (devolver.Object.IsActiveSelf != podeDevolver) devolver.Object.SetActive(podeDevolver);
         }
     }
 
@@ -104,6 +107,8 @@ public sealed partial class TulmarDetonacaoHud
     void Empilhar(TimeDoJogo lado, bool mataMata)
     {
         (_ladoDaLoja, _lojaEmpilhadaNoMataMata) = (lado, mataMata);
+        _lojaFase.Text = mataMata ? T("MATA-MATA · ARMAS GRÁTIS · a loja fecha quando você sair daqui", "DEATHMATCH · FREE WEAPONS · the shop closes when you move away") : "";
+        _lojaRodape.Text = RodapeDaLoja(mataMata);
         var alturas = new int[Colunas.Length];
         foreach (var (produto, coluna, fundo, _, _) in _cartoes)
         {
@@ -151,4 +156,10 @@ public sealed partial class TulmarDetonacaoHud
         62 => T("Fumaça", "Smoke"),
         _ => produto.Nome,
     };
+
+    /// <summary>How the shop works: buy and sell back in the bomb match; in a deathmatch what one picks is what one respawns with.</summary>
+    static string RodapeDaLoja(bool mataMata) => mataMata
+        ? "<color=#9D9A93>" + T("Você renasce com a última arma que escolheu · munição sem fim", "You respawn with the last weapon you picked · endless ammo") + "</color>"
+        : T("clique para comprar · clique em DEVOLVER para vender de volta · {0} fecha", "click to buy · click SELL BACK to return it · {0} closes")
+            .Replace("{0}", TulmarTeclas.NomeDe(TulmarTeclas.DetComprar));
 }

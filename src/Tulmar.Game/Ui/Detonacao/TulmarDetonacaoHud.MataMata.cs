@@ -42,6 +42,7 @@ public sealed partial class TulmarDetonacaoHud
         (_rotIN.Color, _rotFT.Color, _placarIN.Color, _placarFT.Color) = mataMata ? (Claro, TulmarUI.Ouro, Claro, TulmarUI.Ouro) : (Insurg, Tatica, Insurg, Tatica);
         (_vivosIN.Text, _vivosFT.Text) = ("", "");
         foreach (var cabeca in _cabecasDoDinheiro) cabeca.Object.SetActive(!mataMata);
+        _plRodape.Text = RodapeDoPlacar(mataMata);
         (_tituloIN.Color, _tituloFT.Color) = mataMata ? (TulmarUI.Ouro, TulmarUI.Ouro) : (Insurg, Tatica);
         if (_divisorias is [var esquerda, var direita])
             (esquerda.Color, direita.Color) = mataMata ? (TulmarUI.Ouro.WithAlpha(0.6f), TulmarUI.Ouro.WithAlpha(0.6f)) : (Insurg.WithAlpha(0.6f), Tatica.WithAlpha(0.6f));
@@ -56,9 +57,9 @@ public sealed partial class TulmarDetonacaoHud
         Mudar(_placarIN, tenho ? $"{info.Abates}" : "0");
         Mudar(_placarFT, $"{lider?.Abates ?? 0}");
         Mudar(_relogio, partida.NoPodio ? Relogio(partida.SegundosDoPodio) : partida.MataMataValendo ? Relogio(partida.SegundosDoMataMata) : "--:--");
-        Mudar(_estado, partida.NoPodio ? T("fim da partida", "match over")
+        Mudar(_estado, partida.NoPodio ? T("FIM DA PARTIDA", "MATCH OVER")
             : partida.Jogadores.Count < 2 ? T("esperando o 2º jogador", "waiting for a 2nd player")
-            : T("primeiro a ", "first to ") + TulmarDetonacaoPartida.MataMataAbates + T(" abates", " kills"));
+            : T("PRIMEIRO A ", "FIRST TO ") + TulmarDetonacaoPartida.MataMataAbates + T(" ABATES", " KILLS"));
         Mudar(_vivosFT, lider is { Apelido.Length: > 0 } quem && quem.Abates > 0 ? RichText.Literal(Curto(quem.Apelido)) : "");
     }
 
@@ -89,7 +90,11 @@ public sealed partial class TulmarDetonacaoHud
     /// <summary>The deathmatch ranking, best first: places 1 to 6 in the left block, 7 to 12 in the right one.</summary>
     void PlacarDoMataMata(TulmarDetonacaoPartida partida)
     {
-        var todos = partida.Jogadores.OrderByDescending(par => par.Value.Abates).ThenBy(par => par.Value.Mortes).ToList();
+        var todos = partida.Jogadores.ToList();
+        todos.Sort(PorAbates);
+        Mudar(_plFase, partida.NoPodio
+            ? T("FIM DA PARTIDA · nova em ", "MATCH OVER · next in ") + Maths.CeilToInt(partida.SegundosDoPodio) + " s"
+            : T("TODOS CONTRA TODOS · primeiro a ", "FREE FOR ALL · first to ") + TulmarDetonacaoPartida.MataMataAbates);
         Mudar(_tituloIN, T("1º AO 6º", "1ST TO 6TH"));
         Mudar(_tituloFT, T("7º AO 12º", "7TH TO 12TH"));
         for (var i = 0; i < 2 * LinhasPorLado; i++)

@@ -5,10 +5,11 @@ namespace Tulmar.Game;
 public sealed partial class TulmarDetonacaoHud
 {
     const int LinhasPorLado = 8;
-    const float AlturaDoPlacar = 150, AlturaDaLinha = 50, LarguraDoBloco = 620;
+    const float AlturaDoPlacar = 150 + AcimaDosBlocos + AlturaDoRodape, AcimaDosBlocos = 36, AlturaDoRodape = 34, AlturaDaLinha = 50, LarguraDoBloco = 620;
 
     UiRect _placar = null!;
     Label _tituloIN = null!, _tituloFT = null!;
+    Label _plFase = null!, _plRodape = null!;
     Label[] _cabecasDoDinheiro = [];
     Image[] _divisorias = [];
     UiRect _blocoIN = null!, _blocoFT = null!;
@@ -23,6 +24,9 @@ public sealed partial class TulmarDetonacaoHud
         _placar = tela.AddRect("Placar").Place(Anchor.Top, new(0, -150), new(1240, 560), Anchor.Top);
         _placar.AddImage("Fundo", new Color(0.04f, 0.05f, 0.06f, 0.95f)).Rect.Stretch();
         TulmarUI.Contorno(_placar, TulmarUI.Borda);
+        _plFase = Texto(_placar, 22, TulmarUI.Fraco, Anchor.Top, new(0, -24), new(900, 32));
+        _plRodape = Texto(_placar, 18, TulmarUI.Fraco, Anchor.Bottom, new(0, AlturaDoRodape / 2 + 4), new(900, 30));
+        _plRodape.Text = RodapeDoPlacar(mataMata: false);
         (_blocoIN, _tituloIN, var dinheiroIN, var linhaIN) = Coluna(_placar, -LarguraDoBloco / 2, CorInsurgentes, _linhasIN);
         (_blocoFT, _tituloFT, var dinheiroFT, var linhaFT) = Coluna(_placar, LarguraDoBloco / 2, CorForcaTatica, _linhasFT);
         (_cabecasDoDinheiro, _divisorias) = ([dinheiroIN, dinheiroFT], [linhaIN, linhaFT]);
@@ -32,10 +36,10 @@ public sealed partial class TulmarDetonacaoHud
     /// <summary>A block of the board: its title, the column heads (the money head is returned too), the rule under them and its rows.</summary>
     static (UiRect Bloco, Label Titulo, Label CabecaDoDinheiro, Image Divisoria) Coluna(UiRect placar, float x, Color cor, Linha[] linhas)
     {
-        var bloco = placar.AddRect("Bloco").Place(Anchor.Top, new(x, 0), new(LarguraDoBloco, 560), Anchor.Top);
+        var bloco = placar.AddRect("Bloco").Place(Anchor.Top, new(x, -AcimaDosBlocos), new(LarguraDoBloco, 560), Anchor.Top);
         var titulo = Texto(bloco, 34, cor, Anchor.Top, new(0, -40), new(580, 48));
         titulo.Font = TulmarUI.Anton;
-        var cabecas = Celulas(bloco, 0, -84, 18, TulmarUI.Fraco, T("JOGADOR", "PLAYER"), T("ABATES", "KILLS"), T("MORTES", "DEATHS"), T("DINHEIRO", "MONEY"));
+        var cabecas = Celulas(bloco, 0, -84, 18, TulmarUI.Fraco, T("JOGADOR", "PLAYER"), T("A", "K"), T("M", "D"), "$");
         var divisoria = bloco.AddImage("Linha", cor.WithAlpha(0.6f));
         divisoria.Rect.Place(Anchor.Top, new(0, -102), new(580, 2));
         for (var i = 0; i < linhas.Length; i++) linhas[i] = Celulas(bloco, 0, -130 - i * AlturaDaLinha, 24, TulmarUI.Texto, "", "", "", "");
@@ -48,7 +52,7 @@ public sealed partial class TulmarDetonacaoHud
         if (_blocoFT.Object.IsActiveSelf == dois) return;
 
         _blocoFT.Object.SetActive(dois);
-        _blocoIN.AnchoredPosition = new(dois ? -LarguraDoBloco / 2 : 0, 0);
+        _blocoIN.AnchoredPosition = new(dois ? -LarguraDoBloco / 2 : 0, -AcimaDosBlocos);
         _placar.Size = new(dois ? 2 * LarguraDoBloco : LarguraDoBloco, _placar.Size.Y);
     }
 
@@ -91,6 +95,7 @@ public sealed partial class TulmarDetonacaoHud
         }
 
         DoisBlocos(true);
+        Mudar(_plFase, TextoDaFase(partida.Fase, partida));
         var meuTime = partida.TimeDe(TulmarDetonacaoPartida.MeuId);
         _tituloIN.Text = $"{TulmarDetonacaoPartida.NomeDoTime(TimeDoJogo.Insurgentes).ToUpperInvariant()}  {partida.PlacarDe(TimeDoJogo.Insurgentes)}";
         _tituloFT.Text = $"{partida.PlacarDe(TimeDoJogo.ForcaTatica)}  {TulmarDetonacaoPartida.NomeDoTime(TimeDoJogo.ForcaTatica).ToUpperInvariant()}";
@@ -101,8 +106,8 @@ public sealed partial class TulmarDetonacaoHud
     /// <summary>Fills a side's rows, best first; returns how many players it has.</summary>
     static int Preencher(TulmarDetonacaoPartida partida, TimeDoJogo time, Linha[] linhas, TimeDoJogo meuTime)
     {
-        var jogadores = partida.Jogadores.Where(par => partida.TimeDe(par.Value) == time)
-            .OrderByDescending(par => par.Value.Abates).ThenBy(par => par.Value.Mortes).ToList();
+        var jogadores = partida.Jogadores.Where(par => partida.TimeDe(par.Value) == time).ToList();
+        jogadores.Sort(PorAbates);
         for (var i = 0; i < linhas.Length; i++)
         {
             var linha = linhas[i];
@@ -126,4 +131,13 @@ public sealed partial class TulmarDetonacaoHud
 
         return jogadores.Count;
     }
+
+    /// <summary>The board's order: most kills first, and of equal kills the fewer deaths.</summary>
+    public static int PorAbates(KeyValuePair<int, InfoDoJogador> a, KeyValuePair<int, InfoDoJogador> b) =>
+        a.Value.Abates != b.Value.Abates ? b.Value.Abates.CompareTo(a.Value.Abates) : a.Value.Mortes.CompareTo(b.Value.Mortes);
+
+    /// <summary>The footer that reads the short column heads: the money is the own side's in the bomb match; a deathmatch respawns.</summary>
+    static string RodapeDoPlacar(bool mataMata) => mataMata
+        ? T("A = abates · M = mortes · renasce em 3 s", "K = kills · D = deaths · respawn in 3 s")
+        : T("A = abates · M = mortes · $ só do seu time", "K = kills · D = deaths · $ only for your team");
 }

@@ -275,20 +275,33 @@ public sealed partial class TulmarDetonacaoHud : Component
         if (p.Fase == FaseDaPartida.BombaPlantada)
             Mudar(_relogio, Clock.UnscaledTime % 0.8f < 0.45f ? "<color=#FF4A40>" + T("BOMBA", "BOMB") + "</color>" : "<color=#FF4A40></color>");
         else Mudar(_relogio, Relogio(p.Fase == FaseDaPartida.Aquecimento && p.SegundosDaFase <= 0 ? -1 : p.SegundosDaFase));
-        Mudar(_estado, TextoDaFase(p));
+        Mudar(_estado, TextoDaFase(p.Fase, p));
     }
 
-    static string TextoDaFase(TulmarDetonacaoPartida p) => p.Fase switch
+    /// <summary>The phase as the status line and the board's header say it.</summary>
+    public static string TextoDaFase(FaseDaPartida f, TulmarDetonacaoPartida? p) => f switch
     {
-        FaseDaPartida.Aquecimento when p.SegundosDaFase > 0 => T("a partida vai começar", "the match is about to start"),
-        FaseDaPartida.Aquecimento => T("aquecimento", "warm-up"),
-        FaseDaPartida.Congelado => T("rodada {0} · compras", "round {0} · buy time").Replace("{0}", $"{p.Rodada}"),
-        FaseDaPartida.Rodada => T("rodada {0}", "round {0}").Replace("{0}", $"{p.Rodada}"),
-        FaseDaPartida.BombaPlantada => T("bomba no {0}", "bomb on {0}").Replace("{0}", p.Sitio == 1 ? "A" : "B"),
-        FaseDaPartida.FimDaRodada => T("fim da rodada", "round over"),
-        FaseDaPartida.TrocaDeLado => T("troca de lado", "switching sides"),
-        _ => T("fim da partida", "match over"),
+        FaseDaPartida.Aquecimento => TextoDoAquecimento(p),
+        FaseDaPartida.Congelado => T("RODADA ", "ROUND ") + (p?.Rodada ?? 0) + T(" · COMPRA", " · BUY"),
+        FaseDaPartida.Rodada => T("RODADA ", "ROUND ") + (p?.Rodada ?? 0),
+        FaseDaPartida.BombaPlantada => T("BOMBA NO ", "BOMB ON ") + (p?.Sitio == 1 ? "A" : "B"),
+        FaseDaPartida.FimDaRodada => T("FIM DA RODADA", "ROUND OVER"),
+        FaseDaPartida.TrocaDeLado => T("INTERVALO", "BREAK"),
+        FaseDaPartida.FimDaPartida => T("FIM DA PARTIDA", "MATCH OVER"),
+        _ => "",
     };
+
+    /// <summary>The warm-up: plain while its clock runs; in a room, then, who is still awaited and whether the leader may start.</summary>
+    static string TextoDoAquecimento(TulmarDetonacaoPartida? p)
+    {
+        var faltam = TulmarDetonacaoPartida.ParaComecarSozinha - (p?.Jogadores.Count ?? 0);
+        if (p is null || !p.EhSala || p.SegundosDaFase > 0) return T("AQUECIMENTO · MATA-MATA", "WARMUP · DEATHMATCH");
+        if (p.EhSalaDoJogador) return T("AQUECIMENTO · MATA-MATA · o líder inicia", "WARMUP · DEATHMATCH · the leader starts");
+
+        var sufixo = p.LiderPodeIniciar ? T(" · o líder pode iniciar", " · the leader can start") : "";
+        return faltam < 1 ? T("AQUECIMENTO · MATA-MATA", "WARMUP · DEATHMATCH") + sufixo
+            : T("AQUECIMENTO · MATA-MATA · faltam ", "WARMUP · DEATHMATCH · ") + faltam + T(" para começar", " more to start") + sufixo;
+    }
 
     /// <summary>The action button for the carrier on a site and the defender at the bomb, and the bar of the action under way.</summary>
     void DesenharAcao(TulmarDetonacaoPartida p, int eu, TimeDoJogo meuTime, bool vivo)
