@@ -43,8 +43,6 @@ public static partial class CarTemplates
         ],
     };
 
-    static Material PaintOf(CarDesign d) => Assets.Require<Material>(d.Type == CarDesigns.HotRod.Type ? HotRodPaint : WorldScene.OutdoorMaterial);
-
     /// <summary>The profile's shell, with bumpers and lamp lenses when trimmed.</summary>
     static Model Shell(CarDesign d, bool trimmed)
     {

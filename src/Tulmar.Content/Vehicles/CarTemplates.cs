@@ -30,6 +30,7 @@ public static partial class CarTemplates
             return glass;
         });
         Assets.Register(HotRodPaint, () => new Material(Assets.Require<Material>(WorldScene.OutdoorMaterial)) { Name = TulmarSkinBrasaDoCarro.MaterialOriginal });
+        Assets.Register(TavroPaint, () => new Material(Assets.Require<Material>(WorldScene.OutdoorMaterial)) { Name = TulmarSkins.MaterialDaCarroceria });
         foreach (var design in CarDesigns.All) Assets.RegisterTemplate(PathOf(design.Type), root => Build(root, design));
         RegisterLighter();
     }
@@ -50,10 +51,13 @@ public static partial class CarTemplates
         if (roof > floor + 0.7f)
             root.Add(new BoxCollider { Center = new Vector3(0, (floor + 0.55f + roof) / 2, -0.4f), Size = new Vector3(d.Width - 0.1f, roof - floor - 0.55f, 2.0f) });
 
-        var material = Assets.Require<Material>(d.Type == CarDesigns.HotRod.Type ? HotRodPaint : WorldScene.OutdoorMaterial);
-        Drawn(root, "body", CarModels.Body(d), material);
-        Drawn(root, "vidros", CarModels.Glass(d), material, Glass());
-        Drawn(root, "int", CarModels.Cabin(d), material);
+        // The paint that a skin replaces covers the shell, the doors and the seats; the wheels and the steering wheel keep the
+        // world's own material (the hot rod's ember skin reads all of it).
+        var paint = PaintOf(d);
+        var material = d.Type == CarDesigns.HotRod.Type ? paint : Assets.Require<Material>(WorldScene.OutdoorMaterial);
+        Drawn(root, "body", CarModels.Body(d), paint);
+        Drawn(root, "vidros", CarModels.Glass(d), paint, Glass());
+        Drawn(root, "int", CarModels.Cabin(d), paint);
 
         var tavro = root.Add(new TavroVehicleController
         {
@@ -66,7 +70,7 @@ public static partial class CarTemplates
         Wheels(root, d, tavro, material);
 
         var som = root.Add(Sound(d));
-        var bancos = Seats(root, d, material);
+        var bancos = Seats(root, d, paint);
         var (volante, eixo, centro, pegaE, pegaD) = SteeringWheel(root, d, material);
         Lights(root, d);
 
@@ -106,6 +110,12 @@ public static partial class CarTemplates
 
     /// <summary>The hot rod's paint is a material of its own, so that its ember skin can find and replace it.</summary>
     const string HotRodPaint = "Veiculos/Tulmar_M_OrvidVelho";
+
+    /// <summary>So is the TAVRO's, under the body paint's name that its store skins replace.</summary>
+    const string TavroPaint = "Veiculos/Tulmar_M_TavroCarroceria";
+
+    static Material PaintOf(CarDesign d) => Assets.Require<Material>(
+        d.Type == CarDesigns.HotRod.Type ? HotRodPaint : d.Type == CarDesigns.Tavro.Type ? TavroPaint : WorldScene.OutdoorMaterial);
 
     static void Wheels(SceneObject root, CarDesign d, TavroVehicleController tavro, Material material)
     {

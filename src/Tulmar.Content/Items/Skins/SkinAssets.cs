@@ -95,7 +95,8 @@ static class SkinAssets
         Assets.Register("Loja/Tulmar_M_RodaDourada_Fundador",
             (Liveries.Golden with { Pattern = (_, _) => Palette.Rubber.Color }).ToMaterial);
         Assets.Register("Loja/Tulmar_M_CarroEbano_Fundador", () => Tinted(0x77706A, smoothness: 0.7f));
-        Assets.Register("Loja/Tulmar_M_CarroVelho", () => Tinted(0xE6DFD2));
+        // A car without a skin wears its paint as it was made: the body's own colours, not one flat tint over them.
+        Assets.Register("Loja/Tulmar_M_CarroVelho", () => new Material(Assets.Require<Material>(WorldScene.OutdoorMaterial)) { Name = "Tulmar_M_CarroVelho" });
         Assets.Register("Loja/Tulmar_M_RodaVelha", () => Tinted(0xDDD2C2));
         Assets.Register("Loja/Tulmar_M_CarroVelhoPreto", () => Tinted(0xE6DFD2));
         Assets.Register(TulmarSkinBrasaDoCarro.MaterialBrasa, EmberPaint.Make);
