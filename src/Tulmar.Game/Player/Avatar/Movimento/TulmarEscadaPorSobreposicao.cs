@@ -10,7 +10,11 @@ public sealed class TulmarEscadaPorSobreposicao : Component
     const float AbaixoDoPiso = 1.2f;
     const float EsperaParaVoltar = 0.4f;
 
+    /// <summary>How far from a character's position its own colliders may reach.</summary>
+    const float AlcanceDoCorpo = 4;
+
     static readonly Collider[] Achados = new Collider[8];
+    static readonly List<KitCharacter> Personagens = [];
 
     readonly List<KitCharacter> _dentro = [];
     readonly List<KitCharacter> _ligados = [];
@@ -64,12 +68,26 @@ public sealed class TulmarEscadaPorSobreposicao : Component
     void Procurar(BoxCollider zona, bool soNoTopo)
     {
         var (centro, metade) = (zona.Object.PointToWorld(zona.Center), zona.Size * zona.Object.WorldScale / 2);
+        if (!AlguemPerto(centro, metade.Length() + AlcanceDoCorpo)) return;
+
         var quantos = Physics.OverlapBox(centro, metade, zona.Rotation, Achados, 1 << Layers.Character, Triggers.Hit);
         foreach (var colisor in Achados.AsSpan(0, quantos))
         {
             if (colisor.Object.Tag != KitCharacter.PlayerTag || colisor.GetInParents<KitCharacter>() is not { } personagem) continue;
             if (!_dentro.Contains(personagem) && (!soNoTopo || NoTopo(personagem))) _dentro.Add(personagem);
         }
+    }
+
+    // The zone's search walks the world's collider tree, through the walls and floors of the house around the ladder; a town has
+    // many ladders and few characters.
+    static bool AlguemPerto(Vector3 centro, float alcance)
+    {
+        foreach (var personagem in Live.All(Personagens))
+        {
+            if (Vector3.DistanceSquared(personagem.Position, centro) <= alcance * alcance) return true;
+        }
+
+        return false;
     }
 
     void Ligar(KitCharacter personagem)
