@@ -48,7 +48,7 @@ public sealed class TulmarHotbarTeste() : SondaSimples("HOTBAR")
         if (quadradoDoFuzil is null || vazioNaMochila is null)
         {
             Linha();
-            Reprovar($"arrasto: faltou a sniper na hotbar ({quadradoDoFuzil is not null}), espaco vazio na mochila ({vazioNaMochila is not null}) ou mouse (True)");
+            Reprovar($"arrasto: faltou o fuzil na hotbar ({quadradoDoFuzil is not null}), espaco vazio na mochila ({vazioNaMochila is not null}) ou mouse (True)");
             inspecao.StopInspection();
             yield break;
         }
@@ -63,7 +63,7 @@ public sealed class TulmarHotbarTeste() : SondaSimples("HOTBAR")
 
         var (aparelho, servidor) = (Contar(ch.Inventory, Fuzil), Contar(DoServidor, Fuzil));
         Linha();
-        Linha($"arrastei a sniper da hotbar para a mochila com snapshot do servidor no meio: sniper no aparelho {aparelhoAntes} -> {aparelho} "
+        Linha($"arrastei o fuzil da hotbar para a mochila com snapshot do servidor no meio: fuzil no aparelho {aparelhoAntes} -> {aparelho} "
             + $"· no servidor {servidorAntes} -> {servidor} (esperado 1 e 1)");
         Exigir(aparelho == 1 && servidor == 1, "o fuzil sobrevive ao snapshot no meio do arrasto: 1 no aparelho e 1 no servidor");
         inspecao.StopInspection();
