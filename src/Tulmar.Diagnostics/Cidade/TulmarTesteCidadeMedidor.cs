@@ -167,7 +167,7 @@ public sealed class TulmarTesteCidadeMedidor : Component
                 $"{_pior:0.0}", $"{_travadas}", Zumbis(personagem)));
             (_pior, _quadros, _travadas) = (0, 0, 0);
             Directory.CreateDirectory(Path.GetDirectoryName(Arquivo)!);
-            File.WriteAllText(Arquivo, _r + Resumo() + "\n");
+            File.WriteAllText(Arquivo, _r + Resumo() + Grama(personagem) + "\n");
         }
     }
 
@@ -279,6 +279,32 @@ public sealed class TulmarTesteCidadeMedidor : Component
                 foreach (var r in Live.All<MeshRenderer>().Where(r => r.Enabled && Vector3.DistanceSquared(r.Bounds.Center, personagem.Position) > 22500)) r.Enabled = false;
                 break;
         }
+    }
+
+    /// <summary>
+    /// The grass of the first active terrain under the character: its draw distance and density, and each plant with whether it
+    /// casts shadows. The engine has one way of scattering plants and draws them all alike, so no mode or instancing is shown.
+    /// </summary>
+    public static string Grama(KitCharacter? personagem)
+    {
+        if (personagem is null
+            || Terrain.All.FirstOrDefault(t => t.Object.IsActive && t.Area.Contains(personagem.Position.XZ)) is not { Data: { } dados } terreno)
+        {
+            return "";
+        }
+
+        var plantas = dados.DetailPrototypes;
+        var r = new StringBuilder(string.Create(CultureInfo.CurrentCulture,
+            $"\nGRAMA {terreno.Object.Name} | qualidade {(TulmarOpcoesGraficas.Preset)TulmarOpcoesGraficas.PresetAtual} | dist {terreno.DetailDistance:0} dens {terreno.DetailDensity:0.00} |"));
+        var comSombra = 0;
+        foreach (var (k, planta) in plantas.Index())
+        {
+            var sombra = planta.Model?.GetAllInChildren<Renderer>(includeInactive: true).Any(x => x.Shadows != ShadowCasting.Off) == true;
+            comSombra += sombra ? 1 : 0;
+            r.Append($" {k}={planta.Model?.Name ?? "-"}({(sombra ? " S" : "")})");
+        }
+
+        return r.Append($" | com sombra {comSombra} de {plantas.Length}").ToString();
     }
 
     /// <summary>The summary of what was measured, with each side's load while the character faced it.</summary>
