@@ -8,8 +8,8 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// A deathmatch room whose manager does not answer: the room still plays. Ana and Bia join it from the browser and spawn
 /// with a rifle and a pistol; the HUD fades out under Ana's pause menu; Ana's kill puts Bia back in three seconds with two
-/// seconds of protection; Tab ranks them. The server then brings Ana to one kill short of the limit, her next kill ends the
-/// match, and both see the podium.
+/// seconds of protection, on a spawn point whose free shop she opens; Tab ranks them. The server then brings Ana to one kill
+/// short of the limit, her next kill ends the match, and both see the podium.
 /// </summary>
 sealed class DeathmatchRoad : Road
 {
@@ -67,6 +67,16 @@ sealed class DeathmatchRoad : Road
         await Until(() => MyHealth.Vivo, 10);
         Assert.InRange(Clock.RealTime - died, TulmarDetonacaoPartida.MataMataRenascer - 1, TulmarDetonacaoPartida.MataMataRenascer + 2);
         await Until(() => Cursor.Locked && Me.Motion.IsGrounded);
+
+        // Standing on her spawn point she may still change weapons, for free.
+        var hud = TulmarDetonacaoHud.Instancia!;
+        await Seconds(1);
+        await Press(Key.B);
+        await Until(() => hud.LojaAberta);
+        await Frames(10);
+        await Actor.Picture("free shop");
+        await Press(Key.B);
+        await Until(() => !hud.LojaAberta);
     }
 
     static async Task AnaReachesTheLimit()

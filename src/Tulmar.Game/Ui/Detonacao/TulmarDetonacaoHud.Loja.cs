@@ -18,6 +18,7 @@ public sealed partial class TulmarDetonacaoHud
     UiRect _loja = null!;
     Label _lojaDinheiro = null!, _lojaFase = null!, _lojaRodape = null!;
     readonly List<(Produto Produto, int Coluna, Image Fundo, Label Preco, Label Devolver)> _cartoes = [];
+    readonly Label[] _cabecasDaLoja = new Label[Colunas.Length];
     TimeDoJogo _ladoDaLoja = (TimeDoJogo)byte.MaxValue;
     bool _lojaEmpilhadaNoMataMata;
     bool _empurrouLoja;
@@ -43,6 +44,7 @@ public sealed partial class TulmarDetonacaoHud
             var x = 30 + c * LarguraDaColuna + LarguraDaColuna / 2;
             var cabeca = Texto(_loja, 22, TulmarUI.Ouro, Anchor.TopLeft, new(x, -100), new(LarguraDaColuna - 20, 30));
             cabeca.Text = T(pt, en);
+            _cabecasDaLoja[c] = cabeca;
             foreach (var produto in Todos.Where(p => p.Codigo >= de && p.Codigo <= ate))
             {
                 var (p, fundo, preco, devolver) = Cartao(_loja, produto, default);
@@ -119,6 +121,9 @@ public sealed partial class TulmarDetonacaoHud
             var x = 30 + coluna * LarguraDaColuna + LarguraDaColuna / 2;
             fundo.Rect.AnchoredPosition = new(x, -150 - alturas[coluna]++ * (AlturaDoCartao + 10));
         }
+
+        // A column with nothing to offer here (the gear and grenades of a deathmatch) loses its heading too.
+        for (var c = 0; c < Colunas.Length; c++) _cabecasDaLoja[c].Object.SetActive(alturas[c] > 0);
     }
 
     void MostrarLoja(bool abrir)

@@ -119,11 +119,14 @@ public sealed partial class TulmarDetonacaoHud
 
             var (id, info) = jogadores[i];
             var nome = RichText.Literal(info.Apelido.Length > 20 ? info.Apelido[..20] : info.Apelido);
-            var estado = info.Aguardando ? T(" (esperando)", " (waiting)") : info.Vivo ? "" : T(" (morto)", " (dead)");
-            var bomba = partida.Portador == id && time == meuTime ? " <color=#E0A040>[C4]</color>" : "";
+            // The dead, and those waiting for the next round, wear a cross; the bomb and the kits are told to one's own side only.
+            var vivo = info.Vivo && !info.Aguardando;
+            var cruz = vivo ? "" : "<color=#777>† </color>";
+            var bomba = partida.Portador == id && time == meuTime ? "  <color=#FF4A40>C4</color>" : "";
+            var kit = info.Kit && time == meuTime ? "  <color=#5AA8FF>KIT</color>" : "";
             var dinheiro = time == meuTime ? $"$ {info.Dinheiro}" : "";
-            var cor = id == TulmarDetonacaoPartida.MeuId ? TulmarUI.Ouro : info.Vivo ? TulmarUI.Texto : TulmarUI.Fraco;
-            linha.Nome.Text = $"{nome}{estado}{bomba}";
+            var cor = id == TulmarDetonacaoPartida.MeuId ? TulmarUI.Ouro : vivo ? TulmarUI.Texto : TulmarUI.Fraco;
+            linha.Nome.Text = $"{cruz}{nome}{bomba}{kit}";
             (linha.Abates.Text, linha.Mortes.Text, linha.Dinheiro.Text) = ($"{info.Abates}", $"{info.Mortes}", dinheiro);
             linha.Nome.Color = linha.Abates.Color = linha.Mortes.Color = cor;
             linha.Dinheiro.Color = TulmarUI.Verde;
