@@ -81,6 +81,7 @@ static class Culling
         var instance = Instance.Of(transform, renderer.Tint);
         var owner = renderer is SkinnedRenderer || renderer.HasOverrides ? renderer : null;
         var materials = renderer.Materials;
+        var (mirrored, twoSided) = (IsMirrored(instance), pass.IsShadow && renderer.Shadows == ShadowCasting.TwoSided);
 
         // Materials beyond the submeshes draw the last one again, as a coat over it.
         for (var i = 0; i < Math.Max(mesh.SubmeshCount, materials.Length); i++)
@@ -88,9 +89,9 @@ static class Culling
             var material = (materials.Length > 0 ? materials[Math.Min(i, materials.Length - 1)].OrNull() : null) ?? Material.Default;
             if (!pass.Takes(material)) continue;
 
-            var key = new DrawKey(mesh, Math.Min(i, mesh.SubmeshCount - 1), material, owner, renderer.ReceivesShadows, IsMirrored(instance))
+            var key = new DrawKey(mesh, Math.Min(i, mesh.SubmeshCount - 1), material, owner, renderer.ReceivesShadows, mirrored)
             {
-                TwoSided = pass.IsShadow && renderer.Shadows == ShadowCasting.TwoSided,
+                TwoSided = twoSided,
             };
             list.Add(list.BatchFor(key, distance, renderer.SortingOrder), instance);
         }
