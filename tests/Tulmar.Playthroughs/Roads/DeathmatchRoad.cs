@@ -72,7 +72,7 @@ sealed class DeathmatchRoad : Road
         var hud = TulmarDetonacaoHud.Instancia!;
         await Seconds(1);
         await Press(Key.B);
-        await Until(() => hud.LojaAberta);
+        await Until(() => hud.LojaAberta && hud.Teste_BotaoComprarVisivel);
         await Frames(10);
         await Actor.Picture("free shop");
         await Press(Key.B);

@@ -23,6 +23,9 @@ public sealed partial class TulmarDetonacaoHud
         if (!_mmArrumado) ArrumarParaMataMata(true);
         var eu = TulmarDetonacaoPartida.MeuId;
         _lojaDoMataMata = LojaDoMataMata(vivo) && !p.NoPodio;
+
+        // The buy button stands while the free shop is open, so that a touch screen can open it too.
+        if (_lojaDoMataMata != _botaoComprar.IsActiveSelf) _botaoComprar.SetActive(_lojaDoMataMata);
         DesenharTopoDoMataMata(p, temEu, info);
         AtualizarLoja(p, temEu ? info : null);
         AtualizarPlacar(p);
@@ -47,7 +50,7 @@ public sealed partial class TulmarDetonacaoHud
         if (_divisorias is [var esquerda, var direita])
             (esquerda.Color, direita.Color) = mataMata ? (TulmarUI.Ouro.WithAlpha(0.6f), TulmarUI.Ouro.WithAlpha(0.6f)) : (Insurg.WithAlpha(0.6f), Tatica.WithAlpha(0.6f));
         if (_pilulaDinheiro.IsActiveSelf == mataMata) _pilulaDinheiro.SetActive(!mataMata);
-        foreach (var peca in new[] { _botaoComprar, _botaoIniciar, _botaoAcao, _fundoBarra.Object })
+        foreach (var peca in new[] { _botaoIniciar, _botaoAcao, _fundoBarra.Object })
             if (peca.IsActiveSelf) peca.SetActive(false);
     }
 
