@@ -159,4 +159,35 @@ public sealed class DetonacaoHudTests : IDisposable
         Assert.Equal(TulmarDetonacaoHud.Tatica, TulmarDetonacaoHud.CorForcaTatica);
         Assert.True(TulmarDetonacaoHud.CorInsurgentes.A > 0.9f && TulmarDetonacaoHud.CorForcaTatica.A > 0.9f);
     }
+
+    [Theory]
+    [InlineData(FaseDaPartida.Aquecimento, 0f, "AQUECIMENTO · DINHEIRO INFINITO")]
+    [InlineData(FaseDaPartida.Congelado, 7.2f, "TEMPO DE COMPRA  28 s")]
+    [InlineData(FaseDaPartida.Rodada, 125f, "TEMPO DE COMPRA  10 s")]
+    [InlineData(FaseDaPartida.Rodada, 110f, "TEMPO DE COMPRA  0 s")]
+    [InlineData(FaseDaPartida.BombaPlantada, 30f, "TEMPO DE COMPRA  0 s")]
+    public void TheShopsPillTellsTheBuyTimeLeft(FaseDaPartida fase, float segundos, string texto) =>
+        Assert.Equal(texto, TulmarDetonacaoHud.FaseDaLoja(fase, segundos));
+
+    [Theory]
+    [InlineData(TulmarDetonacaoCatalogo.CodColeteECapacete, 350, true)]
+    [InlineData(TulmarDetonacaoCatalogo.CodColeteECapacete, 349, false)]
+    [InlineData(TulmarDetonacaoCatalogo.CodColete, 649, false)]
+    [InlineData((byte)31, 3100, true)]
+    public void TheVestAndHelmetLooksAffordableFromTheHelmetsOwnPrice(byte codigo, int dinheiro, bool cabe)
+    {
+        Assert.True(TulmarDetonacaoCatalogo.Achar(codigo, out var produto));
+        Assert.Equal(cabe, TulmarDetonacaoHud.PodePagar(produto, dinheiro));
+    }
+
+    [Fact]
+    public void TheTeamLineListsEachMatesMoneyAndANicknameCannotOpenMarkup()
+    {
+        var sb = new System.Text.StringBuilder();
+        Assert.Equal("<color=#9D9A93>só você por enquanto</color>", TulmarDetonacaoHud.LinhaDoTime(sb, []));
+
+        InfoDoJogador[] colegas = [new() { Apelido = "Ana", Dinheiro = 800 }, new() { Apelido = "<b>Bia", Dinheiro = 4250 }, new() { Dinheiro = 0 }];
+        Assert.Equal("<color=#9D9A93>SEU TIME</color>     Ana  <color=#9BE06A>$800</color>   <color=#3A3F44>|</color>   b>Bia  <color=#9BE06A>$4250</color>"
+            + "   <color=#3A3F44>|</color>   ?  <color=#9BE06A>$0</color>", TulmarDetonacaoHud.LinhaDoTime(sb, colegas));
+    }
 }

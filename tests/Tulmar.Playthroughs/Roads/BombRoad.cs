@@ -6,7 +6,7 @@ using static Tulmar.Playthroughs.Set;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// Ana and Bia join a bomb server from the browser and land in the yard: a warm-up, the 10 s countdown, a freeze with $800 and
+/// Ana and Bia join a bomb server from the browser and land in the yard: a warm-up whose shop has money without end, the 10 s countdown, a freeze with $800 and
 /// a pistol; the Tactical Force player buys a vest for 650 and sells it back; the Insurgent plants on site A and earns 300, the
 /// defender defuses, and the round pays 3500 and 1900; Tab shows the board. In the next round the carrier takes the bomb in hand
 /// with 5 and plants it on B with the left button, and it goes off. At 1-12 a round that runs out of time ends the match. The
@@ -22,6 +22,7 @@ sealed class BombRoad : Road
         new("home") { Both = Arrival.AcceptTheCards },
         new("browser") { Both = Arrival.OpenBrowser },
         new("join") { Both = JoinTheYard, Server = () => Until(() => Match is { Jogadores.Count: 2 }, LoadingPatience) },
+        new("warm-up shop") { Ana = LookAtTheWarmUpShopIfDefender, Bia = LookAtTheWarmUpShopIfDefender },
         new("countdown") { Both = () => Witness(() => Match!.Fase != FaseDaPartida.Aquecimento || Match.SegundosDaFase > 0) },
         new("freeze") { Both = FrozenWithAPistol, Server = () => Until(() => Match!.Fase == FaseDaPartida.Congelado) },
         new("hold the freeze") { Server = () => Act(() => Match!.Teste_EncurtarFase(90)) },
@@ -78,6 +79,19 @@ sealed class BombRoad : Road
         Assert.StartsWith(pistol == TulmarDetonacaoCatalogo.P17 ? "P17 | " : "1911 | ", hud.Teste_Slot(TulmarDetonacaoHud.SlotSecundaria));
         Assert.False(hud.Teste_SlotVisivel(TulmarDetonacaoHud.SlotPrincipal));
         Assert.True(hud.Teste_InventarioBloqueado);
+    }
+
+    static async Task LookAtTheWarmUpShopIfDefender()
+    {
+        if (MySide != TimeDoJogo.ForcaTatica || Match!.Fase != FaseDaPartida.Aquecimento) return;
+
+        await Press(Key.B);
+        await Until(() => TulmarDetonacaoHud.Instancia!.LojaAberta || Match.Fase != FaseDaPartida.Aquecimento);
+        if (!TulmarDetonacaoHud.Instancia!.LojaAberta) return;
+
+        await Actor.Picture("warm-up shop");
+        await Press(Key.B);
+        await Until(() => !TulmarDetonacaoHud.Instancia!.LojaAberta && Cursor.Locked);
     }
 
     static async Task BuyAndSellBackIfDefender()

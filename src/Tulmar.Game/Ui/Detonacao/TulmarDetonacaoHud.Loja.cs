@@ -1,3 +1,4 @@
+using System.Text;
 using BrundaleGames;
 using static Tulmar.Game.TulmarDetonacaoCatalogo;
 
@@ -11,12 +12,14 @@ public sealed partial class TulmarDetonacaoHud
 
     static readonly (string Pt, string En, byte De, byte Ate)[] Colunas =
     [
-        ("PISTOLAS", "PISTOLS", 1, 3), ("SMG E ESCOPETAS", "SMG AND SHOTGUNS", 10, 21), ("FUZIS", "RIFLES", 30, 41),
+        ("PISTOLAS", "PISTOLS", 1, 3), ("SMG · ESCOPETAS", "SMG · SHOTGUNS", 10, 21), ("FUZIS · PRECISÃO", "RIFLES · SNIPERS", 30, 41),
         ("EQUIPAMENTO", "GEAR", 50, 52), ("GRANADAS", "GRENADES", 60, 62),
     ];
 
     UiRect _loja = null!;
-    Label _lojaDinheiro = null!, _lojaFase = null!, _lojaRodape = null!;
+    Label _lojaDinheiro = null!, _lojaFase = null!, _lojaRodape = null!, _lojaTime = null!;
+    SceneObject _lojaLinhaDoTime = null!;
+    readonly StringBuilder _sbTime = new(200);
     readonly List<(Produto Produto, int Coluna, Image Fundo, Label Preco, Label Devolver)> _cartoes = [];
     readonly Label[] _cabecasDaLoja = new Label[Colunas.Length];
     TimeDoJogo _ladoDaLoja = (TimeDoJogo)byte.MaxValue;
@@ -34,8 +37,15 @@ public sealed partial class TulmarDetonacaoHud
         (titulo.Text, titulo.Font) = (T("LOJA", "SHOP"), TulmarUI.Anton);
         _lojaDinheiro = Texto(_loja, 36, TulmarUI.Verde, Anchor.TopRight, new(-180, -40), new(320, 50));
         _lojaDinheiro.Font = TulmarUI.Anton;
-        _lojaFase = Texto(_loja, 20, TulmarUI.Fraco, Anchor.Top, new(0, -40), new(560, 30));
-        _lojaRodape = Texto(_loja, 18, TulmarUI.Fraco, Anchor.Bottom, new(0, 24), new(1200, 26));
+        var pilula = Painel(_loja, TulmarUI.Laranja.WithAlpha(0.16f), default, new(640, 42));
+        pilula.Rect.Place(Anchor.Top, new(0, -40), new(640, 42));
+        _lojaFase = Texto(pilula.Rect, 20, TulmarUI.LaranjaClaro, Anchor.Center, default, new(620, 36));
+        _lojaFase.Style = FontStyle.Bold;
+        var linha = _loja.AddImage("Linha", TulmarUI.Borda);
+        linha.Rect.Place(Anchor.Bottom, new(0, 142), new(Colunas.Length * LarguraDaColuna, 1));
+        _lojaLinhaDoTime = linha.Object;
+        _lojaTime = Texto(_loja, 20, TulmarUI.Texto, Anchor.Bottom, new(0, 112), new(1480, 34));
+        _lojaRodape = Texto(_loja, 18, TulmarUI.Fraco, Anchor.Bottom, new(0, 46), new(1440, 56));
         _lojaRodape.Text = RodapeDaLoja(mataMata: false);
 
         for (var c = 0; c < Colunas.Length; c++)
@@ -60,10 +70,13 @@ public sealed partial class TulmarDetonacaoHud
         var fundo = loja.AddImage("Produto_" + produto.Codigo, TulmarUI.Cartao, catchesPointer: true);
         fundo.Rect.Place(Anchor.TopLeft, centro, new(LarguraDaColuna - 20, AlturaDoCartao), Anchor.Top);
         TulmarUI.Contorno(fundo.Rect, TulmarUI.Borda);
+        // A second tap on a card bought this round sells it back.
         Button.On(fundo.Object, () =>
         {
-            SomDaCompra(TulmarDetonacaoPartida.Instancia, produto.Codigo);
-            TulmarDetonacaoPartida.Instancia?.Comprar(produto.Codigo);
+            if (TulmarDetonacaoPartida.Instancia is not { } partida) return;
+            SomDaCompra(partida, produto.Codigo);
+            if (partida.PossoDevolver(produto.Codigo)) partida.Devolver(produto.Codigo);
+            else partida.Comprar(produto.Codigo);
         }, TulmarUI.TonsDoBotao);
         var nome = Texto(fundo.Rect, 24, TulmarUI.Texto, Anchor.TopLeft, new(14 + 120, -24), new(240, 30));
         (nome.Text, nome.Alignment) = (NomeDoProduto(produto), Alignment.Left);
@@ -94,13 +107,21 @@ public sealed partial class TulmarDetonacaoHud
         Mudar(_lojaDinheiro, gratis ? T("GRÁTIS", "FREE") : $"$ {meu.Dinheiro}");
         var ladoDaLoja = gratis ? TimeDoJogo.Nenhum : meuTime;
         if (ladoDaLoja != _ladoDaLoja || gratis != _lojaEmpilhadaNoMataMata) Empilhar(ladoDaLoja, gratis);
+        if (!gratis)
+        {
+            Mudar(_lojaFase, FaseDaLoja(partida.Fase, partida.SegundosDaFase));
+            Mudar(_lojaTime, LinhaDoTime(_sbTime, partida.Jogadores.Where(j => j.Key != TulmarDetonacaoPartida.MeuId && partida.TimeDe(j.Value) == meuTime)
+                .Select(j => j.Value)));
+        }
+
         foreach (var (produto, _, _, preco, devolver) in _cartoes)
         {
             // A deathmatch hands out every weapon it shows: no price, nothing to sell back.
-            var caro = !gratis && meu.Dinheiro < produto.Preco;
-            Mudar(preco, gratis ? T("GRÁTIS", "FREE") : $"$ {produto.Preco}");
-            preco.Color = caro ? TulmarUI.Fraco : TulmarUI.Verde;
+            // What can be sold back reads as the money it returns.
             var podeDevolver = !gratis && partida.PossoDevolver(produto.Codigo);
+            var caro = !gratis && !PodePagar(produto, meu.Dinheiro);
+            Mudar(preco, gratis ? T("GRÁTIS", "FREE") : podeDevolver ? $"+$ {produto.Preco}" : $"$ {produto.Preco}");
+            preco.Color = podeDevolver ? TulmarUI.LaranjaClaro : caro ? Vermelho : gratis ? TulmarUI.Verde : Dinheiro;
             if (devolver.Object.IsActiveSelf != podeDevolver) devolver.Object.SetActive(podeDevolver);
         }
     }
@@ -111,6 +132,8 @@ public sealed partial class TulmarDetonacaoHud
         (_ladoDaLoja, _lojaEmpilhadaNoMataMata) = (lado, mataMata);
         _lojaFase.Text = mataMata ? T("MATA-MATA · ARMAS GRÁTIS · a loja fecha quando você sair daqui", "DEATHMATCH · FREE WEAPONS · the shop closes when you move away") : "";
         _lojaRodape.Text = RodapeDaLoja(mataMata);
+        _lojaTime.Object.SetActive(!mataMata);
+        _lojaLinhaDoTime.SetActive(!mataMata);
         var alturas = new int[Colunas.Length];
         foreach (var (produto, coluna, fundo, _, _) in _cartoes)
         {
@@ -165,6 +188,41 @@ public sealed partial class TulmarDetonacaoHud
     /// <summary>How the shop works: buy and sell back in the bomb match; in a deathmatch what one picks is what one respawns with.</summary>
     static string RodapeDaLoja(bool mataMata) => mataMata
         ? "<color=#9D9A93>" + T("Você renasce com a última arma que escolheu · munição sem fim", "You respawn with the last weapon you picked · endless ammo") + "</color>"
-        : T("clique para comprar · clique em DEVOLVER para vender de volta · {0} fecha", "click to buy · click SELL BACK to return it · {0} closes")
-            .Replace("{0}", TulmarTeclas.NomeDe(TulmarTeclas.DetComprar));
+        : T("Compre na base do seu time, no começo da rodada. Comprou e não usou? Toque de novo para devolver. Sobreviveu? Suas armas ficam com você.",
+            "Buy at your team's base at the start of the round. Bought and unused? Tap again to sell back. Survived? You keep your weapons.");
+
+    /// <summary>
+    /// The phase pill of the bomb match: money without end in the warm-up, else the buy time left, which runs through the
+    /// freeze and the first seconds of the round.
+    /// </summary>
+    public static string FaseDaLoja(FaseDaPartida fase, float segundosDaFase)
+    {
+        if (fase == FaseDaPartida.Aquecimento) return T("AQUECIMENTO · DINHEIRO INFINITO", "WARMUP · INFINITE MONEY");
+        var resta = fase switch
+        {
+            FaseDaPartida.Congelado => segundosDaFase + TempoDeCompra,
+            FaseDaPartida.Rodada => segundosDaFase - TempoDaRodada + TempoDeCompra,
+            _ => 0,
+        };
+        return T("TEMPO DE COMPRA", "BUY TIME") + "  " + (int)MathF.Max(0, MathF.Ceiling(resta)) + " s";
+    }
+
+    /// <summary>The helmet alone costs less to a player who already wears the vest, so the pair counts as affordable from there.</summary>
+    public static bool PodePagar(Produto produto, int dinheiro) =>
+        dinheiro >= produto.Preco || (produto.Codigo == CodColeteECapacete && dinheiro >= TulmarDetonacaoPartida.PrecoDoCapaceteComColete);
+
+    /// <summary>The team-mates and their money; a nickname cannot open markup of its own.</summary>
+    public static string LinhaDoTime(StringBuilder sb, IEnumerable<InfoDoJogador> colegas)
+    {
+        sb.Clear().Append("<color=#9D9A93>").Append(T("SEU TIME", "YOUR TEAM")).Append("</color>     ");
+        var inicio = sb.Length;
+        foreach (var colega in colegas)
+        {
+            if (sb.Length > inicio) sb.Append("   <color=#3A3F44>|</color>   ");
+            var apelido = (colega.Apelido ?? "").Replace("<", "", StringComparison.Ordinal);
+            sb.Append(apelido.Length > 0 ? apelido : "?").Append("  <color=#9BE06A>$").Append(colega.Dinheiro).Append("</color>");
+        }
+
+        return sb.Length > inicio ? sb.ToString() : "<color=#9D9A93>" + T("só você por enquanto", "just you for now") + "</color>";
+    }
 }
