@@ -20,7 +20,7 @@ public sealed partial class TulmarDetonacaoHud
     Label _lojaDinheiro = null!, _lojaFase = null!, _lojaRodape = null!, _lojaTime = null!;
     SceneObject _lojaLinhaDoTime = null!;
     readonly StringBuilder _sbTime = new(200);
-    readonly List<(Produto Produto, int Coluna, Image Fundo, Label Preco, Label Devolver)> _cartoes = [];
+    readonly List<(Produto Produto, int Coluna, Image Fundo, Label Nome, Label Preco, Label Devolver)> _cartoes = [];
     readonly Label[] _cabecasDaLoja = new Label[Colunas.Length];
     TimeDoJogo _ladoDaLoja = (TimeDoJogo)byte.MaxValue;
     bool _lojaEmpilhadaNoMataMata;
@@ -31,11 +31,16 @@ public sealed partial class TulmarDetonacaoHud
     void MontarLoja(UiRect tela)
     {
         _loja = tela.AddRect("Loja").Place(Anchor.Center, new(0, 0), new(Colunas.Length * LarguraDaColuna + 60, 600));
+        // The world dims behind the shop, and a tap outside its frame closes it.
+        var escuro = _loja.AddImage("Escuro", Color.Black.WithAlpha(0.72f), catchesPointer: true);
+        escuro.Rect.Place(Anchor.Center, default, new(8000, 8000));
+        Button.On(escuro.Object, FecharLoja);
         _loja.AddImage("Fundo", new Color(0.04f, 0.05f, 0.06f, 0.92f), catchesPointer: true).Rect.Stretch();
         TulmarUI.Contorno(_loja, TulmarUI.Borda);
         var titulo = Texto(_loja, 40, Color.White, Anchor.TopLeft, new(220, -40), new(400, 50));
         (titulo.Text, titulo.Font) = (T("LOJA", "SHOP"), TulmarUI.Anton);
-        _lojaDinheiro = Texto(_loja, 36, TulmarUI.Verde, Anchor.TopRight, new(-180, -40), new(320, 50));
+        _lojaDinheiro = Texto(_loja, 36, TulmarUI.Verde, Anchor.TopRight, new(-250, -40), new(320, 50));
+        TulmarUI.Botao(_loja.Object, "Fechar", "X", 26, new(Colunas.Length * LarguraDaColuna / 2 - 20, 260), new(70, 56), FecharLoja, principal: false);
         _lojaDinheiro.Font = TulmarUI.Anton;
         var pilula = Painel(_loja, TulmarUI.Laranja.WithAlpha(0.16f), default, new(640, 42));
         pilula.Rect.Place(Anchor.Top, new(0, -40), new(640, 42));
@@ -57,15 +62,15 @@ public sealed partial class TulmarDetonacaoHud
             _cabecasDaLoja[c] = cabeca;
             foreach (var produto in Todos.Where(p => p.Codigo >= de && p.Codigo <= ate))
             {
-                var (p, fundo, preco, devolver) = Cartao(_loja, produto, default);
-                _cartoes.Add((p, c, fundo, preco, devolver));
+                var (p, fundo, nome, preco, devolver) = Cartao(_loja, produto, default);
+                _cartoes.Add((p, c, fundo, nome, preco, devolver));
             }
         }
 
         _loja.Object.SetActive(false);
     }
 
-    (Produto, Image, Label, Label) Cartao(UiRect loja, Produto produto, Vector2 centro)
+    (Produto, Image, Label, Label, Label) Cartao(UiRect loja, Produto produto, Vector2 centro)
     {
         var fundo = loja.AddImage("Produto_" + produto.Codigo, TulmarUI.Cartao, catchesPointer: true);
         fundo.Rect.Place(Anchor.TopLeft, centro, new(LarguraDaColuna - 20, AlturaDoCartao), Anchor.Top);
@@ -91,7 +96,7 @@ public sealed partial class TulmarDetonacaoHud
             SomDaCompra(TulmarDetonacaoPartida.Instancia, produto.Codigo);
             TulmarDetonacaoPartida.Instancia?.Devolver(produto.Codigo);
         }, TulmarUI.TonsDoBotao);
-        return (produto, fundo, preco, devolver);
+        return (produto, fundo, nome, preco, devolver);
     }
 
     void AtualizarLoja(TulmarDetonacaoPartida partida, InfoDoJogador? info)
@@ -114,7 +119,7 @@ public sealed partial class TulmarDetonacaoHud
                 .Select(j => j.Value)));
         }
 
-        foreach (var (produto, _, _, preco, devolver) in _cartoes)
+        foreach (var (produto, _, fundo, nome, preco, devolver) in _cartoes)
         {
             // A deathmatch hands out every weapon it shows: no price, nothing to sell back.
             // What can be sold back reads as the money it returns.
@@ -123,6 +128,11 @@ public sealed partial class TulmarDetonacaoHud
             Mudar(preco, gratis ? T("GRÁTIS", "FREE") : podeDevolver ? $"+$ {produto.Preco}" : $"$ {produto.Preco}");
             preco.Color = podeDevolver ? TulmarUI.LaranjaClaro : caro ? Vermelho : gratis ? TulmarUI.Verde : Dinheiro;
             if (devolver.Object.IsActiveSelf != podeDevolver) devolver.Object.SetActive(podeDevolver);
+
+            // A card dims when tapping it would only be refused: too dear, or a second defuse kit.
+            var disponivel = gratis || podeDevolver || (!caro && !(produto.Codigo == CodKit && meu.Kit));
+            fundo.Color = podeDevolver ? CartaoEscolhido : TulmarUI.Cartao;
+            nome.Color = disponivel ? TulmarUI.Texto : TulmarUI.Texto.WithAlpha(0.35f);
         }
     }
 
@@ -135,7 +145,7 @@ public sealed partial class TulmarDetonacaoHud
         _lojaTime.Object.SetActive(!mataMata);
         _lojaLinhaDoTime.SetActive(!mataMata);
         var alturas = new int[Colunas.Length];
-        foreach (var (produto, coluna, fundo, _, _) in _cartoes)
+        foreach (var (produto, coluna, fundo, _, _, _) in _cartoes)
         {
             var doLado = mataMata ? EhArma(produto) : produto.Lado == Lado.Ambos || (byte)produto.Lado == (byte)lado;
             fundo.Object.SetActive(doLado);
