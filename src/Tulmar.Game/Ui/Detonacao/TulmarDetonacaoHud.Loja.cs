@@ -25,6 +25,8 @@ public sealed partial class TulmarDetonacaoHud
     TimeDoJogo _ladoDaLoja = (TimeDoJogo)byte.MaxValue;
     bool _lojaEmpilhadaNoMataMata;
     bool _empurrouLoja;
+    string? _modoGuardado, _modoAntes;
+    float _restaurarModoAte;
 
     public bool LojaAberta => _loja.Object.IsActiveSelf;
 
@@ -104,8 +106,18 @@ public sealed partial class TulmarDetonacaoHud
         var meuTime = info is { } eu ? partida.TimeDe(eu) : TimeDoJogo.Nenhum;
         var pode = partida.EhMataMata ? _lojaDoMataMata
             : info is { Vivo: true, Aguardando: false } && partida.CompraAberta && KitCharacter.Local is { } corpo && partida.NaAreaDeCompra(corpo.Position, meuTime);
-        if (TulmarTeclas.Apertou(TulmarTeclas.DetComprar) && (pode || LojaAberta)) MostrarLoja(!LojaAberta);
+        // The buy key is the fire-mode key too: a press that opens or shuts the shop puts the weapon back in its mode.
+        var modo = ModoDaArmaNaMao();
+        if (modo is not null && _modoGuardado is { } guardado && Clock.UnscaledTime < _restaurarModoAte)
+            for (var i = 0; i < 4 && modo.CurrentMode != guardado; i++) modo.Next();
+        if (TulmarTeclas.Apertou(TulmarTeclas.DetComprar) && (pode || LojaAberta))
+        {
+            MostrarLoja(!LojaAberta);
+            (_modoGuardado, _restaurarModoAte) = (_modoAntes, Clock.UnscaledTime + 0.3f);
+        }
         else if (LojaAberta && !pode) MostrarLoja(false);
+
+        _modoAntes = modo?.CurrentMode;
         if (!LojaAberta || info is not { } meu) return;
 
         var gratis = partida.EhMataMata;
@@ -181,6 +193,8 @@ public sealed partial class TulmarDetonacaoHud
     }
 
     void FecharLoja() => MostrarLoja(false);
+
+    static ModeSwitch? ModoDaArmaNaMao() => KitCharacter.Local?.Inventory?.SelectedFirearm?.ModeSwitch;
 
     /// <summary>Weapons keep their names in every language; the gear is translated.</summary>
     public static string NomeDoProduto(Produto produto) => produto.Codigo switch
