@@ -25,7 +25,10 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
 
         // Cars are seen from as far as players are: the player goes to the pump first.
         var aoLado = bomba.Position + Vector3.Cross(Vector3.Up, rumo) * 1.6f + rumo * 1.2f + Vector3.Up * 0.2f;
-        eu.Motion.Teleport(aoLado, Quaternion.Look(-rumo));
+        // Through the server, as any move of a player's body: a move of the client's own is put back by the movement guard a
+        // moment later, which took the body from the pump in the middle of the fill.
+        MinhaSaude?.TeleportarPeloServidor(aoLado, (-rumo).Yaw);
+        yield return AteQue(() => Vector3.Distance(eu.Position with { Y = 0 }, aoLado with { Y = 0 }) < 0.6f);
         yield return Wait.Seconds(1.5f);
         var lugar = bomba.Position + rumo * AoLadoDaBomba;
 
