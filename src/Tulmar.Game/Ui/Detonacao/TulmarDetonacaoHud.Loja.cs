@@ -44,9 +44,9 @@ public sealed partial class TulmarDetonacaoHud
         _lojaDinheiro = Texto(_loja, 36, TulmarUI.Verde, Anchor.TopRight, new(-250, -40), new(320, 50));
         TulmarUI.Botao(_loja.Object, "Fechar", "X", 26, new(Colunas.Length * LarguraDaColuna / 2 - 20, 260), new(70, 56), FecharLoja, principal: false);
         _lojaDinheiro.Font = TulmarUI.Anton;
-        var pilula = Painel(_loja, TulmarUI.Laranja.WithAlpha(0.16f), default, new(640, 42));
-        pilula.Rect.Place(Anchor.Top, new(0, -40), new(640, 42));
-        _lojaFase = Texto(pilula.Rect, 20, TulmarUI.LaranjaClaro, Anchor.Center, default, new(620, 36));
+        var pilula = Painel(_loja, TulmarUI.Laranja.WithAlpha(0.16f), default, new(760, 42));
+        pilula.Rect.Place(Anchor.Top, new(0, -40), new(760, 42));
+        _lojaFase = Texto(pilula.Rect, 20, TulmarUI.LaranjaClaro, Anchor.Center, default, new(740, 36));
         _lojaFase.Style = FontStyle.Bold;
         var linha = _loja.AddImage("Linha", TulmarUI.Borda);
         linha.Rect.Place(Anchor.Bottom, new(0, 142), new(Colunas.Length * LarguraDaColuna, 1));
@@ -163,9 +163,14 @@ public sealed partial class TulmarDetonacaoHud
             fundo.Object.SetActive(doLado);
             if (!doLado) continue;
 
-            var x = 30 + coluna * LarguraDaColuna + LarguraDaColuna / 2;
-            fundo.Rect.AnchoredPosition = new(x, -150 - alturas[coluna]++ * (AlturaDoCartao + 10));
+            // The free shop has no gear, so the sniper rifles get the gear's column to themselves.
+            var c = mataMata && produto.Tipo == Tipo.Precisao ? 3 : coluna;
+            var x = 30 + c * LarguraDaColuna + LarguraDaColuna / 2;
+            fundo.Rect.AnchoredPosition = new(x, -150 - alturas[c]++ * (AlturaDoCartao + 10));
         }
+
+        _cabecasDaLoja[2].Text = mataMata ? T("FUZIS", "RIFLES") : T(Colunas[2].Pt, Colunas[2].En);
+        _cabecasDaLoja[3].Text = mataMata ? T("PRECISÃO", "SNIPERS") : T(Colunas[3].Pt, Colunas[3].En);
 
         // A column with nothing to offer here (the gear and grenades of a deathmatch) loses its heading too.
         for (var c = 0; c < Colunas.Length; c++) _cabecasDaLoja[c].Object.SetActive(alturas[c] > 0);
