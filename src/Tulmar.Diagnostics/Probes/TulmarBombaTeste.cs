@@ -25,7 +25,9 @@ public sealed class TulmarBombaTeste() : SondaMarkdown("Bomba de combustível", 
 
         var frente = bomba!.Object.Forward with { Y = 0 };
         var onde = bomba.Position + frente.Normalized * Afastado;
-        eu.Motion.Teleport(onde, Quaternion.Look(-frente));
+        // Through the server, as any move of a player's body: the movement guard puts back a move of the client's own.
+        MinhaSaude?.TeleportarPeloServidor(onde, (-frente).Yaw);
+        yield return AteQue(() => Vector3.Distance(eu.Position with { Y = 0 }, onde with { Y = 0 }) < 0.6f);
         yield return Wait.Seconds(1.5f);
         var olho = eu.View.Object.Position;
         var alvo = bomba.Position + Vector3.Up * AlturaDoMeio - olho;
