@@ -140,8 +140,12 @@ sealed class FixtureRoad : Road
         await Approach(drawn.Go);
         await LookAt(drawn.Go.PointToWorld(TulmarBauRegra.LuzDoLampiao(TulmarBauRegra.LampiaoParede)));
         await Until(() => TulmarUsarArmasELampiao.TextoDaPilula.Contains("light up", StringComparison.Ordinal), what: "the fifth lantern's prompt");
-        await Press(Key.F);
-        await Until(() => TulmarAvisoCurto.Ultimo.Contains("4 lampiões acesos", StringComparison.Ordinal), Patient, what: "the refusal of a fifth");
+        // Another short notice (the base's upkeep, say) may take the strip before the refusal is read: F again says it again.
+        await Repeat(async () =>
+        {
+            await Press(Key.F);
+            await Seconds(1);
+        }, () => TulmarAvisoCurto.Ultimo.Contains("4 lampiões acesos", StringComparison.Ordinal), Patient, what: "the refusal of a fifth");
         await Actor.Picture("a fifth lantern refused");
     }
 
