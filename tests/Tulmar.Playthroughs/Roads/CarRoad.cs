@@ -134,7 +134,16 @@ sealed class CarRoad : Road
         await Until(() => TulmarCarro.Dirigindo == car && car.Motorista, Patient);
         if (car._som is not { MotorRodando: true }) await Press(Key.I);
         await Until(() => car._som is { MotorRodando: true }, Patient);
-        await Hold(Key.W, Until(() => Vector3.Distance(car.Position, stood) > 8, Patient, what: "Bia's car gone ahead"));
+        // Where Ana stopped, something may stand ahead of the bonnet: Bia backs away from it instead.
+        var gone = () => Vector3.Distance(car.Position, stood) > 8;
+        try
+        {
+            await Hold(Key.W, Until(gone, 20, what: "Bia's car gone ahead"));
+        }
+        catch (TimeoutException)
+        {
+            await Hold(Key.S, Until(gone, Patient, what: "Bia's car gone back"));
+        }
         await Actor.Picture("Bia driving off");
         await Hold(Key.Space, Until(() => Car()!.Velocidade < 0.5f, Patient));
     }
