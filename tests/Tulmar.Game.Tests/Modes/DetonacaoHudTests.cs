@@ -88,6 +88,20 @@ public sealed class DetonacaoHudTests : IDisposable
     public void EachPhaseHasItsHeader(FaseDaPartida fase, string texto) => Assert.Equal(texto, TulmarDetonacaoHud.TextoDaFase(fase, null));
 
     [Theory]
+    [InlineData(65.2f, "1:06")]
+    [InlineData(720f, "12:00")]
+    [InlineData(0f, "0:00")]
+    [InlineData(-1f, "--:--")]
+    public void TheClockRoundsUpToWholeSecondsAndANegativeTimeIsNone(float segundos, string relogio) =>
+        Assert.Equal(relogio, TulmarDetonacaoHud.Relogio(segundos));
+
+    [Theory]
+    [InlineData("Ana", "Ana")]
+    [InlineData("Abcdefghijkl", "Abcdefghijkl")]
+    [InlineData("Abcdefghijklmnopqrst", "Abcdefghijkl")]
+    public void TheLeadersNicknameIsCutToTwelveCharacters(string apelido, string curto) => Assert.Equal(curto, TulmarDetonacaoHud.Curto(apelido));
+
+    [Theory]
     [InlineData(0, 0, "")]
     [InlineData(2, 5, "● ● ○ ○ ○")]
     [InlineData(1, 1, "●")]

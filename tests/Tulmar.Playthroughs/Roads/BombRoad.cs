@@ -39,8 +39,8 @@ sealed class BombRoad : Road
         new("to site B") { Server = BringTheCarrierToB },
         new("plant on B") { Both = PlantInHandIfCarrier },
         new("explosion") { Server = () => Act(() => Match!.Teste_EncurtarBomba(2)), Both = () => Witness(() => Match!.Bomba == EstadoDaBomba.Explodiu) },
-        new("score") { Both = () => Witness(() => Match!.PlacarDe(TimeDoJogo.Insurgentes) == 1 && Match.PlacarDe(TimeDoJogo.ForcaTatica) == 1) },
-        new("match point") { Server = () => Act(() => Match!.Teste_Placar(1, TulmarDetonacaoCatalogo.VitoriasParaGanhar - 1)), Both = () => Witness(() => Match!.PlacarDe(TimeDoJogo.ForcaTatica) == 12) },
+        new("score") { Both = () => Witness(() => TopBarScores("1", "1")) },
+        new("match point") { Server = () => Act(() => Match!.Teste_Placar(1, TulmarDetonacaoCatalogo.VitoriasParaGanhar - 1)), Both = () => Witness(() => TopBarScores("1", "12")) },
         new("last round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Congelado) },
         new("out of time") { Server = RunOutTheClock, Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada) },
         new("match over") { Both = SeeTheMatchEnd },
@@ -51,6 +51,10 @@ sealed class BombRoad : Road
     static TimeDoJogo MySide => Match!.TimeDe(TulmarDetonacaoPartida.MeuId);
 
     static InfoDoJogador Mine => Match!.TemInfo(TulmarDetonacaoPartida.MeuId, out var info) ? info : default;
+
+    /// <summary>The score bar at the top of the screen reads these rounds won, Insurgents' first.</summary>
+    static bool TopBarScores(string insurgents, string tacticalForce) =>
+        TulmarDetonacaoHud.Instancia!.Teste_Topo.Split('|') is [var left, _, var right, _] && left == insurgents && right == tacticalForce;
 
     static Task Act(Action act)
     {
@@ -204,9 +208,15 @@ sealed class BombRoad : Road
 
     static async Task ShowTheBoard()
     {
-        await Hold(Key.Tab, until: Until(() => TulmarDetonacaoHud.Instancia!.PlacarAberto));
+        var hud = TulmarDetonacaoHud.Instancia!;
+        await Hold(Key.Tab, until: Until(() => hud.PlacarAberto));
         Input.Set(Key.Tab, true);
         await Frames(10);
+
+        // One player on each side: the Insurgents' first row on the left, the Tactical Force's on the right.
+        Assert.Contains(Mine.Apelido, hud.Teste_LinhaDoPlacar(MySide == TimeDoJogo.Insurgentes ? 0 : 10));
+        Assert.NotEmpty(hud.Teste_LinhaDoPlacar(MySide == TimeDoJogo.Insurgentes ? 10 : 0));
+        Assert.Equal("", hud.Teste_LinhaDoPlacar(1));
         await Actor.Picture("board");
         Input.Set(Key.Tab, false);
     }

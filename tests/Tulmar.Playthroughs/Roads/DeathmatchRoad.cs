@@ -25,7 +25,7 @@ sealed class DeathmatchRoad : Road
         new("deathmatch") { Both = ArmedForTheDeathmatch },
         new("pause") { Ana = PauseFadesTheHud },
         new("kill") { Server = AnaKillsBia, Bia = () => Witness(() => !MyHealth.Vivo) },
-        new("back") { Bia = BackInThreeSeconds, Ana = () => Witness(() => Mine(Ana).Abates == 1) },
+        new("back") { Bia = BackInThreeSeconds, Ana = () => Witness(() => TulmarDetonacaoHud.Instancia!.Teste_Topo.StartsWith("1|", StringComparison.Ordinal)) },
         new("board") { Both = ShowTheRanking },
         new("last kill") { Server = AnaReachesTheLimit },
         new("podium") { Both = SeeThePodium },
@@ -72,7 +72,7 @@ sealed class DeathmatchRoad : Road
         var hud = TulmarDetonacaoHud.Instancia!;
         await Seconds(1);
         await Press(Key.B);
-        await Until(() => hud.LojaAberta && hud.Teste_BotaoComprarVisivel);
+        await Until(() => hud.LojaAberta && hud.Teste_LojaAberta);
         await Frames(10);
         await Actor.Picture("free shop");
         await Press(Key.B);
@@ -91,20 +91,26 @@ sealed class DeathmatchRoad : Road
 
     static async Task SeeThePodium()
     {
-        await Witness(() => TulmarDetonacaoHud.Instancia!.PodioAberto);
+        await Witness(() => TulmarDetonacaoHud.Instancia!.Teste_PodioNaTela);
         Assert.Contains("Ana", TulmarDetonacaoHud.Instancia!.Teste_LinhaDoPodio(0));
         Assert.Equal(TulmarDetonacaoPartida.MataMataAbates, Mine(Ana).Abates);
         await Frames(10);
         await Actor.Picture("podium");
     }
 
+    /// <summary>Ana holds Tab, Bia taps the board's button: Ana first with her kill, Bia second, nobody in the right block.</summary>
     static async Task ShowTheRanking()
     {
-        Input.Set(Key.Tab, true);
-        await Until(() => TulmarDetonacaoHud.Instancia!.PlacarAberto);
-        await Frames(40);
-        Assert.Contains("Ana", TulmarDetonacaoHud.Instancia!.Teste_LinhaDoPlacar(0));
+        var hud = TulmarDetonacaoHud.Instancia!;
+        if (Actor.Role == Ana) Input.Set(Key.Tab, true);
+        else hud.Teste_Placar(true);
+        await Until(() => hud.PlacarAberto && hud.Teste_LinhaDoPlacar(1).Contains("Bia", StringComparison.Ordinal));
+        Assert.Contains("Ana", hud.Teste_LinhaDoPlacar(0));
+        Assert.Equal("", hud.Teste_LinhaDoPlacar(10));
+        await Frames(10);
         await Actor.Picture("ranking");
-        Input.Set(Key.Tab, false);
+        if (Actor.Role == Ana) Input.Set(Key.Tab, false);
+        else hud.Teste_Placar(false);
+        await Until(() => !hud.PlacarAberto);
     }
 }

@@ -14,12 +14,6 @@ public sealed partial class TulmarDetonacaoHud
         UltimoAviso = sub.Length == 0 ? titulo : $"{titulo}\n{sub}";
     }
 
-    void MensagemCurta(string texto, float segundos = SegundosDaMensagem)
-    {
-        Mudar(_mensagem, texto);
-        _mensagemAte = Clock.UnscaledTime + segundos;
-    }
-
     /// <summary>Title and message lines clear themselves once their time is up.</summary>
     void Expirar()
     {
@@ -74,17 +68,17 @@ public sealed partial class TulmarDetonacaoHud
                 if (p is not null) TocarExplosaoDaBomba(p.BombaPos);
                 break;
             case Aviso.Pegou:
-                MensagemCurta(RichText.Literal(a.Extra) + T(" pegou a bomba", " picked up the bomb"));
+                Mudar(_mensagem, RichText.Literal(a.Extra) + T(" pegou a bomba", " picked up the bomb"), true);
                 Tocar(_somDaBomba2);
                 if (p is not null && p.Portador == TulmarDetonacaoPartida.MeuId) Falar("Voz_VoceEstaComABomba", 0.2f);
                 break;
             case Aviso.Largou:
-                MensagemCurta(T("A bomba caiu! Pegue-a.", "The bomb was dropped! Pick it up."));
+                Mudar(_mensagem, T("A bomba caiu! Pegue-a.", "The bomb was dropped! Pick it up."), true);
                 Tocar(_somDaBomba2);
                 Falar("Voz_ABombaCaiu", 0.2f);
                 break;
             case Aviso.Mensagem:
-                MensagemCurta(RichText.Literal(TulmarLocale.Traduzir(a.Extra)));
+                Mudar(_mensagem, RichText.Literal(TulmarLocale.Traduzir(a.Extra)), true);
                 break;
             case Aviso.Prorrogacao:
                 var partes = a.Extra.Split('|');

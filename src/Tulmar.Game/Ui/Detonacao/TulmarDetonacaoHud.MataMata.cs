@@ -16,109 +16,119 @@ public sealed partial class TulmarDetonacaoHud
     static bool EhArma(Produto produto) => produto.Tipo is not (Tipo.Equipamento or Tipo.Granada);
 
     bool _mmArrumado;
+    readonly List<KeyValuePair<int, InfoDoJogador>> _ordemMM = [];
 
     /// <summary>A deathmatch room drives the same HUD: its own top bar, the free shop, the ranking and the podium.</summary>
-    void QuadroDoMataMata(TulmarDetonacaoPartida p, bool temEu, InfoDoJogador info, bool vivo)
+    void QuadroDoMataMata(TulmarDetonacaoPartida p, int eu, bool temEu, InfoDoJogador info, bool vivo)
     {
         if (!_mmArrumado) ArrumarParaMataMata(true);
-        var eu = TulmarDetonacaoPartida.MeuId;
-        _lojaDoMataMata = LojaDoMataMata(vivo) && !p.NoPodio;
+
+        // Of equal kills the one met first in the table stays the leader; nobody leads before the first kill.
+        var (lider, melhor) = ((InfoDoJogador?)null, 0);
+        foreach (var outro in p.Jogadores.Values)
+            if (outro.Abates > melhor) (lider, melhor) = (outro, outro.Abates);
+        Mudar(_placarIN, temEu ? $"{info.Abates}" : "0");
+        Mudar(_placarFT, $"{lider?.Abates ?? 0}");
+        Mudar(_rotFT, T("LÍDER", "LEADER") + (lider is { Apelido.Length: > 0 } quem ? " · " + RichText.Literal(Curto(quem.Apelido)) : ""));
+        Mudar(_relogio, p.NoPodio ? Relogio(p.SegundosDoPodio) : p.MataMataValendo ? Relogio(p.SegundosDoMataMata) : "--:--");
+        Mudar(_estado, p.NoPodio ? T("FIM DA PARTIDA", "MATCH OVER")
+            : p.Jogadores.Count < 2 ? T("esperando o 2º jogador", "waiting for a 2nd player")
+            : T("PRIMEIRO A ", "FIRST TO ") + TulmarDetonacaoPartida.MataMataAbates + T(" ABATES", " KILLS"));
+        Mudar(_vivosIN, "");
+        Mudar(_vivosFT, "");
+        foreach (var peca in (ReadOnlySpan<SceneObject>)[_botaoIniciar, _botaoAcao, _fundoBarra.Object])
+            if (peca.IsActiveSelf) peca.SetActive(false);
 
         // The buy button stands while the free shop is open, so that a touch screen can open it too.
+        _lojaDoMataMata = LojaDoMataMata(vivo) && !p.NoPodio;
         if (_lojaDoMataMata != _botaoComprar.IsActiveSelf) _botaoComprar.SetActive(_lojaDoMataMata);
-        DesenharTopoDoMataMata(p, temEu, info);
         AtualizarLoja(p, temEu ? info : null);
-        AtualizarPlacar(p);
-        Mudar(_dica, Dica(p, eu, info, TimeDoJogo.Nenhum));
+        QuadroDoPlacar(p, eu);
+        if (_lojaDoMataMata && vivo && _mensagem.Text.Length == 0 && !LojaAberta)
+            Mudar(_mensagem, T("Troque de arma agora — a loja fecha quando você sair daqui", "Switch weapons now — the shop closes once you move away"), false);
+
         AtualizarPodio(p);
         AtualizarObservador(p, eu, TimeDoJogo.Nenhum, vivo, false);
         AtualizarNomes(p, eu, TimeDoJogo.Nenhum);
-        AtualizarRadio(mataMata: true);
         AtualizarArmas(p, eu, vivo);
+        AtualizarRadio(mataMata: true);
     }
 
-    /// <summary>The top bar's two sides become the player and the leader; the bomb match's pieces step aside.</summary>
-    void ArrumarParaMataMata(bool mataMata)
+    /// <summary>The pieces of the bomb match turn to the deathmatch, or back: the top bar, the money, the board's titles and heads.</summary>
+    void ArrumarParaMataMata(bool mm)
     {
-        _mmArrumado = mataMata;
-        (_rotIN.Text, _rotFT.Text) = mataMata ? (T("VOCÊ", "YOU"), T("LÍDER", "LEADER")) : (T("INSURGENTES", "INSURGENTS"), T("FORÇA TÁTICA", "TACTICAL FORCE"));
-        (_rotIN.Color, _rotFT.Color, _placarIN.Color, _placarFT.Color) = mataMata ? (Claro, TulmarUI.Ouro, Claro, TulmarUI.Ouro) : (Insurg, Tatica, Insurg, Tatica);
-        (_vivosIN.Text, _vivosFT.Text) = ("", "");
-        foreach (var cabeca in _cabecasDoDinheiro) cabeca.Object.SetActive(!mataMata);
-        _plRodape.Text = RodapeDoPlacar(mataMata);
-        (_tituloIN.Color, _tituloFT.Color) = mataMata ? (TulmarUI.Ouro, TulmarUI.Ouro) : (Insurg, Tatica);
-        if (_divisorias is [var esquerda, var direita])
-            (esquerda.Color, direita.Color) = mataMata ? (TulmarUI.Ouro.WithAlpha(0.6f), TulmarUI.Ouro.WithAlpha(0.6f)) : (Insurg.WithAlpha(0.6f), Tatica.WithAlpha(0.6f));
-        if (_pilulaDinheiro.IsActiveSelf == mataMata) _pilulaDinheiro.SetActive(!mataMata);
-        foreach (var peca in new[] { _botaoIniciar, _botaoAcao, _fundoBarra.Object })
-            if (peca.IsActiveSelf) peca.SetActive(false);
+        _mmArrumado = mm;
+        if (_rotIN.Exists()) (_rotIN.Text, _rotIN.Color) = mm ? (T("VOCÊ", "YOU"), Claro) : (T("INSURGENTES", "INSURGENTS"), Insurg);
+        if (_rotFT.Exists()) (_rotFT.Text, _rotFT.Color) = mm ? (T("LÍDER", "LEADER"), Claro) : (T("FORÇA TÁTICA", "TACTICAL FORCE"), Tatica);
+        if (_placarIN.Exists()) _placarIN.Color = mm ? TulmarUI.Laranja : Insurg;
+        if (_placarFT.Exists()) _placarFT.Color = mm ? Claro : Tatica;
+        if (_pilulaDinheiro.Exists() && _pilulaDinheiro.IsActiveSelf == mm) _pilulaDinheiro.SetActive(!mm);
+        Mudar(_plNomeIN, mm ? T("1º AO 6º", "1ST TO 6TH") : T("INSURGENTES", "INSURGENTS"));
+        Mudar(_plNomeFT, mm ? T("7º AO 12º", "7TH TO 12TH") : T("FORÇA TÁTICA", "TACTICAL FORCE"));
+        Mudar(_plRodape, RodapeDoPlacar(mm));
+        foreach (var dolar in _plDolar)
+            if (dolar.Exists() && dolar.Object.IsActiveSelf == mm) dolar.Object.SetActive(!mm);
     }
 
-    void DesenharTopoDoMataMata(TulmarDetonacaoPartida partida, bool tenho, InfoDoJogador info)
-    {
-        var lider = partida.Jogadores.Values.Aggregate((InfoDoJogador?)null, (melhor, outro) => outro.Abates > (melhor?.Abates ?? 0) ? outro : melhor);
-        Mudar(_placarIN, tenho ? $"{info.Abates}" : "0");
-        Mudar(_placarFT, $"{lider?.Abates ?? 0}");
-        Mudar(_relogio, partida.NoPodio ? Relogio(partida.SegundosDoPodio) : partida.MataMataValendo ? Relogio(partida.SegundosDoMataMata) : "--:--");
-        Mudar(_estado, partida.NoPodio ? T("FIM DA PARTIDA", "MATCH OVER")
-            : partida.Jogadores.Count < 2 ? T("esperando o 2º jogador", "waiting for a 2nd player")
-            : T("PRIMEIRO A ", "FIRST TO ") + TulmarDetonacaoPartida.MataMataAbates + T(" ABATES", " KILLS"));
-        Mudar(_vivosFT, lider is { Apelido.Length: > 0 } quem && quem.Abates > 0 ? RichText.Literal(Curto(quem.Apelido)) : "");
-    }
-
-    /// <summary>The free shop stays open from a spawn until the player walks off its point.</summary>
+    /// <summary>
+    /// The free shop's window in this life: it opens on a spawn and closes for good once the player walks more than the buy
+    /// radius off the point where he stood half a second after it.
+    /// </summary>
     bool LojaDoMataMata(bool vivo)
     {
-        if (!vivo || KitCharacter.Local is not { } corpo)
+        var agora = Clock.UnscaledTime;
+        if (!vivo)
         {
-            (_mmVivoAntes, _mmTemBase, _mmLojaFechada) = (false, false, false);
+            _mmVivoAntes = false;
             return false;
         }
 
-        if (!_mmVivoAntes) (_mmVivoAntes, _mmBaseEm) = (true, Clock.UnscaledTime + AncoraDepoisDeNascer);
-        if (!_mmTemBase)
+        if (!_mmVivoAntes) (_mmVivoAntes, _mmTemBase, _mmLojaFechada, _mmBaseEm) = (true, false, false, agora + AncoraDepoisDeNascer);
+        if (KitCharacter.Local is not { } corpo) return false;
+
+        if (_mmTemBase)
         {
-            if (Clock.UnscaledTime < _mmBaseEm) return false;
-            (_mmTemBase, _mmBase, _mmFixadaEm) = (true, corpo.Position, Clock.UnscaledTime);
+            var d = Vector2.Distance(corpo.Position.XZ, _mmBase.XZ);
+
+            // A jump this large so soon is the spawn's own teleport arriving late: the anchor follows it.
+            if (d > SaltoDeAncora && agora - _mmFixadaEm < SaltoNoInicio) (_mmBase, _mmFixadaEm) = (corpo.Position, agora);
+            else if (d > TulmarDetonacaoPartida.MataMataRaioDaCompra) _mmLojaFechada = true;
         }
+        else if (agora >= _mmBaseEm) (_mmTemBase, _mmBase, _mmFixadaEm) = (true, corpo.Position, agora);
 
-        var longe = Vector2.Distance(corpo.Position.XZ, _mmBase.XZ);
-
-        // A jump this large so soon is the spawn's own teleport arriving late: the anchor follows it.
-        if (longe > SaltoDeAncora && Clock.UnscaledTime - _mmFixadaEm < SaltoNoInicio) (_mmBase, longe) = (corpo.Position, 0);
-        if (longe > TulmarDetonacaoPartida.MataMataRaioDaCompra) _mmLojaFechada = true;
         return !_mmLojaFechada;
     }
 
     /// <summary>The deathmatch ranking, best first: places 1 to 6 in the left block, 7 to 12 in the right one.</summary>
-    void PlacarDoMataMata(TulmarDetonacaoPartida partida)
+    void PlacarDoMataMata(TulmarDetonacaoPartida p, int eu)
     {
-        var todos = partida.Jogadores.ToList();
-        todos.Sort(PorAbates);
-        Mudar(_plFase, partida.NoPodio
-            ? T("FIM DA PARTIDA · nova em ", "MATCH OVER · next in ") + Maths.CeilToInt(partida.SegundosDoPodio) + " s"
+        Mudar(_plPontosIN, "");
+        Mudar(_plPontosFT, "");
+        Mudar(_plFase, p.NoPodio
+            ? T("FIM DA PARTIDA · nova em ", "MATCH OVER · next in ") + Maths.CeilToInt(p.SegundosDoPodio) + " s"
             : T("TODOS CONTRA TODOS · primeiro a ", "FREE FOR ALL · first to ") + TulmarDetonacaoPartida.MataMataAbates);
-        Mudar(_tituloIN, T("1º AO 6º", "1ST TO 6TH"));
-        Mudar(_tituloFT, T("7º AO 12º", "7TH TO 12TH"));
-        for (var i = 0; i < 2 * LinhasPorLado; i++)
+        _ordemMM.Clear();
+        _ordemMM.AddRange(p.Jogadores);
+        _ordemMM.Sort(PorAbates);
+        for (var i = 0; i < LinhasPorLado; i++)
         {
-            var (linha, k) = i < LinhasPorLado ? (_linhasIN[i], i) : (_linhasFT[i - LinhasPorLado], i - LinhasPorLado);
-            var lugar = i < LinhasPorLado ? k : k + LugaresPorBloco;
-            if (k >= LugaresPorBloco || lugar >= todos.Count)
+            foreach (var (linhas, primeiro) in (ReadOnlySpan<(LinhaDoPlacar[], int)>)[(_linhasIN, 0), (_linhasFT, LugaresPorBloco)])
             {
-                linha.Nome.Text = linha.Abates.Text = linha.Mortes.Text = linha.Dinheiro.Text = "";
-                continue;
+                if (i < LugaresPorBloco) LinhaDoMataMata(linhas[i], i, primeiro + i, eu);
+                else if (linhas[i].Go.IsActiveSelf) linhas[i].Go.SetActive(false);
             }
-
-            var (id, info) = todos[lugar];
-            linha.Nome.Text = MarcaDoLugar(lugar) + RichText.Literal(Curto(info.Apelido.Length > 0 ? info.Apelido : "?"));
-            (linha.Abates.Text, linha.Mortes.Text, linha.Dinheiro.Text) = ($"{info.Abates}", $"{info.Mortes}", "");
-            var cor = id == TulmarDetonacaoPartida.MeuId ? TulmarUI.Ouro : info.Vivo && !info.Aguardando ? TulmarUI.Texto : TulmarUI.Fraco;
-            linha.Nome.Color = linha.Abates.Color = linha.Mortes.Color = cor;
         }
+    }
 
-        DoisBlocos(todos.Count > LugaresPorBloco);
-        _placar.Size = new(_placar.Size.X, AlturaDoPlacar + Math.Clamp(todos.Count, 1, LugaresPorBloco) * AlturaDaLinha);
+    /// <summary>A board row as place pos of the ranking, hidden when nobody holds that place.</summary>
+    void LinhaDoMataMata(LinhaDoPlacar linha, int k, int pos, int eu)
+    {
+        var mostrar = pos >= 0 && pos < _ordemMM.Count;
+        if (mostrar != linha.Go.IsActiveSelf) linha.Go.SetActive(mostrar);
+        if (!mostrar) return;
+
+        var (id, info) = _ordemMM[pos];
+        PintarLinha(linha, k, id == eu, info.Vivo && !info.Aguardando, MarcaDoLugar(pos) + NomeDaLinha(info, id == eu), info.Abates, info.Mortes, "");
     }
 
     /// <summary>"1º" in gold, "2º" in silver, "3º" in bronze, the later places in grey.</summary>
@@ -129,6 +139,13 @@ public sealed partial class TulmarDetonacaoHud
         2 => "<color=#CD7F45>3º</color>  ",
         _ => $"<color=#777>{lugar + 1}º</color>  ",
     };
+
+    /// <summary>Writes a text and keeps it for a message's few seconds, or for a moment when it is to be renewed every frame.</summary>
+    void Mudar(Label t, string s, bool comoMensagem)
+    {
+        Mudar(t, s);
+        _mensagemAte = Clock.UnscaledTime + (comoMensagem ? SegundosDaMensagem : 0.3f);
+    }
 
     public static string Curto(string s) => s.Length <= 12 ? s : s[..12];
 

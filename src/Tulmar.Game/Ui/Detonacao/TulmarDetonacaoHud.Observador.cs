@@ -18,8 +18,6 @@ public sealed partial class TulmarDetonacaoHud
     /// <summary>Whom the observer camera follows, or −1; for checks.</summary>
     public int Observado => _cameraObs.Exists() && _cameraObs.Enabled ? _ultimoAlvoObs : -1;
 
-    public bool PodioAberto => _podio.Exists() && _podio.IsActiveSelf;
-
     void MontarPodio()
     {
         var raiz = _raiz.AddRect("Podio");

@@ -1,77 +1,91 @@
 namespace Tulmar.Game;
 
-// The scoreboard, held open with the inventory key: each side's players with kills, deaths and whether they live. A player
-// sees his own side's money only.
+// The scoreboard in the middle of the screen, held open with Tab or toggled by its button: each side's rounds won and its
+// players with kills and deaths, whether they live, and, for one's own side only, their money and who carries the bomb or a kit.
 public sealed partial class TulmarDetonacaoHud
 {
-    const int LinhasPorLado = 8;
-    const float AlturaDoPlacar = 150 + AcimaDosBlocos + AlturaDoRodape, AcimaDosBlocos = 36, AlturaDoRodape = 34, AlturaDaLinha = 50, LarguraDoBloco = 620;
+    const int LinhasPorLado = 10;
+    const float ACadaPlacar = 0.5f, XDoBloco = 305;
 
-    UiRect _placar = null!;
-    Label _tituloIN = null!, _tituloFT = null!;
-    Label _plFase = null!, _plRodape = null!;
-    Label[] _cabecasDoDinheiro = [];
-    Image[] _divisorias = [];
-    UiRect _blocoIN = null!, _blocoFT = null!;
-    readonly Linha[] _linhasIN = new Linha[LinhasPorLado], _linhasFT = new Linha[LinhasPorLado];
+    static readonly Color FundoDaMinhaLinha = new(0.24f, 0.10f, 0.035f, 1);
+    static readonly Color FundoDaLinhaPar = new(0.085f, 0.09f, 0.10f, 1), FundoDaLinhaImpar = new(0.06f, 0.065f, 0.072f, 1);
 
-    readonly record struct Linha(Label Nome, Label Abates, Label Mortes, Label Dinheiro);
-
-    public bool PlacarAberto => _placar.Object.IsActiveSelf;
-
-    void MontarPlacar(UiRect tela)
+    /// <summary>One player's row of the board.</summary>
+    sealed class LinhaDoPlacar(SceneObject go, Image fundo, Image faixa, Label nome, Label a, Label m, Label d)
     {
-        _placar = tela.AddRect("Placar").Place(Anchor.Top, new(0, -150), new(1240, 560), Anchor.Top);
-        _placar.AddImage("Fundo", new Color(0.04f, 0.05f, 0.06f, 0.95f)).Rect.Stretch();
-        TulmarUI.Contorno(_placar, TulmarUI.Borda);
-        _plFase = Texto(_placar, 22, TulmarUI.Fraco, Anchor.Top, new(0, -24), new(900, 32));
-        _plRodape = Texto(_placar, 18, TulmarUI.Fraco, Anchor.Bottom, new(0, AlturaDoRodape / 2 + 4), new(900, 30));
-        _plRodape.Text = RodapeDoPlacar(mataMata: false);
-        (_blocoIN, _tituloIN, var dinheiroIN, var linhaIN) = Coluna(_placar, -LarguraDoBloco / 2, CorInsurgentes, _linhasIN);
-        (_blocoFT, _tituloFT, var dinheiroFT, var linhaFT) = Coluna(_placar, LarguraDoBloco / 2, CorForcaTatica, _linhasFT);
-        (_cabecasDoDinheiro, _divisorias) = ([dinheiroIN, dinheiroFT], [linhaIN, linhaFT]);
-        _placar.Object.SetActive(false);
+        public SceneObject Go { get; } = go;
+        public Image Fundo { get; } = fundo;
+        public Image Faixa { get; } = faixa;
+        public Label Nome { get; } = nome;
+        public Label A { get; } = a;
+        public Label M { get; } = m;
+        public Label D { get; } = d;
     }
 
-    /// <summary>A block of the board: its title, the column heads (the money head is returned too), the rule under them and its rows.</summary>
-    static (UiRect Bloco, Label Titulo, Label CabecaDoDinheiro, Image Divisoria) Coluna(UiRect placar, float x, Color cor, Linha[] linhas)
+    SceneObject _placar = null!;
+    UiRect _listaPlacar = null!;
+    Label _plFase = null!, _plPontosIN = null!, _plPontosFT = null!, _plNomeIN = null!, _plNomeFT = null!, _plRodape = null!;
+    readonly List<Label> _plDolar = [];
+    readonly LinhaDoPlacar[] _linhasIN = new LinhaDoPlacar[LinhasPorLado], _linhasFT = new LinhaDoPlacar[LinhasPorLado];
+    readonly List<KeyValuePair<int, InfoDoJogador>> _ordemIN = [], _ordemFT = [];
+    Label _ultimoNomeDoBloco = null!;
+    bool _placarAberto;
+    float _proximoPlacar;
+
+    public bool PlacarAberto => _placar.IsActiveSelf;
+
+    void MontarPlacar()
     {
-        var bloco = placar.AddRect("Bloco").Place(Anchor.Top, new(x, -AcimaDosBlocos), new(LarguraDoBloco, 560), Anchor.Top);
-        var titulo = Texto(bloco, 34, cor, Anchor.Top, new(0, -40), new(580, 48));
-        titulo.Font = TulmarUI.Anton;
-        var cabecas = Celulas(bloco, 0, -84, 18, TulmarUI.Fraco, T("JOGADOR", "PLAYER"), T("A", "K"), T("M", "D"), "$");
-        var divisoria = bloco.AddImage("Linha", cor.WithAlpha(0.6f));
-        divisoria.Rect.Place(Anchor.Top, new(0, -102), new(580, 2));
-        for (var i = 0; i < linhas.Length; i++) linhas[i] = Celulas(bloco, 0, -130 - i * AlturaDaLinha, 24, TulmarUI.Texto, "", "", "", "");
-        return (bloco, titulo, cabecas.Dinheiro, divisoria);
+        var placar = _raiz.AddRect("Placar");
+        _placar = placar.Object;
+        var painel = Painel(placar, KFundo.WithAlpha(0.95f), default, new(1240, 740));
+        Borda(painel.Rect, TulmarUI.Borda, 1);
+        _listaPlacar = painel.Rect;
+        Img(_listaPlacar, TulmarUI.Laranja, new(0, 366), new(1212, 6));
+        var titulo = Anton(Txt(_listaPlacar, T("PLACAR", "SCORE"), 46, TulmarUI.Texto, new(-440, 316), new(320, 60)), 4);
+        titulo.Alignment = Alignment.Left;
+        _plFase = Txt(_listaPlacar, "", 22, Apagado, new(300, 316), new(560, 40));
+        _plFase.Alignment = Alignment.Right;
+
+        _plPontosIN = MontarBlocoDoTime(-XDoBloco, Insurg, T("INSURGENTES", "INSURGENTS"), _linhasIN);
+        _plNomeIN = _ultimoNomeDoBloco;
+        _plPontosFT = MontarBlocoDoTime(XDoBloco, Tatica, T("FORÇA TÁTICA", "TACTICAL FORCE"), _linhasFT);
+        _plNomeFT = _ultimoNomeDoBloco;
+
+        _plRodape = Txt(_listaPlacar, RodapeDoPlacar(mataMata: false), 18, Apagado, new(0, -338), new(900, 30));
+        _placar.SetActive(false);
     }
 
-    /// <summary>One block in the middle of a narrow board, or both side by side.</summary>
-    void DoisBlocos(bool dois)
+    /// <summary>One side's block centred at x: its header with the title and the rounds won, the column heads and ten rows.</summary>
+    Label MontarBlocoDoTime(float x, Color cor, string nome, LinhaDoPlacar[] linhas)
     {
-        if (_blocoFT.Object.IsActiveSelf == dois) return;
+        var cabeca = Painel(_listaPlacar, cor.WithAlpha(0.18f), new(x, 240), new(590, 72));
+        Img(cabeca.Rect, cor, new(-292, 0), new(6, 56));
+        _ultimoNomeDoBloco = Anton(Txt(cabeca.Rect, nome, 32, cor, new(-110, 0), new(340, 50)), 2);
+        _ultimoNomeDoBloco.Alignment = Alignment.Left;
+        var pontos = Anton(Txt(cabeca.Rect, "0", 54, TulmarUI.Texto, new(226, 0), new(110, 66)), 0);
+        pontos.Alignment = Alignment.Right;
 
-        _blocoFT.Object.SetActive(dois);
-        _blocoIN.AnchoredPosition = new(dois ? -LarguraDoBloco / 2 : 0, -AcimaDosBlocos);
-        _placar.Size = new(dois ? 2 * LarguraDoBloco : LarguraDoBloco, _placar.Size.Y);
-    }
+        Txt(_listaPlacar, T("JOGADOR", "PLAYER"), 16, Apagado, new(x - 140, 190), new(290, 24), negrito: true).Alignment = Alignment.Left;
+        Txt(_listaPlacar, T("A", "K"), 16, Apagado, new(x + 140, 190), new(50, 24), negrito: true);
+        Txt(_listaPlacar, T("M", "D"), 16, Apagado, new(x + 190, 190), new(50, 24), negrito: true);
+        _plDolar.Add(Txt(_listaPlacar, "$", 16, Apagado, new(x + 255, 190), new(80, 24), negrito: true));
 
-    /// <summary>One row: the name on the left, then three numbers in their columns.</summary>
-    static Linha Celulas(UiRect placar, float x, float y, float tamanho, Color cor, string nome, string abates, string mortes, string dinheiro)
-    {
-        var linha = new Linha(
-            Celula(placar, x - 135, y, 290, tamanho, cor, nome, Alignment.Left),
-            Celula(placar, x + 45, y, 90, tamanho, cor, abates, Alignment.Center),
-            Celula(placar, x + 135, y, 90, tamanho, cor, mortes, Alignment.Center),
-            Celula(placar, x + 228, y, 114, tamanho, cor, dinheiro, Alignment.Right));
-        return linha;
-    }
+        for (var i = 0; i < linhas.Length; i++)
+        {
+            var fundo = Img(_listaPlacar, Color.Clear, new(x, 152 - 48 * i), new(590, 44));
+            var r = fundo.Rect;
+            var faixa = Img(r, TulmarUI.Laranja, new(-292, 0), new(5, 44));
+            var nomeDaLinha = Txt(r, "", 22, Claro, new(-140, 0), new(290, 40));
+            nomeDaLinha.Alignment = Alignment.Left;
+            var a = Txt(r, "", 22, Claro, new(140, 0), new(50, 40), negrito: true);
+            var m = Txt(r, "", 22, Apagado, new(190, 0), new(50, 40));
+            var d = Txt(r, "", 20, Dinheiro, new(255, 0), new(80, 40));
+            linhas[i] = new LinhaDoPlacar(fundo.Object, fundo, faixa, nomeDaLinha, a, m, d);
+            fundo.Object.SetActive(false);
+        }
 
-    static Label Celula(UiRect placar, float x, float y, float largura, float tamanho, Color cor, string texto, Alignment alinhamento)
-    {
-        var celula = Texto(placar, tamanho, cor, Anchor.Top, new(x, y), new(largura, 40));
-        (celula.Text, celula.Alignment) = (texto, alinhamento);
-        return celula;
+        return pontos;
     }
 
     /// <summary>In this mode Tab is the scoreboard's: the inventory stays shut, and weapons are chosen with the number keys.</summary>
@@ -81,58 +95,84 @@ public sealed partial class TulmarDetonacaoHud
             if (leitor.Enabled) leitor.Enabled = false;
     }
 
-    void AtualizarPlacar(TulmarDetonacaoPartida partida)
+    /// <summary>The scoreboard button's tap: the toggle flips, the board follows it and is refreshed at once.</summary>
+    void AlternarPlacar() => Teste_Placar(!_placarAberto);
+
+    /// <summary>
+    /// Shows the board while Tab is held or its button's toggle is on (on the podium never); a touch screen has only the
+    /// button. An open board is refreshed twice a second.
+    /// </summary>
+    void QuadroDoPlacar(TulmarDetonacaoPartida p, int eu)
     {
         CalarInventario();
-        var aberto = TulmarTeclas.Segurando(TulmarTeclas.Inventario) && !LojaAberta && !partida.NoPodio;
-        if (aberto != _placar.Object.IsActiveSelf) _placar.Object.SetActive(aberto);
-        if (!aberto) return;
-
-        if (partida.EhMataMata)
+        var aberto = TulmarPerifericos.TemTeclado
+            ? (_placarAberto || TulmarTeclas.Segurando(TulmarTeclas.Inventario)) && !p.NoPodio
+            : _placar.IsActiveSelf && !p.NoPodio;
+        if (aberto != _placar.IsActiveSelf)
         {
-            PlacarDoMataMata(partida);
-            return;
+            _placar.SetActive(aberto);
+            _proximoPlacar = 0;
         }
 
-        DoisBlocos(true);
-        Mudar(_plFase, TextoDaFase(partida.Fase, partida));
-        var meuTime = partida.TimeDe(TulmarDetonacaoPartida.MeuId);
-        _tituloIN.Text = $"{TulmarDetonacaoPartida.NomeDoTime(TimeDoJogo.Insurgentes).ToUpperInvariant()}  {partida.PlacarDe(TimeDoJogo.Insurgentes)}";
-        _tituloFT.Text = $"{partida.PlacarDe(TimeDoJogo.ForcaTatica)}  {TulmarDetonacaoPartida.NomeDoTime(TimeDoJogo.ForcaTatica).ToUpperInvariant()}";
-        var linhas = Math.Max(Preencher(partida, TimeDoJogo.Insurgentes, _linhasIN, meuTime), Preencher(partida, TimeDoJogo.ForcaTatica, _linhasFT, meuTime));
-        _placar.Size = new(_placar.Size.X, AlturaDoPlacar + Math.Max(linhas, 1) * AlturaDaLinha);
+        if (!aberto || Clock.UnscaledTime < _proximoPlacar) return;
+
+        _proximoPlacar = Clock.UnscaledTime + ACadaPlacar;
+        if (p.EhMataMata) PlacarDoMataMata(p, eu);
+        else AtualizarPlacar(p, eu);
     }
 
-    /// <summary>Fills a side's rows, best first; returns how many players it has.</summary>
-    static int Preencher(TulmarDetonacaoPartida partida, TimeDoJogo time, Linha[] linhas, TimeDoJogo meuTime)
+    void AtualizarPlacar(TulmarDetonacaoPartida p, int eu)
     {
-        var jogadores = partida.Jogadores.Where(par => partida.TimeDe(par.Value) == time).ToList();
-        jogadores.Sort(PorAbates);
+        var meuTime = p.TimeDe(eu);
+        Mudar(_plPontosIN, $"{p.PlacarDe(TimeDoJogo.Insurgentes)}");
+        Mudar(_plPontosFT, $"{p.PlacarDe(TimeDoJogo.ForcaTatica)}");
+        Mudar(_plFase, TextoDaFase(p.Fase, p));
+        _ordemIN.Clear();
+        _ordemFT.Clear();
+        foreach (var par in p.Jogadores)
+            (p.TimeDe(par.Value) == TimeDoJogo.Insurgentes ? _ordemIN : _ordemFT).Add(par);
+        _ordemIN.Sort(PorAbates);
+        _ordemFT.Sort(PorAbates);
+        Preencher(_linhasIN, _ordemIN, p, eu, meuTime);
+        Preencher(_linhasFT, _ordemFT, p, eu, meuTime);
+    }
+
+    /// <summary>Fills a block's rows from its sorted players; past ten nobody is listed.</summary>
+    static void Preencher(LinhaDoPlacar[] linhas, List<KeyValuePair<int, InfoDoJogador>> l, TulmarDetonacaoPartida p, int eu, TimeDoJogo meuTime)
+    {
         for (var i = 0; i < linhas.Length; i++)
         {
-            var linha = linhas[i];
-            if (i >= jogadores.Count)
-            {
-                linha.Nome.Text = linha.Abates.Text = linha.Mortes.Text = linha.Dinheiro.Text = "";
-                continue;
-            }
+            var ln = linhas[i];
+            var mostrar = i < l.Count;
+            if (mostrar != ln.Go.IsActiveSelf) ln.Go.SetActive(mostrar);
+            if (!mostrar) continue;
 
-            var (id, info) = jogadores[i];
-            var nome = RichText.Literal(info.Apelido.Length > 20 ? info.Apelido[..20] : info.Apelido);
-            // The dead, and those waiting for the next round, wear a cross; the bomb and the kits are told to one's own side only.
-            var vivo = info.Vivo && !info.Aguardando;
-            var cruz = vivo ? "" : "<color=#777>† </color>";
-            var bomba = partida.Portador == id && time == meuTime ? "  <color=#FF4A40>C4</color>" : "";
-            var kit = info.Kit && time == meuTime ? "  <color=#5AA8FF>KIT</color>" : "";
-            var dinheiro = time == meuTime ? $"$ {info.Dinheiro}" : "";
-            var cor = id == TulmarDetonacaoPartida.MeuId ? TulmarUI.Ouro : vivo ? TulmarUI.Texto : TulmarUI.Fraco;
-            linha.Nome.Text = $"{cruz}{nome}{bomba}{kit}";
-            (linha.Abates.Text, linha.Mortes.Text, linha.Dinheiro.Text) = ($"{info.Abates}", $"{info.Mortes}", dinheiro);
-            linha.Nome.Color = linha.Abates.Color = linha.Mortes.Color = cor;
-            linha.Dinheiro.Color = TulmarUI.Verde;
+            var (id, info) = l[i];
+            var meuLado = meuTime != TimeDoJogo.Nenhum && p.TimeDe(info) == meuTime;
+            var bomba = meuLado && p.Portador == id ? "  <color=#FF4A40>C4</color>" : "";
+            var kit = meuLado && info.Kit ? "  <color=#5AA8FF>KIT</color>" : "";
+            var nome = NomeDaLinha(info, id == eu) + bomba + kit;
+            PintarLinha(ln, i, id == eu, info.Vivo && !info.Aguardando, nome, info.Abates, info.Mortes, meuLado ? $"${info.Dinheiro}" : "");
         }
+    }
 
-        return jogadores.Count;
+    /// <summary>A player's name on the board, with his badge: white on one's own row, light beige on the others'.</summary>
+    static string NomeDaLinha(InfoDoJogador info, bool souEu) =>
+        TulmarSelo.NomeNoTexto(info.Apelido.Length > 0 ? info.Apelido : "?", info.Selo, souEu ? "#FFFFFF" : "#D8D2C8", negrito: true);
+
+    /// <summary>Paints a row: own row orange and marked, the others alternating; the dead and waiting crossed and faded.</summary>
+    static void PintarLinha(LinhaDoPlacar ln, int k, bool souEu, bool vivo, string nome, int abates, int mortes, string din)
+    {
+        ln.Fundo.Color = souEu ? FundoDaMinhaLinha : k % 2 == 0 ? FundoDaLinhaPar : FundoDaLinhaImpar;
+        if (ln.Faixa.Object.IsActiveSelf != souEu) ln.Faixa.Object.SetActive(souEu);
+        if (TulmarSelo.SpriteDoTexto is { } selo && (ln.Nome.Sprites is not [var usado] || usado != selo)) ln.Nome.Sprites = [selo];
+
+        Mudar(ln.Nome, (vivo ? "" : "<color=#777>† </color>") + nome);
+        ln.Nome.Style = souEu ? FontStyle.Bold : FontStyle.Normal;
+        ln.Nome.Color = Claro.WithAlpha(vivo ? 1 : 0.6f);
+        Mudar(ln.A, $"{abates}");
+        Mudar(ln.M, $"{mortes}");
+        Mudar(ln.D, din);
     }
 
     /// <summary>The board's order: most kills first, and of equal kills the fewer deaths.</summary>

@@ -21,7 +21,21 @@ public sealed partial class TulmarDetonacaoHud
 
     public bool Teste_BotaoLargarVisivel => _botaoLargar.IsActiveSelf;
 
-    public bool Teste_BotaoComprarVisivel => _botaoComprar.IsActiveSelf;
+    /// <summary>Whether the buy button is shown: the shop can be opened here and now.</summary>
+    public bool Teste_LojaAberta => _botaoComprar.IsActiveSelf;
+
+    /// <summary>The top bar: the left score, the clock, the right score and the status line, joined with "|".</summary>
+    public string Teste_Topo => string.Join('|', _placarIN.Text, _relogio.Text, _placarFT.Text, _estado.Text);
+
+    public bool Teste_PodioNaTela => _podio.Exists() && _podio.IsActiveSelf;
+
+    /// <summary>What the scoreboard button does: the toggle is set, the board follows it and is refreshed at once.</summary>
+    public void Teste_Placar(bool abrir)
+    {
+        _placarAberto = abrir;
+        if (_placar.IsActiveSelf != abrir) _placar.SetActive(abrir);
+        _proximoPlacar = 0;
+    }
 
     public void Teste_Selecionar(int i) => Selecionar(i);
 
@@ -30,8 +44,10 @@ public sealed partial class TulmarDetonacaoHud
     /// <summary>A character is bound and the survival inventory it could open is known, so that it is shut at once.</summary>
     public bool Teste_InventarioBloqueado => _personagem.Exists() && _inspecao is not null;
 
-    /// <summary>The name of the board's row i, the left block's rows first.</summary>
-    public string Teste_LinhaDoPlacar(int i) => (i < LinhasPorLado ? _linhasIN[i] : _linhasFT[i - LinhasPorLado]).Nome.Text;
+    /// <summary>The name of the board's row i, the left block's rows first; empty for a hidden row.</summary>
+    public string Teste_LinhaDoPlacar(int i) => (i < LinhasPorLado ? _linhasIN[i] : _linhasFT[i - LinhasPorLado]) is { Go.IsActiveSelf: true } linha
+        ? linha.Nome.Text
+        : "";
 
     /// <summary>The podium's line of place i, or empty before it is built.</summary>
     public string Teste_LinhaDoPodio(int i) => _podio.Exists() ? _podioLinhas[i].Text : "";

@@ -27,7 +27,7 @@ public sealed partial class TulmarDetonacaoHud : Component
     SceneObject _pilulaDinheiro = null!, _botaoComprar = null!, _botaoIniciar = null!, _botaoAcao = null!, _painelMorte = null!;
     readonly List<Label> _nomes = [];
     float _avisoAte, _mensagemAte, _iniciarDeNovo, _morreuEm = -1;
-    bool _segurando, _segurandoPeloBotao, _usarAntes, _lojaDoMataMata, _bombaNaMao, _placarPeloBotao;
+    bool _segurando, _segurandoPeloBotao, _usarAntes, _lojaDoMataMata, _bombaNaMao;
 
     public static TulmarDetonacaoHud? Instancia { get; private set; }
 
@@ -63,7 +63,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         MontarAvisos();
         MontarAcao();
         MontarMorte();
-        MontarPlacar(_raiz);
+        MontarPlacar();
         MontarLoja(_raiz);
         MontarRadio();
         MontarArmas();
@@ -77,7 +77,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         }
 
         // The board and the shop cover the HUD when open, and a vote under way is above them both.
-        _placar.Object.MakeLastSibling();
+        _placar.MakeLastSibling();
         _loja.Object.MakeLastSibling();
         _painelVoto?.MakeLastSibling();
 
@@ -129,7 +129,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         _botaoComprar = comprar.Object;
         _botaoComprar.SetActive(false);
 
-        var placar = BotaoHud(_raiz, T("PLACAR", "SCORE") + Tecla("Tab"), new(92, 92), () => _placarPeloBotao = !_placarPeloBotao, "@placar");
+        var placar = BotaoHud(_raiz, T("PLACAR", "SCORE") + Tecla("Tab"), new(92, 92), AlternarPlacar, "@placar");
         placar.Rect.Place(Anchor.TopRight, new(-300, -60), new(92, 92));
         TulmarPecaSoltaDoHud.Ligar(placar.Rect, "DetScore");
 
@@ -208,7 +208,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         Mudar(_dinheiro, temEu ? $"$ {info.Dinheiro}" : "");
         if (p.EhMataMata)
         {
-            QuadroDoMataMata(p, temEu, info, vivo);
+            QuadroDoMataMata(p, eu, temEu, info, vivo);
             TaparAvisos();
             return;
         }
@@ -226,7 +226,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         var podeComprar = vivo && p.CompraAberta && KitCharacter.Local is { } corpo && p.NaAreaDeCompra(corpo.Position, meuTime);
         if (podeComprar != _botaoComprar.IsActiveSelf) _botaoComprar.SetActive(podeComprar);
         AtualizarLoja(p, temEu ? info : null);
-        AtualizarPlacar(p);
+        QuadroDoPlacar(p, eu);
         AtualizarSala(p, meuTime, temEu);
 
         DesenharAcao(p, eu, meuTime, vivo);
@@ -234,7 +234,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         if (vivo && p.Portador == eu && p.Fase is FaseDaPartida.Congelado or FaseDaPartida.Rodada && p.Bomba == EstadoDaBomba.Carregada
             && _mensagem.Text.Length == 0)
         {
-            MensagemCurta(T("Você está com a BOMBA — plante no A ou no B", "You have the BOMB — plant it on A or B"), 0.3f);
+            Mudar(_mensagem, T("Você está com a BOMBA — plante no A ou no B", "You have the BOMB — plant it on A or B"), false);
         }
 
         Mudar(_dica, Dica(p, eu, info, meuTime));
@@ -249,7 +249,7 @@ public sealed partial class TulmarDetonacaoHud : Component
     /// <summary>The notices step aside while the board, the shop or the podium is over them, rather than show through.</summary>
     void TaparAvisos()
     {
-        var tapado = LojaAberta || PlacarAberto || PodioAberto;
+        var tapado = LojaAberta || PlacarAberto || (_podio.Exists() && _podio.IsActiveSelf);
         foreach (var texto in (ReadOnlySpan<Label>)[_aviso, _subAviso, _mensagem])
             if (texto.Object.IsActiveSelf == tapado) texto.Object.SetActive(!tapado);
     }
@@ -350,14 +350,6 @@ public sealed partial class TulmarDetonacaoHud : Component
     string Dica(TulmarDetonacaoPartida partida, int eu, InfoDoJogador info, TimeDoJogo meuTime)
     {
         if (!info.Vivo || partida.AcaoTipo != 0 || KitCharacter.Local is not { } eu_) return "";
-        if (partida.EhMataMata)
-        {
-            return _lojaDoMataMata && !LojaAberta
-                ? T("Troque de arma agora — a loja fecha quando você sair daqui", "Switch weapons now — the shop closes once you move away")
-                    + $" · {TulmarTeclas.NomeEmNegrito(TulmarTeclas.DetComprar)}"
-                : "";
-        }
-
         var onde = eu_.Position;
         if (_bombaNaMao)
         {
