@@ -138,10 +138,12 @@ public sealed class DetonacaoPartidaTests : IDisposable
             _arena.Host.Run(0.3);
             Assert.Equal((150, 1), (Linha(bia).Dinheiro, bia.Inventory.ContarNoServidor(ColeteMedio)));
             Assert.True(loja.PossoDevolver(CodColete));
+            Assert.Equal(1, Partida.Teste_ComprasRegistradas(bia.Hub.OwnerId));
 
             loja.Devolver(CodColete);
             _arena.Host.Run(0.3);
             Assert.Equal((800, 0), (Linha(bia).Dinheiro, bia.Inventory.ContarNoServidor(ColeteMedio)));
+            Assert.Equal(0, Partida.Teste_ComprasRegistradas(bia.Hub.OwnerId));
 
             loja.Comprar(CodColete);
             _arena.Host.Run(0.3);
@@ -183,5 +185,55 @@ public sealed class DetonacaoPartidaTests : IDisposable
         Assert.Equal((byte)1, Partida.Sitio);
         Assert.Equal(FaseDaPartida.BombaPlantada, Partida.Fase);
         Assert.Equal(800 + BonusDeQuemPlantou, Linha(ana).Dinheiro);
+    }
+
+    /// <summary>A test player of the Tactical Force dies with a kit; Bia, holding one, walks over it, then takes it without.</summary>
+    [Fact]
+    public void AKitFallsWhereItsOwnerDiesAndOnlyADefenderWithoutOneTakesIt()
+    {
+        var (ana, bia) = Comecar();
+        const int Fantasma = 900;
+        var ondeCai = BaseFT + new Vector3(5, 0, 0);
+        Partida.Teste_AdicionarFantasma(Fantasma, TimeDoJogo.ForcaTatica);
+        Partida.Teste_PosicaoDoFantasma(Fantasma, ondeCai);
+        Partida.Teste_Kit(Fantasma, true);
+        Partida.Teste_Kit(bia.Hub.OwnerId, true);
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.Run(0.2);
+        Assert.Equal((FaseDaPartida.Rodada, true), (Partida.Fase, Partida.Jogadores[Fantasma].Vivo));
+
+        Partida.Teste_MatarFantasma(Fantasma, ana.Hub.OwnerId, "P17");
+        _arena.Host.Run(0.2);
+        Assert.Equal((false, false, 1), (Partida.Jogadores[Fantasma].Vivo, Partida.Jogadores[Fantasma].Kit, Partida.KitsNoChao));
+        Assert.Equal((800 + 300, 1), (Linha(ana).Dinheiro, Linha(ana).Abates));
+        Assert.Equal(1, DoCliente(bia).KitsNoChao);
+
+        Colocar(bia, ondeCai);
+        _arena.Host.Run(0.3);
+        Assert.Equal(1, Partida.KitsNoChao);
+
+        Partida.Teste_Kit(bia.Hub.OwnerId, false);
+        _arena.Host.Run(0.3);
+        Assert.Equal((0, true), (Partida.KitsNoChao, Linha(bia).Kit));
+    }
+
+    [Fact]
+    public void AShortcutPlantAndDefusePayBothAndEndTheRoundForTheDefenders()
+    {
+        var (ana, bia) = Comecar();
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.Run(0.2);
+
+        Partida.Teste_PlantarNoSitio(2);
+        _arena.Host.Run(0.2);
+        Assert.Equal((EstadoDaBomba.Plantada, (byte)2, FaseDaPartida.BombaPlantada), (Partida.Bomba, Partida.Sitio, Partida.Fase));
+        Assert.True(Partida.Teste_SitioEm(Partida.BombaPos, out var sitio) && sitio == 2);
+        Assert.Equal(800 + BonusDeQuemPlantou, Linha(ana).Dinheiro);
+
+        Partida.Teste_DesarmarPor(bia.Hub.OwnerId);
+        _arena.Host.Run(0.2);
+        Assert.Equal((EstadoDaBomba.Desarmada, FaseDaPartida.FimDaRodada), (Partida.Bomba, Partida.Fase));
+        Assert.Equal((0, 1), (Partida.PlacarDe(TimeDoJogo.Insurgentes), Partida.PlacarDe(TimeDoJogo.ForcaTatica)));
+        Assert.Equal(800 + BonusDeQuemDesarmou + VitoriaPorDesarme, Linha(bia).Dinheiro);
     }
 }

@@ -119,14 +119,14 @@ public sealed partial class TulmarDetonacaoPartida
 
         if (DarArmaComMunicao(inv, produto.ItemId, id))
         {
-            // In a deathmatch the old weapon goes with its rounds, and nothing falls.
-            foreach (var (_, pilha) in guardadas)
+            var velhas = guardadas.Select(guardada => guardada.Item2).ToList();
+            if (EhMataMata) TirarArmaSemLargar(inv, velhas);
+            else
             {
-                if (!EhMataMata) LargarPilha(inv, pilha, espaco, morreu: false);
-                else if (PorItem(pilha.Item!.Id, out var velha) && velha.MunicaoId != 0) inv.TirarNoServidor(velha.MunicaoId, Contar(inv, velha.MunicaoId));
+                foreach (var pilha in velhas) LargarPilha(inv, pilha, espaco, morreu: false);
+                inv.ReenviarSnapshot();
             }
 
-            inv.ReenviarSnapshot();
             return true;
         }
 
@@ -277,6 +277,24 @@ public sealed partial class TulmarDetonacaoPartida
         return true;
     }
 
+    /// <summary>The weapons taken out of a slot for a deathmatch purchase: they go with all their rounds, and nothing falls.</summary>
+    static void TirarArmaSemLargar(TulmarInventorySync inv, IEnumerable<ItemStack> armas)
+    {
+        foreach (var pilha in armas)
+        {
+            if (PorItem(pilha.Item!.Id, out var velha) && velha.MunicaoId != 0) inv.TirarNoServidor(velha.MunicaoId, Contar(inv, velha.MunicaoId));
+        }
+
+        inv.ReenviarSnapshot();
+    }
+
+    /// <summary>The item id of the first weapon in a weapon slot; false and 0 when the slot is empty or missing.</summary>
+    public static bool TemArmaEm(TulmarInventorySync? inv, string nome, out int itemId)
+    {
+        itemId = Espaco(inv, nome)?.Cheias().FirstOrDefault() is { Container: not null } casa ? casa.ItemId : 0;
+        return itemId != 0;
+    }
+
     /// <summary>Drops the weapons of a weapon slot, each with its share of the reserve rounds.</summary>
     void LargarArma(TulmarInventorySync inv, string nome, bool morreu)
     {
@@ -349,7 +367,7 @@ public sealed partial class TulmarDetonacaoPartida
     {
         if (De<TulmarInventorySync>(id) is not { ProntoNoServidor: true } inv) return;
 
-        LargarArma(inv, Espaco(inv, Principal)?.Cheias().Any() == true ? Principal : Secundaria, morreu: true);
+        LargarArma(inv, TemArmaEm(inv, Principal, out _) ? Principal : Secundaria, morreu: true);
         LargarGranadas(inv, morreu: true);
         inv.EsvaziarParaOCorpo();
     }

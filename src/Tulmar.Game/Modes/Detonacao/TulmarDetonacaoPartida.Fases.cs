@@ -40,8 +40,9 @@ public sealed partial class TulmarDetonacaoPartida
             return;
         }
 
-        var contagem = ContagemCurta ? ContagemParaComecar : EsperaParaComecar;
-        if (_proximoInicio < 0 || (ContagemCurta && _proximoInicio - Clock.Time > ContagemParaComecar + 0.5f))
+        var contagem = ModoSala ? ContagemDaSala(_jogadores.Count) : ContagemParaComecar;
+        var curta = contagem <= ContagemParaComecar;
+        if (_proximoInicio < 0 || (curta && _proximoInicio - Clock.Time > ContagemParaComecar + 0.5f))
         {
             _proximoInicio = Clock.Time + contagem;
             _fimDaFase.Value = TickEm(contagem);

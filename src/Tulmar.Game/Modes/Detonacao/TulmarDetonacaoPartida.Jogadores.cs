@@ -67,6 +67,8 @@ public sealed partial class TulmarDetonacaoPartida
         List<int>? mudaram = null;
         foreach (var (id, info) in _jogadores)
         {
+            if (_fantasmas.Contains(id)) continue;
+
             var vivo = De<TulmarSaudeSync>(id) is { Vivo: true } && !info.Aguardando;
             if (vivo != info.Vivo) (mudaram ??= []).Add(id);
         }
@@ -188,7 +190,8 @@ public sealed partial class TulmarDetonacaoPartida
         if (avisar) AvisarTime(TimeDoJogo.Insurgentes, Aviso.Largou, "");
     }
 
-    void AoSairConexao(NetworkConnection conexao)
+    /// <summary>A connection of this server has stopped (the server tells of no other change): its place, row and bomb go.</summary>
+    void AoMudarConexao(NetworkConnection conexao)
     {
         GuardarVaga(conexao);
         var id = conexao.ClientId;

@@ -65,10 +65,6 @@ public sealed partial class TulmarDetonacaoPartida
         _ => false,
     };
 
-    public Bounds AreaDo(TimeDoJogo time) => time == TimeDoJogo.Insurgentes ? _areaIN : _areaFT;
-
-    public Bounds SitioDe(byte sitio) => sitio == 1 ? _sitioA : _sitioB;
-
     /// <summary>Sends the player to his side's spawn; a side's places fill its points, then stand beside them.</summary>
     void LevarAoNascer(int id)
     {
@@ -90,6 +86,7 @@ public sealed partial class TulmarDetonacaoPartida
 
     void Mandar(int id, Vector3 lugar, float giro) => De<TulmarSaudeSync>(id)?.TeleportarPeloServidor(lugar, giro);
 
+    /// <summary>Where a player stands: his avatar, or for a test player without one, where the test put him.</summary>
     bool PosicaoDe(int id, out Vector3 posicao)
     {
         if (ProxyDe(id) is { } proxy)
@@ -98,8 +95,7 @@ public sealed partial class TulmarDetonacaoPartida
             return true;
         }
 
-        posicao = default;
-        return false;
+        return _posDeTeste.TryGetValue(id, out posicao);
     }
 
     NetworkManager? Rede => IsSpawned ? Network : NetworkManager.Current;

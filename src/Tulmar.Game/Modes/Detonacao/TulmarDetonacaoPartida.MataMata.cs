@@ -221,8 +221,7 @@ public sealed partial class TulmarDetonacaoPartida
 
         foreach (var espaco in new[] { Principal, Secundaria })
         {
-            if (Espaco(inv, espaco)?.Cheias().FirstOrDefault() is not { Container: not null } casa) continue;
-            if (!PorItem(casa.ItemId, out var produto) || produto.MunicaoId == 0) continue;
+            if (!TemArmaEm(inv, espaco, out var arma) || !PorItem(arma, out var produto) || produto.MunicaoId == 0) continue;
 
             var falta = produto.Reserva - Contar(inv, produto.MunicaoId);
             if (falta > 0) Dar(inv, produto.MunicaoId, falta);

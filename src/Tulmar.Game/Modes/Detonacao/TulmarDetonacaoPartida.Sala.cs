@@ -94,7 +94,7 @@ public sealed partial class TulmarDetonacaoPartida
     }
 
     /// <summary>A full room, or one whose owner asked, starts in 10 s; any other waits a minute to fill.</summary>
-    bool ContagemCurta => !ModoSala || _jogadores.Count >= JogadoresDaSala || _iniciarPedido;
+    float ContagemDaSala(int total) => total >= JogadoresDaSala || _iniciarPedido ? ContagemParaComecar : EsperaParaComecar;
 
     public void IniciarPeloDono()
     {

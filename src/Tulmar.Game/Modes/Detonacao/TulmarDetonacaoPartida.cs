@@ -158,7 +158,7 @@ public sealed partial class TulmarDetonacaoPartida : NetworkComponent
         _regra = new TulmarDetonacaoRegra(this);
         TulmarModo.Registrar(_regra);
         TulmarSaudeSync.Morreu += AoMorrer;
-        Network.Server.ClientDisconnected += AoSairConexao;
+        Network.Server.ClientDisconnected += AoMudarConexao;
         _fase.Value = FaseDaPartida.Aquecimento;
         Log.Info($"{Eu} servidor: modo Detonacao ligado (aquecimento).");
         LigarMataMata();
@@ -166,7 +166,7 @@ public sealed partial class TulmarDetonacaoPartida : NetworkComponent
 
     protected override void OnStopServer()
     {
-        Network.Server.ClientDisconnected -= AoSairConexao;
+        Network.Server.ClientDisconnected -= AoMudarConexao;
         TulmarSaudeSync.Morreu -= AoMorrer;
     }
 

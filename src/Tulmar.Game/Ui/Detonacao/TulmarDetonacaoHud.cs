@@ -342,7 +342,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         return true;
     }
 
-    public static bool NoSitio(TulmarDetonacaoPartida p) => KitCharacter.Local is { } eu && p.SitioEm(eu.Position) != 0;
+    public static bool NoSitio(TulmarDetonacaoPartida p) => KitCharacter.Local is { } eu && p.Teste_SitioEm(eu.Position, out _);
 
     public static bool PertoDaBomba(TulmarDetonacaoPartida p, float metros) =>
         KitCharacter.Local is { } eu && Vector3.Distance(eu.Position, p.BombaPos) <= metros;
