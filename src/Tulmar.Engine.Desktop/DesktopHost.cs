@@ -18,6 +18,16 @@ public static class DesktopHost
     }
 
     /// <summary>
+    /// As <see cref="Attach()"/>, for a program that drives itself with keys of its own: another window that takes the focus, on
+    /// a display that many such programs share, would let go of every key that it holds.
+    /// </summary>
+    public static void AttachDeafToFocus()
+    {
+        Attach();
+        Window.HearsFocus = false;
+    }
+
+    /// <summary>
     /// A small window that hears nothing of the system, not even of its focus, and draws only the pictures that are asked for.
     /// </summary>
     public static void AttachIdleWindow()

@@ -14,6 +14,12 @@ public static unsafe partial class Window
     /// <summary>Raised for every event of the system, at the start of a frame.</summary>
     public static event Action<SDL_Event>? EventReceived;
 
+    /// <summary>
+    /// False when the window's focus is nobody's business: the engine then never hears it go or come back, and keeps the keys
+    /// held that a lost focus lets go of. Reset when the window closes.
+    /// </summary>
+    internal static bool HearsFocus { get; set; } = true;
+
     public static SDL_Window* Handle { get; private set; }
 
     /// <summary>Pixels for each unit in which the system reports pointer positions.</summary>
@@ -67,6 +73,7 @@ public static unsafe partial class Window
         context = null;
         Handle = null;
         EventReceived = null;
+        HearsFocus = true;
         Display.ResolutionRequested = null;
         Display.Desktop = default;
         Display.Resolutions = [];
@@ -79,6 +86,8 @@ public static unsafe partial class Window
         SDL_Event happening;
         while (SDL_PollEvent(&happening))
         {
+            if (!HearsFocus && happening.Type is SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST) continue;
+
             React(happening.Type);
             Guard.Raise(EventReceived, happening);
         }

@@ -32,7 +32,7 @@ public static class Launch
         if (dedicated) return setup;
 
         var quick = check is not null && arguments.Contains(Provas.OpcaoRapida, StringComparer.OrdinalIgnoreCase);
-        return quick ? WithIdleWindow(setup) : WithDesktop(setup);
+        return quick ? WithIdleWindow(setup) : WithDesktop(setup, check is not null);
     }
 
     /// <summary>Why the program must not start on this command line, or null. Only a dedicated server is so strict.</summary>
@@ -54,10 +54,17 @@ public static class Launch
         _ => ProvingGround.Range,
     };
 
+    /// <summary>
+    /// A check holds its keys itself, and the checks of a test run share one display: a window that opens there takes the focus,
+    /// which would let go of them, so a check's window never hears of its focus.
+    /// </summary>
     // Kept apart, so that a dedicated server never loads the display and sound libraries.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static EngineSetup WithDesktop(EngineSetup setup) =>
-        setup with { Attach = DesktopHost.Attach, Device = new DesktopDevice { Language = Window.SystemLanguage() } };
+    static EngineSetup WithDesktop(EngineSetup setup, bool check) => setup with
+    {
+        Attach = check ? DesktopHost.AttachDeafToFocus : DesktopHost.Attach,
+        Device = new DesktopDevice { Language = Window.SystemLanguage() },
+    };
 
     /// <summary>
     /// No sound, no real input, and nothing drawn but the pictures that are asked for: the machine's speed changes nothing.

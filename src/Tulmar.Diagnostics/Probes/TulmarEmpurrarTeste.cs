@@ -46,64 +46,52 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         }
 
         // The aim is held on the pump through the hold, as a player's hand holds the mouse still. A fill that stops by itself
-        // while F is held is said in the report with what the hands were on, and is held once more.
+        // while F is held fails the check, said with what the hands were on and whether the key and the window's focus held.
         var alvo = bomba.Position + Vector3.Up * 1.0f;
         eu.Aim.LookAt(alvo);
         yield return Wait.Seconds(1.5f);
-        float antes = 0, depois = 0;
-        var encheu = false;
+        yield return AteQue(() => eu.Interactor.Highlighted == bomba, 3);
+        var antes = doServidor.Combustivel;
+        Linha($"- **na bomba:** mirada {eu.Interactor.Highlighted == bomba} · \"{bomba.Description}\" · tanque {antes:P1}");
+        Exigir(bomba.Description.StartsWith("Segure para abastecer", StringComparison.Ordinal), "um carro parado ao lado da bomba pode ser abastecido");
+
+        Input.Set(Key.F, true);
+        yield return AteQue(() => carroRede.Abastecendo, 3);
+        var comeco = Clock.Time;
+        string? parou = null;
         TulmarMangueira? mangueira = null;
-        for (var vez = 0; vez < 2 && !encheu; vez++)
+        var fotoTirada = false;
+        while (Clock.Time < comeco + Abastecendo)
         {
             eu.Aim.LookAt(alvo);
-            yield return AteQue(() => eu.Interactor.Highlighted == bomba, 3);
-            antes = doServidor.Combustivel;
-            if (vez == 0)
+            if (parou is null && !carroRede.Abastecendo)
             {
-                Linha($"- **na bomba:** mirada {eu.Interactor.Highlighted == bomba} · \"{bomba.Description}\" · tanque {antes:P1}");
-                Exigir(bomba.Description.StartsWith("Segure para abastecer", StringComparison.Ordinal), "um carro parado ao lado da bomba pode ser abastecido");
+                var nasMaos = eu.Interactor.Highlighted?.Object.Name ?? "nada";
+                parou = $"após {Clock.Time - comeco:0.0} s · nas mãos \"{nasMaos}\" · F {Input.Held(Key.F)} · foco da janela {App.HasFocus}";
             }
 
-            Input.Set(Key.F, true);
-            yield return AteQue(() => carroRede.Abastecendo, 3);
-            var comeco = Clock.Time;
-            var parou = -1f;
-            string? nasMaos = null;
-            while (Clock.Time < comeco + Abastecendo / 2)
+            if (!fotoTirada && Clock.Time >= comeco + Abastecendo / 2)
             {
-                eu.Aim.LookAt(alvo);
-                if (parou < 0 && !carroRede.Abastecendo) (parou, nasMaos) = (Clock.Time - comeco, eu.Interactor.Highlighted?.Object.Name ?? "nada");
-                yield return null;
-            }
-
-            if (parou >= 0 && vez == 0)
-            {
-                Linha($"- **parou sozinho:** após {parou:0.0} s com F segurado · nas mãos \"{nasMaos}\" · segurando de novo");
-                Input.Set(Key.F, false);
-                yield return Wait.Seconds(0.6f);
+                fotoTirada = true;
+                mangueira = carro.Get<TulmarMangueira>();
+                Linha($"- **abastecendo:** {carroRede.Abastecendo} · mangueira {mangueira?.Mostrada == true} · \"{bomba.Description}\"");
+                yield return FotoDaTela("abastecendo");
                 continue;
             }
 
-            mangueira = carro.Get<TulmarMangueira>();
-            Linha($"- **abastecendo:** {carroRede.Abastecendo} · mangueira {mangueira?.Mostrada == true} · \"{bomba.Description}\"");
-            Exigir(carroRede.Abastecendo && mangueira?.Mostrada == true, "segurar F na bomba enche o tanque, com a mangueira da bomba à tampa");
-            yield return FotoDaTela("abastecendo");
-            var meio = Clock.Time;
-            while (Clock.Time < meio + Abastecendo / 2)
-            {
-                eu.Aim.LookAt(alvo);
-                yield return null;
-            }
-
-            Input.Set(Key.F, false);
-            yield return AteQue(() => !carroRede.Abastecendo, 3);
-            yield return Wait.Seconds(0.3f);
-            depois = doServidor.Combustivel;
-            encheu = true;
+            yield return null;
         }
 
+        if (parou is not null) Linha($"- **parou sozinho:** {parou}");
+        Exigir(parou is null, "com F segurado e a mira na bomba, o abastecimento não para sozinho");
+        Exigir(mangueira?.Mostrada == true, "segurar F na bomba enche o tanque, com a mangueira da bomba à tampa");
+
+        Input.Set(Key.F, false);
+        yield return AteQue(() => !carroRede.Abastecendo, 3);
+        yield return Wait.Seconds(0.3f);
+        var depois = doServidor.Combustivel;
         Linha($"- **abastecido:** {antes:P1} -> {depois:P1} em {Abastecendo:0} s · mangueira {mangueira?.Mostrada == true}");
-        Exigir(encheu && depois - antes is > 0.03f and < 0.07f, "a bomba enche 100% em 90 s");
+        Exigir(depois - antes is > 0.03f and < 0.07f, "a bomba enche 100% em 90 s");
         Exigir(mangueira?.Mostrada != true, "soltar F guarda a mangueira");
 
         var frente = (carro.Object.Forward with { Y = 0 }).Normalized;
