@@ -16,7 +16,9 @@ public sealed class SalaNoGerenteTests : IDisposable
     {
         _host = new TestHost(new EngineSetup { Modules = [Modules.Net, Modules.Base, Modules.Game], Arguments = ["-servidor", .. argumentos] });
         TulmarSalaNoGerente.Zerar();
-        TulmarSalaNoGerente.Criar();
+
+        // The start-up hook has made the link already where the host runs the game's hooks.
+        if (!Live.First<TulmarSalaNoGerente>().Exists()) TulmarSalaNoGerente.Criar();
         return _host;
     }
 
@@ -43,6 +45,22 @@ public sealed class SalaNoGerenteTests : IDisposable
         Assert.Equal("{\"sala\":\"s1\",\"segredo\":\"abc123\"}", _gerente.Posted.First().Body);
         Assert.Contains("Content-Type: application/json", _gerente.Posted.First().Headers, StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain(host.Log, entry => entry.Message.Contains("abc123"));
+    }
+
+    [Fact]
+    public void AFailedHeartbeatIsWarnedAndTheNextGoesOutAndARoomEmptyForTwoMinutesSaysItsEndAndCloses()
+    {
+        var vezes = 0;
+        _gerente.Reply = (alvo, _) => alvo == "/interno/vida" ? (Interlocked.Increment(ref vezes) == 1 ? 500 : 200, "{}") : null;
+        var host = Subir("-sala", "s1", "-gerente", _gerente.Url, "-segredo", "abc123");
+        host.AwaitUntil(() => _gerente.Posted.Count >= 2 && host.Logged("[TulmarSala] sinal de vida falhou: HTTP 500"));
+
+        Assert.False(host.Logged("fechando"));
+
+        host.Run(TulmarSalaNoGerente.VaziaFecha);
+        host.AwaitUntil(() => host.Logged("[TulmarSala] vazia ha 120 s: fechando."));
+        Assert.EndsWith(",\"fim\":true}", _gerente.Posted.Last().Body, StringComparison.Ordinal);
+        Assert.All(_gerente.Posted.SkipLast(1), post => Assert.DoesNotContain("fim", post.Body, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -15,7 +15,8 @@ static class BombModels
     internal static void Register()
     {
         Assets.Register(TulmarDetonacaoHud.ModeloDaBomba, () => Bomb().ToMesh("Bomba"));
-        Assets.Register(TulmarDetonacaoHud.ModeloDoKit, () => Kit().ToMesh("KitDeDesarme"));
+        Assets.Register(TulmarDetonacaoHud.ModeloDoKit, () => new Template(TulmarDetonacaoHud.ModeloDoKit, root =>
+            root.Add(new MeshRenderer { Mesh = Kit().ToMesh("KitDeDesarme"), Material = Assets.Require<Material>(MaterialPath) })));
         Assets.Register(LetterA, () => Letter(true).ToMesh("LetraA"));
         Assets.Register(LetterB, () => Letter(false).ToMesh("LetraB"));
     }

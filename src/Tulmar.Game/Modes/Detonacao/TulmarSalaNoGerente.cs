@@ -17,7 +17,6 @@ public sealed class TulmarSalaNoGerente : Component
     public const float Intervalo = 3, VaziaFecha = 120;
     const float LimiteDoPedido = 5;
     const string Caminho = "/interno/vida";
-    const string Eu = "[TulmarSala]";
 
     static bool? _ligado;
     static string _gerente = "", _segredo = "";
@@ -71,8 +70,8 @@ public sealed class TulmarSalaNoGerente : Component
         SceneObject.Persistent(Nome).Add<TulmarSalaNoGerente>();
         var leitores = Live.All<PlayerInputBehaviour>(includeInactive: true);
         foreach (var leitor in leitores) leitor.Enabled = false;
-        Log.Info($"{Eu} {leitores.Length} leitor(es) de teclado do FENRIK desligado(s) no servidor.");
-        Log.Info($"{Eu} servidor da sala {Sala} (gerente {_gerente}).");
+        Log.Info($"[TulmarSala] {leitores.Length} leitor(es) de teclado do FENRIK desligado(s) no servidor.");
+        Log.Info($"[TulmarSala] servidor da sala {Sala} (gerente {_gerente}).");
     }
 
     /// <summary>The room secret leaves this machine in no request: a manager elsewhere would get it over plain HTTP.</summary>
@@ -104,7 +103,7 @@ public sealed class TulmarSalaNoGerente : Component
             _fimMandado = true;
             if (!vazia) continue;
 
-            Log.Info($"{Eu} vazia ha {(int)VaziaFecha} s: fechando.");
+            Log.Info($"[TulmarSala] vazia ha {(int)VaziaFecha} s: fechando.");
             App.Quit();
         }
     }
@@ -113,7 +112,7 @@ public sealed class TulmarSalaNoGerente : Component
     {
         if (!GerenteNestaMaquina(_gerente))
         {
-            if (!_avisouDeLonge) Log.Warning($"{Eu} o gerente nao esta nesta maquina: o segredo da sala nao sai dela, e nenhum sinal de vida vai.");
+            if (!_avisouDeLonge) Log.Warning("[TulmarSala] o gerente nao esta nesta maquina: o segredo da sala nao sai dela, e nenhum sinal de vida vai.");
             _avisouDeLonge = true;
             yield break;
         }
@@ -129,14 +128,14 @@ public sealed class TulmarSalaNoGerente : Component
 
         if (pedido.Status == 403)
         {
-            Log.Warning($"{Eu} o gerente nao conhece esta sala: fechando.");
+            Log.Warning("[TulmarSala] o gerente nao conhece esta sala: fechando.");
             App.Quit();
         }
         else if (pedido.Succeeded)
         {
             if (partida is not null && (pedido.Text.Contains("\"iniciar\": true") || pedido.Text.Contains("\"iniciar\":true"))) partida.IniciarPeloDono();
         }
-        else Log.Warning($"{Eu} sinal de vida falhou: {pedido.Error}");
+        else Log.Warning($"[TulmarSala] sinal de vida falhou: {pedido.Error}");
     }
 
     /// <summary>The heartbeat: the room, its secret and, with a match, its phase, score, accounts and the end.</summary>

@@ -67,7 +67,6 @@ public sealed partial class TulmarDetonacaoHud : Component
         MontarLoja(_raiz);
         MontarRadio();
         MontarArmas();
-        MontarMundo();
         MontarSala();
         for (var i = 0; i < MaisNomes; i++)
         {
@@ -241,7 +240,8 @@ public sealed partial class TulmarDetonacaoHud : Component
         AtualizarArmas(p, eu, vivo);
         AtualizarObservador(p, eu, meuTime, vivo, temEu && info.Aguardando);
         AtualizarNomes(p, eu, meuTime);
-        DesenharMundo(p);
+        AtualizarBomba(p);
+        AtualizarKits(p);
         AtualizarRadio();
         TaparAvisos();
     }
