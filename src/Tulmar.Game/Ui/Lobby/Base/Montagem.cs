@@ -55,7 +55,7 @@ public static class Montagem
         Escrever(pai, texto, tamanho, cor ?? Texto, anton: false, Anchor.Center, default, default, Anchor.Center, Alignment.Center);
 
     /// <summary>A small, bold, widely spaced caption.</summary>
-    public static Label AddLegenda(this UiRect pai, string texto, float tamanho = 17, Color? cor = null) =>
+    public static Label Rotulinho(this UiRect pai, string texto, float tamanho = 17, Color? cor = null) =>
         pai.AddTexto(texto, tamanho, cor ?? Fraco).Negrito().Espaco(12).Encolhe(tamanho * 0.65f);
 
     public static Button AddBotao(this UiRect pai, string nome, string rotulo, float tamanho, Action? acao, bool principal = false)

@@ -17,9 +17,9 @@ public sealed partial class TulmarPaginaDoCla
         criar.AddTexto(T("Até 5 jogadores. Vocês ganham TAG e bandeira e se veem no mapa.",
             "Up to 5 players. You get a TAG, a flag and see each other on the map."), 20, Fraco).Em(28, 80, 800, 30).Encolhe(14);
 
-        criar.AddLegenda(T("NOME DO CLÃ", "CLAN NAME")).Em(28, 132, 400, 24).AEsquerda();
+        criar.Rotulinho(T("NOME DO CLÃ", "CLAN NAME")).Em(28, 132, 400, 24).AEsquerda();
         Campo(criar, "Nome", 28, 160, 560, T("de 3 a 16 letras", "3 to 16 letters"), 16, false, _nome, texto => _nome = texto);
-        criar.AddLegenda("TAG").Em(28, 244, 400, 24).AEsquerda();
+        criar.Rotulinho("TAG").Em(28, 244, 400, 24).AEsquerda();
         Campo(criar, "Tag", 28, 272, 220, "ABC", 4, true, _tag, texto => _tag = texto.ToUpperInvariant());
         Literal(Rotulo(criar, "", 20, Fraco), T("aparece assim: ", "shows like: ") + "[" + (_tag == "" ? "ABC" : _tag.ToUpperInvariant()) + "] "
             + T("SeuApelido", "YourName")).Em(28, 352, 700, 30).AEsquerda();
@@ -141,7 +141,7 @@ public sealed partial class TulmarPaginaDoCla
         Literal(coluna.AddTexto("", 17, Fraco).Paragrafo(Alignment.Top).Encolhe(12), info).Em(Anchor.Top, 0, -346, 472, 52);
 
         var mensagem = Bloco(coluna, "Mensagem").Em(Anchor.Top, 0, -410, 472, 120);
-        mensagem.AddLegenda(T("MENSAGEM DO CLÃ", "CLAN MESSAGE")).Em(18, 12, 400, 22).AEsquerda();
+        mensagem.Rotulinho(T("MENSAGEM DO CLÃ", "CLAN MESSAGE")).Em(18, 12, 400, 22).AEsquerda();
         var vazia = string.IsNullOrWhiteSpace(cla.mensagem);
         Literal(mensagem.AddTexto("", 20, vazia ? Fraco : Texto).Paragrafo().Encolhe(13), vazia ? T("(nenhuma)", "(none)") : cla.mensagem)
             .Cheio(18, 12, 18, 42);
@@ -201,7 +201,7 @@ public sealed partial class TulmarPaginaDoCla
             var enviados = cla.Enviados;
             var altura = enviados.Count == 0 ? 150 : 150 + 12 + 44 * Math.Min(enviados.Count, EnviadosNaTela);
             var convidar = Bloco(coluna, "Convidar").NoAlto(0, altura);
-            convidar.AddLegenda(T("CONVIDAR", "INVITE")).Em(20, 14, 400, 22).AEsquerda();
+            convidar.Rotulinho(T("CONVIDAR", "INVITE")).Em(20, 14, 400, 22).AEsquerda();
             Campo(convidar, "Convidar", 20, 48, 320, T("apelido ou ID (TL-...)", "nickname or ID (TL-...)"), 24, false, _convidar,
                 texto => _convidar = texto);
             convidar.AddBotao("Convidar", T("CONVIDAR", "INVITE"), 22, () => Fazer("convidar", _convidar, ""), principal: true)
@@ -224,7 +224,7 @@ public sealed partial class TulmarPaginaDoCla
         else
         {
             var regras = Bloco(coluna, "Regras").NoAlto(0, 110);
-            regras.AddLegenda(T("O DONO", "THE OWNER")).Em(20, 14, 400, 22).AEsquerda();
+            regras.Rotulinho(T("O DONO", "THE OWNER")).Em(20, 14, 400, 22).AEsquerda();
             regras.AddTexto(T("O dono convida, tira membros e passa a posse.", "The owner invites, kicks and hands over the clan."), 19, Fraco)
                 .Em(20, 46, 500, 50).Paragrafo();
             topo = 126;
@@ -234,7 +234,7 @@ public sealed partial class TulmarPaginaDoCla
         if (!dono) return;
 
         var mensagem = Bloco(coluna, "MensagemDoDono").NoAlto(topo + 252, 140);
-        mensagem.AddLegenda(T("MENSAGEM DO DONO", "OWNER'S MESSAGE")).Em(20, 14, 400, 22).AEsquerda();
+        mensagem.Rotulinho(T("MENSAGEM DO DONO", "OWNER'S MESSAGE")).Em(20, 14, 400, 22).AEsquerda();
         _mensagem ??= cla.mensagem ?? "";
         Campo(mensagem, "Mensagem", 20, 50, 340, T("escreva a mensagem do clã...", "write the clan message..."), 120, false, _mensagem,
             texto => _mensagem = texto);
@@ -245,7 +245,7 @@ public sealed partial class TulmarPaginaDoCla
     void Loja(UiRect coluna, TulmarCla.Painel painel, TulmarCla.Cla cla, float topo)
     {
         var loja = Bloco(coluna, "LojaDoCla").NoAlto(topo, 236);
-        loja.AddLegenda(T("LOJA DO CLÃ", "CLAN SHOP")).Em(20, 14, 260, 22).AEsquerda();
+        loja.Rotulinho(T("LOJA DO CLÃ", "CLAN SHOP")).Em(20, 14, 260, 22).AEsquerda();
         Rotulo(loja, T("SEU SALDO:", "YOUR BALANCE:") + " " + Formatar(painel.saldo), 15, Ciano).Em(Anchor.TopRight, -20, -14, 260, 22);
 
         var precos = painel.Precos;

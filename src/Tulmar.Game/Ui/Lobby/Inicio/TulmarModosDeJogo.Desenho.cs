@@ -22,7 +22,7 @@ public static partial class TulmarModosDeJogo
             var margem = c == 0 ? recuo : 16;
             var (x, vao) = (coluna * c + margem, coluna - margem - 6);
             if (c > 0) ficha.AddCaixa($"Div{c}", fio).Em(Anchor.Left, coluna * c, 0, 1, altura - 2);
-            ficha.AddLegenda(fato.Rotulo, 13, Fraco2).Em(x, altura / 2 - 24, vao, 18).Espaco(8);
+            ficha.Rotulinho(fato.Rotulo, 13, Fraco2).Em(x, altura / 2 - 24, vao, 18).Espaco(8);
             var valor = ficha.AddTitulo(fato.Valor, 27, fato.Ruim ? Ruim : TulmarUI.Texto);
             var usado = MathF.Min(valor.Largura(), vao);
             valor.Em(x, altura / 2 - 6, vao, 34).Encolhe(18);

@@ -78,7 +78,7 @@ public sealed partial class TulmarTelaDeInicio
         perfil.AddIcone("Avatar", TulmarBotaoDePerfil.Avatar(), Color.White).Em(Anchor.Left, 13, 0, 40, 40);
         _nome = perfil.AddTexto("", 23).Em(66, 5, 172, 32).Negrito().Encolhe(15);
         _nome.IsTranslatable = false;
-        _linhaPerfil = perfil.AddLegenda("", 14).Em(66, 35, 176, 18).Espaco(6);
+        _linhaPerfil = perfil.Rotulinho("", 14).Em(66, 35, 176, 18).Espaco(6);
         _xp = perfil.AddCaixa("XpFundo", Montagem.Branco(0.12f)).Em(66, 55, LarguraDoXp, 3).AddCaixa("Xp", Laranja);
     }
 

@@ -119,7 +119,7 @@ public sealed partial class TulmarTelaDeInicio
 
     void MontarEsquerda()
     {
-        _pagIni.AddLegenda(T("ESCOLHA O MODO", "CHOOSE THE MODE")).Em(Margem, 118, LarguraEsq, 28).Espaco(30);
+        _pagIni.Rotulinho(T("ESCOLHA O MODO", "CHOOSE THE MODE")).Em(Margem, 118, LarguraEsq, 28).Espaco(30);
 
         var cartao = _pagIni.AddPainel("Servidor").Em(Anchor.BottomLeft, Margem, 228, LarguraEsq, 72).AoTocar(AoTocarServidor);
         _servFaixa = cartao.AddImage("Faixa", Laranja).NaEsquerda(5);
@@ -128,7 +128,7 @@ public sealed partial class TulmarTelaDeInicio
         _servLinha = cartao.AddTexto("", 16, Fraco).Encolhe(12);
         _servDireita = cartao.AddRect("Lotacao").Cheio();
         _servJogadores = _servDireita.AddTexto("", 26).Em(312, 8, 96, 32).Alinhado(Alignment.Center).Negrito();
-        _servDireita.AddLegenda(T("JOGADORES", "PLAYERS"), 12).Em(302, 44, 116, 18).Alinhado(Alignment.Center);
+        _servDireita.Rotulinho(T("JOGADORES", "PLAYERS"), 12).Em(302, 44, 116, 18).Alinhado(Alignment.Center);
         _sinal = new SinalDoServidor(_servDireita.AddRect("Sinal").Em(408, 12, 64, 52));
         _servLink = cartao.AddTitulo(T("SERVIDORES ›", "SERVERS ›"), 21).Em(Anchor.Right, -16, 0, 126, 40).Encolhe(14);
 
@@ -140,7 +140,7 @@ public sealed partial class TulmarTelaDeInicio
             .Em(Anchor.BottomLeft, Margem, 92, LarguraEsq, 124);
         jogar.Legenda().Em(Anchor.Top, 0, 2, 592, 104).Espaco(18);
         _jogarFundo = jogar.Require<Image>();
-        _jogarSub = jogar.Rect.AddLegenda("", 17, Montagem.Branco(0.88f)).Em(Anchor.Bottom, 0, 8, 592, 24).Espaco(26);
+        _jogarSub = jogar.Rect.Rotulinho("", 17, Montagem.Branco(0.88f)).Em(Anchor.Bottom, 0, 8, 592, 24).Espaco(26);
     }
 
     void AtualizarServidor()

@@ -34,7 +34,7 @@ public sealed partial class TulmarPaginaDoPerfil
     {
         Situacao(aba.AddPainel("Situacao", FundoOuro, Ouro.WithAlpha(0.5f)).NoAlto(0, 124));
         SkinDaVez(aba.AddPainel("SkinDaVez").NoAlto(140, 150));
-        aba.AddLegenda(TextosDoApoio.TituloDaColecao("  ")).Em(0, 306, 600, 26);
+        aba.Rotulinho(TextosDoApoio.TituloDaColecao("  ")).Em(0, 306, 600, 26);
         ColecaoFundador(aba.AddRect("Colecao").NoAlto(340, 96));
         foreach (var (k, beneficio) in (TulmarSelo.MeuApoioAtivo ? [] : TextosDoApoio.Beneficios).Index())
         {
@@ -87,7 +87,7 @@ public sealed partial class TulmarPaginaDoPerfil
         {
             var caixa = skin.Minha ? bloco.AddPainel($"Skin{k}", new Color(0.2f, 0.15f, 0.04f, 0.95f), Ouro) : bloco.AddPainel($"Skin{k}");
             caixa.Em(196 * k, 0, 186, 96).AddSkin(skin).Em(Anchor.Top, 0, -8, 160, 54).Alpha = skin.Minha ? 1 : 0.3f;
-            caixa.AddLegenda(TextosDoApoio.EstadoDa(skin), 14, skin.Minha ? Ouro : Fraco).Em(Anchor.Bottom, 0, 8, 176, 22).Espaco(8);
+            caixa.Rotulinho(TextosDoApoio.EstadoDa(skin), 14, skin.Minha ? Ouro : Fraco).Em(Anchor.Bottom, 0, 8, 176, 22).Espaco(8);
         }
     }
 

@@ -37,12 +37,12 @@ public sealed partial class TulmarPaginaDoPerfil
 
     void ContaAba(UiRect aba)
     {
-        aba.AddLegenda(T("APELIDO", "NICKNAME")).Em(0, 0, 400, 26);
+        aba.Rotulinho(T("APELIDO", "NICKNAME")).Em(0, 0, 400, 26);
         var campo = aba.AddCampoDeNome("Apelido", "", 26).Em(0, 32, 560, 70);
         campo.Placeholder!.SetLiteral(TulmarApelido.Guardado == "" ? T("novo apelido", "new nickname") : TulmarApelido.Guardado);
 
         var painel = aba.AddPainel("Conta").NoAlto(180, ContaNoPerfil.TemQuemAtenda ? 300 : 240);
-        painel.AddLegenda(T("CONTA", "ACCOUNT")).Em(24, 18, 400, 26);
+        painel.Rotulinho(T("CONTA", "ACCOUNT")).Em(24, 18, 400, 26);
         var apagar = painel.AddRect("Apagar").Em(Anchor.BottomLeft, 14, 14, 260, 56);
         var rotulo = apagar.AddTexto("", 20, Vermelho).Em(Anchor.Left, 10, 0, 250, 40);
         rotulo.Style = FontStyle.Bold | FontStyle.Underline;

@@ -102,7 +102,7 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         var boneco = TulmarBonecoNaPagina.Criar(coluna.AddRect("Boneco").Em(Anchor.Bottom, 0, 184, 420, 560), new(34, 500, 214));
         boneco.AutoGiro = true;
         boneco.Aplicar(TulmarAparencia.Carregar());
-        coluna.AddLegenda(T("ARRASTE PARA GIRAR", "DRAG TO ROTATE"), 16).Em(Anchor.Bottom, 0, 136, 480, 26).Espaco(18);
+        coluna.Rotulinho(T("ARRASTE PARA GIRAR", "DRAG TO ROTATE"), 16).Em(Anchor.Bottom, 0, 136, 480, 26).Espaco(18);
 
         coluna.AddTitulo(TulmarSelo.MeuNomeNoTexto(Apelido.ToUpperInvariant()), 56).Em(Anchor.Bottom, 0, 60, 480, 64).Encolhe(30)
             .IsTranslatable = false;
@@ -124,7 +124,7 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
     static UiRect Linha(UiRect aba, string nome, float y, float alto, string rotulo)
     {
         var linha = aba.AddPainel(nome).NoAlto(y, alto);
-        linha.AddLegenda(rotulo).Em(Anchor.Left, 22, 0, 210, 30);
+        linha.Rotulinho(rotulo).Em(Anchor.Left, 22, 0, 210, 30);
         return linha;
     }
 
@@ -145,7 +145,7 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         foreach (var (k, (rotulo, valor)) in Numeros.Index())
         {
             var painel = Coluna(numeros, $"Numero{k}", k, de: 3);
-            painel.AddLegenda(rotulo, 16).Em(Anchor.Top, 0, -14, 380, 26);
+            painel.Rotulinho(rotulo, 16).Em(Anchor.Top, 0, -14, 380, 26);
             painel.AddTitulo(valor, 52).Em(Anchor.Bottom, 0, 16, 380, 66).Encolhe(30);
         }
 
@@ -203,7 +203,7 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         if (temLoja) meios.Add(T("Skins da LOJA, com Núcleos", "STORE skins, with Nuclei"));
         meios.Add(Eventos);
 
-        aba.AddLegenda(T("COMO GANHAR ITENS DA CONTA", "HOW TO GET ACCOUNT ITEMS")).Em(0, 120, 600, 26);
+        aba.Rotulinho(T("COMO GANHAR ITENS DA CONTA", "HOW TO GET ACCOUNT ITEMS")).Em(0, 120, 600, 26);
         foreach (var (k, meio) in meios.Index())
         {
             var como = aba.AddPainel($"Como{k}").NoAlto(160 + 74 * k, 64);
@@ -227,7 +227,7 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
         foreach (var (k, (rotulo, valor)) in linhas.Index())
         {
             var linha = aba.AddPainel($"Linha{k}", k % 2 == 1 ? new Color(0.07f, 0.075f, 0.085f, 0.6f) : Cartao).NoAlto(84 * k, 76);
-            linha.AddLegenda(rotulo, 20).Em(Anchor.Left, 26, 0, 500, 30);
+            linha.Rotulinho(rotulo, 20).Em(Anchor.Left, 26, 0, 500, 30);
             linha.AddTitulo(valor, 36).Em(Anchor.Right, -26, 0, 400, 50);
         }
 

@@ -123,7 +123,7 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
             [T("CORPO", "BODY"), T("ROSTO", "FACE"), T("TRONCO", "TORSO"), T("PERNAS", "LEGS"), T("PÉS", "FEET")],
             foco => Vestir(_a, (TulmarBonecoNaPagina.Foco)foco));
         faixa.Em(Anchor.Top, 0, 0, _focos.Sum(ficha => ficha.Width + 8) - 8, 40);
-        palco.AddLegenda(T("ARRASTE PARA GIRAR", "DRAG TO ROTATE"), 16).Em(Anchor.Bottom, 0, 6, 560, 26).Espaco(18);
+        palco.Rotulinho(T("ARRASTE PARA GIRAR", "DRAG TO ROTATE"), 16).Em(Anchor.Bottom, 0, 6, 560, 26).Espaco(18);
     }
 
     void Vestir(TulmarAparencia aparencia, TulmarBonecoNaPagina.Foco foco)
@@ -146,7 +146,7 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
             .Rect.AddIcone("Anel", Anel, Montagem.Branco(0.25f)).Cheio();
         linha.AddTitulo(NomeDa(i), 28).Em(74, 6, 170, 38).Encolhe(18);
         linha.AddTexto(_a[i] > 0 ? $"{T("cor", "color")} {_a[i]}" : "original", 16, Fraco).Em(74, 44, 170, 24);
-        linha.AddLegenda($"{Opcoes(i)} {T("CORES", "COLORS")}", 14).Em(Anchor.Right, -18, 0, 110, 28).Espaco(8);
+        linha.Rotulinho($"{Opcoes(i)} {T("CORES", "COLORS")}", 14).Em(Anchor.Right, -18, 0, 110, 28).Espaco(8);
     }
 
     void MontarConjuntos(UiRect painel)
@@ -179,7 +179,7 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
             var disco = casa.AddImage("Disco", cor, TulmarUI.Disco, catchesPointer: true).NoCentro(0, 0, 76, 76);
             Button.On(disco.Object, () => EscolherCor(i), new Tints { Highlighted = new(1.15f, 1.15f, 1.15f) });
             if (atual) casa.AddIcone("Visto", Visto, TulmarTabelaDeRoupas.Brilho(cor) > 0.62f ? Fundo : Color.White).NoCentro(0, 0, 34, 34);
-            if (i == 0) casa.AddLegenda("ORIGINAL", 11).NoCentro(0, -52, 90, 14).Espaco(8);
+            if (i == 0) casa.Rotulinho("ORIGINAL", 11).NoCentro(0, -52, 90, 14).Espaco(8);
         }
     }
 }

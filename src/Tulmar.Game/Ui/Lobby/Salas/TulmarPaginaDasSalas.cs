@@ -162,7 +162,7 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
         titulo.Em(0, t, larguraDoTitulo + 4, 48).AEsquerda();
         var aberta = salas.Length == 1 ? T("ABERTA", "OPEN") : T("ABERTAS", "OPEN");
         var exemplo = _exemplo ? "  ·  " + T("(salas de exemplo)", "(sample rooms)") : "";
-        _lista.AddLegenda($"{salas.Length} {aberta}{exemplo}", 17).Em(Anchor.TopLeft, larguraDoTitulo + 16, -14 - t, 600, 26);
+        _lista.Rotulinho($"{salas.Length} {aberta}{exemplo}", 17).Em(Anchor.TopLeft, larguraDoTitulo + 16, -14 - t, 600, 26);
 
         foreach (var (i, sala) in salas.Take(LinhasNaLista).Index()) Linha(sala, i, t);
         if (salas.Length == 0)

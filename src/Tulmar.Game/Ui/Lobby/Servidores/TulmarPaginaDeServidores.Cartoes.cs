@@ -42,7 +42,7 @@ public sealed partial class TulmarPaginaDeServidores
         _cartoes.Clear();
         _lista.Object.DestroyChildren();
         FaixaDoModo(Empilhar("FaixaDoModo", AltFaixa, 18, Cartao));
-        Empilhar("Subtitulo", 26, 10, Color.Clear).AddLegenda(T("SERVIDORES · ", "SERVERS · ") + _info.Nome, 16, Fraco2).Em(2, 0, 900, 26)
+        Empilhar("Subtitulo", 26, 10, Color.Clear).Rotulinho(T("SERVIDORES · ", "SERVERS · ") + _info.Nome, 16, Fraco2).Em(2, 0, 900, 26)
             .Espaco(20);
         foreach (var oficial in oficiais.Where(o => o.ligado)) CartaoNovo($"{oficial.endereco}:{oficial.porta}", oficial.nome, oficial);
         foreach (var servidor in locais)

@@ -143,7 +143,7 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
 
     void MontarLocal(UiRect painel)
     {
-        painel.AddLegenda(T("ENTRAR POR CÓDIGO", "JOIN BY CODE"), 15).Em(Anchor.TopRight, -20, -14, 440, 24).Alinhado(Alignment.Left);
+        painel.Rotulinho(T("ENTRAR POR CÓDIGO", "JOIN BY CODE"), 15).Em(Anchor.TopRight, -20, -14, 440, 24).Alinhado(Alignment.Left);
         _codigo = Campo(painel, "Codigo", Anchor.BottomRight, new Vector2(-180, 18), new Vector2(280, 72), Anchor.BottomRight,
             "XXXXX-XXXXX",
             limite: 10, maiusculas: true, valor: null, mudou: null, fonte: 28);
@@ -151,7 +151,7 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         painel.AddBotao("Codigo", T("ENTRAR", "JOIN"), 28, () => EntrarPorCodigo(_codigo.Text)).Em(Anchor.BottomRight, -20, 18, 150, 72);
         if (!TulmarHostLocal.Ligado) return;
 
-        painel.AddLegenda(T("JOGO LOCAL", "LOCAL GAME"), 15).Em(26, 14, 400, 24);
+        painel.Rotulinho(T("JOGO LOCAL", "LOCAL GAME"), 15).Em(26, 14, 400, 24);
         _botaoLocal = painel.AddBotao("CriarServidor", T("CRIAR JOGO LOCAL", "START A LOCAL GAME"), 32, CriarServidorLocal, principal: true)
             .Em(Anchor.BottomLeft, 26, 18, 380, 72).Require<Image>();
         painel.AddTexto(T("Roda neste aparelho. Quem está na sua rede pode entrar.",

@@ -148,7 +148,7 @@ public sealed partial class TulmarMenuDePausaNovo
     void Grupo(string titulo)
     {
         var tamanho = Medidas.Bd * 0.95f;
-        _coluna.AddLegenda(titulo, tamanho).Espaco(22).Em(0, _y + 20, Medidas.Col, tamanho * 1.4f);
+        _coluna.Rotulinho(titulo, tamanho).Espaco(22).Em(0, _y + 20, Medidas.Col, tamanho * 1.4f);
         _y += 30 + tamanho * 1.4f;
     }
 

@@ -54,7 +54,7 @@ public sealed partial class TulmarOpcoesNovas
 
     float Grupo(UiRect pai, string titulo, float x, float y, float largura)
     {
-        pai.AddLegenda(titulo, _m.Nt).Espaco(14).Em(x, y, largura, 2.3f * _m.Nt);
+        pai.Rotulinho(titulo, _m.Nt).Espaco(14).Em(x, y, largura, 2.3f * _m.Nt);
         return y + 2.3f * _m.Nt;
     }
 
@@ -110,7 +110,7 @@ public sealed partial class TulmarOpcoesNovas
         y += 1.95f * _m.Rot + 6;
         if (sobre.Peso is { } peso)
         {
-            var legenda = cartao.AddLegenda(T("PESO MEDIDO", "MEASURED COST"), _m.Nt).Espaco(10).Em(margem, y, largura, 1.7f * _m.Nt);
+            var legenda = cartao.Rotulinho(T("PESO MEDIDO", "MEASURED COST"), _m.Nt).Espaco(10).Em(margem, y, largura, 1.7f * _m.Nt);
             peso.Mostrar(cartao, margem + legenda.Largura() + 14, y, 1.05f * _m.Nt, 1.7f * _m.Nt);
             y += 1.7f * _m.Nt + 14;
         }

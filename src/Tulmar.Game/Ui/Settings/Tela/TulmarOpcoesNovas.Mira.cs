@@ -85,7 +85,7 @@ public sealed partial class TulmarOpcoesNovas
         AoVivo(cena.Rect, T("PRÉVIA AO VIVO · TAMANHO REAL", "LIVE PREVIEW · REAL SIZE"), 1.05f * _m.Nt);
 
         var fundo = previa.AddRect("Fundo").Em(14, _h - pe, _m.Prev - 28, pe);
-        var x = fundo.AddLegenda(T("FUNDO", "BACKDROP"), 0.95f * _m.Nt).Em(0, 0, 140, pe).Largura() + 18;
+        var x = fundo.Rotulinho(T("FUNDO", "BACKDROP"), 0.95f * _m.Nt).Em(0, 0, 140, pe).Largura() + 18;
         Fichas(fundo.AddRect("Fichas").Em(x, 0, fundo.Width - x, pe),
             [T("DIA", "DAY"), T("NOITE", "NIGHT"), T("CLARO", "LIGHT"), T("ESCURO", "DARK")],
             _fundoMira, i => Remontar(() => _fundoMira = i), esquerda: true);
