@@ -43,7 +43,7 @@ public sealed class PaginaDasSalasTests : IDisposable
 
     void Abrir()
     {
-        TulmarTelaDasSalas.Abrir();
+        TulmarTelaAvulsa.Abrir(TulmarTelaDeInicio.Pagina.Salas);
         Assert.NotNull(TulmarPaginaDasSalas.Atual);
     }
 
@@ -174,7 +174,7 @@ public sealed class PaginaDasSalasTests : IDisposable
 
         Pagina.GetAllInChildren<Button>().First(botao => botao.Object.Parent!.Name == "PartidaRapida").Click();
         host.AwaitUntil(() => Pagina.DentroDaSala);
-        TulmarTelaDasSalas.Fechar();
+        TulmarTelaAvulsa.Fechar();
         host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/s1/sair") == 2);
         Assert.False(TulmarPaginaDasSalas.Atual.Exists());
     }

@@ -197,6 +197,10 @@ sealed class BombRoad : Road
         }
 
         await Until(() => Vector3.Distance(Me.Position, match.BombaPos) < 2);
+        await LookAt(match.BombaPos);
+        await Until(() => TulmarDetonacaoHud.Instancia!.BombaNoMundo is { IsActive: true } bomba
+            && Vector3.Distance(bomba.Position, match.BombaPos) < 0.1f, what: "the planted bomb to lie where it was planted");
+        await Actor.Picture("the bomb");
         await Hold(Key.F, until: Until(() => match.AcaoTipo == TulmarDetonacaoPartida.AcaoDesarmar, what: "the defuse to start"));
         await Hold(Key.F, until: Until(() => match.Bomba == EstadoDaBomba.Desarmada, 15, "the defuse to finish"));
     }

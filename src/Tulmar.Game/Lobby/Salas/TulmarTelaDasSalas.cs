@@ -5,10 +5,10 @@ namespace Tulmar.Game;
 
 /// <summary>
 /// The bomb-mode rooms of the game's web service, as the lobby speaks to them: the base address, the player's body, the
-/// answers, and the way in. The rooms are shown by the home screen's rooms page; without a home screen the same page opens
-/// on a screen of its own.
+/// answers, and the way in. The rooms are shown by the home screen's rooms page; where the home screen cannot take it, this
+/// class is also the stand-alone rooms screen.
 /// </summary>
-public static partial class TulmarTelaDasSalas
+public sealed partial class TulmarTelaDasSalas : Component
 {
     public const string ChaveUrl = "Tulmar.Salas.Url";
     public const float Limite = 6;
@@ -18,21 +18,12 @@ public static partial class TulmarTelaDasSalas
 
     public static string Url => Prefs.GetText(ChaveUrl, UrlPadrao).TrimEnd('/');
 
-    public static bool Aberta => TulmarTelaAvulsa.Aberta && TulmarPaginaDasSalas.Atual.Exists() && !TulmarPaginaDasSalas.Atual!.Tela.Exists();
 
     public static string Conta => TulmarContaTulmar.MeuId;
 
     public static string Apelido => TulmarApelido.Guardado is { Length: > 0 } apelido ? apelido : "Jogador";
 
     public static string T(string pt, string en) => TulmarLocale.T(pt, en);
-
-    public static void Abrir() => TulmarTelaAvulsa.Abrir(TulmarTelaDeInicio.Pagina.Salas);
-
-    /// <summary>Closes the stand-alone rooms screen, which leaves its room.</summary>
-    public static void Fechar()
-    {
-        if (Aberta) TulmarTelaAvulsa.Fechar();
-    }
 
     /// <summary>
     /// A text as a JSON string's inside. Besides quotes and backslashes, control characters are escaped too, so that no

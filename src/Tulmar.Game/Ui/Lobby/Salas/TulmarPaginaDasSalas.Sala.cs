@@ -39,7 +39,7 @@ public sealed partial class TulmarPaginaDasSalas
         _campo = null;
         _noAr = null;
 
-        _titulo = _esq.AddTitulo("", 44, Ouro).Encolhe(24).Espaco(2).Em(0, 4, LarguraEsq, 60).AEsquerda();
+        _titulo = _esq.AddTitulo("", 44, TulmarUI.Ouro).Encolhe(24).Espaco(2).Em(0, 4, LarguraEsq, 60).AEsquerda();
         _situacao = _esq.AddTexto("", 18, Fraco).Encolhe(12).Paragrafo().Em(0, 70, LarguraEsq, 52);
 
         var membros = _esq.AddPainel("Membros").Cheio(0, 184, 0, 134);
@@ -83,7 +83,7 @@ public sealed partial class TulmarPaginaDasSalas
             var inicio = 0f;
             if (membro.dono)
                 inicio = TulmarUI.Selo(_membros, T("DONO", "OWNER"), Laranja, Color.White, Anchor.TopLeft, new(0, -4 - 38 * k), Anchor.TopLeft, 13, 26) + 10;
-            var nome = _membros.AddTexto("", 21, membro.selo != 0 ? Ouro : TulmarUI.Texto).Negrito().Em(inicio, 38 * k, 250, 34).AEsquerda();
+            var nome = _membros.AddTexto("", 21, membro.selo != 0 ? TulmarUI.Ouro : TulmarUI.Texto).Negrito().Em(inicio, 38 * k, 250, 34).AEsquerda();
             nome.Object.Name = "Nome";
             nome.SetLiteral(membro.apelido is { Length: > 0 } apelido ? apelido : "?");
             if (membro.pronto)

@@ -62,7 +62,7 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
         _status.Object.Rect.Stretch(Anchor.BottomLeft, Anchor.BottomRight, Margem + LarguraEsq + Vao, Base, Margem, -52);
         _status.Alignment = Alignment.Right;
 
-        _faixa = _dir.AddPainel("Voltar", new Color(0.2f, 0.15f, 0.04f, 0.96f), Ouro).NoAlto(0, 72);
+        _faixa = _dir.AddPainel("Voltar", new Color(0.2f, 0.15f, 0.04f, 0.96f), TulmarUI.Ouro).NoAlto(0, 72);
         _textoVoltar = _faixa.AddTexto("", 20).Encolhe(13).Em(Anchor.Left, 20, 0, 900, 60);
         _faixa.AddBotao("VoltarPartida", T("VOLTAR À PARTIDA", "BACK TO MATCH"), 24, VoltarAPartida, principal: true)
             .Em(Anchor.Right, -12, 0, 280, 52);
@@ -209,8 +209,8 @@ public sealed partial class TulmarPaginaDasSalas : TulmarPagina
     public static (string Texto, Color Fundo, Color Letras) SeloDoEstado(string? estado) => estado switch
     {
         "espera" => (T("ESPERANDO", "WAITING"), Verde, Color.White),
-        "subindo" => (T("ABRINDO", "STARTING"), Ouro, Escuro),
-        "aquecimento" => (T("AQUECENDO", "WARM-UP"), Ouro, Escuro),
+        "subindo" => (T("ABRINDO", "STARTING"), TulmarUI.Ouro, Escuro),
+        "aquecimento" => (T("AQUECENDO", "WARM-UP"), TulmarUI.Ouro, Escuro),
         "jogo" => (T("EM JOGO", "IN GAME"), Cinza, Color.White),
         _ => (T("ENCERRANDO", "ENDING"), Cinza, Fraco),
     };
