@@ -89,6 +89,7 @@ sealed class BombRoad : Road
     {
         if (MySide != TimeDoJogo.ForcaTatica || Match!.Fase != FaseDaPartida.Aquecimento) return;
 
+        await Until(() => TulmarDetonacaoHud.Instancia!.Teste_LojaAberta || Match.Fase != FaseDaPartida.Aquecimento);
         await Press(Key.B);
         await Until(() => TulmarDetonacaoHud.Instancia!.LojaAberta || Match.Fase != FaseDaPartida.Aquecimento);
         if (!TulmarDetonacaoHud.Instancia!.LojaAberta) return;
@@ -102,6 +103,8 @@ sealed class BombRoad : Road
     {
         if (MySide != TimeDoJogo.ForcaTatica) return;
 
+        // The buy button shows where and while the shop can open.
+        await Until(() => TulmarDetonacaoHud.Instancia!.Teste_LojaAberta);
         await Press(Key.B);
         await Until(() => TulmarDetonacaoHud.Instancia!.LojaAberta);
         await Click("Vest");

@@ -70,7 +70,7 @@ sealed class DeathmatchRoad : Road
 
         // Standing on her spawn point she may still change weapons, for free.
         var hud = TulmarDetonacaoHud.Instancia!;
-        await Seconds(1);
+        await Until(() => hud.Teste_LojaAberta);
         await Press(Key.B);
         await Until(() => hud.LojaAberta && hud.Teste_LojaAberta);
         await Frames(10);
