@@ -91,12 +91,12 @@ sealed class BombRoad : Road
 
         await Until(() => TulmarDetonacaoHud.Instancia!.Teste_LojaAberta || Match.Fase != FaseDaPartida.Aquecimento);
         await Press(Key.B);
-        await Until(() => TulmarDetonacaoHud.Instancia!.LojaAberta || Match.Fase != FaseDaPartida.Aquecimento);
-        if (!TulmarDetonacaoHud.Instancia!.LojaAberta) return;
+        await Until(() => TulmarDetonacaoHud.Instancia!.Teste_MenuAberto || Match.Fase != FaseDaPartida.Aquecimento);
+        if (!TulmarDetonacaoHud.Instancia!.Teste_MenuAberto) return;
 
         await Actor.Picture("warm-up shop");
         await Press(Key.B);
-        await Until(() => !TulmarDetonacaoHud.Instancia!.LojaAberta && Cursor.Locked);
+        await Until(() => !TulmarDetonacaoHud.Instancia!.Teste_MenuAberto && Cursor.Locked);
     }
 
     static async Task BuyAndSellBackIfDefender()
@@ -106,14 +106,14 @@ sealed class BombRoad : Road
         // The buy button shows where and while the shop can open.
         await Until(() => TulmarDetonacaoHud.Instancia!.Teste_LojaAberta);
         await Press(Key.B);
-        await Until(() => TulmarDetonacaoHud.Instancia!.LojaAberta);
+        await Until(() => TulmarDetonacaoHud.Instancia!.Teste_MenuAberto);
         await Click("Vest");
         await Until(() => TulmarInventorySync.Local!.ContarNoEspelho(TulmarDetonacaoCatalogo.ColeteMedio) == 1 && Mine.Dinheiro == 150);
         await Actor.Picture("bought");
         await Click("SELL BACK");
         await Until(() => TulmarInventorySync.Local!.ContarNoEspelho(TulmarDetonacaoCatalogo.ColeteMedio) == 0 && Mine.Dinheiro == 800);
         await Press(Key.B);
-        await Until(() => !TulmarDetonacaoHud.Instancia!.LojaAberta && Cursor.Locked);
+        await Until(() => !TulmarDetonacaoHud.Instancia!.Teste_MenuAberto && Cursor.Locked);
     }
 
     static Task BringTheCarrierToA() => BringTheCarrierTo(BombArena.SiteA);

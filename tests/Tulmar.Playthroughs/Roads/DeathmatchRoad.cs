@@ -72,11 +72,11 @@ sealed class DeathmatchRoad : Road
         var hud = TulmarDetonacaoHud.Instancia!;
         await Until(() => hud.Teste_LojaAberta);
         await Press(Key.B);
-        await Until(() => hud.LojaAberta && hud.Teste_LojaAberta);
+        await Until(() => hud.Teste_MenuAberto && hud.Teste_LojaAberta);
         await Frames(10);
         await Actor.Picture("free shop");
         await Press(Key.B);
-        await Until(() => !hud.LojaAberta);
+        await Until(() => !hud.Teste_MenuAberto);
     }
 
     static async Task AnaReachesTheLimit()

@@ -27,6 +27,11 @@ public sealed partial class TulmarDetonacaoHud
     /// <summary>The top bar: the left score, the clock, the right score and the status line, joined with "|".</summary>
     public string Teste_Topo => string.Join('|', _placarIN.Text, _relogio.Text, _placarFT.Text, _estado.Text);
 
+    /// <summary>Opens the buy menu, or closes it, as the buy key would where the shop is open.</summary>
+    public void Teste_Menu(bool abrir) => MostrarLoja(abrir);
+
+    public bool Teste_MenuAberto => LojaAberta;
+
     public bool Teste_PodioNaTela => _podio.Exists() && _podio.IsActiveSelf;
 
     /// <summary>What the scoreboard button does: the toggle is set, the board follows it and is refreshed at once.</summary>
