@@ -75,6 +75,8 @@ static class HudIcons
         ["soltar_jogar"] = s => s.Stroke("M10 50C18 26 34 14 56 10M44 6l12 4-5 12", Line).Stroke("M8 58h22", Line),
     };
 
+    internal static IEnumerable<string> Paths => Drawings.Keys.Select(name => TulmarHudNovo.PastaDosIcones + name);
+
     [Startup(StartupPhase.Catalogue)]
     internal static void Register()
     {

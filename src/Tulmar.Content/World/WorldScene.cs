@@ -54,7 +54,28 @@ static class WorldScene
     static void Register(WorldPlan plan, int buildIndex)
     {
         Assets.Register(GeneratedWorld.PathOf(plan), () => new GeneratedWorld(plan));
-        Scenes.Register(plan.SceneName, scene => Build(scene, GeneratedWorld.Of(plan)), buildIndex, prepare: _ => GeneratedWorld.Of(plan));
+        Scenes.Register(plan.SceneName, scene => Build(scene, GeneratedWorld.Of(plan)), buildIndex, prepare: _ => GeneratedWorld.Of(plan),
+            foreseen: Foreseen);
+    }
+
+    /// <summary>The templates and tables that the build and the first frames ask for on the main thread, in that order.</summary>
+    static IEnumerable<string> Foreseen()
+    {
+        yield return NetworkZombieTemplate.Path;
+        foreach (var votes in new[] { LootVotes.Coast, LootVotes.Inland, LootVotes.City, LootVotes.Military })
+        {
+            foreach (var (code, _) in votes) yield return ItemTable.Coded(code).WorldPath;
+        }
+
+        yield return LocalCharacterTemplate.Path;
+        yield return TulmarManualConfig.Caminho;
+        yield return TulmarLugaresDoMapa.Caminho;
+        yield return TulmarTabelaDaLocomocao.Caminho;
+        yield return TulmarAguaDoMapa.Caminho;
+        if (App.IsHeadless) yield break;
+
+        foreach (var path in HudIcons.Paths) yield return path;
+        yield return HudTemplate.Path;
     }
 
     static void Build(Scene scene, GeneratedWorld world)

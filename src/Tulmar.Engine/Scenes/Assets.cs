@@ -49,6 +49,27 @@ public static class Assets
     /// <summary>The paths that <see cref="LoadAll"/> would load, without building anything.</summary>
     public static string[] Paths<T>(string folder = "") where T : Asset => [.. Under<T>(folder).Select(entry => entry.Path)];
 
+    /// <summary>
+    /// Builds whatever is listed at a path, ahead of the first call that asks for it. A build that fails is left to fail
+    /// again at that call, which reports it as it would have.
+    /// </summary>
+    public static void Build(string path)
+    {
+        Entry[] sharing;
+        lock (Gate) sharing = [.. ByPath.GetValueOrDefault(path) ?? []];
+        foreach (var entry in sharing)
+        {
+            try
+            {
+                _ = entry.Asset.Value;
+            }
+            catch (Exception failure) when (failure is not OutOfMemoryException)
+            {
+                // The lazy value keeps the failure and throws it again where the asset is asked for.
+            }
+        }
+    }
+
     internal static void Clear()
     {
         lock (Gate)

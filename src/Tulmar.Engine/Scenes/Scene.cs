@@ -67,6 +67,12 @@ public sealed class SceneDefinition : Asset
 
     /// <summary>Makes the objects, on the main thread. New roots land in the scene, and all wake together afterwards.</summary>
     public required Action<Scene> Build { get; init; }
+
+    /// <summary>
+    /// The paths of assets that the build and the first frames will ask for on the main thread. While the main thread would
+    /// only wait for a preparation that is under way, it builds them, in this order, for as long as the wait lasts.
+    /// </summary>
+    public Func<IEnumerable<string>>? Foreseen { get; init; }
 }
 
 public enum SceneMode

@@ -30,9 +30,10 @@ public static class Scenes
     internal static Scene Receiving => building ?? (Active.IsLoaded ? Active : Kept);
 
     /// <inheritdoc cref="SceneDefinition"/>
-    public static void Register(string name, Action<Scene> build, int buildIndex = -1, Action<Action<float>>? prepare = null) =>
+    public static void Register(string name, Action<Scene> build, int buildIndex = -1, Action<Action<float>>? prepare = null,
+        Func<IEnumerable<string>>? foreseen = null) =>
         Assets.Register($"{Folder}/{name}", () => new SceneDefinition
-        { Name = name, Build = build, BuildIndex = buildIndex, Prepare = prepare });
+        { Name = name, Build = build, BuildIndex = buildIndex, Prepare = prepare, Foreseen = foreseen });
 
     public static SceneDefinition? Definition(string name) => Assets.Load<SceneDefinition>($"{Folder}/{name}");
 
@@ -53,7 +54,11 @@ public static class Scenes
     public static Scene Load(string name, Task? preparation, SceneMode mode = SceneMode.Single)
     {
         var definition = Required(name);
-        if (preparation is not null) preparation.GetAwaiter().GetResult();
+        if (preparation is not null)
+        {
+            BuildForeseen(definition, preparation);
+            preparation.GetAwaiter().GetResult();
+        }
         else definition.Prepare?.Invoke(static progress => _ = progress);
 
         return Activate(definition, mode);
@@ -154,6 +159,18 @@ public static class Scenes
         scene.Empty();
         building = outer;
         Guard.Raise(Unloaded, scene);
+    }
+
+    static void BuildForeseen(SceneDefinition definition, Task preparation)
+    {
+        if (definition.Foreseen is not { } foreseen || preparation.IsCompleted) return;
+
+        foreach (var path in foreseen())
+        {
+            if (preparation.IsCompleted) return;
+
+            Assets.Build(path);
+        }
     }
 
     static IEnumerable<SceneObject> Findable() =>

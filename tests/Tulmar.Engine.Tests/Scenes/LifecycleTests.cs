@@ -181,6 +181,38 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void WhileThePreparationRunsTheMainThreadBuildsWhatTheLoadForesees()
+    {
+        var (built, gate, mainThread) = (new List<string>(), new ManualResetEventSlim(), Environment.CurrentManagedThreadId);
+        Task? preparation = null;
+        Assets.RegisterTemplate("Foreseen/Broken", _ => throw new InvalidDataException("bad template"));
+        foreach (var name in new[] { "First", "Last", "Late" })
+        {
+            Assets.RegisterTemplate($"Foreseen/{name}", _ =>
+            {
+                built.Add($"{name} on {(Environment.CurrentManagedThreadId == mainThread ? "main" : "worker")}");
+                if (name != "Last") return;
+
+                gate.Set();
+                SpinWait.SpinUntil(() => preparation!.IsCompleted);
+            });
+        }
+
+        Scenes.Register("Next", _ => new SceneObject("newcomer"), prepare: _ => gate.Wait(),
+            foreseen: () => ["Foreseen/Broken", "Foreseen/First", "Foreseen/Nowhere", "Foreseen/Last", "Foreseen/Late"]);
+
+        preparation = Scenes.Prepare("Next");
+        Scenes.Load("Next", preparation);
+
+        // What the wait did not reach is built when it is asked for, and a build that failed fails there as it would have.
+        Assert.Equal(["First on main", "Last on main"], built);
+        Assert.True(Scenes.Find("newcomer").Exists());
+        Assert.NotNull(Assets.Load<Template>("Foreseen/Late"));
+        Assert.Equal("Late on main", built[^1]);
+        Assert.Equal("bad template", Assert.Throws<InvalidDataException>(() => Assets.Load<Template>("Foreseen/Broken")).Message);
+    }
+
+    [Fact]
     public void ReparentingKeepsTheWorldPoseOrTheLocalOne()
     {
         var parent = new SceneObject("parent") { Position = new(10, 0, 0), Angles = new(0, 90, 0), LocalScale = new(2) };
