@@ -8,7 +8,7 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// Ana and Bia join a bomb server from the browser and land in the yard: a warm-up whose shop has money without end, the 10 s countdown, a freeze with $800 and
 /// a pistol; the Tactical Force player buys a vest for 650 and sells it back; the Insurgent plants on site A and earns 300, the
-/// defender defuses, and the round pays 3500 and 1900; Tab shows the board. In the next round the carrier takes the bomb in hand
+/// defender defuses with a kit, and the round pays 3500 and 1900; Tab shows the board. In the next round the carrier takes the bomb in hand
 /// with 5 and plants it on B with the left button, and it goes off. At 1-12 a round that runs out of time ends the match. The
 /// server only shortens the waits, sets the score and brings each player to the place of the next act.
 /// </summary>
@@ -182,10 +182,12 @@ sealed class BombRoad : Road
         await Actor.Picture("match over");
     }
 
+    /// <summary>The defender stands beside the planted bomb with a defuse kit, which halves his defuse.</summary>
     static async Task BringTheDefenderToTheBomb()
     {
         var match = Match!;
         var defender = TulmarSaudeSync.NoServidor.Single(health => match.TimeDe(health.OwnerId) == TimeDoJogo.ForcaTatica);
+        match.Teste_Kit(defender.OwnerId, true);
         defender.TeleportarPeloServidor(match.BombaPos + new Vector3(1.2f, 0, 0), 270);
         await Until(() => Vector3.Distance(defender.Position, match.BombaPos) < 2);
     }
@@ -199,13 +201,15 @@ sealed class BombRoad : Road
             return;
         }
 
-        await Until(() => Vector3.Distance(Me.Position, match.BombaPos) < 2);
+        await Until(() => Vector3.Distance(Me.Position, match.BombaPos) < 2 && Mine.Kit);
         await LookAt(match.BombaPos);
         await Until(() => TulmarDetonacaoHud.Instancia!.BombaNoMundo is { IsActive: true } bomba
             && Vector3.Distance(bomba.Position, match.BombaPos) < 0.1f, what: "the planted bomb to lie where it was planted");
         await Actor.Picture("the bomb");
         await Hold(Key.F, until: Until(() => match.AcaoTipo == TulmarDetonacaoPartida.AcaoDesarmar, what: "the defuse to start"));
-        await Hold(Key.F, until: Until(() => match.Bomba == EstadoDaBomba.Desarmada, 15, "the defuse to finish"));
+
+        // With the kit it takes five seconds; without, ten would outlast this wait.
+        await Hold(Key.F, until: Until(() => match.Bomba == EstadoDaBomba.Desarmada, TulmarDetonacaoCatalogo.TempoParaDesarmarComKit + 4, "the defuse with the kit to finish"));
     }
 
     /// <summary>The defender won by defusing: 800 + 3500; the planter lost with the bomb planted: 800 + 300 + 1900 + 800.</summary>
