@@ -236,4 +236,31 @@ public sealed class DetonacaoPartidaTests : IDisposable
         Assert.Equal((0, 1), (Partida.PlacarDe(TimeDoJogo.Insurgentes), Partida.PlacarDe(TimeDoJogo.ForcaTatica)));
         Assert.Equal(800 + BonusDeQuemDesarmou + VitoriaPorDesarme, Linha(bia).Dinheiro);
     }
+
+    /// <summary>A second shotgun takes the first one's place: the S870 falls with its 24 rounds, which go to whoever picks it up.</summary>
+    [Fact]
+    public void AWeaponBoughtInAnOccupiedSlotDropsTheOldOneWithItsReserveForTheNextOwner()
+    {
+        var (_, bia) = Comecar();
+        var loja = DoCliente(bia);
+        Partida.Teste_DarDinheiro(bia.Hub.OwnerId, DinheiroMaximo);
+        loja.Comprar(20);
+        _arena.Host.Run(0.3);
+        Assert.Equal((1, 24), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(M12)));
+
+        loja.Comprar(21);
+        _arena.Host.Run(0.3);
+        Assert.Equal((0, 1, 21), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(Benelli), bia.Inventory.ContarNoServidor(M12)));
+        var caiu = Assert.Single(TulmarWorldItem.NoChao, item => item.ItemId == S870);
+        Assert.Equal(DinheiroMaximo - 1050 - 2000, Linha(bia).Dinheiro);
+
+        loja.Devolver(21);
+        _arena.Host.Run(0.3);
+        Assert.Equal((0, 0, DinheiroMaximo - 1050), (bia.Inventory.ContarNoServidor(Benelli), bia.Inventory.ContarNoServidor(M12), Linha(bia).Dinheiro));
+
+        Colocar(bia, caiu.Position with { Y = 0 });
+        TestNetwork.MirrorOf(caiu, bia.Client)!.PegarPelaTela();
+        _arena.Host.Run(0.5);
+        Assert.Equal((1, 24), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(M12)));
+    }
 }

@@ -178,12 +178,12 @@ public sealed partial class TulmarDetonacaoPartida
             Repor(id);
         }
 
-        Sumir(Live.All<TulmarCorpo>(), _mmCorpos, MataMataCorpoSome, MaisCorpos);
-        Sumir(Live.All<TulmarWorldItem>().Cast<NetworkComponent>().Concat(Live.All<TulmarPickupSync>()), _mmNoChao, MataMataItemSome, MaisNoChao);
+        SumirDepois(Live.All<TulmarCorpo>(), _mmCorpos, MataMataCorpoSome, MaisCorpos);
+        SumirDepois(Live.All<TulmarWorldItem>().Cast<NetworkComponent>().Concat(Live.All<TulmarPickupSync>()), _mmNoChao, MataMataItemSome, MaisNoChao);
     }
 
     /// <summary>What lies on the ground is stamped when first seen and taken away once it has lain there long enough.</summary>
-    static void Sumir(IEnumerable<NetworkComponent> coisas, Dictionary<int, float> vistos, float depois, int mais)
+    static void SumirDepois(IEnumerable<NetworkComponent> coisas, Dictionary<int, float> vistos, float depois, int mais)
     {
         if (vistos.Count > mais) vistos.Clear();
         foreach (var coisa in coisas.ToList())
