@@ -3,7 +3,7 @@ using Tulmar.Game;
 
 namespace Tulmar.Bench;
 
-/// <summary>What the bomb yard costs: its start as a local game, the arrival's worst frame, ten seconds of play on it, and a deathmatch room's spawn points.</summary>
+/// <summary>What the bomb yard costs: its start as a local game, the arrival's worst frame, ten seconds of play on it, ten more with the scoreboard open, and a deathmatch room's spawn points.</summary>
 sealed class DetonacaoBenchmark : Benchmark
 {
     const int Frames = 600, ArrivalFrames = 60;
@@ -30,6 +30,19 @@ sealed class DetonacaoBenchmark : Benchmark
             Report("frame_ms_p50", frames[Frames / 2]);
             Report("frame_ms_p99", frames[Frames * 99 / 100]);
             Report("frame_ms_max", frames[^1]);
+
+            // The same play with the scoreboard held open, which refreshes its rows twice a second.
+            if (TulmarDetonacaoHud.Instancia is { } hud)
+            {
+                hud.Teste_Placar(true);
+                frames.Clear();
+                for (var i = 0; i < Frames; i++) frames.Add(Timed(host));
+
+                frames.Sort();
+                Report("board_frame_ms_p50", frames[Frames / 2]);
+                Report("board_frame_ms_p99", frames[Frames * 99 / 100]);
+                Report("board_frame_ms_max", frames[^1]);
+            }
         }
 
         watch.Restart();
