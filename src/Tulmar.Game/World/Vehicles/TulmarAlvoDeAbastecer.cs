@@ -82,7 +82,7 @@ public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPro
 
         _maos = maos;
         maos.Started += Comecou;
-        maos.Cancelled += Cancelou;
+        maos.Cancelled += AoCancelar;
     }
 
     void Largar()
@@ -90,7 +90,7 @@ public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPro
         if (_maos is not { } maos) return;
 
         maos.Started -= Comecou;
-        maos.Cancelled -= Cancelou;
+        maos.Cancelled -= AoCancelar;
         _maos = null;
     }
 
@@ -99,7 +99,7 @@ public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPro
         if (alvo == this && _segurar > 0) AoComecar();
     }
 
-    void Cancelou(InteractiveObject alvo)
+    void AoCancelar(InteractiveObject alvo)
     {
         if (alvo == this) Soltar();
     }
