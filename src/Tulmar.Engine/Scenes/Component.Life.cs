@@ -108,6 +108,7 @@ public abstract partial class Component
 
     void Enable()
     {
+        if (this is IPoseListener listener) Object.Listen(listener);
         if (started) Lifecycle.Join(this);
         else Lifecycle.AwaitStart(this);
         Guarded(static self => self.OnEnable());
@@ -117,6 +118,7 @@ public abstract partial class Component
     {
         if (started) Lifecycle.Leave(this);
         Guarded(static self => self.OnDisable());
+        if (this is IPoseListener listener) Object.StopListening(listener);
     }
 
     void Guarded(Action<Component> callback)

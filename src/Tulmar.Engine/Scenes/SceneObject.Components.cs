@@ -95,13 +95,11 @@ public sealed partial class SceneObject
     {
         component.AttachTo(this);
         components.Add(component);
-        if (component is IPoseListener listener) poseListeners = [.. poseListeners, listener];
     }
 
     internal void Release(Component component)
     {
         components.Remove(component);
-        if (component is IPoseListener listener) poseListeners = Array.FindAll(poseListeners, other => other != listener);
     }
 
     void AppendOwn<T>(List<T> results)

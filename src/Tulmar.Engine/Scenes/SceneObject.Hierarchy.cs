@@ -108,8 +108,10 @@ public sealed partial class SceneObject
     {
         var (position, rotation, scale) = (Position, Rotation, WorldScale);
         var oldParent = Parent;
+        oldParent?.CountListeners(-listenersBelow);
         Detach();
         Attach(parent, target);
+        parent?.CountListeners(listenersBelow);
         InvalidatePose();
 
         if (keepWorldPose)

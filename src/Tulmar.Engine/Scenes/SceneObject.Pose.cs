@@ -8,12 +8,18 @@ public sealed partial class SceneObject
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
 
-    // The world pose is worked out when it is read. Below a stale object everything is stale.
+    // The world pose is worked out when it is read. A move marks stale what lies below it as far as someone listens for
+    // poses; below a stale object that has listeners below it, everything that has them is stale too. An object with no
+    // listener on it or below it is not marked: it compares its parent's version with the one it was worked out from.
     bool stale = true;
     Matrix4x4 worldMatrix;
     Quaternion worldRotation;
     int poseVersion;
+    int parentVersion;
     IPoseListener[] poseListeners = [];
+
+    /// <summary>The running pose listeners on this object and below it.</summary>
+    int listenersBelow;
 
     public Vector3 LocalPosition
     {
@@ -121,15 +127,35 @@ public sealed partial class SceneObject
 
     SceneObject Fresh()
     {
-        if (stale) ComputeWorldPose();
+        // Each level asks its parent once, so a read climbs only through the objects that nobody marks.
+        if (!stale && listenersBelow > 0) return this;
+
+        if (Parent is not { } parent)
+        {
+            if (stale) ComputeWorldPose(null);
+        }
+        else if (parent.Fresh().poseVersion != parentVersion || stale)
+        {
+            ComputeWorldPose(parent);
+        }
+
         return this;
     }
 
-    void ComputeWorldPose()
+    /// <summary>With the parent fresh already.</summary>
+    void ComputeWorldPose(SceneObject? parent)
     {
         var local = Matrix4x4.Compose(localPosition, localRotation, localScale);
-        worldMatrix = Parent is null ? local : local * Parent.WorldMatrix;
-        worldRotation = Parent is null ? localRotation : Parent.worldRotation * localRotation;
+        if (parent is null)
+        {
+            (worldMatrix, worldRotation) = (local, localRotation);
+        }
+        else
+        {
+            (worldMatrix, worldRotation) = (local * parent.worldMatrix, parent.worldRotation * localRotation);
+            parentVersion = parent.poseVersion;
+        }
+
         poseVersion++;
         stale = false;
     }
@@ -140,12 +166,40 @@ public sealed partial class SceneObject
 
         stale = true;
 
-        // A body moves every tick with a hundred objects below it: the walk skips what is stale already without calling in.
+        // A body moves every tick with a hundred objects below it, most of them heard by nobody: the walk goes only where
+        // a listener waits, and skips what is stale already without calling in.
         foreach (var child in CollectionsMarshal.AsSpan(children))
         {
-            if (!child.stale) child.InvalidatePose();
+            if (!child.stale && child.listenersBelow > 0) child.InvalidatePose();
         }
 
         foreach (var listener in poseListeners) listener.OnPoseChanged();
+    }
+
+    /// <summary>A running component starts hearing of its object's moves.</summary>
+    internal void Listen(IPoseListener listener)
+    {
+        poseListeners = [.. poseListeners, listener];
+        CountListeners(1);
+    }
+
+    internal void StopListening(IPoseListener listener)
+    {
+        var index = Array.IndexOf(poseListeners, listener);
+        if (index < 0) return;
+
+        poseListeners = [.. poseListeners.AsSpan(0, index), .. poseListeners.AsSpan(index + 1)];
+        CountListeners(-1);
+    }
+
+    /// <summary>Adds to the count of this object and those above it.</summary>
+    void CountListeners(int change)
+    {
+        for (var node = this; node is not null && change != 0; node = node.Parent)
+        {
+            // One that nobody marked may hold an old pose without knowing it: from now on it is marked, so it starts stale.
+            if (node.listenersBelow == 0) node.stale = true;
+            node.listenersBelow += change;
+        }
     }
 }
