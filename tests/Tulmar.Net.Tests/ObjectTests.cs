@@ -85,6 +85,14 @@ public sealed class ObjectTests : NetworkTest
         far.Position = new Vector3(120, 0, 0);
         Host.Run(1);
         Assert.Null(Mirror(far, ana));
+
+        // Back within sight, and his own thing out of it: the timed look brings the one and keeps the other.
+        var own = Spawn(ana, prepare: copy => copy.Require<NetworkObject>().Conditions = [new DistanceCondition(100)]);
+        Assert.NotNull(Mirror(own, ana));
+        (far.Position, own.Position) = (new Vector3(60, 0, 0), new Vector3(0, 0, 400));
+        Host.Run(1);
+        Assert.NotNull(Mirror(far, ana));
+        Assert.NotNull(Mirror(own, ana));
     }
 
     [Fact]

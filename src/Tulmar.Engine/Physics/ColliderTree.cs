@@ -51,8 +51,15 @@ sealed class ColliderTree
 
     public Extent Extent => _tree.Root == DynamicTree.NullNode ? default : ExtentOf(_tree.Nodes[_tree.Root]);
 
+    /// <summary>
+    /// Grows whenever a trigger may have moved, changed, come or gone, or two colliders stopped or started ignoring each
+    /// other, in any tree.
+    /// </summary>
+    public static int TriggerEdits;
+
     public void MarkStale(ColliderProxy proxy)
     {
+        if (proxy.IsTrigger || proxy.Collider.IsTrigger) TriggerEdits++;
         int layer = proxy.Collider.Object.Layer;
         if (proxy.InTree && proxy.LayerBit != 1 << layer) Remove(proxy);
         if (proxy.Collider.IsTrigger) TriggerLayers |= 1 << layer;
@@ -65,6 +72,7 @@ sealed class ColliderTree
 
     public void Remove(ColliderProxy proxy)
     {
+        if (proxy.IsTrigger) TriggerEdits++;
         _layersWithDead |= proxy.StaleIn;
         if (!proxy.InTree) return;
 

@@ -1,5 +1,12 @@
 namespace Tulmar.Engine;
 
+/// <summary>What a mover was found inside at its last look, and what it and the triggers were then.</summary>
+sealed class WatchedMover
+{
+    public readonly List<Collider> Inside = [];
+    public int Changes, TriggerEdits, Mask;
+}
+
 /// <summary>Finds, after each step, which moving colliders entered or left a trigger.</summary>
 sealed class TriggerWatch(ColliderTree tree)
 {
@@ -40,14 +47,34 @@ sealed class TriggerWatch(ColliderTree tree)
     void Look(Collider mover)
     {
         int mask = CollisionMatrix.MaskOf(mover.Object.Layer) & (mover.IsTrigger ? ~0 : tree.TriggerLayers);
-        if (mask == 0) return;
 
-        var shape = mover.BodyShape;
-        foreach (var other in tree.Near(shape.Extent, mask, Triggers.Hit))
+        // A body at rest among triggers that stand still is in the same ones as at the last step. A moving trigger is
+        // always looked at, since anything at all may have come to it.
+        var watched = mover.IsTrigger ? null : mover.Watched;
+        if (!mover.IsTrigger && watched is not null && watched.Changes == mover.Changes && watched.TriggerEdits == ColliderTree.TriggerEdits
+            && watched.Mask == mask)
         {
-            if (other.IsTrigger == mover.IsTrigger || !mover.Meets(other) || !Physics.Overlaps(shape, other)) continue;
+            foreach (var trigger in watched.Inside) _inside.Add((trigger, mover));
+            return;
+        }
 
-            _inside.Add(mover.IsTrigger ? (mover, other) : (other, mover));
+        if (!mover.IsTrigger)
+        {
+            watched = mover.Watched ??= new();
+            watched.Inside.Clear();
+            (watched.Changes, watched.TriggerEdits, watched.Mask) = (mover.Changes, ColliderTree.TriggerEdits, mask);
+        }
+
+        if (mask != 0)
+        {
+            var shape = mover.BodyShape;
+            foreach (var other in tree.Near(shape.Extent, mask, Triggers.Hit))
+            {
+                if (other.IsTrigger == mover.IsTrigger || !mover.Meets(other) || !Physics.Overlaps(shape, other)) continue;
+
+                _inside.Add(mover.IsTrigger ? (mover, other) : (other, mover));
+                watched?.Inside.Add(other);
+            }
         }
     }
 }

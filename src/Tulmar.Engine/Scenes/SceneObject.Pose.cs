@@ -79,6 +79,16 @@ public sealed partial class SceneObject
     /// <summary>Differs from its last reading whenever the world pose may have changed.</summary>
     public int PoseVersion => Fresh().poseVersion;
 
+    /// <summary>Position and rotation in world space, worked out in one reading.</summary>
+    public (Vector3 Position, Quaternion Rotation) WorldPose
+    {
+        get
+        {
+            var fresh = Fresh();
+            return (fresh.worldMatrix.Translation, fresh.worldRotation);
+        }
+    }
+
     public Vector3 Forward => Rotation * Vector3.Forward;
 
     public Vector3 Right => Rotation * Vector3.Right;

@@ -6,7 +6,13 @@ public sealed partial class NetworkServer
     /// <summary>Timed conditions are looked at this often, a share of the objects in each tick.</summary>
     const int ObserverRoundTicks = 30;
 
+    /// <summary>A little over the square of 1: the condition itself decides at the edge.</summary>
+    const float NearEnoughToAsk = 1.01f;
+
     readonly List<NetworkObject> _timed = [];
+
+    /// <summary>Where each client's player stands, gathered once for the tick's timed look.</summary>
+    readonly List<(NetworkConnection Client, Vector3? Spot)> _spots = [];
     readonly List<SyncState> _changed = [];
     int _nextObjectId;
 
@@ -78,6 +84,45 @@ public sealed partial class NetworkServer
 
     void RefreshTimedObservers()
     {
-        for (var i = (int)(Manager.LocalTick % ObserverRoundTicks); i < _timed.Count; i += ObserverRoundTicks) RefreshObservers(_timed[i]);
+        var first = (int)(Manager.LocalTick % ObserverRoundTicks);
+        if (first >= _timed.Count) return;
+
+        _spots.Clear();
+        foreach (var client in _clients.Values) _spots.Add((client, client.FirstObject?.Position));
+        for (var i = first; i < _timed.Count; i += ObserverRoundTicks) RefreshTimedObservers(_timed[i]);
+    }
+
+    /// <summary>
+    /// A client beyond the object's sight radius that does not observe it yet cannot start to, so only those within it, the
+    /// observers and the owner are asked: most objects are seen by few of the players.
+    /// </summary>
+    void RefreshTimedObservers(NetworkObject target)
+    {
+        if (SightRadius(target) is not { } radius)
+        {
+            RefreshObservers(target);
+            return;
+        }
+
+        // From the last, so that one that leaves moves none that are still to be asked.
+        var observers = target.ObserverList;
+        for (var i = observers.Count - 1; i >= 0; i--) target.RefreshObserver(observers[i]);
+        if (target.Owner is { } owner) target.RefreshObserver(owner);
+
+        var (centre, reach) = (target.Position, radius * radius * NearEnoughToAsk);
+        foreach (var (client, spot) in _spots)
+        {
+            if (spot is { } at && Vector3.DistanceSquared(at, centre) <= reach && !observers.Contains(client)) target.RefreshObserver(client);
+        }
+    }
+
+    static float? SightRadius(NetworkObject target)
+    {
+        foreach (var condition in target.Conditions)
+        {
+            if (condition is DistanceCondition distance) return distance.Radius;
+        }
+
+        return null;
     }
 }

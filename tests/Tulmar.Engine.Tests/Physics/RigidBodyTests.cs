@@ -113,6 +113,35 @@ public class RigidBodyTests : PhysicsFixture
         Assert.Equal(["in", "out", "in", "out"], zone.Triggers);
     }
 
+    [Fact]
+    public void A_visitor_at_rest_hears_the_triggers_that_come_change_and_go()
+    {
+        var walker = Put(new CapsuleMover(), Far, Layers.Character);
+        var heard = walker.Object.Add<Witness>();
+        var zone = Put(new BoxCollider { IsTrigger = true }, Far + new Vector3(5, 0, 0), Layers.Trigger);
+        Host.Run(0.2);
+        Assert.Empty(heard.Triggers);
+
+        var changes = new (string Change, Action Make)[]
+        {
+            ("moved onto it", () => zone.Object.Position = Far),
+            ("disabled", () => zone.Enabled = false),
+            ("enabled", () => zone.Enabled = true),
+            ("its box moved off", () => zone.Center = new Vector3(0, 10, 0)),
+            ("its box moved back", () => zone.Center = Vector3.Zero),
+            ("ignored", () => walker.IgnoreCollision(zone)),
+            ("no longer ignored", () => walker.IgnoreCollision(zone, ignore: false)),
+        };
+        var expected = new List<string>();
+        foreach (var (change, make) in changes)
+        {
+            make();
+            Host.Run(0.2);
+            expected.Add(expected.Count % 2 == 0 ? "in" : "out");
+            Assert.True(expected.SequenceEqual(heard.Triggers), $"{change}: {string.Join(' ', heard.Triggers)}");
+        }
+    }
+
     [Theory, InlineData(1, 0, 0, 80), InlineData(-1, 0, 0, 20), InlineData(0, 1, 0, 40), InlineData(0, 0, 1, 10)]
     public void A_joint_stops_at_its_limits(float x, float y, float z, float degrees)
     {

@@ -163,7 +163,9 @@ public sealed class VozTests : IDisposable
 
         var ouvido = Ouvir();
         Assert.True(ouvido > 0.001f, $"rms {ouvido} after {TulmarVoz.QuadrosOuvidos} frames");
-        Assert.Contains("Bia", TulmarVoz.OuvidosPerto.Select(ouvido => ouvido.Apelido));
+        var perto = new List<(string Apelido, bool Falando)>();
+        TulmarVoz.JuntarOuvidosPerto(perto);
+        Assert.Contains("Bia", perto.Select(ouvido => ouvido.Apelido));
 
         TulmarVoz.VolumeDaVoz = 0;
         Assert.True(TulmarVoz.VozDosOutrosDesligada);

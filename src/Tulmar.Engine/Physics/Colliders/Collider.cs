@@ -54,9 +54,17 @@ public abstract partial class Collider : Component
         return gap.Distance > 0 ? gap.Point : point;
     }
 
+    /// <summary>Grows whenever the pose, shape, layer, body or ignored colliders may have changed.</summary>
+    [Transient] internal int Changes;
+
+    /// <summary>The trigger watch's note of this mover at its last look.</summary>
+    [Transient] internal WatchedMover? Watched;
+
     /// <summary>Lets this collider and another pass through each other, or meet again.</summary>
     public void IgnoreCollision(Collider other, bool ignore = true)
     {
+        (Changes, other.Changes) = (Changes + 1, other.Changes + 1);
+        ColliderTree.TriggerEdits++;
         if (ignore)
         {
             _ignored?.RemoveWhere(static collider => !collider.Exists());
@@ -100,6 +108,7 @@ public abstract partial class Collider : Component
     private protected void MarkStale()
     {
         _measured = false;
+        Changes++;
         if (IsRunning) Physics.Tree.MarkStale(_proxy!);
     }
 }

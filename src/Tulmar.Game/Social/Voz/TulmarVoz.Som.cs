@@ -10,11 +10,17 @@ public sealed partial class TulmarVoz
     /// <summary>Frames heard since start, for checks.</summary>
     public static int QuadrosOuvidos { get; private set; }
 
-    /// <summary>The speakers heard in the proximity channel right now, with whether each speaks.</summary>
-    public static IEnumerable<(string Apelido, bool Falando)> OuvidosPerto =>
-        Instancia is { } voz
-            ? voz._sons.Values.Where(static f => f.Canal == TulmarVozNoServidor.CanalDeProximidade).Select(static f => (f.Apelido, f.Falando))
-            : [];
+    /// <summary>Fills a list with the speakers heard in the proximity channel right now, with whether each speaks.</summary>
+    public static void JuntarOuvidosPerto(List<(string Apelido, bool Falando)> ouvidos)
+    {
+        ouvidos.Clear();
+        if (Instancia is not { } voz) return;
+
+        foreach (var falante in voz._sons.Values)
+        {
+            if (falante.Canal == TulmarVozNoServidor.CanalDeProximidade) ouvidos.Add((falante.Apelido, falante.Falando));
+        }
+    }
 
     void AoOuvir(TulmarFalaOuvida fala)
     {

@@ -97,7 +97,7 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
     {
         foreach (var animador in _posadosAqui) animador.PoseIfDue();
         int inicio = _anel.Gravar(Network.Tick, Position) * _formas.Length;
-        for (int i = 0; i < _formas.Length; i++) _poses[inicio + i] = (_formas[i].Hitbox.Position, _formas[i].Hitbox.Rotation);
+        for (int i = 0; i < _formas.Length; i++) _poses[inicio + i] = _formas[i].Hitbox.Object.WorldPose;
     }
 
     (Vector3 Centro, Quaternion Giro) PoseDe(int forma, int a, int b, float peso)

@@ -17,6 +17,7 @@ public sealed class TulmarQuemFala : Component
     float _proxima;
     readonly Dictionary<string, float> _ultimaVez = new(StringComparer.Ordinal);
     readonly List<string> _nomes = [];
+    readonly List<(string Apelido, bool Falando)> _ouvidos = [];
     readonly StringBuilder _sb = new(160);
 
     public static string Texto { get; private set; } = "";
@@ -33,8 +34,17 @@ public sealed class TulmarQuemFala : Component
     }
 
     /// <summary>Whether a player of that nickname stands within earshot of a point.</summary>
-    public static bool Perto(string apelido, Vector3 ouvido) => apelido.Length > 0 && TulmarPlayerProxy.Todos.Any(proxy =>
-        proxy.Exists() && proxy.Apelido == apelido && Vector3.DistanceSquared(proxy.Position, ouvido) <= Perto2);
+    public static bool Perto(string apelido, Vector3 ouvido)
+    {
+        if (apelido.Length == 0) return false;
+
+        foreach (var proxy in TulmarPlayerProxy.Todos)
+        {
+            if (proxy.Exists() && proxy.Apelido == apelido && Vector3.DistanceSquared(proxy.Position, ouvido) <= Perto2) return true;
+        }
+
+        return false;
+    }
 
     protected override void OnCreate()
     {
@@ -62,7 +72,8 @@ public sealed class TulmarQuemFala : Component
                 TulmarCombateSync.Local?.AvisarQueFalo();
             }
 
-            foreach (var (apelido, falando) in TulmarVoz.OuvidosPerto)
+            TulmarVoz.JuntarOuvidosPerto(_ouvidos);
+            foreach (var (apelido, falando) in _ouvidos)
             {
                 if (falando && !TulmarVoz.VozDosOutrosDesligada && Perto(apelido, ouvido)) _ultimaVez[apelido] = agora;
             }
