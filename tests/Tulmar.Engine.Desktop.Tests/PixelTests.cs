@@ -72,6 +72,13 @@ public sealed class PixelTests : IDisposable
 
         (camera.Mask, quad.ForcedOff) = (Layers.All, true);
         AssertSeen(Blue, quad.Position);
+
+        // Moved while hidden, it shows where it stands now.
+        quad.Position = new(1, 0, 3);
+        host.Capture();
+        quad.ForcedOff = false;
+        AssertSeen(Green, quad.Position);
+        AssertSeen(Blue, new(-1, 0, 3));
     }
 
     [Fact]

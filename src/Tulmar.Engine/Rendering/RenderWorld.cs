@@ -23,21 +23,24 @@ static class RenderWorld
     /// <param name="Radius">The length of <paramref name="Extents"/>, which culling asks of every entry in view.</param>
     public readonly record struct Entry(Vector3 Center, Vector3 Extents, float Radius, Renderer Renderer);
 
-    /// <summary>
-    /// Renderers with a box around them all, and the layers they lie on, which only grow until the cell is empty. A renderer whose
-    /// object changes layer is filed again.
-    /// </summary>
-    public sealed class Cell
+    /// <summary>Renderers filed together. A cell of the grid has its box in <see cref="CellBoxes"/>, at its own index.</summary>
+    public sealed class Cell(int index = -1)
     {
         public List<Entry> Entries { get; } = [];
-        public Bounds Bounds { get; set; }
-        public int Layers { get; set; }
+        public int Index { get; } = index;
     }
+
+    /// <summary>
+    /// The box around a cell's renderers and the layers they lie on, which only grow until the cell is empty. A renderer whose
+    /// object changes layer is filed again. The boxes lie side by side, so that a pass runs through them all without a jump.
+    /// </summary>
+    public readonly record struct CellBox(Bounds Bounds, int Layers);
 
     static readonly Dictionary<Int2, Cell> Grid = [];
     static readonly Cell Unfiled = new();
 
     public static List<Cell> Cells { get; } = [];
+    public static List<CellBox> CellBoxes { get; } = [];
     public static Cell Restless { get; } = new();
     public static List<LooseMesh> LooseMeshes { get; } = [];
 
@@ -86,6 +89,7 @@ static class RenderWorld
     {
         Grid.Clear();
         Cells.Clear();
+        CellBoxes.Clear();
         LooseMeshes.Clear();
         Shader.Globals.Clear();
     }
@@ -96,10 +100,16 @@ static class RenderWorld
 
         var bounds = renderer.Bounds;
         var key = new Int2(Maths.FloorToInt(bounds.Center.X / CellSize), Maths.FloorToInt(bounds.Center.Z / CellSize));
-        if (!Grid.TryGetValue(key, out var cell)) Cells.Add(Grid[key] = cell = new());
+        if (!Grid.TryGetValue(key, out var cell))
+        {
+            Cells.Add(Grid[key] = cell = new(Cells.Count));
+            CellBoxes.Add(default);
+        }
 
-        cell.Bounds = cell.Entries.Count == 0 ? bounds : cell.Bounds.Including(bounds);
-        cell.Layers = (cell.Entries.Count == 0 ? 0 : cell.Layers) | 1 << renderer.Object.Layer;
+        var box = CellBoxes[cell.Index];
+        CellBoxes[cell.Index] = cell.Entries.Count == 0
+            ? new(bounds, 1 << renderer.Object.Layer)
+            : new(box.Bounds.Including(bounds), box.Layers | 1 << renderer.Object.Layer);
         Put(cell, renderer, bounds);
     }
 

@@ -25,9 +25,14 @@ static class Culling
     public static void Gather(DrawList list, in PassView pass)
     {
         list.Clear();
-        foreach (var cell in RenderWorld.Cells)
+        var boxes = CollectionsMarshal.AsSpan(RenderWorld.CellBoxes);
+        for (var i = 0; i < boxes.Length; i++)
         {
-            if ((cell.Layers & pass.Mask) != 0 && pass.Frustum.Touches(cell.Bounds)) GatherCell(list, cell, pass, whole: pass.Frustum.Holds(cell.Bounds));
+            ref readonly var box = ref boxes[i];
+            if ((box.Layers & pass.Mask) != 0 && pass.Frustum.Touches(box.Bounds))
+            {
+                GatherCell(list, RenderWorld.Cells[i], pass, whole: pass.Frustum.Holds(box.Bounds));
+            }
         }
 
         foreach (var (_, _, _, renderer) in RenderWorld.Restless.Entries)

@@ -29,18 +29,38 @@ sealed class TerrainTrees
     {
         var reach = ReadModels() * largestScale;
         var origin = terrain.Position;
-        foreach (var cell in cells.Values)
-        {
-            var feet = cell.Feet with { Center = cell.Feet.Center + origin };
-            if (feet.DistanceSquaredTo(pass.View.Position) > terrain.TreeDistance * terrain.TreeDistance) continue;
-            var around = new Bounds(feet.Center, 2 * (feet.Extents + new Vector3(reach)));
-            if (!pass.Frustum.Touches(around)) continue;
 
-            // Every foot lies in a cell wholly in view, and so does part of every tree that stands on one.
-            var whole = pass.Frustum.Holds(around);
-            foreach (var index in cell.Trees) Add(data.Trees[index], terrain, origin, list, pass, whole);
+        // Only the squares within the trees' distance can hold a tree to draw; a far view looks at all of them.
+        var near = new Vector3(terrain.TreeDistance);
+        var (from, to) = (KeyOf(pass.View.Position - origin - near), KeyOf(pass.View.Position - origin + near));
+        if ((long)(to.X - from.X + 1) * (to.Y - from.Y + 1) >= cells.Count)
+        {
+            foreach (var cell in cells.Values) Visit(cell, terrain, origin, reach, list, pass);
+            return;
+        }
+
+        for (var x = from.X; x <= to.X; x++)
+        {
+            for (var z = from.Y; z <= to.Y; z++)
+            {
+                if (cells.TryGetValue(new(x, z), out var cell)) Visit(cell, terrain, origin, reach, list, pass);
+            }
         }
     }
+
+    void Visit(Cell cell, Terrain terrain, Vector3 origin, float reach, DrawList list, in PassView pass)
+    {
+        var feet = cell.Feet with { Center = cell.Feet.Center + origin };
+        if (feet.DistanceSquaredTo(pass.View.Position) > terrain.TreeDistance * terrain.TreeDistance) return;
+        var around = new Bounds(feet.Center, 2 * (feet.Extents + new Vector3(reach)));
+        if (!pass.Frustum.Touches(around)) return;
+
+        // Every foot lies in a cell wholly in view, and so does part of every tree that stands on one.
+        var whole = pass.Frustum.Holds(around);
+        foreach (var index in cell.Trees) Add(data.Trees[index], terrain, origin, list, pass, whole);
+    }
+
+    static Int2 KeyOf(Vector3 place) => new((int)(place.X / CellSize), (int)(place.Z / CellSize));
 
     void Add(in TreeInstance tree, Terrain terrain, Vector3 origin, DrawList list, in PassView pass, bool inView)
     {
@@ -99,7 +119,7 @@ sealed class TerrainTrees
     {
         var tree = data.Trees[index];
         var foot = tree.Position * data.Size;
-        var key = new Int2((int)(foot.X / CellSize), (int)(foot.Z / CellSize));
+        var key = KeyOf(foot);
         if (!cells.TryGetValue(key, out var cell)) cells[key] = cell = new() { Feet = new(foot, Vector3.Zero) };
 
         cell.Feet = cell.Feet.Including(foot);

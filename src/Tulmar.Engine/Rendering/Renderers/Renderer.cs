@@ -26,8 +26,21 @@ public abstract class Renderer : Component, IPoseListener, ILayerListener
     public ShadowCasting Shadows { get; set; } = ShadowCasting.On;
     public bool ReceivesShadows { get; set; } = true;
 
-    /// <summary>Hides it without touching <see cref="Component.Enabled"/>, which stays its owner's to set.</summary>
-    public bool ForcedOff { get; set; }
+    /// <summary>
+    /// Hides it without touching <see cref="Component.Enabled"/>, which stays its owner's to set. While forced off it is not filed
+    /// for culling, so that hidden scenery costs no pass anything.
+    /// </summary>
+    public bool ForcedOff
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+
+            field = value;
+            Refile();
+        }
+    }
 
     /// <summary>Multiplies the vertex colours. Unlike an override it costs no draw of its own.</summary>
     public Color Tint { get; set; } = Color.White;
@@ -66,6 +79,9 @@ public abstract class Renderer : Component, IPoseListener, ILayerListener
 
     private protected void Refile()
     {
-        if (IsRunning && !App.IsHeadless) RenderWorld.Refile(this);
+        if (!IsRunning || App.IsHeadless) return;
+
+        if (ForcedOff) RenderWorld.Remove(this);
+        else RenderWorld.Refile(this);
     }
 }
