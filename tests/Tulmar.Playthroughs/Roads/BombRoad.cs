@@ -33,6 +33,7 @@ sealed class BombRoad : Road
         new("to the bomb") { Server = BringTheDefenderToTheBomb },
         new("defuse") { Both = DefuseIfDefender },
         new("paid") { Both = PaidForTheRound },
+        new("kit on the ground") { Server = DropAKitBesideTheBomb, Both = LookAtTheKitIfDefender },
         new("board") { Both = ShowTheBoard },
         new("next round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Rodada == 2 && Match.Fase == FaseDaPartida.Congelado) },
         new("second round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada) },
@@ -210,6 +211,34 @@ sealed class BombRoad : Road
 
         // With the kit it takes five seconds; without, ten would outlast this wait.
         await Hold(Key.F, until: Until(() => match.Bomba == EstadoDaBomba.Desarmada, TulmarDetonacaoCatalogo.TempoParaDesarmarComKit + 4, "the defuse with the kit to finish"));
+    }
+
+    /// <summary>A defender of the server's own, with a kit, falls beyond the live defender's reach of it: the kit stays on the ground.</summary>
+    static async Task DropAKitBesideTheBomb()
+    {
+        var match = Match!;
+        match.Teste_AdicionarFantasma(KitGhost, TimeDoJogo.ForcaTatica);
+        match.Teste_PosicaoDoFantasma(KitGhost, KitSpot);
+        match.Teste_Kit(KitGhost, true);
+        match.Teste_MatarFantasma(KitGhost, -1, "");
+        await Until(() => match.KitsNoChao == 1);
+    }
+
+    const int KitGhost = 9001;
+
+    static Vector3 KitSpot => Match!.BombaPos + new Vector3(-1.4f, 0, 0.6f);
+
+    static async Task LookAtTheKitIfDefender()
+    {
+        var match = Match!;
+        await Witness(() => match.KitsNoChao == 1);
+        if (MySide != TimeDoJogo.ForcaTatica) return;
+
+        var hud = TulmarDetonacaoHud.Instancia!;
+        await Until(() => hud.KitsNoMundo is [{ IsActive: true } kit] && Vector3.Distance(kit.Position, KitSpot) < 0.1f, what: "the kit to lie where its owner fell");
+        Assert.Equal(TulmarDetonacaoHud.NomeDoKit, hud.KitsNoMundo[0].Name);
+        await LookAt(KitSpot);
+        await Actor.Picture("a kit on the ground");
     }
 
     /// <summary>The defender won by defusing: 800 + 3500; the planter lost with the bomb planted: 800 + 300 + 1900 + 800.</summary>
