@@ -65,6 +65,39 @@ public sealed class CarTouchControlsTests : IDisposable
         Assert.Same(proprio, botao.Sprite);
     }
 
+    /// <summary>
+    /// Seated, the set shows in place of the walking controls, but for the voice, radio and menu buttons, which draw above it, and
+    /// the kill feed and chat; a closed screen does not bring the walking controls back, and leaving does.
+    /// </summary>
+    [Fact]
+    public void SeatedTheSetTakesThePlaceOfTheWalkingControlsUntilThePlayerLeaves()
+    {
+        var set = TulmarControlesDoCarro.Instancia!;
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        string[] walking = ["MoveJoystick", "LookArea", "Buttons/Fire", "Buttons/Interact", "Buttons/Inventory"];
+        string[] staying = ["KillFeed", "Chat", "Buttons", "Buttons/Voice", "Buttons/Radio", "Buttons/Menu"];
+        bool Shows(string path) => _range.Controls.Find(path)!.IsActiveSelf;
+        bool Above(string path) => _range.Controls.Find(path)!.Get<Canvas>() is { OverridesSorting: true, SortOrder: TulmarCarro.OrdemPorCima };
+
+        Assert.True(carro.EntrarConfirmado(0));
+        _range.Host.Step(2);
+        Assert.True(set.Toque!.Object.IsActiveSelf && set.Toque.accelerateButton!.Object.IsActiveSelf);
+        Assert.All(walking, path => Assert.False(Shows(path), path));
+        Assert.All(staying, path => Assert.True(Shows(path), path));
+        Assert.All(["Buttons/Voice", "Buttons/Radio", "Buttons/Menu"], path => Assert.True(Above(path), path));
+
+        _range.Controls.Find("MoveJoystick")!.SetActive(true);
+        _range.Host.Step();
+        Assert.False(Shows("MoveJoystick"));
+
+        carro.Sair();
+        _range.Host.Step(2);
+        Assert.False(set.Toque.Object.IsActiveSelf);
+        Assert.All([.. walking, .. staying], path => Assert.True(Shows(path), path));
+        Assert.All(["Buttons/Voice", "Buttons/Radio", "Buttons/Menu"], path => Assert.False(Above(path), path));
+    }
+
     static Vector2 Centre(SceneObject piece) => piece.Rect.WorldBounds.Center;
 }
 

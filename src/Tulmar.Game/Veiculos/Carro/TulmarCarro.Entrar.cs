@@ -92,6 +92,7 @@ public sealed partial class TulmarCarro
 
         _olhoTravado = false;
         CriarCamera(doPersonagem);
+        EsconderToqueAPe();
         TulmarLayoutDoHud.DefinirCarro(true);
         if (Motorista && _tavro.Exists())
         {
@@ -107,6 +108,7 @@ public sealed partial class TulmarCarro
             _som.Cinto();
         }
 
+        if (!TouchControlsVisibility.SemToque) MostrarBotoes(true);
         return true;
     }
 
@@ -143,6 +145,7 @@ public sealed partial class TulmarCarro
         Estacionar();
         _sentado = -1;
         TulmarLayoutDoHud.DefinirCarro(false);
+        VoltarToqueAPe();
         foreach (var colisor in _colisoresDoCorpo)
             if (colisor.Exists()) colisor.Enabled = true;
 
@@ -214,6 +217,7 @@ public sealed partial class TulmarCarro
         _p.Motion.MoveDirection = Vector2.Zero;
         _p.Motion.MoveScale = 0;
         foreach (var r in _p.Object.GetAllInChildren<Renderer>(includeInactive: true)) EsconderSeNaoForCorpo(r);
+        if (!TouchControlsVisibility.SemToque) EsconderToqueAPe();
         PosarLocal();
         PosicionarCamera();
     }

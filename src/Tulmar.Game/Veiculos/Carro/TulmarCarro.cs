@@ -214,6 +214,7 @@ public sealed partial class TulmarCarro : Component
         _som?.Acelerador = 0;
         _volanteH = 0;
         GirarVolante(0);
+        MostrarBotoes(false);
     }
 
     public void AtualizarVaos()
