@@ -68,6 +68,18 @@ public sealed class DetonacaoHudTests : IDisposable
         Assert.Equal("The bomb was dropped! Pick it up.", Hud.Mensagem);
     }
 
+    [Theory]
+    [InlineData(Idioma.En, "PRIMEIRO SANGUE · Ana", "FIRST BLOOD · <noparse>Ana</noparse>")]
+    [InlineData(Idioma.Es, "Bia está numa SEQUÊNCIA DE 5", "<noparse>Bia</noparse> está en una RACHA DE <noparse>5</noparse>")]
+    [InlineData(Idioma.PtBr, "Bia está numa SEQUÊNCIA DE 10", "<noparse>Bia</noparse> está numa SEQUÊNCIA DE <noparse>10</noparse>")]
+    [InlineData(Idioma.En, "PARTIDA VALENDO · primeiro a 30 abates", "<noparse>MATCH ON · first to 30 kills</noparse>")]
+    public void TheServersMessagesAreReadInThePlayersLanguageNicknamesIncluded(Idioma idioma, string texto, string mensagem)
+    {
+        TulmarLocale.Atual = idioma;
+        TulmarDetonacaoPartida.Teste_Avisar(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, texto);
+        Assert.Equal(mensagem, Hud.Mensagem);
+    }
+
     [Fact]
     public void TheBoardRanksByKillsThenByFewerDeaths()
     {

@@ -14,6 +14,20 @@ public sealed partial class TulmarDetonacaoHud
         UltimoAviso = sub.Length == 0 ? titulo : $"{titulo}\n{sub}";
     }
 
+    /// <summary>
+    /// A message of the server in the player's language. Whole phrases come from the tables; the deathmatch's first blood and
+    /// streak carry a nickname, so only their fixed words are translated.
+    /// </summary>
+    public static string MensagemNoIdioma(string texto)
+    {
+        const string Sangue = "PRIMEIRO SANGUE · ", Sequencia = " está numa SEQUÊNCIA DE ";
+        if (texto.StartsWith(Sangue, StringComparison.Ordinal))
+            return T("PRIMEIRO SANGUE", "FIRST BLOOD") + " · " + RichText.Literal(texto[Sangue.Length..]);
+        if (texto.LastIndexOf(Sequencia, StringComparison.Ordinal) is > 0 and var i)
+            return RichText.Literal(texto[..i]) + " " + T("está numa SEQUÊNCIA DE", "is on a STREAK OF") + " " + RichText.Literal(texto[(i + Sequencia.Length)..]);
+        return RichText.Literal(TulmarLocale.Traduzir(texto));
+    }
+
     /// <summary>Title and message lines clear themselves once their time is up.</summary>
     void Expirar()
     {
@@ -78,7 +92,7 @@ public sealed partial class TulmarDetonacaoHud
                 Falar("Voz_ABombaCaiu", 0.2f);
                 break;
             case Aviso.Mensagem:
-                Mudar(_mensagem, RichText.Literal(TulmarLocale.Traduzir(a.Extra)), true);
+                Mudar(_mensagem, MensagemNoIdioma(a.Extra), true);
                 break;
             case Aviso.Prorrogacao:
                 var partes = a.Extra.Split('|');
