@@ -168,7 +168,7 @@ public sealed class DetonacaoHudTests : IDisposable
     [Fact]
     public void TheShopAndTheBoardCoverTheButtonsAndTheNotices()
     {
-        var loja = Hud.Object.FindInTree("Loja")!;
+        var loja = Hud.Object.FindInTree("MenuDeCompra")!;
         var placar = Hud.Object.FindInTree("Placar")!;
         var irmaos = loja.Parent!.Children.ToList();
         var abaixo = irmaos.Where(filho => filho.Name is "BotaoHud" or "Txt").Select(filho => filho.SiblingIndex).ToList();
@@ -215,5 +215,49 @@ public sealed class DetonacaoHudTests : IDisposable
         InfoDoJogador[] colegas = [new() { Apelido = "Ana", Dinheiro = 800 }, new() { Apelido = "<b>Bia", Dinheiro = 4250 }, new() { Dinheiro = 0 }];
         Assert.Equal("<color=#9D9A93>SEU TIME</color>     Ana  <color=#9BE06A>$800</color>   <color=#3A3F44>|</color>   b>Bia  <color=#9BE06A>$4250</color>"
             + "   <color=#3A3F44>|</color>   ?  <color=#9BE06A>$0</color>", TulmarDetonacaoHud.LinhaDoTime(sb, colegas));
+    }
+
+    public static TheoryData<TimeDoJogo, bool, string> Columns => new()
+    {
+        // Column by column, top down, by product code; a side sees none of the other side's products and keeps no gap for them.
+        { TimeDoJogo.Insurgentes, false, "1 2 3|10 20 21|30 40 41|50 51|60 61 62" },
+        { TimeDoJogo.ForcaTatica, false, "1 2 3|10 20 21|31 40 41|50 51 52|60 61 62" },
+        { TimeDoJogo.Nenhum, false, "1 2 3|10 20 21|30 31 40 41|50 51 52|60 61 62" },
+        { TimeDoJogo.Nenhum, true, "1 2 3|10 20 21|30 31|40 41|" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Columns))]
+    public void TheCardsStackInTheirColumnsForTheSideAndTheFreeShop(TimeDoJogo lado, bool mataMata, string colunas)
+    {
+        Hud.Teste_ArrumarMenu(lado, mataMata);
+        var cartoes = Hud.Object.FindInTree("Quadro")!.Children.Where(filho => filho.Name.StartsWith("Cartao_", StringComparison.Ordinal) && filho.IsActiveSelf)
+            .Select(filho => (Codigo: filho.Name["Cartao_".Length..], filho.Rect.AnchoredPosition)).ToList();
+
+        var lidas = Enumerable.Range(0, 5).Select(c => string.Join(' ', cartoes.Where(k => k.AnchoredPosition.X == TulmarDetonacaoHud.ColunaX(c))
+            .OrderByDescending(k => k.AnchoredPosition.Y).Select(k => k.Codigo)));
+        Assert.Equal(colunas, string.Join('|', lidas));
+        Assert.All(cartoes.GroupBy(k => k.AnchoredPosition.X), coluna => Assert.Equal(
+            Enumerable.Range(0, coluna.Count()).Select(linha => 160f - 148 * linha), coluna.Select(k => k.AnchoredPosition.Y).OrderDescending()));
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(1024, 768, 0.927f)]
+    public void TheMenusFrameShrinksToASmallScreenAndIsNeverEnlarged(int largura, int altura, float escala)
+    {
+        try
+        {
+            Display.SetResolution(largura, altura, WindowMode.Windowed);
+            _host.Step();
+            Hud.Teste_Menu(true);
+
+            Assert.Equal(escala, Hud.Object.FindInTree("Quadro")!.LocalScale.X, 3);
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
     }
 }

@@ -108,7 +108,7 @@ sealed class BombRoad : Road
         await Until(() => TulmarDetonacaoHud.Instancia!.Teste_LojaAberta);
         await Press(Key.B);
         await Until(() => TulmarDetonacaoHud.Instancia!.Teste_MenuAberto);
-        await Click("Vest");
+        await Click("ARMOR");
         await Until(() => TulmarInventorySync.Local!.ContarNoEspelho(TulmarDetonacaoCatalogo.ColeteMedio) == 1 && Mine.Dinheiro == 150);
         await Actor.Picture("bought");
         await Click("SELL BACK");

@@ -181,6 +181,7 @@ public sealed partial class TulmarDetonacaoHud
 
     public static string NomeDo(Produto produto) => produto.Codigo switch
     {
+        21 => T("Escopeta M4", "M4 Shotgun"),
         CodColete => T("Colete", "Armor"),
         CodColeteECapacete => T("Colete + Capacete", "Armor + Helmet"),
         CodKit => T("Kit de desarme", "Defuse kit"),

@@ -4,6 +4,9 @@ namespace Tulmar.Game;
 public sealed partial class TulmarDetonacaoHud
 {
     public static readonly Color KFundo = new(0.043f, 0.047f, 0.051f, 0.97f);
+    public static readonly Color KCartao = new(0.09f, 0.098f, 0.11f, 0.95f);
+    public static readonly Color KCartaoApagado = new(0.07f, 0.075f, 0.082f, 0.80f);
+    public static readonly Color KCartaoComprado = new(0.20f, 0.09f, 0.03f, 0.95f);
     public static readonly Color HudPainel = new(0.043f, 0.047f, 0.051f, 0.60f);
     public static readonly Color CartaoEscolhido = new(0.22f, 0.09f, 0.03f, 0.72f);
     public static readonly Color AroEscolhido = Color.Hex(0xF2732F).WithAlpha(0.949f);
@@ -15,6 +18,15 @@ public sealed partial class TulmarDetonacaoHud
     public static readonly Color HudAro = new(0.92f, 0.906f, 0.878f, 0.38f);
 
     static Sprite? _redondo, _iconePlacar;
+
+    // The UI kit's own colours, which the buy menu and the board share with the other screens.
+    public static Color KLaranja => TulmarUI.Laranja;
+
+    public static Color KLaranjaClaro => TulmarUI.LaranjaClaro;
+
+    public static Color KTexto => TulmarUI.Texto;
+
+    public static Color KBorda => TulmarUI.Borda;
 
     static Sprite Redondo() => _redondo ??= TulmarBotaoDePerfil.Arredondado();
 
@@ -32,6 +44,19 @@ public sealed partial class TulmarDetonacaoHud
         var imagem = Img(pai, cor, pos, tam, Redondo());
         (imagem.Sliced, imagem.CatchesPointer) = (true, toques);
         return imagem;
+    }
+
+    /// <summary>Stretches a rectangle over its parent.</summary>
+    static UiRect Encher(UiRect rt) => rt.Stretch();
+
+    /// <summary>A rounded button of one colour with the standard press tint, its label centred in bold.</summary>
+    static Image Botao(UiRect pai, string texto, Color c, Vector2 tam, Action aoTocar)
+    {
+        var corpo = Painel(pai, c, default, tam, toques: true);
+        corpo.Object.Name = "Botao";
+        Button.On(corpo.Object, aoTocar, TulmarUI.TonsDoBotao);
+        Txt(corpo.Rect, texto, 26, Claro, default, tam, negrito: true).Object.Name = "Rotulo";
+        return corpo;
     }
 
     /// <summary>Four thin images inside the edges: top, bottom, left, right.</summary>

@@ -4,221 +4,336 @@ using static Tulmar.Game.TulmarDetonacaoCatalogo;
 
 namespace Tulmar.Game;
 
-// The buy menu: five columns of products, opened with the buy key at the side's base while buying is open. A product bought
-// this round can be sold back from the same card.
+// The buy menu: one card per product in five columns by kind, opened with the buy key at the side's base while buying is
+// open. A product bought this round can be sold back from the same card. In a deathmatch room it is the free weapon shop.
 public sealed partial class TulmarDetonacaoHud
 {
-    const float LarguraDaColuna = 300, AlturaDoCartao = 82;
+    public const float MenuL = 1760, MenuA = 780, CartaoL = 320, CartaoA = 136;
 
-    static readonly (string Pt, string En, byte De, byte Ate)[] Colunas =
+    const float TopoDosCartoes = 160, PassoDosCartoes = 148, IntervaloDoMenu = 0.2f, RestaurarModo = 0.3f;
+
+    /// <summary>One product's card: its object is the card's visibility switch.</summary>
+    sealed class CartaoDeCompra(byte codigo, int coluna, UiRect rt, Image fundo, Image faixa, Image? icone, Label marca, Label nome, Label preco, Label etiqueta)
+    {
+        public byte Codigo { get; } = codigo;
+
+        public int Coluna { get; } = coluna;
+
+        public UiRect Rt { get; } = rt;
+
+        public Image Fundo { get; } = fundo;
+
+        public Image Faixa { get; } = faixa;
+
+        public Image? Icone { get; } = icone;
+
+        /// <summary>The big letters that stand for an icon the product does not have.</summary>
+        public Label Marca { get; } = marca;
+
+        public Label Nome { get; } = nome;
+
+        public Label Preco { get; } = preco;
+
+        public Label Etiqueta { get; } = etiqueta;
+    }
+
+    /// <summary>The kinds each column holds, and its title.</summary>
+    static readonly (Tipo[] Tipos, string Pt, string En)[] Colunas =
     [
-        ("PISTOLAS", "PISTOLS", 1, 3), ("SMG · ESCOPETAS", "SMG · SHOTGUNS", 10, 21), ("FUZIS · PRECISÃO", "RIFLES · SNIPERS", 30, 41),
-        ("EQUIPAMENTO", "GEAR", 50, 52), ("GRANADAS", "GRENADES", 60, 62),
+        ([Tipo.Pistola], "PISTOLAS", "PISTOLS"),
+        ([Tipo.Submetralhadora, Tipo.Escopeta], "SMG · ESCOPETAS", "SMG · SHOTGUNS"),
+        ([Tipo.Fuzil, Tipo.Precisao], "FUZIS · PRECISÃO", "RIFLES · SNIPERS"),
+        ([Tipo.Equipamento], "EQUIPAMENTO", "GEAR"),
+        ([Tipo.Granada], "GRANADAS", "GRENADES"),
     ];
 
-    UiRect _loja = null!;
-    Label _lojaDinheiro = null!, _lojaFase = null!, _lojaRodape = null!, _lojaTime = null!;
-    SceneObject _lojaLinhaDoTime = null!;
-    readonly StringBuilder _sbTime = new(200);
-    readonly List<(Produto Produto, int Coluna, Image Fundo, Label Nome, Label Preco, Label Devolver)> _cartoes = [];
-    readonly Label[] _cabecasDaLoja = new Label[Colunas.Length];
-    TimeDoJogo _ladoDaLoja = (TimeDoJogo)byte.MaxValue;
-    bool _lojaEmpilhadaNoMataMata;
-    bool _empurrouLoja;
-    string? _modoGuardado, _modoAntes;
-    float _restaurarModoAte;
-
-    public bool LojaAberta => _loja.Object.IsActiveSelf;
-
-    void MontarLoja(UiRect tela)
+    // The card's press tint over its own orange overlay: unseen at rest, a glow under the pointer, stronger while pressed.
+    static readonly Tints TonsDoCartao = new()
     {
-        _loja = tela.AddRect("Loja").Place(Anchor.Center, new(0, 0), new(Colunas.Length * LarguraDaColuna + 60, 600));
-        // The world dims behind the shop, and a tap outside its frame closes it.
-        var escuro = _loja.AddImage("Escuro", Color.Black.WithAlpha(0.72f), catchesPointer: true);
-        escuro.Rect.Place(Anchor.Center, default, new(8000, 8000));
-        Button.On(escuro.Object, FecharLoja);
-        _loja.AddImage("Fundo", new Color(0.04f, 0.05f, 0.06f, 0.92f), catchesPointer: true).Rect.Stretch();
-        TulmarUI.Contorno(_loja, TulmarUI.Borda);
-        var titulo = Texto(_loja, 40, Color.White, Anchor.TopLeft, new(220, -40), new(400, 50));
-        (titulo.Text, titulo.Font) = (T("LOJA", "SHOP"), TulmarUI.Anton);
-        _lojaDinheiro = Texto(_loja, 36, TulmarUI.Verde, Anchor.TopRight, new(-250, -40), new(320, 50));
-        TulmarUI.Botao(_loja.Object, "Fechar", "X", 26, new(Colunas.Length * LarguraDaColuna / 2 - 20, 260), new(70, 56), FecharLoja, principal: false);
-        _lojaDinheiro.Font = TulmarUI.Anton;
-        var pilula = Painel(_loja, TulmarUI.Laranja.WithAlpha(0.16f), default, new(760, 42));
-        pilula.Rect.Place(Anchor.Top, new(0, -40), new(760, 42));
-        _lojaFase = Texto(pilula.Rect, 20, TulmarUI.LaranjaClaro, Anchor.Center, default, new(740, 36));
-        _lojaFase.Style = FontStyle.Bold;
-        var linha = _loja.AddImage("Linha", TulmarUI.Borda);
-        linha.Rect.Place(Anchor.Bottom, new(0, 142), new(Colunas.Length * LarguraDaColuna, 1));
-        _lojaLinhaDoTime = linha.Object;
-        _lojaTime = Texto(_loja, 20, TulmarUI.Texto, Anchor.Bottom, new(0, 112), new(1480, 34));
-        _lojaRodape = Texto(_loja, 18, TulmarUI.Fraco, Anchor.Bottom, new(0, 46), new(1440, 56));
-        _lojaRodape.Text = RodapeDaLoja(mataMata: false);
+        Normal = Color.White.WithAlpha(0),
+        Highlighted = Color.White.WithAlpha(0.14f),
+        Pressed = Color.White.WithAlpha(0.45f),
+        Selected = Color.White.WithAlpha(0),
+        Disabled = Color.White.WithAlpha(0),
+        FadeSeconds = 0.06f,
+    };
+
+    SceneObject _menu = null!;
+    UiRect _quadroMenu = null!, _pilulaMenu = null!;
+    Label _menuDinheiro = null!, _menuFase = null!, _menuTime = null!, _dicaMenu = null!;
+    readonly Label[] _titulosMenu = new Label[Colunas.Length];
+    readonly SceneObject[] _linhasDosTitulos = new SceneObject[Colunas.Length];
+    readonly List<CartaoDeCompra> _cartoes = [];
+    readonly StringBuilder _sbTime = new(200);
+    bool _menuArrumado, _mmMenu, _empurrouMenu;
+    TimeDoJogo _menuArrumadoPara;
+    float _proximoMenu, _restaurarModoAte;
+    string? _modoGuardado, _modoAntes;
+
+    public bool LojaAberta => _menu.IsActiveSelf;
+
+    public static float ColunaX(int c) => 340 * c - 680;
+
+    /// <summary>The overlay, hidden: the dimmer, the frame with its header, the columns of cards and the footer.</summary>
+    void MontarMenu()
+    {
+        var menu = _raiz.AddRect("MenuDeCompra");
+        Encher(menu);
+        _menu = menu.Object;
+
+        // The world dims behind the menu, and a tap outside its frame closes it.
+        var escuro = menu.AddImage("Escuro", Color.Black.WithAlpha(0.72f), catchesPointer: true);
+        Encher(escuro.Rect);
+        Button.On(escuro.Object, FecharMenu, tints: null);
+
+        var quadro = Painel(menu, KFundo, default, new(MenuL, MenuA), toques: true);
+        quadro.Object.Name = "Quadro";
+        Button.On(quadro.Object, null, tints: null);
+        TulmarUI.Contorno(quadro.Rect, KBorda);
+        var q = _quadroMenu = quadro.Rect;
+
+        Img(q, KLaranja, new(0, 386), new(1732, 6));
+        Anton(Txt(q, T("COMPRAR", "BUY"), 64, KTexto, new(-670, 328), new(340, 80)), 4).Alignment = Alignment.Left;
+        var pilula = Painel(q, KLaranja.WithAlpha(0.16f), new(-250, 328), new(470, 48));
+        _pilulaMenu = pilula.Rect;
+        _menuFase = Txt(pilula.Rect, "", 22, KLaranjaClaro, default, new(450, 42), negrito: true);
+        _menuDinheiro = Anton(Txt(q, "$ 0", 58, Dinheiro, new(560, 328), new(360, 76)), 2);
+        _menuDinheiro.Alignment = Alignment.Right;
+        var fechar = Botao(q, "X", Color.White.WithAlpha(0.08f), new(80, 70), FecharMenu);
+        fechar.Rect.AnchoredPosition = new(820, 328);
+        TulmarUI.Contorno(fechar.Rect, KBorda);
 
         for (var c = 0; c < Colunas.Length; c++)
         {
-            var (pt, en, de, ate) = Colunas[c];
-            var x = 30 + c * LarguraDaColuna + LarguraDaColuna / 2;
-            var cabeca = Texto(_loja, 22, TulmarUI.Ouro, Anchor.TopLeft, new(x, -100), new(LarguraDaColuna - 20, 30));
-            cabeca.Text = T(pt, en);
-            _cabecasDaLoja[c] = cabeca;
-            foreach (var produto in Todos.Where(p => p.Codigo >= de && p.Codigo <= ate))
-            {
-                var (p, fundo, nome, preco, devolver) = Cartao(_loja, produto, default);
-                _cartoes.Add((p, c, fundo, nome, preco, devolver));
-            }
+            var x = ColunaX(c);
+            _titulosMenu[c] = Anton(Txt(q, T(Colunas[c].Pt, Colunas[c].En), 24, Apagado, new(x, 258), new(320, 32)), 2);
+            _linhasDosTitulos[c] = Img(q, KBorda, new(x, 238), new(320, 2)).Object;
+            foreach (var produto in Todos)
+                if (Colunas[c].Tipos.Contains(produto.Tipo)) _cartoes.Add(CriarCartao(q, produto, c));
         }
 
-        _loja.Object.SetActive(false);
+        Img(q, KBorda, new(0, -226), new(1680, 1));
+        _menuTime = Txt(q, "", 22, KTexto, new(0, -262), new(1640, 40));
+        _dicaMenu = Txt(q, T("Compre na base do seu time, no começo da rodada. Comprou e não usou? Toque de novo para devolver. Sobreviveu? Suas armas ficam com você.",
+            "Buy at your team's base at the start of the round. Bought and unused? Tap again to sell back. Survived? You keep your weapons."),
+            20, Apagado, new(0, -322), new(1600, 56));
+        _dicaMenu.Wraps = true;
+        _menu.SetActive(false);
     }
 
-    (Produto, Image, Label, Label, Label) Cartao(UiRect loja, Produto produto, Vector2 centro)
+    /// <summary>A product's card: icon, name and price, and the orange stripe and tag of what can be sold back.</summary>
+    CartaoDeCompra CriarCartao(UiRect pai, Produto produto, int coluna)
     {
-        var fundo = loja.AddImage("Produto_" + produto.Codigo, TulmarUI.Cartao, catchesPointer: true);
-        fundo.Rect.Place(Anchor.TopLeft, centro, new(LarguraDaColuna - 20, AlturaDoCartao), Anchor.Top);
-        TulmarUI.Contorno(fundo.Rect, TulmarUI.Borda);
-        // A second tap on a card bought this round sells it back.
-        Button.On(fundo.Object, () =>
+        var rt = pai.AddRect("Cartao_" + produto.Codigo).Place(Anchor.Center, default, new(CartaoL, CartaoA));
+        var fundo = Painel(rt, KCartao, default, new(CartaoL, CartaoA), toques: true);
+        fundo.Object.Name = "Fundo";
+        TulmarUI.Contorno(fundo.Rect, KBorda);
+        var brilho = Painel(rt, KLaranja, default, default);
+        Encher(brilho.Rect);
+        var codigo = produto.Codigo;
+        Button.On(fundo.Object, () => TocarCartao(codigo), TonsDoCartao).Target = brilho;
+
+        var faixa = Img(rt, KLaranja, new(-155, 0), new(6, 108));
+        faixa.Object.SetActive(false);
+        Image? icone = null;
+        if (produto.ItemId != 0 && ItemDefinition.GetWithId(produto.ItemId)?.Icon is { } sprite)
         {
-            if (TulmarDetonacaoPartida.Instancia is not { } partida) return;
-            SomDaCompra(partida, produto.Codigo);
-            if (partida.PossoDevolver(produto.Codigo)) partida.Devolver(produto.Codigo);
-            else partida.Comprar(produto.Codigo);
-        }, TulmarUI.TonsDoBotao);
-        var nome = Texto(fundo.Rect, 24, TulmarUI.Texto, Anchor.TopLeft, new(14 + 120, -24), new(240, 30));
-        (nome.Text, nome.Alignment) = (NomeDoProduto(produto), Alignment.Left);
-        var preco = Texto(fundo.Rect, 22, TulmarUI.Verde, Anchor.BottomLeft, new(14 + 80, 20), new(160, 28));
-        preco.Alignment = Alignment.Left;
-        var devolver = Texto(fundo.Rect, 18, TulmarUI.LaranjaClaro, Anchor.BottomRight, new(-70, 20), new(130, 28));
-        devolver.Text = T("DEVOLVER", "SELL BACK");
-        devolver.Alignment = Alignment.Right;
-        devolver.CatchesPointer = true;
-        Button.On(devolver.Object, () =>
-        {
-            SomDaCompra(TulmarDetonacaoPartida.Instancia, produto.Codigo);
-            TulmarDetonacaoPartida.Instancia?.Devolver(produto.Codigo);
-        }, TulmarUI.TonsDoBotao);
-        return (produto, fundo, nome, preco, devolver);
+            icone = Img(rt, Color.White, new(0, 20), new(236, 80), sprite);
+            (icone.Object.Name, icone.KeepsAspect) = ("Icone", true);
+        }
+
+        var marca = Anton(Txt(rt, icone is null && codigo == CodKit ? "KIT" : "", 54, Tatica, new(0, 20), new(236, 80)), 6);
+        marca.Object.Name = "Marca";
+
+        var nome = Anton(Txt(rt, TulmarLocale.NomeDaArma(NomeDo(produto)).ToUpperInvariant(), 26, KTexto, new(-64, -46), new(172, 34)), 1);
+        nome.Alignment = Alignment.Left;
+        var preco = Txt(rt, "$ " + produto.Preco, 24, Dinheiro, new(82, -46), new(136, 34), negrito: true);
+        preco.Alignment = Alignment.Right;
+        var etiqueta = Txt(rt, T("DEVOLVER", "SELL BACK"), 17, KLaranjaClaro, new(88, 48), new(124, 26), negrito: true);
+        etiqueta.Alignment = Alignment.Right;
+        etiqueta.Object.SetActive(false);
+        return new CartaoDeCompra(codigo, coluna, rt, fundo, faixa, icone, marca, nome, preco, etiqueta);
     }
 
-    void AtualizarLoja(TulmarDetonacaoPartida partida, InfoDoJogador? info)
+    /// <summary>A second tap on a card bought this round sells it back; the server decides either way.</summary>
+    void TocarCartao(byte codigo)
     {
-        var meuTime = info is { } eu ? partida.TimeDe(eu) : TimeDoJogo.Nenhum;
-        var pode = partida.EhMataMata ? _lojaDoMataMata
-            : info is { Vivo: true, Aguardando: false } && partida.CompraAberta && KitCharacter.Local is { } corpo && partida.NaAreaDeCompra(corpo.Position, meuTime);
-        // The buy key is the fire-mode key too: a press that opens or shuts the shop puts the weapon back in its mode.
+        if (TulmarDetonacaoPartida.Instancia is not { } partida) return;
+
+        SomDaCompra(partida, codigo);
+        if (partida.PossoDevolver(codigo)) partida.Devolver(codigo);
+        else partida.Comprar(codigo);
+    }
+
+    /// <summary>Each column holds only what the side may take, from the top down, so that no column has gaps.</summary>
+    void ArrumarCartoes(TimeDoJogo meu)
+    {
+        (_menuArrumado, _menuArrumadoPara) = (true, meu);
+        Span<int> linhas = stackalloc int[Colunas.Length];
+        foreach (var k in _cartoes)
+        {
+            Achar(k.Codigo, out var produto);
+            var mostra = (meu == TimeDoJogo.Nenhum || produto.Lado == Lado.Ambos || (byte)produto.Lado == (byte)meu) && CartaoNoMataMata(produto);
+            if (k.Rt.Object.IsActiveSelf != mostra) k.Rt.Object.SetActive(mostra);
+            if (!mostra) continue;
+
+            // The free shop has no gear, so the sniper rifles get the gear's column to themselves.
+            var c = _mmMenu && produto.Tipo == Tipo.Precisao ? 3 : k.Coluna;
+            k.Rt.AnchoredPosition = new(ColunaX(c), TopoDosCartoes - PassoDosCartoes * linhas[c]++);
+        }
+    }
+
+    /// <summary>The free shop hands out pistols and primary weapons only.</summary>
+    bool CartaoNoMataMata(Produto produto) => !_mmMenu || produto.Tipo == Tipo.Pistola || EPrincipal(produto.Tipo);
+
+    /// <summary>The open menu in the bomb match: money, buy time, each card by what the player can do with it, and the team.</summary>
+    void AtualizarMenu(TulmarDetonacaoPartida p, InfoDoJogador info, TimeDoJogo meu)
+    {
+        if (!_menuArrumado || _menuArrumadoPara != meu) ArrumarCartoes(meu);
+        Mudar(_menuDinheiro, "$ " + info.Dinheiro);
+        Mudar(_menuFase, FaseDaLoja(p.Fase, p.SegundosDaFase));
+        foreach (var k in _cartoes)
+        {
+            if (!k.Rt.Object.IsActiveSelf) continue;
+
+            Achar(k.Codigo, out var produto);
+            var lado = produto.Lado == Lado.Ambos || (byte)produto.Lado == (byte)meu;
+            var cabe = PodePagar(produto, info.Dinheiro);
+            var devolver = p.PossoDevolver(k.Codigo);
+
+            // A card dims when tapping it would only be refused: the other side's, too dear, or a second defuse kit.
+            var ok = devolver || (lado && cabe && !(k.Codigo == CodKit && info.Kit));
+            PintarCartao(k, lado, cabe, devolver, ok, produto.Preco);
+        }
+
+        Mudar(_menuTime, LinhaDoTime(_sbTime, p.Jogadores.Where(j => j.Key != TulmarDetonacaoPartida.MeuId && p.TimeDe(j.Value) == meu).Select(j => j.Value)));
+    }
+
+    /// <summary>The open free shop of a deathmatch: every weapon it shows is there for the taking.</summary>
+    void MenuDoMataMata()
+    {
+        if (!_menuArrumado || _menuArrumadoPara != TimeDoJogo.Nenhum) ArrumarCartoes(TimeDoJogo.Nenhum);
+        var gratis = T("GRÁTIS", "FREE");
+        Mudar(_menuDinheiro, gratis);
+        Mudar(_menuFase, T("MATA-MATA · ARMAS GRÁTIS · a loja fecha quando você sair daqui", "DEATHMATCH · FREE WEAPONS · the shop closes when you move away"));
+        foreach (var k in _cartoes)
+        {
+            if (!k.Rt.Object.IsActiveSelf) continue;
+            PintarCartao(k, lado: true, cabe: true, devolver: false, ok: true, preco: 0, rotulo: gratis);
+        }
+
+        Mudar(_menuTime, "<color=#9D9A93>" + T("Você renasce com a última arma que escolheu · munição sem fim", "You respawn with the last weapon you picked · endless ammo") + "</color>");
+    }
+
+    /// <summary>Paints a card by what the player can do with it; a label, where given, stands in for the price.</summary>
+    void PintarCartao(CartaoDeCompra k, bool lado, bool cabe, bool devolver, bool ok, int preco, string? rotulo = null)
+    {
+        k.Fundo.Color = devolver ? KCartaoComprado : ok ? KCartao : KCartaoApagado;
+        if (k.Faixa.Object.IsActiveSelf != devolver) k.Faixa.Object.SetActive(devolver);
+        if (k.Etiqueta.Object.IsActiveSelf != devolver) k.Etiqueta.Object.SetActive(devolver);
+        k.Nome.Color = ok ? KTexto : KTexto.WithAlpha(0.35f);
+        k.Icone?.Color = Color.White.WithAlpha(ok ? 1 : 0.3f);
+        k.Marca.Color = Tatica.WithAlpha(ok ? 1 : 0.3f);
+        Mudar(k.Preco, rotulo ?? (devolver ? "+$ " : "$ ") + preco);
+        k.Preco.Color = devolver ? KLaranjaClaro : !lado ? Color.White.WithAlpha(0.2f) : cabe ? Dinheiro : Vermelho;
+    }
+
+    /// <summary>
+    /// The free shop drops what a deathmatch has no use for: the gear column goes to the sniper rifles, the grenades' column and
+    /// the buy hint go away, and the phase pill widens for the shop's longer line.
+    /// </summary>
+    void MenuParaMataMata(bool mm)
+    {
+        (_mmMenu, _menuArrumado) = (mm, false);
+        Mudar(_titulosMenu[2], mm ? T("FUZIS", "RIFLES") : T(Colunas[2].Pt, Colunas[2].En));
+        Mudar(_titulosMenu[3], mm ? T("PRECISÃO", "SNIPERS") : T(Colunas[3].Pt, Colunas[3].En));
+        _titulosMenu[4].Object.SetActive(!mm);
+        _linhasDosTitulos[4].SetActive(!mm);
+        _dicaMenu.Object.SetActive(!mm);
+        (_pilulaMenu.AnchoredPosition, _pilulaMenu.Size) = mm ? (new Vector2(-105, 328), new Vector2(760, 48)) : (new Vector2(-250, 328), new Vector2(470, 48));
+        _menuFase.Rect.Size = _pilulaMenu.Size - new Vector2(20, 6);
+    }
+
+    /// <summary>
+    /// The buy key, once a frame, with whether buying is allowed now. It is the fire-mode key too: a press that opens or shuts
+    /// the menu puts the weapon back in its mode.
+    /// </summary>
+    void TeclaDeCompra(bool pode)
+    {
+        if (pode != _botaoComprar.IsActiveSelf) _botaoComprar.SetActive(pode);
+        if (!pode && LojaAberta) FecharMenu();
+
         var modo = ModoDaArmaNaMao();
         if (modo is not null && _modoGuardado is { } guardado && Clock.UnscaledTime < _restaurarModoAte)
             for (var i = 0; i < 4 && modo.CurrentMode != guardado; i++) modo.Next();
-        if (TulmarTeclas.Apertou(TulmarTeclas.DetComprar) && (pode || LojaAberta))
+        if (pode && TulmarTeclas.Apertou(TulmarTeclas.DetComprar))
         {
-            MostrarLoja(!LojaAberta);
-            (_modoGuardado, _restaurarModoAte) = (_modoAntes, Clock.UnscaledTime + 0.3f);
+            if (LojaAberta) FecharMenu();
+            else AbrirMenu();
+            (_modoGuardado, _restaurarModoAte) = (_modoAntes, Clock.UnscaledTime + RestaurarModo);
         }
-        else if (LojaAberta && !pode) MostrarLoja(false);
 
         _modoAntes = modo?.CurrentMode;
-        if (!LojaAberta || info is not { } meu) return;
-
-        var gratis = partida.EhMataMata;
-        Mudar(_lojaDinheiro, gratis ? T("GRÁTIS", "FREE") : $"$ {meu.Dinheiro}");
-        var ladoDaLoja = gratis ? TimeDoJogo.Nenhum : meuTime;
-        if (ladoDaLoja != _ladoDaLoja || gratis != _lojaEmpilhadaNoMataMata) Empilhar(ladoDaLoja, gratis);
-        if (!gratis)
-        {
-            Mudar(_lojaFase, FaseDaLoja(partida.Fase, partida.SegundosDaFase));
-            Mudar(_lojaTime, LinhaDoTime(_sbTime, partida.Jogadores.Where(j => j.Key != TulmarDetonacaoPartida.MeuId && partida.TimeDe(j.Value) == meuTime)
-                .Select(j => j.Value)));
-        }
-
-        foreach (var (produto, _, fundo, nome, preco, devolver) in _cartoes)
-        {
-            // A deathmatch hands out every weapon it shows: no price, nothing to sell back.
-            // What can be sold back reads as the money it returns.
-            var podeDevolver = !gratis && partida.PossoDevolver(produto.Codigo);
-            var caro = !gratis && !PodePagar(produto, meu.Dinheiro);
-            Mudar(preco, gratis ? T("GRÁTIS", "FREE") : podeDevolver ? $"+$ {produto.Preco}" : $"$ {produto.Preco}");
-            preco.Color = podeDevolver ? TulmarUI.LaranjaClaro : caro ? Vermelho : gratis ? TulmarUI.Verde : Dinheiro;
-            if (devolver.Object.IsActiveSelf != podeDevolver) devolver.Object.SetActive(podeDevolver);
-
-            // A card dims when tapping it would only be refused: too dear, or a second defuse kit.
-            var disponivel = gratis || podeDevolver || (!caro && !(produto.Codigo == CodKit && meu.Kit));
-            fundo.Color = podeDevolver ? CartaoEscolhido : TulmarUI.Cartao;
-            nome.Color = disponivel ? TulmarUI.Texto : TulmarUI.Texto.WithAlpha(0.35f);
-        }
     }
 
-    /// <summary>Each column holds only what the side may buy, from the top down.</summary>
-    void Empilhar(TimeDoJogo lado, bool mataMata)
+    /// <summary>The open menu's refresh, five times a second at most; opening asks for one at once.</summary>
+    bool HoraDoMenu()
     {
-        (_ladoDaLoja, _lojaEmpilhadaNoMataMata) = (lado, mataMata);
-        _lojaFase.Text = mataMata ? T("MATA-MATA · ARMAS GRÁTIS · a loja fecha quando você sair daqui", "DEATHMATCH · FREE WEAPONS · the shop closes when you move away") : "";
-        _lojaRodape.Text = RodapeDaLoja(mataMata);
-        _lojaTime.Object.SetActive(!mataMata);
-        _lojaLinhaDoTime.SetActive(!mataMata);
-        var alturas = new int[Colunas.Length];
-        foreach (var (produto, coluna, fundo, _, _, _) in _cartoes)
-        {
-            var doLado = mataMata ? EhArma(produto) : produto.Lado == Lado.Ambos || (byte)produto.Lado == (byte)lado;
-            fundo.Object.SetActive(doLado);
-            if (!doLado) continue;
+        if (!LojaAberta || Clock.UnscaledTime < _proximoMenu) return false;
 
-            // The free shop has no gear, so the sniper rifles get the gear's column to themselves.
-            var c = mataMata && produto.Tipo == Tipo.Precisao ? 3 : coluna;
-            var x = 30 + c * LarguraDaColuna + LarguraDaColuna / 2;
-            fundo.Rect.AnchoredPosition = new(x, -150 - alturas[c]++ * (AlturaDoCartao + 10));
-        }
-
-        _cabecasDaLoja[2].Text = mataMata ? T("FUZIS", "RIFLES") : T(Colunas[2].Pt, Colunas[2].En);
-        _cabecasDaLoja[3].Text = mataMata ? T("PRECISÃO", "SNIPERS") : T(Colunas[3].Pt, Colunas[3].En);
-
-        // A column with nothing to offer here (the gear and grenades of a deathmatch) loses its heading too.
-        for (var c = 0; c < Colunas.Length; c++) _cabecasDaLoja[c].Object.SetActive(alturas[c] > 0);
+        _proximoMenu = Clock.UnscaledTime + IntervaloDoMenu;
+        return true;
     }
 
-    void MostrarLoja(bool abrir)
+    void AbrirMenu()
     {
-        _loja.Object.SetActive(abrir);
-        if (abrir == _empurrouLoja || !InputManager.Instance.Exists()) return;
+        _menu.SetActive(true);
+        AjustarQuadroDoMenu();
+        _proximoMenu = 0;
+        Empurrar(true);
+    }
 
-        _empurrouLoja = abrir;
+    void FecharMenu()
+    {
+        if (!LojaAberta) return;
+
+        TulmarMenuDePausa.DevolverOMouseDepois();
+        _menu.SetActive(false);
+        Empurrar(false);
+    }
+
+    /// <summary>While the menu is open the mouse is free, Escape closes it and the game's own keys rest.</summary>
+    void Empurrar(bool abrir)
+    {
+        if (abrir == _empurrouMenu || !InputManager.Instance.Exists()) return;
+
+        _empurrouMenu = abrir;
         var contexto = Assets.Load<InputContext>(ManagerAssets.ContextPath("FPS_UI"));
         if (abrir)
         {
             RuntimeUtility.UnlockCursor();
-            InputManager.Instance.PushEscapeCallback(FecharLoja);
+            InputManager.Instance.PushEscapeCallback(FecharMenu);
             InputManager.Instance.PushContext(contexto);
         }
         else
         {
             RuntimeUtility.LockCursor();
-            InputManager.Instance.PopEscapeCallback(FecharLoja);
+            InputManager.Instance.PopEscapeCallback(FecharMenu);
             InputManager.Instance.PopContext(contexto);
         }
     }
 
-    void FecharLoja() => MostrarLoja(false);
+    /// <summary>The frame shrinks to fit a small screen, and is never enlarged.</summary>
+    void AjustarQuadroDoMenu()
+    {
+        var (w, h) = (_raiz.Size.X, _raiz.Size.Y);
+        if (w <= 0 || h <= 0) return;
+
+        var escala = MathF.Min(1, MathF.Min((w - 32) / MenuL, (h - 24) / MenuA));
+        _quadroMenu.Object.LocalScale = new Vector3(escala, escala, 1);
+    }
 
     static ModeSwitch? ModoDaArmaNaMao() => KitCharacter.Local?.Inventory?.SelectedFirearm?.ModeSwitch;
-
-    /// <summary>Weapons keep their names in every language; the gear is translated.</summary>
-    public static string NomeDoProduto(Produto produto) => produto.Codigo switch
-    {
-        21 => T("Escopeta M4", "M4 Shotgun"),
-        CodColete => T("Colete", "Vest"),
-        CodColeteECapacete => T("Colete + Capacete", "Vest + Helmet"),
-        CodKit => T("Kit de desarme", "Defuse kit"),
-        60 => T("Granada", "Grenade"),
-        61 => T("Flash", "Flashbang"),
-        62 => T("Fumaça", "Smoke"),
-        _ => produto.Nome,
-    };
-
-    /// <summary>How the shop works: buy and sell back in the bomb match; in a deathmatch what one picks is what one respawns with.</summary>
-    static string RodapeDaLoja(bool mataMata) => mataMata
-        ? "<color=#9D9A93>" + T("Você renasce com a última arma que escolheu · munição sem fim", "You respawn with the last weapon you picked · endless ammo") + "</color>"
-        : T("Compre na base do seu time, no começo da rodada. Comprou e não usou? Toque de novo para devolver. Sobreviveu? Suas armas ficam com você.",
-            "Buy at your team's base at the start of the round. Bought and unused? Tap again to sell back. Survived? You keep your weapons.");
 
     /// <summary>
     /// The phase pill of the bomb match: money without end in the warm-up, else the buy time left, which runs through the

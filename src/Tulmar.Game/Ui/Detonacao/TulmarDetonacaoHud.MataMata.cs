@@ -41,8 +41,8 @@ public sealed partial class TulmarDetonacaoHud
 
         // The buy button stands while the free shop is open, so that a touch screen can open it too.
         _lojaDoMataMata = LojaDoMataMata(vivo) && !p.NoPodio;
-        if (_lojaDoMataMata != _botaoComprar.IsActiveSelf) _botaoComprar.SetActive(_lojaDoMataMata);
-        AtualizarLoja(p, temEu ? info : null);
+        TeclaDeCompra(_lojaDoMataMata);
+        if (HoraDoMenu()) MenuDoMataMata();
         QuadroDoPlacar(p, eu);
         if (_lojaDoMataMata && vivo && _mensagem.Text.Length == 0 && !LojaAberta)
             Mudar(_mensagem, T("Troque de arma agora — a loja fecha quando você sair daqui", "Switch weapons now — the shop closes once you move away"), false);
@@ -66,6 +66,7 @@ public sealed partial class TulmarDetonacaoHud
         Mudar(_plNomeIN, mm ? T("1º AO 6º", "1ST TO 6TH") : T("INSURGENTES", "INSURGENTS"));
         Mudar(_plNomeFT, mm ? T("7º AO 12º", "7TH TO 12TH") : T("FORÇA TÁTICA", "TACTICAL FORCE"));
         Mudar(_plRodape, RodapeDoPlacar(mm));
+        MenuParaMataMata(mm);
         foreach (var dolar in _plDolar)
             if (dolar.Exists() && dolar.Object.IsActiveSelf == mm) dolar.Object.SetActive(!mm);
     }

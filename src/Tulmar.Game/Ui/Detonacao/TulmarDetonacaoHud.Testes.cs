@@ -28,7 +28,11 @@ public sealed partial class TulmarDetonacaoHud
     public string Teste_Topo => string.Join('|', _placarIN.Text, _relogio.Text, _placarFT.Text, _estado.Text);
 
     /// <summary>Opens the buy menu, or closes it, as the buy key would where the shop is open.</summary>
-    public void Teste_Menu(bool abrir) => MostrarLoja(abrir);
+    public void Teste_Menu(bool abrir)
+    {
+        if (abrir) AbrirMenu();
+        else FecharMenu();
+    }
 
     public bool Teste_MenuAberto => LojaAberta;
 
@@ -56,6 +60,13 @@ public sealed partial class TulmarDetonacaoHud
 
     /// <summary>The podium's line of place i, or empty before it is built.</summary>
     public string Teste_LinhaDoPodio(int i) => _podio.Exists() ? _podioLinhas[i].Text : "";
+
+    /// <summary>Lays the buy menu's cards out for a side, as the bomb match or as the free shop, without a match.</summary>
+    public void Teste_ArrumarMenu(TimeDoJogo lado, bool mataMata)
+    {
+        MenuParaMataMata(mataMata);
+        ArrumarCartoes(lado);
+    }
 
     /// <summary>The HUD is faded out, as it is while the pause menu is open.</summary>
     public bool Teste_HudApagado => _grupo is { Alpha: 0 };

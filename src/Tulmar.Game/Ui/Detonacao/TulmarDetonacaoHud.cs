@@ -64,7 +64,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         MontarAcao();
         MontarMorte();
         MontarPlacar();
-        MontarLoja(_raiz);
+        MontarMenu();
         MontarRadio();
         MontarArmas();
         MontarSala();
@@ -77,7 +77,7 @@ public sealed partial class TulmarDetonacaoHud : Component
 
         // The board and the shop cover the HUD when open, and a vote under way is above them both.
         _placar.MakeLastSibling();
-        _loja.Object.MakeLastSibling();
+        _menu.MakeLastSibling();
         _painelVoto?.MakeLastSibling();
 
         TulmarDetonacaoPartida.AoAviso += AoAviso;
@@ -121,7 +121,7 @@ public sealed partial class TulmarDetonacaoHud : Component
 
     void MontarBotoes()
     {
-        var comprar = BotaoHud(_raiz, T("COMPRAR", "BUY") + TeclaDe(TulmarTeclas.DetComprar), new(140, 140), () => MostrarLoja(true), "$");
+        var comprar = BotaoHud(_raiz, T("COMPRAR", "BUY") + TeclaDe(TulmarTeclas.DetComprar), new(140, 140), AbrirMenu, "$");
         if (comprar.Object.Find("Aro")?.Get<Image>() is { } aro) aro.Color = AroEscolhido.WithAlpha(0.85f);
         comprar.Rect.Place(Anchor.BottomRight, new(-60, 40), new(140, 140), Anchor.BottomRight);
         TulmarPecaSoltaDoHud.Ligar(comprar.Rect, "DetBuy");
@@ -222,9 +222,8 @@ public sealed partial class TulmarDetonacaoHud : Component
             p.PedirIniciar();
         }
 
-        var podeComprar = vivo && p.CompraAberta && KitCharacter.Local is { } corpo && p.NaAreaDeCompra(corpo.Position, meuTime);
-        if (podeComprar != _botaoComprar.IsActiveSelf) _botaoComprar.SetActive(podeComprar);
-        AtualizarLoja(p, temEu ? info : null);
+        TeclaDeCompra(vivo && p.CompraAberta && NaMinhaBase(p, meuTime));
+        if (HoraDoMenu()) AtualizarMenu(p, info, meuTime);
         QuadroDoPlacar(p, eu);
         AtualizarSala(p, meuTime, temEu);
 
