@@ -237,7 +237,7 @@ public sealed class DetonacaoPartidaTests : IDisposable
         Assert.Equal(800 + BonusDeQuemDesarmou + VitoriaPorDesarme, Linha(bia).Dinheiro);
     }
 
-    /// <summary>A second shotgun takes the first one's place: the S870 falls with its 24 rounds, which go to whoever picks it up.</summary>
+    /// <summary>A second shotgun takes the first one's place: the S870 falls with the rounds left of its own, which go to whoever picks it up.</summary>
     [Fact]
     public void AWeaponBoughtInAnOccupiedSlotDropsTheOldOneWithItsReserveForTheNextOwner()
     {
@@ -248,6 +248,8 @@ public sealed class DetonacaoPartidaTests : IDisposable
         _arena.Host.Run(0.3);
         Assert.Equal((1, 24), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(M12)));
 
+        // She has fired 14 of them: the ten left go with the S870, and none of the new shotgun's reserve.
+        Assert.True(bia.Inventory.TirarNoServidor(M12, 14));
         loja.Comprar(21);
         _arena.Host.Run(0.3);
         Assert.Equal((0, 1, 21), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(Benelli), bia.Inventory.ContarNoServidor(M12)));
@@ -261,6 +263,6 @@ public sealed class DetonacaoPartidaTests : IDisposable
         Colocar(bia, caiu.Position with { Y = 0 });
         TestNetwork.MirrorOf(caiu, bia.Client)!.PegarPelaTela();
         _arena.Host.Run(0.5);
-        Assert.Equal((1, 24), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(M12)));
+        Assert.Equal((1, 10), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(M12)));
     }
 }

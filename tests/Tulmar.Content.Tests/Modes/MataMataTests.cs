@@ -8,6 +8,9 @@ namespace Tulmar.Content.Tests;
 /// <summary>A deathmatch room: a room server whose command line says so, with the places of a small yard.</summary>
 public sealed class MataMataTests : IDisposable
 {
+    /// <summary>A roof over the whole floor leaves the deathmatch no spawn points but the sides' two, here one place: where everybody spawns.</summary>
+    static readonly Vector3 Nascer = new(0, 0, -20);
+
     readonly Arena _arena;
     TulmarDetonacaoPartida? _partida;
 
@@ -28,8 +31,9 @@ public sealed class MataMataTests : IDisposable
         if (primeiro)
         {
             new SceneObject("Cena").Add<TulmarDetonacaoCena>();
-            new SceneObject(TulmarDetonacaoPartida.NascerInsurgentes).AddChild("Ponto", new Vector3(0, 0, -20));
-            new SceneObject(TulmarDetonacaoPartida.NascerForcaTatica).AddChild("Ponto", new Vector3(0, 0, 20));
+            new SceneObject("Teto") { Position = Vector3.Up * 6 }.Add(new BoxCollider { Size = new(2000, 1, 2000) });
+            new SceneObject(TulmarDetonacaoPartida.NascerInsurgentes).AddChild("Ponto", Nascer);
+            new SceneObject(TulmarDetonacaoPartida.NascerForcaTatica).AddChild("Ponto", Nascer);
         }
 
         var objeto = rede.World!.AddChild("Partida");
@@ -80,5 +84,31 @@ public sealed class MataMataTests : IDisposable
         _arena.Host.Run(MataMataPodio + 0.5);
         Assert.False(Partida.NoPodio);
         Assert.Equal((0, 0), (Linha(ana).Abates, Linha(bia).Mortes));
+    }
+
+    /// <summary>
+    /// Bia reaches her spawn point a while after the server sent her there, as a client does: her shop is still open. The M4
+    /// takes the AK-74's place for free: the rifle goes with its rounds, nothing falls, and the M4 keeps its own reserve.
+    /// </summary>
+    [Fact]
+    public void AFreeRifleReplacesTheOldOneWithNothingOnTheGround()
+    {
+        var (_, bia) = (_arena.Join(default), _arena.Join(new(5, 0, 0)));
+        _arena.Host.Run(1.5);
+        Assert.Equal((1, 90), (bia.Inventory.ContarNoServidor(AK74), bia.Inventory.ContarNoServidor(M556)));
+        bia.Hub.Object.Position = Nascer;
+        _arena.Host.Run(0.1);
+
+        string? recusa = null;
+        void Ouvir(AvisoDaPartida aviso) => recusa = aviso.Extra;
+        TulmarDetonacaoPartida.AoAviso += Ouvir;
+        TestNetwork.MirrorOf(Partida, bia.Client)!.Comprar(31);
+        _arena.Host.Run(0.3);
+        TulmarDetonacaoPartida.AoAviso -= Ouvir;
+        Assert.Null(recusa);
+
+        Assert.Equal((0, 1, 90), (bia.Inventory.ContarNoServidor(AK74), bia.Inventory.ContarNoServidor(M4), bia.Inventory.ContarNoServidor(M556)));
+        Assert.Empty(TulmarWorldItem.NoChao);
+        Assert.Equal((DinheiroMaximo, 1), (Linha(bia).Dinheiro, Partida.Teste_ComprasRegistradas(bia.Hub.OwnerId)));
     }
 }

@@ -8,7 +8,7 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// A deathmatch room whose manager does not answer: the room still plays. Ana and Bia join it from the browser and spawn
 /// with a rifle and a pistol; the HUD fades out under Ana's pause menu; Ana's kill puts Bia back in three seconds with two
-/// seconds of protection, on a spawn point whose free shop she opens; Tab ranks them. The server then brings Ana to one kill
+/// seconds of protection, on a spawn point whose free shop she opens and where she takes the M4 for her AK-74; Tab ranks them. The server then brings Ana to one kill
 /// short of the limit, her next kill ends the match, and both see the podium.
 /// </summary>
 sealed class DeathmatchRoad : Road
@@ -26,6 +26,7 @@ sealed class DeathmatchRoad : Road
         new("pause") { Ana = PauseFadesTheHud },
         new("kill") { Server = AnaKillsBia, Bia = () => Witness(() => !MyHealth.Vivo) },
         new("back") { Bia = BackInThreeSeconds, Ana = () => Witness(() => TulmarDetonacaoHud.Instancia!.Teste_Topo.StartsWith("1|", StringComparison.Ordinal)) },
+        new("free rifle") { Server = TheFreeRifleIsRecorded },
         new("board") { Both = ShowTheRanking },
         new("last kill") { Server = AnaReachesTheLimit },
         new("podium") { Both = SeeThePodium },
@@ -75,8 +76,20 @@ sealed class DeathmatchRoad : Road
         await Until(() => hud.Teste_MenuAberto && hud.Teste_LojaAberta);
         await Frames(10);
         await Actor.Picture("free shop");
+
+        // The M4 takes the rifle's place: the AK-74 goes with its rounds, nothing falls, and she pays nothing.
+        await Click("M4");
+        var mine = TulmarInventorySync.Local!;
+        await Until(() => mine.ContarNoEspelho(TulmarDetonacaoCatalogo.M4) == 1 && mine.ContarNoEspelho(TulmarDetonacaoCatalogo.AK74) == 0);
         await Press(Key.B);
         await Until(() => !hud.Teste_MenuAberto);
+    }
+
+    static Task TheFreeRifleIsRecorded()
+    {
+        Assert.Equal(1, Match!.Teste_ComprasRegistradas(HealthOf(Bia).OwnerId));
+        Assert.DoesNotContain(TulmarWorldItem.NoChao, item => item.ItemId == TulmarDetonacaoCatalogo.AK74);
+        return Task.CompletedTask;
     }
 
     static async Task AnaReachesTheLimit()

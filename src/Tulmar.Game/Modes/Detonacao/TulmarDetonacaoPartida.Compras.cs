@@ -111,26 +111,24 @@ public sealed partial class TulmarDetonacaoPartida
                 return Dar(inv, produto.ItemId, 1) == 1;
         }
 
-        // The old weapon falls only once the new one is known to fit in its place.
+        // The old weapon falls only once the new one is known to fit in its place; its rounds are counted before the new
+        // weapon's reserve comes in, so that the two never mix.
         var espaco = produto.Tipo == Tipo.Pistola ? Secundaria : Principal;
-        var antiga = Espaco(inv, espaco) is { } container ? container.Cheias().ToList() : [];
-        var guardadas = antiga.Select(casa => (casa, casa.GetStack())).ToList();
-        foreach (var (casa, _) in guardadas) casa.Clear();
-
+        var tiradas = EhMataMata ? TirarArmaSemLargar(inv, espaco) : Tirar(inv, espaco, toda: false);
         if (DarArmaComMunicao(inv, produto.ItemId, id))
         {
-            var velhas = guardadas.Select(guardada => guardada.Item2).ToList();
-            if (EhMataMata) TirarArmaSemLargar(inv, velhas);
-            else
-            {
-                foreach (var pilha in velhas) LargarPilha(inv, pilha, espaco, morreu: false);
-                inv.ReenviarSnapshot();
-            }
-
+            if (!EhMataMata)
+                foreach (var tirada in tiradas) LargarPilha(inv, tirada.Pilha, tirada.Balas, morreu: false);
+            inv.ReenviarSnapshot();
             return true;
         }
 
-        foreach (var (casa, pilha) in guardadas) casa.SetItem(pilha);
+        foreach (var (casa, pilha, balas) in tiradas)
+        {
+            casa.SetItem(pilha);
+            if (balas > 0 && PorItem(pilha.Item!.Id, out var velha)) Dar(inv, velha.MunicaoId, balas);
+        }
+
         inv.ReenviarSnapshot();
         return false;
     }
@@ -277,16 +275,8 @@ public sealed partial class TulmarDetonacaoPartida
         return true;
     }
 
-    /// <summary>The weapons taken out of a slot for a deathmatch purchase: they go with all their rounds, and nothing falls.</summary>
-    static void TirarArmaSemLargar(TulmarInventorySync inv, IEnumerable<ItemStack> armas)
-    {
-        foreach (var pilha in armas)
-        {
-            if (PorItem(pilha.Item!.Id, out var velha) && velha.MunicaoId != 0) inv.TirarNoServidor(velha.MunicaoId, Contar(inv, velha.MunicaoId));
-        }
-
-        inv.ReenviarSnapshot();
-    }
+    /// <summary>A weapon taken out of its slot, and the reserve rounds taken out with it.</summary>
+    readonly record struct Tirada(SlotReference Casa, ItemStack Pilha, int Balas);
 
     /// <summary>The item id of the first weapon in a weapon slot; false and 0 when the slot is empty or missing.</summary>
     public static bool TemArmaEm(TulmarInventorySync? inv, string nome, out int itemId)
@@ -295,35 +285,51 @@ public sealed partial class TulmarDetonacaoPartida
         return itemId != 0;
     }
 
-    /// <summary>Drops the weapons of a weapon slot, each with its share of the reserve rounds.</summary>
-    void LargarArma(TulmarInventorySync inv, string nome, bool morreu)
+    /// <summary>Empties a weapon slot and drops nothing: each weapon goes with all of its ammunition (the deathmatch's way).</summary>
+    static List<Tirada> TirarArmaSemLargar(TulmarInventorySync inv, string nome) => Tirar(inv, nome, toda: true);
+
+    /// <summary>
+    /// Empties a weapon slot, taking with each weapon its rounds: all of its ammunition, or its share of the reserve (at most
+    /// its own reserve, and half when the other weapon slot holds a weapon of the same ammunition).
+    /// </summary>
+    static List<Tirada> Tirar(TulmarInventorySync inv, string nome, bool toda)
     {
-        if (Espaco(inv, nome) is not { } container) return;
+        var tiradas = new List<Tirada>();
+        if (Espaco(inv, nome) is not { } container) return tiradas;
 
         foreach (var casa in container.Cheias().ToList())
         {
             var pilha = casa.GetStack();
             casa.Clear();
-            LargarPilha(inv, pilha, nome, morreu);
+            var balas = 0;
+            if (PorItem(pilha.Item!.Id, out var produto) && produto.MunicaoId != 0)
+            {
+                var outra = Espaco(inv, nome == Principal ? Secundaria : Principal);
+                var dividir = outra?.Cheias().Any(casa => PorItem(casa.ItemId, out var dela) && dela.MunicaoId == produto.MunicaoId) == true;
+                var total = Contar(inv, produto.MunicaoId);
+                balas = toda ? total : Math.Min(produto.Reserva, dividir ? total / 2 : total);
+                if (balas > 0 && !inv.TirarNoServidor(produto.MunicaoId, balas)) balas = 0;
+            }
+
+            tiradas.Add(new Tirada(casa, pilha, balas));
         }
 
+        return tiradas;
+    }
+
+    /// <summary>Drops the weapons of a weapon slot, each with its share of the reserve rounds.</summary>
+    void LargarArma(TulmarInventorySync inv, string nome, bool morreu)
+    {
+        if (Espaco(inv, nome) is null) return;
+
+        foreach (var tirada in Tirar(inv, nome, toda: false)) LargarPilha(inv, tirada.Pilha, tirada.Balas, morreu);
         inv.ReenviarSnapshot();
     }
 
-    void LargarPilha(TulmarInventorySync inv, ItemStack pilha, string nome, bool morreu)
+    void LargarPilha(TulmarInventorySync inv, ItemStack pilha, int balas, bool morreu)
     {
-        var balas = 0;
-        if (PorItem(pilha.Item!.Id, out var produto) && produto.MunicaoId != 0)
-        {
-            var outra = Espaco(inv, nome == Principal ? Secundaria : Principal);
-            var dividir = outra?.Cheias().Any(casa => PorItem(casa.ItemId, out var dela) && dela.MunicaoId == produto.MunicaoId) == true;
-            var total = Contar(inv, produto.MunicaoId);
-            balas = Math.Min(produto.Reserva, dividir ? total / 2 : total);
-            if (balas > 0) inv.TirarNoServidor(produto.MunicaoId, balas);
-        }
-
-        if (inv.LargarNoChao(pilha.Item, 1, morreu) is { } noChao) _reservaNoChao[noChao.Id] = balas;
-        Log.Info($"{Eu} arma no chao: {pilha.Item.Name} (+{balas} balas de reserva).");
+        if (inv.LargarNoChao(pilha.Item!, 1, morreu) is { } noChao) _reservaNoChao[noChao.Id] = balas;
+        Log.Info($"{Eu} arma no chao: {pilha.Item!.Name} (+{balas} balas de reserva).");
     }
 
     void LargarGranadas(TulmarInventorySync inv, bool morreu)

@@ -24,6 +24,9 @@ public sealed partial class TulmarDetonacaoPartida
     [Transient] readonly List<Vector3> _mmPontos = [];
     [Transient] readonly Dictionary<int, Vector3> _mmNasceu = [];
     [Transient] readonly HashSet<int> _mmCompraFechada = [];
+
+    /// <summary>Players the server has seen on their spawn point since they spawned: only they can walk away from it.</summary>
+    [Transient] readonly HashSet<int> _mmChegou = [];
     [Transient] readonly Dictionary<int, float> _mmProtegidoAte = [];
     [Transient] readonly Dictionary<int, int> _mmSequencia = [];
     [Transient] readonly Dictionary<int, int> _mmQuemMeMatou = [];
@@ -130,6 +133,7 @@ public sealed partial class TulmarDetonacaoPartida
         Mandar(id, ponto, giro);
         _mmNasceu[id] = ponto;
         _mmCompraFechada.Remove(id);
+        _mmChegou.Remove(id);
         _mmProtegidoAte[id] = Clock.Time + MataMataProtecao;
     }
 
@@ -166,13 +170,19 @@ public sealed partial class TulmarDetonacaoPartida
             return;
         }
 
+        // The teleport reaches the server only with the player's next positions; until then he stands where he died.
+        foreach (var (id, nasceu) in _mmNasceu)
+        {
+            if (!_mmChegou.Contains(id) && PosicaoDe(id, out var onde) && Horizontal(onde, nasceu) <= MataMataRaioDaCompra) _mmChegou.Add(id);
+        }
+
         if (Clock.Time < _mmProximoSegundo) return;
 
         _mmProximoSegundo = Clock.Time + 1;
         foreach (var (id, info) in _jogadores)
         {
             if (!info.Vivo) continue;
-            if (!_mmCompraFechada.Contains(id) && _mmNasceu.TryGetValue(id, out var nasceu) && PosicaoDe(id, out var onde)
+            if (!_mmCompraFechada.Contains(id) && _mmChegou.Contains(id) && _mmNasceu.TryGetValue(id, out var nasceu) && PosicaoDe(id, out var onde)
                 && Horizontal(onde, nasceu) > MataMataRaioDaCompra)
                 _mmCompraFechada.Add(id);
             Repor(id);
@@ -244,6 +254,7 @@ public sealed partial class TulmarDetonacaoPartida
 
         _mmSequencia.Remove(vitima);
         _mmNasceu.Remove(vitima);
+        _mmChegou.Remove(vitima);
         if (matador >= 0 && matador != vitima && _jogadores.TryGetValue(matador, out var dele))
         {
             dele.Abates++;
