@@ -40,7 +40,7 @@ sealed class BombRoad : Road
         new("to site B") { Server = BringTheCarrierToB },
         new("plant on B") { Both = PlantInHandIfCarrier },
         new("explosion") { Server = () => Act(() => Match!.Teste_EncurtarBomba(2)), Both = () => Witness(() => Match!.Bomba == EstadoDaBomba.Explodiu) },
-        new("score") { Both = () => Witness(() => TopBarScores("1", "1")) },
+        new("score") { Both = ScoreAndWatchIfDead },
         new("match point") { Server = () => Act(() => Match!.Teste_Placar(1, TulmarDetonacaoCatalogo.VitoriasParaGanhar - 1)), Both = () => Witness(() => TopBarScores("1", "12")) },
         new("last round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Congelado) },
         new("out of time") { Server = RunOutTheClock, Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada) },
@@ -52,6 +52,20 @@ sealed class BombRoad : Road
     static TimeDoJogo MySide => Match!.TimeDe(TulmarDetonacaoPartida.MeuId);
 
     static InfoDoJogador Mine => Match!.TemInfo(TulmarDetonacaoPartida.MeuId, out var info) ? info : default;
+
+    /// <summary>One round each on the score bar; whoever the blast killed watches the living one over his shoulder.</summary>
+    static async Task ScoreAndWatchIfDead()
+    {
+        await Witness(() => TopBarScores("1", "1"));
+        var hud = TulmarDetonacaoHud.Instancia!;
+
+        // The death panel waits a moment after the death; the next round may bring the player back first.
+        await Until(() => hud.Observado >= 0 || MyHealth.Vivo || Match!.Fase != FaseDaPartida.FimDaRodada);
+        if (hud.Observado < 0) return;
+
+        await Frames(10);
+        await Actor.Picture("watching");
+    }
 
     /// <summary>The score bar at the top of the screen reads these rounds won, Insurgents' first.</summary>
     static bool TopBarScores(string insurgents, string tacticalForce) =>
