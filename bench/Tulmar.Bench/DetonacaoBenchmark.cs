@@ -3,7 +3,7 @@ using Tulmar.Game;
 
 namespace Tulmar.Bench;
 
-/// <summary>What the bomb yard costs: its start as a local game, the arrival's worst frame, ten seconds of play on it, ten more with the scoreboard open, and a deathmatch room's spawn points.</summary>
+/// <summary>What the bomb yard costs: its start as a local game, the arrival's worst frame, ten seconds of play on it, ten more with the scoreboard open, ten with the buy menu open, and a deathmatch room's spawn points.</summary>
 sealed class DetonacaoBenchmark : Benchmark
 {
     const int Frames = 600, ArrivalFrames = 60;
@@ -42,6 +42,19 @@ sealed class DetonacaoBenchmark : Benchmark
                 Report("board_frame_ms_p50", frames[Frames / 2]);
                 Report("board_frame_ms_p99", frames[Frames * 99 / 100]);
                 Report("board_frame_ms_max", frames[^1]);
+
+                // And with the buy menu open, which repaints its cards five times a second while buying is allowed.
+                hud.Teste_Placar(false);
+                host.Run(1.0 / 60);
+                hud.Teste_Menu(true);
+                frames.Clear();
+                for (var i = 0; i < Frames; i++) frames.Add(Timed(host));
+
+                frames.Sort();
+                Report("shop_open_at_end", hud.Teste_MenuAberto ? 1 : 0);
+                Report("shop_frame_ms_p50", frames[Frames / 2]);
+                Report("shop_frame_ms_p99", frames[Frames * 99 / 100]);
+                Report("shop_frame_ms_max", frames[^1]);
             }
         }
 
