@@ -1,5 +1,3 @@
-using static Tulmar.Game.TulmarDetonacaoCatalogo;
-
 namespace Tulmar.Game;
 
 // The same HUD in a deathmatch room: one's own kills against the leader's, the partida's clock, one ranking for everybody, a
@@ -12,8 +10,6 @@ public sealed partial class TulmarDetonacaoHud
     bool _mmVivoAntes, _mmTemBase, _mmLojaFechada;
     Vector3 _mmBase;
     float _mmBaseEm, _mmFixadaEm;
-
-    static bool EhArma(Produto produto) => produto.Tipo is not (Tipo.Equipamento or Tipo.Granada);
 
     bool _mmArrumado;
     readonly List<KeyValuePair<int, InfoDoJogador>> _ordemMM = [];

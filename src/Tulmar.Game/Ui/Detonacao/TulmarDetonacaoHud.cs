@@ -187,14 +187,6 @@ public sealed partial class TulmarDetonacaoHud : Component
         _painelMorte.SetActive(false);
     }
 
-    static Label Texto(UiRect pai, float tamanho, Color cor, Vector2 ancora, Vector2 pos, Vector2 caixa)
-    {
-        var rotulo = pai.AddLabel("Texto", "", tamanho, cor);
-        rotulo.Rect.Place(ancora, pos, caixa);
-        (rotulo.OutlineWidth, rotulo.OutlineColor, rotulo.Wraps) = (0.18f, Color.Black.WithAlpha(0.7f), false);
-        return rotulo;
-    }
-
     protected override void OnFrame()
     {
         Expirar();
