@@ -32,6 +32,9 @@ public sealed class SalaNoGerenteTests : IDisposable
     {
         Subir(argumentos);
         Assert.Equal((ligado, mataMata, false), (TulmarSalaNoGerente.Ligado, TulmarSalaNoGerente.MataMata, TulmarSalaNoGerente.DoJogador));
+
+        // The survival servers' announcements stay off a room's own server.
+        Assert.Equal(!ligado, Live.First<TulmarAnunciosDaDetonacao>().Exists());
     }
 
     [Fact]
