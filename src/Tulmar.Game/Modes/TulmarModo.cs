@@ -92,6 +92,11 @@ public static class TulmarModo
         foreach (var regra in _regras.ToArray()) regra.DepoisDePegar(cliente, item);
     }
 
+    public static void NaoPegou(int cliente, TulmarWorldItem item)
+    {
+        foreach (var regra in _regras.ToArray()) regra.NaoPegou(cliente, item);
+    }
+
     public static void Ligar() => Detonacao = true;
 
     /// <summary>Ends the bomb match and every rule of the mode; the local player's alive state loses its listeners too.</summary>

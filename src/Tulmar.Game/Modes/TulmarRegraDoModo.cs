@@ -33,4 +33,9 @@ public abstract class TulmarRegraDoModo
     public virtual void DepoisDePegar(int cliente, TulmarWorldItem item)
     {
     }
+
+    /// <summary>A pickup that the rules allowed did not fit: whatever they set aside for it goes back.</summary>
+    public virtual void NaoPegou(int cliente, TulmarWorldItem item)
+    {
+    }
 }

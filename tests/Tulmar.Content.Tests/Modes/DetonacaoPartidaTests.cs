@@ -237,7 +237,7 @@ public sealed class DetonacaoPartidaTests : IDisposable
         Assert.Equal(800 + BonusDeQuemDesarmou + VitoriaPorDesarme, Linha(bia).Dinheiro);
     }
 
-    /// <summary>A second shotgun takes the first one's place: the S870 falls with the rounds left of its own, which go to whoever picks it up.</summary>
+    /// <summary>A second shotgun takes the first one's place, bought or picked up: the one put down falls with the rounds left of its own, which go to whoever picks it up.</summary>
     [Fact]
     public void AWeaponBoughtInAnOccupiedSlotDropsTheOldOneWithItsReserveForTheNextOwner()
     {
@@ -260,9 +260,24 @@ public sealed class DetonacaoPartidaTests : IDisposable
         _arena.Host.Run(0.3);
         Assert.Equal((0, 0, DinheiroMaximo - 1050), (bia.Inventory.ContarNoServidor(Benelli), bia.Inventory.ContarNoServidor(M12), Linha(bia).Dinheiro));
 
+        loja.Comprar(21);
+        _arena.Host.Run(0.3);
+        Assert.Equal((0, 1, 21), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(Benelli), bia.Inventory.ContarNoServidor(M12)));
+
+        // Picking the S870 up again puts the new shotgun down, with its own reserve; one on the ground is not sold back.
         Colocar(bia, caiu.Position with { Y = 0 });
         TestNetwork.MirrorOf(caiu, bia.Client)!.PegarPelaTela();
         _arena.Host.Run(0.5);
-        Assert.Equal((1, 10), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(M12)));
+        Assert.Equal((1, 0, 10), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(Benelli), bia.Inventory.ContarNoServidor(M12)));
+        var benelli = Assert.Single(TulmarWorldItem.NoChao, item => item.ItemId == Benelli);
+
+        loja.Devolver(21);
+        _arena.Host.Run(0.3);
+        Assert.Equal(DinheiroMaximo - 1050 - 2000, Linha(bia).Dinheiro);
+
+        Colocar(bia, benelli.Position with { Y = 0 });
+        TestNetwork.MirrorOf(benelli, bia.Client)!.PegarPelaTela();
+        _arena.Host.Run(0.5);
+        Assert.Equal((0, 1, 21), (bia.Inventory.ContarNoServidor(S870), bia.Inventory.ContarNoServidor(Benelli), bia.Inventory.ContarNoServidor(M12)));
     }
 }

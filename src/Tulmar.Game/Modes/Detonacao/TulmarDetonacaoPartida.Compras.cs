@@ -13,6 +13,9 @@ public sealed partial class TulmarDetonacaoPartida
 
     [Transient] readonly Dictionary<int, List<(byte Codigo, int Pago)>> _compras = [];
     [Transient] readonly Dictionary<int, int> _reservaNoChao = [];
+
+    /// <summary>The weapon a player set aside to pick up another, until the pickup is known to have fitted.</summary>
+    [Transient] readonly Dictionary<int, List<Tirada>> _trocaAoPegar = [];
     byte[] _minhasCompras = [];
     int _minhasComprasNaRodada = -1;
 
@@ -123,14 +126,19 @@ public sealed partial class TulmarDetonacaoPartida
             return true;
         }
 
+        PorDeVolta(inv, tiradas);
+        inv.ReenviarSnapshot();
+        return false;
+    }
+
+    /// <summary>Weapons taken out for a purchase or a pickup that did not fit go back to their slots with their rounds.</summary>
+    static void PorDeVolta(TulmarInventorySync inv, List<Tirada> tiradas)
+    {
         foreach (var (casa, pilha, balas) in tiradas)
         {
             casa.SetItem(pilha);
             if (balas > 0 && PorItem(pilha.Item!.Id, out var velha)) Dar(inv, velha.MunicaoId, balas);
         }
-
-        inv.ReenviarSnapshot();
-        return false;
     }
 
     void RegistrarCompra(NetworkConnection conexao, byte codigo, int pago)
@@ -385,13 +393,31 @@ public sealed partial class TulmarDetonacaoPartida
         if (!PorItem(item.ItemId, out var produto)) return null;
 
         if (produto.Tipo == Tipo.Granada) return GranadaCheia(inv, produto.ItemId, out var pt, out var en) ? T(pt, en) : null;
-        if (produto.Tipo == Tipo.Pistola) LargarArma(inv, Secundaria, morreu: false);
-        else if (EPrincipal(produto.Tipo)) LargarArma(inv, Principal, morreu: false);
+
+        // The weapon in the way is set aside, and falls only once the new one is in.
+        NaoPegou(id);
+        if (produto.Tipo == Tipo.Pistola || EPrincipal(produto.Tipo))
+            _trocaAoPegar[id] = Tirar(inv, produto.Tipo == Tipo.Pistola ? Secundaria : Principal, toda: false);
         return null;
+    }
+
+    internal void NaoPegou(int id)
+    {
+        if (!_trocaAoPegar.Remove(id, out var tiradas) || tiradas.Count == 0) return;
+        if (De<TulmarInventorySync>(id) is not { ProntoNoServidor: true } inv) return;
+
+        PorDeVolta(inv, tiradas);
+        inv.ReenviarSnapshot();
     }
 
     internal void DepoisDePegar(int id, TulmarWorldItem item)
     {
+        if (_trocaAoPegar.Remove(id, out var tiradas) && tiradas.Count > 0 && De<TulmarInventorySync>(id) is { } dono)
+        {
+            foreach (var tirada in tiradas) LargarPilha(dono, tirada.Pilha, tirada.Balas, morreu: false);
+            dono.ReenviarSnapshot();
+        }
+
         if (!_reservaNoChao.Remove(item.NetworkObject.Id, out var balas)) return;
 
         if (balas > 0 && De<TulmarInventorySync>(id) is { ProntoNoServidor: true } inv && PorItem(item.ItemId, out var produto)

@@ -199,6 +199,7 @@ public sealed partial class TulmarDetonacaoPartida
         _jogadores.Remove(id);
         _interno.Remove(id);
         _compras.Remove(id);
+        _trocaAoPegar.Remove(id);
         if (_portador.Value == id)
         {
             _portador.Value = -1;

@@ -31,4 +31,6 @@ public sealed class TulmarDetonacaoRegra(TulmarDetonacaoPartida partida) : Tulma
     public override string? AntesDePegar(int cliente, TulmarWorldItem item) => partida.AntesDePegar(cliente, item);
 
     public override void DepoisDePegar(int cliente, TulmarWorldItem item) => partida.DepoisDePegar(cliente, item);
+
+    public override void NaoPegou(int cliente, TulmarWorldItem item) => partida.NaoPegou(cliente);
 }

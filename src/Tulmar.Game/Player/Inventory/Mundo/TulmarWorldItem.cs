@@ -133,7 +133,11 @@ public sealed partial class TulmarWorldItem : TulmarRecolhivel
             return;
         }
 
-        if (!Transferir(cliente, inventario, item, Quantidade, parcial: !TulmarModo.PegadaInteira)) return;
+        if (!Transferir(cliente, inventario, item, Quantidade, parcial: !TulmarModo.PegadaInteira))
+        {
+            TulmarModo.NaoPegou(cliente.ClientId, this);
+            return;
+        }
 
         TulmarModo.DepoisDePegar(cliente.ClientId, this);
         NetworkObject.Despawn();
