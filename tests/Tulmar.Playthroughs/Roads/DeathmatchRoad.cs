@@ -109,6 +109,13 @@ sealed class DeathmatchRoad : Road
         Assert.Equal(TulmarDetonacaoPartida.MataMataAbates, Mine(Ana).Abates);
         await Frames(10);
         await Actor.Picture("podium");
+
+        // The podium has the screen: Tab brings no board over it, and the shop is over.
+        var hud = TulmarDetonacaoHud.Instancia!;
+        Input.Set(Key.Tab, true);
+        await Frames(10);
+        Assert.False(hud.PlacarAberto || hud.Teste_LojaAberta || hud.Teste_MenuAberto);
+        Input.Set(Key.Tab, false);
     }
 
     /// <summary>Ana holds Tab, Bia taps the board's button: Ana first with her kill, Bia second, nobody in the right block.</summary>
