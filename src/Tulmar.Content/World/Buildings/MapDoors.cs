@@ -10,6 +10,11 @@ namespace Tulmar.Content;
 /// </summary>
 static class MapDoors
 {
+    enum Leaf { Plank, Steel, Glass }
+
+    /// <summary>A leaf's mesh depends only on its kind and size, and the island's doors come in a few sizes: each is made once.</summary>
+    sealed class Leaves : Dictionary<(Leaf Kind, float Width, float Height), Mesh>;
+
     const string Root = "MapaNovo_Portas";
     const float Play = 0.06f, Thickness = 0.05f, Inset = 0.09f, SlideInside = 0.16f;
 
@@ -33,6 +38,7 @@ static class MapDoors
     public static void Build(GeneratedWorld world)
     {
         var root = new SceneObject(Root);
+        var leaves = new Leaves();
         var seed = world.Land.Plan.Seed;
         var barricadable = new List<int>();
         var thresholds = world.Scenery.Spots.Where(spot => spot.Kind is SpotKind.Doorway or SpotKind.ShopDoorway).ToList();
@@ -42,11 +48,11 @@ static class MapDoors
             var roll = Noise.Hash(index, seed: seed);
             if (spot.Kind == SpotKind.ShopDoorway)
             {
-                Sliding(root, spot, index);
+                Sliding(root, spot, index, leaves);
                 continue;
             }
 
-            Hinged(root, spot, index, steel: roll / BarricadeOneIn % SteelOneIn == 0);
+            Hinged(root, spot, index, steel: roll / BarricadeOneIn % SteelOneIn == 0, leaves);
             if (roll % BarricadeOneIn == 0) barricadable.Add(index);
         }
 
@@ -70,13 +76,14 @@ static class MapDoors
     }
 
     /// <summary>Hangs on the jamb at its right as seen from outside, and swings away from whoever opens it.</summary>
-    static void Hinged(SceneObject root, Spot spot, int index, bool steel)
+    static void Hinged(SceneObject root, Spot spot, int index, bool steel, Leaves leaves)
     {
         var (door, width, height) = Frame(root, spot, steel ? $"Porta de metal {index}" : $"Porta {index}");
         var hinge = door.AddChild("Dobradica", new Vector3(-width / 2, 0, -Inset), Quaternion.FromYaw(180));
         var leaf = new Vector3(-width / 2, height / 2, 0);
         Body(hinge, new Vector3(width, height, Thickness), leaf);
-        var look = Look(hinge, steel ? SteelLeaf(width, height, leaf) : PlankLeaf(width, height, leaf));
+        var look = Look(hinge, leaves, (steel ? Leaf.Steel : Leaf.Plank, width, height),
+            steel ? SteelLeaf(width, height, leaf) : PlankLeaf(width, height, leaf));
         var kitDoor = hinge.Add(new Door
         {
             OpenRotation = new(0, 100, 0),
@@ -90,14 +97,14 @@ static class MapDoors
     }
 
     /// <summary>A glass leaf in a steel frame, sliding along the inside of the shop's wall.</summary>
-    static void Sliding(SceneObject root, Spot spot, int index)
+    static void Sliding(SceneObject root, Spot spot, int index, Leaves leaves)
     {
         var (door, width, height) = Frame(root, spot, $"Porta de correr {index}");
         var closed = new Vector3(0, 0, -SlideInside);
         var leaf = door.AddChild("Folha", closed);
         var centre = new Vector3(0, height / 2, 0);
         Body(leaf, new Vector3(width, height, Thickness), centre);
-        var look = Look(leaf, GlassLeaf(width, height, centre));
+        var look = Look(leaf, leaves, (Leaf.Glass, width, height), GlassLeaf(width, height, centre));
         var sliding = door.Add(new TulmarPortaDeCorrer { Folhas = [new(leaf, closed, closed + new Vector3(width - 0.12f, 0, 0))] });
         if (!App.IsHeadless)
         {
@@ -119,11 +126,12 @@ static class MapDoors
         door.Add(new TulmarInteracaoDePorta());
     }
 
-    static MeshRenderer? Look(SceneObject leaf, Func<Mesh> mesh)
+    static MeshRenderer? Look(SceneObject leaf, Leaves leaves, (Leaf Kind, float Width, float Height) key, Func<Mesh> mesh)
     {
         if (App.IsHeadless) return null;
 
-        return leaf.AddChild("Modelo").Add(new MeshRenderer { Mesh = mesh(), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
+        if (!leaves.TryGetValue(key, out var made)) leaves[key] = made = mesh();
+        return leaf.AddChild("Modelo").Add(new MeshRenderer { Mesh = made, Material = Assets.Require<Material>(WorldScene.OutdoorMaterial) });
     }
 
     static void Cull(SceneObject door, MeshRenderer? look)
