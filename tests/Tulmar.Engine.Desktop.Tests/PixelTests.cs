@@ -70,7 +70,11 @@ public sealed class PixelTests : IDisposable
         camera.Mask = ~1;
         AssertSeen(Blue, quad.Position);
 
-        (camera.Mask, quad.ForcedOff) = (Layers.All, true);
+        camera.Mask = Layers.All;
+        quad.Shadows = ShadowCasting.ShadowsOnly;
+        AssertSeen(Blue, quad.Position);
+
+        (quad.Shadows, quad.ForcedOff) = (ShadowCasting.On, true);
         AssertSeen(Blue, quad.Position);
 
         // Moved while hidden, it shows where it stands now.
@@ -97,6 +101,7 @@ public sealed class PixelTests : IDisposable
     {
         var fine = Add(Primitives.Cube, Red, new(0, 0, 2));
         var coarse = Add(Primitives.Cube, Green, new(0, 0, 2));
+        host.Capture();
         fine.Object.Add<LodGroup>().Levels = [new(0.2f, fine), new(0.06f, coarse)];
 
         foreach (var (back, expected) in new[] { (0, Red), (5, Green), (11, Blue) })

@@ -21,7 +21,15 @@ static class RenderWorld
     }
 
     /// <param name="Radius">The length of <paramref name="Extents"/>, which culling asks of every entry in view.</param>
-    public readonly record struct Entry(Vector3 Center, Vector3 Extents, float Radius, Renderer Renderer);
+    public readonly record struct Entry(Vector3 Center, Vector3 Extents, float Radius, Renderer Renderer)
+    {
+        // What culling asks of every entry in view, kept here so that it need not reach into the renderer for those it leaves
+        // out. A renderer is filed again when any of it changes.
+        public int Layer { get; init; }
+        public ShadowCasting Shadows { get; init; }
+        public LodGroup? Group { get; init; }
+        public int GroupLevels { get; init; }
+    }
 
     /// <summary>Renderers filed together. A cell of the grid has its box in <see cref="CellBoxes"/>, at its own index.</summary>
     public sealed class Cell(int index = -1)
@@ -116,6 +124,12 @@ static class RenderWorld
     static void Put(Cell cell, Renderer renderer, Bounds bounds)
     {
         renderer.Filing = new() { Cell = cell, Index = cell.Entries.Count };
-        cell.Entries.Add(new(bounds.Center, bounds.Extents, bounds.Extents.Length(), renderer));
+        cell.Entries.Add(new(bounds.Center, bounds.Extents, bounds.Extents.Length(), renderer)
+        {
+            Layer = renderer.Object.Layer,
+            Shadows = renderer.Shadows,
+            Group = renderer.Group,
+            GroupLevels = renderer.GroupLevels,
+        });
     }
 }

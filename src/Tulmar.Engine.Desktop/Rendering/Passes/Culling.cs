@@ -57,9 +57,14 @@ static class Culling
 
             var distance = Vector3.Distance(entry.Center, pass.View.Position);
             var tiny = 2 * entry.Radius * pass.PixelHeight < LeastPixels * pass.View.HeightAt(distance);
-            if (!tiny && Shows(entry.Renderer, pass)) Add(list, entry.Renderer, distance, pass);
+            if (!tiny && Shows(entry, pass)) Add(list, entry.Renderer, distance, pass);
         }
     }
+
+    /// <summary>As <see cref="Shows(Renderer, in PassView)"/>, from what the grid keeps of a renderer that it holds.</summary>
+    static bool Shows(in RenderWorld.Entry entry, in PassView pass) =>
+        pass.Takes(entry.Shadows) && Layers.Contains(pass.Mask, entry.Layer)
+        && (entry.Group is not { } group || (entry.GroupLevels >> group.LevelFor(pass.View) & 1) != 0);
 
     static bool Shows(Renderer renderer, in PassView pass) =>
         !renderer.ForcedOff && pass.Takes(renderer.Shadows) && Layers.Contains(pass.Mask, renderer.Object.Layer)

@@ -87,6 +87,7 @@ public sealed class LodGroup : Component
 
                 renderer.GroupLevels = (renderer.Group == this ? renderer.GroupLevels : 0) | 1 << level;
                 renderer.Group = bound ? this : null;
+                renderer.RefileIfInGrid();
             }
         }
     }

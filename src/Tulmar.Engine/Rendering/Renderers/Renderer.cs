@@ -23,7 +23,17 @@ public abstract class Renderer : Component, IPoseListener, ILayerListener
         set => Materials = Materials.Length > 1 ? [value, .. Materials.AsSpan(1)] : [value];
     }
 
-    public ShadowCasting Shadows { get; set; } = ShadowCasting.On;
+    public ShadowCasting Shadows
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+
+            field = value;
+            if (Filing.IsInGrid) Refile();
+        }
+    } = ShadowCasting.On;
     public bool ReceivesShadows { get; set; } = true;
 
     /// <summary>
@@ -62,13 +72,13 @@ public abstract class Renderer : Component, IPoseListener, ILayerListener
     /// <summary>Whether its box changes only when its object moves.</summary>
     internal virtual bool HasSteadyBounds => false;
 
-    void IPoseListener.OnPoseChanged()
-    {
-        if (Filing.IsInGrid) Refile();
-    }
+    void IPoseListener.OnPoseChanged() => RefileIfInGrid();
 
     // A cell skips the passes that draw none of its layers.
-    void ILayerListener.OnLayerChanged()
+    void ILayerListener.OnLayerChanged() => RefileIfInGrid();
+
+    /// <summary>Files it again if the grid holds it, after a change of what its entry keeps.</summary>
+    internal void RefileIfInGrid()
     {
         if (Filing.IsInGrid) Refile();
     }
