@@ -56,14 +56,20 @@ sealed partial class CameraPass
         Gl.Api.Clear(ClearBufferMask.DepthBufferBit);
         Gl.Api.Enable(EnableCap.PolygonOffsetFill);
         Gl.Api.PolygonOffset(1.5f, 4);
-        (uniforms.NearShadow, var nearTexel) = DrawCascade(0, SphereAround(camera, reach * NearCascadeShare), sun, worldPass);
-        (uniforms.FarShadow, var farTexel) = DrawCascade(1, SphereAround(camera, reach), sun, worldPass);
+        var (near, nearTexel) = Cascade(SphereAround(camera, reach * NearCascadeShare), sun);
+        var (far, farTexel) = Cascade(SphereAround(camera, reach), sun);
+        var nearPass = new PassView(worldPass.View, near, worldPass.Mask, worldPass.PixelHeight, isShadow: true);
+        var farPass = new PassView(worldPass.View, far, worldPass.Mask, worldPass.PixelHeight, isShadow: true);
+        Culling.Gather(world, nearPass, farShadows, farPass);
+        DrawCascade(0, near, world, nearPass);
+        DrawCascade(1, far, farShadows, farPass);
+        (uniforms.NearShadow, uniforms.FarShadow) = (near * ClipToMap, far * ClipToMap);
         Gl.Api.Disable(EnableCap.PolygonOffsetFill);
         Gl.BindTexture(TextureUnits.Shadows, shadowMap.Depth);
         uniforms.Shadow = new(reach, 1f / side, nearTexel, farTexel);
     }
 
-    (Matrix4x4 ToMap, float Texel) DrawCascade(int index, (Vector3 Center, float Radius) sphere, Light sun, in PassView worldPass)
+    (Matrix4x4 Matrix, float Texel) Cascade((Vector3 Center, float Radius) sphere, Light sun)
     {
         var side = shadowMap.Format.Height;
         var texel = 2 * sphere.Radius / side;
@@ -72,15 +78,15 @@ sealed partial class CameraPass
         // The map moves by whole texels, so shadow edges stand still while the camera walks.
         var center = Vector3.Round(Vector3.Transform(sphere.Center, toLight) / texel) * texel - Vector3.Forward * (CasterReach / 2);
         var halfSize = new Vector3(sphere.Radius, sphere.Radius, sphere.Radius + CasterReach / 2);
-        var matrix = toLight * Matrix4x4.CreateTranslation(-center) * Matrix4x4.CreateScale(Vector3.One / halfSize);
+        return (toLight * Matrix4x4.CreateTranslation(-center) * Matrix4x4.CreateScale(Vector3.One / halfSize), texel);
+    }
 
-        var pass = new PassView(worldPass.View, matrix, worldPass.Mask, worldPass.PixelHeight, isShadow: true);
-        Culling.Gather(world, pass);
-
+    void DrawCascade(int index, in Matrix4x4 matrix, DrawList list, in PassView pass)
+    {
+        var side = shadowMap.Format.Height;
         using var inDriver = timer.InDriver();
         Gl.Api.Viewport(index * side, 0, (uint)side, (uint)side);
         UseProjection(matrix);
-        drawer.Draw(world, pass);
-        return (matrix * ClipToMap, texel);
+        drawer.Draw(list, pass);
     }
 }

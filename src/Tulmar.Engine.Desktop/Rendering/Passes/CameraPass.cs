@@ -10,7 +10,7 @@ sealed partial class CameraPass
 
     const float ViewModelNear = 0.01f, ViewModelFar = 50;
 
-    readonly DrawList world = new(), viewModel = new();
+    readonly DrawList world = new(), viewModel = new(), farShadows = new();
     readonly BatchDrawer drawer = new();
     readonly uint uniformBuffer = Gl.Api.GenBuffer();
     readonly FrameTimer timer;

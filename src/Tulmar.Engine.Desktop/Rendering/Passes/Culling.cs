@@ -22,19 +22,41 @@ static class Culling
     // Anything that fills less of a pixel than this is not worth its triangles.
     const float LeastPixels = 0.7f;
 
-    public static void Gather(DrawList list, in PassView pass)
+    /// <summary>How much of a cell a pass sees.</summary>
+    enum Sight : byte { None, Part, Whole }
+
+    public static void Gather(DrawList list, in PassView pass) => Gather(list, pass, null, pass);
+
+    /// <summary>
+    /// Gathers two passes in one walk of the grid: the cascades of a shadow, which share a viewpoint, a mask and the pixel size,
+    /// and differ only in their frustum. Each list gets what it would get alone, in the same order.
+    /// </summary>
+    public static void Gather(DrawList list, in PassView pass, DrawList? other, in PassView otherPass)
     {
         list.Clear();
+        other?.Clear();
         var boxes = CollectionsMarshal.AsSpan(RenderWorld.CellBoxes);
         for (var i = 0; i < boxes.Length; i++)
         {
             ref readonly var box = ref boxes[i];
-            if ((box.Layers & pass.Mask) != 0 && pass.Frustum.Touches(box.Bounds))
+            if ((box.Layers & pass.Mask) == 0) continue;
+
+            var (sight, otherSight) = (SightOf(pass.Frustum, box.Bounds), other is null ? Sight.None : SightOf(otherPass.Frustum, box.Bounds));
+            if (sight != Sight.None || otherSight != Sight.None)
             {
-                GatherCell(list, RenderWorld.Cells[i], pass, whole: pass.Frustum.Holds(box.Bounds));
+                GatherCell(RenderWorld.Cells[i], list, pass, sight, other, otherPass, otherSight);
             }
         }
 
+        GatherRest(list, pass);
+        if (other is not null) GatherRest(other, otherPass);
+    }
+
+    static Sight SightOf(in Frustum frustum, Bounds bounds) =>
+        !frustum.Touches(bounds) ? Sight.None : frustum.Holds(bounds) ? Sight.Whole : Sight.Part;
+
+    static void GatherRest(DrawList list, in PassView pass)
+    {
         foreach (var (_, _, _, renderer) in RenderWorld.Restless.Entries)
         {
             if (renderer is GeneratedRenderer { IsEmpty: true } || !Shows(renderer, pass)) continue;
@@ -48,16 +70,23 @@ static class Culling
         list.Close();
     }
 
-    /// <param name="whole">The cell lies wholly in view, and so does each of its entries.</param>
-    static void GatherCell(DrawList list, RenderWorld.Cell cell, in PassView pass, bool whole)
+    // The size and level tests ask only what both passes share, so they are made once for both.
+    static void GatherCell(
+        RenderWorld.Cell cell, DrawList list, in PassView pass, Sight sight, DrawList? other, in PassView otherPass, Sight otherSight)
     {
         foreach (ref var entry in CollectionsMarshal.AsSpan(cell.Entries))
         {
-            if (!whole && !pass.Frustum.Touches(entry.Center, entry.Extents)) continue;
+            var seen = sight == Sight.Whole || (sight == Sight.Part && pass.Frustum.Touches(entry.Center, entry.Extents));
+            var otherSeen = otherSight == Sight.Whole
+                || (otherSight == Sight.Part && otherPass.Frustum.Touches(entry.Center, entry.Extents));
+            if (!seen && !otherSeen) continue;
 
             var distance = Vector3.Distance(entry.Center, pass.View.Position);
             var tiny = 2 * entry.Radius * pass.PixelHeight < LeastPixels * pass.View.HeightAt(distance);
-            if (!tiny && Shows(entry, pass)) Add(list, entry.Renderer, distance, pass);
+            if (tiny || !Shows(entry, pass)) continue;
+
+            if (seen) Add(list, entry.Renderer, distance, pass);
+            if (otherSeen) Add(other!, entry.Renderer, distance, otherPass);
         }
     }
 
