@@ -124,6 +124,9 @@ sealed class BombRoad : Road
         await Until(() => TulmarDetonacaoHud.Instancia!.Teste_MenuAberto);
         await Click("ARMOR");
         await Until(() => TulmarInventorySync.Local!.ContarNoEspelho(TulmarDetonacaoCatalogo.ColeteMedio) == 1 && Mine.Dinheiro == 150);
+
+        // The open menu catches up within its next refresh: the vest's card offers its money back.
+        await Read("+$ 650");
         await Actor.Picture("bought");
         await Click("SELL BACK");
         await Until(() => TulmarInventorySync.Local!.ContarNoEspelho(TulmarDetonacaoCatalogo.ColeteMedio) == 0 && Mine.Dinheiro == 800);

@@ -10,6 +10,9 @@ public sealed partial class TulmarDetonacaoHud
 {
     public const float MenuL = 1760, MenuA = 780, CartaoL = 320, CartaoA = 136;
 
+    /// <summary>The menu's own layer, over the rest of the HUD; a vote under way stands above it.</summary>
+    const int OrdemDoMenu = 450;
+
     const float TopoDosCartoes = 160, PassoDosCartoes = 148, IntervaloDoMenu = 0.2f, RestaurarModo = 0.3f;
 
     /// <summary>One product's card: its object is the card's visibility switch.</summary>
@@ -80,6 +83,7 @@ public sealed partial class TulmarDetonacaoHud
         var menu = _raiz.AddRect("MenuDeCompra");
         Encher(menu);
         _menu = menu.Object;
+        _menu.Add(new Canvas { OverridesSorting = true, SortOrder = OrdemDoMenu });
 
         // The world dims behind the menu, and a tap outside its frame closes it.
         var escuro = menu.AddImage("Escuro", Color.Black.WithAlpha(0.72f), catchesPointer: true);

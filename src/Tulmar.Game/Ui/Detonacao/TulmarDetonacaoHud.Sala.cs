@@ -25,6 +25,7 @@ public sealed partial class TulmarDetonacaoHud
         (_faixaPausa = faixa.Object).SetActive(false);
 
         var voto = Painel(_raiz, KFundo, new(0, 40), new(860, 240));
+        voto.Object.Add(new Canvas { OverridesSorting = true, SortOrder = OrdemDoMenu + 1 });
         Borda(voto.Rect, TulmarUI.Borda, 1.5f);
         Img(voto.Rect, TulmarUI.Laranja, new(0, 117), new(832, 5));
         _textoVoto = Txt(voto.Rect, "", 28, Claro, new(0, 50), new(820, 100), negrito: true);
