@@ -157,4 +157,27 @@ public sealed class SalaDaDetonacaoTests : IDisposable
         Assert.Equal(TimeDoJogo.Nenhum, Partida.TimeVotando);
         Assert.Contains(_avisos, aviso => aviso.EndsWith(" vai continuar assim mesmo (a vaga segue aberta)", StringComparison.Ordinal));
     }
+
+    /// <summary>Two test players more on the Insurgents: at the next round the room's newest arrival there, not the carrier, moves.</summary>
+    [Fact]
+    public void TheBalanceMovesTheNewestArrivalWhoDoesNotCarryTheBomb()
+    {
+        Comecar();
+        Partida.Teste_AdicionarFantasma(900, TimeDoJogo.Insurgentes);
+        Partida.Teste_AdicionarFantasma(901, TimeDoJogo.Insurgentes);
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.RunUntil(() => Partida.Fase == FaseDaPartida.Rodada, 2);
+        var portador = Partida.Portador;
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.RunUntil(() => Partida.Fase == FaseDaPartida.FimDaRodada, 2);
+        Partida.Teste_EncurtarFase(0.05f);
+        _arena.Host.RunUntil(() => Partida.Rodada == 2, 2);
+        _arena.Host.Run(0.3);
+
+        var mudou = portador == 901 ? 900 : 901;
+        Assert.Equal(TimeDoJogo.ForcaTatica, Partida.TimeDe(mudou));
+        Assert.Equal((3, 3), (Partida.ContarDoTime(TimeDoJogo.Insurgentes), Partida.ContarDoTime(TimeDoJogo.ForcaTatica)));
+        var balanco = _avisos.Where(aviso => aviso.EndsWith(" (times equilibrados)", StringComparison.Ordinal)).Distinct();
+        Assert.StartsWith("Fantasma " + mudou + " foi para ", Assert.Single(balanco));
+    }
 }

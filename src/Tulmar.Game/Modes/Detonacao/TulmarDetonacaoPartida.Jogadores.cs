@@ -101,15 +101,18 @@ public sealed partial class TulmarDetonacaoPartida
         }
     }
 
-    /// <summary>Evens out the sides at a round start, moving at most a few players; never the bomb carrier while another will do.</summary>
+    /// <summary>
+    /// Evens out the sides at a round start, moving at most a few players: a held place counts for its side, and the newest
+    /// arrival of a room goes first, never the bomb carrier while another will do.
+    /// </summary>
     void AutoBalancear()
     {
-        var insurgentes = ContarDoTime(TimeDoJogo.Insurgentes);
-        var tatica = ContarDoTime(TimeDoJogo.ForcaTatica);
+        var insurgentes = ContarDoTime(TimeDoJogo.Insurgentes) + VagasDo(EquipeDo(TimeDoJogo.Insurgentes));
+        var tatica = ContarDoTime(TimeDoJogo.ForcaTatica) + VagasDo(EquipeDo(TimeDoJogo.ForcaTatica));
         for (var vez = 0; vez < MaisTrocasPorRodada && Math.Abs(insurgentes - tatica) >= 2; vez++)
         {
             var origem = insurgentes > tatica ? TimeDoJogo.Insurgentes : TimeDoJogo.ForcaTatica;
-            var escolhido = _jogadores.Where(par => TimeDe(par.Value) == origem).Select(par => par.Key).DefaultIfEmpty(-1).First();
+            var escolhido = QuemTrocaDeLado(origem);
             if (escolhido < 0) return;
 
             var info = _jogadores[escolhido];
@@ -124,6 +127,20 @@ public sealed partial class TulmarDetonacaoPartida
                 info.Apelido + T(" foi para ", " moved to ") + NomeDoTime(destino) + T(" (times equilibrados)", " (team balance)"));
             Log.Info($"{Eu} auto-balanceamento: {info.Apelido} -> {destino}");
         }
+    }
+
+    /// <summary>The room's newest arrival on that side who does not carry the bomb; else the side's first row; -1 for none.</summary>
+    int QuemTrocaDeLado(TimeDoJogo origem)
+    {
+        for (var i = _ordemDeEntrada.Count - 1; i >= 0; i--)
+        {
+            var id = _ordemDeEntrada[i];
+            if (id != _portador.Value && _jogadores.TryGetValue(id, out var info) && TimeDe(info) == origem) return id;
+        }
+
+        foreach (var (id, info) in _jogadores)
+            if (TimeDe(info) == origem) return id;
+        return -1;
     }
 
     void RefazerVagas()
