@@ -31,6 +31,7 @@ public abstract class TulmarAlvoDeAbastecer : TulmarAlvoDoCarro, ITulmarBarraPro
     public void Olhar()
     {
         _proximaOlhada = Clock.Time + (Pedindo ? OlharACadaPedindo : OlharACada);
+        Nomear();
         var texto = Regra();
         HoldDuration = _segurar;
         if (TooltipAction != texto) TooltipAction = texto;

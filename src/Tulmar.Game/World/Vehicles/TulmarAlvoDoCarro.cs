@@ -21,6 +21,9 @@ public abstract class TulmarAlvoDoCarro : InteractiveObject, IHoverableInteracta
 
     public virtual Vector3 CenterOffset => Vector3.Zero;
 
+    /// <summary>The name that the prompt shows, in the language of the moment.</summary>
+    protected abstract string Titulo { get; }
+
     public bool InteractionEnabled => true;
 
     public event Action? DescriptionChanged;
@@ -33,4 +36,11 @@ public abstract class TulmarAlvoDoCarro : InteractiveObject, IHoverableInteracta
     public void OnHoverEnd(ICharacter character) => HoverEnded?.Invoke(this, character);
 
     public void OnInteract(ICharacter character) => Interacted?.Invoke(this, character);
+
+    /// <summary>Names it again: the pause menu changes the language in the middle of a game.</summary>
+    protected void Nomear()
+    {
+        var nome = Titulo;
+        if (Title != nome) TooltipName = Title = nome;
+    }
 }

@@ -34,6 +34,8 @@ public sealed class TulmarBombaDeCombustivel : TulmarAlvoDeAbastecer
 
     protected override bool Pedindo => _pedido || _pedidoGalao;
 
+    protected override string Titulo => T("Bomba de combustível", "Fuel pump");
+
     /// <summary>Whether a pump stands at a position that a client sent as a pump's.</summary>
     public static bool ExisteEm(Vector3 p)
     {
@@ -81,7 +83,7 @@ public sealed class TulmarBombaDeCombustivel : TulmarAlvoDeAbastecer
 
     protected override void OnCreate()
     {
-        TooltipName = Title = T("Bomba de combustível", "Fuel pump");
+        Nomear();
         TooltipAction = T("traga um carro", "bring a car");
     }
 

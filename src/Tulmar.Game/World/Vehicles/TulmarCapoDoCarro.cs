@@ -21,6 +21,8 @@ public sealed class TulmarCapoDoCarro : TulmarAlvoDoCarro
     float _proximaOlhada;
     [Transient] TulmarCarroRede? _carro;
 
+    protected override string Titulo => T("Capô", "Hood");
+
     public int ItemDoCarro => _carro.Exists() ? TulmarSkins.ItemDoVeiculo(_carro.Tipo) : 0;
 
     /// <summary>Puts a hood on a car, a box at its hood point in car space.</summary>
@@ -57,7 +59,7 @@ public sealed class TulmarCapoDoCarro : TulmarAlvoDoCarro
     protected override void OnCreate()
     {
         _carro = Object.GetInParents<TulmarCarroRede>();
-        TooltipName = Title = T("Capô", "Hood");
+        Nomear();
         IsInteractable = false;
     }
 
@@ -69,6 +71,7 @@ public sealed class TulmarCapoDoCarro : TulmarAlvoDoCarro
     public void Olhar()
     {
         _proximaOlhada = Clock.Time + OlharACada;
+        Nomear();
         if (KitCharacter.Local is not { } eu || !_carro.Exists() || !_carro.EmRede || Vector3.Distance(eu.Position, Position) >= Perto)
         {
             if (IsInteractable) IsInteractable = false;

@@ -21,6 +21,8 @@ public sealed class TulmarTampaDoTanque : TulmarAlvoDeAbastecer
 
     protected override bool Pedindo => _pedido;
 
+    protected override string Titulo => T("Tanque de combustível", "Fuel tank");
+
     /// <summary>Puts a filler on a car at a point of its own space.</summary>
     public static TulmarTampaDoTanque Por(SceneObject carro, Vector3 ponto)
     {
@@ -37,7 +39,7 @@ public sealed class TulmarTampaDoTanque : TulmarAlvoDeAbastecer
     protected override void OnCreate()
     {
         _carro = Object.GetInParents<TulmarCarroRede>();
-        TooltipName = Title = T("Tanque de combustível", "Fuel tank");
+        Nomear();
         TooltipAction = "";
     }
 

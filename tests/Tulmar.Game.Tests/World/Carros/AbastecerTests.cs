@@ -36,6 +36,23 @@ public sealed class AbastecerTests
         Assert.Same(a, TulmarBombaDeCombustivel.MaisPerto(new Vector3(2, 0, 0), 2));
     }
 
+    /// <summary>The pause menu changes the language in the middle of a game: the pump's name follows it, as its instruction does.</summary>
+    [Fact]
+    public void A_pump_looked_at_again_is_named_in_the_language_of_the_moment()
+    {
+        using var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game);
+        TulmarLocale.Atual = Idioma.En;
+        var bomba = new SceneObject("Bomba").Add<TulmarBombaDeCombustivel>();
+        host.Step();
+        Assert.Equal(("Fuel pump", "Fuel pump"), (bomba.Title, bomba.TooltipName));
+
+        TulmarLocale.Atual = Idioma.PtBr;
+        bomba.Olhar();
+
+        Assert.Equal(("Bomba de combustível", "Bomba de combustível"), (bomba.Title, bomba.TooltipName));
+        Assert.StartsWith("Estacione o veículo", bomba.Description, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(TulmarGalaoNaMao.Modo.Despejando, 100, 0.9f, 3.2f, 60)]
     [InlineData(TulmarGalaoNaMao.Modo.Despejando, 100, 0.9f, 30, 60)]
