@@ -121,6 +121,7 @@ public sealed partial class TulmarLootSpawner
 
     static float Alcance(Lugar lugar) => Math.Max(lugar.Raio, MenorAlcanceDoLugar);
 
-    static IEnumerable<Lugar> Cobrindo(Vector3 posicao, Lugar[] lugares) =>
-        lugares.Where(lugar => Vector2.Distance(lugar.Pos, posicao.XZ) < Alcance(lugar));
+    static IEnumerable<Lugar> Cobrindo(Vector3 posicao, Lugar[] lugares) => lugares.Where(lugar => Cobre(lugar, posicao));
+
+    static bool Cobre(Lugar lugar, Vector3 posicao) => Vector2.Distance(lugar.Pos, posicao.XZ) < Alcance(lugar);
 }

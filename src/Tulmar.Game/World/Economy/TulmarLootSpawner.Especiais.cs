@@ -56,33 +56,35 @@ public sealed partial class TulmarLootSpawner
         _especiais = [.. MarcarFerramentas(lugares), .. mantimentos];
     }
 
-    Especial[] MarcarFerramentas(Lugar[] lugares)
+    Especial[] MarcarFerramentas(Lugar[] todos)
     {
+        // Each point asks only the places that cover it, found once for all the items that ask.
+        var perto = _pontos.ConvertAll(ponto => Array.FindAll(todos, lugar => Cobre(lugar, ponto.Posicao)));
         var ferramentas = new Especial[QuantasFerramentas];
         foreach (var (i, nome) in Ferramentas.Index())
         {
-            var passo = ferramentas[i] = Passo(Exigir(nome), p =>
-                ChanceNoPontoFerramenta(i, p.Faixa, p.Tipo, p.Posicao, lugares), () => Sorteadas[i]++);
+            var passo = ferramentas[i] = Passo(Exigir(nome), (p, n) =>
+                ChanceNoPontoFerramenta(i, p.Faixa, p.Tipo, p.Posicao, perto[n]), () => Sorteadas[i]++);
             Resumir(passo, nome, ".");
         }
 
-        var botijao = Passo(Achar(Prefixo + "Botijao"), p =>
-            ChanceDoBotijao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => BotijoesSorteados++);
-        var bateria = Passo(Achar(Prefixo + "BateriaDeCarro"), p =>
-            ChanceDaBateria(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => BateriasSorteadas++);
+        var botijao = Passo(Achar(Prefixo + "Botijao"), (p, n) =>
+            ChanceDoBotijao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, perto[n])), () => BotijoesSorteados++);
+        var bateria = Passo(Achar(Prefixo + "BateriaDeCarro"), (p, n) =>
+            ChanceDaBateria(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, perto[n])), () => BateriasSorteadas++);
         Anotar($"botijao ({Estado(botijao)}) ~{botijao.Soma:0.0} e bateria ({Estado(bateria)}) ~{bateria.Soma:0.0} se todos cheios.");
 
-        var galao = Passo(Exigir(Prefixo + "Galao", "sem galao a mais"), p =>
-            ChanceDoGalao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, lugares)), () => GaloesExtras++);
+        var galao = Passo(Exigir(Prefixo + "Galao", "sem galao a mais"), (p, n) =>
+            ChanceDoGalao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, perto[n])), () => GaloesExtras++);
         var tetos = Raros.Select(raro => $"{raro.Key[Prefixo.Length..]} {raro.Value.Teto}/{raro.Value.Intervalo:0} s");
         Resumir(galao, "galao a mais", $"; raros com teto: {string.Join(", ", tetos)}");
 
-        var picareta = Passo(Exigir(Prefixo + "Pickaxe"), p =>
-            ChanceNoPontoPicareta(p.Faixa, p.Tipo, p.Posicao, lugares), () => PicaretasSorteadas++);
+        var picareta = Passo(Exigir(Prefixo + "Pickaxe"), (p, n) =>
+            ChanceNoPontoPicareta(p.Faixa, p.Tipo, p.Posicao, perto[n]), () => PicaretasSorteadas++);
         Resumir(picareta, "picareta", ".");
 
-        var machado = Passo(Exigir(Prefixo + "Axe", rotulo: $"machado ({Prefixo}Axe)"), p =>
-            ChanceNoPonto(p.Faixa, p.Tipo, p.Posicao, lugares), () => Machados++);
+        var machado = Passo(Exigir(Prefixo + "Axe", rotulo: $"machado ({Prefixo}Axe)"), (p, n) =>
+            ChanceNoPonto(p.Faixa, p.Tipo, p.Posicao, perto[n]), () => Machados++);
         Resumir(machado, "machado", ".", unidade: " machados");
         return [machado, picareta, botijao, bateria, galao, .. ferramentas];
 
@@ -124,8 +126,11 @@ public sealed partial class TulmarLootSpawner
         Passo(Exigir(Prefixo + "Charcoal"), p => ChanceDoCarvao(p.Faixa), () => CarvoesSorteados++),
     ];
 
-    Especial Passo(Template[] modelos, Func<Ponto, float> chance, Action contar) =>
-        new(modelos, [.. _pontos.Select(ponto => modelos.Length > 0 ? chance(ponto) : 0)], contar);
+    Especial Passo(Template[] modelos, Func<Ponto, float> chance, Action contar) => Passo(modelos, (ponto, _) => chance(ponto), contar);
+
+    /// <summary>The chances at every point, each asked with the point and its index.</summary>
+    Especial Passo(Template[] modelos, Func<Ponto, int, float> chance, Action contar) =>
+        new(modelos, [.. _pontos.Select((ponto, indice) => modelos.Length > 0 ? chance(ponto, indice) : 0)], contar);
 
     Template[] Exigir(string nome, string semEle = ForaDoLoot, string? rotulo = null)
     {
