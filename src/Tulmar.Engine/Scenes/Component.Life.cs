@@ -108,7 +108,7 @@ public abstract partial class Component
 
     void Enable()
     {
-        if (this is IPoseListener listener) Object.Listen(listener);
+        if (this is IPoseListener { WantsPoses: true } listener) Object.Listen(listener);
         if (started) Lifecycle.Join(this);
         else Lifecycle.AwaitStart(this);
         Guarded(static self => self.OnEnable());

@@ -6,6 +6,9 @@ namespace Tulmar.Engine;
 /// </summary>
 public interface IPoseListener
 {
+    /// <summary>Asked as the component starts to run: one that would do nothing with the news is not told.</summary>
+    bool WantsPoses => true;
+
     void OnPoseChanged();
 }
 

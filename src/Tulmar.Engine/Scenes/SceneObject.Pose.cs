@@ -21,6 +21,12 @@ public sealed partial class SceneObject
     /// <summary>The running pose listeners on this object and below it.</summary>
     int listenersBelow;
 
+    /// <summary>Grows at every change of a pose anywhere; while it stands still, no pose that was worked out is out of date.</summary>
+    static long poseEdits;
+
+    /// <summary>The count of changes when an object that nobody marks last compared itself with its parent.</summary>
+    long comparedAt = -1;
+
     public Vector3 LocalPosition
     {
         get => localPosition;
@@ -137,8 +143,9 @@ public sealed partial class SceneObject
 
     SceneObject Fresh()
     {
-        // Each level asks its parent once, so a read climbs only through the objects that nobody marks.
-        if (!stale && listenersBelow > 0) return this;
+        // Each level asks its parent once, so a read climbs only through the objects that nobody marks, and only the
+        // first read after a change climbs at all.
+        if (!stale && (listenersBelow > 0 || comparedAt == poseEdits)) return this;
 
         if (Parent is not { } parent)
         {
@@ -149,6 +156,7 @@ public sealed partial class SceneObject
             ComputeWorldPose(parent);
         }
 
+        comparedAt = poseEdits;
         return this;
     }
 
@@ -172,9 +180,13 @@ public sealed partial class SceneObject
 
     void InvalidatePose()
     {
+        poseEdits++;
         if (stale) return;
 
         stale = true;
+
+        // Nobody listens here or below: what lies below finds out when it is read. A posed bone is one of these.
+        if (listenersBelow == 0) return;
 
         // A body moves every tick with a hundred objects below it, most of them heard by nobody: the walk goes only where
         // a listener waits, and skips what is stale already without calling in.

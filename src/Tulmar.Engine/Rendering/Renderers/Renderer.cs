@@ -72,6 +72,9 @@ public abstract class Renderer : Component, IPoseListener, ILayerListener
     /// <summary>Whether its box changes only when its object moves.</summary>
     internal virtual bool HasSteadyBounds => false;
 
+    /// <summary>Nothing is drawn without a window, so a move there asks nothing of a renderer.</summary>
+    bool IPoseListener.WantsPoses => !App.IsHeadless;
+
     void IPoseListener.OnPoseChanged() => RefileIfInGrid();
 
     // A cell skips the passes that draw none of its layers.
