@@ -7,7 +7,7 @@ namespace Tulmar.Bench;
 /// <summary>What it costs to make the island, to hold it on a server, and to stream it on a client.</summary>
 sealed class WorldBenchmark : Benchmark
 {
-    const string ServerOnly = "server", FirstStart = "first";
+    const string ServerOnly = "server", FirstStart = "first", StreamingOnly = "stream";
     const float CarSpeed = 25;
 
     public override string Name => "world";
@@ -23,6 +23,12 @@ sealed class WorldBenchmark : Benchmark
         if (arguments is [FirstStart])
         {
             MeasureColdStart("first_s");
+            return;
+        }
+
+        if (arguments is [StreamingOnly])
+        {
+            MeasureStreaming();
             return;
         }
 
@@ -78,21 +84,54 @@ sealed class WorldBenchmark : Benchmark
         Scenes.Load(TulmarStreamingDoMapa.CenaDoMapa);
         host.Run(seconds: 10);
         var streaming = TulmarStreamingDoMapa.Ativo!;
-        streaming.PiorRecolhaMs = 0;
+        (streaming.PiorRecolhaMs, streaming.PiorSoltaMs) = (0, 0);
 
-        var frames = new List<double>();
+        var frames = new List<(double Ms, double Cpu, StreamWork Work)>();
         for (; position.Z < 1100; position.Z += CarSpeed * (float)host.FrameTime)
         {
             TulmarStreamingDoMapa.PontoDeTeste = position;
-            var start = Stopwatch.GetTimestamp();
+            var (collects, collections) = (streaming.Recolhas, GC.CollectionCount(0));
+            var (start, cpu) = (Stopwatch.GetTimestamp(), ServerProbe.ThreadMilliseconds());
             host.Step();
-            frames.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            cpu = ServerProbe.ThreadMilliseconds() - cpu;
+            frames.Add((ms, cpu, WorkOf(Clock.FrameCount, streaming.Recolhas > collects, GC.CollectionCount(0) - collections)));
         }
 
-        frames.Sort();
         Report("cells_loaded", streaming.Cargas);
-        Report("stream_ms_p99", frames[frames.Count * 99 / 100]);
-        Report("stream_ms_max", frames[^1]);
         Report("stream_collect_ms_max", streaming.PiorRecolhaMs);
+        Report("stream_unload_ms_max", streaming.PiorSoltaMs);
+
+        // On a shared machine a frame's wall time is mostly the neighbours; the main thread's time on a core is its own.
+        // A spike is read by the work done in it.
+        foreach (var (name, of) in new (string, Func<(double Ms, double Cpu, StreamWork Work), double>)[]
+                     { ("stream_ms", frame => frame.Ms), ("stream_cpu_ms", frame => frame.Cpu) })
+        {
+            var sorted = frames.OrderBy(of).ToList();
+            Report($"{name}_p99", of(sorted[sorted.Count * 99 / 100]));
+            Report($"{name}_max", of(sorted[^1]));
+            foreach (var work in Enum.GetValues<StreamWork>())
+            {
+                var worst = sorted.FindLast(frame => work == StreamWork.Plain ? frame.Work == work : frame.Work.HasFlag(work));
+                if (worst.Work == work || (work != StreamWork.Plain && worst.Work.HasFlag(work)))
+                {
+                    Report($"{name}_max_{work.ToString().ToLowerInvariant()}", of(worst));
+                }
+            }
+
+            foreach (var frame in sorted.TakeLast(5).Reverse()) Console.Error.WriteLine($"{name} worst {of(frame):0.00}: {frame.Work}");
+        }
     }
+
+    /// <summary>What a frame of the crossing did beside drawing, as the streaming's own frame stamps tell it.</summary>
+    [Flags]
+    enum StreamWork { Plain = 0, Activating = 1, Unloading = 2, Colliders = 4, Adjusting = 8, Collecting = 16, Collected = 32 }
+
+    static StreamWork WorkOf(int frame, bool collecting, int collections) =>
+        (TulmarStreamingDoMapa.QuadroAtivando == frame ? StreamWork.Activating : 0)
+        | (TulmarStreamingDoMapa.QuadroSoltando == frame ? StreamWork.Unloading : 0)
+        | (TulmarStreamingDoMapa.QuadroColisores == frame ? StreamWork.Colliders : 0)
+        | (TulmarStreamingDoMapa.QuadroAjustes == frame ? StreamWork.Adjusting : 0)
+        | (collecting ? StreamWork.Collecting : 0)
+        | (collections > (collecting ? 1 : 0) ? StreamWork.Collected : 0);
 }

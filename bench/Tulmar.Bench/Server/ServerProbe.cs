@@ -167,7 +167,7 @@ static partial class ServerProbe
     /// <summary>
     /// The time that this thread has spent on a core, to which other programs add no waiting. Off Linux, the whole process's.
     /// </summary>
-    static double ThreadMilliseconds() => OperatingSystem.IsLinux() && ReadClock(LinuxThreadClock, out var time) == 0
+    internal static double ThreadMilliseconds() => OperatingSystem.IsLinux() && ReadClock(LinuxThreadClock, out var time) == 0
         ? time.Seconds * 1e3 + time.Nanoseconds / 1e6
         : Environment.CpuUsage.TotalTime.TotalMilliseconds;
 

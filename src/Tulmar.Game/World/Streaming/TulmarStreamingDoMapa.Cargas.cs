@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tulmar.Game;
 
 // Each frame: which cells are wanted, and the loading and unloading of one at a time.
@@ -17,6 +19,7 @@ public sealed partial class TulmarStreamingDoMapa
     const float DetalhePronto = 120;
     const int QuadrosEntreAtivacoes = 3;
     const int QuadrosEntrePressas = 15;
+    const int EsperaPorAjuste = 8;
 
     Celula? _emCarga;
     Vector3? _ultimoPonto;
@@ -182,6 +185,13 @@ public sealed partial class TulmarStreamingDoMapa
         foreach (var (nome, fazer) in ajustes)
         {
             yield return null;
+
+            // A frame that switched colliders or let a cell go has done its share: an adjustment waits a little for a lighter one.
+            for (var espera = 0; espera < EsperaPorAjuste && (QuadroColisores == Clock.FrameCount || QuadroSoltando == Clock.FrameCount); espera++)
+            {
+                yield return null;
+            }
+
             if (!cena.IsLoaded) yield break;
 
             fazer();
@@ -207,7 +217,9 @@ public sealed partial class TulmarStreamingDoMapa
         {
             celula.E = Estado.Saindo;
             Anotar($"soltou {celula.Nome}");
+            var inicio = Stopwatch.GetTimestamp();
             Scenes.Unload(cena);
+            PiorSoltaMs = MathF.Max(PiorSoltaMs, (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds);
             (_medirSaida, QuadroSoltando) = (QuadrosMedidos, Clock.FrameCount);
             Descargas++;
             _soltasDesdeLimpeza++;

@@ -33,11 +33,14 @@ public sealed partial class TulmarStreamingDoMapa
     void Colisores()
     {
         _relogioCol.Restart();
+
+        // A frame that took a cell away or builds one is full already: what can wait, waits for the next.
+        var cheio = QuadroSoltando == Clock.FrameCount || QuadroAtivando == Clock.FrameCount;
         var trocou = false;
         while (MaisUrgente() is { } celula)
         {
             var adiavel = ColisorPertoLigado && (!celula.ColAlvo || (celula.DistCol > UrgenteColisor && !_pressa));
-            if (adiavel && _relogioCol.Elapsed.TotalMilliseconds >= OrcamentoColisorMs) break;
+            if (adiavel && (cheio || _relogioCol.Elapsed.TotalMilliseconds >= OrcamentoColisorMs)) break;
 
             trocou |= TrocarAlguns(celula);
         }

@@ -53,6 +53,9 @@ public sealed partial class TulmarStreamingDoMapa
 
     public float PiorRecolhaMs { get; set; }
 
+    /// <summary>The longest that taking one cell's scene away has taken.</summary>
+    public float PiorSoltaMs { get; set; }
+
     public string UltimoEvento { get; set; } = "";
 
     public int QuadroDoEvento { get; set; } = Nunca;
@@ -76,8 +79,8 @@ public sealed partial class TulmarStreamingDoMapa
     }
 
     public void ZerarNumeros() =>
-        (Cargas, Descargas, Falhas, PiorQuadroMs, PiorCargaMs, SomaCargaMs, PiorQuadroSaidaMs, Recolhas, PiorRecolhaMs) =
-        (0, 0, 0, 0, 0, 0, 0, 0, 0);
+        (Cargas, Descargas, Falhas, PiorQuadroMs, PiorCargaMs, SomaCargaMs, PiorQuadroSaidaMs, Recolhas, PiorRecolhaMs, PiorSoltaMs) =
+        (0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
     public void LimparAgoraParaTeste() => LimparMemoria();
 
