@@ -230,6 +230,7 @@ public sealed class DetonacaoHudTests : IDisposable
     [MemberData(nameof(Columns))]
     public void TheCardsStackInTheirColumnsForTheSideAndTheFreeShop(TimeDoJogo lado, bool mataMata, string colunas)
     {
+        Assert.Equal([-680f, -340f, 0f, 340f, 680f], Enumerable.Range(0, 5).Select(TulmarDetonacaoHud.ColunaX));
         Hud.Teste_ArrumarMenu(lado, mataMata);
         var cartoes = Hud.Object.FindInTree("Quadro")!.Children.Where(filho => filho.Name.StartsWith("Cartao_", StringComparison.Ordinal) && filho.IsActiveSelf)
             .Select(filho => (Codigo: filho.Name["Cartao_".Length..], filho.Rect.AnchoredPosition)).ToList();

@@ -321,7 +321,7 @@ public sealed partial class TulmarDetonacaoHud
         }
         else
         {
-            RuntimeUtility.LockCursor();
+            // The mouse goes back to the game two frames later (see FecharMenu), so that the closing click never fires.
             InputManager.Instance.PopEscapeCallback(FecharMenu);
             InputManager.Instance.PopContext(contexto);
         }
