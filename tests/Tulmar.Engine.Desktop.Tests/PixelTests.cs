@@ -109,6 +109,12 @@ public sealed class PixelTests : IDisposable
             camera.Position = Vector3.Back * back;
             AssertSeen(expected, fine.Position);
         }
+
+        // The group measures itself from where it stands now.
+        camera.Position = Vector3.Back * 5;
+        AssertSeen(Green, coarse.Position);
+        fine.Object.Position = new(0, 0, 40);
+        AssertSeen(Blue, coarse.Position);
     }
 
     [Theory]

@@ -10,6 +10,11 @@ public sealed class LodGroup : Component
     [Transient] int chosenForView = -1;
     [Transient] int chosenLevel;
 
+    // Its center and size in the world, good while its object's pose keeps this version: each view asks for them.
+    [Transient] int measuredVersion = -1;
+    [Transient] Vector3 worldCenter;
+    [Transient] float worldSize;
+
     /// <summary>A copy of the levels. Setting them also measures the group.</summary>
     public LodLevel[] Levels
     {
@@ -26,9 +31,17 @@ public sealed class LodGroup : Component
     public int LevelCount => levels.Length;
 
     /// <summary>The longest side of its renderers' box, in its own space.</summary>
-    public float Size { get; set; }
+    public float Size
+    {
+        get;
+        set => (field, measuredVersion) = (value, -1);
+    }
 
-    public Vector3 LocalCenter { get; set; }
+    public Vector3 LocalCenter
+    {
+        get;
+        set => (field, measuredVersion) = (value, -1);
+    }
 
     /// <summary>The level to show at any distance; -1 chooses by size.</summary>
     public int ForcedLevel { get; set; } = -1;
@@ -60,7 +73,13 @@ public sealed class LodGroup : Component
         if (ForcedLevel >= 0) return ForcedLevel;
         if (chosenForView == view.Id) return chosenLevel;
 
-        var height = view.ScreenHeightOf(Object.PointToWorld(LocalCenter), Size * Longest(Object.WorldScale));
+        if (Object.PoseVersion != measuredVersion)
+        {
+            (worldCenter, worldSize) = (Object.PointToWorld(LocalCenter), Size * Longest(Object.WorldScale));
+            measuredVersion = Object.PoseVersion;
+        }
+
+        var height = view.ScreenHeightOf(worldCenter, worldSize);
         chosenForView = view.Id;
         chosenLevel = 0;
         while (chosenLevel < levels.Length && height < levels[chosenLevel].ScreenHeight) chosenLevel++;
