@@ -201,6 +201,11 @@ public sealed class PixelTests : IDisposable
         AssertSeen(Blue, new(-10, 5, 30));
         AssertSeen(Red, terrain.FootOf(data.Trees[0]));
 
+        var before = terrain.FootOf(data.Trees[0]);
+        data.SetTree(0, data.Trees[0] with { Position = new(0.6f, 0.5f, 0.25f) });
+        AssertSeen(Red, terrain.FootOf(data.Trees[0]));
+        AssertSeen(Blue, before);
+
         data.SetTree(0, data.Trees[0] with { HeightScale = 0 });
         AssertSeen(Blue, terrain.FootOf(data.Trees[0]));
     }

@@ -10,7 +10,12 @@ sealed class TerrainTrees
     {
         public List<int> Trees { get; } = [];
         public Bounds Feet { get; set; }
+
+        /// <summary>Where each of its trees stands in the terrain's space and its tint, made when the cell is first looked at.</summary>
+        public Placed[]? Placed { get; set; }
     }
+
+    readonly record struct Placed(Matrix4x4 Place, Color Tint);
 
     readonly TerrainData data;
     readonly Dictionary<Int2, Cell> cells = [];
@@ -57,17 +62,24 @@ sealed class TerrainTrees
 
         // Every foot lies in a cell wholly in view, and so does part of every tree that stands on one.
         var whole = pass.Frustum.Holds(around);
-        foreach (var index in cell.Trees) Add(data.Trees[index], terrain, origin, list, pass, whole);
+        var placed = cell.Placed ??= Place(cell);
+        for (var i = 0; i < placed.Length; i++) Add(data.Trees[cell.Trees[i]], placed[i], terrain, origin, list, pass, whole);
     }
+
+    Placed[] Place(Cell cell) => [.. cell.Trees.Select(index =>
+    {
+        var tree = data.Trees[index];
+        return new Placed(PlantModel.Place(tree.Position * data.Size, tree.Yaw, tree.WidthScale, tree.HeightScale), tree.Color);
+    })];
 
     static Int2 KeyOf(Vector3 place) => new((int)(place.X / CellSize), (int)(place.Z / CellSize));
 
-    void Add(in TreeInstance tree, Terrain terrain, Vector3 origin, DrawList list, in PassView pass, bool inView)
+    void Add(in TreeInstance tree, in Placed placed, Terrain terrain, Vector3 origin, DrawList list, in PassView pass, bool inView)
     {
         if (tree.HeightScale <= 0 || tree.WidthScale <= 0 || (uint)tree.PrototypeIndex >= models.Length) return;
         if (models[tree.PrototypeIndex] is not { } model) return;
 
-        var foot = origin + tree.Position * data.Size;
+        var foot = origin + placed.Place.Translation;
         var distanceSquared = Vector3.DistanceSquared(foot, pass.View.Position);
         if (distanceSquared > terrain.TreeDistance * terrain.TreeDistance) return;
 
@@ -77,12 +89,13 @@ sealed class TerrainTrees
 
         var distance = MathF.Sqrt(distanceSquared);
 
-        var place = PlantModel.Place(foot, tree.Yaw, tree.WidthScale, tree.HeightScale);
+        var place = placed.Place;
+        place.Translation = foot;
         // The share of the screen it fills, as Viewpoint.ScreenHeightOf measures it, from the distance already known.
         var screenHeight = RenderQuality.LodBias * (model.Size * tree.HeightScale) / pass.View.HeightAt(distance);
         foreach (var part in model.PartsAt(screenHeight * terrain.TreeLodMultiplier))
         {
-            if (part.BatchIn(list, pass, distance) is >= 0 and var batch) list.Add(batch, part.Place(place, tree.Color));
+            if (part.BatchIn(list, pass, distance) is >= 0 and var batch) list.Add(batch, part.Place(place, placed.Tint));
         }
     }
 
@@ -106,6 +119,7 @@ sealed class TerrainTrees
         if (index >= 0)
         {
             cellOfTree[index].Trees.Remove(index);
+            cellOfTree[index].Placed = null;
             File(index);
             return;
         }
@@ -124,6 +138,7 @@ sealed class TerrainTrees
 
         cell.Feet = cell.Feet.Including(foot);
         cell.Trees.Add(index);
+        cell.Placed = null;
         cellOfTree[index] = cell;
         largestScale = Math.Max(largestScale, Math.Max(tree.WidthScale, tree.HeightScale));
     }
