@@ -148,11 +148,14 @@ public sealed partial class TulmarBancadaDoPersonagem : Component
 
     protected override void OnStart() => StartRoutine(SubirHost());
 
+    protected override void OnDestroy() => TulmarPrimeirosPassos.LadoDireitoOcupado = false;
+
     protected override void OnFrame()
     {
         if (!Ligado()) return;
 
         if (Input.Pressed(Key.F2)) _painel = !_painel;
+        TulmarPrimeirosPassos.LadoDireitoOcupado = _painel;
         var auto = _automatico || Medindo;
         foreach (var entrada in _entradas)
         {

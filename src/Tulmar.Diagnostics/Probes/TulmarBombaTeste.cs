@@ -9,6 +9,8 @@ public sealed class TulmarBombaTeste() : SondaMarkdown("Bomba de combustível", 
 {
     const float Afastado = 1.6f, AlturaDoMeio = 1.0f, SegundosSegurando = 4;
 
+    static string Onde(Rect? r) => r is { } q ? FormattableString.Invariant($"({q.X:F0}, {q.Y:F0}) {q.Width:F0}x{q.Height:F0}") : "fora da tela";
+
     protected override IEnumerator Rodar()
     {
         if (!Personagem.Exists() || !Sync.Exists())
@@ -29,14 +31,27 @@ public sealed class TulmarBombaTeste() : SondaMarkdown("Bomba de combustível", 
         MinhaSaude?.TeleportarPeloServidor(onde, (-frente).Yaw);
         yield return AteQue(() => Vector3.Distance(eu.Position with { Y = 0 }, onde with { Y = 0 }) < 0.6f);
         yield return Wait.Seconds(1.5f);
+        // Turned away from the pump first, so that the mission card shows beside the shortcut squares.
+        eu.Aim.Yaw += 150;
+        var guia = TulmarPrimeirosPassos.Instancia;
+        yield return AteQue(() => eu.Interactor.Highlighted != bomba && (guia?.OndeNaTela is not null || !TulmarPrimeirosPassos.Ativas), 5);
+        yield return Wait.Seconds(1);
+        var (missao, atalhos) = (guia?.OndeNaTela, TulmarAtalhosDoPc.OndeNaTela);
+        Linha($"- **ao chegar:** missão {Onde(missao)} · atalhos {Onde(atalhos)}");
+        Exigir(missao is not { } m || atalhos is not { } a || !m.Overlaps(a), "o cartão das missões fica ao lado dos atalhos, não por cima");
+        yield return FotoDaTela("bomba_chegada");
         var olho = eu.View.Object.Position;
         var alvo = bomba.Position + Vector3.Up * AlturaDoMeio - olho;
         (eu.Aim.Yaw, eu.Aim.Pitch) = (MathF.Atan2(alvo.X, alvo.Z) * Maths.ToDegrees, -MathF.Atan2(alvo.Y, alvo.XZ.Length()) * Maths.ToDegrees);
         yield return AteQue(() => eu.Interactor.Highlighted == bomba, 3);
+        yield return AteQue(() => TulmarBombaDeCombustivel.PainelAmpliado, 2);
+        yield return Wait.Seconds(0.5f);
         Linha($"- **sem carro:** mirada {eu.Interactor.Highlighted == bomba} · \"{bomba.Title}\" · \"{bomba.Description}\"");
         Exigir(eu.Interactor.Highlighted == bomba && bomba.Description.StartsWith(TulmarLocale.T("Estacione o veículo", "Park the vehicle"), StringComparison.Ordinal),
             "mirar a bomba sem carro por perto diz o que falta");
         yield return FotoDaTela("bomba_sem_carro");
+        Linha($"- **missão com o aviso da bomba:** {Onde(guia?.OndeNaTela)}");
+        Exigir(guia?.OndeNaTela is null, "o cartão das missões dá lugar ao aviso ampliado da bomba");
 
         Sync.DarNoServidor(TulmarInventorySync.GalaoId, 1);
         int c = -1, s = -1;

@@ -8,6 +8,12 @@ public sealed partial class TulmarPrimeirosPassos
     public const float Largura = 560, PosX = 150, PosY = -160, PcMargemDir = -40, PcY = -372;
     public const int OrdemDoCartao = 60, OrdemPorCima = 30890;
 
+    /// <summary>
+    /// Keyboard layout, while the shortcut squares stand at the right edge: the card's offset from the top-right corner, so that
+    /// it ends left of them (their margin of 30 and side of 80, and 20 between).
+    /// </summary>
+    public const float PcMargemComAtalhos = -130;
+
     static readonly Color CorDoCartao = new(0.04f, 0.042f, 0.046f, 0.8f);
     static readonly Color CorDaPilula = new(0.04f, 0.042f, 0.046f, 0.72f);
     static readonly Color CorDaCaixa = new(0.07f, 0.075f, 0.08f, 0.98f);
@@ -42,6 +48,18 @@ public sealed partial class TulmarPrimeirosPassos
     public string MissaoNaTela => PilulaNaTela ? _tPilula?.Text ?? "" : CartaoNaTela;
 
     public bool PilulaNaTela => _pilula.Exists() && _pilula.Object.IsActive;
+
+    /// <summary>Where the card or the pill stands on the screen, in pixels, while one of them shows.</summary>
+    public Rect? OndeNaTela => PilulaNaTela ? _pilula!.WorldBounds : CartaoNaTela != "" ? _cartao!.WorldBounds : null;
+
+    /// <summary>
+    /// Set by a tool that draws its own panel over the right edge of the screen (a test bench): the card and the pill give way
+    /// while it shows, and the guide goes on counting the missions.
+    /// </summary>
+    public static bool LadoDireitoOcupado { get; set; }
+
+    /// <summary>The card and the pill give way to an enlarged prompt, which they would cover, and to a panel at the right edge.</summary>
+    static bool DaLugar => LadoDireitoOcupado || TulmarBombaDeCombustivel.PainelAmpliado;
 
     bool ConfirmacaoAberta => _confirma.Exists() && _confirma.Object.IsActiveSelf;
 
@@ -106,7 +124,21 @@ public sealed partial class TulmarPrimeirosPassos
     void Posicionar(UiRect rect, float largura, float altura)
     {
         if (_celular) rect.Place(Anchor.Top, new Vector2(PosX, PosY), new Vector2(largura, altura), Anchor.Top);
-        else rect.Place(Anchor.TopRight, new Vector2(PcMargemDir, PcY), new Vector2(largura, altura), Anchor.TopRight);
+        else rect.Place(Anchor.TopRight, new Vector2(MargemDir, PcY), new Vector2(largura, altura), Anchor.TopRight);
+    }
+
+    static float MargemDir => TulmarAtalhosDoPc.Visivel ? PcMargemComAtalhos : PcMargemDir;
+
+    /// <summary>Keyboard layout: moves the card and the pill left of the shortcut squares while they show, and back.</summary>
+    void Encostar()
+    {
+        if (_celular || !_cartao.Exists() || !_pilula.Exists()) return;
+
+        var x = MargemDir;
+        if (MathF.Abs(_cartao.AnchoredPosition.X - x) < 0.5f) return;
+
+        _cartao.AnchoredPosition = new Vector2(x, PcY);
+        _pilula.AnchoredPosition = new Vector2(x, PcY);
     }
 
     void MontarConfirmacao()
@@ -131,6 +163,21 @@ public sealed partial class TulmarPrimeirosPassos
             principal: true).Rect.Place(Anchor.Bottom, new Vector2(185, 34), new Vector2(340, 80 * k), Anchor.Bottom);
         _confirma = fundo;
         fundo.Object.SetActive(false);
+    }
+
+    /// <summary>Shows the card or the pill, unless they give way, placed clear of the shortcut squares and in the safe area.</summary>
+    void Exibir(bool cartao)
+    {
+        if (DaLugar)
+        {
+            if (_cartao.Exists() && _cartao.Object.IsActiveSelf) _cartao.Object.SetActive(false);
+            if (_pilula.Exists() && _pilula.Object.IsActiveSelf) _pilula.Object.SetActive(false);
+            return;
+        }
+
+        MostrarCartao(cartao);
+        Encostar();
+        Seguro();
     }
 
     void MostrarCartao(bool cartao)

@@ -298,16 +298,14 @@ public sealed partial class TulmarPrimeirosPassos : Component
                 _etapaMostrada = -3;
             }
 
-            MostrarCartao(true);
-            Seguro();
+            Exibir(true);
             return;
         }
 
         if (a is >= 0 and <= Total)
         {
             if (a != _etapaMostrada || Bits != _bitsMostrados) Mostrar(a);
-            MostrarCartao(a == Total || agora < _abertoAte);
-            Seguro();
+            Exibir(a == Total || agora < _abertoAte);
             return;
         }
 

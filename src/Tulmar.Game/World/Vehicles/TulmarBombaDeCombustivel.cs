@@ -30,6 +30,9 @@ public sealed class TulmarBombaDeCombustivel : TulmarAlvoDeAbastecer
 
     public static IReadOnlyList<TulmarBombaDeCombustivel> Todas => _todas;
 
+    /// <summary>Whether the prompt is enlarged for a pump looked at, so that what sits beside it can give way.</summary>
+    public static bool PainelAmpliado => _painel.Exists() && _painel.LocalScale.X > 1;
+
     public override Vector3 CenterOffset => CentroDoAviso;
 
     protected override bool Pedindo => _pedido || _pedidoGalao;

@@ -15,6 +15,9 @@ public sealed class TulmarAtalhosDoPc : Component
 
     public static bool Visivel => Instancia?._raiz?.Object.IsActiveSelf == true;
 
+    /// <summary>Where the squares stand on the screen, in pixels, while they show.</summary>
+    public static Rect? OndeNaTela => Visivel ? Instancia!._raiz!.WorldBounds : null;
+
     static bool DeveAparecer =>
         TulmarLayoutDoInventario.ComTeclado && TulmarMapaDoJogoTela.NaCenaDoMapa && TulmarInventorySync.FerramentasFixas
         && KitCharacter.Local.Exists() && !TulmarCarro.Dirigindo.Exists()
