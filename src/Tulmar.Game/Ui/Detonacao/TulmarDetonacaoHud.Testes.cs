@@ -21,6 +21,9 @@ public sealed partial class TulmarDetonacaoHud
 
     public bool Teste_BotaoLargarVisivel => _botaoLargar.IsActiveSelf;
 
+    /// <summary>Whether the buy button is shown, as the drop button's read-out beside it says of the drop button.</summary>
+    public bool Teste_BotaoComprarVisivel => Teste_LojaAberta;
+
     /// <summary>Whether the buy button is shown: the shop can be opened here and now.</summary>
     public bool Teste_LojaAberta => _botaoComprar.IsActiveSelf;
 
