@@ -93,7 +93,8 @@ public sealed class DanosNaBaseTests : IDisposable
     [Fact]
     public void AScheduledPassGoesOverFramesAndWearsWhatNoCupboardCovers()
     {
-        const int Pecas = 1500;
+        // Enough pieces that a frame's share of the pass cannot hold them all, even with the code warm on a fast machine.
+        const int Pecas = 4500;
         var coberta = _loja.NovaBandeira(Vector3.Zero, 0, "apelido Ana");
         _loja.GuardarNaReserva(coberta, TulmarManutencao.Toras, 50);
         _loja.GuardarNaReserva(coberta, TulmarManutencao.Corda, 50);
