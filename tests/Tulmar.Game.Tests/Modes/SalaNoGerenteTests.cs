@@ -61,8 +61,9 @@ public sealed class SalaNoGerenteTests : IDisposable
         Assert.False(host.Logged("fechando"));
 
         host.Run(TulmarSalaNoGerente.VaziaFecha);
-        host.AwaitUntil(() => host.Logged("[TulmarSala] vazia ha 120 s: fechando."));
-        Assert.EndsWith(",\"fim\":true}", _gerente.Posted.Last().Body, StringComparison.Ordinal);
+        // The line is written as the last heartbeat leaves; the manager hears it a moment later.
+        host.AwaitUntil(() => host.Logged("[TulmarSala] vazia ha 120 s: fechando.")
+            && _gerente.Posted.Last().Body.EndsWith(",\"fim\":true}", StringComparison.Ordinal));
         Assert.All(_gerente.Posted.SkipLast(1), post => Assert.DoesNotContain("fim", post.Body, StringComparison.Ordinal));
     }
 
