@@ -107,6 +107,8 @@ public sealed class LojaDeEstruturasTests : IDisposable
     [Fact]
     public void APlayersKeyIsHisNicknameOrElseHisConnectionAndNeverShared()
     {
+        // Nicknames are registered by client id for the whole process: an earlier test's may still be there.
+        TulmarApelido.Limpar();
         var a = _rede.Join();
         var b = _rede.Join();
         var (ca, cb) = (_rede.ConnectionOf(a), _rede.ConnectionOf(b));
