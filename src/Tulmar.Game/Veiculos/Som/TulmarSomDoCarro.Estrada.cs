@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using static Tulmar.Game.TulmarCamadasDoMotor;
 
 namespace Tulmar.Game;
 

@@ -1,3 +1,5 @@
+using static Tulmar.Game.TulmarCamadasDoMotor;
+
 namespace Tulmar.Game;
 
 // The engine's two voices: recordings at fixed revolutions crossfaded by the gearbox, or three loops that follow the speed.
@@ -167,7 +169,7 @@ public sealed partial class TulmarSomDoCarro
         caixa.Atualizar(dt, kmhFrente, rodando ? Acelerador : 0, PedalTras);
         var g = MathF.Max(caixa.Giro, Teste_GiroMinimo);
         _rpm = caixa.Corte == caixa.Lenta ? 0 : Maths.Clamp01((g - caixa.Lenta) / (caixa.Corte - caixa.Lenta));
-        PesarFaixas(g, caixa.Lenta);
+        _pesoLenta = Pesar(_faixas, g, caixa.Lenta, _pesoFaixa);
 
         var carga = caixa.Carga;
         var nivel = (0.55f + 0.45f * carga) * _nivel * _volumeMotor * (1 + 0.25f * Maths.Clamp01(_dentro)) * (0.8f + 0.2f * _rpm);
@@ -185,43 +187,6 @@ public sealed partial class TulmarSomDoCarro
         const float GanhoDoAssobio = 0;
         var re = caixa.Marcha < 0 ? Maths.Clamp01(MathF.Abs(kmhFrente) / 4) * (0.4f + 0.6f * carga) * _nivel : 0;
         Tocar(_sRe, re * GanhoDoAssobio, g / 60 * 17 / 400);
-    }
-
-    /// <summary>
-    /// Equal-power weights: idle fades into the first band above 1.05 × idle; above it, the two bands around the revolutions
-    /// share; past the last band it sounds alone.
-    /// </summary>
-    void PesarFaixas(float g, float lenta)
-    {
-        Array.Clear(_pesoFaixa);
-        _pesoLenta = 0;
-        var n = _faixas.Length;
-        var e = n - 1;
-        for (var k = 0; k <= n - 2; k++)
-        {
-            if (_faixas[k] <= 1.05f * lenta) continue;
-
-            e = k;
-            break;
-        }
-
-        if (g < _faixas[e])
-        {
-            var x = Maths.Clamp01((g - lenta) / (_faixas[e] - lenta)) * MathF.PI / 2;
-            (_pesoLenta, _pesoFaixa[e]) = (MathF.Cos(x), MathF.Sin(x));
-            return;
-        }
-
-        if (e == n - 1)
-        {
-            _pesoFaixa[e] = 1;
-            return;
-        }
-
-        var i = e;
-        while (i < Math.Max(e, n - 2) && g > _faixas[i + 1]) i++;
-        var y = Maths.Clamp01((g - _faixas[i]) / (_faixas[i + 1] - _faixas[i])) * MathF.PI / 2;
-        (_pesoFaixa[i], _pesoFaixa[i + 1]) = (MathF.Cos(y), MathF.Sin(y));
     }
 
     void Motor(float dt, float kmh)

@@ -1,3 +1,5 @@
+using static Tulmar.Game.TulmarCamadasDoMotor;
+
 namespace Tulmar.Game;
 
 /// <summary>
@@ -13,7 +15,6 @@ public sealed partial class TulmarSomDoCarro : Component, ICollisionListener
     public const float TrocaDeCabine = 0.3f, TrocaDeChao = 0.6f;
 
     const int Vagas = 8;
-    const float Silencio = 0.0015f, TomMinimo = 0.4f, TomMaximo = 2.5f;
 
     public AudioClip? _lenta { get; set; }
     public AudioClip? _medio { get; set; }
@@ -205,33 +206,6 @@ public sealed partial class TulmarSomDoCarro : Component, ICollisionListener
             _agenda[i] = _agenda[--_naAgenda];
             _agenda[_naAgenda] = default;
         }
-    }
-
-    /// <summary>
-    /// One looped layer: silent below a trace, and stopped rather than left playing; a layer that starts does so at a random
-    /// point of its clip, so that cars on the same clips do not phase.
-    /// </summary>
-    static bool Tocar(AudioSource? fonte, float volume, float tom)
-    {
-        if (!fonte.Exists() || fonte.Clip is not { } clip) return false;
-
-        if (volume <= Silencio)
-        {
-            fonte.Volume = 0;
-            if (fonte.IsPlaying) fonte.Stop();
-            return false;
-        }
-
-        if (!fonte.IsPlaying) Comecar(fonte, clip);
-        fonte.Volume = volume;
-        fonte.Pitch = Math.Clamp(tom, TomMinimo, TomMaximo);
-        return true;
-    }
-
-    static void Comecar(AudioSource fonte, AudioClip clip)
-    {
-        fonte.Time = Rng.Shared.Range(0, MathF.Max(0, clip.Length - 0.01f));
-        fonte.Play();
     }
 
     protected override void OnFrame()

@@ -1,3 +1,5 @@
+using static Tulmar.Game.TulmarCamadasDoMotor;
+
 namespace Tulmar.Game;
 
 /// <summary>
@@ -10,7 +12,6 @@ public sealed class TulmarDemoDoCarro : Component
     public const float Ciclo = 8, FimLenta = 1.4f, FimAcelera = 5.6f, InicioFreio = 7.2f;
 
     const string PastaDoGiro = "Som/Carro/";
-    const float Silencio = 0.0015f, TomMinimo = 0.4f, TomMaximo = 2.5f;
 
     [Transient] TulmarCaixaDeMarchas? _caixa;
     [Transient] TulmarSkinBrasaDoCarro? _brasa;
@@ -180,7 +181,7 @@ public sealed class TulmarDemoDoCarro : Component
             return;
         }
 
-        PesarFaixas(g, caixa.Lenta);
+        _pesoLenta = Pesar(_faixas, g, caixa.Lenta, _pesos);
         Tocar(_lenta, v * _pesoLenta, g / _rpmLenta);
         for (var k = 0; k < _faixas.Length; k++)
         {
@@ -188,60 +189,5 @@ public sealed class TulmarDemoDoCarro : Component
             Tocar(_on[k], v * carga * _pesos[k], tom);
             Tocar(_off[k], v * (1 - carga) * _pesos[k], tom);
         }
-    }
-
-    /// <summary>Equal-power weights between idle and the bands, as the car's own voice shares them.</summary>
-    void PesarFaixas(float g, float lenta)
-    {
-        Array.Clear(_pesos);
-        _pesoLenta = 0;
-        var n = _faixas.Length;
-        var e = n - 1;
-        for (var k = 0; k <= n - 2; k++)
-        {
-            if (_faixas[k] <= 1.05f * lenta) continue;
-
-            e = k;
-            break;
-        }
-
-        if (g < _faixas[e])
-        {
-            var x = Maths.Clamp01((g - lenta) / (_faixas[e] - lenta)) * MathF.PI / 2;
-            (_pesoLenta, _pesos[e]) = (MathF.Cos(x), MathF.Sin(x));
-            return;
-        }
-
-        if (e == n - 1)
-        {
-            _pesos[e] = 1;
-            return;
-        }
-
-        var i = e;
-        while (i < Math.Max(e, n - 2) && g > _faixas[i + 1]) i++;
-        var y = Maths.Clamp01((g - _faixas[i]) / (_faixas[i + 1] - _faixas[i])) * MathF.PI / 2;
-        (_pesos[i], _pesos[i + 1]) = (MathF.Cos(y), MathF.Sin(y));
-    }
-
-    static void Tocar(AudioSource? fonte, float volume, float tom)
-    {
-        if (!fonte.Exists() || fonte.Clip is not { } clip) return;
-
-        if (volume <= Silencio)
-        {
-            fonte.Volume = 0;
-            if (fonte.IsPlaying) fonte.Stop();
-            return;
-        }
-
-        if (!fonte.IsPlaying)
-        {
-            fonte.Time = Rng.Shared.Range(0, MathF.Max(0, clip.Length - 0.01f));
-            fonte.Play();
-        }
-
-        fonte.Volume = volume;
-        fonte.Pitch = Math.Clamp(tom, TomMinimo, TomMaximo);
     }
 }
