@@ -13,6 +13,7 @@ public sealed class CasaDeTorasTests : IDisposable
         // The refusals are read in the server's language, whatever language a test before this one left.
         TulmarLocale.Atual = Idioma.PtBr;
         TulmarBaseDesenho.Zerar();
+        TulmarPortasDaCasa.Zerar();
         _rede = new TestNetwork(_host);
         _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
         new SceneObject("MapaNovo Chao") { Position = new Vector3(0, -0.5f, 0), Layer = 18 }.Add(new BoxCollider { Size = new Vector3(200, 1, 200) });
@@ -22,6 +23,7 @@ public sealed class CasaDeTorasTests : IDisposable
     public void Dispose()
     {
         TulmarBaseDesenho.Zerar();
+        TulmarPortasDaCasa.Zerar();
         _host.Dispose();
     }
 
