@@ -4,37 +4,18 @@ namespace Tulmar.Game;
 /// The hatch tool: with the hammer and the manual's hatch chosen it seats a hatch in the corner of the ceiling under the aim;
 /// aimed at a hatch, F opens or closes it and a ladder hangs down; crouched with the hammer it takes the hatch out.
 /// </summary>
-public sealed class TulmarAlcapao : TulmarFerramentaDaCasa
+public sealed class TulmarAlcapao : TulmarFerramentaDaCasa<TulmarAlcapao, TulmarAlcapao.Modo>
 {
     public enum Modo { Nada, Por, Usar, Desmontar }
 
-    static TulmarAlcapao? _i;
-
-    Modo _modo;
     int _teto = -1, _canto;
     SceneObject? _fantasma;
     MeshRenderer? _rFantasma;
 
-    public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
-
-    /// <summary>The tool aims at its target: the house tool leaves the aim to it.</summary>
-    public static bool NaMira => _i.Exists() && _i._modo != Modo.Nada;
-
-    public static string MotivoAgora => _i.Exists() ? _i.Motivo : "";
-
     protected override (string Tela, string Raiz) Nomes => ("TulmarAlcapaoNaTela", "Alcapao");
 
-    protected override bool Ligada => _modo != Modo.Nada;
-
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarAlcapao)).Add<TulmarAlcapao>();
-    }
-
-    public static void Cancelar() => _i.OrNull()?.Recusada();
+    internal static void Criar() => CriarUnica(nameof(TulmarAlcapao));
 
     protected override void OnFrame()
     {
@@ -46,9 +27,7 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa
         }
 
         var (segurando, apertou) = Entrada();
-        var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
-        var raio = camera.ScreenRay(new Vector2(camera.PixelWidth, camera.PixelHeight) / 2);
-        var martelo = TulmarBarricadas.MarteloNaMao && !TulmarCarregarTora.Carregando;
+        var (peito, raio, martelo) = Mirar(personagem, camera);
         if (martelo && personagem.Motion.IsCrouched && TulmarAlcapoes.NaMira(raio, peito, TulmarAlcapaoRegra.AlcanceUsar, out var alvo))
         {
             Desmontar(alvo, segurando);
@@ -125,8 +104,7 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa
 
         var centro = TulmarAlcapaoRegra.CentroNoMundo(peca, _canto);
         _valida = TulmarAlcapaoRegra.PodePor(_teto, peca, out _motivo);
-        if (_valida && TulmarBandeirasDesenho.BloqueadoParaMim(centro)) (_valida, _motivo) = (false, T("Área de outra base", "Another base's area"));
-        else if (_valida && !TulmarZonasDeConstrucao.Permite(centro, true, out var zona)) (_valida, _motivo) = (false, zona ?? "");
+        if (_valida && RecusaDoLugar(centro) is { } recusa) (_valida, _motivo) = (false, recusa);
         else if (_valida && TulmarMesa.TabuasPerto(KitCharacter.Local!.Position) < TulmarAlcapaoRegra.TabuasParaPor)
             (_valida, _motivo) = (false, T("Solte " + TulmarAlcapaoRegra.TabuasParaPor + " tábuas no chão perto de você", "Drop " + TulmarAlcapaoRegra.TabuasParaPor + " planks near you"));
         else if (_valida && (TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.CordaId) ?? 0) < TulmarAlcapaoRegra.CordasParaPor)
@@ -145,8 +123,7 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa
                 ? Bola(CorVerde) + T("Alçapão neste canto", "Hatch in this corner") + "  <color=#B8B8B8>· " + TulmarAlcapaoRegra.TabuasParaPor
                     + T(" tábuas + 1 corda · mire outro canto para trocar", " planks + 1 rope · aim at another corner to move it") + "</color>"
                 : Bola(CorVermelha) + _motivo;
-        Painel(status, T("PÔR", "PLACE"), _valida ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa,
-            _travada ? _segurando / TulmarAlcapaoRegra.SegundosPor : -1, TulmarAlcapaoRegra.SegundosPor, guardar: true);
+        PainelSegurando(status, T("PÔR", "PLACE"), TulmarAlcapaoRegra.SegundosPor);
     }
 
     void Usar(int teto, bool apertou)
@@ -178,13 +155,7 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa
         if (!_fantasma.Exists())
         {
             _fantasma = new SceneObject("[AlcapaoFantasma]", Object) { Layer = Layers.IgnoredByRays };
-            _rFantasma = new SceneObject("f", _fantasma) { Layer = Layers.IgnoredByRays }.Add(new MeshRenderer
-            {
-                Mesh = TulmarAlcapoes.MalhaDaTampa,
-                Material = MaterialDoFantasma(),
-                Shadows = ShadowCasting.Off,
-                ReceivesShadows = false,
-            });
+            _rFantasma = PecaDoFantasma(_fantasma, "f", TulmarAlcapoes.MalhaDaTampa, MaterialDoFantasma());
         }
 
         _fantasma.SetActive(true);

@@ -38,6 +38,19 @@ public abstract class TulmarFerramentaDaCasa : Component
 
     protected static float Horizontal(Vector3 a, Vector3 b) => (a.X - b.X) * (a.X - b.X) + (a.Z - b.Z) * (a.Z - b.Z);
 
+    /// <summary>The chest point, the ray through the middle of the screen, and whether the hammer is in hand with no log carried.</summary>
+    protected static (Vector3 Peito, Ray Raio, bool Martelo) Mirar(KitCharacter personagem, Camera camera) =>
+        (personagem.Position + Vector3.UnitY * AlturaDoPeito, camera.ScreenRay(new Vector2(camera.PixelWidth, camera.PixelHeight) / 2),
+            TulmarBarricadas.MarteloNaMao && !TulmarCarregarTora.Carregando);
+
+    /// <summary>Why nothing may be put at this point (another base's area, or a build zone's own reason); null when it may.</summary>
+    protected static string? RecusaDoLugar(Vector3 centro)
+    {
+        if (TulmarBandeirasDesenho.BloqueadoParaMim(centro)) return T("Área de outra base", "Another base's area");
+
+        return TulmarZonasDeConstrucao.Permite(centro, true, out var zona) ? null : zona ?? "";
+    }
+
     /// <summary>Another screen or tool owns the player: the house tools stand aside.</summary>
     protected static bool Afastada(out KitCharacter personagem, out TulmarCombateSync hub, out Camera camera)
     {
@@ -101,6 +114,16 @@ public abstract class TulmarFerramentaDaCasa : Component
     protected static Material MaterialDoFantasma() => Assets.Load<Material>(TulmarFantasma.CaminhoDoMaterial) is { } m
         ? new Material(m)
         : new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false };
+
+    /// <summary>One part of the ghost: a child drawing the mesh in the given translucent material, with no shadow, and unseen by rays.</summary>
+    protected static MeshRenderer PecaDoFantasma(SceneObject fantasma, string nome, Mesh? malha, Material material) =>
+        new SceneObject(nome, fantasma) { Layer = Layers.IgnoredByRays }.Add(new MeshRenderer
+        {
+            Mesh = malha,
+            Material = material,
+            Shadows = ShadowCasting.Off,
+            ReceivesShadows = false,
+        });
 
     void MontarTela()
     {
@@ -167,6 +190,10 @@ public abstract class TulmarFerramentaDaCasa : Component
         if (guardar) _legenda.Tecla(TulmarLegendaDeTeclas.TeclaZ, T("GUARDAR", "PUT AWAY"), TulmarLegendaDeTeclas.Normal, -1);
         _legenda.Terminar();
     }
+
+    /// <summary>The strip of a hold that builds: its button lit while the target is valid, filling as the hold runs, put-away shown.</summary>
+    protected void PainelSegurando(string status, string rotulo, float segundos) =>
+        Painel(status, rotulo, _valida ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa, _travada ? _segurando / segundos : -1, segundos, guardar: true);
 
     protected static string Bola(string cor) => "<color=" + cor + ">●</color>  ";
 
@@ -248,4 +275,36 @@ public abstract class TulmarFerramentaDaCasa : Component
     /// <param name="Estado">The state after the name ("aberta", "fechado").</param>
     protected readonly record struct Fechavel(
         int Id, byte AlvoDoCadeado, string Nome, string Trancado, bool Trancada, bool TemCadeado, bool Aberta, string Estado, Action Alternar);
+}
+
+/// <summary>
+/// A house tool of which the start-up hook makes the one instance, and which others ask through it: the mode it is in (the
+/// first, Nada, is off), whether it has a target under the aim, why that target is refused, and the server's cancel.
+/// </summary>
+public abstract class TulmarFerramentaDaCasa<TFerramenta, TModo> : TulmarFerramentaDaCasa
+    where TFerramenta : TulmarFerramentaDaCasa<TFerramenta, TModo>, new()
+    where TModo : struct, Enum
+{
+    protected static TFerramenta? _i;
+
+    protected TModo _modo;
+
+    public static TModo Agora => _i.Exists() ? _i._modo : default;
+
+    /// <summary>The tool aims at its target: the house tool leaves the aim to it.</summary>
+    public static bool NaMira => _i.Exists() && _i.Ligada;
+
+    public static string MotivoAgora => _i.Exists() ? _i.Motivo : "";
+
+    protected sealed override bool Ligada => !EqualityComparer<TModo>.Default.Equals(_modo, default);
+
+    public static void Cancelar() => _i.OrNull()?.Recusada();
+
+    /// <summary>Makes the tool, kept across scene loads, unless the process has no display or the tool exists.</summary>
+    protected static void CriarUnica(string nome)
+    {
+        if (App.IsHeadless || _i.Exists()) return;
+
+        _i = SceneObject.Persistent(nome).Add<TFerramenta>();
+    }
 }

@@ -5,41 +5,22 @@ namespace Tulmar.Game;
 /// aimed at a hung door it opens, closes or asks its code; crouched with the hammer it takes it down; with the upgrade entry
 /// it raises or mends it.
 /// </summary>
-public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
+public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa, TulmarPortaDaCasa.Modo>
 {
     public enum Modo { Nada, Por, Usar, Desmontar, Melhorar }
 
     const float AlcanceDoMelhorar = 3.8f, SoltaDoPor = 8, SegundosMelhorar = TulmarNiveis.SegundosMelhorar;
 
-    static TulmarPortaDaCasa? _i;
-
-    Modo _modo;
     bool _janela, _consertoC;
     int _parede = -1;
     string _custoC = "";
     SceneObject? _fantasma;
     readonly MeshRenderer?[] _rFantasma = new MeshRenderer?[3];
 
-    public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
-
-    /// <summary>The tool aims at its target: the house tool leaves the aim to it.</summary>
-    public static bool NaMira => _i.Exists() && _i._modo != Modo.Nada;
-
-    public static string MotivoAgora => _i.Exists() ? _i.Motivo : "";
-
     protected override (string Tela, string Raiz) Nomes => ("TulmarPortaDaCasaNaTela", "PortaDaCasa");
 
-    protected override bool Ligada => _modo != Modo.Nada;
-
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarPortaDaCasa)).Add<TulmarPortaDaCasa>();
-    }
-
-    public static void Cancelar() => _i.OrNull()?.Recusada();
+    internal static void Criar() => CriarUnica(nameof(TulmarPortaDaCasa));
 
     protected override void OnFrame()
     {
@@ -52,9 +33,7 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
         }
 
         var (segurando, apertou) = Entrada();
-        var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
-        var raio = camera.ScreenRay(new Vector2(camera.PixelWidth, camera.PixelHeight) / 2);
-        var martelo = TulmarBarricadas.MarteloNaMao && !TulmarCarregarTora.Carregando;
+        var (peito, raio, martelo) = Mirar(personagem, camera);
         var madeira = hub.ComTora || hub.TabuasNoOmbro > 0;
 
         if (martelo && personagem.Motion.IsCrouched && TulmarPortasDaCasa.NaMira(raio, peito, TulmarPortaDaCasaRegra.AlcanceUsar, out var alvo))
@@ -131,8 +110,7 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
 
         _valida = TulmarPortaDaCasaRegra.PodePor(_parede, parede, janela, out _motivo);
         var centro = TulmarPortaDaCasaRegra.Centro(parede);
-        if (_valida && TulmarBandeirasDesenho.BloqueadoParaMim(centro)) (_valida, _motivo) = (false, T("Área de outra base", "Another base's area"));
-        else if (_valida && !TulmarZonasDeConstrucao.Permite(centro, true, out var zona)) (_valida, _motivo) = (false, zona ?? "");
+        if (_valida && RecusaDoLugar(centro) is { } recusa) (_valida, _motivo) = (false, recusa);
         if (_valida) _valida = TemOMaterial(janela, out _motivo);
 
         MostrarFantasma(parede, janela, _valida ? Verde : Vermelho);
@@ -163,8 +141,7 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
                 ? Bola(CorVerde) + (_janela ? T("Venezianas neste vão", "Shutters in this opening") : T("Porta neste vão", "Door in this opening")) + "  <color=#B8B8B8>· " + TulmarPortaDaCasaRegra.Tabuas(_janela) + T(" tábuas + ", " planks + ")
                     + TulmarPortaDaCasaRegra.Pregos(_janela) + T(" pregos + 1 arame", " nails + 1 wire") + "</color>"
                 : Bola(CorVermelha) + _motivo;
-        Painel(status, T("PÔR", "PLACE"), _valida ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa,
-            _travada ? _segurando / TulmarPortaDaCasaRegra.SegundosPor : -1, TulmarPortaDaCasaRegra.SegundosPor, guardar: true);
+        PainelSegurando(status, T("PÔR", "PLACE"), TulmarPortaDaCasaRegra.SegundosPor);
     }
 
     /// <summary>The opening of a doorway (or window) wall under the aim, within reach of the chest.</summary>
@@ -259,8 +236,7 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
             : !_valida ? Bola(CorVermelha) + nome + " · " + TulmarNiveis.Nome(nivel) + " · " + _motivo
             : _consertoC ? Bola(CorVerde) + nome + " · " + TulmarConserto.Porcento + " → 100%  <color=#B8B8B8>· " + _custoC + "</color>"
             : Bola(CorVerde) + nome + " · " + TulmarNiveis.Nome(nivel) + " → " + TulmarNiveis.Nome(proximo) + "  <color=#B8B8B8>· " + TulmarNiveis.TextoDoCusto(true, proximo) + "</color>";
-        Painel(status, _consertoC ? T("CONSERTAR", "REPAIR") : T("MELHORAR", "UPGRADE"), _valida ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa,
-            _travada ? _segurando / SegundosMelhorar : -1, SegundosMelhorar, guardar: true);
+        PainelSegurando(status, _consertoC ? T("CONSERTAR", "REPAIR") : T("MELHORAR", "UPGRADE"), SegundosMelhorar);
     }
 
     static (bool, string) Checar(TulmarPortasDaCasa.Porta porta, Vector3? onde, byte proximo)
@@ -292,14 +268,8 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa
             var material = MaterialDoFantasma();
             for (var i = 0; i < 3; i++)
             {
-                var filho = new SceneObject("f" + i, _fantasma) { Layer = Layers.IgnoredByRays };
-                _rFantasma[i] = filho.Add(new MeshRenderer
-                {
-                    Mesh = i == 0 ? TulmarPortasDaCasa.Malha : TulmarPortasDaCasa.MalhaJanela,
-                    Material = material,
-                    Shadows = ShadowCasting.Off,
-                    ReceivesShadows = false,
-                });
+                var peca = _rFantasma[i] = PecaDoFantasma(_fantasma, "f" + i, i == 0 ? TulmarPortasDaCasa.Malha : TulmarPortasDaCasa.MalhaJanela, material);
+                var filho = peca.Object;
                 filho.LocalPosition = i == 0 ? TulmarPortaDaCasaRegra.Dobradica : TulmarPortaDaCasaRegra.DobradicaJanela(i - 1);
                 filho.LocalRotation = i == 0 ? Quaternion.Identity : Quaternion.FromYaw(TulmarPortaDaCasaRegra.GiroJanela(i - 1, 0));
             }
