@@ -128,6 +128,36 @@ public sealed class SalaDaDetonacaoTests : IDisposable
         Assert.Contains("seu time não tem mais pausas", _avisos);
     }
 
+    /// <summary>
+    /// A host who plays in English still words the room's notices in Portuguese, and each client reads them in its own
+    /// player's language, nicknames and side names included.
+    /// </summary>
+    [Fact]
+    public void TheRoomsNoticesLeaveInPortugueseAndReadInEachPlayersLanguage()
+    {
+        TulmarLocale.Atual = Idioma.En;
+        var todos = Comecar();
+        var (ana, bia) = (Linha(todos[0]).Apelido, Linha(todos[1]).Apelido);
+        DoCliente(todos[1]).PedirPausa();
+        _arena.Host.Run(0.3);
+
+        string[] enviados = [$"{ana} é o líder da sala", $"{bia} pediu pausa tática · 2 restantes", "PAUSA TÁTICA — Força Tática"];
+        Assert.Subset(_avisos.ToHashSet(), enviados[..2].ToHashSet());
+        Assert.Equal(enviados[2], Partida.TextoDaPausa);
+
+        var lidos = new Dictionary<Idioma, string[]>
+        {
+            [Idioma.En] = [$"{ana} is the room leader", $"{bia} called a tactical pause · 2 left", "TACTICAL PAUSE — Tactical Force"],
+            [Idioma.Es] = [$"{ana} es el líder de la sala", $"{bia} pidió pausa táctica · 2 restantes", "PAUSA TÁCTICA — Fuerza Táctica"],
+            [Idioma.PtBr] = enviados,
+        };
+        foreach (var (idioma, esperados) in lidos)
+        {
+            TulmarLocale.Atual = idioma;
+            Assert.Equal(esperados, enviados.Select(texto => TulmarLocale.Traduzir(texto)));
+        }
+    }
+
     [Fact]
     public void ASecondVoteWaitsForTheOneUnderWay()
     {

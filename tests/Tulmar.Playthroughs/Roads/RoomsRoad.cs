@@ -34,9 +34,6 @@ sealed class RoomsRoad : Road
 
     static TulmarDetonacaoPartida? Match => TulmarDetonacaoPartida.Instancia;
 
-    // The server words the pause in its own language.
-    static string NomeDoTime => Match!.TextoDaPausa.Contains("TÁTICA", StringComparison.Ordinal) ? "Força Tática" : "Tactical Force";
-
     static async Task StartIfLeader()
     {
         await Until(() => Match!.SalaLigada && Match.Lider >= 0);
@@ -59,7 +56,8 @@ sealed class RoomsRoad : Road
         }
 
         await Witness(() => TulmarDetonacaoHud.Instancia!.FaixaDePausaNaTela && Match!.SegundosDaFase > 40);
-        Assert.Contains(NomeDoTime, TulmarDetonacaoHud.Instancia!.TextoDaFaixaDePausa);
+        // The server words the pause in Portuguese, and the strip reads it in the player's own language.
+        Assert.Contains(TulmarLocale.T("Força Tática", "Tactical Force"), TulmarDetonacaoHud.Instancia!.TextoDaFaixaDePausa);
         await Actor.Picture("pause");
     }
 

@@ -123,8 +123,7 @@ public sealed partial class TulmarDetonacaoPartida
             if (origem == TimeDoJogo.Insurgentes) (insurgentes, tatica) = (insurgentes - 1, tatica + 1);
             else (insurgentes, tatica) = (insurgentes + 1, tatica - 1);
 
-            AvisarTodos(Aviso.Mensagem, TimeDoJogo.Nenhum, 0,
-                info.Apelido + T(" foi para ", " moved to ") + NomeDoTime(destino) + T(" (times equilibrados)", " (team balance)"));
+            AvisarTodos(FraseDoEquilibrio, info.Apelido, TimeEmPortugues(destino));
             Log.Info($"{Eu} auto-balanceamento: {info.Apelido} -> {destino}");
         }
     }

@@ -51,16 +51,16 @@ public sealed partial class TulmarDetonacaoPartida
     }
 
     void AplicarPausaTatica(TimeDoJogo time) =>
-        EsticarCompra(MathF.Max(0, SegundosDePausa) + PausaTatica, T("PAUSA TÁTICA — ", "TACTICAL PAUSE — ") + NomeDoTime(time));
+        EsticarCompra(MathF.Max(0, SegundosDePausa) + PausaTatica, Frase(FraseDaPausaTatica, TimeEmPortugues(time)));
 
     /// <summary>The last step of every round start of a room's match.</summary>
     void PausasNaCompra()
     {
         var tecnica = _vagas.OrderByDescending(vaga => vaga.Ate).FirstOrDefault();
         if (tecnica is not null && tecnica.Ate - Clock.Time > 0)
-            EsticarCompra(tecnica.Ate - Clock.Time, T("PAUSA TÉCNICA — aguardando ", "TECHNICAL PAUSE — waiting for ") + tecnica.Apelido);
+            EsticarCompra(tecnica.Ate - Clock.Time, Frase(FraseDaPausaTecnica, tecnica.Apelido));
 
-        if (_aguardandoOutro) EsticarCompra(_aguardarAte - Clock.Time, T("aguardando um jogador entrar", "waiting for a player to join"));
+        if (_aguardandoOutro) EsticarCompra(_aguardarAte - Clock.Time, FraseDaEspera);
 
         foreach (var time in (TimeDoJogo[])[TimeDoJogo.Insurgentes, TimeDoJogo.ForcaTatica])
         {
@@ -74,7 +74,7 @@ public sealed partial class TulmarDetonacaoPartida
 
         (_pausaAte.Value, _pausaTexto.Value) = (0, "");
         if (Fase == FaseDaPartida.Congelado) _fimDaFase.Value = TickEm(MathF.Min(SegundosDaFase, TulmarDetonacaoCatalogo.Congelamento));
-        AvisarTodos(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, T("pausa encerrada", "pause over"));
+        AvisarTodos(FraseDaPausaEncerrada);
     }
 
     /// <summary>A new player who fills the place ends the wait for one.</summary>
@@ -104,8 +104,7 @@ public sealed partial class TulmarDetonacaoPartida
         if (agora) AplicarPausaTatica(time);
         else _pausasNaFila[(int)time]++;
 
-        AvisarTodos(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, info.Apelido + T(" pediu pausa tática", " called a tactical pause")
-            + (agora ? "" : T(" (na próxima compra)", " (next buy time)")) + " · " + contador.Value + T(" restantes", " left"));
+        AvisarTodos(agora ? FraseDaPausaPedida : FraseDaPausaNaFila, info.Apelido, contador.Value);
     }
 
     /// <summary>
@@ -123,8 +122,8 @@ public sealed partial class TulmarDetonacaoPartida
         _votos.Clear();
         _votoTime.Value = time;
         _votoAte.Value = TickEm(TempoDoVoto);
-        _votoTexto.Value = apelido + T(" não voltou. Aguardar outro jogador ou continuar?", " did not come back. Wait for another player or continue?");
-        EsticarCompra(TempoDoVoto, T("votação: ", "vote: ") + NomeDoTime(time));
+        _votoTexto.Value = Frase(FraseDoVoto, apelido);
+        EsticarCompra(TempoDoVoto, Frase(FraseDaVotacao, TimeEmPortugues(time)));
     }
 
     [ServerCall(FromAnyone = true)]
@@ -155,12 +154,12 @@ public sealed partial class TulmarDetonacaoPartida
         if (aguardar)
         {
             (_aguardandoOutro, _aguardarAte) = (true, Clock.Time + AguardarOutro);
-            AvisarTodos(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, NomeDoTime(time) + T(" vai aguardar outro jogador (1:00)", " will wait for another player (1:00)"));
-            EsticarCompra(AguardarOutro, T("aguardando um jogador entrar", "waiting for a player to join"));
+            AvisarTodos(FraseDeAguardar, TimeEmPortugues(time));
+            EsticarCompra(AguardarOutro, FraseDaEspera);
         }
         else
         {
-            AvisarTodos(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, NomeDoTime(time) + T(" vai continuar assim mesmo (a vaga segue aberta)", " will continue (the slot stays open)"));
+            AvisarTodos(FraseDeContinuar, TimeEmPortugues(time));
             if (_vagas.Count == 0) TerminarPausa();
         }
 

@@ -75,7 +75,7 @@ public sealed partial class TulmarDetonacaoPartida
 
         _lider.Value = candidato;
         if (_jogadores.TryGetValue(candidato, out var info))
-            AvisarTodos(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, info.Apelido + T(" é o líder da sala", " is the room leader"));
+            AvisarTodos(FraseDoLider, info.Apelido);
     }
 
     /// <summary>The account id that the room manager knows a client by, when his account has one.</summary>
@@ -117,7 +117,7 @@ public sealed partial class TulmarDetonacaoPartida
 
         IniciarPeloDono();
         if (_jogadores.TryGetValue(conexao.ClientId, out var info))
-            AvisarTodos(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, info.Apelido + T(" iniciou a partida", " started the match"));
+            AvisarTodos(FraseDoInicio, info.Apelido);
     }
 
     void EncerrarSala()
@@ -126,14 +126,14 @@ public sealed partial class TulmarDetonacaoPartida
 
         SalaAcabou = true;
         TextoDoAnuncio = AnuncioDaVitoria();
-        var texto = T("Partida encerrada: ", "Match over: ") + T("Insurgentes ", "Insurgents ") + PlacarTexto + T(" Força Tática", " Tactical Force");
+        var texto = Frase(FraseDoFimDaSala, PlacarTexto);
         SendFimDaSalaRpc(texto);
         Log.Info($"{Eu} sala: FIM — {texto}; todos ao lobby, o servidor fecha.");
         StartRoutine(FecharServidor());
     }
 
     [ObserversCall]
-    void FimDaSalaRpc(string texto) => TulmarNetBootstrap.SaidaCombinada = texto;
+    void FimDaSalaRpc(string texto) => TulmarNetBootstrap.SaidaCombinada = TulmarLocale.Traduzir(texto);
 
     IEnumerator FecharServidor()
     {

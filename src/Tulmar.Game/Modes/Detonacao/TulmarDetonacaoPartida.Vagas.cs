@@ -59,7 +59,7 @@ public sealed partial class TulmarDetonacaoPartida
 
         var retrato = info.Vivo && !info.Aguardando ? _retratos.GetValueOrDefault(conta) : null;
         _vagas.Add(new Vaga { Conta = conta, Apelido = info.Apelido, Info = info, Retrato = retrato, Ate = Clock.Time + TempoParaVoltar });
-        AvisarTodos(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, info.Apelido + T(" caiu — vaga guardada por 1:30", " dropped — slot held for 1:30"));
+        AvisarTodos(FraseDaVagaGuardada, info.Apelido);
         Log.Info($"{Eu} sala: {info.Apelido} (conta {conta}) caiu; vaga guardada por {(int)TempoParaVoltar} s.");
     }
 
@@ -72,7 +72,7 @@ public sealed partial class TulmarDetonacaoPartida
         (info.Equipe, info.Dinheiro, info.Abates, info.Mortes, info.Kit) =
             (vaga.Info.Equipe, vaga.Info.Dinheiro, vaga.Info.Abates, vaga.Info.Mortes, vaga.Info.Kit);
         _vagas.RemoveAt(indice);
-        AvisarTodos(Aviso.Mensagem, TimeDoJogo.Nenhum, 0, info.Apelido + T(" voltou", " is back"));
+        AvisarTodos(FraseDaVolta, info.Apelido);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"{Eu} sala: {info.Apelido} voltou para a vaga (time {info.Equipe}, ${info.Dinheiro})."));
 
         if (_vagas.Count == 0 && _pausaTexto.Value != "" && !_aguardandoOutro) TerminarPausa();

@@ -92,6 +92,16 @@ public sealed partial class TulmarDetonacaoHud
         return rotulo;
     }
 
+    /// <summary>
+    /// A text over the open world or a see-through panel: a dark rim, wide enough to show at the HUD's smallest sizes, keeps it
+    /// readable against the sky and a sunlit wall alike.
+    /// </summary>
+    static Label Legivel(Label t)
+    {
+        (t.OutlineWidth, t.OutlineColor) = (0.3f, Color.Black.WithAlpha(0.85f));
+        return t;
+    }
+
     static Label Anton(Label t, float espaco)
     {
         (t.Font, t.Style, t.CharacterSpacing) = (TulmarUI.Anton, FontStyle.Normal, espaco);

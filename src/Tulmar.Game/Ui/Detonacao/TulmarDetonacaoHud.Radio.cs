@@ -74,7 +74,8 @@ public sealed partial class TulmarDetonacaoHud
     /// <param name="mataMata">In a free-for-all nobody has a side to call: the radio button stays hidden.</param>
     void AtualizarRadio(bool mataMata = false)
     {
-        var temRadio = !mataMata && TulmarVoz.RadioAtual is { Length: > 0 };
+        // The open board reaches over the button's right half: the key still works, and the half-hidden button would look torn.
+        var temRadio = !mataMata && TulmarVoz.RadioAtual is { Length: > 0 } && !PlacarAberto;
         if (temRadio != _botaoRadio.Object.IsActiveSelf) _botaoRadio.Object.SetActive(temRadio);
         if (temRadio) Acender(_botaoRadio, TulmarVoz.FalandoNoRadio);
         if (_indicadorFalar.Exists()) Acender(_indicadorFalar, TulmarVoz.MicrofoneLigado);

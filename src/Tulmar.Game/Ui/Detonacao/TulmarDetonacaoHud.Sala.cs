@@ -62,11 +62,11 @@ public sealed partial class TulmarDetonacaoHud
         if (pausa != _faixaPausa!.IsActiveSelf)
         {
             _faixaPausa.SetActive(pausa);
-            var tecnica = p.TextoDaPausa.Contains("TÉCNICA", StringComparison.Ordinal) || p.TextoDaPausa.Contains("TECHNICAL", StringComparison.Ordinal);
+            var tecnica = p.TextoDaPausa.StartsWith("PAUSA TÉCNICA", StringComparison.Ordinal);
             if (pausa) Falar(tecnica ? "Voz_PausaTecnica" : "Voz_PausaTatica", 0);
         }
 
-        if (pausa) Mudar(_textoPausa, p.TextoDaPausa + "  " + Relogio(p.SegundosDePausa));
+        if (pausa) Mudar(_textoPausa, RichText.Literal(TulmarLocale.Traduzir(p.TextoDaPausa)) + "  " + Relogio(p.SegundosDePausa));
 
         var meuVoto = temEu && p.SalaLigada && p.TimeVotando != TimeDoJogo.Nenhum && p.TimeVotando == meuTime && p.SegundosDoVoto > 0;
         if (!meuVoto) _votei = false;
@@ -78,7 +78,7 @@ public sealed partial class TulmarDetonacaoHud
             else TulmarMenuDePausa.DevolverOMouseDepois();
         }
 
-        if (voto) Mudar(_textoVoto, p.TextoDoVoto + $"\n<size=70%>{Maths.CeilToInt(p.SegundosDoVoto)} s</size>");
+        if (voto) Mudar(_textoVoto, RichText.Literal(TulmarLocale.Traduzir(p.TextoDoVoto)) + $"\n<size=70%>{Maths.CeilToInt(p.SegundosDoVoto)} s</size>");
 
         var botao = temEu && p.SalaLigada && p.PodePedirPausa && p.PausasDe(meuTime) > 0;
         if (botao != _botaoPausa!.IsActiveSelf) _botaoPausa.SetActive(botao);

@@ -107,7 +107,9 @@ public sealed partial class TulmarDetonacaoHud : Component
         _relogio = Anton(Txt(r, "--:--", 46, Claro, new(0, 8), new(220, 58)), 2);
         _vivosIN = Txt(r, "", 18, Insurg, new(-190, -32), new(160, 22), negrito: true);
         _vivosFT = Txt(r, "", 18, Tatica, new(190, -32), new(160, 22), negrito: true);
-        _estado = Txt(r, "", 17, Apagado, new(0, -30), new(250, 24));
+        // The smallest text of the bar: bold and spaced a little, so that the dots between its words still show.
+        _estado = Legivel(Txt(r, "", 17, Apagado, new(0, -30), new(250, 24), negrito: true));
+        _estado.CharacterSpacing = 3;
         _rotIN = Anton(Txt(r, T("INSURGENTES", "INSURGENTS"), 15, Insurg, new(-190, 32), new(170, 18)), 3);
         _rotFT = Anton(Txt(r, T("FORÇA TÁTICA", "TACTICAL FORCE"), 15, Tatica, new(190, 32), new(170, 18)), 3);
 
@@ -142,9 +144,9 @@ public sealed partial class TulmarDetonacaoHud : Component
     void MontarAvisos()
     {
         _aviso = Anton(Txt(_raiz, "", 72, Claro, new(0, 250), new(1400, 96)), 4);
-        _subAviso = Txt(_raiz, "", 30, Apagado, new(0, 186), new(1400, 44));
-        _mensagem = Txt(_raiz, "", 28, new Color(1, 0.78f, 0.55f), new(0, 130), new(1200, 40), negrito: true);
-        _dica = Txt(_raiz, "", 24, Claro, new(0, -250), new(1000, 36));
+        _subAviso = Legivel(Txt(_raiz, "", 30, Apagado, new(0, 186), new(1400, 44)));
+        _mensagem = Legivel(Txt(_raiz, "", 28, new Color(1, 0.78f, 0.55f), new(0, 130), new(1200, 40), negrito: true));
+        _dica = Legivel(Txt(_raiz, "", 24, Claro, new(0, -250), new(1000, 36)));
     }
 
     void MontarAcao()
