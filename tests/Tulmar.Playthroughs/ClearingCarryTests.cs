@@ -4,31 +4,14 @@ using Tulmar.Content;
 namespace Tulmar.Playthroughs;
 
 /// <summary>The clearing's wood yard, played with the keys: logs carried, stacked, dropped and put on the woodpile.</summary>
-public sealed class ClearingCarryTests : IDisposable
+public sealed class ClearingCarryTests : ClearingPlay
 {
-    readonly DirectoryInfo _data = Directory.CreateTempSubdirectory();
-    readonly TestHost _host;
-
-    public ClearingCarryTests() => _host = new TestHost(Launch.SetupFor(["-cena", Demonstration.MenuScene]) with
-    {
-        Attach = null,
-        Device = new DesktopDevice { Language = "en" },
-        DataFolder = _data.FullName,
-    });
-
-    static BrundaleGames.Player Me => GameMode.Instance!.LocalPlayer!;
     static ICarryableControllerCC Carrying => Me.GetCC<ICarryableControllerCC>()!;
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _data.Delete(recursive: true);
-    }
 
     [Fact]
     public void Logs_are_carried_three_at_most_slow_the_player_and_go_onto_the_woodpile()
     {
-        EnterTheClearing();
+        StartANewGame();
         var logs = Loose(Demonstration.CarriedLog);
         var crate = Loose(Demonstration.CarriedCrate).Single();
         var speed = Me.GetCC<IMovementControllerCC>()!.SpeedModifier;
@@ -66,7 +49,7 @@ public sealed class ClearingCarryTests : IDisposable
     [Fact]
     public void Taking_a_belt_item_into_the_hands_drops_everything_carried()
     {
-        EnterTheClearing();
+        StartANewGame();
         var logs = Loose(Demonstration.CarriedLog);
         PickUp(logs[0]);
         PickUp(logs[1]);
@@ -83,7 +66,7 @@ public sealed class ClearingCarryTests : IDisposable
     [Fact]
     public void The_old_flashlight_switches_on_the_left_button_until_its_battery_is_flat()
     {
-        EnterTheClearing();
+        StartANewGame();
         Me.Inventory.Containers[0].AddItemsById(Demonstration.OldLamp, 1);
         Tap(Key.Alpha1);
         _host.Run(1);
@@ -119,26 +102,4 @@ public sealed class ClearingCarryTests : IDisposable
     static List<SceneObject> Loose(int definition) =>
         [.. Live.All<CarryablePickup>().Where(pickup => pickup.Definition.Id == definition).Select(pickup => pickup.Object)
             .OrderBy(log => log.Position.X)];
-
-    void EnterTheClearing()
-    {
-        _host.AwaitUntil(() => Live.First<MainMenu>() != null && !LevelManager.Instance.IsLoadingOrSaving());
-        var button = Live.All<SelectableButton>().Single(found => found.Object.Name == "NovoJogo" && found.Object.IsActive).Object;
-        _host.Run(0.5);
-        Input.Mouse.MoveTo(button.Rect.WorldBounds.Center);
-        _host.Step(3);
-        Input.Set(Key.Mouse0, true);
-        _host.Step(2);
-        Input.Set(Key.Mouse0, false);
-        _host.AwaitUntil(() => Scenes.Active.Name == Demonstration.LevelScene && PlayerUI.Instance?.Character != null
-            && !LevelManager.Instance.IsLoadingOrSaving());
-        _host.Run(1);
-        Tap(Key.Space);
-    }
-
-    void Tap(Key key)
-    {
-        Input.Tap(key);
-        _host.Run(0.5);
-    }
 }

@@ -4,32 +4,14 @@ using Tulmar.Content;
 namespace Tulmar.Playthroughs;
 
 /// <summary>The clearing's wood, played with the mouse and keys: a tree felled with the old axe, a boulder struck, berries picked and grown back.</summary>
-public sealed class HarvestRoadTests : IDisposable
+public sealed class HarvestRoadTests() : ClearingPlay(Demonstration.LevelScene)
 {
     static readonly int Firewood = ItemTable.Coded("Lenha").Id, Stone = ItemTable.Coded("Pedra").Id, Berries = ItemTable.Coded("Mirtilos").Id;
-
-    readonly DirectoryInfo _data = Directory.CreateTempSubdirectory();
-    readonly TestHost _host;
-
-    public HarvestRoadTests() => _host = new TestHost(Launch.SetupFor(["-cena", Demonstration.LevelScene]) with
-    {
-        Attach = null,
-        Device = new DesktopDevice { Language = "en" },
-        DataFolder = _data.FullName,
-    });
-
-    static BrundaleGames.Player Me => GameMode.Instance!.LocalPlayer!;
-
-    public void Dispose()
-    {
-        _host.Dispose();
-        _data.Delete(recursive: true);
-    }
 
     [Fact]
     public void A_tree_falls_to_the_axe_and_leaves_firewood_and_the_boulder_gives_stone()
     {
-        Enter();
+        EnterTheClearing();
         Me.Inventory.Containers[0].SetItemAtIndex(0, new ItemStack(new Item(ItemDefinition.GetWithId(Demonstration.WornAxe)!), 1));
         Tap(Key.Alpha1);
         _host.Run(1);
@@ -79,7 +61,7 @@ public sealed class HarvestRoadTests : IDisposable
     [Fact]
     public void Picked_berries_come_back_once_the_clock_is_wound_on()
     {
-        Enter();
+        EnterTheClearing();
         var bush = Live.All<ConsumableGroup>().Single();
         var bunch = bush.Object.GetAllInChildren<ItemPickup>().First();
         StandAt(bunch.Position + (bunch.Position - bush.Position).Flat.Normalized * 1.1f - Vector3.Up * bunch.Position.Y, yaw: Yaw(bunch.Position - bush.Position) + 180, pitch: 35);
@@ -102,20 +84,6 @@ public sealed class HarvestRoadTests : IDisposable
     {
         Me.SetPositionAndRotation(place, Quaternion.FromYaw(yaw), resetVelocity: true);
         if (Me.TryGetCC(out ILookHandlerCC? look) && look is ISaveableComponent view) view.LoadMembers(new Vector2(pitch, yaw));
-        _host.Run(0.5);
-    }
-
-    void Enter()
-    {
-        _host.AwaitUntil(() => Scenes.Active.Name == Demonstration.LevelScene && PlayerUI.Instance?.Character != null
-            && !LevelManager.Instance.IsLoadingOrSaving());
-        _host.Run(1);
-        Tap(Key.Space);
-    }
-
-    void Tap(Key key)
-    {
-        Input.Tap(key);
         _host.Run(0.5);
     }
 }

@@ -4,20 +4,8 @@ using Tulmar.Content;
 namespace Tulmar.Playthroughs;
 
 /// <summary>The suppressor from the gun bench, screwed on the training rifle through the inventory, and taken off again.</summary>
-public sealed class RifleFittingTests : IDisposable
+public sealed class RifleFittingTests : ClearingPlay
 {
-    readonly DirectoryInfo _data = Directory.CreateTempSubdirectory();
-    readonly TestHost _host;
-
-    public RifleFittingTests() => _host = new TestHost(Launch.SetupFor(["-cena", Demonstration.MenuScene]) with
-    {
-        Attach = null,
-        Device = new DesktopDevice { Language = "en" },
-        DataFolder = _data.FullName,
-    });
-
-    static BrundaleGames.Player Me => GameMode.Instance!.LocalPlayer!;
-
     static ItemSlotUI MuzzleSlot => Live.All<ItemAttachmentsUI>().Single().AttachmentSlots[0].SlotUI;
 
     static SceneObject HeldSuppressor => Live.All<FirearmAttachment>(includeInactive: true).Single(part => part.Name == "Supressor").Object;
@@ -25,17 +13,10 @@ public sealed class RifleFittingTests : IDisposable
     static int Fitted => Me.Inventory.Containers.SelectMany(container => Enumerable.Range(0, container.SlotsCount)
         .Select(container.GetItemAtIndex)).Single(stack => stack.Item?.Id == Demonstration.TrainingRifle).Item!.GetProperty(Demonstration.MuzzleDeviceId)!.ItemId;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        _data.Delete(recursive: true);
-    }
-
-
     [Fact]
     public void The_suppressor_dragged_onto_the_selected_rifle_shows_on_the_held_rifle_and_comes_off_again()
     {
-        EnterTheClearing();
+        StartANewGame();
         Take(Demonstration.TrainingRifle);
         Take(Demonstration.RifleSuppressor);
         Assert.False(HeldSuppressor.IsActiveSelf);
@@ -102,28 +83,6 @@ public sealed class RifleFittingTests : IDisposable
         }
 
         Input.Set(Key.Mouse0, false);
-        _host.Run(0.5);
-    }
-
-    void EnterTheClearing()
-    {
-        _host.AwaitUntil(() => Live.First<MainMenu>() != null && !LevelManager.Instance.IsLoadingOrSaving());
-        var button = Live.All<SelectableButton>().Single(found => found.Object.Name == "NovoJogo" && found.Object.IsActive).Object;
-        _host.Run(0.5);
-        Input.Mouse.MoveTo(button.Rect.WorldBounds.Center);
-        _host.Step(3);
-        Input.Set(Key.Mouse0, true);
-        _host.Run(0.05);
-        Input.Set(Key.Mouse0, false);
-        _host.AwaitUntil(() => Scenes.Active.Name == Demonstration.LevelScene && PlayerUI.Instance?.Character != null
-            && !LevelManager.Instance.IsLoadingOrSaving());
-        _host.Run(1);
-        Tap(Key.Space);
-    }
-
-    void Tap(Key key)
-    {
-        Input.Tap(key);
         _host.Run(0.5);
     }
 }

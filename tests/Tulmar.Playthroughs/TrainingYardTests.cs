@@ -4,39 +4,21 @@ using Tulmar.Content;
 namespace Tulmar.Playthroughs;
 
 /// <summary>The clearing's training yard: a machete on the straw man, a spear thrown into it, and a grenade thrown with G.</summary>
-public sealed class TrainingYardTests : IDisposable
+public sealed class TrainingYardTests : ClearingPlay
 {
     /// <summary>A step in front of the straw man, facing it.</summary>
     static readonly Vector3 BeforeTheDummy = new(10.54f, 0, -10.36f);
 
     const float TowardsTheDummy = 134.5f;
 
-    readonly DirectoryInfo _data = Directory.CreateTempSubdirectory();
-    readonly TestHost _host;
-
-    public TrainingYardTests() => _host = new TestHost(Launch.SetupFor(["-cena", Demonstration.MenuScene]) with
-    {
-        Attach = null,
-        Device = new DesktopDevice { Language = "en" },
-        DataFolder = _data.FullName,
-    });
-
-    static BrundaleGames.Player Me => GameMode.Instance!.LocalPlayer!;
-
     static IWieldablesControllerCC Hands => Me.GetCC<IWieldablesControllerCC>()!;
 
     static string DummyHealth => Live.All<Label>().Single(label => label.Object.Name == "Vida").Text;
 
-    public void Dispose()
-    {
-        _host.Dispose();
-        _data.Delete(recursive: true);
-    }
-
     [Fact]
     public void The_yards_weapons_strike_the_straw_man_and_the_throwables_leave_with_G()
     {
-        EnterTheClearing();
+        StartANewGame();
         Take(Demonstration.Machete);
         Take(Demonstration.Spear);
         Me.GetCC<IMotorCC>()!.Teleport(BeforeTheDummy, Quaternion.FromYaw(TowardsTheDummy));
@@ -91,31 +73,11 @@ public sealed class TrainingYardTests : IDisposable
         _host.Run(0.5);
     }
 
-    void EnterTheClearing()
-    {
-        _host.AwaitUntil(() => Live.First<MainMenu>() != null && !LevelManager.Instance.IsLoadingOrSaving());
-        var button = Live.All<SelectableButton>().Single(found => found.Object.Name == "NovoJogo" && found.Object.IsActive).Object;
-        _host.Run(0.5);
-        Input.Mouse.MoveTo(button.Rect.WorldBounds.Center);
-        _host.Step(3);
-        Hold(Key.Mouse0, 0.05f);
-        _host.AwaitUntil(() => Scenes.Active.Name == Demonstration.LevelScene && PlayerUI.Instance?.Character != null
-            && !LevelManager.Instance.IsLoadingOrSaving());
-        _host.Run(1);
-        Tap(Key.Space);
-    }
-
     void Hold(Key key, float seconds)
     {
         Input.Set(key, true);
         _host.Run(seconds);
         Input.Set(key, false);
         _host.Run(0.2);
-    }
-
-    void Tap(Key key)
-    {
-        Input.Tap(key);
-        _host.Run(0.5);
     }
 }

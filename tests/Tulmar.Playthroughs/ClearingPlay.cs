@@ -1,0 +1,67 @@
+using BrundaleGames;
+using Tulmar.Content;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>
+/// A game of the base layer's clearing on a host of its own, with a data folder of its own, played with the mouse and keys.
+/// </summary>
+public abstract class ClearingPlay : IDisposable
+{
+    protected readonly DirectoryInfo _data = Directory.CreateTempSubdirectory();
+    protected readonly TestHost _host;
+
+    /// <summary>A host that opens on <paramref name="scene"/>: the clearing's main menu unless a test starts in the clearing.</summary>
+    protected ClearingPlay(string scene = Demonstration.MenuScene) => _host = new TestHost(Launch.SetupFor(["-cena", scene]) with
+    {
+        Attach = null,
+        Device = new DesktopDevice { Language = "en" },
+        DataFolder = _data.FullName,
+    });
+
+    protected static BrundaleGames.Player Me => GameMode.Instance!.LocalPlayer!;
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        _data.Delete(recursive: true);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>From the main menu: a new game, and into the clearing.</summary>
+    protected void StartANewGame()
+    {
+        _host.AwaitUntil(() => Live.First<MainMenu>() != null && !LevelManager.Instance.IsLoadingOrSaving());
+        Click("NovoJogo");
+        EnterTheClearing();
+    }
+
+    /// <summary>Waits for the clearing to load with its player in it, then jumps once.</summary>
+    protected void EnterTheClearing()
+    {
+        _host.AwaitUntil(() => Scenes.Active.Name == Demonstration.LevelScene && PlayerUI.Instance?.Character != null
+            && !LevelManager.Instance.IsLoadingOrSaving());
+        _host.Run(1);
+        Tap(Key.Space);
+    }
+
+    /// <summary>Clicks the active button of that name.</summary>
+    protected void Click(string button) => Click(Live.All<SelectableButton>().Single(found => found.Object.Name == button && found.Object.IsActive).Object);
+
+    protected void Click(SceneObject target)
+    {
+        _host.Run(0.5);
+        Input.Mouse.MoveTo(target.Rect.WorldBounds.Center);
+        _host.Step(3);
+        Input.Set(Key.Mouse0, true);
+        _host.Step(2);
+        Input.Set(Key.Mouse0, false);
+        _host.Run(0.5);
+    }
+
+    protected void Tap(Key key)
+    {
+        Input.Tap(key);
+        _host.Run(0.5);
+    }
+}
