@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tulmar.Engine;
 
 /// <summary>Builds a pose layer by layer from weighted clips. Rotations blend linearly and are normalised when they are applied.</summary>
@@ -7,12 +9,12 @@ sealed class PoseBlender
     Vector4[] _sums = [];
     float[] _weights = [];
     PoseLayout _layout = null!;
-    bool[]? _read;
+    ReadSlots? _read;
 
     public ReadOnlySpan<Vector4> Pose => _pose;
 
     /// <param name="read">The slots that will be read, when not all of them: the others are left at rest.</param>
-    public void Begin(PoseLayout layout, bool[]? read = null)
+    public void Begin(PoseLayout layout, ReadSlots? read = null)
     {
         (_layout, _read) = (layout, read);
         var count = layout.Channels.Length;
@@ -23,36 +25,80 @@ sealed class PoseBlender
     public void Add(BoundClip bound, float time, float weight)
     {
         var between = bound.Clip.Frames(time, out var before, out var after);
-        var (slots, sums, weights, read) = (bound.Slots, _sums, _weights, _read);
-        for (var track = 0; track < slots.Length; track++)
+        var slots = bound.Slots;
+        if (_read is null)
         {
-            if (read is not null && !read[slots[track]]) continue;
-
-            var value = Vector4.Lerp(before[track], after[track], between);
-            var slot = slots[track];
-
-            // Rotations join the sum on its own side of the sphere; the other properties have no W.
-            var opposes = value.W != 0 && Vector4.Dot(value, sums[slot]) < 0;
-            sums[slot] += value * (opposes ? -weight : weight);
-            weights[slot] += weight;
+            for (var track = 0; track < slots.Length; track++) Sum(slots[track], Vector4.Lerp(before[track], after[track], between), weight);
+        }
+        else
+        {
+            foreach (var track in _read.TracksOf(bound)) Sum(slots[track], Vector4.Lerp(before[track], after[track], between), weight);
         }
     }
 
     /// <summary>Lays the clips added since the last layer over the pose.</summary>
     public void EndLayer(bool[] mask, float layerWeight, bool additive)
     {
-        var (pose, sums, weights, rest) = (_pose, _sums, _weights, _layout.Rest);
-        for (var slot = 0; slot < mask.Length; slot++)
+        if (_read is null)
         {
-            var (sum, weight) = (sums[slot] * layerWeight, weights[slot] * layerWeight);
-            (sums[slot], weights[slot]) = (Vector4.Zero, 0);
-            if (weight == 0 || !mask[slot]) continue;
-
-            var turns = rest[slot].W != 0;
-            var below = additive ? rest[slot] : pose[slot];
-            var value = below * (1 - weight) + (turns && Vector4.Dot(sum, below) < 0 ? -sum : sum);
-            if (!additive) pose[slot] = value;
-            else pose[slot] = turns ? (pose[slot].AsQuaternion() * value.AsQuaternion()).AsVector4() : pose[slot] + value;
+            for (var slot = 0; slot < mask.Length; slot++) Lay(slot, mask, layerWeight, additive);
         }
+        else
+        {
+            // Only the slots that are read were summed; the others stay at rest.
+            foreach (var slot in _read.Slots) Lay(slot, mask, layerWeight, additive);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Sum(int slot, Vector4 value, float weight)
+    {
+        // Rotations join the sum on its own side of the sphere; the other properties have no W.
+        var opposes = value.W != 0 && Vector4.Dot(value, _sums[slot]) < 0;
+        _sums[slot] += value * (opposes ? -weight : weight);
+        _weights[slot] += weight;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    void Lay(int slot, bool[] mask, float layerWeight, bool additive)
+    {
+        var (pose, sums, weights, rest) = (_pose, _sums, _weights, _layout.Rest);
+        var (sum, weight) = (sums[slot] * layerWeight, weights[slot] * layerWeight);
+        (sums[slot], weights[slot]) = (Vector4.Zero, 0);
+        if (weight == 0 || !mask[slot]) return;
+
+        var turns = rest[slot].W != 0;
+        var below = additive ? rest[slot] : pose[slot];
+        var value = below * (1 - weight) + (turns && Vector4.Dot(sum, below) < 0 ? -sum : sum);
+        if (!additive) pose[slot] = value;
+        else pose[slot] = turns ? (pose[slot].AsQuaternion() * value.AsQuaternion()).AsVector4() : pose[slot] + value;
+    }
+}
+
+/// <summary>
+/// The slots of a layout that a rig reads, when not all of them, with each clip's tracks among them: shared by the rigs of a
+/// layout that read the same slots, so that each clip's tracks are picked out once.
+/// </summary>
+sealed class ReadSlots
+{
+    readonly bool[] _read;
+    readonly Dictionary<BoundClip, int[]> _tracks = new(ReferenceEqualityComparer.Instance);
+
+    public ReadSlots(bool[] read) => (_read, Slots) = (read, [.. Enumerable.Range(0, read.Length).Where(slot => read[slot])]);
+
+    /// <summary>The slots read, in order.</summary>
+    public int[] Slots { get; }
+
+    public bool Matches(bool[] read) => read.AsSpan().SequenceEqual(_read);
+
+    /// <summary>The clip's tracks whose slot is read, in order.</summary>
+    public int[] TracksOf(BoundClip bound)
+    {
+        if (!_tracks.TryGetValue(bound, out var tracks))
+        {
+            _tracks[bound] = tracks = [.. Enumerable.Range(0, bound.Slots.Length).Where(track => _read[bound.Slots[track]])];
+        }
+
+        return tracks;
     }
 }

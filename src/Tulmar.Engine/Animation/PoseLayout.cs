@@ -7,6 +7,7 @@ sealed record BoundClip(AnimationClip Clip, int[] Slots);
 sealed class PoseLayout
 {
     readonly Dictionary<AnimationClip, BoundClip> _clips = new(ReferenceEqualityComparer.Instance);
+    readonly List<ReadSlots> _reads = [];
 
     public PoseLayout(AnimatorController controller)
     {
@@ -31,4 +32,13 @@ sealed class PoseLayout
     public bool[][] Masks { get; }
 
     public BoundClip Resolve(AnimationClip authored) => _clips[authored];
+
+    /// <summary>The one set of these read slots that every rig of this layout reading them shares.</summary>
+    public ReadSlots Reading(bool[] read)
+    {
+        if (_reads.Find(known => known.Matches(read)) is { } shared) return shared;
+
+        _reads.Add(new ReadSlots(read));
+        return _reads[^1];
+    }
 }

@@ -17,7 +17,7 @@ sealed class RigBinding
     readonly Node[] _nodes;
 
     /// <summary>The slots of the pose that some posed object reads; null when every object is posed.</summary>
-    public bool[]? Read { get; }
+    public ReadSlots? Read { get; }
 
     /// <param name="rests">The rest pose of every object that was ever bound; new ones are added as they stand.</param>
     /// <param name="keeps">Which objects are posed; all of them without it.</param>
@@ -49,14 +49,16 @@ sealed class RigBinding
         _nodes = [.. nodes.Values.Where(node => keeps?.Invoke(node.Object) != false)];
         if (keeps is null) return;
 
-        Read = new bool[layout.Channels.Length];
+        var read = new bool[layout.Channels.Length];
         foreach (var node in _nodes)
         {
             foreach (var slot in (ReadOnlySpan<int>)[node.Rotation, node.Position, node.Scale])
             {
-                if (slot != Unmoved) Read[slot] = true;
+                if (slot != Unmoved) read[slot] = true;
             }
         }
+
+        Read = layout.Reading(read);
 
         Node NodeOf(SceneObject target)
         {

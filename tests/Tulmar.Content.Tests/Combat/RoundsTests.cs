@@ -1,5 +1,6 @@
 using BrundaleGames;
 using Tulmar.Game;
+using Tulmar.Net;
 
 namespace Tulmar.Content.Tests;
 
@@ -62,6 +63,23 @@ public sealed class RoundsTests
         Assert.Equal(0, Magazine(shooter).Integer);
         Assert.Equal(hits == 0, victim.Lost == 0);
         arena.AssertLogged("pente vazio");
+    }
+
+    [Fact]
+    public void AShotIsNoticedFromAfarOnlyByThoseWhoDoNotSeeTheShooter()
+    {
+        using var arena = new Arena();
+        var shooter = arena.Join(default, "AK74");
+        var near = arena.Join(new Vector3(0, 0, 20));
+        var far = arena.Join(new Vector3(0, 0, 950));
+        Assert.NotNull(TestNetwork.MirrorOf(shooter.Hub, near.Client));
+        Assert.Null(TestNetwork.MirrorOf(shooter.Hub, far.Client));
+
+        var before = TulmarEfeitosDeTiroSync.AvisosDeLonge;
+        shooter.Own.Require<TulmarEfeitosDeTiroSync>().SendPedirMostrarTiro(shooter.Eye, Vector3.Forward * 600, 9.8f, 0);
+        arena.Net.Settle();
+
+        Assert.Equal(1, TulmarEfeitosDeTiroSync.AvisosDeLonge - before);
     }
 
     [Fact]

@@ -98,6 +98,32 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void RigsPosedForDifferentPointsOfOneControllerEachMatchTheFullPoseThereAndLeaveTheRestAlone()
+    {
+        controller.Base.State("Walk", Pitch(20, Spine, Head, LeftUpperLeg, RightHand));
+        controller.AddLayer("Aim", weight: 0.5f, mask: Humanoid.UpperBody).State("Aim", Pitch(60, Spine, LeftUpperLeg));
+        controller.AddLayer("Flinch", additive: true).State("Flinch", Pitch(10, Head));
+        var (head, leg) = (Posed(Head), Posed(LeftUpperLeg));
+        host.Step();
+        head.Animator.PoseIfDue();
+        leg.Animator.PoseIfDue();
+
+        Assert.Equal([40, 30, 0, 0], Angles(head.Bones));
+        Assert.Equal([0, 0, 20, 0], Angles(leg.Bones));
+        Assert.Equal([40, 30, 20, 20], Angles(bones));
+
+        (Animator Animator, Humanoid Bones) Posed(HumanBone point)
+        {
+            var other = new SceneObject($"Posed for {point}");
+            var rig = Humanoid.Build(other);
+            return (other.Add(new Animator { Controller = controller, PosesOnDemand = true, PosedFor = [rig[point]!] }), rig);
+        }
+
+        static float[] Angles(Humanoid rig) =>
+            [.. new[] { Spine, Head, LeftUpperLeg, RightHand }.Select(bone => MathF.Round(rig[bone]!.LocalAngles.X))];
+    }
+
+    [Fact]
     public void EventsFireOnceALapEvenAtTheEndsAndInABlend()
     {
         AnimationClip Stepping() => At(0).Event(0, "Left").Event(0.5f, "Right");

@@ -24,6 +24,9 @@ public sealed partial class TulmarEfeitosDeTiroSync : NetworkComponent
 
     static NetworkManager? _longeRegistradoEm;
 
+    /// <summary>Those who hear a shot from afar, gathered for one notice encoded once.</summary>
+    static readonly List<NetworkConnection> OuvemDeLonge = [];
+
     JanelaDeUmSegundo _tiros;
     float _proximoLonge;
 
@@ -91,14 +94,18 @@ public sealed partial class TulmarEfeitosDeTiroSync : NetworkComponent
         if (som == TulmarSomDeTiro.SemSom || Clock.Time < _proximoLonge) return;
         _proximoLonge = Clock.Time + AvisarDeLongeACada;
 
+        OuvemDeLonge.Clear();
         foreach (var cliente in Network.Server.Clients.Values)
         {
-            if (cliente == Owner || NetworkObject.IsObservedBy(cliente)) continue;
+            if (cliente == Owner || !cliente.IsActive || NetworkObject.IsObservedBy(cliente)) continue;
             if (cliente.FirstObject is not { } corpo || corpo.Position.AMaisDe(AvisoDeLongeAte, origem)) continue;
 
-            Network.Server.Send(cliente, new TulmarTiroDeLonge { Posicao = origem, Som = som }, Channel.Unreliable);
-            AvisosDeLonge++;
+            OuvemDeLonge.Add(cliente);
         }
+
+        Network.Server.Send(OuvemDeLonge, new TulmarTiroDeLonge { Posicao = origem, Som = som }, Channel.Unreliable);
+        AvisosDeLonge += OuvemDeLonge.Count;
+        OuvemDeLonge.Clear();
     }
 
     [ObserversCall(3, ExceptOwner = true, Unreliable = true)]
