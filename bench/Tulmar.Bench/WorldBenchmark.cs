@@ -62,12 +62,18 @@ sealed class WorldBenchmark : Benchmark
         Report("server_rss_mb", Environment.WorkingSet >> 20);
     }
 
+    /// <summary>
+    /// Beside the wall time, the CPU time of the main thread, which a start keeps busy all the way and which the neighbours on
+    /// a shared machine do not lengthen, and that of the whole process.
+    /// </summary>
     static void MeasureColdStart(string figure)
     {
-        var watch = Stopwatch.StartNew();
+        var (watch, main, process) = (Stopwatch.StartNew(), ServerProbe.ThreadMilliseconds(), Environment.CpuUsage.TotalTime);
         using var host = new TestHost(Setup("-cena", TulmarDestino.CenaDoMapa));
         host.AwaitUntil(() => Kit.KitCharacter.Local.Exists() && TulmarStreamingDoMapa.ProntoAqui());
         Report(figure, watch.Elapsed.TotalSeconds);
+        Report($"{figure}_main_cpu", (ServerProbe.ThreadMilliseconds() - main) / 1e3);
+        Report($"{figure}_process_cpu", (Environment.CpuUsage.TotalTime - process).TotalSeconds);
     }
 
     /// <summary>

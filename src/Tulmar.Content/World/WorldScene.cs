@@ -58,7 +58,10 @@ static class WorldScene
             foreseen: Foreseen);
     }
 
-    /// <summary>The templates and tables that the build and the first frames ask for on the main thread, in that order.</summary>
+    /// <summary>
+    /// The templates and tables that the build and the first frames ask for on the main thread, in that order; those made from
+    /// the island itself come last, since building one waits for the island.
+    /// </summary>
     static IEnumerable<string> Foreseen()
     {
         yield return NetworkZombieTemplate.Path;
@@ -67,15 +70,22 @@ static class WorldScene
             foreach (var (code, _) in votes) yield return ItemTable.Coded(code).WorldPath;
         }
 
+        foreach (var name in TulmarLootSpawner.ProcuradosPeloNome) yield return $"{ItemRow.WorldFolder}/{name}";
         yield return LocalCharacterTemplate.Path;
         yield return TulmarManualConfig.Caminho;
-        yield return TulmarLugaresDoMapa.Caminho;
         yield return TulmarTabelaDaLocomocao.Caminho;
-        yield return TulmarAguaDoMapa.Caminho;
-        if (App.IsHeadless) yield break;
+        yield return TulmarBarricadasConfig.Caminho;
+        yield return TulmarCalibres.Caminho;
+        if (!App.IsHeadless)
+        {
+            yield return TulmarEstiloDaUI.Caminho;
+            foreach (var path in HudIcons.Paths) yield return path;
+            yield return HudTemplate.Path;
+        }
 
-        foreach (var path in HudIcons.Paths) yield return path;
-        yield return HudTemplate.Path;
+        yield return TulmarAguaDoMapa.Caminho;
+        yield return TulmarPedras.Arquivo;
+        yield return TulmarLugaresDoMapa.Caminho;
     }
 
     static void Build(Scene scene, GeneratedWorld world)

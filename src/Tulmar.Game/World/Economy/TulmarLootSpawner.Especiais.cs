@@ -43,6 +43,17 @@ public sealed partial class TulmarLootSpawner
     public static int EnxofresSorteados { get; private set; }
     public static int CarvoesSorteados { get; private set; }
 
+    /// <summary>
+    /// The templates that the draws look up by name beside the vote tables: the special items, the swaps, the rare items and
+    /// the rounds laid beside a weapon. A start builds them ahead while it waits for the island.
+    /// </summary>
+    public static IEnumerable<string> ProcuradosPeloNome =>
+        Nomes("Botijao", "BateriaDeCarro", "Galao", "Pickaxe", "Axe", "BolsaDeSangue", "BandagemDeCombate", "SmokeGrenade",
+                "Flashbang", "Sucata", "ScrapIron", "EWaste", "Sulfur", "Charcoal")
+            .Concat(Ferramentas).Concat(_comidaDoMeio).Concat(_comidaDoMilitar)
+            .Concat(ComidaDaCidade).Concat(ComidaDoCampo).Concat(ComidaDoMilitar).Concat(Garrafas)
+            .Concat(Raros.Keys).Concat(MunicaoDaArma.Values).Distinct();
+
     static Template[] Achar(params IEnumerable<string> nomes) => [.. nomes.Select(AcharNaRede).OfType<Template>()];
 
     /// <summary>Looks up the special templates and works out their chances at every point.</summary>
