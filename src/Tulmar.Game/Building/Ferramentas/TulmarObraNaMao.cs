@@ -205,3 +205,27 @@ public abstract class TulmarObraNaMao : Component
 
     protected static string T(string pt, string en) => TulmarLocale.T(pt, en);
 }
+
+/// <summary>
+/// A piece's tool of which the start-up hook makes the one instance, and which others ask through it: its mode, its
+/// refusal, and the server's cancel.
+/// </summary>
+public abstract class TulmarObraNaMao<TObra> : TulmarObraNaMao where TObra : TulmarObraNaMao<TObra>, new()
+{
+    protected static TObra? _i;
+
+    public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
+
+    public static string Motivo => _i.Exists() ? _i._motivo : "";
+
+    /// <summary>The server refused: a hold under way ends and waits for use to be let go.</summary>
+    public static void Cancelar() => _i.OrNull()?.CancelarPeloServidor();
+
+    /// <summary>Makes the tool, kept across scene loads, unless the process has no display or the tool exists.</summary>
+    protected static void CriarUnica(string nome)
+    {
+        if (App.IsHeadless || _i.Exists()) return;
+
+        _i = SceneObject.Persistent(nome).Add<TObra>();
+    }
+}

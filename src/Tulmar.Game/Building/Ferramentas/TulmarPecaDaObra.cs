@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// checks run in one order for every such piece: the ground, the distance, the piece's own rule, the base, the base's limit,
 /// the building zones and the planks on the ground, then whatever else the piece asks for.
 /// </summary>
-public abstract class TulmarPecaDaObra : TulmarObraNaMao
+public abstract class TulmarPecaDaObra<TPeca> : TulmarObraNaMao<TPeca> where TPeca : TulmarPecaDaObra<TPeca>, new()
 {
     static readonly int MascaraDoChao = Layers.Mask(0, 14, 16, 18, 20, 30, 31);
 

@@ -8,11 +8,9 @@ namespace Tulmar.Game;
 /// asks the server to place it. Crouched with the hammer, holding F takes a piece apart; aiming at one otherwise opens its
 /// screen, also with planks on the shoulder to feed it.
 /// </summary>
-public sealed class TulmarFornalha : TulmarObraNaMao
+public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
 {
     const float LongeDoPeito = 6, EntrePedidos = 0.5f;
-
-    static TulmarFornalha? _i;
 
     bool _naMao;
     byte _tipoNaMao, _tipo, _fantasmaTipo = 255;
@@ -24,10 +22,6 @@ public sealed class TulmarFornalha : TulmarObraNaMao
     public static bool NaTela => _i.Exists() && _i._modo != Modo.Nada;
 
     public static bool Desmontando => _i.Exists() && _i._modo == Modo.Tirar;
-
-    public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
-
-    public static string Motivo => _i.Exists() ? _i._motivo : "";
 
     /// <summary>The tool, for the checks that read its panel.</summary>
     public static TulmarFornalha? Instancia => _i;
@@ -41,9 +35,7 @@ public sealed class TulmarFornalha : TulmarObraNaMao
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {
-        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarFornalha)).Add<TulmarFornalha>();
+        if (Graphics.IsAvailable) CriarUnica(nameof(TulmarFornalha));
     }
 
     /// <summary>A furnace item's action: that kind goes in hand; the same kind again puts it away.</summary>
@@ -74,9 +66,6 @@ public sealed class TulmarFornalha : TulmarObraNaMao
 
     /// <summary>The server placed it.</summary>
     public static void Posta() => Guardar();
-
-    /// <summary>The server refused: a hold ends and waits for use to be let go.</summary>
-    public static void Cancelar() => _i.OrNull()?.CancelarPeloServidor();
 
     protected override void GuardarPeloPainel() => Guardar();
 

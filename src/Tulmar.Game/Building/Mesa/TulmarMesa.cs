@@ -6,17 +6,11 @@ namespace Tulmar.Game;
 /// The workbench in hand. With the hammer and the manual's plan on the bench, holding use for 10 s on a good spot builds one;
 /// crouched with the hammer, 10 s on a bench of the player's base takes it apart; aiming at a bench otherwise opens its book.
 /// </summary>
-public sealed class TulmarMesa : TulmarPecaDaObra
+public sealed class TulmarMesa : TulmarPecaDaObra<TulmarMesa>
 {
-    static TulmarMesa? _i;
-
     public static bool NaTela => _i.Exists() && _i._modo != Modo.Nada;
 
     public static bool Desmontando => _i.Exists() && _i._modo == Modo.Tirar;
-
-    public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
-
-    public static string Motivo => _i.Exists() ? _i._motivo : "";
 
     /// <summary>The tool, for the checks that read its panel.</summary>
     public static TulmarMesa? Instancia => _i;
@@ -53,15 +47,7 @@ public sealed class TulmarMesa : TulmarPecaDaObra
         T("Esta base já tem " + TulmarMesaRegra.PorBandeira + " mesas de trabalho", "This base already has " + TulmarMesaRegra.PorBandeira + " workbenches");
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarMesa)).Add<TulmarMesa>();
-    }
-
-    /// <summary>The server refused: the hold ends and waits for use to be let go.</summary>
-    public static void Cancelar() => _i.OrNull()?.CancelarPeloServidor();
+    internal static void Criar() => CriarUnica(nameof(TulmarMesa));
 
     /// <summary>Loose planks near a point, as the client knows them.</summary>
     public static int TabuasPerto(Vector3 ponto)

@@ -7,21 +7,15 @@ namespace Tulmar.Game;
 /// player's base builds one from the logs and planks lying near him; crouched with the hammer, 15 s on a tower of his base
 /// takes it apart for two logs.
 /// </summary>
-public sealed class TulmarTorre : TulmarPecaDaObra
+public sealed class TulmarTorre : TulmarPecaDaObra<TulmarTorre>
 {
     const float ContarACada = 0.5f, TorasAoLado = 4, AcimaOuAbaixo = 2.5f;
     const string SufixoDeLonge = "_Longe";
-
-    static TulmarTorre? _i;
 
     float _contarToras;
     int _torasPerto;
 
     public static bool Desmontando => _i.Exists() && _i._modo == Modo.Tirar;
-
-    public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
-
-    public static string Motivo => _i.Exists() ? _i._motivo : "";
 
     public static TulmarTorre? Instancia => _i;
 
@@ -57,13 +51,8 @@ public sealed class TulmarTorre : TulmarPecaDaObra
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {
-        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarTorre)).Add<TulmarTorre>();
+        if (Graphics.IsAvailable) CriarUnica(nameof(TulmarTorre));
     }
-
-    /// <summary>The server refused: the hold ends and waits for use to be let go.</summary>
-    public static void Cancelar() => _i.OrNull()?.CancelarPeloServidor();
 
     protected override void OnFrame()
     {

@@ -7,11 +7,9 @@ namespace Tulmar.Game;
 /// planks and a rope; aiming at a sled, one press loads the log in the arms, takes one off, or grabs the pole; while pulling,
 /// the hands stay empty and the walk slows with the load; crouched with the hammer, 5 s on an empty sled take it apart.
 /// </summary>
-public sealed class TulmarTreno : TulmarObraNaMao
+public sealed class TulmarTreno : TulmarObraNaMao<TulmarTreno>
 {
     const float SeguraAte = 7, LongeDoPeito = 6;
-
-    static TulmarTreno? _i;
 
     bool _lanca, _botaoAntes, _travouArma, _puxando;
     KitCharacter? _jogador;
@@ -23,10 +21,6 @@ public sealed class TulmarTreno : TulmarObraNaMao
 
     public static bool Puxando => _i.Exists() && _i._puxando;
 
-    public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
-
-    public static string Motivo => _i.Exists() ? _i._motivo : "";
-
     protected override string Peca => "Treno";
 
     protected override string NomeDaTela => "TulmarTrenoNaTela";
@@ -36,12 +30,8 @@ public sealed class TulmarTreno : TulmarObraNaMao
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {
-        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarTreno)).Add<TulmarTreno>();
+        if (Graphics.IsAvailable) CriarUnica(nameof(TulmarTreno));
     }
-
-    public static void Cancelar() => _i.OrNull()?.CancelarPeloServidor();
 
     protected override void OnDisable()
     {
