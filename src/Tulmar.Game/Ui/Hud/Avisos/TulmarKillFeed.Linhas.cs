@@ -30,9 +30,10 @@ public sealed partial class TulmarKillFeed
 
     static Label Texto(UiRect linha, string texto, float tamanho, Color cor)
     {
-        // The line is faint, and often has a bright sky behind it.
+        // The line is faint, and often has a bright sky behind it: the light red of one's own death on its red line needs a
+        // rim dark and wide enough to show at the feed's size.
         var rotulo = linha.AddLabel("Texto", texto, tamanho, cor, Alignment.Right, TulmarUI.Regular);
-        (rotulo.OutlineWidth, rotulo.OutlineColor) = (0.15f, Color.Black.WithAlpha(0.6f));
+        (rotulo.OutlineWidth, rotulo.OutlineColor) = (0.3f, Color.Black.WithAlpha(0.85f));
         return rotulo;
     }
 

@@ -124,7 +124,7 @@ public sealed partial class TulmarMenuDePausaNovo
         };
         return (TulmarEquipeRede.TemEquipe
             ? string.Format(CultureInfo.InvariantCulture, T("{0}/{1} na equipe", "{0}/{1} in the team"), TulmarEquipeRede.Membros, TulmarEquipeRegra.Max)
-            : T("criar ou entrar numa equipe", "create or join a team")) + convites;
+            : T("criar ou entrar", "create or join")) + convites;
     }
 
     void MontarRodape()
