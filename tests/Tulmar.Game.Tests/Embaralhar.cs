@@ -68,6 +68,44 @@ public sealed class Embaralhar : XunitTestFramework, ITestCaseOrderer
         protected override Task<RunSummary> RunTestCollectionAsync(
             IMessageBus messageBus, ITestCollection testCollection, IEnumerable<IXunitTestCase> testCases,
             CancellationTokenSource cancellationTokenSource) =>
-            base.RunTestCollectionAsync(messageBus, testCollection, Ordenar(testCases, 0), cancellationTokenSource);
+            new Colecao(testCollection, Ordenar(testCases, 0), DiagnosticMessageSink, messageBus, TestCaseOrderer,
+                new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync();
+    }
+
+    sealed class Colecao(
+        ITestCollection collection, IEnumerable<IXunitTestCase> testCases, IMessageSink diagnostics, IMessageBus bus,
+        ITestCaseOrderer orderer, ExceptionAggregator aggregator, CancellationTokenSource cancellation)
+        : XunitTestCollectionRunner(collection, testCases, diagnostics, bus, orderer, aggregator, cancellation)
+    {
+        protected override Task<RunSummary> RunTestClassAsync(
+            ITestClass testClass, IReflectionTypeInfo @class, IEnumerable<IXunitTestCase> testCases) =>
+            new Classe(testClass, @class, testCases, DiagnosticMessageSink, MessageBus, TestCaseOrderer,
+                new ExceptionAggregator(Aggregator), CancellationTokenSource, CollectionFixtureMappings).RunAsync();
+    }
+
+    sealed class Classe(
+        ITestClass testClass, IReflectionTypeInfo @class, IEnumerable<IXunitTestCase> testCases, IMessageSink diagnostics,
+        IMessageBus bus, ITestCaseOrderer orderer, ExceptionAggregator aggregator, CancellationTokenSource cancellation,
+        IDictionary<Type, object> fixtures)
+        : XunitTestClassRunner(testClass, @class, testCases, diagnostics, bus, orderer, aggregator, cancellation, fixtures)
+    {
+        protected override Task<RunSummary> RunTestMethodAsync(
+            ITestMethod testMethod, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases, object[] constructorArguments) =>
+            new Metodo(testMethod, Class, method, testCases, DiagnosticMessageSink, MessageBus, new ExceptionAggregator(Aggregator),
+                CancellationTokenSource, constructorArguments).RunAsync();
+    }
+
+    /// <summary>Starts each test from the game's clean static state, so that none meets what the one before it left.</summary>
+    sealed class Metodo(
+        ITestMethod testMethod, IReflectionTypeInfo @class, IReflectionMethodInfo method, IEnumerable<IXunitTestCase> testCases,
+        IMessageSink diagnostics, IMessageBus bus, ExceptionAggregator aggregator, CancellationTokenSource cancellation,
+        object[] constructorArguments)
+        : XunitTestMethodRunner(testMethod, @class, method, testCases, diagnostics, bus, aggregator, cancellation, constructorArguments)
+    {
+        protected override Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
+        {
+            EstadoLimpo.Zerar();
+            return base.RunTestCaseAsync(testCase);
+        }
     }
 }
