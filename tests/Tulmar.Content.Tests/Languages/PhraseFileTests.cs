@@ -76,6 +76,18 @@ public sealed class PhraseFileTests : IDisposable
         Assert.Equal(full, Phrases.Of(ContainerRestriction.InventoryFullRejection));
     }
 
+    /// <summary>The key table names its keys in Portuguese; a hint that shows one reads it in the player's language.</summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "Clique dir.", "Espaço", "Seta ↑")]
+    [InlineData(Idioma.En, "Right click", "Space", "Up arrow")]
+    [InlineData(Idioma.Es, "Clic der.", "Espacio", "Flecha ↑")]
+    public void AKeysNameReadsInThePlayersLanguage(Idioma language, string rightClick, string space, string up)
+    {
+        TulmarLocale.Atual = language;
+        Assert.Equal([rightClick, space, up], new[] { Key.Mouse1, Key.Space, Key.UpArrow }
+            .Select(key => TulmarLocale.Traduzir(TulmarTeclas.NomeDaTecla(key))));
+    }
+
     static void AssertNone(string[] missing) =>
         Assert.True(missing.Length == 0, string.Concat(missing.Select(line => '\n' + line.Replace("\n", @"\n"))));
 

@@ -145,8 +145,9 @@ public sealed partial class TulmarCombateSync
         if (EhMeu && _empurrando.Value != sim) SendEmpurrandoServidor(sim);
     }
 
+    // The server words these in Portuguese whatever its own language: the player reads them in his.
     [TargetCall(42)]
-    void AvisoDaBarricada(string texto) => TulmarMedidorDeCombustivel.Aviso(texto);
+    void AvisoDaBarricada(string texto) => TulmarMedidorDeCombustivel.Aviso(TulmarLocale.Traduzir(texto));
 
     [TargetCall(56)]
     void BaseCancelada(string texto)
@@ -154,7 +155,7 @@ public sealed partial class TulmarCombateSync
         TulmarBaseDeToras.Cancelar();
         TulmarAlcapao.Cancelar();
         TulmarPortaDaCasa.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarMedidorDeCombustivel.Aviso(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarMedidorDeCombustivel.Aviso(TulmarLocale.Traduzir(texto));
     }
 
     [ServerCall(87)]
