@@ -31,12 +31,13 @@ sealed class ColliderProxy(Collider collider) : IDynamicTreeProxy
 }
 
 /// <summary>
-/// Every enabled collider, by where it is. A change only marks the entry; it is placed again when a query next asks for its layer,
-/// so hitboxes on animated bones cost nothing until someone shoots.
+/// Every enabled collider, by where it is, in a tree for each layer: placing one walks only its own layer's tree, and a query
+/// only the trees of the layers it asks for. A change only marks the entry; it is placed again when a query next asks for its
+/// layer, so hitboxes on animated bones cost nothing until someone shoots.
 /// </summary>
 sealed class ColliderTree
 {
-    readonly DynamicTree _tree = new(static (_, _) => false);
+    readonly DynamicTree?[] _trees = new DynamicTree?[32];
     readonly List<ColliderProxy>[] _stale = [.. Enumerable.Range(0, 32).Select(_ => new List<ColliderProxy>())];
     readonly List<Collider> _near = [];
     int[] _stack = new int[256];
@@ -49,7 +50,22 @@ sealed class ColliderTree
     /// <summary>The layers on which a trigger has ever been placed.</summary>
     public int TriggerLayers { get; private set; }
 
-    public Extent Extent => _tree.Root == DynamicTree.NullNode ? default : ExtentOf(_tree.Nodes[_tree.Root]);
+    /// <summary>The box around every placed collider.</summary>
+    public Extent Extent
+    {
+        get
+        {
+            Extent? around = null;
+            foreach (var tree in _trees)
+            {
+                if (tree is null || tree.Root == DynamicTree.NullNode) continue;
+
+                var extent = ExtentOf(tree.Nodes[tree.Root]);
+                around = around?.With(extent) ?? extent;
+            }
+            return around ?? default;
+        }
+    }
 
     /// <summary>
     /// Grows whenever a trigger may have moved, changed, come or gone, or two colliders stopped or started ignoring each
@@ -76,7 +92,7 @@ sealed class ColliderTree
         _layersWithDead |= proxy.StaleIn;
         if (!proxy.InTree) return;
 
-        _tree.RemoveProxy(proxy);
+        TreeOf(proxy.LayerBit).RemoveProxy(proxy);
         proxy.InTree = false;
         Announce(proxy);
     }
@@ -133,20 +149,25 @@ sealed class ColliderTree
     {
         Refresh(mask);
         _near.Clear();
-        var nodes = _tree.Nodes;
-        for (int count = BeginWalk(); count > 0;)
+        for (int layers = mask; layers != 0; layers &= layers - 1)
         {
-            ref readonly var node = ref nodes[_stack[--count]];
-            if (!ExtentOf(node).Touches(extent)) continue;
+            if (_trees[BitOperations.TrailingZeroCount(layers)] is not { } tree) continue;
 
-            if (!node.IsLeaf)
+            var nodes = tree.Nodes;
+            for (int count = BeginWalk(tree); count > 0;)
             {
-                _stack[count++] = node.Left;
-                _stack[count++] = node.Right;
-            }
-            else if (node.Proxy is ColliderProxy proxy && proxy.Passes(mask, triggers) && proxy.Extent.Touches(extent))
-            {
-                _near.Add(proxy.Collider);
+                ref readonly var node = ref nodes[_stack[--count]];
+                if (!ExtentOf(node).Touches(extent)) continue;
+
+                if (!node.IsLeaf)
+                {
+                    _stack[count++] = node.Left;
+                    _stack[count++] = node.Right;
+                }
+                else if (node.Proxy is ColliderProxy proxy && proxy.Passes(mask, triggers) && proxy.Extent.Touches(extent))
+                {
+                    _near.Add(proxy.Collider);
+                }
             }
         }
         return _near;
@@ -167,9 +188,19 @@ sealed class ColliderTree
         Refresh(mask);
         nearest = default;
         var ray = query;
+        for (int layers = mask; layers != 0; layers &= layers - 1)
+        {
+            if (_trees[BitOperations.TrailingZeroCount(layers)] is { } tree) Raycast(tree, ref ray, mask, triggers, ref nearest, all);
+        }
+        return nearest.Collider is not null;
+    }
+
+    /// <summary>Walks one layer's tree; a nearer hit shortens the ray for the trees walked after it.</summary>
+    void Raycast(DynamicTree tree, ref RayQuery ray, int mask, Triggers triggers, ref RayHit nearest, List<RayHit>? all)
+    {
         var reciprocal = Extent.Reciprocal(ray.Direction);
-        var nodes = _tree.Nodes;
-        for (int count = BeginWalk(); count > 0;)
+        var nodes = tree.Nodes;
+        for (int count = BeginWalk(tree); count > 0;)
         {
             ref readonly var node = ref nodes[_stack[--count]];
             if (node.IsLeaf)
@@ -189,19 +220,25 @@ sealed class ColliderTree
             if (right) _stack[count++] = node.Right;
             if (left && toLeft <= toRight) _stack[count++] = node.Left;
         }
-        return nearest.Collider is not null;
     }
 
     static Extent ExtentOf(in DynamicTree.Node node) => new(node.ExpandedBox.Min, node.ExpandedBox.Max);
 
-    int BeginWalk()
+    int BeginWalk(DynamicTree tree)
     {
-        if (_tree.Root == DynamicTree.NullNode) return 0;
+        if (tree.Root == DynamicTree.NullNode) return 0;
 
-        int depth = _tree.Nodes[_tree.Root].Height + 2;
+        int depth = tree.Nodes[tree.Root].Height + 2;
         if (depth > _stack.Length) _stack = new int[depth * 2];
-        _stack[0] = _tree.Root;
+        _stack[0] = tree.Root;
         return 1;
+    }
+
+    /// <summary>The tree of the layer of that bit, made when first needed.</summary>
+    DynamicTree TreeOf(int layerBit)
+    {
+        int layer = BitOperations.TrailingZeroCount(layerBit);
+        return _trees[layer] ??= new DynamicTree(static (_, _) => false);
     }
 
     void Place(ColliderProxy proxy)
@@ -215,13 +252,16 @@ sealed class ColliderTree
             return;
         }
 
+        int layerBit = 1 << collider.Object.Layer;
+        if (proxy.InTree && proxy.LayerBit != layerBit) Remove(proxy);
         if (proxy.InTree) Announce(proxy);
         proxy.Extent = extent;
-        proxy.LayerBit = 1 << collider.Object.Layer;
+        proxy.LayerBit = layerBit;
         proxy.IsTrigger = collider.IsTrigger;
         proxy.IsScenery = collider.IsScenery;
-        if (!proxy.InTree) _tree.AddProxy(proxy, active: false);
-        else if (!ExtentOf(_tree.Nodes[proxy.NodePtr]).Contains(extent)) _tree.Update(proxy);
+        var tree = TreeOf(layerBit);
+        if (!proxy.InTree) tree.AddProxy(proxy, active: false);
+        else if (!ExtentOf(tree.Nodes[proxy.NodePtr]).Contains(extent)) tree.Update(proxy);
         proxy.InTree = true;
         Announce(proxy);
     }

@@ -84,6 +84,27 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_query_over_several_layers_answers_from_all_of_them()
+    {
+        const int Both = 1 << Layers.Default | 1 << Layers.PenetrableMetal;
+        var first = Put(new BoxCollider(), At(0, 0, 9));
+        var last = Put(new BoxCollider(), At(0, 0, 3), Layers.PenetrableMetal);
+
+        // Whichever layer is walked first, the nearest hit wins.
+        Assert.True(Physics.Raycast(Far, Vector3.Forward, out var hit, 20, Both));
+        Assert.Same(last, hit.Collider);
+        last.Object.Position = At(0, 0, 12);
+        Assert.True(Physics.Raycast(Far, Vector3.Forward, out hit, 20, Both));
+        Assert.Same(first, hit.Collider);
+
+        var hits = new RayHit[4];
+        Assert.Equal(2, Physics.RaycastAll(Far, Vector3.Forward, hits, 20, Both));
+        Assert.Equal([8.5f, 11.5f], hits.Take(2).Select(each => each.Distance));
+        Assert.Equal(2, Physics.OverlapSphere(At(0, 0, 10), 3, new Collider[4], Both));
+        Assert.Equal(1, Physics.OverlapSphere(At(0, 0, 10), 3, new Collider[4], 1 << Layers.PenetrableMetal));
+    }
+
+    [Fact]
     public void A_full_buffer_keeps_the_nearest_hits()
     {
         foreach (int z in new[] { 9, 3, 12, 0, 6 }) Put(new BoxCollider(), At(0, 0, z));
