@@ -87,6 +87,34 @@ public sealed partial class TulmarMachadoPose
 
     static Vector3 Sem(Vector3 v, Vector3 eixo) => eixo == Vector3.Zero ? v : v - eixo * Vector3.Dot(v, eixo);
 
+    /// <summary>The held weapon's frame, the tool's mount and the bones of both arms of a first-person model.</summary>
+    public readonly record struct Ossos(
+        SceneObject? Quadro, SceneObject? Suporte, SceneObject? OmbroD, SceneObject? CotoD, SceneObject? MaoD, SceneObject? OmbroE, SceneObject? CotoE,
+        SceneObject? MaoE);
+
+    /// <summary>The frame, the mount and the arms' bones under <paramref name="raiz"/>, found by name; the last of a name wins.</summary>
+    public static Ossos AcharOssos(SceneObject raiz)
+    {
+        var o = new Ossos();
+        foreach (var no in raiz.Tree())
+        {
+            o = no.Name switch
+            {
+                "LocalWeapon" => o with { Quadro = no },
+                "WeaponBaton" => o with { Suporte = no },
+                "FpsArms_RArm_Upper" => o with { OmbroD = no },
+                "FpsArms_RArm_Lower" => o with { CotoD = no },
+                "FpsArms_RArm_Hand" => o with { MaoD = no },
+                "FpsArms_LArm_Upper" => o with { OmbroE = no },
+                "FpsArms_LArm_Lower" => o with { CotoE = no },
+                "FpsArms_LHand" => o with { MaoE = no },
+                _ => o,
+            };
+        }
+
+        return o;
+    }
+
     /// <summary>A hand record: the wrist and, among its children, the middle, index and little fingers.</summary>
     public static TulmarCorpoUnico.Mao? Dedos(SceneObject? pulso)
     {

@@ -138,20 +138,7 @@ public sealed partial class TulmarMachadoPose : Component
         if (_pronto) return true;
 
         _melee = Get<MeleeWeapon>();
-        foreach (var no in Object.Tree())
-        {
-            switch (no.Name)
-            {
-                case "LocalWeapon": _quadro = no; break;
-                case "WeaponBaton": _suporte = no; break;
-                case "FpsArms_RArm_Upper": _ombroD = no; break;
-                case "FpsArms_RArm_Lower": _cotoD = no; break;
-                case "FpsArms_RArm_Hand": _maoD = no; break;
-                case "FpsArms_LArm_Upper": _ombroE = no; break;
-                case "FpsArms_LArm_Lower": _cotoE = no; break;
-                case "FpsArms_LHand": _maoE = no; break;
-            }
-        }
+        (_quadro, _suporte, _ombroD, _cotoD, _maoD, _ombroE, _cotoE, _maoE) = AcharOssos(Object);
 
         _quadro ??= Object;
         (_dedosD, _dedosE) = (Dedos(_maoD), Dedos(_maoE));

@@ -29,20 +29,7 @@ public sealed class TulmarMaosNaFerramenta
     {
         if (_pronto) return true;
 
-        foreach (var no in raiz.Tree())
-        {
-            switch (no.Name)
-            {
-                case "LocalWeapon": Quadro = no; break;
-                case "WeaponBaton": Suporte = no; break;
-                case "FpsArms_RArm_Upper": _ombroD = no; break;
-                case "FpsArms_RArm_Lower": _cotoD = no; break;
-                case "FpsArms_RArm_Hand": _maoD = no; break;
-                case "FpsArms_LArm_Upper": _ombroE = no; break;
-                case "FpsArms_LArm_Lower": _cotoE = no; break;
-                case "FpsArms_LHand": _maoE = no; break;
-            }
-        }
+        (Quadro, Suporte, _ombroD, _cotoD, _maoD, _ombroE, _cotoE, _maoE) = TulmarMachadoPose.AcharOssos(raiz);
 
         (_dedosD, _dedosE) = (TulmarMachadoPose.Dedos(_maoD), TulmarMachadoPose.Dedos(_maoE));
         _pronto = Quadro.Exists() && Suporte.Exists() && _ombroD.Exists() && _cotoD.Exists() && _maoD.Exists() && _ombroE.Exists()
