@@ -14,6 +14,7 @@ namespace Tulmar.Playthroughs;
 sealed class CarRoad : Road
 {
     const float Patient = 60;
+    const int Driver = 0, Passenger = 1;
 
     public override Stage[] Stages =>
     [
@@ -62,15 +63,8 @@ sealed class CarRoad : Road
     {
         await Until(() => Me.Motion.IsGrounded, Patient);
         var car = Car()!.Carro!;
-        var door = car.Object.GetAllInChildren<TulmarPortaDoCarro>().First(d => d.Banco == 0);
-        await LookAt(() => door.Position);
-        await Until(() => Me.Interactor.Highlighted is TulmarPortaDoCarro, what: "the driver's door under the crosshair");
-        await Press(Key.F);
-        await Until(() => car.PortaAberta(0), Patient);
-        var seat = car.Object.GetAllInChildren<TulmarEntrarNoCarro>().First(s => s.Banco == 0);
-        await LookAt(() => seat.Position);
-        await Until(() => Me.Interactor.Highlighted is TulmarEntrarNoCarro, what: "the driver's seat under the crosshair");
-        await Press(Key.F);
+        await OpenTheDoor(car, Driver);
+        await SitIn(car, Driver);
         await Until(() => TulmarCarro.Dirigindo == car, Patient);
         await Seconds(1);
         await Actor.Picture("at the wheel");
@@ -118,19 +112,8 @@ sealed class CarRoad : Road
         await WalkTo(car.Position - car.Object.Forward * 4 + car.Object.Right * 2.2f);
         await WalkTo(car.Position - car.Object.Forward * 4 - car.Object.Right * 2.4f);
         await WalkTo(car.Position - car.Object.Right * 2.4f);
-        if (!car.PortaAberta(0))
-        {
-            var door = car.Object.GetAllInChildren<TulmarPortaDoCarro>().First(d => d.Banco == 0);
-            await LookAt(() => door.Position);
-            await Until(() => Me.Interactor.Highlighted is TulmarPortaDoCarro, what: "the driver's door under the crosshair");
-            await Press(Key.F);
-            await Until(() => car.PortaAberta(0), Patient);
-        }
-
-        var seat = car.Object.GetAllInChildren<TulmarEntrarNoCarro>().First(s => s.Banco == 0);
-        await LookAt(() => seat.Position);
-        await Until(() => Me.Interactor.Highlighted is TulmarEntrarNoCarro, what: "the driver's seat under the crosshair");
-        await Press(Key.F);
+        if (!car.PortaAberta(Driver)) await OpenTheDoor(car, Driver);
+        await SitIn(car, Driver);
         await Until(() => TulmarCarro.Dirigindo == car && car.Motorista, Patient);
         if (car._som is not { MotorRodando: true }) await Press(Key.I);
         await Until(() => car._som is { MotorRodando: true }, Patient);
@@ -152,18 +135,32 @@ sealed class CarRoad : Road
     {
         var car = Car()!.Carro!;
         await Until(() => car.Rede!.Velocidade < 0.5f, Patient);
-        var door = car.Object.GetAllInChildren<TulmarPortaDoCarro>().First(d => d.Banco == 1);
         await WalkTo(car.Position + car.Object.Right * 2.2f);
-        await LookAt(() => door.Position);
-        await Until(() => Me.Interactor.Highlighted is TulmarPortaDoCarro, what: "the passenger's door under the crosshair");
-        await Press(Key.F);
-        await Until(() => car.PortaAberta(1), Patient);
-        var seat = car.Object.GetAllInChildren<TulmarEntrarNoCarro>().First(s => s.Banco == 1);
-        await LookAt(() => seat.Position);
-        await Until(() => Me.Interactor.Highlighted is TulmarEntrarNoCarro, what: "the passenger's seat under the crosshair");
-        await Press(Key.F);
+        await OpenTheDoor(car, Passenger);
+        await SitIn(car, Passenger);
         await Until(() => TulmarCarro.Dirigindo == car, Patient);
         await Seconds(1);
         await Actor.Picture("riding beside Ana");
     }
+
+    /// <summary>Looks at the door of that seat and opens it with F.</summary>
+    static async Task OpenTheDoor(TulmarCarro car, int seat)
+    {
+        var door = car.Object.GetAllInChildren<TulmarPortaDoCarro>().First(d => d.Banco == seat);
+        await LookAt(() => door.Position);
+        await Until(() => Me.Interactor.Highlighted is TulmarPortaDoCarro, what: $"the {SeatName(seat)} door under the crosshair");
+        await Press(Key.F);
+        await Until(() => car.PortaAberta(seat), Patient);
+    }
+
+    /// <summary>Looks at that seat and takes it with F.</summary>
+    static async Task SitIn(TulmarCarro car, int seat)
+    {
+        var place = car.Object.GetAllInChildren<TulmarEntrarNoCarro>().First(s => s.Banco == seat);
+        await LookAt(() => place.Position);
+        await Until(() => Me.Interactor.Highlighted is TulmarEntrarNoCarro, what: $"the {SeatName(seat)} seat under the crosshair");
+        await Press(Key.F);
+    }
+
+    static string SeatName(int seat) => seat == Driver ? "driver's" : "passenger's";
 }
