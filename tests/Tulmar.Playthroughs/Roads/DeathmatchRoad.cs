@@ -55,18 +55,23 @@ sealed class DeathmatchRoad : Road
         await Until(() => !hud.Teste_HudApagado && Cursor.Locked);
     }
 
+    /// <summary>
+    /// Ana's kill, and Bia alive again three seconds after it by the server's own clock: a time taken on Bia's side would also
+    /// hold the network, the hand-over between the stages and a loaded machine's slow frames.
+    /// </summary>
     static async Task AnaKillsBia()
     {
         await Seconds(TulmarDetonacaoPartida.MataMataProtecao + 0.5f);
         HealthOf(Bia).AplicarDano(999, HealthOf(Ana).OwnerId, TulmarRegiao.Torso, arma: "AK74");
+        var died = Clock.Time;
         await Until(() => !HealthOf(Bia).Vivo);
+        await Until(() => HealthOf(Bia).Vivo, TulmarDetonacaoPartida.MataMataRenascer + Patience);
+        Assert.InRange(Clock.Time - died, TulmarDetonacaoPartida.MataMataRenascer, TulmarDetonacaoPartida.MataMataRenascer + 1);
     }
 
     static async Task BackInThreeSeconds()
     {
-        var died = Clock.RealTime;
-        await Until(() => MyHealth.Vivo, 10);
-        Assert.InRange(Clock.RealTime - died, TulmarDetonacaoPartida.MataMataRenascer - 1, TulmarDetonacaoPartida.MataMataRenascer + 2);
+        await Until(() => MyHealth.Vivo);
         await Until(() => Cursor.Locked && Me.Motion.IsGrounded);
 
         // Standing on her spawn point she may still change weapons, for free.
