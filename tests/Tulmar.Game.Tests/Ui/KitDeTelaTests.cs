@@ -32,6 +32,20 @@ public sealed class KitDeTelaTests : IDisposable
     }
 
     [Fact]
+    public void ANoticeThatAnotherReplacesAtOnceIsStillAmongTheLastShown()
+    {
+        TulmarAvisoCurto.Mostrar("antes");
+        var mostrados = TulmarAvisoCurto.Mostrados;
+        TulmarAvisoCurto.Mostrar("recusado");
+        TulmarAvisoCurto.Mostrar("aviso da base");
+        Assert.Equal(["recusado", "aviso da base"], TulmarAvisoCurto.Desde(mostrados));
+
+        for (var i = 0; i < 8; i++) TulmarAvisoCurto.Mostrar($"outro {i}");
+        Assert.DoesNotContain("recusado", TulmarAvisoCurto.Desde(mostrados));
+        Assert.Empty(TulmarAvisoCurto.Desde(TulmarAvisoCurto.Mostrados));
+    }
+
+    [Fact]
     public void NoticesRestartTheirTimeAndThenGo()
     {
         TulmarAvisoCurto.Mostrar("primeiro");

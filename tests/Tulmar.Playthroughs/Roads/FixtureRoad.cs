@@ -140,12 +140,15 @@ sealed class FixtureRoad : Road
         await Approach(drawn.Go);
         await LookAt(drawn.Go.PointToWorld(TulmarBauRegra.LuzDoLampiao(TulmarBauRegra.LampiaoParede)));
         await Until(() => TulmarUsarArmasELampiao.TextoDaPilula.Contains("light up", StringComparison.Ordinal), what: "the fifth lantern's prompt");
-        // Another short notice (the base's upkeep, say) may take the strip before the refusal is read: F again says it again.
+        // Another short notice (the base's upkeep, say) may take the strip at once: the refusal is looked for among the last
+        // notices shown since the press, and F is pressed again only if the press itself was lost.
+        var shown = TulmarAvisoCurto.Mostrados;
         await Repeat(async () =>
         {
             await Press(Key.F);
             await Seconds(1);
-        }, () => TulmarAvisoCurto.Ultimo.Contains("4 lampiões acesos", StringComparison.Ordinal), Patient, what: "the refusal of a fifth");
+        }, () => TulmarAvisoCurto.Desde(shown).Any(text => text.Contains("4 lampiões acesos", StringComparison.Ordinal)), Patient,
+            what: "the refusal of a fifth");
         await Actor.Picture("a fifth lantern refused");
     }
 

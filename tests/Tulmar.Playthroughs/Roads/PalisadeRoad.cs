@@ -313,10 +313,10 @@ sealed class PalisadeRoad : Road
             await LookAt(section.Base[2 + charge] + Vector3.Up * (1.1f + 0.3f * charge) + new Vector3(0, 0, 0.2f));
             await Until(() => TulmarBombaNaMao.Valida, what: "a stake the charge sticks to");
             if (charge == 0) await Actor.Picture("c4 ghost");
-            var stuck = Live.All<TulmarCargaGrudada>().Count();
+            var (stuck, shown) = (Live.All<TulmarCargaGrudada>().Count(), TulmarAvisoCurto.Mostrados);
             await Press(Key.F);
             await Until(() => Live.All<TulmarCargaGrudada>().Count() > stuck);
-            await Until(() => TulmarAvisoCurto.Ultimo.StartsWith("Bomb stuck", StringComparison.Ordinal));
+            await Until(() => TulmarAvisoCurto.Desde(shown).Any(text => text.StartsWith("Bomb stuck", StringComparison.Ordinal)));
             await Seconds(0.6f);
         }
 

@@ -12,8 +12,22 @@ public sealed class TulmarAvisoCurto : Component
     UiGroup _grupo = null!;
     float _ate;
 
+    /// <summary>How many texts of the last ones shown are kept.</summary>
+    const int Lembrados = 8;
+
+    static readonly Queue<string> _recentes = [];
+
     /// <summary>The last text shown, before translation.</summary>
     public static string Ultimo { get; private set; } = "";
+
+    /// <summary>How many texts have been shown since the start.</summary>
+    public static int Mostrados { get; private set; }
+
+    /// <summary>
+    /// The texts shown after the given count of <see cref="Mostrados"/>, oldest first and before translation, of the last few
+    /// kept: one that another notice replaced at once is still among them.
+    /// </summary>
+    public static IEnumerable<string> Desde(int mostrados) => _recentes.Skip(Math.Max(0, _recentes.Count - (Mostrados - mostrados)));
 
     public static void Mostrar(string? texto, float segundos = 2.2f)
     {
@@ -21,6 +35,9 @@ public sealed class TulmarAvisoCurto : Component
 
         if (!_unico.Exists()) _unico = SceneObject.Persistent("Aviso curto").Add<TulmarAvisoCurto>();
         Ultimo = TulmarTeclas.TrocarF(texto);
+        Mostrados++;
+        _recentes.Enqueue(Ultimo);
+        if (_recentes.Count > Lembrados) _recentes.Dequeue();
         _unico._texto.Text = TulmarLocale.Traduzir(Ultimo);
         _unico._ate = Clock.UnscaledTime + segundos;
         _unico._grupo.Alpha = 1;
@@ -30,7 +47,8 @@ public sealed class TulmarAvisoCurto : Component
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar()
     {
-        Ultimo = "";
+        (Ultimo, Mostrados) = ("", 0);
+        _recentes.Clear();
         TulmarAvisos.PedidoCurto -= Mostrar;
         TulmarAvisos.PedidoCurto += Mostrar;
     }
