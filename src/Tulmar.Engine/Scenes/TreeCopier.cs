@@ -24,6 +24,7 @@ sealed class TreeCopier
 
     static readonly ConcurrentDictionary<Type, Treatment> Treatments = [];
     static readonly ConcurrentDictionary<Type, Setting[]> Settings = [];
+    static readonly ConcurrentDictionary<Type, bool> Constructible = [];
 
     readonly Dictionary<object, object> twins = new(ReferenceEqualityComparer.Instance);
     readonly List<Component> originals = [];
@@ -122,8 +123,13 @@ sealed class TreeCopier
         single.Target is { } target
             && twins.TryGetValue(target, out var twin) ? single.Method.CreateDelegate(single.GetType(), twin) : single));
 
-    static object Blank(Type type) =>
-        type.GetConstructor(Declared, Type.EmptyTypes)?.Invoke(null) ?? RuntimeHelpers.GetUninitializedObject(type);
+    /// <summary>
+    /// A new object from the type's own constructor without arguments, or a zeroed one where it has none. Whether it has one is
+    /// looked up once; the activator calls it straight, without the reflection stub that an invoke would build for each type.
+    /// </summary>
+    static object Blank(Type type) => Constructible.GetOrAdd(type, static type => type.GetConstructor(Declared, Type.EmptyTypes) is not null)
+        ? Activator.CreateInstance(type, nonPublic: true)!
+        : RuntimeHelpers.GetUninitializedObject(type);
 
     static bool IsRecord(Type type) => type.GetMethod("<Clone>$") is not null;
 

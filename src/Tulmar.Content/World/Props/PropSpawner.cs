@@ -23,6 +23,9 @@ static class PropSpawner
 
     static readonly ConditionalWeakTable<Prop, Meshes> Built = [];
 
+    /// <summary>A prop's solids by stuff and turn, each group under a holder of its own; a prop is placed many times.</summary>
+    static readonly ConditionalWeakTable<Prop, IGrouping<(Stuff Stuff, Quaternion Rotation), Solid>[]> Grouped = [];
+
     /// <summary>Builds a prop's meshes ahead of time, on any thread.</summary>
     public static void Prepare(Prop prop) => MeshesOf(prop);
 
@@ -75,7 +78,7 @@ static class PropSpawner
 
     static void AddSolids(SceneObject root, Prop prop, bool enabled)
     {
-        foreach (var alike in prop.Solids.GroupBy(solid => (solid.Stuff, solid.Rotation)))
+        foreach (var alike in Grouped.GetValue(prop, static prop => [.. prop.Solids.GroupBy(solid => (solid.Stuff, solid.Rotation))]))
         {
             var holder = root.AddChild(alike.Key.Stuff.ToString(), default, alike.Key.Rotation);
             holder.Layer = LayerOf(alike.Key.Stuff);
