@@ -76,16 +76,23 @@ public sealed class PhraseFileTests : IDisposable
         Assert.Equal(full, Phrases.Of(ContainerRestriction.InventoryFullRejection));
     }
 
-    /// <summary>The key table names its keys in Portuguese; a hint that shows one reads it in the player's language.</summary>
+    /// <summary>
+    /// The key table names its keys in Portuguese; a hint reads them in the player's language, also where the name is set
+    /// into a text that is already translated (the house tool's right click, bound by default, in the manual's line).
+    /// </summary>
     [Theory]
-    [InlineData(Idioma.PtBr, "Clique dir.", "Espaço", "Seta ↑")]
-    [InlineData(Idioma.En, "Right click", "Space", "Up arrow")]
-    [InlineData(Idioma.Es, "Clic der.", "Espacio", "Flecha ↑")]
-    public void AKeysNameReadsInThePlayersLanguage(Idioma language, string rightClick, string space, string up)
+    [InlineData(Idioma.PtBr, "Clique dir.", "Espaço", "Seta ↑", " · R gira · Clique dir. troca")]
+    [InlineData(Idioma.En, "Right click", "Space", "Up arrow", " · R rotates · Right click switches")]
+    [InlineData(Idioma.Es, "Clic der.", "Espacio", "Flecha ↑", " · R gira · Clic der. cambia")]
+    public void AKeysNameReadsInThePlayersLanguage(Idioma language, string rightClick, string space, string up, string line)
     {
         TulmarLocale.Atual = language;
+        TulmarTeclas.EsquecerCache();
         Assert.Equal([rightClick, space, up], new[] { Key.Mouse1, Key.Space, Key.UpArrow }
             .Select(key => TulmarLocale.Traduzir(TulmarTeclas.NomeDaTecla(key))));
+        Assert.Equal(rightClick, TulmarTeclas.NomeDe(TulmarTeclas.PecaDaCasa));
+        var texto = TulmarTeclas.ComUsar(TulmarLocale.T(" · {R} gira · {DIR} troca", " · {R} rotates · {DIR} switches"));
+        Assert.Equal(line, Regex.Replace(texto, "<[^>]*>", ""));
     }
 
     static void AssertNone(string[] missing) =>

@@ -83,6 +83,9 @@ public sealed partial class TulmarChat
     {
         var fundo = Caixa(_pilha.Object, "Linha", new Color(0.03f, 0.035f, 0.04f, 0.55f), recebeToque: false);
         var texto = Texto(fundo.Object, "Texto", Formatar(linha), Letra, Claro, Alignment.Left);
+
+        // The line's strip is see-through and often has the sky behind it: the grey of a join or a leave needs a dark rim.
+        (texto.OutlineWidth, texto.OutlineColor) = (0.25f, Color.Black.WithAlpha(0.8f));
         fundo.Rect.PlaceFromTopLeft(0, 0, MathF.Min(texto.PreferredWidth + 2, MaiorRecente) + 28, AlturaRecente);
         texto.Rect.Stretch(left: 14, bottom: 6, right: 14, top: 5);
         texto.Overflow = TextOverflow.Ellipsis;

@@ -32,7 +32,11 @@ public static partial class TulmarTeclas
     [GeneratedRegex("""(?<![\w<>/="])F(?![\w<>])""")]
     private static partial Regex FSozinho { get; }
 
-    public static string NomeDe(string id) => NomeDaTecla(Achar(id) is { } acao ? Tecla(acao, true) : Key.None);
+    /// <summary>
+    /// The name of the key bound to an action, in the player's language: most callers set it into a text already translated,
+    /// where the translator would no longer find the table's Portuguese name.
+    /// </summary>
+    public static string NomeDe(string id) => TulmarLocale.Traduzir(NomeDaTecla(Achar(id) is { } acao ? Tecla(acao, true) : Key.None));
 
     public static string NomeEmNegrito(string id) => $"<b>{NomeDe(id)}</b>";
 
