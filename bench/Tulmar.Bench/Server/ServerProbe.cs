@@ -32,6 +32,9 @@ static partial class ServerProbe
     static bool _populating;
     static int _hits, _pickUps, _drops;
 
+    /// <summary>Path requests waiting at the end of each frame, summed.</summary>
+    static double _waiting;
+
     public static Land Land => GeneratedWorld.Of(WorldPlans.Island).Land;
 
     /// <summary>The largest places on the island, where the bots play.</summary>
@@ -96,6 +99,7 @@ static partial class ServerProbe
         if (_arming) KeepArmed();
 
         var cpu = ThreadMilliseconds();
+        _waiting += Navigation.PathsWaiting;
         Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame));
         if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
         _cpuAtLastFrame = cpu;
@@ -146,6 +150,8 @@ static partial class ServerProbe
             ["pick_ups_per_s"] = _pickUps / seconds,
             ["frames_per_s"] = Frames.Count / seconds,
             ["ticks_per_s"] = (now.Ticks - _start.Ticks) / seconds,
+            ["path_searches_per_s"] = (now.Searches - _start.Searches) / seconds,
+            ["paths_waiting_mean"] = _waiting / Math.Max(1, Frames.Count),
 
             // What a tick costs the main thread, however many of them a late frame runs.
             ["cpu_ms_per_tick"] = Frames.Sum(frame => frame.Cpu) / Math.Max(1, now.Ticks - _start.Ticks),
@@ -157,7 +163,7 @@ static partial class ServerProbe
         Describe("tick", [.. Frames.Select(frame => frame.Wall).Order()]);
         Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
         Frames.Clear();
-        (_start, _hits, _pickUps, _drops) = (now, 0, 0, 0);
+        (_start, _hits, _pickUps, _drops, _waiting) = (now, 0, 0, 0, 0);
         return figures;
 
         void Describe(string name, double[] sorted) => (figures[$"{name}_mean_ms"], figures[$"{name}_p99_ms"], figures[$"{name}_max_ms"]) =
@@ -176,9 +182,9 @@ static partial class ServerProbe
 
     readonly record struct ClockTime(long Seconds, long Nanoseconds);
 
-    readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots, uint Ticks)
+    readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots, uint Ticks, long Searches)
     {
         public static Totals Now => new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(),
-            TulmarEfeitosDeTiroSync.Repassados, NetworkManager.Current!.LocalTick);
+            TulmarEfeitosDeTiroSync.Repassados, NetworkManager.Current!.LocalTick, Navigation.Searches);
     }
 }

@@ -52,6 +52,12 @@ public static class Navigation
     /// <summary>How many tiles of the walkable surface still wait to be built ahead of need.</summary>
     public static int Warming => Surface.Warming;
 
+    /// <summary>How many searches over the surface the agents' requests have needed so far.</summary>
+    public static long Searches => Planner.Searches;
+
+    /// <summary>How many agents wait for an answer, a search of their own among them.</summary>
+    public static int PathsWaiting => Planner.Waiting;
+
     [Startup(StartupPhase.Earliest, Order = -99)]
     internal static void Start()
     {

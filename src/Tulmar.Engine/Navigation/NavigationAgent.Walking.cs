@@ -24,7 +24,12 @@ public sealed partial class NavigationAgent
         if (_blockedFor > Patience && HasPath)
         {
             _blockedFor = 0;
-            if (!Navigation.Surface.Sees(Spot, Feet, _corners[_next])) AskForPath();
+            // Stuck on the way: it is searched again, not kept.
+            if (!Navigation.Surface.Sees(Spot, Feet, _corners[_next]))
+            {
+                (_searchedEnd, _outOfReachUntil) = (-1, 0);
+                AskForPath();
+            }
         }
 
         Position = Feet;

@@ -20,6 +20,15 @@ public sealed partial class NavigationAgent : Component
     [Transient] int _next;
     [Transient] bool _queued;
 
+    /// <summary>Where in the corners the way last searched ends, and the spot there; -1 when the path holds no such end.</summary>
+    [Transient] int _searchedEnd = -1;
+    [Transient] Spot _searchedSpot;
+
+    /// <summary>Where the last search could not reach, and until when ends near it are taken to be out of reach too.</summary>
+    [Transient] Vector3 _outOfReach;
+    [Transient] float _outOfReachUntil;
+    [Transient] int _outOfReachChanges;
+
     [Transient]
     public Vector3 Destination { get; private set; }
 
@@ -68,7 +77,7 @@ public sealed partial class NavigationAgent : Component
     public void ClearPath()
     {
         _corners.Clear();
-        PathPending = false;
+        (PathPending, _searchedEnd, _outOfReachUntil) = (false, -1, 0);
     }
 
     /// <summary>Jumps to the surface near a point and drops the path. False, and nothing changes, when there is none.</summary>
@@ -89,17 +98,55 @@ public sealed partial class NavigationAgent : Component
 
         _corners.Clear();
         _corners.Add(Destination);
-        _next = 0;
+        (_next, _searchedEnd) = (0, -1);
     }
 
-    internal void Answer(Vector3 destination, List<Vector3> corners, PathStatus status)
+    /// <summary>
+    /// The corners still ahead up to the end of the way last searched, when the agent has not passed that end: the way that a
+    /// destination near it can keep.
+    /// </summary>
+    internal bool WayToSearchedEnd(List<Vector3> corners, out Vector3 end, out Spot spot)
     {
+        (end, spot) = (default, _searchedSpot);
+        if (_searchedEnd < _next || _searchedEnd >= _corners.Count) return false;
+
+        corners.Clear();
+        for (int i = _next; i <= _searchedEnd; i++) corners.Add(_corners[i]);
+        end = _corners[_searchedEnd];
+        return true;
+    }
+
+    /// <summary>Whether the last search, not long ago, could not reach a place near this end; if so, the corners still ahead.</summary>
+    internal bool StillOutOfReach(Vector3 end, float reach, List<Vector3> corners)
+    {
+        if (Clock.Time >= _outOfReachUntil || _outOfReachChanges != Navigation.Surface.Changes) return false;
+        if (Vector3.Distance(end, _outOfReach) > reach) return false;
+
+        corners.Clear();
+        for (int i = _next; i < _corners.Count; i++) corners.Add(_corners[i]);
+        return true;
+    }
+
+    /// <param name="searchedSpot">Where a searched way ends, when it reached its destination.</param>
+    /// <param name="searchedEnd">The corner at which that way ends; the last one when not given.</param>
+    /// <param name="outOfReach">The end that a search could not reach.</param>
+    internal void Answer(Vector3 destination, List<Vector3> corners, PathStatus status, Spot? searchedSpot = null, int searchedEnd = -1,
+        Vector3? outOfReach = null)
+    {
+        const float OutOfReachSeconds = 2;
+
         _queued = false;
         if (!PathPending) return;
 
         _corners.Clear();
         _corners.AddRange(corners);
         (_next, PathStatus, PathPending) = (0, status, false);
+        (_searchedEnd, _searchedSpot) = searchedSpot is { } spot ? (searchedEnd < 0 ? corners.Count - 1 : searchedEnd, spot) : (-1, default);
+        if (outOfReach is { } unreached)
+        {
+            (_outOfReach, _outOfReachUntil, _outOfReachChanges) = (unreached, Clock.Time + OutOfReachSeconds, Navigation.Surface.Changes);
+        }
+        else if (status != PathStatus.Partial) _outOfReachUntil = 0;
 
         // The agent walked on during the search: it need not go back for corners that it is already past.
         for (int i = Math.Min(corners.Count - 1, 2); i > 0 && _next == 0; i--)

@@ -8,11 +8,19 @@ sealed class PathPlanner(WalkableSurface surface)
     /// <summary>How far from the surface a destination may lie.</summary>
     const float DestinationReach = 4;
 
+    /// <summary>How far a destination may move from the end of the way last searched and still only move that end.</summary>
+    const float EndReach = 10;
+
     readonly Queue<NavigationAgent> _asking = [];
     readonly Queue<NavigationAgent> _hindered = [];
     readonly PathSearch _search = new(surface);
     readonly List<Vector3> _corners = [];
-    (NavigationAgent? Agent, Vector3 Destination, Vector3 End) _current;
+    (NavigationAgent? Agent, Vector3 Destination, Vector3 End, Spot Goal) _current;
+
+    /// <summary>How many searches were begun.</summary>
+    public long Searches { get; private set; }
+
+    public int Waiting => _asking.Count + _hindered.Count + (_current.Agent is null ? 0 : 1);
 
     public void Request(NavigationAgent agent) => _asking.Enqueue(agent);
 
@@ -33,7 +41,8 @@ sealed class PathPlanner(WalkableSurface surface)
         {
             _search.WriteCorners(_corners);
             if (_search.Reached) _corners.Add(_current.End);
-            _current.Agent!.Answer(_current.Destination, _corners, _search.Reached ? PathStatus.Complete : PathStatus.Partial);
+            if (_search.Reached) _current.Agent!.Answer(_current.Destination, _corners, PathStatus.Complete, _current.Goal);
+            else _current.Agent!.Answer(_current.Destination, _corners, PathStatus.Partial, outOfReach: _current.End);
             _current = default;
         }
     }
@@ -42,8 +51,9 @@ sealed class PathPlanner(WalkableSurface surface)
     {
         if (!_hindered.TryDequeue(out var agent) || AnswerAtOnce(agent, out var goal, out var end)) return false;
 
-        _current = (agent, agent.Destination, end);
+        _current = (agent, agent.Destination, end, goal);
         _search.Begin(agent.Spot, goal);
+        Searches++;
         return true;
     }
 
@@ -58,10 +68,28 @@ sealed class PathPlanner(WalkableSurface surface)
             agent.Answer(agent.Destination, _corners, PathStatus.Invalid);
             return true;
         }
-        if (Vector3.Distance(agent.Feet, end) > LongestLook || !surface.Sees(agent.Spot, agent.Feet, end)) return false;
+        if (Vector3.Distance(agent.Feet, end) <= LongestLook && surface.Sees(agent.Spot, agent.Feet, end))
+        {
+            _corners.Add(end);
+            agent.Answer(agent.Destination, _corners, PathStatus.Complete);
+            return true;
+        }
 
-        _corners.Add(end);
-        agent.Answer(agent.Destination, _corners, PathStatus.Complete);
+        // A chase asks again whenever its quarry has moved half a metre: while the new end lies near the end of the way last
+        // searched and in plain view of it, the way is kept and only its last leg changes.
+        if (agent.WayToSearchedEnd(_corners, out var searched, out var reached)
+            && Vector3.Distance(searched, end) <= EndReach && surface.Sees(reached, searched, end))
+        {
+            _corners.Add(end);
+            agent.Answer(agent.Destination, _corners, PathStatus.Complete, reached, _corners.Count - 2);
+            return true;
+        }
+
+        // A quarry out of reach, on a roof or behind a fence, floods the surface up to the search's limit: for a while, an end
+        // near it gets the answer that the search gave, without one of its own.
+        if (!agent.StillOutOfReach(end, EndReach, _corners)) return false;
+
+        agent.Answer(agent.Destination, _corners, PathStatus.Partial);
         return true;
     }
 }

@@ -33,6 +33,9 @@ sealed class WalkableSurface
     /// <summary>A running measure of effort, by which searches keep to their share of a frame.</summary>
     public long Work { get; private set; }
 
+    /// <summary>Grows whenever the scenery or an obstacle changes, which may open a way that a search found closed.</summary>
+    public int Changes { get; private set; }
+
     public ReadOnlySpan<float> Floors(int x, int z)
     {
         Work++;
@@ -128,6 +131,7 @@ sealed class WalkableSurface
     {
         if (_tiles.Count == 0 && (!scenery || _bare.Count == 0)) return;
 
+        Changes++;
         _latest = default;
         var space = extent.Grown(Navigation.AgentRadius);
         var (first, last) = (TileOf(space.Min), TileOf(space.Max));

@@ -140,6 +140,57 @@ public class NavigationTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_destination_moved_a_little_beyond_a_wall_keeps_the_way_round_it_and_one_moved_far_is_searched_again()
+    {
+        Land((_, _) => 0);
+        Block(new(-20, 0, 3), new(20, 3, 3.3f));
+        var agent = Send(At(0, 0, 0), At(0, 0, 8));
+        Host.RunUntil(() => !agent.PathPending, 1);
+        var searches = Navigation.Searches;
+        Assert.True(agent.RemainingDistance > 40);
+
+        agent.SetDestination(At(1.5f, 0, 8));
+        Host.Step();
+        Assert.False(agent.PathPending);
+        Assert.Equal((searches, PathStatus.Complete), (Navigation.Searches, agent.PathStatus));
+        Assert.True(agent.RemainingDistance > 40);
+
+        agent.SetDestination(At(16, 0, 8));
+        Host.RunUntil(() => !agent.PathPending, 1);
+        Assert.Equal(searches + 1, Navigation.Searches);
+
+        agent.SetDestination(At(16, 0, 6));
+        Arrive(agent, 25);
+        Near(At(16, 0, 6), agent.Position, 0.2f);
+        Assert.Equal(searches + 1, Navigation.Searches);
+    }
+
+    [Fact]
+    public void A_place_found_out_of_reach_is_not_searched_again_nearby_until_the_world_changes_or_a_while_passes()
+    {
+        Land((_, _) => 0);
+        for (int side = 0; side < 4; side++) Block(new(-2, 0, 1.5f), new(2, 3, 2), yaw: side * 90);
+        var agent = Send(At(0, 0, -10), Far);
+        Host.RunUntil(() => !agent.PathPending, 2);
+        Assert.Equal(PathStatus.Partial, agent.PathStatus);
+        var searches = Navigation.Searches;
+
+        agent.SetDestination(At(0.5f, 0, 0.5f));
+        Host.Step();
+        Assert.Equal((false, PathStatus.Partial, searches), (agent.PathPending, agent.PathStatus, Navigation.Searches));
+
+        Put(new NavigationObstacle { Size = Vector3.One }, At(0, 0.5f, -5));
+        agent.SetDestination(Far);
+        Host.RunUntil(() => !agent.PathPending, 2);
+        Assert.Equal(searches + 1, Navigation.Searches);
+
+        Host.Run(2.1);
+        agent.SetDestination(At(0.5f, 0, 0.5f));
+        Host.RunUntil(() => !agent.PathPending, 2);
+        Assert.Equal((PathStatus.Partial, searches + 2), (agent.PathStatus, Navigation.Searches));
+    }
+
+    [Fact]
     public void Stops_resumes_and_warps()
     {
         Floor();
