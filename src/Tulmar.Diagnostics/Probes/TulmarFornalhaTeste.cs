@@ -157,10 +157,20 @@ public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "F
             var giro = desde + (passo % 2 == 0 ? 1 : -1) * (passo + 1) / 2 * 25;
             eu.Aim.LookAt(eu.Position + Quaternion.FromYaw(giro) * frente * (passo < 12 ? 3.2f : 4.2f));
             yield return AteQue(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Instancia!.StatusNaTela != "", 2);
+
+            // The ghost follows the aim over some frames: on a slow machine 0.2 s can be a single frame, so the answer read
+            // must come from frames drawn after the turn, and hold for two of them.
             yield return Wait.Seconds(0.2f);
-            if (TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Motivo == "") yield break;
+            for (var quadro = 0; quadro < 3; quadro++) yield return Wait.Frame;
+            if (!Serve()) continue;
+
+            yield return Wait.Frame;
+            yield return Wait.Frame;
+            if (Serve()) yield break;
         }
     }
+
+    static bool Serve() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Motivo == "";
 
     /// <summary>The manual's campfire plan: four firewood make one beside the furnace, and one more lights it.</summary>
     IEnumerator Fogueira(KitCharacter eu, Vector3 frente, TulmarCombateSync hub, int lenha)
