@@ -62,15 +62,21 @@ sealed class MovementBenchmark : Benchmark
 
     static void BuildWalker(SceneObject root)
     {
-        // Actions of their own: an action remembers the frame of its last press, and each host counts frames anew.
-        var move = new InputAction("Move", InputBinding.Direction("<Keyboard>/w", "<Keyboard>/s", "<Keyboard>/a", "<Keyboard>/d"));
-        var (jump, sprint, crouch) = (new InputAction("Jump", "<Keyboard>/space"), new InputAction("Run", "<Keyboard>/leftShift"),
-            new InputAction("Crouch", "<Keyboard>/c"));
         root.Layer = Layers.Character;
         root.Add<Player>();
         root.Add<HealthManager>();
         root.Add(new CapsuleMover { Radius = 0.35f, StepHeight = 0.35f });
         root.Add(new CharacterControllerMotor { SlopeSpeedMod = Curve.Linear((0, 1), (1, 0.6f)) });
+        AddKeys(root);
+    }
+
+    /// <summary>The keyboard's move, jump, run and crouch, and the character's movement states at their usual speeds.</summary>
+    public static void AddKeys(SceneObject root)
+    {
+        // Actions of their own: an action remembers the frame of its last press, and each host counts frames anew.
+        var move = new InputAction("Move", InputBinding.Direction("<Keyboard>/w", "<Keyboard>/s", "<Keyboard>/a", "<Keyboard>/d"));
+        var (jump, sprint, crouch) = (new InputAction("Jump", "<Keyboard>/space"), new InputAction("Run", "<Keyboard>/leftShift"),
+            new InputAction("Crouch", "<Keyboard>/c"));
         var keys = root.Add(new FPSMovementInput
         {
             MoveInput = move,

@@ -74,36 +74,12 @@ sealed class StrideBenchmark : Benchmark
 
     static void BuildRunner(SceneObject root, bool motions, bool feet)
     {
-        var move = new InputAction("Move", InputBinding.Direction("<Keyboard>/w", "<Keyboard>/s", "<Keyboard>/a", "<Keyboard>/d"));
-        var (jump, sprint, crouch) = (new InputAction("Jump", "<Keyboard>/space"), new InputAction("Run", "<Keyboard>/leftShift"),
-            new InputAction("Crouch", "<Keyboard>/c"));
         root.Layer = Layers.Character;
         var player = root.Add<FPSPlayer>();
         root.Add<HealthManager>();
         root.Add(new CapsuleMover { Radius = 0.35f, StepHeight = 0.35f });
         root.Add<CharacterControllerMotor>();
-        var keys = root.Add(new FPSMovementInput
-        {
-            MoveInput = move,
-            JumpInput = jump,
-            RunInput = sprint,
-            CrouchInput = crouch,
-            EnableMode = InputEnableMode.AlwaysEnabled,
-        });
-        root.Add(new PlayerMovementController
-        {
-            InputHandler = keys,
-            DefaultStates =
-            [
-                new CharacterIdleState(),
-                new CharacterWalkState { ForwardSpeed = 3.5f, SideSpeed = 3 },
-                new CharacterRunState { ForwardSpeed = 6, SideSpeed = 5.5f, StepLength = 1.8f },
-                new CharacterCrouchState { ForwardSpeed = 1.8f },
-                new CharacterSlideState(),
-                new CharacterJumpState { JumpsCount = 1 },
-                new CharacterAirborneState(),
-            ],
-        });
+        MovementBenchmark.AddKeys(root);
 
         var head = root.AddChild("Head", new Vector3(0, 1.65f, 0));
         var view = head.AddChild("View");
