@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json.Nodes;
 
@@ -11,37 +10,15 @@ namespace Tulmar.Playthroughs;
 /// server": it answers with the road's own bomb server, which reports to it as to its room manager. Its deathmatch never
 /// gets a server up. Players are told apart by nickname, as the road's have no account code.
 /// </summary>
-sealed class RoomsService : IDisposable
+sealed class RoomsService : LoopbackService
 {
-    readonly HttpListener _listener = new();
     readonly List<Room> _rooms = [];
-    readonly string? _before = Environment.GetEnvironmentVariable("TULMAR_WEB_SERVICE");
-
-    public RoomsService()
-    {
-        var free = new TcpListener(IPAddress.Loopback, 0);
-        free.Start();
-        Url = $"http://127.0.0.1:{((IPEndPoint)free.LocalEndpoint).Port}";
-        free.Stop();
-        _listener.Prefixes.Add(Url + "/");
-        _listener.Start();
-        Environment.SetEnvironmentVariable("TULMAR_WEB_SERVICE", Url);
-        _ = Task.Run(Serve);
-    }
-
-    public string Url { get; }
 
     /// <summary>How often the room's server said it was alive, as to its room manager.</summary>
     public int Heartbeats { get; private set; }
 
     /// <summary>The bomb server that a started room sends its players to.</summary>
     public ushort MatchPort { get; set; }
-
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("TULMAR_WEB_SERVICE", _before);
-        _listener.Close();
-    }
 
     sealed class Room
     {
@@ -51,25 +28,7 @@ sealed class RoomsService : IDisposable
         public bool Up;
     }
 
-    async Task Serve()
-    {
-        while (_listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception failure) when (failure is HttpListenerException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            lock (_rooms) Answer(context);
-        }
-    }
-
-    void Answer(HttpListenerContext context)
+    protected override void Answer(HttpListenerContext context)
     {
         var full = context.Request.Url!.AbsolutePath;
         if (full == "/interno/vida")

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -10,39 +9,17 @@ namespace Tulmar.Playthroughs;
 /// The game's web service as the clan and ranking clients meet it, on loopback in the test's own process: clans, invites,
 /// flags and one board. Its processes find it through the setting that its children inherit.
 /// </summary>
-sealed class WebService : IDisposable
+sealed class WebService : LoopbackService
 {
     static readonly int[] Colours = [0xDB4C08, 0xF2C230, 0xE0483A, 0x4A8FE0, 0x5EA83E, 0x6FC3E6, 0x9B6BD6, 0xE07AB0, 0xEBE7E0];
 
-    readonly HttpListener _listener = new();
     readonly Dictionary<long, Clan> _clans = [];
     readonly Dictionary<string, long> _memberOf = [];
     readonly Dictionary<string, List<long>> _invites = [];
     readonly Dictionary<long, byte[]> _flags = [];
-    readonly string? _before = Environment.GetEnvironmentVariable("TULMAR_WEB_SERVICE");
-
-    public WebService()
-    {
-        var free = new TcpListener(IPAddress.Loopback, 0);
-        free.Start();
-        Url = $"http://127.0.0.1:{((IPEndPoint)free.LocalEndpoint).Port}";
-        free.Stop();
-        _listener.Prefixes.Add(Url + "/");
-        _listener.Start();
-        Environment.SetEnvironmentVariable("TULMAR_WEB_SERVICE", Url);
-        _ = Task.Run(Serve);
-    }
-
-    public string Url { get; }
 
     /// <summary>The bodies of the problem reports that arrived.</summary>
     public List<string> Reports { get; } = [];
-
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("TULMAR_WEB_SERVICE", _before);
-        _listener.Close();
-    }
 
     sealed class Clan
     {
@@ -53,25 +30,7 @@ sealed class WebService : IDisposable
         public List<string> Members = [];
     }
 
-    async Task Serve()
-    {
-        while (_listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception failure) when (failure is HttpListenerException or ObjectDisposedException)
-            {
-                return;
-            }
-
-            lock (_clans) Answer(context);
-        }
-    }
-
-    void Answer(HttpListenerContext context)
+    protected override void Answer(HttpListenerContext context)
     {
         var path = context.Request.Url!.AbsolutePath;
         var body = new StreamReader(context.Request.InputStream).ReadToEnd();
