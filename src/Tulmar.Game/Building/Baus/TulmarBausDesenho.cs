@@ -29,14 +29,6 @@ public static class TulmarBausDesenho
             desenho.Get<TulmarLuzDoLampiao>()?.Acender(agora.Aberto != 0);
             return desenho;
         }
-
-        protected override void Apagar(int id, SceneObject? desenho)
-        {
-            if (!desenho.Exists()) return;
-
-            desenho.SetActive(false);
-            desenho.Destroy();
-        }
     }
 
     public static bool SemTela => App.IsHeadless;

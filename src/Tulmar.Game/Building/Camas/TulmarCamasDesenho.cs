@@ -21,14 +21,6 @@ public static class TulmarCamasDesenho
             Apagar(id, desenho);
             return Desenhar(id, agora, Raiz);
         }
-
-        protected override void Apagar(int id, SceneObject? desenho)
-        {
-            if (!desenho.Exists()) return;
-
-            desenho.SetActive(false);
-            desenho.Destroy();
-        }
     }
 
     public static bool SemTela => App.IsHeadless;

@@ -30,14 +30,6 @@ public static class TulmarFornalhasDesenho
             Chamas(desenho)?.SetActive(agora.Acesa);
             return desenho;
         }
-
-        protected override void Apagar(int id, SceneObject? desenho)
-        {
-            if (!desenho.Exists()) return;
-
-            desenho.SetActive(false);
-            desenho.Destroy();
-        }
     }
 
     public static int Quantas => _registro.Quantos;

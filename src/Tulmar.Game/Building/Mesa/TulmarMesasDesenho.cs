@@ -26,14 +26,6 @@ public static class TulmarMesasDesenho
             Apagar(id, desenho);
             return Desenhar(id, agora, Raiz);
         }
-
-        protected override void Apagar(int id, SceneObject? desenho)
-        {
-            if (!desenho.Exists()) return;
-
-            desenho.SetActive(false);
-            desenho.Destroy();
-        }
     }
 
     public static int Quantas => _registro.Quantos;

@@ -85,10 +85,23 @@ public abstract class RegistroNoCliente<TRede, TDesenho> : IRegistroNoCliente wh
         return Desenhar(id, agora, Raiz);
     }
 
+    /// <summary>
+    /// Takes a piece's drawing away. An object is switched off first, so that its colliders leave the queries at once rather
+    /// than at the end of the frame.
+    /// </summary>
     protected virtual void Apagar(int id, TDesenho? desenho)
     {
-        if (desenho is SceneObject objeto) objeto.OrNull()?.Destroy();
-        else if (desenho is Component componente) componente.Object.OrNull()?.Destroy();
+        if (desenho is SceneObject objeto)
+        {
+            if (!objeto.Exists()) return;
+
+            objeto.SetActive(false);
+            objeto.Destroy();
+        }
+        else if (desenho is Component componente)
+        {
+            componente.Object.OrNull()?.Destroy();
+        }
     }
 
     /// <summary>For registries that keep more than their entries.</summary>

@@ -24,8 +24,6 @@ public static class TulmarTorresDesenho
             Apagar(id, desenho);
             return Desenhar(id, agora, Raiz);
         }
-
-        protected override void Apagar(int id, SceneObject? desenho) => TulmarTorresDesenho.Apagar(desenho);
     }
 
     public static int Quantas => _registro.Quantos;
@@ -93,14 +91,6 @@ public static class TulmarTorresDesenho
         }
 
         return go;
-    }
-
-    internal static void Apagar(SceneObject? o)
-    {
-        if (!o.Exists()) return;
-
-        o.SetActive(false);
-        o.Destroy();
     }
 }
 
