@@ -80,6 +80,25 @@ public sealed class LojaDeEstruturasTests : IDisposable
     }
 
     [Fact]
+    public void AClientThatLeavesKeepsNoneOfTheServersHousesAndIsSentThemAgainWhenItComesBack()
+    {
+        var parede = _loja.Casas.Por(new PecaRede { Pos = new(10, 1.4f, 10), Tipo = TulmarBaseRegra.Parede });
+        var teto = _loja.Casas.Por(new PecaRede { Pos = new(10, 2.8f, 13), Tipo = TulmarBaseRegra.Teto });
+        _loja.NovaPortaCasa(parede, "apelido Ana", 0);
+        _loja.NovoAlcapao(teto, 0, "apelido Ana");
+        var cliente = _rede.Join();
+        _host.RunUntil(() => TestNetwork.MirrorOf(_loja, cliente) is { Casas.Quantos: 2 });
+
+        cliente.Client.Stop();
+        _host.Run(0.1);
+        Assert.Equal((0, 0, 0), (TulmarBaseDesenho.Quantas, TulmarPortasDaCasa.Quantas, TulmarAlcapoes.Quantos));
+
+        _rede.Join();
+        _host.RunUntil(() => TulmarBaseDesenho.Quantas == 2);
+        Assert.Equal((1, 1), (TulmarPortasDaCasa.Quantas, TulmarAlcapoes.Quantos));
+    }
+
+    [Fact]
     public void ARegistryWhoseRootASceneChangeTookStartsAgainFromNothing()
     {
         var desenhos = new Desenhos();

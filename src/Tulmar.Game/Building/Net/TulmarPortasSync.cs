@@ -148,6 +148,9 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         if (Instancia == this) Instancia = null;
         TulmarBarricadas.Zerar();
         IRegistroNoCliente.ZerarTodos();
+        TulmarBaseDesenho.Zerar();
+        TulmarPortasDaCasa.Zerar();
+        TulmarAlcapoes.Zerar();
         TulmarTrenosDesenho.Zerar();
         TulmarTabuasDesenho.Zerar();
         TulmarArmasNaParede.Zerar();
