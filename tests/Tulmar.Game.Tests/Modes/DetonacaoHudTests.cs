@@ -99,6 +99,35 @@ public sealed class DetonacaoHudTests : IDisposable
     [InlineData(FaseDaPartida.Aquecimento, "AQUECIMENTO · MATA-MATA")]
     public void EachPhaseHasItsHeader(FaseDaPartida fase, string texto) => Assert.Equal(texto, TulmarDetonacaoHud.TextoDaFase(fase, null));
 
+    /// <summary>
+    /// A room's longest status lines, read in the player's language, stay inside the bar's small box, where a line that spilled
+    /// over would run into the alive markers on either side.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr)]
+    [InlineData(Idioma.En)]
+    [InlineData(Idioma.Es)]
+    public void TheStatusLineKeepsARoomsLongestLineInsideItsBox(Idioma idioma)
+    {
+        TulmarLocale.Atual = idioma;
+        var linha = Hud.Teste_LinhaDeEstado;
+        string[] textos =
+        [
+            TulmarDetonacaoHud.TextoDaFase(FaseDaPartida.Aquecimento, null),
+            TulmarLocale.T("AQUECIMENTO · MATA-MATA · o líder inicia", "WARMUP · DEATHMATCH · the leader starts"),
+            TulmarLocale.T("AQUECIMENTO · MATA-MATA", "WARMUP · DEATHMATCH") + TulmarLocale.T(" · o líder pode iniciar", " · the leader can start"),
+            TulmarLocale.T("AQUECIMENTO · MATA-MATA · faltam ", "WARMUP · DEATHMATCH · ") + 3 + TulmarLocale.T(" para começar", " more to start")
+                + TulmarLocale.T(" · o líder pode iniciar", " · the leader can start"),
+        ];
+
+        foreach (var texto in textos)
+        {
+            linha.Text = TulmarLocale.Traduzir(texto);
+            var caixa = linha.Rect.Size + new Vector2(0.5f);
+            Assert.True(Vector2.LessThanOrEqualAll(linha.DrawnSize, caixa), $"\"{linha.Text}\" takes {linha.DrawnSize} in {linha.Rect.Size}");
+        }
+    }
+
     [Theory]
     [InlineData(65.2f, "1:06")]
     [InlineData(720f, "12:00")]

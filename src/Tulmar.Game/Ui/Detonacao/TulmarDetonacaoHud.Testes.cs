@@ -11,6 +11,9 @@ public sealed partial class TulmarDetonacaoHud
 
     public bool Teste_BombaNaMao => _bombaNaMao;
 
+    /// <summary>The score bar's status line, to measure a text in it.</summary>
+    public Label Teste_LinhaDeEstado => _estado;
+
     /// <summary>A card's name and big label, then " | " and its rounds; empty while the card names nothing.</summary>
     public string Teste_Slot(int i) =>
         _slots[i].Nome.Text.Length == 0 && _slots[i].Rotulo.Text.Length == 0 ? "" : _slots[i].Nome.Text + _slots[i].Rotulo.Text + " | " + _slots[i].Balas.Text;

@@ -107,9 +107,10 @@ public sealed partial class TulmarDetonacaoHud : Component
         _relogio = Anton(Txt(r, "--:--", 46, Claro, new(0, 8), new(220, 58)), 2);
         _vivosIN = Txt(r, "", 18, Insurg, new(-190, -32), new(160, 22), negrito: true);
         _vivosFT = Txt(r, "", 18, Tatica, new(190, -32), new(160, 22), negrito: true);
-        // The smallest text of the bar: bold and spaced a little, so that the dots between its words still show.
+        // The smallest text of the bar: bold and spaced a little, so that the dots between its words still show. A room's
+        // longer lines (Spanish above all) break in two rather than spill over the alive markers beside the box.
         _estado = Legivel(Txt(r, "", 17, Apagado, new(0, -30), new(250, 24), negrito: true));
-        _estado.CharacterSpacing = 3;
+        (_estado.CharacterSpacing, _estado.Wraps) = (3, true);
         _rotIN = Anton(Txt(r, T("INSURGENTES", "INSURGENTS"), 15, Insurg, new(-190, 32), new(170, 18)), 3);
         _rotFT = Anton(Txt(r, T("FORÇA TÁTICA", "TACTICAL FORCE"), 15, Tatica, new(190, 32), new(170, 18)), 3);
 
