@@ -247,10 +247,7 @@ public sealed class TulmarCodeLockNaMao : Component
         if (!_fantasma.Exists())
         {
             _fantasma = new SceneObject("[CodeLockFantasma]", Object) { Layer = Layers.IgnoredByRays };
-            var material = Assets.Load<Material>(TulmarFantasma.CaminhoDoMaterial) is { } m
-                ? new Material(m)
-                : new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false };
-            _rFantasma = _fantasma.Add(new MeshRenderer { Material = material, Shadows = ShadowCasting.Off, ReceivesShadows = false });
+            _rFantasma = _fantasma.Add(new MeshRenderer { Material = TulmarFantasma.NovoMaterial(), Shadows = ShadowCasting.Off, ReceivesShadows = false });
         }
 
         if (_rFantasma!.Mesh != corpo) _rFantasma.Mesh = corpo;

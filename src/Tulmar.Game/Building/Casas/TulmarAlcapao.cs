@@ -155,7 +155,7 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa<TulmarAlcapao, Tulmar
         if (!_fantasma.Exists())
         {
             _fantasma = new SceneObject("[AlcapaoFantasma]", Object) { Layer = Layers.IgnoredByRays };
-            _rFantasma = PecaDoFantasma(_fantasma, "f", TulmarAlcapoes.MalhaDaTampa, MaterialDoFantasma());
+            _rFantasma = PecaDoFantasma(_fantasma, "f", TulmarAlcapoes.MalhaDaTampa, TulmarFantasma.NovoMaterial());
         }
 
         _fantasma.SetActive(true);

@@ -14,17 +14,13 @@ public sealed partial class TulmarBaseDeToras
     bool _desenhouPeca;
     TulmarPlano _plantaDesenhada = TulmarPlano.Nenhum;
 
-    static Material MaterialDoFantasma() => Assets.Load<Material>(TulmarFantasma.CaminhoDoMaterial) is { } m
-        ? new Material(m)
-        : new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false };
-
     void Fantasma()
     {
         if (_fantasma.Exists()) return;
 
         _fantasma = new SceneObject("[CasaFantasma]", Object) { Layer = Layers.IgnoredByRays };
         _malhaFantasma = new Mesh { Name = "CasaFantasma" };
-        _rFantasma = _fantasma.Add(new MeshRenderer { Mesh = _malhaFantasma, Material = MaterialDoFantasma(), Shadows = ShadowCasting.Off, ReceivesShadows = false });
+        _rFantasma = _fantasma.Add(new MeshRenderer { Mesh = _malhaFantasma, Material = TulmarFantasma.NovoMaterial(), Shadows = ShadowCasting.Off, ReceivesShadows = false });
         _desenhouPeca = false;
     }
 
@@ -64,7 +60,7 @@ public sealed partial class TulmarBaseDeToras
         if (!_miolo.Exists())
         {
             _miolo = new SceneObject("[CasaMiolo]", _fantasma) { Layer = Layers.IgnoredByRays };
-            _rMiolo = _miolo.Add(new MeshRenderer { Mesh = Primitives.Cube, Material = MaterialDoFantasma(), Shadows = ShadowCasting.Off, ReceivesShadows = false });
+            _rMiolo = _miolo.Add(new MeshRenderer { Mesh = Primitives.Cube, Material = TulmarFantasma.NovoMaterial(), Shadows = ShadowCasting.Off, ReceivesShadows = false });
         }
 
         TulmarBaseRegra.CaixaDoMiolo(d, out var centro, out var meia);
@@ -99,7 +95,7 @@ public sealed partial class TulmarBaseDeToras
             _rPlanta.Clear();
             _plantaDesenhada = plano;
             TulmarPlanosDaCasa.Montar(plano, new PecaRede { Tipo = TulmarBaseRegra.Piso }, _pecasDaPlanta);
-            var material = MaterialDoFantasma();
+            var material = TulmarFantasma.NovoMaterial();
             foreach (var peca in _pecasDaPlanta)
             {
                 var d = peca;

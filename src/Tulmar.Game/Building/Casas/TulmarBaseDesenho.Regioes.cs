@@ -116,9 +116,8 @@ public static partial class TulmarBaseDesenho
     {
         if (_materialDoEsquema.Exists()) return _materialDoEsquema;
 
-        _materialDoEsquema = Assets.Load<Material>(TulmarFantasma.CaminhoDoMaterial) is { } m
-            ? new Material(m) { Color = CorDoEsquema }
-            : new Material(Shader.Lit) { Color = CorDoEsquema, Blend = BlendMode.Alpha, CastsShadows = false };
+        _materialDoEsquema = TulmarFantasma.NovoMaterial();
+        _materialDoEsquema.Color = CorDoEsquema;
         return _materialDoEsquema;
     }
 

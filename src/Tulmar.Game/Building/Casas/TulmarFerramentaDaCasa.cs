@@ -111,10 +111,6 @@ public abstract class TulmarFerramentaDaCasa : Component
 
     protected abstract void EsconderFantasma();
 
-    protected static Material MaterialDoFantasma() => Assets.Load<Material>(TulmarFantasma.CaminhoDoMaterial) is { } m
-        ? new Material(m)
-        : new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false };
-
     /// <summary>One part of the ghost: a child drawing the mesh in the given translucent material, with no shadow, and unseen by rays.</summary>
     protected static MeshRenderer PecaDoFantasma(SceneObject fantasma, string nome, Mesh? malha, Material material) =>
         new SceneObject(nome, fantasma) { Layer = Layers.IgnoredByRays }.Add(new MeshRenderer

@@ -265,7 +265,7 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
         if (!_fantasma.Exists())
         {
             _fantasma = new SceneObject("[PortaFantasma]", Object) { Layer = Layers.IgnoredByRays };
-            var material = MaterialDoFantasma();
+            var material = TulmarFantasma.NovoMaterial();
             for (var i = 0; i < 3; i++)
             {
                 var peca = _rFantasma[i] = PecaDoFantasma(_fantasma, "f" + i, i == 0 ? TulmarPortasDaCasa.Malha : TulmarPortasDaCasa.MalhaJanela, material);

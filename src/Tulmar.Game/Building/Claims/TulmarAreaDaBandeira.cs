@@ -126,8 +126,7 @@ public sealed class TulmarAreaDaBandeira : Component
     {
         _faixa = new SceneObject("[Area da bandeira]", Object) { Layer = Layers.IgnoredByRays };
         _malha = new Mesh { Name = "Q_AreaDaBandeira" };
-        var modelo = Assets.Load<Material>(TulmarFantasma.CaminhoDoMaterial);
-        _material = modelo is not null ? new Material(modelo) : new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false };
+        _material = TulmarFantasma.NovoMaterial();
         _material.Cull = CullMode.None;
         _mr = _faixa.Add(new MeshRenderer { Mesh = _malha, Material = _material, Shadows = ShadowCasting.Off, ReceivesShadows = false });
     }

@@ -21,6 +21,11 @@ public static class TulmarFantasma
 
     public static MaterialEffectConfig Pode => _verde ??= Efeito(Verde);
 
+    /// <summary>A copy of the ghost material for one ghost to tint; a plain translucent one, without shadows, where content has none.</summary>
+    public static Material NovoMaterial() => Assets.Load<Material>(CaminhoDoMaterial) is { } m
+        ? new Material(m)
+        : new Material(Shader.Lit) { Blend = BlendMode.Alpha, CastsShadows = false };
+
     public static MaterialEffectConfig NaoPode => _vermelho ??= Efeito(Vermelho);
 
     public static MaterialEffectConfig Desfazer => _laranja ??= Efeito(Laranja);
