@@ -141,6 +141,22 @@ public sealed class LootTests : IDisposable
         Assert.Equal(TulmarLootSpawner.MaxDropsDeZumbi, loot.DropsDeZumbi);
     }
 
+    [Fact]
+    public void ARareItemIsCountedOnceForEachLivePointThatHoldsIt()
+    {
+        var loot = Start(new() { Modelos = Votes("Galao", "Galao", "Maca"), Posicoes = Row(3), CadaItemNoSeuLugar = true, TempoDeRespawn = 5 });
+        var galao = Votes("Galao")[0].Name;
+        Assert.Equal(2, loot.VivosNosPontos(galao));
+
+        // The point is emptied and given the same item again: it still counts once.
+        loot.NaPosicao(0)!.Despawn();
+        host.Run(3);
+        Assert.Equal(1, loot.VivosNosPontos(galao));
+        host.Run(6);
+        Assert.Equal(("Galao", 2), (CodeAt(loot, 0), loot.VivosNosPontos(galao)));
+        Assert.Equal(1, loot.VivosNosPontos(Votes("Maca")[0].Name));
+    }
+
     static Vector3[] Row(int count, float apart = 30, float z = 0) =>
         [.. Enumerable.Range(0, count).Select(i => new Vector3(i * apart, 0, z))];
 

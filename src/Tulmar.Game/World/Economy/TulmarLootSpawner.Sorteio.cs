@@ -40,6 +40,12 @@ public sealed partial class TulmarLootSpawner
 
     readonly Dictionary<string, float> _ultimoNascido = [];
 
+    /// <summary>
+    /// By template, every point that was ever given an object of it: a rare item's cap and spacing look only at those, and at
+    /// what stands on them now.
+    /// </summary>
+    [Transient] readonly Dictionary<string, HashSet<int>> _pontosDoNome = [];
+
     public static int BloqueiosPorTeto { get; private set; }
     public static int BloqueiosPorIntervalo { get; private set; }
     public static int BloqueiosPorRepeticao { get; private set; }
@@ -112,8 +118,10 @@ public sealed partial class TulmarLootSpawner
 
     static string? NomeDe(NetworkObject objeto) => objeto.Object.Source?.Name;
 
+    /// <summary>The live objects of a template on the points, found through the points that were ever given one.</summary>
     IEnumerable<NetworkObject> NosPontos(string nome) =>
-        _noPonto.OfType<NetworkObject>().Where(objeto => Vivo(objeto) && NomeDe(objeto) == nome);
+        (_pontosDoNome.GetValueOrDefault(nome) ?? []).Select(ponto => _noPonto[ponto])
+            .OfType<NetworkObject>().Where(objeto => Vivo(objeto) && NomeDe(objeto) == nome);
 
     Especial[] EspeciaisDe(int ponto) => Existe(ponto) && _pontos[ponto].Proprio is null ? _especiais : [];
 
@@ -130,7 +138,11 @@ public sealed partial class TulmarLootSpawner
     void Ocupar(int ponto, Template modelo)
     {
         var (posicao, faixa, tipo, _) = _pontos[ponto];
-        _noPonto[ponto] = CriarEm(modelo, posicao, faixa, tipo == 0 ? SondaAlta : SondaBaixa, assentar: tipo != 0);
+        var objeto = _noPonto[ponto] = CriarEm(modelo, posicao, faixa, tipo == 0 ? SondaAlta : SondaBaixa, assentar: tipo != 0);
+        if (NomeDe(objeto) is not { } nome) return;
+
+        if (!_pontosDoNome.TryGetValue(nome, out var pontos)) _pontosDoNome[nome] = pontos = [];
+        pontos.Add(ponto);
     }
 
     void CasarMunicao(int daArma, string municao)

@@ -122,6 +122,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
     void Esquecer()
     {
         _noPonto = [];
+        _pontosDoNome.Clear();
         _pendentes.Clear();
         _fixos.Clear();
         _dropsDeZumbi.Clear();
