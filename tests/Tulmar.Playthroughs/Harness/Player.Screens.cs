@@ -7,11 +7,19 @@ static partial class Player
 {
     public static Task Press(Key key) => Hold(key, until: Frames(3));
 
+    /// <summary>Holds a key until a wait ends, and lets go of it also when the wait fails, so that a way out is not driven with it held.</summary>
     public static async Task Hold(Key key, Task until)
     {
         Input.Set(key, true);
-        await until;
-        Input.Set(key, false);
+        try
+        {
+            await until;
+        }
+        finally
+        {
+            Input.Set(key, false);
+        }
+
         await Frames(1);
     }
 

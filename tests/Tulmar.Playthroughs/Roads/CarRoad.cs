@@ -19,7 +19,7 @@ sealed class CarRoad : Road
     public override Stage[] Stages =>
     [
         .. Arrival.Stages,
-        new("the car") { Server = BringToTheCar, Both = () => Witness(() => Car() is not null) },
+        new("the car") { Server = BringToTheCar, Both = NoteTheCar },
         new("at the wheel") { Ana = TakeTheWheel, Bia = () => SeeHer(car => car.Motorista >= 0 && (car.Portas & 1) != 0, "Ana at the wheel") },
         new("engine") { Ana = StartTheEngine, Bia = () => SeeHer(car => car.MotorLigado, "the engine on") },
         new("away") { Ana = DriveOff, Bia = () => SeeHer(car => Vector3.Distance(car.Position, _start) > 8, "the car gone ahead") },
@@ -35,6 +35,7 @@ sealed class CarRoad : Road
     /// <summary>No one at the wheel, and the car belongs to no client: a late owner's poses would be refused.</summary>
     static bool Freed() => Car() is { Motorista: -1, OwnerId: -1 } car && car.NoBanco(0) == -1;
 
+    /// <summary>Where the car stood before Ana drove it, as each process saw it.</summary>
     static Vector3 _start;
 
     static TulmarCarroRede? Car() => TulmarCarroRede.Todos.Where(c => c.Exists() && c.IsSpawned && c.Tipo == "TAVRO")
@@ -49,6 +50,12 @@ sealed class CarRoad : Road
         HealthOf(Ana).TeleportarPeloServidor(left, car.Object.Forward.Yaw + 90);
         HealthOf(Bia).TeleportarPeloServidor(right, car.Object.Forward.Yaw - 90);
         await Until(() => Vector3.Distance(HealthOf(Ana).Position, left) < 1.5f, Patient);
+    }
+
+    static async Task NoteTheCar()
+    {
+        var car = await Find(Car);
+        _start = car.Position;
     }
 
     static async Task SeeHer(Func<TulmarCarroRede, bool> what, string picture)
@@ -76,9 +83,19 @@ sealed class CarRoad : Road
         await Until(() => TulmarCarro.Dirigindo?._som is { MotorRodando: true }, Patient);
     }
 
+    /// <summary>She drives until the car has gone, backing away instead when something stands before the bonnet.</summary>
     static async Task DriveOff()
     {
-        await Hold(Key.W, Seconds(3));
+        var gone = () => Vector3.Distance(Car()!.Position, _start) > 10;
+        try
+        {
+            await Hold(Key.W, Until(gone, 20, what: "Ana's car gone ahead"));
+        }
+        catch (TimeoutException)
+        {
+            await Hold(Key.S, Until(gone, Patient, what: "Ana's car gone back"));
+        }
+
         await Actor.Picture("driving");
         await Hold(Key.Space, Until(() => Car()!.Velocidade < 0.5f, Patient));
     }
