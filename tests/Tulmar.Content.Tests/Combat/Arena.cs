@@ -11,6 +11,10 @@ sealed class Arena : IDisposable
     public Arena(double roundTrip = 0, Action<NetworkManager>? place = null, string[]? arguments = null)
     {
         Host = new(new EngineSetup { Modules = [Modules.Base, Modules.Kit, Modules.Game, Modules.Content], Arguments = arguments ?? [] });
+
+        // The clients show the server's notices in the player's language: the arena's player reads Portuguese, whatever
+        // language a test before this one left. A test that reads another sets it after making the arena.
+        TulmarLocale.Atual = Idioma.PtBr;
         new SceneObject("Floor") { Position = Vector3.Down / 2 }.Add(new BoxCollider { Size = new(2000, 1, 2000) });
         Net = new TestNetwork(Host, place);
         Net.Wires.Delay = roundTrip / 2;
