@@ -234,7 +234,7 @@ public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
             if (TulmarBaseDeToras.Agora != TulmarBaseDeToras.Modo.Encher)
             {
                 var cam = Camera.Main!;
-                var achou = TulmarBaseDesenho.VagaNaMira(cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2), Personagem.Position + Vector3.UnitY * 1.4f,
+                var achou = TulmarBaseDesenho.VagaNaMira(cam.CenterRay(), Personagem.Position + Vector3.UnitY * 1.4f,
                     TulmarBaseRegra.AlcanceEncher, true, true, out var naMira, out var vagaNaMira);
                 Reprovar($"- a vaga {vaga} da peça {id} não ficou na mira para encher: \"{TulmarBaseDeToras.Motivo}\" · modo {TulmarBaseDeToras.Agora} · na mira {achou} {naMira}/{vagaNaMira} · centro {TulmarBaseRegra.CentroDaVaga(peca.Dados, vaga)} · eu {Personagem.Position} · olho {cam.Position} · frente {cam.Object.Forward}");
                 yield break;

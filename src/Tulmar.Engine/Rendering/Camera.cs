@@ -102,6 +102,9 @@ public sealed class Camera : Component
 
     public Ray ScreenRay(Vector2 pixel) => ViewportRay(pixel / new Vector2(PixelWidth, PixelHeight));
 
+    /// <summary>The ray through the middle of the screen, where a first-person crosshair sits.</summary>
+    public Ray CenterRay() => ScreenRay(new Vector2(PixelWidth, PixelHeight) / 2);
+
     /// <summary>The world point that shows at the same place as a point of the view model does, such as a muzzle.</summary>
     public Vector3 ViewModelToWorld(Vector3 point)
     {

@@ -67,7 +67,7 @@ public sealed class TulmarUsarArmasELampiao : Component
             || TulmarPecaDeUmToque.Ocupado || TulmarManualNaMao.Plano != TulmarPlano.Nenhum)
             return Nada();
 
-        var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
+        var raio = cam.CenterRay();
         var peito = eu.Position + Vector3.UnitY * AlturaDoPeito;
         var noArmario = TulmarArmasNaParede.NaMira(raio, peito, out var armario, out var vaga);
         var lampiao = LampiaoNaMira(raio, peito, out var aceso);

@@ -75,7 +75,7 @@ public static partial class TulmarRodaDoCadeado
     {
         if (Camera.Main is not { } cam || KitCharacter.Local is not { } eu) return null;
 
-        var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
+        var raio = cam.CenterRay();
         var alcance = Vector3.Distance(cam.Position, eu.Position + Vector3.UnitY * 1.4f) + AlcanceDaMira;
         if (!Physics.Raycast(raio, out var hit, alcance, 1 << Layers.IgnoredByRays, Triggers.Hit)) return null;
 

@@ -93,7 +93,7 @@ public sealed class TulmarUsarCama : Component
             || TulmarManualNaMao.Plano != TulmarPlano.Nenhum)
             return -1;
 
-        var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
+        var raio = cam.CenterRay();
         return TulmarCamasDesenho.NaMira(raio, eu.Position + Vector3.UnitY * AlturaDoPeito, TulmarCamaRegra.AlcanceUsar);
     }
 

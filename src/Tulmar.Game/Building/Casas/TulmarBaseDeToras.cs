@@ -104,7 +104,7 @@ public sealed partial class TulmarBaseDeToras : Component
         var segurando = _botaoSegurando || (!TulmarTeclas.Digitando && TulmarTeclas.UsarSegurando);
         if (!segurando) _esperaSoltar = false;
         var peito = personagem!.Position + Vector3.UnitY * AlturaDoPeito;
-        var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
+        var raio = cam.CenterRay();
 
         if (tora || tabuas)
         {

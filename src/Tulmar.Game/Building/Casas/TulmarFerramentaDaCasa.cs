@@ -40,7 +40,7 @@ public abstract class TulmarFerramentaDaCasa : Component
 
     /// <summary>The chest point, the ray through the middle of the screen, and whether the hammer is in hand with no log carried.</summary>
     protected static (Vector3 Peito, Ray Raio, bool Martelo) Mirar(KitCharacter personagem, Camera camera) =>
-        (personagem.Position + Vector3.UnitY * AlturaDoPeito, camera.ScreenRay(new Vector2(camera.PixelWidth, camera.PixelHeight) / 2),
+        (personagem.Position + Vector3.UnitY * AlturaDoPeito, camera.CenterRay(),
             TulmarBarricadas.MarteloNaMao && !TulmarCarregarTora.Carregando);
 
     /// <summary>Why nothing may be put at this point (another base's area, or a build zone's own reason); null when it may.</summary>

@@ -67,7 +67,7 @@ public sealed partial class TulmarBandeira : Component
         var realcado = personagem.Interactor.Highlighted.Exists();
         _f.Ler(realcado);
         var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
-        var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
+        var raio = cam.CenterRay();
         if (UsoDoArmario(raio, peito, personagem, realcado)) return;
 
         if (TulmarBarricadas.MarteloNaMao && TulmarManualNaMao.Plano == TulmarPlano.Bandeira && !CarregandoAgora) Pondo(raio, peito, cam, personagem, realcado);

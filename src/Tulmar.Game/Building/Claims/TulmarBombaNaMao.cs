@@ -105,7 +105,7 @@ public sealed class TulmarBombaNaMao : Component
             return;
         }
 
-        var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
+        var raio = cam.CenterRay();
         if (!Physics.Raycast(raio, out var hit, Mira, MascaraDaMira, Triggers.Ignore))
         {
             EsconderFantasma();

@@ -97,7 +97,7 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
 
         var segurando = SegurandoAgora(personagem.Interactor.Highlighted.Exists());
         var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
-        var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
+        var raio = cam.CenterRay();
         if (ocupado)
         {
             if (_modo is Modo.Por or Modo.Tirar) Apagar();

@@ -79,7 +79,7 @@ public sealed class TulmarMesa : TulmarPecaDaObra<TulmarMesa>
 
         var segurando = SegurandoAgora(personagem.Interactor.Highlighted.Exists());
         var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
-        var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
+        var raio = cam.CenterRay();
         var martelo = TulmarBarricadas.MarteloNaMao;
 
         if (martelo && Tirando(raio, peito, personagem)) return;

@@ -129,7 +129,7 @@ public sealed partial class TulmarTabuaLivre : Component
         _f.Ler(false);
         var corpo = personagem!.Object;
         var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
-        var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
+        var raio = cam.CenterRay();
         var longe = Vector3.Distance(raio.Origin, personagem.Position + Vector3.UnitY * AlturaDoOlhar) + Alcance;
         var acertou = Physics.Raycast(raio, out var hit, longe, Estrutura, Triggers.Ignore);
 

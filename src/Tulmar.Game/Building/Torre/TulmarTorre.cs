@@ -64,7 +64,7 @@ public sealed class TulmarTorre : TulmarPecaDaObra<TulmarTorre>
 
         SegurandoAgora();
         var peito = personagem.Position + Vector3.UnitY * AlturaDoPeito;
-        var raio = cam.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
+        var raio = cam.CenterRay();
         if (Tirando(raio, peito, personagem)) return;
 
         if (TulmarManualNaMao.Plano == TulmarPlano.Torre && !TulmarBandeira.Usando) Montando(raio, peito, cam, personagem);

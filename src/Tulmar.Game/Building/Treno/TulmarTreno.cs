@@ -64,7 +64,7 @@ public sealed class TulmarTreno : TulmarObraNaMao<TulmarTreno>
         var apertou = (TulmarTeclas.UsarApertou && !TulmarTeclas.Digitando) || (_f.Botao && !_botaoAntes);
         _botaoAntes = _f.Botao;
         var peito = personagem!.Position + Vector3.UnitY * AlturaDoPeito;
-        var raio = cam!.ScreenRay(new Vector2(cam.PixelWidth, cam.PixelHeight) / 2);
+        var raio = cam!.CenterRay();
         var martelo = TulmarBarricadas.MarteloNaMao && !TulmarCarregarTora.Carregando;
         var mirado = TulmarTrenosDesenho.NaMira(raio, peito, TulmarTrenoRegra.AlcanceUsar, out var id, out var lanca);
 
