@@ -35,14 +35,14 @@ sealed class BombRoad : Road
         new("paid") { Both = PaidForTheRound },
         new("kit on the ground") { Server = DropAKitBesideTheBomb, Both = LookAtTheKitIfDefender },
         new("board") { Both = ShowTheBoard },
-        new("next round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Rodada == 2 && Match.Fase == FaseDaPartida.Congelado) },
-        new("second round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada) },
+        new("next round") { Server = () => ShortenWhile(FaseDaPartida.FimDaRodada), Both = () => Witness(() => Match!.Rodada == 2 && Match.Fase == FaseDaPartida.Congelado) },
+        new("second round") { Server = () => ShortenWhile(FaseDaPartida.Congelado), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada) },
         new("to site B") { Server = BringTheCarrierToB },
         new("plant on B") { Both = PlantInHandIfCarrier },
         new("explosion") { Server = () => Act(() => Match!.Teste_EncurtarBomba(2)), Both = () => Witness(() => Match!.Bomba == EstadoDaBomba.Explodiu) },
         new("score") { Both = ScoreAndWatchIfDead },
         new("match point") { Server = () => Act(() => Match!.Teste_Placar(1, TulmarDetonacaoCatalogo.VitoriasParaGanhar - 1)), Both = () => Witness(() => TopBarScores("1", "12")) },
-        new("last round") { Server = () => Act(() => Match!.Teste_EncurtarFase(1)), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Congelado) },
+        new("last round") { Server = () => ShortenWhile(FaseDaPartida.FimDaRodada), Both = () => Witness(() => Match!.Fase == FaseDaPartida.Congelado) },
         new("out of time") { Server = RunOutTheClock, Both = () => Witness(() => Match!.Fase == FaseDaPartida.Rodada) },
         new("match over") { Both = SeeTheMatchEnd },
     ];
@@ -76,6 +76,15 @@ sealed class BombRoad : Road
         act();
         return Task.CompletedTask;
     }
+
+    /// <summary>
+    /// Cuts the phase short if it is still the one named: on a slow machine the looking stages before it can outlast a round's
+    /// end, and a cut made one phase late would end the next round at once.
+    /// </summary>
+    static Task ShortenWhile(FaseDaPartida phase) => Act(() =>
+    {
+        if (Match!.Fase == phase) Match.Teste_EncurtarFase(1);
+    });
 
     static async Task JoinTheYard()
     {
