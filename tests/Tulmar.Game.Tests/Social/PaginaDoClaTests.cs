@@ -1,9 +1,7 @@
-using System.Collections.Concurrent;
-
 namespace Tulmar.Game.Tests;
 
 /// <summary>The clan page and its windows, drawn from the answers of a real HTTP service on loopback.</summary>
-public sealed class PaginaDoClaTests : IDisposable
+public sealed class PaginaDoClaTests : ClaNoSite
 {
     const string Dono = """
         {"ok":true,"estado":"ok","saldo":300,"maximo":5,"loja":{"cor_tag":400},"cla":{"id":7,"nome":"Os <b>Lobos</b>","tag":"LOB",
@@ -11,25 +9,6 @@ public sealed class PaginaDoClaTests : IDisposable
         "eu":true},{"codigo":"TL-2","apelido":"beto","cargo":"membro"},{"codigo":"TL-3","apelido":"caio"}],
         "enviados":[{"codigo":"TL-4","apelido":"d"},{"codigo":"TL-5","apelido":"e"},{"codigo":"TL-6","apelido":"f"},{"codigo":"TL-7","apelido":"g"}]}}
         """;
-
-    readonly TestHost host = new(Modules.Net, Modules.Base, Modules.Game);
-    readonly LoopbackSite site = new();
-    readonly ConcurrentQueue<string> answers = [];
-
-    public PaginaDoClaTests()
-    {
-        TulmarLocale.Atual = Idioma.PtBr;
-        Assert.Null(TulmarContaTulmar.Entrar("ana1", "segredo1", criar: false));
-        Prefs.SetText("Tulmar.Conta.Passe", "p");
-        TulmarContaTulmar.ProtegerPasseAntigo();
-        site.Reply = (target, _) => target == "/api/cla" && answers.TryDequeue(out var answer) ? (200, answer) : null;
-    }
-
-    public void Dispose()
-    {
-        site.Dispose();
-        host.Dispose();
-    }
 
     static TulmarPaginaDoCla Pagina => TulmarPaginaDoCla.Atual!;
 

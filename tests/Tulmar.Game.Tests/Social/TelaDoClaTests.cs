@@ -1,9 +1,7 @@
-using System.Collections.Concurrent;
-
 namespace Tulmar.Game.Tests;
 
 /// <summary>The clan screen that stands on its own, drawn from the answers of a real HTTP service on loopback.</summary>
-public sealed class TelaDoClaTests : IDisposable
+public sealed class TelaDoClaTests : ClaNoSite
 {
     const string Dono = """
         {"ok":true,"estado":"ok","saldo":300,"maximo":5,"cla":{"id":7,"nome":"Os <b>Lobos</b>","tag":"LOB","mensagem":"base na <i>praia",
@@ -16,25 +14,6 @@ public sealed class TelaDoClaTests : IDisposable
         {"ok":true,"estado":"ok","saldo":5000,"maximo":5,"cla":{"id":7,"nome":"Lobos","tag":"LOB","eu_dono":false,"membros":[
         {"codigo":"TL-1","apelido":"ana1","cargo":"dono"},{"codigo":"TL-2","apelido":"beto","eu":true}]}}
         """;
-
-    readonly TestHost host = new(Modules.Net, Modules.Base, Modules.Game);
-    readonly LoopbackSite site = new();
-    readonly ConcurrentQueue<string> answers = [];
-
-    public TelaDoClaTests()
-    {
-        TulmarLocale.Atual = Idioma.PtBr;
-        Assert.Null(TulmarContaTulmar.Entrar("ana1", "segredo1", criar: false));
-        Prefs.SetText("Tulmar.Conta.Passe", "p");
-        TulmarContaTulmar.ProtegerPasseAntigo();
-        site.Reply = (target, _) => target == "/api/cla" && answers.TryDequeue(out var answer) ? (200, answer) : null;
-    }
-
-    public void Dispose()
-    {
-        site.Dispose();
-        host.Dispose();
-    }
 
     static TulmarTelaDoCla Tela => TulmarTelaDoCla.Atual!;
 
