@@ -27,7 +27,7 @@ sealed class CarRoad : Road
 
         // The test kills Ana's program here.
         new(DriverGone) { Server = KeepTheStreetClear, Bia = SeeTheWheelFree },
-        new("Bia drives") { Bia = TakeOver },
+        new("Bia drives") { Server = KeepTheStreetClearForBia, Bia = TakeOver },
     ];
 
     public const string DriverGone = "without its driver";
@@ -101,14 +101,23 @@ sealed class CarRoad : Road
     }
 
     /// <summary>The wait for the server to miss Ana is long for a village: its zombies are sent away meanwhile.</summary>
-    static async Task KeepTheStreetClear()
+    static Task KeepTheStreetClear() => ClearTheStreet(until: Freed);
+
+    /// <summary>Bia walks round the car and drives off in the same village: until she is away, its zombies stay away too.</summary>
+    static Task KeepTheStreetClearForBia()
+    {
+        var stood = Car()!.Position;
+        return ClearTheStreet(until: () => Car() is { } car && car.NoBanco(Driver) >= 0 && Vector3.Distance(car.Position, stood) > 8);
+    }
+
+    static async Task ClearTheStreet(Func<bool> until)
     {
         await Repeat(async () =>
         {
             foreach (var zombie in TulmarZumbi.Todos.Where(z => z.Exists() && Vector3.Distance(z.Position, Car()!.Position) < 90).ToArray())
                 NetworkManager.Current!.Server.Despawn(zombie.Require<NetworkObject>());
             await Seconds(0.5f);
-        }, until: Freed, limit: 4 * Patient);
+        }, until: until, limit: 4 * Patient);
     }
 
     static async Task SeeTheWheelFree()
