@@ -65,6 +65,16 @@ public sealed class SalaNoGerenteTests : IDisposable
         host.AwaitUntil(() => host.Logged("[TulmarSala] vazia ha 120 s: fechando.")
             && _gerente.Posted.Last().Body.EndsWith(",\"fim\":true}", StringComparison.Ordinal));
         Assert.All(_gerente.Posted.SkipLast(1), post => Assert.DoesNotContain("fim", post.Body, StringComparison.Ordinal));
+
+        // A room that has said its end sends nothing more, however long the program takes to wind down.
+        var ditos = _gerente.Posted.Count;
+        host.Run(3 * TulmarSalaNoGerente.Intervalo);
+        for (var passo = 0; passo < 30; passo++)
+        {
+            Thread.Sleep(20);
+            host.Step();
+        }
+        Assert.Equal(ditos, _gerente.Posted.Count);
     }
 
     [Fact]

@@ -105,6 +105,9 @@ public sealed class TulmarSalaNoGerente : Component
 
             Log.Info($"[TulmarSala] vazia ha {(int)VaziaFecha} s: fechando.");
             App.Quit();
+
+            // The room has said its end; no heartbeat may follow it while the program winds down.
+            yield break;
         }
     }
 
