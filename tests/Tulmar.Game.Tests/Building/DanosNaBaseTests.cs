@@ -93,8 +93,9 @@ public sealed class DanosNaBaseTests : IDisposable
     [Fact]
     public void AScheduledPassGoesOverFramesAndWearsWhatNoCupboardCovers()
     {
-        // Enough pieces that a frame's share of the pass cannot hold them all, even with the code warm on a fast machine.
-        const int Pecas = 4500;
+        // A map full of house pieces: more than a frame's share of the pass can hold, even with the code warm on a fast
+        // machine. The map refuses the piece past its limit, so the pass has no more to walk than that.
+        const int Pecas = TulmarPortasSync.MaxPecasNoMapa - 1;
         var coberta = _loja.NovaBandeira(Vector3.Zero, 0, "apelido Ana");
         _loja.GuardarNaReserva(coberta, TulmarManutencao.Toras, 50);
         _loja.GuardarNaReserva(coberta, TulmarManutencao.Corda, 50);
@@ -102,6 +103,9 @@ public sealed class DanosNaBaseTests : IDisposable
         var fora = new List<int>();
         for (var k = 0; k < Pecas; k++)
             fora.Add(_loja.Casas.Por(new PecaRede(new Vector3(500 + k % 40 * 3, 0, k / 40 * 3), 0, TulmarBaseRegra.Parede, 0, 0b1111, 0, 0)));
+        Assert.DoesNotContain(-1, fora);
+        Assert.Equal(-1, _loja.Casas.Por(new PecaRede(new Vector3(-500, 0, 0), 0, TulmarBaseRegra.Parede, 0, 0b1111, 0, 0)));
+        Assert.True(_loja.Casas.Cheio);
 
         var passes = TulmarPortasSync.PassesEspalhados;
         _loja.ManutencaoJa();
