@@ -8,6 +8,7 @@ namespace Tulmar.Playthroughs;
 /// The checks that the game carries, each in a process of the real program as a developer starts it: a real host over loopback UDP,
 /// the real clock, the ground that the check needs. They need a display.
 /// </summary>
+[TestCaseOrderer("Tulmar.Playthroughs.AskedFor", "Tulmar.Playthroughs")]
 public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<OwnChecksTests.Runs>
 {
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(4);
@@ -172,14 +173,20 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
     static GameProcess Start(string check, ushort port, params string[] options) =>
         new(typeof(Launch).Assembly, [Provas.Opcao, check, "-porta", $"{port}", .. options]);
 
-    /// <summary>The first check that is asked for starts them all, a few at a time.</summary>
+    /// <summary>
+    /// The first check that is asked for starts every check that the run holds (after a filter, only those), a few at a time.
+    /// </summary>
     public sealed class Runs : IAsyncLifetime
     {
         readonly SemaphoreSlim _turns = new(4);
         Dictionary<string, Task<(int, string, bool)>>? _runs;
 
-        public Task<(int ExitCode, string Output, bool LeftItsFile)> Of(string check) =>
-            (_runs ??= Provas.Nomes.ToDictionary(name => name, Run))[check];
+        public Task<(int ExitCode, string Output, bool LeftItsFile)> Of(string check)
+        {
+            _runs ??= (AskedFor.Of(nameof(Own_check_passes)) ?? Provas.Nomes).Distinct().ToDictionary(name => name, Run);
+            if (!_runs.TryGetValue(check, out var run)) _runs[check] = run = Run(check);
+            return run;
+        }
 
         public Task InitializeAsync() => Task.CompletedTask;
 

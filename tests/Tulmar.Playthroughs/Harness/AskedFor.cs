@@ -1,0 +1,36 @@
+using Xunit.Abstractions;
+using Xunit.Sdk;
+
+namespace Tulmar.Playthroughs;
+
+/// <summary>
+/// Keeps xunit's usual order of a class's tests and notes, before any of them runs, the first argument of each case of the
+/// theories that a run was given: after a filter, only those. A class whose fixture starts work for every case ahead of the
+/// first one reads it to start no more than was asked for.
+/// </summary>
+public sealed class AskedFor : ITestCaseOrderer
+{
+    static readonly Dictionary<string, string[]?> Cases = [];
+
+    public IEnumerable<TTestCase> OrderTestCases<TTestCase>(IEnumerable<TTestCase> testCases) where TTestCase : ITestCase
+    {
+        var cases = testCases.OrderBy(testCase => testCase.UniqueID, StringComparer.Ordinal).ToArray();
+        lock (Cases)
+        {
+            foreach (var theory in cases.GroupBy(testCase => testCase.TestMethod.Method.Name))
+            {
+                // A theory that xunit could not split into one case per row carries no arguments: then nothing is known.
+                var names = theory.Select(testCase => testCase.TestMethodArguments is [string name, ..] ? name : null).ToArray();
+                Cases[theory.Key] = names.Contains(null) ? null : [.. names!];
+            }
+        }
+
+        return cases;
+    }
+
+    /// <summary>The first arguments of the theory's cases that this run holds; null when unknown, so all may be needed.</summary>
+    public static IReadOnlyCollection<string>? Of(string theory)
+    {
+        lock (Cases) return Cases.GetValueOrDefault(theory);
+    }
+}
