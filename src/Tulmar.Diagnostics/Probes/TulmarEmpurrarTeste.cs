@@ -129,12 +129,17 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         Linha($"- **empurrando:** {andou:0.0} m em {Empurrando:0} s · máxima {maxima:0.0} m/s · selo {TulmarSeloDoEmpurrar.Visivel} · pose {eu.Get<TulmarPoseDeEmpurrar>()?.Ativo == true}");
         Exigir(andou > 1.5f && maxima < 2.2f, "andar para a frente empurra o carro a 1,4 m/s");
         Exigir(TulmarSeloDoEmpurrar.Visivel, "o selo diz que está empurrando");
+        Linha($"- **contadores:** empurrões {TulmarCarro.EmpurroesContinuos} · quadros com força {TulmarCarro.DiagQuadrosComForca} · passos de força {TulmarCarro.DiagPassosDeForca}"
+            + $" · grudou {TulmarCarro.DiagGrudou} · trancos {TulmarCarro.Trancos} · {TulmarCarro.MetrosEmpurrados:0.0} m empurrados · fôlego {TulmarCarro.DiagEstamina:0}"
+            + $" · comando {TulmarCarro.DiagCmd.X:0.00}, {TulmarCarro.DiagCmd.Y:0.00} · olhar {TulmarCarro.DiagDot:0.00} · a {TulmarCarro.DiagDist:0.00} m do para-choque");
+        Exigir(TulmarCarro.DiagQuadrosComForca > 0 && TulmarCarro.DiagPassosDeForca > 0 && TulmarCarro.MetrosEmpurrados > 1, "andando contra o carro, a força age e conta os metros");
 
         Input.Set(Key.F, true);
         yield return null;
         Input.Set(Key.F, false);
         yield return AteQue(() => !TulmarCarro.EmpurrandoAgora.Exists(), 2);
         yield return AteQue(() => doServidor.OwnerId < 0, 12);
+        Linha($"- **por que parou:** {TulmarCarro.DiagParou}");
         Linha($"- **solto:** empurrando {TulmarCarro.EmpurrandoAgora.Exists()} · selo {TulmarSeloDoEmpurrar.Visivel} · dono {doServidor.OwnerId}");
         Exigir(!TulmarCarro.EmpurrandoAgora.Exists() && !TulmarSeloDoEmpurrar.Visivel && doServidor.OwnerId < 0, "F solta o carro, que volta ao servidor");
 

@@ -6,13 +6,13 @@ namespace Tulmar.Game;
 // that free a stalled car, his hands, view and pose, and the flip of a car that lies on its side.
 public sealed partial class TulmarCarro
 {
-    const float VelocidadeDoEmpurrao = 1.4f, AceleracaoMaxima = 2.2f, EmpurrarMaximo = 600, SemAndarMaximo = 120;
-    const float LongeDoPontoQuadrado = 4.84f, AntesDeSoltar = 0.3f, NoArMaximo = 0.12f, ComandoMinimo = 0.3f, OlharMinimo = 0.35f;
-    const float Parado = 0.3f, ParadoComRodasNoAr = 0.7f, PresoDepois = 4, PresoPor = 60, EntreTrancos = 1, Tranco1 = 0.8f, TrancoNoAr = 0.3f;
-    const float Solavanco = 1.8f, AtrasDoPara_choque = 0.62f, DeslizeMaximo = 0.7f, GrudarPorSegundo = 3, CorridaEmpurrando = 0.7777778f;
-    const float SegundosDeFolego = 45, TrancoCustaFolego = 0.05f, AberturaDoOlhar = 140;
-    const float RodaLivre = 0.0001f, AmortecerDeLado = 6;
-    const float DesvirarChute = 1.08f, RodaLivreDepoisDeDesvirar = 0.8f, DevolverEm = 8;
+    const float EmpurrarVelocidade = 1.4f, EmpurrarAceleracao = 2.2f, EmpurrarLonge = 2.2f, EmpurrarParado = 120, EmpurrarMaximo = 1_000_000_000;
+    const float GrudarDistancia = 0.62f, GrudarLado = 0.7f, GrudarVelocidade = 3, RitmoDoPasso = 0.7777778f, SegundosDeFolego = 45, GiroLivre = 140;
+    const float TrancoAbaixoDe = 0.3f, IntervaloDoTranco = 1, FolegoDoTranco = 0.05f, SegundosParaPreso = 4;
+    const float ParadoAbaixoDe = 0.15f, ParadoPor = 0.5f, EmpurraoVelocidade = 1.8f, EmpurraoRodaLivre = 0.8f;
+    const float AntesDeSoltar = 0.3f, NoArMaximo = 0.12f, ComandoMinimo = 0.3f, OlharMinimo = 0.35f;
+    const float ParadoComRodasNoAr = 0.7f, PresoPor = 60, Tranco1 = 0.8f, TrancoNoAr = 0.3f;
+    const float RodaLivre = 0.0001f, AmortecerDeLado = 6, DesvirarChute = 1.08f;
 
     static readonly (float X, float Z)[] PassosDoDesvirar = [(0, 0), (1.5f, 0), (-1.5f, 0), (0, 2), (0, -2), (3, 0), (-3, 0)];
     static readonly float[] Alturas = [0.5f, 1.0f, 1.6f];
@@ -25,15 +25,40 @@ public sealed partial class TulmarCarro
     [Transient] int _trancosParaCobrar;
     [Transient] Vector3 _empurrarDir;
     [Transient] object? _travouArmaDe;
+    [Transient] (MotionGraph? Grafo, MotionSwitch? Chave) _agachar;
 
     public static TulmarCarro? EmpurrandoAgora { get => field.OrNull(); private set; }
 
     /// <summary>When the local player last let go of a push or an unstick countdown, in unscaled seconds.</summary>
     public static float SoltouEm { get; private set; } = -10;
 
+    // What the last pushes did, for the developer's push check; no feature reads them.
+    public static int EmpurroesContinuos { get; private set; }
+
     public static int Trancos { get; private set; }
 
     public static float MetrosEmpurrados { get; private set; }
+
+    /// <summary>The last move command of a push: sideways, forward.</summary>
+    public static Vector2 DiagCmd { get; private set; }
+
+    /// <summary>The last product of the pusher's facing and the push direction.</summary>
+    public static float DiagDot { get; private set; }
+
+    /// <summary>The last distance on the ground from the pusher to the bumper he pushes.</summary>
+    public static float DiagDist { get; private set; }
+
+    /// <summary>Why the last push stopped.</summary>
+    public static string DiagParou { get; private set; } = "";
+
+    public static int DiagQuadrosComForca { get; private set; }
+
+    public static int DiagPassosDeForca { get; private set; }
+
+    public static int DiagGrudou { get; private set; }
+
+    /// <summary>The pusher's stamina after the last drain.</summary>
+    public static float DiagEstamina { get; private set; }
 
     /// <summary>
     /// The car did not move under a push for a while, found no room to be flipped, or stands on fewer than three wheels: the
@@ -66,9 +91,10 @@ public sealed partial class TulmarCarro
     {
         (_empurrando, _empurrarFrente, _forcaAgora) = (true, paraFrente, false);
         (_empurrarDesde, _semAndarDesde, _carroParadoDesde, _presoEmpurrando, _trancosParaCobrar) = (Clock.Time, Clock.Time, -1, 0, 0);
-        (_proximoTranco, _empurrarDir, _rodaLivreAte, _noArDesde) = (Clock.Time + 0.5f, RumoDoEmpurrao(), -1, -1);
+        (_proximoTranco, _empurrarDir, _rodaLivreAte, _noArDesde) = (Clock.Time + 0.5f, EmpurrarRumoAgora(), -1, -1);
         _liberarPendente = false;
         EmpurrandoAgora = this;
+        EmpurroesContinuos++;
         RodasRetas();
         RodasLivres(false);
         TulmarSeloDoEmpurrar.Mostrar(true);
@@ -76,7 +102,7 @@ public sealed partial class TulmarCarro
     }
 
     /// <summary>The car's forward on the ground, signed by the push: the way the car goes.</summary>
-    Vector3 RumoDoEmpurrao() => (Object.Forward with { Y = 0 }).Normalized * (_empurrarFrente ? 1 : -1);
+    Vector3 EmpurrarRumoAgora() => (Object.Forward with { Y = 0 }).Normalized * (_empurrarFrente ? 1 : -1);
 
     Vector3 PontoDoEmpurrao => _empurrarFrente ? PortaMalasMundo : CapoMundo;
 
@@ -102,7 +128,8 @@ public sealed partial class TulmarCarro
 
         _empurrarDir = frente.Normalized * (_empurrarFrente ? 1 : -1);
         var ponto = PontoDoEmpurrao;
-        if ((eu.Position - ponto).XZ.LengthSquared() > LongeDoPontoQuadrado)
+        var distancia = (eu.Position - ponto).XZ.LengthSquared();
+        if (distancia > EmpurrarLonge * EmpurrarLonge)
         {
             PararDeEmpurrar(T("Você soltou o carro", "You let go of the car"));
             return;
@@ -126,13 +153,25 @@ public sealed partial class TulmarCarro
         }
         else _noArDesde = -1;
 
+        if (Agachado(movimento))
+        {
+            PararDeEmpurrar(null);
+            return;
+        }
+
         var comando = movimento.MoveDirection;
         var escala = MathF.Max(movimento.MoveScale, 0.0001f);
         movimento.MoveDirection = new Vector2(0, MathF.Max(comando.Y, 0));
         var olhar = (eu.Object.Forward with { Y = 0 }).Normalized;
-        var forca = comando.Y * escala > ComandoMinimo && Vector3.Dot(olhar, _empurrarDir) > OlharMinimo;
-        if (forca) _semAndarDesde = Clock.Time;
-        else if (Clock.Time - _semAndarDesde > SemAndarMaximo)
+        var olharNoRumo = Vector3.Dot(olhar, _empurrarDir);
+        var forca = comando.Y * escala > ComandoMinimo && olharNoRumo > OlharMinimo;
+        (DiagCmd, DiagDot, DiagDist) = (comando * escala, olharNoRumo, MathF.Sqrt(distancia));
+        if (forca)
+        {
+            DiagQuadrosComForca++;
+            _semAndarDesde = Clock.Time;
+        }
+        else if (Clock.Time - _semAndarDesde > EmpurrarParado)
         {
             PararDeEmpurrar(null);
             return;
@@ -145,14 +184,22 @@ public sealed partial class TulmarCarro
         }
 
         Grudar(eu, ponto);
-        if (TulmarMovimentoState.Multiplicador > CorridaEmpurrando) TulmarMovimentoState.Multiplicador = CorridaEmpurrando;
+        if (TulmarMovimentoState.Multiplicador > RitmoDoPasso) TulmarMovimentoState.Multiplicador = RitmoDoPasso;
         if (forca && !Folego(eu, Rampa() * Clock.DeltaTime * eu.Stamina.Max / SegundosDeFolego)) return;
         if (forca) MetrosEmpurrados += Clock.DeltaTime * MathF.Max(Vector3.Dot(corpo.Velocity, _empurrarDir), 0);
         if (_trancosParaCobrar < 1) return;
 
-        var custo = eu.Stamina.Max * TrancoCustaFolego * _trancosParaCobrar;
+        var custo = eu.Stamina.Max * FolegoDoTranco * _trancosParaCobrar;
         _trancosParaCobrar = 0;
         Folego(eu, custo);
+    }
+
+    /// <summary>The pusher's crouch wish, looked up once in his motion graph: crouching lets go of the car.</summary>
+    bool Agachado(MotionController movimento)
+    {
+        var grafo = movimento.Graph;
+        if (_agachar.Grafo != grafo) _agachar = (grafo, grafo.FindSwitch("crouch"));
+        return _agachar.Chave?.On == true;
     }
 
     /// <summary>Uphill costs up to twice the breath: a full bar lasts 45 s on the level, 22.5 s at 10 degrees and more.</summary>
@@ -165,6 +212,7 @@ public sealed partial class TulmarCarro
     bool Folego(KitCharacter eu, float gasto)
     {
         eu.Stamina.Spend(gasto);
+        DiagEstamina = eu.Stamina.Current;
         if (!eu.Stamina.IsExhausted) return true;
 
         PararDeEmpurrar(T("Sem fôlego para empurrar", "Out of breath to push"));
@@ -177,15 +225,15 @@ public sealed partial class TulmarCarro
         if (!_empurrando || !_forcaAgora || _rb is not { IsKinematic: false } corpo) return;
 
         var v = Vector3.Dot(corpo.Velocity, _empurrarDir);
-        var a = Math.Clamp((VelocidadeDoEmpurrao - v) / MathF.Max(Clock.DeltaTime, 0.005f), 0, AceleracaoMaxima);
+        var a = Math.Clamp((EmpurrarVelocidade - v) / MathF.Max(Clock.DeltaTime, 0.005f), 0, EmpurrarAceleracao);
         if (a > 0) corpo.AddForce(_empurrarDir * a, ForceKind.Acceleration);
 
         var noAr = RodasNoArFisica();
-        if (v < Parado || (v < ParadoComRodasNoAr && noAr >= 2))
+        if (v < TrancoAbaixoDe || (v < ParadoComRodasNoAr && noAr >= 2))
         {
             if (_carroParadoDesde < 0) _carroParadoDesde = Clock.Time;
             _presoEmpurrando += Clock.DeltaTime;
-            if (_presoEmpurrando >= PresoDepois) _presoAte = Clock.Time + PresoPor;
+            if (_presoEmpurrando >= SegundosParaPreso) _presoAte = Clock.Time + PresoPor;
             if (Clock.Time - _carroParadoDesde >= (noAr >= 2 ? TrancoNoAr : Tranco1) && Clock.Time >= _proximoTranco) Tranco(corpo);
         }
         else (_presoEmpurrando, _carroParadoDesde) = (0, -1);
@@ -193,14 +241,15 @@ public sealed partial class TulmarCarro
         var lado = Vector3.Cross(Vector3.Up, _empurrarDir);
         corpo.AddForce(lado * (-AmortecerDeLado * Vector3.Dot(lado, corpo.Velocity)), ForceKind.Acceleration);
         corpo.AngularVelocity = corpo.AngularVelocity with { Y = corpo.AngularVelocity.Y / 2 };
+        DiagPassosDeForca++;
     }
 
     void Tranco(RigidBody corpo)
     {
-        _proximoTranco = Clock.Time + EntreTrancos;
+        _proximoTranco = Clock.Time + IntervaloDoTranco;
         RodasLivres(true);
         corpo.WakeUp();
-        corpo.AddForce(_empurrarDir * Solavanco, ForceKind.VelocityChange);
+        corpo.AddForce(_empurrarDir * EmpurraoVelocidade, ForceKind.VelocityChange);
         _trancosParaCobrar++;
         Trancos++;
     }
@@ -209,25 +258,31 @@ public sealed partial class TulmarCarro
     void Grudar(KitCharacter eu, Vector3 ponto)
     {
         var lado = Vector3.Cross(Vector3.Up, _empurrarDir).Normalized;
-        var s = Math.Clamp(Vector3.Dot(eu.Position - ponto, lado), -DeslizeMaximo, DeslizeMaximo);
-        var alvo = (ponto - _empurrarDir * AtrasDoPara_choque + lado * s) with { Y = eu.Position.Y };
+        var s = Math.Clamp(Vector3.Dot(eu.Position - ponto, lado), -GrudarLado, GrudarLado);
+        var alvo = (ponto - _empurrarDir * GrudarDistancia + lado * s) with { Y = eu.Position.Y };
         var passo = alvo - eu.Position;
-        var maximo = GrudarPorSegundo * Clock.DeltaTime;
+        var maximo = GrudarVelocidade * Clock.DeltaTime;
         if (passo.Length() > maximo) passo = passo.Normalized * maximo;
-        if (passo.LengthSquared() > 0.000001f) eu.Motion.Teleport(eu.Position + passo, eu.Object.Rotation);
+        if (passo.LengthSquared() <= 0.000001f) return;
+
+        eu.Motion.Teleport(eu.Position + passo, eu.Object.Rotation);
+        DiagGrudou++;
     }
 
     void PararDeEmpurrar(string? aviso)
     {
         if (!_empurrando) return;
 
+        DiagParou = !string.IsNullOrEmpty(aviso) ? aviso
+            : Clock.Time - _semAndarDesde > EmpurrarParado ? "parou de andar"
+            : "outro motivo (dono/ocupado/tempo)";
         (_empurrando, _forcaAgora) = (false, false);
         if (EmpurrandoAgora == this) EmpurrandoAgora = null;
         SoltouEm = Clock.UnscaledTime;
         TulmarSeloDoEmpurrar.Mostrar(false);
         MaosLivres(false);
         FreioDeEstacionar();
-        (_liberarPendente, _liberarAte, _liberarNaoAntes) = (true, Clock.Time + DevolverEm, Clock.Time + 0.2f);
+        (_liberarPendente, _liberarAte, _liberarNaoAntes) = (true, Clock.Time + SegundosParaDevolver, Clock.Time + 0.2f);
         if (!string.IsNullOrEmpty(aviso)) TulmarAvisos.Curto(aviso, 2);
     }
 
@@ -245,7 +300,7 @@ public sealed partial class TulmarCarro
 
         TulmarCombateSync.Local?.AvisarEmpurrando(empurrando);
         TulmarCameraDoEmpurrar.Ligar(empurrando);
-        if (empurrando) eu.Aim.LimitYaw(_empurrarDir.Length() > 0.1f ? _empurrarDir : RumoDoEmpurrao(), AberturaDoOlhar);
+        if (empurrando) eu.Aim.LimitYaw(_empurrarDir.Length() > 0.1f ? _empurrarDir : EmpurrarRumoAgora(), GiroLivre);
         else
         {
             eu.Aim.FreeYaw();
@@ -296,10 +351,10 @@ public sealed partial class TulmarCarro
     {
         if (_rb is not { IsKinematic: false } corpo) return true;
 
-        if (corpo.Velocity.LengthSquared() < 0.0225f && corpo.AngularVelocity.LengthSquared() < 0.04f)
+        if (corpo.Velocity.LengthSquared() < ParadoAbaixoDe * ParadoAbaixoDe && corpo.AngularVelocity.LengthSquared() < 0.04f)
         {
             if (_paradoDesde < 0) _paradoDesde = Clock.Time;
-            return Clock.Time - _paradoDesde >= 0.5f;
+            return Clock.Time - _paradoDesde >= ParadoPor;
         }
 
         _paradoDesde = -1;
@@ -318,14 +373,14 @@ public sealed partial class TulmarCarro
             var rumo = (Object.Forward with { Y = 0 }).Normalized;
             _rb.AddForce(rumo * (paraFrente ? DesvirarChute : -DesvirarChute), ForceKind.VelocityChange);
             RodasLivres(true);
-            _rodaLivreAte = Clock.Time + RodaLivreDepoisDeDesvirar;
-            (_liberarPendente, _liberarAte, _liberarNaoAntes) = (true, Clock.Time + DevolverEm, Clock.Time + 1);
+            _rodaLivreAte = Clock.Time + EmpurraoRodaLivre;
+            (_liberarPendente, _liberarAte, _liberarNaoAntes) = (true, Clock.Time + SegundosParaDevolver, Clock.Time + 1);
             return;
         }
 
         _presoAte = Clock.Time + PresoPor;
         TulmarAvisos.Curto(T("Sem espaço para desvirar aqui: use DESATOLAR", "No room to flip here: use UNSTICK"), 3);
-        (_liberarPendente, _liberarAte, _liberarNaoAntes) = (true, Clock.Time + DevolverEm, Clock.Time + 0.2f);
+        (_liberarPendente, _liberarAte, _liberarNaoAntes) = (true, Clock.Time + SegundosParaDevolver, Clock.Time + 0.2f);
     }
 
     /// <summary>Upright, with the heading the car has: its forward on the ground, or its underside when it points up or down.</summary>
