@@ -5,10 +5,16 @@ namespace Tulmar.Game;
 // Unsticking: five seconds standing by a stuck car, then the server moves it a few metres to free ground nearby.
 public sealed partial class TulmarCarro
 {
+    /// <summary>The largest step of the places tried around a stuck car, sideways or forward.</summary>
+    public const float LadoDoDesatolar = 3;
+
     const float SegundosDoDesatolar = 5, NormalMaxima = 30, AcimaDoPiso = 0.05f, MaisBaixo = 0.06f;
 
     static readonly (float X, float Z)[] PassosDoDesatolar =
-        [(0, 0), (1.5f, 0), (-1.5f, 0), (0, 1.5f), (0, -1.5f), (3, 0), (-3, 0), (0, 3), (0, -3), (2, 2), (-2, 2), (2, -2), (-2, -2)];
+    [
+        (0, 0), (1.5f, 0), (-1.5f, 0), (0, 1.5f), (0, -1.5f), (LadoDoDesatolar, 0), (-LadoDoDesatolar, 0), (0, LadoDoDesatolar), (0, -LadoDoDesatolar),
+        (2, 2), (-2, 2), (2, -2), (-2, -2),
+    ];
 
     static readonly RayHit[] _pisosDoLugar = new RayHit[16];
     [Transient] readonly List<Collider> _colisoresDoCarro = [];
@@ -86,13 +92,13 @@ public sealed partial class TulmarCarro
         if (!string.IsNullOrEmpty(aviso)) TulmarAvisos.Curto(aviso, 2);
     }
 
-    /// <summary>The candidate places, sideways then forward; a long car also tries beyond its ends.</summary>
-    IEnumerable<(float X, float Z)> PassosPara()
+    /// <summary>The candidate places for a car of these half-extents, sideways then forward; a long car also tries beyond its ends.</summary>
+    public static IEnumerable<(float X, float Z)> PassosDoDesatolarPara(Vector3 meiaCaixa)
     {
         foreach (var passo in PassosDoDesatolar) yield return passo;
 
-        var b = MeiaCaixa.Z + 1;
-        if (b <= 3) yield break;
+        var b = meiaCaixa.Z + 1;
+        if (b <= LadoDoDesatolar) yield break;
 
         foreach (var passo in new (float, float)[] { (0, b), (0, -b), (1.5f, b), (-1.5f, b), (1.5f, -b), (-1.5f, -b) }) yield return passo;
     }
@@ -109,7 +115,7 @@ public sealed partial class TulmarCarro
         var (w, s, meio) = (AlturaDasRodas, Object.WorldScale.Y, MeioDoCarro);
         var altura = 2 * MeiaCaixa.Y * s + 1;
         var recusado = false;
-        foreach (var (x, z) in PassosPara())
+        foreach (var (x, z) in PassosDoDesatolarPara(MeiaCaixa))
         {
             var n = Physics.RaycastAll(Position + direita * x + adiante * z + Vector3.Up * altura, Vector3.Down, _pisosDoLugar, altura + 6, MascaraDoMundo);
             Array.Sort(_pisosDoLugar, 0, n, Comparer<RayHit>.Create(static (a, b) => a.Distance.CompareTo(b.Distance)));
@@ -203,6 +209,37 @@ public sealed partial class TulmarCarro
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The ground clearance: the lowest corner of the car's solid boxes in its own space, less the height where the wheels
+    /// touch the ground at rest. A car without a solid box takes its measured box.
+    /// </summary>
+    public float Teste_VaoLivre(out float fundoLocal)
+    {
+        fundoLocal = float.PositiveInfinity;
+        foreach (var caixa in GetAllInChildren<BoxCollider>(includeInactive: true))
+        {
+            if (caixa.IsTrigger) continue;
+
+            for (var c = 0; c < 8; c++)
+            {
+                var canto = caixa.Center + caixa.Size / 2 * new Vector3((c & 1) == 0 ? -1 : 1, (c & 2) == 0 ? -1 : 1, (c & 4) == 0 ? -1 : 1);
+                fundoLocal = MathF.Min(fundoLocal, Object.PointToLocal(caixa.Object.PointToWorld(canto)).Y);
+            }
+        }
+
+        if (float.IsPositiveInfinity(fundoLocal)) fundoLocal = CentroDaCaixa.Y - MeiaCaixa.Y;
+        return fundoLocal - AlturaDasRodas;
+    }
+
+    /// <summary>Finds the car's body and measures the car again, keeping the filler where it was put.</summary>
+    public void Teste_Preparar()
+    {
+        _rb = Get<RigidBody>();
+        var tampa = _tampaLocal;
+        MedirCarro();
+        if (_tampa.Exists()) _tampaLocal = tampa;
     }
 
     /// <summary>Puts the car at a place, at rest, no longer stuck, with the parking brake on.</summary>

@@ -14,7 +14,7 @@ public sealed partial class TulmarCarro
     const float ParadoComRodasNoAr = 0.7f, PresoPor = 60, Tranco1 = 0.8f, TrancoNoAr = 0.3f;
     const float RodaLivre = 0.0001f, AmortecerDeLado = 6, DesvirarChute = 1.08f;
 
-    static readonly (float X, float Z)[] PassosDoDesvirar = [(0, 0), (1.5f, 0), (-1.5f, 0), (0, 2), (0, -2), (3, 0), (-3, 0)];
+    static readonly (float X, float Z)[] PassosDoDesvirar = [(0, 0), (1, 0), (-1, 0), (1.5f, 0), (-1.5f, 0), (0, 1.5f), (0, -1.5f)];
     static readonly float[] Alturas = [0.5f, 1.0f, 1.6f];
     static readonly Collider[] _sobrepostos = new Collider[16];
     static readonly RayHit[] _toques = new RayHit[16];
@@ -64,7 +64,7 @@ public sealed partial class TulmarCarro
     /// The car did not move under a push for a while, found no room to be flipped, or stands on fewer than three wheels: the
     /// wheel offers the unstick.
     /// </summary>
-    public bool Preso => Clock.Time < _presoAte || RodasSemChao > 1;
+    public bool PresoAqui => Clock.Time < _presoAte || RodasSemChao > 1;
 
     /// <summary>Wheels with no ground under them, by a ray from each wheel's centre: a kinematic car's wheels report none.</summary>
     public int RodasSemChao => _tavro.Exists()
@@ -75,12 +75,12 @@ public sealed partial class TulmarCarro
     int RodasNoArFisica() => _tavro.Exists() ? _tavro.Rodas().Count(roda => !roda.IsGrounded) : 0;
 
     /// <summary>The push that the server granted: a flip when the car lies tilted, else a push for as long as the player walks.</summary>
-    public void Empurrar(bool paraFrente, bool torto)
+    public void Empurrar(bool paraFrente, bool desvirar)
     {
         if (_rb is not { IsKinematic: false } corpo || Dirigindo == this) return;
 
         corpo.WakeUp();
-        if (torto) Desvirar(paraFrente);
+        if (desvirar) DepoisDeDesvirar(Desvirar(), paraFrente);
         else ComecarEmpurrarContinuo(paraFrente);
     }
 
@@ -361,17 +361,30 @@ public sealed partial class TulmarCarro
         return false;
     }
 
-    /// <summary>Sets a tilted car on its wheels nearby, keeping its heading, and nudges it the way it was pushed.</summary>
-    void Desvirar(bool paraFrente)
+    /// <summary>Sets a tilted car on its wheels nearby, keeping its heading; false when no place has room for it.</summary>
+    bool Desvirar()
     {
         var giro = GiroDePe();
-        if (AcharLugarDePe(giro, out var lugar))
+        if (!AcharLugarDePe(giro, out var lugar)) return false;
+
+        if (_rb.Exists()) (_rb.Velocity, _rb.AngularVelocity) = (Vector3.Zero, Vector3.Zero);
+        Object.SetPose(lugar, giro);
+        return true;
+    }
+
+    /// <summary>Sets the car upright where it lies or nearby, as a granted push on a tilted car does.</summary>
+    public bool Teste_Desvirar() => Desvirar();
+
+    /// <summary>
+    /// A car set upright is nudged the way it was pushed and rolls free for a moment; one that found no room counts as stuck,
+    /// so the wheel offers the unstick. Either way it goes back to the server once it rests.
+    /// </summary>
+    void DepoisDeDesvirar(bool colocado, bool paraFrente)
+    {
+        if (colocado)
         {
-            _rb!.Velocity = Vector3.Zero;
-            _rb.AngularVelocity = Vector3.Zero;
-            Object.SetPose(lugar, giro);
-            var rumo = (Object.Forward with { Y = 0 }).Normalized;
-            _rb.AddForce(rumo * (paraFrente ? DesvirarChute : -DesvirarChute), ForceKind.VelocityChange);
+            var rumo = GiroDePe() * Vector3.UnitZ;
+            _rb?.AddForce(rumo * (paraFrente ? DesvirarChute : -DesvirarChute), ForceKind.VelocityChange);
             RodasLivres(true);
             _rodaLivreAte = Clock.Time + EmpurraoRodaLivre;
             (_liberarPendente, _liberarAte, _liberarNaoAntes) = (true, Clock.Time + SegundosParaDevolver, Clock.Time + 1);
@@ -394,8 +407,7 @@ public sealed partial class TulmarCarro
     bool AcharLugarDePe(Quaternion giro, out Vector3 lugar)
     {
         var (direita, adiante) = (giro * Vector3.UnitX, giro * Vector3.UnitZ);
-        var centro = _caixaDoCarro.Size.LengthSquared() > 0.01f ? _caixaDoCarro.Center : new Vector3(0, 1, 0);
-        var meio = Object.PointToWorld(centro);
+        var (centro, meio) = (CentroDaCaixa, MeioDoCarro);
         foreach (var (x, z) in PassosDoDesvirar)
         {
             foreach (var h in Alturas)

@@ -126,7 +126,7 @@ public sealed partial class TulmarCarroRede : NetworkComponent
 
     public Vector3 PortaMalasMundo => _carro.Exists() ? _carro.PortaMalasMundo : Position - Object.Forward * PontaDoCarro;
 
-    public bool Preso => _carro.Exists() && _carro.Preso;
+    public bool Preso => _carro.Exists() && _carro.PresoAqui;
 
     public static bool NoCarro(int clientId)
     {
