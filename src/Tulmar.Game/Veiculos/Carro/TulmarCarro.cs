@@ -130,7 +130,8 @@ public sealed partial class TulmarCarro : Component
         CriarAlvosDasMaos();
         MedirCarro();
         CriarTampa();
-        CriarPontas();
+        CriarPortaMalas();
+        CriarCapo();
         Estacionar();
         AtualizarVaos();
         TirarVidros();
@@ -297,27 +298,38 @@ public sealed partial class TulmarCarro : Component
         _tampaLocal = TampaNoCarro + new Vector3(-0.02f, 0, 0);
     }
 
-    void CriarPontas()
+    /// <summary>The box's centre, half-height, half-length and the width of the ends' targets; a default car's without a box.</summary>
+    (Vector3 Centro, float MeiaAltura, float MeioComprimento, float Largura) Pontas()
     {
         var tamanho = _caixaDoCarro.Size;
-        var (c, a, b, w) = tamanho.LengthSquared() > 0.01f
+        return tamanho.LengthSquared() > 0.01f
             ? (_caixaDoCarro.Center, tamanho.Y / 2, tamanho.Z / 2, 0.75f * tamanho.X)
             : (new Vector3(0, 1, 0), 0.75f, 2.25f, 1.5f);
-        var altura = c.Y - a + 0.55f * 2 * a;
-        _portaMalasLocal = new Vector3(c.X, altura, c.Z - b + 0.1f);
-        _capoLocal = new Vector3(c.X, altura, c.Z + b - 0.1f);
-        var caixa = new Vector3(MathF.Max(1.2f, w), MathF.Max(0.8f, 0.45f * 2 * a), 0.6f);
+    }
 
+    /// <summary>The trunk's point, 55 % of the height up and 10 cm inside the rear face, and the target that it stands for.</summary>
+    void CriarPortaMalas()
+    {
+        var (c, a, b, w) = Pontas();
+        _portaMalasLocal = new Vector3(c.X, c.Y - a + 0.55f * 2 * a, c.Z - b + 0.1f);
         var portaMalas = Object.AddChild("Q_PortaMalas", _portaMalasLocal);
         portaMalas.Layer = CamadaDosAlvos;
-        portaMalas.Add(new BoxCollider { IsTrigger = true, Size = caixa, Center = new Vector3(0, 0, 0.05f) });
+        portaMalas.Add(new BoxCollider { IsTrigger = true, Size = CaixaDaPonta(a, w), Center = new Vector3(0, 0, 0.05f) });
         portaMalas.Add<TulmarPortaMalasDoCarro>();
+    }
 
+    /// <summary>The hood's point, 55 % of the height up and 10 cm inside the front face, and the target that it stands for.</summary>
+    void CriarCapo()
+    {
+        var (c, a, b, w) = Pontas();
+        _capoLocal = new Vector3(c.X, c.Y - a + 0.55f * 2 * a, c.Z + b - 0.1f);
         var capo = Object.AddChild("Q_Capo", _capoLocal);
         capo.Layer = CamadaDosAlvos;
-        capo.Add(new BoxCollider { IsTrigger = true, Size = caixa, Center = new Vector3(0, 0, -0.05f) });
+        capo.Add(new BoxCollider { IsTrigger = true, Size = CaixaDaPonta(a, w), Center = new Vector3(0, 0, -0.05f) });
         capo.Add<TulmarCapoDoCarro>();
     }
+
+    static Vector3 CaixaDaPonta(float meiaAltura, float largura) => new(MathF.Max(1.2f, largura), MathF.Max(0.8f, 0.45f * 2 * meiaAltura), 0.6f);
 
     void TirarVidros()
     {
