@@ -4,7 +4,7 @@ namespace Tulmar.Game;
 // the engine follow the synced state; a car that another client drives is mirrored.
 public sealed partial class TulmarCarro
 {
-    const string Frente = "fen4", Tras = "fen5", Esquerda = "fen6", Direita = "fen7", Freio = "fen8", Atirar = "fen17";
+    const string Frente = "fen4", Tras = "fen5", Esquerda = "fen6", Direita = "fen7", Freio = "fen8", Atirar = "fen17", Interagir = TulmarTeclas.IdDeUsar;
     const float VolantePorSegundo = 2.5f, VolanteDeForaPorSegundo = 4;
     const float AcaoDepois = 0.5f, AlcanceDaMiraNaPorta = 1.8f, EmpurraDaPorta = 0.6f;
     const float SaltoDaPose = 2500, SuavizarFora = 0.15f;
@@ -150,7 +150,7 @@ public sealed partial class TulmarCarro
         Olhar(dt);
         MirarNaPorta();
         OlharDaAcao();
-        if (Clock.Time - _entrouEm > AcaoDepois && ((teclas && TulmarTeclas.Apertou(TulmarTeclas.IdDeUsar)) || _botaoAcao?.IsButtonClicked() == true))
+        if (Clock.Time - _entrouEm > AcaoDepois && ((teclas && TulmarTeclas.Apertou(Interagir)) || _botaoAcao?.IsButtonClicked() == true))
         {
             if (_acao == 1) AlternarPorta(_sentado);
             else Sair();
@@ -359,5 +359,14 @@ public sealed partial class TulmarCarro
         ForcaDoFarol = forca;
         ForcarFarol();
         _luzesTavro?.Definir(aceso, false, false, false, false);
+    }
+
+    /// <summary>Puts the steering wheel at a place and size in the car, turning about that place and coming back to it.</summary>
+    public void Teste_Volante(Vector3 posicao, float escala)
+    {
+        if (!_volante.Exists()) return;
+
+        (_volante.LocalPosition, _volante.LocalScale) = (posicao, new Vector3(escala));
+        (_centroDoVolante, _volantePosBase) = (posicao, posicao);
     }
 }

@@ -30,6 +30,9 @@ public sealed partial class TulmarCarroRede
     /// <summary>A restored car's skin, when it belongs to this car's type.</summary>
     public void SkinDoBanco(int skin) => _skin.Value = (byte)TulmarSkinDoCarroRegra.DoBanco(Tipo, skin);
 
+    /// <summary>Puts any skin on the car, whatever its type, on the server.</summary>
+    public void Teste_Skin(int skin) => _skin.Value = (byte)Math.Clamp(skin, 0, 255);
+
     public void PedirMinhaSkin() => SendSrvMinhaSkin();
 
     [ServerCall(11, FromAnyone = true)]
