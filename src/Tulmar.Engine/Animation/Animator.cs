@@ -80,6 +80,14 @@ public sealed partial class Animator : Component
 
     public SceneObject? Bone(HumanBone bone) => Get<Humanoid>()?[bone];
 
+    /// <summary>A posed object's local rotation in the model's own rest pose; false before the animator first posed it.</summary>
+    public bool RestRotation(SceneObject bone, out Quaternion rotation)
+    {
+        var found = _rests.TryGetValue(bone, out var rest);
+        rotation = found ? rest.Rotation : Quaternion.Identity;
+        return found;
+    }
+
     /// <summary>Returns to the rest pose, the first states and the initial parameters, and looks for the rig's objects again.</summary>
     public void Rebind()
     {

@@ -90,7 +90,7 @@ public sealed partial class TulmarCarro
             _colisoresDoCorpo.Add(colisor);
         }
 
-        _olhoTravado = false;
+        (_olhoTravado, _ossos) = (false, null);
         CriarCamera(doPersonagem);
         EsconderToqueAPe();
         TulmarLayoutDoHud.DefinirCarro(true);

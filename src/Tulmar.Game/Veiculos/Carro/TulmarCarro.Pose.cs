@@ -8,22 +8,56 @@ public sealed partial class TulmarCarro
     const float EsconderACada = 1;
 
 
+    /// <summary>The trunk, from the hips up to the head, in the order that it is set back to rest.</summary>
+    static readonly HumanBone[] OssosDoTronco = [HumanBone.Hips, HumanBone.Spine, HumanBone.Chest, HumanBone.UpperChest, HumanBone.Neck, HumanBone.Head];
+
+    /// <summary>The bones of a humanoid body that a seat bends, read once from its animator.</summary>
+    class Ossos
+    {
+        public Animator Corpo = null!;
+        public SceneObject? Quadril, Coluna, Cabeca;
+        public SceneObject? CoxaE, CanelaE, PeE, DedoE, CoxaD, CanelaD, PeD, DedoD;
+        public SceneObject? BracoE, AnteE, BracoD, AnteD;
+        public TulmarCorpoUnico.Mao MaoE = null!, MaoD = null!;
+
+        public static T De<T>(Animator corpo) where T : Ossos, new() => new()
+        {
+            Corpo = corpo,
+            Quadril = corpo.Bone(HumanBone.Hips),
+            Coluna = corpo.Bone(HumanBone.Spine),
+            Cabeca = corpo.Bone(HumanBone.Head),
+            CoxaE = corpo.Bone(HumanBone.LeftUpperLeg),
+            CanelaE = corpo.Bone(HumanBone.LeftLowerLeg),
+            PeE = corpo.Bone(HumanBone.LeftFoot),
+            DedoE = corpo.Bone(HumanBone.LeftToes),
+            CoxaD = corpo.Bone(HumanBone.RightUpperLeg),
+            CanelaD = corpo.Bone(HumanBone.RightLowerLeg),
+            PeD = corpo.Bone(HumanBone.RightFoot),
+            DedoD = corpo.Bone(HumanBone.RightToes),
+            BracoE = corpo.Bone(HumanBone.LeftUpperArm),
+            AnteE = corpo.Bone(HumanBone.LeftLowerArm),
+            BracoD = corpo.Bone(HumanBone.RightUpperArm),
+            AnteD = corpo.Bone(HumanBone.RightLowerArm),
+            MaoE = TulmarCorpoUnico.Mao.De(corpo, false),
+            MaoD = TulmarCorpoUnico.Mao.De(corpo, true),
+        };
+    }
+
     /// <summary>Another player in a seat: his body's bones and the renderers hidden while he sits.</summary>
-    sealed class Outro
+    sealed class Outro : Ossos
     {
         public TulmarPlayerProxy Proxy = null!;
         public int Id;
-        public Animator Corpo = null!;
-        public TulmarCorpoUnico.Mao MaoE = null!, MaoD = null!;
         public readonly List<Renderer> Escondidos = [];
         public float EsconderEm;
-
-        public SceneObject? Osso(HumanBone osso) => Corpo.Bone(osso);
     }
 
     [Transient] TulmarCorpoUnico.Mao? _alvoVolE, _alvoVolD, _alvoColoE, _alvoColoD;
     [Transient] Vector3 _cabecaNoQuadril = CabecaEmPe, _colunaNoQuadril = new(0, 0.1f, 0);
     [Transient] readonly Outro?[] _outros = new Outro?[BancosPosados];
+    [Transient] Ossos? _ossos;
+    [Transient] readonly List<SceneObject> _tronco = [];
+    [Transient] readonly List<Quaternion> _troncoRepouso = [];
 
     /// <summary>Where the eye sits in car space, from the seat and the body's measured head.</summary>
     public Vector3 OlhoFixoLocal(int banco)
@@ -42,24 +76,58 @@ public sealed partial class TulmarCarro
 
     public void Teste_RefazerOlho(Vector3 olho) => (_olho1a, _olhoTravado) = (olho, false);
 
-    /// <summary>The local player's own body: measured once a stay, then seated every frame.</summary>
+    /// <summary>The local player's own body, its bones found once a stay: the trunk upright, then seated every frame.</summary>
     void PosarLocal()
     {
         if (CorpoLocal() is not { } corpo) return;
 
-        if (!_olhoTravado) Medir(corpo);
-        Posar(corpo, _sentado, corpo.Object.GetInParents<TulmarPlayerProxy>());
+        if (_ossos?.Corpo != corpo)
+        {
+            _ossos = Ossos.De<Ossos>(corpo);
+            AcharTroncoEmPe(corpo.Object);
+        }
+
+        TroncoEmPe();
+        Posar(_ossos, _sentado, corpo.Object.GetInParents<TulmarPlayerProxy>());
     }
 
-    void Medir(Animator corpo)
+    /// <summary>
+    /// The local body's trunk at rest, as its model stands, so the walk's lean does not show in the seat; and the head and spine
+    /// above the hips measured there, which place the eye.
+    /// </summary>
+    void AcharTroncoEmPe(SceneObject raiz)
     {
+        _tronco.Clear();
+        _troncoRepouso.Clear();
         (_cabecaNoQuadril, _colunaNoQuadril) = (CabecaEmPe, new Vector3(0, 0.1f, 0));
-        if (corpo.Bone(HumanBone.Hips) is not { } quadril || corpo.Bone(HumanBone.Head) is not { } cabeca) return;
+        if (_ossos is not { Quadril: { } quadril, Cabeca: { } cabeca } ossos) return;
 
-        var raiz = corpo.Object;
+        foreach (var nome in OssosDoTronco)
+        {
+            if (ossos.Corpo.Bone(nome) is not { } osso || !ossos.Corpo.RestRotation(osso, out var repouso)) continue;
+
+            _tronco.Add(osso);
+            _troncoRepouso.Add(repouso);
+        }
+
+        if (_tronco.Count < 3 || _tronco[0] != quadril)
+        {
+            _tronco.Clear();
+            _troncoRepouso.Clear();
+            return;
+        }
+
+        TroncoEmPe();
         var h = raiz.Rotation.Inverted * (cabeca.Position - quadril.Position);
         if (h.Y is > 0.5f and < 0.9f && MathF.Abs(h.Z) < 0.15f) _cabecaNoQuadril = h;
-        if (corpo.Bone(HumanBone.Spine) is { } coluna) _colunaNoQuadril = raiz.Rotation.Inverted * (coluna.Position - quadril.Position);
+        if (ossos.Coluna.Exists()) _colunaNoQuadril = raiz.Rotation.Inverted * (ossos.Coluna.Position - quadril.Position);
+    }
+
+    /// <summary>Puts the local body's trunk back to rest.</summary>
+    void TroncoEmPe()
+    {
+        for (var i = 0; i < _tronco.Count; i++)
+            if (_tronco[i].Exists()) _tronco[i].LocalRotation = _troncoRepouso[i];
     }
 
     void OutrosNosBancos()
@@ -88,10 +156,12 @@ public sealed partial class TulmarCarro
 
     static Outro? Prender(int id)
     {
-        var proxy = TulmarPlayerProxy.Todos.Find(p => p.Exists() && p.OwnerId == id && p.Corpo.Exists());
+        var proxy = TulmarPlayerProxy.Todos.Find(p => p.Exists() && p.OwnerId == id && p.Corpo is { IsHumanoid: true });
         if (proxy?.Corpo is not { } corpo) return null;
 
-        return new Outro { Proxy = proxy, Id = id, Corpo = corpo, MaoE = TulmarCorpoUnico.Mao.De(corpo, false), MaoD = TulmarCorpoUnico.Mao.De(corpo, true) };
+        var outro = Ossos.De<Outro>(corpo);
+        (outro.Proxy, outro.Id) = (proxy, id);
+        return outro;
     }
 
     static void Soltar(ref Outro? outro)
@@ -117,22 +187,22 @@ public sealed partial class TulmarCarro
             }
         }
 
-        Posar(outro.Corpo, banco, outro.Proxy);
+        Posar(outro, banco, outro.Proxy);
     }
 
     /// <summary>Puts a humanoid's hips on the seat and bends it to sit there.</summary>
-    void Posar(Animator corpo, int banco, TulmarPlayerProxy? proxy)
+    void Posar(Ossos corpo, int banco, TulmarPlayerProxy? proxy)
     {
         if (banco < 0 || banco >= _bancos.Length) return;
 
         var assento = _bancos[banco];
-        var raiz = proxy.Exists() ? proxy.Object : corpo.Object;
+        var raiz = proxy.Exists() ? proxy.Object : corpo.Corpo.Object;
         raiz.Rotation = Rotation;
-        if (assento.Quadril.Exists() && corpo.Bone(HumanBone.Hips) is { } quadril) raiz.Position += assento.Quadril.Position - quadril.Position;
+        if (assento.Quadril.Exists() && corpo.Quadril.Exists()) raiz.Position += assento.Quadril.Position - corpo.Quadril.Position;
 
-        Reclinar(corpo.Bone(HumanBone.Spine));
-        Perna(corpo.Bone(HumanBone.LeftUpperLeg), corpo.Bone(HumanBone.LeftLowerLeg), corpo.Bone(HumanBone.LeftFoot), corpo.Bone(HumanBone.LeftToes), -1);
-        Perna(corpo.Bone(HumanBone.RightUpperLeg), corpo.Bone(HumanBone.RightLowerLeg), corpo.Bone(HumanBone.RightFoot), corpo.Bone(HumanBone.RightToes), 1);
+        Reclinar(corpo.Coluna);
+        Perna(corpo.CoxaE, corpo.CanelaE, corpo.PeE, corpo.DedoE, -1);
+        Perna(corpo.CoxaD, corpo.CanelaD, corpo.PeD, corpo.DedoD, 1);
         Maos(assento.Motorista, corpo);
     }
 
@@ -161,23 +231,19 @@ public sealed partial class TulmarCarro
         osso.Rotation = Quaternion.FromTo(filho.Position - osso.Position, d) * osso.Rotation;
     }
 
-    void Maos(bool motorista, Animator corpo)
+    void Maos(bool motorista, Ossos corpo)
     {
-        var bracoE = corpo.Bone(HumanBone.LeftUpperArm);
-        var anteE = corpo.Bone(HumanBone.LeftLowerArm);
-        var bracoD = corpo.Bone(HumanBone.RightUpperArm);
-        var anteD = corpo.Bone(HumanBone.RightLowerArm);
-        if (!bracoE.Exists() || !anteE.Exists() || !bracoD.Exists() || !anteD.Exists()) return;
+        if (!corpo.BracoE.Exists() || !corpo.AnteE.Exists() || !corpo.BracoD.Exists() || !corpo.AnteD.Exists()) return;
 
         var (alvoE, alvoD) = motorista ? (_alvoVolE, _alvoVolD) : (_alvoColoE, _alvoColoD);
         if (!motorista)
         {
-            NoColo(alvoE, corpo.Bone(HumanBone.LeftUpperLeg), corpo.Bone(HumanBone.LeftLowerLeg));
-            NoColo(alvoD, corpo.Bone(HumanBone.RightUpperLeg), corpo.Bone(HumanBone.RightLowerLeg));
+            NoColo(alvoE, corpo.CoxaE, corpo.CanelaE);
+            NoColo(alvoD, corpo.CoxaD, corpo.CanelaD);
         }
 
-        Mao(bracoE, anteE, TulmarCorpoUnico.Mao.De(corpo, false), alvoE, motorista);
-        Mao(bracoD, anteD, TulmarCorpoUnico.Mao.De(corpo, true), alvoD, motorista);
+        Mao(corpo.BracoE, corpo.AnteE, corpo.MaoE, alvoE, motorista);
+        Mao(corpo.BracoD, corpo.AnteD, corpo.MaoD, alvoD, motorista);
     }
 
     void NoColo(TulmarCorpoUnico.Mao? alvo, SceneObject? coxa, SceneObject? canela)
