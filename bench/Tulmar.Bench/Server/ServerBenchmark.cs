@@ -59,7 +59,11 @@ sealed class ServerBenchmark : Benchmark
         var half = Measure(players / 2);
         var full = Measure(players);
         foreach (var (key, value) in full) Report(key, value);
-        foreach (var key in new[] { "tick_mean_ms", "tick_cpu_mean_ms" }) Report($"{key}_at_{players / 2}", half[key]);
+        foreach (var key in new[] { "tick_mean_ms", "tick_cpu_mean_ms", "tick_cpu_p99_ms", "paths_waiting_mean", "path_searches_per_s" })
+        {
+            Report($"{key}_at_{players / 2}", half[key]);
+        }
+
         Report($"growth_{players / 2}_to_{players}", full["tick_mean_ms"] / half["tick_mean_ms"]);
         Report($"growth_cpu_{players / 2}_to_{players}", full["tick_cpu_mean_ms"] / half["tick_cpu_mean_ms"]);
         ReportLoad();
