@@ -222,6 +222,44 @@ sealed class ColliderTree
         }
     }
 
+    /// <summary>
+    /// Whether anything lies on the ray: the same answer as <see cref="Raycast(in RayQuery, int, Triggers, out RayHit, List{RayHit}?)"/>,
+    /// but the walk ends at the first hit, where the nearest would go on through what lies behind it and through the other layers.
+    /// </summary>
+    public bool Blocked(in RayQuery query, int mask, Triggers triggers)
+    {
+        Refresh(mask);
+        for (int layers = mask; layers != 0; layers &= layers - 1)
+        {
+            if (_trees[BitOperations.TrailingZeroCount(layers)] is { } tree && Blocked(tree, query, mask, triggers)) return true;
+        }
+        return false;
+    }
+
+    bool Blocked(DynamicTree tree, in RayQuery ray, int mask, Triggers triggers)
+    {
+        var reciprocal = Extent.Reciprocal(ray.Direction);
+        var nodes = tree.Nodes;
+        for (int count = BeginWalk(tree); count > 0;)
+        {
+            ref readonly var node = ref nodes[_stack[--count]];
+            if (node.IsLeaf)
+            {
+                var proxy = (ColliderProxy)node.Proxy!;
+                if (proxy.Passes(mask, triggers) && proxy.Collider.Raycast(ray, out _)) return true;
+                continue;
+            }
+
+            // Nearer first, so that a blocked ray finds its first hit soon.
+            bool left = ExtentOf(nodes[node.Left]).Clip(ray.Origin, reciprocal, ray.Length, out float toLeft, out _);
+            bool right = ExtentOf(nodes[node.Right]).Clip(ray.Origin, reciprocal, ray.Length, out float toRight, out _);
+            if (left && toLeft > toRight) _stack[count++] = node.Left;
+            if (right) _stack[count++] = node.Right;
+            if (left && toLeft <= toRight) _stack[count++] = node.Left;
+        }
+        return false;
+    }
+
     static Extent ExtentOf(in DynamicTree.Node node) => new(node.ExpandedBox.Min, node.ExpandedBox.Max);
 
     int BeginWalk(DynamicTree tree)

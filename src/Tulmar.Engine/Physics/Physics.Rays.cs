@@ -25,6 +25,7 @@ public static partial class Physics
     public static bool Linecast(Vector3 from, Vector3 to, out RayHit hit, int mask = Layers.SeenByRays,
         Triggers triggers = Triggers.Ignore) => Raycast(from, to - from, out hit, Vector3.Distance(from, to), mask, triggers);
 
+    /// <summary>Whether anything lies between the two points; cheaper than asking for the nearest hit.</summary>
     public static bool Linecast(Vector3 from, Vector3 to, int mask = Layers.SeenByRays, Triggers triggers = Triggers.Ignore) =>
-        Linecast(from, to, out _, mask, triggers);
+        TryRay(from, to - from, Vector3.Distance(from, to), out var ray) && Tree.Blocked(ray, mask, triggers);
 }

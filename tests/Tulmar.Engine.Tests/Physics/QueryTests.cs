@@ -105,6 +105,38 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_line_is_blocked_exactly_where_a_ray_finds_a_hit()
+    {
+        // Boxes on two layers, some of them triggers, and a mesh among them: the walk that stops at the first hit must
+        // answer as the one that looks for the nearest, whatever the layers asked for and however triggers are treated.
+        var rng = new Rng(7);
+        for (int i = 0; i < 300; i++)
+        {
+            var box = Put(new BoxCollider(), At(rng.Spread(40), rng.Spread(10), rng.Spread(40)), i % 3 == 0 ? Layers.PenetrableMetal : 0);
+            box.IsTrigger = i % 5 == 0;
+        }
+
+        Block(new(-3, -3, -3), new(3, 3, 3), mesh: true);
+        foreach (int mask in new[] { ~0, 1 << Layers.Default, 1 << Layers.PenetrableMetal, 1 << Layers.PenetrableWood })
+        {
+            foreach (var triggers in new[] { Triggers.Ignore, Triggers.Hit })
+            {
+                var (blocked, clear) = (0, 0);
+                for (int i = 0; i < 400; i++)
+                {
+                    var (from, to) = (At(rng.Spread(45), rng.Spread(12), rng.Spread(45)), At(rng.Spread(45), rng.Spread(12), rng.Spread(45)));
+                    bool hit = Physics.Linecast(from, to, out _, mask, triggers);
+                    Assert.Equal(hit, Physics.Linecast(from, to, mask, triggers));
+                    if (hit) blocked++;
+                    else clear++;
+                }
+
+                Assert.True(mask == 1 << Layers.PenetrableWood ? blocked == 0 : blocked > 0 && clear > 0, $"{mask} {triggers}: {blocked}/{clear}");
+            }
+        }
+    }
+
+    [Fact]
     public void A_full_buffer_keeps_the_nearest_hits()
     {
         foreach (int z in new[] { 9, 3, 12, 0, 6 }) Put(new BoxCollider(), At(0, 0, z));

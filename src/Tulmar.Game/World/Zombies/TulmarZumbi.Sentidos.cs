@@ -206,7 +206,7 @@ public sealed partial class TulmarZumbi
         if (!sente && angulo > (Alerta ? AnguloAlerta : AnguloDaVisao)) return false;
 
         var olho = Position.Acima(Rastejante ? 0.5f : EstadoAtual == Estado.Comendo ? 0.9f : 1.6f);
-        return !Physics.Linecast(olho, onde.Acima(1.3f), out _, MascaraDaVisao);
+        return !Physics.Linecast(olho, onde.Acima(1.3f), MascaraDaVisao);
     }
 
     void EsquecerQuemSaiu()
