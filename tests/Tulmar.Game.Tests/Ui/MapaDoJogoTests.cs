@@ -79,4 +79,52 @@ public sealed class MapaDoJogoTests
         Assert.Equal(new Rect(0.25f, 0.5f, 0.25f, 0.25f), TulmarMapaDoJogoTela.CelulaDoAtlas(5));
         Assert.Equal(new Rect(0.75f, 0, 0.25f, 0.25f), TulmarMapaDoJogoTela.CelulaDoAtlas(15));
     }
+    [Fact]
+    public void A_name_takes_the_first_free_side_of_its_place_and_one_with_none_is_left_out()
+    {
+        var tamanho = new Vector2(100, 20);
+        Rect[] Lados(Vector2 p) => [.. Enum.GetValues<TulmarMapaDoJogoTela.LadoDoNome>().Select(l => TulmarMapaDoJogoTela.NoLado(l, p, 10, tamanho))];
+
+        // The first place takes its side below; its neighbour 30 to the right would run into it there, and goes above.
+        // A third under a wall of markers finds every side taken.
+        var ocupados = new List<Rect> { new(-500, 40, 1000, 400), new(-500, -440, 1000, 400) };
+        var escolhas = TulmarMapaDoJogoTela.Arrumar([Lados(Vector2.Zero), Lados(new Vector2(30, 0)), Lados(new Vector2(-30, 0))], ocupados);
+
+        Assert.Equal([0, 1, -1], escolhas);
+        Assert.Equal(4, ocupados.Count);
+    }
+
+    [Fact]
+    public void However_crowded_the_map_no_name_overlaps_another_or_a_marker()
+    {
+        var sorte = new Random(7);
+        for (var rodada = 0; rodada < 20; rodada++)
+        {
+            var lugares = Enumerable.Range(0, 40).Select(_ => new Vector2(sorte.Next(-300, 300), sorte.Next(-300, 300))).ToArray();
+            var marcas = lugares.Select(p => new Rect(p.X - 14, p.Y - 14, 28, 28)).ToList();
+            var nomes = lugares.Select(p =>
+            {
+                var tamanho = new Vector2(sorte.Next(40, 160), 18);
+                return Enum.GetValues<TulmarMapaDoJogoTela.LadoDoNome>().Select(l => TulmarMapaDoJogoTela.NoLado(l, p, 14, tamanho)).ToArray();
+            }).ToArray();
+
+            var escolhas = TulmarMapaDoJogoTela.Arrumar(nomes, [.. marcas]);
+
+            var postos = escolhas.Index().Where(e => e.Item >= 0).Select(e => nomes[e.Index][e.Item]).ToArray();
+            Assert.NotEmpty(postos);
+            foreach (var (k, nome) in postos.Index())
+            {
+                Assert.DoesNotContain(marcas, nome.Overlaps);
+                Assert.DoesNotContain(postos.Skip(k + 1), nome.Overlaps);
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(896, 920, 994, 0, 0)]
+    [InlineData(1792, 920, 994, 436, 399)]
+    [InlineData(950, 920, 994, 15, 0)]
+    public void The_picture_covers_the_viewport_where_it_can_and_stays_in_the_middle_where_it_fits(
+        float lado, float largura, float altura, float x, float y) =>
+        Assert.Equal(new Vector2(x, y), TulmarMapaDoJogoTela.LimiteDoPan(lado, new Vector2(largura, altura)));
 }

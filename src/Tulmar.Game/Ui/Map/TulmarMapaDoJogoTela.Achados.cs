@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 // Where the item chosen in the finder is found: a ring around each of its places and a dot at each quarry point of its stone.
 public sealed partial class TulmarMapaDoJogoTela
 {
-    const float RaioMinimoDoAnel = 40, LadoMinimoDoAnel = 46;
+    const float RaioMinimoDoAnel = 40, LadoMinimoDoAnel = 46, AfastamentoDoRotulo = 8;
 
     static readonly Color CorDoRotulo = new(0.04f, 0.045f, 0.05f, 0.92f);
     static readonly Color LaranjaFraco = new(0.95f, 0.6f, 0.35f, 0.7f);
@@ -19,6 +19,8 @@ public sealed partial class TulmarMapaDoJogoTela
     }
 
     readonly List<Anel> _aneis = [];
+    readonly List<Rect[]> _opcoesDosRotulos = [];
+    readonly List<Rect> _rotulosPostos = [];
     readonly List<(UiRect Ponto, Vector2 Pos)> _pontosDePedra = [];
     List<(byte Tipo, Vector2 Pos)>? _pedras;
 
@@ -93,7 +95,7 @@ public sealed partial class TulmarMapaDoJogoTela
             var img = _camada!.AddImage("Anel", TulmarUI.Laranja, TulmarUI.Anel);
             img.Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(60));
             var rotulo = img.Rect.AddImage("Rotulo", CorDoRotulo).Rect;
-            rotulo.Place(Anchor.Top, new Vector2(0, 8), new Vector2(200, 34), pivot: Anchor.Bottom);
+            rotulo.Place(Anchor.Top, new Vector2(0, AfastamentoDoRotulo), new Vector2(200, 34), pivot: Anchor.Bottom);
             var tx = rotulo.AddLabel("Texto", "", 21, TulmarUI.Laranja, Alignment.Center, TulmarUI.Anton);
             (tx.Wraps, tx.IsTranslatable) = (false, false);
             tx.Rect.Place(Anchor.Center, new Vector2(0, 1), new Vector2(400, 34));
@@ -176,12 +178,31 @@ public sealed partial class TulmarMapaDoJogoTela
         if (_dados is null) return;
 
         var s = _zoom * _base / _dados.Lado;
+        _opcoesDosRotulos.Clear();
         foreach (var anel in _aneis)
         {
             if (!anel.Rt.Object.IsActiveSelf) continue;
 
-            anel.Rt.AnchoredPosition = DoMundo(anel.Pos);
-            anel.Rt.Size = new Vector2(MathF.Max(s * 2 * anel.Raio, LadoMinimoDoAnel));
+            var (p, lado) = (DoMundo(anel.Pos), MathF.Max(s * 2 * anel.Raio, LadoMinimoDoAnel));
+            anel.Rt.AnchoredPosition = p;
+            anel.Rt.Size = new Vector2(lado);
+            var tamanho = anel.Rotulo.Size;
+            _opcoesDosRotulos.Add([NoLado(LadoDoNome.Acima, p, lado / 2 + AfastamentoDoRotulo - 1, tamanho),
+                NoLado(LadoDoNome.Abaixo, p, lado / 2 + AfastamentoDoRotulo - 1, tamanho)]);
+        }
+
+        // The rings come in the finder's order, the richest place first: a label with no free side is left out.
+        _rotulosPostos.Clear();
+        var escolhas = Arrumar(_opcoesDosRotulos, _rotulosPostos);
+        var j = 0;
+        foreach (var anel in _aneis)
+        {
+            if (!anel.Rt.Object.IsActiveSelf) continue;
+
+            var escolha = escolhas[j++];
+            if (anel.Rotulo.Object.IsActiveSelf != escolha >= 0) anel.Rotulo.Object.SetActive(escolha >= 0);
+            if (escolha == 0) anel.Rotulo.Place(Anchor.Top, new Vector2(0, AfastamentoDoRotulo), anel.Rotulo.Size, pivot: Anchor.Bottom);
+            else if (escolha == 1) anel.Rotulo.Place(Anchor.Bottom, new Vector2(0, -AfastamentoDoRotulo), anel.Rotulo.Size, pivot: Anchor.Top);
         }
 
         foreach (var (ponto, pos) in _pontosDePedra)

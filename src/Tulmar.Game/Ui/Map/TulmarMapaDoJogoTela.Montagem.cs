@@ -95,6 +95,7 @@ public sealed partial class TulmarMapaDoJogoTela
             (null, null, null, null, null, null, null, null, null);
         (_texZonas, _texDrop, _drop, _dropNome, _seta) = (null, null, null, null, null);
         _marcas.Clear();
+        (_tamanhosDosNomes, _ladosDosNomes) = (null, null);
         _aguas.Clear();
         _bases.Clear();
         _idsBases.Clear();

@@ -137,6 +137,7 @@ public sealed partial class TulmarMapaDoJogoTela : Component
             _proximaBase = agora + IntervaloDasBases;
             AtualizarBases();
             PosicionarBases();
+            ArrumarNomes();
         }
     }
 
@@ -298,15 +299,23 @@ public sealed partial class TulmarMapaDoJogoTela : Component
         if (!_imagem.Exists()) return;
 
         var lado = _base * _zoom;
-        _pan = Vector2.Clamp(_pan, new Vector2(-lado / 2), new Vector2(lado / 2));
+        var folga = LimiteDoPan(lado, _visor.Exists() ? _visor.Rect.Area.Size : Vector2.Zero);
+        _pan = Vector2.Clamp(_pan, -folga, folga);
         _imagem.Rect.Place(Anchor.Center, _pan, new Vector2(lado));
         PosicionarLugares();
         _zonas?.Rect.Place(Anchor.Center, _pan, new Vector2(lado));
         PosicionarAguas();
         PosicionarBases();
         PosicionarAchados();
+        ArrumarNomes();
         PosicionarBalao();
     }
+
+    /// <summary>
+    /// How far the picture's centre may move from the viewport's: a picture larger than the viewport keeps it covered, and one
+    /// that fits stays in the middle along that side.
+    /// </summary>
+    public static Vector2 LimiteDoPan(float lado, Vector2 visor) => Vector2.Max(new Vector2(lado) - visor, Vector2.Zero) / 2;
 }
 
 /// <summary>Turns drags, the wheel and clicks on the map's viewport into the screen's view operations.</summary>

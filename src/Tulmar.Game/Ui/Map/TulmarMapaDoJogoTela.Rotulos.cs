@@ -1,0 +1,142 @@
+namespace Tulmar.Game;
+
+// Keeps the names on the map from running into one another: the more important a place, the sooner it picks its side.
+public sealed partial class TulmarMapaDoJogoTela
+{
+    /// <summary>The sides of its marker that a name may take, in the order they are tried.</summary>
+    public enum LadoDoNome { Abaixo, Acima, Direita, Esquerda }
+
+    /// <summary>Room kept free round a name, so that two names never touch.</summary>
+    const float FolgaDoNome = 2;
+
+    static readonly LadoDoNome[] Lados = [LadoDoNome.Abaixo, LadoDoNome.Acima, LadoDoNome.Direita, LadoDoNome.Esquerda];
+
+    readonly List<Rect> _ocupados = [];
+    readonly List<Rect[]> _opcoes = [];
+    readonly List<LadoDoNome[]> _ladosDasOpcoes = [];
+    readonly List<int> _quemPede = [];
+    Vector2[]? _tamanhosDosNomes;
+    LadoDoNome[]? _ladosDosNomes;
+
+    /// <summary>
+    /// Gives each label, in the order given (the most important first), the first of its options that overlaps neither an
+    /// occupied rectangle nor a label already placed, and adds it to <paramref name="ocupados"/>; -1 for a label that has
+    /// no free option and is left out.
+    /// </summary>
+    public static int[] Arrumar(IReadOnlyList<Rect[]> opcoes, List<Rect> ocupados, float folga = FolgaDoNome)
+    {
+        var escolhas = new int[opcoes.Count];
+        for (var k = 0; k < opcoes.Count; k++)
+        {
+            escolhas[k] = -1;
+            for (var o = 0; o < opcoes[k].Length && escolhas[k] < 0; o++)
+            {
+                var r = opcoes[k][o];
+                var largo = new Rect(r.X - folga, r.Y - folga, r.Width + 2 * folga, r.Height + 2 * folga);
+                if (ocupados.Exists(livre => livre.Overlaps(largo))) continue;
+
+                escolhas[k] = o;
+                ocupados.Add(r);
+            }
+        }
+
+        return escolhas;
+    }
+
+    /// <summary>Where a name of that size stands on each side of a marker of half-side <paramref name="raio"/> at <paramref name="p"/>.</summary>
+    public static Rect NoLado(LadoDoNome lado, Vector2 p, float raio, Vector2 tamanho) => lado switch
+    {
+        LadoDoNome.Acima => new Rect(p.X - tamanho.X / 2, p.Y + raio + 1, tamanho.X, tamanho.Y),
+        LadoDoNome.Direita => new Rect(p.X + raio + 4, p.Y - tamanho.Y / 2, tamanho.X, tamanho.Y),
+        LadoDoNome.Esquerda => new Rect(p.X - raio - 4 - tamanho.X, p.Y - tamanho.Y / 2, tamanho.X, tamanho.Y),
+        _ => new Rect(p.X - tamanho.X / 2, p.Y - raio - 1 - tamanho.Y, tamanho.X, tamanho.Y),
+    };
+
+    /// <summary>What a round marker keeps from names: its square, less the room that names keep round themselves.</summary>
+    static Rect Marcador(Vector2 centro, float lado)
+    {
+        var miolo = MathF.Max(lado - 2 * (FolgaDoNome + 1), 1);
+        return new Rect(centro.X - miolo / 2, centro.Y - miolo / 2, miolo, miolo);
+    }
+
+    static bool Dentro(Rect area, Rect r) => r.X >= area.X && r.Y >= area.Y && r.Max.X <= area.Max.X && r.Max.Y <= area.Max.Y;
+
+    /// <summary>The size that a name's text takes on the map, measured once.</summary>
+    Vector2 TamanhoDoNome(int k, Label nome)
+    {
+        _tamanhosDosNomes ??= new Vector2[_marcas.Count];
+        if (_tamanhosDosNomes[k] == Vector2.Zero) _tamanhosDosNomes[k] = nome.Measure(nome.Text);
+        return _tamanhosDosNomes[k];
+    }
+
+    /// <summary>Puts each shown name on a free side of its place, the main places and the player's bases first, and hides the rest.</summary>
+    void ArrumarNomes()
+    {
+        if (!_visor.Exists()) return;
+
+        _ocupados.Clear();
+        _opcoes.Clear();
+        _quemPede.Clear();
+        _ladosDasOpcoes.Clear();
+        _ocupados.AddRange(_rotulosPostos);
+        foreach (var marca in _marcas)
+        {
+            if (marca.Icone.Object.IsActiveSelf) _ocupados.Add(Marcador(marca.Icone.AnchoredPosition, marca.Icone.Size.X));
+        }
+
+        foreach (var marcaBase in _bases)
+        {
+            if (!marcaBase.Icone.Object.IsActiveSelf) continue;
+
+            var p = marcaBase.Icone.AnchoredPosition;
+            _ocupados.Add(Marcador(p, marcaBase.Icone.Size.X));
+            _ocupados.Add(NoLado(LadoDoNome.Abaixo, p, marcaBase.Icone.Size.X / 2, marcaBase.Nome.Measure(marcaBase.Nome.Text)));
+        }
+
+        // A side that the viewport's edge would cut is tried only after those it shows whole.
+        var area = new Rect(-_visor.Rect.Area.Size / 2, _visor.Rect.Area.Size);
+        for (var k = 0; k < _marcas.Count; k++)
+        {
+            if (_marcas[k] is not { Nome: { } nome } marca || !marca.Icone.Object.IsActiveSelf || !nome.Object.IsActiveSelf) continue;
+
+            var (p, raio, tamanho) = (marca.Icone.AnchoredPosition, marca.Icone.Size.X / 2, TamanhoDoNome(k, nome));
+            LadoDoNome[] lados = [.. Lados.OrderBy(lado => Dentro(area, NoLado(lado, p, raio, tamanho)) ? 0 : 1)];
+            _opcoes.Add([.. lados.Select(lado => NoLado(lado, p, raio, tamanho))]);
+            _ladosDasOpcoes.Add(lados);
+            _quemPede.Add(k);
+        }
+
+        // The places come built with the smallest first; the main ones choose first.
+        var ordem = Enumerable.Range(0, _quemPede.Count).OrderBy(i => _marcas[_quemPede[i]].Nivel).ThenBy(i => _quemPede[i]).ToArray();
+        var escolhas = Arrumar([.. ordem.Select(i => _opcoes[i])], _ocupados);
+        _ladosDosNomes ??= new LadoDoNome[_marcas.Count];
+        for (var j = 0; j < ordem.Length; j++)
+        {
+            var k = _quemPede[ordem[j]];
+            var nome = _marcas[k].Nome!;
+            if (escolhas[j] < 0)
+            {
+                nome.Object.SetActive(false);
+                continue;
+            }
+
+            var lado = _ladosDasOpcoes[ordem[j]][escolhas[j]];
+            if (_ladosDosNomes[k] != lado) PorNoLado(nome, lado);
+            _ladosDosNomes[k] = lado;
+        }
+    }
+
+    static void PorNoLado(Label nome, LadoDoNome lado)
+    {
+        var caixa = nome.Rect.Size;
+        var (ancora, desvio, pivo, alinhar) = lado switch
+        {
+            LadoDoNome.Acima => (Anchor.Top, new Vector2(0, 1), Anchor.Bottom, Alignment.Bottom),
+            LadoDoNome.Direita => (Anchor.Right, new Vector2(4, 0), Anchor.Left, Alignment.Left),
+            LadoDoNome.Esquerda => (Anchor.Left, new Vector2(-4, 0), Anchor.Right, Alignment.Right),
+            _ => (Anchor.Bottom, new Vector2(0, -1), Anchor.Top, Alignment.Top),
+        };
+        nome.Rect.Place(ancora, desvio, caixa, pivot: pivo);
+        nome.Alignment = alinhar;
+    }
+}
