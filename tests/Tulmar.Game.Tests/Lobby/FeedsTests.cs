@@ -75,6 +75,19 @@ public sealed class FeedsTests : IDisposable
     }
 
     [Fact]
+    public void The_built_in_news_names_no_version_but_the_program_s_own()
+    {
+        Assert.False(TulmarNoticias.DoSite);
+        foreach (var idioma in Enum.GetValues<Idioma>())
+        {
+            TulmarLocale.Atual = idioma;
+            var versoes = TulmarNoticias.Lista.SelectMany(noticia => System.Text.RegularExpressions.Regex.Matches(
+                noticia.Atual.titulo + " " + string.Join(" ", noticia.Atual.itens), @"\b\d+\.\d+\.\d+\b").Select(m => m.Value));
+            Assert.All(versoes, versao => Assert.Equal(App.Version, versao));
+        }
+    }
+
+    [Fact]
     public void Pictures_are_scaled_and_cached_unless_they_are_broken()
     {
         (int, int)? Buscar(string caminho, int largura)

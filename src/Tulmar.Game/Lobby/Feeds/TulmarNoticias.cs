@@ -6,14 +6,15 @@ public static partial class TulmarNoticias
     public const string ChaveUrl = "Tulmar.Noticias.Url";
     public const string ChaveVista = "Tulmar.Inicio.NoticiaVista";
 
+    // Shown until the first fetch; they name no version, since the version badge would take it for the program's.
     static readonly Noticia[] Reserva =
     [
         Embutida("nv6", "2026-11-11",
-            Bloco("11 de novembro de 2026", "0.1.14 no ar: construção, raid e clãs", "Bandeira, baús com senha, porta-malas e Lobby novo."),
-            Bloco("November 11, 2026", "0.1.14 is live: building, raids and clans", "Flags, locked chests, car trunks and a new Lobby.")),
+            Bloco("11 de novembro de 2026", "No ar: construção, raid e clãs", "Bandeira, baús com senha, porta-malas e Lobby novo."),
+            Bloco("November 11, 2026", "Live: building, raids and clans", "Flags, locked chests, car trunks and a new Lobby.")),
         Embutida("nv5", "2026-11-04",
-            Bloco("4 de novembro de 2026", "0.1.13: Nova Esperança na pista", "Cidade nova, zumbis mais leves e carro destravado."),
-            Bloco("November 4, 2026", "0.1.13: Nova Esperança by the airstrip", "New town, lighter zombies and unstuck cars.")),
+            Bloco("4 de novembro de 2026", "Nova Esperança na pista", "Cidade nova, zumbis mais leves e carro destravado."),
+            Bloco("November 4, 2026", "Nova Esperança by the airstrip", "New town, lighter zombies and unstuck cars.")),
     ];
 
     static Noticia[]? _lista;
