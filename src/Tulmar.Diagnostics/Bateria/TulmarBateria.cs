@@ -27,12 +27,7 @@ public sealed partial class TulmarBateria : Component
     string CaminhoComando => _caminhoComando ??= Path.Combine(_pastaComando, ArquivoComando);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (_instancia.Exists() || App.IsHeadless) return;
-
-        _instancia = SceneObject.Persistent("[TulmarBateria]").Add<TulmarBateria>();
-    }
+    internal static void Ligar() => _instancia = TulmarServicos.GarantirNaJanela(_instancia, "[TulmarBateria]");
 
     protected override void OnCreate()
     {

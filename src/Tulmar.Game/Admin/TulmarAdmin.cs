@@ -73,10 +73,7 @@ public sealed partial class TulmarAdmin : NetworkService
     }
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!_instancia.Exists()) _instancia = SceneObject.Persistent("[TulmarAdmin]").Add<TulmarAdmin>();
-    }
+    internal static void Ligar() => _instancia = TulmarServicos.Garantir(_instancia, "[TulmarAdmin]");
 
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar()

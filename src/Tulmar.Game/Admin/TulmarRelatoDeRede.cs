@@ -30,12 +30,7 @@ public sealed class TulmarRelatoDeRede : Component
     static TulmarRelatoDeRede? _instancia;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (App.IsHeadless || _instancia.Exists()) return;
-
-        _instancia = SceneObject.Persistent(nameof(TulmarRelatoDeRede)).Add<TulmarRelatoDeRede>();
-    }
+    internal static void Ligar() => _instancia = TulmarServicos.GarantirNaJanela(_instancia);
 
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar() => (_instancia, UltimoEnvio) = (null, -999);

@@ -36,12 +36,7 @@ public sealed class TulmarRelatorioDoAparelho : Component
     public static string UltimoRelato { get; private set; } = "";
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Instalar()
-    {
-        if (App.IsHeadless || _instancia.Exists()) return;
-
-        _instancia = SceneObject.Persistent(nameof(TulmarRelatorioDoAparelho)).Add<TulmarRelatorioDoAparelho>();
-    }
+    internal static void Instalar() => _instancia = TulmarServicos.GarantirNaJanela(_instancia);
 
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar() => (_instancia, UltimoRelato) = (null, "");

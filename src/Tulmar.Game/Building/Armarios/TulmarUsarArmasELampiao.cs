@@ -29,12 +29,7 @@ public sealed class TulmarUsarArmasELampiao : Component
     public static string TextoDaPilula => _i.Exists() && _i._pilula.Exists() && _i._pilula.IsActiveSelf && _i._texto.Exists() ? _i._texto.Text : "";
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarUsarArmasELampiao)).Add<TulmarUsarArmasELampiao>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     protected override void OnFrame()
     {

@@ -46,11 +46,7 @@ public sealed class TulmarCodeLockNaMao : Component
     public static Vector3 FantasmaEm => _i.Exists() && _i._fantasma.OrNull() is { IsActiveSelf: true } ? _i._fantasmaEm : Vector3.Zero;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
-        _i = SceneObject.Persistent(nameof(TulmarCodeLockNaMao)).Add<TulmarCodeLockNaMao>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
 
     /// <summary>Takes the tool with a kind of lock; the same kind again puts it away.</summary>
     public static void Pegar(byte qual)

@@ -83,11 +83,7 @@ public sealed class TulmarFechaduras : Component
         (reforcada ? Assets.Load<Mesh>(CaminhoDoCorpoReforcado) : null) ?? Assets.Load<Mesh>(CaminhoDoCorpo);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
-        _i = SceneObject.Persistent(nameof(TulmarFechaduras)).Add<TulmarFechaduras>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
 
     protected override void OnFrame()
     {

@@ -38,12 +38,7 @@ public static partial class TulmarRodaDoCadeado
     public static string DicaAgora => _i.Exists() ? _i.DicaMostrada : "";
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarRodaDoCadeado)).Add<Roda>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i, nameof(TulmarRodaDoCadeado));
 
     /// <summary>
     /// Takes a press of use on a locked thing when the player is cleared for its lock and aims at that very padlock: a short tap

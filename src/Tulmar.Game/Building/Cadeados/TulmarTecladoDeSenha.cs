@@ -51,11 +51,7 @@ public sealed partial class TulmarTecladoDeSenha : Component
     static bool Reforcado => _i.Exists() && TulmarCadeados.Reforcado(_i._tipo, _i._id);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
-        _i = SceneObject.Persistent(nameof(TulmarTecladoDeSenha)).Add<TulmarTecladoDeSenha>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
 
     public static void Abrir(int id, Modo modo) => AbrirPara(TulmarPortasSync.AlvoMastro, id, modo);
 

@@ -36,12 +36,7 @@ public sealed class TulmarUsarCama : Component
     public static string TextoDaPilula => _i.Exists() && _i._texto.Exists() ? _i._texto.Text : "";
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarUsarCama)).Add<TulmarUsarCama>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     protected override void OnFrame()
     {

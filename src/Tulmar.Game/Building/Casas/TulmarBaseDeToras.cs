@@ -54,12 +54,7 @@ public sealed partial class TulmarBaseDeToras : Component
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarBaseDeToras)).Add<TulmarBaseDeToras>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     /// <summary>The server refused: the hold ends and waits for use to be let go.</summary>
     public static void Cancelar()

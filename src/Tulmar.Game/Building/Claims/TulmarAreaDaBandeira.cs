@@ -37,12 +37,7 @@ public sealed class TulmarAreaDaBandeira : Component
     public static string Letreiro => _i.Exists() && _i._texto.Exists() && _i._tela!.Object.IsActive ? _i._texto.Text : "";
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarAreaDaBandeira)).Add<TulmarAreaDaBandeira>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     /// <summary>Pins a base's outline on, or off when it was pinned; gives whether it is pinned now.</summary>
     public static bool Alternar(int id)

@@ -14,12 +14,7 @@ public sealed class TulmarAvisoDaBase : Component
     public static string Ultimo { get; private set; } = "";
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Instalar()
-    {
-        if (App.IsHeadless || _eu.Exists()) return;
-
-        _eu = SceneObject.Persistent(nameof(TulmarAvisoDaBase)).Add<TulmarAvisoDaBase>();
-    }
+    internal static void Instalar() => _eu = TulmarServicos.GarantirNaJanela(_eu);
 
     /// <summary>The worst state of one's own bases (0 fine, 1 low, 2 decaying) and the fewest hours among those in it.</summary>
     public static (int Estado, int Horas) Estado(IEnumerable<(bool Minha, BandeiraRede Dados)> bases)

@@ -18,10 +18,7 @@ public sealed class TulmarAvisoDeRaidRede : NetworkService
     public static TulmarAvisoDeRaidMsg? UltimoMostrado { get; private set; }
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!_i.Exists()) _i = SceneObject.Persistent("[TulmarAvisoDeRaidRede]").Add<TulmarAvisoDeRaidRede>();
-    }
+    internal static void Ligar() => _i = TulmarServicos.Garantir(_i, "[TulmarAvisoDeRaidRede]");
 
     protected override void OnAttach(NetworkManager network) => network.Client.On<TulmarAvisoDeRaidMsg>(Mostrar);
 

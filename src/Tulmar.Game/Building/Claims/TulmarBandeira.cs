@@ -36,12 +36,7 @@ public sealed partial class TulmarBandeira : Component
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarBandeira)).Add<TulmarBandeira>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     /// <summary>The server refused: the hold ends and waits for use to be let go.</summary>
     public static void Cancelar()

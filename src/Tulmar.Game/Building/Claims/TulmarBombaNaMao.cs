@@ -35,12 +35,7 @@ public sealed class TulmarBombaNaMao : Component
     public static string Motivo => _i.Exists() ? _i._motivo : "";
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarBombaNaMao)).Add<TulmarBombaNaMao>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
 
     /// <summary>Takes a kind of charge in hand, or puts it away when that kind is in hand already.</summary>
     public static void Pegar(byte tipo)

@@ -84,10 +84,7 @@ public sealed class TulmarPushRede : NetworkService
     public static string UltimoTexto { get; private set; } = "";
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!_i.Exists()) _i = SceneObject.Persistent("[TulmarPushRede]").Add<TulmarPushRede>();
-    }
+    internal static void Ligar() => _i = TulmarServicos.Garantir(_i, "[TulmarPushRede]");
 
     protected override void OnAttach(NetworkManager network)
     {

@@ -40,12 +40,7 @@ public sealed partial class TulmarReservaNaTela : Component
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarReservaNaTela)).Add<TulmarReservaNaTela>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     public static void Abrir(int id) => _i.OrNull()?.Comecar(id);
 

@@ -28,13 +28,7 @@ public sealed class TulmarVidaAoOlhar : Component
     public static int VagaAlvo { get; private set; } = -1;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists() || !Graphics.IsAvailable) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarVidaAoOlhar)).Add<TulmarVidaAoOlhar>();
-        _i.Object.IsHidden = true;
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
 
     public static string T(string pt, string en) => TulmarLocale.T(pt, en);
 

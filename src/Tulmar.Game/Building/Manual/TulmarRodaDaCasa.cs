@@ -36,12 +36,7 @@ public sealed partial class TulmarRodaDaCasa : Component
     static int N => TulmarPlanosDaCasa.ComPlantas.Count;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarRodaDaCasa)).Add<TulmarRodaDaCasa>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     /// <summary>Opens the wheel; <paramref name="segurado"/> when the key is held, so that letting go chooses.</summary>
     public static void Abrir(bool segurado)

@@ -47,12 +47,7 @@ public sealed partial class TulmarLivroDaBancadaUso : Component
     public static Fase Agora => _i.Exists() ? _i._fase : Fase.Fechado;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarLivroDaBancadaUso)).Add<TulmarLivroDaBancadaUso>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     public static void Abrir(int mesa) => _i.OrNull()?.Comecar(mesa);
 

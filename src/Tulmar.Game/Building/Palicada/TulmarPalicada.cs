@@ -66,12 +66,7 @@ public sealed partial class TulmarPalicada : Component
     };
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarPalicada)).Add<TulmarPalicada>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
 
     /// <summary>The server refused: a hold under way ends and waits for use to be let go.</summary>
     public static void Cancelar()

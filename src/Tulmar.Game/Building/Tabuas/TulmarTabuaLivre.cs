@@ -60,12 +60,7 @@ public sealed partial class TulmarTabuaLivre : Component
     public static float Graus => _i.Exists() ? _i._graus : 0;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists() || !Graphics.IsAvailable) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarTabuaLivre)).Add<TulmarTabuaLivre>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
 
     /// <summary>The server refused a start or a finish: the hold ends and waits for use to be let go.</summary>
     public static void Cancelar()

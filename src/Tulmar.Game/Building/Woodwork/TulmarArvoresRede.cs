@@ -77,10 +77,7 @@ public sealed partial class TulmarArvoresRede : NetworkService
     public static int Caidas => Instancia?._caidas.Count ?? 0;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!Instancia.Exists()) _instancia = SceneObject.Persistent("[TulmarArvoresRede]").Add<TulmarArvoresRede>();
-    }
+    internal static void Ligar() => _instancia = TulmarServicos.Garantir(_instancia, "[TulmarArvoresRede]");
 
     protected override void OnAttach(NetworkManager network)
     {

@@ -44,11 +44,7 @@ public sealed partial class TulmarCarregarTora : Component
             : Key.G;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-        _i = SceneObject.Persistent("TulmarCarregarTora").Add<TulmarCarregarTora>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     public static void ComecarSegurar()
     {

@@ -31,10 +31,7 @@ public sealed class TulmarPedrasRede : NetworkService
     public static TulmarPedrasRede? Instancia => _instancia.OrNull();
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!Instancia.Exists()) _instancia = SceneObject.Persistent("[TulmarPedrasRede]").Add<TulmarPedrasRede>();
-    }
+    internal static void Ligar() => _instancia = TulmarServicos.Garantir(_instancia, "[TulmarPedrasRede]");
 
     protected override void OnAttach(NetworkManager network)
     {

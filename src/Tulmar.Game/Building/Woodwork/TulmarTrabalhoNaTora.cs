@@ -45,11 +45,7 @@ public sealed partial class TulmarTrabalhoNaTora : Component
     public static float Resta => Trabalhando ? MathF.Max(0, _i!._total - (Clock.UnscaledTime - _i._comecou)) : 0;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
-        _i = SceneObject.Persistent("TulmarTrabalhoNaTora").Add<TulmarTrabalhoNaTora>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
 
     /// <summary>A press on a target with a tool in hand; while working, the press stops the work.</summary>
     public static bool Pegar(byte tipo, int chave, bool machado, bool podeOmbro)

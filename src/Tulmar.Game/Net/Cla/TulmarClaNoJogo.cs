@@ -104,10 +104,7 @@ public sealed partial class TulmarClaNoJogo : NetworkService
     }
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!Instancia.Exists()) Instancia = SceneObject.Persistent("[TulmarClaNoJogo]").Add<TulmarClaNoJogo>();
-    }
+    internal static void Ligar() => Instancia = TulmarServicos.Garantir(Instancia, "[TulmarClaNoJogo]");
 
     protected override void OnCreate() => TulmarCla.Mudou += AoMudarOCla;
 

@@ -10,10 +10,7 @@ public sealed class TulmarFilaPrincipal : Component
     static readonly ConcurrentQueue<Action> _fila = [];
     static TulmarFilaPrincipal? _instancia;
 
-    public static void Garantir()
-    {
-        if (!_instancia.Exists()) _instancia = SceneObject.Persistent("TulmarFilaPrincipal").Add<TulmarFilaPrincipal>();
-    }
+    public static void Garantir() => _instancia = TulmarServicos.Garantir(_instancia);
 
     /// <summary>From any thread. The action waits until someone has called <see cref="Garantir"/>.</summary>
     public static void NaPrincipal(Action? acao)

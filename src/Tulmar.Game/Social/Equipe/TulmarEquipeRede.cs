@@ -97,10 +97,7 @@ public sealed partial class TulmarEquipeRede : NetworkService
     }
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!_i.Exists()) _i = SceneObject.Persistent("[TulmarEquipeRede]").Add<TulmarEquipeRede>();
-    }
+    internal static void Ligar() => _i = TulmarServicos.Garantir(_i, "[TulmarEquipeRede]");
 
     /// <summary>Sends a squad request. False, and nothing sent, without a started client.</summary>
     public static bool Pedir(TulmarEquipeAcao acao, int clienteAlvo = -1, string? alvo = null, int equipe = 0)

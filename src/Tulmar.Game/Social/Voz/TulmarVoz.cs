@@ -59,12 +59,7 @@ public sealed partial class TulmarVoz : Component
     }
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _instancia.Exists()) return;
-
-        _instancia = SceneObject.Persistent(nameof(TulmarVoz)).Add<TulmarVoz>();
-    }
+    internal static void Criar() => _instancia = TulmarServicos.GarantirNaJanela(_instancia);
 
     protected override void OnCreate()
     {

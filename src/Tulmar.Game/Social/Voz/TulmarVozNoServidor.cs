@@ -72,10 +72,7 @@ public sealed class TulmarVozNoServidor : NetworkService
     internal static void Zerar() => (_i, BytesEnviados, QuadrosRepassados, QuadrosRecusados) = (null, 0, 0, 0);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!_i.Exists()) _i = SceneObject.Persistent("[TulmarVozNoServidor]").Add<TulmarVozNoServidor>();
-    }
+    internal static void Ligar() => _i = TulmarServicos.Garantir(_i, "[TulmarVozNoServidor]");
 
     /// <summary>Whether a radio channel is one that this server offers: a frequency of the personal radio, or a bomb team's.</summary>
     public static bool CanalValido(string canal, string proximidade)

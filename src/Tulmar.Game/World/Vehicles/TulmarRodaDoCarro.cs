@@ -41,13 +41,7 @@ public sealed partial class TulmarRodaDoCarro : Component
     public static Opcao[] Opcoes => _i.Exists() ? [.. _i._opcoes] : [];
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || !Graphics.IsAvailable || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarRodaDoCarro)).Add<TulmarRodaDoCarro>();
-        _i.Object.SetActive(true);
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
 
     /// <summary>Takes a press to be timed: a short one runs the caller's action, a held one opens the wheel. False leaves it.</summary>
     public static bool Pegar(TulmarCarroRede? carro, bool traseira, string nomeDoToque, Action? toque)

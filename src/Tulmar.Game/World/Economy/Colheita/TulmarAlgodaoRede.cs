@@ -27,10 +27,7 @@ public sealed class TulmarAlgodaoRede : TulmarColheitaRede
     public static TulmarAlgodaoDados? Dados => _dados ??= Assets.Load<TulmarAlgodaoDados>(TulmarAlgodaoDados.Caminho);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!Instancia.Exists()) _instancia = SceneObject.Persistent("[TulmarAlgodaoRede]").Add<TulmarAlgodaoRede>();
-    }
+    internal static void Ligar() => _instancia = TulmarServicos.Garantir(_instancia, "[TulmarAlgodaoRede]");
 
     public static bool PodeColher(int id, Vector3 corpo, out string? recusa)
     {

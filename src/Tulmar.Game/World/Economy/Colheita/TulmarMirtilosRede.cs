@@ -35,10 +35,7 @@ public sealed class TulmarMirtilosRede : TulmarColheitaRede
     public static TulmarMirtilosDados? Dados => _dados ??= Assets.Load<TulmarMirtilosDados>(TulmarMirtilosDados.Caminho);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!Instancia.Exists()) _instancia = SceneObject.Persistent("[TulmarMirtilosRede]").Add<TulmarMirtilosRede>();
-    }
+    internal static void Ligar() => _instancia = TulmarServicos.Garantir(_instancia, "[TulmarMirtilosRede]");
 
     public static bool PodeColher(int id, Vector3 corpo, out string? recusa)
     {

@@ -124,10 +124,7 @@ public sealed partial class TulmarMercado : NetworkService
     public static event Action<string, bool>? AvisoChegou;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!_i.Exists()) _i = SceneObject.Persistent("[TulmarMercado]").Add<TulmarMercado>();
-    }
+    internal static void Ligar() => _i = TulmarServicos.Garantir(_i, "[TulmarMercado]");
 
     [Startup(StartupPhase.Earliest)]
     internal static void ZerarRede()

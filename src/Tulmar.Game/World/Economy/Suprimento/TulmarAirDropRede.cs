@@ -76,10 +76,7 @@ public sealed partial class TulmarAirDropRede : NetworkService
     public static float TesteSomeVazia { get; set; }
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Ligar()
-    {
-        if (!Instancia.Exists()) _instancia = SceneObject.Persistent("[TulmarAirDropRede]").Add<TulmarAirDropRede>();
-    }
+    internal static void Ligar() => _instancia = TulmarServicos.Garantir(_instancia, "[TulmarAirDropRede]");
 
     [Startup(StartupPhase.Earliest)]
     internal static void ZerarContas()

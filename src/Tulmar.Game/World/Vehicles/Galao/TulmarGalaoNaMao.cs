@@ -47,12 +47,7 @@ public sealed partial class TulmarGalaoNaMao : Component
     public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarGalaoNaMao)).Add<TulmarGalaoNaMao>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     /// <summary>Takes the can in that slot in hand, or puts it away when it is already there.</summary>
     public static void Pegar(int container, int slot)
