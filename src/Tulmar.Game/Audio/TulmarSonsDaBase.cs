@@ -38,20 +38,7 @@ public static class TulmarSonsDaBase
     {
         if (clip is null || App.IsHeadless) return;
 
-        var objeto = new SceneObject("[SomDaBase]") { Position = onde };
-        objeto.Add(new AudioSource
-        {
-            Clip = clip,
-            Volume = volume,
-            Pitch = tom,
-            Priority = 90,
-            Group = KitAudio.SpatialEffects,
-            SpatialBlend = 1,
-            Rolloff = AudioRolloff.Linear,
-            MinDistance = 3,
-            MaxDistance = alcance,
-        }).Play();
-        objeto.Destroy(clip.Length / MathF.Max(tom, 0.5f) + 0.2f);
+        TulmarSomNoPonto.Tocar("[SomDaBase]", clip, onde, volume, perto: 3, alcance, KitAudio.SpatialEffects, tom, prioridade: 90);
         Tocados++;
     }
 }

@@ -65,6 +65,23 @@ public sealed class HearingTests : IDisposable
     public void EverySoundThatIsAskedForByNameIsThere() =>
         Assert.Equal((9, 11), (TulmarSomDeTiro.SonsNovosNoResources, TulmarSonsDaBase.ClipesAchados()));
 
+    [Fact]
+    public void AOneOffSoundPlaysWhereItIsAskedAndOutlivesItsClipAtItsPitch()
+    {
+        var fonte = TulmarSomNoPonto.Tocar("[Teste]", rifle, new(4, 1, 2), volume: 0.8f, perto: 2, longe: 35, KitAudio.SpatialEffects,
+            tom: 0.5f, prioridade: 90)!;
+        Assert.Equal((new Vector3(4, 1, 2), 0.8f, 0.5f, 90, AudioRolloff.Linear, 2f, 35f, KitAudio.SpatialEffects),
+            (fonte.Object.Position, fonte.Volume, fonte.Pitch, fonte.Priority, fonte.Rolloff, fonte.MinDistance, fonte.MaxDistance, fonte.Group));
+
+        // Slowed to half, the clip takes twice its length: the object stays through it and goes just after.
+        host.Run(rifle.Length * 2 - 0.05);
+        Assert.True(fonte.Object.Exists());
+        host.Run(TulmarSomNoPonto.Sobra + 0.1);
+        Assert.False(fonte.Object.Exists());
+
+        Assert.Null(TulmarSomNoPonto.Tocar("[Teste]", null, Vector3.Zero, 1, 2, 35, grupo: null));
+    }
+
     static void Wall(float z) =>
         new SceneObject("Wall") { Position = new(0, 0, z), Layer = Layers.WallsAndRoofs }.Add(new BoxCollider { Size = new(10, 10, 0.3f) });
 }

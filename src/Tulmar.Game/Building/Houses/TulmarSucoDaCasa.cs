@@ -99,23 +99,8 @@ public static class TulmarSucoDaCasa
             TulmarImpacto.Tranco(Tranco);
     }
 
-    public static void Tocar(AudioClip? clip, Vector3 ponto, float tom, float volume)
-    {
-        if (clip is null) return;
-
-        var som = new SceneObject("[TumDaCasa]") { Position = ponto };
-        som.Add(new AudioSource
-        {
-            Clip = clip,
-            Pitch = tom,
-            Volume = volume,
-            SpatialBlend = 1,
-            Rolloff = AudioRolloff.Linear,
-            MinDistance = 2,
-            MaxDistance = 35,
-        }).Play();
-        som.Destroy(clip.Length / MathF.Max(tom, 0.3f) + 0.2f);
-    }
+    public static void Tocar(AudioClip? clip, Vector3 ponto, float tom, float volume) =>
+        TulmarSomNoPonto.Tocar("[TumDaCasa]", clip, ponto, volume, perto: 2, longe: 35, grupo: null, tom);
 
     /// <summary>Steps the effects in progress.</summary>
     sealed class Rodador : Component

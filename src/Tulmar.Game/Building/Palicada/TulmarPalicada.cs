@@ -440,10 +440,7 @@ public sealed partial class TulmarPalicada : Component
         if (TulmarBarricadasConfig.Carregar() is { GolpesNaMadeira.Length: > 0 } cfg)
         {
             var clip = cfg.GolpesNaMadeira[Rng.Shared.Range(0, cfg.GolpesNaMadeira.Length)];
-            var go = new SceneObject("[MarretadaPerfeita]") { Position = topo };
-            var som = go.Add(new AudioSource { Clip = clip, Pitch = 0.7f, Volume = 1, Group = KitAudio.SpatialEffects, SpatialBlend = 1, MinDistance = 2, MaxDistance = 35, Rolloff = AudioRolloff.Linear });
-            som.Play();
-            go.Destroy(clip.Length / 0.7f + 0.2f);
+            TulmarSomNoPonto.Tocar("[MarretadaPerfeita]", clip, topo, volume: 1, perto: 2, longe: 35, KitAudio.SpatialEffects, tom: 0.7f);
         }
 
         TulmarImpacto.Madeira(topo, Vector3.UnitY);

@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// </summary>
 public static partial class TulmarBarricadas
 {
-    const float RoloMinimo = 5, SobraDoSom = 0.2f;
+    const float RoloMinimo = 5;
 
     /// <summary>The hammer is in the local player's hand.</summary>
     public static bool MarteloNaMao { get; private set; }
@@ -48,20 +48,7 @@ public static partial class TulmarBarricadas
     /// <summary>Plays a clip once at a point on a sound object of its own, gone shortly after the clip ends.</summary>
     public static void Tocar(AudioClip? clip, Vector3 onde, float volume, float alcance)
     {
-        if (clip is null || SemTela) return;
-
-        var objeto = new SceneObject("[SomDaBarricada]") { Position = onde };
-        objeto.Add(new AudioSource
-        {
-            Clip = clip,
-            Volume = volume,
-            Group = KitAudio.SpatialEffects,
-            SpatialBlend = 1,
-            Rolloff = AudioRolloff.Linear,
-            MinDistance = RoloMinimo,
-            MaxDistance = alcance,
-        }).Play();
-        objeto.Destroy(clip.Length + SobraDoSom);
+        if (!SemTela) TulmarSomNoPonto.Tocar("[SomDaBarricada]", clip, onde, volume, RoloMinimo, alcance, KitAudio.SpatialEffects);
     }
 
     [Startup(StartupPhase.Earliest)]

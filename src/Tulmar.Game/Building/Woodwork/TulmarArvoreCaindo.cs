@@ -183,20 +183,7 @@ public sealed class TulmarArvoreCaindo : Component
 
     public static void Tocar(AudioClip? clip, Vector3 onde, float volume, float alcance)
     {
-        if (clip is null || Servidor) return;
-
-        var objeto = new SceneObject("[SomDaArvore]") { Position = onde };
-        objeto.Add(new AudioSource
-        {
-            Clip = clip,
-            Volume = volume,
-            Group = KitAudio.SpatialEffects,
-            SpatialBlend = 1,
-            Rolloff = AudioRolloff.Linear,
-            MinDistance = 6,
-            MaxDistance = alcance,
-        }).Play();
-        objeto.Destroy(clip.Length + 0.2f);
+        if (!Servidor) TulmarSomNoPonto.Tocar("[SomDaArvore]", clip, onde, volume, perto: 6, alcance, KitAudio.SpatialEffects);
     }
 
     /// <summary>An axe on wood, one of the config's clips at random.</summary>
