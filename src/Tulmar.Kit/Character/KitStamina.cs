@@ -1,6 +1,9 @@
 namespace Tulmar.Kit;
 
-/// <summary>Breath for sprinting and jumping. It refills at its rate whenever it is not being spent.</summary>
+/// <summary>
+/// Breath for sprinting and jumping. It refills at its rate whenever it is not being spent: a frame refills only when neither
+/// it nor the one before spent any, so a spender that runs after the refill in each frame holds it as well as one before.
+/// </summary>
 public sealed class KitStamina : Component
 {
     const float RecoveredShare = 0.25f;
@@ -37,6 +40,6 @@ public sealed class KitStamina : Component
 
     protected override void OnFrame()
     {
-        if (_spentInFrame != Clock.FrameCount) Current += RefillRate * Clock.DeltaTime;
+        if (Clock.FrameCount - _spentInFrame > 1) Current += RefillRate * Clock.DeltaTime;
     }
 }
