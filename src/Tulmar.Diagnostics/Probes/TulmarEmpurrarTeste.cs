@@ -133,6 +133,7 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
             + $" · grudou {TulmarCarro.DiagGrudou} · trancos {TulmarCarro.Trancos} · {TulmarCarro.MetrosEmpurrados:0.0} m empurrados · fôlego {TulmarCarro.DiagEstamina:0}"
             + $" · comando {TulmarCarro.DiagCmd.X:0.00}, {TulmarCarro.DiagCmd.Y:0.00} · olhar {TulmarCarro.DiagDot:0.00} · a {TulmarCarro.DiagDist:0.00} m do para-choque");
         Exigir(TulmarCarro.DiagQuadrosComForca > 0 && TulmarCarro.DiagPassosDeForca > 0 && TulmarCarro.MetrosEmpurrados > 1, "andando contra o carro, a força age e conta os metros");
+        Exigir(TulmarCarro.DiagEstamina < eu.Stamina.Max - 3, "empurrar gasta o fôlego: a barra cheia dura 45 s no plano");
 
         Input.Set(Key.F, true);
         yield return null;
