@@ -70,9 +70,10 @@ sealed class Director : IDisposable
         _killed[role] = process;
     }
 
+    /// <summary>Ends the players before the server, so that no client's log ends on a server that went away under it.</summary>
     public void Dispose()
     {
-        foreach (var (role, process) in _cast.Concat(_killed))
+        foreach (var (role, process) in _cast.Concat(_killed).OrderBy(cast => cast.Key == Role.Server))
         {
             process.Dispose();
             File.WriteAllLines(Path.Combine(_folder, $"{role}.log"), process.Lines);
