@@ -15,7 +15,7 @@ public sealed partial class TulmarPortasSync
 
     public static int MadeiraLidaDoBanco, MadeiraRecriada, MadeiraGravada, MadeiraGravacoes, AvisosDeBaseCheia;
 
-    /// <summary>Whether the cupboards were read back when the server started; with no save back end they never are.</summary>
+    /// <summary>Whether the cupboards were read back when the server started: with no save back end there is nothing to wait for.</summary>
     public bool BandeirasLidas { get; set; }
 
     /// <summary>Whether a cupboard's reserve holds anything: a whole unit, or what is left of a unit begun.</summary>

@@ -80,8 +80,8 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         SalvouAoFechar++;
     }
 
-    /// <summary>Reads what a save back end would hold; there is none, so it only marks the store ready.</summary>
-    public void LerDoBanco() => _pronto = true;
+    /// <summary>Reads what a save back end would hold; there is none, so it marks the store ready and its cupboards read.</summary>
+    public void LerDoBanco() => _pronto = BandeirasLidas = true;
 
     /// <summary>Writes what a save back end would hold; there is none.</summary>
     public void Gravar(int agora) => _ = agora;

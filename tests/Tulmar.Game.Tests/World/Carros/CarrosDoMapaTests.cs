@@ -55,6 +55,22 @@ public sealed class CarrosDoMapaTests : IDisposable
     }
 
     [Fact]
+    public void Beside_a_started_store_the_cars_come_at_once_with_no_word_of_missing_flags()
+    {
+        Assets.RegisterTemplate("Teste/Loja", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<TulmarPortasSync>();
+        });
+        _rede.Server.Spawn("Teste/Loja", default, Quaternion.Identity);
+        var carros = Populacao(Enumerable.Range(0, 12).Select(i => Ponto($"Vila_{i}", new(40 * i, 0, 0))));
+        _host.Run(5);
+
+        Assert.Equal(TulmarCarrosDoMapa.Total, carros.Teste_Quantos);
+        Assert.False(_host.Logged("as bandeiras nao chegaram"));
+    }
+
+    [Fact]
     public void No_car_is_made_near_a_player_and_the_next_restock_fills_the_quota_once_he_has_gone()
     {
         var jogador = _rede.Join();
