@@ -3,7 +3,7 @@ namespace Tulmar.Game.Tests;
 /// <summary>The networked car on a server with two players: seats and the driver, the buyer lock, leaving, inputs and fuel.</summary>
 public sealed class CarroRedeTests : IDisposable
 {
-    const string Carro = "Teste/Carro", Corpo = "Teste/CorpoNoCarro";
+    const string Carro = "Teste/Carro", Corpo = "Teste/CorpoNoCarro", CorpoComSaude = "Teste/CorpoComSaude";
 
     readonly TestHost _host = new(Modules.Kit, Modules.Base, Modules.Game);
     readonly TestNetwork _rede;
@@ -26,16 +26,23 @@ public sealed class CarroRedeTests : IDisposable
             raiz.Add<Animator>();
             raiz.Add<TulmarPlayerProxy>();
         });
+        Assets.RegisterTemplate(CorpoComSaude, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<Animator>();
+            raiz.Add<TulmarPlayerProxy>();
+            raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
+        });
         _rede = new TestNetwork(_host);
         _carro = _rede.Server.Spawn(Carro, new Vector3(0, 0.5f, 0), Quaternion.Identity).Require<TulmarCarroRede>();
     }
 
     public void Dispose() => _host.Dispose();
 
-    (NetworkManager Cliente, TulmarCarroRede Espelho) Entrar(Vector3 onde)
+    (NetworkManager Cliente, TulmarCarroRede Espelho) Entrar(Vector3 onde, string corpo = Corpo)
     {
         var cliente = _rede.Join();
-        _rede.Server.Spawn(Corpo, onde, Quaternion.Identity, _rede.ConnectionOf(cliente));
+        _rede.Server.Spawn(corpo, onde, Quaternion.Identity, _rede.ConnectionOf(cliente));
         _host.RunUntil(() => TestNetwork.MirrorOf(_carro, cliente) != null);
         _rede.Settle();
         return (cliente, TestNetwork.MirrorOf(_carro, cliente)!);
@@ -89,6 +96,36 @@ public sealed class CarroRedeTests : IDisposable
 
         Assert.Equal(esperado, espelho.NoBanco(Math.Max(0, banco)));
         Assert.Equal(motivo is not null, _host.Logged("[Carro] o servidor recusou: " + motivo));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_knocked_out_or_dead_takes_no_seat_opens_no_door_and_pushes_nothing_until_he_is_back(bool morto)
+    {
+        var (cliente, espelho) = Entrar(_carro.PortaMalasMundo with { Y = 0 }, CorpoComSaude);
+        var saude = TulmarRede.CorpoDaConexao(_rede.ConnectionOf(cliente))!.Require<TulmarSaudeSync>();
+        if (morto) saude.AjustarVida(-1000, "teste");
+        else saude.AplicarDano(1, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, choque: 100);
+        Assert.Equal((!morto, false), (saude.Vivo, saude.Consciente));
+
+        espelho.PedirEmpurrar(true);
+        espelho.PedirPorta(1);
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        Assert.Equal((-1, -1, (byte)0), (_carro.NoBanco(0), _carro.OwnerId, _carro.Portas));
+        Assert.True(_host.Logged("[Carro] o servidor recusou: fora de combate"));
+        Assert.False(_host.Logged("empurrou o carro"));
+
+        saude.Reviver();
+        espelho.PedirEmpurrar(true);
+        espelho.PedirPorta(1);
+        _rede.Settle();
+        Assert.True(_host.Logged($"cliente {cliente.Client.ClientId} empurrou o carro"));
+        Assert.Equal(2, _carro.Portas);
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        Assert.Equal(cliente.Client.ClientId, _carro.NoBanco(0));
     }
 
     [Theory]

@@ -111,7 +111,7 @@ public sealed partial class TulmarCarroRede
             return;
         }
 
-        if (corpo.Get<TulmarSaudeSync>() is { Vivo: false })
+        if (ForaDeCombate(corpo))
         {
             SendRecusar(quem, "fora de combate");
             return;
@@ -188,10 +188,14 @@ public sealed partial class TulmarCarroRede
         var corpo = TulmarRede.CorpoDaConexao(quem);
         var sentado = _bancos.Contains(quem.ClientId);
         if (!sentado && (corpo is null || Vector3.Distance(corpo.Position, Position) > Perto)) return;
+        if (corpo is not null && ForaDeCombate(corpo)) return;
         if (corpo?.Get<TulmarServerGuard>() is { } guarda && !guarda.PodeAgir()) return;
 
         _portas.Value ^= (byte)(1 << banco);
     }
+
+    /// <summary>A dead or knocked-out player takes no seat, opens no door, pushes, unsticks and refuels nothing.</summary>
+    static bool ForaDeCombate(NetworkObject corpo) => corpo.Get<TulmarSaudeSync>() is { Vivo: false } or { Consciente: false };
 
     [ServerCall(9)]
     void SrvMotor(bool ligado, NetworkConnection? quem)

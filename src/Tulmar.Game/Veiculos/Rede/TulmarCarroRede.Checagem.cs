@@ -143,6 +143,7 @@ public sealed partial class TulmarCarroRede
         if (!TulmarBombaDeCombustivel.ExisteEm(bomba)) return "bomba desconhecida";
         if (TulmarRede.CorpoDaConexao(quem) is not { } corpo || Vector3.Distance(corpo.Position, bomba) > PertoDaBomba)
             return "chegue mais perto da bomba";
+        if (ForaDeCombate(corpo)) return "fora de combate";
         if (Vector3.Distance(Position, bomba) > CarroPertoDaBomba) return "traga o carro para perto da bomba";
         if (ProblemaDaTampa(bomba, FolgaNoInicio) is { } tampa) return tampa;
         if (_motor.Value) return "desligue o motor para abastecer";
@@ -157,8 +158,8 @@ public sealed partial class TulmarCarroRede
         {
             _proximaConferencia = Clock.Time + EntreConferencias;
             var corpo = TulmarRede.CorpoDaConexao(_abastecedor);
-            if (corpo is null || Vector3.Distance(corpo.Position, _bombaUsada.Value) > PertoDaBomba || !TampaPerto(_bombaUsada.Value, FolgaEnchendo)
-                || _motor.Value || !_parado)
+            if (corpo is null || ForaDeCombate(corpo) || Vector3.Distance(corpo.Position, _bombaUsada.Value) > PertoDaBomba
+                || !TampaPerto(_bombaUsada.Value, FolgaEnchendo) || _motor.Value || !_parado)
             {
                 PararDeEncher();
                 return;

@@ -44,7 +44,7 @@ public sealed partial class TulmarCarroRede
     [ServerCall(12, FromAnyone = true)]
     void SrvEmpurrar(bool paraFrente, NetworkConnection? quem)
     {
-        if (quem is null || TulmarRede.CorpoDaConexao(quem) is not { } corpo || NoCarro(quem.ClientId)) return;
+        if (quem is null || TulmarRede.CorpoDaConexao(quem) is not { } corpo || NoCarro(quem.ClientId) || ForaDeCombate(corpo)) return;
 
         var ponto = paraFrente ? PortaMalasMundo : CapoMundo;
         if (Vector3.Distance(corpo.Position, ponto) > AlcanceDoEmpurrar)
@@ -105,7 +105,8 @@ public sealed partial class TulmarCarroRede
     [ServerCall(14, FromAnyone = true)]
     void SrvDesatolar(NetworkConnection? quem)
     {
-        if (quem is null || !_carro.Exists() || TulmarRede.CorpoDaConexao(quem) is not { } corpo || NoCarro(quem.ClientId)) return;
+        if (quem is null || !_carro.Exists() || TulmarRede.CorpoDaConexao(quem) is not { } corpo || NoCarro(quem.ClientId) || ForaDeCombate(corpo))
+            return;
 
         if (Vector2.Distance(_carro.MeioDoCarro.XZ, corpo.Position.XZ) > _carro.AlcanceDoDesatolar + FolgaDoDesatolar)
         {
