@@ -232,6 +232,32 @@ public sealed class InventarioTests : IDisposable
     }
 
     [Fact]
+    public void A_knocked_out_player_drinks_nothing_from_his_bottle_until_he_comes_to()
+    {
+        Assets.RegisterTemplate("Teste/JogadorComSaude", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
+            InventoryTemplates.AddSync(raiz);
+        });
+        var ana = _partida.Entrar(corpo: "Teste/JogadorComSaude");
+        var saude = ana.Servidor.Require<TulmarSaudeSync>();
+        ana.Servidor.DarGarrafaCheiaNoServidor(Garrafa);
+        saude.AplicarDano(1, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, choque: 100);
+        Assert.False(saude.Consciente);
+
+        ana.Dono.PedirBeberGarrafa(ana.Retrato[0].Container, ana.Retrato[0].Slot);
+        _partida.Esperar();
+        Assert.Equal(100, ana.Valor(Garrafa, Condicao).Float);
+
+        saude.Reviver();
+        ana.Dono.PedirBeberGarrafa(ana.Retrato[0].Container, ana.Retrato[0].Slot);
+        _partida.Esperar();
+        Assert.Equal(75, ana.Valor(Garrafa, Condicao).Float);
+        ana.ConferirEspelho();
+    }
+
+    [Fact]
     public void The_accounts_skins_win_unless_changed_on_the_device_and_only_owned_ones_count()
     {
         const int Ak = 318792341;

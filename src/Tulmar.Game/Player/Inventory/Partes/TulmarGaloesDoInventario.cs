@@ -85,6 +85,8 @@ public sealed class TulmarGaloesDoInventario(TulmarInventorySync inventario)
     public void ComecarEncher(short container, short slot, Vector3 bomba)
     {
         _enchendoDesde = null;
+        if (inventario.ForaDeCombate) return;
+
         if (!inventario.GalaoNaMao)
         {
             inventario.AvisarDono(T("Segure o galão na mão para encher", "Hold the can in your hand to fill it"));
@@ -104,7 +106,8 @@ public sealed class TulmarGaloesDoInventario(TulmarInventorySync inventario)
         if (_enchendoDesde is not { } desde) return;
 
         _enchendoDesde = null;
-        if (inventario.GalaoNaMao && inventario.CorpoPerto(_bomba, AlcanceDaBomba + FolgaAoParar) && NivelEmUso() is { } nivel)
+        if (!inventario.ForaDeCombate && inventario.GalaoNaMao && inventario.CorpoPerto(_bomba, AlcanceDaBomba + FolgaAoParar)
+            && NivelEmUso() is { } nivel)
         {
             var novo = nivel.Float + (float)(Clock.PreciseRealTime - desde) * 100 / TulmarInventorySync.GalaoSegundosParaEncher;
             nivel.Float = novo > TulmarInventorySync.NivelCheio ? TulmarInventorySync.CondicaoPlena : novo;
@@ -118,7 +121,7 @@ public sealed class TulmarGaloesDoInventario(TulmarInventorySync inventario)
     public void ComecarDespejar(short container, short slot, TulmarCarroRede? carro)
     {
         _despejandoDesde = null;
-        if (!inventario.PodeAgir()) return;
+        if (inventario.ForaDeCombate || !inventario.PodeAgir()) return;
 
         if (PodeDespejar(carro, AlcanceDaTampa) is { } recusa) inventario.AvisarDono(recusa);
         else if (!NoServidor(container, slot, out var galao)) inventario.EnviarSnapshot();
@@ -133,7 +136,8 @@ public sealed class TulmarGaloesDoInventario(TulmarInventorySync inventario)
 
         var carro = _carro!;
         (_despejandoDesde, _carro) = (null, null);
-        if (PodeDespejar(carro, AlcanceDaTampa + FolgaAoParar) is { } recusa) inventario.AvisarDono(recusa);
+        if (inventario.ForaDeCombate) inventario.EnviarSnapshot();
+        else if (PodeDespejar(carro, AlcanceDaTampa + FolgaAoParar) is { } recusa) inventario.AvisarDono(recusa);
         else if (NivelEmUso() is { } nivel) Despejar(nivel, carro, (float)(Clock.PreciseRealTime - desde));
         else inventario.EnviarSnapshot();
     }

@@ -15,7 +15,7 @@ public sealed class TulmarGarrafasDoInventario(TulmarInventorySync inventario)
 
     public void Beber(short container, short slot)
     {
-        if (inventario.GarrafaDoServidor(container, slot, out var garrafa) && garrafa.TryGetProperty(TulmarAgua.Propriedade, out var nivel))
+        if (!inventario.ForaDeCombate && inventario.GarrafaDoServidor(container, slot, out var garrafa) && garrafa.TryGetProperty(TulmarAgua.Propriedade, out var nivel))
         {
             var agua = TulmarAgua.Ml(garrafa);
             if (agua < 1)
@@ -37,6 +37,12 @@ public sealed class TulmarGarrafasDoInventario(TulmarInventorySync inventario)
 
     public void Encher(short container, short slot)
     {
+        if (inventario.ForaDeCombate)
+        {
+            inventario.EnviarSnapshot();
+            return;
+        }
+
         if (!PertoDeBica)
         {
             inventario.AvisarDono(T("Chegue perto de uma bica para encher", "Get close to a water pump to fill"));
@@ -61,7 +67,7 @@ public sealed class TulmarGarrafasDoInventario(TulmarInventorySync inventario)
 
     public void BeberNaBica()
     {
-        if (Clock.Time - _ultimoGoleDaBica < TulmarAgua.IntervaloDaBica) return;
+        if (Clock.Time - _ultimoGoleDaBica < TulmarAgua.IntervaloDaBica || inventario.ForaDeCombate) return;
 
         if (!PertoDeBica)
         {

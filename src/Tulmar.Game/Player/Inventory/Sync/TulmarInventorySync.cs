@@ -195,6 +195,9 @@ public sealed partial class TulmarInventorySync : NetworkComponent
     /// <summary>False while the player's requests come too fast.</summary>
     internal bool PodeAgir() => Get<TulmarServerGuard>()?.PodeAgir() != false;
 
+    /// <summary>Dead or knocked out: such a player drinks, fills and pours nothing.</summary>
+    internal bool ForaDeCombate => Get<TulmarSaudeSync>() is { Vivo: false } or { Consciente: false };
+
     internal void RecalcularEquipamento() => Get<TulmarEquipSync>()?.RecalcularNoServidor();
 
     /// <summary>Holds to the end of a using block, and then sends one snapshot.</summary>
