@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tulmar.Engine;
 
 /// <summary>Where an agent's path leads: to the destination, to the nearest place that can be reached, or nowhere.</summary>
@@ -20,6 +22,9 @@ sealed class PathSearch(WalkableSurface surface)
     Spot _start, _goal;
     bool _backwards;
     int _best;
+
+    /// <summary>How far the best node so far lies from the goal, kept rather than measured again at every offer.</summary>
+    float _bestLeft;
 
     public bool Reached => _nodes[_best].Spot == _goal;
 
@@ -70,7 +75,7 @@ sealed class PathSearch(WalkableSurface surface)
         _nodes.Clear();
         _known.Clear();
         _open.Clear();
-        (_start, _goal, _backwards, _best) = (start, goal, backwards, 0);
+        (_start, _goal, _backwards, _best, _bestLeft) = (start, goal, backwards, 0, float.PositiveInfinity);
         Offer(start, -1, 0);
     }
 
@@ -89,7 +94,9 @@ sealed class PathSearch(WalkableSurface surface)
     {
         const float Diagonal = 1.41421f;
 
-        var node = _nodes[index] = _nodes[index] with { Closed = true };
+        ref var slot = ref CollectionsMarshal.AsSpan(_nodes)[index];
+        slot = slot with { Closed = true };
+        var node = slot;
         var (x, z, y) = node.Spot;
         ReadOnlySpan<Int2> sides = [new(1, 0), new(0, 1), new(-1, 0), new(0, -1)];
         Span<Spot?> beside = stackalloc Spot?[4];
@@ -113,20 +120,23 @@ sealed class PathSearch(WalkableSurface surface)
 
     void Offer(Spot spot, int parent, float cost)
     {
-        if (_known.TryGetValue(spot, out int index))
+        // One look-up for a new spot and a known one alike.
+        ref int index = ref CollectionsMarshal.GetValueRefOrAddDefault(_known, spot, out bool known);
+        if (known)
         {
-            if (_nodes[index].Closed || _nodes[index].Cost <= cost) return;
+            ref var earlier = ref CollectionsMarshal.AsSpan(_nodes)[index];
+            if (earlier.Closed || earlier.Cost <= cost) return;
 
-            _nodes[index] = new Node(spot, parent, cost);
+            earlier = new Node(spot, parent, cost);
         }
         else
         {
-            _known[spot] = index = _nodes.Count;
+            index = _nodes.Count;
             _nodes.Add(new Node(spot, parent, cost));
         }
 
         float left = DistanceLeft(spot);
-        if (left < DistanceLeft(_nodes[_best].Spot)) _best = index;
+        if (left < _bestLeft) (_best, _bestLeft) = (index, left);
         _open.Enqueue(index, cost + left * Greed);
     }
 
