@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Jitter2.Collision;
 using Jitter2.DataStructures;
 using Jitter2.LinearMath;
@@ -260,6 +261,8 @@ sealed class ColliderTree
         return false;
     }
 
+    // Inlined into the walks, which call it twice for every node that they pass.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Extent ExtentOf(in DynamicTree.Node node) => new(node.ExpandedBox.Min, node.ExpandedBox.Max);
 
     int BeginWalk(DynamicTree tree)
