@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Tulmar.Content;
 using Tulmar.Game;
 
@@ -26,9 +27,9 @@ sealed class WorldBenchmark : Benchmark
             return;
         }
 
-        if (arguments is [StreamingOnly])
+        if (arguments is [StreamingOnly, ..])
         {
-            MeasureStreaming();
+            MeasureStreaming(arguments is [_, var count] ? int.Parse(count, CultureInfo.InvariantCulture) : 1);
             return;
         }
 
@@ -41,7 +42,7 @@ sealed class WorldBenchmark : Benchmark
         // Memory is measured in a process that has never been a client.
         Process.Start(Environment.ProcessPath!, [Name, ServerOnly]).WaitForExit();
         MeasureColdStart("cold_s");
-        MeasureStreaming();
+        MeasureStreaming(crossings: 1);
         Directory.Delete(folder, recursive: true);
     }
 
@@ -77,9 +78,10 @@ sealed class WorldBenchmark : Benchmark
     }
 
     /// <summary>
-    /// Crosses the island from south to north, through the capital. Only the scenery is loaded, so a frame is all streaming.
+    /// Crosses the island from south to north, through the capital, and back again as often as asked. Only the scenery is
+    /// loaded, so a frame is all streaming.
     /// </summary>
-    static void MeasureStreaming()
+    static void MeasureStreaming(int crossings)
     {
         using var host = new TestHost(Setup() with { FirstScene = null });
         var world = GeneratedWorld.Of(WorldPlans.Island);
@@ -90,21 +92,38 @@ sealed class WorldBenchmark : Benchmark
         Scenes.Load(TulmarStreamingDoMapa.CenaDoMapa);
         host.Run(seconds: 10);
         var streaming = TulmarStreamingDoMapa.Ativo!;
-        (streaming.PiorRecolhaMs, streaming.PiorSoltaMs) = (0, 0);
+        (streaming.PiorRecolhaMs, streaming.PiorSoltaMs, streaming.Recolhas, streaming.RecolhasAdiadas, streaming.RecolhasInteiras) =
+            (0, 0, 0, 0, 0);
 
         var frames = new List<(double Ms, double Cpu, StreamWork Work)>();
-        for (; position.Z < 1100; position.Z += CarSpeed * (float)host.FrameTime)
+        var heap = Heap.Now;
+        var (heapMax, pauseMax) = (heap.Bytes, 0.0);
+        var (south, north) = (position.Z, 1100f);
+        var beat = Stopwatch.GetTimestamp();
+        for (var crossing = 0; crossing < crossings; crossing++)
         {
-            TulmarStreamingDoMapa.PontoDeTeste = position;
-            var (collects, collections) = (streaming.Recolhas, GC.CollectionCount(0));
-            var (start, cpu) = (Stopwatch.GetTimestamp(), ServerProbe.ThreadMilliseconds());
-            host.Step();
-            var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            cpu = ServerProbe.ThreadMilliseconds() - cpu;
-            frames.Add((ms, cpu, WorkOf(Clock.FrameCount, streaming.Recolhas > collects, GC.CollectionCount(0) - collections)));
+            var northwards = crossing % 2 == 0;
+            var step = (northwards ? 1 : -1) * CarSpeed * (float)host.FrameTime;
+            for (; northwards ? position.Z < north : position.Z > south; position.Z += step)
+            {
+                TulmarStreamingDoMapa.PontoDeTeste = position;
+                var (collects, collections, paused) = (streaming.Recolhas, GC.CollectionCount(0), GC.GetTotalPauseDuration());
+                var (start, cpu) = (Stopwatch.GetTimestamp(), ServerProbe.ThreadMilliseconds());
+                host.Step();
+                var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                cpu = ServerProbe.ThreadMilliseconds() - cpu;
+                beat = Pace(beat, host.FrameTime);
+                frames.Add((ms, cpu, WorkOf(Clock.FrameCount, streaming.Recolhas > collects, GC.CollectionCount(0) - collections)));
+                (heapMax, pauseMax) = (Math.Max(heapMax, GC.GetTotalMemory(forceFullCollection: false)),
+                    Math.Max(pauseMax, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
+            }
         }
 
         Report("cells_loaded", streaming.Cargas);
+        ReportHeap(heap, heapMax, pauseMax);
+        Report("stream_collects", streaming.Recolhas);
+        Report("stream_collects_put_off", streaming.RecolhasAdiadas);
+        Report("stream_collects_whole", streaming.RecolhasInteiras);
         Report("stream_collect_ms_max", streaming.PiorRecolhaMs);
         Report("stream_unload_ms_max", streaming.PiorSoltaMs);
 
@@ -127,6 +146,53 @@ sealed class WorldBenchmark : Benchmark
 
             foreach (var frame in sorted.TakeLast(5).Reverse()) Console.Error.WriteLine($"{name} worst {of(frame):0.00}: {frame.Work}");
         }
+    }
+
+    /// <summary>
+    /// Frames come on the clock's beat, as in a window that waits for the screen: what runs beside the main thread (the
+    /// collector among it) has the same time against the crossing as in the game, rather than a fraction of it.
+    /// </summary>
+    static long Pace(long beat, double frameTime)
+    {
+        var due = beat + (long)(frameTime * Stopwatch.Frequency);
+        var rest = Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), due);
+        if (rest <= TimeSpan.Zero) return Stopwatch.GetTimestamp();
+
+        Thread.Sleep(rest);
+        return due;
+    }
+
+    /// <summary>
+    /// Whether the crossing's memory stays bounded: the managed heap as it starts, at its largest and at the end, and what
+    /// the collector did on the way, with the longest that it held the threads in one frame.
+    /// </summary>
+    static void ReportHeap(Heap start, long largest, double pauseMax)
+    {
+        var end = Heap.Now;
+        Report("stream_heap_mb_start", start.Bytes / 1048576.0);
+        Report("stream_heap_mb_max", largest / 1048576.0);
+        Report("stream_heap_mb_end", end.Bytes / 1048576.0);
+        Report("stream_committed_mb_start", start.Committed / 1048576.0);
+        Report("stream_committed_mb_end", end.Committed / 1048576.0);
+        Report("stream_rss_mb_start", start.Resident / 1048576.0);
+        Report("stream_rss_mb_end", end.Resident / 1048576.0);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Report("stream_heap_mb_end_collected", GC.GetTotalMemory(forceFullCollection: true) / 1048576.0);
+        for (var generation = 0; generation <= GC.MaxGeneration; generation++)
+        {
+            Report($"stream_collections_gen{generation}", end.Collections[generation] - start.Collections[generation]);
+        }
+
+        Report("stream_gc_pause_ms_total", (end.Paused - start.Paused).TotalMilliseconds);
+        Report("stream_gc_pause_ms_max_frame", pauseMax);
+    }
+
+    readonly record struct Heap(long Bytes, long Committed, long Resident, int[] Collections, TimeSpan Paused)
+    {
+        public static Heap Now => new(GC.GetTotalMemory(forceFullCollection: false), GC.GetGCMemoryInfo().TotalCommittedBytes,
+            Environment.WorkingSet, [.. Enumerable.Range(0, GC.MaxGeneration + 1).Select(GC.CollectionCount)],
+            GC.GetTotalPauseDuration());
     }
 
     /// <summary>What a frame of the crossing did beside drawing, as the streaming's own frame stamps tell it.</summary>

@@ -67,6 +67,7 @@ public abstract class EngineHost : IDisposable
     protected static void RunFrame(double seconds)
     {
         using var onMainThread = new MainThreadScope();
+        Collector.Watch();
         FrameLoop.RunFrame(seconds);
     }
 

@@ -115,6 +115,8 @@ public sealed partial class TulmarStreamingDoMapa
             // A cell that left has made this frame heavy enough.
             if (!_pressa && QuadroSoltando == Clock.FrameCount) return;
 
+            if (EsperarRecolha()) return;
+
             // The last cell is paid for now, and the next one is built at the start of the next frame.
             if (_recolherAntes) Recolher();
             carga.HoldActivation = false;

@@ -9,6 +9,7 @@ public sealed partial class TulmarStreamingDoMapa
     const int QuadrosMedidos = 3;
     const int SoltasParaLimpar = 8;
     const float TelaAntesDeLimpar = 1;
+    const float EsperaPorRecolha = 1;
 
     /// <summary>A cell came in since the last small collection.</summary>
     bool _recolherAntes;
@@ -16,6 +17,7 @@ public sealed partial class TulmarStreamingDoMapa
     int _medirQuadros;
     int _medirSaida;
     int _soltasDesdeLimpeza;
+    float? _esperaDesde;
     float? _telaDesde;
 
     // The last frame in which each kind of work was done.
@@ -53,6 +55,12 @@ public sealed partial class TulmarStreamingDoMapa
 
     public float PiorRecolhaMs { get; set; }
 
+    /// <summary>Small collections put off because the whole heap was being collected.</summary>
+    public int RecolhasAdiadas { get; set; }
+
+    /// <summary>Collections of the whole heap started beside the game.</summary>
+    public int RecolhasInteiras { get; set; }
+
     /// <summary>The longest that taking one cell's scene away has taken.</summary>
     public float PiorSoltaMs { get; set; }
 
@@ -73,14 +81,16 @@ public sealed partial class TulmarStreamingDoMapa
         var falhas = eu.Falhas > 0 ? $" x{eu.Falhas}" : "";
         var media = eu.Cargas > 0 ? $"{eu.SomaCargaMs / eu.Cargas:0}" : "-";
         var limpezas = eu.Limpezas > 0 ? $" limpou {eu.Limpezas}x ({eu.UltimaLimpezaMs:0} ms)" : "";
-        var recolhas = eu.Recolhas > 0 ? $" recolheu {eu.Recolhas}x (pior {eu.PiorRecolhaMs:0.0} ms)" : "";
+        var adiadas = (eu.RecolhasAdiadas > 0 ? $", {eu.RecolhasAdiadas} adiadas" : "")
+            + (eu.RecolhasInteiras > 0 ? $", {eu.RecolhasInteiras} inteiras" : "");
+        var recolhas = eu.Recolhas > 0 ? $" recolheu {eu.Recolhas}x (pior {eu.PiorRecolhaMs:0.0} ms{adiadas})" : "";
         return $" · st {eu.Dentro}/{eu.Total} +{eu.Cargas} -{eu.Descargas}{falhas} carga {media} ms pior quadro {eu.PiorQuadroMs:0} ms"
             + limpezas + recolhas;
     }
 
     public void ZerarNumeros() =>
-        (Cargas, Descargas, Falhas, PiorQuadroMs, PiorCargaMs, SomaCargaMs, PiorQuadroSaidaMs, Recolhas, PiorRecolhaMs, PiorSoltaMs) =
-        (0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+        (Cargas, Descargas, Falhas, PiorQuadroMs, PiorCargaMs, SomaCargaMs, PiorQuadroSaidaMs, Recolhas, PiorRecolhaMs, PiorSoltaMs,
+            RecolhasAdiadas, RecolhasInteiras) = (0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
 
     public void LimparAgoraParaTeste() => LimparMemoria();
 
@@ -96,15 +106,46 @@ public sealed partial class TulmarStreamingDoMapa
 
     /// <summary>
     /// Nearly all that a cell allocates lives as long as the cell. Left to itself the collector takes a dozen cells in one pause;
-    /// collected cell by cell, each costs a fraction of a millisecond.
+    /// collected cell by cell, each costs a fraction of a millisecond. While the whole heap is being collected beside the game,
+    /// a small collection would wait for that one to let go of the threads, tens of milliseconds of a frame with nothing done:
+    /// the cell is then collected with the next. And since these collections leave the collector no reason to look at the old
+    /// generation, where the cells that left lie, the whole heap is collected beside the game once it has grown enough.
     /// </summary>
     void Recolher()
     {
+        if (Collector.WholeHeapRunning)
+        {
+            RecolhasAdiadas++;
+            return;
+        }
+
         var inicio = Stopwatch.GetTimestamp();
         GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
         var ms = (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
         (_recolherAntes, PiorRecolhaMs) = (false, MathF.Max(PiorRecolhaMs, ms));
         Recolhas++;
+        if (Collector.CollectWholeIfGrown())
+        {
+            RecolhasInteiras++;
+            Anotar("recolhendo a memoria toda ao lado do jogo");
+        }
+    }
+
+    /// <summary>
+    /// Whether the next cell should wait for a collection of the whole heap that runs beside the game to end: its build would
+    /// make the collection that it is followed by wait for that one. It waits at most a second, and not while its surroundings are
+    /// missing.
+    /// </summary>
+    bool EsperarRecolha()
+    {
+        if (_pressa || !_recolherAntes || !Collector.WholeHeapRunning)
+        {
+            _esperaDesde = null;
+            return false;
+        }
+
+        _esperaDesde ??= Clock.UnscaledTime;
+        return Clock.UnscaledTime - _esperaDesde < EsperaPorRecolha;
     }
 
     void LimparMemoria()

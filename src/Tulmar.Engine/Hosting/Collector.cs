@@ -1,0 +1,80 @@
+using System.Runtime;
+
+namespace Tulmar.Engine;
+
+/// <summary>What the garbage collector is doing beside the game, for work that chooses when it collects.</summary>
+public static class Collector
+{
+    /// <summary>How far the heap may grow past what the last collection of the whole heap left, as a share of that.</summary>
+    const double Growth = 0.5;
+
+    const long LeastGrowth = 32 << 20;
+
+    // The runtime counts a collection of the whole heap when it starts, and tells its index when it has ended. Each look
+    // remembers the count of all collections at the time, which the index of a whole collection started later is above: the
+    // closer the looks, the closer that bound.
+    static readonly Lock Gate = new();
+    static int wholeSeen;
+    static int allSeen;
+    static int newestWholeAbove = -1;
+
+    static long endedSeen = -1;
+    static long leftByWhole;
+
+    /// <summary>
+    /// Whether a collection of the whole heap may still be running beside the game. Until it ends, any other collection
+    /// waits for it to let go of the threads, which can take tens of milliseconds: one that can be put off should be.
+    /// </summary>
+    public static bool WholeHeapRunning
+    {
+        get
+        {
+            lock (Gate)
+            {
+                Look();
+                if (newestWholeAbove < 0) return false;
+                if (LastWholeEnded() <= newestWholeAbove) return true;
+
+                newestWholeAbove = -1;
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Notes the collections started since the last look. The frame loop calls it at every frame.</summary>
+    public static void Watch()
+    {
+        lock (Gate) Look();
+    }
+
+    static void Look()
+    {
+        var (whole, all) = (GC.CollectionCount(GC.MaxGeneration), GC.CollectionCount(0));
+        if (whole != wholeSeen) (wholeSeen, newestWholeAbove) = (whole, allSeen);
+        allSeen = all;
+    }
+
+    /// <summary>
+    /// Starts a collection of the whole heap beside the game once the heap has grown by half since the last one ended, and
+    /// says whether it did. Work that collects the young generations itself, as often as it makes garbage, never leaves the
+    /// collector a reason to look at the old one, where what it let go of has gone to wait: it calls this after each.
+    /// Where the runtime cannot collect beside the game, nothing is started, since the whole heap would stop it.
+    /// </summary>
+    public static bool CollectWholeIfGrown()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.Batch || WholeHeapRunning) return false;
+
+        var size = GC.GetTotalMemory(forceFullCollection: false);
+        lock (Gate)
+        {
+            if (LastWholeEnded() is var ended && ended != endedSeen) (endedSeen, leftByWhole) = (ended, size);
+            if (size - leftByWhole < Math.Max(LeastGrowth, (long)(leftByWhole * Growth))) return false;
+        }
+
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        return true;
+    }
+
+    static long LastWholeEnded() =>
+        Math.Max(GC.GetGCMemoryInfo(GCKind.Background).Index, GC.GetGCMemoryInfo(GCKind.FullBlocking).Index);
+}
