@@ -3,13 +3,10 @@ namespace Tulmar.Game;
 // The canvas: heading, tab strip, the step list on the left and the sheet on the right.
 public sealed partial class TulmarTelaDaWiki
 {
-    static readonly Color CorDoFundo = new(0.035f, 0.037f, 0.04f, 0.985f);
+    static readonly Color CorDoFundo = new(0.035f, 0.037f, 0.04f, 1);
     static readonly Color CorDaFicha = new(0.085f, 0.09f, 0.1f, 1);
     static readonly Color CorDaFaixa = Color.Black.WithAlpha(0.35f);
     static readonly Color CorDaVista = Color.White.WithAlpha(0.003f);
-
-    /// <summary>The game's mark in the badge.</summary>
-    const string Marca = "T";
 
     const float RodaDaRolagem = 40;
 
@@ -20,16 +17,15 @@ public sealed partial class TulmarTelaDaWiki
         _tela = canvas.Object;
         _tela.AddImage("Fundo", CorDoFundo, catchesPointer: true).Rect.Stretch();
 
-        var selo = TulmarUI.Caixa(_tela, "Selo", TulmarUI.Laranja, recebeToque: false).Rect
-            .Place(Anchor.TopLeft, new Vector2(Margem, -22), new Vector2(74, 74), Anchor.TopLeft);
-        Texto(selo, Marca, 54, Color.White, titulo: true, Alignment.Center).Rect.Stretch();
+        _tela.Rect.AddLogo().Rect.Place(Anchor.TopLeft, new Vector2(Margem, -18), new Vector2(80, 80), Anchor.TopLeft);
 
         Texto(_tela.Rect, T("MANUAL DO SOBREVIVENTE", "SURVIVOR'S MANUAL"), F(18), TulmarUI.Fraco, titulo: true, Alignment.Left)
             .Rect.Place(Anchor.TopLeft, new Vector2(128, -24), new Vector2(900, 30), Anchor.TopLeft);
-        Texto(_tela.Rect, T("APRENDA A JOGAR", "LEARN TO PLAY"), F(44), TulmarUI.Texto, titulo: true, Alignment.Left)
-            .Rect.Place(Anchor.TopLeft, new Vector2(128, -52), new Vector2(900, 54), Anchor.TopLeft);
+        var titulo = Texto(_tela.Rect, T("APRENDA A JOGAR", "LEARN TO PLAY"), F(44), TulmarUI.Texto, titulo: true, Alignment.Left);
+        titulo.Rect.Place(Anchor.TopLeft, new Vector2(128, -52), new Vector2(900, 54), Anchor.TopLeft);
+        // The tab's line follows the title, whatever its length in the language shown.
         _sub = Texto(_tela.Rect, "", F(20), TulmarUI.LaranjaClaro, titulo: true, Alignment.Left);
-        _sub.Rect.Place(Anchor.TopLeft, new Vector2(596, -66), new Vector2(700, 40), Anchor.TopLeft);
+        _sub.Rect.Place(Anchor.TopLeft, new Vector2(128 + MathF.Min(titulo.PreferredWidth, 900) + 28, -66), new Vector2(700, 40), Anchor.TopLeft);
 
         var fechar = TulmarUI.Botao(_tela, "Fechar", _celular ? "X" : "X  ·  ESC", F(30), Vector2.Zero,
             new Vector2(_celular ? 110 : 190, 90), Fechar, principal: true);
