@@ -100,7 +100,7 @@ public sealed class TulmarCapoDoCarro : TulmarAlvoDoCarro
 
         if (carro.Velocidade > TulmarRodaDoCarro.Andando)
         {
-            TulmarAvisos.Curto("O veículo está andando", 2);
+            TulmarAvisos.Curto(T("O veículo está andando", "The vehicle is moving"), 2);
             return;
         }
 

@@ -107,7 +107,7 @@ public sealed partial class TulmarRodaDoCarro : Component
         switch (opcao)
         {
             case Opcao.Desatolar or Opcao.Empurrar when carro.Exists() && !PodeMexer(carro):
-                TulmarAvisos.Curto("O veículo está andando", 2);
+                TulmarAvisos.Curto(T("O veículo está andando", "The vehicle is moving"), 2);
                 break;
             case Opcao.Desatolar:
                 carro.OrNull()?.ComecarDesatolar();
