@@ -145,6 +145,8 @@ public sealed class PaginaDasSalasTests : IDisposable
         host.AwaitUntil(() => Pagina.Status == "a sala fechou");
         Assert.False(Pagina.DentroDaSala);
 
+        // The room stays open on the service until it names its server: a poll that raced the test would close it again.
+        answers[Base + "/s1"] = (200, Detalhe());
         answers[Base + "/rapida"] = (200, Detalhe("\"endereco\":\"127.0.0.1\",\"porta\":70000,"));
         Pagina.GetAllInChildren<Button>().First(botao => botao.Object.Parent!.Name == "PartidaRapida").Click();
         host.AwaitUntil(() => Pagina.DentroDaSala);
