@@ -103,9 +103,8 @@ public sealed class PaginaDasSalasTests : IDisposable
         Assert.Contains("INICIAR em 1:35", Pagina.TextoDoIniciar);
         Assert.Contains("<b>Bia</b>", Pagina.GetAllInChildren<Label>().Where(texto => !texto.IsRich).Select(texto => texto.Text));
 
-        // A later answer that repeats lines adds none of them again.
-        host.AwaitUntil(() => Pedidos.Contains(Base + "/s1?conta=&desde=20"));
-        host.Step(2);
+        // A later answer that repeats lines adds none of them again: one poll at a time, so the next has followed its answer.
+        host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/s1?conta=&desde=20") >= 2);
         Assert.Equal(16, Pagina.Chat.Count);
 
         answers[Base + "/s1/chat"] = (200, """{"ok":true}""");

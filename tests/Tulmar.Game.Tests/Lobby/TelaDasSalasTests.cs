@@ -87,8 +87,8 @@ public sealed class TelaDasSalasTests : IDisposable
         Assert.Equal("<color=#9C978F><i>" + RichText.Literal("Bia entrou") + "</i></color>", Tela.Chat[^1]);
         Assert.Equal("INICIAR em 1:15", Tela.TextoDoIniciar);
 
-        host.AwaitUntil(() => Pedidos.Contains(Base + "/s1?conta=&desde=16"));
-        host.Step(2);
+        // One poll at a time: the next has followed the answer that repeated the lines.
+        host.AwaitUntil(() => Pedidos.Count(pedido => pedido == Base + "/s1?conta=&desde=16") >= 2);
         Assert.Equal(TulmarTelaDasSalas.FalasDaTela, Tela.Chat.Count);
     }
 
