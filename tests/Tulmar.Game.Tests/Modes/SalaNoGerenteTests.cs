@@ -48,6 +48,11 @@ public sealed class SalaNoGerenteTests : IDisposable
         Assert.Equal("{\"sala\":\"s1\",\"segredo\":\"abc123\"}", _gerente.Posted.First().Body);
         Assert.Contains("Content-Type: application/json", _gerente.Posted.First().Headers, StringComparison.OrdinalIgnoreCase);
         Assert.DoesNotContain(host.Log, entry => entry.Message.Contains("abc123"));
+
+        // The refused room is closing and asks no more, however long the program takes to wind down.
+        host.Run(3 * TulmarSalaNoGerente.Intervalo);
+        WaitForStrayHeartbeats(host);
+        Assert.Single(_gerente.Posted);
     }
 
     [Fact]
@@ -69,12 +74,18 @@ public sealed class SalaNoGerenteTests : IDisposable
         // A room that has said its end sends nothing more, however long the program takes to wind down.
         var ditos = _gerente.Posted.Count;
         host.Run(3 * TulmarSalaNoGerente.Intervalo);
+        WaitForStrayHeartbeats(host);
+        Assert.Equal(ditos, _gerente.Posted.Count);
+    }
+
+    /// <summary>Steps in real time for a while, so that a heartbeat that had left would have reached the manager.</summary>
+    static void WaitForStrayHeartbeats(TestHost host)
+    {
         for (var passo = 0; passo < 30; passo++)
         {
             Thread.Sleep(20);
             host.Step();
         }
-        Assert.Equal(ditos, _gerente.Posted.Count);
     }
 
     [Fact]

@@ -24,6 +24,7 @@ public sealed class TulmarSalaNoGerente : Component
     [Transient] float _vaziaDesde;
     [Transient] bool _fimMandado;
     [Transient] bool _avisouDeLonge;
+    [Transient] bool _recusada;
 
     public static string Sala { get; private set; } = "";
 
@@ -98,6 +99,9 @@ public sealed class TulmarSalaNoGerente : Component
             var fim = vazia || partida?.SalaAcabou == true;
             yield return Mandar(partida, fim);
 
+            // A room the manager does not know is closing: it asks no more while the program winds down.
+            if (_recusada) yield break;
+
             if (!fim || _fimMandado) continue;
 
             _fimMandado = true;
@@ -132,6 +136,7 @@ public sealed class TulmarSalaNoGerente : Component
         if (pedido.Status == 403)
         {
             Log.Warning("[TulmarSala] o gerente nao conhece esta sala: fechando.");
+            _recusada = true;
             App.Quit();
         }
         else if (pedido.Succeeded)
