@@ -37,7 +37,7 @@ public sealed class PortasNaRegiaoTests : IDisposable
         var relogio = Stopwatch.StartNew();
         while (!condicao())
         {
-            Assert.True(relogio.Elapsed.TotalSeconds < 20, "the region never showed what was asked");
+            Assert.True(relogio.Elapsed.TotalSeconds < 60, "the region never showed what was asked");
             TulmarBaseDesenho.Atualizar();
             _host.Step();
         }

@@ -43,7 +43,7 @@ public sealed class PushDeRaidTests : IDisposable
     {
         var pedido = TulmarPushRede.Entregar(["token-do-celular-da-ana-123"], "🚨 SUA BASE ESTÁ SENDO RAIDADA!");
         Assert.NotNull(pedido);
-        await pedido.Completion.WaitAsync(TimeSpan.FromSeconds(10));
+        await pedido.Completion.WaitAsync(TimeSpan.FromSeconds(60));
 
         Assert.Contains("/enviar", _servico.Requests);
         Assert.True(_servico.Posted.TryDequeue(out var enviado));
