@@ -19,6 +19,8 @@ public enum WebOutcome
 /// <summary>
 /// One HTTP exchange, run off the main thread; it never throws. In a routine: <c>yield return request.Send();</c>
 /// An address that is not absolute http(s), such as one built on an empty setting, fails at once and sends nothing.
+/// However fast the answer, the sender sees it done on a later frame than the one that sent it, as over any real network:
+/// a routine never runs on past its answer inside the call that started it, so a guard that its caller set still holds.
 /// </summary>
 [Transient]
 public sealed class WebRequest(string url) : IDisposable
@@ -29,6 +31,7 @@ public sealed class WebRequest(string url) : IDisposable
     readonly CancellationTokenSource abort = new();
     volatile WebOutcome outcome;
     long received;
+    int sentInFrame = -1;
 
     public string Url { get; } = url;
 
@@ -57,7 +60,8 @@ public sealed class WebRequest(string url) : IDisposable
 
     public WebOutcome Outcome => outcome;
 
-    public bool IsDone => outcome != WebOutcome.Running;
+    /// <summary>True once the exchange has ended, from the frame after the one that sent it.</summary>
+    public bool IsDone => outcome != WebOutcome.Running && Clock.FrameCount != sentInFrame;
 
     public bool Succeeded => outcome == WebOutcome.Success;
 
@@ -85,6 +89,7 @@ public sealed class WebRequest(string url) : IDisposable
 
     public WebRequest Send()
     {
+        sentInFrame = Clock.FrameCount;
         if (Uri.TryCreate(Url, UriKind.Absolute, out var address) && address.Scheme is "http" or "https") Completion = Task.Run(() =>
             Run(address));
         else Finish(WebOutcome.Failed, "No address");

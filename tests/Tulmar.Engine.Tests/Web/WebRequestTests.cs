@@ -38,6 +38,22 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(WebOutcome.Failed, WebRequest.Get("/api/eu", timeout: 5).Send().Outcome);
     }
 
+    [Fact]
+    public void AnAnswerIsDoneOnlyFromTheFrameAfterItsSendingHoweverFastItCame()
+    {
+        using var host = new TestHost();
+        var answered = new WebRequest(Url).Send();
+        _ = Answer("200 OK", "hello", 5);
+        Assert.True(SpinWait.SpinUntil(() => answered.Outcome != WebOutcome.Running, TimeSpan.FromSeconds(60)));
+        var refused = WebRequest.Get("/api/eu", timeout: 5).Send();
+
+        // Both have ended within the frame that sent them, and a routine that waits on either goes on only in the next.
+        Assert.Equal((WebOutcome.Success, WebOutcome.Failed), (answered.Outcome, refused.Outcome));
+        Assert.Equal((false, false), (answered.IsDone, refused.IsDone));
+        host.Step();
+        Assert.Equal((true, true), (answered.IsDone, refused.IsDone));
+    }
+
     [Theory]
     [InlineData("206 Partial Content", "abcdef")]
     [InlineData("200 OK", "def")]
