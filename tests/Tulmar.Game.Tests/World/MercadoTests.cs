@@ -9,7 +9,7 @@ namespace Tulmar.Game.Tests;
 /// </summary>
 public sealed class MercadoTests : IDisposable
 {
-    const string Corpo = "Teste/JogadorDoMercado";
+    const string Corpo = "Teste/JogadorDoMercado", CorpoComSaude = "Teste/JogadorDoMercadoComSaude";
 
     const string Catalogo = """
         { "armas_por_dia": 2, "fila_max": 2, "segundos_por_sucata": 0.4, "segundos_min": 1, "segundos_max": 4,
@@ -38,6 +38,14 @@ public sealed class MercadoTests : IDisposable
             raiz.Add<TulmarPlayerProxy>();
             InventoryTemplates.AddSync(raiz);
         });
+        Assets.RegisterTemplate(CorpoComSaude, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<Animator>();
+            raiz.Add<TulmarPlayerProxy>();
+            raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
+            InventoryTemplates.AddSync(raiz);
+        });
         TulmarMercado.GravarContas = false;
         TulmarMercado.ZerarContas();
         TulmarMercado.Carregar(Catalogo);
@@ -59,9 +67,9 @@ public sealed class MercadoTests : IDisposable
 
     static int Id(string nome) => Partida.Id(nome);
 
-    Jogador Entrar(Vector3 onde, int sucata)
+    Jogador Entrar(Vector3 onde, int sucata, string corpo = Corpo)
     {
-        var jogador = _partida.Entrar(corpo: Corpo, onde: onde);
+        var jogador = _partida.Entrar(corpo: corpo, onde: onde);
         jogador.Cliente.Client.On<TulmarRespostaDoMercado>(_respostas.Add);
         if (sucata > 0) jogador.Servidor.DarNoServidor(TulmarMercado.SucataId, sucata);
         _partida.Esperar();
@@ -150,6 +158,23 @@ public sealed class MercadoTests : IDisposable
         Pedir(ana, TulmarMercadoAcao.Comprar, 6, 0);
         Assert.Empty(_respostas);
         Assert.Equal(0, ana.Servidor.ContarNoServidor(Id("Bandagem")));
+    }
+
+    [Fact]
+    public void A_knocked_out_player_buys_nothing_until_he_comes_to()
+    {
+        var ana = Entrar(new(1, 0, 0), 100, CorpoComSaude);
+        var saude = ana.Servidor.Require<TulmarSaudeSync>();
+        saude.AplicarDano(1, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, choque: 100);
+        Assert.False(saude.Consciente);
+
+        Pedir(ana, TulmarMercadoAcao.Comprar, TulmarBalcoes.Cura, oferta: 0);
+        Assert.Empty(_respostas);
+        Assert.Equal((100, 0), (Sucata(ana), ana.Servidor.ContarNoServidor(Id("Bandagem"))));
+
+        saude.Reviver();
+        Pedir(ana, TulmarMercadoAcao.Comprar, TulmarBalcoes.Cura, oferta: 0);
+        Assert.Equal((90, 2), (Sucata(ana), ana.Servidor.ContarNoServidor(Id("Bandagem"))));
     }
 
     [Fact]

@@ -239,7 +239,8 @@ public sealed partial class TulmarMercado : NetworkService
         if (_ultimoPedido.TryGetValue(conn.ClientId, out var antes) && agora - antes < SegundosEntrePedidos) return;
         _ultimoPedido[conn.ClientId] = agora;
 
-        if (TulmarRede.CorpoDaConexao(conn) is not { } corpo || corpo.Get<TulmarSaudeSync>() is { Vivo: false }
+        // A dead or knocked-out player neither buys nor shreds.
+        if (TulmarRede.CorpoDaConexao(conn) is not { } corpo || corpo.Get<TulmarSaudeSync>() is { Vivo: false } or { Consciente: false }
             || corpo.Get<TulmarInventorySync>() is not { } inv)
             return;
 
