@@ -1,3 +1,5 @@
+using Tulmar.Content;
+
 namespace Tulmar.Game.Tests;
 
 /// <summary>The supply drop: the fall both sides agree on, the window rule, the cargo draw, and the server's clock and refusals.</summary>
@@ -102,6 +104,39 @@ public sealed class SuprimentoTests
         partida.Host.Run(TulmarAirDropRede.DuraNoChaoSemAbrir);
         Assert.Equal(0, TulmarAirDropRede.FaseNoServidor);
         Assert.Equal((0, id), (estados[^1].Fase, estados[^1].Id));
+    }
+
+    [Fact]
+    public void A_knocked_out_player_starts_no_unlock_until_he_comes_to()
+    {
+        using var partida = new Partida();
+        Assets.RegisterTemplate("Teste/JogadorComSaude", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
+            InventoryTemplates.AddSync(raiz);
+        });
+        var ana = partida.Entrar(corpo: "Teste/JogadorComSaude");
+        var recusas = new List<string>();
+        ana.Cliente.Client.On<TulmarAirDropRecusa>(r => recusas.Add(r.Motivo));
+        new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(400, 1, 400) });
+        partida.Esperar();
+        Assert.True(TulmarAirDropRede.Forcar(Vector3.Zero));
+        partida.Host.Run(71.6);
+        Assert.True(TulmarAirDropRede.PousouNoServidor);
+
+        var saude = ana.Servidor.Require<TulmarSaudeSync>();
+        saude.AplicarDano(1, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, choque: 100);
+        void Pedir() => ana.Cliente.Client.Send(new TulmarAirDropPedido { Id = TulmarAirDropRede.IdNoServidor, Acao = TulmarAirDropPedido.Destrancar });
+        Pedir();
+        partida.Esperar();
+        Assert.Equal(["desmaiado"], recusas);
+        Assert.False(TulmarAirDropRede.ContandoNoServidor);
+
+        saude.Reviver();
+        Pedir();
+        partida.Esperar();
+        Assert.True(TulmarAirDropRede.ContandoNoServidor);
     }
 
     [Theory]

@@ -251,6 +251,7 @@ public sealed partial class TulmarAirDropRede
         if (!_pousou) return "ainda caindo";
         if (TulmarSaudeSync.NoServidor.FirstOrDefault(saude => saude.Exists() && saude.Owner == conn) is not { } corpo) return "sem corpo";
         if (!corpo.Vivo) return "morto";
+        if (!corpo.Consciente) return "desmaiado";
 
         var longe = Vector2.Distance(corpo.Position.XZ, _chao.XZ);
         return MathF.Abs(corpo.Position.Y - _chao.Y) > DesnivelDeAbrir || longe > AlcanceDeAbrir
