@@ -61,4 +61,30 @@ public sealed class ColheitaTests
         Assert.False(TulmarAlgodaoRede.Colhida(0));
         Assert.True(TulmarAlgodaoRede.PodeColher(0, moita, out _));
     }
+
+    [Fact]
+    public void A_knocked_out_player_picks_nothing_until_he_comes_to()
+    {
+        using var partida = new Partida();
+        Assets.RegisterTemplate("Teste/ColhedorComSaude", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
+            InventoryTemplates.AddSync(raiz);
+        });
+        partida.Host.Run(0.1f);
+        var ana = partida.Entrar(corpo: "Teste/ColhedorComSaude", onde: TulmarAlgodaoRede.Dados!.Moitas[0]);
+        var saude = ana.Servidor.Require<TulmarSaudeSync>();
+        var pano = TulmarReceitas.IdDo("Pano");
+        saude.AplicarDano(1, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, choque: 100);
+
+        ana.Dono.PedirColherAlgodao(0);
+        partida.Esperar();
+        Assert.Equal((0, false), (ana.Servidor.ContarNoServidor(pano), TulmarAlgodaoRede.Colhida(0)));
+
+        saude.Reviver();
+        ana.Dono.PedirColherAlgodao(0);
+        partida.Esperar();
+        Assert.Equal((TulmarAlgodaoRede.PorMoita, true), (ana.Servidor.ContarNoServidor(pano), TulmarAlgodaoRede.Colhida(0)));
+    }
 }

@@ -21,6 +21,7 @@ public sealed partial class TulmarInventorySync
     public bool ColherAlgodaoNoServidor(int id, Vector3 corpo)
     {
         if (!IsServer) return false;
+        if (ForaDeCombate) return RecusarColheita("[Algodao]", "morto ou desmaiado", null);
 
         if (!TulmarAlgodaoRede.PodeColher(id, corpo, out var recusa))
             return RecusarColheita("[Algodao]", recusa, recusa == TulmarAlgodaoRede.RecusaColhida ? T("Já colheram esta moita", "This bush was already picked") : null);
@@ -36,6 +37,7 @@ public sealed partial class TulmarInventorySync
     public bool ColherMirtiloNoServidor(int id, Vector3 corpo)
     {
         if (!IsServer) return false;
+        if (ForaDeCombate) return RecusarColheita("[Mirtilos]", "morto ou desmaiado", null);
 
         if (!TulmarMirtilosRede.PodeColher(id, corpo, out var recusa))
             return RecusarColheita("[Mirtilos]", recusa, recusa == TulmarMirtilosRede.RecusaColhido ? T("Já colheram este arbusto", "This bush was already picked") : null);

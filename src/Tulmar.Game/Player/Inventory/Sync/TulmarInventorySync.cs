@@ -195,7 +195,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
     /// <summary>False while the player's requests come too fast.</summary>
     internal bool PodeAgir() => Get<TulmarServerGuard>()?.PodeAgir() != false;
 
-    /// <summary>Dead or knocked out: such a player drinks, fills and pours nothing.</summary>
+    /// <summary>Dead or knocked out: such a player drinks, fills, pours and picks nothing.</summary>
     internal bool ForaDeCombate => Get<TulmarSaudeSync>() is { Vivo: false } or { Consciente: false };
 
     internal void RecalcularEquipamento() => Get<TulmarEquipSync>()?.RecalcularNoServidor();
