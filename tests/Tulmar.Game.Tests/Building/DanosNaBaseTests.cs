@@ -187,6 +187,52 @@ public sealed class FogoEExplosaoTests : IDisposable
         Assert.StartsWith("casa " + a + " a 0.1 m: ", _loja.UltimaExplosao);
     }
 
+    /// <summary>A bench, a furnace and a tower: a blow leaves its share of health and stamps the base as attacked; the last breaks it.</summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void ABlowOnABenchAFurnaceOrATowerLeavesItsShareAndTheLastBreaksIt(int qual)
+    {
+        var bandeira = _loja.NovaBandeira(Vector3.Zero, 0, "apelido Ana");
+        var onde = new Vector3(2, 0, 2);
+        var (id, cheia) = qual switch
+        {
+            0 => (TulmarMesaRegra.Chave(bandeira, 0), TulmarMesaRegra.Vida),
+            1 => (TulmarFornalhaRegra.Chave(bandeira, 0), TulmarFornalhaRegra.Vida[TulmarFornalhaRegra.Grande]),
+            _ => (TulmarTorreRegra.Chave(bandeira, 0), TulmarTorreRegra.Vida),
+        };
+        if (qual == 0) _loja.NovaMesa(id, onde, 0, cheia, 0);
+        else if (qual == 1) _loja.NovaFornalha(id, TulmarFornalhaRegra.Grande, onde, 0, -1, 0);
+        else _loja.NovaTorre(id, onde, 0, -1, 0);
+        Func<float, (bool, float)> golpe = qual switch
+        {
+            0 => dano => (_loja.DanoNaMesa(id, dano, out var f), f),
+            1 => dano => (_loja.DanoNaFornalha(id, dano, out var f), f),
+            _ => dano => (_loja.DanoNaTorre(id, dano, out var f), f),
+        };
+        Func<bool> esta = qual switch
+        {
+            0 => () => _loja.MesaEm(id, out _),
+            1 => () => _loja.FornalhaEm(id, out _),
+            _ => () => _loja.TorreEm(id, out _),
+        };
+        Func<int> quebradas = qual switch
+        {
+            0 => () => TulmarPortasSync.MesasQuebradas,
+            1 => () => TulmarPortasSync.FornalhasQuebradas,
+            _ => () => TulmarPortasSync.TorresQuebradas,
+        };
+        var antes = quebradas();
+
+        var (acertou, fracao) = golpe(cheia / 4);
+        Assert.Equal((true, 0.75f), (acertou, fracao));
+        Assert.True(_loja.Bandeiras.DoServidor(bandeira, out var b) && b.UltimoAtaque > 0);
+        (acertou, fracao) = golpe(cheia);
+        Assert.Equal((true, 0f, false, antes + 1), (acertou, fracao, esta(), quebradas()));
+        Assert.False(golpe(1).Item1);
+    }
+
     [Fact]
     public void ABlastFallsOffWithDistanceAndTheProbeTellsTheNearestStructure()
     {

@@ -160,15 +160,7 @@ public sealed partial class TulmarPortasSync
     {
         fracao = 0;
         if (!Mesas.Ler(id, out var mesa) || !Mesas.DoServidor(id, out var s)) return false;
-
-        s.Vida = (s.Vida <= 0 ? TulmarMesaRegra.Vida : s.Vida) - dano;
-        MarcarAtaque(mesa.Pos, TulmarRaidRegra.AlvoMesa);
-        _mudouBandeiras = true;
-        if (s.Vida > 0)
-        {
-            fracao = s.Vida / TulmarMesaRegra.Vida;
-            return true;
-        }
+        if (!Quebrou(s, TulmarMesaRegra.Vida, dano, mesa.Pos, TulmarRaidRegra.AlvoMesa, out fracao)) return true;
 
         TulmarBarricadas.SomDeQuebrar(mesa.Pos + Vector3.UnitY * SomDaMesa);
         TirarMesa(id);
@@ -183,14 +175,7 @@ public sealed partial class TulmarPortasSync
         if (!Fornalhas.Ler(id, out var fornalha) || !Fornalhas.DoServidor(id, out var s)) return false;
 
         var cheia = TulmarFornalhaRegra.Vida[TulmarFornalhaRegra.TipoValido(s.Tipo)];
-        s.Vida = (s.Vida <= 0 ? cheia : s.Vida) - dano;
-        MarcarAtaque(fornalha.Pos, TulmarRaidRegra.AlvoFornalha);
-        _mudouBandeiras = true;
-        if (s.Vida > 0)
-        {
-            fracao = s.Vida / cheia;
-            return true;
-        }
+        if (!Quebrou(s, cheia, dano, fornalha.Pos, TulmarRaidRegra.AlvoFornalha, out fracao)) return true;
 
         TulmarBarricadas.SomDeQuebrar(fornalha.Pos + Vector3.UnitY * SomDaFornalha);
         TirarFornalha(id, quebrou: true);
@@ -203,20 +188,25 @@ public sealed partial class TulmarPortasSync
     {
         fracao = 0;
         if (!Torres.Ler(id, out var torre) || !Torres.DoServidor(id, out var s)) return false;
-
-        s.Vida = (s.Vida <= 0 ? VidaDaTorre : s.Vida) - dano;
-        MarcarAtaque(torre.Pos, TulmarRaidRegra.AlvoTorre);
-        _mudouBandeiras = true;
-        if (s.Vida > 0)
-        {
-            fracao = s.Vida / VidaDaTorre;
-            return true;
-        }
+        if (!Quebrou(s, VidaDaTorre, dano, torre.Pos, TulmarRaidRegra.AlvoTorre, out fracao)) return true;
 
         TulmarBarricadas.SomDeQuebrar(torre.Pos + Vector3.UnitY * SomDaTorre);
         TirarTorre(id);
         TorresQuebradas++;
         return true;
+    }
+
+    /// <summary>
+    /// A blow on a piece of a base that stands at <paramref name="cheia"/> when whole: the base is stamped as attacked and its
+    /// state goes out again. True when the blow broke it; else <paramref name="fracao"/> is the share of its health left.
+    /// </summary>
+    bool Quebrou(PecaNoServidor s, float cheia, float dano, Vector3 onde, byte alvo, out float fracao)
+    {
+        s.Vida = (s.Vida <= 0 ? cheia : s.Vida) - dano;
+        MarcarAtaque(onde, alvo);
+        _mudouBandeiras = true;
+        fracao = s.Vida > 0 ? s.Vida / cheia : 0;
+        return s.Vida <= 0;
     }
 
     /// <summary>A blow on a house door or shutter: its code lock takes it first; broken, the doorway stands empty.</summary>
