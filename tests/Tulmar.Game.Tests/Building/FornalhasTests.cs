@@ -83,6 +83,21 @@ public sealed class FornalhaRegraTests : IDisposable
         Assert.Equal("Bate em algo", motivo);
         Assert.True(Avaliar(Fogueira, new Vector3(11.2f, 0, 0), 0, null, false, out motivo), motivo);
     }
+
+    /// <summary>A bench's box reaches half its width to either side of its foot: just clear of a box there, then just into it.</summary>
+    [Fact]
+    public void ABenchStandsClearOfWhatIsBesideItByHalfItsWidth()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        Campo();
+        new SceneObject("Caixa") { Position = new Vector3(10, 0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(1, 1, 1) });
+        _host.Step();
+
+        var folga = TulmarMesaRegra.Largura / 2 + 0.5f;
+        Assert.True(TulmarMesaRegra.Avaliar(new Vector3(10 + folga + 0.05f, 0, 0), 0, null, false, out var motivo), motivo);
+        Assert.False(TulmarMesaRegra.Avaliar(new Vector3(10 + folga - 0.05f, 0, 0), 0, null, false, out motivo));
+        Assert.Equal("Bate em algo", motivo);
+    }
 }
 
 public sealed class FornalhasNoServidorTests : IDisposable

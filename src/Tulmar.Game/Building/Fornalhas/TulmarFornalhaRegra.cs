@@ -131,20 +131,7 @@ public static class TulmarFornalhaRegra
     public static bool Avaliar(byte tipo, Vector3 p, float yaw, SceneObject? ignorar, bool personagens, out string motivo) =>
         TulmarPeNoChao.Avaliar(Pes[TipoValido(tipo)], p, yaw, ignorar, personagens, out motivo);
 
-    static TulmarPeNoChao.Pe Pe(byte k)
-    {
-        var (w, d, h) = (Largura[k], Fundo[k], Altura[k]);
-        return new TulmarPeNoChao.Pe
-        {
-            Pontos = [new(-w / 2, 0, -d / 2), new(w / 2, 0, -d / 2), new(-w / 2, 0, d / 2), new(w / 2, 0, d / 2), Vector3.Zero],
-            Meia = new(w / 2, (h - FolgaDoChao) / 2, d / 2),
-            Folga = FolgaDoChao,
-            DesnivelMax = DesnivelMax,
-            MeiaDaArvore = w / 2,
-            RaioDaArvore = RaioDaArvore,
-            NaParede = ("Entra demais na parede", "Too far into the wall"),
-        };
-    }
+    static TulmarPeNoChao.Pe Pe(byte k) => TulmarPeNoChao.DeCaixa(Largura[k], Fundo[k], Altura[k], FolgaDoChao, DesnivelMax, RaioDaArvore);
 
     public static string T(string pt, string en) => TulmarLocale.T(pt, en);
 }

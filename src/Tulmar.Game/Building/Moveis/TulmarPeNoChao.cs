@@ -38,6 +38,21 @@ public static class TulmarPeNoChao
         public required (string Pt, string En) NaParede { get; init; }
     }
 
+    /// <summary>
+    /// The footprint of a plain box of a piece, its foot in the middle of its base: the four corners and the foot stand on level
+    /// ground, the box rises from <paramref name="folga"/> above it, and a trunk across its width refuses it.
+    /// </summary>
+    public static Pe DeCaixa(float largura, float fundo, float altura, float folga, float desnivelMax, float raioDaArvore) => new()
+    {
+        Pontos = [new(-largura / 2, 0, -fundo / 2), new(largura / 2, 0, -fundo / 2), new(-largura / 2, 0, fundo / 2), new(largura / 2, 0, fundo / 2), Vector3.Zero],
+        Meia = new(largura / 2, (altura - folga) / 2, fundo / 2),
+        Folga = folga,
+        DesnivelMax = desnivelMax,
+        MeiaDaArvore = largura / 2,
+        RaioDaArvore = raioDaArvore,
+        NaParede = ("Entra demais na parede", "Too far into the wall"),
+    };
+
     /// <summary>Whether the piece fits with its foot at the point turned by the yaw; the refusal is a text for the player.</summary>
     public static bool Avaliar(Pe pe, Vector3 p, float yaw, SceneObject? ignorar, bool personagens, out string motivo)
     {
