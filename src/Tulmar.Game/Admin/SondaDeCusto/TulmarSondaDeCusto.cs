@@ -62,9 +62,7 @@ public sealed partial class TulmarSondaDeCusto : Component
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Nascer()
     {
-        if (!App.IsDevelopment || App.IsHeadless || !Graphics.IsAvailable || _eu.Exists()) return;
-
-        _eu = SceneObject.Persistent("[TulmarSondaDeCusto]").Add<TulmarSondaDeCusto>();
+        if (App.IsDevelopment) _eu = TulmarServicos.GarantirComDesenho(_eu, "[TulmarSondaDeCusto]");
     }
 
     /// <summary>Starts a run whose windows each measure so many seconds, at least one.</summary>

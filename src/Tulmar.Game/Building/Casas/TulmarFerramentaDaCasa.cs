@@ -297,10 +297,5 @@ public abstract class TulmarFerramentaDaCasa<TFerramenta, TModo> : TulmarFerrame
     public static void Cancelar() => _i.OrNull()?.Recusada();
 
     /// <summary>Makes the tool, kept across scene loads, unless the process has no display or the tool exists.</summary>
-    protected static void CriarUnica(string nome)
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nome).Add<TFerramenta>();
-    }
+    protected static void CriarUnica(string nome) => _i = TulmarServicos.GarantirNaJanela(_i, nome);
 }

@@ -222,10 +222,5 @@ public abstract class TulmarObraNaMao<TObra> : TulmarObraNaMao where TObra : Tul
     public static void Cancelar() => _i.OrNull()?.CancelarPeloServidor();
 
     /// <summary>Makes the tool, kept across scene loads, unless the process has no display or the tool exists.</summary>
-    protected static void CriarUnica(string nome)
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nome).Add<TObra>();
-    }
+    protected static void CriarUnica(string nome) => _i = TulmarServicos.GarantirNaJanela(_i, nome);
 }

@@ -34,7 +34,7 @@ public sealed class TulmarVidaDaArvore : Component
     /// <summary>A tree's hits: "Árvore  9/10".</summary>
     public static void Mostrar(int id, int golpes, int total)
     {
-        if (!_eu.Exists()) _eu = SceneObject.Persistent("[TulmarVidaDaArvore]").Add<TulmarVidaDaArvore>();
+        _eu = TulmarServicos.Garantir(_eu, "[TulmarVidaDaArvore]");
 
         (IdMostrado, _golpes, _total, _titulo) = (id, golpes, total < 2 ? 1 : total, "");
         _ate = Clock.UnscaledTime + Segundos;

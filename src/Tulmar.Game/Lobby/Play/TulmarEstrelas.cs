@@ -47,7 +47,7 @@ public sealed class TulmarEstrelas : Component
     internal static void Instalar()
     {
         (Agora, UltimoMotivo, TesteSemCorpo) = (Relogio, "", false);
-        if (!App.IsHeadless && !_i.Exists()) _i = SceneObject.Persistent(nameof(TulmarEstrelas)).Add<TulmarEstrelas>();
+        _i = TulmarServicos.GarantirNaJanela(_i);
     }
 
     /// <summary>Asks now if the rules allow it, and says whether it did.</summary>

@@ -42,7 +42,7 @@ public sealed class TulmarSalvamento : Component
 
     public static void AoSubirServidor(ushort porta)
     {
-        if (!Instancia.Exists()) Instancia = SceneObject.Persistent("TulmarSalvamento").Add<TulmarSalvamento>();
+        Instancia = TulmarServicos.Garantir(Instancia);
         TulmarFilaPrincipal.Garantir();
         NomeDoServidor = $"{(Environment.MachineName is { Length: > 0 } maquina ? maquina : "srv")}:{porta}";
         (Ativo, ComFalha) = (false, false);

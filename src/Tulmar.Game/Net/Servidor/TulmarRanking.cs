@@ -32,7 +32,7 @@ public sealed class TulmarRanking : Component
 
     public static string UltimoLote { get; set; } = "";
 
-    public static TulmarRanking Eu => _eu.Exists() ? _eu : _eu = SceneObject.Persistent("[TulmarRanking]").Add<TulmarRanking>();
+    public static TulmarRanking Eu => _eu = TulmarServicos.Garantir(_eu, "[TulmarRanking]");
 
     public static int Servidor => TulmarModoServidor.Numero;
 

@@ -38,7 +38,7 @@ public sealed class TulmarAtordoamento : Component
         forca = Maths.Clamp01(forca);
         if (forca <= ForcaMinima || forca < Agora) return;
 
-        if (!_inst.Exists()) _inst = SceneObject.Persistent("[TulmarAtordoamento]").Add<TulmarAtordoamento>();
+        _inst = TulmarServicos.Garantir(_inst, "[TulmarAtordoamento]");
         (_inst._forca, _inst._duracao, _inst._desde, _inst._balancoAnterior) = (forca, 4 + 8 * forca, Clock.Time, default);
         _inst.Enabled = true;
     }

@@ -29,10 +29,7 @@ public sealed class TulmarTelaCinza : Component
         TulmarVitaisSync.AoChegarNoDono += Garantir;
     }
 
-    public static void Garantir()
-    {
-        if (!_eu.Exists()) _eu = SceneObject.Persistent("[Tulmar_TelaCinza]").Add<TulmarTelaCinza>();
-    }
+    public static void Garantir() => _eu = TulmarServicos.Garantir(_eu, "[Tulmar_TelaCinza]");
 
     protected override void OnCreate()
     {

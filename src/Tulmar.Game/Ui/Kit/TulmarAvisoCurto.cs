@@ -33,7 +33,7 @@ public sealed class TulmarAvisoCurto : Component
     {
         if (string.IsNullOrEmpty(texto)) return;
 
-        if (!_unico.Exists()) _unico = SceneObject.Persistent("Aviso curto").Add<TulmarAvisoCurto>();
+        _unico = TulmarServicos.Garantir(_unico, "Aviso curto");
         Ultimo = TulmarTeclas.TrocarF(texto);
         Mostrados++;
         _recentes.Enqueue(Ultimo);

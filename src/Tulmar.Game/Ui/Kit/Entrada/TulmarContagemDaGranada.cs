@@ -24,7 +24,7 @@ public sealed class TulmarContagemDaGranada : Component
 
     public static void Mostrar()
     {
-        if (!_eu.Exists()) _eu = SceneObject.Persistent("[TulmarContagemDaGranada]").Add<TulmarContagemDaGranada>();
+        _eu = TulmarServicos.Garantir(_eu, "[TulmarContagemDaGranada]");
         _eu.Object.SetActive(true);
     }
 

@@ -42,7 +42,7 @@ public static class TulmarMenuDePausa
     {
         if (App.IsQuitting) return;
 
-        if (!_devolvedor.Exists()) _devolvedor = SceneObject.Persistent("TulmarDevolverOMouse").Add<Devolvedor>();
+        _devolvedor = TulmarServicos.Garantir(_devolvedor, "TulmarDevolverOMouse");
         _devolvedor.Pedir();
     }
 

@@ -138,12 +138,7 @@ public sealed class TulmarConvidarNaMira : Component
     internal static void Zerar() => (_i, Postos) = (null, 0);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarConvidarNaMira)).Add<TulmarConvidarNaMira>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     public static SceneObject Por(TulmarPlayerProxy proxy)
     {

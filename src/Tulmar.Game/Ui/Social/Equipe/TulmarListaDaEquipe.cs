@@ -31,12 +31,7 @@ public sealed class TulmarListaDaEquipe : Component
     internal static void Zerar() => (_i, Visiveis) = (null, 0);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _i.Exists()) return;
-
-        _i = SceneObject.Persistent(nameof(TulmarListaDaEquipe)).Add<TulmarListaDaEquipe>();
-    }
+    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
 
     static bool Mostra => KitCharacter.Local.Exists() && TulmarEquipeRede.TemEquipe && TulmarEquipeRede.Membros > 1 && !TulmarModo.Detonacao
         && !TulmarMenuDePausaNovo.Aberto.Exists() && !TulmarTelaDaEquipe.Aberta.Exists()

@@ -22,12 +22,7 @@ public sealed class TulmarOpcaoDaVoz : Component
     internal static void Zerar() => (_instancia, Linhas) = (null, 0);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _instancia.Exists()) return;
-
-        _instancia = SceneObject.Persistent(nameof(TulmarOpcaoDaVoz)).Add<TulmarOpcaoDaVoz>();
-    }
+    internal static void Criar() => _instancia = TulmarServicos.GarantirNaJanela(_instancia);
 
     protected override void OnStart() => StartRoutine(Procurar());
 

@@ -26,12 +26,7 @@ public sealed class TulmarQuemFala : Component
     internal static void Zerar() => (_instancia, Texto) = (null, "");
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar()
-    {
-        if (App.IsHeadless || _instancia.Exists()) return;
-
-        _instancia = SceneObject.Persistent(nameof(TulmarQuemFala)).Add<TulmarQuemFala>();
-    }
+    internal static void Criar() => _instancia = TulmarServicos.GarantirNaJanela(_instancia);
 
     /// <summary>Whether a player of that nickname stands within earshot of a point.</summary>
     public static bool Perto(string apelido, Vector3 ouvido)

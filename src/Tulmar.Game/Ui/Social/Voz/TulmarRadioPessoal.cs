@@ -52,12 +52,7 @@ public sealed partial class TulmarRadioPessoal : Component
     internal static void Zerar() => (Ligado, _frequencia, _aplicada, Instancia) = (false, -1, -1, null);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Instalar()
-    {
-        if (App.IsHeadless || Instancia.Exists()) return;
-
-        SceneObject.Persistent(nameof(TulmarRadioPessoal)).Add<TulmarRadioPessoal>();
-    }
+    internal static void Instalar() => TulmarServicos.GarantirNaJanela(Instancia);
 
     static bool EmUso => Ligado && !TulmarModo.Detonacao && Instancia is { _naCena: true } && TulmarInventorySync.JogadorTemRadio();
 

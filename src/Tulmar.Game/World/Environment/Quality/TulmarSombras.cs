@@ -36,7 +36,7 @@ public sealed partial class TulmarSombras : Component
         (ModoAtual, DistanciaAtual) = (modo, Math.Clamp(distancia, 0, MaiorDistancia));
         if (App.IsHeadless) return;
 
-        if (!_instancia.Exists()) _instancia = SceneObject.Persistent("[TulmarSombras]").Add<TulmarSombras>();
+        _instancia = TulmarServicos.Garantir(_instancia, "[TulmarSombras]");
         RenderQuality.ShadowDistance = SemSombra ? 0 : DistanciaAtual;
         RenderQuality.ShadowResolution = modo == Modo.Completa ? 2048 : 1024;
         if (_instancia._filtrava == SemSombra) VarrerDeNovo();
