@@ -146,22 +146,11 @@ public sealed class BausNoServidorTests : IDisposable
 
     public void Dispose() => _partida.Dispose();
 
-    Jogador Entrar(Vector3 onde = default)
-    {
-        var j = _partida.Entrar(corpo: ComHub, onde: onde);
-        j.Servidor.DarNoServidor(Mochila, 1, comoArma: true);
-        return j;
-    }
+    Jogador Entrar(Vector3 onde = default) => _partida.EntrarNaBase(onde);
 
-    TulmarCombateSync Hub(Jogador j) => TestNetwork.MirrorOf(j.Servidor.Require<TulmarCombateSync>(), j.Cliente)!;
+    static TulmarCombateSync Hub(Jogador j) => j.Hub;
 
-    void Armario(params Jogador[] equipe)
-    {
-        var s = new TulmarPortasSync.BandeiraServidor();
-        foreach (var j in equipe) s.Equipe.Add(TulmarPortasSync.Quem(_partida.Rede.ConnectionOf(j.Cliente)));
-        _loja.Bandeiras.Por(Base, new BandeiraRede { Pos = Vector3.Zero, Equipe = (byte)equipe.Length }, s);
-        _partida.Host.Run(2.5);
-    }
+    void Armario(params Jogador[] equipe) => _partida.Armario(_loja, Base, equipe);
 
     int Total(Jogador j, int item) => j.Servidor.ContarNoServidor(item)
         + _loja.Baus.NoServidor.Values.Sum(b => b.Itens.Where(s => s.ItemId == item).Sum(s => s.Count))

@@ -56,6 +56,23 @@ sealed class Partida : IDisposable
         return new Jogador(cliente, servidor, dono);
     }
 
+    /// <summary>A player with the hub and a backpack on, as the tests of a base's structures have her.</summary>
+    public Jogador EntrarNaBase(Vector3 onde = default)
+    {
+        var j = Entrar(corpo: ComHub, onde: onde);
+        j.Servidor.DarNoServidor(Mochila, 1, comoArma: true);
+        return j;
+    }
+
+    /// <summary>A cupboard at the origin whose team is these players, and the time for it to reach them.</summary>
+    public void Armario(TulmarPortasSync loja, int bandeira, params Jogador[] equipe)
+    {
+        var s = new TulmarPortasSync.BandeiraServidor();
+        foreach (var j in equipe) s.Equipe.Add(TulmarPortasSync.Quem(Rede.ConnectionOf(j.Cliente)));
+        loja.Bandeiras.Por(bandeira, new BandeiraRede { Pos = Vector3.Zero, Equipe = (byte)equipe.Length }, s);
+        Host.Run(2.5);
+    }
+
     /// <summary>Longer than a round trip and than every rate limit.</summary>
     public void Esperar() => Host.Run(0.6);
 
@@ -71,6 +88,9 @@ sealed class Partida : IDisposable
 sealed record Jogador(NetworkManager Cliente, TulmarInventorySync Servidor, TulmarInventorySync Dono)
 {
     public IInventory Copia => Servidor.InventarioDoServidor!;
+
+    /// <summary>Her client's copy of the hub of building and fighting requests, for a body made with it.</summary>
+    public TulmarCombateSync Hub => TestNetwork.MirrorOf(Servidor.Require<TulmarCombateSync>(), Cliente)!;
 
     public SlotDeRede[] Retrato => TulmarInventorySync.Capturar(Copia);
 
