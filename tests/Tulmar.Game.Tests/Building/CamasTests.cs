@@ -33,6 +33,24 @@ public sealed class CamasTests : IDisposable
         Assert.Empty(TulmarCamaRegra.Minhas);
     }
 
+    /// <summary>A bed is refused by what stands on its spot, and by someone standing there only when people count.</summary>
+    [Fact]
+    public void ABedIsRefusedByWhatStandsOnItsSpotAndBySomeoneOnlyWhenPeopleCount()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        new SceneObject("Caixa") { Position = new Vector3(5, 0.5f, 0) }.Add(new BoxCollider { Size = Vector3.One });
+        new SceneObject("Alguem") { Position = new Vector3(-5, 0.9f, 0), Layer = Layers.Character }
+            .Add(new BoxCollider { Size = new Vector3(0.5f, 1.8f, 0.5f) });
+        _partida.Host.Step();
+
+        Assert.True(TulmarCamaRegra.Avaliar(TulmarCamaRegra.Cama, Vector3.Zero, 0, null, true, out var motivo), motivo);
+        Assert.False(TulmarCamaRegra.Avaliar(TulmarCamaRegra.Cama, new Vector3(5, 0, 0), 0, null, true, out motivo));
+        Assert.Equal("Bate em algo", motivo);
+        Assert.False(TulmarCamaRegra.Avaliar(TulmarCamaRegra.Cama, new Vector3(-5, 0, 0), 0, null, true, out motivo));
+        Assert.Equal("Tem alguém no caminho", motivo);
+        Assert.True(TulmarCamaRegra.Avaliar(TulmarCamaRegra.Cama, new Vector3(-5, 0, 0), 0, null, false, out motivo), motivo);
+    }
+
     [Fact]
     public void APlayerOwnsFiveAtMostAndABedGoesOnlyIntoHisOwnBase()
     {

@@ -28,19 +28,11 @@ public static partial class TulmarBauRegra
         var alto = tam.Y - FolgaDoChao;
         var meia = new Vector3(Nucleo * tam.X, Nucleo * alto, Nucleo * tam.Z);
         var centro = new Vector3(p.X, chao + FolgaDoChao + meia.Y, p.Z);
-        var n = Physics.OverlapBox(centro, meia, giro, _cols, Obstaculos | (personagens ? Personagens : 0));
-        for (var i = 0; i < n; i++)
-        {
-            var c = _cols[i];
-            if (c is TerrainCollider || (ignorar.Exists() && c.Object.IsInside(ignorar))) continue;
-
-            return Nao(c.Object.Layer is Layers.Character or Layers.ZombieHitbox
-                ? T("Tem alguém no caminho", "Someone is in the way") : T("Bate em algo", "Hits something"), out motivo);
-        }
+        if (!CaixaLivre(_cols, centro, meia, giro, ignorar, personagens, out motivo)) return false;
 
         meia = new Vector3(Vizinho * tam.X, Vizinho * alto, Vizinho * tam.Z);
         centro = new Vector3(p.X, chao + FolgaDoChao + meia.Y, p.Z);
-        n = Physics.OverlapBox(centro, meia, giro, _cols, Layers.Mask(Layers.Default));
+        var n = Physics.OverlapBox(centro, meia, giro, _cols, Layers.Mask(Layers.Default));
         for (var i = 0; i < n; i++)
             if (_cols[i].Object.GetInParents<TulmarMarcaDoBau>() is not null) return Nao(T("Bate em outro baú", "Hits another box"), out motivo);
 
@@ -112,6 +104,27 @@ public static partial class TulmarBauRegra
         var o = c.Object;
         return o.GetInParents<TulmarGolpeNaBase>() is not null || o.GetInParents<TulmarGolpeNaPortaCasa>() is not null
             || o.GetInParents<TulmarGolpeNaEstaca>() is not null;
+    }
+
+    /// <summary>
+    /// Whether a piece's box is clear of all but the terrain and what lies inside <paramref name="ignorar"/>, and of players and
+    /// zombies too when <paramref name="personagens"/>; the refusal is a text for the player. The caller lends the buffer.
+    /// </summary>
+    public static bool CaixaLivre(Collider[] cols, Vector3 centro, Vector3 meia, Quaternion giro, SceneObject? ignorar, bool personagens,
+        out string motivo)
+    {
+        motivo = "";
+        var n = Physics.OverlapBox(centro, meia, giro, cols, Obstaculos | (personagens ? Personagens : 0));
+        for (var i = 0; i < n; i++)
+        {
+            var c = cols[i];
+            if (c is TerrainCollider || (ignorar.Exists() && c.Object.IsInside(ignorar))) continue;
+
+            return Nao(c.Object.Layer is Layers.Character or Layers.ZombieHitbox
+                ? T("Tem alguém no caminho", "Someone is in the way") : T("Bate em algo", "Hits something"), out motivo);
+        }
+
+        return true;
     }
 
     static bool Nao(string texto, out string motivo)

@@ -24,8 +24,6 @@ public static class TulmarCamaRegra
         CabecaDoCorpo = 1.75f, AcimaDoChao = 0.05f, ProcurarAcima = 0.3f, SemLugar = 0.7f;
 
     static readonly Collider[] _cols = new Collider[32];
-    static readonly int Obstaculos = Layers.Mask(0, 14, 15, 16, 18, 20, 27, 28, 30, 31);
-    static readonly int Personagens = Layers.Mask(Layers.Character, Layers.ZombieHitbox);
     static readonly int Corpo = Layers.Mask(0, 18, 19, 20);
 
     /// <summary>One of the local player's beds as the server last told it.</summary>
@@ -68,17 +66,9 @@ public static class TulmarCamaRegra
         var h = MathF.Max(0.05f, (s.Y - FolgaDoChao) * Miolo);
         var meia = new Vector3(s.X * Miolo, h, s.Z * Miolo);
         var centro = new Vector3(p.X, chao + FolgaDoChao + h, p.Z);
-        var n = Physics.OverlapBox(centro, meia, giro, _cols, Obstaculos | (personagens ? Personagens : 0));
-        for (var i = 0; i < n; i++)
-        {
-            var c = _cols[i];
-            if (c is TerrainCollider || (ignorar.Exists() && c.Object.IsInside(ignorar))) continue;
+        if (!TulmarBauRegra.CaixaLivre(_cols, centro, meia, giro, ignorar, personagens, out motivo)) return false;
 
-            return Nao(c.Object.Layer is Layers.Character or Layers.ZombieHitbox
-                ? T("Tem alguém no caminho", "Someone is in the way") : T("Bate em algo", "Hits something"), out motivo);
-        }
-
-        n = Physics.OverlapBox(centro, meia * Vizinho, giro, _cols, Layers.Mask(Layers.Default));
+        var n = Physics.OverlapBox(centro, meia * Vizinho, giro, _cols, Layers.Mask(Layers.Default));
         for (var i = 0; i < n; i++)
             if (_cols[i].Object.GetInParents<TulmarMarcaDaCama>() is not null) return Nao(T("Bate em outro saco ou cama", "Hits another bag or bed"), out motivo);
 
