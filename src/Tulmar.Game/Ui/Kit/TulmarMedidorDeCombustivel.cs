@@ -1,6 +1,9 @@
 namespace Tulmar.Game;
 
-/// <summary>The fuel gauge at the top of the screen, and the game-wide warning line that shares its canvas.</summary>
+/// <summary>
+/// The fuel gauge at the top of the screen, the game-wide warning line that shares its canvas, and the row of the car's keys
+/// at the bottom while one is seated at a keyboard.
+/// </summary>
 public sealed class TulmarMedidorDeCombustivel : Component
 {
     public const float LarguraDaBarra = 256;
@@ -14,7 +17,8 @@ public sealed class TulmarMedidorDeCombustivel : Component
     Canvas _canvas = null!;
     Image _fundo = null!, _barra = null!;
     Label _texto = null!, _aviso = null!;
-    float _mostrarAte, _avisoAte, _nivel = -1;
+    TulmarLegendaDeTeclas _teclas = null!;
+    float _mostrarAte, _avisoAte, _teclasAte, _nivel = -1;
 
     public static TulmarMedidorDeCombustivel Eu =>
         _eu.Exists() ? _eu : _eu = new SceneObject("Q_MedidorDeCombustivel").Add<TulmarMedidorDeCombustivel>();
@@ -41,6 +45,24 @@ public sealed class TulmarMedidorDeCombustivel : Component
     /// <summary>Shows a fuel level, 0 to 1, for a moment: call it every frame while the level matters.</summary>
     public static void Mostrar(float nivel) => Eu.Desenhar(nivel);
 
+    /// <summary>Shows the keys of a car's seat for a moment: call it every frame while seated. A touch screen has its buttons.</summary>
+    public static void MostrarTeclasDoCarro(bool motorista, bool motorLigado) => Eu.DesenharTeclas(motorista, motorLigado);
+
+    /// <summary>The keys and their labels that the row shows for a seat, the one to press next first.</summary>
+    public static (string Tecla, string Rotulo, int Estado)[] TeclasDoCarro(bool motorista, bool motorLigado)
+    {
+        var (sair, vista) = (Par(TulmarTeclas.IdDeUsar, "SAIR", "GET OUT"), Par(TulmarTeclas.TerceiraPessoa, "CÂMERA", "CAMERA"));
+        if (!motorista) return [sair, vista];
+        if (!motorLigado) return [Par(TulmarTeclas.MotorDoCarro, "LIGAR O MOTOR", "START ENGINE", TulmarLegendaDeTeclas.Pode), sair, vista];
+
+        var andar = Par($"fen{(int)KitButton.Forward}", "ACELERAR / RÉ", "DRIVE / REVERSE");
+        andar.Tecla += " / " + TulmarTeclas.NomeDe($"fen{(int)KitButton.Back}");
+        return [andar, Par($"fen{(int)KitButton.Jump}", "FREIO", "BRAKE"), Par(TulmarTeclas.MotorDoCarro, "DESLIGAR O MOTOR", "ENGINE OFF"), sair, vista];
+    }
+
+    static (string Tecla, string Rotulo, int Estado) Par(string acao, string pt, string en, int estado = TulmarLegendaDeTeclas.Normal) =>
+        (TulmarTeclas.NomeDe(acao), TulmarLocale.T(pt, en), estado);
+
     protected override void OnCreate()
     {
         _canvas = Canvas.Overlay(Object, Ordem, takesPointer: false);
@@ -50,6 +72,8 @@ public sealed class TulmarMedidorDeCombustivel : Component
         _barra.Rect.Place(Anchor.Top, new(-LarguraDaBarra / 2, -78), new(0, 8), Anchor.Left);
         _texto = Linha("Texto", Anchor.Top, -56, 20);
         _aviso = Linha("Aviso", Anchor.Center, -140, 26);
+        _teclas = new TulmarLegendaDeTeclas(Object.AddRect("Teclas").Place(Anchor.Bottom, new(0, 110), Vector2.Zero).Object, 0, 0);
+        _teclas.Objeto.SetActive(false);
         _canvas.Enabled = false;
     }
 
@@ -57,7 +81,9 @@ public sealed class TulmarMedidorDeCombustivel : Component
     {
         _fundo.Enabled = _barra.Enabled = _texto.Enabled = Clock.UnscaledTime < _mostrarAte;
         _aviso.Enabled = Clock.UnscaledTime < _avisoAte;
-        _canvas.Enabled = _fundo.Enabled || _aviso.Enabled;
+        var teclas = Clock.UnscaledTime < _teclasAte && !TulmarTeclas.MaoNaTela;
+        if (_teclas.Objeto.IsActiveSelf != teclas) _teclas.Objeto.SetActive(teclas);
+        _canvas.Enabled = _fundo.Enabled || _aviso.Enabled || teclas;
     }
 
     void Desenhar(float nivel)
@@ -69,6 +95,16 @@ public sealed class TulmarMedidorDeCombustivel : Component
         _barra.Rect.Width = LarguraDaBarra * Maths.Clamp01(nivel);
         _barra.Color = nivel < Reserva ? NaReserva : Normal;
         _texto.Text = TulmarLocale.Traduzir($"COMBUSTÍVEL {Maths.RoundToInt(nivel * 100)}%");
+    }
+
+    void DesenharTeclas(bool motorista, bool motorLigado)
+    {
+        _teclasAte = Clock.UnscaledTime + DuracaoDoNivel;
+        if (TulmarTeclas.MaoNaTela) return;
+
+        _teclas.Comecar();
+        foreach (var (tecla, rotulo, estado) in TeclasDoCarro(motorista, motorLigado)) _teclas.Tecla(tecla, rotulo, estado, -1);
+        _teclas.Terminar();
     }
 
     PlainLabel Linha(string nome, Vector2 ancora, float y, float letra)
