@@ -61,6 +61,40 @@ public sealed partial class TulmarPrimeirosPassos
     /// <summary>The card and the pill give way to an enlarged prompt, which they would cover, and to a panel at the right edge.</summary>
     static bool DaLugar => LadoDireitoOcupado || TulmarBombaDeCombustivel.PainelAmpliado;
 
+    /// <summary>Seconds between two searches for the use prompts, while none has been found yet.</summary>
+    const float ProcurarAvisosACada = 1;
+
+    static UIPanel[] _avisosDeUso = [];
+    static float _procurarAvisosEm;
+
+    /// <summary>
+    /// Whether a use prompt shows where the card or the pill stands: a prompt follows what it names about the screen, and the
+    /// thing looked at matters more than the mission, so the card gives way to it.
+    /// </summary>
+    static bool AvisoDeUsoSobre(UiRect? onde)
+    {
+        if (!onde.Exists()) return false;
+
+        if ((_avisosDeUso.Length == 0 || Array.Exists(_avisosDeUso, aviso => !aviso.Exists())) && Clock.UnscaledTime >= _procurarAvisosEm)
+        {
+            _procurarAvisosEm = Clock.UnscaledTime + ProcurarAvisosACada;
+            _avisosDeUso =
+            [
+                .. Live.All<GenericInteractionPromptUI>(includeInactive: true).Select(aviso => aviso.Panel),
+                .. Live.All<ItemPickupInteractionPromptUI>(includeInactive: true).Select(aviso => aviso.Panel),
+            ];
+        }
+
+        var area = onde.WorldBounds;
+        foreach (var aviso in _avisosDeUso)
+        {
+            if (aviso.Exists() && aviso.IsVisible && aviso.Object.IsActive && aviso.Object.Rect.WorldBounds.Overlaps(area)) return true;
+        }
+
+        return false;
+    }
+
+
     bool ConfirmacaoAberta => _confirma.Exists() && _confirma.Object.IsActiveSelf;
 
     void Montar()
@@ -168,7 +202,7 @@ public sealed partial class TulmarPrimeirosPassos
     /// <summary>Shows the card or the pill, unless they give way, placed clear of the shortcut squares and in the safe area.</summary>
     void Exibir(bool cartao)
     {
-        if (DaLugar)
+        if (DaLugar || AvisoDeUsoSobre(cartao ? _cartao : _pilula))
         {
             if (_cartao.Exists() && _cartao.Object.IsActiveSelf) _cartao.Object.SetActive(false);
             if (_pilula.Exists() && _pilula.Object.IsActiveSelf) _pilula.Object.SetActive(false);
