@@ -86,15 +86,23 @@ public sealed partial class TulmarMapaDoJogoTela
 
         foreach (var marcaBase in _bases)
         {
-            if (!marcaBase.Icone.Object.IsActiveSelf) continue;
-
-            var p = marcaBase.Icone.AnchoredPosition;
-            _ocupados.Add(Marcador(p, marcaBase.Icone.Size.X));
-            _ocupados.Add(NoLado(LadoDoNome.Abaixo, p, marcaBase.Icone.Size.X / 2, marcaBase.Nome.Measure(marcaBase.Nome.Text)));
+            if (marcaBase.Icone.Object.IsActiveSelf) _ocupados.Add(Marcador(marcaBase.Icone.AnchoredPosition, marcaBase.Icone.Size.X));
         }
 
-        // A side that the viewport's edge would cut is tried only after those it shows whole.
+        // A side that the viewport's edge would cut is tried only after those it shows whole. A base's label goes below its
+        // badge or above it, before any place's name.
         var area = new Rect(-_visor.Rect.Area.Size / 2, _visor.Rect.Area.Size);
+        foreach (var marcaBase in _bases)
+        {
+            if (!marcaBase.Icone.Object.IsActiveSelf) continue;
+
+            var (p, raio, tamanho) = (marcaBase.Icone.AnchoredPosition, marcaBase.Icone.Size.X / 2, marcaBase.Nome.Measure(marcaBase.Nome.Text));
+            var (abaixo, acima) = (NoLado(LadoDoNome.Abaixo, p, raio, tamanho), NoLado(LadoDoNome.Acima, p, raio, tamanho));
+            var lado = Dentro(area, abaixo) || !Dentro(area, acima) ? LadoDoNome.Abaixo : LadoDoNome.Acima;
+            _ocupados.Add(lado == LadoDoNome.Abaixo ? abaixo : acima);
+            if (marcaBase.Nome.Alignment != (lado == LadoDoNome.Abaixo ? Alignment.Top : Alignment.Bottom)) PorNoLado(marcaBase.Nome, lado);
+        }
+
         for (var k = 0; k < _marcas.Count; k++)
         {
             if (_marcas[k] is not { Nome: { } nome } marca || !marca.Icone.Object.IsActiveSelf || !nome.Object.IsActiveSelf) continue;
