@@ -42,7 +42,8 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
 
         var ferramentas = aberto && TulmarInventorySync.FerramentasFixas;
         _botao?.SetActive(aberto);
-        _aprender?.SetActive(ferramentas && TulmarTelaDaWiki.Disponivel);
+        // A chest's, a furnace's or the market's wide layout runs the backpack down to where the button stands.
+        _aprender?.SetActive(ferramentas && TulmarTelaDaWiki.Disponivel && !TulmarLayoutDoInventario.EmGuardar);
         if (!aberto || !_conferir.Venceu(Intervalo)) return;
 
         foreach (var atalho in _atalhos)
