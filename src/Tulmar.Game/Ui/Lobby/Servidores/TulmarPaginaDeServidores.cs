@@ -170,7 +170,9 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         foreach (var (modo, _, _, subtitulo) in _abasModo)
         {
             var noAr = TulmarModosDeJogo.Oficiais(modo.Chave).Count(oficial => oficial.ligado) + Locais(achados, modo.Chave).Count();
-            subtitulo.Text = $"{modo.Aba} · {(noAr > 0 || TulmarHostLocal.Ligado ? noAr + T(" no ar", " online") : T("em breve", "soon"))}";
+            // The servers, not the players: the card beside it already tells how many a server holds.
+            var servidores = noAr == 1 ? T(" servidor no ar", " server online") : T(" servidores no ar", " servers online");
+            subtitulo.Text = $"{modo.Aba} · {(noAr > 0 || TulmarHostLocal.Ligado ? noAr + servidores : T("em breve", "soon"))}";
         }
     }
 
