@@ -18,7 +18,7 @@ public sealed partial class TulmarMenuDePausaNovo
         FadeSeconds = 0.06f,
     };
 
-    UiRect _coluna = null!;
+    UiRect _coluna = null!, _idioma = null!;
     float _y;
 
     enum Estilo { Cartao, Principal, Perigo }
@@ -35,7 +35,7 @@ public sealed partial class TulmarMenuDePausaNovo
 
         var seguro = raiz.AddRect("Seguro");
         seguro.Object.Add<AreaSeguraDoMenu>();
-        TulmarEscolhaDeIdioma.Chip(seguro, Anchor.TopRight, new(-24, -28), Anchor.TopRight, Celular ? 84 : 64);
+        _idioma = TulmarEscolhaDeIdioma.Chip(seguro, Anchor.TopRight, new(-24, -28), Anchor.TopRight, Celular ? 84 : 64);
 
         _coluna = seguro.AddRect("Coluna");
         _coluna.AddTitulo("MENU", d.Tit).Em(0, 0, d.Col, d.Tit * 1.05f).Alinhado(Alignment.BottomLeft);

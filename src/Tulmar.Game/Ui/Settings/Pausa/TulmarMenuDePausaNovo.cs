@@ -77,7 +77,9 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
 
     protected override void OnFrame()
     {
+        // The leaving countdown's veil lets the menu show through: only the background stays under it.
         _coluna.Visivel(!TulmarSaidaSegura.Ativa);
+        _idioma.Visivel(!TulmarSaidaSegura.Ativa);
         if (_painel.Exists() && !_painel.IsActive) Fechar();
         else if (Clock.UnscaledTime >= _proximoPing) AtualizarPing();
     }
