@@ -14,6 +14,9 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
     const float RaioDoCorpo = 3;
 
     Forma[] _formas = [];
+
+    /// <summary>The objects of the hitboxes, in the order of <see cref="_formas"/>: read at every tick, one step nearer.</summary>
+    SceneObject[] _ossos = [];
     (Vector3 Posicao, Quaternion Giro)[] _poses = [];
     AnelDeTicks _anel = new(1);
     Animator[] _posadosAqui = [];
@@ -66,6 +69,7 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
     {
         Combate = Get<TulmarCombateSync>();
         _formas = [.. GetAllInChildren<TulmarHitbox>(includeInactive: true).Select(Forma.De).OfType<Forma>()];
+        _ossos = Array.ConvertAll(_formas, forma => forma.Hitbox.Object);
 
         // A dedicated server draws no body: it poses one only when this record reads its hitboxes, and only the bones that
         // lead to them.
@@ -73,8 +77,7 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
         {
             _posadosAqui = Array.FindAll(GetAllInChildren<Animator>(includeInactive: true),
                 animador => Array.Exists(_formas, forma => forma.Hitbox.Object.IsInside(animador.Object)));
-            var ossos = Array.ConvertAll(_formas, forma => forma.Hitbox.Object);
-            foreach (var animador in _posadosAqui) (animador.PosesOnDemand, animador.PosedFor) = (true, ossos);
+            foreach (var animador in _posadosAqui) (animador.PosesOnDemand, animador.PosedFor) = (true, _ossos);
         }
 
         int capacidade = Maths.CeilToInt(SegundosGuardados * Network.TickRate) + 2;
@@ -97,7 +100,8 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
     {
         foreach (var animador in _posadosAqui) animador.PoseIfDue();
         int inicio = _anel.Gravar(Network.Tick, Position) * _formas.Length;
-        for (int i = 0; i < _formas.Length; i++) _poses[inicio + i] = _formas[i].Hitbox.Object.WorldPose;
+        var ossos = _ossos;
+        for (int i = 0; i < ossos.Length; i++) _poses[inicio + i] = ossos[i].WorldPose;
     }
 
     (Vector3 Centro, Quaternion Giro) PoseDe(int forma, int a, int b, float peso)
