@@ -24,6 +24,9 @@ public sealed partial class TulmarExtractionZone : NetworkComponent, ITriggerLis
     void PedirExtracao(NetworkConnection quem)
     {
         if (quem.FindOwned<TulmarPlayerProxy>() is not { } corpo) return;
+
+        // Nobody leaves dead or knocked out: the body stays where it fell, for the others to find.
+        if (corpo.Get<TulmarSaudeSync>() is { Vivo: false } or { Consciente: false }) return;
         if (Vector3.Distance(corpo.Position, Require<Collider>().ClosestPoint(corpo.Position)) > Folga) return;
 
         corpo.NetworkObject.Despawn();
