@@ -100,7 +100,7 @@ public static class TulmarSucoDaCasa
     }
 
     public static void Tocar(AudioClip? clip, Vector3 ponto, float tom, float volume) =>
-        TulmarSomNoPonto.Tocar("[TumDaCasa]", clip, ponto, volume, perto: 2, longe: 35, grupo: null, tom);
+        TulmarSomNoPonto.Tocar("[TumDaCasa]", clip, ponto, volume, perto: 2, longe: 35, KitAudio.SpatialEffects, tom);
 
     /// <summary>Steps the effects in progress.</summary>
     sealed class Rodador : Component
