@@ -183,7 +183,7 @@ sealed class BombRoad : Road
 
         var hud = TulmarDetonacaoHud.Instancia!;
         await Until(() => match.SitioEm(Me.Position) != 0 && hud.Teste_SlotVisivel(TulmarDetonacaoHud.SlotBomba));
-        Assert.Equal("C4 | ", hud.Teste_Slot(TulmarDetonacaoHud.SlotBomba));
+        Assert.True(hud.Teste_IconeDoSlot(TulmarDetonacaoHud.SlotBomba), "the bomb's card shows its picture");
         await Press(Key.Alpha5);
         await Until(() => hud.Teste_BombaNaMao && hud.Teste_BotaoLargarVisivel && hud.Teste_SlotSelecionado == TulmarDetonacaoHud.SlotBomba);
         await Actor.Picture("bomb in hand");

@@ -151,7 +151,7 @@ public sealed partial class TulmarDetonacaoHud
     /// <summary>Whether a card shows, and its name, its rounds and its icon.</summary>
     (bool Visivel, string Nome, string Balas, Sprite? Icone) Conteudo(int slot, bool tenhoBomba)
     {
-        if (slot == SlotBomba) return (tenhoBomba, "C4", "", null);
+        if (slot == SlotBomba) return (tenhoBomba, "C4", "", IconeDaBomba);
         if (slot == SlotGranada)
         {
             var g = IdDaGranada;

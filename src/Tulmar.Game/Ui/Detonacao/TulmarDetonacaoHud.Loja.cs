@@ -140,13 +140,14 @@ public sealed partial class TulmarDetonacaoHud
         var faixa = Img(rt, KLaranja, new(-155, 0), new(6, 108));
         faixa.Object.SetActive(false);
         Image? icone = null;
-        if (produto.ItemId != 0 && ItemDefinition.GetWithId(produto.ItemId)?.Icon is { } sprite)
+        var figura = produto.ItemId != 0 ? ItemDefinition.GetWithId(produto.ItemId)?.Icon : codigo == CodKit ? IconeDoKit : null;
+        if (figura is not null)
         {
-            icone = Img(rt, Color.White, new(0, 20), new(236, 80), sprite);
+            icone = Img(rt, Color.White, new(0, 20), new(236, 80), figura);
             (icone.Object.Name, icone.KeepsAspect) = ("Icone", true);
         }
 
-        var marca = Anton(Txt(rt, icone is null && codigo == CodKit ? "KIT" : "", 54, Tatica, new(0, 20), new(236, 80)), 6);
+        var marca = Anton(Txt(rt, "", 54, Tatica, new(0, 20), new(236, 80)), 6);
         marca.Object.Name = "Marca";
 
         var nome = Anton(Txt(rt, TulmarLocale.NomeDaArma(NomeDo(produto)).ToUpperInvariant(), 26, KTexto, new(-64, -46), new(172, 34)), 1);
