@@ -95,7 +95,7 @@ sealed class WorldBenchmark : Benchmark
         (streaming.PiorRecolhaMs, streaming.PiorSoltaMs, streaming.Recolhas, streaming.RecolhasAdiadas, streaming.RecolhasInteiras) =
             (0, 0, 0, 0, 0);
 
-        var frames = new List<(double Ms, double Cpu, StreamWork Work)>();
+        var frames = new List<(double Ms, double Cpu, StreamWork Work, string Event)>();
         var heap = Heap.Now;
         var (heapMax, pauseMax) = (heap.Bytes, 0.0);
         var (south, north) = (position.Z, 1100f);
@@ -113,7 +113,8 @@ sealed class WorldBenchmark : Benchmark
                 var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 cpu = ServerProbe.ThreadMilliseconds() - cpu;
                 beat = Pace(beat, host.FrameTime);
-                frames.Add((ms, cpu, WorkOf(Clock.FrameCount, streaming.Recolhas > collects, GC.CollectionCount(0) - collections)));
+                var work = WorkOf(Clock.FrameCount, streaming.Recolhas > collects, GC.CollectionCount(0) - collections);
+                frames.Add((ms, cpu, work, streaming.QuadroDoEvento == Clock.FrameCount ? streaming.UltimoEvento : ""));
                 (heapMax, pauseMax) = (Math.Max(heapMax, GC.GetTotalMemory(forceFullCollection: false)),
                     Math.Max(pauseMax, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
             }
@@ -129,7 +130,7 @@ sealed class WorldBenchmark : Benchmark
 
         // On a shared machine a frame's wall time is mostly the neighbours; the main thread's time on a core is its own.
         // A spike is read by the work done in it.
-        foreach (var (name, of) in new (string, Func<(double Ms, double Cpu, StreamWork Work), double>)[]
+        foreach (var (name, of) in new (string, Func<(double Ms, double Cpu, StreamWork Work, string Event), double>)[]
                      { ("stream_ms", frame => frame.Ms), ("stream_cpu_ms", frame => frame.Cpu) })
         {
             var sorted = frames.OrderBy(of).ToList();
@@ -144,7 +145,10 @@ sealed class WorldBenchmark : Benchmark
                 }
             }
 
-            foreach (var frame in sorted.TakeLast(5).Reverse()) Console.Error.WriteLine($"{name} worst {of(frame):0.00}: {frame.Work}");
+            foreach (var frame in sorted.TakeLast(5).Reverse())
+            {
+                Console.Error.WriteLine($"{name} worst {of(frame):0.00}: {frame.Work} {frame.Event}");
+            }
         }
     }
 
