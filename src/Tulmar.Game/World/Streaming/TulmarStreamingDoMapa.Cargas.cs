@@ -188,8 +188,9 @@ public sealed partial class TulmarStreamingDoMapa
         {
             yield return null;
 
-            // A frame that switched colliders or let a cell go has done its share: an adjustment waits a little for a lighter one.
-            for (var espera = 0; espera < EsperaPorAjuste && (QuadroColisores == Clock.FrameCount || QuadroSoltando == Clock.FrameCount); espera++)
+            // A frame that switched colliders, let a cell go, or collected and built one has done its share: an adjustment waits
+            // a little for a lighter one.
+            for (var espera = 0; espera < EsperaPorAjuste && Pesado(Clock.FrameCount); espera++)
             {
                 yield return null;
             }
@@ -201,6 +202,8 @@ public sealed partial class TulmarStreamingDoMapa
             Anotar(nome + celula.Nome);
         }
     }
+
+    static bool Pesado(int quadro) => QuadroColisores == quadro || QuadroSoltando == quadro || QuadroAtivando == quadro;
 
     static void RegistrarCategorias(Celula celula, Scene cena)
     {
