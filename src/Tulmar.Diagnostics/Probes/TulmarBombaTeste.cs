@@ -21,16 +21,30 @@ public sealed class TulmarBombaTeste() : SondaMarkdown("Bomba de combustível", 
 
         yield return AteQue(() => TulmarBombaDeCombustivel.Todas.Count > 0);
         var eu = Personagem;
-        var bomba = TulmarBombaDeCombustivel.MaisPerto(eu.Position, float.MaxValue);
         Linha($"- **bombas na ilha:** {TulmarBombaDeCombustivel.Todas.Count}");
-        if (!Exigir(bomba is not null, "a ilha tem bombas nos postos")) yield break;
+        if (!Exigir(TulmarBombaDeCombustivel.Todas.Count > 0, "a ilha tem bombas nos postos")) yield break;
 
-        var frente = bomba!.Object.Forward with { Y = 0 };
-        var onde = bomba.Position + frente.Normalized * Afastado;
-        // Through the server, as any move of a player's body: the movement guard puts back a move of the client's own.
-        MinhaSaude?.TeleportarPeloServidor(onde, (-frente).Yaw);
-        yield return AteQue(() => Vector3.Distance(eu.Position with { Y = 0 }, onde with { Y = 0 }) < 0.6f);
-        yield return Wait.Seconds(1.5f);
+        // A car may stand at a station from the start, and this client hears of it only once near: the first steps need a
+        // pump with none in reach, so the nearest such is looked for from one pump to the next.
+        TulmarBombaDeCombustivel? bomba = null;
+        var vistas = 0;
+        foreach (var candidata in TulmarBombaDeCombustivel.Todas.OrderBy(b => Vector3.Distance(b.Position, eu.Position)).ToArray())
+        {
+            var frente = candidata.Object.Forward with { Y = 0 };
+            var onde = candidata.Position + frente.Normalized * Afastado;
+            // Through the server, as any move of a player's body: the movement guard puts back a move of the client's own.
+            MinhaSaude?.TeleportarPeloServidor(onde, (-frente).Yaw);
+            yield return AteQue(() => Vector3.Distance(eu.Position with { Y = 0 }, onde with { Y = 0 }) < 0.6f);
+            yield return Wait.Seconds(1.5f);
+            vistas++;
+            if (TulmarCarroRede.MaisPerto(candidata.Position, TulmarBombaDeCombustivel.PertoDoCarro + 4) is null)
+            {
+                bomba = candidata;
+                break;
+            }
+        }
+        Linha($"- **bomba sem carro ao lado:** a {vistas}ª vista");
+        if (!Exigir(bomba is not null, "alguma bomba da ilha está sem carro ao lado") || bomba is null) yield break;
         // Turned away from the pump first, so that the mission card shows beside the shortcut squares.
         eu.Aim.Yaw += 150;
         var guia = TulmarPrimeirosPassos.Instancia;
