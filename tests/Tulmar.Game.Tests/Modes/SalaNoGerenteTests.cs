@@ -78,6 +78,20 @@ public sealed class SalaNoGerenteTests : IDisposable
         Assert.Equal(ditos, _gerente.Posted.Count);
     }
 
+    [Fact]
+    public void QuotesAndBackslashesInTheRoomAndItsSecretReachTheManagerAsTheyStandAndAddNothing()
+    {
+        _gerente.Reply = (alvo, _) => alvo == "/interno/vida" ? (200, "{}") : null;
+        const string sala = "s\"1\\", segredo = "a\",\"fim\":true,\"x\":\"\\\u0001\n";
+        var host = Subir("-sala", sala, "-gerente", _gerente.Url, "-segredo", segredo);
+        host.AwaitUntil(() => !_gerente.Posted.IsEmpty);
+
+        using var corpo = System.Text.Json.JsonDocument.Parse(_gerente.Posted.First().Body);
+        Assert.Equal(["sala", "segredo"], corpo.RootElement.EnumerateObject().Select(campo => campo.Name));
+        Assert.Equal((sala, segredo), (corpo.RootElement.GetProperty("sala").GetString(), corpo.RootElement.GetProperty("segredo").GetString()));
+        Assert.False(host.Logged("fechando"));
+    }
+
     /// <summary>Steps in real time for a while, so that a heartbeat that had left would have reached the manager.</summary>
     static void WaitForStrayHeartbeats(TestHost host)
     {

@@ -146,26 +146,32 @@ public sealed class TulmarSalaNoGerente : Component
         else Log.Warning($"[TulmarSala] sinal de vida falhou: {pedido.Error}");
     }
 
-    /// <summary>The heartbeat: the room, its secret and, with a match, its phase, score, accounts and the end.</summary>
+    /// <summary>
+    /// The heartbeat: the room, its secret and, with a match, its phase, score, accounts and the end. Every text goes out as a
+    /// JSON string, escaped: the room and its secret come from the command line, the accounts from players, and a quote or a
+    /// backslash in any of them must neither break the message nor add a field to it.
+    /// </summary>
     public static string Corpo(TulmarDetonacaoPartida? partida, bool fim)
     {
-        var corpo = new StringBuilder($"{{\"sala\":\"{Sala}\",\"segredo\":\"{_segredo}\"");
+        var corpo = new StringBuilder($"{{\"sala\":{Texto(Sala)},\"segredo\":{Texto(_segredo)}");
         if (partida is not null)
         {
-            corpo.Append(CultureInfo.InvariantCulture, $",\"fase\":\"{partida.Fase}\",\"placar\":\"{partida.PlacarTexto}\"");
+            corpo.Append($",\"fase\":{Texto(partida.Fase.ToString())},\"placar\":{Texto(partida.PlacarTexto)}");
             corpo.Append(partida.PartidaRolando ? ",\"partida\":true" : ",\"partida\":false");
-            corpo.Append(",\"contas\":[").AppendJoin(',', partida.ContasNaSala().Select(conta => $"\"{conta}\"")).Append(']');
+            corpo.Append(",\"contas\":[").AppendJoin(',', partida.ContasNaSala().Select(Texto)).Append(']');
             corpo.Append(",\"reservadas\":[").AppendJoin(',', partida.VagasGuardadas().Select(vaga =>
-                string.Create(CultureInfo.InvariantCulture, $"{{\"conta\":\"{vaga.Conta}\",\"segundos\":{vaga.Segundos}}}"))).Append(']');
+                string.Create(CultureInfo.InvariantCulture, $"{{\"conta\":{Texto(vaga.Conta)},\"segundos\":{vaga.Segundos}}}"))).Append(']');
         }
 
         if (fim)
         {
             corpo.Append(",\"fim\":true");
             if (partida?.TextoDoAnuncio is { Length: > 0 } anuncio)
-                corpo.Append($",\"anuncio\":\"{anuncio.Replace("\\", "").Replace("\"", "")}\"");
+                corpo.Append($",\"anuncio\":{Texto(anuncio.Replace("\\", "").Replace("\"", ""))}");
         }
 
         return corpo.Append('}').ToString();
     }
+
+    static string Texto(string texto) => Json.Write(texto);
 }
