@@ -95,7 +95,8 @@ public sealed class TulmarSalaNoGerente : Component
             var partida = TulmarDetonacaoPartida.Instancia;
             if (NetworkManager.Current is { IsServer: true } rede && rede.Server.Clients.Count > 0) _vaziaDesde = Clock.RealTime;
 
-            var vazia = Clock.RealTime - _vaziaDesde > VaziaFecha;
+            // A room that holds a dropped player's place waits for him, however long it has stood without clients.
+            var vazia = Clock.RealTime - _vaziaDesde > VaziaFecha && partida?.TemVagaGuardada != true;
             var fim = vazia || partida?.SalaAcabou == true;
             yield return Mandar(partida, fim);
 
