@@ -128,6 +128,39 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Equal(cliente.Client.ClientId, _carro.NoBanco(0));
     }
 
+    [Fact]
+    public void A_driver_knocked_out_at_the_wheel_keeps_his_seat_and_lets_go_of_the_pedals_the_horn_and_the_key()
+    {
+        var (cliente, espelho) = Entrar(new Vector3(3, 0, 0), CorpoComSaude);
+        var id = cliente.Client.ClientId;
+        var saude = TulmarRede.CorpoDaConexao(_rede.ConnectionOf(cliente))!.Require<TulmarSaudeSync>();
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        espelho.EnviarDoMotorista(1, 0.5f, 0, true, 0);
+        _rede.Settle();
+        Assert.Equal((1f, true), (_carro.Acelerador, _carro.Buzina));
+
+        // He falls with his foot down and his program says nothing more: the server's own check lets go of both.
+        saude.AplicarDano(1, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, choque: 100);
+        Assert.Equal((true, false), (saude.Vivo, saude.Consciente));
+        _host.Run(1.2);
+        Assert.Equal((0f, false), (_carro.Acelerador, _carro.Buzina));
+
+        // What a knocked-out driver's program sends moves neither the pedal nor the horn, and the engine does not start.
+        espelho.EnviarDoMotorista(0.8f, 0.5f, 0, true, 0);
+        espelho.PedirMotor(true);
+        _rede.Settle();
+        Assert.Equal((0f, false, false), (_carro.Acelerador, _carro.Buzina, _carro.MotorLigado));
+        Assert.Equal((id, id, id), (_carro.NoBanco(0), _carro.Motorista, _carro.OwnerId));
+
+        saude.Reviver();
+        _host.Run(0.2);
+        espelho.EnviarDoMotorista(0.6f, 0, 0, false, 0);
+        espelho.PedirMotor(true);
+        _rede.Settle();
+        Assert.Equal((153, true), ((int)MathF.Round(_carro.Acelerador * 255), _carro.MotorLigado));
+    }
+
     [Theory]
     [InlineData(61, 2)]
     [InlineData(60, 1)]

@@ -208,8 +208,8 @@ public sealed partial class TulmarCarroRede
             return;
         }
 
-        // Only the driver's seat starts the engine: a pusher who owns the car for a moment does not.
-        if (NoBanco(0) != quem.ClientId) return;
+        // Only the driver's seat starts the engine: a pusher who owns the car for a moment does not, nor a knocked-out driver.
+        if (NoBanco(0) != quem.ClientId || ForaDeCombate(quem)) return;
 
         if (_combustivel.Value > 0) _motor.Value = true;
         else SendAvisar(quem, "tanque vazio");
@@ -220,6 +220,10 @@ public sealed partial class TulmarCarroRede
     {
         if (quem is null || Owner != quem || NoBanco(0) != quem.ClientId) return;
 
+        // A knocked-out driver keeps his seat, but his feet are off the pedals and his hand off the horn.
+        if (ForaDeCombate(quem)) (acelerador, buzina) = (0, false);
         (_acelerador.Value, _volante.Value, _luzes.Value, _buzina.Value, _deslize.Value) = (acelerador, volante, luzes, buzina, deslize);
     }
+
+    static bool ForaDeCombate(NetworkConnection quem) => TulmarRede.CorpoDaConexao(quem) is { } corpo && ForaDeCombate(corpo);
 }

@@ -85,14 +85,20 @@ public sealed partial class TulmarCarroRede
         NetworkObject.RemoveOwnership();
     }
 
-    /// <summary>A dead player holds no seat: his seats are let go, and the car with them when he drove it.</summary>
+    /// <summary>
+    /// A dead player holds no seat: his seats are let go, and the car with them when he drove it. A knocked-out driver keeps
+    /// his seat, and the pedals and the horn that he held as he fell are let go, whatever his program last said.
+    /// </summary>
     void SoltarOsMortos()
     {
         for (var i = 0; i < _bancos.Count; i++)
         {
             var id = _bancos[i];
             if (id < 0 || !Network.Server.Clients.TryGetValue(id, out var conexao)) continue;
-            if (TulmarRede.CorpoDaConexao(conexao)?.Get<TulmarSaudeSync>() is not { Vivo: false }) continue;
+
+            var saude = TulmarRede.CorpoDaConexao(conexao)?.Get<TulmarSaudeSync>();
+            if (i == 0 && saude is { Vivo: true, Consciente: false } && (_acelerador.Value != 0 || _buzina.Value)) DesligarBuzina();
+            if (saude is not { Vivo: false }) continue;
 
             LevantarNoServidor(i);
             if (i != 0 || Owner != conexao) continue;
