@@ -101,9 +101,10 @@ public sealed partial class TulmarCarro
         }
 
         var teclas = !TulmarTeclas.Digitando;
+        var maos = !Desacordado;
         float comando = 0, virar = 0, e = 0;
         var freio = false;
-        if (Motorista)
+        if (Motorista && maos)
         {
             comando = (Segura(Frente) ? 1 : 0) - (Segura(Tras) ? 1 : 0);
             virar = (Segura(Direita) ? 1 : 0) - (Segura(Esquerda) ? 1 : 0);
@@ -126,7 +127,7 @@ public sealed partial class TulmarCarro
         var buzina = false;
         if (Motorista)
         {
-            buzina = (teclas && Segura(Atirar)) || Apertado(_botaoBuzina) || _testeBuzina;
+            buzina = maos && ((teclas && Segura(Atirar)) || Apertado(_botaoBuzina) || _testeBuzina);
             if (_rede.Exists() && _rede.IsSpawned)
             {
                 AvisarNaBomba();
@@ -142,15 +143,15 @@ public sealed partial class TulmarCarro
             if (Motorista)
             {
                 _som.Buzina(buzina);
-                if (teclas && (Input.Pressed(Key.H) || Input.Pressed(Key.T) || Input.Pressed(Key.E) || Input.Pressed(Key.P))) _som.Botao();
+                if (maos && teclas && (Input.Pressed(Key.H) || Input.Pressed(Key.T) || Input.Pressed(Key.E) || Input.Pressed(Key.P))) _som.Botao();
             }
         }
 
-        if ((teclas && TulmarTeclas.Apertou(TulmarTeclas.TerceiraPessoa)) || _botaoCamera?.IsButtonClicked() == true) TrocarVista();
+        if (maos && ((teclas && TulmarTeclas.Apertou(TulmarTeclas.TerceiraPessoa)) || _botaoCamera?.IsButtonClicked() == true)) TrocarVista();
         Olhar(dt);
         MirarNaPorta();
         OlharDaAcao();
-        if (Clock.Time - _entrouEm > AcaoDepois && ((teclas && TulmarTeclas.Apertou(Interagir)) || _botaoAcao?.IsButtonClicked() == true))
+        if (maos && Clock.Time - _entrouEm > AcaoDepois && ((teclas && TulmarTeclas.Apertou(Interagir)) || _botaoAcao?.IsButtonClicked() == true))
         {
             if (_acao == 1) AlternarPorta(_sentado);
             else Sair();

@@ -105,6 +105,12 @@ public sealed partial class TulmarCarro : Component
 
     public TavroPoliceSiren? Sirene => _sirene.OrNull();
 
+    /// <summary>
+    /// The local player is knocked out: he keeps his seat, but his hands are off the wheel, the pedals, the horn, the lights and
+    /// the door, and the car rolls on by itself.
+    /// </summary>
+    public static bool Desacordado => TulmarInconsciencia.Ativa;
+
     /// <summary>The local player drives the car that this object belongs to.</summary>
     public static bool DirigeEste(SceneObject parte) =>
         Dirigindo is { Motorista: true } carro && parte.IsInside(carro.Object);

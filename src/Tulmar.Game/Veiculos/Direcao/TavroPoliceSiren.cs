@@ -27,8 +27,8 @@ public sealed class TavroPoliceSiren : Component
             mobileInputController = Live.All<TavroInputController>().FirstOrDefault();
         }
 
-        // Only the driver of this very car, and never while he types.
-        var meu = TulmarCarro.DirigeEste(Object);
+        // Only the driver of this very car, never while he types, and nothing from a knocked-out one.
+        var meu = TulmarCarro.DirigeEste(Object) && !TulmarCarro.Desacordado;
         var clicou = meu && mobileInputController?.sirenButton?.IsButtonClicked() == true;
         if ((meu && !TulmarTeclas.Digitando && Input.Pressed(Key.P)) || clicou) Trocar(!isSirenOn);
 

@@ -56,11 +56,11 @@ public sealed class TavroVehicleLightControl : Component
                 if (seta.Exists()) seta.SetActive(!seta.IsActiveSelf);
         }
 
-        // Only the driver of this very car, and never while he types.
+        // Only the driver of this very car, never while he types, and nothing from a knocked-out one.
         if (!TulmarCarro.DirigeEste(Object)) return;
 
-        var teclas = !TulmarTeclas.Digitando;
-        var toque = mobileInputController;
+        var teclas = !TulmarTeclas.Digitando && !TulmarCarro.Desacordado;
+        var toque = TulmarCarro.Desacordado ? null : mobileInputController;
         if ((teclas && Input.Pressed(Key.H)) | Clicou(toque?.headLightsButton))
         {
             lightsOn = !lightsOn;
