@@ -207,6 +207,17 @@ public sealed class DetonacaoHudTests : IDisposable
     }
 
     [Fact]
+    public void TheShopDimsTheWholeScreenWhileTheHudKeepsTheMargin()
+    {
+        TulmarAreaSegura.Reaplicar();
+        _host.Step();
+        var loja = Hud.Object.FindInTree("MenuDeCompra")!.Rect;
+        var topo = Hud.Object.FindInTree("Topo")!.Rect;
+        Assert.Equal((Vector2.Zero, Vector2.One), (loja.AnchorMin, loja.AnchorMax));
+        Assert.True(topo.AnchorMax.Y < 1, "the HUD keeps the screen's margin");
+    }
+
+    [Fact]
     public void TheSidesColoursAreThePalettesOwn()
     {
         // A copy taken while the class starts could have been made before the palette was set, and paint nothing.

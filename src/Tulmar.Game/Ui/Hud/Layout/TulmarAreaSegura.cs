@@ -79,8 +79,9 @@ public sealed class TulmarAreaSegura : Component
 
             var (min, max) = _originais.GetValue(rt, novo => new(novo.AnchorMin, novo.AnchorMax));
 
-            // A background stays as large as the screen; what it holds moves in.
-            if (nivel <= 1 && (min, max) == (Vector2.Zero, Vector2.One) && filho.Get<Graphic>() != null) ReancorarFilhos(filho, nivel + 1);
+            // A background, or a layer drawn over the rest (a menu's dimmer in it), stays as large as the screen; what it holds moves in.
+            if (nivel <= 1 && (min, max) == (Vector2.Zero, Vector2.One) && (filho.Get<Graphic>() != null || filho.Get<Canvas>() != null))
+                ReancorarFilhos(filho, nivel + 1);
             else (rt.AnchorMin, rt.AnchorMax) = (AreaUsada.Min + min * AreaUsada.Size, AreaUsada.Min + max * AreaUsada.Size);
         }
     }
