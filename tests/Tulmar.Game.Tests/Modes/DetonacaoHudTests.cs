@@ -218,6 +218,15 @@ public sealed class DetonacaoHudTests : IDisposable
     }
 
     [Fact]
+    public void TheScoreboardButtonStepsAsideWhileTheShopIsOpen()
+    {
+        Hud.Teste_Menu(true);
+        Assert.False(Hud.Teste_BotaoDoPlacarVisivel);
+        Hud.Teste_Menu(false);
+        Assert.True(Hud.Teste_BotaoDoPlacarVisivel);
+    }
+
+    [Fact]
     public void TheSidesColoursAreThePalettesOwn()
     {
         // A copy taken while the class starts could have been made before the palette was set, and paint nothing.

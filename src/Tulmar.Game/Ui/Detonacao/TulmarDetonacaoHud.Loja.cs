@@ -290,9 +290,14 @@ public sealed partial class TulmarDetonacaoHud
         return true;
     }
 
+    /// <summary>
+    /// The scoreboard button steps aside while the menu is open: the frame's edge would cut its label, and the dimmer takes its
+    /// taps anyway.
+    /// </summary>
     void AbrirMenu()
     {
         _menu.SetActive(true);
+        _botaoPlacar.SetActive(false);
         AjustarQuadroDoMenu();
         _proximoMenu = 0;
         Empurrar(true);
@@ -304,6 +309,7 @@ public sealed partial class TulmarDetonacaoHud
 
         TulmarMenuDePausa.DevolverOMouseDepois();
         _menu.SetActive(false);
+        _botaoPlacar.SetActive(true);
         Empurrar(false);
     }
 

@@ -42,6 +42,8 @@ public sealed partial class TulmarDetonacaoHud
 
     public bool Teste_MenuAberto => LojaAberta;
 
+    public bool Teste_BotaoDoPlacarVisivel => _botaoPlacar.IsActiveSelf;
+
     public bool Teste_PodioNaTela => _podio.Exists() && _podio.IsActiveSelf;
 
     /// <summary>What the scoreboard button does: the toggle is set, the board follows it and is refreshed at once.</summary>

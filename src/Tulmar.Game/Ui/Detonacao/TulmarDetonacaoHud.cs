@@ -24,7 +24,7 @@ public sealed partial class TulmarDetonacaoHud : Component
     Label _rotIN = null!, _rotFT = null!, _dinheiro = null!, _aviso = null!, _subAviso = null!, _mensagem = null!, _acaoTexto = null!;
     Label _observando = null!, _dica = null!;
     Image _barraAcao = null!, _fundoBarra = null!;
-    SceneObject _pilulaDinheiro = null!, _botaoComprar = null!, _botaoIniciar = null!, _botaoAcao = null!, _painelMorte = null!;
+    SceneObject _pilulaDinheiro = null!, _botaoComprar = null!, _botaoPlacar = null!, _botaoIniciar = null!, _botaoAcao = null!, _painelMorte = null!;
     readonly List<Label> _nomes = [];
     float _avisoAte, _mensagemAte, _iniciarDeNovo, _morreuEm = -1;
     bool _segurando, _segurandoPeloBotao, _usarAntes, _lojaDoMataMata, _bombaNaMao;
@@ -134,6 +134,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         var placar = BotaoHud(_raiz, T("PLACAR", "SCORE") + Tecla("Tab"), new(92, 92), AlternarPlacar, "@placar");
         placar.Rect.Place(Anchor.TopRight, new(-300, -60), new(92, 92));
         TulmarPecaSoltaDoHud.Ligar(placar.Rect, "DetScore");
+        _botaoPlacar = placar.Object;
 
         var iniciar = BotaoLaranja(_raiz, T("INICIAR PARTIDA", "START MATCH") + TeclaDe(TulmarTeclas.DetIniciar), 340, 70,
             () => TulmarDetonacaoPartida.Instancia?.PedirIniciar(), cheio: true);
