@@ -259,7 +259,7 @@ public sealed class DetonacaoHudTests : IDisposable
     public void TheTeamLineListsEachMatesMoneyAndANicknameCannotOpenMarkup()
     {
         var sb = new System.Text.StringBuilder();
-        Assert.Equal("<color=#9D9A93>só você por enquanto</color>", TulmarDetonacaoHud.LinhaDoTime(sb, []));
+        Assert.Equal("<color=#9D9A93>SEU TIME</color>     <color=#9D9A93>só você por enquanto</color>", TulmarDetonacaoHud.LinhaDoTime(sb, []));
 
         InfoDoJogador[] colegas = [new() { Apelido = "Ana", Dinheiro = 800 }, new() { Apelido = "<b>Bia", Dinheiro = 4250 }, new() { Dinheiro = 0 }];
         Assert.Equal("<color=#9D9A93>SEU TIME</color>     Ana  <color=#9BE06A>$800</color>   <color=#3A3F44>|</color>   b>Bia  <color=#9BE06A>$4250</color>"

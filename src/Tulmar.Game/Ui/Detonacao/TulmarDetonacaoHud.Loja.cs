@@ -378,6 +378,7 @@ public sealed partial class TulmarDetonacaoHud
             sb.Append(apelido.Length > 0 ? apelido : "?").Append("  <color=#9BE06A>$").Append(colega.Dinheiro).Append("</color>");
         }
 
-        return sb.Length > inicio ? sb.ToString() : "<color=#9D9A93>" + T("só você por enquanto", "just you for now") + "</color>";
+        if (sb.Length == inicio) sb.Append("<color=#9D9A93>").Append(T("só você por enquanto", "just you for now")).Append("</color>");
+        return sb.ToString();
     }
 }
