@@ -13,13 +13,21 @@ sealed class PoseBlender
 
     public ReadOnlySpan<Vector4> Pose => _pose;
 
-    /// <param name="read">The slots that will be read, when not all of them: the others are left at rest.</param>
+    /// <param name="read">The slots that will be read, when not all of them: the others are left as they were.</param>
     public void Begin(PoseLayout layout, ReadSlots? read = null)
     {
         (_layout, _read) = (layout, read);
         var count = layout.Channels.Length;
         if (_pose.Length < count) (_pose, _sums, _weights) = (new Vector4[count], new Vector4[count], new float[count]);
-        layout.Rest.CopyTo(_pose, 0);
+        if (read is null)
+        {
+            layout.Rest.CopyTo(_pose, 0);
+            return;
+        }
+
+        // The slots that nobody reads are neither laid nor read, so they need no rest either.
+        var (pose, rest) = (_pose, layout.Rest);
+        foreach (var slot in read.Slots) pose[slot] = rest[slot];
     }
 
     public void Add(BoundClip bound, float time, float weight)
