@@ -58,6 +58,13 @@ sealed class FontFace
         kerningScale = width / font.Typeface.UnitsPerEm;
     }
 
+    /// <summary>
+    /// The first typeface made, even one made from our own data, has the graphics library open and read every font of the
+    /// system to list them, a tenth of a second or more. Started on a worker at start-up, the list is ready by the time the
+    /// first text is set.
+    /// </summary>
+    public static void ListSystemFontsAhead() => _ = Task.Run(static () => SKFontManager.Default.FontFamilyCount);
+
     public static FontFace Get(FontWeight weight, float width)
     {
         if (!Faces.TryGetValue((weight, width), out var face)) Faces[(weight, width)] = face = new FontFace(weight, width);
