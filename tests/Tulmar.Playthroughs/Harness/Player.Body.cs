@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static Tulmar.Playthroughs.Script;
 
 namespace Tulmar.Playthroughs;
@@ -59,6 +60,31 @@ static partial class Player
     public static Task Eye(Func<Vector3> point, Component thing) =>
         Until(() => TurnTowards(point()) && Me.Interactor.Highlighted?.Object.IsInside(thing.Object) == true,
             what: $"the prompt of {thing}");
+
+    /// <summary>
+    /// Holds the use key on a thing until the wait is over. A hold that the interactor let go of, because the view slipped onto
+    /// something else for a frame, is taken up again with a new press; a hold that finished is not, while its answer comes.
+    /// </summary>
+    public static async Task HoldOn(
+        Func<Vector3> point, Component thing, Func<bool> done, [CallerArgumentExpression(nameof(done))] string what = "")
+    {
+        var letGo = false;
+        Action<InteractiveObject> cancelled = _ => letGo = true;
+        Me.Interactor.Cancelled += cancelled;
+        try
+        {
+            await Repeat(async () =>
+            {
+                letGo = false;
+                await Eye(point, thing);
+                await Hold(Key.F, until: Until(() => done() || letGo, what: what));
+            }, until: done, limit: 4 * Patience, what);
+        }
+        finally
+        {
+            Me.Interactor.Cancelled -= cancelled;
+        }
+    }
 
     /// <summary>Fires one aimed round, after a reload if the magazine is empty.</summary>
     public static async Task Shoot(Func<Vector3> target)

@@ -224,14 +224,14 @@ sealed class CraftRoad : Road
 
     static Vector3 SledSpot => Site + new Vector3(3, 0, -4);
 
-    /// <summary>Six planks and two logs by the sled's spot, and a rope in her backpack.</summary>
+    /// <summary>Six planks and two logs by the sled's spot, and a rope in her backpack. The logs lie side by side, apart.</summary>
     static async Task LayOutTheSled()
     {
         await WoodRoad.BringTo(SledSpot + new Vector3(0, 0, -3), SledSpot + new Vector3(8, 0, -6), SledSpot);
         var ana = HealthOf(Ana).Position;
         InventoryOf(Ana).DarNoServidor(TulmarInventorySync.CordaId, TulmarTrenoRegra.CordasParaMontar);
         TulmarArvoresRede.CriarTabuasSoltas(ana + new Vector3(-1.2f, 0.3f, -1.5f), Vector3.UnitX, TulmarTrenoRegra.TabuasParaMontar, empilhadas: true);
-        for (var i = 0; i < 2; i++) TulmarArvoresRede.CriarToraSolta(ana + new Vector3(1.5f + i * 0.5f, 0.3f, -1.5f), Vector3.UnitZ);
+        for (var i = 0; i < 2; i++) TulmarArvoresRede.CriarToraSolta(ana + new Vector3(1.5f, 0.3f, -1.5f - i * 0.8f), Vector3.UnitZ);
     }
 
     static async Task HammerTheSled()
@@ -263,8 +263,7 @@ sealed class CraftRoad : Road
             var log = await Find(() => LooseLogs().FirstOrDefault());
             await WalkTo(log.Position, within: 1.5f);
             var before = TulmarCombateSync.Local.Toras;
-            await LookAt(log.Position);
-            await Hold(Key.F, until: Until(() => TulmarCombateSync.Local.Toras > before));
+            await HoldOn(() => log.Position, log, () => TulmarCombateSync.Local.Toras > before);
         }
 
         var sled = TulmarTrenosDesenho.Todos.First();

@@ -166,8 +166,7 @@ sealed class WoodRoad : Road
             var log = await Find(() => LogsOfTheTree().MinBy(spot => Vector3.Distance(spot.Position, Me.Position)));
             await WalkTo(log.Position, within: 1.6f);
             var before = TulmarCombateSync.Local.Toras;
-            await Eye(() => log.Position, log);
-            await Hold(Key.F, until: Until(() => TulmarCombateSync.Local.Toras > before));
+            await HoldOn(() => log.Position, log, () => TulmarCombateSync.Local.Toras > before);
         }
 
         await Until(() => TulmarCarregarTora.Carregando);
@@ -206,8 +205,7 @@ sealed class WoodRoad : Road
         await Holster();
         var log = await Find(() => Loose(TulmarSerrar.ToraSolta).FirstOrDefault());
         await WalkTo(log.Position, within: 1.6f);
-        await Eye(() => log.Position, log);
-        await Hold(Key.F, until: Until(() => TulmarCombateSync.Local!.Toras == 1));
+        await HoldOn(() => log.Position, log, () => TulmarCombateSync.Local!.Toras == 1);
         await LookAt(Me.Position + Me.Aim.Forward.Flat * 10 + Vector3.Up * 3);
         await Hold(Key.G, until: Seconds(1.2f));
         await Until(() => TulmarCombateSync.Local!.Toras == 0);
@@ -267,8 +265,7 @@ sealed class WoodRoad : Road
             var plank = await Find(() => Loose(TulmarSerrar.TabuaSolta).FirstOrDefault());
             await WalkTo(plank.Position, within: 1.5f);
             var before = TulmarCombateSync.Local.TabuasNoOmbro;
-            await Eye(() => plank.Position, plank);
-            await Hold(Key.F, until: Until(() => TulmarCombateSync.Local.TabuasNoOmbro > before));
+            await HoldOn(() => plank.Position, plank, () => TulmarCombateSync.Local.TabuasNoOmbro > before);
         }
 
         await Actor.Picture("planks on shoulder");
