@@ -33,4 +33,30 @@ public static class Settings
 
     /// <summary>Gives a setting a value until the engine stops.</summary>
     public static void Override(string name, string value) => Overrides[name] = value;
+
+    /// <summary>
+    /// Gives a setting a value until the engine stops or the scope ends, whichever comes first. The end gives back what the
+    /// setting had before, unless somebody has set it since.
+    /// </summary>
+    public static IDisposable Overriding(string name, string value)
+    {
+        var before = Overrides.GetValueOrDefault(name);
+        Overrides[name] = value;
+        return new Lent(name, value, before);
+    }
+
+    sealed class Lent(string name, string value, string? before) : IDisposable
+    {
+        bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended) return;
+
+            _ended = true;
+            if (Overrides.GetValueOrDefault(name) != value) return;
+            if (before is null) Overrides.Remove(name);
+            else Overrides[name] = before;
+        }
+    }
 }

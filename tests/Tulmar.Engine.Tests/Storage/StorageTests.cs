@@ -75,4 +75,27 @@ public sealed class StorageTests : IDisposable
         Assert.Equal(("unnamed", 3, new Vector3(4, 0, 0)), (record.Name, record.Count, record.Place));
         Assert.False(Json.TryRead<Record>("null", out _));
     }
+
+    [Fact]
+    public void ALentSettingGivesBackWhatItHadUnlessSetSince()
+    {
+        const string Name = "TULMAR_LENT_IN_A_TEST";
+        Settings.Override(Name, "kept");
+        using (Settings.Overriding(Name, "lent"))
+        {
+            Assert.Equal("lent", Settings.Get(Name));
+            using (Settings.Overriding(Name, "inner")) Assert.Equal("inner", Settings.Get(Name));
+            Assert.Equal("lent", Settings.Get(Name));
+        }
+
+        Assert.Equal("kept", Settings.Get(Name));
+        var lent = Settings.Overriding(Name, "lent");
+        Settings.Override(Name, "set since");
+        lent.Dispose();
+        Assert.Equal("set since", Settings.Get(Name));
+
+        using (Start()) Settings.Override(Name, "until the engine stops");
+        using (Settings.Overriding(Name, "lent")) { }
+        Assert.Equal("", Settings.Get(Name));
+    }
 }

@@ -11,11 +11,13 @@ sealed class LoopbackSite : IDisposable
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly ConcurrentDictionary<string, byte[]> files = [];
 
+    /// <summary>What this site has set, given back when it ends, so that no later test finds a dead address there.</summary>
+    readonly IDisposable[] settings;
+
     public LoopbackSite()
     {
         listener.Start();
-        Settings.Override("TULMAR_WEB_SERVICE", Url);
-        Settings.Override("TULMAR_FILE_HOST", Url);
+        settings = [Settings.Overriding("TULMAR_WEB_SERVICE", Url), Settings.Overriding("TULMAR_FILE_HOST", Url)];
         Task.Run(Accept);
     }
 
@@ -44,7 +46,11 @@ sealed class LoopbackSite : IDisposable
 
     public void Serve(string path, string text) => Serve(path, Encoding.UTF8.GetBytes(text));
 
-    public void Dispose() => listener.Dispose();
+    public void Dispose()
+    {
+        foreach (var setting in settings) setting.Dispose();
+        listener.Dispose();
+    }
 
     async Task Accept()
     {

@@ -83,7 +83,13 @@ public sealed class ReportarBugTests : IDisposable
     public void A_refused_or_lost_report_keeps_the_form_open_for_another_try(int status, string texto)
     {
         using var site = new LoopbackSite();
-        if (status == 0) site.Dispose();
+        if (status == 0)
+        {
+            // The service has gone away, and its address is still set: nothing answers there.
+            var gone = site.Url;
+            site.Dispose();
+            Settings.Override("TULMAR_WEB_SERVICE", gone);
+        }
         else site.Refuse("/api/bug", status);
         Abrir();
 
