@@ -77,8 +77,11 @@ public abstract class Sonda : Component
     }
 
     /// <summary>The whole screen, with its interface.</summary>
-    /// <summary>Waits until the condition holds, for a few seconds of real time at most.</summary>
-    protected static IEnumerator AteQue(Func<bool> pronto, float segundos = 10)
+    /// <summary>
+    /// Waits until the condition holds, for half a minute of real time at most: the limit only decides how soon a broken check
+    /// fails, so it is far more than a loaded machine needs.
+    /// </summary>
+    protected static IEnumerator AteQue(Func<bool> pronto, float segundos = 30)
     {
         var limite = Clock.RealTime + segundos;
         while (Clock.RealTime < limite && !pronto()) yield return null;

@@ -62,17 +62,17 @@ public sealed class TulmarAdminTeste() : SondaMarkdown("Administração pelo cha
         yield return Comando("/admin deus off");
 
         yield return Comando("/admin anuncio " + string.Concat(Enumerable.Repeat("Servidor reinicia às 3h. ", Anuncio / 25)));
-        yield return AteQue(() => TulmarFaixaDoAnuncio.Visivel, 3);
+        yield return AteQue(() => TulmarFaixaDoAnuncio.Visivel);
         Linha($"- faixa: {TulmarFaixaDoAnuncio.TextoAtual.Length} letras");
         Exigir(TulmarFaixaDoAnuncio.Visivel && TulmarFaixaDoAnuncio.TextoAtual.Length <= TulmarAdmin.MaximoDoAnuncio, "uma faixa para todos, 160 letras");
         yield return FotoDaTela("admin_anuncio");
 
         yield return Comando($"/admin congelar {eu}");
-        yield return AteQue(() => TulmarMovimentoState.Congelado, 3);
+        yield return AteQue(() => TulmarMovimentoState.Congelado);
         Exigir(TulmarMovimentoState.Congelado, "congelado");
         yield return FotoDaTela("admin_congelado");
         yield return Comando($"/admin congelar {eu} off");
-        yield return AteQue(() => !TulmarMovimentoState.Congelado, 3);
+        yield return AteQue(() => !TulmarMovimentoState.Congelado);
 
         yield return Comando("/admin lista");
         var listas = _listas;
@@ -137,7 +137,7 @@ public sealed class TulmarAdminTeste() : SondaMarkdown("Administração pelo cha
     {
         var antes = _respostas.Count;
         var mandou = TulmarChatRede.Enviar(linha, 0, TulmarChatRede.CanalGlobal);
-        yield return AteQue(() => _respostas.Count > antes, 3);
+        yield return AteQue(() => _respostas.Count > antes);
         var visivel = linha.StartsWith("/admin senha ", StringComparison.Ordinal) ? "/admin senha ***" : linha.Length > 60 ? linha[..60] + "…" : linha;
         Linha($"- `{visivel}` → {(mandou ? Ultima : "não mandou")}");
     }

@@ -37,7 +37,7 @@ public sealed class TulmarBateriaTeste() : SondaSimples("BATERIA")
         {
             Linha($"comandos: {arquivo}");
             File.WriteAllText(comando, arquivo);
-            yield return AteQue(() => !File.Exists(comando), 5);
+            yield return AteQue(() => !File.Exists(comando));
             yield return Wait.RealSeconds(2);
             if (arquivo.Contains("medir")) yield return AteQue(() => File.Exists(resultados), 15);
         }

@@ -48,7 +48,7 @@ public sealed class TulmarBombaTeste() : SondaMarkdown("Bomba de combustível", 
         // Turned away from the pump first, so that the mission card shows beside the shortcut squares.
         eu.Aim.Yaw += 150;
         var guia = TulmarPrimeirosPassos.Instancia;
-        yield return AteQue(() => eu.Interactor.Highlighted != bomba && (guia?.OndeNaTela is not null || !TulmarPrimeirosPassos.Ativas), 5);
+        yield return AteQue(() => eu.Interactor.Highlighted != bomba && (guia?.OndeNaTela is not null || !TulmarPrimeirosPassos.Ativas));
         yield return Wait.Seconds(1);
         var (missao, atalhos) = (guia?.OndeNaTela, TulmarAtalhosDoPc.OndeNaTela);
         Linha($"- **ao chegar:** missão {Onde(missao)} · atalhos {Onde(atalhos)}");
@@ -57,8 +57,8 @@ public sealed class TulmarBombaTeste() : SondaMarkdown("Bomba de combustível", 
         var olho = eu.View.Object.Position;
         var alvo = bomba.Position + Vector3.Up * AlturaDoMeio - olho;
         (eu.Aim.Yaw, eu.Aim.Pitch) = (MathF.Atan2(alvo.X, alvo.Z) * Maths.ToDegrees, -MathF.Atan2(alvo.Y, alvo.XZ.Length()) * Maths.ToDegrees);
-        yield return AteQue(() => eu.Interactor.Highlighted == bomba, 3);
-        yield return AteQue(() => TulmarBombaDeCombustivel.PainelAmpliado, 2);
+        yield return AteQue(() => eu.Interactor.Highlighted == bomba);
+        yield return AteQue(() => TulmarBombaDeCombustivel.PainelAmpliado);
         yield return Wait.Seconds(0.5f);
         Linha($"- **sem carro:** mirada {eu.Interactor.Highlighted == bomba} · \"{bomba.Title}\" · \"{bomba.Description}\"");
         Exigir(eu.Interactor.Highlighted == bomba && bomba.Description.StartsWith(TulmarLocale.T("Estacione o veículo", "Park the vehicle"), StringComparison.Ordinal),
@@ -76,7 +76,7 @@ public sealed class TulmarBombaTeste() : SondaMarkdown("Bomba de combustível", 
         var corpo = eu.Get<TulmarGalaoNoCorpo>();
         Linha($"- **na mão:** segurando {TulmarGalaoNaMao.Segurando} · nível {nivel:0} · no corpo {corpo?.Ativo == true} · aviso \"{bomba.Description}\"");
         Exigir(TulmarGalaoNaMao.Segurando && corpo?.Ativo == true, "o galão vai para a mão");
-        yield return AteQue(() => bomba.Description.StartsWith(TulmarLocale.T("Segure para encher o galão", "Hold to fill the jerrycan"), StringComparison.Ordinal), 2);
+        yield return AteQue(() => bomba.Description.StartsWith(TulmarLocale.T("Segure para encher o galão", "Hold to fill the jerrycan"), StringComparison.Ordinal));
         Exigir(bomba.Description.StartsWith(TulmarLocale.T("Segure para encher o galão", "Hold to fill the jerrycan"), StringComparison.Ordinal), "com o galão na mão a bomba oferece encher");
         yield return FotoDaTela("galao_na_mao");
 

@@ -152,7 +152,7 @@ public sealed class TulmarCarroTeste() : SondaMarkdown("Carro no campo", "CARRO"
         yield return Wait.Seconds(0.4f);
         var portaMalas = carro.Object.GetInChildren<TulmarPortaMalasDoCarro>();
         portaMalas?.Abrir();
-        yield return AteQue(() => TulmarBauUI.Aberto == carroRede.IdDoPortaMalas, 6);
+        yield return AteQue(() => TulmarBauUI.Aberto == carroRede.IdDoPortaMalas);
         Linha($"- **porta-malas:** aberto {TulmarBauUI.Aberto == carroRede.IdDoPortaMalas} · linha \"{portaMalas?.Description}\"");
         Exigir(TulmarBauUI.Aberto == carroRede.IdDoPortaMalas, "um toque no porta-malas abre a tela de contêiner");
         yield return Wait.Seconds(0.6f);

@@ -7,7 +7,7 @@ namespace Tulmar.Diagnostico;
 public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar", "EMPURRAR")
 {
     const string Tipo = "TAVRO";
-    const float AoLadoDaBomba = 3, Abastecendo = 4, Empurrando = 4;
+    const float AoLadoDaBomba = 3, ComprimentoDoCarro = 5, Abastecendo = 4, Empurrando = 4;
 
     protected override IEnumerator Rodar()
     {
@@ -20,7 +20,16 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         TulmarLocale.Atual = Idioma.PtBr;
         yield return AteQue(() => TulmarBombaDeCombustivel.Todas.Count > 0);
         var eu = Personagem;
-        var bomba = TulmarBombaDeCombustivel.MaisPerto(eu.Position, float.MaxValue)!;
+
+        // A car may stand at a station from the start: the pump would fill that one, and the check's car would land on it. This
+        // host's server knows every car, wherever it stands, so the nearest pump with none in reach is chosen at once.
+        var livres = TulmarBombaDeCombustivel.Todas
+            .Where(b => TulmarCarroRede.MaisPerto(b.Position, TulmarBombaDeCombustivel.PertoDoCarro + AoLadoDaBomba + ComprimentoDoCarro) is null)
+            .ToArray();
+        var bomba = livres.MinBy(b => Vector3.Distance(b.Position, eu.Position));
+        Linha($"- **bombas na ilha:** {TulmarBombaDeCombustivel.Todas.Count} · sem carro ao lado {livres.Length}");
+        if (!Exigir(bomba is not null, "alguma bomba da ilha está sem carro ao lado") || bomba is null) yield break;
+
         var rumo = (bomba.Object.Forward with { Y = 0 }).Normalized;
 
         // Cars are seen from as far as players are: the player goes to the pump first.
@@ -50,13 +59,13 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         var alvo = bomba.Position + Vector3.Up * 1.0f;
         eu.Aim.LookAt(alvo);
         yield return Wait.Seconds(1.5f);
-        yield return AteQue(() => eu.Interactor.Highlighted == bomba, 3);
+        yield return AteQue(() => eu.Interactor.Highlighted == bomba);
         var antes = doServidor.Combustivel;
         Linha($"- **na bomba:** mirada {eu.Interactor.Highlighted == bomba} · \"{bomba.Description}\" · tanque {antes:P1}");
         Exigir(bomba.Description.StartsWith("Segure para abastecer", StringComparison.Ordinal), "um carro parado ao lado da bomba pode ser abastecido");
 
         Input.Set(Key.F, true);
-        yield return AteQue(() => carroRede.Abastecendo, 3);
+        yield return AteQue(() => carroRede.Abastecendo);
         var comeco = Clock.Time;
         string? parou = null;
         TulmarMangueira? mangueira = null;
@@ -87,7 +96,7 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         Exigir(mangueira?.Mostrada == true, "segurar F na bomba enche o tanque, com a mangueira da bomba à tampa");
 
         Input.Set(Key.F, false);
-        yield return AteQue(() => !carroRede.Abastecendo, 3);
+        yield return AteQue(() => !carroRede.Abastecendo);
         yield return Wait.Seconds(0.3f);
         var depois = doServidor.Combustivel;
         Linha($"- **abastecido:** {antes:P1} -> {depois:P1} em {Abastecendo:0} s · mangueira {mangueira?.Mostrada == true}");
@@ -112,7 +121,7 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         yield return Wait.Seconds(0.3f);
 
         carroRede.PedirEmpurrar(true);
-        yield return AteQue(() => TulmarCarro.EmpurrandoAgora == carro, 4);
+        yield return AteQue(() => TulmarCarro.EmpurrandoAgora == carro);
         var de = carro.Position;
         eu.Aim.LookAt(carro.Position + frente * 6 + Vector3.Up);
         Input.Set(Key.W, true);
@@ -138,7 +147,7 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         Input.Set(Key.F, true);
         yield return null;
         Input.Set(Key.F, false);
-        yield return AteQue(() => !TulmarCarro.EmpurrandoAgora.Exists(), 2);
+        yield return AteQue(() => !TulmarCarro.EmpurrandoAgora.Exists());
         yield return AteQue(() => doServidor.OwnerId < 0, 12);
         Linha($"- **por que parou:** {TulmarCarro.DiagParou}");
         Linha($"- **solto:** empurrando {TulmarCarro.EmpurrandoAgora.Exists()} · selo {TulmarSeloDoEmpurrar.Visivel} · dono {doServidor.OwnerId}");
@@ -148,7 +157,7 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         yield return Wait.Seconds(1);
         var contando = TulmarSeloDoEmpurrar.Desatolando;
         yield return FotoDaTela("desatolando");
-        yield return AteQue(() => !TulmarSeloDoEmpurrar.Visivel, 7);
+        yield return AteQue(() => !TulmarSeloDoEmpurrar.Visivel);
         yield return Wait.Seconds(1);
         Linha($"- **desatolar:** contagem {contando} · resposta \"{TulmarMedidorDeCombustivel.AvisoAtual}\"");
         Exigir(contando && TulmarMedidorDeCombustivel.AvisoAtual.Length > 0, "desatolar conta 5 s perto do carro e o servidor responde");

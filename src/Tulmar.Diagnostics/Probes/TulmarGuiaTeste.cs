@@ -29,9 +29,9 @@ public sealed class TulmarGuiaTeste() : SondaMarkdown("Primeiros passos", "GUIA"
         yield return FotoDaTela("guia_cartao");
         yield return Wait.Seconds(1.2f);
         yield return Tecla(Key.H);
-        yield return AteQue(() => TulmarPainelDoCorpo.Aberto, 3);
+        yield return AteQue(() => TulmarPainelDoCorpo.Aberto);
         yield return Tecla(Key.H);
-        yield return AteQue(() => TulmarPrimeirosPassos.Etapa == 1, 4);
+        yield return AteQue(() => TulmarPrimeirosPassos.Etapa == 1);
         Linha($"- **corpo aberto:** etapa {TulmarPrimeirosPassos.Etapa}");
         Exigir(TulmarPrimeirosPassos.Etapa == 1, "abrir o corpo cumpre a missão 1");
 
@@ -39,16 +39,16 @@ public sealed class TulmarGuiaTeste() : SondaMarkdown("Primeiros passos", "GUIA"
         vit.DefinirCorpoParaTeste(corpo.Agua, corpo.Energia, corpo.Sangue, 0, 0);
         yield return Wait.Seconds(1.5f);
         vit.DefinirCorpoParaTeste(corpo.Agua + 300, corpo.Energia, corpo.Sangue, 0, 0);
-        yield return AteQue(() => TulmarPrimeirosPassos.Etapa == 2, 4);
+        yield return AteQue(() => TulmarPrimeirosPassos.Etapa == 2);
         yield return Wait.Seconds(1.5f);
         vit.DefinirCorpoParaTeste(corpo.Agua + 300, corpo.Energia + 300, corpo.Sangue, 0, 0);
-        yield return AteQue(() => TulmarPrimeirosPassos.Etapa == 3, 4);
+        yield return AteQue(() => TulmarPrimeirosPassos.Etapa == 3);
         Linha($"- **bebeu e comeu:** etapa {TulmarPrimeirosPassos.Etapa}");
         Exigir(TulmarPrimeirosPassos.Etapa == 3, "100 ml de água e 100 kcal cumprem as missões 2 e 3");
 
         Sync.DarNoServidor(TulmarReceitas.IdDo("Machado"), 1, comoArma: true);
         Sync.DarNoServidor(TulmarReceitas.IdDo("Corda"), 1, comoArma: true);
-        yield return AteQue(() => TulmarPrimeirosPassos.Bits == 9, 4);
+        yield return AteQue(() => TulmarPrimeirosPassos.Bits == 9);
         yield return Wait.Seconds(0.3f);
         Linha($"- **duas ferramentas:** bits {TulmarPrimeirosPassos.Bits} · \"{Limpo(guia.CartaoNaTela)}\"");
         Exigir(TulmarPrimeirosPassos.Bits == 9 && TulmarPrimeirosPassos.Etapa == 3, "o machado e a corda ficam marcados");
@@ -79,7 +79,7 @@ public sealed class TulmarGuiaTeste() : SondaMarkdown("Primeiros passos", "GUIA"
 
         Sync.DarNoServidor(TulmarReceitas.IdDo("Serrote"), 1, comoArma: true);
         Sync.DarNoServidor(TulmarReceitas.IdDo("Martelo"), 1, comoArma: true);
-        yield return AteQue(() => TulmarPrimeirosPassos.Etapa == 4, 4);
+        yield return AteQue(() => TulmarPrimeirosPassos.Etapa == 4);
         Linha($"- **quatro ferramentas:** etapa {TulmarPrimeirosPassos.Etapa} · bits {TulmarPrimeirosPassos.Bits}");
         Exigir(TulmarPrimeirosPassos.Etapa == 4, "as quatro ferramentas cumprem a missão 4");
 
@@ -91,7 +91,7 @@ public sealed class TulmarGuiaTeste() : SondaMarkdown("Primeiros passos", "GUIA"
         yield return FotoDaTela("guia_pausa");
 
         Botao(TulmarMenuDePausaNovo.Aberto?.Object, "Botao_Aprender")?.Click();
-        yield return AteQue(() => TulmarTelaDaWiki.Aberto, 3);
+        yield return AteQue(() => TulmarTelaDaWiki.Aberto);
         yield return Wait.Seconds(0.5f);
         Linha($"- **manual:** aberto {TulmarTelaDaWiki.Aberto} · aba {TulmarTelaDaWiki.AbaAtual} · passo \"{TulmarTelaDaWiki.TituloNaFicha}\" · origem {TulmarWiki.Origem}");
         Exigir(TulmarTelaDaWiki.Aberto && TulmarWiki.Abas.Length > 1, "APRENDA A JOGAR abre o manual guardado no jogo");

@@ -29,7 +29,7 @@ public sealed class TulmarMapaTeste() : SondaMarkdown("Mapa da ilha", "MAPA")
         Exigir(TulmarMapaDoJogoTela.Aberto && tela is not null, "M abre o mapa");
         if (tela is null) yield break;
 
-        yield return AteQue(() => tela.TextoDoOnde.Length > 0, 2);
+        yield return AteQue(() => tela.TextoDoOnde.Length > 0);
         Linha($"- **aberto:** zoom {tela.Zoom:0.00} · onde \"{Limpo(tela.TextoDoOnde)}\" · lugares {tela.Marcas.Count(m => m.Icone.Object.IsActive)} de {tela.Marcas.Count}");
         Exigir(tela.TextoDoOnde.Contains("Você está", StringComparison.Ordinal) || tela.TextoDoOnde.Contains("You are", StringComparison.Ordinal),
             "a linha diz onde o jogador está");
@@ -86,7 +86,7 @@ public sealed class TulmarMapaTeste() : SondaMarkdown("Mapa da ilha", "MAPA")
         Personagem.Aim.Pitch = 0;
         tela.Abrir();
         tela.NaMao();
-        yield return AteQue(() => eu.Get<TulmarMapaNoCorpo>()?.Papel?.IsActive == true, 4);
+        yield return AteQue(() => eu.Get<TulmarMapaNoCorpo>()?.Papel?.IsActive == true);
         yield return Wait.Seconds(0.5f);
         var corpo = eu.Get<TulmarMapaNoCorpo>();
         Linha($"- **na mão:** segurando {TulmarMapaNaMao.Segurando} · papel {corpo?.Papel?.IsActive == true} · marca {corpo?.Marca?.IsActive == true} · painel {TulmarMapaNaMao.SeloNaTela} · mapa {TulmarMapaDoJogoTela.Aberto}");

@@ -64,7 +64,7 @@ public sealed class TulmarVerCorpoRemoto() : SondaMarkdown("Corpo remoto visto d
         var id = noChao.Get<TulmarPickupSync>()?.PilhaNoCliente.Item?.Id;
         yield return p.TrazerEUsar(noChao, antes: 1, depois: 2);
         if (id is { } arma) TulmarSlotsDeArma.SacarQuandoChegar(arma);
-        yield return AteQue(() => p.Inventory.SelectedFirearm.Exists(), 5);
+        yield return AteQue(() => p.Inventory.SelectedFirearm.Exists());
         yield return Wait.Seconds(1);
     }
 
