@@ -185,8 +185,6 @@ sealed class EconomyRoad : Road
 
     static async Task BuyTheCar()
     {
-        var counter = Counter(TulmarBalcoes.Veiculos);
-        var before = TulmarCarroRede.Todos.Count;
         await OpenTheCounter(TulmarBalcoes.Veiculos);
         await Actor.Picture("car-counter");
         await Click(await Find(() => Card(TulmarMercado.NomeHotRod)));
@@ -199,9 +197,8 @@ sealed class EconomyRoad : Road
         if (!Cursor.Locked) await Press(Key.Tab);
         await Until(() => Cursor.Locked);
 
-        var car = await Find(() => TulmarCarroRede.Todos.Count > before
-            ? TulmarCarroRede.Todos.OrderBy(c => Vector3.DistanceSquared(c.Position, counter.Position)).First()
-            : null);
+        // Only the market sells this type, so a car of the island's that comes into sight meanwhile is not taken for it.
+        var car = await Find(() => TulmarCarroRede.Todos.FirstOrDefault(c => c.Exists() && c.Tipo == TulmarCarrosDoMapa.TipoComprado));
         if (MathF.Abs(car.Combustivel - TulmarMercado.Config.hot_rod_gasolina) > 0.01f)
             throw new InvalidOperationException($"the bought car came with {car.Combustivel:0.00} of a tank");
         await LookAt(() => car.Position);
