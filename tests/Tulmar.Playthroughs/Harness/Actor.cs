@@ -44,7 +44,17 @@ static class Actor
         var played = (Road)Activator.CreateInstance(Type.GetType(road, throwOnError: true)!)!;
         var stages = played.Stages;
         var setup = Role == Role.Server ? Launch.SetupFor(["-servidor", "-porta", port, "-nome", "Casa", .. played.ServerOptions]) : ClientSetup(port);
+        if (Role == Role.Server) setup = setup with { Attach = setup.Attach + (() => FrameLoop.Add(FramePhase.EndOfFrame, KeepTheWildZombiesAway)) };
         return RealTimeHost.Run(setup with { Attach = setup.Attach + (() => MainThread.Post(() => Follow(stages))) });
+    }
+
+    /// <summary>
+    /// The island's own zombies come by chance, and one that wanders into a stage strikes, stands in a player's way or is taken
+    /// for the road's own: a road that needs a zombie brings it, and the spawners bring none.
+    /// </summary>
+    static void KeepTheWildZombiesAway()
+    {
+        foreach (var spawner in TulmarGeradorDeZumbis.Todos) spawner.MaximoVivos = 0;
     }
 
     static EngineSetup ClientSetup(string port) => Launch.SetupFor(["-porta", port, "-window-mode", "windowed"]) with
