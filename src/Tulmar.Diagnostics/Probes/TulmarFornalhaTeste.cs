@@ -55,10 +55,14 @@ public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "F
         yield return Wait.Seconds(0.5f);
         yield return FotoDaTela("fornalha_tela");
 
-        // Ore into a slot, every firewood into the fire, and light it.
+        // Ore into a slot, every firewood into the fire, and light it. The server takes a furnace's requests at a pace, timed as
+        // they reach it: each is sent once the last has been done there, and a pause later, or a loaded machine that delivers
+        // two together has the second refused.
         hub.PedirVagaFornalha(id, TulmarFornalhaRegra.AcaoPorNaVaga, 0, minerio);
+        yield return AteQue(() => Sync.ContarNoServidor(minerio) == 0);
         yield return Wait.Seconds(0.3f);
         hub.PedirAcaoFornalha(id, TulmarFornalhaRegra.AcaoColocarTudo, TulmarFornalhaRegra.ItemLenha);
+        yield return AteQue(() => Sync.ContarNoServidor(lenha) == 0);
         yield return Wait.Seconds(0.3f);
         hub.PedirAcaoFornalha(id, TulmarFornalhaRegra.AcaoAcender, 0);
         yield return AteQue(() => TulmarFornalhaUI.Estado(out var e) && e.Acesa && fornalha.Fogo is { IsActiveSelf: true });
@@ -190,6 +194,7 @@ public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "F
 
         var id = TulmarFornalhaRegra.FogueiraBase;
         hub.PedirAcaoFornalha(id, TulmarFornalhaRegra.AcaoColocarTudo, TulmarFornalhaRegra.ItemLenha);
+        yield return AteQue(() => Sync.ContarNoServidor(lenha) == 0);
         yield return Wait.Seconds(0.3f);
         hub.PedirAcaoFornalha(id, TulmarFornalhaRegra.AcaoAcender, 0);
         yield return AteQue(() => TulmarFornalhasDesenho.Tem(id, out var f) && f.Dados.Acesa);
