@@ -75,6 +75,7 @@ public sealed class TulmarVitaisTeste() : SondaMarkdown("Vitais pelo servidor", 
         vit.DefinirParaTeste(40, 40);
         var (antes, fome) = (inv.ContarNoServidor(maca), vit.FomeNoServidor);
         vit.PedirComer(maca);
+        yield return AteQue(() => inv.ContarNoServidor(maca) == antes - 1);
         yield return Wait.Seconds(0.5f);
         Linha($"- **comer maca:** macas no servidor {antes} -> {inv.ContarNoServidor(maca)} · fome {fome:0.0} -> {vit.FomeNoServidor:0.0}");
         Exigir(inv.ContarNoServidor(maca) == antes - 1 && vit.FomeNoServidor > fome, "comer gasta a maca e mata a fome");
