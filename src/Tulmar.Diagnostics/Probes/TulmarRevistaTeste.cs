@@ -72,6 +72,7 @@ public sealed class TulmarRevistaTeste() : SondaMarkdown("Revistar corpo", "REVI
     {
         Linha($"- renasceu a {(Personagem?.Position - corpo.PontoDoCorpo())?.Length():0.0} m do corpo; servidor {Contar}");
         TulmarArredoresUI.Revistar(corpo);
+        yield return AteQue(() => TulmarArredoresUI.CorpoAberto == corpo);
         yield return Wait.Seconds(1.5f);
 
         var aberto = Exigir(TulmarArredoresUI.CorpoAberto == corpo, "o corpo abre no inventario");
