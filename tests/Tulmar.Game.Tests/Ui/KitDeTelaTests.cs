@@ -24,6 +24,20 @@ public sealed class KitDeTelaTests : IDisposable
         Assert.Equal(new Vector2(600, 300), TulmarUI.Cobrir(janela, new Sprite(new Texture(200, 100)), Color.White)!.Rect.Size);
     }
 
+    [Theory]
+    [InlineData("M4", 1, 16)]
+    [InlineData("Rifle de Caça", 1, 0)]
+    [InlineData("Granada de Fragmentação", 2, 11)]
+    public void AFinderCellsNameStaysInsideItsCellOnOneLineOrTwo(string nome, int linhas, float tamanho)
+    {
+        var celula = tela.AddRect("Celula").Place(Anchor.Center, default, new(96, 108));
+        var rotulo = TulmarMapaDoJogoTela.NomeNaCelula(celula, nome);
+
+        Assert.InRange(rotulo.DrawnSize.X, 0, rotulo.Rect.Width + 0.5f);
+        Assert.Equal(linhas, rotulo.LineCount);
+        if (tamanho > 0) Assert.Equal(tamanho, rotulo.DrawnFontSize);
+    }
+
     [Fact]
     public void IconsArePaintedWithYDownwards()
     {

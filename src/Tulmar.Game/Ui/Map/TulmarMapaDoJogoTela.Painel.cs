@@ -189,11 +189,21 @@ public sealed partial class TulmarMapaDoJogoTela
             fundo.Rect.AddImage("Icone", Color.White, icone).Rect.Place(Anchor.Top, new Vector2(0, -6), new Vector2(66), pivot: Anchor.Top);
         }
 
-        var nome = fundo.Rect.AddLabel("Nome", TulmarLocale.Traduzir(item.Nome), 17, TulmarUI.Texto, Alignment.Center, TulmarUI.Regular);
-        (nome.AutoSize, nome.Wraps) = ((11, 16), false);
-        nome.Rect.Place(Anchor.Bottom, new Vector2(0, 5), new Vector2(92, 24), pivot: Anchor.Bottom);
+        NomeNaCelula(fundo.Rect, TulmarLocale.Traduzir(item.Nome));
         Button.On(fundo.Object, () => Escolher(_sel == ii ? -1 : ii));
         _celulas.Add((fundo.Object, fundo, ii));
+    }
+
+    /// <summary>
+    /// A finder cell's name, as large as fits on one line; a name too long even at the smallest size ("Granada de
+    /// Fragmentação") breaks into two lines rather than run under the next cell.
+    /// </summary>
+    public static Label NomeNaCelula(UiRect celula, string nome)
+    {
+        var rotulo = celula.AddLabel("Nome", nome, 17, TulmarUI.Texto, Alignment.Center, TulmarUI.Regular);
+        (rotulo.AutoSize, rotulo.Wraps) = ((11, 16), true);
+        rotulo.Rect.Place(Anchor.Bottom, new Vector2(0, 5), new Vector2(92, 24), pivot: Anchor.Bottom);
+        return rotulo;
     }
 
     /// <summary>Applies the chosen category and the search text to the grid.</summary>
