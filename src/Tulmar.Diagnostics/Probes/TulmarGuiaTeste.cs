@@ -3,8 +3,9 @@ using BrundaleGames;
 namespace Tulmar.Diagnostico;
 
 /// <summary>
-/// The first-steps guide of a newcomer: mission 1 shows as soon as he stands in the world; opening the body panel, drinking
-/// and eating move it on; the four tools tick off one by one; the mission list, the end-guide question, ending and resuming.
+/// The first-steps guide of a newcomer: mission 1 shows as soon as he stands in the world, and follows a change of language;
+/// opening the body panel, drinking and eating move it on; the four tools tick off one by one; the mission list, the end-guide
+/// question, ending and resuming.
 /// </summary>
 public sealed class TulmarGuiaTeste() : SondaMarkdown("Primeiros passos", "GUIA")
 {
@@ -27,6 +28,16 @@ public sealed class TulmarGuiaTeste() : SondaMarkdown("Primeiros passos", "GUIA"
         if (guia is null) yield break;
 
         yield return FotoDaTela("guia_cartao");
+
+        // As a language chosen in the pause menu would: the card follows at once, not at the next mission.
+        var idioma = TulmarLocale.Atual;
+        TulmarLocale.Atual = idioma == Idioma.En ? Idioma.PtBr : Idioma.En;
+        var outra = TulmarLocale.T("MISSÃO ", "MISSION ");
+        yield return AteQue(() => guia.MissaoNaTela.Contains(outra, StringComparison.Ordinal), 3);
+        Linha($"- **noutra língua:** \"{Limpo(guia.MissaoNaTela)}\"");
+        Exigir(guia.MissaoNaTela.Contains(outra, StringComparison.Ordinal), "a missão na tela muda de língua com o jogo");
+        TulmarLocale.Atual = idioma;
+        yield return AteQue(() => guia.MissaoNaTela.Contains(TulmarLocale.T("MISSÃO ", "MISSION "), StringComparison.Ordinal), 3);
         yield return Wait.Seconds(1.2f);
         yield return Tecla(Key.H);
         yield return AteQue(() => TulmarPainelDoCorpo.Aberto);

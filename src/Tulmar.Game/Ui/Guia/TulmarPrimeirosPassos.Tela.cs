@@ -224,7 +224,7 @@ public sealed partial class TulmarPrimeirosPassos
     void Mostrar(int etapa)
     {
         if (etapa != _etapaMostrada) _abertoAte = Clock.UnscaledTime + SegundosAberto;
-        (_etapaMostrada, _bitsMostrados) = (etapa, Bits);
+        (_etapaMostrada, _bitsMostrados, _idiomaMostrado) = (etapa, Bits, TulmarLocale.Atual);
         if (!_cap.Exists() || !_titulo.Exists() || !_texto.Exists() || !_itens.Exists() || !_botao.Exists()) return;
 
         var m = M(etapa);
@@ -262,6 +262,7 @@ public sealed partial class TulmarPrimeirosPassos
 
     void MostrarAviso()
     {
+        _idiomaMostrado = TulmarLocale.Atual;
         if (!_cap.Exists() || !_titulo.Exists() || !_texto.Exists()) return;
 
         _cap.Text = T("RECOMPENSA", "REWARD");

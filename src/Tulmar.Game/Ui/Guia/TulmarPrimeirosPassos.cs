@@ -32,6 +32,9 @@ public sealed partial class TulmarPrimeirosPassos : Component
     int _etapaMostrada = -2, _bitsMostrados = -1, _corpoAberturasNoInicio = -1;
     bool _avisoEntregue, _avisoNaTela, _celular;
 
+    // A language changed in the pause menu redraws the card at once, rather than at the next mission.
+    Idioma _idiomaMostrado;
+
     public static TulmarPrimeirosPassos? Instancia => _eu.OrNull();
 
     /// <summary>Missions completed in this process.</summary>
@@ -292,7 +295,7 @@ public sealed partial class TulmarPrimeirosPassos : Component
         if (aviso != _avisoNaTela) (_avisoNaTela, _etapaMostrada) = (aviso, -2);
         if (aviso)
         {
-            if (_etapaMostrada != -3)
+            if (_etapaMostrada != -3 || _idiomaMostrado != TulmarLocale.Atual)
             {
                 MostrarAviso();
                 _etapaMostrada = -3;
@@ -304,7 +307,7 @@ public sealed partial class TulmarPrimeirosPassos : Component
 
         if (a is >= 0 and <= Total)
         {
-            if (a != _etapaMostrada || Bits != _bitsMostrados) Mostrar(a);
+            if (a != _etapaMostrada || Bits != _bitsMostrados || _idiomaMostrado != TulmarLocale.Atual) Mostrar(a);
             Exibir(a == Total || agora < _abertoAte);
             return;
         }
