@@ -8,7 +8,8 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// A TAVRO of the island's own population: Ana opens its door and takes the wheel while Bia sees her seated, starts it and
-/// drives off while Bia sees it go; she stops, and Bia opens the other door and rides beside her. Then Ana's program is
+/// drives off while Bia sees it go; she stops, is knocked out at the wheel (keeping her seat, while W moves the car not at all)
+/// and wakes there, and Bia opens the other door and rides beside her. Then Ana's program is
 /// killed at the wheel: the server frees her seat and the car, and Bia gets out, takes the wheel and drives off.
 /// </summary>
 sealed class CarRoad : Road
@@ -23,6 +24,9 @@ sealed class CarRoad : Road
         new("at the wheel") { Ana = TakeTheWheel, Bia = () => SeeHer(car => car.Motorista >= 0 && (car.Portas & 1) != 0, "Ana at the wheel") },
         new("engine") { Ana = StartTheEngine, Bia = () => SeeHer(car => car.MotorLigado, "the engine on") },
         new("away") { Ana = DriveOff, Bia = () => SeeHer(car => Vector3.Distance(car.Position, _start) > 8, "the car gone ahead") },
+        new("knocked out at the wheel") { Server = KnockAnaOut, Ana = PressOnTheGasKnockedOut, Bia = () =>
+            SeeHer(car => car.Motorista >= 0 && car.Acelerador == 0 && BodyOf(Ana)?.Get<TulmarSaudeSync>() is { Consciente: false }, "Ana knocked out at the wheel") },
+        new("awake at the wheel") { Ana = WakeAtTheWheel },
         new("passenger") { Bia = RideAlong, Ana = () => Witness(() => Car()?.NoBanco(1) >= 0) },
 
         // The test kills Ana's program here.
@@ -98,6 +102,34 @@ sealed class CarRoad : Road
 
         await Actor.Picture("driving");
         await Hold(Key.Space, Until(() => Car()!.Velocidade < 0.5f, Patient));
+    }
+
+    /// <summary>A blow that takes her senses and hardly any health: she wakes by herself some seconds later.</summary>
+    static async Task KnockAnaOut()
+    {
+        HealthOf(Ana).AplicarDano(1, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, choque: 100);
+        await Until(() => !HealthOf(Ana).Consciente, Patient);
+    }
+
+    /// <summary>Knocked out, she keeps her seat, and W held hard moves the car not at all.</summary>
+    static async Task PressOnTheGasKnockedOut()
+    {
+        await Until(() => TulmarInconsciencia.Ativa, Patient);
+        var car = TulmarCarro.Dirigindo!;
+        var stood = car.Position;
+        await Hold(Key.W, until: Seconds(1.5f));
+        await Actor.Picture("knocked out at the wheel");
+        await Until(() => TulmarCarro.Dirigindo == car && Vector3.Distance(car.Position, stood) < 0.5f, 1,
+            what: "the car standing still under a knocked-out driver who holds W");
+    }
+
+    static async Task WakeAtTheWheel()
+    {
+        var car = TulmarCarro.Dirigindo;
+        await Until(() => !TulmarInconsciencia.Ativa, Patient);
+        await Until(() => TulmarCarro.Dirigindo == car && car.Exists(), 1, what: "Ana still at the wheel as she wakes");
+        await Seconds(0.5f);
+        await Actor.Picture("awake at the wheel");
     }
 
     /// <summary>The wait for the server to miss Ana is long for a village: its zombies are sent away meanwhile.</summary>
