@@ -14,6 +14,9 @@ static class CarSpawns
     {
         var points = world.Scenery.SpotsOf(SpotKind.Car)
             .Select((spot, n) => new TulmarCarrosDoMapa.PontoDaCena(NameOf(spot, n), world.Land.Ground(spot.Position.XZ), Quaternion.FromYaw(spot.Yaw)))
+
+            // Ground below the sea's edge (a quay's foot) holds no car: the population would take it for lost at its first watch.
+            .Where(point => TulmarCarrosDoMapa.LugarBom(point.Pos))
             .ToList();
         new SceneObject("Carros do Mapa").Add(new TulmarCarrosDoMapa { PontosDaCena = points });
     }

@@ -93,5 +93,11 @@ public sealed class AbastecerTests
         Assert.All(new[] { "TAVRO", "Buggy", "Muscle" }, tipo => Assert.Contains(nomes, nome => TulmarCarrosDoMapa.TipoDoPonto(nome) == tipo));
         Assert.DoesNotContain(nomes, nome => nome.StartsWith("Acampamento_", StringComparison.Ordinal));
         Assert.All(TulmarCarrosDoMapa.Acampamentos, camp => Assert.Equal(camp.Pos.Y, mundo.Land.Ground(camp.Pos.XZ).Y, 0.15f));
+
+        // A spot on ground below the sea's edge would have its car taken for lost at the first watch, and made again elsewhere.
+        CarSpawns.Build(mundo);
+        var pontos = Live.First<TulmarCarrosDoMapa>()!.Pontos();
+        Assert.All(pontos, ponto => Assert.True(TulmarCarrosDoMapa.LugarBom(ponto.Pos), $"{ponto.Nome} at {ponto.Pos}"));
+        Assert.All(pontos.Where(ponto => !ponto.Nome.StartsWith("Acampamento_", StringComparison.Ordinal)), ponto => Assert.Contains(ponto.Nome, nomes));
     }
 }
