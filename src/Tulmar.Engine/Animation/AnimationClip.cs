@@ -79,11 +79,12 @@ public sealed class AnimationClip : AnimationMotion
     /// <summary>The two baked frames around a time, each with one value a track, and how far the time lies between them.</summary>
     internal float Frames(float time, out ReadOnlySpan<Vector4> before, out ReadOnlySpan<Vector4> after)
     {
-        _baked ??= Bake();
+        // Rigs blend side by side: two that meet an unbaked clip at once bake the same frames, and one of them is kept.
+        var baked = _baked ?? Interlocked.CompareExchange(ref _baked, Baked(), null) ?? _baked!;
         var position = (Loops ? time - MathF.Floor(time) : Math.Clamp(time, 0, 1)) * Intervals;
         var frame = Math.Min((int)position, Intervals - 1);
-        before = _baked.AsSpan(frame * _tracks.Count, _tracks.Count);
-        after = _baked.AsSpan((frame + 1) * _tracks.Count, _tracks.Count);
+        before = baked.AsSpan(frame * _tracks.Count, _tracks.Count);
+        after = baked.AsSpan((frame + 1) * _tracks.Count, _tracks.Count);
         return position - frame;
     }
 
@@ -93,7 +94,7 @@ public sealed class AnimationClip : AnimationMotion
         return this;
     }
 
-    Vector4[] Bake()
+    Vector4[] Baked()
     {
         var count = _tracks.Count;
         var values = new Vector4[(Intervals + 1) * count];

@@ -14,7 +14,11 @@ public sealed partial class Animator
 
     public float GetLayerWeight(int layer) => LayerAt(layer)?.Weight ?? 0;
 
-    public void SetLayerWeight(int layer, float weight) => LayerAt(layer)?.Weight = Maths.Clamp01(weight);
+    public void SetLayerWeight(int layer, float weight)
+    {
+        LayerAt(layer)?.Weight = Maths.Clamp01(weight);
+        _blendReady = false;
+    }
 
     /// <summary>The state that plays; during a cross-fade, the one being left.</summary>
     public AnimatorStateInfo CurrentState(int layer = 0) => LayerAt(layer)?.Current ?? default;
@@ -37,6 +41,7 @@ public sealed partial class Animator
         if (LayerAt(layer)?.Layer.Find(state) is not { } found || !float.IsFinite(time)) return false;
 
         Layers[layer].Enter(found, seconds, time);
+        _blendReady = false;
         return true;
     }
 

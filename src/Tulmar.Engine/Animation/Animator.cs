@@ -22,6 +22,12 @@ public sealed partial class Animator : Component
     [Transient] List<Renderer>? _renderers;
     [Transient] bool _poseDue;
 
+    /// <summary>The blend of this animator's due pose, made on another thread by <see cref="BlendsAhead"/>; null until it first is.</summary>
+    [Transient] PoseBlender? _blended;
+
+    /// <summary>Whether <see cref="_blended"/> holds the due pose, so that <see cref="PoseIfDue"/> has only to lay it.</summary>
+    [Transient] bool _blendReady;
+
     /// <summary>A clip passed one of its events.</summary>
     public event Action<AnimationEvent>? EventReached;
 
@@ -67,7 +73,7 @@ public sealed partial class Animator : Component
         set
         {
             field = value;
-            _rig = null;
+            (_rig, _blendReady) = (null, false);
         }
     }
 
@@ -92,7 +98,7 @@ public sealed partial class Animator : Component
     public void Rebind()
     {
         _rig?.Apply(Layout.Rest);
-        (_rig, _values, _layers) = (null, null, null);
+        (_rig, _values, _layers, _blendReady) = (null, null, null, false);
     }
 
     /// <summary>Lets time pass and poses the rig, at once and whether or not the component is enabled.</summary>
@@ -104,7 +110,36 @@ public sealed partial class Animator : Component
         if (!_poseDue || !Controller.Exists()) return;
 
         _poseDue = false;
-        Pose();
+        if (!_blendReady)
+        {
+            Pose();
+            return;
+        }
+
+        _blendReady = false;
+        Lay(_blended!.Pose);
+    }
+
+    /// <summary>
+    /// Blends the due pose on another thread, for <see cref="PoseIfDue"/> to lay: see <see cref="BlendsAhead"/>. False when it
+    /// is not due, or has never been posed (its rig is bound, and its layers built, at its first pose).
+    /// </summary>
+    internal bool BlendAhead()
+    {
+        if (!_poseDue || _blendReady || _rig is null || _layers is null) return false;
+
+        try
+        {
+            Blend(_blended ??= new PoseBlender());
+            _blendReady = true;
+        }
+        catch (Exception)
+        {
+            // Left unblended: PoseIfDue blends it again on the calling thread, which reports the failure there.
+            _blendReady = false;
+        }
+
+        return _blendReady;
     }
 
     [Startup(StartupPhase.Earliest)]
@@ -115,6 +150,7 @@ public sealed partial class Animator : Component
     protected override void OnDisable()
     {
         Running.Remove(this);
+        _blendReady = false;
         if (!Object.IsActive && !KeepsStateWhenInactive) (_values, _layers) = (null, null);
     }
 
@@ -161,6 +197,7 @@ public sealed partial class Animator : Component
         seconds *= Speed;
         if (!Controller.Exists() || !float.IsFinite(seconds)) return;
 
+        _blendReady = false;
         _events.Clear();
         foreach (var layer in Layers) layer.Advance(seconds, Values, _events);
 
@@ -174,9 +211,19 @@ public sealed partial class Animator : Component
     void Pose()
     {
         _rig ??= Bind();
-        Blender.Begin(Layout, _rig.Read);
-        for (var i = 0; i < Layers.Length; i++) Layers[i].Blend(Blender, Layout.Masks[i]);
-        _rig.Apply(Blender.Pose);
+        Blend(Blender);
+        Lay(Blender.Pose);
+    }
+
+    void Blend(PoseBlender blender)
+    {
+        blender.Begin(Layout, _rig!.Read);
+        for (var i = 0; i < Layers.Length; i++) Layers[i].Blend(blender, Layout.Masks[i]);
+    }
+
+    void Lay(ReadOnlySpan<Vector4> pose)
+    {
+        _rig!.Apply(pose);
         foreach (var constraint in _constraints) constraint.Solve();
     }
 

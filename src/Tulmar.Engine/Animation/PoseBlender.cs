@@ -90,7 +90,10 @@ sealed class PoseBlender
 sealed class ReadSlots
 {
     readonly bool[] _read;
-    readonly Dictionary<BoundClip, int[]> _tracks = new(ReferenceEqualityComparer.Instance);
+    readonly Lock _adding = new();
+
+    /// <summary>Read by rigs that blend side by side, so never changed: a clip met for the first time makes a new one.</summary>
+    Dictionary<BoundClip, int[]> _tracks = new(ReferenceEqualityComparer.Instance);
 
     public ReadSlots(bool[] read) => (_read, Slots) = (read, [.. Enumerable.Range(0, read.Length).Where(slot => read[slot])]);
 
@@ -102,11 +105,15 @@ sealed class ReadSlots
     /// <summary>The clip's tracks whose slot is read, in order.</summary>
     public int[] TracksOf(BoundClip bound)
     {
-        if (!_tracks.TryGetValue(bound, out var tracks))
-        {
-            _tracks[bound] = tracks = [.. Enumerable.Range(0, bound.Slots.Length).Where(track => _read[bound.Slots[track]])];
-        }
+        if (Volatile.Read(ref _tracks).TryGetValue(bound, out var tracks)) return tracks;
 
-        return tracks;
+        lock (_adding)
+        {
+            if (_tracks.TryGetValue(bound, out tracks)) return tracks;
+
+            tracks = [.. Enumerable.Range(0, bound.Slots.Length).Where(track => _read[bound.Slots[track]])];
+            Volatile.Write(ref _tracks, new Dictionary<BoundClip, int[]>(_tracks, ReferenceEqualityComparer.Instance) { [bound] = tracks });
+            return tracks;
+        }
     }
 }

@@ -123,6 +123,49 @@ public sealed class AnimatorTests : IDisposable
             [.. new[] { Spine, Head, LeftUpperLeg, RightHand }.Select(bone => MathF.Round(rig[bone]!.LocalAngles.X))];
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PosesBlendedAheadMatchThosePosedAloneUnlessTheStateChangesInBetween(bool helpersFirst)
+    {
+        controller.Base.State("Swing", new AnimationClip("Swing", 1).Turn(Spine, (0, 0, 0, 0), (1, 90, 0, 0)).Turn(Head, (0, 0, 0, 0), (1, 0, 45, 0)));
+        controller.AddLayer("Aim", weight: 0.5f, mask: Humanoid.UpperBody).State("Aim", Pitch(60, Spine, LeftUpperLeg));
+        var pairs = Enumerable.Range(0, 40).Select(i => (Ahead: Posed(i), Alone: Posed(i))).ToArray();
+        host.Step();
+        foreach (var (ahead, _) in pairs) ahead.Animator.PoseIfDue();
+        host.Step();
+
+        var blends = new BlendsAhead();
+        blends.Start([.. pairs.Select(pair => new[] { pair.Ahead.Animator })]);
+        if (helpersFirst)
+        {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            while (blends.GroupsBlendedAhead < pairs.Length) Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the helpers never blended");
+        }
+
+        foreach (var (ahead, alone) in pairs[..2]) Assert.True(ahead.Animator.Play("Base Layer.Swing", time: 0.9f) && alone.Animator.Play("Base Layer.Swing", time: 0.9f));
+        for (var i = 0; i < pairs.Length; i++)
+        {
+            blends.Claim(i);
+            pairs[i].Ahead.Animator.PoseIfDue();
+            pairs[i].Alone.Animator.PoseIfDue();
+            Assert.Equal(Turns(pairs[i].Alone.Rig), Turns(pairs[i].Ahead.Rig));
+        }
+
+        Assert.NotEqual(Turns(pairs[2].Ahead.Rig), Turns(pairs[0].Ahead.Rig));
+
+        (Animator Animator, Humanoid Rig) Posed(int i)
+        {
+            var other = new SceneObject($"Posed {i}");
+            var rig = Humanoid.Build(other);
+            var posed = other.Add(new Animator { Controller = controller, PosesOnDemand = true, PosedFor = [rig[Head]!] });
+            posed.Play("Base Layer.Swing", time: i / 40f);
+            return (posed, rig);
+        }
+
+        static Quaternion[] Turns(Humanoid rig) => [rig[Spine]!.LocalRotation, rig[Head]!.LocalRotation];
+    }
+
     [Fact]
     public void EventsFireOnceALapEvenAtTheEndsAndInABlend()
     {

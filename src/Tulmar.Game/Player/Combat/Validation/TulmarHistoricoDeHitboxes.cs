@@ -21,6 +21,17 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
     AnelDeTicks _anel = new(1);
     Animator[] _posadosAqui = [];
 
+    /// <summary>The bodies of a network's records, blended on other threads while the records are made one by one.</summary>
+    static readonly BlendsAhead Adiante = new();
+
+    static readonly List<Animator[]> Grupos = [];
+
+    /// <summary>The network and tick whose bodies were last blended ahead.</summary>
+    static (NetworkManager? Rede, uint Tick) _misturadoEm;
+
+    /// <summary>This record's place among those blended ahead, at that network and tick.</summary>
+    (NetworkManager? Rede, uint Tick, int Grupo) _lugar;
+
     public static List<TulmarHistoricoDeHitboxes> NoServidor { get; } = [];
 
     public TulmarCombateSync? Combate { get; private set; }
@@ -98,10 +109,37 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
 
     void Gravar()
     {
+        if (_posadosAqui.Length > 0)
+        {
+            if (_misturadoEm != (Network, Network.Tick)) MisturarTodos();
+            if (_lugar.Rede == Network && _lugar.Tick == Network.Tick) Adiante.Claim(_lugar.Grupo);
+        }
+
         foreach (var animador in _posadosAqui) animador.PoseIfDue();
         int inicio = _anel.Gravar(Network.Tick, Position) * _formas.Length;
         var ossos = _ossos;
         for (int i = 0; i < ossos.Length; i++) _poses[inicio + i] = ossos[i].WorldPose;
+    }
+
+    /// <summary>
+    /// Every record of a network poses its bodies at the same tick, one after the other, and nothing between the records changes
+    /// what they play: at the first of them, helpers start blending the bodies of all of them from the last back, and each
+    /// record claims its own before it poses them, in the order of the list, which is that of the records' turns.
+    /// </summary>
+    void MisturarTodos()
+    {
+        _misturadoEm = (Network, Network.Tick);
+        Grupos.Clear();
+        foreach (var historico in NoServidor)
+        {
+            if (historico._posadosAqui.Length == 0 || historico.Network != Network) continue;
+
+            historico._lugar = (Network, Network.Tick, Grupos.Count);
+            Grupos.Add(historico._posadosAqui);
+        }
+
+        Adiante.Start(Grupos);
+        Grupos.Clear();
     }
 
     (Vector3 Centro, Quaternion Giro) PoseDe(int forma, int a, int b, float peso)
