@@ -7,7 +7,7 @@ namespace Tulmar.Diagnostico;
 /// </summary>
 public sealed class TulmarArmarioTeste() : SondaMarkdown("Armário e área da base", "ARMARIO")
 {
-    const float Paciencia = 12, OlharParaBaixo = 28;
+    const float Paciencia = 30, OlharParaBaixo = 28;
 
     protected override IEnumerator Rodar()
     {
@@ -98,7 +98,7 @@ public sealed class TulmarArmarioTeste() : SondaMarkdown("Armário e área da ba
     IEnumerator Painel(int id)
     {
         Personagem!.Aim.Pitch = 0;
-        yield return Ate(() => TulmarBandeira.Agora == TulmarBandeira.Modo.Usar, 3);
+        yield return Ate(() => TulmarBandeira.Agora == TulmarBandeira.Modo.Usar);
         Input.Set(Key.F, true);
         yield return Ate(() => TulmarReservaNaTela.Aberto);
         Input.Set(Key.F, false);

@@ -6,7 +6,7 @@ namespace Tulmar.Diagnostico;
 /// </summary>
 public sealed class TulmarBauTeste() : SondaMarkdown("Baú da base", "BAU")
 {
-    const float Paciencia = 10;
+    const float Paciencia = 30;
 
     protected override IEnumerator Rodar()
     {

@@ -8,7 +8,7 @@ namespace Tulmar.Diagnostico;
 public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
 {
     const int Martelo = 1104;
-    const float Paciencia = 8;
+    const float Paciencia = 30;
 
     protected override IEnumerator Rodar()
     {

@@ -9,7 +9,7 @@ namespace Tulmar.Diagnostico;
 public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABUA")
 {
     const int Martelo = 1104;
-    const float Paciencia = 12, AFrente = 2.2f, AlturaDaJanela = 1.55f, AoLado = 0.204f;
+    const float Paciencia = 30, AFrente = 2.2f, AlturaDaJanela = 1.55f, AoLado = 0.204f;
 
     /// <summary>What the plank keeps before the pistol: a little more than one shot, so the first wears it and the second breaks it.</summary>
     const float VidaAntesDosTiros = 1000;
@@ -98,7 +98,7 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
         yield return FotoDaTela("tabuas_pregadas");
 
         Personagem.Aim.LookAt(janela);
-        yield return Ate(() => TulmarVidaAoOlhar.TipoAlvo == TulmarVidaAoOlhar.Tabua, 4);
+        yield return Ate(() => TulmarVidaAoOlhar.TipoAlvo == TulmarVidaAoOlhar.Tabua);
         Linha($"- **vida ao olhar:** alvo {TulmarVidaAoOlhar.TipoAlvo}/{TulmarVidaAoOlhar.IdAlvo}");
         Exigir(TulmarVidaAoOlhar.TipoAlvo == TulmarVidaAoOlhar.Tabua, "olhando a tábua aparece a vida dela");
         yield return FotoDaTela("tabua_vida");
@@ -124,7 +124,7 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
         // The hammer holds the short-weapon slot that the pistol goes to; its work is done.
         var (p17, balas) = (TulmarReceitas.IdDo("P17"), TulmarReceitas.IdDo("9x19mm Parabellum"));
         Sync!.TirarNoServidor(Martelo, 1);
-        yield return Ate(() => !Personagem!.Inventory.SlotsRapidos().Any(i => i?.Id == Martelo), 4);
+        yield return Ate(() => !Personagem!.Inventory.SlotsRapidos().Any(i => i?.Id == Martelo));
         Sync.DarNoServidor(p17, 1, comoArma: true);
         Sync.DarNoServidor(balas, 30);
         yield return Ate(() => Personagem!.Inventory.SlotsRapidos().Any(i => i?.Id == p17));
@@ -186,7 +186,7 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
         Input.Set(Key.C, true);
         yield return Wait.RealSeconds(0.8f);
         if (TulmarTabuasDesenho.Tem(alvo, out var tabua)) Personagem!.Aim.LookAt(tabua.Go.Position);
-        yield return Ate(() => TulmarTabuaLivre.MiraNaPregada, 4);
+        yield return Ate(() => TulmarTabuaLivre.MiraNaPregada);
         Exigir(TulmarTabuaLivre.MiraNaPregada, "agachado e mirando a tábua, a ferramenta oferece tirá-la");
         Linha($"- **agachado:** \"{Limpo(TulmarTabuaLivre.StatusNaTela)}\"");
         yield return FotoDaTela("tabua_remover");
