@@ -81,7 +81,7 @@ sealed class ModePictures : Component
         var site = world.Land.Ground(view.Plan.Sites.First(site => site.Name == view.Site).Center);
         var root = new SceneObject("Foto");
         WorldScene.BuildGround(world);
-        RoadBuilder.Build(root, world.Land);
+        RoadBuilder.Build(root, world.Roads);
         WaterBuilder.Build(root, world.Land);
         foreach (var placement in world.Scenery.Placements.Where(placement => Vector3.Distance(placement.Position, site) < SceneryReach))
         {

@@ -8,8 +8,10 @@ public sealed class GeneratedWorld : Asset
     public GeneratedWorld(WorldPlan plan)
     {
         Land = Land.Of(plan);
+        var roads = Task.Run(() => RoadBuilder.Prepare(Land));
         Scenery = new Scenery(Land);
         Terrain = TerrainBaker.Bake(Land, Scenery.Trees, Scenery.Worn.At, TerrainBaker.CachePath(plan));
+        Roads = roads.GetAwaiter().GetResult();
         if (!App.IsHeadless) Parallel.ForEach(Scenery.Placements.Select(placement => placement.Prop).Distinct(), PropSpawner.Prepare);
     }
 
@@ -18,6 +20,9 @@ public sealed class GeneratedWorld : Asset
     public Scenery Scenery { get; }
 
     public TerrainData Terrain { get; }
+
+    /// <summary>The roads' asphalt and bridges, made with the world and hung in the scene at each load.</summary>
+    internal IReadOnlyList<RoadBuilder.Piece> Roads { get; }
 
     /// <summary>A hash of all that decides collision: the ground, the trees and the props, to the centimetre.</summary>
     public uint Digest() => Land.Heights.Samples
@@ -94,7 +99,7 @@ static class WorldScene
         WorldCells.Build(world);
         MapDoors.Build(world);
         TulmarBarricadasConfig.Carregar()?.MapaDoAsfalto = AsphaltMap.Of(world.Land);
-        RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Land);
+        RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Roads);
         WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
         WoodPlaces.Build(world);
         WaterPoints.Build(world);

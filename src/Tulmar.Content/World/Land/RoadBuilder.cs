@@ -7,8 +7,16 @@ static class RoadBuilder
     const float Lift = 0.05f;
     const float RailHeight = 0.95f;
 
-    public static void Build(SceneObject parent, Land land)
+    /// <summary>One stretch of a road made ready away from the scene: the asphalt's look, or a bridge's look and solid.</summary>
+    internal sealed record Piece(string Name, Mesh Looks, Mesh? Solid);
+
+    /// <summary>
+    /// Makes the meshes of every stretch, on any thread: the world makes them while it is prepared, so that placing the roads
+    /// in the scene only hangs them there.
+    /// </summary>
+    public static Piece[] Prepare(Land land)
     {
+        var pieces = new List<Piece>();
         foreach (var (number, road) in land.Roads.Index())
         {
             // Where two roads share a gate, one lies just above the other.
@@ -18,12 +26,33 @@ static class RoadBuilder
             {
                 if (road.Surface == RoadSurface.Asphalt && !App.IsHeadless)
                 {
-                    Show(parent.AddChild($"Estrada_{number}_{piece[0]}"), Pavement(road, piece, lift), ShadowCasting.Off);
+                    var name = $"Estrada_{number}_{piece[0]}";
+                    pieces.Add(new Piece(name, Pavement(road, piece, lift).ToMesh(name), null));
                 }
 
                 var overWater = Array.FindAll(piece, leg => land.WaterDistance.At(((road.Points[leg] + road.Points[leg + 1]) / 2).XZ) < 8);
-                if (overWater.Length > 0) BuildBridge(parent.AddChild($"Ponte_{number}_{piece[0]}"), road, overWater);
+                if (overWater.Length > 0) pieces.Add(Bridge($"Ponte_{number}_{piece[0]}", road, overWater));
             }
+        }
+
+        return [.. pieces];
+    }
+
+    public static void Build(SceneObject parent, IEnumerable<Piece> pieces)
+    {
+        foreach (var piece in pieces)
+        {
+            var owner = parent.AddChild(piece.Name);
+            if (piece.Solid is not { } solid)
+            {
+                Show(owner, piece.Looks, ShadowCasting.Off);
+                continue;
+            }
+
+            owner.Layer = Layers.EnvironmentRough;
+            owner.Add(new Surface { Kind = SurfaceKind.Concrete });
+            owner.Add(new MeshCollider { Mesh = solid });
+            Show(owner, piece.Looks, ShadowCasting.On);
         }
     }
 
@@ -48,7 +77,7 @@ static class RoadBuilder
         return model;
     }
 
-    static void BuildBridge(SceneObject bridge, Road road, int[] legs)
+    static Piece Bridge(string name, Road road, int[] legs)
     {
         var paint = road.Surface == RoadSurface.Asphalt ? Palette.Concrete : Palette.OldWood;
         var (model, solid) = (new Model(), new Model());
@@ -67,17 +96,14 @@ static class RoadBuilder
             }
         }
 
-        bridge.Layer = Layers.EnvironmentRough;
-        bridge.Add(new Surface { Kind = SurfaceKind.Concrete });
-        bridge.Add(new MeshCollider { Mesh = solid.ToMesh(bridge.Name) });
-        Show(bridge, model, ShadowCasting.On);
+        return new Piece(name, model.ToMesh(name), solid.ToMesh(name));
 
         Vector3[] Section(int index) =>
             [.. new (int Side, float Lift)[] { (-1, 0.02f), (1, 0.02f), (1, -0.45f), (-1, -0.45f) }
                 .Select(corner => Ribbon.Beside(road.Points, index, corner.Side * (road.HalfWidth + 0.4f), corner.Lift))];
     }
 
-    static void Show(SceneObject owner, Model model, ShadowCasting shadows) =>
+    static void Show(SceneObject owner, Mesh mesh, ShadowCasting shadows) =>
         owner.Add(new MeshRenderer
-        { Mesh = model.ToMesh(owner.Name), Material = Assets.Require<Material>(WorldScene.OutdoorMaterial), Shadows = shadows });
+        { Mesh = mesh, Material = Assets.Require<Material>(WorldScene.OutdoorMaterial), Shadows = shadows });
 }
