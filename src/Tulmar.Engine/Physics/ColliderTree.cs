@@ -20,6 +20,11 @@ sealed class ColliderProxy(Collider collider) : IDynamicTreeProxy
     /// <summary>Whether it was last placed as a fixed, solid part of the world.</summary>
     public bool IsScenery;
 
+    /// <summary>The fixed tree that holds, or once held, a leaf for it, and that leaf; whether it is in that leaf now.</summary>
+    public FixedColliderTree? FixedHome;
+    public int FixedLeaf;
+    public bool InFixed;
+
     public int NodePtr { get; set; }
 
     int IPartitionedSetIndex.SetIndex { get; set; } = -1;
@@ -34,11 +39,17 @@ sealed class ColliderProxy(Collider collider) : IDynamicTreeProxy
 /// <summary>
 /// Every enabled collider, by where it is, in a tree for each layer: placing one walks only its own layer's tree, and a query
 /// only the trees of the layers it asks for. A change only marks the entry; it is placed again when a query next asks for its
-/// layer, so hitboxes on animated bones cost nothing until someone shoots.
+/// layer, so hitboxes on animated bones cost nothing until someone shoots. The fixed scenery that a world switches on at once
+/// goes into a tree of its own for the layer, built in one pass.
 /// </summary>
 sealed class ColliderTree
 {
+    /// <summary>The fewest entries of one layer, placed at once, that are put in a fixed tree built for them.</summary>
+    internal const int FixedAtOnce = 1024;
+
     readonly DynamicTree?[] _trees = new DynamicTree?[32];
+    readonly FixedColliderTree?[] _fixed = new FixedColliderTree?[32];
+    readonly List<ColliderProxy> _arriving = [];
     readonly List<ColliderProxy>[] _stale = [.. Enumerable.Range(0, 32).Select(_ => new List<ColliderProxy>())];
     readonly List<Collider> _near = [];
     int[] _stack = new int[256];
@@ -47,6 +58,9 @@ sealed class ColliderTree
 
     /// <summary>A solid collider appeared in, or left, this space.</summary>
     public event Action<ColliderProxy>? Changed;
+
+    /// <summary>How many entries the layer's fixed tree holds.</summary>
+    internal int FixedEntries(int layer) => _fixed[layer]?.Live ?? 0;
 
     /// <summary>The layers on which a trigger has ever been placed.</summary>
     public int TriggerLayers { get; private set; }
@@ -62,6 +76,13 @@ sealed class ColliderTree
                 if (tree is null || tree.Root == DynamicTree.NullNode) continue;
 
                 var extent = ExtentOf(tree.Nodes[tree.Root]);
+                around = around?.With(extent) ?? extent;
+            }
+            foreach (var tree in _fixed)
+            {
+                if (tree is null || tree.Live == 0) continue;
+
+                var extent = tree.Nodes[0].Box;
                 around = around?.With(extent) ?? extent;
             }
             return around ?? default;
@@ -93,7 +114,8 @@ sealed class ColliderTree
         _layersWithDead |= proxy.StaleIn;
         if (!proxy.InTree) return;
 
-        TreeOf(proxy.LayerBit).RemoveProxy(proxy);
+        if (proxy.InFixed) proxy.FixedHome!.Leave(proxy);
+        else TreeOf(proxy.LayerBit).RemoveProxy(proxy);
         proxy.InTree = false;
         Announce(proxy);
     }
@@ -105,6 +127,7 @@ sealed class ColliderTree
         {
             int layer = BitOperations.TrailingZeroCount(_staleLayers & mask);
             _staleLayers &= ~(1 << layer);
+            if (_stale[layer].Count >= FixedAtOnce && _fixed[layer] is not { Live: > 0 }) PlaceFixed(layer);
             foreach (var proxy in _stale[layer])
             {
                 proxy.StaleIn &= ~(1 << layer);
@@ -171,6 +194,27 @@ sealed class ColliderTree
                 }
             }
         }
+        for (int layers = mask; layers != 0; layers &= layers - 1)
+        {
+            if (_fixed[BitOperations.TrailingZeroCount(layers)] is not { Live: > 0 } tree) continue;
+
+            var nodes = tree.Nodes;
+            for (int count = BeginWalk(tree); count > 0;)
+            {
+                ref readonly var node = ref nodes[_stack[--count]];
+                if (!node.Box.Touches(extent)) continue;
+
+                if (node.Proxy is not { } proxy)
+                {
+                    _stack[count++] = node.Left;
+                    _stack[count++] = node.Right;
+                }
+                else if (tree.Holds(proxy) && proxy.Passes(mask, triggers) && proxy.Extent.Touches(extent))
+                {
+                    _near.Add(proxy.Collider);
+                }
+            }
+        }
         return _near;
     }
 
@@ -192,6 +236,7 @@ sealed class ColliderTree
         for (int layers = mask; layers != 0; layers &= layers - 1)
         {
             if (_trees[BitOperations.TrailingZeroCount(layers)] is { } tree) Raycast(tree, ref ray, mask, triggers, ref nearest, all);
+            if (_fixed[BitOperations.TrailingZeroCount(layers)] is { Live: > 0 } fixedTree) Raycast(fixedTree, ref ray, mask, triggers, ref nearest, all);
         }
         return nearest.Collider is not null;
     }
@@ -233,6 +278,7 @@ sealed class ColliderTree
         for (int layers = mask; layers != 0; layers &= layers - 1)
         {
             if (_trees[BitOperations.TrailingZeroCount(layers)] is { } tree && Blocked(tree, query, mask, triggers)) return true;
+            if (_fixed[BitOperations.TrailingZeroCount(layers)] is { Live: > 0 } fixedTree && Blocked(fixedTree, query, mask, triggers)) return true;
         }
         return false;
     }
@@ -259,6 +305,96 @@ sealed class ColliderTree
             if (left && toLeft <= toRight) _stack[count++] = node.Left;
         }
         return false;
+    }
+
+    void Raycast(FixedColliderTree tree, ref RayQuery ray, int mask, Triggers triggers, ref RayHit nearest, List<RayHit>? all)
+    {
+        var reciprocal = Extent.Reciprocal(ray.Direction);
+        var nodes = tree.Nodes;
+        for (int count = BeginWalk(tree); count > 0;)
+        {
+            ref readonly var node = ref nodes[_stack[--count]];
+            if (node.Proxy is { } proxy)
+            {
+                if (!tree.Holds(proxy) || !proxy.Passes(mask, triggers) || !proxy.Collider.Raycast(ray, out var hit)) continue;
+
+                nearest = hit;
+                if (all is null) ray = ray with { Length = hit.Distance };
+                else all.Add(hit);
+                continue;
+            }
+
+            bool left = nodes[node.Left].Box.Clip(ray.Origin, reciprocal, ray.Length, out float toLeft, out _);
+            bool right = nodes[node.Right].Box.Clip(ray.Origin, reciprocal, ray.Length, out float toRight, out _);
+            if (left && toLeft > toRight) _stack[count++] = node.Left;
+            if (right) _stack[count++] = node.Right;
+            if (left && toLeft <= toRight) _stack[count++] = node.Left;
+        }
+    }
+
+    bool Blocked(FixedColliderTree tree, in RayQuery ray, int mask, Triggers triggers)
+    {
+        var reciprocal = Extent.Reciprocal(ray.Direction);
+        var nodes = tree.Nodes;
+        for (int count = BeginWalk(tree); count > 0;)
+        {
+            ref readonly var node = ref nodes[_stack[--count]];
+            if (node.Proxy is { } proxy)
+            {
+                if (tree.Holds(proxy) && proxy.Passes(mask, triggers) && proxy.Collider.Raycast(ray, out _)) return true;
+                continue;
+            }
+
+            bool left = nodes[node.Left].Box.Clip(ray.Origin, reciprocal, ray.Length, out float toLeft, out _);
+            bool right = nodes[node.Right].Box.Clip(ray.Origin, reciprocal, ray.Length, out float toRight, out _);
+            if (left && toLeft > toRight) _stack[count++] = node.Left;
+            if (right) _stack[count++] = node.Right;
+            if (left && toLeft <= toRight) _stack[count++] = node.Left;
+        }
+        return false;
+    }
+
+    int BeginWalk(FixedColliderTree tree)
+    {
+        if (tree.IsEmpty) return 0;
+
+        int depth = tree.Depth + 2;
+        if (depth > _stack.Length) _stack = new int[depth * 2];
+
+        _stack[0] = 0;
+        return 1;
+    }
+
+    /// <summary>
+    /// Builds the layer's fixed tree from the fixed scenery among its stale entries, which leave the list; the others are
+    /// placed as usual after.
+    /// </summary>
+    void PlaceFixed(int layer)
+    {
+        var stale = _stale[layer];
+        _arriving.Clear();
+        stale.RemoveAll(proxy =>
+        {
+            var collider = proxy.Collider;
+            if (!collider.IsRunning || proxy.InTree || !collider.IsScenery || collider.Object.Layer != layer) return false;
+
+            var extent = collider.Extent;
+            if (!extent.IsFinite) return false;
+
+            proxy.StaleIn &= ~(1 << layer);
+            (proxy.Extent, proxy.LayerBit, proxy.IsTrigger, proxy.IsScenery) = (extent, 1 << layer, false, true);
+            _arriving.Add(proxy);
+            return true;
+        });
+        if (_arriving.Count == 0) return;
+
+        _fixed[layer] = new FixedColliderTree(_arriving);
+        foreach (var proxy in _arriving)
+        {
+            proxy.InTree = true;
+            Announce(proxy);
+        }
+        _arriving.Clear();
     }
 
     // Inlined into the walks, which call it twice for every node that they pass.
@@ -300,9 +436,25 @@ sealed class ColliderTree
         proxy.LayerBit = layerBit;
         proxy.IsTrigger = collider.IsTrigger;
         proxy.IsScenery = collider.IsScenery;
-        var tree = TreeOf(layerBit);
-        if (!proxy.InTree) tree.AddProxy(proxy, active: false);
-        else if (!ExtentOf(tree.Nodes[proxy.NodePtr]).Contains(extent)) tree.Update(proxy);
+        if (proxy.InFixed)
+        {
+            // A fixed entry that moved out of its box leaves the fixed tree for good.
+            if (!proxy.FixedHome!.Fits(proxy))
+            {
+                proxy.FixedHome.Leave(proxy);
+                TreeOf(layerBit).AddProxy(proxy, active: false);
+            }
+        }
+        else if (!proxy.InTree && _fixed[collider.Object.Layer] is { } home && home.Fits(proxy))
+        {
+            home.Return(proxy);
+        }
+        else
+        {
+            var tree = TreeOf(layerBit);
+            if (!proxy.InTree) tree.AddProxy(proxy, active: false);
+            else if (!ExtentOf(tree.Nodes[proxy.NodePtr]).Contains(extent)) tree.Update(proxy);
+        }
         proxy.InTree = true;
         Announce(proxy);
     }

@@ -84,6 +84,45 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void Fixed_scenery_switched_on_at_once_answers_as_it_changes()
+    {
+        // A world's scenery arrives in thousands on one layer; the first query builds a fixed tree of it.
+        const int Side = 40, Wood = 1 << Layers.PenetrableWood, Metal = 1 << Layers.PenetrableMetal;
+        var boxes = new BoxCollider[Side * Side];
+        for (int i = 0; i < boxes.Length; i++) boxes[i] = Put(new BoxCollider(), At(i % Side * 2, 0, 5 + i / Side * 2), Layers.PenetrableWood);
+        float? Ahead(int column, int mask = Wood) =>
+            Physics.Raycast(At(column * 2, 0, 0), Vector3.Forward, out var hit, 200, mask) ? hit.Distance : null;
+
+        Assert.Equal(4.5f, Ahead(0)!.Value, 0.005f);
+        Assert.Equal(boxes.Length, Physics.Tree.FixedEntries(Layers.PenetrableWood));
+        Assert.Equal(boxes.Length, Physics.OverlapBox(At(Side - 1, 0, Side + 4), new Vector3(Side + 1, 1, Side + 1), Quaternion.Identity,
+            new Collider[boxes.Length + 1], Wood));
+
+        // Switched off, moved away, put on another layer, destroyed; and one switched on again where it stood.
+        boxes[1].Object.SetActive(false);
+        boxes[2].Object.Position = At(-10, 0, 20);
+        boxes[3].Object.Layer = Layers.PenetrableMetal;
+        boxes[4].Object.DestroyNow();
+        boxes[5].Object.SetActive(false);
+        Assert.Equal(6.5f, Ahead(5)!.Value, 0.005f);
+        boxes[5].Object.SetActive(true);
+        foreach (var column in new[] { 1, 2, 3, 4 }) Assert.Equal(6.5f, Ahead(column)!.Value, 0.005f);
+        Assert.Equal(4.5f, Ahead(5)!.Value, 0.005f);
+        Assert.Equal(4.5f, Ahead(3, Metal)!.Value, 0.005f);
+        Assert.True(Physics.Raycast(At(-10, 0, 0), Vector3.Forward, out var moved, 200, Wood));
+        Assert.Same(boxes[2], moved.Collider);
+        Assert.Equal(boxes.Length - 4, Physics.Tree.FixedEntries(Layers.PenetrableWood));
+
+        // The walk that stops at the first hit agrees with the one that looks for the nearest.
+        var rng = new Rng(3);
+        for (int i = 0; i < 300; i++)
+        {
+            var (from, to) = (At(rng.Spread(90), rng.Spread(2), rng.Spread(90)), At(rng.Spread(90), rng.Spread(2), rng.Spread(90)));
+            Assert.Equal(Physics.Linecast(from, to, out _, Wood, Triggers.Ignore), Physics.Linecast(from, to, Wood, Triggers.Ignore));
+        }
+    }
+
+    [Fact]
     public void A_query_over_several_layers_answers_from_all_of_them()
     {
         const int Both = 1 << Layers.Default | 1 << Layers.PenetrableMetal;

@@ -1,0 +1,108 @@
+namespace Tulmar.Engine;
+
+/// <summary>
+/// The fixed scenery of one layer, built whole from the thousands of colliders that a world switches on at once: placed one at
+/// a time, each would rebalance the layer's other tree and look through it for overlaps. An entry stays while its box holds
+/// it, leaves when it goes or moves out of the box, and may come back to the same box; the boxes of those gone stay in the
+/// tree, empty.
+/// </summary>
+sealed class FixedColliderTree
+{
+    /// <summary>A leaf holds an entry; an inner node the two below it.</summary>
+    public struct Node
+    {
+        public Extent Box;
+        public int Left, Right;
+        public ColliderProxy? Proxy;
+    }
+
+    readonly Node[] _nodes;
+    int _count;
+
+    /// <summary>Places every entry given, whose extents are up to date.</summary>
+    public FixedColliderTree(List<ColliderProxy> proxies)
+    {
+        _nodes = new Node[Math.Max(2 * proxies.Count - 1, 0)];
+        var centres = new Vector3[proxies.Count];
+        var order = new int[proxies.Count];
+        for (int i = 0; i < order.Length; i++) (order[i], centres[i]) = (i, proxies[i].Extent.Center);
+        if (order.Length > 0) Depth = Build(proxies, centres, order, 0, order.Length);
+        Live = proxies.Count;
+    }
+
+    public ReadOnlySpan<Node> Nodes => _nodes;
+
+    /// <summary>True when it was built from no entry.</summary>
+    public bool IsEmpty => _nodes.Length == 0;
+
+    /// <summary>The levels from the root to the deepest leaf.</summary>
+    public int Depth { get; }
+
+    /// <summary>The entries still in it.</summary>
+    public int Live { get; private set; }
+
+    public bool Holds(ColliderProxy proxy) => proxy.InFixed && proxy.FixedHome == this;
+
+    /// <summary>Whether an entry that had its place here may take it again with its extent as it is now.</summary>
+    public bool Fits(ColliderProxy proxy) => proxy.FixedHome == this && _nodes[proxy.FixedLeaf].Box.Contains(proxy.Extent);
+
+    public void Leave(ColliderProxy proxy)
+    {
+        proxy.InFixed = false;
+        Live--;
+    }
+
+    public void Return(ColliderProxy proxy)
+    {
+        proxy.InFixed = true;
+        Live++;
+    }
+
+    /// <summary>Splits at the middle of the longest side of the centres' box, so that every level halves what it holds.</summary>
+    int Build(List<ColliderProxy> proxies, Vector3[] centres, int[] order, int start, int end)
+    {
+        int index = _count++;
+        if (end - start == 1)
+        {
+            var proxy = proxies[order[start]];
+            (proxy.FixedHome, proxy.FixedLeaf, proxy.InFixed) = (this, index, true);
+            _nodes[index] = new Node { Box = proxy.Extent, Left = -1, Right = -1, Proxy = proxy };
+            return 1;
+        }
+
+        var around = Extent.Empty;
+        for (int i = start; i < end; i++) around = around.With(centres[order[i]]);
+        var size = around.Size;
+        int axis = size.X >= size.Y && size.X >= size.Z ? 0 : size.Y >= size.Z ? 1 : 2;
+        int middle = (start + end) / 2;
+        Select(centres, order, start, end - 1, middle, axis);
+
+        int left = _count, leftDepth = Build(proxies, centres, order, start, middle);
+        int right = _count, rightDepth = Build(proxies, centres, order, middle, end);
+        _nodes[index] = new Node { Box = _nodes[left].Box.With(_nodes[right].Box), Left = left, Right = right };
+        return Math.Max(leftDepth, rightDepth) + 1;
+    }
+
+    /// <summary>Orders the range so that the entry at <paramref name="nth"/> has no greater centre before it, nor smaller after.</summary>
+    static void Select(Vector3[] centres, int[] order, int low, int high, int nth, int axis)
+    {
+        while (low < high)
+        {
+            float pivot = centres[order[(low + high) / 2]][axis];
+            int i = low, j = high;
+            while (i <= j)
+            {
+                while (centres[order[i]][axis] < pivot) i++;
+                while (centres[order[j]][axis] > pivot) j--;
+                if (i > j) break;
+
+                (order[i], order[j]) = (order[j], order[i]);
+                (i, j) = (i + 1, j - 1);
+            }
+
+            if (nth <= j) high = j;
+            else if (nth >= i) low = i;
+            else return;
+        }
+    }
+}
