@@ -20,7 +20,8 @@ static partial class SourceTexts
     static readonly string[] Projects = ["Tulmar.Game", "Tulmar.Content"];
 
     /// <summary>Calls that show a text as it is written, and leave it to the phrase files.</summary>
-    static readonly string[] Showing = ["Traduzir", "AvisarDono", "Recusar", "AddLabel", "TulmarAvisoCurto.Mostrar"];
+    static readonly string[] Showing =
+        ["Traduzir", "AvisarDono", "Recusar", "AddLabel", "TulmarAvisoCurto.Mostrar", "TulmarCombateSync.Avisar", "SendAvisoDaBarricada"];
 
     public static IEnumerable<SourceText> All() => Projects.SelectMany(Of).Where(found => Word().IsMatch(Tag().Replace(found.Text, "")));
 

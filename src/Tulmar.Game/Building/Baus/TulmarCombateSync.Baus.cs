@@ -565,20 +565,20 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        var sufixo = "";
+        var cadeadoVoltou = false;
         var reforcado = s.Cadeado?.Tipo == TulmarPortasSync.CadeadoReforcado;
         if (loja.TemCadeado(TulmarPortasSync.AlvoBau, id) && loja.TirarCadeado(TulmarPortasSync.AlvoBau, id))
         {
             var cadeado = TulmarReceitas.IdDo(reforcado ? TulmarPortasSync.NomeCodeLockReforcado : TulmarPortasSync.NomeCodeLock);
             if (cadeado != 0) inventario.DarNoServidor(cadeado, 1);
             EnviarMeusCadeados();
-            sufixo = " (o Code Lock voltou junto)";
+            cadeadoVoltou = true;
         }
 
         loja.TirarBau(id, largarItens: false);
         inventario.DarNoServidor(item, 1);
         BausGuardadosNaMochila++;
-        Avisar(nome + " na mochila" + sufixo);
+        Avisar(cadeadoVoltou ? nome + " na mochila (o Code Lock voltou junto)" : nome + " na mochila");
     }
 
     [ServerCall(68)]
