@@ -247,7 +247,8 @@ public sealed partial class TulmarPrimeirosPassos : Component
 
     static bool Ocupado =>
         TulmarBotaoVoltarDoInventario.InventarioAberto || TulmarMapaDoJogoTela.Aberto || TulmarTelaDaWiki.Aberto || TulmarPainelDoCorpo.Aberto
-        || TulmarManualNaMao.Aberto || TulmarCarro.Dirigindo.Exists() || TulmarMenuDePausaNovo.Aberto.Exists();
+        || TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto || TulmarCarro.Dirigindo.Exists()
+        || TulmarMenuDePausaNovo.Aberto.Exists();
 
     protected override void OnFrame()
     {
