@@ -110,6 +110,9 @@ sealed class MainRoad : Road
         await Click("TAKE ALL");
         await Until(() => corpse.Itens.Count == 0 && Carried(Bandage) == 2);
         await Actor.Picture("taken");
+
+        // Still looking at the body, with the inventory over it: its prompt must not show between the panels.
+        await Until(() => !Live.All<GenericInteractionPromptUI>().Any(prompt => prompt.Panel.IsActive));
         await Press(Key.Tab);
         await Until(() => Cursor.Locked);
 

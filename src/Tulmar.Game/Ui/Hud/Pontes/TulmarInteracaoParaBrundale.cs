@@ -7,6 +7,9 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
 {
     float _inicioDoSegurar, _duracaoDoSegurar;
 
+    // An open inventory stands over the world: a prompt for what is looked at behind it would show between its panels.
+    bool _tapado;
+
     public event Action<IHoverable?>? HoverableInViewChanged;
     public event Action<float>? InteractProgressChanged;
     public event Action<bool>? InteractionEnabledChanged;
@@ -42,6 +45,12 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
 
     protected override void OnFrame()
     {
+        if (TelaDoInventario.Aberta != _tapado)
+        {
+            _tapado = !_tapado;
+            HoverableInViewChanged?.Invoke(_tapado ? null : Hoverable);
+        }
+
         if (Segurando) Mostrar(segurando: true, Maths.Clamp01((Clock.Time - _inicioDoSegurar) / _duracaoDoSegurar));
         else if (Hoverable is ITulmarBarraPropria) Mostrar();
     }
@@ -56,7 +65,7 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
         Hoverable = alvo;
         alvo?.OnHoverStart(personagem);
         Mostrar();
-        HoverableInViewChanged?.Invoke(alvo);
+        HoverableInViewChanged?.Invoke(_tapado ? null : alvo);
     }
 
     void AoSoltar(InteractiveObject objeto)
