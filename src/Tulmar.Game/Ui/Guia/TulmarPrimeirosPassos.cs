@@ -248,7 +248,7 @@ public sealed partial class TulmarPrimeirosPassos : Component
     static bool Ocupado =>
         TulmarBotaoVoltarDoInventario.InventarioAberto || TulmarMapaDoJogoTela.Aberto || TulmarTelaDaWiki.Aberto || TulmarPainelDoCorpo.Aberto
         || TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto || TulmarCarro.Dirigindo.Exists()
-        || TulmarMenuDePausaNovo.Aberto.Exists();
+        || TulmarMenuDePausaNovo.Aberto.Exists() || TulmarTelaDeMorte.Ativa;
 
     protected override void OnFrame()
     {
