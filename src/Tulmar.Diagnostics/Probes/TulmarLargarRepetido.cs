@@ -112,7 +112,7 @@ public sealed class TulmarLargarRepetido : Sonda
         var (antes, postas) = (TulmarWorldItem.NoChao.Count, _ponte.OQueEuPusNaMao());
         Kit.DropSelected();
         _tentativas++;
-        yield return Ate(() => TulmarWorldItem.NoChao.Count > antes, 4);
+        yield return Ate(() => TulmarWorldItem.NoChao.Count > antes, 30);
         yield return Wait.Seconds(0.5f);
 
         var nasceram = TulmarWorldItem.NoChao.Count - antes;

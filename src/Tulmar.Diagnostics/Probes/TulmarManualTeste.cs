@@ -11,7 +11,7 @@ public sealed class TulmarManualTeste() : SondaMarkdown("Manual de construção"
     const int MesaDeTeste = 8;
 
     // The book's motions run on game time, so a slow machine needs longer than the motion itself.
-    const float Paciencia = 10;
+    const float Paciencia = 30;
 
     protected override IEnumerator Rodar()
     {

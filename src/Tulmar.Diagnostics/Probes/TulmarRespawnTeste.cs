@@ -25,7 +25,9 @@ public sealed class TulmarRespawnTeste() : SondaSimples("RESPAWN DO LOOT")
         var escolhidos = Escolher(spawner).Take(3).ToList();
         yield return Pegar(personagem, escolhidos);
         Linha($"posicoes contando: {spawner.Esperando}");
-        yield return Wait.RealSeconds(9);
+
+        // The wait runs on the game's clock, which a loaded machine slows: what comes back is waited for, not a time.
+        yield return AteQue(() => escolhidos.All(escolhido => Voltou(escolhido, spawner.NaPosicao(escolhido.Ponto))));
 
         var voltaram = escolhidos.Count(escolhido => RelatarAVolta(escolhido, spawner.NaPosicao(escolhido.Ponto)));
         Linha($"RESULTADO: {voltaram}/{escolhidos.Count} voltaram");
@@ -49,14 +51,16 @@ public sealed class TulmarRespawnTeste() : SondaSimples("RESPAWN DO LOOT")
             yield return Wait.RealSeconds(1);
         }
 
-        yield return Wait.RealSeconds(1);
+        yield return AteQue(() => escolhidos.All(escolhido => !escolhido.Objeto.Exists() || !escolhido.Objeto.IsSpawned));
         foreach (var (_, nome, _, objeto) in escolhidos)
             Linha($"pegou {nome}: saiu do mundo = {Exigir(!objeto.Exists() || !objeto.IsSpawned, $"{nome} sai do mundo")}");
     }
 
+    static bool Voltou(Escolhido escolhido, NetworkObject? agora) => agora is { IsSpawned: true } && agora != escolhido.Objeto;
+
     bool RelatarAVolta(Escolhido escolhido, NetworkObject? agora)
     {
-        var voltou = agora is { IsSpawned: true } && agora != escolhido.Objeto;
+        var voltou = Voltou(escolhido, agora);
         var onde = agora is null ? "" : $" em {agora.Position.NoLog("F2")} (posicao guardada {escolhido.Posicao.NoLog("F2")})";
         Linha($"{escolhido.Nome}: voltou = {voltou}{onde}");
         return voltou;

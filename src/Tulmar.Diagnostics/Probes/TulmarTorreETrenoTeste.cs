@@ -6,7 +6,7 @@ namespace Tulmar.Diagnostico;
 /// </summary>
 public sealed class TulmarTorreETrenoTeste() : SondaMarkdown("Torre de vigia e trenó", "TORRE_E_TRENO")
 {
-    const float Paciencia = 10, Longe = 90, AtrasDoPuxador = 2.85f;
+    const float Paciencia = 30, Longe = 90, AtrasDoPuxador = 2.85f;
 
     protected override IEnumerator Rodar()
     {
