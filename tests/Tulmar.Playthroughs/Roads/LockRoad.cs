@@ -66,7 +66,7 @@ sealed class LockRoad : Road
         await Eye(() => spot.Position, spot);
         await Until(() => spot.TooltipAction.Contains("to turn it STONE", StringComparison.Ordinal), what: "the offer to face the barricade in stone");
         await Actor.Picture("upgrade prompt");
-        await Hold(Key.F, until: Until(() => MaterialOf(door) == TulmarNiveis.Pedra, 25));
+        await Hold(Key.F, until: Until(() => MaterialOf(door) == TulmarNiveis.Pedra, 4 * Patience));
         await Seconds(1);
         await Actor.Picture("stone barricade");
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
@@ -140,7 +140,7 @@ sealed class LockRoad : Road
         await Eye(() => spot.Position, spot);
         await Until(() => spot.TooltipAction.Contains("hold 15 s", StringComparison.Ordinal));
         await Actor.Picture("prompt");
-        await Hold(Key.F, until: Until(() => TulmarPortasSync.Instancia?.Nivel(door.Indice) == 1, 25));
+        await Hold(Key.F, until: Until(() => TulmarPortasSync.Instancia?.Nivel(door.Indice) == 1, 4 * Patience));
         await Read("Barricade 1/3");
     }
 
@@ -194,7 +194,7 @@ sealed class LockRoad : Road
 
     static async Task TypeTheCode()
     {
-        await Until(() => TulmarTecladoDeSenha.UltimoStatus == "Enter the 4 digits", 10);
+        await Until(() => TulmarTecladoDeSenha.UltimoStatus == "Enter the 4 digits");
         TulmarTecladoDeSenha.Digitar(Code);
         await Until(() => !TulmarTecladoDeSenha.Aberto && TheDoor.Estado != TulmarPorta.Fechada);
         await Until(() => TulmarFechaduras.VerdeNaPorta(TheDoor.Indice));

@@ -261,7 +261,7 @@ sealed class PalisadeRoad : Road
         await Until(() => TulmarRodaDoCadeado.Ocupada && !TulmarTecladoDeSenha.Aberto, what: "the removal bar");
         await Seconds(2);
         await Actor.Picture("removing the lock");
-        await Until(() => !TulmarCadeados.PortaoTemCadeado(gate) && TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock) > locks, 20);
+        await Until(() => !TulmarCadeados.PortaoTemCadeado(gate) && TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock) > locks, Patient);
     }
 
     /// <summary>Bia, not on the lock's list, uses the gate: the keypad asks her the code.</summary>
