@@ -119,7 +119,8 @@ sealed class CarRoad : Road
         var stood = car.Position;
         await Hold(Key.W, until: Seconds(1.5f));
         await Actor.Picture("knocked out at the wheel");
-        await Until(() => TulmarCarro.Dirigindo == car && Vector3.Distance(car.Position, stood) < 0.5f, 1,
+        // Full throttle for that long takes a car some metres; one that stands may only creep on a slope.
+        await Until(() => TulmarCarro.Dirigindo == car && Vector3.Distance(car.Position, stood) < 1.5f, 1,
             what: "the car standing still under a knocked-out driver who holds W");
     }
 
