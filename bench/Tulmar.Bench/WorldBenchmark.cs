@@ -92,10 +92,10 @@ sealed class WorldBenchmark : Benchmark
         Scenes.Load(TulmarStreamingDoMapa.CenaDoMapa);
         host.Run(seconds: 10);
         var streaming = TulmarStreamingDoMapa.Ativo!;
-        (streaming.PiorRecolhaMs, streaming.PiorSoltaMs, streaming.Recolhas, streaming.RecolhasAdiadas, streaming.RecolhasInteiras) =
-            (0, 0, 0, 0, 0);
+        (streaming.PiorRecolhaMs, streaming.PiorRecolha, streaming.PiorSoltaMs, streaming.Recolhas, streaming.RecolhasAdiadas,
+            streaming.RecolhasInteiras) = (0, "", 0, 0, 0, 0);
 
-        var frames = new List<(double Ms, double Cpu, StreamWork Work, string Event)>();
+        var frames = new List<Frame>();
         var heap = Heap.Now;
         var (heapMax, pauseMax) = (heap.Bytes, 0.0);
         var (south, north) = (position.Z, 1100f);
@@ -108,13 +108,15 @@ sealed class WorldBenchmark : Benchmark
             {
                 TulmarStreamingDoMapa.PontoDeTeste = position;
                 var (collects, collections, paused) = (streaming.Recolhas, GC.CollectionCount(0), GC.GetTotalPauseDuration());
-                var (start, cpu) = (Stopwatch.GetTimestamp(), ServerProbe.ThreadMilliseconds());
+                var (start, cpu, usage) = (Stopwatch.GetTimestamp(), ServerProbe.ThreadMilliseconds(), ThreadUsage.Now());
                 host.Step();
                 var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 cpu = ServerProbe.ThreadMilliseconds() - cpu;
+                var used = ThreadUsage.Now();
                 beat = Pace(beat, host.FrameTime);
                 var work = WorkOf(Clock.FrameCount, streaming.Recolhas > collects, GC.CollectionCount(0) - collections);
-                frames.Add((ms, cpu, work, streaming.QuadroDoEvento == Clock.FrameCount ? streaming.UltimoEvento : ""));
+                frames.Add(new(ms, cpu, used.SystemMs - usage.SystemMs, used.Faults - usage.Faults, work,
+                    streaming.QuadroDoEvento == Clock.FrameCount ? streaming.UltimoEvento : ""));
                 (heapMax, pauseMax) = (Math.Max(heapMax, GC.GetTotalMemory(forceFullCollection: false)),
                     Math.Max(pauseMax, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
             }
@@ -127,10 +129,11 @@ sealed class WorldBenchmark : Benchmark
         Report("stream_collects_whole", streaming.RecolhasInteiras);
         Report("stream_collect_ms_max", streaming.PiorRecolhaMs);
         Report("stream_unload_ms_max", streaming.PiorSoltaMs);
+        Console.Error.WriteLine($"stream_collect worst: {streaming.PiorRecolha}");
 
         // On a shared machine a frame's wall time is mostly the neighbours; the main thread's time on a core is its own.
         // A spike is read by the work done in it.
-        foreach (var (name, of) in new (string, Func<(double Ms, double Cpu, StreamWork Work, string Event), double>)[]
+        foreach (var (name, of) in new (string, Func<Frame, double>)[]
                      { ("stream_ms", frame => frame.Ms), ("stream_cpu_ms", frame => frame.Cpu) })
         {
             var sorted = frames.OrderBy(of).ToList();
@@ -147,7 +150,8 @@ sealed class WorldBenchmark : Benchmark
 
             foreach (var frame in sorted.TakeLast(5).Reverse())
             {
-                Console.Error.WriteLine($"{name} worst {of(frame):0.00}: {frame.Work} {frame.Event}");
+                var system = $"kernel {frame.SystemMs:0.00} ms, {frame.Faults} page faults";
+                Console.Error.WriteLine($"{name} worst {of(frame):0.00}: {frame.Work} {frame.Event} ({system})");
             }
         }
     }
@@ -198,6 +202,9 @@ sealed class WorldBenchmark : Benchmark
             Environment.WorkingSet, [.. Enumerable.Range(0, GC.MaxGeneration + 1).Select(GC.CollectionCount)],
             GC.GetTotalPauseDuration());
     }
+
+    /// <summary>A frame of the crossing: its wall time, the main thread's time on a core and in the kernel, what it did.</summary>
+    readonly record struct Frame(double Ms, double Cpu, double SystemMs, long Faults, StreamWork Work, string Event);
 
     /// <summary>What a frame of the crossing did beside drawing, as the streaming's own frame stamps tell it.</summary>
     [Flags]

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Tulmar.Game;
 
@@ -55,6 +56,20 @@ public sealed partial class TulmarStreamingDoMapa
 
     public float PiorRecolhaMs { get; set; }
 
+    /// <summary>What the collector said of the longest small collection: the generations, what it moved, their sizes.</summary>
+    public string PiorRecolha { get; set; } = "";
+
+    static string Descrever(GCMemoryInfo info)
+    {
+        static string Mb(long bytes) => (bytes / 1048576.0).ToString("0.0", CultureInfo.InvariantCulture);
+
+        var tipo = (info.Compacted ? " compacted" : "") + (info.Concurrent ? " concurrent" : "");
+        var geracoes = string.Join(" ", info.GenerationInfo.ToArray().Select(g => $"{Mb(g.SizeBeforeBytes)}>{Mb(g.SizeAfterBytes)}"));
+        var pausa = info.PauseDurations[0].TotalMilliseconds.ToString("0.00", CultureInfo.InvariantCulture);
+        return $"gen{info.Generation}{tipo}, promoted {Mb(info.PromotedBytes)} MB, paused {pausa} ms, {info.PinnedObjectsCount} pinned, "
+            + $"heap {Mb(info.HeapSizeBytes)} MB ({Mb(info.FragmentedBytes)} free), generations before>after {geracoes} MB";
+    }
+
     /// <summary>Small collections put off because the whole heap was being collected.</summary>
     public int RecolhasAdiadas { get; set; }
 
@@ -90,7 +105,7 @@ public sealed partial class TulmarStreamingDoMapa
 
     public void ZerarNumeros() =>
         (Cargas, Descargas, Falhas, PiorQuadroMs, PiorCargaMs, SomaCargaMs, PiorQuadroSaidaMs, Recolhas, PiorRecolhaMs, PiorSoltaMs,
-            RecolhasAdiadas, RecolhasInteiras) = (0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0);
+            RecolhasAdiadas, RecolhasInteiras, PiorRecolha) = (0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, "");
 
     public void LimparAgoraParaTeste() => LimparMemoria();
 
@@ -122,6 +137,7 @@ public sealed partial class TulmarStreamingDoMapa
         var inicio = Stopwatch.GetTimestamp();
         GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
         var ms = (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
+        if (ms > PiorRecolhaMs) PiorRecolha = Descrever(GC.GetGCMemoryInfo(GCKind.Any));
         (_recolherAntes, PiorRecolhaMs) = (false, MathF.Max(PiorRecolhaMs, ms));
         Recolhas++;
         if (Collector.CollectWholeIfGrown())
