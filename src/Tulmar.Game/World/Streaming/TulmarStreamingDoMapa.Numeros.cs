@@ -12,8 +12,14 @@ public sealed partial class TulmarStreamingDoMapa
     const float TelaAntesDeLimpar = 1;
     const float EsperaPorRecolha = 1;
 
+    /// <summary>What the game may allocate between two small collections before one is worth its cost.</summary>
+    const long AlocadoParaRecolher = 512 << 10;
+
     /// <summary>A cell came in since the last small collection.</summary>
     bool _recolherAntes;
+
+    /// <summary>All that the game had allocated at the last small collection.</summary>
+    long _alocadoNaRecolha;
 
     int _medirQuadros;
     int _medirSaida;
@@ -119,15 +125,21 @@ public sealed partial class TulmarStreamingDoMapa
         }
     }
 
+    bool Alocou() => GC.GetTotalAllocatedBytes() - _alocadoNaRecolha >= AlocadoParaRecolher;
+
     /// <summary>
     /// Nearly all that a cell allocates lives as long as the cell. Left to itself the collector takes a dozen cells in one pause;
-    /// collected cell by cell, each costs a fraction of a millisecond. While the whole heap is being collected beside the game,
+    /// collected as they come, each costs a fraction of a millisecond. Most cells bring little, and a collection of next to
+    /// nothing still costs half a millisecond or more, so a cell's objects wait for the next cell once the game has allocated
+    /// little since the last collection. While the whole heap is being collected beside the game,
     /// a small collection would wait for that one to let go of the threads, tens of milliseconds of a frame with nothing done:
     /// the cell is then collected with the next. And since these collections leave the collector no reason to look at the old
     /// generation, where the cells that left lie, the whole heap is collected beside the game once it has grown enough.
     /// </summary>
     void Recolher()
     {
+        if (!Alocou()) return;
+
         if (Collector.WholeHeapRunning)
         {
             RecolhasAdiadas++;
@@ -138,7 +150,7 @@ public sealed partial class TulmarStreamingDoMapa
         GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
         var ms = (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
         if (ms > PiorRecolhaMs) PiorRecolha = Descrever(GC.GetGCMemoryInfo(GCKind.Any));
-        (_recolherAntes, PiorRecolhaMs) = (false, MathF.Max(PiorRecolhaMs, ms));
+        (_recolherAntes, PiorRecolhaMs, _alocadoNaRecolha) = (false, MathF.Max(PiorRecolhaMs, ms), GC.GetTotalAllocatedBytes());
         Recolhas++;
         if (Collector.CollectWholeIfGrown())
         {
