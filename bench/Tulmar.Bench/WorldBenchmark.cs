@@ -90,7 +90,14 @@ sealed class WorldBenchmark : Benchmark
         var position = world.Land.Plan.Sites[0].Position;
         TulmarStreamingDoMapa.PontoDeTeste = position;
         Scenes.Load(TulmarStreamingDoMapa.CenaDoMapa);
-        host.Run(seconds: 10);
+
+        // A client's first cells come in behind its loading screen, which lifts once they are there.
+        var screen = new SceneObject("Carregando");
+        TulmarTelas.Carregamento = screen;
+        host.AwaitUntil(TulmarStreamingDoMapa.ProntoAqui);
+        host.Run(seconds: 2);
+        screen.Destroy();
+        host.Run(seconds: 8);
         var streaming = TulmarStreamingDoMapa.Ativo!;
         (streaming.PiorRecolhaMs, streaming.PiorRecolha, streaming.PiorSoltaMs, streaming.Recolhas, streaming.RecolhasAdiadas,
             streaming.RecolhasInteiras) = (0, "", 0, 0, 0, 0);

@@ -115,7 +115,7 @@ public sealed partial class TulmarStreamingDoMapa
 
     public void LimparAgoraParaTeste() => LimparMemoria();
 
-    /// <summary>A full collection is a hitch, so it waits for a screen that hides it.</summary>
+    /// <summary>A full collection is a hitch, so it waits for a screen that hides it; so does what is left young under one.</summary>
     void Limpar()
     {
         _telaDesde = TulmarTelas.MorteNaTela || TulmarTelas.CarregamentoNaTela ? _telaDesde ?? Clock.UnscaledTime : null;
@@ -123,6 +123,11 @@ public sealed partial class TulmarStreamingDoMapa
         {
             LimparMemoria();
         }
+
+        // What a start or a death leaves young (the spawn, the first cells and their adjustments) would otherwise be paid for
+        // all at once by the first cell streamed after the screen lifts: ten to twenty milliseconds of one frame. Under the
+        // screen it is collected as it comes.
+        else if (_telaDesde is not null && Alocou() && !Collector.WholeHeapRunning) Recolher();
     }
 
     bool Alocou() => GC.GetTotalAllocatedBytes() - _alocadoNaRecolha >= AlocadoParaRecolher;
