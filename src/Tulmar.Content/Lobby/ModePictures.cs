@@ -82,7 +82,7 @@ sealed class ModePictures : Component
         var root = new SceneObject("Foto");
         WorldScene.BuildGround(world);
         RoadBuilder.Build(root, world.Roads);
-        WaterBuilder.Build(root, world.Land);
+        WaterBuilder.Build(root, world.Water);
         foreach (var placement in world.Scenery.Placements.Where(placement => Vector3.Distance(placement.Position, site) < SceneryReach))
         {
             PropSpawner.Spawn(placement, root, solid: false);

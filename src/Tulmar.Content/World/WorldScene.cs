@@ -8,10 +8,10 @@ public sealed class GeneratedWorld : Asset
     public GeneratedWorld(WorldPlan plan)
     {
         Land = Land.Of(plan);
-        var roads = Task.Run(() => RoadBuilder.Prepare(Land));
+        var (roads, water) = (Task.Run(() => RoadBuilder.Prepare(Land)), Task.Run(() => WaterBuilder.Prepare(Land)));
         Scenery = new Scenery(Land);
         Terrain = TerrainBaker.Bake(Land, Scenery.Trees, Scenery.Worn.At, TerrainBaker.CachePath(plan));
-        Roads = roads.GetAwaiter().GetResult();
+        (Roads, Water) = (roads.GetAwaiter().GetResult(), water.GetAwaiter().GetResult());
         if (!App.IsHeadless) Parallel.ForEach(Scenery.Placements.Select(placement => placement.Prop).Distinct(), PropSpawner.Prepare);
     }
 
@@ -23,6 +23,9 @@ public sealed class GeneratedWorld : Asset
 
     /// <summary>The roads' asphalt and bridges, made with the world and hung in the scene at each load.</summary>
     internal IReadOnlyList<RoadBuilder.Piece> Roads { get; }
+
+    /// <summary>The sea's, the lakes' and the rivers' surfaces, made and kept as the roads are.</summary>
+    internal IReadOnlyList<WaterBuilder.Sheet> Water { get; }
 
     /// <summary>A hash of all that decides collision: the ground, the trees and the props, to the centimetre.</summary>
     public uint Digest() => Land.Heights.Samples
@@ -100,7 +103,7 @@ static class WorldScene
         MapDoors.Build(world);
         TulmarBarricadasConfig.Carregar()?.MapaDoAsfalto = AsphaltMap.Of(world.Land);
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Roads);
-        WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Land);
+        WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Water);
         WoodPlaces.Build(world);
         WaterPoints.Build(world);
         FuelPumps.Build(world);

@@ -9,7 +9,29 @@ static class WaterBuilder
 
     static readonly Paint Plain = new(Color.White) { Variation = 0 };
 
-    public static void Build(SceneObject parent, Land land)
+    /// <summary>One surface of water made ready away from the scene, and whether its water is fresh or the sea's.</summary>
+    internal sealed record Sheet(string Name, Mesh Mesh, bool Fresh);
+
+    /// <summary>
+    /// Makes the mesh of every surface, on any thread: the world makes them while it is prepared, so that placing the water in
+    /// the scene only hangs them there.
+    /// </summary>
+    public static Sheet[] Prepare(Land land)
+    {
+        var sea = Shape.Face(Shape.Oval(4, new(0, WorldPlan.SeaLevel, 0), SeaReach, SeaReach, squareness: 1)).Tiled(SeaTile);
+        List<Sheet> sheets = [Made("Mar", fresh: false, sea)];
+        foreach (var lake in land.Plan.Lakes) sheets.Add(Made("Lago", fresh: true, Lake(land, lake)));
+        foreach (var river in land.Rivers)
+        {
+            var legs = Enumerable.Range(0, river.Points.Length - 1).Where(leg => river.Points[leg].Y > WorldPlan.SeaLevel + 0.01f);
+            sheets.Add(Made("Rio", fresh: true,
+                Shape.Join(legs.Select(leg => Ribbon.Leg(river.Points, leg, -River.HalfWidth - Overlap, River.HalfWidth + Overlap, 0)))));
+        }
+
+        return [.. sheets];
+    }
+
+    public static void Build(SceneObject parent, IEnumerable<Sheet> sheets)
     {
         var sea = new Material(Shader.Water) { Name = "Mar" };
         var fresh = new Material(sea) { Name = "AguaDoce" };
@@ -17,14 +39,11 @@ static class WaterBuilder
         fresh.SetFloat("_Clarity", 1.1f);
         fresh.SetFloat("_Waves", 0.5f);
 
-        Show(parent, "Mar", sea,
-            Shape.Face(Shape.Oval(4, new(0, WorldPlan.SeaLevel, 0), SeaReach, SeaReach, squareness: 1)).Tiled(SeaTile));
-        foreach (var lake in land.Plan.Lakes) Show(parent, "Lago", fresh, Lake(land, lake));
-        foreach (var river in land.Rivers)
+        foreach (var sheet in sheets)
         {
-            var legs = Enumerable.Range(0, river.Points.Length - 1).Where(leg => river.Points[leg].Y > WorldPlan.SeaLevel + 0.01f);
-            Show(parent, "Rio", fresh,
-                Shape.Join(legs.Select(leg => Ribbon.Leg(river.Points, leg, -River.HalfWidth - Overlap, River.HalfWidth + Overlap, 0))));
+            var water = parent.AddChild(sheet.Name);
+            water.Layer = Layers.Water;
+            water.Add(new MeshRenderer { Mesh = sheet.Mesh, Material = sheet.Fresh ? fresh : sea, Shadows = ShadowCasting.Off });
         }
     }
 
@@ -40,11 +59,5 @@ static class WaterBuilder
         return new Shape(shore.Select((point, i) => new[] { center, point, shore[(i + 1) % shore.Length] }));
     }
 
-    static void Show(SceneObject parent, string name, Material material, Shape surface)
-    {
-        var water = parent.AddChild(name);
-        water.Layer = Layers.Water;
-        water.Add(new MeshRenderer
-        { Mesh = new Model { { Plain, surface } }.ToMesh(name), Material = material, Shadows = ShadowCasting.Off });
-    }
+    static Sheet Made(string name, bool fresh, Shape surface) => new(name, new Model { { Plain, surface } }.ToMesh(name), fresh);
 }
