@@ -13,7 +13,7 @@ public sealed partial class TulmarStreamingDoMapa
     const float EsperaPorRecolha = 1;
 
     /// <summary>What the game may allocate between two small collections before one is worth its cost.</summary>
-    const long AlocadoParaRecolher = 512 << 10;
+    const long AlocadoParaRecolher = 256 << 10;
 
     /// <summary>A cell came in since the last small collection.</summary>
     bool _recolherAntes;
