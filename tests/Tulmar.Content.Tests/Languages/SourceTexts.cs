@@ -21,7 +21,7 @@ static partial class SourceTexts
 
     /// <summary>Calls that show a text as it is written, and leave it to the phrase files.</summary>
     static readonly string[] Showing =
-        ["Traduzir", "AvisarDono", "Recusar", "AddLabel", "TulmarAvisoCurto.Mostrar", "TulmarCombateSync.Avisar", "SendAvisoDaBarricada"];
+        ["Traduzir", "AvisarDono", "Recusar", "AddLabel", "TulmarAvisoCurto.Mostrar", "TulmarCombateSync.Avisar", "TulmarCombateSync.AvisoDaBarricada", "TulmarCarroRede.Avisar"];
 
     public static IEnumerable<SourceText> All() => Projects.SelectMany(Of).Where(found => Word().IsMatch(Tag().Replace(found.Text, "")));
 
@@ -68,7 +68,29 @@ static partial class SourceTexts
         ? (model.GetTypeInfo(tuple).ConvertedType as INamedTypeSymbol) is { IsTupleType: true } type
             ? type.TupleElements[tuple.Arguments.IndexOf(argument)]
             : null
-        : (model.GetOperation(argument) as IArgumentOperation)?.Parameter;
+        : (model.GetOperation(argument) as IArgumentOperation)?.Parameter ?? RemoteTargetOf(argument, model);
+
+    /// <summary>
+    /// The parameter of the remote call that a generated sender's argument reaches: <c>SendAvisar(quem, texto)</c> runs
+    /// <c>Avisar(texto)</c> on the other side. The senders are generated at build time, so these sources do not declare them.
+    /// </summary>
+    static IParameterSymbol? RemoteTargetOf(ArgumentSyntax argument, SemanticModel model)
+    {
+        if (argument.Parent is not ArgumentListSyntax { Parent: InvocationExpressionSyntax call } list
+            || call.Expression is not IdentifierNameSyntax { Identifier.ValueText: ['S', 'e', 'n', 'd', .. var name] }
+            || argument.FirstAncestorOrSelf<TypeDeclarationSyntax>() is not { } declaration
+            || model.GetDeclaredSymbol(declaration) is not { } type)
+            return null;
+
+        if (!Showing.Contains($"{type.Name}.{name}")) return null;
+
+        var position = list.Arguments.IndexOf(argument);
+        return type.GetMembers(name).OfType<IMethodSymbol>()
+            .Select(method => (method, index: position - Math.Max(0, list.Arguments.Count - method.Parameters.Length)))
+            .Where(found => found.index >= 0 && found.index < found.method.Parameters.Length)
+            .Select(found => found.method.Parameters[found.index])
+            .FirstOrDefault();
+    }
 
     static bool IsShown(ISymbol target) =>
         target is IParameterSymbol { Type.SpecialType: SpecialType.System_String, Name: not "name", ContainingSymbol: var method }

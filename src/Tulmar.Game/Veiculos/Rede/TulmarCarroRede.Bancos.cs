@@ -79,7 +79,7 @@ public sealed partial class TulmarCarroRede
     void Avisar(string texto)
     {
         Log.Info("[Carro] aviso do servidor: " + texto);
-        TulmarAvisos.NaLinha(texto);
+        TulmarAvisos.NaLinha(TulmarLocale.Traduzir(texto));
     }
 
     [TargetCall(2)]
