@@ -159,7 +159,10 @@ public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "F
         for (var passo = 0; passo < 24; passo++)
         {
             var giro = desde + (passo % 2 == 0 ? 1 : -1) * (passo + 1) / 2 * 25;
-            eu.Aim.LookAt(eu.Position + Quaternion.FromYaw(giro) * frente * (passo < 12 ? 3.2f : 4.2f));
+            // At the ground itself: where it falls away ahead, a look at the height of the feet passes over it, out of reach.
+            var alvo = eu.Position + Quaternion.FromYaw(giro) * frente * (passo < 12 ? 3.2f : 4.2f);
+            if (TulmarPisoLivre.Altura(alvo, out var chao)) alvo.Y = chao;
+            eu.Aim.LookAt(alvo);
             yield return AteQue(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Instancia!.StatusNaTela != "", 2);
 
             // The ghost follows the aim over some frames: on a slow machine 0.2 s can be a single frame, so the answer read
