@@ -103,6 +103,7 @@ sealed class WorldBenchmark : Benchmark
             streaming.RecolhasInteiras) = (0, "", 0, 0, 0, 0);
 
         var frames = new List<Frame>();
+        var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var heap = Heap.Now;
         var (heapMax, pauseMax) = (heap.Bytes, 0.0);
         var (south, north) = (position.Z, 1100f);
@@ -129,6 +130,8 @@ sealed class WorldBenchmark : Benchmark
             }
         }
 
+        // What the crossing allocated decides how often the streaming collects.
+        Report("stream_allocated_mb", (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0);
         Report("cells_loaded", streaming.Cargas);
         ReportHeap(heap, heapMax, pauseMax);
         Report("stream_collects", streaming.Recolhas);
