@@ -36,6 +36,17 @@ static class Varredura
         return false;
     }
 
+    /// <summary>Whether any of the pieces is in the text in either case: without a lowercase copy of every name it looks at.</summary>
+    public static bool ContemAlgumEmQualquerCaixa(this string texto, params ReadOnlySpan<string> trechos)
+    {
+        foreach (var trecho in trechos)
+        {
+            if (texto.Contains(trecho, StringComparison.OrdinalIgnoreCase)) return true;
+        }
+
+        return false;
+    }
+
     /// <summary>Drops the entries whose key has been destroyed.</summary>
     public static void Tirar<TChave, T>(this Dictionary<TChave, T> tabela) where TChave : EngineObject
     {

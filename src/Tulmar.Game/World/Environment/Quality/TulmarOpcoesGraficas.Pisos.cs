@@ -49,9 +49,9 @@ public sealed partial class TulmarOpcoesGraficas
 
     static bool EhPredio(string nome) => EhCasa(nome) || Comeca(nome, "SM_Bld_", "Q_Forte_");
 
-    static bool EhPorta(Renderer renderer) => renderer.Name.ToLowerInvariant().ContemAlgum("door", "porta");
+    static bool EhPorta(Renderer renderer) => renderer.Name.ContemAlgumEmQualquerCaixa("door", "porta");
 
-    static bool EhCerca(string nome) => nome.ToLowerInvariant().ContemAlgum("fence", "wall_wire", "gate", "railing", "cerca", "palicada");
+    static bool EhCerca(string nome) => nome.ContemAlgumEmQualquerCaixa("fence", "wall_wire", "gate", "railing", "cerca", "palicada");
 
     static bool EhJogoComNivelVazio(LodGroup grupo) =>
         Comeca(grupo.Name, "Q_Porta") || EhCerca(grupo.Name) || grupo.Name.ContemAlgum("Shipping_Container", "Conteiner")
