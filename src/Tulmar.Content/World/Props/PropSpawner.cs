@@ -67,20 +67,22 @@ static class PropSpawner
         Material[] materials = [Assets.Require<Material>(material), Assets.Require<Material>(DayLightsMaterial)];
         var box = levels[0].Mesh.Bounds.Size;
         var size = MathF.Max(box.X, MathF.Max(box.Y, box.Z));
-        owner.Add(new LodGroup
+        var made = new LodLevel[levels.Length];
+        for (var i = 0; i < levels.Length; i++)
         {
-            Levels = Array.ConvertAll(levels, level => new LodLevel(
-                size / (level.UpTo * ViewHeight),
-                owner.AddChild(level.Mesh.Name)
-                    .Add(new MeshRenderer { Mesh = level.Mesh, Materials = materials[..level.Mesh.SubmeshCount], Shadows = shadows }))),
-        });
+            var (mesh, upTo) = levels[i];
+            made[i] = new LodLevel(size / (upTo * ViewHeight),
+                owner.AddChild(mesh.Name).Add(new MeshRenderer { Mesh = mesh, Materials = materials[..mesh.SubmeshCount], Shadows = shadows }));
+        }
+
+        owner.Add(new LodGroup { Levels = made });
     }
 
     static void AddSolids(SceneObject root, Prop prop, bool enabled)
     {
         foreach (var alike in Grouped.GetValue(prop, static prop => [.. prop.Solids.GroupBy(solid => (solid.Stuff, solid.Rotation))]))
         {
-            var holder = root.AddChild(alike.Key.Stuff.ToString(), default, alike.Key.Rotation);
+            var holder = root.AddChild(Enum.GetName(alike.Key.Stuff)!, default, alike.Key.Rotation);
             holder.Layer = LayerOf(alike.Key.Stuff);
             holder.Add(new Surface { Kind = SurfaceOf(alike.Key.Stuff) });
             foreach (var solid in alike)
@@ -89,7 +91,10 @@ static class PropSpawner
             }
         }
 
-        foreach (var spot in prop.Spots.Where(spot => spot.Kind == SpotKind.Ladder)) WorldCharacter.AddLadder(root, spot);
+        foreach (var spot in prop.Spots)
+        {
+            if (spot.Kind == SpotKind.Ladder) WorldCharacter.AddLadder(root, spot);
+        }
     }
 
     static SurfaceKind SurfaceOf(Stuff stuff) => stuff switch

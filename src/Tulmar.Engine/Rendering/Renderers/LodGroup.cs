@@ -51,14 +51,17 @@ public sealed class LodGroup : Component
     {
         Matrix4x4.Invert(Object.WorldMatrix, out var toLocal);
         Bounds? all = null;
-        foreach (var renderer in levels.SelectMany(level => level.Renderers))
+        foreach (var level in levels)
         {
-            if (!renderer.Exists()) continue;
+            foreach (var renderer in level.Renderers)
+            {
+                if (!renderer.Exists()) continue;
 
-            var box = renderer is MeshRenderer { Mesh: { } mesh }
-                ? mesh.Bounds.Transformed(renderer.Object.WorldMatrix * toLocal)
-                : renderer.Bounds.Transformed(toLocal);
-            all = all?.Including(box) ?? box;
+                var box = renderer is MeshRenderer { Mesh: { } mesh }
+                    ? mesh.Bounds.Transformed(renderer.Object.WorldMatrix * toLocal)
+                    : renderer.Bounds.Transformed(toLocal);
+                all = all?.Including(box) ?? box;
+            }
         }
 
         if (all is not { } bounds) return;
