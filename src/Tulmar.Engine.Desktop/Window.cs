@@ -40,7 +40,12 @@ public static unsafe partial class Window
     {
         // The host ends the process in order on these signals itself.
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1"u8);
-        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO) || SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
+        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            throw Failure($"There is no display to open a window on ({SDL_GetError()}); a dedicated server needs none and starts with -servidor.");
+        }
+
+        if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy")
         {
             throw Failure("There is no display to open a window on; a dedicated server needs none and starts with -servidor.");
         }

@@ -22,7 +22,9 @@ public sealed class RealTimeHost : EngineHost
         }
         catch (StartupException failure)
         {
-            Console.Error.WriteLine(failure.Message);
+            // In the log, where whoever reads it looks for why the program ended, and on the console when the log goes elsewhere.
+            Log.Error(failure.Message);
+            if (Console.IsOutputRedirected) Console.Error.WriteLine(failure.Message);
             return 1;
         }
 

@@ -42,4 +42,29 @@ public sealed class HostTests
 
         Assert.Contains("Somewhere", Assert.Throws<StartupException>(() => new TestHost(setup)).Message);
     }
+
+    [Fact]
+    public void AProgramThatCannotStartSaysWhyInItsLog()
+    {
+        var errors = new List<string>();
+        var setup = new EngineSetup
+        {
+            FirstScene = "Nowhere",
+            Attach = () => Log.Written += entry =>
+            {
+                if (entry.Level == LogLevel.Error) errors.Add(entry.Message);
+            },
+        };
+
+        try
+        {
+            Assert.Equal(1, RealTimeHost.Run(setup));
+        }
+        finally
+        {
+            Log.Output = null;
+        }
+
+        Assert.Contains(errors, error => error.StartsWith("There is no scene 'Nowhere'", StringComparison.Ordinal));
+    }
 }
