@@ -55,8 +55,8 @@ sealed class ModePictures : Component
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(view.File)!);
-            File.WriteAllBytes(view.File, picture.EncodeJpeg(quality: 90));
+            // Whole or not at all: another copy of the game on this machine may be reading it as this one writes.
+            AtomicFile.Write(view.File, picture.EncodeJpeg(quality: 90));
         }
         catch (Exception failure) when (AtomicFile.IsDiskFailure(failure))
         {
