@@ -122,7 +122,21 @@ public sealed class Provas : Component
 
         if (TulmarModoServidor.Dedicado) Desistir($"{Opcao} so roda num host local, nunca com -servidor.");
         else if (!Todas.ContainsKey(Pedida)) Desistir($"nao ha teste '{Pedida}'. Os que ha: {string.Join(", ", Nomes)}.");
-        else SceneObject.Persistent("[Provas]").Add<Provas>();
+        else
+        {
+            SceneObject.Persistent("[Provas]").Add<Provas>();
+            if (Pedida != nameof(TulmarTesteCidadeTeste)) FrameLoop.Add(FramePhase.AfterPhysics, SemZumbisDoAcaso);
+        }
+    }
+
+    /// <summary>
+    /// The island's own zombies come by chance, and one that wanders up strikes the player, stands in his way or takes the blow
+    /// meant for something else: no check is about them, so the spawners bring none. The town meter measures a town as it plays,
+    /// zombies and all.
+    /// </summary>
+    static void SemZumbisDoAcaso()
+    {
+        foreach (var gerador in TulmarGeradorDeZumbis.Todos) gerador.MaximoVivos = 0;
     }
 
     /// <summary>A racing clock would leave sockets and their threads behind, so the host's two halves talk through memory.</summary>
