@@ -75,10 +75,13 @@ public sealed class TulmarAdminTeste() : SondaMarkdown("Administração pelo cha
         yield return AteQue(() => !TulmarMovimentoState.Congelado);
 
         yield return Comando("/admin lista");
-        var listas = _listas;
-        yield return Wait.RealSeconds(3.2f);
-        Linha($"- listas em 3,2 s: {_listas - listas} · jogadores {TulmarAdmin.Lista.Ids?.Length ?? 0}");
-        Exigir(_listas - listas >= 3, "uma lista por segundo");
+        // Three more lists, a second apart on the server's clock: never in a burst, and not long after one another. A count over a
+        // fixed span would miss one whenever the frames run long.
+        var (listas, desde) = (_listas, Clock.RealTime);
+        yield return AteQue(() => _listas - listas >= 3);
+        var segundos = Clock.RealTime - desde;
+        Linha($"- três listas em {segundos:0.0} s: {_listas - listas} · jogadores {TulmarAdmin.Lista.Ids?.Length ?? 0}");
+        Exigir(_listas - listas >= 3 && segundos is >= 1.5f and <= 10, "uma lista por segundo");
         yield return Comando("/admin lista off");
 
         TulmarApelido.Registrar(Vitima, "Vítima");
@@ -95,14 +98,19 @@ public sealed class TulmarAdminTeste() : SondaMarkdown("Administração pelo cha
         yield return FotoDaTela("admin_fps");
         GraphicsOptions.Instance.PerformanceOverlay.SetValue(0);
 
+        var avisado = Clock.UnscaledTime;
         TulmarAdmin.AoAvisoDoAdmin(new TulmarAvisoDoAdmin
         {
             Tipo = TulmarAdmin.AvisoFormal,
             Texto = string.Join(TulmarAdmin.Sep, "Ofensa no chat", "Respeite os outros jogadores. Próxima vez é suspensão.", "2"),
         });
         yield return Wait.RealSeconds(0.5f);
+        // Judged before the picture, and only while the 3 s last: a frame that runs long may well take them.
+        var cedo = Clock.UnscaledTime - avisado < TulmarTelaDoAviso.SegundosParaLer;
+        Exigir(TulmarTelaDoAviso.Visivel && !(cedo && TulmarTelaDoAviso.TesteOkLiberado), "o aviso não fecha antes de 3 s");
         yield return FotoDaTela("admin_aviso");
-        Exigir(TulmarTelaDoAviso.Visivel && !TulmarTelaDoAviso.TesteOkLiberado, "o aviso não fecha antes de 3 s");
+        yield return AteQue(() => TulmarTelaDoAviso.TesteOkLiberado);
+        Exigir(TulmarTelaDoAviso.TesteOkLiberado, "passados os 3 s, o aviso fecha");
         TulmarTelaDoAviso.TesteFechar();
 
         TulmarAdmin.AoAvisoDoAdmin(new TulmarAvisoDoAdmin
