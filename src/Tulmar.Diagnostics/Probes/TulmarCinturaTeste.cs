@@ -50,6 +50,7 @@ public sealed class TulmarCinturaTeste() : SondaSimples("CINTURA E BOLSOS")
         Estado("inicio");
         yield return Arrastar(Slot(mochila, Pochete), cintura.ItemSlotsUI[0]);
         yield return Wait.RealSeconds(1.5f);
+        yield return AteQue(() => NomesEm(TulmarNomesDeContainer.Cintura) == Pochete && NaCinturaPublicada() == IdDe(Pochete));
         Estado("1) Pochete -> Cintura");
         Exigir(NomesEm(TulmarNomesDeContainer.Cintura) == Pochete && NaCinturaPublicada() == IdDe(Pochete), "a pochete vai para a cintura, e o servidor a publica");
         yield return Fotos(1, comCorpo: true);
@@ -74,12 +75,15 @@ public sealed class TulmarCinturaTeste() : SondaSimples("CINTURA E BOLSOS")
 
         yield return Arrastar(Slot(mochila, BolsaPequena), cintura.ItemSlotsUI[0]);
         yield return Wait.RealSeconds(1.5f);
+        yield return AteQue(() => NomesEm(TulmarNomesDeContainer.Cintura) == BolsaPequena && NaCinturaPublicada() == IdDe(BolsaPequena));
         Estado("3) Bolsa Pequena -> Cintura (abre 2)");
         Exigir(NomesEm(TulmarNomesDeContainer.Cintura) == BolsaPequena && NaCinturaPublicada() == IdDe(BolsaPequena), "a bolsa pequena toma o lugar da pochete na cintura");
         yield return Fotos(3, comCorpo: true);
 
         yield return Arrastar(cintura.ItemSlotsUI[0], mochila.ItemSlotsUI.LastOrDefault(slot => !slot.HasItem && AoAlcance(slot, _inv, cintura.ItemSlotsUI[0].Slot.GetItem())));
         yield return Wait.RealSeconds(1.5f);
+        yield return AteQue(() => NomesEm(TulmarNomesDeContainer.Cintura) == "vazio"
+            && NomesEm(TulmarNomesDeContainer.Mochila).Contains(BolsaPequena, StringComparison.Ordinal));
         Estado("4) Bolsa Pequena -> mochila (cintura vazia)");
         Exigir(NomesEm(TulmarNomesDeContainer.Cintura) == "vazio" && NomesEm(TulmarNomesDeContainer.Mochila).Contains(BolsaPequena, StringComparison.Ordinal),
             "a bolsa pequena volta a mochila e a cintura fica vazia");

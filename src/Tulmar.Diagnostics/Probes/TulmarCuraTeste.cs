@@ -95,7 +95,8 @@ public sealed class TulmarCuraTeste() : SondaSimples("CURA COM TEMPO NO SERVIDOR
         var kits = Contar(_ch!, "Kit Médico");
         cura.UsarMelhor();
         yield return Salto(10, "melhor");
-        yield return Wait.RealSeconds(1);
+        // The kit's 8 s are the game's, which fall behind the real ones when frames run long.
+        yield return AteQue(() => Contar(_ch!, "Kit Médico") < kits);
         var depois = Contar(_ch!, "Kit Médico");
         Linha($"  kits {kits} -> {depois} (esperado: gastou o kit)");
         Exigir(depois == kits - 1, "faltando 80, o botao escolhe o kit medico");

@@ -92,6 +92,7 @@ public sealed class TulmarLunetaArrastoTeste() : SondaSimples("LUNETA ARRASTADA"
         Estado("inicio");
         yield return Arrastar(Arrasto.Centro(daLuneta), Arrasto.Centro(encaixe));
         yield return Wait.RealSeconds(1.5f);
+        yield return AteQue(() => Mira() == _luneta);
         Estado("1) mochila -> encaixe");
         Exigir(Mira() == _luneta, "a luneta arrastada para o encaixe vai para a arma");
         yield return FotoDaTela("luneta_arrasto_1");
@@ -109,6 +110,7 @@ public sealed class TulmarLunetaArrastoTeste() : SondaSimples("LUNETA ARRASTADA"
         {
             yield return Arrastar(Arrasto.Centro(deNovo), Arrasto.Centro(alvo));
             yield return Wait.RealSeconds(1.5f);
+            yield return AteQue(() => Mira() == 0 && Lunetas() == 1);
         }
         else
         {
@@ -139,6 +141,7 @@ public sealed class TulmarLunetaArrastoTeste() : SondaSimples("LUNETA ARRASTADA"
 
         yield return Arrastar(Arrasto.Centro(daLuneta), Arrasto.Centro(terceiro));
         yield return Wait.RealSeconds(1.5f);
+        yield return AteQue(() => Mira() == _luneta);
         Estado("3) mochila -> encaixe");
         Exigir(Mira() == _luneta, "a luneta volta a arma pelo mesmo encaixe");
 
@@ -148,6 +151,7 @@ public sealed class TulmarLunetaArrastoTeste() : SondaSimples("LUNETA ARRASTADA"
         Linha($"   ponto 'fora' {P(fora)} acerta: {atingido?.Name ?? "nada (= fora do inventario)"}");
         yield return Arrastar(Arrasto.Centro(terceiro), fora);
         yield return Wait.RealSeconds(2);
+        yield return AteQue(() => Lunetas() == 0 && Mira() == 0 && TulmarWorldItem.NoChao.Count >= noChao + 1);
 
         Estado("4) encaixe -> fora");
         Linha($"   itens no chao (servidor): {noChao} -> {TulmarWorldItem.NoChao.Count}");

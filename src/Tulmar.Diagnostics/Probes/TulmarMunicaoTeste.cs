@@ -61,6 +61,8 @@ public sealed class TulmarMunicaoTeste() : SondaSimples("MUNICAO POR BALA")
         yield return null;
         _fogo.Reload();
         yield return Wait.RealSeconds(Recarga);
+        // The reload runs on the game's clock, which falls behind the real one when frames run long.
+        yield return AteQue(() => antes - Servidor() >= gastas);
         Anotar($"gastei {Gastas} do pente e recarreguei");
         Linha($"   -> o servidor perdeu {antes - Servidor()} (esperado {Gastas})");
         Exigir(antes - Servidor() == gastas, "a recarga cobra do servidor as balas que entraram no pente");
@@ -71,6 +73,7 @@ public sealed class TulmarMunicaoTeste() : SondaSimples("MUNICAO POR BALA")
         yield return null;
         _fogo.Reload();
         yield return Wait.RealSeconds(Recarga);
+        yield return AteQue(() => antes - Servidor() >= Math.Min(noPente, antes));
         Anotar($"esvaziei o pente ({noPente}) e recarreguei");
         Linha($"   -> o servidor perdeu {antes - Servidor()} (esperado min({noPente}, {antes}))");
         Exigir(antes - Servidor() == Math.Min(noPente, antes), "esvaziado, o pente toma do servidor o que cabe ou o que houver");

@@ -36,6 +36,7 @@ public sealed class TulmarProtecaoTeste() : SondaSimples("COLETE E CAPACETE")
         yield return Vestir("Colete Pesado", Colete);
         yield return Vestir("Capacete Médio", Cabeca);
         yield return Wait.RealSeconds(2);
+        yield return AteQue(() => TulmarEquipSync.DoDono is { NoTronco: not 0, NaCabeca: not 0 });
 
         var (equip, corpo) = (TulmarEquipSync.DoDono, personagem.GetInChildren<TulmarProtecaoNoCorpo>());
         Linha($"servidor diz: tronco {equip?.NoTronco ?? -1} · cabeca {equip?.NaCabeca ?? -1} · "
@@ -47,6 +48,7 @@ public sealed class TulmarProtecaoTeste() : SondaSimples("COLETE E CAPACETE")
         if (inv.Chamado(Colete) is { } colete && inv.Chamado(Mochila) is { } mochila && mochila.CasaDe(0) is >= 0 and var livre)
             Mover(colete, 0, mochila, livre);
         yield return Wait.RealSeconds(2);
+        yield return AteQue(() => TulmarEquipSync.DoDono?.NoTronco == 0 && TulmarMovimentoState.MultiplicadorDeCorrida == 1);
         Linha($"\ntirou o colete: servidor tronco {equip?.NoTronco ?? -1} · desenhado {corpo?.Desenhado ?? "?"} · "
             + $"corrida x{TulmarMovimentoState.MultiplicadorDeCorrida}");
         Exigir(equip?.NoTronco == 0 && TulmarMovimentoState.MultiplicadorDeCorrida == 1, "o colete saiu do corpo");

@@ -33,6 +33,7 @@ public sealed class TulmarRevistaTeste() : SondaMarkdown("Revistar corpo", "REVI
         yield return Abrir(corpo!);
         if (corpo!.Itens.Count > 0) yield return Revistar(corpo);
 
+        yield return AteQue(() => Contar == antes);
         TulmarArredoresUI.FecharCorpo();
         var inteiro = Exigir(antes >= 1 && Contar == antes, "tudo volta pela revista");
         Linha($"- **resultado:** {(inteiro ? "o que saiu na morte voltou inteiro pela revista" : "conferir os numeros acima")}");
@@ -93,6 +94,7 @@ public sealed class TulmarRevistaTeste() : SondaMarkdown("Revistar corpo", "REVI
         var (antes, entradas, nome) = (Contar, corpo.Itens.Count, casa.GetItem()!.Name);
         corpo.Guardar(DoServidor.IndiceDe(container), casa.Index, 1);
         yield return Wait.Seconds(1);
+        yield return AteQue(() => Contar == antes - 1);
         Linha($"- guardar 1 '{nome}' no corpo: servidor {antes} -> **{Contar}** · corpo {entradas} -> **{corpo.Itens.Count}**"
             + $" · secoes: {TulmarArredoresUI.SecoesMostradas}");
         Exigir(Contar == antes - 1, "guardar no corpo tira um do inventario");
