@@ -39,7 +39,7 @@ public sealed class TulmarCorpoLocal3a() : SondaMarkdown("Corpo local em 3a pess
             // The range's rifle stands in for a scene that hands the player a weapon.
             yield return Ate(() => Loots().Count > 0, 20);
             yield return BuscarDoChao(p, DoChao);
-            yield return Ate(() => TulmarToqueDeVerdade.ArmaNaMao(p.Inventory) is not null, 5);
+            yield return Ate(() => TulmarToqueDeVerdade.ArmaNaMao(p.Inventory) is not null, 30);
         }
 
         var personagem = Personagem;

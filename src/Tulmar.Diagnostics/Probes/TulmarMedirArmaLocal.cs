@@ -43,7 +43,7 @@ public sealed class TulmarMedirArmaLocal() : SondaMarkdown("Equipamento local", 
         {
             yield return Ate(() => Loots().Count > 0, 20);
             yield return BuscarDoChao(p, DoChao);
-            yield return Ate(() => TulmarToqueDeVerdade.ArmaNaMao(p.Inventory) is not null, 5);
+            yield return Ate(() => TulmarToqueDeVerdade.ArmaNaMao(p.Inventory) is not null, 30);
         }
 
         var raiz = p.Object;

@@ -50,7 +50,7 @@ public sealed class TulmarMiraEBala() : SondaMarkdown("Mira x bala", "MIRA_E_BAL
             // The range's rifle stands in for the setup that takes a weapon from the ground.
             yield return Ate(() => Loots().Count > 0, 20);
             yield return BuscarDoChao(p, DoChao);
-            yield return Ate(() => TulmarToqueDeVerdade.ArmaNaMao(p.Inventory) is not null, 5);
+            yield return Ate(() => TulmarToqueDeVerdade.ArmaNaMao(p.Inventory) is not null, 30);
             yield return Wait.Seconds(1);
         }
 

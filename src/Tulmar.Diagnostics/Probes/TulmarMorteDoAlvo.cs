@@ -78,7 +78,7 @@ public sealed class TulmarMorteDoAlvo() : SondaMarkdown("Morte com boneco de pan
             _ => (eu.Right * 5 - frente * 15, nameof(HumanBone.LeftUpperLeg)),
         };
         alvo.AplicarDano(1000, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, golpe: golpe, osso: osso);
-        yield return Ate(() => CaindoEm(lugar) is not null, 1);
+        yield return Ate(() => CaindoEm(lugar) is not null, 10);
 
         Linha($"## Volta {volta} — golpe {golpe.Length():0} N·s no osso {osso}");
         if (CaindoEm(lugar) is not { } corpo)

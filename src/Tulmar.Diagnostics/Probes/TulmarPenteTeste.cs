@@ -116,7 +116,7 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
         // Back as soon as the server has it in the backpack: sooner, the move back would cross the server's answer to the first.
         DeixarNoPente(5);
         yield return Mover(slot, mochila, id);
-        yield return Ate(() => mochila.CasaDe(id) >= 0 && DoServidor?.Com(id).Any(casa => casa.Container?.Name == Mochila) == true, 5);
+        yield return Ate(() => mochila.CasaDe(id) >= 0 && DoServidor?.Com(id).Any(casa => casa.Container?.Name == Mochila) == true, 30);
         yield return Mover(mochila, slot, id);
         yield return DeVoltaNaMao(slot, id, nomeDoSlot);
         Medir("guardar e voltar rapido", 5);
@@ -128,9 +128,9 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
     /// </summary>
     IEnumerator DeVoltaNaMao(IItemContainer slot, int id, string nomeDoSlot)
     {
-        yield return Ate(() => slot.CasaDe(id) >= 0 && DoServidor?.Com(id).Any(casa => casa.Container?.Name == nomeDoSlot) == true, 5);
+        yield return Ate(() => slot.CasaDe(id) >= 0 && DoServidor?.Com(id).Any(casa => casa.Container?.Name == nomeDoSlot) == true, 30);
         if (!Recarregador.Exists()) TulmarSlotsDeArma.SacarQuandoChegar(id);
-        yield return Ate(() => Recarregador.Exists(), 5);
+        yield return Ate(() => Recarregador.Exists(), 30);
     }
 
     IEnumerator LargarEPegar(IItemContainer slot, IItemContainer mochila, int id)

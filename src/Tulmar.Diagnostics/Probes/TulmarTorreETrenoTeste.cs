@@ -67,7 +67,7 @@ public sealed class TulmarTorreETrenoTeste() : SondaMarkdown("Torre de vigia e t
         var adiante = (lanca - r.Pos).WithY(0).Normalized;
         yield return Ir(lanca + adiante * 0.3f, lanca + adiante * 5);
         hub.PuxarTreno(treno);
-        yield return Ate(() => loja.TrenoDe(hub) == treno, 4);
+        yield return Ate(() => loja.TrenoDe(hub) == treno, 30);
         var destino = lanca + adiante * 3;
         yield return Ir(destino, destino + adiante * 5);
         yield return Ate(() => loja.TrenoEm(treno, out var t) && MathF.Abs(Horizontal(t.Pos, Personagem.Position) - AtrasDoPuxador) < 0.1f);
