@@ -24,17 +24,20 @@ sealed class TransportBenchmark : Benchmark
         }
 
         Echo(batchesAcks: false);
-        var raw = RawEcho();
-        var (rate, bytes, datagrams) = Echo(batchesAcks: false);
-        var (gameRate, _, gameDatagrams) = Echo(batchesAcks: true);
+        var (raw, rawCpu) = RawEcho();
+        var (rate, cpu, bytes, datagrams) = Echo(batchesAcks: false);
+        var (gameRate, gameCpu, _, gameDatagrams) = Echo(batchesAcks: true);
         Report("raw_per_second", raw);
+        Report("raw_cpu_us_per_message", rawCpu);
         Report("messages_per_second", rate);
         Report("ratio_to_raw", rate / raw);
+        Report("cpu_us_per_message", cpu);
         Report("bytes_per_message", bytes);
         Report("datagrams_per_message", datagrams);
         Report("raw_datagrams_per_message", 2);
         Report("game_messages_per_second", gameRate);
         Report("game_ratio_to_raw", gameRate / raw);
+        Report("game_cpu_us_per_message", gameCpu);
         Report("game_datagrams_per_message", gameDatagrams);
     }
 
@@ -53,7 +56,7 @@ sealed class TransportBenchmark : Benchmark
     /// message or one acknowledgement, so an echoed message costs four datagrams where the bare socket needs two. The game
     /// batches acknowledgements; with fewer messages in flight than a window, that only puts off when they go.
     /// </summary>
-    static (double PerSecond, double BytesPerMessage, double DatagramsPerMessage) Echo(bool batchesAcks)
+    static (double PerSecond, double CpuMicroseconds, double BytesPerMessage, double DatagramsPerMessage) Echo(bool batchesAcks)
     {
         void Unlimited(NimbrelConfig config)
         {
@@ -75,24 +78,32 @@ sealed class TransportBenchmark : Benchmark
         var connection = client.ConnectAsync(server.LocalEndPoints[0]).Result;
 
         var allocated = GC.GetTotalAllocatedBytes(true);
+        var cpu = CpuMicroseconds();
         var watch = Stopwatch.StartNew();
         for (var message = 0; message < InFlight; message++) client.SendAsync(connection, new byte[MessageBytes], true);
         var sentBefore = server.Telemetry.PacketsOut + client.Telemetry.PacketsOut;
         done.Wait();
         var sent = server.Telemetry.PacketsOut + client.Telemetry.PacketsOut - sentBefore;
-        return (Messages / watch.Elapsed.TotalSeconds, (double)(GC.GetTotalAllocatedBytes(true) - allocated) / Messages,
-            (double)sent / Messages);
+        return (Messages / watch.Elapsed.TotalSeconds, (CpuMicroseconds() - cpu) / Messages,
+            (double)(GC.GetTotalAllocatedBytes(true) - allocated) / Messages, (double)sent / Messages);
     }
 
-    static double RawEcho()
+    /// <summary>
+    /// The whole process's time on a core: on a shared machine the rate says as much of the neighbours as of the code, while
+    /// what a message costs on a core says mostly the code's.
+    /// </summary>
+    static double CpuMicroseconds() => Process.GetCurrentProcess().TotalProcessorTime.TotalMicroseconds;
+
+    static (double PerSecond, double CpuMicroseconds) RawEcho()
     {
         using UdpClient server = new(new IPEndPoint(IPAddress.Loopback, 0)), client = new(new IPEndPoint(IPAddress.Loopback, 0));
+        var cpu = CpuMicroseconds();
         var mirror = Task.Factory.StartNew(() => Bounce(server.Client, Messages), TaskCreationOptions.LongRunning);
         var watch = Stopwatch.StartNew();
         for (var message = 0; message < InFlight; message++) client.Client.SendTo(new byte[MessageBytes], server.Client.LocalEndPoint!);
         Bounce(client.Client, Messages - InFlight);
         mirror.Wait();
-        return Messages / watch.Elapsed.TotalSeconds;
+        return (Messages / watch.Elapsed.TotalSeconds, (CpuMicroseconds() - cpu) / Messages);
     }
 
     static void Bounce(Socket socket, int count)
