@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Net;
+
 namespace Tulmar.Transport.Tests;
 
 public sealed class ConnectionTests
@@ -115,6 +118,38 @@ public sealed class ConnectionTests
         server.Expect("Blacklisted Blacklisted");
         honest.Send("01 0000 AA");
         Assert.Equal("020000", honest.Receive());
+    }
+
+    [Fact]
+    public void A_datagram_too_long_to_accept_is_refused_at_its_own_length_and_those_beside_it_still_arrive()
+    {
+        using var server = new Node();
+        using var rogue = new RawPeer(server).Join();
+        var sizes = new ConcurrentQueue<int>();
+        server.Manager.ViolationDetected += args =>
+        {
+            sizes.Enqueue(args.PacketSize);
+            return ViolationAction.Ignore;
+        };
+
+        rogue.Send("01 0000 AA", "00" + new string('E', 2 * 3000), "01 0100 BB");
+        Node.Until(() => server.Received.Count == 2);
+        Assert.Equal([[0xAA], [0xBB]], server.Received);
+        server.Expect("Oversized Oversized");
+        Assert.Equal([3001], sizes);
+    }
+
+    [Fact]
+    public void A_stopped_manager_lets_go_of_its_port_and_a_new_one_serves_on_it()
+    {
+        var first = new Node();
+        var port = first.EndPoint.Port;
+        first.Dispose();
+
+        using var second = new Node(config => config.BindEndPoints = [new(IPAddress.Loopback, port)]);
+        using var peer = new RawPeer(second).Join();
+        peer.Send("01 0000 AA");
+        Assert.Equal("020000", peer.Receive());
     }
 
     [Theory]

@@ -35,41 +35,74 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
 
     void ReceiveLoop(CancellationToken cancellation)
     {
-        var buffer = BytePool.Shared.Rent(MaximumDatagramSize);
+        var batch = DatagramBatch.For(socket, config.MaximumPacketSize);
+        var buffer = batch is null ? BytePool.Shared.Rent(MaximumDatagramSize) : null;
         var from = new SocketAddress(_anyEndPoint.AddressFamily);
         while (!cancellation.IsCancellationRequested)
         {
             try
             {
-                var length = socket.ReceiveFrom(buffer.AsSpan(0, MaximumDatagramSize), SocketFlags.None, from);
-                if (!cancellation.IsCancellationRequested) Receive(new(buffer, 0, length), from);
+                if (batch is null)
+                {
+                    var length = socket.ReceiveFrom(buffer.AsSpan(0, MaximumDatagramSize), SocketFlags.None, from);
+                    if (!cancellation.IsCancellationRequested) Receive(new(buffer!, 0, length), from);
+                    continue;
+                }
+
+                var count = batch.Receive(socket);
+                for (var slot = 0; slot < count && !cancellation.IsCancellationRequested; slot++)
+                {
+                    // Each datagram of a batch fails on its own, as it would have alone.
+                    batch.CopySender(slot, from);
+                    try
+                    {
+                        Receive(batch.BytesOf(slot), from, batch.LengthOf(slot));
+                    }
+                    catch (Exception error) when (!IsClosing(error))
+                    {
+                        OnFailure(error);
+                    }
+                }
             }
-            catch (SocketException error)
+            catch (Exception error) when (!IsClosing(error))
             {
-                // Any other error is the echo of one send, such as a closed port, and concerns no other peer: unless the socket
-                // talks to one peer only, which has then gone.
-                if (error.SocketErrorCode == SocketError.MessageSize)
-                    Violation(new(IPAddress.Any, 0), SecurityProvider.UnsetSignature, ViolationReason.Oversized, 0, "MessageSize");
-                else if (!AcceptsStrangers && error.SocketErrorCode is SocketError.ConnectionRefused or SocketError.ConnectionReset)
-                    Unreachable(error.Message);
+                OnFailure(error);
             }
-            catch (ObjectDisposedException) when (socket.SafeHandle.IsClosed)
+            catch (ObjectDisposedException)
             {
                 break;
             }
-            catch (Exception error)
-            {
-                UnhandledException?.Invoke(error);
-            }
         }
 
-        BytePool.Shared.Return(buffer);
+        if (buffer is not null) BytePool.Shared.Return(buffer);
         IsRunning = false;
     }
 
-    /// <summary>Takes one datagram as the socket gave it.</summary>
-    internal void Receive(ArraySegment<byte> datagram, SocketAddress address)
+    bool IsClosing(Exception error) => error is ObjectDisposedException && socket.SafeHandle.IsClosed;
+
+    void OnFailure(Exception failure)
     {
+        if (failure is not SocketException error)
+        {
+            UnhandledException?.Invoke(failure);
+            return;
+        }
+
+        // Any other error is the echo of one send, such as a closed port, and concerns no other peer: unless the socket
+        // talks to one peer only, which has then gone.
+        if (error.SocketErrorCode == SocketError.MessageSize)
+            Violation(new(IPAddress.Any, 0), SecurityProvider.UnsetSignature, ViolationReason.Oversized, 0, "MessageSize");
+        else if (!AcceptsStrangers && error.SocketErrorCode is SocketError.ConnectionRefused or SocketError.ConnectionReset)
+            Unreachable(error.Message);
+    }
+
+    /// <summary>
+    /// Takes one datagram as the socket gave it. The length is the datagram's own, which is more than its bytes when the
+    /// socket cut it to a buffer shorter than any datagram accepted.
+    /// </summary>
+    internal void Receive(ArraySegment<byte> datagram, SocketAddress address, int length = -1)
+    {
+        if (length < 0) length = datagram.Count;
         var connection = connections.Find(address);
         var from = connection?.RemoteEndPoint ?? (IPEndPoint)_anyEndPoint.Create(address);
         connection ??= connections.ConnectionsByEndPoint.GetValueOrDefault(from);
@@ -81,11 +114,11 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
 
         var signature = connection?.Signature ?? SecurityProvider.UnsetSignature;
         var result = connection is null
-            ? security.InspectNew(from, datagram.Count, out signature)
-            : security.InspectEstablished(connection, datagram.Count);
+            ? security.InspectNew(from, length, out signature)
+            : security.InspectEstablished(connection, length);
         if (result != FilterResult.Allowed)
         {
-            Refuse(from, signature, result, datagram.Count);
+            Refuse(from, signature, result, length);
             return;
         }
 
