@@ -8,6 +8,10 @@ public static class Assets
     static readonly Lock Gate = new();
     static readonly List<Entry> Entries = [];
     static readonly Dictionary<string, List<Entry>> ByPath = new(StringComparer.OrdinalIgnoreCase);
+    static int version;
+
+    /// <summary>Changes whenever the catalogue does, so that what is worked out from its listing can tell when to work it out again.</summary>
+    public static int Version => Volatile.Read(ref version);
 
     /// <summary>Lists an asset. A path holds one asset of each type; a later one replaces the earlier.</summary>
     public static void Register<T>(string path, Func<T> build) where T : Asset
@@ -24,6 +28,7 @@ public static class Assets
 
             sharing.Add(entry);
             Entries.Add(entry);
+            version++;
         }
     }
 
@@ -76,6 +81,7 @@ public static class Assets
         {
             Entries.Clear();
             ByPath.Clear();
+            version++;
         }
     }
 

@@ -1,3 +1,5 @@
+using Icone = Tulmar.Game.TulmarLugaresDoMapa.Icone;
+
 namespace Tulmar.Game.Tests;
 
 public sealed class LootTests : IDisposable
@@ -125,6 +127,54 @@ public sealed class LootTests : IDisposable
         ];
 
         Assert.Equal(chance, TulmarLootSpawner.ChanceNoPonto(band, type, new(x, 0, 0), places));
+    }
+
+    [Fact]
+    public void ASpecialItemGoesByTheBestPlaceAroundAPointAndItsIconByTheSmallest()
+    {
+        // Places that overlap, two of the same reach (a radius under the least counts as the least), and points in each band.
+        TulmarLugaresDoMapa.Lugar[] places =
+        [
+            new("Roça", default, Icone.Fazenda, new(0, 0), Raio: 200),
+            new("Serraria", default, Icone.Madeireira, new(40, 0), Raio: 60),
+            new("Posto", default, Icone.Posto, new(100, 0), Raio: 10),
+            new("Usina", default, Icone.Usina, new(105, 0), Raio: 20),
+            new("Pedreira", default, Icone.Pedreira, new(160, 0), Raio: 40),
+            new("Porto", default, Icone.Porto, new(300, 0), Raio: 30),
+        ];
+        var loot = new TulmarLootSpawner
+        {
+            PontosExtras = Row(25, apart: 13),
+            PontosEspeciais = Row(4, apart: 50, z: 5),
+            PontosMilitares = Row(3, apart: 60, z: -5),
+            PontosTipados = Row(4, apart: 40, z: 10),
+            TiposDosPontos = [TulmarLootSpawner.TipoOficina, TulmarLootSpawner.TipoComida, TulmarLootSpawner.TipoOficina, 0],
+        };
+        loot.Contar(places);
+
+        for (var point = 0; point < loot.Pontos; point++)
+        {
+            var (at, band, type) = (loot.PosicaoDoPonto(point).XZ, loot.Faixa(point), loot.TipoDoPonto(point));
+            var around = places.Where(place => Vector2.Distance(place.Pos, at) < Math.Max(place.Raio, 25)).ToList();
+            var icon = around.OrderBy(place => Math.Max(place.Raio, 25)).Select(place => (Icone?)place.Icone).FirstOrDefault();
+            float Best(float inWorkshop, Func<TulmarLugaresDoMapa.Lugar, float> ofPlace) =>
+                type == TulmarLootSpawner.TipoOficina ? inWorkshop
+                : band is TulmarLootSpawner.Cidade or TulmarLootSpawner.Militar ? 0
+                : around.Select(ofPlace).DefaultIfEmpty().Max();
+
+            (string Code, float Chance)[] expected =
+            [
+                ("Axe", Best(TulmarLootSpawner.ChanceNaOficina, TulmarLootSpawner.ChanceDoLugar)),
+                ("Pickaxe", Best(TulmarLootSpawner.PicaretaNaOficina,
+                    place => place.Icone == Icone.Pedreira ? TulmarLootSpawner.PicaretaNaPedreira : 0)),
+                .. TulmarLootSpawner.Ferramentas.Select((tool, i) => (tool["Net_Tulmar_".Length..],
+                    Best(TulmarLootSpawner.NaOficina(i), place => TulmarLootSpawner.ChanceDoLugarFerramenta(i, place)))),
+                ("Botijao", TulmarLootSpawner.ChanceDoBotijao(band, type, icon)),
+                ("BateriaDeCarro", TulmarLootSpawner.ChanceDaBateria(band, type, icon)),
+                ("Galao", TulmarLootSpawner.ChanceDoGalao(band, type, icon)),
+            ];
+            foreach (var (code, chance) in expected) Assert.Equal((point, code, chance), (point, code, loot.ChanceDoEspecial("Net_Tulmar_" + code, point)));
+        }
     }
 
     [Fact]

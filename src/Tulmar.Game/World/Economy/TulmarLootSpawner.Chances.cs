@@ -31,8 +31,7 @@ public sealed partial class TulmarLootSpawner
     static readonly float[] FerramentasNaPedreira = [0, 0.05f, 0.08f, 0.12f, 0.07f];
 
     /// <summary>The icon of the smallest place that covers a position.</summary>
-    public static Icone? IconeDoPonto(Vector3 posicao, Lugar[] lugares) =>
-        Cobrindo(posicao, lugares).OrderBy(Alcance).Select(lugar => (Icone?)lugar.Icone).FirstOrDefault();
+    public static Icone? IconeDoPonto(Vector3 posicao, Lugar[] lugares) => MenorIcone(Cobrindo(posicao, lugares));
 
     public static float ChanceDoLugar(Lugar lugar) => lugar switch
     {
@@ -54,15 +53,16 @@ public sealed partial class TulmarLootSpawner
 
     /// <summary>The axe's chance.</summary>
     public static float ChanceNoPonto(int faixa, byte tipo, Vector3 posicao, Lugar[] lugares) =>
-        DeFerramenta(faixa, tipo, ChanceNaOficina, Cobrindo(posicao, lugares).Select(ChanceDoLugar));
+        DeFerramenta(faixa, tipo, ChanceNaOficina, Cobrindo(posicao, lugares), ChanceDoLugar);
 
     public static float ChanceNoPontoPicareta(int faixa, byte tipo, Vector3 posicao, Lugar[] lugares) =>
-        DeFerramenta(faixa, tipo, PicaretaNaOficina,
-            Cobrindo(posicao, lugares).Select(lugar => lugar.Icone == Icone.Pedreira ? PicaretaNaPedreira : 0));
+        DeFerramenta(faixa, tipo, PicaretaNaOficina, Cobrindo(posicao, lugares), ChanceDaPicaretaNoLugar);
 
     public static float ChanceNoPontoFerramenta(int ferramenta, int faixa, byte tipo, Vector3 posicao, Lugar[] lugares) =>
-        DeFerramenta(faixa, tipo, NaOficina(ferramenta),
-            Cobrindo(posicao, lugares).Select(lugar => ChanceDoLugarFerramenta(ferramenta, lugar)));
+        DeFerramenta(faixa, tipo, NaOficina(ferramenta), Cobrindo(posicao, lugares),
+            lugar => ChanceDoLugarFerramenta(ferramenta, lugar));
+
+    static float ChanceDaPicaretaNoLugar(Lugar lugar) => lugar.Icone == Icone.Pedreira ? PicaretaNaPedreira : 0;
 
     public static float ChanceDoBotijao(int faixa, byte tipo, Icone? icone) => (faixa, tipo, icone) switch
     {
@@ -116,12 +116,34 @@ public sealed partial class TulmarLootSpawner
 
     static float SoNoMilitar(int faixa, float chance) => faixa == Militar ? chance : 0;
 
-    static float DeFerramenta(int faixa, byte tipo, float naOficina, IEnumerable<float> nosLugares) =>
-        tipo == TipoOficina ? naOficina : faixa is Cidade or Militar ? 0 : nosLugares.DefaultIfEmpty().Max();
+    /// <summary>The workshop's chance in a workshop, none in a town or a base, and elsewhere the best of the places around.</summary>
+    /// <param name="cobrindo">The places that cover the point.</param>
+    static float DeFerramenta(int faixa, byte tipo, float naOficina, Lugar[] cobrindo, Func<Lugar, float> noLugar)
+    {
+        if (tipo == TipoOficina) return naOficina;
+        if (faixa is Cidade or Militar || cobrindo.Length == 0) return 0;
+
+        var melhor = noLugar(cobrindo[0]);
+        for (var i = 1; i < cobrindo.Length; i++) melhor = Math.Max(melhor, noLugar(cobrindo[i]));
+        return melhor;
+    }
+
+    /// <summary>The icon of the smallest of the places that cover a point, the first listed of those as small.</summary>
+    static Icone? MenorIcone(Lugar[] cobrindo)
+    {
+        Icone? icone = null;
+        var menor = float.PositiveInfinity;
+        foreach (var lugar in cobrindo)
+        {
+            if (Alcance(lugar) < menor) (icone, menor) = (lugar.Icone, Alcance(lugar));
+        }
+
+        return icone;
+    }
 
     static float Alcance(Lugar lugar) => Math.Max(lugar.Raio, MenorAlcanceDoLugar);
 
-    static IEnumerable<Lugar> Cobrindo(Vector3 posicao, Lugar[] lugares) => lugares.Where(lugar => Cobre(lugar, posicao));
+    static Lugar[] Cobrindo(Vector3 posicao, Lugar[] lugares) => Array.FindAll(lugares, lugar => Cobre(lugar, posicao));
 
     static bool Cobre(Lugar lugar, Vector3 posicao) => Vector2.Distance(lugar.Pos, posicao.XZ) < Alcance(lugar);
 }

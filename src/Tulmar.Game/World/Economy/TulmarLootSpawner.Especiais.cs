@@ -54,6 +54,10 @@ public sealed partial class TulmarLootSpawner
             .Concat(ComidaDaCidade).Concat(ComidaDoCampo).Concat(ComidaDoMilitar).Concat(Garrafas)
             .Concat(Raros.Keys).Concat(MunicaoDaArma.Values).Distinct();
 
+    /// <summary>The chance with which a draw at a point tries for a special item; 0 for an item that is not one.</summary>
+    internal float ChanceDoEspecial(string modelo, int ponto) =>
+        Array.Find(_especiais, especial => Array.Exists(especial.Modelos, candidato => candidato.Name == modelo))?.Chances[ponto] ?? 0;
+
     static Template[] Achar(params IEnumerable<string> nomes) => [.. nomes.Select(AcharNaRede).OfType<Template>()];
 
     /// <summary>Looks up the special templates and works out their chances at every point.</summary>
@@ -69,33 +73,35 @@ public sealed partial class TulmarLootSpawner
 
     Especial[] MarcarFerramentas(Lugar[] todos)
     {
-        // Each point asks only the places that cover it, found once for all the items that ask.
+        // Each point asks only the places that cover it, found once for all the items that ask, and its icon once for the three
+        // that go by it.
         var perto = _pontos.ConvertAll(ponto => Array.FindAll(todos, lugar => Cobre(lugar, ponto.Posicao)));
+        var icones = perto.ConvertAll(MenorIcone);
         var ferramentas = new Especial[QuantasFerramentas];
         foreach (var (i, nome) in Ferramentas.Index())
         {
             var passo = ferramentas[i] = Passo(Exigir(nome), (p, n) =>
-                ChanceNoPontoFerramenta(i, p.Faixa, p.Tipo, p.Posicao, perto[n]), () => Sorteadas[i]++);
+                DeFerramenta(p.Faixa, p.Tipo, NaOficina(i), perto[n], lugar => ChanceDoLugarFerramenta(i, lugar)), () => Sorteadas[i]++);
             Resumir(passo, nome, ".");
         }
 
         var botijao = Passo(Achar(Prefixo + "Botijao"), (p, n) =>
-            ChanceDoBotijao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, perto[n])), () => BotijoesSorteados++);
+            ChanceDoBotijao(p.Faixa, p.Tipo, icones[n]), () => BotijoesSorteados++);
         var bateria = Passo(Achar(Prefixo + "BateriaDeCarro"), (p, n) =>
-            ChanceDaBateria(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, perto[n])), () => BateriasSorteadas++);
+            ChanceDaBateria(p.Faixa, p.Tipo, icones[n]), () => BateriasSorteadas++);
         Anotar($"botijao ({Estado(botijao)}) ~{botijao.Soma:0.0} e bateria ({Estado(bateria)}) ~{bateria.Soma:0.0} se todos cheios.");
 
         var galao = Passo(Exigir(Prefixo + "Galao", "sem galao a mais"), (p, n) =>
-            ChanceDoGalao(p.Faixa, p.Tipo, IconeDoPonto(p.Posicao, perto[n])), () => GaloesExtras++);
+            ChanceDoGalao(p.Faixa, p.Tipo, icones[n]), () => GaloesExtras++);
         var tetos = Raros.Select(raro => $"{raro.Key[Prefixo.Length..]} {raro.Value.Teto}/{raro.Value.Intervalo:0} s");
         Resumir(galao, "galao a mais", $"; raros com teto: {string.Join(", ", tetos)}");
 
         var picareta = Passo(Exigir(Prefixo + "Pickaxe"), (p, n) =>
-            ChanceNoPontoPicareta(p.Faixa, p.Tipo, p.Posicao, perto[n]), () => PicaretasSorteadas++);
+            DeFerramenta(p.Faixa, p.Tipo, PicaretaNaOficina, perto[n], ChanceDaPicaretaNoLugar), () => PicaretasSorteadas++);
         Resumir(picareta, "picareta", ".");
 
         var machado = Passo(Exigir(Prefixo + "Axe", rotulo: $"machado ({Prefixo}Axe)"), (p, n) =>
-            ChanceNoPonto(p.Faixa, p.Tipo, p.Posicao, perto[n]), () => Machados++);
+            DeFerramenta(p.Faixa, p.Tipo, ChanceNaOficina, perto[n], ChanceDoLugar), () => Machados++);
         Resumir(machado, "machado", ".", unidade: " machados");
         return [machado, picareta, botijao, bateria, galao, .. ferramentas];
 

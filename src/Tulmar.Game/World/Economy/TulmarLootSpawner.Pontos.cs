@@ -5,6 +5,10 @@ public sealed partial class TulmarLootSpawner
 {
     readonly record struct Ponto(Vector3 Posicao, int Faixa, byte Tipo, Template? Proprio);
 
+    sealed record CaminhosPorNome(int Versao, ILookup<string, string> Caminhos);
+
+    static CaminhosPorNome? _caminhosPorNome;
+
     public const float ChaoDoPontoNaZona = 2.5f;
 
     const float FolgaNaZona = 0.3f;
@@ -56,11 +60,22 @@ public sealed partial class TulmarLootSpawner
     /// <summary>Every second vote for the fragmentation grenade is skipped.</summary>
     public static bool PulaVotoDaGranada(string nome, ref int granadas) => nome == Prefixo + "FragGrenade" && ++granadas % 2 == 0;
 
-    /// <summary>The template of that name that the server can spawn.</summary>
-    public static Template? DaRede(string nome) => Assets.Paths<Template>()
-        .Where(caminho => Path.GetFileName(caminho.AsSpan()).SequenceEqual(nome))
+    /// <summary>The template of that name that the server can spawn: the first listed under it whose object is on the network.</summary>
+    public static Template? DaRede(string nome) => PorNome()[nome]
         .Select(Assets.Load<Template>)
         .FirstOrDefault(modelo => modelo?.Root.Get<NetworkObject>() is not null);
+
+    /// <summary>The templates' paths by their last part, in the catalogue's order, listed again only when the catalogue changes.</summary>
+    static ILookup<string, string> PorNome()
+    {
+        if (_caminhosPorNome is not { } indice || indice.Versao != Assets.Version)
+        {
+            var versao = Assets.Version;
+            _caminhosPorNome = indice = new(versao, Assets.Paths<Template>().ToLookup(caminho => Path.GetFileName(caminho)));
+        }
+
+        return indice.Caminhos;
+    }
 
     public static Template? AcharNaRede(string nome) =>
         !TulmarModo.ForaDoConflito(nome) && DaRede(nome) is { } modelo && EPickup(modelo) ? modelo : null;
