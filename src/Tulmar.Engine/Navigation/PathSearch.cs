@@ -13,13 +13,27 @@ sealed class PathSearch(WalkableSurface surface)
     /// <summary>Trusting the estimate more than the way so far trades the very shortest path for far fewer nodes.</summary>
     const float Greed = 1.6f;
 
-    record struct Node(Spot Spot, int Parent, float Cost, bool Closed = false);
+    /// <summary>Bits of the known spots' table: over twice as many places as a search may hold nodes, so that few are tried.</summary>
+    const int TableBits = 16;
+    const int TableMask = (1 << TableBits) - 1;
+
+    /// <summary>A spot reached, and where in the table of known spots it lies.</summary>
+    record struct Node(Spot Spot, int Parent, float Cost, int Place)
+    {
+        public bool Closed { get; set; }
+    }
 
     readonly List<Node> _nodes = [];
-    readonly Dictionary<Spot, int> _known = [];
+
+    /// <summary>
+    /// The known spots, each at the first free place from its hash on: the node's index plus one, 0 where none is. A search
+    /// asks it at every offer, so it is an array of its own rather than a dictionary, and it is emptied through the nodes.
+    /// </summary>
+    readonly int[] _known = new int[1 << TableBits];
     readonly PriorityQueue<int, float> _open = new();
     readonly List<Spot> _trail = [];
     Spot _start, _goal;
+    Vector3 _goalCenter;
     bool _backwards;
     int _best;
 
@@ -42,7 +56,7 @@ sealed class PathSearch(WalkableSurface surface)
     {
         while (!Reached && _nodes.Count < MostNodes && _open.TryDequeue(out int index, out _))
         {
-            if (!_nodes[index].Closed) Expand(index);
+            if (!CollectionsMarshal.AsSpan(_nodes)[index].Closed) Expand(index);
             if (surface.Work >= workLimit) return false;
         }
         if (Reached || !_backwards) return true;
@@ -72,10 +86,11 @@ sealed class PathSearch(WalkableSurface surface)
 
     void Begin(Spot start, Spot goal, bool backwards)
     {
+        foreach (ref readonly var node in CollectionsMarshal.AsSpan(_nodes)) _known[node.Place] = 0;
         _nodes.Clear();
-        _known.Clear();
         _open.Clear();
         (_start, _goal, _backwards, _best, _bestLeft) = (start, goal, backwards, 0, float.PositiveInfinity);
+        _goalCenter = goal.Center;
         Offer(start, -1, 0);
     }
 
@@ -94,9 +109,11 @@ sealed class PathSearch(WalkableSurface surface)
     {
         const float Diagonal = 1.41421f;
 
-        ref var slot = ref CollectionsMarshal.AsSpan(_nodes)[index];
-        slot = slot with { Closed = true };
-        var node = slot;
+        ref var expanded = ref CollectionsMarshal.AsSpan(_nodes)[index];
+        expanded.Closed = true;
+
+        // Copied before any offer, which may move the nodes.
+        var node = expanded;
         var (x, z, y) = node.Spot;
         ReadOnlySpan<Int2> sides = [new(1, 0), new(0, 1), new(-1, 0), new(0, -1)];
         Span<Spot?> beside = stackalloc Spot?[4];
@@ -120,25 +137,42 @@ sealed class PathSearch(WalkableSurface surface)
 
     void Offer(Spot spot, int parent, float cost)
     {
-        // One look-up for a new spot and a known one alike.
-        ref int index = ref CollectionsMarshal.GetValueRefOrAddDefault(_known, spot, out bool known);
-        if (known)
+        // One look-up for a new spot and a known one alike: the run of places from the spot's hash ends at it or at a free one.
+        var nodes = CollectionsMarshal.AsSpan(_nodes);
+        int place = PlaceOf(spot), index;
+        for (; _known[place] != 0; place = (place + 1) & TableMask)
         {
-            ref var earlier = ref CollectionsMarshal.AsSpan(_nodes)[index];
+            ref var earlier = ref nodes[_known[place] - 1];
+            if (earlier.Spot != spot) continue;
             if (earlier.Closed || earlier.Cost <= cost) return;
 
-            earlier = new Node(spot, parent, cost);
-        }
-        else
-        {
-            index = _nodes.Count;
-            _nodes.Add(new Node(spot, parent, cost));
+            (earlier.Parent, earlier.Cost) = (parent, cost);
+            Open(_known[place] - 1, spot, cost);
+            return;
         }
 
+        index = _nodes.Count;
+        _known[place] = index + 1;
+        _nodes.Add(new Node(spot, parent, cost, place));
+        Open(index, spot, cost);
+    }
+
+    void Open(int index, Spot spot, float cost)
+    {
         float left = DistanceLeft(spot);
         if (left < _bestLeft) (_best, _bestLeft) = (index, left);
         _open.Enqueue(index, cost + left * Greed);
     }
 
-    float DistanceLeft(Spot spot) => Vector3.Distance(spot.Center, _goal.Center);
+    float DistanceLeft(Spot spot) => Vector3.Distance(spot.Center, _goalCenter);
+
+    /// <summary>Where a spot's run of places begins; spots equal as values begin at the same place.</summary>
+    static int PlaceOf(Spot spot)
+    {
+        uint hash = ((uint)spot.X * 0x9E3779B1u) ^ ((uint)spot.Z * 0x85EBCA77u) ^ ((uint)spot.Y.GetHashCode() * 0xC2B2AE3Du);
+        hash ^= hash >> 16;
+        hash *= 0x7FEB352Du;
+        hash ^= hash >> 15;
+        return (int)(hash & TableMask);
+    }
 }
