@@ -118,6 +118,7 @@ sealed class CarRoad : Road
         var car = TulmarCarro.Dirigindo!;
         var stood = car.Position;
         await Hold(Key.W, until: Seconds(1.5f));
+        await Until(() => !TulmarMedidorDeCombustivel.TeclasNaTela, Patient, what: "no row of car keys under the grey veil");
         await Actor.Picture("knocked out at the wheel");
         // Full throttle for that long takes a car some metres; one that stands may only creep on a slope.
         await Until(() => TulmarCarro.Dirigindo == car && Vector3.Distance(car.Position, stood) < 1.5f, 1,
@@ -129,6 +130,7 @@ sealed class CarRoad : Road
         var car = TulmarCarro.Dirigindo;
         await Until(() => !TulmarInconsciencia.Ativa, Patient);
         await Until(() => TulmarCarro.Dirigindo == car && car.Exists(), 1, what: "Ana still at the wheel as she wakes");
+        await Until(() => TulmarMedidorDeCombustivel.TeclasNaTela, Patient, what: "the car's keys back as she wakes");
         await Seconds(0.5f);
         await Actor.Picture("awake at the wheel");
     }

@@ -26,6 +26,9 @@ public sealed class TulmarMedidorDeCombustivel : Component
     /// <summary>The warning that is showing, or an empty text.</summary>
     public static string AvisoAtual => _eu.Exists() && Clock.UnscaledTime < _eu._avisoAte ? _eu._aviso.Text : "";
 
+    /// <summary>Whether the row of the car's keys shows.</summary>
+    public static bool TeclasNaTela => _eu.Exists() && _eu._teclas.Objeto.IsActiveSelf;
+
     /// <summary>Shows a warning, already in the player's language, in the middle of the screen.</summary>
     public static void Aviso(string? texto)
     {

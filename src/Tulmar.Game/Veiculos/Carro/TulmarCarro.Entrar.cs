@@ -211,7 +211,9 @@ public sealed partial class TulmarCarro
         if (Dirigindo != this || !_p.Exists()) return;
 
         if (_rede.Exists() && _rede.IsSpawned) TulmarMedidorDeCombustivel.Mostrar(_rede.Combustivel);
-        TulmarMedidorDeCombustivel.MostrarTeclasDoCarro(Motorista, _rede.Exists() ? _rede.MotorLigado : _som.Exists() && _som.MotorLigado);
+        // Knocked out, no key does anything, and their row would show through the grey veil.
+        if (!TulmarInconsciencia.Ativa)
+            TulmarMedidorDeCombustivel.MostrarTeclasDoCarro(Motorista, _rede.Exists() ? _rede.MotorLigado : _som.Exists() && _som.MotorLigado);
         var banco = _bancos[_sentado];
         _p.Object.Rotation = Rotation;
         if (banco.Quadril.Exists()) _p.Object.Position += banco.Quadril.Position - QuadrilDoCorpo(_p);
