@@ -203,6 +203,7 @@ public sealed class CarroRedeTests : IDisposable
         _rede.Settle();
         Assert.False(_carro.MotorLigado);
         Assert.True(_host.Logged("[Carro] aviso do servidor: tanque vazio"));
+        Assert.True(char.IsUpper(TulmarMedidorDeCombustivel.AvisoAtual[0]), TulmarMedidorDeCombustivel.AvisoAtual);
 
         _carro.CombustivelDoBanco(0.5f);
         espelho.Levantar(0);

@@ -79,8 +79,15 @@ public sealed partial class TulmarCarroRede
     void Avisar(string texto)
     {
         Log.Info("[Carro] aviso do servidor: " + texto);
-        TulmarAvisos.NaLinha(TulmarLocale.Traduzir(texto));
+        TulmarAvisos.NaLinha(ComMaiuscula(TulmarLocale.Traduzir(texto)));
     }
+
+    /// <summary>
+    /// Some of the server's texts are written as reasons that could follow a colon ("tanque vazio"): on the warning line, alone,
+    /// they read as a sentence.
+    /// </summary>
+    static string ComMaiuscula(string? texto) =>
+        texto is { Length: > 0 } && char.IsLower(texto[0]) ? char.ToUpperInvariant(texto[0]) + texto[1..] : texto ?? "";
 
     [TargetCall(2)]
     void ConfirmarPosse() => Sentar();
