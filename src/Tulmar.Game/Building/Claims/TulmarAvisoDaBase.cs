@@ -1,6 +1,9 @@
 namespace Tulmar.Game;
 
-/// <summary>Watches the reserves of the player's own bases and tells him when one is about to run out, or already decays.</summary>
+/// <summary>
+/// Watches the reserves of the player's own bases and tells him when one is about to run out, or already decays; not while
+/// the map is open, whose finder the notice would cover.
+/// </summary>
 public sealed class TulmarAvisoDaBase : Component
 {
     public const float Intervalo = 5, Repetir = 600, EsperaAoNascer = 8, Duracao = 6, HorasPoucas = 24;
@@ -36,6 +39,9 @@ public sealed class TulmarAvisoDaBase : Component
     {
         var agora = Clock.UnscaledTime;
         if (agora < _proxima) return;
+
+        // The notice's strip would lie over the map's item finder: it waits for the map to close.
+        if (TulmarMapaDoJogoTela.Aberto) return;
 
         _proxima = agora + Intervalo;
         if (KitCharacter.Local is not { } eu || !eu.Exists())
