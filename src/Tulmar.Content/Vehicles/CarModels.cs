@@ -10,7 +10,7 @@ static class CarModels
     static readonly Paint AmberLens = new(Color.Hex(0xB86A22), Smoothness: 0.8f);
     static readonly Paint Seat = new(Color.Hex(0x3A3734), Smoothness: 0.15f);
     static readonly Paint Chrome = new(Color.Hex(0xC9CCCE), Smoothness: 0.8f, Metal: 0.8f);
-    static readonly Paint Opening = Color.Hex(0x1E1F21);
+    static readonly Paint Lining = new(Color.Hex(0xC4BEB2), Smoothness: 0.1f);
 
     /// <summary>The submesh of the windows, drawn with the see-through glass material.</summary>
     public const int GlassSlot = 1;
@@ -26,7 +26,7 @@ static class CarModels
         var front = d.Profile.Max(p => p.Z);
         var rear = d.Profile.Min(p => p.Z);
         var floor = d.Profile.Min(p => p.Y);
-        var model = new Model { { d.Body, Shape.ExtrudeSide(d.Width, 0.06f, d.Profile) } };
+        var model = new Model { { d.Body, Flanks(d) } };
 
         // An arch of short flat segments over each wheel, standing a little proud of the flank.
         foreach (var z in (ReadOnlySpan<float>)[d.FrontAxle, d.RearAxle])
@@ -51,14 +51,6 @@ static class CarModels
         model.Add(RedLens, Shape.Box(0.26f, 0.12f, 0.05f, bevel: 0.015f).At(half - 0.22f, floor + 0.42f, rear).WithMirror());
         model.Add(AmberLens, Shape.Box(0.1f, 0.08f, 0.05f, bevel: 0.01f).At(half - 0.06f, floor + 0.24f, front).WithMirror());
 
-        // The door openings are painted dark under the doors, so that an open door shows a way in.
-        if (d.Doors)
-        {
-            foreach (var (f, b) in Doors(d))
-                model.Add(Opening, Shape.Box(0.02f, d.DoorHeight.Top - d.DoorHeight.Sill - 0.04f, f - b - 0.06f)
-                    .At(half + 0.005f, (d.DoorHeight.Sill + d.DoorHeight.Top) / 2, (f + b) / 2).WithMirror());
-        }
-
         if (d.Siren)
         {
             model.Add(d.Trim, Shape.Box(1.1f, 0.08f, 0.3f, bevel: 0.02f).At(0, RoofY(d) + 0.04f, -0.2f));
@@ -73,6 +65,71 @@ static class CarModels
     }
 
     public static float RoofY(CarDesign d) => d.Profile.Max(p => p.Y);
+
+    const float Bevel = 0.06f, Clear = 0.005f;
+
+    /// <summary>
+    /// The profile given its width, with a hole in each flank behind every door, so that an open door shows the seats and whoever
+    /// sits in them. A flank is cut into upright strips at the outline's corners and the doors' edges.
+    /// </summary>
+    static Shape Flanks(CarDesign d)
+    {
+        var solid = Shape.ExtrudeSide(d.Width, Bevel, d.Profile);
+        var holes = Doors(d).Select(door => (Front: door.Front - 0.03f, Back: door.Back + 0.03f)).ToArray();
+        if (holes.Length == 0) return solid;
+
+        var outline = Polygon.Inset(Array.ConvertAll(d.Profile, p => new Vector2(p.Z, p.Y)), Bevel);
+        var (low, high) = (d.DoorHeight.Sill + 0.02f, d.DoorHeight.Top - 0.02f);
+        var cuts = outline.Select(p => p.X).Concat(holes.SelectMany(h => new[] { h.Front, h.Back })).Distinct().Order().ToArray();
+        var flank = new List<Vector3[]>();
+        foreach (var (z0, z1) in cuts.Zip(cuts.Skip(1)))
+        {
+            if (z1 - z0 < 1e-4f) continue;
+
+            if (Across(outline, z0, z1) is not var ((b0, t0), (b1, t1))) return solid;
+
+            var inHole = holes.Any(h => z0 >= h.Back - 1e-4f && z1 <= h.Front + 1e-4f);
+            var (lo, hi) = (MathF.Max(low, MathF.Max(b0, b1) + Clear), MathF.Min(high, MathF.Min(t0, t1) - Clear));
+            if (!inHole || lo >= hi)
+            {
+                flank.Add([new(0, b0, z0), new(0, b1, z1), new(0, t1, z1), new(0, t0, z0)]);
+                continue;
+            }
+
+            flank.Add([new(0, b0, z0), new(0, b1, z1), new(0, lo, z1), new(0, lo, z0)]);
+            flank.Add([new(0, hi, z0), new(0, hi, z1), new(0, t1, z1), new(0, t0, z0)]);
+        }
+
+        var half = d.Width / 2;
+        var outer = flank.Select(face => Facing(Array.ConvertAll(face, p => p with { X = half }), Vector3.UnitX));
+        var inner = flank.Select(face => Facing(Array.ConvertAll(face, p => p with { X = -half }), -Vector3.UnitX));
+        return solid.Without(Vector3.UnitX).Without(-Vector3.UnitX) + new Shape(outer.Concat(inner));
+    }
+
+    /// <summary>A face turned, if need be, to be seen from the given side.</summary>
+    static Vector3[] Facing(Vector3[] face, Vector3 seenFrom) =>
+        Vector3.Dot(Polygon.AreaVector(face), seenFrom) >= 0 ? face : [.. Enumerable.Reverse(face)];
+
+    /// <summary>Where an upright strip crosses an outline: its bottom and top at either edge, or null if not exactly twice.</summary>
+    static ((float Bottom, float Top), (float Bottom, float Top))? Across(Vector2[] outline, float z0, float z1)
+    {
+        var middle = (z0 + z1) / 2;
+        var crossings = new List<(float At0, float At1)>();
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var (a, b) = (outline[i], outline[(i + 1) % outline.Length]);
+            if ((a.X - middle) * (b.X - middle) >= 0) continue;
+
+            crossings.Add((a.Y + (b.Y - a.Y) * (z0 - a.X) / (b.X - a.X), a.Y + (b.Y - a.Y) * (z1 - a.X) / (b.X - a.X)));
+        }
+
+        if (crossings.Count != 2) return null;
+
+        var (first, second) = (crossings[0], crossings[1]);
+        return first.At0 + first.At1 <= second.At0 + second.At1
+            ? ((first.At0, second.At0), (first.At1, second.At1))
+            : ((second.At0, first.At0), (second.At1, first.At1));
+    }
 
     public static IEnumerable<(float Front, float Back)> Doors(CarDesign d)
     {
@@ -91,7 +148,7 @@ static class CarModels
         var centre = (d.Glass.Max(p => p.Z) + d.Glass.Min(p => p.Z)) / 2;
         var glass = Shape.ExtrudeSide(d.Width + 0.025f, 0.02f, d.Glass).At(0, 0, -centre).Scaled(1, 1.004f, 1.015f).At(0, 0, centre);
         model.Add(Window, glass);
-        model.Add(d.Trim.Shaded(1.6f), Shape.Box(d.Width - 0.12f, 0.03f, d.Glass.Max(p => p.Z) - d.Glass.Min(p => p.Z) - 0.3f)
+        model.Add(Lining, Shape.Box(d.Width - 0.12f, 0.03f, d.Glass.Max(p => p.Z) - d.Glass.Min(p => p.Z) - 0.3f)
             .At(0, RoofY(d) - 0.1f, centre).InsideOut());
         return model;
     }
@@ -110,8 +167,20 @@ static class CarModels
         var dash = d.SteeringWheel with { X = 0 };
         model.Add(d.Trim.Shaded(1.5f), Shape.Box(d.Width - 0.2f, 0.16f, 0.45f, bevel: 0.05f).At(dash.X, dash.Y - 0.06f, dash.Z + 0.34f));
         model.Add(Lens.Shaded(0.5f), Shape.Box(0.36f, 0.12f, 0.02f).At(d.SteeringWheel.X, dash.Y + 0.04f, dash.Z + 0.09f));
+        var floor = d.Seats[0].Y - 0.3f;
         model.Add(d.Trim.Shaded(0.7f), Shape.Box(d.Width - 0.2f, 0.04f, d.WheelBase)
-            .At(0, d.Seats[0].Y - 0.3f, (d.Seats.Min(s => s.Z) + dash.Z) / 2));
+            .At(0, floor, (d.Seats.Min(s => s.Z) + dash.Z) / 2));
+
+        // Through an open door the cabin ends in a wall under the dashboard and another behind the last door, rather than in
+        // the inside of the shell, which is not drawn.
+        if (d.Doors && Doors(d).ToArray() is [_, ..] doors)
+        {
+            var (side, under, wall, back) = (d.Width / 2 - 0.03f, dash.Y - 0.06f, dash.Z + 0.34f, doors.Min(door => door.Back) - 0.02f);
+            model.Add(Lining.Shaded(0.6f),
+                Shape.Face(Facing([new(-side, floor, wall), new(-side, under, wall), new(side, under, wall), new(side, floor, wall)], -Vector3.UnitZ)),
+                Shape.Face(Facing([new(side, floor, back), new(side, d.DoorHeight.Top, back), new(-side, d.DoorHeight.Top, back), new(-side, floor, back)], Vector3.UnitZ)));
+        }
+
         return model;
     }
 
