@@ -94,7 +94,10 @@ public sealed partial class TulmarTelaDaWiki
         _fichaCont.Object.Add(new ContentFit { FitsHeight = true });
     }
 
-    /// <summary>A clipped viewport that catches drags, over a content that scrolls on one axis, clamped, with inertia.</summary>
+    /// <summary>
+    /// A clipped viewport that catches drags, over a content that scrolls on one axis, clamped, with inertia; an upright one
+    /// shows a bar while its content is longer than the viewport.
+    /// </summary>
     static (UiRect Conteudo, ScrollView Rolo) Rolagem(UiRect area, bool vertical)
     {
         var vista = area.AddImage("Vista", CorDaVista, catchesPointer: true);
@@ -111,6 +114,9 @@ public sealed partial class TulmarTelaDaWiki
             Vertical = vertical,
             WheelStep = RodaDaRolagem,
             HasInertia = true,
+
+            // A step's sheet often runs below the panel's edge: the bar at its right says there is more, and hides when all fits.
+            VerticalBar = vertical ? ScrollBar.Create(vista.Object) : null,
         });
         return (conteudo, rolo);
     }
