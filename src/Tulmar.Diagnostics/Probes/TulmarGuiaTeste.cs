@@ -36,6 +36,8 @@ public sealed class TulmarGuiaTeste() : SondaMarkdown("Primeiros passos", "GUIA"
         yield return AteQue(() => guia.MissaoNaTela.Contains(outra, StringComparison.Ordinal), 3);
         Linha($"- **noutra língua:** \"{Limpo(guia.MissaoNaTela)}\"");
         Exigir(guia.MissaoNaTela.Contains(outra, StringComparison.Ordinal), "a missão na tela muda de língua com o jogo");
+        Exigir(guia.DicaDaPilula.Contains(TulmarLocale.T("missões", "missions"), StringComparison.Ordinal),
+            $"a dica da pílula muda de língua com o jogo (\"{guia.DicaDaPilula}\")");
         TulmarLocale.Atual = idioma;
         yield return AteQue(() => guia.MissaoNaTela.Contains(TulmarLocale.T("MISSÃO ", "MISSION "), StringComparison.Ordinal), 3);
         yield return Wait.Seconds(1.2f);

@@ -49,6 +49,9 @@ public sealed partial class TulmarPrimeirosPassos
 
     public bool PilulaNaTela => _pilula.Exists() && _pilula.Object.IsActive;
 
+    /// <summary>The pill's hint line, shown or not.</summary>
+    public string DicaDaPilula => _tPilulaDica?.Text ?? "";
+
     /// <summary>Where the card or the pill stands on the screen, in pixels, while one of them shows.</summary>
     public Rect? OndeNaTela => PilulaNaTela ? _pilula!.WorldBounds : CartaoNaTela != "" ? _cartao!.WorldBounds : null;
 
@@ -247,7 +250,8 @@ public sealed partial class TulmarPrimeirosPassos
         else if (MereceRecompensa && TulmarRecompensaDoGuia.EstadoNoAparelho == 0) texto += "\n" + LinhaDoKit();
         _texto.Text = texto;
         _tPilula!.Text = prefixo + m.Titulo;
-        _tPilulaDica!.Object.SetActive(etapa < Total);
+        _tPilulaDica!.Text = DicaDePular;
+        _tPilulaDica.Object.SetActive(etapa < Total);
         _faixaProgresso!.FillAmount = Maths.Clamp01(etapa / (float)Total);
         var comBotao = _celular && !string.IsNullOrEmpty(m.Botao);
         _botao.Object.SetActive(comBotao);
