@@ -63,6 +63,26 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
+    public void ALevelsThresholdMovesAloneAndTheViewChoosesAgain()
+    {
+        var camera = new SceneObject("Camera") { Position = new(0, 0, -40) }.Add(new Camera());
+        var root = new SceneObject("Tower");
+        var (fine, coarse) = (root.AddChild("Fine", Vector3.Up).Add(new MeshRenderer { Mesh = Primitives.Cube }),
+            root.AddChild("Coarse", Vector3.Up).Add(new MeshRenderer { Mesh = Primitives.Cube }));
+        var group = root.Add<LodGroup>();
+        group.Levels = [new(0.5f, fine), new(0.2f, coarse)];
+        var (size, center) = (group.Size, group.LocalCenter);
+        Assert.Equal(2, group.LevelFor(new Viewpoint(camera)));
+
+        group.SetScreenHeight(1, 0.001f);
+
+        Assert.Equal(1, group.LevelFor(new Viewpoint(camera)));
+        Assert.Equal([0.5f, 0.001f], group.Levels.Select(level => level.ScreenHeight));
+        Assert.Equal((size, center, group, group), (group.Size, group.LocalCenter, fine.Group, coarse.Group));
+        Assert.Throws<ArgumentOutOfRangeException>(() => group.SetScreenHeight(2, 0));
+    }
+
+    [Fact]
     public void AMaterialFallsBackToItsShaderAndACopyGoesItsOwnWay()
     {
         var leaves = new Material(Shader.Leaf);

@@ -30,6 +30,19 @@ public sealed class LodGroup : Component
 
     public int LevelCount => levels.Length;
 
+    /// <summary>
+    /// Moves one level's threshold and leaves the rest as it is: the renderers stay bound and the group keeps its measure,
+    /// which setting <see cref="Levels"/> would work out again.
+    /// </summary>
+    public void SetScreenHeight(int level, float screenHeight)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(level);
+        ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(level, levels.Length);
+
+        levels[level].ScreenHeight = screenHeight;
+        chosenForView = -1;
+    }
+
     /// <summary>The longest side of its renderers' box, in its own space.</summary>
     public float Size
     {

@@ -31,13 +31,16 @@ public sealed partial class TulmarCorteEmMetro
     }
 
     /// <summary>The group now leaves the screen only through this component, unless its category takes it off sooner.</summary>
-    static void Assumir(LodGroup grupo)
+    static void Assumir(LodGroup grupo, LodLevel[] niveis)
     {
-        var niveis = grupo.Levels;
-        if (TulmarDistanciaPorCategoria.Cuida(grupo) || niveis.TakeLast(2).Any(nivel => nivel.ScreenHeight <= LimiarFinal)) return;
+        if (TulmarDistanciaPorCategoria.Cuida(grupo)) return;
 
-        niveis[^1].ScreenHeight = LimiarFinal;
-        grupo.Regravar(niveis);
+        for (var nivel = Math.Max(niveis.Length - 2, 0); nivel < niveis.Length; nivel++)
+        {
+            if (niveis[nivel].ScreenHeight <= LimiarFinal) return;
+        }
+
+        grupo.SetScreenHeight(niveis.Length - 1, LimiarFinal);
     }
 
     void AoCarregar(Scene cena, SceneMode modo)
@@ -52,18 +55,29 @@ public sealed partial class TulmarCorteEmMetro
     {
         var fora = Moveis.SelectMany(item => item.Renderers).ToHashSet();
         List<Item> grupos = [], soltos = [];
+        List<Renderer> doGrupo = [];
         var passos = 0;
         foreach (var grupo in cenas.SelectMany(cena => cena.Todos<LodGroup>(inativos: true)).ToArray())
         {
             if (++passos % passosPorQuadro == 0) yield return null;
             if (grupo.IsDestroyed) continue;
 
-            var renderers = grupo.Renderers().Where(fora.Add).ToArray();
-            if (!EhCenario(grupo) || renderers.Caixa() is not { } caixa) continue;
+            // Each of a group's renderers is set aside whether the group is taken or not, so that none is taken on its own.
+            var niveis = grupo.Levels;
+            doGrupo.Clear();
+            foreach (var nivel in niveis)
+            {
+                foreach (var renderer in nivel.Renderers)
+                {
+                    if (renderer.Exists() && fora.Add(renderer)) doGrupo.Add(renderer);
+                }
+            }
+
+            if (!EhCenario(grupo) || Caixa(doGrupo) is not { } caixa) continue;
             if (caixa.Size.Y < AlturaMinima && grupo.Get<TulmarCorteComoCobertura>() is null) continue;
 
-            Assumir(grupo);
-            grupos.Add(new Item(renderers) { Caixa = caixa });
+            Assumir(grupo, niveis);
+            grupos.Add(new Item([.. doGrupo]) { Caixa = caixa });
         }
 
         foreach (var renderer in cenas.SelectMany(cena => cena.Todos<MeshRenderer>()).Where(renderer => !fora.Contains(renderer)).ToArray())
@@ -84,6 +98,13 @@ public sealed partial class TulmarCorteEmMetro
             + $"({soltos.Count(item => item.Pequeno)} pequenos aos {DistanciaDoPequeno:F0} m, o resto aos {Distancia:F0} m).");
         Log.Info($"[TulmarCorteEmMetro] {grupos.Count} grupos de {AlturaMinima:F1} m ou mais so saem aos {Distancia:F0} m "
             + $"({grupos.Sum(item => item.Renderers.Length)} renderers). Jogadores remotos ja registrados: {Moveis.Count}.");
+    }
+
+    static Bounds? Caixa(List<Renderer> renderers)
+    {
+        Bounds? caixa = null;
+        foreach (var renderer in renderers) caixa = caixa?.Including(renderer.Bounds) ?? renderer.Bounds;
+        return caixa;
     }
 
     /// <summary>Only what stands under the map's own roots: anything else may move away from where it was found.</summary>
