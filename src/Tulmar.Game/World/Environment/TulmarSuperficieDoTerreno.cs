@@ -35,12 +35,18 @@ public sealed class TulmarSuperficieDoTerreno : Surface
         if (_terreno?.Data is not { } dados) return;
 
         var (passo, amostras) = (Math.Max(Reducao, 1), dados.WeightResolution);
-        _lado = (amostras + passo - 1) / passo;
-        _dominante = new byte[_lado * _lado];
-        for (var i = 0; i < _dominante.Length; i++)
+        var lado = _lado = (amostras + passo - 1) / passo;
+        var dominante = _dominante = new byte[lado * lado];
+
+        // A million samples on the island: its rows are shared among the cores, since each reads the painted map alone.
+        Parallel.For(0, lado, linha =>
         {
-            _dominante[i] = (byte)dados.DominantLayer((i % _lado * passo + 0.5f) / amostras, (i / _lado * passo + 0.5f) / amostras);
-        }
+            for (var coluna = 0; coluna < lado; coluna++)
+            {
+                dominante[linha * lado + coluna] =
+                    (byte)dados.DominantLayer((coluna * passo + 0.5f) / amostras, (linha * passo + 0.5f) / amostras);
+            }
+        });
     }
 
     int Indice(float fracao) => Math.Clamp(Maths.RoundToInt(fracao * (_lado - 1)), 0, _lado - 1);
