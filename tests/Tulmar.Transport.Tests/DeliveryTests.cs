@@ -34,6 +34,20 @@ public sealed class DeliveryTests
     }
 
     [Fact]
+    public void A_burst_of_reliable_messages_is_acknowledged_one_datagram_each_in_the_order_received()
+    {
+        using var server = new Node();
+        using var peer = new RawPeer(server).Join();
+        var sequences = Enumerable.Range(0, 100).Select(number => $"{number:X2}00").ToList();
+        peer.Send([.. sequences.Select(sequence => $"01 {sequence} {sequence[..2]}")]);
+
+        Assert.Equal(sequences.Select(sequence => "02" + sequence), sequences.Select(_ => peer.Receive()));
+        Node.Until(() => server.Received.Count == sequences.Count);
+        Assert.Equal(Enumerable.Range(0, 100).Select(number => new[] { (byte)number }), server.Received);
+        Assert.Equal(0, peer.Unread);
+    }
+
+    [Fact]
     public async Task A_message_that_cannot_be_split_leaves_no_gap()
     {
         using var server = new Node(config => (config.Clock, config.MaximumSegments) = (clock, 2));

@@ -74,7 +74,8 @@ public sealed partial class NimbrelConnection
 
     internal void SendPendingAcks()
     {
-        while (PendingAcks.TryDequeue(out var sequence)) TransmissionEngine?.SendAckAsync(this, sequence);
+        if (TransmissionEngine is { } engine) engine.SendAcks(this, PendingAcks);
+        else PendingAcks.Clear();
     }
 
     static void ReleasePendingReliable(PendingReliable message) => ResettableObjectPool<PendingReliable>.Return(message);

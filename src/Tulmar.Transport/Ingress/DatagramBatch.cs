@@ -4,20 +4,13 @@ using System.Runtime.InteropServices;
 
 namespace Tulmar.Transport;
 
-/// <summary>
-/// Takes every datagram that waits on a socket in one system call, where the system has one for that: the socket's own
-/// receive takes one datagram a call, and at full speed the calls, not the bytes, are what the receiving side costs.
-/// </summary>
-sealed partial class DatagramBatch
+/// <summary>Takes every datagram that waits on a socket in one system call, where the system has one for that.</summary>
+sealed class DatagramBatch
 {
     const int Slots = 32;
-    const int NameBytes = 128;
-    const int WaitForOne = 0x10000;
-    const int RealLength = 0x20;
-    const int Interrupted = 4;
 
     readonly byte[] _buffers;
-    readonly byte[] _names = GC.AllocateArray<byte>(Slots * NameBytes, pinned: true);
+    readonly byte[] _names = GC.AllocateArray<byte>(Slots * SocketCalls.NameBytes, pinned: true);
     readonly IoVector[] _vectors = GC.AllocateArray<IoVector>(Slots, pinned: true);
     readonly MessageHeader[] _headers = GC.AllocateArray<MessageHeader>(Slots, pinned: true);
     readonly int _slotBytes;
@@ -30,18 +23,17 @@ sealed partial class DatagramBatch
         for (var slot = 0; slot < Slots; slot++)
         {
             _vectors[slot] = new(Marshal.UnsafeAddrOfPinnedArrayElement(_buffers, slot * slotBytes), (nuint)slotBytes);
+            _headers[slot].Name = Marshal.UnsafeAddrOfPinnedArrayElement(_names, slot * SocketCalls.NameBytes);
             _headers[slot].Vector = Marshal.UnsafeAddrOfPinnedArrayElement(_vectors, slot);
             _headers[slot].VectorLength = 1;
         }
     }
 
     /// <summary>A batch for this socket, or null where datagrams must be taken one at a time.</summary>
-    public static DatagramBatch? For(Socket socket, uint longestDatagram)
-    {
-        if (!OperatingSystem.IsLinux() || !Environment.Is64BitProcess || socket.SocketType != SocketType.Dgram) return null;
-
-        return new((int)Math.Min(longestDatagram + 1L, ushort.MaxValue));
-    }
+    public static DatagramBatch? For(Socket socket, uint longestDatagram) =>
+        SocketCalls.AreAvailable && socket.SocketType == SocketType.Dgram
+            ? new((int)Math.Min(longestDatagram + 1L, ushort.MaxValue))
+            : null;
 
     /// <summary>Waits for at least one datagram and takes as many as wait, up to the slots. Throws the socket's errors.</summary>
     public int Receive(Socket socket)
@@ -54,22 +46,19 @@ sealed partial class DatagramBatch
             handle.DangerousAddRef(ref added);
             for (var slot = 0; slot < Slots; slot++)
             {
-                _headers[slot].Name = Marshal.UnsafeAddrOfPinnedArrayElement(_names, slot * NameBytes);
-                _headers[slot].NameLength = NameBytes;
+                _headers[slot].NameLength = SocketCalls.NameBytes;
                 _headers[slot].Flags = 0;
                 _headers[slot].Length = 0;
             }
 
             while (true)
             {
-                var count = ReceiveMessages(handle.DangerousGetHandle(), Marshal.UnsafeAddrOfPinnedArrayElement(_headers, 0), Slots,
-                    WaitForOne | RealLength, 0);
+                var count = SocketCalls.ReceiveMessages(handle.DangerousGetHandle(), Marshal.UnsafeAddrOfPinnedArrayElement(_headers, 0),
+                    Slots, SocketCalls.WaitForOne | SocketCalls.RealLength, 0);
                 if (count >= 0) return count;
 
                 var error = Marshal.GetLastPInvokeError();
-                if (error == Interrupted) continue;
-
-                throw new SocketException((int)Map(error));
+                if (error != SocketCalls.Interrupted) throw new SocketException((int)SocketCalls.Map(error));
             }
         }
         finally
@@ -88,47 +77,7 @@ sealed partial class DatagramBatch
     public void CopySender(int slot, SocketAddress address)
     {
         var length = Math.Min((int)_headers[slot].NameLength, address.Buffer.Length);
-        _names.AsSpan(slot * NameBytes, length).CopyTo(address.Buffer.Span);
+        _names.AsSpan(slot * SocketCalls.NameBytes, length).CopyTo(address.Buffer.Span);
         address.Size = length;
-    }
-
-    static SocketError Map(int error) => error switch
-    {
-        90 => SocketError.MessageSize,
-        100 => SocketError.NetworkDown,
-        101 => SocketError.NetworkUnreachable,
-        103 => SocketError.ConnectionAborted,
-        104 => SocketError.ConnectionReset,
-        110 => SocketError.TimedOut,
-        111 => SocketError.ConnectionRefused,
-        112 => SocketError.HostDown,
-        113 => SocketError.HostUnreachable,
-        9 or 88 => SocketError.NotSocket,
-        11 => SocketError.WouldBlock,
-        _ => SocketError.SocketError,
-    };
-
-    [LibraryImport("libc", EntryPoint = "recvmmsg", SetLastError = true)]
-    private static partial int ReceiveMessages(nint socket, nint headers, uint count, int flags, nint timeout);
-
-    [StructLayout(LayoutKind.Sequential)]
-    readonly struct IoVector(nint start, nuint length)
-    {
-        readonly nint _start = start;
-        readonly nuint _length = length;
-    }
-
-    /// <summary>One entry of the call's array: the message's header, then the length received.</summary>
-    [StructLayout(LayoutKind.Explicit, Size = 64)]
-    struct MessageHeader
-    {
-        [FieldOffset(0)] public nint Name;
-        [FieldOffset(8)] public uint NameLength;
-        [FieldOffset(16)] public nint Vector;
-        [FieldOffset(24)] public nuint VectorLength;
-        [FieldOffset(32)] public nint Control;
-        [FieldOffset(40)] public nuint ControlLength;
-        [FieldOffset(48)] public int Flags;
-        [FieldOffset(56)] public uint Length;
     }
 }

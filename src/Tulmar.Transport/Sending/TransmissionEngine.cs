@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 
@@ -13,6 +14,7 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
 {
     readonly Socket _ipv4Socket = ipv4Socket ?? throw new ArgumentNullException(nameof(ipv4Socket));
     readonly bool _isLatencySimulatorEnabled = latencySimulator.IsEnabled;
+    readonly HeaderBatch? _acks = SocketCalls.AreAvailable ? new() : null;
 
     /// <summary>The address, when given, is the target's, ready for the socket.</summary>
     public Task SendRawAsync(ReadOnlySpan<byte> datagram, IPEndPoint target, SocketAddress? address = null) =>
@@ -24,6 +26,19 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
         SendAndPoolBufferAsync(Build(PacketType.None, 0, payload), connection.RemoteEndPoint, connection.Address);
 
     public Task SendAckAsync(NimbrelConnection connection, ushort sequence) => SendHeaderAsync(connection, PacketType.Ack, sequence);
+
+    /// <summary>Sends one acknowledgement for each queued sequence, in queue order, and empties the queue.</summary>
+    public void SendAcks(NimbrelConnection connection, ConcurrentQueue<ushort> sequences)
+    {
+        var socket = SocketFor(connection.RemoteEndPoint);
+        if (_acks is null || _isLatencySimulatorEnabled || connection.Address.Family != socket.AddressFamily)
+        {
+            while (sequences.TryDequeue(out var sequence)) SendAckAsync(connection, sequence);
+            return;
+        }
+
+        lock (_acks) _acks.Send(socket, connection.Address, PacketType.Ack, sequences, telemetry);
+    }
 
     public Task SendKeepAliveAsync(NimbrelConnection connection) => SendHeaderAsync(connection, PacketType.KeepAlive);
 
@@ -60,7 +75,7 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
 
     Task SendDirectAsync(ReadOnlySpan<byte> datagram, IPEndPoint target, SocketAddress? address)
     {
-        var socket = target.AddressFamily == AddressFamily.InterNetworkV6 ? ipv6Socket ?? _ipv4Socket : _ipv4Socket;
+        var socket = SocketFor(target);
         try
         {
             // Only the endpoint overload maps an IPv4 target for an IPv6 socket.
@@ -74,6 +89,9 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
             return Task.FromException(error);
         }
     }
+
+    Socket SocketFor(IPEndPoint target) =>
+        target.AddressFamily == AddressFamily.InterNetworkV6 ? ipv6Socket ?? _ipv4Socket : _ipv4Socket;
 
     static ArraySegment<byte> Build(PacketType type, ushort sequence, ReadOnlySpan<byte> payload)
     {
