@@ -13,6 +13,9 @@ public static class Prefs
     static Store store = new();
     static bool changed;
 
+    /// <summary>The store as this process last read it from the disk or wrote it there; what differs from it is its own.</summary>
+    static Store written = new();
+
     // Writes on a worker thread take turns with those of the main thread, and one older than the disk's content is dropped.
     static readonly Lock disk = new();
     static long lastQueued, lastWritten;
@@ -57,9 +60,9 @@ public static class Prefs
 
         lock (disk)
         {
-            var version = ++lastQueued;
-            changed = !AtomicFile.WriteStore(FilePath, store);
-            if (!changed) lastWritten = version;
+            var (version, own) = (++lastQueued, Copy(store));
+            changed = !AtomicFile.WriteStore(FilePath, OverDisk(FilePath, own));
+            if (!changed) (lastWritten, written) = (version, own);
         }
 
         return !changed;
@@ -74,7 +77,7 @@ public static class Prefs
         TakeBackFailure();
         if (!changed) return;
 
-        var (path, json, version) = (FilePath, Json.Write(store, indented: true), ++lastQueued);
+        var (path, own, version) = (FilePath, Copy(store), ++lastQueued);
         changed = false;
         pending = Task.Run(() =>
         {
@@ -84,8 +87,8 @@ public static class Prefs
 
                 try
                 {
-                    AtomicFile.WriteText(path, json);
-                    lastWritten = version;
+                    AtomicFile.WriteText(path, Json.Write(OverDisk(path, own), indented: true));
+                    (lastWritten, written) = (version, own);
                 }
                 catch (Exception failure) when (AtomicFile.IsDiskFailure(failure))
                 {
@@ -110,12 +113,61 @@ public static class Prefs
     {
         pending.Wait();
         store = AtomicFile.ReadStore<Store>(FilePath) ?? new Store();
+        written = Copy(store);
         changed = false;
         App.Stopped += () =>
         {
             Save();
             pending.Wait();
         };
+    }
+
+    static Store Copy(Store from) => new() { Integers = new(from.Integers), Floats = new(from.Floats), Texts = new(from.Texts) };
+
+    /// <summary>
+    /// What a save writes: the disk's store as it is now, with what this process changed since its last read or write over it.
+    /// Another copy of the game on the machine (a client beside its own server, say) shares the file, and neither may put back
+    /// the other's older values. With no store on the disk that can be read, this process's own. Called under the disk's lock.
+    /// </summary>
+    static Store OverDisk(string path, Store own)
+    {
+        if (AtomicFile.ReadStore<Store>(path) is not { } merged) return own;
+
+        var mine = Over(merged.Integers, own.Integers, written.Integers)
+            .Concat(Over(merged.Floats, own.Floats, written.Floats))
+            .Concat(Over(merged.Texts, own.Texts, written.Texts))
+            .ToList();
+
+        // A key holds one kind of value: the one that this process gave it.
+        foreach (var key in mine)
+        {
+            if (!own.Integers.ContainsKey(key)) merged.Integers.Remove(key);
+            if (!own.Floats.ContainsKey(key)) merged.Floats.Remove(key);
+            if (!own.Texts.ContainsKey(key)) merged.Texts.Remove(key);
+        }
+
+        return merged;
+    }
+
+    /// <summary>Puts this process's changes of one kind onto the disk's values, and gives the keys that it set or deleted.</summary>
+    static List<string> Over<T>(Dictionary<string, T> onDisk, Dictionary<string, T> own, Dictionary<string, T> before)
+    {
+        List<string> keys = [];
+        foreach (var (key, value) in own)
+        {
+            if (before.TryGetValue(key, out var old) && EqualityComparer<T>.Default.Equals(old, value)) continue;
+
+            onDisk[key] = value;
+            keys.Add(key);
+        }
+
+        foreach (var key in before.Keys.Where(key => !own.ContainsKey(key)))
+        {
+            onDisk.Remove(key);
+            keys.Add(key);
+        }
+
+        return keys;
     }
 
     static void Set<T>(Dictionary<string, T> values, string key, T value)

@@ -57,6 +57,32 @@ public sealed class StorageTests : IDisposable
     }
 
     [Fact]
+    public void ASaveKeepsWhatAnotherCopyOfTheGameWroteSince()
+    {
+        using (Start())
+        {
+            Prefs.SetInt("mine", 1);
+            Prefs.SetInt("shared", 1);
+            Prefs.SetInt("count", 1);
+            Prefs.SetText("gone", "x");
+            Prefs.Save();
+
+            // A server started beside this client saves in the meantime: it changed one key, added two, and knows no other.
+            File.WriteAllText(Path.Combine(folder, "prefs.json"),
+                """{"Integers": {"mine": 1, "shared": 5, "count": 1, "theirs": 7}, "Texts": {"gone": "x", "login": "ana"}}""");
+            Prefs.SetInt("mine", 2);
+            Prefs.Delete("gone");
+            Prefs.SaveInBackground();
+            Prefs.SetFloat("count", 0.5f);
+        }
+
+        using var host = Start();
+        Assert.Equal((2, 5, 7, "ana"), (Prefs.GetInt("mine"), Prefs.GetInt("shared"), Prefs.GetInt("theirs"), Prefs.GetText("login")));
+        Assert.Equal((0.5f, -1), (Prefs.GetFloat("count"), Prefs.GetInt("count", -1)));
+        Assert.False(Prefs.Has("gone"));
+    }
+
+    [Fact]
     public void ACorruptStoreIsSetAside()
     {
         File.WriteAllText(Path.Combine(folder, "prefs.json"), """{"Integers": {"key": """);
