@@ -141,12 +141,20 @@ public sealed class TulmarAdminTeste() : SondaMarkdown("Administração pelo cha
 
     static bool EhDesempenho(string linha) => linha.StartsWith("[Desempenho] cliente ", StringComparison.Ordinal);
 
+    /// <summary>Sends a command and waits for its answer: a reply, or for the list, which the server answers with lists only, the first.</summary>
     IEnumerator Comando(string linha)
     {
-        var antes = _respostas.Count;
+        var (antes, listas) = (_respostas.Count, _listas);
         var mandou = TulmarChatRede.Enviar(linha, 0, TulmarChatRede.CanalGlobal);
-        yield return AteQue(() => _respostas.Count > antes);
+        Func<bool> respondeu = linha switch
+        {
+            "/admin lista" => () => _listas > listas,
+            "/admin lista off" => () => true,
+            _ => () => _respostas.Count > antes,
+        };
+        yield return AteQue(respondeu);
+        var resposta = _respostas.Count > antes ? Ultima : _listas > listas ? "lista" : "-";
         var visivel = linha.StartsWith("/admin senha ", StringComparison.Ordinal) ? "/admin senha ***" : linha.Length > 60 ? linha[..60] + "…" : linha;
-        Linha($"- `{visivel}` → {(mandou ? Ultima : "não mandou")}");
+        Linha($"- `{visivel}` → {(mandou ? resposta : "não mandou")}");
     }
 }
