@@ -107,7 +107,43 @@ public sealed class GraphicsOptionsTests
             Assert.Equal((cortada, true, false), (casa.ForcedOff, oculta.ForcedOff, solta.ForcedOff));
         }
 
-        static MeshRenderer Cubo(SceneObject pai) => pai.AddChild("Cubo").Add(new MeshRenderer { Mesh = Primitives.Cube });
+    }
+
+    static MeshRenderer Cubo(SceneObject pai, Vector3 onde = default)
+    {
+        var cubo = pai.AddChild("Cubo");
+        cubo.Position = onde;
+        return cubo.Add(new MeshRenderer { Mesh = Primitives.Cube });
+    }
+
+    [Fact]
+    public void A_streamed_cell_brings_its_squares_to_the_hill_test_and_takes_them_away_when_it_leaves()
+    {
+        using var host = Screen();
+        var mapa = new SceneObject("MapaNovo_Teste");
+        Cubo(mapa, new Vector3(10, 0, 10));
+        Cubo(mapa, new Vector3(100, 0, 10));
+        var corte = mapa.Add<TulmarCorteEmMetro>();
+        host.Run(0.2);
+        Assert.Equal(2, corte.Quadrados);
+
+        // One piece shares a square with the map's, the other two one square of their own.
+        const string Celula = TulmarStreamingDoMapa.Prefixo + "Teste";
+        Scenes.Register(Celula, _ =>
+        {
+            var raiz = new SceneObject("MapaNovo_Vilas");
+            foreach (var x in new[] { 12f, 200, 205 }) Cubo(raiz, new Vector3(x, 0, 10));
+        });
+        for (var vez = 0; vez < 2; vez++)
+        {
+            var cena = Scenes.Load(Celula, SceneMode.Additive);
+            host.Run(0.2);
+            Assert.Equal(3, corte.Quadrados);
+
+            Scenes.Unload(cena);
+            host.Run(0.2);
+            Assert.Equal(2, corte.Quadrados);
+        }
     }
 
     /// <summary>A process that believes it has a screen.</summary>

@@ -10,6 +10,7 @@ public sealed partial class TulmarCorteEmMetro
     const float LarguraMaxima = 400;
     const int PassosPorQuadro = 100;
 
+    readonly List<Item> _saidos = [];
     bool _comecou;
 
     protected override void OnEnable()
@@ -48,8 +49,17 @@ public sealed partial class TulmarCorteEmMetro
         if (_comecou && modo == SceneMode.Additive) StartRoutine(Coletar([cena], PassosPorQuadro));
     }
 
-    void AoDescarregar(Scene cena) =>
-        _fixos.RemoveAll(static item => Array.TrueForAll(item.Renderers, static renderer => renderer.IsDestroyed));
+    void AoDescarregar(Scene cena)
+    {
+        _saidos.Clear();
+        _fixos.RemoveAll(item =>
+        {
+            var saiu = Array.TrueForAll(item.Renderers, static renderer => renderer.IsDestroyed);
+            if (saiu) _saidos.Add(item);
+            return saiu;
+        });
+        TirarDasCelulas(_saidos);
+    }
 
     IEnumerator Coletar(Scene[] cenas, int passosPorQuadro)
     {
@@ -88,8 +98,10 @@ public sealed partial class TulmarCorteEmMetro
             soltos.Add(new Item([renderer]) { Caixa = caixa, Pequeno = caixa.Size.Y < AlturaMinima });
         }
 
-        _fixos.AddRange(grupos.Concat(soltos));
-        MontarCelulas();
+        _fixos.AddRange(grupos);
+        _fixos.AddRange(soltos);
+        MontarCelulas(grupos);
+        MontarCelulas(soltos);
 
         // Cells arrive by the hundred, and their lines would bury the log.
         if (cenas is [var unica] && TulmarStreamingDoMapa.EhCelula(unica)) yield break;

@@ -11,6 +11,7 @@ public sealed partial class TulmarCorteEmMetro
     static readonly Vector2[] Alvos = [new(0, 0), new(-1, -1), new(1, 1), new(-1, 1), new(1, -1)];
 
     readonly List<Celula> _celulas = [];
+    readonly Dictionary<Int2, Celula> _grade = [];
     readonly List<TerrainCollider> _terrenos = [];
     int _proximaCelula;
 
@@ -18,16 +19,22 @@ public sealed partial class TulmarCorteEmMetro
     public static int CelulasEscondidas { get; private set; }
     public static int PecasEscondidasPeloMorro { get; private set; }
 
-    void MontarCelulas()
+    /// <summary>The squares of the hill test, as many as hold scenery.</summary>
+    internal int Quadrados => _celulas.Count;
+
+    /// <summary>Files the scenery that has just been found in its squares; those already filed keep theirs.</summary>
+    void MontarCelulas(IEnumerable<Item> novos)
     {
-        Dictionary<Int2, Celula> grade = [];
-        _celulas.Clear();
-        CelulasEscondidas = 0;
-        foreach (var item in _fixos.Where(item => item.Caixa.Size != Vector3.Zero))
+        foreach (var item in novos)
         {
+            if (item.Caixa.Size == Vector3.Zero) continue;
+
             var chave = new Int2(Maths.FloorToInt(item.Caixa.Center.X / LadoDaCelula),
                 Maths.FloorToInt(item.Caixa.Center.Z / LadoDaCelula));
-            if (!grade.TryGetValue(chave, out var celula)) _celulas.Add(grade[chave] = celula = new Celula { Caixa = item.Caixa });
+            if (!_grade.TryGetValue(chave, out var celula))
+            {
+                _celulas.Add(_grade[chave] = celula = new Celula { Chave = chave, Caixa = item.Caixa });
+            }
 
             celula.Caixa = celula.Caixa.Including(item.Caixa);
             celula.Itens.Add(item);
@@ -35,6 +42,35 @@ public sealed partial class TulmarCorteEmMetro
         }
 
         Live.All(_terrenos);
+    }
+
+    /// <summary>Takes scenery that has left out of its squares: a square left empty goes, the others are measured again.</summary>
+    void TirarDasCelulas(List<Item> saidos)
+    {
+        foreach (var item in saidos)
+        {
+            if (item.Celula is not { } celula) continue;
+
+            celula.Itens.Remove(item);
+            (item.Celula, celula.Mudou) = (null, true);
+        }
+
+        for (var i = _celulas.Count - 1; i >= 0; i--)
+        {
+            var celula = _celulas[i];
+            if (!celula.Mudou) continue;
+
+            celula.Mudou = false;
+            if (celula.Itens.Count > 0)
+            {
+                celula.Caixa = celula.Itens.Skip(1).Aggregate(celula.Itens[0].Caixa, static (caixa, item) => caixa.Including(item.Caixa));
+                continue;
+            }
+
+            if (celula.Escondida) CelulasEscondidas--;
+            _grade.Remove(celula.Chave);
+            _celulas.RemoveAt(i);
+        }
     }
 
     void ConferirMorro()
@@ -79,7 +115,11 @@ public sealed partial class TulmarCorteEmMetro
     sealed class Celula
     {
         public List<Item> Itens { get; } = [];
+        public Int2 Chave { get; init; }
         public Bounds Caixa { get; set; }
         public bool Escondida { get; set; }
+
+        /// <summary>Lost some of its items since it was last measured.</summary>
+        public bool Mudou { get; set; }
     }
 }
