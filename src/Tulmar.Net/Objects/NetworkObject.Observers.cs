@@ -19,11 +19,12 @@ public sealed partial class NetworkObject
     /// <summary>Looks at the conditions again now, after something that they depend on has changed.</summary>
     public void RefreshObservers() => Network?.Server.RefreshObservers(this);
 
-    internal void RefreshObserver(NetworkConnection client)
+    internal void RefreshObserver(NetworkConnection client) => RefreshObserver(client, ObserverList.Contains(client));
+
+    /// <summary>With whether the client observes the object now, which the timed look knows without asking the set again.</summary>
+    internal void RefreshObserver(NetworkConnection client, bool observing)
     {
         if (!IsServer || _heldCalls is not null || !client.IsActive || !client.IsAuthenticated) return;
-
-        var observing = ObserverList.Contains(client);
         if (observing == MayObserve(client, observing)) return;
 
         if (observing) RemoveObserver(client);

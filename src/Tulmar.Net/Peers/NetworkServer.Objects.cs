@@ -106,13 +106,16 @@ public sealed partial class NetworkServer
 
         // From the last, so that one that leaves moves none that are still to be asked.
         var observers = target.ObserverList;
-        for (var i = observers.Count - 1; i >= 0; i--) target.RefreshObserver(observers[i]);
+        for (var i = observers.Count - 1; i >= 0; i--) target.RefreshObserver(observers[i], observing: true);
         if (target.Owner is { } owner) target.RefreshObserver(owner);
 
         var (centre, reach) = (target.Position, radius * radius * NearEnoughToAsk);
         foreach (var (client, spot) in _spots)
         {
-            if (spot is { } at && Vector3.DistanceSquared(at, centre) <= reach && !observers.Contains(client)) target.RefreshObserver(client);
+            if (spot is { } at && Vector3.DistanceSquared(at, centre) <= reach && !observers.Contains(client))
+            {
+                target.RefreshObserver(client, observing: false);
+            }
         }
     }
 
