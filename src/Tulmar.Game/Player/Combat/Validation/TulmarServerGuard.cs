@@ -55,6 +55,9 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     bool _primeiraPosicao = true;
     bool _houveDestino;
 
+    /// <summary>The body's health, asked about at every position that its owner sends: looked up again only once gone.</summary>
+    [Transient] TulmarSaudeSync? _saude;
+
     /// <summary>Times that this client was sent back, in this run.</summary>
     public static int CorrecoesDe(int cliente) => CorrecoesPorCliente.GetValueOrDefault(cliente);
 
@@ -130,7 +133,9 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         TulmarNascimentoNaCosta.Instancia is not { Quantos: > 0 } costa || costa.DistanciaAoPontoMaisProximo(posicao) <= RaioDoComeco;
 
     /// <summary>In a car, or dead: the car's own rules move the body, and a dead one takes nothing.</summary>
-    bool LivreDeConferir() => TulmarCarroRede.NoCarro(OwnerId) || Get<TulmarSaudeSync>() is { Vivo: false };
+    bool LivreDeConferir() => TulmarCarroRede.NoCarro(OwnerId) || Saude() is { Vivo: false };
+
+    TulmarSaudeSync? Saude() => _saude is { IsDestroyed: false } ? _saude : _saude = Get<TulmarSaudeSync>();
 
     bool NoDestino(Vector3 posicao)
     {
