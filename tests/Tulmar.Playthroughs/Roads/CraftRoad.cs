@@ -79,6 +79,7 @@ sealed class CraftRoad : Road
         await Until(() => Carried(SmallChest) == 1);
         await Press(Key.Tab);
         await Click(await Find(() => Live.All<ItemSlotUIBase>().FirstOrDefault(slot => slot.HasItem && slot.Slot.ItemId == SmallChest.Id)));
+        await Until(() => !TulmarAtalhosDoPc.Visivel, Patient, what: "no manual and map squares over the open inventory");
         await Actor.Picture("chest card");
         await Click("IN HAND");
         await Until(() => TulmarBauNaMao.Segurando && Cursor.Locked, what: "the chest in hand, the inventory closed");

@@ -21,7 +21,8 @@ public sealed class TulmarAtalhosDoPc : Component
     static bool DeveAparecer =>
         TulmarLayoutDoInventario.ComTeclado && TulmarMapaDoJogoTela.NaCenaDoMapa && TulmarInventorySync.FerramentasFixas
         && KitCharacter.Local.Exists() && !TulmarCarro.Dirigindo.Exists()
-        && !TouchControlsVisibility.TelaAberta && !TulmarMapaDoJogoTela.Aberto && !TulmarManualNaMao.Aberto
+        && !TouchControlsVisibility.TelaAberta && !TulmarBotaoVoltarDoInventario.InventarioAberto && !TulmarMapaDoJogoTela.Aberto
+        && !TulmarManualNaMao.Aberto
         && !TulmarLivroDaBancadaUso.Aberto && !TulmarTelaDeMorte.Ativa;
 
     [Startup(StartupPhase.AfterFirstScene)]
