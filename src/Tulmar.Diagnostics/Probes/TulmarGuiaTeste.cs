@@ -33,13 +33,13 @@ public sealed class TulmarGuiaTeste() : SondaMarkdown("Primeiros passos", "GUIA"
         var idioma = TulmarLocale.Atual;
         TulmarLocale.Atual = idioma == Idioma.En ? Idioma.PtBr : Idioma.En;
         var outra = TulmarLocale.T("MISSÃO ", "MISSION ");
-        yield return AteQue(() => guia.MissaoNaTela.Contains(outra, StringComparison.Ordinal), 3);
+        yield return AteQue(() => guia.MissaoNaTela.Contains(outra, StringComparison.Ordinal));
         Linha($"- **noutra língua:** \"{Limpo(guia.MissaoNaTela)}\"");
         Exigir(guia.MissaoNaTela.Contains(outra, StringComparison.Ordinal), "a missão na tela muda de língua com o jogo");
         Exigir(guia.DicaDaPilula.Contains(TulmarLocale.T("missões", "missions"), StringComparison.Ordinal),
             $"a dica da pílula muda de língua com o jogo (\"{guia.DicaDaPilula}\")");
         TulmarLocale.Atual = idioma;
-        yield return AteQue(() => guia.MissaoNaTela.Contains(TulmarLocale.T("MISSÃO ", "MISSION "), StringComparison.Ordinal), 3);
+        yield return AteQue(() => guia.MissaoNaTela.Contains(TulmarLocale.T("MISSÃO ", "MISSION "), StringComparison.Ordinal));
         yield return Wait.Seconds(1.2f);
         yield return Tecla(Key.H);
         yield return AteQue(() => TulmarPainelDoCorpo.Aberto);
