@@ -126,7 +126,7 @@ public sealed class TulmarCarroTeste() : SondaMarkdown("Carro no campo", "CARRO"
         carro.Teste_Primeira(true);
         Input.Set(Key.Space, true);
         var freando = Clock.Time;
-        yield return AteQue(() => carroRede.Velocidade < 0.5f, 12);
+        yield return AteQue(() => carroRede.Velocidade < 0.5f);
         Input.Set(Key.Space, false);
         Linha($"- **freou:** de {maxima:0} km/h a parado em {Clock.Time - freando:0.0} s");
         yield return FotoDaTela("carro_parado");
@@ -138,7 +138,7 @@ public sealed class TulmarCarroTeste() : SondaMarkdown("Carro no campo", "CARRO"
         var (teleportes, correcoes) = (TulmarSaudeSync.TeleportesRecebidos, TulmarServerGuard.CorrecoesDe(carroRede.EuId));
         yield return Wait.Seconds(1);
         Linha($"- **1 s depois:** {Vector3.Distance(eu.Position, carro.Position):0.0} m do carro · teleportes {TulmarSaudeSync.TeleportesRecebidos - teleportes} · correções {TulmarServerGuard.CorrecoesDe(carroRede.EuId) - correcoes}");
-        yield return AteQue(() => !TulmarCarroRede.NoCarro(carroRede.EuId) && doServidor.Motorista < 0 && doServidor.OwnerId < 0, 12);
+        yield return AteQue(() => !TulmarCarroRede.NoCarro(carroRede.EuId) && doServidor.Motorista < 0 && doServidor.OwnerId < 0);
         var fora = Vector3.Distance(eu.Position, carro.Position);
         Linha($"- **fora:** {fora:0.0} m do carro · motorista {doServidor.Motorista} · dono {doServidor.OwnerId}");
         Exigir(!TulmarCarro.Dirigindo.Exists() && fora < 6 && doServidor.OwnerId < 0, "F de novo tira o jogador, ao lado do carro, e o carro volta ao servidor");

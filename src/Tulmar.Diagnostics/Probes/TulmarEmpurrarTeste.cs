@@ -148,7 +148,7 @@ public sealed class TulmarEmpurrarTeste() : SondaMarkdown("Abastecer e empurrar"
         yield return null;
         Input.Set(Key.F, false);
         yield return AteQue(() => !TulmarCarro.EmpurrandoAgora.Exists());
-        yield return AteQue(() => doServidor.OwnerId < 0, 12);
+        yield return AteQue(() => doServidor.OwnerId < 0);
         Linha($"- **por que parou:** {TulmarCarro.DiagParou}");
         Linha($"- **solto:** empurrando {TulmarCarro.EmpurrandoAgora.Exists()} · selo {TulmarSeloDoEmpurrar.Visivel} · dono {doServidor.OwnerId}");
         Exigir(!TulmarCarro.EmpurrandoAgora.Exists() && !TulmarSeloDoEmpurrar.Visivel && doServidor.OwnerId < 0, "F solta o carro, que volta ao servidor");
