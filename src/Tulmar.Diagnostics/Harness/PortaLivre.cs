@@ -6,22 +6,26 @@ namespace Tulmar.Diagnostico;
 /// <summary>Ports for checks, tests and benchmarks: never the game's own, so that a game already running on the machine keeps it.</summary>
 public static class PortaLivre
 {
-    /// <summary>"first-last": the ports that this machine's user may take, on a machine that several share. Unset is any.</summary>
+    /// <summary>"first-last": the ports that this machine's user may take, on a machine that several share.</summary>
     public const string FaixaSetting = "TULMAR_TEST_PORTS";
+
+    /// <summary>
+    /// Without a range, ports below every system's range for ports handed out at random (from 32768 on Linux, 49152
+    /// elsewhere). A port found free there stays free until the game binds it, whereas one from the random range can be
+    /// given to any other program's socket in between, which on a busy machine happens.
+    /// </summary>
+    public const int PrimeiraSemFaixa = 20000, UltimaSemFaixa = 32767;
+
+    static readonly HashSet<int> Dadas = [];
+
+    // Its own dice, used under the lock: checks ask for ports from several threads at once.
+    static readonly Rng Dados = new(System.Diagnostics.Stopwatch.GetTimestamp() ^ Environment.ProcessId);
 
     /// <summary>A UDP port that nothing holds now, with the next one, for the answers to browsers, free too.</summary>
     public static ushort Nova()
     {
-        if (Faixa() is var (primeira, ultima)) return NaFaixa(primeira, ultima);
-
-        while (true)
-        {
-            using var jogo = new UdpClient(new IPEndPoint(IPAddress.Any, 0));
-            var porta = ((IPEndPoint)jogo.Client.LocalEndPoint!).Port;
-            if (porta >= ushort.MaxValue) continue;
-
-            if (Livre(porta + 1)) return (ushort)porta;
-        }
+        var (primeira, ultima) = Faixa() ?? (PrimeiraSemFaixa, UltimaSemFaixa);
+        return NaFaixa(primeira, ultima);
     }
 
     static (int, int)? Faixa() =>
@@ -30,15 +34,28 @@ public static class PortaLivre
             ? (primeira, ultima)
             : null;
 
-    // Pairs are taken from a random start, so that two tests in the same range rarely reach for the same one.
+    // Pairs are taken from a random start, so that two programs in the same range rarely reach for the same one, and a
+    // pair handed out once in this program is not handed out again while others remain: the program given it may not
+    // have bound it yet.
     static ushort NaFaixa(int primeira, int ultima)
     {
         var pares = (ultima - primeira + 1) / 2;
-        var inicio = Rng.Shared.Range(0, pares);
-        for (var i = 0; i < pares; i++)
+        lock (Dadas)
         {
-            var porta = primeira + 2 * ((inicio + i) % pares);
-            if (Livre(porta) && Livre(porta + 1)) return (ushort)porta;
+            var inicio = Dados.Range(0, pares);
+            for (var rodada = 0; rodada < 2; rodada++)
+            {
+                for (var i = 0; i < pares; i++)
+                {
+                    var porta = primeira + 2 * ((inicio + i) % pares);
+                    if (Dadas.Contains(porta) || !Livre(porta) || !Livre(porta + 1)) continue;
+
+                    Dadas.Add(porta);
+                    return (ushort)porta;
+                }
+
+                Dadas.Clear();
+            }
         }
 
         throw new InvalidOperationException($"{FaixaSetting}: no free pair of UDP ports in {primeira}-{ultima}.");
