@@ -41,6 +41,9 @@ public sealed partial class TulmarEncaixesDaFaixa : Component
 
         // On a narrow screen the squares shrink to stay under their weapon.
         Object.LocalScale = new(Maths.Clamp01(Object.Rect.Width / (_casas.Length * (Lado + Folga) - Folga)));
+
+        // The squares' names follow a language changed in the pause menu, as the rest of the inventory does.
+        foreach (var (i, casa) in _casas.Index()) casa.Rotulo.Text = TulmarLocale.T(Nomes[i], NomesEn[i]);
         foreach (var funcional in _funcionais) TelaDoInventario.Inspecao?.InspectContainer(funcional.Virtual);
         Ligar(TulmarPainelDaArma.AcharContainer(Container));
 
