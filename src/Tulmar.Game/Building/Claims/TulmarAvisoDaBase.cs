@@ -2,7 +2,7 @@ namespace Tulmar.Game;
 
 /// <summary>
 /// Watches the reserves of the player's own bases and tells him when one is about to run out, or already decays; not while
-/// the map is open, whose finder the notice would cover.
+/// a screen is open, which the notice would cover.
 /// </summary>
 public sealed class TulmarAvisoDaBase : Component
 {
@@ -40,8 +40,9 @@ public sealed class TulmarAvisoDaBase : Component
         var agora = Clock.UnscaledTime;
         if (agora < _proxima) return;
 
-        // The notice's strip would lie over the map's item finder: it waits for the map to close.
-        if (TulmarMapaDoJogoTela.Aberto) return;
+        // The notice's strip would lie over the screen in use (the map's item finder, a furnace's slots): it waits for the player
+        // to be back in the game.
+        if (TulmarMapaDoJogoTela.Aberto || TouchControlsVisibility.TelaAberta || TulmarBotaoVoltarDoInventario.InventarioAberto) return;
 
         _proxima = agora + Intervalo;
         if (KitCharacter.Local is not { } eu || !eu.Exists())
