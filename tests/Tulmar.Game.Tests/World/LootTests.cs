@@ -130,6 +130,23 @@ public sealed class LootTests : IDisposable
     }
 
     [Fact]
+    public void APointTooNearOneAlreadyMadeOnItsFloorIsLeftOut()
+    {
+        // The least distance is 1.2 m. A point left out keeps no other out, and the nearest may lie across a square's edge.
+        Vector3[] points =
+        [
+            new(0, 0, 0), new(1, 0, 0), new(0.5f, 2, 0), new(2.3f, 0, 0), new(3.5f, 0, 0.1f), new(-1.1f, 0, -0.3f),
+            new(2.3f, 0.5f, -1.15f), new(-0.5f, 0, 9), new(0.3f, 0, 9), new(9, 0, -0.5f), new(9, 0, 0.3f),
+        ];
+        var loot = new TulmarLootSpawner { PontosExtras = points };
+
+        loot.Contar([]);
+
+        Assert.Equal([points[0], points[2], points[3], points[4], points[7], points[9]],
+            Enumerable.Range(0, loot.Pontos).Select(loot.PosicaoDoPonto));
+    }
+
+    [Fact]
     public void ASpecialItemGoesByTheBestPlaceAroundAPointAndItsIconByTheSmallest()
     {
         // Places that overlap, two of the same reach (a radius under the least counts as the least), and points in each band.

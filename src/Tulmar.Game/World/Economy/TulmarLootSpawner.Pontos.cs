@@ -27,6 +27,9 @@ public sealed partial class TulmarLootSpawner
     static readonly string[] _foraDoSorteio = Nomes("AmmoCrate", "LuvasDeCouro", "LuvasTaticas", "Shield", "Lockpick");
 
     readonly List<Ponto> _pontos = [];
+
+    /// <summary>The points made so far by the square of the least distance between two that they stand in.</summary>
+    [Transient] readonly Dictionary<(int X, int Z), List<int>> _pontosPorQuadrado = [];
     readonly Dictionary<string, Template> _modeloPorNome = [];
     Dictionary<byte, List<Template>> _tabelaDoTipo = [];
     List<Template> _tabela = [];
@@ -116,6 +119,7 @@ public sealed partial class TulmarLootSpawner
     void MontarPontos()
     {
         _pontos.Clear();
+        _pontosPorQuadrado.Clear();
         foreach (var (modelo, posicao) in Modelos.Zip(Posicoes))
         {
             if (modelo is not null && EPickup(modelo)) AdicionarPonto(posicao, Meio, proprio: CadaItemNoSeuLugar ? modelo : null);
@@ -141,10 +145,33 @@ public sealed partial class TulmarLootSpawner
             return;
         }
 
-        var colado = _pontos.Exists(outro =>
-            Vector2.DistanceSquared(outro.Posicao.XZ, posicao.XZ) < DistanciaMinima * DistanciaMinima
-                && Math.Abs(outro.Posicao.Y - posicao.Y) < OutroAndar);
-        if (!colado) _pontos.Add(new(posicao, faixa, tipo, proprio));
+        // A point closer than the least distance to one already made, on the same floor, is left out. Such a point can only
+        // stand in the same square of that side or in one of the eight around it.
+        var lado = Math.Abs(DistanciaMinima);
+        if (lado == 0)
+        {
+            _pontos.Add(new(posicao, faixa, tipo, proprio));
+            return;
+        }
+
+        var (x, z) = ((int)MathF.Floor(posicao.X / lado), (int)MathF.Floor(posicao.Z / lado));
+        for (var dx = -1; dx <= 1; dx++)
+        {
+            for (var dz = -1; dz <= 1; dz++)
+            {
+                if (_pontosPorQuadrado.GetValueOrDefault((x + dx, z + dz)) is { } vizinhos && vizinhos.Exists(outro => Colado(_pontos[outro])))
+                {
+                    return;
+                }
+            }
+        }
+
+        if (!_pontosPorQuadrado.TryGetValue((x, z), out var doQuadrado)) _pontosPorQuadrado[(x, z)] = doQuadrado = [];
+        doQuadrado.Add(_pontos.Count);
+        _pontos.Add(new(posicao, faixa, tipo, proprio));
+
+        bool Colado(Ponto outro) => Vector2.DistanceSquared(outro.Posicao.XZ, posicao.XZ) < lado * lado
+            && Math.Abs(outro.Posicao.Y - posicao.Y) < OutroAndar;
     }
 
     bool AssentarNaZona(ref Vector3 posicao)
