@@ -23,12 +23,18 @@ static partial class SourceTexts
     static readonly string[] Showing =
         ["Traduzir", "AvisarDono", "Recusar", "AddLabel", "TulmarAvisoCurto.Mostrar", "TulmarCombateSync.Avisar", "TulmarCombateSync.AvisoDaBarricada", "TulmarCarroRede.Avisar"];
 
+    /// <summary>
+    /// Calls whose texts reach the screen joined into one line after a name filled in at run time: an alert reaches every
+    /// admin as "nickname · kind · detail", and the short notice translates that line whole.
+    /// </summary>
+    static readonly (string Method, string[] Parts)[] Joined = [("TulmarAdmin.Alertar", ["tipo", "detalhe"])];
+
     public static IEnumerable<SourceText> All() => Projects.SelectMany(Of).Where(found => Word().IsMatch(Tag().Replace(found.Text, "")));
 
     /// <summary>Every call of the language's text function whose two texts are written out whole.</summary>
     public static IEnumerable<SourcePair> Pairs() => Projects.SelectMany(project => Models(project).SelectMany(PairsIn));
 
-    static IEnumerable<SourceText> Of(string project) => Models(project).SelectMany(In);
+    static IEnumerable<SourceText> Of(string project) => Models(project).SelectMany(model => In(model).Concat(JoinedIn(model)));
 
     static IEnumerable<SemanticModel> Models(string project)
     {
@@ -62,6 +68,17 @@ static partial class SourceTexts
         where hasEnglish || IsShown(target)
         from text in Values(argument.Expression, model)
         select new SourceText(text, Path.GetFileName(model.SyntaxTree.FilePath), hasEnglish);
+
+    static IEnumerable<SourceText> JoinedIn(SemanticModel model) =>
+        from call in model.SyntaxTree.GetRoot().DescendantNodes().OfType<InvocationExpressionSyntax>()
+        let method = model.GetSymbolInfo(call).Symbol
+        where method is not null
+        from joined in Joined.Where(joined => joined.Method == $"{method.ContainingType.Name}.{method.Name}")
+        let parts = joined.Parts.Select(name => call.ArgumentList.Arguments
+                .FirstOrDefault(argument => (model.GetOperation(argument) as IArgumentOperation)?.Parameter?.Name == name))
+            .Select(argument => argument is null ? [Hole] : Values(argument.Expression, model))
+        from text in parts.Aggregate((IEnumerable<string>)[Hole], (line, part) => Join(Join(line, [" · "]), part))
+        select new SourceText(text, Path.GetFileName(model.SyntaxTree.FilePath), false);
 
     /// <summary>The parameter or the tuple's element that receives the argument.</summary>
     static ISymbol? TargetOf(ArgumentSyntax argument, SemanticModel model) => argument.Parent is TupleExpressionSyntax tuple
