@@ -17,6 +17,20 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
+    public void APaintedCondensedLineKeepsTheFullWordSpace()
+    {
+        var condensed = new Font("Condensed", FontWeight.Bold, 0.68f);
+        var full = new Font("Full", FontWeight.Bold, 1);
+        var body = new Font("Body");
+
+        // Narrowed with the letters, the gap between two small words shrinks to a pixel and they read as one.
+        float Em(string s, Font font) => Painter.Measure(s, font, 1000);
+        Assert.Equal(Em(" ", full), Em("A A", condensed) - Em("AA", condensed), Em(" ", full) * 0.03f);
+        Assert.Equal(Em("A", condensed) * 2, Em("AA", condensed), 0.01f);
+        Assert.Equal(Em(" ", new Font("Plain", FontWeight.Regular, 1)) * Font.BodyWidth, Em(" ", body), 1);
+    }
+
+    [Fact]
     public void OversizedBrokenAndForeignImagesAreRefused()
     {
         var file = Texture.Generate(64, 64, (u, v) => new(u, v, Noise.Smooth(u * 40, v * 40))).EncodePng();

@@ -73,7 +73,7 @@ public sealed class Painter : IDisposable
             {
                 var s = rune.ToString();
                 canvas.DrawText(s, x, baseline, SKTextAlign.Left, skFont, paint);
-                x += skFont.MeasureText(s) + spacing / 100 * em * run.Scale;
+                x += Advance(skFont, rune, run) + spacing / 100 * em * run.Scale;
             }
         }
     }
@@ -110,8 +110,18 @@ public sealed class Painter : IDisposable
     {
         using var font = SkFont(run, em);
         var width = 0f;
-        foreach (var rune in run.Text.EnumerateRunes()) width += font.MeasureText(rune.ToString()) + spacing / 100 * em * run.Scale;
+        foreach (var rune in run.Text.EnumerateRunes()) width += Advance(font, rune, run) + spacing / 100 * em * run.Scale;
         return width;
+    }
+
+    /// <summary>
+    /// A condensed cut draws its letters narrow but keeps the word space of the typeface as drawn: narrowed too, it shrinks to a
+    /// pixel or two in small print and the words run together.
+    /// </summary>
+    static float Advance(SKFont font, System.Text.Rune rune, Run run)
+    {
+        var advance = font.MeasureText(rune.ToString());
+        return rune.Value == ' ' && run.Width is > 0 and < Font.BodyWidth ? advance / run.Width : advance;
     }
 
     static SKFont SkFont(Run run, float em) => new(Typeface(run.Weight), em * run.Scale)
