@@ -17,6 +17,25 @@ public static class Live
         return includeInactive ? All<T>(includeInactive).FirstOrDefault() : null;
     }
 
+    /// <summary>
+    /// Any one that has woken and not ended, on an active object first: what a walk of the trees would find, less those on
+    /// objects that were never active, without the walk.
+    /// </summary>
+    public static T? FirstWoken<T>() where T : class
+    {
+        Component? asleep = null;
+        foreach (var kind in KindsOf<T>.Current())
+        {
+            foreach (var component in kind.Live)
+            {
+                if (component.Object.IsActive) return component as T;
+                asleep ??= component;
+            }
+        }
+
+        return asleep as T;
+    }
+
     public static T[] All<T>(bool includeInactive = false) where T : class => [.. All(new List<T>(), includeInactive)];
 
     /// <summary>

@@ -57,6 +57,25 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void TheFirstWokenPrefersAnActiveOneAndNeverFindsOneThatNeverWoke()
+    {
+        var asleep = new SceneObject("asleep", active: false).Add(new Probe { Events = events });
+        Assert.Null(Live.FirstWoken<Probe>());
+
+        var resting = new SceneObject("resting").Add(new Probe { Events = events });
+        resting.Object.SetActive(false);
+        Assert.Same(resting, Live.FirstWoken<Probe>());
+
+        var awake = new SceneObject("awake").Add(new Probe { Events = events });
+        Assert.Same(awake, Live.FirstWoken<Probe>());
+
+        asleep.Object.SetActive(true);
+        awake.Object.Destroy();
+        host.Step();
+        Assert.Same(asleep, Live.FirstWoken<Probe>());
+    }
+
+    [Fact]
     public void ClassOrderHoldsInEveryStage()
     {
         var root = new SceneObject("root", active: false);

@@ -80,7 +80,8 @@ public sealed partial class TulmarArmaNaMaoParaBrundale
         if (Clock.UnscaledTime < _proximaBusca) return false;
 
         _proximaBusca = Clock.UnscaledTime + IntervaloDaBusca;
-        var paineis = Live.First<HotbarUI>(includeInactive: true)?.GetAllInChildren<ItemContainerUI>(includeInactive: true) ?? [];
+        // A hotbar that never woke has no squares yet, so there is no need to walk the whole scene for one each second.
+        var paineis = Live.FirstWoken<HotbarUI>()?.GetAllInChildren<ItemContainerUI>(includeInactive: true) ?? [];
         var longo = Array.Find(paineis, painel => painel.ContainerName == TulmarNomesDeContainer.ArmaLonga);
         var curto = longo?.Object.Parent?.GetAllInChildren<ItemContainerUI>(includeInactive: true)
             .FirstOrDefault(painel => painel.ContainerName == TulmarNomesDeContainer.ArmaCurta);

@@ -5,10 +5,10 @@ namespace Tulmar.Game;
 /// <summary>Keeps the icon of each weapon in a slot view in step with the skin that it carries.</summary>
 public sealed class TulmarIconeDeSkin : Component
 {
-    const float Intervalo = 0.25f, IntervaloDaLista = 2;
+    const float Intervalo = 0.25f;
 
     readonly List<ItemSlotUI> _casas = [];
-    Sondagem _proxima, _proximaLista;
+    Sondagem _proxima;
 
     public static int ComIconeDeSkin { get; private set; }
 
@@ -23,7 +23,8 @@ public sealed class TulmarIconeDeSkin : Component
         if (!_proxima.Venceu(Intervalo)) return;
 
         if (!KitCharacter.Local.Exists()) _casas.Clear();
-        else if (_proximaLista.Venceu(IntervaloDaLista)) Live.All(_casas, includeInactive: true);
+        // Only a slot on an active object can run, and those are listed without a walk of the scene's trees.
+        else Live.All(_casas);
 
         ComIconeDeSkin = 0;
         foreach (var casa in _casas)
