@@ -70,11 +70,18 @@ sealed class WorldBenchmark : Benchmark
     static void MeasureColdStart(string figure)
     {
         var (watch, main, process) = (Stopwatch.StartNew(), ServerProbe.ThreadMilliseconds(), Environment.CpuUsage.TotalTime);
+        var distances = TulmarDistanciaPorCategoria.TempoAplicando;
         using var host = new TestHost(Setup("-cena", TulmarDestino.CenaDoMapa));
         host.AwaitUntil(() => Kit.KitCharacter.Local.Exists() && TulmarStreamingDoMapa.ProntoAqui());
         Report(figure, watch.Elapsed.TotalSeconds);
         Report($"{figure}_main_cpu", (ServerProbe.ThreadMilliseconds() - main) / 1e3);
         Report($"{figure}_process_cpu", (Environment.CpuUsage.TotalTime - process).TotalSeconds);
+
+        // The distances by kind are set on the first frames the player sees, once the quality level is known.
+        host.AwaitUntil(() => TulmarDistanciaPorCategoria.Aplicacoes > 0 || !TulmarDistanciaPorCategoria.Instancia.Exists());
+        Report($"{figure}_distances_frame", TulmarDistanciaPorCategoria.QuadroDaPrimeira);
+        Report($"{figure}_distances_under_loading_screen", TulmarDistanciaPorCategoria.PrimeiraSobATelaDeCarga ? 1 : 0);
+        Report($"{figure}_distances_ms", (TulmarDistanciaPorCategoria.TempoAplicando - distances).TotalMilliseconds);
     }
 
     /// <summary>
@@ -103,6 +110,7 @@ sealed class WorldBenchmark : Benchmark
             streaming.RecolhasInteiras) = (0, "", 0, 0, 0, 0);
 
         var frames = new List<Frame>();
+        var distances = TulmarDistanciaPorCategoria.TempoAplicando;
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var heap = Heap.Now;
         var (heapMax, pauseMax) = (heap.Bytes, 0.0);
@@ -133,6 +141,7 @@ sealed class WorldBenchmark : Benchmark
         // What the crossing allocated decides how often the streaming collects.
         Report("stream_allocated_mb", (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0);
         Report("cells_loaded", streaming.Cargas);
+        Report("stream_distances_ms", (TulmarDistanciaPorCategoria.TempoAplicando - distances).TotalMilliseconds);
         ReportHeap(heap, heapMax, pauseMax);
         Report("stream_collects", streaming.Recolhas);
         Report("stream_collects_put_off", streaming.RecolhasAdiadas);

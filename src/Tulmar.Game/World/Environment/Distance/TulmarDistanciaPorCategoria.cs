@@ -23,6 +23,13 @@ public sealed class TulmarDistanciaPorCategoria : Component
     public static int Aplicacoes { get; private set; }
     public static string UltimoRelato { get; private set; } = "";
 
+    /// <summary>The time spent setting the groups' thresholds, over every group of every pass and every streamed cell.</summary>
+    public static TimeSpan TempoAplicando { get; private set; }
+
+    /// <summary>The frame of the first pass over every group, and whether the loading screen was still up then.</summary>
+    public static int QuadroDaPrimeira { get; private set; } = -1;
+    public static bool PrimeiraSobATelaDeCarga { get; private set; }
+
     public static float Distancia(Categoria c, int nivel) => Tabela[(int)c, Math.Clamp(nivel, 0, Tabela.GetLength(1) - 1)];
 
     /// <summary>Whether the group's distance is set here, so that other passes must leave it alone.</summary>
@@ -39,7 +46,11 @@ public sealed class TulmarDistanciaPorCategoria : Component
         if (!g.Exists()) return;
 
         _grupos[g] = c;
-        if (_perfilAplicado >= 0) Aplicar(g, Distancia(c, _perfilAplicado), _biasAplicado, _fovAplicado);
+        if (_perfilAplicado < 0) return;
+
+        var inicio = Stopwatch.GetTimestamp();
+        Aplicar(g, Distancia(c, _perfilAplicado), _biasAplicado, _fovAplicado);
+        TempoAplicando += Stopwatch.GetElapsedTime(inicio);
     }
 
     public void Limpar()
@@ -49,23 +60,27 @@ public sealed class TulmarDistanciaPorCategoria : Component
     }
 
     /// <summary>Makes the group's last level leave the screen at exactly this distance.</summary>
+    /// <remarks>
+    /// The thresholds are moved in place: the group keeps its renderers bound and its measure, which setting its levels
+    /// again would undo and work out afresh for every group at every pass and every streamed cell.
+    /// </remarks>
     public void Aplicar(LodGroup g, float distancia, float bias, float fov)
     {
-        if (g.Levels is not { Length: > 0 } niveis) return;
+        var quantos = g.LevelCount;
+        if (quantos == 0) return;
         if (!_originais.TryGetValue(g, out var originais))
         {
-            _originais[g] = originais = Array.ConvertAll(niveis, nivel => nivel.ScreenHeight);
+            _originais[g] = originais = Array.ConvertAll(g.Levels, nivel => nivel.ScreenHeight);
         }
 
         var alturaDaVista = 2 * distancia * MathF.Tan(Math.Clamp(fov, 10, 120) / 2 * Maths.ToRadians);
-        niveis[^1].ScreenHeight = Math.Clamp(MathF.Max(bias, 0.01f) * g.Size * g.Object.WorldScale.MaiorLado() / alturaDaVista,
-            0.0005f, 0.5f);
-        for (var i = niveis.Length - 2; i >= 0; i--)
+        var limiar = Math.Clamp(MathF.Max(bias, 0.01f) * g.Size * g.Object.WorldScale.MaiorLado() / alturaDaVista, 0.0005f, 0.5f);
+        g.SetScreenHeight(quantos - 1, limiar);
+        for (var i = quantos - 2; i >= 0; i--)
         {
-            niveis[i].ScreenHeight = MathF.Min(0.99f, MathF.Max(originais[i], niveis[i + 1].ScreenHeight * 1.25f));
+            limiar = MathF.Min(0.99f, MathF.Max(originais[i], limiar * 1.25f));
+            g.SetScreenHeight(i, limiar);
         }
-
-        g.Regravar(niveis);
     }
 
     public void AplicarTudo(int nivel, float bias, float fov)
@@ -74,6 +89,8 @@ public sealed class TulmarDistanciaPorCategoria : Component
         Limpar();
         foreach (var (grupo, categoria) in _grupos) Aplicar(grupo, Distancia(categoria, nivel), bias, fov);
 
+        TempoAplicando += relogio.Elapsed;
+        if (Aplicacoes == 0) (QuadroDaPrimeira, PrimeiraSobATelaDeCarga) = (Clock.FrameCount, TulmarTelas.CarregamentoNaTela);
         (_perfilAplicado, _biasAplicado, _fovAplicado, _fovDiferenteDesde) = (nivel, bias, fov, null);
         Aplicacoes++;
         var nome = RenderQuality.LevelNames[Math.Clamp(nivel, 0, RenderQuality.LevelNames.Count - 1)];
