@@ -7,6 +7,8 @@ public static class Input
 
     static readonly List<InputDevice> Connected = [];
 
+    static object? keyboardOwner;
+
     /// <summary>A device was connected or removed.</summary>
     public static event Action<InputDevice>? DevicesChanged;
 
@@ -41,6 +43,15 @@ public static class Input
 
     /// <summary>Set while a text field has the focus, so that the system composes accents and shows its on-screen keyboard.</summary>
     public static bool WantsText { get; set; }
+
+    /// <summary>
+    /// The screen that takes every key until it closes, such as a keypad that reads digits without a text field; null while the
+    /// game has the keyboard. An owner that is destroyed gives the keyboard back.
+    /// </summary>
+    public static object? KeyboardOwner => keyboardOwner.Exists() ? keyboardOwner : keyboardOwner = null;
+
+    /// <summary>A screen or a text field has the keyboard: the game's own keys stay silent.</summary>
+    public static bool KeyboardTaken => WantsText || KeyboardOwner is not null;
 
     public static bool ShiftHeld => Held(Key.LeftShift) || Held(Key.RightShift);
 
@@ -103,6 +114,15 @@ public static class Input
         Guard.Raise(DevicesChanged, device);
     }
 
+    /// <summary>Gives every key to <paramref name="owner"/> until it calls <see cref="GiveBackKeyboard"/>.</summary>
+    public static void TakeKeyboard(object owner) => keyboardOwner = owner;
+
+    /// <summary>Only the owner gives the keyboard back; a screen that closed after another took it leaves that one its keys.</summary>
+    public static void GiveBackKeyboard(object owner)
+    {
+        if (ReferenceEquals(keyboardOwner, owner)) keyboardOwner = null;
+    }
+
     public static void ReleaseAll()
     {
         foreach (var device in Connected) device.ReleaseAll();
@@ -132,6 +152,7 @@ public static class Input
         InputAction.ForgetAll();
         InputActionSet.ForgetAll();
         WantsText = false;
+        keyboardOwner = null;
         Cursor.Locked = false;
         Cursor.Visible = true;
         Shell.Current = new OfflineShell();

@@ -1,6 +1,6 @@
 namespace Tulmar.Kit;
 
-/// <summary>Reads keys for the local character. It has the focus while enabled, its character lives and nobody is typing.</summary>
+/// <summary>Reads keys for the local character. It has the focus while enabled, its character lives and no screen has the keyboard.</summary>
 public abstract class KitInput : CharacterPart
 {
     /// <summary>Whether the mouse turns the view and its buttons fire.</summary>
@@ -28,7 +28,7 @@ public abstract class KitInput : CharacterPart
 
     protected override void OnFrame()
     {
-        SetFocus(Character is { IsLocalPlayer: true, IsAlive: true } && !Input.WantsText);
+        SetFocus(Character is { IsLocalPlayer: true, IsAlive: true } && !Input.KeyboardTaken);
         if (HasFocus) OnInput();
     }
 

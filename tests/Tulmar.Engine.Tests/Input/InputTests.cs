@@ -182,4 +182,25 @@ public sealed class InputTests : IDisposable
         action.Enabled = true;
         return heard;
     }
+
+    [Fact]
+    public void OneScreenOwnsTheKeyboardUntilItGivesItBackOrGoes()
+    {
+        var (keypad, chat) = (new SceneObject("Keypad"), new SceneObject("Chat"));
+        Input.TakeKeyboard(keypad);
+        Input.TakeKeyboard(chat);
+        Input.GiveBackKeyboard(keypad);
+        Assert.Equal((chat, true), (Input.KeyboardOwner, Input.KeyboardTaken));
+
+        Input.GiveBackKeyboard(chat);
+        Assert.False(Input.KeyboardTaken);
+
+        Input.TakeKeyboard(keypad);
+        keypad.DestroyNow();
+        Assert.Equal((null, false), (Input.KeyboardOwner, Input.KeyboardTaken));
+
+        Input.WantsText = true;
+        Assert.True(Input.KeyboardTaken);
+        Input.WantsText = false;
+    }
 }

@@ -111,6 +111,7 @@ public sealed partial class TulmarTecladoDeSenha : Component
         Montar();
         (_tipo, _id, _aberto, _abriuEm) = (tipo, alvo, true, Clock.UnscaledTime);
         IrPara(modo);
+        Input.TakeKeyboard(this);
         if (InputManager.Instance.Exists() && _cfg is not null)
         {
             RuntimeUtility.UnlockCursor();
@@ -334,7 +335,8 @@ public sealed partial class TulmarTecladoDeSenha : Component
             IrPara(_modo);
         }
 
-        if (TulmarTeclas.Digitando || Clock.UnscaledTime - _abriuEm < TecladoDepoisDeAbrir) return;
+        // The keypad owns the keyboard while open, so only a text field over it (the chat) takes its keys away.
+        if (TextField.Focused.Exists() || Clock.UnscaledTime - _abriuEm < TecladoDepoisDeAbrir) return;
 
         for (var n = 0; n <= 9; n++)
         {
@@ -381,6 +383,7 @@ public sealed partial class TulmarTecladoDeSenha : Component
 
         (_aberto, _digitado, _primeira, _qualFixo) = (false, "", null, false);
         _tela.OrNull()?.Object.SetActive(false);
+        Input.GiveBackKeyboard(this);
         if (_empurrou && InputManager.Instance.Exists())
         {
             RuntimeUtility.LockCursor();

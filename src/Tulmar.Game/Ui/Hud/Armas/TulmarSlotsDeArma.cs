@@ -55,6 +55,15 @@ public sealed partial class TulmarSlotsDeArma : Component, TulmarLayoutDoHud.IPe
     {
         TulmarEscolherGranada.AoEscolher -= SacarQuandoChegar;
         TulmarEscolherGranada.AoEscolher += SacarQuandoChegar;
+        TulmarTeclas.EspacoPedido -= PeloEspaco;
+        TulmarTeclas.EspacoPedido += PeloEspaco;
+    }
+
+    /// <summary>A weapon key: the cards take it while they show, the touch hotbar otherwise (it has no grenade square).</summary>
+    static void PeloEspaco(int espaco)
+    {
+        if (Instancia is { Ligado: true } cartoes) cartoes.PelaTecla(espaco);
+        else if (espaco != DaGranada) HotbarTouchSelect.SelecionarEspaco(espaco);
     }
 
     public static void SacarQuandoChegar(int itemId) => Instancia?.StartRoutine(Sacar(itemId));

@@ -8,10 +8,14 @@ public static partial class TulmarTeclas
     static readonly Dictionary<string, Key> Guardadas = [];
     static (int Quadro, bool Antes, bool Agora) _toqueDeUsar;
 
-    public static bool Digitando => TextField.Focused.Exists();
+    /// <summary>A text field or a screen that takes typing (the keypad) has the keyboard, and every action is silent.</summary>
+    public static bool Digitando => Input.KeyboardTaken || TextField.Focused.Exists();
 
     /// <summary>In the pause menu a key is being tried or bound, not played.</summary>
     static bool Caladas => Digitando || PauseMenu.PausasAbertas > 0;
+
+    /// <summary>A weapon key was pressed in play: 0 to 2 the weapon slots, 3 the grenade.</summary>
+    public static event Action<int>? EspacoPedido;
 
     public static bool UsarSegurando => UsarPeloToque || Segurando(IdDeUsar);
 
@@ -91,10 +95,7 @@ public static partial class TulmarTeclas
             }
 
             var espaco = Cursor.Locked ? Array.FindIndex(Armas, Apertou) : -1;
-            if (espaco < 0) return;
-
-            if (TulmarSlotsDeArma.Instancia is { Ligado: true } cartoes) cartoes.PelaTecla(espaco);
-            else if (Armas[espaco] != Granada) HotbarTouchSelect.SelecionarEspaco(espaco);
+            if (espaco >= 0) Guard.Raise(EspacoPedido, espaco);
         }
     }
 }
