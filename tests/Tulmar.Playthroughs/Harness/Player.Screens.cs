@@ -49,6 +49,16 @@ static partial class Player
         await Press(Key.Mouse0);
     }
 
+    /// <summary>Clicks a code on the code lock's keypad, one key at a time, as soon as each key can be clicked.</summary>
+    public static async Task Keypad(string code)
+    {
+        foreach (var digit in code)
+        {
+            await Click(digit.ToString(), within: "TulmarTecladoTela");
+            await Frames(2);
+        }
+    }
+
     public static async Task Drag(Vector2 from, Vector2 to)
     {
         await Glide(from, from);

@@ -365,9 +365,14 @@ sealed class ClaimRoad : Road
         await Actor.Picture("lock ghost");
         TulmarCodeLockNaMao.PorAgora();
         await Until(() => TulmarTecladoDeSenha.Aberto);
-        TulmarTecladoDeSenha.Digitar(Code);
+
+        // The first time on the keyboard: the digits 1 to 4 are also the weapon keys, and the keypad must keep them to itself.
         await Seconds(0.3f);
-        TulmarTecladoDeSenha.Digitar(Code);
+        foreach (var digit in Code) await Press(Key.Alpha0 + (digit - '0'));
+        await Until(() => TulmarTecladoDeSenha.UltimoStatus.StartsWith("Enter the new code again", StringComparison.Ordinal),
+            what: "the code taken from the keyboard");
+        Assert.True(TulmarCodeLockNaMao.Segurando, "the weapon keys put the code lock away while the keypad was open");
+        await Keypad(Code);
         await Until(() => TulmarCadeados.PortaCasaTemCadeado(_door) && !TulmarTecladoDeSenha.Aberto, what: "the lock on her door");
         await Read("Code Lock fitted: the door is locked");
         await Until(() => !TulmarCodeLockNaMao.Segurando, what: "the tool put away with the last lock");
@@ -442,11 +447,12 @@ sealed class ClaimRoad : Road
         await Press(Key.F);
         await Until(() => TulmarTecladoDeSenha.Aberto, what: "the keypad");
         var health = MyHealth.VidaEspelhada;
-        TulmarTecladoDeSenha.Digitar("0000");
+        await Keypad("0000");
         await Until(() => TulmarTecladoDeSenha.UltimoStatus.StartsWith("Wrong code", StringComparison.Ordinal) && MyHealth.VidaEspelhada < health,
             what: "the shock of a wrong code");
         await Actor.Picture("wrong code");
-        TulmarTecladoDeSenha.Fechar();
+        await Click("CANCEL", within: "TulmarTecladoTela");
+        await Until(() => !TulmarTecladoDeSenha.Aberto);
     }
 
     static Task BringBiaToTheCupboard()

@@ -187,7 +187,7 @@ sealed class LockRoad : Road
         await Until(() => TulmarTecladoDeSenha.Aberto);
         await Actor.Picture("keypad");
         var health = MyHealth.VidaEspelhada;
-        TulmarTecladoDeSenha.Digitar("0000");
+        await Keypad("0000");
         await Until(() => TulmarTecladoDeSenha.UltimoStatus.StartsWith("Wrong code", StringComparison.Ordinal) && MyHealth.VidaEspelhada < health);
         await Actor.Picture("wrong");
     }
@@ -195,7 +195,9 @@ sealed class LockRoad : Road
     static async Task TypeTheCode()
     {
         await Until(() => TulmarTecladoDeSenha.UltimoStatus == "Enter the 4 digits");
-        TulmarTecladoDeSenha.Digitar(Code);
+        await Keypad(Code[..3]);
+        await Actor.Picture("three digits");
+        await Keypad(Code[3..]);
         await Until(() => !TulmarTecladoDeSenha.Aberto && TheDoor.Estado != TulmarPorta.Fechada);
         await Until(() => TulmarFechaduras.VerdeNaPorta(TheDoor.Indice));
         await Seconds(1);

@@ -257,7 +257,7 @@ sealed class PalisadeRoad : Road
         await LookAt(() => Padlock(outside: false));
         TulmarTecladoDeSenha.AbrirPara(TulmarPortasSync.AlvoPortao, gate, TulmarTecladoDeSenha.Modo.Tirar);
         await Until(() => TulmarTecladoDeSenha.Aberto);
-        TulmarTecladoDeSenha.Digitar("1234");
+        await Keypad("1234");
         await Until(() => TulmarRodaDoCadeado.Ocupada && !TulmarTecladoDeSenha.Aberto, what: "the removal bar");
         await Seconds(2);
         await Actor.Picture("removing the lock");

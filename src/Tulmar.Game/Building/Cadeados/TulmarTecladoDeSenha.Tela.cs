@@ -23,9 +23,10 @@ public sealed partial class TulmarTecladoDeSenha
         if (_tela.Exists()) return;
 
         _tela = Canvas.Overlay(Object.AddChild("TulmarTecladoTela"), Ordem, match: 1);
-        var fundo = _tela.Object.AddImage("Fundo", new Color(0, 0, 0, 0.6f));
+        // The dimmed game behind takes the clicks that miss the panel, so none reaches a screen underneath.
+        var fundo = _tela.Object.AddImage("Fundo", new Color(0, 0, 0, 0.6f), catchesPointer: true);
         fundo.Rect.Stretch();
-        var painel = _tela.Object.AddImage("Painel", Preto).Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(600, 900)).Object;
+        var painel = _tela.Object.AddImage("Painel", Preto, catchesPointer: true).Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(600, 900)).Object;
         Caixa(painel, "Topo", Laranja, 0, 0, 600, 7).CatchesPointer = false;
         _titulo = Linha(painel, "Titulo", 0, 26, 600, 60, 46, Texto, TulmarUI.Anton);
         _status = Linha(painel, "Status", 20, 92, 560, 40, 24, Apagado, TulmarUI.Regular);
@@ -54,10 +55,10 @@ public sealed partial class TulmarTecladoDeSenha
         _tela.Object.SetActive(false);
     }
 
-    /// <summary>A box placed from the panel's top-left corner, y downwards.</summary>
+    /// <summary>A box placed from the panel's top-left corner, y downwards; it takes the pointer, as the keys must.</summary>
     static Image Caixa(SceneObject pai, string nome, Color cor, float x, float y, float largura, float altura)
     {
-        var caixa = pai.AddImage(nome, cor);
+        var caixa = pai.AddImage(nome, cor, catchesPointer: true);
         caixa.Rect.Place(Anchor.TopLeft, new Vector2(x, -y), new Vector2(largura, altura), Anchor.TopLeft);
         return caixa;
     }
