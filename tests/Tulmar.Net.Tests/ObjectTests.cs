@@ -73,6 +73,19 @@ public sealed class ObjectTests : NetworkTest
     }
 
     [Fact]
+    public void The_server_knows_why_each_client_left()
+    {
+        var (ana, bia) = (Net.Join(), Net.Join());
+        var left = new List<string>();
+        Net.Server.ClientDisconnected += client => left.Add($"{client.ClientId} {client.LeftBecause} {client.SentAwayFor}".TrimEnd());
+        ana.Stop();
+        Net.ConnectionOf(bia).Disconnect("kicked");
+        Net.Settle();
+
+        Assert.Equal(["0 Quit", "1 SentAway kicked"], left.Order());
+    }
+
+    [Fact]
     public void Objects_come_and_go_with_distance()
     {
         var ana = Net.Join();

@@ -18,11 +18,11 @@ public sealed class ConnectionTests
         server.Expect("ServerFull Connection limit reached");
 
         peer.Send("03 01020305", "01 0000 BB");
-        server.Expect("closed", "established");
+        server.Expect("closed Restarted", "established");
         Node.Until(() => server.Received.Count == 2);
 
         peer.Send("05");
-        server.Expect("closed", "PeerDisconnect");
+        server.Expect("closed PeerLeft", "PeerDisconnect");
         Assert.Equal(0, server.Manager.Connections.Count);
     }
 
@@ -59,7 +59,7 @@ public sealed class ConnectionTests
         }
 
         clock.Advance(5.1);
-        server.Expect("closed", "Timeout");
+        server.Expect("closed TimedOut", "Timeout");
         Assert.Equal(0, peer.Unread);
     }
 
@@ -113,7 +113,7 @@ public sealed class ConnectionTests
         foreach (var connection in server.Manager.Connections.Connections) connection.ResetInboundRateCounters(clock.GetUtcNow().UtcTicks);
 
         rogue.Send(datagrams);
-        server.Expect(violation, "closed");
+        server.Expect(violation, "closed Broken");
         rogue.Send("03 0A0B0C0D");
         server.Expect("Blacklisted Blacklisted");
         honest.Send("01 0000 AA");

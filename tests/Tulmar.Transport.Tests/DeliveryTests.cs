@@ -79,7 +79,7 @@ public sealed class DeliveryTests
 
         await Task.WhenAll(Send(0xA3), Send(0xA4));
         await Assert.ThrowsAsync<BackpressureException>(() => Send(0xA5));
-        server.Expect("ReliableExhausted Reliable backpressure limit reached.", "closed");
+        server.Expect("ReliableExhausted Reliable backpressure limit reached.", "closed Broken");
         Assert.Equal(["010300A3", "05"], [peer.Receive(), peer.Receive()]);
     }
 
@@ -95,7 +95,7 @@ public sealed class DeliveryTests
             clock.Advance(0.25);
         }
 
-        server.Expect("ReliableExhausted " + NimbrelManager.ViolationReliableExhausted, "closed");
+        server.Expect("ReliableExhausted " + NimbrelManager.ViolationReliableExhausted, "closed Broken");
         Assert.Equal((10, 1), (server.Manager.Telemetry.ReliableResends, server.Manager.Telemetry.PacketsLost));
     }
 

@@ -24,7 +24,7 @@ sealed class Node : IDisposable
         Manager = new(config) { AcceptsStrangers = acceptsStrangers };
         Manager.PacketReceived += args => Received.Enqueue([.. args.Payload]);
         Manager.ConnectionEstablished += _ => Events.Enqueue("established");
-        Manager.ConnectionClosed += _ => Events.Enqueue("closed");
+        Manager.ConnectionClosed += args => Events.Enqueue($"closed {args.Connection.ClosedBecause}");
         Manager.ConnectionFailed += args => Events.Enqueue($"{args.Reason} {args.Message}".Trim());
         Manager.UnhandledException += Errors.Enqueue;
         Manager.ViolationDetected += args =>

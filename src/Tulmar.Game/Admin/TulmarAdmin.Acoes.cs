@@ -144,7 +144,7 @@ public sealed partial class TulmarAdmin
         Responder(conn, Expulsar, true, $"{TulmarApelido.Do(alvo)} expulso");
 
         // The notice goes first, and what was sent before a disconnection still arrives.
-        dele.Disconnect();
+        dele.Disconnect($"expulso por um admin ({motivo})");
     }
 
     static void Matar_(NetworkConnection conn, TulmarSaudeSync? dele, int alvo)

@@ -35,6 +35,12 @@ public sealed class NetworkConnection
     /// <summary>False from the moment the client leaves or is sent away.</summary>
     public bool IsActive { get; internal set; } = true;
 
+    /// <summary>Why the client went, once it has; the server's own dismissal says <see cref="Tulmar.Net.LeaveCause.SentAway"/>.</summary>
+    public LeaveCause LeftBecause { get; internal set; }
+
+    /// <summary>What the server gave as its reason when it sent the client away, or null.</summary>
+    public string? SentAwayFor { get; internal set; }
+
     public bool IsAuthenticated { get; internal set; }
 
     /// <summary>A host's own client.</summary>
@@ -73,7 +79,8 @@ public sealed class NetworkConnection
     }
 
     /// <summary>Sends the client away. What was sent to it before still arrives.</summary>
-    public void Disconnect() => _server.Dismiss(this);
+    /// <summary>Sends the client away; the reason is kept for the log of its leaving.</summary>
+    public void Disconnect(string? reason = null) => _server.Dismiss(this, reason);
 
     public override string ToString() => $"client {ClientId}";
 

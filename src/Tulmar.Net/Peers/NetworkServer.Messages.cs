@@ -79,7 +79,7 @@ public sealed partial class NetworkServer
         {
             // Kicks are counted apart from dropped messages, so that a flood of those cannot hide one.
             Refusals.Record($"{sender.Sender}, kicks", $"[Network] {sender} sends too much and was disconnected.");
-            Dismiss(sender);
+            Dismiss(sender, "sent too much");
             return;
         }
 
@@ -132,6 +132,7 @@ public sealed partial class NetworkServer
                 // A repeat that crossed the welcome.
                 break;
             case MessageKind.Goodbye:
+                sender.LeftBecause = LeaveCause.Quit;
                 MarkGone(sender);
                 _transport!.Disconnect(sender.TransportId);
                 break;

@@ -57,7 +57,7 @@ public sealed partial class NetworkServer : NetworkPeer
         if (!IsRunning || _transport is null) return false;
 
         if (Manager.IsHost) Manager.Client.Stop();
-        foreach (var client in _clients.Values) Dismiss(client);
+        foreach (var client in _clients.Values) Dismiss(client, "the server stopped");
         _transport.ProcessOutgoing();
         SetState(ConnectionState.Stopping);
         RemoveLeavers();
@@ -85,12 +85,14 @@ public sealed partial class NetworkServer : NetworkPeer
         Guard.Raise(ClientAuthenticated, client);
     }
 
-    internal void Dismiss(NetworkConnection client)
+    internal void Dismiss(NetworkConnection client, string? reason)
     {
         if (!client.IsActive) return;
 
+        client.SentAwayFor = reason;
         client.Send([(byte)MessageKind.Goodbye]);
         client.Link.Flush();
+        client.LeftBecause = LeaveCause.SentAway;
         MarkGone(client);
         _lingering.Enqueue((client.TransportId, Manager.LocalTick + Manager.TicksIn(LingerSeconds)));
     }
@@ -133,7 +135,7 @@ public sealed partial class NetworkServer : NetworkPeer
     {
         client.Link.Time = Manager.LocalTick;
         client.MessageAllowance = Math.Min(MessageBurst, client.MessageAllowance + MessagesPerSecond * Manager.TickLength);
-        if (!client.IsAuthenticated && Manager.LocalTick - client.ConnectedAtTick > Manager.TicksIn(LoginDeadline)) Dismiss(client);
+        if (!client.IsAuthenticated && Manager.LocalTick - client.ConnectedAtTick > Manager.TicksIn(LoginDeadline)) Dismiss(client, "no login in time");
     }
 
     void OnTransportState(ConnectionState state)
@@ -149,7 +151,11 @@ public sealed partial class NetworkServer : NetworkPeer
     void OnRemoteState(int transportId, bool connected)
     {
         if (connected) MeetStranger(transportId);
-        else if (_byTransportId.TryGetValue(transportId, out var gone)) MarkGone(gone);
+        else if (_byTransportId.TryGetValue(transportId, out var gone))
+        {
+            gone.LeftBecause = _transport!.LastLeaveCause;
+            MarkGone(gone);
+        }
         else _strangers.Remove(transportId);
     }
 

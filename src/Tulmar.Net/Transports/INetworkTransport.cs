@@ -79,11 +79,20 @@ public interface ITransportHalf
     double ArrivedAt => Now;
 }
 
+/// <summary>
+/// Why a client went: it said goodbye, it fell silent, the server sent it away, its connection broke (a protocol fault or
+/// messages that could not be delivered), or its program started over from the same address before the old connection ended.
+/// </summary>
+public enum LeaveCause { Unknown, Quit, TimedOut, SentAway, Broken, StartedOver }
+
 /// <summary>The half of a transport that hosts clients.</summary>
 public interface IServerTransport : ITransportHalf
 {
     /// <summary>A client came (true) or went (false). Ids are not reused while the server runs.</summary>
     event Action<int, bool>? RemoteStateChanged;
+
+    /// <summary>Why the client of the last <see cref="RemoteStateChanged"/> with false went, read during that event.</summary>
+    LeaveCause LastLeaveCause => LeaveCause.Unknown;
 
     /// <summary>Queues a copy of the packet for one client.</summary>
     void Send(int connectionId, ReadOnlySpan<byte> packet, Channel channel);

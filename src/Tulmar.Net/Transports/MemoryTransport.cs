@@ -111,6 +111,8 @@ sealed class MemoryServer(MemoryTransport transport) : MemoryHalf(transport), IS
 
     public event Action<int, bool>? RemoteStateChanged;
 
+    public LeaveCause LastLeaveCause => LeaveCause.Quit;
+
     public override bool Start()
     {
         _port = Transport.Network.Servers.TryAdd(Transport.Port, this) ? Transport.Port : null;

@@ -4,6 +4,10 @@ namespace Tulmar.Transport;
 
 public enum ConnectionState { Pending, Connected, Disconnecting, Disconnected }
 
+/// <summary>Why a connection closed: this side closed it, the peer said goodbye, the peer fell silent, the peer broke the
+/// protocol or used up a message's retries, or the peer started over from the same endpoint.</summary>
+public enum CloseCause { None, Local, PeerLeft, TimedOut, Broken, Restarted }
+
 /// <summary>One peer: who it is, when it was last heard, its rates and its channels.</summary>
 public sealed partial class NimbrelConnection : IPoolResettable
 {
@@ -26,6 +30,9 @@ public sealed partial class NimbrelConnection : IPoolResettable
     public long LastReceivedTicks { get; internal set; }
     public long LastKeepAliveSentTicks { get; internal set; }
     public int UnansweredKeepAlives { get; internal set; }
+
+    /// <summary>Why the connection last closed; read when its closing is raised.</summary>
+    public CloseCause ClosedBecause { get; private set; }
 
     /// <summary>The endpoint in the form that sockets take and give without allocating.</summary>
     internal SocketAddress Address { get; private set; } = null!;
@@ -60,10 +67,11 @@ public sealed partial class NimbrelConnection : IPoolResettable
     }
 
     /// <summary>Ends the session and gives back all that it holds.</summary>
-    internal void Close()
+    internal void Close(CloseCause cause = CloseCause.Local)
     {
         lock (ReliableLock)
         {
+            ClosedBecause = cause;
             State = ConnectionState.Disconnected;
             ReturnConnectionSegmenters();
             ReturnReorderBufferToPool();
@@ -77,7 +85,7 @@ public sealed partial class NimbrelConnection : IPoolResettable
     {
         lock (ReliableLock)
         {
-            Close();
+            Close(CloseCause.Restarted);
             NextOutgoingSequence = 0;
             NextExpectedSequence = 0;
         }

@@ -67,7 +67,7 @@ sealed partial class IngressEngine
     {
         if (!connections.Remove(connection)) return;
 
-        connection.Close();
+        connection.Close(CloseCause.PeerLeft);
         ConnectionClosed?.Invoke(connection);
         ViolationOccurred?.Invoke(connection.RemoteEndPoint, connection.Signature, ViolationReason.PeerDisconnect, 0, null,
             ViolationAction.Ignore);

@@ -25,7 +25,7 @@ public sealed partial class NimbrelManager
         if (action < ViolationAction.Kick) return;
 
         if (action >= ViolationAction.KickAndBlacklist && signature != SecurityProvider.UnsetSignature) Security.AddToBlacklist(signature);
-        DisconnectAndBlacklist(endPoint, false);
+        DisconnectAndBlacklist(endPoint, false, CloseCause.Broken);
     }
 
     /// <summary>A receive engine wired to this manager's events.</summary>

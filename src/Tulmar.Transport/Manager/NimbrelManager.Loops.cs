@@ -74,7 +74,7 @@ public sealed partial class NimbrelManager
         {
             if (!Connections.Remove(connection)) return false;
 
-            Close(connection);
+            Close(connection, CloseCause.TimedOut);
             Kick(connection, ViolationReason.Timeout, null);
             return false;
         }

@@ -69,15 +69,17 @@ public sealed partial class NimbrelManager
     }
 
     /// <summary>Closes an endpoint's connection without telling the peer.</summary>
-    public void DisconnectAndBlacklist(IPEndPoint endPoint, bool canBlacklist)
+    public void DisconnectAndBlacklist(IPEndPoint endPoint, bool canBlacklist) => DisconnectAndBlacklist(endPoint, canBlacklist, CloseCause.Local);
+
+    void DisconnectAndBlacklist(IPEndPoint endPoint, bool canBlacklist, CloseCause cause)
     {
-        if (Connections.Remove(endPoint, out var connection)) Close(connection);
+        if (Connections.Remove(endPoint, out var connection)) Close(connection, cause);
         if (canBlacklist) Security.AddToBlacklist(Security.ComputeSignature(endPoint));
     }
 
-    void Close(NimbrelConnection connection)
+    void Close(NimbrelConnection connection, CloseCause cause = CloseCause.Local)
     {
-        connection.Close();
+        connection.Close(cause);
         RaiseClosed(connection);
     }
 

@@ -139,7 +139,7 @@ public sealed partial class TulmarDetonacaoPartida
     {
         yield return Wait.RealSeconds(1.5f);
         foreach (var conexao in Network.Server.Clients.Values.ToList())
-            if (conexao.IsActive) conexao.Disconnect();
+            if (conexao.IsActive) conexao.Disconnect("a sala acabou");
         yield return Wait.RealSeconds(4);
         App.Quit();
     }

@@ -20,6 +20,7 @@ public sealed partial class TulmarAutenticador : Component
 
     readonly HashSet<int> _emAndamento = [];
     readonly Dictionary<int, string> _aparelhoDe = [];
+    readonly Dictionary<int, float> _entrouEm = [];
     readonly Dictionary<int, TulmarProvaDoApelido> _provas = [];
 
     public static string VersaoMinima =>
@@ -77,11 +78,30 @@ public sealed partial class TulmarAutenticador : Component
 
     void AoSair(NetworkConnection conn)
     {
+        var jogou = _entrouEm.Remove(conn.ClientId, out var entrou) ? Clock.UnscaledTime - entrou : (float?)null;
+        if (!conn.IsLocal) Log.Info($"[TulmarAutenticador] {ComoSaiu(conn, TulmarApelido.Registrado(conn.ClientId), jogou)}");
         _emAndamento.Remove(conn.ClientId);
         _provas.Remove(conn.ClientId);
         _aparelhoDe.Remove(conn.ClientId);
         TulmarApelido.Remover(conn.ClientId);
         TulmarContas.Remover(conn.ClientId);
+    }
+
+    /// <summary>The log's one line for a client that left: who, why, and how long it played.</summary>
+    public static string ComoSaiu(NetworkConnection conn, string? apelido, float? segundosJogados)
+    {
+        var quem = string.IsNullOrEmpty(apelido) ? $"cliente {conn.ClientId}" : $"cliente {conn.ClientId} ({apelido})";
+        var porque = conn.LeftBecause switch
+        {
+            LeaveCause.Quit => "saiu do jogo",
+            LeaveCause.TimedOut => "caiu: sem resposta (tempo esgotado)",
+            LeaveCause.SentAway => "foi desconectado pelo servidor: " + (conn.SentAwayFor ?? "sem motivo dado"),
+            LeaveCause.Broken => "caiu: a conexao quebrou (falha de protocolo ou mensagens sem entrega)",
+            LeaveCause.StartedOver => "caiu: o jogo dele reabriu do mesmo endereco",
+            _ => "saiu (motivo desconhecido)",
+        };
+        var tempo = segundosJogados is { } s ? $" depois de {TimeSpan.FromSeconds(Math.Floor(s)):c} em jogo" : " antes de entrar";
+        return $"{quem} {porque}{tempo} · {conn.Address}";
     }
 
     IEnumerator Processar(NetworkConnection conn, TulmarPedidoDeEntrada pedido)
@@ -100,7 +120,7 @@ public sealed partial class TulmarAutenticador : Component
         TulmarApelido.LerPedido(pedido.Apelido, out var apelido, out var novo);
         if (QuemUsa(apelido) is { } anterior && CaiuOMesmo(anterior, apelido, chave))
         {
-            anterior.Disconnect();
+            anterior.Disconnect("o mesmo jogador voltou por outra conexao");
             yield return Wait.While(() => Rede.Server.Clients.ContainsKey(anterior.ClientId));
         }
 
@@ -119,6 +139,7 @@ public sealed partial class TulmarAutenticador : Component
         }
 
         _aparelhoDe[conn.ClientId] = aparelho;
+        _entrouEm[conn.ClientId] = Clock.UnscaledTime;
         if (apelido.Length > 0) TulmarChaveDoApelido.Prender(apelido, chave!);
         Aceitar(conn, null, apelido, troca, 0);
     }
@@ -176,6 +197,6 @@ public sealed partial class TulmarAutenticador : Component
         Log.Warning($"[TulmarAutenticador] cliente {conn.ClientId} recusado: {motivo}{aparelho}");
         Rede.Server.Send(conn, new TulmarRespostaDeEntrada { Motivo = motivo, Nome = "", Apelido = "" });
         yield return Wait.RealSeconds(SegundosAteDerrubar);
-        conn.Disconnect();
+        conn.Disconnect("entrada recusada");
     }
 }

@@ -86,7 +86,7 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
         var arrivals = _arrivals;
         var manager = Manager = new(config) { AcceptsStrangers = acceptsStrangers };
         manager.ConnectionEstablished += args => arrivals.Enqueue(new(Happening.Established, args.Connection));
-        manager.ConnectionClosed += args => arrivals.Enqueue(new(Happening.Closed, args.Connection));
+        manager.ConnectionClosed += args => arrivals.Enqueue(new(Happening.Closed, args.Connection, Cause: args.Connection.ClosedBecause));
         manager.PacketReceived += args => arrivals.Enqueue(
             new(args.IsReliable ? Happening.Reliable : Happening.Unreliable, args.Connection, args.Payload.AsSpan().CopyToPooled(),
                 Stopwatch.GetTimestamp()));
@@ -179,7 +179,8 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
     }
 
     /// <summary>Something that happened on a transport thread. The payload is pooled.</summary>
-    protected readonly record struct Arrival(Happening What, NimbrelConnection Connection, ArraySegment<byte> Payload = default, long Stamp = 0);
+    protected readonly record struct Arrival(Happening What, NimbrelConnection Connection, ArraySegment<byte> Payload = default, long Stamp = 0,
+        CloseCause Cause = CloseCause.None);
 
     /// <summary>A message that waits for the outgoing pass. The data is pooled.</summary>
     protected readonly record struct Packet(int ConnectionId, ArraySegment<byte> Data, Channel Channel);

@@ -16,6 +16,8 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
 
     public event Action<int, bool>? RemoteStateChanged;
 
+    public LeaveCause LastLeaveCause { get; private set; }
+
     public override bool Stop()
     {
         if (Manager is null) return false;
@@ -99,6 +101,15 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
 
         _connectionToId.Remove(arrival.Connection);
         _idToConnection.Remove(id);
+        LastLeaveCause = arrival.Cause switch
+        {
+            CloseCause.PeerLeft => LeaveCause.Quit,
+            CloseCause.TimedOut => LeaveCause.TimedOut,
+            CloseCause.Broken => LeaveCause.Broken,
+            CloseCause.Restarted => LeaveCause.StartedOver,
+            CloseCause.Local => LeaveCause.SentAway,
+            _ => LeaveCause.Unknown,
+        };
         Guard.Raise(RemoteStateChanged, id, false);
     }
 

@@ -180,6 +180,6 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         Log.Error($"[TulmarServerGuard] desconectando o cliente {OwnerId} por movimento impossivel.");
         TulmarAdmin.Alertar(
             OwnerId, "expulso pelo servidor", $"movimento impossível {ViolacoesParaExpulsar} vezes em {JanelaDasViolacoes:F0} s");
-        Owner?.Disconnect();
+        Owner?.Disconnect($"movimento impossivel {ViolacoesParaExpulsar} vezes em {JanelaDasViolacoes:F0} s");
     }
 }
