@@ -36,6 +36,22 @@ public sealed class FeedsTests : IDisposable
     }
 
     [Fact]
+    public void The_survival_card_claims_saving_and_a_wipe_cycle_only_where_an_official_server_is_on()
+    {
+        static string Card() => string.Join(" · ", TulmarModosDeJogo.Sobrevivencia.Ficha.Select(fato => $"{fato.Rotulo} {fato.Valor}"))
+            + " / " + TulmarModosDeJogo.Sobrevivencia.Ideal;
+
+        TulmarLocale.Atual = Idioma.En;
+        Assert.Equal("MAP 9 km² · PLAYERS up to 50 · ON DEATH base stays / building and playing for weeks", Card());
+
+        Assert.True(TulmarServidoresOficiais.Aceitar(
+            """{"servidores":[{"nome":"A","endereco":"10.0.0.1","porta":7781,"maximo":60,"ligado":true}]}""", gravar: false));
+        Assert.Equal(
+            "MAP 9 km² · PLAYERS up to 60 · ON DEATH base stays · PROGRESS saved / building and playing for weeks · wipe every 10 days",
+            Card());
+    }
+
+    [Fact]
     public void A_bad_wipe_file_leaves_the_known_date()
     {
         var data = TulmarWipe.Agora + 90_500;

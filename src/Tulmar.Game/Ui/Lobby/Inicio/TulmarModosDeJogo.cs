@@ -33,7 +33,9 @@ public static partial class TulmarModosDeJogo
         Lema: T("Mundo aberto e persistente. Construa, saqueie, sobreviva.", "Open, persistent world. Build, loot, survive."),
         Curta: T("Mapa de 9 km² · construa sua base", "9 km² map · build your base"),
         Aba: T("Mapa de 9 km²", "9 km² map"),
-        Ideal: T("construir e jogar por semanas · wipe a cada 10 dias", "building and playing for weeks · wipe every 10 days"),
+        Ideal: Salva(TulmarServidoresOficiais.ModoSobrevivencia)
+            ? T("construir e jogar por semanas · wipe a cada 10 dias", "building and playing for weeks · wipe every 10 days")
+            : T("construir e jogar por semanas", "building and playing for weeks"),
         EmBreve: T("Abre quando o primeiro lotar: um mundo novo, com base, mochila e carros só dele.",
             "Opens when the first one fills up: a fresh world with its own bases, backpacks and cars."),
         Ficha:
@@ -41,7 +43,7 @@ public static partial class TulmarModosDeJogo
             new(T("MAPA", "MAP"), "9 km²", "3 × 3 km"),
             Jogadores(TulmarServidoresOficiais.ModoSobrevivencia, 50),
             new(T("AO MORRER", "ON DEATH"), T("a base fica", "base stays")),
-            new(T("PROGRESSO", "PROGRESS"), T("salvo", "saved")),
+            .. Salva(TulmarServidoresOficiais.ModoSobrevivencia) ? [new Fato(T("PROGRESSO", "PROGRESS"), T("salvo", "saved"))] : (Fato[])[],
         ],
         Faz:
         [
@@ -92,6 +94,12 @@ public static partial class TulmarModosDeJogo
         Oficiais(modo).Select(oficial => oficial.maximo).Where(maximo => maximo > 0).DefaultIfEmpty(padrao).Max();
 
     public static bool TemLigado(string modo) => Oficiais(modo).Any(oficial => oficial.ligado);
+
+    /// <summary>
+    /// Whether the servers a player can reach in this mode keep his progress: only official servers run with the database, and a
+    /// local or LAN server starts over at each restart, so with no official one on the cards claim no saving and no wipe cycle.
+    /// </summary>
+    public static bool Salva(string modo) => TemLigado(modo);
 
     public static IEnumerable<TulmarServidoresOficiais.Oficial> Oficiais(string modo) =>
         TulmarServidoresOficiais.Lista.Where(oficial => TulmarServidoresOficiais.ModoDe(oficial) == modo);
