@@ -1,3 +1,4 @@
+using BrundaleGames;
 using System.Globalization;
 using System.Text;
 
@@ -143,8 +144,27 @@ public sealed partial class TulmarAdmin
         _ => true,
     };
 
-    static int ItemDoTexto(string texto) =>
-        int.TryParse(texto, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) ? id : TulmarReceitas.IdDo(texto.Trim());
+    const string AcentoDe = "àáâãäçèéêëìíîïñòóôõöùúûü", SemAcentoDe = "aaaaaceeeeiiiinooooouuuu";
+
+    /// <summary>An item by its id, its internal name, or the name that players see in any of the three languages; 0 for none.</summary>
+    public static int ItemDoTexto(string texto)
+    {
+        var nome = texto.Trim();
+        if (int.TryParse(nome, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return id;
+        if (nome.Length == 0) return 0;
+        if (TulmarReceitas.IdDo(nome) is not 0 and var interno) return interno;
+
+        return ItemDefinition.Find(definicao => Mostrado(definicao.Name) is var (pt, en, es)
+            && (Igual(pt, nome) || Igual(en, nome) || Igual(es, nome)))?.Id ?? 0;
+
+        static (string, string, string) Mostrado(string interno) => TulmarLocale.NosTresIdiomas(interno);
+
+        static bool Igual(string mostrado, string escrito) => SemAcento(mostrado) == SemAcento(escrito);
+
+        // The process runs without culture data, so "maca" finds "Maçã" only once both are folded by hand.
+        static string SemAcento(string texto) => string.Concat(texto.ToLowerInvariant().Select(letra =>
+            AcentoDe.IndexOf(letra) is >= 0 and var i ? SemAcentoDe[i] : letra));
+    }
 
     /// <summary>A player named by his client id or his nickname, as this client knows the players around.</summary>
     static int JogadorDoTexto(string texto)

@@ -95,6 +95,17 @@ public sealed class PhraseFileTests : IDisposable
         Assert.Equal(line, Regex.Replace(texto, "<[^>]*>", ""));
     }
 
+    /// <summary>The server words a squad's notices and an admin's replies in Portuguese; each player reads them in his own.</summary>
+    [Theory]
+    [InlineData(Idioma.En, "Ana left the team: you are the leader now", "Ana joined the team", "2 players · 10 cars · 60 fps")]
+    [InlineData(Idioma.Es, "Ana salió del equipo: ahora eres el líder", "Ana entró al equipo", "2 jugadores · 10 coches · 60 fps")]
+    public void ServerNoticesReadInThePlayersLanguage(Idioma language, string left, string joined, string list)
+    {
+        TulmarLocale.Atual = language;
+        Assert.Equal([left, joined, list], new[] { "Ana saiu da equipe: você é o líder agora", "Ana entrou na equipe", "2 jogadores · 10 carros · 60 fps" }
+            .Select(TulmarLocale.Traduzir));
+    }
+
     static void AssertNone(string[] missing) =>
         Assert.True(missing.Length == 0, string.Concat(missing.Select(line => '\n' + line.Replace("\n", @"\n"))));
 

@@ -1,3 +1,4 @@
+using BrundaleGames;
 using System.Security.Cryptography;
 
 namespace Tulmar.Game.Tests;
@@ -201,6 +202,26 @@ public sealed class AdminTests : IDisposable
         Assert.Equal("Muitas denúncias seguidas. Espere alguns minutos.", Denunciar(-1, "xy"));
         _host.Run(600 - 5 * 61);
         Assert.Equal("Este servidor não recebe denúncias.", Denunciar(-1, "xy"));
+    }
+
+    [Theory]
+    [InlineData("Axe", "machado")]
+    [InlineData("Saw", "SERROTE")]
+    [InlineData("Hammer", "martelo")]
+    [InlineData("Rope", "corda")]
+    [InlineData("Apple", "maca")]
+    public void An_item_is_named_by_what_players_see_in_any_language(string english, string portuguese)
+    {
+        Subir("-servidor");
+        TulmarLocale.Atual = Idioma.Es;
+        var id = TulmarAdmin.ItemDoTexto(english);
+        var espanhol = TulmarLocale.Traduzir(ItemDefinition.GetWithId(id)!.Name);
+        TulmarLocale.Atual = Idioma.En;
+
+        Assert.NotEqual(0, id);
+        Assert.Equal(english, TulmarLocale.Traduzir(ItemDefinition.GetWithId(id)!.Name));
+        Assert.Equal([id, id, id], [TulmarAdmin.ItemDoTexto(portuguese), TulmarAdmin.ItemDoTexto(espanhol), TulmarAdmin.ItemDoTexto($"{id}")]);
+        Assert.Equal(0, TulmarAdmin.ItemDoTexto("Nada disso"));
     }
 
     [Fact]

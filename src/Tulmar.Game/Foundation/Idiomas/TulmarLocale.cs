@@ -54,6 +54,16 @@ public static partial class TulmarLocale
         };
     }
 
+    /// <summary>What <see cref="Traduzir"/> gives for the text in each of the three languages, whichever is current.</summary>
+    public static (string Pt, string En, string Es) NosTresIdiomas(string t)
+    {
+        if (NomesDeArma.TryGetValue(t, out var arma)) return (arma, PelaTabela(TabelaEn(), arma) ?? arma, ParaEspanhol(arma));
+
+        var origem = DeEs().GetValueOrDefault(t, t);
+        var pt = EmPortugues(origem);
+        return (pt, EmIngles(origem) ?? t, ParaEspanhol(pt));
+    }
+
     public static string EmPortugues(string t)
     {
         if (PtBr.TryGetValue(t, out var pt) || PtBrDoJogo.TryGetValue(t, out pt) || PtBrDaBase.TryGetValue(t, out pt)) return pt;

@@ -175,6 +175,7 @@ public sealed partial class TulmarEquipeRede : NetworkService
 
     static void AoReceberAviso(TulmarAvisoDaEquipe aviso)
     {
-        if (!string.IsNullOrEmpty(aviso.Texto)) TulmarMedidorDeCombustivel.Aviso(TulmarLocale.T(aviso.Texto, aviso.Texto));
+        // The server words the notice in Portuguese; each player reads it in his own language.
+        if (!string.IsNullOrEmpty(aviso.Texto)) TulmarAvisos.NaLinha(TulmarLocale.Traduzir(aviso.Texto));
     }
 }
