@@ -88,6 +88,31 @@ public sealed class EquipeRedeTests : IDisposable
     }
 
     [Fact]
+    public void SquadMatesInPlayStandOnTheMapWhereTheServerLastSawThem()
+    {
+        Assets.RegisterTemplate("Corpo", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarPlayerProxy { Diagnostico = false });
+        });
+        net.Server.Spawn("Corpo", new Vector3(120, 4, -60), Quaternion.Identity, net.ConnectionOf(bia));
+        TulmarEquipeRede.Pedir(TulmarEquipeAcao.ConvidarPeloChat, bia.Client.ClientId);
+        net.Settle();
+        Pedir(bia, TulmarEquipeAcao.Aceitar, equipe: estados[bia].ConviteEquipe[0]);
+        host.Run(TulmarEquipeRede.SegundosEntreEnvios + 0.5);
+
+        var noMapa = new List<(int Cliente, string Nome, Vector3 Pos)>();
+        TulmarEquipeRede.ColegasNoMapa(noMapa);
+        Assert.Equal([(bia.Client.ClientId, "Bia", new Vector3(120, 4, -60))], noMapa);
+        Assert.Equal([Vector3.Zero, new Vector3(120, 4, -60)], estados[bia].Pos);
+
+        TulmarEquipeRede.Pedir(TulmarEquipeAcao.Sair);
+        net.Settle();
+        TulmarEquipeRede.ColegasNoMapa(noMapa);
+        Assert.Empty(noMapa);
+    }
+
+    [Fact]
     public void AnInviteExpiresAndTheLeaderLeavingTellsTheOthers()
     {
         TulmarEquipeRede.Pedir(TulmarEquipeAcao.ConvidarPeloChat, bia.Client.ClientId);

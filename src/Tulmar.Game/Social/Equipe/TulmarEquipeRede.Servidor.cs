@@ -110,6 +110,11 @@ public sealed partial class TulmarEquipeRede
     }
 
     /// <summary>What one player sees of his squad and of his invites.</summary>
+    static Vector3 PosicaoDe(int clientId) =>
+        TulmarPlayerProxy.NoServidor.Find(proxy => proxy.Exists() && proxy.OwnerId == clientId) is { } corpo && corpo.Exists()
+            ? corpo.Position
+            : Vector3.Zero;
+
     public static TulmarMinhaEquipe Estado(NetworkServer? servidor, int clientId, string quem, float agora)
     {
         var estado = TulmarMinhaEquipe.Vazia with { Eu = quem };
@@ -119,6 +124,7 @@ public sealed partial class TulmarEquipeRede
             var n = equipe.Membros.Count;
             (estado.Id, estado.Lider) = (equipe.Id, equipe.Lider);
             (estado.Quem, estado.Nomes, estado.Estado, estado.Clientes) = (new string[n], new string[n], new byte[n], new int[n]);
+            estado.Pos = new Vector3[n];
             for (var k = 0; k < n; k++)
             {
                 var membro = equipe.Membros[k];
@@ -126,6 +132,7 @@ public sealed partial class TulmarEquipeRede
                 (estado.Quem[k], estado.Nomes[k]) = (membro, equipe.NomeDe(membro));
                 estado.Clientes[k] = conexao?.ClientId ?? -1;
                 estado.Estado[k] = SituacaoDe(conexao);
+                estado.Pos[k] = conexao is null ? Vector3.Zero : PosicaoDe(conexao.ClientId);
             }
         }
 

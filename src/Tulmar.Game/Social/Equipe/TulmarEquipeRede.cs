@@ -28,6 +28,9 @@ public struct TulmarMinhaEquipe : IBroadcast
     public float[] EnviadoResta;
     public byte ClaOnline;
 
+    /// <summary>Where each member stood when the view was sent, lined up with the members; zero for one without a body.</summary>
+    public Vector3[] Pos;
+
     public static TulmarMinhaEquipe Vazia => new TulmarMinhaEquipe { Eu = "", Lider = "" }.Completa();
 
     /// <summary>The same record with every absent array made empty, so that readers need not ask.</summary>
@@ -46,6 +49,7 @@ public struct TulmarMinhaEquipe : IBroadcast
         EnviadoQuem = EnviadoQuem ?? [],
         EnviadoNome = EnviadoNome ?? [],
         EnviadoResta = EnviadoResta ?? [],
+        Pos = Pos ?? [],
     };
 }
 
@@ -124,6 +128,27 @@ public sealed partial class TulmarEquipeRede : NetworkService
     }
 
     public static bool ColegaDeEquipe(int clientId) => QuemDoCliente(clientId) is not null;
+
+    /// <summary>
+    /// The squad mates that the map shows, the local player aside: those in play, where this client sees them move, or else
+    /// where the server last said they stood.
+    /// </summary>
+    public static void ColegasNoMapa(List<(int Cliente, string Nome, Vector3 Pos)> saida)
+    {
+        saida.Clear();
+        if (!TemEquipe) return;
+
+        var minha = Minha;
+        for (var k = 0; k < minha.Quem.Length && k < minha.Clientes.Length && k < minha.Estado.Length; k++)
+        {
+            if (minha.Quem[k] == minha.Eu || minha.Clientes[k] < 0 || minha.Estado[k] is not (Vivo or Morto)) continue;
+
+            var cliente = minha.Clientes[k];
+            var visto = TulmarPlayerProxy.Todos.Find(proxy => proxy.Exists() && proxy.OwnerId == cliente);
+            var pos = visto.Exists() ? visto!.Position : k < minha.Pos.Length ? minha.Pos[k] : Vector3.Zero;
+            if (pos != Vector3.Zero) saida.Add((cliente, k < minha.Nomes.Length ? minha.Nomes[k] : "", pos));
+        }
+    }
 
     protected override void OnAttach(NetworkManager network)
     {

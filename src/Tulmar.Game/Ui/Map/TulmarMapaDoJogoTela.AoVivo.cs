@@ -8,6 +8,8 @@ public sealed partial class TulmarMapaDoJogoTela
     const float RaioDaBase = 16;
 
     static readonly Color CorDoNomeDoColega = new(0.9216f, 0.9059f, 0.8784f, 1);
+
+    readonly List<(int Cliente, string Nome, Vector3 Pos)> _noMapa = [], _daEquipe = [];
     static readonly Color SombraDoNome = new(0, 0, 0, 220 / 255f);
     static readonly Color CorDaLegenda = new(0.04f, 0.045f, 0.05f, 0.9f);
 
@@ -58,7 +60,14 @@ public sealed partial class TulmarMapaDoJogoTela
     {
         if (!_camada.Exists() || !_seta.Exists()) return;
 
-        var colegas = TulmarClaNoJogo.Colegas;
+        // Clan mates as the server lists them, then the squad mates who are not in the clan too.
+        var colegas = _noMapa;
+        colegas.Clear();
+        foreach (var colega in TulmarClaNoJogo.Colegas) colegas.Add((colega.Id, colega.Nome, colega.Pos));
+        TulmarEquipeRede.ColegasNoMapa(_daEquipe);
+        foreach (var colega in _daEquipe)
+            if (!colegas.Exists(outro => outro.Cliente == colega.Cliente)) colegas.Add(colega);
+
         for (var k = 0; k < Math.Max(colegas.Count, _colegas.Count); k++)
         {
             if (k < colegas.Count)
