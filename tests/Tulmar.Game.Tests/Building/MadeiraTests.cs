@@ -47,6 +47,18 @@ public sealed class MadeiraTests : IDisposable
     }
 
     [Fact]
+    public void A_plank_pile_with_no_pieces_takes_its_count_and_keeps_its_full_box()
+    {
+        var vazia = Pilha($"{TulmarSerrar.PrefixoDaPilha}4", 0);
+        Assert.Equal(1, TulmarSerrar.GarantirPilhas());
+
+        TulmarSerrar.Definir(TulmarSerrar.Pilha, 4, 5);
+
+        Assert.Equal((true, 5, 5), (vazia.IsActiveSelf, TulmarSerrar.Resta(TulmarSerrar.Pilha, 4), TulmarSerrar.Tabuas(TulmarSerrar.Pilha, 4)));
+        Assert.Equal(1f, vazia.Get<BoxCollider>()!.Size.Y, 3);
+    }
+
+    [Fact]
     public void The_stone_list_skips_comments_and_short_lines_and_numbers_the_rest()
     {
         var pedras = TulmarPedras.Ler("# 2;1;2;3;4\n1;5;0;5\n0;10;2;-3;90\r\n2;120.5;14;-33.25;90;1.4");

@@ -210,8 +210,10 @@ public static partial class TulmarSerrar
 
         p.T.SetActive(true);
         var s = p.Pecas.Count;
+        // A pile authored without pieces still has its box and its spot: there is simply nothing to show.
         var a = p.Resta < 0 ? s
             : EhDeToras(p.Tipo) ? Math.Min(p.Resta, s)
+            : s == 0 ? 0
             : Math.Clamp((s * p.Resta + TabuaPorPilhaMax - 1) / TabuaPorPilhaMax, 1, s);
         for (var i = 0; i < s; i++)
         {

@@ -172,27 +172,39 @@ public sealed partial class TulmarDetonacaoPartida
 
     void DepoisDaRodada()
     {
-        var (p0, p1) = (_placar0.Value, _placar1.Value);
-        var n = p0 + p1;
-        if (n < RodadasDoTempoNormal)
+        var depois = DepoisDe(_placar0.Value, _placar1.Value);
+        switch (depois.Passo)
         {
-            if (Math.Max(p0, p1) >= VitoriasParaGanhar) Encerrar(p0, p1);
-            else if (n == RodadasPorLado) Pausa(true, DinheiroInicial, Aviso.TrocaDeLado);
-            else NovaRodada();
-            return;
+            case PassoDepoisDaRodada.Encerrar: Encerrar(_placar0.Value, _placar1.Value); break;
+            case PassoDepoisDaRodada.Pausa: Pausa(depois.Trocar, depois.Dinheiro, depois.Aviso); break;
+            default: NovaRodada(); break;
         }
+    }
 
-        if (n == RodadasDoTempoNormal)
+    public enum PassoDepoisDaRodada { NovaRodada, Pausa, Encerrar }
+
+    public readonly record struct Depois(PassoDepoisDaRodada Passo, bool Trocar = false, int Dinheiro = 0, Aviso Aviso = default);
+
+    /// <summary>
+    /// What follows a round with these scores. Thirteen wins end the match up to and including the
+    /// twenty-fourth round, so a 13-11 finish is a win and never an overtime.
+    /// </summary>
+    internal static Depois DepoisDe(int p0, int p1)
+    {
+        var n = p0 + p1;
+        if (n <= RodadasDoTempoNormal)
         {
-            Pausa(false, DinheiroDaProrrogacao, Aviso.Prorrogacao);
-            return;
+            if (Math.Max(p0, p1) >= VitoriasParaGanhar) return new(PassoDepoisDaRodada.Encerrar);
+            if (n == RodadasPorLado) return new(PassoDepoisDaRodada.Pausa, true, DinheiroInicial, Aviso.TrocaDeLado);
+            if (n == RodadasDoTempoNormal) return new(PassoDepoisDaRodada.Pausa, false, DinheiroDaProrrogacao, Aviso.Prorrogacao);
+            return new(PassoDepoisDaRodada.NovaRodada);
         }
 
         var b = n - RodadasDoTempoNormal;
         var precisa = VitoriasParaGanhar + VitoriasAMaisPorProrrogacao * (int)Math.Ceiling(b / (double)RodadasDaProrrogacao);
-        if (Math.Max(p0, p1) >= precisa) Encerrar(p0, p1);
-        else if (b % 3 != 0) NovaRodada();
-        else Pausa(true, DinheiroDaProrrogacao, b % RodadasDaProrrogacao == 0 ? Aviso.Prorrogacao : Aviso.TrocaDeLado);
+        if (Math.Max(p0, p1) >= precisa) return new(PassoDepoisDaRodada.Encerrar);
+        if (b % 3 != 0) return new(PassoDepoisDaRodada.NovaRodada);
+        return new(PassoDepoisDaRodada.Pausa, true, DinheiroDaProrrogacao, b % RodadasDaProrrogacao == 0 ? Aviso.Prorrogacao : Aviso.TrocaDeLado);
     }
 
     void Pausa(bool trocar, int dinheiro, Aviso aviso)
