@@ -76,6 +76,24 @@ public sealed class MadeiraTests : IDisposable
     public void A_throw_sends_its_strength_as_a_whole_percentage(float forca, byte enviado) =>
         Assert.Equal(enviado, TulmarCombateSync.PorCento(forca));
 
+    static byte[] Bytes<T>(T registro)
+    {
+        var escrita = new NetWriter();
+        Codec.Of<T>().Write(escrita, registro);
+        return escrita.Written.ToArray();
+    }
+
+    [Fact]
+    public void Each_kind_that_comes_back_speaks_its_own_records_without_a_kind_byte()
+    {
+        Assert.Equal([0x00, 0x00], Bytes(new TulmarPedraMudou { Id = 0 }));
+        Assert.Equal([0x0E, 0x01], Bytes(new TulmarAlgodaoMudou { Id = 7, Voltou = true }));
+        Assert.Equal([0x02, 0x00], Bytes(new TulmarMirtiloMudou { Id = 1 }));
+        Assert.Equal([0x00], Bytes(new TulmarPedirPedras()));
+        Assert.Equal([0x04, 0x02, 0x01], Bytes(new TulmarPedrasQuebradas { Ids = [1, -1] }));
+        Assert.Equal([0x01], Bytes(new TulmarMirtilosColhidos()));
+    }
+
     [Fact]
     public void Forged_wood_requests_change_nothing()
     {

@@ -15,7 +15,7 @@ public sealed class TulmarPedrasRede : NetworkService
     static TulmarPedrasRede? _instancia;
 
     readonly Dictionary<int, int> _golpes = [];
-    readonly TulmarQueVolta _quebradas = new(TulmarQueVolta.Pedras);
+    readonly TulmarQueVolta _quebradas = TulmarQueVolta.Pedras();
     bool _pediuLista;
     float _conferir;
 

@@ -41,7 +41,7 @@ public sealed class TulmarAlgodaoRede : TulmarColheitaRede
 
     public static bool ColhidaNoCliente(int id) => Instancia?.NoEspelho(id) == true;
 
-    protected override byte Tipo => TulmarQueVolta.Algodao;
+    protected override TulmarQueVolta NovaVolta() => TulmarQueVolta.Algodao();
     protected override string Prefixo => "[Algodao]";
     protected override float RaioDeVer => 70;
     protected override float RaioDoPerto => 25;

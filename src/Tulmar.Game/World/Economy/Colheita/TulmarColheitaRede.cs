@@ -37,10 +37,10 @@ public abstract class TulmarColheitaRede : NetworkService
     public int Voltas => Volta.Voltas;
 
     /// <summary>What is picked, on the server, and the records that tell the clients.</summary>
-    TulmarQueVolta Volta => field ??= new TulmarQueVolta(Tipo);
+    TulmarQueVolta Volta => field ??= NovaVolta();
 
-    /// <summary>The kind's byte in the shared records of things that come back.</summary>
-    protected abstract byte Tipo { get; }
+    /// <summary>The picked set that speaks this kind's own records.</summary>
+    protected abstract TulmarQueVolta NovaVolta();
 
     /// <summary>When above 0 it replaces the regrow time: for tests.</summary>
     public float VoltaDeTeste { get; set; }

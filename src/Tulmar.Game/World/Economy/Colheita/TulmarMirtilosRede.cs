@@ -49,7 +49,7 @@ public sealed class TulmarMirtilosRede : TulmarColheitaRede
 
     public static bool SemFrutaNoCliente(int id) => Instancia?.NoEspelho(id) == true;
 
-    protected override byte Tipo => TulmarQueVolta.Mirtilos;
+    protected override TulmarQueVolta NovaVolta() => TulmarQueVolta.Mirtilos();
     protected override string Prefixo => "[Mirtilo]";
     protected override float RaioDeVer => 40;
     protected override float RaioDoPerto => 15;

@@ -1,42 +1,82 @@
 namespace Tulmar.Game;
 
-/// <summary>One thing of a kind went (picked, broken) or came back.</summary>
-public struct TulmarQueVoltaMudou : IBroadcast
+/// <summary>A cotton bush was picked or grew back.</summary>
+public struct TulmarAlgodaoMudou : IBroadcast
 {
-    public byte Tipo;
     public int Id;
     public bool Voltou;
 }
 
-/// <summary>A client asks once for what of a kind is gone.</summary>
-public struct TulmarPedirQueVolta : IBroadcast
+/// <summary>A client asks once for the picked cotton bushes.</summary>
+public struct TulmarPedirAlgodoes : IBroadcast
 {
-    public byte Tipo;
+    public byte Nada;
 }
 
-/// <summary>What of a kind is gone, for a client that asked.</summary>
-public struct TulmarListaQueVolta : IBroadcast
+/// <summary>The cotton bushes picked now, for the client that asked.</summary>
+public struct TulmarAlgodoesColhidos : IBroadcast
 {
-    public byte Tipo;
+    public int[] Ids;
+}
+
+/// <summary>A blueberry bush was picked or grew back.</summary>
+public struct TulmarMirtiloMudou : IBroadcast
+{
+    public int Id;
+    public bool Voltou;
+}
+
+/// <summary>A client asks once for the picked blueberry bushes.</summary>
+public struct TulmarPedirMirtilos : IBroadcast
+{
+    public byte Nada;
+}
+
+/// <summary>The blueberry bushes picked now, for the client that asked.</summary>
+public struct TulmarMirtilosColhidos : IBroadcast
+{
+    public int[] Ids;
+}
+
+/// <summary>A quarry stone broke or came back.</summary>
+public struct TulmarPedraMudou : IBroadcast
+{
+    public int Id;
+    public bool Voltou;
+}
+
+/// <summary>A client asks once for the broken quarry stones.</summary>
+public struct TulmarPedirPedras : IBroadcast
+{
+    public byte Nada;
+}
+
+/// <summary>The quarry stones broken now, for the client that asked.</summary>
+public struct TulmarPedrasQuebradas : IBroadcast
+{
     public int[] Ids;
 }
 
 /// <summary>
 /// The things of one kind that go when used and come back after a while (bushes, quarry stones), named by their index. The
 /// server keeps what is gone with the time it went, brings it back when its time has passed and tells every client each change;
-/// a client asks once for what is gone and then follows the changes. Every kind shares the same three records, told apart by
-/// its kind byte.
+/// a client asks once for what is gone and then follows the changes. Each kind speaks its own three records.
 /// </summary>
-public sealed class TulmarQueVolta(byte tipo)
+public abstract class TulmarQueVolta
 {
-    public const byte Algodao = 1, Mirtilos = 2, Pedras = 3;
+    public static TulmarQueVolta Algodao() => new Registros<TulmarAlgodaoMudou, TulmarPedirAlgodoes, TulmarAlgodoesColhidos>(
+        (id, voltou) => new() { Id = id, Voltou = voltou }, m => (m.Id, m.Voltou), ids => new() { Ids = ids }, m => m.Ids);
+
+    public static TulmarQueVolta Mirtilos() => new Registros<TulmarMirtiloMudou, TulmarPedirMirtilos, TulmarMirtilosColhidos>(
+        (id, voltou) => new() { Id = id, Voltou = voltou }, m => (m.Id, m.Voltou), ids => new() { Ids = ids }, m => m.Ids);
+
+    public static TulmarQueVolta Pedras() => new Registros<TulmarPedraMudou, TulmarPedirPedras, TulmarPedrasQuebradas>(
+        (id, voltou) => new() { Id = id, Voltou = voltou }, m => (m.Id, m.Voltou), ids => new() { Ids = ids }, m => m.Ids);
 
     readonly Dictionary<int, float> _foram = [];
     readonly List<int> _voltar = [];
     readonly HashSet<int> _listaMandada = [];
     NetworkManager? _rede;
-
-    public byte Tipo { get; } = tipo;
 
     /// <summary>What is gone on the server, with when it went.</summary>
     public IReadOnlyDictionary<int, float> Foram => _foram;
@@ -51,24 +91,21 @@ public sealed class TulmarQueVolta(byte tipo)
     {
         Esquecer();
         _rede = rede;
-        rede.Client.On<TulmarQueVoltaMudou>(m =>
-        {
-            if (m.Tipo == Tipo) aoMudar(m.Id, m.Voltou);
-        });
-        rede.Client.On<TulmarListaQueVolta>(m =>
-        {
-            if (m.Tipo == Tipo && m.Ids is not null) aoReceberLista(m.Ids);
-        });
-        rede.Server.On<TulmarPedirQueVolta>((conn, m) =>
-        {
-            if (m.Tipo == Tipo) MandarLista(conn);
-        });
+        Ouvir(rede, aoMudar, aoReceberLista, MandarLista);
         rede.Server.ClientDisconnected += conn => _listaMandada.Remove(conn.ClientId);
         rede.Server.StateChanged += estado =>
         {
             if (estado != ConnectionState.Started) Esquecer();
         };
     }
+
+    protected abstract void Ouvir(NetworkManager rede, Action<int, bool> aoMudar, Action<int[]> aoReceberLista, Action<NetworkConnection> aoPedir);
+
+    protected abstract void MandarMudou(NetworkServer servidor, int id, bool voltou);
+
+    protected abstract void EnviarLista(NetworkServer servidor, NetworkConnection conn, int[] ids);
+
+    protected abstract void Pedir(NetworkClient cliente);
 
     public void Esquecer()
     {
@@ -82,7 +119,7 @@ public sealed class TulmarQueVolta(byte tipo)
     public void Marcar(int id)
     {
         _foram[id] = Clock.Time;
-        _rede?.Server.SendToAll(new TulmarQueVoltaMudou { Tipo = Tipo, Id = id });
+        if (_rede is { } rede) MandarMudou(rede.Server, id, false);
     }
 
     /// <summary>On the server: brings back what has been gone for its time, telling every client and the kind.</summary>
@@ -99,12 +136,15 @@ public sealed class TulmarQueVolta(byte tipo)
             _foram.Remove(id);
             Voltas++;
             aoVoltar?.Invoke(id);
-            _rede?.Server.SendToAll(new TulmarQueVoltaMudou { Tipo = Tipo, Id = id, Voltou = true });
+            if (_rede is { } rede) MandarMudou(rede.Server, id, true);
         }
     }
 
     /// <summary>On a client: asks for what is gone.</summary>
-    public void PedirLista() => _rede?.Client.Send(new TulmarPedirQueVolta { Tipo = Tipo });
+    public void PedirLista()
+    {
+        if (_rede is { } rede) Pedir(rede.Client);
+    }
 
     void MandarLista(NetworkConnection conn)
     {
@@ -114,6 +154,35 @@ public sealed class TulmarQueVolta(byte tipo)
             return;
         }
 
-        _rede?.Server.Send(conn, new TulmarListaQueVolta { Tipo = Tipo, Ids = [.. _foram.Keys] });
+        if (_rede is { } rede) EnviarLista(rede.Server, conn, [.. _foram.Keys]);
+    }
+
+    /// <summary>One kind's three records: the change, the request and the list.</summary>
+    sealed class Registros<TMudou, TPedir, TLista>(
+        Func<int, bool, TMudou> mudou, Func<TMudou, (int Id, bool Voltou)> lerMudou, Func<int[], TLista> lista, Func<TLista, int[]?> lerLista)
+        : TulmarQueVolta
+        where TMudou : struct, IBroadcast
+        where TPedir : struct, IBroadcast
+        where TLista : struct, IBroadcast
+    {
+        protected override void Ouvir(NetworkManager rede, Action<int, bool> aoMudar, Action<int[]> aoReceberLista, Action<NetworkConnection> aoPedir)
+        {
+            rede.Client.On<TMudou>(m =>
+            {
+                var (id, voltou) = lerMudou(m);
+                aoMudar(id, voltou);
+            });
+            rede.Client.On<TLista>(m =>
+            {
+                if (lerLista(m) is { } ids) aoReceberLista(ids);
+            });
+            rede.Server.On<TPedir>((conn, _) => aoPedir(conn));
+        }
+
+        protected override void MandarMudou(NetworkServer servidor, int id, bool voltou) => servidor.SendToAll(mudou(id, voltou));
+
+        protected override void EnviarLista(NetworkServer servidor, NetworkConnection conn, int[] ids) => servidor.Send(conn, lista(ids));
+
+        protected override void Pedir(NetworkClient cliente) => cliente.Send(default(TPedir));
     }
 }
