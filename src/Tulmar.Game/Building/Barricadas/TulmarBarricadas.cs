@@ -54,13 +54,37 @@ public static partial class TulmarBarricadas
         return distancia <= PertoAoLado && MathF.Abs(p.Y - centro.Y) <= PertoNaAltura;
     }
 
-    /// <summary>Draws a slot's barricade at its level; level 0 takes it away.</summary>
+    /// <summary>A plate facing sits this far out in front of the planks.</summary>
+    public const float RecuoDaChapa = 0.1f;
+
+    /// <summary>The slots' drawn level and plate material, kept so that a change can be heard.</summary>
+    static readonly Dictionary<int, (byte Nivel, byte Material)> _vistos = [];
+
+    /// <summary>The drawn plate sets.</summary>
+    public static int ChapasNasPortas { get; private set; }
+
+    /// <summary>
+    /// Draws a slot's barricade at its level and plate material; level 0 takes it away. A lost layer is heard breaking where the
+    /// slot was drawn before, and a new facing is heard finished.
+    /// </summary>
     public static void Desenhar(int vaga, byte nivel, byte material)
     {
-        if (_desenhos.Remove(vaga, out var velho)) velho.OrNull()?.Destroy();
-        if (nivel == 0 || SemTela || Porta(vaga) is not { } porta || !porta.Moldura(out var centro, out var tamanho)) return;
+        var antes = _vistos.GetValueOrDefault(vaga);
+        var nivelNovo = (byte)Math.Min((int)nivel, NiveisMaximos);
+        if (nivelNovo == 0) _vistos.Remove(vaga);
+        else _vistos[vaga] = (nivelNovo, material);
 
-        var malha = Assets.Load<Mesh>(CaminhoDoNivel + Math.Min((int)nivel, NiveisMaximos));
+        if (_desenhos.Remove(vaga, out var velho) && velho.Exists())
+        {
+            if (velho.Find(NomeDasChapas) is not null) ChapasNasPortas--;
+            velho.Destroy();
+        }
+
+        var temCentro = Alvo(vaga, out var som, out _);
+        if (antes.Nivel >= 1 && nivelNovo < antes.Nivel && temCentro) SomDeQuebrar(som);
+        if (nivelNovo == 0 || SemTela || Porta(vaga) is not { } porta || !porta.Moldura(out var centro, out var tamanho)) return;
+
+        var malha = Assets.Load<Mesh>(CaminhoDoNivel + nivelNovo);
         if (malha is null) return;
 
         // The planks hang on the leaf, so that they swing with the door; their box reaches through the frame to the leaf, and
@@ -74,16 +98,39 @@ public static partial class TulmarBarricadas
             (desenho.LocalPosition, desenho.LocalRotation) = (naFolha, giroNaFolha);
         }
 
-        desenho.Add(new MeshRenderer { Mesh = malha, Material = Assets.Load<Material>("Mundo/Exterior"), Shadows = ShadowCasting.Off });
+        var materialDoMundo = Assets.Load<Material>("Mundo/Exterior");
+        var chapa = MalhaDasChapas(material);
+        desenho.Add(new MeshRenderer { Mesh = malha, Material = materialDoMundo, Shadows = ShadowCasting.Off, Enabled = chapa is null });
         var fundo = tamanho.Z + 0.01f;
         desenho.Add(new BoxCollider { Center = new Vector3(0, 0, (Profundidade - fundo) / 2), Size = new Vector3(LarguraBase, AlturaBase, fundo + Profundidade) });
         desenho.Add<TulmarGolpeNaBarricada>().Vaga = vaga;
         _desenhos[vaga] = desenho;
+
+        if (chapa is null) return;
+
+        // A facing stands in the planks' place, a little nearer the leaf; the planks under it are not drawn.
+        var chapas = desenho.AddChild(NomeDasChapas, new Vector3(0, 0, -RecuoDaChapa));
+        chapas.Add(new MeshRenderer { Mesh = chapa, Material = Config?.Material ?? materialDoMundo, Shadows = ShadowCasting.Off });
+        ChapasNasPortas++;
+        if (material != antes.Material && antes.Nivel >= 1 && temCentro) SomDePronta(som);
     }
+
+    const string NomeDasChapas = "Q_Chapas";
+
+    /// <summary>The plates a barricade shows by its material: none for wood, stone cut on the metal plate, metal, steel.</summary>
+    static Mesh? MalhaDasChapas(byte material) => material switch
+    {
+        TulmarNiveis.Aco => Config?.ChapasPortaAco,
+        TulmarNiveis.Metal => Config?.ChapasPortaMetal,
+        TulmarNiveis.Pedra => Config?.ChapasPortaMetal is { } molde ? TulmarPedraDoNivel.DaPorta(molde) : null,
+        _ => null,
+    };
 
     public static void Zerar()
     {
         foreach (var desenho in _desenhos.Values) desenho.OrNull()?.Destroy();
         _desenhos.Clear();
+        _vistos.Clear();
+        ChapasNasPortas = 0;
     }
 }

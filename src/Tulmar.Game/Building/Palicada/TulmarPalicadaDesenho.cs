@@ -353,7 +353,13 @@ public static partial class TulmarPalicadaDesenho
         foreach (var b in t.Base) media += b.Y;
         var onde = new Vector3(d.Pos.X, media / t.Base.Length, d.Pos.Z);
         var go = new SceneObject("Q_Chapas_N" + d.Nivel, Raiz()) { Layer = Layers.Default, Position = onde, Rotation = giro };
-        if (naFolha) go.SetParent(t.Folha, keepWorldPose: true);
+        if (naFolha)
+        {
+            // Placed as on the closed leaf, whatever angle the leaf stands at now: a gate first seen open carries them along.
+            var fechada = Quaternion.Inverse(Quaternion.FromYaw(d.Yaw));
+            go.SetParent(t.Folha, keepWorldPose: false);
+            (go.LocalPosition, go.LocalRotation) = (fechada * (onde - t.Pivo), fechada * giro);
+        }
         go.Add(new MeshRenderer { Mesh = malha, Material = cfg.Material, Shadows = ShadowCasting.Off });
         (t.Chapas, t.ChapasNaFolha, t.ChapasNivel) = (go, naFolha, d.Nivel);
         ChapasDesenhadas++;
