@@ -104,6 +104,10 @@ public sealed partial class TulmarCarregarTora : Component
     void Carregar(TulmarCombateSync hub, float agora)
     {
         _selo?.SetActive(!OutraTelaAberta());
+
+        // Arms full of wood hold no map and no can.
+        if (TulmarMapaNaMao.Segurando) TulmarMapaNaMao.Guardar();
+        if (TulmarGalaoNaMao.Segurando) TulmarGalaoNaMao.Guardar();
         var limite = hub.Toras > 0 ? TulmarSerrar.Lentidao : LentidaoTabuas;
         if (TulmarMovimentoState.Multiplicador > limite) TulmarMovimentoState.Multiplicador = limite;
 
@@ -142,7 +146,10 @@ public sealed partial class TulmarCarregarTora : Component
         else Jogar(forca);
     }
 
-    static bool OutraTelaAberta() => TelaDoInventario.Aberta || TulmarMesa.NaTela || TulmarTreno.NaTela;
+    /// <summary>A screen or tool panel that the carrying panel would lie over: it stands aside until they close.</summary>
+    static bool OutraTelaAberta() =>
+        TelaDoInventario.Aberta || TulmarMesa.NaTela || TulmarTreno.NaTela || TulmarFornalha.NaTela || TulmarBandeira.NaTela
+        || TulmarBauUI.NaTela || TulmarBauUI.Aberto != TulmarBauRegra.Nenhum;
 
     void Ligar(TulmarCombateSync hub)
     {
