@@ -277,6 +277,45 @@ public sealed class BausNoServidorTests : IDisposable
     }
 
     [Fact]
+    public void ATrunkLetsGoOfAWalkerAndOfEveryoneWhenItsCarDrivesOffOrIsTakenAway()
+    {
+        Assets.RegisterTemplate("Teste/CarroComPortaMalas", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new RigidBody { Mass = 1000, UseGravity = false });
+            raiz.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+            raiz.Add<TulmarCarroRede>();
+        });
+        var carro = _partida.Rede.Server.Spawn("Teste/CarroComPortaMalas", new Vector3(0, 0.5f, 10), Quaternion.Identity).Require<TulmarCarroRede>();
+        var perto = carro.PortaMalasMundo with { Y = 0 };
+        var (ana, rui) = (Entrar(perto + new Vector3(1, 0, 0)), Entrar(perto - new Vector3(1, 0, 0)));
+        var id = carro.IdDoPortaMalas;
+        Hub(ana).AbrirBau(id);
+        Hub(rui).AbrirBau(id);
+        _partida.Esperar();
+        Assert.Equal(2, carro.PortaMalas.Vendo.Count);
+
+        rui.Servidor.Object.Position = perto + new Vector3(6, 0, 0);
+        _loja.ConferirQuemVePortaMalas();
+        Assert.Equal([ana.Servidor.Require<TulmarCombateSync>()], carro.PortaMalas.Vendo);
+
+        // Two metres in one of the server's half-second checks is 4 m/s: the trunk is still at hand, but the car drives off.
+        _partida.Host.Run(TulmarCarroRede.IntervaloDeChecagem * 2);
+        carro.Object.Position += new Vector3(0, 0, 2);
+        _partida.Host.Run(TulmarCarroRede.IntervaloDeChecagem + 0.05);
+        Assert.InRange(carro.Velocidade, 3.1f, 5);
+        _loja.ConferirQuemVePortaMalas();
+        Assert.Empty(carro.PortaMalas.Vendo);
+
+        _partida.Host.Run(TulmarCarroRede.IntervaloDeChecagem * 2);
+        Hub(ana).AbrirBau(id);
+        _partida.Esperar();
+        Assert.Single(carro.PortaMalas.Vendo);
+        _loja.LargarPortaMalas(carro);
+        Assert.Empty(carro.PortaMalas.Vendo);
+    }
+
+    [Fact]
     public void ABrokenChestAndARemovedBenchLayTheirContentsOnTheGroundWithNobodyConnected()
     {
         Armario();

@@ -9,6 +9,9 @@ public sealed partial class TulmarPortasSync
     /// <summary>A player further than this from a chest, or from a bench for its drawer, is dropped from its viewers.</summary>
     public const float AlcanceDeQuemVe = 5.6f, AlcanceDeQuemVeAGaveta = 6.2f;
 
+    /// <summary>A trunk stays open to its viewers while its car moves no faster than this (m/s).</summary>
+    public const float VelocidadeDeQuemVe = 3;
+
     public const float ConferirViewersACada = 2;
 
     const float PassoDaQueda = 47, DistanciaDaQueda = 0.6f, DegrauDaQueda = 0.15f, AcimaDaQueda = 0.3f, EntreTorasCaindo = 0.4f;
@@ -310,6 +313,7 @@ public sealed partial class TulmarPortasSync
     {
         if (!IsServer) return;
 
+        ConferirQuemVePortaMalas();
         ConferirQuemVeGavetas();
         foreach (var (id, s) in Baus.NoServidor)
         {
