@@ -32,7 +32,7 @@ public static class HudTemplate
         BaseUi.AddPrompts(display);
         BaseUi.AddMessages(display);
         display.AddRect("DotCrosshair");
-        display.AddTexto("", 18, Color.White.WithAlpha(0.75f)).Em(110, 6, 620, 100).Paragrafo().Object.Add<PerformanceOverlay>();
+        display.AddTexto("", 18, Color.White.WithAlpha(0.45f)).Em(110, 6, 620, 100).Paragrafo().Object.Add<PerformanceOverlay>();
 
         InventoryScreen.AddTo(root);
 

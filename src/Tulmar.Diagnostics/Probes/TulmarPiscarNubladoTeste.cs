@@ -19,6 +19,9 @@ public sealed class TulmarPiscarNubladoTeste() : SondaSimples("PISCAR NO NUBLADO
         "ceu cor do sol",
     ];
 
+    /// <summary>The two physics step lengths measured: a phone at 30 frames a second, and at 60 or 120.</summary>
+    static readonly float[] Passos = [0.01f, 0.05f];
+
     int _passos;
 
     /// <summary>The fifteen channels as they stand now; the sky's own are -1 under a sky of another shader.</summary>
@@ -44,52 +47,53 @@ public sealed class TulmarPiscarNubladoTeste() : SondaSimples("PISCAR NO NUBLADO
 
     protected override IEnumerator Rodar()
     {
-        var (teto, vsync) = (App.FrameCap, Display.VSync);
+        var (teto, passoDoProjeto) = (App.FrameCap, Clock.PhysicsStep);
         var luz = SceneLighting.Current;
-        Linha($"passo de fisica do projeto {Clock.PhysicsStep:0.0000} s · limite {teto} · ceu {(luz.Sky.Exists() ? luz.Sky.Shader.Name : "nenhum")}");
-
-        // The engine steps physics at one fixed length, so the two lengths of a phone's frame rates cannot be chosen here.
-        Linha($"o passo de fisica e fixo: os passos de 0.01 e 0.05 s nao se escolhem, mede-se o de {Clock.PhysicsStep:0.00} s");
+        Linha($"passo de fisica do projeto {passoDoProjeto:0.0000} s · limite {teto} · ceu {(luz.Sky.Exists() ? luz.Sky.Shader.Name : "nenhum")}");
         (App.FrameCap, Display.VSync) = (-1, 0);
 
         foreach (var clima in new[] { 2, 0 })
         {
             TulmarVisualRealista.ClimaForcado = clima;
-            yield return Wait.RealSeconds(1.5f);
-
-            var maiores = new float[Nomes.Length];
-            float[]? antes = null;
-            var (semPasso, passosAntes, inicio) = (0, _passos, Clock.RealTime);
-            for (var quadro = 0; quadro < Quadros; quadro++)
+            foreach (var passo in Passos)
             {
-                yield return Wait.EndOfFrame;
+                Clock.PhysicsStep = passo;
+                yield return Wait.RealSeconds(1.5f);
 
-                if (_passos == passosAntes) semPasso++;
-                passosAntes = _passos;
-                var agora = Ler();
-                for (var canal = 0; antes is not null && canal < agora.Length; canal++)
+                var maiores = new float[Nomes.Length];
+                float[]? antes = null;
+                var (semPasso, passosAntes, inicio) = (0, _passos, Clock.RealTime);
+                for (var quadro = 0; quadro < Quadros; quadro++)
                 {
-                    maiores[canal] = MathF.Max(maiores[canal], Salto(antes[canal], agora[canal]));
+                    yield return Wait.EndOfFrame;
+
+                    if (_passos == passosAntes) semPasso++;
+                    passosAntes = _passos;
+                    var agora = Ler();
+                    for (var canal = 0; antes is not null && canal < agora.Length; canal++)
+                    {
+                        maiores[canal] = MathF.Max(maiores[canal], Salto(antes[canal], agora[canal]));
+                    }
+
+                    antes = agora;
                 }
 
-                antes = agora;
-            }
+                var ritmo = Quadros / MathF.Max(Clock.RealTime - inicio, 0.001f);
+                var bloco = new StringBuilder($"\n## {(clima == 2 ? "NUBLADO" : "ENSOLARADO")}, ");
+                bloco.Append(passo < 0.02f ? "passo rapido (= celular a 30)" : "passo lento (= celular 60/120)");
+                bloco.Append($" · {ritmo:0} fps · quadros sem passo {semPasso}/{Quadros}\n   maior salto entre quadros (%):");
+                for (var canal = 0; canal < Nomes.Length; canal++)
+                {
+                    bloco.Append(canal % 5 == 0 ? "\n     " : " · ").Append($"{Nomes[canal]} {maiores[canal] * 100:0.0}");
+                    if (maiores[canal] > Pisca) bloco.Append(" <<< PISCA");
+                }
 
-            var ritmo = Quadros / MathF.Max(Clock.RealTime - inicio, 0.001f);
-            var bloco = new StringBuilder($"\n## {(clima == 2 ? "NUBLADO" : "ENSOLARADO")}, ");
-            bloco.Append(Clock.PhysicsStep < 0.02f ? "passo rapido (= celular a 30)" : "passo lento (= celular 60/120)");
-            bloco.Append($" · {ritmo:0} fps · quadros sem passo {semPasso}/{Quadros}\n   maior salto entre quadros (%):");
-            for (var canal = 0; canal < Nomes.Length; canal++)
-            {
-                bloco.Append(canal % 5 == 0 ? "\n     " : " · ").Append($"{Nomes[canal]} {maiores[canal] * 100:0.0}");
-                if (maiores[canal] > Pisca) bloco.Append(" <<< PISCA");
+                Linha(bloco.ToString());
             }
-
-            Linha(bloco.ToString());
         }
 
         TulmarVisualRealista.ClimaForcado = -1;
-        (App.FrameCap, Display.VSync) = (teto, vsync);
+        (App.FrameCap, Clock.PhysicsStep) = (teto, passoDoProjeto);
         Linha();
         Linha(Fim);
     }

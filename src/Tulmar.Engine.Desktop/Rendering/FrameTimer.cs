@@ -11,7 +11,7 @@ sealed class FrameTimer
     readonly uint[] queries = [Gl.Api.GenQuery(), Gl.Api.GenQuery(), Gl.Api.GenQuery(), Gl.Api.GenQuery()];
     readonly Stopwatch frame = new(), driver = new();
     int issued;
-    double gpuMs;
+    double gpuMs, presentWaitMs;
 
     public readonly struct DriverScope(Stopwatch watch) : IDisposable
     {
@@ -47,6 +47,14 @@ sealed class FrameTimer
     {
         Gl.Api.EndQuery(QueryTarget.TimeElapsed);
         return new(Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, frame.Elapsed.TotalMilliseconds,
-            driver.Elapsed.TotalMilliseconds, gpuMs);
+            driver.Elapsed.TotalMilliseconds, gpuMs, presentWaitMs);
+    }
+
+    /// <summary>Times the hand-over of a drawn frame to the screen; the figure goes with the next frame's.</summary>
+    public void Present(Action present)
+    {
+        var start = Stopwatch.GetTimestamp();
+        present();
+        presentWaitMs = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 }

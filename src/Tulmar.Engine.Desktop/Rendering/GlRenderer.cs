@@ -11,6 +11,7 @@ public sealed class GlRenderer : IGraphicsDevice
     readonly FramebufferPool pool = new();
     readonly List<Camera> cameras = [];
     readonly FrameTimer timer;
+    Action? present;
     readonly CameraPass cameraPass;
     readonly PostPass postPass;
     Action? drawEverything;
@@ -90,7 +91,7 @@ public sealed class GlRenderer : IGraphicsDevice
         timer.BeginDrawing();
         Guard.Run(drawEverything ??= DrawEverything);
         LastFrame = timer.EndDrawing();
-        Present();
+        timer.Present(present ??= Present);
     }
 
     void Present()

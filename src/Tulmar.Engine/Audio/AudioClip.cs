@@ -8,7 +8,8 @@ public sealed class AudioClip : Asset
 {
     public const int DefaultSampleRate = 44100;
 
-    readonly Lazy<float[]> _samples;
+    Lazy<float[]> _samples;
+    Func<float[]>? _produce;
     bool _requested;
 
     /// <summary>A clip over these very samples: what is written into the array later is heard.</summary>
@@ -50,7 +51,7 @@ public sealed class AudioClip : Asset
     public static AudioClip Lazy(string name, float seconds, Action<float[]> fill, int sampleRate = DefaultSampleRate, int channels = 1)
     {
         var frames = (int)MathF.Round(seconds * sampleRate);
-        return new AudioClip(name, frames, sampleRate, channels, new Lazy<float[]>(Produce));
+        return new AudioClip(name, frames, sampleRate, channels, new Lazy<float[]>(Produce)) { _produce = Produce };
 
         float[] Produce()
         {
@@ -79,5 +80,16 @@ public sealed class AudioClip : Asset
 
         _requested = true;
         _ = Task.Run(() => Samples);
+    }
+
+    /// <summary>
+    /// Lets go of the samples of a clip that writes its own: the clip stays and writes them again when next heard. A clip made
+    /// over given samples keeps them. Call it only once nothing plays the clip.
+    /// </summary>
+    public void Unload()
+    {
+        if (_produce is null || !IsLoaded) return;
+
+        (_samples, _requested) = (new Lazy<float[]>(_produce), false);
     }
 }

@@ -5,7 +5,11 @@ namespace Tulmar.Engine;
 /// <summary>Game time, unscaled time and real time, in seconds since the engine started.</summary>
 public static class Clock
 {
-    public const float PhysicsStep = 0.02f;
+    /// <summary>The physics step length the engine starts with, and goes back to on a reset.</summary>
+    public const float DefaultPhysicsStep = 0.02f;
+
+    /// <summary>Game seconds per physics step: 0.02 unless a measurement asks for another, from 0.005 to 0.1.</summary>
+    public static float PhysicsStep { get; set => field = Math.Clamp(value, 0.005f, 0.1f); } = DefaultPhysicsStep;
 
     /// <summary>A stall counts for no more game time than this, so that physics can catch up.</summary>
     public const float LongestFrame = 1f / 3;
@@ -55,6 +59,7 @@ public static class Clock
         stopwatch = manualEpoch is null ? Stopwatch.StartNew() : null;
         epoch = manualEpoch ?? default;
         TimeScale = 1;
+        PhysicsStep = DefaultPhysicsStep;
         FrameCount = 0;
         PreciseTime = PreciseUnscaledTime = physicsDebt = 0;
         UnscaledDeltaTime = frameDelta = 0;

@@ -107,7 +107,7 @@ public sealed partial class TulmarRelatoDeDesempenho
     {
         if (!TulmarChavesRemotas.Ligada(TulmarChavesRemotas.Medidor)) return "";
 
-        var texto = " · cpu " + (_nFt == 0 ? "-" : $"{(_sCpu / _nFt).ToString("0.0", Cultura)}/{(_sRt / _nFt).ToString("0.0", Cultura)} esp -")
+        var texto = " · cpu " + (_nFt == 0 ? "-" : $"{(_sCpu / _nFt).ToString("0.0", Cultura)}/{(_sRt / _nFt).ToString("0.0", Cultura)} esp {(_sEspera / _nFt).ToString("0.0", Cultura)}")
             + " gpu " + (_nGpu == 0 ? "-" : (_sGpu / _nGpu).ToString("0.0", Cultura));
         if (_nCont > 0) texto += $" · dc {(_sDc / _nCont).ToString("0", Cultura)} tri {(_sTri / _nCont / 1000).ToString("0", Cultura)}k";
         var previsao = TulmarControleDeCalor.Previsao;

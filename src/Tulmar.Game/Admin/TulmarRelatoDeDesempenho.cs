@@ -44,7 +44,7 @@ public sealed partial class TulmarRelatoDeDesempenho : Component
     bool _telaAgora, _telaAberta;
 
     // The meter, while the remote switch allows it. The engine times the main thread and the driver, not the wait for the screen.
-    double _sCpu, _sRt, _sGpu, _sDc, _sTri;
+    double _sCpu, _sRt, _sEspera, _sGpu, _sDc, _sTri;
     int _nFt, _nGpu, _nCont;
 
     KitInventory? _slots;
@@ -142,7 +142,7 @@ public sealed partial class TulmarRelatoDeDesempenho : Component
     {
         (_inicio, _inicioTrecho) = (Clock.UnscaledTime, Clock.UnscaledTime);
         (_quadros, _soma, _pior, _acima33, _acima50, _zumbisMax, _hitboxMax, _fase, _trecho) = (0, 0, 0, 0, 0, 0, 0, 0, 0);
-        (_sCpu, _sRt, _sGpu, _sDc, _sTri, _nFt, _nGpu, _nCont) = (0, 0, 0, 0, 0, 0, 0, 0);
+        (_sCpu, _sRt, _sEspera, _sGpu, _sDc, _sTri, _nFt, _nGpu, _nCont) = (0, 0, 0, 0, 0, 0, 0, 0, 0);
         Array.Clear(_trechos);
         Array.Clear(_donoN);
         Array.Clear(_donoPior);
@@ -190,7 +190,7 @@ public sealed partial class TulmarRelatoDeDesempenho : Component
         var quadro = Graphics.LastFrame;
         if (quadro.CpuMs > MinimoDoMedidor)
         {
-            (_sCpu, _sRt, _nFt) = (_sCpu + quadro.CpuMs, _sRt + quadro.DriverMs, _nFt + 1);
+            (_sCpu, _sRt, _sEspera, _nFt) = (_sCpu + quadro.CpuMs, _sRt + quadro.DriverMs, _sEspera + quadro.PresentWaitMs, _nFt + 1);
         }
 
         if (quadro.GpuMs > MinimoDoMedidor) (_sGpu, _nGpu) = (_sGpu + quadro.GpuMs, _nGpu + 1);

@@ -134,9 +134,9 @@ public sealed class MotionMixerTests : MotionWorld
     [Theory]
     [InlineData(MixMode.Frame, 1f / 60)]
     [InlineData(MixMode.LateFrame, 1f / 60)]
-    [InlineData(MixMode.FixedStep, Clock.PhysicsStep)]
-    [InlineData(MixMode.FixedStepInterpolated, Clock.PhysicsStep)]
-    [InlineData(MixMode.FixedStepInterpolatedLate, Clock.PhysicsStep)]
+    [InlineData(MixMode.FixedStep, Clock.DefaultPhysicsStep)]
+    [InlineData(MixMode.FixedStepInterpolated, Clock.DefaultPhysicsStep)]
+    [InlineData(MixMode.FixedStepInterpolatedLate, Clock.DefaultPhysicsStep)]
     public void Each_mix_mode_mixes_on_its_own_pass_and_reaches_the_offset(MixMode mode, float step)
     {
         var held = new Held { Offset = new(0.2f, -0.1f, 0.3f), Turn = new(5, 0, 0) };

@@ -11,6 +11,25 @@ public sealed class AudioTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
+    public void AnUnloadedClipWritesItsSamplesAgainWhenReadAndGivenSamplesStay()
+    {
+        var escritas = 0;
+        var lazy = AudioClip.Lazy("Engine", 0.01f, samples =>
+        {
+            escritas++;
+            samples[0] = 0.5f;
+        });
+        _ = lazy.Samples;
+        lazy.Unload();
+        Assert.False(lazy.IsLoaded);
+        Assert.Equal((0.5f, 2), (lazy.Samples[0], escritas));
+
+        var given = new AudioClip("Given", [0.25f]);
+        given.Unload();
+        Assert.Equal(0.25f, given.Samples[0]);
+    }
+
+    [Fact]
     public void WithoutAnOutputSourcesKeepTimeAndProduceNoSamples()
     {
         source.Clip = AudioClip.Lazy("Shot", 1, _ => Assert.Fail("Nobody listens."));

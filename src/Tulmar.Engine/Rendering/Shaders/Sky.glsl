@@ -10,7 +10,7 @@ uniform float _CloudCoverage = 0.62;
 uniform srgb _CloudLit = srgb(0.92, 0.91, 0.88, 1);
 uniform srgb _CloudShade = srgb(0.56, 0.62, 0.72, 1);
 uniform vec4 _CloudOffset = vec4(0);
-uniform float _CloudSpeed = 1;
+uniform vec4 _CloudSpeed = vec4(0.0005, 0.0002, 0, 0);
 uniform srgb _Tint = srgb(1);
 uniform float _Exposure = 1;
 
@@ -36,7 +36,7 @@ void surface(inout Surface s)
     float night = saturate(1.0 - luminance(_ZenithColor.rgb) * 60.0);
     if (night > 0.0) sky += stars(direction) * night * up;
 
-    vec2 place = direction.xz / (up + 0.16) * 0.085 + _CloudOffset.xy + TIME * _CloudSpeed * vec2(0.0005, 0.0002);
+    vec2 place = direction.xz / (up + 0.16) * 0.085 + _CloudOffset.xy + TIME * _CloudSpeed.xy;
     float shape = noise(place).r;
     float wisps = (noise(place * 2.3 + 0.37).g - 0.5) * 0.1;
     float density = shape + wisps - (1.08 - 0.85 * _CloudCoverage);

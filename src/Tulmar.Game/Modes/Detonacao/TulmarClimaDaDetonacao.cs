@@ -15,9 +15,6 @@ public sealed class TulmarClimaDaDetonacao : Component
 
     const float TetoACada = 0.33f, AlturaDoTeto = 30, MapaMaximo = 1500, MargemDoMapa = 10, AlturaDoMapa = 100, NeblinaDaChuva = 0.0065f;
 
-    /// <summary>The sky shader's drift along x for a cloud speed of 1.</summary>
-    const float DerivaDoCeu = 0.0005f;
-
     public static readonly Color ZeniteSol = new(0.36f, 0.50f, 0.68f), ZeniteNublado = new(0.55f, 0.57f, 0.60f);
     public static readonly Color HorizonteSol = new(0.70f, 0.74f, 0.78f), HorizonteNublado = new(0.72f, 0.73f, 0.74f);
     public static readonly Color NuvemLuzSol = new(0.97f, 0.97f, 0.98f, 0.60f), NuvemLuzNublado = new(0.80f, 0.81f, 0.82f, 0.75f);
@@ -135,8 +132,8 @@ public sealed class TulmarClimaDaDetonacao : Component
         ceu.SetColor("_CloudLit", Color.Lerp(NuvemLuzSol, NuvemLuzNublado, o));
         ceu.SetColor("_CloudShade", Color.Lerp(NuvemSombraSol, NuvemSombraNublado, o));
 
-        // The sky's clouds drift along a fixed direction at this speed; rain hurries them on.
-        ceu.SetFloat("_CloudSpeed", (0.004f + 0.005f * r) / DerivaDoCeu);
+        // The clouds drift across the sky by this much a second, mostly along x; rain hurries them on.
+        ceu.SetVector("_CloudSpeed", new(0.004f + 0.005f * r, 0.0015f + 0.002f * r, 0, 0));
         if (_sol.Exists())
         {
             var s = 1 - 0.85f * o;

@@ -11,14 +11,18 @@ public sealed class PerformanceOverlay : Component
 
     const int Megabyte = 1 << 20;
 
-    /// <summary>Faint, but still legible against a bright sky.</summary>
-    static readonly Color CorDoTexto = new(1, 1, 1, 0.75f);
+    /// <summary>Faint, so that it hides little of the game; a dark rim keeps it legible against a bright sky.</summary>
+    static readonly Color CorDoTexto = new(1, 1, 1, 0.45f), CorDaBorda = new(0, 0, 0, 0.8f);
 
     readonly StringBuilder _sb = new(160);
     int _quadros, _fps, _ultimoModo = ModoDesligado;
     float _proximo;
 
-    protected override void OnCreate() => _proximo = Clock.RealTime + Periodo;
+    protected override void OnCreate()
+    {
+        _proximo = Clock.RealTime + Periodo;
+        if (Get<Label>() is { } texto) (texto.Color, texto.OutlineWidth, texto.OutlineColor) = (CorDoTexto, 0.2f, CorDaBorda);
+    }
 
     protected override void OnFrame()
     {

@@ -22,7 +22,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>Steps along the parabola, meeting each player as he stood at that step's tick.</summary>
     public FimDoVoo SimularTiro(in TulmarTabelaDeArmas.Arma arma, Vector3 origem, Vector3 direcao, double tickVisto)
     {
-        const float Passo = Clock.PhysicsStep;
+        var Passo = Clock.PhysicsStep;
         float duracao = MathF.Min(
             arma.TempoNoAr > 0 ? arma.TempoNoAr : TempoNoArPadrao, AlcanceDoTiro / MathF.Max(arma.VelocidadeDoProjetil, 1));
 

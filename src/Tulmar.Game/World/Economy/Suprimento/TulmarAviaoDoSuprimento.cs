@@ -124,6 +124,12 @@ public sealed partial class TulmarAviaoDoSuprimento : Component
 
         _contado = false;
         _vivos = Math.Max(0, _vivos - 1);
+
+        // Without a plane in the sky its two loops need not stay in memory; the next plane writes them again.
+        if (_vivos > 0) return;
+
+        Assets.Load<AudioClip>(CaminhoDoMotor)?.Unload();
+        Assets.Load<AudioClip>(CaminhoDoRonco)?.Unload();
     }
 
     void Atualizar()
