@@ -201,7 +201,8 @@ public static partial class CarTemplates
                 var look = hinge.AddChild(hinge.Name);
                 look.Add(new MeshRenderer { Mesh = panel.ToMesh(root.Name + "_porta" + i), Materials = [material, Glass()] });
                 if (side < 0) look.LocalScale = new Vector3(-1, 1, 1);
-                banco.Porta = hinge.Add(new TavroDoorMechanic { angle = side * DoorSwing, speed = DoorSpeed, toggleKey = Key.None });
+                // A positive yaw turns the door's back edge inward, so each door turns away from its side to swing out.
+                banco.Porta = hinge.Add(new TavroDoorMechanic { angle = -side * DoorSwing, speed = DoorSpeed, toggleKey = Key.None });
 
                 var gatilho = hinge.AddChild("Q_GatilhoDaPorta", new Vector3(side * 0.05f, (d.DoorHeight.Sill + d.DoorHeight.Top) / 2, -(f - b) / 2));
                 gatilho.Layer = TulmarCarro.CamadaDosAlvos;

@@ -15,6 +15,15 @@ public sealed partial class TulmarAdmin
     const float AlturaDoRaio = 2000, RaioAteOChao = 4000, AcimaDoChao = 0.2f;
     const float AtrasDoAlvo = 2.5f, EntreToras = 0.7f, TabuasAFrente = 4;
     const float CarroAFrente = 6, CarroAcima = 1.5f, RaioDoCarro = 20, AcimaDoRaioDoCarro = 5, CarroSobreOChao = 0.6f;
+    const float FolgaDoCarro = 0.3f;
+    const int VoltasDoCarro = 12;
+    const int MascaraDoTerreno = 1 << Layers.EnvironmentRough | 1 << Layers.Ground;
+
+    /// <summary>What a car may not be put into: structures, trees, props, planks and walls.</summary>
+    const int MascaraDoQueOcupa = 1 << Layers.Default | 1 << Layers.Static | 1 << Layers.Dynamic | 1 << Layers.Building
+        | 1 << Layers.WallsAndRoofs | 1 << Layers.Obstacle | 1 << Layers.SmallObstacle;
+
+    static readonly Vector3 MeiaCaixaDoCarro = new(1.1f, 0.75f, 2.4f);
     const float DanoDeMatar = 100000;
 
     /// <summary>Where a player stands when dropped from the sky over that point: the first ground under it, a little above.</summary>
@@ -232,12 +241,40 @@ public sealed partial class TulmarAdmin
         Responder(conn, TipoDaRecusa, true, $"{n} × {nome}" + (dados < n ? $" ({n - dados} no chão)" : ""));
     }
 
+    /// <summary>
+    /// Where a test car goes: on bare ground 6 m ahead, or else at the first free spot turning round the admin and then farther
+    /// out, so that it comes out neither inside a tree nor on top of a stack of planks. With no free spot it stands ahead.
+    /// </summary>
+    static Vector3 LugarDoCarro(Vector3 admin, ref Vector3 frente)
+    {
+        foreach (var distancia in (ReadOnlySpan<float>)[CarroAFrente, CarroAFrente * 1.5f, CarroAFrente * 2])
+        {
+            for (var i = 0; i < VoltasDoCarro; i++)
+            {
+                // 0, +30, -30, +60, -60 ... degrees from where the admin looks.
+                var graus = (i + 1) / 2 * (360f / VoltasDoCarro) * (i % 2 == 0 ? 1 : -1);
+                var f = Quaternion.FromAngles(0, graus, 0) * frente;
+                if (ChaoDoCarro(admin + f * distancia) is not { } p || Physics.CheckBox(p + Vector3.UnitY * (MeiaCaixaDoCarro.Y + FolgaDoCarro),
+                        MeiaCaixaDoCarro, Quaternion.Look(f, Vector3.UnitY), MascaraDoQueOcupa)) continue;
+
+                frente = f;
+                return p + Vector3.UnitY * CarroSobreOChao;
+            }
+        }
+
+        var adiante = admin + frente * CarroAFrente;
+        return (ChaoDoCarro(adiante) ?? adiante + Vector3.UnitY * (CarroAcima - CarroSobreOChao)) + Vector3.UnitY * CarroSobreOChao;
+    }
+
+    static Vector3? ChaoDoCarro(Vector3 p) =>
+        Physics.Raycast(p + Vector3.UnitY * (CarroAcima + AcimaDoRaioDoCarro), -Vector3.UnitY, out var chao, RaioDoCarro, MascaraDoTerreno)
+            ? chao.Point
+            : null;
+
     static void PuxarCarro_(NetworkConnection conn, SceneObject corpo)
     {
         var f = FrentePlana(corpo);
-        var p = corpo.Position + f * CarroAFrente + Vector3.UnitY * CarroAcima;
-        if (Physics.Raycast(p + Vector3.UnitY * AcimaDoRaioDoCarro, -Vector3.UnitY, out var chao, RaioDoCarro, MascaraDoChao))
-            p = chao.Point + Vector3.UnitY * CarroSobreOChao;
+        var p = LugarDoCarro(corpo.Position, ref f);
 
         var carro = TulmarCarrosDoMapa.Atual.OrNull()?.CriarDeTeste(p, Quaternion.Look(Vector3.Cross(Vector3.UnitY, f), Vector3.UnitY));
         if (!carro.Exists())

@@ -1,7 +1,9 @@
+using static Tulmar.Game.TulmarLocale;
+
 namespace Tulmar.Game;
 
-/// <summary>A seat's entry on the car model: using it asks the client car for that seat.</summary>
-public sealed class TulmarEntrarNoCarro : InteractiveObject
+/// <summary>A seat's entry on the car model: the prompt names the seat, and using it asks the client car for that seat.</summary>
+public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro
 {
     public TulmarCarro? _carro { get; set; }
     public int _banco { get; set; }
@@ -10,11 +12,15 @@ public sealed class TulmarEntrarNoCarro : InteractiveObject
 
     public int Banco => _banco;
 
+    protected override string Titulo => _banco == 0 ? T("Banco do motorista", "Driver's seat") : T("Banco do carona", "Passenger seat");
+
     protected override void OnCreate()
     {
         _carro ??= GetInParents<TulmarCarro>();
         TooltipName = _banco == 0 ? "Banco do motorista" : "Banco do carona";
         TooltipAction = "entrar";
+        HoverStarted += (_, _) => Dizer();
+        Dizer();
     }
 
     public override void Interact(KitCharacter character)
@@ -22,11 +28,20 @@ public sealed class TulmarEntrarNoCarro : InteractiveObject
         base.Interact(character);
         _carro.OrNull()?.Entrar(character, _banco);
     }
+
+    // The kit's tooltip keeps its fixed words; the prompt speaks the player's language of the moment.
+    void Dizer()
+    {
+        Title = Titulo;
+        Description = _banco == 0 ? T("entrar e dirigir", "get in and drive") : T("entrar (não dirige)", "get in (can't drive)");
+    }
 }
 
-/// <summary>A seat's door on the car model: using it asks the client car to swing it.</summary>
-public sealed class TulmarPortaDoCarro : InteractiveObject
+/// <summary>A seat's door on the car model: the prompt names it, and using it asks the client car to swing it.</summary>
+public sealed class TulmarPortaDoCarro : TulmarAlvoDoCarro
 {
+    [Transient] bool _mirada;
+
     public TulmarCarro? _carro { get; set; }
     public int _banco { get; set; }
 
@@ -34,16 +49,37 @@ public sealed class TulmarPortaDoCarro : InteractiveObject
 
     public int Banco => _banco;
 
+    protected override string Titulo => _banco == 0 ? T("Porta do motorista", "Driver's door") : T("Porta do carona", "Passenger door");
+
     protected override void OnCreate()
     {
         _carro ??= GetInParents<TulmarCarro>();
         TooltipName = "Porta";
         TooltipAction = "abrir / fechar";
+        HoverStarted += (_, _) =>
+        {
+            _mirada = true;
+            Dizer();
+        };
+        HoverEnded += (_, _) => _mirada = false;
+        Dizer();
+    }
+
+    // The door swings when the server says so, a moment after the press: the prompt follows it while aimed at.
+    protected override void OnFrame()
+    {
+        if (_mirada) Dizer();
     }
 
     public override void Interact(KitCharacter character)
     {
         base.Interact(character);
         _carro.OrNull()?.AlternarPorta(_banco);
+    }
+
+    void Dizer()
+    {
+        Title = Titulo;
+        Description = _carro.OrNull()?.PortaAberta(_banco) == true ? T("fechar", "close") : T("abrir", "open");
     }
 }
