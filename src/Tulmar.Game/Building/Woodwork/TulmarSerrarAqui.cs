@@ -49,6 +49,7 @@ public sealed class TulmarSerrarAqui : InteractiveObject
 
     protected override void OnFrame()
     {
+        if (_tipo == TulmarSerrar.TabuaSolta) IsInteractable = !TulmarObraNaMao.PondoComTabuasDoChao;
         if (IsHighlighted && Clock.Time >= _proximaOlhada) Olhar();
     }
 

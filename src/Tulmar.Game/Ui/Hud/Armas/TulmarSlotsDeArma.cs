@@ -127,7 +127,11 @@ public sealed partial class TulmarSlotsDeArma : Component, TulmarLayoutDoHud.IPe
         if (!_personagem.Exists() || _inventario == null) return "sem personagem";
         if (!_personagem.IsAlive) return "morto";
         if (_inspecao is { IsInspecting: true }) return "inventario aberto";
-        return MenuDePausaAberto ? "pausa" : "";
+        if (MenuDePausaAberto) return "pausa";
+
+        // The car's bar and every screen take the bottom of the view the cards stand in.
+        if (TulmarCarro.Dirigindo.Exists()) return "no carro";
+        return TulmarTelaPorCima.Qual() is { Length: > 0 } tela ? "tela aberta: " + tela : "";
     }
 
     void AcharPersonagem()

@@ -7,6 +7,10 @@ public sealed class TulmarFaixaDeRaid : Component
     public const float Segundos = 9;
 
     const float SegundosPiscando = 3, SegundosDescendo = 0.18f;
+    const float Altura = -150, AlturaSobreAMorte = -20;
+
+    /// <summary>Over the death screen (600) and the HUD's banners (500).</summary>
+    const int OrdemDaFaixa = 610;
 
     static readonly Color Vermelho = Color.Hex(0xC81E1E), FundoVermelho = new(0.16f, 0.03f, 0.03f, 0.94f);
     static TulmarFaixaDeRaid? _i;
@@ -41,7 +45,8 @@ public sealed class TulmarFaixaDeRaid : Component
 
     protected override void OnCreate()
     {
-        var tela = Canvas.Overlay(Object.AddChild("Raid"), sortOrder: 505, match: 1, takesPointer: false);
+        // Above the death screen: a dead owner must still read that his base is under attack.
+        var tela = Canvas.Overlay(Object.AddChild("Raid"), sortOrder: OrdemDaFaixa, match: 1, takesPointer: false);
         _faixa = TulmarUI.Painel(tela.Object, "Faixa", FundoVermelho, Vermelho).Rect.Place(Anchor.Top,
             new(0, -150), new(980, 128), Anchor.Top);
         _luz = _faixa.FileteEsquerdo("Luz", Vermelho, 14);
@@ -56,7 +61,9 @@ public sealed class TulmarFaixaDeRaid : Component
     {
         var passou = Clock.UnscaledTime - _desde;
         _luz.Alpha = passou < SegundosPiscando && MathF.Sin(12 * passou) <= 0 ? 0.35f : 1;
-        _faixa.AnchoredPosition = new(0, Maths.Lerp(-120, -150, passou / SegundosDescendo));
+        // Under the death screen's skull there is no room: the banner goes up to the top edge while it shows.
+        var topo = TulmarTelas.MorteNaTela ? AlturaSobreAMorte : Altura;
+        _faixa.AnchoredPosition = new(0, Maths.Lerp(topo + 30, topo, passou / SegundosDescendo));
         if (passou > Segundos) Object.SetActive(false);
     }
 
