@@ -19,8 +19,6 @@ public abstract class TulmarObraNaMao : Component
     protected const float PassoDoGiro = 15;
     const string MaterialDoFantasma = "Tulmar_TabuaFantasma";
 
-    static readonly List<TulmarObraNaMao> _ligadas = [];
-
     protected Modo _modo;
     protected bool _valida;
     protected float _yawTravado, _graus;
@@ -128,23 +126,7 @@ public abstract class TulmarObraNaMao : Component
         if (!Travada) _graus = Maths.Wrap(_graus + PassoDoGiro * lado + 180, 360) - 180;
     }
 
-    protected override void OnEnable()
-    {
-        if (!_ligadas.Contains(this)) _ligadas.Add(this);
-    }
-
-    protected override void OnDisable()
-    {
-        _ligadas.Remove(this);
-        Apagar();
-    }
-
-    /// <summary>
-    /// While a piece raised from the loose wood lying near shows its ghost (the cupboard, the workbench, the watch tower, the
-    /// sled), the planks on the ground are its material: use raises the piece, and does not take them up.
-    /// </summary>
-    public static bool PondoComTabuasDoChao =>
-        TulmarBandeira.Agora == TulmarBandeira.Modo.Por || _ligadas.Exists(static obra => obra._modo == Modo.Por);
+    protected override void OnDisable() => Apagar();
 
     /// <summary>Draws the panel with the tool's state; while use is held in vain, the reason takes the status line.</summary>
     protected void Painel()

@@ -49,7 +49,8 @@ public sealed class TulmarSerrarAqui : InteractiveObject
 
     protected override void OnFrame()
     {
-        if (_tipo == TulmarSerrar.TabuaSolta) IsInteractable = !TulmarObraNaMao.PondoComTabuasDoChao;
+        // While the cupboard's ghost shows, the planks on the ground are what it is raised from: use raises it.
+        if (_tipo == TulmarSerrar.TabuaSolta) IsInteractable = TulmarBandeira.Agora != TulmarBandeira.Modo.Por;
         if (IsHighlighted && Clock.Time >= _proximaOlhada) Olhar();
     }
 

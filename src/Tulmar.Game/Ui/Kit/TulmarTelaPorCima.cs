@@ -1,5 +1,3 @@
-using BrundaleGames;
-
 namespace Tulmar.Game;
 
 /// <summary>
@@ -30,8 +28,4 @@ public static class TulmarTelaPorCima
         // Any other screen that takes the pointer; a placement tool's context is play, not a screen.
         return TouchControlsVisibility.TelaAberta && InputManager.Instance?.ActiveContext?.Name != TulmarFerramentaDePor.Contexto ? "tela" : "";
     }
-
-    /// <summary>Teaches the base layer's prompts to step aside under a screen.</summary>
-    [Startup(StartupPhase.Earliest)]
-    internal static void Ligar() => InteractablePromptsControllerUI.Escondidos = static () => Aberta;
 }

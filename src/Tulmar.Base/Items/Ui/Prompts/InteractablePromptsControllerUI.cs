@@ -16,10 +16,6 @@ public sealed class InteractablePromptsControllerUI : CharacterUIBehaviour
 {
     [Transient] readonly List<IInteractablePrompt> _prompts = [];
     [Transient] IInteractablePrompt? _activePrompt;
-    [Transient] bool _hidden;
-
-    /// <summary>While it answers true, a screen lies over the world and no prompt shows; set once by the game.</summary>
-    public static Func<bool>? Escondidos { get; set; }
 
     IInteractionHandlerCC? Handler => Character?.GetCC<IInteractionHandlerCC>();
 
@@ -42,18 +38,8 @@ public sealed class InteractablePromptsControllerUI : CharacterUIBehaviour
         Handler?.InteractionEnabledChanged -= OnEnabledStateChanged;
     }
 
-    protected override void OnFrame()
-    {
-        var hidden = Escondidos?.Invoke() == true;
-        if (hidden == _hidden) return;
-
-        _hidden = hidden;
-        OnHoverableInViewChanged(Handler is { InteractionEnabled: true, Hoverable: { } inView } ? inView : null);
-    }
-
     void OnHoverableInViewChanged(IHoverable? hoverable)
     {
-        if (_hidden) hoverable = null;
         var prompt = hoverable.Exists() ? GetPromptForHoverable(hoverable) : null;
         prompt?.SetInteractionProgress(0);
         if (prompt == _activePrompt) return;

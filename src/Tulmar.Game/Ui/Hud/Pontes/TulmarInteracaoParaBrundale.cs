@@ -7,7 +7,7 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
 {
     float _inicioDoSegurar, _duracaoDoSegurar;
 
-    // An open inventory stands over the world: a prompt for what is looked at behind it would show between its panels.
+    // An open screen stands over the world: a prompt for what is looked at behind it would show between its panels.
     bool _tapado;
 
     public event Action<IHoverable?>? HoverableInViewChanged;
@@ -45,7 +45,7 @@ public sealed class TulmarInteracaoParaBrundale : CharacterPart, IInteractionHan
 
     protected override void OnFrame()
     {
-        if (TelaDoInventario.Aberta != _tapado)
+        if (TulmarTelaPorCima.Aberta != _tapado)
         {
             _tapado = !_tapado;
             HoverableInViewChanged?.Invoke(_tapado ? null : Hoverable);
