@@ -1,3 +1,5 @@
+using BrundaleGames;
+
 namespace Tulmar.Game;
 
 /// <summary>
@@ -21,7 +23,7 @@ public static class TulmarTelaPorCima
         if (TulmarTecladoDeSenha.Aberto) return "teclado";
         if (TulmarReservaNaTela.Aberto) return "armario";
         if (TulmarMapaDoJogoTela.Aberto) return "mapa";
-        if (TulmarTelaDaEquipe.Aberta is not null) return "equipe";
+        if (TulmarTelaDaEquipe.Aberta.Exists()) return "equipe";
         if (TulmarTelaDaWiki.Aberto) return "guia";
         if (TulmarSlotsDeArma.MenuDePausaAberto) return "pausa";
 
