@@ -368,11 +368,14 @@ public sealed partial class TulmarCombateSync
         return true;
     }
 
-    /// <summary>The keypad is locked: answers so and gives true.</summary>
+    /// <summary>
+    /// The keypad is locked for this player: answers so and gives true. The lock-out holds strangers only; a player on the lock's
+    /// list may still open and change the code, or one stranger's wrong codes would lock the owner out of her own base.
+    /// </summary>
     public bool TecladoTravadoResposta(TulmarPortasSync loja, byte tipo, int alvo)
     {
         var resta = loja.TecladoTravado(tipo, alvo);
-        if (resta <= 0) return false;
+        if (resta <= 0 || loja.Autorizado(tipo, alvo, QuemSou)) return false;
 
         Responder(tipo, alvo, SenhaRecusada, "Teclado travado (muitas senhas erradas): tente em " + MathF.Ceiling(resta / 60) + " min");
         return true;

@@ -28,7 +28,8 @@ public sealed partial class TulmarCombateSync
     /// <summary>
     /// Whether a hit on a structure counts: the player alive and awake, the right kind of weapon in hand, the shared clock of
     /// blows or of shots, the target there (<paramref name="alvo"/> gives its aim point, or false to drop it silently), within
-    /// the family's reach and, for the families that say so, not behind a wall (a shot too, where the family probes its target). A refusal is only logged, with the prefix.
+    /// the family's reach and, for the families that say so, not behind a wall (a shot too, where the family probes its target),
+    /// and for a shot a round of the server's magazine, as a hit on a player takes. A refusal is only logged, with the prefix.
     /// An accepted hit stamps the clock.
     /// </summary>
     public bool GolpeAceito(RegraDeGolpe regra, bool tiro, Func<Vector3?> alvo, out TulmarTabelaDeArmas.Arma arma, out Vector3 ponto)
@@ -58,6 +59,13 @@ public sealed partial class TulmarCombateSync
         if (regra.Provas is { } provas && TulmarBauRegra.AtrasDaParede(Position, onde, provas))
         {
             Recusa(regra.Prefixo(tiro) + "parede no caminho");
+            return false;
+        }
+
+        // A shot at a piece is paid for as a shot at a player is: a round of the magazine in hand, within the gun's rate.
+        if (tiro && FaltaDeBala(arma) is { } semBala)
+        {
+            Recusa(regra.Prefixo(tiro) + semBala);
             return false;
         }
 

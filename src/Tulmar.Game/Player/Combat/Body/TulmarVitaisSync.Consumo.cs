@@ -37,8 +37,8 @@ public sealed partial class TulmarVitaisSync
         if (Definicao(itemId) is not { } def || !def.TryGetDataOfType(out ConsumeData? dados)) return;
 
         string quem = $"[TulmarVitaisSync] cliente {OwnerId}";
-        if (TempoDeUso(def) > 0) Log.Warning($"{quem} pediu {def.Name} sem o tempo de uso; recusado (cura so pelo ComecarCura).");
-        else if (!inventario.TirarUm(itemId)) Log.Warning($"{quem} pediu para consumir {itemId} sem ter; recusado.");
+        if (TempoDeUso(def) > 0) Refusals.Record($"cliente {OwnerId}", $"{quem} pediu {def.Name} sem o tempo de uso; recusado (cura so pelo ComecarCura).");
+        else if (!inventario.TirarUm(itemId)) Refusals.Record($"cliente {OwnerId}", $"{quem} pediu para consumir {itemId} sem ter; recusado.");
         else
         {
             var (vida, fome, sede) = Ingerir(def, dados, "consumiu");
@@ -61,7 +61,8 @@ public sealed partial class TulmarVitaisSync
         float segundos = TempoDeUso(def);
         if (ImpedimentoDaCura(itemId, segundos) is { } motivo)
         {
-            RegistrarCura($"pediu {def?.Name ?? itemId.ToString()} - recusado ({motivo}).");
+            Refusals.Record($"cliente {OwnerId}",
+                $"[TulmarVitaisSync] cura: cliente {OwnerId} pediu {def?.Name ?? itemId.ToString()} - recusado ({motivo}).", LogLevel.Info);
             SendCuraAcabou(dono, itemId, false);
             return;
         }

@@ -94,7 +94,7 @@ public sealed partial class TulmarPickupSync : TulmarRecolhivel
 
     protected override void Entregar(NetworkConnection cliente, TulmarInventorySync inventario)
     {
-        if (!_stackDoServidor.HasItem) Log.Warning($"{Eu} o servidor nao tem item guardado para este pickup; recusado.");
+        if (!_stackDoServidor.HasItem) Refusals.Record($"cliente {cliente.ClientId}", $"{Eu} o servidor nao tem item guardado para este pickup; recusado.");
         else if (Transferir(cliente, inventario, _stackDoServidor.Item, _stackDoServidor.Count, parcial: true)) NetworkObject.Despawn();
     }
 

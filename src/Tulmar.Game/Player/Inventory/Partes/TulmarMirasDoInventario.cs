@@ -13,20 +13,20 @@ public sealed class TulmarMirasDoInventario(TulmarInventorySync inventario)
 
     public void Trocar(int itemDaArma, int nova, int container, int slot, int qual)
     {
-        Log.Info($"{Eu} mira: o servidor recebeu o pedido (item {itemDaArma} -> mira {nova}).");
         if (EncaixePedido(itemDaArma, nova, qual) is not { } encaixe) return;
 
         var antiga = encaixe.ItemId;
         if (antiga == nova)
         {
-            Log.Info($"{Eu} mira: nada a fazer - o servidor JA tem {nova} neste item.");
+            Refusals.Record($"cliente {inventario.OwnerId}", $"{Eu} mira: nada a fazer - o servidor JA tem {nova} neste item.", LogLevel.Info);
             return;
         }
 
         using var retencao = inventario.Retendo();
         if (nova != 0 && inventario.PrimeiraCom(nova).AdjustStack(-1) == 0 && !TirarDeOutraArma(encaixe, nova))
         {
-            Log.Warning($"{Eu} cliente {inventario.OwnerId} quis encaixar a mira {nova}, que o servidor nao tem no inventario dele; recusado.");
+            Refusals.Record($"cliente {inventario.OwnerId}",
+                $"{Eu} cliente {inventario.OwnerId} quis encaixar a mira {nova}, que o servidor nao tem no inventario dele; recusado.");
             return;
         }
 
@@ -46,7 +46,7 @@ public sealed class TulmarMirasDoInventario(TulmarInventorySync inventario)
         }
         else if (TulmarInventorySync.EtiquetaExigida(qual) is not { } exigida)
         {
-            Log.Warning($"{Eu} encaixe: cliente {dono} pediu propriedade {qual} (nao e de encaixe); recusado.");
+            Refusals.Record($"cliente {dono}", $"{Eu} encaixe: cliente {dono} pediu propriedade {qual} (nao e de encaixe); recusado.");
         }
         else if (!TulmarInventorySync.ServeNoEncaixe(nova, qual))
         {

@@ -54,8 +54,9 @@ public sealed class TulmarSkinsDoInventario(TulmarInventorySync inventario)
             if (!TulmarInventorySync.MesmoConteudo(lista, _equipadas)) GravarNaConta(conta, new(_equipadas));
         }
 
-        Log.Info($"{Eu} skins: cliente {inventario.OwnerId} equipou {_equipadas.Count} (de {pares.Length / 2} pedidas"
-            + (lista == null ? ", sem conta no banco)" : $", conta tinha {lista.Count}, mudadas no aparelho {mudadas.Length})"));
+        // The client may send its list at will: its lines are bounded as a refusal's are.
+        Refusals.Record($"cliente {inventario.OwnerId}", $"{Eu} skins: cliente {inventario.OwnerId} equipou {_equipadas.Count} (de {pares.Length / 2} pedidas"
+            + (lista == null ? ", sem conta no banco)" : $", conta tinha {lista.Count}, mudadas no aparelho {mudadas.Length})"), LogLevel.Info);
         return _equipadas;
     }
 
@@ -69,13 +70,15 @@ public sealed class TulmarSkinsDoInventario(TulmarInventorySync inventario)
 
         if (!PodeUsar(itemId, skinId))
         {
-            Log.Info($"{Eu} skins: cliente {inventario.OwnerId} pediu a skin {skinId} na arma {itemId} — RECUSADO (não possui)");
+            Refusals.Record($"cliente {inventario.OwnerId}",
+                $"{Eu} skins: cliente {inventario.OwnerId} pediu a skin {skinId} na arma {itemId} — RECUSADO (não possui)", LogLevel.Info);
             return;
         }
 
         var casa = inv.Casa(inv.IndiceDe(container), indice);
         if (Vestir(casa.ItemId == itemId ? casa : inventario.PrimeiraCom(itemId), skinId, out var antes))
-            Log.Info($"{Eu} skins: cliente {inventario.OwnerId} pôs na arma {itemId} a skin {skinId} (era {antes}) pelo botão SKIN");
+            Refusals.Record($"cliente {inventario.OwnerId}",
+                $"{Eu} skins: cliente {inventario.OwnerId} pôs na arma {itemId} a skin {skinId} (era {antes}) pelo botão SKIN", LogLevel.Info);
     }
 
     /// <summary>Puts his own equipped skin back on a weapon of that kind.</summary>
@@ -83,7 +86,8 @@ public sealed class TulmarSkinsDoInventario(TulmarInventorySync inventario)
     {
         if (!TulmarInventorySync.SkinTravadaNoModo && DoServidor is not null && EquipadaPara(itemId) is not 0 and var skin
             && Vestir(inventario.PrimeiraCom(itemId), skin, out var antes))
-            Log.Info($"{Eu} skins: cliente {inventario.OwnerId} trocou a arma {itemId} da skin {antes} para a sua ({skin})");
+            Refusals.Record($"cliente {inventario.OwnerId}",
+                $"{Eu} skins: cliente {inventario.OwnerId} trocou a arma {itemId} da skin {antes} para a sua ({skin})", LogLevel.Info);
     }
 
     public static int[] EmPares(Dictionary<int, int> skins) => [.. skins.SelectMany(par => new[] { par.Key, par.Value })];

@@ -66,7 +66,7 @@ public sealed partial class TulmarInventorySync
     bool RecusarColheita(string prefixo, string? recusa, string? jaColhido)
     {
         if (jaColhido != null) AvisarDono(jaColhido);
-        Log.Info($"{prefixo} cliente {OwnerId}: recusado ({recusa}).");
+        Refusals.Record($"cliente {OwnerId}", $"{prefixo} cliente {OwnerId}: recusado ({recusa}).", LogLevel.Info);
         return false;
     }
 

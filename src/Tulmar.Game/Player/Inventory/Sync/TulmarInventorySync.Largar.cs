@@ -95,7 +95,7 @@ public sealed partial class TulmarInventorySync
         using var retencao = Retendo();
         if (RoupaDeixariaItensSemLugar(casa.Container, casa.Index, out var qual))
         {
-            Log.Info($"{Eu} cliente {OwnerId} quis {acao} mas '{qual}' ficaria sem lugar; recusado.");
+            Refusals.Record($"cliente {OwnerId}", $"{Eu} cliente {OwnerId} quis {acao} mas '{qual}' ficaria sem lugar; recusado.", LogLevel.Info);
             AvisarDono(TextoEsvazieAntes);
             return 0;
         }

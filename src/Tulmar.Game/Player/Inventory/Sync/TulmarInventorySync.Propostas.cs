@@ -54,13 +54,20 @@ public sealed partial class TulmarInventorySync
         RegistrarRecusa($" muda o conteudo ({DiferencaDeConteudo(de, para)}); recusado, retrato reenviado.");
     }
 
-    static void AjustarAosLimites(IInventory copia, SlotDeRede[] arranjo)
+    /// <summary>The client may propose at will: what the limits moved is logged within a refusal's bounds.</summary>
+    void AjustarAosLimites(IInventory copia, SlotDeRede[] arranjo)
     {
         if (TulmarRestricaoDosBolsos.AjustarProposta(copia, arranjo) is > 0 and var dosBolsos)
-            Log.Info($"{Eu} bolsos: a cintura abre menos espacos; {dosBolsos} item(ns) dos bolsos foram para a mochila.");
+        {
+            Refusals.Record($"cliente {OwnerId}",
+                $"{Eu} bolsos: a cintura abre menos espacos; {dosBolsos} item(ns) dos bolsos foram para a mochila.", LogLevel.Info);
+        }
 
         if (TulmarRestricaoPorPeca.AjustarProposta(copia, arranjo) is > 0 and var daRoupa)
-            Log.Info($"{Eu} roupa: a peca nova abre menos espacos; {daRoupa} item(ns) mudaram para espacos livres.");
+        {
+            Refusals.Record($"cliente {OwnerId}",
+                $"{Eu} roupa: a peca nova abre menos espacos; {daRoupa} item(ns) mudaram para espacos livres.", LogLevel.Info);
+        }
     }
 
     static string RetratoDasMiras(IInventory inv) => string.Join(' ',
