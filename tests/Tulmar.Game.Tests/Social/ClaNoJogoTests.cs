@@ -41,9 +41,9 @@ public sealed class ClaNoJogoTests : IDisposable
         TulmarApelido.Registrar(1, "ana");
         TulmarApelido.Registrar(2, "beto");
         TulmarApelido.Registrar(3, "espiao");
-        TulmarClaNoJogo.Registrar(1, new TulmarMeuCla { Cla = 9, Tag = "LOB", Membros = ["Beto"] });
-        TulmarClaNoJogo.Registrar(2, new TulmarMeuCla { Cla = 9, Tag = "LOB", Membros = ["ana"] });
-        TulmarClaNoJogo.Registrar(3, new TulmarMeuCla { Cla = 9, Tag = "LOB", Membros = ["ana", "beto"] });
+        TulmarClaNoJogo.Registrar(1, Membro("ana", ("Beto", "TL-beto|20")));
+        TulmarClaNoJogo.Registrar(2, Membro("beto", ("ana", "TL-ana|15")));
+        TulmarClaNoJogo.Registrar(3, Membro("espiao", ("ana", "TL-ana|15"), ("beto", "TL-beto|20")));
         Assert.Equal([2], TulmarClaNoJogo.ColegasDe(1));
         Assert.Equal([1], TulmarClaNoJogo.ColegasDe(2));
         Assert.Empty(TulmarClaNoJogo.ColegasDe(3));
@@ -51,6 +51,35 @@ public sealed class ClaNoJogoTests : IDisposable
         TulmarClaNoJogo.Registrar(2, new TulmarMeuCla { Tag = "" });
         Assert.Empty(TulmarClaNoJogo.ColegasDe(1));
     }
+
+    [Fact]
+    public void A_nickname_taken_before_its_mate_came_shows_no_mate_and_buys_no_look()
+    {
+        // Ana's roster names Caio, who has not played here yet; one who knows the clan and its nicknames comes first as Caio,
+        // with every look bought.
+        TulmarApelido.Registrar(1, "ana");
+        TulmarApelido.Registrar(2, "caio");
+        TulmarClaNoJogo.Registrar(1, Membro("ana", ("caio", "TL-caio|20")) with { Visual = 0b01 });
+        TulmarClaNoJogo.Registrar(2, Membro("caio", ("ana", "TL-ana|15")) with { Ficha = "TL-caio|0", Visual = 0b11 });
+        Assert.Empty(TulmarClaNoJogo.ColegasDe(1));
+        Assert.Empty(TulmarClaNoJogo.ColegasDe(2));
+        Assert.Equal((byte)0, TulmarClaNoJogo.EntradaParaOMastro(2)!.Value.Visual);
+        Assert.Equal((byte)0, TulmarClaNoJogo.EntradaParaOMastro(1)!.Value.Visual);
+
+        // The real Caio: they are mates, the clan's look is what the confirmed members say, and the claim of bits is no longer his.
+        TulmarClaNoJogo.Registrar(2, Membro("caio", ("ana", "TL-ana|15")) with { Visual = 0b01 });
+        Assert.Equal([2], TulmarClaNoJogo.ColegasDe(1));
+        Assert.Equal((byte)0b01, TulmarClaNoJogo.EntradaParaOMastro(1)!.Value.Visual);
+        TulmarClaNoJogo.Registrar(3, Membro("ze") with { Visual = 0b11 });
+        Assert.Equal((byte)0b01, TulmarClaNoJogo.EntradaParaOMastro(3)!.Value.Visual);
+    }
+
+    /// <summary>A member of clan 9 whose roster gave him his own account code and joining time, and those of his mates.</summary>
+    static TulmarMeuCla Membro(string apelido, params (string Nome, string Ficha)[] colegas) => new()
+    {
+        Cla = 9, Tag = "LOB", Ficha = "TL-" + apelido + "|" + apelido.Length * 5,
+        Membros = [.. colegas.Select(colega => colega.Nome)], Fichas = [.. colegas.Select(colega => colega.Ficha)],
+    };
 
     [Fact]
     public void The_list_of_clan_mates_follows_the_server_and_lapses_without_it()

@@ -1,7 +1,7 @@
 namespace Tulmar.Game;
 
-// The clan each mast shows: its owner's clan as his game last told the server, with the flag's version and what the clan
-// bought for its masts, and the crown of its place in the ranking. The server cannot ask the web service for a player (it holds
+// The clan each mast shows: its owner's clan as his game last told the server, with the flag's version, what the clan's record
+// says it bought for its masts, and the crown of its place in the ranking. The server cannot ask the web service for a player (it holds
 // none of their credentials), so an owner who is away keeps the look he had, and it changes when he is back.
 public sealed partial class TulmarPortasSync
 {
@@ -28,7 +28,7 @@ public sealed partial class TulmarPortasSync
 
         var clas = new Dictionary<string, TulmarClaNoJogo.Entrada?>(StringComparer.Ordinal);
         foreach (var conexao in rede.Server.Clients.Values.Where(conexao => conexao.IsAuthenticated))
-            clas[Quem(conexao)] = TulmarClaNoJogo.EntradaDo(conexao.ClientId);
+            clas[Quem(conexao)] = TulmarClaNoJogo.EntradaParaOMastro(conexao.ClientId);
         LerClaDasBandeiras(clas);
     }
 

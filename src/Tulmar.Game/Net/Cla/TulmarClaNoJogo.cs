@@ -143,6 +143,8 @@ public sealed partial class TulmarClaNoJogo : NetworkService
     {
         PorConexao.Clear();
         Membros.Clear();
+        Fichas.Clear();
+        VisualDoCla.Clear();
         _colegas.Clear();
         MinhaTag = null;
         _ultimaLista = -100;
