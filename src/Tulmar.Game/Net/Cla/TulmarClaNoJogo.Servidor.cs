@@ -95,7 +95,8 @@ public sealed partial class TulmarClaNoJogo
         var tag = cla.Tag ?? "";
         if (cla.Cla <= 0 || tag.Length is < 2 or > 4 || !tag.All(char.IsAsciiLetterOrDigit))
         {
-            if (PorConexao.Remove(clientId)) Log.Info($"[TulmarClaNoJogo] cliente {clientId} sem clã");
+            // A game may send its answer at will: its lines are bounded as a refusal's are.
+            if (PorConexao.Remove(clientId)) Refusals.Record($"cliente {clientId}, cla", $"[TulmarClaNoJogo] cliente {clientId} sem clã", LogLevel.Info);
 
             // He may have left his clan while away, and his masts still show it.
             TulmarPortasSync.PedirClaDasBandeiras();
@@ -107,7 +108,7 @@ public sealed partial class TulmarClaNoJogo
 
         var entrada = new Entrada(cla.Cla, tag.ToUpperInvariant(), CoresDaTag[NumeroDaCor(cla.Cor)], cla.Versao, (byte)(cla.Visual & VisualDoMastro));
         if (!PorConexao.TryGetValue(clientId, out var antes) || antes != entrada)
-            Log.Info($"[TulmarClaNoJogo] cliente {clientId} no clã {entrada.Cla} [{entrada.Tag}]");
+            Refusals.Record($"cliente {clientId}, cla", $"[TulmarClaNoJogo] cliente {clientId} no clã {entrada.Cla} [{entrada.Tag}]", LogLevel.Info);
 
         PorConexao[clientId] = entrada;
         var fichas = cla.Fichas ?? [];

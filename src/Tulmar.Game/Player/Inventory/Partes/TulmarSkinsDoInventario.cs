@@ -55,7 +55,7 @@ public sealed class TulmarSkinsDoInventario(TulmarInventorySync inventario)
         }
 
         // The client may send its list at will: its lines are bounded as a refusal's are.
-        Refusals.Record($"cliente {inventario.OwnerId}", $"{Eu} skins: cliente {inventario.OwnerId} equipou {_equipadas.Count} (de {pares.Length / 2} pedidas"
+        Refusals.Record($"cliente {inventario.OwnerId}, skins", $"{Eu} skins: cliente {inventario.OwnerId} equipou {_equipadas.Count} (de {pares.Length / 2} pedidas"
             + (lista == null ? ", sem conta no banco)" : $", conta tinha {lista.Count}, mudadas no aparelho {mudadas.Length})"), LogLevel.Info);
         return _equipadas;
     }
@@ -77,7 +77,7 @@ public sealed class TulmarSkinsDoInventario(TulmarInventorySync inventario)
 
         var casa = inv.Casa(inv.IndiceDe(container), indice);
         if (Vestir(casa.ItemId == itemId ? casa : inventario.PrimeiraCom(itemId), skinId, out var antes))
-            Refusals.Record($"cliente {inventario.OwnerId}",
+            Refusals.Record($"cliente {inventario.OwnerId}, skins",
                 $"{Eu} skins: cliente {inventario.OwnerId} pôs na arma {itemId} a skin {skinId} (era {antes}) pelo botão SKIN", LogLevel.Info);
     }
 
@@ -86,7 +86,7 @@ public sealed class TulmarSkinsDoInventario(TulmarInventorySync inventario)
     {
         if (!TulmarInventorySync.SkinTravadaNoModo && DoServidor is not null && EquipadaPara(itemId) is not 0 and var skin
             && Vestir(inventario.PrimeiraCom(itemId), skin, out var antes))
-            Refusals.Record($"cliente {inventario.OwnerId}",
+            Refusals.Record($"cliente {inventario.OwnerId}, skins",
                 $"{Eu} skins: cliente {inventario.OwnerId} trocou a arma {itemId} da skin {antes} para a sua ({skin})", LogLevel.Info);
     }
 

@@ -59,13 +59,13 @@ public sealed partial class TulmarInventorySync
     {
         if (TulmarRestricaoDosBolsos.AjustarProposta(copia, arranjo) is > 0 and var dosBolsos)
         {
-            Refusals.Record($"cliente {OwnerId}",
+            Refusals.Record($"cliente {OwnerId}, arranjo",
                 $"{Eu} bolsos: a cintura abre menos espacos; {dosBolsos} item(ns) dos bolsos foram para a mochila.", LogLevel.Info);
         }
 
         if (TulmarRestricaoPorPeca.AjustarProposta(copia, arranjo) is > 0 and var daRoupa)
         {
-            Refusals.Record($"cliente {OwnerId}",
+            Refusals.Record($"cliente {OwnerId}, arranjo",
                 $"{Eu} roupa: a peca nova abre menos espacos; {daRoupa} item(ns) mudaram para espacos livres.", LogLevel.Info);
         }
     }

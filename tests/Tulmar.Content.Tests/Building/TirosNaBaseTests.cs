@@ -1,0 +1,61 @@
+using BrundaleGames;
+using Tulmar.Game;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>A shot at a base piece is paid for as a hit on a player is: by a round of the magazine that the server keeps.</summary>
+public sealed class TirosNaBaseTests : IDisposable
+{
+    readonly Arena _arena = new();
+
+    public void Dispose() => _arena.Dispose();
+
+    static ItemProperty Magazine(Fighter fighter) =>
+        fighter.Hub.Require<TulmarEquipSync>().ItemDaMaoNoServidor()!.GetProperty(TulmarInventorySync.PropriedadeDoPente)!;
+
+    /// <summary>Shots at the gun's own pace, as a modified client sends them; gives how many the shared rule took.</summary>
+    int Shoot(Fighter shooter, RegraDeGolpe family, int shots, float metres = 40)
+    {
+        shooter.Hub.ArmaNaMao(out var rifle, out _);
+        var taken = 0;
+        for (var i = 0; i < shots; i++)
+        {
+            if (shooter.Hub.GolpeAceito(family, tiro: true, () => new Vector3(0, 1, metres), out _, out _)) taken++;
+            _arena.Host.Run(rifle.IntervaloEntreTiros);
+        }
+
+        return taken;
+    }
+
+    public static TheoryData<string> Families => [.. new[] { "Bau", "PecaDaCasa", "Estaca", "Cama", "Barricada", "Torre", "Tabua", "Mesa" }];
+
+    static RegraDeGolpe Family(string name) => (RegraDeGolpe)typeof(RegraDeGolpe).GetField(name)!.GetValue(null)!;
+
+    [Theory]
+    [MemberData(nameof(Families))]
+    public void AnEmptyGunDamagesNoPiece(string family)
+    {
+        var shooter = _arena.Join(Vector3.Zero, weapon: "AK74");
+        Magazine(shooter).Integer = 0;
+
+        Assert.Equal(0, Shoot(shooter, Family(family), 10));
+        _arena.AssertLogged(Family(family).Tiro + "pente vazio");
+    }
+
+    [Fact]
+    public void EachShotTakesOneRoundAndAShotAlreadyPaidByItsEffectNoMore()
+    {
+        var shooter = _arena.Join(Vector3.Zero, weapon: "AK74");
+        Magazine(shooter).Integer = 3;
+        Assert.Equal(3, Shoot(shooter, RegraDeGolpe.Bau, 6, metres: 140));
+        Assert.Equal(0, Magazine(shooter).Integer);
+
+        // An honest shot: its effect takes the round, and its hit on the wall is that round's.
+        Magazine(shooter).Integer = 5;
+        shooter.Own.Require<TulmarEfeitosDeTiroSync>().SendPedirMostrarTiro(shooter.Eye, Vector3.Forward * 600, 9.8f, 0);
+        _arena.Net.Settle();
+        Assert.Equal(4, Magazine(shooter).Integer);
+        Assert.Equal(1, Shoot(shooter, RegraDeGolpe.PecaDaCasa, 1));
+        Assert.Equal(4, Magazine(shooter).Integer);
+    }
+}
