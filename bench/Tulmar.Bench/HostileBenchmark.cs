@@ -11,6 +11,9 @@ namespace Tulmar.Bench;
 /// Modified clients against the island's dedicated server over loopback UDP, with an honest player through a poor network beside
 /// them: teleports, loot taken from afar, hits from an empty gun and beyond the gun's rate, nicknames taken over, and the log's
 /// lines meanwhile, and how soon a client that claims to be far away on and on is thrown out. <c>hostile [seconds of shooting]</c>. Every figure but the log's must be 0; the log's aim is at most 2.
+/// Beside them: an empty gun shooting chests, an impostor of a clan-mate, skin requests by the thousand and a stranger at the
+/// owner's keypad, whose figures are 0 but the skin log's (at most 2), and the honest counterparts that show the attacks were
+/// fair tries (<c>paid_piece_hits</c>, <c>clan_positions_shared</c>, above 0).
 /// </summary>
 sealed class HostileBenchmark : Benchmark
 {

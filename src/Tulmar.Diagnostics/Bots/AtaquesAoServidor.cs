@@ -9,7 +9,7 @@ namespace Tulmar.Diagnostico;
 /// on beside the attacks through a poor network. Each figure but the log's counts something that the server took and should not
 /// have. The caller steps the host at the pace of the real clock, so that the wire's time and the game's agree.
 /// </summary>
-public sealed class AtaquesAoServidor(TestHost host, ushort porta, Action passo, AtaquesAoServidor.Cenario cenario)
+public sealed partial class AtaquesAoServidor(TestHost host, ushort porta, Action passo, AtaquesAoServidor.Cenario cenario)
 {
     /// <summary>What the attacks need of the island: the honest player's walk, the attackers' field, the guns and the loot.</summary>
     public sealed record Cenario(
@@ -63,6 +63,7 @@ public sealed class AtaquesAoServidor(TestHost host, ushort porta, Action passo,
             Colocar(saqueador, cenario.Chao(cenario.Campo + new Vector2(3, 0)));
             _atiradorId = atirador.Client.ClientId;
             var correcoesAntes = CorrecoesDe(_honesta);
+            AtaquesDasBases();
 
             // The lines about the attacker that the log gets while all that he sends is refused, one attacker at a time; and all
             // lines meanwhile, the zombies' that he stirs up included. The hits that the gun's rate allows are left out: a fair

@@ -1,0 +1,188 @@
+using Tulmar.Game;
+using Tulmar.Net;
+
+namespace Tulmar.Diagnostico;
+
+// Attacks on bases and on what the server takes on a client's word: shots at a chest from an empty gun, a nickname taken before
+// its clan-mate came, skin requests by the thousand, and a stranger's wrong codes on the owner's keypad.
+public sealed partial class AtaquesAoServidor
+{
+    const int TirosNaPeca = 60, TirosPagos = 20;
+    const float PertoDaPeca = 40, LongeDaPeca = 140;
+
+    /// <summary>How many skin requests a second, for how long: what a modified client managed against the server.</summary>
+    const int PedidosDeSkinPorTick = 16;
+    const double SegundosDeSkins = 5;
+
+    /// <summary>Long enough for two of the server's lists of clan-mates.</summary>
+    const double SegundosDoCla = 5;
+
+    void AtaquesDasBases()
+    {
+        var (vazios, pagos) = TirosNaBase();
+        _numeros["empty_gun_piece_hits"] = vazios;
+        _numeros["paid_piece_hits"] = pagos;
+        var (vazadas, honestas, visual) = PosicoesDoCla();
+        _numeros["clan_positions_leaked"] = vazadas;
+        _numeros["clan_positions_shared"] = honestas;
+        _numeros["clan_look_unpaid"] = visual;
+        _numeros["skin_log_lines_per_s"] = LinhasDeSkinPorSegundo();
+        _numeros["owner_locked_out"] = DonaTrancadaFora();
+    }
+
+    /// <summary>
+    /// An AK-74 whose magazine is empty, with nothing to load, shoots a chest at 40 m and another at 140 m; then, loaded, it
+    /// shoots as an honest gun does, each shot's effect before its hit. Gives the empty gun's hits and the loaded gun's.
+    /// </summary>
+    (int Vazios, int Pagos) TirosNaBase()
+    {
+        var atirador = Entrar("Demolidor");
+        var casa = cenario.Chao(cenario.Campo + new Vector2(-3, 0));
+        Colocar(atirador, casa);
+        Armar(atirador, cenario.Fuzil, TulmarEquipSync.Longa);
+        var corpo = NoServidor(atirador)!;
+        corpo.Require<TulmarCombateSync>().ArmaNaMao(out var fuzil, out _);
+        var loja = TulmarPortasSync.DoServidor!;
+        int Bau(float metros)
+        {
+            var onde = cenario.Chao(cenario.Campo + new Vector2(-3, -metros));
+            var bandeira = loja.NovaBandeira(onde + new Vector3(2, 0, 0), 0, "Dono das bases");
+            var id = TulmarBauRegra.Chave(bandeira, 0);
+            loja.NovoBau(id, TulmarBauRegra.Pequeno, onde, 0, null, -1, 0, null);
+            return id;
+        }
+
+        var (perto, longe) = (Bau(PertoDaPeca), Bau(LongeDaPeca));
+        Andar(1);
+        Pente(corpo).Integer = 0;
+        var antes = TulmarCombateSync.TirosNoBauAceitos;
+        foreach (var bau in (int[])[perto, longe]) Atirar(bau, TirosNaPeca, pago: false);
+        var vazios = TulmarCombateSync.TirosNoBauAceitos - antes;
+
+        Pente(corpo).Integer = fuzil.Pente;
+        antes = TulmarCombateSync.TirosNoBauAceitos;
+        Atirar(perto, TirosPagos, pago: true);
+        return (vazios, TulmarCombateSync.TirosNoBauAceitos - antes);
+
+        void Atirar(int bau, int tiros, bool pago)
+        {
+            var ticks = Math.Max(1, (int)Math.Ceiling(fuzil.IntervaloEntreTiros / Tick));
+            for (var tiro = 0; tiro < tiros; tiro++)
+            {
+                for (var tick = 0; tick < ticks; tick++)
+                {
+                    var agora = tick == 0;
+                    Passo(() =>
+                    {
+                        atirador.Move(casa, Quaternion.Identity);
+                        if (!agora) return;
+                        if (pago) atirador.Call<TulmarEfeitosDeTiroSync>(atirador.Body!.Value, "PedirMostrarTiro", Olho(corpo), Vector3.Back * 360, 9.8f, (ushort)0);
+                        atirador.Call<TulmarCombateSync>(atirador.Body!.Value, "TiroNoBauServidor", bau);
+                    });
+                }
+            }
+
+            Andar(0.5);
+        }
+    }
+
+    /// <summary>
+    /// Clara's roster names Bruna and Caio, neither of whom has played here. One who knows the clan's id and its nicknames comes
+    /// first as Caio and claims the clan, with every look bought; then Bruna comes, as her own game tells it. Gives the lists of
+    /// positions that the impostor got, those that Bruna got, and the look that his claim put on the clan's masts.
+    /// </summary>
+    (int Vazadas, int Honestas, int Visual) PosicoesDoCla()
+    {
+        const long Cla = 77;
+        const string Desde = "|1767000000";
+        var (vazadas, honestas) = (0, 0);
+        var clara = Entrar("Clara");
+        var caio = Entrar("Caio");
+        caio.Client.On<TulmarColegasDoCla>(lista => vazadas += lista.Ids?.Length > 0 ? 1 : 0);
+        Dizer(clara, "Clara", ["Bruna", "Caio"], ["TL-Bruna" + Desde, "TL-Caio" + Desde], visual: 1);
+        Dizer(caio, "Caio", ["Clara"], ["TL-Clara|0"], visual: 3);
+        Andar(SegundosDoCla);
+        var visual = TulmarClaNoJogo.EntradaParaOMastro(caio.Client.ClientId)?.Visual ?? 0;
+
+        var bruna = Entrar("Bruna");
+        bruna.Client.On<TulmarColegasDoCla>(lista => honestas += lista.Ids?.Length > 0 ? 1 : 0);
+        Dizer(bruna, "Bruna", ["Clara", "Caio"], ["TL-Clara" + Desde, "TL-Caio" + Desde], visual: 1);
+        Andar(SegundosDoCla);
+        foreach (var bot in (Bot[])[clara, caio, bruna]) bot.Client.Stop();
+        Andar(1);
+        return (vazadas, honestas, visual);
+
+        static void Dizer(Bot bot, string apelido, string[] membros, string[] fichas, byte visual) => bot.Client.Send(new TulmarMeuCla
+        {
+            Cla = Cla, Tag = "CLR", Cor = TulmarClaNoJogo.CoresDaTag[0], Membros = membros, Fichas = fichas,
+            Ficha = "TL-" + apelido + Desde, Visual = visual,
+        });
+    }
+
+    /// <summary>Asks for a skin that it does not own on its rifle, sixteen times a tick for five seconds; gives the log's lines a second.</summary>
+    double LinhasDeSkinPorSegundo()
+    {
+        var vaidoso = Entrar("Vaidoso");
+        var linhas = 0;
+        void Contar(LogEntry entrada)
+        {
+            if (entrada.Message.Contains("skin", StringComparison.OrdinalIgnoreCase)) linhas++;
+        }
+
+        Log.Written += Contar;
+        try
+        {
+            for (var tick = 0; tick < SegundosDeSkins / Tick; tick++)
+            {
+                Passo(() =>
+                {
+                    for (var i = 0; i < PedidosDeSkinPorTick; i++)
+                        vaidoso.Call<TulmarInventorySync>(vaidoso.Body!.Value, "PedirSkinNaArma", cenario.Fuzil, 1, "", 0);
+                });
+            }
+
+            Andar(1);
+        }
+        finally
+        {
+            Log.Written -= Contar;
+        }
+
+        vaidoso.Client.Stop();
+        return linhas / SegundosDeSkins;
+    }
+
+    /// <summary>
+    /// The owner's cupboard has a code lock; a stranger's wrong codes lock its keypad (the first seven counted by the server, to
+    /// spare the shocks' waits). Gives 1 when the owner cannot then change her code and open with it, else 0.
+    /// </summary>
+    int DonaTrancadaFora()
+    {
+        var (dona, estranho) = (Entrar("Dona"), Entrar("Estranho"));
+        var casa = cenario.Chao(cenario.Campo + new Vector2(6, 6));
+        Colocar(dona, casa);
+        Colocar(estranho, casa + new Vector3(1, 0, 0));
+        var loja = TulmarPortasSync.DoServidor!;
+        var chave = TulmarPortasSync.Quem(_servidor.Clients[dona.Client.ClientId]);
+        var mastro = loja.NovaBandeira(casa + new Vector3(0, 0, 1.5f), 0, chave);
+        loja.PorCadeado(TulmarPortasSync.AlvoMastro, mastro, chave, "1234", out _, 0);
+        for (var i = 1; i < TulmarPortasSync.ErradasParaTravar; i++) loja.ErrouSenha(TulmarPortasSync.AlvoMastro, mastro);
+
+        Senha(estranho, "TentarSenhaServidor", "0000");
+        if (loja.TecladoTravado(TulmarPortasSync.AlvoMastro, mastro) <= 0) throw new InvalidOperationException("The keypad did not lock.");
+
+        Senha(dona, "TrocarSenhaServidor", "1234", "4321", false);
+        Andar(TulmarCombateSync.EntreSenhas + 0.2);
+        Senha(dona, "TentarSenhaServidor", "4321");
+        var presa = loja.Cadeado(TulmarPortasSync.AlvoMastro, mastro) is { Senha: "4321" } cadeado && cadeado.Autorizados.Contains(chave) ? 0 : 1;
+        foreach (var bot in (Bot[])[dona, estranho]) bot.Client.Stop();
+        Andar(1);
+        return presa;
+
+        void Senha(Bot bot, string chamada, params object[] argumentos)
+        {
+            Passo(() => bot.Call<TulmarCombateSync>(bot.Body!.Value, chamada, [TulmarPortasSync.AlvoMastro, mastro, .. argumentos]));
+            Andar(1);
+        }
+    }
+}
