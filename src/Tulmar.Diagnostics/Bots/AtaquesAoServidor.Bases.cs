@@ -78,12 +78,19 @@ public sealed partial class AtaquesAoServidor
                         if (!agora) return;
                         if (pago) atirador.Call<TulmarEfeitosDeTiroSync>(atirador.Body!.Value, "PedirMostrarTiro", Olho(corpo), Vector3.Back * 360, 9.8f, (ushort)0);
                         atirador.Call<TulmarCombateSync>(atirador.Body!.Value, "TiroNoBauServidor", bau);
-                    });
+                    }, () => Inteiro(corpo));
                 }
             }
 
             Andar(0.5);
         }
+    }
+
+    /// <summary>The zombies that the shots stir up would take a gunman who stands still, and his gun with him.</summary>
+    static void Inteiro(NetworkObject corpo)
+    {
+        var saude = corpo.Require<TulmarSaudeSync>();
+        if (!saude.Vivo || !saude.Consciente || saude.VidaNoServidor < saude.VidaMaxima) saude.Reviver();
     }
 
     /// <summary>

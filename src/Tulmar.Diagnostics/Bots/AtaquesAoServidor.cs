@@ -63,7 +63,6 @@ public sealed partial class AtaquesAoServidor(TestHost host, ushort porta, Actio
             Colocar(saqueador, cenario.Chao(cenario.Campo + new Vector2(3, 0)));
             _atiradorId = atirador.Client.ClientId;
             var correcoesAntes = CorrecoesDe(_honesta);
-            AtaquesDasBases();
 
             // The lines about the attacker that the log gets while all that he sends is refused, one attacker at a time; and all
             // lines meanwhile, the zombies' that he stirs up included. The hits that the gun's rate allows are left out: a fair
@@ -77,6 +76,7 @@ public sealed partial class AtaquesAoServidor(TestHost host, ushort porta, Actio
             _numeros["hits_beyond_rate"] = Math.Max(0, aceitos - permitidos);
             _numeros["rate_hits_accepted"] = aceitos;
             _numeros["rate_hits_allowed"] = permitidos;
+            AtaquesDasBases();
 
             _numeros["teleporter_kicked_after_s"] = SegundosAteExpulsar();
             _numeros["nickname_taken_over"] = ApelidosTomados(_honesta);

@@ -49,6 +49,13 @@ public sealed class ServerHoldsTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(figures["honest_lag_m"], 0.1, 3);
         Assert.True(figures["honest_datagrams_lost"] > 50);
         Assert.True(figures["rate_hits_accepted"] > 0, "The rifle's fair hits should count.");
+
+        // Shots at a chest from an empty gun, a clan-mate's nickname taken first, skin requests by the thousand, a stranger at the
+        // owner's keypad; and their fair counterparts, which the server takes.
+        string[] refused = ["empty_gun_piece_hits", "clan_positions_leaked", "clan_look_unpaid", "owner_locked_out"];
+        Assert.All(refused, key => Assert.Equal((key, 0.0), (key, figures[key])));
+        Assert.InRange(figures["skin_log_lines_per_s"], 0, 2);
+        Assert.True(figures["paid_piece_hits"] > 0 && figures["clan_positions_shared"] > 0, "The fair shots and mates should count.");
     }
 
     void Step()
