@@ -34,8 +34,10 @@ public sealed class SessaoTests : IDisposable
         Assert.Null(TulmarApelido.Registrado(0));
     }
 
-    [Fact]
-    public void A_silent_server_is_given_up_within_five_seconds_and_a_frozen_frame_is_not_silence()
+    [Theory]
+    [InlineData(1.0 / 60)]
+    [InlineData(0.4)]
+    public void A_silent_server_is_given_up_within_five_seconds_and_a_frozen_frame_is_not_silence(double quadro)
     {
         Iniciar();
         Servidor();
@@ -49,11 +51,12 @@ public sealed class SessaoTests : IDisposable
         _host.Run(1);
         Assert.True(_cliente.Client.IsAuthenticated);
 
-        // The server's machine hangs: its packets stop, and nothing closes.
+        // The server's machine hangs: its packets stop, and nothing closes. This machine may be busy, its frames slow.
         _fios.Delay = 1000;
+        _host.FrameTime = quadro;
         var calouEm = Clock.UnscaledTime;
         _host.RunUntil(() => TulmarDestino.UltimoErro is not null, limit: 30);
-        Assert.InRange(Clock.UnscaledTime - calouEm, TulmarNetBootstrap.SegundosDeSilencio - 0.5, TulmarNetBootstrap.SegundosDeSilencio + 0.5);
+        Assert.InRange(Clock.UnscaledTime - calouEm, TulmarNetBootstrap.SegundosDeSilencio - 0.5, 5);
         Assert.Equal(TulmarLocale.T("a conexão com o servidor caiu", "lost connection to the server"), MotivoNoLobby());
     }
 

@@ -13,11 +13,17 @@ public sealed class TulmarNetBootstrap : Component
 
     const float SegundosDeEsperaPelaCarga = 15;
 
-    /// <summary>The server answers a ping twice a second: this long without a word from it, and it is gone.</summary>
-    public const float SegundosDeSilencio = 5;
+    /// <summary>
+    /// The server answers a ping twice a second: this long without a word from it, and it is gone. Under the five seconds that a
+    /// player is promised by the length of one slow frame, since the silence is only looked at once a frame.
+    /// </summary>
+    public const float SegundosDeSilencio = 4.5f;
 
-    /// <summary>What one frame adds to the silence: a frame that froze this process is no fault of the server's.</summary>
-    const float MaiorQuadroDeSilencio = 0.25f;
+    /// <summary>
+    /// What one frame adds to the silence: a frame that froze this process is no fault of the server's, but the slow frames of a
+    /// busy machine are real time that the server stayed silent.
+    /// </summary>
+    const float MaiorQuadroDeSilencio = 1;
 
     static TulmarNetBootstrap? _atual;
 
@@ -182,7 +188,7 @@ public sealed class TulmarNetBootstrap : Component
         _silencio += MathF.Min(Clock.UnscaledDeltaTime, MaiorQuadroDeSilencio);
         if (_silencio < SegundosDeSilencio) return;
 
-        Log.Warning($"[TulmarNetBootstrap] {SegundosDeSilencio:F0} s sem ouvir o servidor: a conexao caiu.");
+        Log.Warning($"[TulmarNetBootstrap] {_silencio:F1} s sem ouvir o servidor: a conexao caiu.");
         rede.Client.Stop();
     }
 
