@@ -121,8 +121,13 @@ public sealed partial class AtaquesAoServidor
 
         static void Dizer(Bot bot, string apelido, string[] membros, string[] fichas, byte visual) => bot.Client.Send(new TulmarMeuCla
         {
-            Cla = Cla, Tag = "CLR", Cor = TulmarClaNoJogo.CoresDaTag[0], Membros = membros, Fichas = fichas,
-            Ficha = "TL-" + apelido + Desde, Visual = visual,
+            Cla = Cla,
+            Tag = "CLR",
+            Cor = TulmarClaNoJogo.CoresDaTag[0],
+            Membros = membros,
+            Fichas = fichas,
+            Ficha = "TL-" + apelido + Desde,
+            Visual = visual,
         });
     }
 

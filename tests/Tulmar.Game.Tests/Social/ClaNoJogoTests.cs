@@ -77,8 +77,11 @@ public sealed class ClaNoJogoTests : IDisposable
     /// <summary>A member of clan 9 whose roster gave him his own account code and joining time, and those of his mates.</summary>
     static TulmarMeuCla Membro(string apelido, params (string Nome, string Ficha)[] colegas) => new()
     {
-        Cla = 9, Tag = "LOB", Ficha = "TL-" + apelido + "|" + apelido.Length * 5,
-        Membros = [.. colegas.Select(colega => colega.Nome)], Fichas = [.. colegas.Select(colega => colega.Ficha)],
+        Cla = 9,
+        Tag = "LOB",
+        Ficha = "TL-" + apelido + "|" + apelido.Length * 5,
+        Membros = [.. colegas.Select(colega => colega.Nome)],
+        Fichas = [.. colegas.Select(colega => colega.Ficha)],
     };
 
     [Fact]
