@@ -7,6 +7,7 @@ namespace Tulmar.Content;
 public static class ItemActions
 {
     public const string Drop = Folder + "Largar";
+    public const string Equip = Folder + "EquiparArma";
     public const string Drink = Folder + "BeberDaGarrafa";
     public const string Fill = Folder + "EncherGarrafa";
     public const string ChooseGrenade = Folder + "EscolherGranada";
@@ -28,6 +29,7 @@ public static class ItemActions
     internal static void List()
     {
         Assets.Register<ItemAction>(Drop, () => new TulmarDropAction { ActionName = "Largar", ActionVerb = "Largando" });
+        Assets.Register<ItemAction>(Equip, () => new TulmarEquiparArma { ActionName = "Equipar" });
         Assets.Register<ItemAction>(Drink, () => new TulmarAcaoDaGarrafa { ActionName = "Beber" });
         Assets.Register<ItemAction>(Fill, () => new TulmarAcaoDaGarrafa { ActionName = "Encher", Encher = true });
         Assets.Register<ItemAction>(OpenMap, () => new TulmarUsarMapa { ActionName = "Segurar" });

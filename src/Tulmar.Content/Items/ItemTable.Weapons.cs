@@ -19,6 +19,11 @@ public static partial class ItemTable
     static ItemRow[] Attachments() => Array.ConvertAll(Armoury.Attachments, piece =>
         piece.Item with { Tag = piece is SightRow ? ItemTag.Sight : ItemTag.Tactical, Look = () => [piece.Model], InProfile = true });
 
-    static ItemRow Slotted(WeaponRow weapon) =>
-        weapon.Item with { Tag = weapon.IsShort ? ItemTag.ShortWeapon : ItemTag.LongWeapon, LookPath = weapon.WorldPath, InProfile = true };
+    static ItemRow Slotted(WeaponRow weapon) => weapon.Item with
+    {
+        Tag = weapon.IsShort ? ItemTag.ShortWeapon : ItemTag.LongWeapon,
+        LookPath = weapon.WorldPath,
+        InProfile = true,
+        Actions = [ItemActions.Equip, .. weapon.Item.Actions],
+    };
 }

@@ -50,6 +50,57 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.True(Player.Inventory.SelectedFirearm is { Object.IsActiveSelf: true }, $"in hand: {Player.Inventory.Selected?.Object.Name}");
     }
 
+    /// <summary>Every weapon and tool dragged from the grid lands on the slot it was dropped on, when that slot takes it.</summary>
+    [Theory]
+    [InlineData("AK-74", 2, ArmaLonga, 0)]
+    [InlineData("AK-74", 3, ArmaLonga, 1)]
+    [InlineData("Machado", 1, ArmaLonga, 0)]
+    [InlineData("Martelo", 1, ArmaCurta, 0)]
+    [InlineData("Serrote", 2, ArmaCurta, 0)]
+    public void AWeaponDraggedFromTheGridArmsItsSlot(string item, int heldAt, string container, int slot)
+    {
+        _desk.Tap(Key.Tab);
+        _desk.Put(0, item);
+        _desk.Drag(Cell(heldAt), Cell(slot, container));
+        Assert.Equal(Id(item), At(slot, container).ItemId);
+    }
+
+    /// <summary>The axe's card arms it; the hammer dropped on a long slot stays in the bag and the slot says what it takes.</summary>
+    [Fact]
+    public void TheCardArmsAToolAndARefusingSlotSaysWhatItTakes()
+    {
+        _desk.Tap(Key.Tab);
+        Assert.Equal("Rifle · axe · pickaxe", PlayerUI.Instance!.Object.FindInTree("Arma0")!.FindInTree("Nome")!.Get<Label>()!.Text);
+        _desk.Put(0, "Machado");
+        _desk.Put(4, "Martelo");
+        _desk.Click(Cell(1));
+        var card = TulmarCartaoDoItem.Atual!;
+        Assert.Equal(["EQUIP", "DROP"], card.BotoesMostrados);
+        _desk.Click(card.Botao(0)!.WorldBounds.Center);
+        Assert.Equal(Id("Machado"), At(0, ArmaLonga).ItemId);
+
+        var shown = TulmarAvisoCurto.Mostrados;
+        _desk.Drag(Cell(4), Cell(1, ArmaLonga));
+        Assert.Equal((0, Id("Martelo")), (At(1, ArmaLonga).ItemId, At(4).ItemId));
+        Assert.Contains("This slot takes: Rifle · axe · pickaxe", TulmarAvisoCurto.Desde(shown));
+    }
+
+    /// <summary>
+    /// At a low frame rate the last stretch of a drag and the release come in one frame: the item lands where the pointer is let
+    /// go, not over the attachment squares it crossed a frame before.
+    /// </summary>
+    [Fact]
+    public void ADropLandsWhereTheMouseIsLetGoEvenInTheFrameItMoved()
+    {
+        _desk.Tap(Key.Tab);
+        _desk.Put(0, "AK-74");
+        var strip = PlayerUI.Instance!.Object.FindInTree("Arma0")!.FindInTree("Encaixes")!.Rect.WorldBounds.Center;
+        _desk.Carry(Cell(2), strip);
+        Input.Mouse.MoveTo(Cell(0, ArmaLonga));
+        _desk.LetGo();
+        Assert.Equal(Id("AK-74"), At(0, ArmaLonga).ItemId);
+    }
+
     void OpenAndStandStill()
     {
         _desk.Tap(Key.Tab);

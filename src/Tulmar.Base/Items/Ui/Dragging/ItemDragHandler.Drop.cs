@@ -29,10 +29,12 @@ public sealed partial class ItemDragHandler
     void DropOnSlot(ItemSlotUIBase source, ItemSlotUIBase view, ItemStack stack)
     {
         var target = view.Slot;
-        var isAdmitted = target.Container?.GetAllowedCount(stack).Allowed > 0 && PodeSoltarAqui?.Invoke(view, stack) != false;
+        var (allowed, rejection) = target.Container?.GetAllowedCount(stack) ?? (0, "");
+        var isAdmitted = allowed > 0 && PodeSoltarAqui?.Invoke(view, stack) != false;
         if (!isAdmitted)
         {
             ReturnToSource(stack);
+            if (allowed <= 0 && view != source) AoRecusar?.Invoke(view, stack, rejection ?? "");
             return;
         }
 

@@ -23,6 +23,9 @@ public sealed partial class ItemDragHandler : ItemDragger
     /// <summary>A drag begins; the stack is still in the source.</summary>
     public static Action<ItemSlotUIBase>? AoComecar { get; set; }
 
+    /// <summary>The target's container refused the stack, with its reason; the stack is back in the source.</summary>
+    public static Action<ItemSlotUIBase, ItemStack, string>? AoRecusar { get; set; }
+
     /// <summary>A drop from the source on the target was carried out.</summary>
     public static Action<ItemSlotUIBase, ItemSlotUIBase>? AoSoltar { get; set; }
 
@@ -128,9 +131,9 @@ public sealed partial class ItemDragHandler : ItemDragger
 
     [Startup(StartupPhase.Earliest)]
     internal static void ForgetHooks() =>
-        (PodeSoltarAqui, AoComecar, AoSoltar, AoSoltarForaDeCasa, LargarFora, ItemDragInput.ResolverSlot,
+        (PodeSoltarAqui, AoComecar, AoSoltar, AoRecusar, AoSoltarForaDeCasa, LargarFora, ItemDragInput.ResolverSlot,
             ItemSelectHandler.ResolverSelecao) =
-        (null, null, null, null, null, null, null);
+        (null, null, null, null, null, null, null, null);
 
     void Follow(Vector2 screenPoint, float blend)
     {

@@ -17,6 +17,9 @@ public sealed class ItemDragInput : CharacterUIBehaviour, IInputBehaviour
     bool _pointerMovedLastFrame;
     bool _isDragging;
 
+    /// <summary>The press is a mouse button's, whose pointer still has a position when it is let go.</summary>
+    bool _pelaMouse;
+
     /// <summary>Lets a screen map a hit object, and the slot view on it if any, to the slot view that is meant.</summary>
     public static Func<SceneObject?, ItemSlotUIBase?, ItemSlotUIBase?>? ResolverSlot { get; set; }
 
@@ -61,7 +64,10 @@ public sealed class ItemDragInput : CharacterUIBehaviour, IInputBehaviour
         var pressed = LeftClickAction?.Value > PressedAbove;
 
         // A lifted finger has no position, so a gesture ends where it was last pressed.
-        if (pressed) _ultimaPosicaoApertada = position;
+        if (pressed) (_ultimaPosicaoApertada, _pelaMouse) = (position, Input.Touches.Count == 0 && (Input.Held(Key.Mouse0) || Input.Held(Key.Mouse1)));
+
+        // At a low frame rate the last stretch and the release come in one frame: a mouse drops where it is let go.
+        else if (_isDragging && _pelaMouse) _ultimaPosicaoApertada = position;
         if (pressed && !_pressedLastFrame) _pressStart = position;
 
         if (_isDragging) Continue(rays, pressed);

@@ -53,7 +53,9 @@ public sealed class TulmarRestricaoDosBolsos : ContainerRestriction
 /// <summary>Refuses a second item of a kind that the container already holds.</summary>
 public sealed class TulmarRestricaoSemArmaRepetida : ContainerRestriction
 {
-    public TulmarRestricaoSemArmaRepetida() => RejectionReason = "Já tem essa arma nas costas";
+    public const string Motivo = "Já tem essa arma nas costas";
+
+    public TulmarRestricaoSemArmaRepetida() => RejectionReason = Motivo;
 
     public override int GetAllowedCount(IItemContainer? container, Item item, int requestedCount) =>
         container?.Any(pilha => pilha.Item?.Id == item.Id && pilha.Item != item) == true ? 0 : requestedCount;

@@ -41,7 +41,8 @@ public sealed class TulmarPainelDaArma : Component
 
         var arma = Indice < _ligado.SlotsCount ? _ligado.GetItemAtIndex(Indice).Item : null;
         var mira = arma?.GetProperty(PropriedadeDeMira);
-        Nome?.Text = TulmarLocale.Traduzir(arma?.Definition.Name ?? "Vazio") ?? "";
+        // An empty slot names what it takes, so that nobody has to find out by dragging.
+        Nome?.Text = arma is null ? TulmarEquiparArma.QueLevam(Container) : TulmarLocale.Traduzir(arma.Definition.Name) ?? "";
         Mira?.ShowSprite(ItemDefinition.TryGetWithId(mira?.ItemId ?? 0, out var peca) ? peca.Icon : null);
         RotuloMira?.Object.SetActive(mira != null);
     }

@@ -22,6 +22,16 @@ public sealed partial class TulmarGradeNaTela
         ItemDragHandler.PodeSoltarAqui = PodeSoltar;
         ItemDragHandler.AoComecar = AoComecar;
         ItemDragHandler.AoSoltar = AoSoltar;
+        ItemDragHandler.AoRecusar = AoRecusar;
+    }
+
+    /// <summary>A weapon slot that refuses a drop says what it takes, or why it will not take a second of the same.</summary>
+    static void AoRecusar(ItemSlotUIBase alvo, ItemStack pilha, string motivo)
+    {
+        if (alvo.Slot.Container?.Name is not { } nome || !TulmarNomesDeContainer.EDeArma(nome) || nome == TulmarNomesDeContainer.Maos) return;
+
+        var leva = string.Format(TulmarLocale.T("Este espaço leva: {0}", "This slot takes: {0}"), TulmarEquiparArma.QueLevam(nome));
+        TulmarAvisos.Curto(motivo == TulmarRestricaoSemArmaRepetida.Motivo ? TulmarLocale.Traduzir(motivo) : leva, 3);
     }
 
     /// <summary>Any cell that an item covers stands for the item's own slot.</summary>
