@@ -26,6 +26,9 @@ public sealed class Interactor : CharacterPart
 
     public InteractiveObject? Highlighted => _highlighted.OrNull();
 
+    /// <summary>A tool in hand that takes the use key for itself: nothing is highlighted and a press uses nothing.</summary>
+    public bool Silenced { get; set; }
+
     public void Press()
     {
         if (_holdEndsAt is not null || Highlighted is not { } target) return;
@@ -45,7 +48,7 @@ public sealed class Interactor : CharacterPart
 
     protected override void OnFrame()
     {
-        Highlight(Character.IsAlive ? Look() : null);
+        Highlight(Character.IsAlive && !Silenced ? Look() : null);
         FinishHold();
     }
 

@@ -100,6 +100,8 @@ public sealed class TulmarBombaNaMao : Component
             return;
         }
 
+        // The use key sticks the charge: a box or door it is aimed at must not open with the same press.
+        personagem.Interactor.Silenced = true;
         var raio = cam.CenterRay();
         if (!Physics.Raycast(raio, out var hit, Mira, MascaraDaMira, Triggers.Ignore))
         {
@@ -170,6 +172,7 @@ public sealed class TulmarBombaNaMao : Component
 
     void Esconder()
     {
+        if (KitCharacter.Local is { } eu) eu.Interactor.Silenced = false;
         EsconderFantasma();
         _tela?.Esconder();
     }

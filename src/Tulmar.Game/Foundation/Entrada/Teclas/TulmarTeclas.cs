@@ -7,6 +7,8 @@ public static partial class TulmarTeclas
 {
     static readonly Dictionary<string, Key> Guardadas = [];
     static (int Quadro, bool Antes, bool Agora) _toqueDeUsar;
+    static int _guardarOuvidoEm = -10;
+    static bool _radioCedido;
 
     /// <summary>A text field or a screen that takes typing (the keypad) has the keyboard, and every action is silent.</summary>
     public static bool Digitando => Input.KeyboardTaken || TextField.Focused.Exists();
@@ -32,9 +34,31 @@ public static partial class TulmarTeclas
 
     public static Acao? Achar(string id) => PorId.GetValueOrDefault(id);
 
-    public static bool Apertou(string id) => !Caladas && Alguma(id, Input.Pressed);
+    public static bool Apertou(string id)
+    {
+        if (id == GuardarPlano) _guardarOuvidoEm = Clock.FrameCount;
+        return !Caladas && Alguma(id, Input.Pressed);
+    }
 
-    public static bool Segurando(string id) => !Caladas && Alguma(id, Input.Held);
+    public static bool Segurando(string id) => !Caladas && !RadioCede(id) && Alguma(id, Input.Held);
+
+    /// <summary>
+    /// The radio and a building tool's put-away share a key by default. A tool in hand asks for its key every frame, and while
+    /// it does the radio stays silent, also for the rest of the press that put the tool away.
+    /// </summary>
+    static bool RadioCede(string id)
+    {
+        if (id != VozRadio) return false;
+
+        var segurado = Alguma(VozRadio, Input.Held);
+        var ferramenta = Clock.FrameCount - _guardarOuvidoEm <= 2 && MesmaTecla(VozRadio, GuardarPlano);
+        _radioCedido = segurado && (_radioCedido || ferramenta);
+        return _radioCedido || ferramenta;
+    }
+
+    static bool MesmaTecla(string a, string b) =>
+        Achar(a) is { } primeira && Achar(b) is { } segunda && new[] { Tecla(primeira, true), Tecla(primeira, false) }
+            .Any(tecla => tecla != Key.None && (tecla == Tecla(segunda, true) || tecla == Tecla(segunda, false)));
 
     public static bool SemTecla(Acao a) => Tecla(a, true) == Key.None && Tecla(a, false) == Key.None;
 
@@ -60,7 +84,7 @@ public static partial class TulmarTeclas
     internal static void LigarRotuloDaBrundale()
     {
         EsquecerCache();
-        (_toqueDeUsar, ForcarMao) = ((-1, false, false), false);
+        (_toqueDeUsar, ForcarMao, _guardarOuvidoEm, _radioCedido) = ((-1, false, false), false, -10, false);
         InputActionLabelUI.Rotulo = () => MaoNaTela ? Mao : null;
     }
 

@@ -1,0 +1,52 @@
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+public sealed class TeclasTests : IDisposable
+{
+    readonly TestHost host = new(new EngineSetup
+    {
+        Modules = [Modules.Kit, Modules.Base, Modules.Game, Modules.Content],
+        Device = new DesktopDevice { Language = "en" },
+    });
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void AScreenThatTakesTypingSilencesEveryActionUntilItGivesTheKeyboardBack()
+    {
+        var keypad = new SceneObject("Keypad");
+        Input.TakeKeyboard(keypad);
+        Input.Set(Key.Alpha1, true);
+        host.Step();
+        Assert.Equal((true, false), (Input.Pressed(Key.Alpha1), TulmarTeclas.Apertou(TulmarTeclas.Arma1)));
+
+        Input.GiveBackKeyboard(keypad);
+        Input.Set(Key.Alpha1, false);
+        host.Step();
+        Input.Set(Key.Alpha1, true);
+        host.Step();
+        Assert.True(TulmarTeclas.Apertou(TulmarTeclas.Arma1));
+    }
+
+    [Fact]
+    public void TheRadioGivesWayToABuildingToolThatSharesItsKey()
+    {
+        bool Radio(bool toolInHand)
+        {
+            host.Step();
+            if (toolInHand) TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano);
+            return TulmarTeclas.Segurando(TulmarTeclas.VozRadio);
+        }
+
+        Input.Set(Key.Z, true);
+        Assert.Equal([false, false], [Radio(toolInHand: true), Radio(toolInHand: true)]);
+
+        // The press put the tool away; the radio waits for the next one.
+        Assert.Equal([false, false, false], [Radio(toolInHand: false), Radio(toolInHand: false), Radio(toolInHand: false)]);
+        Input.Set(Key.Z, false);
+        Radio(toolInHand: false);
+        Input.Set(Key.Z, true);
+        Assert.True(Radio(toolInHand: false));
+    }
+}
