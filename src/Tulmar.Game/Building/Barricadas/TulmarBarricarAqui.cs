@@ -281,7 +281,7 @@ public sealed class TulmarBarricarAqui : InteractiveObject
             if (TulmarCadeados.PortaTemCadeado(_porta.Indice))
                 TulmarTecladoDeSenha.AbrirPara(TulmarPortasSync.AlvoPorta, _porta.Indice, TulmarTecladoDeSenha.Modo.Trocar);
             else if (loja is null || loja.NivelDaVaga(_vaga) < 1)
-                TulmarMedidorDeCombustivel.Aviso(T("Barrique a porta antes (pelo menos 1 nível)", "Barricade the door first (at least 1 level)"));
+                TulmarAvisos.NaLinha(T("Barrique a porta antes (pelo menos 1 nível)", "Barricade the door first (at least 1 level)"));
             else TulmarTecladoDeSenha.AbrirPara(TulmarPortasSync.AlvoPorta, _porta.Indice, TulmarTecladoDeSenha.Modo.Definir);
             return;
         }
@@ -295,7 +295,7 @@ public sealed class TulmarBarricarAqui : InteractiveObject
         if (HoldDuration <= 0)
         {
             Olhar();
-            TulmarMedidorDeCombustivel.Aviso(TooltipAction);
+            TulmarAvisos.NaLinha(TooltipAction);
         }
     }
 

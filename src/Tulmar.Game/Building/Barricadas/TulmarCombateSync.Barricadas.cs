@@ -204,6 +204,6 @@ public sealed partial class TulmarCombateSync
     void Pregou(int vaga, byte nivel)
     {
         if (TulmarBarricadas.Alvo(vaga, out var centro, out _)) TulmarBarricadas.SomDePronta(centro);
-        TulmarMedidorDeCombustivel.Aviso(TulmarLocale.T("Barricada ", "Barricade ") + nivel + "/" + TulmarBarricadas.NiveisMaximos);
+        TulmarAvisos.NaLinha(TulmarLocale.T("Barricada ", "Barricade ") + nivel + "/" + TulmarBarricadas.NiveisMaximos);
     }
 }

@@ -218,7 +218,7 @@ public sealed partial class TulmarCombateSync
     void BauPosto(string texto)
     {
         TulmarBauNaMao.Posto();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(texto, 2.5f);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.Curto(texto, 2.5f);
     }
 
     [TargetCall(59)]
@@ -226,7 +226,7 @@ public sealed partial class TulmarCombateSync
     {
         if (string.IsNullOrEmpty(texto) || TulmarBauUI.Aviso(texto)) return;
 
-        TulmarAvisoCurto.Mostrar(texto, 3);
+        TulmarAvisos.Curto(texto, 3);
     }
 
     [ServerCall(60)]

@@ -76,7 +76,7 @@ public sealed class TulmarCodeLockNaMao : Component
 
         if (TulmarReceitas.NoEspelho(TulmarPortasSync.ItemDoCadeado(qual)) < 1)
         {
-            TulmarAvisoCurto.Mostrar(T("Sem esse Code Lock na mochila", "You don't have that Code Lock"), 2.5f);
+            TulmarAvisos.Curto(T("Sem esse Code Lock na mochila", "You don't have that Code Lock"), 2.5f);
             return;
         }
 
@@ -259,7 +259,7 @@ public sealed class TulmarCodeLockNaMao : Component
         if (_alvoId < 0) return;
 
         if (_valido) TulmarTecladoDeSenha.AbrirParaPor(_alvoTipo, _alvoId, _qual);
-        else TulmarAvisoCurto.Mostrar(_motivo, 2.5f);
+        else TulmarAvisos.Curto(_motivo, 2.5f);
     }
 
     void Montar()

@@ -386,7 +386,7 @@ public static partial class TulmarRodaDoCadeado
             {
                 _tirando = false;
                 _pilula!.Parent!.SetActive(false);
-                TulmarAvisoCurto.Mostrar(T("Tirar o Code Lock: cancelado (olhe o Code Lock)", "Remove Code Lock: cancelled (look at it)"), 2.5f);
+                TulmarAvisos.Curto(T("Tirar o Code Lock: cancelado (olhe o Code Lock)", "Remove Code Lock: cancelled (look at it)"), 2.5f);
                 return;
             }
 

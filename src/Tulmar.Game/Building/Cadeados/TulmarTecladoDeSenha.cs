@@ -88,7 +88,7 @@ public sealed partial class TulmarTecladoDeSenha : Component
             return;
         }
 
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(texto, 3);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.Curto(texto, 3);
     }
 
     public static void Digitar(string numeros)
@@ -298,7 +298,7 @@ public sealed partial class TulmarTecladoDeSenha : Component
                 var (tipo, id, tirar) = (_tipo, _id, resultado == TulmarCombateSync.SenhaCerta && _modo == Modo.Tirar);
                 Terminar();
                 if (tirar) TulmarRodaDoCadeado.TirarDepoisDaSenha(tipo, id);
-                else TulmarAvisoCurto.Mostrar(texto, 3);
+                else TulmarAvisos.Curto(texto, 3);
                 return;
             default:
                 IrPara(_modo);

@@ -156,7 +156,7 @@ public sealed partial class TulmarCombateSync
     void CamaPosta(string texto)
     {
         TulmarCamaNaMao.Posta();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(texto, 3);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.Curto(texto, 3);
     }
 
     [ServerCall(79)]

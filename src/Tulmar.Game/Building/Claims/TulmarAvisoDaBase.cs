@@ -60,7 +60,7 @@ public sealed class TulmarAvisoDaBase : Component
             Ultimo = estado == 1
                 ? TulmarLocale.T("Sua base: reserva só para ", "Your base: reserve for only ") + TulmarManutencao.TextoDasHoras(horas)
                 : TulmarLocale.T("Sua base está SEM reserva e caindo", "Your base has NO reserve and is decaying");
-            TulmarAvisoCurto.Mostrar(Ultimo, Duracao);
+            TulmarAvisos.Curto(Ultimo, Duracao);
             _ultimoAviso = agora;
         }
 

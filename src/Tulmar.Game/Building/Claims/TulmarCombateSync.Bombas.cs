@@ -91,13 +91,13 @@ public sealed partial class TulmarCombateSync
     void BombaGrudada()
     {
         TulmarBombaNaMao.Grudada();
-        TulmarAvisoCurto.Mostrar(TulmarLocale.T("Bomba grudada: SAIA DE PERTO!", "Bomb stuck: GET AWAY!"), NoticiaDaBomba);
+        TulmarAvisos.Curto(TulmarLocale.T("Bomba grudada: SAIA DE PERTO!", "Bomb stuck: GET AWAY!"), NoticiaDaBomba);
     }
 
     [TargetCall(75)]
     void BombaRecusada(string texto)
     {
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(TulmarLocale.Traduzir(texto), NoticiaDaRecusa);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.Curto(TulmarLocale.Traduzir(texto), NoticiaDaRecusa);
     }
 
     [ServerCall(76)]

@@ -66,7 +66,7 @@ public sealed class TulmarEnfeiteDoCla : TulmarFerramentaDePor
     public static void Recusado(string texto)
     {
         if (_i.Exists()) _i.Cancelar(texto.Length > 0 ? texto : null);
-        else if (texto.Length > 0) TulmarMedidorDeCombustivel.Aviso(texto);
+        else if (texto.Length > 0) TulmarAvisos.NaLinha(texto);
     }
 
     protected override bool Mirar(Ray mira, out Vector3 pos)

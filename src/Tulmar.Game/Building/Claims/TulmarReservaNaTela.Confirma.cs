@@ -91,7 +91,7 @@ public sealed partial class TulmarReservaNaTela
         if (_segurando) return;
         if (!TulmarBarricadas.MarteloNaMao)
         {
-            TulmarAvisoCurto.Mostrar(T("Pegue o martelo na mão", "Take the hammer in hand"), 2.2f);
+            TulmarAvisos.Curto(T("Pegue o martelo na mão", "Take the hammer in hand"), 2.2f);
             return;
         }
 
@@ -113,7 +113,7 @@ public sealed partial class TulmarReservaNaTela
         if (!TulmarBarricadas.MarteloNaMao)
         {
             SoltarSegurar();
-            TulmarAvisoCurto.Mostrar(T("Pegue o martelo na mão", "Take the hammer in hand"), 2.2f);
+            TulmarAvisos.Curto(T("Pegue o martelo na mão", "Take the hammer in hand"), 2.2f);
             return false;
         }
 

@@ -169,8 +169,8 @@ public sealed partial class TulmarReservaNaTela
     {
         var id = _id;
         Terminar();
-        if (TulmarAreaDaBandeira.Alternar(id)) TulmarAvisoCurto.Mostrar(T("Área à mostra · para ocultar: armário ou martelo", "Area shown · to hide: cupboard or hammer"), 3.5f);
-        else TulmarAvisoCurto.Mostrar(T("Área oculta", "Area hidden"), 2);
+        if (TulmarAreaDaBandeira.Alternar(id)) TulmarAvisos.Curto(T("Área à mostra · para ocultar: armário ou martelo", "Area shown · to hide: cupboard or hammer"), 3.5f);
+        else TulmarAvisos.Curto(T("Área oculta", "Area hidden"), 2);
     }
 
     string TextoDaArea() => TulmarAreaDaBandeira.Fixada(_id) ? T("OCULTAR ÁREA", "HIDE AREA") : T("MOSTRAR ÁREA", "SHOW AREA");

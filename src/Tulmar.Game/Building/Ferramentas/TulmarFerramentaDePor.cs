@@ -123,14 +123,14 @@ public abstract partial class TulmarFerramentaDePor : Component
     public void Cancelar(string? texto = null)
     {
         (_esperandoDesde, _segurouDesde, _comecou) = (-1, -1, false);
-        if (!string.IsNullOrEmpty(texto)) TulmarMedidorDeCombustivel.Aviso(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
     }
 
     /// <summary>The server placed the piece: the tool is put away, and the text is shown.</summary>
     public void Posto(string? texto = null)
     {
         Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(texto, 2.5f);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.Curto(texto, 2.5f);
         Guardar();
     }
 

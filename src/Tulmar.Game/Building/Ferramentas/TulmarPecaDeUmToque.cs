@@ -49,7 +49,7 @@ public abstract class TulmarPecaDeUmToque : TulmarFerramentaDePor
     protected static void PostoSeNaMao(TulmarPecaDeUmToque? ferramenta, string? texto = null)
     {
         if (NaMaoAgora(ferramenta)) ferramenta!.Posto(texto);
-        else if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(texto, 2.5f);
+        else if (!string.IsNullOrEmpty(texto)) TulmarAvisos.Curto(texto, 2.5f);
     }
 
     protected override void OnFrame()

@@ -488,14 +488,14 @@ public sealed partial class TulmarCombateSync
     void FornalhaPosta(string texto)
     {
         TulmarFornalha.Posta();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisoCurto.Mostrar(texto, AvisoDaFornalhaPosta);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.Curto(texto, AvisoDaFornalhaPosta);
     }
 
     [TargetCall(102)]
     void FornalhaCancelada(string texto)
     {
         TulmarFornalha.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarMedidorDeCombustivel.Aviso(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
     }
 
     [TargetCall(101)]
@@ -511,13 +511,13 @@ public sealed partial class TulmarCombateSync
     [TargetCall(107)]
     void AvisoDaFornalha(string texto)
     {
-        if (!TulmarFornalhaUI.Aviso(texto)) TulmarMedidorDeCombustivel.Aviso(texto);
+        if (!TulmarFornalhaUI.Aviso(texto)) TulmarAvisos.NaLinha(texto);
     }
 
     [TargetCall(108)]
     void FornalhaFechou(int id, string texto)
     {
         TulmarFornalhaUI.FechadoPeloServidor(id);
-        if (!string.IsNullOrEmpty(texto)) TulmarMedidorDeCombustivel.Aviso(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
     }
 }

@@ -61,7 +61,7 @@ public sealed partial class TulmarManualNaMao : Component
         if (Plano == TulmarPlano.Nenhum) return;
 
         Plano = TulmarPlano.Nenhum;
-        TulmarMedidorDeCombustivel.Aviso(T("Construção guardada", "Building put away"));
+        TulmarAvisos.NaLinha(T("Construção guardada", "Building put away"));
     }
 
     /// <summary>Switches between house pieces while one is chosen.</summary>
@@ -167,7 +167,7 @@ public sealed partial class TulmarManualNaMao : Component
 
         if (TulmarCarregarTora.Carregando)
         {
-            TulmarMedidorDeCombustivel.Aviso(T("Solte o que está carregando", "Drop what you are carrying"));
+            TulmarAvisos.NaLinha(T("Solte o que está carregando", "Drop what you are carrying"));
             return;
         }
 
@@ -303,7 +303,7 @@ public sealed partial class TulmarManualNaMao : Component
         {
             if (area.Plano == TulmarPlano.Nenhum)
             {
-                if (!string.IsNullOrEmpty(area.Aviso)) TulmarMedidorDeCombustivel.Aviso(area.Aviso);
+                if (!string.IsNullOrEmpty(area.Aviso)) TulmarAvisos.NaLinha(area.Aviso);
                 return;
             }
 
@@ -320,7 +320,7 @@ public sealed partial class TulmarManualNaMao : Component
 
     static void Fabricar(byte receita)
     {
-        if (TulmarFabricacao.Ocupado) TulmarMedidorDeCombustivel.Aviso(T("Já está fabricando", "Already crafting"));
+        if (TulmarFabricacao.Ocupado) TulmarAvisos.NaLinha(T("Já está fabricando", "Already crafting"));
         else TulmarCombateSync.Local.OrNull()?.PedirFabricar(receita, -1);
     }
 
@@ -350,6 +350,6 @@ public sealed partial class TulmarManualNaMao : Component
             return;
         }
 
-        TulmarMedidorDeCombustivel.Aviso(T("Coloque um martelo nas suas armas para construir", "Put a hammer in your weapon slots to build"));
+        TulmarAvisos.NaLinha(T("Coloque um martelo nas suas armas para construir", "Put a hammer in your weapon slots to build"));
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class TulmarLivroDaBancadaUso : Component
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
-    public static void Aviso(string texto) => TulmarMedidorDeCombustivel.Aviso(texto);
+    public static void Aviso(string texto) => TulmarAvisos.NaLinha(texto);
 
     void Comecar(int mesa)
     {

@@ -147,7 +147,7 @@ public sealed partial class TulmarCombateSync
 
     // The server words these in Portuguese whatever its own language: the player reads them in his.
     [TargetCall(42)]
-    void AvisoDaBarricada(string texto) => TulmarMedidorDeCombustivel.Aviso(TulmarLocale.Traduzir(texto));
+    void AvisoDaBarricada(string texto) => TulmarAvisos.NaLinha(TulmarLocale.Traduzir(texto));
 
     [TargetCall(56)]
     void BaseCancelada(string texto)
@@ -155,7 +155,7 @@ public sealed partial class TulmarCombateSync
         TulmarBaseDeToras.Cancelar();
         TulmarAlcapao.Cancelar();
         TulmarPortaDaCasa.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarMedidorDeCombustivel.Aviso(TulmarLocale.Traduzir(texto));
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(TulmarLocale.Traduzir(texto));
     }
 
     [ServerCall(87)]

@@ -157,7 +157,7 @@ public sealed partial class TulmarCombateSync
     static ushort EmNumero(float vida) => (ushort)Math.Clamp((int)MathF.Ceiling(vida / TulmarExplosivos.Escala), 0, ushort.MaxValue);
 
     [TargetCall(120)]
-    void VidaDaMesa(ushort agora, ushort cheia, sbyte condicao) => TulmarMedidorDeCombustivel.Aviso(agora == 0
+    void VidaDaMesa(ushort agora, ushort cheia, sbyte condicao) => TulmarAvisos.NaLinha(agora == 0
         ? TulmarLocale.T("Mesa de trabalho quebrada", "Workbench broken")
         : TulmarLocale.T("Mesa de trabalho", "Workbench") + $"  {agora}/{cheia}" + (condicao >= 0 ? $"  ·  {condicao}%" : ""));
 
@@ -172,7 +172,7 @@ public sealed partial class TulmarCombateSync
     void MesaCancelada(string texto)
     {
         TulmarMesa.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarMedidorDeCombustivel.Aviso(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
     }
 
     [ServerCall(113)]

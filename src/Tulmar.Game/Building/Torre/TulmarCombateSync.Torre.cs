@@ -191,7 +191,7 @@ public sealed partial class TulmarCombateSync
     }
 
     [TargetCall(182)]
-    void VidaDaTorre(ushort agora, ushort cheia, sbyte condicao) => TulmarMedidorDeCombustivel.Aviso(agora == 0
+    void VidaDaTorre(ushort agora, ushort cheia, sbyte condicao) => TulmarAvisos.NaLinha(agora == 0
         ? TulmarLocale.T("Torre de vigia quebrada", "Watch tower broken")
         : TulmarLocale.T("Torre de vigia", "Watch tower") + $"  {agora}/{cheia}" + (condicao >= 0 ? $"  ·  {condicao}%" : ""));
 
@@ -206,6 +206,6 @@ public sealed partial class TulmarCombateSync
     void TorreCancelada(string texto)
     {
         TulmarTorre.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarMedidorDeCombustivel.Aviso(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
     }
 }

@@ -210,7 +210,7 @@ public sealed partial class TulmarCarro
     {
         if (Dirigindo != this || !_p.Exists()) return;
 
-        if (_rede.Exists() && _rede.IsSpawned) TulmarMedidorDeCombustivel.Mostrar(_rede.Combustivel);
+        if (_rede.Exists() && _rede.IsSpawned) TulmarAvisos.Combustivel(_rede.Combustivel);
         // Knocked out, no key does anything, and their row would show through the grey veil.
         if (!TulmarInconsciencia.Ativa)
             TulmarMedidorDeCombustivel.MostrarTeclasDoCarro(Motorista, _rede.Exists() ? _rede.MotorLigado : _som.Exists() && _som.MotorLigado);
