@@ -18,15 +18,8 @@ public sealed class ClanRoadTests(ITestOutputHelper output)
     public async Task With_the_plain_menu_the_clan_has_a_screen_of_its_own()
     {
         using var service = new WebService();
-        Environment.SetEnvironmentVariable("TULMAR_PLAIN_MENU", "1");
-        try
-        {
-            await Director.Play(new ClanScreenRoad(), "clan-screen", network: "", output);
-        }
-        finally
-        {
-            Environment.SetEnvironmentVariable("TULMAR_PLAIN_MENU", null);
-        }
+        using var plain = RoadSettings.Set("TULMAR_PLAIN_MENU", "1");
+        await Director.Play(new ClanScreenRoad(), "clan-screen", network: "", output);
     }
 
     [Fact]

@@ -4,7 +4,8 @@ using Xunit.Abstractions;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// Starts a server and two clients, takes them through a road stage by stage, and keeps their logs beside their pictures.
+/// Starts a server and two clients, takes them through a road stage by stage, and keeps their logs beside their pictures and
+/// the time that each stage took. Roads play side by side: each has its own ports, data folders, run folder and display.
 /// </summary>
 sealed class Director : IDisposable
 {
@@ -14,22 +15,65 @@ sealed class Director : IDisposable
     static readonly TimeSpan LongestStage = TimeSpan.FromMinutes(6);
     static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(50);
 
+    /// <summary>The run folders of the roads playing now, and since when: two roads of one name would write over each other's.</summary>
+    static readonly Dictionary<string, Stopwatch> Playing = [];
+
+    /// <summary>How long a road's processes take to load their world and reach the memory that they keep.</summary>
+    static readonly TimeSpan Growing = TimeSpan.FromMinutes(1);
+
+    /// <summary>How long after a road starts the cores that it takes no longer look idle.</summary>
+    static readonly TimeSpan Settling = TimeSpan.FromSeconds(10);
+
+    /// <summary>Each road's file of times, whose last line is the whole road's.</summary>
+    public const string TimesFile = "times.txt";
+
     readonly Dictionary<Role, GameProcess> _cast;
     readonly Dictionary<Role, GameProcess> _killed = [];
     readonly string _folder;
+    readonly string _name;
     readonly Road _road;
+    readonly Screen? _screen;
+    readonly Stopwatch _watch = Stopwatch.StartNew();
+    readonly List<string> _times = [];
 
     Director(Road road, string name, string network, Role[] roles)
     {
-        _road = road;
+        // On a machine that others share, a road that starts without the cores or the memory for it only slows down the
+        // roads beside it until their waits run out. It waits for the cores that it takes, idle since the last road
+        // started, and for room for its processes and for what the roads started just before it are still to take; the
+        // first road of a run starts at once, whatever the machine is doing.
+        while (true)
+        {
+            var idle = Room.IdleCores();
+            lock (Playing)
+            {
+                if (Playing.ContainsKey(name)) throw new InvalidOperationException($"Another road plays in the run folder '{name}' now.");
+
+                var growing = Playing.Values.Count(since => since.Elapsed < Growing);
+                if (Playing.Count == 0
+                    || ((Room.FreeMemory() is not { } free || free >= (1 + growing) * RoadsAtOnce.BytesPerRoad)
+                        && (idle is not { } cores || cores >= RoadsAtOnce.CoresPerRoad)
+                        && Playing.Values.All(since => since.Elapsed > Settling)))
+                {
+                    Playing.Add(name, Stopwatch.StartNew());
+                    break;
+                }
+            }
+
+            Thread.Sleep(Glance * 20);
+        }
+
+        (_road, _name) = (road, name);
         _folder = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../playthroughs", name));
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
         Directory.CreateDirectory(_folder);
 
+        if (roles.Any(role => role != Role.Server)) _screen = new Screen();
         var port = Port = GameProcess.FreePort();
         _cast = roles.ToDictionary(
             role => role,
-            role => new GameProcess(typeof(Actor).Assembly, [road.GetType().FullName!, $"{role}", $"{port}", _folder], network));
+            role => new GameProcess(
+                typeof(Actor).Assembly, [road.GetType().FullName!, $"{role}", $"{port}", _folder], network, role == Role.Server ? null : _screen?.Name));
     }
 
     /// <summary>The server's game port, which the players join.</summary>
@@ -53,7 +97,9 @@ sealed class Director : IDisposable
         var (number, found) = _road.Stages.Index().First(numbered => numbered.Item.Name == stage);
         var watch = Stopwatch.StartNew();
         await Play(number, found, watch);
-        output.WriteLine($"{watch.Elapsed.TotalSeconds,5:F1} s  {stage}");
+        var line = $"{watch.Elapsed.TotalSeconds,5:F1} s  {stage}";
+        _times.Add(line);
+        output.WriteLine(line);
     }
 
     public IEnumerable<string> LinesOf(Role role) => _cast[role].Lines;
@@ -78,6 +124,10 @@ sealed class Director : IDisposable
             process.Dispose();
             File.WriteAllLines(Path.Combine(_folder, $"{role}.log"), process.Lines);
         }
+
+        _screen?.Dispose();
+        File.WriteAllLines(Path.Combine(_folder, TimesFile), [.. _times, $"{_watch.Elapsed.TotalSeconds,5:F1} s  {_road.GetType().Name} in {_name}"]);
+        lock (Playing) Playing.Remove(_name);
     }
 
     async Task Play(int number, Stage stage, Stopwatch watch)

@@ -11,21 +11,35 @@ namespace Tulmar.Playthroughs;
 /// </summary>
 class GameProcess : IDisposable
 {
+    const string DrawingThreads = "LP_NUM_THREADS";
+
     readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("tulmar-");
     readonly ConcurrentQueue<string> _lines = [];
     readonly Process _process;
 
     /// <param name="network">The poor network that the process simulates; empty for none.</param>
-    public GameProcess(Assembly program, IEnumerable<string> arguments, string network = "")
+    /// <param name="display">The X display for its windows; null for this process's own.</param>
+    public GameProcess(Assembly program, IEnumerable<string> arguments, string network = "", string? display = null)
     {
-        _process = Process.Start(new ProcessStartInfo("dotnet", [program.Location, .. arguments])
+        var start = new ProcessStartInfo("dotnet", [program.Location, .. arguments])
         {
             WorkingDirectory = _data.FullName,
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             Environment = { ["TULMAR_DATA_DIR"] = _data.FullName, ["TULMAR_LAN_BROADCAST"] = "0", [Nimbrel.SimulationSetting] = network },
-        })!;
+        };
+        foreach (var (name, value) in RoadSettings.Current) start.Environment[name] = value;
+        if (display is not null)
+        {
+            start.Environment["DISPLAY"] = display;
+            start.Environment.Remove("XAUTHORITY");
+        }
+
+        // The software driver draws with as many threads as the machine has cores, in every client of every road at once.
+        if (!start.Environment.ContainsKey(DrawingThreads)) start.Environment[DrawingThreads] = $"{RoadsAtOnce.DrawingThreads}";
+
+        _process = Process.Start(start)!;
         _process.OutputDataReceived += Hear;
         _process.ErrorDataReceived += Hear;
         _process.BeginOutputReadLine();

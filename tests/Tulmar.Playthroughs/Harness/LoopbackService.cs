@@ -5,7 +5,7 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// A stand-in for the game's web service on loopback in the test's own process: it listens on a free port, points the
-/// service's setting at itself while it lives (the road's processes inherit it), and answers one request at a time.
+/// service's setting of the roads that the test starts at itself while it lives, and answers one request at a time.
 /// </summary>
 abstract class LoopbackService : IDisposable
 {
@@ -13,7 +13,7 @@ abstract class LoopbackService : IDisposable
 
     readonly HttpListener _listener = new();
     readonly Lock _gate = new();
-    readonly string? _before = Environment.GetEnvironmentVariable(Setting);
+    readonly IDisposable _setting;
 
     protected LoopbackService()
     {
@@ -23,7 +23,7 @@ abstract class LoopbackService : IDisposable
         free.Stop();
         _listener.Prefixes.Add(Url + "/");
         _listener.Start();
-        Environment.SetEnvironmentVariable(Setting, Url);
+        _setting = RoadSettings.Set(Setting, Url);
         _ = Task.Run(Serve);
     }
 
@@ -31,7 +31,7 @@ abstract class LoopbackService : IDisposable
 
     public void Dispose()
     {
-        Environment.SetEnvironmentVariable(Setting, _before);
+        _setting.Dispose();
         _listener.Close();
         GC.SuppressFinalize(this);
     }
