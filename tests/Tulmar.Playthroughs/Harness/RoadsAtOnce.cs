@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 using Xunit.Sdk;
 
 [assembly: TestFramework("Tulmar.Playthroughs.RoadsAtOnce", "Tulmar.Playthroughs")]
+[assembly: TestCollectionOrderer("Tulmar.Playthroughs.RoadsAtOnce+EngineFirst", "Tulmar.Playthroughs")]
 
 namespace Tulmar.Playthroughs;
 
@@ -22,6 +23,9 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 
     /// <summary>What the three processes of a road hold at most, with room for the test's own.</summary>
     public const long BytesPerRoad = 2560L << 20;
+
+    /// <summary>How the collection of each road is named.</summary>
+    const string Named = "road ";
 
     public static int AtOnce { get; } = Choose();
 
@@ -56,13 +60,21 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 
             foreach (var method in testClass.Class.GetMethods(true))
             {
-                var collection = new TestCollection(testClass.TestCollection.TestAssembly, null, $"{testClass.Class.Name}.{method.Name}");
+                var collection = new TestCollection(testClass.TestCollection.TestAssembly, null, $"{Named}{testClass.Class.Name}.{method.Name}");
                 var own = new TestMethod(new TestClass(collection, testClass.Class), method);
                 if (!FindTestsForMethod(own, includeSourceInformation, messageBus, discoveryOptions)) return false;
             }
 
             return true;
         }
+    }
+
+    /// <summary>The tests that take turns first, since they take longest together, and the roads beside them.</summary>
+    public sealed class EngineFirst : ITestCollectionOrderer
+    {
+        public IEnumerable<ITestCollection> OrderTestCollections(IEnumerable<ITestCollection> testCollections) => testCollections
+            .OrderBy(collection => collection.DisplayName.StartsWith(Named, StringComparison.Ordinal))
+            .ThenBy(collection => collection.DisplayName, StringComparer.Ordinal);
     }
 
     sealed class Executor(AssemblyName assembly, ISourceInformationProvider source, IMessageSink sink)
