@@ -51,7 +51,8 @@ sealed class Director : IDisposable
 
                 var growing = Playing.Values.Count(since => since.Elapsed < Growing);
                 if (Playing.Count == 0
-                    || ((Room.FreeMemory() is not { } free || free >= (1 + growing) * RoadsAtOnce.BytesPerRoad)
+                    || (Playing.Count < RoadsAtOnce.AtOnce
+                        && (Room.FreeMemory() is not { } free || free >= (1 + growing) * RoadsAtOnce.BytesPerRoad)
                         && (idle is not { } cores || cores >= RoadsAtOnce.CoresPerRoad)
                         && Playing.Values.All(since => since.Elapsed > Settling)))
                 {

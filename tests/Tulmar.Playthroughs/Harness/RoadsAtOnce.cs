@@ -11,11 +11,12 @@ namespace Tulmar.Playthroughs;
 /// Plays the roads side by side. A road plays in processes of its own, with its own ports, data folders and display, so each
 /// test of a class in the roads' collection (<c>[Collection(nameof(RoadTests))]</c>) is a collection of its own and runs beside
 /// the others. Every other test of this assembly holds an engine in this process, and those take turns in one collection
-/// beside the roads. <see cref="Setting"/> says how many roads play at once.
+/// beside the roads. <see cref="Setting"/> says how many roads play at once at most; each waits for room on the machine
+/// besides (see <see cref="Director"/>).
 /// </summary>
 public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 {
-    /// <summary>How many roads play at once; by default a third of the cores, as far as the free memory holds them.</summary>
+    /// <summary>How many roads play at once at most; by default a third of the cores.</summary>
     public const string Setting = "TULMAR_ROADS";
 
     /// <summary>A road is three processes: a server and two clients drawing in software take about three cores.</summary>
@@ -42,9 +43,7 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     {
         if (int.TryParse(Environment.GetEnvironmentVariable(Setting), out var asked) && asked > 0) return asked;
 
-        var byCores = Environment.ProcessorCount / CoresPerRoad;
-        var byMemory = Room.FreeMemory() is { } free ? (int)(free / BytesPerRoad) : byCores;
-        return Math.Max(1, Math.Min(byCores, byMemory));
+        return Math.Max(1, Environment.ProcessorCount / CoresPerRoad);
     }
 
     static bool IsRoad(ITypeInfo type) => type.GetCustomAttributes(typeof(CollectionAttribute))
@@ -80,12 +79,12 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     sealed class Executor(AssemblyName assembly, ISourceInformationProvider source, IMessageSink sink)
         : XunitTestFrameworkExecutor(assembly, source, sink)
     {
-        /// <summary>The collection of the tests that hold an engine here counts as one of the roads while it runs.</summary>
+        /// <summary>The roads, and beside them the collection of the tests that hold an engine here.</summary>
         protected override void RunTestCases(
             IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
         {
             executionOptions.SetValue("xunit.execution.DisableParallelization", false);
-            executionOptions.SetValue("xunit.execution.MaxParallelThreads", AtOnce);
+            executionOptions.SetValue("xunit.execution.MaxParallelThreads", AtOnce + 1);
             base.RunTestCases(testCases, executionMessageSink, executionOptions);
         }
     }
