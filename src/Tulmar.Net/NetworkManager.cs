@@ -9,12 +9,22 @@ public sealed class NetworkManager : Component
     /// <summary>After a longer stall the lost time is dropped, not caught up.</summary>
     const int MostTicksInAFrame = 30;
 
+    /// <summary>
+    /// A dedicated server behind its clock runs no more than this many ticks in a frame and drops the rest: a loaded server then
+    /// slows its tick rate a little, where running the whole backlog back to back would make every late frame later still.
+    /// </summary>
+    const int MostTicksInAServersFrame = 3;
+
+    /// <summary>The first frames of a server are long by nature: its lateness is worth a word only after them.</summary>
+    const double StartSeconds = 10;
+
     /// <summary>Keeps a frame of exactly one tick from rounding down to none.</summary>
     const double RoundingSlack = 1e-4;
 
     [Transient] readonly Stack<NetWriter> _writers = [];
     [Transient] PlacedObjects? _placed;
     [Transient] double _pendingTicks;
+    [Transient] bool _droppedBefore;
 
     public NetworkManager()
     {
@@ -136,7 +146,15 @@ public sealed class NetworkManager : Component
 
     void RunDueTicks()
     {
-        _pendingTicks = Math.Min(_pendingTicks + (double)Clock.UnscaledDeltaTime * TickRate, MostTicksInAFrame);
+        var (due, most) = (_pendingTicks + (double)Clock.UnscaledDeltaTime * TickRate, IsClient ? MostTicksInAFrame : MostTicksInAServersFrame);
+        if (due > most && IsServer && !IsClient && !_droppedBefore && LocalTick > TicksIn(StartSeconds))
+        {
+            _droppedBefore = true;
+            Log.Warning($"[Network] the server fell {due - most:0} ticks behind its clock and dropped them; from now on it runs at most " +
+                $"{most} ticks a frame and drops what it is behind (this is said once).");
+        }
+
+        _pendingTicks = Math.Min(due, most);
         while (_pendingTicks >= 1 - RoundingSlack && IsRunning)
         {
             _pendingTicks = Math.Max(0, _pendingTicks - 1);

@@ -47,6 +47,46 @@ public sealed class DeliveryTests
         Assert.Equal(0, peer.Unread);
     }
 
+    /// <summary>
+    /// More datagrams than one batch holds, to three peers in turn, with a message long enough to be cut up among them: each
+    /// peer gets what it would have got one send at a time, byte for byte and in order, and nothing goes before the end.
+    /// </summary>
+    [Fact]
+    public void Gathered_sends_reach_each_peer_as_single_sends_would()
+    {
+        var gathered = SendAll(gathered: true);
+        Assert.Equal(SendAll(gathered: false), gathered);
+        Assert.Equal([70, 71, 70], gathered.Select(received => received.Count));
+
+        // Each on a server of its own, so that the cut-up message is numbered alike.
+        static List<List<string>> SendAll(bool gathered)
+        {
+            using var server = new Node(config => config.MaximumSegments = 4);
+            var peers = Enumerable.Range(0, 3).Select(_ => new RawPeer(server).Join()).ToList();
+            try
+            {
+                var connections = server.Manager.Connections.Connections.OrderBy(connection => connection.RemoteEndPoint.Port).ToList();
+                peers.Sort((one, other) => one.EndPoint.Port.CompareTo(other.EndPoint.Port));
+                using (gathered ? server.Manager.GatherSends() : default)
+                {
+                    for (var message = 0; message < 210; message++)
+                    {
+                        var payload = message == 100 ? new byte[2000] : [(byte)message, (byte)(message >> 8)];
+                        server.Manager.SendAsync(connections[message % 3], payload, isReliable: false).Wait();
+                        if (gathered && message == 10) Assert.All(peers, peer => Assert.Equal(0, peer.Unread));
+                    }
+                }
+
+                Thread.Sleep(100);
+                return [.. peers.Select(peer => Enumerable.Range(0, int.MaxValue).TakeWhile(_ => peer.Unread > 0).Select(_ => peer.Receive()).ToList())];
+            }
+            finally
+            {
+                peers.ForEach(peer => peer.Dispose());
+            }
+        }
+    }
+
     [Fact]
     public async Task A_message_that_cannot_be_split_leaves_no_gap()
     {

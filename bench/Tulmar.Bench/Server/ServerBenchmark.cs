@@ -12,6 +12,9 @@ sealed class ServerBenchmark : Benchmark
 {
     public const string Most = "max";
 
+    /// <summary><c>server soak [players] [minutes]</c>: one server held full for a long time, asked once a minute.</summary>
+    public const string Soak = "soak";
+
     const int SettleSeconds = 12;
     const int MeasuredSeconds = 20;
     const int Visits = 200;
@@ -50,6 +53,16 @@ sealed class ServerBenchmark : Benchmark
             return;
         }
 
+        if (arguments is [Soak, ..])
+        {
+            using (_server = new ProbedServer())
+            {
+                RunSoak(arguments.Length > 1 ? int.Parse(arguments[1]) : 200, arguments.Length > 2 ? double.Parse(arguments[2]) : 30);
+            }
+
+            return;
+        }
+
         var players = arguments.Length > 0 ? int.Parse(arguments[0]) : 50;
         if (arguments.Length > 1) _sites = int.Parse(arguments[1]);
         using var server = _server = new ProbedServer();
@@ -73,6 +86,42 @@ sealed class ServerBenchmark : Benchmark
     static void ReportLoad()
     {
         if (OperatingSystem.IsLinux()) Report("load_average", double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0]));
+    }
+
+    /// <summary>
+    /// The server's memory after everyone joined and at the end, its worst frame on a core in every minute between, and whether
+    /// every bot is still in at the end.
+    /// </summary>
+    void RunSoak(int players, double minutes)
+    {
+        Ask(ServerProbe.Census);
+        Join(players, playing: true);
+        Ask(ServerProbe.Populate);
+        Play(SettleSeconds);
+        var joined = Ask(ServerProbe.Ticks);
+        var (worst, slowest, watch) = (0.0, double.MaxValue, Stopwatch.StartNew());
+        Dictionary<string, double> last = joined;
+        while (watch.Elapsed.TotalMinutes < minutes)
+        {
+            Play(60);
+            last = Ask(ServerProbe.Ticks);
+            (worst, slowest) = (Math.Max(worst, last["tick_cpu_max_ms"]), Math.Min(slowest, last["ticks_per_s"]));
+            Console.Error.WriteLine($"soak {watch.Elapsed.TotalMinutes:0.0} min: rss {last["rss_mb"]:0.0} MB, cpu p99 " +
+                $"{last["tick_cpu_p99_ms"]:0.00} ms, max {last["tick_cpu_max_ms"]:0.00} ms, {last["ticks_per_s"]:0.0} ticks a second, " +
+                $"{_bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null)} bots in");
+        }
+
+        Report("soak_minutes", watch.Elapsed.TotalMinutes);
+        Report("rss_after_joining_mb", joined["rss_mb"]);
+        Report("rss_at_end_mb", last["rss_mb"]);
+        Report("rss_growth", last["rss_mb"] / joined["rss_mb"] - 1);
+        Report("tick_cpu_max_ms", worst);
+        Report("tick_cpu_p99_ms_last_minute", last["tick_cpu_p99_ms"]);
+        Report("ticks_per_s_slowest_minute", slowest);
+        Report("process_cpu_ms_per_tick_last_minute", last["process_cpu_ms_per_tick"]);
+        Report("bots", players);
+        Report("bots_connected_at_end", _bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null));
+        ReportLoad();
     }
 
     void FindMost(int first)
@@ -122,7 +171,7 @@ sealed class ServerBenchmark : Benchmark
                 && figures["ticks_per_s"] >= (1 - TickSlack) * TulmarNetBootstrap.TickDoJogo
                 && figures["tick_p99_ms"] <= 1000.0 / TulmarNetBootstrap.TickDoJogo;
             foreach (var key in new[] { "frames_per_s", "ticks_per_s", "tick_mean_ms", "tick_p99_ms", "tick_max_ms", "tick_cpu_p99_ms",
-                         "cpu_ms_per_tick", "rss_mb", "kb_per_client_s", "bot_frames_per_s", "allocated_kb_per_tick", "gc_pause_ms_per_s" })
+                         "cpu_ms_per_tick", "process_cpu_ms_per_tick", "rss_mb", "kb_per_client_s", "bot_frames_per_s", "allocated_kb_per_tick", "gc_pause_ms_per_s" })
             {
                 Report($"at_{players}_{key}", figures[key]);
             }

@@ -26,6 +26,10 @@ static partial class ServerProbe
     static readonly List<(double Wall, double Cpu)> Frames = new(1 << 14);
     static Totals _start;
     static double _cpuAtLastFrame;
+    static uint _tickAtLastFrame;
+
+    /// <summary>The most ticks that one frame ran since it was last asked: a late frame catching up runs several.</summary>
+    static uint _mostTicksInAFrame;
 
     /// <summary>The longest frame on a core since the bots began to fight, which the first deaths fall in.</summary>
     static double _worstCpuSincePopulated;
@@ -87,6 +91,7 @@ static partial class ServerProbe
 
     static void CountDeeds(LogEntry entry)
     {
+        (_linesThisFrame, _lastLine) = (_linesThisFrame + 1, entry.Message.Length > 120 ? entry.Message[..120] : entry.Message);
         if (entry.Message.Contains("ACERTO")) _hits++;
         else if (entry.Message.Contains(" recolheu ")) _pickUps++;
         else if (entry.Message.Contains(" largou ")) _drops++;
@@ -102,7 +107,30 @@ static partial class ServerProbe
         _waiting += Navigation.PathsWaiting;
         Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame));
         if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
+        if (_populating && cpu - _cpuAtLastFrame > SlowFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
+        (_collections, _compiled, _linesThisFrame) = (Collections, System.Runtime.JitInfo.GetCompiledMethodCount(), 0);
         _cpuAtLastFrame = cpu;
+        var tick = NetworkManager.Current!.LocalTick;
+        _mostTicksInAFrame = Math.Max(_mostTicksInAFrame, tick - _tickAtLastFrame);
+        _tickAtLastFrame = tick;
+    }
+
+    /// <summary>A frame on a core past this, once the bots play, is named on the standard error with what happened in it.</summary>
+    const double SlowFrameMs = 33;
+
+    static (int, int, int) _collections;
+    static long _compiled;
+    static int _linesThisFrame;
+    static string? _lastLine;
+
+    static (int, int, int) Collections => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
+
+    static void TellOfSlowFrame(double cpu)
+    {
+        var (young, middle, whole) = Collections;
+        Console.Error.WriteLine($"slow frame: {cpu:0.0} ms on a core, {NetworkManager.Current!.LocalTick - _tickAtLastFrame} ticks, " +
+            $"collections {young - _collections.Item1}/{middle - _collections.Item2}/{whole - _collections.Item3}, " +
+            $"{System.Runtime.JitInfo.GetCompiledMethodCount() - _compiled} methods compiled, {_linesThisFrame} lines logged, the last: {_lastLine}");
     }
 
     /// <summary>One player and at most one zombie a frame.</summary>
@@ -155,6 +183,10 @@ static partial class ServerProbe
 
             // What a tick costs the main thread, however many of them a late frame runs.
             ["cpu_ms_per_tick"] = Frames.Sum(frame => frame.Cpu) / Math.Max(1, now.Ticks - _start.Ticks),
+
+            // And what it costs the whole process, the helper threads' and the transport's with the main thread's.
+            ["process_cpu_ms_per_tick"] = (now.ProcessCpu - _start.ProcessCpu).TotalMilliseconds / Math.Max(1, now.Ticks - _start.Ticks),
+            ["catch_up_ticks_max"] = _mostTicksInAFrame,
             ["rss_mb"] = Environment.WorkingSet / Megabyte,
             ["tick_cpu_max_ms_since_populated"] = _worstCpuSincePopulated,
             ["allocated_kb_per_tick"] = (now.Allocated - _start.Allocated) / 1024.0 / Frames.Count,
@@ -163,7 +195,7 @@ static partial class ServerProbe
         Describe("tick", [.. Frames.Select(frame => frame.Wall).Order()]);
         Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
         Frames.Clear();
-        (_start, _hits, _pickUps, _drops, _waiting) = (now, 0, 0, 0, 0);
+        (_start, _hits, _pickUps, _drops, _waiting, _mostTicksInAFrame) = (now, 0, 0, 0, 0, 0);
         return figures;
 
         void Describe(string name, double[] sorted) => (figures[$"{name}_mean_ms"], figures[$"{name}_p99_ms"], figures[$"{name}_max_ms"]) =
@@ -182,9 +214,11 @@ static partial class ServerProbe
 
     readonly record struct ClockTime(long Seconds, long Nanoseconds);
 
-    readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots, uint Ticks, long Searches)
+    readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots, uint Ticks, long Searches,
+        TimeSpan ProcessCpu)
     {
         public static Totals Now => new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(),
-            TulmarEfeitosDeTiroSync.Repassados, NetworkManager.Current!.LocalTick, Navigation.Searches);
+            TulmarEfeitosDeTiroSync.Repassados, NetworkManager.Current!.LocalTick, Navigation.Searches,
+            Environment.CpuUsage.TotalTime);
     }
 }

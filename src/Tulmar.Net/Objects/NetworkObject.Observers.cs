@@ -39,6 +39,17 @@ public sealed partial class NetworkObject
         }
     }
 
+    /// <summary>To the observers whose player stands within a distance of the object, and to those who have none.</summary>
+    internal void SendToObserversNear(ReadOnlySpan<byte> message, Channel channel, float metres, bool exceptOwner, bool exceptHost)
+    {
+        var (centre, reach) = (Position, metres * metres);
+        foreach (var observer in ObserverList)
+        {
+            if ((exceptOwner && observer == Owner) || (exceptHost && observer.IsLocal)) continue;
+            if (observer.FirstObject is not { } player || Vector3.DistanceSquared(player.Position, centre) <= reach) observer.Send(message, channel);
+        }
+    }
+
     internal void SendCall(NetworkComponent sender, RemoteCall call, ReadOnlySpan<byte> message, NetworkConnection? target)
     {
         if (_heldCalls is not null)

@@ -11,6 +11,13 @@ public sealed class PoseSync : NetworkComponent
 
     const int ServerDelayTicks = 2;
     const int ObserverIntervalTicks = 2;
+
+    /// <summary>
+    /// Observers further away than this are sent every second pose only, which still arrives before the interpolation behind it
+    /// runs out: a body far off moves a few pixels a tick on their screens, and most of those a player observes are far off.
+    /// </summary>
+    const float NearObserverMetres = 50;
+    const int FarObserverIntervalTicks = 2 * ObserverIntervalTicks;
     const float SmallestStep = 0.001f;
 
     /// <summary>No world is this large, and sums of such numbers still stay finite.</summary>
@@ -139,12 +146,19 @@ public sealed class PoseSync : NetworkComponent
     /// <summary>Half of the objects speak on even ticks and half on odd ones, so that no tick carries all the poses.</summary>
     internal void PublishToObservers()
     {
-        if ((Network.LocalTick + (uint)NetworkObject.Id) % ObserverIntervalTicks != 0 || WriteChange(out var channel) is not { } message)
+        var turn = Network.LocalTick + (uint)NetworkObject.Id;
+        if (turn % ObserverIntervalTicks != 0 || WriteChange(out var channel) is not { } message) return;
+
+        // What goes reliably goes to all: a jump, or the pose it came to rest in, has no later sample to make up for it.
+        if (channel == Channel.Reliable || turn % FarObserverIntervalTicks == 0)
         {
-            return;
+            NetworkObject.SendToObservers(message.Written, channel, exceptOwner: OwnerDriven, exceptHost: true);
+        }
+        else
+        {
+            NetworkObject.SendToObserversNear(message.Written, channel, NearObserverMetres, exceptOwner: OwnerDriven, exceptHost: true);
         }
 
-        NetworkObject.SendToObservers(message.Written, channel, exceptOwner: OwnerDriven, exceptHost: true);
         Network.Return(message);
     }
 

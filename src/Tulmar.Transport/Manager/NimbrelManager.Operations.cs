@@ -56,6 +56,12 @@ public sealed partial class NimbrelManager
         }
     }
 
+    /// <summary>
+    /// Until the answer is disposed, what this thread sends goes out in batches of datagrams, to any connections: the same
+    /// datagrams, in the same order, in fewer system calls.
+    /// </summary>
+    public SendGathering GatherSends() => new(_transmissionEngine);
+
     /// <summary>Sends bytes as they are, to any endpoint.</summary>
     public Task SendRawAsync(IPEndPoint target, ReadOnlySpan<byte> bytes) => RunningEngine.SendRawAsync(bytes, target);
 

@@ -16,6 +16,30 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
     readonly bool _isLatencySimulatorEnabled = latencySimulator.IsEnabled;
     readonly HeaderBatch? _acks = SocketCalls.AreAvailable ? new() : null;
 
+    /// <summary>Each thread's own, made the first time that thread gathers.</summary>
+    readonly ThreadLocal<DatagramGather?> _gathers = new();
+
+    /// <summary>The engine whose sends this thread is gathering now, if any.</summary>
+    [ThreadStatic] static TransmissionEngine? _gathering;
+
+    /// <summary>From now on this thread's sends of whole datagrams are held and go out in batches, until it ends gathering.</summary>
+    public void BeginGathering()
+    {
+        if (!SocketCalls.AreAvailable || _isLatencySimulatorEnabled) return;
+
+        _gathers.Value ??= new((int)config.MaximumTransmissionUnit);
+        _gathering = this;
+    }
+
+    /// <summary>Sends what this thread holds and stops gathering.</summary>
+    public void EndGathering()
+    {
+        if (_gathering != this) return;
+
+        _gathering = null;
+        _gathers.Value!.Flush(telemetry);
+    }
+
     /// <summary>The address, when given, is the target's, ready for the socket.</summary>
     public Task SendRawAsync(ReadOnlySpan<byte> datagram, IPEndPoint target, SocketAddress? address = null) =>
         _isLatencySimulatorEnabled
@@ -76,6 +100,12 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
     Task SendDirectAsync(ReadOnlySpan<byte> datagram, IPEndPoint target, SocketAddress? address)
     {
         var socket = SocketFor(target);
+        if (_gathering == this && address is not null && address.Family == socket.AddressFamily
+            && _gathers.Value!.TryAdd(socket, datagram, address, telemetry))
+        {
+            return Task.CompletedTask;
+        }
+
         try
         {
             // Only the endpoint overload maps an IPv4 target for an IPv6 socket.

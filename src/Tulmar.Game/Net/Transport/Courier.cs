@@ -8,14 +8,16 @@ namespace Tulmar.Game;
 sealed class Courier : IDisposable
 {
     readonly Action<NimbrelConnection, ArraySegment<byte>, Channel> _send;
+    readonly Func<SendGathering> _gather;
     readonly SemaphoreSlim _ready = new(0);
     readonly ManualResetEventSlim _idle = new(true);
     List<(NimbrelConnection To, ArraySegment<byte> Data, Channel Channel)> _gathered = [], _underWay = [];
     bool _disposed;
 
-    public Courier(Action<NimbrelConnection, ArraySegment<byte>, Channel> send)
+    /// <param name="gather">Makes a batch's datagrams go out together, to all their connections, in a few system calls.</param>
+    public Courier(Action<NimbrelConnection, ArraySegment<byte>, Channel> send, Func<SendGathering> gather)
     {
-        _send = send;
+        (_send, _gather) = (send, gather);
         new Thread(Work) { IsBackground = true, Name = nameof(Courier) }.Start();
     }
 
@@ -55,6 +57,7 @@ sealed class Courier : IDisposable
 
     void SendBatch()
     {
+        using var gathering = _gather();
         foreach (var (to, data, channel) in _underWay)
         {
             _send(to, data, channel);
