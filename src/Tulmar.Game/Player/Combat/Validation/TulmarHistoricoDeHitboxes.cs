@@ -19,6 +19,9 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
     SceneObject[] _ossos = [];
     (Vector3 Posicao, Quaternion Giro)[] _poses = [];
     AnelDeTicks _anel = new(1);
+
+    /// <summary>Whether the record in each slot of <see cref="_anel"/> holds the hitboxes as well as the feet.</summary>
+    bool[] _comOssos = [];
     Animator[] _posadosAqui = [];
 
     /// <summary>The bodies of a network's records, blended on other threads while the records are made one by one.</summary>
@@ -28,6 +31,11 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
 
     /// <summary>The network and tick whose bodies were last blended ahead.</summary>
     static (NetworkManager? Rede, uint Tick) _misturadoEm;
+
+    /// <summary>The network and tick at which <see cref="_ossosPrecisos"/> was last worked out, and the tables it read.</summary>
+    static (NetworkManager? Rede, uint Tick) _olhadoEm;
+    static (TulmarTabelaDeArmas? Tabela, TulmarTabelaDeArmas.Arma[]? Armas, bool Tem) _ultimaLida;
+    static bool _ossosPrecisos;
 
     /// <summary>This record's place among those blended ahead, at that network and tick.</summary>
     (NetworkManager? Rede, uint Tick, int Grupo) _lugar;
@@ -52,7 +60,10 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
         [NotNullWhen(true)] out TulmarHitbox? hitbox, out Vector3 ponto)
     {
         (fracao, hitbox, ponto) = (1, null, ate);
-        if (de == ate || !_anel.Achar(tick, TicksAdiante, out int a, out int b, out float peso)) return false;
+        if (de == ate || !_anel.Achar(tick, TicksAdiante, out int a, out int b, out float peso) || !_comOssos[a] || !_comOssos[b])
+        {
+            return false;
+        }
 
         var meio = _anel.Raiz(a, b, peso).Acima(1);
         if (Trechos.MaisPerto(de, ate, meio, meio, out _) > RaioDoCorpo * RaioDoCorpo) return false;
@@ -71,7 +82,11 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
     {
         centro = default;
         int forma = Array.FindIndex(_formas, candidata => candidata.Hitbox.Regiao == regiao);
-        if (forma < 0 || !_anel.Achar(tick, TicksAdiante, out int a, out int b, out float peso)) return false;
+        if (forma < 0 || !_anel.Achar(tick, TicksAdiante, out int a, out int b, out float peso) || !_comOssos[a] || !_comOssos[b])
+        {
+            return false;
+        }
+
         centro = PoseDe(forma, a, b, peso).Centro;
         return true;
     }
@@ -93,6 +108,7 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
 
         int capacidade = Maths.CeilToInt(SegundosGuardados * Network.TickRate) + 2;
         _anel = new(capacidade);
+        _comOssos = new bool[capacidade];
         _poses = new (Vector3, Quaternion)[capacidade * _formas.Length];
         Network.PostTick += Gravar;
         NoServidor.Add(this);
@@ -109,6 +125,13 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
 
     void Gravar()
     {
+        // The feet are recorded at every tick, for the checks of where a shooter stood; the hitboxes only when a shot that the
+        // server flies could read them.
+        var comOssos = !TulmarModoServidor.Dedicado || OssosPrecisos(Network);
+        int vaga = _anel.Gravar(Network.Tick, Position);
+        _comOssos[vaga] = comOssos;
+        if (!comOssos) return;
+
         if (_posadosAqui.Length > 0)
         {
             if (_misturadoEm != (Network, Network.Tick)) MisturarTodos();
@@ -116,9 +139,33 @@ public sealed partial class TulmarHistoricoDeHitboxes : NetworkComponent
         }
 
         foreach (var animador in _posadosAqui) animador.PoseIfDue();
-        int inicio = _anel.Gravar(Network.Tick, Position) * _formas.Length;
+        int inicio = vaga * _formas.Length;
         var ossos = _ossos;
         for (int i = 0; i < ossos.Length; i++) _poses[inicio + i] = ossos[i].WorldPose;
+    }
+
+    /// <summary>
+    /// Whether any player's weapon table has a weapon whose shots the server flies: only those read the hitboxes of the past.
+    /// Worked out once a tick, for all the records of the network; the players share a table, which is read again only when
+    /// another one comes up.
+    /// </summary>
+    static bool OssosPrecisos(NetworkManager rede)
+    {
+        if (_olhadoEm == (rede, rede.Tick)) return _ossosPrecisos;
+
+        (_olhadoEm, _ossosPrecisos) = ((rede, rede.Tick), false);
+        foreach (var historico in NoServidor)
+        {
+            if (historico.Network != rede || historico.Combate?.Tabela is not { } tabela) continue;
+            if (_ultimaLida.Tabela != tabela || _ultimaLida.Armas != tabela.Armas)
+            {
+                _ultimaLida = (tabela, tabela.Armas, tabela.PrimeiraComTiroNoServidor(out _));
+            }
+
+            if (_ultimaLida.Tem) return _ossosPrecisos = true;
+        }
+
+        return false;
     }
 
     /// <summary>
