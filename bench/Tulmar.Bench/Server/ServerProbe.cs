@@ -34,6 +34,9 @@ static partial class ServerProbe
     /// <summary>The longest frame on a core since the bots began to fight, which the first deaths fall in.</summary>
     static double _worstCpuSincePopulated;
     static bool _populating;
+
+    /// <summary>The longest frame on a core since the last question, and the longest before a populating, while bots joined.</summary>
+    static double _worstCpuSinceAsked, _worstCpuWhileJoining;
     static int _hits, _pickUps, _drops;
 
     /// <summary>Path requests waiting at the end of each frame, summed.</summary>
@@ -65,7 +68,12 @@ static partial class ServerProbe
     {
         while (await Task.Run(Console.ReadLine) is { } question)
         {
-            _populating |= question == Populate;
+            if (question == Populate)
+            {
+                // Each asking follows a wave of joins: the worst frame is counted from there, once everyone is in.
+                (_populating, _worstCpuWhileJoining, _worstCpuSincePopulated) = (true, Math.Max(_worstCpuWhileJoining, _worstCpuSinceAsked), 0);
+            }
+
             Console.WriteLine(JsonSerializer.Serialize(question switch
             {
                 Census => TakeCensus(),
@@ -107,6 +115,7 @@ static partial class ServerProbe
         _waiting += Navigation.PathsWaiting;
         Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame));
         if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
+        _worstCpuSinceAsked = Math.Max(_worstCpuSinceAsked, cpu - _cpuAtLastFrame);
         if (_populating && cpu - _cpuAtLastFrame > SlowFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
         (_collections, _compiled, _linesThisFrame) = (Collections, System.Runtime.JitInfo.GetCompiledMethodCount(), 0);
         _cpuAtLastFrame = cpu;
@@ -189,13 +198,14 @@ static partial class ServerProbe
             ["catch_up_ticks_max"] = _mostTicksInAFrame,
             ["rss_mb"] = Environment.WorkingSet / Megabyte,
             ["tick_cpu_max_ms_since_populated"] = _worstCpuSincePopulated,
+            ["tick_cpu_max_ms_while_joining"] = _worstCpuWhileJoining,
             ["allocated_kb_per_tick"] = (now.Allocated - _start.Allocated) / 1024.0 / Frames.Count,
             ["gc_pause_ms_per_s"] = (now.Paused - _start.Paused).TotalMilliseconds / seconds,
         };
         Describe("tick", [.. Frames.Select(frame => frame.Wall).Order()]);
         Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
         Frames.Clear();
-        (_start, _hits, _pickUps, _drops, _waiting, _mostTicksInAFrame) = (now, 0, 0, 0, 0, 0);
+        (_start, _hits, _pickUps, _drops, _waiting, _mostTicksInAFrame, _worstCpuSinceAsked) = (now, 0, 0, 0, 0, 0, 0);
         return figures;
 
         void Describe(string name, double[] sorted) => (figures[$"{name}_mean_ms"], figures[$"{name}_p99_ms"], figures[$"{name}_max_ms"]) =
