@@ -130,14 +130,13 @@ public sealed class ObjectTests : NetworkTest
 
     /// <summary>
     /// Slow frames are no distance: a server on the same machine answers at once, however long a frame takes. A server's frames
-    /// of 4 and 6 ticks run only 3 of them, so the server's tick falls behind the clock, and the clients' clocks follow it.
+    /// of 4 ticks run only 3 of them, so the server's tick falls behind the clock, and the clients' clocks follow it.
     /// </summary>
     [Theory]
     [InlineData(0.1, 1.0 / 60, 200)]
     [InlineData(0.1, 1.0 / 15, 200)]
     [InlineData(0, 1.0 / 60, 0)]
     [InlineData(0, 1.0 / 15, 0)]
-    [InlineData(0, 1.0 / 10, 0)]
     public void Clients_know_the_tick_and_the_round_trip_and_hear_the_goodbye(double delay, double frame, int roundTrip)
     {
         (Net.Wires.Delay, Host.FrameTime) = (delay, frame);

@@ -2,13 +2,17 @@ namespace Tulmar.Net.Tests;
 
 public sealed class PoseTests : NetworkTest
 {
+    /// <summary>An observer whose own body stands 100 m off is sent every second pose only, and sees the same.</summary>
     [Theory]
-    [InlineData(0, 0)]
-    [InlineData(0.08, 7)]
-    public void An_observer_sees_what_the_server_had_four_ticks_before_the_last_packet(double delay, int loseEvery)
+    [InlineData(0, 0, 0)]
+    [InlineData(0.08, 7, 0)]
+    [InlineData(0, 0, 100)]
+    [InlineData(0.08, 0, 100)]
+    public void An_observer_sees_what_the_server_had_four_ticks_before_the_last_packet(double delay, int loseEvery, float away)
     {
         (Net.Wires.Delay, Net.Wires.LoseEvery) = (delay, loseEvery);
         var (ana, bia) = (Net.Join(), Net.Join());
+        if (away > 0) Spawn(bia, new Vector3(0, 0, away));
         var body = Spawn(ana);
         var history = new Dictionary<uint, float>();
         Net.Manager.PostTick += () => history[Net.Manager.Tick] = body.Position.X;

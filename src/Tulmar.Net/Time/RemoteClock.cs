@@ -19,6 +19,9 @@ sealed class RemoteClock
     /// <summary>How much of each correction the rate takes on. Small, so that jitter leaves it be.</summary>
     const double RateShare = 0.1;
 
+    /// <summary>The most that one packet moves the rate: a frame that stalled here makes its packets late all at once.</summary>
+    const double LargestRateStep = 0.05;
+
     /// <summary>Neither side runs at less than half of the other's rate without being so late that the clock jumps anyway.</summary>
     const double MostRate = 0.5;
 
@@ -45,7 +48,7 @@ sealed class RemoteClock
         {
             var correction = error * (error > 0 || error < -SurelyLateTicks ? PullForward : PullBack);
             _offset += correction;
-            _rate = Math.Clamp(_rate + correction * RateShare, -MostRate, MostRate);
+            _rate = Math.Clamp(_rate + Math.Clamp(correction * RateShare, -LargestRateStep, LargestRateStep), -MostRate, MostRate);
         }
 
         _newest = remoteTime;
