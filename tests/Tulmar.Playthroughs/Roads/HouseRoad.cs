@@ -7,9 +7,9 @@ using static Tulmar.Playthroughs.Set;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// Inside her base Ana marks a floor with the hammer and fills it with planks from her shoulder, snaps a wall to its edge and
-/// fills it with logs, bottom up, while Bia sees each piece come with the same logs. Bia walks into the wall and it holds
-/// her. Stairs stand beside the wall and Ana climbs them. Ana faces the wall in stone; then, crouched, she takes it apart
+/// Inside her base Ana marks a floor with the hammer, takes planks from the ground onto her shoulder and fills the floor with
+/// them, snaps a wall to its edge and fills it with logs, bottom up, while Bia sees each piece come with the same logs. Bia
+/// walks into the wall and it holds her. Stairs stand beside the wall and Ana climbs them. Ana faces the wall in stone; then, crouched, she takes it apart
 /// and the ceiling it held falls with it. Bia walks off and the house goes coarser, to boxes and out of sight; she leaves and
 /// joins again, and finds the house as it stands.
 /// </summary>
@@ -24,8 +24,8 @@ sealed class HouseRoad : Road
         new("her base") { Ana = KnowHerBase },
         new("hammer") { Ana = () => WoodRoad.Draw(Hammer) },
         new("floor") { Ana = MarkTheFloor, Bia = () => Witness(() => Floor is not null) },
-        new("planks") { Server = () => Shoulder(5, 0), Ana = () => Fill(() => Floor, 5) },
-        new("more planks") { Server = () => Shoulder(3, 0), Ana = () => Fill(() => Floor, 8), Bia = () => Witness(() => Floor is { Dados.Completa: true }) },
+        new("planks") { Server = () => LayPlanks(5), Ana = () => TakeAndFill(5, 5) },
+        new("more planks") { Server = () => LayPlanks(3), Ana = () => TakeAndFill(3, 8), Bia = () => Witness(() => Floor is { Dados.Completa: true }) },
         new("wall") { Ana = SnapTheWall, Bia = () => Witness(() => Wall is not null) },
         new("logs") { Server = () => Shoulder(0, 3), Ana = () => Fill(() => Wall, 3) },
         new("last log") { Server = () => Shoulder(0, 1), Ana = () => Fill(() => Wall, 4), Bia = SeeTheWall },
@@ -80,6 +80,36 @@ sealed class HouseRoad : Road
         TulmarBandeirasDesenho.DefinirMinhas([.. store.Bandeiras.Rede.Keys]);
     }
 
+    /// <summary>
+    /// Planks laid on the ground beside Ana, as an admin's item command lays them: sawing eight planks is the wood road's, and
+    /// here it would only lengthen the way.
+    /// </summary>
+    static Task LayPlanks(int count)
+    {
+        TulmarArvoresRede.CriarTabuasSoltas(HealthOf(Ana).Position + new Vector3(-1.2f, 0.3f, -0.5f), Vector3.UnitX, count, empilhadas: true);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>With the floor's plan still chosen and the hammer out, she takes the planks from the ground with F, then fills.</summary>
+    static async Task TakeAndFill(int planks, int filled)
+    {
+        while (TulmarCombateSync.Local!.TabuasNoOmbro < planks)
+        {
+            var plank = await Find(() => Live.All<TulmarSerrarAqui>().Where(spot => spot.Tipo == TulmarSerrar.TabuaSolta)
+                .MinBy(spot => Vector3.Distance(spot.Position, Me.Position)));
+            await WalkTo(plank.Position, within: 1.5f);
+            // In a stack the use key reaches the plank on top, the one nearest the eye.
+            plank = Live.All<TulmarSerrarAqui>().Where(spot => spot.Tipo == TulmarSerrar.TabuaSolta)
+                .MinBy(spot => Vector3.Distance(spot.Position, Camera.Main!.Position))!;
+            var before = TulmarCombateSync.Local.TabuasNoOmbro;
+            await HoldOn(() => plank.Position, plank, () => TulmarCombateSync.Local.TabuasNoOmbro > before);
+        }
+
+        await Actor.Picture($"{planks} planks taken");
+        await Fill(() => Floor, filled);
+    }
+
+    /// <summary>The wall's logs come into her arms from the server: felling and carrying them is the wood road's.</summary>
     static Task Shoulder(int planks, int logs)
     {
         HealthOf(Ana).Require<TulmarCombateSync>().Teste_Carregar(planks, logs);
@@ -103,7 +133,6 @@ sealed class HouseRoad : Road
     static async Task Fill(Func<TulmarBaseDesenho.Peca?> piece, int filled)
     {
         await Until(() => TulmarCombateSync.Local is { } hub && (hub.TabuasNoOmbro > 0 || hub.Toras > 0), what: "the load on her shoulder");
-        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
         var stand = OnTheFloor(0, 0, -0.7f - (piece() == Floor ? TulmarBaseRegra.Meio : 0));
         if (!Me.Position.AMenosDe(0.8f, stand)) await WalkTo(stand);
         while (piece() is { } p && p.Dados.Quantas < filled)

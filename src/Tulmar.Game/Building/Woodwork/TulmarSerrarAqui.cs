@@ -1,3 +1,5 @@
+using BrundaleGames;
+
 namespace Tulmar.Game;
 
 /// <summary>
@@ -16,6 +18,9 @@ public sealed class TulmarSerrarAqui : InteractiveObject
     float _proximaOlhada;
     bool _carregar, _ferramenta;
 
+    // The card the HUD shows beside the crosshair: the name with its count and what use does.
+    IHoverable? _aviso;
+
     public string Title { get; set; } = "Tora";
 
     public string Description { get; private set; } = "";
@@ -29,8 +34,9 @@ public sealed class TulmarSerrarAqui : InteractiveObject
         var spot = pai.AddChild("[Serrar]");
         spot.Layer = CamadaDeInteracao;
         spot.Add(new BoxCollider { IsTrigger = true, Center = centro, Size = Vector3.Max(tamanho, new Vector3(Minimo)) });
+        var aviso = spot.Add(new Interactable());
         var aqui = spot.Add<TulmarSerrarAqui>();
-        (aqui._tipo, aqui._chave) = (tipo, chave);
+        (aqui._tipo, aqui._chave, aqui._aviso) = (tipo, chave, aviso);
         aqui.Title = aqui.TooltipName = tipo switch
         {
             TulmarSerrar.Pilha => "Pilha de tábuas",
@@ -75,6 +81,10 @@ public sealed class TulmarSerrarAqui : InteractiveObject
         HoldDuration = segurar;
         if (TooltipAction != linha) TooltipAction = linha;
         Description = linha;
+        if (_aviso is null) return;
+
+        if (_aviso.Title != Title) _aviso.Title = Title;
+        if (_aviso.Description != linha) _aviso.Description = linha;
     }
 
     (string Linha, float Segurar) Regra()
