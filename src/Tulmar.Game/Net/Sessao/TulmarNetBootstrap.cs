@@ -15,9 +15,9 @@ public sealed class TulmarNetBootstrap : Component
 
     /// <summary>
     /// The server answers a ping twice a second: this long without a word from it, and it is gone. Under the five seconds that a
-    /// player is promised by the length of one slow frame, since the silence is only looked at once a frame.
+    /// player is promised by one slow frame and more, since the silence is only looked at once a frame.
     /// </summary>
-    public const float SegundosDeSilencio = 4.5f;
+    public const float SegundosDeSilencio = 4;
 
     /// <summary>
     /// What one frame adds to the silence: a frame that froze this process is no fault of the server's, but the slow frames of a
