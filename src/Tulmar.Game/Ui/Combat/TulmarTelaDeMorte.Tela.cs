@@ -97,8 +97,17 @@ public sealed partial class TulmarTelaDeMorte
         _anuncioVisto = chegou;
 
         var anuncio = TulmarKillFeed.MinhaUltimaMorte;
-        bool porAlguem = anuncio.MatadorId >= 0 && !string.IsNullOrEmpty(anuncio.Matador);
+        // A player's own grenade or bomb names him as its author: that is no killer to show or to report.
+        bool propria = anuncio.MatadorId >= 0 && anuncio.MatadorId == anuncio.VitimaId;
+        bool porAlguem = anuncio.MatadorId >= 0 && !propria && !string.IsNullOrEmpty(anuncio.Matador);
         _denunciar.SetActive(porAlguem && TulmarTelaDeDenuncia.Disponivel);
+        if (propria)
+        {
+            _quem.Text = TulmarLocale.T("Você se matou", "You killed yourself");
+            _detalhe.Text = TulmarKillFeed.TextoDaArma(anuncio) ?? TulmarLocale.Traduzir(anuncio.Arma) ?? "";
+            return;
+        }
+
         if (!porAlguem)
         {
             string causa = TulmarKillFeed.TextoDaCausa(anuncio.Causa);

@@ -39,9 +39,10 @@ public sealed class TulmarContagemDoContainer : Component
         if (agora < _proxima) return;
 
         _proxima = agora + (_ligado is null ? EntreBuscas : EntreConferencias);
+        // A bag worn or taken off changes the usable slots without a change of the backpack itself: the line is checked too.
         if (_ligado is not null)
         {
-            if (_texto.Exists() && _texto.Text != _escrito) Escrever();
+            if (_texto.Exists() && (_texto.Text != _escrito || Linha(_ligado, _container, _rotulo, _semPeca) != _escrito)) Escrever();
             return;
         }
 
