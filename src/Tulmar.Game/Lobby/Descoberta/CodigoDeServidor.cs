@@ -10,7 +10,7 @@ public static class CodigoDeServidor
 {
     public const string Alfabeto = "0123456789ABCDEFGHJKMNPQRSTVWXYZ";
 
-    const int Simbolos = 10;
+    public const int Simbolos = 10;
     const int BitsPorSimbolo = 5;
     const int BitDaPorta = 2;
     const int BitDoEndereco = 18;

@@ -146,7 +146,10 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         painel.Rotulinho(T("ENTRAR POR CÓDIGO", "JOIN BY CODE"), 15).Em(Anchor.TopRight, -20, -14, 440, 24).Alinhado(Alignment.Left);
         _codigo = Campo(painel, "Codigo", Anchor.BottomRight, new Vector2(-180, 18), new Vector2(280, 72), Anchor.BottomRight,
             "XXXXX-XXXXX",
-            limite: 10, maiusculas: true, valor: null, mudou: null, fonte: 28);
+            limite: CodigoDeServidor.Simbolos + 1, maiusculas: true, valor: null, mudou: null, fonte: 28);
+
+        // A code is read out as "XXXXX-XXXXX": the hyphen that a player types with it stays, as the hint shows it.
+        _codigo.Validate = letra => letra == '-' ? letra : char.IsAsciiLetterOrDigit(letra) ? char.ToUpperInvariant(letra) : '\0';
         _codigo.Submitted += EntrarPorCodigo;
         painel.AddBotao("Codigo", T("ENTRAR", "JOIN"), 28, () => EntrarPorCodigo(_codigo.Text)).Em(Anchor.BottomRight, -20, 18, 150, 72);
         if (!TulmarHostLocal.Ligado) return;
