@@ -7,7 +7,7 @@ public sealed partial class TulmarCarro
     const float AtrasoDaArma = 0.5f;
     const float AlturaDoRaio = 1.5f, RaioAteOChao = 4, AcimaDoChao = 0.05f;
     const float CapsulaDe = 0.4f, CapsulaAte = 1.65f, RaioDaCapsula = 0.35f;
-    const float SaidaDeEmergencia = 3;
+    public const float SaidaDeEmergencia = 3;
     static readonly float[] Desvios = [0, 0.3f, 0.6f, 0.9f, 1.2f, 1.5f];
     static readonly Collider[] Sobrepostos = new Collider[16];
 

@@ -167,15 +167,15 @@ public sealed partial class TulmarCarroRede
     {
         if (quem is null || banco < 0 || banco >= _bancos.Count || _bancos[banco] != quem.ClientId) return;
 
-        // The body steps out beside the car, wherever the car took it: the movement guard takes that spot as his.
-        TulmarRede.CorpoDaConexao(quem)?.Get<TulmarServerGuard>()?.PermitirSalto(Position);
         LevantarNoServidor(banco);
     }
 
     void LevantarNoServidor(int banco)
     {
+        var id = _bancos[banco];
         _bancos[banco] = -1;
         if (banco == 0) DesligarBuzina();
+        PorAoLado(id, banco);
     }
 
     [ServerCall(7, FromAnyone = true)]

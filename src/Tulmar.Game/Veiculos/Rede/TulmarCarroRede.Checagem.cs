@@ -13,16 +13,17 @@ public sealed partial class TulmarCarroRede
     [Transient] NetworkConnection? _abastecedor;
     [Transient] bool _parado = true;
     [Transient] Vector3 _ultimaPosicao;
-    [Transient] int _violacoes;
     [Transient] float _velocidadeMedida;
 
     public bool Parado => _parado;
 
-    public int Violacoes => _violacoes;
-
     protected override void OnFrame()
     {
         if (!IsServer) return;
+
+        if (IsOwner) FicarNoMundo();
+
+        SeguirOsBancos();
 
         if (_abastecendo.Value) PassoDeEncher(Clock.DeltaTime);
         if (Clock.Time < _proximaChecagem) return;
@@ -39,7 +40,6 @@ public sealed partial class TulmarCarroRede
         _parado = metros < ParadoAbaixoDe;
         Gastar(metros);
         SoltarOsMortos();
-        Guardar(metros);
     }
 
     /// <summary>A running engine uses 1 % a tank per 120 s, and driving adds 1 % per 300 m; a jump is not charged.</summary>
@@ -57,32 +57,6 @@ public sealed partial class TulmarCarroRede
         }
 
         if (_combustivel.Value == 0) _motor.Value = false;
-    }
-
-    void Guardar(float metros)
-    {
-        if (Owner is not { } dono)
-        {
-            _violacoes = 0;
-            return;
-        }
-
-        if (metros <= MetrosPorChecagem)
-        {
-            _violacoes = Math.Max(0, _violacoes - 1);
-            return;
-        }
-
-        _violacoes++;
-        Log.Warning("[Carro] servidor: carro do cliente " + dono.ClientId + " andou " + metros.ToString("0.0") + " m em " + "0.5" + " s. Violacao "
-            + _violacoes + "/" + "6" + ".");
-        if (_violacoes < ViolacoesParaTomar) return;
-
-        _violacoes = 0;
-        Log.Error("[Carro] servidor: velocidade impossivel; o servidor tomou o carro do cliente " + dono.ClientId + ".");
-        SendTomado(dono);
-        _motorista.Value = -1;
-        NetworkObject.RemoveOwnership();
     }
 
     /// <summary>

@@ -169,7 +169,11 @@ public sealed partial class TulmarCarroRede : NetworkComponent
         _motor.Changed += (_, ligado, _) => _carro.OrNull()?.AplicarMotor(ligado);
         _luzes.Changed += (_, bits, _) => _carro.OrNull()?.AplicarLuzes(bits);
         _skin.Changed += (_, skin, _) => TulmarSkins.AplicarNoVeiculo(Object, skin);
-        if (Get<PoseSync>() is { } pose) pose.OwnerMoveCheck = PoseAceitavel;
+        if (Get<PoseSync>() is { } pose)
+        {
+            pose.OwnerMoveCheck = AdmitePose;
+            pose.TeleportedByServer += AoSerDevolvido;
+        }
     }
 
     protected override void OnStartNetwork()
@@ -190,6 +194,7 @@ public sealed partial class TulmarCarroRede : NetworkComponent
         Network.Server.ClientDisconnected += AoSair;
         _ouvindo = true;
         _ultimaPosicao = Position;
+        RecomecarGuarda();
         if (_combustivel.Value == 0) _combustivel.Value = (ushort)Rng.Shared.Range(100, 301);
     }
 
@@ -226,20 +231,18 @@ public sealed partial class TulmarCarroRede : NetworkComponent
             foreach (var roda in _carro._tavro.Rodas()) roda.Enabled = dono;
     }
 
-    /// <summary>A pose that the owner sends must be a place in the world; NaN or infinity is dropped.</summary>
-    static bool PoseAceitavel(Vector3 p) => float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z);
-
     protected override void OnOwnershipServer(NetworkConnection? previousOwner)
     {
         AplicarFisica();
         if (Owner is null) SemMotorista();
-        _violacoes = 0;
+        RecomecarGuarda();
         _ultimaPosicao = Position;
     }
 
     protected override void OnOwnershipClient(int previousOwnerId)
     {
         AplicarFisica();
+        (_noMundo, _giroNoMundo, _proximoNoMundo) = (Position, Object.Forward.Yaw, 0);
         if (!IsOwner)
         {
             if (!_largando) _bancoPedido = -1;

@@ -108,6 +108,9 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         _folgaEm = Clock.Time;
         if (!posicao.AllFinite) return false;
 
+        // A seated body is where its seat is: the server places it there, whatever its owner says.
+        if (TulmarCarroRede.NoCarro(OwnerId)) return false;
+
         // The owner's track sets off from where the server spawned the body: that is no move yet.
         if (_primeiraPosicao && posicao.AMenosDe(ParadoNoNascimento, _ultimaBoa)) return true;
 
@@ -132,8 +135,8 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     static bool LugarDeComecar(Vector3 posicao) =>
         TulmarNascimentoNaCosta.Instancia is not { Quantos: > 0 } costa || costa.DistanciaAoPontoMaisProximo(posicao) <= RaioDoComeco;
 
-    /// <summary>In a car, or dead: the car's own rules move the body, and a dead one takes nothing.</summary>
-    bool LivreDeConferir() => TulmarCarroRede.NoCarro(OwnerId) || Saude() is { Vivo: false };
+    /// <summary>A dead body takes nothing, wherever it lies.</summary>
+    bool LivreDeConferir() => Saude() is { Vivo: false };
 
     TulmarSaudeSync? Saude() => _saude is { IsDestroyed: false } ? _saude : _saude = Get<TulmarSaudeSync>();
 
@@ -168,13 +171,22 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
     void Violou(float andou)
     {
+        Contar(andou, _folga.X);
+        Refusals.Record($"cliente {OwnerId}", $"[TulmarServerGuard] cliente {OwnerId} quis andar {andou:F1}m de {_ultimaBoa.NoLog()} "
+            + $"(folga {_folga.X:F1}m); devolvido. Violacao {_violacoes.Count}/{ViolacoesParaExpulsar} em {JanelaDasViolacoes:F0}s.");
+        ExpulsarSePassou();
+    }
+
+    void Contar(float andou, float limite)
+    {
         while (_violacoes.Count > 0 && _violacoes.Peek() < Clock.Time - JanelaDasViolacoes) _violacoes.Dequeue();
         _violacoes.Enqueue(Clock.Time);
         if (andou > SaltoDeTeleporte) TulmarAdmin.Alertar(OwnerId, "teleporte", $"pulou {andou:F0} m");
-        else if (_violacoes.Count > 1) TulmarAdmin.Alertar(OwnerId, "velocidade impossível", $"{andou:F1} m (limite {_folga.X:F1})");
+        else if (_violacoes.Count > 1) TulmarAdmin.Alertar(OwnerId, "velocidade impossível", $"{andou:F1} m (limite {limite:F1})");
+    }
 
-        Refusals.Record($"cliente {OwnerId}", $"[TulmarServerGuard] cliente {OwnerId} quis andar {andou:F1}m de {_ultimaBoa.NoLog()} "
-            + $"(folga {_folga.X:F1}m); devolvido. Violacao {_violacoes.Count}/{ViolacoesParaExpulsar} em {JanelaDasViolacoes:F0}s.");
+    void ExpulsarSePassou()
+    {
         if (_violacoes.Count < ViolacoesParaExpulsar) return;
 
         Log.Error($"[TulmarServerGuard] desconectando o cliente {OwnerId} por movimento impossivel.");

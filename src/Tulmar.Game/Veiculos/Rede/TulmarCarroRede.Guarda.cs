@@ -1,0 +1,213 @@
+namespace Tulmar.Game;
+
+// The server's guard of the car's own poses: the owner simulates the car, and the server takes only what a car can do.
+public sealed partial class TulmarCarroRede
+{
+    /// <summary>Over the type's top speed, for a pose that a step of the physics carries a little past the cap.</summary>
+    const float FolgaDaVelocidade = 1.15f;
+
+    /// <summary>
+    /// Metres that may come at once beyond the speed: poses that loss and jitter bunch together after a gap. Far under any jump
+    /// worth making, far over what a second of lost datagrams at top speed leaves behind.
+    /// </summary>
+    const float FolgaAoLado = 40;
+
+    /// <summary>A hill, a bump or a flip lifts a car this fast at most, and this far at once.</summary>
+    const float SubidaMaxima = 12, FolgaDeSubida = 6;
+
+    /// <summary>Falling is gravity's: the physics caps a car's speed in any direction, and a cliff is no higher than this.</summary>
+    const float QuedaMaxima = 60, FolgaDeQueda = 40;
+
+    /// <summary>Seconds between two corrections, each a violation, while the owner's poses stay out of reach.</summary>
+    const float EntreCorrecoes = 2;
+
+    /// <summary>Violations are counted over this window, without decay, as the body's are.</summary>
+    public const float JanelaDasViolacoes = 120;
+
+    /// <summary>A car put back into the world is set down this far above the ground, and falls onto it.</summary>
+    const float AcimaAoVoltar = 0.5f;
+
+    /// <summary>A car this close above the ground stands or rolls on it.</summary>
+    const float PertoDoChao = 3;
+
+    /// <summary>Under the lowest sea floor: nothing that is in the world is there.</summary>
+    const float FundoDoMundo = -100;
+
+    static readonly Dictionary<int, int> CorrecoesPorCliente = [];
+
+    [Transient] readonly Queue<float> _janela = new();
+    [Transient] Vector3 _ultimaBoa;
+    [Transient] Quaternion _giroBom = Quaternion.Identity;
+    [Transient] Vector3 _folga;
+    [Transient] float _folgaEm, _proximaCorrecao;
+    [Transient] Vector3 _noMundo;
+    [Transient] float _giroNoMundo, _proximoNoMundo;
+    [Transient] bool _corrigindo;
+
+    /// <summary>Times that the server sent this client's car back, in this run: the world's floor and the speed alike.</summary>
+    public static int CorrecoesDoCarroDe(int cliente) => CorrecoesPorCliente.GetValueOrDefault(cliente);
+
+    /// <summary>Times that the server put a car back into the world, in this run.</summary>
+    public static int DevolvidosAoMundo { get; private set; }
+
+    /// <summary>The car's violations in the window now.</summary>
+    public int Violacoes
+    {
+        get
+        {
+            EsquecerVelhas();
+            return _janela.Count;
+        }
+    }
+
+    /// <summary>Where the server holds the car: only poses that it took.</summary>
+    public Vector3 UltimaBoa => _ultimaBoa;
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void ZerarGuarda()
+    {
+        DevolvidosAoMundo = 0;
+        CorrecoesPorCliente.Clear();
+    }
+
+    float VelocidadeDoTipo => (_carro.Exists() ? _carro.VelocidadeMaxima : TulmarCarro.MotorDo(TulmarCarro.TipoPadrao).max) / 3.6f;
+
+    Vector3 FolgaCheia => new(FolgaAoLado, FolgaDeSubida, FolgaDeQueda);
+
+    Vector3 PorSegundo => new(VelocidadeDoTipo * FolgaDaVelocidade, SubidaMaxima, QuedaMaxima);
+
+    /// <summary>Below the ground, under the world's floor or past its edge: no car is there but by a fault of the physics.</summary>
+    public static bool ForaDoMundo(Vector3 p) =>
+        p.Y < FundoDoMundo || MathF.Abs(p.X) > TulmarCarrosDoMapa.BordaDoMapa || MathF.Abs(p.Z) > TulmarCarrosDoMapa.BordaDoMapa
+        || TulmarCarrosDoMapa.Enterrado(p);
+
+    /// <summary>The guard starts again from where the car stands: a new owner, none, or the server moved it.</summary>
+    void RecomecarGuarda()
+    {
+        (_ultimaBoa, _giroBom, _folga, _folgaEm, _corrigindo) = (Position, Rotation, FolgaCheia, Clock.Time, false);
+        (_noMundo, _giroNoMundo, _proximoNoMundo) = (Position, Object.Forward.Yaw, 0);
+        _janela.Clear();
+    }
+
+    /// <summary>Whether the server takes this pose of the owner's.</summary>
+    bool AdmitePose(Vector3 p)
+    {
+        if (!p.AllFinite) return false;
+
+        _folga = Vector3.Min(FolgaCheia, _folga + PorSegundo * (Clock.Time - _folgaEm));
+        _folgaEm = Clock.Time;
+        var passo = p - _ultimaBoa;
+        var custo = new Vector3(passo.Flat.Length(), MathF.Max(0, passo.Y), MathF.Max(0, -passo.Y));
+        var possivel = custo.X <= _folga.X && custo.Y <= _folga.Y && custo.Z <= _folga.Z;
+        if (possivel && ForaDoMundo(p))
+        {
+            // The owner's physics let the car through the ground: it goes back where it last stood, and that is not his fault.
+            if (Corrigir(p, violou: false)) DevolverAoMundo(p);
+            return false;
+        }
+
+        if (!possivel)
+        {
+            if (Corrigir(p, violou: true)) Violou(passo.Length(), _folga.X);
+            return false;
+        }
+
+        (_ultimaBoa, _giroBom, _folga, _corrigindo) = (p, Rotation, _folga - custo, false);
+        LembrarDoChao(p);
+        return true;
+    }
+
+    /// <summary>
+    /// The car stays where the server had it, and its owner is told: once, then at most every few seconds while his poses stay
+    /// out of reach. False while a correction is on its way.
+    /// </summary>
+    bool Corrigir(Vector3 p, bool violou)
+    {
+        if (_corrigindo && Clock.Time < _proximaCorrecao) return false;
+
+        (_corrigindo, _proximaCorrecao) = (true, Clock.Time + EntreCorrecoes);
+        if (Owner is { } dono) CorrecoesPorCliente[dono.ClientId] = CorrecoesDoCarroDe(dono.ClientId) + 1;
+        if (violou) Get<PoseSync>()?.Teleport(_ultimaBoa, _giroBom);
+        return true;
+    }
+
+    void DevolverAoMundo(Vector3 p)
+    {
+        DevolvidosAoMundo++;
+        var volta = VoltaAoMundo;
+        Log.Warning("[Carro] servidor: o carro " + ObjectId + " saiu do mundo em " + p.NoLog() + "; voltou a " + volta.NoLog() + ".");
+        (_ultimaBoa, _giroBom) = (volta, Quaternion.FromYaw(_giroNoMundo));
+        Get<PoseSync>()?.Teleport(_ultimaBoa, _giroBom);
+    }
+
+    void Violou(float andou, float limite)
+    {
+        if (Owner is not { } dono) return;
+
+        EsquecerVelhas();
+        _janela.Enqueue(Clock.Time);
+        Refusals.Record("cliente " + dono.ClientId, "[Carro] servidor: carro do cliente " + dono.ClientId + " andou " + andou.ToString("0.0")
+            + " m (folga " + limite.ToString("0.0") + " m); devolvido. Violacao " + _janela.Count + "/" + ViolacoesParaTomar + " em "
+            + JanelaDasViolacoes.ToString("0") + " s.", LogLevel.Warning);
+        TulmarRede.CorpoDaConexao(dono)?.Get<TulmarServerGuard>()?.ViolouNoCarro(andou, limite);
+        if (_janela.Count < ViolacoesParaTomar || Owner != dono) return;
+
+        Log.Error("[Carro] servidor: velocidade impossivel; o servidor tomou o carro do cliente " + dono.ClientId + ".");
+        SendTomado(dono);
+        _motorista.Value = -1;
+        NetworkObject.RemoveOwnership();
+    }
+
+    void EsquecerVelhas()
+    {
+        while (_janela.Count > 0 && _janela.Peek() < Clock.Time - JanelaDasViolacoes) _janela.Dequeue();
+    }
+
+    /// <summary>Where a car that left the world goes back to: the last place where it stood or rolled, on the ground.</summary>
+    Vector3 VoltaAoMundo
+    {
+        get
+        {
+            var chao = Terrain.HighestGround(_noMundo);
+            return (float.IsFinite(chao) ? _noMundo.WithY(MathF.Max(_noMundo.Y, chao)) : _noMundo) + Vector3.Up * AcimaAoVoltar;
+        }
+    }
+
+    /// <summary>Only where it stands or rolls on the island's ground: a car on its way down through the world never stood there.</summary>
+    void LembrarDoChao(Vector3 p)
+    {
+        if (Clock.Time < _proximoNoMundo || ForaDoMundo(p)) return;
+
+        var chao = Terrain.HighestGround(p);
+        if (!float.IsFinite(chao) || p.Y - chao > PertoDoChao) return;
+
+        (_noMundo, _giroNoMundo, _proximoNoMundo) = (p, Object.Forward.Yaw, Clock.Time + IntervaloDeChecagem);
+    }
+
+    /// <summary>
+    /// A car that this server's own player drives, whose poses no guard reads: when the physics lets it through the ground, or
+    /// past the world's edge, it goes back to where it last stood in the world, at rest, as a remote owner's car does.
+    /// </summary>
+    void FicarNoMundo()
+    {
+        if (!_rb.Exists() || _rb.IsKinematic) return;
+
+        if (!ForaDoMundo(Position))
+        {
+            LembrarDoChao(Position);
+            return;
+        }
+
+        DevolvidosAoMundo++;
+        var volta = VoltaAoMundo;
+        Log.Warning("[Carro] o carro " + ObjectId + " saiu do mundo em " + Position.NoLog() + "; voltou a " + volta.NoLog() + ".");
+        (_rb.Velocity, _rb.AngularVelocity) = (Vector3.Zero, Vector3.Zero);
+        Object.SetPose(volta, Quaternion.FromYaw(_giroNoMundo));
+    }
+
+    /// <summary>The server sent the car back: it starts again from there, at rest, rather than carry on where it was going.</summary>
+    void AoSerDevolvido()
+    {
+        if (_rb is { IsKinematic: false } corpo) (corpo.Velocity, corpo.AngularVelocity) = (Vector3.Zero, Vector3.Zero);
+    }
+}

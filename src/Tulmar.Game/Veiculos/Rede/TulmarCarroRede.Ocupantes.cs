@@ -1,0 +1,50 @@
+namespace Tulmar.Game;
+
+// Where the server holds the bodies of those who sit in the car: in their seats, and beside the car once they get out. Every reach,
+// sight and range check of a seated player measures from there, whatever his program says of his body.
+public sealed partial class TulmarCarroRede
+{
+    /// <summary>A standing body's hips are this far above its feet, where its position is.</summary>
+    public const float QuadrilAcimaDosPes = 0.95f;
+
+    /// <summary>Where the server puts the body of whoever sits in this seat: his hips on the seat's, his feet below them.</summary>
+    public Vector3 LugarDoBanco(int banco)
+    {
+        if (!_carro.Exists() || banco < 0 || banco >= _carro._bancos.Length || _carro._bancos[banco].Quadril is not { } quadril
+            || !quadril.Exists())
+        {
+            return Position;
+        }
+
+        return quadril.Position - Object.Up * QuadrilAcimaDosPes;
+    }
+
+    /// <summary>Where the server puts the body of whoever gets out of this seat: the car's own exit search, where the server has the car.</summary>
+    public Vector3 SaidaDoBanco(int banco) =>
+        _carro.Exists() ? _carro.AcharSaida(banco >= 0 && banco < _carro._bancos.Length ? _carro._bancos[banco].Saida : null)
+            : Position + Vector3.Up * TulmarCarro.SaidaDeEmergencia;
+
+    /// <summary>Every frame on the server: each seated body is carried in its seat.</summary>
+    void SeguirOsBancos()
+    {
+        for (var i = 0; i < _bancos.Count; i++)
+        {
+            if (_bancos[i] >= 0 && CorpoDe(_bancos[i]) is { } corpo) Colocar(corpo, LugarDoBanco(i), Rotation);
+        }
+    }
+
+    /// <summary>The body of whoever just left this seat stands beside the car, where the server has it.</summary>
+    void PorAoLado(int id, int banco)
+    {
+        if (id >= 0 && CorpoDe(id) is { } corpo) Colocar(corpo, SaidaDoBanco(banco), Quaternion.FromYaw(Object.Forward.Yaw));
+    }
+
+    NetworkObject? CorpoDe(int id) =>
+        IsServer && Network.Server.Clients.TryGetValue(id, out var conexao) ? TulmarRede.CorpoDaConexao(conexao) : null;
+
+    static void Colocar(NetworkObject corpo, Vector3 lugar, Quaternion giro)
+    {
+        corpo.Object.SetPose(lugar, giro);
+        corpo.Get<TulmarServerGuard>()?.ColocadoPeloServidor(lugar);
+    }
+}

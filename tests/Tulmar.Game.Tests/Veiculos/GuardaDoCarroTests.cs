@@ -1,0 +1,191 @@
+namespace Tulmar.Game.Tests;
+
+/// <summary>
+/// The server holds the seated body in its seat and the car within what a car can do: a modified client's word moves neither, and
+/// a car that the owner's physics lets through the ground comes back without a violation.
+/// </summary>
+public sealed class GuardaDoCarroTests : IDisposable
+{
+    const string Carro = "Teste/CarroGuardado", Corpo = "Teste/CorpoGuardado";
+    const float Tick = 1 / 60f;
+
+    readonly TestHost _host = new(Modules.Kit, Modules.Base, Modules.Game);
+    readonly TestNetwork _rede;
+    readonly TulmarCarroRede _carro;
+
+    public GuardaDoCarroTests()
+    {
+        Rng.Shared = new Rng(5);
+        Assets.RegisterTemplate(Carro, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<PoseSync>();
+            raiz.Add(new RigidBody { Mass = 1000, UseGravity = false });
+            raiz.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
+            raiz.Add<TulmarCarroRede>();
+        });
+        Assets.RegisterTemplate(Corpo, raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<PoseSync>();
+            raiz.Add<Animator>();
+            raiz.Add<TulmarPlayerProxy>();
+            raiz.Add<TulmarServerGuard>();
+        });
+        _rede = new TestNetwork(_host);
+        _carro = _rede.Server.Spawn(Carro, new Vector3(0, 0.5f, 0), Quaternion.Identity).Require<TulmarCarroRede>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    (NetworkManager Cliente, TulmarCarroRede Espelho, NetworkObject Corpo, SceneObject MeuCorpo) Entrar(Vector3 onde, int banco)
+    {
+        var cliente = _rede.Join();
+        var corpo = _rede.Server.Spawn(Corpo, onde, Quaternion.Identity, _rede.ConnectionOf(cliente));
+        _host.RunUntil(() => TestNetwork.MirrorOf(_carro, cliente) != null && TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente) != null);
+        _rede.Settle();
+        var espelho = TestNetwork.MirrorOf(_carro, cliente)!;
+        espelho.PedirBanco(banco);
+        _rede.Settle();
+        Assert.Equal(cliente.Client.ClientId, _carro.NoBanco(banco));
+        return (cliente, espelho, corpo, TestNetwork.MirrorOf(corpo.Require<PoseSync>(), cliente)!.Object);
+    }
+
+    [Fact]
+    public void A_passenger_who_sends_his_body_far_away_stays_in_his_seat_and_gets_out_beside_the_car()
+    {
+        var (_, espelho, corpo, meuCorpo) = Entrar(new Vector3(3, 0, 0), banco: 2);
+        foreach (var longe in new[] { 300f, 1504, 2538 })
+        {
+            for (var t = 0f; t < 1; t += Tick, _host.Step()) meuCorpo.Position = new Vector3(longe, 0, 0);
+            Assert.InRange(Vector3.Distance(corpo.Position, _carro.LugarDoBanco(2)), 0, 0.01f);
+        }
+
+        // Out of the seat, still claiming to be 2.5 km away: the server keeps him beside the car and sends him back there.
+        espelho.Levantar(2);
+        for (var t = 0f; t < 1; t += Tick, _host.Step()) meuCorpo.Position = new Vector3(2600, 0, 0);
+        Assert.InRange(Vector3.Distance(corpo.Position, _carro.Position), 0, TulmarCarro.SaidaDeEmergencia + 0.1f);
+        Assert.NotNull(corpo.Require<TulmarServerGuard>().UltimaRecusada);
+    }
+
+    [Fact]
+    public void A_seated_body_rides_with_the_car_and_walks_off_from_where_it_got_out()
+    {
+        var (_, espelho, corpo, meuCorpo) = Entrar(new Vector3(3, 0, 0), banco: 0);
+        var carro = espelho.Get<RigidBody>()!.Object;
+        for (var t = 0f; t < 3; t += Tick, _host.Step())
+        {
+            carro.Position += new Vector3(20 * Tick, 0, 0);
+            meuCorpo.Position = carro.Position;
+        }
+
+        _rede.Settle();
+        Assert.InRange(_carro.Position.X, 55, 61);
+        Assert.InRange(Vector3.Distance(corpo.Position, _carro.LugarDoBanco(0)), 0, 0.01f);
+
+        // The honest client steps out beside its car and walks on: not one of his positions is refused.
+        espelho.Levantar(0);
+        meuCorpo.Position = carro.Position + new Vector3(0, 0, 2);
+        for (var t = 0f; t < 2; t += Tick, _host.Step()) meuCorpo.Position += new Vector3(0, 0, 4 * Tick);
+        _rede.Settle();
+        Assert.Null(corpo.Require<TulmarServerGuard>().UltimaRecusada);
+        Assert.InRange(Vector3.Distance(corpo.Position, meuCorpo.Position), 0, 0.1f);
+    }
+
+    [Fact]
+    public void Jumps_of_the_car_are_never_taken_and_six_in_the_window_take_it_back_and_eight_throw_the_driver_out()
+    {
+        _host.AllowErrors = true;
+        var (cliente, espelho, _, _) = Entrar(new Vector3(3, 0, 0), banco: 0);
+        var id = cliente.Client.ClientId;
+        var carro = espelho.Get<RigidBody>()!.Object;
+        var casa = _carro.Position;
+
+        // Ten jumps of 500 m and 50 m up, each back home after it, far apart in time: no decay saves him.
+        for (var salto = 0; salto < 10 && _rede.Server.Clients.ContainsKey(id); salto++)
+        {
+            if (salto == 6) RetomarOCarro(espelho, casa);
+            var longe = casa + Quaternion.FromYaw(salto * 36) * new Vector3(0, 50, 500);
+            for (var t = 0f; t < 0.5f; t += Tick, _host.Step())
+            {
+                carro.Position = longe;
+                Assert.True(Vector3.Distance(_carro.Position, longe) > 400, "A jump was taken.");
+            }
+
+            for (var t = 0f; t < 3; t += Tick, _host.Step()) carro.Position = _carro.UltimaBoa;
+            if (salto == 5)
+            {
+                Assert.Equal((-1, -1), (_carro.OwnerId, _carro.Motorista));
+                Assert.True(_host.Logged("velocidade impossivel; o servidor tomou o carro do cliente " + id));
+            }
+        }
+
+        Assert.False(_rede.Server.Clients.ContainsKey(id));
+        Assert.True(_host.Logged($"desconectando o cliente {id} por movimento impossivel"));
+    }
+
+    /// <summary>He takes the wheel again and carries on from where the server left his car.</summary>
+    void RetomarOCarro(TulmarCarroRede espelho, Vector3 casa)
+    {
+        espelho.PedirBanco(0);
+        _rede.Settle();
+        espelho.Get<RigidBody>()!.Object.Position = _carro.Position;
+        Assert.True(espelho.IsOwner);
+        Assert.InRange(Vector3.Distance(_carro.Position, casa), 0, 1);
+    }
+
+    [Fact]
+    public void An_honest_driver_at_top_speed_is_never_corrected()
+    {
+        var (cliente, espelho, _, _) = Entrar(new Vector3(3, 0, 0), banco: 0);
+        var carro = espelho.Get<RigidBody>()!.Object;
+        var topo = TulmarCarro.MotorDo(TulmarCarro.TipoPadrao).max / 3.6f;
+        for (var t = 0f; t < 10; t += Tick, _host.Step())
+        {
+            // Round a hill: up and down as a road would take it.
+            carro.Position += new Vector3(topo * Tick * MathF.Cos(t / 3), topo * 0.2f * Tick * MathF.Sin(t), topo * Tick * MathF.Sin(t / 3));
+        }
+
+        _rede.Settle();
+        Assert.Equal(0, TulmarCarroRede.CorrecoesDoCarroDe(cliente.Client.ClientId));
+        Assert.InRange(Vector3.Distance(_carro.Position, carro.Position), 0, 1);
+        Assert.Equal(0, _carro.Violacoes);
+    }
+
+    [Fact]
+    public void A_car_that_falls_out_of_the_world_comes_back_without_a_violation()
+    {
+        var (cliente, espelho, corpo, _) = Entrar(new Vector3(3, 0, 0), banco: 0);
+        var carro = espelho.Get<RigidBody>()!.Object;
+        _host.Run(1);
+        var antes = TulmarCarroRede.DevolvidosAoMundo;
+
+        // Through the floor of the world, as fast as a car goes: the server sends it back to where it last stood.
+        var fisica = espelho.Get<RigidBody>()!;
+        var fundo = float.MaxValue;
+        for (var t = 0f; t < 6 && TulmarCarroRede.DevolvidosAoMundo == antes; t += Tick, _host.Step())
+        {
+            fisica.Velocity = new Vector3(0, -27, 0);
+            fundo = MathF.Min(fundo, carro.Position.Y);
+        }
+
+        _rede.Settle();
+        Assert.InRange(fundo, -110, -99);
+        Assert.InRange(carro.Position.Y, -1, 2);
+        Assert.True(TulmarCarroRede.DevolvidosAoMundo > antes);
+        Assert.InRange(_carro.Position.Y, -1, 2);
+        Assert.Equal(0, _carro.Violacoes);
+        Assert.Equal(0, corpo.Require<TulmarServerGuard>().ViolacoesNaJanela);
+        Assert.Equal(cliente.Client.ClientId, _carro.OwnerId);
+    }
+
+    [Theory]
+    [InlineData(0, -2000, 0, true)]
+    [InlineData(0, -101, 0, true)]
+    [InlineData(1700, 5, 0, true)]
+    [InlineData(0, 5, -1650, true)]
+    [InlineData(0, -90, 0, false)]
+    [InlineData(1500, 40, 1500, false)]
+    public void The_world_ends_at_its_floor_and_its_edge(float x, float y, float z, bool fora) =>
+        Assert.Equal(fora, TulmarCarroRede.ForaDoMundo(new Vector3(x, y, z)));
+}
