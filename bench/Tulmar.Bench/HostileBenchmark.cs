@@ -13,7 +13,8 @@ namespace Tulmar.Bench;
 /// lines meanwhile, and how soon a client that claims to be far away on and on is thrown out. <c>hostile [seconds of shooting]</c>. Every figure but the log's must be 0; the log's aim is at most 2.
 /// Beside them: an empty gun shooting chests, an impostor of a clan-mate, skin requests by the thousand and a stranger at the
 /// owner's keypad, whose figures are 0 but the skin log's (at most 2), and the honest counterparts that show the attacks were
-/// fair tries (<c>paid_piece_hits</c>, <c>clan_positions_shared</c>, above 0).
+/// fair tries (<c>paid_piece_hits</c>, <c>clan_positions_shared</c>, above 0). And a passenger who says his body is far away,
+/// a driver who jumps his car about and an honest driver through a poor network, whose figures are 0.
 /// </summary>
 sealed class HostileBenchmark : Benchmark
 {
@@ -41,7 +42,9 @@ sealed class HostileBenchmark : Benchmark
         var scene = new AtaquesAoServidor.Cenario(land.Ground, field, ItemTable.Coded("Pistol").Id, ItemTable.Coded("Ammo9mm").Id,
             ItemTable.Coded("AK74").Id, ItemTable.Coded("Curativo").Id, seconds);
         if (ShowLog) Log.Written += entry => Console.Error.WriteLine($"{entry.Level}: {entry.Message}");
-        foreach (var (key, value) in new AtaquesAoServidor(host, port, Step, scene).Rodar()) Report(key, value);
+        var cars = AtaquesAoServidor.CenarioDosCarros.Da("TAVRO", land.Ground,
+            land.Roads.Where(road => road.Surface == RoadSurface.Asphalt).MaxBy(road => road.Points.Length)!.Points, WorldPlan.SeaLevel);
+        foreach (var (key, value) in new AtaquesAoServidor(host, port, Step, scene) { Carros = cars }.Rodar()) Report(key, value);
     }
 
     /// <summary>One frame, at the pace of the real clock, so that the wire's time and the game's agree.</summary>

@@ -80,6 +80,7 @@ public sealed partial class AtaquesAoServidor(TestHost host, ushort porta, Actio
 
             _numeros["teleporter_kicked_after_s"] = SegundosAteExpulsar();
             _numeros["nickname_taken_over"] = ApelidosTomados(_honesta);
+            AtaquesDosCarros();
             _numeros["honest_corrections"] = CorrecoesDe(_honesta) - correcoesAntes;
             _numeros["honest_lag_m"] = _atraso / Math.Max(1, _amostras);
             _numeros["honest_datagrams_lost"] = rede.Perdidos;
