@@ -76,10 +76,13 @@ public sealed partial class TulmarCarroRede
 
     Vector3 PorSegundo => new(VelocidadeDoTipo * FolgaDaVelocidade, SubidaMaxima, QuedaMaxima);
 
-    /// <summary>Below the ground, under the world's floor or past its edge: no car is there but by a fault of the physics.</summary>
+    /// <summary>
+    /// Below the ground, under the world's floor or past its edge, where the terrain ends over the sea: no car is there but by a
+    /// fault of the physics.
+    /// </summary>
     public static bool ForaDoMundo(Vector3 p) =>
         p.Y < FundoDoMundo || MathF.Abs(p.X) > TulmarCarrosDoMapa.BordaDoMapa || MathF.Abs(p.Z) > TulmarCarrosDoMapa.BordaDoMapa
-        || TulmarCarrosDoMapa.Enterrado(p);
+        || (Terrain.All.Count > 0 && !float.IsFinite(Terrain.HighestGround(p))) || TulmarCarrosDoMapa.Enterrado(p);
 
     /// <summary>The guard starts again from where the car stands: a new owner, none, or the server moved it.</summary>
     void RecomecarGuarda()
@@ -173,13 +176,16 @@ public sealed partial class TulmarCarroRede
         }
     }
 
-    /// <summary>Only where it stands or rolls on the island's ground: a car on its way down through the world never stood there.</summary>
+    /// <summary>
+    /// Only where it stands or rolls on the island's dry ground: a car on its way down through the world never stood there, and one
+    /// on the sea floor is no better off put back there.
+    /// </summary>
     void LembrarDoChao(Vector3 p)
     {
         if (Clock.Time < _proximoNoMundo || ForaDoMundo(p)) return;
 
         var chao = Terrain.HighestGround(p);
-        if (!float.IsFinite(chao) || p.Y - chao > PertoDoChao) return;
+        if (!float.IsFinite(chao) || p.Y - chao > PertoDoChao || TulmarAguaDoMapa.Mergulho(p + Vector3.Up * AcimaAoVoltar) > 0) return;
 
         (_noMundo, _giroNoMundo, _proximoNoMundo) = (p, Object.Forward.Yaw, Clock.Time + IntervaloDeChecagem);
     }
