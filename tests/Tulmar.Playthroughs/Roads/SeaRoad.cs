@@ -9,7 +9,7 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// A TAVRO on the sand, facing the sea: Ana takes the wheel and drives into the water while Bia looks on from the beach, backs out
-/// and turns, and gets out on the sand. The car never leaves the world, and the server never counts her moves against her.
+/// and turns up the beach, and gets out there. The car never leaves the world, and the server never counts her moves against her.
 /// </summary>
 sealed class SeaRoad : Road
 {
@@ -28,8 +28,8 @@ sealed class SeaRoad : Road
         new("by the sea") { Server = PlaceByTheSea, Both = NoteTheCar },
         new("at the wheel") { Ana = TakeTheWheel, Bia = () => SeeHer(car => car.Motorista >= 0, "Ana at the wheel by the sea") },
         new("into the sea") { Ana = DriveIntoTheSea, Bia = () => SeeHer(car => Wet(car.Position), "the car in the sea") },
-        new("out of the sea") { Ana = BackOutAndTurn, Bia = () => SeeHer(car => !Wet(car.Position) && car.Velocidade < 0.5f, "the car back on the sand") },
-        new("on the sand") { Ana = GetOut, Server = NoneOfItCounted },
+        new("out of the sea") { Ana = BackOutAndTurn, Bia = () => SeeHer(car => Ashore(car.Position, 1) && car.Velocidade < 0.5f, "the car back on the sand") },
+        new("out of the car") { Ana = GetOut, Server = NoneOfItCounted },
     ];
 
     static Vector3 _edge, _seaward;
@@ -112,14 +112,15 @@ sealed class SeaRoad : Road
         await Actor.Picture("in the sea");
     }
 
-    /// <summary>Backs out with the wheel turned, as one gets out of a ditch, and brakes on the sand.</summary>
+    /// <summary>Backs out of the water, turns the wheel as she backs on up the sand, and brakes.</summary>
     static async Task BackOutAndTurn()
     {
         var car = TulmarCarro.Dirigindo!;
+        await Hold(Key.S, Until(() => Watch(car) && Ashore(car.Position, 0.5f), Patient, what: "the car backed out of the sea"));
         Input.Set(Key.A, true);
         try
         {
-            await Hold(Key.S, Until(() => Watch(car) && DryFor(car, 1), Patient, what: "the car backed out of the sea"));
+            await Hold(Key.S, Seconds(1.5f));
         }
         finally
         {
@@ -150,13 +151,20 @@ sealed class SeaRoad : Road
 
     static float _outSince = -1, _drySince = -1;
 
-    /// <summary>Out of the water for so many seconds on end.</summary>
-    static bool DryFor(TulmarCarro car, float seconds)
+    /// <summary>Back up the beach, above the sea and well short of the furthest it went out, for so many seconds on end.</summary>
+    static bool Ashore(Vector3 car, float seconds)
     {
-        if (Wet(car.Position) || TulmarAguaDoMapa.Mergulho(car.Position + Vector3.Up * 0.3f) > 0) _drySince = -1;
+        var out_ = Vector3.Dot(car - _edge, _seaward);
+        _furthest = MathF.Max(_furthest, out_);
+        if (out_ > _furthest - BackUpTheBeach || car.Y < WorldPlan.SeaLevel) _drySince = -1;
         else if (_drySince < 0) _drySince = Clock.Time;
         return _drySince >= 0 && Clock.Time - _drySince >= seconds;
     }
+
+    /// <summary>Metres back towards the land from the furthest point out.</summary>
+    const float BackUpTheBeach = 8;
+
+    static float _furthest = float.NegativeInfinity;
 
     static async Task GetOut()
     {
@@ -164,7 +172,7 @@ sealed class SeaRoad : Road
         await Until(() => !TulmarCarro.Dirigindo.Exists() && Me.Motion.IsGrounded, Patient);
         await Seconds(3);
         Assert.True(NetworkManager.Current is { IsClient: true } rede && rede.Client.IsStarted, "Ana was thrown out.");
-        await Actor.Picture("out on the sand");
+        await Actor.Picture("out beside the car");
     }
 
     /// <summary>On the server: her body came out beside the car, and not one of her moves was sent back or counted.</summary>
