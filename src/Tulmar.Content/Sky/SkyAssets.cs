@@ -33,7 +33,7 @@ static class SkyAssets
             v.position = v.origin + toEye * min(0.6 / range, 0.5) + (uCameraRight.xyz * v.local.x + uCameraUp.xyz * v.local.y) * side;
             float dusk = saturate(1.5 - luminance(uSkyZenith.rgb) * 70.0);
             float facing = mix(1.0, saturate(dot(-v.normal, toEye / range) * 1.5), _Frente);
-            float fog = exp(-range * (uFog.x + uFog.y));
+            float fog = fogVisibility(range);
             v.color.a = dusk * facing * fog * mix(0.3, 1.0, saturate(range / _Perto)) * saturate(4.0 - 4.0 * range / _Longe);
         }
 

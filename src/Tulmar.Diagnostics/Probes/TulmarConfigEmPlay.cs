@@ -20,6 +20,7 @@ public sealed partial class TulmarConfigEmPlay() : SondaMarkdown("Configuracao c
     /// <summary>The share of an object's colour that survives the fog at that distance.</summary>
     public static float Visibilidade(SceneLighting luz, float d) => luz.FogMode switch
     {
+        FogMode.Linear => Math.Clamp((luz.FogEnd - d) / MathF.Max(luz.FogEnd - luz.FogStart, 0.001f), 0, 1),
         FogMode.Exponential => MathF.Exp(-luz.FogDensity * d),
         _ => MathF.Exp(-(luz.FogDensity * d) * (luz.FogDensity * d)),
     };
@@ -74,7 +75,9 @@ public sealed partial class TulmarConfigEmPlay() : SondaMarkdown("Configuracao c
             return;
         }
 
-        Linha($"Modo **{luz.FogMode}**, densidade **{luz.FogDensity:0.0000}** (as distancias de inicio e fim sao ignoradas neste modo).");
+        Linha(luz.FogMode == FogMode.Linear
+            ? $"Modo **{luz.FogMode}**, de {luz.FogStart:0} a {luz.FogEnd:0} m."
+            : $"Modo **{luz.FogMode}**, densidade **{luz.FogDensity:0.0000}** (as distancias de inicio e fim sao ignoradas neste modo).");
         Linha();
         Linha("| distancia | quanto do objeto ainda se ve |");
         Linha("|---|---|");

@@ -52,6 +52,15 @@ public sealed class FeedsTests : IDisposable
     }
 
     [Fact]
+    public void A_news_body_hangs_each_bullet_on_its_indent_and_puts_one_line_feed_between_pieces()
+    {
+        var texto = new TulmarNoticias.Texto { itens = ["Carros", "", "Mapa"], texto = "Boa <b>caça</b>" };
+        Assert.Equal("<color=#F2732F>•</color><indent=1.1em>Carros</indent>\n<color=#F2732F>•</color><indent=1.1em>Mapa</indent>\nBoa <b>caça</b>",
+            TulmarPaginaDeNoticias.Corpo(texto));
+        Assert.Equal("", TulmarPaginaDeNoticias.Corpo(new TulmarNoticias.Texto()));
+    }
+
+    [Fact]
     public void A_bad_wipe_file_leaves_the_known_date()
     {
         var data = TulmarWipe.Agora + 90_500;

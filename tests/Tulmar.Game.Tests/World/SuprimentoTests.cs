@@ -221,3 +221,49 @@ public sealed class SuprimentoTests
         }
     }
 }
+
+/// <summary>The site test on a bare floor: overhead cover at the rings, a wall within reach, and the ring search.</summary>
+public sealed class LugarDoDropTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Kit);
+
+    public LugarDoDropTests()
+    {
+        new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(400, 1, 400) });
+        TulmarLugarDoDrop.EsquecerArvores();
+    }
+
+    public void Dispose()
+    {
+        TulmarLugarDoDrop.EsquecerArvores();
+        _host.Dispose();
+    }
+
+    static void Caixa(Vector3 centro, Vector3 tamanho) =>
+        new SceneObject("Coisa") { Position = centro, Layer = Layers.Building }.Add(new BoxCollider { Size = tamanho });
+
+    [Theory]
+    [InlineData(0.5f, true)]
+    [InlineData(0.7f, false)]
+    public void Cover_over_the_outer_ring_fails_the_site_unless_it_hangs_at_knee_height(float altura, bool cabe)
+    {
+        Caixa(new Vector3(9, altura - 0.01f, 0), new Vector3(1, 0.02f, 1));
+        _host.Run(0.1);
+
+        Assert.Equal(cabe, TulmarLugarDoDrop.Cabe(new Vector3(0, 3, 0), out var chao));
+        Assert.Equal(0, chao.Y, 3);
+    }
+
+    [Fact]
+    public void A_wall_within_nine_metres_fails_the_site_and_the_ring_search_moves_past_it()
+    {
+        Caixa(new Vector3(0, 1, 8), new Vector3(4, 2, 0.2f));
+        _host.Run(0.1);
+
+        Assert.False(TulmarLugarDoDrop.Cabe(Vector3.Zero, out _));
+        Assert.False(TulmarLugarDoDrop.Achar(Vector3.Zero, 11, out _));
+        Assert.True(TulmarLugarDoDrop.Achar(Vector3.Zero, 30, out var chao));
+        Assert.Equal(12, chao.XZ.Length(), 2);
+        Assert.False(TulmarLugarDoDrop.ArvoreNoCaminho(Vector3.Zero, new Vector3(40, 0, 0)));
+    }
+}

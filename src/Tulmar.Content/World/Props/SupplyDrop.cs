@@ -11,7 +11,7 @@ namespace Tulmar.Content;
 /// </summary>
 static class SupplyDrop
 {
-    const float Spacing = 150, Canopy = TulmarLugarDoDrop.DistanciaDaCopa, Wall = TulmarLugarDoDrop.DistanciaDaParede;
+    const float Spacing = 150, Canopy = TulmarLugarDoDrop.LivreDeArvore, Wall = TulmarLugarDoDrop.AnelDoMurcho;
     const float FlatWithin = 1.2f;
 
     static readonly Paint Hull = Olive.Shaded(0.8f), Crate = Olive.Mixed(Khaki.Color, 0.3f), Canvas = Orange.Mixed(White.Color, 0.15f);
@@ -29,7 +29,7 @@ static class SupplyDrop
         Assets.RegisterTemplate(TulmarCaixaDoSuprimento.CaminhoDoModelo, CrateModel);
     }
 
-    /// <summary>Open, flat ground on a grid across the island: no canopy within 10 m, no site, road or water near.</summary>
+    /// <summary>Open, flat ground on a grid across the island: no canopy edge within 10 m, no site, road or water near.</summary>
     public static IEnumerable<Vector3> Clearings(GeneratedWorld world)
     {
         var land = world.Land;
@@ -41,13 +41,16 @@ static class SupplyDrop
                 var jitter = new Vector2(Noise.Hash01((int)x, (int)z, land.Plan.Seed + 53), Noise.Hash01((int)z, (int)x, land.Plan.Seed + 59));
                 var point = new Vector2(x, z) + (jitter - new Vector2(0.5f)) * Spacing * 0.6f;
                 if (!land.IsWild(point, Wall + 3) || !Flat(land, point)
-                    || world.Scenery.Trees.Any(tree => Vector2.DistanceSquared(tree.Position.XZ, point) < Canopy * Canopy))
+                    || world.Scenery.Trees.Any(tree => Vector2.Distance(tree.Position.XZ, point) < Canopy + CanopyOf(tree)))
                     continue;
 
                 yield return land.Ground(point);
             }
         }
     }
+
+    /// <summary>As wide as the site test takes a tree's crown to be, so that a listed clearing passes it.</summary>
+    static float CanopyOf(PlantedTree tree) => MathF.Max(tree.Scale, 0.5f) * 3.5f;
 
     static bool Flat(Land land, Vector2 point)
     {

@@ -41,7 +41,12 @@ struct FrameUniforms
         AmbientHorizon = flat ? AmbientSky : Vector4.Max(lighting.AmbientHorizon.Linear.Rgba, least);
         AmbientGround = flat ? AmbientSky : lighting.AmbientGround.Linear.Rgba;
         FogColor = lighting.FogColor.Linear.Rgba;
-        Fog = (lighting.FogMode == FogMode.Exponential ? Vector4.UnitX : Vector4.UnitY) * (lighting.Fog ? lighting.FogDensity : 0);
+        Fog = !lighting.Fog ? default : lighting.FogMode switch
+        {
+            FogMode.Exponential => new(lighting.FogDensity, 0, 0, 0),
+            FogMode.ExponentialSquared => new(0, lighting.FogDensity, 0, 0),
+            _ => new(0, 0, lighting.FogStart, 1 / MathF.Max(lighting.FogEnd - lighting.FogStart, 0.001f)),
+        };
 
         var sky = lighting.Sky.Exists() && lighting.Sky.HasProperty("_ZenithColor") ? lighting.Sky : null;
         SkyZenith = (sky?.GetColor("_ZenithColor").Linear.Rgba ?? AmbientSky) with { W = lighting.ReflectionIntensity };

@@ -33,7 +33,7 @@ layout(std140) uniform Frame
     vec4 uSkyZenith;      // colour, reflection intensity
     vec4 uSkyHorizon;
     vec4 uFogColor;
-    vec4 uFog;            // exponential density, squared density
+    vec4 uFog;            // exponential density, squared density, linear start, 1 / linear length
     vec4 uShadow;         // reach, texel in the map, texel of each cascade in metres
     vec4 uCookie;         // offset, 1 / size, 1 when there is one
     vec4 uWind;           // tree, leaf, grass, grass waves
@@ -117,6 +117,17 @@ vec3 skyLight(vec3 direction)
 {
     return mix(skyGradient(uSkyZenith.rgb, uSkyHorizon.rgb, saturate(direction.y)), uAmbientGround.rgb, saturate(-direction.y * 4.0));
 }
+
+// The share of a colour that the fog leaves at a distance.
+float fogVisibility(float distance)
+{
+    float squared = distance * uFog.y;
+    float linear = uFog.w > 0.0 ? saturate(1.0 - (distance - uFog.z) * uFog.w) : 1.0;
+    return exp(-distance * uFog.x - squared * squared) * linear;
+}
+
+// About the exponential density of the fog in force: a linear fog hides nearly all at its end.
+float fogThickness() { return uFog.x + uFog.y + (uFog.w > 0.0 ? 3.0 * uFog.w / (1.0 + uFog.z * uFog.w) : 0.0); }
 
 vec3 fogColor(vec3 direction) { return uFogColor.rgb * HAZE_GAIN + uSunColor.rgb * 0.07 * pow5(saturate(dot(direction, uSunDirection.xyz))); }
 

@@ -77,8 +77,7 @@ void main()
 #endif
 #ifndef NO_FOG
     // Mixed by apparent brightness: in linear light the thinnest fog already greys out everything dark.
-    float squared = s.distance * uFog.y;
-    color = mix(sqrt(fogColor(-s.view)) * (1.0 - uDraw.y), sqrt(max(color, 0.0)), exp(-s.distance * uFog.x - squared * squared));
+    color = mix(sqrt(fogColor(-s.view)) * (1.0 - uDraw.y), sqrt(max(color, 0.0)), fogVisibility(s.distance));
     color *= color;
 #endif
 

@@ -2,7 +2,7 @@ namespace Tulmar.Engine;
 
 public enum AmbientMode { ThreeColors, Flat }
 
-public enum FogMode { Exponential, ExponentialSquared }
+public enum FogMode { Exponential, ExponentialSquared, Linear }
 
 /// <summary>A scene's ambient light, fog and sky. Colours are sRGB.</summary>
 public sealed class SceneLighting
@@ -33,6 +33,11 @@ public sealed class SceneLighting
     public FogMode FogMode { get; set; }
     public Color FogColor { get; set; } = new(0.64f, 0.7f, 0.76f);
     public float FogDensity { get; set; } = 0.0011f;
+
+    /// <summary>Linear fog: metres where it begins, and where it hides everything.</summary>
+    public float FogStart { get; set; }
+
+    public float FogEnd { get; set; } = 300;
 
     /// <summary>From 0 to 1: darkens the terrain, the grass and whatever material is "_Outdoor".</summary>
     public float Wetness { get; set; }

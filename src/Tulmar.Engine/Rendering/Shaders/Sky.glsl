@@ -51,7 +51,7 @@ void surface(inout Surface s)
     sky *= _Tint.rgb * _Exposure;
 
     // Under fog the sky meets the far ground and sea in the fog's own colour.
-    float thickness = uFog.x + uFog.y;
+    float thickness = fogThickness();
     vec3 below = mix(sky, _GroundColor.rgb, saturate(-direction.y * 6.0));
     s.albedo = thickness > 0.0 ? mix(sky, fogColor(direction), exp(-up / min(0.03 + thickness * 22.0, 0.6))) : below;
 }

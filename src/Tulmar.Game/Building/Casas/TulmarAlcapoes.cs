@@ -128,6 +128,7 @@ public static class TulmarAlcapoes
             a.ColTampa = corpo.Add(new BoxCollider { Center = new Vector3(0, -0.03f, 0.5625f * sz), Size = new Vector3(1.08f, 0.06f, 1.105f) });
             var golpe = corpo.Add<TulmarGolpeNaBase>();
             (golpe.Id, golpe.Vaga) = (a.Teto, sz > 0 ? 7 : 0);
+            corpo.Add<TulmarMiraDoAlcapao>().Teto = a.Teto;
             tampa.Add(new Door
             {
                 OpenRotation = new Vector3(sz > 0 ? -100 : 100, 0, 0),

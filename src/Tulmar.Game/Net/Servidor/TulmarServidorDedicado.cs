@@ -126,12 +126,16 @@ public sealed partial class TulmarServidorDedicado : Component
         (_ultimoResumo, _piorQuadro) = (cabeca, 0);
     }
 
-    /// <summary>A file named "sem_relato" beside the program turns the clients' reports off.</summary>
+    /// <summary>A file named "sem_relato" in the folder that holds the data folder turns the clients' reports off.</summary>
+    static string PastaDaChaveDoRelato => App.DataFolder is { Length: > 0 } dados
+        ? Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(Path.GetFullPath(dados))) ?? AppContext.BaseDirectory
+        : AppContext.BaseDirectory;
+
     void ConferirChaveDoRelato()
     {
         if (Clock.UnscaledTime < _proximaChaveDoRelato) return;
 
         _proximaChaveDoRelato = Clock.UnscaledTime + SegundosEntreChavesDoRelato;
-        TulmarPlayerProxy.AplicarChaveDoRelato(!File.Exists(Path.Combine(AppContext.BaseDirectory, "sem_relato")));
+        TulmarPlayerProxy.AplicarChaveDoRelato(!File.Exists(Path.Combine(PastaDaChaveDoRelato, "sem_relato")));
     }
 }

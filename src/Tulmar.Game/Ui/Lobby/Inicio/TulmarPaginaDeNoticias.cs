@@ -26,9 +26,10 @@ public sealed partial class TulmarPaginaDeNoticias : TulmarPagina
     public static string DataCurta(TulmarNoticias.Noticia n) =>
         n.quando is { Length: 10 } dia ? $"{dia[8..]}/{dia[5..7]}/{dia[..4]}" : n.Atual.data.ToUpperInvariant();
 
+    /// <summary>The bullet lines, hung on their own indent, then the body; one line feed between the pieces.</summary>
     public static string Corpo(TulmarNoticias.Texto t) =>
-        string.Join("\n<size=10> </size>\n", t.itens.Where(item => !string.IsNullOrEmpty(item))
-        .Select(item => $"<color=#F2732F>•</color><indent=24>{item}</indent>").Append(t.texto)
+        string.Join("\n", t.itens.Where(item => !string.IsNullOrEmpty(item))
+        .Select(item => $"<color=#F2732F>•</color><indent=1.1em>{item}</indent>").Append(t.texto)
             .Where(trecho => !string.IsNullOrEmpty(trecho)));
 
     public void Abrir(int i)

@@ -114,6 +114,9 @@ public sealed partial class TulmarAirDropRede
     }
 
     /// <summary>An operator's option: the first drop falls at the point nearest the first player as soon as one is in.</summary>
+    /// <summary>How far around the first player the forced drop looks for open ground when no listed site fits.</summary>
+    const float RaioDoForcado = 120;
+
     void ForcarPelaOpcao()
     {
         if (TulmarMercado.Argumento(OpcaoDoServidor) is null && !Environment.GetCommandLineArgs().Contains(OpcaoDoServidor))
@@ -125,8 +128,18 @@ public sealed partial class TulmarAirDropRede
         if (TulmarPlayerProxy.NoServidor.FirstOrDefault(jogador => jogador.Exists()) is not { } primeiro) return;
 
         _forcarPelaOpcao = false;
-        var perto = Pontos().OrderBy(p => Vector2.DistanceSquared(p.XZ, primeiro.Position.XZ)).FirstOrDefault(p => TulmarLugarDoDrop.Cabe(p, out _));
-        if (perto == default || !TulmarLugarDoDrop.Cabe(perto, out var chao)) chao = primeiro.Position + primeiro.Object.Forward * 30;
+
+        // The listed site nearest the player that passes the site test, else a fitting spot on rings ahead of him; never an
+        // unchecked one.
+        var chao = default(Vector3);
+        var achou = Pontos().OrderBy(p => Vector2.DistanceSquared(p.XZ, primeiro.Position.XZ)).Any(p => TulmarLugarDoDrop.Cabe(p, out chao))
+            || TulmarLugarDoDrop.Achar(primeiro.Position + primeiro.Object.Forward * 30, RaioDoForcado, out chao);
+        if (!achou)
+        {
+            Log.Warning($"[AirDrop] {OpcaoDoServidor}: nenhum lugar aberto perto de {primeiro.Apelido}; sem suprimento forçado");
+            return;
+        }
+
         Log.Info($"[AirDrop] {OpcaoDoServidor}: suprimento forçado perto de {primeiro.Apelido}");
         Comecar(chao);
     }
