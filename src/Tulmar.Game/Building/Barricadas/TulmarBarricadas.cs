@@ -54,8 +54,8 @@ public static partial class TulmarBarricadas
         return distancia <= PertoAoLado && MathF.Abs(p.Y - centro.Y) <= PertoNaAltura;
     }
 
-    /// <summary>A plate facing sits this far out in front of the planks.</summary>
-    public const float RecuoDaChapa = 0.1f;
+    /// <summary>A facing's plate stands this far out on the planks' side, in the middle of the nailed layers it covers.</summary>
+    public const float FrenteDaChapa = 0.03f;
 
     /// <summary>The slots' drawn level and plate material, kept so that a change can be heard.</summary>
     static readonly Dictionary<int, (byte Nivel, byte Material)> _vistos = [];
@@ -108,8 +108,8 @@ public static partial class TulmarBarricadas
 
         if (chapa is null) return;
 
-        // A facing stands in the planks' place, a little nearer the leaf; the planks under it are not drawn.
-        var chapas = desenho.AddChild(NomeDasChapas, new Vector3(0, 0, -RecuoDaChapa));
+        // A facing stands in the planks' place, its face out where theirs was; the planks under it are not drawn.
+        var chapas = desenho.AddChild(NomeDasChapas, new Vector3(0, 0, FrenteDaChapa));
         chapas.Add(new MeshRenderer { Mesh = chapa, Material = Config?.Material ?? materialDoMundo, Shadows = ShadowCasting.Off });
         ChapasNasPortas++;
         if (material != antes.Material && antes.Nivel >= 1 && temCentro) SomDePronta(som);
