@@ -64,6 +64,7 @@ sealed class Director : IDisposable
             Thread.Sleep(Glance * 20);
         }
 
+        _watch.Restart();
         (_road, _name) = (road, name);
         _folder = Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "../../../playthroughs", name));
         if (Directory.Exists(_folder)) Directory.Delete(_folder, recursive: true);
