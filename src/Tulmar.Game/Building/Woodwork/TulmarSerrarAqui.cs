@@ -83,8 +83,10 @@ public sealed class TulmarSerrarAqui : InteractiveObject
         Description = linha;
         if (_aviso is null) return;
 
-        if (_aviso.Title != Title) _aviso.Title = Title;
-        if (_aviso.Description != linha) _aviso.Description = linha;
+        // The card beside the crosshair shows what it is given as it stands, so it gets the player's language here.
+        var (nome, acao) = (TulmarLocale.Traduzir(Title), TulmarLocale.Traduzir(linha));
+        if (_aviso.Title != nome) _aviso.Title = nome;
+        if (_aviso.Description != acao) _aviso.Description = acao;
     }
 
     (string Linha, float Segurar) Regra()
