@@ -92,11 +92,12 @@ static class SurvivorManual
                         como =
                         [
                             "Largue a tora: segure G.",
-                            "Serrote na mão, serre a tora.",
+                            "Serrote na mão (tecla 3), mire na tora e clique ou aperte F.",
                         ],
                         teclas =
                         [
                             new Tecla { pc = "G", cel = "SOLTAR", faz = "larga o que está na mão" },
+                            new Tecla { pc = "F", cel = "USAR", faz = "serra a tora" },
                         ],
                     },
                     new Passo

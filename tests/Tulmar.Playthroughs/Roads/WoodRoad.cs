@@ -217,16 +217,18 @@ sealed class WoodRoad : Road
     {
         await Draw(Saw);
         var planks = TulmarTabuaSolta.NoCliente.Count;
-        await WorkOn(Loose(TulmarSerrar.ToraSolta).First());
+        await WorkOn(Loose(TulmarSerrar.ToraSolta).First(), Key.Mouse0);
         await Actor.Picture("sawing");
         await Until(() => TulmarTabuaSolta.NoCliente.Count >= planks + TulmarSerrar.TabuasDaTora, Patient);
     }
 
-    static async Task WorkOn(TulmarSerrarAqui target)
+    /// <summary>The saw works with its stroke, the left button, as a newcomer tries first; the axe splits with the use key.</summary>
+    static async Task WorkOn(TulmarSerrarAqui target, Key key = Key.F)
     {
         await WalkTo(target.Position, within: 1.8f);
         await Eye(() => target.Position, target);
-        await Press(Key.F);
+        await Actor.Picture("aimed");
+        await Press(key);
         await Until(() => TulmarTrabalhoNaTora.Trabalhando);
         await Seconds(1);
     }

@@ -58,6 +58,14 @@ public sealed class TulmarSerrarAqui : InteractiveObject
         // While the cupboard's ghost shows, the planks on the ground are what it is raised from: use raises it.
         if (_tipo == TulmarSerrar.TabuaSolta) IsInteractable = TulmarBandeira.Agora != TulmarBandeira.Modo.Por;
         if (IsHighlighted && Clock.Time >= _proximaOlhada) Olhar();
+
+        // A saw in hand saws with its stroke, as the axe fells with its blow; the use key does the same.
+        if (IsHighlighted && _ferramenta && TulmarSerrar.SerroteNaMao && !TulmarTrabalhoNaTora.Trabalhando && Cursor.Locked
+            && TulmarTeclas.Apertou(TulmarTeclas.IdDeAtirar))
+        {
+            TulmarTrabalhoNaTora.Pegar(_tipo, _chave, machado: false, TulmarSerrar.EhTora(_tipo));
+            Olhar();
+        }
     }
 
     /// <summary>The title with the pile's count, and the action line of the first rule that matches.</summary>
@@ -153,7 +161,7 @@ public sealed class TulmarSerrarAqui : InteractiveObject
         else
         {
             Olhar();
-            TulmarMedidorDeCombustivel.Aviso(Description);
+            TulmarAvisos.NaLinha(Description);
         }
     }
 }

@@ -9,6 +9,7 @@ public static partial class TulmarTeclas
     public const string DetComprar = "detComprar", DetIniciar = "detIniciar", PecaDaCasa = "pecaDaCasa", Corpo = "corpo";
 
     public const string IdDeUsar = "fen15", IdDoModoDeTiro = "fen19", IdDeRecarregar = "fen20";
+    public static readonly string IdDeAtirar = $"fen{(int)KitButton.PrimaryFire}";
     const string Movimento = "Movimento", Combate = "Combate", Geral = "Geral", Comunicacao = "Comunicacao";
 
     /// <summary>Every bindable action, in the order in which the settings show them.</summary>
