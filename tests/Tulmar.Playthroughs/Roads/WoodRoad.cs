@@ -227,6 +227,7 @@ sealed class WoodRoad : Road
     {
         await WalkTo(target.Position, within: 1.8f);
         await Eye(() => target.Position, target);
+        await Seconds(0.5f);
         await Actor.Picture("aimed");
         await Press(key);
         await Until(() => TulmarTrabalhoNaTora.Trabalhando);
