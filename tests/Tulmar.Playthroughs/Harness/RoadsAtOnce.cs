@@ -66,6 +66,16 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 
             return true;
         }
+
+        /// <summary>
+        /// A plain fact goes across to the runner in a short form from which the runner makes it again with the collection of its
+        /// class, named as the class's mark says: every road would report the same collection and class starting, which the
+        /// runner refuses. A road goes across whole, with the collection of its own.
+        /// </summary>
+        public override string Serialize(ITestCase testCase) =>
+            testCase is IXunitTestCase { TestMethod.TestClass.TestCollection.DisplayName: var name } && name.StartsWith(Named, StringComparison.Ordinal)
+                ? SerializationHelper.Serialize(testCase)
+                : base.Serialize(testCase);
     }
 
     /// <summary>The tests that take turns first, since they take longest together, and the roads beside them.</summary>
