@@ -1,5 +1,6 @@
 using BrundaleGames;
 using static Tulmar.Game.TulmarNomesDeContainer;
+using static Tulmar.Playthroughs.Moves;
 using static Tulmar.Playthroughs.Player;
 using static Tulmar.Playthroughs.Role;
 using static Tulmar.Playthroughs.Script;
@@ -17,6 +18,8 @@ sealed class ArmingRoad : Road
     public override Stage[] Stages =>
     [
         .. Arrival.Stages,
+        // Bia stands by her: a player far off is not sent what another holds.
+        new("village") { Server = () => BringFaceToFace(Street(aside: -1.5f), Street(aside: 1.5f)), Both = Meet },
         new("kit") { Server = HandOutTheKit, Ana = () => Until(() => Kit.All(item => TulmarInventorySync.Local?.ContarNoEspelho(item.Id) > 0)) },
         new("rifle") { Ana = () => Arm(Rifle, ArmaLonga, 0) },
         new("axe") { Ana = EquipTheAxe },
