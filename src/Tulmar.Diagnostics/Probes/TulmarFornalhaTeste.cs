@@ -2,10 +2,11 @@ namespace Tulmar.Diagnostico;
 
 /// <summary>
 /// A medium furnace of one's own base: taken in hand, placed with F, opened, fed with iron ore and firewood, lit, and left to
-/// burn until ten ore are two iron; then a campfire from the manual's plan beside it, lit with firewood. Every item that goes
-/// in comes out, smelting excepted by its recipe.
+/// burn until ten ore are two iron; then a campfire from the manual's plan beside it, lit with firewood, and a large furnace.
+/// Every item that goes in comes out, smelting excepted by its recipe. Last, the base is written as a save keeps it and read
+/// back.
 /// </summary>
-public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "FORNALHA")
+public sealed partial class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "FORNALHA")
 {
     protected override IEnumerator Rodar()
     {
@@ -109,6 +110,7 @@ public sealed class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "F
         yield return Wait.Seconds(0.8f);
         yield return FotoDaTela("fornalha_de_fora");
         yield return Fogueira(eu, frente, hub, lenha);
+        yield return GravarELer(loja, bandeira, eu, frente);
     }
 
     /// <summary>

@@ -7,13 +7,17 @@ public sealed partial class TulmarPortasSync
     public static int PecasDaCasaQuebradas, PecasDaCasaApodrecidas, PecasQueCairamNaQuebra, PecasVencidas, MoveisSemApoio;
     public static int PecasLidasDoBanco, DesmontesRecusadosPorTempo;
 
-    const float EntreVencimentos = 60;
+    const float EntreVencimentos = 60, EntreGravacoesDaBase = 30;
 
     static readonly List<int> _caemNaQuebra = [], _semApoio = [], _removerNaQuebra = [];
 
     readonly Dictionary<long, float> _postaEm = [];
     readonly List<PecaRede> _pecasQueSairam = [];
     float _proximoVencimentoBase;
+
+    // The pieces' save schedule. There is no save back end, so nothing switches it on and it stays idle.
+    bool _persistirBase, _gravandoBase;
+    float _proximaGravacaoBase;
 
     /// <summary>A piece changed since the server started; a save back end would read it.</summary>
     public bool MudouBase { get; private set; }
@@ -299,6 +303,7 @@ public sealed partial class TulmarPortasSync
         Casas.ZerarServidor();
         _postaEm.Clear();
         _pecasQueSairam.Clear();
+        (_persistirBase, _gravandoBase) = (false, false);
     }
 
     void AtualizarBase()
@@ -313,6 +318,9 @@ public sealed partial class TulmarPortasSync
             _proximoVencimentoBase = Clock.UnscaledTime + EntreVencimentos;
             VencerEsquemasDaBase();
         }
+
+        if (_persistirBase && MudouBase && !_gravandoBase && Clock.UnscaledTime >= _proximaGravacaoBase)
+            _proximaGravacaoBase = Clock.UnscaledTime + EntreGravacoesDaBase;
     }
 
     /// <summary>A save back end would write the pieces here; there is none.</summary>

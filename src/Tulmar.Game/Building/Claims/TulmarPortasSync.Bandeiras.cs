@@ -3,7 +3,13 @@ namespace Tulmar.Game;
 // The cupboards: who is on each list, the rules that every building action asks of them, and the changes of a list.
 public sealed partial class TulmarPortasSync
 {
+    const float EntreGravacoesDasBandeiras = 30;
+
     public static int BandeirasPostas, RecusadasPorBandeira, BasesTomadas;
+
+    // The cupboards' save schedule. There is no save back end, so nothing switches it on and it stays idle.
+    bool _persistirBandeiras, _gravandoBandeiras;
+    float _proximaGravacaoBandeiras;
 
     void IniciarBandeiras() => Bandeiras.Ligar(TulmarBandeirasDesenho.Por, TulmarBandeirasDesenho.Tirar, TulmarBandeirasDesenho.Zerar);
 
@@ -13,7 +19,17 @@ public sealed partial class TulmarPortasSync
         if (Bandeiras.Quantos > 0) Log.Info($"[Bandeira] cliente: {Bandeiras.Quantos} bandeira(s) recebidas.");
     }
 
-    void BandeirasAoPararServidor() => Bandeiras.ZerarServidor();
+    void BandeirasAoPararServidor()
+    {
+        Bandeiras.ZerarServidor();
+        (_persistirBandeiras, _gravandoBandeiras) = (false, false);
+    }
+
+    void AtualizarBandeiras()
+    {
+        if (_pronto && _persistirBandeiras && _mudouBandeiras && !_gravandoBandeiras && Clock.UnscaledTime >= _proximaGravacaoBandeiras)
+            _proximaGravacaoBandeiras = Clock.UnscaledTime + EntreGravacoesDasBandeiras;
+    }
 
     public bool BandeiraEm(int id, out BandeiraRede bandeira) => Bandeiras.Ler(id, out bandeira);
 

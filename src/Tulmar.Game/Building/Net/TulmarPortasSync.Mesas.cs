@@ -3,6 +3,8 @@ namespace Tulmar.Game;
 // The workbenches: eight slots in each cupboard's area, created and removed by the hub's requests, drawn on every client.
 public sealed partial class TulmarPortasSync
 {
+    const int NumerosDaMesa = 6;
+
     public static int MesasPostas, MesasTiradas, MesasQuebradas;
 
     void IniciarMesas() => Mesas.Ligar(TulmarMesasDesenho.Por, TulmarMesasDesenho.Tirar, TulmarMesasDesenho.Zerar);
@@ -31,5 +33,20 @@ public sealed partial class TulmarPortasSync
         LivroDaMesaSaiu(id);
         LargarGaveta(id);
         if (Mesas.Tirar(id)) MesasTiradas++;
+    }
+
+    /// <summary>A base's eight bench slots as a save keeps them: present, x, y, z, packed yaw and health each; an empty slot stays zero.</summary>
+    public void MesasParaGravar(int bandeira, out float[] numeros, out long[] desdes)
+    {
+        (numeros, desdes) = (new float[TulmarMesaRegra.PorBandeira * NumerosDaMesa], new long[TulmarMesaRegra.PorBandeira]);
+        for (var vaga = 0; vaga < TulmarMesaRegra.PorBandeira; vaga++)
+        {
+            var id = TulmarMesaRegra.Chave(bandeira, vaga);
+            if (!Mesas.Ler(id, out var m) || !Mesas.DoServidor(id, out var s)) continue;
+
+            var o = vaga * NumerosDaMesa;
+            (numeros[o], numeros[o + 1], numeros[o + 2], numeros[o + 3], numeros[o + 4], numeros[o + 5]) = (1, m.Pos.X, m.Pos.Y, m.Pos.Z, m.Giro, s.Vida);
+            desdes[vaga] = s.Desde;
+        }
     }
 }

@@ -187,6 +187,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarCamas();
         AtualizarArea();
         AtualizarQueimado();
+        AtualizarBandeiras();
         AtualizarManutencao();
         AtualizarClaDasBandeiras();
         AtualizarLivros();
