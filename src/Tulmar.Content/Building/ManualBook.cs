@@ -15,6 +15,12 @@ static class ManualBook
     /// <summary>The board under each half, and the page block on it up to the page surface.</summary>
     const float Board = 0.006f, Spine = 0.004f;
 
+    /// <summary>
+    /// How far the page block's top stays under the printed page. Far from the island's middle a float keeps only a few tenths
+    /// of a millimetre, and a thinner gap let the blank block show through the upper part of the print.
+    /// </summary>
+    const float UnderPage = 0.002f;
+
     static readonly Paint Leather = new(Color.Hex(0x3A2A22), Smoothness: 0.25f);
     static readonly Paint Edge = Color.Hex(0xE6DBC2);
 
@@ -69,7 +75,7 @@ static class ManualBook
         var model = new Model
         {
             { Leather, Box(c.LarguraCapa, Board, c.AlturaCapa, 0.0015f).At(side * c.LarguraCapa / 2, Board / 2, c.CentroPagina) },
-            { Edge, Box(c.LarguraPagina - Spine, block - 0.0005f, c.AlturaPagina).At(side * (c.LarguraPagina + Spine) / 2, Board + block / 2 - 0.0005f, c.CentroPagina) },
+            { Edge, Box(c.LarguraPagina - Spine, block - UnderPage, c.AlturaPagina).At(side * (c.LarguraPagina + Spine) / 2, Board + (block - UnderPage) / 2, c.CentroPagina) },
             { Leather, Box(Spine * 2, c.Topo - 0.002f, c.AlturaPagina).At(0, c.Topo / 2 - 0.001f, c.CentroPagina) },
         };
         return model.ToMesh(side < 0 ? "MetadeE" : "MetadeD");

@@ -13,6 +13,12 @@ public class MeleeWeapon : Weapon
     /// <summary>Raised for every swing that connects.</summary>
     public event Action<RayHit>? Connected;
 
+    /// <summary>
+    /// How far along a ray (origin, direction, reach) a blow gets before something without a collider stops it, or null when
+    /// nothing does. Whatever lies beyond that point is not hit, and the blow itself does nothing.
+    /// </summary>
+    public static Func<Vector3, Vector3, float, float?>? StopsShort { get; set; }
+
     public float Damage { get; set; } = 15;
     public float Range { get; set; } = 1.8f;
     public float ImpactForce { get; set; } = 6;
@@ -77,8 +83,10 @@ public class MeleeWeapon : Weapon
         _struck = true;
         var (eye, aim) = (AimPoint.Position, AimPoint.Forward);
         if (IsBlocked) return;
+        var stop = StopsShort?.Invoke(eye, aim, Range);
         if (!KitPhysics.Trace(eye, aim, Range, Wielder, out var hit)
             && !KitPhysics.Trace(eye, aim, Range - Forgiveness, Wielder, out hit, Forgiveness)) return;
+        if (hit.Distance > stop) return;
 
         Get<WeaponMotion>()?.Kick(0.02f, 1.5f);
         OnHit(hit);

@@ -143,6 +143,21 @@ public sealed class CasaDeTorasTests : IDisposable
     }
 
     [Fact]
+    public void AnOutlineStopsABlowAtItsOpenSlotsUntilItIsFilled()
+    {
+        Assert.True(TulmarBaseRegra.PisoLivre(Vector3.Zero, 0, out var piso, out var motivo), motivo);
+        var id = Por(piso);
+        var (olho, baixo) = (piso.Pos + new Vector3(0.2f, 1.6f, 0.1f), -Vector3.UnitY);
+
+        Assert.InRange(MeleeWeapon.StopsShort?.Invoke(olho, baixo, 1.8f) ?? -1, 0.5f, 1.8f);
+        Assert.Null(MeleeWeapon.StopsShort!(olho, baixo, 0.3f));
+        Assert.Null(MeleeWeapon.StopsShort(olho, Vector3.UnitY, 1.8f));
+
+        for (var v = 0; v < 8; v++) _loja.EncherVaga(id, v);
+        Assert.Null(MeleeWeapon.StopsShort(olho, baixo, 1.8f));
+    }
+
+    [Fact]
     public void AFilledSlotAddsOneSlotOfHealthAndAnOutlineTakesNoDamage()
     {
         Assert.True(TulmarBaseRegra.PisoLivre(Vector3.Zero, 0, out var piso, out _));

@@ -86,7 +86,7 @@ sealed partial class CameraPass
         var side = shadowMap.Format.Height;
         using var inDriver = timer.InDriver();
         Gl.Api.Viewport(index * side, 0, (uint)side, (uint)side);
-        UseProjection(matrix);
+        UseProjection(matrix, 0, 1);
         drawer.Draw(list, pass);
     }
 }

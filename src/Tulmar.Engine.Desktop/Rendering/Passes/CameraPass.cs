@@ -5,7 +5,10 @@ namespace Tulmar.Engine.Desktop;
 /// <summary>Draws what one camera sees, in linear light: shadows, the view model, opaque things, the sky, then blended things.</summary>
 sealed partial class CameraPass
 {
-    /// <summary>The front slice of the depth range, which keeps the view model out of walls.</summary>
+    /// <summary>
+    /// The front slice of the depth range, which the view model has to itself: the world is drawn behind it, so that neither a
+    /// wall nor a car, a plank or a log close to the eye ever cuts the weapon or the book in hand.
+    /// </summary>
     public const float ViewModelDepth = 0.05f;
 
     const float ViewModelNear = 0.01f, ViewModelFar = 50;
@@ -48,10 +51,10 @@ sealed partial class CameraPass
 
         using var inDriver = timer.InDriver();
         Clear(camera, target, isFirst);
-        UseProjection(viewModelMatrix, ViewModelDepth);
+        UseProjection(viewModelMatrix, 0, ViewModelDepth);
         drawer.Draw(viewModel, viewModelPass, toOrder: DrawOrders.LastOpaque);
 
-        UseProjection(worldMatrix);
+        UseProjection(worldMatrix, ViewModelDepth, 1);
         drawer.Draw(world, worldPass, toOrder: DrawOrders.LastOpaque);
         if (camera.Background == CameraBackground.Sky && lighting.Sky.Exists())
         {
@@ -67,7 +70,7 @@ sealed partial class CameraPass
         }
 
         Gl.SetPlainState(blend: false);
-        UseProjection(viewModelMatrix, ViewModelDepth);
+        UseProjection(viewModelMatrix, 0, ViewModelDepth);
         drawer.Draw(viewModel, viewModelPass, fromOrder: DrawOrders.LastOpaque + 1);
         Gl.Api.DepthRange(0, 1);
     }
@@ -83,10 +86,10 @@ sealed partial class CameraPass
         Gl.Api.Clear(ClearBufferMask.DepthBufferBit | (keeps ? 0 : ClearBufferMask.ColorBufferBit));
     }
 
-    void UseProjection(in Matrix4x4 viewProjection, float farthestDepth = 1)
+    void UseProjection(in Matrix4x4 viewProjection, float nearestDepth, float farthestDepth)
     {
         uniforms.ViewProjection = viewProjection;
         Gl.Stream(BufferTargetARB.UniformBuffer, uniformBuffer, new ReadOnlySpan<FrameUniforms>(in uniforms));
-        Gl.Api.DepthRange(0, farthestDepth);
+        Gl.Api.DepthRange(nearestDepth, farthestDepth);
     }
 }

@@ -22,6 +22,8 @@ float blurAt(vec2 uv)
     float depth = texture(uDepth, uv).r;
     if (depth < VIEW_MODEL_DEPTH) return 0.0;
 
+    // The world fills the depth range behind the view model's slice.
+    depth = (depth - VIEW_MODEL_DEPTH) / (1.0 - VIEW_MODEL_DEPTH);
     float metres = uPlanes.x * uPlanes.y / (uPlanes.y - depth * (uPlanes.y - uPlanes.x));
     float blur = uPlanes.z > 0.0 ? abs(metres - uPlanes.z) / metres * uPlanes.w : 0.0;
     if (uFocus.y > uFocus.x) blur = max(blur, 1.0 - smoothstep(uFocus.x, uFocus.y, metres));
