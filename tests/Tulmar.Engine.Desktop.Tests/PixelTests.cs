@@ -44,6 +44,12 @@ public sealed class PixelTests : IDisposable
 
         behind.Object.Layer = Layers.ViewModel;
         AssertSeen(Green, behind.Position);
+
+        // Nothing of the world cuts the view model, however close to the eye it stands.
+        Add(Primitives.Quad, Red, new(0, 0, camera.Near * 1.02f)).Object.LocalScale = new(0.2f, 0.2f, 1);
+        behind.Position = new(0, 0, 0.5f);
+        behind.Object.LocalScale = new(0.1f, 0.1f, 0.1f);
+        AssertSeen(Green, behind.Position);
     }
 
     [Fact]
