@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Tulmar.Diagnostico;
@@ -174,11 +175,26 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         new(typeof(Launch).Assembly, [Provas.Opcao, check, "-porta", $"{port}", .. options]);
 
     /// <summary>
-    /// The first check that is asked for starts every check that the run holds (after a filter, only those), a few at a time.
+    /// The first check that is asked for starts every check that the run holds (after a filter, only those), four at a time
+    /// whatever the machine is doing. Beyond those, up to half the cores' worth, a check starts only where the machine has an
+    /// idle core and the memory for it, as a road does.
     /// </summary>
     public sealed class Runs : IAsyncLifetime
     {
-        readonly SemaphoreSlim _turns = new(4);
+        /// <summary>A check in its small window keeps about a core busy and holds about this much.</summary>
+        const double CoresPerCheck = 1;
+
+        const long BytesPerCheck = 768L << 20;
+
+        /// <summary>How long after a check starts the core that it takes no longer looks idle.</summary>
+        static readonly TimeSpan Settling = TimeSpan.FromSeconds(5);
+
+        const int Always = 4;
+
+        readonly SemaphoreSlim _turns = new(Math.Max(Always, Environment.ProcessorCount / 2));
+        readonly Lock _room = new();
+        readonly Stopwatch _sinceAStart = Stopwatch.StartNew();
+        int _running;
         Dictionary<string, Task<(int, string, bool)>>? _runs;
 
         public Task<(int ExitCode, string Output, bool LeftItsFile)> Of(string check)
@@ -197,12 +213,43 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
             await _turns.WaitAsync();
             try
             {
-                using var process = Start(check, SmallWindow);
-                return (await process.Exit(Patience), string.Join('\n', process.Lines), process.Wrote(Proof[check].File));
+                await ForRoom();
+                try
+                {
+                    using var process = Start(check, SmallWindow);
+                    return (await process.Exit(Patience), string.Join('\n', process.Lines), process.Wrote(Proof[check].File));
+                }
+                finally
+                {
+                    lock (_room) _running--;
+                }
             }
             finally
             {
                 _turns.Release();
+            }
+        }
+
+        async Task ForRoom()
+        {
+            await Task.Yield();
+            while (true)
+            {
+                var idle = Room.IdleCores();
+                lock (_room)
+                {
+                    if (_running < Always
+                        || ((idle is not { } cores || cores >= CoresPerCheck)
+                            && (Room.FreeMemory() is not { } free || free >= BytesPerCheck)
+                            && _sinceAStart.Elapsed > Settling))
+                    {
+                        _running++;
+                        _sinceAStart.Restart();
+                        return;
+                    }
+                }
+
+                await Task.Delay(TimeSpan.FromSeconds(1));
             }
         }
     }

@@ -10,9 +10,14 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// Plays the roads side by side. A road plays in processes of its own, with its own ports, data folders and display, so each
 /// test of a class in the roads' collection (<c>[Collection(nameof(RoadTests))]</c>) is a collection of its own and runs beside
-/// the others. Every other test of this assembly holds an engine in this process, and those take turns in one collection
-/// beside the roads. <see cref="Setting"/> says how many roads play at once at most; each waits for room on the machine
-/// besides (see <see cref="Director"/>).
+/// the others. Every other test of this assembly holds an engine in this process, whose statics are the process's own, and
+/// those take turns in one collection beside the roads. <see cref="Setting"/> says how many roads play at once at most; each
+/// waits for room on the machine besides (see <see cref="Director"/>).
+/// <para>
+/// <see cref="PartSetting"/> runs a part of the assembly: "roads" only the roads, "2/3" only the second of three shares of the
+/// tests that hold an engine, each class whole. A run started once for each share plays those beside each other, each in a
+/// test process of its own, since two engines can never share one; every class lands in exactly one share.
+/// </para>
 /// </summary>
 public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 {
@@ -27,6 +32,27 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 
     /// <summary>How the collection of each road is named.</summary>
     const string Named = "road ";
+
+    /// <summary>The part of the assembly that a run plays: "roads", or a share "k/n" of the tests that hold an engine.</summary>
+    public const string PartSetting = "TULMAR_PLAYTHROUGHS_PART";
+
+    /// <summary>
+    /// About how long each class of the tests that hold an engine takes, in seconds, on a machine with room: the shares are
+    /// dealt by it. A class that is not here counts as <see cref="UnknownSeconds"/>.
+    /// </summary>
+    static readonly Dictionary<string, int> Seconds = new()
+    {
+        [nameof(OwnChecksTests)] = 600,
+        [nameof(PauseMenuTests)] = 22,
+        [nameof(SettingsRowsTests)] = 11,
+        [nameof(TrainingYardTests)] = 2,
+        [nameof(RifleFittingTests)] = 1,
+        [nameof(RemoteViewTests)] = 1,
+        [nameof(TouchProbeTests)] = 1,
+        [nameof(VoiceSpyTests)] = 1,
+    };
+
+    const int UnknownSeconds = 30;
 
     public static int AtOnce { get; } = Choose();
 
@@ -45,6 +71,47 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 
         return Math.Max(1, Environment.ProcessorCount / CoresPerRoad);
     }
+
+    /// <summary>What <see cref="PartSetting"/> asks for: every test, the roads, or share k of n of the others.</summary>
+    static (bool Roads, int Share, int Shares) Part()
+    {
+        var asked = Environment.GetEnvironmentVariable(PartSetting);
+        if (string.IsNullOrEmpty(asked)) return (true, 0, 1);
+        if (asked == "roads") return (true, -1, 1);
+        if (asked.Split('/') is [var k, var n] && int.TryParse(k, out var share) && int.TryParse(n, out var shares) && share >= 1 && share <= shares)
+        {
+            return (false, share - 1, shares);
+        }
+
+        throw new InvalidOperationException($"{PartSetting} is \"roads\" or a share such as \"1/3\", not \"{asked}\".");
+    }
+
+    /// <summary>
+    /// The share of each class that holds an engine: the longest first, each to the share with the least so far. Every process
+    /// deals from the whole assembly, whatever its filter, so that they all deal alike.
+    /// </summary>
+    static Dictionary<string, int> Deal(int shares)
+    {
+        var classes = typeof(RoadsAtOnce).Assembly.GetTypes()
+            .Where(type => !type.IsAbstract && type.GetMethods().Any(method => method.IsDefined(typeof(FactAttribute), inherit: true)))
+            .Where(type => !IsRoad(type))
+            .Select(type => type.FullName!)
+            .OrderByDescending(name => Seconds.GetValueOrDefault(name[(name.LastIndexOf('.') + 1)..], UnknownSeconds))
+            .ThenBy(name => name, StringComparer.Ordinal);
+        var load = new int[shares];
+        var dealt = new Dictionary<string, int>();
+        foreach (var name in classes)
+        {
+            var share = Array.IndexOf(load, load.Min());
+            dealt[name] = share;
+            load[share] += Seconds.GetValueOrDefault(name[(name.LastIndexOf('.') + 1)..], UnknownSeconds);
+        }
+
+        return dealt;
+    }
+
+    static bool IsRoad(Type type) => type.GetCustomAttributesData()
+        .Any(mark => mark.AttributeType == typeof(CollectionAttribute) && mark.ConstructorArguments is [{ Value: nameof(RoadTests) }, ..]);
 
     static bool IsRoad(ITypeInfo type) => type.GetCustomAttributes(typeof(CollectionAttribute))
         .Any(collection => collection.GetConstructorArguments().FirstOrDefault() as string == nameof(RoadTests));
@@ -93,9 +160,15 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
         protected override void RunTestCases(
             IEnumerable<IXunitTestCase> testCases, IMessageSink executionMessageSink, ITestFrameworkExecutionOptions executionOptions)
         {
+            var (roads, share, shares) = Part();
+            var dealt = share < 0 ? [] : Deal(shares);
+            var part = testCases.Where(testCase => testCase.TestMethod.TestClass.TestCollection.DisplayName.StartsWith(Named, StringComparison.Ordinal)
+                ? roads
+                : share >= 0 && dealt.GetValueOrDefault(testCase.TestMethod.TestClass.Class.Name) == share).ToList();
+
             executionOptions.SetValue("xunit.execution.DisableParallelization", false);
-            executionOptions.SetValue("xunit.execution.MaxParallelThreads", AtOnce + 1);
-            base.RunTestCases(testCases, executionMessageSink, executionOptions);
+            executionOptions.SetValue("xunit.execution.MaxParallelThreads", (roads ? AtOnce : 0) + (share >= 0 ? 1 : 0));
+            base.RunTestCases(part, executionMessageSink, executionOptions);
         }
     }
 }

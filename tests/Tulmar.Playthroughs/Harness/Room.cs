@@ -8,7 +8,7 @@ namespace Tulmar.Playthroughs;
 /// </summary>
 static class Room
 {
-    const string Memory = "/proc/meminfo", Processors = "/proc/stat";
+    const string Memory = "/proc/meminfo", Processors = "/proc/stat", Status = "/proc/self/status";
 
     static readonly TimeSpan Window = TimeSpan.FromSeconds(5);
     static readonly Queue<(TimeSpan At, long Idle, long All)> Samples = [];
@@ -37,14 +37,47 @@ static class Room
 
             var (first, last) = (Samples.Peek(), Sample());
             Samples.Enqueue(last);
-            return last.All > first.All ? Environment.ProcessorCount * (double)(last.Idle - first.Idle) / (last.All - first.All) : null;
+            return last.All > first.All ? Ours.Value.Count * (double)(last.Idle - first.Idle) / (last.All - first.All) : null;
         }
     }
 
-    /// <summary>The time that all the cores spent idle or waiting for the disk, and in all, since the machine started.</summary>
+    /// <summary>
+    /// The cores that this process may run on (all of them, unless it was started on some only, as with taskset): the idle time
+    /// of the others is of no use to a road.
+    /// </summary>
+    static readonly Lazy<HashSet<string>> Ours = new(() =>
+    {
+        var all = File.ReadLines(Processors).Skip(1).TakeWhile(line => line.StartsWith("cpu", StringComparison.Ordinal))
+            .Select(line => line.Split(' ', 2)[0]).ToHashSet();
+        var allowed = File.Exists(Status)
+            ? File.ReadLines(Status).FirstOrDefault(line => line.StartsWith("Cpus_allowed_list:", StringComparison.Ordinal))
+            : null;
+        if (allowed is null) return all;
+
+        var ours = new HashSet<string>();
+        foreach (var range in allowed.Split(':', 2)[1].Trim().Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var (from, to) = range.Split('-') is [var a, var b] ? (int.Parse(a), int.Parse(b)) : (int.Parse(range), int.Parse(range));
+            for (var core = from; core <= to; core++) ours.Add($"cpu{core}");
+        }
+
+        ours.IntersectWith(all);
+        return ours.Count > 0 ? ours : all;
+    });
+
+    /// <summary>The time that this process's cores spent idle or waiting for the disk, and in all, since the machine started.</summary>
     static (TimeSpan At, long Idle, long All) Sample()
     {
-        var fields = File.ReadLines(Processors).First().Split(' ', StringSplitOptions.RemoveEmptyEntries)[1..].Select(long.Parse).ToArray();
-        return (Since.Elapsed, fields[3] + fields[4], fields[..8].Sum());
+        var (idle, all) = (0L, 0L);
+        foreach (var line in File.ReadLines(Processors).Skip(1).TakeWhile(line => line.StartsWith("cpu", StringComparison.Ordinal)))
+        {
+            var fields = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+            if (!Ours.Value.Contains(fields[0])) continue;
+
+            var ticks = fields[1..].Select(long.Parse).ToArray();
+            (idle, all) = (idle + ticks[3] + ticks[4], all + ticks[..8].Sum());
+        }
+
+        return (Since.Elapsed, idle, all);
     }
 }
