@@ -9,7 +9,9 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// In her base Ana makes a campfire of four firewood from the manual's plan, feeds it one more and lights it while Bia sees the
 /// flames; then she takes a medium furnace in hand from its card, sets it down, puts ten iron ore and more firewood in through
-/// its screen and lights it (Bia sees it burn), and after two minutes of fire takes out the two iron it made.
+/// its screen and lights it (Bia sees it burn), and after two minutes of fire takes out the two iron it made. Last the server
+/// writes her base as a save keeps it and reads it back: both players see the furnace and the campfire still burning, and the
+/// furnace's screen shows the fire it had.
 /// </summary>
 sealed class FurnaceRoad : Road
 {
@@ -27,7 +29,13 @@ sealed class FurnaceRoad : Road
         new("furnace lit") { Ana = FeedAndLightTheFurnace, Bia = () => SeeItBurn(Furnace) },
         new("half way") { Server = () => Burn(60), Ana = SeeItHalfWay },
         new("smelted") { Server = () => Burn(61), Ana = TakeTheIron },
+        new("screen closed") { Ana = CloseTheScreen },
+        new("saved and read back") { Server = SaveAndReadBack },
+        new("after the read") { Ana = OpenItAgain, Bia = () => SeeItBurn(Furnace) },
     ];
+
+    /// <summary>Seconds of fire the furnace's screen showed before the save, in Ana's process.</summary>
+    float _fireBefore;
 
     static ItemRow MediumFurnace => ItemTable.Named(TulmarReceitas.NomeFornalhaMedia);
 
@@ -188,5 +196,41 @@ sealed class FurnaceRoad : Road
         await Click(ready);
         await Until(() => Carried(Iron) == 2, Patient);
         await Actor.Picture("iron in the backpack");
+    }
+
+    async Task CloseTheScreen()
+    {
+        Assert.True(TulmarFornalhaUI.Estado(out var e) && e.Acesa);
+        _fireBefore = e.Fogo;
+        await Click("CLOSE");
+        await Press(Key.Tab);
+        await Until(() => Cursor.Locked);
+    }
+
+    /// <summary>On the server: the base's furnaces and the campfire written as a save would keep them, taken away and read back.</summary>
+    static Task SaveAndReadBack()
+    {
+        var store = TulmarPortasSync.Instancia!;
+        var furnace = store.Fornalhas.Rede.Keys.First(id => !TulmarFornalhaRegra.EFogueira(id));
+        var campfire = store.Fornalhas.Rede.Keys.First(TulmarFornalhaRegra.EFogueira);
+        Assert.True(store.TesteGravarELerFornalhas(TulmarFornalhaRegra.BandeiraDa(furnace), out var difference), difference);
+        Assert.True(store.TesteGravarELerFogueira(campfire, out difference), difference);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Aimed at again, F opens the furnace read back: lit, with the fire it had less the seconds since.</summary>
+    async Task OpenItAgain()
+    {
+        await Until(() => Furnace() >= 0 && TulmarFornalhasDesenho.Tem(Furnace(), out var f) && f.Dados.Acesa, Patient);
+        TulmarFornalhasDesenho.Tem(Furnace(), out var furnace);
+        await LookAt(furnace.Go.Position + Vector3.UnitY * 0.9f);
+        await Until(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Usar, what: "the furnace under the crosshair");
+        await Press(Key.F);
+        await Until(() => TulmarFornalhaUI.Aberto == Furnace() && TulmarFornalhaUI.Estado(out _), Patient);
+        TulmarFornalhaUI.Estado(out var e);
+        Assert.True(e.Acesa);
+        Assert.InRange(_fireBefore - e.Fogo, 0, Patient);
+        await Seconds(0.5f);
+        await Actor.Picture("read back");
     }
 }
