@@ -73,6 +73,33 @@ public sealed class ObjectTests : NetworkTest
     }
 
     [Fact]
+    public void Newcomers_at_once_are_seated_one_a_tick_with_everything_and_leavers_leave_no_trace()
+    {
+        var things = new[] { Spawn(), Spawn(), Spawn() };
+        Net.Server.SeatingMillisecondsPerTick = 0;
+        var seated = new List<(int Client, uint Tick)>();
+        Net.Server.ClientAuthenticated += client => seated.Add((client.ClientId, Net.Manager.LocalTick));
+        var (ana, bia, caio, duda) = (Net.AddPeer(), Net.AddPeer(), Net.AddPeer(), Net.AddPeer());
+        foreach (var peer in new[] { ana, bia, caio, duda }) peer.Client.Start();
+        Host.RunUntil(() => Net.Server.Clients.Count == 4);
+        duda.Stop();
+        Host.RunUntil(() => caio.Client.IsAuthenticated);
+        Net.Settle();
+
+        Assert.Equal(3, seated.Count);
+        Assert.Equal(seated.Select(one => one.Tick).Distinct().Count(), seated.Count);
+        foreach (var peer in new[] { ana, bia, caio }) Assert.All(things, thing => Assert.NotNull(Mirror(thing, peer)));
+        Assert.False(duda.Client.IsAuthenticated);
+
+        var gone = Net.ConnectionOf(bia);
+        bia.Stop();
+        Net.Settle();
+        Assert.All(things, thing => Assert.DoesNotContain(gone, thing.NetworkObject.Observers));
+        Assert.Empty(gone.Observed);
+        Assert.Equal(2, things[0].NetworkObject.Observers.Count);
+    }
+
+    [Fact]
     public void The_server_knows_why_each_client_left()
     {
         var (ana, bia) = (Net.Join(), Net.Join());

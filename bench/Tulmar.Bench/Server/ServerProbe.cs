@@ -33,7 +33,7 @@ static partial class ServerProbe
 
     /// <summary>The longest frame on a core since the bots began to fight, which the first deaths fall in.</summary>
     static double _worstCpuSincePopulated;
-    static bool _populating;
+    static bool _populating, _censusFrame;
 
     /// <summary>The longest frame on a core since the last question, and the longest before a populating, while bots joined.</summary>
     static double _worstCpuSinceAsked, _worstCpuWhileJoining;
@@ -80,6 +80,9 @@ static partial class ServerProbe
                 Ticks => SumUp(),
                 _ => Answer(question) ?? [],
             }));
+
+            // A census collects the whole heap in its frame, and what came before it (the start, the visitors) is no wave of joins.
+            if (question == Census) (_worstCpuSinceAsked, _censusFrame) = (0, true);
         }
 
         App.Quit();
@@ -115,7 +118,8 @@ static partial class ServerProbe
         _waiting += Navigation.PathsWaiting;
         Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame));
         if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
-        _worstCpuSinceAsked = Math.Max(_worstCpuSinceAsked, cpu - _cpuAtLastFrame);
+        if (!_censusFrame) _worstCpuSinceAsked = Math.Max(_worstCpuSinceAsked, cpu - _cpuAtLastFrame);
+        _censusFrame = false;
         if (_populating && cpu - _cpuAtLastFrame > SlowFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
         (_collections, _compiled, _linesThisFrame) = (Collections, System.Runtime.JitInfo.GetCompiledMethodCount(), 0);
         _cpuAtLastFrame = cpu;

@@ -24,7 +24,7 @@ public sealed partial class NetworkObject
     /// <summary>With whether the client observes the object now, which the timed look knows without asking the set again.</summary>
     internal void RefreshObserver(NetworkConnection client, bool observing)
     {
-        if (!IsServer || _heldCalls is not null || !client.IsActive || !client.IsAuthenticated) return;
+        if (!IsServer || _heldCalls is not null || !client.IsActive || !client.IsSeated) return;
         if (observing == MayObserve(client, observing)) return;
 
         if (observing) RemoveObserver(client);
@@ -104,6 +104,7 @@ public sealed partial class NetworkObject
         Manager.Return(message);
 
         ObserverList.Add(client);
+        client.Observed.Add(this);
         foreach (var (_, call, buffered) in _bufferedCalls)
         {
             if (!(client == Owner && call.Has(CallOptions.ExceptOwner)) && !(client.IsLocal && SkipsHost(call))) client.Send(buffered);
@@ -115,6 +116,7 @@ public sealed partial class NetworkObject
     void RemoveObserver(NetworkConnection client)
     {
         ObserverList.Remove(client);
+        client.Observed.Remove(this);
         var message = Manager.Begin(MessageKind.Despawn);
         message.WriteInt32(Id);
         client.Send(message.Written);

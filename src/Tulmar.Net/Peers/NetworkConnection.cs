@@ -43,6 +43,12 @@ public sealed class NetworkConnection
 
     public bool IsAuthenticated { get; internal set; }
 
+    /// <summary>Told that it is in and sent what it observes: until then no object is sent to it, so that none comes before an older one.</summary>
+    internal bool IsSeated { get; set; }
+
+    /// <summary>The objects that it is an observer of, so that one that leaves is taken off them without a walk of every object.</summary>
+    internal HashSet<NetworkObject> Observed { get; } = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>A host's own client.</summary>
     public bool IsLocal => _server.Manager.Client.ClientId == ClientId;
 

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tulmar.Net;
 
 /// <summary>The server's side of a manager: its life and its clients.</summary>
@@ -6,9 +8,11 @@ public sealed partial class NetworkServer : NetworkPeer
     /// <summary>How long the transport keeps a dismissed client, so that the last words reach it.</summary>
     const double LingerSeconds = 1;
 
+
     readonly Dictionary<int, NetworkConnection> _clients = [];
     readonly Dictionary<int, NetworkConnection> _byTransportId = [];
     readonly Queue<NetworkConnection> _leaving = [];
+    readonly Queue<NetworkConnection> _seating = [];
     readonly Queue<(int TransportId, uint Tick)> _lingering = [];
     readonly List<(NetworkConnection Sender, double SentTick, double SentAt, double ArrivedAt)> _pings = [];
     IServerTransport? _transport;
@@ -26,6 +30,12 @@ public sealed partial class NetworkServer : NetworkPeer
 
     /// <summary>When set, a new client may send only login broadcasts until someone calls <see cref="Admit"/>.</summary>
     public bool RequiresLogin { get; set; }
+
+    /// <summary>
+    /// What a tick spends on seating newcomers, past the first of them. Each one is sent every object it observes: a wave of a
+    /// hundred in one frame held the whole server for a second or two.
+    /// </summary>
+    internal double SeatingMillisecondsPerTick { get; set; } = 2;
 
     /// <summary>Seconds after which a client that has not logged in is sent away.</summary>
     public float LoginDeadline { get; set; } = 60;
@@ -61,6 +71,7 @@ public sealed partial class NetworkServer : NetworkPeer
         _transport.ProcessOutgoing();
         SetState(ConnectionState.Stopping);
         RemoveLeavers();
+        _seating.Clear();
         foreach (var spawned in Spawned.Values.ToArray()) Despawn(spawned);
 
         _transport.StateChanged -= OnTransportState;
@@ -74,12 +85,34 @@ public sealed partial class NetworkServer : NetworkPeer
         return true;
     }
 
-    /// <summary>Ends a client's login well. To end it badly, call <see cref="NetworkConnection.Disconnect"/>.</summary>
+    /// <summary>
+    /// Ends a client's login well: what it sends from now on is heard. It is told, and sent the objects that it observes, in
+    /// this tick's reception, or in a later one when many come at once. To end it badly, call
+    /// <see cref="NetworkConnection.Disconnect"/>.
+    /// </summary>
     public void Admit(NetworkConnection client)
     {
         if (!client.IsActive || client.IsAuthenticated) return;
 
         client.IsAuthenticated = true;
+        if (client.IsLocal) Seat(client);
+        else _seating.Enqueue(client);
+    }
+
+    /// <summary>The oldest newcomers first, at least one a tick and more while the tick's share lasts.</summary>
+    void SeatNewcomers()
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (_seating.TryDequeue(out var client))
+        {
+            if (client.IsActive) Seat(client);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= SeatingMillisecondsPerTick) return;
+        }
+    }
+
+    void Seat(NetworkConnection client)
+    {
+        client.IsSeated = true;
         client.Send([(byte)MessageKind.Admitted]);
         RefreshObservers(client);
         Guard.Raise(ClientAuthenticated, client);
@@ -104,6 +137,7 @@ public sealed partial class NetworkServer : NetworkPeer
         foreach (var client in _clients.Values) BeginTick(client);
         _transport!.ProcessIncoming();
         RemoveLeavers();
+        SeatNewcomers();
         DismissLateStrangers();
         while (_lingering.TryPeek(out var next) && next.Tick <= Manager.LocalTick) _transport.Disconnect(_lingering.Dequeue().TransportId);
         for (var i = 0; i < Poses.Count; i++) Poses[i].FollowOwner(Manager.LocalTick);
@@ -185,7 +219,8 @@ public sealed partial class NetworkServer : NetworkPeer
         {
             _clients.Remove(client.ClientId);
             Guard.Raise(ClientDisconnected, client);
-            foreach (var spawned in Spawned.Values) spawned.ObserverList.Remove(client);
+            foreach (var observed in client.Observed) observed.ObserverList.Remove(client);
+            client.Observed.Clear();
             foreach (var owned in client.Owned.ToArray())
             {
                 if (owned.OutlivesOwner) owned.RemoveOwnership();

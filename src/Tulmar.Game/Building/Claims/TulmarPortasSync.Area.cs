@@ -116,7 +116,10 @@ public sealed partial class TulmarPortasSync
         _montarAreaDepois = Clock.UnscaledTime + espera;
     }
 
-    /// <summary>Lays every structure and cupboard into an empty model; the claims are flooded by the steps that follow.</summary>
+    /// <summary>
+    /// Lays every structure and cupboard into an empty model, a step of its own; the claims are flooded by the steps that
+    /// follow, the first of them too.
+    /// </summary>
     void ComecarMontagem()
     {
         _precisaMontarArea = false;
@@ -129,7 +132,6 @@ public sealed partial class TulmarPortasSync
         foreach (var torre in _torres.Values) _area.Peca(torre.Pos);
         foreach (var (id, bandeira) in _bandeiras) _area.Armario(id, bandeira.Pos, bandeira.Equipe != 0);
         _area.ComecarMontagem();
-        if (!_area.MontarUm()) TerminarMontagem();
     }
 
     void TerminarMontagem()

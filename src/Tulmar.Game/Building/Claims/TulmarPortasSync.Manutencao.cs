@@ -165,12 +165,13 @@ public sealed partial class TulmarPortasSync
         }
 
         // A pass is a row of small steps: the frame runs steps until its share is spent, and the next frame goes on.
+        // A step that answers false ends the frame's share.
         _relogioDaFatia.Restart();
-        var vivo = true;
-        var antes = 0.0;
-        while (vivo && antes < FatiaDaManutencaoMs)
+        var (vivo, basta, antes) = (true, false, 0.0);
+        while (vivo && !basta && antes < FatiaDaManutencaoMs)
         {
             vivo = _passeEmCurso.MoveNext();
+            basta = vivo && !_passeEmCurso.Current;
             _passosDoPasse++;
             var depois = _relogioDaFatia.Elapsed.TotalMilliseconds;
             if (depois - antes > PiorPassoDaManutencaoMs) (PiorPassoDaManutencaoMs, PiorPassoDaManutencao) = (depois - antes, _passosDoPasse);
@@ -228,11 +229,13 @@ public sealed partial class TulmarPortasSync
     {
         CobrancasDeManutencao++;
 
-        // The charge counts every base by the area, so the area is brought up to date first, a share at a time.
+        // The charge counts every base by the area, so the area is brought up to date first. The area has a share of every
+        // frame of its own, so the pass adds one step to it and leaves the rest of the frame's share to the frames: a frame
+        // that gave the area both shares whole spent twice the area's on a first layout.
         while (AreaPorFazer)
         {
             PassoDaArea(32);
-            yield return true;
+            yield return false;
         }
 
         // One sweep counts every base; the charge then goes a few bases a step, from that count.

@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 
 namespace Tulmar.Game;
 
-// The first death, compiled before anyone dies.
+// The first death and the first upkeep pass, compiled before anyone dies or the first pass is due.
 public sealed partial class TulmarServidorDedicado
 {
     const BindingFlags TodosOsMetodos =
@@ -18,6 +18,12 @@ public sealed partial class TulmarServidorDedicado
     /// </summary>
     static Type[] PrimeiraMorte => [typeof(TulmarCombateSync), typeof(TulmarSaudeSync), typeof(TulmarInventorySync),
         typeof(TulmarCorpo), typeof(Boneco), typeof(RagdollJoint), typeof(RigidBody), typeof(Physics)];
+
+    /// <summary>
+    /// And the first upkeep pass and the bases' areas, whose first steps took tens of milliseconds each on a busy machine, where
+    /// the same steps of the next pass took a few.
+    /// </summary>
+    static Type[] PrimeiraManutencao => [typeof(TulmarPortasSync), typeof(TulmarAreaDaBase), typeof(TulmarManutencao)];
 
     /// <summary>On a thread of its own, so that the server takes players meanwhile; a method that is called first waits for it.</summary>
     static void AquecerAPrimeiraMorte() =>
@@ -44,7 +50,7 @@ public sealed partial class TulmarServidorDedicado
             }
         }
 
-        var linha = $"primeira morte compilada de antemao: {compilados} metodos em {relogio.ElapsedMilliseconds} ms"
+        var linha = $"primeira morte e primeira manutencao compiladas de antemao: {compilados} metodos em {relogio.ElapsedMilliseconds} ms"
             + (recusados > 0 ? $", {recusados} recusados." : ".");
         MainThread.Post(() => Dizer(linha));
     }
@@ -56,7 +62,7 @@ public sealed partial class TulmarServidorDedicado
     static IEnumerable<Type> AlcancePrimeiraMorte()
     {
         var tipos = new HashSet<Type>();
-        foreach (var tipo in PrimeiraMorte)
+        foreach (var tipo in PrimeiraMorte.Concat(PrimeiraManutencao))
         {
             tipos.UnionWith(Aninhados(tipo));
             tipos.UnionWith(tipo.GetFields(TodosOsMetodos).Select(campo => campo.FieldType)

@@ -35,6 +35,7 @@ public sealed partial class TulmarServidorDedicado : Component
         {
             StartRoutine(AgendarReinicio());
             AquecerAPrimeiraMorte();
+            AjustarOColetor();
         }
 
         Repeat(0, Intervalo, Cuidar);
