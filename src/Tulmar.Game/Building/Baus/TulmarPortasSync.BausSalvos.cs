@@ -116,7 +116,7 @@ public sealed partial class TulmarPortasSync
         if (GavetaDa(mesa, true) is { } g)
         {
             g.Itens.Clear();
-            if (itens is not null)
+            if (itens is { Length: > 0 })
             {
                 if (x.Desde != FormatoGaveta8x6)
                 {
