@@ -78,6 +78,13 @@ public static class Maths
         return result.X;
     }
 
+    /// <summary>How far a point lies from a box with round corners: negative inside, zero on its edge.</summary>
+    public static float RoundedBoxDistance(Vector2 point, Vector2 centre, Vector2 halfSize, float radius)
+    {
+        var q = Vector2.Abs(point - centre) - halfSize + new Vector2(radius);
+        return MathF.Min(MathF.Max(q.X, q.Y), 0) + Vector2.Max(q, Vector2.Zero).Length() - radius;
+    }
+
     public static float SmoothDampAngle(float value, float target, ref float velocity, float smoothTime, float deltaTime) =>
         SmoothDamp(value, value + DeltaAngle(value, target), ref velocity, smoothTime, deltaTime);
 }

@@ -105,6 +105,25 @@ public sealed class PortasDoMapaTests : IDisposable
     }
 
     [Fact]
+    public void A_base_counts_its_barricaded_doors_apart_from_its_house_and_pays_for_both()
+    {
+        Porta(0);
+        var s = Subir(0);
+        var loja = s.Loja;
+        var bandeira = loja.NovaBandeira(new Vector3(1, 0, 1), 0, "ana");
+        Assert.True(loja.Bandeiras.DoServidor(bandeira, out var servidor));
+        var semPortas = loja.CalcularCusto(bandeira, servidor)[TulmarManutencao.Tabuas];
+
+        Assert.True(loja.PregarNoServidor(0, "ana"));
+        Assert.True(loja.PregarNoServidor(0, "ana"));
+        loja.ContarPortas(bandeira, out var tabuasDasPortas);
+        loja.ContarCasa(bandeira, out var toras, out var tabuasDaCasa);
+
+        Assert.Equal((4, 0, 0), (tabuasDasPortas, toras, tabuasDaCasa));
+        Assert.True(loja.CalcularCusto(bandeira, servidor)[TulmarManutencao.Tabuas] > semPortas);
+    }
+
+    [Fact]
     public void A_barricade_takes_three_layers_on_a_shut_door_and_its_owner_stays_until_the_last_comes_off()
     {
         Porta(0);

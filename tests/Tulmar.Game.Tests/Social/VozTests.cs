@@ -233,6 +233,24 @@ public sealed class VozTests : IDisposable
         Assert.Equal(antes, ouvidas[caio].Count);
     }
 
+    /// <summary>A computer refuses the microphone for good when none opens: the press shows how to allow one and sends nothing.</summary>
+    [Fact]
+    public void APressWithNoMicrophoneThatOpensShowsTheBlockedNoticeAndStaysSilent()
+    {
+        TulmarVoz.Instancia!.FecharCapturaAgora();
+        Microphone.Provider = null;
+
+        TulmarVoz.Falar(true);
+        host.Run(0.5);
+        net.Settle();
+
+        Assert.Equal((true, false, "microfone bloqueado (aviso mostrado)"),
+            (TulmarAvisoDoMicrofone.Aberto, TulmarVoz.MicrofoneLigado, TulmarVoz.Estado));
+        Assert.Empty(ouvidas[bia]);
+        TulmarVoz.Falar(false);
+        Assert.Equal("pronto (microfone desligado)", TulmarVoz.Estado);
+    }
+
     /// <summary>Any peer can send bytes as a voice frame: what does not decode is a frame of silence, never an exception.</summary>
     [Theory]
     [InlineData(new byte[] { 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF })]

@@ -33,6 +33,29 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void The_account_screen_hooks_fill_confirm_and_read_it_as_the_player_would()
+    {
+        Assert.Equal(("", 0f), (TulmarTelaContaTulmar.Teste_Apelido, TulmarTelaContaTulmar.Teste_Altura));
+        Click("Botao_ContaTulmar");
+        TulmarTelaContaTulmar.Teste_Modo(TulmarTelaContaTulmar.Modo.Criar);
+        TulmarTelaContaTulmar.Teste_Preencher("bia7", "segredo", null);
+        Assert.Equal("bia7", TulmarTelaContaTulmar.Teste_Apelido);
+        var criar = TulmarTelaContaTulmar.Teste_Altura;
+        TulmarTelaContaTulmar.Teste_Modo(TulmarTelaContaTulmar.Modo.TrocarSenha);
+        Assert.True(TulmarTelaContaTulmar.Teste_Altura < criar);
+        TulmarTelaContaTulmar.Teste_Modo(TulmarTelaContaTulmar.Modo.Criar);
+
+        TulmarTelaContaTulmar.Teste_Ver();
+        var senha = TulmarTelaContaTulmar.Instancia!.Object.FindInTree("Campo_Senha")!.Get<TextField>()!;
+        Assert.False(senha.IsPassword);
+        TulmarTelaContaTulmar.Teste_Confirmar();
+        Assert.Equal("passwords don't match", TulmarTelaContaTulmar.Instancia!.TextoDoErro);
+        TulmarTelaContaTulmar.Teste_Preencher("bia7", "segredo", "segredo");
+        TulmarTelaContaTulmar.Teste_Confirmar();
+        Assert.Equal("bia7", TulmarApelido.Guardado);
+    }
+
+    [Fact]
     public void A_new_player_with_no_network_gets_from_the_gate_to_a_local_game()
     {
         Assert.True(TulmarTelaDeLogin.NaFrente);

@@ -37,6 +37,35 @@ public sealed class OpcoesTests : IDisposable
         Assert.Equal((escolhido, medidas), (busca.Escolhido, busca.Medidas.Count));
     }
 
+    /// <summary>The hooks that scripts drive the screen with do what the player's taps do.</summary>
+    [Fact]
+    public void TheScriptedTapsWorkTheRowsAsTheirControlsDo()
+    {
+        Abrir(20);
+        Assert.True(Tela.Teste_Barra("Volume geral", 0.5f));
+        Assert.Equal("50", Tela.Teste_Numero("Volume geral"));
+        Assert.True(Tela.Teste_Passo("Volume geral", 1));
+        Assert.Equal(0.55f, AudioOptions.Instance.MasterVolume.Value, 0.001f);
+        Assert.False(Tela.Teste_Barra("nao existe", 0.5f));
+        Assert.Null(Tela.Teste_Numero("nao existe"));
+
+        Tela.Teste_Categoria(TulmarOpcoesNovas.Cat.Jogo, 0);
+        Assert.True(Tela.Teste_Ficha("Tamanho da interface", 2));
+        Assert.Equal(2, G.UiScale.Value);
+        Tela.Teste_Selecionar(2);
+        Assert.Equal("INTERFACE SIZE", Tela.Teste_Titulo);
+
+        Tela.Teste_Categoria(TulmarOpcoesNovas.Cat.Mira, 0);
+        Assert.True(Tela.Teste_MiraViva);
+        Tela.Teste_AbrirCor();
+        Assert.True(Tela.Teste_CamadaAberta);
+        Tela.Teste_Categoria(TulmarOpcoesNovas.Cat.Teclas, 0);
+        Assert.False(Tela.Teste_CamadaAberta);
+        Tela.Teste_Escutar(0);
+        Assert.True(Tela.Teste_EscutandoTecla);
+        Tela.Teste_Escutar(-1);
+    }
+
     [Fact]
     public void AChangeAppliesAtOnceAndOutlivesAFailedSave()
     {

@@ -57,9 +57,7 @@ public sealed class Sprite(Texture texture, Rect? region = null, Insets border =
     }
 
     /// <summary>A white box with round corners, to be drawn sliced.</summary>
-    public static Sprite RoundedBox(int radius) => FromCoverage($"RoundedBox{radius}", 2 * radius + 2, 2 * radius + 2, (x, y) =>
-    {
-        var beyond = Vector2.Max(Vector2.Abs(new Vector2(x, y) - new Vector2(radius + 1)) - Vector2.One, Vector2.Zero);
-        return radius + 0.5f - beyond.Length();
-    }, new Insets(radius));
+    public static Sprite RoundedBox(int radius) => FromCoverage($"RoundedBox{radius}", 2 * radius + 2, 2 * radius + 2,
+        (x, y) => 0.5f - Maths.RoundedBoxDistance(new Vector2(x, y), new Vector2(radius + 1), new Vector2(radius + 1), radius),
+        new Insets(radius));
 }

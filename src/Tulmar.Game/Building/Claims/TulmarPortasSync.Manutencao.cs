@@ -18,6 +18,9 @@ public sealed partial class TulmarPortasSync
     float _proximaManutencao, _ultimaManutencao;
     bool _apodrecendo;
 
+    // The tiered house pieces and map doors of the base counted last, read right after the count.
+    int _pecasPedra, _pecasMetal, _pecasAco, _portasPedra, _portasMetal, _portasAco;
+
     public static int CobrancasDeManutencao, PecasPerdendoVida, PecasCurando;
 
     /// <summary>How long the last pass took, in milliseconds.</summary>
@@ -26,7 +29,7 @@ public sealed partial class TulmarPortasSync
     /// <summary>What a base holds that upkeep pays for, counted by where each piece stands.</summary>
     public record struct ContagemDaBase(
         int Estacas, int Tabuas, int EstacasPedra, int EstacasMetal, int EstacasAco, int TorasDaCasa, int TabuasDaCasa, int PecasPedra,
-        int PecasMetal, int PecasAco, int PortasPedra = 0, int PortasMetal = 0, int PortasAco = 0);
+        int PecasMetal, int PecasAco, int PortasPedra = 0, int PortasMetal = 0, int PortasAco = 0, int TabuasDasPortas = 0);
 
     /// <summary>
     /// One kind of structure in the upkeep pass, as a row: its register's server records, where each stands, the material its
@@ -584,7 +587,7 @@ public sealed partial class TulmarPortasSync
                 3 => c.PortasAco++,
                 2 => c.PortasMetal++,
                 1 => c.PortasPedra++,
-                _ => c.TabuasDaCasa += 2 * _barricadas[vaga],
+                _ => c.TabuasDasPortas += 2 * _barricadas[vaga],
             };
         }
 
@@ -626,12 +629,36 @@ public sealed partial class TulmarPortasSync
     static ref ContagemDaBase Contagem(Dictionary<int, ContagemDaBase> destino, int id) =>
         ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(destino, id, out _);
 
-    /// <summary>What a base costs a day, per material; the array is the store's and holds until the next count.</summary>
-    public float[] CalcularCusto(int id, BandeiraServidor b)
+    /// <summary>The house of a base: logs and planks of its wooden pieces, and its stone, metal and steel pieces in the fields.</summary>
+    public void ContarCasa(int centro, out int toras, out int tabuas) => ContarCasa(ContarPecas(centro), out toras, out tabuas);
+
+    void ContarCasa(in ContagemDaBase c, out int toras, out int tabuas)
     {
-        var c = ContarPecas(id);
-        TulmarManutencao.CustoPorDia(c.Estacas, c.Tabuas, b.Equipe.Count, _custo, c.TorasDaCasa, c.TabuasDaCasa, c.EstacasMetal, c.EstacasAco,
-            c.PecasMetal, c.PecasAco, c.EstacasPedra, c.PecasPedra, c.PortasPedra, c.PortasMetal, c.PortasAco);
+        (_pecasPedra, _pecasMetal, _pecasAco) = (c.PecasPedra, c.PecasMetal, c.PecasAco);
+        (toras, tabuas) = (c.TorasDaCasa, c.TabuasDaCasa);
+    }
+
+    /// <summary>The map doors barricaded in a base: planks of the wooden ones, and its stone, metal and steel doors in the fields.</summary>
+    public void ContarPortas(int centro, out int tabuas) => ContarPortas(ContarPecas(centro), out tabuas);
+
+    void ContarPortas(in ContagemDaBase c, out int tabuas)
+    {
+        (_portasPedra, _portasMetal, _portasAco) = (c.PortasPedra, c.PortasMetal, c.PortasAco);
+        tabuas = c.TabuasDasPortas;
+    }
+
+    /// <summary>What a base costs a day, per material; the array is the store's and holds until the next count.</summary>
+    public float[] CalcularCusto(int id, BandeiraServidor b) => CalcularCusto(ContarPecas(id), b, comPortas: true);
+
+    float[] CalcularCusto(in ContagemDaBase c, BandeiraServidor b, bool comPortas)
+    {
+        ContarCasa(c, out var toras, out var tabuas);
+        var tabuasDasPortas = 0;
+        if (comPortas) ContarPortas(c, out tabuasDasPortas);
+        else (_portasPedra, _portasMetal, _portasAco) = (0, 0, 0);
+
+        TulmarManutencao.CustoPorDia(c.Estacas, c.Tabuas, b.Equipe.Count, _custo, toras, tabuas + tabuasDasPortas, c.EstacasMetal,
+            c.EstacasAco, _pecasMetal, _pecasAco, c.EstacasPedra, _pecasPedra, _portasPedra, _portasMetal, _portasAco);
         return _custo;
     }
 
@@ -719,9 +746,10 @@ public sealed partial class TulmarPortasSync
         {
             if (!Bandeiras.Ler(id, out var d)) continue;
 
+            // The line's costs leave the map doors out: it reads what the base's own building costs.
             var c = ContarPecas(id);
-            var custo = CalcularCusto(id, b);
-            texto.Append(cultura, $"bandeira {id}: {c.Estacas} estacas, {c.Tabuas} tabuas, metal {c.EstacasMetal}e/{c.PecasMetal}p, aco {c.EstacasAco}e/{c.PecasAco}p, equipe {b.Equipe.Count}; toras/tabuas/pregos/corda/sucata/aco:");
+            var custo = CalcularCusto(c, b, comPortas: false);
+            texto.Append(cultura, $"bandeira {id}: {c.Estacas} estacas, {c.Tabuas} tabuas, metal {c.EstacasMetal}e/{_pecasMetal}p, aco {c.EstacasAco}e/{_pecasAco}p, equipe {b.Equipe.Count}; toras/tabuas/pregos/corda/sucata/aco:");
             for (var i = 0; i < TulmarManutencao.Materiais; i++)
                 texto.Append(cultura, $" {TulmarManutencao.Mostrar(b.Reserva[i], b.Credito[i])}({custo[i]:0.##}/dia)");
             texto.Append(cultura, $"; {d.Horas} h; pano {d.Pano}; vida {b.Vida / TulmarBandeiraRegra.Vida * 100:F1}%\n");

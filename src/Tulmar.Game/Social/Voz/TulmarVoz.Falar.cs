@@ -1,5 +1,17 @@
 namespace Tulmar.Game;
 
+/// <summary>How the player answered the system's permission dialog.</summary>
+public enum RespostaDaPermissao { Concedida, Negada, NegadaDeVez }
+
+/// <summary>The phone's runtime permissions, as the platform gives them; none on a desktop, where every one counts as granted.</summary>
+public interface IPermissoesDoAparelho
+{
+    bool Tem(string permissao);
+
+    /// <summary>Shows the system's dialog; the answer, to whoever wants it, may come on any thread.</summary>
+    void Pedir(string permissao, Action<RespostaDaPermissao>? resposta);
+}
+
 // Push-to-talk, the microphone, the volume at which others are heard, and the local mutes.
 public sealed partial class TulmarVoz
 {
@@ -21,8 +33,12 @@ public sealed partial class TulmarVoz
     readonly HashSet<string> _silenciadosPorMim = new(StringComparer.Ordinal);
     float _proximoSilencio;
 
-    /// <summary>A desktop has no runtime permissions: the microphone is the player's to use.</summary>
-    static bool PermissaoConcedida => true;
+    public const string PermissaoDoMicrofone = "android.permission.RECORD_AUDIO";
+
+    static bool _pedindoPermissao;
+
+    /// <summary>A desktop has no runtime permissions: there the microphone is the player's to use.</summary>
+    public static bool PermissaoConcedida => Device.Service<IPermissoesDoAparelho>()?.Tem(PermissaoDoMicrofone) ?? true;
 
     public static bool MicrofoneLigado => Instancia is { _pronto: true, _microfoneMudo: false };
 
@@ -85,10 +101,53 @@ public sealed partial class TulmarVoz
         {
             return;
         }
+        else if (segurando && !PermissaoConcedida)
+        {
+            // The microphone stays off until a press finds the permission granted.
+            PedirPermissao();
+            return;
+        }
 
-        if (segurando) voz.AbrirCaptura();
+        if (segurando)
+        {
+            voz.AbrirCaptura();
+
+            // A computer refuses for good when it has no microphone that opens: none plugged in, or the system's privacy
+            // setting keeps the game from it. Until the player changes that, every press would be silence.
+            if (!CapturaAberta)
+            {
+                voz._microfoneMudo = true;
+                Estado = "microfone bloqueado (aviso mostrado)";
+                TulmarAvisoDoMicrofone.Mostrar();
+                return;
+            }
+        }
+
         voz._microfoneMudo = !segurando;
         Estado = MicrofoneLigado ? "pronto (FALANDO)" : "pronto (microfone desligado)";
+    }
+
+    /// <summary>Asks the phone for the microphone, once at a time; a refusal for good shows how to allow it.</summary>
+    static void PedirPermissao()
+    {
+        if (_pedindoPermissao || Device.Service<IPermissoesDoAparelho>() is not { } permissoes) return;
+
+        _pedindoPermissao = true;
+        TulmarFilaPrincipal.Garantir();
+        permissoes.Pedir(PermissaoDoMicrofone, resposta => TulmarFilaPrincipal.NaPrincipal(() => Respondeu(resposta)));
+        Estado = "pedindo permissao do microfone";
+    }
+
+    static void Respondeu(RespostaDaPermissao resposta)
+    {
+        _pedindoPermissao = false;
+        Estado = resposta switch
+        {
+            RespostaDaPermissao.Concedida => "microfone permitido",
+            RespostaDaPermissao.Negada => "microfone negado",
+            _ => "microfone bloqueado (aviso mostrado)",
+        };
+        if (resposta == RespostaDaPermissao.NegadaDeVez) TulmarAvisoDoMicrofone.Mostrar();
     }
 
     /// <summary>Opens the remembered microphone, else the system's default, else the first there is.</summary>

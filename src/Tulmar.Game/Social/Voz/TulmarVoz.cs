@@ -53,7 +53,7 @@ public sealed partial class TulmarVoz : Component
     [Startup(StartupPhase.Earliest)]
     internal static void ZerarEstado()
     {
-        (_instancia, Estado, Canal, _erroDePosicao) = (null, "desligado", "", "");
+        (_instancia, Estado, Canal, _erroDePosicao, _pedindoPermissao) = (null, "desligado", "", "", false);
         (_posicoesOk, _posicoesComErro, _errosSeguidos, _posicoesParado, _forcarPosicao, _ultimoEnvio) = (0, 0, 0, 0, true, -999);
         (_ultBoca, _ultOuvido, _ultFrente, _ultCima) = (default, default, default, default);
     }
@@ -96,6 +96,14 @@ public sealed partial class TulmarVoz : Component
         var agora = Clock.UnscaledTime;
         if (NoJogo && !_pronto && !_entrando && !_saindo && agora >= _tentarDeNovoEm) StartRoutine(Entrar());
         else if (!NoJogo && _pronto) Sair();
+
+        if (_pronto && _semPermissaoAoEntrar && !_saindo && PermissaoConcedida)
+        {
+            // The microphone opens with the join: joining again is how a late permission reaches it.
+            _semPermissaoAoEntrar = false;
+            Log.Info("[TulmarVoz] permissao do microfone concedida: entrando de novo no canal para abrir o microfone.");
+            Sair();
+        }
 
         if (_pronto && agora >= _proxima)
         {

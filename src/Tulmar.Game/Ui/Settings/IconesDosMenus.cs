@@ -17,7 +17,8 @@ static class IconesDosMenus
         Desenho("Globo", s => s.Circle(32, 32, 25, 5).Stroke("M7 32H57M32 7A11 25 0 0 0 32 57A11 25 0 0 0 32 7", 4));
     public static Sprite Mira => Desenho("Mira", s => s.Circle(32, 32, 17, 5).Stroke("M32 3V15M32 49V61M3 32H15M49 32H61", 5));
     public static Sprite Celular => Desenho("Celular", s => s.Box(22.5f, 8.5f, 19, 47, 2, 5).Stroke("M29 49H35", 4));
-    public static Sprite Mouse => Desenho("Mouse", s => s.Box(20.5f, 8.5f, 23, 47, 11.5f, 5).Stroke("M32 9V24", 4));
+    public static Sprite Mouse => Desenho("Mouse", (x, y) =>
+        MathF.Abs(CaixaRedonda(x, y, 32, 32, 14, 26, 14) + 2.5f) <= 2.5f || Seg(x, y, 32, 6, 32, 24, 4));
     public static Sprite Monitor => Desenho("Monitor", s => s.Box(8.5f, 12.5f, 47, 29, 0, 5).Stroke("M32 44V54M20 55H44", 5));
     public static Sprite AnelGrosso => Desenho("AnelGrosso", s => s.Circle(32, 32, 29.3f, 5.3f));
 
@@ -51,6 +52,38 @@ static class IconesDosMenus
         degrade.Wrap = TextureWrap.Clamp;
         return degrade;
     }
+
+    /// <summary>The signed distance to a box centred (cx, cy) with half sizes (hx, hy) and round corners: negative inside.</summary>
+    public static float CaixaRedonda(float x, float y, float cx, float cy, float hx, float hy, float r) =>
+        Maths.RoundedBoxDistance(new Vector2(x, y), new Vector2(cx, cy), new Vector2(hx, hy), r);
+
+    /// <summary>Within half the stroke of the segment from a to b.</summary>
+    static bool Seg(float x, float y, float ax, float ay, float bx, float by, float e)
+    {
+        var (p, a, ab) = (new Vector2(x, y), new Vector2(ax, ay), new Vector2(bx - ax, by - ay));
+        var t = Maths.Clamp01(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 0.001f));
+        return Vector2.Distance(p, a + t * ab) <= e / 2;
+    }
+
+    /// <summary>A drawing from what lies inside a shape on the grid of 64, y down: four samples a pixel.</summary>
+    static Sprite Desenho(string nome, Func<float, float, bool> dentro) => Guardado(nome, () =>
+    {
+        const int Lado = 96;
+        const float Passo = 64f / Lado;
+        var sprite = Sprite.FromCoverage("TulmarIcone_" + nome, Lado, Lado, (px, py) =>
+        {
+            var (x, y, dentro4) = ((px - 0.5f) * Passo, (Lado - 0.5f - py) * Passo, 0);
+            for (var a = 0; a < 2; a++)
+            {
+                for (var b = 0; b < 2; b++)
+                    if (dentro(x + Passo * (0.25f + 0.5f * a), y + Passo * (0.25f + 0.5f * b))) dentro4++;
+            }
+
+            return dentro4 / 4f;
+        });
+        (sprite.Texture.Mipmaps, sprite.Texture.IsData) = (true, true);
+        return sprite;
+    });
 
     static Sprite Desenho(string nome, Action<Sketch> desenhar) => Guardado(nome, () => Sprite.Draw("TulmarIcone_" + nome, 96, desenhar));
 

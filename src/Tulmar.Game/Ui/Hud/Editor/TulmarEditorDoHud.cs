@@ -96,6 +96,36 @@ public sealed class TulmarEditorDoHud : EditorDoHud
         };
     }
 
+    /// <summary>As a finger would: selects every preview of the piece, drags it, resizes it, hides or shows it.</summary>
+    public void Teste_Mexer(string id, float dx, float dy, float escala, bool? oculto)
+    {
+        foreach (var previa in Previas.Where(previa => previa.Peca.Id == id).ToList())
+        {
+            Selecionar(previa);
+            if (dx != 0 || dy != 0) Arrastar(previa, new(dx, dy));
+            if (escala > 0) MudarTamanho(escala);
+            if (oculto is not { } esconder || !previa.Peca.PodeEsconder) continue;
+
+            previa.Oculto = esconder;
+            Atualizar();
+        }
+    }
+
+    public bool Teste_Vermelho(string id) => Achar(id) is { } previa && previa.Rt.Require<Image>().Color.G < 0.9f;
+
+    /// <summary>Moves the opacity slider as the player would, so that its change goes where the player's would.</summary>
+    public void Teste_Opacidade(float valor) => _opacidade.Value = valor;
+
+    /// <summary>The name of the picture the preview shows; null for a piece the editor does not have.</summary>
+    public string? Teste_Icone(string id) => Achar(id) is { } previa ? previa.Rt.Require<Image>().Sprite?.Name ?? "(sem imagem)" : null;
+
+    /// <summary>In pixels; negative infinity for a piece the editor does not have.</summary>
+    public Vector2 Teste_Centro(string id) => Achar(id)?.Centro ?? new Vector2(float.NegativeInfinity);
+
+    public void Teste_Salvar() => Salvar();
+
+    public void Teste_Padrao() => Padrao();
+
     void Acertar(Slider barra, float min, float max, float valor)
     {
         _ajustandoBarra = true;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tulmar.Game;
 
 public sealed partial class TulmarEditorDoHudNovo
@@ -96,11 +98,17 @@ public sealed partial class TulmarEditorDoHudNovo
                       from x in Passos(borda.X,
             Tela.X - borda.X, 20)
                       select new Vector2(x, y);
-        _ficha.AnchoredPosition = lugares.DefaultIfEmpty(Tela / 2).MinBy(lugar =>
+        var (melhor, menor) = (Tela / 2, float.MaxValue);
+        foreach (var lugar in lugares)
         {
             var ficha = new Rect(lugar - _ficha.Size / 2, _ficha.Size);
-            return (ficha.Overlaps(escolhida) ? 100_000 : 0) + (ficha.Overlaps(barra) ? 10_000 : 0)
+            var custo = (ficha.Overlaps(escolhida) ? 100_000 : 0) + (ficha.Overlaps(barra) ? 10_000 : 0)
                 + 1000 * pecas.Count(ficha.Overlaps) + Vector2.Distance(lugar, Tela / 2) / 2;
-        });
+            if (custo < menor) (melhor, menor) = (lugar, custo);
+        }
+
+        _ficha.AnchoredPosition = melhor;
+        Teste_Ficha = string.Create(CultureInfo.InvariantCulture,
+            $"ficha em ({melhor.X}, {melhor.Y}) custo {menor} (tela {Tela.X}x{Tela.Y}, tam ({_ficha.Size.X}, {_ficha.Size.Y}), outras {pecas.Length})");
     }
 }

@@ -130,7 +130,6 @@ public sealed partial class TulmarStatusNovo : UiComponent
     /// <summary>One vital: icon, bar, trend arrows and percentage.</summary>
     sealed class Linha
     {
-        readonly Image? _fonte;
         readonly Image _icone, _barra;
         readonly Image[] _setas;
         readonly Label _numero;
@@ -138,7 +137,7 @@ public sealed partial class TulmarStatusNovo : UiComponent
 
         public Linha(UiRect placa, string nome, Image? fonte, bool estamina = false)
         {
-            (_fonte, _estamina, Rt) = (fonte, estamina, placa.AddRect(nome));
+            (Fonte, _estamina, Rt) = (fonte, estamina, placa.AddRect(nome));
             _icone = Rt.Caixa("Icone", TulmarUI.Texto, Anchor.Left, new(17, 0), new(18), TulmarHudNovo.Icone(nome.ToLowerInvariant()));
 
             var trilho = Rt.Caixa("Trilho", Trilho, Anchor.Left, new(45, 0), estamina ? new(W - 99, 5) : new(W - 139, 8)).Rect;
@@ -148,14 +147,18 @@ public sealed partial class TulmarStatusNovo : UiComponent
             _setas = [.. Enumerable.Range(0, 3).Select(NovaSeta)];
         }
 
+        /// <summary>The template's bar whose fill this row shows.</summary>
+        public Image? Fonte { get; set; }
+
         public UiRect Rt { get; }
         public Image Fantasma { get; }
-        public int Ultimo { get; private set; } = -1;
+        public float UltimoFantasma { get; private set; } = -1;
+        public int Ultimo { get; set; } = -1;
         public int UltimasSetas { get; private set; }
 
         public void MostrarFonte(float ritmo = 0)
         {
-            var fracao = _fonte.OrNull()?.FillAmount ?? 0;
+            var fracao = Fonte.OrNull()?.FillAmount ?? 0;
             Mostrar(fracao, _estamina ? 1 : Porcento(fracao) switch { <= 14 => 2, <= 29 => 1, _ => 0 }, ritmo);
         }
 
@@ -163,7 +166,8 @@ public sealed partial class TulmarStatusNovo : UiComponent
         {
             fracao = Maths.Clamp01(fracao);
             if (Porcento(fracao) != Ultimo) (_numero.Text, _barra.FillAmount) = ($"{Ultimo = Porcento(fracao)}", fracao);
-            Fantasma.FillAmount = aCaminho > 0 ? Maths.Clamp01(fracao + aCaminho) : 0;
+            var fantasma = aCaminho > 0 ? Maths.Clamp01(fracao + aCaminho) : 0;
+            if (fantasma != UltimoFantasma) Fantasma.FillAmount = UltimoFantasma = fantasma;
 
             var cor = _barra.Color = _numero.Color = CorDoNivel(nivel);
             _icone.Color = cor.WithAlpha(nivel == 3 ? Piscar(4, 0.35f) : 1);

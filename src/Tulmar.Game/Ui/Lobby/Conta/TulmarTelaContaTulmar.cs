@@ -85,6 +85,25 @@ public sealed class TulmarTelaContaTulmar : TelaUnica<TulmarTelaContaTulmar>
             : T("Senha nova pedida — vale quando você entrar (Jogar).", "New password requested — applied when you join (Play)."));
     }
 
+    // What the self-tests use to work the open screen as the player would, and to read it back.
+    public static void Teste_Modo(Modo modo) => Instancia?.MudarModo(modo);
+
+    public static void Teste_Preencher(string? usuario, string? senha, string? repetir)
+    {
+        if (Instancia is not { } tela) return;
+
+        (tela._usuario.Text, tela._senha.Text, tela._repetir.Text) = (usuario ?? "", senha ?? "", repetir ?? "");
+    }
+
+    public static void Teste_Confirmar() => Instancia?.Confirmar();
+
+    /// <summary>Presses the password row's show button.</summary>
+    public static void Teste_Ver() => Instancia?._senha.Rect.Object.Find("Ver")?.GetInChildren<Button>()?.Click();
+
+    public static string Teste_Apelido => Instancia?._apelido.Text ?? "";
+
+    public static float Teste_Altura => Instancia?._quadro.Size.Y ?? 0;
+
     protected override void OnCreate()
     {
         _quadro = Montagem.Janela(Object, 31004, 940, 890);

@@ -64,6 +64,22 @@ public sealed partial class TulmarOpcoesNovas
 
     void Restaurar()
     {
+        try
+        {
+            RestaurarCategoria();
+        }
+        catch (Exception falha)
+        {
+            Log.Warning($"[TulmarOpcoesNovas] restaurar {Categoria}: {falha.Message}");
+        }
+
+        SalvarAgora();
+        MontarConteudo();
+        Aviso(T("Padrões restaurados nesta categoria.", "Defaults restored in this category."));
+    }
+
+    void RestaurarCategoria()
+    {
         switch (Categoria)
         {
             case Cat.Jogo:
@@ -81,11 +97,8 @@ public sealed partial class TulmarOpcoesNovas
                 BrundaleGames.UserOptions grupo = Categoria switch { Cat.Audio => A, Cat.Controles => I, _ => G };
                 grupo.RestoreDefaults();
                 _sujos.Add(grupo);
+                if (Categoria == Cat.Audio) TulmarVoz.VolumeDaVoz = 100;
                 break;
         }
-
-        SalvarAgora();
-        MontarConteudo();
-        Aviso(T("Padrões restaurados nesta categoria.", "Defaults restored in this category."));
     }
 }

@@ -20,6 +20,7 @@ public sealed partial class TulmarOpcoesNovas
     readonly List<Explicacao> _explicacoes = [];
     Lista _lista;
     UiRect? _lado;
+    Label? _tituloDaInfo;
 
     /// <summary>The ids of the rows that are showing, in order.</summary>
     public string[] Teste_Itens => [.. _itens];
@@ -106,7 +107,7 @@ public sealed partial class TulmarOpcoesNovas
         var y = Grupo(cartao, T("SOBRE ESTA OPÇÃO", "ABOUT THIS OPTION"), margem, 0.7f * margem, largura);
         if (sobre.Figura is { } figura) y += figura(cartao, margem, y + 4, largura) + 18;
 
-        cartao.AddTitulo(sobre.Titulo.ToUpperInvariant(), 1.55f * _m.Rot).Encolhe(_m.Rot).Em(margem, y, largura, 1.95f * _m.Rot);
+        _tituloDaInfo = cartao.AddTitulo(sobre.Titulo.ToUpperInvariant(), 1.55f * _m.Rot).Encolhe(_m.Rot).Em(margem, y, largura, 1.95f * _m.Rot);
         y += 1.95f * _m.Rot + 6;
         if (sobre.Peso is { } peso)
         {

@@ -9,6 +9,7 @@ public sealed class TulmarTesteDoMicrofone : Component
     public const int Taxa = 16000;
     public const int SegundosGravando = 3;
     const int Ordem = 32010, Janela = 512;
+    const float EsperaDaPermissao = 30;
     const float PicoCheio = 1 / 1.6f;
 
     public static readonly Color Claro = new(232 / 255f, 228 / 255f, 222 / 255f, 1);
@@ -61,6 +62,21 @@ public sealed class TulmarTesteDoMicrofone : Component
 
     IEnumerator Ligar()
     {
+        if (!TulmarVoz.PermissaoConcedida)
+        {
+            _estado.Text = T("Permita o microfone para testar.", "Allow the microphone to test.");
+            Device.Service<IPermissoesDoAparelho>()?.Pedir(TulmarVoz.PermissaoDoMicrofone, null);
+            var desistirEm = Clock.UnscaledTime + EsperaDaPermissao;
+            yield return Wait.Until(() => TulmarVoz.PermissaoConcedida || Clock.UnscaledTime >= desistirEm);
+        }
+
+        if (!TulmarVoz.PermissaoConcedida)
+        {
+            _estado.Text = T("Sem permissão do microfone. Libere nas configurações do celular.", "No microphone permission. Allow it in the phone settings.");
+            Situacao = "sem permissao";
+            yield break;
+        }
+
         if (Microphone.Names.Count == 0)
         {
             _estado.Text = T("Nenhum microfone encontrado.", "No microphone found.");
