@@ -64,6 +64,8 @@ public sealed class GlRenderer : IGraphicsDevice
         if (material.Blend == BlendMode.Opaque) SurfacePrograms.For(material, null, Variant.DepthOnly);
     }
 
+    public void Prepare(Texture texture) => GpuTexture.Bind(texture, 0);
+
     internal void BeginFrame()
     {
         timer.BeginFrame();

@@ -25,6 +25,9 @@ public interface IGraphicsDevice
 
     /// <summary>Compiles what the material needs now rather than when it is first seen.</summary>
     void Prepare(Material material);
+
+    /// <summary>Copies a texture to the card now rather than when it is first drawn.</summary>
+    void Prepare(Texture texture);
 }
 
 /// <summary>The graphics device, if the process has one, and drawing that belongs to no object.</summary>

@@ -1,0 +1,177 @@
+using System.Diagnostics;
+using BrundaleGames;
+using Tulmar.Content;
+using Tulmar.Engine.Desktop;
+using Tulmar.Game;
+using Tulmar.Kit;
+
+namespace Tulmar.Bench;
+
+/// <summary>
+/// How long each of the game's screens takes to show after its key, the first time in a new game and again later: the map,
+/// the inventory, the building manual, a chest, a furnace, a keypad, the pause menu and the settings. A newcomer's game on
+/// the island, drawn in a window; a cupboard, a chest and a furnace of his own are set on the ground beside him. A figure is
+/// the time from the frame that reads the key to the end of the first frame drawn with the screen, on the wall clock and on
+/// the main thread's CPU. It needs a display.
+/// </summary>
+sealed class ScreensBenchmark : Benchmark
+{
+    const double FrameTime = 1.0 / 60;
+    const int LimitFrames = 600, SettleFrames = 30;
+
+    public override string Name => "screens";
+
+    public override void Run(string[] arguments)
+    {
+        var setup = Launch.SetupFor(["-cena", TulmarDestino.CenaDoMapa, "-porta", $"{FreePort()}"]) with
+        {
+            Attach = null,
+            Device = new DesktopDevice { Language = "en" },
+        };
+        using var window = new RenderHost(1280, 720, setup);
+        var host = window.Host;
+        host.AwaitUntil(() => TulmarInventorySync.Local?.Espelho != null && KitCharacter.Local.Exists(), limit: 180);
+        host.AwaitUntil(() => !TulmarTelaDeCarregamento.NaTela && !LevelManager.Instance.IsLoadingOrSaving(), limit: 180);
+        window.Renderer.IsPaused = false;
+        Display.VSync = 0;
+        host.FrameTime = FrameTime;
+        host.Run(1);
+
+        var (chest, furnace, cupboard) = SetTheBase(host);
+        MarkPhases();
+        Console.WriteLine($"# what the screens show was {(ScreensAhead.Done ? "" : "not yet ")}built ahead at the first key");
+        var screens = new (string Name, Action Open, Func<bool> Shown, Action Close)[]
+        {
+            ("map", () => Input.Tap(Key.M), () => TulmarMapaDoJogoTela.Aberto, () => Input.Tap(Key.M)),
+            ("inventory", () => Input.Tap(Key.Tab), () => TelaDoInventario.Aberta, () => Input.Tap(Key.Tab)),
+            ("manual", () => Input.Tap(Key.N), () => TulmarManualNaMao.Aberto, () => Input.Tap(Key.Escape)),
+            ("chest", () => TulmarBauUI.Abrir(chest), () => TulmarBauUI.GradeNaTela, TulmarBauUI.FecharAgora),
+            ("furnace", () => TulmarFornalhaUI.Abrir(furnace), () => TulmarFornalhaUI.PainelNaTela, TulmarFornalhaUI.FecharAgora),
+            ("keypad", () => TulmarTecladoDeSenha.Abrir(cupboard, TulmarTecladoDeSenha.Modo.Definir), () => TulmarTecladoDeSenha.Aberto,
+                TulmarTecladoDeSenha.Fechar),
+            ("pause", () => Input.Tap(Key.Escape), () => TulmarMenuDePausaNovo.Aberto.Exists(), () => Input.Tap(Key.Escape)),
+            ("settings", TulmarMenuDePausaNovo.AbrirOpcoes, () => TulmarTelaDeOpcoes.Aberta.Exists(), () => Input.Tap(Key.Escape)),
+        };
+
+        var first = new List<(string Name, double Wall, double Cpu, double Game)>();
+        var again = new List<(string Name, double Wall, double Cpu, double Game)>();
+        foreach (var pass in new[] { first, again })
+        {
+            var which = pass == first ? "first" : "again";
+            foreach (var (name, open, shown, close) in screens)
+            {
+                if (name == "settings") OpenAndTime(host, screens[^2].Open, screens[^2].Shown);
+                var (wall, cpu, game, frames) = OpenAndTime(host, open, shown);
+                pass.Add((name, wall, cpu, game));
+                Report($"{which}_open_ms_{name}", wall);
+                Report($"{which}_open_cpu_ms_{name}", cpu);
+                Report($"{which}_open_game_ms_{name}", game);
+                Report($"{which}_open_frames_{name}", frames);
+                CloseAll(host, shown, close);
+            }
+        }
+
+        foreach (var (which, pass) in new[] { ("first", first), ("again", again) })
+        {
+            Report($"{which}_open_ms_max", pass.Max(screen => screen.Wall));
+            Report($"{which}_open_cpu_ms_max", pass.Max(screen => screen.Cpu));
+            Report($"{which}_open_game_ms_max", pass.Max(screen => screen.Game));
+            Console.WriteLine($"# slowest {which} opening: {pass.MaxBy(screen => screen.Wall).Name}");
+        }
+    }
+
+    /// <summary>
+    /// Presses, then steps frames until the screen shows and one frame more, which draws it. Beside the wall time and the main
+    /// thread's CPU, the game's own part of that CPU: what is left once the graphics driver's calls are taken out, which a
+    /// software driver makes the larger part of every frame.
+    /// </summary>
+    static (double Wall, double Cpu, double Game, int Frames) OpenAndTime(TestHost host, Action open, Func<bool> shown)
+    {
+        var (watch, cpu, stepped, frames) = (Stopwatch.StartNew(), ServerProbe.ThreadMilliseconds(), 0.0, 1);
+        Array.Clear(PhaseCpu);
+        open();
+        for (; !shown(); frames++)
+        {
+            if (frames == LimitFrames) throw new InvalidOperationException("a screen did not open within ten seconds");
+
+            stepped += Paced(host) - Graphics.LastFrame.DriverMs;
+        }
+
+        stepped += Paced(host) - Graphics.LastFrame.DriverMs;
+        var phases = string.Join(", ", Enumerable.Range(0, Marks.Length).Select(m => $"{Marks[m]} {PhaseCpu[m]:0.0}"));
+        Console.WriteLine($"# main thread's CPU by phase, ms: {phases}");
+        return (watch.Elapsed.TotalMilliseconds, ServerProbe.ThreadMilliseconds() - cpu, stepped, frames);
+    }
+
+    static readonly FramePhase[] Marks = Enum.GetValues<FramePhase>();
+    static readonly double[] PhaseCpu = new double[Marks.Length];
+    static double phaseStarted;
+    static int phase = -1;
+
+    /// <summary>Charges each phase of the frame loop with the main thread's CPU from its start to the next one's.</summary>
+    static void MarkPhases()
+    {
+        for (var m = 0; m < Marks.Length; m++)
+        {
+            var mark = m;
+            FrameLoop.Add(Marks[m], () => Charge(mark), int.MinValue);
+        }
+
+        FrameLoop.Add(FramePhase.EndOfFrame, () => Charge(-1), int.MaxValue);
+    }
+
+    static void Charge(int next)
+    {
+        var now = ServerProbe.ThreadMilliseconds();
+        if (phase >= 0) PhaseCpu[phase] += now - phaseStarted;
+        (phase, phaseStarted) = (next, now);
+    }
+
+    static void CloseAll(TestHost host, Func<bool> shown, Action close)
+    {
+        Paced(host);
+        close();
+        for (var frames = 0; frames < SettleFrames || shown() || TelaDoInventario.Aberta || TulmarMenuDePausaNovo.Aberto.Exists(); frames++)
+        {
+            if (frames == LimitFrames) throw new InvalidOperationException("a screen did not close within ten seconds");
+
+            if (frames % 20 == 19 && (shown() || TelaDoInventario.Aberta || TulmarMenuDePausaNovo.Aberto.Exists())) Input.Tap(Key.Escape);
+            Paced(host);
+        }
+    }
+
+    /// <summary>
+    /// A frame on the clock's beat, as a window's at 60 a second: what a screen waits for takes its real time. Returns the
+    /// frame's own milliseconds, before the wait.
+    /// </summary>
+    static double Paced(TestHost host)
+    {
+        var watch = Stopwatch.StartNew();
+        host.Step();
+        var took = watch.Elapsed.TotalSeconds;
+        if (took < FrameTime) Thread.Sleep(TimeSpan.FromSeconds(FrameTime - took));
+        return took * 1e3;
+    }
+
+    /// <summary>The newcomer's own cupboard behind him, a chest and a furnace ahead, as the server would set them after he built them.</summary>
+    static (int Chest, int Furnace, int Cupboard) SetTheBase(TestHost host)
+    {
+        var me = KitCharacter.Local!;
+        var store = TulmarPortasSync.DoServidor ?? throw new InvalidOperationException("no server store");
+        var hub = TulmarCombateSync.Local ?? throw new InvalidOperationException("no local hub");
+        var ahead = (me.Object.Rotation * Vector3.UnitZ).WithY(0).Normalized;
+        var side = Vector3.Cross(Vector3.UnitY, ahead);
+        var who = TulmarPortasSync.Quem(hub.Owner);
+        var cupboard = store.NovaBandeira(Ground(me.Position - ahead * 5), 0, who);
+        TulmarCombateSync.AvisarEquipes([who]);
+        var (chest, furnace) = (TulmarBauRegra.Chave(cupboard, 0), TulmarFornalhaRegra.Chave(cupboard, 0));
+        store.NovoBau(chest, TulmarBauRegra.Pequeno, Ground(me.Position + ahead * 2 + side), 0, null, -1, 0, null);
+        store.NovaFornalha(furnace, TulmarFornalhaRegra.Media, Ground(me.Position + ahead * 2 - side * 1.5f), 0, -1, 0);
+        host.AwaitUntil(() => TulmarBandeirasDesenho.Minha(cupboard) && TulmarBausDesenho.Tem(chest, out _)
+            && TulmarFornalhasDesenho.Tem(furnace, out _), limit: 30);
+        host.Run(1);
+        return (chest, furnace, cupboard);
+    }
+
+    static Vector3 Ground(Vector3 at) => at.WithY(Terrain.Active!.GroundHeight(at));
+}
