@@ -43,13 +43,27 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     static readonly Dictionary<string, int> Seconds = new()
     {
         [nameof(OwnChecksTests)] = 600,
-        [nameof(PauseMenuTests)] = 22,
-        [nameof(SettingsRowsTests)] = 11,
+        [nameof(ServerHoldsTests)] = 70,
+        [nameof(RaidTests)] = 65,
+        [nameof(ControlsTests)] = 55,
+        [nameof(SeatsAndCarsHoldTests)] = 40,
+        [nameof(PauseMenuTests)] = 15,
+        [nameof(DedicatedServerTests)] = 14,
+        [nameof(HostileClientTests)] = 12,
+        [nameof(SettingsRowsTests)] = 8,
+        [nameof(FirstHourTests)] = 7,
+        [nameof(RepeatedRequestsTests)] = 6,
+        [nameof(ClearingCarryTests)] = 3,
         [nameof(TrainingYardTests)] = 2,
+        [nameof(HarvestRoadTests)] = 2,
+        [nameof(DemonstrationTests)] = 2,
         [nameof(RifleFittingTests)] = 1,
         [nameof(RemoteViewTests)] = 1,
         [nameof(TouchProbeTests)] = 1,
         [nameof(VoiceSpyTests)] = 1,
+        [nameof(MapBenchTests)] = 1,
+        [nameof(CharacterBenchTests)] = 1,
+        [nameof(BatteryTests)] = 1,
     };
 
     const int UnknownSeconds = 30;
