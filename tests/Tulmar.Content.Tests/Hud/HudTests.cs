@@ -29,6 +29,23 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void TheVitalsPlateReadsWhatItsSourcesAreGivenAndNothingWithoutThem()
+    {
+        _range.Host.Step(2);
+        var placa = Assert.Single(Live.All<TulmarStatusNovo>());
+
+        Assert.Equal(4, placa.Teste_Valores(0.5f, 0.25f, 1, 1));
+        placa.Teste_Fontes(null, null, null, null);
+        Assert.Equal(0, placa.Teste_Valores(1, 1, 1, 1));
+        _range.Host.Step();
+        Assert.Equal((0, 0), (placa.Estamina, placa.Vida));
+
+        Prefs.SetInt(TulmarStatusNovo.ChaveDica, 1);
+        TulmarStatusNovo.EsquecerDicaParaTeste();
+        Assert.False(Prefs.Has(TulmarStatusNovo.ChaveDica));
+    }
+
+    [Fact]
     public void TheInventoryIsFittedAndFadedListsSleepWithoutLookingThroughStreamedCells()
     {
         const string Window = "Janela_Extra", Cell = TulmarStreamingDoMapa.Prefixo + "Extra";

@@ -127,6 +127,42 @@ public sealed class TouchControlsTests : IDisposable
         Assert.Equal((0.5f, 1.25f), (TulmarLayoutDoHud.APe.Opacidade, TulmarLayoutDoHud.APe.Pegar("Jump").Escala));
     }
 
+    /// <summary>The scripted controls of both editors work them as a finger does, and read back what a finger did.</summary>
+    [Fact]
+    public void TheEditorsScriptedControlsSelectResizeHideAndUndoAsFingersDo()
+    {
+        Assert.True(TulmarEditorDoHudNovo.Abrir());
+        _range.Host.Step();
+        var editor = TulmarEditorDoHudNovo.Aberto!;
+        Assert.Equal((float.NegativeInfinity, -1f), (editor.Teste_Centro("nada").X, editor.Teste_Escala("nada")));
+
+        editor.Teste_Selecionar("Jump");
+        Assert.StartsWith("ficha em (", editor.Teste_Ficha, StringComparison.Ordinal);
+        editor.Teste_Passo(0.25f, 0);
+        Assert.Equal(1.25f, editor.Teste_Escala("Jump"), 0.001f);
+        editor.Teste_Desfazer();
+        Assert.Equal(1f, editor.Teste_Escala("Jump"), 0.001f);
+        editor.Teste_Esconder();
+        Assert.Equal(editor.Achar("Jump")!.Peca.PodeEsconder, editor.Teste_Oculto("Jump"));
+        editor.Teste_Padrao();
+        editor.Teste_Salvar();
+        _range.Host.Step();
+        Assert.Null(TulmarEditorDoHudNovo.Aberto);
+
+        Assert.True(TulmarEditorDoHud.Abrir());
+        _range.Host.Step();
+        var antigo = TulmarEditorDoHud.Aberto!;
+        var antes = antigo.Teste_Centro("Jump");
+        antigo.Teste_Mexer("Jump", -80, 0, 1.5f, oculto: null);
+        Assert.Equal(antes.X - 80, antigo.Teste_Centro("Jump").X, 0.5f);
+        Assert.NotNull(antigo.Teste_Icone("Jump"));
+        Assert.Null(antigo.Teste_Icone("nada"));
+        antigo.Teste_Opacidade(0.4f);
+        antigo.Teste_Salvar();
+        _range.Host.Step();
+        Assert.Equal(1.5f, TulmarLayoutDoHud.APe.Pegar("Jump").Escala, 0.001f);
+    }
+
     static Vector2 Centre(SceneObject piece) => piece.Rect.WorldBounds.Center;
 
     Vector2 Button(string name) => Centre(_range.Controls.Find("Buttons/" + name)!);
