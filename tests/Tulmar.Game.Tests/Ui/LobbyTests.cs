@@ -33,6 +33,24 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void The_first_run_cards_can_be_forgotten_and_accepted_by_their_hooks()
+    {
+        TulmarAvisoBeta.TesteAceitar();
+        Assert.True(TulmarAvisoBeta.Aceito);
+        Assert.False(TulmarAvisoBeta.Aberto);
+        TulmarAvisoBeta.TesteEsquecer();
+        Assert.False(TulmarAvisoBeta.Aceito);
+
+        Prefs.SetText(TulmarBoasVindas.Chave, TulmarBoasVindas.Campanha);
+        TulmarBoasVindas.TesteEsquecer();
+        Assert.Equal((false, ""), (TulmarBoasVindas.Visto, TulmarBoasVindas.UltimoToque));
+
+        Prefs.SetFlag(TulmarAvisoDeFone.ChaveNaoMostrar, true);
+        TulmarAvisoDeFone.Teste_Esquecer();
+        Assert.False(Prefs.Has(TulmarAvisoDeFone.ChaveNaoMostrar));
+    }
+
+    [Fact]
     public void The_account_screen_hooks_fill_confirm_and_read_it_as_the_player_would()
     {
         Assert.Equal(("", 0f), (TulmarTelaContaTulmar.Teste_Apelido, TulmarTelaContaTulmar.Teste_Altura));

@@ -28,6 +28,12 @@ public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
         Fechar();
     }
 
+    /// <summary>For the self-tests: as on a device that never accepted.</summary>
+    public static void TesteEsquecer() => Prefs.Delete(Chave);
+
+    /// <summary>For the self-tests: accepted, with nothing shown.</summary>
+    public static void TesteAceitar() => Prefs.SetText(Chave, Versao);
+
     /// <summary>The heading that this card shares with the welcome card.</summary>
     internal static void Cabecalho(UiRect cartao, string titulo)
     {

@@ -25,6 +25,19 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
         Fechar();
     }
 
+    /// <summary>For the self-tests: ticks or clears "don't show again" on the open card.</summary>
+    public static void Teste_MarcarNaoMostrar(bool marcado)
+    {
+        if (Instancia?._naoMostrar is { } caixa) caixa.IsOn = marcado;
+    }
+
+    /// <summary>For the self-tests: as if the card had never been decided on, in this run or before.</summary>
+    public static void Teste_Esquecer()
+    {
+        _decidido = false;
+        Prefs.Delete(ChaveNaoMostrar);
+    }
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Instalar()
     {

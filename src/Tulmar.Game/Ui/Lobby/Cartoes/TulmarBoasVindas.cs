@@ -25,6 +25,15 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
 
     public static string UltimoToque { get; private set; } = "";
 
+    public static TulmarBoasVindas? Teste_Instancia => Instancia;
+
+    /// <summary>For the self-tests: as on a device that never saw the card.</summary>
+    public static void TesteEsquecer()
+    {
+        Prefs.Delete(Chave);
+        UltimoToque = "";
+    }
+
     public static void TalvezMostrar()
     {
         if (!Visto && !Aberto && !TulmarAvisoBeta.Aberto) Criar();

@@ -58,6 +58,18 @@ public sealed class TulmarTelaDeLogin : TelaUnica<TulmarTelaDeLogin>
         else StartRoutine(Entrar(automatico: true));
     }
 
+    // What the self-tests press on the screen, as the player would.
+    public void Teste_Idioma(int idioma) => TulmarEscolhaDeIdioma.Escolher(idioma);
+
+    public void Teste_Entrar() => EntrarComGoogle();
+
+    public void Teste_Trocar() => TrocarDeConta();
+
+    public void Teste_Continuar() => Continuar();
+
+    /// <summary>As if the app had just started: the continue choice may show again.</summary>
+    public static void Teste_NovaAbertura() => _entrouNestaAbertura = false;
+
     public void TrocarDeConta()
     {
         if (_ocupado) return;

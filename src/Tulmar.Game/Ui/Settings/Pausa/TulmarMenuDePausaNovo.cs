@@ -43,6 +43,14 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
 
     public static void AbrirOpcoes() => TulmarTelaDeOpcoes.Abrir(0);
 
+    /// <summary>For the self-tests: the CONTINUE and SETTINGS buttons of the open menu.</summary>
+    public static void Teste_Continuar() => Aberto?.Continuar();
+
+    public static void Teste_Opcoes()
+    {
+        if (Aberto.Exists()) AbrirOpcoes();
+    }
+
     public void Continuar()
     {
         if (_painel.Exists() && _painel.IsVisible) _painel.Hide();
