@@ -40,12 +40,26 @@ sealed partial class Architect
         if (!IsHall) HangLamp(new(center, y + plan.StoreyHeight - SlabThickness, 0.5f));
     }
 
+    /// <summary>
+    /// A room of this floor area or more keeps two loot spots at least: with one a room, a street of small houses searched by
+    /// a newcomer held too little to live on.
+    /// </summary>
+    const float RoomForTwoSpots = 20;
+
+    const float FloorPerSpot = 30;
+    const int MaxSpots = 4;
+
+    /// <summary>Side by side, spots stand at least this far apart, clear of the loot spawner's spacing of 1.2 m.</summary>
+    const float SpotStep = 1.5f;
+
     void KeepLoot(float y, float center, bool hasStairs)
     {
-        var spots = Math.Clamp((int)(RoomWidth * plan.Depth / 30), 1, 4);
+        var floor = RoomWidth * plan.Depth;
+        var spots = Math.Clamp((int)(floor / FloorPerSpot), floor >= RoomForTwoSpots ? 2 : 1, MaxSpots);
+        var step = MathF.Max((RoomWidth - 3) / spots, SpotStep);
         for (var i = 0; i < spots; i++)
         {
-            var x = center + 0.3f + (i - (spots - 1) / 2f) * (RoomWidth - 3) / spots;
+            var x = center + 0.3f + (i - (spots - 1) / 2f) * step;
             var z = hasStairs ? 0.4f : 1.9f - halfDepth + dice.Range(0, 0.25f * plan.Depth);
             while (z < halfDepth - 2 && taken.Exists(Around(x, z).Overlaps) && !hasStairs) z += 0.5f;
 
