@@ -134,6 +134,22 @@ public sealed class TextFieldTests : UiTestBase
     }
 
     [Fact]
+    public void TypingFasterThanTheFramesKeepsEveryDoubledLetter()
+    {
+        // Twelve keys a second at seven frames a second: two strokes a frame, the doubled letters within one frame.
+        Strike((Key.H, "h"), (Key.A, "a"));
+        Host.Step();
+        Strike((Key.M, "m"), (Key.M, "m"));
+        Host.Step();
+        Strike((Key.E, "e"), (Key.R, "r"));
+        Host.Step();
+        Input.Keyboard.Repeat(Key.R);
+        Host.Step();
+
+        Assert.Equal("hammer", field.Text);
+    }
+
+    [Fact]
     public void ALongTextKeepsItsCaretInViewAndClosingTheScreenFreesTheKeyboard()
     {
         Type(new string('m', 200));
