@@ -9,9 +9,10 @@ public static partial class BaseUi
 
     /// <summary>
     /// What a card kept on screen stays clear of: on the left the key cap that hangs outside it, below the vitals and the
-    /// weapon cards along the bottom of the screen, which a card that follows a door's handle close up would cover.
+    /// weapon cards along the bottom of the screen, which a card that follows a door's handle close up would cover, and the
+    /// short notice's strip above them, where an admin's reply or a refusal comes while the player still looks at the thing.
     /// </summary>
-    const float KeyCapRoom = KeyCapSize + 24, ClearOfTheHud = 170;
+    const float KeyCapRoom = KeyCapSize + 24, ClearOfTheHud = TulmarAvisoCurto.Topo + 8;
 
     /// <summary>The prompts beside whatever the character looks at: a general one, and a card for items.</summary>
     public static InteractablePromptsControllerUI AddPrompts(UiRect screen)

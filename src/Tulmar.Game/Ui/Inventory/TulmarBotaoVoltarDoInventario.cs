@@ -16,6 +16,9 @@ public sealed partial class TulmarBotaoVoltarDoInventario : Component
 
     public bool Visivel => _botao.Exists() && _botao.IsActiveSelf;
 
+    /// <summary>Where the bar lies on the screen while it shows: it is drawn over every screen, so cards keep out of it.</summary>
+    public static Rect? AreaNaTela => Instancia is { Visivel: true } barra ? barra._botao!.Rect.WorldBounds : null;
+
     [Startup(StartupPhase.AfterFirstScene)]
     public static void Instalar()
     {

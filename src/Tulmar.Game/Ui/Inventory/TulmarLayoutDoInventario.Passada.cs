@@ -44,7 +44,7 @@ public sealed partial class TulmarLayoutDoInventario
         var topo = EmGuardar ? tela.Y - Topo : meio is null ? tela.Y - 60 : SemAnimacao(meio, raiz).Max.Y;
         var medida = new Vector2(
             EmGuardar ? MathF.Max(LarguraDosArredores, tela.X - 2 * Margem - larguraDoMeio - 24) : LarguraDosArredores,
-            MathF.Max(topo - (EmGuardar ? BaseDoGuardar : BaseDosArredores), MenorAlturaDosArredores));
+            MathF.Max(topo - BaseDosArredores, MenorAlturaDosArredores));
 
         var k = EscalaDoPai(painel, raiz);
         (painel.Width, painel.Height) = (medida.X / k, medida.Y / k);

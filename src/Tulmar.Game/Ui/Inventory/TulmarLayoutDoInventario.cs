@@ -5,7 +5,10 @@ namespace Tulmar.Game;
 /// <summary>Fits the inventory screen to the window, to phones, and to the wide mode in which a container stands beside the grid.</summary>
 public sealed partial class TulmarLayoutDoInventario : Component
 {
-    public const float Margem = 28, Topo = 22, VaoDosBotoes = 8, BaseDosArredores = 215, BaseDoGuardar = 120, VaoDaRolagem = 4;
+    public const float Margem = 28, Topo = 22, VaoDosBotoes = 8, VaoDaRolagem = 4;
+
+    /// <summary>The surroundings' panel, and a container's in the wide mode, stop above the vitals at the bottom left.</summary>
+    public const float BaseDosArredores = 215;
 
     const string Eu = "[TulmarLayoutDoInventario]";
     const float Intervalo = 0.5f, FolgaDoTamanho = 2;

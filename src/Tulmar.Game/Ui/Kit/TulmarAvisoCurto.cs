@@ -6,6 +6,12 @@ public sealed class TulmarAvisoCurto : Component
     const int Ordem = 32000;
     const float Esmaecer = 0.4f, Letra = 30, MenorLetra = 18;
 
+    /// <summary>Where the strip's middle stands above the bottom of the screen, and how tall it is.</summary>
+    public const float Altura = 175, AlturaDaFaixa = 64;
+
+    /// <summary>The strip's upper edge above the bottom of the screen: cards beside the crosshair stay above it.</summary>
+    public const float Topo = Altura + AlturaDaFaixa / 2;
+
     static TulmarAvisoCurto? _unico;
 
     Label _texto = null!;
@@ -66,7 +72,7 @@ public sealed class TulmarAvisoCurto : Component
     {
         var tela = Canvas.Overlay(Object.AddChild("Canvas"), Ordem, takesPointer: false).Rect;
         _grupo = tela.Object.Add(new UiGroup { CatchesPointer = false, Interactable = false });
-        var faixa = tela.AddImage("Faixa", new Color(0.08f, 0.08f, 0.08f, 0.82f)).Rect.Place(Anchor.Bottom, new(0, 175), new(760, 64));
+        var faixa = tela.AddImage("Faixa", new Color(0.08f, 0.08f, 0.08f, 0.82f)).Rect.Place(Anchor.Bottom, new(0, Altura), new(760, AlturaDaFaixa));
         _texto = faixa.AddLabel("Texto", "", Letra, new Color(1, 0.85f, 0.55f), font: TulmarUI.Regular);
         _texto.Rect.Stretch(16, 4, 16, 4);
 

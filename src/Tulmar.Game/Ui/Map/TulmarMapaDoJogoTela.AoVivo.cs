@@ -254,12 +254,12 @@ public sealed partial class TulmarMapaDoJogoTela
 
     void MontarLegenda()
     {
-        var caixa = _tela!.AddImage("Legenda", CorDaLegenda).Rect;
+        var caixa = _campo!.AddImage("Legenda", CorDaLegenda).Rect;
         var texto = Texto(caixa, "Texto", TulmarLocale.T(
             "<color=#FF5A4A><b>VERMELHO</b></color> proibido construir   ·   <b>RESTO DO MAPA</b> pode construir tudo",
             "<color=#FF5A4A><b>RED</b></color> no building   ·   <b>REST OF THE MAP</b> build anything"), 24, Claro, Alignment.Left);
         texto.Rect.Stretch(left: 20, right: 20);
-        caixa.Place(Anchor.BottomLeft, new Vector2(808, 24), new Vector2(texto.PreferredWidth + 40, 60), pivot: Anchor.BottomLeft);
+        caixa.Size = new Vector2(texto.PreferredWidth + 40, AlturaDaLegenda);
         _legenda = caixa;
         caixa.Object.SetActive(false);
     }

@@ -11,6 +11,9 @@ public sealed partial class TulmarMapaDoJogoTela
     const int Ordem = 30500;
     const float AlturaDaBarra = 86;
 
+    /// <summary>The frame's margin inside the space left for the map, and the strip under it that the legend takes.</summary>
+    const float MargemDoMapa = 24, FaixaDaLegenda = 64, AlturaDaLegenda = 52;
+
     public static readonly Color Fundo = new(0.07f, 0.08f, 0.09f, 1);
     public static readonly Color Papel = new(0.98f, 0.965f, 0.9f, 1);
     public static readonly Color Tinta = new(0.16f, 0.14f, 0.12f, 1);
@@ -34,7 +37,7 @@ public sealed partial class TulmarMapaDoJogoTela
     TextureImage? _zonas;
     Canvas? _canvas;
     Label? _onde, _txtBotaoZonas;
-    UiRect? _legenda;
+    UiRect? _legenda, _campo;
 
     /// <summary>Builds the screen for the map being played; false when its picture, places or icons are missing.</summary>
     bool Montar()
@@ -59,8 +62,13 @@ public sealed partial class TulmarMapaDoJogoTela
         _tela = _canvas.Object;
         _tela.AddImage("Fundo", Fundo, catchesPointer: true).Rect.Stretch();
 
-        var visor = _tela.AddImage("Visor", Color.Clear, catchesPointer: true);
-        visor.Rect.Stretch(left: _ilha ? ColunaDosBotoes : LarguraDoPainel + 40, right: ColunaDosBotoes, top: AlturaDaBarra);
+        // The map's frame is the square that the whole picture fits at first, laid out when the screen opens: zoomed in, the
+        // picture stays inside it. Below it, a strip for the zones' legend, clear of the place names.
+        _campo = _tela.AddRect("Campo");
+        _campo.Stretch(left: _ilha ? ColunaDosBotoes : LarguraDoPainel + 40, right: ColunaDosBotoes, top: AlturaDaBarra + MargemDoMapa / 2,
+            bottom: _ilha ? 0 : FaixaDaLegenda);
+        var visor = _campo.AddImage("Visor", Color.Clear, catchesPointer: true);
+        visor.Rect.Stretch();
         visor.Object.Add<ClipMask>();
         visor.Object.Add(new TulmarMapaDoJogoArea { Tela = this });
         _visor = visor.Object;
@@ -91,8 +99,8 @@ public sealed partial class TulmarMapaDoJogoTela
         _tela?.Destroy();
         _texZonas?.Destroy();
         _texDrop?.Destroy();
-        (_tela, _visor, _imagem, _camada, _zonas, _canvas, _onde, _txtBotaoZonas, _legenda) =
-            (null, null, null, null, null, null, null, null, null);
+        (_tela, _visor, _imagem, _camada, _zonas, _canvas, _onde, _txtBotaoZonas, _legenda, _campo) =
+            (null, null, null, null, null, null, null, null, null, null);
         (_texZonas, _texDrop, _drop, _dropNome, _seta) = (null, null, null, null, null);
         _marcas.Clear();
         (_tamanhosDosNomes, _ladosDosNomes) = (null, null);
@@ -105,6 +113,17 @@ public sealed partial class TulmarMapaDoJogoTela
         (_balao, _ponta, _balTitulo, _balSub, _balInfo) = (null, null, null, null, null);
         (_zoom, _pan) = (1, Vector2.Zero);
         _montado = false;
+    }
+
+    /// <summary>Makes the frame the largest square that its space holds, and lays the legend just under it.</summary>
+    void Enquadrar()
+    {
+        var campo = _campo!;
+        var lado = MathF.Max(MathF.Min(campo.Width, campo.Height) - MargemDoMapa, 200);
+        _visor!.Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(lado));
+        _base = lado;
+        _legenda?.Place(Anchor.Bottom, new Vector2(0, (campo.Height - lado - MargemDoMapa) / 2), _legenda.Size, pivot: Anchor.Top);
+        _tela!.Rect.LayOutNow();
     }
 
     void MontarBarra()

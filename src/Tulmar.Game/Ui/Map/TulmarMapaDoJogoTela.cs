@@ -159,8 +159,7 @@ public sealed partial class TulmarMapaDoJogoTela : Component
         _aberto = true;
         _tela!.SetActive(true);
         _tela.Rect.LayOutNow();
-        var visor = _visor!.Rect;
-        _base = MathF.Max(MathF.Min(visor.Width, visor.Height) - 24, 200);
+        Enquadrar();
 
         FecharBalao();
         AtualizarBases();

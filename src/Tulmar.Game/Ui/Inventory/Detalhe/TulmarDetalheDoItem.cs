@@ -97,6 +97,15 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
 
         var x = MathF.Max(MathF.Min(alvo.X, tela.X - Beirada - painel.Width), Beirada);
         topo = MathF.Max(MathF.Min(topo, tela.Y - Beirada), altura + Beirada);
+
+        // The buttons at the top right lie over every screen: a card that would reach under them goes below them, or beside them.
+        if (TulmarBotaoVoltarDoInventario.AreaNaTela is { } barra && x + painel.Width > barra.X && topo > barra.Y - Vao)
+        {
+            var abaixo = barra.Y - Vao;
+            var livre = topo <= alvo.Y ? abaixo - altura >= Beirada : abaixo - altura >= alvo.Max.Y + Vao;
+            if (livre) topo = abaixo;
+            else x = MathF.Max(barra.X - Vao - painel.Width, Beirada);
+        }
         Rect.AnchoredPosition += new Vector2(x - painel.X, topo - painel.Max.Y) / Object.WorldScale.X;
         (UltimoCentro, UltimaCasa) = (new(x + painel.Width / 2, topo - painel.Height / 2), casa.Name);
     }
