@@ -13,7 +13,7 @@ sealed class CombatRoad : Road
     public override Stage[] Stages =>
     [
         .. Arrival.Stages,
-        new("village") { Server = Equip, Both = Meet },
+        new("village") { Server = Equip, Ana = ArmAndMeet, Bia = Meet },
         new("zombie's blow") { Server = () => Unleash(Street(aside: 2)), Bia = TakeABlow, Ana = () => DrawGun() },
         new("crawler") { Server = KeepBiaAlive, Ana = CrippleAndKill, Bia = SeeItCrawl },
         new("knock-down") { Ana = KnockBiaDown, Bia = () => Witness(() => TulmarInconsciencia.Ativa) },
@@ -39,7 +39,17 @@ sealed class CombatRoad : Road
 
     static float Hurt(Role role) => HealthOf(role).VidaMaxima - HealthOf(role).VidaNoServidor;
 
+    /// <summary>
+    /// Rounds, food, a bandage and grenades go where taking them from the ground with F would put them: the server shortens only
+    /// the search. The rifle goes into the bag, and Ana arms it by hand.
+    /// </summary>
     static void Give(Role role, ItemRow item, int count = 1) => InventoryOf(role).DarNoServidor(item.Id, count, comoArma: true);
+
+    static async Task ArmAndMeet()
+    {
+        await ArmFromTheBag(Rifle);
+        await Meet();
+    }
 
     // A loaded machine gives the zombie time for many blows.
     static async Task KeepBiaAlive()
@@ -53,7 +63,7 @@ sealed class CombatRoad : Road
 
     static async Task Equip()
     {
-        Give(Ana, Rifle);
+        InventoryOf(Ana).DarNoServidor(Rifle.Id, 1);
         Give(Ana, Cartridges, 60);
         Give(Bia, Beans);
         await BringFaceToFace(Street(aside: -4), Street(aside: 4));

@@ -19,7 +19,7 @@ sealed class GearRoad : Road
         .. Arrival.Stages[..^1],
         new("first") { Ana = JoinInHerColours, Server = Dress },
         new("late") { Bia = Arrival.Join, Server = () => Until(() => TulmarSaudeSync.NoServidor.Count == 2, LoadingPatience) },
-        new("village") { Server = () => BringFaceToFace(Street(aside: -1.5f), Street(aside: 1.5f)), Ana = Meet, Bia = SeeHerGear },
+        new("village") { Server = () => BringFaceToFace(Street(aside: -1.5f), Street(aside: 1.5f)), Ana = ArmAndMeet, Bia = SeeHerGear },
         new("sight") { Ana = MountTheSight, Server = () => Witness(() => !InventoryOf(Ana).Tem(Sight.Id)) },
         new("five rounds") { Ana = FireFive },
         new("drop") { Ana = () => Task.WhenAll(Press(Key.G), WatchTheArc()), Bia = WatchTheArc },
@@ -34,7 +34,7 @@ sealed class GearRoad : Road
         new("flood") { Ana = Flood, Bia = () => Read("Ana  anyone at the tower? <b>1</b>") },
         new("answer") { Bia = Answer, Ana = () => Read("Bia  I hear you") },
         new("respawn") { Server = () => StrikeDown(Bia), Bia = RespawnWithOneHud },
-        new("armed again") { Server = () => Give(Bia, Rifle), Bia = SeeTheHudFollow },
+        new("armed again") { Server = () => GiveToTheBag(Bia, Rifle), Bia = SeeTheHudFollow },
     ];
 
     static ItemRow Sight => ItemTable.Coded("MiraHolografica");
@@ -61,10 +61,26 @@ sealed class GearRoad : Road
 
     static TulmarWorldItem? DroppedRifle() => TulmarWorldItem.NoCliente.Find(item => item.ItemId == Rifle.Id);
 
+    /// <summary>
+    /// Worn pieces and the sight go where taking them from the ground with F would put them: the server shortens only the search.
+    /// </summary>
     static Task Give(Role role, params ItemRow[] items)
     {
         foreach (var item in items) InventoryOf(role).DarNoServidor(item.Id, 1, comoArma: true);
         return Task.CompletedTask;
+    }
+
+    /// <summary>A weapon goes into the bag, and its owner arms it by hand.</summary>
+    static Task GiveToTheBag(Role role, ItemRow weapon)
+    {
+        InventoryOf(role).DarNoServidor(weapon.Id, 1);
+        return Task.CompletedTask;
+    }
+
+    static async Task ArmAndMeet()
+    {
+        await ArmFromTheBag(Rifle);
+        await Meet();
     }
 
     static Task JoinInHerColours()
@@ -76,7 +92,8 @@ sealed class GearRoad : Road
     static async Task Dress()
     {
         await Until(() => TulmarInventorySync.DoCliente(0)?.InventarioDoServidor is not null, LoadingPatience);
-        await Give(Ana, [.. Worn, Rifle, Sight]);
+        await Give(Ana, [.. Worn, Sight]);
+        await GiveToTheBag(Ana, Rifle);
     }
 
     static async Task SeeHerGear()
@@ -245,6 +262,7 @@ sealed class GearRoad : Road
 
     static async Task SeeTheHudFollow()
     {
+        await ArmFromTheBag(Rifle);
         await DrawTheRifle();
         await Repeat(() => Shoot(() => Me.View.Camera.Position + Me.Aim.Forward), until: () => Magazine.Rounds == 29);
         await LowerGun();

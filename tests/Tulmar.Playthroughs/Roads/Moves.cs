@@ -1,3 +1,5 @@
+using BrundaleGames;
+using static Tulmar.Game.TulmarNomesDeContainer;
 using static Tulmar.Playthroughs.Player;
 using static Tulmar.Playthroughs.Script;
 
@@ -46,6 +48,42 @@ static class Moves
         await Repeat(() => ShootAndHear(() => Chest(zombie)), until: () => IsDead(zombie));
         await LowerGun();
     }
+
+    /// <summary>
+    /// Arms her from her bag as a player does: Tab, the item taken by the middle of its picture in the grid and let go over the
+    /// first free weapon slot of its kind (the first one when both are taken), and Tab again. Nothing when it is on a slot already.
+    /// </summary>
+    public static async Task ArmFromTheBag(ItemRow item)
+    {
+        var container = item.Tag == ItemTag.LongWeapon ? ArmaLonga : ArmaCurta;
+        bool Armed() => SlotsOf(ArmaLonga).Contains(item.Id) || SlotsOf(ArmaCurta).Contains(item.Id);
+        await Until(() => Armed() || SlotsOf(Mochila).Contains(item.Id), what: $"{item.Name} carried");
+        if (Armed()) return;
+
+        if (!TulmarBotaoVoltarDoInventario.InventarioAberto) await Press(Key.Tab);
+        await Until(() => TulmarBotaoVoltarDoInventario.InventarioAberto && !Cursor.Locked);
+        var from = await Find(() => InTheBag(item));
+        var slot = Math.Max(SlotsOf(container).IndexOf(0), 0);
+        await Drag(PictureOf(from), SlotView(container, slot).Object.Rect.WorldBounds.Center);
+        await Until(() => SlotsOf(container).ElementAtOrDefault(slot) == item.Id, what: $"{item.Name} on {container} {slot}");
+        await Press(Key.Tab);
+        await Until(() => Cursor.Locked);
+    }
+
+    /// <summary>What her own client holds on each slot of a container, 0 for an empty one.</summary>
+    static List<int> SlotsOf(string container) =>
+        TulmarInventorySync.Local?.Espelho?.Containers.FirstOrDefault(found => found.Name == container) is { } found
+            ? [.. Enumerable.Range(0, found.SlotsCount).Select(slot => found.GetSlot(slot).ItemId)]
+            : [];
+
+    static ItemSlotUIBase? InTheBag(ItemRow item) => Live.All<ItemSlotUIBase>()
+        .FirstOrDefault(view => view.IsRunning && view.HasItem && view.Slot.ItemId == item.Id && view.Slot.Container?.Name == Mochila);
+
+    static ItemSlotUIBase SlotView(string container, int slot) =>
+        PlayerUI.Instance!.GetAllInChildren<ItemContainerUI>().First(view => view.ContainerName == container).ItemSlotsUI[slot];
+
+    static Vector2 PictureOf(ItemSlotUIBase view) => view.Object.GetAllInChildren<Graphic>().Where(graphic => graphic.Enabled)
+        .Select(graphic => graphic.Rect.WorldBounds).OrderByDescending(bounds => bounds.Width * bounds.Height).First().Center;
 
     /// <summary>Shows that the keys are hers again.</summary>
     public static async Task TakeAStep()

@@ -1,4 +1,5 @@
 using BrundaleGames;
+using static Tulmar.Playthroughs.Moves;
 using static Tulmar.Playthroughs.Player;
 using static Tulmar.Playthroughs.Role;
 using static Tulmar.Playthroughs.Script;
@@ -17,7 +18,11 @@ sealed class WoodRoad : Road
     public override Stage[] Stages =>
     [
         .. Arrival.Stages,
-        new("the tree") { Server = () => BringTo(Foot(Tree) - new Vector3(1.9f, 0, 0), Foot(Tree) - new Vector3(9, 0, 3), Foot(Tree), Axe),
+        new("the tree") { Server = async () =>
+            {
+                await BringTo(Foot(Tree) - new Vector3(1.9f, 0, 0), Foot(Tree) - new Vector3(9, 0, 3), Foot(Tree));
+                await GiveToTheBag(Ana, Axe);
+            },
             Both = () => Arrive(Foot(Tree)) },
         new("axe") { Ana = () => Draw(Axe) },
         new("felled") { Ana = FellTheTree, Bia = () => Witness(() => TulmarArvoreCaindo.Quedas > 0) },
@@ -34,13 +39,18 @@ sealed class WoodRoad : Road
             },
         },
         new("thrown") { Ana = ThrowOne, Bia = () => Witness(() => Live.All<TulmarToraSolta>().Any(log => log.Voando)) },
-        new("saw") { Server = () => Give(Ana, Saw), Ana = SawALog, Bia = () => Witness(() => TulmarTabuaSolta.NoCliente.Count >= 4) },
+        new("saw") { Server = () => GiveToTheBag(Ana, Saw), Ana = SawALog, Bia = () => Witness(() => TulmarTabuaSolta.NoCliente.Count >= 4) },
         new("wheel") { Ana = OpenTheWheel },
         new("split") { Ana = SplitALog },
         new("shoulder") { Ana = ShoulderPlanks, Bia = () => Witness(() => PlanksOn(Ana) == 3) },
         new("yard") { Server = () => BringTo(Near(Pile, 1.6f), Near(Pile, 6), Pile.Position), Both = () => Arrive(Pile.Position) },
         new("pile") { Ana = SawThePile, Bia = () => Witness(() => !PileObject.IsActiveSelf) },
-        new("quarry") { Server = () => BringTo(Near(Stone, 1.4f), Near(Stone, 7), Stone.Position, Pickaxe), Both = () => Arrive(Stone.Position) },
+        new("quarry") { Server = async () =>
+            {
+                await BringTo(Near(Stone, 1.4f), Near(Stone, 7), Stone.Position);
+                await GiveToTheBag(Ana, Pickaxe);
+            },
+            Both = () => Arrive(Stone.Position) },
         new("stone") { Ana = BreakTheStone, Bia = () => Witness(() => TulmarPedras.Escondida(StoneId)) },
         new("back") { Server = ReturnTheStone, Both = () => Witness(() => !TulmarPedras.Escondida(StoneId)) },
     ];
@@ -111,9 +121,17 @@ sealed class WoodRoad : Road
         await Until(() => Vector3.Distance(HealthOf(Ana).Position, ana) < 1);
     }
 
+    /// <summary>Puts a tool where taking it from the ground with F would: the other roads that work with tools still hand them so.</summary>
     internal static Task Give(Role role, ItemRow tool)
     {
         InventoryOf(role).DarNoServidor(tool.Id, 1, comoArma: true);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Puts a tool into the bag, from which <see cref="Draw"/> arms it by hand.</summary>
+    internal static Task GiveToTheBag(Role role, ItemRow tool)
+    {
+        InventoryOf(role).DarNoServidor(tool.Id, 1);
         return Task.CompletedTask;
     }
 
@@ -127,8 +145,10 @@ sealed class WoodRoad : Road
         await LookAt(place + Vector3.Up);
     }
 
+    /// <summary>Arms the tool from the bag when it is not on a weapon slot yet, then draws it with the number keys.</summary>
     internal static async Task Draw(ItemRow tool)
     {
+        await ArmFromTheBag(tool);
         Key[] slots = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
         var i = 0;
         await Repeat(async () =>
