@@ -98,7 +98,7 @@ public sealed partial class TulmarAdmin
                 break;
             case AvisoFormal:
                 var numero = int.TryParse(Parte(2, "1"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 2 ? n : 1;
-                TulmarTelaDoAviso.Mostrar(Parte(0), Parte(1), numero);
+                TulmarAvisos.Advertencia(Parte(0), Parte(1), numero);
                 break;
             case AvisoSilencio:
                 SilencioAte = long.TryParse(Parte(0, "0"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var ate) ? ate : 0;

@@ -14,6 +14,15 @@ public static class TulmarAvisos
     /// <summary>A text for the announcement banner at the top of the screen.</summary>
     public static event Action<string?>? PedidoNaFaixa;
 
+    /// <summary>A squad's invitation: the squad, who sent it, how many it holds and the seconds left to answer.</summary>
+    public static event Action<int, string, int, float>? PedidoDeConvite;
+
+    /// <summary>A raid on the player's base: the sentence, its detail, and whether the siren sounds.</summary>
+    public static event Action<string?, string?, bool>? PedidoDeRaid;
+
+    /// <summary>An admin's formal warning: its reason, his message and the how-manieth warning it is.</summary>
+    public static event Action<string?, string?, int>? PedidoDeAdvertencia;
+
     /// <summary>A fuel level, 0 to 1, for the gauge: asked for every frame while the level matters.</summary>
     public static event Action<float>? PedidoDoMedidor;
 
@@ -24,4 +33,10 @@ public static class TulmarAvisos
     public static void Curto(string? texto, float segundos = 2.2f) => Guard.Raise(PedidoCurto, texto, segundos);
 
     public static void NaFaixa(string? texto) => Guard.Raise(PedidoNaFaixa, texto);
+
+    public static void Raid(string? frase, string? detalhe, bool comSom) => Guard.Raise(PedidoDeRaid, frase, detalhe, comSom);
+
+    public static void Advertencia(string? motivo, string? mensagem, int numero) => Guard.Raise(PedidoDeAdvertencia, motivo, mensagem, numero);
+
+    public static void Convite(int equipe, string de, int membros, float resta) => PedidoDeConvite?.Invoke(equipe, de, membros, resta);
 }

@@ -44,6 +44,6 @@ public sealed class TulmarAvisoDeRaidRede : NetworkService
     {
         var distancia = KitCharacter.Local is { } eu && eu.Exists() && aviso.Onde.LengthSquared() >= 1e-10f ? Vector3.Distance(eu.Position, aviso.Onde) : -1;
         UltimoMostrado = aviso;
-        TulmarFaixaDeRaid.Mostrar(TulmarRaidRegra.Frase(aviso.Frase), TulmarRaidRegra.Detalhe(aviso.Alvo, aviso.Modo, distancia), comSom: true);
+        TulmarAvisos.Raid(TulmarRaidRegra.Frase(aviso.Frase), TulmarRaidRegra.Detalhe(aviso.Alvo, aviso.Modo, distancia), comSom: true);
     }
 }

@@ -188,7 +188,7 @@ public sealed partial class TulmarEquipeRede : NetworkService
             var de = i < estado.ConviteDe.Length ? estado.ConviteDe[i] : "?";
             var n = i < estado.ConviteN.Length ? estado.ConviteN[i] : 1;
             var resta = i < estado.ConviteResta.Length ? estado.ConviteResta[i] : TulmarEquipeRegra.SegundosDoConvite;
-            TulmarAvisoDeConvite.Mostrar(equipe, de, n, resta);
+            TulmarAvisos.Convite(equipe, de, n, resta);
         }
 
         _convitesVistos.Clear();

@@ -42,6 +42,9 @@ public sealed class TulmarVozNoServidor : NetworkService
 {
     public const byte CanalDeProximidade = 0, CanalDoRadio = 1;
 
+    /// <summary>The personal radio's lowest and highest frequency.</summary>
+    public const int FrequenciaMinima = 0, FrequenciaMaxima = 1000;
+
     /// <summary>Frames that one player may send in a second, with room for a burst after a stall.</summary>
     public const float QuadrosPorSegundo = 60, Rajada = 30;
 
@@ -83,7 +86,7 @@ public sealed class TulmarVozNoServidor : NetworkService
         if (resto is "_radio_in" or "_radio_ft") return true;
 
         return resto.StartsWith("_freq_") && int.TryParse(resto["_freq_".Length..], System.Globalization.NumberStyles.None,
-            System.Globalization.CultureInfo.InvariantCulture, out var f) && f >= TulmarRadioPessoal.Minimo && f <= TulmarRadioPessoal.Maximo
+            System.Globalization.CultureInfo.InvariantCulture, out var f) && f >= FrequenciaMinima && f <= FrequenciaMaxima
             && resto[("_freq_".Length)..].ToString() == f.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 

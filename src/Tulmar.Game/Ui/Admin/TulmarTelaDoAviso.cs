@@ -49,7 +49,12 @@ public sealed class TulmarTelaDoAviso : Component
     }
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => _i = null;
+    internal static void Zerar()
+    {
+        _i = null;
+        TulmarAvisos.PedidoDeAdvertencia -= Mostrar;
+        TulmarAvisos.PedidoDeAdvertencia += Mostrar;
+    }
 
     public void Fechar()
     {

@@ -32,6 +32,13 @@ public sealed class TulmarFaixaDeRaid : Component
         Group = KitAudio.Effects,
     });
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarAvisos.PedidoDeRaid -= Mostrar;
+        TulmarAvisos.PedidoDeRaid += Mostrar;
+    }
+
     public static void Mostrar(string? frase, string? detalhe, bool comSom)
     {
         if (string.IsNullOrEmpty(frase)) return;

@@ -24,7 +24,12 @@ public sealed class TulmarAvisoDeConvite : Component
     public static string Tempo => _i.Exists() ? _i._tempo.Text : "";
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => _i = null;
+    internal static void Zerar()
+    {
+        _i = null;
+        TulmarAvisos.PedidoDeConvite -= Mostrar;
+        TulmarAvisos.PedidoDeConvite += Mostrar;
+    }
 
     public static void Mostrar(int equipe, string de, int n, float resta)
     {

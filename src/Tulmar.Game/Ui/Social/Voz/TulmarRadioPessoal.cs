@@ -11,7 +11,7 @@ namespace Tulmar.Game;
 /// </summary>
 public sealed partial class TulmarRadioPessoal : Component
 {
-    public const int Minimo = 0, Maximo = 1000;
+    public const int Minimo = TulmarVozNoServidor.FrequenciaMinima, Maximo = TulmarVozNoServidor.FrequenciaMaxima;
     public const string ChaveFrequencia = "tulmar_radio_frequencia";
     public const float EsperaParaTrocar = 0.8f;
 
