@@ -191,10 +191,14 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
 
         const int Always = 4;
 
-        readonly SemaphoreSlim _turns = new(Math.Max(Always, Environment.ProcessorCount / 2));
+        /// <summary>
+        /// The checks start in the order that they were asked for, which is the order in which their cases wait for them: a
+        /// check that others could overtake might keep its case waiting until the runner takes the run for hung.
+        /// </summary>
         readonly Lock _room = new();
         readonly Stopwatch _sinceAStart = Stopwatch.StartNew();
-        int _running;
+        readonly int _most = Math.Max(Always, Environment.ProcessorCount / 2);
+        int _running, _asked, _next;
         Dictionary<string, Task<(int, string, bool)>>? _runs;
 
         public Task<(int ExitCode, string Output, bool LeftItsFile)> Of(string check)
@@ -210,46 +214,39 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
 
         async Task<(int, string, bool)> Run(string check)
         {
-            await _turns.WaitAsync();
+            int turn;
+            lock (_room) turn = _asked++;
+            await ForRoom(turn);
             try
             {
-                await ForRoom();
-                try
-                {
-                    using var process = Start(check, SmallWindow);
-                    return (await process.Exit(Patience), string.Join('\n', process.Lines), process.Wrote(Proof[check].File));
-                }
-                finally
-                {
-                    lock (_room) _running--;
-                }
+                using var process = Start(check, SmallWindow);
+                return (await process.Exit(Patience), string.Join('\n', process.Lines), process.Wrote(Proof[check].File));
             }
             finally
             {
-                _turns.Release();
+                lock (_room) _running--;
             }
         }
 
-        async Task ForRoom()
+        async Task ForRoom(int turn)
         {
-            await Task.Yield();
             while (true)
             {
-                var idle = Room.IdleCores();
+                bool first, fewer;
+                lock (_room) (first, fewer) = (turn == _next, _running < Always);
+                var room = first && (fewer || ((Room.IdleCores() is not { } cores || cores >= CoresPerCheck)
+                    && (Room.FreeMemory() is not { } free || free >= BytesPerCheck)));
                 lock (_room)
                 {
-                    if (_running < Always
-                        || ((idle is not { } cores || cores >= CoresPerCheck)
-                            && (Room.FreeMemory() is not { } free || free >= BytesPerCheck)
-                            && _sinceAStart.Elapsed > Settling))
+                    if (room && _running < _most && (_running < Always || _sinceAStart.Elapsed > Settling))
                     {
-                        _running++;
+                        (_running, _next) = (_running + 1, _next + 1);
                         _sinceAStart.Restart();
                         return;
                     }
                 }
 
-                await Task.Delay(TimeSpan.FromSeconds(1));
+                await Task.Delay(TimeSpan.FromMilliseconds(250));
             }
         }
     }
