@@ -48,6 +48,22 @@ public sealed class BandeirasTests : IDisposable
     }
 
     [Fact]
+    public void TheDiagnosticsReadACupboardAndKnockItDown()
+    {
+        var id = Nova(Vector3.Zero, Ana);
+        Assert.True(_loja.Bandeiras.DoServidor(id, out var b));
+        b.Reserva[TulmarManutencao.Pedra] = 12;
+
+        Assert.Equal((b.Vida, 12, -1, -1f), (_loja.Teste_VidaDaBandeira(id), _loja.Teste_Reserva(id, TulmarManutencao.Pedra),
+            _loja.Teste_Reserva(id + 99, 0), _loja.Teste_VidaDaBandeira(id + 99)));
+        Assert.Equal(0, _loja.Teste_ProtecaoRestante(id + 99));
+        Assert.Equal(0, _loja.Teste_CadeadosDePorta);
+
+        Assert.True(_loja.Teste_Derrubar(id));
+        Assert.True(_loja.Caida(id));
+    }
+
+    [Fact]
     public void TheLastOneCannotLeaveAndAnOwnerWhoLeavesHandsTheBaseOn()
     {
         var id = Nova(Vector3.Zero, Ana, Bia, Caio);

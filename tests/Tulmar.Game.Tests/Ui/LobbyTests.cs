@@ -171,6 +171,23 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void The_home_hooks_go_where_the_bar_goes_and_ignore_what_it_has_not()
+    {
+        SignIn();
+        foreach (var (gancho, esperada) in new (Action, Pagina)[]
+        {
+            (Home.Teste_Servidores, Pagina.Servidores), (Home.Teste_Noticias, Pagina.Noticias), (Home.Teste_Opcoes, Pagina.Opcoes),
+            (() => Home.Teste_Aba("Cla"), Pagina.Cla), (() => Home.Teste_Aba("Perfil"), Pagina.Perfil),
+            (() => Home.Teste_Aba("nada"), Pagina.Perfil), (Home.Teste_Voltar, Pagina.Inicio),
+        })
+        {
+            gancho();
+            host.Step();
+            Assert.Equal(esperada, Home.PaginaAtual);
+        }
+    }
+
+    [Fact]
     public void Without_the_home_screen_pages_open_on_screens_of_their_own()
     {
         SignIn();
