@@ -152,6 +152,20 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Fact]
+    public void WithNoRoomBehindTheShoulderTheCameraStaysOutOfTheWall()
+    {
+        const float Face = -0.35f;
+        var view = TulmarTerceiraPessoa.Local!;
+        var wall = new SceneObject("Wall").Add(new BoxCollider { Center = new(0, 2, Face - 0.5f), Size = new(10, 4, 1) });
+        view.Alternar();
+        host.Step(3);
+
+        Assert.InRange(view.Camera!.Position.Z - Face, view.Raio - 0.01f, 0.5f);
+        Assert.InRange(view.RaioDePegarAgora.Position.Z - view.Camera.Position.Z, 0.19f, 0.21f);
+        wall.Object.DestroyNow();
+    }
+
+    [Fact]
     public void AWallPushesTheThirdPersonCameraInAndShotsFollowTheScreen()
     {
         var view = TulmarTerceiraPessoa.Local!;

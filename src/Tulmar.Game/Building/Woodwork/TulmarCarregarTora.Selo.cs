@@ -6,7 +6,10 @@ namespace Tulmar.Game;
 public sealed partial class TulmarCarregarTora
 {
     const int OrdemDaTela = 60;
-    const float Vaga = 44, LarguraDoCartao = 560, AlturaDoCartao = 118;
+    const float Vaga = 36, LarguraDoCartao = 560, AlturaDoCartao = 118;
+
+    /// <summary>The row of carried pieces, between the title and the count, room enough for five planks.</summary>
+    const float InicioDasVagas = 288, PassoDaVaga = 40;
     const int LadoDoAnel = 128;
 
     static readonly Color DiscoSolto = new(0.043f, 0.047f, 0.051f, 0.5f);
@@ -52,7 +55,7 @@ public sealed partial class TulmarCarregarTora
         for (var i = 0; i < _vagas.Length; i++)
         {
             _vagas[i] = cartao.Object.AddImage("Ic_tora", VagaVazia, TulmarHudNovo.Icone("tora"));
-            _vagas[i].Rect.Place(Anchor.TopLeft, new Vector2(270 + (Vaga + 6) * i + Vaga / 2, -12 - Vaga / 2), new Vector2(Vaga));
+            _vagas[i].Rect.Place(Anchor.TopLeft, new Vector2(InicioDasVagas + PassoDaVaga * i + Vaga / 2, -16 - Vaga / 2), new Vector2(Vaga));
         }
 
         _conta = Texto(cartao.Object, "0/3", 30, TulmarUI.LaranjaClaro, new Vector2(LarguraDoCartao - 68, 26), 60);

@@ -125,8 +125,12 @@ public sealed class TulmarTerceiraPessoa : CharacterPart
         var aoOmbro = Vector3.Cross(Vector3.Up, frente.Flat.Normalized) * Ombro + Vector3.Up * Altura;
         var ombro = centro + aoOmbro.Normalized * Livre(centro, aoOmbro.Normalized, aoOmbro.Length(), 0);
 
-        _distanciaAtual = MathF.Min(Livre(ombro, -frente, Distancia, MenorDistancia), _distanciaAtual + Voltar * Clock.DeltaTime);
+        _distanciaAtual = MathF.Min(Livre(ombro, -frente, Distancia, 0), _distanciaAtual + Voltar * Clock.DeltaTime);
         var posicao = ombro - frente * _distanciaAtual;
+
+        // With less room behind the shoulder than the camera keeps from it, the point it looks through comes forward instead,
+        // so that in a small room the camera stays out of the wall at its back.
+        if (_distanciaAtual < MenorDistancia) (ombro, _distanciaAtual) = (posicao + frente * MenorDistancia, MenorDistancia);
         terceira.Object.SetPose(posicao, Quaternion.Look(frente));
         terceira.FieldOfView = Fov;
 
