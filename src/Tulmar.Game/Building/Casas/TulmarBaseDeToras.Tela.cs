@@ -79,7 +79,7 @@ public sealed partial class TulmarBaseDeToras
     {
         MontarTela();
         _tela!.Object.SetActive(true);
-        _tela.Enabled = !TulmarFaixaDeBaixo.OutraNaTela(_tela.Object);
+        _tela.Enabled = !TulmarFaixaDeBaixo.Escondida(_tela.Object);
         _raizDaTela!.AnchoredPosition = new Vector2(0, _modo == Modo.Encher ? 420 : 250);
         var h = SegundosDoModo;
         var temPeca = TulmarBaseDesenho.Tem(_id, out var peca);

@@ -158,7 +158,7 @@ public abstract class TulmarFerramentaDaCasa : Component
     {
         MontarTela();
         _tela!.Object.SetActive(true);
-        _tela.Enabled = !TulmarFaixaDeBaixo.OutraNaTela(_tela.Object);
+        _tela.Enabled = !TulmarFaixaDeBaixo.Escondida(_tela.Object);
         if (status != _ultimoStatus)
         {
             _ultimoStatus = status;

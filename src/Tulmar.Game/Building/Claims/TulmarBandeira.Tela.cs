@@ -55,7 +55,7 @@ public sealed partial class TulmarBandeira
     {
         MontarTela();
         _tela!.Object.SetActive(_modo != Modo.Nada);
-        _tela.Enabled = !TulmarFaixaDeBaixo.OutraNaTela(_tela.Object);
+        _tela.Enabled = !TulmarFaixaDeBaixo.Escondida(_tela.Object);
         var duracao = Duracao;
         var longa = _modo == Modo.Usar && TulmarCombateSync.AcaoLonga(_acao);
         var temArmario = _modo == Modo.Usar && TulmarBandeirasDesenho.Tem(_id, out _);

@@ -78,7 +78,10 @@ public sealed partial class TulmarBandeira : Component
         return personagem.Exists() && TulmarCombateSync.Local.Exists() && cam.Exists() && !TulmarCarro.Dirigindo.Exists()
             && !TulmarManualNaMao.Aberto && !TulmarLivroDaBancadaUso.Aberto && !TulmarReservaNaTela.Aberto && !TulmarRodaDaCasa.Aberta
             && !TulmarMesa.NaTela && !TulmarBauNaMao.Segurando && !TulmarFornalha.Segurando && !TulmarTecladoDeSenha.Aberto
-            && !TulmarPalicada.Desmontando && !TulmarRodaDoCadeado.Ocupada && !TulmarCodeLockNaMao.Segurando;
+            && !TulmarPalicada.Desmontando && !TulmarRodaDoCadeado.Ocupada && !TulmarCodeLockNaMao.Segurando
+
+            // A charge in hand takes the use key to stick itself: the cupboard it is aimed at must not open its keypad too.
+            && !TulmarBombaNaMao.Segurando;
     }
 
     bool UsoDoArmario(Ray raio, Vector3 peito, KitCharacter personagem, bool realcado)

@@ -34,6 +34,9 @@ public static class TulmarFaixaDeBaixo
         return false;
     }
 
+    /// <summary>Whether the strip <paramref name="eu"/> steps aside: another strip shows, or a screen is open over the world.</summary>
+    public static bool Escondida(object? eu) => TulmarTelaPorCima.Aberta || OutraNaTela(eu);
+
     /// <summary>Whether a hand-held furniture or claim tool is out.</summary>
     public static bool ItemNaMao => TulmarFerramentaDePor.NaMao.Exists();
 }

@@ -48,7 +48,7 @@ public abstract partial class TulmarFerramentaDePor
         MontarTela();
         if (!_tela.Exists() || !_status.Exists() || _legenda is null) return;
 
-        _tela.Enabled = !TulmarFaixaDeBaixo.OutraNaTela(_tela.Object);
+        _tela.Enabled = !TulmarFaixaDeBaixo.Escondida(_tela.Object);
         var status = StatusDaPeca() ?? (!Pode ? $"{Vermelha}{Titulo}: {Veredito}"
             : PorToque ? Verde + Titulo + (TulmarTeclas.MaoNaTela ? "    ·    " + TulmarTeclas.ComUsar(T("{F} pôr aqui", "{F} place here"))
                 : T(" · pode pôr aqui", " · can place here"))

@@ -146,7 +146,7 @@ public sealed class TulmarPainelDaObra
         if (!_tela.Exists()) return;
 
         _tela.Object.SetActive(true);
-        _tela.Enabled = !TulmarFaixaDeBaixo.OutraNaTela(_tela.Object);
+        _tela.Enabled = !TulmarFaixaDeBaixo.Escondida(_tela.Object);
         var altura = e.Altura ?? 250;
         if (_painel.Rect.AnchoredPosition.Y != altura) _painel.Rect.AnchoredPosition = new Vector2(0, altura);
         if (_todo.Exists())
