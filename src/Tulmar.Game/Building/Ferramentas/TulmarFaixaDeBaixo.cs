@@ -34,8 +34,11 @@ public static class TulmarFaixaDeBaixo
         return false;
     }
 
-    /// <summary>Whether the strip <paramref name="eu"/> steps aside: another strip shows, or a screen is open over the world.</summary>
-    public static bool Escondida(object? eu) => TulmarTelaPorCima.Aberta || OutraNaTela(eu);
+    /// <summary>
+    /// Whether the strip <paramref name="eu"/> steps aside: another strip shows, or a screen is open over the world. The house
+    /// pieces' wheel is not such a screen: it is worked over the house tool's strip.
+    /// </summary>
+    public static bool Escondida(object? eu) => (TulmarTelaPorCima.Aberta && !TulmarRodaDaCasa.Aberta) || OutraNaTela(eu);
 
     /// <summary>Whether a hand-held furniture or claim tool is out.</summary>
     public static bool ItemNaMao => TulmarFerramentaDePor.NaMao.Exists();
