@@ -185,6 +185,23 @@ public sealed class LobbyTests : IDisposable
             host.Step();
             Assert.Equal(esperada, Home.PaginaAtual);
         }
+
+        Home.Teste_Aba("Perfil");
+        var perfil = Assert.IsType<TulmarPaginaDoPerfil>(Home.PaginaL3);
+        perfil.Teste_Confirmacao();
+        Assert.Equal(TulmarPaginaDoPerfil.AbaConta, perfil.AbaAtual);
+        perfil.Teste_FecharCamada();
+        Assert.Equal(Pagina.Perfil, Home.PaginaAtual);
+
+        TulmarApoioNoLobby.TesteSemVps = true;
+        try
+        {
+            Assert.False(TulmarApoioNoLobby.ConfereNaHora);
+        }
+        finally
+        {
+            TulmarApoioNoLobby.TesteSemVps = false;
+        }
     }
 
     [Fact]

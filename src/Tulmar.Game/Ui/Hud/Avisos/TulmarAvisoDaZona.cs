@@ -25,6 +25,9 @@ public sealed class TulmarAvisoDaZona : NetworkService
 
     public static void TesteAviso(byte tipo, float segundos) => Garantir().AoAviso(new() { Tipo = tipo, Segundos = segundos });
 
+    /// <summary>For the self-tests: draws the banner now rather than at the next frame.</summary>
+    public static void TesteDesenhar() => _eu.OrNull()?.Desenhar();
+
     public void Mostrar(string titulo, string sub, Color cor, float segundos) =>
         (_mensagem, _mostrarAte) = ((titulo, sub, cor), Agora + segundos);
 

@@ -17,7 +17,10 @@ public sealed partial class TulmarApoioNoLobby : TelaUnica<TulmarApoioNoLobby>
     /// <summary>How the last who-am-I ended: the account's state, or what went wrong.</summary>
     public static string UltimoEu { get; private set; } = "";
 
-    public static bool ConfereNaHora => Instancia.Exists() && UltimoEu == Ok;
+    /// <summary>For the self-tests: the first nickname is never settled on the web service.</summary>
+    public static bool TesteSemVps { get; set; }
+
+    public static bool ConfereNaHora => !TesteSemVps && Instancia.Exists() && UltimoEu == Ok;
 
     /// <summary>Any change of this means another account.</summary>
     public static string Quem() =>

@@ -59,6 +59,13 @@ public sealed partial class TulmarPaginaDoPerfil : TulmarPagina
     public static string AbatesPorMorte(long abates, long mortes) =>
         mortes > 0 ? ((double)abates / mortes).ToString("0.00", Brasileiro) : abates > 0 ? Numero(abates) : "—";
 
+    /// <summary>For the self-tests: the account tab, with the deletion's confirmation open.</summary>
+    public void Teste_Confirmacao()
+    {
+        MostrarAba(AbaConta);
+        AbrirConfirmacaoDeExclusao();
+    }
+
     public void MostrarAba(int i)
     {
         i = Math.Clamp(i, AbaResumo, AbaConta);
