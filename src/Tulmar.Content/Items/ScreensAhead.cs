@@ -7,7 +7,7 @@ namespace Tulmar.Content;
 /// <summary>
 /// Builds, once a player stands on a map, what the game's screens show and would otherwise build when first opened: the
 /// map's picture, its icons and its item finder, and the icon of every item, which are pictures of the items' models drawn on
-/// the processor. The drawing goes to a thread of its own; the main thread only builds each item's model first, a slice a
+/// the processor. The drawing goes to threads of its own; the main thread only builds each item's model first, a slice a
 /// frame, since a model is a tree of the scene's objects, and copies each picture to the graphics card as it comes, another
 /// slice. A screen opened before its part is done waits for that part alone.
 /// </summary>
@@ -16,16 +16,19 @@ public sealed class ScreensAhead : Component
     /// <summary>What the main thread may spend in a frame on the items' models, and on copying pictures to the card.</summary>
     const double ModelsMsPerFrame = 1, CopiesMsPerFrame = 2;
 
+    /// <summary>The pictures are drawn by a few threads at once, so that they are done within a second or two of the spawn.</summary>
+    static readonly int Threads = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+
     static ScreensAhead? instance;
 
     readonly BlockingCollection<string> queue = [];
     readonly ConcurrentQueue<string> drawn = new();
     readonly CancellationTokenSource stop = new();
     int nextRow = -1;
-    volatile bool done;
+    int finished;
 
     /// <summary>True once everything is built.</summary>
-    public static bool Done => instance.Exists() && instance.done;
+    public static bool Done => instance.Exists() && Volatile.Read(ref instance.finished) == Threads;
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Install()
@@ -45,9 +48,11 @@ public sealed class ScreensAhead : Component
             nextRow = 0;
         }
 
+        // Behind the loading screen nobody sees a long frame; after it, a slice a frame, one model and one picture at least.
+        var behind = TulmarTelaDeCarregamento.NaTela;
         var watch = Stopwatch.StartNew();
         var rows = ItemTable.All;
-        while (nextRow < rows.Count && watch.Elapsed.TotalMilliseconds < ModelsMsPerFrame)
+        while (nextRow < rows.Count && (behind || watch.Elapsed.TotalMilliseconds < ModelsMsPerFrame))
         {
             var row = rows[nextRow++];
             Assets.Build(row.ModelPath);
@@ -55,16 +60,14 @@ public sealed class ScreensAhead : Component
             if (nextRow == rows.Count) queue.CompleteAdding();
         }
 
-        // Behind the loading screen nobody sees a long frame; after it, one picture a frame at least and then what the slice holds.
         watch.Restart();
-        var slice = TulmarTelaDeCarregamento.NaTela ? double.MaxValue : CopiesMsPerFrame;
-        while (watch.Elapsed.TotalMilliseconds < slice && drawn.TryDequeue(out var path))
+        while ((behind || watch.Elapsed.TotalMilliseconds < CopiesMsPerFrame) && drawn.TryDequeue(out var path))
         {
             if ((Assets.Load<Texture>(path) ?? Assets.Load<Sprite>(path)?.Texture) is { } picture) Graphics.Device?.Prepare(picture);
         }
     }
 
-    /// <summary>A game that ends leaves the rest undrawn: the thread stops after the picture in hand.</summary>
+    /// <summary>A game that ends leaves the rest undrawn: each thread stops after the picture in hand.</summary>
     protected override void OnDestroy()
     {
         queue.CompleteAdding();
@@ -78,8 +81,10 @@ public sealed class ScreensAhead : Component
         queue.Add(TulmarMapaDoJogoTela.CaminhoDosIcones);
         queue.Add(TulmarMapaDoJogoTela.CaminhoDaSeta);
         if (!TulmarModo.Conflito) queue.Add(TulmarOndeAchar.Caminho);
-        var drawing = new Thread(Draw) { IsBackground = true, Name = "Screens ahead", Priority = ThreadPriority.BelowNormal };
-        drawing.Start();
+        for (var i = 0; i < Threads; i++)
+        {
+            new Thread(Draw) { IsBackground = true, Name = "Screens ahead", Priority = ThreadPriority.BelowNormal }.Start();
+        }
     }
 
     void Draw()
@@ -92,7 +97,7 @@ public sealed class ScreensAhead : Component
                 drawn.Enqueue(path);
             }
 
-            done = true;
+            Interlocked.Increment(ref finished);
         }
         catch (OperationCanceledException)
         {
