@@ -98,13 +98,14 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
         var x = MathF.Max(MathF.Min(alvo.X, tela.X - Beirada - painel.Width), Beirada);
         topo = MathF.Max(MathF.Min(topo, tela.Y - Beirada), altura + Beirada);
 
-        // The buttons at the top right lie over every screen: a card that would reach under them goes below them, or beside them.
+        // The buttons at the top right lie over every screen: a card that would reach under them stays below them, above its
+        // slot when it fits there, else under the slot, as far up as the bottom of the screen asks, over the slot's lower edge
+        // rather than over the buttons or the controls of the screen beside.
         if (TulmarBotaoVoltarDoInventario.AreaNaTela is { } barra && x + painel.Width > barra.X && topo > barra.Y - Vao)
         {
-            var abaixo = barra.Y - Vao;
-            var livre = topo <= alvo.Y ? abaixo - altura >= Beirada : abaixo - altura >= alvo.Max.Y + Vao;
-            if (livre) topo = abaixo;
-            else x = MathF.Max(barra.X - Vao - painel.Width, Beirada);
+            var abaixoDaBarra = barra.Y - Vao;
+            var cabeAcima = topo > alvo.Y && abaixoDaBarra - altura >= alvo.Max.Y + Vao;
+            topo = cabeAcima ? abaixoDaBarra : MathF.Min(MathF.Max(alvo.Y - Vao, altura + Beirada), abaixoDaBarra);
         }
         Rect.AnchoredPosition += new Vector2(x - painel.X, topo - painel.Max.Y) / Object.WorldScale.X;
         (UltimoCentro, UltimaCasa) = (new(x + painel.Width / 2, topo - painel.Height / 2), casa.Name);
