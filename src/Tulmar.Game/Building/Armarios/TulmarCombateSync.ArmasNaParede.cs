@@ -198,8 +198,11 @@ public sealed partial class TulmarCombateSync
         if (DonoValido is { } dono) SendArmaDaParedeNaMao(dono, pilha.ItemId);
     }
 
+    /// <summary>On the owner's client: a weapon taken from a rack is on its way to him, to be drawn as soon as it arrives.</summary>
+    public static event Action<int>? ArmaDaParedeChegando;
+
     [TargetCall(12)]
-    void ArmaDaParedeNaMao(int itemId) => TulmarSlotsDeArma.SacarQuandoChegar(itemId);
+    void ArmaDaParedeNaMao(int itemId) => Guard.Raise(ArmaDaParedeChegando, itemId);
 
     [ServerCall(9)]
     void PorLampiaoServidor(byte jeito, Vector3 p, float yaw)

@@ -55,6 +55,8 @@ public sealed partial class TulmarSlotsDeArma : Component, TulmarLayoutDoHud.IPe
     {
         TulmarEscolherGranada.AoEscolher -= SacarQuandoChegar;
         TulmarEscolherGranada.AoEscolher += SacarQuandoChegar;
+        TulmarCombateSync.ArmaDaParedeChegando -= SacarQuandoChegar;
+        TulmarCombateSync.ArmaDaParedeChegando += SacarQuandoChegar;
         TulmarTeclas.EspacoPedido -= PeloEspaco;
         TulmarTeclas.EspacoPedido += PeloEspaco;
     }
