@@ -8,7 +8,7 @@ public sealed class TulmarTelaDeCarregamento : Component
 {
     public const float LimiteSegundos = 45, SemServidorAteVoltar = 12;
 
-    const float EsperaPeloLugar = 12, DemoraAposACarga = 1.5f;
+    const float EsperaPeloLugar = 12, DemoraAposACarga = 1.5f, DemoraAoMenu = 0.25f;
 
     static readonly Color Dourado = new(0.85f, 0.64f, 0.25f);
     static TulmarTelaDeCarregamento? _instancia;
@@ -17,7 +17,7 @@ public sealed class TulmarTelaDeCarregamento : Component
     UiRect _barra = null!, _foto = null!;
     Label _texto = null!, _dica = null!;
     float _mostrado, _alvo, _fimDaCarga;
-    bool _naCarga, _entrando;
+    bool _naCarga, _entrando, _aoMenu;
 
     public static bool NaTela => _instancia.Exists() && _instancia._grupo.Object.IsActiveSelf;
 
@@ -67,9 +67,10 @@ public sealed class TulmarTelaDeCarregamento : Component
     {
         if (_entrando) return;
 
-        if (LevelManager.CenaCarregando is { } cena and not TulmarDestino.CenaDoLobby && LevelManager.CargaDaCena?.IsDone != true)
+        if (LevelManager.CenaCarregando is { } cena && LevelManager.CargaDaCena?.IsDone != true)
         {
-            Carregar(cena);
+            if (cena != TulmarDestino.CenaDoLobby) Carregar(cena);
+            else if (TulmarDestino.UltimoErro is { Length: > 0 } motivo) Voltar(motivo);
         }
         else if (_naCarga) Sumir();
     }
@@ -91,7 +92,7 @@ public sealed class TulmarTelaDeCarregamento : Component
 
     void Esconder()
     {
-        _entrando = false;
+        (_entrando, _aoMenu) = (false, false);
         _grupo.Visivel(false);
     }
 
@@ -108,11 +109,30 @@ public sealed class TulmarTelaDeCarregamento : Component
         Fase(0.03f + 0.47f * feito, feito >= 1 ? preparando : $"{carregando} {Maths.RoundToInt(feito * 100)}%");
     }
 
+    /// <summary>
+    /// A game that ended on its own (a lost server, a kick) says why at once, over the cover, rather than only once the lobby is
+    /// up a second or two later.
+    /// </summary>
+    void Voltar(string motivo)
+    {
+        if (!_naCarga) Mostrar(Scenes.Active.Name, 0.03f);
+        (_naCarga, _fimDaCarga, _aoMenu) = (true, -1, true);
+        _grupo.Alpha = Maths.MoveTowards(_grupo.Alpha, 1, Clock.UnscaledDeltaTime / 0.2f);
+        var texto = char.ToUpperInvariant(motivo[0]) + motivo[1..];
+        if (_texto.Text != texto) _texto.Text = texto;
+        _dica.Text = T("Voltando ao menu...", "Back to the menu...");
+        _alvo = MathF.Max(_alvo, Maths.Clamp01((LevelManager.CargaDaCena?.Progress ?? 0) / SceneLoad.Ready));
+        Andar();
+    }
+
     void Sumir()
     {
-        if (_fimDaCarga < 0) _fimDaCarga = Clock.UnscaledTime;
+        // On the way to the menu the cover lifts only once the manager takes up the loaded scene.
+        if (_fimDaCarga < 0 || (_aoMenu && LevelManager.CenaCarregando is not null)) _fimDaCarga = Clock.UnscaledTime;
         Andar();
-        if (Clock.UnscaledTime - _fimDaCarga < DemoraAposACarga) return;
+
+        // The menu needs no time to settle, and says the same reason itself: the screen lifts with the cover under it.
+        if (Clock.UnscaledTime - _fimDaCarga < (_aoMenu ? DemoraAoMenu : DemoraAposACarga)) return;
 
         _grupo.Alpha = Maths.MoveTowards(_grupo.Alpha, 0, Clock.UnscaledDeltaTime / 0.4f);
         _naCarga = _grupo.Alpha > 0;
