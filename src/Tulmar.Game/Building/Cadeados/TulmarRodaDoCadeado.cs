@@ -408,7 +408,8 @@ public static partial class TulmarRodaDoCadeado
                 && !TulmarLivroDaBancadaUso.Aberto && !TulmarCodeLockNaMao.Segurando && !TulmarCarro.Dirigindo.Exists()
                 && !TulmarFaixaDeBaixo.OutraNaTela(null) && !(KitCharacter.Local.OrNull()?.Interactor.Highlighted.Exists() ?? false)
                 ? FechaduraNaMira() : null;
-            if (mira is null || !TemCadeado(mira.Tipo, mira.Id))
+            // A box's own card under the crosshair names its lock and its keys already, in the same place.
+            if (mira is null || !TemCadeado(mira.Tipo, mira.Id) || mira.Tipo == TulmarPortasSync.AlvoBau)
             {
                 _dica.OrNull()?.SetActive(false);
                 return;

@@ -30,6 +30,9 @@ public sealed partial class TulmarTecladoDeSenha
         Caixa(painel, "Topo", Laranja, 0, 0, 600, 7).CatchesPointer = false;
         _titulo = Linha(painel, "Titulo", 0, 26, 600, 60, 46, Texto, TulmarUI.Anton);
         _status = Linha(painel, "Status", 20, 92, 560, 40, 24, Apagado, TulmarUI.Regular);
+
+        // The server's longer answers (the lock-out's) shrink to the panel's width rather than run past its edges.
+        _status.AutoSize = (16, 24);
         _casas = Linha(painel, "Casas", 0, 140, 600, 80, 56, Texto, TulmarUI.Regular);
 
         string[] rotulos = ["1", "2", "3", "4", "5", "6", "7", "8", "9", T("APAGAR", "DELETE"), "0", "OK"];
