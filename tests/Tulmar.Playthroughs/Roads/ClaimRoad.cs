@@ -1,4 +1,5 @@
 using BrundaleGames;
+using static Tulmar.Game.TulmarNomesDeContainer;
 using static Tulmar.Playthroughs.Player;
 using static Tulmar.Playthroughs.Role;
 using static Tulmar.Playthroughs.Script;
@@ -22,9 +23,9 @@ sealed class ClaimRoad : Road
     [
         .. Arrival.Stages,
         new("the site") { Server = LayOutTheSite, Both = () => WoodRoad.Arrive(Site + new Vector3(0, 0, 3)) },
-        new("hammer") { Ana = () => WoodRoad.Draw(Hammer) },
+        new("hammer") { Ana = () => ArmAndDraw(Hammer, ArmaCurta) },
         new("cupboard") { Ana = RaiseTheCupboard, Bia = () => Witness(() => TulmarBandeirasDesenho.Quantas == 1) },
-        new("not hers") { Server = () => WoodRoad.Give(Bia, Hammer), Bia = SeeAnothersArea },
+        new("not hers") { Server = () => GiveIntoTheBag(Bia, Hammer), Bia = SeeAnothersArea },
         new("the wall") { Server = RaiseAWall, Both = () => Witness(() => TulmarBaseDesenho.Quantas >= 1) },
         new("raid") { Server = ArmBia, Bia = ShootTheWall, Ana = HearTheRaid },
         new("charred") { Server = WearTheWall, Both = SeeItCharred },
@@ -49,7 +50,7 @@ sealed class ClaimRoad : Road
             Bia = () => ShootThePlank(2, until: () => TulmarTabuasDesenho.Quantas == 0, "broken"),
             Ana = () => SeeThePlank(() => TulmarTabuasDesenho.Quantas == 0, "broken"),
         },
-        new("hammer back") { Server = GiveBiaHerHammer, Bia = () => Until(() => Carried(Hammer) > 0 && Carried(Pistol) == 0) },
+        new("hammer back") { Bia = () => Moves.ArmFromTheBag(Hammer, ArmaCurta) },
         new("house door") { Server = HangAHouseDoor, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
         new("code lock") { Server = () => GiveALock(Ana), Ana = FitTheLock, Bia = () => Witness(() => TulmarPortasDaCasa.Todas.Keys.Any(TulmarCadeados.PortaCasaTemCadeado)) },
         new("padlocks") { Both = SeeThePadlock },
@@ -75,12 +76,31 @@ sealed class ClaimRoad : Road
 
     static TulmarPortasSync Store => TulmarPortasSync.Instancia!;
 
-    /// <summary>Ana with a rope and two planks at her feet; Bia a little way off, inside what will be Ana's area.</summary>
+    /// <summary>
+    /// Ana with a hammer and a rope in her bag and two planks at her feet; Bia a little way off, inside what will be Ana's area.
+    /// Each has a bag on her back for the tools and weapons that she arms herself with.
+    /// </summary>
     static async Task LayOutTheSite()
     {
-        await WoodRoad.BringTo(Site, BiaStands, Site + new Vector3(0, 0, 3), Hammer);
+        await WoodRoad.BringTo(Site, BiaStands, Site + new Vector3(0, 0, 3));
+        GiveABag(Ana);
+        GiveABag(Bia);
+        await GiveIntoTheBag(Ana, Hammer);
         InventoryOf(Ana).DarNoServidor(TulmarInventorySync.CordaId, 1);
         TulmarArvoresRede.CriarTabuasSoltas(Site + new Vector3(1.2f, 0.3f, 0.6f), Vector3.UnitX, TulmarBandeiraRegra.TabuasParaPor, empilhadas: true);
+    }
+
+    static Task GiveIntoTheBag(Role role, ItemRow item)
+    {
+        InventoryOf(role).DarNoServidor(item.Id, 1);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>Drags the tool from the grid onto its weapon slot, and draws it with the slot's key.</summary>
+    static async Task ArmAndDraw(ItemRow tool, string container)
+    {
+        await Moves.ArmFromTheBag(tool, container);
+        await WoodRoad.Draw(tool);
     }
 
     static async Task RaiseTheCupboard()
@@ -101,7 +121,7 @@ sealed class ClaimRoad : Road
     /// <summary>Bia's hammer shows Ana's ring in red, and her own cupboard plan says whose area this is.</summary>
     static async Task SeeAnothersArea()
     {
-        await WoodRoad.Draw(Hammer);
+        await ArmAndDraw(Hammer, ArmaCurta);
         await LookAt(Site + new Vector3(0, 1, 2));
         await Until(() => TulmarAreaDaBandeira.Mostrada >= 0, what: "the ring of Ana's area");
         Assert.DoesNotContain(TulmarLocale.T("SUA BASE", "YOUR BASE"), TulmarAreaDaBandeira.Letreiro, StringComparison.Ordinal);
@@ -127,7 +147,7 @@ sealed class ClaimRoad : Road
 
     static Task ArmBia()
     {
-        InventoryOf(Bia).DarNoServidor(Rifle.Id, 1, comoArma: true);
+        InventoryOf(Bia).DarNoServidor(Rifle.Id, 1);
         InventoryOf(Bia).DarNoServidor(Cartridges.Id, 60);
         return Task.CompletedTask;
     }
@@ -135,6 +155,7 @@ sealed class ClaimRoad : Road
     static async Task ShootTheWall()
     {
         await Until(() => TulmarBaseDesenho.Quantas >= 1 && Carried(Rifle) > 0);
+        await Moves.ArmFromTheBag(Rifle, ArmaLonga);
         await Moves.DrawGun();
         await Repeat(() => Shoot(() => WallMiddle), until: () => TulmarVidaDaArvore.Texto.Length > 0, Patient);
         await Actor.Picture("shooting the wall");
@@ -227,20 +248,11 @@ sealed class ClaimRoad : Road
         await Actor.Picture("plank nailed");
     }
 
-    /// <summary>Bia's hammer out of the short-weapon slot, where the pistol goes, and a P17 with rounds in its place.</summary>
+    /// <summary>A P17 and its rounds in Bia's bag: she drags it onto the short-weapon slot, where the hammer makes way for it.</summary>
     static Task HandBiaAPistol()
     {
-        InventoryOf(Bia).TirarNoServidor(Hammer.Id, 1);
-        InventoryOf(Bia).DarNoServidor(Pistol.Id, 1, comoArma: true);
+        InventoryOf(Bia).DarNoServidor(Pistol.Id, 1);
         InventoryOf(Bia).DarNoServidor(Rounds.Id, 30);
-        return Task.CompletedTask;
-    }
-
-    /// <summary>The pistol's work is done: the hammer goes back to its slot, for Bia to join the cupboard with later.</summary>
-    static Task GiveBiaHerHammer()
-    {
-        InventoryOf(Bia).TirarNoServidor(Pistol.Id, 1);
-        InventoryOf(Bia).DarNoServidor(Hammer.Id, 1, comoArma: true);
         return Task.CompletedTask;
     }
 
@@ -250,8 +262,7 @@ sealed class ClaimRoad : Road
 
     static async Task DrawThePistol()
     {
-        await Until(() => Carried(Pistol) > 0 && Carried(Hammer) == 0, what: "the P17 in place of the hammer");
-        await WoodRoad.Draw(Pistol);
+        await ArmAndDraw(Pistol, ArmaCurta);
         await Until(() => Me.Inventory.SelectedFirearm is { Object.IsActive: true, IsDrawing: false }, what: "the P17 drawn");
         await LookAt(() => ThePlank?.Go.Position ?? TheWindow);
     }
@@ -350,21 +361,26 @@ sealed class ClaimRoad : Road
         return Task.CompletedTask;
     }
 
-    /// <summary>Ana takes the code lock in hand, sees its ghost on the door, and fits it with 1234 typed twice.</summary>
+    /// <summary>
+    /// Ana takes the code lock in hand from its card in her bag, sees its ghost on the door, clicks to fit it, and chooses 1234,
+    /// typed once on the keyboard and once clicked on the keypad.
+    /// </summary>
     static async Task FitTheLock()
     {
         _door = TulmarPortasDaCasa.Todas.Keys.First();
         await Until(() => TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock) > 0);
         await WoodRoad.Settle();
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
-        TulmarCodeLockNaMao.Pegar(TulmarPortasSync.CadeadoComum);
+        await Moves.UseFromTheBag(ItemTable.Named(TulmarPortasSync.NomeCodeLock), "HOLD");
+        await Until(() => TulmarCodeLockNaMao.Segurando && Cursor.Locked, what: "the code lock in her hand");
         await LookAt(() => DoorMiddle);
         await Until(() => TulmarCodeLockNaMao.AlvoTipo == TulmarPortasSync.AlvoPortaCasa && TulmarCodeLockNaMao.AlvoValido
             && TulmarCodeLockNaMao.FantasmaEm != Vector3.Zero, what: "the lock's green ghost on her door");
         await LookAt(() => TulmarCodeLockNaMao.FantasmaEm);
         await Actor.Picture("lock ghost");
-        TulmarCodeLockNaMao.PorAgora();
-        await Until(() => TulmarTecladoDeSenha.Aberto);
+        await Press(Key.Mouse0);
+        await Until(() => TulmarTecladoDeSenha.Aberto, what: "the keypad after her click");
+        await Actor.Picture("keypad");
 
         // The first time on the keyboard: the digits 1 to 4 are also the weapon keys, and the keypad must keep them to itself.
         await Seconds(0.3f);

@@ -7,8 +7,9 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// Ana swings the door of a village house while Bia watches it open and close. Then the door takes a code lock that lists Ana:
-/// its padlocks are green for her and red for Bia, whose wrong code shocks her and whose right one opens the door. Last, Ana
-/// takes a code lock in hand and aims it at the locked door.
+/// its padlocks are green for her and red for Bia, whose wrong code shocks her and whose right one opens the door. Ana changes
+/// the code, which leaves Bia out again; Bia's eight wrong codes lock the keypad, and Ana still opens her door and changes the
+/// code back. Last, Ana takes a code lock in hand from her bag and aims it at the locked door.
 /// </summary>
 sealed class LockRoad : Road
 {
@@ -24,6 +25,9 @@ sealed class LockRoad : Road
         new("keypad") { Bia = TypeAWrongCode, Ana = () => LookAt(TheDoor.CentroDaFolha) },
         new("cleared") { Bia = TypeTheCode, Ana = () => Witness(() => TheDoor.Estado != TulmarPorta.Fechada) },
         new("wheel") { Ana = OpenTheWheel, Bia = () => WalkTo(Street(aside: 3, ahead: 5)) },
+        new("new code") { Ana = () => ChangeTheCode(Code, NewCode), Bia = () => Witness(() => !TulmarFechaduras.VerdeNaPorta(TheDoor.Indice)) },
+        new("locked out") { Bia = LockTheKeypad, Ana = () => LookAt(TheDoor.CentroDaFolha) },
+        new("still hers") { Ana = OpenAndChangeItBack, Bia = () => Witness(() => TheDoor.Estado != TulmarPorta.Fechada) },
         new("in hand") { Server = () => GiveALock(Ana), Ana = AimTheLock, Bia = () => WalkTo(Street(aside: 3, ahead: 5)) },
         new("barricadable") { Server = ComeToTheBarricade, Both = () => ArriveAt(Barricadable) },
         new("hammer") { Ana = DrawTheHammer },
@@ -93,6 +97,17 @@ sealed class LockRoad : Road
         await Seconds(0.6f);
         await LookAt(ChestPlace + Vector3.Up * 0.25f);
         await Actor.Picture(mine ? "green chest" : "red chest");
+        if (mine) return;
+
+        // Up close, on its padlock: the box's card says that it is locked and how to try a code, and no second line says it again.
+        await WalkTo(Before(Barricadable, 3.4f, aside: -1.2f));
+        var padlock = await Find(() => Live.All<TulmarMiraDoCadeado>().Where(mira => mira.Tipo == TulmarPortasSync.AlvoBau)
+            .MinBy(mira => Vector3.Distance(mira.Position, Me.Position)), "the box's padlock");
+        await LookAt(() => padlock.Position);
+        await Until(() => TulmarBauUI.TextoDaPilula.Contains("locked", StringComparison.Ordinal), what: "the box's card saying it is locked");
+        await Frames(3);
+        Assert.Equal("", TulmarRodaDoCadeado.DicaAgora);
+        await Actor.Picture("locked chest up close");
     }
 
     /// <summary>The barricadable door nearest the road's house.</summary>
@@ -108,7 +123,7 @@ sealed class LockRoad : Road
         var store = TulmarPortasSync.Instancia!;
         store.Estados[door.Indice] = TulmarPorta.Fechada;
         await BringFaceToFace(Before(door, 1.3f), Before(door, 4.5f, aside: 3));
-        InventoryOf(Ana).DarNoServidor(ItemTable.Named("Martelo").Id, 1, comoArma: true);
+        InventoryOf(Ana).DarNoServidor(ItemTable.Named("Martelo").Id, 1);
         InventoryOf(Ana).DarNoServidor(TulmarInventorySync.PregosId, 4);
         TulmarArvoresRede.CriarTabuasSoltas(Before(door, 0.9f, aside: 1.1f), door.Object.Right, 2, empilhadas: true);
     }
@@ -122,6 +137,7 @@ sealed class LockRoad : Road
 
     static async Task DrawTheHammer()
     {
+        await Moves.ArmFromTheBag(ItemTable.Named("Martelo"), TulmarNomesDeContainer.ArmaCurta);
         Key[] slots = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
         var i = 0;
         await Repeat(async () =>
@@ -160,7 +176,71 @@ sealed class LockRoad : Road
         await Actor.Picture(role == Ana ? "outside" : "inside");
     }
 
-    const string Code = "1234";
+    const string Code = "1234", NewCode = "5678";
+
+    /// <summary>
+    /// Ana, on the lock's list, holds use on its padlock and takes CHANGE CODE on the wheel: the keypad asks for the code of now,
+    /// then the new one twice, and the lock lists only her afterwards.
+    /// </summary>
+    static async Task ChangeTheCode(string from, string to)
+    {
+        var door = TheDoor;
+        if (door.Estado != TulmarPorta.Fechada) await Swing(open: false);
+        await OpenTheWheelOnThePadlock();
+        var change = await Find(() => Live.All<Label>().FirstOrDefault(label => label.IsRunning && label.VisibleText == "CHANGE CODE"
+            && label.Object.Path.Contains("TulmarRodaDoCadeadoTela")), "CHANGE CODE on the wheel");
+        Input.Mouse.MoveTo(change.Object.Rect.WorldBounds.Center);
+        await Frames(3);
+        await Actor.Picture("change code on the wheel");
+        await Press(Key.Mouse0);
+        await Until(() => TulmarTecladoDeSenha.Aberto && TulmarTecladoDeSenha.UltimoStatus == "Enter the current code to change it",
+            what: "the keypad asking for the code of now");
+        var shown = TulmarAvisoCurto.Mostrados;
+        await Keypad(from);
+        await Until(() => TulmarTecladoDeSenha.UltimoStatus == "Now the new code");
+        await Keypad(to);
+        await Until(() => TulmarTecladoDeSenha.UltimoStatus == "Enter the new code again to confirm");
+        await Keypad(to);
+        await Until(() => !TulmarTecladoDeSenha.Aberto && TulmarAvisoCurto.Desde(shown).Contains("Code changed: only you are cleared now"),
+            what: "the code changed");
+        await Actor.Picture("code changed");
+    }
+
+    /// <summary>
+    /// Bia, off the list again, tries wrong codes on the keypad until it locks: eight of them, each costing her a shock and a
+    /// wait. Then it refuses her any code, for minutes.
+    /// </summary>
+    static async Task LockTheKeypad()
+    {
+        var door = TheDoor;
+        await WalkTo(Street(aside: -0.4f, ahead: 1.7f));
+        await Eye(() => door.Folha(out _)!.GetInChildren<BoxCollider>()!.Bounds.Center, door);
+        await Until(() => Me.Interactor.Highlighted is TulmarInteracaoDePorta { TooltipAction: var line } && line.StartsWith("LOCKED FOR YOU"));
+        await Press(Key.F);
+        await Until(() => TulmarTecladoDeSenha.Aberto, what: "the keypad");
+        await Actor.Picture("stranger's keypad");
+        const string LockedOut = "Keypad locked (too many wrong codes)";
+        for (var wrong = 0; !TulmarTecladoDeSenha.UltimoStatus.StartsWith(LockedOut, StringComparison.Ordinal);)
+        {
+            await Until(() => TulmarTecladoDeSenha.UltimoStatus == "Enter the 4 digits", 2 * Patience, what: $"the keypad ready after {wrong} wrong codes");
+            await Keypad("0000");
+            await Until(() => TulmarTecladoDeSenha.UltimoStatus is not ("Checking..." or "Enter the 4 digits"), what: "the server's answer");
+            if (TulmarTecladoDeSenha.UltimoStatus.StartsWith("Wrong code", StringComparison.Ordinal)) wrong++;
+            Assert.True(wrong <= TulmarPortasSync.ErradasParaTravar, "the keypad took more wrong codes than it should");
+        }
+
+        await Actor.Picture("locked out");
+        await Click("CANCEL", within: "TulmarTecladoTela");
+        await Until(() => !TulmarTecladoDeSenha.Aberto);
+        await WalkTo(Street(aside: 3, ahead: 5));
+    }
+
+    /// <summary>The lock-out holds strangers only: Ana opens her door and changes the code back while Bia's keypad waits.</summary>
+    static async Task OpenAndChangeItBack()
+    {
+        await Swing(open: true);
+        await ChangeTheCode(NewCode, Code);
+    }
 
     static async Task LockTheDoor()
     {
@@ -207,10 +287,18 @@ sealed class LockRoad : Road
     /// <summary>Ana, on the lock's list, holds use on its padlock: the lock wheel opens around the crosshair, and use shuts it.</summary>
     static async Task OpenTheWheel()
     {
+        await OpenTheWheelOnThePadlock();
+        await Actor.Picture("lock wheel");
+        await Press(Key.F);
+        await Until(() => !TulmarRodaDoCadeado.Aberta);
+    }
+
+    static async Task OpenTheWheelOnThePadlock()
+    {
         var door = TheDoor;
         await WalkTo(Street(aside: 0.5f, ahead: 1.5f));
-        var aim = await Find(() => door.GetAllInChildren<TulmarMiraDoCadeado>().FirstOrDefault(mira =>
-            Vector3.Dot(mira.Position - door.Position, door.Object.Forward) > 0 || door.Estado != TulmarPorta.Fechada));
+        var aim = await Find(() => door.GetAllInChildren<TulmarMiraDoCadeado>().MinBy(mira => Vector3.Distance(mira.Position, Me.Position)),
+            "the padlock on her side of the door");
         await LookAt(() => aim.Position);
         await Until(() => TulmarRodaDoCadeado.MirandoFechadura(TulmarPortasSync.AlvoPorta, door.Indice), what: "the padlock under the crosshair");
         await Until(() => Me.Interactor.Highlighted is TulmarInteracaoDePorta { TooltipAction: var line } && line.Contains("on the Code Lock"));
@@ -218,27 +306,31 @@ sealed class LockRoad : Road
         await Hold(Key.F, until: Until(() => TulmarRodaDoCadeado.Aberta));
         await Seconds(0.5f);
         await Until(() => TulmarRodaDoCadeado.Aberta && TulmarRodaDoCadeado.Opcoes.Count == 2, what: "the wheel to stay open with open and change code");
-        await Actor.Picture("lock wheel");
-        await Press(Key.F);
-        await Until(() => !TulmarRodaDoCadeado.Aberta);
     }
 
     static Task GiveALock(Role role)
     {
+        GiveABag(role);
         InventoryOf(role).DarNoServidor(ItemTable.Named(TulmarPortasSync.NomeCodeLock).Id, 1);
         return Task.CompletedTask;
     }
 
+    /// <summary>
+    /// Ana takes the code lock in hand from its card and aims it at the door that is locked already, which refuses it; Z puts it
+    /// away again.
+    /// </summary>
     static async Task AimTheLock()
     {
         await Until(() => TulmarReceitas.NoEspelho(TulmarPortasSync.NomeCodeLock) > 0);
-        TulmarCodeLockNaMao.Pegar(TulmarPortasSync.CadeadoComum);
+        await Moves.UseFromTheBag(ItemTable.Named(TulmarPortasSync.NomeCodeLock), "HOLD");
         var door = TheDoor;
-        await Until(() => TulmarCodeLockNaMao.Segurando);
+        await Until(() => TulmarCodeLockNaMao.Segurando && Cursor.Locked, what: "the code lock in her hand");
         await WalkTo(Street(aside: -0.2f, ahead: 1.7f));
         await Eye(() => door.Folha(out _)!.GetInChildren<BoxCollider>()!.Bounds.Center, door);
         await Until(() => TulmarCodeLockNaMao.AlvoId == door.Indice && !TulmarCodeLockNaMao.AlvoValido);
         await Actor.Picture("already locked");
+        await Press(Key.Z);
+        await Until(() => !TulmarCodeLockNaMao.Segurando, what: "the code lock put away");
     }
 
     /// <summary>The door of the road's house, on whichever machine asks.</summary>

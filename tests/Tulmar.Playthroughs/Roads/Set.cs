@@ -38,6 +38,13 @@ static class Set
 
     public static TulmarInventorySync InventoryOf(Role role) => HealthOf(role).Require<TulmarInventorySync>();
 
+    /// <summary>
+    /// The biggest bag, worn, so that what the server lays in her grid for a road fits there. Wearing a bag is not what the roads
+    /// are about: the bag goes straight onto her back.
+    /// </summary>
+    public static void GiveABag(Role role) =>
+        InventoryOf(role).DarNoServidor(ItemTable.Tagged(ItemTag.Backpack).MaxBy(bag => bag.Room)!.Id, 1, comoArma: true);
+
     public static Task BringFaceToFace(Vector3 ana, Vector3 bia) => Task.WhenAll(Bring(Role.Ana, ana, bia), Bring(Role.Bia, bia, ana));
 
     /// <summary>Makes one slow zombie, since the coast has none, and waits for it to notice the nearest player.</summary>
