@@ -1,5 +1,4 @@
 using BrundaleGames;
-using static Tulmar.Game.TulmarNomesDeContainer;
 using static Tulmar.Playthroughs.Player;
 using static Tulmar.Playthroughs.Role;
 using static Tulmar.Playthroughs.Script;
@@ -23,9 +22,9 @@ sealed class ClaimRoad : Road
     [
         .. Arrival.Stages,
         new("the site") { Server = LayOutTheSite, Both = () => WoodRoad.Arrive(Site + new Vector3(0, 0, 3)) },
-        new("hammer") { Ana = () => ArmAndDraw(Hammer, ArmaCurta) },
+        new("hammer") { Ana = () => WoodRoad.Draw(Hammer) },
         new("cupboard") { Ana = RaiseTheCupboard, Bia = () => Witness(() => TulmarBandeirasDesenho.Quantas == 1) },
-        new("not hers") { Server = () => GiveIntoTheBag(Bia, Hammer), Bia = SeeAnothersArea },
+        new("not hers") { Server = () => WoodRoad.GiveToTheBag(Bia, Hammer), Bia = SeeAnothersArea },
         new("the wall") { Server = RaiseAWall, Both = () => Witness(() => TulmarBaseDesenho.Quantas >= 1) },
         new("raid") { Server = ArmBia, Bia = ShootTheWall, Ana = HearTheRaid },
         new("charred") { Server = WearTheWall, Both = SeeItCharred },
@@ -50,7 +49,7 @@ sealed class ClaimRoad : Road
             Bia = () => ShootThePlank(2, until: () => TulmarTabuasDesenho.Quantas == 0, "broken"),
             Ana = () => SeeThePlank(() => TulmarTabuasDesenho.Quantas == 0, "broken"),
         },
-        new("hammer back") { Bia = () => Moves.ArmFromTheBag(Hammer, ArmaCurta) },
+        new("hammer back") { Bia = () => Moves.ArmFromTheBag(Hammer) },
         new("house door") { Server = HangAHouseDoor, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
         new("code lock") { Server = () => GiveALock(Ana), Ana = FitTheLock, Bia = () => Witness(() => TulmarPortasDaCasa.Todas.Keys.Any(TulmarCadeados.PortaCasaTemCadeado)) },
         new("padlocks") { Both = SeeThePadlock },
@@ -85,22 +84,9 @@ sealed class ClaimRoad : Road
         await WoodRoad.BringTo(Site, BiaStands, Site + new Vector3(0, 0, 3));
         GiveABag(Ana);
         GiveABag(Bia);
-        await GiveIntoTheBag(Ana, Hammer);
+        await WoodRoad.GiveToTheBag(Ana, Hammer);
         InventoryOf(Ana).DarNoServidor(TulmarInventorySync.CordaId, 1);
         TulmarArvoresRede.CriarTabuasSoltas(Site + new Vector3(1.2f, 0.3f, 0.6f), Vector3.UnitX, TulmarBandeiraRegra.TabuasParaPor, empilhadas: true);
-    }
-
-    static Task GiveIntoTheBag(Role role, ItemRow item)
-    {
-        InventoryOf(role).DarNoServidor(item.Id, 1);
-        return Task.CompletedTask;
-    }
-
-    /// <summary>Drags the tool from the grid onto its weapon slot, and draws it with the slot's key.</summary>
-    static async Task ArmAndDraw(ItemRow tool, string container)
-    {
-        await Moves.ArmFromTheBag(tool, container);
-        await WoodRoad.Draw(tool);
     }
 
     static async Task RaiseTheCupboard()
@@ -121,7 +107,7 @@ sealed class ClaimRoad : Road
     /// <summary>Bia's hammer shows Ana's ring in red, and her own cupboard plan says whose area this is.</summary>
     static async Task SeeAnothersArea()
     {
-        await ArmAndDraw(Hammer, ArmaCurta);
+        await WoodRoad.Draw(Hammer);
         await LookAt(Site + new Vector3(0, 1, 2));
         await Until(() => TulmarAreaDaBandeira.Mostrada >= 0, what: "the ring of Ana's area");
         Assert.DoesNotContain(TulmarLocale.T("SUA BASE", "YOUR BASE"), TulmarAreaDaBandeira.Letreiro, StringComparison.Ordinal);
@@ -155,7 +141,7 @@ sealed class ClaimRoad : Road
     static async Task ShootTheWall()
     {
         await Until(() => TulmarBaseDesenho.Quantas >= 1 && Carried(Rifle) > 0);
-        await Moves.ArmFromTheBag(Rifle, ArmaLonga);
+        await Moves.ArmFromTheBag(Rifle);
         await Moves.DrawGun();
         await Repeat(() => Shoot(() => WallMiddle), until: () => TulmarVidaDaArvore.Texto.Length > 0, Patient);
         await Actor.Picture("shooting the wall");
@@ -262,7 +248,7 @@ sealed class ClaimRoad : Road
 
     static async Task DrawThePistol()
     {
-        await ArmAndDraw(Pistol, ArmaCurta);
+        await WoodRoad.Draw(Pistol);
         await Until(() => Me.Inventory.SelectedFirearm is { Object.IsActive: true, IsDrawing: false }, what: "the P17 drawn");
         await LookAt(() => ThePlank?.Go.Position ?? TheWindow);
     }

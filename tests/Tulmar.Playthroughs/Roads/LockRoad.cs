@@ -137,7 +137,7 @@ sealed class LockRoad : Road
 
     static async Task DrawTheHammer()
     {
-        await Moves.ArmFromTheBag(ItemTable.Named("Martelo"), TulmarNomesDeContainer.ArmaCurta);
+        await Moves.ArmFromTheBag(ItemTable.Named("Martelo"));
         Key[] slots = [Key.Alpha1, Key.Alpha2, Key.Alpha3];
         var i = 0;
         await Repeat(async () =>

@@ -92,27 +92,11 @@ static class Moves
         await Hold(Key.W, until: Until(() => !Me.Position.AMenosDe(0.3f, start)));
     }
 
-    /// <summary>
-    /// Arms her from the bag as a hand does: Tab opens it, she takes the item by the middle of its picture in the grid and lets
-    /// it go over a slot of the weapons' container, a free one first (what held it goes back into the grid), and Tab closes it.
-    /// </summary>
-    public static async Task ArmFromTheBag(ItemRow item, string container)
-    {
-        await OpenTheBag();
-        var from = await Find(() => InTheGrid(item), $"{item.Name} in the grid");
-        var slots = SlotsOf(container);
-        var slot = Array.FindIndex(slots, view => !view.HasItem) is >= 0 and var free ? free : 0;
-        await Drag(PictureOf(from), slots[slot].Object.Rect.WorldBounds.Center);
-        await Until(() => On(container, slot) == item.Id, what: $"{item.Name} on {container} {slot}");
-        await Actor.Picture($"{item.Name} armed");
-        await CloseTheBag();
-    }
-
     /// <summary>A click on the item in the grid opens its card, and the card's button does the rest (and may close the bag).</summary>
     public static async Task UseFromTheBag(ItemRow item, string button)
     {
         await OpenTheBag();
-        var view = await Find(() => InTheGrid(item), $"{item.Name} in the grid");
+        var view = await Find(() => InTheBag(item), $"{item.Name} in the grid");
         Input.Mouse.MoveTo(PictureOf(view));
         await Frames(2);
         await Press(Key.Mouse0);
@@ -127,24 +111,4 @@ static class Moves
         await Until(() => TulmarBotaoVoltarDoInventario.InventarioAberto && !Cursor.Locked, what: "the bag open");
         await Seconds(0.5f);
     }
-
-    public static async Task CloseTheBag()
-    {
-        if (!TulmarBotaoVoltarDoInventario.InventarioAberto) return;
-
-        await Press(Key.Tab);
-        await Until(() => !TulmarBotaoVoltarDoInventario.InventarioAberto && Cursor.Locked, what: "the bag closed");
-    }
-
-    static ItemSlotUIBase[] SlotsOf(string container) =>
-        [.. PlayerUI.Instance!.GetAllInChildren<ItemContainerUI>().First(view => view.ContainerName == container).ItemSlotsUI];
-
-    static ItemSlotUIBase? InTheGrid(ItemRow item) => Live.All<ItemSlotUIBase>()
-        .FirstOrDefault(view => view.IsRunning && view.HasItem && view.Slot.ItemId == item.Id && view.Slot.Container?.Name == Mochila);
-
-    static int On(string container, int slot) =>
-        TulmarInventorySync.Local?.Espelho?.Containers.FirstOrDefault(found => found.Name == container)?.GetSlot(slot).ItemId ?? 0;
-
-    static Vector2 PictureOf(ItemSlotUIBase view) => view.Object.GetAllInChildren<Graphic>().Where(graphic => graphic.Enabled)
-        .Select(graphic => graphic.Rect.WorldBounds).OrderByDescending(bounds => bounds.Width * bounds.Height).First().Center;
 }
