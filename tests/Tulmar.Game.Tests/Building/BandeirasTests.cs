@@ -61,6 +61,11 @@ public sealed class BandeirasTests : IDisposable
 
         Assert.True(_loja.Teste_Derrubar(id));
         Assert.True(_loja.Caida(id));
+
+        var cama = _loja.NovaCama(TulmarCamaRegra.Saco, new Vector3(40, 0, 0), 0, Ana, -1, -1, -1, "");
+        Assert.True(_loja.FaltaDaCama(cama) > 0);
+        _loja.Teste_ProntaJa(cama);
+        Assert.Equal(0, _loja.FaltaDaCama(cama));
     }
 
     [Fact]

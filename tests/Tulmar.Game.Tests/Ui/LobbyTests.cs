@@ -193,6 +193,13 @@ public sealed class LobbyTests : IDisposable
         perfil.Teste_FecharCamada();
         Assert.Equal(Pagina.Perfil, Home.PaginaAtual);
 
+        Home.Teste_Aba("Personagem");
+        var personagem = Assert.IsType<TulmarPaginaDoPersonagem>(Home.PaginaL3);
+        personagem.Teste_Conjunto(0);
+        Assert.Equal(TulmarPaginaDoPersonagem.Teste_Indices(0), personagem.Escolha);
+        personagem.Teste_Parte(1);
+        personagem.Teste_Foco(0);
+
         TulmarApoioNoLobby.TesteSemVps = true;
         try
         {
@@ -214,6 +221,12 @@ public sealed class LobbyTests : IDisposable
 
         Assert.True(TulmarLobbyCoberto.Agora);
         Assert.Equal(TulmarPaginaDoPerfil.AbaConta, TulmarTelaDePerfil.Instancia!.AbaAtual);
+        Assert.NotEqual("", TulmarTelaDePerfil.Teste_TextoDoBotaoApagar);
+
+        TulmarTelaDePerfil.Teste_Aba(TulmarPaginaDoPerfil.AbaResumo);
+        Assert.Equal(TulmarPaginaDoPerfil.AbaResumo, TulmarTelaDePerfil.Instancia!.AbaAtual);
+        TulmarTelaDePerfil.Teste_AbrirConfirmacao();
+        Assert.NotNull(TulmarTelaDePerfil.Instancia!.Object.FindInTree("ConfirmarExclusao"));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 namespace Tulmar.Game;
 
-// What the diagnostics read of the cupboards and the locks, and the blow with which they knock a cupboard down.
+// What the diagnostics read of the cupboards and the locks, the blow with which they knock a cupboard down, and a bed made
+// ready at once.
 public sealed partial class TulmarPortasSync
 {
     const float DanoQueDerruba = 10_504_000;
@@ -18,4 +19,10 @@ public sealed partial class TulmarPortasSync
         Bandeiras.DoServidor(id, out var b) && (uint)material < TulmarManutencao.Materiais ? b.Reserva[material] : -1;
 
     public bool Teste_Derrubar(int id) => DanoNaBandeira(id, DanoQueDerruba, out _);
+
+    /// <summary>A bed that can be slept in at once.</summary>
+    public void Teste_ProntaJa(int id)
+    {
+        if (Camas.DoServidor(id, out var cama)) cama.Pronta = 0;
+    }
 }

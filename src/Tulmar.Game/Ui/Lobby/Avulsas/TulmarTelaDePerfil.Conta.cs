@@ -8,6 +8,25 @@ public sealed partial class TulmarTelaDePerfil
     static readonly Color Vermelho = ContaNoPerfil.Vermelho;
 
     UiRect? _confirmacao;
+    ContaNoPerfil? _conta;
+    Label? _situacaoDaConta, _textoDoApagar;
+
+    // What the self-tests read and press on the open screen; with none open they do nothing.
+    public static void Teste_AbrirConfirmacao()
+    {
+        if (Instancia is not { } tela) return;
+
+        tela.MostrarAba(TulmarPaginaDoPerfil.AbaConta);
+        if (tela._conta is { } conta) tela.AbrirConfirmacao(conta);
+    }
+
+    public static void Teste_Aba(int aba) => Instancia?.MostrarAba(aba);
+
+    public static string Teste_TextoDoBotaoApagar => Instancia?._textoDoApagar.OrNull()?.Text ?? "";
+
+    public static string Teste_Situacao => Instancia?._situacaoDaConta.OrNull()?.Text ?? "";
+
+    public static bool Teste_TemBoneco => Instancia?.Object.GetInChildren<TulmarBonecoFixo>() is { } boneco && boneco.Exists();
 
     void Conta(UiRect aba)
     {
@@ -15,11 +34,12 @@ public sealed partial class TulmarTelaDePerfil
         var campo = aba.AddCampoDeNome("Apelido", T("novo apelido", "new nickname"), 32).NoCentro(-130, 240, 560, 76);
         Fino(aba, T("CONTA", "ACCOUNT"), 22, Apagado).NoCentro(0, 105, Largura, 32).Espaco(6);
         var apagar = aba.AddRect("Apagar").NoCentro(0, -230, 500, 50);
-        var conta = new ContaNoPerfil(campo,
+        (_situacaoDaConta, _textoDoApagar) = (Fino(aba, "", 24, Apagado).NoCentro(0, 25, Largura, 40), Fino(apagar, "", 26, Vermelho).Cheio());
+        var conta = _conta = new ContaNoPerfil(campo,
             situacao: Fino(aba, "", 24, Apagado).NoCentro(0, 165, Largura, 60).Paragrafo(Alignment.Center),
             linha: Fino(aba, "", 30, Claro).NoCentro(0, 65, Largura, 42),
-            situacaoDaConta: Fino(aba, "", 24, Apagado).NoCentro(0, 25, Largura, 40),
-            apagar: Fino(apagar, "", 26, Vermelho).Cheio());
+            situacaoDaConta: _situacaoDaConta,
+            apagar: _textoDoApagar);
         apagar.AoTocar(() => conta.AoTocarApagar(() => AbrirConfirmacao(conta)));
         Botao(aba, "Trocar", T("Trocar", "Change"), conta.TrocarApelido).NoCentro(280, 240, 240, 76);
 

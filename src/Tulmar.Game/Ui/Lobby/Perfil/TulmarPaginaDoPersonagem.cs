@@ -58,6 +58,18 @@ public sealed class TulmarPaginaDoPersonagem : TulmarPagina
         return aparencia;
     }
 
+    // What the self-tests tap on the page, each as its control does.
+    public void Teste_Parte(int parte) => EscolherParte(parte);
+
+    public void Teste_Cor(int i) => EscolherCor(i);
+
+    public void Teste_Conjunto(int k) => UsarConjunto(k);
+
+    public void Teste_Foco(int foco) => Vestir(_a, (TulmarBonecoNaPagina.Foco)foco);
+
+    /// <summary>A set's colours in the loaded table.</summary>
+    public static TulmarAparencia Teste_Indices(int k) => Indices(Tabela, k);
+
     public override void AntesDeRemontar() => _rascunho = _a;
 
     public void EscolherParte(int parte) => Vestir(_a, Partes[_parte = parte].Foco);
