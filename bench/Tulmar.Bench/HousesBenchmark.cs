@@ -160,8 +160,11 @@ sealed class HousesBenchmark : Benchmark
         Report("region_vertices", region.MPerto!.VertexCount);
 
         var quiet = new double[30];
-        for (var i = 0; i < quiet.Length; i++) quiet[i] = TimedFrame(window);
+        var quietCpu = new double[quiet.Length];
+        for (var i = 0; i < quiet.Length; i++) quiet[i] = TimedFrame(window, out _, out quietCpu[i]);
         var worst = new List<double>();
+        var worstCpu = new List<double>();
+        var allocated = new List<double>();
         var passes = new List<double>();
         var shownAfter = new List<double>();
         for (var round = 0; round < 5; round++)
@@ -173,15 +176,25 @@ sealed class HousesBenchmark : Benchmark
             TulmarBaseDesenho.Forcar(camera.Position);
             TulmarBaseDesenho.Por(wall, full);
             var version = region.MPerto.Version;
-            var (frames, pass, shown) = (new List<double>(), 0.0, -1);
+            var (frames, cpus, pass, shown) = (new List<double>(), new List<double>(), 0.0, -1);
+            var (bytes, paused) = (GC.GetAllocatedBytesForCurrentThread(), GC.GetTotalPauseDuration());
             for (var i = 0; i < 20; i++)
             {
-                frames.Add(TimedFrame(window, out var houses));
+                var before = GC.GetAllocatedBytesForCurrentThread();
+                frames.Add(TimedFrame(window, out var houses, out var cpu));
+                cpus.Add(cpu);
                 pass = Math.Max(pass, houses);
                 if (shown < 0 && region.MPerto.Version != version) shown = i + 1;
+                if (round == 0 && i < 6)
+                    Console.WriteLine($"# rebuild frame {i}: {frames[^1]:0.0} ms outside the driver, main thread's CPU {cpu:0.0} ms, houses' pass {houses:0.00} ms, "
+                        + $"{(GC.GetAllocatedBytesForCurrentThread() - before) / 1024.0:0} KB allocated{(shown == i + 1 ? ", shown" : "")}");
             }
 
             worst.Add(frames.Max());
+            // The merge's own frames are those up to the one that shows it, whose drawing uploads the new meshes.
+            worstCpu.Add(cpus.Take(shown < 0 ? cpus.Count : shown).Max());
+            allocated.Add((GC.GetAllocatedBytesForCurrentThread() - bytes) / 1024.0);
+            if (round == 0) Console.WriteLine($"# collections' pauses in the first round: {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:0.0} ms");
             passes.Add(pass);
             shownAfter.Add(shown);
         }
@@ -191,18 +204,26 @@ sealed class HousesBenchmark : Benchmark
         Report("region_rebuild_ms_max", worst.Max());
         Report("region_rebuild_over_quiet_ms", worst.Order().ElementAt(worst.Count / 2) - quiet.Order().ElementAt(quiet.Length / 2));
         Report("region_rebuild_pass_ms", passes.Order().ElementAt(passes.Count / 2));
+        Report("frame_cpu_ms_quiet_p50", quietCpu.Order().ElementAt(quietCpu.Length / 2));
+        Report("region_rebuild_cpu_ms", worstCpu.Order().ElementAt(worstCpu.Count / 2));
+        Report("region_rebuild_cpu_ms_max", worstCpu.Max());
+        Report("region_rebuild_cpu_over_quiet_ms", worstCpu.Order().ElementAt(worstCpu.Count / 2) - quietCpu.Order().ElementAt(quietCpu.Length / 2));
+        Report("region_rebuild_main_kb", allocated.Order().ElementAt(allocated.Count / 2));
         Report("region_rebuild_shown_after_frames", shownAfter.Max());
     }
 
-    static double TimedFrame(RenderHost window) => TimedFrame(window, out _);
-
-    /// <summary>The main thread's time for one frame: the houses' pass and the engine's step; the pass alone beside it.</summary>
-    static double TimedFrame(RenderHost window, out double houses)
+    /// <summary>
+    /// The main thread's time for one frame: the houses' pass and the engine's step, outside the driver; the pass alone, and
+    /// the thread's time on a core for the whole frame, driver included, beside it.
+    /// </summary>
+    static double TimedFrame(RenderHost window, out double houses, out double cpu)
     {
+        cpu = ServerProbe.ThreadMilliseconds();
         var watch = Stopwatch.StartNew();
         TulmarBaseDesenho.Atualizar();
         houses = watch.Elapsed.TotalMilliseconds;
         window.Host.Step();
+        cpu = ServerProbe.ThreadMilliseconds() - cpu;
         return watch.Elapsed.TotalMilliseconds - Graphics.LastFrame.DriverMs;
     }
 

@@ -12,7 +12,6 @@ public static partial class TulmarBaseDesenho
     static readonly Dictionary<(int I, int J), Regiao> _regioes = [];
     static readonly HashSet<(int I, int J)> _regioesSujas = [];
     static readonly List<(int I, int J)> _listaDeRegioes = [];
-    static readonly Listas[] _gruposLonge = [new(), new(), new(), new()];
     static readonly Material?[] _materiais = new Material?[4];
     static readonly List<Material> _usados = [];
     static Vector2? _corDaTora, _corDaTabua;
@@ -170,14 +169,11 @@ public static partial class TulmarBaseDesenho
     /// <summary>Merges a region's pieces into its three levels; a region left empty goes.</summary>
     public static void RefazerRegiao((int I, int J) chave)
     {
-        if (Preparar(chave) is not { } regiao) return;
+        if (Preparar(chave, out var caixas) is not { } regiao) return;
 
         regiao.Versao++;
         var somas = Somas(chave, regiao, out var portas);
-        var (perto, meio) = Fundir(somas);
-        Mostrar(regiao.MPerto!, regiao.Perto!, perto);
-        Mostrar(regiao.MMeio!, regiao.Meio!, meio);
-        PortasMostradas(regiao, portas);
+        Mostrar(regiao, Fundir(somas, caixas), portas);
     }
 
     /// <summary>The region shows a merge: the doors drawn in it hide their own leaves, the others show theirs.</summary>
@@ -188,11 +184,13 @@ public static partial class TulmarBaseDesenho
     }
 
     /// <summary>
-    /// Everything of a merge that reads the live pieces, on the main thread: the region's objects, its far level, and what the
-    /// near and middle levels are made of. Null when there is nothing to merge; a region left empty goes.
+    /// Everything of a merge that reads the live pieces, on the main thread: the region's objects and the boxes of its far
+    /// level (what the near and middle levels are made of comes from <see cref="Somas"/>). Null when there is nothing to
+    /// merge; a region left empty goes.
     /// </summary>
-    static Regiao? Preparar((int I, int J) chave)
+    static Regiao? Preparar((int I, int J) chave, out List<CaixaDeLonge> caixas)
     {
+        caixas = [];
         if (!_regioes.TryGetValue(chave, out var regiao)) return null;
         if (regiao.Ids.Count == 0)
         {
@@ -221,14 +219,13 @@ public static partial class TulmarBaseDesenho
             regiao.Meio.SetActive(false);
         }
 
-        foreach (var l in _gruposLonge) l.Limpar();
+        caixas.Capacity = regiao.Ids.Count * CaixasPorPeca;
         foreach (var id in regiao.Ids)
         {
             if (_pecas.TryGetValue(id, out var peca) && peca.Malha is not null)
-                Casca(cfg, peca, peca.Dados.Pos - centro, TulmarBaseRegra.Giro(peca.Dados.Yaw), TulmarQueimado.Casa(id) ? 2 : 0);
+                Casca(cfg, peca, peca.Dados.Pos - centro, TulmarBaseRegra.Giro(peca.Dados.Yaw), TulmarQueimado.Casa(id) ? 2 : 0, caixas);
         }
 
-        Mostrar(regiao.MLonge!, regiao.Longe!, Faixa.De(_gruposLonge));
         return regiao;
     }
 
@@ -272,29 +269,79 @@ public static partial class TulmarBaseDesenho
         return passos;
     }
 
-    /// <summary>Merges the near and middle levels from their parts; it reads only the arrays the parts hold, on any thread.</summary>
-    static (Faixa Perto, Faixa Meio) Fundir(List<Soma>[] passos)
+    /// <summary>
+    /// Merges the near and middle levels from their parts and the far level from its boxes; it reads only the arrays the
+    /// parts hold and the boxes, on any thread.
+    /// </summary>
+    static Niveis Fundir(List<Soma>[] passos, List<CaixaDeLonge> caixas)
     {
-        Listas[] grupos = [new(), new(), new(), new()];
+        var grupos = _gruposDaFusao ??= [new(), new(), new(), new()];
         var faixas = new Faixa[2];
         for (var passo = 0; passo < 2; passo++)
         {
             foreach (var l in grupos) l.Limpar();
+            Reservar(grupos, passos[passo]);
             foreach (var soma in passos[passo]) Somar(grupos[soma.Grupo], soma);
             faixas[passo] = Faixa.De(grupos);
         }
 
-        return (faixas[0], faixas[1]);
+        foreach (var l in grupos) l.Limpar();
+        foreach (var caixa in caixas) Caixa(grupos[caixa.Grupo], caixa);
+        var longe = Faixa.De(grupos);
+
+        // The lists keep their room for the thread's next merge, unless a very big region made them grow past the cap.
+        foreach (var l in grupos) l.Limpar();
+        if (grupos.Sum(l => l.V.Capacity) > GuardadosNaFusao) _gruposDaFusao = null;
+        return new Niveis(faixas[0], faixas[1], longe);
     }
 
-    /// <summary>Begins a region's merge off the main thread; its far level is made at once.</summary>
+    /// <summary>Each merging thread's lists, so that a merge does not grow them again from nothing.</summary>
+    [ThreadStatic]
+    static Listas[]? _gruposDaFusao;
+
+    /// <summary>The most vertices a merging thread keeps room for between merges (a region of 79,000 vertices is about 8 MB).</summary>
+    const int GuardadosNaFusao = 200_000;
+
+    /// <summary>Gives each group's lists room for all the parts that go into it, so that they grow once.</summary>
+    static void Reservar(Listas[] grupos, List<Soma> somas)
+    {
+        Span<int> vertices = stackalloc int[grupos.Length], indices = stackalloc int[grupos.Length];
+        foreach (var soma in somas)
+        {
+            if (soma.Indices.Length == 0) continue;
+
+            vertices[soma.Grupo] += soma.V.Length;
+            indices[soma.Grupo] += soma.Indices.Length;
+        }
+
+        for (var g = 0; g < grupos.Length; g++)
+        {
+            var l = grupos[g];
+            (l.V.Capacity, l.N.Capacity, l.Uv.Capacity) = (Math.Max(l.V.Capacity, vertices[g]), Math.Max(l.N.Capacity, vertices[g]), Math.Max(l.Uv.Capacity, vertices[g]));
+            l.Toras.Capacity = Math.Max(l.Toras.Capacity, indices[g]);
+        }
+    }
+
+    /// <summary>A region's three levels, merged.</summary>
+    sealed record Niveis(Faixa Perto, Faixa Meio, Faixa Longe);
+
+    /// <summary>The region shows a finished merge: its three levels, and its doors as they were drawn in it.</summary>
+    static void Mostrar(Regiao regiao, Niveis niveis, HashSet<int> portas)
+    {
+        Mostrar(regiao.MPerto!, regiao.Perto!, niveis.Perto);
+        Mostrar(regiao.MMeio!, regiao.Meio!, niveis.Meio);
+        Mostrar(regiao.MLonge!, regiao.Longe!, niveis.Longe);
+        PortasMostradas(regiao, portas);
+    }
+
+    /// <summary>Begins a region's merge off the main thread; the region keeps showing its last merge until this one is done.</summary>
     static void ComecarFusao((int I, int J) chave)
     {
-        if (Preparar(chave) is not { } regiao) return;
+        if (Preparar(chave, out var caixas) is not { } regiao) return;
 
         var versao = ++regiao.Versao;
         var somas = Somas(chave, regiao, out var portas);
-        _fusoes[chave] = new Fusao(regiao, versao, portas, Task.Run(() => Fundir(somas)));
+        _fusoes[chave] = new Fusao(regiao, versao, portas, Task.Run(() => Fundir(somas, caixas)));
     }
 
     /// <summary>Shows every merge that has finished, if it is still its region's newest; a failed one is logged and tried again.</summary>
@@ -315,20 +362,24 @@ public static partial class TulmarBaseDesenho
             }
 
             var regiao = fusao.Regiao;
-            if (!_regioes.TryGetValue(chave, out var agora) || agora != regiao || regiao.Versao != fusao.Versao || !regiao.Perto.Exists() || !regiao.Meio.Exists())
+            if (!_regioes.TryGetValue(chave, out var agora) || agora != regiao || regiao.Versao != fusao.Versao
+                || !regiao.Perto.Exists() || !regiao.Meio.Exists() || !regiao.Longe.Exists())
                 continue;
 
-            var (perto, meio) = fusao.Trabalho.Result;
-            Mostrar(regiao.MPerto!, regiao.Perto!, perto);
-            Mostrar(regiao.MMeio!, regiao.Meio!, meio);
-            PortasMostradas(regiao, fusao.Portas);
+            Mostrar(regiao, fusao.Trabalho.Result, fusao.Portas);
         }
     }
 
     static readonly Dictionary<(int I, int J), Fusao> _fusoes = [];
 
     /// <summary>A merge under way: its region, the region's version when it began, the doors drawn in it, and the work.</summary>
-    readonly record struct Fusao(Regiao Regiao, int Versao, HashSet<int> Portas, Task<(Faixa Perto, Faixa Meio)> Trabalho);
+    readonly record struct Fusao(Regiao Regiao, int Versao, HashSet<int> Portas, Task<Niveis> Trabalho);
+
+    /// <summary>One box of the far level, in a material group and a flat colour, placed in the region.</summary>
+    readonly record struct CaixaDeLonge(int Grupo, Vector3 Pos, Quaternion Giro, Vector3 Centro, Vector3 Meia, Vector2 Uv);
+
+    /// <summary>About as many boxes as a filled wall has.</summary>
+    const int CaixasPorPeca = 12;
 
     /// <summary>One part of a level: a mesh's triangles (a submesh, or all of them for -1) in a material group, placed in the region.</summary>
     readonly record struct Soma(Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E, int[] Indices, int Grupo, Vector3 Pos, Quaternion Giro)
@@ -345,6 +396,9 @@ public static partial class TulmarBaseDesenho
     /// </summary>
     sealed record Faixa(Vector3[] V, Vector3[] N, Vector2[] Uv, Color32[] C, Vector4[] E, (int Grupo, int[] Indices)[] Subs)
     {
+        /// <summary>The box around the level's vertices, worked out where the level is merged rather than where it is drawn.</summary>
+        public Bounds Limites { get; } = Bounds.Around(V);
+
         public static Faixa De(Listas[] grupos)
         {
             var (total, comCor, comAcabamento) = (0, false, false);
@@ -426,6 +480,7 @@ public static partial class TulmarBaseDesenho
 
         if (_usados.Count == 0 && _materiais[0] is { } primeiro) _usados.Add(primeiro);
         destino.Apply();
+        destino.Bounds = faixa.Limites;
         if (objeto.Get<MeshRenderer>() is { } renderer) renderer.Materials = [.. _usados];
     }
 
@@ -479,7 +534,7 @@ public static partial class TulmarBaseDesenho
     }
 
     /// <summary>A piece far away: the boxes of its filled slots, and its stumps, in one flat colour.</summary>
-    static void Casca(TulmarBaseConfig cfg, Peca peca, Vector3 pos, Quaternion giro, int queimada)
+    static void Casca(TulmarBaseConfig cfg, Peca peca, Vector3 pos, Quaternion giro, int queimada, List<CaixaDeLonge> caixas)
     {
         var d = peca.Dados;
         var tabua = TulmarBaseRegra.DeTabua(d.Tipo);
@@ -508,7 +563,7 @@ public static partial class TulmarBaseDesenho
 
                 if (parede && c.X + h.X >= 1.48f) (c.X, h.X) = (c.X + 0.09f, h.X + 0.09f);
                 if (parede && c.X - h.X <= -1.48f) (c.X, h.X) = (c.X - 0.09f, h.X + 0.09f);
-                Caixa(grupo, pos, giro, c, h, cor);
+                caixas.Add(new CaixaDeLonge(grupo, pos, giro, c, h, cor));
             }
         }
 
@@ -516,7 +571,7 @@ public static partial class TulmarBaseDesenho
         {
             // The door at rest fills its opening far away too, in its wall's flat colour, and casts the region's shadow there.
             var centroDaPorta = Vector3.Transform(TulmarPortaDaCasaRegra.Centro(d) - d.Pos, Quaternion.Inverse(giro));
-            Caixa(grupo, pos, giro, centroDaPorta, TulmarPortaDaCasaRegra.Meia(d), cor);
+            caixas.Add(new CaixaDeLonge(grupo, pos, giro, centroDaPorta, TulmarPortaDaCasaRegra.Meia(d), cor));
         }
 
         if (d.Tipo != TulmarBaseRegra.Piso || d.Andar != 0) return;
@@ -527,13 +582,13 @@ public static partial class TulmarBaseDesenho
             var z = i % 2 == 0 ? -1.2f : 1.2f;
             var chao = TulmarBaseRegra.ChaoDoToco(d.Pos + Vector3.Transform(new Vector3(x, 0, z), giro), d.Pos.Y);
             var comprimento = MathF.Max(d.Pos.Y - 0.06f - cfg.ToraRaio - chao, 0.2f);
-            Caixa(queimada, pos, giro, new Vector3(x, chao - d.Pos.Y + comprimento / 2, z), new Vector3(0.13f, comprimento / 2, 0.13f), _corDaTora ?? default);
+            caixas.Add(new CaixaDeLonge(queimada, pos, giro, new Vector3(x, chao - d.Pos.Y + comprimento / 2, z), new Vector3(0.13f, comprimento / 2, 0.13f), _corDaTora ?? default));
         }
     }
 
-    static void Caixa(int grupo, Vector3 deslocamento, Quaternion giro, Vector3 centro, Vector3 meia, Vector2 uv)
+    static void Caixa(Listas l, in CaixaDeLonge caixa)
     {
-        var l = _gruposLonge[grupo];
+        var (deslocamento, giro, centro, meia, uv) = (caixa.Pos, caixa.Giro, caixa.Centro, caixa.Meia, caixa.Uv);
         foreach (var (n, u, v) in _faces)
         {
             var (hn, hu, hv) = (MathF.Abs(Vector3.Dot(meia, n)), MathF.Abs(Vector3.Dot(meia, u)), MathF.Abs(Vector3.Dot(meia, v)));
