@@ -49,6 +49,16 @@ public sealed partial class TulmarPaginaDeServidores
             : T("Perguntando quem está jogando...", "Asking who's playing...");
     }
 
+    /// <summary>
+    /// For the self-tests: takes a list answer as if the chosen server had sent it, and asks that server nothing more until
+    /// another is chosen.
+    /// </summary>
+    public void Teste_Lista(string resposta)
+    {
+        _quemJoga.Teste_Definir(resposta);
+        (_proximoTexto, _proximoPedido) = (0, float.MaxValue);
+    }
+
     void PreencherQuem()
     {
         var jogadores = _quemJoga.Lista;
