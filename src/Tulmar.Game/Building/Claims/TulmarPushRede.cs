@@ -111,6 +111,9 @@ public sealed class TulmarPushRede : NetworkService
         Device.Service<IPushDoAparelho>()?.PedirPermissao();
     }
 
+    /// <summary>The player has a base and was never asked whether his phone may tell him of raids: the card asks him.</summary>
+    public static event Action? PerguntaPedida;
+
     public static bool TemBaseMinha() => TulmarBandeirasDesenho.Todas.Any(b => TulmarBandeirasDesenho.Minha(b.Id));
 
     protected override void OnFrame()
@@ -125,7 +128,7 @@ public sealed class TulmarPushRede : NetworkService
     {
         if (!TulmarPushOpcao.Perguntou)
         {
-            if (!TulmarPerguntaDoPush.Aberta.Exists() && TemBaseMinha()) TulmarPerguntaDoPush.Abrir();
+            if (TemBaseMinha()) Guard.Raise(PerguntaPedida);
             return;
         }
 

@@ -9,6 +9,15 @@ public sealed class TulmarPerguntaDoPush : Component
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarPushRede.PerguntaPedida -= Perguntar;
+        TulmarPushRede.PerguntaPedida += Perguntar;
+    }
+
+    static void Perguntar() => Abrir();
+
     public static TulmarPerguntaDoPush Abrir()
     {
         if (Aberta is { } aberta) return aberta;
