@@ -197,8 +197,12 @@ public sealed partial class TulmarAdmin
             _jogadoresNaLista = lista.Ids.Length;
             Mostrar($"{lista.Ids.Length} jogadores · {lista.CarrosPos.Length} carros · {lista.Fps} fps");
         };
-        MortesChegaram += mortes => Mostrar(Linhas(mortes.Matador.Select((quem, i) => $"{quem} → {mortes.Vitima[i]} ({mortes.Arma[i]})")));
-        InventarioChegou += inventario => Mostrar(Linhas(inventario.Nomes.Select((nome, i) => $"{inventario.Qtd[i]} × {nome}")));
+        // The server sends names as its own texts; each one is put in the reader's language before the lines are joined,
+        // since the joined reply matches no phrase as a whole.
+        MortesChegaram += mortes => Mostrar(Linhas(mortes.Matador.Select((quem, i) =>
+            $"{quem} → {mortes.Vitima[i]} ({TulmarLocale.Traduzir(mortes.Arma[i])})")));
+        InventarioChegou += inventario => Mostrar(Linhas(inventario.Nomes.Select((nome, i) =>
+            $"{inventario.Qtd[i]} × {TulmarLocale.Traduzir(nome)}")));
         RastroChegou += rastro => Mostrar($"{rastro.Pos.Length} pontos" + (rastro.Pos.Length > 0 ? $" · agora em {Texto(rastro.Pos[^1])}" : ""));
         AlertaNaHora += alerta => Mostrar(alerta.Texto);
     }
