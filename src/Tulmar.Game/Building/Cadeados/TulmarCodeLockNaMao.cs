@@ -130,8 +130,9 @@ public sealed class TulmarCodeLockNaMao : Component
         }
 
         if (_noCorpo.Exists()) _noCorpo.Camada = Layers.ViewModel;
+        // Under an open screen (the bag's included) the strip steps aside and a click belongs to the screen, not to the lock.
         var ocupado = TulmarTecladoDeSenha.Aberto || TulmarRodaDoCadeado.Ocupada || TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto
-            || TulmarFaixaDeBaixo.OutraNaTela(_tela);
+            || TulmarFaixaDeBaixo.Escondida(_tela);
         _tela!.Object.SetActive(!ocupado);
         if (ocupado)
         {
