@@ -143,6 +143,29 @@ public sealed class CasaDeTorasTests : IDisposable
     }
 
     [Fact]
+    public void LooseWoodOnAFloorThatBreaksDropsToTheGroundAndWoodElsewhereStays()
+    {
+        var (idPiso, _) = Comodo();
+        _loja.PecaEm(idPiso, out var piso);
+        Assert.True(TulmarArvoresRede.CriarMadeiraSalva(TulmarMadeiraNoChao.Tora, piso.Pos + new Vector3(0.4f, 0.02f, -0.3f), 90));
+        Assert.True(TulmarArvoresRede.CriarMadeiraSalva(TulmarMadeiraNoChao.Tabua, piso.Pos + new Vector3(-0.5f, 0.1f, 0.2f), 0));
+        Assert.True(TulmarArvoresRede.CriarMadeiraSalva(TulmarMadeiraNoChao.Tora, new Vector3(20, 0, 20), 0));
+        _host.Step();
+        var antes = TulmarPortasSync.MadeirasQueCairam;
+
+        Assert.True(_loja.DanoNaPeca(idPiso, 1e9f, out _));
+        _host.Step();
+
+        var soltas = TulmarMadeiraSolta.SoltasNoServidor.Where(peca => peca.Exists()).ToList();
+        Assert.Equal(antes + 2, TulmarPortasSync.MadeirasQueCairam);
+        Assert.Equal(3, soltas.Count);
+        // Each keeps how high it lay over the floor, now over the ground under it.
+        Assert.Equal([0, 0.02f, 0.1f], soltas.Select(peca => MathF.Round(peca.Object.Position.Y, 2)).Order());
+        Assert.Single(soltas, peca => peca is TulmarToraSolta && MathF.Abs(peca.Object.Rotation.Angles.Y - 90) < 0.5f);
+        Assert.Equal(3, TulmarMadeiraNoChao.Quantas);
+    }
+
+    [Fact]
     public void AnOutlineStopsABlowAtItsOpenSlotsUntilItIsFilled()
     {
         Assert.True(TulmarBaseRegra.PisoLivre(Vector3.Zero, 0, out var piso, out var motivo), motivo);

@@ -22,7 +22,9 @@ public sealed partial class TulmarPortasSync
     static readonly RayHit[] _hitsDoChao = new RayHit[16];
     readonly List<(TulmarWorldItem Item, Vector3 Onde)> _itensACair = [];
 
-    public static int ItensQueCairam;
+    readonly List<(TulmarMadeiraSolta Peca, Vector3 Onde)> _madeiraACair = [];
+
+    public static int ItensQueCairam, MadeirasQueCairam;
 
     /// <summary>Whether a point lies close to a piece that left: below, above or beside it.</summary>
     public bool PertoDoQueSaiu(Vector3 p, List<PecaRede> sairam)
@@ -83,19 +85,7 @@ public sealed partial class TulmarPortasSync
         {
             if (!item.Exists() || item.Voando || item.Get<NetworkObject>() is not { IsServer: true }) continue;
 
-            var p = item.Object.Position;
-            foreach (var r in _pecasQueSairam)
-            {
-                if (r.Tipo is not (TulmarBaseRegra.Piso or TulmarBaseRegra.Teto)) continue;
-
-                var dy = p.Y - r.Pos.Y;
-                var local = Vector3.Transform(p - r.Pos, Quaternion.Inverse(TulmarBaseRegra.Giro(r.Yaw)));
-                if (dy < -ItemAbaixo || dy > ItemAcima || MathF.Abs(local.X) > ItemDoMeio || MathF.Abs(local.Z) > ItemDoMeio) continue;
-
-                var onde = AssentarNoChao(p, r.Pos.Y);
-                if (onde.Y < p.Y - ItemAbaixo) _itensACair.Add((item, onde));
-                break;
-            }
+            if (CaiDoQueSaiu(item.Object.Position, out var onde)) _itensACair.Add((item, onde));
         }
 
         foreach (var (item, onde) in _itensACair)
@@ -111,5 +101,51 @@ public sealed partial class TulmarPortasSync
         }
 
         _itensACair.Clear();
+        MadeiraSemApoio();
+    }
+
+    /// <summary>Loose logs and planks that lay on a floor or ceiling that left drop onto what lies below, turned as they were.</summary>
+    void MadeiraSemApoio()
+    {
+        _madeiraACair.Clear();
+        foreach (var peca in TulmarMadeiraSolta.SoltasNoServidor)
+        {
+            if (peca.Exists() && !peca.Voando && peca.IsServer && CaiDoQueSaiu(peca.Object.Position, out var onde))
+                _madeiraACair.Add((peca, onde));
+        }
+
+        foreach (var (peca, onde) in _madeiraACair)
+        {
+            if (!peca.Exists()) continue;
+
+            var tipo = peca is TulmarToraSolta ? TulmarMadeiraNoChao.Tora : TulmarMadeiraNoChao.Tabua;
+            var giro = peca.Object.Rotation.Angles.Y;
+            peca.NetworkObject?.Despawn();
+            if (TulmarArvoresRede.CriarMadeiraSalva(tipo, onde, giro)) MadeirasQueCairam++;
+        }
+
+        _madeiraACair.Clear();
+    }
+
+    /// <summary>
+    /// Whether a thing lying at a point rested on a floor or ceiling that left and has something solid lower under it, and
+    /// where on that it comes to rest.
+    /// </summary>
+    bool CaiDoQueSaiu(Vector3 p, out Vector3 onde)
+    {
+        onde = p;
+        foreach (var r in _pecasQueSairam)
+        {
+            if (r.Tipo is not (TulmarBaseRegra.Piso or TulmarBaseRegra.Teto)) continue;
+
+            var dy = p.Y - r.Pos.Y;
+            var local = Vector3.Transform(p - r.Pos, Quaternion.Inverse(TulmarBaseRegra.Giro(r.Yaw)));
+            if (dy < -ItemAbaixo || dy > ItemAcima || MathF.Abs(local.X) > ItemDoMeio || MathF.Abs(local.Z) > ItemDoMeio) continue;
+
+            onde = AssentarNoChao(p, r.Pos.Y);
+            return onde.Y < p.Y - ItemAbaixo;
+        }
+
+        return false;
     }
 }

@@ -3,7 +3,12 @@ namespace Tulmar.Game;
 /// <summary>A log or a plank lying loose in the world, or flying there: only the server spawns and removes one.</summary>
 public abstract class TulmarMadeiraSolta : NetworkComponent
 {
+    static readonly List<TulmarMadeiraSolta> _soltasNoServidor = [];
+
     [Transient] TulmarVooDaMadeira? _voo;
+
+    /// <summary>Every loose log and plank the server holds, for the check that drops what lost the floor under it.</summary>
+    public static IReadOnlyList<TulmarMadeiraSolta> SoltasNoServidor => _soltasNoServidor;
 
     TulmarVooDaMadeira Voo => _voo ??= new();
 
@@ -20,11 +25,16 @@ public abstract class TulmarMadeiraSolta : NetworkComponent
 
     protected override void OnStartServer()
     {
+        _soltasNoServidor.Add(this);
         Voo.Pouso(Object, out var p, out var q);
         TulmarMadeiraNoChao.Nasceu(NetworkObject, Tipo, p, q);
     }
 
-    protected override void OnStopServer() => TulmarMadeiraNoChao.Saiu(NetworkObject);
+    protected override void OnStopServer()
+    {
+        _soltasNoServidor.Remove(this);
+        TulmarMadeiraNoChao.Saiu(NetworkObject);
+    }
 
     protected override void OnStartClient()
     {
