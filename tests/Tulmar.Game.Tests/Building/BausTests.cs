@@ -276,8 +276,7 @@ public sealed class BausNoServidorTests : IDisposable
         Assert.True(_loja.BauEm(id, out b) && b.Aberto == 0);
     }
 
-    [Fact]
-    public void ATrunkLetsGoOfAWalkerAndOfEveryoneWhenItsCarDrivesOffOrIsTakenAway()
+    TulmarCarroRede CarroComPortaMalas()
     {
         Assets.RegisterTemplate("Teste/CarroComPortaMalas", raiz =>
         {
@@ -286,7 +285,76 @@ public sealed class BausNoServidorTests : IDisposable
             raiz.Add(new BoxCollider { Size = new Vector3(2, 1, 4) });
             raiz.Add<TulmarCarroRede>();
         });
-        var carro = _partida.Rede.Server.Spawn("Teste/CarroComPortaMalas", new Vector3(0, 0.5f, 10), Quaternion.Identity).Require<TulmarCarroRede>();
+        return _partida.Rede.Server.Spawn("Teste/CarroComPortaMalas", new Vector3(0, 0.5f, 10), Quaternion.Identity).Require<TulmarCarroRede>();
+    }
+
+    static SlotDeRede Madeira(int item, int n, int ancora) =>
+        new() { ItemId = item, Count = n, Slot = (byte)ancora, PropIds = [], PropValores = [] };
+
+    [Fact]
+    public void WoodFromTheShoulderFillsTheTrunksOpenStacksFirstThenNewOnesAndStaysOnTheShoulderWhenNothingFits()
+    {
+        var carro = CarroComPortaMalas();
+        var ana = Entrar(carro.PortaMalasMundo with { Y = 0 });
+        var (hub, carregador, id, s) = (Hub(ana), ana.Servidor.Require<TulmarCombateSync>(), carro.IdDoPortaMalas, carro.PortaMalas);
+        var (tora, tabua) = (TulmarBauRegra.IdTora, TulmarBauRegra.IdTabua);
+        List<string?> avisos = [];
+        void Ouvir(string? t) => avisos.Add(t);
+        void OuvirCurto(string? t, float _) => avisos.Add(t);
+        TulmarAvisos.PedidoNaLinha += Ouvir;
+        TulmarAvisos.PedidoCurto += OuvirCurto;
+        try
+        {
+            hub.GuardarOmbroNoPortaMalas(id);
+            _partida.Esperar();
+            Assert.Equal(["Nada no ombro para guardar"], avisos);
+
+            // Three logs into the arms from the trunk itself; one tops up the stack of four, two start a stack.
+            s.Itens.AddRange([Madeira(tora, 4, 0), Madeira(tora, 3, 1)]);
+            hub.PegarDoBau(id, 1, tora);
+            _partida.Esperar();
+            Assert.Equal(3, carregador.Toras);
+            var guardadas = TulmarCombateSync.MadeiraGuardadaNoPortaMalas;
+
+            hub.GuardarOmbroNoPortaMalas(id);
+            _partida.Esperar();
+            Assert.Equal(0, carregador.Toras);
+            Assert.Equal([5, 2], s.Itens.Where(p => p.ItemId == tora).Select(p => p.Count));
+            Assert.Equal(guardadas + 3, TulmarCombateSync.MadeiraGuardadaNoPortaMalas);
+            Assert.Equal("3 toras guardadas no porta-malas", avisos[^1]);
+
+            // A trunk with no room left but a stack of three planks: two of the five on the shoulder go in.
+            s.Itens.Clear();
+            s.Itens.Add(Madeira(tabua, 5, 0));
+            hub.PegarDoBau(id, 0, tabua);
+            _partida.Esperar();
+            Assert.Equal(5, carregador.TabuasNoOmbro);
+            s.Itens.Add(Madeira(tabua, 3, 0));
+            while (TulmarBauRegra.AcharLugar(s.Tipo, s.Itens, Pregos, out var ancora, out _)) s.Itens.Add(Madeira(Pregos, 1, ancora));
+
+            hub.GuardarOmbroNoPortaMalas(id);
+            _partida.Esperar();
+            Assert.Equal(3, carregador.TabuasNoOmbro);
+            Assert.Equal(5, s.Itens.Single(p => p.ItemId == tabua).Count);
+            Assert.Equal(guardadas + 4, TulmarCombateSync.MadeiraGuardadaNoPortaMalas);
+            Assert.Equal("2 tábuas guardadas no porta-malas (3 não couberam)", avisos[^1]);
+
+            hub.GuardarOmbroNoPortaMalas(id);
+            _partida.Esperar();
+            Assert.Equal(3, carregador.TabuasNoOmbro);
+            Assert.Equal("Não cabem as tábuas no porta-malas", avisos[^1]);
+        }
+        finally
+        {
+            TulmarAvisos.PedidoNaLinha -= Ouvir;
+            TulmarAvisos.PedidoCurto -= OuvirCurto;
+        }
+    }
+
+    [Fact]
+    public void ATrunkLetsGoOfAWalkerAndOfEveryoneWhenItsCarDrivesOffOrIsTakenAway()
+    {
+        var carro = CarroComPortaMalas();
         var perto = carro.PortaMalasMundo with { Y = 0 };
         var (ana, rui) = (Entrar(perto + new Vector3(1, 0, 0)), Entrar(perto - new Vector3(1, 0, 0)));
         var id = carro.IdDoPortaMalas;

@@ -13,7 +13,7 @@ public sealed partial class TulmarCombateSync
     const float DanoDoMachadoNoBau = 35, DanoDoGolpeNoBau = 15, DanoDoTiroNoBau = 100, AlturaDoGolpeNoBau = 0.4f;
     const float FrenteDoLargar = 0.8f, AcimaDoLargar = 0.3f;
 
-    public static int BausPostosAceitos, BauPegos, BauGuardados, BauMovidos, LargadosDoPortaMalas, MadeiraTiradaDoPortaMalas,
+    public static int BausPostosAceitos, BauPegos, BauGuardados, BauMovidos, LargadosDoPortaMalas, MadeiraGuardadaNoPortaMalas, MadeiraTiradaDoPortaMalas,
         BausGuardadosNaMochila, GolpesNoBauAceitos, TirosNoBauAceitos;
 
     public void PorBau(byte tipo, Vector3 pos, float yaw)

@@ -32,33 +32,100 @@ public sealed partial class TulmarCombateSync
     [ServerCall(64)]
     void GuardarOmbroNoPortaMalasServidor(int id)
     {
-        if (!TulmarBauRegra.EPortaMalas(id)) return;
+        if (!TulmarBauRegra.EPortaMalas(id))
+        {
+            RecusarBau("ombro: nao e porta-malas");
+            return;
+        }
+
         if (!PodeMexerNoBau(id, out var s, out _, out var texto))
         {
-            RecusarBau("porta-malas: " + texto, texto);
+            RecusarBau("ombro: " + texto, texto);
             return;
         }
 
-        var (item, quantos) = Toras > 0 ? (TulmarBauRegra.IdTora, (int)Toras) : (TulmarBauRegra.IdTabua, (int)TabuasNoOmbro);
-        if (quantos <= 0) return;
-
-        var postos = 0;
-        while (postos < quantos && TulmarBauRegra.AcharLugar(s.Tipo, s.Itens, item, out var ancora, out var girado))
+        string aviso;
+        if (Toras > 0)
         {
-            s.Itens.Add(new SlotDeRede { ItemId = item, Count = 1, Slot = (byte)ancora, Girado = girado, PropIds = [], PropValores = [] });
-            postos++;
+            var tora = TulmarBauRegra.IdTora;
+            if (tora == 0)
+            {
+                RecusarBau("ombro: sem o item Tora");
+                return;
+            }
+
+            var guardadas = EncherPortaMalas(s, tora, Toras, n => _toras.Value = (byte)(Toras - n));
+            if (guardadas == 0)
+            {
+                RecusarBau("ombro: cheio", "Não cabe a tora no porta-malas");
+                return;
+            }
+
+            TulmarArvoresRede.ComecouACarregar(this);
+            MadeiraGuardadaNoPortaMalas += guardadas;
+            aviso = (guardadas == 1 ? "Tora guardada" : guardadas + " toras guardadas") + " no porta-malas"
+                + (Toras > 0 ? " · não coube " + Toras : "");
+        }
+        else
+        {
+            if (TabuasNoOmbro <= 0)
+            {
+                RecusarBau("ombro: vazio", "Nada no ombro para guardar");
+                return;
+            }
+
+            var tabua = TulmarBauRegra.IdTabua;
+            if (tabua == 0)
+            {
+                RecusarBau("ombro: sem o item Tabua");
+                return;
+            }
+
+            var guardadas = EncherPortaMalas(s, tabua, TabuasNoOmbro, n => _tabuasNoOmbro.Value = (byte)(TabuasNoOmbro - n));
+            if (guardadas == 0)
+            {
+                RecusarBau("ombro: cheio", "Não cabem as tábuas no porta-malas");
+                return;
+            }
+
+            TulmarArvoresRede.ComecouACarregar(this);
+            MadeiraGuardadaNoPortaMalas++;
+            aviso = guardadas + (guardadas == 1 ? " tábua guardada" : " tábuas guardadas") + " no porta-malas"
+                + (TabuasNoOmbro > 0 ? " (" + TabuasNoOmbro + " não couberam)" : "");
         }
 
-        if (postos == 0)
-        {
-            RecusaDoBau(id, s, "O porta-malas está cheio");
-            return;
-        }
-
-        if (item == TulmarBauRegra.IdTora) _toras.Value = (byte)(Toras - postos);
-        else _tabuasNoOmbro.Value = (byte)(TabuasNoOmbro - postos);
-        TulmarArvoresRede.ParouDeCarregar(this);
-        BauGuardados += postos;
+        Avisar(aviso);
         TulmarPortasSync.DoServidor?.BauMudou(id, s);
+    }
+
+    /// <summary>
+    /// Puts up to <paramref name="quantos"/> pieces of wood into the trunk: first into its stacks of the same wood that are not
+    /// full, in list order, then into new stacks wherever the grid has room. The carried count drops as each stack fills.
+    /// </summary>
+    static int EncherPortaMalas(TulmarPortasSync.BauServidor s, int item, int quantos, Action<int> tirar)
+    {
+        var cheia = TulmarBauRegra.PilhaMax(item);
+        var guardadas = 0;
+        for (var i = 0; i < s.Itens.Count && guardadas < quantos; i++)
+        {
+            var pilha = s.Itens[i];
+            if (pilha.ItemId != item || pilha.Count >= cheia || pilha.PropIds is { Length: > 0 }) continue;
+
+            var k = Math.Min(quantos - guardadas, cheia - pilha.Count);
+            pilha.Count += k;
+            s.Itens[i] = pilha;
+            guardadas += k;
+            tirar(k);
+        }
+
+        while (guardadas < quantos && TulmarBauRegra.AcharLugar(s.Tipo, s.Itens, item, out var ancora, out var girado))
+        {
+            var k = Math.Min(quantos - guardadas, cheia);
+            s.Itens.Add(new SlotDeRede { ItemId = item, Count = k, Slot = (byte)ancora, Girado = girado, PropIds = [], PropValores = [] });
+            guardadas += k;
+            tirar(k);
+        }
+
+        return guardadas;
     }
 }
