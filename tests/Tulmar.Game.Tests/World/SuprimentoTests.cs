@@ -139,6 +139,51 @@ public sealed class SuprimentoTests
         Assert.True(TulmarAirDropRede.ContandoNoServidor);
     }
 
+    [Fact]
+    public void An_open_crate_only_gives_and_a_store_into_it_is_refused_and_answered_with_its_contents()
+    {
+        using var partida = new Partida();
+        Assets.RegisterTemplate("Teste/JogadorComHubESaude", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarSaudeSync { Perfil = new TulmarPerfilDeCombate() });
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+            InventoryTemplates.AddSync(raiz);
+        });
+        var ana = partida.Entrar(corpo: "Teste/JogadorComHubESaude");
+        ana.Servidor.DarNoServidor(Partida.Pregos, 5);
+        new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(400, 1, 400) });
+        partida.Esperar();
+        TulmarAirDropRede.TesteContagem = 1;
+        List<string?> avisos = [];
+        void Ouvir(string? t, float _) => avisos.Add(t);
+        TulmarAvisos.PedidoCurto += Ouvir;
+        try
+        {
+            Assert.True(TulmarAirDropRede.Forcar(Vector3.Zero));
+            partida.Host.Run(71.6);
+            ana.Cliente.Client.Send(new TulmarAirDropPedido { Id = TulmarAirDropRede.IdNoServidor, Acao = TulmarAirDropPedido.Destrancar });
+            partida.Host.Run(2);
+            var id = TulmarBauRegra.IdDoDrop(TulmarAirDropRede.IdNoServidor);
+            Assert.True(TulmarAirDropRede.BauDoDrop(id, out var crate, out _));
+            var (antes, recusas) = (crate!.Itens.Count, TulmarPortasSync.BauRecusas);
+
+            var hub = TestNetwork.MirrorOf(ana.Servidor.Require<TulmarCombateSync>(), ana.Cliente)!;
+            Assert.True(ana.Servidor.AcharPilha(Partida.Pregos, out var container, out var slot));
+            hub.GuardarNoBau(id, ana.Servidor.IndiceDe(container), slot, 5, -1, false);
+            partida.Esperar();
+
+            Assert.Equal(["O suprimento só se esvazia"], avisos);
+            Assert.Equal((antes, recusas + 1), (crate.Itens.Count, TulmarPortasSync.BauRecusas));
+            Assert.Equal(5, ana.Servidor.ContarNoServidor(Partida.Pregos));
+        }
+        finally
+        {
+            TulmarAvisos.PedidoCurto -= Ouvir;
+            TulmarAirDropRede.TesteContagem = 0;
+        }
+    }
+
     [Theory]
     [InlineData(0f, 0f, 6f)]
     [InlineData(12.5f, 1f, 50f)]

@@ -7,7 +7,8 @@ using static Tulmar.Playthroughs.Set;
 namespace Tulmar.Playthroughs;
 
 /// <summary>
-/// A TAVRO of the island's own population: Ana opens its door and takes the wheel while Bia sees her seated, starts it and
+/// A TAVRO of the island's own population: Ana takes three logs in her arms and stores them in its trunk with F, opens the
+/// trunk and sees them there; she opens its door and takes the wheel while Bia sees her seated, starts it and
 /// drives off while Bia sees it go; she stops, is knocked out at the wheel (keeping her seat, while W moves the car not at all)
 /// and wakes there, and Bia opens the other door and rides beside her. Then Ana's program is
 /// killed at the wheel: the server frees her seat and the car, and Bia gets out, takes the wheel and drives off.
@@ -21,6 +22,9 @@ sealed class CarRoad : Road
     [
         .. Arrival.Stages,
         new("the car") { Server = BringToTheCar, Both = NoteTheCar },
+        new("logs by the trunk") { Server = LayLogsByTheTrunk, Ana = TakeTheLogs },
+        new("logs in the trunk") { Ana = StoreTheLogs },
+        new("the trunk open") { Ana = OpenTheTrunk },
         new("at the wheel") { Ana = TakeTheWheel, Bia = () => SeeHer(car => car.Motorista >= 0 && (car.Portas & 1) != 0, "Ana at the wheel") },
         new("engine") { Ana = StartTheEngine, Bia = () => SeeHer(car => car.MotorLigado, "the engine on") },
         new("away") { Ana = DriveOff, Bia = () => SeeHer(car => Vector3.Distance(car.Position, _start) > 8, "the car gone ahead") },
@@ -55,6 +59,68 @@ sealed class CarRoad : Road
         HealthOf(Bia).TeleportarPeloServidor(right, car.Object.Forward.Yaw - 90);
         await Until(() => Vector3.Distance(HealthOf(Ana).Position, left) < 1.5f, Patient);
     }
+
+    /// <summary>Three logs on the ground behind the car, as an admin's item command lays them: felling a tree is the wood road's.</summary>
+    static async Task LayLogsByTheTrunk()
+    {
+        var car = await Find(Car);
+        var behind = car.PortaMalasMundo - car.Object.Forward * 2.5f - car.Object.Right * 1.5f;
+        TulmarArvoresRede.CriarTorasSoltas(behind with { Y = HealthOf(Ana).Position.Y + 0.3f }, car.Object.Right, LogsInTheTrunk);
+    }
+
+    const int LogsInTheTrunk = 3;
+
+    /// <summary>She takes the three logs into her arms with F, one after another.</summary>
+    static async Task TakeTheLogs()
+    {
+        _beside = Me.Position;
+        while (TulmarCombateSync.Local!.Toras < LogsInTheTrunk)
+        {
+            var log = await Find(() => Live.All<TulmarSerrarAqui>().Where(spot => spot.Tipo == TulmarSerrar.ToraSolta)
+                .MinBy(spot => Vector3.Distance(spot.Position, Me.Position)));
+            await WalkTo(log.Position, within: 1.6f);
+            var before = TulmarCombateSync.Local.Toras;
+            await HoldOn(() => log.Position, log, () => TulmarCombateSync.Local.Toras > before);
+        }
+
+        await Until(() => TulmarCarregarTora.Carregando, Patient);
+    }
+
+    /// <summary>At the trunk with the logs in her arms, the prompt offers to store them, and F puts them in.</summary>
+    static async Task StoreTheLogs()
+    {
+        var trunk = Car()!.Carro!.Object.GetAllInChildren<TulmarPortaMalasDoCarro>().First();
+        await WalkTo(trunk.Position, within: 2.2f);
+        await Eye(() => trunk.Position, trunk);
+        await Until(() => Me.Interactor.Highlighted is TulmarPortaMalasDoCarro, what: "the trunk under the crosshair");
+        await Until(() => trunk.Description.StartsWith(TulmarLocale.T("guardar", "store")), what: "the prompt to store the logs");
+        await Actor.Picture("logs at the trunk");
+        await Press(Key.F);
+        await Until(() => TulmarCombateSync.Local!.Toras == 0, Patient, what: "the logs out of her arms");
+        await Until(() => TulmarMedidorDeCombustivel.AvisoAtual.Contains(TulmarLocale.Traduzir("3 toras guardadas no porta-malas")),
+            what: "the notice of the logs stored");
+        await Actor.Picture("logs stored");
+    }
+
+    /// <summary>Empty-handed, F opens the trunk, whose grid shows the logs she stored; she closes it and the bag, and goes back to the door.</summary>
+    static async Task OpenTheTrunk()
+    {
+        var trunk = Car()!.Carro!.Object.GetAllInChildren<TulmarPortaMalasDoCarro>().First();
+        await Eye(() => trunk.Position, trunk);
+        await Until(() => Me.Interactor.Highlighted is TulmarPortaMalasDoCarro, what: "the trunk under the crosshair");
+        await Press(Key.F);
+        await Until(() => TulmarBauUI.Aberto == Car()!.IdDoPortaMalas && TulmarBauUI.ItensMostrados > 0, Patient, what: "the trunk's screen with the logs");
+        await Frames(5);
+        await Actor.Picture("trunk with the logs");
+        await Click(TulmarLocale.T("FECHAR", "CLOSE"));
+        await Until(() => TulmarBauUI.Aberto == TulmarBauRegra.Nenhum, Patient, what: "the trunk's panel closed");
+        await Press(Key.Tab);
+        await Until(() => Cursor.Locked, Patient, what: "the bag closed");
+        await WalkTo(_beside, within: 0.8f);
+    }
+
+    /// <summary>Where Ana stood by the driver's door before she went for the logs.</summary>
+    static Vector3 _beside;
 
     static async Task NoteTheCar()
     {

@@ -359,6 +359,12 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
+        if (TulmarBauRegra.EDrop(id))
+        {
+            RecusaDoBau(id, s, "O suprimento só se esvazia");
+            return;
+        }
+
         // Racks and lanterns have no grid: nothing goes into them.
         if (TulmarBauRegra.SemGrade(s.Tipo))
         {

@@ -51,7 +51,7 @@ public sealed class TulmarSkinsDoInventario(TulmarInventorySync inventario)
         if (conta != null && lista != null)
         {
             _equipadas = Mesclar(lista, _equipadas, mudadas.Take(MaximoDePares));
-            if (!TulmarInventorySync.MesmoConteudo(lista, _equipadas)) GravarNaConta(conta, new(_equipadas));
+            if (!TulmarInventorySync.MesmoConteudo(lista, _equipadas)) GravarEquipadasDaConta(conta, new(_equipadas));
         }
 
         // The client may send its list at will: its lines are bounded as a refusal's are.
@@ -103,7 +103,7 @@ public sealed class TulmarSkinsDoInventario(TulmarInventorySync inventario)
         return skins;
     }
 
-    static void GravarNaConta(TulmarContas.Conta conta, Dictionary<int, int> lista)
+    static void GravarEquipadasDaConta(TulmarContas.Conta conta, Dictionary<int, int> lista)
     {
         conta.Equipadas = lista;
         TulmarFilaPrincipal.Rodar(() => TulmarBanco.GravarSkinsEquipadas(conta.Id, lista), (_, erro) =>
