@@ -135,6 +135,39 @@ public sealed class ObjectTests : NetworkTest
         Assert.NotNull(Mirror(own, ana));
     }
 
+    /// <summary>
+    /// Players and things strewn either side of the squares' edges, with sights short and long: once things move, the timed
+    /// look gives each thing as observers exactly the players within its sight, as measuring every player would.
+    /// </summary>
+    [Fact]
+    public void The_timed_look_finds_every_player_within_sight_and_no_other()
+    {
+        var random = new Random(7);
+        Vector3 Anywhere() => new(random.Next(-300, 300) + 0.5f, 0, random.Next(-300, 300) - 0.25f);
+        Vector3 ByACorner() => new(64 * random.Next(-4, 4) + 0.5f, 0, 64 * random.Next(-4, 4) + 0.5f);
+        var players = Enumerable.Range(0, 12).Select(_ => Net.Join()).ToArray();
+        var bodies = players.Select((player, i) => Spawn(player, i % 2 == 0 ? ByACorner() : Anywhere())).ToArray();
+        var radii = new[] { 10f, 63.9f, 64.1f, 80, 150, 500 };
+        var things = Enumerable.Range(0, 24).Select(i => Spawn(at: new Vector3(5000, 0, 5000), prepare: copy =>
+            copy.Require<NetworkObject>().Conditions = [new DistanceCondition(radii[i % radii.Length])])).ToArray();
+        Assert.All(things, thing => Assert.Empty(thing.NetworkObject.Observers));
+
+        // Some right beside a body, on the other side of a corner of the squares from it.
+        for (var i = 0; i < things.Length; i++)
+        {
+            things[i].Position = i % 3 == 0 ? bodies[i % 6 * 2].Position - new Vector3(1, 0, 1) : Anywhere();
+        }
+
+        Host.Run(1);
+        for (var i = 0; i < things.Length; i++)
+        {
+            var radius = radii[i % radii.Length];
+            var within = players.Select(Net.ConnectionOf).Where((_, at) =>
+                Vector3.Distance(bodies[at].Position, things[i].Position) <= radius).ToArray();
+            Assert.Equal(within.Select(client => client.ClientId).Order(), things[i].NetworkObject.Observers.Select(client => client.ClientId).Order());
+        }
+    }
+
     [Fact]
     public void Placed_objects_are_matched_and_can_be_spawned_again()
     {

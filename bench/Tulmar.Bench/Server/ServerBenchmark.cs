@@ -108,6 +108,7 @@ sealed class ServerBenchmark : Benchmark
             (worst, slowest) = (Math.Max(worst, last["tick_cpu_max_ms"]), Math.Min(slowest, last["ticks_per_s"]));
             Console.Error.WriteLine($"soak {watch.Elapsed.TotalMinutes:0.0} min: rss {last["rss_mb"]:0.0} MB, cpu p99 " +
                 $"{last["tick_cpu_p99_ms"]:0.00} ms, max {last["tick_cpu_max_ms"]:0.00} ms, {last["ticks_per_s"]:0.0} ticks a second, " +
+                $"{last["network_objects"]} objects, {last["drops_per_s"]:0.0} drops and {last["pick_ups_per_s"]:0.0} pick-ups a second, " +
                 $"{_bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null)} bots in");
         }
 
@@ -115,6 +116,8 @@ sealed class ServerBenchmark : Benchmark
         Report("rss_after_joining_mb", joined["rss_mb"]);
         Report("rss_at_end_mb", last["rss_mb"]);
         Report("rss_growth", last["rss_mb"] / joined["rss_mb"] - 1);
+        Report("network_objects_after_joining", joined["network_objects"]);
+        Report("network_objects_at_end", last["network_objects"]);
         Report("tick_cpu_max_ms", worst);
         Report("tick_cpu_p99_ms_last_minute", last["tick_cpu_p99_ms"]);
         Report("ticks_per_s_slowest_minute", slowest);

@@ -11,8 +11,9 @@ public sealed partial class NetworkServer
 
     readonly List<NetworkObject> _timed = [];
 
-    /// <summary>Where each client's player stands, gathered once for the tick's timed look.</summary>
+    /// <summary>Where each client's player stands, gathered once for the tick's timed look, and the same by squares.</summary>
     readonly List<(NetworkConnection Client, Vector3? Spot)> _spots = [];
+    readonly SpotGrid _grid = new();
     readonly List<SyncState> _changed = [];
     int _nextObjectId;
 
@@ -88,13 +89,21 @@ public sealed partial class NetworkServer
         if (first >= _timed.Count) return;
 
         _spots.Clear();
-        foreach (var client in _clients.Values) _spots.Add((client, client.FirstObject?.Position));
+        _grid.Clear();
+        foreach (var client in _clients.Values)
+        {
+            var spot = client.FirstObject?.Position;
+            if (spot is { } at) _grid.Add(_spots.Count, at);
+            _spots.Add((client, spot));
+        }
+
         for (var i = first; i < _timed.Count; i += ObserverRoundTicks) RefreshTimedObservers(_timed[i]);
     }
 
     /// <summary>
     /// A client beyond the object's sight radius that does not observe it yet cannot start to, so only those within it, the
-    /// observers and the owner are asked: most objects are seen by few of the players.
+    /// observers and the owner are asked: most objects are seen by few of the players. Those within it are found by the
+    /// squares around the object and asked in the clients' order, as a walk of every client would.
     /// </summary>
     void RefreshTimedObservers(NetworkObject target)
     {
@@ -110,8 +119,9 @@ public sealed partial class NetworkServer
         if (target.Owner is { } owner) target.RefreshObserver(owner);
 
         var (centre, reach) = (target.Position, radius * radius * NearEnoughToAsk);
-        foreach (var (client, spot) in _spots)
+        foreach (var near in _grid.Near(centre, MathF.Sqrt(reach)))
         {
+            var (client, spot) = _spots[near];
             if (spot is { } at && Vector3.DistanceSquared(at, centre) <= reach && !observers.Contains(client))
             {
                 target.RefreshObserver(client, observing: false);

@@ -1,0 +1,69 @@
+namespace Tulmar.Net;
+
+/// <summary>
+/// Where the clients' players stand, by squares of the ground, gathered once for the tick's timed look: an object asks only
+/// the players in the squares that its sight reaches, so the look grows with what is near each object, not with everyone.
+/// </summary>
+[Transient]
+sealed class SpotGrid
+{
+    /// <summary>Smaller than the shortest sight radius, so that a square holds few players that an object cannot see.</summary>
+    const float SquareMetres = 64;
+
+    readonly Dictionary<(int X, int Z), List<int>> _squares = [];
+    readonly Stack<List<int>> _spare = [];
+    readonly List<int> _near = [];
+
+    public void Clear()
+    {
+        foreach (var square in _squares.Values)
+        {
+            square.Clear();
+            _spare.Push(square);
+        }
+
+        _squares.Clear();
+    }
+
+    /// <summary>Spots are added by their number, in rising order.</summary>
+    public void Add(int spot, Vector3 at)
+    {
+        var key = SquareOf(at.X, at.Z);
+        if (!_squares.TryGetValue(key, out var square)) _squares[key] = square = _spare.TryPop(out var spare) ? spare : [];
+        square.Add(spot);
+    }
+
+    /// <summary>
+    /// The spots in every square that a circle of the radius around the centre touches, in rising order: all those within the
+    /// radius and some a little beyond, which the caller measures. The list is the grid's own, good until the next call.
+    /// </summary>
+    public List<int> Near(Vector3 centre, float radius)
+    {
+        _near.Clear();
+        var (low, high) = (SquareOf(centre.X - radius, centre.Z - radius), SquareOf(centre.X + radius, centre.Z + radius));
+        var across = ((long)high.X - low.X + 1) * ((long)high.Z - low.Z + 1);
+        if (across > _squares.Count)
+        {
+            // A wide sight over few filled squares: the filled ones are fewer to visit than the squares it covers.
+            foreach (var (key, square) in _squares)
+            {
+                if (key.X >= low.X && key.X <= high.X && key.Z >= low.Z && key.Z <= high.Z) _near.AddRange(square);
+            }
+        }
+        else
+        {
+            for (var x = low.X; x <= high.X; x++)
+            {
+                for (var z = low.Z; z <= high.Z; z++)
+                {
+                    if (_squares.TryGetValue((x, z), out var square)) _near.AddRange(square);
+                }
+            }
+        }
+
+        _near.Sort();
+        return _near;
+    }
+
+    static (int X, int Z) SquareOf(float x, float z) => ((int)MathF.Floor(x / SquareMetres), (int)MathF.Floor(z / SquareMetres));
+}
