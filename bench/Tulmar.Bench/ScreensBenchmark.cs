@@ -44,7 +44,7 @@ sealed class ScreensBenchmark : Benchmark
         {
             ("map", () => Input.Tap(Key.M), () => TulmarMapaDoJogoTela.Aberto, () => Input.Tap(Key.M)),
             ("inventory", () => Input.Tap(Key.Tab), () => TelaDoInventario.Aberta, () => Input.Tap(Key.Tab)),
-            ("manual", () => Input.Tap(Key.N), () => TulmarManualNaMao.Aberto, () => Input.Tap(Key.Escape)),
+            ("manual", () => Input.Tap(Key.N), () => TulmarManualNaMao.PaginasProntas, () => Input.Tap(Key.Escape)),
             ("chest", () => TulmarBauUI.Abrir(chest), () => TulmarBauUI.GradeNaTela, TulmarBauUI.FecharAgora),
             ("furnace", () => TulmarFornalhaUI.Abrir(furnace), () => TulmarFornalhaUI.PainelNaTela, TulmarFornalhaUI.FecharAgora),
             ("keypad", () => TulmarTecladoDeSenha.Abrir(cupboard, TulmarTecladoDeSenha.Modo.Definir), () => TulmarTecladoDeSenha.Aberto,

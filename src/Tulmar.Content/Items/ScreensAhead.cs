@@ -7,7 +7,7 @@ namespace Tulmar.Content;
 /// <summary>
 /// Builds, once a player stands on a map, what the game's screens show and would otherwise build when first opened: the
 /// map's picture, its icons and its item finder, and the icon of every item, which are pictures of the items' models drawn on
-/// the processor. The drawing goes to threads of its own; the main thread only builds each item's model first, a slice a
+/// the processor; and the building manual's shaders and pictures on the graphics card. The drawing goes to threads of its own; the main thread only builds each item's model first, a slice a
 /// frame, since a model is a tree of the scene's objects, and copies each picture to the graphics card as it comes, another
 /// slice. A screen opened before its part is done waits for that part alone.
 /// </summary>
@@ -81,6 +81,7 @@ public sealed class ScreensAhead : Component
         queue.Add(TulmarMapaDoJogoTela.CaminhoDosIcones);
         queue.Add(TulmarMapaDoJogoTela.CaminhoDaSeta);
         if (!TulmarModo.Conflito) queue.Add(TulmarOndeAchar.Caminho);
+        if (!TulmarModo.Conflito && TulmarManualConfig.Carregar() is { } manual) TulmarManualNoCorpo.PrepararParaDesenhar(manual);
         for (var i = 0; i < Threads; i++)
         {
             new Thread(Draw) { IsBackground = true, Name = "Screens ahead", Priority = ThreadPriority.BelowNormal }.Start();

@@ -31,6 +31,36 @@ public sealed class RenderingTests : IDisposable
     }
 
     [Fact]
+    public async Task PaintersOnManyThreadsAtOncePaintWhatOneAlonePaints()
+    {
+        var font = new Font("Bold", FontWeight.Bold, 0.8f);
+        for (var round = 0; round < 4; round++)
+        {
+            // Pictures that no painter has drawn yet, so that the threads make them at the same moment.
+            var pictures = Enumerable.Range(0, 48)
+                .Select(i => Texture.Generate(8 + i % 5, 8, (u, v) => new(u, v, i / 48f)))
+                .ToArray();
+
+            Color32[] Paint()
+            {
+                using var painter = new Painter(96, 64, Color.Gray);
+                for (var i = 0; i < pictures.Length; i++)
+                    painter.Quad(new(8 + i % 8 * 11, 8 + i / 8 * 9), new(10, 8), i * 7, Color.White, pictures[i]);
+
+                painter.Text("<b>Tábua</b> 12 <color=#FF0000>×3</color>", font, 14, Color.Black, new(4, 40), centred: false);
+                var pixels = new Color32[96 * 64];
+                painter.WriteTo(pixels);
+                return pixels;
+            }
+
+            var together = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => Task.Run(Paint)));
+
+            var alone = Paint();
+            Assert.All(together, pixels => Assert.Equal(alone, pixels));
+        }
+    }
+
+    [Fact]
     public void OversizedBrokenAndForeignImagesAreRefused()
     {
         var file = Texture.Generate(64, 64, (u, v) => new(u, v, Noise.Smooth(u * 40, v * 40))).EncodePng();

@@ -5,12 +5,14 @@ namespace Tulmar.Engine;
 
 /// <summary>
 /// Paints flat shapes, pictures and text straight into a texture on the CPU, for pages that change now and then (a book, a
-/// sign). Coordinates are pixels with y up from the bottom left, as in a texture. It needs no graphics device.
+/// sign). Coordinates are pixels with y up from the bottom left, as in a texture. It needs no graphics device. Painters may
+/// work on several threads at once, each its own: the typefaces and pictures they share are kept under locks.
 /// </summary>
 public sealed class Painter : IDisposable
 {
     static readonly Dictionary<FontWeight, SKTypeface> Typefaces = [];
     static readonly Dictionary<Texture, (int Version, SKImage Image)> Pictures = [];
+    static readonly Lock TypefacesGate = new(), PicturesGate = new();
 
     readonly SKBitmap bitmap;
     readonly SKCanvas canvas;
@@ -37,6 +39,7 @@ public sealed class Painter : IDisposable
         {
             paint.ColorFilter = SKColorFilter.CreateBlendMode(Sk(color), SKBlendMode.Modulate);
             canvas.DrawImage(image, rect, new SKSamplingOptions(SKFilterMode.Linear, SKMipmapMode.Linear), paint);
+            GC.KeepAlive(image);
         }
         else
         {
@@ -83,7 +86,15 @@ public sealed class Painter : IDisposable
     {
         if (texture.Width != Width || texture.Height != Height) texture.Resize(Width, Height);
 
-        var pixels = texture.Pixels;
+        WriteTo(texture.Pixels);
+        texture.Apply();
+    }
+
+    /// <summary>Copies the picture into pixels laid out as a texture's of the painter's size, bottom row first.</summary>
+    public void WriteTo(Span<Color32> pixels)
+    {
+        if (pixels.Length != Width * Height) throw new ArgumentException($"{pixels.Length} pixels for a picture of {Width}x{Height}", nameof(pixels));
+
         var source = bitmap.Pixels;
         for (var row = 0; row < Height; row++)
         {
@@ -94,8 +105,6 @@ public sealed class Painter : IDisposable
                 pixels[row * Width + column] = new Color32(c.Red, c.Green, c.Blue, c.Alpha);
             }
         }
-
-        texture.Apply();
     }
 
     public void Dispose()
@@ -133,9 +142,12 @@ public sealed class Painter : IDisposable
 
     static SKTypeface Typeface(FontWeight weight)
     {
-        if (!Typefaces.TryGetValue(weight, out var typeface))
-            Typefaces[weight] = typeface = SKTypeface.FromData(SKData.CreateCopy(FontFiles.Read(weight)));
-        return typeface;
+        lock (TypefacesGate)
+        {
+            if (!Typefaces.TryGetValue(weight, out var typeface))
+                Typefaces[weight] = typeface = SKTypeface.FromData(SKData.CreateCopy(FontFiles.Read(weight)));
+            return typeface;
+        }
     }
 
     /// <summary>Splits rich text into runs of one style. Unknown tags are dropped.</summary>
@@ -194,12 +206,20 @@ public sealed class Painter : IDisposable
         return new SKColor(c.R, c.G, c.B, (byte)MathF.Round(c.A * Maths.Clamp01(alpha)));
     }
 
+    /// <summary>
+    /// The picture of a texture as it stands, made once for each of its versions. A picture replaced by a newer version is left
+    /// to the collector rather than disposed, since another painter may be drawing it at that moment.
+    /// </summary>
     static SKImage? Picture(Texture texture)
+    {
+        lock (PicturesGate) return PictureHeld(texture);
+    }
+
+    static SKImage? PictureHeld(Texture texture)
     {
         if (Pictures.TryGetValue(texture, out var kept) && kept.Version == texture.Version) return kept.Image;
         if (texture.Width <= 0 || texture.Height <= 0) return null;
 
-        kept.Image?.Dispose();
         var info = new SKImageInfo(texture.Width, texture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var bytes = new byte[texture.Width * texture.Height * 4];
         var pixels = texture.Pixels;

@@ -30,6 +30,7 @@ public sealed partial class TulmarManualNaMao : Component
     TulmarManualNoCorpo? _corpo;
     TulmarManualConfig? _cfg;
     Texture? _rt;
+    TulmarManualPaginas.Pintura? _pintura;
     readonly List<TulmarManualPaginas.Area> _areas = [];
     Canvas? _tela;
     AudioSource? _som;
@@ -40,6 +41,9 @@ public sealed partial class TulmarManualNaMao : Component
     public static bool Disponivel => _i.Exists();
 
     public static bool Aberto => _i.Exists() && _i._estado != Estado.Fechado;
+
+    /// <summary>Whether the open book's pages show what was last asked of them, their painting done.</summary>
+    public static bool PaginasProntas => Aberto && _i!._pintura is null;
 
     public static Estado Agora => _i.Exists() ? _i._estado : Estado.Fechado;
 
@@ -101,6 +105,8 @@ public sealed partial class TulmarManualNaMao : Component
             Fechado();
             return;
         }
+
+        if (_pintura?.Aplicar() == true) _pintura = null;
 
         if (!_jogador.Exists() || !_jogador.IsLocalPlayer || TulmarCarro.Dirigindo.Exists())
         {
@@ -233,7 +239,7 @@ public sealed partial class TulmarManualNaMao : Component
         if (_voltar3a) TulmarTerceiraPessoa.Local.OrNull()?.Definir(true);
         _voltar3a = false;
         _rt.OrNull()?.Destroy();
-        _rt = null;
+        (_rt, _pintura) = (null, null);
 
         if (!_porMartelo) return;
 
@@ -328,7 +334,7 @@ public sealed partial class TulmarManualNaMao : Component
     {
         if (_cfg is null || _rt is null) return;
 
-        TulmarManualPaginas.Desenhar(_cfg, _rt, _aba, _folha, Plano, _areas);
+        _pintura = TulmarManualPaginas.DesenharAoLado(_cfg, _rt, _aba, _folha, Plano, _areas);
         if (tocar && _cfg.SomVirar is { Length: > 0 } viradas) Tocar(viradas[Rng.Shared.Range(0, viradas.Length)]);
     }
 

@@ -40,6 +40,30 @@ public sealed class TulmarManualNoCorpo : Component
         Raiz!.SetActive(true);
     }
 
+    /// <summary>
+    /// Makes ready on the graphics card what the book is drawn with, so that its first opening does not compile the shaders of
+    /// its cover and pages, nor upload their pictures, in the frame that shows it: the page material as the open book sets it,
+    /// with its picture and glow.
+    /// </summary>
+    public static void PrepararParaDesenhar(TulmarManualConfig c)
+    {
+        if (Graphics.Device is not { } placa) return;
+
+        foreach (var mat in new[] { c.MatLivro, c.MatCapa })
+        {
+            if (!mat.Exists()) continue;
+
+            placa.Prepare(mat);
+            if (mat.Texture is { } textura) placa.Prepare(textura);
+        }
+
+        var pagina = c.MatPagina.Exists() ? new Material(c.MatPagina) : new Material(Shader.Lit);
+        pagina.Texture = Texture.White;
+        pagina.SetTexture("_EmissionMap", Texture.White);
+        placa.Prepare(pagina);
+        pagina.Destroy();
+    }
+
     public void Esconder()
     {
         _ativo = false;

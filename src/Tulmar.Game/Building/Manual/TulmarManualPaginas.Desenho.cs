@@ -24,6 +24,24 @@ public static partial class TulmarManualPaginas
     /// <summary>Composes tab <paramref name="aba"/> at entry <paramref name="folha"/> into <paramref name="rt"/>, and its touch areas.</summary>
     public static void Desenhar(TulmarManualConfig c, Texture rt, int aba, int folha, TulmarPlano escolhido, List<Area> areas)
     {
+        Fotografar(rt, Cinza, Compor(c, aba, folha, escolhido, areas));
+        Terminar();
+    }
+
+    /// <summary>
+    /// Composes as <see cref="Desenhar"/> does, with the touch areas at once, and paints the spread on a worker: the texture
+    /// keeps what it showed until the painting is applied.
+    /// </summary>
+    public static Pintura DesenharAoLado(TulmarManualConfig c, Texture rt, int aba, int folha, TulmarPlano escolhido, List<Area> areas)
+    {
+        var pintura = FotografarAoLado(rt, Cinza, Compor(c, aba, folha, escolhido, areas));
+        Terminar();
+        return pintura;
+    }
+
+    /// <summary>Lays the spread out on the stage and returns its height.</summary>
+    static float Compor(TulmarManualConfig c, int aba, int folha, TulmarPlano escolhido, List<Area> areas)
+    {
         float L = c.LarguraPagina, H = c.AlturaPagina, C = L - 0.06f;
         float xE = -(L + 0.034f) / 2, xD = (L + 0.034f) / 2, yT = H / 2 - 0.013f, yB = -H / 2 + 0.013f;
         aba = Math.Clamp(aba, 0, NumeroDeAbas - 1);
@@ -38,9 +56,7 @@ public static partial class TulmarManualPaginas
         Ret(null, false, xE, yS, C, 0.0008f, Linha, 0.45f);
         Lista(c, aba, folha, escolhido, areas, xE, yS, yB, C);
         Detalhe(c, FichaDaAba(c, aba, folha, escolhido), areas, xD, yT, yB, C);
-
-        Fotografar(rt, Cinza, H);
-        Terminar();
+        return H;
     }
 
     /// <summary>The dark band with the logo and the book's two-line title, on the left page.</summary>

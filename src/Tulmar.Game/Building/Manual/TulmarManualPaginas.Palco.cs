@@ -83,10 +83,61 @@ public static partial class TulmarManualPaginas
     /// <summary>Paints the stage into <paramref name="rt"/>: the spread's height <paramref name="altura"/> fills the texture.</summary>
     public static void Fotografar(Texture rt, Color fundo, float altura)
     {
-        var escala = rt.Height / altura;
-        var meio = new Vector2(rt.Width, rt.Height) / 2;
-        using var pintor = new Painter(rt.Width, rt.Height, fundo);
-        foreach (var coisa in _coisas.OrderByDescending(coisa => coisa.Z).ThenBy(coisa => coisa.Ordem))
+        using var pintor = Pintar([.. _coisas], rt.Width, rt.Height, fundo, altura);
+        pintor.WriteTo(rt);
+        Fotografadas++;
+    }
+
+    /// <summary>
+    /// Paints the stage as <see cref="Fotografar"/> does, on a worker: painting a spread takes a hundred milliseconds, which
+    /// the main thread would spend at every opening and turn of a page. What was composed is taken as it stands; the pixels
+    /// come to the texture when the main thread asks <see cref="Pintura.Aplicar"/> once the worker is done.
+    /// </summary>
+    public static Pintura FotografarAoLado(Texture rt, Color fundo, float altura)
+    {
+        var (coisas, larguraEmPixels, alturaEmPixels) = (_coisas.ToArray(), rt.Width, rt.Height);
+        return new Pintura(rt, Task.Run(() =>
+        {
+            var pixels = new Color32[larguraEmPixels * alturaEmPixels];
+            using var pintor = Pintar(coisas, larguraEmPixels, alturaEmPixels, fundo, altura);
+            pintor.WriteTo(pixels);
+            return pixels;
+        }));
+    }
+
+    /// <summary>A spread being painted on a worker for its texture.</summary>
+    public sealed class Pintura(Texture rt, Task<Color32[]> pixels)
+    {
+        public bool Pronta => pixels.IsCompleted;
+
+        /// <summary>
+        /// Once the worker is done, copies its pixels into the texture and says so; until then says nothing was done. A painting
+        /// that failed is logged and counts as done, leaving the texture as it was.
+        /// </summary>
+        public bool Aplicar()
+        {
+            if (!pixels.IsCompleted) return false;
+
+            if (!pixels.IsCompletedSuccessfully)
+            {
+                Log.Error($"[Manual] as paginas nao foram pintadas: {pixels.Exception?.GetBaseException().Message}");
+                return true;
+            }
+
+            if (!rt.Exists()) return true;
+
+            rt.SetPixels(pixels.Result);
+            Fotografadas++;
+            return true;
+        }
+    }
+
+    static Painter Pintar(Coisa[] coisas, int larguraEmPixels, int alturaEmPixels, Color fundo, float altura)
+    {
+        var escala = alturaEmPixels / altura;
+        var meio = new Vector2(larguraEmPixels, alturaEmPixels) / 2;
+        var pintor = new Painter(larguraEmPixels, alturaEmPixels, fundo);
+        foreach (var coisa in coisas.OrderByDescending(coisa => coisa.Z).ThenBy(coisa => coisa.Ordem))
         {
             if (coisa.Txt is { } t)
             {
@@ -107,8 +158,7 @@ public static partial class TulmarManualPaginas
             pintor.Quad(meio + coisa.Centro * escala, coisa.Tamanho * escala, coisa.Rot, cor, coisa.T);
         }
 
-        pintor.WriteTo(rt);
-        Fotografadas++;
+        return pintor;
     }
 
     public static void Terminar()
