@@ -294,6 +294,7 @@ public sealed class BausNoServidorTests : IDisposable
     [Fact]
     public void WoodFromTheShoulderFillsTheTrunksOpenStacksFirstThenNewOnesAndStaysOnTheShoulderWhenNothingFits()
     {
+        TulmarLocale.Atual = Idioma.PtBr;
         var carro = CarroComPortaMalas();
         var ana = Entrar(carro.PortaMalasMundo with { Y = 0 });
         var (hub, carregador, id, s) = (Hub(ana), ana.Servidor.Require<TulmarCombateSync>(), carro.IdDoPortaMalas, carro.PortaMalas);

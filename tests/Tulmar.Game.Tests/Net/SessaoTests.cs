@@ -90,6 +90,22 @@ public sealed class SessaoTests : IDisposable
         Assert.False(_host.Logged("salvo") || _host.Logged("grava todos"));
     }
 
+    [Theory]
+    [InlineData(1200, 1200, "WIPE em 1 hora: itens, bases e carros voltam do zero (conta, skins e cla ficam).", " (ANTES do reinicio: fecha na hora do wipe).")]
+    [InlineData(20, 1800, "O servidor vai reiniciar em 10 minutos (manutencao).", "h. Wipe em ")]
+    [InlineData(-1, 1800, "O servidor vai reiniciar em 10 minutos (manutencao).", "h. Sem wipe agendado.")]
+    public void A_wipe_before_the_restart_takes_its_place_unless_it_is_under_half_a_minute_away(long wipeEm, int segundos, string primeiro, string linha)
+    {
+        Iniciar("-servidor", "-reinicio", "0.5");
+        var avisos = TulmarServidorDedicado.Agendar(wipeEm < 0 ? -1 : TulmarWipe.Agora + wipeEm);
+
+        Assert.Equal(segundos, TulmarServidorDedicado.SegundosParaReiniciar);
+        Assert.Equal(primeiro, avisos[0].Texto);
+        Assert.Equal(segundos == 1800 ? 3 : 5, avisos.Length);
+        Assert.True(_host.Logged("reinicio agendado a cada 0.5 h.") && _host.Logged(linha));
+        Assert.Equal(segundos == 1200, _host.Logged("ANTES do reinicio"));
+    }
+
     [Fact]
     public void A_dedicated_server_that_cannot_bind_says_why_and_fails()
     {

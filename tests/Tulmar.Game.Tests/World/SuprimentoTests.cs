@@ -142,6 +142,7 @@ public sealed class SuprimentoTests
     [Fact]
     public void An_open_crate_only_gives_and_a_store_into_it_is_refused_and_answered_with_its_contents()
     {
+        TulmarLocale.Atual = Idioma.PtBr;
         using var partida = new Partida();
         Assets.RegisterTemplate("Teste/JogadorComHubESaude", raiz =>
         {

@@ -45,7 +45,7 @@ public sealed partial class TulmarServidorDedicado
 
     static IEnumerator AgendarReinicio()
     {
-        foreach (var (antes, texto) in Agendar())
+        foreach (var (antes, texto) in Agendar(TulmarWipe.LerDoDisco()))
         {
             var momento = _reiniciaEm - antes;
             if (Clock.RealTime > momento + AtrasoToleradoDoAviso) continue;
@@ -59,11 +59,10 @@ public sealed partial class TulmarServidorDedicado
         App.Quit();
     }
 
-    /// <summary>Sets the moment, and gives the warnings that lead up to it.</summary>
-    static (float Antes, string Texto)[] Agendar()
+    /// <summary>Sets the moment, and gives the warnings that lead up to it: the wipe's, when it comes before the restart.</summary>
+    internal static (float Antes, string Texto)[] Agendar(long wipe)
     {
         var horas = HorasEntreReinicios;
-        var wipe = TulmarWipe.LerDoDisco();
         var ateOWipe = wipe - TulmarWipe.Agora;
         var wipePrimeiro = wipe > 0 && ateOWipe > FolgaDoWipe && Clock.RealTime + ateOWipe < horas * SegundosPorHora;
         _reiniciaEm = wipePrimeiro ? Clock.RealTime + ateOWipe : horas * SegundosPorHora;
@@ -71,7 +70,7 @@ public sealed partial class TulmarServidorDedicado
         var sobreOWipe = wipe <= 0
             ? "Sem wipe agendado."
             : $"Wipe em {TulmarWipe.Formatar(Math.Max(ateOWipe, 0))}{(wipePrimeiro ? " (ANTES do reinicio: fecha na hora do wipe)" : "")}.";
-        Dizer($"reinicio agendado a cada {horas:0.#} h. {sobreOWipe}");
+        Dizer($"reinicio agendado a cada {horas.ToString("0.#", CultureInfo.InvariantCulture)} h. {sobreOWipe}");
         return wipePrimeiro ? AvisosDeWipe() : AvisosDeReinicio();
     }
 }
