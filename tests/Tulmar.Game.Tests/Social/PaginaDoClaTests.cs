@@ -14,6 +14,9 @@ public sealed class PaginaDoClaTests : ClaNoSite
 
     static string[] Textos => [.. Pagina.GetAllInChildren<Label>().Select(texto => texto.Text ?? "")];
 
+    static Button Cartao(string nome) =>
+        Pagina.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == nome).GetInChildren<Button>(includeInactive: true)!;
+
     static Button Botao(string nome) => Pagina.GetAllInChildren<Button>().First(botao => botao.Object.Name == "Botao_" + nome);
 
     void Abrir(string answer)
@@ -64,16 +67,24 @@ public sealed class PaginaDoClaTests : ClaNoSite
         Botao("expulsar:TL-3").Click();
         Assert.Equal(1, Textos.Count(texto => texto == "CONFIRMA?"));
 
-        // The shop takes the members' place; a panel that names only one price has the others at their defaults.
-        Pagina.Teste_Loja(true);
-        Assert.False(Pagina.CamadaAberta);
-        Assert.Equal(4, Pagina.GetAllInChildren<UiRect>().Count(rect => rect.Object.Name == "Cartao"));
-        Assert.Equal(0, Textos.Count(texto => texto == "vaga livre"));
-        Assert.True(new[] { "500 Núcleos", "400 Núcleos", "1.000 Núcleos", "600 Núcleos", "(o dono desenha a bandeira primeiro)" }.All(Textos.Contains));
-        Assert.DoesNotContain(Pagina.GetAllInChildren<Button>(), botao => botao.Object.Name.StartsWith("Botao_comprar:", StringComparison.Ordinal));
+        // Each card of the shop opens its window over the page; a panel that names only one price has the others at their defaults.
+        string[] precos = ["500 Núcleos", "400 Núcleos", "1.000 Núcleos", "600 Núcleos"];
+        foreach (var (j, preco) in precos.Index())
+        {
+            Cartao("Item" + j).Click();
+            Assert.True(Pagina.CamadaAberta);
+            Assert.Contains(preco, Textos);
+            Assert.DoesNotContain(Pagina.GetAllInChildren<Button>(), botao => botao.Object.Name.StartsWith("Botao_comprar:", StringComparison.Ordinal));
+        }
+
+        Assert.Equal("moldura", Pagina.LojaItemAberto);
+        Assert.Contains(Textos, texto => texto.EndsWith("\n(o dono desenha a bandeira primeiro)", StringComparison.Ordinal));
+        Pagina.Teste_FecharCamada();
+        Assert.Null(Pagina.LojaItemAberto);
+        Pagina.Teste_LojaItem("cor_tag");
         Assert.Contains("<color=#DB4C08>[" + RichText.Literal("LOB") + "]</color> " + RichText.Literal("no chat"), Textos);
-        Botao("VoltarAoCla").Click();
-        Assert.False(Pagina.NaLoja);
+        Pagina.Teste_LojaItem("nada");
+        Assert.False(Pagina.CamadaAberta);
 
         answers.Enqueue("""{"ok":true,"estado":"confirmacao","saldo":300,"cla":{"id":7,"tag":"LOB","eu_dono":true}}""");
         Pagina.Teste_Desfazer(true);
@@ -90,9 +101,11 @@ public sealed class PaginaDoClaTests : ClaNoSite
             "eu_dono":DONO,"membros":[{"codigo":"TL-1","apelido":"ana1","cargo":"dono"},{"codigo":"TL-2","apelido":"beto","eu":true}]}}
             """;
         Abrir(Membro.Replace("COMPRADA", "false").Replace("DONO", "false"));
-        Pagina.Teste_Loja(true);
+        Pagina.Teste_LojaItem("trocar");
         Assert.Contains("Só o dono do clã troca o nome e a TAG.", Textos);
-        Pagina.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "Cor 3").GetInChildren<Button>(includeInactive: true)!.Click();
+        Assert.DoesNotContain(Pagina.GetAllInChildren<TextField>(), campo => campo.Object.Name.Contains("TrocaNome", StringComparison.Ordinal));
+        Pagina.Teste_LojaItem("cor_tag");
+        Cartao("Cor3").Click();
         Assert.Contains("<color=#4A8FE0>[" + RichText.Literal("LOB") + "]</color> " + RichText.Literal("no chat"), Textos);
         Botao("comprar:cor_tag").Click();
         Assert.Contains("TOQUE DE NOVO", Textos);
@@ -102,8 +115,12 @@ public sealed class PaginaDoClaTests : ClaNoSite
         host.AwaitUntil(() => !TulmarCla.Pedindo);
         host.Step();
         Assert.Contains("cor_tag", site.Posted.Last().Body);
+
+        // A purchase that went through closes its window; opened again, it shows what the clan owns.
+        Assert.False(Pagina.CamadaAberta);
+        Pagina.Teste_LojaItem("cor_tag");
         Assert.True(new[] { "DO CLÃ", "o dono escolhe a cor" }.All(Textos.Contains));
-        Assert.All(Pagina.GetAllInChildren<UiRect>().Where(rect => rect.Object.Name.StartsWith("Cor ", StringComparison.Ordinal)),
+        Assert.All(Pagina.GetAllInChildren<UiRect>().Where(rect => System.Text.RegularExpressions.Regex.IsMatch(rect.Object.Name, @"^Cor\d$")),
             amostra => Assert.Null(amostra.GetInChildren<Button>(includeInactive: true)));
 
         // The owner with 450: the colour is his to save; the rename is beyond him, in red, and offers no purchase.
@@ -112,6 +129,7 @@ public sealed class PaginaDoClaTests : ClaNoSite
         host.AwaitUntil(() => !TulmarCla.Pedindo);
         host.Step();
         Assert.True(Textos.Contains("SALVAR COR"), string.Join(" | ", Textos));
+        Pagina.Teste_LojaItem("trocar");
         Assert.DoesNotContain(Pagina.GetAllInChildren<Button>(), botao => botao.Object.Name == "Botao_trocar");
         Assert.Contains(Pagina.GetAllInChildren<Label>(), texto => texto.Text == "500 Núcleos" && texto.Color == TulmarPaginaDoCla.Erro);
     }

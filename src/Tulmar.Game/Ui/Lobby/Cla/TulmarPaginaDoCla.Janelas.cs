@@ -2,7 +2,8 @@ using static Tulmar.Game.TulmarUI;
 
 namespace Tulmar.Game;
 
-// The window over the view with a clan that disbands the clan.
+// The modal windows over the view with a clan: the frame that every shop window and the disband window share, and the
+// disband window.
 public sealed partial class TulmarPaginaDoCla
 {
     const float LarguraDaJanela = 760;
@@ -15,7 +16,7 @@ public sealed partial class TulmarPaginaDoCla
         janela.AddTitulo(titulo, 40).Espaco(3).Em(30, 20, 600, 56).AEsquerda();
         janela.AddPainel("Fechar").Em(Anchor.TopRight, -20, -20, 56, 56).AoTocar(() =>
         {
-            _desfazendo = false;
+            (_lojaItem, _desfazendo) = (null, false);
             FecharCamada();
         }).AddTitulo("X", 28).Cheio();
         return janela;

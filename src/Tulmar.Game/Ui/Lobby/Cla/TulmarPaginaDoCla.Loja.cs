@@ -3,99 +3,83 @@ using static Tulmar.Game.TulmarUI;
 
 namespace Tulmar.Game;
 
-// The clan shop, the page's second view with a clan: the flag column stays, and four cards take the members' place. Each
-// card sells one thing to the whole clan in Nuclei; the web service settles every purchase.
+// The clan shop's windows. Each card of the shop panel opens the window of what it sells to the whole clan in Nuclei; the
+// window is drawn anew, with what was typed so far, at every redraw of the page. The web service settles every purchase.
 public sealed partial class TulmarPaginaDoCla
 {
-    /// <summary>The cards are drawn on a 420 × 740 card, scaled to the room beside the flag column.</summary>
-    const float Escala = 0.73f, LarguraDoCartao = 420, AlturaDoCartao = 740, EntreCartoes = 450;
+    public const string ItemNome = "trocar", ItemCor = "cor_tag", ItemMastro = "mastro_dourado", ItemMoldura = "moldura";
 
-    static readonly Color CartaoDaLoja = Color.White.WithAlpha(0.05f), Secundario = Color.White.WithAlpha(0.12f);
+    const float PorLinha = 8, EntreCores = 86, LadoDaCor = 64, LadoDoAnel = 80;
 
-    bool _loja;
+    static readonly Color Secundario = Color.White.WithAlpha(0.12f);
 
-    /// <summary>Whether the shop shows in place of the members.</summary>
-    public bool NaLoja => _loja;
+    /// <summary>The shop item whose window is open, or none.</summary>
+    string? _lojaItem;
 
-    public void Teste_Loja(bool v)
+    public string? LojaItemAberto => _lojaItem;
+
+    /// <summary>Opens a shop window as a tap on its card does.</summary>
+    public void Teste_LojaItem(string item) => AbrirItem(item);
+
+    void AbrirItem(string item)
     {
-        (_loja, _corEscolhida, _trocaNome, _trocaTag, _confirmando) = (v, -1, null, null, null);
+        (_lojaItem, _corEscolhida, _trocaNome, _trocaTag, _confirmando) = (item, -1, null, null, null);
         Redesenhar();
     }
 
-    void AlternarLoja()
+    void LojaItem(TulmarCla.Painel painel, string item)
     {
-        (_confirmando, _loja, _aviso) = (null, !_loja, "");
-        Redesenhar();
-    }
+        if (painel.cla is not { } cla) return;
 
-    void LojaDoCla(UiRect area, TulmarCla.Painel painel, TulmarCla.Cla cla)
-    {
         _trocaNome ??= cla.nome ?? "";
         _trocaTag ??= cla.tag ?? "";
         if (_corEscolhida < 0) _corEscolhida = CorDoCla(cla);
         var precos = painel.Precos;
-
-        CartaoDoNome(Cartao(area, 0), painel, cla, precos.trocar);
-        CartaoDaCor(Cartao(area, 1), painel, cla, precos.cor_tag);
-        CartaoDoMastro(Cartao(area, 2), painel, cla, precos.mastro_dourado);
-        CartaoDaMoldura(Cartao(area, 3), painel, cla, precos.moldura);
-
-        BotaoContorno(area, "VoltarAoCla", T("VOLTAR AO CLÃ", "BACK TO CLAN"), 22, Texto, AlternarLoja).Em(Anchor.BottomRight, 0, -6, 300, 56);
+        switch (item)
+        {
+            case ItemNome: JanelaDoNome(painel, cla, precos.trocar); break;
+            case ItemCor: JanelaDaCor(painel, cla, precos.cor_tag); break;
+            case ItemMastro: JanelaDoMastro(painel, cla, precos.mastro_dourado); break;
+            case ItemMoldura: JanelaDaMoldura(painel, cla, precos.moldura); break;
+        }
     }
 
-    UiRect Cartao(UiRect area, int j)
+    void JanelaDoNome(TulmarCla.Painel painel, TulmarCla.Cla cla, long preco)
     {
-        var cartao = area.AddPainel("Cartao", CartaoDaLoja, Borda);
-        cartao.NoCentro((j - 1.5f) * EntreCartoes * Escala, 24, LarguraDoCartao * Escala, AlturaDoCartao * Escala);
-        return cartao;
-    }
-
-    /// <summary>Places a piece by its centre on the card, in the card's own units.</summary>
-    static T Por<T>(T peca, float x, float y, float largura, float altura) where T : Component =>
-        peca.NoCentro(x * Escala, y * Escala, largura * Escala, altura * Escala);
-
-    static Label TituloDoCartao(UiRect cartao, string texto) => Por(cartao.AddTitulo(texto, 44 * Escala, Texto).Encolhe(20), 0, 320, 380, 66);
-
-    static Label RotuloDoCartao(UiRect cartao, string texto, float y) => Por(cartao.AddTitulo(texto, 26 * Escala, Laranja), 0, y, 380, 39);
-
-    static Label Corpo(UiRect cartao, string texto, float tamanho, Color cor, float x, float y, float largura, float altura) =>
-        Literal(Por(cartao.AddTexto("", tamanho * Escala, cor).Paragrafo().Encolhe(11), x, y, largura, altura), texto);
-
-    void CartaoDoNome(UiRect cartao, TulmarCla.Painel painel, TulmarCla.Cla cla, long preco)
-    {
-        TituloDoCartao(cartao, T("NOME E TAG", "NAME & TAG"));
+        var janela = Janela(T("NOME E TAG", "NAME & TAG"), 520);
         if (!cla.eu_dono)
         {
-            Corpo(cartao, T("Só o dono do clã troca o nome e a TAG.", "Only the clan owner changes name and TAG."), 26, Fraco, 0, 120, 360, 120);
+            Literal(janela.AddTexto("", 24, Fraco).Paragrafo(), T("Só o dono do clã troca o nome e a TAG.", "Only the clan owner changes name and TAG."))
+                .Em(30, 110, 700, 80);
             return;
         }
 
-        RotuloDoCartao(cartao, T("NOME", "NAME"), 236);
-        CampoNoCartao(cartao, "TrocaNome", 0, 180, 370, T("de 3 a 16 letras", "3 to 16 letters"), 16, false, _trocaNome, texto => _trocaNome = texto);
-        RotuloDoCartao(cartao, "TAG", 104);
-        CampoNoCartao(cartao, "TrocaTag", 0, 48, 200, "ABC", 4, true, _trocaTag, texto => _trocaTag = texto.ToUpperInvariant());
+        janela.Rotulinho(T("NOME", "NAME")).Em(30, 100, 400, 24).AEsquerda();
+        Campo(janela, "TrocaNome", 30, 130, 430, T("de 3 a 16 letras", "3 to 16 letters"), 16, false, _trocaNome, texto => _trocaNome = texto);
+        janela.Rotulinho("TAG").Em(490, 100, 200, 24).AEsquerda();
+        Campo(janela, "TrocaTag", 490, 130, 180, "ABC", 4, true, _trocaTag, texto => _trocaTag = texto.ToUpperInvariant());
         var tag = string.IsNullOrEmpty(_trocaTag) ? "ABC" : _trocaTag.ToUpperInvariant();
-        Por(cartao.AddTexto("", 26 * Escala, Texto), 0, -30, 380, 39).Text = "<color=" + TulmarClaNoJogo.HexDaCor(CorDoCla(cla)) + ">["
+        janela.AddTexto("", 26, Texto).Em(30, 224, 700, 40).AEsquerda().Text = "<color=" + TulmarClaNoJogo.HexDaCor(CorDoCla(cla)) + ">["
             + RichText.Literal(tag) + "]</color> " + RichText.Literal(T("SeuApelido", "YourName"));
-        Corpo(cartao, T("Só o dono troca.", "Owner only."), 22, Fraco, 0, -110, 380, 33);
-        Comprar(cartao, "trocar", preco, painel.saldo, T("TROCAR", "CHANGE"), () => Fazer("trocar", _trocaNome ?? "", _trocaTag ?? ""));
+        Literal(janela.AddTexto("", 18, Fraco), T("Só o dono troca.", "Owner only.")).Em(30, 272, 700, 28).AEsquerda();
+        Comprar(janela, "trocar", preco, painel.saldo, T("TROCAR", "CHANGE"), () => Fazer("trocar", _trocaNome ?? "", _trocaTag ?? ""));
     }
 
-    void CartaoDaCor(UiRect cartao, TulmarCla.Painel painel, TulmarCla.Cla cla, long preco)
+    void JanelaDaCor(TulmarCla.Painel painel, TulmarCla.Cla cla, long preco)
     {
-        TituloDoCartao(cartao, T("COR DA TAG", "TAG COLOR"));
-        Por(cartao.AddTitulo("", 40 * Escala, Texto), 0, 236, 380, 60).Text = "<color=" + TulmarClaNoJogo.HexDaCor(_corEscolhida) + ">["
+        var janela = Janela(T("COR DA TAG", "TAG COLOR"), 560);
+        janela.AddTitulo("", 34, Texto).Em(30, 90, 700, 50).AEsquerda().Text = "<color=" + TulmarClaNoJogo.HexDaCor(_corEscolhida) + ">["
             + RichText.Literal(cla.tag) + "]</color> " + RichText.Literal(T("no chat", "in chat"));
 
         // Anyone may try the colours while the clan has none; once bought, only the owner changes it.
         var escolhe = !cla.cor_comprada || cla.eu_dono;
-        for (var n = 0; n < TulmarClaNoJogo.CoresDaTag.Length; n++)
+        var cores = TulmarClaNoJogo.CoresDaTag.Length;
+        for (var n = 0; n < cores; n++)
         {
             var numero = n;
-            var (x, y) = (-112 + 112 * (n % 3), 130 - 104 * (n / 3));
-            if (n == _corEscolhida) Por(cartao.AddCaixa("Escolhida", Texto), x, y, 98, 90);
-            var amostra = Por(cartao.AddCaixa("Cor " + n, TulmarClaNoJogo.CorDaTag(n)), x, y, 86, 78);
+            var (x, y) = (70 + EntreCores * (n % PorLinha), 190 + EntreCores * (int)(n / PorLinha));
+            if (n == _corEscolhida) janela.AddCaixa("Escolhida", Laranja).Em(x - LadoDoAnel / 2, y - LadoDoAnel / 2, LadoDoAnel, LadoDoAnel);
+            var amostra = janela.AddCaixa("Cor" + n, TulmarClaNoJogo.CorDaTag(n)).Em(x - LadoDaCor / 2, y - LadoDaCor / 2, LadoDaCor, LadoDaCor);
             if (escolhe) amostra.AoTocar(() =>
             {
                 _corEscolhida = numero;
@@ -103,33 +87,35 @@ public sealed partial class TulmarPaginaDoCla
             });
         }
 
-        Corpo(cartao, T("Vale para o clã todo: chat, kill feed e tela.", "For the whole clan: chat, kill feed and screen."), 22, Fraco, 0, -150, 380, 60);
+        var abaixo = 190 + EntreCores * ((cores - 1) / (int)PorLinha) + LadoDoAnel / 2 + 14;
+        Literal(janela.AddTexto("", 18, Fraco), T("Vale para o clã todo: chat, kill feed e tela.", "For the whole clan: chat, kill feed and screen."))
+            .Em(30, abaixo, 700, 28).AEsquerda();
         var cor = _corEscolhida.ToString(CultureInfo.InvariantCulture);
         if (!cla.cor_comprada)
-            Comprar(cartao, "comprar:cor_tag", preco, painel.saldo, T("COMPRAR", "BUY"), () => Fazer("comprar", "cor_tag", cor));
+            Comprar(janela, "comprar:cor_tag", preco, painel.saldo, T("COMPRAR", "BUY"), () => Fazer("comprar", "cor_tag", cor));
         else if (cla.eu_dono)
-            Por(cartao.AddBotao("SalvarCor", T("SALVAR COR", "SAVE COLOR"), 30 * Escala, () => Fazer("cor", cor, ""), principal: true), 0, -280, 360, 100);
+            janela.AddBotao("SalvarCor", T("SALVAR COR", "SAVE COLOR"), 30, () => Fazer("cor", cor, ""), principal: true).Em(Anchor.BottomRight, -30, 30, 300, 80);
         else
-            Comprado(cartao, T("o dono escolhe a cor", "the owner picks the color"));
+            Comprado(janela, T("o dono escolhe a cor", "the owner picks the color"));
     }
 
-    void CartaoDoMastro(UiRect cartao, TulmarCla.Painel painel, TulmarCla.Cla cla, long preco)
+    void JanelaDoMastro(TulmarCla.Painel painel, TulmarCla.Cla cla, long preco)
     {
-        TituloDoCartao(cartao, T("MASTRO DOURADO", "GOLDEN POLE"));
-        Por(cartao.AddCaixa("Mastro", Ouro), -60, 110, 16, 300);
-        Por(cartao.AddCaixa("Pano", Laranja), 10, 210, 140, 80);
-        Corpo(cartao, T("O mastro da base de cada membro fica dourado. Todos veem.", "Every member's base pole turns gold. Everyone sees it."), 24, Fraco,
-            0, -110, 370, 100);
-        if (cla.mastro_dourado) Comprado(cartao, "");
-        else Comprar(cartao, "comprar:mastro_dourado", preco, painel.saldo, T("COMPRAR", "BUY"), () => Fazer("comprar", "mastro_dourado", ""));
+        var janela = Janela(T("MASTRO DOURADO", "GOLDEN POLE"), 460);
+        janela.AddCaixa("Mastro", Ouro).Em(60, 100, 14, 220);
+        janela.AddCaixa("Pano", Laranja).Em(74, 104, 120, 66);
+        Literal(janela.AddTexto("", 22, Fraco).Paragrafo(), T("O mastro da base de cada membro fica dourado. Todos veem.", "Every member's base pole turns gold. Everyone sees it."))
+            .Em(230, 110, 500, 180);
+        if (cla.mastro_dourado) Comprado(janela, "");
+        else Comprar(janela, "comprar:mastro_dourado", preco, painel.saldo, T("COMPRAR", "BUY"), () => Fazer("comprar", "mastro_dourado", ""));
     }
 
-    void CartaoDaMoldura(UiRect cartao, TulmarCla.Painel painel, TulmarCla.Cla cla, long preco)
+    void JanelaDaMoldura(TulmarCla.Painel painel, TulmarCla.Cla cla, long preco)
     {
-        TituloDoCartao(cartao, T("MOLDURA", "FRAME"));
-        Por(cartao.AddCaixa("Moldura", Ouro), 0, 150, 316, 160);
-        var desenho = Por(cartao.AddFigura("Desenho", null), 0, 150, 292, 136);
-        (desenho.Texture, desenho.Color, desenho.CatchesPointer, desenho.Enabled) = (Texture.White, new Color(0.2f, 0.2f, 0.2f, 1), false, true);
+        var janela = Janela(T("MOLDURA", "FRAME"), 500);
+        janela.AddCaixa("Moldura", Ouro).Em(30, 100, 316, 160);
+        var desenho = janela.AddFigura("Desenho", null).Em(42, 112, 292, 136);
+        (desenho.Texture, desenho.Color, desenho.Enabled) = (Texture.White, new Color(0.2f, 0.2f, 0.2f, 1), true);
         if (cla.bandeira_versao >= 1)
         {
             TulmarCla.Imagem(cla.id, cla.bandeira_versao, textura =>
@@ -140,37 +126,33 @@ public sealed partial class TulmarPaginaDoCla
             });
         }
 
-        Corpo(cartao, T("Borda dourada no pano da bandeira do clã.", "Golden border on the clan flag."), 24, Fraco, 0, -40, 370, 70);
-        if (cla.bandeira_versao < 1) Corpo(cartao, T("(o dono desenha a bandeira primeiro)", "(the owner draws the flag first)"), 20, Fraco, 0, -110, 370, 30);
-        if (cla.moldura) Comprado(cartao, "");
-        else Comprar(cartao, "comprar:moldura", preco, painel.saldo, T("COMPRAR", "BUY"), () => Fazer("comprar", "moldura", ""));
+        var texto = T("Borda dourada no pano da bandeira do clã.", "Golden border on the clan flag.");
+        if (cla.bandeira_versao < 1) texto += "\n" + T("(o dono desenha a bandeira primeiro)", "(the owner draws the flag first)");
+        Literal(janela.AddTexto("", 22, Fraco).Paragrafo(), texto).Em(376, 110, 354, 200);
+        if (cla.moldura) Comprado(janela, "");
+        else Comprar(janela, "comprar:moldura", preco, painel.saldo, T("COMPRAR", "BUY"), () => Fazer("comprar", "moldura", ""));
     }
 
-    void Comprar(UiRect cartao, string chave, long preco, long saldo, string rotulo, Action acao)
+    /// <summary>The purchase block at the foot of a window. A balance that is not known (−1) counts as short.</summary>
+    void Comprar(UiRect janela, string chave, long preco, long saldo, string rotulo, Action acao)
     {
-        var curto = saldo < preco;
-        Por(cartao.AddTexto(Formatar(preco) + T(" Núcleos", " Nuclei"), 28 * Escala, curto ? Erro : Ciano).Negrito(), 0, -200, 380, 42);
+        var curto = saldo < 0 || saldo < preco;
+        janela.AddPonto(curto ? Erro : Ciano, Anchor.BottomLeft, new Vector2(40, 72), 15);
+        janela.AddTexto(Formatar(preco) + T(" Núcleos", " Nuclei"), 26, curto ? Erro : Ciano).Negrito().Em(Anchor.BottomLeft, 58, 54, 360, 36).AEsquerda();
         if (curto)
         {
             if (TulmarTelaDaLoja.Oferece(TulmarTelaDaLoja.AbaNucleos))
-                Por(BotaoContorno(cartao, "ComprarNucleos", T("COMPRAR NÚCLEOS", "BUY NUCLEI"), 26 * Escala, Secundario, TulmarTelaDaLoja.AbrirNucleos), 0, -280, 360, 100);
+                BotaoContorno(janela, "ComprarNucleos", T("COMPRAR NÚCLEOS", "BUY NUCLEI"), 24, Secundario, TulmarTelaDaLoja.AbrirNucleos)
+                    .Em(Anchor.BottomRight, -30, 30, 300, 80);
             return;
         }
 
-        Por(BotaoConfirma(cartao, chave, rotulo, T("TOQUE DE NOVO", "TAP AGAIN"), 30 * Escala, principal: true, Laranja, acao), 0, -280, 360, 100);
+        BotaoConfirma(janela, chave, rotulo, T("TOQUE DE NOVO", "TAP AGAIN"), 28, principal: true, Laranja, acao).Em(Anchor.BottomRight, -30, 30, 300, 80);
     }
 
-    static void Comprado(UiRect cartao, string extra)
+    static void Comprado(UiRect janela, string extra)
     {
-        Por(cartao.AddTitulo(T("DO CLÃ", "OWNED"), 40 * Escala, Verde), 0, -250, 380, 60);
-        if (extra != "") Corpo(cartao, extra, 22, Fraco, 0, -310, 380, 33);
-    }
-
-    void CampoNoCartao(UiRect cartao, string nome, float x, float y, float largura, string dica, int limite, bool maiusculas, string? valor,
-        Action<string> mudou)
-    {
-        var campo = Campo(cartao, nome, Anchor.Center, new Vector2(x, y) * Escala, new Vector2(largura, 86) * Escala, Anchor.Center, dica, limite,
-            maiusculas, valor, mudou);
-        if (campo.Label is { } digitado) digitado.IsRich = false;
+        janela.AddTitulo(T("DO CLÃ", "OWNED"), 36, Verde).Em(Anchor.BottomRight, -30, 30, 340, 56).ADireita();
+        if (extra != "") Literal(janela.AddTexto("", 18, Fraco), extra).Em(Anchor.BottomLeft, 30, 40, 360, 30).AEsquerda();
     }
 }

@@ -92,14 +92,6 @@ public sealed partial class TulmarPaginaDoCla
         var esquerda = _miolo.AddRect("Bandeira");
         esquerda.Object.Rect.Stretch(Anchor.BottomLeft, Anchor.TopLeft, Margem, Base, -Margem - LarguraEsq, Topo);
         ColunaDaBandeira(esquerda, cla, dono);
-        if (_loja)
-        {
-            var loja = _miolo.AddRect("Loja");
-            loja.Object.Rect.Stretch(Margem + LarguraEsq + Vao, Base, Margem, Topo);
-            LojaDoCla(loja, painel, cla);
-            return;
-        }
-
         var meio = _miolo.AddRect("Membros");
         meio.Object.Rect.Stretch(Margem + LarguraEsq + Vao, Base, Margem + LarguraDir + Vao, Topo);
         var direita = _miolo.AddRect("Direita");
@@ -258,7 +250,7 @@ public sealed partial class TulmarPaginaDoCla
         ];
         foreach (var (j, item) in itens.Index())
         {
-            var cartao = Bloco(loja, "Item" + j).Em(20 + j % 2 * 254, 56 + j / 2 * 82, 242, 74).AoTocar(AlternarLoja);
+            var cartao = Bloco(loja, "Item" + j).Em(20 + j % 2 * 254, 56 + j / 2 * 82, 242, 74).AoTocar(() => AbrirItem(item.Chave));
             cartao.AddTitulo(item.Nome, 20).Espaco(2).Encolhe(13).Em(14, 8, 214, 30).AEsquerda();
             if (item.Tem)
             {

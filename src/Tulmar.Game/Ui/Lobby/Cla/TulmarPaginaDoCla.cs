@@ -51,7 +51,7 @@ public sealed partial class TulmarPaginaDoCla : TulmarPagina
 
     public void Teste_Desfazer(bool v)
     {
-        _desfazendo = v;
+        (_desfazendo, _lojaItem) = (v, null);
         Redesenhar();
     }
 
@@ -83,7 +83,7 @@ public sealed partial class TulmarPaginaDoCla : TulmarPagina
         Redesenhar();
     }
 
-    protected override void AoFecharCamada() => _desfazendo = false;
+    protected override void AoFecharCamada() => (_lojaItem, _desfazendo) = (null, false);
 
     protected override void OnFrame()
     {
@@ -137,7 +137,10 @@ public sealed partial class TulmarPaginaDoCla : TulmarPagina
             aviso.SetLiteral(_aviso);
         }
 
-        if (TulmarCla.Ultimo is { cla: { id: > 0 } desfazer } && _desfazendo) Desfazer(desfazer);
+        if (TulmarCla.Ultimo is not { cla: { id: > 0 } aberto } ultimo) return;
+
+        if (_lojaItem is { } item) LojaItem(ultimo, item);
+        else if (_desfazendo) Desfazer(aberto);
     }
 
     public void Fazer(string acao, string a, string b)
@@ -155,8 +158,9 @@ public sealed partial class TulmarPaginaDoCla : TulmarPagina
                 {
                     case "criar": (_nome, _tag) = ("", ""); break;
                     case "convidar": _convidar = ""; break;
-                    case "desfazer": (_confirmaTag, _loja, _desfazendo) = ("", false, false); break;
-                    case "trocar": (_trocaNome, _trocaTag) = (null, null); break;
+                    case "desfazer": (_confirmaTag, _lojaItem, _desfazendo) = ("", null, false); break;
+                    case "trocar": (_trocaNome, _trocaTag, _lojaItem) = (null, null, null); break;
+                    case "comprar" or "cor": _lojaItem = null; break;
                 }
             }
 
