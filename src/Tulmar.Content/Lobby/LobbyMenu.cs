@@ -14,13 +14,16 @@ static class LobbyMenu
         var root = new SceneObject("Menu");
         var main = root.Add(new MainMenu { MenuContext = ManagerAssets.Context("FPS_UI") });
         var characterTab = new TulmarAbaPersonagem { Boneco = character };
+        var screen = Canvas.Overlay(root, 0, match: 1).Rect;
+
+        // The base layer's options window, hidden. While the settings screen is switched on, opening it opens that instead.
+        BaseUi.AddOptionsWindow(screen);
         if (TulmarTelaDeInicio.Ligada)
         {
             root.Add(characterTab);
             return;
         }
 
-        var screen = Canvas.Overlay(root, 0, match: 1).Rect;
         var menu = Panel(screen, TulmarLobbyCoberto.NomeDoMenu);
         menu.ShowOnStart = true;
         var servers = BuildServers(screen);

@@ -212,6 +212,35 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void With_the_settings_screen_off_the_gear_shows_the_older_options_window_and_a_missing_list_is_told()
+    {
+        SignIn();
+        var older = new SceneObject("Options Window");
+        older.Add<UiGroup>();
+        var panel = older.Add<CanvasUIPanel>();
+        Home.AbrirListaAntiga();
+        Assert.Equal("Server list unavailable.", Home.TextoDoAviso);
+
+        TulmarTelaDeOpcoes.Ligada = false;
+        try
+        {
+            Home.Teste_Opcoes();
+            host.Step(2);
+            Assert.True(panel.IsVisible);
+            Assert.Equal(Pagina.Inicio, Home.PaginaAtual);
+            panel.Hide();
+            host.Step(2);
+            Home.Teste_OpcoesAntigas();
+            host.Step(2);
+            Assert.True(panel.IsVisible);
+        }
+        finally
+        {
+            TulmarTelaDeOpcoes.Ligada = true;
+        }
+    }
+
+    [Fact]
     public void Without_the_home_screen_pages_open_on_screens_of_their_own()
     {
         SignIn();

@@ -54,7 +54,7 @@ public sealed partial class TulmarTelaDeInicio
 
         if (Tem(Pagina.Opcoes))
         {
-            var opcoes = barra.AddPainel("Opcoes").Em(Anchor.Right, -Margem, 0, 64, 64).AoTocar(() => AbrirPagina(Pagina.Opcoes));
+            var opcoes = barra.AddPainel("Opcoes").Em(Anchor.Right, -Margem, 0, 64, 64).AoTocar(AbrirOpcoes);
             opcoes.AddIcone("Icone", Engrenagem, Texto).NoCentro(0, 0, 32, 32);
             _abas[Pagina.Opcoes] = (null, opcoes.AddCaixa("Sublinhado", Laranja).NaBase(4));
         }

@@ -12,7 +12,9 @@ public sealed partial class TulmarTelaDeInicio
 
     public void Teste_Voltar() => VoltarAoInicio();
 
-    public void Teste_Opcoes() => AbrirPagina(Pagina.Opcoes);
+    public void Teste_Opcoes() => AbrirOpcoes();
+
+    public void Teste_OpcoesAntigas() => AbrirOpcoesAntigas();
 
     /// <summary>A tab of the bar by its name; a name the game has no page for is ignored.</summary>
     public void Teste_Aba(string nome)
