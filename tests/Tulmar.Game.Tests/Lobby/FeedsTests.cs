@@ -77,6 +77,28 @@ public sealed class FeedsTests : IDisposable
     }
 
     [Fact]
+    public void A_server_reads_its_wipe_file_under_the_folder_that_the_setting_names()
+    {
+        Assert.Equal("/var/www/tulmar/wipe.json", TulmarWipe.ArquivoNaVpsDo1);
+        var pasta = Directory.CreateTempSubdirectory("wipe");
+        try
+        {
+            var data = TulmarWipe.Agora + 3_600;
+            Directory.CreateDirectory(Path.Combine(pasta.FullName, "tulmar"));
+            File.WriteAllText(Path.Combine(pasta.FullName, "tulmar", "wipe.json"), $$"""{"proximo_unix":{{data}}}""");
+            Settings.Override(TulmarWipe.AjusteDaRaiz, pasta.FullName + "/");
+            Assert.Equal((Path.Combine(pasta.FullName, "tulmar") + "/wipe.json", data), (TulmarWipe.ArquivoNaVpsDo1, TulmarWipe.LerDoDisco()));
+
+            File.Delete(TulmarWipe.ArquivoNaVpsDo1);
+            Assert.Equal(-1, TulmarWipe.LerDoDisco());
+        }
+        finally
+        {
+            pasta.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void News_replace_the_built_in_items_and_survive_a_restart_and_a_bad_file()
     {
         void Buscar(string json)

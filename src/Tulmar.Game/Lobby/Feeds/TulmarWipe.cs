@@ -5,9 +5,11 @@ public static class TulmarWipe
 {
     public const string ChaveUrl = "Tulmar.Wipe.Url";
     public const string ChaveGuardado = "Tulmar.Wipe.Proximo";
-    public const string ArquivoNaVpsDo1 = RaizNaVps + "/tulmar/wipe.json";
 
-    const string RaizNaVps = "/var/www";
+    /// <summary>The setting that names the folder the server machine serves its files from; by default "/var/www".</summary>
+    public const string AjusteDaRaiz = "TULMAR_WEB_ROOT";
+
+    const string RaizPadrao = "/var/www";
     const long DataMaisAntiga = 1_700_000_000;
     const int IntervaloPadrao = 10;
 
@@ -21,6 +23,11 @@ public static class TulmarWipe
     public static string UrlPadrao => UrlDo(1);
 
     public static string Url => Prefs.GetText(ChaveUrl, UrlPadrao);
+
+    /// <summary>The folder on the server machine that holds the files the file host serves, such as this world's wipe file.</summary>
+    public static string RaizNaVps => Settings.Get(AjusteDaRaiz) is { Length: > 0 } raiz ? raiz.TrimEnd('/', '\\') : RaizPadrao;
+
+    public static string ArquivoNaVpsDo1 => RaizNaVps + CaminhoDo(1);
 
     public static string ArquivoNaVps => RaizNaVps + CaminhoDo(TulmarModoServidor.Numero);
 
