@@ -60,7 +60,7 @@ public sealed partial class TulmarSkinAnimada
     protected override void OnDisable()
     {
         TrocarTiro(null);
-        _arma.OrNull()?.Fired -= Disparou;
+        _arma.OrNull()?.Fired -= AoAtirarNaMao;
         _arma.OrNull()?.ReloadStarted -= AoRecarregarNaMao;
         _arma = null;
     }
@@ -99,6 +99,8 @@ public sealed partial class TulmarSkinAnimada
         foreach (var chama in Fogo) (chama.Rate, chama.Speed) = forte ? (FogoNoSopro, VelocidadeDoFogo * 1.8f) : (2, VelocidadeDoFogo);
     }
 
+    void AoAtirarNaMao() => Disparou();
+
     void AoRecarregarNaMao()
     {
         Recarregou();
@@ -112,7 +114,7 @@ public sealed partial class TulmarSkinAnimada
         {
             _procurarArmaEm = Clock.Time + IntervaloDaProcura;
             _arma = GetInChildren<Firearm>() ?? GetInParents<Firearm>();
-            _arma.OrNull()?.Fired += Disparou;
+            _arma.OrNull()?.Fired += AoAtirarNaMao;
             _arma.OrNull()?.ReloadStarted += AoRecarregarNaMao;
         }
 
