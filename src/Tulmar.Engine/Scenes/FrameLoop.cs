@@ -17,40 +17,73 @@ public static class FrameLoop
     public static void Remove(FramePhase phase, Action work) =>
         Phases[(int)phase] = Array.FindAll(Phases[(int)phase], entry => entry.Run != work);
 
-    internal static void Clear() => Array.Fill(Phases, []);
+    internal static void Clear()
+    {
+        Array.Fill(Phases, []);
+        FrameCounters.Reset();
+    }
 
     internal static void RunFrame(double seconds)
     {
+        var frame = FrameCounters.Begin();
         Clock.Advance(seconds);
-        MainThread.RunPosted();
-        Scenes.AdvanceLoads();
-        Run(FramePhase.Input);
-        Lifecycle.StartNewcomers();
-        Run(FramePhase.Network);
+        Timed(Counter.Posted, MainThread.RunPosted);
+        Timed(Counter.SceneLoads, Scenes.AdvanceLoads);
+        Run(FramePhase.Input, Counter.Input);
+        Timed(Counter.Start, Lifecycle.StartNewcomers);
+        Run(FramePhase.Network, Counter.Network);
+        var steps = FrameCounters.Begin();
         while (Clock.TakePhysicsStep()) RunPhysicsStep();
-        Run(FramePhase.AfterPhysics);
-        Lifecycle.Run(Step.Frame);
-        Routine.ResumeAll(Resumption.Frame);
-        Run(FramePhase.Animation);
-        Lifecycle.Run(Step.Late);
-        Run(FramePhase.Layout);
-        Run(FramePhase.Render);
+        FrameCounters.End(Counter.PhysicsStep, steps);
+        Run(FramePhase.AfterPhysics, Counter.AfterPhysics);
+        Timed(Counter.ComponentsFrame, static () => Lifecycle.Run(Step.Frame));
+        Timed(Counter.Routines, static () => Routine.ResumeAll(Resumption.Frame));
+        Run(FramePhase.Animation, Counter.Animation);
+        Timed(Counter.ComponentsLate, static () => Lifecycle.Run(Step.Late));
+        Run(FramePhase.Layout, Counter.Layout);
+        Run(FramePhase.Render, Counter.Render);
         Routine.ResumeAll(Resumption.EndOfFrame);
-        Run(FramePhase.EndOfFrame);
-        Destruction.Run();
+        Run(FramePhase.EndOfFrame, Counter.EndOfFrame);
+        Timed(Counter.Destruction, Destruction.Run);
+        FrameCounters.End(Counter.FrameLoop, frame);
+        FrameCounters.EndFrame();
     }
 
     static void RunPhysicsStep()
     {
         Clock.InPhysicsStep = true;
-        Lifecycle.Run(Step.Physics);
-        Run(FramePhase.Physics);
+        Timed(Counter.ComponentsPhysics, static () => Lifecycle.Run(Step.Physics));
+        Run(FramePhase.Physics, Counter.PhysicsSystems);
         Routine.ResumeAll(Resumption.PhysicsStep);
         Clock.InPhysicsStep = false;
     }
 
-    static void Run(FramePhase phase)
+    static void Timed(int counter, Action work)
     {
+        var began = FrameCounters.Begin();
+        work();
+        FrameCounters.End(counter, began);
+    }
+
+    static void Run(FramePhase phase, int counter)
+    {
+        var began = FrameCounters.Begin();
         foreach (var work in Phases[(int)phase]) Guard.Run(work.Run);
+        FrameCounters.End(counter, began);
+    }
+
+    /// <summary>The timers' places in <see cref="FrameCounters.Names"/>.</summary>
+    static class Counter
+    {
+        public static readonly int FrameLoop = Of(FrameCounters.FrameLoop), Posted = Of(FrameCounters.Posted), SceneLoads = Of(FrameCounters.SceneLoads);
+        public static readonly int Input = Of(FrameCounters.Input), Start = Of(FrameCounters.Start), Network = Of(FrameCounters.Network);
+        public static readonly int PhysicsStep = Of(FrameCounters.PhysicsStep), ComponentsPhysics = Of(FrameCounters.ComponentsPhysics);
+        public static readonly int PhysicsSystems = Of(FrameCounters.PhysicsSystems), AfterPhysics = Of(FrameCounters.AfterPhysics);
+        public static readonly int ComponentsFrame = Of(FrameCounters.ComponentsFrame), Routines = Of(FrameCounters.Routines);
+        public static readonly int Animation = Of(FrameCounters.Animation), ComponentsLate = Of(FrameCounters.ComponentsLate);
+        public static readonly int Layout = Of(FrameCounters.Layout), Render = Of(FrameCounters.Render), EndOfFrame = Of(FrameCounters.EndOfFrame);
+        public static readonly int Destruction = Of(FrameCounters.Destruction);
+
+        static int Of(string name) => Array.IndexOf(FrameCounters.Names, name);
     }
 }

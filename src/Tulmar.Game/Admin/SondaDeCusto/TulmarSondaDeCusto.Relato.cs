@@ -44,8 +44,8 @@ public sealed partial class TulmarSondaDeCusto
                 : (-d.Ma, $"{passo.Nome} {S(d.Ma, "0")} mA {S(d.Fps, "0")} fps"));
         }
 
-        // The renderer publishes no profiler counters of its own: the line stands with none after it.
-        relato.Append("MARCADORES (ms por quadro nas bases):\n");
+        relato.Append(LinhaDosMarcadores()).Append('\n');
+        SoltarMarcadores();
 
         var caros = ranking.OrderBy(r => double.IsNaN(r.Chave)).ThenByDescending(r => double.IsNaN(r.Chave) ? 0 : r.Chave)
             .Take(MaisCarosNoResumo).Select(r => r.Texto);

@@ -106,6 +106,7 @@ public sealed partial class TulmarSondaDeCusto : Component
 
         _fpsAntes = App.FrameCap;
         App.FrameCap = FpsDaCorrida;
+        PrepararMarcadores();
 
         // Frozen, the culling changes nothing: what it hid stays hidden and what it showed stays shown for the whole run.
         _descongelar = Desligar(Todos<TulmarCorteEmMetro>(corte => corte.Enabled));
@@ -197,6 +198,8 @@ public sealed partial class TulmarSondaDeCusto : Component
             (_m.Cpu, _m.Rt, _m.Gpu, _m.NFt) = (_m.Cpu + quadro.CpuMs, _m.Rt + quadro.DriverMs, _m.Gpu + quadro.GpuMs, _m.NFt + 1);
         }
 
+        if (_fila[_seg] < 0) SomarMarcadores();
+
         if (agora >= _proximaCorrente)
         {
             _proximaCorrente = agora + IntervaloDaCorrente;
@@ -221,6 +224,7 @@ public sealed partial class TulmarSondaDeCusto : Component
             Encerrar();
         }
 
+        SoltarMarcadores();
         if (_eu == this) _eu = null;
     }
 
@@ -261,6 +265,7 @@ public sealed partial class TulmarSondaDeCusto : Component
     {
         Sair();
         Encerrar();
+        SoltarMarcadores();
         UltimoResumo = $"SONDA abandonada no passo {_seg + 1}/{_fila.Count}: {motivo}";
         Log.Warning($"[Sonda] {UltimoResumo}");
         _envios.Enqueue(UltimoResumo);
