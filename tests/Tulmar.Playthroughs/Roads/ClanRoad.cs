@@ -89,19 +89,24 @@ sealed class ClanRoad : Road
 
     static async Task BuyForTheMasts()
     {
-        await Click("GOLDEN POLE");
-        await Read("BACK TO CLAN");
-        await Actor.Picture("shop");
-        foreach (var item in new[] { "mastro_dourado", "moldura" })
+        // Each card of the shop opens its own window; a purchase that goes through closes it.
+        foreach (var (card, caption, item) in new[] { ("Item2", "GOLDEN POLE", "mastro_dourado"), ("Item3", "FRAME", "moldura") })
         {
+            await Click(caption, within: card);
+            await Until(() => TulmarPaginaDoCla.Atual?.LojaItemAberto == item);
+            if (item == "mastro_dourado") await Actor.Picture("shop");
             await Click("BUY", within: "comprar:" + item);
             await Click("TAP AGAIN", within: "comprar:" + item);
             await Until(() => TulmarCla.Ultimo?.cla is { } cla && (item == "moldura" ? cla.moldura : cla.mastro_dourado));
+            await Until(() => TulmarPaginaDoCla.Atual?.LojaItemAberto is null);
         }
 
+        await Read("CLAN OWNS IT");
+        await Click("FRAME", within: "Item3");
         await Read("OWNED");
         await Actor.Picture("bought");
-        await Click("BACK TO CLAN");
+        await Click("X", within: "Fechar");
+        await Until(() => TulmarPaginaDoCla.Atual is { CamadaAberta: false });
     }
 
     static async Task SeeTheRanking()

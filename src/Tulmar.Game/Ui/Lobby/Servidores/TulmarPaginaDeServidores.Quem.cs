@@ -5,9 +5,9 @@ namespace Tulmar.Game;
 // The panel that lists who is playing.
 public sealed partial class TulmarPaginaDeServidores
 {
-    const float AlturaLinha = 62, EsperaPelaLista = 4;
+    const float AlturaLinha = 62, EsperaPelaLista = 4, XDoNome = 24, LarguraDoNome = 320;
 
-    readonly List<(UiRect Caixa, Label Nome, Label Tempo)> _poolDeLinhas = [];
+    readonly List<(UiRect Caixa, Label Nome, UiRect SeuCla, Label Tempo)> _poolDeLinhas = [];
     Image _quemFaixa = null!;
     Label _quemTitulo = null!, _quemServidor = null!, _quemVazio = null!;
     UiRect _linhas = null!;
@@ -69,8 +69,9 @@ public sealed partial class TulmarPaginaDeServidores
         _quemVazio.Text = MensagemDaLista();
 
         var linhas = _quemVazio.Text != "" ? 0 : jogadores.Count + (total > jogadores.Count ? 1 : 0);
+        var meuCla = TulmarCla.Ultimo?.cla?.tag ?? "";
         while (_poolDeLinhas.Count < linhas) NovaLinha();
-        foreach (var (i, (caixa, nome, tempo)) in _poolDeLinhas.Index())
+        foreach (var (i, (caixa, nome, seuCla, tempo)) in _poolDeLinhas.Index())
         {
             caixa.Visivel(i < linhas);
             if (i >= linhas) continue;
@@ -78,6 +79,11 @@ public sealed partial class TulmarPaginaDeServidores
             (nome.Text, tempo.Text) = i < jogadores.Count
                 ? (NomeDe(jogadores[i]), TempoDe(jogadores[i]))
                 : ($"<color=#9D9A93>+ {total - jogadores.Count} {T("jogadores", "players")}</color>", "");
+
+            // A mate of the player's own clan is marked beside the name.
+            var doMeuCla = i < jogadores.Count && meuCla != "" && string.Equals(jogadores[i].Tag, meuCla, StringComparison.OrdinalIgnoreCase);
+            seuCla.Visivel(doMeuCla);
+            if (doMeuCla) seuCla.Em(Anchor.Left, XDoNome + 12 + MathF.Min(nome.Largura(), LarguraDoNome), 0, seuCla.Width, 24);
         }
 
         _linhas.Size = new Vector2(0, linhas * AlturaLinha);
@@ -97,7 +103,10 @@ public sealed partial class TulmarPaginaDeServidores
         var linha = _linhas.AddRect($"Jogador{_poolDeLinhas.Count}").NoAlto(AlturaLinha * _poolDeLinhas.Count, AlturaLinha, 24, 24);
         linha.AddIcone("Online", TulmarUI.Disco, Verde).Em(Anchor.Left, 2, 0, 11, 11);
         linha.AddCaixa("Linha", Borda).NaBase(1);
-        _poolDeLinhas.Add((linha, linha.AddTexto("", 24).Em(Anchor.Left, 24, 0, 380, AlturaLinha).Negrito(),
-            linha.AddTexto("", 18, Fraco).Em(Anchor.Right, 0, 0, 150, AlturaLinha)));
+        var nome = linha.AddTexto("", 24).Em(Anchor.Left, XDoNome, 0, 380, AlturaLinha).Negrito();
+        var seuCla = linha.AddCaixa("SeuCla", Laranja);
+        var rotulo = seuCla.AddTitulo(T("SEU CLÃ", "YOUR CLAN"), 14, Color.White).Espaco(4).Cheio();
+        seuCla.Em(Anchor.Left, XDoNome, 0, rotulo.Largura() + 16, 24).Visivel(false);
+        _poolDeLinhas.Add((linha, nome, seuCla, linha.AddTexto("", 18, Fraco).Em(Anchor.Right, 0, 0, 150, AlturaLinha)));
     }
 }
