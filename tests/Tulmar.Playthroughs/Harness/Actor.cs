@@ -44,6 +44,7 @@ static class Actor
         var played = (Road)Activator.CreateInstance(Type.GetType(road, throwOnError: true)!)!;
         var stages = played.Stages;
         var setup = Role == Role.Server ? Launch.SetupFor(["-servidor", "-porta", port, "-nome", "Casa", .. played.ServerOptions]) : ClientSetup(port);
+        if (Role != Role.Server && !played.FirstLaunch) setup = setup with { Attach = setup.Attach + AsBefore };
         if (Role == Role.Server) setup = setup with { Attach = setup.Attach + (() => FrameLoop.Add(FramePhase.EndOfFrame, KeepTheWildZombiesAway)) };
         return RealTimeHost.Run(setup with { Attach = setup.Attach + (() => MainThread.Post(() => Follow(stages))) });
     }
@@ -70,6 +71,22 @@ static class Actor
         SDL3.SDL_SetEventEnabled((uint)SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST, false);
         ((GlRenderer)Graphics.Device!).IsPaused = true;
         FrameLoop.Add(FramePhase.EndOfFrame, () => App.FrameCap = FramesPerSecond);
+    }
+
+    /// <summary>
+    /// Her data folder as her first launch left it: the terms accepted, the intro and the welcome card seen, her account signed
+    /// in with her nickname. The game's own code writes it, as its screens do, once the store is read and before any scene.
+    /// </summary>
+    static void AsBefore()
+    {
+        TulmarAvisoBeta.TesteAceitar();
+        Prefs.SetFlag(TulmarAbertura.ChaveVista, true);
+        Prefs.SetText(TulmarBoasVindas.Chave, TulmarBoasVindas.Campanha);
+        if (TulmarContaTulmar.Entrar($"{Role}", Arrival.Password, criar: true) is { } refused) throw new InvalidOperationException(refused);
+
+        TulmarApelido.Guardar($"{Role}");
+        TulmarApelido.RecusaPendente = "";
+        Prefs.Save();
     }
 
     // The input ends when the director does, so no process outlives its test.

@@ -26,6 +26,12 @@ abstract class Road
 {
     public abstract Stage[] Stages { get; }
 
+    /// <summary>
+    /// Whether the players launch the game for the first time, with the intro, the sign-in and the cards before them
+    /// (<see cref="Arrival.FirstLaunch"/>); otherwise each has played before on her machine and is still signed in.
+    /// </summary>
+    public virtual bool FirstLaunch => false;
+
     /// <summary>What the dedicated server is started with, beyond its port and name.</summary>
     public virtual string[] ServerOptions => [];
 }

@@ -4,17 +4,33 @@ using static Tulmar.Playthroughs.Script;
 
 namespace Tulmar.Playthroughs;
 
-/// <summary>How every road starts: from a first launch to the shore.</summary>
+/// <summary>
+/// How every road starts: from the home screen to the shore. The players have played before (see <see cref="Road.FirstLaunch"/>),
+/// so each launch opens on her account; a road of a first launch starts with the intro, the sign-in and the cards.
+/// </summary>
 static class Arrival
 {
-    public static Stage[] Stages =>
+    public const string Password = "uma-senha-longa";
+
+    public static Stage[] Stages => [Launch, Browser, Joining];
+
+    /// <summary>A newcomer's arrival, for a road whose <see cref="Road.FirstLaunch"/> is true.</summary>
+    public static Stage[] FirstLaunch =>
     [
         new("intro") { Both = () => Until(() => TulmarAbertura.Instancia is null or { Tempo: > 2 }, LoadingPatience) },
         new("sign-in") { Both = SignIn },
         new("home") { Both = AcceptTheCards, Server = OpenAtNoon },
-        new("browser") { Both = OpenBrowser },
-        new("join") { Both = Join, Server = () => Until(() => TulmarSaudeSync.NoServidor.Count == 2, LoadingPatience) },
+        Browser,
+        Joining,
     ];
+
+    /// <summary>A returning player's launch: on to the home screen as who she was.</summary>
+    public static Stage Launch => new("launch") { Both = ContinueAsBefore, Server = OpenAtNoon };
+
+    public static Stage Browser => new("browser") { Both = OpenBrowser };
+
+    public static Stage Joining =>
+        new("join") { Both = Join, Server = () => Until(() => TulmarSaudeSync.NoServidor.Count == 2, LoadingPatience) };
 
     public static async Task OpenBrowser()
     {
@@ -53,9 +69,23 @@ static class Arrival
         Live.First<TimeManager>()!.Jump(1, 0.45f);
     }
 
+    /// <summary>
+    /// What a launch after the first one shows: the sign-in screen with her account, then the headphones card, which the
+    /// first-run cards kept back the first time, and past them the home screen. The intro, seen before, plays while the
+    /// lobby loads behind it, and the road waits for neither.
+    /// </summary>
+    public static async Task ContinueAsBefore()
+    {
+        await Until(() => TulmarTelaDeLogin.Instancia?.ContinuarVisivel == true, LoadingPatience);
+        await Click($"Continue as {Actor.Role}");
+        await Until(() => !TulmarTelaDeLogin.NaFrente);
+        await Click("GOT IT");
+        await Until(() => !TulmarAvisoDeFone.Aberto);
+        await Read("PLAY");
+    }
+
     public static async Task SignIn()
     {
-        const string Password = "uma-senha-longa";
         await Until(() => TulmarTelaDeLogin.NaFrente, LoadingPatience);
         await Click("USE A TULMAR ACCOUNT");
         await Fill("Campo_Usuario", $"{Actor.Role}");

@@ -18,9 +18,8 @@ sealed class BombRoad : Road
 
     public override Stage[] Stages =>
     [
-        .. Arrival.Stages[..2],
-        new("home") { Both = Arrival.AcceptTheCards },
-        new("browser") { Both = Arrival.OpenBrowser },
+        Arrival.Launch with { Server = null },
+        Arrival.Browser,
         new("join") { Both = JoinTheYard, Server = () => Until(() => Match is { Jogadores.Count: 2 }, LoadingPatience) },
         new("warm-up shop") { Ana = LookAtTheWarmUpShopIfDefender, Bia = LookAtTheWarmUpShopIfDefender },
         new("countdown") { Both = () => Witness(() => Match!.Fase != FaseDaPartida.Aquecimento || Match.SegundosDaFase > 0) },

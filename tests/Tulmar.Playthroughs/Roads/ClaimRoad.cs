@@ -24,7 +24,7 @@ sealed class ClaimRoad : Road
         new("the site") { Server = LayOutTheSite, Both = () => WoodRoad.Arrive(Site + new Vector3(0, 0, 3)) },
         new("hammer") { Ana = () => WoodRoad.Draw(Hammer) },
         new("cupboard") { Ana = RaiseTheCupboard, Bia = () => Witness(() => TulmarBandeirasDesenho.Quantas == 1) },
-        new("not hers") { Server = () => WoodRoad.GiveToTheBag(Bia, Hammer), Bia = SeeAnothersArea },
+        new("not hers") { Server = () => GiveToTheBag(Bia, Hammer), Bia = SeeAnothersArea },
         new("the wall") { Server = RaiseAWall, Both = () => Witness(() => TulmarBaseDesenho.Quantas >= 1) },
         new("raid") { Server = ArmBia, Bia = ShootTheWall, Ana = HearTheRaid },
         new("charred") { Server = WearTheWall, Both = SeeItCharred },
@@ -84,7 +84,7 @@ sealed class ClaimRoad : Road
         await WoodRoad.BringTo(Site, BiaStands, Site + new Vector3(0, 0, 3));
         GiveABag(Ana);
         GiveABag(Bia);
-        await WoodRoad.GiveToTheBag(Ana, Hammer);
+        await GiveToTheBag(Ana, Hammer);
         InventoryOf(Ana).DarNoServidor(TulmarInventorySync.CordaId, 1);
         TulmarArvoresRede.CriarTabuasSoltas(Site + new Vector3(1.2f, 0.3f, 0.6f), Vector3.UnitX, TulmarBandeiraRegra.TabuasParaPor, empilhadas: true);
     }
@@ -338,12 +338,6 @@ sealed class ClaimRoad : Road
         var before = TulmarNascimentoNaCosta.NoChao(at + new Vector3(0, 0, 2.2f));
         HealthOf(Ana).TeleportarPeloServidor(before, (at - before).Yaw);
         HealthOf(Bia).TeleportarPeloServidor(TulmarNascimentoNaCosta.NoChao(at + new Vector3(-2.5f, 0, 4.5f)), (at - before).Yaw);
-        return Task.CompletedTask;
-    }
-
-    static Task GiveALock(Role role)
-    {
-        InventoryOf(role).DarNoServidor(ItemTable.Named(TulmarPortasSync.NomeCodeLock).Id, 1);
         return Task.CompletedTask;
     }
 

@@ -13,9 +13,7 @@ sealed class ClanRoad : Road
 {
     public override Stage[] Stages =>
     [
-        Arrival.Stages[0],
-        Arrival.Stages[1],
-        Arrival.Stages[2],
+        Arrival.Launch,
         new("web account") { Both = OpenTheWebAccount },
         new("clan created") { Ana = CreateTheClan },
         new("flag drawn") { Ana = DrawTheFlag },
@@ -23,8 +21,8 @@ sealed class ClanRoad : Road
         new("invite accepted") { Bia = Accept },
         new("clan shop") { Ana = BuyForTheMasts },
         new("ranking") { Both = SeeTheRanking },
-        Arrival.Stages[3],
-        Arrival.Stages[4],
+        Arrival.Browser,
+        Arrival.Joining,
         new("clan-mates") { Both = SeeTheClanMate, Server = () => Set.BringFaceToFace(Set.Street(aside: -6, ahead: 20), Set.Street(aside: 6, ahead: 20)) },
         new("clan mast") { Server = RaiseAnasMast, Both = SeeTheFlagOnTheMast },
         new("problem report") { Ana = ReportAProblem, Bia = Block },

@@ -11,9 +11,7 @@ sealed class ClanScreenRoad : Road
 {
     public override Stage[] Stages =>
     [
-        Arrival.Stages[0],
-        Arrival.Stages[1],
-        new("menu") { Both = PastTheCards },
+        new("menu") { Both = PastTheSignIn },
         new("clan screen") { Both = OpenTheClanScreen },
         new("clan created") { Ana = CreateAndInvite },
         new("invite accepted") { Bia = Accept },
@@ -21,16 +19,9 @@ sealed class ClanScreenRoad : Road
         new("still pictures") { Both = StillPictures },
     ];
 
-    static async Task PastTheCards()
+    static async Task PastTheSignIn()
     {
-        await Until(() => Reads("GOT IT, I AGREE") || Reads("PLAY"), LoadingPatience);
-        if (Reads("GOT IT, I AGREE"))
-        {
-            await Click("GOT IT, I AGREE");
-            await Click("START");
-        }
-
-        await Read("PLAY");
+        await Arrival.ContinueAsBefore();
         Assert.False(TulmarTelaDeInicio.Ligada);
     }
 

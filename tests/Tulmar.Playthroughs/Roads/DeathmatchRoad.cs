@@ -18,9 +18,8 @@ sealed class DeathmatchRoad : Road
 
     public override Stage[] Stages =>
     [
-        .. Arrival.Stages[..2],
-        new("home") { Both = Arrival.AcceptTheCards },
-        new("browser") { Both = Arrival.OpenBrowser },
+        Arrival.Launch with { Server = null },
+        Arrival.Browser,
         new("join") { Both = Arrival.Join, Server = () => Until(() => Match is { Jogadores.Count: 2 }, LoadingPatience) },
         new("deathmatch") { Both = ArmedForTheDeathmatch },
         new("pause") { Ana = PauseFadesTheHud },

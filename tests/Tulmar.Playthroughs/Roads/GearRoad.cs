@@ -70,13 +70,6 @@ sealed class GearRoad : Road
         return Task.CompletedTask;
     }
 
-    /// <summary>A weapon goes into the bag, and its owner arms it by hand.</summary>
-    static Task GiveToTheBag(Role role, ItemRow weapon)
-    {
-        InventoryOf(role).DarNoServidor(weapon.Id, 1);
-        return Task.CompletedTask;
-    }
-
     static async Task ArmAndMeet()
     {
         await ArmFromTheBag(Rifle);

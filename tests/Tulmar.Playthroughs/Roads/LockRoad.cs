@@ -28,7 +28,7 @@ sealed class LockRoad : Road
         new("new code") { Ana = () => ChangeTheCode(Code, NewCode), Bia = () => Witness(() => !TulmarFechaduras.VerdeNaPorta(TheDoor.Indice)) },
         new("locked out") { Bia = LockTheKeypad, Ana = () => LookAt(TheDoor.CentroDaFolha) },
         new("still hers") { Ana = OpenAndChangeItBack, Bia = () => Witness(() => TheDoor.Estado != TulmarPorta.Fechada) },
-        new("in hand") { Server = () => GiveALock(Ana), Ana = AimTheLock, Bia = () => WalkTo(Street(aside: 3, ahead: 5)) },
+        new("in hand") { Server = BagAndLock, Ana = AimTheLock, Bia = () => WalkTo(Street(aside: 3, ahead: 5)) },
         new("barricadable") { Server = ComeToTheBarricade, Both = () => ArriveAt(Barricadable) },
         new("hammer") { Ana = DrawTheHammer },
         new("nailed") { Ana = NailALayer, Bia = () => Witness(() => TulmarPortasSync.Instancia?.Nivel(Barricadable.Indice) == 1) },
@@ -308,11 +308,11 @@ sealed class LockRoad : Road
         await Until(() => TulmarRodaDoCadeado.Aberta && TulmarRodaDoCadeado.Opcoes.Count == 2, what: "the wheel to stay open with open and change code");
     }
 
-    static Task GiveALock(Role role)
+    /// <summary>On the server: a bag for Ana, and a code lock in it.</summary>
+    static Task BagAndLock()
     {
-        GiveABag(role);
-        InventoryOf(role).DarNoServidor(ItemTable.Named(TulmarPortasSync.NomeCodeLock).Id, 1);
-        return Task.CompletedTask;
+        GiveABag(Ana);
+        return GiveALock(Ana);
     }
 
     /// <summary>

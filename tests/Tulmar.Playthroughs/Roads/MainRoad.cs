@@ -13,9 +13,11 @@ sealed class MainRoad : Road
     const int Rounds = 60;
     const string Greeting = "good game, até já";
 
+    public override bool FirstLaunch => true;
+
     public override Stage[] Stages =>
     [
-        .. Arrival.Stages,
+        .. Arrival.FirstLaunch,
         new("village") { Server = StockTheHouse, Both = Meet },
         new("house") { Ana = () => WalkTo(Set.Door.Position), Bia = () => LookAt(Set.Door.Position.Acima(1.4f)) },
         new("weapon") { Ana = () => PickUp(Rifle, Shelves[0]) },

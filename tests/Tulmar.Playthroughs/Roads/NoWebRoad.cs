@@ -11,9 +11,7 @@ sealed class NoWebRoad : Road
 {
     public override Stage[] Stages =>
     [
-        Arrival.Stages[0],
-        Arrival.Stages[1],
-        Arrival.Stages[2],
+        Arrival.Launch,
         new("clan") { Both = SeeTheClan },
         new("ranking") { Both = SeeTheRanking },
         new("store") { Both = SeeTheStore },

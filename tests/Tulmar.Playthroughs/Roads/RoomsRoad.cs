@@ -18,8 +18,7 @@ sealed class RoomsRoad : Road
 
     public override Stage[] Stages =>
     [
-        .. Arrival.Stages[..2],
-        new("home") { Both = Arrival.AcceptTheCards },
+        Arrival.Launch with { Server = null },
         new("rooms page") { Both = OpenTheRooms },
         new("deathmatch") { Ana = LookForADeathmatch },
         new("room created") { Ana = CreateTheRoom },

@@ -45,6 +45,16 @@ static class Set
     public static void GiveABag(Role role) =>
         InventoryOf(role).DarNoServidor(ItemTable.Tagged(ItemTag.Backpack).MaxBy(bag => bag.Room)!.Id, 1, comoArma: true);
 
+    /// <summary>On the server: a tool or a weapon goes into her bag, from which she arms it by hand.</summary>
+    public static Task GiveToTheBag(Role role, ItemRow item)
+    {
+        InventoryOf(role).DarNoServidor(item.Id, 1);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>On the server: a code lock goes into her bag, from which she takes it in hand to fit it.</summary>
+    public static Task GiveALock(Role role) => GiveToTheBag(role, ItemTable.Named(TulmarPortasSync.NomeCodeLock));
+
     public static Task BringFaceToFace(Vector3 ana, Vector3 bia) => Task.WhenAll(Bring(Role.Ana, ana, bia), Bring(Role.Bia, bia, ana));
 
     /// <summary>Makes one slow zombie, since the coast has none, and waits for it to notice the nearest player.</summary>

@@ -128,13 +128,6 @@ sealed class WoodRoad : Road
         return Task.CompletedTask;
     }
 
-    /// <summary>Puts a tool into the bag, from which <see cref="Draw"/> arms it by hand.</summary>
-    internal static Task GiveToTheBag(Role role, ItemRow tool)
-    {
-        InventoryOf(role).DarNoServidor(tool.Id, 1);
-        return Task.CompletedTask;
-    }
-
     internal static async Task Settle() => await Until(() => Me.Motion.IsGrounded && Clock.UnscaledTime > TulmarSaudeSync.TeleporteRecenteAte + 0.5f);
 
     /// <summary>Waits to be brought near a place, and to stand there.</summary>
