@@ -6,7 +6,7 @@ namespace Tulmar.Diagnostico;
 /// </summary>
 public sealed class TulmarBauTeste() : SondaMarkdown("Baú da base", "BAU")
 {
-    const float Paciencia = 30;
+    const float Paciencia = 30, DistanciaDoSaco = 2.2f;
 
     protected override IEnumerator Rodar()
     {
@@ -119,7 +119,10 @@ public sealed class TulmarBauTeste() : SondaMarkdown("Baú da base", "BAU")
         yield return Ate(() => Sync.ContarNoEspelho(saco) == 1);
         TulmarCamaNaMao.Pegar(TulmarCamaRegra.Saco);
         var lado = Quaternion.FromYaw(-50) * frente;
-        eu.Aim.LookAt(eu.Position + lado * 2.8f);
+
+        // Within the reach of its use, with room to spare: an eye on its middle from further off meets its top beyond the
+        // reach, and then the options close on the first frame that misses it, while she is still typing its name.
+        eu.Aim.LookAt(eu.Position + lado * DistanciaDoSaco);
         yield return Wait.Seconds(0.6f);
         Linha($"- **saco na mão:** \"{TulmarFerramentaDePor.NaMao?.Status}\"");
         yield return FotoDaTela("saco_na_mao");
@@ -149,7 +152,7 @@ public sealed class TulmarBauTeste() : SondaMarkdown("Baú da base", "BAU")
         if (CampoDoNome() is { } campo) campo.Text = "Praia";
         yield return FotoDaTela("saco_nome");
         if (BotaoSalvar() is { } salvar) UiEvents.Click(salvar.Object);
-        yield return Ate(() => TulmarCamaRegra.AchaMinha(cama.Id, out var m) && m.Nome == "Praia");
+        yield return Ate(() => TulmarCamaRegra.AchaMinha(cama.Id, out var m) && m.Nome == "Praia" && !TulmarUsarCama.PainelAberto);
         Exigir(TulmarCamaRegra.AchaMinha(cama.Id, out var nomeada) && nomeada.Nome == "Praia" && !TulmarUsarCama.PainelAberto, "o nome fica no saco");
         Linha($"- **renomeado:** \"{TulmarCamaRegra.Titulo(nomeada)}\"");
     }
