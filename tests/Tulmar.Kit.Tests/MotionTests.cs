@@ -63,6 +63,68 @@ public sealed class MotionTests
         Assert.Equal(passes, yard.Player.Position.Z > 1.5f);
     }
 
+    // A log house's window (courses 3 to 6 of eight 0.34375 m logs, 1.1 m wide) and a town house's (a 0.24 m wall, 1 to 2.2 m).
+    [Theory]
+    [InlineData(0.34375f, 1.03125f, 2.0625f, 0)]
+    [InlineData(0.34375f, 1.03125f, 2.0625f, 35)]
+    [InlineData(0.34375f, 1.03125f, 2.0625f, 60)]
+    [InlineData(0.24f, 1, 2.2f, 0)]
+    [InlineData(0.24f, 1, 2.2f, -45)]
+    public void AWindowIsClimbedThroughAndLeftCrouched(float thickness, float sill, float lintel, float yaw)
+    {
+        using var yard = new Yard();
+        Window(thickness, sill, lintel);
+        var heading = Quaternion.FromYaw(yaw) * Vector3.Forward;
+        yard.Player.Motion.Teleport(new Vector3(0, 0, 3) - heading * 1.2f, Quaternion.FromYaw(yaw));
+        yard.Hold(0.3, Key.W);
+        Input.Set(Key.W, true);
+        Input.Tap(Key.Space);
+        var eyeInTheWall = 0f;
+        for (var frame = 0; frame < 100; frame++)
+        {
+            yard.Host.Step();
+            var eye = yard.Player.View.Position;
+            if (MathF.Abs(eye.Z - 3) < thickness / 2 + 0.05f) eyeInTheWall = MathF.Max(eyeInTheWall, eye.Y);
+        }
+
+        Input.Set(Key.W, false);
+        yard.Host.Run(1);
+        Assert.True(yard.Player.Position.Z > 3 + thickness / 2 + 0.3f, $"at {yard.Player.Position} in {yard.State}");
+        Assert.Equal(StandardMotion.Crouch, yard.State);
+        Assert.InRange(eyeInTheWall, sill, lintel - 0.05f);
+    }
+
+    [Fact]
+    public void AnOpeningTooLowIsNotCrawledThroughAndACornerDoesNotHold()
+    {
+        using var yard = new Yard();
+        var low = Window(0.34375f, 1.03125f, 1.7f);
+        yard.Player.Motion.Teleport(new(0, 0, 1.6f));
+        yard.Hold(1.6, Key.W, Key.Space);
+        Assert.True(yard.Player.Position.Z < 3, $"at {yard.Player.Position}");
+        foreach (var box in low) box.Destroy();
+
+        // Walked and jumped into the corner between the sill and a side at an angle, and then away.
+        Window(0.34375f, 1.03125f, 2.0625f);
+        yard.Player.Motion.Teleport(new(1.6f, 0, 1.6f), Quaternion.FromYaw(-40));
+        yard.Hold(1.5, Key.W);
+        yard.Hold(1.5, Key.W, Key.Space);
+        var stuck = yard.Player.Position;
+        yard.Hold(1, Key.S);
+        Assert.True(stuck.Z > 3.5f || Vector3.Distance(stuck, yard.Player.Position) > 1.5f, $"held at {stuck}");
+    }
+
+    /// <summary>A wall across the way at Z = 3, with an opening 1.1 m wide in its middle.</summary>
+    static SceneObject[] Window(float thickness, float sill, float lintel)
+    {
+        var (near, far) = (3 - thickness / 2, 3 + thickness / 2);
+        return
+        [
+            Yard.Box(new(-4, 0, near), new(4, sill, far)), Yard.Box(new(-4, sill, near), new(-0.55f, lintel, far)),
+            Yard.Box(new(0.55f, sill, near), new(4, lintel, far)), Yard.Box(new(-4, lintel, near), new(4, 2.75f, far)),
+        ];
+    }
+
     [Fact]
     public void TheEyeGlidesUpStairs()
     {

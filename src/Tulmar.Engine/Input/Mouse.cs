@@ -4,6 +4,7 @@ namespace Tulmar.Engine;
 public sealed class Mouse(string name) : InputDevice(name)
 {
     readonly ButtonSet _buttons = new(Key.Mouse6 - Key.Mouse0 + 1);
+    readonly Vector2[] _downAt = new Vector2[Key.Mouse6 - Key.Mouse0 + 1];
     Vector2 _nextPosition;
     Vector2 _nextDelta;
     Vector2 _nextScroll;
@@ -22,10 +23,18 @@ public sealed class Mouse(string name) : InputDevice(name)
 
     public bool Released(Key button) => _buttons.Released(button - Key.Mouse0);
 
+    /// <summary>
+    /// Where the pointer was when the button last went down. A frame may hold a press, a move and a release, and this is the
+    /// one place that still knows where the press was.
+    /// </summary>
+    public Vector2 PressedAt(Key button) => (uint)(button - Key.Mouse0) < _downAt.Length ? _downAt[button - Key.Mouse0] : Position;
+
     public void Set(Key button, bool down)
     {
-        if (down && !_buttons.Down(button - Key.Mouse0) && this == Input.Mouse) Input.Keyboard.Strike(button);
-        _buttons.Set(button - Key.Mouse0, down);
+        var index = button - Key.Mouse0;
+        if (down && !_buttons.Down(index) && this == Input.Mouse) Input.Keyboard.Strike(button);
+        if (down && !_buttons.Down(index) && (uint)index < _downAt.Length) _downAt[index] = _nextPosition;
+        _buttons.Set(index, down);
     }
 
     /// <summary>Places the pointer without adding to <see cref="Delta"/>.</summary>

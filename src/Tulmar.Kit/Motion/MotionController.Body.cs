@@ -12,6 +12,9 @@ public sealed partial class MotionController
     const float EyeCatchUp = 14;
     const float MostEyeLag = 0.45f;
 
+    /// <summary>A body folded lower than crouching keeps its eye this far under the top, out of the lintel.</summary>
+    const float FoldedEyeBelowTop = 0.15f;
+
     static readonly AnimatorId HeightId = "characterHeight", SprintingId = "sprinting", AirborneId = "airborne", DeadId = "dead";
     static readonly AnimatorId SlideId = "crouchSlide", SteepId = "steepSlide", SlopeId = "slideSlope", DirectionId = "slideDirection";
     static readonly AnimatorId LadderId = "ladder";
@@ -45,6 +48,13 @@ public sealed partial class MotionController
 
     void FitHeight(float seconds)
     {
+        // Folding over a sill is quick, and always fits.
+        if (State is MantleState { PassHeight: > 0 and var folded })
+        {
+            Mover.Resize(Maths.MoveTowards(Mover.Height, folded, DuckingSpeed * 3 * seconds));
+            return;
+        }
+
         var wanted = State.IsLow || (State is AirState && Graph.Crouch.On) ? CrouchedHeight : StandingHeight;
         if (Mover.Height != wanted) Mover.TryResize(Maths.MoveTowards(Mover.Height, wanted, DuckingSpeed * seconds));
     }
@@ -74,6 +84,7 @@ public sealed partial class MotionController
     {
         _eyeLag *= 1 - Maths.Decay(EyeCatchUp, Clock.DeltaTime);
         var eye = Maths.SmoothLerp(CrouchedEye, StandingEye, Maths.InverseLerp(CrouchedHeight, StandingHeight, Mover.Height));
+        eye = MathF.Min(eye, Mover.Height - FoldedEyeBelowTop);
         UpperBodyRoot?.LocalPosition = Vector3.Up * (eye + _eyeLag);
         Graph.Jump.Blockers.Set(this, !Character.IsAlive);
         if (Body is not { } body) return;

@@ -40,6 +40,50 @@ public sealed class ItemUiTests : ItemWorld
         Assert.True(Host.Logged("a tela de origem fechou"));
     }
 
+    // However few frames fall between press, move and release, the stack follows the pointer (and a still click moves nothing).
+    [Theory]
+    [InlineData(new[] { 1, 1, 1 }, true)]
+    [InlineData(new[] { 1, 0, 1 }, true)]
+    [InlineData(new[] { 0, 1, 1 }, true)]
+    [InlineData(new[] { 0, 0, 1 }, true)]
+    [InlineData(new[] { 1, 1, 0 }, false)]
+    public void ADragMovesTheStackAtAnyFrameRate(int[] framesBetween, bool moves)
+    {
+        var box = Box(2).Build();
+        box.SetItemAtIndex(0, Stack(Wood, 5));
+        var canvas = Canvas.Overlay(new SceneObject("Screen", active: false), 0);
+        canvas.Object.Add<CharacterUI>();
+        var views = box.GetSlots().Select((slot, i) =>
+        {
+            var view = canvas.Object.AddImage($"Slot{i}", Color.White, catchesPointer: true).Rect.Place(Anchor.Center, new((i * 2 - 1) * 150, 0), new(100));
+            view.Object.Add<ItemSlotUI>().AttachToSlot(slot);
+            return view;
+        }).ToArray();
+
+        var owner = canvas.Object.AddChild("Handling");
+        owner.Add(new RaycastManagerUI { Raycaster = canvas });
+        var input = owner.Add(new ItemDragInput
+        {
+            DragHandler = owner.Add(new ItemDragHandler { DragVisualTemplate = owner.AddRect("Visual").Object.Add<ItemSlotUI>() }),
+            LeftClickAction = new InputAction("Click", "<Mouse>/leftButton"),
+        });
+        canvas.Object.SetActive(true);
+        input.Enabled = true;
+        Host.Step();
+        var (from, to) = (views[0].WorldBounds.Center, views[1].WorldBounds.Center);
+        Input.Mouse.MoveTo(from);
+        Host.Step(2);
+
+        Input.Set(Key.Mouse0, true);
+        Host.Step(framesBetween[0]);
+        Input.Mouse.MoveTo(moves ? to : from + Vector2.One);
+        Host.Step(framesBetween[1]);
+        Input.Set(Key.Mouse0, false);
+        Host.Step(framesBetween[2] + 2);
+
+        Assert.Equal(moves ? "-, Wood x 5" : "Wood x 5, -", Contents(box));
+    }
+
     [Fact]
     public void PanelsOfALayerCoverEachOtherAndEscapeClosesTheNewest()
     {

@@ -325,6 +325,7 @@ sealed class LockRoad : Road
         await Moves.UseFromTheBag(ItemTable.Named(TulmarPortasSync.NomeCodeLock), "HOLD");
         var door = TheDoor;
         await Until(() => TulmarCodeLockNaMao.Segurando && Cursor.Locked, what: "the code lock in her hand");
+        await Until(() => TulmarCodeLockNaMao.AlvoId >= 0 || !TulmarCodeLockNaMao.StatusCortado, what: "the status line whole");
         await WalkTo(Street(aside: -0.2f, ahead: 1.7f));
         await Eye(() => door.Folha(out _)!.GetInChildren<BoxCollider>()!.Bounds.Center, door);
         await Until(() => TulmarCodeLockNaMao.AlvoId == door.Indice && !TulmarCodeLockNaMao.AlvoValido);

@@ -42,6 +42,9 @@ public sealed class TulmarCodeLockNaMao : Component
     public static bool AlvoValido => _i.Exists() && _i._valido;
     public static string Motivo => _i.Exists() ? _i._motivo : "";
 
+    /// <summary>Whether the status line is cut or sticks out of its strip.</summary>
+    public static bool StatusCortado => _i.Exists() && _i._status is { } status && status.IsOverflowing;
+
     /// <summary>Where the ghost of the lock is shown, in the world; the zero vector while it is hidden.</summary>
     public static Vector3 FantasmaEm => _i.Exists() && _i._fantasma.OrNull() is { IsActiveSelf: true } ? _i._fantasmaEm : Vector3.Zero;
 
@@ -273,7 +276,8 @@ public sealed class TulmarCodeLockNaMao : Component
         var status = TulmarTabuaLivre.Ret("Status", faixa, Anchor.Top, new Vector2(0, -22), new Vector2(700, 44));
         TulmarTabuaLivre.Pintar(status, TulmarTabuaLivre.Fundo);
         _status = TulmarTabuaLivre.Rotulo(status, "", 22);
-        _status.Alignment = Alignment.Center;
+        // The line with no target names four of them: it takes two lines, smaller, rather than lose the last.
+        (_status.Alignment, _status.Wraps, _status.AutoSize, _status.LineSpacing) = (Alignment.Center, true, (14, 22), -4);
         _btPor = TulmarTabuaLivre.BotaoTexto(faixa, "Por", new Vector2(0, -92), new Vector2(250, 68), T("PÔR", "FIT"), Por, out var fundo);
         _fundoPor = fundo;
         _btGuardar = TulmarTabuaLivre.BotaoTexto(faixa, "Guardar", new Vector2(-190, -92), new Vector2(96, 68), "X", Soltar, out _);

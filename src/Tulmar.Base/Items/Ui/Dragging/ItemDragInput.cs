@@ -7,6 +7,9 @@ public sealed class ItemDragInput : CharacterUIBehaviour, IInputBehaviour
     const float SplitAbove = 0.01f;
     const float StillWithinSquared = 0.0001f;
 
+    /// <summary>Pixels from where a mouse button went down beyond which the press is a drag, whatever the frames saw of it.</summary>
+    const float AwayBeyond = 12;
+
     [Transient] ItemSlotUIBase? _dragStartSlot;
     Vector2 _pointerPositionLastFrame;
     Vector2 _ultimaPosicaoApertada;
@@ -67,16 +70,28 @@ public sealed class ItemDragInput : CharacterUIBehaviour, IInputBehaviour
         if (pressed) (_ultimaPosicaoApertada, _pelaMouse) = (position, Input.Touches.Count == 0 && (Input.Held(Key.Mouse0) || Input.Held(Key.Mouse1)));
 
         // At a low frame rate the last stretch and the release come in one frame: a mouse drops where it is let go.
-        else if (_isDragging && _pelaMouse) _ultimaPosicaoApertada = position;
-        if (pressed && !_pressedLastFrame) _pressStart = position;
+        else if ((_isDragging || _pressedLastFrame) && _pelaMouse) _ultimaPosicaoApertada = position;
 
+        // The frame that sees a press may already see the pointer far from where it went down; the mouse remembers where.
+        if (pressed && !_pressedLastFrame) _pressStart = _pelaMouse ? PressedAt() : position;
+
+        var away = Vector2.DistanceSquared(position, _pressStart) > AwayBeyond * AwayBeyond;
         if (_isDragging) Continue(rays, pressed);
-        else if (pressed && moved && _pointerMovedLastFrame) Begin(rays, position);
+        else if (pressed && ((moved && _pointerMovedLastFrame) || (_pelaMouse && away))) Begin(rays, position);
+
+        // A press, a move and a release between two frames: the drag starts and ends in this one.
+        else if (!pressed && _pressedLastFrame && _pelaMouse && away)
+        {
+            Begin(rays, position);
+            Continue(rays, pressed);
+        }
 
         _pressedLastFrame = pressed;
         _pointerPositionLastFrame = position;
         _pointerMovedLastFrame = moved;
     }
+
+    static Vector2 PressedAt() => Input.Mouse.PressedAt(Input.Mouse.Held(Key.Mouse0) ? Key.Mouse0 : Key.Mouse1);
 
     static ItemSlotUIBase? SlotOn(SceneObject? hit)
     {
