@@ -40,6 +40,7 @@ sealed class ScreensBenchmark : Benchmark
         var (chest, furnace, cupboard) = SetTheBase(host);
         MarkPhases();
         Console.WriteLine($"# what the screens show was {(ScreensAhead.Done ? "" : "not yet ")}built ahead at the first key");
+        Console.WriteLine($"# the map's screen was {(TulmarMapaDoJogoTela.Montada ? "" : "not ")}built ahead");
         var screens = new (string Name, Action Open, Func<bool> Shown, Action Close)[]
         {
             ("map", () => Input.Tap(Key.M), () => TulmarMapaDoJogoTela.Aberto, () => Input.Tap(Key.M)),

@@ -7,7 +7,8 @@ namespace Tulmar.Content;
 /// <summary>
 /// Builds, once a player stands on a map, what the game's screens show and would otherwise build when first opened: the
 /// map's picture, its icons and its item finder, and the icon of every item, which are pictures of the items' models drawn on
-/// the processor; and the building manual's shaders and pictures on the graphics card. The drawing goes to threads of its own; the main thread only builds each item's model first, a slice a
+/// the processor; and the building manual's shaders and pictures on the graphics card. With those made, the map's screen is built,
+/// and drawn once under the loading screen if that still stands. The drawing goes to threads of its own; the main thread only builds each item's model first, a slice a
 /// frame, since a model is a tree of the scene's objects, and copies each picture to the graphics card as it comes, another
 /// slice. A screen opened before its part is done waits for that part alone.
 /// </summary>
@@ -26,6 +27,7 @@ public sealed class ScreensAhead : Component
     readonly CancellationTokenSource stop = new();
     int nextRow = -1;
     int finished;
+    bool mapBuilt;
 
     /// <summary>True once everything is built.</summary>
     public static bool Done => instance.Exists() && Volatile.Read(ref instance.finished) == Threads;
@@ -64,6 +66,14 @@ public sealed class ScreensAhead : Component
         while ((behind || watch.Elapsed.TotalMilliseconds < CopiesMsPerFrame) && drawn.TryDequeue(out var path))
         {
             if ((Assets.Load<Texture>(path) ?? Assets.Load<Sprite>(path)?.Texture) is { } picture) Graphics.Device?.Prepare(picture);
+        }
+
+        // With every picture made and on the card, the map's screen is built from them: a frame of 15-20 ms once, under the
+        // loading screen if it still stands, rather than in the frame of the first M.
+        if (!mapBuilt && Done && drawn.IsEmpty)
+        {
+            mapBuilt = true;
+            TulmarMapaDoJogoTela.MontarAntes();
         }
     }
 

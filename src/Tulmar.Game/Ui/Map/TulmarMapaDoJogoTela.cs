@@ -28,6 +28,7 @@ public sealed partial class TulmarMapaDoJogoTela : Component
     float _base = 800, _zoom = 1;
     Vector2 _pan;
     bool _pincando;
+    int _desenhadaAntesNoQuadro = -1;
     float _d0, _z0;
     Vector2 _meio0;
 
@@ -36,6 +37,9 @@ public sealed partial class TulmarMapaDoJogoTela : Component
     public static bool Aberto => Instancia.Exists() && Instancia._aberto;
 
     public static bool NaCenaDoMapa => Instancia.Exists() && Instancia._naCena;
+
+    /// <summary>Whether the screen for the map being played is built, ready to open.</summary>
+    public static bool Montada => Instancia.Exists() && Instancia._montado && Instancia._ilha == TulmarModo.Conflito;
 
     public float Zoom => _zoom;
 
@@ -60,6 +64,20 @@ public sealed partial class TulmarMapaDoJogoTela : Component
     public static void FecharSeAberto()
     {
         if (Aberto) Instancia!.Fechar();
+    }
+
+    /// <summary>
+    /// Builds the screen ahead of its first opening, once its picture, places and icons are made; while the loading screen
+    /// covers everything, it is also laid out and drawn for one frame under it, so that its first opening neither builds it
+    /// nor draws its texts and shapes for the first time.
+    /// </summary>
+    public static void MontarAntes()
+    {
+        if (Instancia is not { _naCena: true, _aberto: false } tela || !tela.Montar() || !TulmarTelaDeCarregamento.Cobrindo) return;
+
+        tela._tela!.SetActive(true);
+        tela.Enquadrar();
+        tela._desenhadaAntesNoQuadro = Clock.FrameCount;
     }
 
     public static bool AbrirParaTeste()
@@ -93,6 +111,12 @@ public sealed partial class TulmarMapaDoJogoTela : Component
 
     protected override void OnFrame()
     {
+        if (_desenhadaAntesNoQuadro >= 0 && Clock.FrameCount > _desenhadaAntesNoQuadro)
+        {
+            if (!_aberto) _tela?.SetActive(false);
+            _desenhadaAntesNoQuadro = -1;
+        }
+
         var agora = Clock.UnscaledTime;
         if (_insp is not null && !_insp.Exists()) _insp = null;
         if (_insp is null && agora >= _procurar)

@@ -21,6 +21,9 @@ public sealed class TulmarTelaDeCarregamento : Component
 
     public static bool NaTela => _instancia.Exists() && _instancia._grupo.Object.IsActiveSelf;
 
+    /// <summary>Whether the screen stands whole, neither fading in nor out: what lies under it is not seen.</summary>
+    public static bool Cobrindo => NaTela && _instancia!._grupo.Alpha >= 1;
+
     /// <summary>The stage's text, or a mark of how the last join ended.</summary>
     public static string Etapa { get; set; } = "";
 
