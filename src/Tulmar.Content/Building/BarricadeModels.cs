@@ -12,15 +12,8 @@ static class BarricadeModels
 {
     const float Length = 1.36f, Width = 0.2f, Thickness = 0.03f;
 
-    [Startup(StartupPhase.Catalogue)]
-    internal static void Register()
-    {
-        for (var level = 1; level <= TulmarBarricadas.NiveisMaximos; level++)
-        {
-            var n = level;
-            Assets.Register(TulmarBarricadas.CaminhoDoNivel + n, () => Level(n).ToMesh("Barricada " + n));
-        }
-    }
+    /// <summary>The layers of levels 1 to 3, for the barricade settings.</summary>
+    public static Mesh?[] Levels() => [.. Enumerable.Range(1, TulmarBarricadas.MaxNivel).Select(n => Level(n).ToMesh("Barricada " + n))];
 
     static Model Level(int level)
     {

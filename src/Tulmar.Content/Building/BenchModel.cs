@@ -21,6 +21,7 @@ static class BenchModel
     {
         Material = HouseModel.PlankMaterial(),
         TabuaLivre = HouseModel.Plank(),
+        Niveis = BarricadeModels.Levels(),
         ChapasMuroMetal = PlateModels.MetalWall(),
         ChapasMuroAco = PlateModels.SteelWall(),
         ChapasPortaMetal = PlateModels.MetalDoor(),

@@ -420,7 +420,7 @@ public sealed class PortaEPortaoTests : IDisposable
 
     TulmarPortasSync Loja(params int[] barricaveis)
     {
-        TulmarBarricadasConfig.Carregar()!.UsarPortas(barricaveis);
+        TulmarBarricadasConfig.Carregar()!.UsarPortas(barricaveis.Select(porta => (porta, (sbyte)-1)));
         var rede = new TestNetwork(_host);
         var loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
         rede.Settle();

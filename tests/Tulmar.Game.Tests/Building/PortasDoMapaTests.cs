@@ -47,7 +47,7 @@ public sealed class PortasDoMapaTests : IDisposable
             raiz.Add(new TulmarPlayerProxy { Diagnostico = false });
             raiz.Add<TulmarSaudeSync>();
         });
-        TulmarBarricadasConfig.Carregar()!.UsarPortas(barricaveis);
+        TulmarBarricadasConfig.Carregar()!.UsarPortas(barricaveis.Select(porta => (porta, (sbyte)-1)));
         var rede = new TestNetwork(_host);
         var loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
         var ana = rede.Join();

@@ -53,7 +53,7 @@ sealed class LockRoad : Road
         var cupboard = new TulmarPortasSync.BandeiraServidor();
         cupboard.Equipe.Add(ana);
         store.Bandeiras.Por(new BandeiraRede { Pos = Before(door, 5, aside: 3), Equipe = 1 }, cupboard);
-        while (store.NivelDaVaga(SlotOf(door)) < TulmarBarricadas.NiveisMaximos) Assert.True(store.PregarNoServidor(SlotOf(door), ana));
+        while (store.NivelDaVaga(SlotOf(door)) < TulmarBarricadas.MaxNivel) Assert.True(store.PregarNoServidor(SlotOf(door), ana));
         InventoryOf(Ana).DarNoServidor(TulmarReceitas.IdDo(TulmarNiveis.ItemPedra), 4);
         TulmarCombateSync.AvisarEquipes([ana]);
         return Task.CompletedTask;

@@ -34,13 +34,16 @@ static class MapDoors
         Synth.Register(Stop, 0.45f, 0.8f, s => s.Click(0, 1, 1200).Tone(0, 1, 0.12f, 150, 90).Ring(0.01f, 0.3f, 0.2f, 2400));
     }
 
+    /// <summary>A threshold's forward axis looks out of the house: the way in is against it.</summary>
+    const sbyte Inward = -1;
+
     /// <summary>A door at every house's threshold; the barricadable ones go to the barricade settings.</summary>
     public static void Build(GeneratedWorld world)
     {
         var root = new SceneObject(Root);
         var leaves = new Leaves();
         var seed = world.Land.Plan.Seed;
-        var barricadable = new List<int>();
+        var barricadable = new List<(int, sbyte)>();
         var thresholds = world.Scenery.Spots.Where(spot => spot.Kind is SpotKind.Doorway or SpotKind.ShopDoorway).ToList();
         for (var index = 0; index < thresholds.Count; index++)
         {
@@ -53,7 +56,7 @@ static class MapDoors
             }
 
             Hinged(root, spot, index, steel: roll / BarricadeOneIn % SteelOneIn == 0, leaves);
-            if (roll % BarricadeOneIn == 0) barricadable.Add(index);
+            if (roll % BarricadeOneIn == 0) barricadable.Add((index, Inward));
         }
 
         TulmarBarricadasConfig.Carregar()?.UsarPortas(barricadable);

@@ -6,14 +6,20 @@ namespace Tulmar.Game;
 /// </summary>
 public static partial class TulmarBarricadas
 {
-    public const int TabuasPorNivel = 2, PregosPorNivel = 4, NiveisMaximos = 3;
-    public const float Segundos = 15;
+    /// <summary>The weapon-table name by which the hammer is known.</summary>
+    public const string NomeDoMartelo = "Martelo";
 
-    /// <summary>How near the frame a hammer works: across, and in height.</summary>
-    public const float PertoAoLado = 2.5f, PertoNaAltura = 2.2f;
+    /// <summary>Layers a barricade takes at most; planks and nails that one layer costs; what taking one off gives back.</summary>
+    public const int MaxNivel = 3, TabuasPorNivel = 2, PregosPorNivel = 4, DevolveTabuas = 1, DevolvePregos = 2;
 
-    /// <summary>The drawn layers of each level, by resource path.</summary>
-    public const string CaminhoDoNivel = "Barricadas/Nivel";
+    /// <summary>The hold that nails a layer or takes one off, and how much earlier than that the server still takes a finish.</summary>
+    public const float Segundos = 15, Folga = 0.5f;
+
+    /// <summary>Loose planks count within this reach of the door; a hammer works within this reach of it, and this much above or below.</summary>
+    public const float AlcanceDasTabuas = 3, AlcanceDaPorta = 2.5f, PertoNaAltura = 2.2f;
+
+    /// <summary>How far the walkers hear the hammer; how far a blow and a shot reach a barricade.</summary>
+    public const float Barulho = 40, AlcanceDoGolpe = 3.2f, AlcanceDoTiro = 150;
 
     /// <summary>How far the planks stand off the frame's inner face.</summary>
     public const float Afastada = 0.05f;
@@ -21,10 +27,29 @@ public static partial class TulmarBarricadas
     /// <summary>A barricade's planks: wide and high as a door, and this deep.</summary>
     public const float LarguraBase = 1.0f, AlturaBase = 2.1f, Profundidade = 0.13f;
 
-    static readonly Dictionary<int, SceneObject> _desenhos = [];
+    /// <summary>A facing's plate stands this far out on the planks' side, in the middle of the nailed layers it covers.</summary>
+    public const float FrenteDaChapa = 0.03f;
+
+    const string NomeDasChapas = "Q_Chapas";
+
+    /// <summary>One drawn barricade: its object and planks, the layers and plate material drawn, the door's detail group.</summary>
+    sealed class Desenho
+    {
+        public required SceneObject Go;
+        public required MeshRenderer Mf;
+        public int Nivel;
+        public LodGroup? Lod;
+        public MeshRenderer? Chapas;
+        public byte Material;
+    }
+
+    static readonly Dictionary<int, Desenho> _desenhos = [];
 
     /// <summary>The slots drawn with at least one layer.</summary>
-    public static int Desenhadas => _desenhos.Count;
+    public static int Desenhadas { get; private set; }
+
+    /// <summary>The drawn plate sets.</summary>
+    public static int ChapasNasPortas { get; set; }
 
     /// <summary>The map door of a slot.</summary>
     public static TulmarPorta? Porta(int vaga) =>
@@ -34,88 +59,159 @@ public static partial class TulmarBarricadas
 
     public static string Nome(int vaga) => "Porta";
 
-    /// <summary>The middle of a slot's frame, and the direction into the house.</summary>
+    /// <summary>A door's forward axis, flat and turned by the slot's sign: the way into the house.</summary>
+    public static Vector3 Dentro(TulmarPorta porta, sbyte sinal)
+    {
+        var frente = porta.Object.Forward;
+        var plano = new Vector3(frente.X, 0, frente.Z) * (sinal < 0 ? -1 : 1);
+        return plano.LengthSquared() <= 1e-6f ? Vector3.UnitZ : plano.Normalized;
+    }
+
+    /// <summary>The middle of a slot's door leaf, and the direction into the house.</summary>
     public static bool Alvo(int vaga, out Vector3 centro, out Vector3 dentro)
     {
-        (centro, dentro) = (default, default);
-        if (Porta(vaga) is not { } porta) return false;
+        (centro, dentro) = (Vector3.Zero, Vector3.UnitZ);
+        if (Config is not { } cfg || Porta(vaga) is not { } porta) return false;
 
-        (centro, dentro) = (porta.CentroDaFolha, -porta.Object.Forward);
+        (centro, dentro) = (porta.CentroDaFolha, Dentro(porta, cfg.DentroDe(vaga)));
         return true;
     }
 
     /// <summary>Whether a point stands near enough to a slot's door to work on its barricade.</summary>
     public static bool PertoDaPorta(int vaga, Vector3 p, out float distancia)
     {
-        distancia = float.MaxValue;
+        distancia = 999;
         if (!Alvo(vaga, out var centro, out _)) return false;
 
         distancia = Vector2.Distance(p.XZ, centro.XZ);
-        return distancia <= PertoAoLado && MathF.Abs(p.Y - centro.Y) <= PertoNaAltura;
+        return distancia <= AlcanceDaPorta && MathF.Abs(p.Y - centro.Y) < PertoNaAltura;
     }
 
-    /// <summary>A facing's plate stands this far out on the planks' side, in the middle of the nailed layers it covers.</summary>
-    public const float FrenteDaChapa = 0.03f;
+    /// <summary>Adds a renderer to the first level of a door's detail group, so that it goes with the door far away.</summary>
+    public static void PorNoLod(LodGroup? grupo, Renderer? renderer)
+    {
+        if (grupo is null || renderer is null || grupo.LevelCount == 0) return;
 
-    /// <summary>The slots' drawn level and plate material, kept so that a change can be heard.</summary>
-    static readonly Dictionary<int, (byte Nivel, byte Material)> _vistos = [];
+        var niveis = grupo.Levels;
+        if (niveis[0].Renderers.Contains(renderer)) return;
 
-    /// <summary>The drawn plate sets.</summary>
-    public static int ChapasNasPortas { get; private set; }
+        niveis[0] = niveis[0] with { Renderers = [.. niveis[0].Renderers, renderer] };
+        grupo.Levels = niveis;
+    }
+
+    /// <summary>Takes a renderer out of the first level of a door's detail group.</summary>
+    public static void TirarDoLod(LodGroup? grupo, Renderer? renderer)
+    {
+        if (grupo is null || renderer is null || grupo.LevelCount == 0) return;
+
+        var niveis = grupo.Levels;
+        if (!niveis[0].Renderers.Contains(renderer)) return;
+
+        niveis[0] = niveis[0] with { Renderers = [.. niveis[0].Renderers.Where(r => r != renderer)] };
+        grupo.Levels = niveis;
+    }
 
     /// <summary>
-    /// Draws a slot's barricade at its level and plate material; level 0 takes it away. A lost layer is heard breaking where the
-    /// slot was drawn before, and a new facing is heard finished.
+    /// Draws a slot's barricade at its level and plate material; level 0 takes it away. A lost layer is heard breaking, and a
+    /// new facing on a standing barricade is heard finished.
     /// </summary>
     public static void Desenhar(int vaga, byte nivel, byte material)
     {
-        var antes = _vistos.GetValueOrDefault(vaga);
-        var nivelNovo = (byte)Math.Min((int)nivel, NiveisMaximos);
-        if (nivelNovo == 0) _vistos.Remove(vaga);
-        else _vistos[vaga] = (nivelNovo, material);
+        if (SemTela || Config is not { } cfg || vaga < 0 || vaga >= cfg.Quantos) return;
 
-        if (_desenhos.Remove(vaga, out var velho) && velho.Exists())
+        if (_desenhos.TryGetValue(vaga, out var desenho) && !desenho.Go.Exists())
         {
-            if (velho.Find(NomeDasChapas) is not null) ChapasNasPortas--;
-            velho.Destroy();
+            _desenhos.Remove(vaga);
+            Desenhadas = Math.Max(0, Desenhadas - 1);
+            desenho = null;
         }
 
-        var temCentro = Alvo(vaga, out var som, out _);
-        if (antes.Nivel >= 1 && nivelNovo < antes.Nivel && temCentro) SomDeQuebrar(som);
-        if (nivelNovo == 0 || SemTela || Porta(vaga) is not { } porta || !porta.Moldura(out var centro, out var tamanho)) return;
+        var antes = desenho?.Nivel ?? 0;
+        Alvo(vaga, out var som, out _);
+        if (nivel < 1)
+        {
+            if (desenho is not null) Apagar(vaga, desenho);
+            if (antes >= 1) SomDeQuebrar(som);
+            return;
+        }
 
-        var malha = Assets.Load<Mesh>(CaminhoDoNivel + nivelNovo);
-        if (malha is null) return;
+        if (cfg.Niveis.Length < MaxNivel || cfg.Niveis[0] is null) return;
+        desenho ??= Novo(vaga);
+        if (desenho is null) return;
 
-        // The planks hang on the leaf, so that they swing with the door; their box reaches through the frame to the leaf, and
-        // takes the hits.
+        desenho.Nivel = Math.Min((int)nivel, MaxNivel);
+        desenho.Mf.Mesh = cfg.Niveis[desenho.Nivel - 1];
+        if (desenho.Nivel < antes) SomDeQuebrar(som);
+
+        var chapa = MalhaDasChapas(material);
+        if (chapa is null && desenho.Chapas is { } velhas)
+        {
+            TirarDoLod(desenho.Lod, velhas);
+            velhas.Object.Destroy();
+            desenho.Chapas = null;
+            ChapasNasPortas--;
+        }
+        else if (chapa is not null)
+        {
+            if (desenho.Chapas is null)
+            {
+                // A facing stands in the planks' place, its face out where theirs was; the planks under it are not drawn.
+                var chapas = desenho.Go.AddChild(NomeDasChapas, new Vector3(0, 0, FrenteDaChapa));
+                desenho.Chapas = chapas.Add(new MeshRenderer { Material = cfg.Material, Shadows = ShadowCasting.Off });
+                PorNoLod(desenho.Lod, desenho.Chapas);
+                ChapasNasPortas++;
+            }
+
+            desenho.Chapas.Mesh = chapa;
+            if (material != desenho.Material && antes >= 1) SomDePronta(som);
+        }
+
+        desenho.Mf.Enabled = chapa is null;
+        desenho.Material = material;
+    }
+
+    /// <summary>
+    /// A new drawing on a slot's door. The planks hang on the leaf, so that they swing with the door; their box reaches through
+    /// the frame to the leaf, and takes the hits.
+    /// </summary>
+    static Desenho? Novo(int vaga)
+    {
+        if (Porta(vaga) is not { } porta || !porta.Moldura(out var centro, out var tamanho)) return null;
+
         var (onde, giro) = (centro - new Vector3(0, 0, tamanho.Z / 2 + Afastada), Quaternion.FromYaw(180));
-        var desenho = porta.Object.AddChild($"[Barricada {vaga}]", onde, giro);
+        var go = porta.Object.AddChild("[Barricada]", onde, giro);
         if (porta.Folha(out var fechada) is { } folha && folha != porta.Object && Matrix4x4.Invert(fechada, out var daFolha)
             && Matrix4x4.Decompose(Matrix4x4.CreateFromQuaternion(giro) * Matrix4x4.CreateTranslation(onde) * daFolha, out _, out var giroNaFolha, out var naFolha))
         {
-            desenho.SetParent(folha, keepWorldPose: false);
-            (desenho.LocalPosition, desenho.LocalRotation) = (naFolha, giroNaFolha);
+            go.SetParent(folha, keepWorldPose: false);
+            (go.LocalPosition, go.LocalRotation) = (naFolha, giroNaFolha);
         }
 
-        var materialDoMundo = Assets.Load<Material>("Mundo/Exterior");
-        var chapa = MalhaDasChapas(material);
-        desenho.Add(new MeshRenderer { Mesh = malha, Material = materialDoMundo, Shadows = ShadowCasting.Off, Enabled = chapa is null });
+        var tabuas = go.Add(new MeshRenderer { Material = Assets.Load<Material>("Mundo/Exterior"), Shadows = ShadowCasting.Off });
         var fundo = tamanho.Z + 0.01f;
-        desenho.Add(new BoxCollider { Center = new Vector3(0, 0, (Profundidade - fundo) / 2), Size = new Vector3(LarguraBase, AlturaBase, fundo + Profundidade) });
-        desenho.Add<TulmarGolpeNaBarricada>().Vaga = vaga;
+        go.Add(new BoxCollider { Center = new Vector3(0, 0, (Profundidade - fundo) / 2), Size = new Vector3(LarguraBase, AlturaBase, fundo + Profundidade) });
+        go.Add<TulmarGolpeNaBarricada>().Vaga = vaga;
+
+        var desenho = new Desenho { Go = go, Mf = tabuas, Lod = porta.Object.Get<LodGroup>() };
+        PorNoLod(desenho.Lod, tabuas);
         _desenhos[vaga] = desenho;
-
-        if (chapa is null) return;
-
-        // A facing stands in the planks' place, its face out where theirs was; the planks under it are not drawn.
-        var chapas = desenho.AddChild(NomeDasChapas, new Vector3(0, 0, FrenteDaChapa));
-        chapas.Add(new MeshRenderer { Mesh = chapa, Material = Config?.Material ?? materialDoMundo, Shadows = ShadowCasting.Off });
-        ChapasNasPortas++;
-        if (material != antes.Material && antes.Nivel >= 1 && temCentro) SomDePronta(som);
+        Desenhadas++;
+        return desenho;
     }
 
-    const string NomeDasChapas = "Q_Chapas";
+    static void Apagar(int vaga, Desenho desenho)
+    {
+        if (desenho.Chapas is { } chapas)
+        {
+            TirarDoLod(desenho.Lod, chapas);
+            ChapasNasPortas--;
+        }
+
+        TirarDoLod(desenho.Lod, desenho.Mf);
+        desenho.Go.Destroy();
+        _desenhos.Remove(vaga);
+        Desenhadas = Math.Max(0, Desenhadas - 1);
+    }
 
     /// <summary>The plates a barricade shows by its material: none for wood, stone cut on the metal plate, metal, steel.</summary>
     static Mesh? MalhaDasChapas(byte material) => material switch
@@ -126,11 +222,12 @@ public static partial class TulmarBarricadas
         _ => null,
     };
 
+    /// <summary>Forgets every drawing as the client stops, and takes away what still stands of it.</summary>
     public static void Zerar()
     {
-        foreach (var desenho in _desenhos.Values) desenho.OrNull()?.Destroy();
+        foreach (var desenho in _desenhos.Values) desenho.Go.OrNull()?.Destroy();
         _desenhos.Clear();
-        _vistos.Clear();
+        Desenhadas = 0;
         ChapasNasPortas = 0;
     }
 }

@@ -180,7 +180,7 @@ public sealed class TulmarBarricarAqui : InteractiveObject
         }
 
         var nivel = loja.NivelDaVaga(_vaga);
-        var maximo = TulmarBarricadas.NiveisMaximos;
+        var maximo = TulmarBarricadas.MaxNivel;
         var s = nivel == 0 ? T("Sem barricada", "No barricade") : T("Barricada ", "Barricade ") + nivel + "/" + maximo;
         if (nivel >= 1 && AgachadoAgora)
         {
@@ -220,7 +220,7 @@ public sealed class TulmarBarricarAqui : InteractiveObject
             return s + " · " + TulmarConserto.Porcento + T(" · segure ", " · hold ") + segundos + T(" s para CONSERTAR (", " s to REPAIR (") + custo + ")";
         }
 
-        var maximo = TulmarBarricadas.NiveisMaximos;
+        var maximo = TulmarBarricadas.MaxNivel;
         if (nivel < maximo)
             return s + T(" · complete as ", " · finish the ") + maximo + T(" camadas de tábuas antes (", " layers of planks first (") + nivel + "/" + maximo + ")";
         if (material >= TulmarNiveis.Maximo) return s + T(" — o nível mais forte", " — the strongest tier");
@@ -250,9 +250,10 @@ public sealed class TulmarBarricarAqui : InteractiveObject
         }
     }
 
-    /// <summary>Live loose planks within 3 m across and 2.5 m in height of a point.</summary>
+    /// <summary>Live loose planks within the barricade's plank reach across, and 2.5 m in height, of a point.</summary>
     public static int TabuasPerto(Vector3 centro) => TulmarTabuaSolta.NoCliente.Count(tabua =>
-        tabua.Exists() && MathF.Abs(tabua.Position.Y - centro.Y) <= 2.5f && Vector2.DistanceSquared(tabua.Position.XZ, centro.XZ) <= 9);
+        tabua.Exists() && MathF.Abs(tabua.Position.Y - centro.Y) <= 2.5f
+        && Vector2.DistanceSquared(tabua.Position.XZ, centro.XZ) <= TulmarBarricadas.AlcanceDasTabuas * TulmarBarricadas.AlcanceDasTabuas);
 
     void Escrever(string texto, bool acao)
     {

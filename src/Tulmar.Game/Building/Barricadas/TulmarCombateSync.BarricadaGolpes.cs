@@ -54,6 +54,6 @@ public sealed partial class TulmarCombateSync
 
     [TargetCall(44)]
     void VidaDaBarricada(byte nivel, ushort agora, ushort cheia, sbyte condicao) => TulmarVidaVosk.Mostrar(
-        TulmarLocale.T("Barricada  ", "Barricade  ") + nivel + "/" + TulmarBarricadas.NiveisMaximos, agora, cheia, condicao,
+        TulmarLocale.T("Barricada  ", "Barricade  ") + nivel + "/" + TulmarBarricadas.MaxNivel, agora, cheia, condicao,
         TulmarLocale.T("Barricada quebrada", "Barricade broken"));
 }

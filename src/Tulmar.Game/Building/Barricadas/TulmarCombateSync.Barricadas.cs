@@ -5,9 +5,7 @@ namespace Tulmar.Game;
 public sealed partial class TulmarCombateSync
 {
     /// <summary>The shortest hold between the start and the finish of a layer.</summary>
-    public const float BarricarNoMinimo = 14.5f;
-
-    const float BarulhoDoMartelo = 40;
+    public const float BarricarNoMinimo = TulmarBarricadas.Segundos - TulmarBarricadas.Folga;
 
     public static int BarricadasPregadas, BarricadasDesmontadas, BarricadaRecusados;
 
@@ -68,9 +66,9 @@ public sealed partial class TulmarCombateSync
                 return Nao("zona", out motivo);
             }
 
-            if (n > 2)
+            if (n >= TulmarBarricadas.MaxNivel)
             {
-                texto = $"Barricada completa ({n}/{TulmarBarricadas.NiveisMaximos})";
+                texto = $"Barricada completa ({n}/{TulmarBarricadas.MaxNivel})";
                 return Nao("ja no nivel maximo", out motivo);
             }
 
@@ -84,7 +82,7 @@ public sealed partial class TulmarCombateSync
             var tabuas = TabuasPerto(centro);
             if (tabuas < TulmarBarricadas.TabuasPorNivel)
             {
-                texto = $"Solte 2 tábuas no chão perto da {nome} ({tabuas}/{TulmarBarricadas.TabuasPorNivel})";
+                texto = $"Solte {TulmarBarricadas.TabuasPorNivel} tábuas no chão perto da {nome} ({tabuas}/{TulmarBarricadas.TabuasPorNivel})";
                 return Nao("tabuas " + tabuas, out motivo);
             }
 
@@ -132,7 +130,7 @@ public sealed partial class TulmarCombateSync
         }
 
         (_pregandoVaga, _pregandoDesmontar, _pregandoDesde) = (vaga, desmontar, Clock.Time);
-        TulmarZumbi.Barulho(centro, BarulhoDoMartelo);
+        TulmarZumbi.Barulho(centro, TulmarBarricadas.Barulho);
     }
 
     [ServerCall(38)]
@@ -170,8 +168,8 @@ public sealed partial class TulmarCombateSync
 
             TulmarBarricadas.Alvo(vaga, out _, out var dentro);
             var meio = new Vector3((Position.X + centro.X) / 2, Position.Y, (Position.Z + centro.Z) / 2);
-            TulmarArvoresRede.CriarTabuasSoltas(meio, Vector3.Cross(Vector3.Up, dentro), 1, empilhadas: true);
-            Inventario()?.DarNoServidor(TulmarInventorySync.PregosId, TulmarBarricadas.TabuasPorNivel * PregosDevolvidosPorTabua);
+            TulmarArvoresRede.CriarTabuasSoltas(meio, Vector3.Cross(Vector3.Up, dentro), TulmarBarricadas.DevolveTabuas, empilhadas: true);
+            Inventario()?.DarNoServidor(TulmarInventorySync.PregosId, TulmarBarricadas.DevolvePregos);
             BarricadasDesmontadas++;
             return;
         }
@@ -204,6 +202,6 @@ public sealed partial class TulmarCombateSync
     void Pregou(int vaga, byte nivel)
     {
         if (TulmarBarricadas.Alvo(vaga, out var centro, out _)) TulmarBarricadas.SomDePronta(centro);
-        TulmarAvisos.NaLinha(TulmarLocale.T("Barricada ", "Barricade ") + nivel + "/" + TulmarBarricadas.NiveisMaximos);
+        TulmarAvisos.NaLinha(TulmarLocale.T("Barricada ", "Barricade ") + nivel + "/" + TulmarBarricadas.MaxNivel);
     }
 }

@@ -32,7 +32,10 @@ public sealed partial class TulmarPortasSync
     /// <summary>Whether a base's chests changed since the last save; the save reads it.</summary>
     public bool MudouBandeiras => _mudouBandeiras;
 
-    void IniciarBaus() => Baus.Ligar(TulmarBausDesenho.Por, TulmarBausDesenho.Tirar, TulmarBausDesenho.Zerar);
+    void IniciarBaus() => Baus.Mudou += MudouBau;
+
+    static void MudouBau(SyncOperation op, int id, BauRede b, bool asServer) =>
+        RegistroDePecas.Seguir(op, id, b, TulmarBausDesenho.Por, TulmarBausDesenho.Tirar, TulmarBausDesenho.Zerar);
 
     void BausAoComecarNoCliente() => Baus.DesenharTodos(TulmarBausDesenho.Por);
 

@@ -14,7 +14,10 @@ public sealed partial class TulmarPortasSync
     int _proximaCama = 1;
     bool _mudouCamas;
 
-    void IniciarCamas() => Camas.Ligar(TulmarCamasDesenho.Por, TulmarCamasDesenho.Tirar, TulmarCamasDesenho.Zerar);
+    void IniciarCamas() => Camas.Mudou += MudouCama;
+
+    static void MudouCama(SyncOperation op, int id, CamaRede c, bool asServer) =>
+        RegistroDePecas.Seguir(op, id, c, TulmarCamasDesenho.Por, TulmarCamasDesenho.Tirar, TulmarCamasDesenho.Zerar);
 
     void CamasAoComecarNoCliente() => Camas.DesenharTodos(TulmarCamasDesenho.Por);
 

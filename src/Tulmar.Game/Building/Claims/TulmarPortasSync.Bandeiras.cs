@@ -11,7 +11,11 @@ public sealed partial class TulmarPortasSync
     bool _persistirBandeiras, _gravandoBandeiras;
     float _proximaGravacaoBandeiras;
 
-    void IniciarBandeiras() => Bandeiras.Ligar(TulmarBandeirasDesenho.Por, TulmarBandeirasDesenho.Tirar, TulmarBandeirasDesenho.Zerar);
+    void IniciarBandeiras() => Bandeiras.Mudou += MudouBandeira;
+
+    /// <summary>Draws a cupboard added or changed and takes one removed away; a clear leaves the drawings to the store's stop.</summary>
+    static void MudouBandeira(SyncOperation op, int id, BandeiraRede b, bool asServer) =>
+        RegistroDePecas.Seguir(op, id, b, TulmarBandeirasDesenho.Por, TulmarBandeirasDesenho.Tirar);
 
     void BandeirasAoComecarNoCliente()
     {

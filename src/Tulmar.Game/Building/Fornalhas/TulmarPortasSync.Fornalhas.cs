@@ -20,7 +20,10 @@ public sealed partial class TulmarPortasSync
     /// <summary>The item id of charcoal, found once by name.</summary>
     static int IdCarvao => _idCarvao != 0 ? _idCarvao : _idCarvao = TulmarReceitas.IdDo(TulmarReceitas.Carvao);
 
-    void IniciarFornalhas() => Fornalhas.Ligar(TulmarFornalhasDesenho.Por, TulmarFornalhasDesenho.Tirar, TulmarFornalhasDesenho.Zerar);
+    void IniciarFornalhas() => Fornalhas.Mudou += MudouFornalha;
+
+    static void MudouFornalha(SyncOperation op, int id, FornalhaRede f, bool asServer) =>
+        RegistroDePecas.Seguir(op, id, f, TulmarFornalhasDesenho.Por, TulmarFornalhasDesenho.Tirar, TulmarFornalhasDesenho.Zerar);
 
     void FornalhasAoComecarNoCliente() => Fornalhas.DesenharTodos(TulmarFornalhasDesenho.Por);
 

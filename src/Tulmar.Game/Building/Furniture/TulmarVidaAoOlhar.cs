@@ -42,7 +42,7 @@ public sealed class TulmarVidaAoOlhar : Component
         {
             Estaca => T("Estaca", "Stake"),
             Tabua => T("Tábua", "Plank"),
-            Barricada => $"{T("Barricada", "Barricade")}  {nivel}/3",
+            Barricada => $"{T("Barricada", "Barricade")}  {nivel}/{TulmarBarricadas.MaxNivel}",
             Mastro => T("Armário", "Cupboard"),
             _ => TulmarBaseRegra.NomeCurto(nivel),
         };

@@ -45,7 +45,7 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
     { ParedeBloqueia = true };
 
     /// <summary>The barricade of a map door: 3.2 m along the ground.</summary>
-    public static readonly RegraDeGolpe Barricada = new("barricada: golpe: ", "barricada: tiro: ", 3.2f, AlcanceDoTiroNaBase)
+    public static readonly RegraDeGolpe Barricada = new("barricada: golpe: ", "barricada: tiro: ", TulmarBarricadas.AlcanceDoGolpe, TulmarBarricadas.AlcanceDoTiro)
     { Forma = FormaDoAlcance.NoChao };
 
     public static readonly RegraDeGolpe Cama = new("cama golpe: ", "cama tiro: ", 5.2f, AlcanceDoTiroNaBase) { Barulho = false };

@@ -23,7 +23,7 @@ public sealed partial class TulmarCombateSync
     public const int MaxToras = 3;
 
     /// <summary>The weapon-table name by which the hammer is known.</summary>
-    public const string NomeDoMartelo = "Martelo";
+    public const string NomeDoMartelo = TulmarBarricadas.NomeDoMartelo;
 
     /// <summary>Loose planks count within this many metres of a point, horizontally, and this many above or below it.</summary>
     const float TabuasAoLado = 3, TabuasAcimaOuAbaixo = 2.5f;

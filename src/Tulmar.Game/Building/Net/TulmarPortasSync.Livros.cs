@@ -12,7 +12,10 @@ public sealed partial class TulmarPortasSync
 
     public static int LivrosAbertos, ItensNaMesa, DevolvidosPelaMesa;
 
-    void IniciarLivros() => Livros.Ligar(TulmarLivrosDasMesas.DaRede, TulmarLivrosDasMesas.Tirar, TulmarLivrosDasMesas.Zerar);
+    void IniciarLivros() => Livros.Mudou += MudouLivro;
+
+    static void MudouLivro(SyncOperation op, int id, LivroRede l, bool asServer) =>
+        RegistroDePecas.Seguir(op, id, l, TulmarLivrosDasMesas.DaRede, TulmarLivrosDasMesas.Tirar, TulmarLivrosDasMesas.Zerar);
 
     void LivrosAoComecarNoCliente() => Livros.DesenharTodos(TulmarLivrosDasMesas.DaRede);
 

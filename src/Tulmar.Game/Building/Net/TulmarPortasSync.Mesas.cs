@@ -7,7 +7,10 @@ public sealed partial class TulmarPortasSync
 
     public static int MesasPostas, MesasTiradas, MesasQuebradas;
 
-    void IniciarMesas() => Mesas.Ligar(TulmarMesasDesenho.Por, TulmarMesasDesenho.Tirar, TulmarMesasDesenho.Zerar);
+    void IniciarMesas() => Mesas.Mudou += MudouMesa;
+
+    static void MudouMesa(SyncOperation op, int id, MesaRede m, bool asServer) =>
+        RegistroDePecas.Seguir(op, id, m, TulmarMesasDesenho.Por, TulmarMesasDesenho.Tirar, TulmarMesasDesenho.Zerar);
 
     void MesasAoComecarNoCliente() => Mesas.DesenharTodos(TulmarMesasDesenho.Por);
 

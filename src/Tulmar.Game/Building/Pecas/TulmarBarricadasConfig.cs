@@ -43,24 +43,45 @@ public sealed partial class TulmarBarricadasConfig : Asset
 
     public AudioClip? Quebrou { get; init; }
 
+    /// <summary>The plank layers of levels 1, 2 and 3, drawn at <see cref="TulmarBarricadas.LarguraBase"/> by <see cref="TulmarBarricadas.AlturaBase"/>.</summary>
+    public Mesh?[] Niveis { get; init; } = new Mesh?[TulmarBarricadas.MaxNivel];
+
     Dictionary<int, int>? _vagas;
 
     /// <summary>The map door of each barricade slot, in slot order.</summary>
     public int[] Portas { get; private set; } = [];
 
+    /// <summary>Per slot, the sign that turns its door's forward axis into the way into the house.</summary>
+    public sbyte[] Dentro { get; private set; } = [];
+
+    /// <summary>The inward sign of a slot: 1 for a slot outside the list.</summary>
+    public sbyte DentroDe(int vaga) => vaga >= 0 && vaga < Dentro.Length ? Dentro[vaga] : (sbyte)1;
+
     public int Quantos => Portas.Length;
 
     public int QuantasPortas => Portas.Length;
 
-    /// <summary>The barricade slot of a map door, or -1.</summary>
+    /// <summary>The barricade slot of a map door, or -1; a door listed twice has its last slot.</summary>
     public int Vaga(int porta)
     {
-        _vagas ??= Portas.Select((indice, vaga) => (indice, vaga)).DistinctBy(par => par.indice).ToDictionary(par => par.indice, par => par.vaga);
+        if (_vagas is null)
+        {
+            _vagas = [];
+            for (var vaga = 0; vaga < Portas.Length; vaga++) _vagas[Portas[vaga]] = vaga;
+        }
+
         return _vagas.GetValueOrDefault(porta, -1);
     }
 
-    /// <summary>The barricadable doors of the map now loaded: the world's generator names them when it places the doors.</summary>
-    public void UsarPortas(IEnumerable<int> portas) => (Portas, _vagas) = ([.. portas], null);
+    /// <summary>
+    /// The barricadable doors of the map now loaded, with the inward sign of each: the world's generator names them when it
+    /// places the doors.
+    /// </summary>
+    public void UsarPortas(IEnumerable<(int Porta, sbyte Dentro)> portas)
+    {
+        var lista = portas.ToArray();
+        (Portas, Dentro, _vagas) = ([.. lista.Select(p => p.Porta)], [.. lista.Select(p => p.Dentro)], null);
+    }
 
     public static TulmarBarricadasConfig? Carregar()
     {

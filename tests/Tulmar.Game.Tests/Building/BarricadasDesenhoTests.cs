@@ -1,0 +1,128 @@
+using BrundaleGames;
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>How a client draws a map door's barricade: its layers, its facing, the sounds of a change and the door's far level.</summary>
+public sealed class BarricadasDesenhoTests : IDisposable
+{
+    readonly TestHost _host = new(Modules.Content);
+
+    public BarricadasDesenhoTests()
+    {
+        Graphics.Device = new Tela();
+        TulmarBarricadas.Zerar();
+    }
+
+    public void Dispose()
+    {
+        TulmarBarricadas.Zerar();
+        Graphics.Device = null;
+        _host.Dispose();
+    }
+
+    /// <summary>A device that draws nothing: enough for the client's drawing to run.</summary>
+    sealed class Tela : IGraphicsDevice
+    {
+        public GraphicsInfo Info { get; } = new("teste", "teste", "0", 4096, IsSoftware: true);
+        public FrameStats LastFrame => default;
+        public void Render(Camera camera) { }
+        public void ReadPixels(RenderTexture source, Span<Color32> pixels) { }
+        public Texture CaptureScreen() => new(1, 1);
+        public void Prepare(Material material) { }
+        public void Prepare(Texture texture) { }
+    }
+
+    /// <summary>A hinged map door facing +Z whose leaf hangs on a hinge, with a far level as the map's doors have.</summary>
+    static (TulmarPorta Porta, LodGroup Lod) Porta(int indice, bool folhaPropria = false)
+    {
+        var porta = new SceneObject($"Porta {indice}");
+        var dono = folhaPropria ? porta : porta.AddChild("Dobradica", new Vector3(-0.5f, 0, -0.09f), Quaternion.FromYaw(180));
+        var corpo = dono.AddChild(TulmarPorta.NomeDoCorpo);
+        corpo.Add(new BoxCollider { Size = new(1, 2.2f, 0.05f), Center = new(folhaPropria ? 0 : -0.5f, 1.1f, 0) });
+        var folha = dono.Add(new Door { AnimationDuration = 0.1f, DamageRequiredToOpen = 0 });
+        var lod = porta.Add(new LodGroup { Levels = [new LodLevel(0.02f, corpo.Add(new MeshRenderer()))] });
+        return (porta.Add(new TulmarPorta { Indice = indice, Porta = folha }), lod);
+    }
+
+    static int Sons => Scenes.Active.Roots.Count(o => o.Exists() && o.Name == "[SomDaBarricada]");
+
+    static SceneObject? Desenho(TulmarPorta porta) =>
+        porta.Object.Find("[Barricada]") ?? porta.Object.Find("Dobradica")?.Find("[Barricada]");
+
+    [Fact]
+    public void Layers_are_heard_breaking_only_when_they_go_and_stay_with_the_door_far_away()
+    {
+        var (porta, lod) = Porta(7);
+        TulmarBarricadasConfig.Carregar()!.UsarPortas([(7, -1)]);
+        var niveis = TulmarBarricadasConfig.Carregar()!.Niveis;
+
+        TulmarBarricadas.Desenhar(0, 0, TulmarNiveis.Madeira);
+        Assert.Equal((0, 0), (TulmarBarricadas.Desenhadas, Sons));
+
+        TulmarBarricadas.Desenhar(0, 1, TulmarNiveis.Madeira);
+        TulmarBarricadas.Desenhar(0, 2, TulmarNiveis.Madeira);
+        Assert.Equal((1, 0), (TulmarBarricadas.Desenhadas, Sons));
+
+        TulmarBarricadas.Desenhar(0, 1, TulmarNiveis.Madeira);
+        Assert.Equal(1, Sons);
+
+        TulmarBarricadas.Desenhar(0, 5, TulmarNiveis.Madeira);
+        var tabuas = Desenho(porta)!.Get<MeshRenderer>()!;
+        Assert.Same(niveis[2], tabuas.Mesh);
+        Assert.Contains(tabuas, lod.Levels[0].Renderers);
+
+        TulmarBarricadas.Desenhar(0, 0, TulmarNiveis.Madeira);
+        Assert.Equal((0, 2), (TulmarBarricadas.Desenhadas, Sons));
+        Assert.DoesNotContain(tabuas, lod.Levels[0].Renderers);
+    }
+
+    [Fact]
+    public void A_facing_hides_the_planks_and_is_heard_finished_and_a_bare_door_draws_none()
+    {
+        var (porta, lod) = Porta(3);
+        Porta(4);
+        TulmarBarricadasConfig.Carregar()!.UsarPortas([(3, -1), (4, -1)]);
+        TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Madeira);
+        var chapas0 = TulmarBarricadas.ChapasNasPortas;
+
+        TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Pedra);
+
+        var desenho = Desenho(porta)!;
+        var chapas = desenho.Find("Q_Chapas")!.Get<MeshRenderer>()!;
+        Assert.False(desenho.Get<MeshRenderer>()!.Enabled);
+        Assert.NotNull(chapas.Mesh);
+        Assert.Contains(chapas, lod.Levels[0].Renderers);
+        Assert.Equal((chapas0 + 1, 1), (TulmarBarricadas.ChapasNasPortas, Sons));
+
+        TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Aco);
+        Assert.Same(TulmarBarricadasConfig.Carregar()!.ChapasPortaAco, chapas.Mesh);
+        TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Madeira);
+        Assert.True(desenho.Get<MeshRenderer>()!.Enabled);
+        Assert.Equal(chapas0, TulmarBarricadas.ChapasNasPortas);
+
+        TulmarBarricadas.Desenhar(1, 0, TulmarNiveis.Metal);
+        Assert.Equal(1, TulmarBarricadas.Desenhadas);
+    }
+
+    [Fact]
+    public void A_door_whose_leaf_is_its_own_object_holds_the_barricade_itself()
+    {
+        var (porta, _) = Porta(2, folhaPropria: true);
+        TulmarBarricadasConfig.Carregar()!.UsarPortas([(2, -1)]);
+
+        TulmarBarricadas.Desenhar(0, 1, TulmarNiveis.Madeira);
+
+        Assert.Same(porta.Object, porta.Object.Find("[Barricada]")?.Parent);
+    }
+
+    [Fact]
+    public void Slots_find_their_door_by_its_last_listing_and_unknown_slots_face_in_by_default()
+    {
+        var cfg = TulmarBarricadasConfig.Carregar()!;
+        cfg.UsarPortas([(5, -1), (9, 1), (5, 1)]);
+
+        Assert.Equal((2, 1, -1), (cfg.Vaga(5), cfg.Vaga(9), cfg.Vaga(6)));
+        Assert.Equal(((sbyte)-1, (sbyte)1, (sbyte)1), (cfg.DentroDe(0), cfg.DentroDe(-3), cfg.DentroDe(3)));
+    }
+}
