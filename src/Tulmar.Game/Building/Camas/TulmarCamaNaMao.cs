@@ -15,6 +15,9 @@ public sealed class TulmarCamaNaMao : TulmarMobiliaNaMao
 
     protected override string ItemDoTipo => TulmarCamaRegra.NomeDoItem(TipoNaMao);
 
+    /// <summary>A bed lies on the ground or a floor, never on furniture.</summary>
+    protected override string MireNumPiso => T("Mire num piso (chão, assoalho)", "Aim at a floor");
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar() => _i = Criar(_i);
 

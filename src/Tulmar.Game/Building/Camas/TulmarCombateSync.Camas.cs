@@ -202,7 +202,7 @@ public sealed partial class TulmarCombateSync
 
         if (!CamaPerto(id, AlcancePegarCama, out _))
         {
-            RecusarCama("pegar longe", "Chegue mais perto");
+            RecusarCama("pegar: longe", "Chegue mais perto");
             return;
         }
 

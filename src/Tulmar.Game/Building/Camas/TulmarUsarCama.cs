@@ -10,6 +10,11 @@ public sealed class TulmarUsarCama : Component
 {
     public const float LarguraDoPainel = 560, AlturaDoBotao = 110, PassoDoBotao = 124, TopoDosBotoes = 78;
 
+    /// <summary>Buttons in sight at once; more make the list scroll.</summary>
+    public const int MaxAVista = 4;
+
+    const float AlturaDaDica = 30, LarguraDoTrilho = 10;
+
     const int OrdemDaTela = 62;
     const float AlturaDoPeito = 1.4f, FecharLongeDepois = 0.3f, GraceDaMira = 0.25f;
 
@@ -18,7 +23,9 @@ public sealed class TulmarUsarCama : Component
     int _mira = -1, _aberto = -1, _ultimaMira = -1;
     float _ultimaMiraEm = -1;
     SceneObject? _pilula, _painel, _botoes;
-    Label? _texto, _tituloPainel;
+    Label? _texto, _tituloPainel, _dica;
+    ScrollView? _vista;
+    ScrollBar? _trilho;
     TextField? _campo;
     UiRect? _fechar;
     float _abriuEm;
@@ -32,6 +39,9 @@ public sealed class TulmarUsarCama : Component
     public static bool EscrevendoNome { get; private set; }
 
     public static int BotoesNoPainel { get; private set; }
+
+    /// <summary>The open panel holds more buttons than it shows at once, and scrolls.</summary>
+    public static bool RolaAgora { get; private set; }
 
     public static string TextoDaPilula => _i.Exists() && _i._texto.Exists() ? _i._texto.Text : "";
 
@@ -53,6 +63,8 @@ public sealed class TulmarUsarCama : Component
         // bed that was aimed at just before.
         if (_mira >= 0) (_ultimaMira, _ultimaMiraEm) = (_mira, Clock.UnscaledTime);
         else if (_aberto < 0 && TulmarTeclas.UsarApertou && Clock.UnscaledTime - _ultimaMiraEm < GraceDaMira) _mira = _ultimaMira;
+
+        if (_aberto >= 0 && RolaAgora && _vista.Exists()) _dica?.Object.SetActive(_vista.Fraction.Y > 0.02f);
 
         if (_aberto >= 0 && !TulmarCamasDesenho.Tem(_aberto, out _)) Fechar();
         else if (_aberto >= 0 && _mira != _aberto && Clock.UnscaledTime - _abriuEm > FecharLongeDepois) Fechar();
@@ -161,7 +173,7 @@ public sealed class TulmarUsarCama : Component
 
     public void Fechar()
     {
-        _aberto = -1;
+        (_aberto, RolaAgora) = (-1, false);
         _campo.OrNull()?.Object.Parent?.SetActive(false);
         EscrevendoNome = false;
         _painel.OrNull()?.SetActive(false);
@@ -192,7 +204,19 @@ public sealed class TulmarUsarCama : Component
         _painel = painel.Object;
         _tituloPainel = painel.AddLabel("Titulo", "", 34, TulmarUI.Texto, Alignment.Center, TulmarUI.Anton);
         _tituloPainel.Rect.Place(Anchor.Top, new(0, -16), new(520, 46), Anchor.Top);
-        _botoes = painel.AddRect("Botoes").Place(Anchor.Top, new(0, -TopoDosBotoes), new(484, 10), Anchor.Top).Object;
+        // The buttons scroll in a clipped view when there are more than fit, with a track on the right and a hint below.
+        _vista = ScrollView.Create(_painel, "Vista");
+        _vista.Rect.Place(Anchor.Top, new(-8, -TopoDosBotoes), new(484, 10), Anchor.Top);
+        (_vista.IsElastic, _vista.HasInertia, _vista.WheelStep) = (false, true, 40);
+        _vista.Content!.Object.Name = "Botoes";
+        _botoes = _vista.Content.Object;
+        var trilho = painel.AddImage("Trilho", Color.White.WithAlpha(0.1f), catchesPointer: true);
+        trilho.Rect.Place(Anchor.TopRight, new(-16, -TopoDosBotoes), new(LarguraDoTrilho, 10), Anchor.TopRight);
+        var area = trilho.Rect.AddRect("Area").Stretch();
+        var pega = area.AddImage("Pega", TulmarUI.Laranja);
+        _trilho = trilho.Object.Add(new ScrollBar { Handle = pega.Rect.Stretch(), Target = pega });
+        _dica = painel.AddLabel("Dica", T("role para ver mais opções", "scroll for more options"), 22, TulmarUI.LaranjaClaro, Alignment.Center);
+        _dica.Rect.Place(Anchor.Top, default, new(520, AlturaDaDica), Anchor.Top);
         _fechar = TulmarUI.Botao(_painel, "Fechar", T("FECHAR", "CLOSE"), 30, default, new(500, AlturaDoBotao), Fechar, principal: false).Object.Rect;
 
         var campo = painel.AddRect("Campo").Place(Anchor.Top, new(0, -TopoDosBotoes), new(500, AlturaDoBotao), Anchor.Top);
@@ -221,10 +245,29 @@ public sealed class TulmarUsarCama : Component
         BotoesNoPainel = 0;
     }
 
-    /// <summary>The panel as tall as its buttons, with the close button below them when it shows.</summary>
+    /// <summary>
+    /// The panel as tall as its buttons, at most <see cref="MaxAVista"/> of them in sight (the rest scroll, with the hint
+    /// below them), with the close button below when it shows.
+    /// </summary>
     void Arrumar(int n, bool comFechar)
     {
-        var b = n * PassoDoBotao - 14 + TopoDosBotoes + 10;
+        RolaAgora = n > MaxAVista;
+        var aVista = Math.Min(n, MaxAVista) * PassoDoBotao - 14;
+        _vista!.Rect.Size = new(484, aVista);
+        _vista.Content!.Size = _vista.Content.Size with { Y = n * PassoDoBotao - 14 };
+        _vista.ScrollToTop();
+        _vista.Enabled = RolaAgora;
+        _vista.VerticalBar = RolaAgora ? _trilho : null;
+        _trilho!.Object.SetActive(RolaAgora);
+        _trilho.Object.Rect.Size = new(LarguraDoTrilho, aVista);
+        var b = aVista + TopoDosBotoes + 10;
+        _dica!.Object.SetActive(RolaAgora);
+        if (RolaAgora)
+        {
+            _dica.Rect.Place(Anchor.Top, new(0, -b), new(520, AlturaDaDica), Anchor.Top);
+            b += AlturaDaDica + 4;
+        }
+
         _fechar?.Object.SetActive(comFechar);
         if (comFechar && _fechar.Exists())
         {

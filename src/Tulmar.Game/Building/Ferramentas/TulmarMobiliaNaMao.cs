@@ -40,10 +40,13 @@ public abstract class TulmarMobiliaNaMao : TulmarPecaDeUmToque
         return true;
     }
 
+    /// <summary>What an aim at a wall says: where this piece may stand.</summary>
+    protected virtual string MireNumPiso => T("Mire num piso (chão, assoalho, móvel)", "Aim at a floor");
+
     public sealed override string? Avaliar(PoseDaPeca pose)
     {
         if (KitCharacter.Local is not { } personagem || !personagem.Exists()) return SemMira;
-        if (_normalY < TulmarBauRegra.NormalMin) return T("Mire num piso (chão, assoalho, móvel)", "Aim at a floor");
+        if (_normalY < TulmarBauRegra.NormalMin) return MireNumPiso;
 
         var d = pose.Pos - personagem.Position;
         if (d.X * d.X + d.Z * d.Z > AlcanceDoChao * AlcanceDoChao) return T("Chegue mais perto", "Move closer");
