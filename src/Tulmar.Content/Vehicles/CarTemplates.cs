@@ -181,7 +181,7 @@ public static partial class CarTemplates
             var banco = new TulmarCarro.Banco
             {
                 Quadril = root.AddChild("Q_Quadril" + i, s),
-                Saida = root.AddChild("Q_Saida" + i, new Vector3(side * (d.Width / 2 + 0.6f), 0.1f, s.Z)),
+                Saida = root.AddChild(i == 1 ? "Q_Saida_Carona" : "Q_Saida" + i, new Vector3(side * (d.Width / 2 + 0.6f), 0.1f, s.Z)),
                 Motorista = i == 0,
             };
 

@@ -144,25 +144,27 @@ public static partial class TulmarBarricadas
         if (desenho.Nivel < antes) SomDeQuebrar(som);
 
         var chapa = MalhaDasChapas(material);
-        if (chapa is null && desenho.Chapas is { } velhas)
+        var velhas = desenho.Chapas;
+        if (chapa is null && velhas is not null)
         {
             TirarDoLod(desenho.Lod, velhas);
-            velhas.Object.Destroy();
+            velhas.Object.OrNull()?.Destroy();
             desenho.Chapas = null;
             ChapasNasPortas--;
         }
         else if (chapa is not null)
         {
-            if (desenho.Chapas is null)
+            var chapas = velhas.Exists() ? velhas : null;
+            if (chapas is null)
             {
                 // A facing stands in the planks' place, its face out where theirs was; the planks under it are not drawn.
-                var chapas = desenho.Go.AddChild(NomeDasChapas, new Vector3(0, 0, FrenteDaChapa));
-                desenho.Chapas = chapas.Add(new MeshRenderer { Material = cfg.Material, Shadows = ShadowCasting.Off });
-                PorNoLod(desenho.Lod, desenho.Chapas);
-                ChapasNasPortas++;
+                var objeto = desenho.Go.AddChild(NomeDasChapas, new Vector3(0, 0, FrenteDaChapa));
+                chapas = desenho.Chapas = objeto.Add(new MeshRenderer { Material = cfg.Material, Shadows = ShadowCasting.Off });
+                PorNoLod(desenho.Lod, chapas);
+                if (velhas is null) ChapasNasPortas++;
             }
 
-            desenho.Chapas.Mesh = chapa;
+            chapas.Mesh = chapa;
             if (material != desenho.Material && antes >= 1) SomDePronta(som);
         }
 
