@@ -57,6 +57,42 @@ public sealed class BaseSalvaTests : IDisposable
         Assert.Equal("-", _loja.RetratoDaFornalha(Chave(Base, 1)));
     }
 
+    [Fact]
+    public void ABasesBenchesComeBackWhereTheyStoodAndADamagedRowReadsAsZero()
+    {
+        var (primeira, quarta) = (TulmarMesaRegra.Chave(Base, 0), TulmarMesaRegra.Chave(Base, 3));
+        _loja.NovaMesa(primeira, new Vector3(2, 0, 5), 90, 5000, 77);
+        _loja.NovaMesa(quarta, new Vector3(-3, 0, 4), 180, -1, 0);
+        _loja.MesasParaGravar(Base, out var numeros, out var desdes);
+        Assert.True(_loja.MesaEm(primeira, out var antes));
+        _loja.TirarMesa(primeira);
+        _loja.TirarMesa(quarta);
+        var postas = TulmarPortasSync.MesasPostas;
+
+        _loja.MesasLidas(Base, numeros, desdes);
+
+        Assert.True(_loja.MesaEm(primeira, out var depois) && _loja.MesaEm(quarta, out _));
+        Assert.Equal((antes.Pos, antes.Giro), (depois.Pos, depois.Giro));
+        Assert.True(_loja.Mesas.DoServidor(primeira, out var s) && s.Vida == 5000 && s.Desde == 77);
+        Assert.Equal(postas, TulmarPortasSync.MesasPostas);
+        Assert.False(_loja.MesaEm(TulmarMesaRegra.Chave(Base, 1), out _));
+
+        _loja.TirarMesa(primeira);
+        numeros[1] = float.NaN;
+        _loja.MesasLidas(Base, numeros[..6], desdes: null);
+        Assert.True(_loja.MesaEm(primeira, out var torta) && torta.Pos.X == 0 && _loja.Mesas.DoServidor(primeira, out var t) && t.Desde == 0);
+    }
+
+    [Fact]
+    public void EveryBedIsSnapshotWithItsOwnerNameAndReadyTime()
+    {
+        var id = _loja.NovaCama(TulmarCamaRegra.Cama, new Vector3(4, 0, 6), 90, "apelido Ana", 300, 12345, -1, "Praia");
+
+        var cama = Assert.Single(_loja.RetratoDasCamas(), c => c.Id == id);
+
+        Assert.Equal((TulmarCamaRegra.Cama, new Vector3(4, 0, 6), "apelido Ana", 300f, 12345L, "Praia"), (cama.Tipo, cama.Pos, cama.Dono, cama.Vida, cama.Pronta, cama.Nome));
+    }
+
     /// <summary>A damaged row cannot overfill a furnace, revive a recipe that is not there, or light a furnace with nothing to burn.</summary>
     [Fact]
     public void ARowReadBackIsKeptWithinTheKindsLimits()

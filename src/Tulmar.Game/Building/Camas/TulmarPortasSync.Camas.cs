@@ -21,6 +21,20 @@ public sealed partial class TulmarPortasSync
 
     void CamasAoComecarNoCliente() => Camas.DesenharTodos(TulmarCamasDesenho.Por);
 
+    /// <summary>Every bed as a saved record, from its synced and server records together.</summary>
+    public List<CamaSalva> RetratoDasCamas()
+    {
+        var lista = new List<CamaSalva>();
+        foreach (var (id, c) in _camas)
+        {
+            if (!Camas.DoServidor(id, out var s)) continue;
+
+            lista.Add(new CamaSalva { Id = id, Tipo = c.Tipo, Pos = c.Pos, Giro = c.Giro, Dono = s.Dono, Vida = s.Vida, Pronta = s.Pronta, Nome = s.Nome ?? "" });
+        }
+
+        return lista;
+    }
+
     void CamasAoPararServidor()
     {
         Camas.ZerarServidor();

@@ -52,4 +52,24 @@ public sealed partial class TulmarPortasSync
             desdes[vaga] = s.Desde;
         }
     }
+
+    /// <summary>
+    /// A base's benches read back from the form <see cref="MesasParaGravar"/> writes: each slot marked present comes back where it
+    /// stood, with its health and protection start; a read bench is not counted as placed.
+    /// </summary>
+    public void MesasLidas(int bandeira, float[]? dados, long[]? desdes)
+    {
+        if (dados is null) return;
+
+        for (var vaga = 0; vaga < TulmarMesaRegra.PorBandeira && dados.Length >= (vaga + 1) * NumerosDaMesa; vaga++)
+        {
+            var o = vaga * NumerosDaMesa;
+            if (!(dados[o] >= 0.5f)) continue;
+
+            var id = TulmarMesaRegra.Chave(bandeira, vaga);
+            var onde = new Vector3(Finito(dados[o + 1]), Finito(dados[o + 2]), Finito(dados[o + 3]));
+            NovaMesa(id, onde, Finito(dados[o + 4]) * 360 / 65536, Finito(dados[o + 5]), desdes is not null && desdes.Length > vaga ? desdes[vaga] : 0);
+            if (Mesas.DoServidor(id, out _)) MesasPostas--;
+        }
+    }
 }
