@@ -105,15 +105,21 @@ public sealed class BarricadasDesenhoTests : IDisposable
         Assert.Equal(1, TulmarBarricadas.Desenhadas);
     }
 
-    [Fact]
-    public void A_door_whose_leaf_is_its_own_object_holds_the_barricade_itself()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_planks_go_on_the_face_away_from_the_house_on_the_leaf_or_on_a_door_that_is_its_own_leaf(bool folhaPropria)
     {
-        var (porta, _) = Porta(2, folhaPropria: true);
+        var (porta, _) = Porta(2, folhaPropria);
         TulmarBarricadasConfig.Carregar()!.UsarPortas([(2, -1)]);
 
         TulmarBarricadas.Desenhar(0, 1, TulmarNiveis.Madeira);
 
-        Assert.Same(porta.Object, porta.Object.Find("[Barricada]")?.Parent);
+        var desenho = Desenho(porta)!;
+        Assert.Equal(folhaPropria ? porta.Object : porta.Object.Find("Dobradica"), desenho.Parent);
+        Assert.True(desenho.Position.Z > porta.CentroDaFolha.Z + 0.05f, $"{desenho.Position} against {porta.CentroDaFolha}");
+        Assert.True(Vector3.Dot(desenho.Forward, porta.Object.Forward) > 0.99f, "the planks face out of the house");
+        Assert.True(TulmarBarricadas.Alvo(0, out _, out var dentro) && Vector3.Dot(dentro, porta.Object.Forward) < -0.99f);
     }
 
     [Fact]

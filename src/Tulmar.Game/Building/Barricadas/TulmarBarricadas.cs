@@ -1,8 +1,8 @@
 namespace Tulmar.Game;
 
 /// <summary>
-/// The barricades nailed across the map's barricadable doors: one drawing per slot, its planks on the inner face of the frame,
-/// one set of planks more for each of the three layers. The store's barricade list says how many layers each slot has.
+/// The barricades nailed across the map's barricadable doors: one drawing per slot, its planks on the frame's face away from
+/// the house, one set of planks more for each of the three layers. The store's barricade list says how many layers each slot has.
 /// </summary>
 public static partial class TulmarBarricadas
 {
@@ -21,11 +21,8 @@ public static partial class TulmarBarricadas
     /// <summary>How far the walkers hear the hammer; how far a blow and a shot reach a barricade.</summary>
     public const float Barulho = 40, AlcanceDoGolpe = 3.2f, AlcanceDoTiro = 150;
 
-    /// <summary>How far the planks stand off the frame's inner face.</summary>
+    /// <summary>How far the planks stand off the frame's face: they are modelled about their middle, not from their back.</summary>
     public const float Afastada = 0.05f;
-
-    /// <summary>A barricade's planks: wide and high as a door, and this deep.</summary>
-    public const float LarguraBase = 1.0f, AlturaBase = 2.1f, Profundidade = 0.13f;
 
     /// <summary>A facing's plate stands this far out on the planks' side, in the middle of the nailed layers it covers.</summary>
     public const float FrenteDaChapa = 0.03f;
@@ -76,6 +73,9 @@ public static partial class TulmarBarricadas
         (centro, dentro) = (porta.CentroDaFolha, Dentro(porta, cfg.DentroDe(vaga)));
         return true;
     }
+
+    /// <summary>The side of a map door's frame (the sign along its forward axis) that its barricade's planks are nailed to.</summary>
+    public static int LadoDasTabuas(int porta) => Config is { } cfg ? -cfg.DentroDe(cfg.Vaga(porta)) : -1;
 
     /// <summary>Whether a point stands near enough to a slot's door to work on its barricade.</summary>
     public static bool PertoDaPorta(int vaga, Vector3 p, out float distancia)
@@ -173,25 +173,52 @@ public static partial class TulmarBarricadas
     }
 
     /// <summary>
-    /// A new drawing on a slot's door. The planks hang on the leaf, so that they swing with the door; their box reaches through
-    /// the frame to the leaf, and takes the hits.
+    /// The pose of a barricade over a door's frame, in the door's space: out on the given side of the frame (its planks facing
+    /// away from it), turned about the vertical on the negative side, and stretched from the modelled size to the frame's.
+    /// </summary>
+    public static Matrix4x4 Matriz(Vector3 centro, Vector3 tamanho, int lado, TulmarBarricadasConfig cfg)
+    {
+        var (largura, altura) = (cfg.LarguraBase, cfg.AlturaBase);
+        var d = tamanho.Z / 2 + Afastada;
+        var escala = new Vector3(tamanho.X / MathF.Max(0.1f, largura), tamanho.Y / MathF.Max(0.1f, altura), 1);
+        var giro = lado < 0 ? Quaternion.FromYaw(180) : Quaternion.Identity;
+        return Matrix4x4.CreateScale(escala) * Matrix4x4.CreateFromQuaternion(giro) * Matrix4x4.CreateTranslation(centro + new Vector3(0, 0, lado < 0 ? -d : d));
+    }
+
+    static void PorNaPose(SceneObject objeto, Matrix4x4 pose)
+    {
+        if (!Matrix4x4.Decompose(pose, out var escala, out var giro, out var onde)) return;
+
+        (objeto.LocalScale, objeto.LocalRotation, objeto.LocalPosition) = (escala, giro, onde);
+    }
+
+    /// <summary>
+    /// A new drawing on a slot's door, on the face away from the house. The planks hang on the leaf, so that they swing with the
+    /// door; their box reaches through the frame to the leaf, and takes the hits.
     /// </summary>
     static Desenho? Novo(int vaga)
     {
-        if (Porta(vaga) is not { } porta || !porta.Moldura(out var centro, out var tamanho)) return null;
+        if (Config is not { } cfg || Porta(vaga) is not { } porta || !porta.Moldura(out var centro, out var tamanho)) return null;
 
-        var (onde, giro) = (centro - new Vector3(0, 0, tamanho.Z / 2 + Afastada), Quaternion.FromYaw(180));
-        var go = porta.Object.AddChild("[Barricada]", onde, giro);
-        if (porta.Folha(out var fechada) is { } folha && folha != porta.Object && Matrix4x4.Invert(fechada, out var daFolha)
-            && Matrix4x4.Decompose(Matrix4x4.CreateFromQuaternion(giro) * Matrix4x4.CreateTranslation(onde) * daFolha, out _, out var giroNaFolha, out var naFolha))
+        var pose = Matriz(centro, tamanho, -cfg.DentroDe(vaga), cfg);
+        var go = porta.Object.AddChild("[Barricada]");
+        if (porta.Folha(out var fechada) is { } folha && folha != porta.Object && Matrix4x4.Invert(fechada, out var daFolha))
         {
             go.SetParent(folha, keepWorldPose: false);
-            (go.LocalPosition, go.LocalRotation) = (naFolha, giroNaFolha);
+            PorNaPose(go, pose * daFolha);
+        }
+        else
+        {
+            PorNaPose(go, pose);
         }
 
         var tabuas = go.Add(new MeshRenderer { Material = Assets.Load<Material>("Mundo/Exterior"), Shadows = ShadowCasting.Off });
         var fundo = tamanho.Z + 0.01f;
-        go.Add(new BoxCollider { Center = new Vector3(0, 0, (Profundidade - fundo) / 2), Size = new Vector3(LarguraBase, AlturaBase, fundo + Profundidade) });
+        go.Add(new BoxCollider
+        {
+            Center = new Vector3(0, 0, (cfg.Profundidade - fundo) / 2),
+            Size = new Vector3(cfg.LarguraBase, cfg.AlturaBase, fundo + cfg.Profundidade),
+        });
         go.Add<TulmarGolpeNaBarricada>().Vaga = vaga;
 
         var desenho = new Desenho { Go = go, Mf = tabuas, Lod = porta.Object.Get<LodGroup>() };

@@ -203,7 +203,7 @@ public sealed class TulmarFechaduras : Component
                 && mapa.Moldura(out var centro, out var tamanho):
                 var folha = mapa.Folha(out var fechada) ?? mapa.Object;
                 Matrix4x4.Invert(fechada, out var daPorta);
-                foreach (var lado in new[] { 1, -1 }) poses.Add(PoseNaPorta(centro, tamanho, daPorta, lado, NivelDaPorta(id)));
+                foreach (var lado in new[] { 1, -1 }) poses.Add(PoseNaPorta(centro, tamanho, daPorta, lado, NivelDaPorta(id), id));
                 referencia = folha;
                 break;
             case TulmarPortasSync.AlvoMastro when TulmarBandeirasDesenho.Tem(id, out var bandeira) && bandeira.Armario.Exists():
@@ -229,11 +229,13 @@ public sealed class TulmarFechaduras : Component
 
     /// <summary>
     /// A map door's padlock on one face, beside the handle, placed in the door's space and carried into the leaf's. A barricaded
-    /// door's planks stand off its inner face (−z): the padlock on that face hangs on the planks.
+    /// door's planks stand off the face away from the house: the padlock on that face hangs on the planks.
     /// </summary>
-    static (Vector3 Onde, Quaternion Giro) PoseNaPorta(Vector3 centro, Vector3 tamanho, Matrix4x4 daPorta, int lado, int nivel)
+    static (Vector3 Onde, Quaternion Giro) PoseNaPorta(Vector3 centro, Vector3 tamanho, Matrix4x4 daPorta, int lado, int nivel, int indice)
     {
-        var tabuas = lado < 0 && nivel > 0 ? TulmarBarricadas.Afastada + TulmarBarricadas.Profundidade : 0;
+        var tabuas = nivel > 0 && lado == TulmarBarricadas.LadoDasTabuas(indice) && TulmarBarricadas.Config is { } cfg
+            ? TulmarBarricadas.Afastada + cfg.Profundidade
+            : 0;
         var ondeNaPorta = new Vector3(centro.X + tamanho.X / 2 - DaBorda, Altura, centro.Z + lado * (tamanho.Z / 2 + 0.022f + tabuas));
         return (Vector3.Transform(ondeNaPorta, daPorta), Quaternion.FromYaw(lado > 0 ? 0 : 180) * Quaternion.CreateFromRotationMatrix(daPorta));
     }
@@ -348,7 +350,7 @@ public sealed class TulmarFechaduras : Component
         var visual = new Visual(raiz, reforcada) { Nivel = nivel };
         foreach (var lado in new[] { 1, -1 })
         {
-            var (onde, giro) = PoseNaPorta(centro, tamanho, daPorta, lado, nivel);
+            var (onde, giro) = PoseNaPorta(centro, tamanho, daPorta, lado, nivel, indice);
             Cadeado(raiz.AddChild("Cadeado", onde, giro), visual, reforcada, TulmarPortasSync.AlvoPorta, indice);
         }
 

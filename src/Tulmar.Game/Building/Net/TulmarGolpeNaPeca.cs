@@ -14,6 +14,11 @@ public abstract class TulmarGolpeNaPeca<TEu> : Component, IDamageHandler, IBlowT
 
     static float _ultimoTiro;
 
+    /// <summary>The melee and shot requests this kind of piece has sent.</summary>
+    public static int Pedidos { get; private set; }
+
+    public static int TirosPedidos { get; private set; }
+
     /// <summary>The piece's id; -1 until the drawing sets it.</summary>
     public int Id { get; set; } = -1;
 
@@ -59,6 +64,7 @@ public abstract class TulmarGolpeNaPeca<TEu> : Component, IDamageHandler, IBlowT
         {
             SomDoGolpe(onde);
             PedirGolpe(hub, Id);
+            Pedidos++;
             return;
         }
 
@@ -66,5 +72,6 @@ public abstract class TulmarGolpeNaPeca<TEu> : Component, IDamageHandler, IBlowT
 
         _ultimoTiro = Clock.Time;
         PedirTiro(hub, Id);
+        TirosPedidos++;
     }
 }

@@ -43,8 +43,15 @@ public sealed partial class TulmarBarricadasConfig : Asset
 
     public AudioClip? Quebrou { get; init; }
 
-    /// <summary>The plank layers of levels 1, 2 and 3, drawn at <see cref="TulmarBarricadas.LarguraBase"/> by <see cref="TulmarBarricadas.AlturaBase"/>.</summary>
+    /// <summary>The plank layers of levels 1, 2 and 3, modelled at <see cref="LarguraBase"/> by <see cref="AlturaBase"/>.</summary>
     public Mesh?[] Niveis { get; init; } = new Mesh?[TulmarBarricadas.MaxNivel];
+
+    /// <summary>The door size the layers are modelled at, and how deep the nailed layers stand in front of the frame.</summary>
+    public float LarguraBase { get; init; } = 1.0f;
+
+    public float AlturaBase { get; init; } = 2.1f;
+
+    public float Profundidade { get; init; } = 0.13f;
 
     Dictionary<int, int>? _vagas;
 

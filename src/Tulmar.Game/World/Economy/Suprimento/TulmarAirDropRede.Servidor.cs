@@ -28,7 +28,13 @@ public sealed partial class TulmarAirDropRede
 
     public static bool ContandoNoServidor => Instancia is { _fase: 1, _contagemDesde: >= 0 };
 
+    /// <summary>When the unlock countdown began; -1 while none runs.</summary>
+    public static float ContagemDesdeNoServidor => Instancia?._contagemDesde ?? -1;
+
     public static Vector3 ChaoNoServidor => Instancia?._chao ?? Vector3.Zero;
+
+    /// <summary>The crate as the server holds it, while one stands.</summary>
+    public static SceneObject? CargaNoServidor => Instancia?._cargaNoServidor.OrNull();
 
     public static float PousoNoServidor => Instancia?._pouso ?? -1;
 
@@ -246,6 +252,7 @@ public sealed partial class TulmarAirDropRede
         Log.Info($"[AirDrop] evento {_id}: {conn.ClientId} destrancou, abre em {_contagem:0} s");
         Mandar(null);
         TulmarChatRede.AvisoDoServidor(TextoDaContagem(_tipo, _contagem));
+        AvisosDaContagem++;
         OndaAqui(ZumbisDaContagem);
     }
 

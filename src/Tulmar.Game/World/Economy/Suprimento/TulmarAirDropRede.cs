@@ -64,6 +64,7 @@ public sealed partial class TulmarAirDropRede : NetworkService
     public static int Eventos { get; private set; }
     public static int AvisosNoChat { get; private set; }
     public static int Contagens { get; private set; }
+    public static int AvisosDaContagem { get; private set; }
     public static int Recusas { get; private set; }
     public static int Aberturas { get; private set; }
     public static int AberturasNoFeed { get; private set; }
@@ -81,7 +82,7 @@ public sealed partial class TulmarAirDropRede : NetworkService
     [Startup(StartupPhase.Earliest)]
     internal static void ZerarContas()
     {
-        (Janelas, JanelasSemDrop, Eventos, AvisosNoChat, Contagens, Recusas, Aberturas, AberturasNoFeed) = (0, 0, 0, 0, 0, 0, 0, 0);
+        (Janelas, JanelasSemDrop, Eventos, AvisosNoChat, Contagens, AvisosDaContagem, Recusas, Aberturas, AberturasNoFeed) = (0, 0, 0, 0, 0, 0, 0, 0, 0);
         (UltimaRecusa, TesteContagem, TesteTipo, TesteFimAposAberta, TesteSomeVazia) = ("", 0, -1, 0, 0);
         _tabela = null;
         ZumbisNascidos = 0;
