@@ -220,4 +220,25 @@ public sealed class MotionTests
         yard.Host.Step();
         Assert.False(lever.IsHighlighted);
     }
+
+    [Fact]
+    public void AWideTargetGivesWayToWhatTheRayMeetsInsideItButNotBehindAWall()
+    {
+        using var yard = new Yard();
+        var wide = Yard.Box(new(-1, 0, 1), new(1, 3, 2.5f));
+        wide.Get<BoxCollider>()!.IsTrigger = true;
+        var body = wide.Add(new InteractiveObject { GivesWay = true });
+        var item = Yard.Box(new(-0.5f, 0.5f, 2), new(0.5f, 2.5f, 2.2f)).Add<InteractiveObject>();
+        yard.Host.Step();
+        Assert.Equal((true, false), (item.IsHighlighted, body.IsHighlighted));
+
+        item.Object.Destroy();
+        yard.Host.Step(2);
+        Assert.True(body.IsHighlighted);
+
+        Yard.Box(new(-1, 0, 1.5f), new(1, 3, 1.6f));
+        var behind = Yard.Box(new(-0.5f, 0.5f, 2), new(0.5f, 2.5f, 2.2f)).Add<InteractiveObject>();
+        yard.Host.Step(2);
+        Assert.Equal((false, true), (behind.IsHighlighted, body.IsHighlighted));
+    }
 }

@@ -18,6 +18,7 @@ public static partial class BaseUi
     public static InteractablePromptsControllerUI AddPrompts(UiRect screen)
     {
         var prompts = screen.AddRect("Prompts").Stretch(left: KeyCapRoom, bottom: ClearOfTheHud);
+        prompts.Object.Add<ClearOfTheNotice>();
         AddGenericPrompt(prompts);
         AddPickupPrompt(prompts);
         return prompts.Object.Add<InteractablePromptsControllerUI>();
@@ -94,4 +95,20 @@ public static partial class BaseUi
     }
 
     static UiRect Unstacked(UiRect rect) => rect.Object.Add(new LayoutSize { IsIgnored = true }).Rect;
+}
+
+/// <summary>
+/// Keeps the cards' space above the short notice where it stands now: it rises over a building tool's strip while one shows,
+/// and the cards with it, so that neither lies over the tool's keys.
+/// </summary>
+sealed class ClearOfTheNotice : Component
+{
+    UiRect? _rect;
+
+    protected override void OnFrame()
+    {
+        _rect ??= Object.Get<UiRect>();
+        var bottom = TulmarAvisoCurto.TopoAgora + 8;
+        if (_rect is { } rect && rect.OffsetMin.Y != bottom) rect.OffsetMin = rect.OffsetMin with { Y = bottom };
+    }
 }

@@ -113,7 +113,12 @@ public sealed partial class TulmarAdmin
     {
         cliente.On<TulmarRespostaAdmin>(AoResponder);
         cliente.On<TulmarAvisoDoAdmin>(AoAvisoDoAdmin);
-        cliente.On<TulmarAdminLista>(lista => (Lista, ListaChegouEm) = (Guardar(ListaChegou, lista), Clock.UnscaledTime));
+        cliente.On<TulmarAdminLista>(lista =>
+        {
+            // Stored first: a command that waited for the list finds its player in it.
+            (Lista, ListaChegouEm) = (lista, Clock.UnscaledTime);
+            Guard.Raise(ListaChegou, lista);
+        });
         cliente.On<TulmarAdminMortes>(mortes => MortesVistas = Guardar(MortesChegaram, mortes));
         cliente.On<TulmarAdminInventario>(inventario => InventarioVisto = Guardar(InventarioChegou, inventario));
         cliente.On<TulmarAdminRastro>(rastro => RastroVisto = Guardar(RastroChegou, rastro));

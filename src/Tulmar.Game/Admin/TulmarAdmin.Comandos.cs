@@ -36,8 +36,14 @@ public sealed partial class TulmarAdmin
         ["rastro"] = PedirRastro,
     };
 
-    static bool _ouvindoRespostas;
+    /// <summary>How long a command that names a far player waits for the list before it gives up on the name.</summary>
+    const float EsperaPelaLista = 3;
+
+    static bool _ouvindoRespostas, _listaDoAdmin;
     static int _jogadoresNaLista = -1;
+
+    /// <summary>A command whose player this client could not name: it goes out once the server's list has come.</summary>
+    static (string Linha, float Ate)? _esperandoALista;
 
     /// <summary>Whether a chat line is an admin command; if so it was handled here and must not be sent as chat.</summary>
     public static bool EhComando(string? linha) =>
@@ -64,12 +70,14 @@ public sealed partial class TulmarAdmin
 
         var resto = partes.Length > 2 ? partes[2].Trim() : "";
         var pedido = Montar(codigo, resto, out var erro);
+        if (erro is not null && SemAlvo(codigo, pedido) && PedirAListaPara(linha)) return true;
         if (erro is not null)
         {
             Mostrar(erro);
             return false;
         }
 
+        if (codigo == ReceberLista) _listaDoAdmin = pedido.Liga;
         if (Pedir(pedido.Tipo, pedido.Texto, pedido.Item, pedido.Quantos, pedido.Alvo, pedido.Pos, pedido.Liga)) return true;
 
         Mostrar(TulmarLocale.T("Sem conexão com o servidor.", "No connection to the server."));
@@ -128,10 +136,38 @@ public sealed partial class TulmarAdmin
                 break;
         }
 
-        var precisaDeAlvo = codigo is IrAteJogador or TrazerJogador or Expulsar or Curar or Matar or Congelar or PedirInventario or TirarItem
-            or PedirRastro || (codigo == Observar && pedido.Liga);
-        if (erro is null && precisaDeAlvo && pedido.Alvo < 0) erro = TulmarLocale.T("Jogador não encontrado", "Player not found");
+        if (erro is null && SemAlvo(codigo, pedido)) erro = TulmarLocale.T("Jogador não encontrado", "Player not found");
         return pedido;
+    }
+
+    static bool SemAlvo(byte codigo, TulmarPedidoAdmin pedido) => pedido.Alvo < 0
+        && (codigo is IrAteJogador or TrazerJogador or Expulsar or Curar or Matar or Congelar or PedirInventario or TirarItem or PedirRastro
+            || (codigo == Observar && pedido.Liga));
+
+    /// <summary>
+    /// This client knows only the bodies around it, while the server knows every player: for a name it does not know, it asks
+    /// for the server's list once and sends the command when the list has come. False when the list is fresh already (the
+    /// name is nobody's) or cannot be asked for.
+    /// </summary>
+    static bool PedirAListaPara(string linha)
+    {
+        var agora = Clock.UnscaledTime;
+        if (agora - ListaChegouEm < EsperaPelaLista || _esperandoALista is { } esperando && agora < esperando.Ate) return false;
+        if (!_listaDoAdmin && !Pedir(ReceberLista, liga: true)) return false;
+
+        _esperandoALista = (linha, agora + EsperaPelaLista);
+        return true;
+    }
+
+    /// <summary>The command that waited for the list goes out now, and the list stops unless the admin asked for it himself.</summary>
+    static void MandarOQueEsperava()
+    {
+        if (_esperandoALista is not { } esperando) return;
+
+        _esperandoALista = null;
+        if (!_listaDoAdmin) Pedir(ReceberLista, liga: false);
+        if (Clock.UnscaledTime < esperando.Ate) Executar(esperando.Linha);
+        else Mostrar(TulmarLocale.T("Jogador não encontrado", "Player not found"));
     }
 
     static bool Numero(string texto, out float valor) =>
@@ -189,13 +225,14 @@ public sealed partial class TulmarAdmin
         if (_ouvindoRespostas) return;
 
         _ouvindoRespostas = true;
-        Respondeu += resposta => Mostrar(resposta.Texto);
+        Respondeu += resposta => Mostrar(TextoDaResposta(resposta));
         ListaChegou += lista =>
         {
-            if (lista.Ids.Length == _jogadoresNaLista) return;
+            MandarOQueEsperava();
+            if (!_listaDoAdmin || lista.Ids.Length == _jogadoresNaLista) return;
 
             _jogadoresNaLista = lista.Ids.Length;
-            Mostrar($"{lista.Ids.Length} jogadores · {lista.CarrosPos.Length} carros · {lista.Fps} fps");
+            Mostrar(Contagem(lista.Ids.Length, lista.CarrosPos.Length, lista.Fps));
         };
         // The server sends names as its own texts; each one is put in the reader's language before the lines are joined,
         // since the joined reply matches no phrase as a whole.
@@ -203,8 +240,27 @@ public sealed partial class TulmarAdmin
             $"{quem} → {mortes.Vitima[i]} ({TulmarLocale.Traduzir(mortes.Arma[i])})")));
         InventarioChegou += inventario => Mostrar(Linhas(inventario.Nomes.Select((nome, i) =>
             $"{inventario.Qtd[i]} × {TulmarLocale.Traduzir(nome)}")));
-        RastroChegou += rastro => Mostrar($"{rastro.Pos.Length} pontos" + (rastro.Pos.Length > 0 ? $" · agora em {Texto(rastro.Pos[^1])}" : ""));
+        RastroChegou += rastro => Mostrar((rastro.Pos.Length == 1 ? "1 ponto" : $"{rastro.Pos.Length} pontos")
+            + (rastro.Pos.Length > 0 ? $" · agora em {Texto(rastro.Pos[^1])}" : ""));
         AlertaNaHora += alerta => Mostrar(alerta.Texto);
+    }
+
+    /// <summary>The live list's count, in Portuguese for the notice to translate, one or many as each count asks.</summary>
+    public static string Contagem(int jogadores, int carros, int fps) =>
+        $"{jogadores} {(jogadores == 1 ? "jogador" : "jogadores")} · {carros} {(carros == 1 ? "carro" : "carros")} · {fps} fps";
+
+    /// <summary>
+    /// A reply as the admin reads it. The server names items by their own names, which no phrase holds around a count, so the
+    /// name is put in the reader's language here; and the admin's wrong password is told apart from a lock's wrong code.
+    /// </summary>
+    public static string TextoDaResposta(TulmarRespostaAdmin resposta)
+    {
+        var texto = resposta.Texto ?? "";
+        if (resposta.Tipo == Senha && !resposta.Ok && texto == "Senha errada") return "Senha de admin errada";
+        if (TulmarLocale.Traduzir(texto) != texto || texto.Split(" × ", 2) is not [var quantos, var resto]
+            || !int.TryParse(quantos, CultureInfo.InvariantCulture, out _)) return texto;
+
+        return $"{quantos} × {TulmarLocale.Traduzir(resto)}";
     }
 
     static string Linhas(IEnumerable<string> linhas)
@@ -215,5 +271,5 @@ public sealed partial class TulmarAdmin
     }
 
     [Startup(StartupPhase.Earliest)]
-    internal static void ZerarComandos() => (_ouvindoRespostas, _jogadoresNaLista) = (false, -1);
+    internal static void ZerarComandos() => (_ouvindoRespostas, _listaDoAdmin, _jogadoresNaLista, _esperandoALista) = (false, false, -1, null);
 }

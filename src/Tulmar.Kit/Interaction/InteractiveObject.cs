@@ -13,6 +13,12 @@ public class InteractiveObject : Component
 
     public bool IsInteractable { get; set; } = true;
 
+    /// <summary>
+    /// A wide target round something that has targets of its own (a whole body, with what lies at its feet): anything else
+    /// that the ray meets behind it, before a wall, is used instead.
+    /// </summary>
+    public bool GivesWay { get; set; }
+
     [Transient]
     public bool IsHighlighted { get; private set; }
 

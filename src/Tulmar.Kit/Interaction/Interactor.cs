@@ -66,14 +66,22 @@ public sealed class Interactor : CharacterPart
     InteractiveObject? Look()
     {
         var count = Physics.RaycastAll(RayOrigin.Position, RayOrigin.Forward, Hits, Reach, Mask, Triggers.Hit);
+        InteractiveObject? wide = null;
         foreach (var hit in Hits.AsSpan(0, count))
         {
             if (Character.Owns(hit.Object)) continue;
-            if (hit.Object.GetInParents<InteractiveObject>() is { IsInteractable: true, Enabled: true } target) return target;
+            if (hit.Object.GetInParents<InteractiveObject>() is { IsInteractable: true, Enabled: true } target)
+            {
+                if (!target.GivesWay) return target;
+
+                wide ??= target;
+                continue;
+            }
+
             if (!hit.Collider.IsTrigger && Layers.Contains(KitPhysics.SolidMask, hit.Object.Layer)) break;
         }
 
-        return null;
+        return wide;
     }
 
     void Highlight(InteractiveObject? target)

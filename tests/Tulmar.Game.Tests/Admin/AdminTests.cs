@@ -224,6 +224,36 @@ public sealed class AdminTests : IDisposable
         Assert.Equal(0, TulmarAdmin.ItemDoTexto("Nada disso"));
     }
 
+    [Theory]
+    [InlineData(Idioma.En, TulmarAdmin.PuxarItem, true, "1 × C4 de botijão", "1 × Propane C4")]
+    [InlineData(Idioma.En, TulmarAdmin.PuxarItem, true, "3 × Martelo (2 no chão)", "3 × Hammer (2 on the ground)")]
+    [InlineData(Idioma.Es, TulmarAdmin.PuxarItem, true, "1 × Martelo", "1 × Martillo")]
+    [InlineData(Idioma.En, TulmarAdmin.Senha, false, "Senha errada", "Wrong admin password")]
+    [InlineData(Idioma.Es, TulmarAdmin.Senha, false, "Senha errada", "Contraseña de admin incorrecta")]
+    [InlineData(Idioma.En, TulmarAdmin.Senha, false, "Senha errada: bloqueado por 10 min", "Wrong password: blocked for 10 min")]
+    [InlineData(Idioma.En, TulmarAdmin.Curar, true, "Bia com vida cheia", "Bia at full health")]
+    public void A_reply_reads_in_the_admins_language(Idioma idioma, byte tipo, bool ok, string doServidor, string lido)
+    {
+        Subir("-servidor");
+        TulmarLocale.Atual = idioma;
+
+        var resposta = new TulmarRespostaAdmin { Tipo = tipo, Ok = ok, Texto = doServidor };
+        Assert.Equal(lido, TulmarLocale.Traduzir(TulmarAdmin.TextoDaResposta(resposta)));
+    }
+
+    [Theory]
+    [InlineData(Idioma.En, 1, 1, "1 player · 1 car · 60 fps")]
+    [InlineData(Idioma.En, 2, 10, "2 players · 10 cars · 60 fps")]
+    [InlineData(Idioma.Es, 1, 3, "1 jugador · 3 coches · 60 fps")]
+    [InlineData(Idioma.PtBr, 3, 1, "3 jogadores · 1 carro · 60 fps")]
+    public void The_live_lists_count_says_one_or_many(Idioma idioma, int jogadores, int carros, string lido)
+    {
+        Subir("-servidor");
+        TulmarLocale.Atual = idioma;
+
+        Assert.Equal(lido, TulmarLocale.Traduzir(TulmarAdmin.Contagem(jogadores, carros, 60)));
+    }
+
     [Fact]
     public void Pulls_stop_at_a_hundred_taking_logs_what_was_taken_and_a_kick_says_why_before_it_closes()
     {

@@ -3,7 +3,16 @@ namespace Tulmar.Game;
 /// <summary>The bottom strips of the building tools, so that no two show at once.</summary>
 public static class TulmarFaixaDeBaixo
 {
+    /// <summary>
+    /// The strips' upper edge above the bottom of the screen (a panel 150 tall whose middle stands at 250): the short notice and
+    /// the cards beside the crosshair keep above it while one shows, so that none lies over a tool's keys.
+    /// </summary>
+    public const float Topo = 325;
+
     static readonly List<object> _telas = [];
+
+    /// <summary>Whether any building tool's strip shows now.</summary>
+    public static bool NaTela => OutraNaTela(null);
 
     public static void Registrar(object? tela)
     {

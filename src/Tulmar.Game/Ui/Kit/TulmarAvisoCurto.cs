@@ -12,9 +12,19 @@ public sealed class TulmarAvisoCurto : Component
     /// <summary>The strip's upper edge above the bottom of the screen: cards beside the crosshair stay above it.</summary>
     public const float Topo = Altura + AlturaDaFaixa / 2;
 
+    /// <summary>Where the strip's middle stands while a building tool's strip shows: just above that strip and its keys.</summary>
+    public const float AlturaSobreAsFaixas = TulmarFaixaDeBaixo.Topo + 14 + AlturaDaFaixa / 2;
+
+    /// <summary>The upper edge of the strip raised over a building tool's strip.</summary>
+    public const float TopoSobreAsFaixas = AlturaSobreAsFaixas + AlturaDaFaixa / 2;
+
+    /// <summary>The upper edge of the strip where it stands now.</summary>
+    public static float TopoAgora => TulmarFaixaDeBaixo.NaTela ? TopoSobreAsFaixas : Topo;
+
     static TulmarAvisoCurto? _unico;
 
     Label _texto = null!;
+    UiRect _faixa = null!;
     UiGroup _grupo = null!;
     float _ate;
 
@@ -65,6 +75,8 @@ public sealed class TulmarAvisoCurto : Component
     {
         var resta = _ate - Clock.UnscaledTime;
         _grupo.Alpha = resta / Esmaecer;
+        var altura = TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas : Altura;
+        if (_faixa.AnchoredPosition.Y != altura) _faixa.AnchoredPosition = new Vector2(0, altura);
         Enabled = resta > 0;
     }
 
@@ -72,7 +84,7 @@ public sealed class TulmarAvisoCurto : Component
     {
         var tela = Canvas.Overlay(Object.AddChild("Canvas"), Ordem, takesPointer: false).Rect;
         _grupo = tela.Object.Add(new UiGroup { CatchesPointer = false, Interactable = false });
-        var faixa = tela.AddImage("Faixa", new Color(0.08f, 0.08f, 0.08f, 0.82f)).Rect.Place(Anchor.Bottom, new(0, Altura), new(760, AlturaDaFaixa));
+        var faixa = _faixa = tela.AddImage("Faixa", new Color(0.08f, 0.08f, 0.08f, 0.82f)).Rect.Place(Anchor.Bottom, new(0, Altura), new(760, AlturaDaFaixa));
         _texto = faixa.AddLabel("Texto", "", Letra, new Color(1, 0.85f, 0.55f), font: TulmarUI.Regular);
         _texto.Rect.Stretch(16, 4, 16, 4);
 

@@ -90,6 +90,7 @@ public sealed partial class TulmarMapaDoJogoTela
 
         _tela.SetActive(false);
         _montado = true;
+        TulmarAreaSegura.Reaplicar();
         return true;
     }
 
@@ -115,10 +116,25 @@ public sealed partial class TulmarMapaDoJogoTela
         _montado = false;
     }
 
+    /// <summary>
+    /// The frame's space when it was last laid out. The screen keeps inside the safe area and the player's margin, which move it
+    /// in a frame or more after it is built and whenever the margin changes: the frame is laid out again then.
+    /// </summary>
+    Vector2 _campoEnquadrado;
+
+    void EnquadrarSeMudou()
+    {
+        if (_campo is not { } campo || new Vector2(campo.Width, campo.Height) == _campoEnquadrado) return;
+
+        Enquadrar();
+        Atualizar();
+    }
+
     /// <summary>Makes the frame the largest square that its space holds, and lays the legend just under it.</summary>
     void Enquadrar()
     {
         var campo = _campo!;
+        _campoEnquadrado = new Vector2(campo.Width, campo.Height);
         var lado = MathF.Max(MathF.Min(campo.Width, campo.Height) - MargemDoMapa, 200);
         _visor!.Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(lado));
         _base = lado;

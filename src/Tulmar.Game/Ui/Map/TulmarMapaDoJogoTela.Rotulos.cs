@@ -9,6 +9,9 @@ public sealed partial class TulmarMapaDoJogoTela
     /// <summary>Room kept free round a name, so that two names never touch.</summary>
     const float FolgaDoNome = 2;
 
+    /// <summary>The part of the arrow's square that its point and wings take.</summary>
+    const float TamanhoDaSetaParaNomes = 0.8f;
+
     static readonly LadoDoNome[] Lados = [LadoDoNome.Abaixo, LadoDoNome.Acima, LadoDoNome.Direita, LadoDoNome.Esquerda];
 
     readonly List<Rect> _ocupados = [];
@@ -88,6 +91,9 @@ public sealed partial class TulmarMapaDoJogoTela
         {
             if (marcaBase.Icone.Object.IsActiveSelf) _ocupados.Add(Marcador(marcaBase.Icone.AnchoredPosition, marcaBase.Icone.Size.X));
         }
+
+        // The player's own arrow: a name steps aside from it rather than lie under it.
+        if (_seta is { } seta && seta.Object.IsActiveSelf) _ocupados.Add(Marcador(seta.AnchoredPosition, seta.Size.X * TamanhoDaSetaParaNomes));
 
         // A side that the viewport's edge would cut is tried only after those it shows whole. A base's label goes below its
         // badge or above it, before any place's name.

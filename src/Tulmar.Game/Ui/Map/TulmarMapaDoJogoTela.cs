@@ -148,6 +148,7 @@ public sealed partial class TulmarMapaDoJogoTela : Component
         }
 
         Pinca();
+        EnquadrarSeMudou();
         AtualizarSeta();
         AtualizarDrop();
         if (agora >= _proximoOnde)
@@ -330,6 +331,7 @@ public sealed partial class TulmarMapaDoJogoTela : Component
         PosicionarAguas();
         PosicionarBases();
         PosicionarAchados();
+        AtualizarSeta();
         ArrumarNomes();
         PosicionarBalao();
     }

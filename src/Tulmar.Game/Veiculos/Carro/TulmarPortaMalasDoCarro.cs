@@ -2,22 +2,23 @@ using static Tulmar.Game.TulmarLocale;
 
 namespace Tulmar.Game;
 
-/// <summary>The trunk on the car model: a tap opens it, or stores what the player carries on his shoulder.</summary>
-public sealed class TulmarPortaMalasDoCarro : InteractiveObject
+/// <summary>
+/// The trunk on the car model: a tap opens it, or stores what the player carries on his shoulder. The prompt names it and says
+/// what a tap does, as at the seats and the doors.
+/// </summary>
+public sealed class TulmarPortaMalasDoCarro : TulmarAlvoDoCarro
 {
     const float Andando = 1.5f, OlharACada = 0.25f, DepoisDeSoltar = 0.6f;
 
     [Transient] TulmarCarroRede? _carro;
     [Transient] float _proximaOlhada;
 
-    public string Title { get; private set; } = "Porta-malas";
-
-    public string Description { get; private set; } = "";
+    protected override string Titulo => T("Porta-malas", "Trunk");
 
     protected override void OnCreate()
     {
         _carro = GetInParents<TulmarCarroRede>();
-        Title = TooltipName = T("Porta-malas", "Trunk");
+        Nomear();
         TooltipAction = "";
     }
 
@@ -36,6 +37,7 @@ public sealed class TulmarPortaMalasDoCarro : InteractiveObject
     public void Olhar()
     {
         _proximaOlhada = Clock.Time + OlharACada;
+        Nomear();
         var linha = Linha();
         if (Pronto && !TulmarCarro.Dirigindo.Exists() && _carro!.Velocidade <= Andando)
             linha += "    ·    " + (_carro.Torto ? T("segure: desvirar", "hold: flip upright") : T("segure: empurrar", "hold: push"));

@@ -79,6 +79,8 @@ public sealed class TulmarInteracaoDeConvite : InteractiveObject, IHoverableInte
 
     protected override void OnCreate()
     {
+        // The target wraps the whole body down to the ground: an item at the player's feet is aimed at through it.
+        GivesWay = true;
         TooltipName = T("Jogador", "Player");
         TooltipAction = T("convidar para a equipe", "invite to team");
     }
