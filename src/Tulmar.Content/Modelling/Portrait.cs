@@ -23,14 +23,19 @@ public sealed class Portrait
 
     public Painter? Repaint { get; init; }
 
+    /// <summary>Takes each corner's colour from its material's picture too, for meshes coloured by a texture and not by their corners.</summary>
+    public bool ReadsTextures { get; init; }
+
     public void Add(Mesh mesh, IReadOnlyList<Material?> materials, Matrix4x4 place)
     {
         for (var submesh = 0; submesh < mesh.SubmeshCount; submesh++)
         {
             var material = materials.ElementAtOrDefault(submesh) ?? Material.Default;
+            var picture = ReadsTextures && mesh.Uvs.Length > 0 ? material.Texture : null;
             foreach (var index in mesh.GetTriangles(submesh))
             {
                 var colour = material.Color * (mesh.Colors.Length > 0 ? (Color)mesh.Colors[index] : Color.White);
+                if (picture is not null) colour *= picture.Sample(mesh.Uvs[index].X, mesh.Uvs[index].Y) with { A = 1 };
                 var normal = mesh.Normals.Length > 0 ? Vector3.TransformNormal(mesh.Normals[index], place).Normalized : -Vector3.UnitZ;
                 var finish = mesh.Extras.Length > 0 ? mesh.Extras[index] : default;
                 corners.Add(new(Vector3.Transform(mesh.Positions[index], place), mesh.Positions[index],

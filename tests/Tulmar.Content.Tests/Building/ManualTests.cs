@@ -17,6 +17,30 @@ public sealed class ManualTests : IDisposable
 
     static TulmarManualConfig Config => TulmarManualConfig.Carregar()!;
 
+    // Each piece of the base and the house is pictured from its own model, not left to the emblem on a dark band.
+    [Theory]
+    [InlineData(0, -1)]
+    [InlineData(1, -1)]
+    [InlineData(6, -1)]
+    [InlineData(2, -1)]
+    [InlineData(10, 0)]
+    [InlineData(10, 3)]
+    [InlineData(10, 5)]
+    [InlineData(11, 7)]
+    [InlineData(11, 8)]
+    [InlineData(13, -1)]
+    [InlineData(24, -1)]
+    public void A_piece_is_pictured_by_its_model(int ficha, int pecaDaCasa)
+    {
+        if (pecaDaCasa >= 0) PecaDaCasa = pecaDaCasa;
+        var foto = FichaPorNumero(Config, ficha, TulmarPlano.Nenhum);
+
+        Assert.False(foto.FotoEQ);
+        var pintados = foto.Foto!.Pixels.Count(p => p.A > 0.5f);
+        Assert.InRange(pintados, foto.Foto.Pixels.Length / 10, foto.Foto.Pixels.Length * 9 / 10);
+        Assert.Contains(foto.Foto.Pixels, p => p.A > 0.5f && p.R > p.B + 0.08f);
+    }
+
     [Fact]
     public void The_base_tab_lays_six_rows_and_a_page_turn_and_its_page_label_turns_forward()
     {

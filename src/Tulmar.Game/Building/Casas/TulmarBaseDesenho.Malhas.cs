@@ -408,6 +408,21 @@ public static partial class TulmarBaseDesenho
         return true;
     }
 
+    /// <summary>
+    /// A whole piece, every slot filled, in the house's two submeshes (logs, then planks) with their own materials: what a
+    /// picture of the piece shows.
+    /// </summary>
+    public static bool MalhaInteira(PecaRede d, Mesh? m, out Material[] materiais)
+    {
+        materiais = [];
+        if (m is null || !Malhas(out var cfg, out var bc)) return false;
+
+        Construir(cfg, d, 0, true, -1);
+        Preencher(m, _esquema, true);
+        materiais = [cfg.Material!, bc.Material!];
+        return true;
+    }
+
     /// <summary>One slot of a drawn piece, with that piece's own variation: what the fill animation moves.</summary>
     public static bool MalhaDaVaga(PecaRede d, int id, int vaga, Mesh? m)
     {

@@ -24,6 +24,11 @@ public static partial class TulmarManualPaginas
         public bool EmUsoNaLista;
     }
 
+    /// <summary>The pictures of the pieces that the list and the right page show, drawn from the pieces' own models.</summary>
+    public const string FotoDoArmario = "Armario/Manual_Foto_Armario", FotoDaMesa = "Mesa/Manual_Foto_Mesa",
+        FotoDaFogueira = "Fogueira/Manual_Foto_Fogueira", FotoDoSaco = "Camas/Manual_Saco",
+        FotoDaJanela = "CasaDeToras/Manual_JanelaDaCasa", FotoDaTabua = "CasaDeToras/Manual_Tabua";
+
     static string Custo => T("CUSTO", "COST");
     static string Ferramenta => T("FERRAMENTA", "TOOL");
     static string Tempo => T("TEMPO", "TIME");
@@ -38,14 +43,14 @@ public static partial class TulmarManualPaginas
     {
         var f = ficha switch
         {
-            0 => Construcao(TulmarPlano.Bandeira, escolhido, c?.FotoBandeira, T("ARMÁRIO", "CUPBOARD"),
+            0 => Construcao(TulmarPlano.Bandeira, escolhido, c?.FotoBandeira ?? Assets.Load<Texture>(FotoDoArmario), T("ARMÁRIO", "CUPBOARD"),
                 T("Marca a área da base: só os autorizados", "Claims the base area: only authorized"),
                 T("constroem nela. Guarda toras e corda.", "players build in it. Stores logs and rope."),
                 (Custo, B(TulmarBandeiraRegra.TabuasParaPor) + T(" tábuas + ", " planks + ") + B(TulmarBandeiraRegra.CordasParaPor) + T(" corda", " rope")),
                 (Ferramenta, Martelo),
                 (Onde, T("Zona verde · área: <b>", "Green zone · area: <b>") + TulmarBandeiraRegra.Raio.ToString("0") + T(" m em volta da base</b>", " m around the base</b>")),
                 (Acesso, T("Até ", "Up to ") + B(TulmarBandeiraRegra.MaxEquipe) + T(" autorizados", " authorized"))),
-            1 => Construcao(TulmarPlano.Mesa, escolhido, c?.FotoMesa, T("MESA DE TRABALHO", "WORKBENCH"),
+            1 => Construcao(TulmarPlano.Mesa, escolhido, c?.FotoMesa ?? Assets.Load<Texture>(FotoDaMesa), T("MESA DE TRABALHO", "WORKBENCH"),
                 T("Fabrica o que a mão não faz: baús, fornalhas,", "Crafts what hands cannot: chests, furnaces,"),
                 T("cadeados e explosivos, pelo livro em cima.", "locks and explosives, from the book on top."),
                 (Custo, B(TulmarMesaRegra.TabuasParaPor) + T(" tábuas no chão + ", " planks on the ground + ") + B(TulmarMesaRegra.PregosParaPor) + T(" pregos", " nails")),
@@ -61,7 +66,7 @@ public static partial class TulmarManualPaginas
                 T("Luz quente na base, sem combustível.", "Warm light in your base, no fuel."),
                 T("use \"Na mão\" e ponha; F acende.", "use \"In hand\" and place it; F lights it."),
                 T("Até 4 acesos por base", "Up to 4 lit per base")),
-            2 => Construcao(TulmarPlano.Fogueira, escolhido, Assets.Load<Texture>("Fogueira/Manual_Foto_Fogueira"), T("FOGUEIRA", "CAMPFIRE"),
+            2 => Construcao(TulmarPlano.Fogueira, escolhido, Assets.Load<Texture>(FotoDaFogueira), T("FOGUEIRA", "CAMPFIRE"),
                 T("Esquenta, ilumina e faz carvão da lenha.", "Warms, lights and turns firewood to charcoal."),
                 T("Acenda com F; apaga quando a lenha acaba.", "Light it with F; it dies when the wood runs out."),
                 (Custo, B(TulmarFornalhaRegra.LenhasDaFogueira) + T(" lenhas", " firewood")),
@@ -84,14 +89,14 @@ public static partial class TulmarManualPaginas
                 (Onde, T("Na área do seu armário, ", "In your cupboard area, ") + B(1) + T(" por base", " per base"))),
             10 => DaCasa(TulmarPlanosDaCasa.Todos, T("PEÇAS DA CASA", "HOUSE PIECES"), escolhido),
             11 => DaCasa(TulmarPlanosDaCasa.Plantas, T("PLANTAS PRONTAS", "READY PLANS"), escolhido),
-            13 => Construcao(TulmarPlano.JanelaDaCasa, escolhido, Assets.Load<Texture>("CasaDeToras/Manual_JanelaDaCasa"), T("JANELA DA CASA", "HOUSE WINDOW"),
+            13 => Construcao(TulmarPlano.JanelaDaCasa, escolhido, Assets.Load<Texture>(FotoDaJanela), T("JANELA DA CASA", "HOUSE WINDOW"),
                 T("Duas folhas de tábua que fecham a janela", "Two plank shutters that close the window"),
                 T("de uma parede com janela; F abre e fecha.", "of a window wall; F opens and closes them."),
                 (Custo, B(TulmarPortaDaCasaRegra.TabuasDaJanela) + T(" tábuas + ", " planks + ") + B(TulmarPortaDaCasaRegra.PregosDaJanela) + T(" pregos + ", " nails + ") + B(TulmarPortaDaCasaRegra.AramesDaJanela) + T(" arame", " wire")),
                 (Ferramenta, Martelo),
                 (Tempo, B(TulmarPortaDaCasaRegra.SegundosPor.ToString("0") + " s")),
                 (Onde, T("No vão de uma parede com janela", "In a window wall's opening"))),
-            24 => Construcao(TulmarPlano.TabuaLivre, escolhido, c?.FotoTabua, T("TÁBUA EM JANELA", "BOARD UP WINDOW"),
+            24 => Construcao(TulmarPlano.TabuaLivre, escolhido, c?.FotoTabua ?? Assets.Load<Texture>(FotoDaTabua), T("TÁBUA EM JANELA", "BOARD UP WINDOW"),
                 T("Prega tábuas soltas numa janela, num vão", "Nails loose planks over a window, a gap"),
                 T("ou numa parede; a próxima encaixa ao lado.", "or a wall; the next one snaps beside it."),
                 (Custo, B(1) + T(" tábua (no chão) + ", " plank (on the ground) + ") + B(2) + T(" pregos", " nails")),
@@ -166,7 +171,7 @@ public static partial class TulmarManualPaginas
 
     static Ficha SacoDeDormir(TulmarManualConfig? c) => new()
     {
-        Foto = Assets.Load<Texture>("Camas/Manual_Saco"),
+        Foto = Assets.Load<Texture>(FotoDoSaco),
         Titulo = T("SACO DE DORMIR", "SLEEPING BAG"),
         Descricao =
         [

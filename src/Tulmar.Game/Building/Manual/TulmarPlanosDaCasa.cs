@@ -141,6 +141,9 @@ public static class TulmarPlanosDaCasa
         Tipo = TulmarBaseRegra.Piso,
     };
 
+    /// <summary>The picture of a plan's piece or ready house, by its house index.</summary>
+    public const string PastaDasFotos = "CasaDeToras/Manual_Peca_";
+
     public static Texture? Foto(TulmarPlano p) =>
-        Assets.Load<Texture>("CasaDeToras/Manual_Peca_" + Indice(p)) ?? Assets.Load<Texture>("CasaDeToras/Manual_Foto_Casa");
+        Assets.Load<Texture>(PastaDasFotos + Indice(p)) ?? Assets.Load<Texture>("CasaDeToras/Manual_Foto_Casa");
 }
