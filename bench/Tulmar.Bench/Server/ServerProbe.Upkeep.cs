@@ -21,28 +21,35 @@ static partial class ServerProbe
 
     static int _spreadBefore;
 
+    /// <summary>From the pass made due until it is seen done.</summary>
+    static bool _watchingUpkeep;
+
     static Dictionary<string, double> MakeUpkeepDue()
     {
         if (TulmarPortasSync.Instancia is not { } store) return [];
         if (!_built) Build(store);
 
-        _spreadBefore = TulmarPortasSync.PassesEspalhados;
+        (_spreadBefore, _watchingUpkeep) = (TulmarPortasSync.PassesEspalhados, true);
         store.ManutencaoJa();
         return new() { ["upkeep_pieces"] = store.Casas.Quantos };
     }
 
-    static Dictionary<string, double> SpreadPass() => new()
+    static Dictionary<string, double> SpreadPass()
     {
-        ["upkeep_spread_done"] = TulmarPortasSync.PassesEspalhados > _spreadBefore ? 1 : 0,
-        ["upkeep_spread_pass_ms"] = TulmarPortasSync.UltimaManutencaoMs,
-        ["upkeep_spread_worst_frame_ms"] = TulmarPortasSync.PiorFatiaDaManutencaoMs,
-        ["upkeep_spread_worst_step_ms"] = TulmarPortasSync.PiorPassoDaManutencaoMs,
-        ["upkeep_spread_worst_step"] = TulmarPortasSync.PiorPassoDaManutencao,
-        ["upkeep_spread_steps"] = TulmarPortasSync.PassosDaManutencao,
-        ["gc_count"] = GC.CollectionCount(0) + GC.CollectionCount(1) * 1000 + GC.CollectionCount(2) * 1000000,
-        ["area_builds"] = TulmarPortasSync.AreasMontadas,
-        ["area_merged"] = TulmarPortasSync.PecasSemMontar,
-    };
+        _watchingUpkeep &= TulmarPortasSync.PassesEspalhados <= _spreadBefore;
+        return new()
+        {
+            ["upkeep_spread_done"] = TulmarPortasSync.PassesEspalhados > _spreadBefore ? 1 : 0,
+            ["upkeep_spread_pass_ms"] = TulmarPortasSync.UltimaManutencaoMs,
+            ["upkeep_spread_worst_frame_ms"] = TulmarPortasSync.PiorFatiaDaManutencaoMs,
+            ["upkeep_spread_worst_step_ms"] = TulmarPortasSync.PiorPassoDaManutencaoMs,
+            ["upkeep_spread_worst_step"] = TulmarPortasSync.PiorPassoDaManutencao,
+            ["upkeep_spread_steps"] = TulmarPortasSync.PassosDaManutencao,
+            ["gc_count"] = GC.CollectionCount(0) + GC.CollectionCount(1) * 1000 + GC.CollectionCount(2) * 1000000,
+            ["area_builds"] = TulmarPortasSync.AreasMontadas,
+            ["area_merged"] = TulmarPortasSync.PecasSemMontar,
+        };
+    }
 
     static Dictionary<string, double> UpkeepPass()
     {

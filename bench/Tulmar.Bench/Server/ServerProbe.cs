@@ -121,7 +121,9 @@ static partial class ServerProbe
         if (!_censusFrame) _worstCpuSinceAsked = Math.Max(_worstCpuSinceAsked, cpu - _cpuAtLastFrame);
         _censusFrame = false;
         if (_populating && cpu - _cpuAtLastFrame > SlowFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
+        else if (_watchingUpkeep && cpu - _cpuAtLastFrame > UpkeepFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
         (_collections, _compiled, _linesThisFrame) = (Collections, System.Runtime.JitInfo.GetCompiledMethodCount(), 0);
+        _compilingHere = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         _cpuAtLastFrame = cpu;
         var tick = NetworkManager.Current!.LocalTick;
         _mostTicksInAFrame = Math.Max(_mostTicksInAFrame, tick - _tickAtLastFrame);
@@ -131,8 +133,14 @@ static partial class ServerProbe
     /// <summary>A frame on a core past this, once the bots play, is named on the standard error with what happened in it.</summary>
     const double SlowFrameMs = 33;
 
+    /// <summary>While the server's own upkeep pass runs, a frame past this is named too.</summary>
+    const double UpkeepFrameMs = 8;
+
     static (int, int, int) _collections;
     static long _compiled;
+
+    /// <summary>What the main thread spent compiling methods until the last frame; the count above is every thread's.</summary>
+    static TimeSpan _compilingHere;
     static int _linesThisFrame;
     static string? _lastLine;
 
@@ -143,7 +151,9 @@ static partial class ServerProbe
         var (young, middle, whole) = Collections;
         Console.Error.WriteLine($"slow frame: {cpu:0.0} ms on a core, {NetworkManager.Current!.LocalTick - _tickAtLastFrame} ticks, " +
             $"collections {young - _collections.Item1}/{middle - _collections.Item2}/{whole - _collections.Item3}, " +
-            $"{System.Runtime.JitInfo.GetCompiledMethodCount() - _compiled} methods compiled, {_linesThisFrame} lines logged, the last: {_lastLine}");
+            $"{System.Runtime.JitInfo.GetCompiledMethodCount() - _compiled} methods compiled " +
+            $"({(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _compilingHere).TotalMilliseconds:0.0} ms of it on the main thread), " +
+            $"{_linesThisFrame} lines logged, the last: {_lastLine}");
     }
 
     /// <summary>One player and at most one zombie a frame.</summary>
