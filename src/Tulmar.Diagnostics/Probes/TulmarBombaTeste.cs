@@ -81,15 +81,20 @@ public sealed class TulmarBombaTeste() : SondaMarkdown("Bomba de combustível", 
         yield return FotoDaTela("galao_na_mao");
 
         var antes = nivel;
+        var apertou = Clock.PreciseRealTime;
         Input.Set(Key.F, true);
         yield return Wait.Seconds(SegundosSegurando / 2);
         var previsto = TulmarGalaoNaMao.Nivel;
         yield return FotoDaTela("galao_enchendo");
         yield return Wait.Seconds(SegundosSegurando / 2);
         Input.Set(Key.F, false);
-        yield return Wait.Seconds(1.5f);
+
+        // The server counts the hold on the machine's clock, which the game's falls behind when frames are slow; it fills the
+        // can when the key is let go, and the new level comes back with the inventory.
+        var segurado = (float)(Clock.PreciseRealTime - apertou);
+        yield return AteQue(() => Sync.GalaoNoEspelho(ref c, ref s, out var agora) && agora != antes);
         Sync.GalaoNoEspelho(ref c, ref s, out nivel);
-        var esperado = MathF.Min(100, antes + SegundosSegurando * 100 / TulmarInventorySync.GalaoSegundosParaEncher);
+        var esperado = MathF.Min(100, antes + segurado * 100 / TulmarInventorySync.GalaoSegundosParaEncher);
         Linha($"- **enchido:** antes {antes:0.0} · no meio {previsto:0.0} · depois {nivel:0.0} (esperado {esperado:0.0})");
         Exigir(previsto > antes + 1 && previsto < nivel + 1, "a previsão sobe enquanto a tecla está segura");
         Exigir(MathF.Abs(nivel - esperado) < 3, "o servidor enche pelo tempo segurado");
