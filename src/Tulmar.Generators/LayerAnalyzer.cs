@@ -16,7 +16,7 @@ public sealed class LayerAnalyzer : DiagnosticAnalyzer
     const string Screens = "Ui";
 
     /// <summary>The top folders that may not reach into the screens.</summary>
-    static readonly ImmutableHashSet<string> BelowTheScreens = ImmutableHashSet.Create("Foundation", "Modes", "Player", "World", "Net", "Audio");
+    static readonly ImmutableHashSet<string> BelowTheScreens = ImmutableHashSet.Create("Foundation", "Modes", "Player", "World", "Net", "Audio", "Social", "Admin");
 
     static readonly DiagnosticDescriptor Rule = new(
         "TUL003",

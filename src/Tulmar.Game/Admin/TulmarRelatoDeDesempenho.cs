@@ -207,13 +207,13 @@ public sealed partial class TulmarRelatoDeDesempenho : Component
         if (_zbAgora >= 0 && modelos != _zbAgora) _zbQuadro = f;
         _zbAgora = modelos;
 
-        if (TulmarTelaDeCarregamento.NaTela) _cargaQuadro = f;
+        if (TulmarTelas.CarregamentoNaTela) _cargaQuadro = f;
 
         var rede = NetworkManager.Current is { IsClient: true } gerente ? gerente.Client.Objects.Count : -1;
         if (rede >= 0 && _redeAgora >= 0 && rede != _redeAgora) _redeQuadro = f;
         _redeAgora = rede;
 
-        var tela = TouchControlsVisibility.TelaAberta;
+        var tela = TulmarEntradaDeTela.Aberta;
         if (tela != _telaAgora) _telaQuadro = f;
         (_telaAgora, _telaAberta) = (tela, tela);
     }

@@ -23,6 +23,9 @@ public static class TulmarAvisos
     /// <summary>An admin's formal warning: its reason, his message and the how-manieth warning it is.</summary>
     public static event Action<string?, string?, int>? PedidoDeAdvertencia;
 
+    /// <summary>The microphone cannot be opened: the notice that says why and where to allow it.</summary>
+    public static event Action? PedidoDoMicrofone;
+
     /// <summary>A fuel level, 0 to 1, for the gauge: asked for every frame while the level matters.</summary>
     public static event Action<float>? PedidoDoMedidor;
 
@@ -37,6 +40,8 @@ public static class TulmarAvisos
     public static void Raid(string? frase, string? detalhe, bool comSom) => Guard.Raise(PedidoDeRaid, frase, detalhe, comSom);
 
     public static void Advertencia(string? motivo, string? mensagem, int numero) => Guard.Raise(PedidoDeAdvertencia, motivo, mensagem, numero);
+
+    public static void MicrofoneBloqueado() => Guard.Raise(PedidoDoMicrofone);
 
     public static void Convite(int equipe, string de, int membros, float resta) => PedidoDeConvite?.Invoke(equipe, de, membros, resta);
 }

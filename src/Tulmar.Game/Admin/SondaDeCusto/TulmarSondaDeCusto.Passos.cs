@@ -5,11 +5,17 @@ namespace Tulmar.Game;
 // The features that a run switches off one at a time, each with the undo that switches it on again.
 public sealed partial class TulmarSondaDeCusto
 {
-    /// <summary>Components of the world that only decorate it, and that may be switched off for a window.</summary>
+    /// <summary>
+    /// Components of the world and of the HUD that only decorate, and that may be switched off for a window. The HUD's are named
+    /// by their types' names: the probe switches them off as it finds them, without reaching into the screens.
+    /// </summary>
     public static readonly IReadOnlySet<string> ScriptsSeguros = new HashSet<string>(StringComparer.Ordinal)
     {
-        nameof(TulmarArcoDoSol), nameof(TulmarQuemFala), nameof(TulmarKillFeed), nameof(PerformanceOverlay), nameof(TulmarLuzesDaCidade),
+        nameof(TulmarArcoDoSol), "TulmarQuemFala", "TulmarKillFeed", "PerformanceOverlay", nameof(TulmarLuzesDaCidade),
     };
+
+    /// <summary>The touch controls' tilt look, named as the HUD's parts above.</summary>
+    const string OlharPeloGiroscopio = "TouchGyroLook";
 
     static readonly Color CeuLiso = new(0.55f, 0.65f, 0.75f, 1);
 
@@ -91,7 +97,7 @@ public sealed partial class TulmarSondaDeCusto
             return () => TulmarVoz.LiberarParaOTeste(false);
         }).Descarte = 3;
         P("voz_desligada", VozDesligada).Descarte = 4;
-        P("giroscopio", () => Desligar(Todos<TouchGyroLook>(g => g.Enabled)));
+        P("giroscopio", () => Desligar(Todos<Component>(c => c.Enabled && c.GetType().Name == OlharPeloGiroscopio)));
         P("scripts_do_mundo", () => Desligar(Todos<Component>(c => c.Enabled && ScriptsSeguros.Contains(c.GetType().Name))));
 
         // The physics steps belong to the frame loop, which has no mode that stops them: there is nothing to switch off.

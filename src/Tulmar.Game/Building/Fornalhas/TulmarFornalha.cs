@@ -89,7 +89,7 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
 
         var comTabuas = hub.TabuasNoOmbro > 0 && !hub.ComTora;
         var ocupado = Ocupado(hub);
-        if (TulmarFornalhaUI.Aberto != -1 || (ocupado && !(comTabuas && SoCarregando())))
+        if (TulmarTelas.FornalhaAberta != -1 || (ocupado && !(comTabuas && SoCarregando())))
         {
             if (_modo != Modo.Nada || Travada) Apagar();
             return;

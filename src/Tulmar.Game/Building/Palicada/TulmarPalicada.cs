@@ -89,7 +89,7 @@ public sealed partial class TulmarPalicada : Component
         var cam = Camera.Main;
         var bloqueada = !personagem.Exists() || !hub.Exists() || TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto
             || TulmarReservaNaTela.Aberto || TulmarLivroDaBancadaUso.Aberto || TulmarBauNaMao.Segurando || TulmarFornalha.Segurando
-            || TulmarFornalhaUI.Aberto != -1 || TulmarBauUI.Aberto != -1 || TulmarBotaoVoltarDoInventario.InventarioAberto || TulmarTecladoDeSenha.Aberto;
+            || TulmarTelas.FornalhaAberta != -1 || TulmarTelas.BauAberto != -1 || TulmarTelas.InventarioAberto || TulmarTecladoDeSenha.Aberto;
         var comTora = !bloqueada && hub!.ComTora;
         var plano = !bloqueada && TulmarBarricadas.MarteloNaMao && !TulmarCarregarTora.Carregando ? TulmarManualNaMao.Plano : TulmarPlano.Nenhum;
         if (!cam.Exists() || bloqueada || (!comTora && !TulmarBarricadas.MarteloNaMao))

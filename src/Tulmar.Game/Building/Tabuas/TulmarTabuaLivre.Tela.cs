@@ -20,7 +20,7 @@ public sealed partial class TulmarTabuaLivre
     bool OutraTela()
     {
         if (TulmarMesa.Instancia?.PainelNaTela == true || TulmarFornalha.Segurando || TulmarBandeira.Usando || TulmarBauNaMao.Segurando) return true;
-        if (TulmarBauUI.Aberto != -1 || TulmarFornalhaUI.Aberto != -1) return true;
+        if (TulmarTelas.BauAberto != -1 || TulmarTelas.FornalhaAberta != -1) return true;
 
         return _modo == Modo.Nada && _painel is { } painel && TulmarFaixaDeBaixo.OutraNaTela(painel.Tela);
     }

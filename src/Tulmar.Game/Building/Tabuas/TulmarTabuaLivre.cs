@@ -182,7 +182,7 @@ public sealed partial class TulmarTabuaLivre : Component
     static bool Ativa(KitCharacter? personagem) =>
         personagem.Exists() && TulmarCombateSync.Local is { ComTora: false } && TulmarBarricadas.MarteloNaMao && !TulmarCarro.Dirigindo.Exists()
         && !TulmarCarregarTora.Carregando && !TulmarManualNaMao.Aberto && !TulmarReservaNaTela.Aberto && !TulmarLivroDaBancadaUso.Aberto
-        && TulmarFornalhaUI.Aberto == -1 && TulmarBauUI.Aberto == -1 && !TulmarBotaoVoltarDoInventario.InventarioAberto && !TulmarTecladoDeSenha.Aberto;
+        && TulmarTelas.FornalhaAberta == -1 && TulmarTelas.BauAberto == -1 && !TulmarTelas.InventarioAberto && !TulmarTecladoDeSenha.Aberto;
 
     /// <summary>Another building action has the hammer this frame.</summary>
     static bool OutraObra() => TulmarFornalha.Segurando || TulmarBauNaMao.Segurando || TulmarTorre.Desmontando || TulmarBandeira.Usando;

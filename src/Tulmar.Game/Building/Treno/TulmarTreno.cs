@@ -45,8 +45,8 @@ public sealed class TulmarTreno : TulmarObraNaMao<TulmarTreno>
         var cam = Camera.Main;
         var hub = TulmarCombateSync.Local;
         var livre = personagem.Exists() && hub.Exists() && cam.Exists() && !TulmarCarro.Dirigindo.Exists() && !TulmarManualNaMao.Aberto
-            && !TulmarReservaNaTela.Aberto && !TulmarTecladoDeSenha.Aberto && !TulmarLivroDaBancadaUso.Aberto && TulmarBauUI.Aberto == -1 && TulmarFornalhaUI.Aberto == -1
-            && !TulmarBotaoVoltarDoInventario.InventarioAberto;
+            && !TulmarReservaNaTela.Aberto && !TulmarTecladoDeSenha.Aberto && !TulmarLivroDaBancadaUso.Aberto && TulmarTelas.BauAberto == -1 && TulmarTelas.FornalhaAberta == -1
+            && !TulmarTelas.InventarioAberto;
         if (hub.Exists() && hub.TrenoPuxado >= 0 && personagem.Exists())
         {
             Puxar(hub, personagem, livre);

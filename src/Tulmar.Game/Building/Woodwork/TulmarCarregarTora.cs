@@ -148,8 +148,8 @@ public sealed partial class TulmarCarregarTora : Component
 
     /// <summary>A screen or tool panel that the carrying panel would lie over: it stands aside until they close.</summary>
     static bool OutraTelaAberta() =>
-        TelaDoInventario.Aberta || TulmarMesa.NaTela || TulmarTreno.NaTela || TulmarFornalha.NaTela || TulmarBandeira.NaTela
-        || TulmarBauUI.NaTela || TulmarBauUI.Aberto != TulmarBauRegra.Nenhum;
+        TulmarTelas.InspecaoAberta || TulmarMesa.NaTela || TulmarTreno.NaTela || TulmarFornalha.NaTela || TulmarBandeira.NaTela
+        || TulmarTelas.PilulaDoBau || TulmarTelas.BauAberto != TulmarBauRegra.Nenhum;
 
     void Ligar(TulmarCombateSync hub)
     {

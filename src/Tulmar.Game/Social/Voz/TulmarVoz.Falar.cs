@@ -97,7 +97,7 @@ public sealed partial class TulmarVoz
             TulmarAvisos.Curto("Invisível: ninguém te ouve");
             segurando = false;
         }
-        else if (segurando && TulmarTesteDoMicrofone.Aberto)
+        else if (segurando && TulmarTelas.TesteDoMicrofoneAberto)
         {
             return;
         }
@@ -118,7 +118,7 @@ public sealed partial class TulmarVoz
             {
                 voz._microfoneMudo = true;
                 Estado = "microfone bloqueado (aviso mostrado)";
-                TulmarAvisoDoMicrofone.Mostrar();
+                TulmarAvisos.MicrofoneBloqueado();
                 return;
             }
         }
@@ -147,7 +147,7 @@ public sealed partial class TulmarVoz
             RespostaDaPermissao.Negada => "microfone negado",
             _ => "microfone bloqueado (aviso mostrado)",
         };
-        if (resposta == RespostaDaPermissao.NegadaDeVez) TulmarAvisoDoMicrofone.Mostrar();
+        if (resposta == RespostaDaPermissao.NegadaDeVez) TulmarAvisos.MicrofoneBloqueado();
     }
 
     /// <summary>Opens the remembered microphone, else the system's default, else the first there is.</summary>

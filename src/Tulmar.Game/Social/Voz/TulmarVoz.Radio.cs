@@ -17,6 +17,9 @@ public sealed partial class TulmarVoz
     /// <summary>Who provides the wanted radio channel; the personal radio when none does.</summary>
     public static Func<string?>? CanalDoRadio { get; set; }
 
+    /// <summary>The radio every player carries: whether it is on, and the channel it is tuned to.</summary>
+    public static IRadioPessoal? RadioPessoal { get; set; }
+
     /// <summary>A speaker's name, whether he talks now, and whether it is this player.</summary>
     public static event Action<string, bool, bool>? AoFalarNoRadio;
 
@@ -31,7 +34,7 @@ public sealed partial class TulmarVoz
 
     void LerRadio()
     {
-        if (CanalDoRadio is null && _radio is null && !TulmarRadioPessoal.Ligado) return;
+        if (CanalDoRadio is null && _radio is null && RadioPessoal is not { Ligado: true }) return;
 
         if (LeTeclas)
         {
@@ -50,7 +53,7 @@ public sealed partial class TulmarVoz
     {
         if (!_pronto || _trocandoRadio || _saindo) return;
 
-        var querido = CanalDoRadio is { } provedor ? provedor() : TulmarRadioPessoal.CanalDesejado();
+        var querido = CanalDoRadio is { } provedor ? provedor() : RadioPessoal?.CanalDesejado();
         if (string.IsNullOrEmpty(querido)) querido = null;
         if (!string.Equals(querido, _radioQuerido, StringComparison.Ordinal) && Clock.UnscaledTime >= _proximoRadio) TrocarRadio(querido);
     }
@@ -119,4 +122,13 @@ public sealed partial class TulmarVoz
         Falar(segurando);
         Guard.Raise(AoFalarNoRadio, ApelidoDoCorpo() ?? "", segurando, true);
     }
+}
+
+/// <summary>The radio that the player carries, as the voice sees it.</summary>
+public interface IRadioPessoal
+{
+    bool Ligado { get; }
+
+    /// <summary>The radio voice channel that the player should be in, or none.</summary>
+    string? CanalDesejado();
 }

@@ -12,9 +12,9 @@ public sealed class TouchControlsVisibility : Component
     /// <summary>Whether the game runs without touch controls.</summary>
     public static bool SemToque => !Device.IsPhone;
 
-    public static bool TelaAberta => EhContextoDeUI(InputManager.Instance?.ActiveContext);
+    public static bool TelaAberta => TulmarEntradaDeTela.Aberta;
 
-    public static bool EhContextoDeUI(InputContext? context) => context?.AllowedInputs.Contains(typeof(UIInput)) == true;
+    public static bool EhContextoDeUI(InputContext? context) => TulmarEntradaDeTela.DeTela(context);
 
     protected override void OnCreate()
     {

@@ -37,7 +37,12 @@ public sealed class TulmarAvisoDoMicrofone : Component
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => (_aberto, Resultado) = (null, "");
+    internal static void Zerar()
+    {
+        (_aberto, Resultado) = (null, "");
+        TulmarAvisos.PedidoDoMicrofone -= Mostrar;
+        TulmarAvisos.PedidoDoMicrofone += Mostrar;
+    }
 
     public static void Mostrar()
     {

@@ -49,7 +49,18 @@ public sealed partial class TulmarRadioPessoal : Component
     public static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => (Ligado, _frequencia, _aplicada, Instancia) = (false, -1, -1, null);
+    internal static void Zerar()
+    {
+        (Ligado, _frequencia, _aplicada, Instancia) = (false, -1, -1, null);
+        TulmarVoz.RadioPessoal = new ParaAVoz();
+    }
+
+    sealed class ParaAVoz : IRadioPessoal
+    {
+        public bool Ligado => TulmarRadioPessoal.Ligado;
+
+        public string? CanalDesejado() => TulmarRadioPessoal.CanalDesejado();
+    }
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Instalar() => TulmarServicos.GarantirNaJanela(Instancia);

@@ -44,7 +44,7 @@ public sealed class TulmarTesteDoMicrofone : Component
     {
         if (_aberto.Exists()) return;
 
-        _aberto = SceneObject.Persistent(nameof(TulmarTesteDoMicrofone)).Add<TulmarTesteDoMicrofone>();
+        TulmarTelas.TesteDoMicrofone = _aberto = SceneObject.Persistent(nameof(TulmarTesteDoMicrofone)).Add<TulmarTesteDoMicrofone>();
     }
 
     public static void Fechar()
