@@ -92,11 +92,13 @@ public sealed class BarricadasDesenhoTests : IDisposable
         var chapas = desenho.Find("Q_Chapas")!.Get<MeshRenderer>()!;
         Assert.False(desenho.Get<MeshRenderer>()!.Enabled);
         Assert.NotNull(chapas.Mesh);
+        Assert.Same(TulmarBaseConfig.Carregar()!.Material, chapas.Material);
         Assert.Contains(chapas, lod.Levels[0].Renderers);
         Assert.Equal((chapas0 + 1, 1), (TulmarBarricadas.ChapasNasPortas, Sons));
 
         TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Aco);
         Assert.Same(TulmarBarricadasConfig.Carregar()!.ChapasPortaAco, chapas.Mesh);
+        Assert.Same(TulmarBarricadasConfig.Carregar()!.Material, chapas.Material);
         TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Madeira);
         Assert.True(desenho.Get<MeshRenderer>()!.Enabled);
         Assert.Equal(chapas0, TulmarBarricadas.ChapasNasPortas);

@@ -165,6 +165,7 @@ public static partial class TulmarBarricadas
             }
 
             chapas.Mesh = chapa;
+            chapas.Material = material == TulmarNiveis.Pedra ? TulmarPedraDoNivel.Material ?? cfg.Material : cfg.Material;
             if (material != desenho.Material && antes >= 1) SomDePronta(som);
         }
 

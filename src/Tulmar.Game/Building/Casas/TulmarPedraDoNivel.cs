@@ -27,6 +27,9 @@ public static class TulmarPedraDoNivel
 
     static readonly Dictionary<int, Mesh> _cache = [];
 
+    /// <summary>What a slab is drawn with: its blocks are cut from the house atlas, not from a plank's grain.</summary>
+    public static Material? Material => TulmarBaseConfig.Carregar()?.Material;
+
     public static Vector2 CorDeLonge => Revest.CorDeLonge(0);
 
     public static Mesh PainelDoPiso() => Painel(ChavePiso, Vector3.Zero, new Vector3(3, 3, 0.06f));

@@ -360,7 +360,8 @@ public static partial class TulmarPalicadaDesenho
             go.SetParent(t.Folha, keepWorldPose: false);
             (go.LocalPosition, go.LocalRotation) = (fechada * (onde - t.Pivo), fechada * giro);
         }
-        go.Add(new MeshRenderer { Mesh = malha, Material = cfg.Material, Shadows = ShadowCasting.Off });
+        var pintura = d.Nivel == 1 ? TulmarPedraDoNivel.Material ?? cfg.Material : cfg.Material;
+        go.Add(new MeshRenderer { Mesh = malha, Material = pintura, Shadows = ShadowCasting.Off });
         (t.Chapas, t.ChapasNaFolha, t.ChapasNivel) = (go, naFolha, d.Nivel);
         ChapasDesenhadas++;
         if (mudouNivel && ComSom) TulmarBarricadas.SomDePronta(d.Pos);
