@@ -25,6 +25,19 @@ public sealed class TulmarTesteCidadeMedidor : Component
     public static readonly Vector2[] Caminho = [new(0, 0), new(0, 20), new(-140, 20), new(140, 20), new(0, 20), new(0, 0)];
 
     static readonly string[] Lados = ["N", "L", "S", "O"];
+
+    /// <summary>The parts of a frame whose time a stall note shows: collections, loading, destruction, the components' passes, physics, drawing.</summary>
+    static readonly string[] Marcadores =
+    [
+        FrameCounters.GarbageCollection, FrameCounters.SceneLoads, FrameCounters.Posted, FrameCounters.Destruction, FrameCounters.Start,
+        FrameCounters.ComponentsFrame, FrameCounters.ComponentsLate, FrameCounters.PhysicsStep, FrameCounters.Render, FrameCounters.ComponentsPhysics,
+        FrameCounters.PhysicsSystems, FrameCounters.AfterPhysics, FrameCounters.Layout, FrameCounters.EndOfFrame, FrameCounters.Routines,
+        FrameCounters.Network, FrameCounters.Animation,
+    ];
+
+    const double MarcaNaNota = 5;
+
+    FrameCounterRecorder[] _marcas = [];
     static TulmarTesteCidadeMedidor? _instancia;
 
     readonly StringBuilder _r = new();
@@ -121,6 +134,7 @@ public sealed class TulmarTesteCidadeMedidor : Component
         if (_corte.Length > 0) _r.Append(" | SEM ").Append(_corte.ToUpperInvariant());
         _r.AppendLine().AppendLine("t | jogador | fps | pior ms | travadas>50ms");
         _proximo = Agora + 1;
+        _marcas = [.. Marcadores.Select(FrameCounters.Record).OfType<FrameCounterRecorder>()];
     }
 
     protected override void OnFrame()
@@ -173,6 +187,7 @@ public sealed class TulmarTesteCidadeMedidor : Component
 
     protected override void OnDestroy()
     {
+        foreach (var marca in _marcas) marca.Dispose();
         Display.VSync = _vsyncAntes;
         TulmarOpcoesGraficas.TetoDeFps = _tetoAntes;
         if (_perfilAntes >= 0) TulmarOpcoesGraficas.AplicarPreset(_perfilAntes);
@@ -194,8 +209,18 @@ public sealed class TulmarTesteCidadeMedidor : Component
         return texto.ToString();
     }
 
-    public void AnotarTravada(float ms, KitCharacter? personagem) =>
-        _r.AppendLine($"  TRAVADA {ms:0} ms em t {Agora:0} x,z {(personagem is null ? "-" : $"{personagem.Position.X:0},{personagem.Position.Z:0}")} | {Zumbis(personagem)} | gc {GC.CollectionCount(0)} | ");
+    /// <summary>A stall note: where and when, the zombies, the collections so far, and the frame's parts that took over 5 ms.</summary>
+    public void AnotarTravada(float ms, KitCharacter? personagem)
+    {
+        _r.Append($"  TRAVADA {ms:0} ms em t {Agora:0} x,z {(personagem is null ? "-" : $"{personagem.Position.X:0},{personagem.Position.Z:0}")} | {Zumbis(personagem)} | gc {GC.CollectionCount(0)} | ");
+        foreach (var marca in _marcas)
+        {
+            var custo = marca.LastValue / 1e6;
+            if (custo > MarcaNaNota) _r.Append(CultureInfo.InvariantCulture, $"{marca.Name} {custo:0} ms; ");
+        }
+
+        _r.AppendLine();
+    }
 
     /// <summary>One step along the route, at 5 m/s from the start of measuring, on the ground under it.</summary>
     public void Andar(KitCharacter personagem)
