@@ -27,16 +27,27 @@ sealed class FrameBenchmark : Benchmark
 
         AddBodies(camera);
 
+        // The main thread's CPU at the start of each phase of a frame, to tell where a frame goes.
+        var stamps = new double[HitchBenchmark.Marks.Length];
+        for (var m = 0; m < stamps.Length; m++)
+        {
+            var mark = m;
+            FrameLoop.Add(HitchBenchmark.Marks[m].Phase, () => stamps[mark] = ServerProbe.ThreadMilliseconds(), HitchBenchmark.Marks[m].Order);
+        }
+
         TulmarOpcoesGraficas.AplicarPreset(2);
-        var (medium, allocated) = Walk(window, camera);
+        var (medium, allocated) = Walk(window, camera, stamps);
         Report("draw_calls", medium.Max(frame => frame.DrawCalls));
         Report("triangles", medium.Max(frame => frame.Triangles));
         Report("cpu_ms_p50", Median(medium, frame => frame.CpuMs - frame.DriverMs));
         Report("driver_ms_p50", Median(medium, frame => frame.DriverMs));
         Report("bytes_per_frame_p50", allocated);
+        Report("thread_cpu_ms_p50", Median(medium, frame => frame.ThreadMs));
+        for (var m = 0; m <= stamps.Length; m++)
+            Report($"p50_cpu_ms_{(m == 0 ? "posted" : HitchBenchmark.Marks[m - 1].Name)}", Median(medium, frame => frame.Spans[m]));
 
         TulmarOpcoesGraficas.AplicarPreset(0);
-        var (low, _) = Walk(window, camera);
+        var (low, _) = Walk(window, camera, stamps);
         Report("triangles_low", low.Max(frame => frame.Triangles));
         Report("driver_ms_p50_low", Median(low, frame => frame.DriverMs));
         Report("rss_mb", Environment.WorkingSet >> 20);
@@ -61,18 +72,37 @@ sealed class FrameBenchmark : Benchmark
         return body;
     }
 
-    static (FrameStats[] Frames, double Allocated) Walk(RenderHost window, Camera camera)
+    /// <summary>A frame as drawn, with the main thread's CPU in it, whole and in each span between the phases' marks.</summary>
+    readonly record struct Walked(FrameStats Drawn, double ThreadMs, double[] Spans)
+    {
+        public int DrawCalls => Drawn.DrawCalls;
+
+        public long Triangles => Drawn.Triangles;
+
+        public double CpuMs => Drawn.CpuMs;
+
+        public double DriverMs => Drawn.DriverMs;
+    }
+
+    static (Walked[] Frames, double Allocated) Walk(RenderHost window, Camera camera, double[] stamps)
     {
         var capital = WorldPlans.Island.Sites.First(site => site.Kind == SiteKind.Capital).Position;
-        var frames = new FrameStats[Frames];
+        var frames = new Walked[Frames];
         var allocated = new long[Frames];
         for (var i = -WarmUpFrames; i < Frames; i++)
         {
             var place = capital + Vector3.Forward * (i * StrideMetres);
             camera.Object.SetPose(place.WithY(Terrain.Active!.GroundHeight(place) + EyeHeight), Quaternion.FromYaw(360f * i / Frames));
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var started = ServerProbe.ThreadMilliseconds();
             window.Host.Step();
-            if (i >= 0) (frames[i], allocated[i]) = (Graphics.LastFrame, GC.GetAllocatedBytesForCurrentThread() - before);
+            var ended = ServerProbe.ThreadMilliseconds();
+            if (i < 0) continue;
+            allocated[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+            var spans = new double[stamps.Length + 1];
+            spans[0] = stamps[0] - started;
+            for (var m = 0; m < stamps.Length; m++) spans[m + 1] = (m + 1 < stamps.Length ? stamps[m + 1] : ended) - stamps[m];
+            frames[i] = new(Graphics.LastFrame, ended - started, spans);
         }
 
         return (frames, Median(allocated, bytes => bytes));

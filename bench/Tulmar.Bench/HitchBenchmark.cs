@@ -26,7 +26,7 @@ sealed class HitchBenchmark : Benchmark
     /// Where each span of a frame starts, up to the next one: a mark first in its phase (last, for the end of the network's
     /// phase, after the physics has shown its last step). The time before the first mark is the posted work and the loads.
     /// </summary>
-    static readonly (FramePhase Phase, int Order, string Name, string From)[] Marks =
+    internal static readonly (FramePhase Phase, int Order, string Name, string From)[] Marks =
     [
         (FramePhase.Input, int.MinValue, "input", "input, new objects"), (FramePhase.Network, int.MinValue, "network", "network ticks"),
         (FramePhase.Network, int.MaxValue, "physics", "physics steps"),
