@@ -46,6 +46,13 @@ sealed class FrameBenchmark : Benchmark
         for (var m = 0; m <= stamps.Length; m++)
             Report($"p50_cpu_ms_{(m == 0 ? "posted" : HitchBenchmark.Marks[m - 1].Name)}", Median(medium, frame => frame.Spans[m]));
 
+        // A player who stands and looks: what the frame still does when nothing in view moves but the bodies.
+        var (still, stillAllocated) = Walk(window, camera, stamps, standing: true);
+        Report("cpu_ms_p50_still", Median(still, frame => frame.CpuMs - frame.DriverMs));
+        Report("bytes_per_frame_p50_still", stillAllocated);
+        for (var m = 0; m <= stamps.Length; m++)
+            Report($"p50_cpu_ms_still_{(m == 0 ? "posted" : HitchBenchmark.Marks[m - 1].Name)}", Median(still, frame => frame.Spans[m]));
+
         TulmarOpcoesGraficas.AplicarPreset(0);
         var (low, _) = Walk(window, camera, stamps);
         Report("triangles_low", low.Max(frame => frame.Triangles));
@@ -84,15 +91,16 @@ sealed class FrameBenchmark : Benchmark
         public double DriverMs => Drawn.DriverMs;
     }
 
-    static (Walked[] Frames, double Allocated) Walk(RenderHost window, Camera camera, double[] stamps)
+    static (Walked[] Frames, double Allocated) Walk(RenderHost window, Camera camera, double[] stamps, bool standing = false)
     {
         var capital = WorldPlans.Island.Sites.First(site => site.Kind == SiteKind.Capital).Position;
         var frames = new Walked[Frames];
         var allocated = new long[Frames];
         for (var i = -WarmUpFrames; i < Frames; i++)
         {
-            var place = capital + Vector3.Forward * (i * StrideMetres);
-            camera.Object.SetPose(place.WithY(Terrain.Active!.GroundHeight(place) + EyeHeight), Quaternion.FromYaw(360f * i / Frames));
+            var step = standing ? 0 : i;
+            var place = capital + Vector3.Forward * (step * StrideMetres);
+            camera.Object.SetPose(place.WithY(Terrain.Active!.GroundHeight(place) + EyeHeight), Quaternion.FromYaw(360f * step / Frames));
             var before = GC.GetAllocatedBytesForCurrentThread();
             var started = ServerProbe.ThreadMilliseconds();
             window.Host.Step();
