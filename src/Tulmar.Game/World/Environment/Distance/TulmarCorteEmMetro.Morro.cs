@@ -8,12 +8,23 @@ public sealed partial class TulmarCorteEmMetro
     const int CelulasPorQuadro = 10;
     const int VisitasPorQuadro = 300;
 
+    // While the camera and the player stand still, a round of the squares gives the answers of the last one; it rests, and
+    // starts again after this long, for the floors and rocks built or taken away since.
+    const float RodadaParada = 2;
+
     static readonly Vector2[] Alvos = [new(0, 0), new(-1, -1), new(1, 1), new(-1, 1), new(1, -1)];
 
     readonly List<Celula> _celulas = [];
     readonly Dictionary<Int2, Celula> _grade = [];
     readonly List<TerrainCollider> _terrenos = [];
     int _proximaCelula;
+
+    // What the round in progress looks from, and how many squares it has visited.
+    Matrix4x4 _vistaDaRodada;
+    Vector3 _pontoDaRodada;
+    bool _ligadoNaRodada;
+    int _visitasDaRodada;
+    Cadencia _rodadaParada;
 
     public static bool AtrasDoMorroLigado { get; set; } = true;
     public static int CelulasEscondidas { get; private set; }
@@ -42,11 +53,13 @@ public sealed partial class TulmarCorteEmMetro
         }
 
         Live.All(_terrenos);
+        _visitasDaRodada = 0;
     }
 
     /// <summary>Takes scenery that has left out of its squares: a square left empty goes, the others are measured again.</summary>
     void TirarDasCelulas(List<Item> saidos)
     {
+        _visitasDaRodada = 0;
         foreach (var item in saidos)
         {
             if (item.Celula is not { } celula) continue;
@@ -77,9 +90,21 @@ public sealed partial class TulmarCorteEmMetro
     {
         if (_terrenos.Count == 0 || _pontoAtual is not { } ponto || Camera.Main is not { } camera) return;
 
-        var vista = camera.Frustum;
+        var matriz = camera.View * camera.Projection;
+        if (matriz != _vistaDaRodada || ponto != _pontoDaRodada || AtrasDoMorroLigado != _ligadoNaRodada || _rodadaParada.Venceu(RodadaParada))
+        {
+            (_vistaDaRodada, _pontoDaRodada, _ligadoNaRodada, _visitasDaRodada) = (matriz, ponto, AtrasDoMorroLigado, 0);
+            _rodadaParada.Adiar(RodadaParada);
+        }
+        else if (_visitasDaRodada >= _celulas.Count)
+        {
+            return;
+        }
+
+        var vista = new Frustum(matriz);
         for (int visitas = 0, testes = 0; visitas < Math.Min(_celulas.Count, VisitasPorQuadro) && testes < CelulasPorQuadro; visitas++)
         {
+            _visitasDaRodada++;
             _proximaCelula = (_proximaCelula + 1) % _celulas.Count;
             var celula = _celulas[_proximaCelula];
             if (!vista.Touches(celula.Caixa)) continue;
