@@ -150,7 +150,7 @@ public sealed class NetworkManager : Component
         if (due > most && IsServer && !IsClient && !_droppedBefore && LocalTick > TicksIn(StartSeconds))
         {
             _droppedBefore = true;
-            Log.Warning($"[Network] the server fell {due - most:0} ticks behind its clock and dropped them; from now on it runs at most " +
+            Log.Warning($"[Network] the server fell {(due - most) / TickRate * 1000:0} ms behind its clock and dropped that time; from now on it runs at most " +
                 $"{most} ticks a frame and drops what it is behind (this is said once).");
         }
 
