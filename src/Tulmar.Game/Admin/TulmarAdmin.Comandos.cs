@@ -191,14 +191,15 @@ public sealed partial class TulmarAdmin
         if (TulmarReceitas.IdDo(nome) is not 0 and var interno) return interno;
 
         return ItemDefinition.Find(definicao => Mostrado(definicao.Name) is var (pt, en, es)
-            && (Igual(pt, nome) || Igual(en, nome) || Igual(es, nome)))?.Id ?? 0;
+            && (Igual(definicao.Name, nome) || Igual(pt, nome) || Igual(en, nome) || Igual(es, nome)))?.Id ?? 0;
 
         static (string, string, string) Mostrado(string interno) => TulmarLocale.NosTresIdiomas(interno);
 
         static bool Igual(string mostrado, string escrito) => SemAcento(mostrado) == SemAcento(escrito);
 
-        // The process runs without culture data, so "maca" finds "Maçã" only once both are folded by hand.
-        static string SemAcento(string texto) => string.Concat(texto.ToLowerInvariant().Select(letra =>
+        // The process runs without culture data, so "maca" finds "Maçã" only once both are folded by hand; hyphens, dots and
+        // spaces are left out too, so "ak74" finds "AK-74".
+        static string SemAcento(string texto) => string.Concat(texto.ToLowerInvariant().Where(char.IsLetterOrDigit).Select(letra =>
             AcentoDe.IndexOf(letra) is >= 0 and var i ? SemAcentoDe[i] : letra));
     }
 

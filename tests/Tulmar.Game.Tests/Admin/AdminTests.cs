@@ -210,6 +210,7 @@ public sealed class AdminTests : IDisposable
     [InlineData("Hammer", "martelo")]
     [InlineData("Rope", "corda")]
     [InlineData("Apple", "maca")]
+    [InlineData("AK-74", "ak74")]
     public void An_item_is_named_by_what_players_see_in_any_language(string english, string portuguese)
     {
         Subir("-servidor");
