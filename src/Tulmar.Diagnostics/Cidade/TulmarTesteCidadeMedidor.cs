@@ -49,7 +49,7 @@ public sealed class TulmarTesteCidadeMedidor : Component
     int _zumbisVistos = -1, _trancosAnotados, _t33, _t50, _t100, _parados, _movendo;
     bool _temLugar, _levado, _semSombra, _hostPedido, _temPos;
     Vector3 _lugar, _posAntes;
-    double _somaTris, _somaBatches, _somaSetpass;
+    double _somaTris, _somaVerts, _somaBatches, _somaSetpass;
     long _maxTris;
 
     /// <summary>The log: the Temp folder beside the data folder.</summary>
@@ -284,7 +284,8 @@ public sealed class TulmarTesteCidadeMedidor : Component
         _somaMs += dt;
         _piorTotal = MathF.Max(_piorTotal, dt);
         if (dt > 50) _travadasTotal++;
-        (_somaTris, _somaBatches, _somaSetpass) = (_somaTris + quadro.Triangles, _somaBatches + quadro.DrawCalls, _somaSetpass + quadro.MaterialChanges);
+        (_somaTris, _somaVerts, _somaBatches, _somaSetpass) =
+            (_somaTris + quadro.Triangles, _somaVerts + quadro.Vertices, _somaBatches + quadro.DrawCalls, _somaSetpass + quadro.MaterialChanges);
         _maxTris = Math.Max(_maxTris, quadro.Triangles);
     }
 
@@ -341,7 +342,7 @@ public sealed class TulmarTesteCidadeMedidor : Component
             $"RESUMO: {_somaMs / 1000:0} s medidos | FPS medio {_quadrosTotal * 1000 / _somaMs:0} | ms medio {_somaMs / _quadrosTotal:0.00} | pior {_piorTotal:0.0} ms | travadas>50ms {_travadasTotal} | trancos >33 {_t33} >50 {_t50} >100 {_t100}"));
         if (AndandoDeVerdade) r.Append($" | andou {_andou:0} m, quadros parados {_parados}/{_movendo}");
         r.Append(string.Create(CultureInfo.CurrentCulture,
-            $"\nGPU por quadro (com sombras): tris medio {_somaTris / _quadrosTotal:N0} (max {_maxTris:N0}) | verts n/d | batches {_somaBatches / _quadrosTotal:0} | SetPass {_somaSetpass / _quadrosTotal:0}"));
+            $"\nGPU por quadro (com sombras): tris medio {_somaTris / _quadrosTotal:N0} (max {_maxTris:N0}) | verts {_somaVerts / _quadrosTotal:N0} | batches {_somaBatches / _quadrosTotal:0} | SetPass {_somaSetpass / _quadrosTotal:0}"));
         var lados = Enumerable.Range(0, 4).Where(i => _ladoQuadros[i] > 0).ToArray();
         if (lados.Length == 0) return r.ToString();
 

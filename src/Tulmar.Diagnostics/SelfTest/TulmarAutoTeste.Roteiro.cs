@@ -136,7 +136,7 @@ public sealed partial class TulmarAutoTeste
 
     IEnumerator TestarSegundaLonga(InteractiveObject arma)
     {
-        var (antes, primeira) = (_mochila.Cheias().Count(), _slotLongo.ItemEm());
+        var (antes, primeira) = (ContaItens(_mochila), _slotLongo.ItemEm());
         yield return Pegar(arma);
         yield return EsperarAte(() => NaMochila() || _slotLongo.ItemEm(1) is not null, 4);
         Conferir(primeira is not null && _slotLongo.ItemEm()?.Id == primeira.Id, "a arma do slot NAO foi trocada pela segunda",
@@ -148,7 +148,7 @@ public sealed partial class TulmarAutoTeste
             "nenhum dos dois");
         if (noOmbro) Linha($"  (2a arma grande no ombro esquerdo: {segunda!.Name})");
 
-        bool NaMochila() => _mochila.Cheias().Count() > antes;
+        bool NaMochila() => ContaItens(_mochila) > antes;
     }
 
     IEnumerator TestarCurta(InteractiveObject arma)

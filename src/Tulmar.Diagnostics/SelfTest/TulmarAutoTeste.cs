@@ -147,6 +147,9 @@ public sealed partial class TulmarAutoTeste : Sonda
 
     int SomaDoItem(int id) => TulmarInventorySync.Contar(_inventario, id);
 
+    /// <summary>The occupied slots of a container.</summary>
+    static int ContaItens(IItemContainer container) => container.Cheias().Count();
+
     int ContaArmasNoFenrik() => Kit.Items.Count(item => item.Id != PunhosDeReserva);
 
     bool NaMao(int idDoFenrik) => Kit.Selected?.Id == idDoFenrik;

@@ -22,7 +22,7 @@ sealed class FrameTimer
     {
         frame.Restart();
         driver.Reset();
-        (Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles) = (0, 0, 0);
+        (Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, Gl.Vertices) = (0, 0, 0, 0);
     }
 
     public DriverScope InDriver()
@@ -47,7 +47,7 @@ sealed class FrameTimer
     {
         Gl.Api.EndQuery(QueryTarget.TimeElapsed);
         return new(Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, frame.Elapsed.TotalMilliseconds,
-            driver.Elapsed.TotalMilliseconds, gpuMs, presentWaitMs);
+            driver.Elapsed.TotalMilliseconds, gpuMs, presentWaitMs, Gl.Vertices);
     }
 
     /// <summary>Times the hand-over of a drawn frame to the screen; the figure goes with the next frame's.</summary>

@@ -59,7 +59,7 @@ sealed unsafe class UiPass : IOverlayPass
     static void DrawQuads(int first, int count)
     {
         Gl.Api.DrawElements(PrimitiveType.Triangles, (uint)count * 6, DrawElementsType.UnsignedInt, (void*)(first * 6 * sizeof(int)));
-        Gl.CountDraw(count * 2);
+        Gl.CountDraw(count * 2, count * 4);
     }
 
     void Draw(Canvas canvas, in Matrix4x4 toScreen)

@@ -4,7 +4,9 @@ namespace Tulmar.Engine;
 /// <param name="CpuMs">The main thread's whole frame, without the wait for the monitor or the frame cap.</param>
 /// <param name="PresentWaitMs">The wait for the screen to take the last frame before this one.</param>
 /// <param name="DriverMs">The part of <paramref name="CpuMs"/> spent handing work to the driver.</param>
-public readonly record struct FrameStats(int DrawCalls, int MaterialChanges, long Triangles, double CpuMs, double DriverMs, double GpuMs, double PresentWaitMs = 0);
+/// <param name="Vertices">The vertices of what the frame drew: a mesh's for each instance and part drawn, four per quad.</param>
+public readonly record struct FrameStats(
+    int DrawCalls, int MaterialChanges, long Triangles, double CpuMs, double DriverMs, double GpuMs, double PresentWaitMs = 0, long Vertices = 0);
 
 /// <summary>What the graphics card says of itself.</summary>
 public sealed record GraphicsInfo(string Name, string Vendor, string Version, int MaxTextureSize, bool IsSoftware);

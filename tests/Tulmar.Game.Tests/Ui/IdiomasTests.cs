@@ -37,6 +37,22 @@ public sealed class IdiomasTests : IDisposable
     }
 
     [Theory]
+    [InlineData("Trecho", "Section is now ", "Tramo ahora es de PIEDRA")]
+    [InlineData("Portão", "Gate is now ", "Portón ahora es de PIEDRA")]
+    [InlineData("Janela", "Shutter is now ", "Ventana ahora es de PIEDRA")]
+    public void The_server_s_upgrade_notice_names_the_piece_in_the_player_s_language(string peca, string en, string es)
+    {
+        var aviso = peca + " agora é de PEDRA";
+        TulmarLocale.Atual = Idioma.En;
+        var ingles = TulmarLocale.Traduzir(aviso);
+        TulmarLocale.Atual = Idioma.Es;
+        var espanhol = TulmarLocale.Traduzir(aviso);
+        TulmarLocale.Atual = Idioma.PtBr;
+        Assert.StartsWith(en, ingles, StringComparison.Ordinal);
+        Assert.Equal(es, espanhol);
+    }
+
+    [Theory]
     [InlineData("Sair", "Salir")]
     [InlineData("a\tb", "c\n\\")]
     [InlineData("vazia", null)]

@@ -8,7 +8,7 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// Inside her base Ana marks a palisade section with the hammer, drives seven stakes into it with logs from her arms (the
-/// first on the ring's beat), turns it into a gate with planks, nails and wire, and opens it; Bia sees each step. Then Ana
+/// first on the ring's beat), faces it in stone, turns it into a gate with planks, nails and wire, and opens it; Bia sees each step. Then Ana
 /// takes a stake out crouched, which makes the gate an ordinary section again.
 /// </summary>
 sealed class PalisadeRoad : Road
@@ -27,6 +27,8 @@ sealed class PalisadeRoad : Road
         new("stakes") { Ana = () => DriveUntil(6), Bia = () => Witness(() => Stakes >= 6) },
         new("last log") { Server = () => GiveLogs(1), Ana = () => Until(() => TulmarCombateSync.Local is { Toras: 1 }) },
         new("whole") { Ana = () => DriveUntil(7), Bia = SeeTheWall },
+        new("stones") { Server = GiveStones, Ana = () => Until(() => TulmarReceitas.NoEspelho(TulmarNiveis.ItemPedra) >= StonesForTheSection) },
+        new("stone") { Ana = FaceItInStone, Bia = SeeTheStoneWall },
         new("gate stuff") { Server = LayOutTheGate, Ana = () => WoodRoad.Draw(Hammer) },
         new("gate") { Ana = MakeTheGate, Bia = () => Witness(() => Section is { Dados.EPortao: true }) },
         new("opened") { Ana = OpenTheGate, Bia = SeeTheGateOpen },
@@ -134,6 +136,36 @@ sealed class PalisadeRoad : Road
         await Seconds(1.5f);
         await LookAt(Centre + Vector3.Up * 1.8f);
         await Actor.Picture("palisade");
+    }
+
+    static int StonesForTheSection => TulmarCombateSync.PedrasDe(TulmarPortasSync.MelhorarTrecho, TulmarNiveis.Pedra, false);
+
+    /// <summary>The stones that facing a section costs, in Ana's bag, as an admin's item command gives them.</summary>
+    static Task GiveStones()
+    {
+        InventoryOf(Ana).DarNoServidor(TulmarReceitas.IdDo(TulmarNiveis.ItemPedra), StonesForTheSection);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>With the manual's upgrade plan, the hammer's hold at the whole section faces it in stone.</summary>
+    static async Task FaceItInStone()
+    {
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Melhorar);
+        await LookAt(Centre + Vector3.Up * 1.4f);
+        await Until(() => Tool.ModoAgora == TulmarPalicada.Modo.Melhorar && Tool.MotivoAgora == "", what: "the offer to face the section in stone");
+        await Actor.Picture("upgrade prompt");
+        await Hold(Key.F, until: Until(() => Section is { Dados.Nivel: TulmarNiveis.Pedra }, Patient));
+        await Seconds(1);
+        await Actor.Picture("stone palisade");
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+    }
+
+    static async Task SeeTheStoneWall()
+    {
+        await Witness(() => Section is { Dados.Nivel: TulmarNiveis.Pedra, Chapas: not null });
+        await Seconds(1);
+        await LookAt(Centre + Vector3.Up * 1.6f);
+        await Actor.Picture("stone palisade");
     }
 
     /// <summary>Six loose planks at Ana's feet, and the nails and wire in her backpack.</summary>

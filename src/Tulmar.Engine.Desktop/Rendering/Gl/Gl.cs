@@ -12,6 +12,7 @@ static class Gl
 
     public static int DrawCalls { get; set; }
     public static long Triangles { get; set; }
+    public static long Vertices { get; set; }
     public static int MaterialChanges { get; set; }
 
     public static GraphicsInfo Info { get; set; } = null!;
@@ -30,10 +31,11 @@ static class Gl
 
     public static void Unload() => Generation++;
 
-    public static void CountDraw(long triangles)
+    public static void CountDraw(long triangles, long vertices)
     {
         DrawCalls++;
         Triangles += triangles;
+        Vertices += vertices;
     }
 
     public static void Set(EnableCap capability, bool on)

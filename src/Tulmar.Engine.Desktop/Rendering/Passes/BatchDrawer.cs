@@ -77,7 +77,8 @@ sealed unsafe class BatchDrawer
         }
 
         Gl.Api.DrawElementsInstanced(GLEnum.Triangles, (uint)count, GLEnum.UnsignedInt, (void*)(first * sizeof(int)), (uint)batch.Count);
-        Gl.CountDraw((long)count / 3 * batch.Count);
+        var vertices = key.Mesh?.VertexCount ?? count / 6 * 4;
+        Gl.CountDraw((long)count / 3 * batch.Count, (long)vertices * batch.Count);
     }
 
     void UseMaterial(in DrawKey key, Variant variant)

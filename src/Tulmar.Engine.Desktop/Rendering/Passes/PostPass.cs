@@ -84,7 +84,7 @@ sealed class PostPass(FramebufferPool pool)
     {
         Gl.BindTexture(SourceUnit, source.Color);
         Gl.Api.DrawArrays(GLEnum.Triangles, 0, 3);
-        Gl.CountDraw(1);
+        Gl.CountDraw(1, 3);
     }
 
     void Deliver(Framebuffer finished, bool smooths, uint destination, int width, int height)
