@@ -48,6 +48,8 @@ sealed class HousesBenchmark : Benchmark
         Report("draws_without", bare.Max(frame => frame.DrawCalls));
         Report("draws", village.Max(frame => frame.DrawCalls));
         Report("extra_draws", village.Max(frame => frame.DrawCalls) - bare.Max(frame => frame.DrawCalls));
+        Report("vertices_without", bare.Max(frame => frame.Vertices));
+        Report("extra_vertices", village.Max(frame => frame.Vertices) - bare.Max(frame => frame.Vertices));
         Report("frame_cpu_ms_without", Median(bare, frame => frame.CpuMs - frame.DriverMs));
         Report("frame_cpu_ms", Median(village, frame => frame.CpuMs - frame.DriverMs));
         Report("regions", TulmarBaseDesenho.Regioes);

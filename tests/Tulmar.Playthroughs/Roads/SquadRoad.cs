@@ -9,7 +9,8 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// Ana invites Bia by aiming at her, Bia joins from the squad screen and both see the squad list; Ana hands her the lead by
 /// holding the use key. Then Ana talks: Bia hears her near and lists her, and hears nothing once she stands beyond earshot;
-/// on the radio, both on one frequency, Bia hears her across the map. Last, Ana tests her microphone.
+/// on the radio, both on one frequency, Bia hears her across the map. Last, Ana tests her microphone. Between, with two mates
+/// who have left still in the squad, Ana scrolls her bed's options down to the last and gives the bed to Bia.
 /// </summary>
 sealed class SquadRoad : Road
 {
@@ -22,6 +23,10 @@ sealed class SquadRoad : Road
         new("invite") { Ana = Invite, Bia = () => Until(() => TulmarAvisoDeConvite.NaTela, Patience) },
         new("accept") { Bia = JoinFromTheScreen, Ana = () => Until(() => TulmarListaDaEquipe.Visiveis == 1 && Reads("Bia"), Patience) },
         new("squad list") { Bia = () => Until(() => TulmarListaDaEquipe.Visiveis == 1 && Reads("Ana"), Patience) },
+        new("squad of four") { Server = TwoMoreWhoHaveLeft, Ana = () => Until(() => TulmarEquipeRede.Membros == 4, Patience) },
+        new("bed") { Server = LayHerBed, Ana = () => Until(() => TulmarCamaRegra.Minhas.Count == 1, Patience) },
+        new("bed options") { Ana = ScrollHerBedsOptions },
+        new("bed given") { Ana = GiveTheBedToBia, Bia = () => Until(() => TulmarCamaRegra.Minhas.Count == 1, Patience) },
         new("make leader") { Ana = HandOverTheLead, Bia = () => Until(() => TulmarEquipeRede.SouLider, Patience) },
         new("talk") { Ana = () => Talk(Key.T), Bia = () => Hear(() => TulmarQuemFala.Texto.Contains("Ana", StringComparison.Ordinal)) },
         new("beyond earshot") { Server = () => BringFaceToFace(Street(aside: -1.5f), Street(aside: 1.5f, ahead: 60)) },
@@ -30,6 +35,62 @@ sealed class SquadRoad : Road
         new("radio") { Server = () => Seconds(4).ContinueWith(_ => Log.Info($"[SquadRoad] relayed {TulmarVozNoServidor.QuadrosRepassados}, refused {TulmarVozNoServidor.QuadrosRecusados}")), Ana = () => Talk(Key.Z), Bia = () => Hear(() => TulmarRadioPessoal.Falando.Contains("Ana") && Reads("» Ana")) },
         new("microphone test") { Ana = TestTheMicrophone },
     ];
+
+    /// <summary>Two mates who were in Ana's squad before and are not on the server now, as the squad keeps them.</summary>
+    static Task TwoMoreWhoHaveLeft()
+    {
+        var regra = TulmarEquipeRede.Regra;
+        var ana = TulmarPortasSync.Quem(HealthOf(Role.Ana).Owner);
+        var equipe = regra.DoJogador(ana)!;
+        foreach (var (quem, nome) in new[] { ("caio-road", "Caio"), ("duda-road", "Duda") })
+        {
+            if (!regra.Convidar(equipe.Lider, equipe.NomeDe(equipe.Lider), quem, nome, Clock.RealTime, out var texto)
+                || !regra.Aceitar(quem, nome, equipe.Id, Clock.RealTime, out texto))
+                throw new InvalidOperationException($"{nome} took no place in the squad: {texto}");
+        }
+
+        return Task.CompletedTask;
+    }
+
+    static Vector3 BedPlace => Street(aside: -1.5f, ahead: 8);
+
+    /// <summary>Ana's sleeping bag on the street before her, as she would have laid it.</summary>
+    static Task LayHerBed()
+    {
+        var ana = HealthOf(Role.Ana);
+        TulmarPortasSync.Instancia!.Camas.Por(new CamaRede { Pos = BedPlace, Giro = TulmarGiro.Empacotar(0), Tipo = TulmarCamaRegra.Saco },
+            new TulmarPortasSync.CamaServidor { Dono = TulmarPortasSync.Quem(ana.Owner) });
+        ana.Require<TulmarCombateSync>().EnviarMinhasCamas();
+        return Task.CompletedTask;
+    }
+
+    /// <summary>With three mates the bed's options outgrow the panel: she scrolls down to the last with the wheel.</summary>
+    static async Task ScrollHerBedsOptions()
+    {
+        await LookAt(BedPlace + Vector3.Up * 0.1f);
+        await Until(() => TulmarUsarCama.Mirando >= 0, what: "her bed under the crosshair");
+        await Press(Key.F);
+        await Until(() => TulmarUsarCama.PainelAberto && TulmarUsarCama.RolaAgora, what: "the bed's options, too many to see at once");
+        await Read("scroll for more options");
+        await Actor.Picture("bed options");
+        for (var notch = 0; notch < 6 && Reads("scroll for more options"); notch++)
+        {
+            Input.Mouse.AddScroll(new Vector2(0, -1));
+            await Frames(3);
+        }
+
+        await Until(() => !Reads("scroll for more options"), what: "the end of the list, where the hint goes");
+        await Seconds(0.3f);
+        await Actor.Picture("scrolled to the end");
+    }
+
+    static async Task GiveTheBedToBia()
+    {
+        await Click("GIVE TO BIA");
+        await Until(() => TulmarCamaRegra.Minhas.Count == 0, Patience);
+        await Read("Given to Bia");
+        await Actor.Picture("given");
+    }
 
     static async Task Invite()
     {

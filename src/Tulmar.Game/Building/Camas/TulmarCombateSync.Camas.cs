@@ -221,7 +221,10 @@ public sealed partial class TulmarCombateSync
     {
         if (TulmarPortasSync.DoServidor is not { } loja) return;
 
-        if (loja.DarCama(id, TulmarPortasSync.Quem(Owner), para ?? "", out var texto)) Avisar("Dado para " + para);
+        var quem = TulmarPortasSync.Quem(Owner);
+        para ??= "";
+        // The mate by the name his squad shows, not by his player key.
+        if (loja.DarCama(id, quem, para, out var texto)) Avisar("Dado para " + (TulmarEquipeRede.Regra.DoJogador(quem)?.NomeDe(para) ?? para));
         else RecusarCama("dar: " + texto, texto);
     }
 
