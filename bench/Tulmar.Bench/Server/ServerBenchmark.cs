@@ -6,6 +6,7 @@ namespace Tulmar.Bench;
 /// <summary>
 /// Bots against the island's server in a process of its own, with the zombies at their cap: <c>server [players] [sites]</c>.
 /// It lets 200 players come and go, then measures half of the players, then all.
+/// <c>server [players] [sites] traffic</c> also counts what the clients are sent at the full count, by the kind of message.
 /// <c>server max [first]</c> looks for the most players that the server holds at 60 ticks, each count on a fresh server.
 /// </summary>
 sealed class ServerBenchmark : Benchmark
@@ -14,6 +15,8 @@ sealed class ServerBenchmark : Benchmark
 
     /// <summary><c>server soak [players] [minutes]</c>: one server held full for a long time, asked once a minute.</summary>
     public const string Soak = "soak";
+
+    public const string Traffic = "traffic";
 
     const int SettleSeconds = 12;
     const int MeasuredSeconds = 20;
@@ -34,6 +37,9 @@ sealed class ServerBenchmark : Benchmark
     ProbedServer _server = null!;
     int _sites;
     long _steps;
+
+    /// <summary>The count is asked only at the full count, and costs the server's main thread while it runs.</summary>
+    bool _countTraffic;
 
     public override string Name => "server";
 
@@ -63,6 +69,8 @@ sealed class ServerBenchmark : Benchmark
             return;
         }
 
+        _countTraffic = arguments.Contains(Traffic);
+        arguments = [.. arguments.Where(argument => argument != Traffic)];
         var players = arguments.Length > 0 ? int.Parse(arguments[0]) : 50;
         if (arguments.Length > 1) _sites = int.Parse(arguments[1]);
         using var server = _server = new ProbedServer();
@@ -70,8 +78,9 @@ sealed class ServerBenchmark : Benchmark
 
         MeasureVisits();
         var half = Measure(players / 2);
-        var full = Measure(players);
-        foreach (var (key, value) in full) Report(key, value);
+        var full = Measure(players, _countTraffic);
+        foreach (var (key, value) in full.Where(figure => !figure.Key.StartsWith(Traffic, StringComparison.Ordinal))) Report(key, value);
+        ReportTraffic(full);
         foreach (var key in new[] { "tick_mean_ms", "tick_cpu_mean_ms", "tick_cpu_p99_ms", "paths_waiting_mean", "path_searches_per_s" })
         {
             Report($"{key}_at_{players / 2}", half[key]);
@@ -221,12 +230,34 @@ sealed class ServerBenchmark : Benchmark
         PlayUntil(() => Ask(ServerProbe.Census)["players"] == 0);
     }
 
-    Dictionary<string, double> Measure(int players)
+    /// <summary>Each kind's kilobytes and messages a client a second, the largest first, the smallest together, and the sum.</summary>
+    static void ReportTraffic(Dictionary<string, double> figures)
+    {
+        const double Least = 0.05;
+
+        var kinds = figures.Keys.Where(key => key.StartsWith(Traffic, StringComparison.Ordinal) && key.EndsWith(" kb", StringComparison.Ordinal))
+            .Select(key => key[..^" kb".Length]).OrderByDescending(kind => figures[$"{kind} kb"]).ToList();
+        if (kinds.Count == 0) return;
+
+        foreach (var kind in kinds.Where(kind => figures[$"{kind} kb"] >= Least))
+        {
+            Report($"{kind} kb_per_client_s", figures[$"{kind} kb"]);
+            Report($"{kind} messages_per_client_s", figures[$"{kind} messages"]);
+        }
+
+        var rest = kinds.Where(kind => figures[$"{kind} kb"] < Least).ToList();
+        Report($"{Traffic} (the {rest.Count} other kinds) kb_per_client_s", rest.Sum(kind => figures[$"{kind} kb"]));
+        Report($"{Traffic} (the {rest.Count} other kinds) messages_per_client_s", rest.Sum(kind => figures[$"{kind} messages"]));
+        Report("traffic_kb_per_client_s_total", kinds.Sum(kind => figures[$"{kind} kb"]));
+    }
+
+    Dictionary<string, double> Measure(int players, bool countTraffic = false)
     {
         Join(players, playing: true);
         Ask(ServerProbe.Populate);
         Play(SettleSeconds);
         Ask(ServerProbe.Ticks);
+        if (countTraffic) Ask(ServerProbe.CountTraffic);
         _bots.ForEach(bot => bot.BytesReceived = 0);
         var (watch, steps) = (Stopwatch.StartNew(), _steps);
         Play(MeasuredSeconds);

@@ -74,8 +74,11 @@ static partial class ServerProbe
                 (_populating, _worstCpuWhileJoining, _worstCpuSincePopulated) = (true, Math.Max(_worstCpuWhileJoining, _worstCpuSinceAsked), 0);
             }
 
+            if (question == CountTraffic) StartCountingTraffic();
+
             Console.WriteLine(JsonSerializer.Serialize(question switch
             {
+                CountTraffic => [],
                 Census => TakeCensus(),
                 Ticks => SumUp(),
                 _ => Answer(question) ?? [],
@@ -216,6 +219,7 @@ static partial class ServerProbe
             ["allocated_kb_per_tick"] = (now.Allocated - _start.Allocated) / 1024.0 / Frames.Count,
             ["gc_pause_ms_per_s"] = (now.Paused - _start.Paused).TotalMilliseconds / seconds,
         };
+        AddTraffic(figures, seconds);
         Describe("tick", [.. Frames.Select(frame => frame.Wall).Order()]);
         Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
         Frames.Clear();

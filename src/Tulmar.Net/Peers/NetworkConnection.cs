@@ -20,7 +20,12 @@ public sealed class NetworkConnection
         var transport = server.Manager.Transport.Server;
         Address = transport.GetAddress(transportId);
         Link = new Link(server.Manager, NetworkServer.LongestClientMessage,
-            (packet, channel) => transport.Send(transportId, packet, channel), message => server.Handle(this, message));
+            (packet, channel) =>
+            {
+                server.Traffic?.CountPacket(packet.Length);
+                transport.Send(transportId, packet, channel);
+            },
+            message => server.Handle(this, message));
     }
 
     /// <summary>Never given to another client of the same server.</summary>
@@ -92,6 +97,9 @@ public sealed class NetworkConnection
 
     internal void Send(ReadOnlySpan<byte> message, Channel channel = Channel.Reliable)
     {
-        if (IsActive) Link.Send(message, channel);
+        if (!IsActive) return;
+
+        _server.Traffic?.CountMessage(_server, message);
+        Link.Send(message, channel);
     }
 }

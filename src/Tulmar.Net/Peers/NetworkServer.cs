@@ -31,6 +31,9 @@ public sealed partial class NetworkServer : NetworkPeer
     /// <summary>When set, a new client may send only login broadcasts until someone calls <see cref="Admit"/>.</summary>
     public bool RequiresLogin { get; set; }
 
+    /// <summary>When set, counts what is sent to the clients by the kind of message; a benchmark's measure.</summary>
+    public TrafficTally? Traffic { get; set; }
+
     /// <summary>
     /// What a tick spends on seating newcomers, past the first of them. Each one is sent every object it observes: a wave of a
     /// hundred in one frame held the whole server for a second or two.

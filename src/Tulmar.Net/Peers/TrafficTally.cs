@@ -1,0 +1,90 @@
+namespace Tulmar.Net;
+
+/// <summary>
+/// What a server sends its clients, counted by the kind of message and what it is for: a call by its name, state by its
+/// component, a pose or a spawn by the object's template, a record by its type. Set on <see cref="NetworkServer.Traffic"/> to
+/// count; a server without one counts nothing.
+/// </summary>
+public sealed class TrafficTally
+{
+    static readonly object Unknown = new();
+
+    /// <summary>For each kind, by what it is for; a message for nothing known counts under the kind alone.</summary>
+    readonly Dictionary<object, Line>[] _lines = [.. Enumerable.Range(0, 256).Select(_ => new Dictionary<object, Line>())];
+    readonly Dictionary<uint, BroadcastType?> _broadcasts = [];
+    readonly NetReader _reader = new();
+    byte[] _copy = new byte[256];
+
+    /// <summary>The datagrams sent and their bytes, framing included (not the transport's own header).</summary>
+    public long Packets { get; private set; }
+
+    public long PacketBytes { get; private set; }
+
+    /// <summary>Each message's bytes count its length in front of it too, as it stands in a packet.</summary>
+    public IEnumerable<(string Name, long Messages, long Bytes)> Lines =>
+        _lines.SelectMany(static kind => kind.Values).Select(static line => (line.Name, line.Messages, line.Bytes));
+
+    public void Clear()
+    {
+        foreach (var kind in _lines) kind.Clear();
+        (Packets, PacketBytes) = (0, 0);
+    }
+
+    internal void CountPacket(int bytes) => (Packets, PacketBytes) = (Packets + 1, PacketBytes + bytes);
+
+    internal void CountMessage(NetworkServer server, ReadOnlySpan<byte> message)
+    {
+        if (message.IsEmpty) return;
+
+        if (_copy.Length < message.Length) _copy = new byte[Math.Max(message.Length, 2 * _copy.Length)];
+        message.CopyTo(_copy);
+        _reader.Reset(_copy.AsMemory(0, message.Length));
+        var kind = (MessageKind)_reader.ReadByte();
+        var what = WhatFor(server, kind);
+        var lines = _lines[(byte)kind];
+        if (!lines.TryGetValue(what ?? Unknown, out var line)) lines[what ?? Unknown] = line = new Line(NameOf(kind, what));
+
+        line.Messages++;
+        line.Bytes += message.Length + LengthOfLength(message.Length);
+    }
+
+    object? WhatFor(NetworkServer server, MessageKind kind)
+    {
+        switch (kind)
+        {
+            case MessageKind.Call or MessageKind.State or MessageKind.Pose:
+                var target = server.Objects.GetValueOrDefault(_reader.ReadInt32());
+                var component = target?.ComponentAt(_reader.ReadByte());
+                if (component is null) return null;
+                if (kind == MessageKind.Call) return component.CallAt(_reader.ReadUInt32());
+                return kind == MessageKind.State ? component.GetType() : target!.TemplatePath;
+            case MessageKind.Spawn:
+                return server.Objects.GetValueOrDefault(_reader.ReadInt32()) is { } spawned ? spawned.TemplatePath ?? "a placed object" : null;
+            case MessageKind.Broadcast:
+                var key = _reader.ReadFixed32();
+                if (!_broadcasts.TryGetValue(key, out var type)) _broadcasts[key] = type = NetworkCatalog.Broadcasts.FirstOrDefault(known => known.Key == key);
+                return type;
+            default:
+                return null;
+        }
+    }
+
+    static string NameOf(MessageKind kind, object? what) => what switch
+    {
+        null => kind.ToString(),
+        Type type => $"{kind} {type.Name}",
+        _ => $"{kind} {what}",
+    };
+
+    /// <summary>A length goes as seven bits a byte.</summary>
+    static int LengthOfLength(int length) => length < 1 << 7 ? 1 : length < 1 << 14 ? 2 : 3;
+
+    sealed class Line(string name)
+    {
+        public string Name { get; } = name;
+
+        public long Messages { get; set; }
+
+        public long Bytes { get; set; }
+    }
+}
