@@ -2,12 +2,16 @@ namespace Tulmar.Net.Tests;
 
 public sealed class PoseTests : NetworkTest
 {
-    /// <summary>An observer whose own body stands 100 m off is sent every second pose only, and sees the same.</summary>
+    /// <summary>
+    /// An observer whose own body stands 100 m off, or 20 m off with its back turned, is sent every second pose only, and sees the
+    /// same.
+    /// </summary>
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(0.08, 7, 0)]
     [InlineData(0, 0, 100)]
     [InlineData(0.08, 0, 100)]
+    [InlineData(0.08, 0, 20)]
     public void An_observer_sees_what_the_server_had_four_ticks_before_the_last_packet(double delay, int loseEvery, float away)
     {
         (Net.Wires.Delay, Net.Wires.LoseEvery) = (delay, loseEvery);
@@ -29,6 +33,39 @@ public sealed class PoseTests : NetworkTest
 
         Host.Run(1);
         Assert.Equal(Mirror(body, ana).Position, Mirror(body, bia).Position);
+    }
+
+    /// <summary>
+    /// A near observer that faces the body is sent every second pose; one far off, or with its back to the body, every fourth; one
+    /// without a body of its own every second.
+    /// </summary>
+    [Theory]
+    [InlineData(null, 0f, 2)]
+    [InlineData(-20f, 0f, 2)]
+    [InlineData(-20f, 80f, 2)]
+    [InlineData(-20f, 180f, 4)]
+    [InlineData(20f, 0f, 4)]
+    [InlineData(-100f, 0f, 4)]
+    public void Poses_go_less_often_to_observers_far_off_or_turned_away(float? observerAt, float yaw, int ticksApart)
+    {
+        var (ana, bia) = (Net.Join(), Net.Join());
+        if (observerAt is { } z)
+        {
+            Spawn(bia, new Vector3(0, 0, z), prepare: body => body.SetPose(new Vector3(0, 0, z), Quaternion.FromYaw(yaw)));
+        }
+
+        var body = Spawn(ana);
+        Host.Run(0.5);
+        Net.Server.Traffic = new TrafficTally();
+        var ticks = Net.Manager.Tick;
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Mirror(body, ana).Position += new Vector3(0.1f, 0, 0);
+            Host.Step();
+        }
+
+        var poses = Net.Server.Traffic.Lines.Single(line => line.Name.StartsWith("Pose", StringComparison.Ordinal)).Messages;
+        Assert.InRange(poses, (Net.Manager.Tick - ticks) / ticksApart - 1, (Net.Manager.Tick - ticks) / ticksApart + 1);
     }
 
     [Fact]

@@ -13,8 +13,9 @@ public sealed class PoseSync : NetworkComponent
     const int ObserverIntervalTicks = 2;
 
     /// <summary>
-    /// Observers further away than this are sent every second pose only, which still arrives before the interpolation behind it
-    /// runs out: a body far off moves a few pixels a tick on their screens, and most of those a player observes are far off.
+    /// Observers further away than this, or whose player has its back to the body, are sent every second pose only, which still
+    /// arrives before the interpolation behind it runs out: a body far off moves a few pixels a tick on their screens, most of
+    /// those a player observes are far off, and a player who turns round sees a body behind him already in its place.
     /// </summary>
     const float NearObserverMetres = 50;
     const int FarObserverIntervalTicks = 2 * ObserverIntervalTicks;
@@ -156,7 +157,7 @@ public sealed class PoseSync : NetworkComponent
         }
         else
         {
-            NetworkObject.SendToObserversNear(message.Written, channel, NearObserverMetres, exceptOwner: OwnerDriven, exceptHost: true);
+            NetworkObject.SendToObserversInView(message.Written, channel, NearObserverMetres, exceptOwner: OwnerDriven, exceptHost: true);
         }
 
         Network.Return(message);
