@@ -93,11 +93,40 @@ sealed class ColliderTree
     /// Grows whenever a trigger may have moved, changed, come or gone, or two colliders stopped or started ignoring each
     /// other, in any tree.
     /// </summary>
-    public static int TriggerEdits;
+    public static int TriggerEdits { get; private set; }
+
+    /// <summary>How many of the latest trigger edits keep where they were; a watcher further behind looks again in full.</summary>
+    internal const int EditsKept = 64;
+
+    static readonly (Extent Where, int Layers)[] Edits = new (Extent, int)[EditsKept];
+
+    /// <summary>An edit whose place is not known.</summary>
+    internal static readonly Extent Everywhere = new(new Vector3(float.MinValue), new Vector3(float.MaxValue));
+
+    /// <summary>Counts an edit of the triggers within that box, on those layers.</summary>
+    internal static void EditTriggers(in Extent where, int layers) => Edits[++TriggerEdits & (EditsKept - 1)] = (where, layers);
+
+    /// <summary>
+    /// Whether no trigger edit since that count touched the box on those layers; false when there were too many to tell. A
+    /// trigger waiting to be placed again has not counted yet: bring the layers up to date first.
+    /// </summary>
+    internal static bool NoTriggerEditsNear(int since, in Extent box, int layers)
+    {
+        var count = TriggerEdits - since;
+        if (count is < 0 or > EditsKept) return false;
+
+        for (var stamp = since + 1; stamp - TriggerEdits <= 0; stamp++)
+        {
+            var (where, on) = Edits[stamp & (EditsKept - 1)];
+            if ((on & layers) != 0 && where.Touches(box)) return false;
+        }
+
+        return true;
+    }
 
     public void MarkStale(ColliderProxy proxy)
     {
-        if (proxy.IsTrigger || proxy.Collider.IsTrigger) TriggerEdits++;
+        // A trigger's edit is counted where it is placed again, which a watcher brings about before it trusts its last look.
         int layer = proxy.Collider.Object.Layer;
         if (proxy.InTree && proxy.LayerBit != 1 << layer) Remove(proxy);
         if (proxy.Collider.IsTrigger) TriggerLayers |= 1 << layer;
@@ -110,7 +139,7 @@ sealed class ColliderTree
 
     public void Remove(ColliderProxy proxy)
     {
-        if (proxy.IsTrigger) TriggerEdits++;
+        if (proxy.IsTrigger) EditTriggers(proxy.InTree ? proxy.Extent : Extent.Empty, proxy.LayerBit);
         _layersWithDead |= proxy.StaleIn;
         if (!proxy.InTree) return;
 
@@ -432,6 +461,8 @@ sealed class ColliderTree
         int layerBit = 1 << collider.Object.Layer;
         if (proxy.InTree && proxy.LayerBit != layerBit) Remove(proxy);
         if (proxy.InTree) Announce(proxy);
+        if (proxy.InTree && proxy.IsTrigger) EditTriggers(proxy.Extent, proxy.LayerBit);
+        if (collider.IsTrigger) EditTriggers(extent, layerBit);
         proxy.Extent = extent;
         proxy.LayerBit = layerBit;
         proxy.IsTrigger = collider.IsTrigger;

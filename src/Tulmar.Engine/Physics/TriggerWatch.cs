@@ -5,6 +5,9 @@ sealed class WatchedMover
 {
     public readonly List<Collider> Inside = [];
     public int Changes, TriggerEdits, Mask;
+
+    /// <summary>Its box then, against which the triggers' edits since are told apart.</summary>
+    public Extent Extent;
 }
 
 /// <summary>Finds, after each step, which moving colliders entered or left a trigger.</summary>
@@ -44,30 +47,41 @@ sealed class TriggerWatch(ColliderTree tree)
             ? static (listener, other) => listener.OnTriggerEntered(other)
             : static (listener, other) => listener.OnTriggerExited(other));
 
+    bool StillHolds(WatchedMover watched)
+    {
+        // The triggers waiting to be placed again count their edits once placed.
+        tree.Refresh(watched.Mask);
+        if (watched.TriggerEdits == ColliderTree.TriggerEdits) return true;
+        if (!ColliderTree.NoTriggerEditsNear(watched.TriggerEdits, watched.Extent, watched.Mask)) return false;
+
+        watched.TriggerEdits = ColliderTree.TriggerEdits;
+        return true;
+    }
+
     void Look(Collider mover)
     {
         int mask = CollisionMatrix.MaskOf(mover.Object.Layer) & (mover.IsTrigger ? ~0 : tree.TriggerLayers);
 
-        // A body at rest among triggers that stand still is in the same ones as at the last step. A moving trigger is
-        // always looked at, since anything at all may have come to it.
+        // A body at rest is in the same triggers as at the last step, unless one of them came, went or changed where it
+        // touches the body's box. A moving trigger is always looked at, since anything at all may have come to it.
         var watched = mover.IsTrigger ? null : mover.Watched;
-        if (!mover.IsTrigger && watched is not null && watched.Changes == mover.Changes && watched.TriggerEdits == ColliderTree.TriggerEdits
-            && watched.Mask == mask)
+        if (!mover.IsTrigger && watched is not null && watched.Changes == mover.Changes && watched.Mask == mask && StillHolds(watched))
         {
             foreach (var trigger in watched.Inside) _inside.Add((trigger, mover));
             return;
         }
 
+        var shape = mask != 0 || !mover.IsTrigger ? mover.BodyShape : default;
+        tree.Refresh(mask);
         if (!mover.IsTrigger)
         {
             watched = mover.Watched ??= new();
             watched.Inside.Clear();
-            (watched.Changes, watched.TriggerEdits, watched.Mask) = (mover.Changes, ColliderTree.TriggerEdits, mask);
+            (watched.Changes, watched.TriggerEdits, watched.Mask, watched.Extent) = (mover.Changes, ColliderTree.TriggerEdits, mask, shape.Extent);
         }
 
         if (mask != 0)
         {
-            var shape = mover.BodyShape;
             foreach (var other in tree.Near(shape.Extent, mask, Triggers.Hit))
             {
                 if (other.IsTrigger == mover.IsTrigger || !mover.Meets(other) || !Physics.Overlaps(shape, other)) continue;

@@ -142,6 +142,48 @@ public class RigidBodyTests : PhysicsFixture
         }
     }
 
+    /// <summary>
+    /// Triggers come, go and hop between spots on walkers at rest and spots away from them, several in a step: each walker is told
+    /// of exactly the triggers that stand on it, however many edits far off came between.
+    /// </summary>
+    [Fact]
+    public void Visitors_at_rest_hear_every_trigger_that_comes_to_them_among_many_edits_far_off()
+    {
+        var rng = new Rng(11);
+        var walkers = Enumerable.Range(0, 4).Select(i => Put(new CapsuleMover(), At(i * 4, 0, 0), Layers.Character)).ToArray();
+        var inside = walkers.Select(walker => walker.Object.Add<Tracker>().Inside).ToArray();
+        var spots = Enumerable.Range(0, 4).Select(i => At(i * 4, 0, 0)).Concat(Enumerable.Range(0, 8).Select(i => At(i * 6, 0, 30))).ToArray();
+        var zones = Enumerable.Range(0, 10).Select(_ => Put(new BoxCollider { IsTrigger = true }, spots[4 + rng.Range(0, 8)], Layers.Trigger))
+            .ToArray();
+        Host.Run(0.1);
+
+        for (var round = 0; round < 60; round++)
+        {
+            for (var edit = rng.Range(1, 12); edit > 0; edit--)
+            {
+                var zone = zones[rng.Range(0, zones.Length)];
+                if (rng.Chance(0.2f)) zone.Enabled = !zone.Enabled;
+                else zone.Object.Position = spots[rng.Chance(0.15f) ? rng.Range(0, 4) : rng.Range(4, spots.Length)];
+            }
+
+            Host.Run(0.05);
+            for (var i = 0; i < walkers.Length; i++)
+            {
+                var expected = zones.Where(zone => zone.Enabled && zone.Object.Position == walkers[i].Position).ToHashSet<Collider>();
+                Assert.True(expected.SetEquals(inside[i]), $"round {round}, walker {i}: {inside[i].Count} heard, {expected.Count} there");
+            }
+        }
+    }
+
+    sealed class Tracker : Component, ITriggerListener
+    {
+        public readonly HashSet<Collider> Inside = [];
+
+        public void OnTriggerEntered(Collider other) => Inside.Add(other);
+
+        public void OnTriggerExited(Collider other) => Inside.Remove(other);
+    }
+
     [Theory, InlineData(1, 0, 0, 80), InlineData(-1, 0, 0, 20), InlineData(0, 1, 0, 40), InlineData(0, 0, 1, 10)]
     public void A_joint_stops_at_its_limits(float x, float y, float z, float degrees)
     {

@@ -64,7 +64,7 @@ public abstract partial class Collider : Component
     public void IgnoreCollision(Collider other, bool ignore = true)
     {
         (Changes, other.Changes) = (Changes + 1, other.Changes + 1);
-        ColliderTree.TriggerEdits++;
+        ColliderTree.EditTriggers(ColliderTree.Everywhere, ~0);
         if (ignore)
         {
             _ignored?.RemoveWhere(static collider => !collider.Exists());
