@@ -40,6 +40,8 @@ public sealed class IdiomasTests : IDisposable
     [InlineData("Trecho", "Section is now ", "Tramo ahora es de PIEDRA")]
     [InlineData("Portão", "Gate is now ", "Portón ahora es de PIEDRA")]
     [InlineData("Janela", "Shutter is now ", "Ventana ahora es de PIEDRA")]
+    [InlineData("Teto", "Ceiling is now ", "Techo ahora es de PIEDRA")]
+    [InlineData("Parede com porta", "Doorway wall is now ", "Pared con puerta ahora es de PIEDRA")]
     public void The_server_s_upgrade_notice_names_the_piece_in_the_player_s_language(string peca, string en, string es)
     {
         var aviso = peca + " agora é de PEDRA";
