@@ -12,6 +12,7 @@ public sealed class StorePageTests : IDisposable
     public void Dispose()
     {
         Prefs.Delete(TulmarPaginaDaLoja.ChaveVistaAte);
+        TulmarSkins.GuardarMinhas("");
         host.Dispose();
     }
 
@@ -54,4 +55,28 @@ public sealed class StorePageTests : IDisposable
     [InlineData(3, 0xFFC63D)]
     [InlineData(200, 0xFFC63D)]
     public void Each_rarity_has_its_colour(byte raridade, int cor) => Assert.Equal(Color.Hex(cor), TulmarPaginaDaLoja.CorDaRaridadeNoTexto(raridade));
+
+    [Fact]
+    public void The_arsenal_lists_only_what_is_owned_and_drives_an_owned_vehicle_with_its_sound()
+    {
+        var carro = Array.Find(TulmarSkins.Todas, skin => TulmarSkins.EhVeiculo(skin.ItemDaArma) && !skin.TodoFundador)!;
+        var arma = Array.Find(TulmarSkins.Todas, skin => !TulmarSkins.EhVeiculo(skin.ItemDaArma) && !skin.TodoFundador)!;
+        TulmarSkins.GuardarMinhas($"{arma.Id},{carro.Id}");
+        TulmarTelaDaLoja.AbrirArsenal();
+        host.Step(2);
+
+        var pagina = Live.First<TulmarPaginaDoArsenal>()!;
+        Assert.Equal(TulmarSkins.Todas.Where(skin => skin == arma || skin == carro), TulmarPaginaDoArsenal.Minhas);
+        Assert.Equal(2, pagina.Object.Tree().Count(objeto => objeto.Name.StartsWith("Cartao", StringComparison.Ordinal)));
+        Assert.Equal(carro.Id, pagina.Vitrine!.SkinAtual);
+        Assert.True(pagina.Vitrine.Demo!.ComSom);
+        TulmarTelaAvulsa.Fechar();
+
+        TulmarSkins.GuardarMinhas("");
+        TulmarTelaDaLoja.AbrirArsenal();
+        host.Step(2);
+        pagina = Live.First<TulmarPaginaDoArsenal>()!;
+        Assert.Null(pagina.Vitrine);
+        Assert.Contains(pagina.Object.GetAllInChildren<Label>(), texto => texto.Text == "NOTHING IN THE ARSENAL YET");
+    }
 }

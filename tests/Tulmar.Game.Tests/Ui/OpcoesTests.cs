@@ -49,6 +49,13 @@ public sealed class OpcoesTests : IDisposable
         Assert.False(Tela.Teste_Barra("nao existe", 0.5f));
         Assert.Null(Tela.Teste_Numero("nao existe"));
 
+        // The voice card beside the volumes: its slider sets the players' voice, and its button is the way to the microphone test.
+        Assert.True(Tela.Teste_Barra("Voz dos jogadores", 0.37f));
+        Assert.Equal(37, TulmarVoz.VolumeDaVoz);
+        Assert.Equal(["Voz dos jogadores", "Testar microfone"], Tela.Teste_Itens[^2..]);
+        Assert.Contains(Tela.Object.Tree().Where(objeto => objeto.Name == "Voz").SelectMany(cartao => cartao.GetAllInChildren<Label>()),
+            texto => texto.Text == "TEST MICROPHONE");
+
         Tela.Teste_Categoria(TulmarOpcoesNovas.Cat.Jogo, 0);
         Assert.True(Tela.Teste_Ficha("Tamanho da interface", 2));
         Assert.Equal(2, G.UiScale.Value);

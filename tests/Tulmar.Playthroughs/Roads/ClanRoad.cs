@@ -7,7 +7,8 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// With the web service on loopback: Ana creates a clan, draws its flag and invites Bia, who accepts on the CLAN page; the
 /// ranking lists its categories; Ana buys the golden pole and the frame in the clan shop; on the island each sees the other as
-/// a clan-mate, with the diamond over her head, and both see the clan's framed flag on the golden mast of Ana's base.
+/// a clan-mate, with the diamond over her head, and both see the clan's framed flag on the golden mast of Ana's base. Last,
+/// Bia goes back to the menu and finds Ana marked as of her clan in the list of who is playing.
 /// </summary>
 sealed class ClanRoad : Road
 {
@@ -27,6 +28,7 @@ sealed class ClanRoad : Road
         new("clan mast") { Server = RaiseAnasMast, Both = SeeTheFlagOnTheMast },
         new("problem report") { Ana = ReportAProblem, Bia = Block },
         new("blocked") { Ana = () => Send("can you hear me"), Bia = () => Until(() => TulmarChatRede.Bloqueadas > 0 && !Reads("can you hear me")) },
+        new("who is playing") { Bia = SeeTheClanMateListed },
     ];
 
     // The web service takes a game account once a server has accepted it; this road's server keeps no accounts, so the
@@ -156,6 +158,17 @@ sealed class ClanRoad : Road
         await Actor.Picture("report");
         await Until(() => !TulmarReportarBug.Aberta);
         await Click("CONTINUE");
+    }
+
+    static async Task SeeTheClanMateListed()
+    {
+        await Press(Key.Escape);
+        await Click("MAIN MENU");
+        await Until(() => Reads("SERVERS ›") && !TulmarTelaDeCarregamento.NaTela, LoadingPatience);
+        await Arrival.OpenBrowser();
+        await Until(() => Reads($"{Role.Ana}") && Reads("YOUR CLAN"), what: "Ana listed with the clan's mark");
+        await Seconds(1);
+        await Actor.Picture("clan-mate listed");
     }
 
     static async Task Block()

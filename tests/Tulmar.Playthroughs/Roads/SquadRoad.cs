@@ -223,7 +223,11 @@ sealed class SquadRoad : Road
         await Press(Key.Escape);
         await Click("SETTINGS");
         await Click("AUDIO");
-        await Click("Open  ›");
+        await Read("Players' voice");
+        await Actor.Picture("voice card");
+
+        // The card's heading reads the same words as its button, so she clicks the button itself.
+        await Click("TEST MICROPHONE", within: "TestarMicrofone");
         await Until(() => TulmarTesteDoMicrofone.Nivel > 0.05f, Patience);
         await Actor.Picture("level");
         await Click("Record 3 s and listen");

@@ -11,11 +11,14 @@ public sealed partial class TulmarTelaDeInicio
     Label _nome = null!, _linhaPerfil = null!, _rodapeConta = null!, _saldo = null!;
     UiRect _xp = null!, _pontoNoticia = null!;
 
-    static (Pagina Pagina, string Nome)[] Secoes =>
+    /// <summary>The bar's tabs in their order, each with its opener.</summary>
+    (Pagina Pagina, string Nome, Action Abrir)[] Secoes =>
     [
-        (Pagina.Inicio, T("INÍCIO", "HOME")), (Pagina.Salas, T("DETONAÇÃO", "DETONATION")), (Pagina.Loja, T("LOJA", "STORE")), (Pagina.Apoiador, T("APOIADOR", "SUPPORTER")),
-        (Pagina.Arsenal, "ARSENAL"), (Pagina.Personagem, T("PERSONAGEM", "CHARACTER")), (Pagina.Cla, T("CLÃ", "CLAN")),
-        (Pagina.Ranking, "RANKING"), (Pagina.Noticias, T("NOTÍCIAS", "NEWS")),
+        (Pagina.Inicio, T("INÍCIO", "HOME"), VoltarAoInicio), (Pagina.Salas, T("DETONAÇÃO", "DETONATION"), () => AbrirPagina(Pagina.Salas)),
+        (Pagina.Loja, T("LOJA", "STORE"), AbrirLoja), (Pagina.Apoiador, T("APOIADOR", "SUPPORTER"), AbrirApoiador),
+        (Pagina.Arsenal, "ARSENAL", AbrirArsenal), (Pagina.Personagem, T("PERSONAGEM", "CHARACTER"), AbrirPersonagem),
+        (Pagina.Cla, T("CLÃ", "CLAN"), AbrirCla), (Pagina.Ranking, "RANKING", () => AbrirPagina(Pagina.Ranking)),
+        (Pagina.Noticias, T("NOTÍCIAS", "NEWS"), AbrirNoticias),
     ];
 
     void MarcarAba(Pagina acesa)
@@ -34,9 +37,9 @@ public sealed partial class TulmarTelaDeInicio
         barra.AddLogo().Em(Anchor.Left, Margem, 0, 58, 58);
 
         var x = 121f;
-        foreach (var (pagina, nome) in Secoes.Where(secao => Tem(secao.Pagina)))
+        foreach (var (pagina, nome, abrir) in Secoes.Where(secao => Tem(secao.Pagina)))
         {
-            var aba = barra.AddRect($"Aba_{pagina}").AoTocar(() => AbrirPagina(pagina));
+            var aba = barra.AddRect($"Aba_{pagina}").AoTocar(abrir);
             var rotulo = aba.AddTitulo(nome, 31, Fraco).Espaco(2).Cheio();
             var largura = rotulo.Largura() + 2;
             if (pagina == Pagina.Apoiador)
@@ -61,7 +64,7 @@ public sealed partial class TulmarTelaDeInicio
 
         var direita = Tem(Pagina.Opcoes) ? -118 : -Margem;
         MontarPerfil(barra.AddPainel("Perfil").Em(Anchor.Right, direita, 0, 250, 64).AoTocar(AbrirPerfil));
-        MontarNucleos(barra.AddPainel("Nucleos").Em(Anchor.Right, direita - 264, 0, 178, 64).AoTocar(TulmarTelaDaLoja.AbrirNucleos)
+        MontarNucleos(barra.AddPainel("Nucleos").Em(Anchor.Right, direita - 264, 0, 178, 64).AoTocar(AbrirNucleos)
             .Visivel(TulmarTelaDaLoja.Oferece(TulmarTelaDaLoja.AbaNucleos)));
     }
 

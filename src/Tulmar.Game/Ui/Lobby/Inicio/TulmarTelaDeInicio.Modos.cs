@@ -54,7 +54,7 @@ public sealed partial class TulmarTelaDeInicio
         var cartao = _cartaoNoticias = _pagIni.AddPainel("Noticias").Em(Anchor.TopRight, -Margem, -158, LarguraDir, 220)
             .Visivel(!_encaixe.Celular);
         cartao.AddTitulo(T("NOTÍCIAS", "NEWS"), 30).Em(18, 10, 300, 46);
-        cartao.AddRect("VerTodas").Em(Anchor.TopRight, 0, 0, 220, 64).AoTocar(() => AbrirPagina(Pagina.Noticias))
+        cartao.AddRect("VerTodas").Em(Anchor.TopRight, 0, 0, 220, 64).AoTocar(AbrirNoticias)
             .AddTitulo(T("VER TODAS ›", "SEE ALL ›"), 20, Laranja).Em(Anchor.Right, -18, 0, 200, 46);
 
         foreach (var (i, noticia) in TulmarNoticias.Lista.Take(2).Index())

@@ -18,6 +18,7 @@ public sealed partial class TulmarTelaDeInicio
         [Pagina.Ranking] = () => new TulmarPaginaDoRanking(),
         [Pagina.Salas] = () => new TulmarPaginaDasSalas(),
         [Pagina.Loja] = () => new TulmarPaginaDaLoja(),
+        [Pagina.Arsenal] = () => new TulmarPaginaDoArsenal(),
     };
 
     int _abaDaPagina = -1;
@@ -78,6 +79,19 @@ public sealed partial class TulmarTelaDeInicio
         EncaixarPagina(PaginaDeServidores);
         PaginaDeServidores.Mostrar(filtro);
     }
+
+    public void AbrirLoja() => AbrirPagina(Pagina.Loja, 0);
+
+    /// <summary>The store on its tab of Nuclei.</summary>
+    public void AbrirNucleos() => AbrirPagina(Pagina.Loja, TulmarPaginaDaLoja.AbaNucleos);
+
+    public void AbrirArsenal() => AbrirPagina(Pagina.Arsenal);
+
+    public void AbrirCla() => AbrirPagina(Pagina.Cla);
+
+    public void AbrirPersonagem() => AbrirPagina(Pagina.Personagem);
+
+    public void AbrirNoticias() => AbrirPagina(Pagina.Noticias);
 
     public void AbrirConta() => AbrirPagina(Pagina.Perfil, TulmarPaginaDoPerfil.AbaConta);
 

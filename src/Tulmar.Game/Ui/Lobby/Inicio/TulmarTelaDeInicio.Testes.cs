@@ -6,7 +6,7 @@ public sealed partial class TulmarTelaDeInicio
     /// <summary>Picks a mode as its card does, without keeping it for the next start.</summary>
     public void Teste_Modo(int modo) => SelecionarModo(modo, gravar: false);
 
-    public void Teste_Noticias() => AbrirPagina(Pagina.Noticias);
+    public void Teste_Noticias() => AbrirNoticias();
 
     public void Teste_Servidores() => AbrirServidores(0);
 

@@ -9,7 +9,7 @@ public sealed partial class TulmarPaginaDaLoja
     const float LarguraDoCartao = 344, AlturaDoCartao = 268, Vao = 18, AlturaDaFoto = 168, AlturaDaVitrine = 380;
     const int PorLinha = 5;
 
-    static void MontarGrade(UiRect area, int n, Action<UiRect, int> montar)
+    internal static void MontarGrade(UiRect area, int n, Action<UiRect, int> montar)
     {
         var grade = ScrollView.Create(area, "Grade").Cheio().Content!;
         for (var i = 0; i < n; i++)
@@ -25,7 +25,7 @@ public sealed partial class TulmarPaginaDaLoja
     static void Foto(UiRect cartao, Sprite? foto) =>
         cartao.AddCaixa("Fundo", new Color(0, 0, 0, 0.3f)).NoAlto(8, AlturaDaFoto, 8, 8).AddFoto("Foto", foto, Color.White).Cheio(8, 8, 8, 8);
 
-    static void MontarSkin(UiRect cartao, TulmarSkins.Skin skin)
+    internal static void MontarSkin(UiRect cartao, TulmarSkins.Skin skin)
     {
         var cor = CorDaRaridadeNoTexto(skin.Raridade);
         cartao.AddCaixa("Raridade", cor).NoAlto(0, 4);

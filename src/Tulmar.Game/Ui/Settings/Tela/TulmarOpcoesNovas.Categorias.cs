@@ -12,7 +12,7 @@ public sealed partial class TulmarOpcoesNovas
         [
             (Cat.Jogo, T("JOGO", "GAME"), T("idioma, tela, FPS", "language, screen, FPS"), IconesDosMenus.Globo),
             (Cat.Mira, T("MIRA", "CROSSHAIR"), T("estilo, cor, tamanho", "style, color, size"), IconesDosMenus.Mira),
-            (Cat.Audio, T("ÁUDIO", "AUDIO"), T("volumes, som 3D", "volumes, 3D sound"), IconesDosMenus.Som),
+            (Cat.Audio, T("ÁUDIO", "AUDIO"), T("volumes, voz, microfone", "volumes, voice, microphone"), IconesDosMenus.Som),
             (Cat.Controles, T("CONTROLES", "CONTROLS"), Celular ? T("toque, giroscópio, HUD", "touch, gyroscope, HUD") : "mouse, HUD",
                 Celular ? IconesDosMenus.Celular : IconesDosMenus.Mouse),
             (Cat.Graficos, T("GRÁFICOS", "GRAPHICS"), T("qualidade, grama, sombra", "quality, grass, shadows"), IconesDosMenus.Monitor),

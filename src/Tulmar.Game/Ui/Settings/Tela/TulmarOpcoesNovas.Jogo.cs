@@ -103,13 +103,6 @@ public sealed partial class TulmarOpcoesNovas
         Volume("Volume da interface", "Interface volume", T("cliques e avisos", "clicks and notices"), A.UIVolume);
 
         _lista.Y += 6;
-        Grupo(T("VOZ", "VOICE"));
-        NovaBarra(Linha("Voz dos jogadores", "Player voices", T("quem fala perto e no rádio", "who talks nearby and on the radio")),
-            FaixaDeOpcao.Porcento, TulmarVoz.VolumeDaVoz, v => TulmarVoz.VolumeDaVoz = (int)MathF.Round(v, MidpointRounding.ToEven));
-        var teste = Linha("Testar microfone", "Test microphone", T("barra de volume e 3 s gravados", "level bar and 3 s recorded"));
-        teste.AddBotao("TestarMicrofone", T("Abrir  ›", "Open  ›"), 0.9f * _m.Rot, TulmarTesteDoMicrofone.Abrir).Cheio(0, 10, 0, 10);
-
-        _lista.Y += 6;
         Grupo(T("SOM 3D", "3D SOUND"));
         var ctl = Linha("Som 3D (fone)", "3D sound (headphones)", T("ouça de onde vem cada tiro", "hear where every shot comes from"));
         LigadoOuNao(ctl, TulmarSomDeTiro.Som3DNasOpcoes, ligado => TulmarSomDeTiro.Som3DNasOpcoes = ligado);
@@ -118,8 +111,42 @@ public sealed partial class TulmarOpcoesNovas
             "MUITO IMPORTANTE: jogue de FONE com o Som 3D ligado. Você escuta se o tiro veio da frente, de trás, de cima ou de baixo — sabe de onde vem o inimigo e a imersão aumenta muito.",
             "VERY IMPORTANT: play with HEADPHONES and 3D sound on. You hear whether a shot came from the front, behind, above or below — you know where the enemy is and immersion goes way up.");
         _conteudo.AddTexto(importante, _m.Nt, Laranja).Negrito().Em(0, _lista.Y, _lista.Largura, 4 * _m.Nt).Paragrafo();
+        CartaoDaVoz();
 
         void Volume(string pt, string en, string nota, Option<float> opcao) =>
             NovaBarra(Linha(pt, en, nota), FaixaDeOpcao.Porcento, opcao * 100, v => Mudar(A, opcao, v / 100));
+    }
+
+    /// <summary>The voice card beside the volumes: the players' voice volume, and the way into the microphone test.</summary>
+    void CartaoDaVoz()
+    {
+        const float Margem = 22;
+        var x = LarguraLista + 24;
+        var (largura, dentro) = (_conteudo.Width - x, _conteudo.Width - x - 2 * Margem);
+        var cartao = _conteudo.AddPainel("Voz", Cartao, Borda).Em(x, 0, largura, _h);
+        var m = Grupo(cartao, T("VOZ", "VOICE"), Margem, 8, dentro);
+
+        cartao.AddTexto(T("Voz dos jogadores", "Players' voice"), _m.Rot).Negrito().Em(Margem, m, dentro, 1.4f * _m.Rot).AEsquerda();
+        m += 1.4f * _m.Rot;
+        cartao.AddTexto(T("rádio e voz de quem está perto", "radio and voice of those nearby"), _m.Nt, Fraco).Em(Margem, m, dentro, 1.5f * _m.Nt)
+            .AEsquerda();
+        m += 1.5f * _m.Nt + 6;
+        var ctl = cartao.AddRect("Linha_Voz dos jogadores").Em(Margem, m, dentro, _m.Bt + 24).AddRect("Ctl").Cheio();
+        NovaBarra(ctl, FaixaDeOpcao.Porcento, TulmarVoz.VolumeDaVoz, v => TulmarVoz.VolumeDaVoz = (int)MathF.Round(v, MidpointRounding.ToEven));
+        _itens.Add("Voz dos jogadores");
+        m += _m.Bt + 24 + 14;
+
+        cartao.AddCaixa("Linha", Borda).Em(0, m, largura, 1);
+        cartao.AddTexto(T("Testar microfone", "Test microphone"), _m.Rot).Negrito().Em(Margem, m + 18, dentro, 1.4f * _m.Rot).AEsquerda();
+        m += 18 + 1.4f * _m.Rot;
+        var nota = cartao.AddTexto(T("barra ao vivo, grava 3 s e toca de volta · no PC e no celular", "live meter, records 3 s and plays it back · PC and phone"),
+            _m.Nt, Fraco).Paragrafo().Em(Margem, m, dentro, 3 * _m.Nt);
+        nota.Em(Margem, m, dentro, nota.PreferredHeight);
+        m += nota.PreferredHeight + 14;
+        var botao = BotaoEm(cartao, "TestarMicrofone", T("TESTAR MICROFONE", "TEST MICROPHONE"), TulmarTesteDoMicrofone.Abrir, seta: true);
+        var rotulo = botao.GetInChildren<Label>()!;
+        botao.Em(Margem, m, MathF.Min(dentro, rotulo.Largura() + 4 * _m.Ff), _m.Fh);
+        _itens.Add("Testar microfone");
+        cartao.Em(x, 0, largura, m + _m.Fh + 22);
     }
 }
