@@ -60,8 +60,11 @@ sealed partial class CameraPass
         var (far, farTexel) = Cascade(SphereAround(camera, reach), sun);
         var nearPass = new PassView(worldPass.View, near, worldPass.Mask, worldPass.PixelHeight, isShadow: true);
         var farPass = new PassView(worldPass.View, far, worldPass.Mask, worldPass.PixelHeight, isShadow: true);
-        Culling.Gather(world, nearPass, farShadows, farPass);
-        DrawCascade(0, near, world, nearPass);
+        Culling.Gather(nearShadows, nearPass, farShadows, farPass);
+
+        // Nothing moves while the cascades are drawn, and the world's pass reads nothing that drawing them writes.
+        steady.Begin(world, worldPass);
+        DrawCascade(0, near, nearShadows, nearPass);
         DrawCascade(1, far, farShadows, farPass);
         (uniforms.NearShadow, uniforms.FarShadow) = (near * ClipToMap, far * ClipToMap);
         Gl.Api.Disable(EnableCap.PolygonOffsetFill);

@@ -13,7 +13,8 @@ sealed partial class CameraPass
 
     const float ViewModelNear = 0.01f, ViewModelFar = 50;
 
-    readonly DrawList world = new(), viewModel = new(), farShadows = new();
+    readonly DrawList world = new(), viewModel = new(), nearShadows = new(), farShadows = new();
+    readonly SteadyGather steady = new();
     readonly BatchDrawer drawer = new();
     readonly uint uniformBuffer = Gl.Api.GenBuffer();
     readonly FrameTimer timer;
@@ -31,6 +32,7 @@ sealed partial class CameraPass
     {
         RenderWorld.Update();
         TerrainDrawer.PublishActive();
+        TerrainDrawer.PrepareAll();
 
         var view = new Viewpoint(camera);
         var lighting = camera.Lighting ?? SceneLighting.Current;
@@ -46,7 +48,8 @@ sealed partial class CameraPass
         GpuTexture.Bind(NoiseTexture.Shared, TextureUnits.Noise);
         GpuTexture.Bind(sun?.Cookie, TextureUnits.Cookie);
         DrawShadows(camera, sun, worldPass);
-        Culling.Gather(world, worldPass);
+        steady.End(world, worldPass);
+        Culling.GatherMoving(world, worldPass);
         Culling.Gather(viewModel, viewModelPass);
 
         using var inDriver = timer.InDriver();

@@ -25,13 +25,32 @@ static class Culling
     /// <summary>How much of a cell a pass sees.</summary>
     enum Sight : byte { None, Part, Whole }
 
-    public static void Gather(DrawList list, in PassView pass) => Gather(list, pass, null, pass);
+    public static void Gather(DrawList list, in PassView pass)
+    {
+        GatherSteady(list, pass);
+        GatherMoving(list, pass);
+    }
 
     /// <summary>
     /// Gathers two passes in one walk of the grid: the cascades of a shadow, which share a viewpoint, a mask and the pixel size,
     /// and differ only in their frustum. Each list gets what it would get alone, in the same order.
     /// </summary>
-    public static void Gather(DrawList list, in PassView pass, DrawList? other, in PassView otherPass)
+    public static void Gather(DrawList list, in PassView pass, DrawList other, in PassView otherPass)
+    {
+        GatherSteady(list, pass, other, otherPass);
+        GatherMoving(list, pass);
+        GatherMoving(other, otherPass);
+    }
+
+    /// <summary>
+    /// The first share of a pass, which <see cref="GatherMoving"/> completes: the grid's renderers and the terrains' plants, all
+    /// that lies still. It writes only to the list, to what the level groups and the plants remember of the last view, and to
+    /// the grass sown on first sight, and it reads nothing that drawing writes: another thread may do it while the main
+    /// thread draws another pass, as long as nothing else gathers or moves meanwhile. The terrains' drawers must exist.
+    /// </summary>
+    public static void GatherSteady(DrawList list, in PassView pass) => GatherSteady(list, pass, null, pass);
+
+    static void GatherSteady(DrawList list, in PassView pass, DrawList? other, in PassView otherPass)
     {
         list.Clear();
         other?.Clear();
@@ -48,14 +67,18 @@ static class Culling
             }
         }
 
-        GatherRest(list, pass);
-        if (other is not null) GatherRest(other, otherPass);
+        for (var i = 0; i < Terrain.All.Count; i++)
+        {
+            TerrainDrawer.GatherPlants(Terrain.All[i], list, pass);
+            if (other is not null) TerrainDrawer.GatherPlants(Terrain.All[i], other, otherPass);
+        }
     }
 
     static Sight SightOf(in Frustum frustum, Bounds bounds) =>
         !frustum.Touches(bounds) ? Sight.None : frustum.Holds(bounds) ? Sight.Whole : Sight.Part;
 
-    static void GatherRest(DrawList list, in PassView pass)
+    /// <summary>What moves, what is drawn for one frame only, and the terrains' ground; then the list is put in order.</summary>
+    public static void GatherMoving(DrawList list, in PassView pass)
     {
         foreach (var (_, _, _, renderer) in RenderWorld.Restless.Entries)
         {
@@ -66,7 +89,7 @@ static class Culling
         }
 
         foreach (ref var loose in CollectionsMarshal.AsSpan(RenderWorld.LooseMeshes)) AddLoose(list, loose, pass);
-        for (var i = 0; i < Terrain.All.Count; i++) TerrainDrawer.Gather(Terrain.All[i], list, pass);
+        for (var i = 0; i < Terrain.All.Count; i++) TerrainDrawer.GatherGround(Terrain.All[i], list, pass);
         list.Close();
     }
 

@@ -26,17 +26,26 @@ sealed class TerrainDrawer : IDisposable
         else Shader.Globals.SetVector(RangeName, Vector4.Zero);
     }
 
-    public static void Gather(Terrain terrain, DrawList list, in PassView pass)
+    /// <summary>Makes the drawer of every terrain that has none yet, which only the main thread may do.</summary>
+    public static void PrepareAll()
     {
-        if (!Layers.Contains(pass.Mask, terrain.Object.Layer) || Of(terrain) is not { } drawer) return;
+        for (var i = 0; i < Terrain.All.Count; i++) Of(Terrain.All[i]);
+    }
 
-        if (terrain.DrawsGround && pass.Takes(terrain.Shadows))
-        {
-            drawer.Describe(terrain, drawer.ground.Material.Values);
-            drawer.ground.Gather(terrain, list, pass);
-        }
+    public static void GatherGround(Terrain terrain, DrawList list, in PassView pass)
+    {
+        if (!terrain.DrawsGround || !pass.Takes(terrain.Shadows) || !Layers.Contains(pass.Mask, terrain.Object.Layer)) return;
+        if (Of(terrain) is not { } drawer) return;
 
-        if (!terrain.DrawsPlants) return;
+        drawer.Describe(terrain, drawer.ground.Material.Values);
+        drawer.ground.Gather(terrain, list, pass);
+    }
+
+    /// <summary>The trees and the grass, from a drawer made already; any thread may gather them (see Culling.GatherSteady).</summary>
+    public static void GatherPlants(Terrain terrain, DrawList list, in PassView pass)
+    {
+        if (!terrain.DrawsPlants || !Layers.Contains(pass.Mask, terrain.Object.Layer)) return;
+        if (terrain.Data is not { IsDestroyed: false } data || data.Gpu.Copy is not TerrainDrawer drawer) return;
 
         drawer.trees.Gather(terrain, list, pass);
         drawer.grass.Gather(terrain, list, pass);
