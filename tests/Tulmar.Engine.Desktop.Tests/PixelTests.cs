@@ -142,6 +142,32 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void WhatLiesStillIsDrawnTheSameWhileTheShadowsAreDrawn()
+    {
+        // Unlit things only, so that the sun's shadows change no pixel of them.
+        var sun = host.AddDaylight();
+        (SceneLighting.Current.Sky, SceneLighting.Current.Fog) = (null, false);
+        var tree = new Template("Tree", root => root.Add(new MeshRenderer { Mesh = Primitives.Cube, Material = Unlit(Red) }));
+        var data = new TerrainData(65, new(64, 20, 64)) { TreePrototypes = [new(tree.Root)] };
+        data.SetTrees([new(0, new(0.4f, 0.5f, 0.25f), WidthScale: 3, HeightScale: 3)]);
+        var terrain = new SceneObject("Terrain") { Position = new(-32, -10, 10) }.Add(new Terrain { Data = data, DrawsGround = false });
+        var fine = Add(Primitives.Cube, Red, new(2, 0, 7));
+        var coarse = Add(Primitives.Cube, Green, new(2, 0, 7));
+        fine.Object.Add<LodGroup>().Levels = [new(0.2f, fine), new(0.06f, coarse)];
+        Add(Primitives.Cube, Grey, new(-2, 1, 8));
+
+        sun.Shadows = LightShadows.None;
+        var alone = host.Capture();
+        sun.Shadows = LightShadows.Soft;
+        var beside = host.Capture();
+
+        AssertColor(Red, At(beside, terrain.FootOf(data.Trees[0]) + Vector3.Up));
+        AssertColor(Green, At(beside, coarse.Position));
+        AssertColor(Grey, At(beside, new(-2, 1, 8)));
+        Assert.Equal(alone.Pixels, beside.Pixels);
+    }
+
+    [Fact]
     public void ASkinnedMeshFollowsItsBone()
     {
         var mesh = Primitives.Quad.Copy();
