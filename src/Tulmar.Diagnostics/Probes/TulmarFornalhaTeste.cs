@@ -8,6 +8,9 @@ namespace Tulmar.Diagnostico;
 /// </summary>
 public sealed partial class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da base", "FORNALHA")
 {
+    /// <summary>Where the feet stood when the ground ahead was found level enough for every piece.</summary>
+    Vector3 _onde;
+
     protected override IEnumerator Rodar()
     {
         if (!Personagem.Exists() || !Sync.Exists() || TulmarCombateSync.Local is not { } hub || TulmarPortasSync.DoServidor is not { } loja)
@@ -119,7 +122,7 @@ public sealed partial class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da b
     /// </summary>
     IEnumerator ChaoParaTodas(KitCharacter eu, Vector3 frente)
     {
-        var onde = eu.Position;
+        var onde = _onde = eu.Position;
         if (CabemTodas(onde, frente)) yield break;
 
         for (var raio = 6; raio <= 60; raio += 6)
@@ -131,7 +134,8 @@ public sealed partial class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da b
 
                 Linha($"- **chão:** o nascimento não serve; levado {raio} m adiante, para chão plano");
                 MinhaSaude?.TeleportarPeloServidor(c with { Y = y + 0.1f }, frente.Yaw);
-                yield return AteQue(() => Vector3.Distance(eu.Position with { Y = 0 }, c with { Y = 0 }) < 0.6f);
+                yield return AteQue(() => Vector3.Distance(eu.Position with { Y = 0 }, c with { Y = 0 }) < 0.6f && eu.Motion.IsGrounded);
+                _onde = c with { Y = y };
                 yield return Wait.Seconds(0.8f);
                 yield break;
             }
@@ -155,14 +159,19 @@ public sealed partial class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da b
         return true;
     }
 
-    /// <summary>Looks round the ground ahead, from a heading on, for a spot that the tool in hand allows, as a player would.</summary>
-    static IEnumerator ProcurarLugar(KitCharacter eu, Vector3 frente, float desde)
+    /// <summary>
+    /// Looks round the ground ahead, from a heading on, for a spot that the tool in hand allows, as a player would. The spots
+    /// are taken round the point where the ground was found level, not round the feet as they stand now: the teleport there is
+    /// done once they are within 0.6 m of it, and on ground that is only just level enough that much moves the largest piece
+    /// onto a slope.
+    /// </summary>
+    IEnumerator ProcurarLugar(KitCharacter eu, Vector3 frente, float desde)
     {
         for (var passo = 0; passo < 24; passo++)
         {
             var giro = desde + (passo % 2 == 0 ? 1 : -1) * (passo + 1) / 2 * 25;
             // At the ground itself: where it falls away ahead, a look at the height of the feet passes over it, out of reach.
-            var alvo = eu.Position + Quaternion.FromYaw(giro) * frente * (passo < 12 ? 3.2f : 4.2f);
+            var alvo = _onde + Quaternion.FromYaw(giro) * frente * (passo < 12 ? 3.2f : 4.2f);
             if (TulmarPisoLivre.Altura(alvo, out var chao)) alvo.Y = chao;
             eu.Aim.LookAt(alvo);
             yield return AteQue(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Instancia!.StatusNaTela != "", 2);

@@ -15,6 +15,9 @@ sealed class Director : IDisposable
     static readonly TimeSpan LongestStage = TimeSpan.FromMinutes(6);
     static readonly TimeSpan Glance = TimeSpan.FromMilliseconds(50);
 
+    /// <summary>How long a process that a stage waits for may say nothing before its threads are dumped.</summary>
+    static readonly TimeSpan Silent = TimeSpan.FromMinutes(1);
+
     /// <summary>The run folders of the roads playing now, and since when: two roads of one name would write over each other's.</summary>
     static readonly Dictionary<string, Stopwatch> Playing = [];
 
@@ -35,6 +38,9 @@ sealed class Director : IDisposable
     readonly Screen? _screen;
     readonly Stopwatch _watch = Stopwatch.StartNew();
     readonly List<string> _times = [];
+    readonly List<string> _dumps = [];
+    readonly Dictionary<Role, string> _stacks = [];
+    bool _failed;
 
     Director(Road road, string name, string network, Role[] roles)
     {
@@ -98,7 +104,7 @@ sealed class Director : IDisposable
     {
         var (number, found) = _road.Stages.Index().First(numbered => numbered.Item.Name == stage);
         var watch = Stopwatch.StartNew();
-        await Play(number, found, watch);
+        await Play(number, found, watch, output);
         var line = $"{watch.Elapsed.TotalSeconds,5:F1} s  {stage}";
         _times.Add(line);
         output.WriteLine(line);
@@ -118,9 +124,13 @@ sealed class Director : IDisposable
         _killed[role] = process;
     }
 
-    /// <summary>Ends the players before the server, so that no client's log ends on a server that went away under it.</summary>
+    /// <summary>
+    /// Ends the players before the server, so that no client's log ends on a server that went away under it. A road that
+    /// passed keeps the stacks of a process that went silent and came back, but not its dump, which is large.
+    /// </summary>
     public void Dispose()
     {
+        if (!_failed) _dumps.ForEach(File.Delete);
         foreach (var (role, process) in _cast.Concat(_killed).OrderBy(cast => cast.Key == Role.Server))
         {
             process.Dispose();
@@ -132,15 +142,28 @@ sealed class Director : IDisposable
         lock (Playing) Playing.Remove(_name);
     }
 
-    async Task Play(int number, Stage stage, Stopwatch watch)
+    async Task Play(int number, Stage stage, Stopwatch watch, ITestOutputHelper output)
     {
         List<Role> playing = [.. _cast.Keys.Where(role => stage.PartOf(role) is not null)];
+        HashSet<Role> dumped = [];
+        _stacks.Clear();
         foreach (var role in playing) _cast[role].Tell($"{number}");
 
         while (playing.Count > 0)
         {
             await Task.Delay(Glance);
             playing.RemoveAll(role => _cast[role].Said(Actor.Done(stage)));
+            foreach (var role in playing.Where(role => _cast[role] is { HasExited: false, Silence: var quiet } && quiet > Silent))
+            {
+                if (!dumped.Add(role)) continue;
+
+                var name = $"{number:00} {stage.Name} - {role}";
+                var taken = await ThreadDump.Take(_cast[role].Id, _folder, name);
+                _dumps.Add(Path.Combine(_folder, $"{name}.dmp"));
+                _stacks[role] = $"Silent for {Silent.TotalSeconds:F0} s in this stage: {taken}";
+                output.WriteLine($"Stage '{stage.Name}', {role}: {_stacks[role]}");
+            }
+
             foreach (var (role, process) in _cast)
             {
                 if (process.Lines.FirstOrDefault(line => IsError(line) && !Expected(line)) is { } error)
@@ -156,10 +179,14 @@ sealed class Director : IDisposable
 
     public static bool IsError(string line) => line.Split(' ', 3) is [_, "ERROR", _];
 
-    void Fail(Stage stage, Role role, string why) => Assert.Fail(
+    void Fail(Stage stage, Role role, string why)
+    {
+        _failed = true;
+        Assert.Fail(
         $"""
         Stage '{stage.Name}', {role}: {why}
-        Pictures and logs are in {_folder}. This process's log ends:
+        Pictures and logs are in {_folder}.{(_stacks.TryGetValue(role, out var stacks) ? $" {stacks}" : "")} This process's log ends:
         {string.Join('\n', _cast[role].Lines.TakeLast(LinesInAFailure))}
         """);
+    }
 }

@@ -16,6 +16,7 @@ class GameProcess : IDisposable
     readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("tulmar-");
     readonly ConcurrentQueue<string> _lines = [];
     readonly Process _process;
+    readonly Stopwatch _sinceHeard = Stopwatch.StartNew();
 
     /// <param name="network">The poor network that the process simulates; empty for none.</param>
     /// <param name="display">The X display for its windows; null for this process's own.</param>
@@ -49,6 +50,11 @@ class GameProcess : IDisposable
     public IEnumerable<string> Lines => _lines;
 
     public bool HasExited => _process.HasExited;
+
+    public int Id => _process.Id;
+
+    /// <summary>How long since it last wrote a line.</summary>
+    public TimeSpan Silence => _sinceHeard.Elapsed;
 
     /// <summary>A port for the game that has the next one, for discovery, free too.</summary>
     public static ushort FreePort() => Diagnostico.PortaLivre.Nova();
@@ -91,6 +97,9 @@ class GameProcess : IDisposable
 
     void Hear(object sender, DataReceivedEventArgs line)
     {
-        if (line.Data is not null) _lines.Enqueue(line.Data);
+        if (line.Data is null) return;
+
+        _lines.Enqueue(line.Data);
+        _sinceHeard.Restart();
     }
 }

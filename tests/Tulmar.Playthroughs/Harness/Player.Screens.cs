@@ -63,7 +63,8 @@ static partial class Player
     {
         await Glide(from, from);
 
-        // A drag starts once the pointer has moved in two frames running, so she sets off slowly.
+        // A drag starts in the frame in which the pointer is first beyond the drag threshold from where it was pressed, however
+        // far it jumps then. Her first steps, a pixel a frame, stay within it, as a hand's do; she holds still on the drop.
         await Hold(Key.Mouse0, until: Glide(from, from + Vector2.UnitX, from + Vector2.One, from + Vector2.UnitY, to, to, to));
     }
 
@@ -82,6 +83,9 @@ static partial class Player
             await Frames(1);
         }
     }
+
+    /// <summary>What a click at a point of the screen lands on, by its path, for a log.</summary>
+    public static string Under(Vector2 point) => UiEvents.HitTest(point)?.Path ?? "nothing";
 
     static IEnumerable<Label> Labels() => Live.All<Label>().Where(label => label.IsRunning && label.Color.A > 0
         && label.Object.GetAllInParents<Canvas>().All(canvas => canvas.Enabled)

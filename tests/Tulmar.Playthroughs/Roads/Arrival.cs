@@ -40,12 +40,31 @@ static class Arrival
 
     public static async Task Join()
     {
-        await Click("JOIN", within: "/Servidor/");
+        await Repeat(ClickJoin, () => LeavingTheLobby, LoadingPatience);
         await Until(() => TulmarInventorySync.Local?.Espelho is not null || TulmarDestino.UltimoErro is { Length: > 0 }, LoadingPatience);
         Assert.Equal("", TulmarDestino.UltimoErro ?? "");
         await Until(() => !TulmarTelaDeCarregamento.NaTela && !LevelManager.Instance.IsLoadingOrSaving(), LoadingPatience);
         await Until(() => Cursor.Locked && Me.Motion.IsGrounded);
     }
+
+    /// <summary>From the click on JOIN until the game is on the island, or has said why not.</summary>
+    static bool LeavingTheLobby => LevelManager.Instance.IsLoadingOrSaving() || LevelManager.CenaCarregando is not null
+        || TulmarInventorySync.Local?.Espelho is not null || TulmarDestino.UltimoErro is { Length: > 0 };
+
+    /// <summary>
+    /// A click on JOIN that starts nothing is clicked again, as by a player who sees the lobby stay as it was. On a loaded
+    /// machine the lobby has let such a click go by, and the road then waited for a server that nobody joined: the log says
+    /// what lay under the pointer each time.
+    /// </summary>
+    static async Task ClickJoin()
+    {
+        await Click("JOIN", within: "/Servidor/");
+        for (var frame = 0; frame < FramesForAnAnswer && !LeavingTheLobby; frame++) await Frames(1);
+        if (!LeavingTheLobby) Log.Warning($"[Playthrough] the click on JOIN started nothing; under the pointer: {Under(Input.MousePosition)}");
+    }
+
+    /// <summary>A click is answered in the frame of its release, which comes before the click ends; these are to spare.</summary>
+    const int FramesForAnAnswer = 5;
 
     /// <summary>Back to the home screen through the pause menu, with the level unloaded.</summary>
     public static async Task Leave()
