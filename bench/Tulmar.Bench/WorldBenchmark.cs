@@ -71,11 +71,26 @@ sealed class WorldBenchmark : Benchmark
     {
         var (watch, main, process) = (Stopwatch.StartNew(), ServerProbe.ThreadMilliseconds(), Environment.CpuUsage.TotalTime);
         var distances = TulmarDistanciaPorCategoria.TempoAplicando;
+        var steps = new List<(string Step, double Cpu, double Wall)>();
+        void Mark(string step) => steps.Add((step, ServerProbe.ThreadMilliseconds(), watch.Elapsed.TotalMilliseconds));
+        StartupSteps.Done += Mark;
         using var host = new TestHost(Setup("-cena", TulmarDestino.CenaDoMapa));
+        StartupSteps.Done -= Mark;
         host.AwaitUntil(() => Kit.KitCharacter.Local.Exists() && TulmarStreamingDoMapa.ProntoAqui());
         Report(figure, watch.Elapsed.TotalSeconds);
         Report($"{figure}_main_cpu", (ServerProbe.ThreadMilliseconds() - main) / 1e3);
         Report($"{figure}_process_cpu", (Environment.CpuUsage.TotalTime - process).TotalSeconds);
+
+        // Where the main thread's time went: each step of the start, then the first frames up to a playable spawn.
+        Mark("frames");
+        var (cpu, wall) = (main, 0.0);
+        foreach (var (step, at, until) in steps)
+        {
+            var name = step.ToLowerInvariant();
+            Report($"{figure}_step_{name}_cpu_ms", at - cpu);
+            Report($"{figure}_step_{name}_ms", until - wall);
+            (cpu, wall) = (at, until);
+        }
 
         // The distances by kind are set on the first frames the player sees, once the quality level is known.
         host.AwaitUntil(() => TulmarDistanciaPorCategoria.Aplicacoes > 0 || !TulmarDistanciaPorCategoria.Instancia.Exists());

@@ -62,6 +62,7 @@ public abstract class EngineHost : IDisposable
         void RunHooks(StartupPhase phase)
         {
             foreach (var hook in hooks[phase]) Guard.Run(hook.Run);
+            StartupSteps.End(phase.ToString());
         }
     }
 

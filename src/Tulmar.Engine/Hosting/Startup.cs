@@ -32,3 +32,18 @@ public sealed record EngineModule(string Name, IReadOnlyList<StartupHook> Hooks)
 
 /// <summary>The name under which each project offers its <see cref="EngineModule"/>, as a generated extension.</summary>
 public static class Modules;
+
+/// <summary>
+/// Tells, on the main thread, the end of each step of start-up and of a scene's load, so that whoever measures a start can
+/// read its own clocks between them. Nothing in the engine listens.
+/// </summary>
+public static class StartupSteps
+{
+    /// <summary>
+    /// Raised with the step just done: each phase's hooks by the phase's name, and for each scene loaded "foreseen" (what it
+    /// foresees, built while its preparation ran), "prepared" (the wait for the preparation), "built" and "woken".
+    /// </summary>
+    public static event Action<string>? Done;
+
+    internal static void End(string step) => Done?.Invoke(step);
+}

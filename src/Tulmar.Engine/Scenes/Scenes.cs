@@ -57,9 +57,12 @@ public static class Scenes
         if (preparation is not null)
         {
             BuildForeseen(definition, preparation);
+            StartupSteps.End("foreseen");
             preparation.GetAwaiter().GetResult();
         }
         else definition.Prepare?.Invoke(static progress => _ = progress);
+
+        StartupSteps.End("prepared");
 
         return Activate(definition, mode);
     }
@@ -129,10 +132,12 @@ public static class Scenes
         Guard.Run(() => definition.Build(scene));
         building = outer;
         LoadedScenes.Add(scene);
+        StartupSteps.End("built");
 
         var previous = Active;
         if (mode == SceneMode.Single) Active = scene;
         scene.Wake();
+        StartupSteps.End("woken");
         if (previous != Active) Guard.Raise(ActiveChanged, previous, Active);
         Guard.Raise(Loaded, scene, mode);
         return scene;
