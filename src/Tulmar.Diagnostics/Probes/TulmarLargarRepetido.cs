@@ -51,6 +51,15 @@ public sealed class TulmarLargarRepetido : Sonda
         Linha($"TOTAL: {_tentativas} tentativas de largar, {_falhas} falhas.");
     }
 
+    /// <summary>The first long weapon lying in the world, by the weapon table of the bridge.</summary>
+    static InteractiveObject? AcharArmaLongaNoChao(TulmarArmasDoServidorNaMao ponte) => Loots().Find(loot => ponte.Tabela.EncaixeDe(ItemDe(loot)) == Longa);
+
+    /// <summary>The first item on the ground that can be taken, in the server's order.</summary>
+    static TulmarWorldItem? AcharNoChao() => TulmarWorldItem.NoChao.FirstOrDefault(item => InterativoDe(item) is not null);
+
+    /// <summary>The weapon in the first long-weapon place of the player's own inventory.</summary>
+    static Item? ItemDaArmaNoServidor() => Sync?.Espelho.Chamado(ArmaLonga).ItemEm();
+
     static string ConteudoDosSlots() => DoServidor is { } inv
         ? string.Join("  ",
             inv.Containers.Where(slot => EDeArma(slot.Name)).Select(slot => $"{slot.Name}={slot.ItemEm()?.Name ?? "vazio"}"))
@@ -68,7 +77,7 @@ public sealed class TulmarLargarRepetido : Sonda
             return Faltou($"falta peca: quickSlots={personagem.Inventory.Exists()} ponte={ponte is not null} sync={Sync.Exists()}");
 
         (_personagem, _ponte) = (personagem, ponte);
-        return Loots().Find(loot => ponte.Tabela.EncaixeDe(ItemDe(loot)) == Longa) ?? Faltou("nao achei arma longa no chao para o teste.");
+        return AcharArmaLongaNoChao(ponte) ?? Faltou("nao achei arma longa no chao para o teste.");
 
         InteractiveObject? Faltou(string oQue)
         {
@@ -101,7 +110,7 @@ public sealed class TulmarLargarRepetido : Sonda
     IEnumerator Largar(int volta)
     {
         var (nome, id) = (Kit.NomeNaMao(), Kit.Selected!.Id);
-        if (Sync?.Espelho.Chamado(ArmaLonga).ItemEm()?.GetProperty(PropriedadeDeMira) is { ItemId: var montada } mira)
+        if (ItemDaArmaNoServidor()?.GetProperty(PropriedadeDeMira) is { ItemId: var montada } mira)
         {
             mira.ItemId = 0;
             yield return Wait.Seconds(0.2f);
@@ -130,7 +139,7 @@ public sealed class TulmarLargarRepetido : Sonda
 
     IEnumerator PegarDeVolta(int volta)
     {
-        if (TulmarWorldItem.NoChao.FirstOrDefault(item => InterativoDe(item) is not null) is { } largada)
+        if (AcharNoChao() is { } largada)
         {
             yield return _personagem.TrazerEUsar(largada, antes: 0.5f, depois: 1.5f);
             yield break;

@@ -68,7 +68,7 @@ public static partial class TulmarWiki
 
     public static string Base => Url[..(Url.LastIndexOf('/') + 1)];
 
-    public static string ArquivoAtual => ArquivoDo(TulmarLocale.Atual);
+    public static string ArquivoAtual => Arquivo_(TulmarLocale.Atual);
 
     public static string UrlDoIdioma => Base + ArquivoAtual;
 
@@ -90,7 +90,7 @@ public static partial class TulmarWiki
 
     public static int Versao => _dados?.versao ?? 0;
 
-    public static string ArquivoDo(Idioma idioma) => idioma switch
+    public static string Arquivo_(Idioma idioma) => idioma switch
     {
         Idioma.En => "manual.en.json",
         Idioma.Es => "manual.es.json",
