@@ -36,14 +36,15 @@ public sealed class PoseTests : NetworkTest
     }
 
     /// <summary>
-    /// A near observer that faces the body is sent every second pose; one far off, or with its back to the body, every fourth; one
-    /// without a body of its own every second.
+    /// A near observer that faces the body is sent every second pose; one far off, or with its back to the body beyond a few
+    /// metres, every fourth; one right beside it, or without a body of its own, every second.
     /// </summary>
     [Theory]
     [InlineData(null, 0f, 2)]
     [InlineData(-20f, 0f, 2)]
     [InlineData(-20f, 80f, 2)]
     [InlineData(-20f, 180f, 4)]
+    [InlineData(-5f, 180f, 2)]
     [InlineData(20f, 0f, 4)]
     [InlineData(-100f, 0f, 4)]
     public void Poses_go_less_often_to_observers_far_off_or_turned_away(float? observerAt, float yaw, int ticksApart)
@@ -60,7 +61,7 @@ public sealed class PoseTests : NetworkTest
         var ticks = Net.Manager.Tick;
         for (var frame = 0; frame < 120; frame++)
         {
-            Mirror(body, ana).Position += new Vector3(0.1f, 0, 0);
+            Mirror(body, ana).Position += new Vector3(0.05f, 0, 0);
             Host.Step();
         }
 

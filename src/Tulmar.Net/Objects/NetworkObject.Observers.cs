@@ -40,23 +40,25 @@ public sealed partial class NetworkObject
     }
 
     /// <summary>
-    /// To the observers whose player stands within a distance of the object and does not have its back to it, and to those who
-    /// have none.
+    /// To the observers whose player stands within a distance of the object and does not have its back to it, or stands right
+    /// beside it (in the car that it rides, say), and to those who have none.
     /// </summary>
-    internal void SendToObserversInView(ReadOnlySpan<byte> message, Channel channel, float metres, bool exceptOwner, bool exceptHost)
+    internal void SendToObserversInView(
+        ReadOnlySpan<byte> message, Channel channel, float metres, float besideMetres, bool exceptOwner, bool exceptHost)
     {
-        var (centre, reach) = (Position, metres * metres);
+        var (centre, reach, beside) = (Position, metres * metres, besideMetres * besideMetres);
         foreach (var observer in ObserverList)
         {
             if ((exceptOwner && observer == Owner) || (exceptHost && observer.IsLocal)) continue;
-            if (observer.FirstObject is not { } player || InViewOf(player, centre, reach)) observer.Send(message, channel);
+            if (observer.FirstObject is not { } player || InViewOf(player, centre, reach, beside)) observer.Send(message, channel);
         }
     }
 
-    static bool InViewOf(NetworkObject player, Vector3 centre, float reach)
+    static bool InViewOf(NetworkObject player, Vector3 centre, float reach, float beside)
     {
         var offset = centre - player.Position;
-        return offset.LengthSquared() <= reach && Vector3.Dot(offset, player.Rotation * Vector3.Forward) >= 0;
+        var distance = offset.LengthSquared();
+        return distance <= beside || (distance <= reach && Vector3.Dot(offset, player.Rotation * Vector3.Forward) >= 0);
     }
 
     internal void SendCall(NetworkComponent sender, RemoteCall call, ReadOnlySpan<byte> message, NetworkConnection? target)

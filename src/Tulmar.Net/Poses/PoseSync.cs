@@ -13,11 +13,16 @@ public sealed class PoseSync : NetworkComponent
     const int ObserverIntervalTicks = 2;
 
     /// <summary>
-    /// Observers further away than this, or whose player has its back to the body, are sent every second pose only, which still
-    /// arrives before the interpolation behind it runs out: a body far off moves a few pixels a tick on their screens, most of
-    /// those a player observes are far off, and a player who turns round sees a body behind him already in its place.
+    /// Observers further away than this, or whose player has its back to the body and stands further than a few metres off, are
+    /// sent every second pose only, which still arrives before the interpolation behind it runs out: a body far off moves a few
+    /// pixels a tick on their screens, most of those a player observes are far off, and a player who turns round sees a body
+    /// behind him already in its place.
     /// </summary>
     const float NearObserverMetres = 50;
+
+    /// <summary>Within this, every second pose goes even to a player with his back to the body: it may be the car he rides.</summary>
+    const float BesideObserverMetres = 10;
+
     const int FarObserverIntervalTicks = 2 * ObserverIntervalTicks;
     const float SmallestStep = 0.001f;
 
@@ -157,7 +162,8 @@ public sealed class PoseSync : NetworkComponent
         }
         else
         {
-            NetworkObject.SendToObserversInView(message.Written, channel, NearObserverMetres, exceptOwner: OwnerDriven, exceptHost: true);
+            NetworkObject.SendToObserversInView(
+                message.Written, channel, NearObserverMetres, BesideObserverMetres, exceptOwner: OwnerDriven, exceptHost: true);
         }
 
         Network.Return(message);
