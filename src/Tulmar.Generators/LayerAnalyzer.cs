@@ -16,7 +16,15 @@ public sealed class LayerAnalyzer : DiagnosticAnalyzer
     const string Screens = "Ui";
 
     /// <summary>The top folders that may not reach into the screens.</summary>
-    static readonly ImmutableHashSet<string> BelowTheScreens = ImmutableHashSet.Create("Foundation", "Modes", "Player", "World", "Net", "Audio", "Social", "Admin");
+    static readonly ImmutableHashSet<string> BelowTheScreens = ImmutableHashSet.Create("Foundation", "Modes", "Player", "World", "Net", "Audio");
+
+    /// <summary>
+    /// The game's features, which feed and open their screens through events and answers as the rules do. Elsewhere a folder of
+    /// that name holds rows for them (Content's building and lobby scenes), which may place a screen.
+    /// </summary>
+    static readonly ImmutableHashSet<string> TheGamesFeatures = ImmutableHashSet.Create("Social", "Admin", "Veiculos", "Lobby", "Building");
+
+    const string Game = "Tulmar.Game";
 
     static readonly DiagnosticDescriptor Rule = new(
         "TUL003",
@@ -91,7 +99,7 @@ public sealed class LayerAnalyzer : DiagnosticAnalyzer
         if (!names.Contains(name)) return;
 
         var layer = LayerOf(context.Node.SyntaxTree.FilePath, project);
-        if (layer is null || !BelowTheScreens.Contains(layer)) return;
+        if (layer is null || !(BelowTheScreens.Contains(layer) || (project == Game && TheGamesFeatures.Contains(layer)))) return;
 
         var symbol = context.SemanticModel.GetSymbolInfo(context.Node, context.CancellationToken).Symbol;
         var type = symbol as INamedTypeSymbol ?? symbol?.ContainingType;

@@ -22,9 +22,11 @@ public sealed class LayerTests
     [InlineData("Foundation", "class Regra { void X() => Tela.Mostrar(); }", 1)]
     [InlineData("Audio", "class Som { void X() => Tela.Mostrar(); }", 1)]
     [InlineData("Ui", "class Outra { void X() => Tela.Mostrar(); }", 0)]
-    [InlineData("Lobby", "class Regra { void X() => Tela.Mostrar(); }", 0)]
+    [InlineData("Lobby", "class Regra { void X() => Tela.Mostrar(); }", 1)]
+    [InlineData("Building", "class Regra { void X() => Tela.Pediu += null; }", 1)]
+    [InlineData("Veiculos", "class Regra { System.Action X() => Tela.Mostrar; }", 1)]
     [InlineData("Player", "static class Regra { public static event System.Action? Mudou; public static void X() => Mudou?.Invoke(); }", 0)]
-    public async Task Only_the_screens_and_those_above_them_call_a_screen(string folder, string code, int reports)
+    public async Task Only_the_screens_call_a_screen(string folder, string code, int reports)
     {
         var diagnostics = await Analyse(("Ui/Tela.cs", Screen), ($"{folder}/Regra.cs", code));
 

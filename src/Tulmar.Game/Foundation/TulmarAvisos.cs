@@ -29,7 +29,12 @@ public static class TulmarAvisos
     /// <summary>A fuel level, 0 to 1, for the gauge: asked for every frame while the level matters.</summary>
     public static event Action<float>? PedidoDoMedidor;
 
+    /// <summary>The keys of the local player's car seat: whether he drives and whether the engine runs. Asked every seated frame.</summary>
+    public static event Action<bool, bool>? PedidoDasTeclasDoCarro;
+
     public static void Combustivel(float nivel) => PedidoDoMedidor?.Invoke(nivel);
+
+    public static void TeclasDoCarro(bool motorista, bool motorLigado) => PedidoDasTeclasDoCarro?.Invoke(motorista, motorLigado);
 
     public static void NaLinha(string? texto) => Guard.Raise(PedidoNaLinha, texto);
 

@@ -21,6 +21,25 @@ public static class TulmarTelas
     /// <summary>The inventory's screens: the inventory itself, a container's and the furnace's, which tell whether they are up.</summary>
     public static ITelasDoInventario? Inventario { private get; set; }
 
+    /// <summary>The island's map: its screen, and the paper map that the player may hold.</summary>
+    public static IMapa? Mapa { private get; set; }
+
+    /// <summary>Whether the bar of a crafting job of the local player shows: the server started one and has not ended it.</summary>
+    public static Func<bool>? Fabricacao { private get; set; }
+
+    /// <summary>Whether a screen that the player works with stands over the world, which the world's signs and strips give way to.</summary>
+    public static Func<bool>? PorCima { private get; set; }
+
+    /// <summary>The grey veil of a knocked-down player, while it shows.</summary>
+    public static SceneObject? Inconsciencia { private get; set; }
+
+    /// <summary>The roots of the phone's walking controls, each with its groups as children; none without a HUD.</summary>
+    public static Func<IEnumerable<SceneObject>>? ControlesDeToque { private get; set; }
+
+    public static bool InconscienciaNaTela => Inconsciencia.Exists();
+
+    public static IEnumerable<SceneObject> ControlesAPe => ControlesDeToque?.Invoke() ?? [];
+
     public static bool MorteNaTela => Morte.Exists();
 
     public static bool TesteDoMicrofoneAberto => TesteDoMicrofone.Exists();
@@ -39,6 +58,40 @@ public static class TulmarTelas
 
     /// <summary>The chest tool's pill, which says what the use key does at a box, is on screen.</summary>
     public static bool PilulaDoBau => Inventario?.PilulaDoBau == true;
+
+    public static bool MapaAberto => Mapa?.Aberto == true;
+
+    public static bool TelaPorCima => PorCima?.Invoke() == true;
+
+    public static bool Fabricando => Fabricacao?.Invoke() == true;
+
+    /// <summary>Puts the paper map away, when it is in the hand.</summary>
+    public static void GuardarMapa() => Mapa?.GuardarDaMao();
+
+    /// <summary>Opens a car's trunk in the container screen.</summary>
+    public static void AbrirPortaMalas(int id) => Inventario?.AbrirPortaMalas(id);
+
+    /// <summary>Opens the drawer of a workbench in the container screen.</summary>
+    public static void AbrirGaveta(int mesa) => Inventario?.AbrirGaveta(mesa);
+
+    /// <summary>The server's contents of a container, for its screen if that one is up.</summary>
+    public static void ReceberBau(int id, SlotDeRede[]? itens, int versao) => Inventario?.ReceberBau(id, itens, versao);
+
+    public static void BauFechadoPeloServidor(int id) => Inventario?.BauFechadoPeloServidor(id);
+
+    /// <summary>A refusal on the container screen's notice line; false when it cannot show there.</summary>
+    public static bool AvisoNoBau(string texto) => Inventario?.AvisoNoBau(texto) == true;
+
+    /// <summary>Opens a drawn furnace's screen.</summary>
+    public static void AbrirFornalha(int id) => Inventario?.AbrirFornalha(id);
+
+    /// <summary>The server's state of a furnace, for its screen if that one is up.</summary>
+    public static void ReceberFornalha(FornalhaEstado estado) => Inventario?.ReceberFornalha(estado);
+
+    public static void FornalhaFechadaPeloServidor(int id) => Inventario?.FornalhaFechadaPeloServidor(id);
+
+    /// <summary>A notice on the furnace screen's line; false when it cannot show there.</summary>
+    public static bool AvisoNaFornalha(string texto) => Inventario?.AvisoNaFornalha(texto) == true;
 
     public static bool CarregamentoNaTela => Carregamento.Exists() && Carregamento.IsActiveSelf;
 
@@ -59,6 +112,32 @@ public static class TulmarTelas
         int FornalhaAberta { get; }
 
         bool PilulaDoBau { get; }
+
+        void AbrirPortaMalas(int id);
+
+        void AbrirGaveta(int mesa);
+
+        void ReceberBau(int id, SlotDeRede[]? itens, int versao);
+
+        void BauFechadoPeloServidor(int id);
+
+        bool AvisoNoBau(string texto);
+
+        void AbrirFornalha(int id);
+
+        void ReceberFornalha(FornalhaEstado estado);
+
+        void FornalhaFechadaPeloServidor(int id);
+
+        bool AvisoNaFornalha(string texto);
+    }
+
+    /// <summary>The map as the rules below it see it.</summary>
+    public interface IMapa
+    {
+        bool Aberto { get; }
+
+        void GuardarDaMao();
     }
 
     /// <summary>A graphics measurement as the options see it.</summary>

@@ -224,7 +224,7 @@ public sealed partial class TulmarCombateSync
     [TargetCall(59)]
     void BauRecusado(string texto)
     {
-        if (string.IsNullOrEmpty(texto) || TulmarBauUI.Aviso(texto)) return;
+        if (string.IsNullOrEmpty(texto) || TulmarTelas.AvisoNoBau(texto)) return;
 
         TulmarAvisos.Curto(texto, 3);
     }
@@ -630,8 +630,8 @@ public sealed partial class TulmarCombateSync
     };
 
     [TargetCall(71)]
-    void ConteudoDoBau(int id, SlotDeRede[] itens, int versao) => TulmarBauUI.Receber(id, itens, versao);
+    void ConteudoDoBau(int id, SlotDeRede[] itens, int versao) => TulmarTelas.ReceberBau(id, itens, versao);
 
     [TargetCall(72)]
-    void BauFechado(int id) => TulmarBauUI.FechadoPeloServidor(id);
+    void BauFechado(int id) => TulmarTelas.BauFechadoPeloServidor(id);
 }

@@ -140,7 +140,7 @@ public static partial class TulmarRodaDoCadeado
         Action? _toque;
         Vector2 _ponteiroAoAbrir;
         bool _mexeu;
-        TulmarInteracaoParaBrundale? _maos;
+        IInteractionHandlerCC? _maos;
         readonly List<Opcao> _opcoes = [];
         readonly List<Image> _fatias = [];
         readonly List<Label> _rotulos = [];
@@ -209,7 +209,7 @@ public static partial class TulmarRodaDoCadeado
             }
 
             // While the wheel is open, use belongs to it: the thing under the crosshair neither prompts nor answers.
-            _maos = KitCharacter.Local.OrNull()?.Object.GetInChildren<TulmarInteracaoParaBrundale>();
+            _maos = KitCharacter.Local.OrNull()?.Object.GetInChildren<IInteractionHandlerCC>();
             if (_maos is { InteractionEnabled: true }) _maos.InteractionEnabled = false;
             else _maos = null;
 

@@ -195,7 +195,7 @@ public sealed class TulmarAreaDaBandeira : Component
             : (minha ? T("ÁREA DA SUA BASE", "YOUR BASE AREA") : T("ÁREA DE OUTRA BASE", "ANOTHER BASE AREA")) + " · " + T("A ", "") + n + " M";
         if (_texto!.Text != texto) _texto.Text = texto;
         _texto.Color = minha ? new Color(0.49f, 1, 0.54f, 1) : new Color(1, 0.45f, 0.38f, 1);
-        _tela.Object.SetActive(!TulmarVidaDaArvore.NaTela && !TulmarTelaPorCima.Aberta);
+        _tela.Object.SetActive(!TulmarVidaDaArvore.NaTela && !TulmarTelas.TelaPorCima);
     }
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);

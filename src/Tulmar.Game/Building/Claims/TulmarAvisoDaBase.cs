@@ -42,7 +42,7 @@ public sealed class TulmarAvisoDaBase : Component
 
         // The notice's strip would lie over the screen in use (the map's item finder, a furnace's slots): it waits for the player
         // to be back in the game.
-        if (TulmarMapaDoJogoTela.Aberto || TouchControlsVisibility.TelaAberta || TulmarBotaoVoltarDoInventario.InventarioAberto) return;
+        if (TulmarTelas.MapaAberto || TulmarEntradaDeTela.Aberta || TulmarTelas.InventarioAberto) return;
 
         _proxima = agora + Intervalo;
         if (KitCharacter.Local is not { } eu || !eu.Exists())

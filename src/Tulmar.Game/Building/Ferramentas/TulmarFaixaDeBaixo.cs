@@ -47,7 +47,7 @@ public static class TulmarFaixaDeBaixo
     /// Whether the strip <paramref name="eu"/> steps aside: another strip shows, or a screen is open over the world. The house
     /// pieces' wheel is not such a screen: it is worked over the house tool's strip.
     /// </summary>
-    public static bool Escondida(object? eu) => (TulmarTelaPorCima.Aberta && !TulmarRodaDaCasa.Aberta) || OutraNaTela(eu);
+    public static bool Escondida(object? eu) => (TulmarTelas.TelaPorCima && !TulmarRodaDaCasa.Aberta) || OutraNaTela(eu);
 
     /// <summary>Whether a hand-held furniture or claim tool is out.</summary>
     public static bool ItemNaMao => TulmarFerramentaDePor.NaMao.Exists();

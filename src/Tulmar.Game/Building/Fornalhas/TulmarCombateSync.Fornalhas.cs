@@ -506,18 +506,18 @@ public sealed partial class TulmarCombateSync
     }
 
     [TargetCall(106)]
-    void EstadoDaFornalhaNaTela(FornalhaEstado estado) => TulmarFornalhaUI.Receber(estado);
+    void EstadoDaFornalhaNaTela(FornalhaEstado estado) => TulmarTelas.ReceberFornalha(estado);
 
     [TargetCall(107)]
     void AvisoDaFornalha(string texto)
     {
-        if (!TulmarFornalhaUI.Aviso(texto)) TulmarAvisos.NaLinha(texto);
+        if (!TulmarTelas.AvisoNaFornalha(texto)) TulmarAvisos.NaLinha(texto);
     }
 
     [TargetCall(108)]
     void FornalhaFechou(int id, string texto)
     {
-        TulmarFornalhaUI.FechadoPeloServidor(id);
+        TulmarTelas.FornalhaFechadaPeloServidor(id);
         if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
     }
 }

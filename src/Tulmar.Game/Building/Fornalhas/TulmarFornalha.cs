@@ -187,7 +187,7 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
         {
             _f.Parar();
             Apagar();
-            TulmarFornalhaUI.Abrir(id);
+            TulmarTelas.AbrirFornalha(id);
         }
         else
         {

@@ -184,7 +184,7 @@ public sealed partial class TulmarManualNaMao : Component
             return;
         }
 
-        TulmarMapaNaMao.Guardar();
+        TulmarTelas.GuardarMapa();
         TulmarGalaoNaMao.Guardar();
         (_porMartelo, _estado, _p) = (false, Estado.Abrindo, 0);
         _travouArma = _jogador.Inventory.LockToNothing(this);
@@ -326,7 +326,7 @@ public sealed partial class TulmarManualNaMao : Component
 
     static void Fabricar(byte receita)
     {
-        if (TulmarFabricacao.Ocupado) TulmarAvisos.NaLinha(T("Já está fabricando", "Already crafting"));
+        if (TulmarTelas.Fabricando) TulmarAvisos.NaLinha(T("Já está fabricando", "Already crafting"));
         else TulmarCombateSync.Local.OrNull()?.PedirFabricar(receita, -1);
     }
 

@@ -71,7 +71,7 @@ public sealed partial class TulmarLivroDaBancadaUso : Component
         _cfg = TulmarManualConfig.Carregar();
         if (!_jogador.Exists() || _cfg is null || TulmarCarro.Dirigindo.Exists()) return;
 
-        TulmarMapaNaMao.Guardar();
+        TulmarTelas.GuardarMapa();
         TulmarGalaoNaMao.Guardar();
         (_fase, _p, _mesa, _abriuEm, _conferir, _livro) = (Fase.Preparando, 0, mesa, Clock.UnscaledTime, 0, livro);
         _travouArma = _jogador.Inventory.LockToNothing(this);
@@ -158,7 +158,7 @@ public sealed partial class TulmarLivroDaBancadaUso : Component
         {
             if (_gavetaDepois < 0) return;
 
-            TulmarBauUI.AbrirGaveta(_gavetaDepois);
+            TulmarTelas.AbrirGaveta(_gavetaDepois);
             (_gavetaDepois, _mesa) = (-1, -1);
             GavetasAbertasPeloLivro++;
             return;
@@ -331,7 +331,7 @@ public sealed partial class TulmarLivroDaBancadaUso : Component
             case AcaoCancelar:
                 Pedir(PedidoCancelar, 0, 0);
                 break;
-            case AcaoFabricar when TulmarFabricacao.Ocupado:
+            case AcaoFabricar when TulmarTelas.Fabricando:
                 Aviso(T("Você já está fabricando", "You are already crafting"));
                 break;
             case AcaoFabricar:

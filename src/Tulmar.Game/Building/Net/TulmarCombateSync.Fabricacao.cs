@@ -4,6 +4,12 @@ namespace Tulmar.Game;
 // counted before any is taken, and what was taken comes back whole when the job is cancelled or cannot end.
 public sealed partial class TulmarCombateSync
 {
+    /// <summary>The server started a crafting job of the local player: the recipe and its seconds.</summary>
+    public static event Action<byte, float>? FabricacaoDoDonoComecou;
+
+    /// <summary>The server ended the local player's job, made or not, with what to tell him.</summary>
+    public static event Action<byte, bool, string>? FabricacaoDoDonoTerminou;
+
     /// <summary>A fuel can for a recipe needs at least this much fuel, in percent.</summary>
     public const float GasolinaDoGalao = 50;
 
@@ -305,8 +311,8 @@ public sealed partial class TulmarCombateSync
     }
 
     [TargetCall(92)]
-    void FabricacaoComecou(byte receita, float segundos) => TulmarFabricacao.Comecou(receita, segundos);
+    void FabricacaoComecou(byte receita, float segundos) => Guard.Raise(FabricacaoDoDonoComecou, receita, segundos);
 
     [TargetCall(93)]
-    void FabricacaoTerminou(byte receita, bool feito, string texto) => TulmarFabricacao.Terminou(receita, feito, texto);
+    void FabricacaoTerminou(byte receita, bool feito, string texto) => Guard.Raise(FabricacaoDoDonoTerminou, receita, feito, texto);
 }

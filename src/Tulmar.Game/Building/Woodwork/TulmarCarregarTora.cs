@@ -106,7 +106,7 @@ public sealed partial class TulmarCarregarTora : Component
         _selo?.SetActive(!OutraTelaAberta());
 
         // Arms full of wood hold no map and no can.
-        if (TulmarMapaNaMao.Segurando) TulmarMapaNaMao.Guardar();
+        TulmarTelas.GuardarMapa();
         if (TulmarGalaoNaMao.Segurando) TulmarGalaoNaMao.Guardar();
         var limite = hub.Toras > 0 ? TulmarSerrar.Lentidao : LentidaoTabuas;
         if (TulmarMovimentoState.Multiplicador > limite) TulmarMovimentoState.Multiplicador = limite;

@@ -15,7 +15,7 @@ public static class TulmarSelo
     const string Prefixo = "APOIO|", HexDoNome = "#FFCB3D";
     const long SegundosPorDia = 86400, UltimoInstante = 253_402_128_000;
 
-    public static Color CorDoNome => TulmarUI.Ouro;
+    public static Color CorDoNome => Color.Hex(0xFFCB3D);
 
     public static Sprite? Medalha => Assets.Load<Sprite>(CaminhoDaMedalha);
 

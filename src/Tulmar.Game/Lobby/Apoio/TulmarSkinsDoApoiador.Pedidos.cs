@@ -82,7 +82,7 @@ public static partial class TulmarSkinsDoApoiador
             MaxBytes = TulmarWebJson.MaiorTexto,
         }.Send();
         yield return Wait.Until(() => pedido.IsDone);
-        if (pedido.Status == 200 && rota is not ("/ranking" or "/adesivos")) TulmarApoioNoLobby.AtualizarAgora();
+        if (pedido.Status == 200 && rota is not ("/ranking" or "/adesivos")) Guard.Raise(ContaMudou);
 
         // An answer cut off by the time limit or by its length is no answer, whatever status came before it.
         if (pedido.Status == 0 || pedido.Outcome == WebOutcome.Failed) fim(SemResposta, SemConexao);
@@ -91,7 +91,7 @@ public static partial class TulmarSkinsDoApoiador
 
     static void Aceitar(Coleta coleta, Action<bool, string> fim)
     {
-        TulmarApoioNoLobby.GravarSkins(coleta.skins, coleta.series);
+        GravarSkins(coleta.skins, coleta.series);
         if (coleta.nucleos >= 0) TulmarContaTulmar.DefinirMoedas(coleta.nucleos);
         _entregas = (TulmarLoginGoogle.Identidade, [.. coleta.entregas.OfType<Entrega>()]);
         Guard.Raise(Mudou);
@@ -104,13 +104,27 @@ public static partial class TulmarSkinsDoApoiador
         });
     }
 
+    /// <summary>Keeps the skins that the account owns, and the numbers of the numbered ones, on this device.</summary>
+    public static void GravarSkins(int[]? skins, NumeroDeSerie?[]? series)
+    {
+        TulmarSkins.GuardarMinhas(string.Join(',', skins ?? []));
+        TulmarSkins.GuardarSeries(string.Join(',', (series ?? []).OfType<NumeroDeSerie>().Select(s => $"{s.skin}:{s.numero}:{s.no_mundo}")));
+    }
+
+    /// <summary>A numbered skin, as the web service lists it.</summary>
+    public sealed class NumeroDeSerie
+    {
+        public int skin, numero;
+        public long no_mundo;
+    }
+
     /// <summary>The answer to a request to collect.</summary>
     public sealed class Coleta
     {
         public bool ok;
         public string? estado;
         public int[]? skins;
-        public TulmarApoioNoLobby.Serie?[]? series;
+        public NumeroDeSerie?[]? series;
         public long nucleos = -1;
         public Entrega?[] entregas = [];
     }

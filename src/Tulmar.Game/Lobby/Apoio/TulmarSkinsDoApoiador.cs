@@ -20,6 +20,9 @@ public static partial class TulmarSkinsDoApoiador
     /// <summary>The list, or what the account has collected, has changed.</summary>
     public static event Action? Mudou;
 
+    /// <summary>The web service took a change to the account: what the lobby knows of it is asked again at once.</summary>
+    public static event Action? ContaMudou;
+
     /// <summary>Without the web service there is no supporter programme, and no screen speaks of one.</summary>
     public static bool Disponivel => Settings.WebService != "";
 

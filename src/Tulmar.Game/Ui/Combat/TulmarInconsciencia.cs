@@ -44,6 +44,7 @@ public static class TulmarInconsciencia
         Parado.Soltar();
         _tela?.Destroy();
         (_tela, _botao, _texto) = (null, null, null);
+        TulmarTelas.Inconsciencia = null;
     }
 
     public static void Atualizar()
@@ -57,7 +58,7 @@ public static class TulmarInconsciencia
 
     static void MostrarTela(Action? aoDesistir)
     {
-        _tela = SceneObject.Persistent("TulmarTelaDeInconsciencia");
+        TulmarTelas.Inconsciencia = _tela = SceneObject.Persistent("TulmarTelaDeInconsciencia");
         Veus.Criar(_tela, "Veu", ordem: 500).Color = new(0.35f, 0.35f, 0.37f, 0.88f);
         if (aoDesistir is null) return;
 

@@ -43,6 +43,8 @@ public sealed class TulmarMedidorDeCombustivel : Component
         TulmarAvisos.PedidoNaLinha += Aviso;
         TulmarAvisos.PedidoDoMedidor -= Mostrar;
         TulmarAvisos.PedidoDoMedidor += Mostrar;
+        TulmarAvisos.PedidoDasTeclasDoCarro -= MostrarTeclasDoCarro;
+        TulmarAvisos.PedidoDasTeclasDoCarro += MostrarTeclasDoCarro;
     }
 
     /// <summary>Shows a fuel level, 0 to 1, for a moment: call it every frame while the level matters.</summary>

@@ -13,6 +13,9 @@ public static class TulmarTelaPorCima
     /// <summary>Whether a screen is open over the world.</summary>
     public static bool Aberta => Qual() != "";
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ligar() => TulmarTelas.PorCima = () => Aberta;
+
     /// <summary>The name of the open screen, for the log; empty when none.</summary>
     public static string Qual()
     {

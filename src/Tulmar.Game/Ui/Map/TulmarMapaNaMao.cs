@@ -30,9 +30,18 @@ public sealed class TulmarMapaNaMao : Component
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {
+        TulmarTelas.Mapa = new MapaParaAsRegras();
         if (App.IsHeadless || _i.Exists()) return;
 
         _i = SceneObject.Persistent(nameof(TulmarMapaNaMao)).Add<TulmarMapaNaMao>();
+    }
+
+    /// <summary>Tells the rules below the screens whether the map's screen is up, and puts the paper map away for them.</summary>
+    sealed class MapaParaAsRegras : TulmarTelas.IMapa
+    {
+        public bool Aberto => TulmarMapaDoJogoTela.Aberto;
+
+        public void GuardarDaMao() => Guardar();
     }
 
     public static void Pegar()

@@ -52,7 +52,7 @@ public sealed partial class TulmarCarro
     {
         if (!_desatolando) return;
 
-        if (KitCharacter.Local is not { } eu || Dirigindo.Exists() || TulmarTelaDeMorte.Ativa)
+        if (KitCharacter.Local is not { } eu || Dirigindo.Exists() || TulmarTelas.MorteNaTela)
         {
             CancelarDesatolarAqui(null);
             return;

@@ -32,6 +32,9 @@ public sealed partial class TulmarCarro
     /// <summary>The car in which the local player sits, in any seat; none on foot.</summary>
     public static TulmarCarro? Dirigindo => _dirigindo.OrNull();
 
+    /// <summary>The local player sat down in a car (true) or got out (false): the HUD takes the car's layout or the walking one.</summary>
+    public static event Action<bool>? LocalSentado;
+
     public int Sentado => _sentado;
 
     /// <summary>The local player sits in this car in a driver's seat.</summary>
@@ -93,7 +96,7 @@ public sealed partial class TulmarCarro
         (_olhoTravado, _ossos) = (false, null);
         CriarCamera(doPersonagem);
         EsconderToqueAPe();
-        TulmarLayoutDoHud.DefinirCarro(true);
+        Guard.Raise(LocalSentado, true);
         if (Motorista && _tavro.Exists())
         {
             _tavro.entradaFreio = false;
@@ -108,7 +111,7 @@ public sealed partial class TulmarCarro
             _som.Cinto();
         }
 
-        if (!TouchControlsVisibility.SemToque) MostrarBotoes(true);
+        if (Device.IsPhone) MostrarBotoes(true);
         return true;
     }
 
@@ -144,7 +147,7 @@ public sealed partial class TulmarCarro
         if (_som.Exists()) (_som.OuvinteDentro, _som.JogadorDentro) = (false, false);
         Estacionar();
         _sentado = -1;
-        TulmarLayoutDoHud.DefinirCarro(false);
+        Guard.Raise(LocalSentado, false);
         VoltarToqueAPe();
         foreach (var colisor in _colisoresDoCorpo)
             if (colisor.Exists()) colisor.Enabled = true;
@@ -212,15 +215,15 @@ public sealed partial class TulmarCarro
 
         if (_rede.Exists() && _rede.IsSpawned) TulmarAvisos.Combustivel(_rede.Combustivel);
         // Knocked out, no key does anything, and their row would show through the grey veil.
-        if (!TulmarInconsciencia.Ativa)
-            TulmarMedidorDeCombustivel.MostrarTeclasDoCarro(Motorista, _rede.Exists() ? _rede.MotorLigado : _som.Exists() && _som.MotorLigado);
+        if (!TulmarTelas.InconscienciaNaTela)
+            TulmarAvisos.TeclasDoCarro(Motorista, _rede.Exists() ? _rede.MotorLigado : _som.Exists() && _som.MotorLigado);
         var banco = _bancos[_sentado];
         _p.Object.Rotation = Rotation;
         if (banco.Quadril.Exists()) _p.Object.Position += banco.Quadril.Position - QuadrilDoCorpo(_p);
         _p.Motion.MoveDirection = Vector2.Zero;
         _p.Motion.MoveScale = 0;
         foreach (var r in _p.Object.GetAllInChildren<Renderer>(includeInactive: true)) EsconderSeNaoForCorpo(r);
-        if (!TouchControlsVisibility.SemToque) EsconderToqueAPe();
+        if (Device.IsPhone) EsconderToqueAPe();
         PosarLocal();
         PosicionarCamera();
     }

@@ -32,9 +32,9 @@ public sealed partial class TulmarCarro
     /// </summary>
     void EsconderToqueAPe()
     {
-        foreach (var controles in Live.All<TouchControlsVisibility>())
+        foreach (var controles in TulmarTelas.ControlesAPe)
         {
-            foreach (var grupo in controles.Object.Children)
+            foreach (var grupo in controles.Children)
             {
                 if (!grupo.IsActiveSelf || grupo.Name is "KillFeed" or "Chat") continue;
                 if (grupo.Name != "Buttons")
@@ -62,9 +62,9 @@ public sealed partial class TulmarCarro
 
     void VoltarToqueAPe()
     {
-        foreach (var controles in Live.All<TouchControlsVisibility>())
+        foreach (var controles in TulmarTelas.ControlesAPe)
         {
-            if (controles.Object.Find("Buttons") is not { } botoes) continue;
+            if (controles.Find("Buttons") is not { } botoes) continue;
 
             foreach (var botao in botoes.Children)
                 if (FicaNoCarro(botao.Name)) PorCima(botao, false);

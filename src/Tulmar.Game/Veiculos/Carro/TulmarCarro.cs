@@ -109,7 +109,7 @@ public sealed partial class TulmarCarro : Component
     /// The local player is knocked out: he keeps his seat, but his hands are off the wheel, the pedals, the horn, the lights and
     /// the door, and the car rolls on by itself.
     /// </summary>
-    public static bool Desacordado => TulmarInconsciencia.Ativa;
+    public static bool Desacordado => TulmarTelas.InconscienciaNaTela;
 
     /// <summary>The local player drives the car that this object belongs to.</summary>
     public static bool DirigeEste(SceneObject parte) =>

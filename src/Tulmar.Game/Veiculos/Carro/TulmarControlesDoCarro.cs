@@ -9,6 +9,9 @@ public sealed class TulmarControlesDoCarro : Component
 {
     public static TulmarControlesDoCarro? Instancia { get => field.OrNull(); private set; }
 
+    /// <summary>A set was created: the HUD takes its buttons.</summary>
+    public static event Action<TulmarControlesDoCarro>? Montado;
+
     public TavroInputController? Toque { get; set; }
     public TavroCustomButton? Acao { get; set; }
     public TavroCustomButton? Camera { get; set; }
@@ -25,8 +28,7 @@ public sealed class TulmarControlesDoCarro : Component
     protected override void OnCreate()
     {
         Instancia = this;
-        TulmarHudNovo.InstalarNoCarro(Acao?.Object, Camera?.Object, Buzina?.Object, Motor?.Object, BrilhoDaAcao);
-        TulmarHudDoCarro.Instalar(Object, [.. Pecas.Select(peca => (peca.Id, peca.Botao?.Object))]);
+        Guard.Raise(Montado, this);
     }
 
     protected override void OnDestroy()

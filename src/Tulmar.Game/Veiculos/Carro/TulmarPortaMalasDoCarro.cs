@@ -79,7 +79,7 @@ public sealed class TulmarPortaMalasDoCarro : TulmarAlvoDoCarro
         if (!Pronto || TulmarCombateSync.Local is not { } hub || TulmarCarro.Dirigindo.Exists()) return;
 
         if (hub.ComTora || hub.TabuasNoOmbro > 0) hub.GuardarOmbroNoPortaMalas(_carro!.IdDoPortaMalas);
-        else TulmarBauUI.AbrirPortaMalas(_carro!.IdDoPortaMalas);
+        else TulmarTelas.AbrirPortaMalas(_carro!.IdDoPortaMalas);
         Olhar();
     }
 }

@@ -29,6 +29,11 @@ public sealed class TulmarFabricacao : Component
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {
+        TulmarCombateSync.FabricacaoDoDonoComecou -= Comecou;
+        TulmarCombateSync.FabricacaoDoDonoComecou += Comecou;
+        TulmarCombateSync.FabricacaoDoDonoTerminou -= Terminou;
+        TulmarCombateSync.FabricacaoDoDonoTerminou += Terminou;
+        TulmarTelas.Fabricacao = () => Ocupado;
         if (App.IsHeadless || _i.Exists()) return;
 
         _i = SceneObject.Persistent(nameof(TulmarFabricacao)).Add<TulmarFabricacao>();

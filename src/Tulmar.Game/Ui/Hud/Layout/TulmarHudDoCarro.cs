@@ -10,6 +10,20 @@ public sealed class TulmarHudDoCarro : Component
 
     public static TulmarHudDoCarro? Ativo { get => field.OrNull(); private set; }
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Ouvir()
+    {
+        TulmarControlesDoCarro.Montado -= Receber;
+        TulmarControlesDoCarro.Montado += Receber;
+    }
+
+    /// <summary>A control set in the HUD: its action, camera, horn and engine buttons, and its layout pieces.</summary>
+    static void Receber(TulmarControlesDoCarro set)
+    {
+        TulmarHudNovo.InstalarNoCarro(set.Acao?.Object, set.Camera?.Object, set.Buzina?.Object, set.Motor?.Object, set.BrilhoDaAcao);
+        Instalar(set.Object, [.. set.Pecas.Select(peca => (peca.Id, peca.Botao?.Object))]);
+    }
+
     /// <summary>Takes the control set's buttons by piece id, "CarGas" to "CarSiren", standing in their default places.</summary>
     public static void Instalar(SceneObject controles, params (string Id, SceneObject? Botao)[] botoes)
     {

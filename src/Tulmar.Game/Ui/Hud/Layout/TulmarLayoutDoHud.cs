@@ -59,6 +59,8 @@ public static partial class TulmarLayoutDoHud
     {
         (_aPe, _doCarro, NoCarro, Mudou) = (null, null, false, null);
         Externas.Clear();
+        TulmarCarro.LocalSentado -= DefinirCarro;
+        TulmarCarro.LocalSentado += DefinirCarro;
     }
 
     static Dados Ler(string chave) => Json.TryRead<Dados>(Prefs.GetText(chave), out var dados) && Inteiro(dados) ? dados : new();

@@ -16,6 +16,9 @@ public sealed class TouchControlsVisibility : Component
 
     public static bool EhContextoDeUI(InputContext? context) => TulmarEntradaDeTela.DeTela(context);
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Mostrar() => TulmarTelas.ControlesDeToque = () => Live.All<TouchControlsVisibility>().Select(controles => controles.Object);
+
     protected override void OnCreate()
     {
         _groups = [.. Object.Children.Where(group => !SemToque || group.Name is "KillFeed" or "Chat")];

@@ -33,17 +33,13 @@ public sealed partial class TulmarApoioNoLobby : TelaUnica<TulmarApoioNoLobby>
         if (Instancia is { } conta) conta._proxima = conta._proximaEuDeNovo = 0;
     }
 
-    internal static void GravarSkins(int[]? skins, Serie?[]? series)
-    {
-        TulmarSkins.GuardarMinhas(string.Join(',', skins ?? []));
-        TulmarSkins.GuardarSeries(string.Join(',', (series ?? []).OfType<Serie>().Select(s => $"{s.skin}:{s.numero}:{s.no_mundo}")));
-    }
-
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Instalar()
     {
         UltimoEu = "";
         CriarComOLobby();
+        TulmarSkinsDoApoiador.ContaMudou -= AtualizarAgora;
+        TulmarSkinsDoApoiador.ContaMudou += AtualizarAgora;
     }
 
     protected override void OnEnable() => TulmarLoginGoogle.Mudou += AoMudarLogin;
@@ -116,7 +112,7 @@ public sealed partial class TulmarApoioNoLobby : TelaUnica<TulmarApoioNoLobby>
         else if (TulmarApelido.Validar(eu.apelido) is null) TulmarApelido.Guardar(eu.apelido);
 
         if (!GravarApoio(eu.apoio)) TulmarSelo.Esquecer();
-        GravarSkins(eu.skins, eu.series);
+        TulmarSkinsDoApoiador.GravarSkins(eu.skins, eu.series);
         Log.Info($"[TulmarApoioNoLobby] conta {codigo} ({(eu.provisorio ? "apelido provisorio" : eu.apelido)}) sabida no lobby.");
     }
 
@@ -203,18 +199,12 @@ public sealed partial class TulmarApoioNoLobby : TelaUnica<TulmarApoioNoLobby>
         public string[]? colecao;
         public Apoio? apoio;
         public int[]? skins;
-        public Serie?[]? series;
+        public TulmarSkinsDoApoiador.NumeroDeSerie?[]? series;
     }
 
     public sealed class Apoio
     {
         public long vence;
         public bool fundador, ativo;
-    }
-
-    public sealed class Serie
-    {
-        public int skin, numero;
-        public long no_mundo;
     }
 }

@@ -1,0 +1,100 @@
+using BrundaleGames;
+
+namespace Tulmar.Game;
+
+// The pill and the options panel.
+public sealed partial class TulmarUsarCama
+{
+    void Montar()
+    {
+        if (_painel.Exists()) return;
+
+        TulmarTabuaLivre.GarantirSprites();
+        var raiz = new SceneObject("TulmarUsarCamaTela", Object);
+        Canvas.Overlay(raiz, OrdemDaTela, match: 1, takesPointer: true);
+        TulmarFaixaDeBaixo.Registrar(raiz);
+
+        var pilula = TulmarTabuaLivre.Ret("Pilula", raiz, Anchor.Bottom, new(0, 228), new(420, 48));
+        TulmarTabuaLivre.Pintar(pilula, TulmarTabuaLivre.Fundo);
+        _texto = TulmarTabuaLivre.Rotulo(pilula, "", 22);
+        _pilula = pilula;
+        _pilula.SetActive(false);
+
+        var painel = TulmarUI.Painel(raiz, "Painel").Rect.Place(Anchor.Center, default, new(520, 300));
+        _painel = painel.Object;
+        _tituloPainel = painel.AddLabel("Titulo", "", 34, TulmarUI.Texto, Alignment.Center, TulmarUI.Anton);
+        _tituloPainel.Rect.Place(Anchor.Top, new(0, -16), new(520, 46), Anchor.Top);
+        // The buttons scroll in a clipped view when there are more than fit, with a track on the right and a hint below.
+        _vista = ScrollView.Create(_painel, "Vista");
+        _vista.Rect.Place(Anchor.Top, new(-8, -TopoDosBotoes), new(484, 10), Anchor.Top);
+        (_vista.IsElastic, _vista.HasInertia, _vista.WheelStep) = (false, true, 40);
+        _vista.Content!.Object.Name = "Botoes";
+        _botoes = _vista.Content.Object;
+        var trilho = painel.AddImage("Trilho", Color.White.WithAlpha(0.1f), catchesPointer: true);
+        trilho.Rect.Place(Anchor.TopRight, new(-16, -TopoDosBotoes), new(LarguraDoTrilho, 10), Anchor.TopRight);
+        var area = trilho.Rect.AddRect("Area").Stretch();
+        var pega = area.AddImage("Pega", TulmarUI.Laranja);
+        _trilho = trilho.Object.Add(new ScrollBar { Handle = pega.Rect.Stretch(), Target = pega });
+        _dica = painel.AddLabel("Dica", T("role para ver mais opções", "scroll for more options"), 22, TulmarUI.LaranjaClaro, Alignment.Center);
+        _dica.Rect.Place(Anchor.Top, default, new(520, AlturaDaDica), Anchor.Top);
+        _fechar = TulmarUI.Botao(_painel, "Fechar", T("FECHAR", "CLOSE"), 30, default, new(500, AlturaDoBotao), Fechar, principal: false).Object.Rect;
+
+        var campo = painel.AddRect("Campo").Place(Anchor.Top, new(0, -TopoDosBotoes), new(500, AlturaDoBotao), Anchor.Top);
+        _campo = TextField.Create(campo.Object, "NomeDaCama", T("Ex.: Minha casa", "E.g. My house"), 34, TulmarUI.Regular);
+        _campo.MaxLength = TulmarCamaRegra.NomeMaximo;
+        _campo.Rect.Stretch();
+        _campo.Changed += texto =>
+        {
+            var limpo = texto.Replace("<", "", StringComparison.Ordinal).Replace(">", "", StringComparison.Ordinal);
+            if (limpo != texto) _campo.Text = limpo;
+        };
+        campo.Object.SetActive(false);
+        _painel.SetActive(false);
+    }
+
+    void Botao(string texto, int indice, bool principal, Action acao)
+    {
+        var botao = TulmarUI.Botao(_botoes!, "B" + indice, texto, 30, default, new(484, AlturaDoBotao), acao, principal).Object.Rect;
+        botao.Place(Anchor.Top, new(0, -indice * PassoDoBotao), new(484, AlturaDoBotao), Anchor.Top);
+        BotoesNoPainel = indice + 1;
+    }
+
+    void LimparBotoes()
+    {
+        _botoes.OrNull()?.DestroyChildren();
+        BotoesNoPainel = 0;
+    }
+
+    /// <summary>
+    /// The panel as tall as its buttons, at most <see cref="MaxAVista"/> of them in sight (the rest scroll, with the hint
+    /// below them), with the close button below when it shows.
+    /// </summary>
+    void Arrumar(int n, bool comFechar)
+    {
+        RolaAgora = n > MaxAVista;
+        var aVista = Math.Min(n, MaxAVista) * PassoDoBotao - 14;
+        _vista!.Rect.Size = new(484, aVista);
+        _vista.Content!.Size = _vista.Content.Size with { Y = n * PassoDoBotao - 14 };
+        _vista.ScrollToTop();
+        _vista.Enabled = RolaAgora;
+        _vista.VerticalBar = RolaAgora ? _trilho : null;
+        _trilho!.Object.SetActive(RolaAgora);
+        _trilho.Object.Rect.Size = new(LarguraDoTrilho, aVista);
+        var b = aVista + TopoDosBotoes + 10;
+        _dica!.Object.SetActive(RolaAgora);
+        if (RolaAgora)
+        {
+            _dica.Rect.Place(Anchor.Top, new(0, -b), new(520, AlturaDaDica), Anchor.Top);
+            b += AlturaDaDica + 4;
+        }
+
+        _fechar?.Object.SetActive(comFechar);
+        if (comFechar && _fechar.Exists())
+        {
+            _fechar.Place(Anchor.Top, new(0, -(b + 4)), new(500, AlturaDoBotao), Anchor.Top);
+            b += 114;
+        }
+
+        if (_painel.Exists()) _painel.Rect.Size = new(LarguraDoPainel, b + 18);
+    }
+}
