@@ -14,10 +14,16 @@ public static partial class BaseUi
     /// </summary>
     const float KeyCapRoom = KeyCapSize + 24, ClearOfTheHud = TulmarAvisoCurto.Topo + 8;
 
+    /// <summary>
+    /// Above, the row along the top of the screen: the chat button in the corner, the squad's names and the base-area sign,
+    /// which a card that follows a point above the view (a car's hood from beside the car) would otherwise be pushed over.
+    /// </summary>
+    const float ClearOfTheTopRow = 170;
+
     /// <summary>The prompts beside whatever the character looks at: a general one, and a card for items.</summary>
     public static InteractablePromptsControllerUI AddPrompts(UiRect screen)
     {
-        var prompts = screen.AddRect("Prompts").Stretch(left: KeyCapRoom, bottom: ClearOfTheHud);
+        var prompts = screen.AddRect("Prompts").Stretch(left: KeyCapRoom, bottom: ClearOfTheHud, top: ClearOfTheTopRow);
         prompts.Object.Add<ClearOfTheNotice>();
         AddGenericPrompt(prompts);
         AddPickupPrompt(prompts);

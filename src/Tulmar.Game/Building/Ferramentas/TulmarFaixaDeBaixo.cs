@@ -11,6 +11,15 @@ public static class TulmarFaixaDeBaixo
 
     static readonly List<object> _telas = [];
 
+    // A part of a strip that stands above its top while it shows (the cupboard tool's reserve pill), and its upper edge.
+    static (SceneObject? Parte, float Topo) _acima;
+
+    /// <summary>The upper edge of the strips now: higher than <see cref="Topo"/> while a part above a strip shows.</summary>
+    public static float TopoAgora => _acima.Parte.Exists() && _acima.Parte.IsActive ? MathF.Max(Topo, _acima.Topo) : Topo;
+
+    /// <summary>A part of a strip that reaches above the strips' top, up to <paramref name="topo"/> above the bottom of the screen.</summary>
+    public static void RegistrarAcima(SceneObject parte, float topo) => _acima = (parte, topo);
+
     /// <summary>Whether any building tool's strip shows now.</summary>
     public static bool NaTela => OutraNaTela(null);
 

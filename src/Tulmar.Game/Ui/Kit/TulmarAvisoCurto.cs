@@ -13,10 +13,10 @@ public sealed class TulmarAvisoCurto : Component
     public const float Topo = Altura + AlturaDaFaixa / 2;
 
     /// <summary>Where the strip's middle stands while a building tool's strip shows: just above that strip and its keys.</summary>
-    public const float AlturaSobreAsFaixas = TulmarFaixaDeBaixo.Topo + 14 + AlturaDaFaixa / 2;
+    public static float AlturaSobreAsFaixas => TulmarFaixaDeBaixo.TopoAgora + 14 + AlturaDaFaixa / 2;
 
     /// <summary>The upper edge of the strip raised over a building tool's strip.</summary>
-    public const float TopoSobreAsFaixas = AlturaSobreAsFaixas + AlturaDaFaixa / 2;
+    public static float TopoSobreAsFaixas => AlturaSobreAsFaixas + AlturaDaFaixa / 2;
 
     /// <summary>The upper edge of the strip where it stands now.</summary>
     public static float TopoAgora => TulmarFaixaDeBaixo.NaTela ? TopoSobreAsFaixas : Topo;

@@ -11,6 +11,9 @@ public sealed class TulmarMedidorDeCombustivel : Component
     const int Ordem = 50;
     const float DuracaoDoAviso = 3, DuracaoDoNivel = 0.2f, MenorMudanca = 0.0005f, Reserva = 0.1f;
 
+    // The gauge's line and bar below the top of the screen, and how much lower they stand under the squad's row of names.
+    const float AlturaDoTexto = -56, AlturaDaBarra = -78, SobAEquipe = 22;
+
     static readonly Color Normal = new(1, 0.82f, 0.3f), NaReserva = new(0.95f, 0.25f, 0.2f);
     static TulmarMedidorDeCombustivel? _eu;
 
@@ -18,7 +21,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
     Image _fundo = null!, _barra = null!;
     Label _texto = null!, _aviso = null!;
     TulmarLegendaDeTeclas _teclas = null!;
-    float _mostrarAte, _avisoAte, _teclasAte, _nivel = -1;
+    float _mostrarAte, _avisoAte, _teclasAte, _nivel = -1, _abaixo;
 
     public static TulmarMedidorDeCombustivel Eu =>
         _eu.Exists() ? _eu : _eu = new SceneObject("Q_MedidorDeCombustivel").Add<TulmarMedidorDeCombustivel>();
@@ -72,10 +75,10 @@ public sealed class TulmarMedidorDeCombustivel : Component
     {
         _canvas = Canvas.Overlay(Object, Ordem, takesPointer: false);
         _fundo = Object.AddImage("Fundo", Color.Black.WithAlpha(0.55f));
-        _fundo.Rect.Place(Anchor.Top, new(0, -78), new(260, 12));
+        _fundo.Rect.Place(Anchor.Top, new(0, AlturaDaBarra), new(260, 12));
         _barra = Object.AddImage("Barra", Normal);
-        _barra.Rect.Place(Anchor.Top, new(-LarguraDaBarra / 2, -78), new(0, 8), Anchor.Left);
-        _texto = Linha("Texto", Anchor.Top, -56, 20);
+        _barra.Rect.Place(Anchor.Top, new(-LarguraDaBarra / 2, AlturaDaBarra), new(0, 8), Anchor.Left);
+        _texto = Linha("Texto", Anchor.Top, AlturaDoTexto, 20);
         _aviso = Linha("Aviso", Anchor.Center, -140, 26);
         _teclas = new TulmarLegendaDeTeclas(Object.AddRect("Teclas").Place(Anchor.Bottom, new(0, 110), Vector2.Zero).Object, 0, 0);
         _teclas.Objeto.SetActive(false);
@@ -89,6 +92,18 @@ public sealed class TulmarMedidorDeCombustivel : Component
         var teclas = Clock.UnscaledTime < _teclasAte && !TulmarTeclas.MaoNaTela;
         if (_teclas.Objeto.IsActiveSelf != teclas) _teclas.Objeto.SetActive(teclas);
         _canvas.Enabled = _fundo.Enabled || _aviso.Enabled || teclas;
+        if (_fundo.Enabled) Descer(TulmarListaDaEquipe.Visiveis > 0 ? SobAEquipe : 0);
+    }
+
+    /// <summary>Keeps the gauge under the squad's names, which stand at the top of the screen where it does.</summary>
+    void Descer(float abaixo)
+    {
+        if (abaixo == _abaixo) return;
+
+        _abaixo = abaixo;
+        _fundo.Rect.AnchoredPosition = new(0, AlturaDaBarra - abaixo);
+        _barra.Rect.AnchoredPosition = new(-LarguraDaBarra / 2, AlturaDaBarra - abaixo);
+        _texto.Object.Rect.AnchoredPosition = new(0, AlturaDoTexto - abaixo);
     }
 
     void Desenhar(float nivel)

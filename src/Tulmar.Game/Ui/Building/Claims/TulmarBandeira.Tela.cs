@@ -29,6 +29,7 @@ public sealed partial class TulmarBandeira
         TulmarTabuaLivre.Pintar(_pilula, TulmarTabuaLivre.Fundo);
         _reserva = TulmarTabuaLivre.Rotulo(_pilula, "", 21);
         _pilula.SetActive(false);
+        TulmarFaixaDeBaixo.RegistrarAcima(_pilula, 250 + 150 / 2 + 26 + 40 / 2);
 
         _botao = TulmarTabuaLivre.BotaoTexto(raiz, "Botao", new Vector2(0, -92), new Vector2(250, 68), T("FINCAR", "RAISE"), null, out var fundo);
         TulmarTabuaLivre.Segurar(_botao, segura => _f.Botao = segura);
