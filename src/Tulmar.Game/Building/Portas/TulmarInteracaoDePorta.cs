@@ -28,6 +28,7 @@ public sealed class TulmarInteracaoDePorta : InteractiveObject
         T("barricada ", "barricade ") + n + "/3" + T(" — abre para todos (só o Code Lock tranca)", " — opens for everyone (only a Code Lock locks it)");
 
     [Transient] IHoverable? _aviso;
+    [Transient] Routine? _renovando;
 
     protected override void OnCreate()
     {
@@ -37,14 +38,22 @@ public sealed class TulmarInteracaoDePorta : InteractiveObject
         Escrever(AbrirFechar);
     }
 
+    // A town has hundreds of doors and a player aims at one: only that one follows the lock and the barricade at every frame.
     protected override void OnHighlightChanged(bool highlighted)
     {
-        if (highlighted) Escrever(Texto());
+        if (!highlighted) return;
+
+        Escrever(Texto());
+        if (_renovando is not { IsDone: false }) _renovando = StartRoutine(Renovar());
     }
 
-    protected override void OnFrame()
+    IEnumerator Renovar()
     {
-        if (IsHighlighted) Escrever(Texto());
+        while (IsHighlighted)
+        {
+            yield return null;
+            if (IsHighlighted) Escrever(Texto());
+        }
     }
 
     /// <summary>The action line, in the kit's prompt and in the base layer's one beside it; written only when it changes.</summary>
