@@ -79,4 +79,22 @@ public sealed class StorePageTests : IDisposable
         Assert.Null(pagina.Vitrine);
         Assert.Contains(pagina.Object.GetAllInChildren<Label>(), texto => texto.Text == "NOTHING IN THE ARSENAL YET");
     }
+
+    [Fact]
+    public void The_home_showcase_drives_the_highlight_silently_and_the_store_slot_shows_pictures()
+    {
+        var tela = new SceneObject("Tela");
+        Canvas.Overlay(tela, 100, match: 1);
+        var vitrine = tela.Rect.AddRect("Vitrine").Em(0, 0, 540, 344).Object.Add<TulmarVitrineDoInicio>();
+        tela.Rect.AddRect("NaLojaAgora").Em(0, 400, 540, 250).Object.Add<TulmarVitrineDaLojaNoInicio>();
+        host.Step(2);
+
+        Assert.Equal(TulmarVitrineDoInicio.Destaque!.Id, vitrine.Vitrine!.SkinAtual);
+        Assert.True(TulmarSkins.EhVeiculo(TulmarVitrineDoInicio.Destaque.ItemDaArma));
+
+        // The lobby's music plays under the home page: its showcase keeps the engine quiet.
+        Assert.False(vitrine.Vitrine.Demo!.ComSom);
+        Assert.Equal(3, TulmarVitrineDaLojaNoInicio.NaLoja.Length);
+        Assert.All(tela.Tree().Where(objeto => objeto.Name == "Foto"), foto => Assert.NotNull(foto.Get<Image>()!.Sprite));
+    }
 }

@@ -40,6 +40,9 @@ public sealed partial class TulmarTelaDeInicio
         _barraFundo.NoAlto(0, tela.Y - area.Max.Y + escala * AlturaBarra);
         _rodapeFundo.NaBase(area.Y + escala * AlturaRodape);
         _cartaoNoticias?.Visivel(!celular);
+
+        // On a phone the news card gives its place to what is in the store.
+        _naLojaAgora?.Em(Anchor.TopRight, -Margem, celular ? -496 : -732, LarguraDir, 250);
         MontarModos();
         EncaixarPagina(PaginaL3 ?? PaginaDeServidores);
     }

@@ -11,7 +11,7 @@ public sealed partial class TulmarTelaDeInicio
     const float LarguraEsq = 620, LarguraDir = 540, TopoModos = 62, AltAberto = 382, AltFechado = 92, VaoModos = 10;
 
     TulmarModosDeJogo.Modo _info = null!;
-    UiRect? _modosRaiz, _cartaoNoticias;
+    UiRect? _modosRaiz, _cartaoNoticias, _naLojaAgora;
 
     public int Modo { get; private set => field = ModoValido(value) ? value : ModoSobrevivencia; }
 
@@ -51,7 +51,7 @@ public sealed partial class TulmarTelaDeInicio
     {
         _pontoNoticia.Visivel(TulmarNoticias.TemNova);
         _cartaoNoticias?.Object.Destroy();
-        var cartao = _cartaoNoticias = _pagIni.AddPainel("Noticias").Em(Anchor.TopRight, -Margem, -158, LarguraDir, 220)
+        var cartao = _cartaoNoticias = _pagIni.AddPainel("Noticias").Em(Anchor.TopRight, -Margem, -496, LarguraDir, 220)
             .Visivel(!_encaixe.Celular);
         cartao.AddTitulo(T("NOTÍCIAS", "NEWS"), 30).Em(18, 10, 300, 46);
         cartao.AddRect("VerTodas").Em(Anchor.TopRight, 0, 0, 220, 64).AoTocar(AbrirNoticias)

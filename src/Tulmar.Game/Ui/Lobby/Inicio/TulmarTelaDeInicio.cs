@@ -109,12 +109,15 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
         _rodapeFundo = Tela.AddCaixa("RodapeFundo", new Color(0.055f, 0.06f, 0.066f, 0.88f));
         _conteudo = Tela.AddRect("Conteudo").Cheio();
         _pagIni = _conteudo.AddRect("PaginaInicio").Cheio();
-        (_modosRaiz, _cartaoNoticias, _apoioCaixa, _encaixe) = (null, null, null, default);
+        (_modosRaiz, _cartaoNoticias, _naLojaAgora, _apoioCaixa, _encaixe) = (null, null, null, null, default);
 
         MontarBarra();
         MontarEsquerda();
         TulmarEscolhaDeIdioma.Chip(_pagIni, Anchor.Top, new Vector2(40, -124), Anchor.Top, 64);
+        _pagIni.AddRect("Vitrine").Em(Anchor.TopRight, -Margem, -136, LarguraDir, 344).Object.Add<TulmarVitrineDoInicio>();
         AtualizarNoticias();
+        _naLojaAgora = _pagIni.AddRect("NaLojaAgora").Em(Anchor.TopRight, -Margem, -732, LarguraDir, 250);
+        _naLojaAgora.Object.Add<TulmarVitrineDaLojaNoInicio>();
         MontarRodape();
         PaginaDeServidores = TulmarPaginaDeServidores.Criar(_conteudo, this, AlturaBarra, AlturaRodape);
         _avisoCaixa = _conteudo.AddCaixa("Aviso", Fundo.WithAlpha(0.96f)).Em(Anchor.Top, 0, -120, 720, 60).Contornado(Laranja, 2)

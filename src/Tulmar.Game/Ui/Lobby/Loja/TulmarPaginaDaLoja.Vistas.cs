@@ -42,7 +42,7 @@ public sealed partial class TulmarPaginaDaLoja
     }
 
     /// <summary>The skin's own picture; a vehicle skin without one shows its vehicle.</summary>
-    static Sprite? Imagem(TulmarSkins.Skin skin) => TulmarSkinsDoApoiador.Imagem(skin.Id)
+    internal static Sprite? Imagem(TulmarSkins.Skin skin) => TulmarSkinsDoApoiador.Imagem(skin.Id)
         ?? (TulmarSkins.TipoDoItem(skin.ItemDaArma) is { } tipo ? Assets.Load<Sprite>(TulmarMercadoUI.CaminhoDaFoto(tipo)) : null);
 
     /// <summary>The vehicles' tab: the chosen skin drives in place in the showcase above its cards; a card shows its skin there.</summary>
