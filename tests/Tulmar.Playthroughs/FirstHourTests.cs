@@ -25,10 +25,11 @@ public sealed class FirstHourTests : IDisposable
     [Fact]
     public void TheDeadReadZeroAndALocalServerAnswersAtOnce()
     {
-        // Frames as slow as a software renderer's: they used to count as distance to the server.
-        _host.FrameTime = 1.0 / 15;
+        // Slow frames used to count as distance to the server: a round trip then read at least a frame. With frames of a
+        // quarter of a second, half a frame tells that fault from the loopback's own delay even on a loaded machine.
+        _host.FrameTime = 1.0 / 4;
         _host.Run(3);
-        Assert.InRange(NetworkManager.Current!.RoundTripTime, 0, 30);
+        Assert.InRange(NetworkManager.Current!.RoundTripTime, 0, 125);
         _host.FrameTime = 1.0 / 60;
 
         TulmarCombateSync.Local!.Require<TulmarSaudeSync>().AjustarVida(-1000, "test");
