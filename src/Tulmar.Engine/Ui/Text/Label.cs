@@ -97,6 +97,18 @@ public partial class Label : Graphic, ILayoutContent
     }
 
     /// <summary>
+    /// Puts every letter of the text as it stands on the glyph sheet, ahead of its first drawing, which then only places them.
+    /// The sheet is the main thread's.
+    /// </summary>
+    public void PrepareGlyphs()
+    {
+        foreach (var atom in Parsed.Atoms)
+        {
+            if (atom.Glyph is not null) GlyphAtlas.Find(atom.Glyph);
+        }
+    }
+
+    /// <summary>
     /// Shows outside text, such as a name, exactly as written: from now on this label reads no tags and is never translated.
     /// </summary>
     public void SetLiteral(string? text) => (IsRich, IsTranslatable, Text) = (false, false, text);

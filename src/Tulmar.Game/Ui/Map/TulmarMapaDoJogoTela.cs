@@ -29,6 +29,13 @@ public sealed partial class TulmarMapaDoJogoTela : Component
     Vector2 _pan;
     bool _pincando;
     int _desenhadaAntesNoQuadro = -1;
+
+    /// <summary>The screen's texts whose letters go on the glyph sheet ahead of the first opening, a slice a frame.</summary>
+    Label[]? _letrasPorPreparar;
+    int _proximoRotulo;
+
+    /// <summary>What a frame of play may spend putting the screen's letters on the glyph sheet.</summary>
+    const double LetrasMsPorQuadro = 2;
     float _d0, _z0;
     Vector2 _meio0;
 
@@ -69,15 +76,32 @@ public sealed partial class TulmarMapaDoJogoTela : Component
     /// <summary>
     /// Builds the screen ahead of its first opening, once its picture, places and icons are made; while the loading screen
     /// covers everything, it is also laid out and drawn for one frame under it, so that its first opening neither builds it
-    /// nor draws its texts and shapes for the first time.
+    /// nor draws its texts and shapes for the first time. Otherwise the letters of its texts (the places', the items' in the
+    /// finder) are put on the glyph sheet in the next frames, a slice each, so that its first drawing does not make them.
     /// </summary>
     public static void MontarAntes()
     {
-        if (Instancia is not { _naCena: true, _aberto: false } tela || !tela.Montar() || !TulmarTelaDeCarregamento.Cobrindo) return;
+        if (Instancia is not { _naCena: true, _aberto: false } tela || !tela.Montar()) return;
+        if (!TulmarTelaDeCarregamento.Cobrindo)
+        {
+            (tela._letrasPorPreparar, tela._proximoRotulo) = (tela._tela!.GetAllInChildren<Label>(includeInactive: true), 0);
+            return;
+        }
 
         tela._tela!.SetActive(true);
         tela.Enquadrar();
         tela._desenhadaAntesNoQuadro = Clock.FrameCount;
+    }
+
+    void PrepararLetras(Label[] rotulos)
+    {
+        var relogio = System.Diagnostics.Stopwatch.StartNew();
+        while (_proximoRotulo < rotulos.Length && relogio.Elapsed.TotalMilliseconds < LetrasMsPorQuadro)
+        {
+            if (rotulos[_proximoRotulo++] is var rotulo && rotulo.Exists()) rotulo.PrepareGlyphs();
+        }
+
+        if (_proximoRotulo == rotulos.Length) _letrasPorPreparar = null;
     }
 
     public static bool AbrirParaTeste()
@@ -111,6 +135,7 @@ public sealed partial class TulmarMapaDoJogoTela : Component
 
     protected override void OnFrame()
     {
+        if (_letrasPorPreparar is { } rotulos) PrepararLetras(rotulos);
         if (_desenhadaAntesNoQuadro >= 0 && Clock.FrameCount > _desenhadaAntesNoQuadro)
         {
             if (!_aberto) _tela?.SetActive(false);
