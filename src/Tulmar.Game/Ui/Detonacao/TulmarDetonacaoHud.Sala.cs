@@ -44,6 +44,10 @@ public sealed partial class TulmarDetonacaoHud
         (_botaoPausa = pausa.Object).SetActive(false);
     }
 
+    /// <summary>A pause held for a player who dropped, in either language the server may word it in; else the side's own.</summary>
+    public static bool PausaTecnica(string texto) =>
+        texto.Contains("TÉCNICA", StringComparison.Ordinal) || texto.Contains("TECHNICAL", StringComparison.Ordinal);
+
     public void PedirPausa() => TulmarDetonacaoPartida.Instancia?.PedirPausa();
 
     public void Votar(bool aguardar)
@@ -62,8 +66,7 @@ public sealed partial class TulmarDetonacaoHud
         if (pausa != _faixaPausa!.IsActiveSelf)
         {
             _faixaPausa.SetActive(pausa);
-            var tecnica = p.TextoDaPausa.StartsWith("PAUSA TÉCNICA", StringComparison.Ordinal);
-            if (pausa) Falar(tecnica ? "Voz_PausaTecnica" : "Voz_PausaTatica", 0);
+            if (pausa) Falar(PausaTecnica(p.TextoDaPausa) ? "Voz_PausaTecnica" : "Voz_PausaTatica", 0);
         }
 
         if (pausa) Mudar(_textoPausa, RichText.Literal(TulmarLocale.Traduzir(p.TextoDaPausa)) + "  " + Relogio(p.SegundosDePausa));
