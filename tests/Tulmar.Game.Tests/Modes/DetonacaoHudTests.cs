@@ -157,6 +157,13 @@ public sealed class DetonacaoHudTests : IDisposable
     public void APodiumLineNamesThePlaceThePlayerAndTheKills(int lugar, string entrada, string linha) =>
         Assert.Equal(linha, TulmarDetonacaoHud.LinhaDoPodio(lugar, entrada));
 
+    [Theory]
+    [InlineData("PAUSA TÉCNICA — aguardando Ana", true)]
+    [InlineData("TECHNICAL PAUSE — waiting for Ana", true)]
+    [InlineData("PAUSA TÁTICA — Força Tática", false)]
+    public void ThePauseBannerSpeaksTheTechnicalLineForAPauseHeldForAPlayerInEitherLanguage(string texto, bool tecnica) =>
+        Assert.Equal(tecnica, TulmarDetonacaoHud.PausaTecnica(texto));
+
     [Fact]
     public void ATonePlaysItsNotesOneAfterAnotherWithoutClipping()
     {
