@@ -99,4 +99,26 @@ public sealed class FerramentaDePorTests
         Assert.False(TulmarFaixaDeBaixo.OutraNaTela(a));
         Assert.True(TulmarFaixaDeBaixo.OutraNaTela(b));
     }
+
+    /// <summary>
+    /// The wood carried shows its panel where the tools' strips stand: the notice and the cards beside the crosshair (a log's
+    /// "Arms full") rise above it as above a strip, while the strip that lays the wood still shows beside it.
+    /// </summary>
+    [Fact]
+    public void TheCarriedWoodsPanelLiftsTheNoticeButHidesNoStrip()
+    {
+        using var host = new TestHost();
+        var (faixa, painel) = (new SceneObject("Faixa"), new SceneObject("Carga"));
+        TulmarFaixaDeBaixo.Registrar(faixa);
+        TulmarFaixaDeBaixo.RegistrarPainel(painel);
+        faixa.SetActive(false);
+        painel.SetActive(false);
+        Assert.Equal(TulmarAvisoCurto.Topo, TulmarAvisoCurto.TopoAgora);
+
+        painel.SetActive(true);
+        Assert.Equal(TulmarAvisoCurto.TopoSobreAsFaixas, TulmarAvisoCurto.TopoAgora);
+
+        faixa.SetActive(true);
+        Assert.False(TulmarFaixaDeBaixo.Escondida(faixa));
+    }
 }

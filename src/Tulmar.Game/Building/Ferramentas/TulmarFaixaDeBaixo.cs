@@ -9,7 +9,7 @@ public static class TulmarFaixaDeBaixo
     /// </summary>
     public const float Topo = 325;
 
-    static readonly List<object> _telas = [];
+    static readonly List<object> _telas = [], _paineis = [];
 
     // A part of a strip that stands above its top while it shows (the cupboard tool's reserve pill), and its upper edge.
     static (SceneObject? Parte, float Topo) _acima;
@@ -20,20 +20,34 @@ public static class TulmarFaixaDeBaixo
     /// <summary>A part of a strip that reaches above the strips' top, up to <paramref name="topo"/> above the bottom of the screen.</summary>
     public static void RegistrarAcima(SceneObject parte, float topo) => _acima = (parte, topo);
 
-    /// <summary>Whether any building tool's strip shows now.</summary>
-    public static bool NaTela => OutraNaTela(null);
+    /// <summary>
+    /// Whether any building tool's strip, or a panel as tall at the bottom of the screen, shows now: the short notice and the
+    /// cards beside the crosshair then stand above it.
+    /// </summary>
+    public static bool NaTela => OutraNaTela(null) || Mostra(_paineis, null);
 
     public static void Registrar(object? tela)
     {
         if (tela is not null && !_telas.Contains(tela)) _telas.Add(tela);
     }
 
-    /// <summary>Whether another registered screen than <paramref name="eu"/> shows in the scene; gone screens are forgotten.</summary>
-    public static bool OutraNaTela(object? eu)
+    /// <summary>
+    /// A panel at the bottom of the screen that the short notice and the cards keep above, but that shows beside a tool's strip
+    /// rather than in its place: the wood carried in the arms or on the shoulder, whose count stays in view while it is laid.
+    /// </summary>
+    public static void RegistrarPainel(object? painel)
     {
-        for (var i = _telas.Count - 1; i >= 0; i--)
+        if (painel is not null && !_paineis.Contains(painel)) _paineis.Add(painel);
+    }
+
+    /// <summary>Whether another registered screen than <paramref name="eu"/> shows in the scene; gone screens are forgotten.</summary>
+    public static bool OutraNaTela(object? eu) => Mostra(_telas, eu);
+
+    static bool Mostra(List<object> lista, object? eu)
+    {
+        for (var i = lista.Count - 1; i >= 0; i--)
         {
-            var tela = _telas[i];
+            var tela = lista[i];
             var objeto = tela switch
             {
                 SceneObject o => o,
@@ -42,7 +56,7 @@ public static class TulmarFaixaDeBaixo
             };
             if (!objeto.Exists())
             {
-                _telas.RemoveAt(i);
+                lista.RemoveAt(i);
                 continue;
             }
 

@@ -87,6 +87,7 @@ public sealed partial class TulmarCarregarTora
         _subDoAnel.Rect.Stretch();
         _anelDeForca.SetActive(false);
         _selo.SetActive(false);
+        TulmarFaixaDeBaixo.RegistrarPainel(_selo);
         TulmarPecaSoltaDoHud.Ligar(raiz, "LogDrop");
     }
 
