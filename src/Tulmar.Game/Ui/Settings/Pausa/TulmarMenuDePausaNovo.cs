@@ -14,6 +14,7 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
     Label _ping = null!;
     Image _fundoDoPing = null!;
     float _proximoPing;
+    int _membrosVistos = -1, _convitesVistos = -1;
 
     public static bool Ligada { get; set; } = true;
 
@@ -78,7 +79,7 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
     {
         Canvas.Overlay(Object, Ordem, match: 1);
         TulmarLocale.Mudou += Construir;
-        TulmarEquipeRede.Mudou += Construir;
+        TulmarEquipeRede.Mudou += AoMudarEquipe;
         UiEvents.Selected = null;
         Construir();
     }
@@ -95,7 +96,16 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
     protected override void OnDestroy()
     {
         TulmarLocale.Mudou -= Construir;
-        TulmarEquipeRede.Mudou -= Construir;
+        TulmarEquipeRede.Mudou -= AoMudarEquipe;
+    }
+
+    /// <summary>Rebuilds only when the squad row would read otherwise; the first news after opening always rebuilds.</summary>
+    void AoMudarEquipe()
+    {
+        if ((TulmarEquipeRede.Membros, TulmarEquipeRede.Convites) == (_membrosVistos, _convitesVistos)) return;
+
+        (_membrosVistos, _convitesVistos) = (TulmarEquipeRede.Membros, TulmarEquipeRede.Convites);
+        Construir();
     }
 
     void AtualizarPing()
