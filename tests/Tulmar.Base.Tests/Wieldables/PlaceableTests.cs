@@ -23,7 +23,7 @@ public sealed class PlaceableTests : CoreFixture
     }
 
     [Fact]
-    public void A_door_heeds_no_one_in_its_cooldown_and_reopens_from_where_it_swings()
+    public void A_door_heeds_no_one_in_its_cooldown_and_reopens_from_where_it_swings_to_its_usual_open_position()
     {
         var door = ADoor();
         var person = PlayerWith();
@@ -41,7 +41,7 @@ public sealed class PlaceableTests : CoreFixture
         door.ToggleDoor(person.Object);
         Host.Run(1.2);
         Assert.Equal((Door.DoorState.OpenedFront, "Close"), (door.State, interactable.Title));
-        Assert.Equal(caught + 90, door.Object.LocalAngles.Y, 1);
+        Assert.Equal(90, door.Object.LocalAngles.Y, 1);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public sealed class Door : Component, IDamageHandler, ISaveableComponent
 
     [Transient] IHoverableInteractable? _interactable;
     [Transient] Quaternion _closedRotation = Quaternion.Identity;
+    [Transient] Vector3 _closedAngles;
     [Transient] BoxCollider? _collider;
     [Transient] float _interactTimer;
     [Transient] Routine? _animationRoutine;
@@ -35,7 +36,7 @@ public sealed class Door : Component, IDamageHandler, ISaveableComponent
     public string CloseTitle { get; set; } = "Close";
     public DoorStateFlags AllowedDoorStates { get; set; } = DoorStateFlags.OpenedFront | DoorStateFlags.OpenedBack;
 
-    /// <summary>Added to the door's angles to open it to the front, taken from them to open it to the back.</summary>
+    /// <summary>Added to the closed door's angles to open it to the front, taken from them to open it to the back.</summary>
     public Vector3 OpenRotation { get; set; } = new(0, 90, 0);
 
     public float AnimationDuration { get; set; } = 1;
@@ -98,11 +99,14 @@ public sealed class Door : Component, IDamageHandler, ISaveableComponent
         _state = target;
     }
 
-    /// <summary>Opening turns from wherever the door stands now, so a door caught while it swings shut opens again from there.</summary>
+    /// <summary>
+    /// Where each state puts the door, always measured from the closed door: a door caught while it swings shut opens again from
+    /// where it stands, to the same open position as ever, never past it into the wall.
+    /// </summary>
     public Quaternion GetTargetRotationForState(DoorState state) => state switch
     {
-        DoorState.OpenedFront => Quaternion.FromAngles(Object.LocalAngles + OpenRotation),
-        DoorState.OpenedBack => Quaternion.FromAngles(Object.LocalAngles - OpenRotation),
+        DoorState.OpenedFront => Quaternion.FromAngles(_closedAngles + OpenRotation),
+        DoorState.OpenedBack => Quaternion.FromAngles(_closedAngles - OpenRotation),
         _ => _closedRotation,
     };
 
@@ -115,7 +119,7 @@ public sealed class Door : Component, IDamageHandler, ISaveableComponent
 
     protected override void OnCreate()
     {
-        _closedRotation = Object.LocalRotation;
+        (_closedRotation, _closedAngles) = (Object.LocalRotation, Object.LocalAngles);
         _collider = Get<BoxCollider>();
         _interactable = Get<IHoverableInteractable>();
         if (_interactable == null) return;
