@@ -49,13 +49,54 @@ public sealed class ItemUiTests : ItemWorld
     [InlineData(new[] { 1, 1, 0 }, false)]
     public void ADragMovesTheStackAtAnyFrameRate(int[] framesBetween, bool moves)
     {
+        var (box, views) = DragRig(150);
+
+        var (from, to) = (views[0].WorldBounds.Center, views[1].WorldBounds.Center);
+        Input.Mouse.MoveTo(from);
+        Host.Step(2);
+
+        Input.Set(Key.Mouse0, true);
+        Host.Step(framesBetween[0]);
+        Input.Mouse.MoveTo(moves ? to : from + Vector2.One);
+        Host.Step(framesBetween[1]);
+        Input.Set(Key.Mouse0, false);
+        Host.Step(framesBetween[2] + 2);
+
+        Assert.Equal(moves ? "-, Wood x 5" : "Wood x 5, -", Contents(box));
+    }
+
+    // A picture laid over two cells hides the thin gap between them: a press or a drop there takes the cell beside it.
+    [Theory]
+    [InlineData(true, "-, Wood x 5")]
+    [InlineData(false, "Wood x 5, -")]
+    public void APressOrADropOnTheGapBetweenTwoCellsTakesTheCellBesideIt(bool pressOnTheGap, string expected)
+    {
+        var (box, views) = DragRig(51, woodAt: pressOnTheGap ? 0 : 1);
+        var gap = (views[0].WorldBounds.Center + views[1].WorldBounds.Center) / 2;
+        var (from, to) = pressOnTheGap ? (gap, views[1].WorldBounds.Center) : (views[1].WorldBounds.Center, gap);
+        Input.Mouse.MoveTo(from);
+        Host.Step(2);
+
+        Input.Set(Key.Mouse0, true);
+        Host.Step();
+        Input.Mouse.MoveTo(to);
+        Host.Step();
+        Input.Set(Key.Mouse0, false);
+        Host.Step(3);
+
+        Assert.Equal(expected, Contents(box));
+    }
+
+    /// <summary>Two slots of 100 side by side, their centres this far either side of the middle, one holding five wood.</summary>
+    (ItemContainer Box, UiRect[] Views) DragRig(float apart, int woodAt = 0)
+    {
         var box = Box(2).Build();
-        box.SetItemAtIndex(0, Stack(Wood, 5));
+        box.SetItemAtIndex(woodAt, Stack(Wood, 5));
         var canvas = Canvas.Overlay(new SceneObject("Screen", active: false), 0);
         canvas.Object.Add<CharacterUI>();
         var views = box.GetSlots().Select((slot, i) =>
         {
-            var view = canvas.Object.AddImage($"Slot{i}", Color.White, catchesPointer: true).Rect.Place(Anchor.Center, new((i * 2 - 1) * 150, 0), new(100));
+            var view = canvas.Object.AddImage($"Slot{i}", Color.White, catchesPointer: true).Rect.Place(Anchor.Center, new((i * 2 - 1) * apart, 0), new(100));
             view.Object.Add<ItemSlotUI>().AttachToSlot(slot);
             return view;
         }).ToArray();
@@ -70,18 +111,7 @@ public sealed class ItemUiTests : ItemWorld
         canvas.Object.SetActive(true);
         input.Enabled = true;
         Host.Step();
-        var (from, to) = (views[0].WorldBounds.Center, views[1].WorldBounds.Center);
-        Input.Mouse.MoveTo(from);
-        Host.Step(2);
-
-        Input.Set(Key.Mouse0, true);
-        Host.Step(framesBetween[0]);
-        Input.Mouse.MoveTo(moves ? to : from + Vector2.One);
-        Host.Step(framesBetween[1]);
-        Input.Set(Key.Mouse0, false);
-        Host.Step(framesBetween[2] + 2);
-
-        Assert.Equal(moves ? "-, Wood x 5" : "Wood x 5, -", Contents(box));
+        return (box, views);
     }
 
     [Fact]

@@ -99,10 +99,25 @@ public sealed class ItemDragInput : CharacterUIBehaviour, IInputBehaviour
         return ResolverSlot == null ? view : ResolverSlot(hit, view);
     }
 
+    /// <summary>A few pixels either way: the thin gap between two cells, hidden under a picture that covers both.</summary>
+    static readonly Vector2[] Beside = [new(-3, 0), new(3, 0), new(0, -3), new(0, 3)];
+
+    /// <summary>The slot at a point; a press or a drop on the gap between two cells takes the cell beside it.</summary>
+    static ItemSlotUIBase? SlotAt(RaycastManagerUI rays, Vector2 point)
+    {
+        if (SlotOn(rays.Raycast(point)) is { } slot) return slot;
+        foreach (var step in Beside)
+        {
+            if (SlotOn(rays.Raycast(point + step)) is { } beside) return beside;
+        }
+
+        return null;
+    }
+
     void Begin(RaycastManagerUI rays, Vector2 position)
     {
         _isDragging = true;
-        _dragStartSlot = SlotOn(rays.Raycast(_pressStart));
+        _dragStartSlot = SlotAt(rays, _pressStart);
         if (_dragStartSlot.Exists()) DragHandler.OnDragStart(_dragStartSlot, position, SplitItemStackAction?.Value > SplitAbove);
     }
 
@@ -115,6 +130,6 @@ public sealed class ItemDragInput : CharacterUIBehaviour, IInputBehaviour
         if (!_dragStartSlot.Exists()) return;
 
         var hit = rays.Raycast(_ultimaPosicaoApertada);
-        DragHandler.OnDragEnd(_dragStartSlot, SlotOn(hit), hit);
+        DragHandler.OnDragEnd(_dragStartSlot, SlotAt(rays, _ultimaPosicaoApertada), hit);
     }
 }
