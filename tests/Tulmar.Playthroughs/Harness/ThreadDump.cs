@@ -35,11 +35,19 @@ static class ThreadDump
         }
     }
 
+    /// <summary>
+    /// Every dump read stays open until the process ends. Reading loads the runtime's debugging library into this process, and
+    /// closing the reader unloads it while the thread-exit hooks it set stay behind: the next thread to end calls into nothing
+    /// and takes the whole test process down.
+    /// </summary>
+    static readonly List<DataTarget> Readers = [];
+
     /// <summary>The managed stacks of every thread, and each monitor that is held: by which thread, and how many wait for it.</summary>
     public static string Read(string dump)
     {
-        using var target = DataTarget.LoadDump(dump);
-        using var runtime = target.ClrVersions.Single().CreateRuntime();
+        var target = DataTarget.LoadDump(dump);
+        lock (Readers) Readers.Add(target);
+        var runtime = target.ClrVersions.Single().CreateRuntime();
         var text = new StringBuilder();
         var threads = runtime.Threads.ToDictionary(thread => thread.Address);
         foreach (var block in runtime.Heap.EnumerateSyncBlocks().Where(block => block.IsMonitorHeld || block.WaitingThreadCount > 0))
