@@ -17,6 +17,16 @@ sealed class SteadyGather
     PassView pass;
     ExceptionDispatchInfo? failure;
 
+    public SteadyGather()
+    {
+        // An event makes its lock the first time a wait has to block, which on a busy machine may fall in any frame: both
+        // make theirs now, so that a frame allocates nothing.
+        done.Reset();
+        done.Wait(1);
+        done.Set();
+        asked.Wait(1);
+    }
+
     /// <summary>Starts gathering on the worker; the list and whatever the gather reads must stay as they are until <see cref="End"/>.</summary>
     public void Begin(DrawList list, in PassView pass)
     {
