@@ -22,7 +22,7 @@ public sealed partial class TulmarPenteTeste
         return Exigir(ok, oQue);
     }
 
-    void ChecarNoServidor(string oQue, Item? arma, int esperado) => Checar(oQue, Pente(arma) == esperado, $"servidor {Pente(arma)}");
+    void ChecarNoServidor(string oQue, int pente, int esperado) => Checar(oQue, pente == esperado, $"servidor {pente}");
 
     IEnumerator TestarDuasIguais()
     {
@@ -50,7 +50,7 @@ public sealed partial class TulmarPenteTeste
         Linha($"arma {longo.ItemEm()?.Name}, pente de {cheio}");
         DeixarNoPente(cheio - 2);
         yield return Wait.RealSeconds(1.5f);
-        ChecarNoServidor($"pente vai ao servidor SEM guardar a arma ({cheio - 2})", longo.ItemEm(), cheio - 2);
+        ChecarNoServidor($"pente vai ao servidor SEM guardar a arma ({cheio - 2})", PenteEm(longo, 0), cheio - 2);
 
         VestirMochilaGrande();
         yield return Wait.RealSeconds(1.5f);
@@ -90,13 +90,16 @@ public sealed partial class TulmarPenteTeste
         DeixarNoPente(1);
         yield return PegarAOutra(slot: 1);
         Checar($"pegou a outra AK: mao com o pente DELA ({daSegunda})", NaMao == daSegunda, $"mao {NaMao}");
-        ChecarNoServidor("a primeira ficou com 1 no servidor", Guardada(slot: 0).GetItem(), 1);
+        ChecarNoServidor("a primeira ficou com 1 no servidor", PenteGuardado(slot: 0), 1);
 
         DeixarNoPente(0);
         yield return PegarAOutra(slot: 0);
         Checar("de volta a primeira: pente 1 (nao ficou vazia)", NaMao == 1, $"mao {NaMao}");
-        ChecarNoServidor("a segunda guardou 0 no servidor", Guardada(slot: 1).GetItem(), 0);
+        ChecarNoServidor("a segunda guardou 0 no servidor", PenteGuardado(slot: 1), 0);
     }
+
+    /// <summary>On the server, the magazine of the rifle that is not in hand: in that weapon slot when both have one.</summary>
+    int PenteGuardado(int slot) => _noSlot2 ? PenteEm(LongoSrv, slot) : PenteNaMochila(MochilaSrv, Ak74);
 
     /// <summary>On the server, the rifle that is not in hand: in that weapon slot when both have one.</summary>
     SlotReference Guardada(int slot) =>
@@ -127,7 +130,7 @@ public sealed partial class TulmarPenteTeste
         _sync.SolicitarPente(Ak74, PenteImpossivel, DoServidor.IndiceDe(ArmaLonga), 0);
         yield return Wait.RealSeconds(1);
 
-        var gravado = Pente(LongoSrv.ItemEm());
+        var gravado = PenteEm(LongoSrv, 0);
         Checar($"servidor corta pente impossivel ({PenteImpossivel} -> {limite})", gravado == limite && limite < PenteImpossivel,
             $"servidor {gravado}");
         if (Guardada(slot: 1) is var segunda && segunda.HasItem()) segunda.Clear();

@@ -33,7 +33,25 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
         Linha($"## Resultado: {(Reprovacoes.Count == 0 ? "PASSOU" : "FALHOU")}");
     }
 
-    static int Pente(Item? item) => item is null ? SemItem : item.GetProperty(TulmarInventorySync.PropriedadeDoPente)?.Integer ?? SemPente;
+    /// <summary>The magazine stored with the item; -99 for no item, or an item without a magazine.</summary>
+    static int Pente(Item? item) => item?.GetProperty(TulmarInventorySync.PropriedadeDoPente)?.Integer ?? SemPente;
+
+    /// <summary>The magazine of the item in that slot; -98 for a missing container, a slot past its end or an empty slot.</summary>
+    static int PenteEm(IItemContainer? container, int slot) =>
+        container is not null && slot >= 0 && slot < container.SlotsCount && container.GetItemAtIndex(slot).HasItem
+            ? Pente(container.ItemEm(slot))
+            : SemItem;
+
+    /// <summary>The magazine of the first item of that kind in the container, in slot order; -98 when it holds none.</summary>
+    static int PenteNaMochila(IItemContainer? container, int id) =>
+        container?.Cheias().FirstOrDefault(casa => casa.ItemId == id) is { } casa && casa.HasItem() ? Pente(casa.GetItem()) : SemItem;
+
+    /// <summary>
+    /// The magazine of the first item of that kind in the server's copy of the inventory; -99 without a copy, -98 without the item.
+    /// </summary>
+    static int PenteNoServidor(TulmarInventorySync sync, int id) => sync.InventarioDoServidor is not { } servidor
+        ? SemPente
+        : servidor.Com(id).FirstOrDefault() is { } casa && casa.HasItem() ? Pente(casa.GetItem()) : SemItem;
 
     /// <summary>Stands for firing or reloading. The server believes a fuller magazine only for cartridges that were paid.</summary>
     void DeixarNoPente(int balas)
@@ -106,7 +124,7 @@ public sealed partial class TulmarPenteTeste() : SondaSimples("PENTE GUARDADO NO
         yield return Mover(slot, mochila, id);
         yield return Wait.RealSeconds(2);
 
-        var noServidor = DoServidor is null ? SemPente : Pente(DoServidor.Com(id).FirstOrDefault().GetItem());
+        var noServidor = PenteNoServidor(_sync, id);
         Linha($"guardada na mochila: na mao ainda? {Recarregador.Exists()} · servidor gravou pente = {noServidor}");
         Exigir(noServidor == 3, "o pente guardado chega ao servidor");
         yield return Mover(mochila, slot, id);
