@@ -30,6 +30,9 @@ public sealed class TulmarTelaDeCarregamento : Component
     // A server without accounts has no saved place to send the player to.
     static float EsperaPeloTeleporte => TulmarAutenticador.ContaAtual == "" ? 1 : 15;
 
+    public static string Dica =>
+        T("Dica: segure o botão do microfone para falar com quem está perto.", "Tip: hold the microphone button to talk to nearby players.");
+
     static bool Conectado => NetworkManager.Current?.IsClient == true;
 
     static bool Autenticado => Conectado && NetworkManager.Current!.Client.IsAuthenticated;
@@ -55,7 +58,7 @@ public sealed class TulmarTelaDeCarregamento : Component
         tela.AddCaixa("Traco", Dourado).NoCentro(0, 10, 120, 4);
         _texto = tela.AddTexto("", 30, new Color(0.75f, 0.73f, 0.7f)).NoCentro(0, -70, 1200, 50);
         _barra = tela.AddCaixa("Trilho", Montagem.Branco(0.1f)).NoCentro(0, -130, 720, 8).AddCaixa("Barra", Dourado);
-        _dica = tela.AddTexto("", 24, TulmarUI.Fraco).NoCentro(0, -400, 1400, 40);
+        _dica = tela.AddTexto("", 24, new Color(0.55f, 0.54f, 0.52f)).NoCentro(0, -400, 1400, 40);
         _dica.Style = FontStyle.Italic;
         Esconder();
     }
@@ -89,7 +92,8 @@ public sealed class TulmarTelaDeCarregamento : Component
         _grupo.Visivel(true).Alpha = 0;
         _foto.Object.DestroyChildren();
         var modo = cena == TulmarDestino.CenaDaZona ? TulmarModosDeJogo.Zona : TulmarModosDeJogo.Sobrevivencia;
-        _dica.Text = modo.Lema;
+        // In the language of this showing: the player may have chosen another since the screen was built.
+        _dica.Text = Dica;
         TulmarModosDeJogo.FotoComVeu(_foto, modo.Sprite, 0.8f, 0.8f, baixo: 0.9f);
     }
 

@@ -61,7 +61,7 @@ public sealed class TulmarEscolhaDeIdioma : TelaUnica<TulmarEscolhaDeIdioma>
         var chip = pai.AddCaixa("Idioma", Cartao).Place(ancora, pos, new Vector2(3.3f * alt, alt), pivo).Contornado(Laranja, 2)
             .AoTocar(Abrir);
         Imagem(chip, Atual).Em(Anchor.Left, 0.18f * alt, 0, 0.84f * alt, 0.56f * alt);
-        chip.AddTitulo("", 0.3f * alt).Em(1.18f * alt, 0.08f * alt, 2.05f * alt, 0.48f * alt).SetLiteral("LANGUAGE");
+        chip.AddTitulo("", 0.3f * alt).Em(1.18f * alt, 0.08f * alt, 2.05f * alt, 0.48f * alt).Espaco(3).SetLiteral("LANGUAGE");
         chip.AddTexto("", 0.22f * alt, Laranja).Em(Anchor.BottomLeft, 1.18f * alt, 0.1f * alt, 2.05f * alt, 0.38f * alt).Negrito().Espaco(4)
             .SetLiteral("IDIOMA · " + Idiomas[Atual].Codigo);
         return chip;

@@ -27,6 +27,9 @@ public sealed class TulmarTelaDaFila : TelaUnica<TulmarTelaDaFila>
 
     public int Total { get; private set; }
 
+    /// <summary>The last answer let the player in.</summary>
+    public bool Liberado { get; private set; }
+
     public static void Abrir(ServidorEncontrado s, Action<ServidorEncontrado> entrar) =>
         Criar(new TulmarTelaDaFila { _servidor = s, _entrar = entrar });
 
@@ -77,12 +80,20 @@ public sealed class TulmarTelaDaFila : TelaUnica<TulmarTelaDaFila>
 
     void Mostrar(Resposta resposta)
     {
-        (Posicao, Total, _ultimaResposta) = (resposta.Posicao, resposta.Total, Clock.UnscaledTime);
+        (Posicao, Total, Liberado, _ultimaResposta) = (resposta.Posicao, resposta.Total, resposta.Liberado, Clock.UnscaledTime);
         (_posicao.Text, _linha.Text) = ($"{Posicao}", Linha(Posicao, Total));
         if (!resposta.Liberado) return;
 
         Fechar();
         _entrar(_servidor);
+    }
+
+    /// <summary>Shows a place in the queue as an answer would, and leaves the queue's traffic off: for pictures and checks.</summary>
+    public void Teste_Mostrar(int pos, int total)
+    {
+        FecharSocket();
+        (_destino, _chegou, Enabled) = (null, null, false);
+        Mostrar(new Resposta(pos, total, false));
     }
 
     void AbrirSocket()
