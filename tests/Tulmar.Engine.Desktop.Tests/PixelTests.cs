@@ -141,6 +141,36 @@ public sealed class PixelTests : IDisposable
         Assert.True(At(screen, caster.Position).G > 0.3f, "A shadows-only renderer was drawn.");
     }
 
+    [Theory]
+    [InlineData(9)]
+    [InlineData(30)]
+    public void ATerrainTreeInAForestCastsItsShadowInEachCascade(float distance)
+    {
+        host.AddDaylight(pitch: 45, yaw: 90);
+        camera.Position = Vector3.Up * distance / 2;
+        camera.Object.LookAt(Vector3.Forward * distance);
+        new SceneObject("Ground") { LocalScale = new(200) }.Add(new MeshRenderer { Mesh = Primitives.Plane });
+
+        // Far more squares of trees than a cascade covers, so that each looks only at those near it.
+        var tree = new Template("Tree", root =>
+            root.Add(new MeshRenderer { Mesh = Primitives.Cube, Material = Unlit(Red), Shadows = ShadowCasting.ShadowsOnly }));
+        var size = new Vector3(640, 20, 640);
+        var data = new TerrainData(65, size) { TreePrototypes = [new(tree.Root)] };
+        var origin = new Vector3(-320, 0, -320);
+        TreeInstance Standing(Vector3 foot) => new(0, (foot - origin) / size, WidthScale: 3, HeightScale: 3);
+        var forest = from x in Enumerable.Range(-9, 19)
+                     from z in Enumerable.Range(-9, 19)
+                     where Math.Max(Math.Abs(x), Math.Abs(z)) > 4
+                     select Standing(new(x * 32, 4, z * 32));
+        data.SetTrees([Standing(new(0, 4, distance)), .. forest]);
+        new SceneObject("Terrain") { Position = origin }.Add(new Terrain { Data = data, DrawsGround = false });
+
+        var screen = host.Capture();
+
+        Assert.True(At(screen, new(4, 0, distance)).G < At(screen, new(-4, 0, distance)).G - 0.2f);
+        Assert.True(At(screen, new(0, 4, distance)).G > 0.3f, "A tree that casts shadows only was drawn.");
+    }
+
     [Fact]
     public void WhatLiesStillIsDrawnTheSameWhileTheShadowsAreDrawn()
     {

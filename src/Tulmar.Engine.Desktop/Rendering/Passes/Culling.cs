@@ -11,9 +11,23 @@ readonly struct PassView(in Viewpoint view, in Matrix4x4 viewProjection, int mas
     public readonly int PixelHeight = pixelHeight;
     public readonly bool IsShadow = isShadow;
 
+    /// <summary>
+    /// The box along the axes around all that a view without perspective looks at, such as a shadow's cascade; none for a
+    /// camera's perspective. Nothing whose box misses it is in view.
+    /// </summary>
+    public readonly Bounds? Box = BoxOf(viewProjection);
+
     public bool Takes(ShadowCasting casting) => casting != (IsShadow ? ShadowCasting.Off : ShadowCasting.ShadowsOnly);
 
     public bool Takes(Material material) => !IsShadow || (material.CastsShadows && material.Blend == BlendMode.Opaque);
+
+    static Bounds? BoxOf(in Matrix4x4 viewProjection)
+    {
+        var affine = viewProjection.M14 == 0 && viewProjection.M24 == 0 && viewProjection.M34 == 0 && viewProjection.M44 == 1;
+        return affine && Matrix4x4.Invert(viewProjection, out var toWorld)
+            ? new Bounds(Vector3.Zero, new(2)).Transformed(toWorld)
+            : null;
+    }
 }
 
 /// <summary>Finds what a pass can see.</summary>

@@ -35,9 +35,19 @@ sealed class TerrainTrees
         var reach = ReadModels() * largestScale;
         var origin = terrain.Position;
 
-        // Only the squares within the trees' distance can hold a tree to draw; a far view looks at all of them.
+        // Only the squares within the trees' distance can hold a tree to draw; a far view looks at all of them. A shadow's
+        // cascade reaches much less far than the trees: a tree whose foot stands farther outside its box than a tree reaches
+        // casts nothing into it.
         var near = new Vector3(terrain.TreeDistance);
-        var (from, to) = (KeyOf(pass.View.Position - origin - near), KeyOf(pass.View.Position - origin + near));
+        var (low, high) = (pass.View.Position - origin - near, pass.View.Position - origin + near);
+        if (pass.Box is { } box)
+        {
+            var margin = new Vector3(reach);
+            (low, high) = (Vector3.Max(low, box.Min - origin - margin), Vector3.Min(high, box.Max - origin + margin));
+            if (low.X > high.X || low.Z > high.Z) return;
+        }
+
+        var (from, to) = (KeyOf(low), KeyOf(high));
         if ((long)(to.X - from.X + 1) * (to.Y - from.Y + 1) >= cells.Count)
         {
             foreach (var cell in cells.Values) Visit(cell, terrain, origin, reach, list, pass);
