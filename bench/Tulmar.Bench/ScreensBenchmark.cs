@@ -12,12 +12,13 @@ namespace Tulmar.Bench;
 /// the inventory, the building manual, a chest, a furnace, a keypad, the pause menu and the settings. A newcomer's game on
 /// the island, drawn in a window; a cupboard, a chest and a furnace of his own are set on the ground beside him. A figure is
 /// the time from the frame that reads the key to the end of the first frame drawn with the screen, on the wall clock and on
-/// the main thread's CPU. It needs a display.
+/// the main thread's CPU. Before the first key it waits until what the screens show is built ahead (at most ten seconds) and
+/// says what the frames that built it cost. It needs a display.
 /// </summary>
 sealed class ScreensBenchmark : Benchmark
 {
     const double FrameTime = 1.0 / 60;
-    const int LimitFrames = 600, SettleFrames = 30;
+    const int LimitFrames = 600, SettleFrames = 30, SteadyFrames = 120;
 
     public override string Name => "screens";
 
@@ -37,6 +38,7 @@ sealed class ScreensBenchmark : Benchmark
         host.FrameTime = FrameTime;
         host.Run(1);
 
+        Ahead(host);
         var (chest, furnace, cupboard) = SetTheBase(host);
         MarkPhases();
         Console.WriteLine($"# what the screens show was {(ScreensAhead.Done ? "" : "not yet ")}built ahead at the first key");
@@ -79,6 +81,23 @@ sealed class ScreensBenchmark : Benchmark
             Report($"{which}_open_game_ms_max", pass.Max(screen => screen.Game));
             Console.WriteLine($"# slowest {which} opening: {pass.MaxBy(screen => screen.Wall).Name}");
         }
+    }
+
+    /// <summary>
+    /// What the screens show is built ahead in the frames after the spawn: how long after the loading screen lifted it was all
+    /// done, and the worst of those frames beside the steady frames that follow, each outside the graphics driver's calls.
+    /// </summary>
+    static void Ahead(TestHost host)
+    {
+        var (watch, building) = (Stopwatch.StartNew(), new List<double>());
+        while (!ScreensAhead.Ready && building.Count < LimitFrames) building.Add(Paced(host) - Graphics.LastFrame.DriverMs);
+        Report("ahead_s", watch.Elapsed.TotalSeconds);
+        Report("ahead_frames", building.Count);
+        Report("ahead_frame_game_ms_max", building.DefaultIfEmpty().Max());
+
+        var steady = Enumerable.Range(0, SteadyFrames).Select(_ => Paced(host) - Graphics.LastFrame.DriverMs).Order().ToArray();
+        Report("steady_frame_game_ms_p50", steady[steady.Length / 2]);
+        Report("steady_frame_game_ms_max", steady[^1]);
     }
 
     /// <summary>

@@ -7,10 +7,11 @@ namespace Tulmar.Content;
 /// <summary>
 /// Builds, once a player stands on a map, what the game's screens show and would otherwise build when first opened: the
 /// map's picture, its icons and its item finder, and the icon of every item, which are pictures of the items' models drawn on
-/// the processor; and the building manual's shaders and pictures on the graphics card. With those made, the map's screen is built,
-/// and drawn once under the loading screen if that still stands. The drawing goes to threads of its own; the main thread only builds each item's model first, a slice a
-/// frame, since a model is a tree of the scene's objects, and copies each picture to the graphics card as it comes, another
-/// slice. A screen opened before its part is done waits for that part alone.
+/// the processor; the building manual's shaders on the graphics card, and the pictures of what it builds. With the map's parts
+/// made, the map's screen is built, and drawn once under the loading screen if that still stands. The drawing goes to threads
+/// of its own; the main thread only builds each item's model first, and gathers each manual picture's parts from the pieces'
+/// models, a slice a frame, since models are the scene's and the game's own, and copies each picture to the graphics card as
+/// it comes, another slice. A screen opened before its part is done waits for that part alone, or makes it on the spot.
 /// </summary>
 public sealed class ScreensAhead : Component
 {
@@ -25,12 +26,18 @@ public sealed class ScreensAhead : Component
     readonly BlockingCollection<string> queue = [];
     readonly ConcurrentQueue<string> drawn = new();
     readonly CancellationTokenSource stop = new();
-    int nextRow = -1;
+    int nextRow = -1, nextPicture;
+    IEnumerator<bool>? gathering;
+    IReadOnlyList<string> pictures = [];
+    int forTheMap, copiedForTheMap;
     int finished;
-    bool mapBuilt;
+    bool mapBuilt, manualPainted;
 
     /// <summary>True once everything is built.</summary>
     public static bool Done => instance.Exists() && Volatile.Read(ref instance.finished) == Threads;
+
+    /// <summary>True once everything is built and on the graphics card, the map's screen built and the manual's first spread painted.</summary>
+    public static bool Ready => Done && instance!.drawn.IsEmpty && instance.mapBuilt && (instance.manualPainted || instance.pictures.Count == 0);
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Install()
@@ -58,28 +65,50 @@ public sealed class ScreensAhead : Component
         {
             var row = rows[nextRow++];
             Assets.Build(row.ModelPath);
-            queue.Add(row.IconPath);
-            if (nextRow == rows.Count) queue.CompleteAdding();
+            ForTheMap(row.IconPath);
         }
+
+        // The manual's pictures after the items': a part of one a step, and the picture to the threads once it is whole.
+        while (nextRow == rows.Count && nextPicture < pictures.Count && (behind || watch.Elapsed.TotalMilliseconds < ModelsMsPerFrame))
+        {
+            gathering ??= ManualPictures.GatherAhead(pictures[nextPicture]).GetEnumerator();
+            if (gathering.MoveNext()) continue;
+
+            gathering.Dispose();
+            gathering = null;
+            queue.Add(pictures[nextPicture++]);
+        }
+
+        if (nextRow == rows.Count && nextPicture == pictures.Count && !queue.IsAddingCompleted) queue.CompleteAdding();
 
         watch.Restart();
         while ((behind || watch.Elapsed.TotalMilliseconds < CopiesMsPerFrame) && drawn.TryDequeue(out var path))
         {
             if ((Assets.Load<Texture>(path) ?? Assets.Load<Sprite>(path)?.Texture) is { } picture) Graphics.Device?.Prepare(picture);
+            if (!pictures.Contains(path)) copiedForTheMap++;
         }
 
-        // With every picture made and on the card, the map's screen is built from them: a frame of 15-20 ms once, under the
-        // loading screen if it still stands, rather than in the frame of the first M.
-        if (!mapBuilt && Done && drawn.IsEmpty)
+        // With every picture of the map made and on the card, the map's screen is built from them: a frame of 15-20 ms once,
+        // under the loading screen if it still stands, rather than in the frame of the first M.
+        if (!mapBuilt && nextRow == rows.Count && copiedForTheMap == forTheMap)
         {
             mapBuilt = true;
             TulmarMapaDoJogoTela.MontarAntes();
+        }
+
+        // With its pictures drawn, the spread that the manual opens on is painted too, on a worker, so that its first opening
+        // shows at once.
+        if (!manualPainted && pictures.Count > 0 && Done && drawn.IsEmpty && TulmarManualConfig.Carregar() is { } manual)
+        {
+            manualPainted = true;
+            TulmarManualPaginas.PintarAntes(manual, TulmarManualNaMao.Plano);
         }
     }
 
     /// <summary>A game that ends leaves the rest undrawn: each thread stops after the picture in hand.</summary>
     protected override void OnDestroy()
     {
+        gathering?.Dispose();
         queue.CompleteAdding();
         stop.Cancel();
     }
@@ -87,15 +116,26 @@ public sealed class ScreensAhead : Component
     void StartDrawing()
     {
         // The map's own parts first: the picture and the finder are the longest, and the map is the screen most opened first.
-        queue.Add(TulmarLugaresDoMapa.CaminhoDaImagem);
-        queue.Add(TulmarMapaDoJogoTela.CaminhoDosIcones);
-        queue.Add(TulmarMapaDoJogoTela.CaminhoDaSeta);
-        if (!TulmarModo.Conflito) queue.Add(TulmarOndeAchar.Caminho);
-        if (!TulmarModo.Conflito && TulmarManualConfig.Carregar() is { } manual) TulmarManualNoCorpo.PrepararParaDesenhar(manual);
+        ForTheMap(TulmarLugaresDoMapa.CaminhoDaImagem);
+        ForTheMap(TulmarMapaDoJogoTela.CaminhoDosIcones);
+        ForTheMap(TulmarMapaDoJogoTela.CaminhoDaSeta);
+        if (!TulmarModo.Conflito) ForTheMap(TulmarOndeAchar.Caminho);
+        if (!TulmarModo.Conflito && TulmarManualConfig.Carregar() is { } manual)
+        {
+            TulmarManualNoCorpo.PrepararParaDesenhar(manual);
+            pictures = ManualPictures.Paths;
+        }
+
         for (var i = 0; i < Threads; i++)
         {
             new Thread(Draw) { IsBackground = true, Name = "Screens ahead", Priority = ThreadPriority.BelowNormal }.Start();
         }
+    }
+
+    void ForTheMap(string path)
+    {
+        queue.Add(path);
+        forTheMap++;
     }
 
     void Draw()

@@ -1,10 +1,14 @@
+using System.Collections.Concurrent;
 using Tulmar.Game;
 
 namespace Tulmar.Content;
 
 /// <summary>
 /// The building manual's pictures of what it builds: each piece's own model seen from a front corner on a clear ground, as
-/// the crafted entries show their items' icons. Drawn on the processor the first time a page asks for one.
+/// the crafted entries show their items' icons. A picture is made in two steps: its parts are gathered from the models, which
+/// the game builds and keeps on the main thread, and then it is drawn on the processor, which takes the longest and touches
+/// nothing of the scene. <see cref="ScreensAhead"/> gathers them a part at a time once a player stands on the island and has
+/// them drawn on its own threads; a page that asks for a picture before then gathers and draws it on the spot.
 /// </summary>
 static class ManualPictures
 {
@@ -12,65 +16,172 @@ static class ManualPictures
 
     static readonly Quaternion FromTheCorner = Quaternion.FromAngles(-24, 0, 0) * Quaternion.FromYaw(-148);
 
+    /// <summary>How each picture's parts are found, and whether their colours come from their materials' pictures too.</summary>
+    static readonly Dictionary<string, (Func<IEnumerable<Part>> Parts, bool ReadsTextures)> Sources = [];
+    static readonly List<string> InOrder = [];
+
+    /// <summary>Pictures whose parts were gathered ahead, waiting to be drawn; and those already drawn.</summary>
+    static readonly ConcurrentDictionary<string, Portrait> Gathered = new();
+    static readonly ConcurrentDictionary<string, bool> Drawn = new();
+
+    readonly record struct Part(Mesh? Mesh, IReadOnlyList<Material?> Materials, Matrix4x4 Place);
+
+    /// <summary>Every picture, those of the tab the manual opens on first.</summary>
+    public static IReadOnlyList<string> Paths => InOrder;
+
     [Startup(StartupPhase.Catalogue)]
     internal static void Register()
     {
-        Assets.Register(TulmarManualPaginas.FotoDoArmario, () => OfMeshes([(Pieces().Armario, [Material.Default], Matrix4x4.Identity)]));
-        Assets.Register(TulmarManualPaginas.FotoDaMesa, () => OfMeshes([(Pieces().Mesa, [Pieces().MesaMaterial], Matrix4x4.Identity)]));
-        Assets.Register(TulmarManualPaginas.FotoDaFogueira, () => OfTemplate(TulmarFornalhaRegra.Prefab[TulmarFornalhaRegra.Fogueira]));
-        Assets.Register(TulmarManualPaginas.FotoDoSaco, () => OfTemplate(TulmarCamaRegra.Prefab[TulmarCamaRegra.Saco]));
-        Assets.Register(TulmarManualPaginas.FotoDaJanela, () => OfHouse(TulmarPlano.CasaJanela));
-        Assets.Register(TulmarManualPaginas.FotoDaTabua, Boards);
+        Sources.Clear();
+        InOrder.Clear();
+        Gathered.Clear();
+        Drawn.Clear();
+        Picture(TulmarManualPaginas.FotoDoArmario, false, () => [new(Pieces().Armario, [Material.Default], Matrix4x4.Identity)]);
+        Picture(TulmarManualPaginas.FotoDaMesa, false, () => [new(Pieces().Mesa, [Pieces().MesaMaterial], Matrix4x4.Identity)]);
+        Picture(TulmarManualPaginas.FotoDoSaco, false, () => OfTemplate(TulmarCamaRegra.Prefab[TulmarCamaRegra.Saco]));
+        Picture(TulmarManualPaginas.FotoDaFogueira, false, () => OfTemplate(TulmarFornalhaRegra.Prefab[TulmarFornalhaRegra.Fogueira]));
+        Picture(TulmarManualPaginas.FotoDoTreno, true, () => [new(TulmarTrenosDesenho.MalhaDoTreno(), [TulmarTrenosDesenho.MaterialDoTreno], Matrix4x4.Identity)]);
+        Picture(TulmarManualPaginas.FotoDaBandeiraDoCla, true, ClanFlag);
         foreach (var (index, plan) in TulmarPlanosDaCasa.ComPlantas.Index())
         {
-            Assets.Register(TulmarPlanosDaCasa.PastaDasFotos + index, () => OfHouse(plan));
+            Picture(TulmarPlanosDaCasa.PastaDasFotos + index, true, () => OfHouse(plan));
+        }
+
+        Picture(TulmarManualPaginas.FotoDaJanela, true, () => OfHouse(TulmarPlano.CasaJanela));
+        Picture(TulmarManualPaginas.FotoDaTabua, true, Boards);
+        Picture(TulmarManualPaginas.FotoDaPortaDaCasa, true, HouseDoor);
+        Picture(TulmarManualPaginas.FotoDaBarricada, true, Barricade);
+        Picture(TulmarManualPaginas.FotoDoPortao, true, () => Gate(large: false));
+        Picture(TulmarManualPaginas.FotoDoPortaoGrande, true, () => Gate(large: true));
+        Picture(TulmarManualPaginas.FotoDaPalicada, true, Section);
+        Picture(TulmarManualPaginas.FotoDaTorre, false, () => OfTemplate(Pieces().Torre));
+        for (var tier = TulmarNiveis.Pedra; tier <= TulmarNiveis.Aco; tier++)
+        {
+            var n = tier;
+            Picture(TulmarManualPaginas.FotoDoNivel + n, true, () => Tier(n));
         }
     }
 
+    static void Picture(string path, bool readsTextures, Func<IEnumerable<Part>> parts)
+    {
+        Sources[path] = (parts, readsTextures);
+        InOrder.Add(path);
+        Assets.Register(path, () =>
+        {
+            Drawn[path] = true;
+            return Draw(Gathered.TryRemove(path, out var gathered) ? gathered : GatherAtOnce(path));
+        });
+    }
+
+    /// <summary>
+    /// Gathers a picture's parts one at a time on the main thread, each step building one part from its model; once the last
+    /// is in, the picture waits to be drawn by whoever asks for it next, which may be another thread. Yields nothing for a
+    /// picture already drawn.
+    /// </summary>
+    public static IEnumerable<bool> GatherAhead(string path)
+    {
+        if (Drawn.ContainsKey(path) || Gathered.ContainsKey(path) || !Sources.TryGetValue(path, out var source)) yield break;
+
+        var portrait = new Portrait { ReadsTextures = source.ReadsTextures };
+        foreach (var part in source.Parts())
+        {
+            Add(portrait, part);
+            yield return true;
+        }
+
+        if (!Drawn.ContainsKey(path)) Gathered[path] = portrait;
+    }
+
+    static Portrait GatherAtOnce(string path)
+    {
+        var (parts, readsTextures) = Sources[path];
+        var portrait = new Portrait { ReadsTextures = readsTextures };
+        foreach (var part in parts()) Add(portrait, part);
+        return portrait;
+    }
+
+    static void Add(Portrait portrait, Part part)
+    {
+        if (part.Mesh is { VertexCount: > 0 } mesh) portrait.Add(mesh, part.Materials, part.Place * Matrix4x4.CreateFromQuaternion(FromTheCorner));
+    }
+
+    // Without a model (its settings failed to load, which is logged) the picture is left clear.
+    static Texture Draw(Portrait portrait) => portrait.IsEmpty ? new Texture(1, 1) : portrait.Draw(Width, Height);
+
     static TulmarBarricadasConfig Pieces() => TulmarBarricadasConfig.Carregar()!;
 
-    static Texture OfTemplate(string path) =>
-        OfMeshes([.. ItemTemplates.PartsOf(Assets.Require<Template>(path).Root).Select(part => (part.Mesh, part.Renderer.Materials, part.Place))]);
+    static IEnumerable<Part> OfTemplate(string path) => OfTemplate(Assets.Require<Template>(path));
+
+    static IEnumerable<Part> OfTemplate(Template? template) =>
+        template is null ? [] : ItemTemplates.PartsOf(template.Root).Select(part => new Part(part.Mesh, part.Renderer.Materials, part.Place));
 
     /// <summary>A single piece, or every piece of a ready house where it stands in the house.</summary>
-    static Texture OfHouse(TulmarPlano plan)
+    static IEnumerable<Part> OfHouse(TulmarPlano plan, byte tier = TulmarNiveis.Madeira)
     {
         List<PecaRede> pieces = [];
         if (TulmarPlanosDaCasa.EPlanta(plan)) TulmarPlanosDaCasa.Montar(plan, new PecaRede { Tipo = TulmarBaseRegra.Piso }, pieces);
         else pieces.Add(new PecaRede { Tipo = TulmarPlanosDaCasa.Tipo(plan) });
 
-        List<(Mesh?, IReadOnlyList<Material?>, Matrix4x4)> parts = [];
         foreach (var piece in pieces)
         {
             // Raised off the ground, so that no stump asks the island where the ground is.
-            var raised = piece with { Andar = 1, Cheias = ushort.MaxValue };
+            var raised = piece with { Andar = 1, Cheias = ushort.MaxValue, Nivel = tier };
             var mesh = new Mesh { Name = "FotoDaCasa" };
             if (!TulmarBaseDesenho.MalhaInteira(raised, mesh, out var materials)) continue;
 
-            parts.Add((mesh, materials, Matrix4x4.CreateFromQuaternion(TulmarBaseRegra.Giro(piece.Yaw)) * Matrix4x4.CreateTranslation(piece.Pos)));
+            yield return new(mesh, materials, Matrix4x4.CreateFromQuaternion(TulmarBaseRegra.Giro(piece.Yaw)) * Matrix4x4.CreateTranslation(piece.Pos));
         }
-
-        return OfMeshes(parts, readsTextures: true);
     }
 
     /// <summary>Three loose planks side by side, as they are nailed across a window.</summary>
-    static Texture Boards() => OfMeshes(Enumerable.Range(0, 3).Select(i => ((Mesh?)Pieces().TabuaLivre, (IReadOnlyList<Material?>)[Pieces().Material],
-        Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateRotationZ(0.03f * (i - 1)) * Matrix4x4.CreateTranslation(0, i * 0.26f, 0))), readsTextures: true);
+    static IEnumerable<Part> Boards() => Enumerable.Range(0, 3).Select(i => new Part(Pieces().TabuaLivre, [Pieces().Material],
+        Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateRotationZ(0.03f * (i - 1)) * Matrix4x4.CreateTranslation(0, i * 0.26f, 0)));
 
-    static Texture OfMeshes(IEnumerable<(Mesh? Mesh, IReadOnlyList<Material?> Materials, Matrix4x4 Place)> parts, bool readsTextures = false)
+    /// <summary>The plank door hung in a doorway wall, closed.</summary>
+    static IEnumerable<Part> HouseDoor()
     {
-        var view = Matrix4x4.CreateFromQuaternion(FromTheCorner);
-        var portrait = new Portrait { ReadsTextures = readsTextures };
-        var drawn = 0;
-        foreach (var (mesh, materials, place) in parts)
-        {
-            if (mesh is not { VertexCount: > 0 }) continue;
+        foreach (var part in OfHouse(TulmarPlano.CasaPorta)) yield return part;
 
-            portrait.Add(mesh, materials, place * view);
-            drawn++;
-        }
+        yield return new(TulmarPortasDaCasa.Malha, [Pieces().Material], Matrix4x4.CreateTranslation(TulmarPortaDaCasaRegra.Dobradica));
+    }
 
-        // Without a model (its settings failed to load, which is logged) the picture is left clear.
-        return drawn > 0 ? portrait.Draw(Width, Height) : new Texture(1, 1);
+    /// <summary>A town door's plank leaf with the three layers of a full barricade nailed over it.</summary>
+    static IEnumerable<Part> Barricade()
+    {
+        var (cfg, outdoor) = (Pieces(), Assets.Require<Material>(WorldScene.OutdoorMaterial));
+        var (width, height) = (cfg.LarguraBase, cfg.AlturaBase);
+        yield return new(MapDoors.PlankDoor(width, height), [outdoor], Matrix4x4.CreateTranslation(width / 2, -height / 2, -MapDoors.LeafThickness));
+
+        if (cfg.Niveis.ElementAtOrDefault(TulmarBarricadas.MaxNivel - 1) is { } layers) yield return new(layers, [outdoor], Matrix4x4.Identity);
+    }
+
+    /// <summary>A gate shut in its palisade section: one leaf, or a large gate's two meeting in the middle.</summary>
+    static IEnumerable<Part> Gate(bool large)
+    {
+        var leaf = TulmarPalicadaDesenho.MalhaDeExemplo(portao: true);
+        yield return new(leaf, [Pieces().Material], Matrix4x4.Identity);
+
+        if (large) yield return new(leaf, [Pieces().Material], Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(4 * TrechoRede.MeioComprimento, 0, 0));
+    }
+
+    /// <summary>The clan's mast with its cloth, as it stands by a cupboard before the clan's drawing comes.</summary>
+    static IEnumerable<Part> ClanFlag()
+    {
+        var cfg = Pieces();
+        yield return new(cfg.Estaca, [cfg.Material],
+            Matrix4x4.CreateScale(TulmarBandeiraRegra.EscalaMastroXZ, TulmarBandeiraRegra.EscalaMastroY, TulmarBandeiraRegra.EscalaMastroXZ));
+        yield return new(cfg.Pano, [cfg.Material], Matrix4x4.CreateScale(TulmarBandeiraRegra.EscalaPano)
+            * Matrix4x4.CreateFromQuaternion(Quaternion.FromAngles(-90, 180, 0)) * Matrix4x4.CreateTranslation(TulmarBandeiraRegra.PanoNoMastro));
+    }
+
+    static IEnumerable<Part> Section() => [new(TulmarPalicadaDesenho.MalhaDeExemplo(portao: false), [Pieces().Material], Matrix4x4.Identity)];
+
+    /// <summary>A house wall raised to a tier: stone faces it in masonry, metal and steel nail their plates over its logs.</summary>
+    static IEnumerable<Part> Tier(byte tier)
+    {
+        foreach (var part in OfHouse(TulmarPlano.CasaParede, tier)) yield return part;
+
+        if (TulmarChapasDaCasa.DaPeca(TulmarBaseRegra.Parede, tier, -1) is { } plates && TulmarBaseConfig.Carregar()?.Material is { } material)
+            yield return new(plates, [material], Matrix4x4.Identity);
     }
 }

@@ -26,6 +26,9 @@ public sealed class Portrait
     /// <summary>Takes each corner's colour from its material's picture too, for meshes coloured by a texture and not by their corners.</summary>
     public bool ReadsTextures { get; init; }
 
+    /// <summary>True until a mesh with a triangle is added.</summary>
+    public bool IsEmpty => corners.Count == 0;
+
     public void Add(Mesh mesh, IReadOnlyList<Material?> materials, Matrix4x4 place)
     {
         for (var submesh = 0; submesh < mesh.SubmeshCount; submesh++)

@@ -30,15 +30,73 @@ public sealed class ManualTests : IDisposable
     [InlineData(11, 8)]
     [InlineData(13, -1)]
     [InlineData(24, -1)]
+    [InlineData(12, -1)]
+    [InlineData(23, -1)]
+    [InlineData(21, -1)]
+    [InlineData(22, -1)]
+    [InlineData(20, -1)]
+    [InlineData(3, -1)]
     public void A_piece_is_pictured_by_its_model(int ficha, int pecaDaCasa)
     {
         if (pecaDaCasa >= 0) PecaDaCasa = pecaDaCasa;
         var foto = FichaPorNumero(Config, ficha, TulmarPlano.Nenhum);
 
         Assert.False(foto.FotoEQ);
-        var pintados = foto.Foto!.Pixels.Count(p => p.A > 0.5f);
-        Assert.InRange(pintados, foto.Foto.Pixels.Length / 10, foto.Foto.Pixels.Length * 9 / 10);
-        Assert.Contains(foto.Foto.Pixels, p => p.A > 0.5f && p.R > p.B + 0.08f);
+        Pintada(foto.Foto!);
+        Assert.Contains(foto.Foto!.Pixels, p => p.A > 0.5f && p.R > p.B + 0.08f);
+    }
+
+    static void Pintada(Texture foto)
+    {
+        var pintados = foto.Pixels.Count(p => p.A > 0.5f);
+        Assert.InRange(pintados, foto.Pixels.Length / 10, foto.Pixels.Length * 9 / 10);
+    }
+
+    // Metal and steel hide the logs under grey plates: each tier is a picture of its own, not the wooden wall again.
+    [Fact]
+    public void Each_upgrade_tier_is_a_wall_of_its_own_look()
+    {
+        var fotos = new[] { 34, 35, 36 }.Select(n => FichaPorNumero(Config, n, TulmarPlano.Nenhum).Foto!).ToArray();
+
+        Assert.All(fotos, Pintada);
+        static double Diferenca(Texture a, Texture b) =>
+            a.Pixels.Zip(b.Pixels).Average(p => Math.Abs(p.First.R - p.Second.R) + Math.Abs(p.First.G - p.Second.G) + Math.Abs(p.First.B - p.Second.B));
+        foreach (var (a, b) in new[] { (0, 1), (0, 2), (1, 2) })
+            Assert.True(Diferenca(fotos[a], fotos[b]) > 10, $"tiers {a + 1} and {b + 1}: {Diferenca(fotos[a], fotos[b]):0.0}");
+    }
+
+    // The game gathers a picture's parts on the main thread and draws it on one of its own; the page then finds it made.
+    [Fact]
+    public void A_picture_gathered_ahead_is_drawn_on_another_thread()
+    {
+        var caminho = TulmarPlanosDaCasa.PastaDasFotos + TulmarPlanosDaCasa.Indice(TulmarPlano.CasaCabana);
+        var passos = ManualPictures.GatherAhead(caminho).Count();
+
+        var foto = Task.Run(() => Assets.Load<Texture>(caminho)).GetAwaiter().GetResult();
+
+        Assert.True(passos >= 6, $"{passos} parts");
+        Assert.Same(foto, TulmarPlanosDaCasa.Foto(TulmarPlano.CasaCabana));
+        Pintada(foto!);
+        Assert.Empty(ManualPictures.GatherAhead(caminho));
+    }
+
+    // A fitted row shrinks to its box, by a fifth at most: the stone door's row once ran so long that it could not be read.
+    [Theory]
+    [InlineData(Idioma.PtBr)]
+    [InlineData(Idioma.En)]
+    [InlineData(Idioma.Es)]
+    public void Every_upgrade_row_reads_at_its_own_size(Idioma idioma)
+    {
+        TulmarLocale.Atual = idioma;
+        var largura = Config.LarguraPagina - 0.06f - 0.037f;
+        foreach (var n in new[] { 34, 35, 36 })
+        {
+            foreach (var (_, valor) in FichaPorNumero(Config, n, TulmarPlano.Nenhum).Dados)
+            {
+                var texto = new Texto(valor, Alignment.Left, Font.Default, 0, 0, 0.078f, Tinta, largura, 0);
+                Assert.True(texto.LarguraPreferida <= largura * 1.25f, $"{valor}: {texto.LarguraPreferida / largura:0.00} of its box");
+            }
+        }
     }
 
     [Fact]

@@ -153,6 +153,12 @@ static class MapDoors
         Priority = 100,
     });
 
+    /// <summary>How thick a leaf is.</summary>
+    public const float LeafThickness = Thickness;
+
+    /// <summary>A plank leaf as the town's doors hang it, from its hinge at x = 0 to x = -width, standing on y = 0.</summary>
+    public static Mesh PlankDoor(float width, float height) => PlankLeaf(width, height, new Vector3(-width / 2, height / 2, 0))();
+
     static Func<Mesh> PlankLeaf(float width, float height, Vector3 leaf) => () => new Model
     {
         { Palette.OldWood with { Variation = 0.12f },

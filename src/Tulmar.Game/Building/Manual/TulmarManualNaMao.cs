@@ -94,6 +94,7 @@ public sealed partial class TulmarManualNaMao : Component
     {
         Plano = TulmarPlano.Nenhum;
         TulmarManualPaginas.PecaDaCasa = 0;
+        TulmarManualPaginas.EsquecerPintura();
     }
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
@@ -335,6 +336,7 @@ public sealed partial class TulmarManualNaMao : Component
         if (_cfg is null || _rt is null) return;
 
         _pintura = TulmarManualPaginas.DesenharAoLado(_cfg, _rt, _aba, _folha, Plano, _areas);
+        if (_pintura.Aplicar()) _pintura = null;
         if (tocar && _cfg.SomVirar is { Length: > 0 } viradas) Tocar(viradas[Rng.Shared.Range(0, viradas.Length)]);
     }
 

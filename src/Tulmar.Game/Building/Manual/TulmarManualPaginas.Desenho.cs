@@ -39,6 +39,18 @@ public static partial class TulmarManualPaginas
         return pintura;
     }
 
+    /// <summary>
+    /// Composes the spread that the manual opens on for the chosen plan and paints it on a worker, ahead of the opening, which
+    /// then finds it painted (<see cref="FotografarAoLado"/>). Nothing is shown.
+    /// </summary>
+    public static void PintarAntes(TulmarManualConfig c, TulmarPlano escolhido)
+    {
+        OndeFica(escolhido, out var aba, out var folha);
+        var (largura, altura) = TamanhoDaTextura(c);
+        _ = PintarAoLado(largura, altura, Cinza, Compor(c, aba, folha, escolhido, []));
+        Terminar();
+    }
+
     /// <summary>Lays the spread out on the stage and returns its height.</summary>
     static float Compor(TulmarManualConfig c, int aba, int folha, TulmarPlano escolhido, List<Area> areas)
     {

@@ -27,7 +27,14 @@ public static partial class TulmarManualPaginas
     /// <summary>The pictures of the pieces that the list and the right page show, drawn from the pieces' own models.</summary>
     public const string FotoDoArmario = "Armario/Manual_Foto_Armario", FotoDaMesa = "Mesa/Manual_Foto_Mesa",
         FotoDaFogueira = "Fogueira/Manual_Foto_Fogueira", FotoDoSaco = "Camas/Manual_Saco",
-        FotoDaJanela = "CasaDeToras/Manual_JanelaDaCasa", FotoDaTabua = "CasaDeToras/Manual_Tabua";
+        FotoDaJanela = "CasaDeToras/Manual_JanelaDaCasa", FotoDaTabua = "CasaDeToras/Manual_Tabua",
+        FotoDaPortaDaCasa = "CasaDeToras/Manual_PortaDaCasa", FotoDaBarricada = "Construcao/Manual_Barricada",
+        FotoDoPortao = "Palicada/Manual_Portao", FotoDoPortaoGrande = "Palicada/Manual_PortaoGrande",
+        FotoDaPalicada = "Palicada/Manual_Palicada", FotoDaTorre = "Torre/Manual_Torre", FotoDoTreno = "CasaDeToras/Manual_Treno",
+        FotoDaBandeiraDoCla = "Armario/Manual_BandeiraDoCla";
+
+    /// <summary>The picture of an upgrade tier, by its number.</summary>
+    public const string FotoDoNivel = "CasaDeToras/Manual_Nivel_";
 
     static string Custo => T("CUSTO", "COST");
     static string Ferramenta => T("FERRAMENTA", "TOOL");
@@ -73,14 +80,14 @@ public static partial class TulmarManualPaginas
                 ("", T("Lenha: machado numa tora, ", "Firewood: an axe on a log, ") + B(TulmarSerrar.LenhasDaTora) + T(" por tora", " per log")),
                 (Ferramenta, Martelo),
                 (Onde, T("Em qualquer lugar", "Anywhere"))),
-            4 => Construcao(TulmarPlano.Treno, escolhido, Assets.Load<Texture>("CasaDeToras/Manual_Treno"), T("TRENÓ DE TORAS", "LOG SLED"),
+            4 => Construcao(TulmarPlano.Treno, escolhido, Assets.Load<Texture>(FotoDoTreno), T("TRENÓ DE TORAS", "LOG SLED"),
                 T("Leva muitas toras de uma vez: carregue", "Hauls many logs at once: load it"),
                 T("e puxe pela vara até a obra.", "and pull it by the pole to the site."),
                 (Custo, B(TulmarTrenoRegra.TabuasParaMontar) + T(" tábuas soltas perto + ", " loose planks nearby + ") + B(1) + T(" corda", " rope")),
                 (Ferramenta, Martelo + " · " + B(TulmarTrenoRegra.SegundosMontar.ToString("0") + " s")),
                 (T("PUXANDO", "PULLING"), T("<b>3 m/s</b> carregado · <b>1,7</b> nos braços", "<b>3 m/s</b> loaded · <b>1.7</b> in arms")),
                 (Onde, T("Em qualquer lugar, até ", "Anywhere, up to ") + B(TulmarTrenoRegra.PorJogador) + T(" cada", " each"))),
-            5 => Construcao(TulmarPlano.BandeiraDoCla, escolhido, c?.FotoEnfeite, T("BANDEIRA DO CLÃ", "CLAN FLAG"),
+            5 => Construcao(TulmarPlano.BandeiraDoCla, escolhido, c?.FotoEnfeite ?? Assets.Load<Texture>(FotoDaBandeiraDoCla), T("BANDEIRA DO CLÃ", "CLAN FLAG"),
                 T("Um mastro com o desenho do seu clã:", "A pole with your clan's drawing:"),
                 T("todos sabem de quem é a base.", "everyone knows whose base it is."),
                 (Custo, T("De graça", "Free")),
@@ -103,7 +110,7 @@ public static partial class TulmarManualPaginas
                 (Ferramenta, Martelo + Gira(T("a tábua", "the plank"))),
                 (Tempo, B("7 s") + T(" por tábua", " per plank")),
                 (Onde, T("Qualquer janela ou parede", "Any window or wall"))),
-            12 => Construcao(TulmarPlano.PortaDaCasa, escolhido, Assets.Load<Texture>("CasaDeToras/Manual_PortaDaCasa"), T("PORTA DA CASA", "HOUSE DOOR"),
+            12 => Construcao(TulmarPlano.PortaDaCasa, escolhido, Assets.Load<Texture>(FotoDaPortaDaCasa), T("PORTA DA CASA", "HOUSE DOOR"),
                 T("Porta de tábuas para o vão de uma parede", "A plank door for the opening of a doorway"),
                 T("com porta; aceita Code Lock.", "wall; it takes a Code Lock."),
                 (Custo, B(TulmarPortaDaCasaRegra.TabuasParaPor) + T(" tábuas + ", " planks + ") + B(TulmarPortaDaCasaRegra.PregosParaPor) + T(" pregos + ", " nails + ") + B(TulmarPortaDaCasaRegra.AramesParaPor) + T(" arame", " wire")),
@@ -112,28 +119,28 @@ public static partial class TulmarManualPaginas
                 (Onde, T("No vão de uma parede com porta", "In a doorway wall's opening"))),
             7 => CodeLock(c),
             23 => Barricada(c),
-            21 => Construcao(TulmarPlano.Portao, escolhido, c?.FotoPortao, T("PORTÃO", "GATE"),
+            21 => Construcao(TulmarPlano.Portao, escolhido, c?.FotoPortao ?? Assets.Load<Texture>(FotoDoPortao), T("PORTÃO", "GATE"),
                 T("Uma folha que abre na paliçada: troca um", "One leaf that opens in the palisade: it"),
                 T("trecho pronto da sua base por uma passagem.", "turns a finished section into a way in."),
                 (Custo, B(6) + T(" tábuas + ", " planks + ") + B(4) + T(" pregos + ", " nails + ") + B(2) + T(" arames", " wires")),
                 (Ferramenta, Martelo),
                 (Tempo, B("5 s")),
                 (Onde, B(1) + T(" trecho pronto da sua base", " finished section of your base"))),
-            22 => Construcao(TulmarPlano.PortaoGrande, escolhido, c?.FotoPortaoGrande ?? c?.FotoPortao, T("PORTÃO GRANDE", "LARGE GATE"),
+            22 => Construcao(TulmarPlano.PortaoGrande, escolhido, c?.FotoPortaoGrande ?? c?.FotoPortao ?? Assets.Load<Texture>(FotoDoPortaoGrande), T("PORTÃO GRANDE", "LARGE GATE"),
                 T("Duas folhas: passa um carro. Ocupa dois", "Two leaves: a car gets through. It takes"),
                 T("trechos prontos lado a lado.", "two finished sections side by side."),
                 (Custo, B(12) + T(" tábuas + ", " planks + ") + B(8) + T(" pregos + ", " nails + ") + B(4) + T(" arames", " wires")),
                 (Ferramenta, Martelo),
                 (Tempo, B("8 s")),
                 (Onde, B(2) + T(" trechos prontos da sua base", " finished sections of your base"))),
-            20 => Construcao(TulmarPlano.Palicada, escolhido, c?.FotoPalicada, T("PALIÇADA", "PALISADE"),
+            20 => Construcao(TulmarPlano.Palicada, escolhido, c?.FotoPalicada ?? Assets.Load<Texture>(FotoDaPalicada), T("PALIÇADA", "PALISADE"),
                 T("Muro de estacas em volta da base: marque", "A wall of stakes round your base: mark"),
                 T("o chão e crave as estacas aos pares.", "the ground and drive the stakes in pairs."),
                 (Custo, B(1) + T(" tora por estaca + ", " log per stake + ") + B(1) + T(" corda a cada 2", " rope every 2")),
                 (Ferramenta, Martelo + T(" · marca o chão primeiro", " · marks the ground first")),
                 (Tempo, B("5 s") + T(" por estaca · ", " per stake · ") + B("2,5 s") + T(" no ritmo", " on the beat")),
                 (Onde, T("Chão aberto, fora do asfalto", "Open ground, off the asphalt"))),
-            3 => Construcao(TulmarPlano.Torre, escolhido, c?.FotoTorre, T("TORRE DE VIGIA", "WATCHTOWER"),
+            3 => Construcao(TulmarPlano.Torre, escolhido, c?.FotoTorre ?? Assets.Load<Texture>(FotoDaTorre), T("TORRE DE VIGIA", "WATCHTOWER"),
                 T("Plataforma alta com escada e parapeito:", "A high platform with a ladder and parapet:"),
                 T("vê longe e atira de cima.", "see far and shoot from above."),
                 (Custo, B(TulmarTorreRegra.TorasParaPor) + T(" toras + ", " logs + ") + B(TulmarTorreRegra.TabuasParaPor) + T(" tábuas", " planks")),
@@ -241,7 +248,7 @@ public static partial class TulmarManualPaginas
 
     static Ficha Barricada(TulmarManualConfig? c) => new()
     {
-        Foto = c?.FotoPorta,
+        Foto = c?.FotoPorta ?? Assets.Load<Texture>(FotoDaBarricada),
         Titulo = T("BARRICADA", "BARRICADE"),
         Descricao =
         [
@@ -315,7 +322,7 @@ public static partial class TulmarManualPaginas
 
     static Ficha Melhorar(TulmarManualConfig? c, byte n, TulmarPlano escolhido) => new()
     {
-        Foto = Assets.Load<Texture>("CasaDeToras/Manual_Nivel_" + n) ?? Assets.Load<Texture>("CasaDeToras/Manual_Melhorar_Casa") ?? c?.FotoMelhorar,
+        Foto = Assets.Load<Texture>(FotoDoNivel + n) ?? Assets.Load<Texture>("CasaDeToras/Manual_Melhorar_Casa") ?? c?.FotoMelhorar,
         Titulo = TulmarNiveis.Nome(n),
         Etiqueta = T("NÍVEL ", "LEVEL ") + (n + 1),
         Plano = TulmarPlano.Melhorar,
@@ -331,22 +338,34 @@ public static partial class TulmarManualPaginas
                 _ => T("Aço: só na fornalha grande.", "Steel: only in the large furnace."),
             },
         ],
-        Dados =
-        [
-            (T("CASA", "HOUSE"), CustoDoNivel(2, n)),
-            (T("PORTA", "DOOR"), CustoDoNivel(3, n)),
-            (T("MURO", "WALL"), CustoDoNivel(0, n)),
-            (T("CONSERTO", "REPAIR"), T("mesmo plano · metade do material", "same plan · half the material")),
-        ],
+        Dados = n == 1
+            ?
+            [
+                (T("CASA", "HOUSE"), CustoDoNivel(2, n)),
+                (T("PORTA", "DOOR"), CustoDoNivel(3, n)),
+                ("", T("a da casa de toras vai direto ao metal", "log-house doors go straight to metal")),
+                (T("MURO", "WALL"), CustoDoNivel(0, n)),
+                (T("CONSERTO", "REPAIR"), T("mesmo plano · metade do material", "same plan · half the material")),
+            ]
+            :
+            [
+                (T("CASA", "HOUSE"), CustoDoNivel(2, n)),
+                (T("PORTA", "DOOR"), CustoDoNivel(3, n)),
+                (T("MURO", "WALL"), CustoDoNivel(0, n)),
+                (T("CONSERTO", "REPAIR"), T("mesmo plano · metade do material", "same plan · half the material")),
+            ],
     };
 
-    /// <summary>What it takes to bring a target (0 wall, 2 house, 3 door) to tier <paramref name="n"/>, and its health there.</summary>
+    /// <summary>
+    /// What it takes to bring a target (0 wall, 2 house, 3 door) to tier <paramref name="n"/>, and its health there. The stone
+    /// door's note that a log-house door skips stone is a row of its own below it: on one line it was shrunk past reading.
+    /// </summary>
     static string CustoDoNivel(byte alvo, byte n)
     {
         if (alvo == 3 && n == 1)
         {
             return T("porta barricada: <b>", "barricaded door: <b>") + TulmarNiveis.PedraDaPorta(1) + T("</b> pedras · vida <b>", "</b> stones · health <b>")
-                + Vida(TulmarNiveis.Porta(1)) + T("</b> · a da casa de toras vai direto ao metal", "</b> · log-house doors go straight to metal");
+                + Vida(TulmarNiveis.Porta(1)) + "</b>";
         }
 
         string custo;

@@ -47,9 +47,15 @@ public static partial class TulmarManualPaginas
     /// <summary>The page texture, 1024 pixels wide unless said otherwise, as high as the spread's proportions ask.</summary>
     public static Texture NovaTextura(TulmarManualConfig c, int largura = LarguraDaTextura)
     {
-        var altura = (int)MathF.Round(c.AlturaPagina * largura / (2 * c.LarguraPagina), MidpointRounding.ToEven);
-        return new Texture(largura, Math.Max(1, altura)) { Name = "Q_ManualPaginas", Mipmaps = true, Wrap = TextureWrap.Clamp, IsData = true };
+        var (_, altura) = TamanhoDaTextura(c, largura);
+        return new Texture(largura, altura) { Name = "Q_ManualPaginas", Mipmaps = true, Wrap = TextureWrap.Clamp, IsData = true };
     }
+
+    static (int Largura, int Altura) TamanhoDaTextura(TulmarManualConfig c, int largura = LarguraDaTextura) =>
+        (largura, Math.Max(1, (int)MathF.Round(c.AlturaPagina * largura / (2 * c.LarguraPagina), MidpointRounding.ToEven)));
+
+    /// <summary>Forgets the spread painted last, with the game's textures and typefaces it refers to.</summary>
+    public static void EsquecerPintura() => _ultima = null;
 
     public static void Comecar(TulmarManualConfig c, Vector3 palco)
     {
@@ -93,16 +99,47 @@ public static partial class TulmarManualPaginas
     /// the main thread would spend at every opening and turn of a page. What was composed is taken as it stands; the pixels
     /// come to the texture when the main thread asks <see cref="Pintura.Aplicar"/> once the worker is done.
     /// </summary>
-    public static Pintura FotografarAoLado(Texture rt, Color fundo, float altura)
+    public static Pintura FotografarAoLado(Texture rt, Color fundo, float altura) =>
+        new(rt, PintarAoLado(rt.Width, rt.Height, fundo, altura));
+
+    /// <summary>
+    /// The stage as composed, painted on a worker. The last spread painted is kept with what it showed, so that the same
+    /// spread asked again (the book opened again where it was, or a spread painted ahead of the first opening) takes its
+    /// pixels at once instead of waiting for a painting.
+    /// </summary>
+    static Task<Color32[]> PintarAoLado(int larguraEmPixels, int alturaEmPixels, Color fundo, float altura)
     {
-        var (coisas, larguraEmPixels, alturaEmPixels) = (_coisas.ToArray(), rt.Width, rt.Height);
-        return new Pintura(rt, Task.Run(() =>
+        var coisas = _coisas.ToArray();
+        var marcas = new Marcas(larguraEmPixels, alturaEmPixels, fundo, altura, [.. coisas.Select(Marca.De)]);
+        if (_ultima is { } ultima && ultima.Marcas.Iguais(marcas) && !ultima.Pixels.IsFaulted && !ultima.Pixels.IsCanceled) return ultima.Pixels;
+
+        var pixels = Task.Run(() =>
         {
             var pixels = new Color32[larguraEmPixels * alturaEmPixels];
             using var pintor = Pintar(coisas, larguraEmPixels, alturaEmPixels, fundo, altura);
             pintor.WriteTo(pixels);
             return pixels;
-        }));
+        });
+        _ultima = (marcas, pixels);
+        return pixels;
+    }
+
+    static (Marcas Marcas, Task<Color32[]> Pixels)? _ultima;
+
+    /// <summary>Everything a painting is made from, by value: two that are equal paint the same pixels.</summary>
+    sealed record Marcas(int Largura, int Altura, Color Fundo, float AlturaDoPalco, Marca[] Coisas)
+    {
+        public bool Iguais(Marcas outras) => (Largura, Altura, Fundo, AlturaDoPalco) == (outras.Largura, outras.Altura, outras.Fundo, outras.AlturaDoPalco)
+            && Coisas.AsSpan().SequenceEqual(outras.Coisas);
+    }
+
+    /// <summary>A quad or a text as painted; a picture counts with the version of its pixels.</summary>
+    readonly record struct Marca(float Z, Texture? T, int Versao, bool Transparente, Vector2 Centro, Vector2 Tamanho, Color Cor, float Rot,
+        string? S, Alignment Al, Font? Fonte, float X, float Y, float Tam, Color CorDoTexto, float W, float Espaco)
+    {
+        public static Marca De(Coisa c) => c.Txt is { } t
+            ? new(c.Z, c.T, c.T?.Version ?? 0, c.Transparente, c.Centro, c.Tamanho, c.Cor, c.Rot, t.S, t.Al, t.Fonte, t.X, t.Y, t.Tam, t.Cor, t.W, t.Espaco)
+            : new(c.Z, c.T, c.T?.Version ?? 0, c.Transparente, c.Centro, c.Tamanho, c.Cor, c.Rot, null, default, null, 0, 0, 0, default, 0, 0);
     }
 
     /// <summary>A spread being painted on a worker for its texture.</summary>

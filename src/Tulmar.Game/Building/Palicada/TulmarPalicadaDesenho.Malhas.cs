@@ -342,7 +342,7 @@ public static partial class TulmarPalicadaDesenho
     /// A gate's leaf in its own frame (origin at the hinge, the section's yaw taken out): its seven stakes, two rails of planks
     /// on each side at three heights, and the turns of wire that bind them.
     /// </summary>
-    static Mesh MalhaDaFolha(Trecho t, TulmarBarricadasConfig cfg, Quaternion q0)
+    static Mesh MalhaDaFolha(Trecho t, TulmarBarricadasConfig cfg, Quaternion q0, bool soEstacas = false)
     {
         if (_mv.Length == 0 && cfg.Estaca is { } estaca) MedirEstaca(estaca);
         _folha.Limpar();
@@ -353,7 +353,7 @@ public static partial class TulmarPalicadaDesenho
             PorEstaca(_folha, _folha.T, g, volta * (t.Base[s] - t.Pivo), a);
         }
 
-        if (cfg.TabuaLivre is { } tabua)
+        if (!soEstacas && cfg.TabuaLivre is { } tabua)
         {
             var p = Quaternion.Look(Vector3.UnitX, Vector3.UnitZ);
             foreach (var h in AlturaDasTravessas)
@@ -363,7 +363,7 @@ public static partial class TulmarPalicadaDesenho
             }
         }
 
-        if (cfg.ArameVolta is { } arame)
+        if (!soEstacas && cfg.ArameVolta is { } arame)
         {
             foreach (var h in AlturaDasVoltas)
                 PorMalha(arame, v => new Vector3(v.X, v.Y + h + 0.12f, v.Z), n => n);
@@ -372,6 +372,27 @@ public static partial class TulmarPalicadaDesenho
         var m = new Mesh { Name = "Q_Portao_" + t.Id };
         Encher(m, _folha, null);
         return m;
+    }
+
+    /// <summary>
+    /// A whole straight section standing on flat ground at the origin, along +X from its slot 0 end, as a picture shows it: its
+    /// seven stakes, with a gate leaf's rails and wire when <paramref name="portao"/> is set. Null without the stake's mesh.
+    /// </summary>
+    public static Mesh? MalhaDeExemplo(bool portao)
+    {
+        if (TulmarBarricadasConfig.Carregar() is not { Estaca: not null } cfg) return null;
+
+        const int Exemplo = 1;
+        var t = new Trecho(Exemplo, new TrechoRede { Cheias = TrechoRede.Cheio });
+        var (dir, lado) = (t.Dados.Direcao, TulmarPalicadaRegra.Lado(t.Dados.Direcao));
+        for (var s = 0; s < TulmarPalicadaRegra.Vagas; s++)
+        {
+            TulmarPalicadaRegra.Forma(Exemplo, s, out var ao, out var ladoS, out _, out _);
+            t.Base[s] = dir * ao + lado * ladoS;
+        }
+
+        t.Pivo = -dir * TulmarPalicadaRegra.MeioComprimento;
+        return MalhaDaFolha(t, cfg, Quaternion.FromYaw(t.Dados.Yaw), soEstacas: !portao);
     }
 
     static void PorMalha(Mesh malha, Func<Vector3, Vector3> ponto, Func<Vector3, Vector3> normal)

@@ -209,6 +209,9 @@ public static class TulmarTrenosDesenho
 
     static Material? Material() => LerTora()?.Material;
 
+    /// <summary>The material the sled and its load are drawn with: the wood's own.</summary>
+    public static Material? MaterialDoTreno => Material();
+
     /// <summary>The sled's sticks as one mesh, built once.</summary>
     public static Mesh? MalhaDoTreno()
     {
