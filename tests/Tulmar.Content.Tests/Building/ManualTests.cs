@@ -67,12 +67,12 @@ public sealed class ManualTests : IDisposable
 
     // The game gathers a picture's parts on the main thread and draws it on one of its own; the page then finds it made.
     [Fact]
-    public void A_picture_gathered_ahead_is_drawn_on_another_thread()
+    public async Task A_picture_gathered_ahead_is_drawn_on_another_thread()
     {
         var caminho = TulmarPlanosDaCasa.PastaDasFotos + TulmarPlanosDaCasa.Indice(TulmarPlano.CasaCabana);
         var passos = ManualPictures.GatherAhead(caminho).Count();
 
-        var foto = Task.Run(() => Assets.Load<Texture>(caminho)).GetAwaiter().GetResult();
+        var foto = await Task.Run(() => Assets.Load<Texture>(caminho));
 
         Assert.True(passos >= 6, $"{passos} parts");
         Assert.Same(foto, TulmarPlanosDaCasa.Foto(TulmarPlano.CasaCabana));
