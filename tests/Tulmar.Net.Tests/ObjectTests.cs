@@ -137,7 +137,8 @@ public sealed class ObjectTests : NetworkTest
 
     /// <summary>
     /// Players and things strewn either side of the squares' edges, with sights short and long: once things move, the timed
-    /// look gives each thing as observers exactly the players within its sight, as measuring every player would.
+    /// look gives each thing as observers exactly the players within its sight, as measuring every player would, and once they
+    /// move again it keeps those who observed it out to a tenth beyond.
     /// </summary>
     [Fact]
     public void The_timed_look_finds_every_player_within_sight_and_no_other()
@@ -164,6 +165,25 @@ public sealed class ObjectTests : NetworkTest
             var radius = radii[i % radii.Length];
             var within = players.Select(Net.ConnectionOf).Where((_, at) =>
                 Vector3.Distance(bodies[at].Position, things[i].Position) <= radius).ToArray();
+            Assert.Equal(within.Select(client => client.ClientId).Order(), things[i].NetworkObject.Observers.Select(client => client.ClientId).Order());
+        }
+
+        // Then the things move: a player who observes one keeps it out to a tenth beyond its sight, another gains it only within.
+        var before = things.Select(thing => thing.NetworkObject.Observers.ToHashSet()).ToArray();
+        for (var i = 0; i < things.Length; i++)
+        {
+            var radius = radii[i % radii.Length];
+            things[i].Position = i % 3 == 0
+                ? bodies[i % 6 * 2].Position + new Vector3(radius * (i % 2 == 0 ? 1.05f : 1.15f), 0, 0)
+                : things[i].Position + new Vector3(radius * 0.08f, 0, -radius * 0.05f);
+        }
+
+        Host.Run(1);
+        for (var i = 0; i < things.Length; i++)
+        {
+            var (radius, seen) = (radii[i % radii.Length], before[i]);
+            var within = players.Select(Net.ConnectionOf).Where((client, at) =>
+                Vector3.Distance(bodies[at].Position, things[i].Position) <= radius * (seen.Contains(client) ? 1.1f : 1)).ToArray();
             Assert.Equal(within.Select(client => client.ClientId).Order(), things[i].NetworkObject.Observers.Select(client => client.ClientId).Order());
         }
     }

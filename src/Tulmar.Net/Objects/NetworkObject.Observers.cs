@@ -24,8 +24,20 @@ public sealed partial class NetworkObject
     /// <summary>With whether the client observes the object now, which the timed look knows without asking the set again.</summary>
     internal void RefreshObserver(NetworkConnection client, bool observing)
     {
-        if (!IsServer || _heldCalls is not null || !client.IsActive || !client.IsSeated) return;
-        if (observing == MayObserve(client, observing)) return;
+        if (MaySettle(client)) Settle(client, observing, MayObserve(client, observing));
+    }
+
+    /// <summary>With what the conditions answer, which the timed look measured itself.</summary>
+    internal void RefreshObserver(NetworkConnection client, bool observing, bool mayObserve)
+    {
+        if (MaySettle(client)) Settle(client, observing, mayObserve);
+    }
+
+    bool MaySettle(NetworkConnection client) => IsServer && _heldCalls is null && client.IsActive && client.IsSeated;
+
+    void Settle(NetworkConnection client, bool observing, bool mayObserve)
+    {
+        if (observing == mayObserve) return;
 
         if (observing) RemoveObserver(client);
         else AddObserver(client);

@@ -14,7 +14,7 @@ public abstract class ObserverCondition
 public sealed class DistanceCondition(float radius) : ObserverCondition
 {
     /// <summary>Sight is lost a little further out than it is gained, so that an object at the edge does not flicker.</summary>
-    const float LeavingFactor = 1.1f;
+    internal const float LeavingFactor = 1.1f;
 
     public float Radius => radius;
 

@@ -68,6 +68,9 @@ public sealed class NetworkConnection
 
     internal List<NetworkObject> Owned { get; } = [];
 
+    /// <summary>Where its player stood when the tick's timed look gathered the players' spots; null without a player.</summary>
+    internal Vector3? Spot { get; set; }
+
     internal int TransportId { get; }
 
     internal Link Link { get; }

@@ -95,6 +95,7 @@ public sealed partial class NetworkServer
             var spot = client.FirstObject?.Position;
             if (spot is { } at) _grid.Add(_spots.Count, at);
             _spots.Add((client, spot));
+            client.Spot = spot;
         }
 
         for (var i = first; i < _timed.Count; i += ObserverRoundTicks) RefreshTimedObservers(_timed[i]);
@@ -103,7 +104,9 @@ public sealed partial class NetworkServer
     /// <summary>
     /// A client beyond the object's sight radius that does not observe it yet cannot start to, so only those within it, the
     /// observers and the owner are asked: most objects are seen by few of the players. Those within it are found by the
-    /// squares around the object and asked in the clients' order, as a walk of every client would.
+    /// squares around the object and asked in the clients' order, as a walk of every client would. Where the distance is the
+    /// object's only condition, it is measured here from the spots gathered for the tick and the object's place read once,
+    /// as the condition itself measures it, instead of the condition reading both places again for every client.
     /// </summary>
     void RefreshTimedObservers(NetworkObject target)
     {
@@ -113,21 +116,36 @@ public sealed partial class NetworkServer
             return;
         }
 
+        var centre = target.Position;
+        var alone = target.Conditions.Length == 1;
+        var (staying, coming) = (radius * DistanceCondition.LeavingFactor, radius);
+        (staying, coming) = (staying * staying, coming * coming);
+
         // From the last, so that one that leaves moves none that are still to be asked.
         var observers = target.ObserverList;
-        for (var i = observers.Count - 1; i >= 0; i--) target.RefreshObserver(observers[i], observing: true);
+        for (var i = observers.Count - 1; i >= 0; i--)
+        {
+            var observer = observers[i];
+            if (alone) target.RefreshObserver(observer, observing: true, Sees(target, observer, centre, staying));
+            else target.RefreshObserver(observer, observing: true);
+        }
+
         if (target.Owner is { } owner) target.RefreshObserver(owner);
 
-        var (centre, reach) = (target.Position, radius * radius * NearEnoughToAsk);
+        var reach = radius * radius * NearEnoughToAsk;
         foreach (var near in _grid.Near(centre, MathF.Sqrt(reach)))
         {
             var (client, spot) = _spots[near];
-            if (spot is { } at && Vector3.DistanceSquared(at, centre) <= reach && !observers.Contains(client))
-            {
-                target.RefreshObserver(client, observing: false);
-            }
+            if (spot is not { } at || Vector3.DistanceSquared(at, centre) > reach || observers.Contains(client)) continue;
+
+            if (alone) target.RefreshObserver(client, observing: false, Sees(target, client, centre, coming));
+            else target.RefreshObserver(client, observing: false);
         }
     }
+
+    /// <summary>What <see cref="DistanceCondition.IsMet"/> answers, from the client's spot of this tick.</summary>
+    static bool Sees(NetworkObject target, NetworkConnection client, Vector3 centre, float reachSquared) =>
+        client == target.Owner || (client.Spot is { } at && Vector3.DistanceSquared(at, centre) <= reachSquared);
 
     static float? SightRadius(NetworkObject target)
     {

@@ -62,11 +62,25 @@ public sealed class TrafficTally
                 return server.Objects.GetValueOrDefault(_reader.ReadInt32()) is { } spawned ? spawned.TemplatePath ?? "a placed object" : null;
             case MessageKind.Broadcast:
                 var key = _reader.ReadFixed32();
-                if (!_broadcasts.TryGetValue(key, out var type)) _broadcasts[key] = type = NetworkCatalog.Broadcasts.FirstOrDefault(known => known.Key == key);
+                if (!_broadcasts.TryGetValue(key, out var type)) _broadcasts[key] = type = Known(key);
                 return type;
             default:
                 return null;
         }
+    }
+
+    /// <summary>
+    /// Apart from the switch above: a lambda there that captured the key would share the scope of every case's locals, and the
+    /// closure would be made for every message counted, whatever its kind.
+    /// </summary>
+    static BroadcastType? Known(uint key)
+    {
+        foreach (var known in NetworkCatalog.Broadcasts)
+        {
+            if (known.Key == key) return known;
+        }
+
+        return null;
     }
 
     static string NameOf(MessageKind kind, object? what) => what switch
