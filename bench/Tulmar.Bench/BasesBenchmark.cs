@@ -143,7 +143,7 @@ sealed class BasesBenchmark : Benchmark
         Ask(ServerProbe.Ticks);
         Play(5);
         var ticks = Ask(ServerProbe.Ticks);
-        foreach (var key in new[] { "tick_p99_ms", "tick_max_ms" }) Report("palisade_" + key, ticks[key]);
+        foreach (var key in new[] { "tick_p99_ms", "tick_max_ms", "tick_cpu_p99_ms", "tick_cpu_max_ms" }) Report("palisade_" + key, ticks[key]);
     }
 
     /// <summary>Wood that came from nowhere: every piece made, carried or picked up beyond what its source gave.</summary>

@@ -18,6 +18,9 @@ static partial class ServerProbe
 
     static int _gate = -1;
 
+    /// <summary>From the laying on, frames past the upkeep's limit are named as well: the sections' own work follows them.</summary>
+    static bool _watchingPalisade;
+
     static Dictionary<string, double> LayAPalisade()
     {
         if (TulmarPortasSync.Instancia is not { } store || TulmarPorta.PorIndice.Values.FirstOrDefault() is not { } door) return [];
@@ -42,6 +45,7 @@ static partial class ServerProbe
         }
 
         var layMs = laid.Elapsed.TotalMilliseconds;
+        _watchingPalisade = true;
         store.VirarPortao(gate, Builder, out _);
         _gate = gate;
         return new()

@@ -58,6 +58,12 @@ static partial class ServerProbe
     static void Attach()
     {
         FrameLoop.Add(FramePhase.EndOfFrame, EndFrame, int.MaxValue);
+        for (var m = 0; m < HitchBenchmark.Marks.Length; m++)
+        {
+            var mark = m;
+            FrameLoop.Add(HitchBenchmark.Marks[m].Phase, () => CpuAtMark[mark] = ThreadMilliseconds(), HitchBenchmark.Marks[m].Order);
+        }
+
         Log.Written += CountDeeds;
         Log.Written += CountWoodLines;
         Log.Written += CountAdminLines;
@@ -124,7 +130,7 @@ static partial class ServerProbe
         if (!_censusFrame) _worstCpuSinceAsked = Math.Max(_worstCpuSinceAsked, cpu - _cpuAtLastFrame);
         _censusFrame = false;
         if (_populating && cpu - _cpuAtLastFrame > SlowFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
-        else if (_watchingUpkeep && cpu - _cpuAtLastFrame > UpkeepFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
+        else if ((_watchingUpkeep || _watchingPalisade) && cpu - _cpuAtLastFrame > UpkeepFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
         (_collections, _compiled, _linesThisFrame) = (Collections, System.Runtime.JitInfo.GetCompiledMethodCount(), 0);
         _compilingHere = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         _cpuAtLastFrame = cpu;
@@ -136,8 +142,11 @@ static partial class ServerProbe
     /// <summary>A frame on a core past this, once the bots play, is named on the standard error with what happened in it.</summary>
     const double SlowFrameMs = 33;
 
-    /// <summary>While the server's own upkeep pass runs, a frame past this is named too.</summary>
+    /// <summary>While the server's own upkeep pass runs, or after the palisade is laid, a frame past this is named too.</summary>
     const double UpkeepFrameMs = 8;
+
+    /// <summary>The main thread's time on a core at each mark of the frame, which says in which of its phases a slow frame spent it.</summary>
+    static readonly double[] CpuAtMark = new double[HitchBenchmark.Marks.Length];
 
     static (int, int, int) _collections;
     static long _compiled;
@@ -156,7 +165,16 @@ static partial class ServerProbe
             $"collections {young - _collections.Item1}/{middle - _collections.Item2}/{whole - _collections.Item3}, " +
             $"{System.Runtime.JitInfo.GetCompiledMethodCount() - _compiled} methods compiled " +
             $"({(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _compilingHere).TotalMilliseconds:0.0} ms of it on the main thread), " +
-            $"{_linesThisFrame} lines logged, the last: {_lastLine}");
+            $"{_linesThisFrame} lines logged, the last: {_lastLine}; on a core by phase: {Phases(cpu + _cpuAtLastFrame)}");
+    }
+
+    /// <summary>The main thread's time on a core in each phase of the frame, from the work posted before the first.</summary>
+    static string Phases(double now)
+    {
+        var marks = HitchBenchmark.Marks;
+        var text = new System.Text.StringBuilder($"posted {CpuAtMark[0] - _cpuAtLastFrame:0.0}");
+        for (var m = 0; m < marks.Length; m++) text.Append($", {marks[m].Name} {(m + 1 < marks.Length ? CpuAtMark[m + 1] : now) - CpuAtMark[m]:0.0}");
+        return text.ToString();
     }
 
     /// <summary>One player and at most one zombie a frame.</summary>
