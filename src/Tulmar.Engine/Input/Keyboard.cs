@@ -8,12 +8,19 @@ public sealed class Keyboard(string name) : InputDevice(name)
     readonly ButtonSet _keys = new((int)Key.Mouse0);
     readonly StringBuilder _typing = new();
     readonly List<Keystroke> _striking = [];
+    readonly List<Keystroke> _inOrder = [];
 
     /// <summary>The characters typed this frame, accents composed; never control characters.</summary>
     public string TypedText { get; private set; } = "";
 
     /// <summary>The keys and mouse buttons that went down this frame, in order, each with where the typing stood at that moment.</summary>
     public IReadOnlyList<Keystroke> Strokes { get; private set; } = [];
+
+    /// <summary>
+    /// The strokes and the repeats of held keys this frame, in the order they came, each with where the typing stood: a slow
+    /// frame can hold a Backspace and the letters typed after it.
+    /// </summary>
+    public IReadOnlyList<Keystroke> StrokesAndRepeats { get; private set; } = [];
 
     /// <summary>One of the keys that went down this frame, or <see cref="Key.None"/>.</summary>
     public Key FirstPressed { get; private set; }
@@ -36,9 +43,20 @@ public sealed class Keyboard(string name) : InputDevice(name)
     }
 
     /// <summary>Notes a key or button going down, so that the typing around it can be told apart.</summary>
-    internal void Strike(Key key) => _striking.Add(new Keystroke(key, _typing.Length));
+    internal void Strike(Key key)
+    {
+        var stroke = new Keystroke(key, _typing.Length);
+        _striking.Add(stroke);
+        _inOrder.Add(stroke);
+    }
 
-    public void Repeat(Key key) => _keys.Repeat((int)key);
+    public void Repeat(Key key)
+    {
+        if (!_keys.Down((int)key)) return;
+
+        _keys.Repeat((int)key);
+        _inOrder.Add(new Keystroke(key, _typing.Length, IsRepeat: true));
+    }
 
     public void Type(ReadOnlySpan<char> text)
     {
@@ -57,7 +75,9 @@ public sealed class Keyboard(string name) : InputDevice(name)
         _typing.Clear();
         // A frame without strokes, as most are, shares the one empty list.
         Strokes = _striking.Count == 0 ? [] : [.. _striking];
+        StrokesAndRepeats = _inOrder.Count == 0 ? [] : [.. _inOrder];
         _striking.Clear();
+        _inOrder.Clear();
 
         FirstPressed = Key.None;
         for (var key = _keys.Count - 1; key > 0; key--)
@@ -67,5 +87,7 @@ public sealed class Keyboard(string name) : InputDevice(name)
     }
 }
 
-/// <summary>A key or mouse button that went down, and how many characters of the frame's typing came before it.</summary>
-public readonly record struct Keystroke(Key Key, int At);
+/// <summary>
+/// A key or mouse button that went down, or a held key that repeated, and how many characters of the frame's typing came before it.
+/// </summary>
+public readonly record struct Keystroke(Key Key, int At, bool IsRepeat = false);

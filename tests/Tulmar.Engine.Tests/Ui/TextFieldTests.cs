@@ -150,6 +150,31 @@ public sealed class TextFieldTests : UiTestBase
     }
 
     [Fact]
+    public void AnEditingKeyWorksWhereItCameAmongTheLettersOfItsFrame()
+    {
+        Type("code");
+
+        // At five frames a second a Backspace and the letter after it share a frame: the letter stays.
+        Strike((Key.Backspace, ""), (Key.X, "x"));
+        Host.Step();
+        Assert.Equal("codx", field.Text);
+
+        // Backspace held until it repeats twice, let go, and a letter typed, all in one frame: three erased, then the letter.
+        Input.Set(Key.Backspace, true);
+        Input.Keyboard.Repeat(Key.Backspace);
+        Input.Keyboard.Repeat(Key.Backspace);
+        Input.Set(Key.Backspace, false);
+        Strike((Key.Y, "y"));
+        Host.Step();
+        Assert.Equal("cy", field.Text);
+
+        // The caret moved, then a letter: it goes where the caret went.
+        Strike((Key.LeftArrow, ""), (Key.Z, "z"), (Key.End, ""), (Key.W, "w"));
+        Host.Step();
+        Assert.Equal("czyw", field.Text);
+    }
+
+    [Fact]
     public void ALongTextKeepsItsCaretInViewAndClosingTheScreenFreesTheKeyboard()
     {
         Type(new string('m', 200));

@@ -14,16 +14,11 @@ public sealed partial class TextField
     protected override void OnLateFrame()
     {
         if (IsFocused && !IsUsable) Unfocus();
-        if (IsFocused) ReadTyping();
 
         // The key that opened the field does not also work it.
-        if (IsFocused && Clock.FrameCount != focusFrame)
-        {
-            if (Input.ControlHeld && !Input.Held(Key.RightAlt)) ReadShortcuts();
-            ReadCaretKeys();
-            ReadLeavingKeys();
-        }
-
+        if (IsFocused && Clock.FrameCount != focusFrame && Input.ControlHeld && !Input.Held(Key.RightAlt)) ReadShortcuts();
+        if (IsFocused) ReadTyping();
+        if (IsFocused && Clock.FrameCount != focusFrame) ReadLeavingKeys();
         if (IsFocused) ShowCaret();
     }
 
@@ -37,28 +32,57 @@ public sealed partial class TextField
         if (Input.Pressed(Key.X)) Insert("");
     }
 
-    void ReadCaretKeys()
+    static bool Edits(Keystroke stroke) => stroke.Key switch
+    {
+        Key.Backspace or Key.Delete or Key.LeftArrow or Key.RightArrow or Key.UpArrow or Key.DownArrow or Key.Return
+            or Key.KeypadEnter => true,
+        Key.Home or Key.End => !stroke.IsRepeat,
+        _ => false,
+    };
+
+    void Edit(Key key)
     {
         var extend = Input.ShiftHeld;
         var collapses = anchor != caret && !extend;
-        if (Input.Repeated(Key.Backspace)) Erase(-1);
-        if (Input.Repeated(Key.Delete)) Erase(1);
-        if (Input.Repeated(Key.LeftArrow)) MoveCaret(collapses ? Math.Min(anchor, caret) : Beside(-1), extend);
-        if (Input.Repeated(Key.RightArrow)) MoveCaret(collapses ? Math.Max(anchor, caret) : Beside(1), extend);
-        if (Input.Pressed(Key.Home)) MoveCaret(IndexOnLine(0, float.MinValue), extend);
-        if (Input.Pressed(Key.End)) MoveCaret(IndexOnLine(0, float.MaxValue), extend);
-        if (Input.Repeated(Key.UpArrow) && IsMultiline) MoveCaret(IndexOnLine(1), extend);
-        if (Input.Repeated(Key.DownArrow) && IsMultiline) MoveCaret(IndexOnLine(-1), extend);
+        if (key == Key.Backspace) Erase(-1);
+        else if (key == Key.Delete) Erase(1);
+        else if (key == Key.LeftArrow) MoveCaret(collapses ? Math.Min(anchor, caret) : Beside(-1), extend);
+        else if (key == Key.RightArrow) MoveCaret(collapses ? Math.Max(anchor, caret) : Beside(1), extend);
+        else if (key == Key.Home) MoveCaret(IndexOnLine(0, float.MinValue), extend);
+        else if (key == Key.End) MoveCaret(IndexOnLine(0, float.MaxValue), extend);
+        else if (!IsMultiline) return;
+        else if (key == Key.UpArrow) MoveCaret(IndexOnLine(1), extend);
+        else if (key == Key.DownArrow) MoveCaret(IndexOnLine(-1), extend);
+        else Insert("\n");
+    }
+
+    /// <summary>
+    /// Each editing key of the field's share of this frame, where it came among the characters typed, up to a stroke: at a
+    /// few frames a second a Backspace and the letter after it share a frame, and the Backspace erases what came before it.
+    /// </summary>
+    void ReadEditingKeys(int untilStroke)
+    {
+        var keys = Input.Keyboard.StrokesAndRepeats;
+        var first = typedFrame == Clock.FrameCount ? typedStroke : 0;
+        var stroke = -1;
+        foreach (var key in keys)
+        {
+            if (!key.IsRepeat) stroke++;
+            if (stroke >= untilStroke) return;
+
+            // A stroke counts from the field's first; a repeat, from the stroke before it.
+            if ((key.IsRepeat ? stroke + 1 : stroke) < first || !Edits(key)) continue;
+
+            TakeTyping(key.At);
+            Edit(key.Key);
+        }
     }
 
     void ReadLeavingKeys()
     {
-        if (Input.Repeated(Key.Return) || Input.Repeated(Key.KeypadEnter))
-        {
-            if (IsMultiline) Insert("\n");
-            else if (Input.Pressed(Key.Return) || Input.Pressed(Key.KeypadEnter)) Submit();
-        }
-        else if (Input.Pressed(Key.Escape))
+        var enter = Input.Repeated(Key.Return) || Input.Repeated(Key.KeypadEnter);
+        if (enter && !IsMultiline && (Input.Pressed(Key.Return) || Input.Pressed(Key.KeypadEnter))) Submit();
+        else if (!enter && Input.Pressed(Key.Escape))
         {
             WasCancelled = true;
             Unfocus();
@@ -69,6 +93,7 @@ public sealed partial class TextField
     void ReadTyping()
     {
         var until = StrokeOf(Key.Escape, Key.Tab, IsMultiline ? Key.None : Key.Return, IsMultiline ? Key.None : Key.KeypadEnter);
+        if (Clock.FrameCount != focusFrame) ReadEditingKeys(until < 0 ? int.MaxValue : until);
         TakeTyping(until < 0 ? Input.TypedText.Length : Input.Keyboard.Strokes[until].At);
         if (until >= 0 && Input.Keyboard.Strokes[until].Key == Key.Tab) MoveOn(until);
     }
