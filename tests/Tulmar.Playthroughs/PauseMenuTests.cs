@@ -13,6 +13,20 @@ public sealed class PauseMenuTests
         var (body, mask) = (KitCharacter.Local!, Camera.Main!.Mask);
         var health = TulmarCombateSync.Local!.Require<TulmarSaudeSync>();
 
+        // The guide ended, and taken up again, from its list over the open menu: the missions row reads so at once.
+        host.Run(0.5);
+        road.Tap(Key.Escape);
+        TulmarPrimeirosPassos.Etapa = 2;
+        host.Run(0.2);
+        Assert.Equal("2/9 done · view", MissionsRow());
+        TulmarPrimeirosPassos.Pular();
+        host.Run(0.2);
+        Assert.Equal("view · restart", MissionsRow());
+        TulmarPrimeirosPassos.Retomar();
+        host.Run(0.2);
+        Assert.Equal("2/9 done · view", MissionsRow());
+        road.Tap(Key.Escape);
+
         Choose("Opcoes");
         road.Tap(Key.H);
         road.Tap(Key.Return);
@@ -48,6 +62,9 @@ public sealed class PauseMenuTests
         Assert.True(health.Vivo);
         Choose("Suicidio");
         host.RunUntil(() => !health.Vivo, limit: TulmarSuicidio.Segundos + 1);
+
+        string? MissionsRow() => Array.Find(TulmarMenuDePausaNovo.Aberto!.Object.FindInTree("Botao_Missoes")!.GetAllInChildren<Label>(),
+            label => label.Text.Contains("done", StringComparison.Ordinal) || label.Text.Contains("restart", StringComparison.Ordinal))?.Text;
 
         void Choose(string row)
         {

@@ -30,6 +30,7 @@ public sealed partial class TulmarMenuDePausaNovo
     void Construir()
     {
         var (raiz, d) = (Object.Rect.Esvaziar(), Medidas);
+        _missoesVistas = MissoesNaLinha;
         raiz.AddFigura("Fundo", IconesDosMenus.Degrade).Cheio().CatchesPointer = true;
         raiz.AddTitulo("T", 420, Laranja.WithAlpha(0.025f)).Em(Anchor.BottomRight, -120, 60, 320, 520).Alinhado(Alignment.BottomRight);
 
@@ -69,8 +70,8 @@ public sealed partial class TulmarMenuDePausaNovo
                 () => TulmarTelaDoRanking.Abrir("cla")));
             Linha([.. segunda]);
 
-            var missoes = TulmarPrimeirosPassos.Ativas
-                ? $"{Math.Min(TulmarPrimeirosPassos.Etapa, TulmarPrimeirosPassos.Total)}/{TulmarPrimeirosPassos.Total}{T(" feitas · ver", " done · view")}"
+            var missoes = _missoesVistas >= 0
+                ? $"{_missoesVistas}/{TulmarPrimeirosPassos.Total}{T(" feitas · ver", " done · view")}"
                 : T("ver · recomeçar", "view · restart");
             var missoesItem = new Item("Missoes", T("MISSÕES", "MISSIONS"), missoes, TulmarUI.Visto, TulmarPrimeirosPassos.VerMissoes);
             if (TulmarTelaDaWiki.Disponivel)

@@ -15,6 +15,7 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
     Image _fundoDoPing = null!;
     float _proximoPing;
     int _membrosVistos = -1, _convitesVistos = -1;
+    int _missoesVistas = int.MinValue;
 
     public static bool Ligada { get; set; } = true;
 
@@ -89,9 +90,19 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
         // The leaving countdown's veil lets the menu show through: only the background stays under it.
         _coluna.Visivel(!TulmarSaidaSegura.Ativa);
         _idioma.Visivel(!TulmarSaidaSegura.Ativa);
-        if (_painel.Exists() && !_painel.IsActive) Fechar();
+        if (_painel.Exists() && !_painel.IsActive)
+        {
+            Fechar();
+            return;
+        }
+
+        // The guide can be ended or taken up again from its list over the menu: the missions row follows at once.
+        if (MissoesNaLinha != _missoesVistas) Construir();
         else if (Clock.UnscaledTime >= _proximoPing) AtualizarPing();
     }
+
+    /// <summary>What the missions row counts: the missions done while the guide runs, or -1 once it is ended or finished.</summary>
+    static int MissoesNaLinha => TulmarPrimeirosPassos.Ativas ? Math.Min(TulmarPrimeirosPassos.Etapa, TulmarPrimeirosPassos.Total) : -1;
 
     protected override void OnDestroy()
     {
