@@ -109,6 +109,30 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void On_a_phone_the_store_keeps_its_width_scale_where_other_pages_shrink_to_the_short_band()
+    {
+        SignIn();
+        TulmarTelaDeInicio.ForcarCelular = true;
+        try
+        {
+            Display.SetResolution(2400, 1080, WindowMode.Windowed);
+            host.Step(2);
+            Home.AbrirLoja();
+            host.Step(2);
+            var loja = Home.PaginaL3!.Raiz.Object.LocalScale.X;
+            Home.AbrirNoticias();
+            host.Step(2);
+
+            Assert.Equal(1, loja, 3);
+            Assert.InRange(Home.PaginaL3!.Raiz.Object.LocalScale.X, 0.5f, 0.95f);
+        }
+        finally
+        {
+            TulmarTelaDeInicio.ForcarCelular = null;
+        }
+    }
+
+    [Fact]
     public void The_queue_listens_only_to_its_server()
     {
         SignIn();

@@ -50,7 +50,12 @@ public sealed partial class TulmarTelaDeInicio
     void EncaixarPagina(TulmarPagina pagina)
     {
         var vao = _conteudo.Area.Size - new Vector2(0, AlturaBarra + AlturaRodape);
-        Escalar(pagina.Raiz, new Vector2(0, (AlturaRodape - AlturaBarra) / 2), vao,
-            _encaixe.Ligado ? Caber(vao, TulmarPagina.Desenho, 1) : 1);
+        Escalar(pagina.Raiz, new Vector2(0, (AlturaRodape - AlturaBarra) / 2), vao, EscalaDaPagina(pagina, vao));
     }
+
+    // On a phone the store keeps its cards' size and scrolls through the short band, rather than shrinking to fit its height.
+    float EscalaDaPagina(TulmarPagina pagina, Vector2 vao) =>
+        !_encaixe.Ligado ? 1
+        : _encaixe.Celular && pagina is TulmarPaginaDaLoja ? MathF.Min(1, vao.X / TulmarPagina.Desenho.X)
+        : Caber(vao, TulmarPagina.Desenho, 1);
 }
