@@ -9,7 +9,8 @@ namespace Tulmar.Playthroughs;
 /// Ana swings the door of a village house while Bia watches it open and close. Then the door takes a code lock that lists Ana:
 /// its padlocks are green for her and red for Bia, whose wrong code shocks her and whose right one opens the door. Ana changes
 /// the code, which leaves Bia out again; Bia's eight wrong codes lock the keypad, and Ana still opens her door and changes the
-/// code back. Last, Ana takes a code lock in hand from her bag and aims it at the locked door.
+/// code back. Last, Ana takes a code lock in hand from her bag and aims it at the locked door, and Bia, up close to Ana's locked
+/// box, sticks a charge on it with F, which brings up no keypad.
 /// </summary>
 sealed class LockRoad : Road
 {
@@ -86,6 +87,9 @@ sealed class LockRoad : Road
         store.Baus.Por(new BauRede { Pos = ChestPlace, Giro = TulmarGiro.Empacotar((-door.Object.Forward).Yaw), Cadeado = 1 },
             new TulmarPortasSync.BauServidor { Cadeado = lockOn });
         HealthOf(Bia).TeleportarPeloServidor(Before(door, 4, aside: -1.2f), (-door.Object.Forward).Yaw);
+
+        // A charge for Bia's raid on the box: where she would find or craft one is another road's.
+        InventoryOf(Bia).DarNoServidor(ItemTable.Named(TulmarBombaRegra.NomeDoItem[TulmarBombaRegra.C4]).Id, 1);
         await Seconds(0.5f);
         foreach (var hub in Live.All<TulmarCombateSync>().Where(hub => hub.IsSpawned)) hub.EnviarMeusCadeados();
     }
@@ -108,6 +112,17 @@ sealed class LockRoad : Road
         await Frames(3);
         Assert.Equal("", TulmarRodaDoCadeado.DicaAgora);
         await Actor.Picture("locked chest up close");
+
+        // With a charge in hand F sticks it: the box's card steps aside, and the press brings up no keypad.
+        await Until(() => Carried(ItemTable.Named(TulmarBombaRegra.NomeDoItem[TulmarBombaRegra.C4])) > 0);
+        TulmarBombaNaMao.Pegar(TulmarBombaRegra.C4);
+        await LookAt(() => padlock.Position);
+        await Until(() => TulmarBombaNaMao.Valida && !TulmarBauUI.NaTela, what: "the charge's green ghost, and no card of the box");
+        await Actor.Picture("charge at the locked chest");
+        await Press(Key.F);
+        await Read("Bomb stuck: GET AWAY!");
+        Assert.False(TulmarTecladoDeSenha.Aberto, "F with a charge in hand opened the box's keypad");
+        await WalkTo(Me.Position + (Me.Position - ChestPlace).WithY(0).Normalized * 8);
     }
 
     /// <summary>The barricadable door nearest the road's house.</summary>

@@ -3,7 +3,8 @@ using BrundaleGames;
 namespace Tulmar.Game;
 
 // The aim pill while no container is open: the chest in view and what F does to it; crouched at an empty chest of one's own
-// base, holding F packs it into the backpack.
+// base, holding F packs it into the backpack. While something in hand takes F for itself (a chest, a code lock or a raid
+// charge to put there), the pill keeps quiet, so that the press neither opens the chest nor brings up its keypad.
 public sealed partial class TulmarBauUI
 {
     const int OrdemDaPilula = 58;
@@ -20,7 +21,7 @@ public sealed partial class TulmarBauUI
 
     public static string TextoDaPilula => _i.Exists() && _i._pilulaTexto.Exists() ? _i._pilulaTexto.Text : "";
 
-    static bool PilulaCalada => TulmarBausDesenho.Quantos <= 0 || TulmarBauNaMao.Segurando || TulmarCodeLockNaMao.Segurando
+    static bool PilulaCalada => TulmarBausDesenho.Quantos <= 0 || TulmarBauNaMao.Segurando || TulmarCodeLockNaMao.Segurando || TulmarBombaNaMao.Segurando
         || TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto || TulmarLivroDaBancadaUso.Aberto
         || TulmarTecladoDeSenha.Aberto || TulmarCombateSync.Local is { ComTora: true } || TulmarCarregarTora.Carregando
         || TelaDoInventario.Aberta;
