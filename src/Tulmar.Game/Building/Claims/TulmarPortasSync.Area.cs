@@ -35,7 +35,16 @@ public sealed partial class TulmarPortasSync
     public IReadOnlyList<Vector2>? NosDaBase(int id) => GarantirArea().Nos(id);
 
     /// <summary>True while the area has work it could do now: a build begun or due, or pieces waiting to be merged.</summary>
-    bool AreaPorFazer => _area.Montando || (_precisaMontarArea && Clock.UnscaledTime >= _montarAreaDepois) || _pecasNovasDaArea.Count > 0;
+    bool AreaPorFazer =>
+        _lancando || _area.Montando || (_precisaMontarArea && Clock.UnscaledTime >= _montarAreaDepois) || _pecasNovasDaArea.Count > 0;
+
+    /// <summary>How many structures one step of a build lays into the model: a map holds thousands.</summary>
+    const int PecasLancadasPorPasso = 512;
+
+    /// <summary>Where the structures stood when the build began, laid into the model a share a step.</summary>
+    readonly List<Vector3> _aLancar = [];
+    int _lancadas;
+    bool _lancando;
 
     /// <summary>
     /// The model, brought up to date first: a build begun in earlier frames is finished, a full build runs when one is due,
@@ -60,7 +69,11 @@ public sealed partial class TulmarPortasSync
     /// <summary>One step: begin a due build, flood one cupboard of a build under way, or merge up to so many new pieces.</summary>
     void PassoDaArea(int quantas)
     {
-        if (_area.Montando)
+        if (_lancando)
+        {
+            LancarPecas(quantas == int.MaxValue ? int.MaxValue : PecasLancadasPorPasso);
+        }
+        else if (_area.Montando)
         {
             if (!_area.MontarUm()) TerminarMontagem();
         }
@@ -117,8 +130,9 @@ public sealed partial class TulmarPortasSync
     }
 
     /// <summary>
-    /// Lays every structure and cupboard into an empty model, a step of its own; the claims are flooded by the steps that
-    /// follow, the first of them too.
+    /// Begins a build from the structures and cupboards as they stand now: the cupboards go into an empty model at once, the
+    /// structures' places are noted and laid into it a share a step (a map holds thousands), and the claims are flooded by
+    /// the steps that follow. What arrives meanwhile waits to be merged after the build, as it does while the claims flood.
     /// </summary>
     void ComecarMontagem()
     {
@@ -126,11 +140,24 @@ public sealed partial class TulmarPortasSync
         _montarAreaDepois = 0;
         _pecasNovasDaArea.Clear();
         _area.Limpar();
-        foreach (var peca in _pecasBase.Values) _area.Peca(peca.Pos);
-        foreach (var trecho in _trechos.Values) _area.Peca(trecho.Pos);
-        foreach (var tabua in _tabuas.Values) _area.Peca(tabua.Pos);
-        foreach (var torre in _torres.Values) _area.Peca(torre.Pos);
+        _aLancar.Clear();
+        foreach (var peca in _pecasBase.Values) _aLancar.Add(peca.Pos);
+        foreach (var trecho in _trechos.Values) _aLancar.Add(trecho.Pos);
+        foreach (var tabua in _tabuas.Values) _aLancar.Add(tabua.Pos);
+        foreach (var torre in _torres.Values) _aLancar.Add(torre.Pos);
         foreach (var (id, bandeira) in _bandeiras) _area.Armario(id, bandeira.Pos, bandeira.Equipe != 0);
+        (_lancadas, _lancando) = (0, true);
+    }
+
+    /// <summary>Lays so many of the noted structures into the model; the last share begins the flood of the claims.</summary>
+    void LancarPecas(int quantas)
+    {
+        var ate = (int)Math.Min(_aLancar.Count, (long)_lancadas + quantas);
+        for (; _lancadas < ate; _lancadas++) _area.Peca(_aLancar[_lancadas]);
+        if (_lancadas < _aLancar.Count) return;
+
+        (_lancando, _lancadas) = (false, 0);
+        _aLancar.Clear();
         _area.ComecarMontagem();
     }
 
