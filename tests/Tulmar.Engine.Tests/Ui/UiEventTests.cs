@@ -26,6 +26,24 @@ public sealed class UiEventTests : UiTestBase
     }
 
     [Fact]
+    public void APressAndAReleaseWithinOneFrameAreAClick()
+    {
+        // At a few frames a second the pointer's move, the press and the release all come between two frames.
+        var button = Listen(Box(Screen, 100, 100), "a");
+        var clicked = 0;
+        Button.On(button.Object, () => clicked++);
+        Input.Mouse.MoveTo(button.WorldBounds.Center);
+        Input.Tap(Key.Mouse0);
+        Host.Step(2);
+
+        Input.Tap(Key.Mouse0);
+        Host.Step(2);
+
+        Assert.Equal(["enter a", "down a", "up a", "click a", "down a", "up a", "click a"], heard);
+        Assert.Equal(2, clicked);
+    }
+
+    [Fact]
     public void FingersAreIndependentAndACancelledOneDoesNotClick()
     {
         Input.Touchscreen.Hold(0, Listen(Box(Screen, 100, 100), "a").WorldBounds.Center);

@@ -51,6 +51,9 @@ public sealed partial class TulmarTrabalhoNaTora
             var barra = TulmarTabuaLivre.Ret("Barra", painel, Anchor.Bottom, new Vector2(0, 3), new Vector2(540, 6));
             _barra = barra.Add(new Image { Color = CorDaBarra, Fill = ImageFill.FromLeft });
             _texto = TulmarTabuaLivre.Rotulo(painel, "", 22);
+
+            // The log's card, which follows the log down the screen as it is sawn, and the short notice keep above the pill.
+            TulmarFaixaDeBaixo.RegistrarPainel(_pilula);
         }
 
         var passou = Clock.UnscaledTime - _comecou;
