@@ -133,6 +133,21 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void The_server_browser_asks_for_the_players_clan_once_while_none_is_known()
+    {
+        using var site = new LoopbackSite();
+        site.Serve("/api/cla", """{"ok":true,"estado":"ok","cla":{"id":4,"tag":"LOB","nome":"Lobos"}}""");
+        SignInWithPass(site);
+        Home.AbrirServidores(TulmarPaginaDeServidores.FiltroTodos);
+        host.AwaitUntil(() => TulmarCla.Ultimo?.cla?.tag == "LOB");
+
+        Home.VoltarAoInicio();
+        Home.AbrirServidores(TulmarPaginaDeServidores.FiltroTodos);
+        host.Run(1);
+        Assert.Single(site.Requests, path => path.StartsWith("/api/cla", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void The_queue_listens_only_to_its_server()
     {
         SignIn();

@@ -51,6 +51,9 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         Filtrar(filtro);
         _quemJoga.Iniciar();
         _proximoPedido = 0;
+
+        // Clan mates in the list of who is playing are known by the player's own clan, which the lobby may not have asked yet.
+        if (TulmarCla.Ultimo is null && !TulmarCla.Pedindo && TulmarLoginGoogle.Logado) TulmarCla.Pedir("ver", "", "", null);
     }
 
     public void Esconder() => Object.SetActive(false);
