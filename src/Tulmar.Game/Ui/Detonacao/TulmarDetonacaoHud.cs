@@ -143,12 +143,18 @@ public sealed partial class TulmarDetonacaoHud : Component
         _botaoIniciar.SetActive(false);
     }
 
+    /// <summary>
+    /// The hint's place: over the weapon cards, or, while the bomb is in hand, higher, clear of the drop button and the action
+    /// offer that come up above the bomb's card, whose labels it would cross.
+    /// </summary>
+    static readonly Vector2 LugarDaDica = new(0, -250), LugarDaDicaComBomba = new(0, -95);
+
     void MontarAvisos()
     {
         _aviso = Anton(Txt(_raiz, "", 72, Claro, new(0, 250), new(1400, 96)), 4);
         _subAviso = Legivel(Txt(_raiz, "", 30, Apagado, new(0, 186), new(1400, 44)));
         _mensagem = Legivel(Txt(_raiz, "", 28, new Color(1, 0.78f, 0.55f), new(0, 130), new(1200, 40), negrito: true));
-        _dica = Legivel(Txt(_raiz, "", 24, Claro, new(0, -250), new(1000, 36)));
+        _dica = Legivel(Txt(_raiz, "", 24, Claro, LugarDaDica, new(1000, 36)));
     }
 
     void MontarAcao()
@@ -232,6 +238,8 @@ public sealed partial class TulmarDetonacaoHud : Component
         }
 
         Mudar(_dica, Dica(p, eu, info, meuTime));
+        var lugarDaDica = _bombaNaMao ? LugarDaDicaComBomba : LugarDaDica;
+        if (_dica.Rect.AnchoredPosition != lugarDaDica) _dica.Rect.AnchoredPosition = lugarDaDica;
         AtualizarArmas(p, eu, vivo);
         AtualizarObservador(p, eu, meuTime, vivo, temEu && info.Aguardando);
         AtualizarNomes(p, eu, meuTime);
