@@ -94,6 +94,8 @@ sealed class ScreensBenchmark : Benchmark
         Report("ahead_s", watch.Elapsed.TotalSeconds);
         Report("ahead_frames", building.Count);
         Report("ahead_frame_game_ms_max", building.DefaultIfEmpty().Max());
+        Report("ahead_manual_step_ms_max", ScreensAhead.LongestPictureStep.Ms);
+        Console.WriteLine($"# the manual's longest step after the loading screen: {ScreensAhead.LongestPictureStep.Picture}");
 
         var steady = Enumerable.Range(0, SteadyFrames).Select(_ => Paced(host) - Graphics.LastFrame.DriverMs).Order().ToArray();
         Report("steady_frame_game_ms_p50", steady[steady.Length / 2]);

@@ -36,12 +36,19 @@ public sealed class ScreensAhead : Component
     /// <summary>True once everything is built.</summary>
     public static bool Done => instance.Exists() && Volatile.Read(ref instance.finished) == Threads;
 
+    /// <summary>
+    /// The longest that the main thread spent on one step of a manual picture's gathering, or on painting its first spread,
+    /// after the loading screen lifted, and the picture it was; for the benchmark.
+    /// </summary>
+    public static (double Ms, string Picture) LongestPictureStep { get; private set; }
+
     /// <summary>True once everything is built and on the graphics card, the map's screen built and the manual's first spread painted.</summary>
     public static bool Ready => Done && instance!.drawn.IsEmpty && instance.mapBuilt && (instance.manualPainted || instance.pictures.Count == 0);
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Install()
     {
+        LongestPictureStep = (0, "");
         if (App.IsHeadless || instance.Exists()) return;
 
         instance = SceneObject.Persistent(nameof(ScreensAhead)).Add<ScreensAhead>();
@@ -72,7 +79,10 @@ public sealed class ScreensAhead : Component
         while (nextRow == rows.Count && nextPicture < pictures.Count && (behind || watch.Elapsed.TotalMilliseconds < ModelsMsPerFrame))
         {
             gathering ??= ManualPictures.GatherAhead(pictures[nextPicture]).GetEnumerator();
-            if (gathering.MoveNext()) continue;
+            var step = Stopwatch.GetTimestamp();
+            var more = gathering.MoveNext();
+            if (!behind) Longest(Stopwatch.GetElapsedTime(step).TotalMilliseconds, pictures[nextPicture]);
+            if (more) continue;
 
             gathering.Dispose();
             gathering = null;
@@ -101,7 +111,9 @@ public sealed class ScreensAhead : Component
         if (!manualPainted && pictures.Count > 0 && Done && drawn.IsEmpty && TulmarManualConfig.Carregar() is { } manual)
         {
             manualPainted = true;
+            var composing = Stopwatch.GetTimestamp();
             TulmarManualPaginas.PintarAntes(manual, TulmarManualNaMao.Plano);
+            if (!behind) Longest(Stopwatch.GetElapsedTime(composing).TotalMilliseconds, "first spread");
         }
     }
 
@@ -130,6 +142,11 @@ public sealed class ScreensAhead : Component
         {
             new Thread(Draw) { IsBackground = true, Name = "Screens ahead", Priority = ThreadPriority.BelowNormal }.Start();
         }
+    }
+
+    static void Longest(double ms, string picture)
+    {
+        if (ms > LongestPictureStep.Ms) LongestPictureStep = (ms, picture);
     }
 
     void ForTheMap(string path)
