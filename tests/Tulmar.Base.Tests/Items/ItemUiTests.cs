@@ -65,13 +65,16 @@ public sealed class ItemUiTests : ItemWorld
         Assert.Equal(moves ? "-, Wood x 5" : "Wood x 5, -", Contents(box));
     }
 
-    // A picture laid over two cells hides the thin gap between them: a press or a drop there takes the cell beside it.
+    // A picture laid over two cells hides the thin gap between them: a press or a drop there takes the cell beside it. The
+    // middle of a picture two cells high and an even number wide, such as the axe's, is where four cells' corners meet.
     [Theory]
-    [InlineData(true, "-, Wood x 5")]
-    [InlineData(false, "Wood x 5, -")]
-    public void APressOrADropOnTheGapBetweenTwoCellsTakesTheCellBesideIt(bool pressOnTheGap, string expected)
+    [InlineData(true, false, "-, Wood x 5")]
+    [InlineData(false, false, "Wood x 5, -")]
+    [InlineData(true, true, "-, Wood x 5")]
+    [InlineData(false, true, "Wood x 5, -")]
+    public void APressOrADropOnTheGapBetweenTwoCellsTakesTheCellBesideIt(bool pressOnTheGap, bool onACorner, string expected)
     {
-        var (box, views) = DragRig(51, woodAt: pressOnTheGap ? 0 : 1);
+        var (box, views) = DragRig(51, woodAt: pressOnTheGap ? 0 : 1, diagonal: onACorner);
         var gap = (views[0].WorldBounds.Center + views[1].WorldBounds.Center) / 2;
         var (from, to) = pressOnTheGap ? (gap, views[1].WorldBounds.Center) : (views[1].WorldBounds.Center, gap);
         Input.Mouse.MoveTo(from);
@@ -87,8 +90,10 @@ public sealed class ItemUiTests : ItemWorld
         Assert.Equal(expected, Contents(box));
     }
 
-    /// <summary>Two slots of 100 side by side, their centres this far either side of the middle, one holding five wood.</summary>
-    (ItemContainer Box, UiRect[] Views) DragRig(float apart, int woodAt = 0)
+    /// <summary>
+    /// Two slots of 100 side by side (or corner to corner), their centres this far either side of the middle, one holding five wood.
+    /// </summary>
+    (ItemContainer Box, UiRect[] Views) DragRig(float apart, int woodAt = 0, bool diagonal = false)
     {
         var box = Box(2).Build();
         box.SetItemAtIndex(woodAt, Stack(Wood, 5));
@@ -96,7 +101,7 @@ public sealed class ItemUiTests : ItemWorld
         canvas.Object.Add<CharacterUI>();
         var views = box.GetSlots().Select((slot, i) =>
         {
-            var view = canvas.Object.AddImage($"Slot{i}", Color.White, catchesPointer: true).Rect.Place(Anchor.Center, new((i * 2 - 1) * apart, 0), new(100));
+            var view = canvas.Object.AddImage($"Slot{i}", Color.White, catchesPointer: true).Rect.Place(Anchor.Center, new((i * 2 - 1) * apart, diagonal ? (i * 2 - 1) * apart : 0), new(100));
             view.Object.Add<ItemSlotUI>().AttachToSlot(slot);
             return view;
         }).ToArray();

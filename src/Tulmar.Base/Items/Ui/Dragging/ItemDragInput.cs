@@ -99,8 +99,11 @@ public sealed class ItemDragInput : CharacterUIBehaviour, IInputBehaviour
         return ResolverSlot == null ? view : ResolverSlot(hit, view);
     }
 
-    /// <summary>A few pixels either way: the thin gap between two cells, hidden under a picture that covers both.</summary>
-    static readonly Vector2[] Beside = [new(-3, 0), new(3, 0), new(0, -3), new(0, 3)];
+    /// <summary>
+    /// A few pixels either way: the thin gap between two cells, hidden under a picture that covers both, and the crossing where
+    /// four cells' corners meet, which is the middle of a picture two cells high and an even number wide.
+    /// </summary>
+    static readonly Vector2[] Beside = [new(-3, 0), new(3, 0), new(0, -3), new(0, 3), new(-3, -3), new(3, -3), new(-3, 3), new(3, 3)];
 
     /// <summary>The slot at a point; a press or a drop on the gap between two cells takes the cell beside it.</summary>
     static ItemSlotUIBase? SlotAt(RaycastManagerUI rays, Vector2 point)
