@@ -63,6 +63,69 @@ public sealed class MovementTests : IDisposable
         }
     }
 
+    // A town house's window as the architect builds its wall (a solid sill 1 m high), and a log house's window wall as its
+    // logs lay their colliders (between two more walls, so that a body sliding along it finds no end), both along X with the
+    // room on -Z. Walked at from inside, squarely and at an angle, no body leaves the room without a climb; walked into the
+    // corner of the sill and a side, it is not held there.
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(false, 40)]
+    [InlineData(true, 0)]
+    [InlineData(true, -40)]
+    public void AWindowIsNotWalkedOutOfFromInsideAndItsCornersLetGo(bool deToras, float yaw)
+    {
+        var janela = deToras ? ParedeDeTorasComJanela() : Place(Wall.Build(new BuildingPlan("Casa", 8, 6, Palette.Plaster, Palette.Walnut) { Uses = [] },
+            16, Palette.Plaster, Palette.Plaster, [Opening.Window(0)], new Rng(7)));
+        var rumo = Quaternion.FromYaw(yaw) * Vector3.Forward;
+        player.Motion.Teleport(new Vector3(0, 0.05f, 0) - rumo * 1.5f, Quaternion.FromYaw(yaw));
+        Input.Set(Key.W, true);
+        host.Run(2);
+        Assert.True(player.Position.Z < 0, $"walked out at {player.Position} in {State}");
+
+        foreach (var lado in (float[])[-1, 1])
+        {
+            // Along the wall at 40 degrees into the corner of a side and the sill, walking and then jumping; then back into the room.
+            var giro = -40 * lado;
+            player.Motion.Teleport(new Vector3(0.55f * lado, 0.05f, 0) - Quaternion.FromYaw(giro) * Vector3.Forward * 1.4f, Quaternion.FromYaw(giro));
+            Input.Set(Key.W, true);
+            host.Run(1.5);
+            Input.Set(Key.Space, true);
+            host.Run(1.5);
+            Input.Set(Key.Space, false);
+            Input.Set(Key.W, false);
+            host.Run(0.5);
+            var preso = player.Position;
+            if (preso.Z > 0.5f) continue;
+
+            Input.Set(Key.S, true);
+            host.Run(1);
+            Input.Set(Key.S, false);
+            Assert.True(Vector3.Distance(preso, player.Position) > 0.8f, $"held at {preso} in the corner on side {lado}, now {player.Position} in {State}");
+        }
+
+        Input.Set(Key.W, false);
+        janela.DestroyNow();
+    }
+
+    static SceneObject ParedeDeTorasComJanela()
+    {
+        var parede = new SceneObject("ParedeComJanela");
+        Span<Vector3> centros = stackalloc Vector3[4], meias = stackalloc Vector3[4];
+        for (var vaga = 0; vaga < TulmarBaseRegra.VagasDo(TulmarBaseRegra.ParedeJanela); vaga++)
+        {
+            var n = TulmarBaseRegra.CaixasDa(TulmarBaseRegra.ParedeJanela, vaga, centros, meias);
+            for (var b = 0; b < n; b++) new SceneObject("Tora", parede) { Position = centros[b] }.Add(new BoxCollider { Size = meias[b] * 2 });
+        }
+
+        foreach (var lado in (float[])[-1, 1])
+        {
+            var ao = new Vector3(lado * (TulmarBaseRegra.Meio + 3), TulmarBaseRegra.AlturaParede / 2, 0);
+            new SceneObject("AoLado", parede) { Position = ao }.Add(new BoxCollider { Size = new(6, TulmarBaseRegra.AlturaParede, 0.34375f) });
+        }
+
+        return parede;
+    }
+
     [Fact]
     public void AJumpLetsGoOfTheLadder()
     {

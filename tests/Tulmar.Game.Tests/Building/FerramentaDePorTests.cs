@@ -98,6 +98,12 @@ public sealed class FerramentaDePorTests
 
         Assert.False(TulmarFaixaDeBaixo.OutraNaTela(a));
         Assert.True(TulmarFaixaDeBaixo.OutraNaTela(b));
+
+        // Two tools out at once (a door in hand, the aim on one's cupboard): the first keeps its strip, never neither.
+        b.SetActive(true);
+        Assert.Equal((false, true), (TulmarFaixaDeBaixo.Escondida(a), TulmarFaixaDeBaixo.Escondida(b)));
+        a.SetActive(false);
+        Assert.False(TulmarFaixaDeBaixo.Escondida(b));
     }
 
     /// <summary>

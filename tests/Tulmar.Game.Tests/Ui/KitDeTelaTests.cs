@@ -79,6 +79,22 @@ public sealed class KitDeTelaTests : IDisposable
     }
 
     [Fact]
+    public void TheWarningLineStandsOnADarkStripAsWideAsItsTextAndGoesWithIt()
+    {
+        TulmarMedidorDeCombustivel.Aviso("Door ready");
+        host.Step();
+
+        var linha = TulmarMedidorDeCombustivel.Eu.GetAllInChildren<Label>().Single(l => l.Text == "Door ready");
+        var fundo = TulmarMedidorDeCombustivel.FundoDoAviso!;
+        Assert.True(fundo.Enabled);
+        Assert.InRange(fundo.Rect.Width, linha.PreferredWidth + 20, linha.PreferredWidth + 60);
+        Assert.Equal(linha.Rect.WorldBounds.Center.Y, fundo.Rect.WorldBounds.Center.Y, 1);
+
+        host.Run(3.1);
+        Assert.False(fundo.Enabled);
+    }
+
+    [Fact]
     public void AHoldButtonLetsGoWhenTheFingerSlidesOff()
     {
         var estados = new List<bool>();

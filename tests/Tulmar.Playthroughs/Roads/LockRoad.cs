@@ -281,6 +281,9 @@ sealed class LockRoad : Road
         await Press(Key.F);
         await Until(() => TulmarTecladoDeSenha.Aberto);
         await Actor.Picture("keypad");
+
+        // A stranger is asked for the code and offered nothing else.
+        Assert.DoesNotContain(Live.All<Label>(), label => label.IsRunning && label.VisibleText == "CHANGE CODE" && label.Object.Path.Contains("TulmarTecladoTela"));
         var health = MyHealth.VidaEspelhada;
         await Keypad("0000");
         await Until(() => TulmarTecladoDeSenha.UltimoStatus.StartsWith("Wrong code", StringComparison.Ordinal) && MyHealth.VidaEspelhada < health);

@@ -43,8 +43,9 @@ public static class TulmarFaixaDeBaixo
     /// <summary>Whether another registered screen than <paramref name="eu"/> shows in the scene; gone screens are forgotten.</summary>
     public static bool OutraNaTela(object? eu) => Mostra(_telas, eu);
 
-    static bool Mostra(List<object> lista, object? eu)
+    static bool Mostra(List<object> lista, object? eu, bool soAntes = false)
     {
+        var antes = !soAntes || !lista.Contains(eu!);
         for (var i = lista.Count - 1; i >= 0; i--)
         {
             var tela = lista[i];
@@ -60,17 +61,25 @@ public static class TulmarFaixaDeBaixo
                 continue;
             }
 
-            if (!ReferenceEquals(tela, eu) && objeto.IsActive) return true;
+            if (ReferenceEquals(tela, eu))
+            {
+                antes = true;
+                continue;
+            }
+
+            if (antes && objeto.IsActive) return true;
         }
 
         return false;
     }
 
     /// <summary>
-    /// Whether the strip <paramref name="eu"/> steps aside: another strip shows, or a screen is open over the world. The house
-    /// pieces' wheel is not such a screen: it is worked over the house tool's strip.
+    /// Whether the strip <paramref name="eu"/> steps aside: a strip registered before it shows, or a screen is open over the
+    /// world. Two tools out in the same frame (the door in hand while the aim rests on one's cupboard) would otherwise each
+    /// step aside for the other and leave the player with a ghost and no line saying why; the one that came first keeps the
+    /// bottom. The house pieces' wheel is not such a screen: it is worked over the house tool's strip.
     /// </summary>
-    public static bool Escondida(object? eu) => (TulmarTelas.TelaPorCima && !TulmarRodaDaCasa.Aberta) || OutraNaTela(eu);
+    public static bool Escondida(object? eu) => (TulmarTelas.TelaPorCima && !TulmarRodaDaCasa.Aberta) || Mostra(_telas, eu, soAntes: true);
 
     /// <summary>Whether a hand-held furniture or claim tool is out.</summary>
     public static bool ItemNaMao => TulmarFerramentaDePor.NaMao.Exists();

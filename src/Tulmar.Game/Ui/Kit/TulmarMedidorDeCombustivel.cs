@@ -14,11 +14,16 @@ public sealed class TulmarMedidorDeCombustivel : Component
     // The gauge's line and bar below the top of the screen, and how much lower they stand under the squad's row of names.
     const float AlturaDoTexto = -56, AlturaDaBarra = -78, SobAEquipe = 22;
 
+    // The warning line below the middle of the screen, and the dark strip under it, which keeps it legible over a bright wall
+    // or the sky as the short notice's strip does: as wide as the text with a margin each side. Both lines are as wide at most.
+    const float AlturaDoAviso = -140, LarguraDaLinha = 900, AlturaDoFundoDoAviso = 48, MargemDoAviso = 22;
+    static readonly Color CorDoFundoDoAviso = new(0.08f, 0.08f, 0.08f, 0.82f);
+
     static readonly Color Normal = new(1, 0.82f, 0.3f), NaReserva = new(0.95f, 0.25f, 0.2f);
     static TulmarMedidorDeCombustivel? _eu;
 
     Canvas _canvas = null!;
-    Image _fundo = null!, _barra = null!;
+    Image _fundo = null!, _barra = null!, _fundoDoAviso = null!;
     Label _texto = null!, _aviso = null!;
     TulmarLegendaDeTeclas _teclas = null!;
     float _mostrarAte, _avisoAte, _teclasAte, _nivel = -1, _abaixo;
@@ -32,11 +37,17 @@ public sealed class TulmarMedidorDeCombustivel : Component
     /// <summary>Whether the row of the car's keys shows.</summary>
     public static bool TeclasNaTela => _eu.Exists() && _eu._teclas.Objeto.IsActiveSelf;
 
+    /// <summary>The dark strip under the warning line, for checks.</summary>
+    public static Image? FundoDoAviso => _eu.Exists() ? _eu._fundoDoAviso : null;
+
     /// <summary>Shows a warning, already in the player's language, in the middle of the screen.</summary>
     public static void Aviso(string? texto)
     {
-        Eu._aviso.Text = TulmarTeclas.TrocarF(texto ?? "");
-        Eu._avisoAte = Clock.UnscaledTime + DuracaoDoAviso;
+        var eu = Eu;
+        eu._aviso.Text = TulmarTeclas.TrocarF(texto ?? "");
+        eu._avisoAte = Clock.UnscaledTime + DuracaoDoAviso;
+        eu._fundoDoAviso.Rect.Width = eu._aviso.Text.Length == 0 ? 0
+            : MathF.Min(eu._aviso.PreferredWidth, LarguraDaLinha) + 2 * MargemDoAviso;
     }
 
     [Startup(StartupPhase.Earliest)]
@@ -79,7 +90,10 @@ public sealed class TulmarMedidorDeCombustivel : Component
         _barra = Object.AddImage("Barra", Normal);
         _barra.Rect.Place(Anchor.Top, new(-LarguraDaBarra / 2, AlturaDaBarra), new(0, 8), Anchor.Left);
         _texto = Linha("Texto", Anchor.Top, AlturaDoTexto, 20);
-        _aviso = Linha("Aviso", Anchor.Center, -140, 26);
+        _fundoDoAviso = Object.AddImage("FundoDoAviso", CorDoFundoDoAviso);
+        _fundoDoAviso.Rect.Place(Anchor.Center, new(0, AlturaDoAviso), new(0, AlturaDoFundoDoAviso));
+        _fundoDoAviso.CatchesPointer = false;
+        _aviso = Linha("Aviso", Anchor.Center, AlturaDoAviso, 26);
         _teclas = new TulmarLegendaDeTeclas(Object.AddRect("Teclas").Place(Anchor.Bottom, new(0, 110), Vector2.Zero).Object, 0, 0);
         _teclas.Objeto.SetActive(false);
         _canvas.Enabled = false;
@@ -89,6 +103,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
     {
         _fundo.Enabled = _barra.Enabled = _texto.Enabled = Clock.UnscaledTime < _mostrarAte;
         _aviso.Enabled = Clock.UnscaledTime < _avisoAte;
+        _fundoDoAviso.Enabled = _aviso.Enabled && _fundoDoAviso.Rect.Width > 0;
         var teclas = Clock.UnscaledTime < _teclasAte && !TulmarTeclas.MaoNaTela;
         if (_teclas.Objeto.IsActiveSelf != teclas) _teclas.Objeto.SetActive(teclas);
         _canvas.Enabled = _fundo.Enabled || _aviso.Enabled || teclas;
@@ -129,7 +144,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
 
     PlainLabel Linha(string nome, Vector2 ancora, float y, float letra)
     {
-        var linha = Object.AddRect(nome).Place(ancora, new(0, y), new(900, 40)).Object;
+        var linha = Object.AddRect(nome).Place(ancora, new(0, y), new(LarguraDaLinha, 40)).Object;
         linha.Add(new Outline { Color = Color.Black.WithAlpha(0.8f) });
         return linha.Add(new PlainLabel { FontSize = letra, Alignment = Alignment.Center, CatchesPointer = false });
     }
