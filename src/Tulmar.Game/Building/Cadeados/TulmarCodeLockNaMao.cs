@@ -173,14 +173,20 @@ public sealed class TulmarCodeLockNaMao : Component
             var peito = eu.Position + Vector3.Up * 1.4f;
             var perto = Vector3.Distance(origem, peito);
             var raio = new Ray(origem, direcao);
-            if (NaMira(loja.Bandeiras.Rede.Select(par => (par.Key, par.Value.Pos + Vector3.Up)), origem, direcao, perto + AlcanceDoArmario) is >= 0 and var mastro)
+
+            // A house door under the aim wins over a cupboard or a box that stands behind it, which the line of sight to
+            // their middles passes through the closed door to reach.
+            var daCasa = TulmarPortasDaCasa.NaMira(raio, peito, AlcanceDaPortaCasa, out var parede) ? parede : -1;
+            var naPorta = daCasa >= 0 && TulmarBaseDesenho.Tem(daCasa, out var peca)
+                ? Vector3.Dot(TulmarPortaDaCasaRegra.Centro(peca.Dados) - origem, direcao) : float.MaxValue;
+            if (NaMira(loja.Bandeiras.Rede.Select(par => (par.Key, par.Value.Pos + Vector3.Up)), origem, direcao, perto + AlcanceDoArmario, naPorta) is >= 0 and var mastro)
                 (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoMastro, mastro);
-            else if (NaMira(loja.Baus.Rede.Select(par => (par.Key, par.Value.Pos)), origem, direcao, perto + AlcanceDoBau) is >= 0 and var bau)
+            else if (NaMira(loja.Baus.Rede.Select(par => (par.Key, par.Value.Pos)), origem, direcao, perto + AlcanceDoBau, naPorta) is >= 0 and var bau)
                 (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoBau, bau);
             else if (TulmarAlcapoes.NaMira(raio, peito, AlcanceDoAlcapao, out var teto))
                 (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoAlcapao, teto);
-            else if (TulmarPortasDaCasa.NaMira(raio, peito, AlcanceDaPortaCasa, out var parede))
-                (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoPortaCasa, parede);
+            else if (daCasa >= 0)
+                (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoPortaCasa, daCasa);
         }
 
         if (_alvoId < 0) return;
@@ -190,10 +196,10 @@ public sealed class TulmarCodeLockNaMao : Component
             _motivo = _alvoTipo == TulmarPortasSync.AlvoPorta ? T("Esta porta não aceita Code Lock", "This door can't take a Code Lock") : T("Aqui não dá", "Not here");
     }
 
-    /// <summary>The nearest target whose middle the line of sight passes within reach.</summary>
-    static int NaMira(IEnumerable<(int Id, Vector3 Meio)> alvos, Vector3 origem, Vector3 direcao, float alcance)
+    /// <summary>The nearest target whose middle the line of sight passes within reach, and nearer than <paramref name="antesDe"/>.</summary>
+    static int NaMira(IEnumerable<(int Id, Vector3 Meio)> alvos, Vector3 origem, Vector3 direcao, float alcance, float antesDe = float.MaxValue)
     {
-        var (melhor, menor) = (-1, float.MaxValue);
+        var (melhor, menor) = (-1, antesDe);
         foreach (var (id, meio) in alvos)
         {
             var ao = Vector3.Dot(meio - origem, direcao);
