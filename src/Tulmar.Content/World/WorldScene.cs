@@ -103,7 +103,9 @@ static class WorldScene
         MapDoors.Build(world);
         TulmarBarricadasConfig.Carregar()?.MapaDoAsfalto = AsphaltMap.Of(world.Land);
         RoadBuilder.Build(new SceneObject("MapaNovo_Estradas"), world.Roads);
-        WaterBuilder.Build(new SceneObject("MapaNovo_Agua"), world.Water);
+        // The sea and the fresh water hang from roots of their own, so that a look at the drawing's cost can take either away.
+        WaterBuilder.Build(new SceneObject("MapaNovo_Mar"), world.Water.Where(static sheet => !sheet.Fresh));
+        WaterBuilder.Build(new SceneObject("MapaNovo_AguaDoce"), world.Water.Where(static sheet => sheet.Fresh));
         WoodPlaces.Build(world);
         WaterPoints.Build(world);
         FuelPumps.Build(world);

@@ -54,7 +54,7 @@ public sealed partial class TulmarSondaDeCusto
 
         // The renderer has no reflection probes: the sky's light reaches every surface directly.
         P("sondas_de_reflexo", static () => null);
-        P("mar", () => Esconder(DasRaizes("MapaNovo_Mar", "MapaNovo_LimiteDoMar", "MapaNovo_Agua")));
+        P("mar", () => Esconder(DasRaizes("MapaNovo_Mar", "MapaNovo_LimiteDoMar")));
         P("agua_doce", () => Esconder(DasRaizes("MapaNovo_AguaDoce", "MapaNovo_AguaRascunho")));
         P("praia", () => Esconder([.. DasRaizes("MapaNovo_Praia"),
             .. Todos<Renderer>(r => r.Material?.Shader.Name.Contains("AreiaDaPraia", StringComparison.Ordinal) == true)]));
@@ -211,27 +211,35 @@ public sealed partial class TulmarSondaDeCusto
         };
     }
 
-    static Action? Particulas()
+    /// <summary>
+    /// Pauses the systems that play, each without its children, and hides them all. The undo lets the paused ones go on where
+    /// they stood: a burst that had ended its emission and only had particles left in the air is not fired a second time.
+    /// </summary>
+    internal static Action? Particulas()
     {
         var sistemas = Todos<ParticleEmitter>(_ => true);
         if (sistemas.Count == 0) return null;
 
-        var tocando = sistemas.Where(s => s.IsPlaying).ToList();
-        foreach (var s in tocando) s.Stop(withChildren: false);
+        var pausados = sistemas.Where(s => s.IsPlaying && !s.IsPaused).ToList();
+        foreach (var s in pausados) s.IsPaused = true;
         var mostrar = Esconder(sistemas);
         return () =>
         {
-            foreach (var s in tocando.Where(s => s.Exists())) s.Play(withChildren: false);
+            foreach (var s in pausados.Where(s => s.Exists())) s.IsPaused = false;
             mostrar?.Invoke();
         };
     }
 
-    /// <summary>The voice component off; on again, it finds its channel gone and joins by itself a few seconds later.</summary>
+    /// <summary>
+    /// The voice component off and out of its channels; on again, it finds its channel gone and joins by itself a few seconds
+    /// later.
+    /// </summary>
     static Action? VozDesligada()
     {
         if (TulmarVoz.Instancia is not { Enabled: true } voz || !TulmarVoz.Pronto) return null;
 
         voz.Enabled = false;
+        voz.SairDosCanais();
         return () =>
         {
             if (voz.Exists()) voz.Enabled = true;

@@ -192,6 +192,18 @@ public sealed partial class TulmarVoz : Component
         _saindo = false;
     }
 
+    /// <summary>
+    /// Leaves the channels without waiting for anything: nothing more is heard or played until the voice joins again by itself,
+    /// as after a dropped channel, some seconds later.
+    /// </summary>
+    public void SairDosCanais()
+    {
+        if (!_pronto) return;
+
+        _tentarDeNovoEm = Clock.UnscaledTime + DeNovoAposQueda;
+        Sair();
+    }
+
     /// <summary>The name that the server publishes on every body, or one made from its address.</summary>
     public static string NomeDoCanal()
     {
