@@ -222,9 +222,10 @@ public sealed partial class TulmarAdmin
             var f = FrentePlana(corpo);
             if (item == TulmarBauRegra.IdTora)
             {
+                // Each log lies across the facing. Spread across it too, the logs overlapped end to end and each came to rest on
+                // the one before, a pile too high to step over with its ends in the air; a row along the facing lies on the ground.
                 n = Math.Min(n, MaximoDeToras);
-                var direita = Vector3.Cross(Vector3.UnitY, f);
-                for (var i = 0; i < n; i++) TulmarArvoresRede.CriarToraSolta(corpo.Position + direita * ((i - (n - 1) / 2f) * EntreToras), f);
+                for (var i = 0; i < n; i++) TulmarArvoresRede.CriarToraSolta(corpo.Position + f * (i * EntreToras), f);
             }
             else
             {

@@ -285,6 +285,24 @@ public sealed class AdminTests : IDisposable
         Assert.False(_rede.Server.Clients.ContainsKey(bia.Client.ClientId));
     }
 
+    // Laid spread across the facing, each log came to rest on the one before: a pile too high to step over, with ends in the air.
+    [Fact]
+    public void Pulled_logs_lie_each_on_the_ground_in_a_row_ahead_of_the_admin()
+    {
+        Subir("-servidor", "-adminsenha", Certa, "-admincontas", Conta);
+        new SceneObject("Chão").Add(new BoxCollider { Center = Vector3.Down / 2, Size = new(100, 1, 100) });
+        var ana = Entrar("Ana");
+        Corpo(ana, Vector3.Zero);
+        _host.RunUntil(() => TulmarInventorySync.DoCliente(ana.Client.ClientId) is { ProntoNoServidor: true });
+        Assert.True(Pedir(ana, TulmarAdmin.Senha, Certa).Ok);
+
+        Assert.StartsWith("10 × ", Pedir(ana, TulmarAdmin.PuxarItem, item: TulmarBauRegra.IdTora, quantos: 50).Texto);
+        var toras = TulmarMadeiraSolta.SoltasNoServidor.OfType<TulmarToraSolta>().Select(tora => tora.Object.Position).ToList();
+        Assert.Equal(10, toras.Count);
+        Assert.All(toras, onde => Assert.InRange(onde.Y, -0.01f, 0.01f));
+        Assert.All(toras, onde => Assert.InRange(Vector3.Dot(onde, Vector3.Forward), 0.9f, 8));
+    }
+
     [Fact]
     public void Observing_hides_the_admin_until_he_stops_unless_he_keeps_it_and_the_views_name_what_a_player_holds_and_where_he_went()
     {
