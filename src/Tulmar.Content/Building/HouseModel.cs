@@ -30,9 +30,50 @@ static class HouseModel
         ToraRaio = LogRadius,
         Toco = Stump(),
         TocoAltura = StumpHeight,
-        Material = new Material(Shader.Lit) { Name = "Tulmar_Casa", Texture = Atlas() },
+        Material = new Material(Shader.Lit) { Name = "Tulmar_Casa", Texture = TakeAtlas() },
         EscadaDoAlcapao = Assets.Require<Template>(LadderPath),
     });
+
+    /// <summary>The atlas being painted on a worker, until the house's settings take it.</summary>
+    static Task<Texture>? painting;
+
+    /// <summary>Set once the settings have their atlas, which they keep for the life of the process.</summary>
+    static bool taken;
+
+    /// <summary>True while the atlas is still being painted ahead: the settings built now would wait for it.</summary>
+    public static bool AtlasPainting => Volatile.Read(ref painting) is { IsCompleted: false };
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Reset() => (painting, taken) = (null, false);
+
+    /// <summary>
+    /// A player's game paints the atlas on a worker once its first scene stands, well before a house or the manual's first
+    /// house picture asks for the settings, so that their building on the main thread never paints its 4,096 pixels square.
+    /// </summary>
+    [Startup(StartupPhase.AfterFirstScene)]
+    internal static void PaintAhead()
+    {
+        if (!App.IsHeadless && !taken) PaintAtlasAhead();
+    }
+
+    /// <summary>Starts painting the atlas on a worker, once; the house's settings built later take that picture.</summary>
+    internal static Task<Texture> PaintAtlasAhead()
+    {
+        var started = new Task<Texture>(Atlas);
+        if (Interlocked.CompareExchange(ref painting, started, null) is { } running) return running;
+
+        started.Start(TaskScheduler.Default);
+        return started;
+    }
+
+    /// <summary>The atlas painted ahead, waited for if it is still being painted, or else painted here.</summary>
+    static Texture TakeAtlas()
+    {
+        var atlas = Interlocked.Exchange(ref painting, null)?.GetAwaiter().GetResult() ?? Atlas();
+        atlas.Apply();
+        taken = true;
+        return atlas;
+    }
 
     const string LadderPath = "Construcao/EscadaDoAlcapao";
     const float LadderLength = 2.87f, LadderWidth = 0.5f, RungStep = 0.29f;
@@ -218,8 +259,11 @@ static class HouseModel
         return Color.Lerp(PlankLight, PlankDark, grain * 0.55f + knot + 0.1f * Hash((int)(u * 64), (int)(v * 256)));
     }, "Q_GraoDaTabua");
 
-    /// <summary>The house atlas: untouched pixels stay a neutral wood brown, so a stray UV never shows a hole.</summary>
-    static Texture Atlas()
+    /// <summary>
+    /// The house atlas: untouched pixels stay a neutral wood brown, so a stray UV never shows a hole. It touches nothing but
+    /// its own pixels, so any thread may paint it; the house's settings apply it.
+    /// </summary>
+    internal static Texture Atlas()
     {
         var atlas = new Texture(Side, Side) { Name = "Q_AtlasDaCasa", Mipmaps = true };
         Array.Fill(atlas.Pixels, (Color32)Neutral);
@@ -243,7 +287,6 @@ static class HouseModel
         Paint(atlas, 1844, 4050, 12, 12, (_, _) => BarnTrim);
         Paint(atlas, 400, 3040, 20, 20, (x, y) => Color.Lerp(MetalColor, Rust, Hash(x / 3, y / 5) > 0.8f ? 0.35f : 0.08f * Hash(x, y)));
         Paint(atlas, 3060, 3560, 560, 536, (x, y) => Plate(x, y));
-        atlas.Apply();
         return atlas;
     }
 

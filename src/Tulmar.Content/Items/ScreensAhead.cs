@@ -75,8 +75,13 @@ public sealed class ScreensAhead : Component
             ForTheMap(row.IconPath);
         }
 
+        // The house's settings take the atlas painted on a worker since the first scene: under the loading screen if it still
+        // stands, else with the first house picture's first step; never while it is being painted, which would wait for it.
+        var atlasPainted = !HouseModel.AtlasPainting;
+        if (behind && atlasPainted) TulmarBaseConfig.Carregar();
+
         // The manual's pictures after the items': a part of one a step, and the picture to the threads once it is whole.
-        while (nextRow == rows.Count && nextPicture < pictures.Count && (behind || watch.Elapsed.TotalMilliseconds < ModelsMsPerFrame))
+        while (atlasPainted && nextRow == rows.Count && nextPicture < pictures.Count && (behind || watch.Elapsed.TotalMilliseconds < ModelsMsPerFrame))
         {
             gathering ??= ManualPictures.GatherAhead(pictures[nextPicture]).GetEnumerator();
             var step = Stopwatch.GetTimestamp();
