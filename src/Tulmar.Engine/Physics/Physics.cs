@@ -16,9 +16,17 @@ public static partial class Physics
 
     internal static TriggerWatch TriggerWatch { get; private set; } = new(Tree);
 
+    /// <summary>
+    /// Whether the world moves its bodies and watches its triggers at every physics step. Off, bodies stand still and triggers
+    /// report nothing, while queries still see the colliders where they are; the components' own physics steps run either way.
+    /// </summary>
+    public static bool AutoSimulation { get; set; } = true;
+
     internal static void Step()
     {
         Tree.Tidy();
+        if (!AutoSimulation) return;
+
         Simulation.Step(Clock.PhysicsStep);
         TriggerWatch.Step();
     }
@@ -31,6 +39,7 @@ public static partial class Physics
         Simulation = new Simulation(Tree);
         TriggerWatch = new TriggerWatch(Tree);
         CollisionMatrix.Reset();
+        AutoSimulation = true;
 
         // Physics steps see the true poses; the rest of the frame sees them blended.
         FrameLoop.Add(FramePhase.Network, static () => Simulation.Show(1), int.MaxValue);

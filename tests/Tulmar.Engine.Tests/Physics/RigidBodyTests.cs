@@ -39,6 +39,19 @@ public class RigidBodyTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_world_that_waits_to_be_asked_holds_its_bodies_still_and_lets_them_fall_once_it_steps_again()
+    {
+        var body = Drop(new BoxCollider(), At(0, 10, 0));
+        Physics.AutoSimulation = false;
+        Host.Run(1);
+        Assert.Equal(Far.Y + 10, body.Position.Y, 0.001);
+
+        Physics.AutoSimulation = true;
+        Host.Run(0.5);
+        Assert.True(body.Position.Y < Far.Y + 9);
+    }
+
+    [Fact]
     public void Boxes_stack()
     {
         Floor();

@@ -100,8 +100,7 @@ public sealed partial class TulmarSondaDeCusto
         P("giroscopio", () => Desligar(Todos<Component>(c => c.Enabled && c.GetType().Name == OlharPeloGiroscopio)));
         P("scripts_do_mundo", () => Desligar(Todos<Component>(c => c.Enabled && ScriptsSeguros.Contains(c.GetType().Name))));
 
-        // The physics steps belong to the frame loop, which has no mode that stops them: there is nothing to switch off.
-        P("fisica", static () => null);
+        P("fisica", Fisica);
         P("resolucao_35", () => Escala(0.35f));
         P("resolucao_70", () => Escala(0.7f)).Descarte = 3;
         P("fps_60", () => Fps(60)).Descarte = 3;
@@ -176,6 +175,15 @@ public sealed partial class TulmarSondaDeCusto
         var antes = RenderQuality.RenderScale;
         RenderQuality.RenderScale = escala;
         return () => RenderQuality.RenderScale = antes;
+    }
+
+    /// <summary>The world's bodies held still: nothing asks for a step while the simulation waits to be asked.</summary>
+    internal static Action? Fisica()
+    {
+        if (!Physics.AutoSimulation) return null;
+
+        Physics.AutoSimulation = false;
+        return () => Physics.AutoSimulation = true;
     }
 
     static Action Fps(int fps)
