@@ -21,6 +21,20 @@ sealed class ButtonSet(int count)
     /// <summary>Down at this moment, before the frame's states are made.</summary>
     public bool Down(int button) => Has(button, State.Down);
 
+    /// <summary>A button is up that readers still see held, or will see pressed: its release is still to be seen.</summary>
+    public bool AnyReleaseUnseen
+    {
+        get
+        {
+            foreach (var state in _states)
+            {
+                if ((state & (State.Held | State.Struck)) != 0 && (state & State.Down) == 0) return true;
+            }
+
+            return false;
+        }
+    }
+
     public void Set(int button, bool down)
     {
         if ((uint)button >= count) return;

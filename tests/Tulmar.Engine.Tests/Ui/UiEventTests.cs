@@ -44,6 +44,21 @@ public sealed class UiEventTests : UiTestBase
     }
 
     [Fact]
+    public void TwoClicksBetweenTwoFramesAreTwoClicksEachWhereItWasMade()
+    {
+        // A page that takes a second to build leaves the player's next clicks between two frames.
+        var (a, b) = (Listen(Box(Screen, 100, 100), "a"), Listen(Box(Screen, 400, 100), "b"));
+        Input.Mouse.MoveTo(a.WorldBounds.Center);
+        Input.Tap(Key.Mouse0);
+        Input.Mouse.MoveTo(b.WorldBounds.Center);
+        Input.Tap(Key.Mouse0);
+        Input.Mouse.MoveTo(new(900, 900));
+        Host.Step(6);
+
+        Assert.Equal(["enter a", "down a", "up a", "click a", "exit a", "enter b", "down b", "up b", "click b", "exit b"], heard);
+    }
+
+    [Fact]
     public void FingersAreIndependentAndACancelledOneDoesNotClick()
     {
         Input.Touchscreen.Hold(0, Listen(Box(Screen, 100, 100), "a").WorldBounds.Center);
