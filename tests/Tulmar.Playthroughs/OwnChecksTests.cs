@@ -153,6 +153,24 @@ public sealed class OwnChecksTests(OwnChecksTests.Runs runs) : IClassFixture<Own
         Assert.Contains("## Resultado: **1 FALHA(S)** em 1 checagens", File.ReadAllText(TulmarAutoTeste.Relatorio));
     }
 
+    /// <summary>A measurement that finds no player has measured nothing: its report says what was missing, and it does not pass.</summary>
+    [Theory]
+    [InlineData(typeof(Tulmar.Diagnostico.TulmarPeNoChao), "sem personagem/locomocao/animator")]
+    [InlineData(typeof(TulmarVelocidadeDeMovimento), "**Sem personagem ou sem roteador.**")]
+    [InlineData(typeof(TulmarTremidaNaTroca), "sem personagem/camera")]
+    [InlineData(typeof(TulmarRespostaDoMovimento), "sem personagem")]
+    [InlineData(typeof(TulmarPararDeCorrer), "**Sem personagem ou sem TouchJoystick.**")]
+    public void A_measurement_with_no_player_fails(Type check, string line)
+    {
+        using var host = new TestHost { FrameTime = 0.1 };
+        var probe = new SceneObject(check.Name).Add((Sonda)Activator.CreateInstance(check)!);
+
+        host.RunUntil(() => probe.Terminou, limit: 10);
+
+        Assert.False(probe.Passou);
+        Assert.Contains(line, probe.Relato, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void The_target_measures_in_its_own_axes_and_keeps_the_last_marks()
     {

@@ -71,7 +71,8 @@ public sealed class Provas : Component
         [nameof(TulmarPerfisTeste)] = () => new TulmarPerfisTeste(),
         [nameof(TulmarPiscarNubladoTeste)] = () => new TulmarPiscarNubladoTeste(),
         [nameof(TulmarPeNoChao)] = () => new TulmarPeNoChao(),
-        [nameof(TulmarVelocidadeDeMovimento)] = () => new TulmarVelocidadeDeMovimento(),
+        [nameof(TulmarVelocidadeDeMovimento)] = () =>
+            new TulmarVelocidadeDeMovimento { ForcarArmado = TulmarModoServidor.TemArgumento(TulmarVelocidadeDeMovimento.OpcaoArmado) },
         [nameof(TulmarTremidaNaTroca)] = () => new TulmarTremidaNaTroca(),
         [nameof(TulmarRespostaDoMovimento)] = () => new TulmarRespostaDoMovimento(),
         [nameof(TulmarLunetaTeste)] = () => new TulmarLunetaTeste(),

@@ -34,6 +34,9 @@ public sealed class TulmarMorteDoAlvo() : SondaMarkdown("Morte com boneco de pan
     static (Vector3 Lugar, Vector3 Frente) LugarLivre(SceneObject eu, int volta)
     {
         var frente = eu.Forward.Flat.Normalized;
+
+        // The body's room from 0.1 m above the ground up: a capsule whose lower sphere reached into the ground would always find it,
+        // and no place would ever be free.
         for (var i = 0; i < 16; i++)
         {
             var rumo = Quaternion.FromYaw(i * 22.5f + (volta - 1) * 120) * frente;
@@ -78,6 +81,7 @@ public sealed class TulmarMorteDoAlvo() : SondaMarkdown("Morte com boneco de pan
             _ => (eu.Right * 5 - frente * 15, nameof(HumanBone.LeftUpperLeg)),
         };
         alvo.AplicarDano(1000, TulmarSaudeSync.Mundo, TulmarRegiao.Torso, golpe: golpe, osso: osso);
+        var quando = Clock.Time;
         yield return Ate(() => CaindoEm(lugar) is not null, 10);
 
         Linha($"## Volta {volta} — golpe {golpe.Length():0} N·s no osso {osso}");
@@ -88,7 +92,7 @@ public sealed class TulmarMorteDoAlvo() : SondaMarkdown("Morte com boneco de pan
         }
 
         Linha($"- boneco vivo: {antes} renderers visiveis antes, **{Visiveis(alvo)} depois de morrer**");
-        yield return Seguir(corpo, frente, volta);
+        yield return Seguir(corpo, frente, volta, quando);
         Exigir(antes > 0 && Visiveis(alvo) == 0, $"volta {volta}: o boneco some ao morrer");
 
         alvo.Reviver();
@@ -99,9 +103,9 @@ public sealed class TulmarMorteDoAlvo() : SondaMarkdown("Morte com boneco de pan
         Exigir(Visiveis(alvo) == antes && ficou, $"volta {volta}: o boneco volta e o corpo fica");
     }
 
-    IEnumerator Seguir(TulmarCorpo corpo, Vector3 frente, int volta)
+    /// <summary>The corpse's fall, at its marks counted from the blow, however long the corpse took to show.</summary>
+    IEnumerator Seguir(TulmarCorpo corpo, Vector3 frente, int volta, float golpe)
     {
-        var golpe = Clock.Time;
         yield return Wait.Seconds(0.35f);
         Foto(corpo.Position, frente, $"morte_{volta}_caindo");
         foreach (var marca in Marcas)

@@ -34,7 +34,7 @@ public sealed class TulmarPararDeCorrer() : SondaMarkdown("Parar de correr pelo 
         var p = Bancada.Personagem;
         if (p is null || Live.First<TouchJoystick>(includeInactive: true) is not { } joystick)
         {
-            Linha("**Sem personagem ou sem TouchJoystick.** Rode no Mapa01, em Play.");
+            Reprovar("**Sem personagem ou sem TouchJoystick.** Rode no Mapa01, em Play.");
             yield break;
         }
 

@@ -20,7 +20,7 @@ public sealed class TulmarPeNoChao() : SondaMarkdown("Pe no chao (corpo x animac
         var animador = personagem?.Object.GetAllInChildren<Animator>(includeInactive: true).FirstOrDefault(animador => animador.IsHumanoid);
         if (personagem is null || locomocao is null || movimento is null || animador is null)
         {
-            Linha("sem personagem/locomocao/animator");
+            Reprovar("sem personagem/locomocao/animator");
             yield break;
         }
 

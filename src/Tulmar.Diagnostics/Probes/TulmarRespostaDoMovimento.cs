@@ -19,7 +19,7 @@ public sealed class TulmarRespostaDoMovimento() : SondaMarkdown("Resposta do mov
     {
         if (Bancada.Personagem is not { } p)
         {
-            Linha("sem personagem");
+            Reprovar("sem personagem");
             yield break;
         }
 

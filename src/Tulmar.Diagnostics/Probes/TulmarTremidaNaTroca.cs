@@ -22,7 +22,7 @@ public sealed class TulmarTremidaNaTroca() : SondaMarkdown("Tremida da camera na
         var camera = p?.View.Object;
         if (p is null || locomocao is null || camera is null)
         {
-            Linha("sem personagem/camera");
+            Reprovar("sem personagem/camera");
             yield break;
         }
 

@@ -13,6 +13,9 @@ public sealed class TulmarVelocidadeDeMovimento() : SondaMarkdown("Velocidade de
 
     static readonly Vector3 Partida = new(0, 0.2f, 0);
 
+    /// <summary>The command line's word, after the check's name, that measures the armed body.</summary>
+    public const string OpcaoArmado = "-armado";
+
     /// <summary>Measures with the armed body forced, whatever the hands hold.</summary>
     public bool ForcarArmado { get; set; }
 
@@ -25,7 +28,7 @@ public sealed class TulmarVelocidadeDeMovimento() : SondaMarkdown("Velocidade de
         var (p, roteador) = (Bancada.Personagem, TouchInputRouter.Instance);
         if (p is null || roteador is null)
         {
-            Linha("**Sem personagem ou sem roteador.** Rode no Mapa01, em Play.");
+            Reprovar("**Sem personagem ou sem roteador.** Rode no Mapa01, em Play.");
             yield break;
         }
 
@@ -35,13 +38,14 @@ public sealed class TulmarVelocidadeDeMovimento() : SondaMarkdown("Velocidade de
         {
             if (locomocao is null)
             {
-                Linha("**Sem `TulmarLocomocaoPorArma` no personagem** — não dá para forçar o corpo armado, e medir assim mediria o desarmado dizendo que é o armado.");
+                Reprovar("**Sem `TulmarLocomocaoPorArma` no personagem** — não dá para forçar o corpo armado, e medir assim mediria o desarmado dizendo que é o armado.");
                 yield break;
             }
 
             locomocao.Forcar = 1;
             yield return Wait.RealSeconds(1.5f);
-            var controlador = p.Object.GetAllInChildren<Animator>().FirstOrDefault()?.Controller?.Name ?? "?";
+            // The body's animator, whose controller the armed set replaces; the arms in hand have an animator of their own.
+            var controlador = p.Object.GetAllInChildren<Animator>().FirstOrDefault(animador => animador.IsHumanoid)?.Controller?.Name ?? "?";
             Linha($"Controlador em uso: **{controlador}**  ·  `Armado` = {locomocao.Armado}");
             Linha();
         }
