@@ -39,7 +39,7 @@ public sealed class FirstHourTests : IDisposable
     }
 
     [Fact]
-    public void ANoticeOfTheServerComesInItsLanguage()
+    public void ANoticeOfTheServerReadsInThePlayersLanguage()
     {
         var bottle = ItemTable.Coded("GarrafaDeAgua").Id;
         Assert.True(InventoryRoad.Server.DarGarrafaCheiaNoServidor(bottle));

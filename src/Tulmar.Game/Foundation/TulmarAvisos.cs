@@ -38,6 +38,9 @@ public static class TulmarAvisos
 
     public static void NaLinha(string? texto) => Guard.Raise(PedidoNaLinha, texto);
 
+    /// <summary>A warning that the server worded in Portuguese, for the line in the middle of the screen in the player's language.</summary>
+    public static void DoServidor(string? texto) => NaLinha(TulmarLocale.Traduzir(texto));
+
     public static void Curto(string? texto, float segundos = 2.2f) => Guard.Raise(PedidoCurto, texto, segundos);
 
     public static void NaFaixa(string? texto) => Guard.Raise(PedidoNaFaixa, texto);

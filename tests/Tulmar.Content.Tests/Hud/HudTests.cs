@@ -198,14 +198,25 @@ public sealed class HudTests : IDisposable
         Assert.Equal(0, feed.LinhasNaTela);
     }
 
-    /// <summary>The server chooses a notice in its own language before it sends it: the player's game shows it as it comes.</summary>
-    [Fact]
-    public void TheServersNoticesArriveAsTheServerWroteThem()
+    /// <summary>
+    /// The server words its notices in Portuguese whatever its own language: a Portuguese player reads them as written, and
+    /// every other player in his own language, the counts carried over.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "Mochila cheia: 1 no chão", "Não cabe aí")]
+    [InlineData(Idioma.En, "Backpack full: 1 on the ground", "It does not fit there")]
+    [InlineData(Idioma.Es, "Mochila llena: 1 en el suelo", "No cabe ahí")]
+    public void TheServersNoticesReadInThePlayersLanguage(Idioma language, string dropped, string noRoom)
     {
-        TulmarLocale.Atual = Idioma.En;
-        _range.Published.Require<TulmarInventorySync>().AvisarDono("Cantil cheia (1500 ml)");
+        TulmarLocale.Atual = language;
+        var inventario = _range.Published.Require<TulmarInventorySync>();
+        inventario.AvisarDono("Mochila cheia: 1 no chão");
         _range.Host.Run(0.5);
-        Assert.Contains(Live.All<PlainLabel>(), label => label.Text == "Cantil cheia (1500 ml)");
+        Assert.Equal(dropped, TulmarMedidorDeCombustivel.AvisoAtual);
+
+        inventario.AvisarDono("Não cabe aí");
+        _range.Host.Run(0.5);
+        Assert.Equal(noRoom, TulmarMedidorDeCombustivel.AvisoAtual);
     }
 
     [Fact]

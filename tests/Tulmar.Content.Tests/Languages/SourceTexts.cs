@@ -21,7 +21,12 @@ static partial class SourceTexts
 
     /// <summary>Calls that show a text as it is written, and leave it to the phrase files.</summary>
     static readonly string[] Showing =
-        ["Traduzir", "AvisarDono", "Recusar", "AddLabel", "TulmarAvisoCurto.Mostrar", "TulmarAdmin.Responder", "TulmarCombateSync.Avisar", "TulmarCombateSync.AvisoDaBarricada", "TulmarCarroRede.Avisar", "TulmarEquipeRede.Avisar"];
+        ["Traduzir", "AvisarDono", "Recusar", "AddLabel", "TulmarAvisoCurto.Mostrar", "TulmarAdmin.Responder", "TulmarCombateSync.Avisar", "TulmarCombateSync.AvisoDaBarricada", "TulmarCarroRede.Avisar", "TulmarEquipeRede.Avisar",
+            "TulmarAvisos.DoServidor", "TulmarPortasSync.NaoAbre", "TulmarCombateSync.MesaCancelada", "TulmarCombateSync.PalicadaCancelada",
+            "TulmarCombateSync.TorreCancelada", "TulmarCombateSync.FornalhaCancelada", "TulmarCombateSync.AvisoDaFornalha",
+            "TulmarCombateSync.FornalhaFechou", "TulmarCombateSync.BandeiraCancelada", "TulmarCombateSync.ReservaRecusada",
+            "TulmarCombateSync.TrenoCancelado", "TulmarCombateSync.TabuaLivreCancelada", "TulmarCombateSync.EnfeiteCancelado",
+            "TulmarCombateSync.FabricacaoTerminou"];
 
     /// <summary>
     /// Calls whose texts reach the screen joined into one line after a name filled in at run time: an alert reaches every

@@ -318,7 +318,7 @@ public sealed partial class TulmarCombateSync
     void BandeiraCancelada(string texto)
     {
         TulmarBandeira.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.DoServidor(texto);
     }
 
     [ServerCall(35)]

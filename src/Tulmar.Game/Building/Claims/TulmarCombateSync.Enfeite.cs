@@ -78,5 +78,5 @@ public sealed partial class TulmarCombateSync
     }
 
     [TargetCall(89)]
-    void EnfeiteCancelado(string texto) => TulmarEnfeiteDoCla.Recusado(texto);
+    void EnfeiteCancelado(string texto) => TulmarEnfeiteDoCla.Recusado(TulmarLocale.Traduzir(texto));
 }

@@ -228,7 +228,7 @@ public sealed partial class TulmarCombateSync
     void ReservaRecusada(string texto)
     {
         TulmarReservaNaTela.Fechar();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.DoServidor(texto);
     }
 
     [TargetCall(127)]

@@ -495,7 +495,7 @@ public sealed partial class TulmarCombateSync
     void FornalhaCancelada(string texto)
     {
         TulmarFornalha.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.DoServidor(texto);
     }
 
     [TargetCall(101)]
@@ -511,13 +511,13 @@ public sealed partial class TulmarCombateSync
     [TargetCall(107)]
     void AvisoDaFornalha(string texto)
     {
-        if (!TulmarTelas.AvisoNaFornalha(texto)) TulmarAvisos.NaLinha(texto);
+        if (!TulmarTelas.AvisoNaFornalha(texto)) TulmarAvisos.DoServidor(texto);
     }
 
     [TargetCall(108)]
     void FornalhaFechou(int id, string texto)
     {
         TulmarTelas.FornalhaFechadaPeloServidor(id);
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.DoServidor(texto);
     }
 }

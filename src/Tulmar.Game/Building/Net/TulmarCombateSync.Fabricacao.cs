@@ -314,5 +314,6 @@ public sealed partial class TulmarCombateSync
     void FabricacaoComecou(byte receita, float segundos) => Guard.Raise(FabricacaoDoDonoComecou, receita, segundos);
 
     [TargetCall(93)]
-    void FabricacaoTerminou(byte receita, bool feito, string texto) => Guard.Raise(FabricacaoDoDonoTerminou, receita, feito, texto);
+    void FabricacaoTerminou(byte receita, bool feito, string texto) =>
+        Guard.Raise(FabricacaoDoDonoTerminou, receita, feito, TulmarLocale.Traduzir(texto));
 }

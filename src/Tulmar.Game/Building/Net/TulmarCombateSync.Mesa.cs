@@ -172,7 +172,7 @@ public sealed partial class TulmarCombateSync
     void MesaCancelada(string texto)
     {
         TulmarMesa.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.DoServidor(texto);
     }
 
     [ServerCall(113)]

@@ -24,5 +24,5 @@ public sealed partial class TulmarPortasSync
     void PedirPorta(int indice, NetworkConnection quem) => PedirPortaNoServidor(indice, quem);
 
     [TargetCall(2)]
-    void NaoAbre(string texto) => TulmarAvisos.NaLinha(texto);
+    void NaoAbre(string texto) => TulmarAvisos.DoServidor(texto);
 }

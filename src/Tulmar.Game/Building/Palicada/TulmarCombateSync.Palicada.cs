@@ -75,7 +75,7 @@ public sealed partial class TulmarCombateSync
     void PalicadaCancelada(string texto)
     {
         TulmarPalicada.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.DoServidor(texto);
     }
 
     bool PodeMarcar(out string texto, out string motivo)

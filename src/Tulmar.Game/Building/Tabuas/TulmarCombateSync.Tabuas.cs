@@ -201,7 +201,7 @@ public sealed partial class TulmarCombateSync
     void TabuaLivreCancelada(string texto)
     {
         TulmarTabuaLivre.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.DoServidor(texto);
     }
 
     [TargetCall(171)]

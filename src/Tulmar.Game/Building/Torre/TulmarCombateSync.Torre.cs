@@ -206,6 +206,6 @@ public sealed partial class TulmarCombateSync
     void TorreCancelada(string texto)
     {
         TulmarTorre.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.DoServidor(texto);
     }
 }

@@ -249,6 +249,6 @@ public sealed partial class TulmarCombateSync
     void TrenoCancelado(string texto)
     {
         TulmarTreno.Cancelar();
-        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.NaLinha(texto);
+        if (!string.IsNullOrEmpty(texto)) TulmarAvisos.DoServidor(texto);
     }
 }

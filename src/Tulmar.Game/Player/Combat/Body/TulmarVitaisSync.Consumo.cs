@@ -82,7 +82,7 @@ public sealed partial class TulmarVitaisSync
         if (Inventario is not { } inventario || !inventario.Tem(itemId)) return "nao tem o item";
         if (!TulmarCura.EPano(itemId) || inventario.ContarNoServidor(itemId) >= Panos) return null;
 
-        inventario.AvisarDono(TulmarLocale.T($"Precisa de {Panos} panos para fazer a bandagem", $"You need {Panos} cloth to make a bandage"));
+        inventario.AvisarDono($"Precisa de {Panos} panos para fazer a bandagem");
         return "poucos panos";
     }
 

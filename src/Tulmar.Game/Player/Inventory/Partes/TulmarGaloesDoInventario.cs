@@ -25,9 +25,9 @@ public sealed class TulmarGaloesDoInventario(TulmarInventorySync inventario)
     short _container;
     short _slot;
 
-    static string Vazio => T("Galão vazio", "The can is empty");
+    const string Vazio = "Galão vazio";
 
-    static string TanqueCheioAviso => T("Tanque cheio", "The tank is full");
+    const string TanqueCheioAviso = "Tanque cheio";
 
     IInventory? DoServidor => inventario.InventarioDoServidor;
 
@@ -89,13 +89,13 @@ public sealed class TulmarGaloesDoInventario(TulmarInventorySync inventario)
 
         if (!inventario.GalaoNaMao)
         {
-            inventario.AvisarDono(T("Segure o galão na mão para encher", "Hold the can in your hand to fill it"));
+            inventario.AvisarDono("Segure o galão na mão para encher");
             return;
         }
 
         if (!TulmarBombaDeCombustivel.ExisteEm(bomba)) return;
 
-        if (!inventario.CorpoPerto(bomba, AlcanceDaBomba)) inventario.AvisarDono(T("Chegue mais perto da bomba", "Get closer to the pump"));
+        if (!inventario.CorpoPerto(bomba, AlcanceDaBomba)) inventario.AvisarDono("Chegue mais perto da bomba");
         else if (!NoServidor(container, slot, out var galao) || TulmarInventorySync.NivelDoGalao(galao) >= TulmarInventorySync.NivelCheio)
             inventario.EnviarSnapshot();
         else (_bomba, _container, _slot, _enchendoDesde) = (bomba, container, slot, Clock.PreciseRealTime);
@@ -112,7 +112,7 @@ public sealed class TulmarGaloesDoInventario(TulmarInventorySync inventario)
             var novo = nivel.Float + (float)(Clock.PreciseRealTime - desde) * 100 / TulmarInventorySync.GalaoSegundosParaEncher;
             nivel.Float = novo > TulmarInventorySync.NivelCheio ? TulmarInventorySync.CondicaoPlena : novo;
             var galao = Maths.RoundToInt(nivel.Float);
-            inventario.AvisarDono(T($"Galão em {galao}%", $"Can at {galao}%"));
+            inventario.AvisarDono($"Galão em {galao}%");
         }
 
         inventario.EnviarSnapshot();
@@ -154,7 +154,7 @@ public sealed class TulmarGaloesDoInventario(TulmarInventorySync inventario)
 
         nivel.Float = TulmarInventorySync.SemBorra(nivel.Float - aceitos * 100f / TulmarInventorySync.GalaoCheioNoTanque);
         var (tanque, resta) = (Maths.RoundToInt(carro.Combustivel * 100), Maths.RoundToInt(nivel.Float));
-        inventario.AvisarDono(T($"Tanque em {tanque}% · galão em {resta}%", $"Tank at {tanque}% · can at {resta}%"));
+        inventario.AvisarDono($"Tanque em {tanque}% · galão em {resta}%");
         inventario.EnviarSnapshot();
     }
 

@@ -20,7 +20,7 @@ public sealed class TulmarGarrafasDoInventario(TulmarInventorySync inventario)
             var agua = TulmarAgua.Ml(garrafa);
             if (agua < 1)
             {
-                inventario.AvisarDono(T("A garrafa está vazia", "The bottle is empty"));
+                inventario.AvisarDono("A garrafa está vazia");
                 return;
             }
 
@@ -29,7 +29,7 @@ public sealed class TulmarGarrafasDoInventario(TulmarInventorySync inventario)
             inventario.Get<TulmarVitaisSync>()?.BeberAguaNoServidor(gole, garrafa.Name);
 
             var (bebido, resta) = (Maths.RoundToInt(gole), Maths.RoundToInt(TulmarAgua.Ml(garrafa)));
-            inventario.AvisarDono(T($"Bebeu {bebido} ml · {resta} ml na garrafa", $"Drank {bebido} ml · {resta} ml left"));
+            inventario.AvisarDono($"Bebeu {bebido} ml · {resta} ml na garrafa");
         }
 
         inventario.EnviarSnapshot();
@@ -45,7 +45,7 @@ public sealed class TulmarGarrafasDoInventario(TulmarInventorySync inventario)
 
         if (!PertoDeBica)
         {
-            inventario.AvisarDono(T("Chegue perto de uma bica para encher", "Get close to a water pump to fill"));
+            inventario.AvisarDono("Chegue perto de uma bica para encher");
             return;
         }
 
@@ -53,13 +53,13 @@ public sealed class TulmarGarrafasDoInventario(TulmarInventorySync inventario)
         {
             if (nivel.Float >= TulmarInventorySync.NivelCheio)
             {
-                inventario.AvisarDono(T("A garrafa já está cheia", "The bottle is already full"));
+                inventario.AvisarDono("A garrafa já está cheia");
                 return;
             }
 
             nivel.Float = TulmarInventorySync.CondicaoPlena;
             var cheia = Maths.RoundToInt(TulmarAgua.Ml(garrafa));
-            inventario.AvisarDono(T($"{garrafa.Name} cheia ({cheia} ml)", $"{garrafa.Name} full ({cheia} ml)"));
+            inventario.AvisarDono($"{garrafa.Name} cheia ({cheia} ml)");
         }
 
         inventario.EnviarSnapshot();
@@ -71,7 +71,7 @@ public sealed class TulmarGarrafasDoInventario(TulmarInventorySync inventario)
 
         if (!PertoDeBica)
         {
-            inventario.AvisarDono(T("Longe da bica", "Too far from the pump"));
+            inventario.AvisarDono("Longe da bica");
             return;
         }
 

@@ -107,8 +107,8 @@ public sealed partial class TulmarInventorySync : NetworkComponent
     }
 
     /// <summary>
-    /// Shows a finished text on the owner's warning line. A notice with two forms is chosen in the server's language before it
-    /// is sent, and the owner shows it as it comes.
+    /// Shows a text on the owner's warning line. The server words it in Portuguese whatever its own language, and the owner
+    /// reads it in his.
     /// </summary>
     public void AvisarDono(string? texto)
     {
@@ -216,7 +216,7 @@ public sealed partial class TulmarInventorySync : NetworkComponent
     void AvisoDoGalao(string texto)
     {
         Log.Info($"[Carro] galao: {texto}");
-        TulmarAvisos.NaLinha(texto);
+        TulmarAvisos.DoServidor(texto);
     }
 
     internal readonly struct Retencao(TulmarInventorySync sync, bool antes, bool enviar) : IDisposable
