@@ -69,6 +69,38 @@ public sealed class PoseTests : NetworkTest
         Assert.InRange(poses, (Net.Manager.Tick - ticks) / ticksApart - 1, (Net.Manager.Tick - ticks) / ticksApart + 1);
     }
 
+    /// <summary>
+    /// The facing that decides is the observer's own at the tick of the pose: one who turns round towards the body is sent every
+    /// second pose from then on, and every fourth again once he turns his back.
+    /// </summary>
+    [Fact]
+    public void An_observer_who_turns_round_is_sent_poses_as_his_facing_of_the_moment_asks()
+    {
+        var (ana, bia) = (Net.Join(), Net.Join());
+        var watcher = Spawn(bia, new Vector3(0, 0, -20), prepare: body => body.SetPose(new Vector3(0, 0, -20), Quaternion.FromYaw(180)));
+        var body = Spawn(ana);
+        Host.Run(0.5);
+
+        foreach (var (yaw, ticksApart) in new[] { (180f, 4), (0f, 2), (180f, 4), (0f, 2) })
+        {
+            Mirror(watcher, bia).Rotation = Quaternion.FromYaw(yaw);
+            for (var frame = 0; frame < 10; frame++) Step();
+
+            Net.Server.Traffic = new TrafficTally();
+            var ticks = Net.Manager.Tick;
+            for (var frame = 0; frame < 120; frame++) Step();
+
+            var poses = Net.Server.Traffic.Lines.Single(line => line.Name.StartsWith("Pose", StringComparison.Ordinal)).Messages;
+            Assert.InRange(poses, (Net.Manager.Tick - ticks) / ticksApart - 1, (Net.Manager.Tick - ticks) / ticksApart + 1);
+        }
+
+        void Step()
+        {
+            Mirror(body, ana).Position += new Vector3(0.05f, 0, 0);
+            Host.Step();
+        }
+    }
+
     [Fact]
     public void A_teleport_by_the_server_beats_poses_on_their_way_and_shows_no_path()
     {

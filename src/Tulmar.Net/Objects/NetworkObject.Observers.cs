@@ -3,6 +3,9 @@ namespace Tulmar.Net;
 // The server's side: who observes the object, and what they are sent.
 public sealed partial class NetworkObject
 {
+    /// <summary>Below <see cref="NetworkConnection.NoClient"/>, so that it stands for no connection, the host's included.</summary>
+    const int NoHost = int.MinValue;
+
     [Transient] readonly List<(NetworkComponent Sender, RemoteCall Call, byte[] Message)> _bufferedCalls = [];
 
     /// <summary>Calls made while the object starts, which no client could receive yet. Null once it is announced.</summary>
@@ -45,32 +48,42 @@ public sealed partial class NetworkObject
 
     internal void SendToObservers(ReadOnlySpan<byte> message, Channel channel, bool exceptOwner = false, bool exceptHost = false)
     {
+        var (owner, host) = Skipped(exceptOwner, exceptHost);
         foreach (var observer in ObserverList)
         {
-            if (!(exceptOwner && observer == Owner) && !(exceptHost && observer.IsLocal)) observer.Send(message, channel);
+            if (observer != owner && observer.ClientId != host) observer.Send(message, channel);
         }
     }
 
     /// <summary>
     /// To the observers whose player stands within a distance of the object and does not have its back to it, or stands right
-    /// beside it (in the car that it rides, say), and to those who have none.
+    /// beside it (in the car that it rides, say), and to those who have none. Each player's place and facing are those that
+    /// the server gathered when the tick's poses began to go out.
     /// </summary>
     internal void SendToObserversInView(
         ReadOnlySpan<byte> message, Channel channel, float metres, float besideMetres, bool exceptOwner, bool exceptHost)
     {
         var (centre, reach, beside) = (Position, metres * metres, besideMetres * besideMetres);
+        var (owner, host) = Skipped(exceptOwner, exceptHost);
         foreach (var observer in ObserverList)
         {
-            if ((exceptOwner && observer == Owner) || (exceptHost && observer.IsLocal)) continue;
-            if (observer.FirstObject is not { } player || InViewOf(player, centre, reach, beside)) observer.Send(message, channel);
+            if (observer == owner || observer.ClientId == host) continue;
+            if (observer.View is not { } view || InView(view.At, view.Facing, centre, reach, beside)) observer.Send(message, channel);
         }
     }
 
-    static bool InViewOf(NetworkObject player, Vector3 centre, float reach, float beside)
+    /// <summary>
+    /// The owner when it is to be skipped, else null; and the host's own client id when that is to be skipped, else an id that
+    /// no client has. Asked once a message rather than once an observer.
+    /// </summary>
+    (NetworkConnection? Owner, int Host) Skipped(bool exceptOwner, bool exceptHost) =>
+        (exceptOwner ? Owner : null, exceptHost ? Manager.Client.ClientId : NoHost);
+
+    static bool InView(Vector3 at, Vector3 facing, Vector3 centre, float reach, float beside)
     {
-        var offset = centre - player.Position;
+        var offset = centre - at;
         var distance = offset.LengthSquared();
-        return distance <= beside || (distance <= reach && Vector3.Dot(offset, player.Rotation * Vector3.Forward) >= 0);
+        return distance <= beside || (distance <= reach && Vector3.Dot(offset, facing) >= 0);
     }
 
     internal void SendCall(NetworkComponent sender, RemoteCall call, ReadOnlySpan<byte> message, NetworkConnection? target)

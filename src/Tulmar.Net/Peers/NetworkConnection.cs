@@ -71,6 +71,12 @@ public sealed class NetworkConnection
     /// <summary>Where its player stood when the tick's timed look gathered the players' spots; null without a player.</summary>
     internal Vector3? Spot { get; set; }
 
+    /// <summary>
+    /// Where its player stood and which way he faced when the tick's poses began to go out; null without a player. Read for every
+    /// pose that the body sends to this client, instead of the player's pose again for each of them.
+    /// </summary>
+    internal (Vector3 At, Vector3 Facing)? View { get; set; }
+
     internal int TransportId { get; }
 
     internal Link Link { get; }

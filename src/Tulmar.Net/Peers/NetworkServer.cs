@@ -152,6 +152,7 @@ public sealed partial class NetworkServer : NetworkPeer
 
         RefreshTimedObservers();
         FlushState();
+        GatherViews();
         foreach (var pose in Poses) pose.PublishToObservers();
         SendPingAnswers();
         foreach (var client in _clients.Values)
@@ -160,6 +161,15 @@ public sealed partial class NetworkServer : NetworkPeer
         }
 
         _transport!.ProcessOutgoing();
+    }
+
+    /// <summary>Nothing that the poses' sending does moves a player, so each one's place and facing are read once for all of it.</summary>
+    void GatherViews()
+    {
+        foreach (var client in _clients.Values)
+        {
+            client.View = client.FirstObject is { } player ? (player.Position, player.Rotation * Vector3.Forward) : null;
+        }
     }
 
     /// <summary>A host draws the server's copies, so they must move between ticks too.</summary>
