@@ -70,6 +70,26 @@ public sealed class ZombieTests : IDisposable
         Assert.InRange(Plana(leader.Position, default), 0, 1.6f);
     }
 
+    /// <summary>
+    /// The nearest player sets how often it thinks, however far off he is and wherever he stands among those farther still: one
+    /// at 120 m has it decide three times a second, and with none nearer than 300 m it decides once a second.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 120f, 300f, 400f }, 3)]
+    [InlineData(new[] { 400f, 300f, 120f }, 3)]
+    [InlineData(new[] { 400f, 120f, 300f }, 3)]
+    [InlineData(new[] { 400f, 300f }, 1)]
+    public void Its_nearest_player_sets_how_often_it_thinks_however_far(float[] norths, int perSecond)
+    {
+        foreach (var north in norths) _arena.Join(new(0, 0, north));
+        Spawn(default);
+        Host.Run(2);
+
+        var before = Decisoes;
+        Host.Run(4);
+        Assert.InRange(Decisoes - before, perSecond * 4 - 1, perSecond * 4 + 1);
+    }
+
     [Fact]
     public void It_sleeps_again_when_the_player_has_gone()
     {

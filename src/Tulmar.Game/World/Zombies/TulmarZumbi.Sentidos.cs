@@ -143,14 +143,18 @@ public sealed partial class TulmarZumbi
         var (aqui, longe, maisPerto) = (Position, MathF.Max(AlcanceAlerta + 30, OuveCorrendo + 10), float.MaxValue);
         foreach (var (jogador, onde) in CollectionsMarshal.AsSpan(JogadoresAtivos()))
         {
+            // Most players are far from most zombies, which have nothing of them to forget: distances are compared squared, and
+            // a player far off and no nearer than the nearest so far changes nothing, whether he is still there or not, so he
+            // is not looked at.
+            var quadrado = Vector3.DistanceSquared(aqui, onde);
+            var lembra = _percepcao.Count + _posAnterior.Count > 0;
+            if (quadrado > longe * longe && quadrado >= maisPerto && !lembra) continue;
             if (!jogador.Exists()) continue;
 
-            // Most players are far from most zombies, which have nothing of them to forget: distances are compared squared.
-            var quadrado = Vector3.DistanceSquared(aqui, onde);
             maisPerto = MathF.Min(maisPerto, quadrado);
             if (quadrado > longe * longe)
             {
-                if (_percepcao.Count + _posAnterior.Count > 0) Esquecer(jogador);
+                if (lembra) Esquecer(jogador);
                 continue;
             }
 
