@@ -12,6 +12,29 @@ public sealed class AreaDaBaseTests
         _area.Montar();
     }
 
+    /// <summary>
+    /// A 64 × 64 block of cells, as many as the bases of a full map hold, spread into a dictionary of 4099 buckets as keys of
+    /// random hashes would (about 63% of the buckets taken, 2570 to 2590 here); the key's own hash puts such a block in 64 to 128 of them.
+    /// </summary>
+    [Theory]
+    [InlineData(-380, -380)]
+    [InlineData(-32, -32)]
+    [InlineData(1000, 200)]
+    public void TheCellsOfABlockOfBasesSpreadOverTheBuckets(int i0, int j0)
+    {
+        const int Lado = 64, Baldes = 4099;
+
+        var baldes = new HashSet<int>();
+        for (var i = i0; i < i0 + Lado; i++)
+        {
+            for (var j = j0; j < j0 + Lado; j++) baldes.Add((int)((uint)TulmarChaveDeCelula.Mistura.GetHashCode(TulmarAreaDaBase.Chave(i, j)) % Baldes));
+        }
+
+        Assert.True(baldes.Count > Lado * Lado * 55 / 100, $"{baldes.Count} buckets");
+        Assert.True(TulmarChaveDeCelula.Mistura.Equals(TulmarAreaDaBase.Chave(i0, j0), TulmarAreaDaBase.Chave(i0, j0)));
+        Assert.False(TulmarChaveDeCelula.Mistura.Equals(TulmarAreaDaBase.Chave(i0, j0), TulmarAreaDaBase.Chave(j0 + 1, i0)));
+    }
+
     [Fact]
     public void ALoneCupboardClaimsASixteenMetreDisc()
     {

@@ -6,7 +6,7 @@ public static partial class TulmarBaseRegra
     const float MesmoY = 0.3f, MesmoXZ2 = 0.09f, AlturaDaBusca = 9;
 
     static readonly List<(int Id, PecaRede Peca)> _perto = [];
-    static readonly Dictionary<long, List<int>> _grade = [];
+    static readonly Dictionary<long, List<int>> _grade = new(TulmarChaveDeCelula.Mistura);
     static int _versaoDaGrade = -1;
 
     /// <summary>The pieces within <paramref name="raio"/> horizontally and less than 9 m above or below, in one shared list.</summary>

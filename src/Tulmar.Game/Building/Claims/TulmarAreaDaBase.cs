@@ -16,7 +16,7 @@ public sealed class TulmarAreaDaBase
 
     const float PorCelula = 1 / Celula;
 
-    readonly Dictionary<long, int> _celula = [];
+    readonly Dictionary<long, int> _celula = new(TulmarChaveDeCelula.Mistura);
     readonly Dictionary<int, List<Vector2>> _nos = [];
     readonly Dictionary<int, Retangulo> _caixa = [];
     readonly Dictionary<int, bool> _viva = [];

@@ -15,7 +15,7 @@ public abstract class TulmarColheitaRede : NetworkService
     const float OlharACada = 0.4f;
 
     readonly HashSet<int> _semFruta = [];
-    readonly Dictionary<long, List<int>> _grade = [];
+    readonly Dictionary<long, List<int>> _grade = new(TulmarChaveDeCelula.Mistura);
     readonly Dictionary<int, SceneObject> _visiveis = [];
     readonly Stack<SceneObject> _livres = new();
     readonly List<int> _perto = [];

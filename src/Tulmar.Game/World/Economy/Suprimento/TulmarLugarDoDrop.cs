@@ -28,7 +28,7 @@ public static class TulmarLugarDoDrop
     static readonly float[] AlturasDaParede = [0.9f, 2.0f];
     static readonly RayHit[] _acertos = new RayHit[16];
 
-    static readonly Dictionary<long, List<Vector4>> _arvores = [];
+    static readonly Dictionary<long, List<Vector4>> _arvores = new(TulmarChaveDeCelula.Mistura);
     static int _terrenosNaGrade = -1;
 
     /// <summary>The ground height at the point's x and z: a terrain's, else whatever ground a ray straight down meets.</summary>
