@@ -121,10 +121,22 @@ public sealed class MapaDoJogoTests
     }
 
     [Theory]
-    [InlineData(896, 920, 994, 0, 0)]
-    [InlineData(1792, 920, 994, 436, 399)]
-    [InlineData(950, 920, 994, 15, 0)]
-    public void The_picture_covers_the_viewport_where_it_can_and_stays_in_the_middle_where_it_fits(
-        float lado, float largura, float altura, float x, float y) =>
-        Assert.Equal(new Vector2(x, y), TulmarMapaDoJogoTela.LimiteDoPan(lado, new Vector2(largura, altura)));
+    [InlineData(800, 400)]
+    [InlineData(1600, 800)]
+    [InlineData(200, 100)]
+    public void The_pan_stops_with_the_pictures_edge_on_the_viewports_centre(float lado, float limite) =>
+        Assert.Equal(new Vector2(limite), TulmarMapaDoJogoTela.LimiteDoPan(lado));
+
+    [Theory]
+    // "ME" on the coast at zoom 2.5 leaves a band of 300 below the picture (a viewport of 800 on a base of 800).
+    [InlineData(0, 900, 2.5f, 1, 0, 0)]
+    [InlineData(0, 900, 2.5f, 2, 0, 600)]
+    // Out from a view that the picture covers: about the centre, but never past the picture's edge.
+    [InlineData(100, -200, 2, 1.5f, 75, -150)]
+    [InlineData(400, 0, 2, 1.5f, 200, 0)]
+    public void Zooming_out_takes_back_the_empty_band_beside_the_picture(float x, float y, float antes, float depois, float px, float py)
+    {
+        var pan = new Vector2(x, y) * depois / antes;
+        Assert.Equal(new Vector2(px, py), TulmarMapaDoJogoTela.AoAfastar(new Vector2(x, y), antes, pan, depois, 800, new Vector2(800)));
+    }
 }

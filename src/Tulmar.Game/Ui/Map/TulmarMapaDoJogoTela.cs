@@ -268,10 +268,25 @@ public sealed partial class TulmarMapaDoJogoTela : Component
         novo = Maths.Clamp(novo, 1, ZoomMaximo);
         if (Maths.Approximately(novo, _zoom)) return;
 
-        _pan = pivo - (pivo - _pan) * novo / _zoom;
+        var pan = pivo - (pivo - _pan) * novo / _zoom;
+        _pan = novo < _zoom ? AoAfastar(_pan, _zoom, pan, novo, _base, _visor.Exists() ? _visor.Rect.Area.Size : Vector2.Zero) : pan;
         _zoom = novo;
         Atualizar();
     }
+
+    /// <summary>
+    /// Zooming out takes back the empty band that a view near the picture's edge shows beside it, in step with the zoom, so
+    /// that the whole map fills its frame again by zoom 1; zooming out never opens a band where there was none.
+    /// </summary>
+    public static Vector2 AoAfastar(Vector2 panAntes, float zoomAntes, Vector2 pan, float zoom, float lado, Vector2 visor)
+    {
+        var faixa = Vector2.Max(Vector2.Abs(panAntes) - Cobre(lado * zoomAntes, visor), Vector2.Zero);
+        var folga = Cobre(lado * zoom, visor) + faixa * ((zoom - 1) / (zoomAntes - 1));
+        return Vector2.Clamp(pan, -folga, folga);
+    }
+
+    /// <summary>How far the picture's centre may move with the picture still covering the viewport.</summary>
+    static Vector2 Cobre(float lado, Vector2 visor) => Vector2.Max(new Vector2(lado) - visor, Vector2.Zero) / 2;
 
     public void Rodar(Vector2 tela, float dy)
     {
@@ -348,7 +363,7 @@ public sealed partial class TulmarMapaDoJogoTela : Component
         if (!_imagem.Exists()) return;
 
         var lado = _base * _zoom;
-        var folga = LimiteDoPan(lado, _visor.Exists() ? _visor.Rect.Area.Size : Vector2.Zero);
+        var folga = LimiteDoPan(lado);
         _pan = Vector2.Clamp(_pan, -folga, folga);
         _imagem.Rect.Place(Anchor.Center, _pan, new Vector2(lado));
         PosicionarLugares();
@@ -362,10 +377,10 @@ public sealed partial class TulmarMapaDoJogoTela : Component
     }
 
     /// <summary>
-    /// How far the picture's centre may move from the viewport's: a picture larger than the viewport keeps it covered, and one
-    /// that fits stays in the middle along that side.
+    /// How far the picture's centre may move from the viewport's: half the picture's side, so that the viewport's centre always
+    /// lies over the picture and "ME" can put a player on the coast in the middle of the view.
     /// </summary>
-    public static Vector2 LimiteDoPan(float lado, Vector2 visor) => Vector2.Max(new Vector2(lado) - visor, Vector2.Zero) / 2;
+    public static Vector2 LimiteDoPan(float lado) => new(lado / 2);
 }
 
 /// <summary>Turns drags, the wheel and clicks on the map's viewport into the screen's view operations.</summary>
