@@ -50,7 +50,7 @@ public sealed class DetonacaoPartidaTests : IDisposable
 
     TulmarDetonacaoPartida DoCliente(Fighter quem) => TestNetwork.MirrorOf(Partida, quem.Client)!;
 
-    /// <summary>Ana joins first and plays the Insurgents, Bia the Tactical Force; the warm-up counts ten seconds down to the freeze.</summary>
+    /// <summary>Ana joins first and plays the Insurgents, Bia the Task Force; the warm-up counts ten seconds down to the freeze.</summary>
     (Fighter Ana, Fighter Bia) Comecar()
     {
         var (ana, bia) = (_arena.Join(BaseIN), _arena.Join(BaseFT));
@@ -187,7 +187,7 @@ public sealed class DetonacaoPartidaTests : IDisposable
         Assert.Equal(800 + BonusDeQuemPlantou, Linha(ana).Dinheiro);
     }
 
-    /// <summary>A test player of the Tactical Force dies with a kit; Bia, holding one, walks over it, then takes it without.</summary>
+    /// <summary>A test player of the Task Force dies with a kit; Bia, holding one, walks over it, then takes it without.</summary>
     [Fact]
     public void AKitFallsWhereItsOwnerDiesAndOnlyADefenderWithoutOneTakesIt()
     {

@@ -147,7 +147,7 @@ public sealed class SalaDaDetonacaoTests : IDisposable
 
         var lidos = new Dictionary<Idioma, string[]>
         {
-            [Idioma.En] = [$"{ana} is the room leader", $"{bia} called a tactical pause · 2 left", "TACTICAL PAUSE — Tactical Force"],
+            [Idioma.En] = [$"{ana} is the room leader", $"{bia} called a tactical pause · 2 left", "TACTICAL PAUSE — Task Force"],
             [Idioma.Es] = [$"{ana} es el líder de la sala", $"{bia} pidió pausa táctica · 2 restantes", "PAUSA TÁCTICA — Fuerza Táctica"],
             [Idioma.PtBr] = enviados,
         };

@@ -64,7 +64,7 @@ public sealed class DetonacaoHudTests : IDisposable
         TulmarDetonacaoPartida.Teste_Avisar(Aviso.Vitoria, TimeDoJogo.ForcaTatica, Motivo.Desarme, "");
         TulmarDetonacaoPartida.Teste_Avisar(Aviso.Largou, TimeDoJogo.Nenhum, 0, "");
 
-        Assert.Equal(("TACTICAL FORCE WINS", "bomb defused"), Hud.Titulo);
+        Assert.Equal(("TASK FORCE WINS", "bomb defused"), Hud.Titulo);
         Assert.Equal("The bomb was dropped! Pick it up.", Hud.Mensagem);
     }
 

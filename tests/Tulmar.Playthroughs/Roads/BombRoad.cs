@@ -7,7 +7,7 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// Ana and Bia join a bomb server from the browser and land in the yard: a warm-up whose shop has money without end, the 10 s countdown, a freeze with $800 and
-/// a pistol; the Tactical Force player buys a vest for 650 and sells it back; the Insurgent plants on site A and earns 300, the
+/// a pistol; the Task Force player buys a vest for 650 and sells it back; the Insurgent plants on site A and earns 300, the
 /// defender defuses with a kit, and the round pays 3500 and 1900; Tab shows the board. In the next round the carrier takes the bomb in hand
 /// with 5 and plants it on B with the left button, and it goes off. At 1-12 a round that runs out of time ends the match. The
 /// server only shortens the waits, sets the score and brings each player to the place of the next act.
@@ -278,7 +278,7 @@ sealed class BombRoad : Road
         Input.Set(Key.Tab, true);
         await Frames(10);
 
-        // One player on each side: the Insurgents' first row on the left, the Tactical Force's on the right.
+        // One player on each side: the Insurgents' first row on the left, the Task Force's on the right.
         Assert.Contains(Mine.Apelido, hud.Teste_LinhaDoPlacar(MySide == TimeDoJogo.Insurgentes ? 0 : 10));
         Assert.NotEmpty(hud.Teste_LinhaDoPlacar(MySide == TimeDoJogo.Insurgentes ? 10 : 0));
         Assert.Equal("", hud.Teste_LinhaDoPlacar(1));

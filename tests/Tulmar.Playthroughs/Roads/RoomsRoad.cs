@@ -8,7 +8,7 @@ namespace Tulmar.Playthroughs;
 /// With the rooms service on loopback: both open the DETONATION page from the home screen; Ana looks for a deathmatch, whose
 /// server is slow to come, and gives up; she creates a room, Bia finds it in
 /// the list and joins; they chat and mark themselves ready; the service starts the match, and both are sent into the bomb yard,
-/// whose server runs the room: the leader starts the match, and the Tactical Force player calls a tactical pause in the buy time.
+/// whose server runs the room: the leader starts the match, and the Task Force player calls a tactical pause in the buy time.
 /// </summary>
 sealed class RoomsRoad : Road
 {
@@ -56,7 +56,7 @@ sealed class RoomsRoad : Road
 
         await Witness(() => TulmarDetonacaoHud.Instancia!.FaixaDePausaNaTela && Match!.SegundosDaFase > 40);
         // The server words the pause in Portuguese, and the strip reads it in the player's own language.
-        Assert.Contains(TulmarLocale.T("Força Tática", "Tactical Force"), TulmarDetonacaoHud.Instancia!.TextoDaFaixaDePausa);
+        Assert.Contains(TulmarLocale.T("Força Tática", "Task Force"), TulmarDetonacaoHud.Instancia!.TextoDaFaixaDePausa);
         await Actor.Picture("pause");
     }
 

@@ -19,7 +19,7 @@ public sealed partial class TulmarDetonacaoPartida
     public static event Action<AvisoDaPartida>? AoAviso;
 
     public static string NomeDoTime(TimeDoJogo time) =>
-        time == TimeDoJogo.Insurgentes ? T("Insurgentes", "Insurgents") : T("Força Tática", "Tactical Force");
+        time == TimeDoJogo.Insurgentes ? T("Insurgentes", "Insurgents") : T("Força Tática", "Task Force");
 
     void AvisarTodos(Aviso aviso, TimeDoJogo time, Motivo motivo, string? extra) =>
         SendAvisoRpc((byte)aviso, (byte)time, (byte)motivo, extra ?? "");

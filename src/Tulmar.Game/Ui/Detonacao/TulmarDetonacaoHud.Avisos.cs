@@ -46,13 +46,13 @@ public sealed partial class TulmarDetonacaoHud
             case Aviso.RodadaComecou:
                 Grande(T("RODADA ", "ROUND ") + a.Extra, meuLado == TimeDoJogo.Insurgentes
                     ? T("Insurgentes: plantem a bomba no A ou no B", "Insurgents: plant the bomb on A or B")
-                    : T("Força Tática: defendam os bombs", "Tactical Force: defend the bombsites"), Claro, 3.5f);
+                    : T("Força Tática: defendam os bombs", "Task Force: defend the bombsites"), Claro, 3.5f);
                 Tocar(_inicio);
                 Falar("Voz_RodadaValendo", 0.3f);
                 TulmarFumaca.LimparTudo();
                 break;
             case Aviso.Vitoria:
-                Grande(a.Time == TimeDoJogo.Insurgentes ? T("INSURGENTES VENCEM", "INSURGENTS WIN") : T("FORÇA TÁTICA VENCE", "TACTICAL FORCE WINS"),
+                Grande(a.Time == TimeDoJogo.Insurgentes ? T("INSURGENTES VENCEM", "INSURGENTS WIN") : T("FORÇA TÁTICA VENCE", "TASK FORCE WINS"),
                     MotivoDaVitoria(a.Motivo), a.Time == TimeDoJogo.Insurgentes ? Insurg : Tatica, 5);
                 Tocar(meu ? _vitoria : _derrota);
                 Falar(a.Time == TimeDoJogo.Insurgentes ? "Voz_InsurgentesVencem" : "Voz_ForcaTaticaVence", 0.45f);

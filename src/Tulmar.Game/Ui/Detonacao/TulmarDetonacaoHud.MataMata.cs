@@ -55,12 +55,12 @@ public sealed partial class TulmarDetonacaoHud
     {
         _mmArrumado = mm;
         if (_rotIN.Exists()) (_rotIN.Text, _rotIN.Color) = mm ? (T("VOCÊ", "YOU"), Claro) : (T("INSURGENTES", "INSURGENTS"), Insurg);
-        if (_rotFT.Exists()) (_rotFT.Text, _rotFT.Color) = mm ? (T("LÍDER", "LEADER"), Claro) : (T("FORÇA TÁTICA", "TACTICAL FORCE"), Tatica);
+        if (_rotFT.Exists()) (_rotFT.Text, _rotFT.Color) = mm ? (T("LÍDER", "LEADER"), Claro) : (T("FORÇA TÁTICA", "TASK FORCE"), Tatica);
         if (_placarIN.Exists()) _placarIN.Color = mm ? TulmarUI.Laranja : Insurg;
         if (_placarFT.Exists()) _placarFT.Color = mm ? Claro : Tatica;
         if (_pilulaDinheiro.Exists() && _pilulaDinheiro.IsActiveSelf == mm) _pilulaDinheiro.SetActive(!mm);
         Mudar(_plNomeIN, mm ? T("1º AO 6º", "1ST TO 6TH") : T("INSURGENTES", "INSURGENTS"));
-        Mudar(_plNomeFT, mm ? T("7º AO 12º", "7TH TO 12TH") : T("FORÇA TÁTICA", "TACTICAL FORCE"));
+        Mudar(_plNomeFT, mm ? T("7º AO 12º", "7TH TO 12TH") : T("FORÇA TÁTICA", "TASK FORCE"));
         Mudar(_plRodape, RodapeDoPlacar(mm));
         MenuParaMataMata(mm);
         foreach (var dolar in _plDolar)

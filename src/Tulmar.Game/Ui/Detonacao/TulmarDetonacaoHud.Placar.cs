@@ -49,7 +49,7 @@ public sealed partial class TulmarDetonacaoHud
 
         _plPontosIN = MontarBlocoDoTime(-XDoBloco, Insurg, T("INSURGENTES", "INSURGENTS"), _linhasIN);
         _plNomeIN = _ultimoNomeDoBloco;
-        _plPontosFT = MontarBlocoDoTime(XDoBloco, Tatica, T("FORÇA TÁTICA", "TACTICAL FORCE"), _linhasFT);
+        _plPontosFT = MontarBlocoDoTime(XDoBloco, Tatica, T("FORÇA TÁTICA", "TASK FORCE"), _linhasFT);
         _plNomeFT = _ultimoNomeDoBloco;
 
         _plRodape = Txt(_listaPlacar, RodapeDoPlacar(mataMata: false), 18, Apagado, new(0, -338), new(900, 30));

@@ -112,7 +112,7 @@ public sealed partial class TulmarDetonacaoHud : Component
         _estado = Legivel(Txt(r, "", 17, Apagado, new(0, -30), new(250, 24), negrito: true));
         (_estado.CharacterSpacing, _estado.Wraps) = (3, true);
         _rotIN = Anton(Txt(r, T("INSURGENTES", "INSURGENTS"), 15, Insurg, new(-190, 32), new(170, 18)), 3);
-        _rotFT = Anton(Txt(r, T("FORÇA TÁTICA", "TACTICAL FORCE"), 15, Tatica, new(190, 32), new(170, 18)), 3);
+        _rotFT = Anton(Txt(r, T("FORÇA TÁTICA", "TASK FORCE"), 15, Tatica, new(190, 32), new(170, 18)), 3);
 
         var pilula = Painel(_raiz, HudPainel, default, new(230, 60));
         pilula.Rect.Place(Anchor.Top, new(410, -62), new(230, 60));

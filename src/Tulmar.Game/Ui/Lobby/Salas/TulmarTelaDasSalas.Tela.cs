@@ -89,7 +89,7 @@ public sealed partial class TulmarTelaDasSalas
 
         Txt(_quadro, T("DETONAÇÃO", "DETONATION"), 46, Ouro, Alignment.Left, true, new(-560, 420), new(520, 60));
         Txt(_quadro, T("5 contra 5 · os Insurgentes plantam a bomba no A ou no B, a Força Tática desarma",
-            "5 vs 5 · the Insurgents plant the bomb on A or B, the Tactical Force defuses it"), 24, Apagado, Alignment.Left, false,
+            "5 vs 5 · the Insurgents plant the bomb on A or B, the Task Force defuses it"), 24, Apagado, Alignment.Left, false,
             new(80, 420), new(760, 40));
         Img(_quadro, Color.White.WithAlpha(0.08f), null, new(0, 382), new(1600, 2));
         var fechar = Txt(_quadro, "X", 36, Apagado, Alignment.Center, true, new(790, 425), new(60, 60));
