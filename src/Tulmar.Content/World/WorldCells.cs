@@ -10,7 +10,11 @@ namespace Tulmar.Content;
 sealed class WorldCells : Asset
 {
     const string Path = "Mundos/Celulas";
+
+    // The scenery hangs from three roots: the capital and the towns, the beaches' dressing, and everything else.
     const string Root = "MapaNovo_Vilas";
+    const string CityRoot = "MapaNovo_Cidades";
+    const string ShoreRoot = "MapaNovo_Praia";
     const float Side = 101;
     const float TowerHeight = 14;
 
@@ -19,13 +23,13 @@ sealed class WorldCells : Asset
     const string StartingNode = "CostaCentro";
     const string GroupNode = "Casario";
 
-    readonly IReadOnlyList<Placement> placements;
+    readonly Scenery scenery;
     readonly ILookup<string, Placement> cells;
 
     WorldCells(GeneratedWorld world)
     {
-        placements = world.Scenery.Placements;
-        cells = placements.Where(Streams).ToLookup(KeyOf);
+        scenery = world.Scenery;
+        cells = scenery.Placements.Where(Streams).ToLookup(KeyOf);
     }
 
     /// <summary>Places a world's scenery: all of it, unless cells will bring most.</summary>
@@ -34,7 +38,7 @@ sealed class WorldCells : Asset
         var cut = world.Land.Plan == WorldPlans.Island && TulmarStreamingDoMapa.PorQueNao() is null;
         var distances = App.IsHeadless ? null : new SceneObject("Distancias").Add<TulmarDistanciaPorCategoria>();
         if (cut) _ = new SceneObject(TulmarStreamingDoMapa.MarcaFatiada);
-        Spawn(world.Scenery.Placements.Where(placement => !cut || !Streams(placement)), solid: true, distances);
+        Spawn(world.Scenery, world.Scenery.Placements.Where(placement => !cut || !Streams(placement)), solid: true, distances);
     }
 
     [Startup(StartupPhase.Catalogue)]
@@ -47,7 +51,11 @@ sealed class WorldCells : Asset
         foreach (var key in Enumerable.Range(0, count * count).Select(cell => Key(cell % count, cell / count)))
         {
             // Streaming switches a cell's colliders on, a few a frame, when the player comes near.
-            Scenes.Register(TulmarStreamingDoMapa.Prefixo + key, _ => Spawn(Assets.Require<WorldCells>(Path).cells[key], solid: false));
+            Scenes.Register(TulmarStreamingDoMapa.Prefixo + key, _ =>
+            {
+                var all = Assets.Require<WorldCells>(Path);
+                Spawn(all.scenery, all.cells[key], solid: false);
+            });
         }
     }
 
@@ -61,13 +69,32 @@ sealed class WorldCells : Asset
         return Key((int)cell.X, (int)cell.Y);
     }
 
-    static void Spawn(IEnumerable<Placement> placements, bool solid, TulmarDistanciaPorCategoria? distances = null)
+    static string RootOf(Scenery scenery, Placement placement) => scenery.OnShore(placement)
+        ? ShoreRoot
+        : placement.Site?.Kind is SiteKind.Capital or SiteKind.Town ? CityRoot : Root;
+
+    /// <summary>The placements by root and by site, in the order in which <see cref="Spawn"/> makes them, each site with its place under its root.</summary>
+    static IEnumerable<(string Root, int Index, string Name, IEnumerable<Placement> Placements)> Sites(
+        Scenery scenery, IEnumerable<Placement> placements)
     {
-        var root = new SceneObject(Root);
-        foreach (var ofSite in placements.GroupBy(placement => placement.Site))
+        var sitesOfRoot = new Dictionary<string, int>();
+        foreach (var ofSite in placements.GroupBy(placement => (Root: RootOf(scenery, placement), placement.Site)))
         {
-            var group = root.AddChild(ofSite.Key?.Name switch { null => "Mata", StartingVillage => StartingNode, var name => name })
-                .AddChild(GroupNode);
+            var (root, site) = ofSite.Key;
+            var index = sitesOfRoot.GetValueOrDefault(root);
+            sitesOfRoot[root] = index + 1;
+            var name = site?.Name switch { null => root == ShoreRoot ? "Costa" : "Mata", StartingVillage => StartingNode, var other => other };
+            yield return (root, index, name, ofSite);
+        }
+    }
+
+    static void Spawn(Scenery scenery, IEnumerable<Placement> placements, bool solid, TulmarDistanciaPorCategoria? distances = null)
+    {
+        var roots = new Dictionary<string, SceneObject>();
+        foreach (var (rootName, _, name, ofSite) in Sites(scenery, placements))
+        {
+            if (!roots.TryGetValue(rootName, out var root)) roots[rootName] = root = new SceneObject(rootName);
+            var group = root.AddChild(name).AddChild(GroupNode);
             foreach (var placement in ofSite)
             {
                 var spawned = PropSpawner.Spawn(placement, group, solid);
@@ -90,30 +117,29 @@ sealed class WorldCells : Asset
         if (CategoryOf(prop) is { } category) distances.Registrar(spawned.Get<LodGroup>(), category);
     }
 
-    /// <summary>Where <see cref="Spawn"/> puts each placement, as child indices from the root.</summary>
-    static IEnumerable<(Placement Placement, string Path)> Outline(IEnumerable<Placement> placements) =>
-        placements.GroupBy(placement => placement.Site)
-            .SelectMany((ofSite, site) => ofSite.Select((placement, i) => (placement, $"{site}/0/{i}")));
+    /// <summary>Where <see cref="Spawn"/> puts each placement: its root, and child indices from there.</summary>
+    IEnumerable<(Placement Placement, string Root, string Path)> Outline(IEnumerable<Placement> placements) =>
+        Sites(scenery, placements).SelectMany(site => site.Placements.Select((placement, i) => (placement, site.Root, $"{site.Index}/0/{i}")));
 
     string Manifest()
     {
         var plan = WorldPlans.Island;
         var text = new StringBuilder($"{TulmarStreamingDoMapa.Cabecalho}|1|{plan.Seed}|{Side}|{Side}|{-plan.Side / 2}\n");
-        foreach (var (placement, path) in Outline(placements).Where(entry => Streams(entry.Placement)))
+        foreach (var (placement, root, path) in Outline(scenery.Placements).Where(entry => Streams(entry.Placement)))
         {
-            text.Append($"U|{KeyOf(placement)}|{Root}|{path}|{placement.Prop.Name}\n");
+            text.Append($"U|{KeyOf(placement)}|{root}|{path}|{placement.Prop.Name}\n");
         }
 
-        foreach (var ((prop, _, _, _), path, key) in cells.SelectMany(cell =>
-            Outline(cell).Select(entry => (entry.Placement, entry.Path, cell.Key))))
+        foreach (var ((prop, _, _, _), root, path, key) in cells.SelectMany(cell =>
+            Outline(cell).Select(entry => (entry.Placement, entry.Root, entry.Path, cell.Key))))
         {
             // A building's interior is its first child.
             if (prop.Inside.TriangleCount > 0)
             {
-                text.Append($"K|{key}|{Root}|{path}/0|{(int)TulmarDistanciaPorCategoria.Categoria.Interior}\n");
+                text.Append($"K|{key}|{root}|{path}/0|{(int)TulmarDistanciaPorCategoria.Categoria.Interior}\n");
             }
 
-            if (CategoryOf(prop) is { } category) text.Append($"K|{key}|{Root}|{path}|{(int)category}\n");
+            if (CategoryOf(prop) is { } category) text.Append($"K|{key}|{root}|{path}|{(int)category}\n");
         }
 
         return text.ToString();

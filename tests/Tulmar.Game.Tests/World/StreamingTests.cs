@@ -33,6 +33,10 @@ public sealed class StreamingTests
         {
             WorldCells.Build(world);
             whole = HousesNear(scene.Roots, capital);
+
+            // The capital stands under the cities' root and the beaches' dressing under its own, for the cost run to take away.
+            Assert.Equal(whole, HousesNear(scene.Roots.Where(root => root.Name == "MapaNovo_Cidades"), capital));
+            Assert.Contains(scene.Roots, root => root.Name == "MapaNovo_Praia" && root.Children.Any());
             Assert.True(TulmarStreamingDoMapa.TirarNoBuild(scene, out var error, out _), error);
         });
         TulmarStreamingDoMapa.PontoDeTeste = capital;

@@ -13,6 +13,7 @@ public sealed class Scenery
     readonly List<Placement> placements = [];
     readonly List<Spot> spots = [];
     readonly List<PlantedTree> trees = [];
+    readonly HashSet<Placement> shore = [];
     readonly Dictionary<Int2, List<Rect>> claims = [];
 
     public Scenery(Land land)
@@ -42,6 +43,9 @@ public sealed class Scenery
 
     public IEnumerable<Spot> SpotsOf(SpotKind kind) => spots.Where(spot => spot.Kind == kind);
 
+    /// <summary>Whether a placement is the beaches' own dressing: the boats, supplies and flotsam where players come ashore.</summary>
+    public bool OnShore(Placement placement) => shore.Contains(placement);
+
     /// <summary>The ground that a prop would cover.</summary>
     internal static Rect Footprint(Prop prop, Vector2 position, float yaw, float margin = 0)
     {
@@ -63,9 +67,10 @@ public sealed class Scenery
         }
     }
 
-    internal void Put(Prop prop, Vector3 position, float yaw, Site? site, Quaternion? tilt = null)
+    internal void Put(Prop prop, Vector3 position, float yaw, Site? site, Quaternion? tilt = null, bool onShore = false)
     {
         placements.Add(new Placement(prop, position, (tilt ?? Quaternion.Identity) * Quaternion.FromYaw(yaw), site));
+        if (onShore) shore.Add(placements[^1]);
         foreach (var spot in prop.Spots.Select(spot => spot.Moved(position, yaw)))
         {
             Keep(site is null && spot.Kind == SpotKind.Loot

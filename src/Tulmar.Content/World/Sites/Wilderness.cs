@@ -95,8 +95,8 @@ sealed class Wilderness(Scenery scenery)
             if (Landfall(from, Vector2.UnitY) is not { } beach) continue;
 
             Keep(SpotKind.PlayerStart, beach);
-            if (i % 3 == 0) Put(i % 2 == 0 ? Wrecks.Boat : Clutter.Supplies, beach + new Vector2(9, 4));
-            Put(Yard.Flotsam[i % Yard.Flotsam.Length], beach + new Vector2(-7, 6), yaw: 47 * i);
+            if (i % 3 == 0) Put(i % 2 == 0 ? Wrecks.Boat : Clutter.Supplies, beach + new Vector2(9, 4), onShore: true);
+            Put(Yard.Flotsam[i % Yard.Flotsam.Length], beach + new Vector2(-7, 6), yaw: 47 * i, onShore: true);
         }
 
         foreach (var direction in new[] { Vector2.UnitX, Vector2.UnitY, -Vector2.UnitX })
@@ -118,7 +118,7 @@ sealed class Wilderness(Scenery scenery)
         scenery.Keep(new Spot(kind, land.Ground(point)));
     }
 
-    void Put(Prop prop, Vector2 point, float? yaw = null, bool upright = false)
+    void Put(Prop prop, Vector2 point, float? yaw = null, bool upright = false, bool onShore = false)
     {
         var heading = yaw ?? dice.Range(0, 360);
         if (land.WaterDistance.At(point) < 10 || !scenery.IsFree(Scenery.Footprint(prop, point, heading, margin: 0.5f))) return;
@@ -126,6 +126,6 @@ sealed class Wilderness(Scenery scenery)
         var (east, north) = (new Vector2(2, 0), new Vector2(0, 2));
         var normal = Vector3.Cross(land.Ground(point + north) - land.Ground(point - north),
             land.Ground(point + east) - land.Ground(point - east));
-        scenery.Put(prop, land.Ground(point), heading, site: null, upright ? null : Quaternion.FromTo(Vector3.Up, normal));
+        scenery.Put(prop, land.Ground(point), heading, site: null, upright ? null : Quaternion.FromTo(Vector3.Up, normal), onShore);
     }
 }
