@@ -37,13 +37,29 @@ sealed class WorldBenchmark : Benchmark
         // every later start, this process's included, reads it.
         var folder = Directory.CreateTempSubdirectory("tulmar-world-").FullName;
         Environment.SetEnvironmentVariable(SharedFolder, folder);
-        Process.Start(Environment.ProcessPath!, [Name, FirstStart]).WaitForExit();
+        Child(FirstStart);
 
         // Memory is measured in a process that has never been a client.
-        Process.Start(Environment.ProcessPath!, [Name, ServerOnly]).WaitForExit();
+        Child(ServerOnly);
         MeasureColdStart("cold_s");
         MeasureStreaming(crossings: 1);
         Directory.Delete(folder, recursive: true);
+    }
+
+    /// <summary>
+    /// Runs this benchmark again in a process of its own, whether it was started as its own program or through the runtime's
+    /// host with its assembly named (then the host is the process, and the assembly must be named again).
+    /// </summary>
+    void Child(string part)
+    {
+        var program = Environment.ProcessPath!;
+        var assembly = typeof(WorldBenchmark).Assembly.Location;
+        string[] arguments = Path.GetFileNameWithoutExtension(program) == Path.GetFileNameWithoutExtension(assembly)
+            ? [Name, part]
+            : [assembly, Name, part];
+        using var child = Process.Start(program, arguments);
+        child.WaitForExit();
+        if (child.ExitCode != 0) throw new InvalidOperationException($"the {part} start ended with {child.ExitCode}");
     }
 
     static readonly ushort Port = FreePort();
