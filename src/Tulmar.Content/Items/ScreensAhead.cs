@@ -7,11 +7,12 @@ namespace Tulmar.Content;
 /// <summary>
 /// Builds, once a player stands on a map, what the game's screens show and would otherwise build when first opened: the
 /// map's picture, its icons and its item finder, and the icon of every item, which are pictures of the items' models drawn on
-/// the processor; the building manual's shaders on the graphics card, and the pictures of what it builds. With the map's parts
-/// made, the map's screen is built, and drawn once under the loading screen if that still stands. The drawing goes to threads
-/// of its own; the main thread only builds each item's model first, and gathers each manual picture's parts from the pieces'
-/// models, a slice a frame, since models are the scene's and the game's own, and copies each picture to the graphics card as
-/// it comes, another slice. A screen opened before its part is done waits for that part alone, or makes it on the spot.
+/// the processor; the building manual's shaders on the graphics card, the open book drawn once unseen, and the pictures of
+/// what it builds. With the map's parts made, the map's screen is built, and drawn once under the loading screen if that still
+/// stands. The drawing goes to threads of its own; the main thread only builds each item's model first, and gathers each
+/// manual picture's parts from the pieces' models, a slice a frame, since models are the scene's and the game's own, and
+/// copies each picture to the graphics card as it comes, another slice. A screen opened before its part is done waits for that
+/// part alone, or makes it on the spot.
 /// </summary>
 public sealed class ScreensAhead : Component
 {
@@ -31,14 +32,14 @@ public sealed class ScreensAhead : Component
     IReadOnlyList<string> pictures = [];
     int forTheMap, copiedForTheMap;
     int finished;
-    bool mapBuilt, manualPainted;
+    bool mapBuilt, manualPainted, bookDrawn, cameraDrew;
 
     /// <summary>True once everything is built.</summary>
     public static bool Done => instance.Exists() && Volatile.Read(ref instance.finished) == Threads;
 
     /// <summary>
-    /// The longest that the main thread spent on one step of a manual picture's gathering, or on painting its first spread,
-    /// after the loading screen lifted, and the picture it was; for the benchmark.
+    /// The longest that the main thread spent on one step of a manual picture's gathering, on painting its first spread or on
+    /// drawing the open book, after the loading screen lifted, and the picture it was; for the benchmark.
     /// </summary>
     public static (double Ms, string Picture) LongestPictureStep { get; private set; }
 
@@ -66,6 +67,18 @@ public sealed class ScreensAhead : Component
 
         // Behind the loading screen nobody sees a long frame; after it, a slice a frame, one model and one picture at least.
         var behind = TulmarTelaDeCarregamento.NaTela;
+
+        // The open book is drawn once, unseen, so that its first opening finds the graphics driver's code for it already built;
+        // after the player's camera has drawn the world once, which prepares what every camera draws.
+        if (!bookDrawn && cameraDrew && !TulmarModo.Conflito && !TulmarManualNaMao.Aberto
+            && KitCharacter.Local is { } me && me.Exists() && TulmarManualConfig.Carregar() is { } book)
+        {
+            var drawing = Stopwatch.GetTimestamp();
+            bookDrawn = TulmarManualNoCorpo.DesenharAntes(book, me.Object);
+            if (!behind) Longest(Stopwatch.GetElapsedTime(drawing).TotalMilliseconds, "open book");
+            if (bookDrawn) Camera.Rendered -= Drew;
+        }
+
         var watch = Stopwatch.StartNew();
         var rows = ItemTable.All;
         while (nextRow < rows.Count && (behind || watch.Elapsed.TotalMilliseconds < ModelsMsPerFrame))
@@ -125,13 +138,18 @@ public sealed class ScreensAhead : Component
     /// <summary>A game that ends leaves the rest undrawn: each thread stops after the picture in hand.</summary>
     protected override void OnDestroy()
     {
+        Camera.Rendered -= Drew;
         gathering?.Dispose();
         queue.CompleteAdding();
         stop.Cancel();
     }
 
+    void Drew(Camera camera) => cameraDrew |= camera == Camera.Main;
+
     void StartDrawing()
     {
+        Camera.Rendered += Drew;
+
         // The map's own parts first: the picture and the finder are the longest, and the map is the screen most opened first.
         ForTheMap(TulmarLugaresDoMapa.CaminhoDaImagem);
         ForTheMap(TulmarMapaDoJogoTela.CaminhoDosIcones);

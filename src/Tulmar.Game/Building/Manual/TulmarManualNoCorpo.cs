@@ -64,6 +64,54 @@ public sealed class TulmarManualNoCorpo : Component
         pagina.Destroy();
     }
 
+    /// <summary>
+    /// Draws the open book once, unseen, into a small picture of its own, as the player's camera would show it: a software
+    /// driver builds its code for each way of drawing at the first draw that asks for it (the cover, the pages with their
+    /// picture and glow, over the view model's depth), which made the first opening wait for it in the frame that showed the
+    /// book. Nothing else is drawn: the camera sees the view model's layer alone. False where there is nothing to draw with
+    /// yet, or the book is already open.
+    /// </summary>
+    public static bool DesenharAntes(TulmarManualConfig c, SceneObject jogador)
+    {
+        if (Graphics.Device is null || Camera.Main is not { } principal || c.MetadeE is null) return false;
+
+        var corpo = jogador.GetOrAdd<TulmarManualNoCorpo>();
+        if (corpo._ativo) return false;
+
+        var paginas = TulmarManualPaginas.NovaTextura(c, largura: 64);
+        corpo.Mostrar(c, paginas);
+        Pose(c, principal.Object, CampoDeVisao(principal), 1, out var pos, out var rot, out var giroE, out _);
+        (corpo.Raiz!.Position, corpo.Raiz.Rotation) = (pos, rot);
+        corpo._pivoE!.LocalRotation = giroE;
+
+        var filme = new RenderTexture(64, 36);
+        var olho = new SceneObject("Q_ManualAntes") { Position = principal.Position, Rotation = principal.Rotation };
+        var camera = olho.Add(new Camera
+        {
+            Enabled = false,
+            Target = filme,
+            Mask = principal.Mask & principal.ViewModelMask,
+            ViewModelMask = principal.ViewModelMask,
+            FieldOfView = principal.FieldOfView,
+            ViewModelFieldOfView = principal.ViewModelFieldOfView,
+            Near = principal.Near,
+            Far = principal.Far,
+            Background = principal.Background,
+            BackgroundColor = principal.BackgroundColor,
+            DrawsShadows = principal.DrawsShadows,
+            PostProcessing = principal.PostProcessing,
+            AntiAliasing = principal.AntiAliasing,
+            AllowsHdr = principal.AllowsHdr,
+        });
+        camera.Render();
+
+        corpo.Esconder();
+        olho.DestroyNow();
+        filme.Destroy();
+        paginas.Destroy();
+        return true;
+    }
+
     public void Esconder()
     {
         _ativo = false;
