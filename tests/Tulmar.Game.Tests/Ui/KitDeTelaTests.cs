@@ -94,6 +94,37 @@ public sealed class KitDeTelaTests : IDisposable
         Assert.False(fundo.Enabled);
     }
 
+    /// <summary>
+    /// A warning or a short notice given in play waits under a screen opened after it and shows the rest of its seconds once the
+    /// screen closes; one given while the screen is open answers what is done there, and shows over it.
+    /// </summary>
+    [Fact]
+    public void ANoticeGivenInPlayWaitsUnderAScreenOpenedAfterIt()
+    {
+        var aberta = false;
+        TulmarTelas.PorCima = () => aberta;
+        TulmarMedidorDeCombustivel.Aviso("Building put away");
+        TulmarAvisoCurto.Mostrar("1 × Log", 3);
+        var curto = Live.All<TulmarAvisoCurto>().Single().GetAllInChildren<UiGroup>().Single();
+        host.Run(1);
+
+        aberta = true;
+        host.Run(5);
+        Assert.Equal(("", 0f), (TulmarMedidorDeCombustivel.AvisoAtual, curto.Alpha));
+
+        aberta = false;
+        host.Run(1);
+        Assert.Equal("Building put away", TulmarMedidorDeCombustivel.AvisoAtual);
+        Assert.True(curto.Alpha > 0);
+        host.Run(1.5);
+        Assert.Equal(("", 0f), (TulmarMedidorDeCombustivel.AvisoAtual, MathF.Max(0, curto.Alpha)));
+
+        aberta = true;
+        TulmarMedidorDeCombustivel.Aviso("It does not fit there");
+        host.Run(1);
+        Assert.Equal("It does not fit there", TulmarMedidorDeCombustivel.AvisoAtual);
+    }
+
     [Fact]
     public void AHoldButtonLetsGoWhenTheFingerSlidesOff()
     {

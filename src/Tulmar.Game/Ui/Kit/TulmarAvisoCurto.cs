@@ -28,6 +28,10 @@ public sealed class TulmarAvisoCurto : Component
     UiGroup _grupo = null!;
     float _ate;
 
+    // Whether the notice came while a screen was open: one that came in play waits under a screen opened after it, and shows
+    // for the rest of its seconds once the screen closes.
+    bool _sobreTela;
+
     /// <summary>How many texts of the last ones shown are kept.</summary>
     const int Lembrados = 8;
 
@@ -56,6 +60,7 @@ public sealed class TulmarAvisoCurto : Component
         if (_recentes.Count > Lembrados) _recentes.Dequeue();
         _unico._texto.Text = TulmarLocale.Traduzir(Ultimo);
         _unico._ate = Clock.UnscaledTime + segundos;
+        _unico._sobreTela = TulmarTelas.TelaPorCima;
         _unico._grupo.Alpha = 1;
         _unico.Enabled = true;
     }
@@ -73,6 +78,13 @@ public sealed class TulmarAvisoCurto : Component
 
     protected override void OnFrame()
     {
+        if (!_sobreTela && TulmarTelas.TelaPorCima)
+        {
+            _ate += Clock.UnscaledDeltaTime;
+            _grupo.Alpha = 0;
+            return;
+        }
+
         var resta = _ate - Clock.UnscaledTime;
         _grupo.Alpha = resta / Esmaecer;
         var altura = TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas : Altura;

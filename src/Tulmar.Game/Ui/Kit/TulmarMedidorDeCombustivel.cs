@@ -28,11 +28,20 @@ public sealed class TulmarMedidorDeCombustivel : Component
     TulmarLegendaDeTeclas _teclas = null!;
     float _mostrarAte, _avisoAte, _teclasAte, _nivel = -1, _abaixo;
 
+    // Whether the warning came while a screen was open: one that came in play waits under a screen opened after it.
+    bool _avisoSobreTela;
+
     public static TulmarMedidorDeCombustivel Eu =>
         _eu.Exists() ? _eu : _eu = new SceneObject("Q_MedidorDeCombustivel").Add<TulmarMedidorDeCombustivel>();
 
     /// <summary>The warning that is showing, or an empty text.</summary>
-    public static string AvisoAtual => _eu.Exists() && Clock.UnscaledTime < _eu._avisoAte ? _eu._aviso.Text : "";
+    public static string AvisoAtual => _eu.Exists() && Clock.UnscaledTime < _eu._avisoAte && !_eu.AvisoEsperando ? _eu._aviso.Text : "";
+
+    /// <summary>
+    /// A warning given in play keeps clear of a screen opened after it, and shows for the rest of its seconds once the screen
+    /// closes; one given while a screen is open answers what is done there, and shows over it.
+    /// </summary>
+    bool AvisoEsperando => !_avisoSobreTela && TulmarTelas.TelaPorCima;
 
     /// <summary>Whether the row of the car's keys shows.</summary>
     public static bool TeclasNaTela => _eu.Exists() && _eu._teclas.Objeto.IsActiveSelf;
@@ -46,6 +55,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
         var eu = Eu;
         eu._aviso.Text = TulmarTeclas.TrocarF(texto ?? "");
         eu._avisoAte = Clock.UnscaledTime + DuracaoDoAviso;
+        eu._avisoSobreTela = TulmarTelas.TelaPorCima;
         eu._fundoDoAviso.Rect.Width = eu._aviso.Text.Length == 0 ? 0
             : MathF.Min(eu._aviso.PreferredWidth, LarguraDaLinha) + 2 * MargemDoAviso;
     }
@@ -102,7 +112,9 @@ public sealed class TulmarMedidorDeCombustivel : Component
     protected override void OnFrame()
     {
         _fundo.Enabled = _barra.Enabled = _texto.Enabled = Clock.UnscaledTime < _mostrarAte;
-        _aviso.Enabled = Clock.UnscaledTime < _avisoAte;
+        var aviso = Clock.UnscaledTime < _avisoAte;
+        if (aviso && AvisoEsperando) (_avisoAte, aviso) = (_avisoAte + Clock.UnscaledDeltaTime, false);
+        _aviso.Enabled = aviso;
         _fundoDoAviso.Enabled = _aviso.Enabled && _fundoDoAviso.Rect.Width > 0;
         var teclas = Clock.UnscaledTime < _teclasAte && !TulmarTeclas.MaoNaTela;
         if (_teclas.Objeto.IsActiveSelf != teclas) _teclas.Objeto.SetActive(teclas);

@@ -90,9 +90,19 @@ public sealed class TulmarInteracaoDeConvite : InteractiveObject, IHoverableInte
         if (highlighted) Olhar();
     }
 
-    // The squad may change while the player keeps aiming: the prompt follows it.
+    /// <summary>
+    /// Whether a building tool is out with its ghost or its hold under the aim: use then builds, and a mate standing in the ghost
+    /// is not invited by the press meant for it.
+    /// </summary>
+    public static bool ObraNaMao => TulmarBaseDeToras.Agora != TulmarBaseDeToras.Modo.Nada || TulmarBandeira.Agora == TulmarBandeira.Modo.Por
+        || TulmarFerramentaDePor.NaMao.Exists() || TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por || TulmarTreno.Agora == TulmarObraNaMao.Modo.Por
+        || TulmarMesa.Agora == TulmarObraNaMao.Modo.Por || TulmarTorre.Agora == TulmarObraNaMao.Modo.Por;
+
+    // The squad may change while the player keeps aiming: the prompt follows it. A building tool's use wins over the invite.
     protected override void OnFrame()
     {
+        var livre = !ObraNaMao;
+        if (IsInteractable != livre) IsInteractable = livre;
         if (!IsHighlighted || Clock.UnscaledTime < _proximaOlhada) return;
 
         Olhar();
