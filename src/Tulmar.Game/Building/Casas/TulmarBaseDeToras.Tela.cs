@@ -67,6 +67,12 @@ public sealed partial class TulmarBaseDeToras
 
     void EsconderTela() => _tela.OrNull()?.Object.SetActive(false);
 
+    /// <summary>
+    /// Whether the strip shows raised, above the load's panel, while the load is laid into a piece: its key row then stands
+    /// where the warning line would.
+    /// </summary>
+    public static bool FaixaErguida => _i.Exists() && _i._modo == Modo.Encher && _i._tela is { Enabled: true } tela && tela.Object.IsActive;
+
     float SegundosDoModo => _modo switch
     {
         Modo.Melhorar => TulmarNiveis.SegundosMelhorar,

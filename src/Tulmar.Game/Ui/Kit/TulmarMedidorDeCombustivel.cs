@@ -115,11 +115,24 @@ public sealed class TulmarMedidorDeCombustivel : Component
         var aviso = Clock.UnscaledTime < _avisoAte;
         if (aviso && AvisoEsperando) (_avisoAte, aviso) = (_avisoAte + Clock.UnscaledDeltaTime, false);
         _aviso.Enabled = aviso;
+        if (aviso) Erguer(TulmarBaseDeToras.FaixaErguida ? -AlturaDoAviso : AlturaDoAviso);
         _fundoDoAviso.Enabled = _aviso.Enabled && _fundoDoAviso.Rect.Width > 0;
         var teclas = Clock.UnscaledTime < _teclasAte && !TulmarTeclas.MaoNaTela;
         if (_teclas.Objeto.IsActiveSelf != teclas) _teclas.Objeto.SetActive(teclas);
         _canvas.Enabled = _fundo.Enabled || _aviso.Enabled || teclas;
         if (_fundo.Enabled) Descer(TulmarListaDaEquipe.Visiveis > 0 ? SobAEquipe : 0);
+    }
+
+    /// <summary>
+    /// Puts the warning line below the middle of the screen, or as far above it while the house tool's raised strip shows its
+    /// keys where the line would stand.
+    /// </summary>
+    void Erguer(float y)
+    {
+        if (_aviso.Rect.AnchoredPosition.Y == y) return;
+
+        _aviso.Rect.AnchoredPosition = new(0, y);
+        _fundoDoAviso.Rect.AnchoredPosition = new(0, y);
     }
 
     /// <summary>Keeps the gauge under the squad's names, which stand at the top of the screen where it does.</summary>
