@@ -35,6 +35,13 @@ static partial class ServerProbe
     static double _worstCpuSincePopulated;
     static bool _populating, _censusFrame;
 
+    /// <summary>
+    /// The frame in which the ticks were summed up and their count begun anew: it holds the summing itself (a few ms of sorting
+    /// and reading the process's figures) and whatever the questions asked with it did, none of it the server's, so it opens
+    /// the next count without being counted in it.
+    /// </summary>
+    static bool _summedUpFrame;
+
     /// <summary>The longest frame on a core since the last question, and the longest before a populating, while bots joined.</summary>
     static double _worstCpuSinceAsked, _worstCpuWhileJoining;
     static int _hits, _pickUps, _drops;
@@ -125,10 +132,14 @@ static partial class ServerProbe
 
         var cpu = ThreadMilliseconds();
         _waiting += Navigation.PathsWaiting;
-        Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame));
-        if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
-        if (!_censusFrame) _worstCpuSinceAsked = Math.Max(_worstCpuSinceAsked, cpu - _cpuAtLastFrame);
-        _censusFrame = false;
+        if (!_summedUpFrame)
+        {
+            Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame));
+            if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
+        }
+
+        if (!_censusFrame && !_summedUpFrame) _worstCpuSinceAsked = Math.Max(_worstCpuSinceAsked, cpu - _cpuAtLastFrame);
+        (_censusFrame, _summedUpFrame) = (false, false);
         if (_populating && cpu - _cpuAtLastFrame > SlowFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
         else if ((_watchingUpkeep || _watchingPalisade) && cpu - _cpuAtLastFrame > UpkeepFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
         (_collections, _compiled, _linesThisFrame) = (Collections, System.Runtime.JitInfo.GetCompiledMethodCount(), 0);
@@ -241,6 +252,7 @@ static partial class ServerProbe
         Describe("tick", [.. Frames.Select(frame => frame.Wall).Order()]);
         Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
         Frames.Clear();
+        _summedUpFrame = true;
         (_start, _hits, _pickUps, _drops, _waiting, _mostTicksInAFrame, _worstCpuSinceAsked) = (now, 0, 0, 0, 0, 0, 0);
         return figures;
 

@@ -107,10 +107,13 @@ public sealed class DanosNaBaseTests : IDisposable
         Assert.Equal(-1, _loja.Casas.Por(new PecaRede(new Vector3(-500, 0, 0), 0, TulmarBaseRegra.Parede, 0, 0b1111, 0, 0)));
         Assert.True(_loja.Casas.Cheio);
 
+        // The burst is collected in the frame that takes it in, so that the pass's frames need not promote it.
         var passes = TulmarPortasSync.PassesEspalhados;
+        var jovens = GC.CollectionCount(1);
         _loja.ManutencaoJa();
         _host.Run(1 / 60.0);
         Assert.Equal(passes, TulmarPortasSync.PassesEspalhados);
+        Assert.True(GC.CollectionCount(1) > jovens);
 
         _host.RunUntil(() => TulmarPortasSync.PassesEspalhados > passes);
         var cheia = _loja.CheiaDaPeca(dentro);

@@ -105,8 +105,32 @@ public sealed partial class TulmarPortasSync
 
     void MudouPecaDaArea(SyncOperation operacao, Vector3 onde)
     {
-        if (operacao == SyncOperation.Add) _pecasNovasDaArea.Add(onde);
-        else if (operacao != SyncOperation.Set) PedirMontagem(MontarNoMaximoACada);
+        if (operacao == SyncOperation.Add)
+        {
+            _pecasNovasDaArea.Add(onde);
+            _chegadasDesdeOQuadro++;
+        }
+        else if (operacao != SyncOperation.Set)
+        {
+            PedirMontagem(MontarNoMaximoACada);
+        }
+    }
+
+    /// <summary>So many structures arriving between two frames are a burst: a saved map loaded, or laid at once.</summary>
+    const int ChegadaEmMassa = 1024;
+
+    int _chegadasDesdeOQuadro;
+
+    /// <summary>
+    /// On the server, a frame that took in a burst of structures collects the young generations before it goes on: what came
+    /// with them (records, colliders, the lists that hold them) is promoted while that frame is long anyway. Left alone, the
+    /// next young collection promoted it in a frame of play, 17 to 30 ms on a core for 6000 pieces.
+    /// </summary>
+    void RecolherDepoisDaChegada()
+    {
+        var emMassa = _chegadasDesdeOQuadro >= ChegadaEmMassa;
+        _chegadasDesdeOQuadro = 0;
+        if (emMassa && IsServer && !Collector.WholeHeapRunning) GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
     }
 
     void MudouArmarioDaArea(SyncOperation operacao, int id, BandeiraRede dados)

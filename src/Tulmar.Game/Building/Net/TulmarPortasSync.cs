@@ -185,6 +185,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarBase();
         AtualizarTrenos();
         AtualizarCamas();
+        RecolherDepoisDaChegada();
         AtualizarArea();
         AtualizarQueimado();
         AtualizarBandeiras();
