@@ -10,10 +10,14 @@ public sealed partial class Model
     /// <summary>Darkens each vertex by how much of the model crowds it within a reach: corners, creases, the underside of eaves.</summary>
     public Model Occluded(float reach, float darkness = 0.35f)
     {
-        var size = Bounds.Size;
+        var box = Bounds;
+        var size = box.Size;
         var cell = MathF.Max(reach / OcclusionSteps, MathF.Max(size.X, MathF.Max(size.Y, size.Z)) / MostCellsPerSide);
-        var solid = SolidCells(cell);
 
+        // A model without extent crowds nothing.
+        if (!(cell > 0) || !float.IsFinite(cell)) return this;
+
+        var solid = SolidCells(box, cell);
         return Recolour((position, normal, colour) =>
         {
             // Rays start clear of the cells that the vertex's own face fills.
@@ -25,7 +29,7 @@ public sealed partial class Model
 
                 total++;
                 var step = 1;
-                while (step <= OcclusionSteps && !solid.Contains(CellOf(origin + ray * (cell * step), cell))) step++;
+                while (step <= OcclusionSteps && !solid.Contains(origin + ray * (cell * step))) step++;
                 if (step <= OcclusionSteps) blocked++;
             }
 
@@ -33,9 +37,10 @@ public sealed partial class Model
         });
     }
 
-    HashSet<int> SolidCells(float cell)
+    /// <summary>The cells that the model's faces pass through, sampled a little finer than the cells along each face.</summary>
+    SolidGrid SolidCells(Bounds box, float cell)
     {
-        var solid = new HashSet<int>();
+        var solid = new SolidGrid(box, cell);
         foreach (var triangle in slots.SelectMany(indices => indices.Chunk(3)))
         {
             var corner = vertices[triangle[0]].Position;
@@ -45,7 +50,7 @@ public sealed partial class Model
             {
                 for (var column = 0; column * rows <= (rows - row) * columns; column++)
                 {
-                    solid.Add(CellOf(corner + along * column / columns + across * row / rows, cell));
+                    solid.Add(corner + along * column / columns + across * row / rows);
                 }
             }
         }
@@ -53,8 +58,42 @@ public sealed partial class Model
         return solid;
     }
 
-    /// <summary>Ten bits an axis; a model spans far fewer cells than that.</summary>
-    static int CellOf(Vector3 point, float cell) =>
-        (Maths.FloorToInt(point.X / cell) & 1023) << 20 | (Maths.FloorToInt(point.Y / cell) & 1023) << 10 | Maths.FloorToInt(
-            point.Z / cell) & 1023;
+    /// <summary>
+    /// One bit for each cell of a cube grid over the model's box. Every point of a face lies in the box, so a point outside it
+    /// is in no filled cell; each vertex looks at most a few cells beyond it.
+    /// </summary>
+    sealed class SolidGrid
+    {
+        readonly float cell;
+        readonly (int X, int Y, int Z) first, count;
+        readonly ulong[] bits;
+
+        public SolidGrid(Bounds box, float cell)
+        {
+            this.cell = cell;
+            first = CellOf(box.Min);
+            var last = CellOf(box.Max);
+            count = (last.X - first.X + 1, last.Y - first.Y + 1, last.Z - first.Z + 1);
+            bits = new ulong[((long)count.X * count.Y * count.Z + 63) / 64];
+        }
+
+        public void Add(Vector3 point)
+        {
+            if (IndexOf(point) is var index and >= 0) bits[index >> 6] |= 1UL << (int)(index & 63);
+        }
+
+        public bool Contains(Vector3 point) => IndexOf(point) is var index and >= 0 && (bits[index >> 6] & (1UL << (int)(index & 63))) != 0;
+
+        long IndexOf(Vector3 point)
+        {
+            var (x, y, z) = CellOf(point);
+            (x, y, z) = (x - first.X, y - first.Y, z - first.Z);
+            if ((uint)x >= (uint)count.X || (uint)y >= (uint)count.Y || (uint)z >= (uint)count.Z) return -1;
+
+            return ((long)z * count.Y + y) * count.X + x;
+        }
+
+        (int X, int Y, int Z) CellOf(Vector3 point) =>
+            (Maths.FloorToInt(point.X / cell), Maths.FloorToInt(point.Y / cell), Maths.FloorToInt(point.Z / cell));
+    }
 }
