@@ -107,6 +107,25 @@ public sealed class FerramentaDePorTests
     }
 
     /// <summary>
+    /// A bed's screen, once built, lives on after its pill and panel are hidden: only its pill counts as a strip, so a tool
+    /// taken after one looked at a bed still shows its own, and the notice comes down again when nothing is at the bottom.
+    /// </summary>
+    [Fact]
+    public void ABedsScreenHidesNoStripOnceItsPillIsDown()
+    {
+        using var host = new TestHost();
+        var cama = new SceneObject("Cama").Add<TulmarUsarCama>();
+        cama.Abrir(1, 0);
+        cama.Fechar();
+        var faixa = new SceneObject("Faixa");
+        TulmarFaixaDeBaixo.Registrar(faixa);
+
+        Assert.False(TulmarFaixaDeBaixo.Escondida(faixa));
+        faixa.SetActive(false);
+        Assert.False(TulmarFaixaDeBaixo.NaTela);
+    }
+
+    /// <summary>
     /// The wood carried shows its panel where the tools' strips stand: the notice and the cards beside the crosshair (a log's
     /// "Arms full") rise above it as above a strip, while the strip that lays the wood still shows beside it.
     /// </summary>

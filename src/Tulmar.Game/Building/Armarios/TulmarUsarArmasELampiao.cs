@@ -158,8 +158,8 @@ public sealed class TulmarUsarArmasELampiao : Component
         TulmarTabuaLivre.GarantirSprites();
         var raiz = new SceneObject("TulmarUsarArmasTela", Object);
         Canvas.Overlay(raiz, OrdemDaTela, match: 1, takesPointer: false);
-        TulmarFaixaDeBaixo.Registrar(raiz);
         _pilula = TulmarTabuaLivre.Ret("Pilula", raiz, Anchor.Bottom, new(0, 228), new(420, 48));
+        TulmarFaixaDeBaixo.Registrar(_pilula);
         TulmarTabuaLivre.Pintar(_pilula, TulmarTabuaLivre.Fundo);
         _texto = TulmarTabuaLivre.Rotulo(_pilula, "", 22);
     }

@@ -12,9 +12,10 @@ public sealed partial class TulmarUsarCama
         TulmarTabuaLivre.GarantirSprites();
         var raiz = new SceneObject("TulmarUsarCamaTela", Object);
         Canvas.Overlay(raiz, OrdemDaTela, match: 1, takesPointer: true);
-        TulmarFaixaDeBaixo.Registrar(raiz);
 
+        // The pill is the strip, not the root, which stays active for as long as the bed's screen lives.
         var pilula = TulmarTabuaLivre.Ret("Pilula", raiz, Anchor.Bottom, new(0, 228), new(420, 48));
+        TulmarFaixaDeBaixo.Registrar(pilula);
         TulmarTabuaLivre.Pintar(pilula, TulmarTabuaLivre.Fundo);
         _texto = TulmarTabuaLivre.Rotulo(pilula, "", 22);
         _pilula = pilula;
