@@ -19,9 +19,10 @@ public sealed partial class TulmarAdmin
     const int VoltasDoCarro = 12;
     const int MascaraDoTerreno = 1 << Layers.EnvironmentRough | 1 << Layers.Ground;
 
-    /// <summary>What a car may not be put into: structures, trees, props, planks and walls.</summary>
+    /// <summary>What a car may not be put into: structures, trees, props, planks and walls, wooden and metal scenery too.</summary>
     const int MascaraDoQueOcupa = 1 << Layers.Default | 1 << Layers.Static | 1 << Layers.Dynamic | 1 << Layers.Building
-        | 1 << Layers.WallsAndRoofs | 1 << Layers.Obstacle | 1 << Layers.SmallObstacle;
+        | 1 << Layers.WallsAndRoofs | 1 << Layers.Obstacle | 1 << Layers.SmallObstacle | 1 << Layers.PenetrableWood
+        | 1 << Layers.PenetrableMetal;
 
     static readonly Vector3 MeiaCaixaDoCarro = new(1.1f, 0.75f, 2.4f);
     const float DanoDeMatar = 100000;
@@ -246,7 +247,7 @@ public sealed partial class TulmarAdmin
     /// Where a test car goes: on bare ground 6 m ahead, or else at the first free spot turning round the admin and then farther
     /// out, so that it comes out neither inside a tree nor on top of a stack of planks. With no free spot it stands ahead.
     /// </summary>
-    static Vector3 LugarDoCarro(Vector3 admin, ref Vector3 frente)
+    internal static Vector3 LugarDoCarro(Vector3 admin, ref Vector3 frente)
     {
         foreach (var distancia in (ReadOnlySpan<float>)[CarroAFrente, CarroAFrente * 1.5f, CarroAFrente * 2])
         {
@@ -256,7 +257,7 @@ public sealed partial class TulmarAdmin
                 var graus = (i + 1) / 2 * (360f / VoltasDoCarro) * (i % 2 == 0 ? 1 : -1);
                 var f = Quaternion.FromAngles(0, graus, 0) * frente;
                 if (ChaoDoCarro(admin + f * distancia) is not { } p || Physics.CheckBox(p + Vector3.UnitY * (MeiaCaixaDoCarro.Y + FolgaDoCarro),
-                        MeiaCaixaDoCarro, Quaternion.Look(f, Vector3.UnitY), MascaraDoQueOcupa)) continue;
+                        MeiaCaixaDoCarro, GiroDoCarro(f), MascaraDoQueOcupa)) continue;
 
                 frente = f;
                 return p + Vector3.UnitY * CarroSobreOChao;
@@ -266,6 +267,9 @@ public sealed partial class TulmarAdmin
         var adiante = admin + frente * CarroAFrente;
         return (ChaoDoCarro(adiante) ?? adiante + Vector3.UnitY * (CarroAcima - CarroSobreOChao)) + Vector3.UnitY * CarroSobreOChao;
     }
+
+    /// <summary>A test car stands across the way it is put towards, its side to the admin: the box it needs is turned so too.</summary>
+    internal static Quaternion GiroDoCarro(Vector3 frente) => Quaternion.Look(Vector3.Cross(Vector3.UnitY, frente), Vector3.UnitY);
 
     static Vector3? ChaoDoCarro(Vector3 p) =>
         Physics.Raycast(p + Vector3.UnitY * (CarroAcima + AcimaDoRaioDoCarro), -Vector3.UnitY, out var chao, RaioDoCarro, MascaraDoTerreno)
@@ -277,7 +281,7 @@ public sealed partial class TulmarAdmin
         var f = FrentePlana(corpo);
         var p = LugarDoCarro(corpo.Position, ref f);
 
-        var carro = TulmarCarrosDoMapa.Atual.OrNull()?.CriarDeTeste(p, Quaternion.Look(Vector3.Cross(Vector3.UnitY, f), Vector3.UnitY));
+        var carro = TulmarCarrosDoMapa.Atual.OrNull()?.CriarDeTeste(p, GiroDoCarro(f));
         if (!carro.Exists())
         {
             Responder(conn, TipoDaRecusa, false, "Carro não nasceu (mapa sem carros)");

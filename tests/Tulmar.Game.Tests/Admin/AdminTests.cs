@@ -303,6 +303,30 @@ public sealed class AdminTests : IDisposable
         Assert.All(toras, onde => Assert.InRange(Vector3.Dot(onde, Vector3.Forward), 0.9f, 8));
     }
 
+    // The test car stands across the admin's facing; its free-ground box stood along it, so what lay near one of the car's
+    // ends was not seen. Wooden and metal scenery (a wood pile, a wreck) lie on layers of their own.
+    [Theory]
+    [InlineData(2.0f, Layers.Static)]
+    [InlineData(-2.0f, Layers.Static)]
+    [InlineData(0, Layers.PenetrableWood)]
+    [InlineData(0.8f, Layers.PenetrableMetal)]
+    public void A_test_car_comes_out_clear_of_what_stands_under_any_part_of_it(float alongTheCar, int layer)
+    {
+        _host = new TestHost();
+        new SceneObject("Chão") { Layer = Layers.Ground }.Add(new BoxCollider { Center = Vector3.Down / 2, Size = new(100, 1, 100) });
+        var frente = Vector3.Forward;
+        var ladoDoCarro = Vector3.Cross(Vector3.UnitY, frente);
+        var obstaculo = frente * 6 + ladoDoCarro * alongTheCar + Vector3.UnitY * 0.4f;
+        new SceneObject("Coisa") { Layer = layer, Position = obstaculo }.Add(new BoxCollider { Size = new(0.6f, 0.8f, 0.6f) });
+        _host.Step(1);
+
+        var onde = TulmarAdmin.LugarDoCarro(Vector3.Zero, ref frente);
+
+        // The obstacle in the car's own frame: outside its length or its width, with the obstacle's own half-size to spare.
+        var local = Vector3.Transform(obstaculo - onde, Quaternion.Inverse(TulmarAdmin.GiroDoCarro(frente)));
+        Assert.True(MathF.Abs(local.X) > 1.1f + 0.3f || MathF.Abs(local.Z) > 2.4f + 0.3f, $"the car at {onde} covers the obstacle ({local})");
+    }
+
     [Fact]
     public void Observing_hides_the_admin_until_he_stops_unless_he_keeps_it_and_the_views_name_what_a_player_holds_and_where_he_went()
     {
