@@ -83,6 +83,21 @@ public sealed class TouchProbeTests
         }
     }
 
+    /// <summary>The widgets and the router stand, but with no character nobody's input was looked at: the report does not pass.</summary>
+    [Fact]
+    public void The_touch_state_report_fails_without_a_character()
+    {
+        using var host = new TestHost { FrameTime = 0.1 };
+        Joystick();
+        var probe = new SceneObject(nameof(TulmarEstadoDoToque)).Add<TulmarEstadoDoToque>();
+
+        host.RunUntil(() => probe.Terminou, limit: 10);
+
+        Assert.Contains("**Widgets e devices estao de pe.**", probe.Relato, StringComparison.Ordinal);
+        Assert.Contains("**Sem personagem local**", probe.Relato, StringComparison.Ordinal);
+        Assert.False(probe.Passou);
+    }
+
     /// <summary>The stick as the touch set places it, on its own screen.</summary>
     static TouchJoystick Joystick()
     {

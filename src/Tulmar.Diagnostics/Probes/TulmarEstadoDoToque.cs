@@ -28,7 +28,8 @@ public sealed class TulmarEstadoDoToque() : SondaMarkdown("Estado dos controles 
         Titulo("## 3. Quem le o input do personagem HOJE");
         if (Personagem is not { } personagem)
         {
-            Linha("**Sem personagem local** — rode isto no Mapa01, depois de o personagem nascer.");
+            // Without the character the last question goes unanswered: the chain was not measured, so the report does not pass.
+            Reprovar("**Sem personagem local** — rode isto no Mapa01, depois de o personagem nascer.");
         }
         else
         {

@@ -6,6 +6,7 @@ public sealed class OpcoesDoServidorTests
     [InlineData(null, "-servidor", "-porta", "7790", "-nome", "Casa do Lago", "-maximo", "0", "-numero", "99", "-reinicio", "0.5")]
     [InlineData(null, "-servidor", "-PORTA", "0", "-versaominima", "0.1.8", "-carroprazo", "1e1", "-cena", "Tulmar_ZonaDeConflito")]
     [InlineData(null, "-servidor", "-modo", "detonacao")]
+    [InlineData(null, "-servidor", "-porta", "7790", "-suprimento")]
     [InlineData("opcao -modo = 'praia' nao serve; aceita sobrevivencia, conflito ou detonacao", "-servidor", "-modo", "praia")]
     [InlineData("opcao -porta = 'abc' nao serve; aceita um numero inteiro de 0 a 65535", "-servidor", "-porta", "abc")]
     [InlineData("opcao -porta = '70000' nao serve", "-servidor", "-porta", "70000")]

@@ -27,6 +27,7 @@ public static partial class TulmarModoServidor
         new("-carroprazo", "horas acima de 0, com ponto decimal",
             valor => float.TryParse(valor, NumberStyles.Float, Cultura, out var horas) && horas > 0 && float.IsFinite(horas)),
         new("-mercado", "o caminho de um arquivo", valor => valor.Length > 0),
+        new(TulmarAirDropRede.OpcaoDoServidor),
         new("-adminsenha", "um texto", _ => true),
         new("-admincontas", "um texto", _ => true),
         new("-adminsenhaarquivo", "o caminho de um arquivo", valor => valor.Length > 0),

@@ -119,10 +119,10 @@ public sealed partial class TulmarAirDropRede
         if (_fase == 0 && TulmarModo.Conflito) Janela(rede, agora);
     }
 
-    /// <summary>An operator's option: the first drop falls at the point nearest the first player as soon as one is in.</summary>
     /// <summary>How far around the first player the forced drop looks for open ground when no listed site fits.</summary>
     const float RaioDoForcado = 120;
 
+    /// <summary>An operator's option: the first drop falls at the point nearest the first player as soon as one is in.</summary>
     void ForcarPelaOpcao()
     {
         if (TulmarMercado.Argumento(OpcaoDoServidor) is null && !Environment.GetCommandLineArgs().Contains(OpcaoDoServidor))
