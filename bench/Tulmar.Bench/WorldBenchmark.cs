@@ -52,9 +52,9 @@ sealed class WorldBenchmark : Benchmark
     /// </summary>
     void Child(string part)
     {
-        var program = Environment.ProcessPath!;
-        var assembly = typeof(WorldBenchmark).Assembly.Location;
-        string[] arguments = Path.GetFileNameWithoutExtension(program) == Path.GetFileNameWithoutExtension(assembly)
+        var (program, assembly) = (Environment.ProcessPath!, typeof(WorldBenchmark).Assembly.Location);
+        var own = Path.GetFileNameWithoutExtension(assembly);
+        string[] arguments = Path.GetFileName(program) is var name && (name == own || name == own + ".exe")
             ? [Name, part]
             : [assembly, Name, part];
         using var child = Process.Start(program, arguments);
