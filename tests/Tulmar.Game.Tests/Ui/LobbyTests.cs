@@ -351,6 +351,7 @@ public sealed class LobbyTests : IDisposable
         TulmarSkinsDoApoiador.Coletar(coletar: false, (_, _) => { });
         host.AwaitUntil(() => Shows("+900 NUCLEI"));
         Home.AbrirApoiador();
+        Assert.IsType<TulmarPaginaDoApoiador>(Home.PaginaL3);
         Assert.Empty(TulmarSkinsDoApoiador.Novas());
 
         host.AwaitUntil(() => TulmarSkinsDoApoiador.DaVez?.Nome == "A B");
@@ -396,6 +397,35 @@ public sealed class LobbyTests : IDisposable
             { "", "@b.c", "a@b.c", "ana@b.c" }.Select(TulmarTelaDePerfil.Mascarar));
         Assert.Equal(("Base (Norte)", "Europe"), LinhaDeServidorUI.SepararRegiao("Base (Norte) (eu)", ""));
         Assert.Equal(("(SP) Arena", "Local network"), LinhaDeServidorUI.SepararRegiao("(SP) Arena", "172.20.1.5"));
+    }
+
+    [Fact]
+    public void The_new_skins_card_comes_once_over_the_home_page_and_leads_to_the_store()
+    {
+        SignIn();
+        var newest = TulmarSkins.Todas[^1].Nome.ToUpperInvariant();
+        Assert.True(Shows("NEW IN THE STORE") && Shows(newest));
+
+        Click("Botao_VerNaLoja");
+        Assert.Equal(Pagina.Loja, Home.PaginaAtual);
+        Assert.False(Shows("NEW IN THE STORE"));
+
+        // Seen once is seen: neither the way home nor a new language brings the batch back.
+        Home.Teste_Voltar();
+        TulmarLocale.Atual = Idioma.Es;
+        host.Run(1);
+        Assert.False(Shows("NOVEDADES EN LA TIENDA"));
+    }
+
+    [Theory]
+    // Three tabs of 100 in room enough for the full gap, in room for a gap of 25, and in room for less than the smallest gap.
+    [InlineData(400, 40, 1)]
+    [InlineData(350, 25, 1)]
+    [InlineData(272, 16, 0.8f)]
+    public void The_bars_tabs_close_up_then_shrink_to_end_short_of_the_nuclei(float room, float gap, float scale)
+    {
+        var (vao, escala) = TulmarTelaDeInicio.EncaixarAbas([100, 100, 100], room);
+        Assert.Equal((gap, scale), (vao, escala), (a, b) => MathF.Abs(a.Item1 - b.Item1) < 1e-3f && MathF.Abs(a.Item2 - b.Item2) < 1e-3f);
     }
 
     static bool Shows(string text) => Live.All<Label>().Any(label => label.VisibleText == text);

@@ -74,14 +74,16 @@ static class Actor
     }
 
     /// <summary>
-    /// Her data folder as her first launch left it: the terms accepted, the intro and the welcome card seen, her account signed
-    /// in with her nickname. The game's own code writes it, as its screens do, once the store is read and before any scene.
+    /// Her data folder as her first launch left it: the terms accepted, the intro, the welcome card and the store's new skins seen,
+    /// her account signed in with her nickname. The game's own code writes it, as its screens do, once the store is read and
+    /// before any scene.
     /// </summary>
     static void AsBefore()
     {
         TulmarAvisoBeta.TesteAceitar();
         Prefs.SetFlag(TulmarAbertura.ChaveVista, true);
         Prefs.SetText(TulmarBoasVindas.Chave, TulmarBoasVindas.Campanha);
+        Prefs.SetInt(TulmarVitrineDeSkins.ChaveMostradaAte, TulmarSkins.Todas.Length);
         if (TulmarContaTulmar.Entrar($"{Role}", Arrival.Password, criar: true) is { } refused) throw new InvalidOperationException(refused);
 
         TulmarApelido.Guardar($"{Role}");

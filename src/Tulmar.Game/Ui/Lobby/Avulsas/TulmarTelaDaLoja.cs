@@ -11,12 +11,21 @@ public static class TulmarTelaDaLoja
 
     /// <summary>Whether the section leads anywhere. A screen shows a button for it only then.</summary>
     public static bool Oferece(int aba) => TulmarTelaDeInicio.Tem(PaginaDa(aba))
-        || (aba is AbaApoiador or AbaNucleos && TulmarSkinsDoApoiador.Disponivel && TulmarComprar.TemSite);
+        || (aba is AbaApoiador or AbaNucleos && VendeApoio);
 
     public static void Abrir(int aba)
     {
         if (TulmarTelaDeInicio.Tem(PaginaDa(aba))) TulmarTelaAvulsa.Abrir(PaginaDa(aba), aba == AbaNucleos ? NucleosNaPagina : -1);
         else if (Oferece(aba)) TulmarComprar.Site(aba == AbaNucleos ? TulmarBotaoDaLoja.LinkDosNucleos(null) : TulmarBotaoDaLoja.Link);
+    }
+
+    /// <summary>Whether support can be bought: on the web site, with the supporter programme on.</summary>
+    public static bool VendeApoio => TulmarSkinsDoApoiador.Disponivel && TulmarComprar.TemSite;
+
+    /// <summary>The web site's support page, where the supporter's own page sends him to buy.</summary>
+    public static void ComprarApoio()
+    {
+        if (VendeApoio) TulmarComprar.Site(TulmarBotaoDaLoja.Link);
     }
 
     public static void AbrirArsenal() => Abrir(AbaArsenal);

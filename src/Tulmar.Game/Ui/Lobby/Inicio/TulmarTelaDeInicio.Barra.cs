@@ -6,6 +6,10 @@ namespace Tulmar.Game;
 public sealed partial class TulmarTelaDeInicio
 {
     const float LarguraDoXp = 166, LarguraDaMedalha = 34;
+    const float InicioDasAbas = 121, TamanhoDaAba = 31, VaoDasAbas = 40, VaoMinimo = 16;
+
+    /// <summary>The last tab's area past its label, and the room left before the Nuclei box.</summary>
+    const float FolgaDaUltima = 32 + 24;
 
     readonly Dictionary<Pagina, (Label? Rotulo, UiRect Sublinhado)> _abas = [];
     Label _nome = null!, _linhaPerfil = null!, _rodapeConta = null!, _saldo = null!;
@@ -20,6 +24,19 @@ public sealed partial class TulmarTelaDeInicio
         (Pagina.Cla, T("CLÃ", "CLAN"), AbrirCla), (Pagina.Ranking, "RANKING", () => AbrirPagina(Pagina.Ranking)),
         (Pagina.Noticias, T("NOTÍCIAS", "NEWS"), AbrirNoticias),
     ];
+
+    /// <summary>
+    /// The gap between the bar's tabs and the share of their letters' size that fit the tabs, of the widths given, in the room
+    /// given: the full gap and size when they fit, a gap down to <see cref="VaoMinimo"/> next, then smaller letters.
+    /// </summary>
+    public static (float Vao, float Escala) EncaixarAbas(float[] larguras, float espaco)
+    {
+        var (soma, vaos) = (larguras.Sum(), Math.Max(larguras.Length - 1, 1));
+        if (soma + vaos * VaoDasAbas <= espaco) return (VaoDasAbas, 1);
+        if (soma + vaos * VaoMinimo <= espaco) return ((espaco - soma) / vaos, 1);
+
+        return (VaoMinimo, Maths.Clamp((espaco - vaos * VaoMinimo) / soma, 0.6f, 1));
+    }
 
     void MarcarAba(Pagina acesa)
     {
@@ -36,11 +53,21 @@ public sealed partial class TulmarTelaDeInicio
         barra.AddCaixa("Linha", Borda).NaBase(1);
         barra.AddLogo().Em(Anchor.Left, Margem, 0, 58, 58);
 
-        var x = 121f;
-        foreach (var (pagina, nome, abrir) in Secoes.Where(secao => Tem(secao.Pagina)))
+        var abas = Secoes.Where(secao => Tem(secao.Pagina)).Select(secao =>
         {
-            var aba = barra.AddRect($"Aba_{pagina}").AoTocar(abrir);
-            var rotulo = aba.AddTitulo(nome, 31, Fraco).Espaco(2).Cheio();
+            var aba = barra.AddRect($"Aba_{secao.Pagina}").AoTocar(secao.Abrir);
+            var rotulo = aba.AddTitulo(secao.Nome, TamanhoDaAba, Fraco).Espaco(2).Cheio();
+            return (secao.Pagina, Aba: aba, Rotulo: rotulo);
+        }).ToArray();
+
+        // The tabs end short of the Nuclei box: closer together first, then in smaller letters when even that is not enough.
+        var direita = Tem(Pagina.Opcoes) ? -118 : -Margem;
+        var (vao, escala) = EncaixarAbas([.. abas.Select(a => a.Rotulo.Largura() + 2 + (a.Pagina == Pagina.Apoiador ? LarguraDaMedalha : 0))],
+            LarguraDoDesenho + direita - 264 - 178 - InicioDasAbas - FolgaDaUltima);
+        var x = InicioDasAbas;
+        foreach (var (pagina, aba, rotulo) in abas)
+        {
+            rotulo.FontSize = TamanhoDaAba * escala;
             var largura = rotulo.Largura() + 2;
             if (pagina == Pagina.Apoiador)
             {
@@ -52,7 +79,7 @@ public sealed partial class TulmarTelaDeInicio
             aba.Em(Anchor.Left, x, 0, largura + 32, AlturaBarra);
             _abas[pagina] = (rotulo, aba.AddCaixa($"Sublinhado_{pagina}", Laranja).Em(Anchor.Bottom, 0, 0, largura, 4));
             if (pagina == Pagina.Noticias) _pontoNoticia = aba.AddCaixa("Novidade", Laranja).Em(Anchor.Right, -1, 18, 9, 9);
-            x += largura + 40;
+            x += largura + vao;
         }
 
         if (Tem(Pagina.Opcoes))
@@ -62,7 +89,6 @@ public sealed partial class TulmarTelaDeInicio
             _abas[Pagina.Opcoes] = (null, opcoes.AddCaixa("Sublinhado", Laranja).NaBase(4));
         }
 
-        var direita = Tem(Pagina.Opcoes) ? -118 : -Margem;
         MontarPerfil(barra.AddPainel("Perfil").Em(Anchor.Right, direita, 0, 250, 64).AoTocar(AbrirPerfil));
         MontarNucleos(barra.AddPainel("Nucleos").Em(Anchor.Right, direita - 264, 0, 178, 64).AoTocar(AbrirNucleos)
             .Visivel(TulmarTelaDaLoja.Oferece(TulmarTelaDaLoja.AbaNucleos)));

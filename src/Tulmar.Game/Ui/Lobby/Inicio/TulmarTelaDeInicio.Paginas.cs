@@ -19,6 +19,7 @@ public sealed partial class TulmarTelaDeInicio
         [Pagina.Salas] = () => new TulmarPaginaDasSalas(),
         [Pagina.Loja] = () => new TulmarPaginaDaLoja(),
         [Pagina.Arsenal] = () => new TulmarPaginaDoArsenal(),
+        [Pagina.Apoiador] = () => new TulmarPaginaDoApoiador(),
     };
 
     int _abaDaPagina = -1;
@@ -30,7 +31,9 @@ public sealed partial class TulmarTelaDeInicio
 
     public TulmarPaginaDeServidores PaginaDeServidores { get; private set; } = null!;
 
-    public static bool Tem(Pagina p) => p is Pagina.Inicio or Pagina.Servidores || Paginas.ContainsKey(p);
+    /// <summary>Whether the game has the page. The supporter's comes with the supporter programme.</summary>
+    public static bool Tem(Pagina p) =>
+        p is Pagina.Inicio or Pagina.Servidores || (Paginas.ContainsKey(p) && (p != Pagina.Apoiador || TulmarSkinsDoApoiador.Disponivel));
 
     internal static TulmarPagina Nova(Pagina p) => Paginas[p]();
 

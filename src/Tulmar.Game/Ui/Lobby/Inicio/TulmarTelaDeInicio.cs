@@ -13,6 +13,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
     public static readonly Color Vermelho = Color.Hex(0xE04A3A), Discord = Color.Hex(0x8EA1FF);
 
     UiGroup _grupo = null!;
+    TulmarVitrineDeSkins _vitrineDeSkins = null!;
     UiRect _conteudo = null!, _pagIni = null!, _veu = null!, _barraFundo = null!, _rodapeFundo = null!, _avisoCaixa = null!;
     Label _aviso = null!;
     float _avisoAte, _proximoTexto;
@@ -86,6 +87,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
             ConsultarOApoio();
             TulmarAvisoBeta.TalvezMostrar();
             TulmarBoasVindas.TalvezMostrar();
+            _vitrineDeSkins.TalvezMostrar();
         }
 
         Sondar(aparecer && !PaginaL3.Exists());
@@ -128,6 +130,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
         MontarAvisoDoApoio();
         AtualizarPerfil();
         VoltarAoInicio();
+        _vitrineDeSkins = TulmarVitrineDeSkins.Criar(Tela, this);
     }
 
     void Remontar()

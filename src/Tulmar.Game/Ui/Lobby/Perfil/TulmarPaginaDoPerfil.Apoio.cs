@@ -30,10 +30,13 @@ public sealed partial class TulmarPaginaDoPerfil
         faixa.AddBotaoOuro("Ver", T("VER ›", "SEE ›"), 26, () => MostrarAba(AbaApoiador)).Em(Anchor.Right, -22, 0, 130, 54);
     }
 
-    void Apoiador(UiRect aba)
+    void Apoiador(UiRect aba) => Apoio(aba, _avisoColetar);
+
+    /// <summary>The supporter's standing, the skin of the moment, the founders' collection and the way to support: the profile's tab and the supporter page.</summary>
+    internal static void Apoio(UiRect aba, AvisoDaColeta avisoColetar)
     {
         Situacao(aba.AddPainel("Situacao", FundoOuro, Ouro.WithAlpha(0.5f)).NoAlto(0, 124));
-        SkinDaVez(aba.AddPainel("SkinDaVez").NoAlto(140, 150));
+        SkinDaVez(aba.AddPainel("SkinDaVez").NoAlto(140, 150), avisoColetar);
         aba.Rotulinho(TextosDoApoio.TituloDaColecao("  ")).Em(0, 306, 600, 26);
         ColecaoFundador(aba.AddRect("Colecao").NoAlto(340, 96));
         foreach (var (k, beneficio) in (TulmarSelo.MeuApoioAtivo ? [] : TextosDoApoio.Beneficios).Index())
@@ -58,7 +61,7 @@ public sealed partial class TulmarPaginaDoPerfil
             .AddCaixa("Cheia", Ouro).NaEsquerda(260 * TextosDoApoio.Restante);
     }
 
-    void SkinDaVez(UiRect cartao)
+    static void SkinDaVez(UiRect cartao, AvisoDaColeta avisoColetar)
     {
         if (TulmarSkinsDoApoiador.DaVez is not { } skin)
         {
@@ -70,9 +73,9 @@ public sealed partial class TulmarPaginaDoPerfil
         Selo(cartao, TextosDoApoio.Limitada, TextosDoApoio.VermelhoLimitada, Color.White,
             Anchor.TopLeft, new(270, -16), Anchor.TopLeft, 14, 26);
         cartao.AddTitulo("", 32, Ouro).Em(270, 48, 520, 44).Encolhe(20).SetLiteral(skin.Nome.ToUpperInvariant());
-        _avisoColetar.Rotulo = cartao.AddTexto(TextosDoApoio.DicaDa(skin), 17, Fraco).Em(Anchor.BottomLeft, 270, 14, 560, 26).Encolhe(12);
+        avisoColetar.Rotulo = cartao.AddTexto(TextosDoApoio.DicaDa(skin), 17, Fraco).Em(Anchor.BottomLeft, 270, 14, 560, 26).Encolhe(12);
         if (skin.Minha) cartao.AddTitulo(T("COLETADA", "COLLECTED"), 34, Verde).Em(Anchor.Right, -30, 0, 260, 50);
-        else cartao.AddBotaoOuro("Coletar", T("COLETAR", "COLLECT"), 32, _avisoColetar.Coletar).Em(Anchor.Right, -24, 0, 240, 76);
+        else cartao.AddBotaoOuro("Coletar", T("COLETAR", "COLLECT"), 32, avisoColetar.Coletar).Em(Anchor.Right, -24, 0, 240, 76);
     }
 
     static void ColecaoFundador(UiRect bloco)
@@ -97,9 +100,9 @@ public sealed partial class TulmarPaginaDoPerfil
         var arsenal = ativo && TulmarTelaDaLoja.Oferece(TulmarTelaDaLoja.AbaArsenal);
         acoes.AddBotao("Arsenal", TextosDoApoio.VerNoArsenal, 28, TulmarTelaDaLoja.AbrirArsenal)
             .Em(Anchor.Left, 0, 0, 340, 76).Visivel(arsenal);
-        if (!TulmarTelaDaLoja.Oferece(TulmarTelaDaLoja.AbaApoiador)) return;
+        if (!TulmarTelaDaLoja.VendeApoio) return;
 
-        acoes.AddBotaoOuro("Apoiar", TextosDoApoio.Chamada, ativo ? 28 : 30, TulmarTelaDaLoja.AbrirApoiador)
+        acoes.AddBotaoOuro("Apoiar", TextosDoApoio.Chamada, ativo ? 28 : 30, TulmarTelaDaLoja.ComprarApoio)
             .Em(Anchor.Left, arsenal ? 356 : 0, 0, ativo ? 380 : 460, 76);
         var condicoes = ativo ? TextosDoApoio.RenovarSoma : $"{TextosDoApoio.PrecoPorMes}  ·  US$ 2.99\n"
             + T("Sem cobrança automática. Só prestígio, nunca vantagem.", "No automatic charge. Prestige only, never an advantage.");

@@ -1,0 +1,115 @@
+using static Tulmar.Game.TulmarUI;
+
+namespace Tulmar.Game;
+
+/// <summary>
+/// The skins that came to the store since this device last looked, in a card over the home page: once for each new batch, when
+/// the player is signed in and no other card is up. SEE IN THE STORE opens the store; LATER closes it. Either way the batch is
+/// not shown again.
+/// </summary>
+public sealed class TulmarVitrineDeSkins : Component
+{
+    /// <summary>The newest skin of the last batch shown.</summary>
+    public const string ChaveMostradaAte = "Tulmar.Loja.VitrineAte";
+
+    const int Quantas = 4;
+    const float Lado = 250, Vao = 18;
+
+    static readonly Color CorDoVeu = new(0.02f, 0.02f, 0.03f, 0.84f);
+    static readonly Dictionary<string, Sprite?> FotosDoManual = [];
+
+    TulmarTelaDeInicio _inicio = null!;
+    bool _decidida;
+
+    /// <summary>The new skins not yet shown in the card, the newest first.</summary>
+    public static TulmarSkins.Skin[] Novas => [.. TulmarSkins.Todas.Reverse()
+        .Where(skin => skin.Id > Prefs.GetInt(ChaveMostradaAte, 0) && TulmarPaginaDaLoja.Nova(skin.Id)).Take(Quantas)];
+
+    public bool Aberta => Object.IsActiveSelf;
+
+    /// <summary>Adds the card, hidden, over everything that the home screen draws; a second call keeps the first card.</summary>
+    public static TulmarVitrineDeSkins Criar(UiRect tela, TulmarTelaDeInicio inicio)
+    {
+        if (tela.Object.GetInChildren<TulmarVitrineDeSkins>(includeInactive: true) is { } ja) return ja;
+
+        var raiz = tela.AddRect("VitrineDeSkins").Cheio();
+        var vitrine = raiz.Object.Add(new TulmarVitrineDeSkins { _inicio = inicio });
+        raiz.Visivel(false);
+        return vitrine;
+    }
+
+    /// <summary>Called by the home screen while it shows: the card comes up on the home page once the other cards are gone.</summary>
+    public void TalvezMostrar()
+    {
+        if (_decidida || Aberta || TulmarAvisoBeta.Aberto || TulmarBoasVindas.Aberto || TulmarLobbyCoberto.Agora
+            || !TulmarLoginGoogle.Logado || _inicio.PaginaAtual != TulmarTelaDeInicio.Pagina.Inicio) return;
+
+        var novas = Novas;
+        _decidida = novas.Length == 0;
+        if (novas.Length > 0) Mostrar(novas);
+    }
+
+    public void VerNaLoja()
+    {
+        Fechar();
+        _inicio.AbrirLoja();
+    }
+
+    public void Fechar()
+    {
+        _decidida = true;
+        Prefs.SetInt(ChaveMostradaAte, TulmarSkins.Todas.Length);
+        Prefs.Save();
+        Object.Rect.Visivel(false);
+    }
+
+    void Mostrar(TulmarSkins.Skin[] novas)
+    {
+        foreach (var velho in Object.Children.ToArray()) velho.DestroyNow();
+
+        var raiz = Object.Rect;
+        raiz.AddCaixa("Veu", CorDoVeu).Cheio().AoTocar(() => { });
+        var largura = novas.Length * Lado + (novas.Length - 1) * Vao + 120;
+        var cartao = raiz.AddPainel("Cartao", Fundo, Borda).Em(Anchor.Center, 0, 0, MathF.Max(largura, 900), 640);
+        cartao.AddCaixa("Fio", Laranja).NoAlto(0, 6);
+        cartao.AddTitulo(T("NOVIDADES NA LOJA", "NEW IN THE STORE"), 52).Em(Anchor.Top, 0, -36, 860, 70);
+
+        var x = -(novas.Length - 1) * (Lado + Vao) / 2;
+        foreach (var (i, skin) in novas.Index())
+        {
+            var cor = TulmarPaginaDaLoja.CorDaRaridadeNoTexto(skin.Raridade);
+            var caixa = cartao.AddCaixa($"Skin{i}", Cartao).Em(Anchor.Top, x + i * (Lado + Vao), -136, Lado, 300).Contornado(Borda);
+            caixa.AddCaixa("Raridade", cor).NoAlto(0, 4);
+            caixa.AddCaixa("Fundo", new Color(0, 0, 0, 0.3f)).Em(10, 40, Lado - 20, 156).AddFoto("Foto", Imagem(skin), Color.White).Cheio(10, 10, 10, 10);
+            caixa.AddTitulo("", 22, cor).Em(12, 206, Lado - 24, 32).Encolhe(13).SetLiteral(skin.Nome.ToUpperInvariant());
+            var tipo = TulmarSkins.ArmaPorItem(skin.ItemDaArma) is { } dona ? $"  ·  {TulmarSkins.NomeDaCategoria(dona.Categoria)}" : "";
+            caixa.AddTexto(TulmarPaginaDaLoja.NomeDaRaridade(skin.Raridade) + tipo, 17, Fraco).Em(12, 246, Lado - 24, 26).Encolhe(12);
+            Selo(caixa.Object, T("NOVA", "NEW"), Laranja, Color.White, Anchor.TopRight, new Vector2(-8, -12), Anchor.TopRight, 14, 24);
+            Button.On(caixa, VerNaLoja);
+        }
+
+        cartao.AddBotao("VerNaLoja", T("VER NA LOJA", "SEE IN THE STORE"), 30, VerNaLoja, principal: true).Em(Anchor.Bottom, -200, 36, 380, 96);
+        cartao.AddBotao("Depois", T("DEPOIS", "LATER"), 30, Fechar).Em(Anchor.Bottom, 200, 36, 380, 96);
+        raiz.Visivel(true);
+    }
+
+    /// <summary>The skin's picture, or else the building manual's picture of what wears it: a house or a door has none of its own.</summary>
+    static Sprite? Imagem(TulmarSkins.Skin skin) => TulmarPaginaDaLoja.Imagem(skin) ?? skin.ItemDaArma switch
+    {
+        TulmarSkins.PortaDaCasa => DoManual(TulmarManualPaginas.FotoDaPortaDaCasa),
+        TulmarSkins.CasaDeToras => DoManual(TulmarPlanosDaCasa.PastaDasFotos + TulmarPlanosDaCasa.Indice(TulmarPlano.CasaCabana)),
+        _ => null,
+    };
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => FotosDoManual.Clear();
+
+    static Sprite? DoManual(string caminho)
+    {
+        if (!FotosDoManual.TryGetValue(caminho, out var foto))
+            FotosDoManual[caminho] = foto = Assets.Load<Texture>(caminho) is { } textura ? new Sprite(textura) : null;
+        return foto;
+    }
+
+    static string T(string pt, string en) => TulmarLocale.T(pt, en);
+}
