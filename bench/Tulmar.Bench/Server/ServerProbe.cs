@@ -143,6 +143,7 @@ static partial class ServerProbe
         if (_populating && cpu - _cpuAtLastFrame > SlowFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
         else if ((_watchingUpkeep || _watchingPalisade) && cpu - _cpuAtLastFrame > UpkeepFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
         (_collections, _compiled, _linesThisFrame) = (Collections, System.Runtime.JitInfo.GetCompiledMethodCount(), 0);
+        _decisionsAtLastFrame = TulmarZumbi.Decisoes;
         _compilingHere = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         _cpuAtLastFrame = cpu;
         var tick = NetworkManager.Current!.LocalTick;
@@ -165,6 +166,9 @@ static partial class ServerProbe
     /// <summary>What the main thread spent compiling methods until the last frame; the count above is every thread's.</summary>
     static TimeSpan _compilingHere;
     static int _linesThisFrame;
+
+    /// <summary>The zombies' decisions until the last frame: they come in step, so that a frame may hold nearly all of them.</summary>
+    static long _decisionsAtLastFrame;
     static string? _lastLine;
 
     static (int, int, int) Collections => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
@@ -176,6 +180,7 @@ static partial class ServerProbe
             $"collections {young - _collections.Item1}/{middle - _collections.Item2}/{whole - _collections.Item3}, " +
             $"{System.Runtime.JitInfo.GetCompiledMethodCount() - _compiled} methods compiled " +
             $"({(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _compilingHere).TotalMilliseconds:0.0} ms of it on the main thread), " +
+            $"{TulmarZumbi.Decisoes - _decisionsAtLastFrame} zombie decisions, " +
             $"{_linesThisFrame} lines logged, the last: {_lastLine}; on a core by phase: {Phases(cpu + _cpuAtLastFrame)}");
     }
 
