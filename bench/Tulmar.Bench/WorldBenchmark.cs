@@ -122,6 +122,7 @@ sealed class WorldBenchmark : Benchmark
     static void MeasureStreaming(int crossings)
     {
         using var host = new TestHost(Setup() with { FirstScene = null });
+        using var phases = new CollectorPhases();
         var world = GeneratedWorld.Of(WorldPlans.Island);
         Scenes.Register(TulmarStreamingDoMapa.CenaDoMapa, _ => WorldCells.Build(world));
         TulmarDestino.Definir("127.0.0.1", Port, "");
@@ -141,6 +142,7 @@ sealed class WorldBenchmark : Benchmark
             streaming.RecolhasInteiras) = (0, "", 0, 0, 0, 0);
 
         var frames = new List<Frame>();
+        phases.Clear();
         var distances = TulmarDistanciaPorCategoria.TempoAplicando;
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var heap = Heap.Now;
@@ -168,6 +170,10 @@ sealed class WorldBenchmark : Benchmark
                     Math.Max(pauseMax, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
             }
         }
+
+        // The runtime hands its events over on a thread of its own, a little later.
+        Thread.Sleep(2000);
+        phases.Tell(Report);
 
         // What the crossing allocated decides how often the streaming collects.
         Report("stream_allocated_mb", (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0);

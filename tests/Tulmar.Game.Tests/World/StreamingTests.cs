@@ -52,6 +52,38 @@ public sealed class StreamingTests
         host.RunUntil(() => !Physics.CheckSphere(capital + new Vector3(20, 0.3f, 20), 0.1f));
     }
 
+    [Fact]
+    public void AWalkCollectsAtMostOnceAFrameAndStillBringsItsCells()
+    {
+        using var host = new TestHost(Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+        var world = GeneratedWorld.Of(WorldPlans.Island);
+        var capital = world.Land.Plan.SiteNamed("Dunméria").Position;
+        Scenes.Register(TulmarStreamingDoMapa.CenaDoMapa, scene =>
+        {
+            WorldCells.Build(world);
+            Assert.True(TulmarStreamingDoMapa.TirarNoBuild(scene, out var error, out _), error);
+        });
+        TulmarStreamingDoMapa.PontoDeTeste = capital;
+        Scenes.Load(TulmarStreamingDoMapa.CenaDoMapa);
+        host.RunUntil(TulmarStreamingDoMapa.ProntoAqui);
+        host.Run(seconds: 1);
+        var streaming = TulmarStreamingDoMapa.Ativo!;
+        var (loads, collections) = (streaming.Cargas, streaming.Recolhas);
+
+        // At a car's pace, the cells ahead come in while the player's surroundings are all there.
+        for (var frame = 0; frame < 600; frame++)
+        {
+            TulmarStreamingDoMapa.PontoDeTeste = capital + new Vector3(0, 0, 25 * (float)host.FrameTime * frame);
+            var before = streaming.Recolhas;
+            host.Step();
+            Assert.True(streaming.Recolhas - before <= 1, $"frame {frame} collected {streaming.Recolhas - before} times");
+        }
+
+        Assert.True(streaming.Cargas - loads >= 4, $"{streaming.Cargas - loads} cells came");
+        Assert.True(streaming.Recolhas > collections, "the cells were collected as they came");
+        Assert.True(TulmarStreamingDoMapa.ProntoAqui());
+    }
+
     static int HousesNear(IEnumerable<SceneObject> roots, Vector3 point) => roots.SelectMany(root => root.Tree())
         .Count(node => node.Name.StartsWith("Q_Casa") && node.Parent?.Name == "Casario" && Vector3.Distance(node.Position, point) < 115);
 }

@@ -117,8 +117,11 @@ public sealed partial class TulmarStreamingDoMapa
 
             if (EsperarRecolha()) return;
 
-            // The last cell is paid for now, and the next one is built at the start of the next frame.
-            if (_recolherAntes) Recolher();
+            // The last cell is paid for now, and the next one is built at the start of the next frame. What the collection
+            // found alive waits a frame in the middle generation, and is moved on to the old one in a frame of its own.
+            if (_recolherAntes && Recolher() && !_pressa) return;
+            if (_envelhecer && !_pressa) Envelhecer();
+            _envelhecer = false;
             carga.HoldActivation = false;
             (_ultimaAtivacao, _medirQuadros) = (Clock.FrameCount, QuadrosMedidos);
             Anotar($"ativou {celula.Nome}");

@@ -21,6 +21,9 @@ public sealed partial class TulmarStreamingDoMapa
     /// <summary>All that the game had allocated at the last small collection.</summary>
     long _alocadoNaRecolha;
 
+    /// <summary>What the last small collection found alive lies in the middle generation, and no cell has come since.</summary>
+    bool _envelhecer;
+
     int _medirQuadros;
     int _medirSaida;
     int _soltasDesdeLimpeza;
@@ -140,22 +143,41 @@ public sealed partial class TulmarStreamingDoMapa
     /// a small collection would wait for that one to let go of the threads, tens of milliseconds of a frame with nothing done:
     /// the cell is then collected with the next. And since these collections leave the collector no reason to look at the old
     /// generation, where the cells that left lie, the whole heap is collected beside the game once it has grown enough.
+    /// Tells whether it collected.
     /// </summary>
-    void Recolher()
+    bool Recolher()
     {
-        if (!Alocou()) return;
+        if (!Alocou()) return false;
 
         if (Collector.WholeHeapRunning)
         {
             RecolhasAdiadas++;
-            return;
+            return false;
         }
 
+        ColetarJovens();
+        (_recolherAntes, _envelhecer, _alocadoNaRecolha) = (false, true, GC.GetTotalAllocatedBytes());
+        return true;
+    }
+
+    /// <summary>
+    /// A small collection marks all that is alive in the two young generations: what came since the last one, and what the
+    /// last one left in the middle generation. Made again before the next cell, with next to nothing new, it moves what the
+    /// last one left on to the old generation. Each cell is then marked by two collections that carry nothing else, rather than
+    /// each collection carrying two cells: a collection's pause is about one cell's marking, not two.
+    /// </summary>
+    void Envelhecer()
+    {
+        if (!Collector.WholeHeapRunning) ColetarJovens();
+    }
+
+    void ColetarJovens()
+    {
         var inicio = Stopwatch.GetTimestamp();
         GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
         var ms = (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
         if (ms > PiorRecolhaMs) PiorRecolha = Descrever(GC.GetGCMemoryInfo(GCKind.Any));
-        (_recolherAntes, PiorRecolhaMs, _alocadoNaRecolha) = (false, MathF.Max(PiorRecolhaMs, ms), GC.GetTotalAllocatedBytes());
+        PiorRecolhaMs = MathF.Max(PiorRecolhaMs, ms);
         Recolhas++;
         if (Collector.CollectWholeIfGrown())
         {
