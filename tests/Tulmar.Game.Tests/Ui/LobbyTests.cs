@@ -417,6 +417,15 @@ public sealed class LobbyTests : IDisposable
         Assert.False(Shows("NOVEDADES EN LA TIENDA"));
     }
 
+    [Fact]
+    public void An_account_not_yet_checked_by_a_server_is_told_in_its_language_why_it_cannot_collect()
+    {
+        SignIn();
+        string? said = null;
+        TulmarLoginGoogle.ObterCredencialDoSite((_, _, erro) => said = erro);
+        Assert.Equal("join a server once to unlock COLLECT on this account", said);
+    }
+
     [Theory]
     // Three tabs of 100 in room enough for the full gap, in room for a gap of 25, and in room for less than the smallest gap.
     [InlineData(400, 40, 1)]

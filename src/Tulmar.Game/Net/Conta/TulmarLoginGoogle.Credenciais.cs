@@ -25,7 +25,8 @@ public static partial class TulmarLoginGoogle
     {
         if (PelaContaTulmar && TulmarContaTulmar.PasseGuardado is { Length: > 0 } passe) pronto(TipoTulmar,
             TulmarContaTulmar.Usuario, passe);
-        else if (PelaContaTulmar) pronto(null, null, "entre num servidor uma vez para liberar o COLETAR nesta conta");
+        else if (PelaContaTulmar)
+            pronto(null, null, T("entre num servidor uma vez para liberar o COLETAR nesta conta", "join a server once to unlock COLLECT on this account"));
         else if (!LogadoPeloGoogle) pronto(null, null, T("entre na sua conta", "sign in to your account"));
         else if (TokenVale) pronto(TipoGoogle, _token, null);
         else Entrar(automatico: true, AoRenovar);
@@ -33,7 +34,7 @@ public static partial class TulmarLoginGoogle
         void AoRenovar(bool ok, string? erro)
         {
             if (ok && !string.IsNullOrEmpty(_token)) pronto(TipoGoogle, _token, null);
-            else pronto(null, null, erro ?? "entre com o Google de novo");
+            else pronto(null, null, erro ?? T("entre com o Google de novo", "sign in with Google again"));
         }
     }
 
