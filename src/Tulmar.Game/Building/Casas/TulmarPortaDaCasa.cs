@@ -60,7 +60,10 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
         }
 
         if (_modo is Modo.Melhorar or Modo.Por) Apagar();
-        if (!madeira && !_travada && TulmarPortasDaCasa.NaMira(raio, peito, TulmarPortaDaCasaRegra.AlcanceUsar, out var porta))
+        // What the crosshair rests on nearer by (a plank or log on the floor at the door's foot) takes the use key: one press
+        // never both picks it up and swings the door.
+        if (!madeira && !_travada && !personagem.Interactor.Highlighted.Exists()
+            && TulmarPortasDaCasa.NaMira(raio, peito, TulmarPortaDaCasaRegra.AlcanceUsar, out var porta))
         {
             Usar(porta, apertou);
             return;
