@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Tulmar.Diagnostico;
 
 /// <summary>
@@ -23,31 +25,65 @@ public sealed class TulmarVarredura : Component
 
     protected override void OnCreate() => App.Quitting += Relatar;
 
-    protected override void OnStart() => Repeat(Intervalo, Intervalo, () => Varrer());
+    /// <summary>
+    /// How many objects the timed sweep looks at in one frame: each one's state is written out to be read, and a full server
+    /// holds thousands, which in one frame took 5 ms and more every ten seconds.
+    /// </summary>
+    const int PorQuadro = 128;
 
-    protected override void OnDestroy() => App.Quitting -= Relatar;
+    protected override void OnStart() => StartRoutine(Varreduras());
+
+    /// <summary>Every ten seconds, a sweep spread over the frames, so many objects a frame.</summary>
+    IEnumerator Varreduras()
+    {
+        List<string> achados = [];
+        while (true)
+        {
+            yield return Wait.Seconds(Intervalo);
+
+            achados.Clear();
+            foreach (var _ in Varrendo(achados, PorQuadro)) yield return null;
+        }
+    }
 
     /// <summary>The places that hold a value that is not finite, such as "Zumbi#81 TulmarSaudeSync".</summary>
     public List<string> Varrer()
     {
-        if (NetworkManager.Current is not { IsServer: true } rede) return [];
+        List<string> achados = [];
+        foreach (var _ in Varrendo(achados, int.MaxValue)) { }
+        return achados;
+    }
+
+    /// <summary>
+    /// One sweep, a frame's share at each step: the objects as they stood when it began, each looked at if it still exists,
+    /// then the players' health. Each place found is logged once, as it is found.
+    /// </summary>
+    IEnumerable<bool> Varrendo(List<string> achados, int porPasso)
+    {
+        if (NetworkManager.Current is not { IsServer: true } rede) yield break;
 
         _varreduras++;
-        List<string> achados = [];
-        foreach (var objeto in rede.Server.Objects.Values.Where(objeto => objeto.Exists()))
+        var objetos = rede.Server.Objects.Values.ToList();
+        for (var i = 0; i < objetos.Count; i++)
         {
-            achados.AddRange(objeto.FindNonFinite(_rascunho).Select(parte => $"{objeto.Name}#{objeto.Id} {parte}"));
+            if (i > 0 && i % porPasso == 0) yield return true;
+
+            var objeto = objetos[i];
+            if (objeto.Exists()) Apontar(achados, objeto.FindNonFinite(_rascunho).Select(parte => $"{objeto.Name}#{objeto.Id} {parte}"));
         }
 
-        achados.AddRange(TulmarSaudeSync.NoServidor
+        Apontar(achados, TulmarSaudeSync.NoServidor
             .Where(saude => !float.IsFinite(saude.VidaNoServidor) || !float.IsFinite(saude.ChoqueNoServidor))
             .Select(saude => $"{saude.Object.Name}#{saude.ObjectId} vida"));
-        foreach (var achado in achados.Where(achado => _apontados.Count < MaisApontados && _apontados.Add(achado)))
-        {
-            Log.Error($"[TulmarVarredura] valor nao finito em {achado}.");
-        }
+    }
 
-        return achados;
+    void Apontar(List<string> achados, IEnumerable<string> lugares)
+    {
+        foreach (var achado in lugares)
+        {
+            achados.Add(achado);
+            if (_apontados.Count < MaisApontados && _apontados.Add(achado)) Log.Error($"[TulmarVarredura] valor nao finito em {achado}.");
+        }
     }
 
     void Relatar()
