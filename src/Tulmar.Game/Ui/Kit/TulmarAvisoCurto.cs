@@ -21,10 +21,16 @@ public sealed class TulmarAvisoCurto : Component
     /// <summary>The upper edge of the strip where it stands now.</summary>
     public static float TopoAgora => TulmarFaixaDeBaixo.NaTela ? TopoSobreAsFaixas : Topo;
 
+    /// <summary>
+    /// How far above the middle of the screen the strip's middle stands while the house tool's strip is raised over the load's
+    /// panel: that strip and its keys reach up to just below the crosshair, so the notice goes above it, over the warning line.
+    /// </summary>
+    public const float AcimaDoMeio = 230;
+
     static TulmarAvisoCurto? _unico;
 
     Label _texto = null!;
-    UiRect _faixa = null!;
+    UiRect _faixa = null!, _tela = null!;
     UiGroup _grupo = null!;
     float _ate;
 
@@ -87,14 +93,15 @@ public sealed class TulmarAvisoCurto : Component
 
         var resta = _ate - Clock.UnscaledTime;
         _grupo.Alpha = resta / Esmaecer;
-        var altura = TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas : Altura;
+        var altura = TulmarBaseDeToras.FaixaErguida ? _tela.Size.Y / 2 + AcimaDoMeio
+            : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas : Altura;
         if (_faixa.AnchoredPosition.Y != altura) _faixa.AnchoredPosition = new Vector2(0, altura);
         Enabled = resta > 0;
     }
 
     void Montar()
     {
-        var tela = Canvas.Overlay(Object.AddChild("Canvas"), Ordem, takesPointer: false).Rect;
+        var tela = _tela = Canvas.Overlay(Object.AddChild("Canvas"), Ordem, takesPointer: false).Rect;
         _grupo = tela.Object.Add(new UiGroup { CatchesPointer = false, Interactable = false });
         var faixa = _faixa = tela.AddImage("Faixa", new Color(0.08f, 0.08f, 0.08f, 0.82f)).Rect.Place(Anchor.Bottom, new(0, Altura), new(760, AlturaDaFaixa));
         _texto = faixa.AddLabel("Texto", "", Letra, new Color(1, 0.85f, 0.55f), font: TulmarUI.Regular);
