@@ -98,13 +98,33 @@ public sealed class BarricadasDesenhoTests : IDisposable
 
         TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Aco);
         Assert.Same(TulmarBarricadasConfig.Carregar()!.ChapasPortaAco, chapas.Mesh);
-        Assert.Same(TulmarBarricadasConfig.Carregar()!.Material, chapas.Material);
+        Assert.Same(TulmarBaseConfig.Carregar()!.Material, chapas.Material);
         TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Madeira);
         Assert.True(desenho.Get<MeshRenderer>()!.Enabled);
         Assert.Equal(chapas0, TulmarBarricadas.ChapasNasPortas);
 
         TulmarBarricadas.Desenhar(1, 0, TulmarNiveis.Metal);
         Assert.Equal(1, TulmarBarricadas.Desenhadas);
+    }
+
+    /// <summary>A metal or steel gate that a player first sees standing open carries its plates where the shut gate has them.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_gate_first_seen_open_carries_its_plates_where_a_shut_one_has_them(byte nivel)
+    {
+        var fechado = new TrechoRede { Pos = new(10, 0, 10), Giro = TrechoRede.Empacotar(30), Cheias = TrechoRede.Cheio, Portao = 1, Nivel = nivel };
+        TulmarPalicadaDesenho.Por(901, fechado);
+        TulmarPalicadaDesenho.Por(902, fechado with { Portao = 2 });
+
+        Assert.True(TulmarPalicadaDesenho.Tem(901, out var shut));
+        Assert.True(TulmarPalicadaDesenho.Tem(902, out var open));
+        var (a, b) = (shut.Chapas!, open.Chapas!);
+        Assert.Same(open.Folha, b.Parent);
+        Assert.Same(TulmarBaseConfig.Carregar()!.Material, b.Get<MeshRenderer>()!.Material);
+        Assert.True(Vector3.Distance(a.LocalPosition, b.LocalPosition) < 0.01f, $"{b.LocalPosition} against {a.LocalPosition}");
+        Assert.True(Vector3.Dot(a.LocalRotation * Vector3.Forward, b.LocalRotation * Vector3.Forward) > 0.999f, "the plates face as on the shut leaf");
+        Assert.True(Vector3.Distance(open.Folha!.Rotation * Vector3.Forward, Quaternion.FromYaw(120) * Vector3.Forward) < 0.01f, "the leaf stands open");
     }
 
     [Theory]

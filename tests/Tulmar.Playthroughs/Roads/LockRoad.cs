@@ -35,6 +35,8 @@ sealed class LockRoad : Road
         new("nailed") { Ana = NailALayer, Bia = () => Witness(() => TulmarPortasSync.Instancia?.Nivel(Barricadable.Indice) == 1) },
         new("seen") { Server = BringBiaInside, Bia = () => SeeTheBarricade(Bia), Ana = () => SeeTheBarricade(Ana) },
         new("upgrade") { Server = CompleteTheBarricade, Ana = FaceItInStone, Bia = () => Witness(() => MaterialOf(Barricadable) == TulmarNiveis.Pedra) },
+        new("metal") { Server = () => GiveTheFacing(TulmarNiveis.Metal), Ana = () => FaceIt(TulmarNiveis.Metal), Bia = () => Witness(() => MaterialOf(Barricadable) == TulmarNiveis.Metal) },
+        new("steel") { Server = () => GiveTheFacing(TulmarNiveis.Aco), Ana = () => FaceIt(TulmarNiveis.Aco), Bia = () => Witness(() => MaterialOf(Barricadable) == TulmarNiveis.Aco) },
         new("chest") { Server = LockAChest, Both = SeeTheChest },
     ];
 
@@ -74,6 +76,37 @@ sealed class LockRoad : Road
         await Hold(Key.F, until: Until(() => MaterialOf(door) == TulmarNiveis.Pedra, 4 * Patience));
         await Seconds(1);
         await Actor.Picture("stone barricade");
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+    }
+
+    /// <summary>What the next facing of a door's barricade costs, into Ana's bag.</summary>
+    static Task GiveTheFacing(byte tier)
+    {
+        TulmarCombateSync.CustoDe(TulmarPortasSync.MelhorarPorta, tier, false, out var iron, out var steel, out var nails);
+        var bag = InventoryOf(Ana);
+        if (iron > 0) bag.DarNoServidor(TulmarReceitas.IdDo("Ferro"), iron);
+        if (steel > 0) bag.DarNoServidor(TulmarReceitas.IdDo(TulmarNiveis.ItemAco), steel);
+        if (nails > 0) bag.DarNoServidor(TulmarInventorySync.PregosId, nails);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The hammer's hold at a faced barricade raises its facing a tier, and the plates of that tier stand on the door.</summary>
+    static async Task FaceIt(byte tier)
+    {
+        var door = Barricadable;
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Melhorar);
+        var spot = await Find(() => door.GetAllInChildren<TulmarBarricarAqui>().FirstOrDefault(spot =>
+            Vector3.Dot(spot.Position - door.Position, door.Object.Forward) > 0));
+        var offer = "to turn it " + TulmarNiveis.Nome(tier);
+        await Eye(() => spot.Position, spot);
+        await Until(() => spot.TooltipAction.Contains(offer, StringComparison.Ordinal), what: "the offer " + offer);
+        await Hold(Key.F, until: Until(() => MaterialOf(door) == tier, 4 * Patience));
+        var cfg = TulmarBarricadasConfig.Carregar()!;
+        var plates = tier == TulmarNiveis.Aco ? cfg.ChapasPortaAco : cfg.ChapasPortaMetal;
+        await Until(() => door.Object.GetAllInChildren<MeshRenderer>().Any(r => r.Object.Name == "Q_Chapas" && r.Mesh == plates),
+            what: "the plates of the tier on the door");
+        await Seconds(1);
+        await Actor.Picture(TulmarNiveis.Nome(tier).ToLowerInvariant() + " barricade");
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
     }
 

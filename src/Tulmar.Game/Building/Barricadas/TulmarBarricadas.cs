@@ -165,7 +165,8 @@ public static partial class TulmarBarricadas
             }
 
             chapas.Mesh = chapa;
-            chapas.Material = material == TulmarNiveis.Pedra ? TulmarPedraDoNivel.Material ?? cfg.Material : cfg.Material;
+            // Every tier's plates are cut from the house atlas, as a house's own are; the planks' grain would paint them wood.
+            chapas.Material = TulmarBaseConfig.Carregar()?.Material ?? cfg.Material;
             if (material != desenho.Material && antes >= 1) SomDePronta(som);
         }
 

@@ -360,7 +360,7 @@ public static partial class TulmarPalicadaDesenho
             go.SetParent(t.Folha, keepWorldPose: false);
             (go.LocalPosition, go.LocalRotation) = (fechada * (onde - t.Pivo), fechada * giro);
         }
-        var pintura = d.Nivel == 1 ? TulmarPedraDoNivel.Material ?? cfg.Material : cfg.Material;
+        var pintura = TulmarBaseConfig.Carregar()?.Material ?? cfg.Material;
         go.Add(new MeshRenderer { Mesh = malha, Material = pintura, Shadows = ShadowCasting.Off });
         (t.Chapas, t.ChapasNaFolha, t.ChapasNivel) = (go, naFolha, d.Nivel);
         ChapasDesenhadas++;
