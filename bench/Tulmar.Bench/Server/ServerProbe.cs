@@ -23,7 +23,7 @@ static partial class ServerProbe
     const double Megabyte = 1 << 20;
     const int LinuxThreadClock = 3;
 
-    static readonly List<(double Wall, double Cpu)> Frames = new(1 << 14);
+    static readonly List<(double Wall, double Cpu, long Decisions)> Frames = new(1 << 14);
     static Totals _start;
     static double _cpuAtLastFrame;
     static uint _tickAtLastFrame;
@@ -134,7 +134,8 @@ static partial class ServerProbe
         _waiting += Navigation.PathsWaiting;
         if (!_summedUpFrame)
         {
-            Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame));
+            Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame,
+                TulmarZumbi.Decisoes - _decisionsAtLastFrame));
             if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
         }
 
@@ -256,6 +257,7 @@ static partial class ServerProbe
         AddTraffic(figures, seconds);
         Describe("tick", [.. Frames.Select(frame => frame.Wall).Order()]);
         Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
+        CountDecisions(figures);
         Frames.Clear();
         _summedUpFrame = true;
         (_start, _hits, _pickUps, _drops, _waiting, _mostTicksInAFrame, _worstCpuSinceAsked) = (now, 0, 0, 0, 0, 0, 0);
@@ -263,6 +265,21 @@ static partial class ServerProbe
 
         void Describe(string name, double[] sorted) => (figures[$"{name}_mean_ms"], figures[$"{name}_p99_ms"], figures[$"{name}_max_ms"]) =
             (sorted.Average(), sorted[sorted.Length * 99 / 100], sorted[^1]);
+    }
+
+    /// <summary>
+    /// How the zombies' decisions fall on the frames: spread evenly, a frame holds a few of them; in step, one frame holds
+    /// nearly all, and the slowest frames show it.
+    /// </summary>
+    static void CountDecisions(Dictionary<string, double> figures)
+    {
+        if (Frames.Count == 0) return;
+
+        var decisions = Frames.Select(frame => (double)frame.Decisions).ToArray();
+        figures["zombie_decisions_per_frame_mean"] = decisions.Average();
+        figures["zombie_decisions_per_frame_max"] = decisions.Max();
+        var slowest = Frames.OrderByDescending(frame => frame.Cpu).Take(Math.Max(1, Frames.Count / 100)).ToArray();
+        figures["zombie_decisions_in_slowest_frames_mean"] = slowest.Average(frame => (double)frame.Decisions);
     }
 
     /// <summary>
