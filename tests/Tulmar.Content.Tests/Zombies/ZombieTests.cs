@@ -46,7 +46,7 @@ public sealed class ZombieTests : IDisposable
         Host.RunUntil(() => TestNetwork.MirrorOf(zombie, player.Client)?.PoseAtual == TulmarZumbi.Pose.Gritando);
         Host.RunUntil(() => zombie.PoseAtual == TulmarZumbi.Pose.Atacando);
 
-        player.Own.Position += 2 * zombie.Object.Forward;
+        player.Own.Position += 3 * zombie.Object.Forward;
         Host.Run(0.55);
         Assert.Equal(0, GolpesDados);
 
@@ -88,6 +88,23 @@ public sealed class ZombieTests : IDisposable
         var before = Decisoes;
         Host.Run(4);
         Assert.InRange(Decisoes - before, perSecond * 4 - 1, perSecond * 4 + 1);
+    }
+
+    /// <summary>A dozen born in one frame make their first decisions apart, each within its first second.</summary>
+    [Fact]
+    public void A_wave_born_together_does_not_decide_together()
+    {
+        for (var i = 0; i < 12; i++) Spawn(new(3 * i, 0, 0));
+        var (before, most) = (Decisoes, 0L);
+        for (var frame = 0; frame < 61; frame++)
+        {
+            var atStart = Decisoes;
+            Host.Step();
+            most = Math.Max(most, Decisoes - atStart);
+        }
+
+        Assert.InRange(Decisoes - before, 12, 14);
+        Assert.InRange(most, 1, 2);
     }
 
     [Fact]

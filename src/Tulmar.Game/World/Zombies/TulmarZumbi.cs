@@ -16,7 +16,8 @@ public sealed partial class TulmarZumbi : NetworkComponent
     int _modelo;
     bool _corredor;
     NavigationAgent? _agente;
-    float _proximaDecisao;
+    /// <summary>Until the first decision's time is set, <see cref="Nunca"/>.</summary>
+    float _proximaDecisao = Nunca;
     float _ultimaDecisao;
     float _someEm = Nunca;
 
@@ -128,6 +129,14 @@ public sealed partial class TulmarZumbi : NetworkComponent
 
         var atento = EstadoAtual is Estado.Perseguicao or Estado.Comendo || _distanciaDoJogador <= Perto;
         var intervalo = 1 / MathF.Max(1, atento ? DecisoesPorSegundo : _distanciaDoJogador <= Longe ? 3 : 1);
+        if (_proximaDecisao == Nunca)
+        {
+            // Zombies born together would otherwise decide together for good: each first decision comes at a point of
+            // the first interval of its own.
+            _proximaDecisao = agora + Fase(NetworkObject.Id) * intervalo;
+            if (agora < _proximaDecisao) return;
+        }
+
         var dt = _ultimaDecisao > 0 ? MathF.Min(agora - _ultimaDecisao, 1) : intervalo;
         (_ultimaDecisao, _proximaDecisao) = (agora, agora + intervalo);
 
@@ -135,6 +144,14 @@ public sealed partial class TulmarZumbi : NetworkComponent
         Decidir(dt);
         MsDecidindo += Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
         Decisoes++;
+    }
+
+    /// <summary>Where in its first interval a zombie first decides: consecutive numbers fall far apart, all between 0 and 1.</summary>
+    internal static float Fase(int numero)
+    {
+        const double Aureo = 0.6180339887498949;
+        var fase = numero * Aureo % 1;
+        return (float)(fase < 0 ? fase + 1 : fase);
     }
 
     void SairDoMundoDosVivos()
