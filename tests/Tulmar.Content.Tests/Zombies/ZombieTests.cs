@@ -36,6 +36,24 @@ public sealed class ZombieTests : IDisposable
         Assert.Equal(noticed ? Estado.Perseguicao : Estado.Calmo, zombie.EstadoAtual);
     }
 
+    /// <summary>Behind it, out of sight, it hears a runner at 20 m and a walker at 8 m, but not a walker at 20 m.</summary>
+    [Theory]
+    [InlineData(20, 4, true)]
+    [InlineData(20, 1.5f, false)]
+    [InlineData(8, 1.5f, true)]
+    public void It_hears_steps_behind_it_as_far_as_their_pace_carries(float south, float speed, bool heard)
+    {
+        var player = _arena.Join(new(0, 0, -south));
+        var zombie = Spawn(default);
+        for (var frame = 0; frame < 180 && zombie.EstadoAtual == Estado.Calmo; frame++)
+        {
+            player.Own.Position += new Vector3(speed / 60, 0, 0);
+            Host.Step();
+        }
+
+        Assert.Equal(heard ? Estado.Procura : Estado.Calmo, zombie.EstadoAtual);
+    }
+
     [Fact]
     public void It_follows_a_shot_round_a_wall_screams_and_strikes_but_misses_who_steps_back()
     {
@@ -105,6 +123,27 @@ public sealed class ZombieTests : IDisposable
 
         Assert.InRange(Decisoes - before, 12, 14);
         Assert.InRange(most, 1, 2);
+    }
+
+    /// <summary>
+    /// What it knew of a player, whether it saw him or he shot it, is gone at its next decision once he stands farther off than
+    /// it looks and listens.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void It_forgets_a_player_who_is_far_off(bool shotFromAfar)
+    {
+        var player = _arena.Join(new(0, 0, shotFromAfar ? 100 : 10));
+        var proxy = player.Hub.Require<TulmarPlayerProxy>();
+        var zombie = Spawn(default);
+        if (shotFromAfar) zombie.LevarTiro(1, TulmarRegiao.Torso, proxy, player.Hub.Position, out _, perna: false);
+        else Host.Run(1.5);
+        Assert.True(zombie.Medidor(proxy) > 0);
+
+        player.Own.Position = new(0, 0, 100);
+        Host.Run(1.2);
+        Assert.Equal(0, zombie.Medidor(proxy));
     }
 
     [Fact]

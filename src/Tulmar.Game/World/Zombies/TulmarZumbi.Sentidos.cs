@@ -20,6 +20,7 @@ public sealed partial class TulmarZumbi
     [Transient] readonly Dictionary<TulmarPlayerProxy, Vector3> _posAnterior = [];
 
     static readonly List<(TulmarPlayerProxy Jogador, Vector3 Onde)> Ativos = [];
+    static readonly Dictionary<TulmarPlayerProxy, Vector3> OndeEstaoOsAtivos = [];
     static int _ativosNoQuadro = -1;
 
     TulmarPlayerProxy? _alvo;
@@ -111,9 +112,13 @@ public sealed partial class TulmarZumbi
 
         _ativosNoQuadro = Clock.FrameCount;
         Ativos.Clear();
+        OndeEstaoOsAtivos.Clear();
         foreach (var jogador in TulmarPlayerProxy.NoServidor)
         {
-            if (jogador.Exists() && JogadorAtivo(jogador)) Ativos.Add((jogador, jogador.Position));
+            if (!jogador.Exists() || !JogadorAtivo(jogador)) continue;
+
+            Ativos.Add((jogador, jogador.Position));
+            OndeEstaoOsAtivos[jogador] = jogador.Position;
         }
 
         return Ativos;
@@ -122,6 +127,7 @@ public sealed partial class TulmarZumbi
     static void EsquecerOsAtivos()
     {
         Ativos.Clear();
+        OndeEstaoOsAtivos.Clear();
         _ativosNoQuadro = -1;
     }
 
@@ -141,30 +147,30 @@ public sealed partial class TulmarZumbi
         (_alvo, VendoOAlvo, _distanciaDoJogador) = (null, false, float.MaxValue);
         var melhor = -1f;
         var (aqui, longe, maisPerto) = (Position, MathF.Max(AlcanceAlerta + 30, OuveCorrendo + 10), float.MaxValue);
+        var frente = Object.Forward;
         foreach (var (jogador, onde) in CollectionsMarshal.AsSpan(JogadoresAtivos()))
         {
-            // Most players are far from most zombies, which have nothing of them to forget: distances are compared squared, and
-            // a player far off and no nearer than the nearest so far changes nothing, whether he is still there or not, so he
-            // is not looked at.
+            // Most players are far from most zombies: distances are compared squared, and a player far off and no nearer than
+            // the nearest so far changes nothing here, whether he is still there or not, so he is not looked at. What the
+            // zombie remembers of the far ones is forgotten after, by going through the few it remembers.
             var quadrado = Vector3.DistanceSquared(aqui, onde);
-            var lembra = _percepcao.Count + _posAnterior.Count > 0;
-            if (quadrado > longe * longe && quadrado >= maisPerto && !lembra) continue;
-            if (!jogador.Exists()) continue;
-
-            maisPerto = MathF.Min(maisPerto, quadrado);
             if (quadrado > longe * longe)
             {
-                if (lembra) Esquecer(jogador);
+                if (quadrado < maisPerto && jogador.Exists()) maisPerto = quadrado;
                 continue;
             }
 
+            if (!jogador.Exists()) continue;
+
+            maisPerto = MathF.Min(maisPerto, quadrado);
             var distancia = MathF.Sqrt(quadrado);
-            var (medidor, visto) = Notar(jogador, onde, distancia, dt);
+            var (medidor, visto) = Notar(jogador, onde, aqui, frente, distancia, dt);
             if (medidor > melhor || (visto && !VendoOAlvo && medidor >= QuaseOMelhor * melhor))
                 (_alvo, VendoOAlvo, melhor) = (jogador, visto, medidor);
         }
 
         if (maisPerto < float.MaxValue) _distanciaDoJogador = MathF.Sqrt(maisPerto);
+        EsquecerOsDeLonge(aqui, longe);
 
         if (!_alvo.Exists() || !VendoOAlvo) return;
 
@@ -173,18 +179,20 @@ public sealed partial class TulmarZumbi
         else if (melhor >= MedidorDeProcura && EstadoAtual is Estado.Calmo or Estado.Volta) MudarPara(Estado.Procura);
     }
 
-    /// <summary>Looks at one player and listens for his steps.</summary>
-    (float Medidor, bool Visto) Notar(TulmarPlayerProxy jogador, Vector3 onde, float distancia, float dt)
+    /// <summary>Looks at one player and listens for his steps, from where it stands and faces during the whole decision.</summary>
+    (float Medidor, bool Visto) Notar(TulmarPlayerProxy jogador, Vector3 onde, Vector3 aqui, Vector3 frente, float distancia, float dt)
     {
-        var velocidade = _posAnterior.TryGetValue(jogador, out var antes) ? Plana(antes, onde) / dt : 0;
+        ref var antes = ref CollectionsMarshal.GetValueRefOrAddDefault(_posAnterior, jogador, out var viuAntes);
+        var velocidade = viuAntes ? Plana(antes, onde) / dt : 0;
         if (velocidade > VelocidadeDeTeleporte) velocidade = 0;
-        _posAnterior[jogador] = onde;
+        antes = onde;
 
         var agachado = jogador.Altura < AlturaAgachado;
-        var visto = PodeVer(onde, distancia, agachado);
-        var medidor = Medidor(jogador) + dt * (visto ? Ganho(distancia, velocidade, agachado) : -RapidezDeEsquecer);
+        var visto = PodeVer(onde, aqui, frente, distancia, agachado);
+        ref var guardado = ref CollectionsMarshal.GetValueRefOrAddDefault(_percepcao, jogador, out _);
+        var medidor = guardado + dt * (visto ? Ganho(distancia, velocidade, agachado) : -RapidezDeEsquecer);
         medidor = Maths.Clamp(medidor, visto && distancia <= PertoDemais ? MedidorDePerseguicao : 0, MedidorMaximo);
-        _percepcao[jogador] = medidor;
+        guardado = medidor;
 
         var ouveAte = agachado ? OuveAgachado : velocidade > VelocidadeDeCorrida ? OuveCorrendo : OuveAndando;
         var novidade = EstadoAtual != Estado.Procura || Plana(onde, _ultimaPosicao) > 2;
@@ -201,15 +209,15 @@ public sealed partial class TulmarZumbi
         return RapidezDeNotar * proximidade * movimento * (agachado ? MultAgachado : 1) * (Alerta ? MultAlerta : 1);
     }
 
-    bool PodeVer(Vector3 onde, float distancia, bool agachado)
+    bool PodeVer(Vector3 onde, Vector3 aqui, Vector3 frente, float distancia, bool agachado)
     {
         if (distancia > Alcance) return false;
 
         var sente = distancia <= (agachado ? SentirAgachado : AlcanceDeSentir);
-        var angulo = Vector3.Angle(Object.Forward, (onde - Position).Flat);
+        var angulo = Vector3.Angle(frente, (onde - aqui).Flat);
         if (!sente && angulo > (Alerta ? AnguloAlerta : AnguloDaVisao)) return false;
 
-        var olho = Position.Acima(Rastejante ? 0.5f : EstadoAtual == Estado.Comendo ? 0.9f : 1.6f);
+        var olho = aqui.Acima(Rastejante ? 0.5f : EstadoAtual == Estado.Comendo ? 0.9f : 1.6f);
         return !Physics.Linecast(olho, onde.Acima(1.3f), MascaraDaVisao);
     }
 
@@ -218,6 +226,19 @@ public sealed partial class TulmarZumbi
         foreach (var jogador in _posAnterior.Keys)
         {
             if (!jogador.Exists()) Esquecer(jogador);
+        }
+    }
+
+    /// <summary>Forgets the players who may be hunted in this frame and stand farther off than it looks and listens.</summary>
+    void EsquecerOsDeLonge(Vector3 aqui, float longe)
+    {
+        foreach (var jogador in _posAnterior.Keys) EsquecerSeLonge(jogador);
+        foreach (var jogador in _percepcao.Keys) EsquecerSeLonge(jogador);
+
+        void EsquecerSeLonge(TulmarPlayerProxy jogador)
+        {
+            if (OndeEstaoOsAtivos.TryGetValue(jogador, out var onde) && Vector3.DistanceSquared(aqui, onde) > longe * longe
+                && jogador.Exists()) Esquecer(jogador);
         }
     }
 
