@@ -406,9 +406,19 @@ public sealed class LobbyTests : IDisposable
         var newest = TulmarSkins.Todas[^1].Nome.ToUpperInvariant();
         Assert.True(Shows("NEW IN THE STORE") && Shows(newest));
 
+        // Escape closes the card alone and the batch counts as seen; a new batch comes with the next home screen.
+        Input.Tap(Key.Escape);
+        host.Step(3);
+        Assert.False(Shows("NEW IN THE STORE"));
+        Assert.Equal(Pagina.Inicio, Home.PaginaAtual);
+        Prefs.Delete(TulmarVitrineDeSkins.ChaveMostradaAte);
+        TulmarLocale.Atual = Idioma.PtBr;
+        host.Run(1);
+        Assert.True(Shows("NOVIDADES NA LOJA"));
+
         Click("Botao_VerNaLoja");
         Assert.Equal(Pagina.Loja, Home.PaginaAtual);
-        Assert.False(Shows("NEW IN THE STORE"));
+        Assert.False(Shows("NOVIDADES NA LOJA"));
 
         // Seen once is seen: neither the way home nor a new language brings the batch back.
         Home.Teste_Voltar();

@@ -27,6 +27,9 @@ public sealed class TulmarVitrineDeSkins : Component
 
     public bool Aberta => Object.IsActiveSelf;
 
+    /// <summary>Whether a card is up: Escape is then its own.</summary>
+    public static bool Mostrando { get; private set; }
+
     /// <summary>Adds the card, hidden, over everything that the home screen draws; a second call keeps the first card.</summary>
     public static TulmarVitrineDeSkins Criar(UiRect tela, TulmarTelaDeInicio inicio)
     {
@@ -57,7 +60,7 @@ public sealed class TulmarVitrineDeSkins : Component
 
     public void Fechar()
     {
-        _decidida = true;
+        (_decidida, Mostrando) = (true, false);
         Prefs.SetInt(ChaveMostradaAte, TulmarSkins.Todas.Length);
         Prefs.Save();
         Object.Rect.Visivel(false);
@@ -91,7 +94,16 @@ public sealed class TulmarVitrineDeSkins : Component
         cartao.AddBotao("VerNaLoja", T("VER NA LOJA", "SEE IN THE STORE"), 30, VerNaLoja, principal: true).Em(Anchor.Bottom, -200, 36, 380, 96);
         cartao.AddBotao("Depois", T("DEPOIS", "LATER"), 30, Fechar).Em(Anchor.Bottom, 200, 36, 380, 96);
         raiz.Visivel(true);
+        Mostrando = true;
     }
+
+    /// <summary>Escape closes the card, as LATER does; so does a page opened from elsewhere under it.</summary>
+    protected override void OnFrame()
+    {
+        if (Aberta && (Input.Pressed(Key.Escape) || _inicio.PaginaAtual != TulmarTelaDeInicio.Pagina.Inicio)) Fechar();
+    }
+
+    protected override void OnDestroy() => Mostrando &= !Aberta;
 
     /// <summary>The skin's picture, or else the building manual's picture of what wears it: a house or a door has none of its own.</summary>
     static Sprite? Imagem(TulmarSkins.Skin skin) => TulmarPaginaDaLoja.Imagem(skin) ?? skin.ItemDaArma switch
@@ -102,7 +114,11 @@ public sealed class TulmarVitrineDeSkins : Component
     };
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => FotosDoManual.Clear();
+    internal static void Zerar()
+    {
+        FotosDoManual.Clear();
+        Mostrando = false;
+    }
 
     static Sprite? DoManual(string caminho)
     {
