@@ -27,7 +27,8 @@ sealed class CarRoad : Road
         new("the trunk open") { Ana = OpenTheTrunk },
         new("at the wheel") { Ana = TakeTheWheel, Bia = () => SeeHer(car => car.Motorista >= 0 && (car.Portas & 1) != 0, "Ana at the wheel") },
         new("engine") { Ana = StartTheEngine, Bia = () => SeeHer(car => car.MotorLigado, "the engine on") },
-        new("away") { Ana = DriveOff, Bia = () => SeeHer(car => Vector3.Distance(car.Position, _start) > 8, "the car gone ahead") },
+        new("Bia at the trunk") { Bia = OpenTheTrunkBehind },
+        new("away") { Ana = DriveOff, Bia = SeeTheTrunkGo },
         new("knocked out at the wheel") { Server = KnockAnaOut, Ana = PressOnTheGasKnockedOut, Bia = () =>
             SeeHer(car => car.Motorista >= 0 && car.Acelerador == 0 && BodyOf(Ana)?.Get<TulmarSaudeSync>() is { Consciente: false }, "Ana knocked out at the wheel") },
         new("awake at the wheel") { Ana = WakeAtTheWheel },
@@ -256,6 +257,30 @@ sealed class CarRoad : Road
         }
         await Actor.Picture("Bia driving off");
         await Hold(Key.Space, Until(() => Car()!.Velocidade < 0.5f, Patient));
+    }
+
+    /// <summary>While Ana sits at the wheel with the engine on, Bia walks round to the trunk and opens it with F.</summary>
+    static async Task OpenTheTrunkBehind()
+    {
+        var trunk = Car()!.Carro!.Object.GetAllInChildren<TulmarPortaMalasDoCarro>().First();
+        await WalkTo(trunk.Position, within: 2.2f);
+        await Eye(() => trunk.Position, trunk);
+        await Until(() => Me.Interactor.Highlighted is TulmarPortaMalasDoCarro, what: "the trunk under the crosshair");
+        await Press(Key.F);
+        await Until(() => TulmarBauUI.Aberto == Car()!.IdDoPortaMalas, Patient, what: "the trunk's screen");
+        await Frames(5);
+        await Actor.Picture("the trunk open behind Ana");
+    }
+
+    /// <summary>The car drives off faster than a walk: the server drops Bia from its trunk and her screen closes; she closes her bag and watches it go.</summary>
+    static async Task SeeTheTrunkGo()
+    {
+        await Witness(() => TulmarBauUI.Aberto == TulmarBauRegra.Nenhum);
+        await Frames(5);
+        await Actor.Picture("the trunk closed as the car went");
+        if (!Cursor.Locked) await Press(Key.Tab);
+        await Until(() => Cursor.Locked, Patient, what: "the bag closed");
+        await SeeHer(car => Vector3.Distance(car.Position, _start) > 8, "the car gone ahead");
     }
 
     static async Task RideAlong()
