@@ -182,6 +182,9 @@ public sealed partial class TulmarPortasSync
         }
 
         var fatia = _relogioDaFatia.Elapsed.TotalMilliseconds;
+
+        // Only the scheduled pass's frames run the clock: a pass run at once never stops a step for it.
+        _relogioDaFatia.Stop();
         (_somaDoPasse, PiorFatiaDaManutencaoMs) = (_somaDoPasse + fatia, Math.Max(PiorFatiaDaManutencaoMs, fatia));
         if (vivo) return;
 
@@ -493,10 +496,9 @@ public sealed partial class TulmarPortasSync
     /// </summary>
     int PassarTipo(Manutencao tipo, int de, int ate, long agora, float parte, ref int perdendo, ref int curando)
     {
-        var inicio = _relogioDaFatia.IsRunning ? _relogioDaFatia.Elapsed.TotalMilliseconds : 0;
         for (var k = de; k < ate; k++)
         {
-            if (k > de && _relogioDaFatia.IsRunning && _relogioDaFatia.Elapsed.TotalMilliseconds - inicio > FatiaDaManutencaoMs) return k;
+            if (k > de && _relogioDaFatia.IsRunning && _relogioDaFatia.Elapsed.TotalMilliseconds > FatiaDaManutencaoMs) return k;
 
             var (id, peca, onde) = _daVez[k];
             var dona = tipo.BandeiraDe?.Invoke(id) ?? BaseDaPeca(onde);
