@@ -119,6 +119,7 @@ static class Arrival
     {
         await Click("GOT IT, I AGREE");
         await Click("START");
+        await Click("LATER");
         await Read("PLAY");
     }
 }
