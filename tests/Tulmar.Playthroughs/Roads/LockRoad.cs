@@ -34,6 +34,7 @@ sealed class LockRoad : Road
         new("hammer") { Ana = DrawTheHammer },
         new("nailed") { Ana = NailALayer, Bia = () => Witness(() => TulmarPortasSync.Instancia?.Nivel(Barricadable.Indice) == 1) },
         new("seen") { Server = BringBiaInside, Bia = () => SeeTheBarricade(Bia), Ana = () => SeeTheBarricade(Ana) },
+        new("taken apart") { Ana = TakeTheLayerApart, Bia = () => Witness(HeardTheBarricadeBreak) },
         new("upgrade") { Server = CompleteTheBarricade, Ana = FaceItInStone, Bia = () => Witness(() => MaterialOf(Barricadable) == TulmarNiveis.Pedra) },
         new("metal") { Server = () => GiveTheFacing(TulmarNiveis.Metal), Ana = () => FaceIt(TulmarNiveis.Metal), Bia = () => Witness(() => MaterialOf(Barricadable) == TulmarNiveis.Metal) },
         new("steel") { Server = () => GiveTheFacing(TulmarNiveis.Aco), Ana = () => FaceIt(TulmarNiveis.Aco), Bia = () => Witness(() => MaterialOf(Barricadable) == TulmarNiveis.Aco) },
@@ -207,6 +208,26 @@ sealed class LockRoad : Road
         await Hold(Key.F, until: Until(() => TulmarPortasSync.Instancia?.Nivel(door.Indice) == 1, 4 * Patience));
         await Read("Barricade 1/3");
     }
+
+    /// <summary>Crouched, the hammer's hold takes the layer she nailed apart again, and the lost layer is heard breaking.</summary>
+    static async Task TakeTheLayerApart()
+    {
+        var door = Barricadable;
+        var spot = await Find(() => door.GetAllInChildren<TulmarBarricarAqui>().FirstOrDefault(spot =>
+            Vector3.Dot(spot.Position - door.Position, door.Object.Forward) > 0));
+        await Press(Key.C);
+        await Eye(() => spot.Position, spot);
+        await Until(() => Me.Motion.IsCrouched && spot.TooltipAction.Contains("to take 1 level apart", StringComparison.Ordinal),
+            what: "the offer to take the layer apart, crouched");
+        await Hold(Key.F, until: Until(() => TulmarPortasSync.Instancia?.Nivel(door.Indice) == 0, 4 * Patience));
+        await Until(HeardTheBarricadeBreak, what: "the barricade heard breaking");
+        await Actor.Picture("taken apart");
+        await Press(Key.C);
+        await Until(() => !Me.Motion.IsCrouched);
+    }
+
+    static bool HeardTheBarricadeBreak() => TulmarBarricadasConfig.Carregar()?.Quebrou is { } clip
+        && Scenes.Active.Roots.Any(o => o.Exists() && o.Name == "[SomDaBarricada]" && o.Get<AudioSource>()?.Clip == clip);
 
     static Task BringBiaInside()
     {
