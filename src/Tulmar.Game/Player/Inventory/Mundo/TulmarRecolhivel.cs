@@ -68,7 +68,9 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
         {
             var porque = motivo == "" ? "nao coube" : motivo;
             Refusals.Record($"cliente {cliente.ClientId}", $"{Eu} recusado para o cliente {cliente.ClientId}: {porque}", LogLevel.Info);
-            Recusar(cliente, motivo);
+            Recusar(cliente, motivo == TulmarInventorySync.TextoMochilaCheia && inventario.MaiorQueAGrade(item)
+                ? TulmarInventorySync.TextoMaiorQueAMochila
+                : motivo);
             return false;
         }
 

@@ -101,6 +101,19 @@ public sealed partial class TulmarInventorySync
             : 0;
     }
 
+    /// <summary>
+    /// Whether the item could not lie in the backpack grid even were the grid empty, either way round: a full grid is then
+    /// not the reason, the backpack is too small.
+    /// </summary>
+    public bool MaiorQueAGrade(Item? item)
+    {
+        if (!TemCopia() || item == null || IndiceDaGrade() < 0) return false;
+
+        var dimensao = TulmarGrade.Dimensao(_doServidor, TulmarNomesDeContainer.Mochila);
+        var tamanho = TulmarGrade.Tamanho(item.Id);
+        return (tamanho.X > dimensao.X || tamanho.Y > dimensao.Y) && (tamanho.Y > dimensao.X || tamanho.X > dimensao.Y);
+    }
+
     /// <summary>Whether n fresh items would go in. Nothing changes.</summary>
     public bool CabeNoServidor(int itemId, int n, bool comEncaixes)
     {
