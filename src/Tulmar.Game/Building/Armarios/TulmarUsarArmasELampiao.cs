@@ -34,7 +34,7 @@ public sealed class TulmarUsarArmasELampiao : Component
     protected override void OnFrame()
     {
         var (texto, acao) = Ler();
-        if (texto is null)
+        if (texto is null || TulmarTelas.TelaPorCima)
         {
             _pilula.OrNull()?.SetActive(false);
             return;

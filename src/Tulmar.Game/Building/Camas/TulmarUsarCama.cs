@@ -69,7 +69,9 @@ public sealed partial class TulmarUsarCama : Component
         if (_aberto >= 0 && !TulmarCamasDesenho.Tem(_aberto, out _)) Fechar();
         else if (_aberto >= 0 && _mira != _aberto && Clock.UnscaledTime - _abriuEm > FecharLongeDepois) Fechar();
 
-        if (_mira < 0 || _aberto >= 0 || !TulmarCamasDesenho.Tem(_mira, out var cama))
+        // Under an open screen the pill steps aside like the world's other prompts; the aim is kept, so that the bed's own
+        // panel, which is such a screen, stays open while it is aimed at.
+        if (_mira < 0 || _aberto >= 0 || TulmarTelas.TelaPorCima || !TulmarCamasDesenho.Tem(_mira, out var cama))
         {
             _pilula.OrNull()?.SetActive(false);
             return;
