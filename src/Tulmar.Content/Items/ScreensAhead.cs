@@ -9,10 +9,10 @@ namespace Tulmar.Content;
 /// map's picture, its icons and its item finder, and the icon of every item, which are pictures of the items' models drawn on
 /// the processor; the building manual's shaders on the graphics card, the open book drawn once unseen, and the pictures of
 /// what it builds. With the map's parts made, the map's screen is built, and drawn once under the loading screen if that still
-/// stands. The drawing goes to threads of its own; the main thread only builds each item's model first, and gathers each
-/// manual picture's parts from the pieces' models, a slice a frame, since models are the scene's and the game's own, and
-/// copies each picture to the graphics card as it comes, another slice. A screen opened before its part is done waits for that
-/// part alone, or makes it on the spot.
+/// stands, else once unseen. The drawing goes to threads of its own; the main thread only builds each item's model first, and
+/// gathers each manual picture's parts from the pieces' models, a slice a frame, since models are the scene's and the game's
+/// own, and copies each picture to the graphics card as it comes, another slice. A screen opened before its part is done
+/// waits for that part alone, or makes it on the spot.
 /// </summary>
 public sealed class ScreensAhead : Component
 {
@@ -32,19 +32,23 @@ public sealed class ScreensAhead : Component
     IReadOnlyList<string> pictures = [];
     int forTheMap, copiedForTheMap;
     int finished;
-    bool mapBuilt, manualPainted, bookDrawn, cameraDrew;
+    bool mapBuilt, mapDrawn, manualPainted, bookDrawn, cameraDrew;
 
     /// <summary>True once everything is built.</summary>
     public static bool Done => instance.Exists() && Volatile.Read(ref instance.finished) == Threads;
 
     /// <summary>
-    /// The longest that the main thread spent on one step of a manual picture's gathering, on painting its first spread or on
-    /// drawing the open book, after the loading screen lifted, and the picture it was; for the benchmark.
+    /// The longest that the main thread spent on one step of a manual picture's gathering, on painting its first spread, on
+    /// drawing the open book or the map's screen unseen, after the loading screen lifted, and the picture it was; for the
+    /// benchmark.
     /// </summary>
     public static (double Ms, string Picture) LongestPictureStep { get; private set; }
 
-    /// <summary>True once everything is built and on the graphics card, the map's screen built and the manual's first spread painted.</summary>
-    public static bool Ready => Done && instance!.drawn.IsEmpty && instance.mapBuilt && (instance.manualPainted || instance.pictures.Count == 0);
+    /// <summary>
+    /// True once everything is built and on the graphics card, the map's screen built and drawn once, and the manual's first
+    /// spread painted.
+    /// </summary>
+    public static bool Ready => Done && instance!.drawn.IsEmpty && instance.mapBuilt && instance.mapDrawn && (instance.manualPainted || instance.pictures.Count == 0);
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Install()
@@ -76,7 +80,7 @@ public sealed class ScreensAhead : Component
             var drawing = Stopwatch.GetTimestamp();
             bookDrawn = TulmarManualNoCorpo.DesenharAntes(book, me.Object);
             if (!behind) Longest(Stopwatch.GetElapsedTime(drawing).TotalMilliseconds, "open book");
-            if (bookDrawn) Camera.Rendered -= Drew;
+            if (bookDrawn && mapDrawn) Camera.Rendered -= Drew;
         }
 
         var watch = Stopwatch.StartNew();
@@ -122,6 +126,16 @@ public sealed class ScreensAhead : Component
         {
             mapBuilt = true;
             TulmarMapaDoJogoTela.MontarAntes();
+        }
+
+        // Built and not drawn under the loading screen, the map's screen is drawn once unseen, after the player's camera has
+        // drawn the world once, so that its first opening finds the graphics driver's code for it already built.
+        if (mapBuilt && !mapDrawn && cameraDrew && !TulmarTelaDeCarregamento.Cobrindo)
+        {
+            var drawing = Stopwatch.GetTimestamp();
+            mapDrawn = TulmarMapaDoJogoTela.DesenharAntes();
+            if (!behind) Longest(Stopwatch.GetElapsedTime(drawing).TotalMilliseconds, "map");
+            if (mapDrawn && (bookDrawn || TulmarModo.Conflito)) Camera.Rendered -= Drew;
         }
 
         // With its pictures drawn, the spread that the manual opens on is painted too, on a worker, so that its first opening

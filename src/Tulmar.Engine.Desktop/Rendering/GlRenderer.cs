@@ -8,6 +8,9 @@ public sealed class GlRenderer : IGraphicsDevice
     const uint Screen = 0;
     const uint MinimizedRestMs = 15;
 
+    /// <summary>The corner of the screen that a canvas drawn ahead is shrunk into.</summary>
+    const int PreparedWidth = 64, PreparedHeight = 36;
+
     readonly FramebufferPool pool = new();
     readonly List<Camera> cameras = [];
     readonly FrameTimer timer;
@@ -65,6 +68,22 @@ public sealed class GlRenderer : IGraphicsDevice
     }
 
     public void Prepare(Texture texture) => GpuTexture.Bind(texture, 0);
+
+    /// <summary>
+    /// Into a corner of the screen's own buffer, which is of the kind that the canvas is drawn into when shown and which every
+    /// frame covers whole before it is shown; shrunk there, so that the driver fills few pixels.
+    /// </summary>
+    public void Prepare(Canvas canvas)
+    {
+        if (!canvas.IsRunning || !canvas.IsOverlay || Overlays.OfType<UiPass>().FirstOrDefault() is not { } ui) return;
+
+        using var inDriver = timer.InDriver();
+        Framebuffer.Bind(Screen, PreparedWidth, PreparedHeight);
+        Gl.SetPlainState(blend: true);
+        ui.DrawAhead(canvas, Display.Width, Display.Height);
+        Gl.SetPlainState(blend: false);
+        Framebuffer.Bind(Screen, Display.Width, Display.Height);
+    }
 
     internal void BeginFrame()
     {

@@ -36,12 +36,18 @@ sealed unsafe class UiPass : IOverlayPass
 
     public void DrawOnScreen(int width, int height)
     {
-        var toScreen = Matrix4x4.CreateScale(2f / width, 2f / height, 1) * Matrix4x4.CreateTranslation(-1, -1, 0);
+        var toScreen = ToScreen(width, height);
         foreach (var canvas in Canvas.Sorted)
         {
             if (canvas.IsOverlay) Draw(canvas, toScreen);
         }
     }
+
+    /// <summary>One overlay canvas alone, laid out for a screen of this size, into whatever is bound.</summary>
+    public void DrawAhead(Canvas canvas, int width, int height) => Draw(canvas, ToScreen(width, height));
+
+    static Matrix4x4 ToScreen(int width, int height) =>
+        Matrix4x4.CreateScale(2f / width, 2f / height, 1) * Matrix4x4.CreateTranslation(-1, -1, 0);
 
     static Vector4 Edges(Rect rect) => new(rect.X, rect.Y, rect.Max.X, rect.Max.Y);
 

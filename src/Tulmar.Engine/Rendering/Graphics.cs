@@ -30,6 +30,12 @@ public interface IGraphicsDevice
 
     /// <summary>Copies a texture to the card now rather than when it is first drawn.</summary>
     void Prepare(Texture texture);
+
+    /// <summary>
+    /// Draws a screen's running canvas once now, unseen, where the next frame draws over it, so that the driver builds its code
+    /// for each way the canvas is drawn here rather than in the frame that first shows it.
+    /// </summary>
+    void Prepare(Canvas canvas);
 }
 
 /// <summary>The graphics device, if the process has one, and drawing that belongs to no object.</summary>

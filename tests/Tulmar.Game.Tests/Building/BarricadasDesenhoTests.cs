@@ -31,6 +31,7 @@ public sealed class BarricadasDesenhoTests : IDisposable
         public Texture CaptureScreen() => new(1, 1);
         public void Prepare(Material material) { }
         public void Prepare(Texture texture) { }
+        public void Prepare(Canvas canvas) { }
     }
 
     /// <summary>A hinged map door facing +Z whose leaf hangs on a hinge, with a far level as the map's doors have.</summary>

@@ -98,7 +98,7 @@ public sealed partial class TulmarMapaDoJogoTela
     {
         if (_aberto) Fechar();
         _tela?.Destroy();
-        _letrasPorPreparar = null;
+        (_letrasPorPreparar, _desenhada) = (null, false);
         _texZonas?.Destroy();
         _texDrop?.Destroy();
         (_tela, _visor, _imagem, _camada, _zonas, _canvas, _onde, _txtBotaoZonas, _legenda, _campo) =

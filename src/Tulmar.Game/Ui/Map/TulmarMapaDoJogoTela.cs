@@ -30,6 +30,9 @@ public sealed partial class TulmarMapaDoJogoTela : Component
     bool _pincando;
     int _desenhadaAntesNoQuadro = -1;
 
+    /// <summary>Whether the built screen has been drawn once, under the loading screen or unseen.</summary>
+    bool _desenhada;
+
     /// <summary>The screen's texts whose letters go on the glyph sheet ahead of the first opening, a slice a frame.</summary>
     Label[]? _letrasPorPreparar;
     int _proximoRotulo;
@@ -91,6 +94,29 @@ public sealed partial class TulmarMapaDoJogoTela : Component
         tela._tela!.SetActive(true);
         tela.Enquadrar();
         tela._desenhadaAntesNoQuadro = Clock.FrameCount;
+        tela._desenhada = true;
+    }
+
+    /// <summary>
+    /// Draws the built screen once, unseen and at once, laid out as it opens: a software driver builds its code for each way of
+    /// drawing it (the island's picture, the icons, the texts, the masked lists) at the first draw that asks for it, which made
+    /// the first opening wait for it in the frame that showed the map. It is shown and hidden again within the call, so nothing
+    /// of it is left on the screen and it stays closed. True once drawn, or already drawn under the loading screen; false
+    /// where it is not built yet, is open, or there is nothing to draw with.
+    /// </summary>
+    public static bool DesenharAntes()
+    {
+        if (Instancia is not { _naCena: true, _aberto: false } tela || !Montada || !tela._canvas.Exists()) return false;
+        if (tela._desenhada) return true;
+        if (Graphics.Device is not { } placa) return false;
+
+        var ativa = tela._tela!.IsActiveSelf;
+        tela._tela.SetActive(true);
+        tela.Enquadrar();
+        placa.Prepare(tela._canvas);
+        tela._tela.SetActive(ativa);
+        tela._desenhada = true;
+        return true;
     }
 
     void PrepararLetras(Label[] rotulos)
