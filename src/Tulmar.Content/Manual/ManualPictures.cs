@@ -164,15 +164,23 @@ static class ManualPictures
         if (large) yield return new(leaf, [Pieces().Material], Matrix4x4.CreateRotationY(MathF.PI) * Matrix4x4.CreateTranslation(4 * TrechoRede.MeioComprimento, 0, 0));
     }
 
-    /// <summary>The clan's mast with its cloth, as it stands by a cupboard before the clan's drawing comes.</summary>
+    /// <summary>
+    /// The clan's mast with its cloth, as it stands by a cupboard before the clan's drawing comes. The mast is cut down to a
+    /// little more than the cloth's height: at its full height in the world the picture would be a thin pole with a speck of cloth.
+    /// </summary>
     static IEnumerable<Part> ClanFlag()
     {
         var cfg = Pieces();
+        var shortened = TulmarBandeiraRegra.EscalaMastroY * MastInPicture / TulmarBandeiraRegra.AlturaMastro;
         yield return new(cfg.Estaca, [cfg.Material],
-            Matrix4x4.CreateScale(TulmarBandeiraRegra.EscalaMastroXZ, TulmarBandeiraRegra.EscalaMastroY, TulmarBandeiraRegra.EscalaMastroXZ));
+            Matrix4x4.CreateScale(TulmarBandeiraRegra.EscalaMastroXZ, shortened, TulmarBandeiraRegra.EscalaMastroXZ));
+        var cloth = TulmarBandeiraRegra.PanoNoMastro with { Y = MastInPicture - TulmarBandeiraRegra.PanoDoTopo };
         yield return new(cfg.Pano, [cfg.Material], Matrix4x4.CreateScale(TulmarBandeiraRegra.EscalaPano)
-            * Matrix4x4.CreateFromQuaternion(Quaternion.FromAngles(-90, 180, 0)) * Matrix4x4.CreateTranslation(TulmarBandeiraRegra.PanoNoMastro));
+            * Matrix4x4.CreateFromQuaternion(Quaternion.FromAngles(-90, 180, 0)) * Matrix4x4.CreateTranslation(cloth));
     }
+
+    /// <summary>The height of the clan flag's mast in its picture, in metres.</summary>
+    const float MastInPicture = 3.4f;
 
     static IEnumerable<Part> Section() => [new(TulmarPalicadaDesenho.MalhaDeExemplo(portao: false), [Pieces().Material], Matrix4x4.Identity)];
 

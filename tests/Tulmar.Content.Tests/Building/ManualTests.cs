@@ -46,6 +46,15 @@ public sealed class ManualTests : IDisposable
         Assert.Contains(foto.Foto!.Pixels, p => p.A > 0.5f && p.R > p.B + 0.08f);
     }
 
+    // At the mast's full height the clan flag's picture was a thin pole with a speck of cloth, under a fiftieth of it painted.
+    [Fact]
+    public void The_clan_flag_fills_its_picture()
+    {
+        var foto = FichaPorNumero(Config, 5, TulmarPlano.Nenhum).Foto!;
+
+        Assert.InRange(foto.Pixels.Count(p => p.A > 0.5f), foto.Pixels.Length / 15, foto.Pixels.Length * 9 / 10);
+    }
+
     static void Pintada(Texture foto)
     {
         var pintados = foto.Pixels.Count(p => p.A > 0.5f);
