@@ -3,8 +3,8 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 847400643;
-    const uint ConflictZone = 319907972;
+    const uint Island = 75852852;
+    const uint ConflictZone = 119753822;
 
     [Theory]
     [InlineData(true)]

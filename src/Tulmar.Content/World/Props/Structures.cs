@@ -104,7 +104,8 @@ static class Structures
         .Show(White with { Slot = Prop.LitSlot }, Shape.Cylinder(0.75f, 0.56f, 10).AlongZ().At(0, 8.6f, -0.28f),
             Shape.Box(2.6f, 0.7f, 0.45f).At(0, 6.8f, 0));
 
-    public static Prop Tent { get; } = Shelter("Barraca", Orange, 1.5f, 1.6f, 2.8f).Loot(0.6f, 0, 2.2f);
+    /// <summary>A camper's tent, too low to stand in: laced shut, with its things left out in front of the door.</summary>
+    public static Prop Tent { get; } = LacedShut(Shelter("Barraca", Orange, 1.5f, 1.6f, 2.8f), Orange, 1.5f, 1.6f, 2.8f).Loot(0.6f, 0, 2.2f);
 
     public static Prop ArmyTent { get; } = Shelter("Tenda", Olive, 2.8f, 3.1f, 6.5f).Loot(0, 0, 1.5f).Loot(0, 0, -1.5f);
 
@@ -200,6 +201,25 @@ static class Structures
         .Detail(OldWood, Shape.Beam(new(0, height, -length / 2 - 0.2f), new(0, height, length / 2 + 0.2f), 0.07f, 0.07f))
         .FillBeam(Stuff.Wood, new(half, 0, 0), new(0, height, 0), length, 0.06f)
         .FillBeam(Stuff.Wood, new(-half, 0, 0), new(0, height, 0), length, 0.06f);
+
+    /// <summary>
+    /// Closes a shelter's open front with its door flaps, laced down the middle, and fills its inside, so that nobody walks into
+    /// a tent that is lower than he stands. Its foot is a step too high to climb, or its slopes would carry a walker over it.
+    /// </summary>
+    static Prop LacedShut(Prop shelter, Paint canvas, float half, float height, float length)
+    {
+        var front = length / 2 - 0.05f;
+        var lacing = height * 0.85f;
+        return shelter
+            .Show(canvas.Shaded(0.92f), Shape.ExtrudeFront(0.04f, 0, (-half, 0), (0, height), (half, 0)).At(0, 0, front))
+            .Detail(canvas.Shaded(0.55f), Shape.Box(0.04f, lacing, 0.02f).At(0, lacing / 2, front + 0.03f))
+            .Detail(OldWood, Shape.Box(0.14f, 0.03f, 0.02f).At(0, lacing * 0.3f, front + 0.04f).Repeated(3, new(0, lacing * 0.25f, 0)))
+            .Fill(Stuff.Wood, new Bounds(new(0, height * 0.35f, 0), new(half * 0.6f, height * 0.7f, length)))
+            .Fill(Stuff.Wood, new Bounds(new(0, Foot / 2, 0), new(half * 2, Foot, length)));
+    }
+
+    /// <summary>The height of a closed tent's solid foot, over a walker's step.</summary>
+    const float Foot = 0.42f;
 
     static Prop Stall(string trade, Paint awning, byte counter) => new Prop($"Banca_{trade}", Reach.Large) { WearsGround = true }
         .Block(Stuff.Wood, Plank, Shape.Box(3.6f, 1, 0.7f, 0.03f).At(0, 0.5f, 1))
