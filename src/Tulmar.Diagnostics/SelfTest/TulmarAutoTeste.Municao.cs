@@ -87,7 +87,9 @@ public sealed partial class TulmarAutoTeste
         yield return null;
         Conferir(pente.Rounds == 0, $"o pente da arma curta ficou vazio para a recarga ({pente.Rounds})");
 
-        arma.Reload();
+        // The pistol may still be coming out of its holster, which refuses a reload as it refuses a player's R: ask again each
+        // frame until the reload begins, as a player presses again, and then wait for it to fill the magazine.
+        yield return EsperarAte(() => pente.IsReloading || arma.Reload(), 6);
         yield return EsperarAte(() => pente.Rounds > 0, 6);
         Conferir(pente.Rounds > 0, $"a recarga encheu o pente com bala do servidor ({pente.Rounds} de {pente.MagazineSize})",
             "era o defeito original: o inventario do FENRIK estava vazio e nao recarregava");
