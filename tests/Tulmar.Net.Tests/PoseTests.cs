@@ -4,19 +4,22 @@ public sealed class PoseTests : NetworkTest
 {
     /// <summary>
     /// An observer whose own body stands 100 m off, or 20 m off with its back turned, is sent every second pose only, and sees the
-    /// same.
+    /// same. One 100 m off with his back turned is sent fewer: he sees the body at most a few ticks' walk behind, and where it
+    /// is once it stops.
     /// </summary>
     [Theory]
-    [InlineData(0, 0, 0)]
-    [InlineData(0.08, 7, 0)]
-    [InlineData(0, 0, 100)]
-    [InlineData(0.08, 0, 100)]
-    [InlineData(0.08, 0, 20)]
-    public void An_observer_sees_what_the_server_had_four_ticks_before_the_last_packet(double delay, int loseEvery, float away)
+    [InlineData(0, 0, 0, 0f, 0f)]
+    [InlineData(0.08, 7, 0, 0f, 0f)]
+    [InlineData(0, 0, 100, 180f, 0f)]
+    [InlineData(0.08, 0, 100, 180f, 0f)]
+    [InlineData(0.08, 0, 20, 0f, 0f)]
+    [InlineData(0.08, 0, 100, 0f, 0.45f)]
+    public void An_observer_sees_what_the_server_had_four_ticks_before_the_last_packet(
+        double delay, int loseEvery, float away, float yaw, float lag)
     {
         (Net.Wires.Delay, Net.Wires.LoseEvery) = (delay, loseEvery);
         var (ana, bia) = (Net.Join(), Net.Join());
-        if (away > 0) Spawn(bia, new Vector3(0, 0, away));
+        if (away > 0) Spawn(bia, new Vector3(0, 0, away), body => body.SetPose(new Vector3(0, 0, away), Quaternion.FromYaw(yaw)));
         var body = Spawn(ana);
         var history = new Dictionary<uint, float>();
         Net.Manager.PostTick += () => history[Net.Manager.Tick] = body.Position.X;
@@ -28,7 +31,7 @@ public sealed class PoseTests : NetworkTest
             if (frame < 40) continue;
 
             var seenTick = (uint)Math.Round(bia.LastPacketTick.Value) - PoseSync.InterpolationTicks;
-            Assert.Equal(history[seenTick], Mirror(body, bia).Position.X, tolerance: 0.02f);
+            Assert.InRange(Mirror(body, bia).Position.X, history[seenTick] - 0.02f - lag, history[seenTick] + 0.02f);
         }
 
         Host.Run(1);
@@ -37,22 +40,31 @@ public sealed class PoseTests : NetworkTest
 
     /// <summary>
     /// A near observer that faces the body is sent every second pose; one far off, or with its back to the body beyond a few
-    /// metres, every fourth; one right beside it, or without a body of its own, every second.
+    /// metres, every fourth; one far off with his back to it every eighth, unless he may look every way; one right beside it, or
+    /// without a body of its own, every second.
     /// </summary>
     [Theory]
-    [InlineData(null, 0f, 2)]
-    [InlineData(-20f, 0f, 2)]
-    [InlineData(-20f, 80f, 2)]
-    [InlineData(-20f, 180f, 4)]
-    [InlineData(-5f, 180f, 2)]
-    [InlineData(20f, 0f, 4)]
-    [InlineData(-100f, 0f, 4)]
-    public void Poses_go_less_often_to_observers_far_off_or_turned_away(float? observerAt, float yaw, int ticksApart)
+    [InlineData(null, 0f, false, 2)]
+    [InlineData(-20f, 0f, false, 2)]
+    [InlineData(-20f, 80f, false, 2)]
+    [InlineData(-20f, 180f, false, 4)]
+    [InlineData(-20f, 180f, true, 2)]
+    [InlineData(-5f, 180f, false, 2)]
+    [InlineData(20f, 0f, false, 4)]
+    [InlineData(-100f, 0f, false, 4)]
+    [InlineData(100f, 180f, false, 4)]
+    [InlineData(-100f, 80f, false, 4)]
+    [InlineData(100f, 0f, false, 8)]
+    [InlineData(-100f, 180f, false, 8)]
+    [InlineData(-100f, 180f, true, 4)]
+    public void Poses_go_less_often_to_observers_far_off_or_turned_away(float? observerAt, float yaw, bool looksEveryWay, int ticksApart)
     {
         var (ana, bia) = (Net.Join(), Net.Join());
+        NetworkObject? watcher = null;
         if (observerAt is { } z)
         {
-            Spawn(bia, new Vector3(0, 0, z), prepare: body => body.SetPose(new Vector3(0, 0, z), Quaternion.FromYaw(yaw)));
+            watcher = Spawn(bia, new Vector3(0, 0, z), prepare: body => body.SetPose(new Vector3(0, 0, z), Quaternion.FromYaw(yaw)))
+                .NetworkObject;
         }
 
         var body = Spawn(ana);
@@ -61,6 +73,7 @@ public sealed class PoseTests : NetworkTest
         var ticks = Net.Manager.Tick;
         for (var frame = 0; frame < 120; frame++)
         {
+            if (looksEveryWay) watcher!.LooksEveryWay();
             Mirror(body, ana).Position += new Vector3(0.05f, 0, 0);
             Host.Step();
         }

@@ -11,6 +11,24 @@ public sealed partial class NetworkObject
     /// <summary>Calls made while the object starts, which no client could receive yet. Null once it is announced.</summary>
     [Transient] List<(NetworkComponent Sender, RemoteCall Call, byte[] Message, NetworkConnection? Target)>? _heldCalls;
 
+    /// <summary>How long a player told that he looks every way is taken to, so that a frame of several ticks leaves no gap.</summary>
+    const uint LooksEveryWayTicks = 8;
+
+    [Transient] uint _looksEveryWayUntil;
+
+    /// <summary>
+    /// On the server, for a player's own object: his screen may face any way however his body is turned (his camera looks round
+    /// the car he sits in), so what goes less often to players with their backs to a body goes to him as to one who faces it.
+    /// Said again every frame while it holds; it lapses a few ticks after the last time.
+    /// </summary>
+    public void LooksEveryWay()
+    {
+        if (IsServer) _looksEveryWayUntil = Manager.LocalTick + LooksEveryWayTicks;
+    }
+
+    /// <summary>Where the player faces, for the poses that go by facing; nothing when he may face any way.</summary>
+    internal Vector3 Facing => _looksEveryWayUntil > Manager.LocalTick ? Vector3.Zero : Rotation * Vector3.Forward;
+
     /// <summary>On the server, the clients that have the object.</summary>
     public IReadOnlyList<NetworkConnection> Observers => ObserverList;
 
@@ -73,6 +91,21 @@ public sealed partial class NetworkObject
     }
 
     /// <summary>
+    /// To the observers whose player stands within a distance of the object or faces it, and to those who have none: all but
+    /// the players far off with their backs to it. Each player's place and facing are those gathered for the tick's poses.
+    /// </summary>
+    internal void SendToObserversNearOrFacing(ReadOnlySpan<byte> message, Channel channel, float metres, bool exceptOwner, bool exceptHost)
+    {
+        var (centre, reach) = (Position, metres * metres);
+        var (owner, host) = Skipped(exceptOwner, exceptHost);
+        foreach (var observer in ObserverList)
+        {
+            if (observer == owner || observer.ClientId == host) continue;
+            if (observer.View is not { } view || NearOrFacing(view.At, view.Facing, centre, reach)) observer.Send(message, channel);
+        }
+    }
+
+    /// <summary>
     /// The owner when it is to be skipped, else null; and the host's own client id when that is to be skipped, else an id that
     /// no client has. Asked once a message rather than once an observer.
     /// </summary>
@@ -84,6 +117,12 @@ public sealed partial class NetworkObject
         var offset = centre - at;
         var distance = offset.LengthSquared();
         return distance <= beside || (distance <= reach && Vector3.Dot(offset, facing) >= 0);
+    }
+
+    static bool NearOrFacing(Vector3 at, Vector3 facing, Vector3 centre, float reach)
+    {
+        var offset = centre - at;
+        return offset.LengthSquared() <= reach || Vector3.Dot(offset, facing) >= 0;
     }
 
     internal void SendCall(NetworkComponent sender, RemoteCall call, ReadOnlySpan<byte> message, NetworkConnection? target)

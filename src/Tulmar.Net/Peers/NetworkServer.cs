@@ -168,7 +168,7 @@ public sealed partial class NetworkServer : NetworkPeer
     {
         foreach (var client in _clients.Values)
         {
-            client.View = client.FirstObject is { } player ? (player.Position, player.Rotation * Vector3.Forward) : null;
+            client.View = client.FirstObject is { } player ? (player.Position, player.Facing) : null;
         }
     }
 

@@ -16,7 +16,7 @@ public sealed class PoseSync : NetworkComponent
     /// Observers further away than this, or whose player has its back to the body and stands further than a few metres off, are
     /// sent every second pose only, which still arrives before the interpolation behind it runs out: a body far off moves a few
     /// pixels a tick on their screens, most of those a player observes are far off, and a player who turns round sees a body
-    /// behind him already in its place.
+    /// behind him already in its place. Those further off with their backs to it are sent fewer still.
     /// </summary>
     const float NearObserverMetres = 50;
 
@@ -24,6 +24,13 @@ public sealed class PoseSync : NetworkComponent
     const float BesideObserverMetres = 10;
 
     const int FarObserverIntervalTicks = 2 * ObserverIntervalTicks;
+
+    /// <summary>
+    /// A player further off than <see cref="NearObserverMetres"/> with his back to the body cannot have it on his screen, and is
+    /// sent every fourth pose only. When he turns round he is sent every second one from the next that goes out, so a body
+    /// that he turns to has stood at most a few ticks out of his sight before it moves on.
+    /// </summary>
+    const int BehindFarObserverIntervalTicks = 2 * FarObserverIntervalTicks;
     const float SmallestStep = 0.001f;
 
     /// <summary>No world is this large, and sums of such numbers still stay finite.</summary>
@@ -156,9 +163,13 @@ public sealed class PoseSync : NetworkComponent
         if (turn % ObserverIntervalTicks != 0 || WriteChange(out var channel) is not { } message) return;
 
         // What goes reliably goes to all: a jump, or the pose it came to rest in, has no later sample to make up for it.
-        if (channel == Channel.Reliable || turn % FarObserverIntervalTicks == 0)
+        if (channel == Channel.Reliable || turn % BehindFarObserverIntervalTicks == 0)
         {
             NetworkObject.SendToObservers(message.Written, channel, exceptOwner: OwnerDriven, exceptHost: true);
+        }
+        else if (turn % FarObserverIntervalTicks == 0)
+        {
+            NetworkObject.SendToObserversNearOrFacing(message.Written, channel, NearObserverMetres, exceptOwner: OwnerDriven, exceptHost: true);
         }
         else
         {

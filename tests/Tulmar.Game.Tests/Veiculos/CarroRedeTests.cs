@@ -178,6 +178,38 @@ public sealed class CarroRedeTests : IDisposable
         Assert.Equal(cliente.Client.ClientId, _carro.NoBanco(1));
     }
 
+    /// <summary>
+    /// A body far behind the car goes to one who stands by it facing away every eighth tick, and every fourth to one seated in it,
+    /// whose camera may look round the car whatever way the seat faces.
+    /// </summary>
+    [Theory]
+    [InlineData(false, 8)]
+    [InlineData(true, 4)]
+    public void A_seated_player_is_sent_a_body_far_behind_the_car_as_one_who_faces_it(bool sentado, int ticksApart)
+    {
+        Assets.RegisterTemplate("Teste/Movel", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add<PoseSync>();
+        });
+        var (_, espelho) = Entrar(new Vector3(3, 0, 0));
+        if (sentado) espelho.PedirBanco(1);
+        var movel = _rede.Server.Spawn("Teste/Movel", new Vector3(0, 0, -100), Quaternion.Identity);
+        _rede.Settle();
+
+        _rede.Server.Traffic = new TrafficTally();
+        var inicio = _rede.Manager.Tick;
+        for (var quadro = 0; quadro < 120; quadro++)
+        {
+            movel.Object.Position += new Vector3(0.05f, 0, 0);
+            _host.Step();
+        }
+
+        var poses = _rede.Server.Traffic.Lines.Single(linha => linha.Name.StartsWith("Pose", StringComparison.Ordinal)).Messages;
+        var ticks = _rede.Manager.Tick - inicio;
+        Assert.InRange(poses, ticks / ticksApart - 1, ticks / ticksApart + 1);
+    }
+
     [Fact]
     public void A_driver_who_drops_leaves_the_car_free_of_seat_driver_and_owner()
     {

@@ -24,12 +24,18 @@ public sealed partial class TulmarCarroRede
         _carro.Exists() ? _carro.AcharSaida(banco >= 0 && banco < _carro._bancos.Length ? _carro._bancos[banco].Saida : null)
             : Position + Vector3.Up * TulmarCarro.SaidaDeEmergencia;
 
-    /// <summary>Every frame on the server: each seated body is carried in its seat.</summary>
+    /// <summary>
+    /// Every frame on the server: each seated body is carried in its seat, facing the car's way while its camera may look
+    /// round the car, so what the server sends by facing goes to it as to one who looks every way.
+    /// </summary>
     void SeguirOsBancos()
     {
         for (var i = 0; i < _bancos.Count; i++)
         {
-            if (_bancos[i] >= 0 && CorpoDe(_bancos[i]) is { } corpo) Colocar(corpo, LugarDoBanco(i), Rotation);
+            if (_bancos[i] < 0 || CorpoDe(_bancos[i]) is not { } corpo) continue;
+
+            Colocar(corpo, LugarDoBanco(i), Rotation);
+            corpo.LooksEveryWay();
         }
     }
 
