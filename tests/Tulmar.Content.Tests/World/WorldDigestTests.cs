@@ -3,8 +3,8 @@ namespace Tulmar.Content.Tests;
 public sealed class WorldDigestTests
 {
     // A change to these numbers parts old clients from new servers: make it on purpose.
-    const uint Island = 75852852;
-    const uint ConflictZone = 119753822;
+    const uint Island = 3287368500;
+    const uint ConflictZone = 1611322501;
 
     [Theory]
     [InlineData(true)]

@@ -71,13 +71,15 @@ public sealed class Prop(string name, Reach reach = Reach.Medium)
         return this;
     }
 
-    /// <summary>Four crossed boxes that stand in for an upright cylinder.</summary>
+    /// <summary>Four crossed boxes that stand in for an upright cylinder, a square cross and a turned one, so that a prop placed
+    /// many times holds two turns of solids rather than four.</summary>
     public Prop FillRound(Stuff stuff, float radius, float height, Vector3 foot = default)
     {
-        for (var yaw = 0; yaw < 180; yaw += 45)
+        var (narrow, wide) = (0.8f * radius, 1.9f * radius);
+        foreach (var yaw in (ReadOnlySpan<int>)[0, 45])
         {
-            Solids.Add(new Solid(foot + Vector3.Up * height / 2, new(0.8f * radius, height, 1.9f * radius),
-                Quaternion.FromYaw(yaw), stuff));
+            Solids.Add(new Solid(foot + Vector3.Up * height / 2, new(narrow, height, wide), Quaternion.FromYaw(yaw), stuff));
+            Solids.Add(new Solid(foot + Vector3.Up * height / 2, new(wide, height, narrow), Quaternion.FromYaw(yaw), stuff));
         }
 
         return this;

@@ -35,7 +35,8 @@ static class Yard
 
     public static Prop Stump { get; } = new Prop("Toco", Reach.Small)
         .Show(Bark, Shape.Lathe(6, (0.5f, -0.15f), (0.32f, 0.15f), (0.29f, 0.45f)))
-        .Show(Plank.Shaded(1.15f), Shape.Face(Shape.Oval(6, new(0, 0.46f, 0), 0.23f, 0.23f)));
+        .Show(Plank.Shaded(1.15f), Shape.Face(Shape.Oval(6, new(0, 0.46f, 0), 0.23f, 0.23f)))
+        .FillRound(Stuff.Wood, 0.34f, 0.46f);
 
     public static Prop Hedge { get; } = new Prop("Sebe")
         .Show(Leaf.Shaded(0.85f) with { Variation = 0.1f }, Shape.Box(3.6f, 1.2f, 0.9f, 0.25f).At(0, 0.45f, 0).Roughened(0.07f));
