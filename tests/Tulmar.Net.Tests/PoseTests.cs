@@ -39,14 +39,15 @@ public sealed class PoseTests : NetworkTest
     }
 
     /// <summary>
-    /// A near observer that faces the body is sent every second pose; one far off, or with its back to the body beyond a few
-    /// metres, every fourth; one far off with his back to it every eighth, unless he may look every way; one right beside it, or
+    /// A near observer that faces the body is sent every second pose; one far off, or with its back to the body or the body far
+    /// to his side beyond a few metres, every fourth; one far off with his back to it every eighth, unless he may look every way; one right beside it, or
     /// without a body of its own, every second.
     /// </summary>
     [Theory]
     [InlineData(null, 0f, false, 2)]
     [InlineData(-20f, 0f, false, 2)]
-    [InlineData(-20f, 80f, false, 2)]
+    [InlineData(-20f, 60f, false, 2)]
+    [InlineData(-20f, -85f, false, 4)]
     [InlineData(-20f, 180f, false, 4)]
     [InlineData(-20f, 180f, true, 2)]
     [InlineData(-5f, 180f, false, 2)]

@@ -11,6 +11,12 @@ public sealed partial class NetworkObject
     /// <summary>Calls made while the object starts, which no client could receive yet. Null once it is announced.</summary>
     [Transient] List<(NetworkComponent Sender, RemoteCall Call, byte[] Message, NetworkConnection? Target)>? _heldCalls;
 
+    /// <summary>
+    /// A body more than this angle off a player's facing lies outside the widest screen's view (75 degrees each side, the
+    /// cosine's square): it is sent as to one who has his back to it.
+    /// </summary>
+    const float ViewCosineSquared = 0.0670f;
+
     /// <summary>How long a player told that he looks every way is taken to, so that a frame of several ticks leaves no gap.</summary>
     const uint LooksEveryWayTicks = 8;
 
@@ -74,9 +80,9 @@ public sealed partial class NetworkObject
     }
 
     /// <summary>
-    /// To the observers whose player stands within a distance of the object and does not have its back to it, or stands right
-    /// beside it (in the car that it rides, say), and to those who have none. Each player's place and facing are those that
-    /// the server gathered when the tick's poses began to go out.
+    /// To the observers whose player stands within a distance of the object and faces it, within the widest view that a
+    /// screen gives, or stands right beside it (in the car that it rides, say), and to those who have none. Each player's
+    /// place and facing are those that the server gathered when the tick's poses began to go out.
     /// </summary>
     internal void SendToObserversInView(
         ReadOnlySpan<byte> message, Channel channel, float metres, float besideMetres, bool exceptOwner, bool exceptHost)
@@ -116,7 +122,11 @@ public sealed partial class NetworkObject
     {
         var offset = centre - at;
         var distance = offset.LengthSquared();
-        return distance <= beside || (distance <= reach && Vector3.Dot(offset, facing) >= 0);
+        if (distance <= beside) return true;
+        if (distance > reach) return false;
+
+        var along = Vector3.Dot(offset, facing);
+        return facing == Vector3.Zero || (along >= 0 && along * along >= ViewCosineSquared * distance);
     }
 
     static bool NearOrFacing(Vector3 at, Vector3 facing, Vector3 centre, float reach)

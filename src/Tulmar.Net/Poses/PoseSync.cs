@@ -13,10 +13,11 @@ public sealed class PoseSync : NetworkComponent
     const int ObserverIntervalTicks = 2;
 
     /// <summary>
-    /// Observers further away than this, or whose player has its back to the body and stands further than a few metres off, are
-    /// sent every second pose only, which still arrives before the interpolation behind it runs out: a body far off moves a few
-    /// pixels a tick on their screens, most of those a player observes are far off, and a player who turns round sees a body
-    /// behind him already in its place. Those further off with their backs to it are sent fewer still.
+    /// Observers further away than this, or whose player stands further than a few metres off with his back to the body or
+    /// the body well to his side, beyond any screen's view, are sent every second pose only, which still arrives before the
+    /// interpolation behind it runs out: a body far off moves a few pixels a tick on their screens, most of those a player
+    /// observes are far off, and a player who turns round sees a body behind him already in its place. Those further off
+    /// with their backs to it are sent fewer still.
     /// </summary>
     const float NearObserverMetres = 50;
 
