@@ -117,12 +117,15 @@ public sealed partial class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da b
     }
 
     /// <summary>
-    /// The spawn may be on a beach or a slope: when the ground ahead would refuse any of the three pieces at the headings the
-    /// check looks along, the player is taken by the server to the nearest spot where all three fit, as he would walk there.
+    /// The spawn may be on a beach or a slope, or the ground ahead may lie under driftwood or a stone lower than a piece's
+    /// clearance, which the piece stands over but which takes the aim: when any of the three pieces would be refused at the
+    /// headings the check looks along, or could not be aimed at there, the player is taken by the server to the nearest spot
+    /// where all three fit, as he would walk there, and the spot is looked at again from where he then stands.
     /// </summary>
     IEnumerator ChaoParaTodas(KitCharacter eu, Vector3 frente)
     {
         var onde = _onde = eu.Position;
+        _olho = Camera.Main is { } cam ? MathF.Max(1, cam.Position.Y - onde.Y) : 1.6f;
         if (CabemTodas(onde, frente)) yield break;
 
         for (var raio = 6; raio <= 60; raio += 6)
@@ -132,11 +135,15 @@ public sealed partial class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da b
                 var c = onde + Quaternion.FromYaw(k * 22.5f) * Vector3.UnitZ * raio;
                 if (!TulmarPisoLivre.Altura(c, out var y) || !CabemTodas(c with { Y = y }, frente)) continue;
 
-                Linha($"- **chão:** o nascimento não serve; levado {raio} m adiante, para chão plano");
                 MinhaSaude?.TeleportarPeloServidor(c with { Y = y + 0.1f }, frente.Yaw);
                 yield return AteQue(() => Vector3.Distance(eu.Position with { Y = 0 }, c with { Y = 0 }) < 0.6f && eu.Motion.IsGrounded);
-                _onde = c with { Y = y };
                 yield return Wait.Seconds(0.8f);
+
+                // What stands round the new spot is read once the player is there and it has come in.
+                if (!CabemTodas(c with { Y = y }, frente)) continue;
+
+                Linha($"- **chão:** o nascimento não serve; levado {raio} m adiante, para chão plano");
+                _onde = c with { Y = y };
                 yield break;
             }
         }
@@ -144,34 +151,49 @@ public sealed partial class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da b
         Linha("- **chão:** nenhum chão plano a 60 m do nascimento");
     }
 
-    static bool CabemTodas(Vector3 pe, Vector3 frente)
+    /// <summary>The eye's height over the feet, for the aim that the pieces' spots must take.</summary>
+    float _olho = 1.6f;
+
+    static readonly int MascaraDaMira = Layers.Mask(0, 14, 16, 18, 20, 30, 31);
+
+    bool CabemTodas(Vector3 pe, Vector3 frente)
     {
+        var olho = pe + Vector3.UnitY * _olho;
         foreach (var (tipo, giro) in new[] { (TulmarFornalhaRegra.Media, 0f), (TulmarFornalhaRegra.Fogueira, -55f), (TulmarFornalhaRegra.Grande, 60f) })
         {
-            for (var d = 3.2f; d <= 4.2f; d += 1)
+            foreach (var d in Distancias)
             {
                 var direcao = Quaternion.FromYaw(giro) * frente;
                 var p = pe + direcao * d;
                 if (!TulmarPisoLivre.Altura(p, out var y) || !TulmarFornalhaRegra.Avaliar(tipo, p with { Y = y }, direcao.Yaw, null, false, out _)) return false;
+
+                // The tool puts the piece where the aim meets the ground: the look from the eye must reach the ground there.
+                var ate = p with { Y = y } - olho;
+                if (!Physics.Raycast(new Ray(olho, ate.Normalized), out var hit, ate.Length() + 0.5f, MascaraDaMira, Triggers.Ignore)
+                    || !TulmarPisoLivre.ChaoParaMovel(hit) || Vector3.Distance(hit.Point with { Y = 0 }, p with { Y = 0 }) > 0.25f) return false;
             }
         }
 
         return true;
     }
 
+    /// <summary>How far ahead of the feet the pieces are looked for, the nearer first.</summary>
+    static readonly float[] Distancias = [3.2f, 4.2f];
+
     /// <summary>
-    /// Looks round the ground ahead, from a heading on, for a spot that the tool in hand allows, as a player would. The spots
-    /// are taken round the point where the ground was found level, not round the feet as they stand now: the teleport there is
-    /// done once they are within 0.6 m of it, and on ground that is only just level enough that much moves the largest piece
-    /// onto a slope.
+    /// Looks round the ground ahead, from a heading on, for a spot that the tool in hand allows, as a player would: the heading
+    /// itself at both distances that the ground was found level at, then the headings beside it. The spots are taken round the
+    /// point where the ground was found level, not round the feet as they stand now: the teleport there is done once they are
+    /// within 0.6 m of it, and on ground that is only just level enough that much moves the largest piece onto a slope.
     /// </summary>
     IEnumerator ProcurarLugar(KitCharacter eu, Vector3 frente, float desde)
     {
         for (var passo = 0; passo < 24; passo++)
         {
-            var giro = desde + (passo % 2 == 0 ? 1 : -1) * (passo + 1) / 2 * 25;
+            var lado = passo / Distancias.Length;
+            var giro = desde + (lado % 2 == 0 ? 1 : -1) * (lado + 1) / 2 * 25;
             // At the ground itself: where it falls away ahead, a look at the height of the feet passes over it, out of reach.
-            var alvo = _onde + Quaternion.FromYaw(giro) * frente * (passo < 12 ? 3.2f : 4.2f);
+            var alvo = _onde + Quaternion.FromYaw(giro) * frente * Distancias[passo % Distancias.Length];
             if (TulmarPisoLivre.Altura(alvo, out var chao)) alvo.Y = chao;
             eu.Aim.LookAt(alvo);
             yield return AteQue(() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Instancia!.StatusNaTela != "", 2);
@@ -186,6 +208,8 @@ public sealed partial class TulmarFornalhaTeste() : SondaMarkdown("Fornalha da b
             yield return Wait.Frame;
             if (Serve()) yield break;
         }
+
+        Linha($"- **nenhum lugar:** \"{TulmarFornalha.Instancia?.StatusNaTela}\" · pés {eu.Position} · chão achado {_onde}");
     }
 
     static bool Serve() => TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por && TulmarFornalha.Motivo == "";
