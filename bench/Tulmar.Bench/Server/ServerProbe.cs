@@ -182,7 +182,19 @@ static partial class ServerProbe
             $"{System.Runtime.JitInfo.GetCompiledMethodCount() - _compiled} methods compiled " +
             $"({(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _compilingHere).TotalMilliseconds:0.0} ms of it on the main thread), " +
             $"{TulmarZumbi.Decisoes - _decisionsAtLastFrame} zombie decisions, " +
-            $"{_linesThisFrame} lines logged, the last: {_lastLine}; on a core by phase: {Phases(cpu + _cpuAtLastFrame)}");
+            $"{_linesThisFrame} lines logged, the last: {_lastLine}; on a core by phase: {Phases(cpu + _cpuAtLastFrame)}" +
+            (middle > _collections.Item2 || young > _collections.Item1 ? $"; {LastYoungCollection()}" : ""));
+    }
+
+    /// <summary>What the latest collection of the young generations found and did: what lay in them, what it kept, its pause.</summary>
+    static string LastYoungCollection()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Ephemeral);
+        var generations = info.GenerationInfo;
+        return $"the young collection: generation {info.Generation}, pause {info.PauseDurations[0].TotalMilliseconds:0.0} ms, " +
+            $"{generations[0].SizeBeforeBytes / Megabyte:0.0} MB youngest and {generations[1].SizeBeforeBytes / Megabyte:0.0} MB next before, " +
+            $"{info.PromotedBytes / Megabyte:0.0} MB kept, {generations[2].SizeBeforeBytes / Megabyte:0.0} MB old, " +
+            $"{info.PinnedObjectsCount} pinned";
     }
 
     /// <summary>The main thread's time on a core in each phase of the frame, from the work posted before the first.</summary>
@@ -257,7 +269,7 @@ static partial class ServerProbe
         AddTraffic(figures, seconds);
         Describe("tick", [.. Frames.Select(frame => frame.Wall).Order()]);
         Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
-        CountDecisions(figures);
+        CountDecisions(figures, seconds);
         Frames.Clear();
         _summedUpFrame = true;
         (_start, _hits, _pickUps, _drops, _waiting, _mostTicksInAFrame, _worstCpuSinceAsked) = (now, 0, 0, 0, 0, 0, 0);
@@ -271,7 +283,7 @@ static partial class ServerProbe
     /// How the zombies' decisions fall on the frames: spread evenly, a frame holds a few of them; in step, one frame holds
     /// nearly all, and the slowest frames show it.
     /// </summary>
-    static void CountDecisions(Dictionary<string, double> figures)
+    static void CountDecisions(Dictionary<string, double> figures, double seconds)
     {
         if (Frames.Count == 0) return;
 
@@ -280,7 +292,16 @@ static partial class ServerProbe
         figures["zombie_decisions_per_frame_max"] = decisions.Max();
         var slowest = Frames.OrderByDescending(frame => frame.Cpu).Take(Math.Max(1, Frames.Count / 100)).ToArray();
         figures["zombie_decisions_in_slowest_frames_mean"] = slowest.Average(frame => (double)frame.Decisions);
+
+        // The sight lines of the decisions: cast at the decision on the main thread, cast ahead together, or known already.
+        var lines = (TulmarZumbi.LinhasTracadas, TulmarZumbi.LinhasAdiantadas, TulmarZumbi.LinhasGuardadas);
+        figures["zombie_sight_lines_at_decisions_per_s"] = (lines.Item1 - _linesAtStart.Item1) / seconds;
+        figures["zombie_sight_lines_ahead_per_s"] = (lines.Item2 - _linesAtStart.Item2) / seconds;
+        figures["zombie_sight_lines_known_per_s"] = (lines.Item3 - _linesAtStart.Item3) / seconds;
+        _linesAtStart = lines;
     }
+
+    static (long, long, long) _linesAtStart;
 
     /// <summary>
     /// The time that this thread has spent on a core, to which other programs add no waiting. Off Linux, the whole process's.

@@ -53,8 +53,20 @@ sealed class ColliderTree
     readonly List<ColliderProxy>[] _stale = [.. Enumerable.Range(0, 32).Select(_ => new List<ColliderProxy>())];
     readonly List<Collider> _near = [];
     int[] _stack = new int[256];
+
+    /// <summary>A walk's own stack on each worker thread that asks the tree.</summary>
+    [ThreadStatic] static int[]? _workerStack;
+
+    /// <summary>For each layer, how often a collider on it may have moved, changed, come or gone, in any tree made so far.</summary>
+    static readonly int[] LayerEdits = new int[32];
     int _staleLayers;
     int _layersWithDead;
+
+    public ColliderTree()
+    {
+        // An answer kept from the trees before does not hold for this one.
+        Edited(-1);
+    }
 
     /// <summary>A solid collider appeared in, or left, this space.</summary>
     public event Action<ColliderProxy>? Changed;
@@ -124,10 +136,28 @@ sealed class ColliderTree
         return true;
     }
 
+    /// <summary>
+    /// Grows whenever a collider on one of those layers may have moved, changed, come or gone, or changed its layer: a query
+    /// on them answered at one count is answered the same at that count.
+    /// </summary>
+    public static int EditsOn(int mask)
+    {
+        int sum = 0;
+        for (int layers = mask; layers != 0; layers &= layers - 1) sum += LayerEdits[BitOperations.TrailingZeroCount(layers)];
+        return sum;
+    }
+
+    /// <summary>Counts an edit on those layers that does not go through the entries, such as a terrain's trees.</summary>
+    internal static void Edited(int layers)
+    {
+        for (; layers != 0; layers &= layers - 1) LayerEdits[BitOperations.TrailingZeroCount(layers)]++;
+    }
+
     public void MarkStale(ColliderProxy proxy)
     {
         // A trigger's edit is counted where it is placed again, which a watcher brings about before it trusts its last look.
         int layer = proxy.Collider.Object.Layer;
+        Edited(1 << layer | (proxy.InTree ? proxy.LayerBit : 0));
         if (proxy.InTree && proxy.LayerBit != 1 << layer) Remove(proxy);
         if (proxy.Collider.IsTrigger) TriggerLayers |= 1 << layer;
         if ((proxy.StaleIn & 1 << layer) != 0) return;
@@ -139,6 +169,7 @@ sealed class ColliderTree
 
     public void Remove(ColliderProxy proxy)
     {
+        if (proxy.InTree) Edited(proxy.LayerBit);
         if (proxy.IsTrigger) EditTriggers(proxy.InTree ? proxy.Extent : Extent.Empty, proxy.LayerBit);
         _layersWithDead |= proxy.StaleIn;
         if (!proxy.InTree) return;
@@ -304,21 +335,56 @@ sealed class ColliderTree
     public bool Blocked(in RayQuery query, int mask, Triggers triggers)
     {
         Refresh(mask);
+        return Blocked(query, mask, triggers, ref _stack);
+    }
+
+    /// <summary>The fewest rays that are shared out among the worker threads; fewer are walked here, one after the other.</summary>
+    internal const int RaysForWorkers = 64;
+
+    const int RaysPerWorkerTask = 16;
+
+    /// <summary>
+    /// Whether anything lies on each of the first <paramref name="count"/> rays, each answer as <see cref="Blocked(in RayQuery, int, Triggers)"/>
+    /// gives it. Many rays are shared out among the worker threads, which only read the trees, brought up to date before.
+    /// </summary>
+    public void Blocked(RayQuery[] rays, bool[] blocked, int count, int mask, Triggers triggers)
+    {
+        Refresh(mask);
+        if (count < RaysForWorkers)
+        {
+            for (int i = 0; i < count; i++) blocked[i] = Blocked(rays[i], mask, triggers, ref _stack);
+            return;
+        }
+
+        Parallel.For(0, (count + RaysPerWorkerTask - 1) / RaysPerWorkerTask, task =>
+        {
+            var stack = _workerStack ?? new int[256];
+            for (int i = task * RaysPerWorkerTask, end = Math.Min(count, i + RaysPerWorkerTask); i < end; i++)
+            {
+                blocked[i] = Blocked(rays[i], mask, triggers, ref stack);
+            }
+            _workerStack = stack;
+        });
+    }
+
+    bool Blocked(in RayQuery query, int mask, Triggers triggers, ref int[] stack)
+    {
         for (int layers = mask; layers != 0; layers &= layers - 1)
         {
-            if (_trees[BitOperations.TrailingZeroCount(layers)] is { } tree && Blocked(tree, query, mask, triggers)) return true;
-            if (_fixed[BitOperations.TrailingZeroCount(layers)] is { Live: > 0 } fixedTree && Blocked(fixedTree, query, mask, triggers)) return true;
+            if (_trees[BitOperations.TrailingZeroCount(layers)] is { } tree && Blocked(tree, query, mask, triggers, ref stack)) return true;
+            if (_fixed[BitOperations.TrailingZeroCount(layers)] is { Live: > 0 } fixedTree
+                && Blocked(fixedTree, query, mask, triggers, ref stack)) return true;
         }
         return false;
     }
 
-    bool Blocked(DynamicTree tree, in RayQuery ray, int mask, Triggers triggers)
+    static bool Blocked(DynamicTree tree, in RayQuery ray, int mask, Triggers triggers, ref int[] stack)
     {
         var reciprocal = Extent.Reciprocal(ray.Direction);
         var nodes = tree.Nodes;
-        for (int count = BeginWalk(tree); count > 0;)
+        for (int count = BeginWalk(tree, ref stack); count > 0;)
         {
-            ref readonly var node = ref nodes[_stack[--count]];
+            ref readonly var node = ref nodes[stack[--count]];
             if (node.IsLeaf)
             {
                 var proxy = (ColliderProxy)node.Proxy!;
@@ -329,9 +395,9 @@ sealed class ColliderTree
             // Nearer first, so that a blocked ray finds its first hit soon.
             bool left = ExtentOf(nodes[node.Left]).Clip(ray.Origin, reciprocal, ray.Length, out float toLeft, out _);
             bool right = ExtentOf(nodes[node.Right]).Clip(ray.Origin, reciprocal, ray.Length, out float toRight, out _);
-            if (left && toLeft > toRight) _stack[count++] = node.Left;
-            if (right) _stack[count++] = node.Right;
-            if (left && toLeft <= toRight) _stack[count++] = node.Left;
+            if (left && toLeft > toRight) stack[count++] = node.Left;
+            if (right) stack[count++] = node.Right;
+            if (left && toLeft <= toRight) stack[count++] = node.Left;
         }
         return false;
     }
@@ -361,13 +427,13 @@ sealed class ColliderTree
         }
     }
 
-    bool Blocked(FixedColliderTree tree, in RayQuery ray, int mask, Triggers triggers)
+    static bool Blocked(FixedColliderTree tree, in RayQuery ray, int mask, Triggers triggers, ref int[] stack)
     {
         var reciprocal = Extent.Reciprocal(ray.Direction);
         var nodes = tree.Nodes;
-        for (int count = BeginWalk(tree); count > 0;)
+        for (int count = BeginWalk(tree, ref stack); count > 0;)
         {
-            ref readonly var node = ref nodes[_stack[--count]];
+            ref readonly var node = ref nodes[stack[--count]];
             if (node.Proxy is { } proxy)
             {
                 if (tree.Holds(proxy) && proxy.Passes(mask, triggers) && proxy.Collider.Raycast(ray, out _)) return true;
@@ -376,21 +442,23 @@ sealed class ColliderTree
 
             bool left = nodes[node.Left].Box.Clip(ray.Origin, reciprocal, ray.Length, out float toLeft, out _);
             bool right = nodes[node.Right].Box.Clip(ray.Origin, reciprocal, ray.Length, out float toRight, out _);
-            if (left && toLeft > toRight) _stack[count++] = node.Left;
-            if (right) _stack[count++] = node.Right;
-            if (left && toLeft <= toRight) _stack[count++] = node.Left;
+            if (left && toLeft > toRight) stack[count++] = node.Left;
+            if (right) stack[count++] = node.Right;
+            if (left && toLeft <= toRight) stack[count++] = node.Left;
         }
         return false;
     }
 
-    int BeginWalk(FixedColliderTree tree)
+    int BeginWalk(FixedColliderTree tree) => BeginWalk(tree, ref _stack);
+
+    static int BeginWalk(FixedColliderTree tree, ref int[] stack)
     {
         if (tree.IsEmpty) return 0;
 
         int depth = tree.Depth + 2;
-        if (depth > _stack.Length) _stack = new int[depth * 2];
+        if (depth > stack.Length) stack = new int[depth * 2];
 
-        _stack[0] = 0;
+        stack[0] = 0;
         return 1;
     }
 
@@ -430,13 +498,15 @@ sealed class ColliderTree
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     static Extent ExtentOf(in DynamicTree.Node node) => new(node.ExpandedBox.Min, node.ExpandedBox.Max);
 
-    int BeginWalk(DynamicTree tree)
+    int BeginWalk(DynamicTree tree) => BeginWalk(tree, ref _stack);
+
+    static int BeginWalk(DynamicTree tree, ref int[] stack)
     {
         if (tree.Root == DynamicTree.NullNode) return 0;
 
         int depth = tree.Nodes[tree.Root].Height + 2;
-        if (depth > _stack.Length) _stack = new int[depth * 2];
-        _stack[0] = tree.Root;
+        if (depth > stack.Length) stack = new int[depth * 2];
+        stack[0] = tree.Root;
         return 1;
     }
 

@@ -28,4 +28,39 @@ public static partial class Physics
     /// <summary>Whether anything lies between the two points; cheaper than asking for the nearest hit.</summary>
     public static bool Linecast(Vector3 from, Vector3 to, int mask = Layers.SeenByRays, Triggers triggers = Triggers.Ignore) =>
         TryRay(from, to - from, Vector3.Distance(from, to), out var ray) && Tree.Blocked(ray, mask, triggers);
+
+    static RayQuery[] _lines = new RayQuery[64];
+    static bool[] _blocked = new bool[64];
+
+    /// <summary>
+    /// Whether anything lies between each pair of points: each answer the one that <see cref="Linecast(Vector3, Vector3, int, Triggers)"/>
+    /// gives, but many lines are walked at once on the worker threads.
+    /// </summary>
+    public static void Linecasts(ReadOnlySpan<(Vector3 From, Vector3 To)> lines, Span<bool> blocked, int mask = Layers.SeenByRays,
+        Triggers triggers = Triggers.Ignore)
+    {
+        if (_lines.Length < lines.Length)
+        {
+            _lines = new RayQuery[Math.Max(lines.Length, _lines.Length * 2)];
+            _blocked = new bool[_lines.Length];
+        }
+
+        // A line that cannot be cast is open, as one asked alone; the rest go to the tree together.
+        int count = 0;
+        Span<int> cast = lines.Length <= 1024 ? stackalloc int[lines.Length] : new int[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var (from, to) = lines[i];
+            cast[i] = TryRay(from, to - from, Vector3.Distance(from, to), out _lines[count]) ? count++ : -1;
+        }
+
+        Tree.Blocked(_lines, _blocked, count, mask, triggers);
+        for (int i = 0; i < lines.Length; i++) blocked[i] = cast[i] >= 0 && _blocked[cast[i]];
+    }
+
+    /// <summary>
+    /// Grows whenever a collider on one of those layers may have moved, changed, come or gone: a query on those layers gives
+    /// the same answer as long as this stays the same.
+    /// </summary>
+    public static int EditsOn(int mask) => ColliderTree.EditsOn(mask);
 }

@@ -146,6 +146,30 @@ public sealed class ZombieTests : IDisposable
         Assert.Equal(0, zombie.Medidor(proxy));
     }
 
+    /// <summary>
+    /// Neither moves, so its line of sight to him is answered from the last one, but a wall raised between them hides him at
+    /// once, and he is seen again once the wall is gone.
+    /// </summary>
+    [Fact]
+    public void It_loses_and_finds_a_player_who_stands_still_as_a_wall_comes_and_goes()
+    {
+        var proxy = _arena.Join(new(0, 0, 25)).Hub.Require<TulmarPlayerProxy>();
+        var zombie = Spawn(default);
+        Host.Run(2);
+        var (seen, known) = (zombie.Medidor(proxy), LinhasGuardadas);
+        Assert.InRange(seen, 0.2f, 0.9f);
+        Assert.True(known > 5, $"{known} answers kept of {Decisoes} decisions");
+
+        var wall = new SceneObject("Wall") { Position = new(0, 0, 12), Layer = Layers.WallsAndRoofs }.Add(new BoxCollider { Size = new(8, 8, 0.2f) });
+        Host.Run(1);
+        var hidden = zombie.Medidor(proxy);
+        Assert.InRange(hidden, seen - 0.26f, seen - 0.2f);
+
+        wall.Enabled = false;
+        Host.Run(1);
+        Assert.InRange(zombie.Medidor(proxy), hidden + 0.1f, hidden + 0.3f);
+    }
+
     [Fact]
     public void It_sleeps_again_when_the_player_has_gone()
     {

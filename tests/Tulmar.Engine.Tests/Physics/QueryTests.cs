@@ -176,6 +176,65 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void Lines_cast_together_on_the_workers_answer_each_as_alone()
+    {
+        // Hills with trunks that no ray has filed yet, so that the workers' first rays file them at once, boxes, triggers
+        // and a mesh: many lines at once must answer each as it would alone, and a few as many.
+        var rng = new Rng(11);
+        var trunks = Enumerable.Range(0, 60).Select(_ => At(rng.Spread(40), 0, rng.Spread(40))).ToArray();
+        var land = Land(Hills, trunks);
+        for (int i = 0; i < 200; i++)
+        {
+            var box = Put(new BoxCollider(), At(rng.Spread(40), rng.Spread(6) + 3, rng.Spread(40)), i % 3 == 0 ? Layers.PenetrableMetal : 0);
+            box.IsTrigger = i % 5 == 0;
+        }
+        Block(new(-3, 0, -3), new(3, 6, 3), mesh: true);
+
+        const int Both = 1 << Layers.Default | 1 << Layers.PenetrableMetal;
+        var lines = new (Vector3 From, Vector3 To)[1000];
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var foot = At(rng.Spread(45), 0, rng.Spread(45));
+            lines[i] = (foot with { Y = GroundAt(land, foot) + 1.6f }, At(rng.Spread(45), rng.Spread(8) + 1, rng.Spread(45)));
+        }
+        lines[7] = (lines[7].From, lines[7].From);
+        lines[8] = (lines[8].From, new Vector3(float.NaN));
+
+        foreach (var (count, mask) in new[] { (1000, Both), (1000, 1 << Layers.PenetrableMetal), (20, Both) })
+        {
+            var blocked = new bool[count];
+            Physics.Linecasts(lines.AsSpan(0, count), blocked, mask);
+            var alone = lines.Take(count).Select(line => Physics.Linecast(line.From, line.To, mask)).ToArray();
+            Assert.Equal(alone, blocked);
+            if (count == 1000) Assert.InRange(blocked.Count(each => each), count / 50, count * 49 / 50);
+        }
+    }
+
+    [Fact]
+    public void What_may_change_a_line_moves_the_count_of_its_layers()
+    {
+        const int Metal = 1 << Layers.PenetrableMetal;
+        var land = Land(Hills, At(10, 0, 10));
+        var box = Put(new BoxCollider(), At(0, 5, 5), Layers.PenetrableMetal);
+        Assert.True(Physics.Linecast(At(0, 5, 0), At(0, 5, 9), Metal));
+
+        var (metal, ground) = (Physics.EditsOn(Metal), Physics.EditsOn(1));
+        void Moved(bool onMetal, bool onGround, Action change)
+        {
+            change();
+            Assert.Equal((onMetal, onGround), (Physics.EditsOn(Metal) != metal, Physics.EditsOn(1) != ground));
+            (metal, ground) = (Physics.EditsOn(Metal), Physics.EditsOn(1));
+        }
+
+        Moved(true, false, () => box.Object.Position = At(0, 5, 6));
+        Moved(true, true, () => box.Object.Layer = 0);
+        Moved(false, false, () => Assert.True(Physics.Linecast(At(0, 5, 0), At(0, 5, 9), Metal | 1)));
+        Moved(false, true, () => box.Enabled = false);
+        Moved(false, true, () => land.Data!.SetTree(0, new TreeInstance(0, new Vector3(0.3f, 0, 0.3f))));
+        Moved(false, true, () => box.Enabled = true);
+    }
+
+    [Fact]
     public void A_full_buffer_keeps_the_nearest_hits()
     {
         foreach (int z in new[] { 9, 3, 12, 0, 6 }) Put(new BoxCollider(), At(0, 0, z));

@@ -69,18 +69,28 @@ public sealed partial class TerrainCollider
 
     List<int>?[] PlotsOf(TerrainData data)
     {
-        if (_filed == data && _plots is not null) return _plots;
+        if (_filed == data && Volatile.Read(ref _plots) is { } plots) return plots;
 
-        _filed?.TreeChanged -= OnTreeChanged;
-        _filed = data;
-        data.TreeChanged += OnTreeChanged;
-        _plotsPerSide = Maths.CeilToInt(MathF.Max(data.Size.X, data.Size.Z) / PlotSize);
-        _plots = new List<int>?[_plotsPerSide * _plotsPerSide];
-        for (int tree = 0; tree < data.TreeCount; tree++) File(data, tree);
-        return _plots;
+        // Rays may be cast on several threads at once: the first to come files the trunks, and the others wait for it.
+        lock (_filing)
+        {
+            if (_filed == data && _plots is { } filed) return filed;
+
+            _filed?.TreeChanged -= OnTreeChanged;
+            _plots = null;
+            _filed = data;
+            data.TreeChanged += OnTreeChanged;
+            _plotsPerSide = Maths.CeilToInt(MathF.Max(data.Size.X, data.Size.Z) / PlotSize);
+            var filing = new List<int>?[_plotsPerSide * _plotsPerSide];
+            for (int tree = 0; tree < data.TreeCount; tree++) File(data, tree, filing);
+            Volatile.Write(ref _plots, filing);
+            return filing;
+        }
     }
 
-    void File(TerrainData data, int tree)
+    [Transient] readonly Lock _filing = new();
+
+    void File(TerrainData data, int tree, List<int>?[] plots)
     {
         if (!TryTrunk(data, tree, out var trunk)) return;
 
@@ -89,7 +99,7 @@ public sealed partial class TerrainCollider
         {
             for (int x = first.X; x <= last.X; x++)
             {
-                var plot = _plots![z * _plotsPerSide + x] ??= [];
+                var plot = plots[z * _plotsPerSide + x] ??= [];
                 if (!plot.Contains(tree)) plot.Add(tree);
             }
         }
@@ -99,14 +109,15 @@ public sealed partial class TerrainCollider
     {
         const float WidestTrunk = 2;
 
+        ColliderTree.Edited(1 << Object.Layer);
         if (tree < 0)
         {
             _plots = null;
             MarkStale();
         }
-        else if (_plots is not null)
+        else if (_plots is { } plots)
         {
-            File(_filed!, tree);
+            File(_filed!, tree, plots);
             var foot = _corner + _filed!.GetTree(tree).Position * _filed.Size;
             var around = Extent.Between(foot, foot).Grown(WidestTrunk);
             Physics.Tree.Announce(new ColliderProxy(this) { Extent = around, LayerBit = 1 << Object.Layer, IsScenery = true });

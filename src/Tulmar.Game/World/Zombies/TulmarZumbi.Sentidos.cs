@@ -19,6 +19,11 @@ public sealed partial class TulmarZumbi
     [Transient] readonly Dictionary<TulmarPlayerProxy, float> _percepcao = [];
     [Transient] readonly Dictionary<TulmarPlayerProxy, Vector3> _posAnterior = [];
 
+    /// <summary>The last line of sight to each player, and whether it was blocked: it holds while neither end moves and nothing that blocks sight changes.</summary>
+    [Transient] readonly Dictionary<TulmarPlayerProxy, Linha> _linhas = [];
+
+    readonly record struct Linha(Vector3 De, Vector3 Ate, int Edicoes, bool Tapada);
+
     static readonly List<(TulmarPlayerProxy Jogador, Vector3 Onde)> Ativos = [];
     static readonly Dictionary<TulmarPlayerProxy, Vector3> OndeEstaoOsAtivos = [];
     static int _ativosNoQuadro = -1;
@@ -188,7 +193,7 @@ public sealed partial class TulmarZumbi
         antes = onde;
 
         var agachado = jogador.Altura < AlturaAgachado;
-        var visto = PodeVer(onde, aqui, frente, distancia, agachado);
+        var visto = PodeVer(jogador, onde, aqui, frente, distancia, agachado);
         ref var guardado = ref CollectionsMarshal.GetValueRefOrAddDefault(_percepcao, jogador, out _);
         var medidor = guardado + dt * (visto ? Ganho(distancia, velocidade, agachado) : -RapidezDeEsquecer);
         medidor = Maths.Clamp(medidor, visto && distancia <= PertoDemais ? MedidorDePerseguicao : 0, MedidorMaximo);
@@ -209,16 +214,36 @@ public sealed partial class TulmarZumbi
         return RapidezDeNotar * proximidade * movimento * (agachado ? MultAgachado : 1) * (Alerta ? MultAlerta : 1);
     }
 
-    bool PodeVer(Vector3 onde, Vector3 aqui, Vector3 frente, float distancia, bool agachado)
+    bool PodeVer(TulmarPlayerProxy jogador, Vector3 onde, Vector3 aqui, Vector3 frente, float distancia, bool agachado)
     {
+        if (!LinhaDaVisao(onde, aqui, frente, distancia, agachado, out var olho, out var alvo)) return false;
+
+        var edicoes = Physics.EditsOn(MascaraDaVisao);
+        if (_linhas.TryGetValue(jogador, out var linha) && linha.De == olho && linha.Ate == alvo && linha.Edicoes == edicoes)
+        {
+            LinhasGuardadas++;
+            return !linha.Tapada;
+        }
+
+        LinhasTracadas++;
+        var tapada = Physics.Linecast(olho, alvo, MascaraDaVisao);
+        _linhas[jogador] = new Linha(olho, alvo, edicoes, tapada);
+        return !tapada;
+    }
+
+    /// <summary>Whether the player is in range and in its field, and the line that must then be clear for it to see him.</summary>
+    bool LinhaDaVisao(Vector3 onde, Vector3 aqui, Vector3 frente, float distancia, bool agachado, out Vector3 olho, out Vector3 alvo)
+    {
+        (olho, alvo) = (default, default);
         if (distancia > Alcance) return false;
 
         var sente = distancia <= (agachado ? SentirAgachado : AlcanceDeSentir);
         var angulo = Vector3.Angle(frente, (onde - aqui).Flat);
         if (!sente && angulo > (Alerta ? AnguloAlerta : AnguloDaVisao)) return false;
 
-        var olho = aqui.Acima(Rastejante ? 0.5f : EstadoAtual == Estado.Comendo ? 0.9f : 1.6f);
-        return !Physics.Linecast(olho, onde.Acima(1.3f), MascaraDaVisao);
+        olho = aqui.Acima(Rastejante ? 0.5f : EstadoAtual == Estado.Comendo ? 0.9f : 1.6f);
+        alvo = onde.Acima(1.3f);
+        return true;
     }
 
     void EsquecerQuemSaiu()
@@ -226,6 +251,10 @@ public sealed partial class TulmarZumbi
         foreach (var jogador in _posAnterior.Keys)
         {
             if (!jogador.Exists()) Esquecer(jogador);
+        }
+        foreach (var jogador in _linhas.Keys)
+        {
+            if (!jogador.Exists()) _linhas.Remove(jogador);
         }
     }
 
@@ -246,6 +275,7 @@ public sealed partial class TulmarZumbi
     {
         _percepcao.Remove(jogador);
         _posAnterior.Remove(jogador);
+        _linhas.Remove(jogador);
     }
 
     void AvisarOGrupo()

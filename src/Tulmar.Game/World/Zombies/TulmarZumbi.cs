@@ -77,6 +77,8 @@ public sealed partial class TulmarZumbi : NetworkComponent
         Banquetes.Clear();
         EsquecerOsAtivos();
         (Decisoes, MsDecidindo, GolpesDados, TirosOuvidos, VozesOuvidas) = (0, 0, 0, 0, 0);
+        (LinhasTracadas, LinhasAdiantadas, LinhasGuardadas, _olhadoNoQuadro) = (0, 0, 0, -1);
+        Olhares.Clear();
     }
 
     protected override void WritePayload(NetWriter writer, NetworkConnection observer)
@@ -115,7 +117,11 @@ public sealed partial class TulmarZumbi : NetworkComponent
         if (TemDesenho) AtualizarDesenho();
         if (!IsServer) return;
 
-        if (Vivo) Pensar();
+        if (Vivo)
+        {
+            OlharAdiante();
+            Pensar();
+        }
         else if (Clock.Time >= _someEm) TirarCorpo();
     }
 

@@ -1,0 +1,79 @@
+namespace Tulmar.Game;
+
+// The lines of sight of a frame's decisions, cast together ahead of them.
+public sealed partial class TulmarZumbi
+{
+    static readonly List<(TulmarZumbi Zumbi, TulmarPlayerProxy Jogador)> Olhares = [];
+    static (Vector3 De, Vector3 Ate)[] _linhasAdiante = new (Vector3, Vector3)[256];
+    static bool[] _tapadasAdiante = new bool[256];
+    static int _olhadoNoQuadro = -1;
+
+    /// <summary>Sight lines cast at a decision, one by one.</summary>
+    public static long LinhasTracadas { get; private set; }
+
+    /// <summary>Sight lines cast ahead of the frame's decisions, all together, on the worker threads when there are many.</summary>
+    public static long LinhasAdiantadas { get; private set; }
+
+    /// <summary>Sight lines answered from the last one to the same player, nothing having moved.</summary>
+    public static long LinhasGuardadas { get; private set; }
+
+    /// <summary>
+    /// Once a frame, before the first decision: every zombie that decides in this frame will ask whether it sees each player
+    /// in its range and field, one after the other, and nearly all of them from where they stand now. Those lines are cast
+    /// here together, and each zombie keeps the answers. A decision uses an answer only for the very same line with nothing
+    /// changed in what blocks sight since; whatever differs by then, because another zombie's alarm turned it or a player
+    /// fell, is cast again there, so that every decision sees what it would have seen alone.
+    /// </summary>
+    static void OlharAdiante()
+    {
+        if (_olhadoNoQuadro == Clock.FrameCount) return;
+
+        _olhadoNoQuadro = Clock.FrameCount;
+        Olhares.Clear();
+        var agora = Clock.Time;
+        var edicoes = Physics.EditsOn(MascaraDaVisao);
+        foreach (var zumbi in Todos)
+        {
+            if (zumbi.Vivo && zumbi._agente.Exists() && zumbi._agente.Enabled && zumbi._proximaDecisao != Nunca
+                && agora >= zumbi._proximaDecisao) zumbi.JuntarLinhas(edicoes);
+        }
+        if (Olhares.Count == 0) return;
+
+        Physics.Linecasts(_linhasAdiante.AsSpan(0, Olhares.Count), _tapadasAdiante.AsSpan(0, Olhares.Count), MascaraDaVisao);
+        edicoes = Physics.EditsOn(MascaraDaVisao);
+        for (var i = 0; i < Olhares.Count; i++)
+        {
+            var (zumbi, jogador) = Olhares[i];
+            var (de, ate) = _linhasAdiante[i];
+            zumbi._linhas[jogador] = new Linha(de, ate, edicoes, _tapadasAdiante[i]);
+        }
+        LinhasAdiantadas += Olhares.Count;
+        Olhares.Clear();
+    }
+
+    /// <summary>The lines that its perception would cast now, as it stands and faces, that it does not know already.</summary>
+    void JuntarLinhas(int edicoes)
+    {
+        var (aqui, longe) = (Position, MathF.Max(AlcanceAlerta + 30, OuveCorrendo + 10));
+        var frente = Object.Forward;
+        foreach (var jogador in TulmarPlayerProxy.NoServidor)
+        {
+            if (!jogador.Exists()) continue;
+
+            var onde = jogador.Position;
+            var quadrado = Vector3.DistanceSquared(aqui, onde);
+            if (quadrado > longe * longe
+                || !LinhaDaVisao(onde, aqui, frente, MathF.Sqrt(quadrado), jogador.Altura < AlturaAgachado, out var olho, out var alvo)) continue;
+
+            if (_linhas.TryGetValue(jogador, out var linha) && linha.De == olho && linha.Ate == alvo && linha.Edicoes == edicoes) continue;
+
+            if (Olhares.Count == _linhasAdiante.Length)
+            {
+                Array.Resize(ref _linhasAdiante, _linhasAdiante.Length * 2);
+                Array.Resize(ref _tapadasAdiante, _linhasAdiante.Length);
+            }
+            _linhasAdiante[Olhares.Count] = (olho, alvo);
+            Olhares.Add((this, jogador));
+        }
+    }
+}
