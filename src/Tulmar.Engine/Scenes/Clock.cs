@@ -50,6 +50,9 @@ public static class Clock
 
     public static bool InPhysicsStep { get; internal set; }
 
+    /// <summary>The physics steps taken since the engine started; what is gathered once a step can be told fresh by it.</summary>
+    public static long PhysicsSteps { get; private set; }
+
     /// <summary>How far, 0 to 1, this frame lies between the last physics step and the next.</summary>
     public static float PhysicsBlend => (float)(physicsDebt / PhysicsStep);
 
@@ -61,6 +64,7 @@ public static class Clock
         TimeScale = 1;
         PhysicsStep = DefaultPhysicsStep;
         FrameCount = 0;
+        PhysicsSteps = 0;
         PreciseTime = PreciseUnscaledTime = physicsDebt = 0;
         UnscaledDeltaTime = frameDelta = 0;
     }
@@ -81,6 +85,7 @@ public static class Clock
         if (physicsDebt < PhysicsStep) return false;
 
         physicsDebt -= PhysicsStep;
+        PhysicsSteps++;
         return true;
     }
 }

@@ -139,6 +139,17 @@ public sealed class MovementTests : IDisposable
     }
 
     [Fact]
+    public void ALadderMovedAfterItsFirstStepsIsClimbedWhereItNowStands()
+    {
+        var ladder = StandBefore(Structures.WatchTower);
+        host.Step(5);
+        ladder.Object.Root.Position += new Vector3(30, 0, 0);
+        player.Motion.Teleport(ladder.Position + ladder.Object.Forward * 1.2f + Vector3.Up * 0.1f, Quaternion.Look(-ladder.Object.Forward));
+        Input.Set(Key.W, true);
+        Await(() => player.Position.Y > 2, "climbing the moved ladder");
+    }
+
+    [Fact]
     public void ASlideCostsBreathEndsStandingAndMustRecharge()
     {
         Input.Set(Key.W, true);

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tulmar.Game;
 
 /// <summary>Decides who is on a ladder, from who overlaps its zones. One who lets go is not caught again until he means to be.</summary>
@@ -15,6 +17,13 @@ public sealed class TulmarEscadaPorSobreposicao : Component
 
     static readonly Collider[] Achados = new Collider[8];
     static readonly List<KitCharacter> Personagens = [];
+
+    /// <summary>Where the characters stand in this physics step, gathered once for all the ladders of the town.</summary>
+    static readonly List<Vector3> Posicoes = [];
+    static long _passoDasPosicoes = -1;
+
+    /// <summary>Each zone's box in the world (the main zone first, then the extras), worked out again only when it moves.</summary>
+    Medida[] _medidas = [];
 
     readonly List<KitCharacter> _dentro = [];
     readonly List<KitCharacter> _ligados = [];
@@ -46,8 +55,9 @@ public sealed class TulmarEscadaPorSobreposicao : Component
         if (!Zona.Exists()) return;
 
         _dentro.Clear();
-        Procurar(Zona, soNoTopo: false);
-        foreach (var extra in ZonasExtras) Procurar(extra, ExtrasSoNoTopo);
+        if (_medidas.Length != ZonasExtras.Length + 1) _medidas = new Medida[ZonasExtras.Length + 1];
+        Procurar(Zona, ref _medidas[0], soNoTopo: false);
+        for (var i = 0; i < ZonasExtras.Length; i++) Procurar(ZonasExtras[i], ref _medidas[i + 1], ExtrasSoNoTopo);
 
         for (var i = _ligados.Count - 1; i >= 0; i--)
         {
@@ -65,10 +75,19 @@ public sealed class TulmarEscadaPorSobreposicao : Component
         }
     }
 
-    void Procurar(BoxCollider zona, bool soNoTopo)
+    void Procurar(BoxCollider zona, ref Medida medida, bool soNoTopo)
     {
-        var (centro, metade) = (zona.Object.PointToWorld(zona.Center), zona.Size * zona.Object.WorldScale / 2);
-        if (!AlguemPerto(centro, metade.Length() + AlcanceDoCorpo)) return;
+        if (!zona.Exists()) return;
+
+        var versao = zona.Object.PoseVersion;
+        if (medida.Zona != zona || medida.Versao != versao || medida.CentroLocal != zona.Center || medida.Tamanho != zona.Size)
+        {
+            var (centroNoMundo, meia) = (zona.Object.PointToWorld(zona.Center), zona.Size * zona.Object.WorldScale / 2);
+            medida = new(zona, versao, zona.Center, zona.Size, centroNoMundo, meia, meia.Length() + AlcanceDoCorpo);
+        }
+
+        var (centro, metade) = (medida.Centro, medida.Metade);
+        if (!AlguemPerto(centro, medida.Alcance)) return;
 
         var quantos = Physics.OverlapBox(centro, metade, zona.Rotation, Achados, 1 << Layers.Character, Triggers.Hit);
         foreach (var colisor in Achados.AsSpan(0, quantos))
@@ -82,13 +101,23 @@ public sealed class TulmarEscadaPorSobreposicao : Component
     // many ladders and few characters.
     static bool AlguemPerto(Vector3 centro, float alcance)
     {
-        foreach (var personagem in Live.All(Personagens))
+        if (_passoDasPosicoes != Clock.PhysicsSteps || !Clock.InPhysicsStep)
         {
-            if (Vector3.DistanceSquared(personagem.Position, centro) <= alcance * alcance) return true;
+            _passoDasPosicoes = Clock.InPhysicsStep ? Clock.PhysicsSteps : -1;
+            Posicoes.Clear();
+            foreach (var personagem in Live.All(Personagens)) Posicoes.Add(personagem.Position);
+        }
+
+        foreach (var posicao in CollectionsMarshal.AsSpan(Posicoes))
+        {
+            if (Vector3.DistanceSquared(posicao, centro) <= alcance * alcance) return true;
         }
 
         return false;
     }
+
+    /// <summary>A zone's box in the world, and what it was worked out from.</summary>
+    readonly record struct Medida(BoxCollider? Zona, int Versao, Vector3 CentroLocal, Vector3 Tamanho, Vector3 Centro, Vector3 Metade, float Alcance);
 
     void Ligar(KitCharacter personagem)
     {
