@@ -108,11 +108,19 @@ sealed class DrawList
     /// <summary>Lays each batch's instances side by side, and sorts: opaque near to far, blended far to near.</summary>
     public void Close()
     {
+        var all = Batches;
         var end = 0;
-        foreach (ref var batch in Batches) batch.First = end += batch.Count;
+        foreach (ref var batch in all) batch.First = end += batch.Count;
 
+        // Each instance is read and written once, in place: the lists' indexers would copy every one twice over.
         CollectionsMarshal.SetCount(instances, added.Count);
-        for (var i = added.Count - 1; i >= 0; i--) instances[--Batches[added[i].Batch].First] = added[i].Instance;
+        var into = CollectionsMarshal.AsSpan(instances);
+        var from = CollectionsMarshal.AsSpan(added);
+        for (var i = from.Length - 1; i >= 0; i--)
+        {
+            ref readonly var one = ref from[i];
+            into[--all[one.Batch].First] = one.Instance;
+        }
 
         batches.Sort(static (a, b) =>
             a.Order != b.Order ? a.Order.CompareTo(b.Order)
