@@ -12,10 +12,11 @@ public sealed partial class NetworkObject
     [Transient] List<(NetworkComponent Sender, RemoteCall Call, byte[] Message, NetworkConnection? Target)>? _heldCalls;
 
     /// <summary>
-    /// A body more than this angle off a player's facing lies outside the widest screen's view (75 degrees each side, the
-    /// cosine's square): it is sent as to one who has his back to it.
+    /// A body more than this angle off a player's facing lies outside the view of any screen but the widest (60 degrees each
+    /// side, the cosine's square): it is sent as to one who has his back to it, often enough still that it never stands
+    /// waiting for its next pose on a screen that does show it.
     /// </summary>
-    const float ViewCosineSquared = 0.0670f;
+    const float ViewCosineSquared = 0.25f;
 
     /// <summary>How long a player told that he looks every way is taken to, so that a frame of several ticks leaves no gap.</summary>
     const uint LooksEveryWayTicks = 8;
