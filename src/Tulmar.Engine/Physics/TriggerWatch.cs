@@ -62,6 +62,15 @@ sealed class TriggerWatch(ColliderTree tree)
     {
         int mask = CollisionMatrix.MaskOf(mover.Object.Layer) & (mover.IsTrigger ? ~0 : tree.TriggerLayers);
 
+        // A collider whose layer meets no trigger's is inside none, wherever it goes; its note says so, and that it has to be
+        // looked at afresh once its layer meets one.
+        if (mask == 0 && !mover.IsTrigger)
+        {
+            if (mover.Watched is { } idle) (idle.Mask, idle.Changes) = (0, -1);
+            mover.Watched?.Inside.Clear();
+            return;
+        }
+
         // A body at rest is in the same triggers as at the last step, unless one of them came, went or changed where it
         // touches the body's box. A moving trigger is always looked at, since anything at all may have come to it.
         var watched = mover.IsTrigger ? null : mover.Watched;

@@ -155,6 +155,35 @@ public class RigidBodyTests : PhysicsFixture
         }
     }
 
+    [Fact]
+    public void A_visitor_whose_layer_meets_no_trigger_hears_one_only_while_its_layer_does()
+    {
+        var zone = Put(new BoxCollider { IsTrigger = true }, Far, Layers.Trigger);
+        var walker = Put(new CapsuleMover(), Far + new Vector3(5, 0, 0), Layers.Character);
+        var heard = walker.Object.Add<Witness>();
+        try
+        {
+            CollisionMatrix.Set(Layers.Character, Layers.Trigger, false);
+            Host.Run(0.2);
+            walker.Object.Position = Far;
+            Host.Run(0.2);
+            Assert.Empty(heard.Triggers);
+
+            foreach (var meets in (bool[])[true, false, true])
+            {
+                CollisionMatrix.Set(Layers.Character, Layers.Trigger, meets);
+                Host.Run(0.2);
+            }
+
+            Assert.Equal(["in", "out", "in"], heard.Triggers);
+            Assert.True(zone.IsRunning);
+        }
+        finally
+        {
+            CollisionMatrix.Set(Layers.Character, Layers.Trigger, true);
+        }
+    }
+
     /// <summary>
     /// Triggers come, go and hop between spots on walkers at rest and spots away from them, several in a step: each walker is told
     /// of exactly the triggers that stand on it, however many edits far off came between.
