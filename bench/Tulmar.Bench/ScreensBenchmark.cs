@@ -13,30 +13,45 @@ namespace Tulmar.Bench;
 /// the island, drawn in a window; a cupboard, a chest and a furnace of his own are set on the ground beside him. A figure is
 /// the time from the frame that reads the key to the end of the first frame drawn with the screen, on the wall clock and on
 /// the main thread's CPU. Before the first key it waits until what the screens show is built ahead (at most ten seconds) and
-/// says what the frames that built it cost. It needs a display.
+/// says what the frames that built it cost, from the first that the loading screen lets through. The game starts as a player's
+/// does, from the lobby as a local game; `screens direct` starts straight on the island, with no loading screen. It needs a
+/// display.
 /// </summary>
 sealed class ScreensBenchmark : Benchmark
 {
     const double FrameTime = 1.0 / 60;
     const int LimitFrames = 600, SettleFrames = 30, SteadyFrames = 120;
 
+    const string Direct = "direct";
+
     public override string Name => "screens";
 
     public override void Run(string[] arguments)
     {
-        var setup = Launch.SetupFor(["-cena", TulmarDestino.CenaDoMapa, "-porta", $"{FreePort()}"]) with
+        // As a player starts: from the lobby, a local game on the island under the loading screen; or straight on the island.
+        var direct = arguments is [Direct];
+        var setup = Launch.SetupFor(["-cena", direct ? TulmarDestino.CenaDoMapa : TulmarDestino.CenaDoLobby, "-porta", $"{FreePort()}"]) with
         {
             Attach = null,
             Device = new DesktopDevice { Language = "en" },
         };
+        // A game's window draws under its loading screen, so what is drawn ahead there is not seen; from the first frame on.
         using var window = new RenderHost(1280, 720, setup);
-        var host = window.Host;
-        host.AwaitUntil(() => TulmarInventorySync.Local?.Espelho != null && KitCharacter.Local.Exists(), limit: 180);
-        host.AwaitUntil(() => !TulmarTelaDeCarregamento.NaTela && !LevelManager.Instance.IsLoadingOrSaving(), limit: 180);
         window.Renderer.IsPaused = false;
         Display.VSync = 0;
+        var host = window.Host;
+        if (!direct)
+        {
+            host.AwaitUntil(() => Scenes.Active.Name == TulmarDestino.CenaDoLobby && !LevelManager.Instance.IsLoadingOrSaving(), limit: 180);
+            host.Run(1);
+            if (!LevelManager.Instance.CreateGame(TulmarDestino.CenaDoMapa)) throw new InvalidOperationException("the lobby started no game");
+
+            TulmarDestino.DefinirHost();
+        }
+
+        host.AwaitUntil(() => TulmarInventorySync.Local?.Espelho != null && KitCharacter.Local.Exists(), limit: 180);
+        host.AwaitUntil(() => !TulmarTelaDeCarregamento.Cobrindo && !LevelManager.Instance.IsLoadingOrSaving(), limit: 180);
         host.FrameTime = FrameTime;
-        host.Run(1);
 
         Ahead(host);
         var (chest, furnace, cupboard) = SetTheBase(host);
@@ -84,18 +99,25 @@ sealed class ScreensBenchmark : Benchmark
     }
 
     /// <summary>
-    /// What the screens show is built ahead in the frames after the spawn: how long after the loading screen lifted it was all
-    /// done, and the worst of those frames beside the steady frames that follow, each outside the graphics driver's calls.
+    /// What the screens show is built ahead in the frames after the spawn: how long after the loading screen began to lift it
+    /// was all done, and the worst of those frames (the screen's fading out among them, which the player sees) beside the
+    /// steady frames that follow, each outside the graphics driver's calls.
     /// </summary>
     static void Ahead(TestHost host)
     {
         var (watch, building) = (Stopwatch.StartNew(), new List<double>());
-        while (!ScreensAhead.Ready && building.Count < LimitFrames) building.Add(Paced(host) - Graphics.LastFrame.DriverMs);
+        while ((!ScreensAhead.Ready || TulmarTelaDeCarregamento.NaTela) && building.Count < LimitFrames)
+        {
+            building.Add(Paced(host) - Graphics.LastFrame.DriverMs);
+        }
+
         Report("ahead_s", watch.Elapsed.TotalSeconds);
         Report("ahead_frames", building.Count);
         Report("ahead_frame_game_ms_max", building.DefaultIfEmpty().Max());
         Report("ahead_manual_step_ms_max", ScreensAhead.LongestPictureStep.Ms);
         Console.WriteLine($"# the manual's longest step after the loading screen: {ScreensAhead.LongestPictureStep.Picture}");
+        var (book, map) = ScreensAhead.DrawnUnderCover;
+        Console.WriteLine($"# drawn unseen under the loading screen: the open book {(book ? "yes" : "no")}, the map {(map ? "yes" : "no")}");
 
         var steady = Enumerable.Range(0, SteadyFrames).Select(_ => Paced(host) - Graphics.LastFrame.DriverMs).Order().ToArray();
         Report("steady_frame_game_ms_p50", steady[steady.Length / 2]);

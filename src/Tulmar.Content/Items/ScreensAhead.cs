@@ -9,7 +9,7 @@ namespace Tulmar.Content;
 /// map's picture, its icons and its item finder, and the icon of every item, which are pictures of the items' models drawn on
 /// the processor; the building manual's shaders on the graphics card, the open book drawn once unseen, and the pictures of
 /// what it builds. With the map's parts made, the map's screen is built, and drawn once under the loading screen if that still
-/// stands, else once unseen. The drawing goes to threads of its own; the main thread only builds each item's model first, and
+/// stands, else once unseen; the loading screen waits for the book's and the map's first draws. The drawing goes to threads of its own; the main thread only builds each item's model first, and
 /// gathers each manual picture's parts from the pieces' models, a slice a frame, since models are the scene's and the game's
 /// own, and copies each picture to the graphics card as it comes, another slice. A screen opened before its part is done
 /// waits for that part alone, or makes it on the spot.
@@ -30,9 +30,9 @@ public sealed class ScreensAhead : Component
     int nextRow = -1, nextPicture;
     IEnumerator<bool>? gathering;
     IReadOnlyList<string> pictures = [];
-    int forTheMap, copiedForTheMap;
+    int forTheMap, copiedForTheMap, mapBuiltFrame;
     int finished;
-    bool mapBuilt, mapDrawn, manualPainted, bookDrawn, cameraDrew;
+    bool mapBuilt, mapBuiltUnderCover, mapDrawn, manualPainted, bookDrawn, cameraDrew;
 
     /// <summary>True once everything is built.</summary>
     public static bool Done => instance.Exists() && Volatile.Read(ref instance.finished) == Threads;
@@ -45,6 +45,12 @@ public sealed class ScreensAhead : Component
     public static (double Ms, string Picture) LongestPictureStep { get; private set; }
 
     /// <summary>
+    /// Whether the open book and the map's screen were each drawn the first time while the loading screen still covered all;
+    /// for the benchmark.
+    /// </summary>
+    public static (bool Book, bool Map) DrawnUnderCover { get; private set; }
+
+    /// <summary>
     /// True once everything is built and on the graphics card, the map's screen built and drawn once, and the manual's first
     /// spread painted.
     /// </summary>
@@ -53,11 +59,21 @@ public sealed class ScreensAhead : Component
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Install()
     {
-        LongestPictureStep = (0, "");
+        (LongestPictureStep, DrawnUnderCover) = ((0, ""), (false, false));
         if (App.IsHeadless || instance.Exists()) return;
 
         instance = SceneObject.Persistent(nameof(ScreensAhead)).Add<ScreensAhead>();
+        TulmarTelaDeCarregamento.Preparando = static () => instance.Exists() && instance.DrawingAhead;
     }
+
+    /// <summary>
+    /// Whether, on the map, the open book or the map's screen is still to be drawn the first time: each costs a long frame,
+    /// which under the loading screen nobody sees. The map's screen is drawn in the frame after it is built. Only where frames
+    /// are drawn at all: a window that draws no more than the pictures asked of it never draws these.
+    /// </summary>
+    bool DrawingAhead => TulmarMapaDoJogoTela.NaCenaDoMapa && Graphics.LastFrame.DrawCalls > 0
+        && (nextRow < 0 || !(bookDrawn || TulmarModo.Conflito || TulmarManualConfig.Carregar() is null) || !mapBuilt
+            || Clock.FrameCount <= mapBuiltFrame);
 
     protected override void OnFrame()
     {
@@ -69,8 +85,9 @@ public sealed class ScreensAhead : Component
             nextRow = 0;
         }
 
-        // Behind the loading screen nobody sees a long frame; after it, a slice a frame, one model and one picture at least.
-        var behind = TulmarTelaDeCarregamento.NaTela;
+        // Behind the loading screen nobody sees a long frame; after it, a slice a frame, one model and one picture at least. While
+        // it fades out the world already shows through it, and a long frame there stalls the fade.
+        var behind = TulmarTelaDeCarregamento.Cobrindo;
 
         // The open book is drawn once, unseen, so that its first opening finds the graphics driver's code for it already built;
         // after the player's camera has drawn the world once, which prepares what every camera draws.
@@ -80,7 +97,11 @@ public sealed class ScreensAhead : Component
             var drawing = Stopwatch.GetTimestamp();
             bookDrawn = TulmarManualNoCorpo.DesenharAntes(book, me.Object);
             if (!behind) Longest(Stopwatch.GetElapsedTime(drawing).TotalMilliseconds, "open book");
+            if (bookDrawn) DrawnUnderCover = DrawnUnderCover with { Book = behind };
             if (bookDrawn && mapDrawn) Camera.Rendered -= Drew;
+
+            // Each of the two costs a long frame for the driver's first draws: once the player sees the game, never both in one.
+            if (bookDrawn && !behind) return;
         }
 
         var watch = Stopwatch.StartNew();
@@ -124,7 +145,7 @@ public sealed class ScreensAhead : Component
         // under the loading screen if it still stands, rather than in the frame of the first M.
         if (!mapBuilt && nextRow == rows.Count && copiedForTheMap == forTheMap)
         {
-            mapBuilt = true;
+            (mapBuilt, mapBuiltUnderCover, mapBuiltFrame) = (true, behind, Clock.FrameCount);
             TulmarMapaDoJogoTela.MontarAntes();
         }
 
@@ -135,6 +156,7 @@ public sealed class ScreensAhead : Component
             var drawing = Stopwatch.GetTimestamp();
             mapDrawn = TulmarMapaDoJogoTela.DesenharAntes();
             if (!behind) Longest(Stopwatch.GetElapsedTime(drawing).TotalMilliseconds, "map");
+            if (mapDrawn) DrawnUnderCover = DrawnUnderCover with { Map = mapBuiltUnderCover };
             if (mapDrawn && (bookDrawn || TulmarModo.Conflito)) Camera.Rendered -= Drew;
         }
 
@@ -153,6 +175,7 @@ public sealed class ScreensAhead : Component
     protected override void OnDestroy()
     {
         Camera.Rendered -= Drew;
+        if (instance == this) TulmarTelaDeCarregamento.Preparando = null;
         gathering?.Dispose();
         queue.CompleteAdding();
         stop.Cancel();

@@ -8,7 +8,7 @@ public sealed class TulmarTelaDeCarregamento : Component
 {
     public const float LimiteSegundos = 45, SemServidorAteVoltar = 12;
 
-    const float EsperaPeloLugar = 12, DemoraAposACarga = 1.5f, DemoraAoMenu = 0.25f;
+    const float EsperaPeloLugar = 12, DemoraAposACarga = 1.5f, DemoraAoMenu = 0.25f, PassoDoSumico = 0.05f;
 
     static readonly Color Dourado = new(0.85f, 0.64f, 0.25f);
     static TulmarTelaDeCarregamento? _instancia;
@@ -24,6 +24,12 @@ public sealed class TulmarTelaDeCarregamento : Component
     /// <summary>Whether the screen stands whole, neither fading in nor out: what lies under it is not seen.</summary>
     public static bool Cobrindo => NaTela && _instancia!._grupo.Alpha >= 1;
 
+    /// <summary>
+    /// Whether something that would cost a long frame in sight is still being made ready under the cover (what the screens
+    /// draw the first time); the cover waits for it, at most as long as for the area to be built.
+    /// </summary>
+    public static Func<bool>? Preparando { get; set; }
+
     /// <summary>The stage's text, or a mark of how the last join ended.</summary>
     public static string Etapa { get; set; } = "";
 
@@ -38,6 +44,10 @@ public sealed class TulmarTelaDeCarregamento : Component
     static bool Autenticado => Conectado && NetworkManager.Current!.Client.IsAuthenticated;
 
     static bool TemCorpo => TulmarPlayerProxy.Todos.Exists(static jogador => jogador.IsOwner);
+
+    static bool AindaPreparando => Preparando?.Invoke() == true;
+
+    static string Montando => T("Montando o lugar...", "Building the area...");
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
@@ -139,9 +149,16 @@ public sealed class TulmarTelaDeCarregamento : Component
         Andar();
 
         // The menu needs no time to settle, and says the same reason itself: the screen lifts with the cover under it.
-        if (Clock.UnscaledTime - _fimDaCarga < (_aoMenu ? DemoraAoMenu : DemoraAposACarga)) return;
+        var desde = Clock.UnscaledTime - _fimDaCarga;
+        if (desde < (_aoMenu ? DemoraAoMenu : DemoraAposACarga)) return;
+        if (!_aoMenu && AindaPreparando && desde < DemoraAposACarga + EsperaPeloLugar)
+        {
+            Fase(0.96f, Montando);
+            return;
+        }
 
-        _grupo.Alpha = Maths.MoveTowards(_grupo.Alpha, 0, Clock.UnscaledDeltaTime / 0.4f);
+        // A long frame under the cover does not take the fade with it: the world comes up in a few frames, never at once.
+        _grupo.Alpha = Maths.MoveTowards(_grupo.Alpha, 0, MathF.Min(Clock.UnscaledDeltaTime, PassoDoSumico) / 0.4f);
         _naCarga = _grupo.Alpha > 0;
         if (!_naCarga) Esconder();
     }
@@ -195,7 +212,7 @@ public sealed class TulmarTelaDeCarregamento : Component
             yield return null;
         }
 
-        for (var t = 0f; t < 1.1f; t += Clock.UnscaledDeltaTime)
+        for (var t = 0f; t < 1.1f; t += t < 0.6f ? Clock.UnscaledDeltaTime : MathF.Min(Clock.UnscaledDeltaTime, PassoDoSumico))
         {
             Fase(1, T("Pronto!", "Ready!"));
             _grupo.Alpha = Maths.Clamp01(1 - 2 * (t - 0.6f));
@@ -218,8 +235,8 @@ public sealed class TulmarTelaDeCarregamento : Component
             if (!noLugar) return (0.92f, T("Preparando o seu lugar...", "Getting you in place..."));
 
             lugarEm ??= Clock.UnscaledTime;
-            var montando = !TulmarStreamingDoMapa.ProntoAqui() && Clock.UnscaledTime - lugarEm < EsperaPeloLugar;
-            return montando ? (0.96f, T("Montando o lugar...", "Building the area...")) : null;
+            var montando = (!TulmarStreamingDoMapa.ProntoAqui() || AindaPreparando) && Clock.UnscaledTime - lugarEm < EsperaPeloLugar;
+            return montando ? (0.96f, Montando) : null;
         }
     }
 
