@@ -106,6 +106,34 @@ public sealed class PhraseFileTests : IDisposable
             .Select(TulmarLocale.Traduzir));
     }
 
+    /// <summary>
+    /// A server on an English machine words the building rules' refusals in Portuguese, the one text that travels: each
+    /// player reads them in his own language, and a Portuguese one reads the rule's text as it stands.
+    /// </summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "Precisa de chão embaixo", "Só numa parede com porta", "Termine o teto antes", "Proibido construir aqui (zona segura)")]
+    [InlineData(Idioma.En, "Needs ground below", "Only on a doorway wall", "Finish the ceiling first", "No building here (safe zone)")]
+    [InlineData(Idioma.Es, "Necesita suelo debajo", "Solo en una pared con puerta", "Termina el techo antes", "Prohibido construir aquí (zona segura)")]
+    public void TheBuildingRulesRefusalsFromAServerReadInThePlayersLanguage(Idioma language, string floor, string door, string hatch, string zone)
+    {
+        var seguro = new SceneObject("Zona Segura") { Position = new Vector3(500, 0, 500) }.Add(new TulmarZonaSegura());
+        _host.Step();
+
+        TulmarLocale.Atual = Idioma.En;
+        string[] ditos;
+        using (TulmarLocale.PeloServidor())
+        {
+            TulmarBaseRegra.Validar(new PecaRede { Tipo = TulmarBaseRegra.Piso, Pos = new Vector3(100, 0, 100) }, null, false, out var piso, false);
+            TulmarPortaDaCasaRegra.PodePor(0, new PecaRede { Tipo = TulmarBaseRegra.Parede }, out var porta);
+            TulmarAlcapaoRegra.PodePor(0, new PecaRede { Tipo = TulmarBaseRegra.Teto }, out var alcapao);
+            TulmarZonasDeConstrucao.Permite(new Vector3(500 + seguro.MeiaMedida.X + 39, 0, 500), true, out var zona);
+            ditos = [piso, porta, alcapao, zona ?? ""];
+        }
+
+        TulmarLocale.Atual = language;
+        Assert.Equal([floor, door, hatch, zone], ditos.Select(TulmarLocale.Traduzir));
+    }
+
     static void AssertNone(string[] missing) =>
         Assert.True(missing.Length == 0, string.Concat(missing.Select(line => '\n' + line.Replace("\n", @"\n"))));
 

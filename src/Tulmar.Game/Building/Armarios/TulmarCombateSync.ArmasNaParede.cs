@@ -45,6 +45,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(5)]
     void PorArmasNaParedeServidor(Vector3 pe, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (MortoOuDesmaiado)
         {
             RecusarBau("armario: morto");
@@ -110,6 +111,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(7)]
     void PendurarArmaServidor(int id, byte vaga)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (vaga >= TulmarArmasNaParede.Vagas) return;
 
         if (!PodeMexerNoBau(id, out var s, out var b, out var texto))
@@ -158,6 +160,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(8)]
     void PegarArmaDaParedeServidor(int id, byte vaga)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!PodeMexerNoBau(id, out var s, out var b, out var texto))
         {
             RecusarBau("pegar arma: " + texto, texto);
@@ -207,6 +210,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(9)]
     void PorLampiaoServidor(byte jeito, Vector3 p, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!TulmarBauRegra.EhLampiao(jeito))
         {
             RecusarBau("lampiao: jeito " + jeito);
@@ -279,6 +283,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(11)]
     void AlternarLampiaoServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (TulmarPortasSync.DoServidor is not { } loja || MortoOuDesmaiado || !loja.BauEm(id, out var b)) return;
 
         if (Vector3.DistanceSquared(b.Pos, Position + Vector3.UnitY * PeitoDoJogador) > AlcanceDoLampiao * AlcanceDoLampiao)

@@ -14,6 +14,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>The shared hit rule along the ground, the tier's damage (weaker from outside), then the barricade's health line.</summary>
     void AcertarBarricada(int vaga, bool tiro)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && vaga >= 0 && vaga < loja.Barricadas.Count && TulmarBarricadas.Alvo(vaga, out var centro, out _) ? centro : null;
         if (!GolpeAceito(RegraDeGolpe.Barricada, tiro, Alvo, out var arma, out var ponto)) return;

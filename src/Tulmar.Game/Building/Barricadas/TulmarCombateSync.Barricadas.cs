@@ -122,6 +122,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(37)]
     void ComecarBarricarServidor(int vaga, bool desmontar)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!PodeBarricar(vaga, desmontar, out var centro, out var texto, out var motivo))
         {
             _pregandoVaga = -1;
@@ -136,6 +137,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(38)]
     void TerminarBarricarServidor(int vaga, bool desmontar)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var mesmo = vaga == _pregandoVaga && desmontar == _pregandoDesmontar;
         var passou = Clock.Time - _pregandoDesde;
         _pregandoVaga = -1;

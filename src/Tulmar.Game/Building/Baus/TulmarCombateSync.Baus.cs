@@ -142,6 +142,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(57)]
     void PorBauServidor(byte tipo, Vector3 p, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (tipo is not (TulmarBauRegra.Pequeno or TulmarBauRegra.Grande or TulmarBauRegra.Lampiao))
         {
             RecusarBau("tipo " + tipo);
@@ -232,6 +233,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(60)]
     void AbrirBauServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!PodeMexerNoBau(id, out var s, out _, out var texto))
         {
             RecusarBau("abrir: " + texto, texto);
@@ -250,6 +252,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(62)]
     void PegarDoBauServidor(int id, int indice, int itemId)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!PodeMexerNoBau(id, out var s, out _, out var texto))
         {
             RecusarBau("pegar: " + texto, texto);
@@ -347,6 +350,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(65)]
     void GuardarNoBauServidor(int id, int container, int slot, int quantos, int ancora, bool girado)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!PodeMexerNoBau(id, out var s, out _, out var texto))
         {
             RecusarBau("guardar: " + texto, texto);
@@ -465,6 +469,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(66)]
     void MoverNoBauServidor(int id, int indice, int itemId, int ancora, bool girado)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!PodeMexerNoBau(id, out var s, out _, out var texto))
         {
             RecusarBau("mover: " + texto, texto);
@@ -516,6 +521,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(63)]
     void LargarDoBauServidor(int id, int indice, int itemId)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!PodeMexerNoBau(id, out var s, out _, out var texto))
         {
             RecusarBau("largar: " + texto, texto);
@@ -544,6 +550,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(67)]
     void GuardarBauNaMochilaServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!PodeMexerNoBau(id, out var s, out var b, out var texto))
         {
             RecusarBau("guardar bau: " + texto, texto);
@@ -596,6 +603,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or a shot on a chest: the shared hit rule, the damage, then the chest's health to the player.</summary>
     void AcertarBau(int id, bool tiro)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && loja.BauEm(id, out var b) ? b.Pos + Vector3.UnitY * AlturaDoGolpeNoBau : null;
         if (!GolpeAceito(RegraDeGolpe.Bau, tiro, Alvo, out var arma, out var ponto)) return;

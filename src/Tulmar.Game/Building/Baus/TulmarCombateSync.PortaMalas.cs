@@ -32,6 +32,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(64)]
     void GuardarOmbroNoPortaMalasServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!TulmarBauRegra.EPortaMalas(id))
         {
             RecusarBau("ombro: nao e porta-malas");

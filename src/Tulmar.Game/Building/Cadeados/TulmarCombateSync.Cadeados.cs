@@ -121,6 +121,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(155)]
     void PorCadeadoServidor(byte tipo, int alvo, string senha, byte qual)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (Clock.Time < ProximaSenha || !VivoParaSenha()) return;
 
         ProximaSenha = Clock.Time + EntreSenhas;
@@ -170,6 +171,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(156)]
     void TentarSenhaServidor(byte tipo, int alvo, string senha)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (Espera(tipo, alvo) || !VivoParaSenha() || !AlvoEPerto(tipo, alvo)) return;
 
         var loja = TulmarPortasSync.DoServidor!;
@@ -220,6 +222,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(157)]
     void TrocarSenhaServidor(byte tipo, int alvo, string atual, string nova, bool reforcar)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (Espera(tipo, alvo) || !VivoParaSenha() || !AlvoEPerto(tipo, alvo)) return;
 
         var loja = TulmarPortasSync.DoServidor!;
@@ -284,6 +287,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(158)]
     void ComecarTirarCadeadoServidor(byte tipo, int alvo, string senha)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         _tirarCadeadoAlvo = -1;
         if (Espera(tipo, alvo)) return;
 
@@ -313,6 +317,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(159)]
     void TerminarTirarCadeadoServidor(byte tipo, int alvo)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var (pendenteTipo, pendente, desde) = (_tirarCadeadoTipo, _tirarCadeadoAlvo, _tirarCadeadoDesde);
         _tirarCadeadoAlvo = -1;
         if (pendente < 0 || pendente != alvo || pendenteTipo != tipo)

@@ -88,6 +88,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(77)]
     void PorCamaServidor(byte tipo, Vector3 p, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (tipo > TulmarCamaRegra.Cama)
         {
             RecusarCama("tipo " + tipo, "");
@@ -167,6 +168,7 @@ public sealed partial class TulmarCombateSync
 
     void AcertarCama(int id, bool tiro)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && loja.CamaEm(id, out var c) ? c.Pos + Vector3.UnitY * AlturaDaCama : null;
         if (!GolpeAceito(RegraDeGolpe.Cama, tiro, Alvo, out var arma, out var ponto)) return;
@@ -194,6 +196,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(82)]
     void PegarCamaServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } loja)
         {
             RecusarCama("morto ou sem lista", "");
@@ -219,6 +222,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(83)]
     void DarCamaServidor(int id, string para)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (TulmarPortasSync.DoServidor is not { } loja) return;
 
         var quem = TulmarPortasSync.Quem(Owner);
@@ -231,6 +235,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(84)]
     void RenomearCamaServidor(int id, string nome)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (TulmarPortasSync.DoServidor is not { } loja) return;
 
         if (loja.RenomearCama(id, TulmarPortasSync.Quem(Owner), nome ?? "", out var texto)) Avisar("Nome trocado");

@@ -86,6 +86,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(1)]
     void TerminarPorAlcapaoServidor(int teto, byte canto)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         AlcapoesPedidos++;
         TerminarObra(_porAlcapao, (out string t, out string m) => PodePorAlcapao(teto, out t, out m),
             [new(new ItemPorNome(TulmarReceitas.Corda), TulmarAlcapaoRegra.CordasParaPor, "corda sumiu", "Falta 1 corda")], () =>
@@ -102,6 +103,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(2)]
     void AlternarAlcapaoServidor(int teto)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } sync || !sync.AlcapaoEm(teto, out var alcapao) || !sync.PecaEm(teto, out var peca))
             return;
 

@@ -77,6 +77,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(45)]
     void ComecarMarcarPecaServidor()
     {
+        using var portugues = TulmarLocale.PeloServidor();
         _marcarPecaDesde = -1;
         if (!MarteloNaMaoServidor(out var texto, out var motivo))
         {
@@ -105,6 +106,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(46)]
     void TerminarMarcarPecaServidor(byte tipo, Vector3 pos, float yaw, byte andar)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var passou = ConsumirMarcar();
         if (passou < 0)
         {
@@ -166,6 +168,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(50)]
     void TerminarMarcarPlantaServidor(byte planta, Vector3 pos, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var passou = ConsumirMarcar();
         if (passou < 0)
         {
@@ -269,6 +272,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(47)]
     void ComecarEncherServidor(int id, byte vaga)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         _encherId = -1;
         if (!PodeEncher(id, vaga, out var onde, out _, out var texto, out var motivo))
         {
@@ -283,6 +287,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(48)]
     void TerminarEncherServidor(int id, byte vaga)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var mesma = id == _encherId && vaga == _encherVaga;
         var passou = Clock.Time - _encherDesde;
         _encherId = -1;
@@ -375,6 +380,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(49)]
     void DesfazerPecaServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!MarteloNaMaoServidor(out var texto, out var motivo))
         {
             RecusarBase("desfazer: " + motivo, texto);
@@ -433,6 +439,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(54)]
     void ComecarDesmontarPecaServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         _desmontarPecaId = -1;
         if (!PodeDesmontarPeca(id, out _, out var texto, out var motivo))
         {
@@ -446,6 +453,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(55)]
     void TerminarDesmontarPecaServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var passou = Clock.Time - _desmontarPecaDesde;
         var mesma = id == _desmontarPecaId;
         _desmontarPecaId = -1;
@@ -594,6 +602,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or shot on a filled slot: the shared hit rule, the tier's damage, then the piece's health line.</summary>
     void AcertarPecaDaCasa(int id, int vaga, bool tiro)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var p = default(PecaRede);
         Vector3? Alvo() => VagaDaCasa(id, vaga, out p, out var onde) ? onde : null;
         if (!GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro, Alvo, out var arma, out var ponto)) return;

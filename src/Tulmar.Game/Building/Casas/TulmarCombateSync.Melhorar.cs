@@ -161,6 +161,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(122)]
     void PedirConsertoServidor(byte alvo, int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (Clock.Time - _ultimoPedidoConserto < EntrePedidosDeConserto) return;
 
         _ultimoPedidoConserto = Clock.Time;
@@ -178,6 +179,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(124)]
     void ComecarMelhorarServidor(byte alvo, int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         (_melhorarId, _melhorarConserto) = (-1, false);
         if (EhConserto(alvo, id))
         {
@@ -202,6 +204,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(125)]
     void TerminarMelhorarServidor(byte alvo, int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var mesmo = id == _melhorarId && alvo == _melhorarAlvo;
         var passou = Clock.Time - _melhorarDesde;
         _melhorarId = -1;

@@ -109,6 +109,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(143)]
     void TerminarPorPortaCasaServidor(int parede)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         PortasCasaPedidas++;
         var janela = TulmarPortasSync.DoServidor is { } loja && loja.PecaEm(parede, out var naLoja) && TulmarPortaDaCasaRegra.EJanela(naLoja);
         TerminarObra(_porPortaCasa, Regra,
@@ -139,6 +140,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(144)]
     void AlternarPortaCasaServidor(int parede)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } sync || !sync.PortaCasaEm(parede, out var porta) || !sync.PecaEm(parede, out var peca))
             return;
 
@@ -172,6 +174,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or a shot on a house door: the shared hit rule, the tier's damage, then the door's health line.</summary>
     void AcertarPortaCasa(int parede, bool tiro)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var sync = TulmarPortasSync.DoServidor;
         var porta = default(PortaCasaRede);
         var peca = default(PecaRede);
@@ -213,6 +216,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(149)]
     void TerminarDesmontarPortaCasaServidor(int parede)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var peca = default(PecaRede);
         TerminarObra(_desmontarPortaCasa, (out string t, out string m) => PodeDesmontarPortaCasa(parede, out peca, out t, out m), [], () =>
         {

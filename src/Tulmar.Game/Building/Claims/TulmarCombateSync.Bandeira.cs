@@ -69,6 +69,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(22)]
     void TerminarPorBandeiraServidor(Vector3 p, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var caida = -1;
         TerminarObra(_porBandeira, Regra, [new(new ItemPorNome(TulmarReceitas.Corda), TulmarBandeiraRegra.CordasParaPor, "corda sumiu", "Falta corda")],
             Aplicar, RecusarBandeira);
@@ -179,6 +180,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(23)]
     void ComecarUsarBandeiraServidor(int id, int acao)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         _usarBandeira.Esquecer();
         _usarBandeiraLonga.Esquecer();
         ComecarObra(EtapaDaBandeira(acao), (out string t, out string m) => PodeUsarBandeira(id, acao, out _, out t, out m), RecusarBandeira,
@@ -188,6 +190,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(24)]
     void TerminarUsarBandeiraServidor(int id, int acao)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var onde = Vector3.Zero;
         var etapa = EtapaDaBandeira(acao);
         var outra = etapa == _usarBandeira ? _usarBandeiraLonga : _usarBandeira;
@@ -272,6 +275,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(31)]
     void GolpeNaBandeiraServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && loja.BandeiraEm(id, out var d) ? d.Pos + Vector3.UnitY * AlturaDoGolpeNaBandeira : null;
         if (loja is not null && loja.BandeiraEm(id, out var b) && b.Equipe == 0)
@@ -299,6 +303,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(32)]
     void TiroNaBandeiraServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && loja.BandeiraEm(id, out var d) ? d.Pos + Vector3.UnitY * AlturaDoGolpeNaBandeira : null;
         if (!GolpeAceito(RegraDeGolpe.Bandeira, true, Alvo, out _, out _)) return;
@@ -324,6 +329,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(35)]
     void PedirMinhasBandeiras()
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (TulmarPortasSync.DoServidor is not { } loja || DonoValido is not { } dono) return;
 
         SendMinhasBandeiras(dono, loja.BandeirasDe(TulmarPortasSync.Quem(Owner)));

@@ -76,6 +76,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(73)]
     void GrudarBombaServidor(byte tipo, Vector3 p, Vector3 normal)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (GrudarNoServidor(tipo, p, normal, out var recusa))
         {
             if (DonoValido is { } dono) SendBombaGrudada(dono);
@@ -103,6 +104,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(76)]
     void ReacenderServidor(NetworkObject carga)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!VivoEAcordado() || !carga.Exists() || carga.Get<TulmarCargaGrudada>() is not { } bomba) return;
         if (Vector3.Distance(bomba.Position, OlhoDeGrudar) > AlcanceDaBomba || !bomba.Reacender(this)) return;
 

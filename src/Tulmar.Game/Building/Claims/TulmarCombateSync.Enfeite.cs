@@ -18,6 +18,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(88)]
     void TerminarPorEnfeiteServidor(Vector3 p, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!TulmarEntradaDoCliente.PoseValida(p, yaw))
         {
             RecusarEnfeite("enfeite: NaN", "");

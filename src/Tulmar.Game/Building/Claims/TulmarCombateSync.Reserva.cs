@@ -54,6 +54,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(25)]
     void PedirReservaServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (PodeVerReserva(id, out var texto)) EnviarReserva(id);
         else RecusarReserva(texto);
     }
@@ -61,6 +62,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(26)]
     void MexerNaReservaServidor(int id, int material, bool guardar)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (Clock.Time - _ultimoMexerNaReserva < EntreMexidas) return;
 
         _ultimoMexerNaReserva = Clock.Time;
@@ -120,6 +122,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(126)]
     void AcaoNoPainelServidor(int id, int acao, int indice, int tamanho)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (Clock.Time - _ultimaAcaoNoPainel < EntreAcoesNoPainel) return;
 
         _ultimaAcaoNoPainel = Clock.Time;

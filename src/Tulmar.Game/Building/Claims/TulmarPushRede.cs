@@ -216,8 +216,12 @@ public sealed class TulmarPushRede : NetworkService
         return contas;
     }
 
-    public static string TextoDoPush(TulmarAvisoDeRaidMsg aviso) =>
-        TulmarRaidRegra.FraseDoPush(aviso.Frase) + (TulmarRaidRegra.NomeDoAlvo(aviso.Alvo) is { Length: > 0 } alvo ? " (" + alvo + ")" : "");
+    /// <summary>In the server's own language: the phone shows it as it comes, also when a blow's refusals are being worded.</summary>
+    public static string TextoDoPush(TulmarAvisoDeRaidMsg aviso)
+    {
+        using var lingua = TulmarLocale.NaLinguaDoServidor();
+        return TulmarRaidRegra.FraseDoPush(aviso.Frase) + (TulmarRaidRegra.NomeDoAlvo(aviso.Alvo) is { Length: > 0 } alvo ? " (" + alvo + ")" : "");
+    }
 
     /// <summary>Hands a notice to the delivery service; nothing goes out while no service is set.</summary>
     public static WebRequest? Entregar(IReadOnlyList<string> tokens, string texto)

@@ -67,6 +67,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(94)]
     void PorFornalhaServidor(byte tipo, Vector3 p, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (tipo > Grande)
         {
             RecusarFornalha("fornalha: tipo " + tipo, "");
@@ -116,6 +117,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(95)]
     void PorFogueiraServidor(Vector3 p, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!VivoEAcordado())
         {
             RecusarFornalha("fogueira: morto ou desmaiado", "");
@@ -211,6 +213,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(97)]
     void ComecarTirarFornalhaServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         _tirarFornalhaId = -1;
         if (!PodeTirarFornalha(id, out var texto, out var motivo))
         {
@@ -224,6 +227,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(98)]
     void TerminarTirarFornalhaServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var (comecada, passou) = (_tirarFornalhaId, Clock.Time - _tirarFornalhaDesde);
         _tirarFornalhaId = -1;
         if (id != comecada)
@@ -276,6 +280,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or a shot on a furnace or campfire: the shared hit rule, the damage, then its health to the player.</summary>
     void AcertarFornalha(int id, bool tiro)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && loja.FornalhaEm(id, out var f) ? f.Pos + Vector3.UnitY * AlturaDoGolpeNaFornalha : null;
         if (!GolpeAceito(RegraDeGolpe.Fornalha, tiro, Alvo, out var arma, out var ponto)) return;
@@ -335,6 +340,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(103)]
     void EstadoFornalhaServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (DonoValido is not { } dono) return;
 
         if (!PertoDaFornalha(id, out var texto))
@@ -349,6 +355,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(104)]
     void AcaoFornalhaServidor(int id, byte acao, byte item)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!AcaoLiberada(id, out var loja)) return;
 
         var aviso = "";
@@ -426,6 +433,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(105)]
     void VagaFornalhaServidor(int id, byte acao, byte vaga, int itemId)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!AcaoLiberada(id, out var loja) || !InventarioPronto(out var inventario)) return;
 
         var aviso = "";

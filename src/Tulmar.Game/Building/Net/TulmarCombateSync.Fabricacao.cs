@@ -46,6 +46,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(90)]
     void FabricarServidor(byte receita, int mesa)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!PedidoDeFabricarNaHora()) return;
 
         if (TulmarReceitas.Achar(receita) is not { } r)
@@ -140,6 +141,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(91)]
     void CancelarFabricarServidor()
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!PedidoDeFabricarNaHora()) return;
 
         if (FabricandoNaMao)

@@ -85,6 +85,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(115)]
     void TerminarPorMesaServidor(Vector3 p, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var id = -1;
         TerminarObra(_porMesa, Regra, [new(new ItemPorNome(TulmarReceitas.Pregos), TulmarMesaRegra.PregosParaPor, "pregos sumiram", "Faltam pregos")],
             Aplicar, RecusarMesa);
@@ -140,6 +141,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or a shot on a bench: the shared hit rule, then the damage, then its health to the player.</summary>
     void AcertarMesa(int id, bool tiro)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var sync = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => sync is not null && sync.MesaEm(id, out var mesa) ? mesa.Pos + Vector3.UnitY * AlturaDoGolpeNaMesa : null;
         if (!GolpeAceito(RegraDeGolpe.Mesa, tiro, Alvo, out var arma, out var ponto)) return;
@@ -178,6 +180,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(113)]
     void LivroServidor(int mesa, byte pedido, byte a, byte b)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (TulmarPortasSync.DoServidor is not { } sync || !sync.MesaEm(mesa, out var m))
         {
             RecusarLivro($"mesa {mesa} nao existe", pedido == TulmarLivroDaBancadaRegra.PedidoFechar ? "" : "A mesa sumiu");

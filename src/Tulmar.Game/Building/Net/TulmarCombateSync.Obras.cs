@@ -19,7 +19,7 @@ public sealed partial class TulmarCombateSync
     public bool ComecarObra(EtapaDaObra etapa, RegraDaObra regra, Recusador recusar, long alvo = EtapaDaObra.SemAlvo, float barulho = 0)
     {
         etapa.Esquecer();
-        if (!regra(out var texto, out var motivo))
+        if (!RegraPeloServidor(regra, out var texto, out var motivo))
         {
             recusar(etapa.Linha(motivo), texto);
             return false;
@@ -43,7 +43,7 @@ public sealed partial class TulmarCombateSync
             return false;
         }
 
-        if (!regra(out var texto, out var motivo))
+        if (!RegraPeloServidor(regra, out var texto, out var motivo))
         {
             recusar(etapa.Linha(motivo), texto);
             return false;
@@ -61,5 +61,12 @@ public sealed partial class TulmarCombateSync
         MaterialDaObra.Devolver(inventario, materiais);
         recusar(etapa.Linha("nao deu para aplicar"), "");
         return false;
+    }
+
+    /// <summary>The rule as the server words it: its refusal travels in Portuguese and each player reads it in his language.</summary>
+    static bool RegraPeloServidor(RegraDaObra regra, out string texto, out string motivo)
+    {
+        using var portugues = TulmarLocale.PeloServidor();
+        return regra(out texto, out motivo);
     }
 }

@@ -92,6 +92,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(129)]
     void TerminarMarcarServidor(Vector3 centro, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         TerminarObra(_marcar, Regra, [], Aplicar, RecusarPalicada);
 
         bool Regra(out string texto, out string motivo)
@@ -152,6 +153,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(130)]
     void ComecarFincarServidor(int id, int vaga)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var chao = Vector3.Zero;
         var regra = (RegraDaObra)((out string t, out string m) => PodeFincar(id, vaga, out chao, out t, out m));
         if (ComecarObra(_fincar, regra, RecusarPalicada, EtapaDaObra.Par(id, vaga))) TulmarZumbi.Barulho(chao, BarulhoDeObra);
@@ -160,6 +162,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(131)]
     void TerminarFincarServidor(int id, int vaga, byte perfeitas)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var chao = Vector3.Zero;
         var reta = perfeitas >= TulmarPalicadaRegra.MarretadasParaReta;
         // The rope is taken only for the first stake of a pair.
@@ -198,6 +201,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(132)]
     void DesfazerTrechoServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!MarteloNaMaoServidor(out var texto, out var motivo))
         {
             RecusarPalicada("desfazer: " + motivo, texto);
@@ -257,6 +261,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(134)]
     void ComecarDesmontarServidor(int id, int vaga)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         _desmontarEstaca.Esquecer();
         _desmontarTrecho.Esquecer();
         ComecarObra(Desmonte(vaga), (out string t, out string m) => PodeDesmontar(id, vaga, out t, out m), RecusarPalicada,
@@ -266,6 +271,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(135)]
     void TerminarDesmontarServidor(int id, int vaga)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var outra = vaga < 0 ? _desmontarEstaca : _desmontarTrecho;
         outra.Esquecer();
         TerminarObra(Desmonte(vaga), (out string t, out string m) => PodeDesmontar(id, vaga, out t, out m), [], () => Desmontar(id, vaga),
@@ -327,6 +333,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or a shot on a stake: the shared hit rule, the tier's damage (a gate takes it whole), then the health line.</summary>
     void AcertarEstaca(int id, int vaga, bool tiro)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         Vector3? Alvo() => EstacaEm(id, vaga, out var p) ? p : null;
         if (!GolpeAceito(RegraDeGolpe.Estaca, tiro, Alvo, out var arma, out var ponto)) return;
 

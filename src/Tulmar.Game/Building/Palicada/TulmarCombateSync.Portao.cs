@@ -78,6 +78,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(150)]
     void ComecarPortaoServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (ComecarObra(_portao, (out string t, out string m) => PodeFazerPortao(id, out t, out m), RecusarPalicada, id)
             && TulmarPortasSync.DoServidor!.TrechoEm(id, out var trecho))
             TulmarZumbi.Barulho(trecho.Pos, BarulhoDeObra);
@@ -116,6 +117,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(152)]
     void ComecarPortaoGrandeServidor(int id, int par)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (ComecarObra(_portaoGrande, (out string t, out string m) => PodeFazerPortaoGrande(id, par, out t, out m, out _), RecusarPalicada,
                 EtapaDaObra.Par(id, par))
             && TulmarPortasSync.DoServidor!.TrechoEm(id, out var trecho))
@@ -125,6 +127,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(153)]
     void TerminarPortaoGrandeServidor(int id, int par)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         // The leaves to pay for are counted before the finish, from the same records that its rule reads.
         var folhas = TulmarPortasSync.DoServidor is { } loja && loja.TrechoEm(id, out var a) && loja.TrechoEm(par, out var b)
             ? (a.EPortao ? 0 : 1) + (b.EPortao ? 0 : 1)
@@ -142,6 +145,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(154)]
     void MexerPortaoServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (Clock.Time - _ultimoPortao < EntrePedidosDePortao) return;
 
         _ultimoPortao = Clock.Time;

@@ -82,6 +82,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(165)]
     void TerminarTabuaLivreServidor(Vector3 centro, Quaternion giro)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         TerminarObra(_pregarTabua, Regra, [new(new ItemPorNome(TulmarReceitas.Pregos), PregosPorTabua, "pregos sumiram", "Faltam pregos")], Aplicar,
             RecusarTabuaLivre);
 
@@ -119,6 +120,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(167)]
     void TerminarRemoverTabuaServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var centro = Vector3.Zero;
         TerminarObra(_arrancarTabua, (out string t, out string m) => PodeRemover(id, out centro, out t, out m), [], () =>
         {
@@ -150,6 +152,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or a shot on a plank: the shared hit rule, wood's damage, then its health to the player.</summary>
     void AcertarTabua(int id, bool tiro)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var loja = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => loja is not null && loja.TabuaEm(id, out var centro) ? centro : null;
         if (Alvo() is null) return;

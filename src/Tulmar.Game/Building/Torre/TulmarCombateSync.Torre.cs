@@ -112,6 +112,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(177)]
     void TerminarPorTorreServidor(Vector3 p, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var id = -1;
         TerminarObra(_porTorre, Regra,
         [
@@ -177,6 +178,7 @@ public sealed partial class TulmarCombateSync
     /// <summary>A blow or a shot on a tower: the shared hit rule, then the damage, then its health to the player.</summary>
     void AcertarTorre(int id, bool tiro)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var sync = TulmarPortasSync.DoServidor;
         Vector3? Alvo() => sync is not null && sync.TorreEm(id, out var torre) ? torre.Pos + Vector3.UnitY : null;
         if (!GolpeAceito(RegraDeGolpe.Torre, tiro, Alvo, out var arma, out var ponto)) return;

@@ -104,6 +104,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(185)]
     void TerminarMontarTrenoServidor(Vector3 p, float yaw)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         TerminarObra(_montarTreno, Regra, [new(new ItemPorNome(TulmarReceitas.Corda), TulmarTrenoRegra.CordasParaMontar, "corda sumiu", "Falta 1 corda")],
             Aplicar, RecusarTreno);
 
@@ -130,6 +131,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(187)]
     void PorToraNoTrenoServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } sync || !sync.TrenoEm(id, out var t)) return;
         if (Toras == 0)
         {
@@ -159,6 +161,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(188)]
     void PegarToraDoTrenoServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } sync || !sync.TrenoEm(id, out var t)) return;
 
         var (motivo, texto) = Toras >= MaxToras ? ("bracos cheios", "")
@@ -181,6 +184,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(189)]
     void PuxarTrenoServidor(int id)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } sync || !sync.TrenoEm(id, out var t)) return;
         if (Toras > 0 || TabuasNoOmbro > 0)
         {
@@ -201,6 +205,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(190)]
     void SoltarTrenoServidor()
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (TulmarPortasSync.DoServidor is { } sync && sync.TrenoDe(this) is var id and >= 0) sync.SoltarTreno(id);
     }
 

@@ -89,6 +89,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(173)]
     void PegarToraServidor(byte tipo, int chave)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         string? recusa = Toras >= MaxToras ? $"bracos cheios ({MaxToras} toras)"
             : TabuasNoOmbro > 0 ? "esta com tabuas no ombro"
             : !TulmarSerrar.EhTora(tipo) ? "nao e tora"
@@ -108,6 +109,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(174)]
     void PegarTabuaServidor(int chave)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         string? recusa = Toras > 0 ? "esta com toras nos bracos" : TabuasNoOmbro >= MaxTabuasNoOmbro ? "ombro cheio" : null;
         if (recusa is null && PodePegar(TulmarSerrar.TabuaSolta, chave, out recusa))
         {
@@ -124,6 +126,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(172)]
     void JogarServidor(byte n)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (Clock.Time < _proximoArremesso) return;
         _proximoArremesso = Clock.Time + EntreArremessos;
         if (!VivoEAcordado()) return;
@@ -152,6 +155,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(175)]
     void SoltarToraServidor()
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var (tinhaToras, tinhaTabuas) = (Toras > 0, TabuasNoOmbro > 0);
         SoltarTudoNoServidor();
         if (tinhaToras || tinhaTabuas) AvisarSeBaseCheia(Position);

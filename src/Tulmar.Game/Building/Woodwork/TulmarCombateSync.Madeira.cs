@@ -96,6 +96,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(13)]
     void GolpeNaArvoreServidor(int id, NetworkConnection quem)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         string? recusa = !VivoEAcordado() ? "morto ou desmaiado"
             : SemAFerramenta(TulmarArvores.NomeDoMachado, "nao corta arvore")
             ?? (Clock.Time - _ultimoGolpeNaArvore < IntervaloDosGolpes ? "golpes rapidos demais" : null);
@@ -111,6 +112,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(139)]
     void GolpeNaPedraServidor(int id, NetworkConnection quem)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         string? recusa = !VivoEAcordado() ? "morto ou desmaiado"
             : SemAFerramenta(TulmarPedras.NomeDaPicareta, "nao quebra pedra")
             ?? (Clock.Time - _ultimoGolpeNaPedra < IntervaloDosGolpes ? "golpes rapidos demais" : null);
@@ -172,6 +174,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(14)]
     void ComecarSerrarServidor(byte tipo, int chave)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (PodeSerrar(tipo, chave, out var centro, out var recusa))
         {
             (_serrandoTipo, _serrandoChave, _serrandoDesde) = (tipo, chave, Clock.Time);
@@ -186,6 +189,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(15)]
     void TerminarSerrarServidor(byte tipo, int chave)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var comecou = chave == _serrandoChave && tipo == _serrandoTipo && chave != NadaEmCurso;
         var passou = Clock.Time - _serrandoDesde;
         _serrandoChave = NadaEmCurso;
@@ -201,6 +205,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(17)]
     void ComecarRacharServidor(byte tipo, int chave)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (PodeRachar(tipo, chave, out var centro, out var recusa))
         {
             (_rachandoTipo, _rachandoChave, _rachandoDesde) = (tipo, chave, Clock.Time);
@@ -215,6 +220,7 @@ public sealed partial class TulmarCombateSync
     [ServerCall(18)]
     void TerminarRacharServidor(byte tipo, int chave)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         var comecou = chave == _rachandoChave && tipo == _rachandoTipo && chave != NadaEmCurso;
         var passou = Clock.Time - _rachandoDesde;
         _rachandoChave = NadaEmCurso;

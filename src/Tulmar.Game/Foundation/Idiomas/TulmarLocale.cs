@@ -11,6 +11,8 @@ public static partial class TulmarLocale
     static MaoDupla? _volta;
     static Dictionary<string, string>? _deEs;
 
+    [ThreadStatic] static int _peloServidor;
+
     public static event Action? Mudou;
 
     public static Idioma Atual
@@ -26,12 +28,41 @@ public static partial class TulmarLocale
 
     public static IReadOnlyDictionary<string, string> Es => TabelaEs().Frases;
 
-    public static string T(string pt, string en) => Atual switch
+    public static string T(string pt, string en) => _peloServidor > 0 ? pt : Atual switch
     {
         Idioma.En => en,
         Idioma.Es => ParaEspanhol(pt),
         _ => pt,
     };
+
+    /// <summary>
+    /// For the server's side of a rule: what the server tells a player travels as the one Portuguese text, whatever the
+    /// server's own language, and the player's game words it in his. Until the scope ends, <see cref="T"/> gives the
+    /// Portuguese on this thread; the same rules run by the client's ghosts keep the player's language.
+    /// </summary>
+    public static EscritaDoServidor PeloServidor()
+    {
+        var antes = _peloServidor;
+        _peloServidor = antes + 1;
+        return new EscritaDoServidor(antes);
+    }
+
+    /// <summary>
+    /// Inside <see cref="PeloServidor"/>, for a text that no player's game will word again (a phone's notice): until the scope
+    /// ends, <see cref="T"/> gives the server's own language.
+    /// </summary>
+    public static EscritaDoServidor NaLinguaDoServidor()
+    {
+        var antes = _peloServidor;
+        _peloServidor = 0;
+        return new EscritaDoServidor(antes);
+    }
+
+    /// <summary>The scope of <see cref="PeloServidor"/> and <see cref="NaLinguaDoServidor"/>: it puts back what was before it.</summary>
+    public readonly struct EscritaDoServidor(int antes) : IDisposable
+    {
+        public void Dispose() => _peloServidor = antes;
+    }
 
     public static string ParaEspanhol(string pt) => string.IsNullOrEmpty(pt) ? pt : PelaTabela(TabelaEs(), pt) ?? pt;
 

@@ -38,6 +38,7 @@ public sealed partial class TulmarCarroRede
     [ServerCall(11, FromAnyone = true)]
     void SrvMinhaSkin(NetworkConnection? quem)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || TulmarSkinDoCarroRegra.Pedido(this, quem) is not { } resposta) return;
 
         if (resposta.Skin > 0) _skin.Value = (byte)resposta.Skin;

@@ -103,6 +103,7 @@ public sealed partial class TulmarCarroRede
     [ServerCall(5, FromAnyone = true)]
     void SrvPedirBanco(int banco, NetworkConnection? quem)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || banco < 0 || banco >= _bancos.Count) return;
 
         if (TulmarRede.CorpoDaConexao(quem) is not { } corpo)
@@ -165,6 +166,7 @@ public sealed partial class TulmarCarroRede
     [ServerCall(6, FromAnyone = true)]
     void SrvLevantar(int banco, NetworkConnection? quem)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || banco < 0 || banco >= _bancos.Count || _bancos[banco] != quem.ClientId) return;
 
         LevantarNoServidor(banco);
@@ -181,6 +183,7 @@ public sealed partial class TulmarCarroRede
     [ServerCall(7, FromAnyone = true)]
     void SrvLargar(NetworkConnection? quem)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || Owner != quem) return;
 
         _motorista.Value = -1;
@@ -190,6 +193,7 @@ public sealed partial class TulmarCarroRede
     [ServerCall(8, FromAnyone = true)]
     void SrvPorta(int banco, NetworkConnection? quem)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || banco is < 0 or > 3) return;
 
         var corpo = TulmarRede.CorpoDaConexao(quem);
@@ -207,6 +211,7 @@ public sealed partial class TulmarCarroRede
     [ServerCall(9)]
     void SrvMotor(bool ligado, NetworkConnection? quem)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || Owner != quem) return;
 
         if (!ligado)

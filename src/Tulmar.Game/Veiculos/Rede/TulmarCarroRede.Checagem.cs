@@ -97,6 +97,7 @@ public sealed partial class TulmarCarroRede
     [ServerCall(10, FromAnyone = true)]
     void SrvAbastecer(bool comecar, Vector3 bomba, NetworkConnection? quem)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (quem is null) return;
 
         if (!comecar)

@@ -44,6 +44,7 @@ public sealed partial class TulmarCarroRede
     [ServerCall(12, FromAnyone = true)]
     void SrvEmpurrar(bool paraFrente, NetworkConnection? quem)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || TulmarRede.CorpoDaConexao(quem) is not { } corpo || NoCarro(quem.ClientId) || ForaDeCombate(corpo)) return;
 
         var ponto = paraFrente ? PortaMalasMundo : CapoMundo;
@@ -105,6 +106,7 @@ public sealed partial class TulmarCarroRede
     [ServerCall(14, FromAnyone = true)]
     void SrvDesatolar(NetworkConnection? quem)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (quem is null || !_carro.Exists() || TulmarRede.CorpoDaConexao(quem) is not { } corpo || NoCarro(quem.ClientId) || ForaDeCombate(corpo))
             return;
 

@@ -20,6 +20,7 @@ public sealed partial class TulmarInventorySync
 
     public bool ColherAlgodaoNoServidor(int id, Vector3 corpo)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!IsServer) return false;
         if (ForaDeCombate) return RecusarColheita("[Algodao]", "morto ou desmaiado", null);
 
@@ -36,6 +37,7 @@ public sealed partial class TulmarInventorySync
 
     public bool ColherMirtiloNoServidor(int id, Vector3 corpo)
     {
+        using var portugues = TulmarLocale.PeloServidor();
         if (!IsServer) return false;
         if (ForaDeCombate) return RecusarColheita("[Mirtilos]", "morto ou desmaiado", null);
 
