@@ -71,6 +71,9 @@ public sealed partial class TulmarDetonacaoPartida
 
             var vivo = De<TulmarSaudeSync>(id) is { Vivo: true } && !info.Aguardando;
             if (vivo != info.Vivo) (mudaram ??= []).Add(id);
+
+            // One who is out watches a team-mate through the HUD's camera, whichever way his own body faces.
+            if (!vivo) ProxyDe(id)?.NetworkObject.LooksEveryWay();
         }
 
         foreach (var id in mudaram ?? [])
