@@ -17,6 +17,8 @@ static class LockModels
         Assets.Register<ItemAction>(ItemActions.HoldLock, () => new TulmarSegurarCodeLock { ActionName = "Segurar" });
         Assets.Register(TulmarFechaduras.CaminhoDoCorpo, () => Body(Steel, strong: false).ToMesh("Fechadura"));
         Assets.Register(TulmarFechaduras.CaminhoDoCorpoReforcado, () => Body(Gunmetal, strong: true).ToMesh("Fechadura Reforcada"));
+        Assets.Register(TulmarFechaduras.CaminhoDoCorpoLonge, () => FarBody(Steel, strong: false).ToMesh("Fechadura de Longe"));
+        Assets.Register(TulmarFechaduras.CaminhoDoCorpoReforcadoLonge, () => FarBody(Gunmetal, strong: true).ToMesh("Fechadura Reforcada de Longe"));
         Assets.Register(TulmarFechaduras.CaminhoDaLuzVerde, () => Strip(Green).ToMesh("Luz Verde da Fechadura"));
         Assets.Register(TulmarFechaduras.CaminhoDaLuzVermelha, () => Strip(Red).ToMesh("Luz Vermelha da Fechadura"));
         Synth.Register(Sounds + "/Tecla/", 3, 0.08f, 0.5f, s => s.Click(0, 1, s.About(2600)).Tone(0, 0.3f, 0.02f, s.About(1800)));
@@ -35,6 +37,19 @@ static class LockModels
             { White, Box(0.018f, 0.016f, 0.008f).At(-0.025f, -0.051f, 0.021f).Repeated(3, new(0.025f, 0, 0)).Repeated(3, new(0, 0.022f, 0)) },
         };
         if (strong) body.Add(Ochre, Block(0.016f, 0.15f, 0.05f, 0.004f).At(0.052f, -0.075f, 0).WithMirror());
+        return body;
+    }
+
+    /// <summary>The same box and shackle in plain blocks, without keys or bevels: what is left of a padlock a few metres off.</summary>
+    static Model FarBody(Paint shell, bool strong)
+    {
+        var body = new Model
+        {
+            { shell, Block(0.1f, 0.15f, 0.04f).At(0, -0.075f, 0) },
+            { Tin, Box(0.076f, 0.016f, 0.016f).At(0, 0.118f, 0) },
+            { Tin, Box(0.016f, 0.045f, 0.016f).At(0.03f, 0.0955f, 0).WithMirror() },
+        };
+        if (strong) body.Add(Ochre, Block(0.016f, 0.15f, 0.05f).At(0.052f, -0.075f, 0).WithMirror());
         return body;
     }
 

@@ -8,7 +8,14 @@ namespace Tulmar.Game;
 public sealed class TulmarFechaduras : Component
 {
     public const string CaminhoDoCorpo = "Fechaduras/Corpo", CaminhoDoCorpoReforcado = "Fechaduras/CorpoReforcado",
+        CaminhoDoCorpoLonge = "Fechaduras/CorpoLonge", CaminhoDoCorpoReforcadoLonge = "Fechaduras/CorpoReforcadoLonge",
         CaminhoDaLuzVerde = "Fechaduras/LuzVerde", CaminhoDaLuzVermelha = "Fechaduras/LuzVermelha";
+
+    /// <summary>
+    /// Shares of the screen's height: the full padlock with its light down to the first, the plain far body down to the second,
+    /// and nothing below it.
+    /// </summary>
+    public const float LodPerto = 0.035f, LodLonge = 0.012f;
 
     const float ACada = 0.5f;
 
@@ -81,6 +88,10 @@ public sealed class TulmarFechaduras : Component
 
     public static Mesh? Corpo(bool reforcada) =>
         (reforcada ? Assets.Load<Mesh>(CaminhoDoCorpoReforcado) : null) ?? Assets.Load<Mesh>(CaminhoDoCorpo);
+
+    /// <summary>The cheap body seen from afar; null when content has none, and the padlock then keeps one level.</summary>
+    public static Mesh? CorpoLonge(bool reforcada) =>
+        (reforcada ? Assets.Load<Mesh>(CaminhoDoCorpoReforcadoLonge) : null) ?? Assets.Load<Mesh>(CaminhoDoCorpoLonge);
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
@@ -365,13 +376,24 @@ public sealed class TulmarFechaduras : Component
         alvo.Add(new BoxCollider { IsTrigger = true, Size = TamanhoDoAlvo });
         var mira = alvo.Add<TulmarMiraDoCadeado>();
         (mira.Tipo, mira.Id) = (tipo, id);
-        onde.Add(new MeshRenderer { Mesh = Corpo(reforcada), Material = _material, Shadows = ShadowCasting.Off });
-        visual.Luzes.Add(onde.AddChild("Luzes").Add(new MeshRenderer
+        var corpo = onde.Add(new MeshRenderer { Mesh = Corpo(reforcada), Material = _material, Shadows = ShadowCasting.Off });
+        var luz = onde.AddChild("Luzes").Add(new MeshRenderer
         {
             Mesh = Assets.Load<Mesh>(CaminhoDaLuzVermelha),
             Material = _material,
             Shadows = ShadowCasting.Off,
-        }));
+        });
+        visual.Luzes.Add(luz);
+        onde.Add(new LodGroup { Levels = Niveis(onde, corpo, luz, CorpoLonge(reforcada), _material) });
+    }
+
+    /// <summary>The padlock's levels of detail: the body and its light near, the far body when there is one, then nothing.</summary>
+    internal static LodLevel[] Niveis(SceneObject onde, Renderer corpo, Renderer luz, Mesh? longe, Material? material)
+    {
+        if (longe is null) return [new(LodPerto, corpo, luz)];
+
+        var deLonge = onde.AddChild("Longe").Add(new MeshRenderer { Mesh = longe, Material = material, Shadows = ShadowCasting.Off });
+        return [new(LodPerto, corpo, luz), new(LodLonge, deLonge)];
     }
 
     static void Pintar(Visual visual, bool verde)
