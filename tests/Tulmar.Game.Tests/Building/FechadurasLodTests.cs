@@ -7,8 +7,15 @@ namespace Tulmar.Game.Tests;
 public sealed class FechadurasLodTests : IDisposable
 {
     readonly TestHost _host = new(Modules.Content);
+    readonly float _bias = RenderQuality.LodBias;
 
-    public void Dispose() => _host.Dispose();
+    public FechadurasLodTests() => RenderQuality.LodBias = 1;
+
+    public void Dispose()
+    {
+        RenderQuality.LodBias = _bias;
+        _host.Dispose();
+    }
 
     [Theory]
     [InlineData(false)]
@@ -29,6 +36,24 @@ public sealed class FechadurasLodTests : IDisposable
         Assert.Equal([TulmarFechaduras.LodPerto, TulmarFechaduras.LodLonge], niveis.Select(nivel => nivel.ScreenHeight));
         Assert.Equal([corpo, luz], niveis[0].Renderers);
         Assert.Same(longe, Assert.IsType<MeshRenderer>(Assert.Single(niveis[1].Renderers)).Mesh);
+    }
+
+    /// <summary>A light preset would take the light off a padlock at arm's length: below a bias of 1 it keeps the distances of 1.</summary>
+    [Theory]
+    [InlineData(0.25f, 0.25f)]
+    [InlineData(0.8f, 0.8f)]
+    [InlineData(1.5f, 1)]
+    public void A_light_preset_leaves_a_padlock_the_distances_it_has_at_full_detail(float bias, float share)
+    {
+        RenderQuality.LodBias = bias;
+        var onde = new SceneObject("Cadeado");
+        var corpo = onde.Add(new MeshRenderer { Mesh = TulmarFechaduras.Corpo(false) });
+        var luz = onde.AddChild("Luzes").Add(new MeshRenderer());
+
+        var niveis = TulmarFechaduras.Niveis(onde, corpo, luz, TulmarFechaduras.CorpoLonge(false), null);
+
+        // Times the bias the engine applies, each level turns at the distance it has at a bias of 1, or farther above it.
+        Assert.Equal([TulmarFechaduras.LodPerto * share, TulmarFechaduras.LodLonge * share], niveis.Select(nivel => nivel.ScreenHeight));
     }
 
     [Fact]

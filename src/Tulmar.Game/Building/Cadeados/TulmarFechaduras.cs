@@ -387,13 +387,18 @@ public sealed class TulmarFechaduras : Component
         onde.Add(new LodGroup { Levels = Niveis(onde, corpo, luz, CorpoLonge(reforcada), _material) });
     }
 
-    /// <summary>The padlock's levels of detail: the body and its light near, the far body when there is one, then nothing.</summary>
+    /// <summary>
+    /// The padlock's levels of detail: the body and its light near, the far body when there is one, then nothing. A light preset
+    /// shortens every level by its bias; the light tells the player whether the door lets him through, so below a bias of 1 the
+    /// padlock keeps the distances it has at 1.
+    /// </summary>
     internal static LodLevel[] Niveis(SceneObject onde, Renderer corpo, Renderer luz, Mesh? longe, Material? material)
     {
-        if (longe is null) return [new(LodPerto, corpo, luz)];
+        var piso = MathF.Min(1, MathF.Max(RenderQuality.LodBias, 0.05f));
+        if (longe is null) return [new(LodPerto * piso, corpo, luz)];
 
         var deLonge = onde.AddChild("Longe").Add(new MeshRenderer { Mesh = longe, Material = material, Shadows = ShadowCasting.Off });
-        return [new(LodPerto, corpo, luz), new(LodLonge, deLonge)];
+        return [new(LodPerto * piso, corpo, luz), new(LodLonge * piso, deLonge)];
     }
 
     static void Pintar(Visual visual, bool verde)
