@@ -17,8 +17,8 @@ static class LockModels
         Assets.Register<ItemAction>(ItemActions.HoldLock, () => new TulmarSegurarCodeLock { ActionName = "Segurar" });
         Assets.Register(TulmarFechaduras.CaminhoDoCorpo, () => Body(Steel, strong: false).ToMesh("Fechadura"));
         Assets.Register(TulmarFechaduras.CaminhoDoCorpoReforcado, () => Body(Gunmetal, strong: true).ToMesh("Fechadura Reforcada"));
-        Assets.Register(TulmarFechaduras.CaminhoDoCorpoLonge, () => FarBody(Steel, strong: false).ToMesh("Fechadura de Longe"));
-        Assets.Register(TulmarFechaduras.CaminhoDoCorpoReforcadoLonge, () => FarBody(Gunmetal, strong: true).ToMesh("Fechadura Reforcada de Longe"));
+        Assets.Register(TulmarFechaduras.FechaduraLonge, () => FarBody(Steel, strong: false).ToMesh("Fechadura de Longe"));
+        Assets.Register(TulmarFechaduras.FechaduraReforcadaLonge, () => FarBody(Gunmetal, strong: true).ToMesh("Fechadura Reforcada de Longe"));
         Assets.Register(TulmarFechaduras.CaminhoDaLuzVerde, () => Strip(Green).ToMesh("Luz Verde da Fechadura"));
         Assets.Register(TulmarFechaduras.CaminhoDaLuzVermelha, () => Strip(Red).ToMesh("Luz Vermelha da Fechadura"));
         Synth.Register(Sounds + "/Tecla/", 3, 0.08f, 0.5f, s => s.Click(0, 1, s.About(2600)).Tone(0, 0.3f, 0.02f, s.About(1800)));

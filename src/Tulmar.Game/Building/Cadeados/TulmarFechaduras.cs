@@ -8,8 +8,10 @@ namespace Tulmar.Game;
 public sealed class TulmarFechaduras : Component
 {
     public const string CaminhoDoCorpo = "Fechaduras/Corpo", CaminhoDoCorpoReforcado = "Fechaduras/CorpoReforcado",
-        CaminhoDoCorpoLonge = "Fechaduras/CorpoLonge", CaminhoDoCorpoReforcadoLonge = "Fechaduras/CorpoReforcadoLonge",
         CaminhoDaLuzVerde = "Fechaduras/LuzVerde", CaminhoDaLuzVermelha = "Fechaduras/LuzVermelha";
+
+    /// <summary>Where the far bodies of the standard and the reinforced padlock lie in the asset store.</summary>
+    public const string FechaduraLonge = "Fechaduras/CorpoLonge", FechaduraReforcadaLonge = "Fechaduras/CorpoReforcadoLonge";
 
     /// <summary>
     /// Shares of the screen's height: the full padlock with its light down to the first, the plain far body down to the second,
@@ -91,7 +93,7 @@ public sealed class TulmarFechaduras : Component
 
     /// <summary>The cheap body seen from afar; null when content has none, and the padlock then keeps one level.</summary>
     public static Mesh? CorpoLonge(bool reforcada) =>
-        (reforcada ? Assets.Load<Mesh>(CaminhoDoCorpoReforcadoLonge) : null) ?? Assets.Load<Mesh>(CaminhoDoCorpoLonge);
+        (reforcada ? Assets.Load<Mesh>(FechaduraReforcadaLonge) : null) ?? Assets.Load<Mesh>(FechaduraLonge);
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar() => _i = TulmarServicos.GarantirComDesenho(_i);
