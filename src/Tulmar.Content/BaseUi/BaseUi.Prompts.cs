@@ -20,6 +20,9 @@ public static partial class BaseUi
     /// </summary>
     const float ClearOfTheTopRow = 170;
 
+    /// <summary>Half the side of the square round the crosshair that a card stays out of, the largest crosshair included.</summary>
+    const float CrosshairRoom = 40;
+
     /// <summary>The prompts beside whatever the character looks at: a general one, and a card for items.</summary>
     public static InteractablePromptsControllerUI AddPrompts(UiRect screen)
     {
@@ -96,7 +99,7 @@ public static partial class BaseUi
         key.Object.Add(new InputActionLabelUI { Action = ManagerAssets.Actions?["Gameplay/Interact"] });
 
         AddFade(card.Object, CanvasShowMode.None);
-        card.Object.Add(new WorldToUIScreenPositioner { KeepInsideParent = true });
+        card.Object.Add(new WorldToUIScreenPositioner { KeepInsideParent = true, CrosshairRoom = CrosshairRoom, HangsOnTheLeft = KeyCapSize + 8 });
         return (card.Object, title, description, progress);
     }
 
@@ -105,7 +108,8 @@ public static partial class BaseUi
 
 /// <summary>
 /// Keeps the cards' space above the short notice where it stands now: it rises over a building tool's strip while one shows,
-/// and the cards with it, so that neither lies over the tool's keys.
+/// and the cards with it, so that neither lies over the tool's keys. While the paper map is in hand the cards stay above its
+/// panel too, whose OPEN and X would otherwise lie over a card that follows a mate's feet.
 /// </summary>
 sealed class ClearOfTheNotice : Component
 {
@@ -114,7 +118,7 @@ sealed class ClearOfTheNotice : Component
     protected override void OnFrame()
     {
         _rect ??= Object.Get<UiRect>();
-        var bottom = TulmarAvisoCurto.TopoAgora + 8;
+        var bottom = MathF.Max(TulmarAvisoCurto.TopoAgora, TulmarMapaNaMao.SeloNaTela ? TulmarMapaNaMao.TopoDoSelo : 0) + 8;
         if (_rect is { } rect && rect.OffsetMin.Y != bottom) rect.OffsetMin = rect.OffsetMin with { Y = bottom };
     }
 }

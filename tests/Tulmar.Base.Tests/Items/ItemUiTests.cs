@@ -216,4 +216,29 @@ public sealed class ItemUiTests : ItemWorld
 
         Assert.Equal(new Vector3(keptX, keptY, 0), card.Object.LocalPosition);
     }
+
+    /// <summary>
+    /// A prompt card, its pivot 80 left of its area and a key cap hanging 48 outside its left edge, placed where its target's
+    /// point falls, and a crosshair in the middle with 40 of room round it: only a point that puts card or cap over the
+    /// crosshair moves, and then just right of it.
+    /// </summary>
+    [Theory]
+    [InlineData(-100, 0, 8)]
+    [InlineData(-30, 0, 8)]
+    [InlineData(-430, 20, 8)]
+    [InlineData(-510, 0, -510)]
+    [InlineData(10, 0, 10)]
+    [InlineData(-100, 90, -100)]
+    [InlineData(-100, -81, -100)]
+    [InlineData(-100, -79, 8)]
+    public void ACardStaysRightOfTheCrosshairWhenItsPointLiesJustLeftOfIt(float x, float y, float keptX)
+    {
+        var screen = new SceneObject("Root").AddRect("Screen").Place(Anchor.Center, Vector2.Zero, new(1280, 720));
+        var card = screen.AddRect("Card").Place(Anchor.Center, Vector2.Zero, new(380, 80), new(-80f / 380, 0.5f));
+
+        card.Object.LocalPosition = new(x, y, 0);
+        card.Object.KeepRightOf(Vector2.Zero, 40, 48);
+
+        Assert.Equal(new Vector3(keptX, y, 0), card.Object.LocalPosition);
+    }
 }

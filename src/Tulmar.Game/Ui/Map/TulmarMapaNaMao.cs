@@ -8,8 +8,11 @@ namespace Tulmar.Game;
 /// </summary>
 public sealed class TulmarMapaNaMao : Component
 {
-    const float IntervaloDoMapa = 0.5f;
+    const float IntervaloDoMapa = 0.5f, AlturaDoSelo = 300, AltoDoSelo = 64;
     const int OrdemDoSelo = 60;
+
+    /// <summary>The panel's upper edge above the bottom of the screen: the cards beside the crosshair stay above it while it shows.</summary>
+    public const float TopoDoSelo = AlturaDoSelo + AltoDoSelo / 2;
 
     static TulmarMapaNaMao? _i;
     static readonly string[] TeclasDeArma = [TulmarTeclas.Arma1, TulmarTeclas.Arma2, TulmarTeclas.Arma3, TulmarTeclas.Granada];
@@ -109,7 +112,7 @@ public sealed class TulmarMapaNaMao : Component
     {
         var tela = Canvas.Overlay(Object.AddChild("TulmarMapaNaTela"), OrdemDoSelo, match: 1).Rect;
         var selo = tela.AddImage("Selo", Color.Black.WithAlpha(0.45f)).Rect;
-        selo.Place(Anchor.Bottom, new Vector2(0, 300), new Vector2(380, 64), pivot: Anchor.Center);
+        selo.Place(Anchor.Bottom, new Vector2(0, AlturaDoSelo), new Vector2(380, AltoDoSelo), pivot: Anchor.Center);
         var titulo = selo.AddLabel("Texto", TulmarLocale.T("Mapa", "Map"), 30, Color.White, Alignment.Center, TulmarUI.Regular);
         titulo.Rect.Stretch(new Vector2(0, 0), new Vector2(0, 1), left: 16, right: -126);
         Botao(selo, TulmarLocale.T("ABRIR", "OPEN"), new Vector2(-64, 0), new Vector2(170, 52), () => TulmarMapaDoJogoTela.Instancia.OrNull()?.Abrir());

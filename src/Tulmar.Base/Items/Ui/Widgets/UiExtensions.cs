@@ -29,6 +29,21 @@ public static class UiExtensions
         if (x != position.X || y != position.Y) element.LocalPosition = new(x, y, position.Z);
     }
 
+    /// <summary>
+    /// Moves the element right, the least that leaves a square of this half size round a point of its parent's (the crosshair)
+    /// outside its area and the room that hangs outside its left edge; one clear of the square already stays where it is.
+    /// </summary>
+    public static void KeepRightOf(this SceneObject element, Vector2 point, float halfSize, float roomOnTheLeft)
+    {
+        var area = element.Rect.Area;
+        var position = element.LocalPosition;
+        var (left, right) = (position.X + area.Min.X - roomOnTheLeft, position.X + area.Max.X);
+        var (bottom, top) = (position.Y + area.Min.Y, position.Y + area.Max.Y);
+        if (right <= point.X - halfSize || left >= point.X + halfSize || top <= point.Y - halfSize || bottom >= point.Y + halfSize) return;
+
+        element.LocalPosition = position with { X = position.X + point.X + halfSize - left };
+    }
+
     /// <summary>Makes switched-on copies of a template.</summary>
     public static T[] Copies<T>(this T template, int count, SceneObject parent) where T : Component =>
         [.. Enumerable.Range(0, count).Select(_ => template.ActiveCopy(parent))];

@@ -39,6 +39,15 @@ public sealed class WorldToUIScreenPositioner : Component
     /// <summary>Pushes the element back inside its parent's area when the point would take part of it off screen.</summary>
     public bool KeepInsideParent { get; set; }
 
+    /// <summary>
+    /// Half the side of the square round the middle of the screen, where the crosshair is, that the element moves right of
+    /// when its point lies just left of the middle; 0 lets it lie over the crosshair.
+    /// </summary>
+    public float CrosshairRoom { get; set; }
+
+    /// <summary>How far a part of the element (a key cap) hangs outside its left edge, which must clear the crosshair too.</summary>
+    public float HangsOnTheLeft { get; set; }
+
     public void SetTargetTransform(SceneObject? target, Vector3 localOffset = default)
     {
         if (target == null) LetGo();
@@ -67,6 +76,8 @@ public sealed class WorldToUIScreenPositioner : Component
             var position = Vector3.Lerp(_previous.Position, _latest.Position, blend);
             Object.PlaceAtScreenPoint(camera.WorldToScreen(position).XY + Offset);
             if (KeepInsideParent) Object.KeepInsideParent();
+            if (CrosshairRoom > 0 && Object.Rect.Parent is { } parent && parent.ScreenToLocal(Display.Size / 2, out var middle))
+                Object.KeepRightOf(middle, CrosshairRoom, HangsOnTheLeft);
         }
 
         if (Mode.HasFlag(UpdateMode.UpdateRotation)) Rotation = Quaternion.Slerp(_previous.Rotation, _latest.Rotation, blend);
