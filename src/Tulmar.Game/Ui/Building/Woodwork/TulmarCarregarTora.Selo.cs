@@ -12,6 +12,9 @@ public sealed partial class TulmarCarregarTora
     const float InicioDasVagas = 288, PassoDaVaga = 40;
     const int LadoDoAnel = 128;
 
+    /// <summary>A rule chip's text, from past its key cap to 12 short of the chip's right edge.</summary>
+    const float LarguraDaRegra = 250 - 54 - 12;
+
     static readonly Color DiscoSolto = new(0.043f, 0.047f, 0.051f, 0.5f);
     static readonly Color DiscoLigado = new(0.859f, 0.298f, 0.031f, 0.32f);
     static readonly Color VagaVazia = new(0.92f, 0.906f, 0.878f, 0.25f);
@@ -142,9 +145,10 @@ public sealed partial class TulmarCarregarTora
             fundo.Object.AddImage(icone, TulmarUI.Texto, TulmarHudNovo.Icone(icone)).Rect.Place(Anchor.Left, new Vector2(10 + 17, 0), new Vector2(34));
         }
 
+        // The rule keeps a margin inside its chip as the key cap does, and a longer one in another language comes out smaller.
         var regra = fundo.Object.AddLabel("Texto", texto, 21, TulmarUI.Texto);
-        regra.Rect.Place(Anchor.Left, new Vector2(54 + 95, 0), new Vector2(190, 30));
-        (regra.Wraps, regra.Alignment) = (false, Alignment.Left);
+        regra.Rect.Place(Anchor.Left, new Vector2(54 + LarguraDaRegra / 2, 0), new Vector2(LarguraDaRegra, 30));
+        (regra.Wraps, regra.Alignment, regra.AutoSize) = (false, Alignment.Left, (15, 21));
         return (tecla, fundo);
     }
 
