@@ -59,7 +59,7 @@ public sealed class TulmarUsarArmasELampiao : Component
         var eu = KitCharacter.Local;
         if (!eu.Exists() || Camera.Main is not { } cam || TulmarCombateSync.Local is not { } hub || TulmarBausDesenho.Quantos == 0
             || TulmarArmasNaParedeNaMao.Segurando || TulmarBauNaMao.Segurando || TulmarCamaNaMao.Segurando || TulmarLampiaoNaMao.Segurando
-            || TulmarPecaDeUmToque.Ocupado || TulmarManualNaMao.Plano != TulmarPlano.Nenhum)
+            || TulmarPecaDeUmToque.Ocupado || TulmarObrasNaMao.PlanoNaMao)
             return Nada();
 
         var raio = cam.CenterRay();

@@ -99,7 +99,7 @@ public sealed partial class TulmarUsarCama : Component
         if (!eu.Exists() || Camera.Main is not { } cam || TulmarCamasDesenho.Quantos <= 0 || TulmarCamaNaMao.Segurando || TulmarBauNaMao.Segurando
             || TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto || TulmarLivroDaBancadaUso.Aberto
             || TulmarCarregarTora.Carregando || TulmarCombateSync.Local is { ComTora: true } or { TabuasNoOmbro: > 0 }
-            || TulmarManualNaMao.Plano != TulmarPlano.Nenhum)
+            || TulmarObrasNaMao.PlanoNaMao)
             return -1;
 
         var raio = cam.CenterRay();

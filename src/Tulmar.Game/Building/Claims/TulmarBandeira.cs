@@ -13,6 +13,9 @@ public sealed partial class TulmarBandeira : Component
 
     const float AlturaDoPeito = 1.4f, AcimaDoPeito = 0.2f, PisoDaMira = 0.7f, PassoDoGiro = 15;
 
+    /// <summary>How long the server's answer to a finished hold is waited for.</summary>
+    const float EsperaDoArmario = 6;
+
     static TulmarBandeira? _i;
 
     readonly SeguraF _f = new();
@@ -23,6 +26,9 @@ public sealed partial class TulmarBandeira : Component
     int _id = -1, _acao = -1;
     string _motivo = "";
     SceneObject? _fantasma;
+
+    /// <summary>Until when, and where, a finished hold waits for its cupboard to stand: then the plan is put away.</summary>
+    (float Ate, Vector3 Onde)? _esperaArmario;
 
     public static bool NaTela => _i.Exists() && _i._tela.Exists() && _i._tela.Object.IsActive;
 
@@ -41,7 +47,10 @@ public sealed partial class TulmarBandeira : Component
     /// <summary>The server refused: the hold ends and waits for use to be let go.</summary>
     public static void Cancelar()
     {
-        if (_i.Exists() && _i._f.Travada) _i._f.Parar();
+        if (!_i.Exists()) return;
+
+        _i._esperaArmario = null;
+        if (_i._f.Travada) _i._f.Parar();
     }
 
     public static void Girar(int lado)
@@ -53,6 +62,7 @@ public sealed partial class TulmarBandeira : Component
 
     protected override void OnFrame()
     {
+        GuardarAoFicarDePe();
         if (!PodeAgir(out var personagem, out var cam))
         {
             if (_modo != Modo.Nada || _f.Travada) Apagar();
@@ -67,6 +77,26 @@ public sealed partial class TulmarBandeira : Component
 
         if (TulmarBarricadas.MarteloNaMao && TulmarManualNaMao.Plano == TulmarPlano.Bandeira && !CarregandoAgora) Pondo(raio, peito, cam, personagem, realcado);
         else if (_modo != Modo.Nada || _f.Travada) Apagar();
+    }
+
+    /// <summary>
+    /// A base has one cupboard: once the one just raised stands with its area this player's, its plan is put away, or its red
+    /// ghost would come back at once and keep the use key from the bed and the rack.
+    /// </summary>
+    void GuardarAoFicarDePe()
+    {
+        if (_esperaArmario is not var (ate, onde)) return;
+
+        if (Clock.UnscaledTime > ate)
+        {
+            _esperaArmario = null;
+            return;
+        }
+
+        if (TulmarBandeirasDesenho.AreaEm(onde) is var id && (id < 0 || !TulmarBandeirasDesenho.Minha(id))) return;
+
+        _esperaArmario = null;
+        if (TulmarManualNaMao.Plano == TulmarPlano.Bandeira) TulmarManualNaMao.Guardar();
     }
 
     static bool CarregandoAgora => TulmarCombateSync.Local is { } hub && (hub.ComTora || hub.TabuasNoOmbro > 0);
@@ -156,7 +186,12 @@ public sealed partial class TulmarBandeira : Component
         if (_f.Travada && _modo == Modo.Por)
         {
             var fim = _f.Continuar(Horizontal(_ponto, peito) <= Quadrado(TulmarBandeiraRegra.SeguraPorAte), TulmarBandeiraRegra.SegundosPor);
-            if (fim == SeguraF.Fim.Pronto) TulmarCombateSync.Local!.TerminarPorBandeira(_ponto, _yawTravado);
+            if (fim == SeguraF.Fim.Pronto)
+            {
+                TulmarCombateSync.Local!.TerminarPorBandeira(_ponto, _yawTravado);
+                _esperaArmario = (Clock.UnscaledTime + EsperaDoArmario, _ponto);
+            }
+
             if (fim != SeguraF.Fim.Largou)
             {
                 MostrarFantasma(_ponto, _yawTravado, true);

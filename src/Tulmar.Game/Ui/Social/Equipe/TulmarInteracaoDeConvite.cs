@@ -94,9 +94,7 @@ public sealed class TulmarInteracaoDeConvite : InteractiveObject, IHoverableInte
     /// Whether a building tool is out with its ghost or its hold under the aim: use then builds, and a mate standing in the ghost
     /// is not invited by the press meant for it.
     /// </summary>
-    public static bool ObraNaMao => TulmarBaseDeToras.Agora != TulmarBaseDeToras.Modo.Nada || TulmarBandeira.Agora == TulmarBandeira.Modo.Por
-        || TulmarFerramentaDePor.NaMao.Exists() || TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por || TulmarTreno.Agora == TulmarObraNaMao.Modo.Por
-        || TulmarMesa.Agora == TulmarObraNaMao.Modo.Por || TulmarTorre.Agora == TulmarObraNaMao.Modo.Por;
+    public static bool ObraNaMao => TulmarObrasNaMao.Alguma;
 
     // The squad may change while the player keeps aiming: the prompt follows it. A building tool's use wins over the invite.
     protected override void OnFrame()

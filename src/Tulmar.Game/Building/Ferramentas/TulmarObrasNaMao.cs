@@ -1,0 +1,16 @@
+namespace Tulmar.Game;
+
+/// <summary>Whether any building tool is out now, so that the use key builds and the things it would otherwise use keep quiet.</summary>
+public static class TulmarObrasNaMao
+{
+    /// <summary>A building tool is out with its ghost or its hold under the aim.</summary>
+    public static bool Alguma => TulmarBaseDeToras.Agora != TulmarBaseDeToras.Modo.Nada || TulmarBandeira.Agora == TulmarBandeira.Modo.Por
+        || TulmarFerramentaDePor.NaMao.Exists() || TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por || TulmarTreno.Agora == TulmarObraNaMao.Modo.Por
+        || TulmarMesa.Agora == TulmarObraNaMao.Modo.Por || TulmarTorre.Agora == TulmarObraNaMao.Modo.Por;
+
+    /// <summary>
+    /// A plan of the manual is in hand: chosen with the hammer out, or a building tool out without it (the campfire). A plan left
+    /// chosen after the hammer went away by its number key no longer holds the use key.
+    /// </summary>
+    public static bool PlanoNaMao => (TulmarManualNaMao.Plano != TulmarPlano.Nenhum && TulmarBarricadas.MarteloNaMao) || Alguma;
+}
