@@ -66,7 +66,7 @@ public sealed partial class TulmarInventorySync
         if (dados == n) return dados;
 
         LargarNoChao(NovoItem(itemId), n - dados, morreu: false);
-        AvisarQueFoiAoChao($"{n - dados}");
+        AvisarQueFoiAoChao(n - dados, item);
         return dados;
     }
 
@@ -145,9 +145,13 @@ public sealed partial class TulmarInventorySync
             dados += entrou;
         }
 
-        if (dados < n) AvisarQueFoiAoChao($"{n - dados}");
+        if (dados < n) AvisarQueFoiAoChao(n - dados, modelo);
         return dados;
     }
 
     internal void AvisarQueFoiAoChao(string oQue) => AvisarDono($"{TextoMochilaCheia}: {oQue} no chão");
+
+    /// <summary>What went to the ground: an item that no grid of this backpack could hold is not said to find it full.</summary>
+    void AvisarQueFoiAoChao(int quantos, Item item) =>
+        AvisarDono($"{(MaiorQueAGrade(item) ? TextoNaoCabeNaMochila : TextoMochilaCheia)}: {quantos} no chão");
 }

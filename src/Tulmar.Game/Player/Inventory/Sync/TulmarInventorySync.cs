@@ -15,7 +15,8 @@ public readonly record struct TulmarItemMovido(int Cliente, int ItemId, int Quan
 public sealed partial class TulmarInventorySync : NetworkComponent
 {
     public const string TextoMochilaCheia = "Mochila cheia";
-    public const string TextoMaiorQueAMochila = "Não cabe nesta mochila: vista uma maior";
+    public const string TextoNaoCabeNaMochila = "Não cabe nesta mochila";
+    public const string TextoMaiorQueAMochila = TextoNaoCabeNaMochila + ": vista uma maior";
     public const string TextoEsvazieAntes = "Esvazie a mochila antes de tirar a peça";
 
     const string Eu = "[TulmarInventorySync]";
