@@ -48,6 +48,11 @@ public sealed class TulmarArmarioTeste() : SondaMarkdown("Armário e área da ba
 
         yield return Ate(() => TulmarBandeirasDesenho.Minha(id) && TulmarAreaDaBandeira.Mostrada == id);
 
+        // A base has one cupboard: the plan is put away once it stands, or its red ghost would come back at once.
+        yield return Ate(() => TulmarManualNaMao.Plano == TulmarPlano.Nenhum, 3);
+        Linha($"- **plano depois de fincar:** {TulmarManualNaMao.Plano} · modo {TulmarBandeira.Agora}");
+        Exigir(TulmarManualNaMao.Plano == TulmarPlano.Nenhum && TulmarBandeira.Agora != TulmarBandeira.Modo.Por, "o plano do armário é guardado quando ele fica de pé");
+
         // Up at the sky, away from the cupboard and its mast: the health of what is aimed at takes the top of the screen from the
         // area's sign.
         Personagem.Aim.Pitch = 40;
@@ -193,6 +198,9 @@ public sealed class TulmarArmarioTeste() : SondaMarkdown("Armário e área da ba
         Personagem!.Aim.Pitch = -OlharParaBaixo;
         var frente = Personagem.Object.Forward.WithY(0).Normalized;
         TulmarArvoresRede.CriarTabuasSoltas(Personagem.Position - frente * 1.2f, frente, 2, empilhadas: true);
+
+        // The plan was put away when the cupboard first stood: it is chosen again in the manual, as a player does.
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Bandeira);
         yield return Ate(() => TulmarBandeira.Status.Contains("LEVANTA", StringComparison.Ordinal) || TulmarBandeira.Status.Contains("claims it", StringComparison.Ordinal));
         Linha($"- **base caída:** \"{Limpo(TulmarBandeira.Status)}\"");
         Input.Set(Key.F, true);
