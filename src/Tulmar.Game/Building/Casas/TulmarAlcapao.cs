@@ -41,7 +41,7 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa<TulmarAlcapao, Tulmar
         }
 
         var madeira = hub.ComTora || hub.TabuasNoOmbro > 0;
-        if (!madeira && !_travada && TulmarAlcapoes.NaMira(raio, peito, TulmarAlcapaoRegra.AlcanceUsar, out var teto))
+        if (!madeira && !_travada && !TulmarBandeira.PondoComMartelo && TulmarAlcapoes.NaMira(raio, peito, TulmarAlcapaoRegra.AlcanceUsar, out var teto))
         {
             Usar(teto, apertou);
             return;

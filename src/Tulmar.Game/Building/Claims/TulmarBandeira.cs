@@ -75,7 +75,7 @@ public sealed partial class TulmarBandeira : Component
         var raio = cam.CenterRay();
         if (UsoDoArmario(raio, peito, personagem, realcado)) return;
 
-        if (TulmarBarricadas.MarteloNaMao && TulmarManualNaMao.Plano == TulmarPlano.Bandeira && !CarregandoAgora) Pondo(raio, peito, cam, personagem, realcado);
+        if (PondoComMartelo && !CarregandoAgora) Pondo(raio, peito, cam, personagem, realcado);
         else if (_modo != Modo.Nada || _f.Travada) Apagar();
     }
 
@@ -114,9 +114,13 @@ public sealed partial class TulmarBandeira : Component
             && !TulmarBombaNaMao.Segurando
 
             // Nor does a door or hatch being hung or worked in front of it: the cupboard behind a doorway would take the hold
-            // that hangs the door, and open its panel instead.
-            && !TulmarPortaDaCasa.NaMira && !TulmarAlcapao.NaMira;
+            // that hangs the door, and open its panel instead. While the cupboard's own plan is out, the door and the hatch
+            // step aside instead, so that the hold raises the cupboard behind an open door rather than swinging it shut.
+            && (PondoComMartelo || (!TulmarPortaDaCasa.NaMira && !TulmarAlcapao.NaMira));
     }
+
+    /// <summary>Whether the hammer is out with the manual's plan on the cupboard: the use key then raises one.</summary>
+    public static bool PondoComMartelo => TulmarBarricadas.MarteloNaMao && TulmarManualNaMao.Plano == TulmarPlano.Bandeira;
 
     bool UsoDoArmario(Ray raio, Vector3 peito, KitCharacter personagem, bool realcado)
     {
