@@ -68,8 +68,13 @@ static partial class ServerProbe
         for (var m = 0; m < HitchBenchmark.Marks.Length; m++)
         {
             var mark = m;
-            FrameLoop.Add(HitchBenchmark.Marks[m].Phase, () => CpuAtMark[mark] = ThreadMilliseconds(), HitchBenchmark.Marks[m].Order);
+            FrameLoop.Add(HitchBenchmark.Marks[m].Phase, () =>
+            {
+                CpuAtMark[mark] = ThreadMilliseconds();
+                MarkAllocated(mark);
+            }, HitchBenchmark.Marks[m].Order);
         }
+        WatchAllocations();
 
         Log.Written += CountDeeds;
         Log.Written += CountWoodLines;
@@ -132,6 +137,7 @@ static partial class ServerProbe
 
         var cpu = ThreadMilliseconds();
         _waiting += Navigation.PathsWaiting;
+        CountAllocatedInFrame(counted: !_summedUpFrame);
         if (!_summedUpFrame)
         {
             Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame,
@@ -270,6 +276,7 @@ static partial class ServerProbe
         Describe("tick", [.. Frames.Select(frame => frame.Wall).Order()]);
         Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
         CountDecisions(figures, seconds);
+        AddAllocations(figures, Math.Max(1, now.Ticks - _start.Ticks));
         Frames.Clear();
         _summedUpFrame = true;
         (_start, _hits, _pickUps, _drops, _waiting, _mostTicksInAFrame, _worstCpuSinceAsked) = (now, 0, 0, 0, 0, 0, 0);

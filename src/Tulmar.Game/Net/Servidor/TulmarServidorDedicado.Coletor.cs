@@ -15,7 +15,40 @@ public sealed partial class TulmarServidorDedicado
     static void AjustarOColetor()
     {
         GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
+        FrameLoop.Remove(FramePhase.EndOfFrame, RecolherOsJovens);
+        FrameLoop.Add(FramePhase.EndOfFrame, RecolherOsJovens);
+        _alocadoAteOsJovens = GC.GetTotalAllocatedBytes();
         Dizer($"coletor: {GCSettings.LatencyMode}, {(GCSettings.IsServerGC ? "de servidor" : "de estacao")}, " +
             $"memoria ao alcance {GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / Megabyte} MB.");
+    }
+
+    /// <summary>What the server allocates before it collects the young generations itself, at the end of a frame that ran one tick at most.</summary>
+    internal const long AlocadoEntreOsJovens = 2 * Megabyte;
+
+    /// <summary>What it allocates before it collects them at the end of any frame.</summary>
+    internal const long AlocadoAteOsJovensDeQualquerJeito = 4 * Megabyte;
+
+    static long _alocadoAteOsJovens;
+    static uint _tickNoUltimoQuadro;
+
+    /// <summary>
+    /// Left to itself, the collector takes the young generations when their budget of many megabytes runs out, wherever that
+    /// falls: mostly in the network ticks, which allocate most, and on a full server a frame that ran three of them held a
+    /// collection that kept five megabytes and took 20 to 50 ms besides. Taken at the end of a frame once the server has
+    /// allocated two megabytes, they hold less and their pause is a few milliseconds; a frame that ran several ticks, late
+    /// already, is passed over until four. The whole heap, which such collections never give the collector a reason to look
+    /// at, is then started beside the game once it has grown; and while it runs, the young ones are left to the collector,
+    /// since they would wait for it.
+    /// </summary>
+    static void RecolherOsJovens()
+    {
+        var tick = NetworkManager.Current?.LocalTick ?? 0;
+        var (ticks, alocado) = (tick - _tickNoUltimoQuadro, GC.GetTotalAllocatedBytes() - _alocadoAteOsJovens);
+        _tickNoUltimoQuadro = tick;
+        if (alocado < (ticks > 1 ? AlocadoAteOsJovensDeQualquerJeito : AlocadoEntreOsJovens) || Collector.WholeHeapRunning) return;
+
+        GC.Collect(0, GCCollectionMode.Forced, blocking: false, compacting: false);
+        _alocadoAteOsJovens = GC.GetTotalAllocatedBytes();
+        Collector.CollectWholeIfGrown();
     }
 }

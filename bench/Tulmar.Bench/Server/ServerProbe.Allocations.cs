@@ -1,0 +1,92 @@
+using System.Diagnostics.Tracing;
+using System.Runtime.InteropServices;
+
+namespace Tulmar.Bench;
+
+// What the server allocates: the main thread's bytes in each phase of the frame, and the kinds of object that the runtime's
+// samples name, on the main thread and on the others.
+static partial class ServerProbe
+{
+    /// <summary>The main thread's bytes allocated until each mark of the frame.</summary>
+    static readonly long[] AllocatedAtMark = new long[HitchBenchmark.Marks.Length];
+
+    /// <summary>The main thread's bytes allocated in each phase, from the work posted before the first, summed over the frames counted.</summary>
+    static readonly long[] AllocatedInPhase = new long[HitchBenchmark.Marks.Length + 1];
+
+    static long _allocatedAtLastFrame;
+    static int _mainThreadId;
+    static Sampler? _sampler;
+
+    [LibraryImport("libc", EntryPoint = "gettid")]
+    private static partial int ThreadId();
+
+    static void WatchAllocations()
+    {
+        _mainThreadId = OperatingSystem.IsLinux() ? ThreadId() : 0;
+        _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
+        _sampler = new Sampler();
+    }
+
+    static void MarkAllocated(int mark) => AllocatedAtMark[mark] = GC.GetAllocatedBytesForCurrentThread();
+
+    static void CountAllocatedInFrame(bool counted)
+    {
+        var now = GC.GetAllocatedBytesForCurrentThread();
+        if (!counted)
+        {
+            _allocatedAtLastFrame = now;
+            return;
+        }
+
+        AllocatedInPhase[0] += AllocatedAtMark[0] - _allocatedAtLastFrame;
+        for (var m = 0; m < AllocatedAtMark.Length; m++)
+            AllocatedInPhase[m + 1] += (m + 1 < AllocatedAtMark.Length ? AllocatedAtMark[m + 1] : now) - AllocatedAtMark[m];
+        _allocatedAtLastFrame = now;
+    }
+
+    /// <summary>Adds the main thread's bytes a tick by phase, and names on the standard error the kinds of object allocated most.</summary>
+    static void AddAllocations(Dictionary<string, double> figures, double ticks)
+    {
+        figures["main_thread_allocated_kb_per_tick_posted"] = AllocatedInPhase[0] / 1024.0 / ticks;
+        for (var m = 0; m < HitchBenchmark.Marks.Length; m++)
+            figures[$"main_thread_allocated_kb_per_tick_{HitchBenchmark.Marks[m].Name}"] = AllocatedInPhase[m + 1] / 1024.0 / ticks;
+        Array.Clear(AllocatedInPhase);
+        _sampler?.Tell();
+    }
+
+    /// <summary>The runtime's allocation samples, one for about every 100 kB allocated, by kind and by whether the main thread made them.</summary>
+    sealed class Sampler : EventListener
+    {
+        const long Keywords = 0x1;
+        readonly Dictionary<(string Kind, bool Main), long> _bytes = [];
+        readonly Lock _lock = new();
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime") EnableEvents(source, EventLevel.Verbose, (EventKeywords)Keywords);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs sample)
+        {
+            if (sample.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || sample.Payload is null) return;
+
+            var kind = sample.PayloadNames?.IndexOf("TypeName") is >= 0 and var at ? sample.Payload[at] as string ?? "?" : "?";
+            var bytes = sample.PayloadNames?.IndexOf("AllocationAmount64") is >= 0 and var amount ? Convert.ToInt64(sample.Payload[amount]) : 100_000;
+            var main = sample.OSThreadId == _mainThreadId;
+            lock (_lock) _bytes[(kind, main)] = _bytes.GetValueOrDefault((kind, main)) + bytes;
+        }
+
+        public void Tell()
+        {
+            lock (_lock)
+            {
+                var total = Math.Max(1, _bytes.Values.Sum());
+                var onMain = _bytes.Where(each => each.Key.Main).Sum(each => each.Value);
+                Console.Error.WriteLine($"allocation samples: {total / 1048576.0:0.0} MB, {100.0 * onMain / total:0}% on the main thread");
+                foreach (var ((kind, main), bytes) in _bytes.OrderByDescending(each => each.Value).Take(25))
+                    Console.Error.WriteLine($"  {100.0 * bytes / total,5:0.0}% {(main ? "main " : "other")} {kind}");
+                _bytes.Clear();
+            }
+        }
+    }
+}
