@@ -95,15 +95,20 @@ public sealed class PhraseFileTests : IDisposable
         Assert.Equal(line, Regex.Replace(texto, "<[^>]*>", ""));
     }
 
-    /// <summary>The server words a squad's notices and an admin's replies in Portuguese; each player reads them in his own.</summary>
+    /// <summary>The server words a squad's notices, an admin's replies and a keypad's answers in Portuguese; each player reads them in his own.</summary>
     [Theory]
-    [InlineData(Idioma.En, "Ana left the team: you are the leader now", "Ana joined the team", "2 players · 10 cars · 60 fps")]
-    [InlineData(Idioma.Es, "Ana salió del equipo: ahora eres el líder", "Ana entró al equipo", "2 jugadores · 10 coches · 60 fps")]
-    public void ServerNoticesReadInThePlayersLanguage(Idioma language, string left, string joined, string list)
+    [InlineData(Idioma.En, "Ana left the team: you are the leader now", "Ana joined the team", "2 players · 10 cars · 60 fps",
+        "Right code: look at the Code Lock for 5 s", "Wrong code (2 more and the keypad locks)", "Wait 1 s")]
+    [InlineData(Idioma.Es, "Ana salió del equipo: ahora eres el líder", "Ana entró al equipo", "2 jugadores · 10 coches · 60 fps",
+        "Código correcto: mira el Code Lock durante 5 s", "Código incorrecto (2 más y el teclado se bloquea)", "Espera 1 s")]
+    public void ServerNoticesReadInThePlayersLanguage(Idioma language, string left, string joined, string list, string right, string wrong, string wait)
     {
         TulmarLocale.Atual = language;
-        Assert.Equal([left, joined, list], new[] { "Ana saiu da equipe: você é o líder agora", "Ana entrou na equipe", "2 jogadores · 10 carros · 60 fps" }
-            .Select(TulmarLocale.Traduzir));
+        Assert.Equal([left, joined, list, right, wrong, wait], new[]
+        {
+            "Ana saiu da equipe: você é o líder agora", "Ana entrou na equipe", "2 jogadores · 10 carros · 60 fps",
+            "Senha certa: olhe o Code Lock por 5 s", "Senha errada (mais 2 e o teclado trava)", "Espere 1 s",
+        }.Select(TulmarLocale.Traduzir));
     }
 
     /// <summary>
