@@ -41,10 +41,53 @@ public static partial class TulmarBandeiraRegra
             return Nao(c.Object.Layer is 13 or 23 ? T("Tem alguém no caminho", "Someone is in the way") : T("Bate em algo", "Hits something"), out motivo);
         }
 
+        // A house door swung open leaves its opening free to the physics, but it closes again: a cupboard standing where its
+        // leaf closes would pass through the locked door and be reached from outside.
+        if (TulmarPortasSync.Instancia is { } loja && NaFolhaDeUmaPorta(loja, new Vector3(p.X, y + FolgaDoChao + h, p.Z), meia, yaw))
+            return Nao(T("Bate em algo", "Hits something"), out motivo);
+
         if (TulmarArvores.ArvoreNaLinha(chao, giro * Vector3.UnitX, ArmarioMeia.X / 2, RaioDaArvore))
             return Nao(T("Tem árvore no caminho", "A tree is in the way"), out motivo);
 
         return true;
+    }
+
+    /// <summary>Whether an upright box turned by the yaw reaches into the closed leaf of a hung house door, open or shut.</summary>
+    internal static bool NaFolhaDeUmaPorta(TulmarPortasSync loja, Vector3 centro, Vector3 meia, float yaw)
+    {
+        foreach (var id in loja.PortasCasa.Rede.Keys)
+        {
+            if (!loja.Casas.Ler(id, out var parede)) continue;
+
+            var (folha, meiaFolha) = (TulmarPortaDaCasaRegra.Centro(parede), TulmarPortaDaCasaRegra.Meia(parede));
+            if (MathF.Abs(folha.Y - centro.Y) >= meiaFolha.Y + meia.Y) continue;
+            if (CaixasSeCruzam(new(centro.X, centro.Z), new(meia.X, meia.Z), yaw, new(folha.X, folha.Z), new(meiaFolha.X, meiaFolha.Z), parede.Yaw))
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether two rectangles on the ground, each turned by its yaw, overlap (separating axes).</summary>
+    static bool CaixasSeCruzam(Vector2 a, Vector2 meiaA, float yawA, Vector2 b, Vector2 meiaB, float yawB)
+    {
+        Span<Vector2> eixos = [Eixo(yawA, 0), Eixo(yawA, 1), Eixo(yawB, 0), Eixo(yawB, 1)];
+        var entre = b - a;
+        foreach (var eixo in eixos)
+        {
+            var raioA = meiaA.X * MathF.Abs(Vector2.Dot(Eixo(yawA, 0), eixo)) + meiaA.Y * MathF.Abs(Vector2.Dot(Eixo(yawA, 1), eixo));
+            var raioB = meiaB.X * MathF.Abs(Vector2.Dot(Eixo(yawB, 0), eixo)) + meiaB.Y * MathF.Abs(Vector2.Dot(Eixo(yawB, 1), eixo));
+            if (MathF.Abs(Vector2.Dot(entre, eixo)) >= raioA + raioB) return false;
+        }
+
+        return true;
+
+        // The box's own x (0) and z (1) axes on the ground, as the yaw turns them.
+        static Vector2 Eixo(float yaw, int qual)
+        {
+            var v = Vector3.Transform(qual == 0 ? Vector3.UnitX : Vector3.UnitZ, Quaternion.FromYaw(yaw));
+            return new Vector2(v.X, v.Z);
+        }
     }
 
     /// <summary>The height a cupboard stands at: a floor under the point, else the ground.</summary>

@@ -1,0 +1,43 @@
+using BrundaleGames;
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>A cupboard raised behind a house door that stands open must not stand where the door's leaf closes.</summary>
+public sealed class ArmarioNaPortaTests : IDisposable
+{
+    static readonly Vector3 Meia = new(TulmarBandeiraRegra.ArmarioMeia.X / 2, 0.4f, TulmarBandeiraRegra.ArmarioMeia.Z / 2);
+
+    readonly TestHost _host = new(Modules.Content);
+    readonly TulmarPortasSync _loja;
+
+    public ArmarioNaPortaTests()
+    {
+        var rede = new TestNetwork(_host);
+        _loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    // The doorway wall at the origin; its door's leaf closes 0.1 m behind the wall's line, 0.96 m wide and 10 cm thick.
+    [Theory]
+    [InlineData(0, 0, -0.1f, 0, 0, true)]
+    [InlineData(0, 0, 0.3f, 0, 0, false)]
+    [InlineData(0, 0, -0.5f, 0, 0, false)]
+    [InlineData(0, 0.6f, -0.1f, 90, 0, true)]
+    [InlineData(0, 0.7f, -0.1f, 90, 0, false)]
+    [InlineData(0, 0.6f, -0.1f, 45, 0, true)]
+    [InlineData(0, 0, -0.1f, 0, 3, false)]
+    [InlineData(90, -0.1f, 0, 90, 0, true)]
+    [InlineData(90, 0.3f, 0, 90, 0, false)]
+    public void A_cupboard_may_not_stand_where_a_doors_leaf_closes(float paredeYaw, float x, float z, float yaw, float andar, bool cruza)
+    {
+        var parede = _loja.Casas.Por(new PecaRede(Vector3.Zero, (ushort)(paredeYaw / 360 * 65536), TulmarBaseRegra.ParedePorta, 0, 0b111, 0, 0));
+        var centro = new Vector3(x, 0.56f + andar, z);
+        Assert.False(TulmarBandeiraRegra.NaFolhaDeUmaPorta(_loja, centro, Meia, yaw));
+
+        _loja.PortasCasa.Por(parede, new PortaCasaRede(), new TulmarPortasSync.PortaCasaServidor());
+
+        Assert.Equal(cruza, TulmarBandeiraRegra.NaFolhaDeUmaPorta(_loja, centro, Meia, yaw));
+    }
+}
