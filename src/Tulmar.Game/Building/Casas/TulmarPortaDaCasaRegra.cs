@@ -51,6 +51,8 @@ public static partial class TulmarPortaDaCasaRegra
         else if (!peca.Completa) motivo = T("Termine a parede antes", "Finish the wall first");
         else if (TulmarPortasDaCasa.Tem(parede, out _))
             motivo = janela ? T("Esta janela já está fechada", "This window already has shutters") : T("Esta parede já tem porta", "This wall already has a door");
+        else if (!janela && TulmarPortasSync.Instancia is { } loja && TulmarBandeiraRegra.ArmarioNaFolha(loja, peca))
+            motivo = T("Bate em algo", "Hits something");
         return motivo == "";
     }
 }

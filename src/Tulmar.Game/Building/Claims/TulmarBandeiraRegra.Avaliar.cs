@@ -42,8 +42,9 @@ public static partial class TulmarBandeiraRegra
         }
 
         // A house door swung open leaves its opening free to the physics, but it closes again: a cupboard standing where its
-        // leaf closes would pass through the locked door and be reached from outside.
-        if (TulmarPortasSync.Instancia is { } loja && NaFolhaDeUmaPorta(loja, new Vector3(p.X, y + FolgaDoChao + h, p.Z), meia, yaw))
+        // leaf closes would pass through the locked door and be reached from outside. The whole cupboard counts here, not the
+        // smaller box that lets it stand close against the logs.
+        if (TulmarPortasSync.Instancia is { } loja && NaFolhaDeUmaPorta(loja, new Vector3(p.X, y + ArmarioMeia.Y, p.Z), ArmarioMeia, yaw))
             return Nao(T("Bate em algo", "Hits something"), out motivo);
 
         if (TulmarArvores.ArvoreNaLinha(chao, giro * Vector3.UnitX, ArmarioMeia.X / 2, RaioDaArvore))
@@ -57,15 +58,28 @@ public static partial class TulmarBandeiraRegra
     {
         foreach (var id in loja.PortasCasa.Rede.Keys)
         {
-            if (!loja.Casas.Ler(id, out var parede)) continue;
-
-            var (folha, meiaFolha) = (TulmarPortaDaCasaRegra.Centro(parede), TulmarPortaDaCasaRegra.Meia(parede));
-            if (MathF.Abs(folha.Y - centro.Y) >= meiaFolha.Y + meia.Y) continue;
-            if (CaixasSeCruzam(new(centro.X, centro.Z), new(meia.X, meia.Z), yaw, new(folha.X, folha.Z), new(meiaFolha.X, meiaFolha.Z), parede.Yaw))
-                return true;
+            if (loja.Casas.Ler(id, out var parede) && NaFolha(parede, centro, meia, yaw)) return true;
         }
 
         return false;
+    }
+
+    /// <summary>Whether a standing cupboard reaches into the leaf that a door hung in this doorway wall would close.</summary>
+    public static bool ArmarioNaFolha(TulmarPortasSync loja, PecaRede parede)
+    {
+        foreach (var b in loja.Bandeiras.Rede.Values)
+        {
+            if (b.Equipe != 0 && NaFolha(parede, b.Pos + Vector3.UnitY * ArmarioMeia.Y, ArmarioMeia, b.Yaw)) return true;
+        }
+
+        return false;
+    }
+
+    static bool NaFolha(PecaRede parede, Vector3 centro, Vector3 meia, float yaw)
+    {
+        var (folha, meiaFolha) = (TulmarPortaDaCasaRegra.Centro(parede), TulmarPortaDaCasaRegra.Meia(parede));
+        return MathF.Abs(folha.Y - centro.Y) < meiaFolha.Y + meia.Y
+            && CaixasSeCruzam(new(centro.X, centro.Z), new(meia.X, meia.Z), yaw, new(folha.X, folha.Z), new(meiaFolha.X, meiaFolha.Z), parede.Yaw);
     }
 
     /// <summary>Whether two rectangles on the ground, each turned by its yaw, overlap (separating axes).</summary>
