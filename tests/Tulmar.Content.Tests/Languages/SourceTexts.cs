@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.RegularExpressions;
 using Microsoft.CodeAnalysis;
 using Microsoft.CodeAnalysis.CSharp;
@@ -27,6 +28,12 @@ static partial class SourceTexts
             "TulmarCombateSync.FornalhaFechou", "TulmarCombateSync.BandeiraCancelada", "TulmarCombateSync.ReservaRecusada",
             "TulmarCombateSync.TrenoCancelado", "TulmarCombateSync.TabuaLivreCancelada", "TulmarCombateSync.EnfeiteCancelado",
             "TulmarCombateSync.FabricacaoTerminou"];
+
+    /// <summary>
+    /// Classes whose refusals, named <c>Recusa...</c>, carry a log line under <c>registro</c> and the player's text beside it;
+    /// the keypad's answer, <c>Responder</c>, carries the player's text too.
+    /// </summary>
+    static readonly string[] Refusing = ["TulmarCombateSync", "Recusador"];
 
     /// <summary>
     /// Calls whose texts reach the screen joined into one line after a name filled in at run time: an alert reaches every
@@ -71,7 +78,7 @@ static partial class SourceTexts
         where target is not null
         let hasEnglish = Portuguese().IsMatch(target.Name)
         where hasEnglish || IsShown(target)
-        from text in Values(argument.Expression, model)
+        from text in Values(argument.Expression, model, follow: IsRefusal(target))
         select new SourceText(text, Path.GetFileName(model.SyntaxTree.FilePath), hasEnglish);
 
     static IEnumerable<SourceText> JoinedIn(SemanticModel model) =>
@@ -116,21 +123,76 @@ static partial class SourceTexts
 
     static bool IsShown(ISymbol target) =>
         target is IParameterSymbol { Type.SpecialType: SpecialType.System_String, Name: not "name", ContainingSymbol: var method }
-        && (Showing.Contains(method.Name) || Showing.Contains($"{method.ContainingType.Name}.{method.Name}"));
+        && (Showing.Contains(method.Name) || Showing.Contains($"{method.ContainingType.Name}.{method.Name}") || IsRefusal(target));
+
+    /// <summary>
+    /// A refusal's text for the player. Its texts are often put together from names the rules give, so the search follows
+    /// those names to what they are written as.
+    /// </summary>
+    static bool IsRefusal(ISymbol target) =>
+        target is IParameterSymbol { Type.SpecialType: SpecialType.System_String, Name: not "registro", ContainingSymbol: var method }
+        && Refusing.Contains(method.ContainingType.Name)
+        && (method.Name.StartsWith("Recusa", StringComparison.Ordinal) || method.Name is "Responder" or "Invoke");
 
     /// <summary>Every text that the expression can give, as far as its literals tell.</summary>
-    static IEnumerable<string> Values(ExpressionSyntax expression, SemanticModel model) => expression switch
+    static IEnumerable<string> Values(ExpressionSyntax expression, SemanticModel model, bool follow = false) => expression switch
     {
         _ when model.GetConstantValue(expression).Value is string constant => [constant],
-        ParenthesizedExpressionSyntax inner => Values(inner.Expression, model),
-        ConditionalExpressionSyntax choice => Values(choice.WhenTrue, model).Concat(Values(choice.WhenFalse, model)),
-        SwitchExpressionSyntax choice => choice.Arms.SelectMany(arm => Values(arm.Expression, model)),
-        BinaryExpressionSyntax sum when sum.IsKind(SyntaxKind.AddExpression) => Join(Values(sum.Left, model), Values(sum.Right, model)),
+        _ when follow && model.GetConstantValue(expression).Value is IFormattable number => [number.ToString(null, CultureInfo.InvariantCulture)],
+        ParenthesizedExpressionSyntax inner => Values(inner.Expression, model, follow),
+        ConditionalExpressionSyntax choice => Values(choice.WhenTrue, model, follow).Concat(Values(choice.WhenFalse, model, follow)),
+        SwitchExpressionSyntax choice => choice.Arms.SelectMany(arm => Values(arm.Expression, model, follow)),
+        BinaryExpressionSyntax sum when sum.IsKind(SyntaxKind.AddExpression) => Join(Values(sum.Left, model, follow), Values(sum.Right, model, follow)),
         InterpolatedStringExpressionSyntax text => text.Contents
-            .Select(part => part is InterpolationSyntax hole ? Values(hole.Expression, model) : [Unescaped(part)])
+            .Select(part => part is InterpolationSyntax hole ? Values(hole.Expression, model, follow) : [Unescaped(part)])
             .Aggregate(Join),
+        InvocationExpressionSyntax { Expression: MemberAccessExpressionSyntax { Name.Identifier.ValueText: "ToLowerInvariant" } lower }
+            when follow && Values(lower.Expression, model, follow).ToList() is var values && !values.Contains(Hole)
+            => values.Select(value => value.ToLowerInvariant()),
+        InvocationExpressionSyntax call when follow && Returned(call, model) is { } returned => returned,
+        ElementAccessExpressionSyntax element when follow && Written(element.Expression, model) is ({ } list, var where) => list.SelectMany(item => Values(item, where, follow)),
+        IdentifierNameSyntax name when follow && Written(name, model) is ({ Count: 1 } one, var where) => Values(one[0], where, follow),
         _ => [Hole],
     };
+
+    /// <summary>
+    /// The expressions that a local or a field, never assigned again, was given where it is declared: one for a plain value,
+    /// each item for a list.
+    /// </summary>
+    static (IReadOnlyList<ExpressionSyntax>? Values, SemanticModel Model) Written(ExpressionSyntax expression, SemanticModel model)
+    {
+        if (model.GetSymbolInfo(expression).Symbol is not { } symbol || symbol is not (ILocalSymbol or IFieldSymbol { IsReadOnly: true })
+            || symbol.DeclaringSyntaxReferences is not [var reference]
+            || reference.GetSyntax() is not VariableDeclaratorSyntax { Initializer.Value: var value } declarator)
+            return (null, model);
+
+        var where = model.Compilation.GetSemanticModel(declarator.SyntaxTree);
+        if (symbol is ILocalSymbol && declarator.FirstAncestorOrSelf<BlockSyntax>() is { } block
+            && block.DescendantNodes().OfType<AssignmentExpressionSyntax>()
+                .Any(assignment => SymbolEqualityComparer.Default.Equals(where.GetSymbolInfo(assignment.Left).Symbol, symbol)))
+            return (null, model);
+
+        return value switch
+        {
+            CollectionExpressionSyntax list => (list.Elements.OfType<ExpressionElementSyntax>().Select(item => item.Expression).ToList(), where),
+            InitializerExpressionSyntax list => (list.Expressions, where),
+            ArrayCreationExpressionSyntax { Initializer: { } list } => (list.Expressions, where),
+            ImplicitArrayCreationExpressionSyntax { Initializer: var list } => (list.Expressions, where),
+            _ => ([value], where),
+        };
+    }
+
+    /// <summary>What a call of one of these sources' own one-line methods gives, when its body gives only written texts.</summary>
+    static IEnumerable<string>? Returned(InvocationExpressionSyntax call, SemanticModel model)
+    {
+        if (model.GetSymbolInfo(call).Symbol is not IMethodSymbol method
+            || method.DeclaringSyntaxReferences is not [var reference]
+            || reference.GetSyntax() is not MethodDeclarationSyntax { ExpressionBody.Expression: var body })
+            return null;
+
+        var values = Values(body, model.Compilation.GetSemanticModel(body.SyntaxTree), follow: true).ToList();
+        return values.Contains(Hole) ? null : values;
+    }
 
     static string Unescaped(InterpolatedStringContentSyntax part) =>
         ((InterpolatedStringTextSyntax)part).TextToken.ValueText.Replace("{{", "{").Replace("}}", "}");

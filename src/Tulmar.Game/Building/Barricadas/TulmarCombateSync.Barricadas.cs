@@ -112,10 +112,10 @@ public sealed partial class TulmarCombateSync
         return true;
     }
 
-    public void RecusarBarricada(string motivo, string texto = "")
+    public void RecusarBarricada(string registro, string texto = "")
     {
         BarricadaRecusados++;
-        Recusa("barricada: " + motivo);
+        Recusa("barricada: " + registro);
         Avisar(texto);
     }
 

@@ -68,9 +68,9 @@ public sealed partial class TulmarCombateSync
         if (DonoValido is { } dono) SendBauFechado(dono, id);
     }
 
-    public void RecusarBau(string motivo, string texto = "")
+    public void RecusarBau(string registro, string texto = "")
     {
-        Recusa("bau: " + motivo);
+        Recusa("bau: " + registro);
         if (texto != "" && DonoValido is { } dono) SendBauRecusado(dono, texto);
     }
 

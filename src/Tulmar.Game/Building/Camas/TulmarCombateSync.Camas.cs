@@ -55,10 +55,10 @@ public sealed partial class TulmarCombateSync
             if (hub.IsServer && hub.IsSpawned && hub.DonoValido is { } dono && TulmarPortasSync.Quem(dono) == quem) hub.EnviarMinhasCamas();
     }
 
-    public void RecusarCama(string motivo, string texto)
+    public void RecusarCama(string registro, string texto)
     {
         CamasRecusadas++;
-        Recusa("cama: " + motivo);
+        Recusa("cama: " + registro);
         Avisar(texto);
     }
 

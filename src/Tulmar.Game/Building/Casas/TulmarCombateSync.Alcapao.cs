@@ -74,10 +74,10 @@ public sealed partial class TulmarCombateSync
         return true;
     }
 
-    void RecusarAlcapao(string motivo, string texto)
+    void RecusarAlcapao(string registro, string texto)
     {
         AlcapoesRecusados++;
-        RecusarBase(motivo, texto);
+        RecusarBase(registro, texto);
     }
 
     [ServerCall(0)]

@@ -147,12 +147,12 @@ public sealed partial class TulmarCombateSync
     }
 
     /// <summary>The refusal goes to the tool of the target's kind.</summary>
-    public void RecusarMelhorar(byte alvo, string motivo, string texto)
+    public void RecusarMelhorar(byte alvo, string registro, string texto)
     {
-        motivo = "melhorar: " + motivo;
-        if (alvo is TulmarPortasSync.MelhorarCasa or TulmarPortasSync.MelhorarPortaCasa) RecusarBase(motivo, texto);
-        else if (alvo == TulmarPortasSync.MelhorarPorta) RecusarBarricada(motivo, texto);
-        else RecusarPalicada(motivo, texto);
+        registro = "melhorar: " + registro;
+        if (alvo is TulmarPortasSync.MelhorarCasa or TulmarPortasSync.MelhorarPortaCasa) RecusarBase(registro, texto);
+        else if (alvo == TulmarPortasSync.MelhorarPorta) RecusarBarricada(registro, texto);
+        else RecusarPalicada(registro, texto);
     }
 
     bool EhConserto(byte alvo, int id) =>

@@ -97,10 +97,10 @@ public sealed partial class TulmarCombateSync
         return false;
     }
 
-    void RecusarPortaCasa(string motivo, string texto)
+    void RecusarPortaCasa(string registro, string texto)
     {
         PortasCasaRecusadas++;
-        RecusarBase(motivo, texto);
+        RecusarBase(registro, texto);
     }
 
     [ServerCall(142)]

@@ -351,10 +351,10 @@ public sealed partial class TulmarCombateSync
         }
     }
 
-    void RecusarBandeira(string motivo, string texto)
+    void RecusarBandeira(string registro, string texto)
     {
         PalicadaRecusadas++;
-        Recusa(motivo);
+        Recusa(registro);
         if (DonoValido is { } dono) SendBandeiraCancelada(dono, texto ?? "");
     }
 }

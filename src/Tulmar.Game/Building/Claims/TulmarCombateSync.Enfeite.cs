@@ -72,9 +72,9 @@ public sealed partial class TulmarCombateSync
         Avisar("Bandeira do clã no lugar");
     }
 
-    void RecusarEnfeite(string motivo, string texto)
+    void RecusarEnfeite(string registro, string texto)
     {
-        Recusa(motivo);
+        Recusa(registro);
         if (DonoValido is { } dono) SendEnfeiteCancelado(dono, texto ?? "");
     }
 

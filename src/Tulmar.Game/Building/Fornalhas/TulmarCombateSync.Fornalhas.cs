@@ -55,10 +55,10 @@ public sealed partial class TulmarCombateSync
         if (EhMeu) SendVagaFornalhaServidor(id, acao, vaga, itemId);
     }
 
-    void RecusarFornalha(string motivo, string texto)
+    void RecusarFornalha(string registro, string texto)
     {
         PalicadaRecusadas++;
-        Recusa(motivo);
+        Recusa(registro);
         if (DonoValido is { } dono) SendFornalhaCancelada(dono, texto ?? "");
     }
 

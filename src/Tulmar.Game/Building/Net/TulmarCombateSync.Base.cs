@@ -126,10 +126,10 @@ public sealed partial class TulmarCombateSync
     }
 
     /// <summary>Counts, logs and cancels the client's house, hatch and house-door tools with the player's text.</summary>
-    public void RecusarBase(string motivo, string? texto = null)
+    public void RecusarBase(string registro, string? texto = null)
     {
         BaseRecusadas++;
-        Recusa("casa de toras: " + motivo);
+        Recusa("casa de toras: " + registro);
         if (DonoValido is { } dono) SendBaseCancelada(dono, texto ?? "");
     }
 

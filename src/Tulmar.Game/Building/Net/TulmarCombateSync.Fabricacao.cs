@@ -305,10 +305,10 @@ public sealed partial class TulmarCombateSync
         return true;
     }
 
-    void RecusarFabricar(string motivo, string texto)
+    void RecusarFabricar(string registro, string texto)
     {
         FabricacoesRecusadas++;
-        Recusa("fabricar: " + motivo);
+        Recusa("fabricar: " + registro);
         if (!string.IsNullOrEmpty(texto)) Avisar(texto);
     }
 

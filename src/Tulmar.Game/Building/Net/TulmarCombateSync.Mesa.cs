@@ -163,10 +163,10 @@ public sealed partial class TulmarCombateSync
         ? TulmarLocale.T("Mesa de trabalho quebrada", "Workbench broken")
         : TulmarLocale.T("Mesa de trabalho", "Workbench") + $"  {agora}/{cheia}" + (condicao >= 0 ? $"  ·  {condicao}%" : ""));
 
-    void RecusarMesa(string motivo, string texto)
+    void RecusarMesa(string registro, string texto)
     {
         MesaRecusadas++;
-        Recusa(motivo);
+        Recusa(registro);
         if (DonoValido is { } dono) SendMesaCancelada(dono, texto ?? "");
     }
 
@@ -229,10 +229,10 @@ public sealed partial class TulmarCombateSync
         }
     }
 
-    void RecusarLivro(string motivo, string texto)
+    void RecusarLivro(string registro, string texto)
     {
         LivroRecusados++;
-        Recusa("livro: " + motivo);
+        Recusa("livro: " + registro);
         if (!string.IsNullOrEmpty(texto)) Avisar(texto);
     }
 

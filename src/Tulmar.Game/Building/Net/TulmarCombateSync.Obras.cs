@@ -4,7 +4,7 @@ namespace Tulmar.Game;
 public delegate bool RegraDaObra(out string texto, out string motivo);
 
 /// <summary>How an action family refuses: its counter, its log line and its cancel reply.</summary>
-public delegate void Recusador(string motivo, string texto);
+public delegate void Recusador(string registro, string texto);
 
 // The one road of every timed building action: start, then finish with the rule again, the materials, the change.
 public sealed partial class TulmarCombateSync

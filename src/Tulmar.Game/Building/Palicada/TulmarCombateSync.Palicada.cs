@@ -64,10 +64,10 @@ public sealed partial class TulmarCombateSync
     }
 
     /// <summary>Counts, logs and cancels the palisade tool's hold, with the player's text.</summary>
-    public void RecusarPalicada(string motivo, string texto)
+    public void RecusarPalicada(string registro, string texto)
     {
         PalicadaRecusadas++;
-        Recusa("palicada: " + motivo);
+        Recusa("palicada: " + registro);
         if (DonoValido is { } dono) SendPalicadaCancelada(dono, texto ?? "");
     }
 

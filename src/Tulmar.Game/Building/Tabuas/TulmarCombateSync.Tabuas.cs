@@ -192,11 +192,11 @@ public sealed partial class TulmarCombateSync
     }
 
     /// <summary>Counts and logs a plank refusal; the tool's hold is cancelled, with the text, for all but hits and shots.</summary>
-    void RecusarTabuaLivre(string motivo, string texto)
+    void RecusarTabuaLivre(string registro, string texto)
     {
         TabuasLivresRecusadas++;
-        Recusa("tabua livre: " + motivo);
-        if (DonoValido is { } dono && !motivo.StartsWith("golpe", StringComparison.Ordinal) && !motivo.StartsWith("tiro", StringComparison.Ordinal))
+        Recusa("tabua livre: " + registro);
+        if (DonoValido is { } dono && !registro.StartsWith("golpe", StringComparison.Ordinal) && !registro.StartsWith("tiro", StringComparison.Ordinal))
             SendTabuaLivreCancelada(dono, texto ?? "");
     }
 

@@ -197,10 +197,10 @@ public sealed partial class TulmarCombateSync
         ? TulmarLocale.T("Torre de vigia quebrada", "Watch tower broken")
         : TulmarLocale.T("Torre de vigia", "Watch tower") + $"  {agora}/{cheia}" + (condicao >= 0 ? $"  ·  {condicao}%" : ""));
 
-    void RecusarTorre(string motivo, string texto)
+    void RecusarTorre(string registro, string texto)
     {
         PalicadaRecusadas++;
-        Recusa(motivo);
+        Recusa(registro);
         if (DonoValido is { } dono) SendTorreCancelada(dono, texto ?? "");
     }
 

@@ -244,9 +244,9 @@ public sealed partial class TulmarCombateSync
     [TargetCall(186)]
     void MeusTrenos(int[] ids) => TulmarTrenosDesenho.DefinirMeus(ids);
 
-    void RecusarTreno(string motivo, string texto)
+    void RecusarTreno(string registro, string texto)
     {
-        Recusa(motivo);
+        Recusa(registro);
         if (DonoValido is { } dono) SendTrenoCancelado(dono, texto ?? "");
     }
 

@@ -52,14 +52,14 @@ public sealed partial class TulmarCombateSync
         if (EhMeu) SendSoltarToraServidor();
     }
 
-    public void RecusarTora(string motivo)
+    public void RecusarTora(string registro)
     {
         ToraRecusados++;
-        RecusaContada($"carregar: {motivo}");
+        RecusaContada($"carregar: {registro}");
     }
 
     /// <summary>Logs a refusal, but only a few lines a second for one player: a flood costs a count, not a line each.</summary>
-    void RecusaContada(string linha)
+    void RecusaContada(string registro)
     {
         if (Clock.Time - _segundoDasRecusas >= 1)
         {
@@ -67,7 +67,7 @@ public sealed partial class TulmarCombateSync
             (_segundoDasRecusas, _linhasNoSegundo, _recusasCaladas) = (Clock.Time, 0, 0);
         }
 
-        if (_linhasNoSegundo++ < LinhasDeRecusaPorSegundo) Recusa(linha);
+        if (_linhasNoSegundo++ < LinhasDeRecusaPorSegundo) Recusa(registro);
         else
         {
             _recusasCaladas++;

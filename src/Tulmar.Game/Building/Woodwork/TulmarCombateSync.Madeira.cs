@@ -61,29 +61,29 @@ public sealed partial class TulmarCombateSync
         if (EhMeu) SendPararRacharServidor();
     }
 
-    public void RecusarArvore(string motivo)
+    public void RecusarArvore(string registro)
     {
         GolpesNaArvoreRecusados++;
-        RecusaContada($"arvore: {motivo}");
+        RecusaContada($"arvore: {registro}");
     }
 
-    public void RecusarPedra(string motivo)
+    public void RecusarPedra(string registro)
     {
         GolpesNaPedraRecusados++;
-        UltimaRecusaDaPedra = motivo;
-        RecusaContada($"pedra: {motivo}");
+        UltimaRecusaDaPedra = registro;
+        RecusaContada($"pedra: {registro}");
     }
 
-    public void RecusarSerrar(string motivo)
+    public void RecusarSerrar(string registro)
     {
         SerrarRecusados++;
-        RecusaContada($"serrar: {motivo}");
+        RecusaContada($"serrar: {registro}");
     }
 
-    public void RecusarRachar(string motivo)
+    public void RecusarRachar(string registro)
     {
         RacharRecusados++;
-        RecusaContada($"rachar: {motivo}");
+        RecusaContada($"rachar: {registro}");
     }
 
     /// <summary>The tool in hand is the one named, or why not.</summary>

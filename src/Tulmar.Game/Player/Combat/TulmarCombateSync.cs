@@ -71,9 +71,9 @@ public sealed partial class TulmarCombateSync : NetworkComponent
         return porque == "";
     }
 
-    public void Recusa(string motivo)
+    public void Recusa(string registro)
     {
-        if (Diagnostico) Refusals.Record($"cliente {OwnerId}", $"[TulmarCombateSync] RECUSA do cliente {OwnerId}: {motivo}");
+        if (Diagnostico) Refusals.Record($"cliente {OwnerId}", $"[TulmarCombateSync] RECUSA do cliente {OwnerId}: {registro}");
     }
 
     public void RegistrarTiro(string linha)
