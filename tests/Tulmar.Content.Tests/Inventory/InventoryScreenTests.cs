@@ -278,6 +278,7 @@ public sealed class InventoryScreenTests : IDisposable
         _desk.Settle();
         _desk.Tap(Key.Tab);
         Assert.False(TulmarBotaoVoltarDoInventario.InventarioAberto || Cursor.Locked);
+        Assert.False(Live.First<TulmarPontoDaMira>()!.Visivel);
     }
 
     void TakeOutTheRifle()

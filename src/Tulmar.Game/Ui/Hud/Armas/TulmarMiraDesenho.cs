@@ -79,7 +79,7 @@ public sealed class TulmarPontoDaMira : UiComponent
     protected override void OnLateFrame()
     {
         Visivel = KitCharacter.Local is { IsAlive: true, Inventory.SelectedFirearm: not { IsAiming: true } }
-            && !TouchControlsVisibility.TelaAberta;
+            && !TouchControlsVisibility.TelaAberta && !TulmarTelas.MorteNaTela;
         _desenho.Mostrar(Visivel);
         if (!Visivel || Rect.Parent is not { } pai) return;
 
