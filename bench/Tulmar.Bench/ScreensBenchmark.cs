@@ -49,9 +49,8 @@ sealed class ScreensBenchmark : Benchmark
             TulmarDestino.DefinirHost();
         }
 
-        host.AwaitUntil(() => TulmarInventorySync.Local?.Espelho != null && KitCharacter.Local.Exists(), limit: 180);
-        host.AwaitUntil(() => !TulmarTelaDeCarregamento.Cobrindo && !LevelManager.Instance.IsLoadingOrSaving(), limit: 180);
         host.FrameTime = FrameTime;
+        Covered(host);
 
         Ahead(host);
         var (chest, furnace, cupboard) = SetTheBase(host);
@@ -96,6 +95,48 @@ sealed class ScreensBenchmark : Benchmark
             Report($"{which}_open_game_ms_max", pass.Max(screen => screen.Game));
             Console.WriteLine($"# slowest {which} opening: {pass.MaxBy(screen => screen.Wall).Name}");
         }
+    }
+
+    /// <summary>
+    /// The frames under the loading screen once the player stands on the island, where what the screens show is built ahead: the
+    /// screen's bar and text move only as often as a frame ends, so its worst frame is how long it stood still.
+    /// </summary>
+    static void Covered(TestHost host)
+    {
+        var (watch, covered, building) = (Stopwatch.StartNew(), new List<(double Wall, double Game)>(), new List<double>());
+        var worst = (Game: 0.0, Models: 0, Book: false, Map: false);
+        while (TulmarInventorySync.Local?.Espelho is null || !KitCharacter.Local.Exists() || TulmarTelaDeCarregamento.Cobrindo
+            || LevelManager.Instance.IsLoadingOrSaving())
+        {
+            if (watch.Elapsed.TotalSeconds > 180) throw new TimeoutException("the loading screen still covered all after 180 s");
+
+            var (left, drawn, map, there) = (ScreensAhead.ModelsLeft, ScreensAhead.DrawnUnderCover, TulmarMapaDoJogoTela.Montada,
+                KitCharacter.Local.Exists());
+            var wall = Paced(host);
+            if (!there) continue;
+
+            var game = wall - Graphics.LastFrame.DriverMs;
+            covered.Add((wall, game));
+            if (ScreensAhead.ModelsLeft < left) building.Add(game);
+            if (game > worst.Game)
+            {
+                worst = (game, left - ScreensAhead.ModelsLeft, ScreensAhead.DrawnUnderCover.Book != drawn.Book,
+                    TulmarMapaDoJogoTela.Montada != map || ScreensAhead.DrawnUnderCover.Map != drawn.Map);
+            }
+        }
+
+        Console.WriteLine($"# the worst frame under the loading screen: {worst.Game:0.0} ms outside the driver, {worst.Models} models built in it,"
+            + $" the open book drawn in it {(worst.Book ? "yes" : "no")}, the map's screen built or drawn in it {(worst.Map ? "yes" : "no")}");
+
+        var walls = covered.Select(frame => frame.Wall).Order().DefaultIfEmpty().ToArray();
+        Report("covered_s", watch.Elapsed.TotalSeconds);
+        Report("covered_frames", covered.Count);
+        Report("covered_frame_ms_p50", walls[walls.Length / 2]);
+        Report("covered_frame_ms_max", walls[^1]);
+        Report("covered_frame_game_ms_max", covered.Select(frame => frame.Game).DefaultIfEmpty().Max());
+        Report("covered_models_left", ScreensAhead.ModelsLeft);
+        Report("covered_model_frames", building.Count);
+        Report("covered_model_frame_game_ms_max", building.DefaultIfEmpty().Max());
     }
 
     /// <summary>

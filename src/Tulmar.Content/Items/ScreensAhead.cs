@@ -19,6 +19,12 @@ public sealed class ScreensAhead : Component
     /// <summary>What the main thread may spend in a frame on the items' models, and on copying pictures to the card.</summary>
     const double ModelsMsPerFrame = 1, CopiesMsPerFrame = 2;
 
+    /// <summary>
+    /// What it may spend in a frame on all of that behind the loading screen: nobody sees the world there, but the screen's own
+    /// bar and text must keep moving, or the player thinks the game hung.
+    /// </summary>
+    const double CoveredMsPerFrame = 10;
+
     /// <summary>The pictures are drawn by a few threads at once, so that they are done within a second or two of the spawn.</summary>
     static readonly int Threads = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
 
@@ -27,12 +33,16 @@ public sealed class ScreensAhead : Component
     readonly BlockingCollection<string> queue = [];
     readonly ConcurrentQueue<string> drawn = new();
     readonly CancellationTokenSource stop = new();
-    int nextRow = -1, nextPicture;
+    FrameSlices<ItemRow>? models;
+    int nextPicture;
     IEnumerator<bool>? gathering;
     IReadOnlyList<string> pictures = [];
     int forTheMap, copiedForTheMap, mapBuiltFrame;
     int finished;
     bool mapBuilt, mapBuiltUnderCover, mapDrawn, manualPainted, bookDrawn, cameraDrew;
+
+    /// <summary>How many items' models are still to be built; for the benchmark.</summary>
+    public static int ModelsLeft => instance.Exists() && instance.models is { } models ? ItemTable.All.Count - models.Next : ItemTable.All.Count;
 
     /// <summary>True once everything is built.</summary>
     public static bool Done => instance.Exists() && Volatile.Read(ref instance.finished) == Threads;
@@ -72,22 +82,28 @@ public sealed class ScreensAhead : Component
     /// are drawn at all: a window that draws no more than the pictures asked of it never draws these.
     /// </summary>
     bool DrawingAhead => TulmarMapaDoJogoTela.NaCenaDoMapa && Graphics.LastFrame.DrawCalls > 0
-        && (nextRow < 0 || !(bookDrawn || TulmarModo.Conflito || TulmarManualConfig.Carregar() is null) || !mapBuilt
+        && (models is null || !(bookDrawn || TulmarModo.Conflito || TulmarManualConfig.Carregar() is null) || !mapBuilt
             || Clock.FrameCount <= mapBuiltFrame);
 
     protected override void OnFrame()
     {
-        if (nextRow < 0)
+        if (models is null)
         {
             if (!TulmarMapaDoJogoTela.NaCenaDoMapa || !KitCharacter.Local.Exists()) return;
 
             StartDrawing();
-            nextRow = 0;
+            models = new(ItemTable.All, row =>
+            {
+                Assets.Build(row.ModelPath);
+                ForTheMap(row.IconPath);
+            });
         }
 
-        // Behind the loading screen nobody sees a long frame; after it, a slice a frame, one model and one picture at least. While
-        // it fades out the world already shows through it, and a long frame there stalls the fade.
+        // A slice a frame, one model and one picture at least: a larger one behind the loading screen, where nobody sees the world
+        // but the screen itself must not stand still. While it fades out the world already shows through it, and a long frame
+        // there stalls the fade.
         var behind = TulmarTelaDeCarregamento.Cobrindo;
+        var budget = behind ? CoveredMsPerFrame : ModelsMsPerFrame;
 
         // The open book is drawn once, unseen, so that its first opening finds the graphics driver's code for it already built;
         // after the player's camera has drawn the world once, which prepares what every camera draws.
@@ -100,18 +116,13 @@ public sealed class ScreensAhead : Component
             if (bookDrawn) DrawnUnderCover = DrawnUnderCover with { Book = behind };
             if (bookDrawn && mapDrawn) Camera.Rendered -= Drew;
 
-            // Each of the two costs a long frame for the driver's first draws: once the player sees the game, never both in one.
-            if (bookDrawn && !behind) return;
+            // Each of the two costs a long frame for the driver's first draws, never both in one; nor the models beside it, which
+            // behind the loading screen would stand it still for longer.
+            if (bookDrawn) return;
         }
 
-        var watch = Stopwatch.StartNew();
-        var rows = ItemTable.All;
-        while (nextRow < rows.Count && (behind || watch.Elapsed.TotalMilliseconds < ModelsMsPerFrame))
-        {
-            var row = rows[nextRow++];
-            Assets.Build(row.ModelPath);
-            ForTheMap(row.IconPath);
-        }
+        var slice = Stopwatch.GetTimestamp();
+        models.Run(budget);
 
         // The house's settings take the atlas painted on a worker since the first scene: under the loading screen if it still
         // stands, else with the first house picture's first step; never while it is being painted, which would wait for it.
@@ -119,7 +130,7 @@ public sealed class ScreensAhead : Component
         if (behind && atlasPainted) TulmarBaseConfig.Carregar();
 
         // The manual's pictures after the items': a part of one a step, and the picture to the threads once it is whole.
-        while (atlasPainted && nextRow == rows.Count && nextPicture < pictures.Count && (behind || watch.Elapsed.TotalMilliseconds < ModelsMsPerFrame))
+        while (atlasPainted && models.Done && nextPicture < pictures.Count && Since(slice) < budget)
         {
             gathering ??= ManualPictures.GatherAhead(pictures[nextPicture]).GetEnumerator();
             var step = Stopwatch.GetTimestamp();
@@ -132,10 +143,11 @@ public sealed class ScreensAhead : Component
             queue.Add(pictures[nextPicture++]);
         }
 
-        if (nextRow == rows.Count && nextPicture == pictures.Count && !queue.IsAddingCompleted) queue.CompleteAdding();
+        if (models.Done && nextPicture == pictures.Count && !queue.IsAddingCompleted) queue.CompleteAdding();
 
-        watch.Restart();
-        while ((behind || watch.Elapsed.TotalMilliseconds < CopiesMsPerFrame) && drawn.TryDequeue(out var path))
+        // Behind the loading screen the copies share the frame's slice; in sight they have their own.
+        if (!behind) slice = Stopwatch.GetTimestamp();
+        while (Since(slice) < (behind ? CoveredMsPerFrame : CopiesMsPerFrame) && drawn.TryDequeue(out var path))
         {
             if ((Assets.Load<Texture>(path) ?? Assets.Load<Sprite>(path)?.Texture) is { } picture) Graphics.Device?.Prepare(picture);
             if (!pictures.Contains(path)) copiedForTheMap++;
@@ -143,7 +155,7 @@ public sealed class ScreensAhead : Component
 
         // With every picture of the map made and on the card, the map's screen is built from them: a frame of 15-20 ms once,
         // under the loading screen if it still stands, rather than in the frame of the first M.
-        if (!mapBuilt && nextRow == rows.Count && copiedForTheMap == forTheMap)
+        if (!mapBuilt && models.Done && copiedForTheMap == forTheMap)
         {
             (mapBuilt, mapBuiltUnderCover, mapBuiltFrame) = (true, behind, Clock.FrameCount);
             TulmarMapaDoJogoTela.MontarAntes();
@@ -203,6 +215,8 @@ public sealed class ScreensAhead : Component
             new Thread(Draw) { IsBackground = true, Name = "Screens ahead", Priority = ThreadPriority.BelowNormal }.Start();
         }
     }
+
+    static double Since(long timestamp) => Stopwatch.GetElapsedTime(timestamp).TotalMilliseconds;
 
     static void Longest(double ms, string picture)
     {
