@@ -279,6 +279,16 @@ public sealed class InventoryScreenTests : IDisposable
         _desk.Tap(Key.Tab);
         Assert.False(TulmarBotaoVoltarDoInventario.InventarioAberto || Cursor.Locked);
         Assert.False(Live.First<TulmarPontoDaMira>()!.Visivel);
+
+        // The map opened and closed over the death screen, as it does through the inspection, locks the pointer for the game;
+        // the screen takes it back, or the dead player could never click to respawn.
+        var inspecao = Player.GetInChildren<ICharacter>()!.GetCC<IInventoryInspectionManagerCC>()!;
+        inspecao.StartInspection(null);
+        _desk.Settle();
+        inspecao.StopInspection();
+        _desk.Settle();
+        Assert.True(TulmarTelaDeMorte.Ativa);
+        Assert.False(Cursor.Locked);
     }
 
     void TakeOutTheRifle()

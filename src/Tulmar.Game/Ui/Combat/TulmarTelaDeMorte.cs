@@ -62,6 +62,7 @@ public sealed partial class TulmarTelaDeMorte : Component
 
     protected override void OnLateFrame()
     {
+        SoltarOPonteiro();
         EsconderPersonagem();
         Orbitar();
         AtualizarContagem();
@@ -94,6 +95,15 @@ public sealed partial class TulmarTelaDeMorte : Component
         MontarTela();
         TulmarCamaRegra.MudouAsMinhas += RemontarCartoes;
         TulmarCombateSync.Local?.PedirMinhasCamas();
+    }
+
+    /// <summary>
+    /// Every frame, because a screen opened over this one (the map, the pause menu) gives the pointer back to the game when it
+    /// closes, which would leave the dead player no way to click his way back.
+    /// </summary>
+    static void SoltarOPonteiro()
+    {
+        if (KitInput.CapturesMouse) KitInput.CapturesMouse = false;
     }
 
     /// <summary>Every frame, because a weapon may still appear in the hands.</summary>
