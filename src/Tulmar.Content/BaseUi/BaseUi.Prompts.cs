@@ -99,7 +99,13 @@ public static partial class BaseUi
         key.Object.Add(new InputActionLabelUI { Action = ManagerAssets.Actions?["Gameplay/Interact"] });
 
         AddFade(card.Object, CanvasShowMode.None);
-        card.Object.Add(new WorldToUIScreenPositioner { KeepInsideParent = true, CrosshairRoom = CrosshairRoom, HangsOnTheLeft = KeyCapSize + 8 });
+        card.Object.Add(new WorldToUIScreenPositioner
+        {
+            KeepInsideParent = true,
+            CrosshairRoom = CrosshairRoom,
+            HangsOnTheLeft = KeyCapSize + 8,
+            KeepsOffStrip = () => TulmarMedidorDeCombustivel.LinhaDoAvisoNaTela,
+        });
         return (card.Object, title, description, progress);
     }
 

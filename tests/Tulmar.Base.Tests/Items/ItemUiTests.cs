@@ -241,4 +241,23 @@ public sealed class ItemUiTests : ItemWorld
 
         Assert.Equal(new Vector3(keptX, y, 0), card.Object.LocalPosition);
     }
+
+    // A strip 600 wide across the middle, 48 high, standing at the given height; the card is as the crosshair case's.
+    [Theory]
+    [InlineData(0, -150, -164, -204)]
+    [InlineData(0, -130, -164, -76)]
+    [InlineData(0, -300, -164, -300)]
+    [InlineData(260, -150, -164, -204)]
+    [InlineData(300, -150, -164, -150)]
+    [InlineData(0, -300, -340, -252)]
+    public void ACardMovesTheLeastAboveOrBelowAWarningLineAndStaysOnScreen(float x, float y, float stripBottom, float keptY)
+    {
+        var screen = new SceneObject("Root").AddRect("Screen").Place(Anchor.Center, Vector2.Zero, new(1280, 720));
+        var card = screen.AddRect("Card").Place(Anchor.Center, Vector2.Zero, new(380, 80), new(-80f / 380, 0.5f));
+
+        card.Object.LocalPosition = new(x, y, 0);
+        card.Object.KeepOff(new Rect(-300, stripBottom, 600, 48), 48);
+
+        Assert.Equal(new Vector3(x, keptY, 0), card.Object.LocalPosition);
+    }
 }

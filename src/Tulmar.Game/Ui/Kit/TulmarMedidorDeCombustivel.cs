@@ -16,7 +16,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
 
     // The warning line below the middle of the screen, and the dark strip under it, which keeps it legible over a bright wall
     // or the sky as the short notice's strip does: as wide as the text with a margin each side. Both lines are as wide at most.
-    const float AlturaDoAviso = -140, LarguraDaLinha = 900, AlturaDoFundoDoAviso = 48, MargemDoAviso = 22;
+    const float AlturaDoAviso = -140, LarguraDaLinha = 900, AlturaDoFundoDoAviso = 48, MargemDoAviso = 22, MargemDaFaixa = 8;
     static readonly Color CorDoFundoDoAviso = new(0.08f, 0.08f, 0.08f, 0.82f);
 
     static readonly Color Normal = new(1, 0.82f, 0.3f), NaReserva = new(0.95f, 0.25f, 0.2f);
@@ -42,6 +42,22 @@ public sealed class TulmarMedidorDeCombustivel : Component
     /// closes; one given while a screen is open answers what is done there, and shows over it.
     /// </summary>
     bool AvisoEsperando => !_avisoSobreTela && TulmarTelas.TelaPorCima;
+
+    /// <summary>
+    /// Where the warning line's dark strip stands on the screen while it shows, with a margin above and below that keeps a
+    /// card's own dark panel from running into it: the cards beside the crosshair keep off it.
+    /// </summary>
+    public static Rect? LinhaDoAvisoNaTela
+    {
+        get
+        {
+            if (!_eu.Exists() || !_eu._canvas.Enabled || !_eu._fundoDoAviso.Enabled) return null;
+
+            var faixa = _eu._fundoDoAviso.Rect.WorldBounds;
+            var margem = MargemDaFaixa * faixa.Height / AlturaDoFundoDoAviso;
+            return faixa with { Y = faixa.Y - margem, Height = faixa.Height + 2 * margem };
+        }
+    }
 
     /// <summary>Whether the row of the car's keys shows.</summary>
     public static bool TeclasNaTela => _eu.Exists() && _eu._teclas.Objeto.IsActiveSelf;

@@ -44,6 +44,31 @@ public static class UiExtensions
         element.LocalPosition = position with { X = position.X + point.X + halfSize - left };
     }
 
+    /// <summary>
+    /// Moves the element up or down, the least that takes its area (with the room that hangs outside its left edge) off a strip
+    /// of its parent's, such as a warning line, while it stays inside the parent; one clear of the strip, or with no room
+    /// either side of it, stays where it is.
+    /// </summary>
+    public static void KeepOff(this SceneObject element, Rect strip, float roomOnTheLeft)
+    {
+        if (element.Rect.Parent is not { } parent) return;
+
+        var area = element.Rect.Area;
+        var position = element.LocalPosition;
+        var (left, right) = (position.X + area.Min.X - roomOnTheLeft, position.X + area.Max.X);
+        var (bottom, top) = (position.Y + area.Min.Y, position.Y + area.Max.Y);
+        if (right <= strip.Min.X || left >= strip.Max.X || top <= strip.Min.Y || bottom >= strip.Max.Y) return;
+
+        var bounds = parent.Area;
+        var (down, up) = (strip.Min.Y - top, strip.Max.Y - bottom);
+        var downFits = bottom + down >= bounds.Min.Y;
+        var upFits = top + up <= bounds.Max.Y;
+        if (!downFits && !upFits) return;
+
+        var move = downFits && (!upFits || -down <= up) ? down : up;
+        element.LocalPosition = position with { Y = position.Y + move };
+    }
+
     /// <summary>Makes switched-on copies of a template.</summary>
     public static T[] Copies<T>(this T template, int count, SceneObject parent) where T : Component =>
         [.. Enumerable.Range(0, count).Select(_ => template.ActiveCopy(parent))];

@@ -48,6 +48,12 @@ public sealed class WorldToUIScreenPositioner : Component
     /// <summary>How far a part of the element (a key cap) hangs outside its left edge, which must clear the crosshair too.</summary>
     public float HangsOnTheLeft { get; set; }
 
+    /// <summary>
+    /// Where on the screen, in pixels, a strip stands that the element moves above or below while it shows (a warning line
+    /// across the view); none when it answers nothing.
+    /// </summary>
+    public Func<Rect?>? KeepsOffStrip { get; set; }
+
     public void SetTargetTransform(SceneObject? target, Vector3 localOffset = default)
     {
         if (target == null) LetGo();
@@ -76,6 +82,8 @@ public sealed class WorldToUIScreenPositioner : Component
             var position = Vector3.Lerp(_previous.Position, _latest.Position, blend);
             Object.PlaceAtScreenPoint(camera.WorldToScreen(position).XY + Offset);
             if (KeepInsideParent) Object.KeepInsideParent();
+            if (KeepsOffStrip?.Invoke() is { } strip && Object.Rect.Parent is { } within && InLocal(within, strip) is { } local)
+                Object.KeepOff(local, HangsOnTheLeft);
             if (CrosshairRoom > 0 && Object.Rect.Parent is { } parent && parent.ScreenToLocal(Display.Size / 2, out var middle))
                 Object.KeepRightOf(middle, CrosshairRoom, HangsOnTheLeft);
         }
@@ -83,6 +91,11 @@ public sealed class WorldToUIScreenPositioner : Component
         if (Mode.HasFlag(UpdateMode.UpdateRotation)) Rotation = Quaternion.Slerp(_previous.Rotation, _latest.Rotation, blend);
         if (Mode.HasFlag(UpdateMode.UpdateScale)) Object.LocalScale = new Vector3(Maths.Lerp(_previous.Scale, _latest.Scale, blend));
     }
+
+    static Rect? InLocal(UiRect parent, Rect onScreen) =>
+        parent.ScreenToLocal(onScreen.Min, out var a) && parent.ScreenToLocal(onScreen.Max, out var b)
+            ? Rect.Between(a, b)
+            : null;
 
     void Follow(SceneObject? target, Vector3 position)
     {

@@ -5,6 +5,10 @@ namespace Tulmar.Game;
 // The pill and the options panel.
 public sealed partial class TulmarUsarCama
 {
+    // The list's column, left of the scroll track: the close button below it and the name field in its place stand in the
+    // same column, as wide as the options.
+    const float LarguraDaLista = 484, MeioDaLista = -8;
+
     void Montar()
     {
         if (_painel.Exists()) return;
@@ -27,7 +31,7 @@ public sealed partial class TulmarUsarCama
         _tituloPainel.Rect.Place(Anchor.Top, new(0, -16), new(520, 46), Anchor.Top);
         // The buttons scroll in a clipped view when there are more than fit, with a track on the right and a hint below.
         _vista = ScrollView.Create(_painel, "Vista");
-        _vista.Rect.Place(Anchor.Top, new(-8, -TopoDosBotoes), new(484, 10), Anchor.Top);
+        _vista.Rect.Place(Anchor.Top, new(MeioDaLista, -TopoDosBotoes), new(LarguraDaLista, 10), Anchor.Top);
         (_vista.IsElastic, _vista.HasInertia, _vista.WheelStep) = (false, true, 40);
         _vista.Content!.Object.Name = "Botoes";
         _botoes = _vista.Content.Object;
@@ -38,9 +42,9 @@ public sealed partial class TulmarUsarCama
         _trilho = trilho.Object.Add(new ScrollBar { Handle = pega.Rect.Stretch(), Target = pega });
         _dica = painel.AddLabel("Dica", T("role para ver mais opções", "scroll for more options"), 22, TulmarUI.LaranjaClaro, Alignment.Center);
         _dica.Rect.Place(Anchor.Top, default, new(520, AlturaDaDica), Anchor.Top);
-        _fechar = TulmarUI.Botao(_painel, "Fechar", T("FECHAR", "CLOSE"), 30, default, new(500, AlturaDoBotao), Fechar, principal: false).Object.Rect;
+        _fechar = TulmarUI.Botao(_painel, "Fechar", T("FECHAR", "CLOSE"), 30, default, new(LarguraDaLista, AlturaDoBotao), Fechar, principal: false).Object.Rect;
 
-        var campo = painel.AddRect("Campo").Place(Anchor.Top, new(0, -TopoDosBotoes), new(500, AlturaDoBotao), Anchor.Top);
+        var campo = painel.AddRect("Campo").Place(Anchor.Top, new(MeioDaLista, -TopoDosBotoes), new(LarguraDaLista, AlturaDoBotao), Anchor.Top);
         _campo = TextField.Create(campo.Object, "NomeDaCama", T("Ex.: Minha casa", "E.g. My house"), 34, TulmarUI.Regular);
         _campo.MaxLength = TulmarCamaRegra.NomeMaximo;
         _campo.Rect.Stretch();
@@ -92,7 +96,7 @@ public sealed partial class TulmarUsarCama
         _fechar?.Object.SetActive(comFechar);
         if (comFechar && _fechar.Exists())
         {
-            _fechar.Place(Anchor.Top, new(0, -(b + 4)), new(500, AlturaDoBotao), Anchor.Top);
+            _fechar.Place(Anchor.Top, new(MeioDaLista, -(b + 4)), new(LarguraDaLista, AlturaDoBotao), Anchor.Top);
             b += 114;
         }
 
