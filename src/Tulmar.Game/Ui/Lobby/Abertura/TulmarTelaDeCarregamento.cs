@@ -170,10 +170,12 @@ public sealed class TulmarTelaDeCarregamento : Component
         Andar();
     }
 
-    // Past its target the bar creeps on, so that a long stage does not look like a hang.
+    // Past its target the bar creeps on, ever slower and never to its end, so that a long stage does not look like a hang: it
+    // would stand still once it had crept as far as it may.
     void Andar()
     {
-        var (meta, velocidade) = _alvo >= 1 ? (1, 2) : _mostrado < _alvo ? (_alvo, 1.2f) : (MathF.Min(_alvo + 0.06f, 0.98f), 0.02f);
+        var ate = MathF.Min(_alvo + 0.06f, 0.995f);
+        var (meta, velocidade) = _alvo >= 1 ? (1, 2) : _mostrado < _alvo ? (_alvo, 1.2f) : (ate, 0.02f * (ate - _mostrado) / 0.06f);
         _mostrado = Maths.MoveTowards(_mostrado, meta, velocidade * Clock.UnscaledDeltaTime);
         _barra.Stretch(Anchor.BottomLeft, new Vector2(_mostrado, 1));
     }
