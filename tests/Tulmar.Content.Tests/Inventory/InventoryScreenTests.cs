@@ -85,6 +85,30 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.Contains("This slot takes: Rifle · axe · pickaxe", TulmarAvisoCurto.Desde(shown));
     }
 
+    /// <summary>What the empty weapon slots take reads whole over each slot, in every language.</summary>
+    [Theory]
+    [InlineData(Idioma.PtBr)]
+    [InlineData(Idioma.En)]
+    [InlineData(Idioma.Es)]
+    public void TheEmptySlotsSayWholeWhatTheyTake(Idioma language)
+    {
+        TulmarLocale.Atual = language;
+        try
+        {
+            _desk.Tap(Key.Tab);
+            var names = Enumerable.Range(0, 3)
+                .Select(third => PlayerUI.Instance!.Object.FindInTree($"Arma{third}")!.FindInTree("Nome")!.Get<Label>()!)
+                .ToList();
+            _desk.Settle();
+            Assert.All(names, name => Assert.False(name.IsOverflowing, $"{name.Text} at {name.DrawnSize}"));
+            Assert.Equal(TulmarEquiparArma.QueLevam(ArmaCurta), names[2].Text);
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.En;
+        }
+    }
+
     /// <summary>
     /// At a low frame rate the last stretch of a drag and the release come in one frame: the item lands where the pointer is let
     /// go, not over the attachment squares it crossed a frame before.

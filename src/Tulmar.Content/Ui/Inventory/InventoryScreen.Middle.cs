@@ -15,7 +15,8 @@ public sealed partial class InventoryScreen
     {
         var card = strip.AddRect($"Arma{third}").Stretch(new Vector2(third / 3f, 0), new((third + 1) / 3f, 1), right: WeaponGap);
         var name = card.AddLabel("Nome", "", 20, TulmarUI.Texto, Alignment.Left, TulmarUI.Anton);
-        (name.Wraps, name.Overflow, name.Style) = (false, TextOverflow.Ellipsis, FontStyle.UpperCase);
+        // What an empty slot takes is longer in some languages than the third it stands over: it comes out smaller first.
+        (name.Wraps, name.Overflow, name.Style, name.AutoSize) = (false, TextOverflow.Ellipsis, FontStyle.UpperCase, (14, 20));
         name.Rect.Stretch(Anchor.TopLeft, Anchor.TopRight, 2, -WeaponName, WeaponName + 4);
         var sight = TulmarUI.Icone(card, "Mira", null, Color.White, Anchor.TopRight, default, new(WeaponName - 2), Anchor.TopRight);
         sight.Enabled = false;
