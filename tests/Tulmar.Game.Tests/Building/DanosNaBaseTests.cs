@@ -108,6 +108,9 @@ public sealed class DanosNaBaseTests : IDisposable
         Assert.True(_loja.Casas.Cheio);
 
         // The burst is collected in the frame that takes it in, so that the pass's frames need not promote it.
+        // A collection of the whole heap still running beside the tests (one this burst started, or another test's) makes
+        // the frame leave the young ones alone, as it should: wait for it to end first.
+        Assert.True(SpinWait.SpinUntil(() => !Collector.WholeHeapRunning, TimeSpan.FromSeconds(30)));
         var passes = TulmarPortasSync.PassesEspalhados;
         var jovens = GC.CollectionCount(1);
         _loja.ManutencaoJa();
