@@ -340,6 +340,27 @@ public sealed class LobbyTests : IDisposable
     }
 
     [Fact]
+    public void Signed_out_the_supporter_tab_opens_a_screen_of_its_own_and_signed_in_the_home_page_takes_its_place()
+    {
+        using var site = new LoopbackSite();
+        site.Serve("/api/skins", """{"ok":true,"skins":[]}""");
+        Settings.Override("TULMAR_WEB_SERVICE", site.Url);
+        new SceneObject("Aba").Add<TulmarAbaApoiador>().Abrir();
+        host.Step(2);
+        Assert.True(TulmarTelaDoApoiador.Aberta);
+        Assert.Single(Live.All<TulmarPaginaDoApoiador>());
+        Assert.True(TulmarLobbyCoberto.Agora);
+
+        Settings.Override("TULMAR_WEB_SERVICE", "");
+        SignInWithPass(site);
+        TulmarTelaDaLoja.AbrirApoiador();
+        host.Step(2);
+        Assert.False(TulmarTelaDoApoiador.Aberta);
+        Assert.IsType<TulmarPaginaDoApoiador>(Home.PaginaL3);
+        Assert.Single(Live.All<TulmarPaginaDoApoiador>());
+    }
+
+    [Fact]
     public void A_supporter_is_told_of_his_nuclei_and_collects_the_current_skin()
     {
         using var site = new LoopbackSite();

@@ -5,7 +5,8 @@ namespace Tulmar.Playthroughs;
 
 /// <summary>
 /// The lobby with its plain menu, where the clan has a screen of its own: Ana opens CLAN from the menu, creates a clan, invites
-/// Bia and draws the flag; Bia accepts there; Ana looks at the clan shop; then each takes the screen's still picture in the three languages.
+/// Bia and draws the flag; Bia accepts there; Ana looks at the clan shop; each takes the screen's still picture in the three
+/// languages; last, Ana opens the supporter's screen from its tab.
 /// </summary>
 sealed class ClanScreenRoad : Road
 {
@@ -17,6 +18,7 @@ sealed class ClanScreenRoad : Road
         new("invite accepted") { Bia = Accept },
         new("clan shop") { Ana = LookAtTheShop },
         new("still pictures") { Both = StillPictures },
+        new("supporter screen") { Ana = OpenTheSupporterScreen },
     ];
 
     static async Task PastTheSignIn()
@@ -84,6 +86,19 @@ sealed class ClanScreenRoad : Road
         await Actor.Picture("shop");
         await Click("BACK TO CLAN");
         await Read("SENT INVITES");
+    }
+
+    /// <summary>Without the home screen the supporter's page comes on a screen of its own, which Escape closes.</summary>
+    static async Task OpenTheSupporterScreen()
+    {
+        await Click("SUPPORTER FOUNDING");
+        await Until(() => TulmarTelaDoApoiador.Aberta);
+        await Read("SUPPORTER");
+        await Seconds(0.5f);
+        await Actor.Picture("supporter screen");
+        await Press(Key.Escape);
+        await Until(() => !TulmarTelaDoApoiador.Aberta);
+        await Read("CLAN");
     }
 
     static async Task StillPictures()

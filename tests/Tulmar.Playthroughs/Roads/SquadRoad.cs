@@ -10,7 +10,8 @@ namespace Tulmar.Playthroughs;
 /// Ana invites Bia by aiming at her, Bia joins from the squad screen and both see the squad list; Ana hands her the lead by
 /// holding the use key. Then Ana talks: Bia hears her near and lists her, and hears nothing once she stands beyond earshot;
 /// on the radio, both on one frequency, Bia hears her across the map. Last, Ana tests her microphone. Between, with two mates
-/// who have left still in the squad, Ana scrolls her bed's options down to the last and gives the bed to Bia.
+/// who have left still in the squad, Ana scrolls her bed's options down to the last and gives the bed to Bia, and the still
+/// copies of the bed's and the carrying panels are pictured on her screen.
 /// </summary>
 sealed class SquadRoad : Road
 {
@@ -27,6 +28,7 @@ sealed class SquadRoad : Road
         new("bed") { Server = LayHerBed, Ana = () => Until(() => TulmarCamaRegra.Minhas.Count == 1, Patience) },
         new("bed options") { Ana = ScrollHerBedsOptions },
         new("bed given") { Ana = GiveTheBedToBia, Bia = () => Until(() => TulmarCamaRegra.Minhas.Count == 1, Patience) },
+        new("bed still pictures") { Ana = BedStillPictures },
         new("make leader") { Ana = HandOverTheLead, Bia = () => Until(() => TulmarEquipeRede.SouLider, Patience) },
         new("talk") { Ana = () => Talk(Key.T), Bia = () => Hear(() => TulmarQuemFala.Texto.Contains("Ana", StringComparison.Ordinal)) },
         new("beyond earshot") { Server = () => BringFaceToFace(Street(aside: -1.5f), Street(aside: 1.5f, ahead: 60)) },
@@ -90,6 +92,39 @@ sealed class SquadRoad : Road
         await Until(() => TulmarCamaRegra.Minhas.Count == 0, Patience);
         await Read("Given to Bia");
         await Actor.Picture("given");
+    }
+
+    /// <summary>
+    /// The still copies for her camera: the bed panel with a bag's options, then with a bed's name field holding a name, and the
+    /// carrying panel.
+    /// </summary>
+    static async Task BedStillPictures()
+    {
+        // Away from the bed, whose pill would stand in front of the copies, once the notice of the gift has gone.
+        await LookAt(Street(aside: 8, ahead: 4) + Vector3.Up * 1.6f);
+        await Until(() => TulmarUsarCama.Mirando < 0 && !Reads("Given to Bia"), Patience, what: "nothing in front of the copies");
+        foreach (var (tipo, nome, texto, quadro) in new[]
+        {
+            (TulmarCamaRegra.Saco, false, "SLEEPING BAG", "bag options still"), (TulmarCamaRegra.Cama, true, "RENAME: BED", "bed name still"),
+        })
+        {
+            var foto = TulmarUsarCama.ParaFoto(Camera.Main!, tipo, nome, nome ? "Casa da praia" : "");
+            await Read(texto);
+            await Frames(3);
+            await Actor.Picture(quadro);
+            foto.Destroy();
+            await Frames(2);
+        }
+
+        await Until(() => Cursor.Locked && !TulmarUsarCama.EscrevendoNome, what: "the game back once the copies are gone");
+
+        // The carrying panel's copy beside them: three planks on the shoulder, a throw held to half strength.
+        var tabuas = TulmarCarregarTora.PreviaParaFoto(Camera.Main!, pc: true, tabuas: true, n: 3, forca: 0.5f);
+        await Read("PLANKS ON SHOULDER");
+        await Frames(3);
+        await Actor.Picture("carrying still");
+        tabuas.Destroy();
+        await Frames(2);
     }
 
     static async Task Invite()

@@ -9,13 +9,47 @@ public sealed partial class TulmarUsarCama
     // same column, as wide as the options.
     const float LarguraDaLista = 484, MeioDaLista = -8;
 
+    /// <summary>The bed that a still copy shows options for: no bed has this id.</summary>
+    const int IdDaFoto = -5;
+
+    Canvas? _tela;
+
+    /// <summary>
+    /// A still copy of the options panel for a picture, drawn for the given camera: the options of a bag or bed of that kind, or
+    /// with <paramref name="modoNome"/> its name field holding <paramref name="nome"/>. The copy runs no frames of its own and
+    /// gives back the input it took when it is destroyed.
+    /// </summary>
+    public static SceneObject ParaFoto(Camera cam, byte tipo, bool modoNome, string nome)
+    {
+        var objeto = new SceneObject("TulmarUsarCama_Foto");
+        if (cam.Object.Scene is { } cena && cena != objeto.Scene) objeto.MoveToScene(cena);
+
+        var copia = objeto.Add(new TulmarUsarCama { Enabled = false });
+        copia.Montar();
+        copia._tela!.Camera = cam;
+        objeto.SetLayerOfTree(Layers.Ui);
+        copia.Abrir(IdDaFoto, tipo);
+        if (modoNome)
+        {
+            copia.ModoNome(IdDaFoto, tipo);
+            copia._campo!.Text = nome;
+        }
+
+        return objeto;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_aberto != -1) Fechar();
+    }
+
     void Montar()
     {
         if (_painel.Exists()) return;
 
         TulmarTabuaLivre.GarantirSprites();
         var raiz = new SceneObject("TulmarUsarCamaTela", Object);
-        Canvas.Overlay(raiz, OrdemDaTela, match: 1, takesPointer: true);
+        _tela = Canvas.Overlay(raiz, OrdemDaTela, match: 1, takesPointer: true);
 
         // The pill is the strip, not the root, which stays active for as long as the bed's screen lives.
         var pilula = TulmarTabuaLivre.Ret("Pilula", raiz, Anchor.Bottom, new(0, 228), new(420, 48));

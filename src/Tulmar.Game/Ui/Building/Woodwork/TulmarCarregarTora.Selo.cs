@@ -40,12 +40,36 @@ public sealed partial class TulmarCarregarTora
         : _anelGrosso = Sprite.FromCoverage("TulmarAnelDeForca2", LadoDoAnel, LadoDoAnel,
             (x, y) => Maths.Clamp01(3.6f - MathF.Abs(Vector2.Distance(new(x, y), new(LadoDoAnel / 2f)) - 58.5f)));
 
+    /// <summary>On a still copy: the camera it is drawn for and its layout (keyboard or touch).</summary>
+    Camera? _camDaFoto;
+    bool? _pcDaFoto;
+
+    /// <summary>
+    /// A still copy of the panel for a picture, drawn for the given camera: keyboard or touch layout, the load shown (planks or
+    /// logs, and how many) and, with a strength of 0 or more, the ring. It runs no frames of its own and is no HUD piece.
+    /// </summary>
+    public static SceneObject PreviaParaFoto(Camera camera, bool pc, bool tabuas, int n, float forca)
+    {
+        var objeto = new SceneObject("TulmarCarregarTora (foto)");
+        if (camera.Object.Scene is { } cena && cena != objeto.Scene) objeto.MoveToScene(cena);
+
+        var copia = objeto.Add(new TulmarCarregarTora { Enabled = false, _camDaFoto = camera, _pcDaFoto = pc });
+        copia.MontarSelo();
+        copia._selo!.SetActive(true);
+        copia.EscreverTextos();
+        copia.MostrarCarga(tabuas, n);
+        if (forca >= 0) copia.MostrarAnel(true, MathF.Max(forca, 0));
+        objeto.SetLayerOfTree(Layers.Ui);
+        return objeto;
+    }
+
     void MontarSelo()
     {
         if (_selo.Exists()) return;
 
-        _pc = TouchControlsVisibility.SemToque;
+        _pc = _pcDaFoto ?? TouchControlsVisibility.SemToque;
         var tela = Canvas.Overlay(Object.AddChild("TulmarToraNaTela"), OrdemDaTela, match: 1, takesPointer: !_pc);
+        tela.Camera = _camDaFoto;
         _selo = tela.Object.AddChild("Carga");
         var raiz = _selo.Rect.Place(Anchor.Bottom, new Vector2(0, 180 + AlturaDoCartao / 2), new Vector2(LarguraDoCartao + 168, 182));
 
@@ -90,6 +114,8 @@ public sealed partial class TulmarCarregarTora
         _subDoAnel.Rect.Stretch();
         _anelDeForca.SetActive(false);
         _selo.SetActive(false);
+        if (_camDaFoto.Exists()) return;
+
         TulmarFaixaDeBaixo.RegistrarPainel(_selo);
         TulmarPecaSoltaDoHud.Ligar(raiz, "LogDrop");
     }
@@ -164,7 +190,7 @@ public sealed partial class TulmarCarregarTora
 
         if (_teclao.Exists()) _teclao.FontSize = nome.Length < 3 ? 64 : 34;
         _textoDoBotao!.Text = T("SOLTAR / JOGAR", "DROP / THROW");
-        _subDoAnel!.Text = TouchControlsVisibility.SemToque
+        _subDoAnel!.Text = _pc
             ? T("SOLTE A TECLA PARA JOGAR", "RELEASE THE KEY TO THROW")
             : T("SOLTE O BOTÃO PARA JOGAR", "RELEASE THE BUTTON TO THROW");
     }

@@ -12,7 +12,12 @@ public sealed class TulmarTelaAvulsa : TelaUnica<TulmarTelaAvulsa>
         if (!TulmarTelaDeInicio.Tem(pagina) || TulmarTelaDeInicio.Redirecionar(pagina, aba)) return;
 
         TulmarTelaDePerfil.Fechar();
-        Montagem.Quadro(Criar().Object, Ordem, TulmarUI.Fundo, TulmarPagina.Desenho).Object.Add(TulmarTelaDeInicio.Nova(pagina))
-            .Iniciar(Fechar, Math.Max(aba, 0));
+        TulmarTelaDoApoiador.Fechar();
+        Montar(Criar().Object, pagina, aba, Fechar);
     }
+
+    /// <summary>The page in a frame of its own over a backdrop that hides the lobby; its way back closes the screen.</summary>
+    internal static void Montar(SceneObject dono, TulmarTelaDeInicio.Pagina pagina, int aba, Action fechar) =>
+        Montagem.Quadro(dono, Ordem, TulmarUI.Fundo, TulmarPagina.Desenho).Object.Add(TulmarTelaDeInicio.Nova(pagina))
+            .Iniciar(fechar, Math.Max(aba, 0));
 }

@@ -15,7 +15,8 @@ public static class TulmarTelaDaLoja
 
     public static void Abrir(int aba)
     {
-        if (TulmarTelaDeInicio.Tem(PaginaDa(aba))) TulmarTelaAvulsa.Abrir(PaginaDa(aba), aba == AbaNucleos ? NucleosNaPagina : -1);
+        if (aba == AbaApoiador && TulmarTelaDeInicio.Tem(Pagina.Apoiador)) TulmarTelaDoApoiador.Abrir();
+        else if (TulmarTelaDeInicio.Tem(PaginaDa(aba))) TulmarTelaAvulsa.Abrir(PaginaDa(aba), aba == AbaNucleos ? NucleosNaPagina : -1);
         else if (Oferece(aba)) TulmarComprar.Site(aba == AbaNucleos ? TulmarBotaoDaLoja.LinkDosNucleos(null) : TulmarBotaoDaLoja.Link);
     }
 

@@ -20,7 +20,7 @@ public static class TulmarLobbyCoberto
 
             _quadro = Clock.FrameCount;
             return _resposta = TulmarTelaDePerfil.Aberta || TulmarTelaDePersonagem.Aberta || TulmarTelaContaTulmar.Aberta
-                || TulmarTelaAvulsa.Aberta || TulmarTelaDasSalas.Aberta || TulmarTelaDoCla.Aberta || TulmarTelaDeApelido.Aberta || PainelDaBrundaleAberto();
+                || TulmarTelaAvulsa.Aberta || TulmarTelaDoApoiador.Aberta || TulmarTelaDasSalas.Aberta || TulmarTelaDoCla.Aberta || TulmarTelaDeApelido.Aberta || PainelDaBrundaleAberto();
         }
     }
 

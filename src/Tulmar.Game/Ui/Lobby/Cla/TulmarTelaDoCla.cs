@@ -59,6 +59,7 @@ public sealed partial class TulmarTelaDoCla : Component
         if (!Aberta)
         {
             TulmarTelaAvulsa.Fechar();
+            TulmarTelaDoApoiador.Fechar();
             TulmarTelaDePerfil.Fechar();
             new SceneObject(nameof(TulmarTelaDoCla)).Add<TulmarTelaDoCla>();
         }

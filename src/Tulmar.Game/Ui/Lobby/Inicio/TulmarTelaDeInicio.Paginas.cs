@@ -46,6 +46,7 @@ public sealed partial class TulmarTelaDeInicio
         TulmarTelaDePersonagem.Fechar();
         TulmarTelaDasSalas.Fechar();
         TulmarTelaAvulsa.Fechar();
+        TulmarTelaDoApoiador.Fechar();
         TulmarTelaDoCla.Fechar();
         tela.AbrirPagina(p, aba);
         return true;

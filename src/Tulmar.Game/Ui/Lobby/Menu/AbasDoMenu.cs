@@ -90,5 +90,9 @@ public sealed class TulmarAbaApoiador : AbaDoMenu
 
     public static TulmarAbaApoiador? Criar(UiRect raizDoMenu) => Criar<TulmarAbaApoiador>(raizDoMenu);
 
-    public override void Abrir() => TulmarTelaDaLoja.AbrirApoiador();
+    public override void Abrir()
+    {
+        if (TulmarTelaDeInicio.Tem(Pagina.Apoiador)) TulmarTelaDoApoiador.Abrir();
+        else TulmarTelaDaLoja.AbrirApoiador();
+    }
 }

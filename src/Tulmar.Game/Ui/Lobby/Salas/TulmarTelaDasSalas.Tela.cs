@@ -42,6 +42,7 @@ public sealed partial class TulmarTelaDasSalas
         if (TulmarTelaDeInicio.Redirecionar(TulmarTelaDeInicio.Pagina.Salas, -1) || Aberta) return;
 
         TulmarTelaAvulsa.Fechar();
+        TulmarTelaDoApoiador.Fechar();
         _aberta = new SceneObject(NomeDaTela).Add<TulmarTelaDasSalas>();
     }
 

@@ -1,0 +1,69 @@
+namespace Tulmar.Game.Tests;
+
+public sealed class CopiasParaFotoTests
+{
+    /// <summary>
+    /// The still copy of a bed's panel is the panel a player opens, options or name field, for a bed that does not exist; it
+    /// leaves the player's own panel closed and, once destroyed, leaves no name being typed.
+    /// </summary>
+    [Fact]
+    public void AStillCopyShowsTheOptionsOrTheNameFieldAndLeavesNothingBehind()
+    {
+        using var host = new TestHost();
+        TulmarLocale.Atual = Idioma.En;
+        var camera = new SceneObject("Camera").Add<Camera>();
+
+        var opcoes = TulmarUsarCama.ParaFoto(camera, TulmarCamaRegra.Saco, modoNome: false, "");
+        host.Step();
+        Assert.Equal("TulmarUsarCama_Foto", opcoes.Name);
+        Assert.Equal(["SLEEPING BAG", "PICK UP", "RENAME", "CLOSE"], Visiveis(opcoes));
+        Assert.Equal((2, false, false), (TulmarUsarCama.BotoesNoPainel, TulmarUsarCama.EscrevendoNome, TulmarUsarCama.PainelAberto));
+        opcoes.DestroyNow();
+
+        var nome = TulmarUsarCama.ParaFoto(camera, TulmarCamaRegra.Cama, modoNome: true, "Casa da praia");
+        host.Step();
+        Assert.Equal(["RENAME: BED", "SAVE", "BACK"], Visiveis(nome));
+        Assert.Equal("Casa da praia", nome.GetAllInChildren<TextField>().Single().Text);
+        Assert.True(TulmarUsarCama.EscrevendoNome);
+        nome.DestroyNow();
+        Assert.False(TulmarUsarCama.EscrevendoNome);
+    }
+
+    /// <summary>
+    /// The carrying panel's still copy shows the load and the ring it is given, in the layout it is given, and stays out of the
+    /// bottom of the screen's reckoning, which a panel of the HUD is part of.
+    /// </summary>
+    [Fact]
+    public void TheCarryingPanelsCopyShowsItsLoadRingAndLayoutAndIsNoPieceOfTheHud()
+    {
+        using var host = new TestHost();
+        TulmarLocale.Atual = Idioma.En;
+        var camera = new SceneObject("Camera").Add<Camera>();
+
+        var teclado = TulmarCarregarTora.PreviaParaFoto(camera, pc: true, tabuas: true, n: 3, forca: 0.5f);
+        host.Step();
+        Assert.Equal("TulmarCarregarTora (foto)", teclado.Name);
+        var textos = Visiveis(teclado);
+        Assert.Contains("PLANKS ON SHOULDER", textos);
+        Assert.Contains("3/5", textos);
+        Assert.Contains("POWER <color=#F2732F>50%</color>", textos);
+        Assert.Contains("RELEASE THE KEY TO THROW", textos);
+        Assert.Equal(5, teclado.Tree().Count(o => o.Name == "Ic_tora" && o.IsActive));
+        Assert.False(TulmarFaixaDeBaixo.NaTela);
+        Assert.False(TulmarCarregarTora.Carregando);
+        teclado.DestroyNow();
+
+        var toque = TulmarCarregarTora.PreviaParaFoto(camera, pc: false, tabuas: false, n: 1, forca: -1);
+        host.Step();
+        textos = Visiveis(toque);
+        Assert.Contains("LOGS IN ARMS", textos);
+        Assert.Contains("1/3", textos);
+        Assert.DoesNotContain(textos, texto => texto.StartsWith("POWER", StringComparison.Ordinal));
+        Assert.NotNull(toque.FindInTree("Disco"));
+        Assert.Null(toque.FindInTree("Tecla"));
+    }
+
+    static string[] Visiveis(SceneObject copia) =>
+        [.. copia.GetAllInChildren<Label>().Where(texto => texto.Object.IsActive && texto.Text != "" && texto.Object.GetInParents<TextField>() is null)
+            .Select(texto => texto.Text)];
+}
