@@ -26,7 +26,12 @@ public static class BodyTemplates
         Assets.RegisterTemplate(Player, root => Build(root));
         Assets.RegisterTemplate(Solid, BuildSolid);
 
-        static void Register(string name, Func<Model> model) => Assets.Register(Meshes + name, () => model().ToSkinnedMesh(name));
+        // Each body is worked out ahead, on another thread: a figure reads nothing but its outfit.
+        static void Register(string name, Func<Model> model)
+        {
+            ModelsAhead.List(Meshes + name, model);
+            Assets.Register(Meshes + name, () => ModelsAhead.Take(Meshes + name, model).ToSkinnedMesh(name));
+        }
     }
 
     /// <summary>Gives the networked player the body that the others see.</summary>

@@ -16,6 +16,7 @@ static class ItemTemplates
             Assets.RegisterTemplate(row.ModelPath, root => BuildModel(root, row));
             Assets.RegisterTemplate(row.PickupPath, root => BuildPickup(root, row));
             Assets.Register(row.IconPath, () => ItemIcons.Draw(row));
+            if (row.LookPath is null && row.Look is not null) ModelsAhead.List(row.ModelPath, () => ModelOf(row));
         }
     }
 
@@ -46,12 +47,17 @@ static class ItemTemplates
 
     static SceneObject Modelled(SceneObject root, ItemRow row)
     {
-        var model = row.Look?.Invoke() ?? throw new InvalidOperationException($"The item {row.Name} has no model.");
-        if (!App.IsHeadless) model.Occluded(model.Bounds.Size.Length() * 0.12f, 0.3f);
-
+        var model = ModelsAhead.Take(row.ModelPath, () => ModelOf(row));
         var look = root.AddChild("Desenho");
         look.Add(new MeshRenderer { Mesh = model.ToMesh(row.Code), Material = Material.Default });
         return look;
+    }
+
+    /// <summary>The item's model, its creases darkened where it is drawn; the same on any thread.</summary>
+    internal static Model ModelOf(ItemRow row)
+    {
+        var model = row.Look?.Invoke() ?? throw new InvalidOperationException($"The item {row.Name} has no model.");
+        return App.IsHeadless ? model : model.Occluded(model.Bounds.Size.Length() * 0.12f, 0.3f);
     }
 
     static void BuildPickup(SceneObject root, ItemRow row)

@@ -56,18 +56,23 @@ public static class ZombieTemplates
         { Palette.Brass, Shape.Box(0.026f, 0.03f, 0.008f, 0.003f).Turned(28, 0, 0).At(0, 0.195f, 0.124f) },
     };
 
-    static void Add(string path, Outfit outfit, Func<Model>? vest = null, Func<Model>? hat = null) =>
+    static void Add(string path, Outfit outfit, Func<Model>? vest = null, Func<Model>? hat = null)
+    {
+        // The body is worked out ahead, on another thread: it reads nothing but these figures.
+        Model Body() => Soiled(new Figure(outfit with { IsUndead = true }).Whole().AddRigid(UpperChest, vest?.Invoke())
+            .AddRigid(Head, hat?.Invoke()), Noise.Hash(path));
+
+        ModelsAhead.List(Folder + path, Body);
         Assets.RegisterTemplate(Folder + path, root =>
         {
-            var model = new Figure(outfit with { IsUndead = true }).Whole().AddRigid(UpperChest, vest?.Invoke())
-                .AddRigid(Head, hat?.Invoke());
             var skeleton = BodyTemplates.AddSkeleton(root);
             var rig = root.AddChild("Rig");
             skeleton[Hips]!.SetParent(rig, keepWorldPose: false);
             rig.LocalScale = new Vector3(1 / DrawnScale);
-            rig.AddSkin("Pele", skeleton, Soiled(model, Noise.Hash(path)).ToSkinnedMesh(root.Name));
+            rig.AddSkin("Pele", skeleton, ModelsAhead.Take(Folder + path, Body).ToSkinnedMesh(root.Name));
             root.Add(new Animator { Controller = ZombieMotion.Controller });
         });
+    }
 
     /// <summary>Mud from the ground up, blotches of blood, and more of it below the mouth and on the hands.</summary>
     static Model Soiled(Model model, int seed) => model.Grounded(0.6f, 0.3f).Recolour((point, _, colour) =>
