@@ -338,33 +338,78 @@ sealed class ColliderTree
         return Blocked(query, mask, triggers, ref _stack);
     }
 
-    /// <summary>The fewest rays that are shared out among the worker threads; fewer are walked here, one after the other.</summary>
+    /// <summary>The fewest rays that are shared out with helper threads; fewer are walked here, one after the other.</summary>
     internal const int RaysForWorkers = 64;
 
-    const int RaysPerWorkerTask = 16;
+    /// <summary>
+    /// The rays a thread takes at a time: few, so that a helper that the system puts off its core in the middle of them holds
+    /// the caller for little.
+    /// </summary>
+    const int RaysAtATime = 4;
+
+    static readonly int RayHelpers = Math.Clamp(Environment.ProcessorCount - 1, 0, 4);
 
     /// <summary>
     /// Whether anything lies on each of the first <paramref name="count"/> rays, each answer as <see cref="Blocked(in RayQuery, int, Triggers)"/>
-    /// gives it. Many rays are shared out among the worker threads, which only read the trees, brought up to date before.
+    /// gives it. Many rays are shared out with helper threads, which only read the trees, brought up to date before. The calling
+    /// thread walks rays too, taking them from the same count, so it never waits for a helper that has not begun: only for one
+    /// that is in the middle of its few rays, as the trees must not change under it.
     /// </summary>
     public void Blocked(RayQuery[] rays, bool[] blocked, int count, int mask, Triggers triggers)
     {
         Refresh(mask);
-        if (count < RaysForWorkers)
+        if (count < RaysForWorkers || RayHelpers == 0)
         {
             for (int i = 0; i < count; i++) blocked[i] = Blocked(rays[i], mask, triggers, ref _stack);
             return;
         }
 
-        Parallel.For(0, (count + RaysPerWorkerTask - 1) / RaysPerWorkerTask, task =>
+        var run = new RayRun(this, rays, blocked, count, mask, triggers);
+        for (int i = 0; i < RayHelpers; i++) ThreadPool.UnsafeQueueUserWorkItem(run, preferLocal: false);
+        run.Walk(ref _stack);
+        run.AwaitHelpers();
+    }
+
+    /// <summary>One call's rays, taken a few at a time by whichever thread comes first; a helper that begins late finds none left.</summary>
+    sealed class RayRun(ColliderTree tree, RayQuery[] rays, bool[] blocked, int count, int mask, Triggers triggers) : IThreadPoolWorkItem
+    {
+        int _taken;
+        int _unwalked = (count + RaysAtATime - 1) / RaysAtATime;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? _failure;
+
+        public void Walk(ref int[] stack)
+        {
+            for (int first; (first = (Interlocked.Increment(ref _taken) - 1) * RaysAtATime) < count;)
+            {
+                try
+                {
+                    for (int i = first, end = Math.Min(count, first + RaysAtATime); i < end; i++)
+                    {
+                        blocked[i] = tree.Blocked(rays[i], mask, triggers, ref stack);
+                    }
+                }
+                catch (Exception failure)
+                {
+                    Interlocked.CompareExchange(ref _failure, System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure), null);
+                }
+                Interlocked.Decrement(ref _unwalked);
+            }
+        }
+
+        /// <summary>Once no ray is left to take: waits for the helpers' rays in hand, and then throws what one of them met.</summary>
+        public void AwaitHelpers()
+        {
+            var wait = new SpinWait();
+            while (Volatile.Read(ref _unwalked) > 0) wait.SpinOnce(sleep1Threshold: -1);
+            _failure?.Throw();
+        }
+
+        void IThreadPoolWorkItem.Execute()
         {
             var stack = _workerStack ?? new int[256];
-            for (int i = task * RaysPerWorkerTask, end = Math.Min(count, i + RaysPerWorkerTask); i < end; i++)
-            {
-                blocked[i] = Blocked(rays[i], mask, triggers, ref stack);
-            }
+            Walk(ref stack);
             _workerStack = stack;
-        });
+        }
     }
 
     bool Blocked(in RayQuery query, int mask, Triggers triggers, ref int[] stack)

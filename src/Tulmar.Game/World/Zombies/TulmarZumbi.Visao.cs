@@ -1,9 +1,12 @@
+using System.Runtime.InteropServices;
+
 namespace Tulmar.Game;
 
 // The lines of sight of a frame's decisions, cast together ahead of them.
 public sealed partial class TulmarZumbi
 {
     static readonly List<(TulmarZumbi Zumbi, TulmarPlayerProxy Jogador)> Olhares = [];
+    static readonly List<(TulmarPlayerProxy Jogador, Vector3 Onde, bool Agachado)> OndeEstaoTodos = [];
     static (Vector3 De, Vector3 Ate)[] _linhasAdiante = new (Vector3, Vector3)[256];
     static bool[] _tapadasAdiante = new bool[256];
     static int _olhadoNoQuadro = -1;
@@ -32,11 +35,17 @@ public sealed partial class TulmarZumbi
         Olhares.Clear();
         var agora = Clock.Time;
         var edicoes = Physics.EditsOn(MascaraDaVisao);
+        OndeEstaoTodos.Clear();
         foreach (var zumbi in Todos)
         {
-            if (zumbi.Vivo && zumbi._agente.Exists() && zumbi._agente.Enabled && zumbi._proximaDecisao != Nunca
-                && agora >= zumbi._proximaDecisao) zumbi.JuntarLinhas(edicoes);
+            if (!zumbi.Vivo || !zumbi._agente.Exists() || !zumbi._agente.Enabled || zumbi._proximaDecisao == Nunca
+                || agora < zumbi._proximaDecisao) continue;
+
+            // Where the players stand is read once for all the zombies that look.
+            if (OndeEstaoTodos.Count == 0) LerOndeEstaoTodos();
+            zumbi.JuntarLinhas(edicoes);
         }
+        OndeEstaoTodos.Clear();
         if (Olhares.Count == 0) return;
 
         Physics.Linecasts(_linhasAdiante.AsSpan(0, Olhares.Count), _tapadasAdiante.AsSpan(0, Olhares.Count), MascaraDaVisao);
@@ -51,19 +60,24 @@ public sealed partial class TulmarZumbi
         Olhares.Clear();
     }
 
+    static void LerOndeEstaoTodos()
+    {
+        foreach (var jogador in TulmarPlayerProxy.NoServidor)
+        {
+            if (jogador.Exists()) OndeEstaoTodos.Add((jogador, jogador.Position, jogador.Altura < AlturaAgachado));
+        }
+    }
+
     /// <summary>The lines that its perception would cast now, as it stands and faces, that it does not know already.</summary>
     void JuntarLinhas(int edicoes)
     {
         var (aqui, longe) = (Position, MathF.Max(AlcanceAlerta + 30, OuveCorrendo + 10));
         var frente = Object.Forward;
-        foreach (var jogador in TulmarPlayerProxy.NoServidor)
+        foreach (var (jogador, onde, agachado) in CollectionsMarshal.AsSpan(OndeEstaoTodos))
         {
-            if (!jogador.Exists()) continue;
-
-            var onde = jogador.Position;
             var quadrado = Vector3.DistanceSquared(aqui, onde);
             if (quadrado > longe * longe
-                || !LinhaDaVisao(onde, aqui, frente, MathF.Sqrt(quadrado), jogador.Altura < AlturaAgachado, out var olho, out var alvo)) continue;
+                || !LinhaDaVisao(onde, aqui, frente, MathF.Sqrt(quadrado), agachado, out var olho, out var alvo)) continue;
 
             if (_linhas.TryGetValue(jogador, out var linha) && linha.De == olho && linha.Ate == alvo && linha.Edicoes == edicoes) continue;
 

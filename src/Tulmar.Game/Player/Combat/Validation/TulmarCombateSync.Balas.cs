@@ -72,12 +72,23 @@ public sealed partial class TulmarCombateSync
 
     bool UsarTiroPago(int armaId)
     {
-        _tirosPagos.RemoveAll(tiro => tiro.Ate <= Clock.Time || tiro.ArmaId != armaId);
-        int i = _tirosPagos.FindIndex(tiro => tiro.Acertos > 0);
+        EsquecerTirosVencidos(armaId);
+        int i = _tirosPagos.FindIndex(static tiro => tiro.Acertos > 0);
         if (i < 0) return false;
 
         _tirosPagos[i] = _tirosPagos[i] with { Acertos = _tirosPagos[i].Acertos - 1 };
         return true;
+    }
+
+    /// <summary>Drops the shots that no longer back hits: run out, or of another weapon. A loop, as it runs at every shot.</summary>
+    void EsquecerTirosVencidos(int armaId)
+    {
+        int ficam = 0;
+        for (int i = 0; i < _tirosPagos.Count; i++)
+        {
+            if (_tirosPagos[i].Ate > Clock.Time && _tirosPagos[i].ArmaId == armaId) _tirosPagos[ficam++] = _tirosPagos[i];
+        }
+        _tirosPagos.RemoveRange(ficam, _tirosPagos.Count - ficam);
     }
 
     /// <summary>Takes a round from the magazine in hand for a shot; a hit without an effect has used one of its pellets.</summary>
@@ -104,9 +115,13 @@ public sealed partial class TulmarCombateSync
     {
         if (!ArmaNaMao(out var arma, out _) || !GastaBalas(arma)) return;
 
-        _tirosPagos.RemoveAll(tiro => tiro.Ate <= Clock.Time || tiro.ArmaId != arma.ItemId);
+        EsquecerTirosVencidos(arma.ItemId);
         float desde = Clock.Time + ValidadeDoTiro;
-        int semEfeito = _tirosPagos.FindIndex(tiro => tiro.SemEfeito && desde - tiro.Ate < EfeitoAtrasado);
+        int semEfeito = -1;
+        for (int i = 0; i < _tirosPagos.Count && semEfeito < 0; i++)
+        {
+            if (_tirosPagos[i].SemEfeito && desde - _tirosPagos[i].Ate < EfeitoAtrasado) semEfeito = i;
+        }
         if (semEfeito >= 0)
         {
             _tirosPagos[semEfeito] = _tirosPagos[semEfeito] with { SemEfeito = false };

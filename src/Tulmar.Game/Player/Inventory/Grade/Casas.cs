@@ -12,9 +12,9 @@ public static class Casas
     }
 
     /// <summary>The slots that hold something.</summary>
-    public static IEnumerable<SlotReference> Cheias(this IItemContainer container) => container.GetSlots().Where(casa => casa.HasItem());
+    public static CasasCheias Cheias(this IItemContainer container) => new(container);
 
-    public static IEnumerable<SlotReference> Cheias(this IInventory? inv) => inv?.Containers.SelectMany(Cheias) ?? [];
+    public static IEnumerable<SlotReference> Cheias(this IInventory? inv) => inv?.Containers.SelectMany(static container => container.Cheias()) ?? [];
 
     public static IEnumerable<SlotReference> Com(this IInventory? inv, int itemId) => inv.Cheias().Where(casa => casa.ItemId == itemId);
 
@@ -64,4 +64,40 @@ public static class Casas
     }
 
     static IItemContainer? Em(this IInventory? inv, int indice) => indice < 0 ? null : inv!.Containers[indice];
+}
+
+/// <summary>A container's slots that hold something, in index order, each looked at as the walk reaches it; a foreach over it allocates nothing.</summary>
+public readonly struct CasasCheias(IItemContainer container) : IEnumerable<SlotReference>
+{
+    public Enumerador GetEnumerator() => new(container);
+
+    IEnumerator<SlotReference> IEnumerable<SlotReference>.GetEnumerator() => GetEnumerator();
+
+    System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public struct Enumerador(IItemContainer container) : IEnumerator<SlotReference>
+    {
+        int _indice = -1;
+
+        public readonly SlotReference Current => new(container, _indice);
+
+        readonly object System.Collections.IEnumerator.Current => Current;
+
+        public bool MoveNext()
+        {
+            while (++_indice < container.SlotsCount)
+            {
+                if (container.GetItemAtIndex(_indice).Item != null) return true;
+            }
+
+            return false;
+        }
+
+        public void Reset() => _indice = -1;
+
+        public readonly void Dispose()
+        {
+            // The walk holds nothing to free.
+        }
+    }
 }

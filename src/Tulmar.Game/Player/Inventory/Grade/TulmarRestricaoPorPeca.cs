@@ -34,7 +34,15 @@ public sealed class TulmarRestricaoPorPeca : ContainerRestriction
     /// <summary>From 1 up, a room that needs no piece.</summary>
     public int CapacidadeFixa { get; init; }
 
-    public static TulmarRestricaoPorPeca? DoDestino(string destino) => Ativas.Find(regra => regra.Destino == destino);
+    public static TulmarRestricaoPorPeca? DoDestino(string destino)
+    {
+        foreach (var regra in Ativas)
+        {
+            if (regra.Destino == destino) return regra;
+        }
+
+        return null;
+    }
 
     /// <summary>Runs a write that the room rules must not refuse.</summary>
     public static void SemLimite(Action escrita)
@@ -51,11 +59,20 @@ public sealed class TulmarRestricaoPorPeca : ContainerRestriction
         }
     }
 
-    public static int Total(IInventory? inv) => inv == null ? 0 : Somar(fonte => PecaVestida(inv, fonte));
+    public static int Total(IInventory? inv) => inv == null ? 0 : Somar(inv, static (inv, fonte) => PecaVestida(inv, fonte));
 
     /// <summary>Whether taking the piece out of this container can shrink the grid.</summary>
-    public static bool EhFonte(string nome) =>
-        nome == TulmarRestricaoDosBolsos.Cintura || Ativas.Exists(regra => regra.Fonte == nome && regra.CapacidadeFixa < 1);
+    public static bool EhFonte(string nome)
+    {
+        if (nome == TulmarRestricaoDosBolsos.Cintura) return true;
+
+        foreach (var regra in Ativas)
+        {
+            if (regra.Fonte == nome && regra.CapacidadeFixa < 1) return true;
+        }
+
+        return false;
+    }
 
     /// <summary>The room of a container if the proposal's pieces were worn.</summary>
     public static int CapacidadeNaProposta(IInventory inv, int iContainer, SlotDeRede[] proposta)
@@ -64,7 +81,9 @@ public sealed class TulmarRestricaoPorPeca : ContainerRestriction
         if (container.Name == TulmarRestricaoDosBolsos.Bolsos) return 0;
         if (DoDestino(container.Name) == null) return container.SlotsCount;
 
-        return container.Name == Unica ? Math.Min(Somar(fonte => PecaNaProposta(inv, fonte, proposta)), container.SlotsCount) : 0;
+        return container.Name == Unica
+            ? Math.Min(Somar((inv, proposta), static (pedido, fonte) => PecaNaProposta(pedido.inv, fonte, pedido.proposta)), container.SlotsCount)
+            : 0;
     }
 
     public static int PecaNaProposta(IInventory inv, string fonte, SlotDeRede[] proposta) =>
@@ -122,8 +141,16 @@ public sealed class TulmarRestricaoPorPeca : ContainerRestriction
         return 0;
     }
 
-    internal static bool CompletaPilha(IItemContainer container, Item item) =>
-        container.Any(pilha => pilha.Item?.Id == item.Id && pilha.Count < item.StackSize);
+    internal static bool CompletaPilha(IItemContainer container, Item item)
+    {
+        for (var i = 0; i < container.SlotsCount; i++)
+        {
+            var pilha = container.GetItemAtIndex(i);
+            if (pilha.Item?.Id == item.Id && pilha.Count < item.StackSize) return true;
+        }
+
+        return false;
+    }
 
     internal static int PecaVestida(IInventory? inv, string fonte) => inv.Casa(inv.IndiceDe(fonte), 0).ItemId;
 
@@ -135,9 +162,29 @@ public sealed class TulmarRestricaoPorPeca : ContainerRestriction
     internal static int PrimeiroLivre(SlotDeRede[] proposta, int container) =>
         Enumerable.Range(0, proposta.Length + 1).Except(Entradas(proposta, container).Select(i => (int)proposta[i].Slot)).First();
 
-    static int Somar(Func<string, int> pecaEm) =>
-        Ativas.DistinctBy(regra => regra.Destino).Sum(regra => regra.CapacidadeCom(pecaEm(regra.Fonte)))
-        + TulmarRestricaoDosBolsos.CapacidadeDe(pecaEm(TulmarRestricaoDosBolsos.Cintura));
+    /// <summary>The room of the first rule of each target, with the pieces that this says are worn, and the belt's.</summary>
+    static int Somar<T>(T onde, Func<T, string, int> pecaEm)
+    {
+        var soma = 0;
+        for (var r = 0; r < Ativas.Count; r++)
+        {
+            if (!PrimeiraDoDestino(r)) continue;
+
+            soma += Ativas[r].CapacidadeCom(pecaEm(onde, Ativas[r].Fonte));
+        }
+
+        return soma + TulmarRestricaoDosBolsos.CapacidadeDe(pecaEm(onde, TulmarRestricaoDosBolsos.Cintura));
+
+        static bool PrimeiraDoDestino(int r)
+        {
+            for (var antes = 0; antes < r; antes++)
+            {
+                if (Ativas[antes].Destino == Ativas[r].Destino) return false;
+            }
+
+            return true;
+        }
+    }
 
     int CapacidadeCom(int peca) => CapacidadeFixa >= 1 ? CapacidadeFixa : CapacidadeDe(peca);
 

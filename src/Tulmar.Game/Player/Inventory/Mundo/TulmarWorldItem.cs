@@ -93,11 +93,12 @@ public sealed partial class TulmarWorldItem : TulmarRecolhivel
 
         writer.WriteInt32(ItemId);
         writer.WriteInt32(Quantidade);
-        writer.WriteInt32(Math.Min(_propIds.Length, _propValores.Length));
-        foreach (var (id, valor) in _propIds.Zip(_propValores))
+        var propriedades = Math.Min(_propIds.Length, _propValores.Length);
+        writer.WriteInt32(propriedades);
+        for (var i = 0; i < propriedades; i++)
         {
-            writer.WriteInt32(id);
-            writer.WriteDouble(valor);
+            writer.WriteInt32(_propIds[i]);
+            writer.WriteDouble(_propValores[i]);
         }
 
         writer.WriteSingle(_yawFinal);

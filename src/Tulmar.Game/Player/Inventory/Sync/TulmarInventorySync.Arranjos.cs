@@ -87,8 +87,9 @@ public sealed partial class TulmarInventorySync
     {
         if (item == null || ids == null || valores == null) return;
 
-        foreach (var (id, valor) in ids.Zip(valores))
+        for (var i = 0; i < Math.Min(ids.Length, valores.Length); i++)
         {
+            var (id, valor) = (ids[i], valores[i]);
             if (!item.TryGetProperty(id, out var propriedade)) continue;
 
             if (quem != null && id == PropriedadeDeMira && propriedade.Double != valor)
