@@ -63,6 +63,40 @@ public sealed class CopiasParaFotoTests
         Assert.Null(toque.FindInTree("Tecla"));
     }
 
+    /// <summary>
+    /// Each card's and banner's copy for a picture is shown as a player would see it and stays, while the screen it copies is not
+    /// opened: nothing a player answers, and no siren or Escape takes the copy away.
+    /// </summary>
+    [Fact]
+    public void TheCardsAndTheBannersCopiesShowWithoutOpeningWhatTheyCopy()
+    {
+        using var host = new TestHost();
+        TulmarLocale.Atual = Idioma.En;
+        var camera = new SceneObject("Camera").Add<Camera>();
+        (Func<SceneObject> Fazer, string Nome, string Texto, Func<bool> Aberta)[] copias =
+        [
+            (TulmarAvisoBeta.ParaFoto, "TulmarAvisoBeta (foto)", "GOT IT, I AGREE", () => TulmarAvisoBeta.Aberto),
+            (TulmarAvisoDeFone.ParaFoto, "TulmarAvisoDeFone (foto)", "PLAY WITH HEADPHONES", () => TulmarAvisoDeFone.Aberto),
+            (TulmarBoasVindas.ParaFoto, "TulmarBoasVindas (foto)", "WELCOME TO TULMAR", () => TulmarBoasVindas.Aberto),
+            (TulmarCreditos.ParaFoto, "TulmarCreditos (foto)", "CREDITS", () => TulmarCreditos.Aberta),
+            (() => TulmarFaixaDeRaid.ParaFoto(camera, "Your base is under attack", "north of the river"), "TulmarFaixaDeRaid_Foto",
+                "Your base is under attack", () => TulmarFaixaDeRaid.Visivel),
+            (() => TulmarEditorDaBandeira.ParaFoto(camera, null, null).Object, "TulmarEditorDaBandeira (foto)", "CLAN FLAG",
+                () => TulmarEditorDaBandeira.Aberto),
+        ];
+        foreach (var (fazer, nome, texto, aberta) in copias)
+        {
+            var copia = fazer();
+            Input.Tap(Key.Escape);
+            host.Run(TulmarFaixaDeRaid.Segundos + 1);
+            Assert.True(copia.Exists() && copia.IsActive, nome);
+            Assert.Equal(nome, copia.Name);
+            Assert.Contains(texto, Visiveis(copia));
+            Assert.False(aberta(), nome);
+            copia.DestroyNow();
+        }
+    }
+
     static string[] Visiveis(SceneObject copia) =>
         [.. copia.GetAllInChildren<Label>().Where(texto => texto.Object.IsActive && texto.Text != "" && texto.Object.GetInParents<TextField>() is null)
             .Select(texto => texto.Text)];

@@ -6,7 +6,8 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// The lobby with its plain menu, where the clan has a screen of its own: Ana opens CLAN from the menu, creates a clan, invites
 /// Bia and draws the flag; Bia accepts there; Ana looks at the clan shop; each takes the screen's still picture in the three
-/// languages; last, Ana opens the supporter's screen from its tab.
+/// languages; Ana opens the supporter's screen from its tab, and last takes the still pictures of the lobby's cards and of the
+/// flag editor.
 /// </summary>
 sealed class ClanScreenRoad : Road
 {
@@ -19,6 +20,7 @@ sealed class ClanScreenRoad : Road
         new("clan shop") { Ana = LookAtTheShop },
         new("still pictures") { Both = StillPictures },
         new("supporter screen") { Ana = OpenTheSupporterScreen },
+        new("card still pictures") { Ana = CardStillPictures },
     ];
 
     static async Task PastTheSignIn()
@@ -99,6 +101,27 @@ sealed class ClanScreenRoad : Road
         await Press(Key.Escape);
         await Until(() => !TulmarTelaDoApoiador.Aberta);
         await Read("CLAN");
+    }
+
+    static async Task CardStillPictures()
+    {
+        (Func<SceneObject> Fazer, string Texto, string Quadro)[] copias =
+        [
+            (TulmarAvisoBeta.ParaFoto, "GOT IT, I AGREE", "beta notice still"),
+            (TulmarAvisoDeFone.ParaFoto, "PLAY WITH HEADPHONES", "headphones still"),
+            (TulmarBoasVindas.ParaFoto, "WELCOME TO TULMAR", "welcome still"),
+            (TulmarCreditos.ParaFoto, "CREDITS", "credits still"),
+            (() => TulmarEditorDaBandeira.ParaFoto(Live.First<Camera>()!, null, null).Object, "CLAN FLAG", "flag editor still"),
+        ];
+        foreach (var (fazer, texto, quadro) in copias)
+        {
+            var copia = fazer();
+            await Read(texto);
+            await Frames(3);
+            await Actor.Picture(quadro);
+            copia.Destroy();
+            await Frames(2);
+        }
     }
 
     static async Task StillPictures()

@@ -11,7 +11,7 @@ namespace Tulmar.Playthroughs;
 /// holding the use key. Then Ana talks: Bia hears her near and lists her, and hears nothing once she stands beyond earshot;
 /// on the radio, both on one frequency, Bia hears her across the map. Last, Ana tests her microphone. Between, with two mates
 /// who have left still in the squad, Ana scrolls her bed's options down to the last and gives the bed to Bia, and the still
-/// copies of the bed's and the carrying panels are pictured on her screen.
+/// copies of the bed's and the carrying panels and of the raid banner are pictured on her screen.
 /// </summary>
 sealed class SquadRoad : Road
 {
@@ -95,8 +95,8 @@ sealed class SquadRoad : Road
     }
 
     /// <summary>
-    /// The still copies for her camera: the bed panel with a bag's options, then with a bed's name field holding a name, and the
-    /// carrying panel.
+    /// The still copies for her camera: the bed panel with a bag's options, then with a bed's name field holding a name, the
+    /// carrying panel and the raid alert's banner.
     /// </summary>
     static async Task BedStillPictures()
     {
@@ -124,6 +124,13 @@ sealed class SquadRoad : Road
         await Frames(3);
         await Actor.Picture("carrying still");
         tabuas.Destroy();
+        await Frames(2);
+
+        var faixa = TulmarFaixaDeRaid.ParaFoto(Camera.Main!, "Your base at the river is under attack", "a wall took a charge");
+        await Read("RAID ALERT");
+        await Frames(3);
+        await Actor.Picture("raid banner still");
+        faixa.Destroy();
         await Frames(2);
     }
 

@@ -50,6 +50,19 @@ public sealed class TulmarFaixaDeRaid : Component
         if (comSom) _i.Som.Play();
     }
 
+    /// <summary>
+    /// A copy of the banner for a picture, drawn for the given camera: both lines set and shown, without the siren and apart from
+    /// the banner that the game raises. It runs no frame of its own, so it stays in place until its caller destroys it.
+    /// </summary>
+    public static SceneObject ParaFoto(Camera camera, string frase, string detalhe)
+    {
+        var copia = new SceneObject("TulmarFaixaDeRaid_Foto").Add(new TulmarFaixaDeRaid { Enabled = false });
+        copia.Object.GetInChildren<Canvas>(includeInactive: true)?.Camera = camera;
+        (copia._frase.Text, copia._detalhe.Text, copia._desde) = (frase, detalhe, Clock.UnscaledTime);
+        copia.Object.SetLayerOfTree(Layers.Ui);
+        return copia.Object;
+    }
+
     protected override void OnCreate()
     {
         // Above the death screen: a dead owner must still read that his base is under attack.

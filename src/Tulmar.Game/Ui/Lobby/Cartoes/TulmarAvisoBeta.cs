@@ -34,6 +34,9 @@ public sealed class TulmarAvisoBeta : TelaUnica<TulmarAvisoBeta>
     /// <summary>For the self-tests: accepted, with nothing shown.</summary>
     public static void TesteAceitar() => Prefs.SetText(Chave, Versao);
 
+    /// <summary>A shown copy of the notice for a picture, apart from the one a player answers.</summary>
+    public static SceneObject ParaFoto() => new SceneObject("TulmarAvisoBeta (foto)").Add(new TulmarAvisoBeta()).Object;
+
     /// <summary>The heading that this card shares with the welcome card.</summary>
     internal static void Cabecalho(UiRect cartao, string titulo)
     {

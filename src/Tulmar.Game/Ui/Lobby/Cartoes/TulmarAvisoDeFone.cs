@@ -11,6 +11,7 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
     static bool _decidido;
 
     Toggle? _naoMostrar;
+    bool _foto;
 
     public static bool Aberto => Instancia?._naoMostrar is not null;
 
@@ -38,6 +39,14 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
         Prefs.Delete(ChaveNaoMostrar);
     }
 
+    /// <summary>A shown copy of the card for a picture, which waits for nothing and decides nothing.</summary>
+    public static SceneObject ParaFoto()
+    {
+        var copia = new SceneObject("TulmarAvisoDeFone (foto)").Add(new TulmarAvisoDeFone { _foto = true });
+        copia.Montar();
+        return copia.Object;
+    }
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Instalar()
     {
@@ -45,7 +54,10 @@ public sealed class TulmarAvisoDeFone : TelaUnica<TulmarAvisoDeFone>
         CriarComOLobby(() => !_decidido && !Prefs.GetFlag(ChaveNaoMostrar));
     }
 
-    protected override void OnStart() => StartRoutine(Decidir());
+    protected override void OnStart()
+    {
+        if (!_foto) StartRoutine(Decidir());
+    }
 
     static Sprite DesenhoDoFone() => Sprite.Draw("Fone", 256, pena => pena
         .With(LaranjaClaro).Stroke("M9 36V34A23 23 0 0 1 55 34V36", 3.5f).Box(3.5f, 32, 11, 20.5f, 3.8f).Box(49.5f, 32, 11, 20.5f, 3.8f)

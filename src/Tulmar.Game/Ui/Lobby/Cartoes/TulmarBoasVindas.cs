@@ -34,6 +34,9 @@ public sealed class TulmarBoasVindas : TelaUnica<TulmarBoasVindas>
         UltimoToque = "";
     }
 
+    /// <summary>A shown copy of the card for a picture, apart from the one a player answers.</summary>
+    public static SceneObject ParaFoto() => new SceneObject("TulmarBoasVindas (foto)").Add(new TulmarBoasVindas()).Object;
+
     public static void TalvezMostrar()
     {
         if (!Visto && !Aberto && !TulmarAvisoBeta.Aberto) Criar();

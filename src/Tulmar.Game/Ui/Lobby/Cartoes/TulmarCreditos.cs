@@ -21,6 +21,9 @@ public sealed class TulmarCreditos : TelaUnica<TulmarCreditos>
         + "\n\n" + T("E a todos que jogam a beta e reportam bugs: obrigado.",
             "And to everyone playing the beta and reporting bugs: thank you.");
 
+    /// <summary>A shown copy of the credits for a picture, apart from the ones a player opens.</summary>
+    public static SceneObject ParaFoto() => new SceneObject("TulmarCreditos (foto)").Add(new TulmarCreditos()).Object;
+
     public static void Abrir()
     {
         if (!Aberta) Criar();

@@ -30,7 +30,7 @@ public sealed partial class TulmarEditorDaBandeira : Component
     UiRect _tela = null!;
     Label _aviso = null!;
     int _cor = CorInicial, _raio = 1;
-    bool _balde, _enviando;
+    bool _balde, _enviando, _foto;
     (int X, int Y) _ultimo = (-1, -1);
 
     public static bool Aberto => _aberto.Exists();
@@ -50,6 +50,23 @@ public sealed partial class TulmarEditorDaBandeira : Component
     }
 
     public static void Fechar() => _aberto.OrNull()?.Object.Destroy();
+
+    /// <summary>
+    /// An editor for a still picture, drawn for the given camera with the flag it is given: not the open editor, its notice line
+    /// in the given font, and deaf to Escape.
+    /// </summary>
+    public static TulmarEditorDaBandeira ParaFoto(Camera camera, Font? texto, Texture? atual)
+    {
+        var objeto = new SceneObject("TulmarEditorDaBandeira (foto)");
+        if (camera.Object.Scene is { } cena && cena != objeto.Scene) objeto.MoveToScene(cena);
+
+        var editor = objeto.Add(new TulmarEditorDaBandeira { _foto = true });
+        editor.Montar(atual);
+        objeto.Get<Canvas>()!.Camera = camera;
+        if (texto.Exists()) editor._aviso.Font = texto;
+        objeto.SetLayerOfTree(Layers.Ui);
+        return editor;
+    }
 
     /// <summary>The colour of one pixel; y counts from the bottom row.</summary>
     public Color32 Pixel(int x, int y) => _px[y * W + x];
@@ -111,7 +128,7 @@ public sealed partial class TulmarEditorDaBandeira : Component
 
     protected override void OnFrame()
     {
-        if (Input.Pressed(Key.Escape)) Object.Destroy();
+        if (!_foto && Input.Pressed(Key.Escape)) Object.Destroy();
     }
 
     protected override void OnDestroy()
