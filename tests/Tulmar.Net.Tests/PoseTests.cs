@@ -115,6 +115,60 @@ public sealed class PoseTests : NetworkTest
         }
     }
 
+    /// <summary>
+    /// One far off with his back to the body, whom its poses pass over, is sent its pose in the tick in which he comes to face
+    /// it (here by sitting where he looks every way, which moves nothing else), unless he had one in the last few ticks, as one
+    /// who faces it far off is sent; and then one every fourth tick, whichever of the body's ticks his turn falls on.
+    /// </summary>
+    [Fact]
+    public void An_observer_far_off_who_comes_to_face_the_body_is_sent_its_pose_at_once()
+    {
+        var (ana, bia) = (Net.Join(), Net.Join());
+        var watcher = Spawn(bia, new Vector3(0, 0, -100), prepare: body => body.SetPose(new Vector3(0, 0, -100), Quaternion.FromYaw(180)))
+            .NetworkObject;
+        var body = Spawn(ana);
+        Host.Run(0.5);
+
+        // Each tick's poses leave after this, so the tally read here holds those of the tick before.
+        var (lastPose, tick, looking) = (0u, 0u, false);
+        Net.Server.Traffic = new TrafficTally();
+        Net.Manager.PostTick += () =>
+        {
+            if (Net.Server.Traffic!.Lines.Any(line => line.Name.StartsWith("Pose", StringComparison.Ordinal))) lastPose = tick;
+            Net.Server.Traffic = new TrafficTally();
+            tick = Net.Manager.Tick;
+        };
+
+        for (var phase = 0; phase < 8; phase++)
+        {
+            looking = false;
+            for (var frame = 0; frame < 24 + phase; frame++) Step();
+
+            looking = true;
+            var before = lastPose;
+            Step();
+            var turned = tick;
+            while (lastPose == before) Step();
+            Assert.InRange(lastPose, before + 1, Math.Max(turned, before + 4));
+
+            // Then every fourth, from the next of the body's fourth ticks, which may come right after the one sent at once.
+            for (var pose = 0; pose < 12; pose++)
+            {
+                before = lastPose;
+                while (lastPose == before) Step();
+                if (pose == 0) Assert.InRange(lastPose, before + 1, before + 4);
+                else Assert.Equal(before + 4, lastPose);
+            }
+        }
+
+        void Step()
+        {
+            if (looking) watcher.LooksEveryWay();
+            Mirror(body, ana).Position += new Vector3(0.05f, 0, 0);
+            Host.Step();
+        }
+    }
+
     [Fact]
     public void A_teleport_by_the_server_beats_poses_on_their_way_and_shows_no_path()
     {

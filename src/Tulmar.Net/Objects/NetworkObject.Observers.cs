@@ -99,9 +99,11 @@ public sealed partial class NetworkObject
 
     /// <summary>
     /// To the observers whose player stands within a distance of the object or faces it, and to those who have none: all but
-    /// the players far off with their backs to it. Each player's place and facing are those gathered for the tick's poses.
+    /// the players far off with their backs to it, who are added to the list of those passed over. Each player's place and
+    /// facing are those gathered for the tick's poses.
     /// </summary>
-    internal void SendToObserversNearOrFacing(ReadOnlySpan<byte> message, Channel channel, float metres, bool exceptOwner, bool exceptHost)
+    internal void SendToObserversNearOrFacing(
+        ReadOnlySpan<byte> message, Channel channel, float metres, bool exceptOwner, bool exceptHost, List<NetworkConnection> passedOver)
     {
         var (centre, reach) = (Position, metres * metres);
         var (owner, host) = Skipped(exceptOwner, exceptHost);
@@ -109,8 +111,17 @@ public sealed partial class NetworkObject
         {
             if (observer == owner || observer.ClientId == host) continue;
             if (observer.View is not { } view || NearOrFacing(view.At, view.Facing, centre, reach)) observer.Send(message, channel);
+            else passedOver.Add(observer);
         }
     }
+
+    /// <summary>Whether the observer's player, as gathered for the tick's poses, stands within a distance of the object or faces it.</summary>
+    internal bool IsNearOrFacedBy(NetworkConnection observer, float metres) =>
+        observer.View is not { } view || NearOrFacing(view.At, view.Facing, Position, metres * metres);
+
+    /// <summary>Whether the observer is sent this tick's pose by <see cref="SendToObserversInView"/>.</summary>
+    internal bool IsInViewOf(NetworkConnection observer, float metres, float besideMetres) =>
+        observer.View is not { } view || InView(view.At, view.Facing, Position, metres * metres, besideMetres * besideMetres);
 
     /// <summary>
     /// The owner when it is to be skipped, else null; and the host's own client id when that is to be skipped, else an id that

@@ -28,8 +28,8 @@ public sealed class PoseSync : NetworkComponent
 
     /// <summary>
     /// A player further off than <see cref="NearObserverMetres"/> with his back to the body cannot have it on his screen, and is
-    /// sent every fourth pose only. When he turns round he is sent every second one from the next that goes out, so a body
-    /// that he turns to has stood at most a few ticks out of his sight before it moves on.
+    /// sent every eighth pose only. When he turns round to face it he is sent its pose at once, and every fourth from then on,
+    /// so a body that he turns to has stood only while his turn was on its way to the server.
     /// </summary>
     const int BehindFarObserverIntervalTicks = 2 * FarObserverIntervalTicks;
     const float SmallestStep = 0.001f;
@@ -38,6 +38,9 @@ public sealed class PoseSync : NetworkComponent
     const float FurthestCoordinate = 1e5f;
 
     readonly PoseTrack _track = new();
+
+    /// <summary>The observers far off with their backs to the body whom the last pose passed over, until the next goes to all.</summary>
+    [Transient] readonly List<NetworkConnection> _passedOver = [];
     [Transient] PoseSample _published;
     [Transient] bool _atRest = true;
     [Transient] bool _jumped;
@@ -83,7 +86,11 @@ public sealed class PoseSync : NetworkComponent
         Restart();
     }
 
-    protected internal override void OnStopNetwork() => Side.Poses.Remove(this);
+    protected internal override void OnStopNetwork()
+    {
+        Side.Poses.Remove(this);
+        _passedOver.Clear();
+    }
 
     protected internal override void OnOwnershipServer(NetworkConnection? previousOwner)
     {
@@ -161,24 +168,68 @@ public sealed class PoseSync : NetworkComponent
     internal void PublishToObservers()
     {
         var turn = Network.LocalTick + (uint)NetworkObject.Id;
-        if (turn % ObserverIntervalTicks != 0 || WriteChange(out var channel) is not { } message) return;
+        if (turn % ObserverIntervalTicks != 0 || WriteChange(out var channel) is not { } message)
+        {
+            CatchUpTurned();
+            return;
+        }
 
         // What goes reliably goes to all: a jump, or the pose it came to rest in, has no later sample to make up for it.
         if (channel == Channel.Reliable || turn % BehindFarObserverIntervalTicks == 0)
         {
+            _passedOver.Clear();
             NetworkObject.SendToObservers(message.Written, channel, exceptOwner: OwnerDriven, exceptHost: true);
         }
         else if (turn % FarObserverIntervalTicks == 0)
         {
-            NetworkObject.SendToObserversNearOrFacing(message.Written, channel, NearObserverMetres, exceptOwner: OwnerDriven, exceptHost: true);
+            _passedOver.Clear();
+            NetworkObject.SendToObserversNearOrFacing(
+                message.Written, channel, NearObserverMetres, exceptOwner: OwnerDriven, exceptHost: true, _passedOver);
         }
         else
         {
             NetworkObject.SendToObserversInView(
                 message.Written, channel, NearObserverMetres, BesideObserverMetres, exceptOwner: OwnerDriven, exceptHost: true);
+            CatchUpTurned(message);
         }
 
         Network.Return(message);
+    }
+
+    /// <summary>
+    /// Sends the pose of the moment to those passed over who have turned to face the body since, or come near it: the pose that
+    /// went out this tick, unless they had it already, or else one written for them.
+    /// </summary>
+    void CatchUpTurned(NetWriter? sent = null)
+    {
+        NetWriter? written = null;
+        for (var i = _passedOver.Count - 1; i >= 0; i--)
+        {
+            var observer = _passedOver[i];
+            if (observer.IsActive && NetworkObject.ObserverList.Contains(observer))
+            {
+                if (!NetworkObject.IsNearOrFacedBy(observer, NearObserverMetres)) continue;
+
+                if (sent is null)
+                {
+                    if (written is null)
+                    {
+                        written = Begin(MessageKind.Pose);
+                        Present().Write(written);
+                    }
+
+                    observer.Send(written.Written, Channel.Unreliable);
+                }
+                else if (!NetworkObject.IsInViewOf(observer, NearObserverMetres, BesideObserverMetres))
+                {
+                    observer.Send(sent.Written, Channel.Unreliable);
+                }
+            }
+
+            _passedOver.RemoveAt(i);
+        }
+
+        if (written is not null) Network.Return(written);
     }
 
     /// <summary>
