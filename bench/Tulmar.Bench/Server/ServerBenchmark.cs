@@ -99,7 +99,9 @@ sealed class ServerBenchmark : Benchmark
 
     /// <summary>
     /// The server's memory after everyone joined and at the end, its worst frame on a core in every minute between, and whether
-    /// every bot is still in at the end.
+    /// every bot is still in at the end. What the bots drop and leave lies on the ground for its timer's length, so the world
+    /// holds more until the first of those have gone: the memory from then on is also given, to tell a leak from the world's
+    /// own stock of items.
     /// </summary>
     void RunSoak(int players, double minutes)
     {
@@ -110,12 +112,15 @@ sealed class ServerBenchmark : Benchmark
         var joined = Ask(ServerProbe.Ticks);
         var (worst, slowest, watch) = (0.0, double.MaxValue, Stopwatch.StartNew());
         Dictionary<string, double> last = joined;
+        Dictionary<string, double>? turnedOver = null;
         while (watch.Elapsed.TotalMinutes < minutes)
         {
             Play(60);
             last = Ask(ServerProbe.Ticks);
+            if (turnedOver is null && watch.Elapsed.TotalSeconds > TulmarSomeDoChao.SegundosNoChao + 60) turnedOver = last;
             (worst, slowest) = (Math.Max(worst, last["tick_cpu_max_ms"]), Math.Min(slowest, last["ticks_per_s"]));
-            Console.Error.WriteLine($"soak {watch.Elapsed.TotalMinutes:0.0} min: rss {last["rss_mb"]:0.0} MB, cpu p99 " +
+            Console.Error.WriteLine($"soak {watch.Elapsed.TotalMinutes:0.0} min: rss {last["rss_mb"]:0.0} MB, " +
+                $"heap {last["managed_heap_mb"]:0.0} MB, cpu p99 " +
                 $"{last["tick_cpu_p99_ms"]:0.00} ms, max {last["tick_cpu_max_ms"]:0.00} ms, {last["ticks_per_s"]:0.0} ticks a second, " +
                 $"{last["network_objects"]} objects, {last["drops_per_s"]:0.0} drops and {last["pick_ups_per_s"]:0.0} pick-ups a second, " +
                 $"{_bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null)} bots in");
@@ -125,8 +130,17 @@ sealed class ServerBenchmark : Benchmark
         Report("rss_after_joining_mb", joined["rss_mb"]);
         Report("rss_at_end_mb", last["rss_mb"]);
         Report("rss_growth", last["rss_mb"] / joined["rss_mb"] - 1);
+        Report("managed_heap_after_joining_mb", joined["managed_heap_mb"]);
+        Report("managed_heap_at_end_mb", last["managed_heap_mb"]);
         Report("network_objects_after_joining", joined["network_objects"]);
         Report("network_objects_at_end", last["network_objects"]);
+        if (turnedOver is not null)
+        {
+            Report("rss_once_ground_turned_over_mb", turnedOver["rss_mb"]);
+            Report("rss_growth_since_ground_turned_over", last["rss_mb"] / turnedOver["rss_mb"] - 1);
+            Report("network_objects_once_ground_turned_over", turnedOver["network_objects"]);
+        }
+
         Report("tick_cpu_max_ms", worst);
         Report("tick_cpu_p99_ms_last_minute", last["tick_cpu_p99_ms"]);
         Report("ticks_per_s_slowest_minute", slowest);

@@ -267,6 +267,9 @@ static partial class ServerProbe
             ["process_cpu_ms_per_tick"] = (now.ProcessCpu - _start.ProcessCpu).TotalMilliseconds / Math.Max(1, now.Ticks - _start.Ticks),
             ["catch_up_ticks_max"] = _mostTicksInAFrame,
             ["rss_mb"] = Environment.WorkingSet / Megabyte,
+
+            // The managed heap after the last collection, live objects and the collector's free room both.
+            ["managed_heap_mb"] = GC.GetGCMemoryInfo().HeapSizeBytes / Megabyte,
             ["tick_cpu_max_ms_since_populated"] = _worstCpuSincePopulated,
             ["tick_cpu_max_ms_while_joining"] = _worstCpuWhileJoining,
             ["allocated_kb_per_tick"] = (now.Allocated - _start.Allocated) / 1024.0 / Frames.Count,
