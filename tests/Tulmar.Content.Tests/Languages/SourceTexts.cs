@@ -77,8 +77,9 @@ static partial class SourceTexts
         let target = TargetOf(argument, model)
         where target is not null
         let hasEnglish = Portuguese().IsMatch(target.Name)
-        where hasEnglish || IsShown(target)
-        from text in Values(argument.Expression, model, follow: IsRefusal(target))
+        let handedOut = !hasEnglish && IsHandedOut(target, argument, model)
+        where hasEnglish || IsShown(target) || handedOut
+        from text in Values(argument.Expression, model, follow: IsRefusal(target) || handedOut)
         select new SourceText(text, Path.GetFileName(model.SyntaxTree.FilePath), hasEnglish);
 
     static IEnumerable<SourceText> JoinedIn(SemanticModel model) =>
@@ -124,6 +125,31 @@ static partial class SourceTexts
     static bool IsShown(ISymbol target) =>
         target is IParameterSymbol { Type.SpecialType: SpecialType.System_String, Name: not "name", ContainingSymbol: var method }
         && (Showing.Contains(method.Name) || Showing.Contains($"{method.ContainingType.Name}.{method.Name}") || IsRefusal(target));
+
+    /// <summary>
+    /// A helper that gives a player's text back through an <c>out</c> string, as a refusal does: <c>return Nao("...", out texto)</c>.
+    /// Where the caller keeps the player's text apart in a <c>texto</c> of its own, what the helper gives to another is the log's.
+    /// </summary>
+    static bool IsHandedOut(ISymbol target, ArgumentSyntax argument, SemanticModel model)
+    {
+        if (target is not IParameterSymbol { Type.SpecialType: SpecialType.System_String, ContainingSymbol: IMethodSymbol method } parameter
+            || method.DeclaringSyntaxReferences is not [var reference])
+            return false;
+
+        var given = reference.GetSyntax().DescendantNodes().OfType<AssignmentExpressionSyntax>()
+            .Where(assignment => assignment.Right is IdentifierNameSyntax { Identifier.ValueText: var from } && from == parameter.Name)
+            .Select(assignment => (assignment.Left as IdentifierNameSyntax)?.Identifier.ValueText)
+            .FirstOrDefault(to => method.Parameters.Any(other =>
+                other is { RefKind: RefKind.Out, Type.SpecialType: SpecialType.System_String, Name: "texto" or "motivo" } && other.Name == to));
+        if (given is null) return false;
+
+        var outIndex = method.Parameters.IndexOf(method.Parameters.First(other => other.Name == given));
+        var call = argument.FirstAncestorOrSelf<InvocationExpressionSyntax>()!;
+        var into = call.ArgumentList.Arguments.Count > outIndex ? call.ArgumentList.Arguments[outIndex].Expression : null;
+        var caller = model.GetEnclosingSymbol(call.SpanStart) as IMethodSymbol;
+        var keepsTextApart = caller?.Parameters.Any(other => other is { RefKind: RefKind.Out, Name: "texto" }) == true;
+        return !keepsTextApart || into is IdentifierNameSyntax { Identifier.ValueText: "texto" };
+    }
 
     /// <summary>
     /// A refusal's text for the player. Its texts are often put together from names the rules give, so the search follows

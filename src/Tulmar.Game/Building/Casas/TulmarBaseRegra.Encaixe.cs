@@ -318,7 +318,7 @@ public static partial class TulmarBaseRegra
     {
         motivo = "";
         BarrouNoMiolo = false;
-        if (p.Tipo is < Piso or > Escada) return Nao("tipo", out motivo);
+        if (p.Tipo is < Piso or > Escada) return Nao(T("Peça desconhecida", "Unknown piece"), out motivo);
         if (Ocupado(p.Tipo, p.Pos)) return Nao(T("Já tem peça aqui", "Already a piece here"), out motivo);
         if (TulmarPalicadaRegra.NoAsfalto(p.Pos)) return Nao(T("Não dá no asfalto", "Not on asphalt"), out motivo);
         if (!ValidarTipo(p, semApoio, out motivo)) return false;
@@ -356,7 +356,7 @@ public static partial class TulmarBaseRegra
                     if (y < p.Pos.Y - TocoMax) return Nao(T("Muito alto do chão", "Too high above the ground"), out motivo);
                 }
 
-                if (!vizinho && p.Andar != 0 && !semApoio) return Nao("andar", out motivo);
+                if (!vizinho && p.Andar != 0 && !semApoio) return Nao(T("Piso no alto precisa de outro piso ao lado", "An upper floor needs another floor beside it"), out motivo);
                 return !EntraEmOutroPiso(p) || Nao(T("Entra em outro piso", "Overlaps another floor"), out motivo);
             case Parede or ParedePorta or ParedeJanela:
                 if (semApoio) return true;
