@@ -85,6 +85,26 @@ public sealed class InventoryScreenTests : IDisposable
         Assert.Contains("This slot takes: Rifle · axe · pickaxe", TulmarAvisoCurto.Desde(shown));
     }
 
+    /// <summary>
+    /// The thin gap between two cells under an item's picture, and the crossing of four, are the item's: a plain click
+    /// there, its move, press and release between two frames, opens the item's card.
+    /// </summary>
+    [Fact]
+    public void AClickOnThePictureBetweenItsCellsOpensTheCard()
+    {
+        _desk.Tap(Key.Tab);
+        _desk.Put(0, "Machado");
+        var passo = TulmarGrade.Passo(Grid);
+        foreach (var (a, b) in new[] { (1, 2), (1, passo + 2) })
+        {
+            Input.Mouse.MoveTo((Cell(a) + Cell(b)) / 2);
+            _desk.Tap(Key.Mouse0);
+            Assert.True(TulmarCartaoDoItem.Atual is { Aberto: true }, $"no card after a click between cells {a} and {b}");
+            _desk.Click(Centre("Fechar"));
+            Assert.False(TulmarCartaoDoItem.Atual.Aberto);
+        }
+    }
+
     /// <summary>What the empty weapon slots take reads whole over each slot, in every language.</summary>
     [Theory]
     [InlineData(Idioma.PtBr)]

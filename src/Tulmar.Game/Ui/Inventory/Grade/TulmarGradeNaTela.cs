@@ -86,10 +86,16 @@ public sealed partial class TulmarGradeNaTela : Component
     {
         var (fileiras, capacidade) = (lugar.Dimensao.Y, TulmarGrade.Capacidade(lugar.Inv, lugar.Container.Name));
         _gl?.Columns = lugar.Passo;
+
+        // An item's picture lies over the thin gaps between its cells: each cell takes half the gap around it, so that a
+        // click anywhere on the picture reaches a cell of the item.
+        var meioVao = (_gl?.Spacing ?? VaoPadrao) / 2;
+        var alcance = new Insets(-meioVao.X, -meioVao.Y, -meioVao.X, -meioVao.Y);
         foreach (var (i, vista) in grade.ItemSlotsUI.Index())
         {
             vista.Object.SetActive(vista.HasItem || i / lugar.Passo < fileiras);
             vista.Object.GetOrAdd<UiGroup>().Mostrar(vista.HasItem || i < capacidade);
+            vista.Object.Get<Image>()?.PointerPadding = alcance;
         }
 
         Layouts.Flush();
