@@ -24,7 +24,11 @@ public static class WeaponAssets
         foreach (var piece in Armoury.Attachments) Assets.RegisterTemplate(piece.Path, root => AttachmentTemplate.Build(root, piece));
         foreach (var weapon in Armoury.Weapons.Append(Armoury.Fists))
             Assets.RegisterTemplate(weapon.HeldPath, root => HeldTemplate.Build(root, weapon));
-        foreach (var weapon in Armoury.Weapons) Assets.RegisterTemplate(weapon.WorldPath, root => WeaponBody.BuildForWorld(root, weapon));
+        foreach (var weapon in Armoury.Weapons)
+        {
+            Assets.RegisterTemplate(weapon.WorldPath, root => WeaponBody.BuildForWorld(root, weapon));
+            WeaponBody.ListAhead(weapon);
+        }
 
         Assets.Register(TulmarTabelaDeArmas.Caminho, () => new TulmarTabelaDeArmas { Armas = Array.ConvertAll(Armoury.Weapons, Figures) });
         Assets.Register(TulmarAtalhoDaTabelaDeEncaixes.Caminho, () => new TulmarTabelaDeEncaixes

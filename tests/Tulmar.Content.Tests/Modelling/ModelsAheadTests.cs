@@ -14,6 +14,7 @@ public sealed class ModelsAheadTests
         Assert.Contains(recipes, recipe => recipe.Key == ItemTable.Coded("Lanterna").ModelPath);
         Assert.Contains(recipes, recipe => recipe.Key.StartsWith("Bodies/Zombies/", StringComparison.Ordinal));
         Assert.Contains(recipes, recipe => recipe.Key.StartsWith("Bodies/Meshes/", StringComparison.Ordinal));
+        Assert.Contains(recipes, recipe => recipe.Key == $"{Armoury.Guns[0].Key}/{WeaponClips.Magazine}");
 
         var alone = recipes.Select(recipe => recipe.Recipe().ToMesh(recipe.Key)).ToArray();
         ModelsAhead.Start(recipes, threads: 8);

@@ -22,7 +22,7 @@ static class WeaponBody
         Part(WeaponClips.Magazine, look.Magazine);
         var bolt = Part(WeaponClips.Bolt, look.Bolt);
         var sightBase = look.SightsOnBolt ? bolt!.AddChild("Slide", -bolt.LocalPosition) : bone;
-        var irons = look.Irons is { } sights ? Show(sightBase.AddChild("IronSights"), row, sights.Model, Vector3.Zero) : null;
+        var irons = look.Irons is { } sights ? Show(sightBase.AddChild(IronsName), row, sights.Model, Vector3.Zero) : null;
         return new(bone, irons);
 
         SceneObject? Part(string node, MovingPart? part) =>
@@ -55,13 +55,37 @@ static class WeaponBody
 
     const string HaftName = "Haft";
 
+    /// <summary>
+    /// Lists each piece of a weapon to be worked out ahead, under the name its mesh is shared by; a piece that the weapon lacks
+    /// comes out empty and is never asked for.
+    /// </summary>
+    public static void ListAhead(WeaponRow row)
+    {
+        var body = row.BodyName is not { } name ? BoneName(row) : row.Key == TulmarArvores.NomeDoMachado ? HaftName : name;
+        Ahead(body, () => (row.Look.Body, Vector3.Zero));
+        Ahead(WeaponClips.Magazine, () => (row.Look.Magazine?.Model, row.Look.Magazine?.Pivot ?? default));
+        Ahead(WeaponClips.Bolt, () => (row.Look.Bolt?.Model, row.Look.Bolt?.Pivot ?? default));
+        Ahead(IronsName, () => (row.Look.Irons?.Model, Vector3.Zero));
+
+        void Ahead(string node, Func<(Model? Model, Vector3 Pivot)> piece) => ModelsAhead.List(MeshName(row, node), () =>
+            piece() is ({ } model, var pivot) ? Placed(model, pivot) : new Model());
+    }
+
+    const string IronsName = "IronSights";
+
+    static string MeshName(WeaponRow row, string node) => $"{row.Key}/{node}";
+
+    /// <summary>A piece about its pivot, its creases darkened where it is drawn; the same on any thread.</summary>
+    static Model Placed(Model model, Vector3 pivot)
+    {
+        var placed = new Model().Add(model, -pivot);
+        return App.IsHeadless ? placed : placed.Occluded(CreaseReach, CreaseDarkness);
+    }
+
     static SceneObject Show(SceneObject node, WeaponRow row, Model model, Vector3 pivot)
     {
-        var mesh = WeaponAssets.Shared($"{row.Key}/{node.Name}", () =>
-        {
-            var placed = new Model().Add(model, -pivot);
-            return (App.IsHeadless ? placed : placed.Occluded(CreaseReach, CreaseDarkness)).ToMesh(node.Name);
-        });
+        var name = MeshName(row, node.Name);
+        var mesh = WeaponAssets.Shared(name, () => ModelsAhead.Take(name, () => Placed(model, pivot)).ToMesh(node.Name));
         Material[] materials = [WeaponAssets.Shared(row.Finish, () => new Material(Shader.Lit) { Name = row.Finish }), Material.Default];
         node.Add(new MeshRenderer { Mesh = mesh, Materials = materials[..mesh.SubmeshCount] });
         return node;
