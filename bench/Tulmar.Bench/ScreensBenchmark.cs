@@ -11,8 +11,8 @@ namespace Tulmar.Bench;
 /// How long each of the game's screens takes to show after its key, the first time in a new game and again later: the map,
 /// the inventory, the building manual, a chest, a furnace, a keypad, the pause menu and the settings. A newcomer's game on
 /// the island, drawn in a window; a cupboard, a chest and a furnace of his own are set on the ground beside him. A figure is
-/// the time from the frame that reads the key to the end of the first frame drawn with the screen, on the wall clock and on
-/// the main thread's CPU. Before the first key it waits until what the screens show is built ahead (at most ten seconds) and
+/// the time from the frame that reads the key to the end of the first frame whose drawing began with the screen open, on the
+/// wall clock and on the main thread's CPU, with the wall time spent in the graphics driver's calls beside them. Before the first key it waits until what the screens show is built ahead (at most ten seconds) and
 /// says what the frames that built it cost, from the first that the loading screen lets through. The game starts as a player's
 /// does, from the lobby as a local game; `screens direct` starts straight on the island, with no loading screen. It needs a
 /// display.
@@ -63,26 +63,28 @@ sealed class ScreensBenchmark : Benchmark
             ("inventory", () => Input.Tap(Key.Tab), () => TelaDoInventario.Aberta, () => Input.Tap(Key.Tab)),
             ("manual", () => Input.Tap(Key.N), () => TulmarManualNaMao.PaginasProntas, () => Input.Tap(Key.Escape)),
             ("chest", () => TulmarBauUI.Abrir(chest), () => TulmarBauUI.GradeNaTela, TulmarBauUI.FecharAgora),
-            ("furnace", () => TulmarFornalhaUI.Abrir(furnace), () => TulmarFornalhaUI.PainelNaTela, TulmarFornalhaUI.FecharAgora),
+            ("furnace", () => TulmarFornalhaUI.Abrir(furnace), () => TulmarFornalhaUI.PainelNaTela && TelaDoInventario.Aberta,
+                TulmarFornalhaUI.FecharAgora),
             ("keypad", () => TulmarTecladoDeSenha.Abrir(cupboard, TulmarTecladoDeSenha.Modo.Definir), () => TulmarTecladoDeSenha.Aberto,
                 TulmarTecladoDeSenha.Fechar),
             ("pause", () => Input.Tap(Key.Escape), () => TulmarMenuDePausaNovo.Aberto.Exists(), () => Input.Tap(Key.Escape)),
             ("settings", TulmarMenuDePausaNovo.AbrirOpcoes, () => TulmarTelaDeOpcoes.Aberta.Exists(), () => Input.Tap(Key.Escape)),
         };
 
-        var first = new List<(string Name, double Wall, double Cpu, double Game)>();
-        var again = new List<(string Name, double Wall, double Cpu, double Game)>();
+        var first = new List<(string Name, double Wall, double Cpu, double Game, double Driver)>();
+        var again = new List<(string Name, double Wall, double Cpu, double Game, double Driver)>();
         foreach (var pass in new[] { first, again })
         {
             var which = pass == first ? "first" : "again";
             foreach (var (name, open, shown, close) in screens)
             {
                 if (name == "settings") OpenAndTime(host, screens[^2].Open, screens[^2].Shown);
-                var (wall, cpu, game, frames) = OpenAndTime(host, open, shown);
-                pass.Add((name, wall, cpu, game));
+                var (wall, cpu, game, driver, frames) = OpenAndTime(host, open, shown);
+                pass.Add((name, wall, cpu, game, driver));
                 Report($"{which}_open_ms_{name}", wall);
                 Report($"{which}_open_cpu_ms_{name}", cpu);
                 Report($"{which}_open_game_ms_{name}", game);
+                Report($"{which}_open_driver_ms_{name}", driver);
                 Report($"{which}_open_frames_{name}", frames);
                 CloseAll(host, shown, close);
             }
@@ -93,6 +95,7 @@ sealed class ScreensBenchmark : Benchmark
             Report($"{which}_open_ms_max", pass.Max(screen => screen.Wall));
             Report($"{which}_open_cpu_ms_max", pass.Max(screen => screen.Cpu));
             Report($"{which}_open_game_ms_max", pass.Max(screen => screen.Game));
+            Report($"{which}_open_driver_ms_max", pass.Max(screen => screen.Driver));
             Console.WriteLine($"# slowest {which} opening: {pass.MaxBy(screen => screen.Wall).Name}");
         }
     }
@@ -160,33 +163,42 @@ sealed class ScreensBenchmark : Benchmark
         var (book, map) = ScreensAhead.DrawnUnderCover;
         Console.WriteLine($"# drawn unseen under the loading screen: the open book {(book ? "yes" : "no")}, the map {(map ? "yes" : "no")}");
 
-        var steady = Enumerable.Range(0, SteadyFrames).Select(_ => Paced(host) - Graphics.LastFrame.DriverMs).Order().ToArray();
-        Report("steady_frame_game_ms_p50", steady[steady.Length / 2]);
-        Report("steady_frame_game_ms_max", steady[^1]);
+        var steady = Enumerable.Range(0, SteadyFrames).Select(_ => (Wall: Paced(host), Graphics.LastFrame.DriverMs)).ToArray();
+        var (walls, games) = (steady.Select(frame => frame.Wall).Order().ToArray(), steady.Select(frame => frame.Wall - frame.DriverMs).Order().ToArray());
+        Report("steady_frame_ms_p50", walls[walls.Length / 2]);
+        Report("steady_frame_game_ms_p50", games[games.Length / 2]);
+        Report("steady_frame_game_ms_max", games[^1]);
     }
 
     /// <summary>
-    /// Presses, then steps frames until the screen shows and one frame more, which draws it. Beside the wall time and the main
-    /// thread's CPU, the game's own part of that CPU: what is left once the graphics driver's calls are taken out, which a
-    /// software driver makes the larger part of every frame.
+    /// Presses, then steps frames until one has drawn the screen: a frame whose drawing began with it open. Beside the wall time
+    /// and the main thread's CPU, the game's own part of that time, what is left once the graphics driver's calls are taken out,
+    /// and the driver's part on the wall clock, which with a software driver is mostly the main thread waiting for the driver's
+    /// own threads to fill the frame.
     /// </summary>
-    static (double Wall, double Cpu, double Game, int Frames) OpenAndTime(TestHost host, Action open, Func<bool> shown)
+    static (double Wall, double Cpu, double Game, double Driver, int Frames) OpenAndTime(TestHost host, Action open, Func<bool> shown)
     {
-        var (watch, cpu, stepped, frames) = (Stopwatch.StartNew(), ServerProbe.ThreadMilliseconds(), 0.0, 1);
+        var (watch, cpu, stepped, driver, frames) = (Stopwatch.StartNew(), ServerProbe.ThreadMilliseconds(), 0.0, 0.0, 0);
         Array.Clear(PhaseCpu);
+        (drawing, drawnOpen) = (shown, false);
         open();
-        for (; !shown(); frames++)
+        while (!drawnOpen)
         {
-            if (frames == LimitFrames) throw new InvalidOperationException("a screen did not open within ten seconds");
+            if (++frames == LimitFrames) throw new InvalidOperationException("a screen did not open within ten seconds");
 
             stepped += Paced(host) - Graphics.LastFrame.DriverMs;
+            driver += Graphics.LastFrame.DriverMs;
         }
 
-        stepped += Paced(host) - Graphics.LastFrame.DriverMs;
+        drawing = null;
         var phases = string.Join(", ", Enumerable.Range(0, Marks.Length).Select(m => $"{Marks[m]} {PhaseCpu[m]:0.0}"));
         Console.WriteLine($"# main thread's CPU by phase, ms: {phases}");
-        return (watch.Elapsed.TotalMilliseconds, ServerProbe.ThreadMilliseconds() - cpu, stepped, frames);
+        return (watch.Elapsed.TotalMilliseconds, ServerProbe.ThreadMilliseconds() - cpu, stepped, driver, frames);
     }
+
+    /// <summary>The screen being opened, and whether a frame's drawing has begun with it open.</summary>
+    static Func<bool>? drawing;
+    static bool drawnOpen;
 
     static readonly FramePhase[] Marks = Enum.GetValues<FramePhase>();
     static readonly double[] PhaseCpu = new double[Marks.Length];
@@ -203,6 +215,7 @@ sealed class ScreensBenchmark : Benchmark
         }
 
         FrameLoop.Add(FramePhase.EndOfFrame, () => Charge(-1), int.MaxValue);
+        FrameLoop.Add(FramePhase.Render, static () => drawnOpen |= drawing?.Invoke() == true, int.MinValue + 1);
     }
 
     static void Charge(int next)
@@ -212,17 +225,23 @@ sealed class ScreensBenchmark : Benchmark
         (phase, phaseStarted) = (next, now);
     }
 
+    /// <summary>
+    /// Closes the screen and what it opened, then lets half a second of play pass, as a player's next key would: the inventory
+    /// takes no new opening for a third of a second after it closed.
+    /// </summary>
     static void CloseAll(TestHost host, Func<bool> shown, Action close)
     {
         Paced(host);
         close();
-        for (var frames = 0; frames < SettleFrames || shown() || TelaDoInventario.Aberta || TulmarMenuDePausaNovo.Aberto.Exists(); frames++)
+        for (var frames = 0; shown() || TelaDoInventario.Aberta || TulmarMenuDePausaNovo.Aberto.Exists(); frames++)
         {
             if (frames == LimitFrames) throw new InvalidOperationException("a screen did not close within ten seconds");
 
-            if (frames % 20 == 19 && (shown() || TelaDoInventario.Aberta || TulmarMenuDePausaNovo.Aberto.Exists())) Input.Tap(Key.Escape);
+            if (frames % 20 == 19) Input.Tap(Key.Escape);
             Paced(host);
         }
+
+        for (var frames = 0; frames < SettleFrames; frames++) Paced(host);
     }
 
     /// <summary>

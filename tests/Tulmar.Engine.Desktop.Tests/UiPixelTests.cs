@@ -63,6 +63,34 @@ public sealed class UiPixelTests : IDisposable
     }
 
     [Fact]
+    public void AScreenThatHidesTheWorldKeepsTheCamerasUndrawnWhileItRunsAndOnlyThen()
+    {
+        var camera = Camera.Main!;
+        camera.BackgroundColor = Color.Red;
+        var drawn = 0;
+        Action<Camera> count = rendered => drawn += rendered == camera ? 1 : 0;
+        Camera.Rendered += count;
+        try
+        {
+            var cover = new SceneObject("Cover").Add(new Canvas { Reference = null, HidesTheWorld = true });
+            At(cover.Rect.AddImage("Corner", Color.Green).Rect, 0, 0, 10);
+
+            var hidden = Capture();
+            cover.Enabled = false;
+            var shown = host.Capture();
+
+            Assert.Equal(1, drawn);
+            AssertColor(Color.Green, hidden[5, 5]);
+            AssertColor(Color.Black, hidden[80, 60]);
+            Assert.True(shown[80, 60] is { R: > 200, G: < 25 }, $"the camera's red background, not {shown[80, 60]}");
+        }
+        finally
+        {
+            Camera.Rendered -= count;
+        }
+    }
+
+    [Fact]
     public void ALetterIsSolidOnItsStrokeAndOpenInItsCounter()
     {
         screen.AddLabel("Letter", "<b>O", 120, Color.White).Rect.Stretch();

@@ -149,7 +149,9 @@ public sealed class GlRenderer : IGraphicsDevice
 
     void DrawScreenCameras()
     {
-        if (cameras.Count == 0)
+        // Under a screen that hides them, the cameras' frames would be filled and shaded for nothing: with a software driver,
+        // most of a frame's time.
+        if (cameras.Count == 0 || Canvas.WorldHidden)
         {
             Framebuffer.Bind(Screen, Display.Width, Display.Height);
             Gl.Api.ClearColor(0, 0, 0, 1);

@@ -36,6 +36,12 @@ public sealed class Canvas : UiComponent, IParentListener
     /// <summary>Scales so that all of the reference fits on the screen, in place of <see cref="Match"/>.</summary>
     public bool FitsReference { get; set => Reconfigure(Changes(ref field, value)); }
 
+    /// <summary>
+    /// Whether, while it runs, it covers the whole screen with opaque graphics, so that nothing under it can be seen: the
+    /// cameras that draw to the screen are then not drawn at all. Only for an overlay that fills the screen whatever its shape.
+    /// </summary>
+    public bool HidesTheWorld { get; set; }
+
     /// <summary>The camera through which a world canvas is pointed at; the main one when null.</summary>
     public Camera? Camera { get; set; }
 
@@ -65,6 +71,9 @@ public sealed class Canvas : UiComponent, IParentListener
     }
 
     internal bool IsOverlay => Root.Mode == CanvasMode.Overlay;
+
+    /// <summary>Whether a running screen hides all that the cameras would draw to the screen.</summary>
+    internal static bool WorldHidden => Running.Exists(static canvas => canvas.HidesTheWorld && canvas.IsRoot && canvas.IsOverlay);
 
     [field: Transient] internal CanvasMesh Mesh => field ??= new CanvasMesh(this);
 

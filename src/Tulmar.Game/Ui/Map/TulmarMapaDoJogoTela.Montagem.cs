@@ -59,6 +59,7 @@ public sealed partial class TulmarMapaDoJogoTela
         }
 
         _canvas = Canvas.Overlay(Object.AddChild("Canvas_Mapa"), Ordem);
+        _canvas.HidesTheWorld = true;
         _tela = _canvas.Object;
         _tela.AddImage("Fundo", Fundo, catchesPointer: true).Rect.Stretch();
 

@@ -49,7 +49,8 @@ public sealed class TulmarTelaDeOpcoes : TelaUnica<TulmarTelaDeOpcoes>
 
     protected override void OnCreate()
     {
-        Canvas.Overlay(Object, Ordem, match: 1);
+        // Its veil covers the whole screen: nothing of the world or of the menu under it shows through.
+        Canvas.Overlay(Object, Ordem, match: 1).HidesTheWorld = true;
         TulmarLocale.Mudou += AoMudarIdioma;
         Construir();
         InputManager.Instance.PushEscapeCallback(AoEsc);

@@ -78,7 +78,8 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
 
     protected override void OnCreate()
     {
-        Canvas.Overlay(Object, Ordem, match: 1);
+        // Its gradient covers the whole screen: nothing of the world shows through it.
+        Canvas.Overlay(Object, Ordem, match: 1).HidesTheWorld = true;
         TulmarLocale.Mudou += Construir;
         TulmarEquipeRede.Mudou += AoMudarEquipe;
         UiEvents.Selected = null;
