@@ -16,6 +16,7 @@ public static class ModelsAhead
 
     static readonly List<(string Key, Func<Model> Recipe)> Listed = [];
     static ConcurrentDictionary<string, Lazy<Model>> ahead = new(StringComparer.Ordinal);
+    static ConcurrentQueue<Lazy<Model>> waiting = new();
 
     /// <summary>Lists a recipe to make ahead, under a key of its own; in the catalogue, before <see cref="Start"/>.</summary>
     public static void List(string key, Func<Model> recipe)
@@ -40,13 +41,24 @@ public static class ModelsAhead
         }
 
         Start(Recipes, App.IsHeadless ? 0 : Threads);
+        App.Stopped += Stop;
+    }
+
+    /// <summary>
+    /// A game that ends leaves the rest unmade, each thread stopping after the model in hand, and lets go of what nobody took.
+    /// </summary>
+    internal static void Stop()
+    {
+        waiting.Clear();
+        ahead = new(StringComparer.Ordinal);
     }
 
     /// <summary>Makes these on as many threads as asked, in place of what was made ahead before; with none, nothing is.</summary>
     internal static void Start(IReadOnlyList<(string Key, Func<Model> Recipe)> recipes, int threads)
     {
+        Stop();
         var made = new ConcurrentDictionary<string, Lazy<Model>>(StringComparer.Ordinal);
-        var queue = new ConcurrentQueue<Lazy<Model>>();
+        var queue = waiting = new ConcurrentQueue<Lazy<Model>>();
         foreach (var (key, recipe) in threads > 0 ? recipes : [])
         {
             var model = new Lazy<Model>(recipe, LazyThreadSafetyMode.ExecutionAndPublication);
