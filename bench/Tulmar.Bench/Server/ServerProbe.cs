@@ -280,6 +280,7 @@ static partial class ServerProbe
         Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
         CountDecisions(figures, seconds);
         AddAllocations(figures, Math.Max(1, now.Ticks - _start.Ticks));
+        AddThreads(figures, Math.Max(1, now.Ticks - _start.Ticks));
         Frames.Clear();
         _summedUpFrame = true;
         (_start, _hits, _pickUps, _drops, _waiting, _mostTicksInAFrame, _worstCpuSinceAsked) = (now, 0, 0, 0, 0, 0, 0);
