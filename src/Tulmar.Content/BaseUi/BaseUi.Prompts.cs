@@ -105,6 +105,7 @@ public static partial class BaseUi
             CrosshairRoom = CrosshairRoom,
             HangsOnTheLeft = KeyCapSize + 8,
             KeepsOffStrip = () => TulmarMedidorDeCombustivel.LinhaDoAvisoNaTela,
+            KeepsClearOf = [() => TulmarAtalhosDoPc.OndeNaTela, () => TulmarPrimeirosPassos.Instancia?.OndeNaTela],
         });
         return (card.Object, title, description, progress);
     }

@@ -260,4 +260,26 @@ public sealed class ItemUiTests : ItemWorld
 
         Assert.Equal(new Vector3(x, keptY, 0), card.Object.LocalPosition);
     }
+
+    /// <summary>
+    /// The card of the cases above and, at the right edge, the squares of the building manual and the map (a piece 54 wide and
+    /// 120 high) or the mission card (374 wide, 51 high): a card over either moves the least way off it that stays on screen.
+    /// </summary>
+    [Theory]
+    [InlineData(552, -30, 54, 120, 150, 0, 92, 0)]
+    [InlineData(552, -30, 54, 120, 150, -60, 150, -70)]
+    [InlineData(552, -30, 54, 120, 80, 0, 80, 0)]
+    [InlineData(166, 47, 374, 51, 0, 60, 0, 7)]
+    [InlineData(166, 47, 374, 51, 0, 130, 0, 138)]
+    public void ACardMovesTheLeastWayOffAPieceAtTheScreensEdge(
+        float pieceX, float pieceY, float width, float height, float x, float y, float keptX, float keptY)
+    {
+        var screen = new SceneObject("Root").AddRect("Screen").Place(Anchor.Center, Vector2.Zero, new(1280, 720));
+        var card = screen.AddRect("Card").Place(Anchor.Center, Vector2.Zero, new(380, 80), new(-80f / 380, 0.5f));
+
+        card.Object.LocalPosition = new(x, y, 0);
+        card.Object.KeepClearOf(new Rect(pieceX, pieceY, width, height), 48);
+
+        Assert.Equal(new Vector3(keptX, keptY, 0), card.Object.LocalPosition);
+    }
 }

@@ -69,6 +69,34 @@ public static class UiExtensions
         element.LocalPosition = position with { Y = position.Y + move };
     }
 
+    /// <summary>
+    /// Moves the element left, right, down or up, whichever is least, to take its area (with the room that hangs outside its
+    /// left edge) off a piece of its parent's, such as a button at the screen's edge, while it stays inside the parent; one
+    /// clear of the piece, or with no room on any side of it, stays where it is.
+    /// </summary>
+    public static void KeepClearOf(this SceneObject element, Rect piece, float roomOnTheLeft)
+    {
+        if (element.Rect.Parent is not { } parent) return;
+
+        var area = element.Rect.Area;
+        var position = element.LocalPosition;
+        var (left, right) = (position.X + area.Min.X - roomOnTheLeft, position.X + area.Max.X);
+        var (bottom, top) = (position.Y + area.Min.Y, position.Y + area.Max.Y);
+        if (right <= piece.Min.X || left >= piece.Max.X || top <= piece.Min.Y || bottom >= piece.Max.Y) return;
+
+        var bounds = parent.Area;
+        Vector2? least = null;
+        foreach (var move in (ReadOnlySpan<Vector2>)[
+            new(piece.Min.X - right, 0), new(piece.Max.X - left, 0), new(0, piece.Min.Y - top), new(0, piece.Max.Y - bottom)])
+        {
+            var fits = left + roomOnTheLeft + move.X >= bounds.Min.X && right + move.X <= bounds.Max.X
+                && bottom + move.Y >= bounds.Min.Y && top + move.Y <= bounds.Max.Y;
+            if (fits && (least is null || move.LengthSquared() < least.Value.LengthSquared())) least = move;
+        }
+
+        if (least is { } chosen) element.LocalPosition = position + new Vector3(chosen, 0);
+    }
+
     /// <summary>Makes switched-on copies of a template.</summary>
     public static T[] Copies<T>(this T template, int count, SceneObject parent) where T : Component =>
         [.. Enumerable.Range(0, count).Select(_ => template.ActiveCopy(parent))];

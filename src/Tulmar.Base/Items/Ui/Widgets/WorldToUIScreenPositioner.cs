@@ -14,6 +14,9 @@ public sealed class WorldToUIScreenPositioner : Component
 
     readonly record struct Placement(Vector3 Position, Quaternion Rotation, float Scale);
 
+    /// <summary>Screen pixels left between the element and a piece it keeps clear of.</summary>
+    const float ClearOfPieces = 6;
+
     [Transient] SceneObject? _targetTransform;
 
     /// <summary>Local to the target when there is one, else a world position.</summary>
@@ -54,6 +57,12 @@ public sealed class WorldToUIScreenPositioner : Component
     /// </summary>
     public Func<Rect?>? KeepsOffStrip { get; set; }
 
+    /// <summary>
+    /// Pieces of the screen, in pixels, that the element moves off the least way while they show (the buttons and the cards
+    /// along the screen's edge); none when they answer nothing.
+    /// </summary>
+    public Func<Rect?>[] KeepsClearOf { get; set; } = [];
+
     public void SetTargetTransform(SceneObject? target, Vector3 localOffset = default)
     {
         if (target == null) LetGo();
@@ -84,6 +93,7 @@ public sealed class WorldToUIScreenPositioner : Component
             if (KeepInsideParent) Object.KeepInsideParent();
             if (KeepsOffStrip?.Invoke() is { } strip && Object.Rect.Parent is { } within && InLocal(within, strip) is { } local)
                 Object.KeepOff(local, HangsOnTheLeft);
+            KeepClear();
             if (CrosshairRoom > 0 && Object.Rect.Parent is { } parent && parent.ScreenToLocal(Display.Size / 2, out var middle))
                 Object.KeepRightOf(middle, CrosshairRoom, HangsOnTheLeft);
         }
@@ -91,6 +101,23 @@ public sealed class WorldToUIScreenPositioner : Component
         if (Mode.HasFlag(UpdateMode.UpdateRotation)) Rotation = Quaternion.Slerp(_previous.Rotation, _latest.Rotation, blend);
         if (Mode.HasFlag(UpdateMode.UpdateScale)) Object.LocalScale = new Vector3(Maths.Lerp(_previous.Scale, _latest.Scale, blend));
     }
+
+    /// <summary>Twice round, as moving off one piece may put the element on the one beside it.</summary>
+    void KeepClear()
+    {
+        if (KeepsClearOf.Length == 0 || Object.Rect.Parent is not { } within) return;
+
+        for (var round = 0; round < 2; round++)
+        {
+            foreach (var piece in KeepsClearOf)
+            {
+                if (piece() is { } onScreen && InLocal(within, Grown(onScreen, ClearOfPieces)) is { } local)
+                    Object.KeepClearOf(local, HangsOnTheLeft);
+            }
+        }
+    }
+
+    static Rect Grown(Rect rect, float by) => new(rect.X - by, rect.Y - by, rect.Width + 2 * by, rect.Height + 2 * by);
 
     static Rect? InLocal(UiRect parent, Rect onScreen) =>
         parent.ScreenToLocal(onScreen.Min, out var a) && parent.ScreenToLocal(onScreen.Max, out var b)
