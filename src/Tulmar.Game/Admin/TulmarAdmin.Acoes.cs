@@ -25,6 +25,11 @@ public sealed partial class TulmarAdmin
         | 1 << Layers.PenetrableMetal;
 
     static readonly Vector3 MeiaCaixaDoCarro = new(1.1f, 0.75f, 2.4f);
+
+    /// <summary>Half the room a standing player takes, from a little above the ground to the top of his head.</summary>
+    static readonly Vector3 MeiaCaixaDoJogador = new(0.35f, 0.85f, 0.35f);
+
+    const float PeitoDoJogador = 1.4f, DesnivelAtras = 2;
     const float DanoDeMatar = 100000;
 
     /// <summary>Where a player stands when dropped from the sky over that point: the first ground under it, a little above.</summary>
@@ -63,7 +68,7 @@ public sealed partial class TulmarAdmin
                 Responder(conn, IrAteJogador, false, "Jogador não encontrado");
                 break;
             case IrAteJogador:
-                meu!.Teste_MandarPara(Chao(dele!.Position - FrentePlana(dele.Object) * AtrasDoAlvo), Giro(dele));
+                meu!.Teste_MandarPara(LugarAtras(dele!.Position, FrentePlana(dele.Object)), Giro(dele));
                 Logar(id, $" foi até {Rotulo(alvo)}");
                 Responder(conn, IrAteJogador, true, $"Você está atrás de {TulmarApelido.Do(alvo)}");
                 break;
@@ -266,6 +271,33 @@ public sealed partial class TulmarAdmin
 
         var adiante = admin + frente * CarroAFrente;
         return (ChaoDoCarro(adiante) ?? adiante + Vector3.UnitY * (CarroAcima - CarroSobreOChao)) + Vector3.UnitY * CarroSobreOChao;
+    }
+
+    /// <summary>
+    /// Where an admin who goes to a player stands: 2.5 m behind him, or else at the first spot turning round him, then a little
+    /// farther out and nearer, where a standing player fits, the ground is about the player's own and no wall stands between
+    /// them, so that the admin comes out neither inside a log stack nor behind a wall. With no such spot, behind him as before.
+    /// </summary>
+    internal static Vector3 LugarAtras(Vector3 alvo, Vector3 frente)
+    {
+        var peito = alvo + Vector3.UnitY * PeitoDoJogador;
+        foreach (var distancia in (ReadOnlySpan<float>)[AtrasDoAlvo, AtrasDoAlvo * 1.5f, AtrasDoAlvo * 0.6f])
+        {
+            for (var i = 0; i < VoltasDoCarro; i++)
+            {
+                // 0, +30, -30, +60, -60 ... degrees from straight behind.
+                var graus = (i + 1) / 2 * (360f / VoltasDoCarro) * (i % 2 == 0 ? 1 : -1);
+                var p = Chao(alvo - Quaternion.FromAngles(0, graus, 0) * frente * distancia);
+                if (MathF.Abs(p.Y - alvo.Y) > DesnivelAtras
+                    || Physics.CheckBox(p + Vector3.UnitY * (MeiaCaixaDoJogador.Y + 0.1f), MeiaCaixaDoJogador, Quaternion.Identity, MascaraDoQueOcupa)
+                    || Physics.Linecast(peito, p + Vector3.UnitY * PeitoDoJogador, MascaraDoQueOcupa))
+                    continue;
+
+                return p;
+            }
+        }
+
+        return Chao(alvo - frente * AtrasDoAlvo);
     }
 
     /// <summary>A test car stands across the way it is put towards, its side to the admin: the box it needs is turned so too.</summary>

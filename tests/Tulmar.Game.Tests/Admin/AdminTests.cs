@@ -327,6 +327,28 @@ public sealed class AdminTests : IDisposable
         Assert.True(MathF.Abs(local.X) > 1.1f + 0.3f || MathF.Abs(local.Z) > 2.4f + 0.3f, $"the car at {onde} covers the obstacle ({local})");
     }
 
+    // Straight behind the player stood a log stack, and the admin who went to him came out inside it; behind a wall he came
+    // out on its far side. The player faces forward and stands on open ground.
+    [Theory]
+    [InlineData(Layers.PenetrableWood, 1.2f, 0.6f)]
+    [InlineData(Layers.Static, 3, 0.05f)]
+    [InlineData(Layers.WallsAndRoofs, 1.5f, 0.1f)]
+    public void An_admin_who_goes_to_a_player_comes_out_beside_him_clear_of_what_stands_behind(int layer, float width, float depth)
+    {
+        _host = new TestHost();
+        new SceneObject("Chão") { Layer = Layers.EnvironmentRough }.Add(new BoxCollider { Center = Vector3.Down / 2, Size = new(100, 1, 100) });
+        var coisa = new SceneObject("Coisa") { Layer = layer, Position = Vector3.Forward * -2.2f + Vector3.UnitY * 1.2f };
+        coisa.Add(new BoxCollider { Size = new(width, 2.4f, depth) });
+        _host.Step(1);
+
+        var onde = TulmarAdmin.LugarAtras(Vector3.Zero, Vector3.Forward);
+
+        var folga = Vector3.Abs(onde - coisa.Position) - new Vector3(width / 2 + 0.35f, 0, depth / 2 + 0.35f);
+        Assert.True(folga.X > 0 || folga.Z > 0, $"the admin at {onde} stands inside the {coisa.Name}");
+        Assert.False(Physics.Linecast(Vector3.UnitY * 1.4f, onde + Vector3.UnitY * 1.2f, 1 << layer), $"a wall stands between them ({onde})");
+        Assert.InRange(Vector3.Distance(onde with { Y = 0 }, Vector3.Zero), 1.4f, 4);
+    }
+
     [Fact]
     public void Observing_hides_the_admin_until_he_stops_unless_he_keeps_it_and_the_views_name_what_a_player_holds_and_where_he_went()
     {
