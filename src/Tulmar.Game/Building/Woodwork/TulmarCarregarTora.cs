@@ -19,6 +19,9 @@ public sealed partial class TulmarCarregarTora : Component
     int _tabuasNoSelo = -1;
     bool _ativo, _travouArma;
     float _proximosCorpos, _pediuSoltar, _segurandoDesde = -1, _proximoJogar;
+
+    /// <summary>The frame that saw the drop key go down.</summary>
+    int _quadroDoAperto;
     bool _largou;
     KitCharacter? _jogador;
 
@@ -33,6 +36,12 @@ public sealed partial class TulmarCarregarTora : Component
     public static string NomeDaTecla => TulmarTeclas.NomeDaTecla(TeclaDeSoltar());
 
     public static float ForcaAgora => _i.Exists() && _i._segurandoDesde >= 0 ? Forca(Clock.UnscaledTime - _i._segurandoDesde) : -1;
+
+    /// <summary>
+    /// Whether a press let go after that long, that many frames after the frame that saw it, was a tap. A key let go in the
+    /// frame after its press was held less than a frame, however long a slow frame made it look.
+    /// </summary>
+    public static bool EToque(float segurou, int quadros) => segurou < Toque || quadros <= 1;
 
     /// <summary>Throw strength after a hold: nothing within the tap, full after the charge.</summary>
     public static float Forca(float segurou) => Maths.Clamp01((segurou - Toque) / Carga);
@@ -49,7 +58,7 @@ public sealed partial class TulmarCarregarTora : Component
     public static void ComecarSegurar()
     {
         if (!Carregando) return;
-        (_i!._segurandoDesde, _i._largou) = (Clock.UnscaledTime, false);
+        (_i!._segurandoDesde, _i._largou, _i._quadroDoAperto) = (Clock.UnscaledTime, false, Clock.FrameCount);
     }
 
     public static void LargarSegurar()
@@ -142,7 +151,7 @@ public sealed partial class TulmarCarregarTora : Component
 
         (_largou, _segurandoDesde) = (false, -1);
         MostrarAnel(false, 0);
-        if (t < Toque) Soltar();
+        if (EToque(t, Clock.FrameCount - _quadroDoAperto)) Soltar();
         else Jogar(forca);
     }
 
