@@ -72,7 +72,10 @@ public sealed partial class TulmarCorpoUnico : CharacterPart
         var arma = Character.Inventory.Selected;
         var fogo = Character.Inventory.SelectedFirearm;
         LerMao(arma, fogo);
-        EscolherBracos(arma);
+
+        // Seated in a car, the car has hidden what the hands hold until the player gets out: showing it again here would draw
+        // the hammer or the gun over the dashboard.
+        if (!(TulmarCarro.Dirigindo.Exists() && Character == KitCharacter.Local)) EscolherBracos(arma);
         if (!_anCorpo.Exists() || !_anCorpo.IsRunning) return;
 
         PosarTronco(_anCorpo.Object);
