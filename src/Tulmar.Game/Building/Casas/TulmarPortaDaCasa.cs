@@ -61,9 +61,11 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
 
         if (_modo is Modo.Melhorar or Modo.Por) Apagar();
         // What the crosshair rests on nearer by (a plank or log on the floor at the door's foot) takes the use key: one press
-        // never both picks it up and swings the door. So does the cupboard's plan in hand, whose ghost stands behind the door.
+        // never both picks it up and swings the door. So does the cupboard's plan in hand, whose ghost stands behind the door,
+        // and a cupboard standing behind an open door that the crosshair meets before any leaf or wall.
         if (!madeira && !_travada && !personagem.Interactor.Highlighted.Exists() && !TulmarBandeira.PondoComMartelo
-            && TulmarPortasDaCasa.NaMira(raio, peito, TulmarPortaDaCasaRegra.AlcanceUsar, out var porta))
+            && TulmarPortasDaCasa.NaMira(raio, peito, TulmarPortaDaCasaRegra.AlcanceUsar, out var porta)
+            && TulmarBandeirasDesenho.NaMira(raio, peito, TulmarBandeiraRegra.AlcanceUsar) < 0)
         {
             Usar(porta, apertou);
             return;
