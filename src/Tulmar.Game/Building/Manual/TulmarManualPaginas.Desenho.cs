@@ -238,7 +238,7 @@ public static partial class TulmarManualPaginas
             var (rotulo, valor) = ficha.Dados[i];
             var y = corrida - 0.0105f - 0.015f * i;
             if (!string.IsNullOrEmpty(rotulo))
-                Txt(rotulo, Alignment.Left, true, true, xD - C / 2 + 0.001f + 0.035f / 2, y, 0.066f, Fraco, 0.035f, 2);
+                Txt(rotulo, Alignment.Left, true, true, xD - C / 2 + 0.001f + 0.033f / 2, y, 0.066f, Fraco, 0.033f, 2);
             Txt(valor, Alignment.Left, false, true, xD - C / 2 + 0.037f + (C - 0.037f) / 2, y, 0.078f, Tinta, C - 0.037f, 0);
         }
 
@@ -279,7 +279,7 @@ public static partial class TulmarManualPaginas
                 var corDaFace = acesa ? Laranja : planta ? new Color(0.86f, 0.3f, 0.03f, 0.1f) : new Color(0, 0, 0, 0.07f);
                 Ret(null, !acesa, x, y, w, 0.0175f, corDaFace, 0.34f);
                 var emUso = indice == ficha.PecaEmUso;
-                Txt(pecas[de + i], Alignment.Center, true, false, x, y + (emUso ? 0.0018f : 0), 0.074f, acesa ? Color.White : Tinta, w, 1);
+                Txt(pecas[de + i], Alignment.Center, true, true, x, y + (emUso ? 0.0018f : 0), 0.074f, acesa ? Color.White : Tinta, w - 0.003f, 1);
                 if (emUso) Ret(null, false, x, y - 0.00615f, 0.42f * w, 0.0016f, acesa ? Color.White : Laranja, 0.2f);
                 areas.Add(new Area(new Rect(x - (w + 0.0025f) / 2, y - 0.01075f, w + 0.0025f, 0.0215f), -1, Peca: indice + 1));
             }
