@@ -9,8 +9,9 @@ namespace Tulmar.Playthroughs;
 /// <summary>
 /// Inside her base Ana marks a floor with the hammer, takes planks from the ground onto her shoulder and fills the floor with
 /// them, snaps a wall to its edge and fills it with logs, bottom up, while Bia sees each piece come with the same logs. Bia
-/// walks into the wall and it holds her. Stairs stand beside the wall and Ana climbs them. Ana faces the wall in stone; then, crouched, she takes it apart
-/// and the ceiling it held falls with it. Bia walks off and the house goes coarser, to boxes and out of sight; she leaves and
+/// walks into the wall and it holds her. Stairs stand beside the wall and Ana climbs them. Ana faces the wall in stone;
+/// crouched with the hammer she puts away her lantern hung on it, and the hammer leaves the wall alone; then, crouched, she
+/// takes it apart and the ceiling it held falls with it. Bia walks off and the house goes coarser, to boxes and out of sight; she leaves and
 /// joins again, and finds the house as it stands.
 /// </summary>
 sealed class HouseRoad : Road
@@ -33,6 +34,7 @@ sealed class HouseRoad : Road
         new("stairs") { Server = LayOutTheStairs, Both = () => Witness(() => Stairs is { Dados.Completa: true } && Ceiling is not null) },
         new("climbed") { Ana = ClimbTheStairs, Bia = () => Witness(() => BodyOf(Ana) is { } ana && ana.Position.Y > Floor!.Dados.Pos.Y + 1.2f) },
         new("stone") { Server = GiveStones, Ana = FaceTheWallInStone, Bia = () => Witness(() => Wall is { Dados.Nivel: TulmarNiveis.Pedra }) },
+        new("lantern") { Server = HangALanternOnTheWall, Ana = PutTheLanternAway },
         new("taken apart") { Server = BringAnaDown, Ana = TakeTheWallApart, Bia = () => Witness(() => Wall is null && Ceiling is null) },
         new("middle distance") { Server = () => SendBiaOff(60), Bia = () => SeeTheLevel(60, "middle") },
         new("far distance") { Server = () => SendBiaOff(200), Bia = () => SeeTheLevel(200, "far") },
@@ -261,6 +263,51 @@ sealed class HouseRoad : Road
         var spot = OnTheFloor(-0.6f, 0.1f, -0.4f);
         HealthOf(Ana).TeleportarPeloServidor(spot, (Edge - spot).Yaw);
         return Task.CompletedTask;
+    }
+
+    /// <summary>A lantern of her base hung on the inner face of the wall, at Ana's height, as her hands would have put it.</summary>
+    static Task HangALanternOnTheWall()
+    {
+        BringAnaDown();
+        var store = TulmarPortasSync.Instancia!;
+        var ana = HealthOf(Ana);
+        var centre = TulmarBaseRegra.CentroDaVaga(Wall!.Dados, 1) + Vector3.UnitY * 0.3f;
+        var towardsHer = ((ana.Position - centre) with { Y = 0 }).Normalized;
+        var spot = centre + towardsHer * 0.3f;
+        if (!store.CabeBau(TulmarPortasSync.Quem(ana.Owner), spot, out var id, out var why)) throw new InvalidOperationException($"no lantern here: {why}");
+
+        store.NovoBau(id, TulmarBauRegra.LampiaoParede, spot, towardsHer.Yaw, null, -1, 0, null);
+        return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// Crouched with the hammer at her lantern on the wall, use held puts the lantern back in her bag; the hammer leaves the wall
+    /// behind it alone, and offers to take it apart only once the lantern is gone.
+    /// </summary>
+    static async Task PutTheLanternAway()
+    {
+        await WoodRoad.Settle();
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+        var lantern = await Find(() => TulmarBausDesenho.Todos.Select(b => b.Value).FirstOrDefault(b => b.Dados.Tipo == TulmarBauRegra.LampiaoParede));
+        await Press(Key.C);
+        await Until(() => Me.Motion.IsCrouched);
+        await LookAt(lantern.Desenho!.GetInChildren<Collider>()?.Bounds.Center ?? lantern.Desenho.Position - Vector3.UnitY * 0.25f);
+        await Read("to put it in your bag");
+        await Seconds(0.5f);
+        await Actor.Picture("lantern under the aim");
+        var hammerOnTheWall = false;
+        Input.Set(Key.F, true);
+        await Until(() =>
+        {
+            hammerOnTheWall |= TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Desfazer;
+            return TulmarBausDesenho.Quantos == 0;
+        }, Patient, what: "the lantern back in her bag");
+        Input.Set(Key.F, false);
+        await Seconds(0.5f);
+        await Actor.Picture("lantern put away");
+        Assert.False(hammerOnTheWall, "the hammer took the wall behind her lantern as its target");
+        Assert.NotNull(Wall);
+        await Press(Key.C);
     }
 
     /// <summary>Crouched with the hammer, use held on the wall: the panel warns what falls with it, then the wall and the ceiling go.</summary>

@@ -25,6 +25,9 @@ public sealed class TulmarUsarArmasELampiao : Component
     int _segurando = -1;
     bool _pediu;
 
+    /// <summary>A rack or a lantern is under the aim this frame, and the pill speaks of it: the house tool leaves it alone.</summary>
+    public static bool Mirando { get; private set; }
+
     /// <summary>What the pill says now; empty while it is hidden.</summary>
     public static string TextoDaPilula => _i.Exists() && _i._pilula.Exists() && _i._pilula.IsActiveSelf && _i._texto.Exists() ? _i._texto.Text : "";
 
@@ -34,6 +37,7 @@ public sealed class TulmarUsarArmasELampiao : Component
     protected override void OnFrame()
     {
         var (texto, acao) = Ler();
+        Mirando = texto is not null;
         if (texto is null || TulmarTelas.TelaPorCima)
         {
             _pilula.OrNull()?.SetActive(false);
@@ -59,7 +63,7 @@ public sealed class TulmarUsarArmasELampiao : Component
         var eu = KitCharacter.Local;
         if (!eu.Exists() || Camera.Main is not { } cam || TulmarCombateSync.Local is not { } hub || TulmarBausDesenho.Quantos == 0
             || TulmarArmasNaParedeNaMao.Segurando || TulmarBauNaMao.Segurando || TulmarCamaNaMao.Segurando || TulmarLampiaoNaMao.Segurando
-            || TulmarPecaDeUmToque.Ocupado || TulmarObrasNaMao.PlanoNaMao)
+            || TulmarPecaDeUmToque.Ocupado || TulmarObrasNaMao.PlanoNaMaoSemDesfazer)
             return Nada();
 
         var raio = cam.CenterRay();

@@ -107,13 +107,22 @@ public sealed partial class TulmarBaseDeToras : Component
         if (tora || tabuas)
         {
             EsconderPlanta();
+
+            // Wood carried to a sled goes onto the sled, not into the wall behind it.
+            if (TulmarTreno.MiraNoTreno && !_travada)
+            {
+                MiraNaBase = false;
+                if (_modo != Modo.Nada) Apagar();
+                return;
+            }
+
             Encher(raio, peito, segurando, tabuas && !tora);
             return;
         }
 
         if (personagem.Motion.IsCrouched) EsconderPlanta();
         MiraNaBase = false;
-        if (OutraFerramentaNaMira())
+        if (OutraFerramentaNaMira(_travada))
         {
             if (_modo != Modo.Nada || _travada) Apagar();
             return;
@@ -140,8 +149,14 @@ public sealed partial class TulmarBaseDeToras : Component
 
     static bool OutraTelaAberta() => TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto || TulmarRodaDaCasa.Aberta && false;
 
-    /// <summary>Another tool owns the aim this frame.</summary>
-    static bool OutraFerramentaNaMira() => TulmarMesa.Desmontando || TulmarAlcapao.NaMira || TulmarPortaDaCasa.NaMira;
+    /// <summary>
+    /// Another tool owns the aim this frame: the cupboard's in use, a take-apart mode of the workbench, tower, furnace or palisade,
+    /// a nailed plank, a hatch or a house door, or, unless this tool's hold runs, a rack or a lantern. The same F held would
+    /// otherwise work both, and take the wall apart behind the plank or the lantern that the player means.
+    /// </summary>
+    static bool OutraFerramentaNaMira(bool travada) =>
+        TulmarBandeira.Usando || TulmarMesa.Desmontando || TulmarTorre.Desmontando || TulmarFornalha.Desmontando || TulmarPalicada.Desmontando
+        || TulmarTabuaLivre.MiraNaPregada || TulmarAlcapao.NaMira || TulmarPortaDaCasa.NaMira || (TulmarUsarArmasELampiao.Mirando && !travada);
 
     bool AlgoNaMira(KitCharacter personagem) => personagem.Interactor.Highlighted.Exists();
 

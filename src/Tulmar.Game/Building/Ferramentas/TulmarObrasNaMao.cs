@@ -4,7 +4,9 @@ namespace Tulmar.Game;
 public static class TulmarObrasNaMao
 {
     /// <summary>A building tool is out with its ghost or its hold under the aim.</summary>
-    public static bool Alguma => TulmarBaseDeToras.Agora != TulmarBaseDeToras.Modo.Nada || TulmarBandeira.Agora == TulmarBandeira.Modo.Por
+    public static bool Alguma => TulmarBaseDeToras.Agora != TulmarBaseDeToras.Modo.Nada || Outras;
+
+    static bool Outras => TulmarBandeira.Agora == TulmarBandeira.Modo.Por
         || TulmarFerramentaDePor.NaMao.Exists() || TulmarFornalha.Agora == TulmarObraNaMao.Modo.Por || TulmarTreno.Agora == TulmarObraNaMao.Modo.Por
         || TulmarMesa.Agora == TulmarObraNaMao.Modo.Por || TulmarTorre.Agora == TulmarObraNaMao.Modo.Por;
 
@@ -13,4 +15,11 @@ public static class TulmarObrasNaMao
     /// chosen after the hammer went away by its number key no longer holds the use key.
     /// </summary>
     public static bool PlanoNaMao => (TulmarManualNaMao.Plano != TulmarPlano.Nenhum && TulmarBarricadas.MarteloNaMao) || Alguma;
+
+    /// <summary>
+    /// As <see cref="PlanoNaMao"/>, less the hammer crouched over a house piece with no plan chosen: what it would take apart
+    /// gives way to a rack or a lantern under the aim, which the house tool then leaves alone.
+    /// </summary>
+    public static bool PlanoNaMaoSemDesfazer => (TulmarManualNaMao.Plano != TulmarPlano.Nenhum && TulmarBarricadas.MarteloNaMao)
+        || TulmarBaseDeToras.Agora is not (TulmarBaseDeToras.Modo.Nada or TulmarBaseDeToras.Modo.Desfazer) || Outras;
 }
