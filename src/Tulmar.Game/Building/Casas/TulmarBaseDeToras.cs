@@ -40,9 +40,6 @@ public sealed partial class TulmarBaseDeToras : Component
 
     public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
 
-    /// <summary>A plan's outline stands green under the aim: use marks it, so what lies at one's feet keeps quiet.</summary>
-    public static bool MarcaValida => _i.Exists() && _i._modo == Modo.Marcar && _i._valida;
-
     public static string Motivo => _i.Exists() ? _i._motivo : "";
 
     /// <summary>The kind of the plan chosen in the manual: a floor unless a wall, ceiling or stairs is chosen.</summary>
