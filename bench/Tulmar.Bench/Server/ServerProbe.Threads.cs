@@ -8,26 +8,34 @@ static partial class ServerProbe
 {
     static readonly string[] ThreadKinds = ["main", "send", "transport", "workers", "other"];
 
-    static Dictionary<string, (double User, double Kernel)> _threadsAtStart = [];
+    /// <summary>Each thread's kind and times when the last figures were taken, by its id.</summary>
+    static Dictionary<string, (string Kind, double User, double Kernel)> _threadsAtStart = [];
 
+    /// <summary>What each thread spent since the last figures, summed by kind: a thread that has ended since takes its time with it.</summary>
     static void AddThreads(Dictionary<string, double> figures, double ticks)
     {
         var now = ThreadTimes();
-        foreach (var kind in ThreadKinds)
+        var sums = ThreadKinds.ToDictionary(kind => kind, _ => (User: 0.0, Kernel: 0.0));
+        foreach (var (id, (kind, user, kernel)) in now)
         {
-            var (user, kernel) = now.GetValueOrDefault(kind);
-            var (startUser, startKernel) = _threadsAtStart.GetValueOrDefault(kind);
-            figures[$"{kind}_threads_cpu_ms_per_tick"] = (user - startUser + kernel - startKernel) / ticks;
-            figures[$"{kind}_threads_kernel_ms_per_tick"] = (kernel - startKernel) / ticks;
+            var (_, startUser, startKernel) = _threadsAtStart.GetValueOrDefault(id, (kind, 0, 0));
+            var (sumUser, sumKernel) = sums[kind];
+            sums[kind] = (sumUser + user - startUser, sumKernel + kernel - startKernel);
+        }
+
+        foreach (var (kind, (user, kernel)) in sums)
+        {
+            figures[$"{kind}_threads_cpu_ms_per_tick"] = (user + kernel) / ticks;
+            figures[$"{kind}_threads_kernel_ms_per_tick"] = kernel / ticks;
         }
 
         _threadsAtStart = now;
     }
 
-    /// <summary>Milliseconds in user code and in the kernel, summed by kind of thread, of the threads alive now. Empty off Linux.</summary>
-    static Dictionary<string, (double User, double Kernel)> ThreadTimes()
+    /// <summary>Each live thread's kind and milliseconds in user code and in the kernel, by its id. Empty off Linux.</summary>
+    static Dictionary<string, (string Kind, double User, double Kernel)> ThreadTimes()
     {
-        var times = new Dictionary<string, (double User, double Kernel)>();
+        var times = new Dictionary<string, (string Kind, double User, double Kernel)>();
         if (!OperatingSystem.IsLinux()) return times;
 
         var main = (_mainThreadId != 0 ? _mainThreadId : Environment.ProcessId).ToString(System.Globalization.CultureInfo.InvariantCulture);
@@ -45,8 +53,7 @@ static partial class ServerProbe
                     : name.StartsWith(".NET Long", StringComparison.Ordinal) ? "transport"
                     : name.StartsWith(".NET TP", StringComparison.Ordinal) ? "workers"
                     : "other";
-                var (sumUser, sumKernel) = times.GetValueOrDefault(kind);
-                times[kind] = (sumUser + user, sumKernel + kernel);
+                times[Path.GetFileName(task)] = (kind, user, kernel);
             }
             catch (IOException)
             {
