@@ -37,7 +37,7 @@ public sealed class ScreensAhead : Component
     int nextPicture;
     IEnumerator<bool>? gathering;
     IReadOnlyList<string> pictures = [];
-    int forTheMap, copiedForTheMap, mapBuiltFrame;
+    int forTheMap, copiedForTheMap, mapBuiltFrame, bookSteps;
     int finished;
     bool mapBuilt, mapBuiltUnderCover, mapDrawn, manualPainted, bookDrawn, cameraDrew;
 
@@ -105,20 +105,22 @@ public sealed class ScreensAhead : Component
         var behind = TulmarTelaDeCarregamento.Cobrindo;
         var budget = behind ? CoveredMsPerFrame : ModelsMsPerFrame;
 
-        // The open book is drawn once, unseen, so that its first opening finds the graphics driver's code for it already built;
-        // after the player's camera has drawn the world once, which prepares what every camera draws.
+        // The open book is drawn unseen, a material a frame, so that its first opening finds the graphics driver's code for it
+        // already built; after the player's camera has drawn the world once, which prepares what every camera draws.
         if (!bookDrawn && cameraDrew && !TulmarModo.Conflito && !TulmarManualNaMao.Aberto
             && KitCharacter.Local is { } me && me.Exists() && TulmarManualConfig.Carregar() is { } book)
         {
             var drawing = Stopwatch.GetTimestamp();
-            bookDrawn = TulmarManualNoCorpo.DesenharAntes(book, me.Object);
+            var drew = TulmarManualNoCorpo.DesenharAntes(book, me.Object, bookSteps);
+            if (drew) bookSteps++;
+            bookDrawn = bookSteps == TulmarManualNoCorpo.PassosAntes;
             if (!behind) Longest(Stopwatch.GetElapsedTime(drawing).TotalMilliseconds, "open book");
             if (bookDrawn) DrawnUnderCover = DrawnUnderCover with { Book = behind };
             if (bookDrawn && mapDrawn) Camera.Rendered -= Drew;
 
-            // Each of the two costs a long frame for the driver's first draws, never both in one; nor the models beside it, which
+            // Each of the two costs long frames for the driver's first draws, never both in one; nor the models beside them, which
             // behind the loading screen would stand it still for longer.
-            if (bookDrawn) return;
+            if (drew) return;
         }
 
         var slice = Stopwatch.GetTimestamp();

@@ -64,14 +64,18 @@ public sealed class TulmarManualNoCorpo : Component
         pagina.Destroy();
     }
 
+    /// <summary>How many draws the open book is drawn ahead in, one for each of its materials: the halves, the pages, the cover.</summary>
+    public const int PassosAntes = 3;
+
     /// <summary>
-    /// Draws the open book once, unseen, into a small picture of its own, as the player's camera would show it: a software
+    /// Draws the open book, unseen, into a small picture of its own, as the player's camera would show it: a software
     /// driver builds its code for each way of drawing at the first draw that asks for it (the cover, the pages with their
     /// picture and glow, over the view model's depth), which made the first opening wait for it in the frame that showed the
-    /// book. Nothing else is drawn: the camera sees the view model's layer alone. False where there is nothing to draw with
-    /// yet, or the book is already open.
+    /// book. Each step of <see cref="PassosAntes"/> draws the pieces of one material alone, since the driver's first draw of
+    /// each takes a long frame and three in one would stand the loading screen still for their sum. Nothing else is drawn:
+    /// the camera sees the view model's layer alone. False where there is nothing to draw with yet, or the book is already open.
     /// </summary>
-    public static bool DesenharAntes(TulmarManualConfig c, SceneObject jogador)
+    public static bool DesenharAntes(TulmarManualConfig c, SceneObject jogador, int passo)
     {
         if (Graphics.Device is null || Camera.Main is not { } principal || c.MetadeE is null) return false;
 
@@ -83,6 +87,9 @@ public sealed class TulmarManualNoCorpo : Component
         Pose(c, principal.Object, CampoDeVisao(principal), 1, out var pos, out var rot, out var giroE, out _);
         (corpo.Raiz!.Position, corpo.Raiz.Rotation) = (pos, rot);
         corpo._pivoE!.LocalRotation = giroE;
+        var material = passo switch { 0 => c.MatLivro, 1 => corpo._matPagina, _ => c.MatCapa };
+        var outras = Array.FindAll(corpo.Raiz.GetAllInChildren<MeshRenderer>(), peca => peca.Enabled && peca.Material != material);
+        foreach (var peca in outras) peca.Enabled = false;
 
         var filme = new RenderTexture(64, 36);
         var olho = new SceneObject("Q_ManualAntes") { Position = principal.Position, Rotation = principal.Rotation };
@@ -105,6 +112,7 @@ public sealed class TulmarManualNoCorpo : Component
         });
         camera.Render();
 
+        foreach (var peca in outras) peca.Enabled = true;
         corpo.Esconder();
         olho.DestroyNow();
         filme.Destroy();
