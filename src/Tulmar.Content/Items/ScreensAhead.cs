@@ -39,7 +39,7 @@ public sealed class ScreensAhead : Component
     IReadOnlyList<string> pictures = [];
     int forTheMap, copiedForTheMap, mapBuiltFrame, bookSteps;
     int finished;
-    bool mapBuilt, mapBuiltUnderCover, mapDrawn, manualPainted, bookDrawn, cameraDrew;
+    bool mapBuilt, mapBuiltUnderCover, mapDrawn, pauseDrawn, manualPainted, bookDrawn, cameraDrew;
 
     /// <summary>How many items' models are still to be built; for the benchmark.</summary>
     public static int ModelsLeft => instance.Exists() && instance.models is { } models ? ItemTable.All.Count - models.Next : ItemTable.All.Count;
@@ -61,10 +61,11 @@ public sealed class ScreensAhead : Component
     public static (bool Book, bool Map) DrawnUnderCover { get; private set; }
 
     /// <summary>
-    /// True once everything is built and on the graphics card, the map's screen built and drawn once, and the manual's first
-    /// spread painted.
+    /// True once everything is built and on the graphics card, the map's screen built and drawn once, the pause menu drawn
+    /// once, and the manual's first spread painted.
     /// </summary>
-    public static bool Ready => Done && instance!.drawn.IsEmpty && instance.mapBuilt && instance.mapDrawn && (instance.manualPainted || instance.pictures.Count == 0);
+    public static bool Ready => Done && instance!.drawn.IsEmpty && instance.mapBuilt && instance.mapDrawn && instance.pauseDrawn
+        && (instance.manualPainted || instance.pictures.Count == 0);
 
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Install()
@@ -77,13 +78,15 @@ public sealed class ScreensAhead : Component
     }
 
     /// <summary>
-    /// Whether, on the map, the open book or the map's screen is still to be drawn the first time: each costs a long frame,
-    /// which under the loading screen nobody sees. The map's screen is drawn in the frame after it is built. Only where frames
-    /// are drawn at all: a window that draws no more than the pictures asked of it never draws these.
+    /// Whether, on the map, the open book, the pause menu or the map's screen is still to be drawn the first time: each costs a
+    /// long frame, which under the loading screen nobody sees. The map's screen is drawn in the frame after it is built. Only
+    /// where frames are drawn at all: a window that draws no more than the pictures asked of it never draws these.
     /// </summary>
     bool DrawingAhead => TulmarMapaDoJogoTela.NaCenaDoMapa && Graphics.LastFrame.DrawCalls > 0
-        && (models is null || !(bookDrawn || TulmarModo.Conflito || TulmarManualConfig.Carregar() is null) || !mapBuilt
-            || Clock.FrameCount <= mapBuiltFrame);
+        && (models is null || !BookDone || !pauseDrawn || !mapBuilt || Clock.FrameCount <= mapBuiltFrame);
+
+    /// <summary>Whether the open book is drawn ahead, or has nothing to be drawn for: the conflict zone has no manual.</summary>
+    bool BookDone => bookDrawn || TulmarModo.Conflito || TulmarManualConfig.Carregar() is null;
 
     protected override void OnFrame()
     {
@@ -121,6 +124,16 @@ public sealed class ScreensAhead : Component
             // Each of the two costs long frames for the driver's first draws, never both in one; nor the models beside them, which
             // behind the loading screen would stand it still for longer.
             if (drew) return;
+        }
+
+        // The pause menu is built anew at each Escape, but the driver's code for drawing it is built once: drawn unseen after the
+        // book, under the loading screen if it still stands, in a frame of its own.
+        if (!pauseDrawn && cameraDrew && BookDone)
+        {
+            var drawing = Stopwatch.GetTimestamp();
+            pauseDrawn = TulmarMenuDePausaNovo.DesenharAntes();
+            if (!behind) Longest(Stopwatch.GetElapsedTime(drawing).TotalMilliseconds, "pause menu");
+            if (pauseDrawn) return;
         }
 
         var slice = Stopwatch.GetTimestamp();

@@ -43,6 +43,25 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
 
     public static void Teste_Abrir() => Abrir(null, null);
 
+    /// <summary>
+    /// Builds the menu once, unseen, lays it out, draws it where the next frame draws over it and takes it down again, all
+    /// within the call: a software driver builds its code for the menu's gradient, cards and letters at the first draw that
+    /// asks for them, which made the first Escape wait for it. False where there is nothing to draw with, or the menu is open.
+    /// </summary>
+    public static bool DesenharAntes()
+    {
+        if (Graphics.Device is not { } placa || Aberto.Exists()) return false;
+
+        // Made, the menu takes the interface's selection, which a field being typed into must keep.
+        var selecionado = UiEvents.Selected;
+        var menu = Criar(new());
+        Canvas.UpdateAll();
+        if (menu.Object.Get<Canvas>() is { } tela) placa.Prepare(tela);
+        Fechar();
+        UiEvents.Selected = selecionado;
+        return true;
+    }
+
     public static void AbrirOpcoes() => TulmarTelaDeOpcoes.Abrir(0);
 
     /// <summary>For the self-tests: the CONTINUE and SETTINGS buttons of the open menu.</summary>
