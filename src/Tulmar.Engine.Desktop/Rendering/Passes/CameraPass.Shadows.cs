@@ -60,17 +60,11 @@ sealed partial class CameraPass
         var (far, farTexel) = Cascade(SphereAround(camera, reach), sun);
         var nearPass = new PassView(worldPass.View, near, worldPass.Mask, worldPass.PixelHeight, isShadow: true);
         var farPass = new PassView(worldPass.View, far, worldPass.Mask, worldPass.PixelHeight, isShadow: true);
+        Culling.Gather(nearShadows, nearPass, farShadows, farPass);
 
-        // The far cascade's still share and the world's are gathered on two workers while the main thread gathers the near
-        // cascade and draws it. Nothing moves until the world's pass has what it needs, neither pass reads what drawing the
-        // cascades writes, and what the main thread gathers meanwhile shares nothing with them but the level groups' answers
-        // and the grass, which are safe for that.
-        steadyShadows.Begin(farShadows, farPass);
+        // Nothing moves while the cascades are drawn, and the world's pass reads nothing that drawing them writes.
         steady.Begin(world, worldPass);
-        Culling.Gather(nearShadows, nearPass);
         DrawCascade(0, near, nearShadows, nearPass);
-        steadyShadows.End(farShadows, farPass);
-        Culling.GatherMoving(farShadows, farPass);
         DrawCascade(1, far, farShadows, farPass);
         (uniforms.NearShadow, uniforms.FarShadow) = (near * ClipToMap, far * ClipToMap);
         Gl.Api.Disable(EnableCap.PolygonOffsetFill);

@@ -13,10 +13,8 @@ sealed partial class CameraPass
 
     const float ViewModelNear = 0.01f, ViewModelFar = 50;
 
-    // The far cascade is gathered beside the world, each on a thread of its own, and the near one beside both on the main
-    // thread: each of the three keeps to a lane of its own.
-    readonly DrawList world = new(), viewModel = new(), nearShadows = new() { Lane = 2 }, farShadows = new() { Lane = 1 };
-    readonly SteadyGather steady = new("Culling"), steadyShadows = new("Shadow culling");
+    readonly DrawList world = new(), viewModel = new(), nearShadows = new(), farShadows = new();
+    readonly SteadyGather steady = new();
     readonly BatchDrawer drawer = new();
     readonly uint uniformBuffer = Gl.Api.GenBuffer();
     readonly FrameTimer timer;

@@ -46,11 +46,21 @@ static class Culling
     }
 
     /// <summary>
+    /// Gathers two passes in one walk of the grid: the cascades of a shadow, which share a viewpoint, a mask and the pixel size,
+    /// and differ only in their frustum. Each list gets what it would get alone, in the same order.
+    /// </summary>
+    public static void Gather(DrawList list, in PassView pass, DrawList other, in PassView otherPass)
+    {
+        GatherSteady(list, pass, other, otherPass);
+        GatherMoving(list, pass);
+        GatherMoving(other, otherPass);
+    }
+
+    /// <summary>
     /// The first share of a pass, which <see cref="GatherMoving"/> completes: the grid's renderers and the terrains' plants, all
     /// that lies still. It writes only to the list, to what the level groups and the plants remember of the last view, and to
     /// the grass sown on first sight, and it reads nothing that drawing writes: another thread may do it while the main
-    /// thread draws another pass, as long as nothing moves meanwhile. Two threads may gather two passes at once when their
-    /// lists lie in different lanes, and the main thread may meanwhile gather what moves. The terrains' drawers must exist.
+    /// thread draws another pass, as long as nothing else gathers or moves meanwhile. The terrains' drawers must exist.
     /// </summary>
     public static void GatherSteady(DrawList list, in PassView pass) => GatherSteady(list, pass, null, pass);
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Tulmar.Engine.Desktop;
@@ -39,33 +38,14 @@ struct BatchMemo
     internal int Generation, Batch;
 }
 
-/// <summary>A source's memos, one for each lane: lists gathered at the same time on two threads never share one.</summary>
-[InlineArray(DrawList.Lanes)]
-struct BatchMemos
-{
-    BatchMemo first;
-}
-
 /// <summary>Everything one pass draws, gathered into as few calls as it allows and put in order.</summary>
 sealed class DrawList
 {
-    public const int Lanes = 3;
-
     readonly Dictionary<DrawKey, int> shared = [];
     readonly List<Batch> batches = [];
     readonly List<(int Batch, Instance Instance)> added = [];
     readonly List<Instance> instances = [];
     int generation;
-
-    /// <summary>
-    /// Which of a source's memos this list uses. Lists that two threads gather at the same time must be in different lanes; lists
-    /// of one lane may share the memos, since a memo names its list.
-    /// </summary>
-    public int Lane
-    {
-        get;
-        init => field = value is >= 0 and < Lanes ? value : throw new ArgumentOutOfRangeException(nameof(value));
-    }
 
     /// <summary>In drawing order, after <see cref="Close"/>.</summary>
     public Span<Batch> Batches => CollectionsMarshal.AsSpan(batches);
@@ -100,9 +80,8 @@ sealed class DrawList
     /// The batch remembered for a source in this list, the nearest of its instances at this distance; false when there is none, or
     /// when it was the answer -1, which <paramref name="batch"/> then holds.
     /// </summary>
-    public bool Recall(ref BatchMemos memos, float distance, out int batch)
+    public bool Recall(ref BatchMemo memo, float distance, out int batch)
     {
-        ref readonly var memo = ref memos[Lane];
         batch = -1;
         if (memo.List != this || memo.Generation != generation) return false;
 
@@ -112,9 +91,9 @@ sealed class DrawList
     }
 
     /// <summary>Remembers a source's batch, or that the pass takes none (-1). A batch that no other instance shares is not kept.</summary>
-    public void Remember(ref BatchMemos memos, in DrawKey key, int batch)
+    public void Remember(ref BatchMemo memo, in DrawKey key, int batch)
     {
-        if (batch < 0 || Shares(key)) memos[Lane] = new() { List = this, Generation = generation, Batch = batch };
+        if (batch < 0 || Shares(key)) memo = new() { List = this, Generation = generation, Batch = batch };
     }
 
     static bool Shares(in DrawKey key) =>

@@ -3,29 +3,22 @@ using System.Runtime.ExceptionServices;
 namespace Tulmar.Engine.Desktop;
 
 /// <summary>
-/// Gathers the still share of a pass on a thread of its own while the main thread does something else: the world's while the
-/// driver draws the shadows' cascades, which takes longer, and the far cascade's while the near one is drawn. The main thread
-/// then only adds what moves. Without a second core the gather runs in place, and so does one that the worker has not taken
-/// up by the time the main thread wants it, since a worker that waits for a core would make the frame wait too.
+/// Gathers the still share of the world's pass on a thread of its own while the driver draws the shadows' cascades, which
+/// takes longer. The main thread then only adds what moves. Without a second core, or with nothing to draw meanwhile, the
+/// gather runs in place.
 /// </summary>
 sealed class SteadyGather
 {
     static readonly bool HasWorker = Environment.ProcessorCount > 1;
 
     readonly ManualResetEventSlim asked = new(false), done = new(true);
-    readonly string name;
     Thread? thread;
     DrawList? list;
     PassView pass;
     ExceptionDispatchInfo? failure;
 
-    // 0 while the gather asked for waits to be taken up; whoever sets it to 1 first, the worker or the main thread, does it.
-    int taken = 1;
-
-    public SteadyGather(string name)
+    public SteadyGather()
     {
-        this.name = name;
-
         // An event makes its lock the first time a wait has to block, which on a busy machine may fall in any frame: both
         // make theirs now, so that a frame allocates nothing.
         done.Reset();
@@ -40,31 +33,23 @@ sealed class SteadyGather
         if (!HasWorker) return;
 
         // A frame that failed while the worker gathered left it to finish alone.
-        if (this.list is not null && Interlocked.Exchange(ref taken, 1) != 0) done.Wait();
+        if (this.list is not null) done.Wait();
         if (thread is null)
         {
-            thread = new Thread(Serve) { Name = name, IsBackground = true };
+            thread = new Thread(Serve) { Name = "Culling", IsBackground = true };
             thread.Start();
         }
 
         (this.list, this.pass) = (list, pass);
         done.Reset();
-        Volatile.Write(ref taken, 0);
         asked.Set();
     }
 
-    /// <summary>Waits for the gather begun for this list, or does it now if none was or the worker has not started it.</summary>
+    /// <summary>Waits for the gather begun for this list, or does it now if none was.</summary>
     public void End(DrawList list, in PassView pass)
     {
         if (this.list != list)
         {
-            Culling.GatherSteady(list, pass);
-            return;
-        }
-
-        if (Interlocked.Exchange(ref taken, 1) == 0)
-        {
-            this.list = null;
             Culling.GatherSteady(list, pass);
             return;
         }
@@ -84,10 +69,6 @@ sealed class SteadyGather
         {
             asked.Wait();
             asked.Reset();
-
-            // Only a gather taken up here is answered by the event: one that the main thread took needs no answer.
-            if (Interlocked.Exchange(ref taken, 1) != 0) continue;
-
             try
             {
                 Culling.GatherSteady(list!, pass);

@@ -13,16 +13,16 @@ sealed class PlantModel
             (Submesh < Source.Materials.Length ? Source.Materials[Submesh] : Source.Material).OrNull() ?? Material.Default;
 
         // A forest asks for the same few batches thousands of times in a pass.
-        BatchMemos memos;
+        BatchMemo memo;
 
         /// <summary>The batch for this part in a pass; -1 when the pass does not take it.</summary>
         public int BatchIn(DrawList list, in PassView pass, float distance)
         {
-            if (list.Recall(ref memos, distance, out var batch)) return batch;
+            if (list.Recall(ref memo, distance, out var batch)) return batch;
 
             var key = new DrawKey(Mesh, Submesh, Material, ReceivesShadows: Source.ReceivesShadows);
             batch = pass.Takes(Source.Shadows) && pass.Takes(Material) ? list.BatchFor(key, distance) : -1;
-            list.Remember(ref memos, key, batch);
+            list.Remember(ref memo, key, batch);
             return batch;
         }
 

@@ -28,20 +28,12 @@ sealed class TerrainGrass(TerrainData data)
 
     readonly Patch?[] slots = new Patch[SlotsAcross * SlotsAcross];
 
-    // Passes gathered on two threads at once sow into the same patches: one at a time.
-    readonly Lock sowing = new();
-
     int CellsInPatch => Math.Max(1, Maths.CeilToInt(PatchSize * data.DetailResolution / data.Size.X));
 
     public void Gather(Terrain terrain, DrawList list, in PassView pass)
     {
         if (data.DetailResolution == 0 || terrain.DetailDensity <= 0 || terrain.DetailDistance <= 0) return;
 
-        lock (sowing) GatherSown(terrain, list, pass);
-    }
-
-    void GatherSown(Terrain terrain, DrawList list, in PassView pass)
-    {
         var origin = terrain.Position;
         var eye = pass.View.Position - origin;
         var size = data.Size.XZ * CellsInPatch / data.DetailResolution;

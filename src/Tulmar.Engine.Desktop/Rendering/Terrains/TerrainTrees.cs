@@ -112,16 +112,15 @@ sealed class TerrainTrees
     /// <summary>Looks the prototypes up afresh, and returns how far the largest reaches.</summary>
     float ReadModels()
     {
-        // Two passes may read them at once: a new table is filled before it is shown, and both fill it alike.
-        var read = models.Length == data.TreePrototypes.Length ? models : new PlantModel?[data.TreePrototypes.Length];
+        if (models.Length != data.TreePrototypes.Length) models = new PlantModel?[data.TreePrototypes.Length];
+
         var reach = 0f;
-        for (var i = 0; i < read.Length; i++)
+        for (var i = 0; i < models.Length; i++)
         {
-            read[i] = PlantModel.Of(data.TreePrototypes[i].Model);
-            reach = Math.Max(reach, read[i]?.Reach.Length() ?? 0);
+            models[i] = PlantModel.Of(data.TreePrototypes[i].Model);
+            reach = Math.Max(reach, models[i]?.Reach.Length() ?? 0);
         }
 
-        models = read;
         return reach;
     }
 

@@ -7,18 +7,13 @@ public record struct LodLevel(float ScreenHeight, params Renderer?[] Renderers);
 public sealed class LodGroup : Component
 {
     LodLevel[] levels = [];
+    [Transient] int chosenForView = -1;
+    [Transient] int chosenLevel;
 
-    // The last view asked about in the high half and the level chosen for it in the low half, in one word so that two passes
-    // of the same view gathered on two threads read either nothing or a whole answer.
-    [Transient] long chosen = NoneChosen;
-
-    // Its center and size in the world, good while its object's pose keeps this version: each view asks for them. Both
-    // threads of such a pass work out the same values, and the version is written after them.
+    // Its center and size in the world, good while its object's pose keeps this version: each view asks for them.
     [Transient] int measuredVersion = -1;
     [Transient] Vector3 worldCenter;
     [Transient] float worldSize;
-
-    const long NoneChosen = -1;
 
     /// <summary>A copy of the levels. Setting them also measures the group.</summary>
     public LodLevel[] Levels
@@ -45,7 +40,7 @@ public sealed class LodGroup : Component
         ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual(level, levels.Length);
 
         levels[level].ScreenHeight = screenHeight;
-        chosen = NoneChosen;
+        chosenForView = -1;
     }
 
     /// <summary>The longest side of its renderers' box, in its own space.</summary>
@@ -88,29 +83,23 @@ public sealed class LodGroup : Component
         Size = Longest(bounds.Size);
     }
 
-    /// <summary>
-    /// The level that a view shows; the count of levels when it shows none. Passes of one view may ask from two threads at once,
-    /// as long as nothing moves or changes the group meanwhile.
-    /// </summary>
+    /// <summary>The level that a view shows; the count of levels when it shows none.</summary>
     internal int LevelFor(in Viewpoint view)
     {
         if (ForcedLevel >= 0) return ForcedLevel;
+        if (chosenForView == view.Id) return chosenLevel;
 
-        var known = Volatile.Read(ref chosen);
-        if ((int)(known >> 32) == view.Id && known != NoneChosen) return (int)known;
-
-        var version = Object.PoseVersion;
-        if (version != Volatile.Read(ref measuredVersion))
+        if (Object.PoseVersion != measuredVersion)
         {
             (worldCenter, worldSize) = (Object.PointToWorld(LocalCenter), Size * Longest(Object.WorldScale));
-            Volatile.Write(ref measuredVersion, version);
+            measuredVersion = Object.PoseVersion;
         }
 
         var height = view.ScreenHeightOf(worldCenter, worldSize);
-        var level = 0;
-        while (level < levels.Length && height < levels[level].ScreenHeight) level++;
-        Volatile.Write(ref chosen, (long)view.Id << 32 | (uint)level);
-        return level;
+        chosenForView = view.Id;
+        chosenLevel = 0;
+        while (chosenLevel < levels.Length && height < levels[chosenLevel].ScreenHeight) chosenLevel++;
+        return chosenLevel;
     }
 
     protected override void OnEnable()
