@@ -51,6 +51,7 @@ sealed class ClaimRoad : Road
         },
         new("hammer back") { Bia = () => Moves.ArmFromTheBag(Hammer) },
         new("house door") { Server = HangAHouseDoor, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
+        new("door, plan out") { Ana = OpenTheDoorWithThePlanOut },
         new("code lock") { Server = () => GiveALock(Ana), Ana = FitTheLock, Bia = () => Witness(() => TulmarPortasDaCasa.Todas.Keys.Any(TulmarCadeados.PortaCasaTemCadeado)) },
         new("padlocks") { Both = SeeThePadlock },
         new("hatch") { Server = LockAHatch, Both = SeeTheHatchPadlock },
@@ -339,6 +340,27 @@ sealed class ClaimRoad : Road
         HealthOf(Ana).TeleportarPeloServidor(before, (at - before).Yaw);
         HealthOf(Bia).TeleportarPeloServidor(TulmarNascimentoNaCosta.NoChao(at + new Vector3(-2.5f, 0, 4.5f)), (at - before).Yaw);
         return Task.CompletedTask;
+    }
+
+    /// <summary>
+    /// The door's plan stays chosen after a door hangs: Ana, hammer in hand and the plan still out, looks at the door she has
+    /// just hung and opens and closes it with F, where the plan once showed its red ghost on it ("This wall already has a door").
+    /// </summary>
+    static async Task OpenTheDoorWithThePlanOut()
+    {
+        _door = TulmarPortasDaCasa.Todas.Keys.First();
+        await WoodRoad.Settle();
+        await WoodRoad.Draw(Hammer);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.PortaDaCasa);
+        await LookAt(() => DoorMiddle);
+        await Until(() => TulmarPortaDaCasa.Agora == TulmarPortaDaCasa.Modo.Usar, what: "her new door to open with the plan out");
+        await Actor.Picture("door with the plan out");
+        await Press(Key.F);
+        await Until(() => TulmarPortasDaCasa.Todas[_door].Aberta, what: "the door open");
+        await Seconds(0.6f);
+        await Press(Key.F);
+        await Until(() => !TulmarPortasDaCasa.Todas[_door].Aberta, what: "the door closed again");
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
     }
 
     /// <summary>

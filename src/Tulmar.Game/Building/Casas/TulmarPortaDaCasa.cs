@@ -43,7 +43,11 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
         }
 
         if (_modo == Modo.Desmontar) Apagar();
-        if (martelo && plano is TulmarPlano.PortaDaCasa or TulmarPlano.JanelaDaCasa)
+        // The plan stays chosen after a door hangs, while the player still looks at it: the door he just hung opens and closes
+        // as any other, and the next opening takes the next door.
+        var portaPosta = !madeira && !(_travada && _modo == Modo.Por)
+            && TulmarPortasDaCasa.NaMira(raio, peito, TulmarPortaDaCasaRegra.AlcanceUsar, out _);
+        if (martelo && plano is (TulmarPlano.PortaDaCasa or TulmarPlano.JanelaDaCasa) && !portaPosta)
         {
             Por(raio, peito, segurando, plano == TulmarPlano.JanelaDaCasa);
             return;
