@@ -238,7 +238,7 @@ public static partial class TulmarManualPaginas
             var (rotulo, valor) = ficha.Dados[i];
             var y = corrida - 0.0105f - 0.015f * i;
             if (!string.IsNullOrEmpty(rotulo))
-                Txt(rotulo, Alignment.Left, true, true, xD - C / 2 + 0.001f + 0.033f / 2, y, 0.066f, Fraco, 0.033f, 2);
+                Txt(rotulo, Alignment.Left, true, true, xD - C / 2 + 0.001f + 0.03f / 2, y, 0.066f, Fraco, 0.03f, 2);
             Txt(valor, Alignment.Left, false, true, xD - C / 2 + 0.037f + (C - 0.037f) / 2, y, 0.078f, Tinta, C - 0.037f, 0);
         }
 
