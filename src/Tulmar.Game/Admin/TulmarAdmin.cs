@@ -53,7 +53,7 @@ public sealed partial class TulmarAdmin : NetworkService
 
     /// <summary>
     /// The account code, "TL-" and two groups of four. An account of the database brings its own; a local account's comes from the
-    /// key that it proved at login, bound to its nickname.
+    /// key that it proved at login, whether or not a nickname is bound to it yet.
     /// </summary>
     public static string? IdDaConta(int clientId)
     {
@@ -61,7 +61,7 @@ public sealed partial class TulmarAdmin : NetworkService
         if (linha is { Length: > 1 } && linha[1].StartsWith(TulmarChaveDoApelido.PrefixoDoCodigo, StringComparison.Ordinal)) return linha[1];
         if (TulmarContas.De(clientId) is not null) return null;
 
-        return TulmarChaveDoApelido.CodigoDoApelido(TulmarApelido.Registrado(clientId));
+        return TulmarChaveDoApelido.CodigoDoApelido(TulmarApelido.Registrado(clientId)) ?? TulmarChaveDoApelido.CodigoDoCliente(clientId);
     }
 
     /// <summary>How admin lines name a player: nickname, then his account code in brackets.</summary>

@@ -64,6 +64,24 @@ public sealed class EntradaTests : IDisposable
         Assert.True(Pedir("Ana", chave: dela).Resposta.Ok);
     }
 
+    [Fact]
+    public void A_player_without_a_nickname_has_the_code_of_the_key_he_proved_until_he_leaves()
+    {
+        using var dela = ECDsa.Create();
+        var (ana, resposta) = Pedir("", chave: dela);
+        var id = ana.Client.ClientId;
+        var semProva = Pedir("Bia", provar: false).Cliente;
+
+        Assert.True(resposta.ApelidoProvisorio);
+        Assert.Equal(TulmarChaveDoApelido.Codigo(dela.ExportSubjectPublicKeyInfo()), TulmarAdmin.IdDaConta(id));
+        Assert.Null(TulmarAdmin.IdDaConta(semProva.Client.ClientId));
+
+        ana.Client.Stop();
+        _rede.Settle();
+        _host.Run(1);
+        Assert.Null(TulmarAdmin.IdDaConta(id));
+    }
+
     [Theory]
     [InlineData("oficial.test", true)]
     [InlineData("vizinho.test", false)]

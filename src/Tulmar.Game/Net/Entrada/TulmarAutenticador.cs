@@ -85,6 +85,7 @@ public sealed partial class TulmarAutenticador : Component
         _aparelhoDe.Remove(conn.ClientId);
         TulmarApelido.Remover(conn.ClientId);
         TulmarContas.Remover(conn.ClientId);
+        TulmarChaveDoApelido.Esquecer(conn.ClientId);
     }
 
     /// <summary>The log's one line for a client that left: who, why, and how long it played.</summary>
@@ -141,6 +142,7 @@ public sealed partial class TulmarAutenticador : Component
         _aparelhoDe[conn.ClientId] = aparelho;
         _entrouEm[conn.ClientId] = Clock.UnscaledTime;
         if (apelido.Length > 0) TulmarChaveDoApelido.Prender(apelido, chave!);
+        TulmarChaveDoApelido.Provou(conn.ClientId, chave);
         Aceitar(conn, null, apelido, troca, 0);
     }
 

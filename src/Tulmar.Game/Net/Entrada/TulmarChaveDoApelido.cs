@@ -34,6 +34,9 @@ public static class TulmarChaveDoApelido
     /// <summary>On the server: nickname, in capitals, to the public key that holds it for this run.</summary>
     static readonly Dictionary<string, string> Donos = [];
 
+    /// <summary>On the server: the public key that each connected client proved at login, by client id.</summary>
+    static readonly Dictionary<int, string> Provadas = [];
+
     static ECDsa? _minha;
 
     /// <summary>The key pair of the local account, made and kept the first time it is asked for.</summary>
@@ -60,10 +63,17 @@ public static class TulmarChaveDoApelido
     }
 
     /// <summary>On the server: the code of the local account that holds this nickname in this run, or null when no key holds it.</summary>
-    public static string? CodigoDoApelido(string? apelido)
-    {
-        if (string.IsNullOrEmpty(apelido) || !Donos.TryGetValue(apelido.ToUpperInvariant(), out var chave)) return null;
+    public static string? CodigoDoApelido(string? apelido) =>
+        string.IsNullOrEmpty(apelido) || !Donos.TryGetValue(apelido.ToUpperInvariant(), out var chave) ? null : CodigoGuardado(chave);
 
+    /// <summary>
+    /// On the server: the code of the local account that a connected client proved at login, or null when it proved none. A
+    /// player who has not chosen a nickname yet still has his account, and the code his profile shows.
+    /// </summary>
+    public static string? CodigoDoCliente(int clientId) => Provadas.TryGetValue(clientId, out var chave) ? CodigoGuardado(chave) : null;
+
+    static string? CodigoGuardado(string chave)
+    {
         try
         {
             return Codigo(Convert.FromBase64String(chave));
@@ -73,6 +83,15 @@ public static class TulmarChaveDoApelido
             return null;
         }
     }
+
+    /// <summary>On the server: the key that a client proved at login, or none; it is forgotten when the client leaves.</summary>
+    public static void Provou(int clientId, string? chave)
+    {
+        if (chave is null) Provadas.Remove(clientId);
+        else Provadas[clientId] = chave;
+    }
+
+    public static void Esquecer(int clientId) => Provadas.Remove(clientId);
 
     public static byte[] NovoDesafio() => RandomNumberGenerator.GetBytes(BytesDoDesafio);
 
@@ -110,7 +129,11 @@ public static class TulmarChaveDoApelido
     public static void Prender(string apelido, string chave) => Donos.TryAdd(apelido.ToUpperInvariant(), chave);
 
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar() => Donos.Clear();
+    internal static void Zerar()
+    {
+        Donos.Clear();
+        Provadas.Clear();
+    }
 
     static byte[] Assinado(byte[] desafio) => [.. Encoding.UTF8.GetBytes(Contexto), .. desafio];
 
