@@ -38,6 +38,41 @@ public sealed class WorldTests(IslandFixture island) : IClassFixture<IslandFixtu
     }
 
     [Fact]
+    public void TheTrunkLookupAnswersAsAScanOfEveryTree()
+    {
+        // Round every three hundredth trunk, just inside, on and just outside the clearance, one of them wider than a cell;
+        // then a sweep of the whole island, where most points stand clear.
+        var points = new List<(Vector2 Point, float Radius)>();
+        var trees = scenery.Trees;
+        for (var i = 0; i < trees.Count; i += 300)
+        {
+            var trunk = trees[i].Position.XZ;
+            foreach (var radius in new[] { 1.6f, 1.5f, 9f })
+            {
+                foreach (var offset in new[] { radius - 0.001f, radius, radius + 0.001f })
+                {
+                    var angle = 37f * i;
+                    points.Add((trunk + new Vector2(Maths.Sin(angle), Maths.Cos(angle)) * offset, radius));
+                    points.Add((trunk + new Vector2(offset, 0), radius));
+                    points.Add((trunk - new Vector2(0, offset), radius));
+                }
+            }
+        }
+
+        var side = scenery.Land.Plan.Side;
+        for (var x = -side / 2; x <= side / 2; x += 23.7f)
+        {
+            for (var z = -side / 2; z <= side / 2; z += 97.3f) points.Add((new Vector2(x, z), 1.6f));
+        }
+
+        var differ = points.Where(p => scenery.TreeWithin(p.Point, p.Radius)
+            != trees.Any(tree => Vector2.DistanceSquared(tree.Position.XZ, p.Point) < p.Radius * p.Radius)).ToList();
+        Assert.True(differ.Count == 0, $"{differ.Count} of {points.Count} differ, first at {differ.FirstOrDefault()}");
+        Assert.Contains(points, p => scenery.TreeWithin(p.Point, p.Radius));
+        Assert.Contains(points, p => !scenery.TreeWithin(p.Point, p.Radius));
+    }
+
+    [Fact]
     public void EveryStartAndLootSpotHasGroundUnderItAndRoomAbove()
     {
         var bad = scenery.Spots.Where(spot => spot.Kind is SpotKind.Loot or SpotKind.PlayerStart).Where(spot =>

@@ -40,8 +40,7 @@ static class Bushes
                 var angle = 360 * Noise.Hash01(x + i, z, seed + 31);
                 var distance = i == 0 ? 0 : ClusterRadius * MathF.Sqrt(Noise.Hash01(x, z + i, seed + 37));
                 var point = spot.Position.XZ + new Vector2(Maths.Sin(angle), Maths.Cos(angle)) * distance;
-                if (!world.Land.IsWild(point, margin: 1) || world.Scenery.Trees.Any(tree =>
-                    Vector2.DistanceSquared(tree.Position.XZ, point) < TreeClearance * TreeClearance)) continue;
+                if (!world.Land.IsWild(point, margin: 1) || world.Scenery.TreeWithin(point, TreeClearance)) continue;
 
                 places.Add((world.Land.Ground(point), 360 * Noise.Hash01(x - i, z, seed + 41), 0.85f + 0.3f * Noise.Hash01(x, z - i, seed + 43)));
             }

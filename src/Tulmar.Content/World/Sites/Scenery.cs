@@ -9,12 +9,14 @@ public sealed class Scenery
     public const float Slabs = 0.8f;
 
     const float ClaimCell = 32;
+    const float TreeCell = 8;
 
     readonly List<Placement> placements = [];
     readonly List<Spot> spots = [];
     readonly List<PlantedTree> trees = [];
     readonly HashSet<Placement> shore = [];
     readonly Dictionary<Int2, List<Rect>> claims = [];
+    Dictionary<Int2, List<Vector2>>? trunks;
 
     public Scenery(Land land)
     {
@@ -88,7 +90,48 @@ public sealed class Scenery
 
     internal void Keep(Spot spot) => spots.Add(spot);
 
-    internal void Plant(PlantedTree tree) => trees.Add(tree);
+    internal void Plant(PlantedTree tree)
+    {
+        trees.Add(tree);
+        trunks = null;
+    }
+
+    /// <summary>
+    /// Whether a trunk stands closer than <paramref name="radius"/> to a point, by the same squared distance as a scan of
+    /// every tree, but looking only at the cells round the point.
+    /// </summary>
+    public bool TreeWithin(Vector2 point, float radius)
+    {
+        var cells = trunks ?? (trunks = TrunkCells());
+        var reach = (int)(radius / TreeCell) + 1;
+        var (cx, cz) = (Maths.FloorToInt(point.X / TreeCell), Maths.FloorToInt(point.Y / TreeCell));
+        for (var z = cz - reach; z <= cz + reach; z++)
+        {
+            for (var x = cx - reach; x <= cx + reach; x++)
+            {
+                if (!cells.TryGetValue(new Int2(x, z), out var inCell)) continue;
+                foreach (var trunk in inCell)
+                {
+                    if (Vector2.DistanceSquared(trunk, point) < radius * radius) return true;
+                }
+            }
+        }
+
+        return false;
+    }
+
+    Dictionary<Int2, List<Vector2>> TrunkCells()
+    {
+        var cells = new Dictionary<Int2, List<Vector2>>();
+        foreach (var tree in trees)
+        {
+            var cell = new Int2(Maths.FloorToInt(tree.Position.X / TreeCell), Maths.FloorToInt(tree.Position.Z / TreeCell));
+            if (!cells.TryGetValue(cell, out var inCell)) cells[cell] = inCell = [];
+            inCell.Add(tree.Position.XZ);
+        }
+
+        return cells;
+    }
 
     internal static void Mark(Field field, Rect area, float level = 1)
     {

@@ -54,8 +54,7 @@ static class WoodPlaces
                 var place = spot.Position.XZ + new Vector2(Maths.Sin(72 * i + spot.Yaw), Maths.Cos(72 * i + spot.Yaw)) * (i == 0 ? 0 : 4.5f);
                 return spot with { Position = land.Ground(place), Yaw = spot.Yaw + 67 * i };
             }))
-            .Where(spot => land.IsWild(spot.Position.XZ, margin: 1.5f) && !world.Scenery.Trees.Any(tree =>
-                Vector2.DistanceSquared(tree.Position.XZ, spot.Position.XZ) < TreeClearance * TreeClearance));
+            .Where(spot => land.IsWild(spot.Position.XZ, margin: 1.5f) && !world.Scenery.TreeWithin(spot.Position.XZ, TreeClearance));
         return quarry.Concat(diggings);
     }
 
