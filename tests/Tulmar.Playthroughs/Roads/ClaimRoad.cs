@@ -52,6 +52,7 @@ sealed class ClaimRoad : Road
         new("hammer back") { Bia = () => Moves.ArmFromTheBag(Hammer) },
         new("house door") { Server = HangAHouseDoor, Both = () => Witness(() => TulmarPortasDaCasa.Quantas == 1) },
         new("door, plan out") { Ana = OpenTheDoorWithThePlanOut },
+        new("door upgrade") { Ana = OfferTheDoorForUpgrade },
         new("code lock") { Server = () => GiveALock(Ana), Ana = FitTheLock, Bia = () => Witness(() => TulmarPortasDaCasa.Todas.Keys.Any(TulmarCadeados.PortaCasaTemCadeado)) },
         new("padlocks") { Both = SeeThePadlock },
         new("hatch") { Server = LockAHatch, Both = SeeTheHatchPadlock },
@@ -360,6 +361,24 @@ sealed class ClaimRoad : Road
         await Seconds(0.6f);
         await Press(Key.F);
         await Until(() => !TulmarPortasDaCasa.Todas[_door].Aberta, what: "the door closed again");
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+    }
+
+    /// <summary>
+    /// With the upgrade plan out, the door under her aim is the house door tool's: the palisade tool, which upgrades the same
+    /// plan's sections and gates, keeps its strip and its "aim at a section" line away.
+    /// </summary>
+    static async Task OfferTheDoorForUpgrade()
+    {
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Melhorar);
+        await LookAt(() => DoorMiddle);
+        await Until(() => TulmarPortaDaCasa.Agora == TulmarPortaDaCasa.Modo.Melhorar, what: "her door offered for an upgrade");
+        await Seconds(0.5f);
+        var palisade = await Find(() => TulmarPalicada.Instancia);
+        if (palisade.ModoAgora != TulmarPalicada.Modo.Nada || TulmarPortaDaCasa.Agora != TulmarPortaDaCasa.Modo.Melhorar)
+            throw new InvalidOperationException($"the palisade tool spoke over the door: {palisade.ModoAgora}, \"{palisade.MotivoAgora}\"");
+
+        await Actor.Picture("door upgrade offered");
         TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
     }
 

@@ -116,7 +116,9 @@ public sealed partial class TulmarPalicada : Component
             return;
         }
 
-        if (TulmarMesa.Desmontando || TulmarTorre.Desmontando || TulmarBaseDeToras.Desmontando)
+        // Another tool takes apart what the aim rests on, or the plank tool has a nailed plank there: one held F would work both.
+        if (TulmarMesa.Desmontando || TulmarTorre.Desmontando || TulmarFornalha.Desmontando || TulmarBaseDeToras.Desmontando
+            || TulmarTabuaLivre.MiraNaPregada)
         {
             Desligar();
             return;
@@ -136,7 +138,7 @@ public sealed partial class TulmarPalicada : Component
                 break;
             case TulmarPlano.Melhorar when !usandoArmario:
                 if (Melhorar(raio, peito, segurando)) break;
-                if (TulmarBarricarAqui.Mirada.Exists() || TulmarBaseDeToras.MelhorandoCasa) Apagar();
+                if (TulmarBarricarAqui.Mirada.Exists() || TulmarBaseDeToras.MelhorandoCasa || TulmarPortaDaCasa.NaMira) Apagar();
                 else SemTrechoParaMelhorar();
                 break;
             case TulmarPlano.Palicada when !usandoArmario:
