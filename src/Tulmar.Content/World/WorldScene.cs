@@ -9,9 +9,10 @@ public sealed class GeneratedWorld : Asset
     {
         Land = Land.Of(plan);
         var (roads, water) = (Task.Run(() => RoadBuilder.Prepare(Land)), Task.Run(() => WaterBuilder.Prepare(Land)));
+        var waterMap = Task.Run(() => Atlas.Water(Land));
         Scenery = new Scenery(Land);
         Terrain = TerrainBaker.Bake(Land, Scenery.Trees, Scenery.Worn.At, TerrainBaker.CachePath(plan));
-        (Roads, Water) = (roads.GetAwaiter().GetResult(), water.GetAwaiter().GetResult());
+        (Roads, Water, WaterMap) = (roads.GetAwaiter().GetResult(), water.GetAwaiter().GetResult(), waterMap.GetAwaiter().GetResult());
         if (!App.IsHeadless) Parallel.ForEach(Scenery.Placements.Select(placement => placement.Prop).Distinct(), PropSpawner.Prepare);
     }
 
@@ -26,6 +27,12 @@ public sealed class GeneratedWorld : Asset
 
     /// <summary>The sea's, the lakes' and the rivers' surfaces, made and kept as the roads are.</summary>
     internal IReadOnlyList<WaterBuilder.Sheet> Water { get; }
+
+    /// <summary>
+    /// Where the lakes and rivers lie, for what asks whether a point is wet. Made with the world, so that the first car or
+    /// footstep in water costs no frame of play.
+    /// </summary>
+    internal TulmarAguaDoMapa WaterMap { get; }
 
     /// <summary>A hash of all that decides collision: the ground, the trees and the props, to the centimetre.</summary>
     public uint Digest() => Land.Heights.Samples

@@ -68,10 +68,11 @@ static class Atlas
     {
         Assets.Register(places, () => Gazetteer.PlacesOf(GeneratedWorld.Of(plan)));
         Assets.Register(picture, () => MapPainter.Paint(GeneratedWorld.Of(plan)));
-        Assets.Register(water, () => Water(GeneratedWorld.Of(plan).Land));
+        Assets.Register(water, () => GeneratedWorld.Of(plan).WaterMap);
     }
 
-    static TulmarAguaDoMapa Water(Land land) => new()
+    /// <summary>The lakes' and rivers' grids of surface heights, and the sea's level.</summary>
+    internal static TulmarAguaDoMapa Water(Land land) => new()
     {
         TemMar = true,
         NivelDoMar = WorldPlan.SeaLevel,
