@@ -40,6 +40,13 @@ public sealed partial class TulmarBaseDeToras : Component
 
     public static Modo Agora => _i.Exists() ? _i._modo : Modo.Nada;
 
+    /// <summary>
+    /// A wall's, ceiling's or stairs' outline stands green under the aim: use marks it, so what lies at one's feet keeps quiet.
+    /// A floor's outline is green over any open ground, the planks meant to fill it too, so while a floor is planned they take
+    /// the use key as ever.
+    /// </summary>
+    public static bool MarcaValida => _i.Exists() && _i._modo == Modo.Marcar && _i._valida && Tipo != TulmarBaseRegra.Piso;
+
     public static string Motivo => _i.Exists() ? _i._motivo : "";
 
     /// <summary>The kind of the plan chosen in the manual: a floor unless a wall, ceiling or stairs is chosen.</summary>

@@ -56,10 +56,12 @@ public sealed class TulmarSerrarAqui : InteractiveObject
     protected override void OnFrame()
     {
         // While the cupboard's ghost shows, the planks on the ground are what it is raised from: use raises it. While the house
-        // tool lays the planks on the shoulder into a piece under the aim, use lays them: the planks at one's feet keep quiet.
+        // tool lays the planks on the shoulder into a piece under the aim, use lays them, and while a wall's outline stands green
+        // under the aim, use marks it: the planks at one's feet keep quiet.
         if (_tipo == TulmarSerrar.TabuaSolta)
             IsInteractable = TulmarBandeira.Agora != TulmarBandeira.Modo.Por
-                && !(TulmarBaseDeToras.MiraNaBase && TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Encher);
+                && !(TulmarBaseDeToras.MiraNaBase && TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Encher)
+                && !TulmarBaseDeToras.MarcaValida;
         if (IsHighlighted && Clock.Time >= _proximaOlhada) Olhar();
 
         // A saw in hand saws with its stroke, as the axe fells with its blow; the use key does the same.
