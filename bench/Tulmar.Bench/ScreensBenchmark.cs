@@ -22,6 +22,9 @@ sealed class ScreensBenchmark : Benchmark
     const double FrameTime = 1.0 / 60;
     const int LimitFrames = 600, SettleFrames = 30, SteadyFrames = 120;
 
+    /// <summary>How many of the loading screen's worst frames are named, and how many of the classes whose work each held.</summary>
+    const int WorstNamed = 5, PartsNamed = 6;
+
     const string Direct = "direct";
 
     public override string Name => "screens";
@@ -106,8 +109,9 @@ sealed class ScreensBenchmark : Benchmark
     /// </summary>
     static void Covered(TestHost host)
     {
-        var (watch, covered, building) = (Stopwatch.StartNew(), new List<(double Wall, double Game)>(), new List<double>());
+        var (watch, covered, building) = (Stopwatch.StartNew(), new List<(double Wall, double Game, (string Name, double Ms)[] Parts)>(), new List<double>());
         var worst = (Game: 0.0, Models: 0, Book: false, Map: false);
+        StepTimes.On = true;
         while (TulmarInventorySync.Local?.Espelho is null || !KitCharacter.Local.Exists() || TulmarTelaDeCarregamento.Cobrindo
             || LevelManager.Instance.IsLoadingOrSaving())
         {
@@ -119,7 +123,7 @@ sealed class ScreensBenchmark : Benchmark
             if (!there) continue;
 
             var game = wall - Graphics.LastFrame.DriverMs;
-            covered.Add((wall, game));
+            covered.Add((wall, game, Parts(Graphics.LastFrame.DriverMs)));
             if (ScreensAhead.ModelsLeft < left) building.Add(game);
             if (game > worst.Game)
             {
@@ -128,8 +132,20 @@ sealed class ScreensBenchmark : Benchmark
             }
         }
 
+        StepTimes.On = false;
         Console.WriteLine($"# the worst frame under the loading screen: {worst.Game:0.0} ms outside the driver, {worst.Models} models built in it,"
             + $" the open book drawn in it {(worst.Book ? "yes" : "no")}, the map's screen built or drawn in it {(worst.Map ? "yes" : "no")}");
+        // The frame's work by the class that did it: whose first frames to spread to keep the loading screen moving.
+        var named = covered.OrderByDescending(static frame => frame.Game).Take(WorstNamed).ToArray();
+        for (var rank = 0; rank < named.Length; rank++)
+        {
+            var parts = string.Join(", ", named[rank].Parts.Select(static part => $"{part.Name} {part.Ms:0.0}"));
+            Console.WriteLine($"# covered frame {rank + 1} of the worst: {named[rank].Game:0.0} ms outside the driver, {named[rank].Wall:0.0} on the wall; {parts}");
+        }
+
+        var slowest = named.FirstOrDefault().Parts?.FirstOrDefault() ?? default;
+        Console.WriteLine($"# the worst covered frame's slowest part: {slowest.Name ?? "none"}");
+        Report("covered_frame_worst_part_ms", slowest.Ms);
 
         var walls = covered.Select(frame => frame.Wall).Order().DefaultIfEmpty().ToArray();
         Report("covered_s", watch.Elapsed.TotalSeconds);
@@ -141,6 +157,13 @@ sealed class ScreensBenchmark : Benchmark
         Report("covered_model_frames", building.Count);
         Report("covered_model_frame_game_ms_max", building.DefaultIfEmpty().Max());
     }
+
+    /// <summary>The last frame's slowest work by class, the renderer's without the driver's calls, as the frame's game time is.</summary>
+    static (string Name, double Ms)[] Parts(double driverMs) =>
+    [
+        .. StepTimes.LastFrame.Select(part => part.Name == nameof(GlRenderer) ? (part.Name, Ms: part.Ms - driverMs) : part)
+            .OrderByDescending(static part => part.Ms).Take(PartsNamed),
+    ];
 
     /// <summary>
     /// What the screens show is built ahead in the frames after the spawn: how long after the loading screen began to lift it

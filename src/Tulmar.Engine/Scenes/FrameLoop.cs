@@ -21,14 +21,15 @@ public static class FrameLoop
     {
         Array.Fill(Phases, []);
         FrameCounters.Reset();
+        StepTimes.Reset();
     }
 
     internal static void RunFrame(double seconds)
     {
         var frame = FrameCounters.Begin();
         Clock.Advance(seconds);
-        Timed(Counter.Posted, MainThread.RunPosted);
-        Timed(Counter.SceneLoads, Scenes.AdvanceLoads);
+        Timed(Counter.Posted, MainThread.RunPosted, typeof(MainThread));
+        Timed(Counter.SceneLoads, Scenes.AdvanceLoads, typeof(Scenes));
         Run(FramePhase.Input, Counter.Input);
         Timed(Counter.Start, Lifecycle.StartNewcomers);
         Run(FramePhase.Network, Counter.Network);
@@ -44,9 +45,10 @@ public static class FrameLoop
         Run(FramePhase.Render, Counter.Render);
         Routine.ResumeAll(Resumption.EndOfFrame);
         Run(FramePhase.EndOfFrame, Counter.EndOfFrame);
-        Timed(Counter.Destruction, Destruction.Run);
+        Timed(Counter.Destruction, Destruction.Run, typeof(Destruction));
         FrameCounters.End(Counter.FrameLoop, frame);
         FrameCounters.EndFrame();
+        StepTimes.EndFrame();
     }
 
     static void RunPhysicsStep()
@@ -65,10 +67,31 @@ public static class FrameLoop
         FrameCounters.End(counter, began);
     }
 
+    /// <summary>Timed, and charged to the class that it stands for when frames are timed by class.</summary>
+    static void Timed(int counter, Action work, Type owner)
+    {
+        var began = StepTimes.Begin();
+        Timed(counter, work);
+        StepTimes.End(owner, began);
+    }
+
     static void Run(FramePhase phase, int counter)
     {
         var began = FrameCounters.Begin();
-        foreach (var work in Phases[(int)phase]) Guard.Run(work.Run);
+        if (StepTimes.On)
+        {
+            foreach (var work in Phases[(int)phase])
+            {
+                var each = StepTimes.Begin();
+                Guard.Run(work.Run);
+                StepTimes.End(StepTimes.Owner(work.Run), each);
+            }
+        }
+        else
+        {
+            foreach (var work in Phases[(int)phase]) Guard.Run(work.Run);
+        }
+
         FrameCounters.End(counter, began);
     }
 

@@ -53,7 +53,13 @@ static class Lifecycle
             var batch = unstarted;
             unstarted = Rent();
             SortByOrder(batch);
-            foreach (var component in batch) component.Start();
+            foreach (var component in batch)
+            {
+                var began = StepTimes.Begin();
+                component.Start();
+                StepTimes.End(component, began);
+            }
+
             Recycle(batch);
         }
     }

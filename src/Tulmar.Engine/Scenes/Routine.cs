@@ -58,7 +58,11 @@ public sealed class Routine
         for (int i = 0, count = Running.Count; i < count; i++)
         {
             var routine = Running[i];
-            if (!routine.IsDone && routine.wait.Stage == stage) routine.Resume(starting: false);
+            if (routine.IsDone || routine.wait.Stage != stage) continue;
+
+            var began = StepTimes.Begin();
+            routine.Resume(starting: false);
+            StepTimes.End(routine.owner, began);
         }
 
         if (stage == Resumption.EndOfFrame) Running.RemoveAll(static routine => routine.IsDone);

@@ -73,12 +73,33 @@ sealed class StepList(Step step)
 
     void RunFrom(List<Component?> members, ref int current, int count)
     {
+        if (StepTimes.On)
+        {
+            RunTimedFrom(members, ref current, count);
+            return;
+        }
+
         for (var i = current; i < count; i++)
         {
             current = i;
             if (step == Step.Frame) members[i]?.StepFrame();
             else if (step == Step.Late) members[i]?.StepLate();
             else members[i]?.StepPhysics();
+        }
+
+        current = count;
+    }
+
+    void RunTimedFrom(List<Component?> members, ref int current, int count)
+    {
+        for (var i = current; i < count; i++)
+        {
+            current = i;
+            var (member, began) = (members[i], StepTimes.Begin());
+            if (step == Step.Frame) member?.StepFrame();
+            else if (step == Step.Late) member?.StepLate();
+            else member?.StepPhysics();
+            StepTimes.End(member, began);
         }
 
         current = count;
