@@ -91,6 +91,37 @@ public sealed class UiPixelTests : IDisposable
     }
 
     [Fact]
+    public void AFrameThatHoldsTheWorldShowsTheOneBeforesPictureUnderItsScreenAndTheNextDrawsItAgain()
+    {
+        var camera = Camera.Main!;
+        var drawn = 0;
+        Action<Camera> count = rendered => drawn += rendered == camera ? 1 : 0;
+        Action hold = Graphics.HoldTheWorld;
+        Camera.Rendered += count;
+        FrameLoop.Add(FramePhase.Render, hold, order: -1);
+        try
+        {
+            camera.BackgroundColor = Color.Red;
+            host.Capture();
+            camera.BackgroundColor = Color.Blue;
+            At(screen.AddImage("Opened", Color.Green).Rect, 0, 0, 10);
+            var held = host.Capture();
+            var again = host.Capture();
+
+            // The screen over the last frame's world; a held frame is not held again, as its world is a frame older still.
+            AssertColor(Color.Green, held[5, 5]);
+            Assert.True(held[80, 60] is { R: > 200, B: < 25 }, $"the frame before's red, not {held[80, 60]}");
+            Assert.True(again[80, 60] is { B: > 200, R: < 25 }, $"the camera's blue drawn again, not {again[80, 60]}");
+            Assert.Equal(2, drawn);
+        }
+        finally
+        {
+            Camera.Rendered -= count;
+            FrameLoop.Remove(FramePhase.Render, hold);
+        }
+    }
+
+    [Fact]
     public void ALetterIsSolidOnItsStrokeAndOpenInItsCounter()
     {
         screen.AddLabel("Letter", "<b>O", 120, Color.White).Rect.Stretch();

@@ -20,6 +20,9 @@ public sealed class GlRenderer : IGraphicsDevice
     Action? drawEverything;
     Vector2 presentedSize = Display.Size;
 
+    /// <summary>The screen cameras' last picture, before its finish, kept for a frame that holds the world.</summary>
+    (Framebuffer Scene, Camera Camera, int Frame)? world;
+
     internal GlRenderer()
     {
         Gl.Load();
@@ -162,7 +165,17 @@ public sealed class GlRenderer : IGraphicsDevice
         // A camera with a background of its own hides all before it, and decides the post-processing of all after it.
         var first = Math.Max(cameras.FindLastIndex(static camera => camera.Background != CameraBackground.Keep), 0);
         var size = Vector2.Round(Display.Size * RenderQuality.RenderScale * Window.ResolutionScale);
-        var scene = pool.Take(PostPass.SceneFormat(cameras[first], (int)size.X, (int)size.Y));
+        var format = PostPass.SceneFormat(cameras[first], (int)size.X, (int)size.Y);
+        if (world is { } last && Graphics.WorldHeld && last.Frame == Clock.FrameCount - 1 && last.Camera == cameras[first]
+            && last.Scene.Format == format)
+        {
+            // Finished again as it stands: only the finish's few passes over the screen, not the world's drawing.
+            using (timer.InDriver()) postPass.Finish(cameras[first], last.Scene, Screen, Display.Width, Display.Height);
+            return;
+        }
+
+        var scene = world?.Scene.Format == format ? world.Value.Scene : pool.Take(format);
+        if (world?.Scene is { } old && old != scene) pool.Return(old);
         for (var i = first; i < cameras.Count; i++)
         {
             Draw(cameras[i], scene, isFirst: i == first);
@@ -170,7 +183,7 @@ public sealed class GlRenderer : IGraphicsDevice
         }
 
         using (timer.InDriver()) postPass.Finish(cameras[first], scene, Screen, Display.Width, Display.Height);
-        pool.Return(scene);
+        world = (scene, cameras[first], Clock.FrameCount);
     }
 
     void Draw(Camera camera, Framebuffer scene, bool isFirst)

@@ -48,6 +48,17 @@ public static class Graphics
 
     public static FrameStats LastFrame => Device?.LastFrame ?? default;
 
+    static int heldIn = -1;
+
+    /// <summary>
+    /// Shows the world in this frame as the frame before drew it, under what is drawn over it now: a screen that opens over the
+    /// world is then seen in the frame that opened it, without waiting for the world to be drawn once more. Only in this frame,
+    /// and only where the frame before drew the world whole; otherwise the world is drawn as ever.
+    /// </summary>
+    public static void HoldTheWorld() => heldIn = Clock.FrameCount;
+
+    internal static bool WorldHeld => heldIn == Clock.FrameCount;
+
     /// <summary>The screen with its interface; null without a device.</summary>
     public static Texture? CaptureScreen() => Device?.CaptureScreen();
 
