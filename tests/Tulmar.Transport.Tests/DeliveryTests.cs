@@ -33,18 +33,35 @@ public sealed class DeliveryTests
         server.Expect("established");
     }
 
+    /// <summary>
+    /// Three peers' bursts, interleaved, more than one batch of datagrams each: the acknowledgements of the connections that a
+    /// pass visits go out together, and each peer still gets its own, one datagram each, in the order it sent.
+    /// </summary>
     [Fact]
-    public void A_burst_of_reliable_messages_is_acknowledged_one_datagram_each_in_the_order_received()
+    public void Bursts_of_reliable_messages_are_acknowledged_one_datagram_each_in_the_order_received()
     {
         using var server = new Node();
-        using var peer = new RawPeer(server).Join();
-        var sequences = Enumerable.Range(0, 100).Select(number => $"{number:X2}00").ToList();
-        peer.Send([.. sequences.Select(sequence => $"01 {sequence} {sequence[..2]}")]);
+        var peers = Enumerable.Range(0, 3).Select(_ => new RawPeer(server).Join()).ToList();
+        try
+        {
+            var sequences = Enumerable.Range(0, 100).Select(number => $"{number:X2}00").ToList();
+            foreach (var sequence in sequences)
+                for (var peer = 0; peer < peers.Count; peer++) peers[peer].Send($"01 {sequence} {peer:X2}{sequence[..2]}");
 
-        Assert.Equal(sequences.Select(sequence => "02" + sequence), sequences.Select(_ => peer.Receive()));
-        Node.Until(() => server.Received.Count == sequences.Count);
-        Assert.Equal(Enumerable.Range(0, 100).Select(number => new[] { (byte)number }), server.Received);
-        Assert.Equal(0, peer.Unread);
+            Assert.All(peers, peer => Assert.Equal(sequences.Select(sequence => "02" + sequence), sequences.Select(_ => peer.Receive())));
+            Node.Until(() => server.Received.Count == 3 * sequences.Count);
+            for (var peer = 0; peer < peers.Count; peer++)
+            {
+                Assert.Equal(Enumerable.Range(0, 100).Select(number => new[] { (byte)peer, (byte)number }),
+                    server.Received.Where(payload => payload[0] == peer));
+            }
+
+            Assert.All(peers, peer => Assert.Equal(0, peer.Unread));
+        }
+        finally
+        {
+            peers.ForEach(peer => peer.Dispose());
+        }
     }
 
     /// <summary>

@@ -24,10 +24,13 @@ public sealed partial class NimbrelManager
     {
         var interval = (int)Math.Clamp(Config.Reliable.AckBatchIntervalMilliseconds,
             ReliableConfig.MinimumAckBatchIntervalMilliseconds, ReliableConfig.MaximumAckBatchIntervalMilliseconds);
-        return TransportThread.Run(() => Rotate(interval, ref _nextPendingAckConnectionIndex, it => it.SendPendingAcks(), cancellation));
+        return TransportThread.Run(() => Rotate(interval, ref _nextPendingAckConnectionIndex, it => it.SendPendingAcks(), cancellation,
+            gathered: true));
     }
 
-    void Rotate(int targetMilliseconds, ref int cursor, Action<NimbrelConnection> visit, CancellationToken cancellation)
+    /// <param name="gathered">The datagrams of a pass's visits go out together, to all their connections.</param>
+    void Rotate(int targetMilliseconds, ref int cursor, Action<NimbrelConnection> visit, CancellationToken cancellation,
+        bool gathered = false)
     {
         // Visits are owed by the time that really passed: on a system whose shortest sleep is 15 ms, one visit for each
         // pause would leave a full server's acknowledgements later than the peers' resends.
@@ -41,8 +44,11 @@ public sealed partial class NimbrelManager
             lastPass = now;
             try
             {
-                for (; owed >= 1; owed--)
-                    if (Connections.GetConnectionAndIncreaseIndex(ref cursor) is { } connection) visit(connection);
+                using (gathered ? GatherSends() : default)
+                {
+                    for (; owed >= 1; owed--)
+                        if (Connections.GetConnectionAndIncreaseIndex(ref cursor) is { } connection) visit(connection);
+                }
             }
             catch (Exception error)
             {

@@ -14,7 +14,6 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
 {
     readonly Socket _ipv4Socket = ipv4Socket ?? throw new ArgumentNullException(nameof(ipv4Socket));
     readonly bool _isLatencySimulatorEnabled = latencySimulator.IsEnabled;
-    readonly HeaderBatch? _acks = SocketCalls.AreAvailable ? new() : null;
 
     /// <summary>Each thread's own, made the first time that thread gathers.</summary>
     readonly ThreadLocal<DatagramGather?> _gathers = new();
@@ -51,17 +50,13 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
 
     public Task SendAckAsync(NimbrelConnection connection, ushort sequence) => SendHeaderAsync(connection, PacketType.Ack, sequence);
 
-    /// <summary>Sends one acknowledgement for each queued sequence, in queue order, and empties the queue.</summary>
+    /// <summary>
+    /// Sends one acknowledgement for each queued sequence, in queue order, and empties the queue. While the thread gathers,
+    /// they go out with the acknowledgements of the other connections it visits, in a few system calls.
+    /// </summary>
     public void SendAcks(NimbrelConnection connection, ConcurrentQueue<ushort> sequences)
     {
-        var socket = SocketFor(connection.RemoteEndPoint);
-        if (_acks is null || _isLatencySimulatorEnabled || connection.Address.Family != socket.AddressFamily)
-        {
-            while (sequences.TryDequeue(out var sequence)) SendAckAsync(connection, sequence);
-            return;
-        }
-
-        lock (_acks) _acks.Send(socket, connection.Address, PacketType.Ack, sequences, telemetry);
+        while (sequences.TryDequeue(out var sequence)) SendAckAsync(connection, sequence);
     }
 
     public Task SendKeepAliveAsync(NimbrelConnection connection) => SendHeaderAsync(connection, PacketType.KeepAlive);
