@@ -10,8 +10,9 @@ namespace Tulmar.Playthroughs;
 /// Inside her base Ana marks a floor with the hammer, takes planks from the ground onto her shoulder and fills the floor with
 /// them, snaps a wall to its edge and fills it with logs, bottom up, while Bia sees each piece come with the same logs. Bia
 /// walks into the wall and it holds her. Stairs stand beside the wall and Ana climbs them. Ana faces the wall in stone;
-/// crouched with the hammer she puts away her lantern hung on it, and the hammer leaves the wall alone; then, crouched, she
-/// takes it apart and the ceiling it held falls with it. Bia walks off and the house goes coarser, to boxes and out of sight; she leaves and
+/// crouched with the hammer she puts away her lantern hung on it, and the hammer leaves the wall alone; with the hatch's plan
+/// out it leaves the ceiling overhead to the hatch; then, crouched with the door's plan still out, she takes the wall apart and
+/// the ceiling it held falls with it. Bia walks off and the house goes coarser, to boxes and out of sight; she leaves and
 /// joins again, and finds the house as it stands.
 /// </summary>
 sealed class HouseRoad : Road
@@ -310,15 +311,33 @@ sealed class HouseRoad : Road
         await Press(Key.C);
     }
 
-    /// <summary>Crouched with the hammer, use held on the wall: the panel warns what falls with it, then the wall and the ceiling go.</summary>
+    /// <summary>
+    /// Crouched with the hammer and the hatch's plan out, the ceiling overhead is the hatch tool's: the hammer does not offer it
+    /// to take apart. With the door's plan out and no doorway under her aim, the hammer is free again: use held on the wall, the
+    /// panel warns what falls with it, then the wall and the ceiling go.
+    /// </summary>
     static async Task TakeTheWallApart()
     {
         await WoodRoad.Settle();
-        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.CasaAlcapao);
         await Press(Key.C);
+        await LookAt(Ceiling!.Dados.Pos);
+        await Until(() => Me.Motion.IsCrouched && TulmarAlcapao.Agora == TulmarAlcapao.Modo.Por && TulmarAlcapao.Mirando, what: "the hatch's ghost in the ceiling overhead");
+        var hammerOnTheCeiling = false;
+        var watched = Clock.Time;
+        await Until(() =>
+        {
+            hammerOnTheCeiling |= TulmarBaseDeToras.Agora != TulmarBaseDeToras.Modo.Nada;
+            return Clock.Time - watched > 1;
+        });
+        await Actor.Picture("hatch plan under the ceiling");
+        Assert.False(hammerOnTheCeiling, "the hammer offered the ceiling that the hatch goes into");
+
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.PortaDaCasa);
         await LookAt(TulmarBaseRegra.CentroDaVaga(Wall!.Dados, 1));
         await Until(() => Me.Motion.IsCrouched && TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Desfazer, what: "the wall offered to take apart");
         await Seconds(0.5f);
+        Assert.True(TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Desfazer, "the door's plan kept the hammer off the wall with no doorway under her aim");
         await Actor.Picture("what falls with it");
         Input.Set(Key.F, true);
         await Seconds(2);
@@ -327,6 +346,7 @@ sealed class HouseRoad : Road
         Input.Set(Key.F, false);
         await Until(() => Ceiling is null);
         await Press(Key.C);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
         await Seconds(1);
         await Actor.Picture("wall and ceiling gone");
     }

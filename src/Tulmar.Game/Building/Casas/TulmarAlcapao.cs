@@ -17,6 +17,13 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa<TulmarAlcapao, Tulmar
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar() => CriarUnica(nameof(TulmarAlcapao));
 
+    /// <summary>
+    /// The tool has its target under the aim: a hatch it opens or takes out, or, with the hatch plan out, a ceiling it would cut
+    /// one into (or a hatch being seated). The house tool leaves the aim to it then: the same held F would otherwise take apart
+    /// the ceiling that the hatch goes into.
+    /// </summary>
+    public static bool Mirando => _i.Exists() && (_i._modo is Modo.Usar or Modo.Desmontar || (_i._modo == Modo.Por && _i._teto >= 0));
+
     protected override void OnFrame()
     {
         var plano = TulmarManualNaMao.Plano;

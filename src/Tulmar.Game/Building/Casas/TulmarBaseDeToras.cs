@@ -160,7 +160,7 @@ public sealed partial class TulmarBaseDeToras : Component
     /// </summary>
     static bool OutraFerramentaNaMira(bool travada) =>
         TulmarBandeira.Usando || TulmarMesa.Desmontando || TulmarTorre.Desmontando || TulmarFornalha.Desmontando || TulmarPalicada.Desmontando
-        || TulmarTabuaLivre.MiraNaPregada || TulmarAlcapao.NaMira || TulmarPortaDaCasa.NaMira || (TulmarUsarArmasELampiao.Mirando && !travada);
+        || TulmarTabuaLivre.MiraNaPregada || TulmarAlcapao.Mirando || TulmarPortaDaCasa.Mirando || (TulmarUsarArmasELampiao.Mirando && !travada);
 
     bool AlgoNaMira(KitCharacter personagem) => personagem.Interactor.Highlighted.Exists();
 

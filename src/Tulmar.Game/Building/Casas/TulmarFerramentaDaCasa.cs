@@ -287,7 +287,10 @@ public abstract class TulmarFerramentaDaCasa<TFerramenta, TModo> : TulmarFerrame
 
     public static TModo Agora => _i.Exists() ? _i._modo : default;
 
-    /// <summary>The tool aims at its target: the house tool leaves the aim to it.</summary>
+    /// <summary>
+    /// The tool is at work in any mode, placing included: the cupboard behind a doorway or under a ceiling leaves the use key to
+    /// it. The house tool asks the narrower <c>Mirando</c> of each tool.
+    /// </summary>
     public static bool NaMira => _i.Exists() && _i.Ligada;
 
     public static string MotivoAgora => _i.Exists() ? _i.Motivo : "";

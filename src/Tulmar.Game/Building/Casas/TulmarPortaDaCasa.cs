@@ -22,6 +22,13 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar() => CriarUnica(nameof(TulmarPortaDaCasa));
 
+    /// <summary>
+    /// The tool has its target under the aim: a hung door it opens, takes down or upgrades, or, with the door plan out, an
+    /// opening it would hang one in (or a door being hung). The house and palisade tools leave the aim to it then; with the plan
+    /// out and no opening under the aim, the hammer's crouched take-apart is free to work the piece the player looks at.
+    /// </summary>
+    public static bool Mirando => _i.Exists() && (_i._modo is Modo.Usar or Modo.Desmontar or Modo.Melhorar || (_i._modo == Modo.Por && _i._parede >= 0));
+
     protected override void OnFrame()
     {
         var plano = TulmarManualNaMao.Plano;

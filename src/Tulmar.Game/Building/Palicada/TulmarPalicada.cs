@@ -138,7 +138,7 @@ public sealed partial class TulmarPalicada : Component
                 break;
             case TulmarPlano.Melhorar when !usandoArmario:
                 if (Melhorar(raio, peito, segurando)) break;
-                if (TulmarBarricarAqui.Mirada.Exists() || TulmarBaseDeToras.MelhorandoCasa || TulmarPortaDaCasa.NaMira) Apagar();
+                if (TulmarBarricarAqui.Mirada.Exists() || TulmarBaseDeToras.MelhorandoCasa || TulmarPortaDaCasa.Mirando) Apagar();
                 else SemTrechoParaMelhorar();
                 break;
             case TulmarPlano.Palicada when !usandoArmario:
