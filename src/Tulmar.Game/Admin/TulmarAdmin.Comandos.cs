@@ -182,7 +182,9 @@ public sealed partial class TulmarAdmin
 
     const string AcentoDe = "àáâãäçèéêëìíîïñòóôõöùúûü", SemAcentoDe = "aaaaaceeeeiiiinooooouuuu";
 
-    /// <summary>An item by its id, its internal name, or the name that players see in any of the three languages; 0 for none.</summary>
+    /// <summary>
+    /// An item by its id, its internal name or asset code, or the name that players see in any of the three languages; 0 for none.
+    /// </summary>
     public static int ItemDoTexto(string texto)
     {
         var nome = texto.Trim();
@@ -191,7 +193,11 @@ public sealed partial class TulmarAdmin
         if (TulmarReceitas.IdDo(nome) is not 0 and var interno) return interno;
 
         return ItemDefinition.Find(definicao => Mostrado(definicao.Name) is var (pt, en, es)
-            && (Igual(definicao.Name, nome) || Igual(pt, nome) || Igual(en, nome) || Igual(es, nome)))?.Id ?? 0;
+            && (Igual(definicao.Name, nome) || Igual(pt, nome) || Igual(en, nome) || Igual(es, nome)
+                || Igual(Codigo(definicao), nome)))?.Id ?? 0;
+
+        // The code that names an item's assets ("Ammo556mm") is the name the loot tables and the logs give it.
+        static string Codigo(ItemDefinition definicao) => Path.GetFileName(definicao.IconPath) ?? "";
 
         static (string, string, string) Mostrado(string interno) => TulmarLocale.NosTresIdiomas(interno);
 

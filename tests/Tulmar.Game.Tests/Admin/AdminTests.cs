@@ -211,6 +211,7 @@ public sealed class AdminTests : IDisposable
     [InlineData("Rope", "corda")]
     [InlineData("Apple", "maca")]
     [InlineData("AK-74", "ak74")]
+    [InlineData("Rifle ammo", "Ammo556mm")]
     public void An_item_is_named_by_what_players_see_in_any_language(string english, string portuguese)
     {
         Subir("-servidor");
