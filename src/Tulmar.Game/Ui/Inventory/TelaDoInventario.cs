@@ -15,6 +15,13 @@ static class TelaDoInventario
 
     public static bool Aberta => Inspecao is { IsInspecting: true };
 
+    /// <summary>Opens the player's inventory view without a workstation; true when it is open afterwards.</summary>
+    public static bool Abrir()
+    {
+        if (Inspecao is { IsInspecting: false } inspecao) inspecao.StartInspection(null);
+        return Aberta;
+    }
+
     public static bool Arrastando => ItemDragger.HasInstance && ItemDragger.Instance.IsDragging;
 
     /// <summary>What is built in code is built again when this changes.</summary>
@@ -46,5 +53,22 @@ struct Sondagem
 
         _proxima = Clock.UnscaledTime + intervalo;
         return true;
+    }
+}
+
+/// <summary>
+/// The inventory view that a screen opened by the use key opens beside itself. The view does not open again in the moment after
+/// it closed (that keeps its own key from bouncing), so a chest or furnace used in that moment asks again on each frame of its
+/// grace until the view has opened once; after that, the view closed is the player's own doing and stays closed.
+/// </summary>
+struct InventarioAoLado
+{
+    bool _esperando;
+
+    public void Abrir() => _esperando = !TelaDoInventario.Abrir();
+
+    public void Quadro()
+    {
+        if (_esperando) _esperando = !TelaDoInventario.Abrir();
     }
 }

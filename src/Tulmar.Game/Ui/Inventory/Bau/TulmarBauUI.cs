@@ -22,6 +22,7 @@ public sealed partial class TulmarBauUI : Component
     SlotDeRede[] _itens = [];
     bool _refazer;
     float _abriuEm, _avisoAte;
+    InventarioAoLado _inventario;
     int _quadros;
     string _motivo = "-";
     Func<Vector3?>? _onde;
@@ -146,7 +147,7 @@ public sealed partial class TulmarBauUI : Component
         TerminarArrasto();
         TulmarLayoutDoInventario.Guardar(true);
         TulmarArredoresUI.Coberto = true;
-        if (TelaDoInventario.Inspecao is { IsInspecting: false } inspecao) inspecao.StartInspection(null);
+        _inventario.Abrir();
     }
 
     void Fechar(bool avisarServidor)
@@ -180,7 +181,8 @@ public sealed partial class TulmarBauUI : Component
 
         EsconderPilula();
         _quadros++;
-        if (!TelaDoInventario.Aberta && Clock.UnscaledTime - _abriuEm > GraceDoInventario)
+        if (Clock.UnscaledTime - _abriuEm <= GraceDoInventario) _inventario.Quadro();
+        else if (!TelaDoInventario.Aberta)
         {
             _motivo = "inventario fechou";
             Fechar(true);

@@ -21,6 +21,7 @@ public sealed partial class TulmarFornalhaUI : Component
     FornalhaEstado _e;
     bool _temEstado, _gancho;
     float _abriuEm, _proximoPedido, _recebidoEm, _avisoAte;
+    InventarioAoLado _inventario;
     int _escolhaVaga = -1;
     string _ultimo = "";
     readonly ArredoresCobertos _arredores = new();
@@ -52,7 +53,7 @@ public sealed partial class TulmarFornalhaUI : Component
         _i._avisoAte = 0;
         TulmarLayoutDoInventario.Guardar(true);
         TulmarArredoresUI.Coberto = true;
-        if (TelaDoInventario.Inspecao is { IsInspecting: false } inspecao) inspecao.StartInspection(null);
+        _i._inventario.Abrir();
         hub.PedirEstadoFornalha(id);
     }
 
@@ -132,7 +133,8 @@ public sealed partial class TulmarFornalhaUI : Component
             return;
         }
 
-        if (!TelaDoInventario.Aberta && agora - _abriuEm > GraceDoInventario)
+        if (agora - _abriuEm <= GraceDoInventario) _inventario.Quadro();
+        else if (!TelaDoInventario.Aberta)
         {
             Fechar();
             return;

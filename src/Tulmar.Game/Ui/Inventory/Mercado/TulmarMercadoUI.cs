@@ -18,6 +18,7 @@ public sealed partial class TulmarMercadoUI : Component
 
     int _balcao = -1;
     float _abriuEm, _proximoPedido, _msgAte;
+    InventarioAoLado _inventario;
     string _msg = "";
     Color _msgCor;
     int _escolhido = -1;
@@ -84,7 +85,7 @@ public sealed partial class TulmarMercadoUI : Component
         (eu._balcao, eu._abriuEm, eu._ultimo, eu._escolhido, eu._sujo, eu._msgAte) = (balcao, Clock.UnscaledTime, "", -1, true, 0);
         TulmarLayoutDoInventario.Guardar(true);
         TulmarArredoresUI.Coberto = true;
-        if (TelaDoInventario.Inspecao is { IsInspecting: false } inspecao) inspecao.StartInspection(null);
+        eu._inventario.Abrir();
         TulmarMercado.Pedir(TulmarMercadoAcao.Abrir, balcao, -1, 0, 0);
         eu._proximoPedido = Clock.UnscaledTime + PedidoComCatalogo;
     }
@@ -113,9 +114,9 @@ public sealed partial class TulmarMercadoUI : Component
         if (_balcao < 0) return;
 
         var agora = Clock.UnscaledTime;
-        var inspecao = TelaDoInventario.Inspecao;
+        if (agora - _abriuEm <= GraceDoInventario) _inventario.Quadro();
         var eu = KitCharacter.Local.OrNull();
-        if ((agora - _abriuEm > GraceDoInventario && inspecao is not { IsInspecting: true })
+        if ((agora - _abriuEm > GraceDoInventario && !TelaDoInventario.Aberta)
             || TulmarBauUI.Aberto != TulmarBauRegra.Nenhum || TulmarFornalhaUI.Aberto != -1 || eu is null
             || TulmarBalcao.Perto((byte)_balcao, eu.Position, FolgaParaFicar) is null)
         {
