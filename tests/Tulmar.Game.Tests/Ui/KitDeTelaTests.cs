@@ -95,6 +95,38 @@ public sealed class KitDeTelaTests : IDisposable
     }
 
     /// <summary>
+    /// The warning line, the short notice and a building tool's strip with the cupboard's reserve pill over it all show at once
+    /// when a cupboard is raised or joined: none of the three lies over another, with the strip or without it.
+    /// </summary>
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void TheWarningLineTheNoticeAndAToolsStripKeepOffEachOther(bool comFaixa, bool comPilula)
+    {
+        var faixa = Canvas.Overlay(new SceneObject("Faixa"), 61, match: 1).Rect;
+        var raiz = TulmarTabuaLivre.Ret("Raiz", faixa.Object, Anchor.Bottom, new(0, 250), new(620, 150)).Rect;
+        var status = TulmarTabuaLivre.Ret("Status", raiz.Object, Anchor.Top, new(0, -22), new(560, 44)).Rect;
+        var pilula = TulmarTabuaLivre.Ret("Reserva", raiz.Object, Anchor.Top, new(0, 26), new(420, 40));
+        TulmarFaixaDeBaixo.Registrar(faixa.Object);
+        TulmarFaixaDeBaixo.RegistrarAcima(pilula, 250 + 150 / 2 + 26 + 40 / 2);
+        faixa.Object.SetActive(comFaixa);
+        pilula.SetActive(comPilula);
+
+        TulmarMedidorDeCombustivel.Aviso("Building put away");
+        TulmarAvisoCurto.Mostrar("Your base has NO reserve and is decaying", 3);
+        host.Step(2);
+
+        var linha = TulmarMedidorDeCombustivel.LinhaDoAvisoNaTela!.Value;
+        var aviso = Live.First<TulmarAvisoCurto>()!.GetAllInChildren<Image>().Single().Rect.WorldBounds;
+        Assert.False(linha.Overlaps(aviso), $"line {linha} over notice {aviso}");
+        if (!comFaixa) return;
+
+        var partes = comPilula ? new[] { status.WorldBounds, pilula.Rect.WorldBounds } : [status.WorldBounds];
+        Assert.All(partes, parte => Assert.False(linha.Overlaps(parte) || aviso.Overlaps(parte), $"{parte} under {linha} or {aviso}"));
+    }
+
+    /// <summary>
     /// A warning or a short notice given in play waits under a screen opened after it and shows the rest of its seconds once the
     /// screen closes; one given while the screen is open answers what is done there, and shows over it.
     /// </summary>

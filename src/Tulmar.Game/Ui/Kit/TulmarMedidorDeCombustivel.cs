@@ -17,6 +17,11 @@ public sealed class TulmarMedidorDeCombustivel : Component
     // The warning line below the middle of the screen, and the dark strip under it, which keeps it legible over a bright wall
     // or the sky as the short notice's strip does: as wide as the text with a margin each side. Both lines are as wide at most.
     const float AlturaDoAviso = -140, LarguraDaLinha = 900, AlturaDoFundoDoAviso = 48, MargemDoAviso = 22, MargemDaFaixa = 8;
+
+    // Where the warning line stands above the middle while a building tool's strip shows: the space under the crosshair is the
+    // strip's, with the cupboard's reserve pill over it and the short notice raised over both, and the line would lie across
+    // them. This high it also clears the mission card at the right.
+    const float SobreAsFaixas = 190;
     static readonly Color CorDoFundoDoAviso = new(0.08f, 0.08f, 0.08f, 0.82f);
 
     static readonly Color Normal = new(1, 0.82f, 0.3f), NaReserva = new(0.95f, 0.25f, 0.2f);
@@ -131,7 +136,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
         var aviso = Clock.UnscaledTime < _avisoAte;
         if (aviso && AvisoEsperando) (_avisoAte, aviso) = (_avisoAte + Clock.UnscaledDeltaTime, false);
         _aviso.Enabled = aviso;
-        if (aviso) Erguer(TulmarBaseDeToras.FaixaErguida ? -AlturaDoAviso : AlturaDoAviso);
+        if (aviso) Erguer(TulmarBaseDeToras.FaixaErguida ? -AlturaDoAviso : TulmarFaixaDeBaixo.NaTela ? SobreAsFaixas : AlturaDoAviso);
         _fundoDoAviso.Enabled = _aviso.Enabled && _fundoDoAviso.Rect.Width > 0;
         var teclas = Clock.UnscaledTime < _teclasAte && !TulmarTeclas.MaoNaTela;
         if (_teclas.Objeto.IsActiveSelf != teclas) _teclas.Objeto.SetActive(teclas);
@@ -140,8 +145,9 @@ public sealed class TulmarMedidorDeCombustivel : Component
     }
 
     /// <summary>
-    /// Puts the warning line below the middle of the screen, or as far above it while the house tool's raised strip shows its
-    /// keys where the line would stand.
+    /// Puts the warning line below the middle of the screen, or above it while a building tool's strip shows: as far above as
+    /// it stood below while the house tool's raised strip shows its keys where the line would stand, and higher over the
+    /// others, clear of the short notice raised over them.
     /// </summary>
     void Erguer(float y)
     {
