@@ -39,7 +39,7 @@ public sealed class ScreensAhead : Component
     IReadOnlyList<string> pictures = [];
     int forTheMap, copiedForTheMap, mapBuiltFrame, bookSteps;
     int finished;
-    bool mapBuilt, mapBuiltUnderCover, mapDrawn, pauseDrawn, manualPainted, bookDrawn, cameraDrew;
+    bool mapBuilt, mapBuiltUnderCover, mapDrawn, pauseDrawn, settingsDrawn, manualPainted, bookDrawn, cameraDrew;
 
     /// <summary>How many items' models are still to be built; for the benchmark.</summary>
     public static int ModelsLeft => instance.Exists() && instance.models is { } models ? ItemTable.All.Count - models.Next : ItemTable.All.Count;
@@ -61,10 +61,11 @@ public sealed class ScreensAhead : Component
     public static (bool Book, bool Map) DrawnUnderCover { get; private set; }
 
     /// <summary>
-    /// True once everything is built and on the graphics card, the map's screen built and drawn once, the pause menu drawn
-    /// once, and the manual's first spread painted.
+    /// True once everything is built and on the graphics card, the map's screen built and drawn once, the pause menu and the
+    /// settings drawn once, and the manual's first spread painted.
     /// </summary>
     public static bool Ready => Done && instance!.drawn.IsEmpty && instance.mapBuilt && instance.mapDrawn && instance.pauseDrawn
+        && instance.settingsDrawn
         && (instance.manualPainted || instance.pictures.Count == 0);
 
     [Startup(StartupPhase.AfterFirstScene)]
@@ -78,12 +79,12 @@ public sealed class ScreensAhead : Component
     }
 
     /// <summary>
-    /// Whether, on the map, the open book, the pause menu or the map's screen is still to be drawn the first time: each costs a
+    /// Whether, on the map, the open book, the pause menu, the settings or the map's screen is still to be drawn the first time: each costs a
     /// long frame, which under the loading screen nobody sees. The map's screen is drawn in the frame after it is built. Only
     /// where frames are drawn at all: a window that draws no more than the pictures asked of it never draws these.
     /// </summary>
     bool DrawingAhead => TulmarMapaDoJogoTela.NaCenaDoMapa && Graphics.LastFrame.DrawCalls > 0
-        && (models is null || !BookDone || !pauseDrawn || !mapBuilt || Clock.FrameCount <= mapBuiltFrame);
+        && (models is null || !BookDone || !pauseDrawn || !settingsDrawn || !mapBuilt || Clock.FrameCount <= mapBuiltFrame);
 
     /// <summary>Whether the open book is drawn ahead, or has nothing to be drawn for: the conflict zone has no manual.</summary>
     bool BookDone => bookDrawn || TulmarModo.Conflito || TulmarManualConfig.Carregar() is null;
@@ -134,6 +135,15 @@ public sealed class ScreensAhead : Component
             pauseDrawn = TulmarMenuDePausaNovo.DesenharAntes();
             if (!behind) Longest(Stopwatch.GetElapsedTime(drawing).TotalMilliseconds, "pause menu");
             if (pauseDrawn) return;
+        }
+
+        // The settings likewise, a frame after the pause menu's.
+        if (!settingsDrawn && pauseDrawn)
+        {
+            var drawing = Stopwatch.GetTimestamp();
+            settingsDrawn = TulmarTelaDeOpcoes.DesenharAntes();
+            if (!behind) Longest(Stopwatch.GetElapsedTime(drawing).TotalMilliseconds, "settings");
+            if (settingsDrawn) return;
         }
 
         var slice = Stopwatch.GetTimestamp();

@@ -8,6 +8,7 @@ public sealed class TulmarTelaDeOpcoes : TelaUnica<TulmarTelaDeOpcoes>
     const int Ordem = 30900;
 
     int _codigo;
+    bool _adiante;
     TulmarPaginaDeOpcoes _pagina = null!;
 
     public static bool Ligada { get; set; } = true;
@@ -19,6 +20,24 @@ public sealed class TulmarTelaDeOpcoes : TelaUnica<TulmarTelaDeOpcoes>
     public static void Abrir(int codigo)
     {
         if (!Aberta.Exists()) Criar(new() { _codigo = codigo });
+    }
+
+    /// <summary>
+    /// Built, laid out, drawn once unseen and taken down, so that its first opening finds the graphics driver's code and the
+    /// pictures for drawing it already made. False where there is nothing to draw with, or while it is open.
+    /// </summary>
+    public static bool DesenharAntes()
+    {
+        if (Graphics.Device is not { } placa || Aberta.Exists()) return false;
+
+        // Made, the screen takes the interface's selection, which a field being typed into must keep.
+        var selecionado = UiEvents.Selected;
+        var tela = Criar(new() { _adiante = true });
+        Canvas.UpdateAll();
+        if (tela.Object.Get<Canvas>() is { } canvas) placa.Prepare(canvas);
+        Fechar();
+        UiEvents.Selected = selecionado;
+        return true;
     }
 
     /// <summary>Starts watching the base layer's options windows under the root. Returns how many were new.</summary>
@@ -62,7 +81,7 @@ public sealed class TulmarTelaDeOpcoes : TelaUnica<TulmarTelaDeOpcoes>
         if (App.IsQuitting) return;
 
         InputManager.Instance.PopEscapeCallback(AoEsc);
-        TulmarMenuDePausa.DevolverOMouseDepois();
+        if (!_adiante) TulmarMenuDePausa.DevolverOMouseDepois();
     }
 
     static void Desviar(UIPanel painel)

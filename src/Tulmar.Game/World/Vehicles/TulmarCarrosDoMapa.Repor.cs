@@ -14,15 +14,15 @@ public sealed partial class TulmarCarrosDoMapa
     public Template? ModeloDoTipo(string tipo) =>
         string.IsNullOrEmpty(tipo) || tipo == TipoPadrao ? ModeloPadrao() : Assets.Load<Template>(PastaDosModelos + tipo);
 
-    /// <summary>Creates cars at free points until every quota is full or no point is left; returns how many.</summary>
-    int Repor(NetworkManager rede, bool inicio)
+    /// <summary>Creates cars at free points until every quota is full, no point is left or the most are made; returns how many.</summary>
+    int Repor(NetworkManager rede, bool inicio, int maximo = int.MaxValue)
     {
         if (NaCota >= Total) return 0;
 
         var jogadores = PosicoesDosJogadores(rede);
         _pulados.Clear();
         var criados = 0;
-        while (NaCota < Total && Escolher() is { } tipo)
+        while (criados < maximo && NaCota < Total && Escolher() is { } tipo)
         {
             PontosLivres(tipo, jogadores);
             var candidatos = _doTipo.Count > 0 ? _doTipo : _outros;
@@ -126,7 +126,11 @@ public sealed partial class TulmarCarrosDoMapa
         if (NetworkManager.Current is not { IsServer: true } rede) return;
 
         var (voltaram, guardados, sumiram, comprados) = salvos is null ? (0, 0, 0, 0) : Restaurar(rede, salvos);
-        var criados = Repor(rede, inicio: true);
+        Relatar(voltaram, guardados, sumiram, comprados, Repor(rede, inicio: true));
+    }
+
+    void Relatar(int voltaram, int guardados, int sumiram, int comprados, int criados)
+    {
         var visao = _condicoes is null ? " · SEM distancia de visao (o modelo do jogador nao tem condicoes de visao)" : "";
         var modelo = ModeloPadrao() is null ? " · SEM modelo de carro (nenhum carro pode nascer)" : "";
         Log.Info($"[Carros] servidor: {voltaram} carro(s) de volta do banco ({guardados} guardado(s) em base), {sumiram} sumiram "

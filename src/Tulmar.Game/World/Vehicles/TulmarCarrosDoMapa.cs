@@ -41,6 +41,7 @@ public sealed partial class TulmarCarrosDoMapa : Component
     [Transient] readonly List<SceneObject> _locais = [];
     [Transient] ObserverCondition[]? _condicoes;
     bool _iniciado, _pronto;
+    int _criadosNoInicio;
     float _proxUso, _proxGravar, _proxRepor, _desde, _esperaDesde = -1;
     double _prazo;
 
@@ -154,6 +155,7 @@ public sealed partial class TulmarCarrosDoMapa : Component
         }
 
         if (_pronto) Vigiar(rede);
+        else Encher(rede);
     }
 
     bool BandeirasProntas()
@@ -173,7 +175,21 @@ public sealed partial class TulmarCarrosDoMapa : Component
         _prazo = PrazoHoras;
         _condicoes = CondicoesDosJogadores(rede);
         Log.Info($"[Carros] sem banco: {Total} carro(s) criados do zero (nao ficam salvos; a cena ainda diz {Quantidade}, vale a cota).");
-        Restaurar(null);
+        _criadosNoInicio = 0;
+        Encher(rede);
+    }
+
+    /// <summary>
+    /// The start-up fill, a car a frame: all at once, the cars' first spawns held one frame for a fifth of a second or more,
+    /// which under the loading screen stood it still. Once the quotas are full or no point is left, the watch begins.
+    /// </summary>
+    void Encher(NetworkManager rede)
+    {
+        var criados = Repor(rede, inicio: true, maximo: 1);
+        _criadosNoInicio += criados;
+        if (criados > 0 && NaCota < Total) return;
+
+        Relatar(0, 0, 0, 0, _criadosNoInicio);
         _pronto = true;
         var agora = Clock.RealTime;
         (_proxUso, _proxGravar, _proxRepor) = (agora, agora + SegundosEntreGravacoes, agora + SegundosEntreReposicoes);

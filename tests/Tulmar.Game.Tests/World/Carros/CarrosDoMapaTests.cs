@@ -64,6 +64,12 @@ public sealed class CarrosDoMapaTests : IDisposable
         });
         _rede.Server.Spawn("Teste/Loja", default, Quaternion.Identity);
         var carros = Populacao(Enumerable.Range(0, 12).Select(i => Ponto($"Vila_{i}", new(40 * i, 0, 0))));
+
+        // A car a frame: all in one frame held it still for a fifth of a second under the loading screen.
+        _host.AwaitUntil(() => carros.Teste_Quantos > 0, limit: 5);
+        Assert.Equal(1, carros.Teste_Quantos);
+        _host.Step();
+        Assert.Equal(2, carros.Teste_Quantos);
         _host.Run(5);
 
         Assert.Equal(TulmarCarrosDoMapa.Total, carros.Teste_Quantos);
