@@ -142,7 +142,13 @@ public sealed partial class TulmarArmasDoServidorNaMao : Component
         _containers.Clear();
     }
 
-    IEnumerable<SlotReference> Vigiadas() => _containers.SelectMany(container => container.Cheias());
+    IEnumerable<SlotReference> Vigiadas()
+    {
+        foreach (var container in _containers)
+        {
+            foreach (var casa in container.Cheias()) yield return casa;
+        }
+    }
 
     /// <summary>What the kit should hold, in slot order: every weapon in a weapon slot, and one type of grenade.</summary>
     OrderedDictionary<int, TulmarTabelaDeEncaixes.Arma> Queridas()

@@ -14,7 +14,16 @@ public static class Casas
     /// <summary>The slots that hold something.</summary>
     public static CasasCheias Cheias(this IItemContainer container) => new(container);
 
-    public static IEnumerable<SlotReference> Cheias(this IInventory? inv) => inv?.Containers.SelectMany(static container => container.Cheias()) ?? [];
+    public static IEnumerable<SlotReference> Cheias(this IInventory? inv) => inv is null ? [] : CheiasDe(inv.Containers);
+
+    /// <summary>One walk for all the containers: each container's own walk is a value, which a query over it would box.</summary>
+    static IEnumerable<SlotReference> CheiasDe(IReadOnlyList<IItemContainer> containers)
+    {
+        foreach (var container in containers)
+        {
+            foreach (var casa in container.Cheias()) yield return casa;
+        }
+    }
 
     public static IEnumerable<SlotReference> Com(this IInventory? inv, int itemId) => inv.Cheias().Where(casa => casa.ItemId == itemId);
 
@@ -70,6 +79,14 @@ public static class Casas
 public readonly struct CasasCheias(IItemContainer container) : IEnumerable<SlotReference>
 {
     public Enumerador GetEnumerator() => new(container);
+
+    /// <summary>How many slots hold something.</summary>
+    public int Count()
+    {
+        var cheias = 0;
+        foreach (var _ in this) cheias++;
+        return cheias;
+    }
 
     IEnumerator<SlotReference> IEnumerable<SlotReference>.GetEnumerator() => GetEnumerator();
 

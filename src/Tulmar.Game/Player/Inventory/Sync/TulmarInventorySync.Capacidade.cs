@@ -125,6 +125,8 @@ public sealed partial class TulmarInventorySync
             if (limite is not { } capacidade) continue;
 
             var usados = container.Cheias().Count();
+            if (usados <= capacidade) continue;
+
             foreach (var casa in container.Cheias().Skip(capacidade).Reverse())
             {
                 if (TulmarGrade.EhGrade(container.Name)) ExcessoDaGrade(casa, capacidade, usados--);
