@@ -51,5 +51,26 @@ public sealed class WorldLootTests : IDisposable
         Assert.Contains(found.Lugares, entry => places[entry.Indice].Icone == place && entry.Nivel >= 2);
     }
 
+    [Theory]
+    [InlineData(TulmarDestino.CenaDoMapa)]
+    [InlineData(TulmarDestino.CenaDaZona)]
+    public void EachPlaceOnTheMapTellsWhatItsOwnSiteHolds(string scene)
+    {
+        var world = GeneratedWorld.Of(scene == TulmarDestino.CenaDoMapa ? WorldPlans.Island : WorldPlans.ConflictZone);
+        var places = Gazetteer.PlacesOf(world).Lugares;
+
+        Assert.Equal(world.Land.Plan.Sites.Select(site => site.Name), places.Select(place => place.Nome));
+        Assert.Contains(places, place => place.PontosDeLoot > 0);
+        foreach (var (site, place) in world.Land.Plan.Sites.Zip(places))
+        {
+            var spots = world.Scenery.Spots.Where(spot => spot.Site == site).ToList();
+            bool Has(Prop building) => world.Scenery.Placements.Any(placement => placement.Site == site && placement.Prop == building);
+            Assert.Equal(
+                (spots.Count(spot => spot.Kind == SpotKind.Loot), spots.Exists(spot => spot.Kind == SpotKind.FuelPump),
+                    Has(Buildings.Market) || Has(Buildings.Kiosk), Has(Buildings.Hospital), Has(Buildings.Garage)),
+                (place.PontosDeLoot, place.Gasolina, place.Mercado, place.Hospital, place.Oficina));
+        }
+    }
+
     static ItemRow RowOf(NetworkObject thing) => ItemTable.All.Single(row => row.WorldPath == thing.TemplatePath);
 }

@@ -10,8 +10,19 @@ static class Gazetteer
     const float QuietSouth = TulmarGeradorDeZumbis.ZDaCosta;
     const float HardNorth = TulmarGeradorDeZumbis.ZDoNorte;
 
-    public static TulmarLugaresDoMapa PlacesOf(GeneratedWorld world) =>
-        new() { Lado = world.Land.Plan.Side, Lugares = Array.ConvertAll(world.Land.Plan.Sites, site => Describe(world, site)) };
+    public static TulmarLugaresDoMapa PlacesOf(GeneratedWorld world)
+    {
+        // The island's spots and props, gathered by site in one pass each: a pass over all of them for every site and every
+        // kind of building took a start tens of milliseconds.
+        var spots = world.Scenery.Spots.Where(spot => spot.Site is not null).ToLookup(spot => spot.Site!);
+        var props = world.Scenery.Placements.Where(placement => placement.Site is not null)
+            .ToLookup(placement => placement.Site!, placement => placement.Prop);
+        return new()
+        {
+            Lado = world.Land.Plan.Side,
+            Lugares = Array.ConvertAll(world.Land.Plan.Sites, site => Describe(world.Land.Plan, site, spots[site], props[site])),
+        };
+    }
 
     /// <summary>The loot of a point, in a site or in the wild.</summary>
     public static Loot LootAt(WorldPlan plan, Site? site, Vector3 point) => site?.Kind switch
@@ -32,11 +43,9 @@ static class Gazetteer
 
     static bool IsQuiet(WorldPlan plan, float north) => plan == WorldPlans.Island && north < QuietSouth;
 
-    static Lugar Describe(GeneratedWorld world, Site site)
+    static Lugar Describe(WorldPlan plan, Site site, IEnumerable<Spot> spots, IEnumerable<Prop> props)
     {
-        var plan = world.Land.Plan;
         var (kind, icon) = Symbol(site.Kind);
-        var spots = world.Scenery.Spots.Where(spot => spot.Site == site).ToList();
         var nearestSettlement = plan.Sites.Where(other => other.Kind <= SiteKind.Village)
             .MinBy(other => Flat.Distance(other.Center, site.Center))!;
         return new Lugar(site.Name, kind, icon, site.Center, site.Radius)
@@ -49,11 +58,11 @@ static class Gazetteer
             Oficina = Has(Buildings.Garage),
             Zumbis = ZombiesAt(plan, site),
             Soldados = HasSoldiers(site),
-            Gasolina = spots.Exists(spot => spot.Kind == SpotKind.FuelPump),
+            Gasolina = spots.Any(spot => spot.Kind == SpotKind.FuelPump),
             Perto = kind == Tipo.Posto ? nearestSettlement.Name : "",
         };
 
-        bool Has(Prop building) => world.Scenery.Placements.Any(placement => placement.Site == site && placement.Prop == building);
+        bool Has(Prop building) => props.Any(prop => prop == building);
     }
 
     static (Tipo, Icone) Symbol(SiteKind kind) => kind switch
