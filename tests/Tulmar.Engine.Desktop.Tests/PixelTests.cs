@@ -123,22 +123,25 @@ public sealed class PixelTests : IDisposable
         AssertSeen(Blue, coarse.Position);
     }
 
+    // The sun shines from the left and 45° up: a caster raised by some height and moved as far toward the sun shades the same
+    // spot, from well outside what the camera sees.
     [Theory]
-    [InlineData(9)]
-    [InlineData(30)]
-    public void AShadowFallsAwayFromTheSunInEachCascade(float distance)
+    [InlineData(9, 0)]
+    [InlineData(30, 0)]
+    [InlineData(30, 60)]
+    public void AShadowFallsAwayFromTheSunInEachCascade(float distance, float raised)
     {
         host.AddDaylight(pitch: 45, yaw: 90);
         camera.Position = Vector3.Up * distance / 2;
         camera.Object.LookAt(Vector3.Forward * distance);
         new SceneObject("Ground") { LocalScale = new(200) }.Add(new MeshRenderer { Mesh = Primitives.Plane });
-        var caster = Add(Primitives.Cube, Red, new(0, 4, distance));
+        var caster = Add(Primitives.Cube, Red, new(-raised, 4 + raised, distance));
         (caster.Shadows, caster.Object.LocalScale) = (ShadowCasting.ShadowsOnly, new(3));
 
         var screen = host.Capture();
 
         Assert.True(At(screen, new(4, 0, distance)).G < At(screen, new(-4, 0, distance)).G - 0.2f);
-        Assert.True(At(screen, caster.Position).G > 0.3f, "A shadows-only renderer was drawn.");
+        if (raised == 0) Assert.True(At(screen, caster.Position).G > 0.3f, "A shadows-only renderer was drawn.");
     }
 
     [Theory]

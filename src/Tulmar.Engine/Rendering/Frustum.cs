@@ -11,7 +11,8 @@ public readonly struct Frustum
         Vector4 first;
     }
 
-    readonly Sides sides;
+    // Each side's normal with its signs dropped, which measures how far a box reaches toward the side.
+    readonly Sides sides, reaches;
 
     public Frustum(in Matrix4x4 viewProjection)
     {
@@ -22,6 +23,7 @@ public readonly struct Frustum
         sides[3] = rows.W - rows.Y;
         sides[4] = rows.W + rows.Z;
         sides[5] = rows.W - rows.Z;
+        for (var i = 0; i < 6; i++) reaches[i] = Vector4.Abs(sides[i]);
     }
 
     /// <summary>False only for a box that lies wholly outside.</summary>
@@ -30,9 +32,9 @@ public readonly struct Frustum
     public bool Touches(Vector3 center, Vector3 extents)
     {
         Vector4 point = new(center, 1), reach = new(extents, 0);
-        foreach (var side in sides)
+        for (var i = 0; i < 6; i++)
         {
-            if (Vector4.Dot(side, point) + Vector4.Dot(Vector4.Abs(side), reach) < 0) return false;
+            if (Vector4.Dot(sides[i], point) + Vector4.Dot(reaches[i], reach) < 0) return false;
         }
 
         return true;
@@ -42,9 +44,29 @@ public readonly struct Frustum
     public bool Holds(Bounds box)
     {
         Vector4 point = new(box.Center, 1), reach = new(box.Extents, 0);
-        foreach (var side in sides)
+        for (var i = 0; i < 6; i++)
         {
-            if (Vector4.Dot(side, point) - Vector4.Dot(Vector4.Abs(side), reach) < 0) return false;
+            if (Vector4.Dot(sides[i], point) - Vector4.Dot(reaches[i], reach) < 0) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>As <see cref="Touches(Bounds)"/> and <see cref="Holds"/> together, in one pass over the sides.</summary>
+    public bool Touches(Bounds box, out bool holds)
+    {
+        Vector4 point = new(box.Center, 1), reach = new(box.Extents, 0);
+        holds = true;
+        for (var i = 0; i < 6; i++)
+        {
+            var (near, far) = (Vector4.Dot(sides[i], point), Vector4.Dot(reaches[i], reach));
+            if (near + far < 0)
+            {
+                holds = false;
+                return false;
+            }
+
+            if (near - far < 0) holds = false;
         }
 
         return true;

@@ -162,6 +162,15 @@ public sealed class RenderingTests : IDisposable
         Assert.False(frustum.Holds(new(ahead, new Vector3(100))));
         Assert.True(frustum.Touches(new(ahead, new Vector3(100))));
         Assert.False(frustum.Holds(new(camera.Position - camera.Object.Forward * 5, Vector3.One)));
+
+        // Both answers at once, for a box inside, one across a side, one behind and one off a corner of the far plane.
+        var corner = camera.ScreenRay(Vector2.Zero).At(camera.Far) + camera.ScreenRay(Vector2.Zero).Direction * 2;
+        Bounds[] boxes =
+            [new(ahead, Vector3.One), new(ahead, new(100)), new(camera.Position - camera.Object.Forward * 5, Vector3.One), new(corner, new(3))];
+        foreach (var box in boxes)
+        {
+            Assert.Equal((frustum.Touches(box), frustum.Holds(box)), (frustum.Touches(box, out var holds), holds));
+        }
     }
 
     [Fact]

@@ -3,19 +3,34 @@ using System.Runtime.InteropServices;
 namespace Tulmar.Engine.Desktop;
 
 /// <summary>What one pass looks at. Levels of detail follow the camera's viewpoint in shadow passes too.</summary>
-readonly struct PassView(in Viewpoint view, in Matrix4x4 viewProjection, int mask, int pixelHeight, bool isShadow = false)
+readonly struct PassView
 {
-    public readonly Viewpoint View = view;
-    public readonly Frustum Frustum = new(viewProjection);
-    public readonly int Mask = mask;
-    public readonly int PixelHeight = pixelHeight;
-    public readonly bool IsShadow = isShadow;
+    public readonly Viewpoint View;
+    public readonly Frustum Frustum;
+    public readonly int Mask;
+    public readonly int PixelHeight;
+    public readonly bool IsShadow;
 
     /// <summary>
     /// The box along the axes around all that a view without perspective looks at, such as a shadow's cascade; none for a
     /// camera's perspective. Nothing whose box misses it is in view.
     /// </summary>
-    public readonly Bounds? Box = BoxOf(viewProjection);
+    public readonly Bounds? Box;
+
+    // The box's centre and half its size, kept apart for the test that culling makes of every cell and entry.
+    readonly Vector3 boxCenter, boxExtents;
+    readonly bool hasBox;
+
+    public PassView(in Viewpoint view, in Matrix4x4 viewProjection, int mask, int pixelHeight, bool isShadow = false)
+    {
+        (View, Frustum, Mask, PixelHeight, IsShadow) = (view, new(viewProjection), mask, pixelHeight, isShadow);
+        Box = BoxOf(viewProjection);
+        if (Box is { } box) (boxCenter, boxExtents, hasBox) = (box.Center, box.Extents, true);
+    }
+
+    /// <summary>True for a box that lies wholly outside <see cref="Box"/>, and so out of view; false without a box.</summary>
+    public bool Misses(Vector3 center, Vector3 extents) =>
+        hasBox && !Vector3.LessThanOrEqualAll(Vector3.Abs(center - boxCenter), extents + boxExtents);
 
     public bool Takes(ShadowCasting casting) => casting != (IsShadow ? ShadowCasting.Off : ShadowCasting.ShadowsOnly);
 
@@ -74,7 +89,7 @@ static class Culling
             ref readonly var box = ref boxes[i];
             if ((box.Layers & pass.Mask) == 0) continue;
 
-            var (sight, otherSight) = (SightOf(pass.Frustum, box.Bounds), other is null ? Sight.None : SightOf(otherPass.Frustum, box.Bounds));
+            var (sight, otherSight) = (SightOf(pass, box.Bounds), other is null ? Sight.None : SightOf(otherPass, box.Bounds));
             if (sight != Sight.None || otherSight != Sight.None)
             {
                 GatherCell(RenderWorld.Cells[i], list, pass, sight, other, otherPass, otherSight);
@@ -88,8 +103,12 @@ static class Culling
         }
     }
 
-    static Sight SightOf(in Frustum frustum, Bounds bounds) =>
-        !frustum.Touches(bounds) ? Sight.None : frustum.Holds(bounds) ? Sight.Whole : Sight.Part;
+    static Sight SightOf(in PassView pass, Bounds bounds) =>
+        pass.Misses(bounds.Center, bounds.Extents) || !pass.Frustum.Touches(bounds, out var whole) ? Sight.None
+        : whole ? Sight.Whole : Sight.Part;
+
+    static bool Sees(in PassView pass, in RenderWorld.Entry entry) =>
+        !pass.Misses(entry.Center, entry.Extents) && pass.Frustum.Touches(entry.Center, entry.Extents);
 
     /// <summary>What moves, what is drawn for one frame only, and the terrains' ground; then the list is put in order.</summary>
     public static void GatherMoving(DrawList list, in PassView pass)
@@ -113,9 +132,8 @@ static class Culling
     {
         foreach (ref var entry in CollectionsMarshal.AsSpan(cell.Entries))
         {
-            var seen = sight == Sight.Whole || (sight == Sight.Part && pass.Frustum.Touches(entry.Center, entry.Extents));
-            var otherSeen = otherSight == Sight.Whole
-                || (otherSight == Sight.Part && otherPass.Frustum.Touches(entry.Center, entry.Extents));
+            var seen = sight == Sight.Whole || (sight == Sight.Part && Sees(pass, entry));
+            var otherSeen = otherSight == Sight.Whole || (otherSight == Sight.Part && Sees(otherPass, entry));
             if (!seen && !otherSeen) continue;
 
             var distance = Vector3.Distance(entry.Center, pass.View.Position);
