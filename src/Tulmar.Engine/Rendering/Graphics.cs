@@ -59,6 +59,10 @@ public static class Graphics
 
     internal static bool WorldHeld => heldIn == Clock.FrameCount;
 
+    // The frames are counted from naught again whenever the engine starts, and a number held before means nothing then.
+    [Startup(StartupPhase.Earliest)]
+    internal static void ForgetTheHeldFrame() => heldIn = -1;
+
     /// <summary>The screen with its interface; null without a device.</summary>
     public static Texture? CaptureScreen() => Device?.CaptureScreen();
 
