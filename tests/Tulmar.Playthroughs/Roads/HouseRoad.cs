@@ -24,7 +24,7 @@ sealed class HouseRoad : Road
         .. Arrival.Stages,
         new("the plot") { Server = LayOutThePlot, Both = () => WoodRoad.Arrive(Centre) },
         new("her base") { Ana = KnowHerBase },
-        new("hammer") { Ana = () => WoodRoad.Draw(Hammer) },
+        new("hammer") { Ana = DrawTheHammerAndLookAtTheDoorsPlan },
         new("floor") { Ana = MarkTheFloor, Bia = () => Witness(() => Floor is not null) },
         new("planks") { Server = () => LayPlanks(5), Ana = () => TakeAndFill(5, 5) },
         new("more planks") { Server = () => LayPlanks(3), Ana = () => TakeAndFill(3, 8), Bia = () => Witness(() => Floor is { Dados.Completa: true }) },
@@ -312,6 +312,20 @@ sealed class HouseRoad : Road
     }
 
     /// <summary>
+    /// The hammer drawn, Ana looks at the manual's door plan before any wall stands: the door tool asks for a doorway's
+    /// opening. Its strip is thereby the first of her session, ahead of the house tool's, as for a player whose first work on a
+    /// mate's house is a door.
+    /// </summary>
+    static async Task DrawTheHammerAndLookAtTheDoorsPlan()
+    {
+        await WoodRoad.Draw(Hammer);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.PortaDaCasa);
+        await Read("Aim at a doorway wall's opening");
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
+        await Until(() => !Reads("Aim at a doorway wall's opening"), what: "the door's strip gone with its plan");
+    }
+
+    /// <summary>
     /// Crouched with the hammer and the hatch's plan out, the ceiling overhead is the hatch tool's: the hammer does not offer it
     /// to take apart. With the door's plan out and no doorway under her aim, the hammer is free again: use held on the wall, the
     /// panel warns what falls with it, then the wall and the ceiling go.
@@ -338,6 +352,7 @@ sealed class HouseRoad : Road
         await Until(() => Me.Motion.IsCrouched && TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Desfazer, what: "the wall offered to take apart");
         await Seconds(0.5f);
         Assert.True(TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Desfazer, "the door's plan kept the hammer off the wall with no doorway under her aim");
+        Assert.True(Reads("Take apart") && !Reads("Aim at a doorway wall's opening"), "the door's strip spoke over the hammer's take-apart");
         await Actor.Picture("what falls with it");
         Input.Set(Key.F, true);
         await Seconds(2);

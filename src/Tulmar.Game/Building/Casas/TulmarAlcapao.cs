@@ -103,6 +103,13 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa<TulmarAlcapao, Tulmar
 
         if (!TetoNaMira(raio, peito, out _teto, out _canto, out var peca))
         {
+            // Crouched with no ceiling under the aim, the hammer takes apart the piece the player looks at, and its strip speaks.
+            if (TulmarBaseDeToras.Desmontando)
+            {
+                Apagar();
+                return;
+            }
+
             (_valida, _motivo) = (false, T("Mire num teto pronto (de cima ou de baixo)", "Aim at a finished ceiling (from above or below)"));
             EsconderFantasma();
             PainelPor();

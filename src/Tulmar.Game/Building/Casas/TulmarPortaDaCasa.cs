@@ -117,6 +117,14 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
 
         if (!VaoNaMira(raio, peito, TulmarPortaDaCasaRegra.AlcancePor, janela, out _parede, out var parede))
         {
+            // Crouched with no opening under the aim, the hammer takes apart the piece the player looks at: its strip
+            // speaks, not a line asking for an opening he is not after.
+            if (TulmarBaseDeToras.Desmontando)
+            {
+                Apagar();
+                return;
+            }
+
             _valida = false;
             _motivo = janela ? T("Mire no vão de uma parede com janela", "Aim at a window wall's opening") : T("Mire no vão de uma parede com porta", "Aim at a doorway wall's opening");
             EsconderFantasma();
