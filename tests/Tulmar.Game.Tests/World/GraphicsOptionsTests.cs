@@ -37,6 +37,21 @@ public sealed class GraphicsOptionsTests
         Assert.Equal(autoradas, dados.DetailPrototypes);
     }
 
+    [Fact]
+    public void A_scene_that_changes_takes_the_options_a_part_a_frame_the_terrains_first()
+    {
+        using var host = Screen();
+        AplicarPreset(1);
+        host.Step();
+        var dados = new TerrainData(33, new(100)) { DetailPrototypes = [new(new SceneObject("Grass_Dry"))] };
+        var terreno = new SceneObject("Terreno").Add(new Terrain { Data = dados, PixelError = 99 });
+        host.AwaitUntil(() => terreno.PixelError != 99, limit: 2);
+
+        Assert.Equal("Grass_Dry", dados.DetailPrototypes[0].Model!.Name);
+        host.Step();
+        Assert.Equal("Q_GramaLeve_Seca", dados.DetailPrototypes[0].Model!.Name);
+    }
+
     [Theory]
     [InlineData(-1, 0.62f, 0.62f)]
     [InlineData(-1, 0.95f, 0.9f)]

@@ -7,8 +7,14 @@ public sealed partial class TulmarOpcoesGraficas : Component
     const float AlcanceDasArvores = 150;
     const float MenorLodBias = 0.05f;
 
+    /// <summary>The parts of applying, each a walk of the scene or two; a new scene takes them a frame each.</summary>
+    const int Etapas = 5;
+
     static TulmarOpcoesGraficas? _instancia;
     static bool _pedido;
+
+    /// <summary>The next part of an apply spread over frames; none while nothing is being applied.</summary>
+    int _etapa = Etapas;
 
     readonly Dictionary<Terrain, float> _distanciaDaGrama = [];
     Camera? _cameraAplicada;
@@ -39,10 +45,21 @@ public sealed partial class TulmarOpcoesGraficas : Component
 
     protected override void OnFrame()
     {
-        if (!_pedido && !(_checagem.Venceu(IntervaloDaChecagem) && CenaMudou())) return;
-
-        _pedido = false;
-        AplicarAgora();
+        // What the player asks for applies at once; a scene that came or changed, a part a frame: all of it in one frame, under
+        // the loading screen, stood the screen still for a tenth of a second or more.
+        if (_pedido)
+        {
+            _pedido = false;
+            AplicarAgora();
+        }
+        else if (_etapa < Etapas)
+        {
+            _etapa = AplicarParte(_etapa) ? _etapa + 1 : Etapas;
+        }
+        else if (_checagem.Venceu(IntervaloDaChecagem) && CenaMudou())
+        {
+            _etapa = AplicarParte(0) ? 1 : Etapas;
+        }
     }
 
     protected override void OnDisable()
@@ -89,6 +106,40 @@ public sealed partial class TulmarOpcoesGraficas : Component
 
     void AplicarAgora()
     {
+        _etapa = Etapas;
+        var etapa = 0;
+        while (etapa < Etapas && AplicarParte(etapa)) etapa++;
+    }
+
+    /// <summary>One part of applying, in order; false where the rest has nothing to apply to.</summary>
+    bool AplicarParte(int etapa)
+    {
+        switch (etapa)
+        {
+            case 0:
+                return AplicarAoRenderizador();
+            case 1:
+                AplicarGramaLeve();
+                AplicarPisoDasCasas();
+                return true;
+            case 2:
+                AplicarPisoDeJogabilidade();
+                return true;
+            case 3:
+                TulmarCasasLeves.Aplicar(PresetAtual < (int)Preset.Medium);
+                AplicarSombraDaGrama();
+                return true;
+            default:
+                VarrerMateriaisDeVento();
+                AplicarVento();
+                AplicarFolhaLeve();
+                return true;
+        }
+    }
+
+    /// <summary>The renderer's settings, the camera's and the terrains'; false where there is nothing drawn to apply the rest to.</summary>
+    bool AplicarAoRenderizador()
+    {
         if (PerfilTravado)
         {
             GravarValoresDoPerfil(Perfis[0] with { Resolucao = Math.Clamp(Resolucao, 0.5f, TulmarUltraLeve.TetoDaResolucao) });
@@ -106,16 +157,7 @@ public sealed partial class TulmarOpcoesGraficas : Component
         _terrenosAplicados = Terrain.All.Count;
         _distanciaDaGrama.Tirar();
         foreach (var terreno in Terrain.All) AplicarTerreno(terreno);
-        if (App.IsHeadless && Live.First<Renderer>() is null) return;
-
-        AplicarGramaLeve();
-        AplicarPisoDasCasas();
-        AplicarPisoDeJogabilidade();
-        TulmarCasasLeves.Aplicar(PresetAtual < (int)Preset.Medium);
-        AplicarSombraDaGrama();
-        VarrerMateriaisDeVento();
-        AplicarVento();
-        AplicarFolhaLeve();
+        return !(App.IsHeadless && Live.First<Renderer>() is null);
     }
 
     void AplicarTerreno(Terrain terreno)
