@@ -10,7 +10,7 @@ public sealed class TulmarInteracaoDeConvite : InteractiveObject, IHoverableInte
 {
     public const float SegundosParaPassarLider = 3;
 
-    const float OlharACada = 0.25f;
+    const float OlharACada = 0.25f, AlturaDoCartao = 1.3f;
 
     float _segurar, _proximaOlhada;
 
@@ -30,7 +30,11 @@ public sealed class TulmarInteracaoDeConvite : InteractiveObject, IHoverableInte
         }
     }
 
-    public Vector3 CenterOffset => Vector3.Zero;
+    /// <summary>
+    /// The card stands beside the player's chest: at his feet it lay over one's own gun in first person, and his name over his
+    /// head has the space above.
+    /// </summary>
+    public Vector3 CenterOffset => new(0, AlturaDoCartao, 0);
 
     public bool InteractionEnabled => true;
 
