@@ -95,6 +95,31 @@ public sealed class KitDeTelaTests : IDisposable
     }
 
     /// <summary>
+    /// A second press that gets the same answer (an invite renewed) shows it fading in anew rather than standing on as if the key
+    /// did nothing; another text, or the first one, shows at once.
+    /// </summary>
+    [Fact]
+    public void TheSameWarningGivenAgainFadesInAnew()
+    {
+        TulmarMedidorDeCombustivel.Aviso("Invite sent to Bia");
+        host.Step();
+        var linha = TulmarMedidorDeCombustivel.Eu.GetAllInChildren<Label>().Single(l => l.Text == "Invite sent to Bia");
+        Assert.Equal(1, linha.Color.A);
+
+        host.Run(1);
+        TulmarMedidorDeCombustivel.Aviso("Invite sent to Bia");
+        host.Step();
+        Assert.InRange(linha.Color.A, 0, 0.5f);
+        Assert.InRange(TulmarMedidorDeCombustivel.FundoDoAviso!.Color.A, 0, 0.5f);
+        host.Run(0.5);
+        Assert.Equal(1, linha.Color.A);
+
+        TulmarMedidorDeCombustivel.Aviso("Get closer");
+        host.Step();
+        Assert.Equal(1, linha.Color.A);
+    }
+
+    /// <summary>
     /// The warning line, the short notice and a building tool's strip with the cupboard's reserve pill over it all show at once
     /// when a cupboard is raised or joined: none of the three lies over another, with the strip or without it.
     /// </summary>

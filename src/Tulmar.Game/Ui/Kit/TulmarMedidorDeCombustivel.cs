@@ -18,6 +18,10 @@ public sealed class TulmarMedidorDeCombustivel : Component
     // or the sky as the short notice's strip does: as wide as the text with a margin each side. Both lines are as wide at most.
     const float AlturaDoAviso = -140, LarguraDaLinha = 900, AlturaDoFundoDoAviso = 48, MargemDoAviso = 22, MargemDaFaixa = 8;
 
+    // The same warning given again while it shows (an invite renewed, a refusal repeated) fades in anew from this faint over
+    // this long: the same line simply standing on would look as if the key did nothing.
+    const float DeNovoDe = 0.2f, DeNovoEm = 0.35f;
+
     // Where the warning line stands above the middle while a building tool's strip shows: the space under the crosshair is the
     // strip's, with the cupboard's reserve pill over it and the short notice raised over both, and the line would lie across
     // them. This high it also clears the mission card at the right.
@@ -31,7 +35,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
     Image _fundo = null!, _barra = null!, _fundoDoAviso = null!;
     Label _texto = null!, _aviso = null!;
     TulmarLegendaDeTeclas _teclas = null!;
-    float _mostrarAte, _avisoAte, _teclasAte, _nivel = -1, _abaixo;
+    float _mostrarAte, _avisoAte, _teclasAte, _nivel = -1, _abaixo, _deNovoEm = float.MinValue;
 
     // Whether the warning came while a screen was open: one that came in play waits under a screen opened after it.
     bool _avisoSobreTela;
@@ -74,7 +78,9 @@ public sealed class TulmarMedidorDeCombustivel : Component
     public static void Aviso(string? texto)
     {
         var eu = Eu;
-        eu._aviso.Text = TulmarTeclas.TrocarF(texto ?? "");
+        var novo = TulmarTeclas.TrocarF(texto ?? "");
+        if (novo == AvisoAtual) eu._deNovoEm = Clock.UnscaledTime;
+        eu._aviso.Text = novo;
         eu._avisoAte = Clock.UnscaledTime + DuracaoDoAviso;
         eu._avisoSobreTela = TulmarTelas.TelaPorCima;
         eu._fundoDoAviso.Rect.Width = eu._aviso.Text.Length == 0 ? 0
@@ -138,6 +144,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
         _aviso.Enabled = aviso;
         if (aviso) Erguer(TulmarBaseDeToras.FaixaErguida ? -AlturaDoAviso : TulmarFaixaDeBaixo.NaTela ? SobreAsFaixas : AlturaDoAviso);
         _fundoDoAviso.Enabled = _aviso.Enabled && _fundoDoAviso.Rect.Width > 0;
+        if (aviso) Reaparecer(Maths.Clamp01((Clock.UnscaledTime - _deNovoEm) / DeNovoEm));
         var teclas = Clock.UnscaledTime < _teclasAte && !TulmarTeclas.MaoNaTela;
         if (_teclas.Objeto.IsActiveSelf != teclas) _teclas.Objeto.SetActive(teclas);
         _canvas.Enabled = _fundo.Enabled || _aviso.Enabled || teclas;
@@ -155,6 +162,15 @@ public sealed class TulmarMedidorDeCombustivel : Component
 
         _aviso.Rect.AnchoredPosition = new(0, y);
         _fundoDoAviso.Rect.AnchoredPosition = new(0, y);
+    }
+
+    void Reaparecer(float quanto)
+    {
+        var alfa = DeNovoDe + (1 - DeNovoDe) * quanto;
+        if (_aviso.Color.A == alfa) return;
+
+        _aviso.Color = _aviso.Color.WithAlpha(alfa);
+        _fundoDoAviso.Color = CorDoFundoDoAviso.WithAlpha(CorDoFundoDoAviso.A * alfa);
     }
 
     /// <summary>Keeps the gauge under the squad's names, which stand at the top of the screen where it does.</summary>
