@@ -118,6 +118,23 @@ public sealed class TelaDoClaTests : ClaNoSite
         Assert.DoesNotContain("vaga livre", Textos);
     }
 
+    /// <summary>The plain menu's column holds eight entries at their full size; the ninth, with every tab offered, drew QUIT
+    /// under the screen's edge.</summary>
+    [Theory]
+    [InlineData(3, 88)]
+    [InlineData(8, 88)]
+    [InlineData(9, 79)]
+    public void The_plain_menus_entries_stay_inside_their_column_however_many(int quantas, float passo)
+    {
+        var coluna = new SceneObject("Menu").Rect.AddRect("Abas").Em(100, 300, 460, 700);
+        for (var i = 0; i < quantas; i++) AbaDoMenu.Entrada(coluna, $"Aba{i}", $"ABA {i}", static () => { });
+
+        var (primeira, ultima, dentro) = (coluna.Object.Children[0].Rect, coluna.Object.Children[^1].Rect.WorldBounds, coluna.WorldBounds);
+        Assert.Equal(passo, MathF.Abs(primeira.WorldBounds.Y - coluna.Object.Children[1].Rect.WorldBounds.Y), 0.2f);
+        Assert.True(ultima.Min.Y >= dentro.Min.Y - 0.5f && ultima.Max.Y <= dentro.Max.Y + 0.5f, $"{ultima} out of {dentro}");
+        Assert.True(primeira.Size.Y < passo, "entries run into each other");
+    }
+
     [Fact]
     public void The_menu_gets_one_clan_tab_beside_the_character_and_it_opens_the_screen()
     {

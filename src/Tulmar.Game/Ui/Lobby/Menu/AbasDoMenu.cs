@@ -47,9 +47,15 @@ public abstract class AbaDoMenu : Component
         return botao.Add(aba);
     }
 
+    // Entries stand 88 apart and 76 tall; a column with more of them than its height holds draws them closer and shorter,
+    // so that the last, QUIT, stays on the screen.
+    const float Passo = 88, Altura = 76;
+
     static void Arrumar(UiRect coluna)
     {
-        foreach (var (i, entrada) in coluna.Object.Children.Index()) entrada.Rect.Em(0, 88 * i, 460, 76);
+        var quantas = coluna.Object.Children.Count;
+        var passo = quantas > 0 && coluna.Size.Y > 0 ? MathF.Min(Passo, coluna.Size.Y / (quantas - 1 + Altura / Passo)) : Passo;
+        foreach (var (i, entrada) in coluna.Object.Children.Index()) entrada.Rect.Em(0, passo * i, 460, Altura * passo / Passo);
     }
 }
 
