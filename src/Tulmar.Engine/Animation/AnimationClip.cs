@@ -18,6 +18,7 @@ public sealed class AnimationClip : AnimationMotion
 
     readonly OrderedDictionary<PoseChannel, Func<float, Vector4>> _tracks = [];
     readonly List<AnimationEvent> _events = [];
+    readonly Lock _baking = new();
     Vector4[]? _baked;
 
     public AnimationClip(string name, float seconds, bool loops = false)
@@ -79,8 +80,7 @@ public sealed class AnimationClip : AnimationMotion
     /// <summary>The two baked frames around a time, each with one value a track, and how far the time lies between them.</summary>
     internal float Frames(float time, out ReadOnlySpan<Vector4> before, out ReadOnlySpan<Vector4> after)
     {
-        // Rigs blend side by side: two that meet an unbaked clip at once bake the same frames, and one of them is kept.
-        var baked = _baked ?? Interlocked.CompareExchange(ref _baked, Baked(), null) ?? _baked!;
+        var baked = Volatile.Read(ref _baked) ?? BakeOnce();
         var position = (Loops ? time - MathF.Floor(time) : Math.Clamp(time, 0, 1)) * Intervals;
         var frame = Math.Min((int)position, Intervals - 1);
         before = baked.AsSpan(frame * _tracks.Count, _tracks.Count);
@@ -92,6 +92,19 @@ public sealed class AnimationClip : AnimationMotion
     {
         _tracks[new PoseChannel(node, property)] = track;
         return this;
+    }
+
+    /// <summary>
+    /// The clip's frames, worked out the first time they are asked for. Rigs blend side by side, and a clip's tracks may share
+    /// what they work out from one frame to the next, so a clip is baked by one thread at a time, and once.
+    /// </summary>
+    internal Vector4[] BakeOnce()
+    {
+        lock (_baking)
+        {
+            if (_baked is null) Volatile.Write(ref _baked, Baked());
+            return _baked;
+        }
     }
 
     Vector4[] Baked()

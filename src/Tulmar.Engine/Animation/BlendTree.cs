@@ -7,6 +7,12 @@ public abstract class AnimationMotion : Asset
 {
     internal abstract IEnumerable<AnimationClip> Clips { get; }
 
+    /// <summary>Bakes every clip of the motion now, on any thread, ahead of its first play.</summary>
+    public void Bake()
+    {
+        foreach (var clip in Clips) clip.BakeOnce();
+    }
+
     /// <summary>Shares a weight among the clips that play now.</summary>
     internal abstract void Collect(Animator animator, float weight, List<WeightedClip> clips);
 }

@@ -133,6 +133,15 @@ sealed class PlayerClips
 
     public BlendTree Moving { get; }
 
+    /// <summary>Works out every clip's frames now, as their first play would.</summary>
+    public PlayerClips Baked()
+    {
+        AnimationMotion[] all =
+            [Moving, Sprinting, Jump, Fall, Land, Slide, Skid, Climb, Ladder, Collapse, Unconscious, GetUp, Die, Ready, Stance, Sway];
+        foreach (var motion in all) motion.Bake();
+        return this;
+    }
+
     public BlendTree Sprinting { get; }
 
     public AnimationClip Jump { get; } = PoseClip.Once("Jump", 0.6f, (0, Standing), (0.35f, Leaping), (1, Falling));

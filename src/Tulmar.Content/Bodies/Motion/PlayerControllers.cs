@@ -16,9 +16,11 @@ public static class PlayerControllers
     [Startup(StartupPhase.Catalogue)]
     internal static void List()
     {
-        var clips = new Lazy<PlayerClips>(() => new PlayerClips());
-        Assets.Register(UnarmedPath, () => Build("Unarmed", clips.Value));
-        Assets.Register(ArmedPath, () => WithReadyArms(Build("Armed", clips.Value), clips.Value));
+        // The clips are plain data, made and baked on a worker from here on, so that the first body's controller and the
+        // speeds measured from it find them ready.
+        var made = Task.Run(() => new PlayerClips().Baked());
+        Assets.Register(UnarmedPath, () => Build("Unarmed", made.GetAwaiter().GetResult()));
+        Assets.Register(ArmedPath, () => WithReadyArms(Build("Armed", made.GetAwaiter().GetResult()), made.GetAwaiter().GetResult()));
         Assets.Register(Caminho, MeasureSpeeds);
     }
 
