@@ -37,6 +37,10 @@ public sealed class TulmarMedidorDeCombustivel : Component
     TulmarLegendaDeTeclas _teclas = null!;
     float _mostrarAte, _avisoAte, _teclasAte, _nivel = -1, _abaixo, _deNovoEm = float.MinValue;
 
+    // The frames of the last requests: whoever asks every frame keeps the gauge and the keys up through a frame longer than their
+    // seconds, which at a low frame rate would otherwise blink them out one frame in two.
+    int _mostrarNoQuadro = -2, _teclasNoQuadro = -2;
+
     // Whether the warning came while a screen was open: one that came in play waits under a screen opened after it.
     bool _avisoSobreTela;
 
@@ -138,18 +142,20 @@ public sealed class TulmarMedidorDeCombustivel : Component
 
     protected override void OnFrame()
     {
-        _fundo.Enabled = _barra.Enabled = _texto.Enabled = Clock.UnscaledTime < _mostrarAte;
+        _fundo.Enabled = _barra.Enabled = _texto.Enabled = AindaPedido(_mostrarAte, _mostrarNoQuadro);
         var aviso = Clock.UnscaledTime < _avisoAte;
         if (aviso && AvisoEsperando) (_avisoAte, aviso) = (_avisoAte + Clock.UnscaledDeltaTime, false);
         _aviso.Enabled = aviso;
         if (aviso) Erguer(TulmarBaseDeToras.FaixaErguida ? -AlturaDoAviso : TulmarFaixaDeBaixo.NaTela ? SobreAsFaixas : AlturaDoAviso);
         _fundoDoAviso.Enabled = _aviso.Enabled && _fundoDoAviso.Rect.Width > 0;
         if (aviso) Reaparecer(Maths.Clamp01((Clock.UnscaledTime - _deNovoEm) / DeNovoEm));
-        var teclas = Clock.UnscaledTime < _teclasAte && !TulmarTeclas.MaoNaTela;
+        var teclas = AindaPedido(_teclasAte, _teclasNoQuadro) && !TulmarTeclas.MaoNaTela;
         if (_teclas.Objeto.IsActiveSelf != teclas) _teclas.Objeto.SetActive(teclas);
         _canvas.Enabled = _fundo.Enabled || _aviso.Enabled || teclas;
         if (_fundo.Enabled) Descer(TulmarListaDaEquipe.Visiveis > 0 ? SobAEquipe : 0);
     }
+
+    static bool AindaPedido(float ate, int quadro) => Clock.UnscaledTime < ate || Clock.FrameCount - quadro <= 1;
 
     /// <summary>
     /// Puts the warning line below the middle of the screen, or above it while a building tool's strip shows: as far above as
@@ -186,7 +192,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
 
     void Desenhar(float nivel)
     {
-        _mostrarAte = Clock.UnscaledTime + DuracaoDoNivel;
+        (_mostrarAte, _mostrarNoQuadro) = (Clock.UnscaledTime + DuracaoDoNivel, Clock.FrameCount);
         if (MathF.Abs(nivel - _nivel) < MenorMudanca) return;
 
         _nivel = nivel;
@@ -197,7 +203,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
 
     void DesenharTeclas(bool motorista, bool motorLigado)
     {
-        _teclasAte = Clock.UnscaledTime + DuracaoDoNivel;
+        (_teclasAte, _teclasNoQuadro) = (Clock.UnscaledTime + DuracaoDoNivel, Clock.FrameCount);
         if (TulmarTeclas.MaoNaTela) return;
 
         _teclas.Comecar();
