@@ -179,6 +179,37 @@ public sealed class GuardaDoCarroTests : IDisposable
         Assert.Equal(cliente.Client.ClientId, _carro.OwnerId);
     }
 
+    // Out of his car on the sea floor, the player's own game puts him back where the car last stood in the shallows, some 30 m
+    // behind: the server counted that as an impossible move, and its sending him back as the next, until the eighth threw the
+    // honest driver out.
+    [Fact]
+    public void A_driver_out_of_his_car_in_deep_water_goes_back_to_the_shallows_without_a_violation()
+    {
+        foreach (var (x, y) in new[] { (-50f, -4f), (50f, -30f) })
+            new SceneObject("Fundo") { Position = new Vector3(x, y, -50) }.Add(new Terrain { Data = new TerrainData(17, new(100, 1, 100)) });
+        new SceneObject("Limite").Add<TulmarLimiteDaIlha>().Configurar(Vector2.Zero, [500, 500, 500, 500], -4.5f);
+        var (_, espelho, corpo, meuCorpo) = Entrar(new Vector3(3, 0, 0), banco: 0);
+        var carro = espelho.Get<RigidBody>()!.Object;
+        var raso = carro.Position;
+        for (var t = 0f; t < 4; t += Tick, _host.Step())
+        {
+            var x = carro.Position.X + 20 * Tick;
+            carro.Position = new Vector3(x, x < 50 ? 0.5f : -25, 0);
+            meuCorpo.Position = carro.Position;
+            if (x < 50) raso = carro.Position;
+        }
+
+        _rede.Settle();
+        espelho.Levantar(0);
+        for (var t = 0f; t < 3; t += Tick, _host.Step()) meuCorpo.Position = raso;
+        _rede.Settle();
+
+        var guarda = corpo.Require<TulmarServerGuard>();
+        Assert.Null(guarda.UltimaRecusada);
+        Assert.Equal(0, guarda.ViolacoesNaJanela);
+        Assert.InRange(Vector3.Distance(corpo.Position, raso), 0, 0.1f);
+    }
+
     [Theory]
     [InlineData(0, -2000, 0, true)]
     [InlineData(0, -101, 0, true)]

@@ -21,6 +21,9 @@ public sealed class TulmarLimiteDaIlha : Component
     /// <summary>Kept by the instance, so that it cannot follow the player into another world.</summary>
     Vector3? _ultimoValido;
 
+    /// <summary>The edge of the world in play, on the server as on each client.</summary>
+    public static TulmarLimiteDaIlha? Atual { get => field.OrNull(); private set; }
+
     public Vector2 Centro { get; private set; }
 
     public int Setores => _raios.Length;
@@ -51,37 +54,49 @@ public sealed class TulmarLimiteDaIlha : Component
         return Vector2.Distance(Vector2.LerpClamped(a, b, t), p) <= _meiaLarguraCorredor;
     });
 
+    protected override void OnEnable() => Atual = this;
+
+    protected override void OnDisable()
+    {
+        if (Atual == this) Atual = null;
+    }
+
     protected override void OnFrame()
     {
         if (Setores < 3 || KitCharacter.Local.OrNull() is not { } jogador) return;
 
-        var profundidade = _nivelDoMar - Terrain.HighestGround(jogador.Position);
         // A car carries its driver over the shallows: where it stands is where he may step out.
-        if (TulmarCarro.Dirigindo.Exists())
-        {
-            if (profundidade < ProfundidadeMaxima + RasoParaCarro) _ultimoValido = jogador.Position;
-            return;
-        }
-
-        if (profundidade < ProfundidadeMaxima || TemOndePisar(jogador.Object))
+        var sentado = TulmarCarro.Dirigindo.Exists();
+        if (PodeFicar(jogador.Position, jogador.Object, sentado))
         {
             _ultimoValido = jogador.Position;
         }
-        else if (_ultimoValido is { } volta)
+        else if (!sentado && _ultimoValido is { } volta)
         {
             jogador.Motion.Teleport(volta);
             if (++_empurroes == 1 || _empurroes % EmpurroesPorLinha == 0)
             {
-                Log.Info($"[TulmarLimiteDaIlha] agua funda ({profundidade:F1} m): jogador volta ({_empurroes}x)");
+                Log.Info($"[TulmarLimiteDaIlha] agua funda ({Profundidade(jogador.Position):F1} m): jogador volta ({_empurroes}x)");
             }
         }
     }
 
+    float Profundidade(Vector3 p) => _nivelDoMar - Terrain.HighestGround(p);
+
+    /// <summary>Ground there lies no deeper than a walker may wade: the quick answer, before any other.</summary>
+    public bool Raso(Vector3 p) => Profundidade(p) < ProfundidadeMaxima;
+
+    /// <summary>
+    /// Whether a body may stay there: on ground a walker may wade, in a car over the shallows, or held up by a pier, a boat or a
+    /// building. Anywhere else the player's own game puts him back where he last could.
+    /// </summary>
+    public bool PodeFicar(Vector3 p, SceneObject corpo, bool sentado) =>
+        Raso(p) || (sentado ? Profundidade(p) < ProfundidadeMaxima + RasoParaCarro : TemOndePisar(corpo, p));
+
     /// <summary>A pier, a boat or a building holds the player up over deep water.</summary>
-    bool TemOndePisar(SceneObject jogador)
+    bool TemOndePisar(SceneObject jogador, Vector3 p)
     {
-        foreach (var acerto in _acertos.AsSpan(0,
-            Physics.RaycastAll(jogador.Position + Vector3.Up, Vector3.Down, _acertos, 60, Layers.All)))
+        foreach (var acerto in _acertos.AsSpan(0, Physics.RaycastAll(p + Vector3.Up, Vector3.Down, _acertos, 60, Layers.All)))
         {
             // His own networked body and its hitboxes stand where he does.
             var ehGente = acerto.Object.IsInside(jogador.Root)

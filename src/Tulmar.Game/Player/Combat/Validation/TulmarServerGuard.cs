@@ -116,8 +116,11 @@ public sealed partial class TulmarServerGuard : NetworkComponent
 
         var primeira = _primeiraPosicao;
         _primeiraPosicao = false;
-        if (LivreDeConferir() || NoDestino(posicao) || (primeira && !_houveDestino && LugarDeComecar(posicao)))
+        if (LivreDeConferir() || NoDestino(posicao) || (primeira && !_houveDestino && LugarDeComecar(posicao))
+            || DeVoltaDaAguaFunda(posicao))
+        {
             return Tomar(posicao, FolgaCheia);
+        }
 
         var passo = posicao - _ultimaBoa;
         var custo = new Vector3(passo.Flat.Length(), MathF.Max(0, passo.Y), MathF.Max(0, -passo.Y));
@@ -151,6 +154,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     bool Tomar(Vector3 posicao, Vector3 folga)
     {
         (_ultimaBoa, _folga, _corrigindo, UltimaRecusada) = (posicao, folga, false, null);
+        LembrarOndePodeFicar(posicao);
         return true;
     }
 
