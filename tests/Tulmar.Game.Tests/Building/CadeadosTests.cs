@@ -90,6 +90,18 @@ public sealed class CadeadosTests : IDisposable
     }
 
     [Fact]
+    public void The_code_lock_in_hand_asks_for_a_barricade_only_on_a_door_that_takes_one()
+    {
+        new SceneObject("Porta 0").Add(new TulmarPorta { Indice = 0 });
+        Assert.True(TulmarPortasSync.CentroDaPorta(0, out _));
+        Assert.False(_loja.VagaDaPorta(0, out _));
+
+        // No text of its own: the tool then says that this door takes no code lock.
+        Assert.False(TulmarRodaDoCadeado.PodePorAqui(TulmarPortasSync.AlvoPorta, 0, out var motivo));
+        Assert.Equal("", motivo);
+    }
+
+    [Fact]
     public void The_eighth_wrong_code_locks_the_keypad_for_fifteen_minutes_and_the_count_starts_again_after()
     {
         var restam = Enumerable.Range(0, 8).Select(_ => _loja.ErrouSenha(TulmarPortasSync.AlvoBau, 3)).ToArray();

@@ -23,6 +23,10 @@ public static partial class TulmarRodaDoCadeado
         {
             case TulmarPortasSync.AlvoPorta:
                 if (!TulmarPortasSync.CentroDaPorta(id, out onde)) return false;
+
+                // Most of the town's doors take no barricade, and so no lock: telling the player to barricade one first
+                // would send him looking for nails and planks that the door can never take.
+                if (!loja.VagaDaPorta(id, out _)) return false;
                 if (loja.Nivel(id) < 1) return Nao(T("Barrique a porta antes (1 nível)", "Barricade the door first (1 level)"), out motivo);
                 break;
             case TulmarPortasSync.AlvoPortao or TulmarPortasSync.AlvoBau or TulmarPortasSync.AlvoAlcapao or TulmarPortasSync.AlvoPortaCasa:

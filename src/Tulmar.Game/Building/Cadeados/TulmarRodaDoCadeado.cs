@@ -33,6 +33,9 @@ public static partial class TulmarRodaDoCadeado
     /// <summary>Open, a hold pending or a removal running: the tools stay idle.</summary>
     public static bool Ocupada => _i.Exists() && (_i.Aberta || _i.Esperando || _i.Tirando);
 
+    /// <summary>The wheel or the removal's bar is on the screen, where a thing's own aim pill would lie over it.</summary>
+    public static bool NaTela => _i.Exists() && (_i.Aberta || _i.Tirando);
+
     public static IReadOnlyList<Opcao> Opcoes => _i.Exists() ? [.. _i.Entradas] : [];
 
     public static string DicaAgora => _i.Exists() ? _i.DicaMostrada : "";

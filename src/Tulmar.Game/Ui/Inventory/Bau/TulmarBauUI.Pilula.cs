@@ -4,7 +4,8 @@ namespace Tulmar.Game;
 
 // The aim pill while no container is open: the chest in view and what F does to it; crouched at an empty chest of one's own
 // base, holding F packs it into the backpack. While something in hand takes F for itself (a chest, a code lock or a raid
-// charge to put there), the pill keeps quiet, so that the press neither opens the chest nor brings up its keypad.
+// charge to put there), the pill keeps quiet, so that the press neither opens the chest nor brings up its keypad; so it does
+// while its lock's wheel is open, which it would otherwise cross.
 public sealed partial class TulmarBauUI
 {
     const int OrdemDaPilula = 58;
@@ -24,7 +25,7 @@ public sealed partial class TulmarBauUI
     static bool PilulaCalada => TulmarBausDesenho.Quantos <= 0 || TulmarBauNaMao.Segurando || TulmarCodeLockNaMao.Segurando || TulmarBombaNaMao.Segurando
         || TulmarCarro.Dirigindo.Exists() || TulmarManualNaMao.Aberto || TulmarReservaNaTela.Aberto || TulmarLivroDaBancadaUso.Aberto
         || TulmarTecladoDeSenha.Aberto || TulmarCombateSync.Local is { ComTora: true } || TulmarCarregarTora.Carregando
-        || TelaDoInventario.Aberta;
+        || TelaDoInventario.Aberta || TulmarRodaDoCadeado.NaTela;
 
     void Pilula()
     {
