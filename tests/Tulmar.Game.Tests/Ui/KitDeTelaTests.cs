@@ -94,6 +94,25 @@ public sealed class KitDeTelaTests : IDisposable
         Assert.False(fundo.Enabled);
     }
 
+    /// <summary>A fallen base's line under the cupboard's ghost is the longest status it shows: it is read whole in each language.</summary>
+    [Theory]
+    [InlineData(Idioma.PtBr)]
+    [InlineData(Idioma.En)]
+    [InlineData(Idioma.Es)]
+    public void AFallenBasesStatusLineIsNotCut(Idioma idioma)
+    {
+        var antes = TulmarLocale.Atual;
+        TulmarLocale.Atual = idioma;
+        var faixa = TulmarTabuaLivre.Ret("Status", Canvas.Overlay(new SceneObject("Bandeira"), 61, match: 1).Object, Anchor.Bottom, new(0, 250), new(560, 44));
+        var linha = TulmarBandeira.LinhaDoStatus(faixa);
+        TulmarBandeira.MostrarStatus(linha, "<color=#7CFF8A>●</color>  " + TulmarBandeira.BaseCaidaAqui);
+        TulmarLocale.Atual = antes;
+        host.Step();
+
+        Assert.InRange(linha.DrawnFontSize, 17, 22);
+        Assert.InRange(linha.PreferredWidth * linha.DrawnFontSize / linha.FontSize, 0, linha.Rect.Width + 1);
+    }
+
     /// <summary>
     /// A second press that gets the same answer (an invite renewed) shows it fading in anew rather than standing on as if the key
     /// did nothing; another text, or the first one, shows at once.

@@ -7,6 +7,10 @@ public sealed partial class TulmarBandeira
     const int OrdemDaTela = 61;
     const string CorVerde = "#7CFF8A", CorLaranja = "#FFA25A", CorVermelha = "#FF3B30";
 
+    // The status line grows with its text, as wide as the house tool's at most, and then shrinks its letters: a fallen base's
+    // line says what placing a cupboard keeps, and cut at the edge it lost just that.
+    const float LarguraDoStatus = 1100, MenorLetraDoStatus = 17;
+
     Canvas? _tela;
     Label? _status, _reserva, _rotulo, _subtitulo, _dica;
     Image? _fundoBotao, _barra;
@@ -24,7 +28,7 @@ public sealed partial class TulmarBandeira
         var raiz = TulmarTabuaLivre.Ret("Bandeira", _tela.Object, Anchor.Bottom, new Vector2(0, 250), new Vector2(620, 150));
         var faixa = TulmarTabuaLivre.Ret("Status", raiz, Anchor.Top, new Vector2(0, -22), new Vector2(560, 44));
         TulmarTabuaLivre.Pintar(faixa, TulmarTabuaLivre.Fundo);
-        _status = TulmarTabuaLivre.Rotulo(faixa, "", 22);
+        _status = LinhaDoStatus(faixa);
         _pilula = TulmarTabuaLivre.Ret("Reserva", raiz, Anchor.Top, new Vector2(0, 26), new Vector2(420, 40));
         TulmarTabuaLivre.Pintar(_pilula, TulmarTabuaLivre.Fundo);
         _reserva = TulmarTabuaLivre.Rotulo(_pilula, "", 21);
@@ -52,6 +56,19 @@ public sealed partial class TulmarBandeira
         _tela.Object.SetActive(false);
     }
 
+    /// <summary>The status line in its box, on one line that shrinks when even the widest box is too narrow for it.</summary>
+    internal static Label LinhaDoStatus(SceneObject faixa) => TulmarTabuaLivre.Rotulo(faixa, "", 22).NumaLinha(MenorLetraDoStatus);
+
+    internal static void MostrarStatus(Label status, string linha)
+    {
+        status.Text = linha;
+        TulmarTabuaLivre.AjustarLargura(status, 560, LarguraDoStatus);
+    }
+
+    /// <summary>The status of a cupboard's ghost in a fallen base's area.</summary>
+    internal static string BaseCaidaAqui => T("Base caída aqui: fincar LEVANTA a base (baús, portas e Code Locks continuam com a senha de quem pôs)",
+        "Fallen base here: placing a cupboard claims it (boxes, doors and Code Locks keep their codes)");
+
     void Painel()
     {
         MontarTela();
@@ -71,8 +88,7 @@ public sealed partial class TulmarBandeira
         if (status != _ultimoStatus)
         {
             _ultimoStatus = status;
-            _status!.Text = status;
-            TulmarTabuaLivre.AjustarLargura(_status, 560, 900);
+            MostrarStatus(_status!, status);
         }
 
         var rotulo = _modo == Modo.Por ? T("FINCAR", "RAISE") : _acao switch
@@ -151,8 +167,7 @@ public sealed partial class TulmarBandeira
         if (_modo == Modo.Por)
         {
             return TulmarBandeirasDesenho.CaidaEm(_ponto) >= 0
-                ? (T("Base caída aqui: fincar LEVANTA a base (baús, portas e Code Locks continuam com a senha de quem pôs)",
-                    "Fallen base here: placing a cupboard claims it (boxes, doors and Code Locks keep their codes)"), CorVerde)
+                ? (BaseCaidaAqui, CorVerde)
                 : (T("Pode pôr o armário aqui · a área cresce com a base", "You can place the cupboard here · the area grows with the base"), CorVerde);
         }
 
