@@ -473,3 +473,75 @@ public sealed class PortaEPortaoTests : IDisposable
         Assert.Equal(cheia * (1 - 2 / 18f), loja.VidaDaEstacaAgora(cerca, 3), 0);
     }
 }
+
+/// <summary>The upkeep pass that a server spreads over frames, against the same pass run at once on the same map.</summary>
+public sealed class PasseEspalhadoTests
+{
+    [Fact]
+    public void APassSpreadOverFramesLeavesTheMapAsThePassAtOnceDoes()
+    {
+        var (espalhado, quadros, agora) = Mapa(agora: null);
+        var (deUmaVez, _, _) = Mapa(agora);
+
+        Assert.True(quadros > 1, $"the pass took {quadros} frame");
+        Assert.Equal(deUmaVez, espalhado);
+    }
+
+    /// <summary>
+    /// Three bases (paid for, short of logs, with an empty reserve), a worn wall in the paid one and the map's other pieces
+    /// outside every base; then either the server's own pass, begun by a frame that comes twenty minutes late, or one pass
+    /// at once with the same clock and the same twenty minutes. Gives every piece's health, each base's reserve, shown hours
+    /// and health, and the pass's counts.
+    /// </summary>
+    static (List<string> Estado, int Quadros, long Agora) Mapa(long? agora)
+    {
+        using var host = new TestHost(Modules.Content);
+        TulmarLocale.Atual = Idioma.PtBr;
+        var rede = new TestNetwork(host);
+        var loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        TulmarPortasSync.Teste_EsquecerRaid();
+
+        var bases = new[] { (0f, "apelido Ana"), (300f, "apelido Bia"), (600f, "apelido Caio") }
+            .Select(b => loja.NovaBandeira(new Vector3(b.Item1, 0, 0), 0, b.Item2)).ToList();
+        loja.GuardarNaReserva(bases[0], TulmarManutencao.Toras, 50);
+        loja.GuardarNaReserva(bases[0], TulmarManutencao.Corda, 50);
+        loja.GuardarNaReserva(bases[1], TulmarManutencao.Corda, 50);
+        var pecas = new List<int>();
+        for (var k = 0; k < TulmarPortasSync.MaxPecasNoMapa - 1; k++)
+        {
+            var onde = k < 300 ? new Vector3(k / 100 * 300 + k % 10 * 3 - 13.5f, 0, k / 10 % 10 * 3 - 13.5f) : new Vector3(1000 + k % 40 * 3, 0, k / 40 * 3);
+            pecas.Add(loja.Casas.Por(new PecaRede(onde, 0, TulmarBaseRegra.Parede, 0, 0b1111, 0, 0)));
+        }
+
+        Assert.DoesNotContain(-1, pecas);
+        Assert.True(loja.DanoNaPeca(pecas[5], 0.4f * loja.CheiaDaPeca(pecas[5]), out _));
+        host.Step(10);
+
+        var (passes, quadros) = (TulmarPortasSync.PassesEspalhados, 0);
+        if (agora is { } mesmo)
+        {
+            loja.PassarManutencao(mesmo, TulmarManutencao.AtrasoMaximo);
+        }
+        else
+        {
+            // The pass falls due in that frame, with the most time a pass may charge for.
+            host.FrameTime = TulmarManutencao.AtrasoMaximo + 100;
+            host.Step();
+            host.FrameTime = 1.0 / 60;
+            agora = TulmarPortasSync.Agora;
+            for (quadros = 1; TulmarPortasSync.PassesEspalhados == passes && quadros < 10_000; quadros++) host.Step();
+            Assert.Equal(passes + 1, TulmarPortasSync.PassesEspalhados);
+        }
+
+        var estado = pecas.Select(id => $"peca {id}: {loja.VidaDaPecaAgora(id)}").ToList();
+        foreach (var id in bases)
+        {
+            Assert.True(loja.Bandeiras.Ler(id, out var d));
+            var reserva = Enumerable.Range(0, TulmarManutencao.Materiais).Select(material => loja.Teste_Reserva(id, material));
+            estado.Add($"base {id}: reserva {string.Join(' ', reserva)}, {d.Horas} h, pano {d.Pano}, vida {loja.Teste_VidaDaBandeira(id)}");
+        }
+
+        estado.Add($"perdendo {TulmarPortasSync.PecasPerdendoVida}, curando {TulmarPortasSync.PecasCurando}");
+        return (estado, quadros, agora.Value);
+    }
+}
