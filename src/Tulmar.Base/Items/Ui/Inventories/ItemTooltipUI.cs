@@ -48,14 +48,21 @@ public sealed class ItemTooltipUI : CharacterUIBehaviour
         if (_wasDragging && !isDragging) UpdateTooltipInfo(ItemSelector.Current?.HighlightedSlot);
         _wasDragging = isDragging;
 
-        if (RaycastManagerUI.Instance is { } rays) UpdatePosition(rays.GetCursorPosition());
+        var selector = ItemSelector.Current;
+        if (RaycastManagerUI.Instance is { } rays) UpdatePosition(BelowTheSlot(rays.GetCursorPosition(), selector?.HighlightedSlot));
 
         // The card of a chosen slot tells the name already, and the tooltip would lie over its top.
-        var selector = ItemSelector.Current;
         var shown = _isActive && !isDragging && (selector?.SelectedSlot is not { } chosen || chosen != selector.HighlightedSlot);
         var speed = shown ? ShowSpeed : ShowSpeed * HideSpeedFactor;
         CanvasGroup.Alpha = Maths.Lerp(CanvasGroup.Alpha, shown ? 1 : 0, speed * Clock.DeltaTime);
     }
+
+    /// <summary>
+    /// The card hangs below the pointer, and over a slot below the slot's lower edge: hung from the pointer it lay over the count
+    /// in the corner of the slot under it and of the stack beside it.
+    /// </summary>
+    static Vector2 BelowTheSlot(Vector2 pointer, ItemSlotUIBase? slot) =>
+        slot.OrNull()?.Object.Rect.WorldBounds is { } bounds && bounds.Contains(pointer) ? pointer with { Y = MathF.Min(pointer.Y, bounds.Min.Y) } : pointer;
 
     void SwitchOn() => Enabled = true;
 
