@@ -185,9 +185,7 @@ public sealed class GuardaDoCarroTests : IDisposable
     [Fact]
     public void A_driver_out_of_his_car_in_deep_water_goes_back_to_the_shallows_without_a_violation()
     {
-        foreach (var (x, y) in new[] { (-50f, -4f), (50f, -30f) })
-            new SceneObject("Fundo") { Position = new Vector3(x, y, -50) }.Add(new Terrain { Data = new TerrainData(17, new(100, 1, 100)) });
-        new SceneObject("Limite").Add<TulmarLimiteDaIlha>().Configurar(Vector2.Zero, [500, 500, 500, 500], -4.5f);
+        Mar(-30);
         var (_, espelho, corpo, meuCorpo) = Entrar(new Vector3(3, 0, 0), banco: 0);
         var carro = espelho.Get<RigidBody>()!.Object;
         var raso = carro.Position;
@@ -208,6 +206,32 @@ public sealed class GuardaDoCarroTests : IDisposable
         Assert.Null(guarda.UltimaRecusada);
         Assert.Equal(0, guarda.ViolacoesNaJanela);
         Assert.InRange(Vector3.Distance(corpo.Position, raso), 0, 0.1f);
+    }
+
+    /// <summary>The sea at -4.5: dry ground up to x = 50, a sea floor beyond it at the given height, and the island's edge.</summary>
+    static TulmarLimiteDaIlha Mar(float fundo)
+    {
+        foreach (var (x, y) in new[] { (-50f, -4f), (50f, fundo) })
+            new SceneObject("Fundo") { Position = new Vector3(x, y, -50) }.Add(new Terrain { Data = new TerrainData(17, new(100, 1, 100)) });
+        var limite = new SceneObject("Limite").Add<TulmarLimiteDaIlha>();
+        limite.Configurar(Vector2.Zero, [500, 500, 500, 500], -4.5f);
+        return limite;
+    }
+
+    // Out of a car that stands where the sea is 1.8 m deep, deeper than a walker may wade, the driver was put back every frame
+    // onto the spot where the car had stood: held there, whatever key he pressed, until he used the menu to get unstuck.
+    [Fact]
+    public void A_driver_out_of_his_car_in_the_shallows_wades_ashore_and_is_held_nowhere()
+    {
+        var limite = Mar(-6.3f);
+        var corpo = new SceneObject("Corpo");
+        foreach (var x in new[] { 40f, 55, 60 }) Assert.Null(limite.Passo(new Vector3(x, -6, 0), corpo, sentado: true));
+
+        // Out beside the car, then towards the shore and the dry sand.
+        foreach (var x in new[] { 60.5f, 58, 54, 51, 48 }) Assert.Null(limite.Passo(new Vector3(x, -6, 0), corpo, sentado: false));
+
+        // Ashore, the walker's own depth holds again: out into the same water he goes back to where he last stood.
+        Assert.Equal(new Vector3(48, -6, 0), limite.Passo(new Vector3(55, -6, 0), corpo, sentado: false));
     }
 
     [Theory]

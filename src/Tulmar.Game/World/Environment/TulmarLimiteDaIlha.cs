@@ -21,6 +21,9 @@ public sealed class TulmarLimiteDaIlha : Component
     /// <summary>Kept by the instance, so that it cannot follow the player into another world.</summary>
     Vector3? _ultimoValido;
 
+    /// <summary>Out of a car and not yet on ground a walker may wade: the car's shallows still hold him.</summary>
+    bool _saiuDoCarro;
+
     /// <summary>The edge of the world in play, on the server as on each client.</summary>
     public static TulmarLimiteDaIlha? Atual { get => field.OrNull(); private set; }
 
@@ -65,20 +68,32 @@ public sealed class TulmarLimiteDaIlha : Component
     {
         if (Setores < 3 || KitCharacter.Local.OrNull() is not { } jogador) return;
 
-        // A car carries its driver over the shallows: where it stands is where he may step out.
-        var sentado = TulmarCarro.Dirigindo.Exists();
-        if (PodeFicar(jogador.Position, jogador.Object, sentado))
+        if (Passo(jogador.Position, jogador.Object, TulmarCarro.Dirigindo.Exists()) is not { } volta) return;
+
+        jogador.Motion.Teleport(volta);
+        if (++_empurroes == 1 || _empurroes % EmpurroesPorLinha == 0)
         {
-            _ultimoValido = jogador.Position;
+            Log.Info($"[TulmarLimiteDaIlha] agua funda ({Profundidade(jogador.Position):F1} m): jogador volta ({_empurroes}x)");
         }
-        else if (!sentado && _ultimoValido is { } volta)
+    }
+
+    /// <summary>
+    /// One frame of the rule for a player there: where to put him back, or null where he may stay. A car carries its driver over
+    /// the shallows, and where it stands is where he may step out: from there he wades ashore through water as deep, until he
+    /// first stands where a walker may, rather than be held on that spot every frame.
+    /// </summary>
+    public Vector3? Passo(Vector3 onde, SceneObject corpo, bool sentado)
+    {
+        if (sentado) _saiuDoCarro = true;
+        else if (Raso(onde)) _saiuDoCarro = false;
+
+        if (PodeFicar(onde, corpo, sentado, _saiuDoCarro))
         {
-            jogador.Motion.Teleport(volta);
-            if (++_empurroes == 1 || _empurroes % EmpurroesPorLinha == 0)
-            {
-                Log.Info($"[TulmarLimiteDaIlha] agua funda ({Profundidade(jogador.Position):F1} m): jogador volta ({_empurroes}x)");
-            }
+            _ultimoValido = onde;
+            return null;
         }
+
+        return sentado ? null : _ultimoValido;
     }
 
     float Profundidade(Vector3 p) => _nivelDoMar - Terrain.HighestGround(p);
@@ -90,8 +105,8 @@ public sealed class TulmarLimiteDaIlha : Component
     /// Whether a body may stay there: on ground a walker may wade, in a car over the shallows, or held up by a pier, a boat or a
     /// building. Anywhere else the player's own game puts him back where he last could.
     /// </summary>
-    public bool PodeFicar(Vector3 p, SceneObject corpo, bool sentado) =>
-        Raso(p) || (sentado ? Profundidade(p) < ProfundidadeMaxima + RasoParaCarro : TemOndePisar(corpo, p));
+    public bool PodeFicar(Vector3 p, SceneObject corpo, bool sentado, bool saiuDoCarro = false) =>
+        Raso(p) || ((sentado || saiuDoCarro) && Profundidade(p) < ProfundidadeMaxima + RasoParaCarro) || (!sentado && TemOndePisar(corpo, p));
 
     /// <summary>A pier, a boat or a building holds the player up over deep water.</summary>
     bool TemOndePisar(SceneObject jogador, Vector3 p)
