@@ -48,7 +48,16 @@ public sealed partial class TulmarPortasSync
 
         /// <summary>The cupboard a piece belongs to by its id; none: by the area it stands in.</summary>
         public Func<int, int>? BandeiraDe { get; init; }
+
+        /// <summary>
+        /// For a kind a map holds thousands of: its ids in the order <see cref="Pecas"/> gives them, and one of them looked up
+        /// as <see cref="Pecas"/> would give it (false for one it leaves out), so that the pass gathers them a share a step.
+        /// </summary>
+        public (Func<IEnumerable<int>> Ids, LerPeca Ler)? AosPoucos { get; init; }
     }
+
+    /// <summary>One piece of a kind as the upkeep walks it; false when the pass leaves it out or it is gone.</summary>
+    public delegate bool LerPeca(int id, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out PecaNoServidor peca, out Vector3 onde);
 
     /// <summary>Adds a kind to the upkeep pass; every kind of structure registers itself once, when the store wakes.</summary>
     public void ManutencaoDe(Manutencao tipo) => _manutencoes.Add(tipo);
@@ -76,7 +85,10 @@ public sealed partial class TulmarPortasSync
                 ? MaterialDoNivel(p.Nivel, TulmarBaseRegra.DeTabua(p.Tipo) ? TulmarManutencao.Tabuas : TulmarManutencao.Toras)
                 : TulmarManutencao.Toras,
             -1, (id, _) => CheiaDaPeca(id),
-            (id, dano) => DanoNaPeca(id, dano * (Casas.Ler(id, out var p) ? TulmarNiveis.Desgaste(p.Nivel) : 0), out _)));
+            (id, dano) => DanoNaPeca(id, dano * (Casas.Ler(id, out var p) ? TulmarNiveis.Desgaste(p.Nivel) : 0), out _))
+        {
+            AosPoucos = (() => Casas.NoServidor.Keys, LerCasa),
+        });
         ManutencaoDe(new Manutencao("tabua",
             () => Tabuas.NoServidor.Where(par => TabuaDaManutencao(par.Key, par.Value, out _))
                 .Select(par => (par.Key, (PecaNoServidor)par.Value, Tabuas.Ler(par.Key, out var t) ? t.Pos : default)),
@@ -96,6 +108,16 @@ public sealed partial class TulmarPortasSync
             (_, f) => TulmarFornalhaRegra.Vida[TulmarFornalhaRegra.TipoValido(((FornalhaServidor)f).Tipo)],
             (id, dano) => DanoNaFornalha(id, dano, out _))
         { BandeiraDe = TulmarFornalhaRegra.BandeiraDa };
+    }
+
+    /// <summary>A filled house piece, as the pass walks it.</summary>
+    bool LerCasa(int id, [System.Diagnostics.CodeAnalysis.MaybeNullWhen(false)] out PecaNoServidor peca, out Vector3 onde)
+    {
+        (peca, onde) = (null, default);
+        if (!Casas.DoServidor(id, out var servidor) || !Casas.Ler(id, out var p) || p.Cheias == 0) return false;
+
+        (peca, onde) = (servidor, p.Pos);
+        return true;
     }
 
     /// <summary>The kinds that belong to a cupboard by their id, a few to each base, so that each is one step of the pass.</summary>
@@ -128,7 +150,7 @@ public sealed partial class TulmarPortasSync
     /// <summary>What the scheduled pass may spend in one frame, and how many pieces one of its steps walks.</summary>
     const double FatiaDaManutencaoMs = 2;
 
-    const int PecasPorPasso = 128, BandeirasPorPasso = 4, PecasPorVarredura = 512;
+    const int PecasPorPasso = 128, BandeirasPorPasso = 4, PecasPorVarredura = 512, PecasPorColeta = 512;
 
     /// <summary>The scheduled pass under way, carried on frame by frame; none between passes.</summary>
     IEnumerator<bool>? _passeEmCurso;
@@ -270,10 +292,32 @@ public sealed partial class TulmarPortasSync
         foreach (var tipo in _manutencoes)
         {
             _daVez.Clear();
-            _daVez.AddRange(tipo.Pecas());
 
-            // Gathering a kind's pieces is a step of its own.
-            yield return true;
+            // Gathering a kind's pieces is a step of its own; thousands of them are gathered so many a step, from a copy of
+            // their ids, since the records may change between two steps.
+            if (tipo.AosPoucos is var (ids, ler))
+            {
+                _idsDaVez.Clear();
+                _idsDaVez.AddRange(ids());
+                yield return true;
+
+                for (var de = 0; de < _idsDaVez.Count; de += PecasPorColeta)
+                {
+                    for (var k = de; k < Math.Min(_idsDaVez.Count, de + PecasPorColeta); k++)
+                    {
+                        if (ler(_idsDaVez[k], out var peca, out var onde)) _daVez.Add((_idsDaVez[k], peca, onde));
+                    }
+
+                    yield return true;
+                }
+
+                _idsDaVez.Clear();
+            }
+            else
+            {
+                _daVez.AddRange(tipo.Pecas());
+                yield return true;
+            }
 
             for (var de = 0; de < _daVez.Count;)
             {
@@ -386,6 +430,7 @@ public sealed partial class TulmarPortasSync
     }
 
     readonly List<(int Id, PecaNoServidor Peca, Vector3 Onde)> _daVez = [];
+    readonly List<int> _idsDaVez = [];
     readonly List<long> _idsEstacas = [];
 
     public static int PortasApodrecendo;
