@@ -4,7 +4,6 @@ using Tulmar.Content;
 namespace Tulmar.Game.Tests;
 
 /// <summary>What hits and decay leave on a base's structures, repairs, and the upkeep pass that a server spreads over frames.</summary>
-[Collection(PasseEspalhadoTests.Contagem)]
 public sealed class DanosNaBaseTests : IDisposable
 {
     readonly TestHost _host = new(Modules.Content);
@@ -476,15 +475,8 @@ public sealed class PortaEPortaoTests : IDisposable
 }
 
 /// <summary>The upkeep pass that a server spreads over frames, against the same pass run at once on the same map.</summary>
-[Collection(Contagem)]
 public sealed class PasseEspalhadoTests
 {
-    /// <summary>
-    /// The scheduled passes are counted for the whole process: the tests that count them run one after the other, or one's
-    /// pass ends while the other counts its own.
-    /// </summary>
-    public const string Contagem = "the scheduled upkeep passes' count";
-
     [Fact]
     public void APassSpreadOverFramesLeavesTheMapAsThePassAtOnceDoes()
     {
