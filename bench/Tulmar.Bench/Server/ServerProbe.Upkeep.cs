@@ -29,17 +29,18 @@ static partial class ServerProbe
         if (TulmarPortasSync.Instancia is not { } store) return [];
         if (!_built) Build(store);
 
-        (_spreadBefore, _watchingUpkeep) = (TulmarPortasSync.PassesEspalhados, true);
+        (_spreadBefore, _watchingUpkeep) = (store.PassesEspalhados, true);
         store.ManutencaoJa();
         return new() { ["upkeep_pieces"] = store.Casas.Quantos };
     }
 
     static Dictionary<string, double> SpreadPass()
     {
-        _watchingUpkeep &= TulmarPortasSync.PassesEspalhados <= _spreadBefore;
+        var passes = TulmarPortasSync.Instancia?.PassesEspalhados ?? 0;
+        _watchingUpkeep &= passes <= _spreadBefore;
         return new()
         {
-            ["upkeep_spread_done"] = TulmarPortasSync.PassesEspalhados > _spreadBefore ? 1 : 0,
+            ["upkeep_spread_done"] = passes > _spreadBefore ? 1 : 0,
             ["upkeep_spread_pass_ms"] = TulmarPortasSync.UltimaManutencaoMs,
             ["upkeep_spread_worst_frame_ms"] = TulmarPortasSync.PiorFatiaDaManutencaoMs,
             ["upkeep_spread_worst_step_ms"] = TulmarPortasSync.PiorPassoDaManutencaoMs,

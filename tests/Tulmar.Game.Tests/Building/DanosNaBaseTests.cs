@@ -17,6 +17,9 @@ public sealed class DanosNaBaseTests : IDisposable
         TulmarPortasSync.Teste_EsquecerRaid();
     }
 
+    /// <summary>A frame's share of the scheduled pass in which no machine walks a full map, in milliseconds.</summary>
+    internal const double FatiaPequena = 0.02;
+
     public void Dispose() => _host.Dispose();
 
     [Fact]
@@ -93,8 +96,9 @@ public sealed class DanosNaBaseTests : IDisposable
     [Fact]
     public void AScheduledPassGoesOverFramesAndWearsWhatNoCupboardCovers()
     {
-        // A map full of house pieces: more than a frame's share of the pass can hold, even with the code warm on a fast
-        // machine. The map refuses the piece past its limit, so the pass has no more to walk than that.
+        // A map full of house pieces, and a frame's share of the pass far smaller than what they take: warm on a fast
+        // machine the whole pass fits the server's own share. The map refuses the piece past its limit, so the pass has no
+        // more to walk than that.
         const int Pecas = TulmarPortasSync.MaxPecasNoMapa - 1;
         var coberta = _loja.NovaBandeira(Vector3.Zero, 0, "apelido Ana");
         _loja.GuardarNaReserva(coberta, TulmarManutencao.Toras, 50);
@@ -111,14 +115,14 @@ public sealed class DanosNaBaseTests : IDisposable
         // A collection of the whole heap still running beside the tests (one this burst started, or another test's) makes
         // the frame leave the young ones alone, as it should: wait for it to end first.
         Assert.True(SpinWait.SpinUntil(() => !Collector.WholeHeapRunning, TimeSpan.FromSeconds(30)));
-        var passes = TulmarPortasSync.PassesEspalhados;
         var jovens = GC.CollectionCount(1);
+        _loja.FatiaDaManutencaoMs = FatiaPequena;
         _loja.ManutencaoJa();
         _host.Run(1 / 60.0);
-        Assert.Equal(passes, TulmarPortasSync.PassesEspalhados);
+        Assert.Equal(0, _loja.PassesEspalhados);
         Assert.True(GC.CollectionCount(1) > jovens);
 
-        _host.RunUntil(() => TulmarPortasSync.PassesEspalhados > passes);
+        _host.RunUntil(() => _loja.PassesEspalhados == 1);
         var cheia = _loja.CheiaDaPeca(dentro);
         Assert.Equal(cheia, _loja.VidaDaPecaAgora(dentro));
         Assert.All(fora, id => Assert.True(_loja.VidaDaPecaAgora(id) < cheia));
@@ -517,7 +521,7 @@ public sealed class PasseEspalhadoTests
         Assert.True(loja.DanoNaPeca(pecas[5], 0.4f * loja.CheiaDaPeca(pecas[5]), out _));
         host.Step(10);
 
-        var (passes, quadros) = (TulmarPortasSync.PassesEspalhados, 0);
+        var quadros = 0;
         if (agora is { } mesmo)
         {
             loja.PassarManutencao(mesmo, TulmarManutencao.AtrasoMaximo);
@@ -525,12 +529,13 @@ public sealed class PasseEspalhadoTests
         else
         {
             // The pass falls due in that frame, with the most time a pass may charge for.
+            loja.FatiaDaManutencaoMs = DanosNaBaseTests.FatiaPequena;
             host.FrameTime = TulmarManutencao.AtrasoMaximo + 100;
             host.Step();
             host.FrameTime = 1.0 / 60;
             agora = TulmarPortasSync.Agora;
-            for (quadros = 1; TulmarPortasSync.PassesEspalhados == passes && quadros < 10_000; quadros++) host.Step();
-            Assert.Equal(passes + 1, TulmarPortasSync.PassesEspalhados);
+            for (quadros = 1; loja.PassesEspalhados == 0 && quadros < 10_000; quadros++) host.Step();
+            Assert.Equal(1, loja.PassesEspalhados);
         }
 
         var estado = pecas.Select(id => $"peca {id}: {loja.VidaDaPecaAgora(id)}").ToList();

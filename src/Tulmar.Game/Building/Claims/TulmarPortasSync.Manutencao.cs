@@ -147,8 +147,8 @@ public sealed partial class TulmarPortasSync
         _daVez.Clear();
     }
 
-    /// <summary>What the scheduled pass may spend in one frame, and how many pieces one of its steps walks.</summary>
-    const double FatiaDaManutencaoMs = 2;
+    /// <summary>What the scheduled pass may spend in one frame by default, and how many pieces one of its steps walks.</summary>
+    const double FatiaPadraoDaManutencaoMs = 2;
 
     const int PecasPorPasso = 128, BandeirasPorPasso = 4, PecasPorVarredura = 512, PecasPorColeta = 512;
 
@@ -171,8 +171,14 @@ public sealed partial class TulmarPortasSync
 
     static int _passosDoPasse;
 
-    /// <summary>Scheduled passes finished so far; the bench waits on it.</summary>
-    public static int PassesEspalhados { get; private set; }
+    /// <summary>
+    /// What the scheduled pass may spend in one frame, in milliseconds. A share far smaller than a full map's pass makes sure
+    /// that the pass goes over frames on any machine.
+    /// </summary>
+    public double FatiaDaManutencaoMs { get; set; } = FatiaPadraoDaManutencaoMs;
+
+    /// <summary>The scheduled passes that this server has finished; the bench waits on it.</summary>
+    public int PassesEspalhados { get; private set; }
 
     void AtualizarManutencao()
     {
@@ -534,7 +540,6 @@ public sealed partial class TulmarPortasSync
         return apodrecendo;
     }
 
-    /// <summary>Some of one kind's pieces: what no cupboard covers, or whose material ran short, decays; what is paid for heals.</summary>
     /// <summary>
     /// Decays or heals some pieces of one kind; gives where the next step starts. A piece that breaks can bring down what it
     /// held, which costs far more than the others, so a scheduled step that has spent its frame's share ends there.
