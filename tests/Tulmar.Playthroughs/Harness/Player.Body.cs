@@ -34,6 +34,17 @@ static partial class Player
 
     public static Task LookAt(Func<Vector3> point) => Until(() => TurnTowards(point()), what: "the view to follow the mouse");
 
+    /// <summary>
+    /// Keeps the view on a point that moves until something holds, asked every frame: what is seen only while the point moves
+    /// would pass unseen between two looks that each wait for the view to settle on it.
+    /// </summary>
+    public static Task Follow(Func<Vector3> point, Func<bool> until, [CallerArgumentExpression(nameof(until))] string what = "") =>
+        Until(() =>
+        {
+            TurnTowards(point());
+            return until();
+        }, what: what);
+
     /// <summary>Walks behind an unseen guide, who finds the way as a zombie would.</summary>
     public static async Task WalkTo(Vector3 goal, float within = ArrivedMetres)
     {

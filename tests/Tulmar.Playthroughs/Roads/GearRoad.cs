@@ -28,9 +28,9 @@ sealed class GearRoad : Road
         new("taken") { Ana = () => Take(LootAt(Shelves[0])!), Bia = () => Witness(() => LootAt(Shelves[0]) is null) },
         new("refill") { Server = EmptyTheVillage, Both = SeeItRefill },
         new("tower") { Server = () => BringFaceToFace(Before(Ladder, 1.5f), Before(Ladder, 6, aside: 4)), Both = () => Arrive(Ladder) },
-        new("ladder") { Ana = ClimbTheLadder, Bia = () => SeeHerRise(1.5f) },
+        new("ladder") { Ana = ClimbTheLadder, Bia = () => SeeHerRise(Before(Ladder, 1.5f), 1.5f) },
         new("fence") { Server = () => BringFaceToFace(Before(Fence, 1.5f), Before(Fence, 1.5f, aside: 3.5f)), Both = () => Arrive(Fence) },
-        new("mantle") { Ana = Mantle, Bia = () => SeeHerRise(0.4f) },
+        new("mantle") { Ana = Mantle, Bia = () => SeeHerRise(Before(Fence, 1.5f), 0.4f) },
         new("flood") { Ana = Flood, Bia = () => Read("Ana  anyone at the tower? <b>1</b>") },
         new("answer") { Bia = Answer, Ana = () => Read("Bia  I hear you") },
         new("respawn") { Server = () => StrikeDown(Bia), Bia = RespawnWithOneHud },
@@ -211,10 +211,14 @@ sealed class GearRoad : Road
         await Hold(Key.W, until: Until(() => Me.Motion.State.Name == StandardMotion.Walk));
     }
 
-    static async Task SeeHerRise(float height)
+    /// <summary>
+    /// Sees Ana rise from where the server put her. Over a fence she is up for less than half a second, and she may be up a
+    /// ladder before this watch begins, so the ground is that of her spot, not her height when the watch begins.
+    /// </summary>
+    static async Task SeeHerRise(Vector3 stood, float height)
     {
-        var (ana, ground) = (BodyOf(Ana)!, BodyOf(Ana)!.Position.Y);
-        await Repeat(() => Task.WhenAll(LookAt(() => Chest(ana)), Frames(1)), until: () => ana.Position.Y > ground + height);
+        var ana = BodyOf(Ana)!;
+        await Follow(() => Chest(ana), until: () => ana.Position.Y > stood.Y + height);
         await Actor.Picture("rising");
     }
 
