@@ -49,7 +49,7 @@ static class ManualPictures
 
         Picture(TulmarManualPaginas.FotoDaJanela, true, () => OfHouse(TulmarPlano.CasaJanela));
         Picture(TulmarManualPaginas.FotoDaTabua, true, Boards);
-        Picture(TulmarManualPaginas.FotoDaPortaDaCasa, true, HouseDoor);
+        Picture(TulmarManualPaginas.FotoDaPortaDaCasa, true, () => HouseDoor(0));
         Picture(TulmarManualPaginas.FotoDaBarricada, true, Barricade);
         Picture(TulmarManualPaginas.FotoDoPortao, true, () => Gate(large: false));
         Picture(TulmarManualPaginas.FotoDoPortaoGrande, true, () => Gate(large: true));
@@ -60,7 +60,41 @@ static class ManualPictures
             var n = tier;
             Picture(TulmarManualPaginas.FotoDoNivel + n, true, () => Tier(n));
         }
+
+        StorePictures();
     }
+
+    /// <summary>
+    /// The store's pictures of the house and door skins, posed as the manual poses the plain pieces: a brick house or a vault
+    /// door shows what it is before it is bought. They are drawn when the store first asks, never gathered ahead on the island.
+    /// </summary>
+    static void StorePictures()
+    {
+        foreach (var skin in TulmarSkins.Todas)
+        {
+            Func<IEnumerable<Part>>? parts = skin.ItemDaArma switch
+            {
+                TulmarSkins.CasaDeToras => () => SkinnedCorner(skin.Id),
+                TulmarSkins.PortaDaCasa => () => HouseDoor(skin.Id),
+                _ => null,
+            };
+            if (parts is null || skin.Foto == "") continue;
+
+            var path = skin.Foto;
+            Sources[path] = (parts, true);
+            Assets.Register(path, () =>
+            {
+                Drawn[path] = true;
+                return new Sprite(Draw(GatherAtOnce(path)));
+            });
+        }
+    }
+
+    /// <summary>The showcase's corner of a skinned house: a window wall and a wall meeting it, in the skin's covering.</summary>
+    static IEnumerable<Part> SkinnedCorner(int skin) =>
+        TulmarBaseDesenho.MalhaDaVitrine(skin, TulmarNiveis.Madeira) is { } corner && TulmarBaseConfig.Carregar()?.Material is { } material
+            ? [new(corner, [material], Matrix4x4.Identity)]
+            : [];
 
     static void Picture(string path, bool readsTextures, Func<IEnumerable<Part>> parts)
     {
@@ -137,12 +171,13 @@ static class ManualPictures
     static IEnumerable<Part> Boards() => Enumerable.Range(0, 3).Select(i => new Part(Pieces().TabuaLivre, [Pieces().Material],
         Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateRotationX(MathF.PI / 2) * Matrix4x4.CreateRotationZ(0.03f * (i - 1)) * Matrix4x4.CreateTranslation(0, i * 0.26f, 0)));
 
-    /// <summary>The plank door hung in a doorway wall, closed.</summary>
-    static IEnumerable<Part> HouseDoor()
+    /// <summary>The plank door, or a skin's leaf, hung in a doorway wall, closed.</summary>
+    static IEnumerable<Part> HouseDoor(int skin)
     {
         foreach (var part in OfHouse(TulmarPlano.CasaPorta)) yield return part;
 
-        yield return new(TulmarPortasDaCasa.Malha, [Pieces().Material], Matrix4x4.CreateTranslation(TulmarPortaDaCasaRegra.Dobradica));
+        var leaf = skin < 1 ? TulmarPortasDaCasa.Malha : TulmarPortasComSkin.Malha(skin, TulmarNiveis.Madeira);
+        yield return new(leaf, [Pieces().Material], Matrix4x4.CreateTranslation(TulmarPortaDaCasaRegra.Dobradica));
     }
 
     /// <summary>A town door's plank leaf with the three layers of a full barricade nailed over it.</summary>

@@ -68,11 +68,28 @@ public sealed class ManualTests : IDisposable
         var fotos = new[] { 34, 35, 36 }.Select(n => FichaPorNumero(Config, n, TulmarPlano.Nenhum).Foto!).ToArray();
 
         Assert.All(fotos, Pintada);
-        static double Diferenca(Texture a, Texture b) =>
-            a.Pixels.Zip(b.Pixels).Average(p => Math.Abs(p.First.R - p.Second.R) + Math.Abs(p.First.G - p.Second.G) + Math.Abs(p.First.B - p.Second.B));
         foreach (var (a, b) in new[] { (0, 1), (0, 2), (1, 2) })
             Assert.True(Diferenca(fotos[a], fotos[b]) > 10, $"tiers {a + 1} and {b + 1}: {Diferenca(fotos[a], fotos[b]):0.0}");
     }
+
+    // The store once had no picture of a house or door skin, and its card of new skins showed the plain cabin or plank door
+    // for every one of them: each now shows its own covering or leaf.
+    [Theory]
+    [InlineData(TulmarSkins.CasaDeToras)]
+    [InlineData(TulmarSkins.PortaDaCasa)]
+    public void Each_house_and_door_skin_has_a_store_picture_of_its_own(int item)
+    {
+        var fotos = TulmarSkins.Todas.Where(skin => skin.ItemDaArma == item).Select(skin => TulmarSkins.FotoDa(skin.Id)?.Texture).ToArray();
+
+        Assert.True(fotos.Length >= 2);
+        Assert.All(fotos, foto => Pintada(foto!));
+        for (var a = 0; a < fotos.Length; a++)
+            for (var b = a + 1; b < fotos.Length; b++)
+                Assert.True(Diferenca(fotos[a]!, fotos[b]!) > 3, $"skins {a} and {b} of item {item}: {Diferenca(fotos[a]!, fotos[b]!):0.0}");
+    }
+
+    static double Diferenca(Texture a, Texture b) =>
+        a.Pixels.Zip(b.Pixels).Average(p => Math.Abs(p.First.R - p.Second.R) + Math.Abs(p.First.G - p.Second.G) + Math.Abs(p.First.B - p.Second.B));
 
     // The game gathers a picture's parts on the main thread and draws it on one of its own; the page then finds it made.
     [Fact]

@@ -16,7 +16,6 @@ public sealed class TulmarVitrineDeSkins : Component
     const float Lado = 250, Vao = 18;
 
     static readonly Color CorDoVeu = new(0.02f, 0.02f, 0.03f, 0.84f);
-    static readonly Dictionary<string, Sprite?> FotosDoManual = [];
 
     TulmarTelaDeInicio _inicio = null!;
     bool _decidida;
@@ -83,7 +82,7 @@ public sealed class TulmarVitrineDeSkins : Component
             var cor = TulmarPaginaDaLoja.CorDaRaridadeNoTexto(skin.Raridade);
             var caixa = cartao.AddCaixa($"Skin{i}", Cartao).Em(Anchor.Top, x + i * (Lado + Vao), -136, Lado, 300).Contornado(Borda);
             caixa.AddCaixa("Raridade", cor).NoAlto(0, 4);
-            caixa.AddCaixa("Fundo", new Color(0, 0, 0, 0.3f)).Em(10, 40, Lado - 20, 156).AddFoto("Foto", Imagem(skin), Color.White).Cheio(10, 10, 10, 10);
+            caixa.AddCaixa("Fundo", new Color(0, 0, 0, 0.3f)).Em(10, 40, Lado - 20, 156).AddFoto("Foto", TulmarPaginaDaLoja.Imagem(skin), Color.White).Cheio(10, 10, 10, 10);
             caixa.AddTitulo("", 22, cor).Em(12, 206, Lado - 24, 32).Encolhe(13).SetLiteral(skin.Nome.ToUpperInvariant());
             var tipo = TulmarSkins.ArmaPorItem(skin.ItemDaArma) is { } dona ? $"  ·  {TulmarSkins.NomeDaCategoria(dona.Categoria)}" : "";
             caixa.AddTexto(TulmarPaginaDaLoja.NomeDaRaridade(skin.Raridade) + tipo, 17, Fraco).Em(12, 246, Lado - 24, 26).Encolhe(12);
@@ -105,27 +104,8 @@ public sealed class TulmarVitrineDeSkins : Component
 
     protected override void OnDestroy() => Mostrando &= !Aberta;
 
-    /// <summary>The skin's picture, or else the building manual's picture of what wears it: a house or a door has none of its own.</summary>
-    static Sprite? Imagem(TulmarSkins.Skin skin) => TulmarPaginaDaLoja.Imagem(skin) ?? skin.ItemDaArma switch
-    {
-        TulmarSkins.PortaDaCasa => DoManual(TulmarManualPaginas.FotoDaPortaDaCasa),
-        TulmarSkins.CasaDeToras => DoManual(TulmarPlanosDaCasa.PastaDasFotos + TulmarPlanosDaCasa.Indice(TulmarPlano.CasaCabana)),
-        _ => null,
-    };
-
     [Startup(StartupPhase.Earliest)]
-    internal static void Zerar()
-    {
-        FotosDoManual.Clear();
-        Mostrando = false;
-    }
-
-    static Sprite? DoManual(string caminho)
-    {
-        if (!FotosDoManual.TryGetValue(caminho, out var foto))
-            FotosDoManual[caminho] = foto = Assets.Load<Texture>(caminho) is { } textura ? new Sprite(textura) : null;
-        return foto;
-    }
+    internal static void Zerar() => Mostrando = false;
 
     static string T(string pt, string en) => TulmarLocale.T(pt, en);
 }
