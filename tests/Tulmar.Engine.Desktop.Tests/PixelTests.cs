@@ -53,6 +53,38 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void AFrameThatHoldsTheWorldUnderTheViewModelDrawsWhatIsInHandAnewOverTheFrameBeforesWorld()
+    {
+        var wall = Add(Primitives.Quad, Red, new(0, 0, 5));
+        var inHand = Add(Primitives.Cube, Green, new(1.5f, 0, 4));
+        inHand.Object.Layer = Layers.ViewModel;
+        inHand.Object.LocalScale = new(0.5f);
+        host.Capture();
+
+        wall.Position = new(-1.5f, 0, 5);
+        inHand.Position = new(0, 0, 4);
+        Action hold = Graphics.HoldTheWorldUnderTheViewModel;
+        FrameLoop.Add(FramePhase.Render, hold, order: -1);
+        Texture held;
+        try
+        {
+            held = host.Capture();
+        }
+        finally
+        {
+            FrameLoop.Remove(FramePhase.Render, hold);
+        }
+
+        // In hand where it is now, in front of the wall where the frame before left it; the wall's move not yet drawn.
+        AssertColor(Green, At(held, inHand.Position));
+        AssertColor(Red, At(held, new(0.4f, 0, 5)));
+        AssertColor(Blue, At(held, wall.Position));
+        var again = host.Capture();
+        AssertColor(Red, At(again, wall.Position));
+        AssertColor(Blue, At(again, new(0.4f, 0, 5)));
+    }
+
+    [Fact]
     public void BlendedSurfacesMixInLinearLightFromFarToNear()
     {
         camera.BackgroundColor = Color.Black;

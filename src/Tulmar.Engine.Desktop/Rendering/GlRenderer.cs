@@ -169,7 +169,14 @@ public sealed class GlRenderer : IGraphicsDevice
         if (world is { } last && Graphics.WorldHeld && last.Frame == Clock.FrameCount - 1 && last.Camera == cameras[first]
             && last.Scene.Format == format)
         {
-            // Finished again as it stands: only the finish's few passes over the screen, not the world's drawing.
+            // Finished again as it stands, or with the view model drawn anew over it: only the finish's few passes over the
+            // screen and what is held in hand, not the world's drawing.
+            if (Graphics.ViewModelRedrawn)
+            {
+                Draw(cameras[first], last.Scene, viewModelOnly: true);
+                cameras[first].AnnounceRendered();
+            }
+
             using (timer.InDriver()) postPass.Finish(cameras[first], last.Scene, Screen, Display.Width, Display.Height);
             return;
         }
@@ -186,9 +193,10 @@ public sealed class GlRenderer : IGraphicsDevice
         world = (scene, cameras[first], Clock.FrameCount);
     }
 
-    void Draw(Camera camera, Framebuffer scene, bool isFirst)
+    void Draw(Camera camera, Framebuffer scene, bool isFirst = true, bool viewModelOnly = false)
     {
         camera.AnnounceRendering();
-        cameraPass.Draw(camera, scene, isFirst);
+        if (viewModelOnly) cameraPass.DrawViewModelOver(camera, scene);
+        else cameraPass.Draw(camera, scene, isFirst);
     }
 }

@@ -49,15 +49,29 @@ public static class Graphics
     public static FrameStats LastFrame => Device?.LastFrame ?? default;
 
     static int heldIn = -1;
+    static bool viewModelRedrawn;
 
     /// <summary>
     /// Shows the world in this frame as the frame before drew it, under what is drawn over it now: a screen that opens over the
     /// world is then seen in the frame that opened it, without waiting for the world to be drawn once more. Only in this frame,
     /// and only where the frame before drew the world whole; otherwise the world is drawn as ever.
     /// </summary>
-    public static void HoldTheWorld() => heldIn = Clock.FrameCount;
+    public static void HoldTheWorld()
+    {
+        if (heldIn != Clock.FrameCount) viewModelRedrawn = false;
+        heldIn = Clock.FrameCount;
+    }
+
+    /// <summary>
+    /// Holds the world as <see cref="HoldTheWorld"/> does, and draws the view model anew over it: for what opens in hand, such
+    /// as a book held open, which is seen at once in the frame that opened it. The view model lies in front of the world
+    /// whatever the world holds, so the frame before's picture serves behind it.
+    /// </summary>
+    public static void HoldTheWorldUnderTheViewModel() => (heldIn, viewModelRedrawn) = (Clock.FrameCount, true);
 
     internal static bool WorldHeld => heldIn == Clock.FrameCount;
+
+    internal static bool ViewModelRedrawn => WorldHeld && viewModelRedrawn;
 
     // The frames are counted from naught again whenever the engine starts, and a number held before means nothing then.
     [Startup(StartupPhase.Earliest)]

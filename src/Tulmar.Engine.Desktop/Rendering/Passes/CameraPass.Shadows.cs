@@ -14,6 +14,9 @@ sealed partial class CameraPass
 
     Framebuffer shadowMap = NewShadowMap(1);
 
+    /// <summary>Whose cascades the map holds, from which frame, and how they are read: none until a camera draws shadows.</summary>
+    (Camera Camera, int Frame, Matrix4x4 Near, Matrix4x4 Far, Vector4 Shadow)? shadowsDrawn;
+
     static Framebuffer NewShadowMap(int side)
     {
         var map = new Framebuffer(new(side * 2, side, Color: null, Depth: true));
@@ -70,6 +73,7 @@ sealed partial class CameraPass
         Gl.Api.Disable(EnableCap.PolygonOffsetFill);
         Gl.BindTexture(TextureUnits.Shadows, shadowMap.Depth);
         uniforms.Shadow = new(reach, 1f / side, nearTexel, farTexel);
+        shadowsDrawn = (camera, Clock.FrameCount, uniforms.NearShadow, uniforms.FarShadow, uniforms.Shadow);
     }
 
     (Matrix4x4 Matrix, float Texel) Cascade((Vector3 Center, float Radius) sphere, Light sun)

@@ -34,19 +34,7 @@ sealed partial class CameraPass
         TerrainDrawer.PublishActive();
         TerrainDrawer.PrepareAll();
 
-        var view = new Viewpoint(camera);
-        var lighting = camera.Lighting ?? SceneLighting.Current;
-        var worldMatrix = camera.View * camera.Projection;
-        var viewModelLens = camera.ViewModelFieldOfView > 0 ? camera.ViewModelFieldOfView : camera.FieldOfView;
-        var viewModelMatrix = camera.View * camera.ProjectionFor(viewModelLens, ViewModelNear, ViewModelFar);
-        var worldPass = new PassView(view, worldMatrix, camera.Mask & ~camera.ViewModelMask, target.Format.Height);
-        var viewModelPass = new PassView(view, viewModelMatrix, camera.Mask & camera.ViewModelMask, target.Format.Height);
-
-        uniforms.SetView(view);
-        uniforms.SetAir(lighting);
-        var sun = uniforms.SetLights(camera, worldPass);
-        GpuTexture.Bind(NoiseTexture.Shared, TextureUnits.Noise);
-        GpuTexture.Bind(sun?.Cookie, TextureUnits.Cookie);
+        var (worldMatrix, viewModelMatrix, worldPass, viewModelPass, sun) = Begin(camera, target);
         DrawShadows(camera, sun, worldPass);
         steady.End(world, worldPass);
         Culling.GatherMoving(world, worldPass);
@@ -59,10 +47,10 @@ sealed partial class CameraPass
 
         UseProjection(worldMatrix, ViewModelDepth, 1);
         drawer.Draw(world, worldPass, toOrder: DrawOrders.LastOpaque);
-        if (camera.Background == CameraBackground.Sky && lighting.Sky.Exists())
+        if (camera.Background == CameraBackground.Sky && (camera.Lighting ?? SceneLighting.Current).Sky is { IsDestroyed: false } sky)
         {
-            var around = Matrix4x4.CreateScale(camera.Far) * Matrix4x4.CreateTranslation(view.Position);
-            drawer.Draw(Primitives.Cube, lighting.Sky, around, worldPass);
+            var around = Matrix4x4.CreateScale(camera.Far) * Matrix4x4.CreateTranslation(worldPass.View.Position);
+            drawer.Draw(Primitives.Cube, sky, around, worldPass);
         }
 
         drawer.Draw(world, worldPass, fromOrder: DrawOrders.LastOpaque + 1);
@@ -76,6 +64,54 @@ sealed partial class CameraPass
         UseProjection(viewModelMatrix, 0, ViewModelDepth);
         drawer.Draw(viewModel, viewModelPass, fromOrder: DrawOrders.LastOpaque + 1);
         Gl.Api.DepthRange(0, 1);
+    }
+
+    /// <summary>
+    /// Draws a camera's view model alone over the picture of the world that the camera drew into the target in the frame
+    /// before: the view model has the front slice of depth to itself, so the picture lies behind it whatever it holds. The sun's
+    /// shadows are those of that frame while nothing has drawn other shadows since, and none otherwise.
+    /// </summary>
+    public void DrawViewModelOver(Camera camera, Framebuffer target)
+    {
+        RenderWorld.Update();
+        var (_, viewModelMatrix, _, viewModelPass, _) = Begin(camera, target);
+        uniforms.Shadow = default;
+        if (shadowsDrawn is { } last && last.Camera == camera && last.Frame == Clock.FrameCount - 1)
+        {
+            (uniforms.NearShadow, uniforms.FarShadow, uniforms.Shadow) = (last.Near, last.Far, last.Shadow);
+            Gl.BindTexture(TextureUnits.Shadows, shadowMap.Depth);
+        }
+
+        Culling.Gather(viewModel, viewModelPass);
+
+        using var inDriver = timer.InDriver();
+        target.Bind();
+        Gl.Api.DepthMask(true);
+        Gl.Api.Clear(ClearBufferMask.DepthBufferBit);
+        UseProjection(viewModelMatrix, 0, ViewModelDepth);
+        drawer.Draw(viewModel, viewModelPass, toOrder: DrawOrders.LastOpaque);
+        Gl.SetPlainState(blend: false);
+        drawer.Draw(viewModel, viewModelPass, fromOrder: DrawOrders.LastOpaque + 1);
+        Gl.Api.DepthRange(0, 1);
+    }
+
+    /// <summary>A camera's matrices and passes, with its view, air and lights set in the frame's block.</summary>
+    (Matrix4x4 World, Matrix4x4 ViewModel, PassView WorldPass, PassView ViewModelPass, Light? Sun) Begin(Camera camera, Framebuffer target)
+    {
+        var view = new Viewpoint(camera);
+        var lighting = camera.Lighting ?? SceneLighting.Current;
+        var worldMatrix = camera.View * camera.Projection;
+        var viewModelLens = camera.ViewModelFieldOfView > 0 ? camera.ViewModelFieldOfView : camera.FieldOfView;
+        var viewModelMatrix = camera.View * camera.ProjectionFor(viewModelLens, ViewModelNear, ViewModelFar);
+        var worldPass = new PassView(view, worldMatrix, camera.Mask & ~camera.ViewModelMask, target.Format.Height);
+        var viewModelPass = new PassView(view, viewModelMatrix, camera.Mask & camera.ViewModelMask, target.Format.Height);
+
+        uniforms.SetView(view);
+        uniforms.SetAir(lighting);
+        var sun = uniforms.SetLights(camera, worldPass);
+        GpuTexture.Bind(NoiseTexture.Shared, TextureUnits.Noise);
+        GpuTexture.Bind(sun?.Cookie, TextureUnits.Cookie);
+        return (worldMatrix, viewModelMatrix, worldPass, viewModelPass, sun);
     }
 
     static void Clear(Camera camera, Framebuffer target, bool isFirst)

@@ -5,20 +5,21 @@ namespace Tulmar.Game;
 /// <summary>
 /// The frame that opens a screen drawn over the world (the inventory, a chest's or a furnace's panel beside it, a keypad)
 /// shows the world as the frame before drew it, so that the screen is seen in the frame that read its key and not one world's
-/// drawing later; from the next frame on the world is drawn again under it. The building manual is not among them: its book
-/// is in the world.
+/// drawing later; from the next frame on the world is drawn again under it. The building manual's book is held in hand, in
+/// the view model, which is drawn anew over the held world in the frame that opens it.
 /// </summary>
 static class TulmarTelaSobreOMundo
 {
     /// <summary>Before the renderer's drawing, after the frame has read the keys and opened what they open.</summary>
     const int Ordem = -1000;
 
-    static readonly Func<bool>[] Telas =
+    static readonly (Func<bool> Aberta, bool NaMao)[] Telas =
     [
-        static () => TelaDoInventario.Aberta,
-        static () => TulmarBauUI.GradeNaTela,
-        static () => TulmarFornalhaUI.PainelNaTela,
-        static () => TulmarTecladoDeSenha.Aberto,
+        (static () => TelaDoInventario.Aberta, false),
+        (static () => TulmarBauUI.GradeNaTela, false),
+        (static () => TulmarFornalhaUI.PainelNaTela, false),
+        (static () => TulmarTecladoDeSenha.Aberto, false),
+        (static () => TulmarManualNaMao.Aberto, true),
     ];
 
     static readonly bool[] Abertas = new bool[Telas.Length];
@@ -32,14 +33,16 @@ static class TulmarTelaSobreOMundo
 
     static void Olhar()
     {
-        var abriu = false;
+        var (abriu, naMao) = (false, false);
         for (var i = 0; i < Telas.Length; i++)
         {
-            var aberta = Telas[i]();
-            abriu |= aberta && !Abertas[i];
+            var aberta = Telas[i].Aberta();
+            var agora = aberta && !Abertas[i];
+            (abriu, naMao) = (abriu | agora, naMao | (agora && Telas[i].NaMao));
             Abertas[i] = aberta;
         }
 
-        if (abriu) Graphics.HoldTheWorld();
+        if (naMao) Graphics.HoldTheWorldUnderTheViewModel();
+        else if (abriu) Graphics.HoldTheWorld();
     }
 }
