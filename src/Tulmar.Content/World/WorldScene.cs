@@ -7,6 +7,8 @@ public sealed class GeneratedWorld : Asset
 {
     public GeneratedWorld(WorldPlan plan)
     {
+        // The buildings do not stand on the land: they go up on the pool while it is read.
+        Buildings.StartRaising();
         Land = Land.Of(plan);
         var (roads, water) = (Task.Run(() => RoadBuilder.Prepare(Land)), Task.Run(() => WaterBuilder.Prepare(Land)));
         var waterMap = Task.Run(() => Atlas.Water(Land));

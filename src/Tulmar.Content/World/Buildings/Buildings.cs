@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using static Tulmar.Content.Palette;
 
 namespace Tulmar.Content;
@@ -5,34 +6,47 @@ namespace Tulmar.Content;
 /// <summary>Every building that can be entered. One with stairs needs rooms at least 6.5 m wide.</summary>
 static class Buildings
 {
-    public static Prop[] Houses { get; } =
-    [
-        House("Amarela", 9, 7, Ochre, Terracotta, Blue),
-        House("Azul", 8, 6.5f, Blue, Terracotta, White),
-        House("Branca", 10, 7, White, Terracotta, Teal),
-        House("Rosa", 8.5f, 7, Red, Slate, White),
-        House("Verde", 11.5f, 7, Green, Terracotta.Shaded(0.85f), Walnut, rooms: 3),
-    ];
+    /// <summary>Sets every building going up on the pool, unless the class's first use already has.</summary>
+    public static void StartRaising() => RuntimeHelpers.RunClassConstructor(typeof(Buildings).TypeHandle);
 
-    public static Prop[] TallHouses { get; } =
-    [
-        House("Sobrado_Creme", 13, 8, Sand, Terracotta, Green, storeys: 2),
-        House("Sobrado_Telha", 7.5f, 9, Terracotta, Slate, Denim, storeys: 2, rooms: 1),
-        House("Sobrado_Teal", 7.5f, 8.5f, Teal, Terracotta, White, storeys: 2, rooms: 1),
-    ];
+    public static Prop[] Houses => houses.Value;
 
-    public static Prop[] Blocks { get; } =
-    [
-        Block("Tijolo", Brick, storeys: 3), Block("Areia", Sand, storeys: 4), Block("Cinza", Concrete.Mixed(Blue.Color, 0.2f), storeys: 5),
-    ];
+    static readonly Raising<Prop[]> houses = Raising.Each(
+        () => House("Amarela", 9, 7, Ochre, Terracotta, Blue),
+        () => House("Azul", 8, 6.5f, Blue, Terracotta, White),
+        () => House("Branca", 10, 7, White, Terracotta, Teal),
+        () => House("Rosa", 8.5f, 7, Red, Slate, White),
+        () => House("Verde", 11.5f, 7, Green, Terracotta.Shaded(0.85f), Walnut, rooms: 3));
 
-    public static Prop Market { get; } = Shop("Mercado", 14, Plaster, Green, LootKind.Food, Room.Store);
+    public static Prop[] TallHouses => tallHouses.Value;
 
-    public static Prop Kiosk { get; } = Shop("Loja", 9, White, Red, LootKind.Food, Room.Store);
+    static readonly Raising<Prop[]> tallHouses = Raising.Each(
+        () => House("Sobrado_Creme", 13, 8, Sand, Terracotta, Green, storeys: 2),
+        () => House("Sobrado_Telha", 7.5f, 9, Terracotta, Slate, Denim, storeys: 2, rooms: 1),
+        () => House("Sobrado_Teal", 7.5f, 8.5f, Teal, Terracotta, White, storeys: 2, rooms: 1));
 
-    public static Prop Garage { get; } = Shop("Oficina", 12, Brick, Ochre, LootKind.Workshop, Room.Workshop);
+    public static Prop[] Blocks => blocks.Value;
 
-    public static Prop Hospital { get; } = Architect.Build(new("SM_Bld_Hospital", 21, 10, White, Concrete)
+    static readonly Raising<Prop[]> blocks = Raising.Each(
+        () => Block("Tijolo", Brick, storeys: 3),
+        () => Block("Areia", Sand, storeys: 4),
+        () => Block("Cinza", Concrete.Mixed(Blue.Color, 0.2f), storeys: 5));
+
+    public static Prop Market => market.Value;
+
+    static readonly Raising<Prop> market = Raising.Of(() => Shop("Mercado", 14, Plaster, Green, LootKind.Food, Room.Store));
+
+    public static Prop Kiosk => kiosk.Value;
+
+    static readonly Raising<Prop> kiosk = Raising.Of(() => Shop("Loja", 9, White, Red, LootKind.Food, Room.Store));
+
+    public static Prop Garage => garage.Value;
+
+    static readonly Raising<Prop> garage = Raising.Of(() => Shop("Oficina", 12, Brick, Ochre, LootKind.Workshop, Room.Workshop));
+
+    public static Prop Hospital => hospital.Value;
+
+    static readonly Raising<Prop> hospital = Raising.Of(() => Architect.Build(new("SM_Bld_Hospital", 21, 10, White, Concrete)
     {
         Storeys = 2,
         Rooms = 3,
@@ -42,9 +56,11 @@ static class Buildings
         Floor = Teal.Mixed(White.Color, 0.6f),
         Loot = LootKind.Medicine,
         Uses = [Room.Dispensary, Room.Ward, Room.Ward],
-    });
+    }));
 
-    public static Prop Church { get; } = Architect.Build(new("SM_Bld_Igreja", 10, 18, White, Terracotta)
+    public static Prop Church => church.Value;
+
+    static readonly Raising<Prop> church = Raising.Of(() => Architect.Build(new("SM_Bld_Igreja", 10, 18, White, Terracotta)
     {
         StoreyHeight = 5,
         Rooms = 1,
@@ -53,9 +69,11 @@ static class Buildings
         Accent = Blue,
         Dado = Blue,
         Uses = [Room.Nave],
-    }).Add(Belfry(), new(7.2f, 0, 7));
+    }).Add(Belfry(), new(7.2f, 0, 7)));
 
-    public static Prop Motel { get; } = Architect.Build(new("SM_Bld_Motel", 22, 7, Terracotta.Mixed(White.Color, 0.5f), Teal)
+    public static Prop Motel => motel.Value;
+
+    static readonly Raising<Prop> motel = Raising.Of(() => Architect.Build(new("SM_Bld_Motel", 22, 7, Terracotta.Mixed(White.Color, 0.5f), Teal)
     {
         Rooms = 5,
         Pitch = 0.3f,
@@ -63,9 +81,11 @@ static class Buildings
         HasShutters = true,
         Accent = Teal,
         Uses = [Room.Office, Room.Bedroom, Room.Bedroom, Room.Bedroom, Room.Bedroom],
-    });
+    }));
 
-    public static Prop Cabin { get; } = Architect.Build(new("Q_Cabana", 6.5f, 5.5f, OldWood, Pine)
+    public static Prop Cabin => cabin.Value;
+
+    static readonly Raising<Prop> cabin = Raising.Of(() => Architect.Build(new("Q_Cabana", 6.5f, 5.5f, OldWood, Pine)
     {
         Rooms = 1,
         Pitch = 0.8f,
@@ -75,35 +95,49 @@ static class Buildings
         HasShutters = true,
         Dado = Walnut,
         Uses = [Room.Lodge],
-    });
+    }));
 
-    public static Prop Barracks { get; } = Architect.Build(new("Q_Forte_Alojamento", 18, 7.5f, Olive.Shaded(1.25f), Slate)
+    public static Prop Barracks => barracks.Value;
+
+    static readonly Raising<Prop> barracks = Raising.Of(() => Architect.Build(new("Q_Forte_Alojamento", 18, 7.5f, Olive.Shaded(1.25f), Slate)
     {
         Rooms = 3,
         Pitch = 0.35f,
         Floor = Concrete,
         Dado = Olive,
         Uses = [Room.Dormitory],
-    });
+    }));
 
-    public static Prop Headquarters { get; } = Architect.Build(new("Q_Forte_Comando", 15, 10, Khaki, Concrete)
+    public static Prop Headquarters => headquarters.Value;
+
+    static readonly Raising<Prop> headquarters = Raising.Of(() => Architect.Build(new("Q_Forte_Comando", 15, 10, Khaki, Concrete)
     {
         Storeys = 2,
         RoofKind = RoofKind.Flat,
         Floor = Concrete,
         Dado = Olive,
         Uses = [Room.Office, Room.Workshop, Room.Dormitory, Room.Office],
-    });
+    }));
 
-    public static Prop Barn { get; } = Hall("Celeiro", 11, 15, 4.5f, Red.Shaded(0.9f), Slate, RoofKind.Gable, Stuff.Wood, Room.Barn);
+    public static Prop Barn => barn.Value;
 
-    public static Prop Sawmill { get; } = Hall("Serraria", 13, 20, 5, OldWood, Rust, RoofKind.Gable, Stuff.Wood, Room.Mill);
+    static readonly Raising<Prop> barn = Raising.Of(() =>
+        Hall("Celeiro", 11, 15, 4.5f, Red.Shaded(0.9f), Slate, RoofKind.Gable, Stuff.Wood, Room.Barn));
 
-    public static Prop Warehouse { get; } = Hall("Galpao", 16, 24, 6, Concrete.Mixed(Blue.Color, 0.3f),
-        Rust, RoofKind.Gable, Stuff.Masonry, Room.Depot);
+    public static Prop Sawmill => sawmill.Value;
 
-    public static Prop Hangar { get; } = Hall("Hangar", 22, 26, 6, Olive.Shaded(1.15f),
-        Olive.Mixed(Steel.Color, 0.4f), RoofKind.Arch, Stuff.Masonry, Room.Hangar);
+    static readonly Raising<Prop> sawmill = Raising.Of(() =>
+        Hall("Serraria", 13, 20, 5, OldWood, Rust, RoofKind.Gable, Stuff.Wood, Room.Mill));
+
+    public static Prop Warehouse => warehouse.Value;
+
+    static readonly Raising<Prop> warehouse = Raising.Of(() => Hall("Galpao", 16, 24, 6, Concrete.Mixed(Blue.Color, 0.3f),
+        Rust, RoofKind.Gable, Stuff.Masonry, Room.Depot));
+
+    public static Prop Hangar => hangar.Value;
+
+    static readonly Raising<Prop> hangar = Raising.Of(() => Hall("Hangar", 22, 26, 6, Olive.Shaded(1.15f),
+        Olive.Mixed(Steel.Color, 0.4f), RoofKind.Arch, Stuff.Masonry, Room.Hangar));
 
     static Prop House(string name, float width, float depth, Paint wall, Paint roof, Paint accent, int storeys = 1, int rooms = 2) =>
         Architect.Build(new($"Q_Casa_{name}", width, depth, wall.Mixed(Plaster.Color, 0.45f), roof)
