@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 
 namespace Tulmar.Game;
 
@@ -7,6 +8,9 @@ namespace Tulmar.Game;
 public sealed class TulmarPaineisOcultos : Component
 {
     static readonly float[] Esperas = [0, 1, 4, 10];
+
+    /// <summary>How long a frame gives the walk for masks and scroll views.</summary>
+    const double FatiaMs = 2;
     static TulmarPaineisOcultos? _eu;
 
     readonly List<Vigiado> _vigiados = [];
@@ -45,18 +49,39 @@ public sealed class TulmarPaineisOcultos : Component
         if (!TulmarStreamingDoMapa.EhCelula(cena)) StartRoutine(Procurar());
     }
 
+    /// <summary>
+    /// Walks every tree outside the cells for masks and scroll views a slice a frame, and only then swaps the new watch for
+    /// the old: the first walk comes with the player's first frame on the island, which has enough of its own.
+    /// </summary>
     IEnumerator Procurar()
     {
         foreach (var espera in Esperas)
         {
             yield return Wait.RealSeconds(espera);
+            var porMim = new Dictionary<Component, Vigiado>();
+            foreach (var vigiado in _vigiados) porMim.TryAdd(vigiado.Componente, vigiado);
+
+            var (achados, pilha) = (new List<Vigiado>(), new Stack<SceneObject>(RaizesForaDasCelulas()));
+            var fatia = Stopwatch.StartNew();
+            while (pilha.TryPop(out var no))
+            {
+                if (!no.Exists()) continue;
+
+                foreach (var componente in no.Components)
+                {
+                    if (componente is ClipMask or ScrollView && !componente.IsDestroyed) Vigiar(componente, porMim, achados);
+                }
+
+                foreach (var filho in no.Children) pilha.Push(filho);
+                if (fatia.Elapsed.TotalMilliseconds < FatiaMs) continue;
+
+                yield return null;
+                fatia.Restart();
+            }
+
             foreach (var vigiado in _vigiados) vigiado.Desligar(false);
             _vigiados.Clear();
-            foreach (var raiz in RaizesForaDasCelulas())
-            {
-                foreach (var mascara in raiz.GetAllInChildren<ClipMask>(includeInactive: true)) Vigiar(mascara);
-                foreach (var lista in raiz.GetAllInChildren<ScrollView>(includeInactive: true)) Vigiar(lista);
-            }
+            _vigiados.AddRange(achados);
         }
     }
 
@@ -64,11 +89,13 @@ public sealed class TulmarPaineisOcultos : Component
     static List<SceneObject> RaizesForaDasCelulas() =>
         [.. Scenes.All.Where(cena => !TulmarStreamingDoMapa.EhCelula(cena)).Append(Scenes.Kept).SelectMany(cena => cena.Roots)];
 
-    void Vigiar(Component componente)
+    /// <summary>A component that this watch switched off is still one to watch: the old watch gives it back at the swap.</summary>
+    static void Vigiar(Component componente, Dictionary<Component, Vigiado> porMim, List<Vigiado> achados)
     {
+        var ligado = componente.Enabled || (porMim.TryGetValue(componente, out var antigo) && antigo.DesligadoPorMim);
         var grupos = componente.Object.GetAllInParents<UiGroup>(includeInactive: true);
         var ultimo = Array.FindIndex(grupos, grupo => grupo.IgnoresParents);
-        if (componente.Enabled && grupos.Length > 0) _vigiados.Add(new(componente, ultimo < 0 ? grupos : grupos[..(ultimo + 1)]));
+        if (ligado && grupos.Length > 0) achados.Add(new(componente, ultimo < 0 ? grupos : grupos[..(ultimo + 1)]));
     }
 
     sealed class Vigiado(Component componente, UiGroup[] grupos)
