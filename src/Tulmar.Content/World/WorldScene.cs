@@ -100,6 +100,12 @@ static class WorldScene
             yield return HudTemplate.Path;
         }
 
+        // The cars of the start-up fill: the first one built its template in the frame of its spawn.
+        foreach (var (tipo, cota) in TulmarCarrosDoMapa.Cotas)
+        {
+            if (cota > 0) yield return TulmarCarro.Modelo(tipo);
+        }
+
         yield return TulmarAguaDoMapa.Caminho;
         yield return TulmarPedras.Arquivo;
         yield return TulmarLugaresDoMapa.Caminho;

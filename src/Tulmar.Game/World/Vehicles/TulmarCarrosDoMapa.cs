@@ -24,6 +24,12 @@ public sealed partial class TulmarCarrosDoMapa : Component
     /// <summary>How long the start waits for the bases' flags, so that cars parked in a base come back protected.</summary>
     const float EsperaDasBandeiras = 20;
 
+    /// <summary>
+    /// How many frames the start-up fill lets pass first: the island's first frames start every component, draw every screen
+    /// once and take in every first spawn, and the first car, whose spawn is the dearest, held the longest of them.
+    /// </summary>
+    const int QuadrosAntesDoEnchimento = 10;
+
     /// <summary>A point with a car this near is taken.</summary>
     const float PontoTomado = 10;
 
@@ -41,7 +47,7 @@ public sealed partial class TulmarCarrosDoMapa : Component
     [Transient] readonly List<SceneObject> _locais = [];
     [Transient] ObserverCondition[]? _condicoes;
     bool _iniciado, _pronto;
-    int _criadosNoInicio;
+    int _criadosNoInicio, _quadroDoInicio;
     float _proxUso, _proxGravar, _proxRepor, _desde, _esperaDesde = -1;
     double _prazo;
 
@@ -110,6 +116,7 @@ public sealed partial class TulmarCarrosDoMapa : Component
     {
         Atual = this;
         _desde = Clock.RealTime;
+        _quadroDoInicio = Clock.FrameCount;
     }
 
     protected override void OnDestroy()
@@ -150,7 +157,7 @@ public sealed partial class TulmarCarrosDoMapa : Component
     {
         if (!_iniciado)
         {
-            if (BandeirasProntas()) Iniciar(rede);
+            if (Clock.FrameCount - _quadroDoInicio >= QuadrosAntesDoEnchimento && BandeirasProntas()) Iniciar(rede);
             return;
         }
 
