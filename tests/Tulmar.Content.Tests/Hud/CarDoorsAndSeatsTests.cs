@@ -43,4 +43,71 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         _range.Press(Key.W, thenWait: 0.2);
         Assert.Equal("You are in a passenger seat: only the driver drives", TulmarAvisoCurto.Ultimo);
     }
+
+    [Fact]
+    public void ASeatedPlayerShutsHisDoorOnceAndGettingOutOpensItAgain()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        carro.AlternarPortaLocal(0);
+        _range.Host.Run(1);
+        Assert.True(carro.PortaAberta(0));
+
+        Assert.True(carro.EntrarConfirmado(0));
+        _range.Host.Run(0.3);
+        Assert.True(carro.PortaAberta(0));
+        _range.Host.Run(1);
+        Assert.False(carro.PortaAberta(0));
+
+        // Opened again from inside, it stays open: the door is shut for him once, not held shut.
+        carro.AlternarPorta(0);
+        _range.Host.Run(1.5);
+        Assert.True(carro.PortaAberta(0));
+
+        carro.AlternarPorta(0);
+        _range.Host.Run(0.5);
+        carro.Sair();
+        _range.Host.Run(0.5);
+        Assert.True(carro.PortaAberta(0));
+    }
+
+    // The car camera's shortest distance used to hold against a wall beside the car or a roof over it, and showed the room behind.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheOutsideViewStaysOnTheCarsSideOfAWallBesideItAndUnderARoofOverIt(bool parede)
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        var caixa = carro.Caixa;
+        var limite = parede ? carro.Position.X + caixa.Max.X + 0.3f : carro.Position.Y + caixa.Max.Y + 0.15f;
+        new SceneObject("Obstaculo") { Position = parede ? new Vector3(limite + 0.1f, 1.5f, 4) : new Vector3(0, limite + 0.1f, 4), Layer = Layers.WallsAndRoofs }
+            .Add(new BoxCollider { Size = parede ? new Vector3(0.2f, 6, 12) : new Vector3(12, 0.2f, 12) });
+
+        carro.AlternarPortaLocal(0);
+        Assert.True(carro.EntrarConfirmado(0));
+        carro.Teste_Primeira(false);
+        _range.Host.Run(0.6);
+        if (parede) carro.Teste_Olhar(-90, 10);
+        _range.Host.Run(1.5);
+
+        var camera = carro.Teste_Camera!.Position;
+        Assert.True((parede ? camera.X : camera.Y) < limite - 0.1f, $"the camera stands at {camera}, the obstacle from {limite}");
+        Assert.True(camera.Y > carro.Position.Y + caixa.Min.Y + 0.5f, $"the camera went down to {camera}, under the car's body");
+    }
+
+    [Fact]
+    public void InTheOpenTheOutsideViewLooksDownOnTheCarFromBehindIt()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        carro.AlternarPortaLocal(0);
+        Assert.True(carro.EntrarConfirmado(0));
+        carro.Teste_Primeira(false);
+        _range.Host.Run(2);
+
+        var camera = carro.Teste_Camera!.Position;
+        var topo = carro.Position.Y + carro.Caixa.Max.Y;
+        Assert.True(camera.Y > topo && camera.Z < carro.Position.Z + carro.Caixa.Min.Z - 1, $"the camera stands at {camera}, the roof at {topo}");
+    }
 }

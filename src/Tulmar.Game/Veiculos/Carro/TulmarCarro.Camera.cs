@@ -10,6 +10,12 @@ public sealed partial class TulmarCarro
     const float OrbitaMaxima1a = 150, ArfagemMin1a = -45, ArfagemMax1a = 60, ArfagemMin3a = -5, ArfagemMax3a = 50;
     const float OlharDepois = 0.35f, VoltarDepois = 1.5f, AndandoAcimaDe = 2, VoltaGraus = 90, VoltaArfagem = 30;
     const float SeguirRumo = 0.35f, FolgaDaParede = 0.3f, DistanciaMinima = 1.5f, AfastarPorSegundo = 6;
+    /// <summary>The camera's own room in the world: the near plane's corners stay this far out of a wall.</summary>
+    const float RaioDaCamera = 0.25f;
+
+    /// <summary>What the third-person camera does not look through: the world, built walls and the map's solid pieces.</summary>
+    const int MascaraDaCamera = MascaraDoMundo | 1 << Layers.Static | 1 << Layers.Building;
+
     const float FovBase = 60, FovMais = 8, FovDesde = 20, FovAte = 80, PertoDe1a = 0.05f, PertoDe3a = 0.1f;
 
     [Transient] Camera? _camera;
@@ -110,15 +116,15 @@ public sealed partial class TulmarCarro
         }
         else
         {
-            var pivo = Position + Quaternion.FromYaw(Object.Forward.Yaw) * _pivoLocal;
+            var pivo = PivoLivre(Position + Quaternion.FromYaw(Object.Forward.Yaw) * _pivoLocal);
             giro = Quaternion.FromAngles(_arfagem, _yawCam + _orbita, 0);
             var d = giro * Vector3.Forward;
-            var alcance = _distancia;
-            var n = Physics.RaycastAll(pivo, -d, _acertos, _distancia, MascaraDoMundo);
-            for (var i = 0; i < n; i++)
-                if (!_rb.Exists() || _acertos[i].Body != _rb) alcance = MathF.Min(alcance, _acertos[i].Distance - FolgaDaParede);
+            var parede = DistanciaAteAParede(pivo, -d, _distancia);
 
-            var quer = MathF.Max(alcance, DistanciaMinima);
+            // The camera keeps its shortest distance in the open; a wall or a roof nearer than that brings it in front of it, never
+            // through it into a room.
+            var quer = parede is { } livre ? MathF.Max(livre - FolgaDaParede, RaioDaCamera) : _distancia;
+            if (parede is null || parede - FolgaDaParede >= DistanciaMinima) quer = MathF.Max(quer, DistanciaMinima);
             _distAtual = quer < _distAtual ? quer : MathF.Min(quer, _distAtual + AfastarPorSegundo * dt);
             alvo = pivo - d * _distAtual;
             (_camera.Mask, _camera.Near) = (_mascara3, PertoDe3a);
@@ -136,5 +142,27 @@ public sealed partial class TulmarCarro
         }
 
         _camera.FieldOfView += (fov - _camera.FieldOfView) * Maths.Clamp01(1 - MathF.Exp(-2 * dt));
+    }
+
+    /// <summary>How far the camera travels from the pivot before its sphere meets what is not the car; null when nothing is in the way.</summary>
+    float? DistanciaAteAParede(Vector3 de, Vector3 rumo, float ate)
+    {
+        float? parede = null;
+        var n = Physics.SphereCastAll(de, RaioDaCamera, rumo, _acertos, ate, MascaraDaCamera);
+        for (var i = 0; i < n; i++)
+            if (!_rb.Exists() || _acertos[i].Body != _rb) parede = MathF.Min(parede ?? ate, _acertos[i].Distance);
+        return parede;
+    }
+
+    /// <summary>Under a roof or a bough the pivot above the car comes down below it, so that the camera starts out in the open.</summary>
+    Vector3 PivoLivre(Vector3 pivo)
+    {
+        // From the middle of the body, well clear of the ground under the wheels.
+        var centro = Object.PointToWorld(_caixaDoCarro.Center);
+        var subida = pivo - centro;
+        var comprimento = subida.Length();
+        if (comprimento < 1e-3f || DistanciaAteAParede(centro, subida / comprimento, comprimento) is not { } teto) return pivo;
+
+        return centro + subida / comprimento * MathF.Max(0, teto - RaioDaCamera);
     }
 }

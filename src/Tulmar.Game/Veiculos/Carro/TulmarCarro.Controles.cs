@@ -7,6 +7,9 @@ public sealed partial class TulmarCarro
     const string Frente = "fen4", Tras = "fen5", Esquerda = "fen6", Direita = "fen7", Freio = "fen8", Atirar = "fen17", Interagir = TulmarTeclas.IdDeUsar;
     const float VolantePorSegundo = 2.5f, VolanteDeForaPorSegundo = 4;
     const float AcaoDepois = 0.5f, AlcanceDaMiraNaPorta = 1.8f, EmpurraDaPorta = 0.6f;
+
+    /// <summary>Seconds after sitting down at which the player pulls his door shut behind him.</summary>
+    const float FecharAPortaDepois = 0.6f;
     const float SaltoDaPose = 2500, SuavizarFora = 0.15f;
     const float RaioPadrao = 0.4f;
 
@@ -28,6 +31,7 @@ public sealed partial class TulmarCarro
     [Transient] float _testeAcelerar, _testeVirar;
     [Transient] bool _testeBuzina, _testeIgnicao, _testeVirarLigado;
     [Transient] bool _observado;
+    [Transient] bool _portaPuxada;
 
     public float VolanteAgora => _volanteH;
 
@@ -156,6 +160,7 @@ public sealed partial class TulmarCarro
         Olhar(dt);
         MirarNaPorta();
         OlharDaAcao();
+        PuxarAPorta();
         if (maos && Clock.Time - _entrouEm > AcaoDepois && ((teclas && TulmarTeclas.Apertou(Interagir)) || _botaoAcao?.IsButtonClicked() == true))
         {
             if (_acao == 1) AlternarPorta(_sentado);
@@ -164,6 +169,18 @@ public sealed partial class TulmarCarro
     }
 
     static bool Segura(string acao) => TulmarTeclas.Segurando(acao);
+
+    /// <summary>
+    /// Once seated, the player shuts his own door, once: nobody drives off with it swinging. He may open it again from inside,
+    /// and getting out opens it.
+    /// </summary>
+    void PuxarAPorta()
+    {
+        if (_portaPuxada || Clock.Time - _entrouEm < FecharAPortaDepois) return;
+
+        _portaPuxada = true;
+        if (_bancos[_sentado].Porta is { Aberta: true }) AlternarPorta(_sentado);
+    }
 
     void Ignicao(bool teclas)
     {

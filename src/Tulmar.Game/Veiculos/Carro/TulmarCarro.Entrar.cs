@@ -63,6 +63,7 @@ public sealed partial class TulmarCarro
         AcharControles();
         _liberarPendente = false;
         (_p, _dirigindo, _sentado, _trocaEm, _entrouEm, _orbita) = (eu, this, banco, Clock.Time, Clock.Time, 0);
+        _portaPuxada = false;
 
         _tp = TulmarTerceiraPessoa.Local;
         _primeira = !_tp.Exists() || !_tp.Ativa;
