@@ -110,4 +110,20 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         var topo = carro.Position.Y + carro.Caixa.Max.Y;
         Assert.True(camera.Y > topo && camera.Z < carro.Position.Z + carro.Caixa.Min.Z - 1, $"the camera stands at {camera}, the roof at {topo}");
     }
+
+    [Fact]
+    public void ACarWithItsEngineOffStandsOnASlopeUnderItsDriver()
+    {
+        new SceneObject("Ladeira") { Position = new Vector3(0, 2, 4), Rotation = Quaternion.FromAngles(12, 0, 0), Layer = Layers.EnvironmentRough }
+            .Add(new BoxCollider { Size = new Vector3(30, 0.5f, 60) });
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 4.5f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        carro.AlternarPortaLocal(0);
+        Assert.True(carro.EntrarConfirmado(0));
+        _range.Host.Run(2);
+
+        var parado = carro.Position;
+        _range.Host.Run(4);
+        Assert.InRange(Vector3.Distance(carro.Position, parado), 0, 0.3f);
+    }
 }

@@ -8,6 +8,9 @@ public sealed partial class TulmarCarro
     const float VolantePorSegundo = 2.5f, VolanteDeForaPorSegundo = 4;
     const float AcaoDepois = 0.5f, AlcanceDaMiraNaPorta = 1.8f, EmpurraDaPorta = 0.6f;
 
+    /// <summary>Below this speed, in metres a second, a car with no pedal down holds still.</summary>
+    const float SeguraAbaixoDe = 0.6f;
+
     /// <summary>Seconds after sitting down at which the player pulls his door shut behind him.</summary>
     const float FecharAPortaDepois = 0.6f;
     const float SaltoDaPose = 2500, SuavizarFora = 0.15f;
@@ -128,7 +131,7 @@ public sealed partial class TulmarCarro
         _volanteH = Maths.MoveTowards(_volanteH, Motorista ? virar : 0, VolantePorSegundo * dt);
         if (Motorista && _tavro.Exists())
         {
-            (_tavro.entradaFreio, _tavro.entradaV, _tavro.entradaH) = (freio, e, _volanteH);
+            (_tavro.entradaFreio, _tavro.entradaV, _tavro.entradaH) = (freio || SeguraParado(e), e, _volanteH);
             _tavro.freioDoMotor = !_som.Exists() || _som.MotorRodando ? FreioDoMotor : 0;
         }
         TulmarSomAmbiente.NoCarro = _primeira;
@@ -169,6 +172,18 @@ public sealed partial class TulmarCarro
     }
 
     static bool Segura(string acao) => TulmarTeclas.Segurando(acao);
+
+    /// <summary>
+    /// A car with its engine off stands on its brake, and so does one that idles at rest with no pedal down: neither creeps down a
+    /// slope into the sea while its driver looks away. The pedals take over at once.
+    /// </summary>
+    bool SeguraParado(float pedal)
+    {
+        if (pedal != 0) return false;
+        if (_som.Exists() && !_som.MotorRodando) return true;
+
+        return _rb.Exists() && _rb.Velocity.Length() < SeguraAbaixoDe;
+    }
 
     /// <summary>
     /// Once seated, the player shuts his own door, once: nobody drives off with it swinging. He may open it again from inside,
