@@ -153,6 +153,48 @@ public sealed class GuardaDoCarroTests : IDisposable
     }
 
     [Fact]
+    public void A_car_sent_through_a_wall_stays_this_side_of_it_and_one_driven_along_it_is_never_corrected()
+    {
+        new SceneObject("Parede") { Position = new Vector3(20, 1.5f, 3), Layer = Layers.WallsAndRoofs }.Add(new BoxCollider { Size = new(60, 3, 0.3f) });
+        var (cliente, espelho, _, _) = Entrar(new Vector3(3, 0, -3), banco: 0);
+        var carro = espelho.Get<RigidBody>()!.Object;
+
+        // The client moves its car by hand, where it likes, as a modified one would.
+        espelho.Get<RigidBody>()!.IsKinematic = true;
+
+        // Along the wall at a metre and a half from it, as a driver who hugs a house.
+        for (var t = 0f; t < 1.5f; t += Tick, _host.Step()) carro.Position += new Vector3(20 * Tick, 0, 0);
+        _rede.Settle();
+        Assert.Equal(0, TulmarCarroRede.CorrecoesDoCarroDe(cliente.Client.ClientId));
+        Assert.InRange(_carro.Position.X, 28, 31);
+
+        // Then sideways through it, at a speed a car has: the server keeps the car on this side and blames nobody.
+        for (var t = 0f; t < 1; t += Tick, _host.Step()) carro.Position += new Vector3(0, 0, 8 * Tick);
+        _rede.Settle();
+        Assert.True(_carro.Position.Z < 3, $"the server took the car to {_carro.Position}");
+        Assert.True(TulmarCarroRede.CorrecoesDoCarroDe(cliente.Client.ClientId) > 0);
+        Assert.Equal(0, _carro.Violacoes);
+        Assert.Equal(cliente.Client.ClientId, _carro.OwnerId);
+    }
+
+    [Fact]
+    public void A_driver_who_moves_over_to_a_passenger_seat_loses_the_car_once_it_would_have_come_to_rest()
+    {
+        var (cliente, espelho, _, _) = Entrar(new Vector3(3, 0, 0), banco: 0);
+        espelho.PedirBanco(2);
+        _rede.Settle();
+        Assert.Equal((cliente.Client.ClientId, -1), (_carro.NoBanco(2), _carro.NoBanco(0)));
+
+        // His game does not let go of the car: it still drives from the passenger seat for a few seconds, then no more.
+        _host.Run(TulmarCarro.SegundosParaDevolver);
+        Assert.Equal(cliente.Client.ClientId, _carro.OwnerId);
+        _host.Run(3);
+        _rede.Settle();
+        Assert.Equal((-1, -1), (_carro.OwnerId, _carro.Motorista));
+        Assert.Equal(cliente.Client.ClientId, _carro.NoBanco(2));
+    }
+
+    [Fact]
     public void A_car_that_falls_out_of_the_world_comes_back_without_a_violation()
     {
         var (cliente, espelho, corpo, _) = Entrar(new Vector3(3, 0, 0), banco: 0);

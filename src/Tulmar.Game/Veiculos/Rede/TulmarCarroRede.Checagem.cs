@@ -14,6 +14,10 @@ public sealed partial class TulmarCarroRede
     [Transient] bool _parado = true;
     [Transient] Vector3 _ultimaPosicao;
     [Transient] float _velocidadeMedida;
+    [Transient] float _semVolanteDesde = -1;
+
+    /// <summary>The driver's game gives the car back within this once he leaves the wheel, with a little over for the network.</summary>
+    const float SegundosSemVolante = TulmarCarro.SegundosParaDevolver + 2;
 
     public bool Parado => _parado;
 
@@ -40,6 +44,27 @@ public sealed partial class TulmarCarroRede
         _parado = metros < ParadoAbaixoDe;
         Gastar(metros);
         SoltarOsMortos();
+        RetomarDeQuemLargouOVolante();
+    }
+
+    /// <summary>
+    /// A driver who left the wheel (out of the car, or over to another seat) keeps the car only while it comes to rest, as his
+    /// game gives it back then: one that holds on longer drives from where no driver sits, and the server takes it back.
+    /// </summary>
+    void RetomarDeQuemLargouOVolante()
+    {
+        if (Owner is not { } dono || _motorista.Value != dono.ClientId || NoBanco(0) == dono.ClientId)
+        {
+            _semVolanteDesde = -1;
+            return;
+        }
+
+        if (_semVolanteDesde < 0) _semVolanteDesde = Clock.Time;
+        if (Clock.Time - _semVolanteDesde <= SegundosSemVolante) return;
+
+        Log.Info("[Carro] servidor: o cliente " + dono.ClientId + " largou o volante do carro " + ObjectId + " e nao o devolveu; o servidor o tomou.");
+        _motorista.Value = -1;
+        NetworkObject.RemoveOwnership();
     }
 
     /// <summary>A running engine uses 1 % a tank per 120 s, and driving adds 1 % per 300 m; a jump is not charged.</summary>

@@ -33,6 +33,12 @@ public sealed partial class TulmarCarroRede
     /// <summary>Under the lowest sea floor: nothing that is in the world is there.</summary>
     const float FundoDoMundo = -100;
 
+    /// <summary>What no car drives through: the walls and roofs of the map's houses and every built piece of a base.</summary>
+    const int MascaraDasParedes = 1 << Layers.Building | 1 << Layers.WallsAndRoofs;
+
+    /// <summary>Without a client car, the middle of the body stands this high over its position.</summary>
+    const float MeioDoCarro = 0.8f;
+
     static readonly Dictionary<int, int> CorrecoesPorCliente = [];
 
     [Transient] readonly Queue<float> _janela = new();
@@ -105,13 +111,21 @@ public sealed partial class TulmarCarroRede
         if (possivel && ForaDoMundo(p))
         {
             // The owner's physics let the car through the ground: it goes back where it last stood, and that is not his fault.
-            if (Corrigir(p, violou: false)) DevolverAoMundo(p);
+            if (Corrigir(p, devolver: false)) DevolverAoMundo(p);
             return false;
         }
 
         if (!possivel)
         {
-            if (Corrigir(p, violou: true)) Violou(passo.Length(), _folga.X);
+            if (Corrigir(p, devolver: true)) Violou(passo.Length(), _folga.X);
+            return false;
+        }
+
+        if (AtravessaParede(p))
+        {
+            // Through a house's wall or a base's: the physics never lets a car there, so it stays this side, and nobody is blamed.
+            if (Corrigir(p, devolver: true)) Log.Warning("[Carro] servidor: o carro " + ObjectId + " passaria por uma parede em " + p.NoLog() + "; ficou em "
+                + _ultimaBoa.NoLog() + ".");
             return false;
         }
 
@@ -120,17 +134,25 @@ public sealed partial class TulmarCarroRede
         return true;
     }
 
+    /// <summary>Whether the middle of the car, on its way from the last pose taken to this one, would pass through a wall.</summary>
+    bool AtravessaParede(Vector3 p)
+    {
+        var meio = _carro.Exists() ? _carro.Caixa.Center : Vector3.Up * MeioDoCarro;
+        var (de, ate) = (_ultimaBoa + _giroBom * meio, p + Rotation * meio);
+        return Vector3.DistanceSquared(de, ate) > 1e-6f && Physics.Linecast(de, ate, MascaraDasParedes);
+    }
+
     /// <summary>
     /// The car stays where the server had it, and its owner is told: once, then at most every few seconds while his poses stay
     /// out of reach. False while a correction is on its way.
     /// </summary>
-    bool Corrigir(Vector3 p, bool violou)
+    bool Corrigir(Vector3 p, bool devolver)
     {
         if (_corrigindo && Clock.Time < _proximaCorrecao) return false;
 
         (_corrigindo, _proximaCorrecao) = (true, Clock.Time + EntreCorrecoes);
         if (Owner is { } dono) CorrecoesPorCliente[dono.ClientId] = CorrecoesDoCarroDe(dono.ClientId) + 1;
-        if (violou) Get<PoseSync>()?.Teleport(_ultimaBoa, _giroBom);
+        if (devolver) Get<PoseSync>()?.Teleport(_ultimaBoa, _giroBom);
         return true;
     }
 
