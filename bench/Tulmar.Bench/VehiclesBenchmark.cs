@@ -15,6 +15,9 @@ sealed class VehiclesBenchmark : Benchmark
 {
     const double Rate = 60;
     const int Crowd = 40, InView = 10, Drivers = 40, DriversAtASite = 10;
+
+    /// <summary>Where on a road out of a place each of its drivers starts (metres from the place's edge), and how far he drives.</summary>
+    const float StretchFrom = 10, StretchApart = 14, StretchLength = 150;
     const double SettleSeconds = 10, MeasuredSeconds = 20;
 
     public override string Name => "vehicles";
@@ -249,8 +252,9 @@ sealed class VehiclesBenchmark : Benchmark
         {
             var site = ServerProbe.Sites[i / DriversAtASite % ServerProbe.Sites.Count];
             var k = i % DriversAtASite;
-            var stand = ServerProbe.Land.Ground(site.Center + new Vector2(k % 5 * 14 - 28, k / 5 * 40 - 20));
-            var bot = new CarBot(stand, 12 + k % 3 * 4);
+            var road = RoadFrom(site, StretchFrom + k * StretchApart, StretchLength);
+            var stand = ServerProbe.Land.Ground(road[0].XZ) - ServerProbe.CarBeside;
+            var bot = new CarBot(stand, road);
             bots.Add(bot);
             bot.Client.Start("127.0.0.1", server.Port);
         }
@@ -296,4 +300,28 @@ sealed class VehiclesBenchmark : Benchmark
     }
 
     static double Median(List<double> sorted) => sorted[sorted.Count / 2];
+
+    /// <summary>
+    /// A stretch of one of the roads that leave a place, from so far out along it: the road is where the island's houses are not,
+    /// and a car that a bot drives through a wall the server would hold back.
+    /// </summary>
+    static Vector3[] RoadFrom(Site site, float from, float length)
+    {
+        var roads = ServerProbe.Land.Roads;
+        var road = roads.FirstOrDefault(r => r.From == site) is { } away ? away.Points
+            : roads.FirstOrDefault(r => r.To == site) is { } toward ? [.. toward.Points.Reverse()]
+            : roads.MaxBy(r => r.Points.Length)!.Points;
+
+        var stretch = new List<Vector3>();
+        var walked = 0f;
+        for (var i = 1; i < road.Length && walked < from + length; i++)
+        {
+            var step = Vector2.Distance(road[i - 1].XZ, road[i].XZ);
+            for (var d = 0f; d < step && walked + d < from + length; d += 2)
+                if (walked + d >= from) stretch.Add(Vector3.Lerp(road[i - 1], road[i], d / MathF.Max(step, 1e-3f)));
+            walked += step;
+        }
+
+        return stretch.Count >= 2 ? [.. stretch] : [road[0], road[^1]];
+    }
 }

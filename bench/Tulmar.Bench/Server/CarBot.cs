@@ -5,8 +5,9 @@ using Tulmar.Net;
 namespace Tulmar.Bench;
 
 /// <summary>
-/// A driver. It stands where it is told until its car is placed beside it, takes the wheel, starts the engine and drives round
-/// a circle at 40 km/h, sending the car's pose and its inputs as a driver's client does.
+/// A driver. It stands where it is told until its car is placed beside it, takes the wheel, starts the engine and drives up and
+/// down a stretch of road at 40 km/h, sending the car's pose and its inputs as a driver's client does. On the road, since the
+/// server takes no car through a house's wall.
 /// </summary>
 sealed class CarBot : Bot
 {
@@ -19,16 +20,18 @@ sealed class CarBot : Bot
     static int _made;
 
     readonly Vector3 _stand;
-    readonly Vector2 _centre;
-    readonly float _radius;
-    float _angle;
+    readonly Vector3[] _road;
+    readonly float[] _along;
+    float _at, _way = 1;
     int _tick, _seatedAt = -1;
     SpawnNotice? _car;
 
-    public CarBot(Vector3 stand, float radius) : base($"Motorista{++_made}", new Nimbrel())
+    /// <summary>The road's points from where its car stands on; it drives them there and back.</summary>
+    public CarBot(Vector3 stand, Vector3[] road) : base($"Motorista{++_made}", new Nimbrel())
     {
-        (_stand, _radius) = (stand, radius);
-        _centre = (stand + ServerProbe.CarBeside).XZ - new Vector2(radius, 0);
+        (_stand, _road) = (stand, road);
+        _along = new float[road.Length];
+        for (var i = 1; i < road.Length; i++) _along[i] = _along[i - 1] + Vector2.Distance(road[i - 1].XZ, road[i].XZ);
         Client.Manager.Transport.Client.PacketReceived += (_, packet, _) => BytesReceived += packet.Length + HeaderBytes;
     }
 
@@ -57,12 +60,24 @@ sealed class CarBot : Bot
 
         if (_tick - _seatedAt == EngineAfter) Call<TulmarCarroRede>(car, "SrvMotor", true);
 
-        _angle += MetresPerSecond * Tick / _radius;
-        var at = ServerProbe.Land.Ground(_centre + new Vector2(MathF.Cos(_angle), MathF.Sin(_angle)) * _radius) + Vector3.Up * 0.3f;
-        var facing = Quaternion.FromYaw(-float.RadiansToDegrees(_angle));
+        _at += _way * MetresPerSecond * Tick;
+        if (_at <= 0 || _at >= _along[^1]) (_at, _way) = (Math.Clamp(_at, 0, _along[^1]), -_way);
+        var (point, heading) = OnRoad(_at);
+        var at = ServerProbe.Land.Ground(point) + Vector3.Up * 0.3f;
+        var facing = Quaternion.FromYaw((_way > 0 ? heading : -heading).Yaw);
         Move(car, at, facing);
         Move(at + Vector3.Up * 0.5f, facing);
         if (_tick % InputsEvery == 0) Call<TulmarCarroRede>(car, "SrvDoMotorista", (byte)200, (sbyte)20, (byte)0, false, (byte)0);
+    }
+
+    (Vector2 Point, Vector3 Heading) OnRoad(float metres)
+    {
+        var i = 1;
+        while (i < _road.Length - 1 && _along[i] < metres) i++;
+        var length = MathF.Max(_along[i] - _along[i - 1], 1e-3f);
+        var t = Math.Clamp((metres - _along[i - 1]) / length, 0, 1);
+        var heading = (_road[i] - _road[i - 1]).WithY(0);
+        return (Vector2.Lerp(_road[i - 1].XZ, _road[i].XZ, t), heading);
     }
 
     SpawnNotice? FindCar()
