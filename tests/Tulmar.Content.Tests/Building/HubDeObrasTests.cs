@@ -128,6 +128,49 @@ public sealed class HubDeObrasTests : IDisposable
         if (!aceito) _arena.AssertLogged(regra.Tiro + "parede no caminho");
     }
 
+    /// <summary>A built piece of house <paramref name="id"/>, a box so wide, high and thick standing at a point.</summary>
+    static SceneObject Piece<T>(int id, Vector3 centre, Vector3 size) where T : TulmarGolpeNaPeca<T>, new()
+    {
+        var piece = new SceneObject("Peca " + id) { Position = centre };
+        piece.Add(new BoxCollider { Size = size });
+        piece.Add<T>().Id = id;
+        return piece;
+    }
+
+    // What hides the target, as box centre and size: another house's wall, a post narrower than the target, or only the
+    // target's own thick logs (piece 5, or the wall that holds the door).
+    [Theory]
+    [InlineData("PecaDaCasa", "wall", false)]
+    [InlineData("PecaDaCasa", "post", true)]
+    [InlineData("PecaDaCasa", "own", true)]
+    [InlineData("PortaDaCasa", "wall", false)]
+    [InlineData("PortaDaCasa", "own", true)]
+    [InlineData("Bandeira", "wall", false)]
+    public void AShotAtAHouseWallADoorOrACupboardMustSeeIt(string family, string between, bool accepted)
+    {
+        var ana = _arena.Join(Vector3.Zero, weapon: "AK74");
+        var rule = (RegraDeGolpe)typeof(RegraDeGolpe).GetField(family)!.GetValue(null)!;
+        var target = new Vector3(0, 1.2f, 12);
+        var own = family == "Bandeira" ? -1 : 5;
+
+        var hider = between switch
+        {
+            "wall" => Piece<TulmarGolpeNaBase>(9, new Vector3(0, 2, 6), new Vector3(8, 4, 0.2f)),
+            "post" => Piece<TulmarGolpeNaBase>(9, new Vector3(0, 2, 6), new Vector3(0.6f, 4, 0.2f)),
+            _ when family == "PecaDaCasa" => Piece<TulmarGolpeNaBase>(own, target, new Vector3(3, 0.4f, 1.2f)),
+            _ => Piece<TulmarGolpeNaPortaCasa>(own, target, new Vector3(1, 2, 1.2f)),
+        };
+        _arena.Host.Run(0.7);
+
+        Assert.Equal(accepted, ana.Hub.GolpeAceito(rule, tiro: true, () => target, out _, out _, propria: own));
+        if (!accepted) _arena.AssertLogged(rule.Tiro + "parede no caminho");
+
+        // The same shot with no wall to hide it counts, so the refusal was the wall's.
+        hider.Destroy();
+        _arena.Host.Run(0.7);
+        Assert.True(ana.Hub.GolpeAceito(rule, tiro: true, () => target, out _, out _, propria: own));
+    }
+
     [Fact]
     public void AKnockedDownPlayerIsNeverPushing()
     {

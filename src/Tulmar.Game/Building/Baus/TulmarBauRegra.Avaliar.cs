@@ -75,15 +75,28 @@ public static partial class TulmarBauRegra
     }
 
     /// <summary>Whether walls hide every probe, each so high above the point, from a player standing at a point.</summary>
-    public static bool AtrasDaParede(Vector3 pe, Vector3 ponto, ReadOnlySpan<float> alturas)
+    public static bool AtrasDaParede(Vector3 pe, Vector3 ponto, ReadOnlySpan<float> alturas) => AtrasDaParede(pe, ponto, alturas, [0], -1);
+
+    /// <summary>
+    /// Whether walls hide every point from a player standing at <paramref name="pe"/>: the points are the aim point raised by
+    /// each height and moved sideways, across the line of sight, by each offset. The colliders of the house piece
+    /// <paramref name="propria"/> (the piece itself, or the wall that holds a house door, with the door's leaves) never hide
+    /// what stands on them.
+    /// </summary>
+    public static bool AtrasDaParede(Vector3 pe, Vector3 ponto, ReadOnlySpan<float> alturas, ReadOnlySpan<float> lados, int propria)
     {
         var olho = pe + Vector3.UnitY * OlhoAcima;
+        var lado = new Vector3(olho.Z - ponto.Z, 0, ponto.X - olho.X).Normalized;
         foreach (var altura in alturas)
-            if (!Tapado(olho, ponto + Vector3.UnitY * altura)) return false;
-        return alturas.Length > 0;
+        {
+            foreach (var desvio in lados)
+                if (!Tapado(olho, ponto + Vector3.UnitY * altura + lado * desvio, propria)) return false;
+        }
+
+        return alturas.Length > 0 && lados.Length > 0;
     }
 
-    static bool Tapado(Vector3 olho, Vector3 ponto)
+    static bool Tapado(Vector3 olho, Vector3 ponto, int propria = -1)
     {
         var d = ponto - olho;
         var distancia = d.Length();
@@ -91,19 +104,20 @@ public static partial class TulmarBauRegra
 
         var n = Physics.RaycastAll(olho, d, _hits, distancia - FolgaDaParede, MascaraDaParede | Obstaculos);
         for (var i = 0; i < n; i++)
-            if (EhParede(_hits[i].Collider)) return true;
+            if (EhParede(_hits[i].Collider, propria)) return true;
         return false;
     }
 
-    /// <summary>A map wall or roof, or a built house piece, house door or stake.</summary>
-    static bool EhParede(Collider? c)
+    /// <summary>A map wall or roof, or a built house piece, house door or stake other than the piece <paramref name="propria"/>.</summary>
+    static bool EhParede(Collider? c, int propria)
     {
         if (!c.Exists()) return false;
         if ((MascaraDaParede & (1 << c.Object.Layer)) != 0) return true;
 
         var o = c.Object;
-        return o.GetInParents<TulmarGolpeNaBase>() is not null || o.GetInParents<TulmarGolpeNaPortaCasa>() is not null
-            || o.GetInParents<TulmarGolpeNaEstaca>() is not null;
+        if (o.GetInParents<TulmarGolpeNaBase>() is { } peca) return peca.Id != propria || propria < 0;
+        if (o.GetInParents<TulmarGolpeNaPortaCasa>() is { } porta) return porta.Id != propria || propria < 0;
+        return o.GetInParents<TulmarGolpeNaEstaca>() is not null;
     }
 
     /// <summary>

@@ -605,7 +605,7 @@ public sealed partial class TulmarCombateSync
         using var portugues = TulmarLocale.PeloServidor();
         var p = default(PecaRede);
         Vector3? Alvo() => VagaDaCasa(id, vaga, out p, out var onde) ? onde : null;
-        if (!GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro, Alvo, out var arma, out var ponto)) return;
+        if (!GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro, Alvo, out var arma, out var ponto, propria: id)) return;
 
         var dano = tiro
             ? DanoDoTiro(p.Nivel, arma.ItemId, out _)

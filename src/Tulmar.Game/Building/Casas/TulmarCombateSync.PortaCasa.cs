@@ -179,7 +179,7 @@ public sealed partial class TulmarCombateSync
         var porta = default(PortaCasaRede);
         var peca = default(PecaRede);
         Vector3? Alvo() => sync is not null && sync.PortaCasaEm(parede, out porta) && sync.PecaEm(parede, out peca) ? TulmarPortaDaCasaRegra.Centro(peca) : null;
-        if (!GolpeAceito(RegraDeGolpe.PortaDaCasa, tiro, Alvo, out var arma, out var ponto)) return;
+        if (!GolpeAceito(RegraDeGolpe.PortaDaCasa, tiro, Alvo, out var arma, out var ponto, propria: parede)) return;
 
         var dentro = Vector3.Transform(Position - peca.Pos, Quaternion.Inverse(TulmarBaseRegra.Giro(peca.Yaw))).Z < 0;
         var dano = tiro

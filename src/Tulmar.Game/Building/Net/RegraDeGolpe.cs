@@ -37,12 +37,15 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
     /// </summary>
     public float[]? Provas { get; init; }
 
+    /// <summary>Offsets across the line of sight at which each of <see cref="Provas"/> is probed as well: a wide target.</summary>
+    public float[] Lados { get; init; } = [0];
+
     /// <summary>Chests, racks and lanterns: aim point 0.4 m up, 5.2 m.</summary>
     public static readonly RegraDeGolpe Bau = new("bau golpe: ", "bau tiro: ", 5.2f, AlcanceDoTiroNaBase) { Provas = [0, 0.35f] };
 
-    /// <summary>The cupboard: 4.7 m, never through a wall; shots do nothing but tell.</summary>
+    /// <summary>The cupboard: 4.7 m, never through a wall; shots do nothing but tell, and only when it is seen.</summary>
     public static readonly RegraDeGolpe Bandeira = new("bandeira golpe: ", "bandeira tiro: ", 4.7f, AlcanceDoTiroNaBase)
-    { ParedeBloqueia = true };
+    { ParedeBloqueia = true, Provas = [-0.6f, 0, 0.5f] };
 
     /// <summary>The barricade of a map door: 3.2 m along the ground.</summary>
     public static readonly RegraDeGolpe Barricada = new("barricada: golpe: ", "barricada: tiro: ", TulmarBarricadas.AlcanceDoGolpe, TulmarBarricadas.AlcanceDoTiro)
@@ -54,11 +57,16 @@ public sealed record RegraDeGolpe(string Golpe, string Tiro, float AlcanceDoGolp
 
     public static readonly RegraDeGolpe Mesa = new("mesa golpe: ", "mesa tiro: ", 5.2f, AlcanceDoTiroNaBase);
 
-    public static readonly RegraDeGolpe PecaDaCasa = new("casa golpe: ", "casa tiro: ", 5.2f, AlcanceDoTiroNaBase);
+    /// <summary>
+    /// A filled slot of a house piece: seen at its middle or towards either end, so that a wall of this house or another never
+    /// lets a hit reach the piece behind it, while the piece's own logs never hide it.
+    /// </summary>
+    public static readonly RegraDeGolpe PecaDaCasa = new("casa golpe: ", "casa tiro: ", 5.2f, AlcanceDoTiroNaBase)
+    { Provas = [0], Lados = [0, -0.8f, 0.8f] };
 
-    /// <summary>A house door: 5.2 m from the player's position raised 1 m.</summary>
+    /// <summary>A house door: 5.2 m from the player's position raised 1 m; seen low, at its middle or high.</summary>
     public static readonly RegraDeGolpe PortaDaCasa = new("porta da casa golpe: ", "porta da casa tiro: ", 5.2f, AlcanceDoTiroNaBase)
-    { AlturaDoJogador = 1 };
+    { AlturaDoJogador = 1, Provas = [-0.6f, 0, 0.6f] };
 
     public static readonly RegraDeGolpe Estaca = new("estaca golpe: ", "estaca tiro: ", 4.7f, AlcanceDoTiroNaBase);
 

@@ -30,9 +30,11 @@ public sealed partial class TulmarCombateSync
     /// blows or of shots, the target there (<paramref name="alvo"/> gives its aim point, or false to drop it silently), within
     /// the family's reach and, for the families that say so, not behind a wall (a shot too, where the family probes its target),
     /// and for a shot a round of the server's magazine, as a hit on a player takes. A refusal is only logged, with the prefix.
-    /// An accepted hit stamps the clock.
+    /// An accepted hit stamps the clock. <paramref name="propria"/> is the house piece that the target is part of, whose own
+    /// colliders never hide it.
     /// </summary>
-    public bool GolpeAceito(RegraDeGolpe regra, bool tiro, Func<Vector3?> alvo, out TulmarTabelaDeArmas.Arma arma, out Vector3 ponto)
+    public bool GolpeAceito(RegraDeGolpe regra, bool tiro, Func<Vector3?> alvo, out TulmarTabelaDeArmas.Arma arma, out Vector3 ponto,
+        int propria = -1)
     {
         ponto = default;
         if (MotivoContraOGolpe(tiro, out arma) is { } motivo)
@@ -56,7 +58,7 @@ public sealed partial class TulmarCombateSync
             return false;
         }
 
-        if (regra.Provas is { } provas && TulmarBauRegra.AtrasDaParede(Position, onde, provas))
+        if (regra.Provas is { } provas && TulmarBauRegra.AtrasDaParede(Position, onde, provas, regra.Lados, propria))
         {
             Recusa(regra.Prefixo(tiro) + "parede no caminho");
             return false;
