@@ -65,6 +65,22 @@ public sealed class PhraseFileTests : IDisposable
         AssertNone([.. twice, .. builtIn, .. otherEnglish]);
     }
 
+    /// <summary>
+    /// A label that its owner already put in Spanish is read once more by the translator of every label, which takes its text
+    /// for Portuguese: a Spanish phrase that is also a Portuguese one of another meaning would turn into that meaning's Spanish
+    /// ("Tronco", the log, into "Torso").
+    /// </summary>
+    [Fact]
+    public void ASpanishPhraseReadAgainStaysItself()
+    {
+        TulmarLocale.Atual = Idioma.Es;
+        var drifts = TulmarLocale.Es.Values.Distinct()
+            .Where(spanish => TulmarLocale.Traduzir(spanish) != spanish)
+            .Select(spanish => $"es: {spanish} becomes {TulmarLocale.Traduzir(spanish)}");
+
+        AssertNone([.. drifts]);
+    }
+
     [Theory]
     [InlineData(Idioma.PtBr, "Pegou Maçã x 3", "Inventário cheio")]
     [InlineData(Idioma.En, "Picked Up Apple x 3", "Inventory is full")]

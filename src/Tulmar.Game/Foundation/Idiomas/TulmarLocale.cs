@@ -36,6 +36,12 @@ public static partial class TulmarLocale
     };
 
     /// <summary>
+    /// A Portuguese word of two meanings, whose Spanish the phrase table, keyed by the Portuguese, cannot tell apart: the
+    /// keypad's APAGAR deletes a digit, the furnace's puts the fire out.
+    /// </summary>
+    public static string T(string pt, string en, string es) => _peloServidor > 0 ? pt : NoIdioma(pt, en, es);
+
+    /// <summary>
     /// For the server's side of a rule: what the server tells a player travels as the one Portuguese text, whatever the
     /// server's own language, and the player's game words it in his. Until the scope ends, <see cref="T"/> gives the
     /// Portuguese on this thread; the same rules run by the client's ghosts keep the player's language.

@@ -35,7 +35,7 @@ public sealed partial class TulmarTecladoDeSenha
         _status.AutoSize = (16, 24);
         _casas = Linha(painel, "Casas", 0, 140, 600, 80, 56, Texto, TulmarUI.Regular);
 
-        string[] rotulos = ["1", "2", "3", "4", "5", "6", "7", "8", "9", T("APAGAR", "DELETE"), "0", "OK"];
+        string[] rotulos = ["1", "2", "3", "4", "5", "6", "7", "8", "9", T("APAGAR", "DELETE", "BORRAR"), "0", "OK"];
         for (var k = 0; k < rotulos.Length; k++)
         {
             var (x, y) = (32 + 184 * (k % 3), 236 + 128 * (k / 3));
