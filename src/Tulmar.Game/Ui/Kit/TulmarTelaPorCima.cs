@@ -5,8 +5,9 @@ namespace Tulmar.Game;
 /// <summary>
 /// One rule for what lies under a screen: while a screen that the player works with is open (inventory and containers, the
 /// building manual and the workbench book, the keypad, the cupboard's panel, the map, the team and pause menus, the
-/// settings), the world's use prompt and pickup card, the weapon cards and the base-area sign step aside, so that nothing of
-/// the world draws over what the screen shows. The screens' own orders are kept: each is drawn above the HUD already.
+/// settings, the death screen), the world's use prompt and pickup card, the weapon cards and the base-area sign step aside,
+/// so that nothing of the world draws over what the screen shows. The screens' own orders are kept: each is drawn above the
+/// HUD already.
 /// </summary>
 public static class TulmarTelaPorCima
 {
@@ -29,6 +30,9 @@ public static class TulmarTelaPorCima
         if (TulmarTelaDaEquipe.Aberta.Exists()) return "equipe";
         if (TulmarTelaDaWiki.Aberto) return "guia";
         if (TulmarSlotsDeArma.MenuDePausaAberto) return "pausa";
+
+        // The dead take nothing from the ground: a log's "hold to pick up" drew over the killer's name.
+        if (TulmarTelas.MorteNaTela) return "morte";
 
         // Any other screen that takes the pointer; a placement tool's context is play, not a screen.
         return TouchControlsVisibility.TelaAberta && InputManager.Instance?.ActiveContext?.Name != TulmarFerramentaDePor.Contexto ? "tela" : "";
