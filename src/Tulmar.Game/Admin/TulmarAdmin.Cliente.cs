@@ -171,6 +171,9 @@ public sealed partial class TulmarAdmin
             case AvisoExpulsao:
                 TulmarAvisos.NaFaixa("Você foi EXPULSO: " + aviso.Texto);
                 Log.Info($"[TulmarAdmin] expulso do servidor: {aviso.Texto}");
+
+                // The connection closes right after the notice, and the lobby would read only that it dropped.
+                TulmarNetBootstrap.SaidaCombinada = TulmarLocale.Traduzir("Você foi EXPULSO: " + aviso.Texto);
                 break;
             case AvisoDenuncia:
                 Guard.Raise(DenunciaRespondida, aviso.Liga, aviso.Texto ?? "");

@@ -120,11 +120,13 @@ public sealed class PhraseFileTests : IDisposable
     [InlineData(Idioma.En, "Ana left the team: you are the leader now", "Ana joined the team", "2 players · 10 cars · 60 fps",
         "Right code: look at the Code Lock for 5 s", "Wrong code (2 more and the keypad locks)", "Wait 1 s",
         "Needs 5 firewood (2/5): axe on a log", "Drop 4 planks on the ground near the workbench (1/4)",
-        "Logs +1 · protected for under 1 h", "Planks +5 · protected for 3 h", "The logs reserve is full (7 days)")]
+        "Logs +1 · protected for under 1 h", "Planks +5 · protected for 3 h", "The logs reserve is full (7 days)",
+        "You were KICKED: Kicked by an admin")]
     [InlineData(Idioma.Es, "Ana salió del equipo: ahora eres el líder", "Ana entró al equipo", "2 jugadores · 10 coches · 60 fps",
         "Código correcto: mira el Code Lock durante 5 s", "Código incorrecto (2 más y el teclado se bloquea)", "Espera 1 s",
         "Necesitas 5 leños (2/5): hacha en el tronco", "Suelta 4 tablas en el suelo cerca de la mesa (1/4)",
-        "Troncos +1 · protegida por menos de 1 h", "Tablas +5 · protegida por 3 h", "Reserva de troncos llena (7 días)")]
+        "Troncos +1 · protegida por menos de 1 h", "Tablas +5 · protegida por 3 h", "Reserva de troncos llena (7 días)",
+        "Te han EXPULSADO: Expulsado por un admin")]
     public void ServerNoticesReadInThePlayersLanguage(Idioma language, params string[] expected)
     {
         TulmarLocale.Atual = language;
@@ -134,7 +136,18 @@ public sealed class PhraseFileTests : IDisposable
             "Senha certa: olhe o Code Lock por 5 s", "Senha errada (mais 2 e o teclado trava)", "Espere 1 s",
             "Precisa de 5 lenhas (2/5): machado na tora", "Solte 4 tábuas no chão perto da mesa (1/4)",
             "Toras +1 · protegida por menos de 1 h", "Tábuas +5 · protegida por 3 h", "Reserva de toras cheia (7 dias)",
+            "Você foi EXPULSO: Expulso por um admin",
         }.Select(TulmarLocale.Traduzir));
+    }
+
+    /// <summary>The connection closes right after a kick's notice: the lobby says why, not that the connection dropped.</summary>
+    [Fact]
+    public void AKickedPlayerReadsWhyInTheLobby()
+    {
+        TulmarLocale.Atual = Idioma.En;
+        TulmarAdmin.AoAvisoDoAdmin(new TulmarAvisoDoAdmin { Tipo = TulmarAdmin.AvisoExpulsao, Texto = "trapaça" });
+
+        Assert.Equal("You were KICKED: trapaça", TulmarNetBootstrap.SaidaCombinada);
     }
 
     /// <summary>
