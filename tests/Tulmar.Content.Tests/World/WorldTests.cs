@@ -73,6 +73,28 @@ public sealed class WorldTests(IslandFixture island) : IClassFixture<IslandFixtu
     }
 
     [Fact]
+    public void TheSiteDistanceAnswersAsAScanOfEveryPadToTheLastBit()
+    {
+        // A sweep past the island's edges on both maps, and the rims and centres of every pad, where the nearest changes.
+        foreach (var plan in new[] { WorldPlans.Island, WorldPlans.ConflictZone })
+        {
+            var land = plan == WorldPlans.Island ? scenery.Land : GeneratedWorld.Of(plan).Land;
+            Feature[] pads = [.. plan.Sites.Select(site => new Feature(site.Center, site.Radius)), .. plan.Clearings];
+            var points = pads
+                .SelectMany(pad => new[] { pad.Center, pad.Center + new Vector2(pad.Radius, 0), pad.Center - new Vector2(0, pad.Radius + 0.01f) })
+                .ToList();
+            for (var x = -plan.Side / 2 - 200; x <= plan.Side / 2 + 200; x += 13.7f)
+            {
+                for (var z = -plan.Side / 2 - 200; z <= plan.Side / 2 + 200; z += 41.3f) points.Add(new Vector2(x, z));
+            }
+
+            var differ = points.Where(point => BitConverter.SingleToInt32Bits(land.SiteDistance(point))
+                != BitConverter.SingleToInt32Bits(pads.Min(pad => Flat.Distance(point, pad.Center) - pad.Radius))).ToList();
+            Assert.True(differ.Count == 0, $"{plan.SceneName}: {differ.Count} of {points.Count} differ, first at {differ.FirstOrDefault()}");
+        }
+    }
+
+    [Fact]
     public void EveryStartAndLootSpotHasGroundUnderItAndRoomAbove()
     {
         var bad = scenery.Spots.Where(spot => spot.Kind is SpotKind.Loot or SpotKind.PlayerStart).Where(spot =>

@@ -50,12 +50,51 @@ public sealed partial class Land
 
     public Vector3 Ground(Vector2 point) => point.AtHeight(Heights.At(point));
 
-    /// <summary>Metres to the edge of the nearest site or clearing; negative inside one.</summary>
+    /// <summary>
+    /// Metres to the edge of the nearest site or clearing; negative inside one. Only the pads that may be the nearest to some
+    /// point of the point's square are measured: the same sums as over them all, so the same answer to the last bit.
+    /// </summary>
     public float SiteDistance(Vector2 point)
     {
         var nearest = float.MaxValue;
-        foreach (var pad in Pads) nearest = MathF.Min(nearest, Flat.Distance(point, pad.Center) - pad.Radius);
+        foreach (var pad in PadsAround(point)) nearest = MathF.Min(nearest, Flat.Distance(point, pad.Center) - pad.Radius);
         return nearest;
+    }
+
+    /// <summary>The side of the squares that the pads are sorted into for <see cref="SiteDistance"/>.</summary>
+    const float PadSquare = 128;
+
+    Feature[][] PadsBySquare => field ??= SortPads();
+
+    int PadSquares => (int)MathF.Ceiling(Plan.Side / PadSquare);
+
+    Feature[] PadsAround(Vector2 point)
+    {
+        var (x, z) = ((int)MathF.Floor((point.X + Plan.Side / 2) / PadSquare),
+            (int)MathF.Floor((point.Y + Plan.Side / 2) / PadSquare));
+        return Pads.Length == 0 || x < 0 || z < 0 || x >= PadSquares || z >= PadSquares ? Pads : PadsBySquare[z * PadSquares + x];
+    }
+
+    /// <summary>
+    /// For each square, the pads whose edge may come nearer to some point of it than the farthest that the best pad's edge
+    /// can be, with a metre to spare for rounding.
+    /// </summary>
+    Feature[][] SortPads()
+    {
+        var (count, reach) = (PadSquares, PadSquare * MathF.Sqrt(2) / 2);
+        var squares = new Feature[count * count][];
+        for (var z = 0; z < count; z++)
+        {
+            for (var x = 0; x < count; x++)
+            {
+                var centre = new Vector2((x + 0.5f) * PadSquare, (z + 0.5f) * PadSquare) - new Vector2(Plan.Side / 2);
+                var farthest = Pads.Min(pad => Flat.Distance(centre, pad.Center) + reach - pad.Radius);
+                squares[z * count + x] =
+                    Array.FindAll(Pads, pad => Flat.Distance(centre, pad.Center) - reach - pad.Radius <= farthest + 1);
+            }
+        }
+
+        return squares;
     }
 
     /// <summary>Dry, not too steep, and at least a margin clear of roads and sites: where a tree, a rock or a wreck may stand.</summary>
