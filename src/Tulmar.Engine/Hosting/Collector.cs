@@ -21,6 +21,9 @@ public static class Collector
     static long endedSeen = -1;
     static long leftByWhole;
 
+    /// <summary>The count of whole collections started when the index of the last that ended was last read.</summary>
+    static int wholeAtEndedRead = -1;
+
     /// <summary>
     /// Whether a collection of the whole heap may still be running beside the game. Until it ends, any other collection
     /// waits for it to let go of the threads, which can take tens of milliseconds: one that can be put off should be.
@@ -62,12 +65,17 @@ public static class Collector
     /// </summary>
     public static bool CollectWholeIfGrown()
     {
+        // Counted before the look, so that every whole collection in the count has ended when none is running.
+        var whole = GC.CollectionCount(GC.MaxGeneration);
         if (GCSettings.LatencyMode == GCLatencyMode.Batch || WholeHeapRunning) return false;
 
         var size = GC.GetTotalMemory(forceFullCollection: false);
         lock (Gate)
         {
-            if (LastWholeEnded() is var ended && ended != endedSeen) (endedSeen, leftByWhole) = (ended, size);
+            // With none running, the last that ended changes only once another has started. Asking the runtime allocates,
+            // and this is asked after every small collection.
+            if (whole != wholeAtEndedRead && LastWholeEnded() is var ended && ended != endedSeen) (endedSeen, leftByWhole) = (ended, size);
+            wholeAtEndedRead = whole;
             if (size - leftByWhole < Math.Max(LeastGrowth, (long)(leftByWhole * Growth))) return false;
         }
 
