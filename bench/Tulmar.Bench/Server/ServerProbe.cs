@@ -189,7 +189,8 @@ static partial class ServerProbe
             $"({(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _compilingHere).TotalMilliseconds:0.0} ms of it on the main thread), " +
             $"{TulmarZumbi.Decisoes - _decisionsAtLastFrame} zombie decisions, " +
             $"{_linesThisFrame} lines logged, the last: {_lastLine}; on a core by phase: {Phases(cpu + _cpuAtLastFrame)}" +
-            (middle > _collections.Item2 || young > _collections.Item1 ? $"; {LastYoungCollection()}" : ""));
+            (middle > _collections.Item2 || young > _collections.Item1 ? $"; {LastYoungCollection()}" : "") +
+            (whole > _collections.Item3 ? $"; {LastWholeCollection()}" : ""));
     }
 
     /// <summary>What the latest collection of the young generations found and did: what lay in them, what it kept, its pause.</summary>
@@ -201,6 +202,20 @@ static partial class ServerProbe
             $"{generations[0].SizeBeforeBytes / Megabyte:0.0} MB youngest and {generations[1].SizeBeforeBytes / Megabyte:0.0} MB next before, " +
             $"{info.PromotedBytes / Megabyte:0.0} MB kept, {generations[2].SizeBeforeBytes / Megabyte:0.0} MB old, " +
             $"{info.PinnedObjectsCount} pinned";
+    }
+
+    /// <summary>
+    /// Whether the latest collection of the whole heap ran beside the game or stopped it, and its pauses: one that the runtime
+    /// raised from a collection of the young generations stops every thread for all of its marking.
+    /// </summary>
+    static string LastWholeCollection()
+    {
+        var (blocking, background) = (GC.GetGCMemoryInfo(GCKind.FullBlocking), GC.GetGCMemoryInfo(GCKind.Background));
+        var stopped = blocking.Index > background.Index;
+        var latest = stopped ? blocking : background;
+        return $"the whole collection: {(stopped ? "blocking" : "beside the game")}, generation {latest.Generation}, " +
+            $"pauses {string.Join(" and ", latest.PauseDurations.ToArray().Where(pause => pause > TimeSpan.Zero).Select(pause => $"{pause.TotalMilliseconds:0.0} ms"))}, " +
+            $"{latest.PromotedBytes / Megabyte:0.0} MB kept, compacted {latest.Compacted}";
     }
 
     /// <summary>The main thread's time on a core in each phase of the frame, from the work posted before the first.</summary>
