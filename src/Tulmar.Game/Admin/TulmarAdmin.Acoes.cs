@@ -26,6 +26,11 @@ public sealed partial class TulmarAdmin
 
     static readonly Vector3 MeiaCaixaDoCarro = new(1.1f, 0.75f, 2.4f);
 
+    /// <summary>Trunks are sought this high over the ground, and a face steeper than this (its normal's height) is one.</summary>
+    const float AlturaDosTroncos = 1, FaceDeTronco = 0.5f;
+
+    static readonly RayHit[] AcertosDosTroncos = new RayHit[8];
+
     /// <summary>Half the room a standing player takes, from a little above the ground to the top of his head.</summary>
     static readonly Vector3 MeiaCaixaDoJogador = new(0.35f, 0.85f, 0.35f);
 
@@ -262,7 +267,7 @@ public sealed partial class TulmarAdmin
                 var graus = (i + 1) / 2 * (360f / VoltasDoCarro) * (i % 2 == 0 ? 1 : -1);
                 var f = Quaternion.FromAngles(0, graus, 0) * frente;
                 if (ChaoDoCarro(admin + f * distancia) is not { } p || Physics.CheckBox(p + Vector3.UnitY * (MeiaCaixaDoCarro.Y + FolgaDoCarro),
-                        MeiaCaixaDoCarro, GiroDoCarro(f), MascaraDoQueOcupa)) continue;
+                        MeiaCaixaDoCarro, GiroDoCarro(f), MascaraDoQueOcupa) || TroncoNoLugar(p, GiroDoCarro(f))) continue;
 
                 frente = f;
                 return p + Vector3.UnitY * CarroSobreOChao;
@@ -271,6 +276,24 @@ public sealed partial class TulmarAdmin
 
         var adiante = admin + frente * CarroAFrente;
         return (ChaoDoCarro(adiante) ?? adiante + Vector3.UnitY * (CarroAcima - CarroSobreOChao)) + Vector3.UnitY * CarroSobreOChao;
+    }
+
+    /// <summary>
+    /// The island's trees belong to its ground, so the box test that ground always touches cannot see them: lines along the car at
+    /// the height of its doors find a trunk by its face, which stands up where the ground's lies down.
+    /// </summary>
+    static bool TroncoNoLugar(Vector3 chao, Quaternion giro)
+    {
+        var comprido = giro * Vector3.Forward;
+        foreach (var lado in (ReadOnlySpan<float>)[-MeiaCaixaDoCarro.X, 0, MeiaCaixaDoCarro.X])
+        {
+            var de = chao + Vector3.UnitY * AlturaDosTroncos + giro * new Vector3(lado, 0, -MeiaCaixaDoCarro.Z - FolgaDoCarro);
+            var n = Physics.RaycastAll(de, comprido, AcertosDosTroncos, 2 * (MeiaCaixaDoCarro.Z + FolgaDoCarro), MascaraDoTerreno);
+            for (var i = 0; i < n; i++)
+                if (MathF.Abs(AcertosDosTroncos[i].Normal.Y) < FaceDeTronco) return true;
+        }
+
+        return false;
     }
 
     /// <summary>

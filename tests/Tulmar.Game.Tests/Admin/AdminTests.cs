@@ -328,6 +328,29 @@ public sealed class AdminTests : IDisposable
         Assert.True(MathF.Abs(local.X) > 1.1f + 0.3f || MathF.Abs(local.Z) > 2.4f + 0.3f, $"the car at {onde} covers the obstacle ({local})");
     }
 
+    // The island's trees are its ground's, and the box test leaves the ground out: the test car came out with a palm through it.
+    [Fact]
+    public void A_test_car_comes_out_clear_of_a_tree_of_the_islands_ground()
+    {
+        _host = new TestHost();
+        const float Lado = 64;
+        var dados = new TerrainData(33, new(Lado, 10, Lado)) { TreePrototypes = [new(new Template("Palmeira", _ => { }).Root, 0.3f, 8)] };
+        for (var i = 0; i < dados.Heights.Length; i++) dados.Heights[i] = 0.1f;
+        var tronco = new Vector3(33.5f, 1, 32);
+        dados.SetTrees([new TreeInstance(0, new(tronco.X / Lado, 0.1f, tronco.Z / Lado), Yaw: 0, WidthScale: 1, HeightScale: 1)]);
+        var terreno = new SceneObject("Terreno", active: false) { Layer = Layers.EnvironmentRough };
+        terreno.Add(new Terrain { Data = dados });
+        terreno.Add(new TerrainCollider { Data = dados });
+        terreno.SetActive(true);
+        _host.Step(1);
+
+        var frente = Vector3.Forward;
+        var onde = TulmarAdmin.LugarDoCarro(new Vector3(32, 1, 26), ref frente);
+
+        var local = Vector3.Transform(tronco - onde, Quaternion.Inverse(TulmarAdmin.GiroDoCarro(frente)));
+        Assert.True(MathF.Abs(local.X) > 1.1f + 0.3f || MathF.Abs(local.Z) > 2.4f + 0.3f, $"the car at {onde} stands round the trunk ({local})");
+    }
+
     // Straight behind the player stood a log stack, and the admin who went to him came out inside it; behind a wall he came
     // out on its far side. The player faces forward and stands on open ground.
     [Theory]
