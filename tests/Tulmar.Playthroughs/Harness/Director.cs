@@ -21,6 +21,9 @@ sealed class Director : IDisposable
     /// <summary>The run folders of the roads playing now, and since when: two roads of one name would write over each other's.</summary>
     static readonly Dictionary<string, Stopwatch> Playing = [];
 
+    /// <summary>The run folders of the roads that wait for room: the longest of them starts first.</summary>
+    static readonly List<string> Waiting = [];
+
     /// <summary>How long a road's processes take to load their world and reach the memory that they keep.</summary>
     static readonly TimeSpan Growing = TimeSpan.FromMinutes(1);
 
@@ -47,27 +50,37 @@ sealed class Director : IDisposable
         // On a machine that others share, a road that starts without the cores or the memory for it only slows down the
         // roads beside it until their waits run out. It waits for the cores that it takes, idle since the last road
         // started, and for room for its processes and for what the roads started just before it are still to take; the
-        // first road of a run starts at once, whatever the machine is doing.
-        while (true)
+        // first road of a run starts at once, whatever the machine is doing. Of the roads that wait, the longest starts
+        // first: the roads all come to wait at the start of a run, and one that came first could wait to its end.
+        lock (Playing) Waiting.Add(name);
+        try
         {
-            var idle = Room.IdleCores();
-            lock (Playing)
+            while (true)
             {
-                if (Playing.ContainsKey(name)) throw new InvalidOperationException($"Another road plays in the run folder '{name}' now.");
-
-                var growing = Playing.Values.Count(since => since.Elapsed < Growing);
-                if (Playing.Count == 0
-                    || (Playing.Count < RoadsAtOnce.AtOnce
-                        && (Room.FreeMemory() is not { } free || free >= (1 + growing) * RoadsAtOnce.BytesPerRoad)
-                        && (idle is not { } cores || cores >= RoadsAtOnce.CoresPerRoad)
-                        && Playing.Values.All(since => since.Elapsed > Settling)))
+                var idle = Room.IdleCores();
+                lock (Playing)
                 {
-                    Playing.Add(name, Stopwatch.StartNew());
-                    break;
-                }
-            }
+                    if (Playing.ContainsKey(name)) throw new InvalidOperationException($"Another road plays in the run folder '{name}' now.");
 
-            Thread.Sleep(Glance * 20);
+                    var growing = Playing.Values.Count(since => since.Elapsed < Growing);
+                    if (NextToStart() == name
+                        && (Playing.Count == 0
+                            || (Playing.Count < RoadsAtOnce.AtOnce
+                                && (Room.FreeMemory() is not { } free || free >= (1 + growing) * RoadsAtOnce.BytesPerRoad)
+                                && (idle is not { } cores || cores >= RoadsAtOnce.CoresPerRoad)
+                                && Playing.Values.All(since => since.Elapsed > Settling))))
+                    {
+                        Playing.Add(name, Stopwatch.StartNew());
+                        break;
+                    }
+                }
+
+                Thread.Sleep(Glance * 20);
+            }
+        }
+        finally
+        {
+            lock (Playing) Waiting.Remove(name);
         }
 
         _watch.Restart();
@@ -96,6 +109,10 @@ sealed class Director : IDisposable
         using var director = Cast(road, name, network, Enum.GetValues<Role>());
         foreach (var stage in road.Stages) await director.Play(stage.Name, output);
     }
+
+    /// <summary>Of the roads that wait, the one that starts first: the longest, and of two as long the first by name.</summary>
+    static string NextToStart() =>
+        Waiting.OrderByDescending(RoadsAtOnce.SecondsOf).ThenBy(name => name, StringComparer.Ordinal).First();
 
     /// <summary>For a road that some of the processes play, while the test does its part between the stages or during one.</summary>
     public static Director Cast(Road road, string name, string network, params Role[] roles) => new(road, name, network, roles);

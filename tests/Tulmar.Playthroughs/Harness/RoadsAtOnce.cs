@@ -68,6 +68,44 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
 
     const int UnknownSeconds = 30;
 
+    /// <summary>
+    /// About how long each road takes, in seconds, by its run folder, as a run on a busy machine found them: only their order
+    /// counts. Of the roads that wait for room the longest starts first, so that the run does not wait at its end on a long
+    /// road that started last. A road that is not here counts as <see cref="UnknownRoadSeconds"/>.
+    /// </summary>
+    static readonly Dictionary<string, int> RoadSeconds = new()
+    {
+        ["locks"] = 210,
+        ["economy"] = 180,
+        ["wood"] = 170,
+        ["house"] = 155,
+        ["claims"] = 145,
+        ["palisade"] = 135,
+        ["craft"] = 125,
+        ["cars"] = 120,
+        ["poor"] = 100,
+        ["combat"] = 85,
+        ["clean"] = 80,
+        ["nickname"] = 75,
+        ["gear"] = 70,
+        ["clan"] = 70,
+        ["bomb"] = 65,
+        ["furnaces"] = 55,
+        ["squad"] = 50,
+        ["sea"] = 50,
+        ["no-web"] = 45,
+        ["rooms"] = 35,
+        ["fixtures"] = 35,
+        ["deathmatch"] = 30,
+        ["arming"] = 30,
+        ["clan-screen"] = 20,
+    };
+
+    const int UnknownRoadSeconds = 60;
+
+    /// <summary>How long a road takes by <see cref="RoadSeconds"/>, from its run folder.</summary>
+    public static int SecondsOf(string run) => RoadSeconds.GetValueOrDefault(run, UnknownRoadSeconds);
+
     public static int AtOnce { get; } = Choose();
 
     /// <summary>The threads with which each client's software driver draws: its share of the cores.</summary>
@@ -124,6 +162,8 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
         return dealt;
     }
 
+    static bool IsRoad(IXunitTestCase testCase) => testCase.TestMethod.TestClass.TestCollection.DisplayName.StartsWith(Named, StringComparison.Ordinal);
+
     static bool IsRoad(Type type) => type.GetCustomAttributesData()
         .Any(mark => mark.AttributeType == typeof(CollectionAttribute) && mark.ConstructorArguments is [{ Value: nameof(RoadTests) }, ..]);
 
@@ -176,12 +216,15 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
         {
             var (roads, share, shares) = Part();
             var dealt = share < 0 ? [] : Deal(shares);
-            var part = testCases.Where(testCase => testCase.TestMethod.TestClass.TestCollection.DisplayName.StartsWith(Named, StringComparison.Ordinal)
+            var part = testCases.Where(testCase => IsRoad(testCase)
                 ? roads
                 : share >= 0 && dealt.GetValueOrDefault(testCase.TestMethod.TestClass.Class.Name) == share).ToList();
 
+            // Every road has a thread of its own to wait on in the director's gate, which lets no more than AtOnce play and the
+            // longest of those waiting start first: with fewer, the roads would come to the gate in the runner's order.
+            var waiting = Math.Max(AtOnce, part.Count(IsRoad));
             executionOptions.SetValue("xunit.execution.DisableParallelization", false);
-            executionOptions.SetValue("xunit.execution.MaxParallelThreads", (roads ? AtOnce : 0) + (share >= 0 ? 1 : 0));
+            executionOptions.SetValue("xunit.execution.MaxParallelThreads", (roads ? waiting : 0) + (share >= 0 ? 1 : 0));
             base.RunTestCases(part, executionMessageSink, executionOptions);
         }
     }
