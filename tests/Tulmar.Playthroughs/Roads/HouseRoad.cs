@@ -292,8 +292,10 @@ sealed class HouseRoad : Road
         var lantern = await Find(() => TulmarBausDesenho.Todos.Select(b => b.Value).FirstOrDefault(b => b.Dados.Tipo == TulmarBauRegra.LampiaoParede));
         await Press(Key.C);
         await Until(() => Me.Motion.IsCrouched);
-        await LookAt(lantern.Desenho!.GetInChildren<Collider>()?.Bounds.Center ?? lantern.Desenho.Position - Vector3.UnitY * 0.25f);
-        await Read("to put it in your bag");
+        // The eye sinks for a while after the crouch begins, so the view keeps on the lantern until its prompt shows.
+        await Follow(
+            () => lantern.Desenho!.GetInChildren<Collider>()?.Bounds.Center ?? lantern.Desenho.Position - Vector3.UnitY * 0.25f,
+            () => Reads("to put it in your bag"));
         await Seconds(0.5f);
         await Actor.Picture("lantern under the aim");
         var hammerOnTheWall = false;
