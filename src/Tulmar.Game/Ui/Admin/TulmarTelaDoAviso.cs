@@ -11,7 +11,9 @@ public sealed class TulmarTelaDoAviso : Component
 
     const int Ordem = 990;
 
-    static readonly Color CorDoVeu = new(0.02f, 0.02f, 0.03f, 0.8f), Vermelho = new(1, 0.42f, 0.35f, 1);
+    const float OpacidadeDoVeu = 0.8f;
+
+    static readonly Color Vermelho = new(1, 0.42f, 0.35f, 1);
 
     static TulmarTelaDoAviso? _i;
 
@@ -100,10 +102,7 @@ public sealed class TulmarTelaDoAviso : Component
         _raiz = new SceneObject("Aviso");
         _raiz.SetParent(Object);
         _raiz.SetActive(false);
-        var tela = Canvas.Overlay(_raiz, Ordem, match: 1).Rect;
-        Caixa(tela, "Veu", CorDoVeu).Rect.Stretch();
-        var cartao = tela.AddPainel("Cartao", Fundo, Borda).Em(Anchor.Center, 0, 0, 1180, 760);
-        cartao.AddCaixa("Fio", Ouro).NoAlto(0, 6);
+        var cartao = Montagem.Janela(_raiz, Ordem, 1180, 760, EstiloDaJanela.SobreOJogo(OpacidadeDoVeu, Ouro));
 
         cartao.AddTitulo(T("AVISO DO ADMINISTRADOR", "WARNING FROM THE ADMINISTRATOR"), 60, Ouro).Em(Anchor.Top, 0, -40, 1100, 76).Alinhado(Alignment.Top);
         _quantos = cartao.AddTitulo("", 28, Laranja).Em(Anchor.Top, 0, -128, 1100, 40).Alinhado(Alignment.Top);

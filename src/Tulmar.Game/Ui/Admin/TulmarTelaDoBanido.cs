@@ -8,8 +8,7 @@ namespace Tulmar.Game;
 public sealed partial class TulmarTelaDoBanido : Component
 {
     const int Ordem = 1000;
-
-    static readonly Color CorDoVeu = new(0.02f, 0.02f, 0.03f, 0.94f);
+    const float OpacidadeDoVeu = 0.94f;
 
     static TulmarTelaDoBanido? _i;
 
@@ -124,10 +123,7 @@ public sealed partial class TulmarTelaDoBanido : Component
         _raiz = new SceneObject("Banido");
         _raiz.SetParent(Object);
         _raiz.SetActive(false);
-        var tela = Canvas.Overlay(_raiz, Ordem, match: 1).Rect;
-        Caixa(tela, "Veu", CorDoVeu).Rect.Stretch();
-        var cartao = tela.AddPainel("Cartao", Fundo, Borda).Em(Anchor.Center, 0, 0, 1240, 860);
-        cartao.AddCaixa("Fio", Laranja).NoAlto(0, 6);
+        var cartao = Montagem.Janela(_raiz, Ordem, 1240, 860, EstiloDaJanela.SobreOJogo(OpacidadeDoVeu));
 
         _titulo = cartao.AddTitulo("", 64).Em(Anchor.Top, 0, -40, 1160, 80).Alinhado(Alignment.Top);
         _tempo = cartao.AddTitulo("", 30, Laranja).Em(Anchor.Top, 0, -138, 1160, 44).Alinhado(Alignment.Top);

@@ -11,10 +11,10 @@ public sealed class TulmarReportarBug : Component
 {
     public const string Rota = "/api/bug";
     const int Ordem = 31300, Limite = 1000, MinimoDeLetras = 8, LarguraDaFoto = 960, QualidadeDaFoto = 60;
-    const float Pausa = 60, Prazo = 20, FecharDepois = 2.4f;
+    const float Pausa = 60, Prazo = 20, FecharDepois = 2.4f, OpacidadeDoVeu = 0.85f;
 
     public static readonly string[] Categorias = ["travou", "visual", "mapa", "construcao", "armas", "carro", "loja", "outro"];
-    static readonly Color CorDeErro = new(1, 0.42f, 0.35f, 1), Veu = new(0.02f, 0.02f, 0.03f, 0.85f);
+    static readonly Color CorDeErro = new(1, 0.42f, 0.35f, 1);
 
     static TulmarReportarBug? _i;
     static float _ultimoEnvio = -999;
@@ -272,10 +272,7 @@ public sealed class TulmarReportarBug : Component
         _raiz = new SceneObject("ReportarBug");
         _raiz.SetParent(Object);
         _raiz.SetActive(false);
-        var tela = Canvas.Overlay(_raiz, Ordem, match: 1).Rect;
-        Caixa(tela, "Veu", Veu).Rect.Stretch();
-        var cartao = tela.AddPainel("Cartao", Fundo, Borda).Em(Anchor.Center, 0, 0, 1320, 990);
-        cartao.AddCaixa("Fio", Laranja).NoAlto(0, 6);
+        var cartao = Montagem.Janela(_raiz, Ordem, 1320, 990, EstiloDaJanela.SobreOJogo(OpacidadeDoVeu));
 
         cartao.AddTitulo(T("REPORTAR BUG", "REPORT A BUG"), 54).AEsquerda().Em(50, 30, 800, 66);
         cartao.AddTitulo(T("BETA ABERTA", "OPEN BETA"), 26, LaranjaClaro).Espaco(4).ADireita().Em(Anchor.TopRight, -50, -46, 400, 40);

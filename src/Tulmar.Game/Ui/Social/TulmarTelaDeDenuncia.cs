@@ -8,9 +8,9 @@ namespace Tulmar.Game;
 public sealed class TulmarTelaDeDenuncia : Component
 {
     const int Ordem = 31200, Botoes = 8, LimiteDoNick = 32, LimiteDoTexto = 300;
-    const float FecharDepois = 2.2f;
+    const float FecharDepois = 2.2f, OpacidadeDoVeu = 0.85f;
 
-    static readonly Color CorDeErro = new(1, 0.42f, 0.35f, 1), Veu = new(0.02f, 0.02f, 0.03f, 0.85f);
+    static readonly Color CorDeErro = new(1, 0.42f, 0.35f, 1);
 
     static TulmarTelaDeDenuncia? _i;
 
@@ -278,10 +278,7 @@ public sealed class TulmarTelaDeDenuncia : Component
         _raiz = new SceneObject("Denuncia");
         _raiz.SetParent(Object);
         _raiz.SetActive(false);
-        var tela = Canvas.Overlay(_raiz, Ordem, match: 1).Rect;
-        Caixa(tela, "Veu", Veu).Rect.Stretch();
-        _cartao = tela.AddPainel("Cartao", Fundo, Borda).Em(Anchor.Center, 0, 0, 1320, 990);
-        _cartao.AddCaixa("Fio", Laranja).NoAlto(0, 6);
+        _cartao = Montagem.Janela(_raiz, Ordem, 1320, 990, EstiloDaJanela.SobreOJogo(OpacidadeDoVeu));
 
         _cartao.AddTitulo(T("DENUNCIAR OU BLOQUEAR", "REPORT OR BLOCK"), 54).Em(50, 30, 1000, 66);
         _cartao.AddTitulo(T("QUEM?", "WHO?"), 28, Fraco).Em(50, 116, 400, 36);

@@ -25,13 +25,18 @@ public static class Montagem
     }
 
     /// <summary>A card over a veil that swallows taps, on a canvas of its own.</summary>
-    public static UiRect Janela(SceneObject dono, int ordem, float largura, float altura, Action? aoTocarFora = null)
+    public static UiRect Janela(SceneObject dono, int ordem, float largura, float altura, Action? aoTocarFora = null) =>
+        Janela(dono, ordem, largura, altura, EstiloDaJanela.DoLobby, aoTocarFora);
+
+    /// <summary>A card over a veil that swallows taps, on a canvas of its own, with a thread along its top.</summary>
+    public static UiRect Janela(SceneObject dono, int ordem, float largura, float altura, EstiloDaJanela estilo, Action? aoTocarFora = null)
     {
         var tela = Canvas.Overlay(dono, ordem, match: 1);
-        tela.FitsReference = true;
-        Button.On(Caixa(tela.Rect, "Veu", CorDoVeu).Rect.Stretch(), aoTocarFora);
+        tela.FitsReference = estilo.CabeInteira;
+        var veu = Caixa(tela.Rect, "Veu", estilo.Veu).Rect.Stretch();
+        if (estilo.VeuBotao) Button.On(veu, aoTocarFora);
         var cartao = tela.Rect.AddPainel("Cartao", Fundo).Em(Anchor.Center, 0, 0, largura, altura);
-        cartao.AddCaixa("Fio", Laranja).NoAlto(0, 6);
+        cartao.AddCaixa("Fio", estilo.Fio).NoAlto(0, 6);
         return cartao;
     }
 
@@ -212,4 +217,21 @@ public static class Montagem
         campo.Validate = letra => char.IsAsciiLetterOrDigit(letra) || letra == '_' ? letra : '\0';
         return campo;
     }
+}
+
+/// <summary>How a card sits over what lies behind it.</summary>
+/// <param name="Veu">The veil's colour.</param>
+/// <param name="Fio">The thread along the card's top.</param>
+/// <param name="CabeInteira">
+/// The canvas shrinks until the whole reference screen fits the window; else it scales with the window's height alone.
+/// </param>
+/// <param name="VeuBotao">The veil is a button, which a tap outside the card presses; else a plain picture that only catches it.</param>
+public sealed record EstiloDaJanela(Color Veu, Color Fio, bool CabeInteira, bool VeuBotao)
+{
+    /// <summary>The lobby's windows: whole in any window, over the standard veil.</summary>
+    public static readonly EstiloDaJanela DoLobby = new(Montagem.CorDoVeu, TulmarUI.Laranja, CabeInteira: true, VeuBotao: true);
+
+    /// <summary>The forms and notices that come over the game itself: they scale with the window's height, as the game's screens do.</summary>
+    public static EstiloDaJanela SobreOJogo(float opacidadeDoVeu, Color? fio = null) =>
+        new(Montagem.CorDoVeu.WithAlpha(opacidadeDoVeu), fio ?? TulmarUI.Laranja, CabeInteira: false, VeuBotao: false);
 }
