@@ -111,11 +111,15 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(camera.Y > topo && camera.Z < carro.Position.Z + carro.Caixa.Min.Z - 1, $"the camera stands at {camera}, the roof at {topo}");
     }
 
+    public enum Parada { Desligado, MarchaLenta, Estacionado }
+
     [Theory]
-    [InlineData(0)]
-    [InlineData(12)]
-    [InlineData(25)]
-    public void ACarWithItsEngineOffStandsOnASlopeUnderItsDriver(float graus)
+    [InlineData(0, Parada.Desligado)]
+    [InlineData(12, Parada.Desligado)]
+    [InlineData(25, Parada.Desligado)]
+    [InlineData(25, Parada.MarchaLenta)]
+    [InlineData(25, Parada.Estacionado)]
+    public void ABrakedCarStandsStillOnASlope(float graus, Parada parada)
     {
         new SceneObject("Ladeira") { Position = new Vector3(0, 2, 4), Rotation = Quaternion.FromAngles(graus, 0, 0), Layer = Layers.EnvironmentRough }
             .Add(new BoxCollider { Size = new Vector3(30, 0.5f, 60) });
@@ -123,11 +127,15 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         _range.Host.Step(2);
         carro.AlternarPortaLocal(0);
         Assert.True(carro.EntrarConfirmado(0));
+        if (parada == Parada.MarchaLenta) carro.Teste_Ignicao();
         _range.Host.Run(3);
+        if (parada == Parada.Estacionado) carro.Sair();
+        _range.Host.Run(1);
 
-        // It rolled away tens of metres; the wheels' brakes still give up a few centimetres a second on a steep slope.
+        // Engine off, idling with no pedal down, or parked by a driver who got out: it once rolled away tens of metres, then
+        // crept 0.3 m in 10 s on 12 degrees and 0.6 m on 25.
         var parado = carro.Position;
         _range.Host.Run(10);
-        Assert.True(Vector3.Distance(carro.Position, parado) < 1, $"moved {carro.Position - parado}");
+        Assert.True(Vector3.Distance(carro.Position, parado) < 0.02f, $"moved {carro.Position - parado}");
     }
 }

@@ -73,6 +73,28 @@ public sealed class WheelTests : PhysicsFixture
     }
 
     [Theory]
+    [InlineData(12, 0)]
+    [InlineData(25, 0)]
+    [InlineData(25, 180)]
+    [InlineData(25, 90)]
+    public void On_its_brakes_it_stands_still_on_a_slope_facing_down_up_or_across_it(float degrees, float yaw)
+    {
+        // Gravity pulls it down the slope in every step; a brake that only answered the speed it found would let it creep.
+        var slope = Quaternion.FromAngles(degrees, 0, 0);
+        var middle = At(0, 40, 80);
+        new SceneObject("Slope") { Position = middle, Rotation = slope, LocalScale = new Vector3(40, 1, 60) }.Add(new BoxCollider());
+        _body.Object.Position = middle + slope * new Vector3(0, 1.4f, 0);
+        _body.Object.Rotation = slope * Quaternion.FromYaw(yaw);
+        Drive(0, brake: 3000);
+        Host.Run(3);
+
+        var parked = _body.Object.Position;
+        Host.Run(10);
+        var moved = Vector3.Distance(_body.Object.Position, parked);
+        Assert.True(moved < 0.005f, $"crept {moved:F3} m in 10 s");
+    }
+
+    [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(1.5f, 0.875f)]
     [InlineData(3, 0.75f)]

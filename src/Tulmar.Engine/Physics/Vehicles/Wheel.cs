@@ -13,11 +13,19 @@ public sealed class Wheel : Component
     /// <summary>A free wheel loses this share of its spin in a second.</summary>
     const float AirSpinLoss = 0.5f;
 
+    /// <summary>A wheel held below this speed, in metres a second, keeps to the spot where it stopped.</summary>
+    const float HeldBelow = 0.5f;
+
+    /// <summary>The share of its drift from that spot that a held wheel takes back in a step, and the drift that lets it go.</summary>
+    const float KeepToTheSpot = 0.2f, LostTheSpot = 0.3f;
+
     static readonly RayHit[] Hits = new RayHit[MostHits];
 
     [Transient] RigidBody? _body;
     [Transient] float _compression, _spin, _rollAngle;
     [Transient] WheelHit _hit;
+    [Transient] bool _held;
+    [Transient] Vector3 _restingAt;
 
     public float Radius { get; set; } = 0.35f;
 
@@ -92,6 +100,7 @@ public sealed class Wheel : Component
         {
             _compression = 0;
             _hit = default;
+            _held = false;
             if (!body.IsKinematic) SpinFree(dt);
             Roll(dt);
             return;
@@ -102,6 +111,7 @@ public sealed class Wheel : Component
         _compression = MathF.Max(0, compression);
         if (body.IsKinematic)
         {
+            _held = false;
             _hit = new WheelHit(ground, 0, 0, 0, body.Object.Forward, body.Object.Right);
             Roll(dt);
             return;
@@ -147,12 +157,21 @@ public sealed class Wheel : Component
         var most = Grip * kind.Grip * load;
         if (most <= 0) return;
 
+        // Brakes and rolling resistance only ever resist: together they give what holds the share still by the end of the step
+        // (its speed now, the drive, and gravity's pull down the slope in the step), as far as they reach. The step moves the body
+        // while gravity builds up its speed again, so a held wheel also keeps to the spot where it came to rest: without that a
+        // braked car would still creep on a slope, a few centimetres a second.
         var drive = MotorTorque / Radius;
-        var stopping = share * MathF.Abs(along) / dt;
-        var braking = MathF.Min(BrakeTorque / Radius, stopping);
-        var rolling = MathF.Min((kind.Rolling + kind.Drag * MathF.Abs(along)) * load, stopping);
-        var wantedAlong = drive - MathF.Sign(along) * (braking + rolling);
-        var wantedAcross = -share * across / dt * 0.5f;
+        var holdAlong = -(share * (along / dt + Vector3.Dot(Physics.Gravity, forward)) + drive);
+        var wantedAcross = -share * (across / dt * 0.5f + Vector3.Dot(Physics.Gravity, side));
+        var resisting = BrakeTorque / Radius + (kind.Rolling + kind.Drag * MathF.Abs(along)) * load;
+        if (Holds(ground.Point, MathF.Abs(holdAlong) <= resisting && MathF.Abs(along) < HeldBelow, out var drift))
+        {
+            holdAlong -= share * KeepToTheSpot * Vector3.Dot(drift, forward) / (dt * dt);
+            wantedAcross -= share * KeepToTheSpot * Vector3.Dot(drift, side) / (dt * dt);
+        }
+
+        var wantedAlong = drive + Maths.Clamp(holdAlong, -resisting, resisting);
 
         var longSlip = wantedAlong / most;
         var sideSlip = wantedAcross / most;
@@ -176,6 +195,20 @@ public sealed class Wheel : Component
         _spin = locked ? 0 : spinning ? rollingSpin + MathF.Sign(drive) * (MathF.Abs(drive) - most) / most * 20 : rollingSpin;
         var forwardSlip = locked ? MathF.Min(MathF.Abs(along) / 3, 1) : MathF.Max(0, MathF.Abs(longSlip) - ForwardFriction.ExtremumSlip);
         _hit = new WheelHit(ground, load, forwardSlip, across / MathF.Max(3, MathF.Abs(along)), forward, side);
+    }
+
+    /// <summary>Whether the wheel stands held where it came to rest, and how far its contact has drifted from there.</summary>
+    bool Holds(Vector3 contact, bool held, out Vector3 drift)
+    {
+        drift = Vector3.Zero;
+        if (!held || !_held || Vector3.DistanceSquared(contact, _restingAt) > LostTheSpot * LostTheSpot)
+        {
+            (_held, _restingAt) = (held, contact);
+            return false;
+        }
+
+        drift = contact - _restingAt;
+        return true;
     }
 
     void SpinFree(float dt)
