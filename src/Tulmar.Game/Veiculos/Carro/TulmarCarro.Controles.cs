@@ -231,6 +231,7 @@ public sealed partial class TulmarCarro
         if (!_rb.Exists() || _rb.IsKinematic) return;
 
         ForcaDoEmpurrao();
+        ArrastoDaAgua(Clock.PhysicsStep);
         var limite = VelocidadeMaxima / 3.6f;
         var v = _rb.Velocity;
         if (v.Length() > limite) _rb.Velocity = v.Normalized * limite;
