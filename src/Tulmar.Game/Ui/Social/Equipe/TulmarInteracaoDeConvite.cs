@@ -1,12 +1,10 @@
-using BrundaleGames;
-
 namespace Tulmar.Game;
 
 /// <summary>
 /// The invisible target on another player's avatar: aiming shows his nickname and the squad action, the use key invites him,
 /// and a leader who holds it for a few seconds on a squad mate hands him the leadership.
 /// </summary>
-public sealed class TulmarInteracaoDeConvite : InteractiveObject, IHoverableInteractable
+public sealed class TulmarInteracaoDeConvite : TulmarAlvoMirado
 {
     public const float SegundosParaPassarLider = 3;
 
@@ -14,40 +12,11 @@ public sealed class TulmarInteracaoDeConvite : InteractiveObject, IHoverableInte
 
     float _segurar, _proximaOlhada;
 
-    /// <summary>The prompt's first line: the player's nickname.</summary>
-    public string Title { get => TooltipName; set => TooltipName = value; }
-
-    /// <summary>The prompt's second line: what the use key does.</summary>
-    public string Description
-    {
-        get => TooltipAction;
-        set
-        {
-            if (TooltipAction == value) return;
-
-            TooltipAction = value;
-            Guard.Raise(DescriptionChanged);
-        }
-    }
-
     /// <summary>
     /// The card stands beside the player's chest: at his feet it lay over one's own gun in first person, and his name over his
     /// head has the space above.
     /// </summary>
-    public Vector3 CenterOffset => new(0, AlturaDoCartao, 0);
-
-    public bool InteractionEnabled => true;
-
-    public event Action? DescriptionChanged;
-    public event HoverEventHandler? HoverStarted;
-    public event HoverEventHandler? HoverEnded;
-    public event InteractEventHandler? Interacted;
-
-    public void OnHoverStart(ICharacter character) => HoverStarted?.Invoke(this, character);
-
-    public void OnHoverEnd(ICharacter character) => HoverEnded?.Invoke(this, character);
-
-    public void OnInteract(ICharacter character) => Interacted?.Invoke(this, character);
+    public override Vector3 CenterOffset => new(0, AlturaDoCartao, 0);
 
     public TulmarPlayerProxy? Proxy { get => field.OrNull(); set; }
 
@@ -85,8 +54,7 @@ public sealed class TulmarInteracaoDeConvite : InteractiveObject, IHoverableInte
     {
         // The target wraps the whole body down to the ground: an item at the player's feet is aimed at through it.
         GivesWay = true;
-        TooltipName = T("Jogador", "Player");
-        TooltipAction = T("convidar para a equipe", "invite to team");
+        Nomear(T("Jogador", "Player"), T("convidar para a equipe", "invite to team"));
     }
 
     protected override void OnHighlightChanged(bool highlighted)
@@ -114,11 +82,18 @@ public sealed class TulmarInteracaoDeConvite : InteractiveObject, IHoverableInte
     {
         _proximaOlhada = Clock.UnscaledTime + OlharACada;
         var nome = Proxy is { Apelido.Length: > 0 } proxy ? proxy.Apelido : T("Jogador", "Player");
-        if (TooltipName != nome) TooltipName = nome;
         Pode(out var acao);
-        Description = acao;
+        Nomear(nome, acao);
         _segurar = PassaLider ? SegundosParaPassarLider : 0;
         HoldDuration = _segurar;
+    }
+
+    /// <summary>Both prompts say the same: the kit's shows the nickname and the action, and so does the base layer's.</summary>
+    void Nomear(string nome, string acao)
+    {
+        if (TooltipName != nome) TooltipName = Title = nome;
+        if (TooltipAction != acao) TooltipAction = acao;
+        Description = acao;
     }
 
     public override void Interact(KitCharacter character)

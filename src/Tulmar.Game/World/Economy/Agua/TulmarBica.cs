@@ -7,7 +7,7 @@ namespace Tulmar.Game;
 /// A pump, or a fountain when it has a radius: a tap drinks by hand, sip after sip, until the thirst is quenched, the stomach is
 /// full, the player walks off or taps again. The client only asks; the server gives each sip.
 /// </summary>
-public sealed class TulmarBica : InteractiveObject
+public sealed class TulmarBica : TulmarAlvoComAviso
 {
     public const float SedeMorta = 0.97f;
     public const int GolesMax = 20;
@@ -20,21 +20,6 @@ public sealed class TulmarBica : InteractiveObject
 
     /// <summary>0 for a pump; a fountain's radius in metres.</summary>
     public float Raio { get; set; }
-
-    public string Title { get; set; } = "";
-
-    public event Action? DescriptionChanged;
-
-    public string Description
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            Guard.Raise(DescriptionChanged);
-        }
-    } = "";
 
     public static IReadOnlyList<TulmarBica> Todas => _todas;
 

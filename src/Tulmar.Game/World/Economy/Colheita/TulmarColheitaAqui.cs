@@ -3,25 +3,10 @@ using static Tulmar.Game.TulmarLocale;
 namespace Tulmar.Game;
 
 /// <summary>The use spot of a shown bush: a press asks the server to pick it, and the bush goes when the server says so.</summary>
-public abstract class TulmarColheitaAqui : InteractiveObject
+public abstract class TulmarColheitaAqui : TulmarAlvoComAviso
 {
     /// <summary>The bush this spot stands for; -1 while its object is in the pool.</summary>
     public int Id { get; set; } = -1;
-
-    public string Title { get; set; } = "";
-
-    public event Action? DescriptionChanged;
-
-    public string Description
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            Guard.Raise(DescriptionChanged);
-        }
-    } = "";
 
     /// <summary>The tooltip's name in the chosen language.</summary>
     protected abstract string Nome { get; }

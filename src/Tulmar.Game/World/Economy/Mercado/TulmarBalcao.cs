@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// A market counter in the safe zone, on the server and on every client. The server measures a request's reach from it and
 /// looks among its yard spots for room for a bought car; a tap on the client opens the market screen on its kind.
 /// </summary>
-public sealed class TulmarBalcao : InteractiveObject
+public sealed class TulmarBalcao : TulmarAlvoComAviso
 {
     public const float AlturaMaxima = 4;
     const float FolgaDoJogadorNaVaga = 1;
@@ -24,13 +24,9 @@ public sealed class TulmarBalcao : InteractiveObject
     /// <summary>Where a bought car is put, in order: the markers' position and rotation.</summary>
     public List<SceneObject?> Vagas { get; set; } = [];
 
-    public string Title { get; set; } = "";
-
     public Vector3 CenterOffset => new(0, 1.1f, 0);
 
     public bool InteractionEnabled => true;
-
-    public event Action? DescriptionChanged;
 
     public event Action? HoverStarted;
 
@@ -40,17 +36,6 @@ public sealed class TulmarBalcao : InteractiveObject
 
     /// <summary>A player here tapped a counter: its kind. The market screen listens.</summary>
     public static event Action<byte>? Usado;
-
-    public string Description
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            Guard.Raise(DescriptionChanged);
-        }
-    } = "";
 
     public static IReadOnlyList<TulmarBalcao> Todos => _todos;
 

@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// What the local player does with a supply crate: nothing while it falls, start the unlock once it is down, watch the time
 /// while it counts, take the contents once it is open. It decides nothing: the server checks every request.
 /// </summary>
-public sealed class TulmarAbrirDrop : InteractiveObject
+public sealed class TulmarAbrirDrop : TulmarAlvoComAviso
 {
     public const int CamadaDeInteracao = Layers.Interaction;
     public const float Sobra = 0.25f;
@@ -15,21 +15,6 @@ public sealed class TulmarAbrirDrop : InteractiveObject
     TulmarCaixaDoSuprimento? _caixa;
     float _proximaOlhada;
     bool _podeTocar, _podeAbrir;
-
-    public string Title { get; private set; } = "Suprimento";
-
-    public event Action? DescriptionChanged;
-
-    public string Description
-    {
-        get;
-        private set
-        {
-            if (field == value) return;
-            field = value;
-            Guard.Raise(DescriptionChanged);
-        }
-    } = "";
 
     /// <summary>The player wants the open crate's chest: its container id, where the crate is and its title.</summary>
     public static event Action<(int Id, Vector3 Onde, string Titulo)>? AbrirOBau;
@@ -60,7 +45,7 @@ public sealed class TulmarAbrirDrop : InteractiveObject
         alvo.Add(new BoxCollider { IsTrigger = true, Size = TulmarCaixaDoSuprimento.TamanhoDaCarga + new Vector3(2 * Sobra) });
         var abrir = alvo.Add<TulmarAbrirDrop>();
         abrir._caixa = caixa;
-        abrir.TooltipName = abrir.Title;
+        abrir.TooltipName = abrir.Title = "Suprimento";
         abrir.HoldDuration = 0;
         return abrir;
     }
