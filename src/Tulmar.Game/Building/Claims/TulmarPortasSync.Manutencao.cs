@@ -327,16 +327,7 @@ public sealed partial class TulmarPortasSync
 
             for (var de = 0; de < _daVez.Count;)
             {
-                _apodrecendo = true;
-                try
-                {
-                    de = PassarTipo(tipo, de, Math.Min(_daVez.Count, de + PecasPorPasso), agora, parte, ref perdendo, ref curando);
-                }
-                finally
-                {
-                    _apodrecendo = false;
-                }
-
+                using (Apodrecer()) de = PassarTipo(tipo, de, Math.Min(_daVez.Count, de + PecasPorPasso), agora, parte, ref perdendo, ref curando);
                 yield return true;
             }
         }
@@ -344,47 +335,23 @@ public sealed partial class TulmarPortasSync
         _daVez.Clear();
         foreach (var passo in (PassoDeUmTipo[])[ManutencaoDasMesas, ManutencaoDasTorres, ManutencaoDasFornalhas])
         {
-            _apodrecendo = true;
-            try
+            using (Apodrecer())
             {
                 PecasPerdendoVida = perdendo;
                 passo(agora, parte, ref curando);
                 perdendo = PecasPerdendoVida;
             }
-            finally
-            {
-                _apodrecendo = false;
-            }
 
             yield return true;
         }
 
-        _apodrecendo = true;
-        try
-        {
-            ManutencaoDasEstacas(agora, parte, ref perdendo, ref curando);
-        }
-        finally
-        {
-            _apodrecendo = false;
-        }
-
+        using (Apodrecer()) ManutencaoDasEstacas(agora, parte, ref perdendo, ref curando);
         yield return true;
 
-        _apodrecendo = true;
-        try
-        {
-            perdendo += ManutencaoDasPortas(parte, ref curando);
-        }
-        finally
-        {
-            _apodrecendo = false;
-        }
-
+        using (Apodrecer()) perdendo += ManutencaoDasPortas(parte, ref curando);
         yield return true;
 
-        _apodrecendo = true;
-        try
+        using (Apodrecer())
         {
             // The chests keep their own step, which counts what rots straight into the pass's total.
             PecasPerdendoVida = perdendo;
@@ -392,12 +359,25 @@ public sealed partial class TulmarPortasSync
             perdendo = PecasPerdendoVida;
             PassarBandeiras(agora, parte, ref perdendo, ref curando);
         }
-        finally
-        {
-            _apodrecendo = false;
-        }
 
         (PecasPerdendoVida, PecasCurando) = (perdendo, curando);
+    }
+
+    /// <summary>
+    /// Marks what a step of the pass deals as decay until the step ends, however it ends: decay is no attack, so it marks no
+    /// cupboard as attacked, starts no raid, and no padlock takes it first.
+    /// </summary>
+    Apodrecimento Apodrecer()
+    {
+        _apodrecendo = true;
+        return new Apodrecimento(this);
+    }
+
+    readonly struct Apodrecimento(TulmarPortasSync dono) : IDisposable
+    {
+        readonly TulmarPortasSync _dono = dono;
+
+        public void Dispose() => _dono._apodrecendo = false;
     }
 
     /// <summary>Charges some of the bases that have players for what they hold, by the pass's count.</summary>
