@@ -1,24 +1,14 @@
-using Tulmar.Content;
-
 namespace Tulmar.Game.Tests;
 
 /// <summary>Hatches, house doors and shutters read back from saved records, and the snapshot that gives the same records again.</summary>
-public sealed class AcessoriosSalvosTests : IDisposable
+public sealed class AcessoriosSalvosTests : ComALoja
 {
-    readonly TestHost _host = new(Modules.Content);
-    readonly TulmarPortasSync _loja;
+    public AcessoriosSalvosTests() : base(antes: TulmarBaseDesenho.Zerar) => _host.Step();
 
-    public AcessoriosSalvosTests()
+    public override void Dispose()
     {
         TulmarBaseDesenho.Zerar();
-        _loja = new TestNetwork(_host).Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-        _host.Step();
-    }
-
-    public void Dispose()
-    {
-        TulmarBaseDesenho.Zerar();
-        _host.Dispose();
+        base.Dispose();
     }
 
     int Peca(byte tipo, float x, bool cheia = true)

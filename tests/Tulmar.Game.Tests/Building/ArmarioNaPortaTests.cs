@@ -1,23 +1,11 @@
 using BrundaleGames;
-using Tulmar.Content;
 
 namespace Tulmar.Game.Tests;
 
 /// <summary>A cupboard and a house door's closed leaf never take the same place, whichever comes first.</summary>
-public sealed class ArmarioNaPortaTests : IDisposable
+public sealed class ArmarioNaPortaTests : ComALoja
 {
     static readonly Vector3 Meia = TulmarBandeiraRegra.ArmarioMeia;
-
-    readonly TestHost _host = new(Modules.Content);
-    readonly TulmarPortasSync _loja;
-
-    public ArmarioNaPortaTests()
-    {
-        var rede = new TestNetwork(_host);
-        _loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-    }
-
-    public void Dispose() => _host.Dispose();
 
     // The doorway wall at the origin; its door's leaf closes 0.1 m behind the wall's line, 0.96 m wide and 10 cm thick.
     [Theory]

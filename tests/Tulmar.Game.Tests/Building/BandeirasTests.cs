@@ -1,24 +1,11 @@
-using Tulmar.Content;
-
 namespace Tulmar.Game.Tests;
 
 /// <summary>The cupboards in the store: lists, building rights, falls and raises, upkeep, raid alerts, the lock that takes hits.</summary>
-public sealed class BandeirasTests : IDisposable
+public sealed class BandeirasTests : ComALoja
 {
     const string Ana = "apelido Ana", Bia = "apelido Bia", Caio = "apelido Caio";
 
-    readonly TestHost _host = new(Modules.Content);
-    readonly TulmarPortasSync _loja;
-
-    public BandeirasTests()
-    {
-        TulmarLocale.Atual = Idioma.PtBr;
-        var rede = new TestNetwork(_host);
-        _loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-        TulmarPortasSync.Teste_EsquecerRaid();
-    }
-
-    public void Dispose() => _host.Dispose();
+    public BandeirasTests() : base(emPortugues: true) => TulmarPortasSync.Teste_EsquecerRaid();
 
     int Nova(Vector3 onde, string dono, params string[] outros)
     {

@@ -1,4 +1,3 @@
-using Tulmar.Content;
 using static Tulmar.Game.TulmarFornalhaRegra;
 using static Tulmar.Game.Tests.Partida;
 
@@ -15,7 +14,7 @@ public sealed class BaseSalvaTests : IDisposable
     public BaseSalvaTests()
     {
         TulmarLocale.Atual = Idioma.PtBr;
-        _loja = _partida.Rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        _loja = ComALoja.Em(_partida.Rede);
         FornalhaRegraTests.Campo();
         _partida.Armario(_loja, Base);
     }

@@ -140,7 +140,7 @@ public sealed class BausNoServidorTests : IDisposable
 
     public BausNoServidorTests()
     {
-        _loja = _partida.Rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        _loja = ComALoja.Em(_partida.Rede);
         new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(200, 1, 200) });
     }
 

@@ -1,23 +1,8 @@
-using Tulmar.Content;
-
 namespace Tulmar.Game.Tests;
 
 /// <summary>The code locks of the server, and a player's requests on their keypads.</summary>
-public sealed class CadeadosTests : IDisposable
+public sealed class CadeadosTests() : ComALoja(emPortugues: true, comoHost: true)
 {
-    readonly TestHost _host = new(Modules.Content);
-    readonly TestNetwork _rede;
-    readonly TulmarPortasSync _loja;
-
-    public CadeadosTests()
-    {
-        TulmarLocale.Atual = Idioma.PtBr;
-        _rede = new TestNetwork(_host, asHost: true);
-        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-    }
-
-    public void Dispose() => _host.Dispose();
-
     /// <summary>A cupboard at the origin whose team holds "ana" and "bia".</summary>
     int Armario()
     {

@@ -1,4 +1,3 @@
-using Tulmar.Content;
 using static Tulmar.Game.Tests.Partida;
 
 namespace Tulmar.Game.Tests;
@@ -12,7 +11,7 @@ public sealed class CamasTests : IDisposable
 
     public CamasTests()
     {
-        _loja = _partida.Rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        _loja = ComALoja.Em(_partida.Rede);
         new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(200, 1, 200) });
     }
 

@@ -1,30 +1,23 @@
-using Tulmar.Content;
-
 namespace Tulmar.Game.Tests;
 
-public sealed class CasaDeTorasTests : IDisposable
+public sealed class CasaDeTorasTests : ComALoja
 {
-    readonly TestHost _host = new(Modules.Content);
-    readonly TestNetwork _rede;
-    readonly TulmarPortasSync _loja;
-
-    public CasaDeTorasTests()
+    public CasaDeTorasTests() : base(emPortugues: true, antes: Esvaziar)
     {
-        // The refusals are read in the server's language, whatever language a test before this one left.
-        TulmarLocale.Atual = Idioma.PtBr;
-        TulmarBaseDesenho.Zerar();
-        TulmarPortasDaCasa.Zerar();
-        _rede = new TestNetwork(_host);
-        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
         new SceneObject("MapaNovo Chao") { Position = new Vector3(0, -0.5f, 0), Layer = 18 }.Add(new BoxCollider { Size = new Vector3(200, 1, 200) });
         _host.Step();
     }
 
-    public void Dispose()
+    public override void Dispose()
+    {
+        Esvaziar();
+        base.Dispose();
+    }
+
+    static void Esvaziar()
     {
         TulmarBaseDesenho.Zerar();
         TulmarPortasDaCasa.Zerar();
-        _host.Dispose();
     }
 
     static PecaRede Cheia(PecaRede p) => p with { Cheias = (ushort)((1 << p.Vagas) - 1) };

@@ -1,25 +1,14 @@
-using Tulmar.Content;
-
 namespace Tulmar.Game.Tests;
 
 /// <summary>The clan on a base's mast: the server fills it from the owner's clan, and the cloth and frame that show the flag.</summary>
-public sealed class ClaNoMastroTests : IDisposable
+public sealed class ClaNoMastroTests : ComALoja
 {
     const string Ana = "apelido Ana", Bia = "apelido Bia";
 
-    readonly TestHost _host = new(Modules.Content);
-    readonly TulmarPortasSync _loja;
-
-    public ClaNoMastroTests()
-    {
-        var rede = new TestNetwork(_host);
-        _loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         TulmarRanking.ClasNoTopo = [0, 0, 0];
-        _host.Dispose();
+        base.Dispose();
     }
 
     BandeiraRede Ler(int id) => _loja.BandeiraEm(id, out var d) ? d : throw new InvalidOperationException("no cupboard " + id);

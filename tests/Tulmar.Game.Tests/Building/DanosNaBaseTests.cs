@@ -4,23 +4,12 @@ using Tulmar.Content;
 namespace Tulmar.Game.Tests;
 
 /// <summary>What hits and decay leave on a base's structures, repairs, and the upkeep pass that a server spreads over frames.</summary>
-public sealed class DanosNaBaseTests : IDisposable
+public sealed class DanosNaBaseTests : ComALoja
 {
-    readonly TestHost _host = new(Modules.Content);
-    readonly TulmarPortasSync _loja;
-
-    public DanosNaBaseTests()
-    {
-        TulmarLocale.Atual = Idioma.PtBr;
-        var rede = new TestNetwork(_host);
-        _loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-        TulmarPortasSync.Teste_EsquecerRaid();
-    }
+    public DanosNaBaseTests() : base(emPortugues: true) => TulmarPortasSync.Teste_EsquecerRaid();
 
     /// <summary>A frame's share of the scheduled pass in which no machine walks a full map, in milliseconds.</summary>
     internal const double FatiaPequena = 0.02;
-
-    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void ABlowCarriesIntoTheLayersBelowAndTheLastLayerTakesTheBarricadeWithIt()
@@ -164,20 +153,9 @@ public sealed class DanosNaBaseTests : IDisposable
 }
 
 /// <summary>Blasts, fires and the burnt look of the structures they wear down.</summary>
-public sealed class FogoEExplosaoTests : IDisposable
+public sealed class FogoEExplosaoTests : ComALoja
 {
-    readonly TestHost _host = new(Modules.Content);
-    readonly TulmarPortasSync _loja;
-
-    public FogoEExplosaoTests()
-    {
-        TulmarLocale.Atual = Idioma.PtBr;
-        var rede = new TestNetwork(_host);
-        _loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-        TulmarPortasSync.Teste_EsquecerRaid();
-    }
-
-    public void Dispose() => _host.Dispose();
+    public FogoEExplosaoTests() : base(emPortugues: true) => TulmarPortasSync.Teste_EsquecerRaid();
 
     int Parede(float x) => _loja.Casas.Por(new PecaRede(new Vector3(x, 0, 0), 0, TulmarBaseRegra.Parede, 0, 0b1111, 0, 0));
 
@@ -348,24 +326,14 @@ public sealed class FogoEExplosaoTests : IDisposable
 }
 
 /// <summary>What stands on what when a piece leaves, and the loose wood that a base keeps.</summary>
-public sealed class ApoioEMadeiraTests : IDisposable
+public sealed class ApoioEMadeiraTests : ComALoja
 {
-    readonly TestHost _host = new(Modules.Content);
-    readonly TestNetwork _rede;
-    readonly TulmarPortasSync _loja;
+    public ApoioEMadeiraTests() : base(emPortugues: true) => TulmarMadeiraNoChao.Zerar();
 
-    public ApoioEMadeiraTests()
-    {
-        TulmarLocale.Atual = Idioma.PtBr;
-        _rede = new TestNetwork(_host);
-        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-        TulmarMadeiraNoChao.Zerar();
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         TulmarMadeiraNoChao.Zerar();
-        _host.Dispose();
+        base.Dispose();
     }
 
     [Theory]
@@ -432,7 +400,7 @@ public sealed class PortaEPortaoTests : IDisposable
     {
         TulmarBarricadasConfig.Carregar()!.UsarPortas(barricaveis.Select(porta => (porta, (sbyte)-1)));
         var rede = new TestNetwork(_host);
-        var loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        var loja = ComALoja.Em(rede);
         rede.Settle();
         for (var i = 0; i < loja.Estados.Count; i++) loja.Estados[i] = TulmarPorta.Fechada;
         return loja;
@@ -502,7 +470,7 @@ public sealed class PasseEspalhadoTests
         using var host = new TestHost(Modules.Content);
         TulmarLocale.Atual = Idioma.PtBr;
         var rede = new TestNetwork(host);
-        var loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        var loja = ComALoja.Em(rede);
         TulmarPortasSync.Teste_EsquecerRaid();
 
         var bases = new[] { (0f, "apelido Ana"), (300f, "apelido Bia"), (600f, "apelido Caio") }

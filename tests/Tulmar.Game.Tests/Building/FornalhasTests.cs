@@ -113,7 +113,7 @@ public sealed class FornalhasNoServidorTests : IDisposable
     public FornalhasNoServidorTests()
     {
         TulmarLocale.Atual = Idioma.PtBr;
-        _loja = _partida.Rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        _loja = ComALoja.Em(_partida.Rede);
         FornalhaRegraTests.Campo();
     }
 

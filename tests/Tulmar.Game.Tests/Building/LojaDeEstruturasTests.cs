@@ -1,21 +1,7 @@
-using Tulmar.Content;
-
 namespace Tulmar.Game.Tests;
 
-public sealed class LojaDeEstruturasTests : IDisposable
+public sealed class LojaDeEstruturasTests : ComALoja
 {
-    readonly TestHost _host = new(Modules.Content);
-    readonly TestNetwork _rede;
-    readonly TulmarPortasSync _loja;
-
-    public LojaDeEstruturasTests()
-    {
-        _rede = new TestNetwork(_host);
-        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-    }
-
-    public void Dispose() => _host.Dispose();
-
     sealed class Desenhos() : RegistroNoCliente<BauRede, SceneObject>("[TesteBaus]")
     {
         public int Desenhados;

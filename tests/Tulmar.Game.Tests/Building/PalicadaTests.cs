@@ -1,24 +1,10 @@
 using System.Buffers.Binary;
-using Tulmar.Content;
 
 namespace Tulmar.Game.Tests;
 
-public sealed class PalicadaTests : IDisposable
+public sealed class PalicadaTests() : ComALoja(emPortugues: true)
 {
     const string Ana = "apelido Ana", Bia = "apelido Bia";
-
-    readonly TestHost _host = new(Modules.Content);
-    readonly TestNetwork _rede;
-    readonly TulmarPortasSync _loja;
-
-    public PalicadaTests()
-    {
-        TulmarLocale.Atual = Idioma.PtBr;
-        _rede = new TestNetwork(_host);
-        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-    }
-
-    public void Dispose() => _host.Dispose();
 
     static TrechoRede Trecho(Vector3 pos, float yaw, byte cheias = TrechoRede.Cheio) => new() { Pos = pos, Giro = TrechoRede.Empacotar(yaw), Cheias = cheias };
 

@@ -49,7 +49,7 @@ public sealed class PortasDoMapaTests : IDisposable
         });
         TulmarBarricadasConfig.Carregar()!.UsarPortas(barricaveis.Select(porta => (porta, (sbyte)-1)));
         var rede = new TestNetwork(_host);
-        var loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
+        var loja = ComALoja.Em(rede);
         var ana = rede.Join();
         var corpo = rede.Server.Spawn("Corpo", new Vector3(0, 0, 2), Quaternion.Identity, rede.ConnectionOf(ana)).Object;
         rede.Settle();

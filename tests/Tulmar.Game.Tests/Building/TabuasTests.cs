@@ -190,22 +190,12 @@ public sealed class TabuaLivreRegraTests : IDisposable
 }
 
 /// <summary>The store and the drawing of nailed planks, on a server without a screen.</summary>
-public sealed class TabuasNoServidorTests : IDisposable
+public sealed class TabuasNoServidorTests : ComALoja
 {
-    readonly TestHost _host = new(Modules.Content);
-    readonly TestNetwork _rede;
-    readonly TulmarPortasSync _loja;
-
-    public TabuasNoServidorTests()
-    {
-        _rede = new TestNetwork(_host);
-        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         TulmarTabuasDesenho.Zerar();
-        _host.Dispose();
+        base.Dispose();
     }
 
     [Fact]

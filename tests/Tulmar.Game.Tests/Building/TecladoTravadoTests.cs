@@ -1,29 +1,18 @@
-using Tulmar.Content;
-
 namespace Tulmar.Game.Tests;
 
 /// <summary>A keypad that strangers' wrong codes locked holds strangers only: the players on its lock's list keep their way in.</summary>
-public sealed class TecladoTravadoTests : IDisposable
+public sealed class TecladoTravadoTests : ComALoja
 {
     const byte Mastro = TulmarPortasSync.AlvoMastro;
 
-    readonly TestHost _host = new(Modules.Content);
-    readonly TestNetwork _rede;
-    readonly TulmarPortasSync _loja;
-
-    public TecladoTravadoTests()
+    public TecladoTravadoTests() : base(emPortugues: true)
     {
-        TulmarLocale.Atual = Idioma.PtBr;
-        _rede = new TestNetwork(_host);
-        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
         Assets.RegisterTemplate("Jogador", raiz =>
         {
             raiz.Add<NetworkObject>();
             raiz.Add(new TulmarCombateSync { Diagnostico = false });
         });
     }
-
-    public void Dispose() => _host.Dispose();
 
     (NetworkManager Cliente, string Chave) Entrar()
     {

@@ -1,22 +1,9 @@
-using Tulmar.Content;
-
 namespace Tulmar.Game.Tests;
 
 /// <summary>What a base without its cupboard leaves, passed to a new owner, and whether an account flies its clan.</summary>
-public sealed class TomadaDaBaseTests : IDisposable
+public sealed class TomadaDaBaseTests : ComALoja
 {
     const string Ana = "conta 41", Bia = "conta 42";
-
-    readonly TestHost _host = new(Modules.Content);
-    readonly TulmarPortasSync _loja;
-
-    public TomadaDaBaseTests()
-    {
-        var rede = new TestNetwork(_host);
-        _loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-    }
-
-    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void LeftoversWithinSixteenMetresOnTheGroundPassToTheNewOwnerOnce()

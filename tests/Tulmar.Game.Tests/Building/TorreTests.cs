@@ -1,22 +1,8 @@
-using Tulmar.Content;
-
 namespace Tulmar.Game.Tests;
 
-public sealed class TorreTests : IDisposable
+public sealed class TorreTests : ComALoja
 {
     const string Ana = "apelido Ana";
-
-    readonly TestHost _host = new(Modules.Content);
-    readonly TestNetwork _rede;
-    readonly TulmarPortasSync _loja;
-
-    public TorreTests()
-    {
-        _rede = new TestNetwork(_host);
-        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-    }
-
-    public void Dispose() => _host.Dispose();
 
     int BaseDaAna()
     {

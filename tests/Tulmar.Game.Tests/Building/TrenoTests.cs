@@ -1,5 +1,3 @@
-using Tulmar.Content;
-
 namespace Tulmar.Game.Tests;
 
 public sealed class TrenoRegraTests
@@ -48,20 +46,8 @@ public sealed class TrenoRegraTests
     }
 }
 
-public sealed class TrenoNaLojaTests : IDisposable
+public sealed class TrenoNaLojaTests : ComALoja
 {
-    readonly TestHost _host = new(Modules.Content);
-    readonly TestNetwork _rede;
-    readonly TulmarPortasSync _loja;
-
-    public TrenoNaLojaTests()
-    {
-        _rede = new TestNetwork(_host);
-        _loja = _rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-    }
-
-    public void Dispose() => _host.Dispose();
-
     [Fact]
     public void ASledHoldsTenLogsAndAPlayerTwoSleds()
     {

@@ -1,21 +1,7 @@
-using Tulmar.Content;
-
 namespace Tulmar.Game.Tests;
 
-public sealed class VidaDasEstruturasTests : IDisposable
+public sealed class VidaDasEstruturasTests() : ComALoja(emPortugues: true)
 {
-    readonly TestHost _host = new(Modules.Content);
-    readonly TulmarPortasSync _loja;
-
-    public VidaDasEstruturasTests()
-    {
-        TulmarLocale.Atual = Idioma.PtBr;
-        var rede = new TestNetwork(_host);
-        _loja = rede.Server.Spawn(StructureStore.Path, default, Quaternion.Identity).Require<TulmarPortasSync>();
-    }
-
-    public void Dispose() => _host.Dispose();
-
     [Theory]
     [InlineData(0.9999f, 100, 100)]
     [InlineData(0.00001f, 1, 100)]
