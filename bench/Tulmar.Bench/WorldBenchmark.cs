@@ -178,6 +178,15 @@ sealed class WorldBenchmark : Benchmark
         // What the crossing allocated decides how often the streaming collects.
         Report("stream_allocated_mb", (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0);
         Report("cells_loaded", streaming.Cargas);
+
+        // What the cells that left handed on to those that came, whole.
+        if (WorldCells.StandingShelf is { } shelf)
+        {
+            Report("stream_props_reused", shelf.Reused);
+            Report("stream_props_kept_max", shelf.MostKept);
+            Report("stream_props_kept_end", shelf.Count);
+            Report("stream_props_refused", shelf.Refused);
+        }
         Report("stream_distances_ms", (TulmarDistanciaPorCategoria.TempoAplicando - distances).TotalMilliseconds);
         ReportHeap(heap, heapMax, pauseMax);
         Report("stream_collects", streaming.Recolhas);

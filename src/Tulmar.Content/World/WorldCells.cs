@@ -18,6 +18,10 @@ sealed class WorldCells : Asset
     const float Side = 101;
     const float TowerHeight = 14;
 
+    /// <summary>The most props that the cells that left keep for those to come: about what a crossing of the island lays down.</summary>
+    const int ShelfCapacity = 12000;
+    const string ShelfName = "Q_Guardados";
+
     /// <summary>The village in the middle of the coast is where most players begin, and the detail floors know it by these names.</summary>
     const string StartingVillage = "Caraíva";
     const string StartingNode = "CostaCentro";
@@ -25,6 +29,12 @@ sealed class WorldCells : Asset
 
     readonly Scenery scenery;
     readonly ILookup<string, Placement> cells;
+
+    /// <summary>The props of the cells that left, whole, for the cells that come to place again: the island map's own while it stands.</summary>
+    static Shelf? shelf;
+
+    /// <summary>The shelf of the island's map, while that map stands.</summary>
+    internal static Shelf? StandingShelf => shelf is { Stands: true } ? shelf : null;
 
     WorldCells(GeneratedWorld world)
     {
@@ -38,6 +48,7 @@ sealed class WorldCells : Asset
         var cut = world.Land.Plan == WorldPlans.Island && TulmarStreamingDoMapa.PorQueNao() is null;
         var distances = App.IsHeadless ? null : new SceneObject("Distancias").Add<TulmarDistanciaPorCategoria>();
         if (cut) _ = new SceneObject(TulmarStreamingDoMapa.MarcaFatiada);
+        shelf = world.Land.Plan == WorldPlans.Island ? new Shelf(ShelfName, ShelfCapacity) : null;
         Spawn(world.Scenery, world.Scenery.Placements.Where(placement => !cut || !Streams(placement)), solid: true, distances);
     }
 
@@ -54,8 +65,26 @@ sealed class WorldCells : Asset
             Scenes.Register(TulmarStreamingDoMapa.Prefixo + key, _ =>
             {
                 var all = Assets.Require<WorldCells>(Path);
-                Spawn(all.scenery, all.cells[key], solid: false);
-            });
+                Spawn(all.scenery, all.cells[key], solid: false, kept: StandingShelf);
+            }, release: PutAway);
+        }
+    }
+
+    /// <summary>A cell that leaves puts its props on the shelf; what is left of it goes.</summary>
+    static void PutAway(Scene cell)
+    {
+        if (StandingShelf is not { } kept) return;
+
+        foreach (var root in cell.Roots)
+        {
+            foreach (var site in root.Children)
+            {
+                foreach (var group in site.Children)
+                {
+                    // From the last, so that each leaves the end of the list.
+                    for (var i = group.Children.Count - 1; i >= 0; i--) kept.PutAway(group.Children[i]);
+                }
+            }
         }
     }
 
@@ -88,7 +117,8 @@ sealed class WorldCells : Asset
         }
     }
 
-    static void Spawn(Scenery scenery, IEnumerable<Placement> placements, bool solid, TulmarDistanciaPorCategoria? distances = null)
+    static void Spawn(Scenery scenery, IEnumerable<Placement> placements, bool solid, TulmarDistanciaPorCategoria? distances = null,
+        Shelf? kept = null)
     {
         var roots = new Dictionary<string, SceneObject>();
         foreach (var (rootName, _, name, ofSite) in Sites(scenery, placements))
@@ -97,7 +127,7 @@ sealed class WorldCells : Asset
             var group = root.AddChild(name).AddChild(GroupNode);
             foreach (var placement in ofSite)
             {
-                var spawned = PropSpawner.Spawn(placement, group, solid);
+                var spawned = PropSpawner.Spawn(placement, group, solid, kept);
                 if (distances is not null) Categorise(placement.Prop, spawned, distances);
             }
         }

@@ -69,6 +69,12 @@ public sealed class SceneDefinition : Asset
     public required Action<Scene> Build { get; init; }
 
     /// <summary>
+    /// Called when the scene is unloaded, before anything in it is disabled: what it moves out of the scene lives on, and the
+    /// rest goes. A load that replaces every scene does not call it.
+    /// </summary>
+    public Action<Scene>? Release { get; init; }
+
+    /// <summary>
     /// The paths of assets that the build and the first frames will ask for on the main thread. While the main thread would
     /// only wait for a preparation that is under way, it builds them, in this order, for as long as the wait lasts.
     /// </summary>

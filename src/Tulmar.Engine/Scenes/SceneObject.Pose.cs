@@ -16,7 +16,11 @@ public sealed partial class SceneObject
     Quaternion worldRotation;
     int poseVersion;
     int parentVersion;
+    // Grown in place, since colliders come and go as a cell near the player is made solid and then not. While they are being
+    // told of a move, a change copies them first, so that the telling walks what it started with.
     IPoseListener[] poseListeners = [];
+    int poseListenerCount;
+    bool tellingPose;
 
     /// <summary>The running pose listeners on this object and below it.</summary>
     int listenersBelow;
@@ -195,22 +199,41 @@ public sealed partial class SceneObject
             if (!child.stale && child.listenersBelow > 0) child.InvalidatePose();
         }
 
-        foreach (var listener in poseListeners) listener.OnPoseChanged();
+        var (listeners, count, outer) = (poseListeners, poseListenerCount, tellingPose);
+        tellingPose = true;
+        try
+        {
+            for (var i = 0; i < count; i++) listeners[i].OnPoseChanged();
+        }
+        finally
+        {
+            tellingPose = outer;
+        }
     }
 
     /// <summary>A running component starts hearing of its object's moves.</summary>
     internal void Listen(IPoseListener listener)
     {
-        poseListeners = [.. poseListeners, listener];
+        if (tellingPose || poseListenerCount == poseListeners.Length)
+        {
+            var full = poseListenerCount == poseListeners.Length;
+            var grown = new IPoseListener[full ? Math.Max(1, poseListeners.Length * 2) : poseListeners.Length];
+            Array.Copy(poseListeners, grown, poseListenerCount);
+            poseListeners = grown;
+        }
+
+        poseListeners[poseListenerCount++] = listener;
         CountListeners(1);
     }
 
     internal void StopListening(IPoseListener listener)
     {
-        var index = Array.IndexOf(poseListeners, listener);
+        var index = Array.IndexOf(poseListeners, listener, 0, poseListenerCount);
         if (index < 0) return;
 
-        poseListeners = [.. poseListeners.AsSpan(0, index), .. poseListeners.AsSpan(index + 1)];
+        if (tellingPose) poseListeners = (IPoseListener[])poseListeners.Clone();
+        Array.Copy(poseListeners, index + 1, poseListeners, index, poseListenerCount - index - 1);
+        poseListeners[--poseListenerCount] = null!;
         CountListeners(-1);
     }
 

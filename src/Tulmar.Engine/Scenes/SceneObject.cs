@@ -5,6 +5,9 @@ public sealed partial class SceneObject : EngineObject
 {
     bool dying;
 
+    /// <summary>Only on a shelf's root.</summary>
+    internal bool shelf;
+
     /// <summary>Makes an object under a parent, whose layer it takes, or at the root of the active scene.</summary>
     public SceneObject(string name, SceneObject? parent = null, bool active = true)
         : this(name, parent, parent is null ? Scenes.Receiving : null, active)
@@ -50,6 +53,9 @@ public sealed partial class SceneObject : EngineObject
     public Scene? Scene => Root.scene;
 
     public bool IsInTemplate => Scene is null && !IsDestroyed;
+
+    /// <summary>True for what lies on a <see cref="Shelf"/>, put away to be used again: out of the world, not gone.</summary>
+    public bool IsShelved => Root.shelf;
 
     bool IsHomeActive => Parent?.IsActive ?? scene is { IsLoaded: true };
 

@@ -31,9 +31,9 @@ public static class Scenes
 
     /// <inheritdoc cref="SceneDefinition"/>
     public static void Register(string name, Action<Scene> build, int buildIndex = -1, Action<Action<float>>? prepare = null,
-        Func<IEnumerable<string>>? foreseen = null) =>
+        Func<IEnumerable<string>>? foreseen = null, Action<Scene>? release = null) =>
         Assets.Register($"{Folder}/{name}", () => new SceneDefinition
-        { Name = name, Build = build, BuildIndex = buildIndex, Prepare = prepare, Foreseen = foreseen });
+        { Name = name, Build = build, BuildIndex = buildIndex, Prepare = prepare, Foreseen = foreseen, Release = release });
 
     public static SceneDefinition? Definition(string name) => Assets.Load<SceneDefinition>($"{Folder}/{name}");
 
@@ -83,6 +83,7 @@ public static class Scenes
     {
         if (!LoadedScenes.Contains(scene)) return;
 
+        if (Definition(scene.Name)?.Release is { } release) Guard.Run(() => release(scene));
         Discard(scene);
         if (Active == scene) SetActive(LoadedScenes.FirstOrDefault() ?? Kept);
     }

@@ -8,8 +8,13 @@ public sealed class PoseTests : IDisposable
     sealed class Ear : Component, IPoseListener
     {
         public int Heard;
+        public Action? OnHeard;
 
-        public void OnPoseChanged() => Heard++;
+        public void OnPoseChanged()
+        {
+            Heard++;
+            OnHeard?.Invoke();
+        }
     }
 
     public void Dispose() => host.Dispose();
@@ -116,5 +121,29 @@ public sealed class PoseTests : IDisposable
         second[0].Position = new Vector3(0, 0, 7);
         Assert.Equal(heard + 1, ear.Heard);
         Assert.True(Vector3.Distance(Expected(first[^1]), first[^1].Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void ListenersThatComeAndGoWhileAMoveIsToldHearFromTheNextMoveOn()
+    {
+        var node = new SceneObject("node");
+        var ears = Enumerable.Range(0, 5).Select(_ => node.Add(new Ear())).ToArray();
+        var late = node.Add(new Ear { Enabled = false });
+
+        // The first to hear switches another off and a late one on: this move is told to those it began with.
+        ears[0].OnHeard = () => (ears[2].Enabled, late.Enabled) = (false, true);
+        _ = node.Position;
+        node.Position = new Vector3(1, 0, 0);
+        Assert.Equal([1, 1, 1, 1, 1, 0], [.. ears.Select(ear => ear.Heard), late.Heard]);
+
+        ears[0].OnHeard = null;
+        for (var i = 0; i < 20; i++)
+        {
+            (ears[1].Enabled, ears[3].Enabled) = (i % 2 == 0, i % 3 == 0);
+            _ = node.Position;
+            node.Position = new Vector3(i, 1, 0);
+        }
+
+        Assert.Equal([21, 11, 1, 8, 21, 20], [.. ears.Select(ear => ear.Heard), late.Heard]);
     }
 }

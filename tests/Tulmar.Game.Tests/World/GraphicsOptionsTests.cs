@@ -161,6 +161,45 @@ public sealed class GraphicsOptionsTests
         }
     }
 
+    [Fact]
+    public void Scenery_put_away_while_cut_off_far_away_is_shown_where_a_later_cell_places_it_again()
+    {
+        using var host = Screen();
+        var mapa = new SceneObject("MapaNovo_Teste");
+        Cubo(mapa);
+        new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
+        var corte = mapa.Add<TulmarCorteEmMetro>();
+        var prateleira = new Shelf("Guardados", capacity: 4);
+        host.Run(0.2);
+
+        // The same cube each time: made by the first cell, put away by it, and taken again by the next.
+        var onde = new Vector3(0, 0, 700);
+        MeshRenderer? cubo = null;
+        const string Celula = TulmarStreamingDoMapa.Prefixo + "Guardada";
+        Scenes.Register(Celula, _ =>
+        {
+            var raiz = new SceneObject("MapaNovo_Vilas");
+            if (prateleira.Take("cubo", raiz, onde, Quaternion.Identity) is not null) return;
+
+            cubo = Cubo(raiz, onde);
+            prateleira.Label(cubo.Object, "cubo");
+        }, release: cena => prateleira.PutAway(cena.Roots[0].Children[0]));
+
+        var longe = Scenes.Load(Celula, SceneMode.Additive);
+        host.Run(0.3);
+        Assert.True(cubo!.ForcedOff, "cut off at 700 m");
+
+        Scenes.Unload(longe);
+        host.Run(0.2);
+        Assert.Equal((true, false, 1), (cubo.Object.IsShelved, cubo.ForcedOff, corte.Quadrados));
+
+        onde = new Vector3(0, 0, 60);
+        Scenes.Load(Celula, SceneMode.Additive);
+        host.Run(0.3);
+        Assert.Equal((false, false, 2), (cubo.Object.IsShelved, cubo.ForcedOff, corte.Quadrados));
+        Assert.Equal(onde, cubo.Object.Position);
+    }
+
     /// <summary>A process that believes it has a screen.</summary>
     internal static TestHost Screen(IDevice? device = null) => new(new EngineSetup
     {

@@ -29,13 +29,17 @@ static class PropSpawner
     /// <summary>Builds a prop's meshes ahead of time, on any thread.</summary>
     public static void Prepare(Prop prop) => MeshesOf(prop);
 
-    public static SceneObject Spawn(Placement placement, SceneObject parent, bool solid = true)
+    /// <summary>Places a prop, with one of its kind taken from the shelf where there is one to take.</summary>
+    public static SceneObject Spawn(Placement placement, SceneObject parent, bool solid = true, Shelf? shelf = null)
     {
         var prop = placement.Prop;
+        if (shelf?.Take(prop, parent, placement.Position, placement.Rotation) is { } kept) return kept;
+
         var root = new SceneObject(prop.Name, parent) { Layer = Layers.Static };
         root.SetPose(placement.Position, placement.Rotation);
         if (!App.IsHeadless) AddLooks(root, prop);
         AddSolids(root, prop, solid);
+        shelf?.Label(root, prop);
         return root;
     }
 

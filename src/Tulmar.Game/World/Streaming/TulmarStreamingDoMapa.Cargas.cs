@@ -214,9 +214,20 @@ public sealed partial class TulmarStreamingDoMapa
 
         foreach (var (raiz, indices, categoria) in celula.Cats)
         {
-            var objeto = Andar(cena.Roots.LastOrDefault(objeto => objeto.Name == raiz), indices);
+            var objeto = Andar(UltimaRaiz(cena, raiz), indices);
             if (objeto?.Get<LodGroup>() is { } grupo) distancias.Registrar(grupo, (TulmarDistanciaPorCategoria.Categoria)categoria);
         }
+    }
+
+    /// <summary>The last root of that name: a search that leaves no garbage behind, made for each category of a cell.</summary>
+    static SceneObject? UltimaRaiz(Scene cena, string nome)
+    {
+        for (var i = cena.Roots.Count - 1; i >= 0; i--)
+        {
+            if (cena.Roots[i].Name == nome) return cena.Roots[i];
+        }
+
+        return null;
     }
 
     void Descarregar(Celula celula)

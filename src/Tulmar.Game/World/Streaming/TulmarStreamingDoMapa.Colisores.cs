@@ -13,12 +13,15 @@ public sealed partial class TulmarStreamingDoMapa
 
     readonly Stopwatch _relogioCol = new();
 
+    /// <summary>A list to find a root's colliders in, so that listing a cell's makes no garbage.</summary>
+    static readonly List<Collider> Achados = [];
+
     public static bool ColisorPertoLigado => TulmarChavesRemotas.Ligada("colisorPerto");
 
     static void ColetarColisores(Celula celula, Scene cena)
     {
         celula.Cols.Clear();
-        celula.Cols.AddRange(cena.Roots.SelectMany(raiz => raiz.GetAllInChildren<Collider>(includeInactive: true)));
+        foreach (var raiz in cena.Roots) celula.Cols.AddRange(raiz.GetAllInChildren(Achados, includeInactive: true));
         celula.ColColetados = true;
         celula.ColAlvo = !ColisorPertoLigado || celula.DistCol <= LigaColisor;
         celula.ColI = celula.ColAlvo || celula.Cols.Exists(colisor => colisor.Enabled) ? 0 : celula.Cols.Count;

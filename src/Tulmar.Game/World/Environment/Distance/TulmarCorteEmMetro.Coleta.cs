@@ -54,7 +54,10 @@ public sealed partial class TulmarCorteEmMetro
         _saidos.Clear();
         _fixos.RemoveAll(item =>
         {
-            var saiu = Array.TrueForAll(item.Renderers, static renderer => renderer.IsDestroyed);
+            var saiu = Array.TrueForAll(item.Renderers, static renderer => renderer.IsDestroyed || renderer.Object.IsShelved);
+
+            // Scenery put away comes back elsewhere, to be found again there: it must not come back hidden.
+            if (saiu) item.Aplicar(esconder: false);
             if (saiu) _saidos.Add(item);
             return saiu;
         });

@@ -9,6 +9,7 @@ public sealed class TulmarLuzesDaCidade : Component
     const float AcendeEm = 0.745f, ApagaEm = 0.235f;
 
     readonly List<Troca> _trocas = [];
+    readonly HashSet<Troca> _conhecidas = [];
     readonly List<(float Distancia, int Luz)> _perto = [];
     Light[] _luzes = [];
     float[] _intensidade = [];
@@ -27,6 +28,7 @@ public sealed class TulmarLuzesDaCidade : Component
         (_luzes, _intensidade, _pisca) = (luzes, intensidade, pisca);
         foreach (var luz in luzes) luz.Enabled = false;
         _trocas.Clear();
+        _conhecidas.Clear();
         Acrescentar(trocas);
     }
 
@@ -34,8 +36,12 @@ public sealed class TulmarLuzesDaCidade : Component
     public void Acrescentar(IEnumerable<Troca> trocas)
     {
         _trocas.RemoveAll(static troca => troca.Renderer.IsDestroyed);
+        _conhecidas.RemoveWhere(static troca => troca.Renderer.IsDestroyed);
         foreach (var troca in trocas)
         {
+            // Scenery put away and placed again is still here, and keeps its slot in step with the night.
+            if (!_conhecidas.Add(troca)) continue;
+
             _trocas.Add(troca);
             Trocar(troca, _noite == true);
         }
