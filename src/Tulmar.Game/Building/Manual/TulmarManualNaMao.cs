@@ -22,10 +22,8 @@ public sealed partial class TulmarManualNaMao : Component
     float _p;
     float _conferir;
     int _aba, _folha;
-    bool _travouArma;
-    bool _voltar3a;
-    bool _empurrou;
     bool _porMartelo;
+    readonly TulmarLeituraNaTela _leitura = new();
     KitCharacter? _jogador;
     TulmarManualNoCorpo? _corpo;
     TulmarManualConfig? _cfg;
@@ -115,7 +113,7 @@ public sealed partial class TulmarManualNaMao : Component
             return;
         }
 
-        if (_empurrou && _estado != Estado.Fechando && Cursor.Locked) RuntimeUtility.UnlockCursor();
+        if (_leitura.ComAsTeclas && _estado != Estado.Fechando && Cursor.Locked) RuntimeUtility.UnlockCursor();
         if (Clock.UnscaledTime >= _conferir)
         {
             _conferir = Clock.UnscaledTime + ConferirACada;
@@ -185,22 +183,8 @@ public sealed partial class TulmarManualNaMao : Component
             return;
         }
 
-        TulmarTelas.GuardarMapa();
-        TulmarGalaoNaMao.Guardar();
         (_porMartelo, _estado, _p) = (false, Estado.Abrindo, 0);
-        _travouArma = _jogador.Inventory.LockToNothing(this);
-
-        var terceira = TulmarTerceiraPessoa.Local;
-        _voltar3a = terceira.Exists() && terceira.Ativa;
-        if (_voltar3a) terceira!.Definir(false);
-
-        if (InputManager.Instance is { } entrada)
-        {
-            RuntimeUtility.UnlockCursor();
-            entrada.PushEscapeCallback(Fechar);
-            entrada.PushContext(_cfg.Contexto);
-            _empurrou = true;
-        }
+        _leitura.Comecar(this, _jogador, _cfg.Contexto, Fechar);
 
         TulmarManualPaginas.OndeFica(Plano, out _aba, out _folha);
         _rt = TulmarManualPaginas.NovaTextura(_cfg);
@@ -227,18 +211,7 @@ public sealed partial class TulmarManualNaMao : Component
         _estado = Estado.Fechado;
         _tela.OrNull()?.Object.SetActive(false);
         _corpo.OrNull()?.Esconder();
-        if (_empurrou && InputManager.Instance is { } entrada)
-        {
-            RuntimeUtility.LockCursor();
-            entrada.PopEscapeCallback(Fechar);
-            entrada.PopContext(TulmarManualConfig.Carregar()?.Contexto);
-        }
-
-        _empurrou = false;
-        if (_jogador.Exists() && _travouArma) _jogador.Inventory.Unlock(this);
-        _travouArma = false;
-        if (_voltar3a) TulmarTerceiraPessoa.Local.OrNull()?.Definir(true);
-        _voltar3a = false;
+        _leitura.Terminar(this, _jogador, Fechar);
         _rt.OrNull()?.Destroy();
         (_rt, _pintura) = (null, null);
 

@@ -32,9 +32,7 @@ public sealed partial class TulmarLivroDaBancadaUso : Component
     Vector3 _dePos;
     Quaternion _deRot;
     float _deFov;
-    bool _empurrou;
-    bool _travouArma;
-    bool _voltar3a;
+    readonly TulmarLeituraNaTela _leitura = new();
     KitCharacter? _jogador;
     int _gavetaDepois = -1;
 
@@ -71,21 +69,8 @@ public sealed partial class TulmarLivroDaBancadaUso : Component
         _cfg = TulmarManualConfig.Carregar();
         if (!_jogador.Exists() || _cfg is null || TulmarCarro.Dirigindo.Exists()) return;
 
-        TulmarTelas.GuardarMapa();
-        TulmarGalaoNaMao.Guardar();
         (_fase, _p, _mesa, _abriuEm, _conferir, _livro) = (Fase.Preparando, 0, mesa, Clock.UnscaledTime, 0, livro);
-        _travouArma = _jogador.Inventory.LockToNothing(this);
-        var terceira = TulmarTerceiraPessoa.Local;
-        _voltar3a = terceira.Exists() && terceira.Ativa;
-        if (_voltar3a) terceira!.Definir(false);
-
-        if (InputManager.Instance is { } entrada)
-        {
-            RuntimeUtility.UnlockCursor();
-            entrada.PushEscapeCallback(Fechar);
-            entrada.PushContext(_cfg.Contexto);
-            _empurrou = true;
-        }
+        _leitura.Comecar(this, _jogador, _cfg.Contexto, Fechar);
 
         livro.Usando = true;
         Pedir(PedidoAbrir, 0, 0);
@@ -131,18 +116,7 @@ public sealed partial class TulmarLivroDaBancadaUso : Component
             _doJogo.Enabled = true;
         }
 
-        if (_empurrou && InputManager.Instance is { } entrada)
-        {
-            RuntimeUtility.LockCursor();
-            entrada.PopEscapeCallback(Fechar);
-            entrada.PopContext(TulmarManualConfig.Carregar()?.Contexto);
-        }
-
-        _empurrou = false;
-        if (_travouArma && _jogador.Exists()) _jogador.Inventory.Unlock(this);
-        _travouArma = false;
-        if (_voltar3a) TulmarTerceiraPessoa.Local.OrNull()?.Definir(true);
-        _voltar3a = false;
+        _leitura.Terminar(this, _jogador, Fechar);
         (_livro, _doJogo, _tag) = (null, null, null);
         if (_gavetaDepois < 0) _mesa = -1;
     }
