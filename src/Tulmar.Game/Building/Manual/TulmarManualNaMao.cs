@@ -23,7 +23,7 @@ public sealed partial class TulmarManualNaMao : Component
     float _conferir;
     int _aba, _folha;
     bool _porMartelo;
-    readonly TulmarLeituraNaTela _leitura = new();
+    readonly LeituraNaTela _leitura = new();
     KitCharacter? _jogador;
     TulmarManualNoCorpo? _corpo;
     TulmarManualConfig? _cfg;

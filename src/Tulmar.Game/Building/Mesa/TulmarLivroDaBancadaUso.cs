@@ -32,7 +32,7 @@ public sealed partial class TulmarLivroDaBancadaUso : Component
     Vector3 _dePos;
     Quaternion _deRot;
     float _deFov;
-    readonly TulmarLeituraNaTela _leitura = new();
+    readonly LeituraNaTela _leitura = new();
     KitCharacter? _jogador;
     int _gavetaDepois = -1;
 

@@ -4,7 +4,7 @@ namespace Tulmar.Game;
 /// The invisible target on another player's avatar: aiming shows his nickname and the squad action, the use key invites him,
 /// and a leader who holds it for a few seconds on a squad mate hands him the leadership.
 /// </summary>
-public sealed class TulmarInteracaoDeConvite : TulmarAlvoMirado
+public sealed class TulmarInteracaoDeConvite : AlvoMirado
 {
     public const float SegundosParaPassarLider = 3;
 

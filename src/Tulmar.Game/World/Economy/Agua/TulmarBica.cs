@@ -7,7 +7,7 @@ namespace Tulmar.Game;
 /// A pump, or a fountain when it has a radius: a tap drinks by hand, sip after sip, until the thirst is quenched, the stomach is
 /// full, the player walks off or taps again. The client only asks; the server gives each sip.
 /// </summary>
-public sealed class TulmarBica : TulmarAlvoComAviso
+public sealed class TulmarBica : AlvoComAviso
 {
     public const float SedeMorta = 0.97f;
     public const int GolesMax = 20;

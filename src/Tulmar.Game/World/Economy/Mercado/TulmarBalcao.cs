@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// A market counter in the safe zone, on the server and on every client. The server measures a request's reach from it and
 /// looks among its yard spots for room for a bought car; a tap on the client opens the market screen on its kind.
 /// </summary>
-public sealed class TulmarBalcao : TulmarAlvoComAviso
+public sealed class TulmarBalcao : AlvoComAviso
 {
     public const float AlturaMaxima = 4;
     const float FolgaDoJogadorNaVaga = 1;

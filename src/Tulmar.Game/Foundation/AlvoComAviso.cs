@@ -3,7 +3,7 @@ using BrundaleGames;
 namespace Tulmar.Game;
 
 /// <summary>Something to use whose prompt has a title and a description; a changed description tells the prompt.</summary>
-public abstract class TulmarAlvoComAviso : InteractiveObject
+public abstract class AlvoComAviso : InteractiveObject
 {
     public string Title { get; set; } = "";
 
@@ -22,7 +22,7 @@ public abstract class TulmarAlvoComAviso : InteractiveObject
 }
 
 /// <summary>One that the base layer's prompt shows while it is aimed at: it passes the hover and the use on to whoever listens.</summary>
-public abstract class TulmarAlvoMirado : TulmarAlvoComAviso, IHoverableInteractable
+public abstract class AlvoMirado : AlvoComAviso, IHoverableInteractable
 {
     public virtual Vector3 CenterOffset => Vector3.Zero;
 

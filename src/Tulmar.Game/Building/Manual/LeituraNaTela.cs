@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// What a book opened on screen puts aside, and gives back once it closes: the map and the jerrycan, the weapon in hand, the
 /// outside view, and the cursor and keys, which the book's own context and escape take over.
 /// </summary>
-public sealed class TulmarLeituraNaTela
+public sealed class LeituraNaTela
 {
     bool _travouArma, _voltar3a;
 
