@@ -63,7 +63,7 @@ public static partial class ItemTable
             { Actions = [ItemActions.HoldChest], Look = BaseModels.SmallChest },
         new(2004, "Baú grande", "BauGrande", 4, 3, 12, "Guarda 48 espaços na sua base.")
             { Actions = [ItemActions.HoldChest], Look = BaseModels.LargeChest },
-        new(2005, "Fornalha média", "FornalhaMedia", 3, 3, 15, "Faz carvão, ferro e pólvora.")
+        new(2005, "Fornalha média", "FornalhaMedia", 3, 2, 15, "Faz carvão, ferro e pólvora.")
             { Actions = [ItemActions.HoldFurnace], Look = BaseModels.Furnace },
         new(2006, "Fornalha grande", "FornalhaGrande", 4, 4, 30, "Duas vezes mais rápida que a média.")
             { Actions = [ItemActions.HoldFurnace], Look = BaseModels.LargeFurnace },

@@ -105,6 +105,7 @@ public sealed partial class TulmarAdmin
                 pedido.Quantos = palavras.Length > 1 && int.TryParse(palavras[^1], CultureInfo.InvariantCulture, out var n) ? n : 1;
                 if (pedido.Item == 0 && palavras.Length > 1) pedido.Item = ItemDoTexto(string.Join(' ', palavras[..^1]));
                 if (pedido.Item == 0) pedido.Item = ItemDoTexto(resto);
+                if (pedido.Item == 0) erro = DoisItens(Palavra(0)) ?? (palavras.Length > 1 ? DoisItens(string.Join(' ', palavras[..^1])) : null) ?? DoisItens(resto);
                 break;
             case FicarInvisivel or ModoDeus or ReceberLista:
                 pedido.Liga = Ligado(Palavra(0), padrao: true);
@@ -133,6 +134,7 @@ public sealed partial class TulmarAdmin
                 pedido.Alvo = JogadorDoTexto(Palavra(0));
                 pedido.Item = ItemDoTexto(Palavra(1));
                 pedido.Quantos = int.TryParse(Palavra(2), CultureInfo.InvariantCulture, out var tirar) ? tirar : 1;
+                if (pedido.Item == 0) erro = DoisItens(Palavra(1));
                 break;
         }
 
@@ -183,31 +185,47 @@ public sealed partial class TulmarAdmin
     const string AcentoDe = "àáâãäçèéêëìíîïñòóôõöùúûü", SemAcentoDe = "aaaaaceeeeiiiinooooouuuu";
 
     /// <summary>
-    /// An item by its id, its internal name or asset code, or the name that players see in any of the three languages; 0 for none.
+    /// An item by its id, its internal name or asset code, or the name that players see in any of the three languages; 0 for none,
+    /// and 0 too for a name that several items share (<see cref="ItensDoTexto"/> lists them).
     /// </summary>
-    public static int ItemDoTexto(string texto)
+    public static int ItemDoTexto(string texto) => ItensDoTexto(texto) is [var unico] ? unico : 0;
+
+    /// <summary>
+    /// The items that a typed name finds, the closest kind of match first: the id, then the internal name, then the name players
+    /// see, then the code of the item's own assets. Only the closest kind counts, so "Nails" finds the nails that players see as
+    /// "Nails" before a box that merely looks like them; where that still leaves several, all of them come back.
+    /// </summary>
+    public static int[] ItensDoTexto(string texto)
     {
         var nome = texto.Trim();
-        if (int.TryParse(nome, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return id;
-        if (nome.Length == 0) return 0;
-        if (TulmarReceitas.IdDo(nome) is not 0 and var interno) return interno;
+        if (int.TryParse(nome, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return [id];
+        if (nome.Length == 0) return [];
+        if (TulmarReceitas.IdDo(nome) is not 0 and var interno) return [interno];
 
-        return ItemDefinition.Find(definicao => Mostrado(definicao.Name) is var (pt, en, es)
-            && (Igual(definicao.Name, nome) || Igual(pt, nome) || Igual(en, nome) || Igual(es, nome)
-                || Igual(Codigo(definicao), nome)))?.Id ?? 0;
+        var escrito = SemAcento(nome);
+        int[] Onde(Func<ItemDefinition, bool> bate) => [.. ItemDefinition.Definitions.Where(bate).Select(definicao => definicao.Id)];
 
-        // The code that names an item's assets ("Ammo556mm") is the name the loot tables and the logs give it.
-        static string Codigo(ItemDefinition definicao) => Path.GetFileName(definicao.IconPath) ?? "";
+        var mostrados = Onde(definicao => TulmarLocale.NosTresIdiomas(definicao.Name) is var (pt, en, es)
+            && (SemAcento(definicao.Name) == escrito || SemAcento(pt) == escrito || SemAcento(en) == escrito || SemAcento(es) == escrito));
+        return mostrados.Length > 0 ? mostrados : Onde(definicao => Codigo(definicao) is { Length: > 0 } codigo && SemAcento(codigo) == escrito);
 
-        static (string, string, string) Mostrado(string interno) => TulmarLocale.NosTresIdiomas(interno);
-
-        static bool Igual(string mostrado, string escrito) => SemAcento(mostrado) == SemAcento(escrito);
+        // The code that names an item's assets ("Ammo556mm") is the name the loot tables and the logs give it. An item that
+        // borrows another's look shares its icon but not its pickup, and the code is not its name.
+        static string Codigo(ItemDefinition definicao) => Path.GetFileName(definicao.IconPath) is { } icone
+            && icone == Path.GetFileName(definicao.PickupPath) ? icone : "";
 
         // The process runs without culture data, so "maca" finds "Maçã" only once both are folded by hand; hyphens, dots and
         // spaces are left out too, so "ak74" finds "AK-74".
         static string SemAcento(string texto) => string.Concat(texto.ToLowerInvariant().Where(char.IsLetterOrDigit).Select(letra =>
             AcentoDe.IndexOf(letra) is >= 0 and var i ? SemAcentoDe[i] : letra));
     }
+
+    /// <summary>Why a typed item name gives no item to send: it names several, which the admin tells apart by id.</summary>
+    static string? DoisItens(string texto) => ItensDoTexto(texto) is { Length: > 1 } varios
+        ? string.Format(CultureInfo.InvariantCulture, TulmarLocale.T("\"{0}\" é o nome de {1} itens: {2}. Use o número.",
+            "\"{0}\" is the name of {1} items: {2}. Use the number.", "\"{0}\" es el nombre de {1} objetos: {2}. Usa el número."),
+            texto.Trim(), varios.Length, string.Join(", ", varios.Select(id => $"{id} {TulmarLocale.Traduzir(ItemDefinition.GetWithId(id)?.Name ?? "")}")))
+        : null;
 
     /// <summary>A player named by his client id or his nickname, as this client knows the players around.</summary>
     static int JogadorDoTexto(string texto)

@@ -287,6 +287,34 @@ public sealed class ZombieTests : IDisposable
         Assert.Equal(expected, Todos.Count);
     }
 
+    /// <summary>The log tells a group queued apart from a group born, each when it happens: none is out when it is queued.</summary>
+    [Fact]
+    public void A_spawner_logs_a_group_when_it_is_queued_and_again_when_it_is_born()
+    {
+        var lines = new List<(string Line, int Out)>();
+        void Heard(LogEntry entry)
+        {
+            if (entry.Message.StartsWith("[Zumbis] Gerador:", StringComparison.Ordinal)) lines.Add((entry.Message, Todos.Count));
+        }
+
+        AddSpawner(north: 0, soldiers: 0);
+        Log.Written += Heard;
+        try
+        {
+            _arena.Join(new(100, 0, 0));
+            Host.Run(10);
+        }
+        finally
+        {
+            Log.Written -= Heard;
+        }
+
+        Assert.Equal(2, Todos.Count);
+        Assert.Collection(lines,
+            queued => Assert.Equal(("[Zumbis] Gerador: grupo de 2 na fila para nascer (vivos 0/2, corpos 0, fila 2)", 0), queued),
+            born => Assert.Equal(("[Zumbis] Gerador: nasceu grupo de 2 (vivos 2/2, corpos 0)", 2), born));
+    }
+
     [Fact]
     public void A_spawner_keeps_the_cap_waits_for_its_dead_and_sleeps_without_players()
     {

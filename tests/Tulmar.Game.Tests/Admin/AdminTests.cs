@@ -212,6 +212,7 @@ public sealed class AdminTests : IDisposable
     [InlineData("Apple", "maca")]
     [InlineData("AK-74", "ak74")]
     [InlineData("Rifle ammo", "Ammo556mm")]
+    [InlineData("Nails", "PREGOS")]
     public void An_item_is_named_by_what_players_see_in_any_language(string english, string portuguese)
     {
         Subir("-servidor");
@@ -224,6 +225,24 @@ public sealed class AdminTests : IDisposable
         Assert.Equal(english, TulmarLocale.Traduzir(ItemDefinition.GetWithId(id)!.Name));
         Assert.Equal([id, id, id], [TulmarAdmin.ItemDoTexto(portuguese), TulmarAdmin.ItemDoTexto(espanhol), TulmarAdmin.ItemDoTexto($"{id}")]);
         Assert.Equal(0, TulmarAdmin.ItemDoTexto("Nada disso"));
+    }
+
+    [Fact]
+    public void A_name_that_two_items_share_lists_both_and_sends_neither()
+    {
+        Subir("-servidor");
+        TulmarLocale.Atual = Idioma.En;
+        var ambos = TulmarAdmin.ItensDoTexto("bandage");
+
+        Assert.Equal(2, ambos.Length);
+        Assert.Equal(["Bandage", "Bandage"], ambos.Select(id => TulmarLocale.Traduzir(ItemDefinition.GetWithId(id)!.Name)));
+        Assert.Equal(0, TulmarAdmin.ItemDoTexto("bandage"));
+
+        var pedido = TulmarAdmin.Montar(TulmarAdmin.PuxarItem, "Bandage 3", out var erro);
+        Assert.Equal(0, pedido.Item);
+        Assert.StartsWith("\"Bandage\" is the name of 2 items: ", erro);
+        Assert.All(ambos, id => Assert.Contains($"{id} Bandage", erro));
+        Assert.Equal([ambos[1]], TulmarAdmin.ItensDoTexto($"{ambos[1]}"));
     }
 
     [Theory]

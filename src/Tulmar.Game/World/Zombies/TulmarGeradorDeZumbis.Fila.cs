@@ -2,7 +2,8 @@ using static Tulmar.Game.TulmarZumbi;
 
 namespace Tulmar.Game;
 
-// Groups wait in one queue for the whole server, which gives birth to one zombie a frame.
+// Groups wait in one queue for the whole server, which gives birth to one zombie a frame. The log says when a group was queued
+// and, once its last member has come up, how many of it were born and how many were dropped because the place fell asleep.
 public sealed partial class TulmarGeradorDeZumbis
 {
     const float RaioDoNascimento = 3;
@@ -40,32 +41,50 @@ public sealed partial class TulmarGeradorDeZumbis
         if (!dono.Exists()) return;
 
         dono._naFila--;
-        if (!dono.Acordado || !dono.Modelo.Exists()) return;
+        vez.Leva.Faltam--;
+        if (!dono.Acordado || !dono.Modelo.Exists())
+        {
+            dono.FimDaLeva(vez.Leva);
+            return;
+        }
 
         var zumbi = dono.Modelo.Spawn(vez.Onde, Quaternion.FromYaw(vez.Giro), rede.World).Require<TulmarZumbi>();
         zumbi.Preparar(Rng.Shared.Range(0, NumerosDeModelo), dono.SortearTipo(), Rng.Shared.Chance(dono.ChanceDeCorredor), vez.Grupo);
         rede.Server.Spawn(zumbi.NetworkObject);
         dono._vivos.Add(zumbi);
         NascidosNoServidor++;
+        vez.Leva.Nasceram++;
+        dono.FimDaLeva(vez.Leva);
+    }
+
+    void FimDaLeva(Leva leva)
+    {
+        if (leva.Faltam > 0) return;
+
+        var descartados = leva.Postos - leva.Nasceram;
+        if (leva.Nasceram == 0) Contar($"grupo de {leva.Postos} tirado da fila sem nascer (dormindo)");
+        else Contar($"nasceu grupo de {leva.Nasceram}{(descartados > 0 ? $" ({descartados} tirados da fila: dormindo)" : "")} "
+            + $"(vivos {Vivos}/{MaximoVivos}, corpos {Corpos})");
     }
 
     bool SoltarGrupo(int quantos)
     {
         if (PontoDoGrupo() is not { } centro) return false;
 
-        var grupo = quantos > 1 ? new GrupoDeZumbis() : null;
-        var postos = 0;
+        var (grupo, leva) = (quantos > 1 ? new GrupoDeZumbis() : null, new Leva());
         for (var i = 0; i < quantos; i++)
         {
             if (!Navigation.SamplePosition(centro + NoDisco(RaioDoNascimento), RaioDoNascimento, out var onde)) continue;
 
-            Fila.Enqueue(new(this, onde, Rng.Shared.Range(0f, 360f), grupo));
-            postos++;
+            Fila.Enqueue(new(this, onde, Rng.Shared.Range(0f, 360f), grupo, leva));
+            (leva.Postos, leva.Faltam) = (leva.Postos + 1, leva.Faltam + 1);
         }
 
-        _naFila += postos;
-        Contar($"nasceu grupo de {postos} (na fila; vivos {Vivos}/{MaximoVivos}, corpos {Corpos})");
-        return postos > 0;
+        if (leva.Postos == 0) return false;
+
+        _naFila += leva.Postos;
+        Contar($"grupo de {leva.Postos} na fila para nascer (vivos {Vivos}/{MaximoVivos}, corpos {Corpos}, fila {Fila.Count})");
+        return true;
     }
 
     Vector3? PontoDoGrupo()
@@ -96,5 +115,13 @@ public sealed partial class TulmarGeradorDeZumbis
         return PesoGritador > 0 ? Tipo.Gritador : Tipo.Homem;
     }
 
-    readonly record struct NaFila(TulmarGeradorDeZumbis Dono, Vector3 Onde, float Giro, GrupoDeZumbis? Grupo);
+    readonly record struct NaFila(TulmarGeradorDeZumbis Dono, Vector3 Onde, float Giro, GrupoDeZumbis? Grupo, Leva Leva);
+
+    /// <summary>What one release put in the queue, and how much of it has come up so far.</summary>
+    sealed class Leva
+    {
+        public int Postos { get; set; }
+        public int Faltam { get; set; }
+        public int Nasceram { get; set; }
+    }
 }
