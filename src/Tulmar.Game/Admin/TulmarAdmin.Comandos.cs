@@ -220,12 +220,21 @@ public sealed partial class TulmarAdmin
             AcentoDe.IndexOf(letra) is >= 0 and var i ? SemAcentoDe[i] : letra));
     }
 
-    /// <summary>Why a typed item name gives no item to send: it names several, which the admin tells apart by id.</summary>
+    /// <summary>
+    /// Why a typed item name gives no item to send: it names several, which the admin tells apart by their numbers and their
+    /// internal names.
+    /// </summary>
     static string? DoisItens(string texto) => ItensDoTexto(texto) is { Length: > 1 } varios
         ? string.Format(CultureInfo.InvariantCulture, TulmarLocale.T("\"{0}\" é o nome de {1} itens: {2}. Use o número.",
-            "\"{0}\" is the name of {1} items: {2}. Use the number.", "\"{0}\" es el nombre de {1} objetos: {2}. Usa el número."),
-            texto.Trim(), varios.Length, string.Join(", ", varios.Select(id => $"{id} {TulmarLocale.Traduzir(ItemDefinition.GetWithId(id)?.Name ?? "")}")))
+            "\"{0}\" is the name of {1} items: {2}. Use the number."), texto.Trim(), varios.Length, string.Join(", ", varios.Select(ItemComNumero)))
         : null;
+
+    static string ItemComNumero(int id)
+    {
+        var interno = ItemDefinition.GetWithId(id)?.Name ?? "";
+        var mostrado = TulmarLocale.Traduzir(interno);
+        return mostrado == interno ? $"{id} {interno}" : $"{id} {mostrado} ({interno})";
+    }
 
     /// <summary>A player named by his client id or his nickname, as this client knows the players around.</summary>
     static int JogadorDoTexto(string texto)

@@ -115,19 +115,21 @@ public sealed class PhraseFileTests : IDisposable
     /// The server words a squad's notices, an admin's replies, a keypad's answers and its refusals in Portuguese; each player
     /// reads them in his own, also where the refusal fills in a count, and where the cupboard's deposit fills in the wood and
     /// the hours of protection: those once came out half in Portuguese ("Toras +1 · protected for menos de 1 h", "Fogueira in your
-    /// backpack", "Not enough pregos (0/8)").
+    /// backpack", "Not enough pregos (0/8)", "Floor is now PEDRA").
     /// </summary>
     [Theory]
     [InlineData(Idioma.En, "Ana left the team: you are the leader now", "Ana joined the team", "2 players · 10 cars · 60 fps",
         "Right code: look at the Code Lock for 5 s", "Wrong code (2 more and the keypad locks)", "Wait 1 s",
         "Needs 5 firewood (2/5): axe on a log", "Drop 4 planks on the ground near the workbench (1/4)",
         "Logs +1 · protected for under 1 h", "Planks +5 · protected for 3 h", "The logs reserve is full (7 days)",
-        "You were KICKED: Kicked by an admin", "Campfire in your backpack", "Not enough nails (0/8)")]
+        "You were KICKED: Kicked by an admin", "Campfire in your backpack", "Not enough nails (0/8)", "Floor is now STONE",
+        "Door is now STEEL")]
     [InlineData(Idioma.Es, "Ana salió del equipo: ahora eres el líder", "Ana entró al equipo", "2 jugadores · 10 coches · 60 fps",
         "Código correcto: mira el Code Lock durante 5 s", "Código incorrecto (2 más y el teclado se bloquea)", "Espera 1 s",
         "Necesitas 5 leños (2/5): hacha en el tronco", "Suelta 4 tablas en el suelo cerca de la mesa (1/4)",
         "Troncos +1 · protegida por menos de 1 h", "Tablas +5 · protegida por 3 h", "Reserva de troncos llena (7 días)",
-        "Te han EXPULSADO: Expulsado por un admin", "Hoguera en la mochila", "Falta clavos (0/8)")]
+        "Te han EXPULSADO: Expulsado por un admin", "Hoguera en la mochila", "Falta clavos (0/8)", "Suelo ahora es de PIEDRA",
+        "Puerta ahora es de ACERO")]
     public void ServerNoticesReadInThePlayersLanguage(Idioma language, params string[] expected)
     {
         TulmarLocale.Atual = language;
@@ -137,7 +139,8 @@ public sealed class PhraseFileTests : IDisposable
             "Senha certa: olhe o Code Lock por 5 s", "Senha errada (mais 2 e o teclado trava)", "Espere 1 s",
             "Precisa de 5 lenhas (2/5): machado na tora", "Solte 4 tábuas no chão perto da mesa (1/4)",
             "Toras +1 · protegida por menos de 1 h", "Tábuas +5 · protegida por 3 h", "Reserva de toras cheia (7 dias)",
-            "Você foi EXPULSO: Expulso por um admin", "Fogueira na mochila", "Falta pregos (0/8)",
+            "Você foi EXPULSO: Expulso por um admin", "Fogueira na mochila", "Falta pregos (0/8)", "Piso agora é de PEDRA",
+            "Porta agora é de AÇO",
         }.Select(TulmarLocale.Traduzir));
     }
 

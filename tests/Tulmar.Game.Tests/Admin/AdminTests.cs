@@ -241,7 +241,7 @@ public sealed class AdminTests : IDisposable
         var pedido = TulmarAdmin.Montar(TulmarAdmin.PuxarItem, "Bandage 3", out var erro);
         Assert.Equal(0, pedido.Item);
         Assert.StartsWith("\"Bandage\" is the name of 2 items: ", erro);
-        Assert.All(ambos, id => Assert.Contains($"{id} Bandage", erro));
+        Assert.All(ambos, id => Assert.Contains($"{id} Bandage ({ItemDefinition.GetWithId(id)!.Name})", erro));
         Assert.Equal([ambos[1]], TulmarAdmin.ItensDoTexto($"{ambos[1]}"));
     }
 
