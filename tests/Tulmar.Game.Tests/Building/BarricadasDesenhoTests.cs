@@ -16,6 +16,8 @@ public sealed class BarricadasDesenhoTests : IDisposable
 
     public void Dispose()
     {
+        TulmarBarricadas.AvisarMartelo(false);
+        TulmarManualNaMao.Teste_Escolher(TulmarPlano.Nenhum);
         TulmarBarricadas.Zerar();
         Graphics.Device = null;
         _host.Dispose();
@@ -126,6 +128,28 @@ public sealed class BarricadasDesenhoTests : IDisposable
         Assert.True(Vector3.Distance(a.LocalPosition, b.LocalPosition) < 0.01f, $"{b.LocalPosition} against {a.LocalPosition}");
         Assert.True(Vector3.Dot(a.LocalRotation * Vector3.Forward, b.LocalRotation * Vector3.Forward) > 0.999f, "the plates face as on the shut leaf");
         Assert.True(Vector3.Distance(open.Folha!.Rotation * Vector3.Forward, Quaternion.FromYaw(120) * Vector3.Forward) < 0.01f, "the leaf stands open");
+    }
+
+    /// <summary>
+    /// While the manual's plan works on gates, a shut gate leaves the use key to the hammer, whose hold would otherwise swing it
+    /// open and then be refused because it stands open; an open gate still shuts with the key, and without the plan it opens.
+    /// </summary>
+    [Theory]
+    [InlineData(TulmarPlano.Melhorar, 1, false)]
+    [InlineData(TulmarPlano.PortaoGrande, 1, false)]
+    [InlineData(TulmarPlano.Melhorar, 2, true)]
+    [InlineData(TulmarPlano.Nenhum, 1, true)]
+    public void A_shut_gate_leaves_the_use_key_to_the_hammer_that_works_on_it(TulmarPlano plano, byte portao, bool usavel)
+    {
+        TulmarPalicadaDesenho.Por(903, new TrechoRede { Pos = new(20, 0, 20), Cheias = TrechoRede.Cheio, Portao = portao });
+        TulmarBarricadas.AvisarMartelo(true);
+        TulmarManualNaMao.Teste_Escolher(plano);
+        Assert.True(TulmarPalicadaDesenho.Tem(903, out var trecho));
+        var uso = trecho.Folha!.Find("UsarPortao")!.Require<TulmarInteracaoDoPortao>();
+
+        _host.Step();
+
+        Assert.Equal(usavel, uso.IsInteractable);
     }
 
     [Theory]

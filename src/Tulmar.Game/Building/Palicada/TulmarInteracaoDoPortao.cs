@@ -35,8 +35,18 @@ public sealed class TulmarInteracaoDoPortao : InteractiveObject
 
     protected override void OnFrame()
     {
+        var cede = CedeAoMartelo();
+        if (IsInteractable == cede) IsInteractable = !cede;
         if (IsHighlighted && Id >= 0 && TulmarPalicadaDesenho.Tem(Id, out _)) Escrever(Nome(), Texto());
     }
+
+    /// <summary>
+    /// A shut gate leaves the use key to the hammer while the manual's plan works on gates, so that the hold that upgrades or
+    /// joins it does not swing it open first and then refuse because it stands open; an open gate still shuts with the key.
+    /// </summary>
+    bool CedeAoMartelo() =>
+        TulmarBarricadas.MarteloNaMao && !TulmarCarregarTora.Carregando && TulmarManualNaMao.Plano is TulmarPlano.Melhorar or TulmarPlano.PortaoGrande
+        && TulmarPalicadaDesenho.Tem(Id, out var t) && !t.Dados.Aberto;
 
     string Nome() => Grande ? T("Portão grande", "Large gate") : T("Portão", "Gate");
 
