@@ -95,6 +95,30 @@ public sealed class MapaDoJogoTests
     }
 
     [Fact]
+    public void A_squad_mates_name_beside_the_players_arrow_and_base_label_steps_clear_of_both()
+    {
+        // The mate stands on the player's own spot inside their base: the arrow covers every side close by, the base's label
+        // lies below, and a town's name to the right; the name goes one step further out, above, and overlaps none of them.
+        var area = new Rect(-400, -400, 800, 800);
+        var seta = new Rect(-20, -20, 40, 40);
+        var rotuloDaBase = new Rect(-60, -80, 120, 50);
+        var cidade = new Rect(30, -15, 140, 30);
+        var tamanho = new Vector2(40, 24);
+
+        var lugar = TulmarMapaDoJogoTela.LugarDoNomeDoColega(new Vector2(4, 2), 13, tamanho, [seta, rotuloDaBase, cidade], area);
+
+        Assert.Equal(tamanho, lugar.Size);
+        Assert.False(lugar.Overlaps(seta) || lugar.Overlaps(rotuloDaBase) || lugar.Overlaps(cidade));
+        Assert.True(lugar.Center.Y > seta.Max.Y, $"the name should stand above the arrow, at {lugar}");
+
+        // Alone on the map it stays just below its marker, and boxed in on every side it stays there too rather than vanish.
+        var sozinho = TulmarMapaDoJogoTela.LugarDoNomeDoColega(new Vector2(4, 2), 13, tamanho, [], area);
+        var cercado = TulmarMapaDoJogoTela.LugarDoNomeDoColega(new Vector2(4, 2), 13, tamanho, [area], area);
+        Assert.Equal(TulmarMapaDoJogoTela.NoLado(TulmarMapaDoJogoTela.LadoDoNome.Abaixo, new Vector2(4, 2), 13, tamanho), sozinho);
+        Assert.Equal(sozinho, cercado);
+    }
+
+    [Fact]
     public void However_crowded_the_map_no_name_overlaps_another_or_a_marker()
     {
         var sorte = new Random(7);

@@ -186,6 +186,7 @@ public sealed class TulmarAreaDaBandeira : Component
             var placa = TulmarTabuaLivre.Ret("Letreiro", _tela.Object, Anchor.Top, new Vector2(0, -120), new Vector2(760, 44));
             TulmarTabuaLivre.Pintar(placa, TulmarTabuaLivre.Fundo);
             _texto = TulmarTabuaLivre.Rotulo(placa, "", 22);
+            TulmarFaixasDoTopo.Registrar(placa.Rect);
         }
 
         var dentro = loja.DonaDaArea(eu) == id;

@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 // The reserve tab: how long the base is protected, a bar of days, and a card per material with what it holds and spends.
 public sealed partial class TulmarReservaNaTela
 {
-    const float LinhaDeCartoes = 136, ColunaDeCartoes = 526, DiasDaBarra = 5;
+    const float LinhaDeCartoes = 136, ColunaDeCartoes = 526, DiasDaBarra = 5, LarguraDaManchete = 620, VaoDaManchete = 24;
 
     readonly SceneObject?[] _cartao = new SceneObject?[N];
     readonly Image?[] _acento = new Image?[N], _btGuardar = new Image?[N], _btRetirar = new Image?[N];
@@ -33,11 +33,14 @@ public sealed partial class TulmarReservaNaTela
     void MontarReserva(UiRect aba)
     {
         Escrita(aba, T("PROTEGIDA POR", "PROTECTED FOR"), true, Alignment.Left, 40, 80, 400, 30, 24, Apagado);
-        // Long English headlines shrink rather than run into the caption on the right.
-        _protegida = Escrita(aba, "", true, Alignment.Left, 40, 106, 580, 52, 46, Texto);
+        // The headline and its caption share a row, each in its own box, and each shrinks to its box rather than run into
+        // the other.
+        _protegida = Escrita(aba, "", true, Alignment.Left, 40, 106, LarguraDaManchete, 52, 46, Texto);
         _protegida.AutoSize = (26, 46);
         _maximoDias = Escrita(aba, "", false, Alignment.Right, 680, 82, 400, 30, 22, Apagado);
-        Escrita(aba, T("a base dura até o 1º material acabar", "the base lasts until the 1st material runs out"), false, Alignment.Right, 480, 116, 600, 34, 22, Apagado);
+        var legenda = Escrita(aba, T("a base dura até o 1º material acabar", "the base lasts until the 1st material runs out"), false, Alignment.Right,
+            40 + LarguraDaManchete + VaoDaManchete, 116, LarguraBarra - LarguraDaManchete - VaoDaManchete, 34, 22, Apagado);
+        legenda.AutoSize = (14, 22);
         Quadro(Caixa(aba, "BarraFundo", 40, 160, LarguraBarra, 14), Cinza);
         _barra = Caixa(aba, "Barra", 40, 160, 0, 14);
         _barraImg = Quadro(_barra, Laranja);

@@ -20,6 +20,9 @@ public sealed class TulmarVidaDaArvore : Component
     Image _fundo = null!, _barra = null!;
     Label _texto = null!;
 
+    // How far below the top of the screen the title's upper edge stands, and how far down the title and the bar reach.
+    (float Topo, float Altura) _ocupa;
+
     /// <summary>The tree whose hits are shown, or -1.</summary>
     public static int IdMostrado { get; private set; } = -1;
 
@@ -63,6 +66,7 @@ public sealed class TulmarVidaDaArvore : Component
         _texto = Object.AddLabel("Titulo", "", 28, Color.White);
         _texto.Style = FontStyle.Bold;
         (_texto.Wraps, _texto.Overflow) = (false, TextOverflow.Overflow);
+        TulmarFaixasDoTopo.RegistrarFixa(() => this.Exists() && Enabled ? _ocupa : null);
     }
 
     protected override void OnEnable()
@@ -96,6 +100,7 @@ public sealed class TulmarVidaDaArvore : Component
         _barra.Rect.Place(Anchor.Top, new(-b / 2, -y), new(b * Fracao, h), Anchor.TopLeft);
         _texto.Rect.Place(Anchor.Top, new(0, -(y - 1.7f * fonte)), new(b, 1.5f * fonte), Anchor.Top);
         _texto.FontSize = fonte;
+        _ocupa = (y - 1.7f * fonte, 1.7f * fonte + h + 3);
         _texto.Text = _titulo != "" ? _titulo : $"{TulmarLocale.T("Árvore", "Tree")}  {_total - _golpes}/{_total}";
     }
 }

@@ -61,8 +61,11 @@ public sealed partial class TulmarPrimeirosPassos
     /// </summary>
     public static bool LadoDireitoOcupado { get; set; }
 
-    /// <summary>The card and the pill give way to an enlarged prompt, which they would cover, and to a panel at the right edge.</summary>
-    static bool DaLugar => LadoDireitoOcupado || TulmarBombaDeCombustivel.PainelAmpliado;
+    /// <summary>
+    /// The card and the pill give way to an enlarged prompt, which they would cover, to a panel at the right edge, and to the
+    /// cupboard's panel, whose right edge reaches over them.
+    /// </summary>
+    static bool DaLugar => LadoDireitoOcupado || TulmarBombaDeCombustivel.PainelAmpliado || TulmarReservaNaTela.Aberto;
 
     /// <summary>Seconds between two searches for the use prompts, while none has been found yet.</summary>
     const float ProcurarAvisosACada = 1;

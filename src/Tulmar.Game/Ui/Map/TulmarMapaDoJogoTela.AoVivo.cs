@@ -75,9 +75,7 @@ public sealed partial class TulmarMapaDoJogoTela
                 if (k >= _colegas.Count) _colegas.Add(NovoColega());
                 var (losango, nome) = _colegas[k];
                 if (!losango.Object.IsActiveSelf) losango.Object.SetActive(true);
-                var p = DoMundo(colegas[k].Pos.XZ);
-                losango.AnchoredPosition = p;
-                nome.Rect.AnchoredPosition = p - new Vector2(0, 18);
+                losango.AnchoredPosition = DoMundo(colegas[k].Pos.XZ);
                 if (nome.Text != colegas[k].Nome) nome.SetLiteral(colegas[k].Nome);
                 losango.Object.SiblingIndex = Math.Max(_seta.Object.SiblingIndex - 1, 0);
             }
@@ -91,6 +89,8 @@ public sealed partial class TulmarMapaDoJogoTela
         {
             if (nome.Object.IsActiveSelf != losango.Object.IsActiveSelf) nome.Object.SetActive(losango.Object.IsActiveSelf);
         }
+
+        ArrumarNomesDosColegas();
     }
 
     (UiRect, Label) NovoColega()
@@ -100,9 +100,9 @@ public sealed partial class TulmarMapaDoJogoTela
         losango.Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(26));
         losango.Object.LocalAngles = new Vector3(0, 0, 45);
         losango.Object.Add(new Outline { Color = new Color(0, 0, 0, 0.8f) });
-        var nome = Texto(camada.Rect, "Nome", "", 22, CorDoNomeDoColega, Alignment.Top);
+        var nome = Texto(camada.Rect, "Nome", "", 22, CorDoNomeDoColega, Alignment.Center);
         (nome.OutlineWidth, nome.OutlineColor) = (0.2f, SombraDoNome);
-        nome.Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(260, 30), pivot: Anchor.Top);
+        nome.Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(260, 30));
         return (losango.Rect, nome);
     }
 
@@ -223,7 +223,7 @@ public sealed partial class TulmarMapaDoJogoTela
         var p = DoMundo(circulo.Centro);
         _drop.AnchoredPosition = p;
         _drop.Size = new Vector2(_base * _zoom * 2 * circulo.Raio / _dados.Lado);
-        _dropNome.Rect.AnchoredPosition = p;
+        _dropNome.Rect.AnchoredPosition = p + _desvioDoDrop;
         if (_drop.Object.SiblingIndex != 0) _drop.Object.SiblingIndex = 0;
     }
 

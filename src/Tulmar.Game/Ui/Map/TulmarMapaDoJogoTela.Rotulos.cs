@@ -14,7 +14,11 @@ public sealed partial class TulmarMapaDoJogoTela
 
     static readonly LadoDoNome[] Lados = [LadoDoNome.Abaixo, LadoDoNome.Acima, LadoDoNome.Direita, LadoDoNome.Esquerda];
 
-    readonly List<Rect> _ocupados = [];
+    /// <summary>How much further out a squad mate's name tries again when every side close by is taken: an arrow's width.</summary>
+    const float AfastamentoDoColega = 30;
+
+    readonly List<Rect> _ocupados = [], _ocupadosSemSeta = [], _ocupadosDosColegas = [];
+    Vector2 _desvioDoDrop;
     readonly List<Rect[]> _opcoes = [];
     readonly List<LadoDoNome[]> _ladosDasOpcoes = [];
     readonly List<int> _quemPede = [];
@@ -92,8 +96,10 @@ public sealed partial class TulmarMapaDoJogoTela
             if (marcaBase.Icone.Object.IsActiveSelf) _ocupados.Add(Marcador(marcaBase.Icone.AnchoredPosition, marcaBase.Icone.Size.X));
         }
 
-        // The player's own arrow: a name steps aside from it rather than lie under it.
-        if (_seta is { } seta && seta.Object.IsActiveSelf) _ocupados.Add(Marcador(seta.AnchoredPosition, seta.Size.X * TamanhoDaSetaParaNomes));
+        // The player's own arrow: a name steps aside from it rather than lie under it. It moves while the map is open, so the
+        // squad mates' names, laid out every frame, take it where it stands then.
+        var daSeta = _ocupados.Count;
+        if (_seta is { } seta && seta.Object.IsActiveSelf) _ocupados.Add(RetanguloDaSeta(seta));
 
         // A side that the viewport's edge would cut is tried only after those it shows whole. A base's label goes below its
         // badge or above it, before any place's name.
@@ -108,6 +114,8 @@ public sealed partial class TulmarMapaDoJogoTela
             _ocupados.Add(lado == LadoDoNome.Abaixo ? abaixo : acima);
             if (marcaBase.Nome.Alignment != (lado == LadoDoNome.Abaixo ? Alignment.Top : Alignment.Bottom)) PorNoLado(marcaBase.Nome, lado);
         }
+
+        ArrumarNomeDoDrop(area);
 
         for (var k = 0; k < _marcas.Count; k++)
         {
@@ -138,6 +146,84 @@ public sealed partial class TulmarMapaDoJogoTela
             if (_ladosDosNomes[k] != lado) PorNoLado(nome, lado);
             _ladosDosNomes[k] = lado;
         }
+
+        _ocupadosSemSeta.Clear();
+        for (var i = 0; i < _ocupados.Count; i++)
+        {
+            if (i != daSeta || _seta is not { } s || !s.Object.IsActiveSelf) _ocupadosSemSeta.Add(_ocupados[i]);
+        }
+
+        ArrumarNomesDosColegas();
+    }
+
+    Rect RetanguloDaSeta(UiRect seta) => Marcador(seta.AnchoredPosition, seta.Size.X * TamanhoDaSetaParaNomes);
+
+    /// <summary>
+    /// The supply drop's name stands in the middle of its circle, or just above or below the middle where a place's marker or
+    /// a base's label is there; it chooses before the places' names, which then step aside from it.
+    /// </summary>
+    void ArrumarNomeDoDrop(Rect area)
+    {
+        if (_drop is not { } drop || !drop.Object.IsActiveSelf || _dropNome is not { } nome || TulmarAirDropRede.CirculoNoMapa() is not { Mostrar: true } circulo)
+        {
+            return;
+        }
+
+        var (p, tamanho) = (DoMundo(circulo.Centro), nome.Measure(nome.Text));
+        Rect[] opcoes = [new(p.X - tamanho.X / 2, p.Y - tamanho.Y / 2, tamanho.X, tamanho.Y), NoLado(LadoDoNome.Acima, p, tamanho.Y / 2, tamanho),
+            NoLado(LadoDoNome.Abaixo, p, tamanho.Y / 2, tamanho)];
+        var escolha = Arrumar([[.. opcoes.Where(r => Dentro(area, r))]], _ocupados)[0];
+        var lugar = escolha >= 0 ? opcoes.Where(r => Dentro(area, r)).ElementAt(escolha) : opcoes[0];
+        if (escolha < 0) _ocupados.Add(lugar);
+        _desvioDoDrop = lugar.Center - p;
+    }
+
+    /// <summary>
+    /// The squad mates' names, each on the first side of its marker that lies over nothing placed: the places' names, the
+    /// markers, the bases' labels, the player's arrow and the names of the mates before it; close by first, then a step further
+    /// out, clear of an arrow on the same spot. A name with no free side stays below its marker.
+    /// </summary>
+    void ArrumarNomesDosColegas()
+    {
+        _ocupadosDosColegas.Clear();
+        _ocupadosDosColegas.AddRange(_ocupadosSemSeta);
+        if (_seta is { } seta && seta.Object.IsActiveSelf) _ocupadosDosColegas.Add(RetanguloDaSeta(seta));
+        foreach (var (losango, _) in _colegas)
+        {
+            if (losango.Object.IsActiveSelf) _ocupadosDosColegas.Add(Marcador(losango.AnchoredPosition, losango.Size.X));
+        }
+
+        var area = _visor.Exists() ? new Rect(-_visor.Rect.Area.Size / 2, _visor.Rect.Area.Size) : new Rect(-Vector2.One * 1e5f, Vector2.One * 2e5f);
+        foreach (var (losango, nome) in _colegas)
+        {
+            if (!losango.Object.IsActiveSelf) continue;
+
+            var lugar = LugarDoNomeDoColega(losango.AnchoredPosition, losango.Size.X / 2, nome.Measure(nome.Text), _ocupadosDosColegas, area);
+            _ocupadosDosColegas.Add(lugar);
+            nome.Rect.Place(Anchor.Center, lugar.Center, lugar.Size + new Vector2(2 * FolgaDoNome));
+        }
+    }
+
+    /// <summary>
+    /// Where a squad mate's name of size <paramref name="tamanho"/> goes about his marker at <paramref name="p"/>: the first
+    /// side, close by and then one arrow further out, that the viewport shows whole and that overlaps nothing in
+    /// <paramref name="ocupados"/>; below the marker when every side is taken.
+    /// </summary>
+    public static Rect LugarDoNomeDoColega(Vector2 p, float raio, Vector2 tamanho, IReadOnlyList<Rect> ocupados, Rect area)
+    {
+        foreach (var distancia in (ReadOnlySpan<float>)[raio, raio + AfastamentoDoColega])
+        {
+            foreach (var lado in Lados)
+            {
+                var r = NoLado(lado, p, distancia, tamanho);
+                var largo = new Rect(r.X - FolgaDoNome, r.Y - FolgaDoNome, r.Width + 2 * FolgaDoNome, r.Height + 2 * FolgaDoNome);
+                if (!Dentro(area, r) || ocupados.Any(o => o.Overlaps(largo))) continue;
+
+                return r;
+            }
+        }
+
+        return NoLado(LadoDoNome.Abaixo, p, raio, tamanho);
     }
 
     static void PorNoLado(Label nome, LadoDoNome lado)

@@ -34,7 +34,9 @@ public sealed partial class TulmarReservaNaTela
 
     void MontarEquipe(UiRect aba)
     {
-        _resumoEquipe = Escrita(aba, "", false, Alignment.Left, 40, 84, 1040, 44, 24, Apagado);
+        // The summary takes two lines where a language needs them, above the first row.
+        _resumoEquipe = Escrita(aba, "", false, Alignment.Left, 40, 78, 1040, 54, 22, Apagado);
+        (_resumoEquipe.Wraps, _resumoEquipe.AutoSize) = (true, (16, 22));
         for (var i = 0; i < Linhas; i++)
         {
             var y = 136 + 78 * i;
@@ -90,7 +92,7 @@ public sealed partial class TulmarReservaNaTela
 
         _resumoEquipe.Text = _nomes.Length == 0 ? T("Carregando os autorizados...", "Loading the authorized...")
             : T("Só quem é autorizado constrói na área da base (16 m em volta do armário e de cada peça) e abre este painel. ",
-                "Only authorized players build in the 16 m area and opens this panel. ")
+                "Only authorized players build in the 16 m area and open this panel. ")
             + (dono ? T("Você é o dono.", "You are the owner.") : T("Só o dono tira alguém da lista.", "Only the owner removes someone."));
     }
 
@@ -105,12 +107,14 @@ public sealed partial class TulmarReservaNaTela
         _protecaoTexto = LinhaDaBase(aba, 264, T("PROTEÇÃO", "PROTECTION"));
         _cadeadoTexto = LinhaDaBase(aba, 350, T("CODE LOCK", "CODE LOCK"));
         _cadeadoTexto.Rect.PlaceFromTopLeft(480, 350, 330, 76);
+        _cadeadoTexto.AutoSize = (18, 28);
         _comoPor = Escrita(aba, "", false, Alignment.Left, 818, 350, 252, 76, 18, Apagado);
         _comoPor.Wraps = true;
         var regras = Escrita(aba, T("Área = 16 m em volta do armário e de cada peça (cresce ao construir): só quem é autorizado constrói. Sem material na reserva a base cai e some em 3 h. Armário derrubado: a reserva protege por até 24 h (a sobra cai no chão), baús e Code Locks ficam; quem puser um armário ali levanta a base. Desmontar: quem é autorizado tira qualquer peça, a qualquer hora.",
             "Team builds only. With no material the base decays and is gone in 3 h. Cupboard knocked down: the reserve protects up to 24 h (the rest drops), boxes and Code Locks stay; whoever raises a cupboard there claims the base. Take apart: authorized players remove any piece, any time."),
-            false, Alignment.TopLeft, 40, 438, 1040, 80, 22, Apagado);
-        regras.Wraps = true;
+            false, Alignment.TopLeft, 40, 436, 1040, 92, 22, Apagado);
+        // The rules shrink to the room above the button: the Spanish ones take a line more than the others.
+        (regras.Wraps, regras.AutoSize) = (true, (15, 22));
         Botao(aba, T("DESMONTAR ARMÁRIO", "TAKE DOWN CUPBOARD"), PedirDesmontar, out _, out var rot, 43, 537, 380, 74, Laranja, Color.White);
         rot!.FontSize = 26;
         var dica = Escrita(aba, T("Com o martelo na mão: segure 10 s. Devolve 2 tábuas.", "With the hammer in hand: hold 10 s. Gives back 2 planks."),

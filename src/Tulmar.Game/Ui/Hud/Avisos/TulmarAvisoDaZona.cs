@@ -53,6 +53,7 @@ public sealed class TulmarAvisoDaZona : NetworkService
         _titulo = _faixa.Rect.Texto("", 34, TulmarUI.Texto, Anchor.Top, new(0, -8), new(740, 44), Alignment.Center);
         _sub = _faixa.Rect.Texto("", 20, TulmarUI.Texto, Anchor.Bottom, new(0, 10), new(740, 28), Alignment.Center, titulo: false);
         _faixa.Object.SetActive(false);
+        TulmarFaixasDoTopo.Registrar(_faixa.Rect);
         _clarao = Object.AddChild("ClaraoDaTorreta")
             .Add(new Light { Range = 7, Intensity = 4, Color = new(1, 0.78f, 0.45f), Enabled = false });
     }

@@ -39,6 +39,7 @@ public sealed class TulmarFaixaDoAnuncio : Component
         faixa.Texto("AVISO DO ADMIN", 22, TulmarUI.Laranja, Anchor.TopLeft, new(30, -12), new(600, 30), Alignment.TopLeft);
         _texto = faixa.Texto("", 28, TulmarUI.Texto, Anchor.BottomLeft, new(30, 12), new(850, 62), Alignment.BottomLeft, titulo: false);
         _texto.Encolhendo(20).Overflow = TextOverflow.Ellipsis;
+        TulmarFaixasDoTopo.Registrar(faixa);
     }
 
     protected override void OnFrame()

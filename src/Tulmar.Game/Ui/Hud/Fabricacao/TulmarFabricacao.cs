@@ -111,6 +111,7 @@ public sealed class TulmarFabricacao : Component
             () => TulmarCombateSync.Local.OrNull()?.PedirCancelarFabricar(), out _);
         cancelar.Rect.Place(Anchor.Top, new Vector2(320, 0), new Vector2(56, 56), pivot: new Vector2(0.5f, 0.5f));
         TulmarSoNoToque.Liberar(cancelar);
+        TulmarFaixasDoTopo.Registrar(painel.Rect);
         _tela.Object.SetActive(false);
     }
 }
