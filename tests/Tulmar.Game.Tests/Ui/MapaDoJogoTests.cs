@@ -119,6 +119,25 @@ public sealed class MapaDoJogoTests
     }
 
     [Fact]
+    public void A_bases_label_under_the_players_arrow_goes_just_below_the_arrow()
+    {
+        var area = new Rect(-400, -400, 800, 800);
+        var (badge, raio, tamanho) = (new Vector2(0, 0), 20f, new Vector2(120, 50));
+        var seta = new Rect(-14, -26, 40, 40);
+
+        var (lado, afastado) = TulmarMapaDoJogoTela.LadoDoRotuloDaBase(badge, raio, tamanho, seta, area);
+        var rotulo = TulmarMapaDoJogoTela.NoLado(lado, badge, raio + afastado, tamanho);
+
+        Assert.Equal(TulmarMapaDoJogoTela.LadoDoNome.Abaixo, lado);
+        Assert.False(rotulo.Overlaps(seta));
+        Assert.InRange(seta.Min.Y - rotulo.Max.Y, 0, 6);
+
+        // With the arrow elsewhere the label stays right under its badge; at the viewport's bottom edge it goes above.
+        Assert.Equal((TulmarMapaDoJogoTela.LadoDoNome.Abaixo, 0f), TulmarMapaDoJogoTela.LadoDoRotuloDaBase(badge, raio, tamanho, new Rect(200, 200, 40, 40), area));
+        Assert.Equal(TulmarMapaDoJogoTela.LadoDoNome.Acima, TulmarMapaDoJogoTela.LadoDoRotuloDaBase(new Vector2(0, -360), raio, tamanho, null, area).Lado);
+    }
+
+    [Fact]
     public void However_crowded_the_map_no_name_overlaps_another_or_a_marker()
     {
         var sorte = new Random(7);

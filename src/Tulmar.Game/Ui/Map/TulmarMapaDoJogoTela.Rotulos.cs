@@ -99,7 +99,8 @@ public sealed partial class TulmarMapaDoJogoTela
         // The player's own arrow: a name steps aside from it rather than lie under it. It moves while the map is open, so the
         // squad mates' names, laid out every frame, take it where it stands then.
         var daSeta = _ocupados.Count;
-        if (_seta is { } seta && seta.Object.IsActiveSelf) _ocupados.Add(RetanguloDaSeta(seta));
+        Rect? naSeta = _seta is { } seta && seta.Object.IsActiveSelf ? RetanguloDaSeta(seta) : null;
+        if (naSeta is { } r) _ocupados.Add(r);
 
         // A side that the viewport's edge would cut is tried only after those it shows whole. A base's label goes below its
         // badge or above it, before any place's name.
@@ -109,10 +110,9 @@ public sealed partial class TulmarMapaDoJogoTela
             if (!marcaBase.Icone.Object.IsActiveSelf) continue;
 
             var (p, raio, tamanho) = (marcaBase.Icone.AnchoredPosition, marcaBase.Icone.Size.X / 2, marcaBase.Nome.Measure(marcaBase.Nome.Text));
-            var (abaixo, acima) = (NoLado(LadoDoNome.Abaixo, p, raio, tamanho), NoLado(LadoDoNome.Acima, p, raio, tamanho));
-            var lado = Dentro(area, abaixo) || !Dentro(area, acima) ? LadoDoNome.Abaixo : LadoDoNome.Acima;
-            _ocupados.Add(lado == LadoDoNome.Abaixo ? abaixo : acima);
-            if (marcaBase.Nome.Alignment != (lado == LadoDoNome.Abaixo ? Alignment.Top : Alignment.Bottom)) PorNoLado(marcaBase.Nome, lado);
+            var (lado, afastado) = LadoDoRotuloDaBase(p, raio, tamanho, naSeta, area);
+            _ocupados.Add(NoLado(lado, p, raio + afastado, tamanho));
+            PorNoLado(marcaBase.Nome, lado, afastado);
         }
 
         ArrumarNomeDoDrop(area);
@@ -150,7 +150,7 @@ public sealed partial class TulmarMapaDoJogoTela
         _ocupadosSemSeta.Clear();
         for (var i = 0; i < _ocupados.Count; i++)
         {
-            if (i != daSeta || _seta is not { } s || !s.Object.IsActiveSelf) _ocupadosSemSeta.Add(_ocupados[i]);
+            if (i != daSeta || naSeta is null) _ocupadosSemSeta.Add(_ocupados[i]);
         }
 
         ArrumarNomesDosColegas();
@@ -226,16 +226,33 @@ public sealed partial class TulmarMapaDoJogoTela
         return NoLado(LadoDoNome.Abaixo, p, raio, tamanho);
     }
 
-    static void PorNoLado(Label nome, LadoDoNome lado)
+    /// <summary>
+    /// The side of its badge that a base's label takes, and how much further out: below, or above where the viewport's edge
+    /// would cut it below; a step further out on that side where the player's arrow, standing on the base, would lie over it.
+    /// </summary>
+    public static (LadoDoNome Lado, float Afastado) LadoDoRotuloDaBase(Vector2 p, float raio, Vector2 tamanho, Rect? seta, Rect area)
+    {
+        var (abaixo, acima) = (NoLado(LadoDoNome.Abaixo, p, raio, tamanho), NoLado(LadoDoNome.Acima, p, raio, tamanho));
+        var lado = Dentro(area, abaixo) || !Dentro(area, acima) ? LadoDoNome.Abaixo : LadoDoNome.Acima;
+        if (seta is not { } s || !s.Overlaps(NoLado(lado, p, raio, tamanho))) return (lado, 0);
+
+        // Just clear of the arrow's far edge on that side.
+        var afastado = lado == LadoDoNome.Abaixo ? p.Y - raio - s.Min.Y : s.Max.Y - p.Y - raio;
+        return (lado, MathF.Max(afastado + FolgaDoNome, 0));
+    }
+
+    static void PorNoLado(Label nome, LadoDoNome lado, float afastado = 0)
     {
         var caixa = nome.Rect.Size;
         var (ancora, desvio, pivo, alinhar) = lado switch
         {
-            LadoDoNome.Acima => (Anchor.Top, new Vector2(0, 1), Anchor.Bottom, Alignment.Bottom),
-            LadoDoNome.Direita => (Anchor.Right, new Vector2(4, 0), Anchor.Left, Alignment.Left),
-            LadoDoNome.Esquerda => (Anchor.Left, new Vector2(-4, 0), Anchor.Right, Alignment.Right),
-            _ => (Anchor.Bottom, new Vector2(0, -1), Anchor.Top, Alignment.Top),
+            LadoDoNome.Acima => (Anchor.Top, new Vector2(0, 1 + afastado), Anchor.Bottom, Alignment.Bottom),
+            LadoDoNome.Direita => (Anchor.Right, new Vector2(4 + afastado, 0), Anchor.Left, Alignment.Left),
+            LadoDoNome.Esquerda => (Anchor.Left, new Vector2(-4 - afastado, 0), Anchor.Right, Alignment.Right),
+            _ => (Anchor.Bottom, new Vector2(0, -1 - afastado), Anchor.Top, Alignment.Top),
         };
+        if (nome.Rect.AnchoredPosition == desvio && nome.Alignment == alinhar) return;
+
         nome.Rect.Place(ancora, desvio, caixa, pivot: pivo);
         nome.Alignment = alinhar;
     }

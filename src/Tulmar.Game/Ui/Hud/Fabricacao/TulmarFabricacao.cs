@@ -109,7 +109,8 @@ public sealed class TulmarFabricacao : Component
 
         var cancelar = TulmarTabuaLivre.BotaoTexto(painel, "Cancelar", new Vector2(320, 0), new Vector2(56, 56), "X",
             () => TulmarCombateSync.Local.OrNull()?.PedirCancelarFabricar(), out _);
-        cancelar.Rect.Place(Anchor.Top, new Vector2(320, 0), new Vector2(56, 56), pivot: new Vector2(0.5f, 0.5f));
+        // Level with the bar, so that the strips stacked above it stay clear of the button too.
+        cancelar.Rect.Place(Anchor.Top, new Vector2(320, 0), new Vector2(56, 56), pivot: Anchor.Top);
         TulmarSoNoToque.Liberar(cancelar);
         TulmarFaixasDoTopo.Registrar(painel.Rect);
         _tela.Object.SetActive(false);
