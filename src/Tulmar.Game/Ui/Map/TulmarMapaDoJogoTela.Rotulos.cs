@@ -96,11 +96,19 @@ public sealed partial class TulmarMapaDoJogoTela
             if (marcaBase.Icone.Object.IsActiveSelf) _ocupados.Add(Marcador(marcaBase.Icone.AnchoredPosition, marcaBase.Icone.Size.X));
         }
 
+        foreach (var agua in _aguas)
+        {
+            if (agua.Icone.Object.IsActiveSelf) _ocupados.Add(Marcador(agua.Icone.AnchoredPosition, agua.Icone.Size.X));
+        }
+
         // The player's own arrow: a name steps aside from it rather than lie under it. It moves while the map is open, so the
         // squad mates' names, laid out every frame, take it where it stands then.
         var daSeta = _ocupados.Count;
         Rect? naSeta = _seta is { } seta && seta.Object.IsActiveSelf ? RetanguloDaSeta(seta) : null;
         if (naSeta is { } r) _ocupados.Add(r);
+
+        // A base's label, like a mate's name, keeps clear of the whole arrow, which fills its square when it points along a side.
+        Rect? setaInteira = _seta is { } inteira && inteira.Object.IsActiveSelf ? QuadradoDaSeta(inteira) : null;
 
         // A side that the viewport's edge would cut is tried only after those it shows whole. A base's label goes below its
         // badge or above it, before any place's name.
@@ -110,7 +118,7 @@ public sealed partial class TulmarMapaDoJogoTela
             if (!marcaBase.Icone.Object.IsActiveSelf) continue;
 
             var (p, raio, tamanho) = (marcaBase.Icone.AnchoredPosition, marcaBase.Icone.Size.X / 2, marcaBase.Nome.Measure(marcaBase.Nome.Text));
-            var (lado, afastado) = LadoDoRotuloDaBase(p, raio, tamanho, naSeta, area);
+            var (lado, afastado) = LadoDoRotuloDaBase(p, raio, tamanho, setaInteira, area);
             _ocupados.Add(NoLado(lado, p, raio + afastado, tamanho));
             PorNoLado(marcaBase.Nome, lado, afastado);
         }
@@ -147,6 +155,8 @@ public sealed partial class TulmarMapaDoJogoTela
             _ladosDosNomes[k] = lado;
         }
 
+        ArrumarNomesDasAguas(area);
+
         _ocupadosSemSeta.Clear();
         for (var i = 0; i < _ocupados.Count; i++)
         {
@@ -156,7 +166,37 @@ public sealed partial class TulmarMapaDoJogoTela
         ArrumarNomesDosColegas();
     }
 
+    /// <summary>The water points' names come last: each takes a free side of its drop, or is left out where none is free.</summary>
+    void ArrumarNomesDasAguas(Rect area)
+    {
+        _opcoes.Clear();
+        _ladosDasOpcoes.Clear();
+        _quemPede.Clear();
+        for (var k = 0; k < _aguas.Count; k++)
+        {
+            var agua = _aguas[k];
+            if (!agua.Icone.Object.IsActiveSelf) continue;
+
+            var (p, raio, tamanho) = (agua.Icone.AnchoredPosition, agua.Icone.Size.X / 2, agua.Nome.Measure(agua.Nome.Text));
+            LadoDoNome[] lados = [.. Lados.OrderBy(lado => Dentro(area, NoLado(lado, p, raio, tamanho)) ? 0 : 1)];
+            _opcoes.Add([.. lados.Select(lado => NoLado(lado, p, raio, tamanho))]);
+            _ladosDasOpcoes.Add(lados);
+            _quemPede.Add(k);
+        }
+
+        var escolhas = Arrumar(_opcoes, _ocupados);
+        for (var j = 0; j < escolhas.Length; j++)
+        {
+            var nome = _aguas[_quemPede[j]].Nome;
+            var mostra = escolhas[j] >= 0;
+            if (nome.Object.IsActiveSelf != mostra) nome.Object.SetActive(mostra);
+            if (mostra) PorNoLado(nome, _ladosDasOpcoes[j][escolhas[j]]);
+        }
+    }
+
     Rect RetanguloDaSeta(UiRect seta) => Marcador(seta.AnchoredPosition, seta.Size.X * TamanhoDaSetaParaNomes);
+
+    static Rect QuadradoDaSeta(UiRect seta) => new(seta.AnchoredPosition - seta.Size / 2, seta.Size);
 
     /// <summary>
     /// The supply drop's name stands in the middle of its circle, or just above or below the middle where a place's marker or
@@ -187,7 +227,7 @@ public sealed partial class TulmarMapaDoJogoTela
     {
         _ocupadosDosColegas.Clear();
         _ocupadosDosColegas.AddRange(_ocupadosSemSeta);
-        if (_seta is { } seta && seta.Object.IsActiveSelf) _ocupadosDosColegas.Add(RetanguloDaSeta(seta));
+        if (_seta is { } seta && seta.Object.IsActiveSelf) _ocupadosDosColegas.Add(QuadradoDaSeta(seta));
         foreach (var (losango, _) in _colegas)
         {
             if (losango.Object.IsActiveSelf) _ocupadosDosColegas.Add(Marcador(losango.AnchoredPosition, losango.Size.X));

@@ -145,10 +145,10 @@ public sealed partial class TulmarReservaNaTela
 
     void MostrarCadeado(bool trancada)
     {
-        var como = TulmarTeclas.ComUsar(T("Segure {F} no Code Lock do armário: trocar senha, reforçar, tirar", "Hold {F} on the mast's Code Lock: change code, reinforce, remove"));
+        var como = TulmarTeclas.ComUsar(T("Segure {F} no Code Lock do armário: trocar senha, reforçar, tirar", "Hold {F} on the cupboard's Code Lock: change code, reinforce, remove"));
         (_cadeadoTexto!.Text, _comoPor!.Text) = !trancada
             ? ("<color=#FF5A3C>" + T("sem Code Lock: qualquer um entra", "no Code Lock: anyone can join") + "</color>",
-                T("Para trancar: Code Lock na mão (inventário > Na mão) e clique no armário", "To lock: Code Lock in hand (inventory > In hand) and click the mast"))
+                T("Para trancar: Code Lock na mão (inventário > Na mão) e clique no armário", "To lock: Code Lock in hand (inventory > In hand) and click the cupboard"))
             : TulmarCadeados.MastroLiberado(_id)
             ? ("<color=#7CFF8A>" + T("trancada · liberada para você", "locked · open for you") + "</color>", como)
             : ("<color=#FF5A3C>" + T("trancada · você ainda não digitou", "locked · you haven't entered it") + "</color>", como);
