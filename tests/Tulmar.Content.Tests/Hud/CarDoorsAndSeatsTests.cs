@@ -96,6 +96,35 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(camera.Y > carro.Position.Y + caixa.Min.Y + 0.5f, $"the camera went down to {camera}, under the car's body");
     }
 
+    // Leaves are no solid, and the view from behind a car parked under a tree showed nothing but the inside of its crown.
+    [Fact]
+    public void TheOutsideViewStaysUnderTheCrownOfATreeBehindTheCar()
+    {
+        const float Lado = 64, Copa = 2.6f;
+        var dados = new TerrainData(33, new(Lado, 10, Lado))
+        {
+            TreePrototypes = [new(new Template("Arvore", _ => { }).Root, 0.3f, 6, CrownRadius: 4, CrownBottom: Copa, CrownTop: 9)],
+        };
+        var canto = new Vector3(-Lado / 2, 0, -Lado / 2);
+        var pe = new Vector3(2, 0, -2.5f);
+        dados.SetTrees([new TreeInstance(0, (pe - canto) / dados.Size)]);
+        var terreno = new SceneObject("Terreno", active: false) { Position = canto, Layer = Layers.EnvironmentRough };
+        terreno.Add(new TerrainCollider { Data = dados });
+        terreno.SetActive(true);
+
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        carro.AlternarPortaLocal(0);
+        Assert.True(carro.EntrarConfirmado(0));
+        carro.Teste_Primeira(false);
+        _range.Host.Run(2);
+
+        var camera = carro.Teste_Camera!.Position;
+        var naCopa = camera.Y > Copa && Vector2.Distance(camera.XZ, pe.XZ) < 4;
+        Assert.False(naCopa, $"the camera stands at {camera}, in the crown over {pe} from {Copa} m up");
+        Assert.True(camera.Y > carro.Position.Y + carro.Caixa.Max.Y && camera.Z < carro.Position.Z, $"the camera stands at {camera}");
+    }
+
     [Fact]
     public void InTheOpenTheOutsideViewLooksDownOnTheCarFromBehindIt()
     {

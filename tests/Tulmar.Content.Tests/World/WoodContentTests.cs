@@ -15,6 +15,12 @@ public sealed class WoodContentTests
         Assert.All(world.Terrain.TreePrototypes.Where(kind => kind.Model!.Name.Contains("Tree")),
             kind => Assert.NotEmpty(kind.Model!.GetAllInChildren<CapsuleCollider>(includeInactive: true)));
 
+        // The car's outside camera keeps out of the crowns, which only their leaves tell; a dead tree has none.
+        var comFolhas = world.Terrain.TreePrototypes.Where(kind => kind.Model!.GetInChildren<MeshRenderer>(includeInactive: true)?.Mesh?.SubmeshCount > 1);
+        Assert.True(comFolhas.Count() >= 4);
+        Assert.All(comFolhas, kind =>
+            Assert.True(kind.CrownRadius > 1 && kind.CrownBottom > 1 && kind.CrownTop > kind.CrownBottom + 1, $"{kind.Model!.Name}: {kind}"));
+
         var pedras = TulmarPedras.Ler(WoodPlaces.StoneList(world));
         Assert.InRange(pedras.Count, 30, 200);
         Assert.Contains(pedras, pedra => pedra.Tipo == TulmarPedras.Ferro);

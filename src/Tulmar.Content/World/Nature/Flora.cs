@@ -34,9 +34,29 @@ static class Flora
         new("Pebbles_Dry", GrassModels.Pebbles, (cover, _) => (cover.Z + cover.W) * 1.2f) { OnBareGround = true },
     ];
 
-    public static TreePrototype[] TreePrototypes() =>
-        [.. Enum.GetValues<TreeKind>()
-            .Select(kind => new TreePrototype(Assets.Require<Template>(PathOf(kind)).Root, TrunkRadius(kind), TrunkHeight))];
+    public static TreePrototype[] TreePrototypes() => [.. Enum.GetValues<TreeKind>().Select(Prototype)];
+
+    static TreePrototype Prototype(TreeKind kind)
+    {
+        var root = Assets.Require<Template>(PathOf(kind)).Root;
+        var (radius, bottom, top) = CrownOf(root.GetInChildren<MeshRenderer>(includeInactive: true)?.Mesh);
+        return new TreePrototype(root, TrunkRadius(kind), TrunkHeight, radius, bottom, top);
+    }
+
+    /// <summary>How far the nearest level's leaves reach from the trunk, and the heights of their underside and top.</summary>
+    static (float Radius, float Bottom, float Top) CrownOf(Mesh? mesh)
+    {
+        if (mesh is not { SubmeshCount: > 1 }) return default;
+
+        var (radius, bottom, top) = (0f, float.PositiveInfinity, float.NegativeInfinity);
+        foreach (var index in mesh.GetTriangles(1))
+        {
+            var point = mesh.Positions[index];
+            (radius, bottom, top) = (MathF.Max(radius, point.XZ.Length()), MathF.Min(bottom, point.Y), MathF.Max(top, point.Y));
+        }
+
+        return float.IsFinite(bottom) ? (radius, bottom, top) : default;
+    }
 
     public static DetailPrototype[] GrassPrototypes() =>
         [.. Herbs.Select(herb => new DetailPrototype(Assets.Require<Template>($"{Folder}/{herb.Name}").Root))];

@@ -2,8 +2,11 @@ namespace Tulmar.Engine;
 
 /// <summary>
 /// A kind of tree: a model of mesh renderers, with or without a level-of-detail group, and its solid trunk (none at radius 0).
+/// Its crown is no solid, but a camera keeps out of it: how far the leaves reach from the trunk, and the heights of their
+/// underside and top above the foot (no crown at radius 0).
 /// </summary>
-public sealed record TreePrototype(SceneObject? Model, float TrunkRadius = 0, float TrunkHeight = 0);
+public sealed record TreePrototype(SceneObject? Model, float TrunkRadius = 0, float TrunkHeight = 0, float CrownRadius = 0,
+    float CrownBottom = 0, float CrownTop = 0);
 
 /// <summary>One tree. Its position is a share of the terrain's size on each axis; at scale 0 it is not drawn.</summary>
 public record struct TreeInstance(int PrototypeIndex, Vector3 Position, float Yaw = 0, float WidthScale = 1, float HeightScale = 1)

@@ -13,6 +13,9 @@ public sealed partial class TulmarCarro
     /// <summary>The camera's own room in the world: the near plane's corners stay this far out of a wall.</summary>
     const float RaioDaCamera = 0.25f;
 
+    /// <summary>How far above the ground a tree's crown may reach, and the steps in which the way back is tried for crowns.</summary>
+    const float AlturaDasCopas = 40, PassoNasCopas = 0.5f;
+
     /// <summary>What the third-person camera does not look through: the world, built walls and the map's solid pieces.</summary>
     const int MascaraDaCamera = MascaraDoMundo | 1 << Layers.Static | 1 << Layers.Building;
 
@@ -119,12 +122,14 @@ public sealed partial class TulmarCarro
             var pivo = PivoLivre(Position + Quaternion.FromYaw(Object.Forward.Yaw) * _pivoLocal);
             giro = Quaternion.FromAngles(_arfagem, _yawCam + _orbita, 0);
             var d = giro * Vector3.Forward;
+            var copas = ForaDasCopas(ref pivo, d, _distancia);
             var parede = DistanciaAteAParede(pivo, -d, _distancia);
 
             // The camera keeps its shortest distance in the open; a wall or a roof nearer than that brings it in front of it, never
             // through it into a room.
             var quer = parede is { } livre ? MathF.Max(livre - FolgaDaParede, RaioDaCamera) : _distancia;
             if (parede is null || parede - FolgaDaParede >= DistanciaMinima) quer = MathF.Max(quer, DistanciaMinima);
+            quer = MathF.Min(quer, copas);
             _distAtual = quer < _distAtual ? quer : MathF.Min(quer, _distAtual + AfastarPorSegundo * dt);
             alvo = pivo - d * _distAtual;
             (_camera.Mask, _camera.Near) = (_mascara3, PertoDe3a);
@@ -152,6 +157,34 @@ public sealed partial class TulmarCarro
         for (var i = 0; i < n; i++)
             if (!_rb.Exists() || _acertos[i].Body != _rb) parede = MathF.Min(parede ?? ate, _acertos[i].Distance);
         return parede;
+    }
+
+    /// <summary>
+    /// Leaves are no solid, so the sphere passes through a tree's crown, and the view showed nothing but the inside of its leaves
+    /// or a crown between the camera and the car. Under trees the pivot comes down below the leaves, and the camera stops on its
+    /// way back from it where the first crown begins.
+    /// </summary>
+    float ForaDasCopas(ref Vector3 pivo, Vector3 d, float distancia)
+    {
+        if (Terreno(pivo) is not { } terreno) return distancia;
+
+        if (terreno.InCrown(pivo, out var baixo))
+        {
+            var centro = Object.PointToWorld(_caixaDoCarro.Center);
+            pivo.Y = MathF.Max(baixo - RaioDaCamera, centro.Y);
+        }
+
+        for (var t = PassoNasCopas; t < distancia + PassoNasCopas; t += PassoNasCopas)
+            if (terreno.InCrown(pivo - d * MathF.Min(t, distancia), out _)) return MathF.Max(t - PassoNasCopas, RaioDaCamera);
+        return distancia;
+    }
+
+    TerrainCollider? Terreno(Vector3 ponto)
+    {
+        var n = Physics.RaycastAll(ponto, Vector3.Down, _acertos, AlturaDasCopas, 1 << Layers.EnvironmentRough);
+        for (var i = 0; i < n; i++)
+            if (_acertos[i].Collider is TerrainCollider terreno) return terreno;
+        return null;
     }
 
     /// <summary>Under a roof or a bough the pivot above the car comes down below it, so that the camera starts out in the open.</summary>

@@ -166,7 +166,9 @@ public sealed partial class TulmarCarro
             _p.Motion.Velocity = Vector3.Zero;
             SoltarArmaPresa(_p);
             var p = _p;
-            After(AtrasoDaArma, () => SoltarArmaPresa(p));
+
+            // A car that goes away with the player in it (he left the server, or it was removed) has no time left to wait in.
+            if (Object.IsActive && !IsDestroyed) After(AtrasoDaArma, () => SoltarArmaPresa(p));
         }
 
         if (_camera.Exists()) _camera.Object.Destroy();
