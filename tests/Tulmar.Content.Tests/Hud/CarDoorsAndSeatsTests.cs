@@ -112,13 +112,7 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         terreno.Add(new TerrainCollider { Data = dados });
         terreno.SetActive(true);
 
-        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
-        _range.Host.Step(2);
-        carro.AlternarPortaLocal(0);
-        Assert.True(carro.EntrarConfirmado(0));
-        carro.Teste_Primeira(false);
-        _range.Host.Run(2);
-
+        var carro = AoVolanteComAVistaDeFora();
         var camera = carro.Teste_Camera!.Position;
         var naCopa = camera.Y > Copa && Vector2.Distance(camera.XZ, pe.XZ) < 4;
         Assert.False(naCopa, $"the camera stands at {camera}, in the crown over {pe} from {Copa} m up");
@@ -128,16 +122,21 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
     [Fact]
     public void InTheOpenTheOutsideViewLooksDownOnTheCarFromBehindIt()
     {
+        var carro = AoVolanteComAVistaDeFora();
+        var camera = carro.Teste_Camera!.Position;
+        var topo = carro.Position.Y + carro.Caixa.Max.Y;
+        Assert.True(camera.Y > topo && camera.Z < carro.Position.Z + carro.Caixa.Min.Z - 1, $"the camera stands at {camera}, the roof at {topo}");
+    }
+
+    TulmarCarro AoVolanteComAVistaDeFora()
+    {
         var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
         _range.Host.Step(2);
         carro.AlternarPortaLocal(0);
         Assert.True(carro.EntrarConfirmado(0));
         carro.Teste_Primeira(false);
         _range.Host.Run(2);
-
-        var camera = carro.Teste_Camera!.Position;
-        var topo = carro.Position.Y + carro.Caixa.Max.Y;
-        Assert.True(camera.Y > topo && camera.Z < carro.Position.Z + carro.Caixa.Min.Z - 1, $"the camera stands at {camera}, the roof at {topo}");
+        return carro;
     }
 
     public enum Parada { Desligado, MarchaLenta, Estacionado }
