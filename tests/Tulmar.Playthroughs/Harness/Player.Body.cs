@@ -1,3 +1,4 @@
+using BrundaleGames;
 using System.Runtime.CompilerServices;
 using static Tulmar.Playthroughs.Script;
 
@@ -71,6 +72,12 @@ static partial class Player
     public static Task Eye(Func<Vector3> point, Component thing) =>
         Until(() => TurnTowards(point()) && Me.Interactor.Highlighted?.Object.IsInside(thing.Object) == true,
             what: $"the prompt of {thing}");
+
+    /// <summary>Waits until the use prompt on the screen shows a thing's title and a description, as a player reads it.</summary>
+    public static Task Prompted(IHoverable thing) =>
+        Until(() => Live.All<GenericInteractionPromptUI>().Any(prompt => prompt.IsRunning && prompt.Panel.IsActive
+                && prompt.NameText.VisibleText == thing.Title && prompt.DescriptionText.VisibleText.Length > 0),
+            what: $"the prompt to read \"{thing.Title}\"");
 
     /// <summary>
     /// Holds the use key on a thing until the wait is over. A hold that the interactor let go of, because the view slipped onto

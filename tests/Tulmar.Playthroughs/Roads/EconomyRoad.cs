@@ -103,6 +103,7 @@ sealed class EconomyRoad : Road
         var spot = await Find(() => crate.Object.GetInChildren<TulmarAbrirDrop>());
         await WalkTo(Clearing + new Vector3(2.4f, 0, 0), within: 0.8f);
         await Eye(() => spot.Position, spot);
+        await Prompted(spot);
         await Press(Key.F);
         await Until(() => TulmarAirDropRede.ContandoNoCliente, Patient);
         await Until(() => crate.EstadoNaTela == 1 && crate.RestanteNaTela is > 0 and <= 90);
@@ -155,6 +156,7 @@ sealed class EconomyRoad : Road
     {
         var counter = Counter(kind);
         await Eye(() => counter.Position, counter);
+        await Prompted(counter);
         await Press(Key.F);
         await Until(() => TulmarMercadoUI.PainelNaTela && TulmarMercado.TemCatalogo && TulmarMercado.Catalogo.Balcao == kind, Patient);
         await Frames(5);
@@ -248,6 +250,7 @@ sealed class EconomyRoad : Road
         var spot = await Find(() => TulmarAlgodaoRede.Instancia!.VisivelDoTeste(BushId)?.GetInChildren<TulmarMoitaDeAlgodao>());
         await Actor.Picture("cotton");
         await Eye(() => spot.Position, spot);
+        await Prompted(spot);
         await Press(Key.F);
         await Until(() => TulmarAlgodaoRede.ColhidaNoCliente(BushId), Patient);
         await Actor.Picture("picked");
@@ -257,6 +260,7 @@ sealed class EconomyRoad : Road
     {
         var spot = Pump;
         await Eye(() => spot.Position + Vector3.Up * 0.6f, spot);
+        await Prompted(spot);
         await Actor.Picture("pump");
         var before = Water;
         await Press(Key.F);

@@ -7,19 +7,23 @@ namespace Tulmar.Game;
 /// A pump, or a fountain when it has a radius: a tap drinks by hand, sip after sip, until the thirst is quenched, the stomach is
 /// full, the player walks off or taps again. The client only asks; the server gives each sip.
 /// </summary>
-public sealed class TulmarBica : AlvoComAviso
+public sealed class TulmarBica : AlvoMirado
 {
     public const float SedeMorta = 0.97f;
     public const int GolesMax = 20;
     const float PassoQueCancela = 0.6f;
     const float EstomagoCheio = 0.9f;
     static readonly Vector3 Bico = new(0, 0.6f, 0.47f);
+    static readonly Vector3 AlturaDoAviso = new(0, 1.1f, 0);
 
     static readonly List<TulmarBica> _todas = [];
     static TulmarBica? _bebendo;
 
     /// <summary>0 for a pump; a fountain's radius in metres.</summary>
     public float Raio { get; set; }
+
+    /// <summary>The prompt stands at the pump's handle, where the eye meets it, not at its foot.</summary>
+    public override Vector3 CenterOffset => AlturaDoAviso;
 
     public static IReadOnlyList<TulmarBica> Todas => _todas;
 

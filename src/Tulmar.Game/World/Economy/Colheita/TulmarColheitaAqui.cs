@@ -3,7 +3,7 @@ using static Tulmar.Game.TulmarLocale;
 namespace Tulmar.Game;
 
 /// <summary>The use spot of a shown bush: a press asks the server to pick it, and the bush goes when the server says so.</summary>
-public abstract class TulmarColheitaAqui : AlvoComAviso
+public abstract class TulmarColheitaAqui : AlvoMirado
 {
     /// <summary>The bush this spot stands for; -1 while its object is in the pool.</summary>
     public int Id { get; set; } = -1;

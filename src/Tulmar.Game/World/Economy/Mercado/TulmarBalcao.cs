@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// A market counter in the safe zone, on the server and on every client. The server measures a request's reach from it and
 /// looks among its yard spots for room for a bought car; a tap on the client opens the market screen on its kind.
 /// </summary>
-public sealed class TulmarBalcao : AlvoComAviso
+public sealed class TulmarBalcao : AlvoMirado
 {
     public const float AlturaMaxima = 4;
     const float FolgaDoJogadorNaVaga = 1;
@@ -14,6 +14,7 @@ public sealed class TulmarBalcao : AlvoComAviso
     /// <summary>Half extents of a yard spot: across, up, along.</summary>
     public static readonly Vector3 MeiaCaixaDaVaga = new(1.5f, 1.0f, 2.9f);
 
+    static readonly Vector3 AlturaDoAviso = new(0, 1.1f, 0);
     static readonly List<TulmarBalcao> _todos = [];
     static readonly Collider[] _achados = new Collider[32];
 
@@ -24,15 +25,8 @@ public sealed class TulmarBalcao : AlvoComAviso
     /// <summary>Where a bought car is put, in order: the markers' position and rotation.</summary>
     public List<SceneObject?> Vagas { get; set; } = [];
 
-    public Vector3 CenterOffset => new(0, 1.1f, 0);
-
-    public bool InteractionEnabled => true;
-
-    public event Action? HoverStarted;
-
-    public event Action? HoverEnded;
-
-    public event Action? Interacted;
+    /// <summary>The prompt stands at the height of the counter's top, not at its feet.</summary>
+    public override Vector3 CenterOffset => AlturaDoAviso;
 
     /// <summary>A player here tapped a counter: its kind. The market screen listens.</summary>
     public static event Action<byte>? Usado;
@@ -57,12 +51,9 @@ public sealed class TulmarBalcao : AlvoComAviso
 
     protected override void OnDisable() => _todos.Remove(this);
 
-    protected override void OnHighlightChanged(bool highlighted) => Guard.Raise(highlighted ? HoverStarted : HoverEnded);
-
     public override void Interact(KitCharacter character)
     {
         base.Interact(character);
-        Guard.Raise(Interacted);
         Guard.Raise(Usado, Tipo);
     }
 

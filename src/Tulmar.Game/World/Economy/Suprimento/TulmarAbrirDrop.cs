@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// What the local player does with a supply crate: nothing while it falls, start the unlock once it is down, watch the time
 /// while it counts, take the contents once it is open. It decides nothing: the server checks every request.
 /// </summary>
-public sealed class TulmarAbrirDrop : AlvoComAviso
+public sealed class TulmarAbrirDrop : AlvoMirado
 {
     public const int CamadaDeInteracao = Layers.Interaction;
     public const float Sobra = 0.25f;

@@ -2,8 +2,11 @@ using BrundaleGames;
 
 namespace Tulmar.Game;
 
-/// <summary>Something to use whose prompt has a title and a description; a changed description tells the prompt.</summary>
-public abstract class AlvoComAviso : InteractiveObject
+/// <summary>
+/// Something to use that the base layer's prompt shows while it is aimed at, with a title and a description: a changed
+/// description tells the prompt, and the hover and the use are passed on to whoever listens.
+/// </summary>
+public abstract class AlvoMirado : InteractiveObject, IHoverableInteractable
 {
     public string Title { get; set; } = "";
 
@@ -19,11 +22,7 @@ public abstract class AlvoComAviso : InteractiveObject
             Guard.Raise(DescriptionChanged);
         }
     } = "";
-}
 
-/// <summary>One that the base layer's prompt shows while it is aimed at: it passes the hover and the use on to whoever listens.</summary>
-public abstract class AlvoMirado : AlvoComAviso, IHoverableInteractable
-{
     public virtual Vector3 CenterOffset => Vector3.Zero;
 
     public bool InteractionEnabled => true;
