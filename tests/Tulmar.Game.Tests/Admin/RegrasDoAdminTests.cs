@@ -103,6 +103,25 @@ public sealed class RegrasDoAdminTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Idioma.PtBr, 2, "2º AVISO NOS ÚLTIMOS 30 DIAS")]
+    [InlineData(Idioma.En, 1, "1st WARNING IN THE LAST 30 DAYS")]
+    [InlineData(Idioma.En, 2, "2nd WARNING IN THE LAST 30 DAYS")]
+    [InlineData(Idioma.En, 3, "3rd WARNING IN THE LAST 30 DAYS")]
+    [InlineData(Idioma.En, 4, "4th WARNING IN THE LAST 30 DAYS")]
+    [InlineData(Idioma.En, 11, "11th WARNING IN THE LAST 30 DAYS")]
+    [InlineData(Idioma.En, 12, "12th WARNING IN THE LAST 30 DAYS")]
+    [InlineData(Idioma.En, 22, "22nd WARNING IN THE LAST 30 DAYS")]
+    [InlineData(Idioma.En, 113, "113th WARNING IN THE LAST 30 DAYS")]
+    public void The_warnings_count_reads_as_an_ordinal_in_each_language(Idioma idioma, int numero, string linha)
+    {
+        TulmarLocale.Atual = idioma;
+        TulmarTelaDoAviso.Mostrar("Ofensa", "", numero);
+
+        Assert.Equal(linha, TulmarTelaDoAviso.TesteQuantos);
+        TulmarTelaDoAviso.TesteFechar();
+    }
+
+    [Theory]
     [InlineData("BANIDO|1|1|1715520000|0|Outro|", true, "Conta banida permanentemente — Outro")]
     [InlineData("BANIDO|1|0|1715520000|99999999999999|Speed / teleporte|volte", true, "Conta suspensa até ")]
     [InlineData("BANIDO|1|0|-99999999999999|-5|Aimbot|x", false, "Conta suspensa até ")]

@@ -70,6 +70,19 @@ public static partial class TulmarLocale
         public void Dispose() => _peloServidor = antes;
     }
 
+    /// <summary>An English ordinal: 1st, 2nd, 3rd, 4th, and 11th to 13th, 21st, 112th.</summary>
+    public static string OrdinalEmIngles(int n)
+    {
+        var sufixo = (Math.Abs(n) % 100) is 11 or 12 or 13 ? "th" : (Math.Abs(n) % 10) switch
+        {
+            1 => "st",
+            2 => "nd",
+            3 => "rd",
+            _ => "th",
+        };
+        return n.ToString(System.Globalization.CultureInfo.InvariantCulture) + sufixo;
+    }
+
     public static string ParaEspanhol(string pt) => string.IsNullOrEmpty(pt) ? pt : PelaTabela(TabelaEs(), pt) ?? pt;
 
     /// <summary>Translates a text written in any of the three languages; one that no table knows comes back unchanged.</summary>

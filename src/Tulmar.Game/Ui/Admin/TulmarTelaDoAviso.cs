@@ -71,7 +71,8 @@ public sealed class TulmarTelaDoAviso : Component
 
     void Preencher(string motivo, string mensagem, int numero)
     {
-        _quantos.SetLiteral(string.Format(T("{0}º AVISO NOS ÚLTIMOS 30 DIAS", "{0} WARNING IN THE LAST 30 DAYS"), numero));
+        _quantos.SetLiteral(string.Format(T("{0}º AVISO NOS ÚLTIMOS 30 DIAS", "{1} WARNING IN THE LAST 30 DAYS"), numero,
+            OrdinalEmIngles(numero)));
         _quantos.Color = numero < 3 ? Laranja : Vermelho;
         _motivo.SetLiteral(motivo.Length > 0 ? motivo : "—");
         _mensagem.SetLiteral(mensagem.Length > 0 ? mensagem : T("(sem mensagem do administrador)", "(no message from the administrator)"));

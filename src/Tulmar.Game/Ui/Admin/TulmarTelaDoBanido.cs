@@ -7,7 +7,9 @@ namespace Tulmar.Game;
 /// <summary>Tells the player that his account is banned for good or suspended until a date, and counts a suspension down.</summary>
 public sealed partial class TulmarTelaDoBanido : Component
 {
-    const int Ordem = 1000;
+    // Above every card and screen of the lobby (the sign-in's cards reach 31500): a suspension is the first thing the player
+    // sees. The phone's heat warning and the short notices still stand over it.
+    const int Ordem = 31900;
     const float OpacidadeDoVeu = 0.94f;
 
     static TulmarTelaDoBanido? _i;

@@ -27,6 +27,14 @@ public sealed class TulmarAvisoCurto : Component
     /// </summary>
     public const float AcimaDoMeio = 230;
 
+    /// <summary>
+    /// Where the strip's middle stands while an administrator's warning or a ban is on the screen: below their cards, whose
+    /// buttons stand where the strip would.
+    /// </summary>
+    public const float SobOCartaoDoAdmin = 56;
+
+    static bool CartaoDoAdmin => TulmarTelaDoAviso.Visivel || TulmarTelaDoBanido.Visivel;
+
     static TulmarAvisoCurto? _unico;
 
     Label _texto = null!;
@@ -93,7 +101,8 @@ public sealed class TulmarAvisoCurto : Component
 
         var resta = _ate - Clock.UnscaledTime;
         _grupo.Alpha = resta / Esmaecer;
-        var altura = TulmarBaseDeToras.FaixaErguida ? _tela.Size.Y / 2 + AcimaDoMeio
+        var altura = CartaoDoAdmin ? SobOCartaoDoAdmin
+            : TulmarBaseDeToras.FaixaErguida ? _tela.Size.Y / 2 + AcimaDoMeio
             : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas : Altura;
         if (_faixa.AnchoredPosition.Y != altura) _faixa.AnchoredPosition = new Vector2(0, altura);
         Enabled = resta > 0;

@@ -10,6 +10,9 @@ namespace Tulmar.Game;
 public sealed class TulmarReportarBug : Component
 {
     public const string Rota = "/api/bug";
+    /// <summary>Root canvases from this order up are screens over the game; the HUD lies below it.</summary>
+    const int SobreOJogo = 30000;
+
     const int Ordem = 31300, Limite = 1000, MinimoDeLetras = 8, LarguraDaFoto = 960, QualidadeDaFoto = 60;
     const float Pausa = 60, Prazo = 20, FecharDepois = 2.4f, OpacidadeDoVeu = 0.85f;
 
@@ -173,8 +176,15 @@ public sealed class TulmarReportarBug : Component
 
     IEnumerator Fotografarlo()
     {
-        var escondidas = Live.All<Canvas>().Where(tela => tela.IsRoot && tela.Enabled && tela.SortOrder >= 30000).ToList();
+        // The picture is of the game as the player saw it before the menu: the overlay screens go for a frame, and under the
+        // pause menu so do the base layer's own pause panel and the hidden world that the menu kept from being drawn.
+        var escondidas = Live.All<Canvas>().Where(tela => tela.IsRoot && tela.Enabled && tela.SortOrder >= SobreOJogo).ToList();
         foreach (var tela in escondidas) tela.Enabled = false;
+        var painel = TulmarMenuDePausaNovo.Aberto?.GrupoDoPainel;
+        var alfaDoPainel = painel?.Alpha ?? 0;
+        painel?.Alpha = 0;
+        var mundoEscondido = TulmarMenuDePausa.MundoEscondido;
+        if (mundoEscondido) TulmarMenuDePausa.EsconderOMundo(false);
         yield return Wait.EndOfFrame;
 
         try
@@ -188,6 +198,8 @@ public sealed class TulmarReportarBug : Component
         }
 
         foreach (var tela in escondidas.Where(tela => tela.Exists())) tela.Enabled = true;
+        if (painel.Exists()) painel.Alpha = alfaDoPainel;
+        if (mundoEscondido && TulmarMenuDePausaNovo.Aberto.Exists()) TulmarMenuDePausa.EsconderOMundo(true);
         Preencher();
         _raiz.SetActive(true);
         if (Cursor.Locked)

@@ -46,6 +46,9 @@ public static class TulmarMenuDePausa
         _devolvedor.Pedir();
     }
 
+    /// <summary>Whether the open menu keeps the world from being drawn.</summary>
+    public static bool MundoEscondido => _cameraDaPausa.Exists();
+
     /// <summary>The menu covers the whole screen, so the world behind it need not be drawn.</summary>
     public static void EsconderOMundo(bool sim)
     {

@@ -25,6 +25,9 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
 
     public string Teste_Ping => _ping.Text;
 
+    /// <summary>What fades the base layer's pause panel, which stands under this menu while it is open, among the HUD's widgets.</summary>
+    public UiGroup? GrupoDoPainel => _painel.OrNull()?.Object.Get<UiGroup>();
+
     public static void Vigiar(PauseMenu menu, UIPanel painel)
     {
         if (!Vigiado.PelaPrimeiraVez(painel)) return;
