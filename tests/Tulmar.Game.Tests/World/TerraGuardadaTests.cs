@@ -71,6 +71,8 @@ public sealed class TerraGuardadaTests : IDisposable
         Assert.Equal(esperada.Roads.Select(Estrada), lida.Roads.Select(Estrada));
         Assert.Equal(Plano.Sites.Select(lugar => esperada.GatesOf(lugar).ToArray()), Plano.Sites.Select(lugar => lida.GatesOf(lugar).ToArray()));
         Assert.NotEmpty(esperada.Roads);
+        Assert.Equal(esperada.Trees, lida.Trees);
+        Assert.NotEmpty(esperada.Trees);
 
         static string Estrada(Road estrada) => $"{estrada.Surface} {estrada.From.Name} {estrada.To.Name} {string.Join(";", estrada.Points)}";
     }

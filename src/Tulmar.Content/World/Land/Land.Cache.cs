@@ -11,7 +11,7 @@ namespace Tulmar.Content;
 public sealed partial class Land
 {
     const string Magic = "TULMAR-TERRA";
-    const int Format = 1;
+    const int Format = 2;
 
     /// <summary>The land of a plan, from the data folder when it holds this build's, otherwise made and put there.</summary>
     public static Land Of(WorldPlan plan) => Of(plan, CachePath(plan));
@@ -56,6 +56,10 @@ public sealed partial class Land
             gates.Add((plan.Sites[reader.ReadInt32()], new Vector2(reader.ReadSingle(), reader.ReadSingle()), (RoadSurface)reader.ReadByte()));
         }
 
+        var trees = new PlantedTree[reader.ReadInt32()];
+        reader.BaseStream.ReadExactly(MemoryMarshal.AsBytes(trees.AsSpan()));
+        Trees = trees;
+
         Field ReadField(BinaryReader from)
         {
             var field = NewField();
@@ -96,6 +100,10 @@ public sealed partial class Land
             writer.Write(direction.Y);
             writer.Write((byte)surface);
         }
+
+        var trees = Trees.ToArray();
+        writer.Write(trees.Length);
+        writer.Write(MemoryMarshal.AsBytes(trees.AsSpan()));
     }
 
     /// <summary>What a file made from a plan's land must match: the plan and the build of the code that makes it.</summary>

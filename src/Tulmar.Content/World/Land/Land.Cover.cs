@@ -27,8 +27,14 @@ public sealed partial class Land
         return new Vector4(green * (1 - dry), green * dry, trail, rock);
     }
 
-    /// <summary>The wild trees, in an order that never changes: a tree's index is its name on the network.</summary>
-    public List<PlantedTree> PlantTrees()
+    /// <summary>
+    /// The wild trees that the land would grow, before the sites and the wild's props take their ground, in an order that
+    /// never changes: those left standing keep it, and a tree's index among them is its name on the network. Worked out
+    /// once and kept with the land.
+    /// </summary>
+    public IReadOnlyList<PlantedTree> Trees { get => field ??= PlantTrees(); private init; }
+
+    PlantedTree[] PlantTrees()
     {
         var rows = (int)(Plan.Side / TreeSpacing);
         return [.. Enumerable.Range(0, rows).AsParallel().AsOrdered()

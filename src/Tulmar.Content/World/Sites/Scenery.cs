@@ -26,7 +26,7 @@ public sealed class Scenery
         foreach (var site in land.Plan.Sites) SiteLayouts.Furnish(new SiteBuilder(this, site));
 
         new Wilderness(this).Furnish();
-        trees.AddRange(land.PlantTrees().Where(tree => IsFree(new Rect(tree.Position.XZ - Vector2.One, new Vector2(2)))));
+        trees.AddRange(land.Trees.Where(tree => IsFree(new Rect(tree.Position.XZ - Vector2.One, new Vector2(2)))));
     }
 
     public Land Land { get; }
