@@ -66,7 +66,14 @@ static class WorldScene
 
         Register(WorldPlans.Island, buildIndex: 2);
         Register(WorldPlans.ConflictZone, buildIndex: 3);
+
+        // The buildings are what the island's preparation waits for longest, and they need nothing of the rest of the start:
+        // a process that opens a world, or the title and the lobby, which draw the island's map ahead, sets them going now.
+        if (App.FirstScene is { } first && RaisesBuildingsAhead.Contains(first)) Buildings.StartRaising();
     }
+
+    static readonly HashSet<string> RaisesBuildingsAhead =
+        [TulmarAbertura.Cena, TulmarDestino.CenaDoLobby, WorldPlans.Island.SceneName, WorldPlans.ConflictZone.SceneName];
 
     static void Register(WorldPlan plan, int buildIndex)
     {

@@ -20,6 +20,9 @@ public static class App
 
     public static bool IsHeadless { get; private set; } = true;
 
+    /// <summary>The scene that the process opens at start; null when it starts with an empty one.</summary>
+    public static string? FirstScene { get; private set; }
+
     /// <summary>A developer's build rather than a release.</summary>
 #if DEBUG
     public static bool IsDevelopment => true;
@@ -59,6 +62,7 @@ public static class App
     {
         Arguments = setup.Arguments;
         IsHeadless = setup.Headless;
+        FirstScene = setup.FirstScene;
         (HasFocus, IsQuitting, FrameCap, ExitCode) = (true, false, 0, null);
         Device.Current = setup.Device;
 
