@@ -92,7 +92,7 @@ sealed class WorldBenchmark : Benchmark
         StartupSteps.Done += Mark;
         using var host = new TestHost(Setup("-cena", TulmarDestino.CenaDoMapa));
         StartupSteps.Done -= Mark;
-        host.AwaitUntil(() => Kit.KitCharacter.Local.Exists() && TulmarStreamingDoMapa.ProntoAqui());
+        var frames = FirstFrames(host, () => Kit.KitCharacter.Local.Exists() && TulmarStreamingDoMapa.ProntoAqui());
         Report(figure, watch.Elapsed.TotalSeconds);
         Report($"{figure}_main_cpu", (ServerProbe.ThreadMilliseconds() - main) / 1e3);
         Report($"{figure}_process_cpu", (Environment.CpuUsage.TotalTime - process).TotalSeconds);
@@ -108,11 +108,41 @@ sealed class WorldBenchmark : Benchmark
             (cpu, wall) = (at, until);
         }
 
+        Report($"{figure}_frames", frames.Count);
+        foreach (var (frame, (ms, onCore, parts)) in frames.Index().OrderByDescending(static frame => frame.Item.Ms).Take(WorstFramesNamed))
+        {
+            var named = string.Join(", ", parts.Take(PartsNamed).Select(static part => $"{part.Name} {part.Ms:0.0}"));
+            Console.Error.WriteLine($"# {figure} first frame {frame + 1}: {ms:0.0} ms on the wall, {onCore:0.0} on a core; {named}");
+        }
+
         // The distances by kind are set on the first frames the player sees, once the quality level is known.
         host.AwaitUntil(() => TulmarDistanciaPorCategoria.Aplicacoes > 0 || !TulmarDistanciaPorCategoria.Instancia.Exists());
         Report($"{figure}_distances_frame", TulmarDistanciaPorCategoria.QuadroDaPrimeira);
         Report($"{figure}_distances_under_loading_screen", TulmarDistanciaPorCategoria.PrimeiraSobATelaDeCarga ? 1 : 0);
         Report($"{figure}_distances_ms", (TulmarDistanciaPorCategoria.TempoAplicando - distances).TotalMilliseconds);
+    }
+
+    const int WorstFramesNamed = 5, PartsNamed = 6;
+
+    /// <summary>
+    /// Steps frames no faster than real time until the player can play, each frame's work timed by the class that did it,
+    /// so that a start can say which of its first frames held it and whose work filled them.
+    /// </summary>
+    static List<(double Ms, double Cpu, (string Name, double Ms)[] Parts)> FirstFrames(TestHost host, Func<bool> playable)
+    {
+        var frames = new List<(double Ms, double Cpu, (string Name, double Ms)[] Parts)>();
+        StepTimes.On = true;
+        for (var watch = Stopwatch.StartNew(); !playable(); Thread.Sleep(TimeSpan.FromSeconds(host.FrameTime)))
+        {
+            if (watch.Elapsed.TotalSeconds > 60) throw new TimeoutException("the player could not play after 60 s");
+
+            var (start, cpu) = (Stopwatch.GetTimestamp(), ServerProbe.ThreadMilliseconds());
+            host.Step();
+            frames.Add((Stopwatch.GetElapsedTime(start).TotalMilliseconds, ServerProbe.ThreadMilliseconds() - cpu, [.. StepTimes.LastFrame]));
+        }
+
+        StepTimes.On = false;
+        return frames;
     }
 
     /// <summary>
