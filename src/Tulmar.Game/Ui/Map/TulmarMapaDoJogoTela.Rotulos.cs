@@ -257,9 +257,7 @@ public sealed partial class TulmarMapaDoJogoTela
             {
                 var r = NoLado(lado, p, distancia, tamanho);
                 var largo = new Rect(r.X - FolgaDoNome, r.Y - FolgaDoNome, r.Width + 2 * FolgaDoNome, r.Height + 2 * FolgaDoNome);
-                if (!Dentro(area, r) || ocupados.Any(o => o.Overlaps(largo))) continue;
-
-                return r;
+                if (Dentro(area, r) && !Sobre(ocupados, largo)) return r;
             }
         }
 
@@ -279,6 +277,14 @@ public sealed partial class TulmarMapaDoJogoTela
         // Just clear of the arrow's far edge on that side.
         var afastado = lado == LadoDoNome.Abaixo ? p.Y - raio - s.Min.Y : s.Max.Y - p.Y - raio;
         return (lado, MathF.Max(afastado + FolgaDoNome, 0));
+    }
+
+    // A loop rather than a query: the mates' names are laid out every frame.
+    static bool Sobre(IReadOnlyList<Rect> ocupados, Rect r)
+    {
+        for (var i = 0; i < ocupados.Count; i++)
+            if (ocupados[i].Overlaps(r)) return true;
+        return false;
     }
 
     static void PorNoLado(Label nome, LadoDoNome lado, float afastado = 0)
