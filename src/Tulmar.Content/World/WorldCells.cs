@@ -9,6 +9,9 @@ namespace Tulmar.Content;
 /// </summary>
 sealed class WorldCells : Asset
 {
+    /// <summary>A site's placements under one root, and the site's place among that root's children.</summary>
+    readonly record struct SiteGroup(string Root, int Index, string Name, Placement[] Placements);
+
     const string Path = "Mundos/Celulas";
 
     // The scenery hangs from three roots: the capital and the towns, the beaches' dressing, and everything else.
@@ -30,6 +33,9 @@ sealed class WorldCells : Asset
     readonly Scenery scenery;
     readonly ILookup<string, Placement> cells;
 
+    /// <summary>Each cell's placements by root and by site, worked out the first time it comes: a cell comes again and again.</summary>
+    readonly Dictionary<string, SiteGroup[]> outlines = [];
+
     /// <summary>The props of the cells that left, whole, for the cells that come to place again: the island map's own while it stands.</summary>
     static Shelf? shelf;
 
@@ -49,7 +55,7 @@ sealed class WorldCells : Asset
         var distances = App.IsHeadless ? null : new SceneObject("Distancias").Add<TulmarDistanciaPorCategoria>();
         if (cut) _ = new SceneObject(TulmarStreamingDoMapa.MarcaFatiada);
         shelf = world.Land.Plan == WorldPlans.Island ? new Shelf(ShelfName, ShelfCapacity) : null;
-        Spawn(world.Scenery, world.Scenery.Placements.Where(placement => !cut || !Streams(placement)), solid: true, distances);
+        Spawn(Sites(world.Scenery, world.Scenery.Placements.Where(placement => !cut || !Streams(placement))), solid: true, distances);
     }
 
     [Startup(StartupPhase.Catalogue)]
@@ -64,8 +70,7 @@ sealed class WorldCells : Asset
             // Streaming switches a cell's colliders on, a few a frame, when the player comes near.
             Scenes.Register(TulmarStreamingDoMapa.Prefixo + key, _ =>
             {
-                var all = Assets.Require<WorldCells>(Path);
-                Spawn(all.scenery, all.cells[key], solid: false, kept: StandingShelf);
+                Spawn(Assets.Require<WorldCells>(Path).OutlineOf(key), solid: false, kept: StandingShelf);
             }, release: PutAway);
         }
     }
@@ -102,9 +107,10 @@ sealed class WorldCells : Asset
         ? ShoreRoot
         : placement.Site?.Kind is SiteKind.Capital or SiteKind.Town ? CityRoot : Root;
 
+    SiteGroup[] OutlineOf(string key) => outlines.TryGetValue(key, out var sites) ? sites : outlines[key] = [.. Sites(scenery, cells[key])];
+
     /// <summary>The placements by root and by site, in the order in which <see cref="Spawn"/> makes them, each site with its place under its root.</summary>
-    static IEnumerable<(string Root, int Index, string Name, IEnumerable<Placement> Placements)> Sites(
-        Scenery scenery, IEnumerable<Placement> placements)
+    static IEnumerable<SiteGroup> Sites(Scenery scenery, IEnumerable<Placement> placements)
     {
         var sitesOfRoot = new Dictionary<string, int>();
         foreach (var ofSite in placements.GroupBy(placement => (Root: RootOf(scenery, placement), placement.Site)))
@@ -113,15 +119,14 @@ sealed class WorldCells : Asset
             var index = sitesOfRoot.GetValueOrDefault(root);
             sitesOfRoot[root] = index + 1;
             var name = site?.Name switch { null => root == ShoreRoot ? "Costa" : "Mata", StartingVillage => StartingNode, var other => other };
-            yield return (root, index, name, ofSite);
+            yield return new SiteGroup(root, index, name, [.. ofSite]);
         }
     }
 
-    static void Spawn(Scenery scenery, IEnumerable<Placement> placements, bool solid, TulmarDistanciaPorCategoria? distances = null,
-        Shelf? kept = null)
+    static void Spawn(IEnumerable<SiteGroup> sites, bool solid, TulmarDistanciaPorCategoria? distances = null, Shelf? kept = null)
     {
         var roots = new Dictionary<string, SceneObject>();
-        foreach (var (rootName, _, name, ofSite) in Sites(scenery, placements))
+        foreach (var (rootName, _, name, ofSite) in sites)
         {
             if (!roots.TryGetValue(rootName, out var root)) roots[rootName] = root = new SceneObject(rootName);
             var group = root.AddChild(name).AddChild(GroupNode);
