@@ -68,6 +68,12 @@ static partial class ServerProbe
 
         protected override void OnEventWritten(EventWrittenEventArgs sample)
         {
+            if (sample.EventName is { } collection && collection.StartsWith("GC", StringComparison.Ordinal) && !collection.StartsWith("GCAllocationTick", StringComparison.Ordinal))
+            {
+                Collected(collection, sample);
+                return;
+            }
+
             if (sample.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || sample.Payload is null) return;
 
             var kind = sample.PayloadNames?.IndexOf("TypeName") is >= 0 and var at ? sample.Payload[at] as string ?? "?" : "?";
@@ -76,10 +82,38 @@ static partial class ServerProbe
             lock (_lock) _bytes[(kind, main)] = _bytes.GetValueOrDefault((kind, main)) + bytes;
         }
 
+        // The collections' own events: which generation each took, whether it stopped the game, and why, and what the
+        // collections of the second generation moved into the old one.
+        int _depth;
+        long _intoOld;
+        double _since = Environment.TickCount64;
+
+        static readonly string[] Kinds = ["blocking", "beside the game", "young, while the whole one runs"];
+
+        void Collected(string name, EventWrittenEventArgs sample)
+        {
+            var payload = sample.Payload!;
+            int Field(string field) => sample.PayloadNames!.IndexOf(field) is >= 0 and var at ? Convert.ToInt32(payload[at]) : -1;
+            long Wide(string field) => sample.PayloadNames!.IndexOf(field) is >= 0 and var at ? Convert.ToInt64(payload[at]) : 0;
+            if (name.StartsWith("GCStart", StringComparison.Ordinal))
+            {
+                _depth = Field("Depth");
+                if (_depth == 2) Console.Error.WriteLine($"collection {Field("Count")} at {Environment.TickCount64 / 1000.0:0.0} s: the whole heap, " +
+                    $"{(Field("Type") is >= 0 and < 3 and var type ? Kinds[type] : "?")}, reason {Field("Reason")}");
+            }
+            else if (name.StartsWith("GCHeapStats", StringComparison.Ordinal) && _depth >= 1)
+            {
+                lock (_lock) _intoOld += Wide("TotalPromotedSize1");
+            }
+        }
+
         public void Tell()
         {
             lock (_lock)
             {
+                var seconds = Math.Max(1, (Environment.TickCount64 - _since) / 1000);
+                Console.Error.WriteLine($"moved into the old generation: {_intoOld / 1048576.0 / seconds:0.00} MB a second");
+                (_intoOld, _since) = (0, Environment.TickCount64);
                 var total = Math.Max(1, _bytes.Values.Sum());
                 var onMain = _bytes.Where(each => each.Key.Main).Sum(each => each.Value);
                 Console.Error.WriteLine($"allocation samples: {total / 1048576.0:0.0} MB, {100.0 * onMain / total:0}% on the main thread");

@@ -20,6 +20,12 @@ public static class Navigation
     /// <summary>What building tiles ahead of need may take of a frame, in seconds; a tile begun is always finished.</summary>
     const double WarmBudget = 0.001;
 
+    /// <summary>
+    /// A frame that has spent this long before the paths' turn is running late, in seconds: on a full server most whole
+    /// frames end sooner. Under a clock stepped by hand no time passes inside a frame, and no frame is late.
+    /// </summary>
+    const double LateIntoFrame = 0.005;
+
     internal static WalkableSurface Surface { get; private set; } = new();
 
     internal static PathPlanner Planner { get; private set; } = new(Surface);
@@ -82,7 +88,7 @@ public static class Navigation
         Surface.WarmSome(WarmBudget);
         if (Crowd.Agents.Count == 0) return;
 
-        Planner.Work();
+        Planner.Work(late: Clock.SecondsIntoFrame > LateIntoFrame);
         if (Clock.DeltaTime > 0) Crowd.Step(Clock.DeltaTime);
     }
 

@@ -1,9 +1,19 @@
 namespace Tulmar.Engine;
 
-/// <summary>Answers the agents' requests for paths in turn, within a fixed amount of work a frame.</summary>
+/// <summary>
+/// Answers the agents' requests for paths in turn, within a fixed amount of work a frame. A frame that is late already does a
+/// share of it, and the frames after it make up what it left while there are requests waiting, so that the paths come as
+/// fast as before and the late frame is not made later.
+/// </summary>
 sealed class PathPlanner(WalkableSurface surface)
 {
-    const int WorkPerFrame = 10_000;
+    internal const int WorkPerFrame = 10_000;
+
+    /// <summary>The share of a frame's work that a late frame does.</summary>
+    internal const int LateShare = WorkPerFrame / 4;
+
+    /// <summary>The most that frames may owe: one frame's work, so that a frame with room does at most twice its own.</summary>
+    const int MostOwed = WorkPerFrame;
 
     /// <summary>How far from the surface a destination may lie.</summary>
     const float DestinationReach = 4;
@@ -24,10 +34,19 @@ sealed class PathPlanner(WalkableSurface surface)
 
     public void Request(NavigationAgent agent) => _asking.Enqueue(agent);
 
-    public void Work()
+    /// <summary>The work that late frames left for the frames after them.</summary>
+    int _owed;
+
+    public void Work(bool late = false)
     {
+        if (Waiting == 0) return;
+
+        int budget;
+        if (late) (budget, _owed) = (LateShare, Math.Min(MostOwed, _owed + WorkPerFrame - LateShare));
+        else (budget, _owed) = (WorkPerFrame + _owed, 0);
+
         // Most ways are straight, and those need not wait behind a long search.
-        long limit = surface.Work + WorkPerFrame / 2;
+        long limit = surface.Work + budget / 2;
         while (surface.Work < limit && _asking.TryDequeue(out var agent))
         {
             if (AnswerAtOnce(agent, out _, out _)) continue;
@@ -36,7 +55,7 @@ sealed class PathPlanner(WalkableSurface surface)
             _hindered.Enqueue(agent);
         }
 
-        limit += WorkPerFrame / 2;
+        limit += budget - budget / 2;
         while (surface.Work < limit && (_current.Agent is not null || BeginNextSearch()) && _search.Continue(limit))
         {
             _search.WriteCorners(_corners);
@@ -45,6 +64,9 @@ sealed class PathPlanner(WalkableSurface surface)
             else _current.Agent!.Answer(_current.Destination, _corners, PathStatus.Partial, outOfReach: _current.End);
             _current = default;
         }
+
+        // What is owed is owed to the requests waiting: once all are answered, a new one waits behind none.
+        if (Waiting == 0) _owed = 0;
     }
 
     bool BeginNextSearch()

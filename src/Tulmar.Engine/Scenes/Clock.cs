@@ -42,6 +42,9 @@ public static class Clock
 
     public static double PreciseRealTime => stopwatch?.Elapsed.TotalSeconds ?? PreciseUnscaledTime;
 
+    /// <summary>How long the frame has run so far on the machine's clock; always 0 when the clock is stepped by hand.</summary>
+    public static double SecondsIntoFrame => stopwatch is null ? 0 : Math.Max(0, stopwatch.Elapsed.TotalSeconds - PreciseUnscaledTime);
+
     public static DateTime UtcNow => stopwatch is null ? epoch.AddSeconds(PreciseUnscaledTime) : DateTime.UtcNow;
 
     public static DateTime LocalNow => UtcNow.ToLocalTime();

@@ -28,6 +28,12 @@ public sealed partial class TulmarServidorDedicado
     /// <summary>What it allocates before it collects them at the end of any frame.</summary>
     internal const long AlocadoAteOsJovensDeQualquerJeito = 4 * Megabyte;
 
+    /// <summary>
+    /// A frame that has run this long on the machine's clock by its end is a heavy one, in seconds: on a full server most
+    /// frames end well before.
+    /// </summary>
+    internal const double QuadroPesado = 0.006;
+
     static long _alocadoAteOsJovens;
     static uint _tickNoUltimoQuadro;
 
@@ -35,20 +41,25 @@ public sealed partial class TulmarServidorDedicado
     /// Left to itself, the collector takes the young generations when their budget of many megabytes runs out, wherever that
     /// falls: mostly in the network ticks, which allocate most, and on a full server a frame that ran three of them held a
     /// collection that kept five megabytes and took 20 to 50 ms besides. Taken at the end of a frame once the server has
-    /// allocated two megabytes, they hold less and their pause is a few milliseconds; a frame that ran several ticks, late
-    /// already, is passed over until four. The whole heap, which such collections never give the collector a reason to look
-    /// at, is then started beside the game once it has grown; and while it runs, the young ones are left to the collector,
-    /// since they would wait for it.
+    /// allocated two megabytes, they hold less and their pause is a few milliseconds; a frame that is late already, having
+    /// run several ticks or run long, is passed over until four, so that the pause falls on a light frame instead of making
+    /// a heavy one heavier. The whole heap, which such collections never give the collector a reason to look at, is then
+    /// started beside the game once it has grown; and while it runs, the young ones are left to the collector, since they
+    /// would wait for it.
     /// </summary>
     static void RecolherOsJovens()
     {
         var tick = NetworkManager.Current?.LocalTick ?? 0;
         var (ticks, alocado) = (tick - _tickNoUltimoQuadro, GC.GetTotalAllocatedBytes() - _alocadoAteOsJovens);
         _tickNoUltimoQuadro = tick;
-        if (alocado < (ticks > 1 ? AlocadoAteOsJovensDeQualquerJeito : AlocadoEntreOsJovens) || Collector.WholeHeapRunning) return;
+        if (!HoraDosJovens(alocado, ticks, Clock.SecondsIntoFrame) || Collector.WholeHeapRunning) return;
 
         GC.Collect(0, GCCollectionMode.Forced, blocking: false, compacting: false);
         _alocadoAteOsJovens = GC.GetTotalAllocatedBytes();
         Collector.CollectWholeIfGrown();
     }
+
+    /// <summary>Whether the young generations are collected at the end of this frame, from what was allocated since the last time.</summary>
+    internal static bool HoraDosJovens(long alocado, uint ticks, double segundosNoQuadro) =>
+        alocado >= (ticks > 1 || segundosNoQuadro > QuadroPesado ? AlocadoAteOsJovensDeQualquerJeito : AlocadoEntreOsJovens);
 }
