@@ -77,6 +77,9 @@ static partial class ServerProbe
             if (sample.EventName is not { } name || !name.StartsWith("GCAllocationTick", StringComparison.Ordinal) || sample.Payload is null) return;
 
             var kind = sample.PayloadNames?.IndexOf("TypeName") is >= 0 and var at ? sample.Payload[at] as string ?? "?" : "?";
+
+            // The large objects go straight to the old generation, and only a collection of the whole heap takes them back.
+            if (sample.PayloadNames?.IndexOf("AllocationKind") is >= 0 and var large && Convert.ToInt32(sample.Payload[large]) == 1) kind = $"large {kind}";
             var bytes = sample.PayloadNames?.IndexOf("AllocationAmount64") is >= 0 and var amount ? Convert.ToInt64(sample.Payload[amount]) : 100_000;
             var main = sample.OSThreadId == _mainThreadId;
             lock (_lock) _bytes[(kind, main)] = _bytes.GetValueOrDefault((kind, main)) + bytes;
@@ -85,7 +88,7 @@ static partial class ServerProbe
         // The collections' own events: which generation each took, whether it stopped the game, and why, and what the
         // collections of the second generation moved into the old one.
         int _depth;
-        long _intoOld;
+        long _intoOld, _inUse;
         double _since = Environment.TickCount64;
 
         static readonly string[] Kinds = ["blocking", "beside the game", "young, while the whole one runs"];
@@ -112,8 +115,10 @@ static partial class ServerProbe
             lock (_lock)
             {
                 var seconds = Math.Max(1, (Environment.TickCount64 - _since) / 1000);
-                Console.Error.WriteLine($"moved into the old generation: {_intoOld / 1048576.0 / seconds:0.00} MB a second");
-                (_intoOld, _since) = (0, Environment.TickCount64);
+                var inUse = GC.GetTotalMemory(forceFullCollection: false);
+                Console.Error.WriteLine($"moved into the old generation: {_intoOld / 1048576.0 / seconds:0.00} MB a second; in use " +
+                    $"{inUse / 1048576.0:0.0} MB, {(inUse - _inUse) / 1048576.0 / seconds:0.00} MB a second more; collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+                (_intoOld, _since, _inUse) = (0, Environment.TickCount64, inUse);
                 var total = Math.Max(1, _bytes.Values.Sum());
                 var onMain = _bytes.Where(each => each.Key.Main).Sum(each => each.Value);
                 Console.Error.WriteLine($"allocation samples: {total / 1048576.0:0.0} MB, {100.0 * onMain / total:0}% on the main thread");

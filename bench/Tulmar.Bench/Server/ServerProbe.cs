@@ -148,6 +148,7 @@ static partial class ServerProbe
         if (!_censusFrame && !_summedUpFrame) _worstCpuSinceAsked = Math.Max(_worstCpuSinceAsked, cpu - _cpuAtLastFrame);
         (_censusFrame, _summedUpFrame) = (false, false);
         if (_populating && cpu - _cpuAtLastFrame > SlowFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
+        else if (_populating && GC.CollectionCount(2) > _collections.Item3) TellOfSlowFrame(cpu - _cpuAtLastFrame, "a whole collection's frame");
         else if ((_watchingUpkeep || _watchingPalisade) && cpu - _cpuAtLastFrame > UpkeepFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
         (_collections, _compiled, _linesThisFrame) = (Collections, System.Runtime.JitInfo.GetCompiledMethodCount(), 0);
         _decisionsAtLastFrame = TulmarZumbi.Decisoes;
@@ -180,10 +181,10 @@ static partial class ServerProbe
 
     static (int, int, int) Collections => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
 
-    static void TellOfSlowFrame(double cpu)
+    static void TellOfSlowFrame(double cpu, string what = "slow frame")
     {
         var (young, middle, whole) = Collections;
-        Console.Error.WriteLine($"slow frame: {cpu:0.0} ms on a core, {NetworkManager.Current!.LocalTick - _tickAtLastFrame} ticks, " +
+        Console.Error.WriteLine($"{what}: {cpu:0.0} ms on a core, {NetworkManager.Current!.LocalTick - _tickAtLastFrame} ticks, " +
             $"collections {young - _collections.Item1}/{middle - _collections.Item2}/{whole - _collections.Item3}, " +
             $"{System.Runtime.JitInfo.GetCompiledMethodCount() - _compiled} methods compiled " +
             $"({(System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _compilingHere).TotalMilliseconds:0.0} ms of it on the main thread), " +

@@ -61,9 +61,11 @@ public static class Collector
     /// Starts a collection of the whole heap beside the game once the heap has grown by half since the last one ended, and
     /// says whether it did. Work that collects the young generations itself, as often as it makes garbage, never leaves the
     /// collector a reason to look at the old one, where what it let go of has gone to wait: it calls this after each.
-    /// Where the runtime cannot collect beside the game, nothing is started, since the whole heap would stop it.
+    /// Where the runtime cannot collect beside the game, nothing is started, since the whole heap would stop it. Work that
+    /// holds the heap steady may ask for less growth, so that the whole collection is started here before the runtime's own
+    /// budget for the old generation runs out and it raises some young collection into one.
     /// </summary>
-    public static bool CollectWholeIfGrown()
+    public static bool CollectWholeIfGrown(double growth = Growth, long leastGrowth = LeastGrowth)
     {
         // Counted before the look, so that every whole collection in the count has ended when none is running.
         var whole = GC.CollectionCount(GC.MaxGeneration);
@@ -76,7 +78,7 @@ public static class Collector
             // and this is asked after every small collection.
             if (whole != wholeAtEndedRead && LastWholeEnded() is var ended && ended != endedSeen) (endedSeen, leftByWhole) = (ended, size);
             wholeAtEndedRead = whole;
-            if (size - leftByWhole < Math.Max(LeastGrowth, (long)(leftByWhole * Growth))) return false;
+            if (size - leftByWhole < Math.Max(leastGrowth, (long)(leftByWhole * growth))) return false;
         }
 
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);

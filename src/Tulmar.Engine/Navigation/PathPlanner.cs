@@ -3,7 +3,7 @@ namespace Tulmar.Engine;
 /// <summary>
 /// Answers the agents' requests for paths in turn, within a fixed amount of work a frame. A frame that is late already does a
 /// share of it, and the frames after it make up what it left while there are requests waiting, so that the paths come as
-/// fast as before and the late frame is not made later.
+/// fast as before and the late frame is not made later. What the frames may owe is bounded.
 /// </summary>
 sealed class PathPlanner(WalkableSurface surface)
 {
@@ -41,8 +41,11 @@ sealed class PathPlanner(WalkableSurface surface)
     {
         if (Waiting == 0) return;
 
+        // Once the frames owe all they may, late ones do their whole work again: on a machine that keeps every frame late,
+        // the paths come as they did, rather than a share of them.
         int budget;
-        if (late) (budget, _owed) = (LateShare, Math.Min(MostOwed, _owed + WorkPerFrame - LateShare));
+        if (late && _owed < MostOwed) (budget, _owed) = (LateShare, Math.Min(MostOwed, _owed + WorkPerFrame - LateShare));
+        else if (late) budget = WorkPerFrame;
         else (budget, _owed) = (WorkPerFrame + _owed, 0);
 
         // Most ways are straight, and those need not wait behind a long search.

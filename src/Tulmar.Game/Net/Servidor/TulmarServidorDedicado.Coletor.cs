@@ -56,8 +56,19 @@ public sealed partial class TulmarServidorDedicado
 
         GC.Collect(0, GCCollectionMode.Forced, blocking: false, compacting: false);
         _alocadoAteOsJovens = GC.GetTotalAllocatedBytes();
-        Collector.CollectWholeIfGrown();
+        Collector.CollectWholeIfGrown(CrescimentoAteOInteiro, MenorCrescimentoAteOInteiro);
     }
+
+    /// <summary>
+    /// How much the heap grows, as a share of what the last whole collection left and at least, before the server starts the
+    /// next one beside the game. On a full server the old generation grows by a tenth to a fifth of a megabyte a second, and
+    /// the runtime's own budget for it ran out every six or seven minutes: it then raised one of the young collections above
+    /// into a whole one, and such a frame once took 77 ms of the main thread. Started here first, the whole collection begins
+    /// beside the game at the end of a frame that has just collected the young generations, as asked.
+    /// </summary>
+    internal const double CrescimentoAteOInteiro = 0.1;
+
+    internal const long MenorCrescimentoAteOInteiro = 16 * Megabyte;
 
     /// <summary>Whether the young generations are collected at the end of this frame, from what was allocated since the last time.</summary>
     internal static bool HoraDosJovens(long alocado, uint ticks, double segundosNoQuadro) =>
