@@ -61,14 +61,16 @@ public sealed partial class TulmarServidorDedicado
 
     /// <summary>
     /// How much the heap grows, as a share of what the last whole collection left and at least, before the server starts the
-    /// next one beside the game. On a full server the old generation grows by a tenth to a fifth of a megabyte a second, and
-    /// the runtime's own budget for it ran out every six or seven minutes: it then raised one of the young collections above
-    /// into a whole one, and such a frame once took 77 ms of the main thread. Started here first, the whole collection begins
-    /// beside the game at the end of a frame that has just collected the young generations, as asked.
+    /// next one beside the game. On a full server the heap in use grows by a few tens of kilobytes a second, and the runtime's
+    /// own budget for the old generation ran out every seven minutes or so, well before half of it (the default) or even a
+    /// tenth had grown: it then raised one of the young collections above into a whole one, and in such frames the main
+    /// thread spent 64 and 71 ms in that collection. A whole collection started here, at the end of a frame that has just
+    /// collected the young ones, cost its frame a few milliseconds; at this growth one starts every few minutes, and each
+    /// runs beside the game.
     /// </summary>
-    internal const double CrescimentoAteOInteiro = 0.1;
+    internal const double CrescimentoAteOInteiro = 0.02;
 
-    internal const long MenorCrescimentoAteOInteiro = 16 * Megabyte;
+    internal const long MenorCrescimentoAteOInteiro = 4 * Megabyte;
 
     /// <summary>Whether the young generations are collected at the end of this frame, from what was allocated since the last time.</summary>
     internal static bool HoraDosJovens(long alocado, uint ticks, double segundosNoQuadro) =>
