@@ -56,8 +56,24 @@ public sealed partial class TulmarServidorDedicado
 
         GC.Collect(0, GCCollectionMode.Forced, blocking: false, compacting: false);
         _alocadoAteOsJovens = GC.GetTotalAllocatedBytes();
-        Collector.CollectWholeIfGrown(CrescimentoAteOInteiro, MenorCrescimentoAteOInteiro);
+        var inteiras = GC.CollectionCount(GC.MaxGeneration);
+        if (inteiras != _inteirasVistas) (_inteirasVistas, _inteiraVistaEm) = (inteiras, Clock.PreciseRealTime);
+        if (Collector.CollectWholeIfGrown(CrescimentoAteOInteiro, MenorCrescimentoAteOInteiro)) return;
+
+        if (Clock.PreciseRealTime - _inteiraVistaEm >= SegundosAteOInteiro && !Collector.WholeHeapRunning)
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
     }
+
+    /// <summary>
+    /// The longest that the server lets pass between two whole collections, in seconds, however little the heap grew: what
+    /// the runtime counts against its budget for the old generation is all that moves into it, not what the heap kept, and
+    /// on a full server that budget ran out every six and a half to seven and a half minutes while the heap grew by less
+    /// than 4 MB.
+    /// </summary>
+    internal const double SegundosAteOInteiro = 180;
+
+    static int _inteirasVistas;
+    static double _inteiraVistaEm;
 
     /// <summary>
     /// How much the heap grows, as a share of what the last whole collection left and at least, before the server starts the
