@@ -1,3 +1,5 @@
+using Tulmar.Game;
+
 namespace Tulmar.Content.Tests;
 
 public sealed class StumpTests
@@ -37,5 +39,31 @@ public sealed class StumpTests
 
         Assert.True(Physics.CheckBox(new Vector3(0, 0.5f, 0), new Vector3(1.1f, 0.3f, 2.4f), Quaternion.Identity,
             1 << Layers.PenetrableWood));
+    }
+    // The wheels looked only at the ground's layers: a car's wheels went through a stump as if it were not there, and the body
+    // came down on it. Now a wheel that meets a stump rides up over it, forwards or backwards, and the car is not thrown.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_car_driven_over_a_stump_climbs_it_with_its_wheels(float pedal)
+    {
+        using var host = new TestHost(Modules.Kit, Modules.Base, Modules.Game, Modules.Content) { FrameTime = 1.0 / 60 };
+        new SceneObject("Chao") { Position = new Vector3(0, -1, 0), Layer = Layers.EnvironmentRough }.Add(new BoxCollider { Size = new Vector3(200, 2, 200) });
+        PropSpawner.Spawn(new Placement(Yard.Stump, new Vector3(-0.8f, 0, 7 * pedal), Quaternion.FromYaw(20)), new SceneObject("Mata"));
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 0), Quaternion.Identity).Require<TulmarCarro>();
+        host.Run(1.5);
+        var modelo = carro._tavro!;
+        modelo.Enabled = true;
+        (modelo.entradaV, modelo.entradaH, modelo.entradaFreio) = (pedal, 0, false);
+
+        var (rapidez, subida) = (0f, 0f);
+        for (var i = 0; i < 200; i++)
+        {
+            host.Run(0.02);
+            (rapidez, subida) = (MathF.Max(rapidez, carro.Corpo!.Velocity.Length()), MathF.Max(subida, carro.Corpo.Velocity.Y));
+        }
+
+        Assert.True(subida > 0.5f && subida < 3, $"rose at {subida:F1} m/s over the stump");
+        Assert.True(rapidez < 14, $"thrown at {rapidez:F1} m/s");
     }
 }

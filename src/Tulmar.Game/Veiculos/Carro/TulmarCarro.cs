@@ -350,7 +350,7 @@ public sealed partial class TulmarCarro : Component
 
         foreach (var roda in _tavro.Rodas())
         {
-            roda.GroundMask = MascaraDoMundo | Layers.Mask(Layers.Static, Layers.Dynamic, Layers.Building);
+            roda.GroundMask = MascaraDoMundo | Layers.Mask(Layers.Static, Layers.Dynamic, Layers.Building, Layers.PenetrableWood, Layers.PenetrableMetal);
             roda.GroundOf = TulmarChaoDoCarro.De;
         }
     }
