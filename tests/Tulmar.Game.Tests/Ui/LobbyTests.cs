@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text;
 using BrundaleGames;
 using Pagina = Tulmar.Game.TulmarTelaDeInicio.Pagina;
 
@@ -167,6 +168,37 @@ public sealed class LobbyTests : IDisposable
         server.Send("TULMAR-FIL-1|1|3|1"u8, client);
         host.AwaitUntil(() => TulmarDestino.Tem);
         Assert.Null(TulmarTelaDaFila.Aberta);
+    }
+
+    [Theory]
+    [InlineData(true, TulmarDestino.CenaDaDetonacao)]
+    [InlineData(false, TulmarDestino.CenaDoMapa)]
+    public void A_join_code_loads_the_world_that_its_server_says_it_runs(bool answers, string scene)
+    {
+        // A bomb server on a port of its own, which no search of the default discovery port finds.
+        Scenes.Register(TulmarDestino.CenaDaDetonacao, _ => { });
+        using var discovery = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = (ushort)(((IPEndPoint)discovery.Client.LocalEndPoint!).Port - 1);
+        var answer = Encoding.UTF8.GetBytes($"TULMAR-SRV-1|Patio|{port}|1|10|-1|1.0|0|detonacao");
+        SignIn();
+        Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
+        Type("Codigo", CodigoDeServidor.Gerar("127.0.0.1", port));
+        Click("Botao_Codigo");
+
+        if (answers)
+        {
+            host.AwaitUntil(() => discovery.Available > 0);
+            IPEndPoint? asker = null;
+            Assert.Equal("TULMAR-PROBE-1", Encoding.UTF8.GetString(discovery.Receive(ref asker)));
+            using var stranger = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+            stranger.Send(Encoding.UTF8.GetBytes($"TULMAR-SRV-1|Outro|{port}|0|10|-1|1.0|0|sobrevivencia"), asker);
+            host.Run(0.3);
+            Assert.False(TulmarDestino.Tem);
+            discovery.Send(answer, asker);
+        }
+
+        host.AwaitUntil(() => TulmarDestino.Tem && Scenes.Active.Name != TulmarDestino.CenaDoLobby);
+        Assert.Equal((scene, port, "Servidor por codigo"), (Scenes.Active.Name, TulmarDestino.Porta, TulmarDestino.Nome));
     }
 
     [Theory]

@@ -14,6 +14,8 @@ public sealed partial class TulmarTelaDeInicio
     Label _servNome = null!, _servLinha = null!, _servJogadores = null!, _servLink = null!, _jogarSub = null!, _erro = null!;
     UiRect _servDireita = null!;
     SinalDoServidor _sinal = null!;
+    SondaDoServidor? _pergunta;
+    string? _modoSeCalar;
     bool _sondando, _entrando;
     float _sondandoDesde;
 
@@ -70,6 +72,25 @@ public sealed partial class TulmarTelaDeInicio
         Partir(TulmarServidoresOficiais.ModoDe(s), () => TulmarDestino.Definir(s.Endereco, s.Porta, s.Nome));
     }
 
+    /// <summary>
+    /// Joins a server known only by its address, once it has said what it runs: loading another world than the server's would
+    /// put the player where the server's ground is not. A silent server is taken to run <paramref name="modoSeCalar"/>.
+    /// </summary>
+    public void EntrarPerguntando(ServidorEncontrado s, string modoSeCalar)
+    {
+        var conhecido = ComoAnunciado(s);
+        if (conhecido.Modo is not null || EOficial(conhecido))
+        {
+            EntrarNoServidor(conhecido);
+            return;
+        }
+
+        if (_entrando || _pergunta is { Terminou: false }) return;
+
+        (_pergunta, _modoSeCalar) = (new SondaDoServidor(conhecido), modoSeCalar);
+        Avisar(T("perguntando ao servidor o que ele roda...", "asking the server what it runs..."));
+    }
+
     /// <summary>Starts a game of the chosen mode on this machine, which others on the network can join.</summary>
     public void CriarServidorLocal()
     {
@@ -100,6 +121,14 @@ public sealed partial class TulmarTelaDeInicio
 
         definirDestino();
         MarcarEntrando();
+    }
+
+    void AtualizarPergunta()
+    {
+        if (_pergunta?.Atualizar() is not { } respondido) return;
+
+        _pergunta = null;
+        EntrarNoServidor(respondido.Modo is null ? respondido with { Modo = _modoSeCalar } : respondido);
     }
 
     void EsperarNaFila(ServidorEncontrado s) =>

@@ -75,6 +75,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
         TulmarSkinsDoApoiador.Mudou -= MontarAvisoDoApoio;
         TulmarLoginGoogle.Mudou -= MontarAvisoDoApoio;
         Sondar(false);
+        _pergunta?.Fechar();
     }
 
     protected override void OnFrame()
@@ -92,6 +93,7 @@ public sealed partial class TulmarTelaDeInicio : TelaUnica<TulmarTelaDeInicio>
 
         Sondar(aparecer && !PaginaL3.Exists());
         if (_sondando) _provedor.Atualizar();
+        AtualizarPergunta();
         if (Clock.UnscaledTime >= _proximoTexto && _grupo.Alpha > 0)
         {
             _proximoTexto = Clock.UnscaledTime + IntervaloDosTextos;

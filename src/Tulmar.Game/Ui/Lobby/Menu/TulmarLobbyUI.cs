@@ -8,6 +8,7 @@ public sealed class TulmarLobbyUI : Component
 {
     readonly ProvedorLan _provedor = new(AnuncianteLan.PortaPadraoDeDescoberta(TulmarModoServidor.Porta));
     readonly List<LinhaDeServidorUI> _linhas = [];
+    SondaDoServidor? _pergunta;
     bool _procurando;
 
     public required UiRect Conteudo { get; init; }
@@ -31,7 +32,12 @@ public sealed class TulmarLobbyUI : Component
     {
         if (CodigoDeServidor.TentarLer(CampoDeCodigo.Text, out var endereco, out var porta))
         {
-            Entrar(new("Servidor por codigo", endereco, porta));
+            // The server says what it runs before a world is loaded for it; one found by the search has said so already.
+            ServidorEncontrado servidor = new("Servidor por codigo", endereco, porta);
+            _pergunta?.Fechar();
+            _pergunta = _provedor.Servidores.Contains(servidor) ? null : new SondaDoServidor(servidor);
+            if (_pergunta is null) Entrar(_provedor.Servidores.First(achado => achado == servidor));
+            else Estado.SetLiteral(T("perguntando ao servidor o que ele roda...", "asking the server what it runs..."));
         }
         else Estado.SetLiteral(T("código inválido", "invalid code"));
     }
@@ -56,10 +62,12 @@ public sealed class TulmarLobbyUI : Component
     {
         _provedor.ListaMudou -= Redesenhar;
         AoMudarPainel(false);
+        _pergunta?.Fechar();
     }
 
     protected override void OnFrame()
     {
+        if (_pergunta?.Atualizar() is { } respondido) Entrar(respondido);
         if (!_procurando) return;
 
         var antes = _provedor.Estado;

@@ -83,13 +83,14 @@ public sealed partial class TulmarPaginaDeServidores : TulmarPagina
         Inicio.Avisar(T("Procurando os servidores de novo...", "Looking for servers again..."));
     }
 
-    /// <summary>Joins the server of a code. One that does not announce itself is taken to run the tab's mode.</summary>
+    /// <summary>
+    /// Joins the server of a code, in the world that it says it runs. One that does not announce itself is taken to run the tab's
+    /// mode.
+    /// </summary>
     public void EntrarPorCodigo(string codigo)
     {
         if (!CodigoDeServidor.TentarLer(codigo, out var endereco, out var porta)) Inicio.Avisar(T("código inválido", "invalid code"));
-        else Inicio.EntrarNoServidor(Inicio.ComoAnunciado(new ServidorEncontrado("Servidor por codigo", endereco,
-            porta)
-        { Modo = ModoDaAba }));
+        else Inicio.EntrarPerguntando(new ServidorEncontrado("Servidor por codigo", endereco, porta), ModoDaAba);
     }
 
     protected override void AoIniciar(int aba)
