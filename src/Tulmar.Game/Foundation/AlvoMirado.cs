@@ -37,3 +37,21 @@ public abstract class AlvoMirado : InteractiveObject, IHoverableInteractable
 
     public void OnInteract(ICharacter character) => Interacted?.Invoke(this, character);
 }
+
+/// <summary>
+/// One whose title and description are worded when it is made and again whenever the player changes the language, as the
+/// pause menu lets him do in the middle of a game.
+/// </summary>
+public abstract class AlvoMiradoComTexto : AlvoMirado
+{
+    /// <summary>Sets the title, the kit's tooltip and the description in the language of the moment.</summary>
+    protected abstract void Rotular();
+
+    protected override void OnCreate()
+    {
+        Rotular();
+        TulmarLocale.Mudou += Rotular;
+    }
+
+    protected override void OnDestroy() => TulmarLocale.Mudou -= Rotular;
+}

@@ -60,4 +60,24 @@ public sealed class AlvosMiradosTests : IDisposable
         mirado.OnHoverEnd(null!);
         Assert.Equal(["mirou", "usou", "desviou"], vistos);
     }
+
+    [Fact]
+    public void A_change_of_language_in_the_middle_of_a_game_words_the_prompt_again()
+    {
+        TulmarLocale.Atual = Idioma.En;
+        var bica = new SceneObject("Bica").Add(new TulmarBica());
+        var balcao = new SceneObject("Balcao").Add(new TulmarBalcao { Tipo = TulmarBalcoes.Triturador });
+        var moita = new SceneObject("Moita").Add(new TulmarMoitaDeAlgodao());
+        _host.Run(0.05f);
+        var mudou = 0;
+        bica.DescriptionChanged += () => mudou++;
+
+        TulmarLocale.Atual = Idioma.PtBr;
+
+        Assert.Equal(("Bica d'água", "Algodão", "colher"), (bica.Title, moita.Title, moita.TooltipAction));
+        Assert.StartsWith("Beber com a mão", bica.Description);
+        Assert.Equal(TulmarBalcoes.Nome(TulmarBalcoes.Triturador), balcao.Title);
+        Assert.StartsWith("Armas, munição", balcao.Description);
+        Assert.Equal(1, mudou);
+    }
 }

@@ -7,7 +7,7 @@ namespace Tulmar.Game;
 /// A pump, or a fountain when it has a radius: a tap drinks by hand, sip after sip, until the thirst is quenched, the stomach is
 /// full, the player walks off or taps again. The client only asks; the server gives each sip.
 /// </summary>
-public sealed class TulmarBica : AlvoMirado
+public sealed class TulmarBica : AlvoMiradoComTexto
 {
     public const float SedeMorta = 0.97f;
     public const int GolesMax = 20;
@@ -36,7 +36,7 @@ public sealed class TulmarBica : AlvoMirado
     [Startup(StartupPhase.Earliest)]
     internal static void Zerar() => (_bebendo, GolesSeguidos) = (null, 0);
 
-    protected override void OnCreate()
+    protected override void Rotular()
     {
         TooltipName = Title = Raio > 0 ? T("Chafariz", "Fountain") : T("Bica d'água", "Water pump");
         TooltipAction = T("beber até matar a sede · garrafa: Encher no inventário",

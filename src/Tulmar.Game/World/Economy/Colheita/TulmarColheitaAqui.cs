@@ -3,7 +3,7 @@ using static Tulmar.Game.TulmarLocale;
 namespace Tulmar.Game;
 
 /// <summary>The use spot of a shown bush: a press asks the server to pick it, and the bush goes when the server says so.</summary>
-public abstract class TulmarColheitaAqui : AlvoMirado
+public abstract class TulmarColheitaAqui : AlvoMiradoComTexto
 {
     /// <summary>The bush this spot stands for; -1 while its object is in the pool.</summary>
     public int Id { get; set; } = -1;
@@ -15,7 +15,7 @@ public abstract class TulmarColheitaAqui : AlvoMirado
 
     protected abstract void Pedir(TulmarInventorySync inventario, int id);
 
-    protected override void OnCreate()
+    protected override void Rotular()
     {
         TooltipName = Title = Nome;
         TooltipAction = T("colher", "pick");

@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 /// A market counter in the safe zone, on the server and on every client. The server measures a request's reach from it and
 /// looks among its yard spots for room for a bought car; a tap on the client opens the market screen on its kind.
 /// </summary>
-public sealed class TulmarBalcao : AlvoMirado
+public sealed class TulmarBalcao : AlvoMiradoComTexto
 {
     public const float AlturaMaxima = 4;
     const float FolgaDoJogadorNaVaga = 1;
@@ -36,6 +36,11 @@ public sealed class TulmarBalcao : AlvoMirado
     protected override void OnCreate()
     {
         HoldDuration = 0;
+        base.OnCreate();
+    }
+
+    protected override void Rotular()
+    {
         var triturador = Tipo == TulmarBalcoes.Triturador;
         TooltipName = Title = TulmarBalcoes.Nome(Tipo);
         TooltipAction = triturador ? T("triturar o que é de ferro", "shred what is made of iron") : T("comprar com Sucata", "buy with Scrap");
