@@ -123,13 +123,13 @@ public sealed class PhraseFileTests : IDisposable
         "Needs 5 firewood (2/5): axe on a log", "Drop 4 planks on the ground near the workbench (1/4)",
         "Logs +1 · protected for under 1 h", "Planks +5 · protected for 3 h", "The logs reserve is full (7 days)",
         "You were KICKED: Kicked by an admin", "Campfire in your backpack", "Not enough nails (0/8)", "Floor is now STONE",
-        "Door is now STEEL")]
+        "Door is now STEEL", "No room for its shape: move your things aside")]
     [InlineData(Idioma.Es, "Ana salió del equipo: ahora eres el líder", "Ana entró al equipo", "2 jugadores · 10 coches · 60 fps",
         "Código correcto: mira el Code Lock durante 5 s", "Código incorrecto (2 más y el teclado se bloquea)", "Espera 1 s",
         "Necesitas 5 leños (2/5): hacha en el tronco", "Suelta 4 tablas en el suelo cerca de la mesa (1/4)",
         "Troncos +1 · protegida por menos de 1 h", "Tablas +5 · protegida por 3 h", "Reserva de troncos llena (7 días)",
         "Te han EXPULSADO: Expulsado por un admin", "Hoguera en la mochila", "Falta clavos (0/8)", "Suelo ahora es de PIEDRA",
-        "Puerta ahora es de ACERO")]
+        "Puerta ahora es de ACERO", "No hay hueco con su forma: aparta tus cosas")]
     public void ServerNoticesReadInThePlayersLanguage(Idioma language, params string[] expected)
     {
         TulmarLocale.Atual = language;
@@ -140,7 +140,7 @@ public sealed class PhraseFileTests : IDisposable
             "Precisa de 5 lenhas (2/5): machado na tora", "Solte 4 tábuas no chão perto da mesa (1/4)",
             "Toras +1 · protegida por menos de 1 h", "Tábuas +5 · protegida por 3 h", "Reserva de toras cheia (7 dias)",
             "Você foi EXPULSO: Expulso por um admin", "Fogueira na mochila", "Falta pregos (0/8)", "Piso agora é de PEDRA",
-            "Porta agora é de AÇO",
+            "Porta agora é de AÇO", TulmarInventorySync.TextoArrumeAMochila,
         }.Select(TulmarLocale.Traduzir));
     }
 

@@ -89,6 +89,29 @@ public sealed class InventarioTests : IDisposable
         Assert.Equal((25, Mira), (bia.Valor(Fuzil, PropriedadeDoPente).Integer, bia.Valor(Fuzil, PropriedadeDeMira).ItemId));
     }
 
+    /// <summary>
+    /// A small box covers three cells by two of the first backpack's six by two. Nails in two of the top row's cells leave ten
+    /// free but no block of its shape: the backpack is not full, and the player is told to move things; with seven cells taken
+    /// it is full.
+    /// </summary>
+    [Theory]
+    [InlineData(new[] { 1, 4 }, TextoArrumeAMochila)]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6 }, TextoMochilaCheia)]
+    public void A_pickup_refused_by_the_grid_says_whether_it_is_full(int[] pregados, string aviso)
+    {
+        var ana = _partida.Entrar();
+        var grade = ana.Servidor.IndiceDaGrade();
+        foreach (var casa in pregados) Assert.Equal(1, ana.Servidor.PorNaCasa(grade, casa, new ItemStack(NovoItem(Pregos)!, 1)));
+        var caixa = CriarNoLugar(Id("Baú pequeno"), 1, Vector3.Forward, 0)!.Require<TulmarWorldItem>();
+        _partida.Esperar();
+
+        ana.Pegar(caixa);
+        _partida.Esperar();
+
+        Assert.Equal(aviso, TulmarAvisoCurto.Ultimo);
+        Assert.Single(TulmarWorldItem.NoChao);
+    }
+
     [Fact]
     public void What_does_not_fit_stays_on_the_ground()
     {

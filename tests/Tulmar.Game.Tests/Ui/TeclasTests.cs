@@ -29,6 +29,24 @@ public sealed class TeclasTests : IDisposable
         Assert.True(TulmarTeclas.Apertou(TulmarTeclas.Arma1));
     }
 
+    /// <summary>Typed fast, one frame can hold a digit pressed twice, or "2" before "1": the keypad takes each where it came.</summary>
+    [Fact]
+    public void TheKeypadTakesEveryStrokeOfAFrameInTheOrderTyped()
+    {
+        foreach (var (key, down) in new[]
+        {
+            (Key.Alpha9, true), (Key.Alpha9, false), (Key.Alpha9, true), (Key.Keypad2, true), (Key.Alpha1, true),
+            (Key.Backspace, true), (Key.Return, true),
+        })
+        {
+            Input.Set(key, down);
+        }
+
+        host.Step();
+
+        Assert.Equal("9921\b\n", TulmarTecladoDeSenha.TeclasDoQuadro(Input.Keyboard.Strokes));
+    }
+
     [Fact]
     public void TheRadioGivesWayToABuildingToolThatSharesItsKey()
     {

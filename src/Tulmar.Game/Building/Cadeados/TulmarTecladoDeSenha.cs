@@ -342,13 +342,34 @@ public sealed partial class TulmarTecladoDeSenha : Component
         // The keypad owns the keyboard while open, so only a text field over it (the chat) takes its keys away.
         if (TextField.Focused.Exists() || Clock.UnscaledTime - _abriuEm < TecladoDepoisDeAbrir) return;
 
-        for (var n = 0; n <= 9; n++)
+        foreach (var tecla in TeclasDoQuadro(Input.Keyboard.Strokes))
         {
-            if (Input.Pressed(Key.Alpha0 + n) || Input.Pressed(Key.Keypad0 + n)) Tecla(n);
+            if (tecla == ApagarTecla) Apagar();
+            else if (tecla == OkTecla) Ok();
+            else Tecla(tecla - '0');
+        }
+    }
+
+    const char ApagarTecla = '\b', OkTecla = '\n';
+
+    /// <summary>
+    /// What this frame's strokes type into the keypad, in the order they came: digits, then <see cref="ApagarTecla"/> and
+    /// <see cref="OkTecla"/>. A slow frame can hold a digit pressed twice, or "2" before "1", and each counts where it stands.
+    /// </summary>
+    public static string TeclasDoQuadro(IReadOnlyList<Keystroke> teclas)
+    {
+        if (teclas.Count == 0) return "";
+
+        var texto = new System.Text.StringBuilder(teclas.Count);
+        foreach (var (tecla, _, _) in teclas)
+        {
+            if (tecla is >= Key.Alpha0 and <= Key.Alpha9) texto.Append((char)('0' + (tecla - Key.Alpha0)));
+            else if (tecla is >= Key.Keypad0 and <= Key.Keypad9) texto.Append((char)('0' + (tecla - Key.Keypad0)));
+            else if (tecla == Key.Backspace) texto.Append(ApagarTecla);
+            else if (tecla is Key.Return or Key.KeypadEnter) texto.Append(OkTecla);
         }
 
-        if (Input.Pressed(Key.Backspace)) Apagar();
-        if (Input.Pressed(Key.Return) || Input.Pressed(Key.KeypadEnter)) Ok();
+        return texto.ToString();
     }
 
     /// <summary>Where a target stands on this client, from the store's records.</summary>

@@ -68,9 +68,7 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
         {
             var porque = motivo == "" ? "nao coube" : motivo;
             Refusals.Record($"cliente {cliente.ClientId}", $"{Eu} recusado para o cliente {cliente.ClientId}: {porque}", LogLevel.Info);
-            Recusar(cliente, motivo == TulmarInventorySync.TextoMochilaCheia && inventario.MaiorQueAGrade(item)
-                ? TulmarInventorySync.TextoMaiorQueAMochila
-                : motivo);
+            Recusar(cliente, ParaQuemPegou(inventario, item, quantos, motivo));
             return false;
         }
 
@@ -87,6 +85,18 @@ public abstract partial class TulmarRecolhivel : NetworkComponent
     }
 
     protected void Recusar(NetworkConnection cliente, string motivo) => SendAvisarRecusa(cliente, motivo);
+
+    /// <summary>
+    /// A grid that refused the item is not always full: the item may be larger than the backpack, or the free cells may lie
+    /// apart, and the player is told which.
+    /// </summary>
+    static string ParaQuemPegou(TulmarInventorySync inventario, Item item, int quantos, string motivo)
+    {
+        if (motivo != TulmarInventorySync.TextoMochilaCheia) return motivo;
+        if (inventario.MaiorQueAGrade(item)) return TulmarInventorySync.TextoMaiorQueAMochila;
+
+        return quantos <= item.StackSize && inventario.SoFaltaArrumar(item) ? TulmarInventorySync.TextoArrumeAMochila : motivo;
+    }
 
     void AoInteragir(IInteractable interactable, ICharacter personagem)
     {

@@ -114,6 +114,21 @@ public sealed partial class TulmarInventorySync
         return (tamanho.X > dimensao.X || tamanho.Y > dimensao.Y) && (tamanho.Y > dimensao.X || tamanho.X > dimensao.Y);
     }
 
+    /// <summary>
+    /// Whether the grid has as many free cells as the item covers, only no free block of its shape: the backpack is then not
+    /// full, what it holds lies in the way.
+    /// </summary>
+    public bool SoFaltaArrumar(Item? item)
+    {
+        var grade = IndiceDaGrade();
+        if (!TemCopia() || item == null || grade < 0 || MaiorQueAGrade(item)) return false;
+
+        var dimensao = TulmarGrade.Dimensao(_doServidor, TulmarNomesDeContainer.Mochila);
+        var livres = dimensao.X * dimensao.Y - TulmarGrade.Ocupados(_doServidor, grade).Sum(area => area.Largura * area.Altura);
+        var tamanho = TulmarGrade.Tamanho(item.Id);
+        return livres >= tamanho.X * tamanho.Y;
+    }
+
     /// <summary>Whether n fresh items would go in. Nothing changes.</summary>
     public bool CabeNoServidor(int itemId, int n, bool comEncaixes)
     {
