@@ -37,6 +37,20 @@ public sealed class IdiomasTests : IDisposable
     }
 
     [Theory]
+    [InlineData(Idioma.PtBr, 2, "2º")]
+    [InlineData(Idioma.Es, 2, "2º")]
+    [InlineData(Idioma.En, 1, "1st")]
+    [InlineData(Idioma.En, 2, "2nd")]
+    [InlineData(Idioma.En, 13, "13th")]
+    public void A_place_reads_as_its_language_writes_it(Idioma idioma, int lugar, string escrito)
+    {
+        TulmarLocale.Atual = idioma;
+        var lido = TulmarLocale.Ordinal(lugar);
+        TulmarLocale.Atual = Idioma.PtBr;
+        Assert.Equal(escrito, lido);
+    }
+
+    [Theory]
     [InlineData("Trecho", "Section is now ", "Tramo ahora es de PIEDRA")]
     [InlineData("Portão", "Gate is now ", "Portón ahora es de PIEDRA")]
     [InlineData("Janela", "Shutter is now ", "Ventana ahora es de PIEDRA")]

@@ -43,8 +43,6 @@ public sealed class TulmarBarricarAqui : InteractiveObject
     public static bool AgachadoAgora => TulmarCombateSync.Local is { } hub
         && (hub.Get<TulmarPlayerProxy>() ?? hub.GetInChildren<TulmarPlayerProxy>()) is { } corpo && corpo.Altura < Agachado;
 
-    public static string Ordinal(int n) => n + "º";
-
     /// <summary>Puts the spots on every barricadable door; how many doors got them.</summary>
     public static int PorEmTodas(TulmarBarricadasConfig? cfg)
     {

@@ -83,6 +83,9 @@ public static partial class TulmarLocale
         return n.ToString(System.Globalization.CultureInfo.InvariantCulture) + sufixo;
     }
 
+    /// <summary>A place as the current language writes it: 2º in Portuguese and Spanish, 2nd in English.</summary>
+    public static string Ordinal(int n) => T(n + "º", OrdinalEmIngles(n), n + "º");
+
     public static string ParaEspanhol(string pt) => string.IsNullOrEmpty(pt) ? pt : PelaTabela(TabelaEs(), pt) ?? pt;
 
     /// <summary>Translates a text written in any of the three languages; one that no table knows comes back unchanged.</summary>

@@ -239,6 +239,6 @@ public sealed partial class TulmarReservaNaTela
 
         var frente = Array.Find(r.lista, l => l.pos == m.pos - 1);
         return frente is null ? ""
-            : T("  ·  faltam ", "  ·  ") + TulmarRankingDados.Valor("cla", frente.valor - m.valor + 1) + T(" para o ", " to reach ") + (m.pos - 1) + "º";
+            : T("  ·  faltam ", "  ·  ") + TulmarRankingDados.Valor("cla", frente.valor - m.valor + 1) + T(" para o ", " to reach ") + TulmarLocale.Ordinal(m.pos - 1);
     }
 }

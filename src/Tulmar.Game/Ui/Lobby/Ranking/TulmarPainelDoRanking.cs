@@ -185,8 +185,8 @@ public sealed class TulmarPainelDoRanking : Component
 
             var falta = minha.pos == 1 || resposta.lista.Length < minha.pos - 1
                 ? ""
-                : T("  ·  faltam ", "  ·  ") + V(resposta.lista[minha.pos - 2].valor - minha.valor + 1) + T(" para o ", " to reach ") + (minha.pos - 1) + "º";
-            return seu + "  ·  " + minha.pos + "º  ·  " + V(minha.valor) + falta;
+                : T("  ·  faltam ", "  ·  ") + V(resposta.lista[minha.pos - 2].valor - minha.valor + 1) + T(" para o ", " to reach ") + TulmarLocale.Ordinal(minha.pos - 1);
+            return seu + "  ·  " + TulmarLocale.Ordinal(minha.pos) + "  ·  " + V(minha.valor) + falta;
         }
 
         if (minha.pos < 1)
