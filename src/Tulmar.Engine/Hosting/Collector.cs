@@ -32,6 +32,8 @@ public static class Collector
     {
         get
         {
+            if (Volatile.Read(ref startsElsewhere) != 0) return true;
+
             lock (Gate)
             {
                 Look();
@@ -65,7 +67,7 @@ public static class Collector
     /// holds the heap steady may ask for less growth, so that the whole collection is started here before the runtime's own
     /// budget for the old generation runs out and it raises some young collection into one.
     /// </summary>
-    public static bool CollectWholeIfGrown(double growth = Growth, long leastGrowth = LeastGrowth)
+    public static bool CollectWholeIfGrown(double growth = Growth, long leastGrowth = LeastGrowth, bool elsewhere = false)
     {
         // Counted before the look, so that every whole collection in the count has ended when none is running.
         var whole = GC.CollectionCount(GC.MaxGeneration);
@@ -81,8 +83,29 @@ public static class Collector
             if (size - leftByWhole < Math.Max(leastGrowth, (long)(leftByWhole * growth))) return false;
         }
 
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        if (elsewhere) StartWholeElsewhere();
+        else GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
         return true;
+    }
+
+    /// <summary>1 while a whole collection asked for on a pool thread has not been started there yet.</summary>
+    static int startsElsewhere;
+
+    /// <summary>
+    /// Starts a collection of the whole heap beside the game from a pool thread: the thread that starts one can be held while
+    /// the collector's own thread gets going, and on a busy machine that was the game's thread for tens of milliseconds.
+    /// Until it has started it counts as running. Where the runtime cannot collect beside the game, nothing is started.
+    /// </summary>
+    public static void StartWholeElsewhere()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.Batch || Interlocked.Exchange(ref startsElsewhere, 1) != 0) return;
+
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+            lock (Gate) Look();
+            Volatile.Write(ref startsElsewhere, 0);
+        }, null);
     }
 
     static long LastWholeEnded() =>

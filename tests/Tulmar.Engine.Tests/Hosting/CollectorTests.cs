@@ -43,6 +43,21 @@ public sealed class CollectorTests
         GC.KeepAlive(kept);
     }
 
+    [Fact]
+    public void AWholeCollectionStartedOnAPoolThreadCountsAsRunningFromTheAsking()
+    {
+        var kept = Keep(megabytes: 64);
+        GC.Collect();
+        WaitUntil(() => !Collector.WholeHeapRunning);
+        var before = GC.CollectionCount(0);
+
+        Collector.StartWholeElsewhere();
+        Assert.True(Collector.WholeHeapRunning);
+        WaitUntil(() => !Collector.WholeHeapRunning);
+        if (GCSettings.LatencyMode != GCLatencyMode.Batch) Assert.True(LastWholeEnded() > before);
+        GC.KeepAlive(kept);
+    }
+
     /// <summary>Many small live objects, which a collection of the whole heap takes a while to go through.</summary>
     static object[][] Keep(int megabytes) =>
         [.. Enumerable.Range(0, megabytes * 1024).Select(_ => Enumerable.Range(0, 8).Select(_ => (object)new byte[104]).ToArray())];

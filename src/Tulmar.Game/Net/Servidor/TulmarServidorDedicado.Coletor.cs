@@ -58,10 +58,9 @@ public sealed partial class TulmarServidorDedicado
         _alocadoAteOsJovens = GC.GetTotalAllocatedBytes();
         var inteiras = GC.CollectionCount(GC.MaxGeneration);
         if (inteiras != _inteirasVistas) (_inteirasVistas, _inteiraVistaEm) = (inteiras, Clock.PreciseRealTime);
-        if (Collector.CollectWholeIfGrown(CrescimentoAteOInteiro, MenorCrescimentoAteOInteiro)) return;
+        if (Collector.CollectWholeIfGrown(CrescimentoAteOInteiro, MenorCrescimentoAteOInteiro, elsewhere: true)) return;
 
-        if (Clock.PreciseRealTime - _inteiraVistaEm >= SegundosAteOInteiro && !Collector.WholeHeapRunning)
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false, compacting: false);
+        if (Clock.PreciseRealTime - _inteiraVistaEm >= SegundosAteOInteiro && !Collector.WholeHeapRunning) Collector.StartWholeElsewhere();
     }
 
     /// <summary>
@@ -80,9 +79,9 @@ public sealed partial class TulmarServidorDedicado
     /// next one beside the game. On a full server the heap in use grows by a few tens of kilobytes a second, and the runtime's
     /// own budget for the old generation ran out every seven minutes or so, well before half of it (the default) or even a
     /// tenth had grown: it then raised one of the young collections above into a whole one, and in such frames the main
-    /// thread spent 64 and 71 ms in that collection. A whole collection started here, at the end of a frame that has just
-    /// collected the young ones, cost its frame a few milliseconds; at this growth one starts every few minutes, and each
-    /// runs beside the game.
+    /// thread spent 64 and 71 ms in that collection. Started here, at the end of a frame that has just collected the young
+    /// ones, one starts every few minutes, and each runs beside the game; it is started from a pool thread, since the start
+    /// itself once held the main thread for 60 ms on a busy machine.
     /// </summary>
     internal const double CrescimentoAteOInteiro = 0.02;
 
