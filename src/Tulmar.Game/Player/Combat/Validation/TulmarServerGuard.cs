@@ -127,7 +127,7 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         if (custo.X <= _folga.X && custo.Y <= _folga.Y && custo.Z <= _folga.Z) return Tomar(posicao, _folga - custo);
 
         UltimaRecusada = posicao;
-        Recusar(custo.X);
+        Recusar(custo.X, caindo: custo.X <= _folga.X && custo.Y <= _folga.Y);
         return false;
     }
 
@@ -161,8 +161,10 @@ public sealed partial class TulmarServerGuard : NetworkComponent
     /// <summary>
     /// The body stays where it was. While the server's own teleport is on its way, the owner's older positions are simply not
     /// taken; otherwise he is sent back, once and then at most every few seconds while his positions stay out of reach.
+    /// A body that only fell too far, with no step aside or up beyond reach, fell where the world let it: he is sent back, and
+    /// that is no violation of his.
     /// </summary>
-    void Recusar(float andou)
+    void Recusar(float andou, bool caindo)
     {
         if (_destino is not null && Clock.Time <= _destinoAte) return;
         if (_corrigindo && Clock.Time < _proximaCorrecao) return;
@@ -170,7 +172,9 @@ public sealed partial class TulmarServerGuard : NetworkComponent
         (_corrigindo, _proximaCorrecao) = (true, Clock.Time + EntreCorrecoes);
         CorrecoesPorCliente[OwnerId] = CorrecoesDe(OwnerId) + 1;
         Get<TulmarSaudeSync>()?.DevolverAoLugar(_ultimaBoa);
-        Violou(andou);
+        if (!caindo) Violou(andou);
+        else Refusals.Record($"queda {OwnerId}", $"[TulmarServerGuard] cliente {OwnerId} caiu abaixo do que o mundo deixa a partir de "
+            + $"{_ultimaBoa.NoLog()}; devolvido, sem violacao.");
     }
 
     void Violou(float andou)
