@@ -249,10 +249,13 @@ public sealed partial class TulmarDetonacaoHud : Component
         TaparAvisos();
     }
 
-    /// <summary>The notices step aside while the board, the shop or the podium is over them, rather than show through.</summary>
+    /// <summary>
+    /// The notices step aside while the board, the shop, the podium or a countdown's band is over them, rather than show through.
+    /// </summary>
     void TaparAvisos()
     {
-        var tapado = LojaAberta || PlacarAberto || (_podio.Exists() && _podio.IsActiveSelf);
+        var tapado = LojaAberta || PlacarAberto || (_podio.Exists() && _podio.IsActiveSelf) || TulmarSuicidio.Ativo
+            || TulmarDestravar.Ativo;
         foreach (var texto in (ReadOnlySpan<Label>)[_aviso, _subAviso, _mensagem])
             if (texto.Object.IsActiveSelf == tapado) texto.Object.SetActive(!tapado);
     }
