@@ -8,6 +8,12 @@ public sealed partial class NetworkClient
     /// <summary>Raised for every object that the server announces, whether or not it is built.</summary>
     public event Action<SpawnNotice>? Announced;
 
+    /// <summary>
+    /// Raised for an announced object that cannot be built here: a template that this build lacks, or a placed object that
+    /// this world does not hold.
+    /// </summary>
+    public event Action<SpawnNotice>? Unbuilt;
+
     /// <summary>Raised with the id of every object that the server takes away.</summary>
     public event Action<int>? Withdrawn;
 
@@ -74,6 +80,7 @@ public sealed partial class NetworkClient
         if (mirror is null)
         {
             Log.Warning($"[Network] the server spawned '{notice.TemplatePath ?? "a placed object"}', which is unknown here.");
+            Guard.Raise(Unbuilt, notice);
         }
 
         mirror?.Object.SetPose(notice.Position, notice.Rotation);

@@ -61,6 +61,24 @@ public sealed class SessaoTests : IDisposable
     }
 
     [Fact]
+    public void A_client_that_loaded_another_world_than_its_servers_is_told_so_in_the_lobby()
+    {
+        Iniciar();
+        var patio = SceneObject.Persistent("Patio");
+        new SceneObject("Bomba", patio).Add<NetworkObject>();
+        var servidor = Gerente(SceneObject.Persistent("Servidor"), patio);
+        TulmarAutenticador.Instalar(servidor);
+        servidor.Server.Start();
+
+        Entrar();
+        Assert.Equal(TulmarLocale.T("este servidor roda outro mundo, não o que foi carregado: tente entrar de novo",
+            "this server runs another world than the one loaded: try joining again"), MotivoNoLobby());
+        Assert.True(_host.Logged("roda outro mundo"));
+        _host.Run(3);
+        Assert.Empty(servidor.Server.Clients);
+    }
+
+    [Fact]
     public void The_lobby_is_told_why_there_is_no_game()
     {
         Iniciar("-versaominima", "9.0");
@@ -157,15 +175,16 @@ public sealed class SessaoTests : IDisposable
         Scenes.Register(TulmarDestino.CenaDaZona, _ => { });
         Scenes.Register(TulmarDestino.CenaDoMapa, _ =>
         {
-            _cliente = Gerente(new SceneObject("Rede"));
+            var ilha = new SceneObject("Ilha");
+            _cliente = Gerente(new SceneObject("Rede"), ilha);
             _cliente.Object.Add<TulmarNetBootstrap>();
         });
     }
 
-    NetworkManager Gerente(SceneObject objeto)
+    NetworkManager Gerente(SceneObject objeto, SceneObject? mundo = null)
     {
         objeto.Add(new MemoryTransport { Network = _fios });
-        return objeto.Add<NetworkManager>();
+        return objeto.Add(new NetworkManager { World = mundo });
     }
 
     NetworkManager Servidor()

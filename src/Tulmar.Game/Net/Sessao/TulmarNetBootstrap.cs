@@ -29,6 +29,7 @@ public sealed class TulmarNetBootstrap : Component
 
     NetworkManager? _rede;
     bool _veioDoLobby;
+    bool _outroMundo;
     float _silencio;
     long _pacotesOuvidos;
 
@@ -71,6 +72,7 @@ public sealed class TulmarNetBootstrap : Component
         rede.TickRate = TickDoJogo;
         rede.Server.StateChanged += AoMudarServidor;
         rede.Client.StateChanged += AoMudarCliente;
+        rede.Client.Unbuilt += AoFaltarObjeto;
         TulmarAutenticador.Instalar(rede);
 
         if (TulmarModoServidor.Dedicado) SubirDedicado(rede);
@@ -80,7 +82,11 @@ public sealed class TulmarNetBootstrap : Component
         else VoltarSemDestino();
     }
 
-    protected override void OnFrame() => VigiarOServidor();
+    protected override void OnFrame()
+    {
+        VigiarOServidor();
+        if (_outroMundo) DeixarOutroMundo();
+    }
 
     protected override void OnDestroy()
     {
@@ -88,6 +94,7 @@ public sealed class TulmarNetBootstrap : Component
 
         _rede.Server.StateChanged -= AoMudarServidor;
         _rede.Client.StateChanged -= AoMudarCliente;
+        _rede.Client.Unbuilt -= AoFaltarObjeto;
         _rede.Stop();
     }
 
@@ -190,6 +197,25 @@ public sealed class TulmarNetBootstrap : Component
 
         Log.Warning($"[TulmarNetBootstrap] {_silencio:F1} s sem ouvir o servidor: a conexao caiu.");
         rede.Client.Stop();
+    }
+
+    /// <summary>
+    /// An object placed in the server's world that ours does not hold: the server runs another world than the one loaded, and
+    /// the player would stand on nothing. Acted on at the frame, outside the server's message.
+    /// </summary>
+    void AoFaltarObjeto(SpawnNotice aviso)
+    {
+        if (aviso.TemplatePath is null && _veioDoLobby) _outroMundo = true;
+    }
+
+    void DeixarOutroMundo()
+    {
+        _outroMundo = false;
+        if (!_veioDoLobby) return;
+
+        Log.Warning($"[TulmarNetBootstrap] o servidor roda outro mundo que nao '{Scenes.Active.Name}' (ha objetos dele que este nao tem): voltando ao lobby.");
+        DesistirDaEntrada(T("este servidor roda outro mundo, não o que foi carregado: tente entrar de novo",
+            "this server runs another world than the one loaded: try joining again"));
     }
 
     void AoMudarServidor(ConnectionState estado)
