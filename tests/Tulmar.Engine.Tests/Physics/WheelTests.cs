@@ -94,6 +94,34 @@ public sealed class WheelTests : PhysicsFixture
         Assert.True(moved < 0.005f, $"crept {moved:F3} m in 10 s");
     }
 
+    // A wheel that came onto a stump's edge took the damper's rate from the jump of its ray's hit between two steps: one step
+    // of 155 kN on a car's corner, ten times its share of the weight, from a car that met the edge at walking pace.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(-1)]
+    public void A_wheel_that_meets_a_step_pushes_with_no_more_than_its_travel_and_the_body_s_own_closing_allow(float pedal)
+    {
+        Block(new(-1.4f, 0, 5 * pedal - 1), new(-0.3f, 0.35f, 5 * pedal + 1));
+        Host.Run(2);
+        Drive(500 * pedal);
+
+        var (heaviest, closing) = (0f, 0f);
+        for (var i = 0; i < 200; i++)
+        {
+            Host.Run(0.02);
+            foreach (var wheel in _wheels)
+            {
+                closing = MathF.Max(closing, -Vector3.Dot(_body.VelocityAt(wheel.Position), _body.Object.Up));
+                if (wheel.GetGroundHit(out var hit)) heaviest = MathF.Max(heaviest, hit.Force);
+            }
+        }
+
+        var most = Spring * (Travel + Radius) + 4000 * (closing + 0.5f);
+        Assert.True(heaviest <= most, $"a wheel pushed with {heaviest:F0} N, its spring and damper allow {most:F0} N");
+        Assert.True(_body.Object.Position.Y > Far.Y + 0.2f && Vector3.Dot(_body.Object.Position - Far, Vector3.Forward) * pedal > 5,
+            $"it did not drive over the step: {_body.Object.Position - Far}");
+    }
+
     [Theory]
     [InlineData(0.5f, 0.5f)]
     [InlineData(1.5f, 0.875f)]

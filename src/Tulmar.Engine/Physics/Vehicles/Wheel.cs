@@ -19,6 +19,9 @@ public sealed class Wheel : Component
     /// <summary>The share of its drift from that spot that a held wheel takes back in a step, and the drift that lets it go.</summary>
     const float KeepToTheSpot = 0.2f, LostTheSpot = 0.3f;
 
+    /// <summary>Ground met more steeply than this (the cosine between the body's up and its normal) counts as met at this.</summary>
+    const float SteepestFacing = 0.5f;
+
     static readonly RayHit[] Hits = new RayHit[MostHits];
 
     [Transient] RigidBody? _body;
@@ -106,8 +109,8 @@ public sealed class Wheel : Component
             return;
         }
 
+        // Past its travel the spring goes on as the bump stop and the tyre, up to the wheel's whole height.
         var compression = MathF.Min(SuspensionDistance + Radius - ground.Distance, SuspensionDistance + Radius);
-        var closing = (compression - _compression) / dt;
         _compression = MathF.Max(0, compression);
         if (body.IsKinematic)
         {
@@ -118,10 +121,23 @@ public sealed class Wheel : Component
         }
 
         // The spring never pulls the body down to the ground.
-        var load = MathF.Max(0, Spring * _compression + Damper * closing);
+        var load = MathF.Max(0, Spring * _compression + Damper * ClosingSpeed(body, up, ground));
         body.AddForceAt(up * load, Position);
+        _hit = new WheelHit(ground, load, 0, 0, body.Object.Forward, body.Object.Right);
         TakeGrip(body, ground, load, dt);
         Roll(dt);
+    }
+
+    /// <summary>
+    /// How fast the body closes on the ground under the wheel, along its suspension: what the damper answers. The ray's hit may
+    /// jump between two steps from one surface to another, onto a stump's edge or a kerb, and that jump is no speed of the body's:
+    /// taken as one, it gave a single step of a hundred kilonewtons and more.
+    /// </summary>
+    float ClosingSpeed(RigidBody body, Vector3 up, RayHit ground)
+    {
+        var under = ground.Body is { } other && other != body ? other.VelocityAt(ground.Point) : Vector3.Zero;
+        var facing = MathF.Max(Vector3.Dot(up, ground.Normal), SteepestFacing);
+        return -Vector3.Dot(body.VelocityAt(Position) - under, ground.Normal) / facing;
     }
 
     bool FindGround(RigidBody body, Vector3 up, out RayHit ground)
