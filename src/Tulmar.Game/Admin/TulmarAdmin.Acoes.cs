@@ -323,8 +323,11 @@ public sealed partial class TulmarAdmin
         return Chao(alvo - frente * AtrasDoAlvo);
     }
 
-    /// <summary>A test car stands across the way it is put towards, its side to the admin: the box it needs is turned so too.</summary>
-    internal static Quaternion GiroDoCarro(Vector3 frente) => Quaternion.Look(Vector3.Cross(Vector3.UnitY, frente), Vector3.UnitY);
+    /// <summary>
+    /// A test car stands across the way it is put towards, with its driver's side, its left, to the admin: the box it needs is
+    /// turned so too.
+    /// </summary>
+    public static Quaternion GiroDoCarro(Vector3 frente) => Quaternion.Look(Vector3.Cross(frente, Vector3.UnitY), Vector3.UnitY);
 
     static Vector3? ChaoDoCarro(Vector3 p) =>
         Physics.Raycast(p + Vector3.UnitY * (CarroAcima + AcimaDoRaioDoCarro), -Vector3.UnitY, out var chao, RaioDoCarro, MascaraDoTerreno)
@@ -343,7 +346,9 @@ public sealed partial class TulmarAdmin
             return;
         }
 
-        Logar(conn.ClientId, $" puxou um carro de teste em {Texto(p)} (não grava, some no reinício)");
+        // Put level over the ground's middle, a car on a slope would hang over it until somebody drove it.
+        carro.Carro?.PousarNoChao();
+        Logar(conn.ClientId, $" puxou um carro de teste em {Texto(carro.Position)} (não grava, some no reinício)");
         Responder(conn, TipoDaRecusa, true, "Carro de teste a 6 m");
     }
 }

@@ -166,4 +166,35 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         _range.Host.Run(10);
         Assert.True(Vector3.Distance(carro.Position, parado) < 0.02f, $"moved {carro.Position - parado}");
     }
+
+    // The admin's test car came out with its passenger side to him, and on a steep slope level over the ground's middle, its
+    // downhill wheels a metre up: nobody simulates a car that nobody drives, so it hung there out of reach of its doors.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(24)]
+    public void AnAdminsTestCarStandsOnItsWheelsWithTheDriversDoorTowardsHim(float graus)
+    {
+        // The admin faces up the slope, so the car stands across it.
+        var inclinacao = Quaternion.FromAngles(-graus, 0, 0);
+        new SceneObject("Ladeira") { Position = new Vector3(0, -0.25f, 6), Rotation = inclinacao, Layer = Layers.EnvironmentRough }
+            .Add(new BoxCollider { Size = new Vector3(60, 0.5f, 60) });
+        _range.Host.Step(1);
+        var frente = Vector3.Forward;
+        Assert.True(Physics.Raycast(new Vector3(0, 50, 6), Vector3.Down, out var chao, 100));
+        var posto = chao.Point + Vector3.UnitY * 0.6f;
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(posto, TulmarAdmin.GiroDoCarro(frente)).Require<TulmarCarro>();
+        carro.Corpo!.IsKinematic = true;
+        _range.Host.Step(1);
+
+        Assert.True(carro.PousarNoChao());
+        _range.Host.Step(2);
+
+        var rodas = carro._tavro!.Rodas().ToList();
+        Assert.All(rodas, roda => Assert.True(roda.IsGrounded, $"{roda.Object.Name} hangs at {roda.Position} on {graus} degrees"));
+        var normal = inclinacao * Vector3.Up;
+        Assert.True(Vector3.Angle(carro.Object.Up, normal) < 2, $"the car stands at {Vector3.Angle(carro.Object.Up, normal):F1} degrees to the ground");
+        var (motorista, passageiro) = (carro._bancos[0].Porta!.Position, carro._bancos[1].Porta!.Position);
+        Assert.True(Vector3.Distance(motorista, Vector3.Zero) + 1 < Vector3.Distance(passageiro, Vector3.Zero),
+            $"the driver's door at {motorista}, the passenger's at {passageiro}");
+    }
 }

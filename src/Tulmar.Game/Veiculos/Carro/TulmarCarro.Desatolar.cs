@@ -242,6 +242,19 @@ public sealed partial class TulmarCarro
         if (_tampa.Exists()) _tampaLocal = tampa;
     }
 
+    /// <summary>
+    /// Sets a car that has just been put down on its wheels where it stands, or as near as the unsticking would: tilted to the
+    /// ground under it and touching it, heading kept. A car that nobody drives is not simulated, so one left in the air where it was
+    /// put floats there, out of reach of its doors. False, and the car left as it is, with no free place for it.
+    /// </summary>
+    public bool PousarNoChao()
+    {
+        if (!AcharLugarParaDesatolar(null, out var lugar, out var giro, out _)) return false;
+
+        ColocarEm(lugar, giro);
+        return true;
+    }
+
     /// <summary>Puts the car at a place, at rest, no longer stuck, with the parking brake on.</summary>
     public void ColocarEm(Vector3 lugar, Quaternion giro)
     {
