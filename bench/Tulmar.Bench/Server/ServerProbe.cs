@@ -24,6 +24,10 @@ static partial class ServerProbe
     const int LinuxThreadClock = 3;
 
     static readonly List<(double Wall, double Cpu, long Decisions)> Frames = new(1 << 14);
+
+    /// <summary>Beside each frame above: the ticks it ran, whether the young generations were collected in it, and its time by phase.</summary>
+    static readonly List<(uint Ticks, bool Collected)> FrameKinds = new(1 << 14);
+    static readonly List<double> FramePhases = new((1 << 14) * (HitchBenchmark.Marks.Length + 1));
     static Totals _start;
     static double _cpuAtLastFrame;
     static uint _tickAtLastFrame;
@@ -142,6 +146,8 @@ static partial class ServerProbe
         {
             Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame,
                 TulmarZumbi.Decisoes - _decisionsAtLastFrame));
+            FrameKinds.Add((NetworkManager.Current!.LocalTick - _tickAtLastFrame, GC.CollectionCount(0) > _collections.Item1));
+            AddPhases(cpu);
             if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
         }
 
@@ -295,9 +301,12 @@ static partial class ServerProbe
         Describe("tick", [.. Frames.Select(frame => frame.Wall).Order()]);
         Describe("tick_cpu", [.. Frames.Select(frame => frame.Cpu).Order()]);
         CountDecisions(figures, seconds);
+        DescribeSlowest(figures);
         AddAllocations(figures, Math.Max(1, now.Ticks - _start.Ticks));
         AddThreads(figures, Math.Max(1, now.Ticks - _start.Ticks));
         Frames.Clear();
+        FrameKinds.Clear();
+        FramePhases.Clear();
         _summedUpFrame = true;
         (_start, _hits, _pickUps, _drops, _waiting, _mostTicksInAFrame, _worstCpuSinceAsked) = (now, 0, 0, 0, 0, 0, 0);
         return figures;

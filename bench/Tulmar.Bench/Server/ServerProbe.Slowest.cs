@@ -1,0 +1,38 @@
+namespace Tulmar.Bench;
+
+// What the slowest frames, the ones that make the p99, are made of: a frame late on its clock runs several ticks, a frame
+// that ends in a collection of the young generations holds its pause, and the rest is told apart by the frame's phases.
+static partial class ServerProbe
+{
+    static void AddPhases(double now)
+    {
+        FramePhases.Add(CpuAtMark[0] - _cpuAtLastFrame);
+        var marks = HitchBenchmark.Marks;
+        for (var m = 0; m < marks.Length; m++) FramePhases.Add((m + 1 < marks.Length ? CpuAtMark[m + 1] : now) - CpuAtMark[m]);
+    }
+
+    /// <summary>
+    /// The slowest hundredth of the frames on a core: how many ticks they ran, the share that collected the young generations,
+    /// and their mean time in each phase; and the p99 of the frames that ran one tick and collected nothing.
+    /// </summary>
+    static void DescribeSlowest(Dictionary<string, double> figures)
+    {
+        if (Frames.Count < 100) return;
+
+        var width = HitchBenchmark.Marks.Length + 1;
+        var slowest = Enumerable.Range(0, Frames.Count).OrderByDescending(frame => Frames[frame].Cpu).Take(Frames.Count / 100).ToArray();
+        figures["slowest_frames_ticks_mean"] = slowest.Average(frame => (double)FrameKinds[frame].Ticks);
+        figures["slowest_frames_collected_share"] = slowest.Count(frame => FrameKinds[frame].Collected) / (double)slowest.Length;
+        figures["slowest_frames_cpu_ms_posted"] = slowest.Average(frame => FramePhases[frame * width]);
+        for (var m = 0; m < HitchBenchmark.Marks.Length; m++)
+        {
+            figures[$"slowest_frames_cpu_ms_{HitchBenchmark.Marks[m].Name}"] = slowest.Average(frame => FramePhases[frame * width + m + 1]);
+        }
+
+        var plain = Enumerable.Range(0, Frames.Count).Where(frame => FrameKinds[frame] is { Ticks: 1, Collected: false })
+            .Select(frame => Frames[frame].Cpu).Order().ToArray();
+        figures["frames_collected_share"] = FrameKinds.Count(kind => kind.Collected) / (double)FrameKinds.Count;
+        figures["frames_of_several_ticks_share"] = FrameKinds.Count(kind => kind.Ticks > 1) / (double)FrameKinds.Count;
+        if (plain.Length > 0) figures["tick_cpu_p99_ms_one_tick_uncollected"] = plain[plain.Length * 99 / 100];
+    }
+}
