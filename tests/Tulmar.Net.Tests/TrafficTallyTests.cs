@@ -35,6 +35,38 @@ public sealed class TrafficTallyTests : NetworkTest
         Assert.All(tally.Lines, line => Assert.Equal(1001, line.Messages));
     }
 
+    /// <summary>
+    /// A message to many observers is counted once for each, the same bytes one after the other, and the count keeps the line
+    /// of the last one: what follows the header does not change the line, a count begun anew holds only what came after it,
+    /// and a message for another thing between two of the same is counted under its own.
+    /// </summary>
+    [Fact]
+    public void A_message_sent_to_many_observers_counts_under_its_line_each_time_and_after_a_clear()
+    {
+        Net.Join();
+        var probe = Spawn();
+        var tally = new TrafficTally();
+        var state = Written(probe.Begin(MessageKind.State), message => message.WriteByte(0));
+        var longCall = Written(probe.Begin(MessageKind.Call), message =>
+        {
+            message.WriteUInt32(7);
+            for (var i = 0; i < 40; i++) message.WriteByte((byte)i);
+        });
+        var otherTail = (byte[])longCall.Clone();
+        otherTail[^1] ^= 0xFF;
+
+        foreach (var message in new[] { longCall, otherTail, longCall, state, longCall }) tally.CountMessage(Net.Server, message);
+        Assert.Equal((4L, 4L * (longCall.Length + 1)), Count("Call Probe.Move"));
+        Assert.Equal((1L, state.Length + 1L), Count("State LoudProbe"));
+
+        tally.Clear();
+        tally.CountMessage(Net.Server, longCall);
+        Assert.Equal((1L, longCall.Length + 1L), Count("Call Probe.Move"));
+        Assert.Equal("Call Probe.Move", Assert.Single(tally.Lines).Name);
+
+        (long, long) Count(string name) => tally.Lines.Where(line => line.Name == name).Select(line => (line.Messages, line.Bytes)).Single();
+    }
+
     static byte[] Written(NetWriter message, Action<NetWriter> rest)
     {
         rest(message);

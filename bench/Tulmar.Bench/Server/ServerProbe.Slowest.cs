@@ -26,7 +26,9 @@ static partial class ServerProbe
         figures["slowest_frames_cpu_ms_posted"] = slowest.Average(frame => FramePhases[frame * width]);
         for (var m = 0; m < HitchBenchmark.Marks.Length; m++)
         {
-            figures[$"slowest_frames_cpu_ms_{HitchBenchmark.Marks[m].Name}"] = slowest.Average(frame => FramePhases[frame * width + m + 1]);
+            var phase = m + 1;
+            figures[$"slowest_frames_cpu_ms_{HitchBenchmark.Marks[m].Name}"] = slowest.Average(frame => FramePhases[frame * width + phase]);
+            figures[$"frames_cpu_ms_{HitchBenchmark.Marks[m].Name}_mean"] = Enumerable.Range(0, Frames.Count).Average(frame => FramePhases[frame * width + phase]);
         }
 
         var plain = Enumerable.Range(0, Frames.Count).Where(frame => FrameKinds[frame] is { Ticks: 1, Collected: false })

@@ -13,7 +13,23 @@ public sealed class TrafficTally
     readonly Dictionary<object, Line>[] _lines = [.. Enumerable.Range(0, 256).Select(_ => new Dictionary<object, Line>())];
     readonly Dictionary<uint, BroadcastType?> _broadcasts = [];
     readonly NetReader _reader = new();
-    byte[] _copy = new byte[256];
+
+    /// <summary>
+    /// What a message is for is read from its first bytes: its kind, then at most an object's number, a component's and a
+    /// call's, each at most ten bytes long.
+    /// </summary>
+    const int HeaderBytes = 1 + 10 + 1 + 10;
+
+    readonly byte[] _header = new byte[HeaderBytes];
+
+    /// <summary>
+    /// The first bytes of the message counted last, and its line. A message to an object's observers goes to each of them with
+    /// the same bytes, one after the other, and on a full server that is most of what is sent: those are counted without
+    /// being read again.
+    /// </summary>
+    readonly byte[] _lastHeader = new byte[HeaderBytes];
+    int _lastHeaderLength;
+    Line? _lastLine;
 
     /// <summary>The datagrams sent and their bytes, framing included (not the transport's own header).</summary>
     public long Packets { get; private set; }
@@ -27,7 +43,7 @@ public sealed class TrafficTally
     public void Clear()
     {
         foreach (var kind in _lines) kind.Clear();
-        (Packets, PacketBytes) = (0, 0);
+        (Packets, PacketBytes, _lastLine) = (0, 0, null);
     }
 
     internal void CountPacket(int bytes) => (Packets, PacketBytes) = (Packets + 1, PacketBytes + bytes);
@@ -36,16 +52,27 @@ public sealed class TrafficTally
     {
         if (message.IsEmpty) return;
 
-        if (_copy.Length < message.Length) _copy = new byte[Math.Max(message.Length, 2 * _copy.Length)];
-        message.CopyTo(_copy);
-        _reader.Reset(_copy.AsMemory(0, message.Length));
+        var header = message[..Math.Min(message.Length, HeaderBytes)];
+        if (_lastLine is not { } line || !header.SequenceEqual(_lastHeader.AsSpan(0, _lastHeaderLength)))
+        {
+            _lastLine = line = LineOf(server, header);
+            header.CopyTo(_lastHeader);
+            _lastHeaderLength = header.Length;
+        }
+
+        line.Messages++;
+        line.Bytes += message.Length + LengthOfLength(message.Length);
+    }
+
+    Line LineOf(NetworkServer server, ReadOnlySpan<byte> header)
+    {
+        header.CopyTo(_header);
+        _reader.Reset(_header.AsMemory(0, header.Length));
         var kind = (MessageKind)_reader.ReadByte();
         var what = WhatFor(server, kind);
         var lines = _lines[(byte)kind];
         if (!lines.TryGetValue(what ?? Unknown, out var line)) lines[what ?? Unknown] = line = new Line(NameOf(kind, what));
-
-        line.Messages++;
-        line.Bytes += message.Length + LengthOfLength(message.Length);
+        return line;
     }
 
     object? WhatFor(NetworkServer server, MessageKind kind)
