@@ -33,6 +33,7 @@ sealed class FrameTimer
 
     public void BeginDrawing()
     {
+        using var inDriver = InDriver();
         var query = queries[issued % queries.Length];
         if (issued++ >= queries.Length && Gl.Api.GetQueryObject(query, QueryObjectParameterName.ResultAvailable) != 0)
         {
@@ -45,7 +46,7 @@ sealed class FrameTimer
 
     public FrameStats EndDrawing()
     {
-        Gl.Api.EndQuery(QueryTarget.TimeElapsed);
+        using (InDriver()) Gl.Api.EndQuery(QueryTarget.TimeElapsed);
         return new(Gl.DrawCalls, Gl.MaterialChanges, Gl.Triangles, frame.Elapsed.TotalMilliseconds,
             driver.Elapsed.TotalMilliseconds, gpuMs, presentWaitMs, Gl.Vertices);
     }

@@ -93,7 +93,7 @@ public sealed class GlRenderer : IGraphicsDevice
         timer.BeginFrame();
         RenderWorld.LooseMeshes.Clear();
         pool.EndFrame();
-        GpuResource.FreeAbandoned();
+        using (timer.InDriver()) GpuResource.FreeAbandoned();
     }
 
     internal void DrawFrame()

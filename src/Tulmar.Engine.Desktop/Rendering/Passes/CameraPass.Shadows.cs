@@ -53,12 +53,17 @@ sealed partial class CameraPass
             shadowMap = NewShadowMap(side);
         }
 
-        Gl.BindTexture(TextureUnits.Shadows, 0);
-        shadowMap.Bind();
-        Gl.Api.DepthMask(true);
-        Gl.Api.Clear(ClearBufferMask.DepthBufferBit);
-        Gl.Api.Enable(EnableCap.PolygonOffsetFill);
-        Gl.Api.PolygonOffset(1.5f, 4);
+        // Binding the map hands the driver what was drawn into the target before: the driver's time, not the frame's own.
+        using (timer.InDriver())
+        {
+            Gl.BindTexture(TextureUnits.Shadows, 0);
+            shadowMap.Bind();
+            Gl.Api.DepthMask(true);
+            Gl.Api.Clear(ClearBufferMask.DepthBufferBit);
+            Gl.Api.Enable(EnableCap.PolygonOffsetFill);
+            Gl.Api.PolygonOffset(1.5f, 4);
+        }
+
         var (near, nearTexel) = Cascade(SphereAround(camera, reach * NearCascadeShare), sun);
         var (far, farTexel) = Cascade(SphereAround(camera, reach), sun);
         var nearPass = new PassView(worldPass.View, near, worldPass.Mask, worldPass.PixelHeight, isShadow: true);
@@ -70,8 +75,12 @@ sealed partial class CameraPass
         DrawCascade(0, near, nearShadows, nearPass);
         DrawCascade(1, far, farShadows, farPass);
         (uniforms.NearShadow, uniforms.FarShadow) = (near * ClipToMap, far * ClipToMap);
-        Gl.Api.Disable(EnableCap.PolygonOffsetFill);
-        Gl.BindTexture(TextureUnits.Shadows, shadowMap.Depth);
+        using (timer.InDriver())
+        {
+            Gl.Api.Disable(EnableCap.PolygonOffsetFill);
+            Gl.BindTexture(TextureUnits.Shadows, shadowMap.Depth);
+        }
+
         uniforms.Shadow = new(reach, 1f / side, nearTexel, farTexel);
         shadowsDrawn = (camera, Clock.FrameCount, uniforms.NearShadow, uniforms.FarShadow, uniforms.Shadow);
     }

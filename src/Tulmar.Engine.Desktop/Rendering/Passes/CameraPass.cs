@@ -79,7 +79,7 @@ sealed partial class CameraPass
         if (shadowsDrawn is { } last && last.Camera == camera && last.Frame == Clock.FrameCount - 1)
         {
             (uniforms.NearShadow, uniforms.FarShadow, uniforms.Shadow) = (last.Near, last.Far, last.Shadow);
-            Gl.BindTexture(TextureUnits.Shadows, shadowMap.Depth);
+            using (timer.InDriver()) Gl.BindTexture(TextureUnits.Shadows, shadowMap.Depth);
         }
 
         Culling.Gather(viewModel, viewModelPass);
@@ -109,8 +109,12 @@ sealed partial class CameraPass
         uniforms.SetView(view);
         uniforms.SetAir(lighting);
         var sun = uniforms.SetLights(camera, worldPass);
-        GpuTexture.Bind(NoiseTexture.Shared, TextureUnits.Noise);
-        GpuTexture.Bind(sun?.Cookie, TextureUnits.Cookie);
+        using (timer.InDriver())
+        {
+            GpuTexture.Bind(NoiseTexture.Shared, TextureUnits.Noise);
+            GpuTexture.Bind(sun?.Cookie, TextureUnits.Cookie);
+        }
+
         return (worldMatrix, viewModelMatrix, worldPass, viewModelPass, sun);
     }
 
