@@ -21,6 +21,15 @@ public sealed partial class SceneObject
 
     public T GetOrAdd<T>() where T : Component, new() => Get<T>() ?? Add<T>();
 
+    /// <summary>
+    /// Makes room for this many more components, so that adding them one by one leaves nothing behind: each growth of the list
+    /// would otherwise be garbage, and a streamed cell makes thousands of objects.
+    /// </summary>
+    public void MakeRoomFor(int more)
+    {
+        if (more > 0 && components.Capacity < components.Count + more) components.Capacity = components.Count + more;
+    }
+
     public T? Get<T>() where T : class
     {
         foreach (var component in components)

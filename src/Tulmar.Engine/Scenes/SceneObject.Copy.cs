@@ -41,7 +41,9 @@ public sealed partial class SceneObject
         };
 
         copier.Pair(this, copy);
+        copy.MakeRoomFor(components.Count);
         foreach (var component in components) copy.Hold(copier.BlankTwinOf(component));
+        if (children.Count > 0) copy.children.Capacity = children.Count;
         foreach (var child in children) child.CopyNodes(copy, copier);
         return copy;
     }

@@ -75,8 +75,10 @@ static class PropSpawner
         for (var i = 0; i < levels.Length; i++)
         {
             var (mesh, upTo) = levels[i];
+            var level = owner.AddChild(mesh.Name);
+            level.MakeRoomFor(1);
             made[i] = new LodLevel(size / (upTo * ViewHeight),
-                owner.AddChild(mesh.Name).Add(new MeshRenderer { Mesh = mesh, Materials = materials[..mesh.SubmeshCount], Shadows = shadows }));
+                level.Add(new MeshRenderer { Mesh = mesh, Materials = materials[..mesh.SubmeshCount], Shadows = shadows }));
         }
 
         owner.Add(new LodGroup { Levels = made });
@@ -88,6 +90,7 @@ static class PropSpawner
         {
             var holder = root.AddChild(Enum.GetName(alike.Key.Stuff)!, default, alike.Key.Rotation);
             holder.Layer = LayerOf(alike.Key.Stuff);
+            holder.MakeRoomFor(1 + alike.Count());
             holder.Add(new Surface { Kind = SurfaceOf(alike.Key.Stuff) });
             foreach (var solid in alike)
             {
