@@ -96,17 +96,20 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(camera.Y > carro.Position.Y + caixa.Min.Y + 0.5f, $"the camera went down to {camera}, under the car's body");
     }
 
-    // Leaves are no solid, and the view from behind a car parked under a tree showed nothing but the inside of its crown.
-    [Fact]
-    public void TheOutsideViewStaysUnderTheCrownOfATreeBehindTheCar()
+    // Leaves are no solid, and the view from behind a car parked under a tree showed nothing but the inside of its crown. Under
+    // a crown lower than the roof, as an uphill tree's is over a car on a slope, the camera then came to stand inside the car.
+    [Theory]
+    [InlineData(2, -2.5f, 2.6f)]
+    [InlineData(1.5f, 4, 1.6f)]
+    public void TheOutsideViewStaysUnderTheCrownOfATreeAndOutOfTheCar(float x, float z, float copa)
     {
-        const float Lado = 64, Copa = 2.6f;
+        const float Lado = 64;
         var dados = new TerrainData(33, new(Lado, 10, Lado))
         {
-            TreePrototypes = [new(new Template("Arvore", _ => { }).Root, 0.3f, 6, CrownRadius: 4, CrownBottom: Copa, CrownTop: 9)],
+            TreePrototypes = [new(new Template("Arvore", _ => { }).Root, 0.3f, 6, CrownRadius: 4, CrownBottom: copa, CrownTop: 9)],
         };
         var canto = new Vector3(-Lado / 2, 0, -Lado / 2);
-        var pe = new Vector3(2, 0, -2.5f);
+        var pe = new Vector3(x, 0, z);
         dados.SetTrees([new TreeInstance(0, (pe - canto) / dados.Size)]);
         var terreno = new SceneObject("Terreno", active: false) { Position = canto, Layer = Layers.EnvironmentRough };
         terreno.Add(new TerrainCollider { Data = dados });
@@ -114,9 +117,13 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
 
         var carro = AoVolanteComAVistaDeFora();
         var camera = carro.Teste_Camera!.Position;
-        var naCopa = camera.Y > Copa && Vector2.Distance(camera.XZ, pe.XZ) < 4;
-        Assert.False(naCopa, $"the camera stands at {camera}, in the crown over {pe} from {Copa} m up");
-        Assert.True(camera.Y > carro.Position.Y + carro.Caixa.Max.Y && camera.Z < carro.Position.Z, $"the camera stands at {camera}");
+        var naCopa = camera.Y > copa && Vector2.Distance(camera.XZ, pe.XZ) < 4;
+        Assert.False(naCopa, $"the camera stands at {camera}, in the crown over {pe} from {copa} m up");
+        var noCarro = carro.Caixa.Contains(carro.Object.PointToLocal(camera));
+        Assert.False(noCarro, $"the camera stands at {camera}, inside the car");
+        Assert.True(camera.Z < carro.Position.Z, $"the camera stands at {camera}");
+        if (copa > carro.Position.Y + carro.Caixa.Max.Y + 0.5f)
+            Assert.True(camera.Y > carro.Position.Y + carro.Caixa.Max.Y, $"the camera stands at {camera}, under the roof");
     }
 
     [Fact]

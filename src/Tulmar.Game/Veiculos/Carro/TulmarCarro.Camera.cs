@@ -16,6 +16,9 @@ public sealed partial class TulmarCarro
     /// <summary>How far above the ground a tree's crown may reach, and the steps in which the way back is tried for crowns.</summary>
     const float AlturaDasCopas = 40, PassoNasCopas = 0.5f;
 
+    /// <summary>How fast, in shares of the whole a second, the view levels out under a crown and tilts back out of it.</summary>
+    const float NivelarNaCopa = 2;
+
     /// <summary>What the third-person camera does not look through: the world, built walls and the map's solid pieces.</summary>
     const int MascaraDaCamera = MascaraDoMundo | 1 << Layers.Static | 1 << Layers.Building;
 
@@ -23,7 +26,7 @@ public sealed partial class TulmarCarro
 
     [Transient] Camera? _camera;
     [Transient] bool _primeira = true, _olhoTravado;
-    [Transient] float _orbita, _arfagem, _yawCam, _distAtual, _mouseEm = -10, _fov1 = FovBase;
+    [Transient] float _orbita, _arfagem, _yawCam, _distAtual, _mouseEm = -10, _fov1 = FovBase, _nivelada;
     [Transient] Vector3 _olhoLocal, _camIniPos;
     [Transient] Quaternion _camIniRot = Quaternion.Identity;
     [Transient] int _mascara1 = -1, _mascara3 = -1;
@@ -120,9 +123,12 @@ public sealed partial class TulmarCarro
         else
         {
             var pivo = PivoLivre(Position + Quaternion.FromYaw(Object.Forward.Yaw) * _pivoLocal);
-            giro = Quaternion.FromAngles(_arfagem, _yawCam + _orbita, 0);
+            var terreno = Terreno(pivo);
+            var debaixo = terreno.Exists() && DescerDaCopa(terreno, ref pivo);
+            _nivelada = Maths.MoveTowards(_nivelada, debaixo ? 1 : 0, NivelarNaCopa * dt);
+            giro = Quaternion.FromAngles(Maths.Lerp(_arfagem, MathF.Min(_arfagem, 0), _nivelada), _yawCam + _orbita, 0);
             var d = giro * Vector3.Forward;
-            var copas = ForaDasCopas(ref pivo, d, _distancia);
+            var copas = terreno.Exists() ? AteACopa(terreno, pivo, d, _distancia) : _distancia;
             var parede = DistanciaAteAParede(pivo, -d, _distancia);
 
             // The camera keeps its shortest distance in the open; a wall or a roof nearer than that brings it in front of it, never
@@ -161,21 +167,27 @@ public sealed partial class TulmarCarro
 
     /// <summary>
     /// Leaves are no solid, so the sphere passes through a tree's crown, and the view showed nothing but the inside of its leaves
-    /// or a crown between the camera and the car. Under trees the pivot comes down below the leaves, and the camera stops on its
-    /// way back from it where the first crown begins.
+    /// or a crown between the camera and the car. Under a tree the pivot comes down below the leaves, as far as the middle of the
+    /// car, and the view levels out there: tilted down as in the open, its way back rose into a low crown within a metre, and the
+    /// camera stood inside the car.
     /// </summary>
-    float ForaDasCopas(ref Vector3 pivo, Vector3 d, float distancia)
+    bool DescerDaCopa(TerrainCollider terreno, ref Vector3 pivo)
     {
-        if (Terreno(pivo) is not { } terreno) return distancia;
+        if (!terreno.InCrown(pivo, out var baixo)) return false;
 
-        if (terreno.InCrown(pivo, out var baixo))
-        {
-            var centro = Object.PointToWorld(_caixaDoCarro.Center);
-            pivo.Y = MathF.Max(baixo - RaioDaCamera, centro.Y);
-        }
+        pivo.Y = MathF.Max(baixo - RaioDaCamera, Object.PointToWorld(_caixaDoCarro.Center).Y);
+        return true;
+    }
 
+    /// <summary>
+    /// The camera stops on its way back from the pivot where the first crown begins, but never over the car itself: a crown that
+    /// close leaves it at the car's end, looking through the leaves rather than from inside the car.
+    /// </summary>
+    float AteACopa(TerrainCollider terreno, Vector3 pivo, Vector3 d, float distancia)
+    {
+        var foraDoCarro = MathF.Min(MeiaCaixa.Z * Object.WorldScale.Z + RaioDaCamera, distancia);
         for (var t = PassoNasCopas; t < distancia + PassoNasCopas; t += PassoNasCopas)
-            if (terreno.InCrown(pivo - d * MathF.Min(t, distancia), out _)) return MathF.Max(t - PassoNasCopas, RaioDaCamera);
+            if (terreno.InCrown(pivo - d * MathF.Min(t, distancia), out _)) return MathF.Max(t - PassoNasCopas, foraDoCarro);
         return distancia;
     }
 
