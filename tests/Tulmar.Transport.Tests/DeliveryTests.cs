@@ -65,6 +65,44 @@ public sealed class DeliveryTests
     }
 
     /// <summary>
+    /// Three peers stream unreliable datagrams densely enough, and for long enough, that the receiving thread pauses after the
+    /// calls that empty its socket: each peer's every datagram still arrives, once and in order, and the peers stay connected.
+    /// </summary>
+    [Fact]
+    public void A_dense_stream_taken_with_pauses_arrives_whole_and_in_order()
+    {
+        const int PerPeer = 1000;
+
+        using var server = new Node(config =>
+        {
+            config.ReceiveGatherMilliseconds = 1;
+            config.Security.MaximumPacketsPerSecond = SecurityConfig.DisabledMaximumPacketsPerSecond;
+        });
+        var peers = Enumerable.Range(0, 3).Select(_ => new RawPeer(server).Join()).ToList();
+        try
+        {
+            for (var number = 0; number < PerPeer; number++)
+            {
+                for (var peer = 0; peer < peers.Count; peer++) peers[peer].Send($"00 {peer:X2}{number >> 8:X2}{number & 0xFF:X2}");
+                if (number % 10 == 9) Thread.Sleep(1);
+            }
+
+            Node.Until(() => server.Received.Count == peers.Count * PerPeer);
+            for (var peer = 0; peer < peers.Count; peer++)
+            {
+                Assert.Equal(Enumerable.Range(0, PerPeer).Select(number => new[] { (byte)peer, (byte)(number >> 8), (byte)number }),
+                    server.Received.Where(payload => payload[0] == peer));
+            }
+
+            Assert.Equal(peers.Count, server.Manager.Connections.Count);
+        }
+        finally
+        {
+            peers.ForEach(peer => peer.Dispose());
+        }
+    }
+
+    /// <summary>
     /// More datagrams than one batch holds, to three peers in turn, with a message long enough to be cut up among them: each
     /// peer gets what it would have got one send at a time, byte for byte and in order, and nothing goes before the end.
     /// </summary>

@@ -7,7 +7,7 @@ namespace Tulmar.Transport;
 /// <summary>Takes every datagram that waits on a socket in one system call, where the system has one for that.</summary>
 sealed class DatagramBatch
 {
-    const int Slots = 32;
+    public const int Slots = 32;
 
     readonly byte[] _buffers;
     readonly byte[] _names = GC.AllocateArray<byte>(Slots * SocketCalls.NameBytes, pinned: true);

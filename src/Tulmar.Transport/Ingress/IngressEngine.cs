@@ -38,6 +38,7 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
         var batch = DatagramBatch.For(socket, config.MaximumPacketSize);
         var buffer = batch is null ? BytePool.Shared.Rent(MaximumDatagramSize) : null;
         var from = new SocketAddress(_anyEndPoint.AddressFamily);
+        var pacing = new ReceivePacing(config.ReceiveGatherMilliseconds);
         while (!cancellation.IsCancellationRequested)
         {
             try
@@ -63,6 +64,9 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
                         OnFailure(error);
                     }
                 }
+
+                if (pacing.PauseAfter(count, DatagramBatch.Slots, Environment.TickCount64) is > 0 and var pause)
+                    cancellation.WaitHandle.WaitOne(pause);
             }
             catch (Exception error) when (!IsClosing(error))
             {

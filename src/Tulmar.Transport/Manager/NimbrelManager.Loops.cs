@@ -6,6 +6,13 @@ public sealed partial class NimbrelManager
     public const string ViolationReliableExhausted = "Connection exceeded the maximum reliable packet retry limit.";
 
     const int MaintenanceMilliseconds = 50;
+
+    /// <summary>
+    /// The shortest pause between two passes of a loop. Waking once a millisecond for one connection's visit cost a full
+    /// server more than the visits; a pass now takes the visits that came due meanwhile, each connection still once an interval.
+    /// </summary>
+    const int ShortestPassMilliseconds = 4;
+
     const int MostKeepAliveDoublings = 3;
 
     readonly long _connectionKeepAliveTicks;
@@ -55,7 +62,7 @@ public sealed partial class NimbrelManager
                 RaiseUnhandled(error);
             }
 
-            cancellation.WaitHandle.WaitOne(Math.Max(1, targetMilliseconds / Math.Max(1, count)));
+            cancellation.WaitHandle.WaitOne(Math.Max(ShortestPassMilliseconds, targetMilliseconds / Math.Max(1, count)));
         }
     }
 

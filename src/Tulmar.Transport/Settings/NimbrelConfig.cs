@@ -31,6 +31,13 @@ public sealed class NimbrelConfig
     /// <summary>Copy unreliable payloads out of the receive buffer before delivering them.</summary>
     public bool CopyReceivedPayloads;
 
+    /// <summary>
+    /// While datagrams arrive densely (several in this time), a receive that emptied the socket is followed by a pause this
+    /// long, so that what arrives meanwhile is taken in one call instead of waking the thread for each datagram. 0 asks again
+    /// at once. Only where datagrams are received in batches.
+    /// </summary>
+    public uint ReceiveGatherMilliseconds;
+
     public bool EnableTelemetry;
     public ConnectionConfig Connection = new();
     public ReliableConfig Reliable = new();

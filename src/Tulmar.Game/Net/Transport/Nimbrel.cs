@@ -7,6 +7,12 @@ public sealed class Nimbrel : Component, INetworkTransport
 {
     public const int MaximumTransmissionUnit = 1200;
 
+    /// <summary>
+    /// A socket that hears from many players at once, as a full server's does, takes what arrives within a millisecond in one
+    /// call: a thread woken for each datagram costs more than the datagram, and the messages wait for the next tick anyway.
+    /// </summary>
+    public const uint ReceiveGatherMilliseconds = 1;
+
     /// <summary>A setting that imitates a poor network, such as "loss=0.1,delay=100,jitter=20,reorder=0.05".</summary>
     public const string SimulationSetting = "TULMAR_NET_SIMULATION";
 
@@ -59,7 +65,11 @@ public sealed class Nimbrel : Component, INetworkTransport
     /// <summary>The transport's defaults, with limits that no honest peer reaches.</summary>
     public static NimbrelConfig GameConfig()
     {
-        var config = new NimbrelConfig { MaximumTransmissionUnit = MaximumTransmissionUnit };
+        var config = new NimbrelConfig
+        {
+            MaximumTransmissionUnit = MaximumTransmissionUnit,
+            ReceiveGatherMilliseconds = ReceiveGatherMilliseconds,
+        };
         var window = config.Reliable.MaximumPending;
         config.Security.MaximumOutOfOrderReliablePackets = window;
 
