@@ -56,14 +56,22 @@ public sealed class StumpTests
         modelo.Enabled = true;
         (modelo.entradaV, modelo.entradaH, modelo.entradaFreio) = (pedal, 0, false);
 
-        var (rapidez, subida) = (0f, 0f);
+        var (rapidez, subida, carga) = (0f, 0f, 0f);
         for (var i = 0; i < 200; i++)
         {
             host.Run(0.02);
             (rapidez, subida) = (MathF.Max(rapidez, carro.Corpo!.Velocity.Length()), MathF.Max(subida, carro.Corpo.Velocity.Y));
+            foreach (var roda in modelo.Rodas())
+                if (roda.GetGroundHit(out var chao)) carga = MathF.Max(carga, chao.Force);
         }
 
         Assert.True(subida > 0.5f && subida < 3, $"rose at {subida:F1} m/s over the stump");
         Assert.True(rapidez < 14, $"thrown at {rapidez:F1} m/s");
+
+        // A wheel running onto the stump's edge once pushed with 155 kN for a step, 36 times its share of the car's weight: no
+        // more than its spring gives with the wheel's whole height in, and its damper at 2 m/s of closing.
+        var frente = modelo.frontLeftWheel!;
+        var most = frente.Spring * (frente.SuspensionDistance + frente.Radius) + frente.Damper * 2;
+        Assert.True(carga < most, $"a wheel pushed with {carga:F0} N, more than the {most:F0} N that its spring and damper give");
     }
 }

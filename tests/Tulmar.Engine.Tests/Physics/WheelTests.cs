@@ -95,7 +95,7 @@ public sealed class WheelTests : PhysicsFixture
     }
 
     // A wheel that came onto a stump's edge took the damper's rate from the jump of its ray's hit between two steps: one step
-    // of 155 kN on a car's corner, ten times its share of the weight, from a car that met the edge at walking pace.
+    // of 155 kN on a car's corner, 36 times its share of the weight, from a car that met the edge at walking pace.
     [Theory]
     [InlineData(1)]
     [InlineData(-1)]
