@@ -165,6 +165,29 @@ public sealed class AvatarTests : IDisposable
         wall.Object.DestroyNow();
     }
 
+    /// <summary>
+    /// Backing up to another player, the camera stops at his body rather than look out of his head; the player's own bodies,
+    /// his character and the network body that follows it, stop nothing.
+    /// </summary>
+    [Fact]
+    public void AnotherPlayerBehindPushesTheThirdPersonCameraIn()
+    {
+        var view = TulmarTerceiraPessoa.Local!;
+
+        // Every network body of this scene follows the one local character, so the other's is a stand-in, behind the shoulder
+        // that the camera looks over.
+        var other = new SceneObject("Other") { Position = new Vector3(0.6f, 0, -1.2f) }.Add<NetworkObject>().Object;
+        var chest = other.AddChild("Spine_03", new Vector3(0, 1.45f, 0));
+        chest.Layer = Layers.PlayerHitbox;
+        chest.Add(new CapsuleCollider { Radius = 0.2f, Height = 0.7f });
+        view.Alternar();
+        host.Step(3);
+
+        // With nobody there it stands about 1.2 m behind him (below); here it stays in front of the other's body.
+        Assert.InRange(view.Camera!.Position.Z, -0.9f, -0.3f);
+        other.DestroyNow();
+    }
+
     [Fact]
     public void AWallPushesTheThirdPersonCameraInAndShotsFollowTheScreen()
     {

@@ -86,6 +86,30 @@ public sealed class InventoryScreenTests : IDisposable
     }
 
     /// <summary>
+    /// A tool dropped on a weapon slot that holds another swaps the two, and the other goes where the first lay in the grid.
+    /// Where it has no room there the drop is refused with the reason, and nothing moves.
+    /// </summary>
+    [Fact]
+    public void ASwapWhoseOtherToolHasNoRoomInTheGridIsRefusedWithTheReason()
+    {
+        _desk.Tap(Key.Tab);
+        _desk.Put(0, "Serrote");
+        _desk.Drag(Cell(0), Cell(0, ArmaCurta));
+        _desk.Put(0, "Martelo");
+        _desk.Put(2, "Corda");
+
+        // The saw is three cells wide, and the rope lies in the third cell from where the hammer was.
+        var shown = TulmarAvisoCurto.Mostrados;
+        _desk.Drag(Cell(0), Cell(0, ArmaCurta));
+        Assert.Equal((Id("Serrote"), Id("Martelo")), (At(0, ArmaCurta).ItemId, At(0).ItemId));
+        Assert.Contains("No room for the Saw where the Hammer was: make room first", TulmarAvisoCurto.Desde(shown));
+
+        _desk.Drag(Cell(2), Cell(5));
+        _desk.Drag(Cell(0), Cell(0, ArmaCurta));
+        Assert.Equal((Id("Martelo"), Id("Serrote")), (At(0, ArmaCurta).ItemId, At(0).ItemId));
+    }
+
+    /// <summary>
     /// The thin gap between two cells under an item's picture, and the crossing of four, are the item's: a plain click
     /// there, its move, press and release between two frames, opens the item's card.
     /// </summary>
@@ -223,6 +247,17 @@ public sealed class InventoryScreenTests : IDisposable
 
         _desk.Settle();
         _desk.Drag(Centre("Casa 0"), Cell(11));
+        Assert.Equal((70, before), (Server.ContarNoServidor(Id(Rounds)), Nearby.Mostrando));
+
+        // Let go over NEARBY itself, the stack is laid on the ground as its card's DROP lays it.
+        var grid = Server.InventarioDoServidor.IndiceDe(Grid);
+        var rounds = TulmarInventorySync.Capturar(Server.InventarioDoServidor).First(entry => entry.Container == grid && entry.ItemId == Id(Rounds));
+        _desk.Drag(Cell(rounds.Slot), Centre("Itens"));
+        _desk.Host.RunUntil(() => Nearby.Mostrando == before + 1);
+        Assert.Equal(70 - rounds.Count, Server.ContarNoServidor(Id(Rounds)));
+
+        _desk.Settle();
+        _desk.Drag(Centre("Casa 0"), Cell(rounds.Slot));
         Assert.Equal((70, before), (Server.ContarNoServidor(Id(Rounds)), Nearby.Mostrando));
     }
 

@@ -94,6 +94,21 @@ public sealed class MapaDoJogoTests
         Assert.Equal(4, ocupados.Count);
     }
 
+    [Theory]
+    [InlineData(0, 0, "Abaixo Acima Direita Esquerda")]
+    [InlineData(330, 0, "Abaixo Acima Esquerda")]
+    [InlineData(-330, 0, "Abaixo Acima Direita")]
+    [InlineData(0, 185, "Abaixo Direita Esquerda")]
+    [InlineData(395, 195, "")]
+    public void A_water_name_takes_only_the_sides_that_the_viewport_shows_whole(float x, float y, string lados)
+    {
+        // An 800 x 400 viewport centred on 0, a drop of half-side 8 and a name 60 x 16 ("WATER" at the map's size).
+        var area = new Rect(-400, -200, 800, 400);
+        var inteiros = TulmarMapaDoJogoTela.LadosInteiros(new Vector2(x, y), 8, new Vector2(60, 16), area);
+
+        Assert.Equal(lados, string.Join(' ', inteiros));
+    }
+
     [Fact]
     public void A_squad_mates_name_beside_the_players_arrow_and_base_label_steps_clear_of_both()
     {

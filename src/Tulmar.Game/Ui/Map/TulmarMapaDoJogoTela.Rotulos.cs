@@ -166,7 +166,14 @@ public sealed partial class TulmarMapaDoJogoTela
         ArrumarNomesDosColegas();
     }
 
-    /// <summary>The water points' names come last: each takes a free side of its drop, or is left out where none is free.</summary>
+    /// <summary>
+    /// The sides of a marker on which a name of that size shows whole inside the viewport, in the order they are tried. A water
+    /// point's name takes only these: a drop at the viewport's edge would otherwise show its name cut by the frame.
+    /// </summary>
+    public static LadoDoNome[] LadosInteiros(Vector2 p, float raio, Vector2 tamanho, Rect area) =>
+        [.. Lados.Where(lado => Dentro(area, NoLado(lado, p, raio, tamanho)))];
+
+    /// <summary>The water points' names come last: each takes a free side of its drop that the viewport shows whole, or is left out.</summary>
     void ArrumarNomesDasAguas(Rect area)
     {
         _opcoes.Clear();
@@ -178,7 +185,7 @@ public sealed partial class TulmarMapaDoJogoTela
             if (!agua.Icone.Object.IsActiveSelf) continue;
 
             var (p, raio, tamanho) = (agua.Icone.AnchoredPosition, agua.Icone.Size.X / 2, agua.Nome.Measure(agua.Nome.Text));
-            LadoDoNome[] lados = [.. Lados.OrderBy(lado => Dentro(area, NoLado(lado, p, raio, tamanho)) ? 0 : 1)];
+            var lados = LadosInteiros(p, raio, tamanho, area);
             _opcoes.Add([.. lados.Select(lado => NoLado(lado, p, raio, tamanho))]);
             _ladosDasOpcoes.Add(lados);
             _quemPede.Add(k);

@@ -14,8 +14,17 @@ public sealed class TulmarTerceiraPessoa : CharacterPart
     /// <summary>Closer to the middle of the head than this, the camera would look out through the player's own face.</summary>
     const float DentroDaCabeca = 0.45f;
 
+    /// <summary>Closer than this to his feet, a network body is the player's own.</summary>
+    const float NoMesmoLugar = 0.35f;
+
     // Whatever stops the player stops the camera: wooden houses and furniture are on the penetrable layers.
     static readonly int Colisao = KitPhysics.SolidMask;
+
+    // Other players stop it too, so that backing into one does not put the camera inside his head; the player's own body,
+    // on the same layers, is skipped.
+    static readonly int Gente = Layers.Mask(Layers.PlayerHitbox, Layers.Character);
+
+    static readonly RayHit[] Batidas = new RayHit[16];
 
     static readonly int VistoPelaMira = ~Layers.Mask(
         Layers.ViewModel, Layers.PlayerHitbox, Layers.Character, Layers.CharacterFirstPerson, Layers.CharacterExternal, Layers.ZombieHitbox,
@@ -140,8 +149,27 @@ public sealed class TulmarTerceiraPessoa : CharacterPart
         return ombro;
     }
 
-    float Livre(Vector3 de, Vector3 direcao, float ate, float minimo) =>
-        Physics.SphereCast(de, Raio, direcao, out var batida, ate, Colisao) ? MathF.Max(batida.Distance - Folga, minimo) : ate;
+    float Livre(Vector3 de, Vector3 direcao, float ate, float minimo)
+    {
+        var livre = Physics.SphereCast(de, Raio, direcao, out var batida, ate, Colisao) ? batida.Distance - Folga : ate;
+        var n = Physics.SphereCastAll(de, Raio, direcao, Batidas, livre, Gente);
+        for (var i = 0; i < n; i++)
+        {
+            if (EDele(Batidas[i].Object)) continue;
+
+            livre = MathF.Min(livre, Batidas[i].Distance - Folga);
+            break;
+        }
+
+        return MathF.Max(livre, minimo);
+    }
+
+    /// <summary>
+    /// The player's own character, or his network body, which follows it onto the spot where he stands: nobody else's feet come
+    /// that close to his.
+    /// </summary>
+    bool EDele(SceneObject objeto) => objeto.IsInside(Object.Root)
+        || (objeto.GetInParents<NetworkObject>() is { } corpo && (corpo.Position - Position).Flat.Length() < NoMesmoLugar);
 
     void UsarMira(Vector3 ombro, Vector3 frente)
     {

@@ -21,7 +21,8 @@ public sealed class TulmarDropAction : InstantItemAction
     /// <summary>A stack was dragged out of every slot.</summary>
     static bool LargarDaCasa(ItemSlotUIBase? origem, ItemStack pilha) => origem != null && Pedir(origem.Slot, pilha);
 
-    static bool Pedir(SlotReference casa, ItemStack pilha)
+    /// <summary>Asks the server to lay the stack of that slot on the ground; false when there is nobody to ask.</summary>
+    internal static bool Pedir(SlotReference casa, ItemStack pilha)
     {
         if (TulmarInventorySync.Local is not { } sync || !pilha.HasItem
             || sync.IndiceDoContainer(casa.Container) is not (>= 0 and var container))

@@ -90,7 +90,13 @@ public sealed partial class TulmarArredoresUI
 
     void AoSoltarForaDeCasa(ItemSlotUIBase origem, ItemStack pilha, SceneObject alvo)
     {
-        if (!_corpo.Exists() || !_painelCorpo.Exists() || !alvo.IsInside(_painelCorpo)) return;
+        if (!_corpo.Exists() || !_painelCorpo.Exists() || !alvo.IsInside(_painelCorpo))
+        {
+            // Let go over what lies nearby, the item is laid on the ground there, as its card's DROP does. A chest or a
+            // furnace built over the panel takes such a drop for itself.
+            if (!_vendoCorpo && !Coberto && alvo.IsInside(Object)) TulmarDropAction.Pedir(origem.Slot, pilha);
+            return;
+        }
 
         var container = TelaDoInventario.Inventario.IndiceDe(origem.Slot.Container);
         if (container >= 0) _corpo.Guardar(container, origem.Slot.Index, Math.Max(pilha.Count, 1));

@@ -6,6 +6,7 @@ namespace Tulmar.Game;
 public sealed partial class TulmarGradeNaTela
 {
     static bool _ultimoFoiJuncao;
+    static ItemSlotUIBase? _origem;
 
     /// <summary>Whether the dragged item will lie turned where it is dropped.</summary>
     public static bool GiroPendente { get; private set; }
@@ -53,7 +54,8 @@ public sealed partial class TulmarGradeNaTela
     static bool PodeSoltar(ItemSlotUIBase alvo, ItemStack pilha)
     {
         _ultimoFoiJuncao = false;
-        if (pilha.Item is not { } item || Lugar.De(alvo.Slot.Container) is not { } lugar) return true;
+        if (pilha.Item is not { } item) return true;
+        if (Lugar.De(alvo.Slot.Container) is not { } lugar) return CabeDeVolta(alvo, item);
         if (alvo.HasItem) return _ultimoFoiJuncao = alvo.Slot.ItemId == item.Id && alvo.Slot.GetCount() < item.StackSize;
 
         var ocupados = TulmarGrade.Ocupados(lugar.Inv, lugar.Indice, item);
@@ -66,7 +68,31 @@ public sealed partial class TulmarGradeNaTela
         bool Cabe(bool girado) => TulmarGrade.Cabe(lugar.Dimensao, lugar.Area(alvo.Slot.Index, item, girado), ocupados);
     }
 
-    static void AoComecar(ItemSlotUIBase origem) => GiroPendente = Lugar.De(origem.Slot.Container)?.Girado(origem.Slot.Index) == true;
+    static void AoComecar(ItemSlotUIBase origem)
+    {
+        _origem = origem;
+        GiroPendente = Lugar.De(origem.Slot.Container)?.Girado(origem.Slot.Index) == true;
+    }
+
+    /// <summary>
+    /// A drop on a slot that holds another item swaps the two, and the item that was there goes where the dragged one lay.
+    /// In a grid that place must hold it; where it would not, the drop is refused here with the reason, rather than carried
+    /// out and undone by the server's next snapshot without a word.
+    /// </summary>
+    static bool CabeDeVolta(ItemSlotUIBase alvo, Item arrastado)
+    {
+        if (!alvo.Slot.TryGetItem(out var la) || _origem?.Slot is not { } origem || Lugar.De(origem.Container) is not { } lugar) return true;
+
+        var area = lugar.Area(origem.Index, la, lugar.Girado(origem.Index));
+        if (TulmarGrade.Cabe(lugar.Dimensao, area, TulmarGrade.Ocupados(lugar.Inv, lugar.Indice, la))) return true;
+
+        TulmarAvisos.Curto(TextoSemLugarNaTroca(la, arrastado), 3.5f);
+        return false;
+    }
+
+    public static string TextoSemLugarNaTroca(Item volta, Item arrastado) => string.Format(
+        TulmarLocale.T("Não há lugar para {0} onde estava {1}: abra espaço antes", "No room for the {0} where the {1} was: make room first"),
+        TulmarLocale.Traduzir(volta.Definition.Name), TulmarLocale.Traduzir(arrastado.Definition.Name));
 
     static void AoSoltar(ItemSlotUIBase origem, ItemSlotUIBase alvo)
     {
