@@ -36,12 +36,13 @@ public readonly record struct DelayedSpringForce3D(float Delay, SpringForce3D Sp
 /// A damped spring on three axes. It steps in slices of at most 1/61 s, the last slice taking what is left, and rests once its
 /// pull has faded; at rest it gives nothing until it is pulled again.
 /// </summary>
-public sealed class Spring3D(SpringSettings settings)
+public sealed class Spring3D
 {
     public const float Precision = 0.00001f;
     public const float MaxStepSize = 0.0163934f;
 
-    SpringSettings _settings = settings;
+    readonly float _precision;
+    SpringSettings _settings;
     Vector3 _acceleration;
     Vector3 _targetValue;
     Vector3 _velocity;
@@ -50,9 +51,15 @@ public sealed class Spring3D(SpringSettings settings)
 
     public Spring3D() : this(SpringSettings.Default) { }
 
+    public Spring3D(SpringSettings settings) : this(settings, Precision) { }
+
+    /// <summary>A spring that rests once each axis of its pull is under <paramref name="precision"/>.</summary>
+    internal Spring3D(SpringSettings settings, float precision) => (_settings, _precision) = (settings, precision);
+
     public SpringSettings Settings => _settings;
     public bool IsIdle => _isIdle;
     public Vector3 CurrentValue => _value;
+    internal Vector3 Acceleration => _acceleration;
 
     /// <summary>New settings; the spring goes on from where it is.</summary>
     public void Adjust(SpringSettings settings)
@@ -89,7 +96,7 @@ public sealed class Spring3D(SpringSettings settings)
             _acceleration = acceleration;
         }
 
-        _isIdle = MathF.Abs(_acceleration.X) < Precision && MathF.Abs(_acceleration.Y) < Precision && MathF.Abs(_acceleration.Z) < Precision;
+        _isIdle = MathF.Abs(_acceleration.X) < _precision && MathF.Abs(_acceleration.Y) < _precision && MathF.Abs(_acceleration.Z) < _precision;
         return _value;
     }
 
@@ -101,62 +108,29 @@ public sealed class Spring3D(SpringSettings settings)
     }
 }
 
-/// <summary>A damped spring on two axes, stepped as <see cref="Spring3D"/> is, that rests sooner.</summary>
+/// <summary>A damped spring on two axes: a <see cref="Spring3D"/> held flat, that rests sooner.</summary>
 public sealed class Spring2D(SpringSettings settings)
 {
     public const float Precision = 0.01f;
     public const float MaxStepSize = Spring3D.MaxStepSize;
 
-    SpringSettings _settings = settings;
-    Vector2 _acceleration;
-    Vector2 _targetValue;
-    Vector2 _velocity;
-    Vector2 _value;
-    bool _isIdle = true;
+    readonly Spring3D _spring = new(settings, Precision);
 
     public Spring2D() : this(SpringSettings.Default) { }
 
-    public SpringSettings Settings => _settings;
-    public bool IsIdle => _isIdle;
-    public Vector2 Acceleration => _acceleration;
+    public SpringSettings Settings => _spring.Settings;
+    public bool IsIdle => _spring.IsIdle;
+    public Vector2 Acceleration => Flat(_spring.Acceleration);
 
-    public void Adjust(SpringSettings settings)
-    {
-        _settings = settings;
-        _isIdle = false;
-    }
+    public void Adjust(SpringSettings settings) => _spring.Adjust(settings);
 
-    public void SetTargetValue(Vector2 value)
-    {
-        _targetValue = value;
-        _isIdle = false;
-    }
+    public void SetTargetValue(Vector2 value) => _spring.SetTargetValue(new Vector3(value, 0));
 
-    public void SetTargetValue(float x, float y) => SetTargetValue(new Vector2(x, y));
+    public void SetTargetValue(float x, float y) => _spring.SetTargetValue(new Vector3(x, y, 0));
 
-    public void Reset()
-    {
-        _isIdle = true;
-        _value = _velocity = _acceleration = _targetValue = Vector2.Zero;
-    }
+    public void Reset() => _spring.Reset();
 
-    public Vector2 Evaluate(float deltaTime)
-    {
-        if (_isIdle) return Vector2.Zero;
+    public Vector2 Evaluate(float deltaTime) => Flat(_spring.Evaluate(deltaTime));
 
-        float total = _settings.Speed * deltaTime;
-        float step = MathF.Min(total, MaxStepSize);
-        int steps = Spring3D.StepCount(total, step);
-        for (int i = 0; i < steps; i++)
-        {
-            float dt = i == steps - 1 ? total - step * i : step;
-            _value += _velocity * dt + _acceleration * (dt * dt / 2);
-            var acceleration = -_settings.Damping * _velocity - _settings.Stiffness * (_value - _targetValue);
-            _velocity += (_acceleration + acceleration) / 2 * dt;
-            _acceleration = acceleration;
-        }
-
-        _isIdle = MathF.Abs(_acceleration.X) < Precision && MathF.Abs(_acceleration.Y) < Precision;
-        return _value;
-    }
+    static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
 }
