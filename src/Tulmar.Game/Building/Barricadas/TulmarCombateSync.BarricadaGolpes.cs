@@ -20,11 +20,7 @@ public sealed partial class TulmarCombateSync
         if (!GolpeAceito(RegraDeGolpe.Barricada, tiro, Alvo, out var arma, out var ponto)) return;
 
         var nivel = loja!.MaterialDaPorta.TryGetValue(vaga, out var material) ? material : (byte)0;
-        var incendeia = false;
-        var dano = tiro
-            ? DanoDoTiro(nivel, arma.ItemId, out incendeia)
-            : TulmarNiveis.DanoDeArma(nivel, arma.Nome == TulmarArvores.NomeDoMachado ? TulmarNiveis.ArmaMachado : TulmarNiveis.ArmaBranca,
-                TulmarPortasSync.DentroDaPorta(vaga, Position));
+        var dano = DanoNoNivel(nivel, tiro, arma, TulmarPortasSync.DentroDaPorta(vaga, Position), out var incendeia);
         if (dano <= 0)
         {
             if (!tiro) Avisar("Não faz efeito nesta porta de " + TulmarNiveis.NomeMinusculo(nivel));

@@ -9,7 +9,6 @@ public sealed partial class TulmarCombateSync
     public const float MinimoDoMarcar = 1.5f, MinimoDaPlanta = 2.5f, MinimoDoDesmontar = 9.5f;
     const float AlcanceDoMarcar = 11.5f, AlcanceDaPlanta = 10, AlcanceDoEncher = 5.5f, AlcanceDoDesfazer = 9;
     const float GolpeNaCasa2 = 27.04f, TiroNaCasa2 = 22500;
-    const string NomeDoMachadoNaCasa = "Machado";
 
     public static int PecasMarcadas, PlantasMarcadas, PlantasRecusadas, VagasDaBaseCheias, TabuasEmPar, PecasDesfeitas, PecasDesmontadas;
     public static int PecasQueCairamJunto, GolpesNaCasaAceitos, TirosNaCasaAceitos;
@@ -607,9 +606,7 @@ public sealed partial class TulmarCombateSync
         Vector3? Alvo() => VagaDaCasa(id, vaga, out p, out var onde) ? onde : null;
         if (!GolpeAceito(RegraDeGolpe.PecaDaCasa, tiro, Alvo, out var arma, out var ponto, propria: id)) return;
 
-        var dano = tiro
-            ? DanoDoTiro(p.Nivel, arma.ItemId, out _)
-            : TulmarNiveis.DanoDeArma(p.Nivel, arma.Nome == NomeDoMachadoNaCasa ? TulmarNiveis.ArmaMachado : TulmarNiveis.ArmaBranca, DentroDaCasa(p));
+        var dano = DanoNoNivel(p.Nivel, tiro, arma, DentroDaCasa(p), out _);
         if (dano <= 0)
         {
             if (!tiro) Avisar(TulmarBaseRegra.T("Não faz efeito nesta peça de ", "No effect on this piece of ") + TulmarNiveis.NomeMinusculo(p.Nivel));

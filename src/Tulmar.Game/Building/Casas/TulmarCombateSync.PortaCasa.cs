@@ -182,9 +182,7 @@ public sealed partial class TulmarCombateSync
         if (!GolpeAceito(RegraDeGolpe.PortaDaCasa, tiro, Alvo, out var arma, out var ponto, propria: parede)) return;
 
         var dentro = Vector3.Transform(Position - peca.Pos, Quaternion.Inverse(TulmarBaseRegra.Giro(peca.Yaw))).Z < 0;
-        var dano = tiro
-            ? DanoDoTiro(porta.Nivel, arma.ItemId, out _)
-            : TulmarNiveis.DanoDeArma(porta.Nivel, arma.Nome == NomeDoMachadoNaCasa ? TulmarNiveis.ArmaMachado : TulmarNiveis.ArmaBranca, dentro);
+        var dano = DanoNoNivel(porta.Nivel, tiro, arma, dentro, out _);
         if (dano <= 0)
         {
             if (!tiro) Avisar("Não faz efeito nesta porta");

@@ -287,7 +287,7 @@ public sealed partial class TulmarCombateSync
 
         if (!GolpeAceito(RegraDeGolpe.Bandeira, false, Alvo, out var arma, out var ponto)) return;
 
-        var dano = TulmarNiveis.DanoDeArma(0, arma.Nome == NomeDoMachado ? (byte)1 : (byte)2, false);
+        var dano = DanoNoNivel(0, tiro: false, arma, false, out _);
         TulmarRanking.Causador = DonoValido?.ClientId ?? -1;
         var acertou = TulmarPortasSync.Atacando(Owner, TulmarPortasSync.ModoGolpe)!.DanoNaBandeira(id, dano, out var fracao);
         TulmarRanking.Causador = -1;

@@ -97,6 +97,18 @@ public sealed partial class TulmarCombateSync
         return (sbyte)Math.Min(100, (int)MathF.Round(condicao, MidpointRounding.ToEven));
     }
 
+    /// <summary>
+    /// What an accepted hit takes off a structure of a tier: a shot the tier's share of a round (raised by an incendiary one,
+    /// which may then set it alight), a blow the axe's or any other blade's, which a tier may take differently from inside.
+    /// </summary>
+    float DanoNoNivel(byte nivel, bool tiro, TulmarTabelaDeArmas.Arma arma, bool dentro, out bool incendeia)
+    {
+        incendeia = false;
+        if (tiro) return DanoDoTiro(nivel, arma.ItemId, out incendeia);
+
+        return TulmarNiveis.DanoDeArma(nivel, arma.Nome == TulmarArvores.NomeDoMachado ? TulmarNiveis.ArmaMachado : TulmarNiveis.ArmaBranca, dentro);
+    }
+
     /// <summary>Whether a wall of the map or of any player's building stands between two points.</summary>
     public static bool ParedeNoCaminho(Vector3 de, Vector3 ate)
     {

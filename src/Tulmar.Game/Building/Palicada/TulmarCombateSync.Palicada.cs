@@ -339,11 +339,7 @@ public sealed partial class TulmarCombateSync
 
         var loja = TulmarPortasSync.DoServidor!;
         var nivel = loja.TrechoEm(id, out var t) ? t.Nivel : (byte)0;
-        var incendeia = false;
-        var dano = tiro
-            ? DanoDoTiro(nivel, arma.ItemId, out incendeia)
-            : TulmarNiveis.DanoDeArma(nivel, arma.Nome == TulmarArvores.NomeDoMachado ? TulmarNiveis.ArmaMachado : TulmarNiveis.ArmaBranca,
-                loja.DentroDoTrecho(id, Position));
+        var dano = DanoNoNivel(nivel, tiro, arma, loja.DentroDoTrecho(id, Position), out var incendeia);
         if (dano <= 0)
         {
             if (!tiro) Avisar("Não faz efeito nesta estaca de " + TulmarNiveis.NomeMinusculo(nivel));

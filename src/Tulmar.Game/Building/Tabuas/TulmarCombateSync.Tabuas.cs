@@ -169,10 +169,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        var incendeia = false;
-        var dano = tiro
-            ? DanoDoTiro(0, arma.ItemId, out incendeia)
-            : TulmarNiveis.DanoDeArma(0, arma.Nome == TulmarArvores.NomeDoMachado ? TulmarNiveis.ArmaMachado : TulmarNiveis.ArmaBranca, false);
+        var dano = DanoNoNivel(0, tiro, arma, false, out var incendeia);
         var sync = TulmarPortasSync.Atacando(Owner, tiro ? TulmarPortasSync.ModoTiro : TulmarPortasSync.ModoGolpe);
         if (sync is null || !sync.DanoNaTabua(id, dano, out var resta)) return;
 
