@@ -87,6 +87,14 @@ public abstract class Sonda : Component
         while (Clock.RealTime < limite && !pronto()) yield return null;
     }
 
+    /// <summary>Up to 30 s for the character, his inventory and whatever else is needed, and 3 s more for all to settle.</summary>
+    protected static IEnumerator EsperarOJogo(Func<bool> pronto)
+    {
+        var limite = Clock.RealTime + 30;
+        while (Clock.RealTime < limite && !(Personagem.Exists() && Sync.Exists() && pronto())) yield return Wait.RealSeconds(0.5f);
+        yield return Wait.RealSeconds(3);
+    }
+
     protected static IEnumerator FotoDaTela(string nome)
     {
         yield return Wait.EndOfFrame;
@@ -154,12 +162,4 @@ public abstract class SondaSimples(string titulo) : Sonda
     /// <summary>Every slot of every container, in order.</summary>
     protected static IEnumerable<SlotReference> Casas(ICharacter ch) => ch.Inventory.Containers
         .SelectMany(container => Enumerable.Range(0, container.SlotsCount).Select(i => new SlotReference(container, i)));
-
-    /// <summary>Up to 30 s for the character, his inventory and whatever else is needed, and 3 s more for all to settle.</summary>
-    protected static IEnumerator EsperarOJogo(Func<bool> pronto)
-    {
-        var limite = Clock.RealTime + 30;
-        while (Clock.RealTime < limite && !(Personagem.Exists() && Sync.Exists() && pronto())) yield return Wait.RealSeconds(0.5f);
-        yield return Wait.RealSeconds(3);
-    }
 }

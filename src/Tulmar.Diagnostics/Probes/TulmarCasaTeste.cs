@@ -12,7 +12,7 @@ public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
 
     protected override IEnumerator Rodar()
     {
-        yield return EsperarOJogo();
+        yield return EsperarOJogo(() => TulmarCombateSync.Local.Exists());
         if (!Personagem.Exists() || TulmarCombateSync.Local is not { } hub)
         {
             Reprovar("precisa do personagem local");
@@ -203,13 +203,6 @@ public sealed class TulmarCasaTeste() : SondaMarkdown("Casa de toras", "CASA")
         MinhaSaude?.TeleportarPeloServidor(onde, (olhando - onde).Yaw);
         yield return Ate(() => Vector3.Distance(Personagem!.Position with { Y = 0 }, onde with { Y = 0 }) < 0.5f);
         yield return Wait.RealSeconds(0.8f);
-    }
-
-    static IEnumerator EsperarOJogo()
-    {
-        var limite = Clock.RealTime + 30;
-        while (Clock.RealTime < limite && !(Personagem.Exists() && Sync.Exists() && TulmarCombateSync.Local.Exists())) yield return Wait.RealSeconds(0.5f);
-        yield return Wait.RealSeconds(3);
     }
 
     /// <summary>Holds use until the condition, the way the player holds F.</summary>
