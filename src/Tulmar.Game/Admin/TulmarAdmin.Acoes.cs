@@ -323,11 +323,8 @@ public sealed partial class TulmarAdmin
         return Chao(alvo - frente * AtrasDoAlvo);
     }
 
-    /// <summary>
-    /// A test car stands across the way it is put towards, with its driver's side, its left, to the admin: the box it needs is
-    /// turned so too.
-    /// </summary>
-    public static Quaternion GiroDoCarro(Vector3 frente) => Quaternion.Look(Vector3.Cross(frente, Vector3.UnitY), Vector3.UnitY);
+    /// <summary>A test car stands across the way it is put towards, facing the admin's right: the box it needs is turned so too.</summary>
+    public static Quaternion GiroDoCarro(Vector3 frente) => Quaternion.Look(Vector3.Cross(Vector3.UnitY, frente), Vector3.UnitY);
 
     static Vector3? ChaoDoCarro(Vector3 p) =>
         Physics.Raycast(p + Vector3.UnitY * (CarroAcima + AcimaDoRaioDoCarro), -Vector3.UnitY, out var chao, RaioDoCarro, MascaraDoTerreno)

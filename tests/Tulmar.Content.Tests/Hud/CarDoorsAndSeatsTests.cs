@@ -174,19 +174,24 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.True(Vector3.Distance(carro.Position, parado) < 0.02f, $"moved {carro.Position - parado}");
     }
 
-    // The admin's test car came out with its passenger side to him, and on a steep slope level over the ground's middle, its
-    // downhill wheels a metre up: nobody simulates a car that nobody drives, so it hung there out of reach of its doors.
+    // On a steep slope the admin's test car came out level over the ground's middle, its downhill wheels a metre up: nobody
+    // simulates a car that nobody drives, so it hung there out of reach of its doors. The slope stands clear of the range's
+    // floor: where the floor cut through it, the downhill wheels met the floor and the car was set level on the floor beside it.
     [Theory]
-    [InlineData(0)]
-    [InlineData(24)]
-    public void AnAdminsTestCarStandsOnItsWheelsWithTheDriversDoorTowardsHim(float graus)
+    [InlineData(0, 0)]
+    [InlineData(0, 180)]
+    [InlineData(24, 0)]
+    [InlineData(24, 180)]
+    [InlineData(24, 90)]
+    [InlineData(24, 270)]
+    public void AnAdminsTestCarStandsOnItsWheelsFacingHisRight(float graus, float giroDoAdmin)
     {
-        // The admin faces up the slope, so the car stands across it.
+        // The slope rises to the north: an admin facing north or south puts the car across it, one facing east or west along it.
         var inclinacao = Quaternion.FromAngles(-graus, 0, 0);
-        new SceneObject("Ladeira") { Position = new Vector3(0, -0.25f, 6), Rotation = inclinacao, Layer = Layers.EnvironmentRough }
-            .Add(new BoxCollider { Size = new Vector3(60, 0.5f, 60) });
+        new SceneObject("Ladeira") { Position = new Vector3(0, 5, 6), Rotation = inclinacao, Layer = Layers.EnvironmentRough }
+            .Add(new BoxCollider { Size = new Vector3(20, 0.5f, 20) });
         _range.Host.Step(1);
-        var frente = Vector3.Forward;
+        var frente = Quaternion.FromYaw(giroDoAdmin) * Vector3.Forward;
         Assert.True(Physics.Raycast(new Vector3(0, 50, 6), Vector3.Down, out var chao, 100));
         var posto = chao.Point + Vector3.UnitY * 0.6f;
         var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(posto, TulmarAdmin.GiroDoCarro(frente)).Require<TulmarCarro>();
@@ -200,8 +205,8 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         Assert.All(rodas, roda => Assert.True(roda.IsGrounded, $"{roda.Object.Name} hangs at {roda.Position} on {graus} degrees"));
         var normal = inclinacao * Vector3.Up;
         Assert.True(Vector3.Angle(carro.Object.Up, normal) < 2, $"the car stands at {Vector3.Angle(carro.Object.Up, normal):F1} degrees to the ground");
-        var (motorista, passageiro) = (carro._bancos[0].Porta!.Position, carro._bancos[1].Porta!.Position);
-        Assert.True(Vector3.Distance(motorista, Vector3.Zero) + 1 < Vector3.Distance(passageiro, Vector3.Zero),
-            $"the driver's door at {motorista}, the passenger's at {passageiro}");
+        var direita = Vector3.Cross(Vector3.UnitY, frente);
+        var rumo = (carro.Object.Forward with { Y = 0 }).Normalized;
+        Assert.True(Vector3.Dot(rumo, direita) > 0.99f, $"the car faces {carro.Object.Forward}, the admin's right is {direita}");
     }
 }
