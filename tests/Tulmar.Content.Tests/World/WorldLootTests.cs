@@ -20,7 +20,9 @@ public sealed class WorldLootTests : IDisposable
         host.AwaitUntil(() => Scenes.Active.Name == scene && TulmarLootSpawner.Atual.Exists());
         NetworkManager.Current!.Server.Start(port: 0);
         var loot = TulmarLootSpawner.Atual!;
-        host.AwaitUntil(() => loot.Ocupados > 0);
+
+        // The first fill goes a slice a frame, and says how much it made once it is done.
+        host.AwaitUntil(() => host.Log.Any(static entry => entry.Message.StartsWith("[TulmarLootSpawner] servidor criou", StringComparison.Ordinal)));
 
         var lying = Enumerable.Range(0, loot.Pontos).Where(point => loot.NaPosicao(point) is not null)
             .Select(point => (Point: loot.PosicaoDoPonto(point), loot.NaPosicao(point)!.Position, Row: RowOf(loot.NaPosicao(point)!)))

@@ -43,6 +43,32 @@ public sealed class LootTests : IDisposable
     }
 
     [Fact]
+    public void AFirstFillSpreadOverFramesMakesWhatOneAtOnceMakes()
+    {
+        TulmarLootSpawner Spawner(double msPerFrame, float z) => new()
+        {
+            PontosExtras = Row(40, z: z),
+            PontosMilitares = Row(10, z: z + 30),
+            VotosExtras = Votes("Curativo", "Rope", "Maca", "Pano"),
+            VotosMilitares = Votes("ColetePesado", "Curativo"),
+            Ocupacao = 0.5f,
+            MsDoEnchimentoPorQuadro = msPerFrame,
+        };
+        string?[] Codes(TulmarLootSpawner loot) => [.. Enumerable.Range(0, loot.Pontos).Select(point => CodeAt(loot, point))];
+
+        Rng.Shared = new Rng(11);
+        var atOnce = Start(Spawner(double.PositiveInfinity, z: 0));
+        Rng.Shared = new Rng(11);
+        var spread = Start(Spawner(0, z: 1000));
+
+        // A copy a frame: the fill is still going on a few frames in, and ends with the same items on the same points.
+        Assert.InRange(spread.Ocupados, 1, atOnce.Ocupados - 1);
+        host.Run(2);
+        Assert.Equal(Codes(atOnce), Codes(spread));
+        Assert.InRange(atOnce.Ocupados, 29, 35);
+    }
+
+    [Fact]
     public void AnEmptiedPointRefillsAfterItsTimeUnlessOtherLootLiesOnIt()
     {
         var loot = Start(new() { Modelos = Votes("Maca", "Rope"), Posicoes = Row(2), CadaItemNoSeuLugar = true, TempoDeRespawn = 20 });

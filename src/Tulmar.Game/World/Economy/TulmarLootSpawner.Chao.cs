@@ -78,6 +78,12 @@ public sealed partial class TulmarLootSpawner
 
     protected override void OnFrame()
     {
+        if (_enchimento is not null)
+        {
+            ContinuarEnchendo();
+            return;
+        }
+
         if (!Servindo || Clock.UnscaledTime < _proximaConferencia) return;
 
         _proximaConferencia = Clock.UnscaledTime + SegundosEntreConferencias;

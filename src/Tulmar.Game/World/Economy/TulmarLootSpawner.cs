@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tulmar.Game;
 
 /// <summary>Puts loose loot on a world's points and keeps them stocked. It works on the server only, and nothing of it is saved.</summary>
@@ -121,6 +123,8 @@ public sealed partial class TulmarLootSpawner : NetworkService
 
     void Esquecer()
     {
+        _enchimento?.Dispose();
+        (_enchimento, _enchendo) = (null, false);
         _noPonto = [];
         _pontosDoNome.Clear();
         _pendentes.Clear();
@@ -141,7 +145,39 @@ public sealed partial class TulmarLootSpawner : NetworkService
         }
     }
 
+    /// <summary>
+    /// What the first fill may spend of a frame, one copy at least. A whole island's fill is some 1,800 copies, a tenth of a
+    /// second and more in the frame that starts the server; in slices it is done within the first second, under the loading
+    /// screen of a local game and before anyone can join a dedicated server.
+    /// </summary>
+    public double MsDoEnchimentoPorQuadro { get; init; } = 4;
+
+    [Transient] IEnumerator<bool>? _enchimento;
+
     void Encher()
+    {
+        _enchimento = Enchimento().GetEnumerator();
+        ContinuarEnchendo();
+    }
+
+    void ContinuarEnchendo()
+    {
+        if (_enchimento is not { } enchimento) return;
+
+        var inicio = Stopwatch.GetTimestamp();
+        do
+        {
+            if (enchimento.MoveNext()) continue;
+
+            enchimento.Dispose();
+            _enchimento = null;
+            return;
+        }
+        while (Stopwatch.GetElapsedTime(inicio).TotalMilliseconds < MsDoEnchimentoPorQuadro);
+    }
+
+    /// <summary>The first fill, a step for each copy made: the same draws in the same order as at once.</summary>
+    IEnumerable<bool> Enchimento()
     {
         _enchendo = true;
         _ultimoNascido.Clear();
@@ -151,35 +187,43 @@ public sealed partial class TulmarLootSpawner : NetworkService
         var criados = 0;
         foreach (var ponto in ordem.Take(CadaItemNoSeuLugar ? Pontos : Maths.RoundToInt(Ocupacao * Pontos)))
         {
-            if (NaPosicao(ponto) is null && CriarNoPonto(ponto)) criados++;
+            if (NaPosicao(ponto) is not null || !CriarNoPonto(ponto)) continue;
+
+            criados++;
+            yield return true;
         }
 
-        criados += Completar(ordem, Militar, OcupacaoMilitar, "pontos militares", $"{_tabelaMilitar.Count} votos na tabela militar");
-        criados += Completar(ordem, Costa, OcupacaoEspecial, "pontos especiais (costa)", $"{_tabelaEspecial.Count} votos");
-        criados += Completar(ordem, Cidade, OcupacaoCidade, "pontos de cidade", $"{_tabelaCidade.Count} votos");
-        _enchendo = false;
+        (int Faixa, float Ocupacao, string Rotulo, string Votos)[] faixas =
+        [
+            (Militar, OcupacaoMilitar, "pontos militares", $"{_tabelaMilitar.Count} votos na tabela militar"),
+            (Costa, OcupacaoEspecial, "pontos especiais (costa)", $"{_tabelaEspecial.Count} votos"),
+            (Cidade, OcupacaoCidade, "pontos de cidade", $"{_tabelaCidade.Count} votos"),
+        ];
+        foreach (var (faixa, ocupacao, rotulo, votos) in faixas)
+        {
+            // Each band is filled up to its share.
+            var daFaixa = Array.FindAll(ordem, ponto => Faixa(ponto) == faixa);
+            if (ocupacao < 0 || daFaixa.Length == 0) continue;
 
+            var antes = daFaixa.Count(ponto => NaPosicao(ponto) is not null);
+            var cheios = antes;
+            var cota = Maths.RoundToInt(ocupacao * daFaixa.Length);
+            foreach (var ponto in daFaixa)
+            {
+                if (cheios >= cota || NaPosicao(ponto) is not null || !CriarNoPonto(ponto)) continue;
+
+                cheios++;
+                yield return true;
+            }
+
+            Anotar($"{rotulo}: {cheios} de {daFaixa.Length} cheios ({votos}).");
+            criados += cheios - antes;
+        }
+
+        _enchendo = false;
         if (ArmasCriadas > 0) Anotar($"municao casada: {ArmasComMunicao} de {ArmasCriadas} armas com a municao delas por perto.");
         Anotar($"servidor criou {criados} item(ns) sorteados em {Pontos} pontos ({_tabela.Count} votos na tabela) + {_fixos.Count} objeto(s) fixo(s). "
             + $"Respawn {TempoDeRespawn:F0} s. Agua extra {AguasExtras}, comida extra {ComidasExtras}.");
-    }
-
-    /// <summary>Fills a band up to its share, and returns how many points that took.</summary>
-    int Completar(int[] ordem, int faixa, float ocupacao, string rotulo, string votos)
-    {
-        var daFaixa = Array.FindAll(ordem, ponto => Faixa(ponto) == faixa);
-        if (ocupacao < 0 || daFaixa.Length == 0) return 0;
-
-        var antes = daFaixa.Count(ponto => NaPosicao(ponto) is not null);
-        var cheios = antes;
-        var cota = Maths.RoundToInt(ocupacao * daFaixa.Length);
-        foreach (var ponto in daFaixa)
-        {
-            if (cheios < cota && NaPosicao(ponto) is null && CriarNoPonto(ponto)) cheios++;
-        }
-
-        Anotar($"{rotulo}: {cheios} de {daFaixa.Length} cheios ({votos}).");
-        return cheios - antes;
     }
 
     void Anotar(string texto, LogLevel nivel = LogLevel.Info)
