@@ -37,7 +37,7 @@ public sealed class ScreensAhead : Component
     int nextPicture;
     IEnumerator<bool>? gathering;
     IReadOnlyList<string> pictures = [];
-    int forTheMap, copiedForTheMap, mapBuiltFrame, bookSteps;
+    int forTheMap, copiedForTheMap, mapBuiltFrame, bookSteps, bookPreparing = TulmarManualNoCorpo.PassosDePreparo;
     int finished;
     bool mapBuilt, mapBuiltUnderCover, mapDrawn, pauseDrawn, settingsDrawn, manualPainted, bookDrawn, cameraDrew;
 
@@ -101,6 +101,9 @@ public sealed class ScreensAhead : Component
                 Assets.Build(row.ModelPath);
                 ForTheMap(row.IconPath);
             });
+
+            // Setting the threads going is a frame's work of its own under the loading screen, and so is each of the steps after.
+            return;
         }
 
         // A slice a frame, one model and one picture at least: a larger one behind the loading screen, where nobody sees the world
@@ -109,9 +112,18 @@ public sealed class ScreensAhead : Component
         var behind = TulmarTelaDeCarregamento.Cobrindo;
         var budget = behind ? CoveredMsPerFrame : ModelsMsPerFrame;
 
+        // What the book is drawn with goes to the card a material a frame, before the book is drawn with it.
+        if (bookPreparing < TulmarManualNoCorpo.PassosDePreparo && TulmarManualConfig.Carregar() is { } preparing)
+        {
+            var preparingStep = Stopwatch.GetTimestamp();
+            var prepared = TulmarManualNoCorpo.PrepararParaDesenhar(preparing, bookPreparing++);
+            if (!behind) Longest(Stopwatch.GetElapsedTime(preparingStep).TotalMilliseconds, "book's materials");
+            if (prepared) return;
+        }
+
         // The open book is drawn unseen, a material a frame, so that its first opening finds the graphics driver's code for it
         // already built; after the player's camera has drawn the world once, which prepares what every camera draws.
-        if (!bookDrawn && cameraDrew && !TulmarModo.Conflito && !TulmarManualNaMao.Aberto
+        if (!bookDrawn && cameraDrew && bookPreparing == TulmarManualNoCorpo.PassosDePreparo && !TulmarModo.Conflito && !TulmarManualNaMao.Aberto
             && KitCharacter.Local is { } me && me.Exists() && TulmarManualConfig.Carregar() is { } book)
         {
             var drawing = Stopwatch.GetTimestamp();
@@ -231,7 +243,7 @@ public sealed class ScreensAhead : Component
         if (!TulmarModo.Conflito) ForTheMap(TulmarOndeAchar.Caminho);
         if (!TulmarModo.Conflito && TulmarManualConfig.Carregar() is { } manual)
         {
-            TulmarManualNoCorpo.PrepararParaDesenhar(manual);
+            bookPreparing = 0;
             pictures = ManualPictures.Paths;
         }
 

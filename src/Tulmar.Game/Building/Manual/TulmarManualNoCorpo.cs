@@ -43,18 +43,22 @@ public sealed class TulmarManualNoCorpo : Component
     /// <summary>
     /// Makes ready on the graphics card what the book is drawn with, so that its first opening does not compile the shaders of
     /// its cover and pages, nor upload their pictures, in the frame that shows it: the page material as the open book sets it,
-    /// with its picture and glow.
+    /// with its picture and glow. Each step of <see cref="PassosDePreparo"/> makes one material ready, since a software driver
+    /// takes a long frame over each shader and their sum would stand the loading screen still. False where there is nothing
+    /// to make ready with.
     /// </summary>
-    public static void PrepararParaDesenhar(TulmarManualConfig c)
+    public static bool PrepararParaDesenhar(TulmarManualConfig c, int passo)
     {
-        if (Graphics.Device is not { } placa) return;
+        if (Graphics.Device is not { } placa) return false;
 
-        foreach (var mat in new[] { c.MatLivro, c.MatCapa })
+        if (passo < 2)
         {
-            if (!mat.Exists()) continue;
+            var mat = passo == 0 ? c.MatLivro : c.MatCapa;
+            if (!mat.Exists()) return false;
 
             placa.Prepare(mat);
             if (mat.Texture is { } textura) placa.Prepare(textura);
+            return true;
         }
 
         var pagina = c.MatPagina.Exists() ? new Material(c.MatPagina) : new Material(Shader.Lit);
@@ -62,7 +66,11 @@ public sealed class TulmarManualNoCorpo : Component
         pagina.SetTexture("_EmissionMap", Texture.White);
         placa.Prepare(pagina);
         pagina.Destroy();
+        return true;
     }
+
+    /// <summary>The steps that <see cref="PrepararParaDesenhar"/> takes: the book's halves, its cover, its pages.</summary>
+    public const int PassosDePreparo = 3;
 
     /// <summary>How many draws the open book is drawn ahead in, one for each of its materials: the halves, the pages, the cover.</summary>
     public const int PassosAntes = 3;
