@@ -1,3 +1,4 @@
+using BrundaleGames;
 using Tulmar.Game;
 
 namespace Tulmar.Content;
@@ -105,6 +106,10 @@ static class WorldScene
             yield return TulmarEstiloDaUI.Caminho;
             foreach (var path in HudIcons.Paths) yield return path;
             yield return HudTemplate.Path;
+            foreach (var item in TulmarAtalhosDoPc.Itens)
+            {
+                if (ItemDefinition.GetWithId(item)?.IconPath is { } icone) yield return icone;
+            }
         }
 
         // The cars of the start-up fill: the first one built its template in the frame of its spawn.

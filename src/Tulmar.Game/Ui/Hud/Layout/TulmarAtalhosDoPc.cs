@@ -18,6 +18,9 @@ public sealed class TulmarAtalhosDoPc : Component
     /// <summary>Where the squares stand on the screen, in pixels, while they show.</summary>
     public static Rect? OndeNaTela => Visivel ? Instancia!._raiz!.WorldBounds : null;
 
+    /// <summary>The items whose icons the squares show, which the world builds ahead while the island is made.</summary>
+    public static int[] Itens => [TulmarInventorySync.ManualId, TulmarInventorySync.MapaId];
+
     static bool DeveAparecer =>
         TulmarLayoutDoInventario.ComTeclado && TulmarMapaDoJogoTela.NaCenaDoMapa && TulmarInventorySync.FerramentasFixas
         && KitCharacter.Local.Exists() && !TulmarCarro.Dirigindo.Exists()

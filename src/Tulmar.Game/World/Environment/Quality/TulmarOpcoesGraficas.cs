@@ -91,7 +91,11 @@ public sealed partial class TulmarOpcoesGraficas : Component
 
         Migrar();
         TulmarUltraLeve.PrimeiraVez(o);
-        Pedir();
+
+        // What the saved settings ask for at start is applied as for a scene that came, a part a frame under the loading
+        // screen: all at once it was a tenth of the start's first frame.
+        _pedido = false;
+        _instancia!._etapa = 0;
     }
 
     bool CenaMudou()
