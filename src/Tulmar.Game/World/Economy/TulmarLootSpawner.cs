@@ -146,13 +146,19 @@ public sealed partial class TulmarLootSpawner : NetworkService
     }
 
     /// <summary>
-    /// What the first fill may spend of a frame, one copy at least. A whole island's fill is some 1,800 copies, a tenth of a
-    /// second and more in the frame that starts the server; in slices it is done within the first second, under the loading
-    /// screen of a local game and before anyone can join a dedicated server.
+    /// What the first fill may spend of a frame, one copy at least, and more under the loading screen, whose own bar and text
+    /// must keep moving. A whole island's fill is some 1,700 copies, a tenth of a second and more in the frame that starts the
+    /// server; in slices it is done within half a second at sixty frames a second, before anyone can join a dedicated server,
+    /// and a local game's loading screen waits for it.
     /// </summary>
     public double MsDoEnchimentoPorQuadro { get; init; } = 4;
 
+    const double MsDoEnchimentoSobACarga = 10;
+
     [Transient] IEnumerator<bool>? _enchimento;
+
+    /// <summary>Whether this process's server is still making its first fill.</summary>
+    public static bool EnchendoAqui => Atual.OrNull()?._enchimento is not null;
 
     void Encher()
     {
@@ -173,7 +179,8 @@ public sealed partial class TulmarLootSpawner : NetworkService
             _enchimento = null;
             return;
         }
-        while (Stopwatch.GetElapsedTime(inicio).TotalMilliseconds < MsDoEnchimentoPorQuadro);
+        while (Stopwatch.GetElapsedTime(inicio).TotalMilliseconds
+            < (TulmarTelaDeCarregamento.Cobrindo ? Math.Max(MsDoEnchimentoPorQuadro, MsDoEnchimentoSobACarga) : MsDoEnchimentoPorQuadro));
     }
 
     /// <summary>The first fill, a step for each copy made: the same draws in the same order as at once.</summary>

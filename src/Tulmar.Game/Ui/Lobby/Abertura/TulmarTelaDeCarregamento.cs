@@ -26,7 +26,8 @@ public sealed class TulmarTelaDeCarregamento : Component
 
     /// <summary>
     /// Whether something that would cost a long frame in sight is still being made ready under the cover (what the screens
-    /// draw the first time); the cover waits for it, at most as long as for the area to be built.
+    /// draw the first time); the cover waits for it, and for a local server's first fill of loot, at most as long as for the
+    /// area to be built.
     /// </summary>
     public static Func<bool>? Preparando { get; set; }
 
@@ -45,7 +46,7 @@ public sealed class TulmarTelaDeCarregamento : Component
 
     static bool TemCorpo => TulmarPlayerProxy.Todos.Exists(static jogador => jogador.IsOwner);
 
-    static bool AindaPreparando => Preparando?.Invoke() == true;
+    static bool AindaPreparando => Preparando?.Invoke() == true || TulmarLootSpawner.EnchendoAqui;
 
     static string Montando => T("Montando o lugar...", "Building the area...");
 
