@@ -76,6 +76,23 @@ public sealed class ScreensAhead : Component
 
         instance = SceneObject.Persistent(nameof(ScreensAhead)).Add<ScreensAhead>();
         TulmarTelaDeCarregamento.Preparando = static () => instance.Exists() && instance.DrawingAhead;
+        DrawTheShortcutsIcons();
+    }
+
+    /// <summary>
+    /// The shortcut squares show two items' icons from the player's first frame on the island: their models are built here,
+    /// at the title or after the first scene, and their pictures drawn on a worker, rather than both in a frame under the
+    /// loading screen of the game that the lobby starts.
+    /// </summary>
+    static void DrawTheShortcutsIcons()
+    {
+        foreach (var id in TulmarAtalhosDoPc.Itens)
+        {
+            if (ItemTable.All.FirstOrDefault(row => row.Id == id) is not { } row) continue;
+
+            Assets.Build(row.ModelPath);
+            _ = Task.Run(() => Assets.Build(row.IconPath));
+        }
     }
 
     /// <summary>
