@@ -56,9 +56,10 @@ public sealed class TulmarSerrarAqui : InteractiveObject
     protected override void OnFrame()
     {
         // While the cupboard's ghost shows, the planks on the ground are what it is raised from: use raises it. While the house
-        // tool lays the planks on the shoulder into a piece under the aim, use lays them, and while a wall's outline stands green
-        // under the aim, use marks it: the planks at one's feet keep quiet.
-        if (_tipo == TulmarSerrar.TabuaSolta)
+        // tool lays the planks or logs it carries into a piece under the aim, use lays them, and while a wall's outline stands
+        // green under the aim, use marks it: the loose planks and logs at one's feet keep quiet, or a hold meant to mark a wall
+        // would take up the log lying on the floor instead.
+        if (_tipo is TulmarSerrar.TabuaSolta or TulmarSerrar.ToraSolta)
             IsInteractable = TulmarBandeira.Agora != TulmarBandeira.Modo.Por
                 && !(TulmarBaseDeToras.MiraNaBase && TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Encher)
                 && !TulmarBaseDeToras.MarcaValida;
