@@ -68,7 +68,7 @@ public sealed class StreamingTests
         host.RunUntil(TulmarStreamingDoMapa.ProntoAqui);
         host.Run(seconds: 1);
         var streaming = TulmarStreamingDoMapa.Ativo!;
-        var (loads, collections) = (streaming.Cargas, streaming.Recolhas);
+        var (loads, collections, postponed) = (streaming.Cargas, streaming.Recolhas, streaming.RecolhasAdiadas);
 
         // At a car's pace, the cells ahead come in while the player's surroundings are all there.
         for (var frame = 0; frame < 600; frame++)
@@ -80,7 +80,9 @@ public sealed class StreamingTests
         }
 
         Assert.True(streaming.Cargas - loads >= 4, $"{streaming.Cargas - loads} cells came");
-        Assert.True(streaming.Recolhas > collections, "the cells were collected as they came");
+        // A cell's collection waits for the next while the whole heap is being collected beside the game, which on a busy
+        // machine can last the whole walk.
+        Assert.True(streaming.Recolhas > collections || streaming.RecolhasAdiadas > postponed, "the cells were collected as they came");
         Assert.True(TulmarStreamingDoMapa.ProntoAqui());
     }
 

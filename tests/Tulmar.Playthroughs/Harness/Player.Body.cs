@@ -39,12 +39,13 @@ static partial class Player
     /// Keeps the view on a point that moves until something holds, asked every frame: what is seen only while the point moves
     /// would pass unseen between two looks that each wait for the view to settle on it.
     /// </summary>
-    public static Task Follow(Func<Vector3> point, Func<bool> until, [CallerArgumentExpression(nameof(until))] string what = "") =>
+    public static Task Follow(
+        Func<Vector3> point, Func<bool> until, float limit = Patience, [CallerArgumentExpression(nameof(until))] string what = "") =>
         Until(() =>
         {
             TurnTowards(point());
             return until();
-        }, what: what);
+        }, limit, what);
 
     /// <summary>Walks behind an unseen guide, who finds the way as a zombie would.</summary>
     public static async Task WalkTo(Vector3 goal, float within = ArrivedMetres)

@@ -292,15 +292,18 @@ sealed class HouseRoad : Road
         var lantern = await Find(() => TulmarBausDesenho.Todos.Select(b => b.Value).FirstOrDefault(b => b.Dados.Tipo == TulmarBauRegra.LampiaoParede));
         await Press(Key.C);
         await Until(() => Me.Motion.IsCrouched);
-        // The eye sinks for a while after the crouch begins, so the view keeps on the lantern until its prompt shows.
-        await Follow(
-            () => lantern.Desenho!.GetInChildren<Collider>()?.Bounds.Center ?? lantern.Desenho.Position - Vector3.UnitY * 0.25f,
-            () => Reads("to put it in your bag"));
-        await Seconds(0.5f);
+        // The eye sinks for a while after the crouch begins, and on a slow machine for a while after the prompt shows: the view
+        // keeps on the lantern until it is gone, as a player's hand does.
+        Vector3 Lantern() => lantern.Desenho.Exists()
+            ? lantern.Desenho.GetInChildren<Collider>()?.Bounds.Center ?? lantern.Desenho.Position - Vector3.UnitY * 0.25f
+            : Me.View.Camera.Position + Me.Aim.Forward;
+        await Follow(Lantern, () => Reads("to put it in your bag"));
+        var settled = Clock.Time + 0.5f;
+        await Follow(Lantern, () => Clock.Time >= settled && Reads("to put it in your bag"));
         await Actor.Picture("lantern under the aim");
         var hammerOnTheWall = false;
         Input.Set(Key.F, true);
-        await Until(() =>
+        await Follow(Lantern, () =>
         {
             hammerOnTheWall |= TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Desfazer;
             return TulmarBausDesenho.Quantos == 0;
