@@ -144,7 +144,11 @@ public sealed partial class TulmarBaseDeToras
         }
 
         _legenda.Comecar();
-        var estado = !_valida ? TulmarLegendaDeTeclas.NaoDa : _modo == Modo.Desfazer ? TulmarLegendaDeTeclas.Desfazer : TulmarLegendaDeTeclas.Pode;
+        // A floor's outline is green over the planks meant to fill it, and the use key takes up the one under the aim: the key
+        // goes grey here, so that the strip does not promise a mark that the hold will not make.
+        var pegando = _modo == Modo.Marcar && KitCharacter.Local?.Interactor.Highlighted is TulmarSerrarAqui { IsInteractable: true };
+        var estado = !_valida || pegando ? TulmarLegendaDeTeclas.NaoDa
+            : _modo == Modo.Desfazer ? TulmarLegendaDeTeclas.Desfazer : TulmarLegendaDeTeclas.Pode;
         _legenda.Tecla(TulmarLegendaDeTeclas.TeclaF, rotulo + TulmarLegendaDeTeclas.Cinza(sub), estado, _travada ? Maths.Clamp01(_segurando / h) : -1);
         if (marcando)
         {
