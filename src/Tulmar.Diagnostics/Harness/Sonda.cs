@@ -87,12 +87,12 @@ public abstract class Sonda : Component
         while (Clock.RealTime < limite && !pronto()) yield return null;
     }
 
-    /// <summary>Up to 30 s for the character, his inventory and whatever else is needed, and 3 s more for all to settle.</summary>
-    protected static IEnumerator EsperarOJogo(Func<bool> pronto)
+    /// <summary>Up to 30 s for the character, his inventory and whatever else is needed, and a few seconds more for all to settle.</summary>
+    protected static IEnumerator EsperarOJogo(Func<bool> pronto, float assentar = 3)
     {
         var limite = Clock.RealTime + 30;
         while (Clock.RealTime < limite && !(Personagem.Exists() && Sync.Exists() && pronto())) yield return Wait.RealSeconds(0.5f);
-        yield return Wait.RealSeconds(3);
+        yield return Wait.RealSeconds(assentar);
     }
 
     protected static IEnumerator FotoDaTela(string nome)

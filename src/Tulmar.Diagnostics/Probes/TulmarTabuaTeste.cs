@@ -16,15 +16,13 @@ public sealed class TulmarTabuaTeste() : SondaMarkdown("Tábuas pregadas", "TABU
 
     protected override IEnumerator Rodar()
     {
-        var limite = Clock.RealTime + 30;
-        while (Clock.RealTime < limite && !(Personagem.Exists() && Sync.Exists() && TulmarCombateSync.Local.Exists())) yield return Wait.RealSeconds(0.5f);
+        yield return EsperarOJogo(() => TulmarCombateSync.Local.Exists(), assentar: 2);
         if (!Personagem.Exists() || TulmarCombateSync.Local is not { } hub || TulmarPortasSync.DoServidor is not { } loja)
         {
             Reprovar("precisa do personagem local e da lista de estruturas");
             yield break;
         }
 
-        yield return Wait.RealSeconds(2);
         Sync!.DarNoServidor(Martelo, 1, comoArma: true);
         yield return Ate(() => Personagem.Inventory.SlotsRapidos().Any(i => i?.Id == Martelo));
         if (Personagem.Inventory.SlotsRapidos().FirstOrDefault(i => i?.Id == Martelo) is { } martelo) Personagem.Inventory.SelectSlot(martelo.QuickSlot);

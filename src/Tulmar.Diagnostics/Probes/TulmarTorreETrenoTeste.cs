@@ -10,15 +10,13 @@ public sealed class TulmarTorreETrenoTeste() : SondaMarkdown("Torre de vigia e t
 
     protected override IEnumerator Rodar()
     {
-        var limite = Clock.RealTime + 30;
-        while (Clock.RealTime < limite && !(Personagem.Exists() && Sync.Exists() && TulmarCombateSync.Local.Exists())) yield return Wait.RealSeconds(0.5f);
+        yield return EsperarOJogo(() => TulmarCombateSync.Local.Exists(), assentar: 2);
         if (!Personagem.Exists() || TulmarCombateSync.Local is not { } hub || TulmarPortasSync.DoServidor is not { } loja)
         {
             Reprovar("precisa do personagem local e da lista de estruturas");
             yield break;
         }
 
-        yield return Wait.RealSeconds(2);
         var quem = TulmarPortasSync.Quem(hub.Owner);
         var frente = (Personagem.Aim.Forward with { Y = 0 }).Normalized;
         var direita = new Vector3(frente.Z, 0, -frente.X);
