@@ -150,9 +150,10 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa<TulmarAlcapao, Tulmar
             return;
         }
 
+        // In Spanish the hatch is feminine, where the phrase table's "fechado" answers for masculine things.
         UsarComCadeado(new Fechavel(teto, TulmarPortasSync.AlvoAlcapao, T("Alçapão", "Hatch"), T("Alçapão trancado", "Hatch locked"),
             TulmarCadeados.AlcapaoTrancadoParaMim(teto), alcapao.Dados.Cadeado != 0, alcapao.Aberto,
-            alcapao.Aberto ? T("aberto (a escada desceu)", "open (ladder down)") : T("fechado", "closed"), () => TulmarCombateSync.Local?.AlternarAlcapao(teto)), apertou);
+            alcapao.Aberto ? T("aberto (a escada desceu)", "open (ladder down)") : TulmarLocale.T("fechado", "closed", "cerrada"), () => TulmarCombateSync.Local?.AlternarAlcapao(teto)), apertou);
     }
 
     void Desmontar(int teto, bool segurando)
