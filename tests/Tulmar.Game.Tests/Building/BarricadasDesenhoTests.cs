@@ -152,6 +152,20 @@ public sealed class BarricadasDesenhoTests : IDisposable
         Assert.Equal(usavel, uso.IsInteractable);
     }
 
+    /// <summary>The gate's use target writes its name and action into a prompt that the screen shows when it is looked at.</summary>
+    [Fact]
+    public void A_gate_carries_the_prompt_that_its_use_target_writes()
+    {
+        TulmarPalicadaDesenho.Por(904, new TrechoRede { Pos = new(30, 0, 30), Cheias = TrechoRede.Cheio, Portao = 1 });
+        Assert.True(TulmarPalicadaDesenho.Tem(904, out var trecho));
+        var usar = trecho.Folha!.Find("UsarPortao")!;
+
+        var aviso = usar.GetInChildren<IHoverable>(includeInactive: true);
+
+        Assert.NotNull(aviso);
+        Assert.Equal((TulmarLocale.T("Portão", "Gate"), TulmarLocale.T("abrir / fechar", "open / close")), (aviso.Title, aviso.Description));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -251,6 +251,34 @@ public sealed class PalicadaTests() : ComALoja(emPortugues: true)
         Assert.Equal(3, vaga);
     }
 
+    /// <summary>
+    /// An open leaf is aimed at where it stands and within reach of its own stakes, however far the middle of the shut line lies:
+    /// the upgrade's "move closer" must not answer a player who stands by the stake he aims at.
+    /// </summary>
+    [Fact]
+    public void AnOpenGatesLeafIsAimedAtWithinReachOfItsOwnStakes()
+    {
+        BaseDaAna();
+        var id = TrechoCheio(new Vector3(0, 0, 3));
+        _loja.VirarPortao(id, Ana, out _);
+        Assert.True(_loja.MexerNoPortao(id, Ana, Vector3.Zero, out _));
+        Assert.True(TulmarPalicadaDesenho.Tem(id, out var t));
+        for (var i = 0; i < 600 && (t.Angulo == 0 || t.Angulo != t.AnguloAlvo); i++) _host.Step();
+        Assert.NotEqual(0, t.Angulo);
+
+        var meio = t.Dados.Pos;
+        var vaga = Enumerable.Range(0, TulmarPalicadaRegra.Vagas).MaxBy(s => Plano(TulmarPalicadaDesenho.PontoDaVaga(t, s) - meio).Length());
+        var ponta = TulmarPalicadaDesenho.PontoDaVaga(t, vaga);
+        var peito = ponta + Vector3.Normalize(Plano(ponta - meio)) * 2.9f + Vector3.UnitY * 1.4f;
+        Assert.True(Plano(peito - meio).Length() > 3 + TulmarPalicadaRegra.Comprimento, "the shut line's middle lies out of a stake's reach");
+
+        Assert.True(TulmarPalicadaDesenho.VagaNaMira(new Ray(peito, Vector3.Normalize(ponta + Vector3.UnitY - peito)), peito, 3, false, out var mirado, out var mirada));
+        Assert.Equal((id, vaga), (mirado, mirada));
+        Assert.Equal(t.Dados.Yaw + t.Angulo, TulmarPalicadaDesenho.YawDesenhado(t));
+    }
+
+    static Vector3 Plano(Vector3 v) => new(v.X, 0, v.Z);
+
     /// <summary>A charge's point and normal must be finite figures: an infinite normal would reach the charge's rotation.</summary>
     [Fact]
     public void AChargeIsRefusedForANonFiniteNormalBeforeAnythingElse()

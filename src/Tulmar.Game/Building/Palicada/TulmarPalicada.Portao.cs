@@ -174,11 +174,11 @@ public sealed partial class TulmarPalicada
         if (_travada && _modo == Modo.Melhorar)
         {
             if (segurando && TulmarPalicadaDesenho.Tem(_id, out var t) && TulmarNiveis.Proximo(t.Dados.Nivel, false) == _para
-                && Dist2(t.Dados.Pos, peito) <= TravaDoMelhorar2)
+                && Dist2(TulmarPalicadaDesenho.CentroDesenhado(t), peito) <= TravaDoMelhorar2)
             {
                 _segurando += Clock.DeltaTime;
                 TulmarBarricadas.Pregando = true;
-                MostrarTrecho(t.Dados.Pos, t.Dados.Yaw, _id, VerdeForte, Gordo);
+                MostrarTrecho(TulmarPalicadaDesenho.CentroDesenhado(t), TulmarPalicadaDesenho.YawDesenhado(t), _id, VerdeForte, Gordo);
                 if (_segurando >= TulmarNiveis.SegundosMelhorar)
                 {
                     TulmarCombateSync.Local!.TerminarMelhorar(TulmarPortasSync.MelhorarTrecho, _id);
@@ -201,7 +201,7 @@ public sealed partial class TulmarPalicada
             if (_travada) Destravar();
             (_custo, _modo, _id, _valida, _consertoM) = ("", Modo.Melhorar, -1, false, false);
             _motivo = T("Chegue mais perto (até ", "Move closer (within ") + (int)TulmarPalicadaRegra.AlcanceMelhorar + " m)";
-            MostrarTrecho(distante.Dados.Pos, distante.Dados.Yaw, longe, Vermelho, Gordo);
+            MostrarTrecho(TulmarPalicadaDesenho.CentroDesenhado(distante), TulmarPalicadaDesenho.YawDesenhado(distante), longe, Vermelho, Gordo);
             Painel();
             return true;
         }
@@ -244,7 +244,7 @@ public sealed partial class TulmarPalicada
                 && Tem(pedras, TulmarReceitas.IdDo(TulmarNiveis.ItemPedra), T("Faltam pedras", "Not enough stones"), ref _motivo);
         }
 
-        MostrarTrecho(d.Pos, d.Yaw, id, _valida ? VerdeForte : Vermelho, Gordo);
+        MostrarTrecho(TulmarPalicadaDesenho.CentroDesenhado(trecho), TulmarPalicadaDesenho.YawDesenhado(trecho), id, _valida ? VerdeForte : Vermelho, Gordo);
         if (segurando && _valida && !_esperaSoltar)
         {
             (_travada, _segurando) = (true, 0);

@@ -1,3 +1,5 @@
+using BrundaleGames;
+
 namespace Tulmar.Game;
 
 /// <summary>
@@ -263,6 +265,8 @@ public static partial class TulmarPalicadaDesenho
         var usar = new SceneObject("UsarPortao", folha) { Layer = Layers.Interaction };
         usar.SetActive(false);
         usar.Add(new BoxCollider { Center = new Vector3(TulmarPalicadaRegra.MeioComprimento, 1.6f, 0), Size = new Vector3(TulmarPalicadaRegra.Comprimento, 2.6f, 0.9f), IsTrigger = true });
+        // The prompt shows what the gate's use target writes into it; without one the key works unannounced.
+        usar.Add(new Interactable());
         usar.Add<TulmarInteracaoDoPortao>().Id = t.Id;
         usar.SetActive(true);
 
@@ -311,8 +315,16 @@ public static partial class TulmarPalicadaDesenho
     }
 
     /// <summary>Where a slot stands now, following an open leaf.</summary>
-    public static Vector3 PontoDaVaga(Trecho t, int s) =>
-        t.Folha.Exists() && t.Angulo != 0 ? t.Pivo + Quaternion.FromYaw(t.Angulo) * (t.Base[s] - t.Pivo) : t.Base[s];
+    public static Vector3 PontoDaVaga(Trecho t, int s) => Girado(t, t.Base[s]);
+
+    /// <summary>The middle of a section as it stands: a gate's open leaf has swung it about the hinge.</summary>
+    public static Vector3 CentroDesenhado(Trecho t) => Girado(t, t.Dados.Pos);
+
+    /// <summary>The yaw of a section's line as it stands.</summary>
+    public static float YawDesenhado(Trecho t) => t.Dados.Yaw + (t.Folha.Exists() ? t.Angulo : 0);
+
+    static Vector3 Girado(Trecho t, Vector3 ponto) =>
+        t.Folha.Exists() && t.Angulo != 0 ? t.Pivo + Quaternion.FromYaw(t.Angulo) * (ponto - t.Pivo) : ponto;
 
     /// <summary>The plates of a tier on a whole section, facing away from its base's cupboard; on a gate they swing with the leaf.</summary>
     static void Chapas(Trecho t, bool mudouNivel)
@@ -427,7 +439,8 @@ public static partial class TulmarPalicadaDesenho
         var (perto2, alcance2) = ((alcance + TulmarPalicadaRegra.Comprimento) * (alcance + TulmarPalicadaRegra.Comprimento), alcance * alcance);
         foreach (var t in _trechos.Values)
         {
-            if (Dist2(t.Dados.Pos, peito) > perto2) continue;
+            // Every slot lies within a section's length of its middle as drawn, not of where a shut leaf would stand.
+            if (Dist2(CentroDesenhado(t), peito) > perto2) continue;
 
             for (var s = 0; s < TulmarPalicadaRegra.Vagas; s++)
             {
