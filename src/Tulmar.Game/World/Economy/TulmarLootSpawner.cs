@@ -180,7 +180,7 @@ public sealed partial class TulmarLootSpawner : NetworkService
             return;
         }
         while (Stopwatch.GetElapsedTime(inicio).TotalMilliseconds
-            < (TulmarTelaDeCarregamento.Cobrindo ? Math.Max(MsDoEnchimentoPorQuadro, MsDoEnchimentoSobACarga) : MsDoEnchimentoPorQuadro));
+            < (TulmarTelas.CarregamentoNaTela ? Math.Max(MsDoEnchimentoPorQuadro, MsDoEnchimentoSobACarga) : MsDoEnchimentoPorQuadro));
     }
 
     /// <summary>The first fill, a step for each copy made: the same draws in the same order as at once.</summary>
