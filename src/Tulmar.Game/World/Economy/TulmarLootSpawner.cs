@@ -148,8 +148,8 @@ public sealed partial class TulmarLootSpawner : NetworkService
     /// <summary>
     /// What the first fill may spend of a frame, one copy at least, and more under the loading screen, whose own bar and text
     /// must keep moving. A whole island's fill is some 1,700 copies, a tenth of a second and more in the frame that starts the
-    /// server; in slices it is done within half a second at sixty frames a second, before anyone can join a dedicated server,
-    /// and a local game's loading screen waits for it.
+    /// server; in slices it takes some thirty frames, half a second at sixty a second, and is done before anyone can join
+    /// a dedicated server, while a local game's loading screen waits for it.
     /// </summary>
     public double MsDoEnchimentoPorQuadro { get; init; } = 4;
 
