@@ -206,6 +206,54 @@ public sealed class PixelTests : IDisposable
         Assert.True(At(screen, new(0, 4, distance)).G > 0.3f, "A tree that casts shadows only was drawn.");
     }
 
+    // Two beds of tufts that show only as shadows: one in view, one farther off than any pass of the first frame looks. Grass
+    // that casts shades the ground beside the first, and a shadow pass gathers the second; grass that casts nothing leaves
+    // the ground as it is, and a shadow pass neither gathers the second nor sows it.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void GrassThatCastsNoShadowCostsAShadowPassNothing(bool casts)
+    {
+        host.AddDaylight(pitch: 45, yaw: 90);
+        camera.Position = Vector3.Up * 5;
+        camera.Object.LookAt(Vector3.Forward * 9);
+        new SceneObject("Ground") { LocalScale = new(400) }.Add(new MeshRenderer { Mesh = Primitives.Plane });
+
+        var tuft = new Template("Tuft", root => root.Add(new MeshRenderer
+        {
+            Mesh = Primitives.Cube,
+            Material = new(Shader.Unlit) { Color = Red, CastsShadows = casts },
+            Shadows = ShadowCasting.ShadowsOnly,
+        }));
+        var (origin, size) = (new Vector3(-80, 0, -80), new Vector3(160, 20, 160));
+        var data = new TerrainData(65, size) { DetailResolution = 160, DetailPrototypes = [new(tuft.Root) { MinHeight = 6, MaxHeight = 6 }] };
+        void Bed(int centerX, int centerZ)
+        {
+            for (var x = centerX - 2; x <= centerX + 2; x++)
+            {
+                for (var z = centerZ - 2; z <= centerZ + 2; z++) data.SetDetail(0, x - (int)origin.X, z - (int)origin.Z, 1);
+            }
+        }
+
+        Bed(0, 9);
+        Bed(0, -70);
+        var terrain = new SceneObject("Terrain") { Position = origin }.Add(new Terrain { Data = data, DrawsGround = false });
+
+        var screen = host.Capture();
+        var shaded = At(screen, new(4, 0, 9)).G < At(screen, new(-4, 0, 9)).G - 0.2f;
+        Assert.Equal(casts, shaded);
+
+        camera.Position = new(0, 5, -61);
+        camera.Object.LookAt(new(0, 0, -70));
+        var (list, pass) = (new DrawList(), new PassView(new(camera), camera.View * camera.Projection, ~0, 120, isShadow: true));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        TerrainDrawer.GatherPlants(terrain, list, pass);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(casts, list.Batches.Length > 0);
+        if (!casts) Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void WhatLiesStillIsDrawnTheSameWhileTheShadowsAreDrawn()
     {

@@ -15,13 +15,15 @@ sealed class PlantModel
         // A forest asks for the same few batches thousands of times in a pass.
         BatchMemo memo;
 
+        public bool IsTakenBy(in PassView pass) => pass.Takes(Source.Shadows) && pass.Takes(Material);
+
         /// <summary>The batch for this part in a pass; -1 when the pass does not take it.</summary>
         public int BatchIn(DrawList list, in PassView pass, float distance)
         {
             if (list.Recall(ref memo, distance, out var batch)) return batch;
 
             var key = new DrawKey(Mesh, Submesh, Material, ReceivesShadows: Source.ReceivesShadows);
-            batch = pass.Takes(Source.Shadows) && pass.Takes(Material) ? list.BatchFor(key, distance) : -1;
+            batch = IsTakenBy(pass) ? list.BatchFor(key, distance) : -1;
             list.Remember(ref memo, key, batch);
             return batch;
         }
@@ -60,6 +62,34 @@ sealed class PlantModel
     {
         var (sin, cos) = float.SinCos(yaw * Maths.ToRadians);
         return new(cos * width, 0, -sin * width, 0, 0, height, 0, 0, sin * width, 0, cos * width, 0, foot.X, foot.Y, foot.Z, 1);
+    }
+
+    /// <summary>
+    /// Whether a pass takes any part of any level. A shadow pass takes none of a model that casts nothing, and need not look
+    /// at where it stands. Asked afresh each time, for a material may start or stop casting at any moment.
+    /// </summary>
+    public bool IsTakenBy(in PassView pass)
+    {
+        foreach (var (_, parts) in Levels)
+        {
+            foreach (var part in parts)
+            {
+                if (part.IsTakenBy(pass)) return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Whether a pass takes any part of any of these models.</summary>
+    public static bool AnyTakenBy(ReadOnlySpan<PlantModel?> models, in PassView pass)
+    {
+        foreach (var model in models)
+        {
+            if (model is not null && model.IsTakenBy(pass)) return true;
+        }
+
+        return false;
     }
 
     public Part[] PartsAt(float screenHeight)

@@ -32,7 +32,7 @@ sealed class TerrainGrass(TerrainData data)
 
     public void Gather(Terrain terrain, DrawList list, in PassView pass)
     {
-        if (data.DetailResolution == 0 || terrain.DetailDensity <= 0 || terrain.DetailDistance <= 0) return;
+        if (data.DetailResolution == 0 || terrain.DetailDensity <= 0 || terrain.DetailDistance <= 0 || !AnyTakenBy(pass)) return;
 
         var origin = terrain.Position;
         var eye = pass.View.Position - origin;
@@ -51,6 +51,17 @@ sealed class TerrainGrass(TerrainData data)
                 if (pass.Frustum.Touches(patch.Bounds.Center + origin, patch.Bounds.Extents)) Add(patch, terrain, reach, list, pass);
             }
         }
+    }
+
+    // Grass that casts no shadow is neither walked nor sown for a shadow's cascade.
+    bool AnyTakenBy(in PassView pass)
+    {
+        foreach (var kind in data.DetailPrototypes)
+        {
+            if (PlantModel.Of(kind.Model) is { } model && model.IsTakenBy(pass)) return true;
+        }
+
+        return false;
     }
 
     void Add(Patch patch, Terrain terrain, float reach, DrawList list, in PassView pass)

@@ -33,6 +33,8 @@ sealed class TerrainTrees
     public void Gather(Terrain terrain, DrawList list, in PassView pass)
     {
         var reach = ReadModels() * largestScale;
+        if (!PlantModel.AnyTakenBy(models, pass)) return;
+
         var origin = terrain.Position;
 
         // Only the squares within the trees' distance can hold a tree to draw; a far view looks at all of them. A shadow's
