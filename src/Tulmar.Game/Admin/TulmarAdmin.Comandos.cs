@@ -291,10 +291,24 @@ public sealed partial class TulmarAdmin
     {
         var texto = resposta.Texto ?? "";
         if (resposta.Tipo == Senha && !resposta.Ok && texto == "Senha errada") return "Senha de admin errada";
-        if (TulmarLocale.Traduzir(texto) != texto || texto.Split(" × ", 2) is not [var quantos, var resto]
-            || !int.TryParse(quantos, CultureInfo.InvariantCulture, out _)) return texto;
+        if (texto.Split(" × ", 2) is not [var quantos, var resto] || !int.TryParse(quantos, CultureInfo.InvariantCulture, out _))
+            return texto;
 
-        return $"{quantos} × {TulmarLocale.Traduzir(resto)}";
+        // Items laid on the ground are named inside a phrase, which the notice translates around the name put here.
+        var depois = DepoisDoNome(resto);
+        if (depois.Length == 0 && TulmarLocale.Traduzir(texto) != texto) return texto;
+
+        return $"{quantos} × {TulmarLocale.Traduzir(resto[..^depois.Length])}{depois}";
+    }
+
+    /// <summary>What follows an item's name in the server's replies for items laid on the ground, or nothing.</summary>
+    static string DepoisDoNome(string resto)
+    {
+        const string AFrente = " no chão à sua frente";
+        if (resto.EndsWith(AFrente, StringComparison.Ordinal)) return AFrente;
+
+        var parentese = resto.LastIndexOf(" (", StringComparison.Ordinal);
+        return parentese > 0 && resto.EndsWith(" no chão)", StringComparison.Ordinal) ? resto[parentese..] : "";
     }
 
     static string Linhas(IEnumerable<string> linhas)
