@@ -126,4 +126,49 @@ public sealed class MadeiraTests : IDisposable
         Assert.Equal((serrar + 2, tora + 2), (TulmarCombateSync.SerrarRecusados, TulmarCombateSync.ToraRecusados));
         Assert.Equal((0, 0, 0), (hub.Toras, hub.TabuasNoOmbro, TulmarMadeiraNoChao.Quantas));
     }
+
+    [Fact]
+    public void A_pick_up_out_of_the_servers_reach_tells_the_player_to_get_closer_and_one_within_it_takes_the_log()
+    {
+        TulmarArvoresRede.Ligar();
+        Assets.RegisterTemplate("Jogador", raiz =>
+        {
+            raiz.Add<NetworkObject>();
+            raiz.Add(new TulmarCombateSync { Diagnostico = false });
+        });
+        var longe = Pilha($"{TulmarSerrar.PrefixoDaPilhaDeToras}5", 3);
+        var perto = Pilha($"{TulmarSerrar.PrefixoDaPilhaDeToras}6", 3);
+        (longe.Position, perto.Position) = (new Vector3(3.7f, 0, 0), new Vector3(0, 0, 3.1f));
+        Assert.Equal(2, TulmarSerrar.GarantirPilhas());
+        var rede = new TestNetwork(_host);
+        var ana = rede.Join();
+        var hub = rede.Server.Spawn("Jogador", Vector3.Zero, Quaternion.Identity, rede.ConnectionOf(ana)).Require<TulmarCombateSync>();
+        rede.Settle();
+        var meu = TestNetwork.MirrorOf(hub, ana)!;
+        var linhas = new List<string?>();
+        void Ouvir(string? linha) => linhas.Add(linha);
+        TulmarAvisos.PedidoNaLinha += Ouvir;
+        TulmarSerrar.Definir(TulmarSerrar.PilhaDeToras, 5, 3);
+        TulmarSerrar.Definir(TulmarSerrar.PilhaDeToras, 6, 3);
+        try
+        {
+            meu.PegarTora(TulmarSerrar.PilhaDeToras, 5);
+            rede.Settle();
+            Assert.Equal((0, 3), (hub.Toras, TulmarSerrar.Resta(TulmarSerrar.PilhaDeToras, 5)));
+            Assert.Equal(["Chegue mais perto"], linhas);
+
+            meu.PegarTora(TulmarSerrar.PilhaDeToras, 6);
+            rede.Settle();
+            Assert.Equal((1, 2), (hub.Toras, TulmarSerrar.Resta(TulmarSerrar.PilhaDeToras, 6)));
+
+            // Refusals a player cannot mend by walking stay in the log only.
+            meu.PegarTora(TulmarSerrar.PilhaDeToras, 77);
+            rede.Settle();
+            Assert.Single(linhas);
+        }
+        finally
+        {
+            TulmarAvisos.PedidoNaLinha -= Ouvir;
+        }
+    }
 }

@@ -29,11 +29,16 @@ public sealed partial class TulmarArvoresRede
         else
         {
             var d = Vector2.Distance(corpo.XZ, centro.XZ);
-            if (d > TulmarSerrar.Alcance || MathF.Abs(centro.Y - corpo.Y) > TulmarSerrar.AlcanceVertical) recusa = $"longe ({d:0.0} m)";
+            if (d > TulmarSerrar.Alcance || MathF.Abs(centro.Y - corpo.Y) > TulmarSerrar.AlcanceVertical) recusa = $"{Longe} ({d:0.0} m)";
         }
 
         return recusa is null;
     }
+
+    /// <summary>The word that starts a refusal of a target out of reach, the one refusal a player can mend by stepping closer.</summary>
+    public const string Longe = "longe";
+
+    public static bool FoiLonge(string? recusa) => recusa?.StartsWith(Longe + " (", StringComparison.Ordinal) == true;
 
     /// <summary>Takes one unit of a wood target off the world, and tells every client.</summary>
     public static void TirarToraDoChao(byte tipo, int chave)

@@ -56,6 +56,10 @@ public sealed partial class TulmarCombateSync
     {
         ToraRecusados++;
         RecusaContada($"carregar: {registro}");
+
+        // The prompt is offered where the aim reaches the target's box, the server takes from where the body stands near the
+        // target's centre: a long plank aimed at by its far end can be offered and refused, and the player learns why.
+        if (TulmarArvoresRede.FoiLonge(registro)) Avisar("Chegue mais perto");
     }
 
     /// <summary>Logs a refusal, but only a few lines a second for one player: a flood costs a count, not a line each.</summary>
