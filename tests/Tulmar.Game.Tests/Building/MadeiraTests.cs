@@ -94,8 +94,8 @@ public sealed class MadeiraTests : IDisposable
         Assert.Equal([0x01], Bytes(new TulmarMirtilosColhidos()));
     }
 
-    [Fact]
-    public void Forged_wood_requests_change_nothing()
+    /// <summary>A server with one joined client whose player hub stands at the origin: the server's hub and the client's.</summary>
+    (TestNetwork Rede, TulmarCombateSync Hub, TulmarCombateSync Meu) JogadorNaOrigem()
     {
         TulmarArvoresRede.Ligar();
         Assets.RegisterTemplate("Jogador", raiz =>
@@ -108,6 +108,13 @@ public sealed class MadeiraTests : IDisposable
         var hub = rede.Server.Spawn("Jogador", Vector3.Zero, Quaternion.Identity, rede.ConnectionOf(ana)).Require<TulmarCombateSync>();
         rede.Settle();
         var meu = TestNetwork.MirrorOf(hub, ana)!;
+        return (rede, hub, meu);
+    }
+
+    [Fact]
+    public void Forged_wood_requests_change_nothing()
+    {
+        var (rede, hub, meu) = JogadorNaOrigem();
 
         Assert.False(hub.PodeSerrar(TulmarSerrar.TabuaSolta, 1, out _, out var recusa));
         Assert.Equal("tabua solta nao se serra", recusa);
@@ -130,21 +137,11 @@ public sealed class MadeiraTests : IDisposable
     [Fact]
     public void A_pick_up_out_of_the_servers_reach_tells_the_player_to_get_closer_and_one_within_it_takes_the_log()
     {
-        TulmarArvoresRede.Ligar();
-        Assets.RegisterTemplate("Jogador", raiz =>
-        {
-            raiz.Add<NetworkObject>();
-            raiz.Add(new TulmarCombateSync { Diagnostico = false });
-        });
         var longe = Pilha($"{TulmarSerrar.PrefixoDaPilhaDeToras}5", 3);
         var perto = Pilha($"{TulmarSerrar.PrefixoDaPilhaDeToras}6", 3);
         (longe.Position, perto.Position) = (new Vector3(3.7f, 0, 0), new Vector3(0, 0, 3.1f));
         Assert.Equal(2, TulmarSerrar.GarantirPilhas());
-        var rede = new TestNetwork(_host);
-        var ana = rede.Join();
-        var hub = rede.Server.Spawn("Jogador", Vector3.Zero, Quaternion.Identity, rede.ConnectionOf(ana)).Require<TulmarCombateSync>();
-        rede.Settle();
-        var meu = TestNetwork.MirrorOf(hub, ana)!;
+        var (rede, hub, meu) = JogadorNaOrigem();
         var linhas = new List<string?>();
         void Ouvir(string? linha) => linhas.Add(linha);
         TulmarAvisos.PedidoNaLinha += Ouvir;
