@@ -101,11 +101,15 @@ public sealed partial class TulmarAdmin
                 pedido.Texto = resto;
                 break;
             case PuxarItem:
-                pedido.Item = ItemDoTexto(Palavra(0));
-                pedido.Quantos = palavras.Length > 1 && int.TryParse(palavras[^1], CultureInfo.InvariantCulture, out var n) ? n : 1;
-                if (pedido.Item == 0 && palavras.Length > 1) pedido.Item = ItemDoTexto(string.Join(' ', palavras[..^1]));
+                // The longest name first: "Pistol ammo 30" is the ammunition, though "Pistol" alone names a pistol.
+                var n = 0;
+                var contado = palavras.Length > 1 && int.TryParse(palavras[^1], CultureInfo.InvariantCulture, out n);
+                pedido.Quantos = contado ? n : 1;
+                var nome = contado ? string.Join(' ', palavras[..^1]) : resto;
+                pedido.Item = ItemDoTexto(nome);
                 if (pedido.Item == 0) pedido.Item = ItemDoTexto(resto);
-                if (pedido.Item == 0) erro = DoisItens(Palavra(0)) ?? (palavras.Length > 1 ? DoisItens(string.Join(' ', palavras[..^1])) : null) ?? DoisItens(resto);
+                if (pedido.Item == 0) pedido.Item = ItemDoTexto(Palavra(0));
+                if (pedido.Item == 0) erro = DoisItens(nome) ?? DoisItens(resto) ?? DoisItens(Palavra(0));
                 break;
             case FicarInvisivel or ModoDeus or ReceberLista:
                 pedido.Liga = Ligado(Palavra(0), padrao: true);

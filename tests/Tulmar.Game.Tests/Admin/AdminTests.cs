@@ -227,6 +227,24 @@ public sealed class AdminTests : IDisposable
         Assert.Equal(0, TulmarAdmin.ItemDoTexto("Nada disso"));
     }
 
+    // "Pistol ammo 30" gave thirty pistols: the first word alone was tried first, and "Pistol" names one too.
+    [Theory]
+    [InlineData("Pistol ammo 30", "Pistol ammo", 30)]
+    [InlineData("Pistol ammo", "Pistol ammo", 1)]
+    [InlineData("Pistol 2", "Pistol", 2)]
+    [InlineData("Rifle ammo 40", "Rifle ammo", 40)]
+    public void An_item_asked_for_is_the_longest_name_that_the_words_give(string typed, string named, int count)
+    {
+        Subir("-servidor");
+        TulmarLocale.Atual = Idioma.En;
+
+        var pedido = TulmarAdmin.Montar(TulmarAdmin.PuxarItem, typed, out var erro);
+
+        Assert.Null(erro);
+        Assert.NotEqual(0, TulmarAdmin.ItemDoTexto(named));
+        Assert.Equal((TulmarAdmin.ItemDoTexto(named), count), (pedido.Item, pedido.Quantos));
+    }
+
     [Fact]
     public void A_name_that_two_items_share_lists_both_and_sends_neither()
     {
