@@ -16,7 +16,12 @@ public static class PortaLivre
     /// </summary>
     public const int PrimeiraSemFaixa = 20000, UltimaSemFaixa = 32767;
 
-    static readonly HashSet<int> Dadas = [];
+    // The pairs handed out by this program, each with a lock on a file of its own that holds it against the other
+    // programs on the machine (the test projects run side by side) until this one ends: a pair found free in two
+    // programs at once would otherwise be given to both, and the second game to bind it would not start.
+    static readonly Dictionary<int, FileStream> Dadas = [];
+
+    static readonly string Pasta = Path.Combine(Path.GetTempPath(), $"tulmar-ports-{Environment.UserName}");
 
     // Its own dice, used under the lock: checks ask for ports from several threads at once.
     static readonly Rng Dados = new(System.Diagnostics.Stopwatch.GetTimestamp() ^ Environment.ProcessId);
@@ -48,17 +53,41 @@ public static class PortaLivre
                 for (var i = 0; i < pares; i++)
                 {
                     var porta = primeira + 2 * ((inicio + i) % pares);
-                    if (Dadas.Contains(porta) || !Livre(porta) || !Livre(porta + 1)) continue;
+                    if (Dadas.ContainsKey(porta) || Reservar(porta) is not { } reserva) continue;
+                    if (!Livre(porta) || !Livre(porta + 1))
+                    {
+                        reserva.Dispose();
+                        continue;
+                    }
 
-                    Dadas.Add(porta);
+                    Dadas.Add(porta, reserva);
                     return (ushort)porta;
                 }
 
+                foreach (var reserva in Dadas.Values) reserva.Dispose();
                 Dadas.Clear();
             }
         }
 
         throw new InvalidOperationException($"{FaixaSetting}: no free pair of UDP ports in {primeira}-{ultima}.");
+    }
+
+    /// <summary>The pair's lock, or nothing while another program on the machine holds it.</summary>
+    static FileStream? Reservar(int porta)
+    {
+        try
+        {
+            Directory.CreateDirectory(Pasta);
+            return new FileStream(Path.Combine(Pasta, $"{porta}"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return null;
+        }
     }
 
     static bool Livre(int porta)
