@@ -3,13 +3,30 @@ using Tulmar.Content;
 
 namespace Tulmar.Game.Tests;
 
-/// <summary>A spoken sentence for the voice to carry: espeak-ng's when the machine has it, else a sung vowel made here.</summary>
+/// <summary>
+/// A spoken sentence for the voice to carry: espeak-ng's when the machine has it, else a sung vowel made here. The file is kept
+/// for the next run, and the test programs side by side on the machine share it: each writes its own under another name and
+/// moves it into place whole, so none reads one half written.
+/// </summary>
 static class VozDeTeste
 {
     public static FileMicrophones Microfone()
     {
         var arquivo = Path.Combine(Path.GetTempPath(), "tulmar-voz-de-teste.wav");
-        if (!File.Exists(arquivo) && !Falar(arquivo)) Cantar(arquivo);
+        if (!File.Exists(arquivo))
+        {
+            var meu = $"{arquivo}.{Environment.ProcessId}.{Guid.NewGuid():N}";
+            try
+            {
+                if (!Falar(meu)) Cantar(meu);
+                File.Move(meu, arquivo, overwrite: true);
+            }
+            finally
+            {
+                File.Delete(meu);
+            }
+        }
+
         return FileMicrophones.FromWave(arquivo) ?? throw new InvalidOperationException("no voice file");
     }
 
@@ -22,7 +39,13 @@ static class VozDeTeste
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,
             });
-            return espeak is not null && espeak.WaitForExit(10_000) && espeak.ExitCode == 0 && File.Exists(arquivo);
+            if (espeak is null) return false;
+            if (espeak.WaitForExit(10_000)) return espeak.ExitCode == 0 && File.Exists(arquivo);
+
+            // Slow beyond reason: it would go on writing into the file that the sung vowel takes.
+            espeak.Kill();
+            espeak.WaitForExit();
+            return false;
         }
         catch (System.ComponentModel.Win32Exception)
         {

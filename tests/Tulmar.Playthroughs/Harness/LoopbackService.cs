@@ -11,18 +11,16 @@ abstract class LoopbackService : IDisposable
 {
     const string Setting = "TULMAR_WEB_SERVICE";
 
-    readonly HttpListener _listener = new();
+    /// <summary>How many free ports it tries before it gives up.</summary>
+    const int Tries = 20;
+
+    readonly HttpListener _listener;
     readonly Lock _gate = new();
     readonly IDisposable _setting;
 
     protected LoopbackService()
     {
-        var free = new TcpListener(IPAddress.Loopback, 0);
-        free.Start();
-        Url = $"http://127.0.0.1:{((IPEndPoint)free.LocalEndpoint).Port}";
-        free.Stop();
-        _listener.Prefixes.Add(Url + "/");
-        _listener.Start();
+        (_listener, Url) = Listen();
         _setting = RoadSettings.Set(Setting, Url);
         _ = Task.Run(Serve);
     }
@@ -34,6 +32,32 @@ abstract class LoopbackService : IDisposable
         _setting.Dispose();
         _listener.Close();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>
+    /// A listener on a port that the system found free. Another program on the machine can be given the same port before the
+    /// listener takes it (the test programs run side by side), and then it takes another.
+    /// </summary>
+    static (HttpListener, string) Listen()
+    {
+        for (var tried = 1; ; tried++)
+        {
+            var free = new TcpListener(IPAddress.Loopback, 0);
+            free.Start();
+            var url = $"http://127.0.0.1:{((IPEndPoint)free.LocalEndpoint).Port}";
+            free.Stop();
+            var listener = new HttpListener();
+            listener.Prefixes.Add(url + "/");
+            try
+            {
+                listener.Start();
+                return (listener, url);
+            }
+            catch (Exception taken) when (taken is HttpListenerException or SocketException && tried < Tries)
+            {
+                listener.Close();
+            }
+        }
     }
 
     /// <summary>Answers one request; no other runs meanwhile.</summary>

@@ -27,6 +27,13 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     /// <summary>A road is three processes: a server and two clients drawing in software take about three cores.</summary>
     public const int CoresPerRoad = 3;
 
+    /// <summary>
+    /// How many roads play at once whatever the cores are doing, given the memory for them: on a machine that others keep
+    /// busy no three cores ever stand idle, and the roads one at a time would take half an hour. Each of them still gets its
+    /// share of the machine, as the one road would.
+    /// </summary>
+    public static int Always => Math.Max(1, AtOnce / 2);
+
     /// <summary>What the three processes of a road hold at most, with room for the test's own.</summary>
     public const long BytesPerRoad = 2560L << 20;
 
@@ -69,35 +76,35 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     const int UnknownSeconds = 30;
 
     /// <summary>
-    /// About how long each road takes, in seconds, by its run folder, as a run on a busy machine found them: only their order
+    /// About how long each road takes, in seconds, by its run folder, as a run found them: only their order
     /// counts. Of the roads that wait for room the longest starts first, so that the run does not wait at its end on a long
     /// road that started last. A road that is not here counts as <see cref="UnknownRoadSeconds"/>.
     /// </summary>
     static readonly Dictionary<string, int> RoadSeconds = new()
     {
-        ["locks"] = 210,
+        ["locks"] = 185,
         ["economy"] = 180,
         ["wood"] = 170,
         ["house"] = 155,
         ["claims"] = 145,
-        ["palisade"] = 135,
         ["craft"] = 125,
-        ["cars"] = 120,
-        ["poor"] = 100,
-        ["combat"] = 85,
+        ["palisade"] = 120,
+        ["poor"] = 95,
+        ["combat"] = 80,
+        ["cars"] = 80,
         ["clean"] = 80,
-        ["nickname"] = 75,
-        ["gear"] = 70,
-        ["clan"] = 70,
-        ["bomb"] = 65,
-        ["furnaces"] = 55,
+        ["nickname"] = 70,
+        ["gear"] = 65,
+        ["bomb"] = 60,
+        ["clan"] = 55,
         ["squad"] = 50,
-        ["sea"] = 50,
-        ["no-web"] = 45,
-        ["rooms"] = 35,
-        ["fixtures"] = 35,
-        ["deathmatch"] = 30,
-        ["arming"] = 30,
+        ["sea"] = 40,
+        ["furnaces"] = 35,
+        ["rooms"] = 30,
+        ["fixtures"] = 30,
+        ["deathmatch"] = 25,
+        ["arming"] = 25,
+        ["no-web"] = 25,
         ["clan-screen"] = 20,
     };
 

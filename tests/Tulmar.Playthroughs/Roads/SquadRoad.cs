@@ -175,10 +175,13 @@ sealed class SquadRoad : Road
         await Hold(key, until: Seconds(2.5f));
     }
 
-    /// <summary>The sentence as espeak-ng says it; where it is not installed, a sung vowel of the same length.</summary>
+    /// <summary>
+    /// The sentence as espeak-ng says it; where it is not installed, a sung vowel of the same length. It is written into the
+    /// player's own data folder: the same road may play in another run on the machine at the same time.
+    /// </summary>
     static FileMicrophones SpokenMicrophone()
     {
-        var file = Path.Combine(Path.GetTempPath(), "tulmar-road-voice.wav");
+        var file = Path.Combine(App.DataFolder, "road-voice.wav");
         try
         {
             using var speaker = Process.Start("espeak-ng", ["-v", "pt-br", "-w", file, Sentence]);
