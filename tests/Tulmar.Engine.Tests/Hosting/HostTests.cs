@@ -47,8 +47,12 @@ public sealed class HostTests
     public void AProgramThatCannotStartSaysWhyInItsLog()
     {
         var errors = new List<string>();
+
+        // A folder of its own: the usual one is the player's, and the other test programs on the machine share it.
+        var data = Directory.CreateTempSubdirectory("tulmar-");
         var setup = new EngineSetup
         {
+            DataFolder = data.FullName,
             FirstScene = "Nowhere",
             Attach = () => Log.Written += entry =>
             {
@@ -63,6 +67,7 @@ public sealed class HostTests
         finally
         {
             Log.Output = null;
+            data.Delete(recursive: true);
         }
 
         Assert.Contains(errors, error => error.StartsWith("There is no scene 'Nowhere'", StringComparison.Ordinal));
