@@ -178,6 +178,53 @@ public sealed class DeliveryTests
         Assert.Equal(["010300A3", "05"], [peer.Receive(), peer.Receive()]);
     }
 
+    /// <summary>
+    /// Keeping up: known only from a first acknowledgement (10 ms here); lost once the oldest message has waited longer than
+    /// that time and half of it again plus the peer's batching slack (15 + 20 ms), and not regained by sending a message
+    /// again, only by its acknowledgement.
+    /// </summary>
+    [Fact]
+    public async Task A_peer_keeps_up_while_its_acknowledgements_come_in_their_usual_time()
+    {
+        using var server = new Node(config => config.Clock = clock);
+        using var peer = new RawPeer(server).Join();
+        var connection = server.Only;
+        async Task<string> Send(byte value)
+        {
+            await server.Manager.SendAsync(connection, new[] { value }, true);
+            return peer.Receive();
+        }
+
+        void Acknowledge(string sequence)
+        {
+            var backlog = connection.ReliableBacklog;
+            peer.Send("02 " + sequence);
+            Node.Until(() => connection.ReliableBacklog < backlog);
+        }
+
+        Assert.False(server.Manager.IsKeepingUp(connection));
+        Assert.Equal("010000A0", await Send(0xA0));
+        clock.Advance(0.010);
+        Assert.False(server.Manager.IsKeepingUp(connection));
+        Acknowledge("0000");
+        Assert.True(server.Manager.IsKeepingUp(connection));
+
+        Assert.Equal("010100A1", await Send(0xA1));
+        clock.Advance(0.034);
+        Assert.True(server.Manager.IsKeepingUp(connection));
+        clock.Advance(0.002);
+        Assert.False(server.Manager.IsKeepingUp(connection));
+        Acknowledge("0100");
+        Assert.True(server.Manager.IsKeepingUp(connection));
+
+        Assert.Equal("010200A2", await Send(0xA2));
+        clock.Advance(0.25);
+        Assert.Equal("010200A2", peer.Receive());
+        Assert.False(server.Manager.IsKeepingUp(connection));
+        Acknowledge("0200");
+        Assert.True(server.Manager.IsKeepingUp(connection));
+    }
+
     [Fact]
     public async Task An_unacknowledged_message_is_resent_ten_times_and_then_costs_the_connection()
     {

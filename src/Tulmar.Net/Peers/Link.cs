@@ -4,8 +4,15 @@ namespace Tulmar.Net;
 /// The framing between two peers. A packet is its sender's time and then messages, each behind its length.
 /// Messages are batched until the end of the tick; one too long for a packet is cut up and sent reliably.
 /// </summary>
+/// <param name="keepingUp">
+/// Whether the peer acknowledges reliable packets in their usual time. While it does, a tick's unreliable messages that fit
+/// behind its reliable ones go in the same packet: one datagram instead of two, and the peer reads them in the same order.
+/// While it does not, a reliable packet may be lost and be held up, and the unreliable messages go apart, so that they never
+/// wait for it.
+/// </param>
 sealed class Link(
-    NetworkManager manager, int longestIncoming, Action<ReadOnlySpan<byte>, Channel> send, Action<ReadOnlyMemory<byte>> deliver)
+    NetworkManager manager, int longestIncoming, Action<ReadOnlySpan<byte>, Channel> send, Action<ReadOnlyMemory<byte>> deliver,
+    Func<bool> keepingUp)
 {
     /// <summary>Room for the packet's time, a message's length and a fragment's kind.</summary>
     const int Overhead = 12;
@@ -45,8 +52,15 @@ sealed class Link(
 
     public void Flush()
     {
-        if (_batches[(int)Channel.Reliable].Length > 0) SendBatch(Channel.Reliable);
-        if (_batches[(int)Channel.Unreliable].Length > 0 || manager.LocalTick - _sentAt >= HeartbeatTicks) SendBatch(Channel.Unreliable);
+        var (reliable, unreliable) = (_batches[(int)Channel.Reliable], _batches[(int)Channel.Unreliable]);
+        if (reliable.Length > 0 && unreliable.Length > 0 && reliable.Length + unreliable.Length <= _room && keepingUp())
+        {
+            reliable.WriteRaw(unreliable.Written);
+            unreliable.Clear();
+        }
+
+        if (reliable.Length > 0) SendBatch(Channel.Reliable);
+        if (unreliable.Length > 0 || manager.LocalTick - _sentAt >= HeartbeatTicks) SendBatch(Channel.Unreliable);
     }
 
     /// <summary>Delivers the packet's messages, and answers what was wrong with its framing, or null.</summary>

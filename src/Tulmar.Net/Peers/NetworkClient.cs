@@ -46,7 +46,7 @@ public sealed partial class NetworkClient : NetworkPeer
         _transport.ProcessIncoming();
         _transport.StateChanged += OnTransportState;
         _transport.PacketReceived += OnPacket;
-        _link = new Link(Manager, LongestServerMessage, _transport.Send, Handle);
+        _link = new Link(Manager, LongestServerMessage, _transport.Send, Handle, () => _transport?.IsKeepingUp == true);
         SetState(ConnectionState.Starting);
         return _transport.Start();
     }

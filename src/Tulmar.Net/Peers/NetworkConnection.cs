@@ -25,7 +25,8 @@ public sealed class NetworkConnection
                 server.Traffic?.CountPacket(packet.Length);
                 transport.Send(transportId, packet, channel);
             },
-            message => server.Handle(this, message));
+            message => server.Handle(this, message),
+            () => transport.IsKeepingUp(transportId));
     }
 
     /// <summary>Never given to another client of the same server.</summary>

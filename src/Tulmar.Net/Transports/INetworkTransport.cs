@@ -102,6 +102,9 @@ public interface IServerTransport : ITransportHalf
 
     /// <summary>The client's address and port, or empty when the id is unknown.</summary>
     string GetAddress(int connectionId);
+
+    /// <inheritdoc cref="IClientTransport.IsKeepingUp"/>
+    bool IsKeepingUp(int connectionId) => false;
 }
 
 /// <summary>The half of a transport that talks to one server.</summary>
@@ -109,4 +112,10 @@ public interface IClientTransport : ITransportHalf
 {
     /// <summary>Queues a copy of the packet for the server.</summary>
     void Send(ReadOnlySpan<byte> packet, Channel channel);
+
+    /// <summary>
+    /// Whether the peer acknowledges reliable packets in its usual time, so that none seems lost: while it does, a packet on
+    /// the unreliable channel may as well travel inside the next reliable one. False where the transport cannot tell.
+    /// </summary>
+    bool IsKeepingUp => false;
 }

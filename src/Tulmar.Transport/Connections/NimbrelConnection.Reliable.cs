@@ -26,6 +26,9 @@ public sealed partial class NimbrelConnection
     // The shared pools keep fewer than one window, and acknowledgements come a window at a time.
     readonly Stack<PendingReliable> _spares = [];
 
+    // How long the peer usually takes to acknowledge a message sent once, smoothed over the last few; 0 until the first.
+    long _usualAckTicks;
+
     /// <summary>Reliable messages that are unacknowledged or still wait to be sent.</summary>
     public int ReliableBacklog
     {
@@ -59,9 +62,32 @@ public sealed partial class NimbrelConnection
         return message;
     }
 
-    internal void Acknowledge(ushort sequence)
+    /// <summary>
+    /// Whether the peer acknowledges in its usual time: no message waits for room in the window, none was sent again, and
+    /// the oldest unacknowledged has waited no longer than the usual time and half of it again, plus the slack that the peer
+    /// may batch its acknowledgements by. Until the first acknowledgement nothing is known, and the answer is no.
+    /// </summary>
+    public bool IsKeepingUp(long nowTicks, long slackTicks)
+    {
+        lock (ReliableLock)
+        {
+            if (_waiting.Count > 0) return false;
+            if (!_window.TryPeek(out var oldest) || !PendingReliableQueue.TryGetValue(oldest, out var message)) return _usualAckTicks > 0;
+
+            return _usualAckTicks > 0 && message.Retries == 0 && nowTicks - message.SentTicks <= _usualAckTicks * 3 / 2 + slackTicks;
+        }
+    }
+
+    /// <summary>Releases a message. Given the time, it also measures how long the peer took to acknowledge it.</summary>
+    internal void Acknowledge(ushort sequence, long nowTicks = 0)
     {
         if (!PendingReliableQueue.Remove(sequence, out var message)) return;
+
+        if (nowTicks > 0 && message.Retries == 0 && message.SentTicks > 0)
+        {
+            var took = Math.Max(1, nowTicks - message.SentTicks);
+            _usualAckTicks = _usualAckTicks == 0 ? took : _usualAckTicks + (took - _usualAckTicks) / 8;
+        }
 
         message.OnReturn();
         if (_spares.Count < MostSpares) _spares.Push(message);
@@ -88,6 +114,7 @@ public sealed partial class NimbrelConnection
         PendingReliableQueue.Clear();
         _window.Clear();
         _waitingBytes = 0;
+        _usualAckTicks = 0;
     }
 
     void ReturnReorderBufferToPool()

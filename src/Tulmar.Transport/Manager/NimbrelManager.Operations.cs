@@ -62,6 +62,13 @@ public sealed partial class NimbrelManager
     /// </summary>
     public SendGathering GatherSends() => new(_transmissionEngine);
 
+    /// <summary>
+    /// Whether the peer acknowledges reliable messages in its usual time, so that nothing sent to it seems lost: while it
+    /// does, what else goes to it may wait behind the reliable messages without being held up.
+    /// </summary>
+    public bool IsKeepingUp(NimbrelConnection connection) =>
+        connection.IsKeepingUp(Config.NowTicks, Config.Reliable.AckBatchIntervalMilliseconds * TimeSpan.TicksPerMillisecond);
+
     /// <summary>Sends bytes as they are, to any endpoint.</summary>
     public Task SendRawAsync(IPEndPoint target, ReadOnlySpan<byte> bytes) => RunningEngine.SendRawAsync(bytes, target);
 

@@ -41,7 +41,7 @@ sealed partial class TransmissionEngine
     {
         lock (connection.ReliableLock)
         {
-            connection.Acknowledge(sequence);
+            connection.Acknowledge(sequence, config.NowTicks);
             SendWaitingAsync(connection);
         }
     }

@@ -22,6 +22,8 @@ sealed class ClientSocket(Nimbrel transport) : CommonSocket(transport, "client")
 
     public void Send(ReadOnlySpan<byte> packet, Channel channel) => Queue(0, packet, channel);
 
+    public bool IsKeepingUp => Manager is { } manager && _serverConnection is { } connection && manager.IsKeepingUp(connection);
+
     public override void ProcessIncoming()
     {
         if (_connecting is { IsCompleted: true } connecting)

@@ -38,6 +38,9 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
         return true;
     }
 
+    public bool IsKeepingUp(int connectionId) =>
+        Manager is { } manager && _idToConnection.TryGetValue(connectionId, out var connection) && manager.IsKeepingUp(connection);
+
     public string GetAddress(int connectionId)
     {
         if (_idToConnection.TryGetValue(connectionId, out var connection)) return connection.RemoteEndPoint.ToString();
