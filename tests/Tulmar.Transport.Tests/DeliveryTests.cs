@@ -189,40 +189,27 @@ public sealed class DeliveryTests
         using var server = new Node(config => config.Clock = clock);
         using var peer = new RawPeer(server).Join();
         var connection = server.Only;
-        async Task<string> Send(byte value)
+        (string Step, bool KeepingUp)[] steps =
+        [
+            ("", false), ("send 00", false), ("wait 10", false), ("ack 00", true),
+            ("send 01", true), ("wait 34", true), ("wait 2", false), ("ack 01", true),
+            ("send 02", true), ("wait 250", false), ("ack 02", true),
+        ];
+        var sent = "";
+        foreach (var (step, keepingUp) in steps)
         {
-            await server.Manager.SendAsync(connection, new[] { value }, true);
-            return peer.Receive();
-        }
-
-        void Acknowledge(string sequence)
-        {
+            var (what, value) = step == "" ? ("", "") : (step[..step.IndexOf(' ')], step[(step.IndexOf(' ') + 1)..]);
             var backlog = connection.ReliableBacklog;
-            peer.Send("02 " + sequence);
-            Node.Until(() => connection.ReliableBacklog < backlog);
+            if (what == "send") await server.Manager.SendAsync(connection, new[] { byte.Parse(value) }, true);
+            if (what == "send") sent = $"01{value}00{value}";
+            if (what == "wait") clock.Advance(int.Parse(value) / 1000.0);
+            if (what == "ack") peer.Send($"02 {value}00");
+            if (what == "ack") Node.Until(() => connection.ReliableBacklog < backlog);
+
+            // The peer has a message once it is sent, and again once it has waited as long as a resend takes.
+            if (what == "send" || value == "250") Assert.Equal(sent, peer.Receive());
+            Assert.True(keepingUp == server.Manager.IsKeepingUp(connection), $"after \"{step}\"");
         }
-
-        Assert.False(server.Manager.IsKeepingUp(connection));
-        Assert.Equal("010000A0", await Send(0xA0));
-        clock.Advance(0.010);
-        Assert.False(server.Manager.IsKeepingUp(connection));
-        Acknowledge("0000");
-        Assert.True(server.Manager.IsKeepingUp(connection));
-
-        Assert.Equal("010100A1", await Send(0xA1));
-        clock.Advance(0.034);
-        Assert.True(server.Manager.IsKeepingUp(connection));
-        clock.Advance(0.002);
-        Assert.False(server.Manager.IsKeepingUp(connection));
-        Acknowledge("0100");
-        Assert.True(server.Manager.IsKeepingUp(connection));
-
-        Assert.Equal("010200A2", await Send(0xA2));
-        clock.Advance(0.25);
-        Assert.Equal("010200A2", peer.Receive());
-        Assert.False(server.Manager.IsKeepingUp(connection));
-        Acknowledge("0200");
-        Assert.True(server.Manager.IsKeepingUp(connection));
     }
 
     [Fact]
