@@ -97,4 +97,90 @@ public sealed class StorePageTests : IDisposable
         Assert.Equal(3, TulmarVitrineDaLojaNoInicio.NaLoja.Length);
         Assert.All(tela.Tree().Where(objeto => objeto.Name == "Foto"), foto => Assert.NotNull(foto.Get<Image>()!.Sprite));
     }
+
+    /// <summary>
+    /// Every house and door skin of the base tab, chosen by its card, stands in the showcase in place of the one before, whole
+    /// in the picture as it turns, filling a good share of it, the lens outside it; a vehicle after it drives with its switch.
+    /// </summary>
+    [Fact]
+    public void The_base_tab_turns_each_house_and_door_skin_framed_whole_and_frees_it_on_leaving()
+    {
+        TulmarTelaAvulsa.Abrir(TulmarTelaDeInicio.Pagina.Loja, TulmarPaginaDaLoja.AbaBase);
+        host.Step(2);
+        var pagina = Live.First<TulmarPaginaDaLoja>()!;
+        var vitrine = pagina.Object.GetInChildren<TulmarVitrine3D>()!;
+        var skins = TulmarPaginaDaLoja.DaAba(TulmarPaginaDaLoja.AbaBase).ToArray();
+        Assert.Equal(skins[0].Id, vitrine.SkinAtual);
+        var mundo = vitrine.Modelo!.Parent!.Parent!;
+
+        foreach (var (i, skin) in skins.Index())
+        {
+            pagina.Object.Tree().First(o => o.Name == $"Cartao{i}").Get<Button>()!.Click();
+            host.Step(1);
+
+            Assert.Equal(skin.Id, vitrine.SkinAtual);
+            var modelo = Assert.Single(vitrine.Modelo!.Parent!.Children);
+            Assert.Equal(skin.ItemDaArma == TulmarSkins.CasaDeToras ? "CasaDaVitrine" : "PortaDaVitrine", modelo.Name);
+            Assert.False(vitrine.ComBotaoDoSom);
+            Assert.Null(vitrine.Demo);
+            EmQuadro(vitrine, skin.NomeEn);
+        }
+
+        pagina.Escolher(TulmarPaginaDaLoja.AbaVeiculos);
+        host.Step(2);
+        vitrine = pagina.Object.GetInChildren<TulmarVitrine3D>()!;
+        Assert.True(TulmarSkins.EhVeiculo(TulmarSkins.PorId(vitrine.SkinAtual)!.ItemDaArma));
+        Assert.True(vitrine.ComBotaoDoSom);
+        Assert.False(mundo.Exists());
+
+        TulmarTelaAvulsa.Fechar();
+        host.Step(2);
+        Assert.Empty(Live.All<TulmarVitrine3D>());
+        Assert.DoesNotContain(Scenes.AllRoots(), raiz => raiz.Name == "TulmarVitrine3D_Mundo");
+    }
+
+    [Fact]
+    public void An_arsenal_of_a_house_skin_alone_turns_it_and_its_door_card_shows_the_door()
+    {
+        var (casa, porta) = (TulmarSkins.PorId(48)!, TulmarSkins.PorId(47)!);
+        TulmarSkins.GuardarMinhas($"{porta.Id},{casa.Id}");
+        TulmarTelaDaLoja.AbrirArsenal();
+        host.Step(2);
+
+        var pagina = Live.First<TulmarPaginaDoArsenal>()!;
+        Assert.Equal(porta.Id, pagina.Vitrine!.SkinAtual);
+        Assert.Equal("PortaDaVitrine", pagina.Vitrine.Modelo!.Name);
+        pagina.Object.Tree().First(o => o.Name == "Cartao1").Get<Button>()!.Click();
+        host.Step(1);
+        Assert.Equal(casa.Id, pagina.Vitrine.SkinAtual);
+        Assert.Equal("CasaDaVitrine", Assert.Single(pagina.Vitrine.Modelo!.Parent!.Children).Name);
+        EmQuadro(pagina.Vitrine, casa.NomeEn);
+    }
+
+    /// <summary>The model's box, at every twelfth of a turn, lies ahead of the lens and inside the picture, over half its height.</summary>
+    static void EmQuadro(TulmarVitrine3D vitrine, string nome)
+    {
+        var (modelo, lente) = (vitrine.Modelo!, vitrine.CameraDaVitrine);
+        var renderers = modelo.GetAllInChildren<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        for (var giro = 0; giro < 360; giro += 30)
+        {
+            modelo.Parent!.LocalAngles = new Vector3(0, giro, 0);
+            var (baixo, alto) = (1f, 0f);
+            foreach (var r in renderers)
+            {
+                var caixa = r.Mesh!.Bounds;
+                for (var k = 0; k < 8; k++)
+                {
+                    var canto = caixa.Center + caixa.Extents * new Vector3((k & 1) == 0 ? -1 : 1, (k & 2) == 0 ? -1 : 1, (k & 4) == 0 ? -1 : 1);
+                    var v = lente.WorldToViewport(Vector3.Transform(canto, r.Object.WorldMatrix));
+                    Assert.True(v.Z > lente.Near, $"{nome} at {giro}°: a corner {v.Z:0.00} m from the lens");
+                    Assert.True(v.X is >= 0 and <= 1 && v.Y is >= 0 and <= 1, $"{nome} at {giro}°: a corner at {v.X:0.00}, {v.Y:0.00}");
+                    (baixo, alto) = (MathF.Min(baixo, v.Y), MathF.Max(alto, v.Y));
+                }
+            }
+
+            Assert.True(alto - baixo > 0.5f, $"{nome} at {giro}° fills {alto - baixo:0.00} of the picture's height");
+        }
+    }
 }

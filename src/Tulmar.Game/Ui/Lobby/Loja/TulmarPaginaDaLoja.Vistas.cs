@@ -6,7 +6,7 @@ namespace Tulmar.Game;
 // bought.
 public sealed partial class TulmarPaginaDaLoja
 {
-    const float LarguraDoCartao = 344, AlturaDoCartao = 268, Vao = 18, AlturaDaFoto = 168, AlturaDaVitrine = 380;
+    internal const float LarguraDoCartao = 344, AlturaDoCartao = 268, Vao = 18, AlturaDaFoto = 168, AlturaDaVitrine = 380;
     const int PorLinha = 5;
 
     internal static void MontarGrade(UiRect area, int n, Action<UiRect, int> montar)
@@ -45,11 +45,14 @@ public sealed partial class TulmarPaginaDaLoja
     internal static Sprite? Imagem(TulmarSkins.Skin skin) => TulmarSkinsDoApoiador.Imagem(skin.Id)
         ?? (TulmarSkins.TipoDoItem(skin.ItemDaArma) is { } tipo ? Assets.Load<Sprite>(TulmarMercadoUI.CaminhoDaFoto(tipo)) : null);
 
-    /// <summary>The vehicles' tab: the chosen skin drives in place in the showcase above its cards; a card shows its skin there.</summary>
-    static void MontarVeiculos(UiRect area, TulmarSkins.Skin[] skins)
+    /// <summary>
+    /// The showcase panel at the top of an area: the skin it is given turns in it, under its name in its rarity's colour, its
+    /// rarity and what it dresses.
+    /// </summary>
+    internal static (TulmarVitrine3D Vitrine, Action<TulmarSkins.Skin> Mostrar) MontarVitrine(UiRect area)
     {
         var painel = area.AddPainel("Vitrine", Cartao, Borda).NoAlto(0, AlturaDaVitrine);
-        var vitrine = TulmarVitrine3D.Criar(painel.AddRect("Carro").Cheio(8, 8, 8, 8), comSom: true);
+        var vitrine = TulmarVitrine3D.Criar(painel.AddRect("Modelo").Cheio(8, 8, 8, 8), comSom: true);
         var nome = painel.AddTitulo("", 40).Em(Anchor.TopLeft, 32, -28, 640, 56).Encolhe(20);
         var linha = painel.AddTexto("", 20, Fraco).Em(Anchor.TopLeft, 32, -86, 640, 30).Encolhe(14);
         painel.AddTexto(T("arraste para girar", "drag to turn"), 17, Fraco).Em(Anchor.BottomLeft, 32, 24, 400, 26);
@@ -58,16 +61,34 @@ public sealed partial class TulmarPaginaDaLoja
         {
             vitrine.Trocar(skin);
             (nome.Text, nome.Color) = (skin.Nome.ToUpperInvariant(), CorDaRaridadeNoTexto(skin.Raridade));
-            linha.Text = $"{NomeDaRaridade(skin.Raridade)}  ·  {TulmarSkins.ArmaPorItem(skin.ItemDaArma)?.Nome}";
+            linha.Text = $"{NomeDaRaridade(skin.Raridade)}  ·  {OQueVeste(skin)}";
         }
 
+        return (vitrine, Mostrar);
+    }
+
+    /// <summary>The vehicle a skin dresses, or the house or its door.</summary>
+    static string OQueVeste(TulmarSkins.Skin skin) => skin.ItemDaArma switch
+    {
+        TulmarSkins.CasaDeToras => T("Casa", "House"),
+        TulmarSkins.PortaDaCasa => T("Porta", "Door"),
+        _ => TulmarSkins.ArmaPorItem(skin.ItemDaArma)?.Nome ?? "",
+    };
+
+    /// <summary>
+    /// The vehicles' and the base's tabs: the chosen skin turns in the showcase above their cards, a car driving in place, a
+    /// house or a door standing; a card shows its skin there.
+    /// </summary>
+    static void MontarComVitrine(UiRect area, TulmarSkins.Skin[] skins)
+    {
+        var (_, mostrar) = MontarVitrine(area);
         var grade = area.AddRect("Cartoes").Cheio(0, 0, 0, AlturaDaVitrine + Vao);
         MontarGrade(grade, skins.Length, (cartao, i) =>
         {
             MontarSkin(cartao, skins[i]);
-            Button.On(cartao, () => Mostrar(skins[i]));
+            Button.On(cartao, () => mostrar(skins[i]));
         });
-        if (skins.Length > 0) Mostrar(Array.Find(skins, skin => skin.BrasaDoCarro) ?? skins[0]);
+        if (skins.Length > 0) mostrar(Array.Find(skins, skin => skin.BrasaDoCarro) ?? skins[0]);
     }
 
     static void MontarAdesivo(UiRect cartao, int i)

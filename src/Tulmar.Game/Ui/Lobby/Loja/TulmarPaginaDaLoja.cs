@@ -75,7 +75,7 @@ public sealed partial class TulmarPaginaDaLoja : TulmarPagina
         if (_aba == AbaNucleos) MontarNucleos(_area);
         else if (_aba == AbaAdesivos) MontarGrade(_area, TulmarAdesivos.Nomes.Length, MontarAdesivo);
         else if (_aba == AbaChaveiros) MontarGrade(_area, TulmarChaveiros.Nomes.Length, MontarChaveiro);
-        else if (_aba == AbaVeiculos) MontarVeiculos(_area, DaAba(_aba).ToArray());
+        else if (_aba is AbaVeiculos or AbaBase) MontarComVitrine(_area, DaAba(_aba).ToArray());
         else
         {
             var skins = DaAba(_aba).ToArray();

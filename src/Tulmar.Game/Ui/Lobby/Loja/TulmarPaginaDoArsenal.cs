@@ -4,38 +4,30 @@ namespace Tulmar.Game;
 
 /// <summary>
 /// The skins the player owns, as the store shows them. A vehicle skin drives in place in the showcase above the cards, with
-/// its engine heard unless the showcase's switch mutes it; a card shows its skin there.
+/// its engine heard unless the showcase's switch mutes it, and a house or door skin stands turning there; a card shows its
+/// skin there.
 /// </summary>
 public sealed class TulmarPaginaDoArsenal : TulmarPagina
 {
-    const float AlturaDaVitrine = 380, Vao = 18;
-
     UiRect _area = null!;
     TulmarVitrine3D? _vitrine;
-    Label _nome = null!, _linha = null!;
+    Action<TulmarSkins.Skin> _mostrar = _ => { };
 
     /// <summary>The owned skins in the catalogue's order.</summary>
     public static TulmarSkins.Skin[] Minhas => [.. TulmarSkins.Todas.Where(skin => TulmarSkins.EuPossuo(skin.Id))];
 
     public TulmarVitrine3D? Vitrine => _vitrine;
 
-    /// <summary>Shows a vehicle skin in the showcase, on a new model of its car that the driving demo drives, with sound.</summary>
+    /// <summary>
+    /// Shows a skin in the showcase: a vehicle's on a new model of its car that the driving demo drives, with sound; a house's
+    /// or a door's on its own model.
+    /// </summary>
     public void MontarVitrine3D(TulmarSkins.Skin skin)
     {
-        if (!TulmarSkins.EhVeiculo(skin.ItemDaArma)) return;
+        if (!TulmarVitrine3D.Mostra(skin)) return;
 
-        if (!_vitrine.Exists())
-        {
-            var painel = _area.AddPainel("Vitrine", Cartao, Borda).NoAlto(0, AlturaDaVitrine);
-            _vitrine = TulmarVitrine3D.Criar(painel.AddRect("Carro").Cheio(8, 8, 8, 8), comSom: true);
-            _nome = painel.AddTitulo("", 40).Em(Anchor.TopLeft, 32, -28, 640, 56).Encolhe(20);
-            _linha = painel.AddTexto("", 20, Fraco).Em(Anchor.TopLeft, 32, -86, 640, 30).Encolhe(14);
-            painel.AddTexto(T("arraste para girar", "drag to turn"), 17, Fraco).Em(Anchor.BottomLeft, 32, 24, 400, 26);
-        }
-
-        _vitrine.Trocar(skin);
-        (_nome.Text, _nome.Color) = (skin.Nome.ToUpperInvariant(), TulmarPaginaDaLoja.CorDaRaridadeNoTexto(skin.Raridade));
-        _linha.Text = $"{TulmarPaginaDaLoja.NomeDaRaridade(skin.Raridade)}  ·  {TulmarSkins.ArmaPorItem(skin.ItemDaArma)?.Nome}";
+        if (!_vitrine.Exists()) (_vitrine, _mostrar) = TulmarPaginaDaLoja.MontarVitrine(_area);
+        _mostrar(skin);
     }
 
     protected override void AoIniciar(int aba)
@@ -52,16 +44,19 @@ public sealed class TulmarPaginaDoArsenal : TulmarPagina
         Raiz.AddTexto(minhas.Length == 1 ? T("1 skin sua", "1 skin of yours") : $"{minhas.Length} {T("skins suas", "skins of yours")}", 24, Fraco)
             .Em(x, 44, 600, 40).AEsquerda();
 
-        var veiculo = Array.Find(minhas, skin => TulmarSkins.EhVeiculo(skin.ItemDaArma));
-        var grade = veiculo is null ? _area : _area.AddRect("Cartoes").Cheio(0, 0, 0, AlturaDaVitrine + Vao);
+        // The ember car first, then any vehicle, then a house or a door.
+        var primeira = Array.Find(minhas, skin => skin.BrasaDoCarro) ?? Array.Find(minhas, skin => TulmarSkins.EhVeiculo(skin.ItemDaArma))
+            ?? Array.Find(minhas, TulmarVitrine3D.Mostra);
+        var grade = primeira is null ? _area
+            : _area.AddRect("Cartoes").Cheio(0, 0, 0, TulmarPaginaDaLoja.AlturaDaVitrine + TulmarPaginaDaLoja.Vao);
         TulmarPaginaDaLoja.MontarGrade(grade, minhas.Length, (cartao, i) =>
         {
             TulmarPaginaDaLoja.MontarSkin(cartao, minhas[i]);
             if (TulmarSkins.TextoDaSerie(minhas[i].Id) is { Length: > 0 } serie)
                 cartao.AddTexto(serie, 16, Ouro).Em(Anchor.TopLeft, 18, -14, 200, 24).AEsquerda().Encolhe(11);
-            if (TulmarSkins.EhVeiculo(minhas[i].ItemDaArma)) Button.On(cartao, () => MontarVitrine3D(minhas[i]));
+            if (TulmarVitrine3D.Mostra(minhas[i])) Button.On(cartao, () => MontarVitrine3D(minhas[i]));
         });
-        if (veiculo is not null) MontarVitrine3D(Array.Find(minhas, skin => skin.BrasaDoCarro) ?? veiculo);
+        if (primeira is not null) MontarVitrine3D(primeira);
     }
 
     void Vazio()
