@@ -18,6 +18,12 @@ public static class TulmarCadeados
 
     public static int PortasComCadeado => _portasComCadeado.Count;
 
+    /// <summary>
+    /// The button that opens the keypad on what a lock keeps shut. In Spanish a lock's SENHA is its código, as on the keypad:
+    /// the phrase table's CONTRASEÑA is an account's.
+    /// </summary>
+    public static string BotaoDaSenha => TulmarLocale.T("SENHA", "CODE", "CÓDIGO");
+
     public static IEnumerable<int> Portas => _portasComCadeado;
 
     static TulmarPortasSync? Loja => TulmarPortasSync.Instancia;

@@ -231,7 +231,7 @@ public abstract class TulmarFerramentaDaCasa : Component
         {
             if (apertou) TulmarTecladoDeSenha.AbrirPara(f.AlvoDoCadeado, f.Id, TulmarTecladoDeSenha.Modo.Tentar);
             Painel(Bola(CorVermelha) + f.Trancado + "  <color=#B8B8B8>· " + T("digite a senha", "enter the code") + "</color>",
-                T("SENHA", "CODE"), TulmarLegendaDeTeclas.NaoDa, -1, 0, guardar: false);
+                TulmarCadeados.BotaoDaSenha, TulmarLegendaDeTeclas.NaoDa, -1, 0, guardar: false);
             return;
         }
 

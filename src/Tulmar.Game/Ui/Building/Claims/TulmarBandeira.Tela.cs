@@ -96,7 +96,7 @@ public sealed partial class TulmarBandeira
             TulmarCombateSync.AcaoEntrar => T("ENTRAR", "JOIN"),
             TulmarCombateSync.AcaoDepositar => T("DEPOSITAR", "DEPOSIT"),
             TulmarCombateSync.AcaoTomar => T("ASSUMIR BASE", "TAKE OVER"),
-            TulmarCombateSync.AcaoSenha => T("SENHA", "CODE"),
+            TulmarCombateSync.AcaoSenha => TulmarCadeados.BotaoDaSenha,
             _ => T("ABRIR", "OPEN"),
         };
         _botao!.SetActive(_modo == Modo.Por);
