@@ -76,6 +76,10 @@ public sealed class SessaoTests : IDisposable
         Assert.True(_host.Logged("roda outro mundo"));
         _host.Run(3);
         Assert.Empty(servidor.Server.Clients);
+
+        // Joining again, a server that does not say what it runs is taken to run the next world.
+        var carregado = TulmarDestino.ModoDaCena(Scenes.Active.Name);
+        Assert.NotEqual(carregado, TulmarMundosRecusados.ModoDoCalado(TulmarDestino.Endereco, TulmarDestino.Porta, carregado));
     }
 
     [Fact]

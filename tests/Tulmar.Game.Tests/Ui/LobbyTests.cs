@@ -170,16 +170,22 @@ public sealed class LobbyTests : IDisposable
         Assert.Null(TulmarTelaDaFila.Aberta);
     }
 
+    /// <summary>
+    /// A server that answers is joined in the world it names; a silent one in the tab's, and, once a join that loaded the tab's
+    /// world was sent back for it, in the next world it may run.
+    /// </summary>
     [Theory]
-    [InlineData(true, TulmarDestino.CenaDaDetonacao)]
-    [InlineData(false, TulmarDestino.CenaDoMapa)]
-    public void A_join_code_loads_the_world_that_its_server_says_it_runs(bool answers, string scene)
+    [InlineData(true, false, TulmarDestino.CenaDaDetonacao)]
+    [InlineData(false, false, TulmarDestino.CenaDoMapa)]
+    [InlineData(false, true, TulmarDestino.CenaDaDetonacao)]
+    public void A_join_code_loads_the_world_that_its_server_says_it_runs(bool answers, bool survivalRefused, string scene)
     {
         // A bomb server on a port of its own, which no search of the default discovery port finds.
         Scenes.Register(TulmarDestino.CenaDaDetonacao, _ => { });
         using var discovery = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         var port = (ushort)(((IPEndPoint)discovery.Client.LocalEndPoint!).Port - 1);
         var answer = Encoding.UTF8.GetBytes($"TULMAR-SRV-1|Patio|{port}|1|10|-1|1.0|0|detonacao");
+        if (survivalRefused) TulmarMundosRecusados.NaoRoda("127.0.0.1", port, TulmarServidoresOficiais.ModoSobrevivencia);
         SignIn();
         Home.AbrirServidores(TulmarPaginaDeServidores.FiltroSobrevivencia);
         Type("Codigo", CodigoDeServidor.Gerar("127.0.0.1", port));

@@ -214,6 +214,7 @@ public sealed class TulmarNetBootstrap : Component
         if (!_veioDoLobby) return;
 
         Log.Warning($"[TulmarNetBootstrap] o servidor roda outro mundo que nao '{Scenes.Active.Name}' (ha objetos dele que este nao tem): voltando ao lobby.");
+        TulmarMundosRecusados.NaoRoda(TulmarDestino.Endereco, TulmarDestino.Porta, TulmarDestino.ModoDaCena(Scenes.Active.Name));
         DesistirDaEntrada(T("este servidor roda outro mundo, não o que foi carregado: tente entrar de novo",
             "this server runs another world than the one loaded: try joining again"));
     }

@@ -74,7 +74,8 @@ public sealed partial class TulmarTelaDeInicio
 
     /// <summary>
     /// Joins a server known only by its address, once it has said what it runs: loading another world than the server's would
-    /// put the player where the server's ground is not. A silent server is taken to run <paramref name="modoSeCalar"/>.
+    /// put the player where the server's ground is not. A silent server is taken to run <paramref name="modoSeCalar"/>, unless a
+    /// join that loaded that world was sent back: then the next world it may run.
     /// </summary>
     public void EntrarPerguntando(ServidorEncontrado s, string modoSeCalar)
     {
@@ -128,7 +129,7 @@ public sealed partial class TulmarTelaDeInicio
         if (_pergunta?.Atualizar() is not { } respondido) return;
 
         _pergunta = null;
-        EntrarNoServidor(respondido.Modo is null ? respondido with { Modo = _modoSeCalar } : respondido);
+        EntrarNoServidor(TulmarMundosRecusados.ComModo(respondido, _modoSeCalar));
     }
 
     void EsperarNaFila(ServidorEncontrado s) =>

@@ -67,7 +67,7 @@ public sealed class TulmarLobbyUI : Component
 
     protected override void OnFrame()
     {
-        if (_pergunta?.Atualizar() is { } respondido) Entrar(respondido);
+        if (_pergunta?.Atualizar() is { } respondido) Entrar(TulmarMundosRecusados.ComModo(respondido, TulmarServidoresOficiais.ModoSobrevivencia));
         if (!_procurando) return;
 
         var antes = _provedor.Estado;
