@@ -36,5 +36,24 @@ static partial class ServerProbe
         figures["frames_collected_share"] = FrameKinds.Count(kind => kind.Collected) / (double)FrameKinds.Count;
         figures["frames_of_several_ticks_share"] = FrameKinds.Count(kind => kind.Ticks > 1) / (double)FrameKinds.Count;
         if (plain.Length > 0) figures["tick_cpu_p99_ms_one_tick_uncollected"] = plain[plain.Length * 99 / 100];
+        figures["slowest_frames_ms_deciding"] = slowest.Average(frame => FrameKinds[frame].Deciding);
+        DescribeSlowestPlain(figures, width);
+    }
+
+    /// <summary>The slowest hundredth of the frames that ran one tick and collected nothing: what sets their p99.</summary>
+    static void DescribeSlowestPlain(Dictionary<string, double> figures, int width)
+    {
+        var plain = Enumerable.Range(0, Frames.Count).Where(frame => FrameKinds[frame] is { Ticks: 1, Collected: false })
+            .OrderByDescending(frame => Frames[frame].Cpu).ToArray();
+        if (plain.Length < 100) return;
+
+        var slowest = plain.Take(plain.Length / 100).ToArray();
+        figures["slowest_plain_frames_decisions_mean"] = slowest.Average(frame => (double)Frames[frame].Decisions);
+        figures["slowest_plain_frames_ms_deciding"] = slowest.Average(frame => FrameKinds[frame].Deciding);
+        figures["plain_frames_ms_deciding_mean"] = plain.Average(frame => FrameKinds[frame].Deciding);
+        figures["plain_frames_decisions_mean"] = plain.Average(frame => (double)Frames[frame].Decisions);
+        figures["slowest_plain_frames_cpu_ms_posted"] = slowest.Average(frame => FramePhases[frame * width]);
+        for (var m = 0; m < HitchBenchmark.Marks.Length; m++)
+            figures[$"slowest_plain_frames_cpu_ms_{HitchBenchmark.Marks[m].Name}"] = slowest.Average(frame => FramePhases[frame * width + m + 1]);
     }
 }

@@ -26,7 +26,7 @@ static partial class ServerProbe
     static readonly List<(double Wall, double Cpu, long Decisions)> Frames = new(1 << 14);
 
     /// <summary>Beside each frame above: the ticks it ran, whether the young generations were collected in it, and its time by phase.</summary>
-    static readonly List<(uint Ticks, bool Collected)> FrameKinds = new(1 << 14);
+    static readonly List<(uint Ticks, bool Collected, double Deciding)> FrameKinds = new(1 << 14);
     static readonly List<double> FramePhases = new((1 << 14) * (HitchBenchmark.Marks.Length + 1));
     static Totals _start;
     static double _cpuAtLastFrame;
@@ -146,7 +146,8 @@ static partial class ServerProbe
         {
             Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame,
                 TulmarZumbi.Decisoes - _decisionsAtLastFrame));
-            FrameKinds.Add((NetworkManager.Current!.LocalTick - _tickAtLastFrame, GC.CollectionCount(0) > _collections.Item1));
+            FrameKinds.Add((NetworkManager.Current!.LocalTick - _tickAtLastFrame, GC.CollectionCount(0) > _collections.Item1,
+                TulmarZumbi.MsDecidindo - _msDecidingAtLastFrame));
             AddPhases(cpu);
             if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
         }
@@ -158,6 +159,7 @@ static partial class ServerProbe
         else if ((_watchingUpkeep || _watchingPalisade) && cpu - _cpuAtLastFrame > UpkeepFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
         (_collections, _compiled, _linesThisFrame) = (Collections, System.Runtime.JitInfo.GetCompiledMethodCount(), 0);
         _decisionsAtLastFrame = TulmarZumbi.Decisoes;
+        _msDecidingAtLastFrame = TulmarZumbi.MsDecidindo;
         _compilingHere = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         _cpuAtLastFrame = cpu;
         var tick = NetworkManager.Current!.LocalTick;
@@ -183,6 +185,7 @@ static partial class ServerProbe
 
     /// <summary>The zombies' decisions until the last frame: they come in step, so that a frame may hold nearly all of them.</summary>
     static long _decisionsAtLastFrame;
+    static double _msDecidingAtLastFrame;
     static string? _lastLine;
 
     static (int, int, int) Collections => (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));

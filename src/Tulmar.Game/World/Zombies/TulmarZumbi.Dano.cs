@@ -97,7 +97,7 @@ public sealed partial class TulmarZumbi
 
         if (perna) FerirAsPernas(dano);
         _dores.Value++;
-        if (atirador.Exists()) _percepcao[atirador] = MedidorMaximo;
+        if (atirador.Exists()) GuardarMedidor(atirador, MedidorMaximo);
         (_ultimaPosicao, _tempoSemVer) = (origem, 0);
         MudarPara(Estado.Perseguicao);
         return dano;

@@ -65,7 +65,7 @@ public sealed partial class TulmarZumbi
         if (novo != Estado.Calmo) return;
 
         _gritou = false;
-        _percepcao.Clear();
+        EsquecerOsMedidores();
     }
 
     void Procurar()

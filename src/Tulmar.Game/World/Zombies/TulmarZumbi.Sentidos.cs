@@ -16,13 +16,30 @@ public sealed partial class TulmarZumbi
     public static readonly int MascaraDaVisao =
         Layers.Mask(Layers.EnvironmentRough, Layers.WallsAndRoofs, Layers.PenetrableWood, Layers.PenetrableMetal);
 
-    [Transient] readonly Dictionary<TulmarPlayerProxy, float> _percepcao = [];
-    [Transient] readonly Dictionary<TulmarPlayerProxy, Vector3> _posAnterior = [];
-
-    /// <summary>The last line of sight to each player, and whether it was blocked: it holds while neither end moves and nothing that blocks sight changes.</summary>
-    [Transient] readonly Dictionary<TulmarPlayerProxy, Linha> _linhas = [];
+    /// <summary>What it keeps of each player, in one entry: a decision looks at dozens of players, each once.</summary>
+    [Transient] readonly Dictionary<TulmarPlayerProxy, Lembranca> _lembrancas = [];
 
     readonly record struct Linha(Vector3 De, Vector3 Ate, int Edicoes, bool Tapada);
+
+    /// <summary>
+    /// A player's meter, where he stood at the last look, and the last line of sight to him with whether it was blocked:
+    /// the line holds while neither end moves and nothing that blocks sight changes. Each part may be missing on its own.
+    /// </summary>
+    struct Lembranca
+    {
+        public float Medidor;
+        public bool TemMedidor;
+        public Vector3 Onde;
+        public bool Visto;
+        public Linha Linha;
+        public bool TemLinha;
+
+        /// <summary>Whether it holds the very same line, cast with nothing changed since in what blocks sight.</summary>
+        public readonly bool Sabe(Vector3 olho, Vector3 alvo, int edicoes) =>
+            TemLinha && Linha.De == olho && Linha.Ate == alvo && Linha.Edicoes == edicoes;
+
+        public void Guardar(Linha linha) => (Linha, TemLinha) = (linha, true);
+    }
 
     static readonly List<(TulmarPlayerProxy Jogador, Vector3 Onde)> Ativos = [];
     static readonly Dictionary<TulmarPlayerProxy, Vector3> OndeEstaoOsAtivos = [];
@@ -97,7 +114,24 @@ public sealed partial class TulmarZumbi
         else MudarPara(Estado.Procura);
     }
 
-    public float Medidor(TulmarPlayerProxy? jogador) => jogador.Exists() ? _percepcao.GetValueOrDefault(jogador) : 0;
+    public float Medidor(TulmarPlayerProxy? jogador) =>
+        jogador.Exists() && _lembrancas.TryGetValue(jogador, out var lembranca) ? lembranca.Medidor : 0;
+
+    /// <summary>Sets a player's meter; going calm clears them all, and nothing else that it knows of the players.</summary>
+    void GuardarMedidor(TulmarPlayerProxy jogador, float medidor)
+    {
+        ref var lembranca = ref CollectionsMarshal.GetValueRefOrAddDefault(_lembrancas, jogador, out _);
+        (lembranca.Medidor, lembranca.TemMedidor) = (medidor, true);
+    }
+
+    void EsquecerOsMedidores()
+    {
+        foreach (var jogador in _lembrancas.Keys)
+        {
+            ref var lembranca = ref CollectionsMarshal.GetValueRefOrNullRef(_lembrancas, jogador);
+            (lembranca.Medidor, lembranca.TemMedidor) = (0, false);
+        }
+    }
 
     static void Espalhar(Vector3 onde, Func<TulmarZumbi, float> alcance, bool forte)
     {
@@ -187,17 +221,17 @@ public sealed partial class TulmarZumbi
     /// <summary>Looks at one player and listens for his steps, from where it stands and faces during the whole decision.</summary>
     (float Medidor, bool Visto) Notar(TulmarPlayerProxy jogador, Vector3 onde, Vector3 aqui, Vector3 frente, float distancia, float dt)
     {
-        ref var antes = ref CollectionsMarshal.GetValueRefOrAddDefault(_posAnterior, jogador, out var viuAntes);
-        var velocidade = viuAntes ? Plana(antes, onde) / dt : 0;
+        // Held only until the meter is written: hearing him below may change what it keeps.
+        ref var lembranca = ref CollectionsMarshal.GetValueRefOrAddDefault(_lembrancas, jogador, out _);
+        var velocidade = lembranca.Visto ? Plana(lembranca.Onde, onde) / dt : 0;
         if (velocidade > VelocidadeDeTeleporte) velocidade = 0;
-        antes = onde;
+        (lembranca.Onde, lembranca.Visto) = (onde, true);
 
         var agachado = jogador.Altura < AlturaAgachado;
-        var visto = PodeVer(jogador, onde, aqui, frente, distancia, agachado);
-        ref var guardado = ref CollectionsMarshal.GetValueRefOrAddDefault(_percepcao, jogador, out _);
-        var medidor = guardado + dt * (visto ? Ganho(distancia, velocidade, agachado) : -RapidezDeEsquecer);
+        var visto = PodeVer(ref lembranca, onde, aqui, frente, distancia, agachado);
+        var medidor = lembranca.Medidor + dt * (visto ? Ganho(distancia, velocidade, agachado) : -RapidezDeEsquecer);
         medidor = Maths.Clamp(medidor, visto && distancia <= PertoDemais ? MedidorDePerseguicao : 0, MedidorMaximo);
-        guardado = medidor;
+        (lembranca.Medidor, lembranca.TemMedidor) = (medidor, true);
 
         var ouveAte = agachado ? OuveAgachado : velocidade > VelocidadeDeCorrida ? OuveCorrendo : OuveAndando;
         var novidade = EstadoAtual != Estado.Procura || Plana(onde, _ultimaPosicao) > 2;
@@ -214,20 +248,20 @@ public sealed partial class TulmarZumbi
         return RapidezDeNotar * proximidade * movimento * (agachado ? MultAgachado : 1) * (Alerta ? MultAlerta : 1);
     }
 
-    bool PodeVer(TulmarPlayerProxy jogador, Vector3 onde, Vector3 aqui, Vector3 frente, float distancia, bool agachado)
+    bool PodeVer(ref Lembranca lembranca, Vector3 onde, Vector3 aqui, Vector3 frente, float distancia, bool agachado)
     {
         if (!LinhaDaVisao(onde, aqui, frente, distancia, agachado, out var olho, out var alvo)) return false;
 
         var edicoes = Physics.EditsOn(MascaraDaVisao);
-        if (_linhas.TryGetValue(jogador, out var linha) && linha.De == olho && linha.Ate == alvo && linha.Edicoes == edicoes)
+        if (lembranca.Sabe(olho, alvo, edicoes))
         {
             LinhasGuardadas++;
-            return !linha.Tapada;
+            return !lembranca.Linha.Tapada;
         }
 
         LinhasTracadas++;
         var tapada = Physics.Linecast(olho, alvo, MascaraDaVisao);
-        _linhas[jogador] = new Linha(olho, alvo, edicoes, tapada);
+        lembranca.Guardar(new Linha(olho, alvo, edicoes, tapada));
         return !tapada;
     }
 
@@ -248,34 +282,23 @@ public sealed partial class TulmarZumbi
 
     void EsquecerQuemSaiu()
     {
-        foreach (var jogador in _posAnterior.Keys)
+        foreach (var jogador in _lembrancas.Keys)
         {
-            if (!jogador.Exists()) Esquecer(jogador);
-        }
-        foreach (var jogador in _linhas.Keys)
-        {
-            if (!jogador.Exists()) _linhas.Remove(jogador);
+            if (!jogador.Exists()) _lembrancas.Remove(jogador);
         }
     }
 
-    /// <summary>Forgets the players who may be hunted in this frame and stand farther off than it looks and listens.</summary>
+    /// <summary>
+    /// Forgets the players who may be hunted in this frame and stand farther off than it looks and listens, whom it has
+    /// looked at or holds a meter of. A line alone, to a player who may not be hunted, is kept.
+    /// </summary>
     void EsquecerOsDeLonge(Vector3 aqui, float longe)
     {
-        foreach (var jogador in _posAnterior.Keys) EsquecerSeLonge(jogador);
-        foreach (var jogador in _percepcao.Keys) EsquecerSeLonge(jogador);
-
-        void EsquecerSeLonge(TulmarPlayerProxy jogador)
+        foreach (var (jogador, lembranca) in _lembrancas)
         {
-            if (OndeEstaoOsAtivos.TryGetValue(jogador, out var onde) && Vector3.DistanceSquared(aqui, onde) > longe * longe
-                && jogador.Exists()) Esquecer(jogador);
+            if ((lembranca.Visto || lembranca.TemMedidor) && OndeEstaoOsAtivos.TryGetValue(jogador, out var onde)
+                && Vector3.DistanceSquared(aqui, onde) > longe * longe && jogador.Exists()) _lembrancas.Remove(jogador);
         }
-    }
-
-    void Esquecer(TulmarPlayerProxy jogador)
-    {
-        _percepcao.Remove(jogador);
-        _posAnterior.Remove(jogador);
-        _linhas.Remove(jogador);
     }
 
     void AvisarOGrupo()

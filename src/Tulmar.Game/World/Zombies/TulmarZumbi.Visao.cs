@@ -54,7 +54,7 @@ public sealed partial class TulmarZumbi
         {
             var (zumbi, jogador) = Olhares[i];
             var (de, ate) = _linhasAdiante[i];
-            zumbi._linhas[jogador] = new Linha(de, ate, edicoes, _tapadasAdiante[i]);
+            CollectionsMarshal.GetValueRefOrAddDefault(zumbi._lembrancas, jogador, out _).Guardar(new Linha(de, ate, edicoes, _tapadasAdiante[i]));
         }
         LinhasAdiantadas += Olhares.Count;
         Olhares.Clear();
@@ -79,7 +79,7 @@ public sealed partial class TulmarZumbi
             if (quadrado > longe * longe
                 || !LinhaDaVisao(onde, aqui, frente, MathF.Sqrt(quadrado), agachado, out var olho, out var alvo)) continue;
 
-            if (_linhas.TryGetValue(jogador, out var linha) && linha.De == olho && linha.Ate == alvo && linha.Edicoes == edicoes) continue;
+            if (_lembrancas.TryGetValue(jogador, out var lembranca) && lembranca.Sabe(olho, alvo, edicoes)) continue;
 
             if (Olhares.Count == _linhasAdiante.Length)
             {
