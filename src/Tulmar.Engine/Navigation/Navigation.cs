@@ -95,6 +95,11 @@ public static class Navigation
     static void Refresh()
     {
         Physics.Tree.Refresh(Mask);
+        if (!Surface.ObstaclesMoved) return;
+
+        // Cleared first, so that a move heard while carving is carved at the next look. Carving reads each pose, after
+        // which each obstacle hears of its next move.
+        Surface.ObstaclesMoved = false;
         foreach (var obstacle in Surface.Obstacles) obstacle.Carve();
     }
 }

@@ -1,10 +1,22 @@
 namespace Tulmar.Engine;
 
 /// <summary>A box that agents walk around, whether or not it has a collider.</summary>
-public sealed class NavigationObstacle : Component
+public sealed class NavigationObstacle : Component, IPoseListener
 {
-    public Vector3 Center;
-    public Vector3 Size = Vector3.One;
+    Vector3 _center;
+    Vector3 _size = Vector3.One;
+
+    public Vector3 Center
+    {
+        get => _center;
+        set => (_center, Navigation.Surface.ObstaclesMoved) = (value, true);
+    }
+
+    public Vector3 Size
+    {
+        get => _size;
+        set => (_size, Navigation.Surface.ObstaclesMoved) = (value, true);
+    }
 
     [Transient] (int Pose, Vector3 Center, Vector3 Size)? _carved;
 
@@ -21,7 +33,13 @@ public sealed class NavigationObstacle : Component
         Navigation.Surface.ForgetObstacle(Shape.Extent);
     }
 
-    protected override void OnEnable() => Navigation.Surface.Obstacles.Add(this);
+    void IPoseListener.OnPoseChanged() => Navigation.Surface.ObstaclesMoved = true;
+
+    protected override void OnEnable()
+    {
+        Navigation.Surface.Obstacles.Add(this);
+        Navigation.Surface.ObstaclesMoved = true;
+    }
 
     protected override void OnDisable()
     {

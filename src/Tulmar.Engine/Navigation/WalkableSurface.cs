@@ -30,6 +30,13 @@ sealed class WalkableSurface
 
     public List<NavigationObstacle> Obstacles { get; } = [];
 
+    /// <summary>
+    /// Whether an obstacle may have moved, changed or come since they were last carved: each of them tells it. The surface is
+    /// looked at many times a frame, by every agent that settles and every point that is sampled, and most looks find
+    /// nothing moved.
+    /// </summary>
+    public bool ObstaclesMoved { get; set; } = true;
+
     /// <summary>A running measure of effort, by which searches keep to their share of a frame.</summary>
     public long Work { get; private set; }
 

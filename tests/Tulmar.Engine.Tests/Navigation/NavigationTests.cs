@@ -107,6 +107,20 @@ public class NavigationTests : PhysicsFixture
         moved.Object.Position = At(10, 2, 0);
         Assert.True(Navigation.SamplePosition(At(6, 0, 0), 2, out point));
         Near(At(6, 0, 0), point, 0.15f);
+
+        // What it hangs from moves it too, and a new size is cut at the next look, with no query between.
+        var holder = new SceneObject("Holder") { Position = At(20, 0, 0) };
+        moved.Object.SetParent(holder);
+        Assert.True(Navigation.SamplePosition(At(10, 0, 0), 2, out point));
+        Assert.True(MathF.Abs(point.X - At(10, 0, 0).X) >= 1.2f, $"The obstacle's floor is still walkable at {point}.");
+        holder.Position = At(26, 0, 0);
+        Assert.True(Navigation.SamplePosition(At(10, 0, 0), 2, out point));
+        Near(At(10, 0, 0), point, 0.15f);
+        Assert.True(Navigation.SamplePosition(At(16, 0, 0), 2, out point));
+        Assert.True(MathF.Abs(point.X - At(16, 0, 0).X) >= 1.2f, $"The obstacle's floor is still walkable at {point}.");
+        moved.Size = new Vector3(0.2f, 4, 0.2f);
+        Assert.True(Navigation.SamplePosition(At(16.6f, 0, 0), 0.3f, out point));
+        Near(At(16.6f, 0, 0), point, 0.15f);
     }
 
     [Fact]
