@@ -37,6 +37,12 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     /// <summary>What the three processes of a road hold at most, with room for the test's own.</summary>
     public const long BytesPerRoad = 2560L << 20;
 
+    /// <summary>
+    /// What a road leaves to the rest of the machine when it starts: a machine with no swap ends some process, perhaps one
+    /// of another program, when it runs out, and the roads that always play start on the memory alone.
+    /// </summary>
+    public const long BytesLeft = 1536L << 20;
+
     /// <summary>How the collection of each road is named.</summary>
     const string Named = "road ";
 
