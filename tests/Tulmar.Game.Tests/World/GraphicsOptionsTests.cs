@@ -200,6 +200,37 @@ public sealed class GraphicsOptionsTests
         Assert.Equal(onde, cubo.Object.Position);
     }
 
+    [Fact]
+    public void The_first_walk_spread_over_frames_leaves_out_what_a_cell_put_away_meanwhile()
+    {
+        using var host = Screen();
+        var mapa = new SceneObject("MapaNovo_Teste");
+        var longe = Enumerable.Range(0, 10).Select(x => Cubo(mapa, new Vector3(x, 0, 600))).ToArray();
+        new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
+
+        // A cell far off whose pieces go to the shelf when it leaves, as streamed scenery does.
+        var prateleira = new Shelf("Guardados", capacity: 4);
+        var daCelula = new List<MeshRenderer>();
+        const string Celula = TulmarStreamingDoMapa.Prefixo + "Andando";
+        Scenes.Register(Celula, _ =>
+        {
+            var grupo = new SceneObject("MapaNovo_Vilas").AddChild("Grupo");
+            for (var x = 0; x < 130; x++) daCelula.Add(Cubo(grupo, new Vector3(x, 0, 700)));
+            prateleira.Label(grupo, "grupo");
+        }, release: cena => prateleira.PutAway(cena.Roots[0].Children[0]));
+        var celula = Scenes.Load(Celula, SceneMode.Additive);
+
+        var corte = mapa.Add(new TulmarCorteEmMetro { MsDaPrimeiraPassadaPorQuadro = 0 });
+        host.Step();
+        Assert.Equal(0, corte.Quadrados);
+
+        Scenes.Unload(celula);
+        host.Run(0.5);
+        Assert.Equal(1, corte.Quadrados);
+        Assert.All(longe, cubo => Assert.True(cubo.ForcedOff, "beyond 500 m"));
+        Assert.All(daCelula, cubo => Assert.False(cubo.ForcedOff, "put away before the walk ended"));
+    }
+
     /// <summary>A process that believes it has a screen.</summary>
     internal static TestHost Screen(IDevice? device = null) => new(new EngineSetup
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 
 namespace Tulmar.Game;
 
@@ -9,6 +10,14 @@ public sealed partial class TulmarCorteEmMetro
     const float AlturaMinima = 1;
     const float LarguraMaxima = 400;
     const int PassosPorQuadro = 100;
+
+    // The first walk goes through the whole island, some fifteen thousand groups: a tenth of a second and more in the frame
+    // that spawns the player. Spread over the first frames, it takes a share of each until it is done; until then a group
+    // leaves the screen by its own levels of detail, as it did before the walk, and a loose piece is drawn.
+    const int PassosEntreRelogios = 64;
+
+    /// <summary>What the first walk through the island may spend of a frame, some steps at least.</summary>
+    public double MsDaPrimeiraPassadaPorQuadro { get; init; } = 4;
 
     readonly List<Item> _saidos = [];
     bool _comecou;
@@ -28,7 +37,7 @@ public sealed partial class TulmarCorteEmMetro
     protected override void OnStart()
     {
         _comecou = true;
-        StartRoutine(Coletar([.. Scenes.All], passosPorQuadro: int.MaxValue));
+        StartRoutine(Coletar([.. Scenes.All], passosPorQuadro: int.MaxValue, MsDaPrimeiraPassadaPorQuadro));
     }
 
     /// <summary>The group now leaves the screen only through this component, unless its category takes it off sooner.</summary>
@@ -54,7 +63,7 @@ public sealed partial class TulmarCorteEmMetro
         _saidos.Clear();
         _fixos.RemoveAll(item =>
         {
-            var saiu = Array.TrueForAll(item.Renderers, static renderer => renderer.IsDestroyed || renderer.Object.IsShelved);
+            var saiu = Saiu(item);
 
             // Scenery put away comes back elsewhere, to be found again there: it must not come back hidden.
             if (saiu) item.Aplicar(esconder: false);
@@ -64,15 +73,28 @@ public sealed partial class TulmarCorteEmMetro
         TirarDasCelulas(_saidos);
     }
 
-    IEnumerator Coletar(Scene[] cenas, int passosPorQuadro)
+    /// <summary>
+    /// Takes the scenery of these scenes into the cut, a number of steps a frame or a time a frame, whichever ends first; what
+    /// was put away or destroyed meanwhile is left out.
+    /// </summary>
+    IEnumerator Coletar(Scene[] cenas, int passosPorQuadro, double msPorQuadro = double.PositiveInfinity)
     {
         var fora = Moveis.SelectMany(item => item.Renderers).ToHashSet();
         List<Item> grupos = [], soltos = [];
+        List<(LodGroup Grupo, LodLevel[] Niveis)> assumidos = [];
         List<Renderer> doGrupo = [];
-        var passos = 0;
+        var (passos, inicio) = (0, Stopwatch.GetTimestamp());
+        bool Pausar() => ++passos % passosPorQuadro == 0
+            || (passos % PassosEntreRelogios == 0 && Stopwatch.GetElapsedTime(inicio).TotalMilliseconds >= msPorQuadro);
+
         foreach (var grupo in cenas.SelectMany(cena => cena.Todos<LodGroup>(inativos: true)).ToArray())
         {
-            if (++passos % passosPorQuadro == 0) yield return null;
+            if (Pausar())
+            {
+                yield return null;
+                inicio = Stopwatch.GetTimestamp();
+            }
+
             if (grupo.IsDestroyed) continue;
 
             // Each of a group's renderers is set aside whether the group is taken or not, so that none is taken on its own.
@@ -89,18 +111,32 @@ public sealed partial class TulmarCorteEmMetro
             if (!EhCenario(grupo) || Caixa(doGrupo) is not { } caixa) continue;
             if (caixa.Size.Y < AlturaMinima && grupo.Get<TulmarCorteComoCobertura>() is null) continue;
 
-            Assumir(grupo, niveis);
+            assumidos.Add((grupo, niveis));
             grupos.Add(new Item([.. doGrupo]) { Caixa = caixa });
         }
 
         foreach (var renderer in cenas.SelectMany(cena => cena.Todos<MeshRenderer>()).Where(renderer => !fora.Contains(renderer)).ToArray())
         {
-            if (++passos % passosPorQuadro == 0) yield return null;
+            if (Pausar())
+            {
+                yield return null;
+                inicio = Stopwatch.GetTimestamp();
+            }
+
             if (!EhCenario(renderer) || renderer.Bounds is not { Size: { X: <= LarguraMaxima, Z: <= LarguraMaxima } } caixa) continue;
 
             soltos.Add(new Item([renderer]) { Caixa = caixa, Pequeno = caixa.Size.Y < AlturaMinima });
         }
 
+        // A group is taken from its own levels of detail only once the cut holds it. A cell that left while the walk went
+        // on took its pieces with it: shelved ones come back elsewhere, to be found again there.
+        for (var i = grupos.Count - 1; i >= 0; i--)
+        {
+            if (Saiu(grupos[i]) || assumidos[i].Grupo.IsDestroyed) grupos.RemoveAt(i);
+            else Assumir(assumidos[i].Grupo, assumidos[i].Niveis);
+        }
+
+        soltos.RemoveAll(Saiu);
         _fixos.AddRange(grupos);
         _fixos.AddRange(soltos);
         MontarCelulas(grupos);
@@ -114,6 +150,9 @@ public sealed partial class TulmarCorteEmMetro
         Log.Info($"[TulmarCorteEmMetro] {grupos.Count} grupos de {AlturaMinima:F1} m ou mais so saem aos {Distancia:F0} m "
             + $"({grupos.Sum(item => item.Renderers.Length)} renderers). Jogadores remotos ja registrados: {Moveis.Count}.");
     }
+
+    static bool Saiu(Item item) =>
+        Array.TrueForAll(item.Renderers, static renderer => renderer.IsDestroyed || renderer.Object.IsShelved);
 
     static Bounds? Caixa(List<Renderer> renderers)
     {
