@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Tulmar.Content;
 using Tulmar.Game;
 
@@ -66,10 +67,12 @@ sealed class WorldBenchmark : Benchmark
 
     const string SharedFolder = "TULMAR_WORLD_BENCH_DATA";
 
+    // A start as the program makes it, which compiles ahead what the start before it compiled as it went.
     static EngineSetup Setup(params string[] arguments) => Launch.SetupFor([.. arguments, "-porta", $"{Port}"]) with
     {
         Attach = null,
         DataFolder = Environment.GetEnvironmentVariable(SharedFolder),
+        CompilesAhead = true,
     };
 
     static void MeasureServer()
@@ -86,6 +89,8 @@ sealed class WorldBenchmark : Benchmark
     static void MeasureColdStart(string figure)
     {
         var (watch, main, process) = (Stopwatch.StartNew(), ServerProbe.ThreadMilliseconds(), Environment.CpuUsage.TotalTime);
+        var (compiling, compiled) = (JitInfo.GetCompilationTime(currentThread: true), JitInfo.GetCompiledMethodCount(currentThread: true));
+        var compiledByAll = JitInfo.GetCompiledMethodCount();
         var distances = TulmarDistanciaPorCategoria.TempoAplicando;
         var steps = new List<(string Step, double Cpu, double Wall)>();
         void Mark(string step) => steps.Add((step, ServerProbe.ThreadMilliseconds(), watch.Elapsed.TotalMilliseconds));
@@ -96,6 +101,12 @@ sealed class WorldBenchmark : Benchmark
         Report(figure, watch.Elapsed.TotalSeconds);
         Report($"{figure}_main_cpu", (ServerProbe.ThreadMilliseconds() - main) / 1e3);
         Report($"{figure}_process_cpu", (Environment.CpuUsage.TotalTime - process).TotalSeconds);
+
+        // The runtime compiling on the main thread what has no code ahead, and what every thread compiled, the tiering
+        // thread's second compiles of hot code and the start's own compiles ahead among them.
+        Report($"{figure}_main_compile_ms", (JitInfo.GetCompilationTime(currentThread: true) - compiling).TotalMilliseconds);
+        Report($"{figure}_main_compiled_methods", JitInfo.GetCompiledMethodCount(currentThread: true) - compiled);
+        Report($"{figure}_compiled_methods", JitInfo.GetCompiledMethodCount() - compiledByAll);
 
         // Where the main thread's time went: each step of the start, then the first frames up to a playable spawn.
         Mark("frames");

@@ -40,6 +40,7 @@ public abstract class EngineHost : IDisposable
         Clock.Reset(manualEpoch);
         Scenes.Reset();
         App.Start(setup);
+        if (setup.CompilesAhead) StartCompiling.Begin(setup);
         if (!App.IsHeadless) FontFace.ListSystemFontsAhead();
 
         var hooks = setup.Modules.Prepend(Modules.Engine).Distinct()

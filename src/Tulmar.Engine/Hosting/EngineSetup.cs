@@ -24,6 +24,12 @@ public sealed record EngineSetup
     /// </summary>
     public double? FixedFrameTime { get; init; }
 
+    /// <summary>
+    /// Keeps in the data folder which methods this start compiled as it ran, and has the next start of the same kind compile
+    /// them on a thread of its own before they are called. A process of its own sets it; tests, many hosts in one process, do not.
+    /// </summary>
+    public bool CompilesAhead { get; init; }
+
     /// <summary>Runs after the earliest hooks: the moment to plug in a window, a sound device or a test's fixtures.</summary>
     public Action? Attach { get; init; }
 }

@@ -18,7 +18,7 @@ public sealed class RealTimeHost : EngineHost
         using var host = new RealTimeHost();
         try
         {
-            host.Start(setup, manualEpoch: setup.FixedFrameTime is null ? null : DateTime.UtcNow);
+            host.Start(setup with { CompilesAhead = true }, manualEpoch: setup.FixedFrameTime is null ? null : DateTime.UtcNow);
         }
         catch (StartupException failure)
         {
