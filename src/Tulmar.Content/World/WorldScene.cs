@@ -84,8 +84,9 @@ static class WorldScene
     }
 
     /// <summary>
-    /// The templates and tables that the build and the first frames ask for on the main thread, in that order; those made from
-    /// the island itself come last, since building one waits for the island.
+    /// The templates and tables that the build and the first frames ask for on the main thread, in that order, built while the
+    /// island is made, whether the start waits for it or a loading screen stands over the load; those made from the island
+    /// itself come last, since building one waits for the island.
     /// </summary>
     static IEnumerable<string> Foreseen()
     {
@@ -118,6 +119,7 @@ static class WorldScene
             if (cota > 0) yield return TulmarCarro.Modelo(tipo);
         }
 
+        yield return Scenes.MadeFromPreparation;
         yield return TulmarAguaDoMapa.Caminho;
         yield return TulmarPedras.Arquivo;
         yield return TulmarLugaresDoMapa.Caminho;

@@ -76,7 +76,8 @@ public sealed class SceneDefinition : Asset
 
     /// <summary>
     /// The paths of assets that the build and the first frames will ask for on the main thread. While the main thread would
-    /// only wait for a preparation that is under way, it builds them, in this order, for as long as the wait lasts.
+    /// only wait for a preparation that is under way, it builds them, in this order, for as long as the wait lasts; while a
+    /// load in the background prepares, a share of each frame builds them, up to <see cref="Scenes.MadeFromPreparation"/>.
     /// </summary>
     public Func<IEnumerable<string>>? Foreseen { get; init; }
 }

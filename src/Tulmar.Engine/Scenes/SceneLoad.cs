@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Tulmar.Engine;
 
 /// <summary>A scene on its way in. A routine can yield it.</summary>
@@ -9,12 +11,14 @@ public sealed class SceneLoad
 
     readonly Task preparation;
     volatile float prepared;
+    IEnumerator<string>? foreseen;
 
     internal SceneLoad(SceneDefinition definition, SceneMode mode)
     {
         Definition = definition;
         Mode = mode;
         preparation = definition.Prepare is { } prepare ? Task.Run(() => prepare(progress => prepared = progress)) : Task.CompletedTask;
+        foreseen = definition.Foreseen?.Invoke().GetEnumerator();
     }
 
     /// <summary>While true the load stops at <see cref="Ready"/>.</summary>
@@ -34,6 +38,27 @@ public sealed class SceneLoad
     internal SceneMode Mode { get; }
 
     internal bool CanFinish => preparation.IsCompleted && !HoldActivation;
+
+    /// <summary>
+    /// While the preparation runs, builds what the scene will ask for first, for about this long, one asset at least. It
+    /// stops where the list turns to what is made from the preparation, which would hold the frame until that is done.
+    /// </summary>
+    internal void BuildAhead(double milliseconds)
+    {
+        if (foreseen is null) return;
+
+        var start = Stopwatch.GetTimestamp();
+        while (!preparation.IsCompleted)
+        {
+            if (!foreseen.MoveNext() || foreseen.Current == Scenes.MadeFromPreparation) break;
+
+            Assets.Build(foreseen.Current);
+            if (Stopwatch.GetElapsedTime(start).TotalMilliseconds >= milliseconds) return;
+        }
+
+        foreseen.Dispose();
+        foreseen = null;
+    }
 
     internal void Finish()
     {

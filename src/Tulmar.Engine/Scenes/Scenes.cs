@@ -111,6 +111,9 @@ public static class Scenes
 
     internal static void AdvanceLoads()
     {
+        // The frames of a load in the background are a loading screen's: a share of each builds what the scene will ask for.
+        Loads.Find(static load => !load.CanFinish)?.BuildAhead(ForeseenMillisecondsPerFrame);
+
         // One a frame, so that a burst of loads does not make a hitch.
         if (Loads.Find(static load => load.CanFinish) is not { } ready) return;
 
@@ -167,6 +170,14 @@ public static class Scenes
         Guard.Raise(Unloaded, scene);
     }
 
+    /// <summary>
+    /// In a scene's foreseen list, marks where it turns to what is made from the scene's preparation: building those waits for
+    /// it, which a start that waits anyway may do, and a load in the background, whose frames must go on, leaves to its scene.
+    /// </summary>
+    public const string MadeFromPreparation = "(made from the preparation)";
+
+    const double ForeseenMillisecondsPerFrame = 10;
+
     static void BuildForeseen(SceneDefinition definition, Task preparation)
     {
         if (definition.Foreseen is not { } foreseen || preparation.IsCompleted) return;
@@ -175,7 +186,7 @@ public static class Scenes
         {
             if (preparation.IsCompleted) return;
 
-            Assets.Build(path);
+            if (path != MadeFromPreparation) Assets.Build(path);
         }
     }
 

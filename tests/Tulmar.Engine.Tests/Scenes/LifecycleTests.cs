@@ -232,6 +232,30 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void ALoadInTheBackgroundBuildsWhatItForeseesInItsFramesUpToWhatIsMadeFromThePreparation()
+    {
+        var (built, gate, mainThread) = (new List<string>(), new ManualResetEventSlim(), Environment.CurrentManagedThreadId);
+        foreach (var name in new[] { "First", "Second", "FromTheData" })
+        {
+            Assets.RegisterTemplate($"Ahead/{name}", _ =>
+                built.Add($"{name} on {(Environment.CurrentManagedThreadId == mainThread ? "main" : "worker")}"));
+        }
+
+        Scenes.Register("Later", _ => new SceneObject("arrived"), prepare: _ => gate.Wait(),
+            foreseen: () => ["Ahead/First", "Ahead/Second", Scenes.MadeFromPreparation, "Ahead/FromTheData"]);
+
+        var load = Scenes.LoadInBackground("Later");
+        host.Step(3);
+        Assert.Equal(["First on main", "Second on main"], built);
+        Assert.False(load.IsDone);
+
+        gate.Set();
+        host.AwaitUntil(() => load.IsDone);
+        Assert.True(Scenes.Find("arrived").Exists());
+        Assert.Equal(2, built.Count);
+    }
+
+    [Fact]
     public void ReparentingKeepsTheWorldPoseOrTheLocalOne()
     {
         var parent = new SceneObject("parent") { Position = new(10, 0, 0), Angles = new(0, 90, 0), LocalScale = new(2) };
