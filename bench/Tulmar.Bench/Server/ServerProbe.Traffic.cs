@@ -13,7 +13,9 @@ static partial class ServerProbe
 
     static void StartCountingTraffic() => Server.Traffic = new TrafficTally();
 
-    /// <summary>Each kind's bytes and messages a client a second, and the datagrams' framing as a kind of its own.</summary>
+    /// <summary>
+    /// Each kind's bytes and messages a client a second, the datagrams' framing as a kind of its own, and what a client sent.
+    /// </summary>
     static void AddTraffic(Dictionary<string, double> figures, double seconds)
     {
         if (Server.Traffic is not { } tally) return;
@@ -29,6 +31,8 @@ static partial class ServerProbe
 
         figures["traffic (packets' framing and headers) kb"] = (tally.PacketBytes - inMessages + HeaderBytes * tally.Packets) * perClient / 1000;
         figures["traffic (packets' framing and headers) messages"] = tally.Packets * perClient;
+        figures["received_kb_per_client_s"] = (tally.ReceivedBytes + HeaderBytes * tally.PacketsReceived) * perClient / 1000;
+        figures["received_packets_per_client_s"] = tally.PacketsReceived * perClient;
         tally.Clear();
     }
 }

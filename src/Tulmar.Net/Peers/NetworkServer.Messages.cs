@@ -109,6 +109,7 @@ public sealed partial class NetworkServer
         }
 
         sender.LastHeardTick = Manager.LocalTick;
+        Traffic?.CountReceived(packet.Length);
         if (sender.Link.Receive(packet, channel) is { } fault) Drop(sender, fault);
     }
 

@@ -36,6 +36,11 @@ public sealed class TrafficTally
 
     public long PacketBytes { get; private set; }
 
+    /// <summary>The clients' datagrams that reached the server, and their bytes, counted in the same way.</summary>
+    public long PacketsReceived { get; private set; }
+
+    public long ReceivedBytes { get; private set; }
+
     /// <summary>Each message's bytes count its length in front of it too, as it stands in a packet.</summary>
     public IEnumerable<(string Name, long Messages, long Bytes)> Lines =>
         _lines.SelectMany(static kind => kind.Values).Select(static line => (line.Name, line.Messages, line.Bytes));
@@ -43,10 +48,12 @@ public sealed class TrafficTally
     public void Clear()
     {
         foreach (var kind in _lines) kind.Clear();
-        (Packets, PacketBytes, _lastLine) = (0, 0, null);
+        (Packets, PacketBytes, PacketsReceived, ReceivedBytes, _lastLine) = (0, 0, 0, 0, null);
     }
 
     internal void CountPacket(int bytes) => (Packets, PacketBytes) = (Packets + 1, PacketBytes + bytes);
+
+    internal void CountReceived(int bytes) => (PacketsReceived, ReceivedBytes) = (PacketsReceived + 1, ReceivedBytes + bytes);
 
     internal void CountMessage(NetworkServer server, ReadOnlySpan<byte> message)
     {
