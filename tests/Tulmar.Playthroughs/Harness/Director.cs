@@ -48,11 +48,11 @@ sealed class Director : IDisposable
     Director(Road road, string name, string network, Role[] roles)
     {
         // On a machine that others share, a road that starts without the cores or the memory for it only slows down the
-        // roads beside it until their waits run out. It waits for room for its processes, for what the roads started just
-        // before it are still to take and for some left to the machine, and beyond the few that always play, for the cores
-        // that it takes, idle since the last road started; the first road of a run starts at once, whatever the machine is
-        // doing. Of the roads that wait, the longest starts first: the roads all come to wait at the start of a run, and one
-        // that came first could wait to its end.
+        // roads beside it until their waits run out. It waits for the cores that it takes, idle since the last road
+        // started, and for room for its processes, for what the roads started just before it are still to take and for
+        // some left to the machine; the first road of a run starts at once, whatever the machine is doing. Of the roads
+        // that wait, the longest starts first: the roads all come to wait at the start of a run, and one that came first
+        // could wait to its end.
         lock (Playing) Waiting.Add(name);
         try
         {
@@ -68,7 +68,7 @@ sealed class Director : IDisposable
                         && (Playing.Count == 0
                             || (Playing.Count < RoadsAtOnce.AtOnce
                                 && (Room.FreeMemory() is not { } free || free >= (1 + growing) * RoadsAtOnce.BytesPerRoad + RoadsAtOnce.BytesLeft)
-                                && (Playing.Count < RoadsAtOnce.Always || idle is not { } cores || cores >= RoadsAtOnce.CoresPerRoad)
+                                && (idle is not { } cores || cores >= RoadsAtOnce.CoresPerRoad)
                                 && Playing.Values.All(since => since.Elapsed > Settling))))
                     {
                         Playing.Add(name, Stopwatch.StartNew());

@@ -27,19 +27,12 @@ public sealed class RoadsAtOnce(IMessageSink sink) : XunitTestFramework(sink)
     /// <summary>A road is three processes: a server and two clients drawing in software take about three cores.</summary>
     public const int CoresPerRoad = 3;
 
-    /// <summary>
-    /// How many roads play at once whatever the cores are doing, given the memory for them: on a machine that others keep
-    /// busy no three cores ever stand idle, and the roads one at a time would take half an hour. Each of them still gets its
-    /// share of the machine, as the one road would.
-    /// </summary>
-    public static int Always => Math.Max(1, AtOnce / 2);
-
     /// <summary>What the three processes of a road hold at most, with room for the test's own.</summary>
     public const long BytesPerRoad = 2560L << 20;
 
     /// <summary>
     /// What a road leaves to the rest of the machine when it starts: a machine with no swap ends some process, perhaps one
-    /// of another program, when it runs out, and the roads that always play start on the memory alone.
+    /// of another program, when it runs out.
     /// </summary>
     public const long BytesLeft = 1536L << 20;
 
