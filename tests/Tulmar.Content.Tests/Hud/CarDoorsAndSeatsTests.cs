@@ -172,6 +172,16 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         var parado = carro.Position;
         _range.Host.Run(10);
         Assert.True(Vector3.Distance(carro.Position, parado) < 0.02f, $"moved {carro.Position - parado}");
+
+        // Standing, it rests as any body at rest does, instead of working its springs each step; the pedal wakes it.
+        Assert.True(carro.Corpo!.IsSleeping, $"{parada} on {graus} degrees, it still works its springs at {carro.Corpo.Velocity.Length():F3} m/s");
+        if (parada == Parada.Estacionado) return;
+
+        if (parada == Parada.Desligado) carro.Teste_Ignicao();
+        Input.Set(Key.W, true);
+        _range.Host.Run(2.5);
+        Input.Set(Key.W, false);
+        Assert.True(Vector3.Distance(carro.Position, parado) > 0.1f, $"the throttle did not wake it: {carro.Position - parado}");
     }
 
     // On a steep slope the admin's test car came out level over the ground's middle, its downhill wheels a metre up: nobody

@@ -94,6 +94,52 @@ public sealed class WheelTests : PhysicsFixture
         Assert.True(moved < 0.005f, $"crept {moved:F3} m in 10 s");
     }
 
+    // A parked car once worked its springs every step for as long as it stood: each wheel's push woke the body again, so it never
+    // slept, and every simulated car cost the solver as much standing as driving.
+    [Theory]
+    [InlineData(0, "throttle")]
+    [InlineData(0, "release")]
+    [InlineData(12, "hit")]
+    [InlineData(12, "touch")]
+    public void Standing_still_it_comes_to_rest_and_wakes_on_its_pedals_a_hit_or_a_touch(float degrees, string wake)
+    {
+        var slope = Quaternion.FromAngles(degrees, 0, 0);
+        var middle = At(0, 40, 80);
+        new SceneObject("Slope") { Position = middle, Rotation = slope, LocalScale = new Vector3(40, 1, 60) }.Add(new BoxCollider());
+        _body.Object.Position = middle + slope * new Vector3(0, 1.4f, 0);
+        _body.Object.Rotation = slope;
+        Drive(0, brake: 3000);
+        Host.Run(3);
+        Assert.True(_body.IsSleeping, $"still awake at {_body.Velocity.Length():F4} m/s");
+        var parked = _body.Object.Position;
+        var loads = _wheels.Select(wheel => wheel.GetGroundHit(out var hit) ? hit.Force : 0).ToArray();
+        Host.Run(2);
+        Assert.True(_body.IsSleeping && _body.Object.Position == parked, "a resting car moved");
+        Assert.All(_wheels, wheel => Assert.True(wheel.IsGrounded && wheel.GetGroundHit(out var hit) && hit.Force > 0, "a resting wheel lost its ground"));
+        Assert.Equal(loads, _wheels.Select(wheel => wheel.GetGroundHit(out var hit) ? hit.Force : 0));
+
+        switch (wake)
+        {
+            case "throttle": Drive(600); break;
+            case "release": Drive(0); _wheels[0].SteerAngle = 10; break;
+            case "hit": _body.AddForceAt(Vector3.Right * 20_000, _body.Object.Position + Vector3.Up, ForceKind.Impulse); break;
+            case "touch":
+                var ball = new SceneObject("Ball") { Position = parked + Vector3.Up * 1.2f, Layer = Layers.Dynamic };
+                ball.Add(new SphereCollider { Radius = 0.3f });
+                ball.Add(new RigidBody { Mass = 200 });
+                break;
+        }
+        var (woke, moved) = (false, 0f);
+        for (var i = 0; i < 40; i++)
+        {
+            Host.Run(0.02);
+            woke |= !_body.IsSleeping;
+            moved = MathF.Max(moved, Vector3.Distance(_body.Object.Position, parked));
+        }
+        Assert.True(woke, $"nothing woke it after the {wake}");
+        if (wake != "release") Assert.True(moved > 0.002f, $"it did not move after the {wake}");
+    }
+
     // A wheel that came onto a stump's edge took the damper's rate from the jump of its ray's hit between two steps: one step
     // of 155 kN on a car's corner, 36 times its share of the weight, from a car that met the edge at walking pace.
     [Theory]

@@ -10,9 +10,14 @@ public sealed partial class RigidBody : IParentListener
     const float FastestSpin = 30;
     const float FastestSpeed = 1000;
 
+    /// <summary>A body slower than this, in metres and radians a second, for this long, goes to sleep.</summary>
+    const float RestBelowSpeed = 0.1f, RestBelowSpin = 0.3f, RestAfter = 0.5f;
+
     [Transient] (Vector3 Center, Vector3 Inertia)? _distribution;
     [Transient] bool _settingsStale;
     [Transient] bool _disturbed;
+    [Transient] bool _resting, _setDirectly, _forced;
+    [Transient] float _quietFor;
     [Transient] int _poseVersion;
     [Transient] (Vector3 Position, Quaternion Rotation) _pose, _previousPose;
 
@@ -72,12 +77,13 @@ public sealed partial class RigidBody : IParentListener
     internal void BeforeStep()
     {
         AdoptPose();
+        if (_disturbed && _resting) (Solid!.MotionType, _resting) = (MotionType.Dynamic, false);
         if (_settingsStale) ApplySettings();
         if (!_disturbed) return;
 
         Solid!.Velocity = (_velocity + _dueVelocity).Limited(FastestSpeed);
         Solid.AngularVelocity = (_spin + _dueSpin).Limited(FastestSpin);
-        Solid.SetActivationState(true);
+        if (!Solid.IsActive) Solid.SetActivationState(true);
         _dueVelocity = _dueSpin = Vector3.Zero;
     }
 
@@ -85,15 +91,45 @@ public sealed partial class RigidBody : IParentListener
     {
         _previousPose = _pose;
         _disturbed = false;
-        if (!Solid!.IsActive)
+        if (!Solid!.IsActive || _resting)
         {
             _velocity = _spin = Vector3.Zero;
+            (_setDirectly, _forced, _quietFor) = (false, false, 0);
             return;
         }
 
         Quaternion rotation = Solid.Orientation;
         _pose = ((Vector3)Solid.Position - rotation * Distribution.Center, rotation);
         (_velocity, _spin) = (Solid.Velocity, Solid.AngularVelocity);
+        RestWhenQuiet();
+    }
+
+    /// <summary>
+    /// The solver lets a body sleep only while nobody hands it a velocity, and the forces that hold a body up every step, as a
+    /// wheel's spring does, hand it one each time: such a body would never rest. So a body that forces hold, and that has gone
+    /// slowly long enough, rests here: the solver holds it fixed until a velocity set on it, an impulse, a force or a touch
+    /// wakes it. Bodies that nothing pushes are left to the solver's own sleep.
+    /// </summary>
+    void RestWhenQuiet()
+    {
+        var quiet = _forced && !_setDirectly && _velocity.Length() < RestBelowSpeed && _spin.Length() < RestBelowSpin;
+        (_forced, _setDirectly) = (false, false);
+        _quietFor = quiet ? _quietFor + Clock.PhysicsStep : 0;
+        if (_quietFor < RestAfter) return;
+
+        Solid!.MotionType = MotionType.Static;
+        (_resting, _quietFor) = (true, 0);
+        _velocity = _spin = Vector3.Zero;
+    }
+
+    /// <summary>Wakes a body that rests held fixed, in time for the step that the simulation is about to take: a touch found by
+    /// the simulation must wake it there, as the solver does not know that it rests.</summary>
+    internal void WakeFromRest()
+    {
+        if (!_resting) return;
+
+        (Solid!.MotionType, _resting) = (MotionType.Dynamic, false);
+        Solid.SetActivationState(true);
     }
 
     /// <summary>Takes back all but a share of the last step's travel.</summary>
@@ -133,8 +169,8 @@ public sealed partial class RigidBody : IParentListener
         }
 
         Solid = Physics.Simulation.Add(this);
-        Solid.DeactivationThreshold = (0.3f, 0.1f);
-        Solid.DeactivationTime = TimeSpan.FromSeconds(0.5);
+        Solid.DeactivationThreshold = (RestBelowSpin, RestBelowSpeed);
+        Solid.DeactivationTime = TimeSpan.FromSeconds(RestAfter);
         ((IParentListener)this).OnParentChanged();
         _poseVersion = -1;
         Reshape();

@@ -48,18 +48,18 @@ public sealed partial class RigidBody : Component
     public Vector3 Velocity
     {
         get => _velocity;
-        set => Push(ref _velocity, value);
+        set => Push(ref _velocity, value, directly: true);
     }
 
     public Vector3 AngularVelocity
     {
         get => _spin;
-        set => Push(ref _spin, value);
+        set => Push(ref _spin, value, directly: true);
     }
 
     public Vector3 WorldCenterOfMass => Position + Rotation * Distribution.Center;
 
-    public bool IsSleeping => Solid is null || (!Solid.IsActive && !_disturbed);
+    public bool IsSleeping => Solid is null || ((!Solid.IsActive || _resting) && !_disturbed);
 
     public Vector3 VelocityAt(Vector3 point) => _velocity + Vector3.Cross(_spin, point - WorldCenterOfMass);
 
@@ -94,12 +94,14 @@ public sealed partial class RigidBody : Component
         if (share > 0) AddForce((away + Vector3.Up * lift).Normalized * (force * share), kind);
     }
 
-    void Push(ref Vector3 motion, Vector3 value)
+    void Push(ref Vector3 motion, Vector3 value, bool directly = false)
     {
         if (IsKinematic || motion == value || !Physics.Accepts(value, "force or velocity")) return;
 
         motion = value;
         _disturbed = true;
+        _setDirectly |= directly;
+        _forced |= !directly;
     }
 
     void Change<T>(ref T setting, T value)

@@ -130,6 +130,8 @@ sealed partial class Simulation
         if (gap.Distance > ContactMargin || gap.Normal == Vector3.Zero) return;
 
         var (first, second) = (obstacle.Owner, shape.Owner);
+        first.Body?.WakeFromRest();
+        second.Body!.WakeFromRest();
         ulong piece = first.ContactId << 32 | (uint)obstacle.Index;
         _world.GetOrCreateArbiter(piece, second.ContactId, first.Body?.Solid ?? _world.NullBody, second.Body!.Solid!, out var arbiter);
         if (_confirmed.Add(arbiter))

@@ -4,7 +4,9 @@ namespace Tulmar.Engine;
 /// A ray-cast wheel on a rigid body: the object marks where its suspension is mounted, and the wheel hangs below it along the
 /// body's down. Every physics step it casts for the ground, pushes the body up with a spring and a damper, and passes the tyre's
 /// grip to it: the motor torque drives, the brake torque holds, and the friction curves decide how much of that the ground takes.
-/// On a kinematic body it only finds the ground, so that whoever draws it can still place the wheel.
+/// On a kinematic body it only finds the ground, so that whoever draws it can still place the wheel. While its body rests the
+/// wheel rests too: it pushes nothing, so that the body can stay asleep, and it wakes the body when its torque, brake or steering
+/// changes or when the ground under it goes or moves.
 /// </summary>
 public sealed class Wheel : Component
 {
@@ -22,6 +24,10 @@ public sealed class Wheel : Component
     /// <summary>Ground met more steeply than this (the cosine between the body's up and its normal) counts as met at this.</summary>
     const float SteepestFacing = 0.5f;
 
+    /// <summary>A resting wheel looks for its ground once in this many steps, and wakes its body when it has gone or moved this far.</summary>
+    const int RestingLookEvery = 10;
+    const float GroundMovedBy = 0.01f;
+
     static readonly RayHit[] Hits = new RayHit[MostHits];
 
     [Transient] RigidBody? _body;
@@ -29,6 +35,8 @@ public sealed class Wheel : Component
     [Transient] WheelHit _hit;
     [Transient] bool _held;
     [Transient] Vector3 _restingAt;
+    [Transient] (float Motor, float Brake, float Steer) _inputs;
+    [Transient] int _stepsAtRest;
 
     public float Radius { get; set; } = 0.35f;
 
@@ -98,6 +106,8 @@ public sealed class Wheel : Component
         if (!body.Exists() || dt <= 0) return;
 
         var up = body.Rotation * Vector3.Up;
+        if (Rests(body, up)) return;
+
         IsGrounded = FindGround(body, up, out var ground);
         if (!IsGrounded)
         {
@@ -126,6 +136,37 @@ public sealed class Wheel : Component
         _hit = new WheelHit(ground, load, 0, 0, body.Object.Forward, body.Object.Right);
         TakeGrip(body, ground, load, dt);
         Roll(dt);
+    }
+
+    /// <summary>
+    /// Whether the wheel rests with its body: the body sleeps, the driver has changed nothing and the ground is where it was. A
+    /// change of input or of ground wakes the body, and the wheel works again in this same step.
+    /// </summary>
+    bool Rests(RigidBody body, Vector3 up)
+    {
+        var inputs = (MotorTorque, BrakeTorque, SteerAngle);
+        var changed = inputs != _inputs;
+        _inputs = inputs;
+        if (body.IsKinematic || !body.IsSleeping)
+        {
+            _stepsAtRest = 0;
+            return false;
+        }
+
+        if (changed)
+        {
+            body.WakeUp();
+            return false;
+        }
+
+        _spin = 0;
+        if (++_stepsAtRest % RestingLookEvery != 0) return true;
+
+        var grounded = FindGround(body, up, out var ground);
+        if (grounded == IsGrounded && (!grounded || MathF.Abs(ground.Distance - _hit.Ground.Distance) < GroundMovedBy)) return true;
+
+        body.WakeUp();
+        return false;
     }
 
     /// <summary>
