@@ -153,6 +153,12 @@ static class CarModels
         return model;
     }
 
+    /// <summary>
+    /// The top of the cabin's floor: under the seats' cushions, and never below the body's own underside, or the seated feet
+    /// that rest on it would show under the car.
+    /// </summary>
+    public static float CabinFloor(CarDesign d) => MathF.Max(d.Seats[0].Y - 0.28f, d.Profile.Min(p => p.Y) + 0.04f);
+
     /// <summary>Seats, the dashboard and the floor: what the driver sees inside.</summary>
     public static Model Cabin(CarDesign d)
     {
@@ -167,15 +173,15 @@ static class CarModels
         var dash = d.SteeringWheel with { X = 0 };
         model.Add(d.Trim.Shaded(1.5f), Shape.Box(d.Width - 0.2f, 0.16f, 0.45f, bevel: 0.05f).At(dash.X, dash.Y - 0.06f, dash.Z + 0.34f));
         model.Add(Lens.Shaded(0.5f), Shape.Box(0.36f, 0.12f, 0.02f).At(d.SteeringWheel.X, dash.Y + 0.04f, dash.Z + 0.09f));
-        var floor = d.Seats[0].Y - 0.3f;
+        var floor = CabinFloor(d);
         model.Add(d.Trim.Shaded(0.7f), Shape.Box(d.Width - 0.2f, 0.04f, d.WheelBase)
-            .At(0, floor, (d.Seats.Min(s => s.Z) + dash.Z) / 2));
+            .At(0, floor - 0.02f, (d.Seats.Min(s => s.Z) + dash.Z) / 2));
 
-        // Through an open door the cabin ends in a wall under the dashboard and another behind the last door, rather than in
-        // the inside of the shell, which is not drawn.
+        // Through an open door the cabin ends in a wall under the dashboard's front edge, which leaves the feet their footwell,
+        // and another behind the last door, rather than in the inside of the shell, which is not drawn.
         if (d.Doors && Doors(d).ToArray() is [_, ..] doors)
         {
-            var (side, under, wall, back) = (d.Width / 2 - 0.03f, dash.Y - 0.06f, dash.Z + 0.34f, doors.Min(door => door.Back) - 0.02f);
+            var (side, under, wall, back) = (d.Width / 2 - 0.03f, dash.Y - 0.06f, dash.Z + 0.56f, doors.Min(door => door.Back) - 0.02f);
             model.Add(Lining.Shaded(0.6f),
                 Shape.Face(Facing([new(-side, floor, wall), new(-side, under, wall), new(side, under, wall), new(side, floor, wall)], -Vector3.UnitZ)),
                 Shape.Face(Facing([new(side, floor, back), new(side, d.DoorHeight.Top, back), new(-side, d.DoorHeight.Top, back), new(-side, floor, back)], Vector3.UnitZ)));

@@ -87,6 +87,7 @@ public static partial class CarTemplates
             _pegaE = pegaE,
             _pegaD = pegaD,
             _pernasEsticadas = d.Type == "Muscle" ? 0.35f : 0.1f,
+            _piso = CarModels.CabinFloor(d),
             _dobraDoPulso = 0.4f,
             _recosto = d.Type == "Muscle" ? 10 : 5,
 

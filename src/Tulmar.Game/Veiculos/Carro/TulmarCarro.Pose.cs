@@ -216,10 +216,55 @@ public sealed partial class TulmarCarro
         if (!coxa.Exists() || !canela.Exists() || !pe.Exists()) return;
 
         var (f, u, r) = (Object.Forward, Object.Up, Object.Right);
-        var t = Maths.Clamp01(_pernasEsticadas);
+        var (coxaAte, canelaAte) = (Vector3.Distance(coxa.Position, canela.Position), Vector3.Distance(canela.Position, pe.Position));
+        var t = EsticadaAtePiso(Object.PointToLocal(coxa.Position).Y, coxaAte, canelaAte, lado);
         Apontar(coxa, canela, Vector3.Lerp(0.97f * f - 0.17f * u + 0.1f * lado * r, 0.95f * f + 0.12f * u + 0.08f * lado * r, t));
         Apontar(canela, pe, Vector3.Lerp(0.38f * f - 0.92f * u, 0.87f * f - 0.5f * u, t));
+
+        // Even stretched, a low seat's shins would still reach through the floor: they swing forward from the knee until the
+        // foot stands on it, level at the most.
+        var falta = AlturaDoPe() - Object.PointToLocal(pe.Position).Y;
+        if (_piso > 0 && falta > 0.001f)
+        {
+            var queda = Math.Clamp((AlturaDoPe() - Object.PointToLocal(canela.Position).Y) / canelaAte, -1, 0);
+            Apontar(canela, pe, f * MathF.Sqrt(1 - queda * queda) + u * queda);
+        }
+
         if (dedo.Exists()) Apontar(pe, dedo, Vector3.Lerp(0.9f * f - 0.25f * u, 0.8f * f + 0.15f * u, t));
+    }
+
+    /// <summary>How high over the car's floor the ankle stands, with the shoe's sole on it.</summary>
+    const float TornozeloSobreASola = 0.08f;
+
+    float AlturaDoPe() => _piso + TornozeloSobreASola;
+
+    /// <summary>
+    /// How stretched the legs sit: as the template has them, or, where that would put the feet through the cabin's floor, just
+    /// so far more that they stand on it. The legs' own lengths decide, so a taller body stretches further.
+    /// </summary>
+    float EsticadaAtePiso(float quadril, float coxa, float canela, float lado)
+    {
+        const int Passos = 12;
+
+        var t = Maths.Clamp01(_pernasEsticadas);
+        if (_piso <= 0) return t;
+
+        float Tornozelo(float e) =>
+            quadril + coxa * Vector3.Lerp(new(0.1f * lado, -0.17f, 0.97f), new(0.08f * lado, 0.12f, 0.95f), e).Normalized.Y
+            + canela * Vector3.Lerp(new(0, -0.92f, 0.38f), new(0, -0.5f, 0.87f), e).Normalized.Y;
+
+        if (Tornozelo(t) >= AlturaDoPe()) return t;
+        if (Tornozelo(1) <= AlturaDoPe()) return 1;
+
+        var (baixo, alto) = (t, 1f);
+        for (var i = 0; i < Passos; i++)
+        {
+            var meio = (baixo + alto) / 2;
+            if (Tornozelo(meio) < AlturaDoPe()) baixo = meio;
+            else alto = meio;
+        }
+
+        return alto;
     }
 
     /// <summary>Turns a bone, in world space, so that its child lies along a direction.</summary>

@@ -55,6 +55,9 @@ public sealed partial class TulmarCarro : Component
     public SceneObject? _pegaE { get; set; }
     public SceneObject? _pegaD { get; set; }
     public float _pernasEsticadas { get; set; }
+
+    /// <summary>The top of the cabin's floor, in car space: a seated body's feet rest on it. Zero for a car without one.</summary>
+    public float _piso { get; set; }
     public float _dobraDoPulso { get; set; }
     public float _recosto { get; set; }
     public float _inclinacao { get; set; } = 12;

@@ -1,0 +1,44 @@
+using Tulmar.Game;
+
+namespace Tulmar.Content.Tests;
+
+/// <summary>A player seated in each car, his network body bent into the seat by the car.</summary>
+public sealed class SeatedBodyTests : IDisposable
+{
+    readonly Range _range = new(body: NetworkPlayerTemplate.Path);
+
+    public void Dispose() => _range.Dispose();
+
+    // A seated body's shins reached 0.2 m through the TAVRO's floor and out under the car, which showed from the side of a
+    // tilted car: the bent legs of the seat are longer than its hip stands over the floor.
+    [Theory]
+    [InlineData("TAVRO", 0, 0)]
+    [InlineData("TAVRO", 24, 0)]
+    [InlineData("TAVRO", 24, 3)]
+    [InlineData("Buggy", 0, 1)]
+    [InlineData("Muscle", 12, 0)]
+    [InlineData("HotRod", 0, 0)]
+    public void ASeatedBodysFeetRestOnTheCarsFloorHoweverTheCarLeans(string tipo, float graus, int banco)
+    {
+        var inclinacao = Quaternion.FromAngles(0, 0, graus);
+        new SceneObject("Ladeira") { Position = new Vector3(0, 5, 6), Rotation = inclinacao, Layer = Layers.EnvironmentRough }
+            .Add(new BoxCollider { Size = new Vector3(20, 0.5f, 20) });
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo(tipo)).Spawn(new Vector3(0, 6.6f, 6), inclinacao).Require<TulmarCarro>();
+        _range.Host.Step(2);
+        carro.AlternarPortaLocal(banco);
+        Assert.True(carro.EntrarConfirmado(banco));
+        _range.Host.Run(1.5);
+
+        var corpo = TulmarPlayerProxy.Todos.Single(proxy => proxy.IsOwner).Corpo!;
+        var baixo = carro.Object.PointToLocal(carro._bancos[banco].Quadril!.Position).Y;
+        foreach (var osso in new[] { HumanBone.LeftFoot, HumanBone.RightFoot, HumanBone.LeftToes, HumanBone.RightToes, HumanBone.LeftLowerLeg, HumanBone.RightLowerLeg })
+        {
+            var altura = carro.Object.PointToLocal(corpo.Bone(osso)!.Position).Y;
+            Assert.True(altura > carro._piso + 0.01f, $"the {osso} stands {altura - carro._piso:F3} m over the floor of a {tipo} at {graus} degrees");
+            baixo = MathF.Min(baixo, altura);
+        }
+
+        // Feet that rest on the floor, not legs laid out straight over it.
+        Assert.True(baixo < carro._piso + 0.12f, $"the feet hang {baixo - carro._piso:F3} m over the floor");
+    }
+}
