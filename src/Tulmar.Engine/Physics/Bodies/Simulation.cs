@@ -117,9 +117,15 @@ sealed partial class Simulation : IDisposable
         foreach (var collider in body.Colliders)
         {
             var shape = collider.BodyShape;
-            if (collider.IsTrigger || travel <= shape.InnerRadius / 2) continue;
+            var box = shape.Kind == ConvexKind.Box;
+            if (collider.IsTrigger || travel <= (box ? Bite : shape.InnerRadius / 2)) continue;
 
-            var core = Convex.Sphere(shape.Center, MathF.Max(shape.InnerRadius - Bite, shape.InnerRadius / 2));
+            // A box goes by its own shape, a little smaller: a sphere in its middle would let its ends into a wall ahead, and a
+            // box that goes deeper into a ledge in one step than the ledge stands over its underside is lifted onto it, as a
+            // car's body was onto a window's sill and through the window.
+            var core = box
+                ? Convex.Box(shape.Center, Vector3.Max(shape.HalfSize - new Vector3(Bite), shape.HalfSize / 2), shape.Rotation)
+                : Convex.Sphere(shape.Center, MathF.Max(shape.InnerRadius - Bite, shape.InnerRadius / 2));
             _pieces.Clear();
             _tree.Gather(core.Extent.Swept(body.Travel), CollisionMatrix.MaskOf(collider.Object.Layer), Triggers.Ignore, _pieces);
             foreach (var piece in _pieces)
