@@ -33,8 +33,11 @@ sealed class WorldCells : Asset
     readonly Scenery scenery;
     readonly ILookup<string, Placement> cells;
 
-    /// <summary>Each cell's placements by root and by site, worked out the first time it comes: a cell comes again and again.</summary>
-    readonly Dictionary<string, SiteGroup[]> outlines = [];
+    /// <summary>
+    /// Each cell's placements by root and by site. The manifest works them all out anyway, and a cell comes again and again:
+    /// worked out with the cut, a waking cell groups nothing and leaves no garbage of its own.
+    /// </summary>
+    readonly Dictionary<string, SiteGroup[]> outlines;
 
     /// <summary>The props of the cells that left, whole, for the cells that come to place again: the island map's own while it stands.</summary>
     static Shelf? shelf;
@@ -46,6 +49,7 @@ sealed class WorldCells : Asset
     {
         scenery = world.Scenery;
         cells = scenery.Placements.Where(Streams).ToLookup(KeyOf);
+        outlines = cells.ToDictionary(cell => cell.Key, cell => Sites(scenery, cell).ToArray());
     }
 
     /// <summary>Places a world's scenery: all of it, unless cells will bring most.</summary>
@@ -107,7 +111,7 @@ sealed class WorldCells : Asset
         ? ShoreRoot
         : placement.Site?.Kind is SiteKind.Capital or SiteKind.Town ? CityRoot : Root;
 
-    SiteGroup[] OutlineOf(string key) => outlines.TryGetValue(key, out var sites) ? sites : outlines[key] = [.. Sites(scenery, cells[key])];
+    SiteGroup[] OutlineOf(string key) => outlines.GetValueOrDefault(key, []);
 
     /// <summary>The placements by root and by site, in the order in which <see cref="Spawn"/> makes them, each site with its place under its root.</summary>
     static IEnumerable<SiteGroup> Sites(Scenery scenery, IEnumerable<Placement> placements)
@@ -153,20 +157,20 @@ sealed class WorldCells : Asset
     }
 
     /// <summary>Where <see cref="Spawn"/> puts each placement: its root, and child indices from there.</summary>
-    IEnumerable<(Placement Placement, string Root, string Path)> Outline(IEnumerable<Placement> placements) =>
-        Sites(scenery, placements).SelectMany(site => site.Placements.Select((placement, i) => (placement, site.Root, $"{site.Index}/0/{i}")));
+    static IEnumerable<(Placement Placement, string Root, string Path)> Outline(IEnumerable<SiteGroup> sites) =>
+        sites.SelectMany(site => site.Placements.Select((placement, i) => (placement, site.Root, $"{site.Index}/0/{i}")));
 
     string Manifest()
     {
         var plan = WorldPlans.Island;
         var text = new StringBuilder($"{TulmarStreamingDoMapa.Cabecalho}|1|{plan.Seed}|{Side}|{Side}|{-plan.Side / 2}\n");
-        foreach (var (placement, root, path) in Outline(scenery.Placements).Where(entry => Streams(entry.Placement)))
+        foreach (var (placement, root, path) in Outline(Sites(scenery, scenery.Placements)).Where(entry => Streams(entry.Placement)))
         {
             text.Append($"U|{KeyOf(placement)}|{root}|{path}|{placement.Prop.Name}\n");
         }
 
         foreach (var ((prop, _, _, _), root, path, key) in cells.SelectMany(cell =>
-            Outline(cell).Select(entry => (entry.Placement, entry.Root, entry.Path, cell.Key))))
+            Outline(outlines[cell.Key]).Select(entry => (entry.Placement, entry.Root, entry.Path, cell.Key))))
         {
             // A building's interior is its first child.
             if (prop.Inside.TriangleCount > 0)

@@ -217,7 +217,8 @@ public sealed partial class SceneObject
         if (tellingPose || poseListenerCount == poseListeners.Length)
         {
             var full = poseListenerCount == poseListeners.Length;
-            var grown = new IPoseListener[full ? Math.Max(1, poseListeners.Length * 2) : poseListeners.Length];
+            // No more can listen than the object has components: colliders switched on one by one grow it once.
+            var grown = new IPoseListener[full ? Math.Max(Math.Max(1, poseListeners.Length * 2), components.Count) : poseListeners.Length];
             Array.Copy(poseListeners, grown, poseListenerCount);
             poseListeners = grown;
         }
