@@ -17,7 +17,7 @@ sealed class CollectorPhases : EventListener
     static readonly string[] Roots =
         ["stack", "finalizer queue", "handles", "cards", "sized handles", "overflow", "dependent handles", "new finalizer queue"];
 
-    readonly ConcurrentQueue<(string Name, DateTime At, int Root)> _events = new();
+    readonly ConcurrentQueue<(string Name, DateTime At, int Root, long Marked)> _events = new();
     readonly ConcurrentQueue<string> _sampledTypes = new();
 
     protected override void OnEventSourceCreated(EventSource source)
@@ -34,10 +34,10 @@ sealed class CollectorPhases : EventListener
             return;
         }
 
-        var root = name.StartsWith("GCMarkWithType", StringComparison.Ordinal) && e.Payload is { Count: >= 3 } mark
-            ? Convert.ToInt32(mark[2], CultureInfo.InvariantCulture)
-            : -1;
-        _events.Enqueue((name, e.TimeStamp, root));
+        var (root, marked) = name.StartsWith("GCMarkWithType", StringComparison.Ordinal) && e.Payload is { Count: >= 4 } mark
+            ? (Convert.ToInt32(mark[2], CultureInfo.InvariantCulture), Convert.ToInt64(mark[3], CultureInfo.InvariantCulture))
+            : (-1, 0);
+        _events.Enqueue((name, e.TimeStamp, root, marked));
     }
 
     /// <summary>Forgets what came before, so that what is told is the crossing's.</summary>
@@ -47,15 +47,20 @@ sealed class CollectorPhases : EventListener
         _sampledTypes.Clear();
     }
 
-    /// <summary>Each part's time over all the collections, the longest collection's parts, and the types most allocated.</summary>
-    public void Tell(Action<string, double> report)
+    /// <summary>
+    /// Each part's time over all the collections, the longest collections' parts, those that spent longest on the old
+    /// generations' cards, and the types most allocated. A collection is named by what the caller says was going on at its
+    /// start.
+    /// </summary>
+    public void Tell(Action<string, double> report, Func<DateTime, string>? during = null)
     {
         var totals = new Dictionary<string, double>();
         var (worst, worstMs) = (new Dictionary<string, double>(), 0.0);
         Dictionary<string, double>? current = null;
         DateTime suspending = default, last = default;
         var pauses = new List<double>();
-        foreach (var (name, at, root) in _events)
+        var collections = new List<(DateTime At, double Ms, Dictionary<string, double> Parts)>();
+        foreach (var (name, at, root, marked) in _events)
         {
             if (name.StartsWith("GCSuspendEEBegin", StringComparison.Ordinal))
             {
@@ -77,11 +82,13 @@ sealed class CollectorPhases : EventListener
             if (part is null) continue;
 
             current[part] = current.GetValueOrDefault(part) + (at - last).TotalMilliseconds;
+            if (marked > 0) current[$"{part} kB"] = current.GetValueOrDefault($"{part} kB") + marked / 1024.0;
             last = at;
             if (part != "restarting") continue;
 
             foreach (var (each, ms) in current) totals[each] = totals.GetValueOrDefault(each) + ms;
             pauses.Add((at - suspending).TotalMilliseconds);
+            collections.Add((suspending, (at - suspending).TotalMilliseconds, current));
             if ((at - suspending).TotalMilliseconds > worstMs) (worst, worstMs) = (current, (at - suspending).TotalMilliseconds);
             current = null;
         }
@@ -95,9 +102,27 @@ sealed class CollectorPhases : EventListener
             report("stream_gc_pauses_over_2ms", pauses.Count(ms => ms > 2));
         }
 
-        foreach (var (part, ms) in totals.OrderByDescending(pair => pair.Value)) report($"stream_gc_ms_{part.Replace(' ', '_')}", ms);
-        var parts = string.Join(", ", worst.Where(pair => pair.Value >= 0.01).Select(pair => $"{pair.Key} {pair.Value:0.00}"));
-        Console.Error.WriteLine($"stream_gc worst {worstMs:0.00} ms: {parts}");
+        foreach (var (part, value) in totals.OrderByDescending(pair => pair.Value))
+        {
+            report(part.EndsWith(" kB", StringComparison.Ordinal)
+                ? $"stream_gc_marked_kb_{part[..^3].Replace(' ', '_')}"
+                : $"stream_gc_ms_{part.Replace(' ', '_')}", value);
+        }
+
+        static string Parts(Dictionary<string, double> parts) =>
+            string.Join(", ", parts.Where(pair => pair.Value >= 0.01).Select(pair => $"{pair.Key} {pair.Value:0.00}"));
+
+        Console.Error.WriteLine($"stream_gc worst {worstMs:0.00} ms: {Parts(worst)}");
+        foreach (var (title, order) in new (string, Func<(DateTime At, double Ms, Dictionary<string, double> Parts), double>)[]
+                     { ("longest", pause => pause.Ms), ("most cards", pause => pause.Parts.GetValueOrDefault("cards")) })
+        {
+            foreach (var pause in collections.OrderByDescending(order).Take(5))
+            {
+                Console.Error.WriteLine($"stream_gc {title} {pause.Ms:0.00} ms: {Parts(pause.Parts)}; {during?.Invoke(pause.At)}");
+            }
+        }
+
+        report("stream_gc_cards_ms_max", collections.Count > 0 ? collections.Max(pause => pause.Parts.GetValueOrDefault("cards")) : 0);
         var types = _sampledTypes.GroupBy(type => type).OrderByDescending(group => group.Count()).Take(12);
         Console.Error.WriteLine($"stream_allocated by type, samples of ~100 kB: {string.Join(", ", types.Select(group => $"{group.Key} {group.Count()}"))}");
     }

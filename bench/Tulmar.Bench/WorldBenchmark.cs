@@ -182,13 +182,14 @@ sealed class WorldBenchmark : Benchmark
         (streaming.PiorRecolhaMs, streaming.PiorRecolha, streaming.PiorSoltaMs, streaming.Recolhas, streaming.RecolhasAdiadas,
             streaming.RecolhasInteiras) = (0, "", 0, 0, 0, 0);
 
-        var frames = new List<Frame>();
+        // Made whole before the crossing, so that the list's own growth is none of the crossing's garbage.
+        var (south, north) = (position.Z, 1100f);
+        var frames = new List<Frame>((int)(crossings * (north - south) / (CarSpeed * (float)host.FrameTime)) + 60);
         phases.Clear();
         var distances = TulmarDistanciaPorCategoria.TempoAplicando;
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var heap = Heap.Now;
         var (heapMax, pauseMax) = (heap.Bytes, 0.0);
-        var (south, north) = (position.Z, 1100f);
         var beat = Stopwatch.GetTimestamp();
         for (var crossing = 0; crossing < crossings; crossing++)
         {
@@ -198,14 +199,14 @@ sealed class WorldBenchmark : Benchmark
             {
                 TulmarStreamingDoMapa.PontoDeTeste = position;
                 var (collects, collections, paused) = (streaming.Recolhas, GC.CollectionCount(0), GC.GetTotalPauseDuration());
-                var (start, cpu, usage) = (Stopwatch.GetTimestamp(), ServerProbe.ThreadMilliseconds(), ThreadUsage.Now());
+                var (start, cpu, usage, at) = (Stopwatch.GetTimestamp(), ServerProbe.ThreadMilliseconds(), ThreadUsage.Now(), DateTime.UtcNow);
                 host.Step();
                 var ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
                 cpu = ServerProbe.ThreadMilliseconds() - cpu;
                 var used = ThreadUsage.Now();
                 beat = Pace(beat, host.FrameTime);
                 var work = WorkOf(Clock.FrameCount, streaming.Recolhas > collects, GC.CollectionCount(0) - collections);
-                frames.Add(new(ms, cpu, used.SystemMs - usage.SystemMs, used.Faults - usage.Faults, work,
+                frames.Add(new(at, ms, cpu, used.SystemMs - usage.SystemMs, used.Faults - usage.Faults, work,
                     streaming.QuadroDoEvento == Clock.FrameCount ? streaming.UltimoEvento : ""));
                 (heapMax, pauseMax) = (Math.Max(heapMax, GC.GetTotalMemory(forceFullCollection: false)),
                     Math.Max(pauseMax, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
@@ -214,7 +215,10 @@ sealed class WorldBenchmark : Benchmark
 
         // The runtime hands its events over on a thread of its own, a little later.
         Thread.Sleep(2000);
-        phases.Tell(Report);
+        phases.Tell(Report, at => frames.FindLastIndex(frame => frame.At <= at) is >= 0 and var index
+            ? $"frame {index}: {frames[index].Work} {frames[index].Event}, after "
+                + frames.FindLast(frame => frame.At <= at && frame.Event.StartsWith("ativou", StringComparison.Ordinal)).Event
+            : "before the crossing");
 
         // What the crossing allocated decides how often the streaming collects.
         Report("stream_allocated_mb", (GC.GetTotalAllocatedBytes(precise: true) - allocated) / 1048576.0);
@@ -309,8 +313,8 @@ sealed class WorldBenchmark : Benchmark
             GC.GetTotalPauseDuration());
     }
 
-    /// <summary>A frame of the crossing: its wall time, the main thread's time on a core and in the kernel, what it did.</summary>
-    readonly record struct Frame(double Ms, double Cpu, double SystemMs, long Faults, StreamWork Work, string Event);
+    /// <summary>A frame of the crossing: its start, its wall time, the main thread's time on a core and in the kernel, what it did.</summary>
+    readonly record struct Frame(DateTime At, double Ms, double Cpu, double SystemMs, long Faults, StreamWork Work, string Event);
 
     /// <summary>What a frame of the crossing did beside drawing, as the streaming's own frame stamps tell it.</summary>
     [Flags]
