@@ -1,4 +1,6 @@
+using Tulmar.Content;
 using Tulmar.Diagnostico;
+using Tulmar.Engine.Desktop;
 
 namespace Tulmar.Bench;
 
@@ -10,6 +12,10 @@ abstract class Benchmark
     public abstract void Run(string[] arguments);
 
     protected static void Report(string key, double value) => Console.WriteLine($"{key}={value:0.###}");
+
+    /// <summary>The game in a window, started on a scene as the command line starts it, in English, on a port of its own.</summary>
+    protected static RenderHost GameWindow(string scene) =>
+        new(1280, 720, Launch.SetupFor(["-cena", scene, "-porta", $"{FreePort()}"]) with { Attach = null, Device = new DesktopDevice { Language = "en" } });
 
     /// <summary>Never the game's own port: a game already running on the machine keeps it.</summary>
     public static ushort FreePort() => PortaLivre.Nova();

@@ -41,12 +41,7 @@ sealed class HitchBenchmark : Benchmark
 
     public override void Run(string[] arguments)
     {
-        var setup = Launch.SetupFor(["-cena", TulmarDestino.CenaDoMapa, "-porta", $"{FreePort()}"]) with
-        {
-            Attach = null,
-            Device = new DesktopDevice { Language = "en" },
-        };
-        using var window = new RenderHost(1280, 720, setup);
+        using var window = GameWindow(TulmarDestino.CenaDoMapa);
         var host = window.Host;
         host.AwaitUntil(() => TulmarInventorySync.Local?.Espelho != null && KitCharacter.Local.Exists(), limit: 180);
         host.AwaitUntil(() => !TulmarTelaDeCarregamento.NaTela && !LevelManager.Instance.IsLoadingOrSaving(), limit: 180);

@@ -33,13 +33,8 @@ sealed class ScreensBenchmark : Benchmark
     {
         // As a player starts: from the lobby, a local game on the island under the loading screen; or straight on the island.
         var direct = arguments is [Direct];
-        var setup = Launch.SetupFor(["-cena", direct ? TulmarDestino.CenaDoMapa : TulmarDestino.CenaDoLobby, "-porta", $"{FreePort()}"]) with
-        {
-            Attach = null,
-            Device = new DesktopDevice { Language = "en" },
-        };
         // A game's window draws under its loading screen, so what is drawn ahead there is not seen; from the first frame on.
-        using var window = new RenderHost(1280, 720, setup);
+        using var window = GameWindow(direct ? TulmarDestino.CenaDoMapa : TulmarDestino.CenaDoLobby);
         window.Renderer.IsPaused = false;
         Display.VSync = 0;
         var host = window.Host;

@@ -145,11 +145,53 @@ public sealed class BarricadasDesenhoTests : IDisposable
         TulmarBarricadas.AvisarMartelo(true);
         TulmarManualNaMao.Teste_Escolher(plano);
         Assert.True(TulmarPalicadaDesenho.Tem(903, out var trecho));
-        var uso = trecho.Folha!.Find("UsarPortao")!.Require<TulmarInteracaoDoPortao>();
+        var uso = trecho.Folha!.Require<TulmarInteracaoDoPortao>();
 
         _host.Step();
 
         Assert.Equal(usavel, uso.IsInteractable);
+    }
+
+    /// <summary>
+    /// The use key's look at an open leaf finds the gate wherever the player stands: against the leaf, where his eye is inside
+    /// its use zone and the look meets a stake first, and end-on beyond its free end, for stakes as each section's jitter sets
+    /// them. Spots are (metres along the leaf from its hinge, metres from its line).
+    /// </summary>
+    [Fact]
+    public void An_open_gates_leaf_answers_the_look_of_a_player_beside_it_or_beyond_its_end()
+    {
+        var mascara = new Interactor().Mask;
+        var acertos = new RayHit[16];
+        var falhas = new List<string>();
+        (float Ao, float Lado, float Alvo)[] lugares = [(2.2f, 0.4f, 2.25f), (1, 0.4f, 2.25f), (0.3f, -0.4f, 1.5f), (2.6f, 0.3f, 1.5f), (3.9f, 0.1f, 1.5f)];
+        for (var id = 910; id < 930; id++)
+        {
+            TulmarPalicadaDesenho.Por(id, new TrechoRede
+            {
+                Pos = new(20 * (id - 900), 0, 40),
+                Giro = TrechoRede.Empacotar(id * 17 % 360),
+                Cheias = TrechoRede.Cheio,
+                Portao = (byte)(2 + id % 2),
+            });
+            Assert.True(TulmarPalicadaDesenho.Tem(id, out var t));
+            var folha = Quaternion.FromYaw(TulmarPalicadaDesenho.YawDesenhado(t));
+            var (ao, lado) = (folha * Vector3.Right, folha * Vector3.Forward);
+            foreach (var (x, z, alvo) in lugares)
+            {
+                var olho = t.Pivo + ao * x + lado * z + Vector3.Up * 1.6f;
+                var n = Physics.RaycastAll(olho, Vector3.Normalize(t.Pivo + ao * alvo + Vector3.Up * 1.2f - olho), acertos, 3, mascara, Triggers.Hit);
+                var achou = false;
+                foreach (var acerto in acertos.AsSpan(0, n))
+                {
+                    achou = acerto.Object.GetInParents<InteractiveObject>() is TulmarInteracaoDoPortao uso && uso.Id == id;
+                    if (achou || (!acerto.Collider.IsTrigger && Layers.Contains(KitPhysics.SolidMask, acerto.Object.Layer))) break;
+                }
+
+                if (!achou) falhas.Add($"section {id} from ({x}, {z})");
+            }
+        }
+
+        Assert.Empty(falhas);
     }
 
     /// <summary>The gate's use target writes its name and action into a prompt that the screen shows when it is looked at.</summary>
@@ -158,7 +200,7 @@ public sealed class BarricadasDesenhoTests : IDisposable
     {
         TulmarPalicadaDesenho.Por(904, new TrechoRede { Pos = new(30, 0, 30), Cheias = TrechoRede.Cheio, Portao = 1 });
         Assert.True(TulmarPalicadaDesenho.Tem(904, out var trecho));
-        var usar = trecho.Folha!.Find("UsarPortao")!;
+        var usar = trecho.Folha!;
 
         var aviso = usar.GetInChildren<IHoverable>(includeInactive: true);
 

@@ -262,13 +262,14 @@ public static partial class TulmarPalicadaDesenho
         foreach (var c in t.Colisor) c.OrNull()?.SetParent(folha, keepWorldPose: true);
         _portoes.Add(t);
 
-        var usar = new SceneObject("UsarPortao", folha) { Layer = Layers.Interaction };
-        usar.SetActive(false);
-        usar.Add(new BoxCollider { Center = new Vector3(TulmarPalicadaRegra.MeioComprimento, 1.6f, 0), Size = new Vector3(TulmarPalicadaRegra.Comprimento, 2.6f, 0.9f), IsTrigger = true });
-        // The prompt shows what the gate's use target writes into it; without one the key works unannounced.
-        usar.Add(new Interactable());
-        usar.Add<TulmarInteracaoDoPortao>().Id = t.Id;
-        usar.SetActive(true);
+        // The use zone reaches the look from a step in front of the leaf. The use target sits on the leaf itself, above its
+        // stakes, so that a look which begins inside the zone, as a player's does who stands against the leaf, and meets a
+        // stake first still finds it. The prompt shows what the use target writes into it, at the zone's middle.
+        var meio = new Vector3(TulmarPalicadaRegra.MeioComprimento, 1.6f, 0);
+        new SceneObject("UsarPortao", folha) { Layer = Layers.Interaction }
+            .Add(new BoxCollider { Center = meio, Size = new Vector3(TulmarPalicadaRegra.Comprimento, 2.6f, 0.9f), IsTrigger = true });
+        folha.Add(new Interactable { PromptOffset = meio });
+        folha.Add(new TulmarInteracaoDoPortao { Id = t.Id });
 
         if (SemTela || TulmarBarricadasConfig.Carregar() is not { Estaca: not null, Material: not null } cfg) return;
 
