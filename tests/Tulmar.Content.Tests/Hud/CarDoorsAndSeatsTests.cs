@@ -2,7 +2,7 @@ using Tulmar.Game;
 
 namespace Tulmar.Content.Tests;
 
-/// <summary>A newcomer at a car: the prompt names each seat and door, a door swings out on its hinge, and a passenger is told why W does nothing.</summary>
+/// <summary>A newcomer at a car: the prompt names each seat and door as it is, the rear ones too, a door swings out on its hinge, and a passenger is told why W does nothing.</summary>
 public sealed class CarDoorsAndSeatsTests : IDisposable
 {
     readonly Range _range = new(new DesktopDevice());
@@ -22,8 +22,10 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
         _range.Host.Step(2);
 
         var bancos = carro._bancos;
-        Assert.Equal(["Driver's seat", "Passenger seat"],
-            bancos.Take(2).Select(banco => banco.Vao!.Object.Require<TulmarEntrarNoCarro>().Title));
+        Assert.Equal(["Driver's seat", "Passenger seat", "Back seat", "Back seat"],
+            bancos.Select(banco => banco.Vao!.Object.Require<TulmarEntrarNoCarro>().Title));
+        Assert.Equal(["Driver's door", "Passenger door", "Rear left door", "Rear right door"],
+            bancos.Select(banco => banco.GatilhoDaPorta!.Object.Require<TulmarPortaDoCarro>().Title));
         for (var i = 0; i < bancos.Length; i++)
         {
             if (bancos[i].Porta is not { } porta) continue;

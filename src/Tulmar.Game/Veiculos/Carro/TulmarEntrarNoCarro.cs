@@ -12,7 +12,7 @@ public sealed class TulmarEntrarNoCarro : TulmarAlvoDoCarro
 
     public int Banco => _banco;
 
-    protected override string Titulo => _banco == 0 ? T("Banco do motorista", "Driver's seat") : T("Banco do carona", "Passenger seat");
+    protected override string Titulo => TulmarLugarDoCarro.Banco(_banco);
 
     protected override void OnCreate()
     {
@@ -49,7 +49,7 @@ public sealed class TulmarPortaDoCarro : TulmarAlvoDoCarro
 
     public int Banco => _banco;
 
-    protected override string Titulo => _banco == 0 ? T("Porta do motorista", "Driver's door") : T("Porta do carona", "Passenger door");
+    protected override string Titulo => TulmarLugarDoCarro.Porta(_banco, TulmarLugarDoCarro.AEsquerda(_carro.OrNull(), _banco));
 
     protected override void OnCreate()
     {
@@ -82,4 +82,31 @@ public sealed class TulmarPortaDoCarro : TulmarAlvoDoCarro
         Title = Titulo;
         Description = _carro.OrNull()?.PortaAberta(_banco) == true ? T("fechar", "close") : T("abrir", "open");
     }
+}
+
+/// <summary>
+/// The names that the prompts give a car's seats and doors: the driver's, the passenger's beside him, and the rear ones, whose
+/// doors are told apart by their side.
+/// </summary>
+public static class TulmarLugarDoCarro
+{
+    public static string Banco(int banco) => banco switch
+    {
+        0 => T("Banco do motorista", "Driver's seat"),
+        1 => T("Banco do carona", "Passenger seat"),
+        _ => T("Banco de trás", "Back seat"),
+    };
+
+    public static string Porta(int banco, bool esquerda) => banco switch
+    {
+        0 => T("Porta do motorista", "Driver's door"),
+        1 => T("Porta do carona", "Passenger door"),
+        _ => esquerda ? T("Porta traseira esquerda", "Rear left door") : T("Porta traseira direita", "Rear right door"),
+    };
+
+    /// <summary>Whether a seat sits on the car's left, read from its hip on the model; seats alternate left and right by row.</summary>
+    public static bool AEsquerda(TulmarCarro? carro, int banco) =>
+        carro is not null && banco >= 0 && banco < carro._bancos.Length && carro._bancos[banco].Quadril.OrNull() is { } quadril
+            ? quadril.LocalPosition.X < 0
+            : banco % 2 == 0;
 }
