@@ -168,4 +168,35 @@ public sealed class MadeiraTests : IDisposable
             TulmarAvisos.PedidoNaLinha -= Ouvir;
         }
     }
+
+    [Fact]
+    public void Sawing_or_splitting_refused_for_distance_tells_the_player_to_get_closer_and_other_refusals_stay_quiet()
+    {
+        Pilha($"{TulmarSerrar.PrefixoDaPilhaDeToras}7", 3).Position = new Vector3(0, 0, 3.7f);
+        Assert.Equal(1, TulmarSerrar.GarantirPilhas());
+        TulmarSerrar.Definir(TulmarSerrar.PilhaDeToras, 7, 3);
+        Assert.False(TulmarArvoresRede.AlvoValido(TulmarSerrar.PilhaDeToras, 7, Vector3.Zero, out _, out var longe));
+        Assert.True(TulmarArvoresRede.AlvoValido(TulmarSerrar.PilhaDeToras, 7, new Vector3(0, 0, 0.6f), out _, out _));
+
+        var (rede, hub, _) = JogadorNaOrigem();
+        var linhas = new List<string?>();
+        void Ouvir(string? linha) => linhas.Add(linha);
+        TulmarAvisos.PedidoNaLinha += Ouvir;
+        try
+        {
+            foreach (var recusar in new Action<string>[] { hub.RecusarSerrar, hub.RecusarRachar })
+            {
+                linhas.Clear();
+                recusar(longe!);
+                recusar("terminou sem comecar");
+                recusar("so tora vira lenha");
+                rede.Settle();
+                Assert.Equal([TulmarCombateSync.ChegueMaisPerto], linhas);
+            }
+        }
+        finally
+        {
+            TulmarAvisos.PedidoNaLinha -= Ouvir;
+        }
+    }
 }

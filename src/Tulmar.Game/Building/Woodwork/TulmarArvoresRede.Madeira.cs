@@ -26,13 +26,16 @@ public sealed partial class TulmarArvoresRede
         else if (tipo == TulmarSerrar.ToraSolta && TulmarSerrar.AcharToraSolta(chave) is null) recusa = $"tora solta {chave} nao existe";
         else if (tipo > TulmarSerrar.ToraDaMata) recusa = $"tipo {tipo}";
         else if (!TulmarSerrar.CentroDoAlvo(tipo, chave, out centro)) recusa = $"alvo {tipo}/{chave} nao existe";
-        else
-        {
-            var d = Vector2.Distance(corpo.XZ, centro.XZ);
-            if (d > TulmarSerrar.Alcance || MathF.Abs(centro.Y - corpo.Y) > TulmarSerrar.AlcanceVertical) recusa = $"{Longe} ({d:0.0} m)";
-        }
+        else if (!AoAlcance(corpo, centro, out var d)) recusa = $"{Longe} ({d:0.0} m)";
 
         return recusa is null;
+    }
+
+    /// <summary>Whether a body stands near enough a wood target's centre to work it or take it, and how far it is across.</summary>
+    public static bool AoAlcance(Vector3 corpo, Vector3 centro, out float distancia)
+    {
+        distancia = Vector2.Distance(corpo.XZ, centro.XZ);
+        return distancia <= TulmarSerrar.Alcance && MathF.Abs(centro.Y - corpo.Y) <= TulmarSerrar.AlcanceVertical;
     }
 
     /// <summary>The word that starts a refusal of a target out of reach, the one refusal a player can mend by stepping closer.</summary>

@@ -59,8 +59,11 @@ public sealed partial class TulmarCombateSync
 
         // The prompt is offered where the aim reaches the target's box, the server takes from where the body stands near the
         // target's centre: a long plank aimed at by its far end can be offered and refused, and the player learns why.
-        if (TulmarArvoresRede.FoiLonge(registro)) Avisar("Chegue mais perto");
+        AvisarSeLonge(registro);
     }
+
+    /// <summary>What a player out of reach of the wood he asked for is told, in Portuguese for his client to translate.</summary>
+    public const string ChegueMaisPerto = "Chegue mais perto";
 
     /// <summary>Logs a refusal, but only a few lines a second for one player: a flood costs a count, not a line each.</summary>
     void RecusaContada(string registro)

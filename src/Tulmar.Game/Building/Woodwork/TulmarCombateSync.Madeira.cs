@@ -78,12 +78,20 @@ public sealed partial class TulmarCombateSync
     {
         SerrarRecusados++;
         RecusaContada($"serrar: {registro}");
+        AvisarSeLonge(registro);
     }
 
     public void RecusarRachar(string registro)
     {
         RacharRecusados++;
         RecusaContada($"rachar: {registro}");
+        AvisarSeLonge(registro);
+    }
+
+    // The one refusal a player can mend himself is standing too far from the wood: he is told so, the others stay in the log.
+    void AvisarSeLonge(string registro)
+    {
+        if (TulmarArvoresRede.FoiLonge(registro)) Avisar(ChegueMaisPerto);
     }
 
     /// <summary>The tool in hand is the one named, or why not.</summary>

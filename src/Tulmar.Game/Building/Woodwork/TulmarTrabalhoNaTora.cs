@@ -122,6 +122,14 @@ public sealed partial class TulmarTrabalhoNaTora : Component
     {
         if (TulmarCombateSync.Local is not { } hub || !(_machado ? TulmarSerrar.MachadoNaMao : TulmarSerrar.SerroteNaMao)) return false;
 
+        // The aim reaches a long log's far end from farther than the server lets a body work it: rather than run the whole
+        // stroke for a finish that the server will refuse, the player is told to step closer.
+        if (Jogador is { } eu && !TulmarArvoresRede.AoAlcance(eu, _centro, out _))
+        {
+            TulmarAvisos.DoServidor(TulmarCombateSync.ChegueMaisPerto);
+            return false;
+        }
+
         _total = _machado ? TulmarSerrar.SegundosRachar : TulmarSerrar.Segundos(_tipo);
         (_comecou, _proximoGolpe, _soltouF, _trabalhando) = (Clock.UnscaledTime, 0, false, true);
         if (_machado)
