@@ -93,7 +93,12 @@ public sealed partial class TulmarBaseDeToras
             ? Planta ? TulmarPlanosDaCasa.Curto(TulmarManualNaMao.Plano) + T(" (planta pronta)", " (ready blueprint)") : TulmarBaseRegra.Nome(Tipo)
             : TulmarBaseRegra.Nome(temPeca ? peca.Dados.Tipo : Tipo);
 
-        var (texto, cor) = Estado(nome, h, temPeca ? peca.Dados : default, temPeca);
+        // A floor's outline is green over the planks meant to fill it, and the use key takes up the wood under the aim: the strip
+        // says so and greys the key, rather than promise a mark that the hold will not make.
+        var pegando = _modo == Modo.Marcar && !_travada && KitCharacter.Local?.Interactor.Highlighted is TulmarSerrarAqui { IsInteractable: true };
+        var (texto, cor) = pegando
+            ? (nome + " · " + TulmarTeclas.ComUsar(T("{F} pega a madeira da mira: mire fora dela para marcar", "{F} takes the wood under your aim: aim off it to mark")), CorLaranja)
+            : Estado(nome, h, temPeca ? peca.Dados : default, temPeca);
         var status = "<color=" + cor + ">●</color>  " + texto;
         if (status != _ultimoStatus)
         {
@@ -144,9 +149,6 @@ public sealed partial class TulmarBaseDeToras
         }
 
         _legenda.Comecar();
-        // A floor's outline is green over the planks meant to fill it, and the use key takes up the one under the aim: the key
-        // goes grey here, so that the strip does not promise a mark that the hold will not make.
-        var pegando = _modo == Modo.Marcar && KitCharacter.Local?.Interactor.Highlighted is TulmarSerrarAqui { IsInteractable: true };
         var estado = !_valida || pegando ? TulmarLegendaDeTeclas.NaoDa
             : _modo == Modo.Desfazer ? TulmarLegendaDeTeclas.Desfazer : TulmarLegendaDeTeclas.Pode;
         _legenda.Tecla(TulmarLegendaDeTeclas.TeclaF, rotulo + TulmarLegendaDeTeclas.Cinza(sub), estado, _travada ? Maths.Clamp01(_segurando / h) : -1);
