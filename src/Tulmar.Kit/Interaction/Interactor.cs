@@ -63,9 +63,12 @@ public sealed class Interactor : CharacterPart
         Guard.Raise(Succeeded, target);
     }
 
-    InteractiveObject? Look()
+    /// <summary>What the aim would highlight with another reach: a tool can name a target a few steps off.</summary>
+    public InteractiveObject? LookWithin(float reach) => Look(reach);
+
+    InteractiveObject? Look(float? reach = null)
     {
-        var count = Physics.RaycastAll(RayOrigin.Position, RayOrigin.Forward, Hits, Reach, Mask, Triggers.Hit);
+        var count = Physics.RaycastAll(RayOrigin.Position, RayOrigin.Forward, Hits, reach ?? Reach, Mask, Triggers.Hit);
         InteractiveObject? wide = null;
         foreach (var hit in Hits.AsSpan(0, count))
         {

@@ -18,13 +18,16 @@ public sealed class TulmarCodeLockNaMao : Component
     /// <summary>How near the line of sight a target's middle must pass.</summary>
     const float RaioDoAlvo = 0.6f;
 
+    /// <summary>How much farther than its reach a target under the aim is still named, so that the strip says to step closer.</summary>
+    const float AlemDoAlcance = 3;
+
     static TulmarCodeLockNaMao? _i;
 
     bool _segurando, _travouArma, _forte, _valido;
     byte _qual, _alvoTipo;
     int _alvoId = -1;
     float _conferir;
-    string _motivo = "";
+    string _motivo = "", _longe = "";
     KitCharacter? _jogador;
     TulmarCodeLockNoCorpo? _noCorpo;
     Canvas? _tela;
@@ -83,10 +86,11 @@ public sealed class TulmarCodeLockNaMao : Component
             return;
         }
 
+        TulmarBombaNaMao.Guardar();
         (_qual, _segurando, _forte, _jogador) = (qual, true, qual == TulmarPortasSync.CadeadoReforcado, jogador);
         _travouArma = jogador.Inventory.LockToNothing(this);
         _noCorpo = jogador.Object.Get<TulmarCodeLockNoCorpo>() ?? jogador.Object.Add<TulmarCodeLockNoCorpo>();
-        (_noCorpo.Ativo, _noCorpo.Reforcada) = (true, _forte);
+        (_noCorpo.Ativo, _noCorpo.Reforcada, _noCorpo.Modelo) = (true, _forte, null);
         Montar();
         _tela!.Object.SetActive(true);
         _conferir = Clock.UnscaledTime + ConferirACada;
@@ -157,7 +161,7 @@ public sealed class TulmarCodeLockNaMao : Component
 
     void AcharAlvo(KitCharacter eu)
     {
-        (_motivo, _alvoId, _valido) = ("", -1, false);
+        (_motivo, _alvoId, _valido, _longe) = ("", -1, false, "");
         if (eu.Interactor.Highlighted is TulmarInteracaoDePorta { Indice: >= 0 } porta)
         {
             (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoPorta, porta.Indice);
@@ -167,34 +171,68 @@ public sealed class TulmarCodeLockNaMao : Component
             // A big gate's lock hangs on its lower stretch, whichever of the two the aim is on.
             (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoPortao, TulmarPalicadaDesenho.LiderDoPortao(portao.Id));
         }
-        else if (TulmarPortasSync.Instancia is { } loja && Camera.Main is { } cam)
+        else
         {
-            var (origem, direcao) = (cam.Position, cam.Object.Forward);
-            var peito = eu.Position + Vector3.Up * 1.4f;
-            var perto = Vector3.Distance(origem, peito);
-            var raio = new Ray(origem, direcao);
-
-            // A house door under the aim wins over a cupboard or a box that stands behind it, which the line of sight to
-            // their middles passes through the closed door to reach.
-            var daCasa = TulmarPortasDaCasa.NaMira(raio, peito, AlcanceDaPortaCasa, out var parede) ? parede : -1;
-            var naPorta = daCasa >= 0 && TulmarBaseDesenho.Tem(daCasa, out var peca)
-                ? Vector3.Dot(TulmarPortaDaCasaRegra.Centro(peca.Dados) - origem, direcao) : float.MaxValue;
-            if (NaMira(loja.Bandeiras.Rede.Select(par => (par.Key, par.Value.Pos + Vector3.Up)), origem, direcao, perto + AlcanceDoArmario, naPorta) is >= 0 and var mastro)
-                (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoMastro, mastro);
-            else if (NaMira(loja.Baus.Rede.Select(par => (par.Key, par.Value.Pos)), origem, direcao, perto + AlcanceDoBau, naPorta) is >= 0 and var bau)
-                (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoBau, bau);
-            else if (TulmarAlcapoes.NaMira(raio, peito, AlcanceDoAlcapao, out var teto))
-                (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoAlcapao, teto);
-            else if (daCasa >= 0)
-                (_alvoTipo, _alvoId) = (TulmarPortasSync.AlvoPortaCasa, daCasa);
+            (_alvoTipo, _alvoId) = NaMiraDasBases(eu, 0);
         }
 
-        if (_alvoId < 0) return;
+        if (_alvoId < 0)
+        {
+            // A target a few steps off is named with what to do, rather than the line that lists every kind of target.
+            if (NaMiraDasBases(eu, AlemDoAlcance) is { Id: >= 0 } longe) _longe = ChegueMaisPerto(longe.Tipo);
+            else
+            {
+                _longe = eu.Interactor.LookWithin(eu.Interactor.Reach + AlemDoAlcance) switch
+                {
+                    TulmarInteracaoDePorta { Indice: >= 0 } => ChegueMaisPerto(TulmarPortasSync.AlvoPorta),
+                    TulmarInteracaoDoPortao { Id: >= 0 } => ChegueMaisPerto(TulmarPortasSync.AlvoPortao),
+                    _ => "",
+                };
+            }
+
+            return;
+        }
 
         _valido = TulmarRodaDoCadeado.PodePorAqui(_alvoTipo, _alvoId, out _motivo);
         if (!_valido && _motivo == "")
             _motivo = _alvoTipo == TulmarPortasSync.AlvoPorta ? T("Esta porta não aceita Code Lock", "This door can't take a Code Lock") : T("Aqui não dá", "Not here");
     }
+
+    /// <summary>
+    /// The base's own targets under the line of sight, each within its reach plus <paramref name="mais"/>, in the order cupboard,
+    /// box, hatch, house door; the id is -1 when there is none.
+    /// </summary>
+    static (byte Tipo, int Id) NaMiraDasBases(KitCharacter eu, float mais)
+    {
+        if (TulmarPortasSync.Instancia is not { } loja || Camera.Main is not { } cam) return (0, -1);
+
+        var (origem, direcao) = (cam.Position, cam.Object.Forward);
+        var peito = eu.Position + Vector3.Up * 1.4f;
+        var perto = Vector3.Distance(origem, peito) + mais;
+        var raio = new Ray(origem, direcao);
+
+        // A house door under the aim wins over a cupboard or a box that stands behind it, which the line of sight to
+        // their middles passes through the closed door to reach.
+        var daCasa = TulmarPortasDaCasa.NaMira(raio, peito, AlcanceDaPortaCasa + mais, out var parede) ? parede : -1;
+        var naPorta = daCasa >= 0 && TulmarBaseDesenho.Tem(daCasa, out var peca)
+            ? Vector3.Dot(TulmarPortaDaCasaRegra.Centro(peca.Dados) - origem, direcao) : float.MaxValue;
+        if (NaMira(loja.Bandeiras.Rede.Select(par => (par.Key, par.Value.Pos + Vector3.Up)), origem, direcao, perto + AlcanceDoArmario, naPorta) is >= 0 and var mastro)
+            return (TulmarPortasSync.AlvoMastro, mastro);
+        if (NaMira(loja.Baus.Rede.Select(par => (par.Key, par.Value.Pos)), origem, direcao, perto + AlcanceDoBau, naPorta) is >= 0 and var bau)
+            return (TulmarPortasSync.AlvoBau, bau);
+        if (TulmarAlcapoes.NaMira(raio, peito, AlcanceDoAlcapao + mais, out var teto)) return (TulmarPortasSync.AlvoAlcapao, teto);
+        return daCasa >= 0 ? (TulmarPortasSync.AlvoPortaCasa, daCasa) : ((byte)0, -1);
+    }
+
+    /// <summary>What the strip says of a target in sight but out of reach: step closer to fit the lock on it.</summary>
+    public static string ChegueMaisPerto(byte alvo) => alvo switch
+    {
+        TulmarPortasSync.AlvoMastro => T("chegue mais perto do armário para pôr o cadeado", "get closer to the cupboard to fit it"),
+        TulmarPortasSync.AlvoBau => T("chegue mais perto do baú para pôr o cadeado", "get closer to the box to fit it"),
+        TulmarPortasSync.AlvoAlcapao => T("chegue mais perto do alçapão para pôr o cadeado", "get closer to the hatch to fit it"),
+        TulmarPortasSync.AlvoPortao => T("chegue mais perto do portão para pôr o cadeado", "get closer to the gate to fit it"),
+        _ => T("chegue mais perto da porta para pôr o cadeado", "get closer to the door to fit it"),
+    };
 
     /// <summary>The nearest target whose middle the line of sight passes within reach, and nearer than <paramref name="antesDe"/>.</summary>
     static int NaMira(IEnumerable<(int Id, Vector3 Meio)> alvos, Vector3 origem, Vector3 direcao, float alcance, float antesDe = float.MaxValue)
@@ -215,8 +253,8 @@ public sealed class TulmarCodeLockNaMao : Component
     {
         var nome = TulmarPortasSync.NomeNaTela(_qual);
         var (cor, texto) = _alvoId < 0
-            ? ("#FFA25A", nome + T(": mire a porta barricada, o portão, o armário ou o baú da sua base",
-                ": aim at a barricaded door, the gate, the cupboard or the box of your base"))
+            ? ("#FFA25A", nome + (_longe != "" ? ": " + _longe : T(": mire a porta barricada, o portão, o armário ou o baú da sua base",
+                ": aim at a barricaded door, the gate, the cupboard or the box of your base")))
             : _valido
                 ? ("#7CFF8A", (TulmarTeclas.MaoNaTela ? T("Toque PÔR para pôr o ", "Tap FIT to fit the ") : T("Clique para pôr o ", "Click to fit the ")) + nome)
                 : ("#FF3B30", _motivo);
@@ -266,7 +304,11 @@ public sealed class TulmarCodeLockNaMao : Component
 
     void Por()
     {
-        if (_alvoId < 0) return;
+        if (_alvoId < 0)
+        {
+            if (_longe != "") TulmarAvisos.Curto(TulmarPortasSync.NomeNaTela(_qual) + ": " + _longe, 2.5f);
+            return;
+        }
 
         if (_valido) TulmarTecladoDeSenha.AbrirParaPor(_alvoTipo, _alvoId, _qual);
         else TulmarAvisos.Curto(_motivo, 2.5f);

@@ -3,8 +3,9 @@ using static Tulmar.Game.TulmarCorpoUnico;
 namespace Tulmar.Game;
 
 /// <summary>
-/// The code lock held in both hands a little below the gaze, its face toward the player, while the code lock tool is out. It
-/// poses after the body's animation: the lock follows the aim, and the arms reach for its sides.
+/// The code lock held in both hands a little below the gaze, its face toward the player, while the code lock tool is out; a raid
+/// charge in hand is held the same way. It poses after the body's animation: the piece follows the aim, and the arms reach for
+/// its sides.
 /// </summary>
 public sealed class TulmarCodeLockNoCorpo : Component
 {
@@ -22,6 +23,7 @@ public sealed class TulmarCodeLockNoCorpo : Component
     SceneObject? _cabeca, _lock, _meio;
     MeshRenderer? _corpo;
     bool _construidaForte, _construida;
+    string? _construidoModelo;
     float _meia, _escala = 1;
     KitCharacter? _personagem;
 
@@ -33,6 +35,9 @@ public sealed class TulmarCodeLockNoCorpo : Component
 
     /// <summary>The layer the lock is drawn on; negative for the body's own.</summary>
     public int Camada { get; set; } = -1;
+
+    /// <summary>A model held instead of the lock, by its template's path (a raid charge in hand); null for the lock.</summary>
+    public string? Modelo { get; set; }
 
     protected override void OnDisable() => _lock.OrNull()?.SetActive(false);
 
@@ -118,7 +123,9 @@ public sealed class TulmarCodeLockNoCorpo : Component
     /// <summary>Builds the lock once, and swaps its body when the other kind is taken; without the meshes the worn lock switches off.</summary>
     bool Montar()
     {
-        if (_construida && _construidaForte == Reforcada && _lock.Exists()) return true;
+        if (_construida && _construidaForte == Reforcada && _construidoModelo == Modelo && _lock.Exists()) return true;
+
+        if (Modelo is not null) return MontarModelo(Modelo);
 
         if (TulmarFechaduras.Corpo(Reforcada) is not { } malha || TulmarFechaduras.MaterialDoCorpo() is not { } material)
         {
@@ -126,6 +133,8 @@ public sealed class TulmarCodeLockNoCorpo : Component
             return false;
         }
 
+        // The lock's pieces are built afresh when another model was held.
+        if (_construidoModelo is not null) Desmontar();
         if (!_lock.Exists())
         {
             _lock = Object.AddChild("Q_CodeLockNaMao");
@@ -142,12 +151,53 @@ public sealed class TulmarCodeLockNoCorpo : Component
 
         _corpo!.Mesh = malha;
         (_construida, _construidaForte) = (true, Reforcada);
-        var caixa = malha.Bounds;
+        Medir(malha.Bounds);
+        return true;
+    }
+
+    /// <summary>Holds a copy of a model stripped of its colliders and shadows; without the template the piece switches off.</summary>
+    bool MontarModelo(string caminho)
+    {
+        if (Assets.Load<Template>(caminho) is not { } modelo)
+        {
+            Ativo = false;
+            return false;
+        }
+
+        Desmontar();
+        _lock = Object.AddChild("Q_CodeLockNaMao");
+        _meio = _lock.AddChild("Meio");
+        var copia = modelo.Spawn(_meio);
+        foreach (var c in copia.GetAllInChildren<Collider>(includeInactive: true)) c.Destroy();
+        Bounds? caixa = null;
+        Matrix4x4.Invert(_meio.WorldMatrix, out var paraOMeio);
+        foreach (var r in copia.GetAllInChildren<MeshRenderer>(includeInactive: true))
+        {
+            (r.Shadows, r.ReceivesShadows) = (ShadowCasting.Off, false);
+            if (r.Mesh is not { } malha) continue;
+
+            var noMeio = malha.Bounds.Transformed(r.Object.WorldMatrix * paraOMeio);
+            caixa = caixa?.Including(noMeio) ?? noMeio;
+        }
+
+        (_construida, _construidoModelo) = (true, caminho);
+        Medir(caixa ?? new Bounds(Vector3.Zero, new Vector3(LarguraNaMao)));
+        return true;
+    }
+
+    void Desmontar()
+    {
+        _lock.OrNull()?.Destroy();
+        (_lock, _meio, _corpo, _construida, _construidoModelo) = (null, null, null, false, null);
+    }
+
+    /// <summary>Scales the held piece to the hands' width and centres it on the point held.</summary>
+    void Medir(Bounds caixa)
+    {
         var largura = caixa.Extents.X * 2;
         _escala = EscalaPara(largura);
         _meio!.LocalScale = new Vector3(_escala);
         _meio.LocalPosition = -caixa.Center * _escala;
         _meia = largura / 2 * _escala;
-        return true;
     }
 }

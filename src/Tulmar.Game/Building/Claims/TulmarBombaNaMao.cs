@@ -16,7 +16,7 @@ public sealed class TulmarBombaNaMao : Component
 
     static TulmarBombaNaMao? _i;
 
-    bool _ativo, _valida, _botao;
+    bool _ativo, _valida, _botao, _travouArma;
     byte _tipo, _tipoDoFantasma = 255;
     float _pediuEm = -10, _proximaConta;
     Vector3 _ponto, _normal;
@@ -24,6 +24,8 @@ public sealed class TulmarBombaNaMao : Component
     SceneObject? _fantasma;
     Renderer[] _rf = [];
     TulmarPainelDaObra? _tela;
+    KitCharacter? _jogador;
+    TulmarCodeLockNoCorpo? _noCorpo;
 
     /// <summary>A charge is in hand.</summary>
     public static bool Segurando => _i.Exists() && _i._ativo;
@@ -51,7 +53,9 @@ public sealed class TulmarBombaNaMao : Component
 
         TulmarBauNaMao.GuardarSeSegurando();
         if (TulmarFornalha.Segurando) TulmarFornalha.Guardar();
+        TulmarCodeLockNaMao.Guardar();
         (_i._ativo, _i._tipo, _i._valida) = (true, tipo, false);
+        _i.NasMaos(KitCharacter.Local);
     }
 
     public static void Guardar()
@@ -60,6 +64,26 @@ public sealed class TulmarBombaNaMao : Component
 
         (_i._ativo, _i._valida) = (false, false);
         _i.Esconder();
+        _i.SoltarAsMaos();
+    }
+
+    /// <summary>The weapon goes away and the charge shows held in both hands, as the code lock does.</summary>
+    void NasMaos(KitCharacter? jogador)
+    {
+        if (!jogador.Exists()) return;
+
+        if (jogador != _jogador) SoltarAsMaos();
+        _jogador = jogador;
+        _travouArma |= jogador.Inventory.LockToNothing(this);
+        _noCorpo = jogador.Object.GetOrAdd<TulmarCodeLockNoCorpo>();
+        (_noCorpo.Ativo, _noCorpo.Modelo, _noCorpo.Camada) = (true, TulmarBombaRegra.PrefabDoModeloPor[_tipo], Layers.ViewModel);
+    }
+
+    void SoltarAsMaos()
+    {
+        if (_travouArma && _jogador.Exists()) _jogador.Inventory.Unlock(this);
+        _travouArma = false;
+        if (_noCorpo.Exists()) (_noCorpo.Ativo, _noCorpo.Modelo) = (false, null);
     }
 
     /// <summary>The server stuck it: the hand is empty.</summary>
@@ -91,10 +115,15 @@ public sealed class TulmarBombaNaMao : Component
             || TulmarCarregarTora.Carregando || hub.ComTora)
         {
             Esconder();
+            if (_noCorpo.Exists()) _noCorpo.Ativo = false;
             return;
         }
 
-        if (!TulmarTeclas.Digitando && TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano))
+        NasMaos(personagem);
+
+        // With the hands on the charge the weapon keys cannot draw a weapon: they put the charge away first, as they do the lock.
+        if (!TulmarTeclas.Digitando && (TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano) || TulmarTeclas.Apertou(TulmarTeclas.Arma1)
+            || TulmarTeclas.Apertou(TulmarTeclas.Arma2) || TulmarTeclas.Apertou(TulmarTeclas.Arma3) || TulmarTeclas.Apertou(TulmarTeclas.Granada)))
         {
             Guardar();
             return;
