@@ -110,8 +110,8 @@ public sealed partial class TulmarMapaDoJogoTela
         // A base's label, like a mate's name, keeps clear of the whole arrow, which fills its square when it points along a side.
         Rect? setaInteira = _seta is { } inteira && inteira.Object.IsActiveSelf ? QuadradoDaSeta(inteira) : null;
 
-        // A side that the viewport's edge would cut is tried only after those it shows whole. A base's label goes below its
-        // badge or above it, before any place's name.
+        // A place's name takes only a side that the viewport shows whole, or is left out until the map is moved: the frame never
+        // cuts it. A base's label goes below its badge or above it, before any place's name.
         var area = new Rect(-_visor.Rect.Area.Size / 2, _visor.Rect.Area.Size);
         foreach (var marcaBase in _bases)
         {
@@ -129,11 +129,7 @@ public sealed partial class TulmarMapaDoJogoTela
         {
             if (_marcas[k] is not { Nome: { } nome } marca || !marca.Icone.Object.IsActiveSelf || !nome.Object.IsActiveSelf) continue;
 
-            var (p, raio, tamanho) = (marca.Icone.AnchoredPosition, marca.Icone.Size.X / 2, TamanhoDoNome(k, nome));
-            LadoDoNome[] lados = [.. Lados.OrderBy(lado => Dentro(area, NoLado(lado, p, raio, tamanho)) ? 0 : 1)];
-            _opcoes.Add([.. lados.Select(lado => NoLado(lado, p, raio, tamanho))]);
-            _ladosDasOpcoes.Add(lados);
-            _quemPede.Add(k);
+            PedirLados(k, marca.Icone.AnchoredPosition, marca.Icone.Size.X / 2, TamanhoDoNome(k, nome), area);
         }
 
         // The places come built with the smallest first; the main ones choose first.
@@ -167,11 +163,20 @@ public sealed partial class TulmarMapaDoJogoTela
     }
 
     /// <summary>
-    /// The sides of a marker on which a name of that size shows whole inside the viewport, in the order they are tried. A water
-    /// point's name takes only these: a drop at the viewport's edge would otherwise show its name cut by the frame.
+    /// The sides of a marker on which a name of that size shows whole inside the viewport, in the order they are tried. A place's
+    /// or a water point's name takes only these: a marker at the viewport's edge would otherwise show its name cut by the frame.
     /// </summary>
     public static LadoDoNome[] LadosInteiros(Vector2 p, float raio, Vector2 tamanho, Rect area) =>
         [.. Lados.Where(lado => Dentro(area, NoLado(lado, p, raio, tamanho)))];
+
+    /// <summary>Offers name <paramref name="k"/> the sides of its marker that the viewport shows whole.</summary>
+    void PedirLados(int k, Vector2 p, float raio, Vector2 tamanho, Rect area)
+    {
+        var lados = LadosInteiros(p, raio, tamanho, area);
+        _opcoes.Add([.. lados.Select(lado => NoLado(lado, p, raio, tamanho))]);
+        _ladosDasOpcoes.Add(lados);
+        _quemPede.Add(k);
+    }
 
     /// <summary>The water points' names come last: each takes a free side of its drop that the viewport shows whole, or is left out.</summary>
     void ArrumarNomesDasAguas(Rect area)
@@ -184,11 +189,7 @@ public sealed partial class TulmarMapaDoJogoTela
             var agua = _aguas[k];
             if (!agua.Icone.Object.IsActiveSelf) continue;
 
-            var (p, raio, tamanho) = (agua.Icone.AnchoredPosition, agua.Icone.Size.X / 2, agua.Nome.Measure(agua.Nome.Text));
-            var lados = LadosInteiros(p, raio, tamanho, area);
-            _opcoes.Add([.. lados.Select(lado => NoLado(lado, p, raio, tamanho))]);
-            _ladosDasOpcoes.Add(lados);
-            _quemPede.Add(k);
+            PedirLados(k, agua.Icone.AnchoredPosition, agua.Icone.Size.X / 2, agua.Nome.Measure(agua.Nome.Text), area);
         }
 
         var escolhas = Arrumar(_opcoes, _ocupados);
