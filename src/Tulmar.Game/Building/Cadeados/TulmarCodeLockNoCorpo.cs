@@ -17,6 +17,12 @@ public sealed class TulmarCodeLockNoCorpo : Component
 
     const float EscalaMaxima = 1.8f, AbaixoNaPrimeiraPessoa = 14;
 
+    /// <summary>
+    /// A held model bigger than the lock (a raid charge) shrinks to the hands' width, never below half its size, and is held
+    /// this much lower, so that the aim stays clear over it.
+    /// </summary>
+    const float EscalaMinimaDoModelo = 0.5f, AbaixoDoModelo = 16;
+
     Animator? _an;
     Braco? _bracoE, _bracoD;
     Mao? _alvoE, _alvoD;
@@ -65,7 +71,7 @@ public sealed class TulmarCodeLockNoCorpo : Component
         var primeiraPessoa = Camada == Layers.ViewModel && Camera.Main.Exists();
         var cabeca = primeiraPessoa ? Camera.Main!.Position : _cabeca!.Position;
         Pose(frente, Object.Forward, cabeca, _meia, out var onde, out var giro, out var pulsoE, out var pulsoD, out var punho,
-            primeiraPessoa ? AbaixoNaPrimeiraPessoa : 0);
+            (primeiraPessoa ? AbaixoNaPrimeiraPessoa : 0) + (_construidoModelo is null ? 0 : AbaixoDoModelo));
         _lock.SetPose(onde, giro);
         _alvoE!.Pulso!.SetPose(pulsoE, punho);
         _alvoD!.Pulso!.SetPose(pulsoD, punho);
@@ -151,7 +157,7 @@ public sealed class TulmarCodeLockNoCorpo : Component
 
         _corpo!.Mesh = malha;
         (_construida, _construidaForte) = (true, Reforcada);
-        Medir(malha.Bounds);
+        Medir(malha.Bounds, EscalaPara(malha.Bounds.Size.X));
         return true;
     }
 
@@ -181,7 +187,8 @@ public sealed class TulmarCodeLockNoCorpo : Component
         }
 
         (_construida, _construidoModelo) = (true, caminho);
-        Medir(caixa ?? new Bounds(Vector3.Zero, new Vector3(LarguraNaMao)));
+        var medida = caixa ?? new Bounds(Vector3.Zero, new Vector3(LarguraNaMao));
+        Medir(medida, Maths.Clamp(LarguraNaMao / MathF.Max(medida.Size.X, 0.05f), EscalaMinimaDoModelo, 1));
         return true;
     }
 
@@ -192,10 +199,10 @@ public sealed class TulmarCodeLockNoCorpo : Component
     }
 
     /// <summary>Scales the held piece to the hands' width and centres it on the point held.</summary>
-    void Medir(Bounds caixa)
+    void Medir(Bounds caixa, float escala)
     {
         var largura = caixa.Extents.X * 2;
-        _escala = EscalaPara(largura);
+        _escala = escala;
         _meio!.LocalScale = new Vector3(_escala);
         _meio.LocalPosition = -caixa.Center * _escala;
         _meia = largura / 2 * _escala;

@@ -76,7 +76,9 @@ public sealed class TulmarBombaNaMao : Component
         _jogador = jogador;
         _travouArma |= jogador.Inventory.LockToNothing(this);
         _noCorpo = jogador.Object.GetOrAdd<TulmarCodeLockNoCorpo>();
-        (_noCorpo.Ativo, _noCorpo.Modelo, _noCorpo.Camada) = (true, TulmarBombaRegra.PrefabDoModeloPor[_tipo], Layers.ViewModel);
+        // Seen over the shoulder the charge is held by the body's own arms, not from the eyes.
+        var deFora = TulmarTerceiraPessoa.Local?.Mostrando == true;
+        (_noCorpo.Ativo, _noCorpo.Modelo, _noCorpo.Camada) = (true, TulmarBombaRegra.PrefabDoModeloPor[_tipo], deFora ? -1 : Layers.ViewModel);
     }
 
     void SoltarAsMaos()
