@@ -9,8 +9,9 @@ public sealed class SeatedBodyTests : IDisposable
 
     public void Dispose() => _range.Dispose();
 
-    // A seated body's shins reached 0.2 m through the TAVRO's floor and out under the car, which showed from the side of a
-    // tilted car: the bent legs of the seat are longer than its hip stands over the floor.
+    // A seated player's legs hung straight through the car's floor, which showed from the side of a tilted car: the seat bent
+    // his network body, which draws nothing on his own machine, and left his drawn body standing. And the seat's bent legs are
+    // longer than its hip stands over the floor: they reached 0.2 m through the TAVRO's.
     [Theory]
     [InlineData("TAVRO", 0, 0)]
     [InlineData("TAVRO", 24, 0)]
@@ -29,7 +30,8 @@ public sealed class SeatedBodyTests : IDisposable
         Assert.True(carro.EntrarConfirmado(banco));
         _range.Host.Run(1.5);
 
-        var corpo = TulmarPlayerProxy.Todos.Single(proxy => proxy.IsOwner).Corpo!;
+        // The body that is drawn: the player's own character's; his network body draws nothing on his own machine.
+        var corpo = Array.Find(_range.Character.GetAllInChildren<Animator>(), corpo => corpo.IsHumanoid && corpo.HasParameter(ParametrosDoCorpo.Altura))!;
         var baixo = carro.Object.PointToLocal(carro._bancos[banco].Quadril!.Position).Y;
         foreach (var osso in new[] { HumanBone.LeftFoot, HumanBone.RightFoot, HumanBone.LeftToes, HumanBone.RightToes, HumanBone.LeftLowerLeg, HumanBone.RightLowerLeg })
         {

@@ -235,8 +235,23 @@ public sealed partial class TulmarCarro
     static Vector3 QuadrilDoCorpo(KitCharacter eu) =>
         CorpoLocal()?.Bone(HumanBone.Hips)?.Position ?? eu.Position;
 
-    /// <summary>The local player's network body, which the others see and the third-person view draws.</summary>
-    static Animator? CorpoLocal() => TulmarPlayerProxy.Todos.Find(static proxy => proxy.Exists() && proxy.IsOwner)?.Corpo;
+    static Animator? _corpoDesenhado;
+
+    /// <summary>
+    /// The local player's body as he and the outside view see it: his own character's animated body. His network body, which
+    /// the others see, draws nothing on his own machine; a body bent in its place left the drawn legs hanging straight through
+    /// the car's floor. Without a drawn body, the network body.
+    /// </summary>
+    static Animator? CorpoLocal()
+    {
+        if (_corpoDesenhado.Exists() && _corpoDesenhado.GetInParents<KitCharacter>() == KitCharacter.Local) return _corpoDesenhado;
+
+        var corpos = KitCharacter.Local?.GetAllInChildren<Animator>(includeInactive: true) ?? [];
+        _corpoDesenhado = Array.Find(corpos, static corpo => corpo.IsHumanoid && corpo.HasParameter(ParametrosDoCorpo.Altura));
+        return _corpoDesenhado.Exists()
+            ? _corpoDesenhado
+            : TulmarPlayerProxy.Todos.Find(static proxy => proxy.Exists() && proxy.IsOwner)?.Corpo;
+    }
 
     void Devolver()
     {

@@ -190,15 +190,18 @@ public sealed partial class TulmarCarro
         Posar(outro, banco, outro.Proxy);
     }
 
-    /// <summary>Puts a humanoid's hips on the seat and bends it to sit there.</summary>
+    /// <summary>Puts a humanoid's hips on the seat and bends it to sit there. The local character is already seated by
+    /// its own root (<see cref="NoBanco"/>): only a network body is moved here.</summary>
     void Posar(Ossos corpo, int banco, TulmarPlayerProxy? proxy)
     {
         if (banco < 0 || banco >= _bancos.Length) return;
 
         var assento = _bancos[banco];
-        var raiz = proxy.Exists() ? proxy.Object : corpo.Corpo.Object;
-        raiz.Rotation = Rotation;
-        if (assento.Quadril.Exists() && corpo.Quadril.Exists()) raiz.Position += assento.Quadril.Position - corpo.Quadril.Position;
+        if (proxy.Exists())
+        {
+            proxy.Object.Rotation = Rotation;
+            if (assento.Quadril.Exists() && corpo.Quadril.Exists()) proxy.Object.Position += assento.Quadril.Position - corpo.Quadril.Position;
+        }
 
         Reclinar(corpo.Coluna);
         Perna(corpo.CoxaE, corpo.CanelaE, corpo.PeE, corpo.DedoE, -1);
