@@ -195,8 +195,8 @@ public sealed partial class TulmarAdmin
     public static int ItemDoTexto(string texto) => ItensDoTexto(texto) is [var unico] ? unico : 0;
 
     /// <summary>
-    /// The items that a typed name finds, the closest kind of match first: the id, then the internal name, then the name players
-    /// see, then the code of the item's own assets. Only the closest kind counts, so "Nails" finds the nails that players see as
+    /// The items that a typed name finds, the closest kind of match first: the id, then the island's log or plank by its word in
+    /// the singular or plural, then the internal name, then the name players see, then the code of the item's own assets. Only the closest kind counts, so "Nails" finds the nails that players see as
     /// "Nails" before a box that merely looks like them; where that still leaves several, all of them come back.
     /// </summary>
     public static int[] ItensDoTexto(string texto)
@@ -204,14 +204,29 @@ public sealed partial class TulmarAdmin
         var nome = texto.Trim();
         if (int.TryParse(nome, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) return [id];
         if (nome.Length == 0) return [];
-        if (TulmarReceitas.IdDo(nome) is not 0 and var interno) return [interno];
 
         var escrito = SemAcento(nome);
+        if (MadeiraDaIlha(escrito) is not 0 and var madeira) return [madeira];
+        if (TulmarReceitas.IdDo(nome) is not 0 and var interno) return [interno];
+
         int[] Onde(Func<ItemDefinition, bool> bate) => [.. ItemDefinition.Definitions.Where(bate).Select(definicao => definicao.Id)];
 
         var mostrados = Onde(definicao => TulmarLocale.NosTresIdiomas(definicao.Name) is var (pt, en, es)
             && (SemAcento(definicao.Name) == escrito || SemAcento(pt) == escrito || SemAcento(en) == escrito || SemAcento(es) == escrito));
         return mostrados.Length > 0 ? mostrados : Onde(definicao => Codigo(definicao) is { Length: > 0 } codigo && SemAcento(codigo) == escrito);
+
+        // The island's log and plank are what an admin means by the word in any language, one or many: "planks" and "tábuas" are
+        // also the names of the clearing's bundle of boards, a backpack item that no building rule on the island counts.
+        static int MadeiraDaIlha(string escrito)
+        {
+            foreach (var nome in (ReadOnlySpan<string>)[TulmarReceitas.Tabua, TulmarReceitas.Tora])
+                foreach (var palavra in (ReadOnlySpan<string>)[nome, nome.ToLowerInvariant() + "s"])
+                    if (TulmarLocale.NosTresIdiomas(palavra) is var (pt, en, es)
+                        && (SemAcento(palavra) == escrito || SemAcento(pt) == escrito || SemAcento(en) == escrito || SemAcento(es) == escrito))
+                        return TulmarReceitas.IdDo(nome);
+
+            return 0;
+        }
 
         // The code that names an item's assets ("Ammo556mm") is the name the loot tables and the logs give it. An item that
         // borrows another's look shares its icon but not its pickup, and the code is not its name.

@@ -245,6 +245,29 @@ public sealed class AdminTests : IDisposable
         Assert.Equal((TulmarAdmin.ItemDoTexto(named), count), (pedido.Item, pedido.Quantos));
     }
 
+    // "planks 2" gave two of the clearing's bundles of boards into the backpack: the plural is that bundle's name too, and no
+    // building rule on the island counts it.
+    [Theory]
+    [InlineData("planks 2", true, 2)]
+    [InlineData("Plank", true, 1)]
+    [InlineData("tábuas 4", true, 4)]
+    [InlineData("TABUA", true, 1)]
+    [InlineData("tablas 3", true, 3)]
+    [InlineData("logs 5", false, 5)]
+    [InlineData("toras", false, 1)]
+    [InlineData("troncos 2", false, 2)]
+    public void The_islands_wood_is_asked_for_by_its_word_one_or_many(string typed, bool plank, int count)
+    {
+        Subir("-servidor");
+        TulmarLocale.Atual = Idioma.En;
+
+        var pedido = TulmarAdmin.Montar(TulmarAdmin.PuxarItem, typed, out var erro);
+
+        Assert.Null(erro);
+        Assert.Equal((plank ? TulmarBauRegra.IdTabua : TulmarBauRegra.IdTora, count), (pedido.Item, pedido.Quantos));
+        Assert.True(TulmarBauRegra.EMadeira(pedido.Item));
+    }
+
     [Fact]
     public void A_name_that_two_items_share_lists_both_and_sends_neither()
     {
