@@ -41,9 +41,22 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
             Assert.True(depois * lado > carro.Object.PointToLocal(dobradica).X * lado + 0.3f, $"door {i} opened to x {depois}");
         }
 
-        Assert.True(carro.EntrarConfirmado(1));
-        _range.Press(Key.W, thenWait: 0.2);
-        Assert.Equal("You are in a passenger seat: only the driver drives", TulmarAvisoCurto.Ultimo);
+        // The warning names the seat he is in, the back seats' as they are named, in each language.
+        foreach (var (banco, idioma, aviso) in new[]
+        {
+            (1, Idioma.En, "You are in the passenger seat: only the driver drives"),
+            (2, Idioma.En, "You are in a back seat: only the driver drives"),
+            (3, Idioma.PtBr, "Você está no banco de trás: só o motorista dirige"),
+            (2, Idioma.Es, "Estás en el asiento trasero: solo el conductor conduce"),
+        })
+        {
+            TulmarLocale.Atual = idioma;
+            Assert.True(carro.EntrarConfirmado(banco));
+            _range.Press(Key.W, thenWait: 0.2);
+            Assert.Equal(aviso, TulmarAvisoCurto.Ultimo);
+            carro.Sair();
+            _range.Host.Run(0.3);
+        }
     }
 
     [Fact]

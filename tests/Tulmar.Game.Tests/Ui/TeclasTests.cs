@@ -67,4 +67,25 @@ public sealed class TeclasTests : IDisposable
         Input.Set(Key.Z, true);
         Assert.True(Radio(toolInHand: false));
     }
+
+    /// <summary>A piece held in hand that puts itself away with a weapon key spends that press: the weapon cards hear it only when none took it.</summary>
+    [Fact]
+    public void AWeaponKeyThatPutsAHeldPieceAwayDoesNotAlsoReachTheWeaponSlots()
+    {
+        int Slot(Key key, bool heldPieceTakesIt)
+        {
+            Input.Set(key, true);
+            host.Step();
+            var taken = heldPieceTakesIt && TulmarTeclas.TomouTeclaDeArma();
+            var slot = TulmarTeclas.EspacoDoQuadro();
+            Input.Set(key, false);
+            host.Step();
+            Assert.Equal(heldPieceTakesIt, taken);
+            Assert.False(TulmarTeclas.TomouTeclaDeArma());
+            return slot;
+        }
+
+        Assert.Equal([-1, -1, -1, -1], new[] { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4 }.Select(key => Slot(key, heldPieceTakesIt: true)));
+        Assert.Equal([0, 1, 2, 3], new[] { Key.Alpha1, Key.Alpha2, Key.Alpha3, Key.Alpha4 }.Select(key => Slot(key, heldPieceTakesIt: false)));
+    }
 }

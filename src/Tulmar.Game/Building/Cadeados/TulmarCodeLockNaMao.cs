@@ -119,8 +119,7 @@ public sealed class TulmarCodeLockNaMao : Component
             return;
         }
 
-        if (!TulmarTeclas.Digitando && (TulmarTeclas.Apertou(TulmarTeclas.Arma1) || TulmarTeclas.Apertou(TulmarTeclas.Arma2)
-            || TulmarTeclas.Apertou(TulmarTeclas.Arma3) || TulmarTeclas.Apertou(TulmarTeclas.Granada)))
+        if (!TulmarTeclas.Digitando && TulmarTeclas.TomouTeclaDeArma())
         {
             Soltar();
             return;

@@ -124,8 +124,7 @@ public sealed class TulmarBombaNaMao : Component
         NasMaos(personagem);
 
         // With the hands on the charge the weapon keys cannot draw a weapon: they put the charge away first, as they do the lock.
-        if (!TulmarTeclas.Digitando && (TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano) || TulmarTeclas.Apertou(TulmarTeclas.Arma1)
-            || TulmarTeclas.Apertou(TulmarTeclas.Arma2) || TulmarTeclas.Apertou(TulmarTeclas.Arma3) || TulmarTeclas.Apertou(TulmarTeclas.Granada)))
+        if (!TulmarTeclas.Digitando && (TulmarTeclas.Apertou(TulmarTeclas.GuardarPlano) || TulmarTeclas.TomouTeclaDeArma()))
         {
             Guardar();
             return;

@@ -15,8 +15,6 @@ public sealed class TulmarMapaNaMao : Component
     public const float TopoDoSelo = AlturaDoSelo + AltoDoSelo / 2;
 
     static TulmarMapaNaMao? _i;
-    static readonly string[] TeclasDeArma = [TulmarTeclas.Arma1, TulmarTeclas.Arma2, TulmarTeclas.Arma3, TulmarTeclas.Granada];
-
     bool _segurando, _travouArma;
     float _conferir;
     KitCharacter? _jogador;
@@ -101,7 +99,7 @@ public sealed class TulmarMapaNaMao : Component
         if (!_jogador.Exists() || _jogador != KitCharacter.Local || TulmarCarro.Dirigindo.Exists()) return true;
         if (TulmarGalaoNaMao.Segurando || TulmarCodeLockNaMao.Segurando) return true;
         if (Scenes.Active.Name != TulmarMapaDoJogoTela.Cena) return true;
-        if (TeclasDeArma.Any(TulmarTeclas.Apertou)) return true;
+        if (TulmarTeclas.TomouTeclaDeArma()) return true;
         if (Clock.UnscaledTime < _conferir) return false;
 
         _conferir = Clock.UnscaledTime + IntervaloDoMapa;

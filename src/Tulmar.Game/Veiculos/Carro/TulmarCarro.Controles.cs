@@ -125,8 +125,7 @@ public sealed partial class TulmarCarro
 
         // A passenger's driving keys do nothing, and he is told why rather than left to guess.
         if (!Motorista && maos && teclas && (TulmarTeclas.Apertou(Frente) || TulmarTeclas.Apertou(Tras)))
-            TulmarAvisos.Curto(TulmarLocale.T("Você está no banco do carona: só o motorista dirige",
-                "You are in a passenger seat: only the driver drives"), 2.5f);
+            TulmarAvisos.Curto(TulmarLugarDoCarro.SoOMotoristaDirige(_sentado), 2.5f);
 
         _volanteH = Maths.MoveTowards(_volanteH, Motorista ? virar : 0, VolantePorSegundo * dt);
         if (Motorista && _tavro.Exists())

@@ -97,6 +97,11 @@ public static class TulmarLugarDoCarro
         _ => T("Banco de trás", "Back seat"),
     };
 
+    /// <summary>What a passenger is told when he presses a driving key, worded for the seat he is in.</summary>
+    public static string SoOMotoristaDirige(int banco) => banco == 1
+        ? T("Você está no banco do carona: só o motorista dirige", "You are in the passenger seat: only the driver drives")
+        : T("Você está no banco de trás: só o motorista dirige", "You are in a back seat: only the driver drives");
+
     public static string Porta(int banco, bool esquerda) => banco switch
     {
         0 => T("Porta do motorista", "Driver's door"),

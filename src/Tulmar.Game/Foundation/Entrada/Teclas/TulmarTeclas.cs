@@ -7,7 +7,7 @@ public static partial class TulmarTeclas
 {
     static readonly Dictionary<string, Key> Guardadas = [];
     static (int Quadro, bool Antes, bool Agora) _toqueDeUsar;
-    static int _guardarOuvidoEm = -10;
+    static int _guardarOuvidoEm = -10, _armaTomadaEm = -10;
     static bool _radioCedido;
 
     /// <summary>A text field or a screen that takes typing (the keypad) has the keyboard, and every action is silent.</summary>
@@ -31,6 +31,23 @@ public static partial class TulmarTeclas
     }
 
     static bool UsarPeloToque => TouchInputRouter.Instance?.GetButton(GamepadButton.North) == true;
+
+    static readonly string[] Armas = [Arma1, Arma2, Arma3, Granada];
+
+    /// <summary>
+    /// A piece held in hand (a charge, the code lock, the map) puts itself away with a weapon key. True when one was pressed this
+    /// frame; that press is then spent, so the weapon cards do not draw or holster with it as well: one press does one thing.
+    /// </summary>
+    public static bool TomouTeclaDeArma()
+    {
+        if (!Array.Exists(Armas, Apertou)) return false;
+
+        _armaTomadaEm = Clock.FrameCount;
+        return true;
+    }
+
+    /// <summary>The weapon slot asked for by this frame's press (0 to 2 the slots, 3 the grenade), or -1 when none or when a held piece took it.</summary>
+    public static int EspacoDoQuadro() => _armaTomadaEm == Clock.FrameCount ? -1 : Array.FindIndex(Armas, Apertou);
 
     public static Acao? Achar(string id) => PorId.GetValueOrDefault(id);
 
@@ -84,7 +101,7 @@ public static partial class TulmarTeclas
     internal static void LigarRotuloDaBrundale()
     {
         EsquecerCache();
-        (_toqueDeUsar, ForcarMao, _guardarOuvidoEm, _radioCedido) = ((-1, false, false), false, -10, false);
+        (_toqueDeUsar, ForcarMao, _guardarOuvidoEm, _armaTomadaEm, _radioCedido) = ((-1, false, false), false, -10, -10, false);
         InputActionLabelUI.Rotulo = () => MaoNaTela ? Mao : null;
     }
 
@@ -99,12 +116,11 @@ public static partial class TulmarTeclas
 
     static bool Passa(Key tecla, Func<Key, bool> teste) => tecla != Key.None && teste(tecla);
 
-    /// <summary>Reads the weapon keys, and keeps the base layer's action set in step.</summary>
+    /// <summary>Reads the weapon keys, and keeps the base layer's action set in step. It runs after the pieces held in hand, so a press one of them took is spent by then.</summary>
+    [Order(200)]
     sealed class Leitor : Component
     {
         const float IntervaloDaBrundale = 5;
-
-        static readonly string[] Armas = [Arma1, Arma2, Arma3, Granada];
 
         float _proximaBrundale;
 
@@ -118,7 +134,7 @@ public static partial class TulmarTeclas
                 AplicarBrundale();
             }
 
-            var espaco = Cursor.Locked ? Array.FindIndex(Armas, Apertou) : -1;
+            var espaco = Cursor.Locked ? EspacoDoQuadro() : -1;
             if (espaco >= 0) Guard.Raise(EspacoPedido, espaco);
         }
     }
