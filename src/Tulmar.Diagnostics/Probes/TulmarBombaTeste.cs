@@ -43,6 +43,27 @@ public sealed class TulmarBombaTeste() : SondaMarkdown("Bomba de combustível", 
                 break;
             }
         }
+
+        // The island's cars are placed at random, a muscle car at a petrol station first: now and then every station has one.
+        // The check is the host, so it takes away the cars at the nearest pump, as the population takes away a lost car (another
+        // comes at a point far from the players), and uses that pump.
+        if (bomba is null && NetworkManager.Current is { IsServer: true } && TulmarBombaDeCombustivel.Todas.MinBy(b => Vector3.Distance(b.Position, eu.Position)) is { } perto)
+        {
+            while (TulmarCarroRede.MaisPerto(perto.Position, TulmarBombaDeCombustivel.PertoDoCarro + 4) is { } carro)
+            {
+                carro.NetworkObject.Despawn();
+                yield return AteQue(() => !carro.Exists());
+            }
+
+            Linha("- **carros tirados da bomba mais perto:** todas tinham um ao lado");
+            var frente = perto.Object.Forward with { Y = 0 };
+            var onde = perto.Position + frente.Normalized * Afastado;
+            MinhaSaude?.TeleportarPeloServidor(onde, (-frente).Yaw);
+            yield return AteQue(() => Vector3.Distance(eu.Position with { Y = 0 }, onde with { Y = 0 }) < 0.6f);
+            yield return Wait.Seconds(1.5f);
+            if (TulmarCarroRede.MaisPerto(perto.Position, TulmarBombaDeCombustivel.PertoDoCarro + 4) is null) bomba = perto;
+        }
+
         Linha($"- **bomba sem carro ao lado:** a {vistas}ª vista");
         if (!Exigir(bomba is not null, "alguma bomba da ilha está sem carro ao lado") || bomba is null) yield break;
         // Turned away from the pump first, so that the mission card shows beside the shortcut squares.
