@@ -52,6 +52,8 @@ static partial class ServerProbe
         figures["slowest_plain_frames_ms_deciding"] = slowest.Average(frame => FrameKinds[frame].Deciding);
         figures["plain_frames_ms_deciding_mean"] = plain.Average(frame => FrameKinds[frame].Deciding);
         figures["plain_frames_decisions_mean"] = plain.Average(frame => (double)Frames[frame].Decisions);
+        figures["slowest_plain_frames_mirrors_mean"] = slowest.Average(frame => (double)FrameKinds[frame].Mirrors);
+        figures["plain_frames_mirrors_mean"] = plain.Average(frame => (double)FrameKinds[frame].Mirrors);
         figures["slowest_plain_frames_cpu_ms_posted"] = slowest.Average(frame => FramePhases[frame * width]);
         for (var m = 0; m < HitchBenchmark.Marks.Length; m++)
             figures[$"slowest_plain_frames_cpu_ms_{HitchBenchmark.Marks[m].Name}"] = slowest.Average(frame => FramePhases[frame * width + m + 1]);

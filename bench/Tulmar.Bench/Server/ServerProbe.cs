@@ -26,7 +26,7 @@ static partial class ServerProbe
     static readonly List<(double Wall, double Cpu, long Decisions)> Frames = new(1 << 14);
 
     /// <summary>Beside each frame above: the ticks it ran, whether the young generations were collected in it, and its time by phase.</summary>
-    static readonly List<(uint Ticks, bool Collected, double Deciding)> FrameKinds = new(1 << 14);
+    static readonly List<(uint Ticks, bool Collected, double Deciding, long Mirrors)> FrameKinds = new(1 << 14);
     static readonly List<double> FramePhases = new((1 << 14) * (HitchBenchmark.Marks.Length + 1));
     static Totals _start;
     static double _cpuAtLastFrame;
@@ -147,7 +147,7 @@ static partial class ServerProbe
             Frames.Add((1000 * (Clock.PreciseRealTime - Clock.PreciseUnscaledTime), cpu - _cpuAtLastFrame,
                 TulmarZumbi.Decisoes - _decisionsAtLastFrame));
             FrameKinds.Add((NetworkManager.Current!.LocalTick - _tickAtLastFrame, GC.CollectionCount(0) > _collections.Item1,
-                TulmarZumbi.MsDecidindo - _msDecidingAtLastFrame));
+                TulmarZumbi.MsDecidindo - _msDecidingAtLastFrame, TulmarVitaisSync.Espelhos - _mirrorsAtLastFrame));
             AddPhases(cpu);
             if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
         }
@@ -160,6 +160,7 @@ static partial class ServerProbe
         (_collections, _compiled, _linesThisFrame) = (Collections, System.Runtime.JitInfo.GetCompiledMethodCount(), 0);
         _decisionsAtLastFrame = TulmarZumbi.Decisoes;
         _msDecidingAtLastFrame = TulmarZumbi.MsDecidindo;
+        _mirrorsAtLastFrame = TulmarVitaisSync.Espelhos;
         _compilingHere = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         _cpuAtLastFrame = cpu;
         var tick = NetworkManager.Current!.LocalTick;
@@ -184,7 +185,7 @@ static partial class ServerProbe
     static int _linesThisFrame;
 
     /// <summary>The zombies' decisions until the last frame: they come in step, so that a frame may hold nearly all of them.</summary>
-    static long _decisionsAtLastFrame;
+    static long _decisionsAtLastFrame, _mirrorsAtLastFrame;
     static double _msDecidingAtLastFrame;
     static string? _lastLine;
 
@@ -331,6 +332,8 @@ static partial class ServerProbe
         figures["zombie_decisions_per_frame_max"] = decisions.Max();
         var slowest = Frames.OrderByDescending(frame => frame.Cpu).Take(Math.Max(1, Frames.Count / 100)).ToArray();
         figures["zombie_decisions_in_slowest_frames_mean"] = slowest.Average(frame => (double)frame.Decisions);
+        figures["zombie_decisions_waited_per_s"] = (TulmarZumbi.DecisoesAdiadas - _waitedAtStart) / seconds;
+        _waitedAtStart = TulmarZumbi.DecisoesAdiadas;
 
         // The sight lines of the decisions: cast at the decision on the main thread, cast ahead together, or known already.
         var lines = (TulmarZumbi.LinhasTracadas, TulmarZumbi.LinhasAdiantadas, TulmarZumbi.LinhasGuardadas);
@@ -341,6 +344,7 @@ static partial class ServerProbe
     }
 
     static (long, long, long) _linesAtStart;
+    static long _waitedAtStart;
 
     /// <summary>
     /// The time that this thread has spent on a core, to which other programs add no waiting. Off Linux, the whole process's.

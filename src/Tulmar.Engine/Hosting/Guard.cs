@@ -5,6 +5,9 @@ public static class Guard
 {
     public static void Run(Action action) => Run(action, 0, static (action, _) => action());
 
+    /// <summary>As <see cref="Run(Action)"/>, for a call that takes what it needs as an argument and so allocates nothing.</summary>
+    public static void Run<T>(T state, Action<T> call) => Run(call, state, static (call, state) => call(state));
+
     public static void Raise(Action? listeners)
     {
         foreach (var listener in Delegate.EnumerateInvocationList(listeners)) Run(listener);

@@ -227,7 +227,8 @@ public sealed partial class NetworkObject
         foreach (var component in _components)
         {
             section.Clear();
-            if (component.Exists()) Guard.Run(() => component.WriteSection(section, client));
+            if (component.Exists())
+                Guard.Run((component, section, client), static all => all.component.WriteSection(all.section, all.client));
             message.WriteBlock(section.Written);
         }
 
@@ -239,7 +240,7 @@ public sealed partial class NetworkObject
         foreach (var component in _components)
         {
             var section = new NetReader(message.ReadBlock()) { Objects = message.Objects };
-            Guard.Run(() => component.ReadSection(section));
+            Guard.Run((component, section), static both => both.component.ReadSection(both.section));
             if (!section.Complete()) Log.Warning($"[Network] the spawn data of {component} does not fit: {section.Fault}.");
         }
     }

@@ -34,6 +34,23 @@ public sealed class LifeTests : IDisposable
         Assert.False(player.Inventory.Tem(bandage));
     }
 
+    /// <summary>
+    /// A body is mirrored to its owner at once when it is set, and then a second after each mirror. Ten set in one frame, as
+    /// players loaded together are, are mirrored together once, and after that three a frame at most, each once a second.
+    /// </summary>
+    [Fact]
+    public void BodiesSetTogetherAreMirroredApartAfterwards()
+    {
+        var players = Enumerable.Range(0, 10).Select(i => _arena.Join(new(4 * i, 0, 0))).ToArray();
+        _arena.Host.Run(2);
+        foreach (var player in players) player.Vitals.DefinirParaTeste(80, 80);
+
+        var seconds = Frames.Count(_arena.Host, 3, () => TulmarVitaisSync.Espelhos);
+        Assert.Equal(10, seconds[0].MostInAFrame);
+        Assert.All(seconds[1..], second => Assert.InRange(second.MostInAFrame, 1, 3));
+        Assert.All(seconds[1..], second => Assert.InRange(second.Runs, 9, 11));
+    }
+
     [Fact]
     public void TheDeadLeaveACorpseThatRestsAlikeForAllAndIsLootedOnce()
     {

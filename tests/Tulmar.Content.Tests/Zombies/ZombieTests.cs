@@ -126,6 +126,27 @@ public sealed class ZombieTests : IDisposable
     }
 
     /// <summary>
+    /// Forty that decide once a second, and a frame as late as the clock lets one be (a third of a second), which gathers
+    /// a third of them. Each decides at its time plus a second, as ever, but a frame takes its share of them and a little
+    /// more, three here: the rest decide in the frames after, the longest due first, and so they stay apart in every second
+    /// after it instead of deciding together for good.
+    /// </summary>
+    [Fact]
+    public void Those_a_late_frame_gathers_decide_apart_after_it()
+    {
+        for (var i = 0; i < 40; i++) Spawn(new(3 * i, 0, 0));
+        Host.Run(2);
+        (Host.FrameTime, var waited) = (Clock.LongestFrame, DecisoesAdiadas);
+        Host.Step();
+        Host.FrameTime = 1.0 / 60;
+
+        var seconds = Frames.Count(Host, 3, () => Decisoes);
+        Assert.All(seconds, second => Assert.InRange(second.MostInAFrame, 1, 3));
+        Assert.All(seconds[1..], second => Assert.InRange(second.Runs, 39, 41));
+        Assert.True(DecisoesAdiadas > waited + 5);
+    }
+
+    /// <summary>
     /// What it knew of a player, whether it saw him or he shot it, is gone at its next decision once he stands farther off than
     /// it looks and listens.
     /// </summary>

@@ -9,6 +9,8 @@ public sealed partial class TulmarZumbi
     static readonly List<(TulmarPlayerProxy Jogador, Vector3 Onde, bool Agachado)> OndeEstaoTodos = [];
     static (Vector3 De, Vector3 Ate)[] _linhasAdiante = new (Vector3, Vector3)[256];
     static bool[] _tapadasAdiante = new bool[256];
+    static readonly List<TulmarZumbi> QuemDecide = [];
+    static readonly Comparison<TulmarZumbi> DevidaAntes = (a, b) => a._proximaDecisao.CompareTo(b._proximaDecisao);
     static int _olhadoNoQuadro = -1;
 
     /// <summary>Sight lines cast at a decision, one by one.</summary>
@@ -33,19 +35,15 @@ public sealed partial class TulmarZumbi
 
         _olhadoNoQuadro = Clock.FrameCount;
         Olhares.Clear();
-        var agora = Clock.Time;
+        EscolherQuemDecide();
+        if (QuemDecide.Count == 0) return;
+
         var edicoes = Physics.EditsOn(MascaraDaVisao);
         OndeEstaoTodos.Clear();
-        foreach (var zumbi in Todos)
-        {
-            if (!zumbi.Vivo || !zumbi._agente.Exists() || !zumbi._agente.Enabled || zumbi._proximaDecisao == Nunca
-                || agora < zumbi._proximaDecisao) continue;
-
-            // Where the players stand is read once for all the zombies that look.
-            if (OndeEstaoTodos.Count == 0) LerOndeEstaoTodos();
-            zumbi.JuntarLinhas(edicoes);
-        }
+        LerOndeEstaoTodos();
+        foreach (var zumbi in QuemDecide) zumbi.JuntarLinhas(edicoes);
         OndeEstaoTodos.Clear();
+        QuemDecide.Clear();
         if (Olhares.Count == 0) return;
 
         Physics.Linecasts(_linhasAdiante.AsSpan(0, Olhares.Count), _tapadasAdiante.AsSpan(0, Olhares.Count), MascaraDaVisao);
@@ -58,6 +56,31 @@ public sealed partial class TulmarZumbi
         }
         LinhasAdiantadas += Olhares.Count;
         Olhares.Clear();
+    }
+
+    /// <summary>
+    /// Those due to decide in this frame, up to the frame's share of the decisions of a second (see <see cref="CotaDoQuadro"/>):
+    /// past it, the longest due decide and the others wait for the next frame, where they come first.
+    /// </summary>
+    static void EscolherQuemDecide()
+    {
+        QuemDecide.Clear();
+        var (agora, porSegundo, quadro) = (Clock.Time, 0.0, 0.0);
+        foreach (var zumbi in Todos)
+        {
+            if (!zumbi.Vivo || !zumbi._agente.Exists() || !zumbi._agente.Enabled || zumbi._proximaDecisao == Nunca) continue;
+
+            (porSegundo, quadro) = (porSegundo + 1 / zumbi._intervalo, zumbi.Network.TickLength);
+            if (agora >= zumbi._proximaDecisao) QuemDecide.Add(zumbi);
+        }
+
+        var cota = CotaDoQuadro.Para(porSegundo, quadro);
+        if (QuemDecide.Count <= cota) return;
+
+        QuemDecide.Sort(DevidaAntes);
+        for (var i = cota; i < QuemDecide.Count; i++) QuemDecide[i]._esperaNoQuadro = Clock.FrameCount;
+        DecisoesAdiadas += QuemDecide.Count - cota;
+        QuemDecide.RemoveRange(cota, QuemDecide.Count - cota);
     }
 
     static void LerOndeEstaoTodos()

@@ -19,6 +19,10 @@ public sealed partial class TulmarZumbi : NetworkComponent
     /// <summary>Until the first decision's time is set, <see cref="Nunca"/>.</summary>
     float _proximaDecisao = Nunca;
     float _ultimaDecisao;
+    float _intervalo;
+
+    /// <summary>The frame in which it was due but waited, the frame holding its share of decisions already.</summary>
+    int _esperaNoQuadro = -1;
     float _someEm = Nunca;
 
     public enum Tipo : byte { Homem, Mulher, Policia, Soldado, Gritador }
@@ -36,6 +40,9 @@ public sealed partial class TulmarZumbi : NetworkComponent
     public static List<TulmarZumbi> Todos { get; } = [];
 
     public static long Decisoes { get; private set; }
+
+    /// <summary>Decisions that waited for a later frame, the frame they fell due in holding its share already.</summary>
+    public static long DecisoesAdiadas { get; private set; }
     public static double MsDecidindo { get; private set; }
 
     public float DecisoesPorSegundo { get; set; } = 10;
@@ -76,7 +83,7 @@ public sealed partial class TulmarZumbi : NetworkComponent
         Todos.Clear();
         Banquetes.Clear();
         EsquecerOsAtivos();
-        (Decisoes, MsDecidindo, GolpesDados, TirosOuvidos, VozesOuvidas) = (0, 0, 0, 0, 0);
+        (Decisoes, DecisoesAdiadas, MsDecidindo, GolpesDados, TirosOuvidos, VozesOuvidas) = (0, 0, 0, 0, 0, 0);
         (LinhasTracadas, LinhasAdiantadas, LinhasGuardadas, _olhadoNoQuadro) = (0, 0, 0, -1);
         Olhares.Clear();
     }
@@ -131,7 +138,7 @@ public sealed partial class TulmarZumbi : NetworkComponent
 
         var agora = Clock.Time;
         if (_golpeEm >= 0 && agora >= _golpeEm) Golpear();
-        if (agora < _proximaDecisao) return;
+        if (agora < _proximaDecisao || _esperaNoQuadro == Clock.FrameCount) return;
 
         var atento = EstadoAtual is Estado.Perseguicao or Estado.Comendo || _distanciaDoJogador <= Perto;
         var intervalo = 1 / MathF.Max(1, atento ? DecisoesPorSegundo : _distanciaDoJogador <= Longe ? 3 : 1);
@@ -139,12 +146,12 @@ public sealed partial class TulmarZumbi : NetworkComponent
         {
             // Zombies born together would otherwise decide together for good: each first decision comes at a point of
             // the first interval of its own.
-            _proximaDecisao = agora + Fase(NetworkObject.Id) * intervalo;
+            (_proximaDecisao, _intervalo) = (agora + Fase(NetworkObject.Id) * intervalo, intervalo);
             if (agora < _proximaDecisao) return;
         }
 
         var dt = _ultimaDecisao > 0 ? MathF.Min(agora - _ultimaDecisao, 1) : intervalo;
-        (_ultimaDecisao, _proximaDecisao) = (agora, agora + intervalo);
+        (_ultimaDecisao, _proximaDecisao, _intervalo) = (agora, agora + intervalo, intervalo);
 
         var inicio = Stopwatch.GetTimestamp();
         Decidir(dt);

@@ -13,6 +13,9 @@ public sealed partial class TulmarVitaisSync : NetworkComponent
     float _proximoEspelho;
     bool _estavaVivo = true;
 
+    /// <summary>The frame whose mirrors of the second are counted, and how many it has sent.</summary>
+    static int _quadroDosEspelhos = -1, _espelhosNoQuadro;
+
     /// <summary>The local player threw up.</summary>
     public static event Action? AoVomitar;
 
@@ -22,6 +25,9 @@ public sealed partial class TulmarVitaisSync : NetworkComponent
     public static event Action? AoChegarNoDono;
 
     public static int Vomitos { get; private set; }
+
+    /// <summary>The mirrors of a body sent to its owner, on the server.</summary>
+    public static long Espelhos { get; private set; }
 
     /// <summary>While set, no damage cuts.</summary>
     public static bool SemCorteAgora { get; set; }
@@ -109,7 +115,26 @@ public sealed partial class TulmarVitaisSync : NetworkComponent
         if (!_saude.Vivo) return;
 
         _saude.AjustarVida(_corpo.Viver(Clock.DeltaTime, Ritmo()), "corpo");
-        if (Clock.Time >= _proximoEspelho) Espelhar();
+        if (Clock.Time >= _proximoEspelho && NaVezDoEspelho()) Espelhar();
+    }
+
+    [Startup(StartupPhase.Earliest)]
+    internal static void EsquecerOsEspelhos() => (_quadroDosEspelhos, _espelhosNoQuadro, Espelhos) = (-1, 0, 0);
+
+    /// <summary>
+    /// A mirror asked for at once (<see cref="EspelharLogo"/>) goes at once. The mirror of each second waits for a later frame
+    /// once this one has sent its share of them (see <see cref="CotaDoQuadro"/>), unless it is a whole interval late.
+    /// </summary>
+    bool NaVezDoEspelho()
+    {
+        if (_proximoEspelho == 0 || Clock.Time >= _proximoEspelho + IntervaloDoEspelho) return true;
+
+        if (_quadroDosEspelhos != Clock.FrameCount) (_quadroDosEspelhos, _espelhosNoQuadro) = (Clock.FrameCount, 0);
+        if (_espelhosNoQuadro >= CotaDoQuadro.Para(TulmarPlayerProxy.NoServidor.Count / IntervaloDoEspelho, Network.TickLength))
+            return false;
+
+        _espelhosNoQuadro++;
+        return true;
     }
 
     /// <summary>The base layer's own hunger and thirst must only hold the server's figures, not run.</summary>
@@ -144,6 +169,7 @@ public sealed partial class TulmarVitaisSync : NetworkComponent
         _proximoEspelho = Clock.Time + IntervaloDoEspelho;
         if (Dono is not { } dono) return;
 
+        Espelhos++;
         SendEspelharParaODono(dono, FomeNoServidor, SedeNoServidor);
         SendEspelharCorpo(dono, new Estado
         {
