@@ -9,7 +9,8 @@ public readonly record struct FrameStats(
     int DrawCalls, int MaterialChanges, long Triangles, double CpuMs, double DriverMs, double GpuMs, double PresentWaitMs = 0, long Vertices = 0);
 
 /// <summary>What the graphics card says of itself.</summary>
-public sealed record GraphicsInfo(string Name, string Vendor, string Version, int MaxTextureSize, bool IsSoftware);
+/// <param name="MemoryMegabytes">The card's own memory; 0 when the driver does not say.</param>
+public sealed record GraphicsInfo(string Name, string Vendor, string Version, int MaxTextureSize, bool IsSoftware, int MemoryMegabytes = 0);
 
 /// <summary>The renderer as the scene side sees it.</summary>
 public interface IGraphicsDevice

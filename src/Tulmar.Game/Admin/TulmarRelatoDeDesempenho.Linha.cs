@@ -4,7 +4,7 @@ using System.Globalization;
 namespace Tulmar.Game;
 
 // The line itself, and the device's figures that go into it. A computer has no battery or free-memory reading: those read
-// empty and −1, as a phone whose system will not say.
+// empty and −1, as a phone whose system will not say; a phone's memory service answers for the free memory.
 public sealed partial class TulmarRelatoDeDesempenho
 {
     static bool _semBateria;
@@ -37,7 +37,7 @@ public sealed partial class TulmarRelatoDeDesempenho
     }
 
     /// <summary>Free system memory in MB, or −1 where the system does not say.</summary>
-    static long MemoriaLivreMb() => -1;
+    static long MemoriaLivreMb() => TulmarMemoriaDoSistema.LivreMb();
 
     /// <summary>Temperature, charge and whether it charges; empty where there is no battery to ask.</summary>
     static string Bateria()

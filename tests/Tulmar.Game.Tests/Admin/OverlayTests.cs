@@ -4,7 +4,7 @@ namespace Tulmar.Game.Tests;
 
 public sealed class OverlayTests : IDisposable
 {
-    readonly TestHost _host = new(Modules.Base, Modules.Kit, Modules.Game);
+    TestHost _host = new(Modules.Base, Modules.Kit, Modules.Game);
 
     public void Dispose()
     {
@@ -25,5 +25,49 @@ public sealed class OverlayTests : IDisposable
 
         Assert.True(texto.Enabled);
         Assert.Equal("60 FPS", texto.Text);
+    }
+
+    [Fact]
+    public void The_detailed_mode_shows_a_phones_system_memory_and_heat_and_a_computers_memory_size_alone()
+    {
+        var computador = Detalhado();
+        Assert.Contains($"   total {Device.Current.MemoryMegabytes} MB", computador);
+        Assert.DoesNotContain("sistema", computador);
+        Assert.DoesNotContain("Termico", computador);
+
+        _host.Dispose();
+        var telefone = new SimulatedDevice
+        {
+            MemoryMegabytes = 3800,
+            Services = [new MemoriaFalsa(4000L << 20, 1500L << 20), new CalorFalso(2)],
+        };
+        _host = new TestHost(new EngineSetup { Modules = [Modules.Base, Modules.Kit, Modules.Game], Device = telefone });
+        var texto = Detalhado();
+
+        Assert.Contains("   sistema 2500 / 4000 MB", texto);
+        Assert.EndsWith("\nTermico: Moderado", texto);
+    }
+
+    string Detalhado()
+    {
+        var texto = new SceneObject("Medidor").Add<Label>();
+        texto.Object.Add<PerformanceOverlay>();
+        GraphicsOptions.Instance.PerformanceOverlay.SetValue(2);
+        _host.Run(0.55);
+        return texto.Text;
+    }
+
+    sealed class MemoriaFalsa(long total, long disponivel) : IMemoriaDoSistema
+    {
+        public long TotalBytes => total;
+
+        public long DisponivelBytes => disponivel;
+    }
+
+    sealed class CalorFalso(int estado) : ISensorDeCalor
+    {
+        public int Estado => estado;
+
+        public float Previsao(int segundos) => 0;
     }
 }

@@ -26,7 +26,23 @@ static class Gl
         var name = Api.GetStringS(StringName.Renderer);
         var isSoftware = name.Contains("llvmpipe") || name.Contains("softpipe") || name.Contains("Software");
         Info = new(name, Api.GetStringS(StringName.Vendor), Api.GetStringS(StringName.Version),
-            Api.GetInteger(GetPName.MaxTextureSize), isSoftware);
+            Api.GetInteger(GetPName.MaxTextureSize), isSoftware, MemoryMegabytes());
+    }
+
+    /// <summary>
+    /// OpenGL has no standard word for it: one vendor's extension gives the dedicated memory, and the drivers of the
+    /// other desktops answer through the window system's renderer query.
+    /// </summary>
+    static unsafe int MemoryMegabytes()
+    {
+        const GLEnum DedicatedKilobytes = (GLEnum)0x9047;
+        const int VideoMemoryMegabytes = 0x8187;
+
+        if (Api.IsExtensionPresent("GL_NVX_gpu_memory_info")) return Api.GetInteger(DedicatedKilobytes) / 1024;
+
+        var query = (delegate* unmanaged<int, uint*, int>)Window.FindGlFunction("glXQueryCurrentRendererIntegerMESA");
+        uint megabytes = 0;
+        return query != null && query(VideoMemoryMegabytes, &megabytes) != 0 ? (int)megabytes : 0;
     }
 
     public static void Unload() => Generation++;

@@ -52,14 +52,45 @@ public sealed class PerformanceOverlay : Component
         sb.Append("  ").Append((_fps < 1 ? 0 : 1000f / _fps).ToString("0.0")).Append(" ms");
         if (Graphics.IsAvailable) sb.Append("\nCPU ").Append(quadro.CpuMs.ToString("0.0")).Append(" ms   GPU ").Append(quadro.GpuMs.ToString("0.0")).Append(" ms");
 
+        sb.Append("\nRAM jogo ").Append(Environment.WorkingSet / Megabyte).Append(" MB");
+
         // A computer tells no memory in use by the whole system: its size stands in.
-        sb.Append("\nRAM jogo ").Append(Environment.WorkingSet / Megabyte).Append(" MB   total ").Append(Device.Current.MemoryMegabytes).Append(" MB");
+        if (TulmarMemoriaDoSistema.Ler(out var usado, out var total)) sb.Append("   sistema ").Append(usado).Append(" / ").Append(total);
+        else sb.Append("   total ").Append(Device.Current.MemoryMegabytes);
+        sb.Append(" MB");
+
         if (Graphics.Device?.Info is { } placa)
         {
-            sb.Append("\nGPU ").Append(placa.Version).Append('\n').Append(placa.Name).Append("  inst=sim");
+            sb.Append("\nGPU ").Append(placa.MemoryMegabytes).Append(" MB  OpenGL ").Append(placa.Version);
+            sb.Append('\n').Append(placa.Name).Append("  inst=sim");
             if (TulmarCompatibilidadeGrafica.ModoCompativel) sb.Append("  [modo compativel]");
         }
 
+        if (EstadoTermico() is { } calor) sb.Append("\nTermico: ").Append(calor);
         return sb.ToString();
+    }
+
+    /// <summary>The name of the phone's heat state; null where nothing says it, as on a computer.</summary>
+    static string? EstadoTermico()
+    {
+        try
+        {
+            return Device.Service<ISensorDeCalor>()?.Estado switch
+            {
+                null => null,
+                0 => "Nominal",
+                1 => "Leve",
+                2 => "Moderado",
+                3 => "Severo",
+                4 => "Critico",
+                5 => "Emergencia",
+                6 => "Desligando",
+                _ => "?",
+            };
+        }
+        catch (Exception erro) when (erro is NotSupportedException or InvalidOperationException or ObjectDisposedException)
+        {
+            return null;
+        }
     }
 }
