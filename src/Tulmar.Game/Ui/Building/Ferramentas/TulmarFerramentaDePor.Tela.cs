@@ -66,7 +66,7 @@ public abstract partial class TulmarFerramentaDePor
         _legenda.Comecar();
         _legenda.Tecla(TulmarLegendaDeTeclas.TeclaF, PorToque ? T("PÔR AQUI", "PLACE HERE") : T("POR", "PLACE") + TulmarLegendaDeTeclas.Segure(Segundos),
             Pode ? TulmarLegendaDeTeclas.Pode : TulmarLegendaDeTeclas.NaoDa, Progresso);
-        if (Gira) _legenda.Tecla(TulmarLegendaDeTeclas.TeclaR, T("GIRAR", "TURN"), TulmarLegendaDeTeclas.Normal, -1);
+        if (Gira) _legenda.Tecla(TulmarLegendaDeTeclas.TeclaR, T("GIRAR", "ROTATE"), TulmarLegendaDeTeclas.Normal, -1);
         _legenda.Tecla(TulmarLegendaDeTeclas.TeclaZ, T("GUARDAR", "PUT AWAY"), TulmarLegendaDeTeclas.Normal, -1);
         _legenda.Terminar();
     }
