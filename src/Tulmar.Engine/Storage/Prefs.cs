@@ -13,6 +13,11 @@ public static class Prefs
     static Store store = new();
     static bool changed;
 
+    /// <summary>The disk's store while it is still being read at start-up; the first use waits for it.</summary>
+    static volatile Task<Store?>? opening;
+
+    static readonly Lock opened = new();
+
     /// <summary>The store as this process last read it from the disk or wrote it there; what differs from it is its own.</summary>
     static Store written = new();
 
@@ -24,27 +29,27 @@ public static class Prefs
 
     static string FilePath => Path.Combine(App.DataFolder, "prefs.json");
 
-    public static bool Has(string key) => store.Integers.ContainsKey(key) || store.Floats.ContainsKey(key) || store.Texts.ContainsKey(key);
+    public static bool Has(string key) => Current.Integers.ContainsKey(key) || Current.Floats.ContainsKey(key) || Current.Texts.ContainsKey(key);
 
     /// <summary>A key that is missing, or holds another kind of value, gives the fallback.</summary>
-    public static int GetInt(string key, int fallback = 0) => store.Integers.GetValueOrDefault(key, fallback);
+    public static int GetInt(string key, int fallback = 0) => Current.Integers.GetValueOrDefault(key, fallback);
 
-    public static float GetFloat(string key, float fallback = 0) => store.Floats.GetValueOrDefault(key, fallback);
+    public static float GetFloat(string key, float fallback = 0) => Current.Floats.GetValueOrDefault(key, fallback);
 
-    public static string GetText(string key, string fallback = "") => store.Texts.GetValueOrDefault(key) ?? fallback;
+    public static string GetText(string key, string fallback = "") => Current.Texts.GetValueOrDefault(key) ?? fallback;
 
     /// <summary>A flag is the integer 1 or 0.</summary>
     public static bool GetFlag(string key, bool fallback = false) => GetInt(key, fallback ? 1 : 0) == 1;
 
-    public static void SetInt(string key, int value) => Set(store.Integers, key, value);
+    public static void SetInt(string key, int value) => Set(Current.Integers, key, value);
 
-    public static void SetFloat(string key, float value) => Set(store.Floats, key, value);
+    public static void SetFloat(string key, float value) => Set(Current.Floats, key, value);
 
-    public static void SetText(string key, string value) => Set(store.Texts, key, value);
+    public static void SetText(string key, string value) => Set(Current.Texts, key, value);
 
     public static void SetFlag(string key, bool value) => SetInt(key, value ? 1 : 0);
 
-    public static void Delete(string key) => changed |= store.Integers.Remove(key) | store.Floats.Remove(key) | store.Texts.Remove(key);
+    public static void Delete(string key) => changed |= Current.Integers.Remove(key) | Current.Floats.Remove(key) | Current.Texts.Remove(key);
 
     public static void DeleteAndSave(params ReadOnlySpan<string> keys)
     {
@@ -60,7 +65,7 @@ public static class Prefs
 
         lock (disk)
         {
-            var (version, own) = (++lastQueued, Copy(store));
+            var (version, own) = (++lastQueued, Copy(Current));
             changed = !AtomicFile.WriteStore(FilePath, OverDisk(FilePath, own));
             if (!changed) (lastWritten, written) = (version, own);
         }
@@ -77,7 +82,7 @@ public static class Prefs
         TakeBackFailure();
         if (!changed) return;
 
-        var (path, own, version) = (FilePath, Copy(store), ++lastQueued);
+        var (path, own, version) = (FilePath, Copy(Current), ++lastQueued);
         changed = false;
         pending = Task.Run(() =>
         {
@@ -111,15 +116,49 @@ public static class Prefs
     [Startup(StartupPhase.Catalogue, Order = int.MinValue)]
     internal static void Open()
     {
-        pending.Wait();
-        store = AtomicFile.ReadStore<Store>(FilePath) ?? new Store();
-        written = Copy(store);
+        // The first read of a JSON store readies the serializer, a good share of what listing the whole catalogue costs: the
+        // disk's store is read beside it, after any write that an earlier run left going.
+        var (path, before) = (FilePath, pending);
+        lock (opened) opening = Task.Run(() =>
+        {
+            before.Wait();
+            return AtomicFile.ReadStore<Store>(path);
+        });
         changed = false;
         App.Stopped += () =>
         {
             Save();
             pending.Wait();
         };
+    }
+
+    /// <summary>The store, once the disk's has been read.</summary>
+    static Store Current
+    {
+        get
+        {
+            if (opening is not null) Arrive();
+            return store;
+        }
+    }
+
+    static void Arrive()
+    {
+        lock (opened)
+        {
+            if (opening is not { } read) return;
+
+            try
+            {
+                store = read.GetAwaiter().GetResult() ?? new Store();
+            }
+            finally
+            {
+                // A read that failed is told once, where the store was first wanted, and the store is left as it was.
+                written = Copy(store);
+                opening = null;
+            }
+        }
     }
 
     static Store Copy(Store from) => new() { Integers = new(from.Integers), Floats = new(from.Floats), Texts = new(from.Texts) };
