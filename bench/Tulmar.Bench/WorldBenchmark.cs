@@ -180,7 +180,7 @@ sealed class WorldBenchmark : Benchmark
         host.Run(seconds: 8);
         var streaming = TulmarStreamingDoMapa.Ativo!;
         (streaming.PiorRecolhaMs, streaming.PiorRecolha, streaming.PiorSoltaMs, streaming.Recolhas, streaming.RecolhasAdiadas,
-            streaming.RecolhasInteiras) = (0, "", 0, 0, 0, 0);
+            streaming.RecolhasInteiras, streaming.MaisConstruidoEntreRecolhas) = (0, "", 0, 0, 0, 0, 0);
 
         // Made whole before the crossing, so that the list's own growth is none of the crossing's garbage.
         var (south, north) = (position.Z, 1100f);
@@ -238,6 +238,7 @@ sealed class WorldBenchmark : Benchmark
         Report("stream_collects_put_off", streaming.RecolhasAdiadas);
         Report("stream_collects_whole", streaming.RecolhasInteiras);
         Report("stream_collect_ms_max", streaming.PiorRecolhaMs);
+        Report("stream_built_kb_max_collected", streaming.MaisConstruidoEntreRecolhas / 1024.0);
         Report("stream_unload_ms_max", streaming.PiorSoltaMs);
         Console.Error.WriteLine($"stream_collect worst: {streaming.PiorRecolha}");
 

@@ -23,6 +23,9 @@ sealed class WorldCells : Asset
 
     /// <summary>The most props that the cells that left keep for those to come: about what a crossing of the island lays down.</summary>
     const int ShelfCapacity = 12000;
+
+    /// <summary>About what one share of a cell's build may allocate: what a small collection marks in well under a millisecond.</summary>
+    const long ShareBytes = 160 << 10;
     const string ShelfName = "Q_Guardados";
 
     /// <summary>The village in the middle of the coast is where most players begin, and the detail floors know it by these names.</summary>
@@ -72,10 +75,8 @@ sealed class WorldCells : Asset
         foreach (var key in Enumerable.Range(0, count * count).Select(cell => Key(cell % count, cell / count)))
         {
             // Streaming switches a cell's colliders on, a few a frame, when the player comes near.
-            Scenes.Register(TulmarStreamingDoMapa.Prefixo + key, _ =>
-            {
-                Spawn(Assets.Require<WorldCells>(Path).OutlineOf(key), solid: false, kept: StandingShelf);
-            }, release: PutAway);
+            Scenes.RegisterInShares(TulmarStreamingDoMapa.Prefixo + key,
+                _ => InShares(Assets.Require<WorldCells>(Path).OutlineOf(key), StandingShelf), release: PutAway);
         }
     }
 
@@ -127,18 +128,43 @@ sealed class WorldCells : Asset
         }
     }
 
-    static void Spawn(IEnumerable<SiteGroup> sites, bool solid, TulmarDistanciaPorCategoria? distances = null, Shelf? kept = null)
+    static void Spawn(IEnumerable<SiteGroup> sites, bool solid, TulmarDistanciaPorCategoria? distances)
+    {
+        foreach (var (placement, group) in Groups(sites))
+        {
+            var spawned = PropSpawner.Spawn(placement, group, solid);
+            if (distances is not null) Categorise(placement.Prop, spawned, distances);
+        }
+    }
+
+    /// <summary>
+    /// A cell's build, in shares of about <see cref="ShareBytes"/> each. What a cell allocates lives as long as the cell, and
+    /// the collection after a share marks all of it: in shares, the biggest cells are marked a piece at a time.
+    /// </summary>
+    static IEnumerator InShares(IEnumerable<SiteGroup> sites, Shelf? kept)
+    {
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var (placement, group) in Groups(sites))
+        {
+            if (GC.GetAllocatedBytesForCurrentThread() - start >= ShareBytes)
+            {
+                yield return null;
+                start = GC.GetAllocatedBytesForCurrentThread();
+            }
+
+            PropSpawner.Spawn(placement, group, solid: false, kept);
+        }
+    }
+
+    /// <summary>Each placement with the group that it goes under, made as the walk reaches its site: the manifest's order.</summary>
+    static IEnumerable<(Placement Placement, SceneObject Group)> Groups(IEnumerable<SiteGroup> sites)
     {
         var roots = new Dictionary<string, SceneObject>();
         foreach (var (rootName, _, name, ofSite) in sites)
         {
             if (!roots.TryGetValue(rootName, out var root)) roots[rootName] = root = new SceneObject(rootName);
             var group = root.AddChild(name).AddChild(GroupNode);
-            foreach (var placement in ofSite)
-            {
-                var spawned = PropSpawner.Spawn(placement, group, solid, kept);
-                if (distances is not null) Categorise(placement.Prop, spawned, distances);
-            }
+            foreach (var placement in ofSite) yield return (placement, group);
         }
     }
 

@@ -69,6 +69,14 @@ public sealed class SceneDefinition : Asset
     public required Action<Scene> Build { get; init; }
 
     /// <summary>
+    /// The same build in shares, for a load in the background: each step of the enumerator makes the next share, and the
+    /// whole scene wakes after the last. A load that its owner held is held again after each share, so that what the
+    /// game does between two shares (a collection, above all) is paid in frames of its own. Null: <see cref="Build"/>
+    /// at once.
+    /// </summary>
+    public Func<Scene, IEnumerator>? BuildInShares { get; init; }
+
+    /// <summary>
     /// Called when the scene is unloaded, before anything in it is disabled: what it moves out of the scene lives on, and the
     /// rest goes. A load that replaces every scene does not call it.
     /// </summary>

@@ -13,6 +13,11 @@ public sealed class SceneLoad
     volatile float prepared;
     IEnumerator<string>? foreseen;
 
+    /// <summary>A scene built in shares, while it is not whole, and the shares still to make.</summary>
+    Scene? partial;
+    IEnumerator? shares;
+    bool held;
+
     internal SceneLoad(SceneDefinition definition, SceneMode mode)
     {
         Definition = definition;
@@ -21,8 +26,22 @@ public sealed class SceneLoad
         foreseen = definition.Foreseen?.Invoke().GetEnumerator();
     }
 
-    /// <summary>While true the load stops at <see cref="Ready"/>.</summary>
-    public bool HoldActivation { get; set; }
+    /// <summary>While true the load stops at <see cref="Ready"/>, and, for a scene built in shares, before each share.</summary>
+    public bool HoldActivation
+    {
+        get;
+        set
+        {
+            field = value;
+            held |= value;
+        }
+    }
+
+    /// <summary>What the main thread has allocated to build the scene so far, its wake included: nearly all of it is the scene's own.</summary>
+    public long BuiltBytes { get; private set; }
+
+    /// <summary>How many shares of the scene are made.</summary>
+    public int SharesBuilt { get; private set; }
 
     public float Progress => IsDone ? 1 : preparation.IsCompleted ? Ready : Math.Clamp(prepared, 0, 0.99f) * Ready;
 
@@ -60,12 +79,32 @@ public sealed class SceneLoad
         foreseen = null;
     }
 
+    /// <summary>Makes the scene, or its next share; a load held before is held again after a share that is not the last.</summary>
     internal void Finish()
     {
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
         if (preparation.Exception is { } failure) Log.Exception(failure.GetBaseException(), Definition);
-        else Scene = Scenes.Activate(Definition, Mode);
+        else if (Definition.BuildInShares is not { } build) Scene = Scenes.Activate(Definition, Mode);
+        else if (BuildShare(build)) Scene = Scenes.Complete(partial!, Mode);
+        else
+        {
+            BuiltBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
+            HoldActivation = held;
+            return;
+        }
 
+        BuiltBytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         IsDone = true;
         Guard.Raise(Completed, this);
+    }
+
+    /// <summary>Makes the next share. Tells whether the scene is whole: a share that fails ends the build with what was made.</summary>
+    bool BuildShare(Func<Scene, IEnumerator> build)
+    {
+        var scene = partial ??= Scenes.Begin(Definition, Mode);
+        var more = false;
+        Scenes.BuildInto(scene, () => more = (shares ??= build(scene)).MoveNext());
+        SharesBuilt++;
+        return !more;
     }
 }

@@ -35,6 +35,23 @@ public static class Scenes
         Assets.Register($"{Folder}/{name}", () => new SceneDefinition
         { Name = name, Build = build, BuildIndex = buildIndex, Prepare = prepare, Foreseen = foreseen, Release = release });
 
+    /// <summary>
+    /// Lists a scene whose build yields between shares: a load in the background makes one share each time it is let go,
+    /// and a load that waits makes them all at once.
+    /// </summary>
+    public static void RegisterInShares(string name, Func<Scene, IEnumerator> build, Action<Scene>? release = null) =>
+        Assets.Register($"{Folder}/{name}", () => new SceneDefinition
+        {
+            Name = name,
+            Build = scene =>
+            {
+                var shares = build(scene);
+                while (shares.MoveNext()) { }
+            },
+            BuildInShares = build,
+            Release = release,
+        });
+
     public static SceneDefinition? Definition(string name) => Assets.Load<SceneDefinition>($"{Folder}/{name}");
 
     public static SceneDefinition? Definition(int buildIndex) =>
@@ -119,9 +136,20 @@ public static class Scenes
 
         Loads.Remove(ready);
         ready.Finish();
+
+        // A scene built in shares goes on first with its next share.
+        if (!ready.IsDone) Loads.Insert(0, ready);
     }
 
     internal static Scene Activate(SceneDefinition definition, SceneMode mode)
+    {
+        var scene = Begin(definition, mode);
+        BuildInto(scene, () => definition.Build(scene));
+        return Complete(scene, mode);
+    }
+
+    /// <summary>A new scene, not yet among the loaded ones; one that replaces every scene sees the old world go first.</summary>
+    internal static Scene Begin(SceneDefinition definition, SceneMode mode)
     {
         var scene = new Scene(definition.Name, definition.BuildIndex);
         if (mode == SceneMode.Single)
@@ -131,10 +159,21 @@ public static class Scenes
             while (LoadedScenes is [.., var last]) Discard(last);
         }
 
+        return scene;
+    }
+
+    /// <summary>Runs the whole build of a scene, or a share of it: new roots land in the scene, and nothing in it wakes.</summary>
+    internal static void BuildInto(Scene scene, Action build)
+    {
         var outer = building;
         building = scene;
-        Guard.Run(() => definition.Build(scene));
+        Guard.Run(build);
         building = outer;
+    }
+
+    /// <summary>Adds a built scene to the loaded ones and wakes it.</summary>
+    internal static Scene Complete(Scene scene, SceneMode mode)
+    {
         LoadedScenes.Add(scene);
         StartupSteps.End("built");
 

@@ -177,6 +177,49 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void AHeldSceneBuiltInSharesIsHeldBeforeEachShareAndWakesWhole()
+    {
+        Scenes.RegisterInShares("Shares", BuildInShares);
+        var load = Scenes.LoadInBackground("Shares", SceneMode.Additive);
+        load.HoldActivation = true;
+        host.Step(3);
+
+        for (var share = 1; share <= 2; share++)
+        {
+            load.HoldActivation = false;
+            host.Step();
+            Assert.Equal((share, true, false), (load.SharesBuilt, load.HoldActivation, load.IsDone));
+            host.Step(3);
+            Assert.Equal((share, "", false), (load.SharesBuilt, Seen, Scenes.Find("first").Exists()));
+        }
+
+        load.HoldActivation = false;
+        host.Step();
+        Assert.Equal((3, true), (load.SharesBuilt, load.IsDone));
+        Assert.StartsWith("first create second create third create first enable second enable third enable", Seen);
+        Assert.Equal(["first", "second", "third"], load.Scene!.Roots.Select(root => root.Name));
+        Assert.True(load.BuiltBytes > 0);
+
+        // Let go from the start, it makes a share a frame; a load that waits makes them all at once.
+        var free = Scenes.LoadInBackground("Shares", SceneMode.Additive);
+        host.Step(2);
+        Assert.Equal((2, false), (free.SharesBuilt, free.IsDone));
+        host.Step();
+        Assert.True(free.IsDone);
+        Assert.Equal(3, Scenes.Load("Shares", SceneMode.Additive).Roots.Count);
+
+        IEnumerator BuildInShares(Scene scene)
+        {
+            foreach (var name in new[] { "first", "second", "third" })
+            {
+                if (name != "first") yield return null;
+
+                new SceneObject(name).Add(new Probe { Events = events, Label = name + " " });
+            }
+        }
+    }
+
+    [Fact]
     public void APreparationStartedEarlyIsWaitedForOnceAndItsFailureFailsTheLoad()
     {
         var (prepared, gate) = (0, new ManualResetEventSlim());

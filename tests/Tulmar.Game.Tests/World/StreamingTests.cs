@@ -86,6 +86,33 @@ public sealed class StreamingTests
         Assert.True(TulmarStreamingDoMapa.ProntoAqui());
     }
 
+    [Fact]
+    public void ACellBuiltInSharesIsTheCellBuiltAtOnce()
+    {
+        using var host = new TestHost(Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content);
+        var capital = GeneratedWorld.Of(WorldPlans.Island).Land.Plan.SiteNamed("Dunméria").Position;
+        List<TulmarStreamingDoMapa.Celula> cells = [];
+        TulmarStreamingDoMapa.Ler(Assets.Require<TextFile>(TulmarStreamingDoMapa.Recurso).Text, cells, [], out _, out _);
+        var name = cells.First(cell => !cell.Chao && cell.Area.Contains(capital.XZ)).Nome;
+
+        // Held as the streaming holds it, and let go a share at a time.
+        var load = Scenes.LoadInBackground(name, SceneMode.Additive);
+        load.HoldActivation = true;
+        while (!load.IsDone)
+        {
+            host.AwaitUntil(() => load.Progress >= SceneLoad.Ready);
+            load.HoldActivation = false;
+            host.Step();
+        }
+
+        Assert.True(load.SharesBuilt > 1, $"the capital's cell was built in {load.SharesBuilt} share");
+        Assert.Equal(Outline(Scenes.Load(name, SceneMode.Additive)), Outline(load.Scene!));
+    }
+
+    /// <summary>Every object of a scene in tree order, with its parent and its place: what the manifest's paths walk.</summary>
+    static List<string> Outline(Scene scene) =>
+        [.. scene.Roots.SelectMany(root => root.Tree()).Select(node => $"{node.Parent?.Name}/{node.Name} {node.Position}")];
+
     static int HousesNear(IEnumerable<SceneObject> roots, Vector3 point) => roots.SelectMany(root => root.Tree())
         .Count(node => node.Name.StartsWith("Q_Casa") && node.Parent?.Name == "Casario" && Vector3.Distance(node.Position, point) < 115);
 }

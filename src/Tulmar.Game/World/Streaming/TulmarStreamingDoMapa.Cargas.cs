@@ -109,6 +109,7 @@ public sealed partial class TulmarStreamingDoMapa
             return;
         }
 
+        Construiu(carga);
         if (carga is { HoldActivation: true, Progress: >= SceneLoad.Ready }
             && (_pressa || Clock.FrameCount - _ultimaAtivacao >= QuadrosEntreAtivacoes))
         {
@@ -117,14 +118,15 @@ public sealed partial class TulmarStreamingDoMapa
 
             if (EsperarRecolha()) return;
 
-            // The last cell is paid for now, and the next one is built at the start of the next frame. What the collection
-            // found alive waits a frame in the middle generation, and is moved on to the old one in a frame of its own.
+            // The last cell, or the last share of this one, is paid for now, and what comes next is built at the start of the
+            // next frame. What the collection found alive waits a frame in the middle generation, and is moved on to the old
+            // one in a frame of its own.
             if (_recolherAntes && Recolher() && !_pressa) return;
             if (_envelhecer && !_pressa) Envelhecer();
             _envelhecer = false;
             carga.HoldActivation = false;
-            (_ultimaAtivacao, _medirQuadros) = (Clock.FrameCount, QuadrosMedidos);
-            Anotar($"ativou {celula.Nome}");
+            (_ultimaAtivacao, _medirQuadros, _recolherAntes) = (Clock.FrameCount, QuadrosMedidos, true);
+            Anotar(carga.SharesBuilt > 0 ? $"ativou {celula.Nome} (parte {carga.SharesBuilt + 1})" : $"ativou {celula.Nome}");
         }
 
         if (!carga.HoldActivation) QuadroAtivando = Clock.FrameCount;
@@ -151,7 +153,7 @@ public sealed partial class TulmarStreamingDoMapa
         }
 
         carga.HoldActivation = true;
-        (celula.Op, celula.E, _emCarga, _inicioCarga) = (carga, Estado.Carregando, celula, Clock.RealTime);
+        (celula.Op, celula.E, _emCarga, _inicioCarga, _construidoVisto) = (carga, Estado.Carregando, celula, Clock.RealTime, 0);
     }
 
     void Concluir(Celula celula, Scene? cena)
@@ -165,7 +167,6 @@ public sealed partial class TulmarStreamingDoMapa
         }
 
         celula.E = Estado.Dentro;
-        _recolherAntes = true;
         Cargas++;
         SomaCargaMs += MsDesde(_inicioCarga);
         PiorCargaMs = MathF.Max(PiorCargaMs, MsDesde(_inicioCarga));
@@ -191,8 +192,8 @@ public sealed partial class TulmarStreamingDoMapa
         {
             yield return null;
 
-            // A frame that switched colliders, let a cell go, or collected and built one has done its share: an adjustment waits
-            // a little for a lighter one.
+            // A frame that switched colliders, let a cell go, collected, or built one has done its share: an adjustment waits a
+            // little for a lighter one.
             for (var espera = 0; espera < EsperaPorAjuste && Pesado(Clock.FrameCount); espera++)
             {
                 yield return null;
@@ -206,7 +207,8 @@ public sealed partial class TulmarStreamingDoMapa
         }
     }
 
-    static bool Pesado(int quadro) => QuadroColisores == quadro || QuadroSoltando == quadro || QuadroAtivando == quadro;
+    static bool Pesado(int quadro) =>
+        QuadroColisores == quadro || QuadroSoltando == quadro || QuadroAtivando == quadro || QuadroRecolhendo == quadro;
 
     static void RegistrarCategorias(Celula celula, Scene cena)
     {

@@ -37,8 +37,8 @@ public sealed partial class TulmarStreamingDoMapa
     {
         _relogioCol.Restart();
 
-        // A frame that took a cell away or builds one is full already: what can wait, waits for the next.
-        var cheio = QuadroSoltando == Clock.FrameCount || QuadroAtivando == Clock.FrameCount;
+        // A frame that took a cell away, builds one or collected is full already: what can wait, waits for the next.
+        var cheio = QuadroSoltando == Clock.FrameCount || QuadroAtivando == Clock.FrameCount || QuadroRecolhendo == Clock.FrameCount;
         var trocou = false;
         while (MaisUrgente() is { } celula)
         {

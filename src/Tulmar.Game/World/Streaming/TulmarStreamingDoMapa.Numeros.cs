@@ -15,11 +15,20 @@ public sealed partial class TulmarStreamingDoMapa
     /// <summary>What the game may allocate between two small collections before one is worth its cost.</summary>
     const long AlocadoParaRecolher = 256 << 10;
 
-    /// <summary>A cell came in since the last small collection.</summary>
+    /// <summary>
+    /// What the cells' builds may keep between two small collections before one is due, whatever else was allocated: what a
+    /// collection costs is what it finds alive, and nearly all that a build allocates lives as long as its cell.
+    /// </summary>
+    const long ConstruidoParaRecolher = 96 << 10;
+
+    /// <summary>A cell, or a share of one, was let in since the last small collection.</summary>
     bool _recolherAntes;
 
     /// <summary>All that the game had allocated at the last small collection.</summary>
     long _alocadoNaRecolha;
+
+    /// <summary>What the cells' builds allocated since the last small collection, and what the load in hand had built when last seen.</summary>
+    long _construidoDesde, _construidoVisto;
 
     /// <summary>What the last small collection found alive lies in the middle generation, and no cell has come since.</summary>
     bool _envelhecer;
@@ -38,6 +47,8 @@ public sealed partial class TulmarStreamingDoMapa
     public static int QuadroColisores { get; private set; } = Nunca;
 
     public static int QuadroAjustes { get; private set; } = Nunca;
+
+    public static int QuadroRecolhendo { get; private set; } = Nunca;
 
     public int Cargas { get; set; }
 
@@ -79,6 +90,9 @@ public sealed partial class TulmarStreamingDoMapa
             + $"heap {Mb(info.HeapSizeBytes)} MB ({Mb(info.FragmentedBytes)} free), generations before>after {geracoes} MB";
     }
 
+    /// <summary>The most that the cells' builds allocated between two small collections: what one collection found of them.</summary>
+    public long MaisConstruidoEntreRecolhas { get; set; }
+
     /// <summary>Small collections put off because the whole heap was being collected.</summary>
     public int RecolhasAdiadas { get; set; }
 
@@ -114,7 +128,7 @@ public sealed partial class TulmarStreamingDoMapa
 
     public void ZerarNumeros() =>
         (Cargas, Descargas, Falhas, PiorQuadroMs, PiorCargaMs, SomaCargaMs, PiorQuadroSaidaMs, Recolhas, PiorRecolhaMs, PiorSoltaMs,
-            RecolhasAdiadas, RecolhasInteiras, PiorRecolha) = (0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, "");
+            RecolhasAdiadas, RecolhasInteiras, PiorRecolha, MaisConstruidoEntreRecolhas) = (0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, "", 0);
 
     public void LimparAgoraParaTeste() => LimparMemoria();
 
@@ -133,7 +147,15 @@ public sealed partial class TulmarStreamingDoMapa
         else if (_telaDesde is not null && Alocou() && !Collector.WholeHeapRunning) Recolher();
     }
 
-    bool Alocou() => GC.GetTotalAllocatedBytes() - _alocadoNaRecolha >= AlocadoParaRecolher;
+    bool Alocou() => _construidoDesde >= ConstruidoParaRecolher || GC.GetTotalAllocatedBytes() - _alocadoNaRecolha >= AlocadoParaRecolher;
+
+    /// <summary>Counts what the load in hand has built since it was last seen.</summary>
+    void Construiu(SceneLoad carga)
+    {
+        _construidoDesde += carga.BuiltBytes - _construidoVisto;
+        _construidoVisto = carga.BuiltBytes;
+        MaisConstruidoEntreRecolhas = Math.Max(MaisConstruidoEntreRecolhas, _construidoDesde);
+    }
 
     /// <summary>
     /// Nearly all that a cell allocates lives as long as the cell. Left to itself the collector takes a dozen cells in one pause;
@@ -156,7 +178,7 @@ public sealed partial class TulmarStreamingDoMapa
         }
 
         ColetarJovens();
-        (_recolherAntes, _envelhecer, _alocadoNaRecolha) = (false, true, GC.GetTotalAllocatedBytes());
+        (_recolherAntes, _envelhecer, _alocadoNaRecolha, _construidoDesde) = (false, true, GC.GetTotalAllocatedBytes(), 0);
         return true;
     }
 
@@ -176,6 +198,7 @@ public sealed partial class TulmarStreamingDoMapa
         var inicio = Stopwatch.GetTimestamp();
         GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
         var ms = (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
+        QuadroRecolhendo = Clock.FrameCount;
         if (ms > PiorRecolhaMs) PiorRecolha = Descrever(GC.GetGCMemoryInfo(GCKind.Any));
         PiorRecolhaMs = MathF.Max(PiorRecolhaMs, ms);
         Recolhas++;
