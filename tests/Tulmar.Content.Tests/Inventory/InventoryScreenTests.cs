@@ -86,11 +86,12 @@ public sealed class InventoryScreenTests : IDisposable
     }
 
     /// <summary>
-    /// A tool dropped on a weapon slot that holds another swaps the two, and the other goes where the first lay in the grid.
-    /// Where it has no room there the drop is refused with the reason, and nothing moves.
+    /// A tool dropped on a weapon slot that holds another swaps the two, and the other goes where the first lay in the grid,
+    /// or, where it has no room there, to the first place that holds it. Where no place does, the drop is refused with the
+    /// reason, and nothing moves.
     /// </summary>
     [Fact]
-    public void ASwapWhoseOtherToolHasNoRoomInTheGridIsRefusedWithTheReason()
+    public void ASwapPutsTheOtherToolWhereItFitsAndIsRefusedWithTheReasonOnlyWhenNothingDoes()
     {
         _desk.Tap(Key.Tab);
         _desk.Put(0, "Serrote");
@@ -98,15 +99,18 @@ public sealed class InventoryScreenTests : IDisposable
         _desk.Put(0, "Martelo");
         _desk.Put(2, "Corda");
 
-        // The saw is three cells wide, and the rope lies in the third cell from where the hammer was.
-        var shown = TulmarAvisoCurto.Mostrados;
+        // The saw is three cells wide, and the rope lies in the third cell from where the hammer was: the saw goes beside it.
         _desk.Drag(Cell(0), Cell(0, ArmaCurta));
-        Assert.Equal((Id("Serrote"), Id("Martelo")), (At(0, ArmaCurta).ItemId, At(0).ItemId));
-        Assert.Contains("No room for the Saw where the Hammer was: make room first", TulmarAvisoCurto.Desde(shown));
+        Assert.Equal((Id("Martelo"), 0, Id("Corda"), Id("Serrote")), (At(0, ArmaCurta).ItemId, At(0).ItemId, At(2).ItemId, At(3).ItemId));
 
-        _desk.Drag(Cell(2), Cell(5));
-        _desk.Drag(Cell(0), Cell(0, ArmaCurta));
-        Assert.Equal((Id("Martelo"), Id("Serrote")), (At(0, ArmaCurta).ItemId, At(0).ItemId));
+        // With ropes in the third and sixth cell of each row, no gap left by the hammer or beside it is three cells wide.
+        _desk.Drag(Cell(3), Cell(0, ArmaCurta));
+        var passo = TulmarGrade.Passo(Grid);
+        foreach (var cell in new[] { 5, passo + 2, passo + 5 }) _desk.Put(cell, "Corda");
+        var shown = TulmarAvisoCurto.Mostrados;
+        _desk.Drag(Cell(3), Cell(0, ArmaCurta));
+        Assert.Equal((Id("Serrote"), Id("Martelo")), (At(0, ArmaCurta).ItemId, At(3).ItemId));
+        Assert.Contains("No room for the Saw where the Hammer was: make room first", TulmarAvisoCurto.Desde(shown));
     }
 
     /// <summary>

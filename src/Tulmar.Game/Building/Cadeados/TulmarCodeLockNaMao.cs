@@ -135,7 +135,8 @@ public sealed class TulmarCodeLockNaMao : Component
             }
         }
 
-        if (_noCorpo.Exists()) _noCorpo.Camada = Layers.ViewModel;
+        // Seen over the shoulder the lock is held by the body's own arms, not from the eyes, as a charge is.
+        if (_noCorpo.Exists()) _noCorpo.Camada = TulmarTerceiraPessoa.Local?.Mostrando == true ? -1 : Layers.ViewModel;
         // Under an open screen (the bag's included) the strip steps aside and a click belongs to the screen, not to the lock.
         var ocupado = TulmarTecladoDeSenha.Aberto || TulmarRodaDoCadeado.Ocupada || TulmarManualNaMao.Aberto || TulmarLivroDaBancadaUso.Aberto
             || TulmarFaixaDeBaixo.Escondida(_tela);

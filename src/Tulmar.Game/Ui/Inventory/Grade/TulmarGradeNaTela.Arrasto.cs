@@ -8,6 +8,9 @@ public sealed partial class TulmarGradeNaTela
     static bool _ultimoFoiJuncao;
     static ItemSlotUIBase? _origem;
 
+    /// <summary>Where in the grid the item that a swap brings back goes, when it has no room where the dragged one lay.</summary>
+    static (int Ancora, bool Girado)? _voltaPara;
+
     /// <summary>Whether the dragged item will lie turned where it is dropped.</summary>
     public static bool GiroPendente { get; private set; }
 
@@ -75,19 +78,49 @@ public sealed partial class TulmarGradeNaTela
     }
 
     /// <summary>
-    /// A drop on a slot that holds another item swaps the two, and the item that was there goes where the dragged one lay.
-    /// In a grid that place must hold it; where it would not, the drop is refused here with the reason, rather than carried
-    /// out and undone by the server's next snapshot without a word.
+    /// A drop on a slot that holds another item swaps the two, and the item that was there goes where the dragged one lay, or,
+    /// where it has no room there (a saw is wider than a hammer), to the first place in the grid that holds it. Where no place
+    /// does, the drop is refused here with the reason, rather than carried out and undone by the server's next snapshot
+    /// without a word.
     /// </summary>
     static bool CabeDeVolta(ItemSlotUIBase alvo, Item arrastado)
     {
+        _voltaPara = null;
         if (!alvo.Slot.TryGetItem(out var la) || _origem?.Slot is not { } origem || Lugar.De(origem.Container) is not { } lugar) return true;
 
-        var area = lugar.Area(origem.Index, la, lugar.Girado(origem.Index));
-        if (TulmarGrade.Cabe(lugar.Dimensao, area, TulmarGrade.Ocupados(lugar.Inv, lugar.Indice, la))) return true;
+        var ocupados = TulmarGrade.Ocupados(lugar.Inv, lugar.Indice, la);
+        if (TulmarGrade.Cabe(lugar.Dimensao, lugar.Area(origem.Index, la, lugar.Girado(origem.Index)), ocupados)) return true;
+
+        if (TulmarGrade.AcharLugar(lugar.Dimensao, lugar.Passo, TulmarGrade.Tamanho(la.Id), ocupados, null, out var ancora, out var girado))
+        {
+            _voltaPara = (ancora, girado);
+            return true;
+        }
 
         TulmarAvisos.Curto(TextoSemLugarNaTroca(la, arrastado), 3.5f);
         return false;
+    }
+
+    /// <summary>Moves the item a swap brought back from where the dragged one lay to the place found for it.</summary>
+    static void AssentarAVolta(ItemSlotUIBase origem)
+    {
+        if (_voltaPara is not var (ancora, girado) || Lugar.De(origem.Slot.Container) is not { } lugar || !origem.HasItem) return;
+
+        _voltaPara = null;
+        if (ancora >= lugar.Container.SlotsCount) return;
+
+        var destino = new SlotReference(lugar.Container, ancora);
+        if (destino.HasItem()) return;
+
+        var pilha = origem.Slot.GetStack();
+        lugar.Girar(origem.Slot.Index, false);
+        origem.Slot.Clear();
+        lugar.Girar(ancora, girado);
+        if (destino.SetItem(pilha) > 0) return;
+
+        // The place would not take it after all: it goes back where it was, and the server's snapshot settles the rest.
+        lugar.Girar(ancora, false);
+        origem.Slot.SetItem(pilha);
     }
 
     public static string TextoSemLugarNaTroca(Item volta, Item arrastado) => string.Format(
@@ -96,6 +129,7 @@ public sealed partial class TulmarGradeNaTela
 
     static void AoSoltar(ItemSlotUIBase origem, ItemSlotUIBase alvo)
     {
+        AssentarAVolta(origem);
         if (!origem.HasItem) Lugar.De(origem.Slot.Container)?.Girar(origem.Slot.Index, false);
         if (!_ultimoFoiJuncao) Lugar.De(alvo.Slot.Container)?.Girar(alvo.Slot.Index, GiroPendente);
         GiroPendente = false;

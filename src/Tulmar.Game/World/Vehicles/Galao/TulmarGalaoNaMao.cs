@@ -170,8 +170,9 @@ public sealed partial class TulmarGalaoNaMao : Component
     {
         if (!_segurando) return;
 
-        if (!_jogador.Exists() || _jogador != KitCharacter.Local || TulmarCarro.Dirigindo.Exists()
-            || Input.Pressed(Key.Alpha1) || Input.Pressed(Key.Alpha2))
+        // The weapon keys as the player bound them put the can away, as they do the lock and the map, and that press is spent:
+        // it does not draw a weapon too. While a screen takes typing they are silent.
+        if (!_jogador.Exists() || _jogador != KitCharacter.Local || TulmarCarro.Dirigindo.Exists() || TulmarTeclas.TomouTeclaDeArma())
         {
             PorDeLado();
             return;
