@@ -8,6 +8,7 @@ public static class Input
     static readonly List<InputDevice> Connected = [];
 
     static object? keyboardOwner;
+    static int keyboardGivenBackIn = -1;
 
     /// <summary>A device was connected or removed.</summary>
     public static event Action<InputDevice>? DevicesChanged;
@@ -52,6 +53,12 @@ public static class Input
 
     /// <summary>A screen or a text field has the keyboard: the game's own keys stay silent.</summary>
     public static bool KeyboardTaken => WantsText || KeyboardOwner is not null;
+
+    /// <summary>
+    /// A screen gave the keyboard back this frame. The key that closed it (Enter on a keypad) was the screen's, and the game's
+    /// keys stay silent for the rest of the frame so that it does nothing more.
+    /// </summary>
+    public static bool KeyboardGivenBackThisFrame => keyboardGivenBackIn == Clock.FrameCount;
 
     public static bool ShiftHeld => Held(Key.LeftShift) || Held(Key.RightShift);
 
@@ -120,7 +127,10 @@ public static class Input
     /// <summary>Only the owner gives the keyboard back; a screen that closed after another took it leaves that one its keys.</summary>
     public static void GiveBackKeyboard(object owner)
     {
-        if (ReferenceEquals(keyboardOwner, owner)) keyboardOwner = null;
+        if (!ReferenceEquals(keyboardOwner, owner)) return;
+
+        keyboardOwner = null;
+        keyboardGivenBackIn = Clock.FrameCount;
     }
 
     public static void ReleaseAll()
@@ -153,6 +163,7 @@ public static class Input
         InputActionSet.ForgetAll();
         WantsText = false;
         keyboardOwner = null;
+        keyboardGivenBackIn = -1;
         Cursor.Locked = false;
         Cursor.Visible = true;
         Shell.Current = new OfflineShell();

@@ -29,6 +29,24 @@ public sealed class TeclasTests : IDisposable
         Assert.True(TulmarTeclas.Apertou(TulmarTeclas.Arma1));
     }
 
+    /// <summary>Enter that confirms a keypad's code closes the keypad and does nothing more: the chat does not open with it.</summary>
+    [Fact]
+    public void TheKeyThatClosesAScreenThatTakesTypingDoesNothingElseInThatFrame()
+    {
+        var keypad = new SceneObject("Keypad");
+        Input.TakeKeyboard(keypad);
+        Input.Set(Key.Return, true);
+        host.Step();
+        Input.GiveBackKeyboard(keypad);
+        Assert.Equal((true, false), (Input.Pressed(Key.Return), TulmarTeclas.Apertou(TulmarTeclas.Chat)));
+
+        Input.Set(Key.Return, false);
+        host.Step();
+        Input.Set(Key.Return, true);
+        host.Step();
+        Assert.True(TulmarTeclas.Apertou(TulmarTeclas.Chat));
+    }
+
     /// <summary>Typed fast, one frame can hold a digit pressed twice, or "2" before "1": the keypad takes each where it came.</summary>
     [Fact]
     public void TheKeypadTakesEveryStrokeOfAFrameInTheOrderTyped()

@@ -10,8 +10,11 @@ public static partial class TulmarTeclas
     static int _guardarOuvidoEm = -10, _armaTomadaEm = -10;
     static bool _radioCedido;
 
-    /// <summary>A text field or a screen that takes typing (the keypad) has the keyboard, and every action is silent.</summary>
-    public static bool Digitando => Input.KeyboardTaken || TextField.Focused.Exists();
+    /// <summary>
+    /// A text field or a screen that takes typing (the keypad) has the keyboard, or gave it back this frame with the key that
+    /// closed it, and every action is silent.
+    /// </summary>
+    public static bool Digitando => Input.KeyboardTaken || Input.KeyboardGivenBackThisFrame || TextField.Focused.Exists();
 
     /// <summary>In the pause menu a key is being tried or bound, not played.</summary>
     static bool Caladas => Digitando || PauseMenu.PausasAbertas > 0;
