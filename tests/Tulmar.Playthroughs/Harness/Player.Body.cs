@@ -35,6 +35,10 @@ static partial class Player
 
     public static Task LookAt(Func<Vector3> point) => Until(() => TurnTowards(point()), what: "the view to follow the mouse");
 
+    /// <summary>Turns to a point of a body for as long as the body is there: a player who leaves takes his body with him.</summary>
+    public static Task LookAt(Component body, Func<Component, Vector3> point) =>
+        Until(() => !body.Exists() || TurnTowards(point(body)), what: "the view to follow the mouse");
+
     /// <summary>
     /// Keeps the view on a point that moves until something holds, asked every frame: what is seen only while the point moves
     /// would pass unseen between two looks that each wait for the view to settle on it.

@@ -97,7 +97,11 @@ sealed class RaidRoad : Road
             await Hold(square[steps++ % square.Length], until: Seconds(0.6f));
             if (pictured || NearestIntruder() is not { } intruder || !intruder.Position.AMenosDe(8, Me.Position)) return;
 
-            await LookAt(() => Chest(intruder));
+            // The server throws out an intruder who floods it, and his body goes with him, perhaps while she turns to him:
+            // then she looks for the next one.
+            await LookAt(intruder, Chest);
+            if (!intruder.Exists()) return;
+
             await Actor.Picture("intruder");
             pictured = true;
         }, until: () => Reads(AllClear), RaidPatience, "the watchman's all clear");

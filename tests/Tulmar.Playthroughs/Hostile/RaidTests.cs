@@ -77,7 +77,7 @@ public sealed class RaidTests(ITestOutputHelper output) : IDisposable
         var sent = 0;
         for (var tick = 1; sent < Forgeries; tick++)
         {
-            Assert.False(raid.IsCompleted, "The honest player or the server gave up during the raid.");
+            if (raid.IsCompleted) GaveUp(raid);
             Assert.True(tick * Tick < 3 * LongestWaitSeconds, "The intruders cannot get in.");
             foreach (var intruder in intruders) sent += Play(intruder, port, intruder == intruders[0] ? refuge : field, tick);
             if (tick % TicksBetweenFloods == 0 && _rng.Pick(intruders) is { Body: not null } flooder)
@@ -95,6 +95,13 @@ public sealed class RaidTests(ITestOutputHelper output) : IDisposable
         foreach (var intruder in intruders) intruder.Client.Manager.Object.Destroy();
         foreach (var stranger in strangers) stranger.Dispose();
         return sent;
+    }
+
+    /// <summary>The raid's stage ended before the intruders were done: its own failure says why, if it has one.</summary>
+    static void GaveUp(Task raid)
+    {
+        raid.GetAwaiter().GetResult();
+        Assert.Fail("The honest player or the server finished the raid while the intruders were still at it.");
     }
 
     /// <summary>A datagram from a socket that never shook hands: a kind of packet that the transport knows, or not, and noise.</summary>
