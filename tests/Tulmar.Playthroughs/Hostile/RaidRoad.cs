@@ -100,7 +100,11 @@ sealed class RaidRoad : Road
             // The server throws out an intruder who floods it, and his body goes with him, perhaps while she turns to him:
             // then she looks for the next one.
             await LookAt(intruder, Chest);
-            if (!intruder.Exists()) return;
+            if (!intruder.Exists())
+            {
+                Log.Info($"[RaidRoad] {intruder.Apelido} went while she turned to him.");
+                return;
+            }
 
             await Actor.Picture("intruder");
             pictured = true;
