@@ -142,6 +142,92 @@ public sealed class DeliveryTests
         }
     }
 
+    /// <summary>
+    /// Runs of datagrams to one peer, some of which the system can be handed as one message to cut at one length, between
+    /// datagrams to another peer: each peer gets every datagram as it was added, byte for byte, alone and in order, whether the
+    /// system cuts the runs or refuses to (it will not for a socket that sends without checksums), and then the gather stops
+    /// offering it runs.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Runs_of_datagrams_to_one_peer_arrive_one_by_one_as_they_were_added(bool refused)
+    {
+        const int SocketLevel = 1, NoChecksums = 11;
+        if (!SocketCalls.CanCutMessages) return;
+
+        (int Peer, int Length)[] datagrams =
+        [
+            (0, 500), (0, 3), (0, 3), (1, 1200), (1, 1200), (1, 700), (1, 3), (0, 3), (0, 3), (0, 3), (1, 500), (1, 700),
+            (0, 1200), (0, 1200), (1, 7), (0, 1200), (0, 1199), (0, 1200), (0, 3),
+        ];
+        using var sender = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
+        sender.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        if (refused) sender.SetRawSocketOption(SocketLevel, NoChecksums, BitConverter.GetBytes(1));
+        UdpClient[] peers = [new(new IPEndPoint(IPAddress.Loopback, 0)), new(new IPEndPoint(IPAddress.Loopback, 0))];
+        try
+        {
+            var gather = new DatagramGather(1200, cutsRuns: true);
+            var telemetry = new Telemetry(isEnabled: true);
+            var sent = datagrams.Select((datagram, number) => (datagram.Peer,
+                Bytes: Enumerable.Range(0, datagram.Length).Select(index => (byte)(number * 7 + index)).ToArray())).ToList();
+            foreach (var (peer, bytes) in sent)
+                Assert.True(gather.TryAdd(sender, bytes, peers[peer].Client.LocalEndPoint!.Serialize(), telemetry));
+            gather.Flush(telemetry);
+
+            for (var peer = 0; peer < peers.Length; peer++)
+            {
+                peers[peer].Client.ReceiveTimeout = 10_000;
+                IPEndPoint? from = null;
+                var expected = sent.Where(datagram => datagram.Peer == peer).Select(datagram => datagram.Bytes).ToList();
+                Assert.Equal(expected, expected.Select(_ => peers[peer].Receive(ref from)));
+                Assert.Equal(0, peers[peer].Available);
+            }
+
+            Assert.Equal(datagrams.Length, telemetry.PacketsOut);
+            Assert.Equal(datagrams.Sum(datagram => datagram.Length), telemetry.BytesOut);
+            Assert.Equal(!refused, gather.CutsRuns);
+        }
+        finally
+        {
+            Array.ForEach(peers, peer => peer.Dispose());
+        }
+    }
+
+    /// <summary>
+    /// The acknowledgements that a peer is owed go at once when asked for behind a send to it, one datagram each, in their
+    /// order, behind that send and long before the acknowledgement loop's turn; a connection with none owed gets nothing more.
+    /// One that no send takes waits for the loop, which sends it within the interval, not long before its end.
+    /// </summary>
+    [Fact]
+    public void Owed_acknowledgements_ride_behind_a_send_to_their_peer_or_go_by_the_end_of_the_interval()
+    {
+        const int Interval = (int)ReliableConfig.MaximumAckBatchIntervalMilliseconds;
+
+        using var server = new Node(config => config.Reliable.AckBatchIntervalMilliseconds = Interval);
+        using var peer = new RawPeer(server).Join();
+        peer.Send("01 0000 AA", "01 0100 BB");
+        Node.Until(() => server.Received.Count == 2 && server.Only.PendingAcks.Count == 2);
+
+        using (server.Manager.GatherSends())
+        {
+            server.Manager.SendAsync(server.Only, new byte[] { 0xCC, 0xDD }, isReliable: false).Wait();
+            server.Manager.SendAcknowledgementsNow(server.Only);
+            Assert.Equal(0, peer.Unread);
+        }
+
+        Assert.Equal(["00CCDD", "020000", "020100"], [peer.Receive(), peer.Receive(), peer.Receive()]);
+
+        server.Manager.SendAcknowledgementsNow(server.Only);
+        Thread.Sleep(50);
+        Assert.Equal(0, peer.Unread);
+
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        peer.Send("01 0200 EE");
+        Assert.Equal("020200", peer.Receive());
+        Assert.InRange(waited.ElapsedMilliseconds, Interval * 3 / 4, Interval * 10);
+    }
+
     [Fact]
     public async Task A_message_that_cannot_be_split_leaves_no_gap()
     {

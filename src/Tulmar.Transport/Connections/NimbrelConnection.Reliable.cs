@@ -29,6 +29,12 @@ public sealed partial class NimbrelConnection
     // How long the peer usually takes to acknowledge a message sent once, smoothed over the last few; 0 until the first.
     long _usualAckTicks;
 
+    // When the oldest of the queued acknowledgements was queued, on the machine's clock in milliseconds; 0 while none is.
+    long _acksQueuedAt;
+
+    /// <summary>When the oldest of the queued acknowledgements was queued, in milliseconds, or 0 while none is.</summary>
+    internal long AcksQueuedAt => Volatile.Read(ref _acksQueuedAt);
+
     /// <summary>Reliable messages that are unacknowledged or still wait to be sent.</summary>
     public int ReliableBacklog
     {
@@ -98,8 +104,17 @@ public sealed partial class NimbrelConnection
     internal bool HasReceived(ushort sequence) =>
         (ushort)(sequence - NextExpectedSequence) >= HalfTheSequences || ReorderBuffer.ContainsKey(sequence);
 
+    /// <summary>Queues the acknowledgement of a received message for the next send of the queue.</summary>
+    internal void QueueAck(ushort sequence, long nowMilliseconds)
+    {
+        PendingAcks.Enqueue(sequence);
+        Interlocked.CompareExchange(ref _acksQueuedAt, Math.Max(1, nowMilliseconds), 0);
+    }
+
+    // What is queued meanwhile marks the queue again, and goes now or with the next send.
     internal void SendPendingAcks()
     {
+        Volatile.Write(ref _acksQueuedAt, 0);
         if (TransmissionEngine is { } engine) engine.SendAcks(this, PendingAcks);
         else PendingAcks.Clear();
     }

@@ -77,6 +77,7 @@ public sealed partial class NimbrelConnection : IPoolResettable
             ReturnReorderBufferToPool();
             DrainPendingReliableQueue();
             PendingAcks.Clear();
+            _acksQueuedAt = 0;
         }
     }
 

@@ -8,7 +8,7 @@ sealed partial class IngressEngine
 
     void EnqueueOrSendAck(NimbrelConnection connection, ushort sequence)
     {
-        if (_isAckBatchingEnabled) connection.PendingAcks.Enqueue(sequence);
+        if (_isAckBatchingEnabled) connection.QueueAck(sequence, Environment.TickCount64);
         else sender.SendAckAsync(connection, sequence);
     }
 

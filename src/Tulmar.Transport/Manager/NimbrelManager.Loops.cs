@@ -31,13 +31,46 @@ public sealed partial class NimbrelManager
     {
         var interval = (int)Math.Clamp(Config.Reliable.AckBatchIntervalMilliseconds,
             ReliableConfig.MinimumAckBatchIntervalMilliseconds, ReliableConfig.MaximumAckBatchIntervalMilliseconds);
-        return TransportThread.Run(() => Rotate(interval, ref _nextPendingAckConnectionIndex, it => it.SendPendingAcks(), cancellation,
-            gathered: true));
+        return TransportThread.Run(() => Acknowledge(interval, cancellation));
     }
 
-    /// <param name="gathered">The datagrams of a pass's visits go out together, to all their connections.</param>
-    void Rotate(int targetMilliseconds, ref int cursor, Action<NimbrelConnection> visit, CancellationToken cancellation,
-        bool gathered = false)
+    /// <summary>
+    /// No acknowledgement waits longer than the interval: a pass sends the queue of every connection whose oldest has waited
+    /// all but the shortest pause of it, and the loop then sleeps until the next is due, or a whole interval while none waits.
+    /// Most go before that, behind a send to their peer (<see cref="SendAcknowledgementsNow"/>), so a busy loop wakes about
+    /// once for each of the peers' ticks rather than at every pause. A pass's datagrams go out together.
+    /// </summary>
+    void Acknowledge(int intervalMilliseconds, CancellationToken cancellation)
+    {
+        var patience = intervalMilliseconds - ShortestPassMilliseconds;
+        while (!cancellation.IsCancellationRequested)
+        {
+            var now = Environment.TickCount64;
+            var next = now + intervalMilliseconds;
+            try
+            {
+                using (GatherSends())
+                {
+                    for (var visits = Connections.Count; visits > 0; visits--)
+                    {
+                        if (Connections.GetConnectionAndIncreaseIndex(ref _nextPendingAckConnectionIndex) is not { } connection) break;
+                        if (connection.AcksQueuedAt is not (> 0 and var queuedAt)) continue;
+
+                        if (now - queuedAt >= patience) connection.SendPendingAcks();
+                        else next = Math.Min(next, queuedAt + patience);
+                    }
+                }
+            }
+            catch (Exception error)
+            {
+                RaiseUnhandled(error);
+            }
+
+            cancellation.WaitHandle.WaitOne((int)Math.Clamp(next - now, ShortestPassMilliseconds, intervalMilliseconds));
+        }
+    }
+
+    void Rotate(int targetMilliseconds, ref int cursor, Action<NimbrelConnection> visit, CancellationToken cancellation)
     {
         // Visits are owed by the time that really passed: on a system whose shortest sleep is 15 ms, one visit for each
         // pause would leave a full server's acknowledgements later than the peers' resends.
@@ -51,11 +84,8 @@ public sealed partial class NimbrelManager
             lastPass = now;
             try
             {
-                using (gathered ? GatherSends() : default)
-                {
-                    for (; owed >= 1; owed--)
-                        if (Connections.GetConnectionAndIncreaseIndex(ref cursor) is { } connection) visit(connection);
-                }
+                for (; owed >= 1; owed--)
+                    if (Connections.GetConnectionAndIncreaseIndex(ref cursor) is { } connection) visit(connection);
             }
             catch (Exception error)
             {

@@ -63,6 +63,15 @@ public sealed partial class NimbrelManager
     public SendGathering GatherSends() => new(_transmissionEngine);
 
     /// <summary>
+    /// Sends at once the acknowledgements that wait for the connection's turn in the acknowledgement loop, one datagram each and
+    /// in their order, as the loop would. Right behind a send to the same peer, while gathering, they go down in the same call.
+    /// </summary>
+    public void SendAcknowledgementsNow(NimbrelConnection connection)
+    {
+        if (IsRunning && connection.State == ConnectionState.Connected) connection.SendPendingAcks();
+    }
+
+    /// <summary>
     /// Whether the peer acknowledges reliable messages in its usual time, so that nothing sent to it seems lost: while it
     /// does, what else goes to it may wait behind the reliable messages without being held up.
     /// </summary>

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using System.Net.Sockets;
 using System.Runtime.InteropServices;
 
@@ -14,8 +15,37 @@ static partial class SocketCalls
     public const int RealLength = 0x20;
     public const int Interrupted = 4;
 
+    /// <summary>Room for the one control message that asks the system to cut a message into datagrams of one length.</summary>
+    public const int SegmentControlBytes = 24;
+
+    const int ControlHeaderBytes = 16, UdpLevel = 17, SegmentSizeOption = 103;
+    const int InputOutputError = 5, InvalidArgument = 22, TooLongForRoute = 90, ProtocolOptionUnknown = 92, NotSupported = 95;
+
     /// <summary>The structures below are laid out for a 64-bit process.</summary>
     public static bool AreAvailable { get; } = OperatingSystem.IsLinux() && Environment.Is64BitProcess;
+
+    /// <summary>
+    /// Whether the system can be asked to cut one message into datagrams. An older one would ignore the request and send the
+    /// whole message as one datagram, so only systems that know it are asked.
+    /// </summary>
+    public static bool CanCutMessages { get; } = AreAvailable && Environment.OSVersion.Version >= new Version(5, 0);
+
+    /// <summary>
+    /// The errors with which a system refuses to cut a message: for the socket, for the device the route takes, or because the
+    /// route's datagrams are shorter than the cut.
+    /// </summary>
+    public static bool RefusesCutting(int error) =>
+        error is InputOutputError or InvalidArgument or TooLongForRoute or ProtocolOptionUnknown or NotSupported;
+
+    /// <summary>Writes the control message that has the system cut a message into datagrams of this length, the last shorter.</summary>
+    public static void WriteSegmentSize(Span<byte> control, ushort length)
+    {
+        control.Clear();
+        BinaryPrimitives.WriteUInt64LittleEndian(control, ControlHeaderBytes + sizeof(ushort));
+        BinaryPrimitives.WriteInt32LittleEndian(control[8..], UdpLevel);
+        BinaryPrimitives.WriteInt32LittleEndian(control[12..], SegmentSizeOption);
+        BinaryPrimitives.WriteUInt16LittleEndian(control[ControlHeaderBytes..], length);
+    }
 
     public static SocketError Map(int error) => error switch
     {

@@ -26,7 +26,7 @@ sealed partial class TransmissionEngine(Socket ipv4Socket, Socket? ipv6Socket, N
     {
         if (!SocketCalls.AreAvailable || _isLatencySimulatorEnabled) return;
 
-        _gathers.Value ??= new((int)config.MaximumTransmissionUnit);
+        _gathers.Value ??= new((int)config.MaximumTransmissionUnit, SocketCalls.CanCutMessages);
         _gathering = this;
     }
 

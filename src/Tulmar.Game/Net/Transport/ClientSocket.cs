@@ -37,6 +37,23 @@ sealed class ClientSocket(Nimbrel transport) : CommonSocket(transport, "client")
         base.ProcessIncoming();
     }
 
+    /// <summary>
+    /// A tick's packets go down together, and the acknowledgements that the server waits for ride behind them, to the same
+    /// address in the same call, rather than in datagrams of their own at the acknowledgement loop's next turn.
+    /// </summary>
+    public override void ProcessOutgoing()
+    {
+        if (Manager is not { } manager || _serverConnection is not { } server || !HasOutgoing)
+        {
+            base.ProcessOutgoing();
+            return;
+        }
+
+        using var gathering = manager.GatherSends();
+        base.ProcessOutgoing();
+        manager.SendAcknowledgementsNow(server);
+    }
+
     protected override void StartSocket()
     {
         try

@@ -36,6 +36,9 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
 
     protected NimbrelManager? Manager { get; private set; }
 
+    /// <summary>Whether packets wait for the outgoing pass.</summary>
+    protected bool HasOutgoing => _outgoingPackets.Count > 0;
+
     public bool Start()
     {
         if (State != ConnectionState.Stopped || Manager is not null) StopSocket();

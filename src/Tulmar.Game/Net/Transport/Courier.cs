@@ -9,15 +9,18 @@ sealed class Courier : IDisposable
 {
     readonly Action<NimbrelConnection, ArraySegment<byte>, Channel> _send;
     readonly Func<SendGathering> _gather;
+    readonly Action<NimbrelConnection> _acknowledge;
     readonly SemaphoreSlim _ready = new(0);
     readonly ManualResetEventSlim _idle = new(true);
     List<(NimbrelConnection To, ArraySegment<byte> Data, Channel Channel)> _gathered = [], _underWay = [];
     bool _disposed;
 
     /// <param name="gather">Makes a batch's datagrams go out together, to all their connections, in a few system calls.</param>
-    public Courier(Action<NimbrelConnection, ArraySegment<byte>, Channel> send, Func<SendGathering> gather)
+    /// <param name="acknowledge">Sends what the connection's peer is owed of acknowledgements, behind its packets.</param>
+    public Courier(Action<NimbrelConnection, ArraySegment<byte>, Channel> send, Func<SendGathering> gather,
+        Action<NimbrelConnection> acknowledge)
     {
-        (_send, _gather) = (send, gather);
+        (_send, _gather, _acknowledge) = (send, gather, acknowledge);
         new Thread(Work) { IsBackground = true, Name = nameof(Courier) }.Start();
     }
 
@@ -58,10 +61,15 @@ sealed class Courier : IDisposable
     void SendBatch()
     {
         using var gathering = _gather();
-        foreach (var (to, data, channel) in _underWay)
+        for (var index = 0; index < _underWay.Count; index++)
         {
+            var (to, data, channel) = _underWay[index];
             _send(to, data, channel);
             data.PoolArrayIntoShared();
+
+            // The acknowledgements that the peer waits for ride behind its last packet of the tick, to the same address in the
+            // same call, rather than in datagrams of their own a few milliseconds later.
+            if (index + 1 == _underWay.Count || _underWay[index + 1].To != to) _acknowledge(to);
         }
     }
 }
