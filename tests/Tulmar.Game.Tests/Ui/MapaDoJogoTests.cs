@@ -134,7 +134,7 @@ public sealed class MapaDoJogoTests
     }
 
     [Fact]
-    public void A_bases_label_under_the_players_arrow_goes_just_below_the_arrow()
+    public void A_bases_label_under_the_players_arrow_goes_just_below_the_arrow_or_above_the_badge_where_that_leaves_the_frame()
     {
         var area = new Rect(-400, -400, 800, 800);
         var (badge, raio, tamanho) = (new Vector2(0, 0), 20f, new Vector2(120, 50));
@@ -150,6 +150,14 @@ public sealed class MapaDoJogoTests
         // With the arrow elsewhere the label stays right under its badge; at the viewport's bottom edge it goes above.
         Assert.Equal((TulmarMapaDoJogoTela.LadoDoNome.Abaixo, 0f), TulmarMapaDoJogoTela.LadoDoRotuloDaBase(badge, raio, tamanho, new Rect(200, 200, 40, 40), area));
         Assert.Equal(TulmarMapaDoJogoTela.LadoDoNome.Acima, TulmarMapaDoJogoTela.LadoDoRotuloDaBase(new Vector2(0, -360), raio, tamanho, null, area).Lado);
+
+        // Standing on his base near the bottom edge, the step below the arrow would carry the label past the frame: it goes above.
+        var (baixo, setaEmBaixo) = (new Vector2(0, -300), new Rect(-14, -350, 40, 40));
+        var (ladoEmBaixo, afastadoEmBaixo) = TulmarMapaDoJogoTela.LadoDoRotuloDaBase(baixo, raio, tamanho, setaEmBaixo, area);
+        var rotuloEmBaixo = TulmarMapaDoJogoTela.NoLado(ladoEmBaixo, baixo, raio + afastadoEmBaixo, tamanho);
+        Assert.Equal(TulmarMapaDoJogoTela.LadoDoNome.Acima, ladoEmBaixo);
+        Assert.False(rotuloEmBaixo.Overlaps(setaEmBaixo));
+        Assert.True(rotuloEmBaixo.Min.Y >= area.Min.Y && rotuloEmBaixo.Max.Y <= area.Max.Y, $"the label should stay inside the frame, at {rotuloEmBaixo}");
     }
 
     [Fact]

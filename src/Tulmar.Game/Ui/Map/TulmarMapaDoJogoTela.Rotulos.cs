@@ -278,13 +278,21 @@ public sealed partial class TulmarMapaDoJogoTela
     /// </summary>
     public static (LadoDoNome Lado, float Afastado) LadoDoRotuloDaBase(Vector2 p, float raio, Vector2 tamanho, Rect? seta, Rect area)
     {
-        var (abaixo, acima) = (NoLado(LadoDoNome.Abaixo, p, raio, tamanho), NoLado(LadoDoNome.Acima, p, raio, tamanho));
-        var lado = Dentro(area, abaixo) || !Dentro(area, acima) ? LadoDoNome.Abaixo : LadoDoNome.Acima;
-        if (seta is not { } s || !s.Overlaps(NoLado(lado, p, raio, tamanho))) return (lado, 0);
+        // Each side is judged where the label would stand once clear of the arrow, or the step aside could carry it past the frame.
+        var (abaixo, acima) = (Afastado(LadoDoNome.Abaixo), Afastado(LadoDoNome.Acima));
+        var inteiroAbaixo = Dentro(area, NoLado(LadoDoNome.Abaixo, p, raio + abaixo, tamanho));
+        return inteiroAbaixo || !Dentro(area, NoLado(LadoDoNome.Acima, p, raio + acima, tamanho))
+            ? (LadoDoNome.Abaixo, abaixo)
+            : (LadoDoNome.Acima, acima);
 
         // Just clear of the arrow's far edge on that side.
-        var afastado = lado == LadoDoNome.Abaixo ? p.Y - raio - s.Min.Y : s.Max.Y - p.Y - raio;
-        return (lado, MathF.Max(afastado + FolgaDoNome, 0));
+        float Afastado(LadoDoNome lado)
+        {
+            if (seta is not { } s || !s.Overlaps(NoLado(lado, p, raio, tamanho))) return 0;
+
+            var longe = lado == LadoDoNome.Abaixo ? p.Y - raio - s.Min.Y : s.Max.Y - p.Y - raio;
+            return MathF.Max(longe + FolgaDoNome, 0);
+        }
     }
 
     // A loop rather than a query: the mates' names are laid out every frame.
