@@ -57,5 +57,48 @@ static partial class ServerProbe
         figures["slowest_plain_frames_cpu_ms_posted"] = slowest.Average(frame => FramePhases[frame * width]);
         for (var m = 0; m < HitchBenchmark.Marks.Length; m++)
             figures[$"slowest_plain_frames_cpu_ms_{HitchBenchmark.Marks[m].Name}"] = slowest.Average(frame => FramePhases[frame * width + m + 1]);
+        TellClasses(slowest, plain);
+    }
+
+    /// <summary>Set <c>TULMAR_BENCH_CLASSES=1</c> to time every class's work in each frame, and name on the standard error whose work the slowest one-tick frames held.</summary>
+    static readonly bool ByClass = Environment.GetEnvironmentVariable("TULMAR_BENCH_CLASSES") == "1";
+
+    static readonly List<IReadOnlyList<(string Name, double Ms)>> ClassesOfFrames = [];
+    static int _lastCounted = -1;
+
+    /// <summary>What each class took comes at the end of its frame, after this probe's own end.</summary>
+    static void KeepClassesOfLastFrame()
+    {
+        StepTimes.On = ByClass;
+        if (_lastCounted >= 0 && _lastCounted < ClassesOfFrames.Count) ClassesOfFrames[_lastCounted] = StepTimes.LastFrame;
+        _lastCounted = -1;
+    }
+
+    static void AwaitClasses()
+    {
+        if (!ByClass) return;
+
+        ClassesOfFrames.Add([]);
+        _lastCounted = ClassesOfFrames.Count - 1;
+    }
+
+    static void ForgetClasses() => (_lastCounted, _) = (-1, ClassesOfFrames.RemoveAll(static _ => true));
+
+    static void TellClasses(int[] slowest, int[] plain)
+    {
+        if (!ByClass || ClassesOfFrames.Count < Frames.Count) return;
+
+        Dictionary<string, double> Mean(int[] frames)
+        {
+            var sums = new Dictionary<string, double>();
+            foreach (var frame in frames)
+                foreach (var (name, ms) in ClassesOfFrames[frame]) sums[name] = sums.GetValueOrDefault(name) + ms / frames.Length;
+            return sums;
+        }
+
+        var (inSlowest, inAll) = (Mean(slowest), Mean(plain));
+        Console.Error.WriteLine($"by class, wall ms in the slowest one-tick frames ({slowest.Length}) and in every one-tick frame:");
+        foreach (var (name, ms) in inSlowest.OrderByDescending(entry => entry.Value - inAll.GetValueOrDefault(entry.Key)).Take(20))
+            Console.Error.WriteLine($"  {ms,7:0.000} {inAll.GetValueOrDefault(name),7:0.000}  {name}");
     }
 }

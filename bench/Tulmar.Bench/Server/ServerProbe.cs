@@ -121,9 +121,13 @@ static partial class ServerProbe
     {
         foreach (var health in TulmarSaudeSync.NoServidor)
         {
-            if (health.Get<TulmarServerGuard>()?.UltimaRecusada is { } claimed) health.TeleportarPeloServidor(claimed, 0);
+            // Looked up once a player: a search of its components a player a frame would count as the server's own work.
+            if (!Guards.TryGetValue(health, out var guard)) Guards[health] = guard = health.Get<TulmarServerGuard>();
+            if (guard?.UltimaRecusada is { } claimed) health.TeleportarPeloServidor(claimed, 0);
         }
     }
+
+    static readonly Dictionary<TulmarSaudeSync, TulmarServerGuard?> Guards = [];
 
     static void CountDeeds(LogEntry entry)
     {
@@ -135,6 +139,7 @@ static partial class ServerProbe
 
     static void EndFrame()
     {
+        KeepClassesOfLastFrame();
         TakeTheBotsWord();
         if (_populating) KeepPopulated();
         if (_arming) KeepArmed();
@@ -149,6 +154,7 @@ static partial class ServerProbe
             FrameKinds.Add((NetworkManager.Current!.LocalTick - _tickAtLastFrame, GC.CollectionCount(0) > _collections.Item1,
                 TulmarZumbi.MsDecidindo - _msDecidingAtLastFrame, TulmarVitaisSync.Espelhos - _mirrorsAtLastFrame));
             AddPhases(cpu);
+            AwaitClasses();
             if (_populating) _worstCpuSincePopulated = Math.Max(_worstCpuSincePopulated, cpu - _cpuAtLastFrame);
         }
 
@@ -310,6 +316,7 @@ static partial class ServerProbe
         AddThreads(figures, Math.Max(1, now.Ticks - _start.Ticks));
         Frames.Clear();
         FrameKinds.Clear();
+        ForgetClasses();
         FramePhases.Clear();
         _summedUpFrame = true;
         (_start, _hits, _pickUps, _drops, _waiting, _mostTicksInAFrame, _worstCpuSinceAsked) = (now, 0, 0, 0, 0, 0, 0);

@@ -70,7 +70,7 @@ public sealed partial class TulmarGeradorDeZumbis : Component
             if (!jogador.Exists()) continue;
 
             var distancia = Vector3.Distance(jogador.Position, ponto);
-            if (distancia < menor && jogador.Get<TulmarSaudeSync>() is not { Vivo: false }) (menor, onde) = (distancia, jogador.Position);
+            if (distancia < menor && jogador.Saude is not { Vivo: false }) (menor, onde) = (distancia, jogador.Position);
         }
 
         return menor;

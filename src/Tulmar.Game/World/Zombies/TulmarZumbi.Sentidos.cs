@@ -172,7 +172,7 @@ public sealed partial class TulmarZumbi
 
     static bool JogadorAtivo(TulmarPlayerProxy jogador)
     {
-        if (jogador.TryGet(out TulmarSaudeSync? saude)
+        if (jogador.Saude is { } saude
             && (!saude.Vivo || !saude.Consciente || Clock.Time - saude.RevivuEm <= TreguaAoReviver)) return false;
 
         return !TulmarZonaSegura.Dentro(jogador.Position, folga: 2) || TulmarZonaSegura.Hostil(jogador.OwnerId);

@@ -14,6 +14,9 @@ public sealed partial class TulmarPlayerProxy
     BitsDoCorpo _bitsAnteriores;
     (bool Morto, bool Caido)? _vidaAplicada;
 
+    /// <summary>The player's health, looked up once: the server asks it of every player in every frame.</summary>
+    public TulmarSaudeSync? Saude => _saude.Exists() ? _saude : _saude = Get<TulmarSaudeSync>();
+
     /// <summary>Smoothed degrees above the horizon. Each read advances the smoothing: read it once a frame.</summary>
     public float Pitch => _pitchSuave = Maths.Lerp(_pitchSuave, _pitch.Value, Maths.Decay(SuavizacaoDoOlhar, Clock.DeltaTime));
 
