@@ -9,6 +9,7 @@ public static class Input
 
     static object? keyboardOwner;
     static int keyboardGivenBackIn = -1;
+    static double keyboardGivenBackAt = double.NegativeInfinity;
 
     /// <summary>A device was connected or removed.</summary>
     public static event Action<InputDevice>? DevicesChanged;
@@ -59,6 +60,9 @@ public static class Input
     /// keys stay silent for the rest of the frame so that it does nothing more.
     /// </summary>
     public static bool KeyboardGivenBackThisFrame => keyboardGivenBackIn == Clock.FrameCount;
+
+    /// <summary>Unscaled seconds since a screen last gave the keyboard back; infinite when none has.</summary>
+    public static double SinceKeyboardGivenBack => Clock.PreciseUnscaledTime - keyboardGivenBackAt;
 
     public static bool ShiftHeld => Held(Key.LeftShift) || Held(Key.RightShift);
 
@@ -131,6 +135,7 @@ public static class Input
 
         keyboardOwner = null;
         keyboardGivenBackIn = Clock.FrameCount;
+        keyboardGivenBackAt = Clock.PreciseUnscaledTime;
     }
 
     public static void ReleaseAll()
@@ -164,6 +169,7 @@ public static class Input
         WantsText = false;
         keyboardOwner = null;
         keyboardGivenBackIn = -1;
+        keyboardGivenBackAt = double.NegativeInfinity;
         Cursor.Locked = false;
         Cursor.Visible = true;
         Shell.Current = new OfflineShell();

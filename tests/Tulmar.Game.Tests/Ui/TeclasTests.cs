@@ -29,22 +29,30 @@ public sealed class TeclasTests : IDisposable
         Assert.True(TulmarTeclas.Apertou(TulmarTeclas.Arma1));
     }
 
-    /// <summary>Enter that confirms a keypad's code closes the keypad and does nothing more: the chat does not open with it.</summary>
+    /// <summary>
+    /// The keypad sends the code on its fourth digit and closes on the server's answer: the Enter that closed it, or the one the
+    /// player presses just after, opens nothing else. A deliberate Enter a moment later opens the chat.
+    /// </summary>
     [Fact]
-    public void TheKeyThatClosesAScreenThatTakesTypingDoesNothingElseInThatFrame()
+    public void AnEnterMeantForAScreenThatJustClosedDoesNotOpenTheChat()
     {
-        var keypad = new SceneObject("Keypad");
-        Input.TakeKeyboard(keypad);
-        Input.Set(Key.Return, true);
-        host.Step();
-        Input.GiveBackKeyboard(keypad);
-        Assert.Equal((true, false), (Input.Pressed(Key.Return), TulmarTeclas.Apertou(TulmarTeclas.Chat)));
+        bool ChatAfter(double seconds, bool giveBackInThatFrame = false)
+        {
+            var keypad = new SceneObject("Keypad");
+            Input.TakeKeyboard(keypad);
+            host.Step();
+            if (!giveBackInThatFrame) Input.GiveBackKeyboard(keypad);
+            host.Run(seconds);
+            Input.Set(Key.Return, true);
+            host.Step();
+            if (giveBackInThatFrame) Input.GiveBackKeyboard(keypad);
+            var chat = TulmarTeclas.Apertou(TulmarTeclas.Chat);
+            Input.Set(Key.Return, false);
+            host.Step();
+            return chat;
+        }
 
-        Input.Set(Key.Return, false);
-        host.Step();
-        Input.Set(Key.Return, true);
-        host.Step();
-        Assert.True(TulmarTeclas.Apertou(TulmarTeclas.Chat));
+        Assert.Equal([false, false, true], [ChatAfter(0, giveBackInThatFrame: true), ChatAfter(0.3), ChatAfter(TulmarTeclas.ConfirmarDaTelaQueFechou + 0.2)]);
     }
 
     /// <summary>Typed fast, one frame can hold a digit pressed twice, or "2" before "1": the keypad takes each where it came.</summary>

@@ -56,13 +56,15 @@ public sealed class TulmarSerrarAqui : InteractiveObject
     protected override void OnFrame()
     {
         // While the cupboard's ghost shows, the planks on the ground are what it is raised from: use raises it. While the house
-        // tool lays the planks or logs it carries into a piece under the aim, use lays them, and while a wall's outline stands
-        // green under the aim, use marks it: the loose planks and logs at one's feet keep quiet, or a hold meant to mark a wall
-        // would take up the log lying on the floor instead.
+        // tool lays the planks or logs it carries into a piece under the aim, use lays them, while a wall's outline stands
+        // green under the aim, use marks it, and while a box, bag or furnace in hand stands green, use places it: the loose
+        // planks and logs at one's feet keep quiet, or a hold meant to mark a wall would take up the log lying on the floor
+        // instead, and a box's ghost over a plank would offer the plank beside its own prompt.
         if (_tipo is TulmarSerrar.TabuaSolta or TulmarSerrar.ToraSolta)
             IsInteractable = TulmarBandeira.Agora != TulmarBandeira.Modo.Por
                 && !(TulmarBaseDeToras.MiraNaBase && TulmarBaseDeToras.Agora == TulmarBaseDeToras.Modo.Encher)
-                && !TulmarBaseDeToras.MarcaValida;
+                && !TulmarBaseDeToras.MarcaValida
+                && TulmarFerramentaDePor.NaMao.OrNull()?.Pode != true;
         if (IsHighlighted && Clock.Time >= _proximaOlhada) Olhar();
 
         // A saw in hand saws with its stroke, as the axe fells with its blow; the use key does the same.

@@ -54,11 +54,20 @@ public static partial class TulmarTeclas
 
     public static Acao? Achar(string id) => PorId.GetValueOrDefault(id);
 
+    /// <summary>
+    /// A keypad sends the code on its fourth digit and closes when the server answers, often before the player's Enter lands:
+    /// an Enter this soon after a screen gave the keyboard back was meant for that screen, and opens nothing else.
+    /// </summary>
+    public const double ConfirmarDaTelaQueFechou = 1;
+
     public static bool Apertou(string id)
     {
         if (id == GuardarPlano) _guardarOuvidoEm = Clock.FrameCount;
-        return !Caladas && Alguma(id, Input.Pressed);
+        return !Caladas && Alguma(id, ApertouEmJogo);
     }
+
+    static bool ApertouEmJogo(Key tecla) => Input.Pressed(tecla)
+        && !(tecla is Key.Return or Key.KeypadEnter && Input.SinceKeyboardGivenBack < ConfirmarDaTelaQueFechou);
 
     public static bool Segurando(string id) => !Caladas && !RadioCede(id) && Alguma(id, Input.Held);
 
