@@ -126,7 +126,7 @@ public sealed partial class TulmarStreamingDoMapa
             _envelhecer = false;
             carga.HoldActivation = false;
             (_ultimaAtivacao, _medirQuadros, _recolherAntes) = (Clock.FrameCount, QuadrosMedidos, true);
-            Anotar(carga.SharesBuilt > 0 ? $"ativou {celula.Nome} (parte {carga.SharesBuilt + 1})" : $"ativou {celula.Nome}");
+            Anotar($"ativou {celula.Nome}");
         }
 
         if (!carga.HoldActivation) QuadroAtivando = Clock.FrameCount;
