@@ -73,7 +73,7 @@ public sealed partial class NimbrelManager
     void Rotate(int targetMilliseconds, ref int cursor, Action<NimbrelConnection> visit, CancellationToken cancellation)
     {
         // Visits are owed by the time that really passed: on a system whose shortest sleep is 15 ms, one visit for each
-        // pause would leave a full server's acknowledgements later than the peers' resends.
+        // pause would leave a full server's connections visited far less often than once an interval.
         var lastPass = Environment.TickCount64;
         double owed = 0;
         while (!cancellation.IsCancellationRequested)
