@@ -150,7 +150,9 @@ sealed class DatagramGather
             }
 
             for (var message = first; message < first + sent; message++) CountSent(message, telemetry);
-            first += sent;
+
+            // A call that sends nothing and names no error passes over the message it stopped at, as a refusal would.
+            first += Math.Max(sent, 1);
         }
     }
 
