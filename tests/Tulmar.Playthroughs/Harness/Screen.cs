@@ -13,6 +13,14 @@ sealed class Screen : IDisposable
 
     static readonly TimeSpan LongestStart = TimeSpan.FromMinutes(1);
 
+    static readonly TimeSpan LongestStop = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Runs the program that it is given until its own input closes, then ends it. The output is the program's alone, so that it
+    /// ends when the program does.
+    /// </summary>
+    const string EndsWithItsInput = "\"$@\" & program=$!; exec >/dev/null; cat >/dev/null; kill $program 2>/dev/null; wait $program";
+
     readonly Process? _server;
     readonly ConcurrentQueue<string> _lines = [];
 
@@ -20,9 +28,12 @@ sealed class Screen : IDisposable
     {
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Setting) == "0" || OnPath("Xvfb") is not { } xvfb) return;
 
-        // The server picks a display that nobody holds, and writes its number once it takes connections.
-        _server = Process.Start(new ProcessStartInfo(xvfb, ["-displayfd", "1", "-screen", "0", "1280x720x24", "-noreset", "-nolisten", "tcp"])
+        // The server picks a display that nobody holds, and writes its number once it takes connections. A shell in front of
+        // it ends it when its input closes, as it does when this process ends in whatever way: a test process that is
+        // killed, as the runner does with one that it takes for hung, leaves no display behind.
+        _server = Process.Start(new ProcessStartInfo("sh", ["-c", EndsWithItsInput, "xvfb", xvfb, "-displayfd", "1", "-screen", "0", "1280x720x24", "-noreset", "-nolisten", "tcp"])
         {
+            RedirectStandardInput = true,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         })!;
@@ -50,7 +61,8 @@ sealed class Screen : IDisposable
     {
         if (_server is null) return;
 
-        if (!_server.HasExited) _server.Kill();
+        _server.StandardInput.Close();
+        if (!_server.WaitForExit(LongestStop)) _server.Kill(entireProcessTree: true);
         _server.WaitForExit();
         _server.Dispose();
     }
