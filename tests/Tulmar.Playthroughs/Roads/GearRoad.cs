@@ -152,7 +152,7 @@ sealed class GearRoad : Road
 
     static async Task SeeHerTakeIt()
     {
-        await Witness(() => DroppedRifle() is null && BodyOf(Bia)!.Require<TulmarEquipSync>().ItemNaMao == Rifle.Id);
+        await Witness(() => DroppedRifle() is null && BodyOf(Bia)?.Get<TulmarEquipSync>()?.ItemNaMao == Rifle.Id);
         await Seconds(1.5f);
         await LookAt(() => Chest(Bia));
     }

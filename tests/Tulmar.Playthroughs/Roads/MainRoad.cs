@@ -75,7 +75,7 @@ sealed class MainRoad : Road
 
     static async Task SeeAnaArmed()
     {
-        await Witness(() => BodyOf(Ana)!.Position.AMenosDe(1, Street(aside: -4)));
+        await Witness(() => BodyOf(Ana)?.Position.AMenosDe(1, Street(aside: -4)) == true);
         await LookAt(() => Chest(Ana));
     }
 
