@@ -42,8 +42,16 @@ public sealed partial class TulmarOpcoesGraficas
         opcoes._portasVistas.RemoveWhere(grupo => grupo.IsDestroyed);
     }
 
-    static bool Comeca(string nome, params string[] prefixos) =>
-        prefixos.Any(prefixo => nome.StartsWith(prefixo, StringComparison.Ordinal));
+    /// <summary>Whether the name starts with any of the prefixes: asked several times of every group a cell brings, so it allocates nothing.</summary>
+    static bool Comeca(string nome, params ReadOnlySpan<string> prefixos)
+    {
+        foreach (var prefixo in prefixos)
+        {
+            if (nome.StartsWith(prefixo, StringComparison.Ordinal)) return true;
+        }
+
+        return false;
+    }
 
     static bool EhCasa(string nome) => Comeca(nome, "Q_Casa", "SM_House", "Q_Cabana");
 
