@@ -211,7 +211,8 @@ public sealed class DeliveryTests
 
         using (server.Manager.GatherSends())
         {
-            server.Manager.SendAsync(server.Only, new byte[] { 0xCC, 0xDD }, isReliable: false).Wait();
+            // A gathering thread only queues its datagrams, so the send is done before the call returns.
+            Assert.True(server.Manager.SendAsync(server.Only, new byte[] { 0xCC, 0xDD }, isReliable: false).IsCompletedSuccessfully);
             server.Manager.SendAcknowledgementsNow(server.Only);
             Assert.Equal(0, peer.Unread);
         }
