@@ -171,4 +171,19 @@ public sealed class LifeTests : IDisposable
         Assert.Equal(healthGained, body.Viver(1, ritmo: 1), tolerance: 0.001f);
         Assert.Equal(blood + bloodGained, body.Sangue, tolerance: 0.001f);
     }
+
+    [Theory]
+    [InlineData(2500, 5000, 2400, 1, "sangramento", "blood loss")]
+    [InlineData(0, 5000, 2400, 0, "sede", "hunger and thirst")]
+    [InlineData(0, 5000, 2400, 2, "sangramento", "blood loss")]
+    [InlineData(2500, 0, 5000, 0, "fome", "hunger and thirst")]
+    [InlineData(2500, 5000, 5000, 1, "corpo", "natural causes")]
+    public void ABodyDiesOfWhatDrainsIt(float water, float energy, float blood, int cuts, string cause, string shown)
+    {
+        TulmarLocale.Atual = Idioma.En;
+        var body = new Metabolismo { Agua = water, Energia = energy, Sangue = blood, Cortes = cuts };
+        body.Viver(1, ritmo: 1);
+        Assert.Equal(cause, body.Causa);
+        Assert.Equal(shown, TulmarKillFeed.TextoDaCausa(body.Causa));
+    }
 }

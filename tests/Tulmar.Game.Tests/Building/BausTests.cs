@@ -128,6 +128,29 @@ public sealed class BauRegraTests : IDisposable
         Assert.Equal(TulmarBauRegra.T("Bate em algo", "Hits something"), motivo);
         TulmarBausDesenho.Zerar();
     }
+
+    [Theory]
+    [InlineData(0, 0, true, false, "Someone is in the way")]
+    [InlineData(0.6f, 0.3f, true, false, "Someone is in the way")]
+    [InlineData(0.6f, 0.3f, true, true, "")]
+    [InlineData(0.6f, 0.3f, false, false, "")]
+    [InlineData(1.2f, 0, true, false, "")]
+    public void ALegInsideTheWholeBoxStopsThePieceUnlessItIsThePlayersOwn(
+        float x, float z, bool personagens, bool propria, string motivoEsperado)
+    {
+        TulmarLocale.Atual = Idioma.En;
+        new SceneObject("Chao") { Position = new Vector3(0, -0.5f, 0) }.Add(new BoxCollider { Size = new Vector3(40, 1, 40) });
+        var corpo = new SceneObject("Jogador") { Position = new Vector3(10, 0, 10) };
+        var perna = corpo.AddChild("Perna");
+        perna.Layer = Layers.PlayerHitbox;
+        perna.Position = new Vector3(x, 0.4f, z);
+        perna.Add(new CapsuleCollider { Radius = 0.07f, Height = 0.8f });
+        _host.Step();
+
+        bool livre = TulmarBauRegra.Avaliar(TulmarBauRegra.Pequeno, Vector3.Zero, 0, propria ? corpo : null, personagens, out var motivo);
+        Assert.Equal(motivoEsperado, motivo);
+        Assert.Equal(motivoEsperado == "", livre);
+    }
 }
 
 public sealed class BausNoServidorTests : IDisposable

@@ -16,6 +16,9 @@ public static partial class TulmarBauRegra
     static readonly int Obstaculos = Layers.Mask(0, 14, 15, 16, 18, 20, 27, 28, 30, 31);
     static readonly int Personagens = Layers.Mask(Layers.Character, Layers.ZombieHitbox);
 
+    /// <summary>A body's own colliders and its hit boxes: a leg inside the piece's whole box is a body in the way.</summary>
+    static readonly int Corpos = Layers.Mask(Layers.PlayerHitbox, Layers.Character, Layers.ZombieHitbox);
+
     /// <summary>Whether a piece of the kind may stand at the point turned by the yaw; the refusal is a text for the player.</summary>
     public static bool Avaliar(byte tipo, Vector3 p, float yaw, SceneObject? ignorar, bool personagens, out string motivo)
     {
@@ -29,6 +32,10 @@ public static partial class TulmarBauRegra
         var meia = new Vector3(Nucleo * tam.X, Nucleo * alto, Nucleo * tam.Z);
         var centro = new Vector3(p.X, chao + FolgaDoChao + meia.Y, p.Z);
         if (!CaixaLivre(_cols, centro, meia, giro, ignorar, personagens, out motivo)) return false;
+
+        // The core box misses a player who stands over the piece's edge; his legs must not go through it either.
+        if (personagens && AlguemNaCaixa(new Vector3(p.X, chao + FolgaDoChao + alto / 2, p.Z), new Vector3(tam.X, alto, tam.Z) / 2, giro, ignorar))
+            return Nao(T("Tem alguém no caminho", "Someone is in the way"), out motivo);
 
         meia = new Vector3(Vizinho * tam.X, Vizinho * alto, Vizinho * tam.Z);
         centro = new Vector3(p.X, chao + FolgaDoChao + meia.Y, p.Z);
@@ -139,6 +146,16 @@ public static partial class TulmarBauRegra
         }
 
         return true;
+    }
+
+    /// <summary>Whether a body other than <paramref name="ignorar"/>'s stands in the box.</summary>
+    public static bool AlguemNaCaixa(Vector3 centro, Vector3 meia, Quaternion giro, SceneObject? ignorar)
+    {
+        var n = Physics.OverlapBox(centro, meia, giro, _cols, Corpos);
+        for (var i = 0; i < n; i++)
+            if (!ignorar.Exists() || !_cols[i].Object.IsInside(ignorar)) return true;
+
+        return false;
     }
 
     static bool Nao(string texto, out string motivo)

@@ -19,6 +19,17 @@ public sealed class Metabolismo
     /// <summary>What is still to flow in from blood bags.</summary>
     public float Bolsa { get; set; }
 
+    /// <summary>
+    /// What takes the body's health, as the cause of a death: open cuts bleeding it out, then thirst, then hunger; anything else
+    /// is the body as a whole.
+    /// </summary>
+    public string Causa => (Cortes > 0 && Sangue < SangueVermelho) ? CausaSangramento
+        : Agua <= 0 ? CausaSede
+        : Energia <= 0 ? CausaFome
+        : CausaCorpo;
+
+    public const string CausaSangramento = "sangramento", CausaSede = "sede", CausaFome = "fome", CausaCorpo = "corpo";
+
     /// <summary>Lives for <paramref name="dt"/> seconds at a rate of effort, and answers the change of health.</summary>
     public float Viver(float dt, float ritmo)
     {

@@ -114,7 +114,9 @@ public sealed partial class TulmarVitaisSync : NetworkComponent
         ConferirCura();
         if (!_saude.Vivo) return;
 
-        _saude.AjustarVida(_corpo.Viver(Clock.DeltaTime, Ritmo()), "corpo");
+        // Read after the step: the cause is what drained the body in it.
+        float mudanca = _corpo.Viver(Clock.DeltaTime, Ritmo());
+        _saude.AjustarVida(mudanca, _corpo.Causa);
         if (Clock.Time >= _proximoEspelho && NaVezDoEspelho()) Espelhar();
     }
 

@@ -96,6 +96,7 @@ public sealed partial class TulmarKillFeed : UiComponent
     public static string TextoDaCausa(string? causa) => causa switch
     {
         null or "" => "",
+        Metabolismo.CausaSangramento => T("perda de sangue", "blood loss"),
         _ when causa.Contains("fome") || causa.Contains("sede") => T("fome e sede", "hunger and thirst"),
         _ when causa.StartsWith("consumiu") => T("comida estragada", "spoiled food"),
         "suicidio" => T("suicídio", "suicide"),
