@@ -207,13 +207,22 @@ public sealed partial class TulmarAdmin
 
         var escrito = SemAcento(nome);
         if (MadeiraDaIlha(escrito) is not 0 and var madeira) return [madeira];
-        if (TulmarReceitas.IdDo(nome) is not 0 and var interno) return [interno];
+        var interno = TulmarReceitas.IdDo(nome);
+        if (interno != 0 && !DaClareira(interno)) return [interno];
 
         int[] Onde(Func<ItemDefinition, bool> bate) => [.. ItemDefinition.Definitions.Where(bate).Select(definicao => definicao.Id)];
 
         var mostrados = Onde(definicao => TulmarLocale.NosTresIdiomas(definicao.Name) is var (pt, en, es)
             && (SemAcento(definicao.Name) == escrito || SemAcento(pt) == escrito || SemAcento(en) == escrito || SemAcento(es) == escrito));
-        return mostrados.Length > 0 ? mostrados : Onde(definicao => Codigo(definicao) is { Length: > 0 } codigo && SemAcento(codigo) == escrito);
+        if (interno != 0) return DaIlhaPrimeiro([interno, .. mostrados.Where(id => id != interno)]);
+
+        return mostrados.Length > 0 ? DaIlhaPrimeiro(mostrados)
+            : Onde(definicao => Codigo(definicao) is { Length: > 0 } codigo && SemAcento(codigo) == escrito);
+
+        // The clearing's own things share names with the island's ("Bandage", "Atadura"): on the island the admin means the
+        // island's, and only a name that finds nothing else finds the clearing's.
+        static int[] DaIlhaPrimeiro(int[] ids) => ids.Length > 1 && ids.Where(id => !DaClareira(id)).ToArray() is { Length: > 0 } daIlha
+            ? daIlha : ids;
 
         // The island's log and plank are what an admin means by the word in any language, one or many: "planks" and "tábuas" are
         // also the names of the clearing's bundle of boards, a backpack item that no building rule on the island counts.
@@ -238,6 +247,11 @@ public sealed partial class TulmarAdmin
         static string SemAcento(string texto) => string.Concat(texto.ToLowerInvariant().Where(char.IsLetterOrDigit).Select(letra =>
             AcentoDe.IndexOf(letra) is >= 0 and var i ? SemAcentoDe[i] : letra));
     }
+
+    /// <summary>The folder of the tutorial clearing's own pickups: its items are not the island's.</summary>
+    const string PastaDaClareira = "Demonstracao/";
+
+    static bool DaClareira(int id) => ItemDefinition.GetWithId(id)?.PickupPath?.StartsWith(PastaDaClareira, StringComparison.Ordinal) == true;
 
     /// <summary>
     /// Why a typed item name gives no item to send: it names several, which the admin tells apart by their numbers and their

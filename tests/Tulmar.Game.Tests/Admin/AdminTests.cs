@@ -213,6 +213,7 @@ public sealed class AdminTests : IDisposable
     [InlineData("AK-74", "ak74")]
     [InlineData("Rifle ammo", "Ammo556mm")]
     [InlineData("Nails", "PREGOS")]
+    [InlineData("Bandage", "bandagem")]
     public void An_item_is_named_by_what_players_see_in_any_language(string english, string portuguese)
     {
         Subir("-servidor");
@@ -269,21 +270,19 @@ public sealed class AdminTests : IDisposable
     }
 
     [Fact]
-    public void A_name_that_two_items_share_lists_both_and_sends_neither()
+    public void A_name_the_clearing_shares_with_the_island_finds_the_islands_item()
     {
         Subir("-servidor");
         TulmarLocale.Atual = Idioma.En;
-        var ambos = TulmarAdmin.ItensDoTexto("bandage");
+        var ilha = TulmarAdmin.ItemDoTexto("bandage");
+        var clareira = ItemDefinition.Definitions.Single(definicao => definicao.Id != ilha && definicao.Name == "Atadura").Id;
 
-        Assert.Equal(2, ambos.Length);
-        Assert.Equal(["Bandage", "Bandage"], ambos.Select(id => TulmarLocale.Traduzir(ItemDefinition.GetWithId(id)!.Name)));
-        Assert.Equal(0, TulmarAdmin.ItemDoTexto("bandage"));
-
-        var pedido = TulmarAdmin.Montar(TulmarAdmin.PuxarItem, "Bandage 3", out var erro);
-        Assert.Equal(0, pedido.Item);
-        Assert.StartsWith("\"Bandage\" is the name of 2 items: ", erro);
-        Assert.All(ambos, id => Assert.Contains($"{id} Bandage ({ItemDefinition.GetWithId(id)!.Name})", erro));
-        Assert.Equal([ambos[1]], TulmarAdmin.ItensDoTexto($"{ambos[1]}"));
+        Assert.Equal("Bandage", TulmarLocale.Traduzir(ItemDefinition.GetWithId(ilha)!.Name));
+        Assert.Equal("Bandage", TulmarLocale.Traduzir(ItemDefinition.GetWithId(clareira)!.Name));
+        Assert.NotEqual(0, ilha);
+        Assert.Equal(ilha, TulmarAdmin.Montar(TulmarAdmin.PuxarItem, "Bandage 3", out var erro).Item);
+        Assert.True(string.IsNullOrEmpty(erro), erro);
+        Assert.Equal([clareira], TulmarAdmin.ItensDoTexto($"{clareira}"));
     }
 
     [Theory]
