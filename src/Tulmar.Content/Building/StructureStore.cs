@@ -37,6 +37,12 @@ public static class StructureStore
         });
     }
 
+    /// <summary>
+    /// Makes the store's first copy aside, for a load's worker: the store holds two dozen collections of its own value types,
+    /// and copying them the first time compiles the copier's code for each, which would otherwise fall in the first frame.
+    /// </summary>
+    public static void CopyAside() => Assets.Require<Template>(Path).CopyAside();
+
     /// <summary>Puts the store's spawner in a world scene.</summary>
     public static void Place() => new SceneObject("Portas").Add(new TulmarPortasDaCidade { Modelo = Assets.Require<Template>(Path) });
 }

@@ -79,8 +79,16 @@ static class WorldScene
     static void Register(WorldPlan plan, int buildIndex)
     {
         Assets.Register(GeneratedWorld.PathOf(plan), () => new GeneratedWorld(plan));
-        Scenes.Register(plan.SceneName, scene => Build(scene, GeneratedWorld.Of(plan)), buildIndex, prepare: _ => GeneratedWorld.Of(plan),
+        Scenes.Register(plan.SceneName, scene => Build(scene, GeneratedWorld.Of(plan)), buildIndex, prepare: _ => Prepare(plan),
             foreseen: Foreseen);
+    }
+
+    /// <summary>The island, made or read, and beside it the structure store's first copy, which the first frame spawns.</summary>
+    static void Prepare(WorldPlan plan)
+    {
+        var store = Task.Run(StructureStore.CopyAside);
+        GeneratedWorld.Of(plan);
+        store.GetAwaiter().GetResult();
     }
 
     /// <summary>
@@ -118,6 +126,9 @@ static class WorldScene
         {
             if (cota > 0) yield return TulmarCarro.Modelo(tipo);
         }
+
+        // The quarry's stones, which the first frame sets out; their list is made from the island, their models are not.
+        foreach (var pedra in TulmarPedras.Prefab) yield return pedra;
 
         yield return Scenes.MadeFromPreparation;
         yield return TulmarAguaDoMapa.Caminho;

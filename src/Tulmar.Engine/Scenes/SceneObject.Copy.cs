@@ -27,6 +27,19 @@ public sealed partial class SceneObject
             prepare?.Invoke(copy);
         });
 
+    /// <summary>
+    /// Copies the tree as <see cref="Copy(SceneObject?, Action{SceneObject}?)"/> does and drops the copy before it reaches a
+    /// scene, so that nothing in it is created or wakes; any thread may do it. The first copy of components that hold
+    /// collections of their own value types compiles the copier's code for each of those types, which a load can have done
+    /// on a worker this way before the copy that counts comes in a frame.
+    /// </summary>
+    internal void CopyAside()
+    {
+        var copier = new TreeCopier();
+        CopyNodes(null, copier);
+        copier.CopySettings();
+    }
+
     SceneObject CopyNodes(SceneObject? parent, TreeCopier copier)
     {
         var copy = new SceneObject(Name, parent, null, IsActiveSelf)

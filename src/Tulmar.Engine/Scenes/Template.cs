@@ -19,4 +19,7 @@ public sealed class Template : Asset
     /// <inheritdoc cref="SceneObject.Copy(Vector3, Quaternion, SceneObject?, Action{SceneObject}?)"/>
     public SceneObject Spawn(Vector3 position, Quaternion rotation, SceneObject? parent = null, Action<SceneObject>? prepare = null) =>
         Root.Copy(position, rotation, parent, prepare);
+
+    /// <inheritdoc cref="SceneObject.CopyAside"/>
+    public void CopyAside() => Root.CopyAside();
 }

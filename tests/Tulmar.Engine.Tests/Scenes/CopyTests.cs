@@ -81,4 +81,25 @@ public sealed class CopyTests : IDisposable
         Assert.True(copy.IsActive);
         Assert.Equal(2, template.Root.GetAllInChildren<Turret>().Length);
     }
+
+    [Fact]
+    public async Task ACopyAsideOnAWorkerReachesNoSceneAndLeavesTheTemplateAsItWas()
+    {
+        var template = new Template("turret", root =>
+        {
+            var turret = root.Add<Turret>();
+            turret.Barrels["main"] = (root.AddChild("barrel"), 5);
+            turret.Whisper(7);
+        });
+
+        await Task.Run(template.CopyAside);
+
+        Assert.Empty(Live.All<Turret>(includeInactive: true));
+        var kept = template.Root.Require<Turret>();
+        Assert.Equal((template.Root.Find("barrel"), 5, 7), (kept.Barrels["main"].Node, kept.Barrels["main"].Rounds, kept.Secret));
+
+        var copy = template.Spawn().Require<Turret>();
+        Assert.Equal((copy.Object.Find("barrel"), 7), (copy.Barrels["main"].Node, copy.Secret));
+        Assert.Single(Live.All<Turret>());
+    }
 }
