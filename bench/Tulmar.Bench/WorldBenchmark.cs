@@ -97,7 +97,9 @@ sealed class WorldBenchmark : Benchmark
         StartupSteps.Done += Mark;
         using var host = new TestHost(Setup("-cena", TulmarDestino.CenaDoMapa));
         StartupSteps.Done -= Mark;
+        var compiledBeforeFrames = JitInfo.GetCompiledMethodCount(currentThread: true);
         var frames = FirstFrames(host, () => Kit.KitCharacter.Local.Exists() && TulmarStreamingDoMapa.ProntoAqui());
+        var compiledInFrames = JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBeforeFrames;
         Report(figure, watch.Elapsed.TotalSeconds);
         Report($"{figure}_main_cpu", (ServerProbe.ThreadMilliseconds() - main) / 1e3);
         Report($"{figure}_process_cpu", (Environment.CpuUsage.TotalTime - process).TotalSeconds);
@@ -120,6 +122,9 @@ sealed class WorldBenchmark : Benchmark
         }
 
         Report($"{figure}_frames", frames.Count);
+
+        // What the first frames still compile on the main thread: the share of the start that the load does not lengthen.
+        Report($"{figure}_frames_main_compiled_methods", compiledInFrames);
         foreach (var (frame, (ms, onCore, parts)) in frames.Index().OrderByDescending(static frame => frame.Item.Ms).Take(WorstFramesNamed))
         {
             var named = string.Join(", ", parts.Take(PartsNamed).Select(static part => $"{part.Name} {part.Ms:0.0}"));
