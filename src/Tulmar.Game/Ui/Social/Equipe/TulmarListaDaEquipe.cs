@@ -22,6 +22,10 @@ public sealed class TulmarListaDaEquipe : Component
 
     public static int Visiveis { get; private set; }
 
+    /// <summary>Where the row of chips lies on screen while it shows any, so that the strips under it keep clear of it.</summary>
+    public static Rect? LinhaNaTela => Visiveis > 0 && _i.Exists() && _i._canvas is { Enabled: true } && _i._linha.Exists()
+        ? _i._linha.WorldBounds : null;
+
     public static string T(string pt, string en) => TulmarLocale.T(pt, en);
 
     /// <summary>The text of a chip on screen, for checks.</summary>
