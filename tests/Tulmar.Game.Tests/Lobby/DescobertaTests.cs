@@ -51,6 +51,12 @@ public sealed class DescobertaTests : IDisposable
 
         host.AwaitUntil(() => provedor.Servidores is [{ Jogadores: 1 }]);
         host.AwaitUntil(quem.Atualizar);
+        TulmarApelido.Registrar(rede.Server.Clients.Keys.Single(), "Tique|");
+        host.AwaitUntil(() =>
+        {
+            quem.Pedir();
+            return quem.Atualizar() && quem.Lista is [{ Apelido: "Tique", Minutos: 0 }];
+        });
         Assert.Equal(("Casa 1", "127.0.0.1", 16, "sobrevivencia"),
             provedor.Servidores.Select(s => (s.Nome, s.Endereco, s.Maximo, s.Modo)).Single());
 

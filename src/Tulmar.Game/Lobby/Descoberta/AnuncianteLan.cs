@@ -6,7 +6,9 @@ namespace Tulmar.Game;
 
 /// <summary>
 /// Answers probes, list requests and queue requests while the server runs.
-/// The main thread prepares the answers, so the receive thread only picks one.
+/// The main thread prepares the answers, so the receive thread only picks one. The list of who plays is gathered
+/// on the main thread (a few lookups a player) and written out on a worker, as it is asked for far less often than
+/// it changes.
 /// </summary>
 public sealed class AnuncianteLan : Component
 {
@@ -19,8 +21,12 @@ public sealed class AnuncianteLan : Component
     [Transient] readonly Limitador _limitador = new();
     [Transient] NetworkManager? _rede;
     [Transient] SocketDeDescoberta? _socket;
+    [Transient] readonly List<int> _saiu = [];
+    [Transient] readonly Lock _publicacao = new();
     volatile string _resposta = "";
     volatile byte[] _lista = [];
+    long _listasPedidas;
+    long _listaPublicada;
     float _proximaLista;
     float _proximaResposta;
     int _jogadoresAnunciados = -1;
@@ -60,8 +66,21 @@ public sealed class AnuncianteLan : Component
         return texto.ToString();
     }
 
-    public static string Limpo(string? texto) =>
-        string.Concat((texto ?? "").Where(letra => letra is >= ' ' and <= '~' and not (',' or ';' or '|')));
+    public static string Limpo(string? texto)
+    {
+        if (string.IsNullOrEmpty(texto)) return "";
+
+        var primeira = texto.AsSpan().IndexOfAnyExcept(Permitidas);
+        if (primeira < 0) return texto;
+
+        var limpo = new StringBuilder(texto.Length).Append(texto, 0, primeira);
+        foreach (var letra in texto.AsSpan(primeira))
+            if (Permitidas.Contains(letra)) limpo.Append(letra);
+        return limpo.ToString();
+    }
+
+    static readonly System.Buffers.SearchValues<char> Permitidas = System.Buffers.SearchValues.Create(
+        [.. Enumerable.Range(' ', '~' - ' ' + 1).Select(letra => (char)letra).Where(letra => letra is not (',' or ';' or '|'))]);
 
     public ushort PortaDoTransporte() => _rede.Exists() && _rede.Transport.Port is not 0 and var porta ? porta : TulmarPortas.Jogo;
 
@@ -71,7 +90,7 @@ public sealed class AnuncianteLan : Component
 
         var porta = PortaDescoberta != 0 ? PortaDescoberta : TulmarPortas.DescobertaDe(PortaDoTransporte());
         _resposta = MontarResposta();
-        _lista = Encoding.UTF8.GetBytes(MontarListaDoServidor());
+        Publicar(++_listasPedidas, Encoding.UTF8.GetBytes(MontarListaDoServidor()));
         try
         {
             _socket = new(nameof(AnuncianteLan), "TulmarLanAnuncio", porta, Responder, Parar);
@@ -102,14 +121,21 @@ public sealed class AnuncianteLan : Component
             TulmarServidorDedicado.SegundosParaReiniciar, App.Version.Replace('|', ' '), TulmarFila.Tamanho, modo);
     }
 
-    public string MontarListaDoServidor()
+    public string MontarListaDoServidor() => MontarLista(PortaDoTransporte(), ReunirJogadores());
+
+    /// <summary>Who plays now, as the list is written from: the main thread's part of it.</summary>
+    TulmarQuemEstaJogando.Jogador[] ReunirJogadores()
     {
         var agora = Clock.RealTime;
-        HashSet<int> conectados = _rede.Exists() ? [.. _rede.Server.Clients.Keys] : [];
-        foreach (var id in _entrouEm.Keys.Except(conectados).ToList()) _entrouEm.Remove(id);
+        IReadOnlyDictionary<int, NetworkConnection> conectados =
+            _rede.Exists() ? _rede.Server.Clients : new Dictionary<int, NetworkConnection>();
+        _saiu.Clear();
+        foreach (var id in _entrouEm.Keys)
+            if (!conectados.ContainsKey(id)) _saiu.Add(id);
+        foreach (var id in _saiu) _entrouEm.Remove(id);
 
-        List<TulmarQuemEstaJogando.Jogador> itens = [];
-        foreach (var id in conectados)
+        List<TulmarQuemEstaJogando.Jogador> itens = new(conectados.Count);
+        foreach (var id in conectados.Keys)
         {
             _entrouEm.TryAdd(id, agora);
             if (TulmarApelido.Registrado(id) is not { Length: > 0 } apelido) continue;
@@ -119,7 +145,35 @@ public sealed class AnuncianteLan : Component
                 TulmarSelo.TemApoio(TulmarSelo.Do(id))));
         }
 
-        return MontarLista(PortaDoTransporte(), itens);
+        return [.. itens];
+    }
+
+    /// <summary>Writes the list out on a worker; a list gathered later is never replaced by one gathered before it.</summary>
+    void PrepararLista()
+    {
+        var (numero, porta, itens) = (++_listasPedidas, PortaDoTransporte(), ReunirJogadores());
+        ThreadPool.UnsafeQueueUserWorkItem(_ =>
+        {
+            try
+            {
+                Publicar(numero, Encoding.UTF8.GetBytes(MontarLista(porta, itens)));
+            }
+            catch (Exception falha)
+            {
+                Log.Warning($"[AnuncianteLan] a lista de quem joga nao foi montada: {falha.Message}");
+            }
+        }, null);
+    }
+
+    void Publicar(long numero, byte[] lista)
+    {
+        lock (_publicacao)
+        {
+            if (numero <= _listaPublicada) return;
+
+            _listaPublicada = numero;
+            _lista = lista;
+        }
     }
 
     protected override void OnCreate()
@@ -138,7 +192,7 @@ public sealed class AnuncianteLan : Component
         if (mudou || agora >= _proximaLista)
         {
             _proximaLista = agora + SegundosEntreListas;
-            _lista = Encoding.UTF8.GetBytes(MontarListaDoServidor());
+            PrepararLista();
         }
 
         if (!mudou && agora < _proximaResposta) return;
