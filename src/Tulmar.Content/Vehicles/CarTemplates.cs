@@ -17,6 +17,9 @@ public static partial class CarTemplates
 
     const float HeadlightIntensity = 0.02f, DoorSwing = 70, DoorSpeed = 2.5f;
 
+    /// <summary>How far a seat's opening stays inside its door's front and back edges.</summary>
+    const float OpeningMargin = 0.05f;
+
     public static string PathOf(string type) => TulmarCarro.Modelo(type);
 
     [Startup(StartupPhase.Catalogue)]
@@ -186,13 +189,18 @@ public static partial class CarTemplates
                 Motorista = i == 0,
             };
 
-            // The seat's opening: aimed at through the open door (or the open side), it seats the player.
-            var vao = root.AddChild("Q_Vao" + i, new Vector3(side * (d.Width / 2 - 0.15f), s.Y + 0.25f, s.Z));
+            // The seat's opening: aimed at through the open door (or the open side), it seats the player. Behind a door it fills
+            // the door's whole frame, so that any aim through the open door finds the seat, not only an aim at the seat itself.
+            var row = i / 2;
+            var (centre, size) = row < doors.Length
+                ? (new Vector3(side * (d.Width / 2 - 0.15f), (d.DoorHeight.Sill + d.DoorHeight.Top) / 2, (doors[row].Front + doors[row].Back) / 2),
+                    new Vector3(0.35f, d.DoorHeight.Top - d.DoorHeight.Sill, doors[row].Front - doors[row].Back - 2 * OpeningMargin))
+                : (new Vector3(side * (d.Width / 2 - 0.15f), s.Y + 0.25f, s.Z), new Vector3(0.35f, 0.7f, 0.7f));
+            var vao = root.AddChild("Q_Vao" + i, centre);
             vao.Layer = TulmarCarro.CamadaDosAlvos;
-            banco.Vao = vao.Add(new BoxCollider { IsTrigger = true, Size = new Vector3(0.35f, 0.7f, 0.7f) });
+            banco.Vao = vao.Add(new BoxCollider { IsTrigger = true, Size = size });
             vao.Add(new TulmarEntrarNoCarro { _banco = i });
 
-            var row = i / 2;
             if (row < doors.Length)
             {
                 var (f, b) = doors[row];

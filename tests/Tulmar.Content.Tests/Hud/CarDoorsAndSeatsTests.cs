@@ -60,6 +60,28 @@ public sealed class CarDoorsAndSeatsTests : IDisposable
     }
 
     [Fact]
+    public void AnAimAnywhereThroughTheOpenFrontDoorFindsTheDriversSeat()
+    {
+        var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
+        _range.Host.Run(2);
+        var porta = carro._bancos[0].Porta!;
+        var moldura = porta.Object.GetInChildren<MeshRenderer>()!.Bounds;
+        carro.AlternarPortaLocal(0);
+        _range.Host.Run(1);
+
+        // From between the swung-out door and the body, across the whole frame, its front edge included.
+        var lado = MathF.Sign(carro.Object.PointToLocal(porta.Position).X);
+        foreach (var parte in new[] { 0.1f, 0.25f, 0.45f, 0.6f, 0.75f, 0.9f })
+        {
+            var z = moldura.Max.Z - parte * (moldura.Max.Z - moldura.Min.Z);
+            var de = new Vector3(moldura.Center.X + lado * 0.3f, moldura.Center.Y, z);
+            Assert.True(Physics.Raycast(new Ray(de, new Vector3(-lado, 0, 0)), out var hit, 2, Layers.Mask(TulmarCarro.CamadaDosAlvos), Triggers.Hit),
+                $"nothing at {parte} of the frame");
+            Assert.Equal(0, hit.Collider.Object.Get<TulmarEntrarNoCarro>()?.Banco ?? -1);
+        }
+    }
+
+    [Fact]
     public void ASeatedPlayerShutsHisDoorOnceAndGettingOutOpensItAgain()
     {
         var carro = Assets.Require<Template>(TulmarCarro.Modelo("TAVRO")).Spawn(new Vector3(0, 0.6f, 4), Quaternion.Identity).Require<TulmarCarro>();
