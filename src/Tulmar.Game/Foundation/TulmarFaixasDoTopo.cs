@@ -11,6 +11,12 @@ public static class TulmarFaixasDoTopo
     /// <summary>Room kept between two strips that show together.</summary>
     public const float Vao = 6;
 
+    /// <summary>
+    /// Where the squad's row of chips lies on screen while it shows, told by the row itself, so that a strip that lays itself
+    /// out keeps clear of it; null while no chip shows.
+    /// </summary>
+    public static Func<Rect?> LinhaDosColegas { get; set; } = Nenhuma;
+
     /// <summary>A strip of the stack: where it stands while it shows alone, its height, whether it shows, whether it may be moved.</summary>
     public readonly record struct Pedido(float Topo, float Altura, bool Mostra, bool Fixa = false);
 
@@ -75,7 +81,10 @@ public static class TulmarFaixasDoTopo
     {
         _faixas.Clear();
         _ligado = false;
+        LinhaDosColegas = Nenhuma;
     }
+
+    static Rect? Nenhuma() => null;
 
     static void Ligar()
     {

@@ -90,7 +90,7 @@ public sealed class TulmarVidaDaArvore : Component
     /// <summary>How far below the top of the screen the squad's chips end, in the canvas's units; 0 while none show.</summary>
     float AbaixoDosColegas()
     {
-        if (TulmarListaDaEquipe.LinhaNaTela is not { } linha || Object.Get<UiRect>() is not { } tela) return 0;
+        if (TulmarFaixasDoTopo.LinhaDosColegas() is not { } linha || Object.Get<UiRect>() is not { } tela) return 0;
 
         return tela.ScreenToLocal(tela.WorldBounds.Max).Y - tela.ScreenToLocal(linha.Min).Y;
     }

@@ -35,7 +35,11 @@ public sealed class TulmarListaDaEquipe : Component
     internal static void Zerar() => (_i, Visiveis) = (null, 0);
 
     [Startup(StartupPhase.AfterFirstScene)]
-    internal static void Criar() => _i = TulmarServicos.GarantirNaJanela(_i);
+    internal static void Criar()
+    {
+        _i = TulmarServicos.GarantirNaJanela(_i);
+        TulmarFaixasDoTopo.LinhaDosColegas = () => LinhaNaTela;
+    }
 
     static bool Mostra => KitCharacter.Local.Exists() && TulmarEquipeRede.TemEquipe && TulmarEquipeRede.Membros > 1 && !TulmarModo.Detonacao
         && !TulmarMenuDePausaNovo.Aberto.Exists() && !TulmarTelaDaEquipe.Aberta.Exists()
