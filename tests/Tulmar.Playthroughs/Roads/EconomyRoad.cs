@@ -55,7 +55,7 @@ sealed class EconomyRoad : Road
         },
         new("the drop") { Server = ToTheClearing, Both = () => Arrive(Clearing) },
         new("the plane") { Server = ForceTheDrop, Both = WatchThePlane },
-        new("the notice") { Both = () => Read(TulmarLocale.Traduzir(TulmarAirDropRede.Aviso) ?? TulmarAirDropRede.Aviso) },
+        new("the notice") { Both = ReadTheNotice },
         new("landed") { Both = WatchTheLanding },
         new("unlock") { Ana = UnlockTheCrate, Bia = () => Read((TulmarLocale.Traduzir(TulmarAirDropRede.AvisoDaContagem) ?? TulmarAirDropRede.AvisoDaContagem).Split('{')[0].Trim()) },
         new("open") { Ana = LootTheCrate, Bia = () => Read("opened the supply drop") },
@@ -84,6 +84,23 @@ sealed class EconomyRoad : Road
         await Until(() => Vector2.Distance(plane.Position.XZ, Clearing.XZ) < 160, 2 * Patient);
         await LookAt(() => plane.Position);
         await Actor.Picture("plane");
+    }
+
+    /// <summary>
+    /// The notice stays on the screen a few seconds only, and on a slow machine it can come and go while they still watch the
+    /// plane: then each opens the chat, which keeps it, as a player who missed it would.
+    /// </summary>
+    static async Task ReadTheNotice()
+    {
+        var notice = TulmarLocale.Traduzir(TulmarAirDropRede.Aviso) ?? TulmarAirDropRede.Aviso;
+        if (Reads(notice)) return;
+
+        await Press(Key.Return);
+        await Until(() => !Cursor.Locked);
+        await Read(notice);
+        await Actor.Picture("chat");
+        await Press(Key.Escape);
+        await Until(() => Cursor.Locked);
     }
 
     static async Task WatchTheLanding()
