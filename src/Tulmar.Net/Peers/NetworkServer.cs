@@ -46,6 +46,9 @@ public sealed partial class NetworkServer : NetworkPeer
     /// <summary>Every connected client, logged in or not, by id. It changes only between handlers.</summary>
     public IReadOnlyDictionary<int, NetworkConnection> Clients => _clients;
 
+    /// <summary>The same clients, in the same order, for a walk that allocates nothing.</summary>
+    public Dictionary<int, NetworkConnection>.ValueCollection ClientsInOrder => _clients.Values;
+
     /// <summary>Why the last start failed, or null.</summary>
     public string? StartFailure => _transport?.StartFailure;
 

@@ -66,20 +66,32 @@ public sealed class RoundsTests
     }
 
     [Fact]
-    public void AShotIsNoticedFromAfarOnlyByThoseWhoDoNotSeeTheShooter()
+    public void AShotIsNoticedFromAfarOnlyByThoseWhoDoNotSeeTheShooterAndStandWithinReach()
     {
         using var arena = new Arena();
         var shooter = arena.Join(default, "AK74");
         var near = arena.Join(new Vector3(0, 0, 20));
         var far = arena.Join(new Vector3(0, 0, 950));
+        var beyond = arena.Join(new Vector3(0, 0, -2600));
         Assert.NotNull(TestNetwork.MirrorOf(shooter.Hub, near.Client));
         Assert.Null(TestNetwork.MirrorOf(shooter.Hub, far.Client));
+        Assert.Null(TestNetwork.MirrorOf(shooter.Hub, beyond.Client));
 
         var before = TulmarEfeitosDeTiroSync.AvisosDeLonge;
-        shooter.Own.Require<TulmarEfeitosDeTiroSync>().SendPedirMostrarTiro(shooter.Eye, Vector3.Forward * 600, 9.8f, 0);
-        arena.Net.Settle();
-
+        Shoot();
         Assert.Equal(1, TulmarEfeitosDeTiroSync.AvisosDeLonge - before);
+
+        // Where the players stand is read again in a later frame: one who has come since hears the next shot.
+        arena.Join(new Vector3(0, 0, -2400));
+        before = TulmarEfeitosDeTiroSync.AvisosDeLonge;
+        Shoot();
+        Assert.Equal(2, TulmarEfeitosDeTiroSync.AvisosDeLonge - before);
+
+        void Shoot()
+        {
+            shooter.Own.Require<TulmarEfeitosDeTiroSync>().SendPedirMostrarTiro(shooter.Eye, Vector3.Forward * 600, 9.8f, 0);
+            arena.Net.Settle();
+        }
     }
 
     [Fact]

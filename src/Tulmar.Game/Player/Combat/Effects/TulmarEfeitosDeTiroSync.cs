@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tulmar.Game;
 
 /// <summary>A shot, for a client too far away to have the shooter.</summary>
@@ -26,6 +28,14 @@ public sealed partial class TulmarEfeitosDeTiroSync : NetworkComponent
 
     /// <summary>Those who hear a shot from afar, gathered for one notice encoded once.</summary>
     static readonly List<NetworkConnection> OuvemDeLonge = [];
+
+    /// <summary>
+    /// Every connection with a player and where that player stands, read once a frame at the frame's first notice from afar:
+    /// a full server's shooters each asked every connection for its player's place, hundreds of times a second.
+    /// </summary>
+    static readonly List<(NetworkConnection Cliente, Vector3 Onde)> Ouvintes = [];
+
+    static (NetworkManager? Rede, int Quadro) _ouvintesDe;
 
     JanelaDeUmSegundo _tiros;
     float _proximoLonge;
@@ -95,10 +105,10 @@ public sealed partial class TulmarEfeitosDeTiroSync : NetworkComponent
         _proximoLonge = Clock.Time + AvisarDeLongeACada;
 
         OuvemDeLonge.Clear();
-        foreach (var cliente in Network.Server.Clients.Values)
+        foreach (var (cliente, onde) in CollectionsMarshal.AsSpan(OuvintesDoQuadro()))
         {
-            if (cliente == Owner || !cliente.IsActive || NetworkObject.IsObservedBy(cliente)) continue;
-            if (cliente.FirstObject is not { } corpo || corpo.Position.AMaisDe(AvisoDeLongeAte, origem)) continue;
+            if (cliente == Owner || onde.AMaisDe(AvisoDeLongeAte, origem)) continue;
+            if (!cliente.IsActive || NetworkObject.IsObservedBy(cliente)) continue;
 
             OuvemDeLonge.Add(cliente);
         }
@@ -106,6 +116,24 @@ public sealed partial class TulmarEfeitosDeTiroSync : NetworkComponent
         Network.Server.Send(OuvemDeLonge, new TulmarTiroDeLonge { Posicao = origem, Som = som }, Channel.Unreliable);
         AvisosDeLonge += OuvemDeLonge.Count;
         OuvemDeLonge.Clear();
+    }
+
+    /// <summary>
+    /// In the order of the server's connections, as a walk of them would ask. A player's pose that arrives later in the frame
+    /// counts from the next one, as if it had come a frame later.
+    /// </summary>
+    List<(NetworkConnection Cliente, Vector3 Onde)> OuvintesDoQuadro()
+    {
+        if (_ouvintesDe == (Network, Clock.FrameCount)) return Ouvintes;
+
+        _ouvintesDe = (Network, Clock.FrameCount);
+        Ouvintes.Clear();
+        foreach (var cliente in Network.Server.ClientsInOrder)
+        {
+            if (cliente.FirstObject is { } corpo) Ouvintes.Add((cliente, corpo.Position));
+        }
+
+        return Ouvintes;
     }
 
     [ObserversCall(3, ExceptOwner = true, Unreliable = true)]
