@@ -72,6 +72,9 @@ public sealed class NetworkConnection
     /// <summary>Where its player stood when the tick's timed look gathered the players' spots; null without a player.</summary>
     internal Vector3? Spot { get; set; }
 
+    /// <summary>The server's count of timed looks when it last found this client observing the object that it looked at.</summary>
+    internal long Look { get; set; }
+
     /// <summary>
     /// Where its player stood and which way he faced when the tick's poses began to go out; null without a player. Read for every
     /// pose that the body sends to this client, instead of the player's pose again for each of them.

@@ -17,6 +17,9 @@ public sealed partial class NetworkServer
     readonly List<SyncState> _changed = [];
     int _nextObjectId;
 
+    /// <summary>Counts the objects' timed looks; a client marked with the current one observes the object being looked at.</summary>
+    long _look;
+
     /// <summary>Copies the template at an asset path and spawns the copy. <paramref name="prepare"/> gets it before it wakes.</summary>
     public NetworkObject Spawn(
         string templatePath, Vector3 position, Quaternion rotation, NetworkConnection? owner = null, Action<SceneObject>? prepare = null)
@@ -121,22 +124,29 @@ public sealed partial class NetworkServer
         var (staying, coming) = (radius * DistanceCondition.LeavingFactor, radius);
         (staying, coming) = (staying * staying, coming * coming);
 
-        // From the last, so that one that leaves moves none that are still to be asked.
+        // From the last, so that one that leaves moves none that are still to be asked. Those that stay are marked, so that the
+        // clients near it are told from them without asking the set.
+        var look = ++_look;
         var observers = target.ObserverList;
         for (var i = observers.Count - 1; i >= 0; i--)
         {
-            var observer = observers[i];
+            var (observer, count) = (observers[i], observers.Count);
             if (alone) target.RefreshObserver(observer, observing: true, Sees(target, observer, centre, staying));
             else target.RefreshObserver(observer, observing: true);
+            if (observers.Count == count) observer.Look = look;
         }
 
-        if (target.Owner is { } owner) target.RefreshObserver(owner);
+        if (target.Owner is { } owner)
+        {
+            target.RefreshObserver(owner);
+            if (observers.Contains(owner)) owner.Look = look;
+        }
 
         var reach = radius * radius * NearEnoughToAsk;
         foreach (var near in _grid.Near(centre, MathF.Sqrt(reach)))
         {
             var (client, spot) = _spots[near];
-            if (spot is not { } at || Vector3.DistanceSquared(at, centre) > reach || observers.Contains(client)) continue;
+            if (spot is not { } at || Vector3.DistanceSquared(at, centre) > reach || client.Look == look) continue;
 
             if (alone) target.RefreshObserver(client, observing: false, Sees(target, client, centre, coming));
             else target.RefreshObserver(client, observing: false);
