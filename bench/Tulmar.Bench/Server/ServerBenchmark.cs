@@ -110,6 +110,7 @@ sealed class ServerBenchmark : Benchmark
         Ask(ServerProbe.Populate);
         Play(SettleSeconds);
         var joined = Ask(ServerProbe.Ticks);
+        Ask(ServerProbe.NameJoins);
         var (worst, slowest, watch) = (0.0, double.MaxValue, Stopwatch.StartNew());
         Dictionary<string, double> last = joined;
         Dictionary<string, double>? turnedOver = null;
@@ -122,7 +123,8 @@ sealed class ServerBenchmark : Benchmark
             Console.Error.WriteLine($"soak {watch.Elapsed.TotalMinutes:0.0} min: rss {last["rss_mb"]:0.0} MB, " +
                 $"heap {last["managed_heap_mb"]:0.0} MB, cpu p99 " +
                 $"{last["tick_cpu_p99_ms"]:0.00} ms, max {last["tick_cpu_max_ms"]:0.00} ms, {last["ticks_per_s"]:0.0} ticks a second, " +
-                $"{last["network_objects"]} objects, {last["drops_per_s"]:0.0} drops and {last["pick_ups_per_s"]:0.0} pick-ups a second, " +
+                $"{last["network_objects"]} objects ({last["items_on_ground"]} items on the ground, their timed look " +
+                $"{last["timed_look_ms_per_tick"]:0.000} ms a tick), {last["drops_per_s"]:0.0} drops and {last["pick_ups_per_s"]:0.0} pick-ups a second, " +
                 $"{_bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null)} bots in");
         }
 
@@ -134,6 +136,10 @@ sealed class ServerBenchmark : Benchmark
         Report("managed_heap_at_end_mb", last["managed_heap_mb"]);
         Report("network_objects_after_joining", joined["network_objects"]);
         Report("network_objects_at_end", last["network_objects"]);
+        Report("items_on_ground_after_joining", joined["items_on_ground"]);
+        Report("items_on_ground_at_end", last["items_on_ground"]);
+        Report("timed_look_ms_per_tick_after_joining", joined["timed_look_ms_per_tick"]);
+        Report("timed_look_ms_per_tick_last_minute", last["timed_look_ms_per_tick"]);
         if (turnedOver is not null)
         {
             Report("rss_once_ground_turned_over_mb", turnedOver["rss_mb"]);

@@ -43,6 +43,7 @@ static partial class ServerProbe
         Admin => AdminState(),
         Cars => PlaceCars(),
         CarsMoving => CountMovingCars(),
+        NameJoins => StartNamingJoins(),
         _ => null,
     };
 

@@ -160,8 +160,9 @@ static partial class ServerProbe
 
         if (!_censusFrame && !_summedUpFrame) _worstCpuSinceAsked = Math.Max(_worstCpuSinceAsked, cpu - _cpuAtLastFrame);
         (_censusFrame, _summedUpFrame) = (false, false);
-        if (_populating && cpu - _cpuAtLastFrame > SlowFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
-        else if (_populating && GC.CollectionCount(2) > _collections.Item3) TellOfSlowFrame(cpu - _cpuAtLastFrame, "a whole collection's frame");
+        var named = NameJoinFrames(cpu - _cpuAtLastFrame);
+        if (!named && _populating && cpu - _cpuAtLastFrame > SlowFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
+        else if (!named && _populating && GC.CollectionCount(2) > _collections.Item3) TellOfSlowFrame(cpu - _cpuAtLastFrame, "a whole collection's frame");
         else if ((_watchingUpkeep || _watchingPalisade) && cpu - _cpuAtLastFrame > UpkeepFrameMs) TellOfSlowFrame(cpu - _cpuAtLastFrame);
         (_collections, _compiled, _linesThisFrame) = (Collections, System.Runtime.JitInfo.GetCompiledMethodCount(), 0);
         _decisionsAtLastFrame = TulmarZumbi.Decisoes;
@@ -283,6 +284,10 @@ static partial class ServerProbe
             ["players"] = Server.Clients.Count,
             ["zombies"] = TulmarZumbi.Todos.Count,
             ["network_objects"] = Server.Objects.Count,
+            ["items_on_ground"] = TulmarWorldItem.NoChao.Count,
+
+            // The timed look at who observes what, on the wall clock: it walks a share of the items and bodies each tick.
+            ["timed_look_ms_per_tick"] = (Server.TimedLookTime - _start.TimedLook).TotalMilliseconds / Math.Max(1, now.Ticks - _start.Ticks),
             ["shots_per_s"] = (now.Shots - _start.Shots) / seconds,
             ["hits_per_s"] = _hits / seconds,
             ["drops_per_s"] = _drops / seconds,
@@ -366,10 +371,10 @@ static partial class ServerProbe
     readonly record struct ClockTime(long Seconds, long Nanoseconds);
 
     readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots, uint Ticks, long Searches,
-        TimeSpan ProcessCpu)
+        TimeSpan ProcessCpu, TimeSpan TimedLook)
     {
         public static Totals Now => new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(),
             TulmarEfeitosDeTiroSync.Repassados, NetworkManager.Current!.LocalTick, Navigation.Searches,
-            Environment.CpuUsage.TotalTime);
+            Environment.CpuUsage.TotalTime, Server.TimedLookTime);
     }
 }

@@ -34,6 +34,9 @@ public sealed partial class NetworkServer : NetworkPeer
     /// <summary>When set, counts what is sent to the clients by the kind of message; a benchmark's measure.</summary>
     public TrafficTally? Traffic { get; set; }
 
+    /// <summary>The time spent in the timed look at who observes what, since the start; a benchmark reads it.</summary>
+    public TimeSpan TimedLookTime { get; private set; }
+
     /// <summary>
     /// What a tick spends on seating newcomers, past the first of them. Each one is sent every object it observes: a wave of a
     /// hundred in one frame held the whole server for a second or two.
@@ -153,7 +156,9 @@ public sealed partial class NetworkServer : NetworkPeer
     {
         if (!IsStarted) return;
 
+        var look = Stopwatch.GetTimestamp();
         RefreshTimedObservers();
+        TimedLookTime += Stopwatch.GetElapsedTime(look);
         FlushState();
         GatherViews();
         foreach (var pose in Poses) pose.PublishToObservers();
