@@ -85,6 +85,49 @@ public sealed class PixelTests : IDisposable
     }
 
     [Fact]
+    public void AHeldPageStaysOverTheBlockTwoMillimetresUnderItFarFromTheWorldsMiddle()
+    {
+        // A printed page held 0.4 m from the eye, a little inclined, with the book's block of paper 2 mm under it.
+        var print = Add(Primitives.Quad, Red, Vector3.Zero);
+        var block = Add(Primitives.Quad, Green, Vector3.Zero);
+        foreach (var sheet in new[] { print, block })
+        {
+            sheet.Object.Layer = Layers.ViewModel;
+            sheet.Object.LocalScale = new(0.22f, 0.3f, 1);
+        }
+
+        Vector3[] places = [new(94, 20, -1265), new(-1480, 12, 1420), new(1400, -18, 1400)];
+        var lost = new List<string>();
+        foreach (var place in places)
+        {
+            for (var heading = 7; heading < 360; heading += 40)
+            {
+                camera.Object.Position = place;
+                camera.Object.Angles = new(18, heading, 0);
+                var eye = camera.Object;
+                var facing = Quaternion.Around(eye.Right, 8) * eye.Rotation;
+                var page = eye.Position + eye.Forward * 0.4f - eye.Up * 0.04f;
+                (print.Object.Position, print.Object.Rotation) = (page, facing);
+                (block.Object.Position, block.Object.Rotation) = (page + facing * Vector3.Forward * 0.002f, facing);
+
+                var screen = host.Capture();
+                var hidden = 0;
+                for (var x = -0.4f; x < 0.45f; x += 0.2f)
+                {
+                    for (var y = -0.4f; y < 0.45f; y += 0.2f)
+                    {
+                        if (Vector3.Distance(At(screen, print.Object.PointToWorld(new(x, y, 0))).Rgb, Red.Rgb) > 0.03f) hidden++;
+                    }
+                }
+
+                if (hidden > 0) lost.Add($"{hidden} of 25 points at {place} heading {heading}");
+            }
+        }
+
+        Assert.Empty(lost);
+    }
+
+    [Fact]
     public void BlendedSurfacesMixInLinearLightFromFarToNear()
     {
         camera.BackgroundColor = Color.Black;

@@ -102,7 +102,7 @@ sealed partial class CameraPass
         var side = shadowMap.Format.Height;
         using var inDriver = timer.InDriver();
         Gl.Api.Viewport(index * side, 0, (uint)side, (uint)side);
-        UseProjection(matrix, 0, 1);
+        UseProjection(matrix, Vector3.Zero, 0, 1);
         drawer.Draw(list, pass);
     }
 }

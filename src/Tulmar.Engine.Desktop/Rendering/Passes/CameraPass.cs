@@ -42,10 +42,10 @@ sealed partial class CameraPass
 
         using var inDriver = timer.InDriver();
         Clear(camera, target, isFirst);
-        UseProjection(viewModelMatrix, 0, ViewModelDepth);
+        UseViewModelProjection(viewModelMatrix, camera);
         drawer.Draw(viewModel, viewModelPass, toOrder: DrawOrders.LastOpaque);
 
-        UseProjection(worldMatrix, ViewModelDepth, 1);
+        UseProjection(worldMatrix, Vector3.Zero, ViewModelDepth, 1);
         drawer.Draw(world, worldPass, toOrder: DrawOrders.LastOpaque);
         if (camera.Background == CameraBackground.Sky && (camera.Lighting ?? SceneLighting.Current).Sky is { IsDestroyed: false } sky)
         {
@@ -61,7 +61,7 @@ sealed partial class CameraPass
         }
 
         Gl.SetPlainState(blend: false);
-        UseProjection(viewModelMatrix, 0, ViewModelDepth);
+        UseViewModelProjection(viewModelMatrix, camera);
         drawer.Draw(viewModel, viewModelPass, fromOrder: DrawOrders.LastOpaque + 1);
         Gl.Api.DepthRange(0, 1);
     }
@@ -88,23 +88,27 @@ sealed partial class CameraPass
         target.Bind();
         Gl.Api.DepthMask(true);
         Gl.Api.Clear(ClearBufferMask.DepthBufferBit);
-        UseProjection(viewModelMatrix, 0, ViewModelDepth);
+        UseViewModelProjection(viewModelMatrix, camera);
         drawer.Draw(viewModel, viewModelPass, toOrder: DrawOrders.LastOpaque);
         Gl.SetPlainState(blend: false);
         drawer.Draw(viewModel, viewModelPass, fromOrder: DrawOrders.LastOpaque + 1);
         Gl.Api.DepthRange(0, 1);
     }
 
-    /// <summary>A camera's matrices and passes, with its view, air and lights set in the frame's block.</summary>
+    /// <summary>
+    /// A camera's matrices and passes, with its view, air and lights set in the frame's block. The view model's matrix
+    /// measures from the eye (<see cref="UseViewModelProjection"/>); its pass culls in the world's terms.
+    /// </summary>
     (Matrix4x4 World, Matrix4x4 ViewModel, PassView WorldPass, PassView ViewModelPass, Light? Sun) Begin(Camera camera, Framebuffer target)
     {
         var view = new Viewpoint(camera);
         var lighting = camera.Lighting ?? SceneLighting.Current;
         var worldMatrix = camera.View * camera.Projection;
         var viewModelLens = camera.ViewModelFieldOfView > 0 ? camera.ViewModelFieldOfView : camera.FieldOfView;
-        var viewModelMatrix = camera.View * camera.ProjectionFor(viewModelLens, ViewModelNear, ViewModelFar);
+        var viewModelProjection = camera.ProjectionFor(viewModelLens, ViewModelNear, ViewModelFar);
+        var viewModelMatrix = Matrix4x4.CreateFromQuaternion(camera.Rotation.Inverted) * viewModelProjection;
         var worldPass = new PassView(view, worldMatrix, camera.Mask & ~camera.ViewModelMask, target.Format.Height);
-        var viewModelPass = new PassView(view, viewModelMatrix, camera.Mask & camera.ViewModelMask, target.Format.Height);
+        var viewModelPass = new PassView(view, camera.View * viewModelProjection, camera.Mask & camera.ViewModelMask, target.Format.Height);
 
         uniforms.SetView(view);
         uniforms.SetAir(lighting);
@@ -129,9 +133,20 @@ sealed partial class CameraPass
         Gl.Api.Clear(ClearBufferMask.DepthBufferBit | (keeps ? 0 : ClearBufferMask.ColorBufferBit));
     }
 
-    void UseProjection(in Matrix4x4 viewProjection, float nearestDepth, float farthestDepth)
+    /// <summary>
+    /// What is in hand is drawn from the eye, not from the world's middle. With the near plane a centimetre away, the 2 mm
+    /// between a held page and the block of paper under it move the depth by a few parts in ten thousand; measured from the
+    /// world's middle, a kilometre out each vertex's depth is the small difference of numbers in the thousands and loses as
+    /// much, and the block showed through the print in straight-edged patches that stayed while the eye stood still.
+    /// </summary>
+    void UseViewModelProjection(in Matrix4x4 aboutTheEye, Camera camera) =>
+        UseProjection(aboutTheEye, camera.Position, 0, ViewModelDepth);
+
+    /// <param name="origin">The point that the matrix measures positions from.</param>
+    void UseProjection(in Matrix4x4 viewProjection, Vector3 origin, float nearestDepth, float farthestDepth)
     {
         uniforms.ViewProjection = viewProjection;
+        uniforms.ViewOrigin = new(origin, 0);
         Gl.Stream(BufferTargetARB.UniformBuffer, uniformBuffer, new ReadOnlySpan<FrameUniforms>(in uniforms));
         Gl.Api.DepthRange(nearestDepth, farthestDepth);
     }

@@ -20,7 +20,7 @@ struct FrameUniforms
     static readonly List<(float Gap, Light Light)> Lamps = [];
 
     public Matrix4x4 ViewProjection, NearShadow, FarShadow;
-    public Vector4 Camera, CameraRight, CameraUp;
+    public Vector4 ViewOrigin, Camera, CameraRight, CameraUp;
     public Vector4 SunDirection, SunColor, FillDirection, FillColor;
     public Vector4 AmbientSky, AmbientHorizon, AmbientGround, SkyZenith, SkyHorizon, FogColor, Fog;
     public Vector4 Shadow, Cookie, Wind, WindDirection, Snow;

@@ -20,6 +20,7 @@ layout(std140) uniform Frame
 {
     mat4 uViewProjection;
     mat4 uShadowMatrices[2];
+    vec4 uViewOrigin;     // the point that uViewProjection measures from: the eye for what is in hand, else the origin
     vec4 uCamera;         // position, seconds
     vec4 uCameraRight;
     vec4 uCameraUp;

@@ -56,7 +56,7 @@ void main()
     // Yields to whatever is laid on it, by more as depth grows coarser with distance.
     v.position = mix(v.position, uCamera.xyz, -6e-6 * distance(v.position, uCamera.xyz));
 #endif
-    gl_Position = uViewProjection * vec4(v.position, 1);
+    gl_Position = uViewProjection * vec4(v.position - uViewOrigin.xyz, 1);
 #ifdef SKY
     gl_Position.z = gl_Position.w * 0.999999;
 #endif
