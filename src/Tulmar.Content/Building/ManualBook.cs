@@ -16,8 +16,8 @@ static class ManualBook
     const float Board = 0.006f, Spine = 0.004f;
 
     /// <summary>
-    /// How far the page block's top stays under the printed page. Far from the island's middle a float keeps only a few tenths
-    /// of a millimetre, and a thinner gap let the blank block show through the upper part of the print.
+    /// How far the page block's top stays under the printed page: at arm's length the view model's depth tells the two apart
+    /// many times over, anywhere on the island, since what is in hand is drawn from the eye.
     /// </summary>
     const float UnderPage = 0.002f;
 
