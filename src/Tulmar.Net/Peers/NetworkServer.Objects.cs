@@ -130,9 +130,10 @@ public sealed partial class NetworkServer
         var observers = target.ObserverList;
         for (var i = observers.Count - 1; i >= 0; i--)
         {
+            // Where the distance decides alone, only one that no longer sees it has anything to settle.
             var (observer, count) = (observers[i], observers.Count);
-            if (alone) target.RefreshObserver(observer, observing: true, Sees(target, observer, centre, staying));
-            else target.RefreshObserver(observer, observing: true);
+            if (!alone) target.RefreshObserver(observer, observing: true);
+            else if (!Sees(target, observer, centre, staying)) target.RefreshObserver(observer, observing: true, mayObserve: false);
             if (observers.Count == count) observer.Look = look;
         }
 
@@ -148,8 +149,8 @@ public sealed partial class NetworkServer
             var (client, spot) = _spots[near];
             if (spot is not { } at || Vector3.DistanceSquared(at, centre) > reach || client.Look == look) continue;
 
-            if (alone) target.RefreshObserver(client, observing: false, Sees(target, client, centre, coming));
-            else target.RefreshObserver(client, observing: false);
+            if (!alone) target.RefreshObserver(client, observing: false);
+            else if (Sees(target, client, centre, coming)) target.RefreshObserver(client, observing: false, mayObserve: true);
         }
     }
 
