@@ -16,17 +16,24 @@ sealed class FixedColliderTree
         public ColliderProxy? Proxy;
     }
 
+    /// <summary>
+    /// A range of at least this many entries builds its two halves side by side on the pool's threads. The island's start
+    /// places some tens of thousands at once, in its first frame; the halves are disjoint, so the tree is the same.
+    /// </summary>
+    internal const int SplitAcrossThreadsFrom = 4096;
+
     readonly Node[] _nodes;
-    int _count;
+    readonly int _splitFrom;
 
     /// <summary>Places every entry given, whose extents are up to date.</summary>
-    public FixedColliderTree(List<ColliderProxy> proxies)
+    public FixedColliderTree(List<ColliderProxy> proxies, int splitAcrossThreadsFrom = SplitAcrossThreadsFrom)
     {
+        _splitFrom = Math.Max(splitAcrossThreadsFrom, 2);
         _nodes = new Node[Math.Max(2 * proxies.Count - 1, 0)];
         var centres = new Vector3[proxies.Count];
         var order = new int[proxies.Count];
         for (int i = 0; i < order.Length; i++) (order[i], centres[i]) = (i, proxies[i].Extent.Center);
-        if (order.Length > 0) Depth = Build(proxies, centres, order, 0, order.Length);
+        if (order.Length > 0) Depth = Build(proxies, centres, order, 0, order.Length, 0);
         Live = proxies.Count;
     }
 
@@ -58,10 +65,12 @@ sealed class FixedColliderTree
         Live++;
     }
 
-    /// <summary>Splits at the middle of the longest side of the centres' box, so that every level halves what it holds.</summary>
-    int Build(List<ColliderProxy> proxies, Vector3[] centres, int[] order, int start, int end)
+    /// <summary>
+    /// Splits at the middle of the longest side of the centres' box, so that every level halves what it holds. The nodes are
+    /// numbered depth first: a range of n entries takes 2n - 1 nodes, its own first, then its left half's, then its right's.
+    /// </summary>
+    int Build(List<ColliderProxy> proxies, Vector3[] centres, int[] order, int start, int end, int index)
     {
-        int index = _count++;
         if (end - start == 1)
         {
             var proxy = proxies[order[start]];
@@ -77,10 +86,24 @@ sealed class FixedColliderTree
         int middle = (start + end) / 2;
         Select(centres, order, start, end - 1, middle, axis);
 
-        int left = _count, leftDepth = Build(proxies, centres, order, start, middle);
-        int right = _count, rightDepth = Build(proxies, centres, order, middle, end);
+        int left = index + 1, right = index + 2 * (middle - start);
+        var (leftDepth, rightDepth) = end - start >= _splitFrom
+            ? Both(() => Build(proxies, centres, order, start, middle, left), () => Build(proxies, centres, order, middle, end, right))
+            : (Build(proxies, centres, order, start, middle, left), Build(proxies, centres, order, middle, end, right));
         _nodes[index] = new Node { Box = _nodes[left].Box.With(_nodes[right].Box), Left = left, Right = right };
         return Math.Max(leftDepth, rightDepth) + 1;
+    }
+
+    /// <summary>
+    /// Offers the second half to the pool and builds the first; the second is then built here too unless a pool thread has
+    /// begun it already. A pool that is busy with the start's other work so never keeps the caller waiting for a thread.
+    /// </summary>
+    static (int First, int Second) Both(Func<int> first, Func<int> second)
+    {
+        // A failure stays with the lazy value, which throws it again here.
+        var later = new Lazy<int>(second, LazyThreadSafetyMode.ExecutionAndPublication);
+        _ = Task.Run(() => later.Value);
+        return (first(), later.Value);
     }
 
     /// <summary>Orders the range so that the entry at <paramref name="nth"/> has no greater centre before it, nor smaller after.</summary>

@@ -123,6 +123,34 @@ public class QueryTests : PhysicsFixture
     }
 
     [Fact]
+    public void A_fixed_tree_built_across_threads_is_the_tree_built_on_one()
+    {
+        // Boxes in clumps and lines, with centres that tie, so that the halves are uneven and the selection meets equal keys.
+        var rng = new Rng(11);
+        List<ColliderProxy> Proxies() => [.. Enumerable.Range(0, 9000).Select(_ => new ColliderProxy(new BoxCollider()))];
+        var (alone, split) = (Proxies(), Proxies());
+        for (int i = 0; i < alone.Count; i++)
+        {
+            var centre = i % 3 == 0 ? At(rng.Spread(500), 0, rng.Spread(500)) : At(i % 97, i % 5, MathF.Floor(i / 97f));
+            alone[i].Extent = split[i].Extent = Extent.Between(centre - Vector3.One * 0.5f, centre + new Vector3(0.5f, 2, 0.5f));
+        }
+
+        var one = new FixedColliderTree(alone, splitAcrossThreadsFrom: int.MaxValue);
+        var many = new FixedColliderTree(split, splitAcrossThreadsFrom: 512);
+
+        Assert.Equal(one.Depth, many.Depth);
+        Assert.Equal(2 * alone.Count - 1, many.Nodes.Length);
+        for (int i = 0; i < one.Nodes.Length; i++)
+        {
+            var (a, b) = (one.Nodes[i], many.Nodes[i]);
+            Assert.Equal((a.Box, a.Left, a.Right), (b.Box, b.Left, b.Right));
+            Assert.Equal(a.Proxy is null ? -1 : alone.IndexOf(a.Proxy), b.Proxy is null ? -1 : split.IndexOf(b.Proxy));
+        }
+
+        Assert.All(split, proxy => Assert.True(proxy.InFixed && proxy.FixedHome == many && many.Nodes[proxy.FixedLeaf].Proxy == proxy));
+    }
+
+    [Fact]
     public void A_query_over_several_layers_answers_from_all_of_them()
     {
         const int Both = 1 << Layers.Default | 1 << Layers.PenetrableMetal;
