@@ -83,12 +83,18 @@ static class WorldScene
             foreseen: Foreseen);
     }
 
-    /// <summary>The island, made or read, and beside it the structure store's first copy, which the first frame spawns.</summary>
+    /// <summary>
+    /// The island, made or read, and beside it the first copies of what the first frame spawns from large templates: the
+    /// structure store's, and in a window the local player's HUD, whose canvases, screens and lists the copier walks
+    /// there for the first time.
+    /// </summary>
     static void Prepare(WorldPlan plan)
     {
         var store = Task.Run(StructureStore.CopyAside);
+        var hud = App.IsHeadless ? Task.CompletedTask : Task.Run(static () => Assets.Require<Template>(HudTemplate.Path).CopyAside());
         GeneratedWorld.Of(plan);
         store.GetAwaiter().GetResult();
+        hud.GetAwaiter().GetResult();
     }
 
     /// <summary>
