@@ -12,6 +12,7 @@ namespace Tulmar.Engine;
 public static class StepTimes
 {
     static readonly Dictionary<Type, long> Running = [];
+    static readonly Dictionary<string, long> ByName = [];
     static (string Name, double Ms)[] last = [];
 
     /// <summary>Whether frames are timed by class.</summary>
@@ -60,9 +61,26 @@ public static class StepTimes
             return;
         }
 
-        last = [.. Running.GroupBy(static entry => Name(entry.Key), static entry => entry.Value)
-            .Select(static named => (Name: named.Key, Ms: Stopwatch.GetElapsedTime(0, named.Sum()).TotalMilliseconds))
-            .OrderByDescending(static named => named.Ms)];
+        // Summed and sorted by hand: the framework's grouping and ordering over these tuples would be compiled in the first
+        // frame that is timed, and charged to the frame that the timing is there to measure.
+        ByName.Clear();
+        foreach (var (type, ticks) in Running)
+        {
+            ref var sum = ref CollectionsMarshal.GetValueRefOrAddDefault(ByName, Name(type), out _);
+            sum += ticks;
+        }
+
+        var named = new (string Name, double Ms)[ByName.Count];
+        var count = 0;
+        foreach (var (name, ticks) in ByName)
+        {
+            var entry = (Name: name, Ms: Stopwatch.GetElapsedTime(0, ticks).TotalMilliseconds);
+            var at = count++;
+            for (; at > 0 && named[at - 1].Ms < entry.Ms; at--) named[at] = named[at - 1];
+            named[at] = entry;
+        }
+
+        last = named;
         Running.Clear();
     }
 
