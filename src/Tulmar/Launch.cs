@@ -29,11 +29,23 @@ public static class Launch
             Headless = dedicated,
             FirstScene = ValueOf(SceneOption, arguments) ?? GroundOf(check) ?? (dedicated ? TulmarDestino.CenaDoModo(ValueOf(ModeOption, arguments)) : OpeningScene),
         };
-        if (dedicated) return setup;
+        if (dedicated)
+        {
+            LetPoolThreadsSleep();
+            return setup;
+        }
 
         var quick = check is not null && arguments.Contains(Provas.OpcaoRapida, StringComparer.OrdinalIgnoreCase);
         return quick ? WithIdleWindow(setup) : WithDesktop(setup, check is not null);
     }
+
+    /// <summary>
+    /// A dedicated server's pool threads go to sleep as soon as they run out of work, rather than spinning for more first: the
+    /// frame's helpers come a few times a tick and the caller takes their share itself when they are late, while a full
+    /// server's pool threads spent most of their time spinning between them. The pool reads it once, when it first starts
+    /// a thread, so it is set before anything queues work. A game in a window keeps the default.
+    /// </summary>
+    static void LetPoolThreadsSleep() => AppContext.SetData("System.Threading.ThreadPool.UnfairSemaphoreSpinLimit", 0);
 
     /// <summary>Why the program must not start on this command line, or null. Only a dedicated server is so strict.</summary>
     public static string? FaultIn(string[] arguments) =>

@@ -146,12 +146,14 @@ public sealed class DeliveryTests
     /// Runs of datagrams to one peer, some of which the system can be handed as one message to cut at one length, between
     /// datagrams to another peer: each peer gets every datagram as it was added, byte for byte, alone and in order, whether the
     /// system cuts the runs or refuses to (it will not for a socket that sends without checksums), and then the gather stops
-    /// offering it runs.
+    /// offering it runs. A receiving batch that is handed the runs whole reads the same datagrams out of them.
     /// </summary>
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Runs_of_datagrams_to_one_peer_arrive_one_by_one_as_they_were_added(bool refused)
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void Runs_of_datagrams_to_one_peer_arrive_one_by_one_as_they_were_added(bool refused, bool inBatches)
     {
         const int SocketLevel = 1, NoChecksums = 11;
         if (!SocketCalls.CanCutMessages) return;
@@ -167,6 +169,7 @@ public sealed class DeliveryTests
         UdpClient[] peers = [new(new IPEndPoint(IPAddress.Loopback, 0)), new(new IPEndPoint(IPAddress.Loopback, 0))];
         try
         {
+            var batches = peers.Select(peer => inBatches ? DatagramBatch.For(peer.Client, 1200, DatagramBatch.OnePeerSlots) : null).ToArray();
             var gather = new DatagramGather(1200, cutsRuns: true);
             var telemetry = new Telemetry(isEnabled: true);
             var sent = datagrams.Select((datagram, number) => (datagram.Peer,
@@ -180,7 +183,9 @@ public sealed class DeliveryTests
                 peers[peer].Client.ReceiveTimeout = 10_000;
                 IPEndPoint? from = null;
                 var expected = sent.Where(datagram => datagram.Peer == peer).Select(datagram => datagram.Bytes).ToList();
-                Assert.Equal(expected, expected.Select(_ => peers[peer].Receive(ref from)));
+                Assert.Equal(expected, batches[peer] is { } batch
+                    ? ReadRuns(batch, peers[peer].Client, expected.Count, refused)
+                    : expected.Select(_ => peers[peer].Receive(ref from)).ToList());
                 Assert.Equal(0, peers[peer].Available);
             }
 
@@ -192,6 +197,25 @@ public sealed class DeliveryTests
         {
             Array.ForEach(peers, peer => peer.Dispose());
         }
+    }
+
+    /// <summary>Cuts what the batch takes into its datagrams; a batch of a system that cuts must have been handed a run.</summary>
+    static List<byte[]> ReadRuns(DatagramBatch batch, Socket socket, int count, bool refused)
+    {
+        var (datagrams, runs) = (new List<byte[]>(), 0);
+        while (datagrams.Count < count)
+        {
+            for (var (slot, taken) = (0, batch.Receive(socket)); slot < taken; slot++)
+            {
+                var (bytes, cut) = (batch.BytesOf(slot), batch.RunLengthOf(slot));
+                runs += cut > 0 ? 1 : 0;
+                for (var start = 0; start < bytes.Count; start += cut > 0 ? cut : bytes.Count)
+                    datagrams.Add([.. bytes.Slice(start, cut > 0 ? Math.Min(cut, bytes.Count - start) : bytes.Count)]);
+            }
+        }
+
+        Assert.True(refused || !batch.TakesRuns || runs > 0, "no run was handed over whole");
+        return datagrams;
     }
 
     /// <summary>
@@ -297,6 +321,34 @@ public sealed class DeliveryTests
             if (what == "send" || value == "250") Assert.Equal(sent, peer.Receive());
             Assert.True(keepingUp == server.Manager.IsKeepingUp(connection), $"after \"{step}\"");
         }
+    }
+
+    /// <summary>
+    /// A message that waits for room in the window means the peer does not keep up, at once and whatever the time; the
+    /// acknowledgement that lets it in gives the answer back.
+    /// </summary>
+    [Fact]
+    public async Task A_message_waiting_for_room_in_the_window_means_the_peer_does_not_keep_up()
+    {
+        using var server = new Node(config => (config.Clock, config.Reliable) = (clock, new() { MaximumPending = 1 }));
+        using var peer = new RawPeer(server).Join();
+        var connection = server.Only;
+        Task Send(byte value) => server.Manager.SendAsync(connection, new[] { value }, true);
+        await Send(0);
+        clock.Advance(0.01);
+        peer.Send("02 0000");
+        Node.Until(() => connection.ReliableBacklog == 0);
+        await Send(1);
+        Assert.Equal(["01000000", "01010001"], [peer.Receive(), peer.Receive()]);
+        Assert.True(server.Manager.IsKeepingUp(connection));
+
+        await Send(2);
+        Assert.False(server.Manager.IsKeepingUp(connection));
+        peer.Send("02 0100");
+        Assert.Equal("01020002", peer.Receive());
+
+        // The answer is worked out once the message is on its way, and read without the lock.
+        Node.Until(() => server.Manager.IsKeepingUp(connection));
     }
 
     [Fact]

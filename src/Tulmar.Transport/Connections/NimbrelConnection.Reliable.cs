@@ -32,6 +32,10 @@ public sealed partial class NimbrelConnection
     // When the oldest of the queued acknowledgements was queued, on the machine's clock in milliseconds; 0 while none is.
     long _acksQueuedAt;
 
+    // The last moment at which the peer still keeps up, as the channel stood at its last change, before the slack; the
+    // least value while it does not. Read without the lock: the main thread asks it of every connection every tick.
+    long _keepsUpUntil = long.MinValue;
+
     /// <summary>When the oldest of the queued acknowledgements was queued, in milliseconds, or 0 while none is.</summary>
     internal long AcksQueuedAt => Volatile.Read(ref _acksQueuedAt);
 
@@ -73,15 +77,22 @@ public sealed partial class NimbrelConnection
     /// the oldest unacknowledged has waited no longer than the usual time and half of it again, plus the slack that the peer
     /// may batch its acknowledgements by. Until the first acknowledgement nothing is known, and the answer is no.
     /// </summary>
-    public bool IsKeepingUp(long nowTicks, long slackTicks)
-    {
-        lock (ReliableLock)
-        {
-            if (_waiting.Count > 0) return false;
-            if (!_window.TryPeek(out var oldest) || !PendingReliableQueue.TryGetValue(oldest, out var message)) return _usualAckTicks > 0;
+    public bool IsKeepingUp(long nowTicks, long slackTicks) => nowTicks - slackTicks <= Volatile.Read(ref _keepsUpUntil);
 
-            return _usualAckTicks > 0 && message.Retries == 0 && nowTicks - message.SentTicks <= _usualAckTicks * 3 / 2 + slackTicks;
+    /// <summary>
+    /// Works out again until when the peer keeps up. Whoever changes the channel (a send, an acknowledgement, a resend, a
+    /// close) calls it before letting go of the lock, once the sent messages have their times.
+    /// </summary>
+    internal void RefreshKeepingUp()
+    {
+        var until = long.MinValue;
+        if (_waiting.Count == 0 && _usualAckTicks > 0)
+        {
+            if (!_window.TryPeek(out var oldest) || !PendingReliableQueue.TryGetValue(oldest, out var message)) until = long.MaxValue;
+            else if (message.Retries == 0) until = message.SentTicks + _usualAckTicks * 3 / 2;
         }
+
+        Volatile.Write(ref _keepsUpUntil, until);
     }
 
     /// <summary>Releases a message. Given the time, it also measures how long the peer took to acknowledge it.</summary>
@@ -130,6 +141,7 @@ public sealed partial class NimbrelConnection
         _window.Clear();
         _waitingBytes = 0;
         _usualAckTicks = 0;
+        RefreshKeepingUp();
     }
 
     void ReturnReorderBufferToPool()

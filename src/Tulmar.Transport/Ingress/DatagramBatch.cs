@@ -4,36 +4,62 @@ using System.Runtime.InteropServices;
 
 namespace Tulmar.Transport;
 
-/// <summary>Takes every datagram that waits on a socket in one system call, where the system has one for that.</summary>
+/// <summary>
+/// Takes every datagram that waits on a socket in one system call, where the system has one for that. Where the system can
+/// hand over a run of datagrams from one sender whole (as one message and the length it was cut at), the socket is asked to,
+/// and each slot is long enough for the longest run; the datagrams of a run are still read one by one, in their order.
+/// </summary>
 sealed class DatagramBatch
 {
-    public const int Slots = 32;
+    /// <summary>The slots of a socket that hears from many peers; one that hears from one needs few.</summary>
+    public const int Slots = 32, OnePeerSlots = 4;
+
+    /// <summary>Room for the control message that gives a run's length; anything longer is not asked for.</summary>
+    const int ControlBytes = 64;
 
     readonly byte[] _buffers;
-    readonly byte[] _names = GC.AllocateArray<byte>(Slots * SocketCalls.NameBytes, pinned: true);
-    readonly IoVector[] _vectors = GC.AllocateArray<IoVector>(Slots, pinned: true);
-    readonly MessageHeader[] _headers = GC.AllocateArray<MessageHeader>(Slots, pinned: true);
+    readonly byte[] _names;
+    readonly byte[] _controls;
+    readonly IoVector[] _vectors;
+    readonly MessageHeader[] _headers;
     readonly int _slotBytes;
 
     /// <summary>Slots of the given size; a longer datagram is reported with its real length and cut to the slot.</summary>
-    DatagramBatch(int slotBytes)
+    DatagramBatch(int slots, int slotBytes, bool takesRuns)
     {
-        _slotBytes = slotBytes;
-        _buffers = GC.AllocateArray<byte>(Slots * slotBytes, pinned: true);
-        for (var slot = 0; slot < Slots; slot++)
+        (SlotCount, _slotBytes, TakesRuns) = (slots, slotBytes, takesRuns);
+        _buffers = GC.AllocateArray<byte>(slots * slotBytes, pinned: true);
+        _names = GC.AllocateArray<byte>(slots * SocketCalls.NameBytes, pinned: true);
+        _controls = GC.AllocateArray<byte>(takesRuns ? slots * ControlBytes : 0, pinned: true);
+        _vectors = GC.AllocateArray<IoVector>(slots, pinned: true);
+        _headers = GC.AllocateArray<MessageHeader>(slots, pinned: true);
+        for (var slot = 0; slot < slots; slot++)
         {
             _vectors[slot] = new(Marshal.UnsafeAddrOfPinnedArrayElement(_buffers, slot * slotBytes), (nuint)slotBytes);
             _headers[slot].Name = Marshal.UnsafeAddrOfPinnedArrayElement(_names, slot * SocketCalls.NameBytes);
             _headers[slot].Vector = Marshal.UnsafeAddrOfPinnedArrayElement(_vectors, slot);
             _headers[slot].VectorLength = 1;
+            if (takesRuns) _headers[slot].Control = Marshal.UnsafeAddrOfPinnedArrayElement(_controls, slot * ControlBytes);
         }
     }
 
-    /// <summary>A batch for this socket, or null where datagrams must be taken one at a time.</summary>
-    public static DatagramBatch? For(Socket socket, uint longestDatagram) =>
-        SocketCalls.AreAvailable && socket.SocketType == SocketType.Dgram
-            ? new((int)Math.Min(longestDatagram + 1L, ushort.MaxValue))
-            : null;
+    public int SlotCount { get; }
+
+    /// <summary>Whether the socket hands over runs whole.</summary>
+    public bool TakesRuns { get; }
+
+    /// <summary>
+    /// A batch for this socket, or null where datagrams must be taken one at a time. Where the system can, the socket is
+    /// asked to hand over runs whole; one that refuses hands over datagrams one by one, as before.
+    /// </summary>
+    public static DatagramBatch? For(Socket socket, uint longestDatagram, int slots = Slots)
+    {
+        if (!SocketCalls.AreAvailable || socket.SocketType != SocketType.Dgram) return null;
+
+        return SocketCalls.TryTakeRuns(socket)
+            ? new(slots, ushort.MaxValue, takesRuns: true)
+            : new(slots, (int)Math.Min(longestDatagram + 1L, ushort.MaxValue), takesRuns: false);
+    }
 
     /// <summary>Waits for at least one datagram and takes as many as wait, up to the slots. Throws the socket's errors.</summary>
     public int Receive(Socket socket)
@@ -44,17 +70,18 @@ sealed class DatagramBatch
         {
             // Held while the call waits, so that closing the socket wakes the call rather than freeing the descriptor under it.
             handle.DangerousAddRef(ref added);
-            for (var slot = 0; slot < Slots; slot++)
+            for (var slot = 0; slot < SlotCount; slot++)
             {
                 _headers[slot].NameLength = SocketCalls.NameBytes;
                 _headers[slot].Flags = 0;
                 _headers[slot].Length = 0;
+                if (TakesRuns) _headers[slot].ControlLength = ControlBytes;
             }
 
             while (true)
             {
                 var count = SocketCalls.ReceiveMessages(handle.DangerousGetHandle(), Marshal.UnsafeAddrOfPinnedArrayElement(_headers, 0),
-                    Slots, SocketCalls.WaitForOne | SocketCalls.RealLength, 0);
+                    (uint)SlotCount, SocketCalls.WaitForOne | SocketCalls.RealLength, 0);
                 if (count >= 0) return count;
 
                 var error = Marshal.GetLastPInvokeError();
@@ -66,6 +93,13 @@ sealed class DatagramBatch
             if (added) handle.DangerousRelease();
         }
     }
+
+    /// <summary>
+    /// The length that the slot's run was cut at, every datagram of it but the last that long; 0 when the slot holds one
+    /// datagram.
+    /// </summary>
+    public int RunLengthOf(int slot) =>
+        TakesRuns ? SocketCalls.ReadRunLength(_controls.AsSpan(slot * ControlBytes, (int)Math.Min(_headers[slot].ControlLength, ControlBytes))) : 0;
 
     /// <summary>The real length of a datagram, which is more than its bytes when it was longer than a slot.</summary>
     public int LengthOf(int slot) => (int)_headers[slot].Length;

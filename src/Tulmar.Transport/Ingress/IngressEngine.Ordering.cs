@@ -12,38 +12,58 @@ sealed partial class IngressEngine
         else sender.SendAckAsync(connection, sequence);
     }
 
-    /// <summary>Acknowledges a reliable message and delivers what is now in order. Takes over the pooled payload.</summary>
-    void DeliverOrdered(NimbrelConnection connection, ushort sequence, ArraySegment<byte> payload)
+    /// <summary>
+    /// Acknowledges a reliable message and delivers what is now in order. A pooled payload is taken over; any other is the
+    /// caller's, valid during the call, and copied only when it has to wait for an earlier one.
+    /// </summary>
+    void DeliverOrdered(NimbrelConnection connection, ushort sequence, ArraySegment<byte> payload, bool isPooled)
     {
-        if (!TryOrder(connection, sequence, payload))
+        if (!TryOrder(connection, sequence, payload, isPooled, out var firstIsBorrowed))
         {
-            payload.PoolArrayIntoShared();
             Violation(connection, ViolationReason.Oversized, 0, "Reorder buffer capacity exceeded.");
             return;
         }
 
         EnqueueOrSendAck(connection, sequence);
-        foreach (var message in _batch) DeliverPooled(connection, message, true);
+        for (var index = 0; index < _batch.Count; index++)
+        {
+            if (index == 0 && firstIsBorrowed) Deliver(connection, _batch[index], true);
+            else DeliverPooled(connection, _batch[index], true);
+        }
+
         _batch.Clear();
     }
 
     /// <summary>
-    /// Fills the batch, holds the payload or drops a duplicate. False when it would have to be held and there is no room.
+    /// Fills the batch, holds the payload or drops a duplicate. False when it would have to be held and there is no room; a
+    /// pooled payload that is not kept goes back to the pool. The first of the batch is the payload itself, still the
+    /// caller's when it was not pooled.
     /// </summary>
-    bool TryOrder(NimbrelConnection connection, ushort sequence, ArraySegment<byte> payload)
+    bool TryOrder(NimbrelConnection connection, ushort sequence, ArraySegment<byte> payload, bool isPooled, out bool firstIsBorrowed)
     {
+        firstIsBorrowed = !isPooled;
         lock (connection.ReliableLock)
         {
             if (connection.HasReceived(sequence))
             {
-                payload.PoolArrayIntoShared();
+                if (isPooled) payload.PoolArrayIntoShared();
                 return true;
             }
 
             if (sequence != connection.NextExpectedSequence)
             {
                 var capacity = config.Security.MaximumOutOfOrderReliablePackets;
-                return (capacity == 0 || connection.ReorderBuffer.Count < capacity) && connection.ReorderBuffer.TryAdd(sequence, payload);
+                if (capacity != 0 && connection.ReorderBuffer.Count >= capacity)
+                {
+                    if (isPooled) payload.PoolArrayIntoShared();
+                    return false;
+                }
+
+                var held = isPooled ? payload : payload.AsSpan().CopyToPooled();
+                if (connection.ReorderBuffer.TryAdd(sequence, held)) return true;
+
+                held.PoolArrayIntoShared();
+                return false;
             }
 
             do _batch.Add(payload);
@@ -84,7 +104,7 @@ sealed partial class IngressEngine
         if (isViolation)
             Violation(connection, ViolationReason.Malformed, datagram.Count,
                 "Segment resent with mismatched segment count or reliability flag.");
-        else if (isComplete && isReliable) DeliverOrdered(connection, sequence, message);
+        else if (isComplete && isReliable) DeliverOrdered(connection, sequence, message, isPooled: true);
         else if (isComplete) DeliverPooled(connection, message, false);
     }
 

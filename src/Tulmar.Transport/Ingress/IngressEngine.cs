@@ -35,7 +35,7 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
 
     void ReceiveLoop(CancellationToken cancellation)
     {
-        var batch = DatagramBatch.For(socket, config.MaximumPacketSize);
+        var batch = DatagramBatch.For(socket, config.MaximumPacketSize, AcceptsStrangers ? DatagramBatch.Slots : DatagramBatch.OnePeerSlots);
         var buffer = batch is null ? BytePool.Shared.Rent(MaximumDatagramSize) : null;
         var from = new SocketAddress(_anyEndPoint.AddressFamily);
         var pacing = new ReceivePacing(config.ReceiveGatherMilliseconds);
@@ -53,19 +53,12 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
                 var count = batch.Receive(socket);
                 for (var slot = 0; slot < count && !cancellation.IsCancellationRequested; slot++)
                 {
-                    // Each datagram of a batch fails on its own, as it would have alone.
                     batch.CopySender(slot, from);
-                    try
-                    {
-                        Receive(batch.BytesOf(slot), from, batch.LengthOf(slot));
-                    }
-                    catch (Exception error) when (!IsClosing(error))
-                    {
-                        OnFailure(error);
-                    }
+                    if (batch.RunLengthOf(slot) is > 0 and var cut) ReceiveRun(batch.BytesOf(slot), cut, from, cancellation);
+                    else ReceiveOne(batch.BytesOf(slot), from, batch.LengthOf(slot));
                 }
 
-                if (pacing.PauseAfter(count, DatagramBatch.Slots, Environment.TickCount64) is > 0 and var pause)
+                if (pacing.PauseAfter(count, batch.SlotCount, Environment.TickCount64) is > 0 and var pause)
                     cancellation.WaitHandle.WaitOne(pause);
             }
             catch (Exception error) when (!IsClosing(error))
@@ -80,6 +73,26 @@ sealed partial class IngressEngine(Socket socket, NimbrelConfig config, Security
 
         if (buffer is not null) BytePool.Shared.Return(buffer);
         IsRunning = false;
+    }
+
+    /// <summary>The datagrams of a run, each taken alone and in order, as if each had come in a slot of its own.</summary>
+    void ReceiveRun(ArraySegment<byte> run, int cut, SocketAddress from, CancellationToken cancellation)
+    {
+        for (var start = 0; start < run.Count && !cancellation.IsCancellationRequested; start += cut)
+            ReceiveOne(run.Slice(start, Math.Min(cut, run.Count - start)), from);
+    }
+
+    // Each datagram of a batch fails on its own, as it would have alone.
+    void ReceiveOne(ArraySegment<byte> datagram, SocketAddress from, int length = -1)
+    {
+        try
+        {
+            Receive(datagram, from, length);
+        }
+        catch (Exception error) when (!IsClosing(error))
+        {
+            OnFailure(error);
+        }
     }
 
     bool IsClosing(Exception error) => error is ObjectDisposedException && socket.SafeHandle.IsClosed;

@@ -157,20 +157,24 @@ public sealed partial class NimbrelManager
     {
         lock (connection.ReliableLock)
         {
+            var resent = false;
             foreach (var (sequence, message) in connection.PendingReliableQueue)
             {
                 if (now - message.SentTicks < _reliableResendTicks) continue;
                 if (message.Retries >= _maximumReliableRetries)
                 {
                     connection.Acknowledge(sequence);
+                    connection.RefreshKeepingUp();
                     return false;
                 }
 
                 message.Retries++;
                 Telemetry.OnReliableResend();
                 _transmissionEngine!.TransmitAsync(connection, message);
+                resent = true;
             }
 
+            if (resent) connection.RefreshKeepingUp();
             return true;
         }
     }

@@ -18,7 +18,7 @@ static partial class SocketCalls
     /// <summary>Room for the one control message that asks the system to cut a message into datagrams of one length.</summary>
     public const int SegmentControlBytes = 24;
 
-    const int ControlHeaderBytes = 16, UdpLevel = 17, SegmentSizeOption = 103;
+    const int ControlHeaderBytes = 16, UdpLevel = 17, SegmentSizeOption = 103, TakeRunsOption = 104;
     const int InputOutputError = 5, InvalidArgument = 22, TooLongForRoute = 90, ProtocolOptionUnknown = 92, NotSupported = 95;
 
     /// <summary>The structures below are laid out for a 64-bit process.</summary>
@@ -45,6 +45,52 @@ static partial class SocketCalls
         BinaryPrimitives.WriteInt32LittleEndian(control[8..], UdpLevel);
         BinaryPrimitives.WriteInt32LittleEndian(control[12..], SegmentSizeOption);
         BinaryPrimitives.WriteUInt16LittleEndian(control[ControlHeaderBytes..], length);
+    }
+
+    /// <summary>
+    /// Asks the socket to hand over a run of datagrams from one sender whole, with the length it was cut at, where the
+    /// system can (the same systems that cut). False when the datagrams still come one by one.
+    /// </summary>
+    public static bool TryTakeRuns(Socket socket)
+    {
+        if (!CanCutMessages) return false;
+
+        try
+        {
+            socket.SetRawSocketOption(UdpLevel, TakeRunsOption, BitConverter.GetBytes(1));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The length that a received run was cut at, from the control messages the system wrote; 0 when none gives one, as for a
+    /// single datagram.
+    /// </summary>
+    public static int ReadRunLength(ReadOnlySpan<byte> controls)
+    {
+        while (controls.Length >= ControlHeaderBytes)
+        {
+            var length = BinaryPrimitives.ReadUInt64LittleEndian(controls);
+            if (length < ControlHeaderBytes || length > (ulong)controls.Length) return 0;
+
+            if (BinaryPrimitives.ReadInt32LittleEndian(controls[8..]) == UdpLevel
+                && BinaryPrimitives.ReadInt32LittleEndian(controls[12..]) == TakeRunsOption && length >= ControlHeaderBytes + sizeof(int))
+            {
+                return Math.Max(0, BinaryPrimitives.ReadInt32LittleEndian(controls[ControlHeaderBytes..]));
+            }
+
+            // Each control message starts on the next multiple of eight.
+            var next = (int)((length + 7) & ~7UL);
+            if (next >= controls.Length) return 0;
+
+            controls = controls[next..];
+        }
+
+        return 0;
     }
 
     public static SocketError Map(int error) => error switch

@@ -15,7 +15,9 @@ sealed partial class TransmissionEngine
             if (!connection.HasRoom(config.Reliable)) throw new BackpressureException();
 
             var datagram = Build(PacketType.Reliable, connection.NextOutgoingSequence, payload);
-            return QueueReliable(connection, [datagram], datagram.Array!);
+            var sent = QueueReliable(connection, [datagram], datagram.Array!);
+            connection.RefreshKeepingUp();
+            return sent;
         }
     }
 
@@ -30,7 +32,8 @@ sealed partial class TransmissionEngine
             var sent = isReliable
                 ? QueueReliable(connection, CollectionsMarshal.AsSpan(segments), buffer)
                 : SendAllAsync(connection, segments);
-            if (!isReliable) BytePool.Shared.Return(buffer);
+            if (isReliable) connection.RefreshKeepingUp();
+            else BytePool.Shared.Return(buffer);
             ListPool<ArraySegment<byte>>.Return(segments);
             return sent;
         }
@@ -43,6 +46,7 @@ sealed partial class TransmissionEngine
         {
             connection.Acknowledge(sequence, config.NowTicks);
             SendWaitingAsync(connection);
+            connection.RefreshKeepingUp();
         }
     }
 

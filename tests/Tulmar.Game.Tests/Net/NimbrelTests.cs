@@ -59,6 +59,38 @@ public sealed class NimbrelTests : IDisposable
         Assert.Equal([(0, true)], remotes);
     }
 
+    /// <summary>
+    /// The server hands one packet for everyone to the sending thread once, for all the connections: each client gets every
+    /// packet for everyone and every packet for it alone, byte for byte and in the order they were sent.
+    /// </summary>
+    [Fact]
+    public void A_packet_for_every_connection_reaches_each_whole_and_in_order_with_those_for_one()
+    {
+        const int Packets = 400;
+        var second = Transport();
+        List<string>[] heard = [[], []];
+        client.Client.PacketReceived += (_, packet, _) => heard[0].Add(Convert.ToHexString(packet));
+        second.Client.PacketReceived += (_, packet, _) => heard[1].Add(Convert.ToHexString(packet));
+        Connect();
+        second.Port = server.Port;
+        second.Client.Start();
+        host.AwaitUntil(() => remotes.Count == 2 && second.Client.State == ConnectionState.Started);
+
+        List<string>[] expected = [[], []];
+        for (var number = 0; number < Packets; number++)
+        {
+            var to = number % 3 == 2 ? number % 2 : ServerSocket.EveryConnection;
+            var packet = Enumerable.Range(0, 1 + number % 50).Select(index => (byte)(number + index)).ToArray();
+            server.Server.Send(to, packet, Channel.Reliable);
+            for (var id = 0; id < 2; id++)
+                if (to == ServerSocket.EveryConnection || to == id) expected[id].Add(Convert.ToHexString(packet));
+            if (number % 25 == 0) host.Step();
+        }
+
+        host.AwaitUntil(() => heard[0].Count >= expected[0].Count && heard[1].Count >= expected[1].Count);
+        for (var id = 0; id < 2; id++) Assert.Equal(expected[id], heard[id]);
+    }
+
     [Fact]
     public void A_dropped_client_hears_the_last_words_and_then_stops()
     {

@@ -91,6 +91,7 @@ sealed class ClientSocket(Nimbrel transport) : CommonSocket(transport, "client")
     protected override void Transmit(in Packet packet)
     {
         if (_serverConnection is not null) SendTo(_serverConnection, packet.Data, packet.Channel);
+        packet.Data.PoolArrayIntoShared();
     }
 
     // IPv4 first: every server binds it, while a name such as "localhost" often lists IPv6 first.

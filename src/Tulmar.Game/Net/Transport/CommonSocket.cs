@@ -70,17 +70,14 @@ abstract class CommonSocket(Nimbrel transport, string role) : ITransportHalf
 
     public virtual void ProcessOutgoing()
     {
-        while (_outgoingPackets.TryDequeue(out var packet))
-        {
-            Transmit(packet);
-            packet.Data.PoolArrayIntoShared();
-        }
+        while (_outgoingPackets.TryDequeue(out var packet)) Transmit(packet);
     }
 
     protected abstract void StartSocket();
 
     protected abstract void Handle(in Arrival arrival);
 
+    /// <summary>Takes over the packet's pooled data, which it gives back once the data is sent or has nowhere to go.</summary>
     protected abstract void Transmit(in Packet packet);
 
     /// <summary>Binds a new manager and listens to it. Throws when nothing can be bound.</summary>

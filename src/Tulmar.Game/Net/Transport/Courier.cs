@@ -10,9 +10,11 @@ sealed class Courier : IDisposable
     readonly Action<NimbrelConnection, ArraySegment<byte>, Channel> _send;
     readonly Func<SendGathering> _gather;
     readonly Action<NimbrelConnection> _acknowledge;
-    readonly SemaphoreSlim _ready = new(0);
-    readonly ManualResetEventSlim _idle = new(true);
-    List<(NimbrelConnection To, ArraySegment<byte> Data, Channel Channel)> _gathered = [], _underWay = [];
+
+    // Neither spins before it sleeps: a batch comes once a tick, and a spinning wait gave its core away to no purpose.
+    readonly ManualResetEventSlim _ready = new(false, spinCount: 0);
+    readonly ManualResetEventSlim _idle = new(true, spinCount: 0);
+    List<(NimbrelConnection To, ArraySegment<byte> Data, Channel Channel, bool Last)> _gathered = [], _underWay = [];
     bool _disposed;
 
     /// <param name="gather">Makes a batch's datagrams go out together, to all their connections, in a few system calls.</param>
@@ -24,7 +26,11 @@ sealed class Courier : IDisposable
         new Thread(Work) { IsBackground = true, Name = nameof(Courier) }.Start();
     }
 
-    public void Add(NimbrelConnection to, ReadOnlySpan<byte> data, Channel channel) => _gathered.Add((to, data.CopyToPooled(), channel));
+    /// <summary>
+    /// Queues pooled data for the connection without copying it: the same data may go to several, and the courier gives it
+    /// back to the pool once it has sent it to the one added last, which says so.
+    /// </summary>
+    public void Add(NimbrelConnection to, ArraySegment<byte> data, Channel channel, bool last) => _gathered.Add((to, data, channel, last));
 
     /// <summary>Hands over what was added. It first waits for the last batch, so no backlog can grow.</summary>
     public void Dispatch()
@@ -34,7 +40,7 @@ sealed class Courier : IDisposable
         Finish();
         (_gathered, _underWay) = (_underWay, _gathered);
         _idle.Reset();
-        _ready.Release();
+        _ready.Set();
     }
 
     /// <summary>Returns once everything dispatched has been sent.</summary>
@@ -44,7 +50,7 @@ sealed class Courier : IDisposable
     {
         Finish();
         _disposed = true;
-        _ready.Release();
+        _ready.Set();
     }
 
     void Work()
@@ -52,6 +58,8 @@ sealed class Courier : IDisposable
         Action sendBatch = SendBatch;
         for (_ready.Wait(); !_disposed; _ready.Wait())
         {
+            // Only the next dispatch sets it again, and only once this batch is done.
+            _ready.Reset();
             Guard.Run(sendBatch);
             _underWay.Clear();
             _idle.Set();
@@ -63,9 +71,9 @@ sealed class Courier : IDisposable
         using var gathering = _gather();
         for (var index = 0; index < _underWay.Count; index++)
         {
-            var (to, data, channel) = _underWay[index];
+            var (to, data, channel, last) = _underWay[index];
             _send(to, data, channel);
-            data.PoolArrayIntoShared();
+            if (last) data.PoolArrayIntoShared();
 
             // The acknowledgements that the peer waits for ride behind its last packet of the tick, to the same address in the
             // same call, rather than in datagrams of their own a few milliseconds later.

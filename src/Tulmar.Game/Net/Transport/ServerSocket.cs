@@ -116,12 +116,19 @@ sealed class ServerSocket(Nimbrel transport) : CommonSocket(transport, "server")
         Guard.Raise(RemoteStateChanged, id, false);
     }
 
+    /// <summary>The courier sends the packet's own bytes to every connection it is for, and gives them back after the last.</summary>
     protected override void Transmit(in Packet packet)
     {
-        if (packet.ConnectionId == EveryConnection)
-            foreach (var connection in _connectionToId.Keys) _courier!.Add(connection, packet.Data, packet.Channel);
-        else if (_idToConnection.TryGetValue(packet.ConnectionId, out var connection))
-            _courier!.Add(connection, packet.Data, packet.Channel);
+        if (packet.ConnectionId != EveryConnection)
+        {
+            if (_idToConnection.TryGetValue(packet.ConnectionId, out var connection)) _courier!.Add(connection, packet.Data, packet.Channel, last: true);
+            else packet.Data.PoolArrayIntoShared();
+            return;
+        }
+
+        var left = _connectionToId.Count;
+        if (left == 0) packet.Data.PoolArrayIntoShared();
+        foreach (var connection in _connectionToId.Keys) _courier!.Add(connection, packet.Data, packet.Channel, last: --left == 0);
     }
 
     /// <summary>Null, after failing the start, when an address does not parse.</summary>
