@@ -15,13 +15,18 @@ sealed class ProbedServer : IDisposable
     readonly Channel<string> _answers = Channel.CreateUnbounded<string>();
     readonly Process _process;
 
-    public ProbedServer()
+    /// <summary><paramref name="samplingAllocations"/>: whether the server has the runtime sample what it allocates.</summary>
+    public ProbedServer(bool samplingAllocations = true)
     {
         _process = Process.Start(new ProcessStartInfo("dotnet", [typeof(ProbedServer).Assembly.Location, "server", Role, $"{Port}"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
-            Environment = { ["TULMAR_DATA_DIR"] = _data.FullName },
+            Environment =
+            {
+                ["TULMAR_DATA_DIR"] = _data.FullName,
+                [ServerProbe.SamplingAllocations] = samplingAllocations ? "1" : "0",
+            },
         })!;
         _process.OutputDataReceived += (_, line) => Hear(line.Data);
         _process.BeginOutputReadLine();

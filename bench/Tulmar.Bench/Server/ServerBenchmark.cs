@@ -61,7 +61,7 @@ sealed class ServerBenchmark : Benchmark
 
         if (arguments is [Soak, ..])
         {
-            using (_server = new ProbedServer())
+            using (_server = new ProbedServer(samplingAllocations: false))
             {
                 RunSoak(arguments.Length > 1 ? int.Parse(arguments[1]) : 200, arguments.Length > 2 ? double.Parse(arguments[2]) : 30);
             }
@@ -101,7 +101,8 @@ sealed class ServerBenchmark : Benchmark
     /// The server's memory after everyone joined and at the end, its worst frame on a core in every minute between, and whether
     /// every bot is still in at the end. What the bots drop and leave lies on the ground for its timer's length, so the world
     /// holds more until the first of those have gone: the memory from then on is also given, to tell a leak from the world's
-    /// own stock of items.
+    /// own stock of items. The figure after joining is taken while the world still fills (the zombies coming to their cap,
+    /// the first drops and deaths, the hot code compiled again), so the first minute's is given beside it.
     /// </summary>
     void RunSoak(int players, double minutes)
     {
@@ -113,16 +114,18 @@ sealed class ServerBenchmark : Benchmark
         Ask(ServerProbe.NameJoins);
         var (worst, slowest, watch) = (0.0, double.MaxValue, Stopwatch.StartNew());
         Dictionary<string, double> last = joined;
-        Dictionary<string, double>? turnedOver = null;
+        Dictionary<string, double>? firstMinute = null, turnedOver = null;
         while (watch.Elapsed.TotalMinutes < minutes)
         {
             Play(60);
             last = Ask(ServerProbe.Ticks);
+            firstMinute ??= last;
             if (turnedOver is null && watch.Elapsed.TotalSeconds > TulmarSomeDoChao.SegundosNoChao + 60) turnedOver = last;
             (worst, slowest) = (Math.Max(worst, last["tick_cpu_max_ms"]), Math.Min(slowest, last["ticks_per_s"]));
             Console.Error.WriteLine($"soak {watch.Elapsed.TotalMinutes:0.0} min: rss {last["rss_mb"]:0.0} MB, " +
                 $"heap {last["managed_heap_mb"]:0.0} MB, cpu p99 " +
-                $"{last["tick_cpu_p99_ms"]:0.00} ms, max {last["tick_cpu_max_ms"]:0.00} ms, {last["ticks_per_s"]:0.0} ticks a second, " +
+                $"{last["tick_cpu_p99_ms"]:0.00} ms, max {last["tick_cpu_max_ms"]:0.00} ms ({last["tick_max_ms"]:0.0} ms on the wall clock, " +
+                $"{last["catch_up_ticks_max"]} ticks in a frame at most), {last["ticks_per_s"]:0.00} ticks a second, " +
                 $"{last["network_objects"]} objects ({last["items_on_ground"]} items on the ground, their timed look " +
                 $"{last["timed_look_ms_per_tick"]:0.000} ms a tick), {last["drops_per_s"]:0.0} drops and {last["pick_ups_per_s"]:0.0} pick-ups a second, " +
                 $"{_bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null)} bots in");
@@ -132,6 +135,12 @@ sealed class ServerBenchmark : Benchmark
         Report("rss_after_joining_mb", joined["rss_mb"]);
         Report("rss_at_end_mb", last["rss_mb"]);
         Report("rss_growth", last["rss_mb"] / joined["rss_mb"] - 1);
+        if (firstMinute is not null)
+        {
+            Report("rss_after_first_minute_mb", firstMinute["rss_mb"]);
+            Report("rss_growth_since_first_minute", last["rss_mb"] / firstMinute["rss_mb"] - 1);
+        }
+
         Report("managed_heap_after_joining_mb", joined["managed_heap_mb"]);
         Report("managed_heap_at_end_mb", last["managed_heap_mb"]);
         Report("network_objects_after_joining", joined["network_objects"]);

@@ -20,11 +20,17 @@ static partial class ServerProbe
     [LibraryImport("libc", EntryPoint = "gettid")]
     private static partial int ThreadId();
 
+    /// <summary>
+    /// Set to 0, the server takes no samples: the runtime's event session that carries them keeps memory of its own outside
+    /// the heap, which a long run that measures the server's memory would count as the server's.
+    /// </summary>
+    public const string SamplingAllocations = "TULMAR_BENCH_ALLOCATION_SAMPLES";
+
     static void WatchAllocations()
     {
         _mainThreadId = OperatingSystem.IsLinux() ? ThreadId() : 0;
         _allocatedAtLastFrame = GC.GetAllocatedBytesForCurrentThread();
-        _sampler = new Sampler();
+        if (Environment.GetEnvironmentVariable(SamplingAllocations) != "0") _sampler = new Sampler();
     }
 
     static void MarkAllocated(int mark) => AllocatedAtMark[mark] = GC.GetAllocatedBytesForCurrentThread();

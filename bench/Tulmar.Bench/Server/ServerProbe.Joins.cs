@@ -9,8 +9,9 @@ static partial class ServerProbe
     /// <summary>From now on, name each frame that seats a client, and the worst frame of the second after it.</summary>
     public const string NameJoins = "name joins";
 
-    /// <summary>The frames after a join whose worst is named.</summary>
+    /// <summary>The frames after a join whose worst is named, and past what time on a core each of them is named too.</summary>
     const int FramesAfterAJoin = 60;
+    const double NamedAfterAJoinMs = 10;
 
     static int _joinsThisFrame, _framesAfterJoin = -1;
     static double _worstAfterJoin;
@@ -21,7 +22,7 @@ static partial class ServerProbe
         return [];
     }
 
-    /// <summary>True when this frame seated someone, or ended the second after it: then it has been named.</summary>
+    /// <summary>True when this frame has been named: it seated someone, or came in the second after and took long.</summary>
     static bool NameJoinFrames(double cpu)
     {
         if (_joinsThisFrame > 0)
@@ -34,10 +35,12 @@ static partial class ServerProbe
         if (_framesAfterJoin < 0) return false;
 
         _worstAfterJoin = Math.Max(_worstAfterJoin, cpu);
-        if (++_framesAfterJoin < FramesAfterAJoin) return false;
+        var named = cpu > NamedAfterAJoinMs;
+        if (named) TellOfSlowFrame(cpu, $"frame {_framesAfterJoin + 1} after a join");
+        if (++_framesAfterJoin < FramesAfterAJoin) return named;
 
         Console.Error.WriteLine($"the {FramesAfterAJoin} frames after the join: the worst {_worstAfterJoin:0.0} ms on a core");
         _framesAfterJoin = -1;
-        return false;
+        return named;
     }
 }
