@@ -134,6 +134,24 @@ public sealed class MapaDoJogoTests
     }
 
     [Fact]
+    public void A_squad_mates_name_hemmed_in_on_every_side_takes_the_side_that_covers_least_and_keeps_off_the_bases_label()
+    {
+        // The mate stands on the base's badge with the player's arrow over it, the base's label below, a town's name on
+        // either side and a water name above, so that no side, close by or further out, is free: the name goes just above the
+        // arrow, where it covers only the arrow's edge, and not below, over the base's label, as it did.
+        var area = new Rect(-400, -400, 800, 800);
+        var seta = new Rect(-20, -20, 40, 40);
+        var rotuloDaBase = new Rect(-60, -80, 120, 50);
+        Rect[] ocupados = [seta, rotuloDaBase, new(15, -10, 200, 20), new(-215, -10, 200, 20), new(-100, 40, 200, 64)];
+        var tamanho = new Vector2(40, 24);
+
+        var lugar = TulmarMapaDoJogoTela.LugarDoNomeDoColega(Vector2.Zero, 13, tamanho, ocupados, area);
+
+        Assert.False(lugar.Overlaps(rotuloDaBase), $"the name lies over the base's label at {lugar}");
+        Assert.Equal(TulmarMapaDoJogoTela.NoLado(TulmarMapaDoJogoTela.LadoDoNome.Acima, Vector2.Zero, 13, tamanho), lugar);
+    }
+
+    [Fact]
     public void A_bases_label_under_the_players_arrow_goes_just_below_the_arrow_or_above_the_badge_where_that_leaves_the_frame()
     {
         var area = new Rect(-400, -400, 800, 800);

@@ -254,22 +254,29 @@ public sealed partial class TulmarMapaDoJogoTela
 
     /// <summary>
     /// Where a squad mate's name of size <paramref name="tamanho"/> goes about his marker at <paramref name="p"/>: the first
-    /// side, close by and then one arrow further out, that the viewport shows whole and that overlaps nothing in
-    /// <paramref name="ocupados"/>; below the marker when every side is taken.
+    /// side, close by and then one and two arrows further out, that the viewport shows whole and that overlaps nothing in
+    /// <paramref name="ocupados"/>. When every side is taken, the one of those that covers the least of what is there, so that
+    /// a mate standing on the player's base, hemmed in by a town and the arrow, never writes his name over the base's label;
+    /// below the marker when the viewport shows none of them whole.
     /// </summary>
     public static Rect LugarDoNomeDoColega(Vector2 p, float raio, Vector2 tamanho, IReadOnlyList<Rect> ocupados, Rect area)
     {
-        foreach (var distancia in (ReadOnlySpan<float>)[raio, raio + AfastamentoDoColega])
+        var (melhor, menosCoberto) = (NoLado(LadoDoNome.Abaixo, p, raio, tamanho), float.MaxValue);
+        foreach (var distancia in (ReadOnlySpan<float>)[raio, raio + AfastamentoDoColega, raio + 2 * AfastamentoDoColega])
         {
             foreach (var lado in Lados)
             {
                 var r = NoLado(lado, p, distancia, tamanho);
+                if (!Dentro(area, r)) continue;
+
                 var largo = new Rect(r.X - FolgaDoNome, r.Y - FolgaDoNome, r.Width + 2 * FolgaDoNome, r.Height + 2 * FolgaDoNome);
-                if (Dentro(area, r) && !Sobre(ocupados, largo)) return r;
+                var coberto = Cobre(ocupados, largo);
+                if (coberto <= 0) return r;
+                if (coberto < menosCoberto) (melhor, menosCoberto) = (r, coberto);
             }
         }
 
-        return NoLado(LadoDoNome.Abaixo, p, raio, tamanho);
+        return melhor;
     }
 
     /// <summary>
@@ -296,11 +303,18 @@ public sealed partial class TulmarMapaDoJogoTela
     }
 
     // A loop rather than a query: the mates' names are laid out every frame.
-    static bool Sobre(IReadOnlyList<Rect> ocupados, Rect r)
+    static float Cobre(IReadOnlyList<Rect> ocupados, Rect r)
     {
+        var coberto = 0f;
         for (var i = 0; i < ocupados.Count; i++)
-            if (ocupados[i].Overlaps(r)) return true;
-        return false;
+        {
+            if (!ocupados[i].Overlaps(r)) continue;
+
+            var comum = ocupados[i].Intersection(r);
+            coberto += comum.Width * comum.Height;
+        }
+
+        return coberto;
     }
 
     static void PorNoLado(Label nome, LadoDoNome lado, float afastado = 0)
