@@ -168,7 +168,11 @@ sealed class WorldBenchmark : Benchmark
     static void MeasureStreaming(int crossings)
     {
         using var host = new TestHost(Setup() with { FirstScene = null });
-        using var phases = new CollectorPhases();
+
+        // The runtime's events name each pause's parts, but their listener is a thread of its own beside the game's, which the
+        // collector hands every event to: `TULMAR_BENCH_GC_EVENTS=0` crosses without it, the pauses then told by the runtime's
+        // own count alone.
+        using var phases = Environment.GetEnvironmentVariable("TULMAR_BENCH_GC_EVENTS") == "0" ? null : new CollectorPhases();
         var world = GeneratedWorld.Of(WorldPlans.Island);
         Scenes.Register(TulmarStreamingDoMapa.CenaDoMapa, _ => WorldCells.Build(world));
         TulmarDestino.Definir("127.0.0.1", Port, "");
@@ -190,7 +194,7 @@ sealed class WorldBenchmark : Benchmark
         // Made whole before the crossing, so that the list's own growth is none of the crossing's garbage.
         var (south, north) = (position.Z, 1100f);
         var frames = new List<Frame>((int)(crossings * (north - south) / (CarSpeed * (float)host.FrameTime)) + 60);
-        phases.Clear();
+        phases?.Clear();
         var distances = TulmarDistanciaPorCategoria.TempoAplicando;
         var allocated = GC.GetTotalAllocatedBytes(precise: true);
         var heap = Heap.Now;
@@ -211,16 +215,17 @@ sealed class WorldBenchmark : Benchmark
                 var used = ThreadUsage.Now();
                 beat = Pace(beat, host.FrameTime);
                 var work = WorkOf(Clock.FrameCount, streaming.Recolhas > collects, GC.CollectionCount(0) - collections);
+                var pause = (GC.GetTotalPauseDuration() - paused).TotalMilliseconds;
                 frames.Add(new(at, ms, cpu, used.SystemMs - usage.SystemMs, used.Faults - usage.Faults, work,
-                    streaming.QuadroDoEvento == Clock.FrameCount ? streaming.UltimoEvento : ""));
-                (heapMax, pauseMax) = (Math.Max(heapMax, GC.GetTotalMemory(forceFullCollection: false)),
-                    Math.Max(pauseMax, (GC.GetTotalPauseDuration() - paused).TotalMilliseconds));
+                    streaming.QuadroDoEvento == Clock.FrameCount ? streaming.UltimoEvento : "", pause,
+                    used.GaveUp - usage.GaveUp, used.TakenFrom - usage.TakenFrom, used.ReadyMs - usage.ReadyMs));
+                (heapMax, pauseMax) = (Math.Max(heapMax, GC.GetTotalMemory(forceFullCollection: false)), Math.Max(pauseMax, pause));
             }
         }
 
         // The runtime hands its events over on a thread of its own, a little later.
         Thread.Sleep(2000);
-        phases.Tell(Report, at => frames.FindLastIndex(frame => frame.At <= at) is >= 0 and var index
+        phases?.Tell(Report, at => frames.FindLastIndex(frame => frame.At <= at) is >= 0 and var index
             ? $"frame {index}: {frames[index].Work} {frames[index].Event}, after "
                 + frames.FindLast(frame => frame.At <= at && frame.Event.StartsWith("ativou", StringComparison.Ordinal)).Event
             : "before the crossing");
@@ -238,6 +243,8 @@ sealed class WorldBenchmark : Benchmark
             Report("stream_props_refused", shelf.Refused);
         }
         Report("stream_distances_ms", (TulmarDistanciaPorCategoria.TempoAplicando - distances).TotalMilliseconds);
+        ReportFramePauses(frames);
+        ReportEmptyCollections();
         ReportHeap(heap, heapMax, pauseMax);
         Report("stream_collects", streaming.Recolhas);
         Report("stream_collects_put_off", streaming.RecolhasAdiadas);
@@ -266,9 +273,56 @@ sealed class WorldBenchmark : Benchmark
 
             foreach (var frame in sorted.TakeLast(5).Reverse())
             {
-                var system = $"kernel {frame.SystemMs:0.00} ms, {frame.Faults} page faults";
+                var system = $"kernel {frame.SystemMs:0.00} ms, {frame.Faults} page faults, ready {frame.ReadyMs:0.00} ms, gave up {frame.GaveUp}, taken {frame.TakenFrom}";
                 Console.Error.WriteLine($"{name} worst {of(frame):0.00}: {frame.Work} {frame.Event} ({system})");
             }
+        }
+    }
+
+    /// <summary>
+    /// What a small collection costs the main thread on a core with next to nothing new to find: the part of each of the
+    /// crossing's collections that is not the cell's.
+    /// </summary>
+    static void ReportEmptyCollections()
+    {
+        var costs = new List<double>();
+        for (var i = 0; i < 12; i++)
+        {
+            var cpu = ServerProbe.ThreadMilliseconds();
+            GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
+            costs.Add(ServerProbe.ThreadMilliseconds() - cpu);
+        }
+
+        costs.Sort();
+        Report("stream_empty_collection_cpu_ms_min", costs[0]);
+        Report("stream_empty_collection_cpu_ms_p50", costs[costs.Count / 2]);
+    }
+
+    /// <summary>
+    /// The pauses by the runtime's own count, a frame at a time (the streaming collects once in a frame at most), with the
+    /// longest told by what the main thread did on a core meanwhile: a pause much longer than the frame's own time on a core
+    /// was the thread waiting for one.
+    /// </summary>
+    static void ReportFramePauses(List<Frame> frames)
+    {
+        var paused = frames.Where(static frame => frame.Paused > 0).Select(static frame => frame.Paused).Order().ToList();
+        Report("stream_frames_paused", paused.Count);
+        if (paused.Count == 0) return;
+
+        Report("stream_frame_pause_ms_p50", paused[paused.Count / 2]);
+        Report("stream_frame_pause_ms_p90", paused[paused.Count * 9 / 10]);
+        Report("stream_frame_pauses_over_2ms", paused.Count(static ms => ms > 2));
+
+        // A pause's own work is on the main thread's core, so it is at most the frame's time there.
+        var onCore = frames.Where(static frame => frame.Paused > 0).Select(static frame => Math.Min(frame.Paused, frame.Cpu)).ToList();
+        Report("stream_frame_pause_on_core_ms_max", onCore.Max());
+        Report("stream_frame_pauses_over_2ms_on_core", onCore.Count(static ms => ms > 2));
+        foreach (var frame in frames.Where(static frame => frame.Paused > 2).OrderByDescending(static frame => frame.Paused).Take(8))
+        {
+            Console.Error.WriteLine($"stream_frame paused {frame.Paused:0.00} ms: the frame {frame.Ms:0.00} ms on the wall, "
+                + $"{frame.Cpu:0.00} on a core ({frame.SystemMs:0.00} in the kernel, {frame.Faults} page faults), "
+                + $"{frame.ReadyMs:0.00} ready with no core free, the core given up {frame.GaveUp} times and taken {frame.TakenFrom}; "
+                + $"{frame.Work} {frame.Event}");
         }
     }
 
@@ -319,8 +373,12 @@ sealed class WorldBenchmark : Benchmark
             GC.GetTotalPauseDuration());
     }
 
-    /// <summary>A frame of the crossing: its start, its wall time, the main thread's time on a core and in the kernel, what it did.</summary>
-    readonly record struct Frame(DateTime At, double Ms, double Cpu, double SystemMs, long Faults, StreamWork Work, string Event);
+    /// <summary>
+    /// A frame of the crossing: its start, its wall time, the main thread's time on a core and in the kernel, what it did, how
+    /// long the collector held the threads in it, and how often and how long the thread was off its core.
+    /// </summary>
+    readonly record struct Frame(DateTime At, double Ms, double Cpu, double SystemMs, long Faults, StreamWork Work, string Event,
+        double Paused, long GaveUp, long TakenFrom, double ReadyMs);
 
     /// <summary>What a frame of the crossing did beside drawing, as the streaming's own frame stamps tell it.</summary>
     [Flags]
