@@ -231,6 +231,65 @@ public sealed class GraphicsOptionsTests
         Assert.All(daCelula, cubo => Assert.False(cubo.ForcedOff, "put away before the walk ended"));
     }
 
+    [Fact]
+    public void A_streamed_cell_s_buildings_keep_their_doors_its_fences_their_last_level_and_its_houses_their_floor()
+    {
+        using var host = Screen();
+        var biasAntes = RenderQuality.LodBias;
+        RenderQuality.LodBias = 0.5f;
+        try
+        {
+            LodGroup? loja = null, cerca = null, casa = null;
+            Renderer? porta = null, portaGrossa = null;
+            const string Celula = TulmarStreamingDoMapa.Prefixo + "Pisos";
+            Scenes.Register(Celula, _ =>
+            {
+                var raiz = new SceneObject("MapaNovo_Vilas");
+
+                // A shop whose door the middle level lacks, and whose coarsest has a door of its own in its place.
+                var predio = raiz.AddChild("SM_Bld_Loja");
+                porta = Cubo(predio, new Vector3(0, 2, 0));
+                porta.Object.Name = "Door_A";
+                portaGrossa = Cubo(predio, new Vector3(0, 2.2f, 0));
+                portaGrossa.Object.Name = "Door_Low";
+                loja = predio.Add(new LodGroup
+                {
+                    Levels = [new(0.5f, Cubo(predio), porta), new(0.2f, Cubo(predio)), new(0.05f, Cubo(predio), portaGrossa)],
+                });
+
+                // A fence that would vanish at its last level.
+                var cercado = raiz.AddChild("Fence_Wood");
+                var (perto, meio) = (Cubo(cercado), Cubo(cercado));
+                cerca = cercado.Add(new LodGroup { Levels = [new(0.4f, perto), new(0.1f, meio), new(0.01f)] });
+
+                var casinha = raiz.AddChild("Q_Casa_Azul");
+                casa = casinha.Add(new LodGroup { Levels = [new(0.6f, Cubo(casinha)), new(0.3f, Cubo(casinha))] });
+            });
+            var cena = Scenes.Load(Celula, SceneMode.Additive);
+            host.Step();
+
+            NaCelula(cena);
+            Assert.Contains(porta, loja!.Levels[1].Renderers);
+            Assert.DoesNotContain(porta, loja.Levels[2].Renderers);
+            Assert.Contains(portaGrossa, loja.Levels[2].Renderers);
+            Assert.Equal(cerca!.Levels[1].Renderers, cerca.Levels[2].Renderers);
+
+            // The floor of 0.75 against a bias of 0.5 moves the house's changes of level out by half again; the cut stays.
+            Assert.Equal((0.4f, 0.3f), (casa!.Levels[0].ScreenHeight, casa.Levels[1].ScreenHeight), Perto);
+
+            // Seen a second time, nothing is carried again and nothing moves further.
+            NaCelula(cena);
+            Assert.Equal(2, loja.Levels[1].Renderers.Length);
+            Assert.Equal((0.4f, 0.3f), (casa.Levels[0].ScreenHeight, casa.Levels[1].ScreenHeight), Perto);
+        }
+        finally
+        {
+            RenderQuality.LodBias = biasAntes;
+        }
+
+        static bool Perto((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) + MathF.Abs(a.Item2 - b.Item2) < 1e-5f;
+    }
+
     /// <summary>A process that believes it has a screen.</summary>
     internal static TestHost Screen(IDevice? device = null) => new(new EngineSetup
     {

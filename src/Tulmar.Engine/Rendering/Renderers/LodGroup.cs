@@ -30,6 +30,9 @@ public sealed class LodGroup : Component
 
     public int LevelCount => levels.Length;
 
+    /// <summary>One level as it stands, read without the copy of them all that <see cref="Levels"/> makes.</summary>
+    public LodLevel LevelAt(int level) => levels[level];
+
     /// <summary>
     /// Moves one level's threshold and leaves the rest as it is: the renderers stay bound and the group keeps its measure,
     /// which setting <see cref="Levels"/> would work out again.

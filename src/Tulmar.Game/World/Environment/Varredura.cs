@@ -6,6 +6,24 @@ static class Varredura
     public static IEnumerable<T> Todos<T>(this Scene cena, bool inativos = false) where T : class =>
         cena.Roots.SelectMany(raiz => raiz.GetAllInChildren<T>(inativos));
 
+    /// <summary>
+    /// The same, into a list that the caller keeps for its next pass: the passes over each cell that streams in walk their
+    /// components without leaving garbage behind. On the main thread only.
+    /// </summary>
+    public static List<T> Todos<T>(this Scene cena, List<T> lista, bool inativos = false) where T : class
+    {
+        lista.Clear();
+        var achados = Achados<T>.Lista;
+        for (var i = 0; i < cena.Roots.Count; i++) lista.AddRange(cena.Roots[i].GetAllInChildren(achados, inativos));
+        achados.Clear();
+        return lista;
+    }
+
+    static class Achados<T>
+    {
+        public static readonly List<T> Lista = [];
+    }
+
     public static IEnumerable<Renderer> Renderers(this LodLevel nivel) => nivel.Renderers.Where(renderer => renderer.Exists())!;
 
     public static IEnumerable<Renderer> Renderers(this LodGroup grupo) => grupo.Levels.SelectMany(Renderers);

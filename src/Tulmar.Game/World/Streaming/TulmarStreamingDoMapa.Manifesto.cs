@@ -94,8 +94,18 @@ public sealed partial class TulmarStreamingDoMapa
 
     public static int[] Indices(string? caminho) => string.IsNullOrEmpty(caminho) ? [] : Array.ConvertAll(caminho.Split('/'), int.Parse);
 
-    public static SceneObject? Andar(SceneObject? raiz, int[] indices) =>
-        indices.Aggregate(raiz, (objeto, i) => objeto?.Children.ElementAtOrDefault(i));
+    public static SceneObject? Andar(SceneObject? raiz, int[] indices)
+    {
+        var objeto = raiz;
+        foreach (var i in indices)
+        {
+            if (objeto is null) return null;
+
+            objeto = (uint)i < (uint)objeto.Children.Count ? objeto.Children[i] : null;
+        }
+
+        return objeto;
+    }
 
     /// <summary>Takes out of the map what the cells will bring back. When any piece is not where it should be, nothing is taken.</summary>
     public static bool Tirar(Scene cena, List<Unidade> unidades, out string? erro)

@@ -5,6 +5,9 @@ public static class TulmarCasasLeves
 {
     static readonly HashSet<Material> Leves = [];
 
+    /// <summary>A streamed cell's renderers, gathered into a list kept for the next cell and emptied after each.</summary>
+    static readonly List<MeshRenderer> DaCelula = [];
+
     static bool _ligado;
 
     public static int Trocados => Leves.Count;
@@ -20,7 +23,10 @@ public static class TulmarCasasLeves
 
     public static void NaCelula(Scene cena)
     {
-        if (_ligado && cena.IsLoaded) Trocar(cena.Todos<MeshRenderer>());
+        if (!_ligado || !cena.IsLoaded) return;
+
+        Trocar(cena.Todos(DaCelula));
+        DaCelula.Clear();
     }
 
     public static void Restaurar()
@@ -36,12 +42,17 @@ public static class TulmarCasasLeves
         Restaurar();
     }
 
-    static void Trocar(IEnumerable<Renderer> renderers)
+    static void Trocar(IReadOnlyList<Renderer> renderers)
     {
-        foreach (var material in renderers.Materiais().Where(material => material.Shader == Shader.House))
+        for (var i = 0; i < renderers.Count; i++)
         {
-            material.Shader = Shader.LightHouse;
-            Leves.Add(material);
+            foreach (var material in renderers[i].Materials)
+            {
+                if (!material.Exists() || material.Shader != Shader.House) continue;
+
+                material.Shader = Shader.LightHouse;
+                Leves.Add(material);
+            }
         }
     }
 }

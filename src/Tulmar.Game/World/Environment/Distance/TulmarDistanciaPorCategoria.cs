@@ -70,7 +70,8 @@ public sealed class TulmarDistanciaPorCategoria : Component
         if (quantos == 0) return;
         if (!_originais.TryGetValue(g, out var originais))
         {
-            _originais[g] = originais = Array.ConvertAll(g.Levels, nivel => nivel.ScreenHeight);
+            _originais[g] = originais = new float[quantos];
+            for (var i = 0; i < quantos; i++) originais[i] = g.LevelAt(i).ScreenHeight;
         }
 
         var alturaDaVista = 2 * distancia * MathF.Tan(Math.Clamp(fov, 10, 120) / 2 * Maths.ToRadians);

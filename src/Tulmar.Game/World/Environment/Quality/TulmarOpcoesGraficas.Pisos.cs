@@ -12,6 +12,11 @@ public sealed partial class TulmarOpcoesGraficas
     readonly Dictionary<LodGroup, bool> _cercaBaixa = [];
     readonly HashSet<LodGroup> _portasVistas = [];
 
+    // What the pass over a cell that streams in walks, kept for the next cell and emptied after each, so that it leaves no
+    // garbage behind and keeps no cell that has left alive.
+    readonly List<LodGroup> _gruposDaCelula = [];
+    readonly List<Renderer> _renderersDaCelula = [];
+
     public static int PortasEstendidas { get; set; }
     public static int CercasComPiso { get; set; }
     public static int VaziosPreenchidos { get; set; }
@@ -20,12 +25,14 @@ public sealed partial class TulmarOpcoesGraficas
     {
         if (_instancia.OrNull() is not { } opcoes || !cena.IsLoaded) return;
 
-        var grupos = cena.Todos<LodGroup>().ToArray();
+        var grupos = cena.Todos(opcoes._gruposDaCelula);
         opcoes.AplicarPisoDasCasas(grupos);
         opcoes.AplicarPisoDeJogabilidade(grupos);
+        grupos.Clear();
 
         var conhecidos = opcoes._materiaisDeVento.Count;
-        opcoes.Coletar(cena.Todos<Renderer>(inativos: true));
+        opcoes.Coletar(cena.Todos(opcoes._renderersDaCelula, inativos: true));
+        opcoes._renderersDaCelula.Clear();
         if (opcoes._materiaisDeVento.Count == conhecidos) return;
 
         opcoes.AplicarVento();
@@ -69,80 +76,121 @@ public sealed partial class TulmarOpcoesGraficas
         && (objeto is { Name: "Casario", Parent: { Name: "CostaCentro", Parent: { Name: "MapaNovo_Vilas", Parent: null } } }
             || DaVilaDePartida(objeto.Parent));
 
-    static bool TemSubstituta(Renderer porta, LodLevel nivel) => nivel.Renderers().Any(outra => outra != porta
-        && outra.Bounds.Intersects(porta.Bounds)
-        && outra.Bounds.Size.Length() <= 2 * porta.Bounds.Size.Length()
-        && outra.Bounds.Size.Y >= 0.6f * porta.Bounds.Size.Y);
-
-    static bool EstenderPortas(LodLevel[] niveis)
+    static bool TemSubstituta(Renderer porta, LodLevel nivel)
     {
-        var mudou = false;
-        for (var i = 1; i < niveis.Length; i++)
+        foreach (var outra in nivel.Renderers)
         {
-            foreach (var porta in niveis[..i].SelectMany(nivel => nivel.Renderers()).Where(EhPorta))
-            {
-                if (niveis[i].Renderers.Contains(porta) || TemSubstituta(porta, niveis[i])) continue;
+            if (outra.Exists() && outra != porta
+                && outra.Bounds.Intersects(porta.Bounds)
+                && outra.Bounds.Size.Length() <= 2 * porta.Bounds.Size.Length()
+                && outra.Bounds.Size.Y >= 0.6f * porta.Bounds.Size.Y) return true;
+        }
 
-                niveis[i].Renderers = [.. niveis[i].Renderers, porta];
-                mudou = true;
+        return false;
+    }
+
+    static bool TemPorta(LodLevel nivel)
+    {
+        foreach (var renderer in nivel.Renderers)
+        {
+            if (renderer.Exists() && EhPorta(renderer)) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The levels with the doors of the finer ones carried into each coarser one that has nothing in their place, or null when
+    /// none was missing: the levels are copied only for a building that needs it.
+    /// </summary>
+    static LodLevel[]? EstenderPortas(LodGroup grupo)
+    {
+        LodLevel[]? niveis = null;
+        for (var i = 1; i < grupo.LevelCount; i++)
+        {
+            for (var fino = 0; fino < i; fino++)
+            {
+                foreach (var porta in (niveis?[fino] ?? grupo.LevelAt(fino)).Renderers)
+                {
+                    var nivel = niveis?[i] ?? grupo.LevelAt(i);
+                    if (!porta.Exists() || !EhPorta(porta) || nivel.Renderers.Contains(porta) || TemSubstituta(porta, nivel)) continue;
+
+                    niveis ??= grupo.Levels;
+                    niveis[i].Renderers = [.. niveis[i].Renderers, porta];
+                }
             }
         }
 
-        return mudou;
+        return niveis;
     }
 
     /// <summary>Moves the changes of level out to where they would be at the floor's bias.</summary>
+    /// <remarks>The levels are copied and set again only when a change is due, which most of a cell's groups never need.</remarks>
     static void Escalar(LodGroup grupo, Dictionary<LodGroup, float[]> trocas, float piso, bool tambemOCorte)
     {
-        var niveis = grupo.Levels;
+        var quantos = grupo.LevelCount;
         if (!trocas.TryGetValue(grupo, out var originais))
         {
-            trocas[grupo] = originais = Array.ConvertAll(niveis, nivel => nivel.ScreenHeight);
+            trocas[grupo] = originais = new float[quantos];
+            for (var i = 0; i < quantos; i++) originais[i] = grupo.LevelAt(i).ScreenHeight;
         }
 
+        var ate = Math.Min(originais.Length, quantos - (tambemOCorte ? 0 : 1));
         var mudou = false;
-        for (var i = 0; i < Math.Min(originais.Length, niveis.Length - (tambemOCorte ? 0 : 1)); i++)
-        {
-            var altura = originais[i] / MathF.Max(1, piso / LodBias);
-            mudou |= MathF.Abs(altura - niveis[i].ScreenHeight) > 1e-6f;
-            niveis[i].ScreenHeight = altura;
-        }
+        for (var i = 0; i < ate && !mudou; i++) mudou = MathF.Abs(Altura(originais[i], piso) - grupo.LevelAt(i).ScreenHeight) > 1e-6f;
+        if (!mudou) return;
 
-        if (mudou) grupo.Regravar(niveis);
+        var niveis = grupo.Levels;
+        for (var i = 0; i < ate; i++) niveis[i].ScreenHeight = Altura(originais[i], piso);
+        grupo.Regravar(niveis);
     }
+
+    static float Altura(float original, float piso) => original / MathF.Max(1, piso / LodBias);
 
     static void PrimeiraVista(LodGroup grupo)
     {
-        var niveis = grupo.Levels;
-        if (EhPredio(grupo.Name) && EstenderPortas(niveis)) grupo.Regravar(niveis);
-        if (niveis[^1].Renderers.Length > 0 || niveis[^2].Renderers.Length == 0 || !EhJogoComNivelVazio(grupo)) return;
+        if (EhPredio(grupo.Name) && EstenderPortas(grupo) is { } estendidos) grupo.Regravar(estendidos);
+        var (ultimo, penultimo) = (grupo.LevelAt(grupo.LevelCount - 1), grupo.LevelAt(grupo.LevelCount - 2));
+        if (ultimo.Renderers.Length > 0 || penultimo.Renderers.Length == 0 || !EhJogoComNivelVazio(grupo)) return;
 
+        var niveis = grupo.Levels;
         niveis[^1].Renderers = [.. niveis[^2].Renderers];
         grupo.Regravar(niveis);
         VaziosPreenchidos++;
     }
 
-    void AplicarPisoDasCasas(LodGroup[]? grupos = null)
+    void AplicarPisoDasCasas(IReadOnlyList<LodGroup>? grupos = null)
     {
-        foreach (var grupo in grupos ?? Live.All<LodGroup>())
+        var lista = grupos ?? Live.All<LodGroup>();
+        for (var i = 0; i < lista.Count; i++)
         {
+            var grupo = lista[i];
+
             // The category's distance wins: a floor would undo it for the village's furniture and clutter.
             var daVila = DaVilaDePartida(grupo.Object) && !TulmarDistanciaPorCategoria.Cuida(grupo);
             if (daVila || (grupo.LevelCount > 1 && EhCasa(grupo.Name))) Escalar(grupo, _trocasDasCasas, PisoDasCasas, tambemOCorte: daVila);
         }
     }
 
-    void AplicarPisoDeJogabilidade(LodGroup[]? grupos = null)
+    void AplicarPisoDeJogabilidade(IReadOnlyList<LodGroup>? grupos = null)
     {
         var (portas, cercas) = (0, 0);
-        foreach (var grupo in (grupos ?? Live.All<LodGroup>()).Where(grupo => grupo.LevelCount > 1))
+        var lista = grupos ?? Live.All<LodGroup>();
+        for (var i = 0; i < lista.Count; i++)
         {
+            var grupo = lista[i];
+            if (grupo.LevelCount <= 1) continue;
+
             if (_portasVistas.Add(grupo)) PrimeiraVista(grupo);
-            if (EhPredio(grupo.Name) && grupo.Levels[^1].Renderers().Any(EhPorta)) portas++;
+            if (EhPredio(grupo.Name) && TemPorta(grupo.LevelAt(grupo.LevelCount - 1))) portas++;
             if (!EhCerca(grupo.Name) || TulmarDistanciaPorCategoria.Cuida(grupo) || DaVilaDePartida(grupo.Object)) continue;
 
-            _cercaBaixa.TryAdd(grupo,
-                grupo.Renderers().Caixa()?.Size.Y < AlturaDaCercaBaixa && grupo.Get<TulmarCorteComoCobertura>() is null);
+            // A fence's height is worked out once: the first answer stands.
+            if (!_cercaBaixa.ContainsKey(grupo))
+            {
+                _cercaBaixa[grupo] = grupo.Renderers().Caixa()?.Size.Y < AlturaDaCercaBaixa && grupo.Get<TulmarCorteComoCobertura>() is null;
+            }
+
             Escalar(grupo, _trocasDasCercas, PisoDasCercas, tambemOCorte: _cercaBaixa[grupo]);
             cercas++;
         }

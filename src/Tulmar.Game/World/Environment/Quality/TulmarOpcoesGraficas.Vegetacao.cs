@@ -83,8 +83,20 @@ public sealed partial class TulmarOpcoesGraficas
         Coletar(RenderersDe(Terrenos.SelectMany(dados => dados.TreePrototypes).Select(arvore => arvore.Model)));
     }
 
-    void Coletar(IEnumerable<Renderer> renderers) => _materiaisDeVento.UnionWith(renderers.Materiais().Distinct().Where(material =>
-        material.Shader.Name.ContemAlgum("Grass", "Tree Leaf", "Tree Bark") || material.Shader.Name == "Tulmar/ArvoreMedia"));
+    /// <summary>The wind's materials among the renderers' own, gathered without a query's garbage: each cell that streams in is asked.</summary>
+    void Coletar(IEnumerable<Renderer> renderers)
+    {
+        foreach (var renderer in renderers)
+        {
+            foreach (var material in renderer.Materials)
+            {
+                if (material.Exists() && EhDoVento(material)) _materiaisDeVento.Add(material);
+            }
+        }
+    }
+
+    static bool EhDoVento(Material material) =>
+        material.Shader.Name.ContemAlgum("Grass", "Tree Leaf", "Tree Bark") || material.Shader.Name == "Tulmar/ArvoreMedia";
 
     void AplicarVento()
     {

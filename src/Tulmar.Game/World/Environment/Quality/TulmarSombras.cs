@@ -17,6 +17,9 @@ public sealed partial class TulmarSombras : Component
     readonly List<Light> _luzes = [];
     readonly Dictionary<Light, (bool QuerSombra, LightShadows Escrevi)> _desejos = [];
     readonly Dictionary<Renderer, ShadowCasting> _desligados = [];
+
+    /// <summary>A streamed cell's renderers, gathered into a list kept for the next cell and emptied after each.</summary>
+    readonly List<MeshRenderer> _daCelula = [];
     readonly List<float> _varreduras = [];
     Cadencia _buscaDeLuzes;
     bool _filtrava;
@@ -46,7 +49,10 @@ public sealed partial class TulmarSombras : Component
 
     public static void NaCelula(Scene cena)
     {
-        if (!SemSombra && cena.IsLoaded) _instancia.OrNull()?.Filtrar(cena.Todos<MeshRenderer>());
+        if (SemSombra || !cena.IsLoaded || _instancia.OrNull() is not { } sombras) return;
+
+        sombras.Filtrar(cena.Todos(sombras._daCelula));
+        sombras._daCelula.Clear();
     }
 
     public static void NaCelulaSaiu() => _instancia.OrNull()?._desligados.Tirar();
@@ -108,10 +114,12 @@ public sealed partial class TulmarSombras : Component
         UltimaVarreduraMs = (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
     }
 
-    void Filtrar(IEnumerable<MeshRenderer> renderers)
+    void Filtrar(IReadOnlyList<MeshRenderer> renderers)
     {
-        foreach (var renderer in renderers)
+        for (var i = 0; i < renderers.Count; i++)
         {
+            var renderer = renderers[i];
+
             // One that is there only for its shadow would come into sight if this touched it.
             if (renderer.Shadows is ShadowCasting.Off or ShadowCasting.ShadowsOnly || renderer.Bounds.Size.MaiorLado() >= LimiarPequeno)
             {
