@@ -244,8 +244,8 @@ sealed class WorldBenchmark : Benchmark
         }
         Report("stream_distances_ms", (TulmarDistanciaPorCategoria.TempoAplicando - distances).TotalMilliseconds);
         ReportFramePauses(frames);
-        ReportEmptyCollections();
         ReportHeap(heap, heapMax, pauseMax);
+        ReportEmptyCollections();
         Report("stream_collects", streaming.Recolhas);
         Report("stream_collects_put_off", streaming.RecolhasAdiadas);
         Report("stream_collects_whole", streaming.RecolhasInteiras);
