@@ -85,16 +85,19 @@ static class WorldScene
 
     /// <summary>
     /// The island, made or read, and beside it the first copies of what the first frame spawns from large templates: the
-    /// structure store's, and in a window the local player's HUD, whose canvases, screens and lists the copier walks
-    /// there for the first time.
+    /// structure store's, the character's (a local player's, or a dedicated server's first joiner's), and in a window the
+    /// local player's HUD, whose canvases, screens and lists the copier walks there for the first time.
     /// </summary>
     static void Prepare(WorldPlan plan)
     {
-        var store = Task.Run(StructureStore.CopyAside);
-        var hud = App.IsHeadless ? Task.CompletedTask : Task.Run(static () => Assets.Require<Template>(HudTemplate.Path).CopyAside());
+        Task[] aside =
+        [
+            Task.Run(StructureStore.CopyAside),
+            Task.Run(static () => Assets.Require<Template>(LocalCharacterTemplate.Path).CopyAside()),
+            App.IsHeadless ? Task.CompletedTask : Task.Run(static () => Assets.Require<Template>(HudTemplate.Path).CopyAside()),
+        ];
         GeneratedWorld.Of(plan);
-        store.GetAwaiter().GetResult();
-        hud.GetAwaiter().GetResult();
+        foreach (var copy in aside) copy.GetAwaiter().GetResult();
     }
 
     /// <summary>
