@@ -249,9 +249,7 @@ public sealed class TulmarBarricarAqui : InteractiveObject
     }
 
     /// <summary>Live loose planks within the barricade's plank reach across, and 2.5 m in height, of a point.</summary>
-    public static int TabuasPerto(Vector3 centro) => TulmarTabuaSolta.NoCliente.Count(tabua =>
-        tabua.Exists() && MathF.Abs(tabua.Position.Y - centro.Y) <= 2.5f
-        && Vector2.DistanceSquared(tabua.Position.XZ, centro.XZ) <= TulmarBarricadas.AlcanceDasTabuas * TulmarBarricadas.AlcanceDasTabuas);
+    public static int TabuasPerto(Vector3 centro) => TulmarTabuaSolta.ContarPerto(centro, TulmarBarricadas.AlcanceDasTabuas);
 
     void Escrever(string texto, bool acao)
     {

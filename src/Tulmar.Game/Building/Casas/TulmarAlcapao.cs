@@ -120,7 +120,8 @@ public sealed class TulmarAlcapao : TulmarFerramentaDaCasa<TulmarAlcapao, Tulmar
         _valida = TulmarAlcapaoRegra.PodePor(_teto, peca, out _motivo);
         if (_valida && RecusaDoLugar(centro) is { } recusa) (_valida, _motivo) = (false, recusa);
         else if (_valida && TulmarMesa.TabuasPerto(KitCharacter.Local!.Position) < TulmarAlcapaoRegra.TabuasParaPor)
-            (_valida, _motivo) = (false, T("Solte " + TulmarAlcapaoRegra.TabuasParaPor + " tábuas no chão perto de você", "Drop " + TulmarAlcapaoRegra.TabuasParaPor + " planks near you"));
+            (_valida, _motivo) = (false, T("Solte " + TulmarAlcapaoRegra.TabuasParaPor + " tábuas no chão perto de você", "Drop " + TulmarAlcapaoRegra.TabuasParaPor + " planks near you")
+                + TulmarTabuaSolta.LongeDemais(KitCharacter.Local!.Position, TulmarAlcapaoRegra.TabuasParaPor));
         else if (_valida && (TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.CordaId) ?? 0) < TulmarAlcapaoRegra.CordasParaPor)
             (_valida, _motivo) = (false, T("Falta 1 corda", "Need 1 rope"));
 

@@ -150,7 +150,8 @@ public sealed class TulmarPortaDaCasa : TulmarFerramentaDaCasa<TulmarPortaDaCasa
         var pregos = TulmarPortaDaCasaRegra.Pregos(janela);
         var temPregos = TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.PregosId) ?? 0;
         if (TulmarMesa.TabuasPerto(KitCharacter.Local!.Position) < tabuas)
-            motivo = T("Solte " + tabuas + " tábuas no chão perto de você", "Drop " + tabuas + " planks near you");
+            motivo = T("Solte " + tabuas + " tábuas no chão perto de você", "Drop " + tabuas + " planks near you")
+                + TulmarTabuaSolta.LongeDemais(KitCharacter.Local!.Position, tabuas);
         else if (temPregos < pregos) motivo = T("Faltam pregos (", "Need nails (") + temPregos + "/" + pregos + ")";
         else if ((TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.ArameId) ?? 0) < 1) motivo = T("Falta 1 arame (a dobradiça)", "Need 1 wire (the hinge)");
         return motivo == "";

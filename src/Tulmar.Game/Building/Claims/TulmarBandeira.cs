@@ -237,7 +237,8 @@ public sealed partial class TulmarBandeira : Component
         else if (Horizontal(_ponto, peito) > Quadrado(TulmarBandeiraRegra.LongeDoPeito)) motivo = T("Chegue mais perto", "Move closer");
         else if (!TulmarBandeiraRegra.Avaliar(_ponto, yaw, personagem.Object, out var regra)) motivo = regra;
         else if (TulmarMesa.TabuasPerto(personagem.Position) < TulmarBandeiraRegra.TabuasParaPor)
-            motivo = T("Solte 2 tábuas no chão perto de você", "Drop 2 planks on the ground near you");
+            motivo = T("Solte 2 tábuas no chão perto de você", "Drop 2 planks on the ground near you")
+                + TulmarTabuaSolta.LongeDemais(personagem.Position, TulmarBandeiraRegra.TabuasParaPor);
         else if ((TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.CordaId) ?? 0) < TulmarBandeiraRegra.CordasParaPor)
             motivo = T("Falta corda", "No rope");
         return motivo == "";

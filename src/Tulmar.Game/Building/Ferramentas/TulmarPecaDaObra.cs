@@ -133,8 +133,8 @@ public abstract class TulmarPecaDaObra<TPeca> : TulmarObraNaMao<TPeca> where TPe
         if (!TulmarZonasDeConstrucao.Permite(_ponto, true, out var zona)) return Nao(zona ?? "", out motivo);
         if (TulmarMesa.TabuasPerto(personagem.Position) < TabuasParaPor)
         {
-            return Nao(T("Solte " + TabuasParaPor + " tábuas no chão perto de você", "Drop " + TabuasParaPor + " planks on the ground near you"),
-                out motivo);
+            return Nao(T("Solte " + TabuasParaPor + " tábuas no chão perto de você", "Drop " + TabuasParaPor + " planks on the ground near you")
+                + TulmarTabuaSolta.LongeDemais(personagem.Position, TabuasParaPor), out motivo);
         }
 
         return Falta(personagem) is { } falta ? Nao(falta, out motivo) : true;

@@ -16,7 +16,6 @@ public sealed partial class TulmarLivroDaBancada : Component
 
     const float ConferirACada = 0.25f;
     const float VolumeDoSom = 0.8f;
-    const float DistanciaDasTabuas = 3, AlturaDasTabuas = 2.5f;
 
     public static readonly Color CorFechar = new Color32(90, 22, 16);
 
@@ -197,22 +196,7 @@ public sealed partial class TulmarLivroDaBancada : Component
     }
 
     /// <summary>What the reader has of an ingredient: loose planks by the bench, anything else in the backpack.</summary>
-    int Contar(string nome)
-    {
-        if (nome != TulmarReceitas.Tabua) return TulmarReceitas.NoEspelho(nome);
-
-        var centro = Object.Position;
-        var n = 0;
-        foreach (var tabua in TulmarTabuaSolta.NoCliente)
-        {
-            if (!tabua.Exists()) continue;
-
-            var d = tabua.Position - centro;
-            if (d.X * d.X + d.Z * d.Z <= DistanciaDasTabuas * DistanciaDasTabuas && MathF.Abs(d.Y) <= AlturaDasTabuas) n++;
-        }
-
-        return n;
-    }
+    int Contar(string nome) => nome == TulmarReceitas.Tabua ? TulmarTabuaSolta.ContarPerto(Object.Position) : TulmarReceitas.NoEspelho(nome);
 
     void Tocar(AudioClip? clip)
     {

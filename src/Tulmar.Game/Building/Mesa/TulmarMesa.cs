@@ -50,19 +50,7 @@ public sealed class TulmarMesa : TulmarPecaDaObra<TulmarMesa>
     internal static void Criar() => CriarUnica(nameof(TulmarMesa));
 
     /// <summary>Loose planks near a point, as the client knows them.</summary>
-    public static int TabuasPerto(Vector3 ponto)
-    {
-        var n = 0;
-        foreach (var tabua in TulmarTabuaSolta.NoCliente)
-        {
-            if (!tabua.Exists()) continue;
-
-            var d = tabua.Position - ponto;
-            if (d.X * d.X + d.Z * d.Z <= 9 && MathF.Abs(d.Y) <= 2.5f) n++;
-        }
-
-        return n;
-    }
+    public static int TabuasPerto(Vector3 ponto) => TulmarTabuaSolta.ContarPerto(ponto);
 
     public static string NaGaveta(int id) =>
         TulmarPortasSync.Instancia?.MesaEm(id, out var mesa) == true && TulmarMesasDesenho.Minha(id) && mesa.NaGaveta > 0

@@ -25,9 +25,6 @@ public sealed partial class TulmarCombateSync
     /// <summary>The weapon-table name by which the hammer is known.</summary>
     public const string NomeDoMartelo = TulmarBarricadas.NomeDoMartelo;
 
-    /// <summary>Loose planks count within this many metres of a point, horizontally, and this many above or below it.</summary>
-    const float TabuasAoLado = 3, TabuasAcimaOuAbaixo = 2.5f;
-
     /// <summary>The ground reach ignores points more than this far above or below the player.</summary>
     const float AlturaDoChao = 6;
 
@@ -83,8 +80,7 @@ public sealed partial class TulmarCombateSync
         {
             if (!tabua.Exists() || !tabua.IsSpawned) continue;
 
-            var d = tabua.Position - centro;
-            if (MathF.Abs(d.Y) <= TabuasAcimaOuAbaixo && d.X * d.X + d.Z * d.Z <= TabuasAoLado * TabuasAoLado) _tabuasPerto.Add(tabua);
+            if (TulmarTabuaSolta.Perto(tabua.Position, centro)) _tabuasPerto.Add(tabua);
         }
 
         _tabuasPerto.Sort((a, b) => Vector3.DistanceSquared(a.Position, centro).CompareTo(Vector3.DistanceSquared(b.Position, centro)));

@@ -4,7 +4,7 @@ namespace Tulmar.Game;
 // a repair. The server checks each again.
 public sealed partial class TulmarPalicada
 {
-    const float TravaDoGrande2 = 130.62204f, TravaDoMelhorar2 = 24.152308f, AlcanceDoPortaoNaMao = 6, TabuasAoLado2 = 9, TabuasAcima = 2.5f;
+    const float TravaDoGrande2 = 130.62204f, TravaDoMelhorar2 = 24.152308f, AlcanceDoPortaoNaMao = 6;
 
     int _par = -1, _folhas;
     bool _grande, _grandeM, _consertoM;
@@ -12,19 +12,7 @@ public sealed partial class TulmarPalicada
     string _custo = "";
 
     /// <summary>Loose planks on the ground within 3 m of a point, and 2.5 m above or below it.</summary>
-    public static int TabuasPerto(Vector3 ponto)
-    {
-        var n = 0;
-        foreach (var tabua in TulmarTabuaSolta.NoCliente)
-        {
-            if (!tabua.Exists()) continue;
-
-            var d = tabua.Position - ponto;
-            if (d.X * d.X + d.Z * d.Z <= TabuasAoLado2 && MathF.Abs(d.Y) <= TabuasAcima) n++;
-        }
-
-        return n;
-    }
+    public static int TabuasPerto(Vector3 ponto) => TulmarTabuaSolta.ContarPerto(ponto);
 
     static int NoEspelho(int item) => item == 0 ? 0 : TulmarInventorySync.Local?.ContarNoEspelho(item) ?? 0;
 
@@ -38,7 +26,8 @@ public sealed partial class TulmarPalicada
         if (arame < precisaArame) motivo = T("Falta arame", "Not enough wire") + $" ({arame}/{precisaArame})";
         else if (pregos < precisaPregos) motivo = T("Faltam pregos", "Not enough nails") + $" ({pregos}/{precisaPregos})";
         else if (tabuas < precisaTabuas)
-            motivo = T("Solte " + precisaTabuas + " tábuas no chão perto de você", "Drop " + precisaTabuas + " planks on the ground near you") + $" ({tabuas}/{precisaTabuas})";
+            motivo = T("Solte " + precisaTabuas + " tábuas no chão perto de você", "Drop " + precisaTabuas + " planks on the ground near you") + $" ({tabuas}/{precisaTabuas})"
+                + TulmarTabuaSolta.LongeDemais(peito, precisaTabuas);
         return motivo == "";
     }
 

@@ -7,7 +7,7 @@ public sealed partial class TulmarTabuaLivre
 {
     public const float Comprimento = 2.0f, Largura = 0.2f, Grossura = 0.04f, Alcance = 3.0f;
     public const float ApoioMax = 0.05f, ZonaDaPonta = 0.25f, SaliMax = 0.25f, Segundos = 7, Passo = 15;
-    public const float PontaQuePassa = 0.35f, MeioSobreTabua = 0.6f, SegundosArrancar = 10, AlcanceDaTabuaNoChao = 3;
+    public const float PontaQuePassa = 0.35f, MeioSobreTabua = 0.6f, SegundosArrancar = 10;
     public const string NomePregada = "[TabuaPregada]", MaterialFantasma = "Tulmar_TabuaFantasma";
 
     /// <summary>Layers that count as building structure.</summary>
@@ -211,18 +211,7 @@ public sealed partial class TulmarTabuaLivre
     }
 
     /// <summary>Whether a live loose plank of this client lies near a point: 3 m around it and 2.5 m above or below.</summary>
-    public static bool TabuaPerto(Vector3 p)
-    {
-        foreach (var tabua in TulmarTabuaSolta.NoCliente)
-        {
-            if (!tabua.Exists()) continue;
-
-            var d = tabua.Position - p;
-            if (MathF.Abs(d.Y) <= 2.5f && d.X * d.X + d.Z * d.Z <= AlcanceDaTabuaNoChao * AlcanceDaTabuaNoChao) return true;
-        }
-
-        return false;
-    }
+    public static bool TabuaPerto(Vector3 p) => TulmarTabuaSolta.ContarPerto(p) > 0;
 
     /// <summary>
     /// Whether walls hide a nailed plank's face from a player standing at a point. The face is probed a little way out from

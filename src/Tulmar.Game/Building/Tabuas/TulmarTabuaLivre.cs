@@ -271,7 +271,8 @@ public sealed partial class TulmarTabuaLivre : Component
 
         var pregos = TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.PregosId) ?? 0;
         string? texto = null;
-        if (!TabuaPerto(personagem.Position)) texto = T("Solte uma tábua no chão perto de você", "Drop a plank on the ground near you");
+        if (!TabuaPerto(personagem.Position))
+            texto = T("Solte uma tábua no chão perto de você", "Drop a plank on the ground near you") + TulmarTabuaSolta.LongeDemais(personagem.Position, 1);
         else if (TulmarBandeirasDesenho.BloqueadoParaMim(_pose.Centro)) texto = T("Área de outra base", "Another base's area");
         else if (!TulmarZonasDeConstrucao.Permite(_pose.Centro, false, out var zona)) texto = zona ?? "";
         else if (pregos < PregosParaPregar) texto = T("Faltam pregos", "Not enough nails") + " (" + pregos + "/" + PregosParaPregar + ")";

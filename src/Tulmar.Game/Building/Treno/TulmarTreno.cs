@@ -207,8 +207,8 @@ public sealed class TulmarTreno : TulmarObraNaMao<TulmarTreno>
         if (!TulmarZonasDeConstrucao.Permite(_ponto, true, out var zona)) return Nao(zona ?? "", out motivo);
         if (TulmarMesa.TabuasPerto(personagem.Position) < TulmarTrenoRegra.TabuasParaMontar)
         {
-            return Nao(T("Solte " + TulmarTrenoRegra.TabuasParaMontar + " tábuas no chão perto de você", "Drop " + TulmarTrenoRegra.TabuasParaMontar + " planks near you"),
-                out motivo);
+            return Nao(T("Solte " + TulmarTrenoRegra.TabuasParaMontar + " tábuas no chão perto de você", "Drop " + TulmarTrenoRegra.TabuasParaMontar + " planks near you")
+                + TulmarTabuaSolta.LongeDemais(personagem.Position, TulmarTrenoRegra.TabuasParaMontar), out motivo);
         }
 
         var cordas = TulmarInventorySync.Local?.ContarNoEspelho(TulmarInventorySync.CordaId) ?? 0;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Tulmar.Game;
 
 /// <summary>A log or a plank lying loose in the world, or flying there: only the server spawns and removes one.</summary>
@@ -91,7 +93,66 @@ public sealed class TulmarTabuaSolta : TulmarMadeiraSolta
 
     public static IReadOnlyList<TulmarTabuaSolta> NoCliente => _noCliente;
 
+    /// <summary>How far from a point a loose plank still lies near it, for crafting and building: across, and above or below.</summary>
+    public const float PertoAoLado = 3, PertoAcimaOuAbaixo = 2.5f;
+
+    /// <summary>How far across planks out of that reach are still pointed out, as the ones the player can see from where he stands.</summary>
+    public const float AVista = 12;
+
     protected override byte Tipo => TulmarMadeiraNoChao.Tabua;
+
+    /// <summary>Whether a plank at one point lies near another, the same rule on the server and on every client.</summary>
+    public static bool Perto(Vector3 tabua, Vector3 centro, float aoLado = PertoAoLado)
+    {
+        var d = tabua - centro;
+        return MathF.Abs(d.Y) <= PertoAcimaOuAbaixo && d.X * d.X + d.Z * d.Z <= aoLado * aoLado;
+    }
+
+    /// <summary>The live loose planks of this client that lie near a point.</summary>
+    public static int ContarPerto(Vector3 centro, float aoLado = PertoAoLado)
+    {
+        var n = 0;
+        foreach (var tabua in _noCliente)
+            if (tabua.Exists() && Perto(tabua.Position, centro, aoLado)) n++;
+
+        return n;
+    }
+
+    /// <summary>The resting loose plank of this client nearest a body among those it can take from where it stands, and how many those are.</summary>
+    public static TulmarTabuaSolta? MaisPertoParaPegar(Vector3 corpo, out int quantas)
+    {
+        (quantas, TulmarTabuaSolta? achada, var melhor) = (0, null, float.MaxValue);
+        foreach (var tabua in _noCliente)
+        {
+            if (!tabua.Exists() || tabua.Voando || !TulmarArvoresRede.AoAlcance(corpo, tabua.Position, out var d)) continue;
+
+            quantas++;
+            if (d < melhor) (achada, melhor) = (tabua, d);
+        }
+
+        return achada;
+    }
+
+    /// <summary>
+    /// What a refusal for want of planks near a point adds when enough of them lie in sight but beyond the reach: how far the
+    /// nearest of those is, so that a player who sees planks a few steps away knows to walk up to them and not to drop more.
+    /// </summary>
+    public static string LongeDemais(Vector3 centro, int precisa)
+    {
+        if (ContarPerto(centro) >= precisa || ContarPerto(centro, AVista) < precisa) return "";
+
+        var metros = float.MaxValue;
+        foreach (var tabua in _noCliente)
+        {
+            if (!tabua.Exists() || Perto(tabua.Position, centro) || !Perto(tabua.Position, centro, AVista)) continue;
+
+            metros = MathF.Min(metros, Vector2.Distance(tabua.Position.XZ, centro.XZ));
+        }
+
+        var m = metros.ToString("0.0", CultureInfo.InvariantCulture);
+        return TulmarLocale.T($" · as de {m.Replace('.', ',')} m estão longe: chegue a {PertoAoLado:0} m",
+            $" · the ones {m} m away are too far: come within {PertoAoLado:0} m");
+    }
 
     protected override void OnStartServer()
     {

@@ -109,7 +109,7 @@ public sealed class TulmarSerrarAqui : InteractiveObject
     {
         var tora = TulmarSerrar.EhTora(_tipo);
         var tecla = TulmarCarregarTora.NomeDaTecla;
-        var (toras, tabuas) = (TulmarCarregarTora.TorasLocal, TulmarCarregarTora.TabuasLocal);
+        var toras = TulmarCarregarTora.TorasLocal;
         if (TulmarTrabalhoNaTora.Trabalhando)
         {
             _ferramenta = true;
@@ -118,10 +118,8 @@ public sealed class TulmarSerrarAqui : InteractiveObject
 
         if (_tipo == TulmarSerrar.TabuaSolta)
         {
-            if (toras > 0) return ($"Solte as toras antes ({tecla})", 0);
-            if (tabuas > TulmarSerrar.MaxTabuasNoOmbro - 1) return ($"Ombro cheio ({tabuas} tábuas)", 0);
-            _carregar = true;
-            return ($"Segure para pôr no ombro ({tabuas}/{TulmarSerrar.MaxTabuasNoOmbro})", TulmarSerrar.SegundosPegarTabua);
+            (var linha, _carregar) = RegraDaTabua();
+            return (linha, _carregar ? TulmarSerrar.SegundosPegarTabua : 0);
         }
 
         if (tora && toras > TulmarCombateSync.MaxToras - 1) return ($"Braços cheios ({toras} toras)", 0);
@@ -152,6 +150,23 @@ public sealed class TulmarSerrarAqui : InteractiveObject
         return ("Segure para pegar (machado: rachar · serrote: serrar)", TulmarSerrar.SegundosPegar);
     }
 
+    /// <summary>What use over a loose plank does with what the player carries: whether it shoulders the plank, and the line that says so.</summary>
+    static (string Linha, bool Carregar) RegraDaTabua()
+    {
+        var (toras, tabuas) = (TulmarCarregarTora.TorasLocal, TulmarCarregarTora.TabuasLocal);
+        if (toras > 0) return ($"Solte as toras antes ({TulmarCarregarTora.NomeDaTecla})", false);
+        if (tabuas > TulmarSerrar.MaxTabuasNoOmbro - 1) return ($"Ombro cheio ({tabuas} tábuas)", false);
+        return ($"Segure para pôr no ombro ({tabuas}/{TulmarSerrar.MaxTabuasNoOmbro})", true);
+    }
+
+    /// <summary>Asks the server to shoulder a loose plank, as holding use over it does, or says on the warning line why it cannot.</summary>
+    public static void PorNoOmbro(int chave)
+    {
+        var (linha, carregar) = RegraDaTabua();
+        if (!carregar) TulmarAvisos.NaLinha(TulmarLocale.Traduzir(linha));
+        else TulmarCombateSync.Local?.PegarTabua(chave);
+    }
+
     public override void Interact(KitCharacter character)
     {
         base.Interact(character);
@@ -169,7 +184,7 @@ public sealed class TulmarSerrarAqui : InteractiveObject
         else
         {
             Olhar();
-            TulmarAvisos.NaLinha(Description);
+            TulmarAvisos.NaLinha(TulmarLocale.Traduzir(Description));
         }
     }
 }

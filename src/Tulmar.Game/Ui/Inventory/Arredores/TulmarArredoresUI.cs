@@ -116,6 +116,11 @@ public sealed partial class TulmarArredoresUI : UiComponent
                 _achados.Add(new(d, largado.PegarPelaTela, item.Icon, TelaDoInventario.Quantidade(largado.Quantidade)));
         }
 
+        // Planks never go into the bag: they go onto the shoulder. The ones lying within the reach of a press make one cell with
+        // their count, and its tap or drop shoulders the nearest, as holding use over it does.
+        if (TulmarTabuaSolta.MaisPertoParaPegar(onde, out var tabuas) is { } tabua)
+            _achados.Add(new(Vector3.DistanceSquared(tabua.Position, onde), () => PorUmaNoOmbro(onde), IconeDaTabua(), TelaDoInventario.Quantidade(tabuas)));
+
         foreach (var corpo in TulmarCorpo.Todos)
         {
             if (corpo is { IsRunning: true, IsClient: true } && Perto(corpo, Raio) is { } d)
@@ -125,6 +130,15 @@ public sealed partial class TulmarArredoresUI : UiComponent
         float? Perto(Component coisa, float raio) => Vector3.DistanceSquared(coisa.Position, onde) is var d && d <= raio * raio ? d : null;
 
         Action Abrir(TulmarCorpo corpo) => () => _pendente = corpo;
+    }
+
+    static Sprite? IconeDaTabua() => ItemDefinition.TryGetWithId(TulmarBauRegra.IdTabua, out var tabua) ? tabua.Icon : null;
+
+    /// <summary>The plank nearest where the player stands when he taps, which may no longer be the one listed 0.4 s before.</summary>
+    static void PorUmaNoOmbro(Vector3 listadaEm)
+    {
+        var onde = KitCharacter.Local.Exists() ? KitCharacter.Local.Position : listadaEm;
+        if (TulmarTabuaSolta.MaisPertoParaPegar(onde, out _) is { } tabua) TulmarSerrarAqui.PorNoOmbro(tabua.ObjectId);
     }
 
     readonly record struct Achado(float Distancia, Action Acao, Sprite? Icone, string Texto);
