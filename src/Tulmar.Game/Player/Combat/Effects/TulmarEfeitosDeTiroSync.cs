@@ -69,6 +69,13 @@ public sealed partial class TulmarEfeitosDeTiroSync : NetworkComponent
         Acompanhar(null);
     }
 
+    /// <summary>The frame's listeners are read again after a player leaves, and none are kept once the server has stopped.</summary>
+    protected override void OnStopServer()
+    {
+        Ouvintes.Clear();
+        _ouvintesDe = default;
+    }
+
     static void AoTiroDeLonge(TulmarTiroDeLonge m)
     {
         RecebidosDeLonge++;
