@@ -169,7 +169,7 @@ sealed class WorldBenchmark : Benchmark
     {
         using var host = new TestHost(Setup() with { FirstScene = null });
 
-        // The runtime's events name each pause's parts, but their listener is a thread of its own beside the game's, which the
+        // The runtime's events name each pause's phases, but their listener is a thread of its own beside the game's, which the
         // collector hands every event to: `TULMAR_BENCH_GC_EVENTS=0` crosses without it, the pauses then told by the runtime's
         // own count alone.
         using var phases = Environment.GetEnvironmentVariable("TULMAR_BENCH_GC_EVENTS") == "0" ? null : new CollectorPhases();
@@ -280,7 +280,7 @@ sealed class WorldBenchmark : Benchmark
     }
 
     /// <summary>
-    /// What a small collection costs the main thread on a core with next to nothing new to find: the part of each of the
+    /// What a small collection costs the main thread on a core with next to nothing new to find: the share of each of the
     /// crossing's collections that is not the cell's.
     /// </summary>
     static void ReportEmptyCollections()

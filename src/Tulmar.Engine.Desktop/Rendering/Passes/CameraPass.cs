@@ -135,7 +135,7 @@ sealed partial class CameraPass
 
     /// <summary>
     /// What is in hand is drawn from the eye, not from the world's middle. With the near plane a centimetre away, the 2 mm
-    /// between a held page and the block of paper under it move the depth by a few parts in ten thousand; measured from the
+    /// between a held page and the block of paper under it move the depth by a few ten-thousandths; measured from the
     /// world's middle, a kilometre out each vertex's depth is the small difference of numbers in the thousands and loses as
     /// much, and the block showed through the print in straight-edged patches that stayed while the eye stood still.
     /// </summary>
