@@ -18,6 +18,18 @@ public class RigidBodyTests : PhysicsFixture
 
     static Collider Ground(string kind) => kind == "terrain" ? Land((_, _) => 0) : Floor(kind == "mesh");
 
+    [Theory, InlineData(0f, 30f), InlineData(10000f, 50f)]
+    public void A_spin_handed_to_a_body_is_held_to_its_limit(float limit, float kept)
+    {
+        var body = Drop(new BoxCollider { Size = new Vector3(0.01f, 0.01f, 0.02f) }, At(0, 4, 0));
+        (body.UseGravity, body.AngularDamping) = (false, 0);
+        if (limit > 0) body.MaxAngularVelocity = limit;
+
+        body.AngularVelocity = new Vector3(50, 0, 0);
+        Host.Run(0.1);
+        Assert.Equal(kept, body.AngularVelocity.Length(), 0.5);
+    }
+
     [Theory, InlineData("box"), InlineData("mesh"), InlineData("terrain")]
     public void Tumbling_things_come_to_rest_and_fall_again_when_the_ground_goes(string kind)
     {

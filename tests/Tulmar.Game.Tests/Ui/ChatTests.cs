@@ -52,6 +52,12 @@ public sealed class ChatTests : IDisposable
         Say(other, "again");
 
         Assert.Equal("hello", TulmarChatRede.Linhas[^1].Texto);
+
+        // The dropped line took no number: the next line that shows follows the last one.
+        var antes = TulmarChatRede.Linhas[^1].Seq;
+        Enviar("mine", 0, CanalGlobal);
+        host.Run(2);
+        Assert.Equal(("mine", antes + 1), (TulmarChatRede.Linhas[^1].Texto, TulmarChatRede.Linhas[^1].Seq));
     }
 
     [Fact]

@@ -82,7 +82,7 @@ public sealed partial class RigidBody : IParentListener
         if (!_disturbed) return;
 
         Solid!.Velocity = (_velocity + _dueVelocity).Limited(FastestSpeed);
-        Solid.AngularVelocity = (_spin + _dueSpin).Limited(FastestSpin);
+        Solid.AngularVelocity = (_spin + _dueSpin).Limited(MaxAngularVelocity);
         if (!Solid.IsActive) Solid.SetActivationState(true);
         _dueVelocity = _dueSpin = Vector3.Zero;
     }

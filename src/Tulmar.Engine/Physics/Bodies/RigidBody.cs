@@ -28,6 +28,9 @@ public sealed partial class RigidBody : Component
 
     public bool FreezeRotation { get; set => Change(ref field, value); }
 
+    /// <summary>The fastest that a spin handed to the body may be, in radians a second; a small cast case may spin faster.</summary>
+    public float MaxAngularVelocity { get; set => field = value > 0 ? value : field; } = FastestSpin;
+
     /// <summary>In the object's space, unscaled; null takes the middle of the colliders.</summary>
     public Vector3? CenterOfMass { get; set => Change(ref field, value); }
 

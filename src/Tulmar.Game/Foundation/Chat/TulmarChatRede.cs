@@ -117,20 +117,24 @@ public sealed partial class TulmarChatRede : NetworkService
         var tipo = (Tipo)recebida.Tipo;
         if (tipo == Tipo.Apoio)
         {
-            if (recebida.Texto.Length == 0) TulmarSelo.Esquecer();
+            if (string.IsNullOrEmpty(recebida.Texto)) TulmarSelo.Esquecer();
             else TulmarSelo.LerResposta(recebida.Texto, false);
             Guard.Raise(MeuSeloMudou, recebida.Selo);
             if (!TulmarSelo.TemApoio(recebida.Selo)) return;
         }
 
-        var texto = recebida.Rapida == 0 ? recebida.Texto : TextoDaRapida(recebida.Rapida);
+        var apelido = recebida.Apelido ?? "";
         var minha = recebida.AutorId >= 0 && recebida.AutorId == MeuId();
-        var linha = new Linha(tipo, recebida.AutorId, recebida.Apelido, texto, recebida.Selo, minha, ++_seq, Clock.RealTime);
-        if (linha.EhFala && !minha && TulmarBloqueios.Tem(linha.Apelido))
+
+        // A dropped line takes no number: the history's numbers run one after the other.
+        if (tipo is Tipo.Jogador or Tipo.Equipe && !minha && TulmarBloqueios.Tem(apelido))
         {
             Bloqueadas++;
             return;
         }
+
+        var texto = recebida.Rapida == 0 ? recebida.Texto ?? "" : TextoDaRapida(recebida.Rapida);
+        var linha = new Linha(tipo, recebida.AutorId, apelido, texto, recebida.Selo, minha, ++_seq, Clock.RealTime);
 
         if (Recebidas.Count == Historico) Recebidas.RemoveAt(0);
         Recebidas.Add(linha);

@@ -84,7 +84,7 @@ public sealed class ShotEffectTests : ShotWorld
         Assert.Equal(["Eject"], Animator.Told);
         Host.Step();
         var thrown = Assert.Single(Live.All<RigidBody>(), body => body.Object.Name.StartsWith("Shell", StringComparison.Ordinal));
-        Assert.Equal(Vector3.Zero, thrown.Object.LocalScale);
+        Assert.Equal((Vector3.Zero, 10000f), (thrown.Object.LocalScale, thrown.MaxAngularVelocity));
         Host.Run(0.35);
         Assert.Equal((Vector3.One, false), (thrown.Object.LocalScale, ejector.IsEjecting));
     }

@@ -38,6 +38,9 @@ public sealed class FirearmBasicShellEjector : FirearmShellEjectorBehaviour
     const float Tolerance = 0.01f;
     const float RandomTurn = 0.1f;
 
+    /// <summary>A case's spin is never held back: it tumbles as fast as it was flung.</summary>
+    const float ShellMaxSpin = 10000;
+
     RigidBody? _shellPrefab;
     SceneObject? _ejectionPoint;
     float _spawnDelay;
@@ -83,6 +86,7 @@ public sealed class FirearmBasicShellEjector : FirearmShellEjectorBehaviour
             return;
         }
 
+        _shellPrefab.MaxAngularVelocity = ShellMaxSpin;
         var pools = PoolManager.Instance;
         if (!pools.HasPool(_shellPrefab))
             pools.RegisterPool(_shellPrefab, new SceneObjectPool<RigidBody>(_shellPrefab, Object.Scene ?? Scenes.Active, PoolCategory.Shells, 2, 16));

@@ -74,6 +74,9 @@ public sealed partial class TulmarTelaDaEquipe : Component
         var tela = Canvas.Overlay(Object, Ordem, match: 1);
         Caixa(tela.Rect, "Veu", Veu).Rect.Stretch();
         _seg = tela.Rect.AddRect("Seguro").Stretch();
+
+        // The device's safe area, with the player's margin at the sides only, as the pause menu that opens this screen.
+        _seg.Object.Add<AreaSeguraDoMenu>();
         if (InputManager.Instance is { } entrada)
         {
             entrada.PushEscapeCallback(AoEsc);
