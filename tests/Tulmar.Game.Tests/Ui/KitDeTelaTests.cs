@@ -94,6 +94,26 @@ public sealed class KitDeTelaTests : IDisposable
         Assert.False(fundo.Enabled);
     }
 
+    /// <summary>
+    /// The answer to an item card's button (a sip from a bottle) once lay across the card's text. It goes under the card, over it
+    /// where the bottom of the screen leaves no room, and stays where it is beside a card that it does not touch.
+    /// </summary>
+    [Theory]
+    [InlineData(404, 160, true)]
+    [InlineData(404, 40, false)]
+    [InlineData(964, 160, null)]
+    public void TheWarningLineKeepsOffAnOpenItemCard(float x, float y, bool? abaixo)
+    {
+        var (tela, escala, cartao) = (new Rect(0, 0, 1280, 720), 2 / 3f, new Rect(x, y, 372, 240));
+        var centro = TulmarMedidorDeCombustivel.LongeDoCartao(cartao, tela, escala, 400, -140);
+        var faixa = new Rect(640 - 400 * escala / 2, 360 + (centro - 24) * escala, 400 * escala, 48 * escala);
+
+        if (abaixo is null) Assert.Equal(-140, centro);
+        else Assert.False(faixa.Overlaps(cartao));
+        if (abaixo == true) Assert.InRange(faixa.Max.Y, 0, cartao.Y);
+        if (abaixo == false) Assert.InRange(faixa.Y, cartao.Max.Y, tela.Max.Y);
+    }
+
     /// <summary>A fallen base's line under the cupboard's ghost is the longest status it shows: it is read whole in each language.</summary>
     [Theory]
     [InlineData(Idioma.PtBr)]

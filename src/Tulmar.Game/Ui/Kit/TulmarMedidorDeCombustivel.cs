@@ -146,7 +146,7 @@ public sealed class TulmarMedidorDeCombustivel : Component
         var aviso = Clock.UnscaledTime < _avisoAte;
         if (aviso && AvisoEsperando) (_avisoAte, aviso) = (_avisoAte + Clock.UnscaledDeltaTime, false);
         _aviso.Enabled = aviso;
-        if (aviso) Erguer(TulmarBaseDeToras.FaixaErguida ? -AlturaDoAviso : TulmarFaixaDeBaixo.NaTela ? SobreAsFaixas : AlturaDoAviso);
+        if (aviso) Erguer(ForaDoCartao(TulmarBaseDeToras.FaixaErguida ? -AlturaDoAviso : TulmarFaixaDeBaixo.NaTela ? SobreAsFaixas : AlturaDoAviso));
         _fundoDoAviso.Enabled = _aviso.Enabled && _fundoDoAviso.Rect.Width > 0;
         if (aviso) Reaparecer(Maths.Clamp01((Clock.UnscaledTime - _deNovoEm) / DeNovoEm));
         var teclas = AindaPedido(_teclasAte, _teclasNoQuadro) && !TulmarTeclas.MaoNaTela;
@@ -156,6 +156,33 @@ public sealed class TulmarMedidorDeCombustivel : Component
     }
 
     static bool AindaPedido(float ate, int quadro) => Clock.UnscaledTime < ate || Clock.FrameCount - quadro <= 1;
+
+    /// <summary>
+    /// Where the line stands while an item's card is open: the answer to what the card's button did goes under the card, or
+    /// over it where the bottom of the screen leaves no room, rather than across the card's text.
+    /// </summary>
+    float ForaDoCartao(float y)
+    {
+        if (TulmarDetalheDoItem.CartaoNaTela is not { } cartao) return y;
+
+        var largura = _fundoDoAviso.Rect.Width > 0 ? _fundoDoAviso.Rect.Width : LarguraDaLinha;
+        return LongeDoCartao(cartao, _canvas.Root.Rect.WorldBounds, _canvas.Scale, largura, y);
+    }
+
+    /// <summary>
+    /// The height of the line's centre, in the canvas's units from the middle of the screen, that keeps its strip (this wide,
+    /// in the same units) off a card given in pixels; the height it had when the strip clears the card or finds no room.
+    /// </summary>
+    internal static float LongeDoCartao(Rect cartao, Rect tela, float escala, float largura, float y)
+    {
+        var (meia, margem) = ((AlturaDoFundoDoAviso / 2 + MargemDaFaixa) * escala, MargemDaFaixa * escala);
+        var faixa = new Rect(tela.Center.X - largura * escala / 2, tela.Center.Y + y * escala - meia, largura * escala, 2 * meia);
+        if (!faixa.Overlaps(cartao)) return y;
+
+        var (abaixo, acima) = (cartao.Y - meia, cartao.Max.Y + meia);
+        if (abaixo - meia >= tela.Y + margem) return (abaixo - tela.Center.Y) / escala;
+        return acima + meia <= tela.Max.Y - margem ? (acima - tela.Center.Y) / escala : y;
+    }
 
     /// <summary>
     /// Puts the warning line below the middle of the screen, or above it while a building tool's strip shows: as far above as

@@ -11,10 +11,14 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
     const string CaminhoDaAjuda = "MiddleGroup/Inventory/Help";
 
     int _caladoAte;
+    Rect _area;
     SceneObject? _ajuda;
     bool _procurouAjuda;
 
     public static TulmarDetalheDoItem? Atual { get; private set; }
+
+    /// <summary>Where the open card stands on the screen, in pixels, with what hangs under it; none while no card shows.</summary>
+    public static Rect? CartaoNaTela => Atual.Exists() && Atual.Mostrando && Atual._area.Height > 0 ? Atual._area : null;
 
     public bool Mostrando => Vista.Exists();
     public Vector2 UltimoCentro { get; private set; }
@@ -108,6 +112,7 @@ public sealed partial class TulmarDetalheDoItem : SeguidorDaSelecao
             topo = cabeAcima ? abaixoDaBarra : MathF.Min(MathF.Max(alvo.Y - Vao, altura + Beirada), abaixoDaBarra);
         }
         Rect.AnchoredPosition += new Vector2(x - painel.X, topo - painel.Max.Y) / Object.WorldScale.X;
+        _area = new Rect(x, topo - altura, painel.Width, altura);
         (UltimoCentro, UltimaCasa) = (new(x + painel.Width / 2, topo - painel.Height / 2), casa.Name);
     }
 }
