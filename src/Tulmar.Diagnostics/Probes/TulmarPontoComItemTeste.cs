@@ -1,8 +1,9 @@
 namespace Tulmar.Diagnostico;
 
 /// <summary>
-/// The crosshair's dot against the interaction ray: hidden while the view looks past an item, shown on it, and hidden again; with
-/// what the ray really hits written down, so that a blocking collider or a stray ray source can be found.
+/// The crosshair's dot against the interaction ray: nothing is highlighted while the view looks past an item, the item is while
+/// the view looks at it, and the dot stays shown throughout (the crosshair hides only for a screen, the sights or no living
+/// player); with what the ray really hits written down, so that a blocking collider or a stray ray source can be found.
 /// </summary>
 public sealed class TulmarPontoComItemTeste() : SondaSimples("PONTO COM ITEM")
 {
