@@ -8,7 +8,10 @@ public sealed partial class TulmarGalaoNaMao
     const int OrdemDoSelo = 60;
 
     /// <summary>Below where the prompt of a pump stands when the player looks at it from beside it.</summary>
-    const float AlturaDoSelo = 170;
+    const float AlturaDoSelo = 170, AltoDoSelo = 60;
+
+    /// <summary>The badge's lower edge above the bottom of the screen: a short notice goes under it while the can is in hand.</summary>
+    public const float BaseDoSelo = AlturaDoSelo - AltoDoSelo / 2;
 
     [Transient] SceneObject? _selo;
     [Transient] Label? _texto;
@@ -40,7 +43,7 @@ public sealed partial class TulmarGalaoNaMao
     {
         var tela = Canvas.Overlay(Object.AddChild("TulmarGalaoNaTela"), OrdemDoSelo, match: 1).Rect;
         var selo = tela.AddImage("Selo", Color.Black.WithAlpha(0.45f)).Rect;
-        selo.Place(Anchor.Bottom, new Vector2(0, AlturaDoSelo), new Vector2(260, 60), pivot: Anchor.Center);
+        selo.Place(Anchor.Bottom, new Vector2(0, AlturaDoSelo), new Vector2(260, AltoDoSelo), pivot: Anchor.Center);
         _texto = selo.AddLabel("Texto", T("Galão", "Jerrycan"), 30, Color.White, Alignment.Center, TulmarUI.Regular);
         _texto.Rect.Stretch(left: 12, right: 64);
         _texto.Wraps = false;

@@ -33,6 +33,12 @@ public sealed class TulmarAvisoCurto : Component
     /// </summary>
     public const float SobOCartaoDoAdmin = 56;
 
+    /// <summary>
+    /// Where the strip's middle stands while the jerrycan is in hand: under the can's badge, which stands where the strip would,
+    /// just below a pump's prompt.
+    /// </summary>
+    public const float SobOSeloDoGalao = TulmarGalaoNaMao.BaseDoSelo - 14 - AlturaDaFaixa / 2;
+
     static bool CartaoDoAdmin => TulmarTelaDoAviso.Visivel || TulmarTelaDoBanido.Visivel;
 
     static TulmarAvisoCurto? _unico;
@@ -103,7 +109,8 @@ public sealed class TulmarAvisoCurto : Component
         _grupo.Alpha = resta / Esmaecer;
         var altura = CartaoDoAdmin ? SobOCartaoDoAdmin
             : TulmarBaseDeToras.FaixaErguida ? _tela.Size.Y / 2 + AcimaDoMeio
-            : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas : Altura;
+            : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas
+            : TulmarGalaoNaMao.Segurando ? SobOSeloDoGalao : Altura;
         if (_faixa.AnchoredPosition.Y != altura) _faixa.AnchoredPosition = new Vector2(0, altura);
         Enabled = resta > 0;
     }

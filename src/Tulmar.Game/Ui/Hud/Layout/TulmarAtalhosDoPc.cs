@@ -48,12 +48,16 @@ public sealed class TulmarAtalhosDoPc : Component
         Escrever(_teclaDoMapa, TulmarTeclas.Mapa);
     }
 
+    /// <summary>The action's key on its badge, rewritten only when it changed; no badge for an action without a key.</summary>
     static void Escrever(Label selo, string acao)
     {
-        var tecla = TulmarTeclas.Tecla(TulmarTeclas.Achar(acao)!, primaria: true);
-        selo.Text = TulmarTeclas.NomeDaTecla(tecla);
-        selo.Rect.Parent!.Size = new(MathF.Max(26, 11 * selo.Text.Length + 12), 26);
-        selo.Object.Parent!.SetActive(tecla != Key.None);
+        var tecla = TulmarTeclas.Achar(acao) is { } a ? TulmarTeclas.Tecla(a, primaria: true) : Key.None;
+        var texto = tecla == Key.None ? "" : TulmarTeclas.NomeDaTecla(tecla);
+        if (texto == selo.Text && selo.Object.Parent!.IsActiveSelf == (texto.Length > 0)) return;
+
+        selo.Text = texto;
+        selo.Rect.Parent!.Size = new(MathF.Max(26, 11 * texto.Length + 12), 26);
+        selo.Object.Parent!.SetActive(texto.Length > 0);
     }
 
     static void AbrirManual()
