@@ -295,15 +295,10 @@ public sealed partial class TulmarCarro : Component
 
     void CriarTampa()
     {
-        var tampa = Object.AddChild("Q_TampaDoTanque", TampaNoCarro);
+        var tampa = TulmarTampaDoTanque.Por(Object, TampaNoCarro).Object.Parent!;
         tampa.LocalRotation = Quaternion.Look(-Vector3.UnitX, Vector3.Up);
         _tampa = tampa;
         if (Assets.Load<Template>("Tulmar_TampaDoTanque") is { } desenho) desenho.Spawn(tampa).Name = "Desenho";
-
-        var gatilho = tampa.AddChild("Q_GatilhoDaTampa");
-        gatilho.Layer = CamadaDosAlvos;
-        gatilho.Add(new BoxCollider { IsTrigger = true, Center = new Vector3(0, 0, 0.15f), Size = new Vector3(0.45f, 0.45f, 0.35f) });
-        gatilho.Add<TulmarTampaDoTanque>();
         _tampaLocal = TampaNoCarro + new Vector3(-0.02f, 0, 0);
     }
 
