@@ -1,3 +1,4 @@
+using System.Globalization;
 using BrundaleGames;
 using static Tulmar.Game.TulmarOpcoesGraficas;
 
@@ -229,6 +230,63 @@ public sealed class GraphicsOptionsTests
         Assert.Equal(1, corte.Quadrados);
         Assert.All(longe, cubo => Assert.True(cubo.ForcedOff, "beyond 500 m"));
         Assert.All(daCelula, cubo => Assert.False(cubo.ForcedOff, "put away before the walk ended"));
+    }
+
+    [Fact]
+    public void The_first_walk_spread_over_frames_leaves_every_group_where_the_walk_at_once_does_with_a_cell_streamed_meanwhile()
+    {
+        // Walked at once, the floors meet the cut's last level and move it as they move the rest: it stays under the cut's.
+        var aUmaVez = Limiares(espalhada: false);
+        Assert.All(aUmaVez.Skip(1), linha => Assert.True(float.Parse(linha.Split(' ')[^1], CultureInfo.InvariantCulture) < 0.0001f, linha));
+
+        Assert.Equal(aUmaVez, Limiares(espalhada: true));
+    }
+
+    /// <summary>
+    /// The levels of every group of the start village once the cut's first walk and a streamed cell's walk are done, and the
+    /// floors have passed over both and over a lighter preset: the walks done before the floors see them, or spread so that
+    /// the floors see each group before its walk ends.
+    /// </summary>
+    static List<string> Limiares(bool espalhada)
+    {
+        using var host = Screen();
+        Vila(new SceneObject("MapaNovo_Vilas"), "Mapa", 200);
+        var corte = Live.First<LodGroup>()!.Object.Root.Add(new TulmarCorteEmMetro
+        {
+            MsDaPrimeiraPassadaPorQuadro = espalhada ? 0 : double.PositiveInfinity,
+        });
+        host.Step();
+        if (!espalhada) host.Run(0.3);
+        Aplicar();
+
+        const string Celula = TulmarStreamingDoMapa.Prefixo + "Vila";
+        Scenes.Register(Celula, _ => Vila(new SceneObject("MapaNovo_Vilas"), "Celula", 250));
+        var cena = Scenes.Load(Celula, SceneMode.Additive);
+        host.Step();
+        if (!espalhada) host.Run(0.3);
+        NaCelula(cena);
+        host.Run(0.3);
+
+        AplicarPreset(0);
+        host.Step();
+        return
+        [
+            $"{corte.Quadrados} squares",
+            .. Live.All<LodGroup>().Select(grupo => $"{grupo.Name} {string.Join(' ', grupo.Levels.Select(nivel => nivel.ScreenHeight))}").Order(),
+        ];
+
+        // Groups a metre and more tall under the village that the floors move to the last level, enough to take frames.
+        static void Vila(SceneObject raiz, string nome, int grupos)
+        {
+            var casario = raiz.AddChild("CostaCentro").AddChild("Casario");
+            for (var i = 0; i < grupos; i++)
+            {
+                var poste = casario.AddChild($"{nome}_{i}");
+                var (perto, longe) = (Cubo(poste, new Vector3(3 * i, 0, 0)), Cubo(poste, new Vector3(3 * i, 0, 0)));
+                perto.Object.LocalScale = longe.Object.LocalScale = new Vector3(1, 2, 1);
+                poste.Add(new LodGroup { Levels = [new(0.3f, perto), new(0.05f, longe)] });
+            }
+        }
     }
 
     [Fact]

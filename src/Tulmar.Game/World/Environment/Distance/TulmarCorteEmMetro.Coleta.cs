@@ -51,6 +51,7 @@ public sealed partial class TulmarCorteEmMetro
         }
 
         grupo.SetScreenHeight(niveis.Length - 1, LimiarFinal);
+        TulmarOpcoesGraficas.AposOCorte(grupo);
     }
 
     void AoCarregar(Scene cena, SceneMode modo)

@@ -49,6 +49,28 @@ public sealed partial class TulmarOpcoesGraficas
         opcoes._portasVistas.RemoveWhere(grupo => grupo.IsDestroyed);
     }
 
+    /// <summary>
+    /// The distance cut has just held the group's last level to its own threshold. A floor that measured the group before takes
+    /// that threshold as the level's original and moves it as it moves the rest, as it does when it meets the group only after
+    /// the cut; else its next pass would set back the threshold it found first, and the group would leave the screen by its own
+    /// levels of detail again.
+    /// </summary>
+    public static void AposOCorte(LodGroup grupo)
+    {
+        if (_instancia.OrNull() is not { } opcoes) return;
+
+        if (TomarOCorte(opcoes._trocasDasCasas, grupo)) opcoes.PisoDaCasa(grupo);
+        if (TomarOCorte(opcoes._trocasDasCercas, grupo)) Escalar(grupo, opcoes._trocasDasCercas, PisoDasCercas, opcoes._cercaBaixa[grupo]);
+    }
+
+    static bool TomarOCorte(Dictionary<LodGroup, float[]> trocas, LodGroup grupo)
+    {
+        if (!trocas.TryGetValue(grupo, out var originais) || originais.Length != grupo.LevelCount) return false;
+
+        originais[^1] = grupo.LevelAt(originais.Length - 1).ScreenHeight;
+        return true;
+    }
+
     /// <summary>Whether the name starts with any of the prefixes: asked several times of every group a cell brings, so it allocates nothing.</summary>
     static bool Comeca(string nome, params ReadOnlySpan<string> prefixos)
     {
@@ -162,14 +184,14 @@ public sealed partial class TulmarOpcoesGraficas
     void AplicarPisoDasCasas(IReadOnlyList<LodGroup>? grupos = null)
     {
         var lista = grupos ?? Live.All<LodGroup>();
-        for (var i = 0; i < lista.Count; i++)
-        {
-            var grupo = lista[i];
+        for (var i = 0; i < lista.Count; i++) PisoDaCasa(lista[i]);
+    }
 
-            // The category's distance wins: a floor would undo it for the village's furniture and clutter.
-            var daVila = DaVilaDePartida(grupo.Object) && !TulmarDistanciaPorCategoria.Cuida(grupo);
-            if (daVila || (grupo.LevelCount > 1 && EhCasa(grupo.Name))) Escalar(grupo, _trocasDasCasas, PisoDasCasas, tambemOCorte: daVila);
-        }
+    void PisoDaCasa(LodGroup grupo)
+    {
+        // The category's distance wins: a floor would undo it for the village's furniture and clutter.
+        var daVila = DaVilaDePartida(grupo.Object) && !TulmarDistanciaPorCategoria.Cuida(grupo);
+        if (daVila || (grupo.LevelCount > 1 && EhCasa(grupo.Name))) Escalar(grupo, _trocasDasCasas, PisoDasCasas, tambemOCorte: daVila);
     }
 
     void AplicarPisoDeJogabilidade(IReadOnlyList<LodGroup>? grupos = null)
