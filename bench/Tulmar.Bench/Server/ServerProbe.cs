@@ -296,6 +296,8 @@ static partial class ServerProbe
             ["ticks_per_s"] = (now.Ticks - _start.Ticks) / seconds,
             ["path_searches_per_s"] = (now.Searches - _start.Searches) / seconds,
             ["paths_waiting_mean"] = _waiting / Math.Max(1, Frames.Count),
+            ["path_search_wait_s_mean"] = (now.SearchesWaitedFor.Seconds - _start.SearchesWaitedFor.Seconds)
+                / Math.Max(1, now.SearchesWaitedFor.Answers - _start.SearchesWaitedFor.Answers),
 
             // What a tick costs the main thread, however many of them a late frame runs.
             ["cpu_ms_per_tick"] = Frames.Sum(frame => frame.Cpu) / Math.Max(1, now.Ticks - _start.Ticks),
@@ -371,10 +373,10 @@ static partial class ServerProbe
     readonly record struct ClockTime(long Seconds, long Nanoseconds);
 
     readonly record struct Totals(double Seconds, long Allocated, TimeSpan Paused, int Shots, uint Ticks, long Searches,
-        TimeSpan ProcessCpu, TimeSpan TimedLook)
+        TimeSpan ProcessCpu, TimeSpan TimedLook, (long Answers, double Seconds) SearchesWaitedFor)
     {
         public static Totals Now => new(Clock.PreciseRealTime, GC.GetTotalAllocatedBytes(), GC.GetTotalPauseDuration(),
             TulmarEfeitosDeTiroSync.Repassados, NetworkManager.Current!.LocalTick, Navigation.Searches,
-            Environment.CpuUsage.TotalTime, Server.TimedLookTime);
+            Environment.CpuUsage.TotalTime, Server.TimedLookTime, Navigation.SearchesWaitedFor);
     }
 }

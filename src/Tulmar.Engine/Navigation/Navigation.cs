@@ -61,6 +61,9 @@ public static class Navigation
     /// <summary>How many searches over the surface the agents' requests have needed so far.</summary>
     public static long Searches => Planner.Searches;
 
+    /// <summary>How many answers a search gave, and how long their agents had waited for them, in all, in seconds.</summary>
+    public static (long Answers, double Seconds) SearchesWaitedFor => (Planner.SearchesAnswered, Planner.SecondsWaited);
+
     /// <summary>How many agents wait for an answer, a search of their own among them.</summary>
     public static int PathsWaiting => Planner.Waiting;
 

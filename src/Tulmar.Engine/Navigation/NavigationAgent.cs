@@ -64,6 +64,10 @@ public sealed partial class NavigationAgent : Component
     [Transient]
     internal Spot Spot { get; private set; }
 
+    /// <summary>When the agent asked for the path that it waits for.</summary>
+    [Transient]
+    internal float AskedAt { get; private set; }
+
     public bool SetDestination(Vector3 destination)
     {
         if (!IsRunning || !Physics.Accepts(destination, "destination")) return false;
@@ -173,7 +177,11 @@ public sealed partial class NavigationAgent : Component
     void AskForPath()
     {
         PathPending = true;
-        if (!_queued) Navigation.Planner.Request(this);
+        if (!_queued)
+        {
+            AskedAt = Clock.Time;
+            Navigation.Planner.Request(this);
+        }
         _queued = true;
     }
 }

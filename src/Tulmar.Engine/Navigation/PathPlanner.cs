@@ -7,7 +7,11 @@ namespace Tulmar.Engine;
 /// </summary>
 sealed class PathPlanner(WalkableSurface surface)
 {
-    internal const int WorkPerFrame = 10_000;
+    /// <summary>
+    /// A full server's zombies ask for more than any share answers, so the share is what the searches cost a frame. Searches
+    /// that stop once no nearer place can be found answer about as many in this share as whole floods did in ten thousand.
+    /// </summary>
+    internal const int WorkPerFrame = 7_000;
 
     /// <summary>The share of a frame's work that a late frame does.</summary>
     internal const int LateShare = WorkPerFrame / 4;
@@ -23,12 +27,16 @@ sealed class PathPlanner(WalkableSurface surface)
 
     readonly Queue<NavigationAgent> _asking = [];
     readonly Queue<NavigationAgent> _hindered = [];
-    readonly PathSearch _search = new(surface);
+    readonly PathSearch _search = new(surface, new ClosedRegions(surface));
     readonly List<Vector3> _corners = [];
     (NavigationAgent? Agent, Vector3 Destination, Vector3 End, Spot Goal) _current;
 
     /// <summary>How many searches were begun.</summary>
     public long Searches { get; private set; }
+
+    /// <summary>How many answers came from a search, and how long, in all, their agents had waited for them since asking.</summary>
+    public long SearchesAnswered { get; private set; }
+    public double SecondsWaited { get; private set; }
 
     public int Waiting => _asking.Count + _hindered.Count + (_current.Agent is null ? 0 : 1);
 
@@ -62,6 +70,7 @@ sealed class PathPlanner(WalkableSurface surface)
         while (surface.Work < limit && (_current.Agent is not null || BeginNextSearch()) && _search.Continue(limit))
         {
             _search.WriteCorners(_corners);
+            (SearchesAnswered, SecondsWaited) = (SearchesAnswered + 1, SecondsWaited + Clock.Time - _current.Agent!.AskedAt);
             if (_search.Reached) _corners.Add(_current.End);
             if (_search.Reached) _current.Agent!.Answer(_current.Destination, _corners, PathStatus.Complete, _current.Goal);
             else _current.Agent!.Answer(_current.Destination, _corners, PathStatus.Partial, outOfReach: _current.End);

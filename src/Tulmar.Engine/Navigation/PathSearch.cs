@@ -6,10 +6,21 @@ namespace Tulmar.Engine;
 public enum PathStatus { Complete, Partial, Invalid }
 
 /// <summary>One A* search over the surface's cells, which can be put down when a frame's share is spent and taken up in the next.</summary>
-sealed class PathSearch(WalkableSurface surface)
+/// <param name="regions">The closed regions that searches walked whole, which this one keeps and by which it may stop early.</param>
+/// <param name="mostNodes">How many spots a search may come to know before it gives up.</param>
+sealed class PathSearch(WalkableSurface surface, ClosedRegions? regions = null, int mostNodes = PathSearch.MostNodes)
 {
-    const int MostNodes = 24_000;
+    internal const int MostNodes = 24_000;
 
+    /// <summary>
+    /// After this many spots without its goal, a search looks whether the goal lies in a closed region, from the goal's side
+    /// and up to <see cref="MostNodesOfALook"/>: most searches end far sooner, and those that do not are most often after a
+    /// player in a house or on a roof, where they would flood the surface up to their limit. When the nearest place outside
+    /// that region is closed in too (a house round a crate that a player stands on), it looks again from there, every
+    /// <see cref="LookAgainAfter"/> spots, up to <see cref="MostLooks"/> times.
+    /// </summary>
+    const int FirstLookAfter = 3_000, LookAgainAfter = 2_000, MostLooks = 3;
+    const int MostNodesOfALook = 6_000;
     /// <summary>Trusting the estimate more than the way so far trades the very shortest path for far fewer nodes.</summary>
     const float Greed = 1.6f;
 
@@ -40,30 +51,82 @@ sealed class PathSearch(WalkableSurface surface)
     /// <summary>How far the best node so far lies from the goal, kept rather than measured again at every offer.</summary>
     float _bestLeft;
 
+    /// <summary>
+    /// How near to the goal the search can come at best, when a closed region tells (-1 otherwise): once the best node is that
+    /// near and expanded, no later node would take its place nor change its way, so the search may end as a flood would.
+    /// </summary>
+    float _nearestPossible = -1;
+
+    /// <summary>The search from a place near the goal that tells whether it is closed in; null until a search first needs one.</summary>
+    PathSearch? _look;
+    bool _looking;
+    int _looksLeft, _nextLook;
+
+    /// <summary>The place from which the next look begins: the goal, then the nearest spot outside the regions known.</summary>
+    Spot _lookFrom;
+
     public bool Reached => _nodes[_best].Spot == _goal;
+
+    public int Count => _nodes.Count;
+
+    public Spot Start => _start;
+
+    /// <summary>Whether the search came as near to its goal as it ever could, short of it.</summary>
+    bool Settled => _bestLeft <= _nearestPossible && CollectionsMarshal.AsSpan(_nodes)[_best].Closed;
+
+    /// <summary>Whether the search knows every spot that can be reached from its start and the goal is not among them.</summary>
+    bool Exhausted => !Reached && _open.Count == 0 && _nodes.Count < mostNodes;
 
     /// <summary>
     /// A way upstairs is sought from its top: from below, the search would flood the whole yard before it tried the stairs.
     /// </summary>
     public void Begin(Spot start, Spot goal)
     {
-        if (StoreyOf(goal) > StoreyOf(start)) Begin(goal, start, backwards: true);
-        else Begin(start, goal, backwards: false);
+        // From the top of a region known to be closed there is no way down to find: only the nearest place to it.
+        if (StoreyOf(goal) > StoreyOf(start) && regions?.Holding(goal) is null) Begin(goal, start, backwards: true);
+        else BeginForward(start, goal);
     }
 
     /// <summary>Searches on until the surface's work count reaches a limit. True when the search is over.</summary>
     public bool Continue(long workLimit)
     {
-        while (!Reached && _nodes.Count < MostNodes && _open.TryDequeue(out int index, out _))
+        while (true)
         {
-            if (!CollectionsMarshal.AsSpan(_nodes)[index].Closed) Expand(index);
-            if (surface.Work >= workLimit) return false;
-        }
-        if (Reached || !_backwards) return true;
+            if (_looking)
+            {
+                if (!_look!.Continue(workLimit)) return false;
 
-        // There is no way up, and the nearest place to it can be found only from the agent's side.
-        Begin(_goal, _start, backwards: false);
-        return Continue(workLimit);
+                _looking = false;
+                Learn(_look);
+            }
+
+            while (!Reached && !Settled && _nodes.Count < mostNodes && _open.TryDequeue(out int index, out _))
+            {
+                if (!CollectionsMarshal.AsSpan(_nodes)[index].Closed) Expand(index);
+                if (_looksLeft > 0 && _nodes.Count >= _nextLook && !Settled)
+                {
+                    _look ??= new PathSearch(surface, mostNodes: MostNodesOfALook);
+                    _look.Begin(_lookFrom, _start, backwards: false);
+                    (_looking, _looksLeft, _nextLook) = (true, _looksLeft - 1, _nodes.Count + LookAgainAfter);
+                    break;
+                }
+                if (surface.Work >= workLimit) return false;
+            }
+            if (_looking) continue;
+            if (Exhausted) regions?.Keep(this);
+            if (Reached || Settled || !_backwards) return true;
+
+            // There is no way up, and the nearest place to it can be found only from the agent's side. The goal's side has
+            // just been walked: closed, it is kept; too wide to be walked whole, it is not looked at again.
+            if (!Exhausted) regions?.KeepOpen(_start);
+            BeginForward(_goal, _start);
+        }
+    }
+
+    /// <summary>Adds the spots that the search came to know.</summary>
+    public void AddSpotsTo(HashSet<Spot> spots)
+    {
+        foreach (ref readonly var node in CollectionsMarshal.AsSpan(_nodes)) spots.Add(node.Spot);
     }
 
     /// <summary>The turning points of the way found, without the start.</summary>
@@ -84,12 +147,47 @@ sealed class PathSearch(WalkableSurface surface)
         }
     }
 
+    void BeginForward(Spot start, Spot goal)
+    {
+        Begin(start, goal, backwards: false);
+        if (regions is null) return;
+
+        (_looksLeft, _nextLook, _lookFrom) = (MostLooks, FirstLookAfter, goal);
+        Bound();
+    }
+
+    /// <summary>
+    /// What a look found: a closed region is kept and bounds the search; a way to the agent means that the place is in reach,
+    /// and a region too wide to be walked whole is not looked into again; neither is looked beyond.
+    /// </summary>
+    void Learn(PathSearch look)
+    {
+        if (look.Exhausted)
+        {
+            regions!.Keep(look);
+            Bound();
+            return;
+        }
+        if (!look.Reached) regions!.KeepOpen(_lookFrom);
+        _looksLeft = 0;
+    }
+
+    void Bound()
+    {
+        _nearestPossible = regions!.Nearest(_start, _goal, out var unknown);
+        if (_nearestPossible < 0) _lookFrom = _goal;
+        else if (unknown is { } next) _lookFrom = next;
+        else _looksLeft = 0;
+        if (_looksLeft > 0 && regions.SeemsOpen(_lookFrom)) _looksLeft = 0;
+    }
+
     void Begin(Spot start, Spot goal, bool backwards)
     {
         foreach (ref readonly var node in CollectionsMarshal.AsSpan(_nodes)) _known[node.Place] = 0;
         _nodes.Clear();
         _open.Clear();
-        (_start, _goal, _backwards, _best, _bestLeft) = (start, goal, backwards, 0, float.PositiveInfinity);
+        (_start, _goal, _backwards, _best, _bestLeft, _nearestPossible) = (start, goal, backwards, 0, float.PositiveInfinity, -1);
+        (_looking, _looksLeft) = (false, 0);
         _goalCenter = goal.Center;
         Offer(start, -1, 0);
     }

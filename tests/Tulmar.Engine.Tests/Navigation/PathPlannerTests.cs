@@ -45,4 +45,80 @@ public class PathPlannerTests : PhysicsFixture
         Assert.True(agents[0].SetDestination(At(30, 0, 9)));
         Assert.InRange(WorkOf(late: false), 1, PathPlanner.WorkPerFrame + Overrun);
     }
+
+    static Spot SpotAt(Vector3 point)
+    {
+        Assert.True(Navigation.Surface.Nearest(point, 0.5f, out var spot, out _));
+        return spot;
+    }
+
+    static (bool Reached, List<Vector3> Corners, long Work) Search(PathSearch search, Spot start, Spot goal)
+    {
+        var before = Navigation.Surface.Work;
+        search.Begin(start, goal);
+        Assert.True(search.Continue(long.MaxValue));
+        var corners = new List<Vector3>();
+        search.WriteCorners(corners);
+        return (search.Reached, corners, Navigation.Surface.Work - before);
+    }
+
+    /// <summary>
+    /// A pen 3 m square round <see cref="PhysicsFixture.Far"/>, with a crate 0.7 m high in it when asked; the ground round it
+    /// built first, so that the work measured is the searches' alone.
+    /// </summary>
+    Collider[] Pen(bool crate)
+    {
+        Land((_, _) => 0);
+        var walls = Enumerable.Range(0, 4).Select(side => Block(new(-2, 0, 1.5f), new(2, 3, 2), yaw: side * 90)).ToArray();
+        if (crate) Block(new(-0.5f, 0, -0.5f), new(0.5f, 0.7f, 0.5f));
+        Navigation.Warm(At(0, 0, 0), 40);
+        Host.RunUntil(() => Navigation.Warming == 0, 10);
+        return walls;
+    }
+
+    [Theory]
+    [InlineData("a player in a closed pen", false, 0, 0, 0, 0, 0, -12)]
+    [InlineData("a player on a crate in a closed pen", true, 0, 0.7f, 0, 0, 0, -12)]
+    [InlineData("a zombie in a closed pen after a player outside", false, 0, 0, -12, 0, 0, 0)]
+    public void A_search_that_cannot_reach_ends_where_a_whole_flood_would_with_a_fraction_of_the_work(
+        string _, bool crate, float goalX, float goalY, float goalZ, float startX, float startY, float startZ)
+    {
+        Pen(crate);
+        var (start, goal) = (SpotAt(At(startX, startY, startZ)), SpotAt(At(goalX, goalY, goalZ)));
+        var flood = Search(new PathSearch(Navigation.Surface), start, goal);
+        Assert.False(flood.Reached);
+
+        // The first search from inside the pen walks it whole, as the flood does; the next one knows it.
+        var regions = new ClosedRegions(Navigation.Surface);
+        var first = Search(new PathSearch(Navigation.Surface, regions), start, goal);
+        var again = Search(new PathSearch(Navigation.Surface, regions), start, goal);
+        foreach (var bounded in new[] { first, again })
+        {
+            Assert.False(bounded.Reached);
+            Assert.Equal(flood.Corners, bounded.Corners);
+        }
+        Assert.True(again.Work < flood.Work / 4, $"{again.Work} against a flood's {flood.Work}");
+        Assert.True(regions.Count > 0);
+    }
+
+    [Fact]
+    public void A_closed_region_is_forgotten_once_the_world_changes_and_a_search_then_goes_in()
+    {
+        var walls = Pen(crate: false);
+        var (start, goal) = (SpotAt(At(0, 0, 12)), SpotAt(At(0, 0, 0)));
+        var regions = new ClosedRegions(Navigation.Surface);
+        Assert.False(Search(new PathSearch(Navigation.Surface, regions), start, goal).Reached);
+        Assert.Equal(1, regions.Count);
+
+        // An obstacle far off may have opened a way as well as any other change: nothing known stays.
+        Put(new NavigationObstacle { Size = Vector3.One }, At(20, 0.5f, 20));
+        Host.Step();
+        Assert.Equal(0, regions.Count);
+
+        Assert.False(Search(new PathSearch(Navigation.Surface, regions), start, goal).Reached);
+        walls[0].Object.Destroy();
+        Host.Step();
+        Navigation.SamplePosition(At(0, 0, 0), 1, out _);
+        Assert.True(Search(new PathSearch(Navigation.Surface, regions), start, goal).Reached);
+    }
 }
