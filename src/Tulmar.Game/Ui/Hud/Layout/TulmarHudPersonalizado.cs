@@ -43,11 +43,15 @@ public sealed class TulmarHudPersonalizado : Component
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Ligar()
     {
-        Scenes.Loaded += (cena, _) =>
-        {
-            if (!TulmarStreamingDoMapa.EhCelula(cena)) Instalar();
-        };
+        Scenes.Loaded -= AoCarregar;
+        Scenes.Loaded += AoCarregar;
         Instalar();
+    }
+
+    /// <summary>A scene with a control set dresses it; a cell of the map streamed in has none.</summary>
+    static void AoCarregar(Scene cena, SceneMode modo)
+    {
+        if (!TulmarStreamingDoMapa.EhCelula(cena)) Instalar();
     }
 
     protected override void OnCreate()
