@@ -128,7 +128,12 @@ sealed class ServerBenchmark : Benchmark
                 $"{last["catch_up_ticks_max"]} ticks in a frame at most), {last["ticks_per_s"]:0.00} ticks a second, " +
                 $"{last["network_objects"]} objects ({last["items_on_ground"]} items on the ground, their timed look " +
                 $"{last["timed_look_ms_per_tick"]:0.000} ms a tick), {last["drops_per_s"]:0.0} drops and {last["pick_ups_per_s"]:0.0} pick-ups a second, " +
-                $"{_bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null)} bots in");
+                $"{_bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null)} bots in; memory: in use {last["managed_in_use_mb"]:0.0} MB, " +
+                $"the collector's committed {last["gc_committed_mb"]:0.0} MB, anonymous {last.GetValueOrDefault("rss_anonymous_mb"):0.0} MB, " +
+                $"{last.GetValueOrDefault("rss_anonymous_beyond_gc_committed_mb"):0.0} MB beyond the collector's committed (which is not all resident), the C library's allocations " +
+                $"{last.GetValueOrDefault("malloc_in_use_mb"):0.0} MB in use and {last.GetValueOrDefault("malloc_free_mb"):0.0} MB free; {last["methods_compiled"]} methods compiled " +
+                $"({last.GetValueOrDefault("rss_shared_mb"):0.0} MB of code and other shared memory), " +
+                $"{last.GetValueOrDefault("threads")} threads ({last["pool_threads"]} in the pool, {last["threads_started"]} started since the last minute)");
         }
 
         Report("soak_minutes", watch.Elapsed.TotalMinutes);
@@ -143,6 +148,12 @@ sealed class ServerBenchmark : Benchmark
 
         Report("managed_heap_after_joining_mb", joined["managed_heap_mb"]);
         Report("managed_heap_at_end_mb", last["managed_heap_mb"]);
+        foreach (var (when, figures) in new[] { ("after_joining", joined), ("after_first_minute", firstMinute), ("at_end", last) })
+        {
+            if (figures is null) continue;
+            foreach (var kind in MemoryKinds.Where(figures.ContainsKey)) Report($"{kind}_{when}", figures[kind]);
+        }
+
         Report("network_objects_after_joining", joined["network_objects"]);
         Report("network_objects_at_end", last["network_objects"]);
         Report("items_on_ground_after_joining", joined["items_on_ground"]);
@@ -164,6 +175,10 @@ sealed class ServerBenchmark : Benchmark
         Report("bots_connected_at_end", _bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null));
         ReportLoad();
     }
+
+    /// <summary>The server's memory by kind, which the soak gives after joining, at the first minute and at the end.</summary>
+    static readonly string[] MemoryKinds = ["managed_in_use_mb", "gc_committed_mb", "rss_anonymous_mb", "rss_anonymous_beyond_gc_committed_mb",
+        "rss_shared_mb", "malloc_in_use_mb", "malloc_free_mb", "methods_compiled", "threads"];
 
     void FindMost(int first)
     {

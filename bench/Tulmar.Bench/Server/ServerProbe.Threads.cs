@@ -29,6 +29,7 @@ static partial class ServerProbe
             figures[$"{kind}_threads_kernel_ms_per_tick"] = kernel / ticks;
         }
 
+        figures["threads_started"] = now.Keys.Count(id => !_threadsAtStart.ContainsKey(id));
         _threadsAtStart = now;
     }
 

@@ -321,6 +321,7 @@ static partial class ServerProbe
         DescribeSlowest(figures);
         AddAllocations(figures, Math.Max(1, now.Ticks - _start.Ticks));
         AddThreads(figures, Math.Max(1, now.Ticks - _start.Ticks));
+        AddMemory(figures);
         Frames.Clear();
         FrameKinds.Clear();
         ForgetClasses();

@@ -20,6 +20,7 @@ public sealed partial class TulmarServidorDedicado
         _alocadoAteOsJovens = GC.GetTotalAllocatedBytes();
         Dizer($"coletor: {GCSettings.LatencyMode}, {(GCSettings.IsServerGC ? "de servidor" : "de estacao")}, " +
             $"memoria ao alcance {GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / Megabyte} MB.");
+        if (NativeHeap.GiveBackFreedMemory()) Dizer("alocador nativo: devolve ao sistema o que se libera.");
     }
 
     /// <summary>What the server allocates before it collects the young generations itself, at the end of a frame that ran one tick at most.</summary>
