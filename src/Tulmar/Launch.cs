@@ -3,6 +3,7 @@ using Tulmar.Content;
 using Tulmar.Diagnostico;
 using Tulmar.Engine.Desktop;
 using Tulmar.Game;
+using Tulmar.Transport;
 
 namespace Tulmar;
 
@@ -32,6 +33,7 @@ public static class Launch
         if (dedicated)
         {
             LetPoolThreadsSleep();
+            ThreadNiceness.LoopSteps = LoopStepsBelowTheMainThread;
             return setup;
         }
 
@@ -45,6 +47,14 @@ public static class Launch
     /// server's pool threads spent most of their time spinning between them. The pool reads it once, when it first starts
     /// a thread, so it is set before anything queues work. A game in a window keeps the default.
     /// </summary>
+    /// <summary>
+    /// A dedicated server's transport loops (receiving, acknowledging, keeping connections alive) run this many steps of
+    /// priority below its main thread, so that on a machine with no core free the frame goes first and they take the gaps
+    /// between: they wake hundreds of times a second for a few microseconds each, and none of them is waited for by the frame.
+    /// The sending thread stays level, since each tick's hand-over waits for the last tick's sends.
+    /// </summary>
+    public const int LoopStepsBelowTheMainThread = 5;
+
     static void LetPoolThreadsSleep() => AppContext.SetData("System.Threading.ThreadPool.UnfairSemaphoreSpinLimit", 0);
 
     /// <summary>Why the program must not start on this command line, or null. Only a dedicated server is so strict.</summary>

@@ -23,6 +23,44 @@ public sealed class UtilityTests : ILogger, IDisposable
         Assert.Empty(lines);
     }
 
+    /// <summary>
+    /// A loop started while its steps are set runs that many steps of priority below the thread that started it; a thread
+    /// lowered further than the lowest stays at the lowest; no steps change nothing. Threads have no priority of their own to
+    /// read elsewhere than on Linux.
+    /// </summary>
+    [Fact]
+    public void A_transport_loop_runs_its_steps_below_the_thread_that_starts_it_and_never_below_the_lowest()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+
+        var seen = new List<(int Before, int After)>();
+        var loweredByNone = true;
+        var maker = new Thread(() =>
+        {
+            var before = ThreadNiceness.OfThisThread();
+            try
+            {
+                ThreadNiceness.LoopSteps = 3;
+                TransportThread.Run(() => seen.Add((before, ThreadNiceness.OfThisThread()))).Wait();
+            }
+            finally
+            {
+                ThreadNiceness.LoopSteps = 0;
+            }
+
+            loweredByNone = ThreadNiceness.LowerThisThread(0);
+            ThreadNiceness.LowerThisThread(40);
+            seen.Add((before, ThreadNiceness.OfThisThread()));
+        });
+        maker.Start();
+        maker.Join();
+
+        Assert.False(loweredByNone);
+        Assert.Equal(2, seen.Count);
+        Assert.Equal(Math.Min(19, seen[0].Before + 3), seen[0].After);
+        Assert.Equal(19, seen[1].After);
+    }
+
     [Fact]
     public void A_ring_buffer_logs_misuse_and_carries_on()
     {

@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
 using System.Threading.Channels;
+using Tulmar.Transport;
 
 namespace Tulmar.Bench;
 
@@ -11,6 +13,9 @@ sealed class ProbedServer : IDisposable
 
     const int QuitSeconds = 20;
 
+    /// <summary>Starts the servers at the priority that this process had before it lowered its own, once it has.</summary>
+    static BlockingCollection<(ProcessStartInfo What, TaskCompletionSource<Process> Started)>? _launcher;
+
     readonly DirectoryInfo _data = Directory.CreateTempSubdirectory("tulmar-");
     readonly Channel<string> _answers = Channel.CreateUnbounded<string>();
     readonly Process _process;
@@ -18,7 +23,7 @@ sealed class ProbedServer : IDisposable
     /// <summary><paramref name="samplingAllocations"/>: whether the server has the runtime sample what it allocates.</summary>
     public ProbedServer(bool samplingAllocations = true)
     {
-        _process = Process.Start(new ProcessStartInfo("dotnet", [typeof(ProbedServer).Assembly.Location, "server", Role, $"{Port}"])
+        _process = Start(new ProcessStartInfo("dotnet", [typeof(ProbedServer).Assembly.Location, "server", Role, $"{Port}"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
@@ -27,9 +32,47 @@ sealed class ProbedServer : IDisposable
                 ["TULMAR_DATA_DIR"] = _data.FullName,
                 [ServerProbe.SamplingAllocations] = samplingAllocations ? "1" : "0",
             },
-        })!;
+        });
         _process.OutputDataReceived += (_, line) => Hear(line.Data);
         _process.BeginOutputReadLine();
+    }
+
+    /// <summary>
+    /// Lowers the calling thread's priority, and with it that of every thread it starts from now on, by so many steps,
+    /// while the servers started after it still run at the priority it had. A new process, like a new thread, starts at the
+    /// priority of the thread that starts it, and lowering is all that an unprivileged process may do: so the servers are
+    /// started from a thread made before the lowering.
+    /// </summary>
+    public static void LowerThisThreadBelowTheServers(int steps)
+    {
+        if (steps <= 0 || _launcher is not null || !OperatingSystem.IsLinux()) return;
+
+        var launcher = _launcher = [];
+        new Thread(() =>
+        {
+            foreach (var (what, started) in launcher.GetConsumingEnumerable())
+            {
+                try
+                {
+                    started.SetResult(Process.Start(what)!);
+                }
+                catch (Exception error)
+                {
+                    started.SetException(error);
+                }
+            }
+        })
+        { IsBackground = true, Name = "Launcher" }.Start();
+        ThreadNiceness.LowerThisThread(steps);
+    }
+
+    static Process Start(ProcessStartInfo what)
+    {
+        if (_launcher is not { } launcher) return Process.Start(what)!;
+
+        var started = new TaskCompletionSource<Process>();
+        launcher.Add((what, started));
+        return started.Task.GetAwaiter().GetResult();
     }
 
     /// <summary>Below those that systems hand out by themselves.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Tulmar.Game;
+using Tulmar.Transport;
 
 namespace Tulmar.Bench;
 
@@ -17,6 +18,13 @@ sealed class ServerBenchmark : Benchmark
     public const string Soak = "soak";
 
     public const string Traffic = "traffic";
+
+    /// <summary>
+    /// How many steps of priority the bots run below the server: they stand in for players on machines of their own, and at
+    /// the server's level their two hundred clients' threads took the cores it waited for. <c>TULMAR_BENCH_BOTS_LEVEL=1</c>
+    /// runs them level with it, as before.
+    /// </summary>
+    const int BotSteps = 10;
 
     const int SettleSeconds = 12;
     const int MeasuredSeconds = 20;
@@ -51,6 +59,8 @@ sealed class ServerBenchmark : Benchmark
             return;
         }
 
+        if (Environment.GetEnvironmentVariable("TULMAR_BENCH_BOTS_LEVEL") != "1") ProbedServer.LowerThisThreadBelowTheServers(BotSteps);
+        Report("bots_niceness", ThreadNiceness.OfThisThread());
         using var host = _host = new TestHost(Launch.SetupFor([]) with { Headless = true, Attach = null, FirstScene = null });
         _sites = ServerProbe.Sites.Count;
         if (arguments is [Most, ..])

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Tulmar.Content;
 using Tulmar.Game;
 using Tulmar.Net;
+using Tulmar.Transport;
 
 namespace Tulmar.Bench;
 
@@ -61,10 +62,16 @@ static partial class ServerProbe
 
     static NetworkServer Server => NetworkManager.Current!.Server;
 
-    /// <summary>With admins on, so that a forged sign-in meets a server where one is possible, and no account that may sign in.</summary>
-    public static void Run(string port) => RealTimeHost.Run(Launch.SetupFor(
-        ["-servidor", "-porta", port, "-adminsenha", ForgerBot.AdminPassword, "-admincontas", "TL-NING-UEM0"]) with
-    { Attach = Attach });
+    /// <summary>
+    /// With admins on, so that a forged sign-in meets a server where one is possible, and no account that may sign in.
+    /// <c>TULMAR_BENCH_SERVER_LOOP_STEPS</c> sets how far below the main thread its transport loops run, for a trial.
+    /// </summary>
+    public static void Run(string port)
+    {
+        var setup = Launch.SetupFor(["-servidor", "-porta", port, "-adminsenha", ForgerBot.AdminPassword, "-admincontas", "TL-NING-UEM0"]);
+        if (int.TryParse(Environment.GetEnvironmentVariable("TULMAR_BENCH_SERVER_LOOP_STEPS"), out var steps)) ThreadNiceness.LoopSteps = steps;
+        RealTimeHost.Run(setup with { Attach = Attach });
+    }
 
     static void Attach()
     {
