@@ -169,6 +169,47 @@ public sealed class PoseTests : NetworkTest
         }
     }
 
+    /// <summary>
+    /// One passed over far off with his back to the body, who then stops observing it and turns to face it before the next pose
+    /// that goes to all, is sent nothing; once he observes it again he is sent its poses as before. Whichever of the body's ticks
+    /// he was passed over on.
+    /// </summary>
+    [Fact]
+    public void A_player_passed_over_who_no_longer_observes_the_body_is_sent_no_pose_when_he_turns_to_it()
+    {
+        var (ana, bia) = (Net.Join(), Net.Join());
+        var watcher = Spawn(bia, new Vector3(0, 0, -100), prepare: body => body.SetPose(new Vector3(0, 0, -100), Quaternion.FromYaw(180)))
+            .NetworkObject;
+        var probe = Spawn(ana, prepare: copy => copy.Require<NetworkObject>().Conditions = [new DistanceCondition(150)]);
+        var body = probe.NetworkObject;
+        Host.Run(0.5);
+
+        for (var phase = 0; phase < 8; phase++)
+        {
+            for (var frame = 0; frame < 24 + phase; frame++) Step(looking: false);
+
+            body.Conditions = [new DistanceCondition(10)];
+            body.RefreshObservers();
+            Assert.Single(body.Observers);
+            Net.Server.Traffic = new TrafficTally();
+            for (var frame = 0; frame < 12; frame++) Step(looking: true);
+            Assert.DoesNotContain(Net.Server.Traffic.Lines, line => line.Name.StartsWith("Pose", StringComparison.Ordinal));
+
+            body.Conditions = [new DistanceCondition(150)];
+            body.RefreshObservers();
+            Net.Server.Traffic = new TrafficTally();
+            for (var frame = 0; frame < 12; frame++) Step(looking: true);
+            Assert.Contains(Net.Server.Traffic.Lines, line => line.Name.StartsWith("Pose", StringComparison.Ordinal));
+        }
+
+        void Step(bool looking)
+        {
+            if (looking) watcher.LooksEveryWay();
+            Mirror(probe, ana).Position += new Vector3(0.05f, 0, 0);
+            Host.Step();
+        }
+    }
+
     [Fact]
     public void A_teleport_by_the_server_beats_poses_on_their_way_and_shows_no_path()
     {

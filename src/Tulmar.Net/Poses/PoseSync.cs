@@ -198,7 +198,9 @@ public sealed class PoseSync : NetworkComponent
 
     /// <summary>
     /// Sends the pose of the moment to those passed over who have turned to face the body since, or come near it: the pose that
-    /// went out this tick, unless they had it already, or else one written for them.
+    /// went out this tick, unless they had it already, or else one written for them. Most of them still have their backs to it,
+    /// and stay on the list; whether one still observes the body is asked only of those who turn, so a player who stopped
+    /// observing it may stay on the list until he turns, or the next pose goes to all, and is then taken off without a pose.
     /// </summary>
     void CatchUpTurned(NetWriter? sent = null)
     {
@@ -206,10 +208,10 @@ public sealed class PoseSync : NetworkComponent
         for (var i = _passedOver.Count - 1; i >= 0; i--)
         {
             var observer = _passedOver[i];
+            if (observer.IsActive && !NetworkObject.IsNearOrFacedBy(observer, NearObserverMetres)) continue;
+
             if (observer.IsActive && NetworkObject.ObserverList.Contains(observer))
             {
-                if (!NetworkObject.IsNearOrFacedBy(observer, NearObserverMetres)) continue;
-
                 if (sent is null)
                 {
                     if (written is null)

@@ -28,6 +28,7 @@ public sealed partial class TulmarCombateSync : NetworkComponent
     readonly SyncValue<byte> _tabuasNoOmbro = new();
     readonly SyncValue<int> _trenoPuxado = new(-1);
     float _proximoAvisoDeVoz;
+    [Transient] TulmarEquipSync? _equipamento;
     float _ultimaVozNoServidor = Nunca;
 
     /// <summary>The local player's hub, on a client.</summary>
@@ -50,11 +51,14 @@ public sealed partial class TulmarCombateSync : NetworkComponent
 
     public int TrenoPuxado => _trenoPuxado.Value;
 
-    public int ItemNaMao => Get<TulmarEquipSync>()?.ItemNaMao ?? 0;
+    /// <summary>Asked of every player at every frame on the server: the body's equipment is looked up once, not each time.</summary>
+    public int ItemNaMao => Equipamento()?.ItemNaMao ?? 0;
 
     bool EhMeu => IsOwner && IsSpawned;
 
     public bool VivoEAcordado() => Get<TulmarSaudeSync>() is null or { Vivo: true, Consciente: true };
+
+    TulmarEquipSync? Equipamento() => _equipamento is { IsDestroyed: false } ? _equipamento : _equipamento = Get<TulmarEquipSync>();
 
     public TulmarInventorySync? Inventario() => GetInChildren<TulmarInventorySync>(includeInactive: true);
 

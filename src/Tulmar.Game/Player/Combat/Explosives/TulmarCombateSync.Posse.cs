@@ -44,7 +44,9 @@ public sealed partial class TulmarCombateSync
         if (Clock.Time < _proximaConferencia) return;
 
         _proximaConferencia = Clock.Time + ConferirPosseACada;
+        if (Inventario() is not { } inventario) return;
+
         foreach (int item in TulmarGranadas.Ordem)
-            if (Inventario()?.Tem(item) == true) _explosivos[TulmarGranadas.TipoDe(item)].Ate = Clock.Time + SegundosDePosse;
+            if (inventario.Tem(item)) _explosivos[TulmarGranadas.TipoDe(item)].Ate = Clock.Time + SegundosDePosse;
     }
 }
