@@ -78,6 +78,38 @@ public sealed class ChatTests : IDisposable
         Assert.EndsWith(Markup, chat.Teste_UltimaLinhaDaLista);
     }
 
+    [Fact]
+    public void OnAComputerTheChatsQuickPhrasesLinesAndInviteBarTakeClicks()
+    {
+        var other = net.Join();
+        Say(other, "hello");
+        var chat = Canvas.Overlay(new SceneObject("Hud"), 0).Object.AddChild("Chat").Add<TulmarChat>();
+        Cursor.Locked = true;
+        host.Step(3);
+        Tap(Key.Return);
+
+        // A click takes the selection off the field; the cursor must stay free until the click lands where it points.
+        Input.Mouse.MoveTo(chat.GetAllInChildren<UiRect>().First(rect => rect.Object.Name == "Rapida_1").WorldBounds.Center);
+        Tap(Key.Mouse0);
+        host.Run(2);
+        Assert.Single(TulmarChatRede.Linhas, linha => linha.Minha);
+        var linha = chat.GetAllInChildren<Label>().First(label => label.VisibleText.Contains("hello", StringComparison.Ordinal));
+        Input.Mouse.MoveTo(linha.Rect.WorldBounds.Center);
+        Tap(Key.Mouse0);
+
+        var convite = chat.GetAllInChildren<UiRect>(includeInactive: true).First(rect => rect.Object.Name == "Convite");
+        Assert.Equal((true, false), (convite.Object.IsActiveSelf, Cursor.Locked));
+
+        // The bar stands over the quick phrases: its button takes the click, and the server has the invite.
+        Input.Mouse.MoveTo(convite.Object.Find("Convidar")!.Rect.WorldBounds.Center);
+        Tap(Key.Mouse0);
+        host.Run(1);
+        Assert.Equal((false, 1, 1), (convite.Object.IsActiveSelf, TulmarEquipeRede.Regra.Convites.Count,
+            TulmarChatRede.Linhas.Count(linha => linha.Minha)));
+        Tap(Key.Escape);
+        Assert.Equal((false, true), (chat.Aberto, Cursor.Locked));
+    }
+
     void Tap(Key key)
     {
         Input.Tap(key);

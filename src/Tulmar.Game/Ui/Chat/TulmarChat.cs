@@ -130,7 +130,10 @@ public sealed partial class TulmarChat : Component
     {
         _convite.Object.SetActive(Clock.RealTime < _conviteAte);
         if (!Device.IsPhone || TulmarPerifericos.TemTeclado) LerTeclas();
-        SoltarOCursor(_campo.IsFocused);
+
+        // On a computer the cursor stays free while the window is open, not only while the field is: a click on a line takes
+        // the selection off the field, and a cursor given back at once would leave that click, and the invite bar's, nowhere.
+        SoltarOCursor(_campo.IsFocused || Aberto);
         EsmaecerRecentes();
         if (!Aberto) return;
 
