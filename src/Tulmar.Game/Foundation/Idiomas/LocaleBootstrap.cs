@@ -47,6 +47,6 @@ public static class LocaleBootstrap
 
         opcoes.Language.SetValue(indice);
         opcoes.Save();
-        Log.Info($"[Idioma] primeira abertura: idioma do aparelho {lingua} -> {(Idioma)indice}");
+        Log.Info($"[Idioma] primeira abertura: idioma do aparelho {(lingua == "" ? "desconhecido" : lingua)} -> {(Idioma)indice}");
     }
 }
