@@ -9,30 +9,22 @@ namespace Tulmar.Engine;
 /// </summary>
 public static partial class NativeHeap
 {
-    /// <summary>The allocator's settings by their numbers in the C library's interface.</summary>
-    const int TrimThreshold = -1, MapThreshold = -3;
-
     /// <summary>
-    /// A block at least this large is mapped from the system on its own and given back when freed; the free room above an
-    /// arena's last block in use is given back once it is this large. Both are the C library's defaults as it starts.
+    /// Gives the system back the pages of every arena that hold only free room, and says whether there were any. An arena
+    /// gives back by itself only the free room at its end: what its callers freed below a block still in use stays resident.
+    /// On a full server the runtime compiles methods to faster code all through its first half hour, on threads that come
+    /// and go and so on many arenas, each compilation freeing its working memory among blocks that live on; the arenas' free
+    /// room grew from 12 to 26 MB in a quarter of an hour, resident, while what they held in use stayed at 11 MB. The call
+    /// walks every arena under its lock, a few milliseconds: off the main thread. Only the C library of most Linux systems
+    /// has it.
     /// </summary>
-    public const int OwnMappingFrom = 128 * 1024;
-
-    /// <summary>
-    /// Keeps the allocator from holding on to what its callers freed, for a process that stays up for days. By default the
-    /// C library raises both of its thresholds to the size of the largest mapped block freed so far, up to 32 MB: from then
-    /// on a block that large comes from an arena and, once freed, stays in it. On a full server the runtime's threads free
-    /// blocks of several megabytes now and then, and in the fifth minute one arena took 4 to 5 MB more free room that way,
-    /// which the process held to its end; set here, the thresholds stay at their starting sizes. Says whether the library
-    /// took them: only the C library of most Linux systems has these settings.
-    /// </summary>
-    public static bool GiveBackFreedMemory()
+    public static bool GiveBackFreeRoom()
     {
         if (!OperatingSystem.IsLinux()) return false;
 
         try
         {
-            return SetOption(MapThreshold, OwnMappingFrom) == 1 && SetOption(TrimThreshold, OwnMappingFrom) == 1;
+            return Trim(0) == 1;
         }
         catch (EntryPointNotFoundException)
         {
@@ -59,8 +51,8 @@ public static partial class NativeHeap
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "mallopt")]
-    private static partial int SetOption(int option, int value);
+    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    private static partial int Trim(nuint keptAtTheEnd);
 
     [LibraryImport("libc", EntryPoint = "mallinfo2")]
     private static partial AllocatorFigures Figures();

@@ -4,26 +4,42 @@ namespace Tulmar.Engine.Tests;
 
 public sealed class NativeHeapTests
 {
-    const int Megabyte = 1 << 20;
+    const int Block = 10_000, Blocks = 600, Page = 4096;
 
     /// <summary>
-    /// By default the first large block freed raises the library's thresholds to its size: the next blocks as large come
-    /// from an arena, and what they leave when freed stays there as free room. Set, every such block is given back.
+    /// Freed below a block still in use, small blocks leave free room that the arena keeps resident by itself; the pages
+    /// that hold only free room are given back.
     /// </summary>
     [Fact]
-    public void LargeBlocksFreedOneAfterAnotherLeaveNoFreeRoomBehind()
+    public void FreeRoomBelowABlockInUseIsGivenBack()
     {
-        if (!NativeHeap.GiveBackFreedMemory()) return;
+        if (NativeHeap.Count() is null) return;
 
-        var (_, freeBefore) = NativeHeap.Count()!.Value;
-        foreach (var megabytes in new[] { 6, 5, 6, 4 })
+        var blocks = Enumerable.Range(0, Blocks).Select(_ => Marshal.AllocHGlobal(Block)).ToArray();
+        foreach (var block in blocks)
         {
-            // From the C library's allocator, as the runtime's own blocks are.
-            Marshal.FreeHGlobal(Marshal.AllocHGlobal(megabytes * Megabyte));
+            for (var at = 0; at < Block; at += Page) Marshal.WriteInt64(block, at, -1);
         }
 
-        // Other tests allocate beside this one: a margin well under the blocks' size.
-        var (_, freeAfter) = NativeHeap.Count()!.Value;
-        Assert.True(freeAfter - freeBefore < 2 * Megabyte, $"{(freeAfter - freeBefore) / (double)Megabyte:0.0} MB more kept free");
+        // The last one stays in use above the others.
+        var kept = blocks[^1];
+        foreach (var block in blocks[..^1]) Marshal.FreeHGlobal(block);
+        try
+        {
+            var before = ResidentAnonymous();
+            Assert.True(NativeHeap.GiveBackFreeRoom());
+
+            // Six megabytes were freed; other tests allocate beside this one.
+            var givenBack = before - ResidentAnonymous();
+            Assert.True(givenBack > Blocks * Block / 2, $"{givenBack / 1048576.0:0.0} MB given back");
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(kept);
+        }
     }
+
+    static long ResidentAnonymous() => 1024 * long.Parse(File.ReadLines("/proc/self/status")
+        .First(line => line.StartsWith("RssAnon:", StringComparison.Ordinal))
+        .Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries)[1], System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -2,7 +2,7 @@ using System.Runtime;
 
 namespace Tulmar.Game;
 
-// How the garbage collector runs on a server that stays up for days.
+// How the garbage collector and the C library's allocator run on a server that stays up for days.
 public sealed partial class TulmarServidorDedicado
 {
     /// <summary>
@@ -20,7 +20,26 @@ public sealed partial class TulmarServidorDedicado
         _alocadoAteOsJovens = GC.GetTotalAllocatedBytes();
         Dizer($"coletor: {GCSettings.LatencyMode}, {(GCSettings.IsServerGC ? "de servidor" : "de estacao")}, " +
             $"memoria ao alcance {GC.GetGCMemoryInfo().TotalAvailableMemoryBytes / Megabyte} MB.");
-        if (NativeHeap.GiveBackFreedMemory()) Dizer("alocador nativo: devolve ao sistema o que se libera.");
+    }
+
+    /// <summary>
+    /// How often the server gives the system back the C library's free room, in seconds: the runtime's compiling left it
+    /// growing by about a megabyte a minute on a full server, resident until given back.
+    /// </summary>
+    internal const float SegundosEntreDevolucoes = 60;
+
+    static int _devolvendo;
+
+    /// <summary>On a pool thread, since the library walks every arena under its lock; one at a time.</summary>
+    static void DevolverAMemoriaNativa()
+    {
+        if (Interlocked.Exchange(ref _devolvendo, 1) != 0) return;
+
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            NativeHeap.GiveBackFreeRoom();
+            Volatile.Write(ref _devolvendo, 0);
+        }, null);
     }
 
     /// <summary>What the server allocates before it collects the young generations itself, at the end of a frame that ran one tick at most.</summary>

@@ -36,6 +36,7 @@ public sealed partial class TulmarServidorDedicado : Component
             StartRoutine(AgendarReinicio());
             AquecerAPrimeiraMorte();
             AjustarOColetor();
+            Repeat(SegundosEntreDevolucoes, SegundosEntreDevolucoes, DevolverAMemoriaNativa);
         }
 
         Repeat(0, Intervalo, Cuidar);
