@@ -121,6 +121,7 @@ sealed class ServerBenchmark : Benchmark
         Ask(ServerProbe.Populate);
         Play(SettleSeconds);
         var joined = Ask(ServerProbe.Ticks);
+        Tell($"{SettleSeconds} s after the joins", joined);
         Ask(ServerProbe.NameJoins);
         var (worst, slowest, watch) = (0.0, double.MaxValue, Stopwatch.StartNew());
         Dictionary<string, double> last = joined;
@@ -132,18 +133,7 @@ sealed class ServerBenchmark : Benchmark
             firstMinute ??= last;
             if (turnedOver is null && watch.Elapsed.TotalSeconds > TulmarSomeDoChao.SegundosNoChao + 60) turnedOver = last;
             (worst, slowest) = (Math.Max(worst, last["tick_cpu_max_ms"]), Math.Min(slowest, last["ticks_per_s"]));
-            Console.Error.WriteLine($"soak {watch.Elapsed.TotalMinutes:0.0} min: rss {last["rss_mb"]:0.0} MB, " +
-                $"heap {last["managed_heap_mb"]:0.0} MB, cpu p99 " +
-                $"{last["tick_cpu_p99_ms"]:0.00} ms, max {last["tick_cpu_max_ms"]:0.00} ms ({last["tick_max_ms"]:0.0} ms on the wall clock, " +
-                $"{last["catch_up_ticks_max"]} ticks in a frame at most), {last["ticks_per_s"]:0.00} ticks a second, " +
-                $"{last["network_objects"]} objects ({last["items_on_ground"]} items on the ground, their timed look " +
-                $"{last["timed_look_ms_per_tick"]:0.000} ms a tick), {last["drops_per_s"]:0.0} drops and {last["pick_ups_per_s"]:0.0} pick-ups a second, " +
-                $"{_bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null)} bots in; memory: in use {last["managed_in_use_mb"]:0.0} MB, " +
-                $"the collector's committed {last["gc_committed_mb"]:0.0} MB, anonymous {last.GetValueOrDefault("rss_anonymous_mb"):0.0} MB, " +
-                $"{last.GetValueOrDefault("rss_anonymous_beyond_gc_committed_mb"):0.0} MB beyond the collector's committed (which is not all resident), the C library's allocations " +
-                $"{last.GetValueOrDefault("malloc_in_use_mb"):0.0} MB in use and {last.GetValueOrDefault("malloc_free_mb"):0.0} MB free; {last["methods_compiled"]} methods compiled " +
-                $"({last.GetValueOrDefault("rss_shared_mb"):0.0} MB of code and other shared memory), " +
-                $"{last.GetValueOrDefault("threads")} threads ({last["pool_threads"]} in the pool, {last["threads_started"]} started since the last minute)");
+            Tell($"{watch.Elapsed.TotalMinutes:0.0} min", last);
         }
 
         Report("soak_minutes", watch.Elapsed.TotalMinutes);
@@ -185,6 +175,21 @@ sealed class ServerBenchmark : Benchmark
         Report("bots_connected_at_end", _bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null));
         ReportLoad();
     }
+
+    /// <summary>One line of the soak's figures on the standard error, for the time since the last.</summary>
+    void Tell(string when, Dictionary<string, double> figures) =>
+        Console.Error.WriteLine($"soak {when}: rss {figures["rss_mb"]:0.0} MB, " +
+            $"heap {figures["managed_heap_mb"]:0.0} MB, cpu p99 " +
+            $"{figures["tick_cpu_p99_ms"]:0.00} ms, max {figures["tick_cpu_max_ms"]:0.00} ms ({figures["tick_max_ms"]:0.0} ms on the wall clock, " +
+            $"{figures["catch_up_ticks_max"]} ticks in a frame at most), {figures["ticks_per_s"]:0.00} ticks a second, " +
+            $"{figures["network_objects"]} objects ({figures["items_on_ground"]} items on the ground, their timed look " +
+            $"{figures["timed_look_ms_per_tick"]:0.000} ms a tick), {figures["drops_per_s"]:0.0} drops and {figures["pick_ups_per_s"]:0.0} pick-ups a second, " +
+            $"{_bots.Count(bot => bot.Client.IsAuthenticated && bot.Body is not null)} bots in; memory: in use {figures["managed_in_use_mb"]:0.0} MB, " +
+            $"the collector's committed {figures["gc_committed_mb"]:0.0} MB, anonymous {figures.GetValueOrDefault("rss_anonymous_mb"):0.0} MB, " +
+            $"{figures.GetValueOrDefault("rss_anonymous_beyond_gc_committed_mb"):0.0} MB beyond the collector's committed (which is not all resident), the C library's allocations " +
+            $"{figures.GetValueOrDefault("malloc_in_use_mb"):0.0} MB in use and {figures.GetValueOrDefault("malloc_free_mb"):0.0} MB free; {figures["methods_compiled"]} methods compiled " +
+            $"({figures.GetValueOrDefault("rss_shared_mb"):0.0} MB of code and other shared memory), " +
+            $"{figures.GetValueOrDefault("threads")} threads ({figures["pool_threads"]} in the pool, {figures["threads_started"]} started since the last figures)");
 
     /// <summary>The server's memory by kind, which the soak gives after joining, at the first minute and at the end.</summary>
     static readonly string[] MemoryKinds = ["managed_in_use_mb", "gc_committed_mb", "rss_anonymous_mb", "rss_anonymous_beyond_gc_committed_mb",
