@@ -14,6 +14,9 @@ public sealed partial class TulmarGalaoNaMao
     public const float BaseDoSelo = AlturaDoSelo - AltoDoSelo / 2;
 
     [Transient] SceneObject? _selo;
+
+    /// <summary>The can's badge is on the screen.</summary>
+    public static bool SeloNaTela => _i.Exists() && _i._selo.Exists() && _i._selo.IsActive;
     [Transient] Label? _texto;
     int _mostrado = -1;
 

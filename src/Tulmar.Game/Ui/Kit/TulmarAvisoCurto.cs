@@ -110,7 +110,7 @@ public sealed class TulmarAvisoCurto : Component
         var altura = CartaoDoAdmin ? SobOCartaoDoAdmin
             : TulmarBaseDeToras.FaixaErguida ? _tela.Size.Y / 2 + AcimaDoMeio
             : TulmarFaixaDeBaixo.NaTela ? AlturaSobreAsFaixas
-            : TulmarGalaoNaMao.Segurando ? SobOSeloDoGalao : Altura;
+            : TulmarGalaoNaMao.SeloNaTela ? SobOSeloDoGalao : Altura;
         if (_faixa.AnchoredPosition.Y != altura) _faixa.AnchoredPosition = new Vector2(0, altura);
         Enabled = resta > 0;
     }

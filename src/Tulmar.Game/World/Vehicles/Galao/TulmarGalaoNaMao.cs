@@ -180,6 +180,9 @@ public sealed partial class TulmarGalaoNaMao : Component
 
         if (Clock.UnscaledTime >= _proximaConferencia && !Conferir()) return;
 
+        // A screen over the game (the inventory, a trunk) covers the can's badge, as the map's covers the map's.
+        var aVista = !TulmarTelas.TelaPorCima;
+        if (_selo.Exists() && _selo.IsActiveSelf != aVista) _selo.SetActive(aVista);
         EscreverSelo(Maths.RoundToInt(NivelMostrado()));
 
         if (_corpo.Exists()) (_corpo.Camada, _corpo.Despejo) = (Layers.ViewModel, _despejo.OrNull());
