@@ -1,17 +1,20 @@
-using BrundaleGames;
-
 namespace Tulmar.Game;
 
 /// <summary>
-/// Every hatch the server has sent, seated in its ceiling's corner: a lid of planks on a hinge that the base layer's
-/// <see cref="Door"/> swings up, its collider, and the ladder that hangs down while it is open. It runs on the server too,
-/// without meshes or ladder.
+/// Every hatch the server has sent, seated in its ceiling's corner: a lid of planks on a hinge that swings up, its collider, and
+/// the ladder that hangs down while it is open. It runs on the server too, without meshes or ladder, so that the lid's
+/// collider stands where the clients draw it.
 /// </summary>
 public static class TulmarAlcapoes
 {
-    const string SomAbrir = "Som/Portas/madeira_abrir", SomFechar = "Som/Portas/madeira_fechar";
+    /// <summary>Seconds of a full swing.</summary>
+    const float Balanco = 0.45f;
+
+    /// <summary>The lid blocks the way until it is half open; the ladder comes down once it is past this much open.</summary>
+    public const float BloqueiaAte = 0.5f, EscadaDesde = 0.6f;
 
     static readonly Dictionary<int, Alcapao> _todos = [];
+    static readonly List<int> _mexendo = [];
     static SceneObject? _raiz;
     static Mesh? _malhaTampa;
 
@@ -25,6 +28,9 @@ public static class TulmarAlcapoes
         public SceneObject? Escada { get; internal set; }
         public BoxCollider? ColTampa { get; internal set; }
         public int NivelDesenhado { get; internal set; }
+
+        /// <summary>How far the lid is drawn open, 0 shut to 1 open; it follows <see cref="Aberto"/> over a swing.</summary>
+        public float Abertura { get; internal set; } = dados.Aberto != 0 ? 1 : 0;
 
         public bool Aberto => Dados.Aberto != 0;
     }
@@ -50,9 +56,11 @@ public static class TulmarAlcapoes
 
     public static void Por(int teto, AlcapaoRede dados)
     {
+        var virou = false;
         if (_todos.TryGetValue(teto, out var a))
         {
             var canto = a.Dados.Canto != dados.Canto;
+            virou = a.Dados.Aberto != dados.Aberto;
             a.Dados = dados;
             if (canto)
             {
@@ -63,15 +71,52 @@ public static class TulmarAlcapoes
         }
         else
         {
+            // A hatch first seen open is drawn open at once.
             _todos[teto] = a = new Alcapao(teto, dados);
             TulmarBaseDesenho.Mudou(teto);
         }
 
         Colocar(a);
+        if (!_mexendo.Contains(teto)) _mexendo.Add(teto);
+        if (virou && a.Raiz.Exists() && TulmarBaseDesenho.Tem(teto, out var peca))
+            TulmarSonsDaBase.Porta(a.Aberto, metal: dados.Nivel >= 2, TulmarAlcapaoRegra.CentroNoMundo(peca.Dados, dados.Canto & 3));
+    }
+
+    /// <summary>Swings every lid that has not reached its record's state yet: a full swing takes <see cref="Balanco"/> seconds.</summary>
+    public static void Atualizar()
+    {
+        for (var i = _mexendo.Count - 1; i >= 0; i--)
+        {
+            if (!_todos.TryGetValue(_mexendo[i], out var a))
+            {
+                _mexendo.RemoveAt(i);
+                continue;
+            }
+
+            var alvo = a.Aberto ? 1f : 0f;
+            a.Abertura = Maths.MoveTowards(a.Abertura, alvo, Clock.DeltaTime / Balanco);
+            var chegou = Maths.Approximately(a.Abertura, alvo);
+            if (chegou) a.Abertura = alvo;
+            Pose(a);
+            if (chegou) _mexendo.RemoveAt(i);
+        }
+    }
+
+    /// <summary>
+    /// The lid turned up for how far it is open, eased in and out. It stops blocking the way once it is half up, and the ladder
+    /// hangs down only while the hatch is open and its lid is well up, so that nobody climbs into a lid still rising.
+    /// </summary>
+    public static void Pose(Alcapao a)
+    {
+        var t = Maths.Clamp01(a.Abertura);
+        if (a.Tampa.Exists()) a.Tampa.LocalRotation = TulmarAlcapaoRegra.GiroDaTampa(a.Dados.Canto & 3, t * t * (3 - 2 * t));
+        if (a.ColTampa.Exists()) a.ColTampa.Enabled = a.Abertura < BloqueiaAte;
+        a.Escada.OrNull()?.SetActive(a.Aberto && a.Abertura > EscadaDesde);
     }
 
     public static void Tirar(int teto)
     {
+        _mexendo.Remove(teto);
         if (!_todos.Remove(teto, out var a)) return;
 
         Apagar(a.Raiz);
@@ -82,6 +127,7 @@ public static class TulmarAlcapoes
     {
         foreach (var a in _todos.Values) Apagar(a.Raiz);
         _todos.Clear();
+        _mexendo.Clear();
         _raiz.OrNull()?.Destroy();
         _raiz = null;
     }
@@ -129,17 +175,6 @@ public static class TulmarAlcapoes
             var golpe = corpo.Add<TulmarGolpeNaBase>();
             (golpe.Id, golpe.Vaga) = (a.Teto, sz > 0 ? 7 : 0);
             corpo.Add<TulmarMiraDoAlcapao>().Teto = a.Teto;
-            tampa.Add(new Door
-            {
-                OpenRotation = new Vector3(sz > 0 ? -100 : 100, 0, 0),
-                AllowedDoorStates = Door.DoorStateFlags.OpenedFront,
-                AnimationDuration = 0.45f,
-                AnimationType = EaseType.SineInOut,
-                DamageRequiredToOpen = 0,
-                PushObstructions = false,
-                OpenAudio = SemTela ? default : new AudioData(Assets.Load<AudioClip>(SomAbrir), 0.7f),
-                CloseAudio = SemTela ? default : new AudioData(Assets.Load<AudioClip>(SomFechar), 0.7f),
-            });
             if (!SemTela && TulmarBaseConfig.Carregar()?.EscadaDoAlcapao is { } modelo)
             {
                 a.Escada = modelo.Spawn(a.Raiz);
@@ -147,21 +182,11 @@ public static class TulmarAlcapoes
                 (a.Escada.LocalPosition, a.Escada.LocalRotation) = (TulmarAlcapaoRegra.PeDaEscada(canto) - Vector3.UnitY * TulmarBaseRegra.AlturaDoAndar,
                     TulmarAlcapaoRegra.GiroDaEscada(canto));
             }
-
-            if (a.Aberto) tampa.Get<Door>()!.SetDoorState(Door.DoorState.OpenedFront, animate: false);
         }
 
         (a.Raiz.Position, a.Raiz.Rotation) = (peca.Dados.Pos, TulmarBaseRegra.Giro(peca.Dados.Yaw));
         if (a.Dados.Nivel != a.NivelDesenhado && a.Tampa.Exists()) Chapas(a);
-        if (a.Tampa?.Get<Door>() is { } door)
-        {
-            var alvo = a.Aberto ? Door.DoorState.OpenedFront : Door.DoorState.Closed;
-            if (door.State != alvo) door.SetDoorState(alvo, animate: true);
-        }
-
-        // An open lid stands out of the way, and the ladder hangs down only while it is open.
-        if (a.ColTampa.Exists()) a.ColTampa.Enabled = !a.Aberto;
-        a.Escada.OrNull()?.SetActive(a.Aberto);
+        Pose(a);
     }
 
     static void Chapas(Alcapao a)

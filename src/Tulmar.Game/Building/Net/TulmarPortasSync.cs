@@ -183,6 +183,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarTabuas();
         AtualizarPalicada();
         AtualizarBase();
+        TulmarAlcapoes.Atualizar();
         AtualizarTrenos();
         AtualizarCamas();
         RecolherDepoisDaChegada();
