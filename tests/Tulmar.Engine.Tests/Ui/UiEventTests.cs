@@ -58,6 +58,39 @@ public sealed class UiEventTests : UiTestBase
         Assert.Equal(["enter a", "down a", "up a", "click a", "exit a", "enter b", "down b", "up b", "click b", "exit b"], heard);
     }
 
+    sealed class Draggable : Component, IDragStart, IDrag, IDragEnd
+    {
+        public readonly List<string> Heard = [];
+
+        public void OnDragStart(PointerEvent pointer) => Heard.Add($"start at {pointer.PressPosition}");
+
+        public void OnDrag(PointerEvent pointer)
+        {
+        }
+
+        public void OnDragEnd(PointerEvent pointer) => Heard.Add("end");
+    }
+
+    [Fact]
+    public void AQuickDragStartsFromWhereTheButtonWentDownNotWhereTheNextFrameFindsThePointer()
+    {
+        // At a few frames a second the press and the first stretch of a quick drag come between two frames: the pointer is
+        // already off the cell it was pressed on when the frame reads the press.
+        var cell = Listen(Box(Screen, 100, 100), "cell");
+        var drag = cell.Object.Add<Draggable>();
+        Listen(Box(Screen, 600, 100), "other");
+        var start = cell.WorldBounds.Center;
+        Input.Mouse.MoveTo(start);
+        Input.Set(Key.Mouse0, true);
+        Input.Mouse.MoveTo(new(650, 150));
+        Host.Step();
+        Point(new(900, 400), down: true);
+        Point(new(900, 400));
+
+        Assert.Equal([$"start at {start}", "end"], drag.Heard);
+        Assert.Equal("down cell", heard.Find(line => line.StartsWith("down", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void FingersAreIndependentAndACancelledOneDoesNotClick()
     {

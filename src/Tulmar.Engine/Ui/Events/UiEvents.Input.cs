@@ -54,6 +54,25 @@ public static partial class UiEvents
         finger.Hover(finger.Event.Hit = null);
     }
 
+    /// <summary>
+    /// A press lands on what lay under the pointer when the button went down. At a few frames a second a quick drag has
+    /// already left the cell it started from by the frame that reads the press, and would start from wherever it is now.
+    /// </summary>
+    static void PressWhereItWentDown(Pointer button, Key key, Vector2 position, SceneObject? hit)
+    {
+        var at = Input.Mouse.PressedAt(key);
+        if (at == position)
+        {
+            button.Press();
+            return;
+        }
+
+        button.MoveTo(at, default, HitTest(at));
+        button.Press();
+        button.MoveTo(position, position - at, hit);
+        button.Drag();
+    }
+
     static void ReadMouse()
     {
         // A locked cursor aims a weapon; it points at nothing.
@@ -68,7 +87,7 @@ public static partial class UiEvents
             if (Input.Pressed(Key.Mouse0 + i) && !Cursor.Locked)
             {
                 mouse[i].Release();
-                mouse[i].Press();
+                PressWhereItWentDown(mouse[i], Key.Mouse0 + i, position, hit);
                 continue;
             }
 
