@@ -194,6 +194,61 @@ public sealed class BarricadasDesenhoTests : IDisposable
         Assert.Empty(falhas);
     }
 
+    /// <summary>
+    /// A barricadable door as the island hangs it: once its spots are put, its use box is deep enough to stand out past the planks,
+    /// so the use key meets the door from the barricaded side as from the other; the frame, the planks and the spots stay where the
+    /// leaf's body puts them, and a door that takes no barricade keeps a use box as thin as its leaf.
+    /// </summary>
+    [Fact]
+    public void A_barricaded_doors_use_box_reaches_past_the_planks_and_leaves_the_frame_and_spots_in_place()
+    {
+        var raiz = new SceneObject("Portas");
+        MapDoors.Hinged(raiz, new Spot(SpotKind.Doorway, new Vector3(0, 0, 0), 0, new Vector2(1.06f, 2.22f)), 5, steel: false, new());
+        MapDoors.Hinged(raiz, new Spot(SpotKind.Doorway, new Vector3(10, 0, 0), 0, new Vector2(1.06f, 2.22f)), 6, steel: false, new());
+        var (porta, outra) = (TulmarPorta.PorIndice[5], TulmarPorta.PorIndice[6]);
+        var cfg = TulmarBarricadasConfig.Carregar()!;
+        cfg.UsarPortas([(5, -1)]);
+        TulmarBarricadas.Desenhar(0, 3, TulmarNiveis.Madeira);
+        Assert.True(porta.Moldura(out var centro, out var tamanho));
+        var tabuas = porta.GetAllInChildren<BoxCollider>().Single(c => c.Object.Name == "[Barricada]");
+        var ondeAsTabuas = tabuas.Object.WorldMatrix;
+        var uso = porta.GetInChildren<TulmarInteracaoDePorta>()!;
+        (float Lado, float Longe)[] olhos = [(0, 0.8f), (0.3f, 1.6f), (-0.3f, 2.6f), (0, -0.8f), (0.3f, -2), (0.1f, -0.35f)];
+        string[] Falham() => [.. olhos.Where(o => !Acha(porta.Object.PointToWorld(new Vector3(o.Lado, 1.6f, centro.Z + o.Longe)),
+            porta.Object.PointToWorld(new Vector3(0, 1.2f, centro.Z)), uso)).Select(o => $"from {o}")];
+
+        Assert.Equal(["from (0, 0.8)", "from (0.3, 1.6)", "from (-0.3, 2.6)"], Falham());
+
+        Assert.Equal(1, TulmarBarricarAqui.PorEmTodas(cfg));
+
+        Assert.Empty(Falham());
+        Assert.Equal(TulmarInteracaoDePorta.FundoDeBarricada, uso.Object.Get<BoxCollider>()!.Size.Z);
+        Assert.Equal(MapDoors.LeafThickness, outra.GetInChildren<TulmarInteracaoDePorta>()!.Object.Get<BoxCollider>()!.Size.Z);
+        Assert.True(porta.Moldura(out var depois, out var tamanhoDepois));
+        Assert.True(TulmarPorta.MedirMoldura(porta.Object, out var medida, out var tamanhoMedido));
+        Assert.Equal((centro, tamanho), (depois, tamanhoDepois));
+        Assert.Equal((centro, tamanho), (medida, tamanhoMedido));
+        Assert.Equal(MapDoors.LeafThickness, tamanho.Z, 4);
+        Assert.Equal(ondeAsTabuas, tabuas.Object.WorldMatrix);
+        var k = tamanho.Z / 2 + 0.35f;
+        Assert.Equal([centro + new Vector3(0, 0, k), centro - new Vector3(0, 0, k)],
+            porta.GetAllInChildren<TulmarBarricarAqui>(includeInactive: true).Select(spot => spot.Object.LocalPosition));
+    }
+
+    /// <summary>Whether the use key, looking from an eye at a point, finds the door's use: as the character's interactor sees.</summary>
+    static bool Acha(Vector3 olho, Vector3 ponto, TulmarInteracaoDePorta uso)
+    {
+        var acertos = new RayHit[16];
+        var n = Physics.RaycastAll(olho, Vector3.Normalize(ponto - olho), acertos, 3, new Interactor().Mask, Triggers.Hit);
+        foreach (var acerto in acertos.AsSpan(0, n))
+        {
+            if (acerto.Object.GetInParents<InteractiveObject>() is { } achado) return achado == uso;
+            if (!acerto.Collider.IsTrigger && Layers.Contains(KitPhysics.SolidMask, acerto.Object.Layer)) return false;
+        }
+
+        return false;
+    }
+
     /// <summary>The gate's use target writes its name and action into a prompt that the screen shows when it is looked at.</summary>
     [Fact]
     public void A_gate_carries_the_prompt_that_its_use_target_writes()

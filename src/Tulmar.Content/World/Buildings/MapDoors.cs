@@ -10,13 +10,16 @@ namespace Tulmar.Content;
 /// </summary>
 static class MapDoors
 {
-    enum Leaf { Plank, Steel, Glass }
+    internal enum Leaf { Plank, Steel, Glass }
 
     /// <summary>A leaf's mesh depends only on its kind and size, and the island's doors come in a few sizes: each is made once.</summary>
-    sealed class Leaves : Dictionary<(Leaf Kind, float Width, float Height), Mesh>;
+    internal sealed class Leaves : Dictionary<(Leaf Kind, float Width, float Height), Mesh>;
 
     const string Root = "MapaNovo_Portas";
     const float Play = 0.06f, Thickness = 0.05f, Inset = 0.09f, SlideInside = 0.16f;
+
+    /// <summary>The use key's prompt stands at the height of the handle.</summary>
+    const float HandleHeight = 1.2f;
 
     /// <summary>One door in this many can be barricaded; one hinged door in this many is steel.</summary>
     const int BarricadeOneIn = 6, SteelOneIn = 5;
@@ -70,21 +73,29 @@ static class MapDoors
         return (door, width, height);
     }
 
-    /// <summary>The leaf's body: the collider that the door measures its frame by, where the use key finds the door.</summary>
-    static void Body(SceneObject leaf, Vector3 size, Vector3 centre)
+    /// <summary>
+    /// The leaf's use node, with no offset of its own so that it swings or slides with the leaf: the box where the use key finds
+    /// the door, and under it the leaf's body, the collider that the door measures its frame by, so that a look which begins inside
+    /// the box and meets the body still finds the door. A barricade hangs on the leaf beside the node, and its planks stop the look.
+    /// </summary>
+    static SceneObject Body(SceneObject leaf, Vector3 size, Vector3 centre)
     {
-        var body = leaf.AddChild(TulmarPorta.NomeDoCorpo);
+        var use = leaf.AddChild(TulmarInteracaoDePorta.NomeDoUso);
+        use.Add(new BoxCollider { IsTrigger = true, Size = size, Center = centre });
+        use.Add(new Interactable { PromptOffset = new(0, HandleHeight - centre.Y, 0) });
+        var body = use.AddChild(TulmarPorta.NomeDoCorpo);
         body.Layer = Layers.Interaction;
         body.Add(new BoxCollider { Size = size, Center = centre });
+        return use;
     }
 
     /// <summary>Hangs on the jamb at its right as seen from outside, and swings away from whoever opens it.</summary>
-    static void Hinged(SceneObject root, Spot spot, int index, bool steel, Leaves leaves)
+    internal static void Hinged(SceneObject root, Spot spot, int index, bool steel, Leaves leaves)
     {
         var (door, width, height) = Frame(root, spot, steel ? $"Porta de metal {index}" : $"Porta {index}");
         var hinge = door.AddChild("Dobradica", new Vector3(-width / 2, 0, -Inset), Quaternion.FromYaw(180));
         var leaf = new Vector3(-width / 2, height / 2, 0);
-        Body(hinge, new Vector3(width, height, Thickness), leaf);
+        var use = Body(hinge, new Vector3(width, height, Thickness), leaf);
         var look = Look(hinge, leaves, (steel ? Leaf.Steel : Leaf.Plank, width, height),
             steel ? SteelLeaf(width, height, leaf) : PlankLeaf(width, height, leaf));
         var kitDoor = hinge.Add(new Door
@@ -94,8 +105,8 @@ static class MapDoors
             AnimationType = EaseType.SineInOut,
             DamageRequiredToOpen = 0,
         });
-        door.Add(new TulmarPorta { Indice = index, Porta = kitDoor, Barreira = door.Get<NavigationObstacle>() });
-        Prompt(door);
+        var mapDoor = door.Add(new TulmarPorta { Indice = index, Porta = kitDoor, Barreira = door.Get<NavigationObstacle>() });
+        use.Add(new TulmarInteracaoDePorta { Porta = mapDoor });
         Cull(door, look);
     }
 
@@ -106,7 +117,7 @@ static class MapDoors
         var closed = new Vector3(0, 0, -SlideInside);
         var leaf = door.AddChild("Folha", closed);
         var centre = new Vector3(0, height / 2, 0);
-        Body(leaf, new Vector3(width, height, Thickness), centre);
+        var use = Body(leaf, new Vector3(width, height, Thickness), centre);
         var look = Look(leaf, leaves, (Leaf.Glass, width, height), GlassLeaf(width, height, centre));
         var sliding = door.Add(new TulmarPortaDeCorrer { Folhas = [new(leaf, closed, closed + new Vector3(width - 0.12f, 0, 0))] });
         if (!App.IsHeadless)
@@ -117,16 +128,9 @@ static class MapDoors
             sliding.BatidaAbrir = sliding.BatidaFechar = Assets.Load<AudioClip>(Stop) is { } stop ? [stop] : [];
         }
 
-        door.Add(new TulmarPorta { Indice = index, Correr = sliding, Barreira = door.Get<NavigationObstacle>() });
-        Prompt(door);
+        var mapDoor = door.Add(new TulmarPorta { Indice = index, Correr = sliding, Barreira = door.Get<NavigationObstacle>() });
+        use.Add(new TulmarInteracaoDePorta { Porta = mapDoor });
         Cull(door, look);
-    }
-
-    /// <summary>The use key's prompt, at the height of the handle.</summary>
-    static void Prompt(SceneObject door)
-    {
-        door.Add(new Interactable { PromptOffset = new(0, 1.2f, 0) });
-        door.Add(new TulmarInteracaoDePorta());
     }
 
     static MeshRenderer? Look(SceneObject leaf, Leaves leaves, (Leaf Kind, float Width, float Height) key, Func<Mesh> mesh)

@@ -66,6 +66,7 @@ public sealed class TulmarBarricarAqui : InteractiveObject
             var caixa = new Vector3(tamanho.X + 0.1f, tamanho.Y, 0.3f);
             Novo(porta.Object, centro + new Vector3(0, 0, k), caixa, vaga, porta);
             Novo(porta.Object, centro - new Vector3(0, 0, k), caixa, vaga, porta);
+            foreach (var uso in porta.GetAllInChildren<TulmarInteracaoDePorta>(includeInactive: true)) uso.Engrossar();
             portas++;
         }
 

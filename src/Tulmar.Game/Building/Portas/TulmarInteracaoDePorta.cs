@@ -5,11 +5,18 @@ namespace Tulmar.Game;
 
 /// <summary>
 /// The use key on a map door: the prompt says whether it is barricaded, locked for me or in the code lock's set-up, and a press
-/// opens the lock's keypad or wheel, or asks the server to swing the door.
+/// opens the lock's keypad or wheel, or asks the server to swing the door. It sits on its own node of the leaf, with the box where
+/// the use key finds the door; the leaf's body, from which the door measures its frame, hangs below it.
 /// </summary>
 public sealed class TulmarInteracaoDePorta : InteractiveObject
 {
     public const string Nome = "Porta";
+
+    /// <summary>The node of the leaf that bears the door's use box.</summary>
+    public const string NomeDoUso = "Q_UsarPorta";
+
+    /// <summary>A barricadable door's use box is at least this deep, so that it stands out past the planks and plates over it.</summary>
+    public const float FundoDeBarricada = 0.9f;
 
     public static string AbrirFechar => T("abrir / fechar", "open / close");
 
@@ -23,6 +30,17 @@ public sealed class TulmarInteracaoDePorta : InteractiveObject
 
     /// <summary>The code lock's set-up: the manual's plan is the lock and the hammer is in hand.</summary>
     public bool PlanoCadeado => TulmarManualNaMao.Plano == TulmarPlano.Cadeado && TulmarBarricadas.MarteloNaMao;
+
+    /// <summary>
+    /// Deepens the use box to <see cref="FundoDeBarricada"/>, about its own middle. A barricade's planks and plates stand in front of
+    /// the leaf and stop the use key's look, so the box must reach out past them for the door to be opened and closed from the
+    /// barricaded side. Only the use box grows: the body, and so the frame, the barricade and its spots, stay where they are.
+    /// </summary>
+    public void Engrossar()
+    {
+        foreach (var caixa in Object.GetAll<BoxCollider>())
+            if (caixa.Size.Z < FundoDeBarricada) caixa.Size = caixa.Size with { Z = FundoDeBarricada };
+    }
 
     public static string TextoDaBarricada(int n) =>
         T("barricada ", "barricade ") + n + "/3" + T(" — abre para todos (só o Code Lock tranca)", " — opens for everyone (only a Code Lock locks it)");

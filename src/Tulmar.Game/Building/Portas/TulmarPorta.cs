@@ -9,7 +9,7 @@ namespace Tulmar.Game;
 /// </summary>
 public sealed class TulmarPorta : Component
 {
-    /// <summary>The box collider of the leaf, whose parent is the leaf, bears this name.</summary>
+    /// <summary>The box collider of the leaf bears this name; it hangs on the leaf, or under the leaf's use node.</summary>
     public const string NomeDoCorpo = "Q_SoCorpo";
 
     public const byte Fechada = 0, AbertaParaFrente = 1, AbertaParaTras = 2;
@@ -117,7 +117,8 @@ public sealed class TulmarPorta : Component
         _temMoldura = MedirMoldura(Object, out _molduraCentro, out _molduraTamanho);
         if (Corpo(Object) is not { } corpo) return;
 
-        _folha = corpo.Object.Parent ?? Object;
+        // The body hangs under the leaf's use node, if it has one: what is hung on the leaf goes beside that node, not under it.
+        _folha = corpo.Object.Parent is { Name: TulmarInteracaoDePorta.NomeDoUso } uso ? uso.Parent ?? Object : corpo.Object.Parent ?? Object;
         _folhaFechada = ParaORaiz(Object, _folha);
     }
 
