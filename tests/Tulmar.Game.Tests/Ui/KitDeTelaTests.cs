@@ -114,6 +114,27 @@ public sealed class KitDeTelaTests : IDisposable
         if (abaixo == false) Assert.InRange(faixa.Y, cartao.Max.Y, tela.Max.Y);
     }
 
+    /// <summary>
+    /// A tap on a fuel pump put its two-line reason on the warning line, whose strip met the top edge of the pump's enlarged prompt
+    /// (at 1280 x 720 the prompt stood where this first case puts it). The line goes over the prompt, under it where the top of the
+    /// screen leaves no room, and stays where it is beside a prompt that it does not touch.
+    /// </summary>
+    [Theory]
+    [InlineData(790, 137, 125, true)]
+    [InlineData(300, 240, 470, false)]
+    [InlineData(790, 20, 125, null)]
+    public void TheWarningLineKeepsOffAPumpsEnlargedPrompt(float x, float y, float altura, bool? acima)
+    {
+        var (tela, escala, painel) = (new Rect(0, 0, 1280, 720), 2 / 3f, new Rect(x, y, 378, altura));
+        var centro = TulmarMedidorDeCombustivel.LongeDoCartao(painel, tela, escala, 900, -140, acimaAntes: true);
+        var faixa = new Rect(640 - 900 * escala / 2, 360 + (centro - 24) * escala, 900 * escala, 48 * escala);
+
+        if (acima is null) Assert.Equal(-140, centro);
+        else Assert.False(faixa.Overlaps(painel));
+        if (acima == true) Assert.InRange(faixa.Y, painel.Max.Y, tela.Max.Y);
+        if (acima == false) Assert.InRange(faixa.Max.Y, 0, painel.Y);
+    }
+
     /// <summary>A fallen base's line under the cupboard's ghost is the longest status it shows: it is read whole in each language.</summary>
     [Theory]
     [InlineData(Idioma.PtBr)]

@@ -158,30 +158,36 @@ public sealed class TulmarMedidorDeCombustivel : Component
     static bool AindaPedido(float ate, int quadro) => Clock.UnscaledTime < ate || Clock.FrameCount - quadro <= 1;
 
     /// <summary>
-    /// Where the line stands while an item's card is open: the answer to what the card's button did goes under the card, or
-    /// over it where the bottom of the screen leaves no room, rather than across the card's text.
+    /// Where the line stands while a panel that it would cross shows: the answer to what an item card's button did goes under the
+    /// card, or over it where the bottom of the screen leaves no room, rather than across the card's text; the reason a pump gives
+    /// to a tap goes over the pump's enlarged prompt, whose top edge it would otherwise meet, or under it where the top leaves none.
     /// </summary>
     float ForaDoCartao(float y)
     {
-        if (TulmarDetalheDoItem.CartaoNaTela is not { } cartao) return y;
+        var (cartao, bomba) = (TulmarDetalheDoItem.CartaoNaTela, TulmarBombaDeCombustivel.PainelNaTela);
+        if (cartao is null && bomba is null) return y;
 
-        var largura = _fundoDoAviso.Rect.Width > 0 ? _fundoDoAviso.Rect.Width : LarguraDaLinha;
-        return LongeDoCartao(cartao, _canvas.Root.Rect.WorldBounds, _canvas.Scale, largura, y);
+        var (tela, largura) = (_canvas.Root.Rect.WorldBounds, _fundoDoAviso.Rect.Width > 0 ? _fundoDoAviso.Rect.Width : LarguraDaLinha);
+        if (cartao is { } area) y = LongeDoCartao(area, tela, _canvas.Scale, largura, y);
+        return bomba is { } painel ? LongeDoCartao(painel, tela, _canvas.Scale, largura, y, acimaAntes: true) : y;
     }
 
     /// <summary>
     /// The height of the line's centre, in the canvas's units from the middle of the screen, that keeps its strip (this wide,
-    /// in the same units) off a card given in pixels; the height it had when the strip clears the card or finds no room.
+    /// in the same units) off a panel given in pixels: under it, or over it first when asked, else on the other side; the height
+    /// it had when the strip clears the panel or finds no room.
     /// </summary>
-    internal static float LongeDoCartao(Rect cartao, Rect tela, float escala, float largura, float y)
+    internal static float LongeDoCartao(Rect cartao, Rect tela, float escala, float largura, float y, bool acimaAntes = false)
     {
         var (meia, margem) = ((AlturaDoFundoDoAviso / 2 + MargemDaFaixa) * escala, MargemDaFaixa * escala);
         var faixa = new Rect(tela.Center.X - largura * escala / 2, tela.Center.Y + y * escala - meia, largura * escala, 2 * meia);
         if (!faixa.Overlaps(cartao)) return y;
 
-        var (abaixo, acima) = (cartao.Y - meia, cartao.Max.Y + meia);
-        if (abaixo - meia >= tela.Y + margem) return (abaixo - tela.Center.Y) / escala;
-        return acima + meia <= tela.Max.Y - margem ? (acima - tela.Center.Y) / escala : y;
+        (bool Cabe, float Centro) abaixo = (cartao.Y - 2 * meia >= tela.Y + margem, cartao.Y - meia),
+            acima = (cartao.Max.Y + 2 * meia <= tela.Max.Y - margem, cartao.Max.Y + meia);
+        var (primeiro, outro) = acimaAntes ? (acima, abaixo) : (abaixo, acima);
+        var lado = primeiro.Cabe ? primeiro : outro;
+        return lado.Cabe ? (lado.Centro - tela.Center.Y) / escala : y;
     }
 
     /// <summary>

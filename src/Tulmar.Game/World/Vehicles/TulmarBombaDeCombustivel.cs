@@ -33,6 +33,9 @@ public sealed class TulmarBombaDeCombustivel : TulmarAlvoDeAbastecer
     /// <summary>Whether the prompt is enlarged for a pump looked at, so that what sits beside it can give way.</summary>
     public static bool PainelAmpliado => _painel.Exists() && _painel.LocalScale.X > 1;
 
+    /// <summary>Where the enlarged prompt stands on the screen, in pixels, while a pump is looked at; none otherwise.</summary>
+    public static Rect? PainelNaTela => PainelAmpliado && _painel!.IsActive ? _painel.Rect.WorldBounds : null;
+
     public override Vector3 CenterOffset => CentroDoAviso;
 
     protected override bool Pedindo => _pedido || _pedidoGalao;
