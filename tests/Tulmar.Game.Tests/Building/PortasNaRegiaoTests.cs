@@ -39,6 +39,7 @@ public sealed class PortasNaRegiaoTests : IDisposable
         {
             Assert.True(relogio.Elapsed.TotalSeconds < 60, "the region never showed what was asked");
             TulmarBaseDesenho.Atualizar();
+            TulmarPortasDaCasa.Atualizar();
             _host.Step();
         }
     }
@@ -61,10 +62,10 @@ public sealed class PortasNaRegiaoTests : IDisposable
 
         // Opened while the region draws it shut: the leaf keeps still until the region is merged without it, then swings.
         TulmarPortasDaCasa.Por(1, new PortaCasaRede { Aberta = 1 });
-        var folha = porta.Folha!.Require<Door>();
-        Assert.Equal(Door.DoorState.Closed, folha.State);
+        TulmarPortasDaCasa.Atualizar();
+        Assert.Equal(0, porta.Abertura);
         Ate(() => !porta.NaRegiao);
-        Assert.Equal(Door.DoorState.OpenedFront, folha.State);
+        Ate(() => porta.Abertura == 1);
         Assert.True(LeafShown(porta));
         Assert.Equal(semPorta, Regiao.MPerto!.VertexCount);
         Assert.False(TulmarPortasDaCasa.Parada(1));
@@ -72,10 +73,10 @@ public sealed class PortasNaRegiaoTests : IDisposable
         // Closed again: once the swing has ended the region takes it back and its collider stays on the leaf.
         TulmarPortasDaCasa.Por(1, new PortaCasaRede());
         Ate(() => porta.NaRegiao);
-        Assert.Equal(Door.DoorState.Closed, folha.State);
+        Assert.Equal(0, porta.Abertura);
         Assert.Equal(comPorta, Regiao.MPerto!.VertexCount);
         Assert.False(LeafShown(porta));
-        Assert.NotNull(porta.Folha.Find(TulmarPortaDaCasaRegra.NomeColisor)?.Get<BoxCollider>());
+        Assert.NotNull(porta.Folha!.Find(TulmarPortaDaCasaRegra.NomeColisor)?.Get<BoxCollider>());
 
         // Taken down, the region is merged without it.
         TulmarPortasDaCasa.Tirar(1);

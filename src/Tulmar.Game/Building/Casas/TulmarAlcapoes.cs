@@ -93,10 +93,7 @@ public static class TulmarAlcapoes
                 continue;
             }
 
-            var alvo = a.Aberto ? 1f : 0f;
-            a.Abertura = Maths.MoveTowards(a.Abertura, alvo, Clock.DeltaTime / Balanco);
-            var chegou = Maths.Approximately(a.Abertura, alvo);
-            if (chegou) a.Abertura = alvo;
+            a.Abertura = TulmarBaseRegra.Balancar(a.Abertura, a.Aberto, Balanco, out var chegou);
             Pose(a);
             if (chegou) _mexendo.RemoveAt(i);
         }
@@ -108,8 +105,7 @@ public static class TulmarAlcapoes
     /// </summary>
     public static void Pose(Alcapao a)
     {
-        var t = Maths.Clamp01(a.Abertura);
-        if (a.Tampa.Exists()) a.Tampa.LocalRotation = TulmarAlcapaoRegra.GiroDaTampa(a.Dados.Canto & 3, t * t * (3 - 2 * t));
+        if (a.Tampa.Exists()) a.Tampa.LocalRotation = TulmarAlcapaoRegra.GiroDaTampa(a.Dados.Canto & 3, TulmarBaseRegra.Suave(a.Abertura));
         if (a.ColTampa.Exists()) a.ColTampa.Enabled = a.Abertura < BloqueiaAte;
         a.Escada.OrNull()?.SetActive(a.Aberto && a.Abertura > EscadaDesde);
     }

@@ -3,6 +3,25 @@ namespace Tulmar.Game;
 /// <summary>The grid of log houses: piece kinds, their slots and the sides of a square.</summary>
 public static partial class TulmarBaseRegra
 {
+    /// <summary>
+    /// One frame of a swing on a hinge: the drawn opening moved towards open or shut so that a full swing takes the given seconds,
+    /// set exactly on its end once it is there.
+    /// </summary>
+    public static float Balancar(float abertura, bool aberta, float segundos, out bool chegou)
+    {
+        var alvo = aberta ? 1f : 0f;
+        abertura = Maths.MoveTowards(abertura, alvo, Clock.DeltaTime / segundos);
+        chegou = Maths.Approximately(abertura, alvo);
+        return chegou ? alvo : abertura;
+    }
+
+    /// <summary>How far a hinged leaf has turned for its opening: eased in and out.</summary>
+    public static float Suave(float abertura)
+    {
+        var t = Maths.Clamp01(abertura);
+        return t * t * (3 - 2 * t);
+    }
+
     public const byte Piso = 1, Parede = 2, ParedePorta = 3, ParedeJanela = 4, Teto = 5, Escada = 6;
 
     public const float Modulo = 3, Meio = 1.5f;

@@ -1,20 +1,18 @@
-using BrundaleGames;
-
 namespace Tulmar.Game;
 
 /// <summary>
-/// Every house door and pair of window shutters the server has sent, hung in its wall: a leaf of planks on a hinge that the
-/// base layer's <see cref="Door"/> swings, with its collider and hit receiver. It runs on the server too, without meshes, so
-/// that a closed door blocks there as well. A closed door at rest is drawn inside its wall's region meshes, so that a village of
+/// Every house door and pair of window shutters the server has sent, hung in its wall: a leaf of planks on a hinge that swings
+/// open and shut on the structure store's frames, its collider and hit receiver riding on the leaf. It runs on the server too,
+/// without meshes, so that a door blocks there where the clients draw it. A closed door at rest is drawn inside its wall's region meshes, so that a village of
 /// doors costs no draws of its own; its leaves keep their colliders and only show their own meshes while they swing or stand open.
 /// </summary>
 public static class TulmarPortasDaCasa
 {
-    const string SomAbrirMadeira = "Som/Portas/madeira_abrir", SomFecharMadeira = "Som/Portas/madeira_fechar";
-    const string SomAbrirMetal = "Som/Portas/metal_abrir", SomFecharMetal = "Som/Portas/metal_fechar";
-    const float Volume = 0.8f, Balanco = 0.5f;
+    /// <summary>Seconds of a full swing.</summary>
+    const float Balanco = 0.5f;
 
     static readonly Dictionary<int, Porta> _todas = [];
+    static readonly List<int> _mexendo = [];
     static readonly HashSet<int> _assentando = [];
     static readonly List<int> _lista = [];
     static SceneObject? _raiz;
@@ -31,6 +29,9 @@ public static class TulmarPortasDaCasa
         public SceneObject? Folha2 { get; internal set; }
         public int NivelDesenhado { get; internal set; } = -1;
         public int SkinDesenhada { get; internal set; }
+
+        /// <summary>How far the leaves are drawn open, 0 shut to 1 open; it follows <see cref="Aberta"/> over a swing.</summary>
+        public float Abertura { get; internal set; } = dados.Aberta != 0 ? 1 : 0;
 
         /// <summary>Drawn inside its region's meshes, its own leaf meshes hidden.</summary>
         public bool NaRegiao { get; internal set; }
@@ -56,9 +57,52 @@ public static class TulmarPortasDaCasa
     /// <summary>Draws or updates the door of a wall from its record; a change of the open flag swings it, with its sound.</summary>
     public static void Por(int parede, PortaCasaRede dados)
     {
-        if (!_todas.TryGetValue(parede, out var porta)) _todas[parede] = porta = new Porta(parede, dados);
+        var virou = false;
+        if (_todas.TryGetValue(parede, out var porta)) virou = porta.Dados.Aberta != dados.Aberta;
+
+        // A door first seen open is drawn open at once, without a sound.
+        else _todas[parede] = porta = new Porta(parede, dados);
+
         porta.Dados = dados;
         Colocar(porta);
+        if (virou && !SemTela && porta.Raiz.Exists())
+            TulmarSonsDaBase.Porta(porta.Aberta, metal: dados.Nivel >= TulmarNiveis.Metal, porta.Raiz.Position + Vector3.UnitY * (porta.Janela ? 1.5f : 1.1f), porta.Janela);
+        if (!_mexendo.Contains(parede)) _mexendo.Add(parede);
+    }
+
+    /// <summary>Swings every door that has not reached its record's state yet: a full swing takes <see cref="Balanco"/> seconds.</summary>
+    public static void Atualizar()
+    {
+        for (var i = _mexendo.Count - 1; i >= 0; i--)
+        {
+            if (!_todas.TryGetValue(_mexendo[i], out var porta))
+            {
+                _mexendo.RemoveAt(i);
+                continue;
+            }
+
+            // Its region still draws it shut: the swing begins once the region shows without it.
+            if (porta.Segurada) continue;
+
+            porta.Abertura = TulmarBaseRegra.Balancar(porta.Abertura, porta.Aberta, Balanco, out var chegou);
+            Pose(porta);
+            if (chegou) _mexendo.RemoveAt(i);
+        }
+    }
+
+    /// <summary>The leaves turned on their hinges for how far the door is open, eased in and out; the colliders turn with them.</summary>
+    public static void Pose(Porta porta)
+    {
+        var s = TulmarBaseRegra.Suave(porta.Abertura);
+        if (porta.Janela)
+        {
+            if (porta.Folha.Exists()) porta.Folha.LocalRotation = Quaternion.FromYaw(TulmarPortaDaCasaRegra.GiroJanela(0, s));
+            if (porta.Folha2.Exists()) porta.Folha2.LocalRotation = Quaternion.FromYaw(TulmarPortaDaCasaRegra.GiroJanela(1, s));
+        }
+        else if (porta.Folha.Exists())
+        {
+            porta.Folha.LocalRotation = Quaternion.FromYaw(TulmarPortaDaCasaRegra.Giro(s));
+        }
     }
 
     public static void Tirar(int parede)
@@ -67,6 +111,7 @@ public static class TulmarPortasDaCasa
 
         Apagar(porta.Raiz);
         _assentando.Remove(parede);
+        _mexendo.Remove(parede);
         if (porta.NaRegiao) TulmarBaseDesenho.Repintar(parede);
     }
 
@@ -75,6 +120,7 @@ public static class TulmarPortasDaCasa
         foreach (var porta in _todas.Values) Apagar(porta.Raiz);
         _todas.Clear();
         _assentando.Clear();
+        _mexendo.Clear();
         _raiz.OrNull()?.Destroy();
         _raiz = null;
     }
@@ -86,11 +132,12 @@ public static class TulmarPortasDaCasa
     }
 
     /// <summary>Sets the drawn opening at once, without a swing or a sound.</summary>
-    public static void AbrirNaHora(int parede, bool aberta)
+    public static void AbrirNaHora(int parede, float abertura)
     {
         if (!_todas.TryGetValue(parede, out var porta)) return;
 
-        foreach (var folha in Folhas(porta)) folha.Get<Door>()?.SetDoorState(aberta ? Door.DoorState.OpenedFront : Door.DoorState.Closed, animate: false);
+        porta.Abertura = Maths.Clamp01(abertura);
+        Pose(porta);
     }
 
     /// <summary>The house door under the aim within reach of the chest point, by its wall.</summary>
@@ -169,17 +216,8 @@ public static class TulmarPortasDaCasa
             return;
         }
 
-        Balancar(porta);
+        Pose(porta);
         if (!porta.Aberta && !SemTela) _assentando.Add(porta.Parede);
-    }
-
-    static void Balancar(Porta porta)
-    {
-        var alvo = porta.Aberta ? Door.DoorState.OpenedFront : Door.DoorState.Closed;
-        foreach (var folha in Folhas(porta))
-        {
-            if (folha.Get<Door>() is { } door && door.State != alvo) door.SetDoorState(alvo, animate: true);
-        }
     }
 
     /// <summary>Closed, at rest on its hinges and with a mesh on every leaf: what a region can draw in its place.</summary>
@@ -187,11 +225,11 @@ public static class TulmarPortasDaCasa
 
     static bool Parada(Porta porta)
     {
-        if (SemTela || porta.Aberta || porta.Segurada || !porta.Folha.Exists()) return false;
+        if (SemTela || porta.Aberta || porta.Segurada || porta.Abertura != 0 || !porta.Folha.Exists()) return false;
 
         foreach (var folha in Folhas(porta))
         {
-            if (folha.Get<Door>() is not { State: Door.DoorState.Closed } || folha.Find("malha")?.Get<MeshRenderer>()?.Mesh is null) return false;
+            if (folha.Find("malha")?.Get<MeshRenderer>()?.Mesh is null) return false;
 
             var fechada = Quaternion.FromYaw(folha == porta.Folha2 ? 180 : 0);
             if (MathF.Abs(Quaternion.Dot(folha.LocalRotation, fechada)) < 0.999999f) return false;
@@ -220,6 +258,14 @@ public static class TulmarPortasDaCasa
     {
         if (!_todas.TryGetValue(parede, out var porta) || porta.NaRegiao == dentro) return;
 
+        // A merge begun while the door rested can land after it was opened: the door keeps drawing itself, and the region is
+        // merged again without it.
+        if (dentro && !Parada(porta))
+        {
+            TulmarBaseDesenho.Repintar(parede);
+            return;
+        }
+
         porta.NaRegiao = dentro;
         foreach (var folha in Folhas(porta))
         {
@@ -230,7 +276,7 @@ public static class TulmarPortasDaCasa
         if (dentro) return;
 
         porta.Segurada = false;
-        Balancar(porta);
+        if (!_mexendo.Contains(parede)) _mexendo.Add(parede);
         if (!porta.Aberta) _assentando.Add(parede);
     }
 
@@ -266,28 +312,26 @@ public static class TulmarPortasDaCasa
     {
         var raiz = new SceneObject((porta.Janela ? "Janela " : "Porta ") + porta.Parede, Raiz) { Layer = 0 };
         porta.Raiz = raiz;
-        var aberta = porta.Aberta;
         if (porta.Janela)
         {
-            porta.Folha = NovaFolha(porta, raiz, "Folha", MalhaJanela, TulmarPortaDaCasaRegra.DobradicaJanela(0), 0, -100,
-                new Vector3(0.2675f, 0.500625f, 0), new Vector3(0.535f, 1.00125f, 0.1f), som: true);
-            porta.Folha2 = NovaFolha(porta, raiz, "Folha2", MalhaJanela, TulmarPortaDaCasaRegra.DobradicaJanela(1), 180, 100,
-                new Vector3(0.2675f, 0.500625f, 0), new Vector3(0.535f, 1.00125f, 0.1f), som: false);
+            porta.Folha = NovaFolha(porta, raiz, "Folha", MalhaJanela, TulmarPortaDaCasaRegra.DobradicaJanela(0),
+                new Vector3(0.2675f, 0.500625f, 0), new Vector3(0.535f, 1.00125f, 0.1f));
+            porta.Folha2 = NovaFolha(porta, raiz, "Folha2", MalhaJanela, TulmarPortaDaCasaRegra.DobradicaJanela(1),
+                new Vector3(0.2675f, 0.500625f, 0), new Vector3(0.535f, 1.00125f, 0.1f));
         }
         else
         {
-            porta.Folha = NovaFolha(porta, raiz, "Folha", Malha, TulmarPortaDaCasaRegra.Dobradica, 0, 95,
-                new Vector3(0.48f, 1.01625f, 0), new Vector3(0.96f, 2.0325f, 0.1f), som: true);
+            porta.Folha = NovaFolha(porta, raiz, "Folha", Malha, TulmarPortaDaCasaRegra.Dobradica,
+                new Vector3(0.48f, 1.01625f, 0), new Vector3(0.96f, 2.0325f, 0.1f));
         }
 
-        if (aberta) AbrirNaHora(porta.Parede, true);
+        Pose(porta);
     }
 
     /// <summary>A leaf on its hinge: the mesh where there is a screen, and always the collider with its hit receiver.</summary>
-    static SceneObject NovaFolha(Porta porta, SceneObject raiz, string nome, Mesh? malha, Vector3 dobradica, float fechada, float abre,
-        Vector3 centro, Vector3 tamanho, bool som)
+    static SceneObject NovaFolha(Porta porta, SceneObject raiz, string nome, Mesh? malha, Vector3 dobradica, Vector3 centro, Vector3 tamanho)
     {
-        var folha = new SceneObject(nome, raiz) { Layer = 0, LocalPosition = dobradica, LocalRotation = Quaternion.FromYaw(fechada) };
+        var folha = new SceneObject(nome, raiz) { Layer = 0, LocalPosition = dobradica };
         if (!SemTela && malha is not null && TulmarBarricadasConfig.Carregar()?.Material is { } material)
         {
             new SceneObject("malha", folha) { Layer = 0 }.Add(new MeshRenderer { Mesh = malha, Material = material });
@@ -296,18 +340,6 @@ public static class TulmarPortasDaCasa
         var corpo = new SceneObject(TulmarPortaDaCasaRegra.NomeColisor, folha) { Layer = 0 };
         corpo.Add(new BoxCollider { Center = centro, Size = tamanho });
         corpo.Add<TulmarGolpeNaPortaCasa>().Id = porta.Parede;
-        var metal = porta.Dados.Nivel >= TulmarNiveis.Metal;
-        folha.Add(new Door
-        {
-            OpenRotation = new Vector3(0, abre, 0),
-            AllowedDoorStates = Door.DoorStateFlags.OpenedFront,
-            AnimationDuration = Balanco,
-            AnimationType = EaseType.SineInOut,
-            DamageRequiredToOpen = 0,
-            PushObstructions = false,
-            OpenAudio = som && !SemTela ? new AudioData(Assets.Load<AudioClip>(metal ? SomAbrirMetal : SomAbrirMadeira), Volume) : default,
-            CloseAudio = som && !SemTela ? new AudioData(Assets.Load<AudioClip>(metal ? SomFecharMetal : SomFecharMadeira), Volume) : default,
-        });
         return folha;
     }
 
@@ -329,16 +361,6 @@ public static class TulmarPortasDaCasa
             new SceneObject("Chapas", folha) { Layer = 0 }.Add(new MeshRenderer { Mesh = chapa, Material = material, Shadows = ShadowCasting.Off, Enabled = !porta.NaRegiao });
         }
 
-        foreach (var folha in Folhas(porta))
-        {
-            if (folha.Get<Door>() is not { } door) continue;
-
-            var metal = porta.Dados.Nivel >= TulmarNiveis.Metal;
-            if (!door.OpenAudio.IsPlayable) continue;
-
-            door.OpenAudio = new AudioData(Assets.Load<AudioClip>(metal ? SomAbrirMetal : SomAbrirMadeira), Volume);
-            door.CloseAudio = new AudioData(Assets.Load<AudioClip>(metal ? SomFecharMetal : SomFecharMadeira), Volume);
-        }
     }
 
     /// <summary>The door leaf: four boards on two battens, made once from the loose plank.</summary>

@@ -184,6 +184,7 @@ public sealed partial class TulmarPortasSync : NetworkComponent
         AtualizarPalicada();
         AtualizarBase();
         TulmarAlcapoes.Atualizar();
+        TulmarPortasDaCasa.Atualizar();
         AtualizarTrenos();
         AtualizarCamas();
         RecolherDepoisDaChegada();

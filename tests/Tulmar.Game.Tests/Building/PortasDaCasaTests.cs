@@ -1,0 +1,80 @@
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>A house door's leaves swing on the structure store's frames: half a second for a full swing, eased in and out.</summary>
+public sealed class PortasDaCasaTests : IDisposable
+{
+    readonly TestHost _host = new(new EngineSetup { Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content], Headless = false });
+    readonly TulmarPortasSync _loja;
+
+    public PortasDaCasaTests() => _loja = ComALoja.Em(new TestNetwork(_host));
+
+    public void Dispose() => _host.Dispose();
+
+    static float Suave(float a) => a * a * (3 - 2 * a);
+
+    /// <summary>How far each leaf has turned from shut, in degrees.</summary>
+    static float[] Angulos(TulmarPortasDaCasa.Porta porta) => porta.Janela
+        ? [Quaternion.Angle(Quaternion.Identity, porta.Folha!.LocalRotation), Quaternion.Angle(Quaternion.FromYaw(180), porta.Folha2!.LocalRotation)]
+        : [Quaternion.Angle(Quaternion.Identity, porta.Folha!.LocalRotation)];
+
+    /// <summary>
+    /// Hands the registry a record that opens or shuts the door, as the store does, and steps frames, checking each against the
+    /// opening the frames so far give. The record goes to the registry alone, so that no copy on its way to the test's client
+    /// lands a frame later on the same registry.
+    /// </summary>
+    void Balanca(int parede, TulmarPortasDaCasa.Porta porta, float de, float para, float giro, int quadros)
+    {
+        TulmarPortasDaCasa.Por(parede, porta.Dados with { Aberta = (byte)(para > de ? 1 : 0) });
+        var andado = 0f;
+        for (var i = 0; i < quadros; i++)
+        {
+            _host.Step();
+            andado += Clock.DeltaTime / 0.5f;
+            var a = para > de ? MathF.Min(para, de + andado) : MathF.Max(para, de - andado);
+            foreach (var angulo in Angulos(porta)) Assert.Equal(giro * Suave(a), angulo, 0.3f);
+        }
+    }
+
+    [Theory]
+    [InlineData(TulmarBaseRegra.ParedePorta, 95)]
+    [InlineData(TulmarBaseRegra.ParedeJanela, 100)]
+    public void TheLeavesSwingHalfASecondEasedAndTurnBackFromWhereTheyAreWhenShutHalfWay(byte tipo, float giro)
+    {
+        var parede = _loja.Casas.Por(new PecaRede { Pos = new(10, 1.5f, 13), Tipo = tipo, Cheias = (ushort)((1 << TulmarBaseRegra.VagasDo(tipo)) - 1) });
+        _host.Step();
+        TulmarPortasDaCasa.Por(parede, new PortaCasaRede { Livre = (byte)(tipo == TulmarBaseRegra.ParedeJanela ? 1 : 0) });
+        _host.Step();
+        Assert.True(TulmarPortasDaCasa.Tem(parede, out var porta) && porta.Folha.Exists());
+        Assert.Equal(tipo == TulmarBaseRegra.ParedeJanela, porta.Janela);
+        Assert.All(Angulos(porta), angulo => Assert.Equal(0, angulo, 0.01f));
+
+        // A full swing open, a whole half second of frames and a few more at rest.
+        var segundo = (int)MathF.Round(1 / Clock.DeltaTime);
+        Balanca(parede, porta, 0, 1, giro, segundo / 2 + 3);
+
+        // The collider turns with its leaf: open, its box stands out of the opening, turned on the hinge.
+        var caixa = porta.Folha!.Find(TulmarPortaDaCasaRegra.NomeColisor)!.Require<BoxCollider>();
+        var (dobradica, meio, aberta) = porta.Janela
+            ? (TulmarPortaDaCasaRegra.DobradicaJanela(0), new Vector3(0.2675f, 0.500625f, 0), TulmarPortaDaCasaRegra.GiroJanela(0, 1))
+            : (TulmarPortaDaCasaRegra.Dobradica, new Vector3(0.48f, 1.01625f, 0), TulmarPortaDaCasaRegra.Giro(1));
+        var esperado = new Vector3(10, 1.5f, 13) + dobradica + Vector3.Transform(meio, Quaternion.FromYaw(aberta));
+        Assert.True(Vector3.Distance(esperado, caixa.Object.PointToWorld(caixa.Center)) < 0.01f);
+
+        // Shut, then opened again a quarter of a second into the closing: it turns back from half way, not from the wall.
+        Balanca(parede, porta, 1, 0.5f, giro, segundo / 4);
+        Balanca(parede, porta, 0.5f, 1, giro, segundo / 4 + 3);
+    }
+
+    [Fact]
+    public void ADoorFirstSeenOpenIsDrawnOpenAtOnce()
+    {
+        var parede = _loja.Casas.Por(new PecaRede { Pos = new(4, 1.5f, 4), Tipo = TulmarBaseRegra.ParedePorta, Cheias = (ushort)((1 << TulmarBaseRegra.VagasDo(TulmarBaseRegra.ParedePorta)) - 1) });
+        _host.Step();
+        TulmarPortasDaCasa.Por(parede, new PortaCasaRede { Aberta = 1 });
+
+        Assert.True(TulmarPortasDaCasa.Tem(parede, out var porta));
+        Assert.Equal(95, Angulos(porta)[0], 0.01f);
+    }
+}
