@@ -100,7 +100,11 @@ public sealed class ChatTests : IDisposable
         var convite = chat.GetAllInChildren<UiRect>(includeInactive: true).First(rect => rect.Object.Name == "Convite");
         Assert.Equal((true, false), (convite.Object.IsActiveSelf, Cursor.Locked));
 
-        // The bar stands over the quick phrases: its button takes the click, and the server has the invite.
+        // The bar stands over the quick phrases, and the open window over the HUD's cards (in a narrow window the guide's card
+        // reaches into its lower rows): its button takes the click, and the server has the invite.
+        var cartao = Canvas.Overlay(new SceneObject("Guia"), TulmarPrimeirosPassos.OrdemDoCartao).Rect;
+        cartao.AddImage("Cartao", Color.Black, catchesPointer: true).Rect.Stretch();
+        host.Step(1);
         Input.Mouse.MoveTo(convite.Object.Find("Convidar")!.Rect.WorldBounds.Center);
         Tap(Key.Mouse0);
         host.Run(1);

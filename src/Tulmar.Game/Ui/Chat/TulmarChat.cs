@@ -12,6 +12,13 @@ public sealed partial class TulmarChat : Component
     const float OpacidadeAberto = 0.85f;
     const float Beirada = 8;
 
+    /// <summary>
+    /// The open window's drawing turn: over the HUD's cards (the guide's card, the squad list, the badges of what is in hand, up
+    /// to 75) and under the keypad, the prompts and every screen. In a narrow window the guide's card reaches into the chat's
+    /// lower rows, and a click on the invite bar's button would open the missions instead.
+    /// </summary>
+    public const int OrdemAberto = 78;
+
     readonly record struct Recente(UiGroup Grupo, float Nasceu);
 
     readonly List<Recente> _recentes = [];
@@ -194,6 +201,8 @@ public sealed partial class TulmarChat : Component
     {
         _painel.Object.SetActive(Aberto);
         _pilha.Object.SetActive(!Aberto);
+        var camada = Object.GetOrAdd<Canvas>();
+        (camada.OverridesSorting, camada.SortOrder) = (Aberto, OrdemAberto);
         _botao.Color = Aberto ? Laranja.WithAlpha(0.9f) : Vidro;
         _pilha.Object.DestroyChildren();
         _recentes.Clear();
