@@ -133,6 +133,54 @@ public sealed class InventoryScreenTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Under a weapon's card a button offers the account's other skins of that weapon: a single one goes on at a tap, four open
+    /// a list of two columns with the one equipped here first. A skin that is not offered is never asked for.
+    /// </summary>
+    [Fact]
+    public void TheSkinButtonOffersTheAccountsOtherSkinsOfTheWeapon()
+    {
+        const int Worn = 3, Neon = 4, Ember = 13, Baron = 21, Walnut = 28;
+        var ak = Id("AK-74");
+        try
+        {
+            TulmarSkins.GuardarMinhas($"{Worn},{Neon}");
+            _desk.Tap(Key.Tab);
+            var gun = TulmarInventorySync.NovoItem(ak)!;
+            gun.GetProperty(TulmarSkins.Propriedade)!.Integer = Worn;
+            Assert.Equal(1, Server.PorNaCasa(Server.IndiceDaGrade(), 0, new(gun, 1)));
+            Server.EnviarSnapshot();
+            _desk.Settle();
+            _desk.Click(Cell(2));
+            var detail = TulmarDetalheDoItem.Atual!;
+            Assert.Equal([Neon], detail.OpcoesDeSkin);
+            Assert.Equal("SWITCH TO MY SKIN\n<size=70%>AK-74 Toxic Neon</size>", detail.TextoDoBotaoDeSkin);
+
+            detail.Teste_Escolher(Worn);
+            Assert.Equal((0, true), (TulmarSkins.MinhaEquipada(ak), detail.BotaoDeSkinVisivel));
+            _desk.Click(Centre("TrocarSkin_Q"));
+            Assert.Equal(Neon, TulmarSkins.MinhaEquipada(ak));
+
+            TulmarSkins.GuardarMinhas($"{Worn},{Walnut},{Baron},{Neon},{Ember}");
+            _desk.Settle();
+            Assert.Equal([Neon, Ember, Baron, Walnut], detail.OpcoesDeSkin);
+            Assert.StartsWith("CHANGE SKIN  ▼", detail.TextoDoBotaoDeSkin);
+            _desk.Click(Centre("TrocarSkin_Q"));
+            var list = PlayerUI.Instance!.Object.FindInTree("MinhasSkins_Q")!.Rect;
+            Assert.Equal((true, 156f), (detail.ListaDeSkinsAberta, list.Height));
+            Assert.Equal([-6f, -6f], new[] { "Skin_4", "Skin_13" }.Select(name => list.Object.Find(name)!.Rect.Size.X));
+            Assert.Contains("equipped", list.Object.Find("Skin_4")!.GetInChildren<Label>()!.Text);
+
+            detail.Teste_Escolher(Ember);
+            Assert.Equal((Ember, false), (TulmarSkins.MinhaEquipada(ak), detail.ListaDeSkinsAberta));
+        }
+        finally
+        {
+            TulmarSkins.GuardarMinhas("");
+            TulmarSkins.GuardarDaConta(new Dictionary<int, int>());
+        }
+    }
+
     /// <summary>What the empty weapon slots take reads whole over each slot, in every language.</summary>
     [Theory]
     [InlineData(Idioma.PtBr)]

@@ -44,10 +44,14 @@ public sealed partial class TulmarCartaoDoItem : SeguidorDaSelecao
         if (Vista.Exists() && Clock.FrameCount % QuadrosPorConferencia == 0 && Chave(Vista.Slot.GetStack()) != _chave) Atualizar();
     }
 
-    static int Chave(ItemStack pilha) =>
-        HashCode.Combine(pilha, TulmarAgua.EGarrafa(pilha.Item)
-            ? Maths.RoundToInt(TulmarAgua.Ml(pilha.Item))
-            : 0, TulmarLocale.Atual, Celular);
+    static int Chave(ItemStack pilha)
+    {
+        var chave = HashCode.Combine(pilha, TulmarAgua.EGarrafa(pilha.Item) ? Maths.RoundToInt(TulmarAgua.Ml(pilha.Item)) : 0,
+            TulmarLocale.Atual, Celular);
+
+        // Zero asks the next check for a fresh look, so no state of a slot may have it.
+        return chave is 0 or 1 ? 1 : chave;
+    }
 
     static string Maiusculas(string? texto) => TulmarLocale.Traduzir(texto)?.ToUpperInvariant() ?? "";
 

@@ -105,6 +105,12 @@ public sealed partial class TulmarDetalheDoItem
         }
     }
 
+    /// <summary>Puts on a skin as a tap on its entry in the list would; a skin that is not offered is never asked for.</summary>
+    public void Teste_Escolher(int skin)
+    {
+        if (_opcoes.Contains(skin)) PorSkin(skin);
+    }
+
     void TocouNoBotao()
     {
         if (_opcoes is [var unica]) PorSkin(unica);
