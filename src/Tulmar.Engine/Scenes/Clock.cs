@@ -37,6 +37,12 @@ public static class Clock
 
     public static float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The real frame time, smoothed over the last few dozen frames: what a frame rate shown or reported is read from.</summary>
+    public static float SmoothDeltaTime { get; private set; }
+
+    /// <summary>How much of each new frame time the smoothed one takes in.</summary>
+    const float Smoothing = 0.05f;
+
     /// <summary>Keeps running inside a frame, unless the clock is stepped by hand.</summary>
     public static float RealTime => (float)PreciseRealTime;
 
@@ -69,7 +75,7 @@ public static class Clock
         FrameCount = 0;
         PhysicsSteps = 0;
         PreciseTime = PreciseUnscaledTime = physicsDebt = 0;
-        UnscaledDeltaTime = frameDelta = 0;
+        UnscaledDeltaTime = SmoothDeltaTime = frameDelta = 0;
     }
 
     internal static void Advance(double seconds)
@@ -77,6 +83,7 @@ public static class Clock
         var scaled = Math.Min(seconds, LongestFrame) * TimeScale;
         FrameCount++;
         UnscaledDeltaTime = (float)seconds;
+        SmoothDeltaTime = FrameCount == 1 ? (float)seconds : float.Lerp(SmoothDeltaTime, (float)seconds, Smoothing);
         PreciseUnscaledTime += seconds;
         frameDelta = (float)scaled;
         PreciseTime += scaled;

@@ -39,6 +39,15 @@ public sealed class PainelDoRankingTests : IDisposable
     public void The_players_own_line_follows_the_board(string cat, string minha, string texto) =>
         Assert.Equal(texto, TulmarPainelDoRanking.Voce(Board(minha, 90, 70, 50), cat));
 
+    [Theory]
+    [InlineData("caca", """{"pos":2,"valor":1,"total":40}""", "YOU  ·  <color=#FFCB3D>2nd</color>  ·  1 zombie  ·  of 40 players")]
+    [InlineData("cla", """{"pos":4,"valor":30,"nome":"Lobos"}""", "YOUR CLAN <color=#FFCB3D><noparse>Lobos</noparse></color>  ·  4th  ·  30 pts  ·  21 pts to reach 3rd")]
+    public void In_english_the_players_place_reads_as_english_writes_it(string cat, string minha, string texto)
+    {
+        TulmarLocale.Atual = Idioma.En;
+        Assert.Equal(texto, TulmarPainelDoRanking.Voce(Board(minha, 90, 70, 50), cat));
+    }
+
     [Fact]
     public void A_board_shows_ten_lines_and_only_the_tab_last_chosen()
     {

@@ -78,9 +78,7 @@ public sealed partial class TulmarMapaDoJogoTela
             var icone = _camada!.AddRect("Agua");
             icone.Object.Add(new TextureImage { Texture = textura, CatchesPointer = false });
             icone.Place(Anchor.Center, Vector2.Zero, new Vector2(28));
-            var nome = Texto(icone, "Nome", TulmarLocale.T("ÁGUA", "WATER"), 15, AzulAgua, Alignment.Top, negrito: true);
-            (nome.OutlineWidth, nome.OutlineColor) = (0.3f, Color.White);
-            nome.Rect.Place(Anchor.Bottom, new Vector2(0, -1), new Vector2(160, 24), pivot: Anchor.Top);
+            var nome = Nome(icone, "Nome", TulmarLocale.T("ÁGUA", "WATER"), 15, AzulAgua, true, new Vector2(160, 24));
             _aguas.Add(new MarcaAgua(icone, nome, bica.Position));
         }
     }

@@ -84,7 +84,7 @@ public sealed class TulmarReportarBug : Component
             modelo = RuntimeInformation.OSDescription + " " + RuntimeInformation.OSArchitecture,
             ram = (GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20).ToString(CultureInfo.InvariantCulture),
             gpu = Graphics.Device?.Info.Name ?? "",
-            fps = Math.Round(1 / Math.Max(Clock.UnscaledDeltaTime, 0.001f), MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture),
+            fps = Math.Round(1 / Math.Max(Clock.SmoothDeltaTime, 0.001f), MidpointRounding.ToEven).ToString(CultureInfo.InvariantCulture),
             cena = Scenes.Active?.Name ?? "",
             pos = Posicao(),
             categoria = Categorias[Math.Clamp(categoria, 0, Categorias.Length - 1)],

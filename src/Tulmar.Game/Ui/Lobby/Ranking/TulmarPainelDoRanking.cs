@@ -196,7 +196,7 @@ public sealed class TulmarPainelDoRanking : Component
                 : T("VOCÊ  ·  fora do top 50  ·  ", "YOU  ·  outside the top 50  ·  ") + V(minha.valor);
         }
 
-        return T("VOCÊ  ·  ", "YOU  ·  ") + Dourado + minha.pos + "º</color>  ·  " + V(minha.valor)
+        return T("VOCÊ  ·  ", "YOU  ·  ") + Dourado + TulmarLocale.Ordinal(minha.pos) + "</color>  ·  " + V(minha.valor)
             + (minha.total >= 1 ? T("  ·  de ", "  ·  of ") + minha.total + T(" jogadores", " players") : "");
     }
 }

@@ -1,0 +1,26 @@
+namespace Tulmar.Engine.Tests;
+
+public sealed class ClockTests : IDisposable
+{
+    readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void The_smoothed_frame_time_starts_at_the_first_frame_and_one_stall_barely_moves_it()
+    {
+        host.FrameTime = 0.02;
+        host.Step();
+        Assert.Equal(0.02f, Clock.SmoothDeltaTime, 5);
+
+        host.Step(100);
+        host.FrameTime = 0.5;
+        host.Step();
+        Assert.Equal(0.5f, Clock.UnscaledDeltaTime, 5);
+        Assert.InRange(Clock.SmoothDeltaTime, 0.04f, 0.05f);
+
+        host.FrameTime = 0.02;
+        host.Step(100);
+        Assert.Equal(0.02f, Clock.SmoothDeltaTime, 3);
+    }
+}
