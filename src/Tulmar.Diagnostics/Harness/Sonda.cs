@@ -45,7 +45,7 @@ public abstract class Sonda : Component
     }
 
     /// <summary>Brings each loot whose name begins so before the player and takes it through the server, as the key would.</summary>
-    protected IEnumerator BuscarDoChao(KitCharacter personagem, IEnumerable<string> nomes)
+    protected IEnumerator BuscarDoChao(KitCharacter personagem, IEnumerable<string> nomes, float depois = 1.5f)
     {
         foreach (var nome in nomes)
         {
@@ -58,7 +58,7 @@ public abstract class Sonda : Component
             personagem.Trazer(objeto);
             yield return Wait.RealSeconds(3);
             InterativoDe(objeto)?.Interact(personagem);
-            yield return Wait.RealSeconds(1.5f);
+            yield return Wait.RealSeconds(depois);
         }
     }
 
@@ -149,9 +149,12 @@ public abstract class SondaSimples(string titulo) : Sonda
         base.OnStart();
     }
 
+    /// <summary>One line that sums the run up: when set, the completion marker holds it alone, with no line end.</summary>
+    protected string? UmaLinha { get; set; }
+
     protected override void Escrever()
     {
-        Gravar(Medida, Relato);
+        Gravar(Medida, UmaLinha ?? Relato);
         Object.Destroy();
     }
 

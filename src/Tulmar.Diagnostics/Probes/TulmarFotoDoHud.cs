@@ -18,6 +18,7 @@ public sealed class TulmarFotoDoHud() : SondaSimples("FOTO DO HUD")
         }
 
         TulmarAreaSegura.Margem = antes;
-        Linha($"fotos do HUD prontas (margem volta a {antes:0.0}%)");
+        UmaLinha = $"fotos do HUD prontas (margem volta a {antes:0.0}%)";
+        Linha(UmaLinha);
     }
 }

@@ -17,6 +17,7 @@ public sealed class TulmarFotoDoLobby() : SondaSimples("FOTO DO LOBBY")
         var painel = lista?.Get<UIPanel>();
         if (lista is null || painel is null)
         {
+            UmaLinha = SemPainel;
             Linha(SemPainel);
             Linha($"a tela de inicio esta no lugar do menu simples (TULMAR_PLAIN_MENU=1 o traz): {SimOuNao(TulmarTelaDeInicio.Ligada)} "
                 + $"· a tela de entrada na frente: {SimOuNao(TulmarTelaDeLogin.NaFrente)}");
@@ -31,7 +32,8 @@ public sealed class TulmarFotoDoLobby() : SondaSimples("FOTO DO LOBBY")
         yield return FotoDaTela("lobby");
         yield return Wait.RealSeconds(1);
         var linhas = Live.All<LinhaDeServidorUI>().Count(linha => linha.Object.IsActive);
-        Linha($"foto: {Arquivo} · linhas visiveis {linhas} · tela {Display.Width}x{Display.Height}");
+        UmaLinha = $"foto: {Arquivo} · linhas visiveis {linhas} · tela {Display.Width}x{Display.Height}";
+        Linha(UmaLinha);
         Linha($"a tela de entrada na frente: {SimOuNao(TulmarTelaDeLogin.NaFrente)}");
     }
 

@@ -22,6 +22,8 @@ public sealed class TulmarHotbarTeste() : SondaSimples("HOTBAR")
 
     protected override IEnumerator Rodar()
     {
+        // A scene that carries the check need not host: then it hosts here, its server and its own client.
+        SubirHost();
         yield return EsperarOJogo(() => Loots().Count > 0);
         if (Personagem is not { } personagem || personagem.Get<ICharacter>() is not { } ch || Sync is not { } sync
             || ch.GetCC<IInventoryInspectionManagerCC>() is not { } inspecao)
@@ -30,7 +32,7 @@ public sealed class TulmarHotbarTeste() : SondaSimples("HOTBAR")
             yield break;
         }
 
-        yield return BuscarDoChao(personagem, DoChao);
+        yield return BuscarDoChao(personagem, DoChao, depois: 2);
         yield return Tocar(personagem);
         yield return AbrirDeNovo(inspecao);
 

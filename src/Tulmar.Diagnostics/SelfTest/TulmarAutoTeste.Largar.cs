@@ -39,7 +39,7 @@ public sealed partial class TulmarAutoTeste
         }
 
         Anotar($"largando '{arma.Name}' com a mira {(_miraPedida == 0 ? "vazia" : _miraPedida)}");
-        Conferir(Kit.Exists(), "o personagem tem os slots rapidos do FENRIK");
+        if (!Conferir(Kit.Exists(), "o personagem tem os slots rapidos do FENRIK")) yield break;
         if (!LinhaDaArma(arma, out var linha))
         {
             Conferir(false, "a arma do slot esta na tabela", "sem a tabela nao sei qual e no FENRIK");
@@ -77,7 +77,8 @@ public sealed partial class TulmarAutoTeste
         Linha($"- (na mao: '{naMao.Name}', largavel={naMao.IsDroppable}; slots do FENRIK={KitInventory.SlotCount}){string.Concat(slots)}"
             + $"{Entrada}procurei o id {linha.ItemDoFenrik} ('{linha.Nome}')");
         Conferir(naMao.IsDroppable, $"o FENRIK considera a arma largavel ({nameof(KitItem.IsDroppable)})",
-            $"sem {nameof(KitItem.IsDroppable)} o kit nao larga nada; rode 'Tulmar > Rede > Largar so pelo servidor'");
+            $"sem {nameof(KitItem.IsDroppable)} o kit nao larga nada, e sem {nameof(ItemDrop)} no item o largar so o destroi, "
+            + "sem objeto no chao; rode 'Tulmar > Rede > Largar so pelo servidor'");
     }
 
     IEnumerator ConferirMiraNoServidor(int armaId)
