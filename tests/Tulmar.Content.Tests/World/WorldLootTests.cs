@@ -53,6 +53,29 @@ public sealed class WorldLootTests : IDisposable
         Assert.Contains(found.Lugares, entry => places[entry.Indice].Icone == place && entry.Nivel >= 2);
     }
 
+    /// <summary>The finder keeps its texts in Portuguese; its card gives the steps and what an item goes into in the player's.</summary>
+    [Theory]
+    [InlineData(Idioma.En, "Tábua", "Fell a tree with the axe.", "Small box")]
+    [InlineData(Idioma.En, "Baú pequeno", "4 planks  ·  8 nails", "")]
+    [InlineData(Idioma.Es, "Tábua", "Tala un árbol con el hacha.", "")]
+    [InlineData(Idioma.PtBr, "Tábua", "Derrube uma árvore com o machado.", "Baú pequeno")]
+    [InlineData(Idioma.PtBr, "Baú pequeno", "4 tábuas  ·  8 pregos", "")]
+    public void TheFindersCardSpeaksThePlayersLanguage(Idioma language, string item, string firstStep, string firstUse)
+    {
+        TulmarLocale.Atual = language;
+        try
+        {
+            var found = TulmarOndeAchar.Carregar()!.Itens.Single(entry => entry.Nome == item);
+
+            Assert.Equal(firstStep, TulmarMapaDoJogoTela.PassoNoIdioma(found, found.Passos[0]));
+            if (firstUse.Length > 0) Assert.StartsWith(firstUse + ", ", TulmarMapaDoJogoTela.UsadoNoIdioma(found));
+        }
+        finally
+        {
+            TulmarLocale.Atual = Idioma.En;
+        }
+    }
+
     [Theory]
     [InlineData(TulmarDestino.CenaDoMapa)]
     [InlineData(TulmarDestino.CenaDaZona)]

@@ -176,7 +176,7 @@ public static class TulmarLivroDaBancadaPaginas
     }
 
     /// <summary>An ingredient's name for its count: the recipe table's plural in Portuguese, the item's name elsewhere.</summary>
-    static string NomeDoIngrediente(TulmarReceitas.Ingrediente i)
+    public static string NomeDoIngrediente(TulmarReceitas.Ingrediente i)
     {
         if (TulmarLocale.Atual == Idioma.PtBr) return TulmarReceitas.Plural(i.Item, i.Quantos);
 

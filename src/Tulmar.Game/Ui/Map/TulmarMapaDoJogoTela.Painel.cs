@@ -173,6 +173,10 @@ public sealed partial class TulmarMapaDoJogoTela
         _cartComo.Rect.Place(Anchor.TopLeft, new Vector2(30, -66), new Vector2(678, 32), pivot: Anchor.TopLeft);
         _cartaoLinhas = cartao.AddRect("Linhas").Stretch(30, 46, 16, 108);
         _cartRodape = cartao.AddLabel("Rodape", "", 20, TulmarUI.Fraco, Alignment.BottomLeft, TulmarUI.Regular);
+
+        // With a long list of what the item goes into, the footer takes a smaller letter rather than a second line over the
+        // last place's row.
+        _cartRodape.AutoSize = (14, 20);
         _cartRodape.Rect.Place(Anchor.BottomLeft, new Vector2(30, 12), new Vector2(678, 30), pivot: Anchor.BottomLeft);
         foreach (var texto2 in new[] { _cartTitulo, _cartRodape }) texto2.IsTranslatable = false;
         _cartao = cartao;
@@ -252,7 +256,7 @@ public sealed partial class TulmarMapaDoJogoTela
         var item = _achar.Itens[i];
         _cartTitulo.Text = TulmarLocale.Traduzir(item.Nome).ToUpperInvariant();
         _cartComo.Text = item.Como;
-        var usado = item.Usado.Length > 0 ? TulmarLocale.T("Usado em: ", "Used in: ") + item.Usado : "";
+        var usado = item.Usado.Length > 0 ? TulmarLocale.T("Usado em: ", "Used in: ") + UsadoNoIdioma(item) : "";
         _cartRodape.Text = usado;
 
         var y = 0f;
@@ -263,7 +267,7 @@ public sealed partial class TulmarMapaDoJogoTela
             bola.Place(Anchor.Left, new Vector2(17, 0), new Vector2(34));
             bola.AddLabel("N", (j + 1).ToString(CultureInfo.InvariantCulture), 22, Color.White, Alignment.Center, TulmarUI.Anton)
                 .Rect.Place(Anchor.Center, new Vector2(0, 1), new Vector2(34));
-            var passo = linha.AddLabel("Texto", item.Passos[j], 24, TulmarUI.Texto, Alignment.Left, TulmarUI.Regular);
+            var passo = linha.AddLabel("Texto", PassoNoIdioma(item, item.Passos[j]), 24, TulmarUI.Texto, Alignment.Left, TulmarUI.Regular);
             passo.IsTranslatable = false;
             passo.Rect.Place(Anchor.Left, new Vector2(48, 0), new Vector2(620, 40), pivot: Anchor.Left);
             y += 44;
@@ -298,6 +302,24 @@ public sealed partial class TulmarMapaDoJogoTela
 
         MostrarMarcasDoItem(item);
     }
+
+    /// <summary>
+    /// A step of the finder's card in the player's language. The finder keeps its texts in Portuguese, as the game's content
+    /// does: a step is a phrase of the tables, or the ingredients of the item's recipe, named as the workbench's book names them.
+    /// </summary>
+    public static string PassoNoIdioma(TulmarOndeAchar.Item item, string passo)
+    {
+        if (TulmarLocale.Traduzir(passo) is var frase && (frase != passo || TulmarLocale.Atual == Idioma.PtBr)) return frase;
+
+        return Array.Find(TulmarReceitas.Todas, receita => receita.Resultado == item.Nome && TulmarReceitas.Texto(receita, cores: false) == passo)
+            is { } deste
+            ? string.Join("  ·  ", deste.Ingredientes.Select(parte => $"{parte.Quantos} {TulmarLivroDaBancadaPaginas.NomeDoIngrediente(parte)}"))
+            : passo;
+    }
+
+    /// <summary>What the item goes into, each by its name in the player's language.</summary>
+    public static string UsadoNoIdioma(TulmarOndeAchar.Item item) =>
+        string.Join(", ", item.Usado.Split(", ").Select(nome => TulmarLocale.Traduzir(nome)));
 
     UiRect Linha(string nome, float y, float altura)
     {
