@@ -37,10 +37,9 @@ public sealed class TulmarFotoDaMargem() : SondaSimples("MARGEM DA TELA")
                 + string.Join(",", cabecalho.Components.Select(c => c.GetType().Name)));
         }
 
+        // The settings stay open: the second picture shows them drawn inside the smaller area.
         yield return FotoDaTela("margem_opcoes");
         yield return Wait.RealSeconds(0.8f);
-        painel.Hide();
-        TulmarTelaDeOpcoes.Fechar();
         TulmarAreaSegura.Margem = MargemDaFoto;
         yield return Wait.RealSeconds(1.5f);
         Linha($"margem 6%: area usada {Area()}");
