@@ -33,6 +33,7 @@ public sealed class TulmarReportarBug : Component
     float _fecharEm = -1;
     Texture? _foto;
     byte[]? _jpg;
+    readonly EscapeRetido _escape = new(() => Aberta);
 
     /// <summary>The full address of the endpoint; empty while no web service is set.</summary>
     public static string Endereco => Settings.WebService is { Length: > 0 } site ? site + Rota : "";
@@ -65,6 +66,7 @@ public sealed class TulmarReportarBug : Component
 
         _i._raiz.SetActive(false);
         _i._fecharEm = -1;
+        _i._escape.Desligar();
         if (!_i._soltouCursor) return;
 
         _i._soltouCursor = false;
@@ -170,6 +172,7 @@ public sealed class TulmarReportarBug : Component
 
     protected override void OnDestroy()
     {
+        _escape.Desligar();
         _foto?.Destroy();
         if (_i == this) _i = null;
     }
@@ -202,6 +205,7 @@ public sealed class TulmarReportarBug : Component
         if (mundoEscondido && TulmarMenuDePausaNovo.Aberto.Exists()) TulmarMenuDePausa.EsconderOMundo(true);
         Preencher();
         _raiz.SetActive(true);
+        _escape.Ligar();
         if (Cursor.Locked)
         {
             RuntimeUtility.UnlockCursor();

@@ -22,6 +22,7 @@ public sealed class TulmarTelaDeDenuncia : Component
     readonly List<Image> _motivos = [];
     int _escolhido = -1, _motivo = -1;
     bool _enviando, _soltouCursor;
+    readonly EscapeRetido _escape = new(() => Aberta);
     float _fecharEm = -1;
 
     public static bool Disponivel => !TulmarModo.Detonacao && NetworkManager.Current is { IsClient: true };
@@ -42,6 +43,7 @@ public sealed class TulmarTelaDeDenuncia : Component
 
         _i.Preencher(idSugerido, nomeSugerido);
         _i._raiz.SetActive(true);
+        _i._escape.Ligar();
         if (!Cursor.Locked) return;
 
         RuntimeUtility.UnlockCursor();
@@ -54,6 +56,7 @@ public sealed class TulmarTelaDeDenuncia : Component
 
         _i._raiz.SetActive(false);
         _i._fecharEm = -1;
+        _i._escape.Desligar();
         if (!_i._soltouCursor) return;
 
         _i._soltouCursor = false;
@@ -222,6 +225,7 @@ public sealed class TulmarTelaDeDenuncia : Component
 
     protected override void OnDestroy()
     {
+        _escape.Desligar();
         if (_i == this) _i = null;
     }
 
