@@ -178,7 +178,10 @@ public sealed partial class TulmarMapaDoJogoTela
         _quemPede.Add(k);
     }
 
-    /// <summary>The water points' names come last: each takes a free side of its drop that the viewport shows whole, or is left out.</summary>
+    /// <summary>
+    /// The water points' names come last: each takes a free side of its drop that the viewport shows whole, or is left out.
+    /// Below the minor places' zoom they stay hidden, as the drops' own placing left them.
+    /// </summary>
     void ArrumarNomesDasAguas(Rect area)
     {
         _opcoes.Clear();
@@ -187,7 +190,7 @@ public sealed partial class TulmarMapaDoJogoTela
         for (var k = 0; k < _aguas.Count; k++)
         {
             var agua = _aguas[k];
-            if (!agua.Icone.Object.IsActiveSelf) continue;
+            if (!agua.Icone.Object.IsActiveSelf || _zoom < ZoomNivel1) continue;
 
             PedirLados(k, agua.Icone.AnchoredPosition, agua.Icone.Size.X / 2, agua.Nome.Measure(agua.Nome.Text), area);
         }
