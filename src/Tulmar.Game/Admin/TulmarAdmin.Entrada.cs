@@ -30,16 +30,40 @@ public sealed partial class TulmarAdmin
     /// <summary>The accounts allowed when the command line names none.</summary>
     public static string ContasPadrao => Settings.Get(ConfigDasContas);
 
+    /// <summary>The password that the file named on the command line held when this manager started; empty without one.</summary>
+    static string _senhaDoArquivo = "";
+
     /// <summary>The password, from the command line, then the file it names, then the environment; empty when none is set.</summary>
     static string SenhaDoServidor()
     {
         if (TulmarModoServidor.Argumento(OpcaoDaSenha) is { Length: > 0 } senha) return senha;
-        if (TulmarModoServidor.Argumento(OpcaoDoArquivo) is { Length: > 0 } arquivo) return LerArquivoDaSenha(arquivo);
+        if (TulmarModoServidor.Argumento(OpcaoDoArquivo) is { Length: > 0 }) return _senhaDoArquivo;
 
         return Settings.Get(ConfigDaSenha);
     }
 
-    static string LerArquivoDaSenha(string arquivo)
+    /// <summary>
+    /// The file is read once, when the server starts: a file moved, emptied or made unreadable later leaves sign-in as it was,
+    /// where reading it at every sign-in switched admin off in silence. The dedicated server has already refused to start on a
+    /// file it cannot read (<see cref="TulmarModoServidor.ErroNasOpcoes"/>).
+    /// </summary>
+    static void LerArquivoDaSenha()
+    {
+        _senhaDoArquivo = "";
+        if (TulmarModoServidor.Argumento(OpcaoDoArquivo) is not { Length: > 0 } arquivo) return;
+
+        if (SenhaDoArquivo(arquivo) is not { Length: > 0 } senha)
+        {
+            Log.Warning("[Admin] não deu para ler a senha do arquivo de -adminsenhaarquivo: admin desligado");
+            return;
+        }
+
+        _senhaDoArquivo = senha;
+        if (OutrosLeem(arquivo)) Log.Warning("[Admin] o arquivo da senha pode ser lido por outros usuários da máquina (deixe-o só para o dono: chmod 600)");
+    }
+
+    /// <summary>The first line of the file, without the blanks around it; null when the file cannot be read.</summary>
+    public static string? SenhaDoArquivo(string arquivo)
     {
         try
         {
@@ -47,8 +71,21 @@ public sealed partial class TulmarAdmin
         }
         catch (Exception erro) when (erro is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Warning($"[Admin] não deu para ler o arquivo da senha ({erro.GetType().Name})");
-            return "";
+            return null;
+        }
+    }
+
+    static bool OutrosLeem(string arquivo)
+    {
+        if (OperatingSystem.IsWindows()) return false;
+
+        try
+        {
+            return (File.GetUnixFileMode(arquivo) & (UnixFileMode.GroupRead | UnixFileMode.OtherRead)) != 0;
+        }
+        catch (Exception erro) when (erro is IOException or UnauthorizedAccessException)
+        {
+            return false;
         }
     }
 

@@ -87,6 +87,7 @@ public sealed partial class TulmarAdmin : NetworkService
     protected override void OnAttach(NetworkManager network)
     {
         Esquecer();
+        LerArquivoDaSenha();
         OuvirComoCliente(network.Client);
         network.Server.On<TulmarPedidoAdmin>(AoPedir);
         network.Server.On<TulmarDenuncia>(AoDenunciar);

@@ -74,6 +74,33 @@ public sealed class AdminTests : IDisposable
     }
 
     [Fact]
+    public void The_password_file_is_read_once_at_start_and_kept_out_of_the_log()
+    {
+        var pasta = Directory.CreateTempSubdirectory("senha do dono ");
+        try
+        {
+            var arquivo = Path.Combine(pasta.FullName, "senha do servidor.txt");
+            File.WriteAllText(arquivo, Certa + "\r\n");
+            if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(arquivo, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.OtherRead);
+            Subir("-servidor", "-adminsenhaarquivo", arquivo, "-admincontas", Conta);
+
+            // Emptied and then removed after the start: sign-in still takes the password that the server started with.
+            File.WriteAllText(arquivo, "");
+            File.Delete(arquivo);
+            var ana = Entrar("Ana");
+            Assert.Equal("Senha errada", Pedir(ana, TulmarAdmin.Senha, "").Texto);
+            var ok = Pedir(ana, TulmarAdmin.Senha, Certa);
+            Assert.Equal((true, "Admin liberado"), (ok.Ok, ok.Texto));
+            Assert.Equal(!OperatingSystem.IsWindows(), _host.Logged("o arquivo da senha pode ser lido por outros usuários da máquina"));
+            Assert.DoesNotContain(_host.Log, linha => linha.Message.Contains(Certa, StringComparison.Ordinal));
+        }
+        finally
+        {
+            pasta.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Three_wrong_tries_block_the_account_for_ten_minutes_even_from_a_new_connection()
     {
         Subir("-servidor", "-adminsenha", Certa, "-admincontas", $"TL-NADA-NADA,  {Conta.ToLowerInvariant()} ");

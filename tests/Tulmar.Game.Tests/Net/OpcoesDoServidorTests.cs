@@ -25,4 +25,34 @@ public sealed class OpcoesDoServidorTests
         if (erro is null) Assert.Null(achado);
         else Assert.StartsWith(erro, achado);
     }
+
+    /// <summary>A server whose password file cannot give a password stops at once, rather than run with admin switched off.</summary>
+    [Theory]
+    [InlineData("s3nha", true)]
+    [InlineData("s3nha\n", true)]
+    [InlineData("  s3nha \r\noutra linha\n", true)]
+    [InlineData("\uFEFFs3nha", true)]
+    [InlineData("", false)]
+    [InlineData("\n", false)]
+    [InlineData("   \ns3nha\n", false)]
+    [InlineData(null, false)]
+    public void A_password_file_serves_when_its_first_line_holds_a_password(string? conteudo, bool serve)
+    {
+        var pasta = Directory.CreateTempSubdirectory("opcoes do servidor ");
+        try
+        {
+            var arquivo = Path.Combine(pasta.FullName, "a senha.txt");
+            if (conteudo is not null) File.WriteAllText(arquivo, conteudo);
+
+            var achado = TulmarModoServidor.ErroNasOpcoes(["-servidor", "-adminsenhaarquivo", arquivo]);
+
+            if (serve) Assert.Null(achado);
+            else Assert.Equal($"opcao -adminsenhaarquivo = '{arquivo}' nao serve; aceita o caminho de um arquivo que se le, com a senha na primeira linha", achado);
+            Assert.Equal(serve ? "s3nha" : conteudo is null ? null : "", TulmarAdmin.SenhaDoArquivo(arquivo));
+        }
+        finally
+        {
+            pasta.Delete(recursive: true);
+        }
+    }
 }
