@@ -55,4 +55,38 @@ public sealed class PrimeirosPassosTests : IDisposable
         Assert.Equal("Corda", TulmarPrimeirosPassos.NomeFerramenta(7));
         Assert.Equal("Aperte H para ver o seu corpo: água, comida e sangue.", TulmarPrimeirosPassos.StripB(TulmarPrimeirosPassos.M(0).Pc));
     }
+
+    [Theory]
+    [InlineData(640, 700)]
+    [InlineData(480, 900)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    public void The_mission_list_and_the_end_dialog_fit_the_window_whole_and_never_grow(int largura, int altura)
+    {
+        try
+        {
+            Display.SetResolution(largura, altura, WindowMode.Windowed);
+            var guia = new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+            guia.AbrirLista();
+            guia.Confirmar(true);
+            host.Step(2);
+
+            var tela = new Rect(0, 0, largura, altura);
+            foreach (var caminho in new[] { "Lista/Caixa", "Confirma/Caixa" })
+            {
+                var caixa = guia.Object.FindInTree("TulmarPrimeirosPassosTela")!.Find(caminho)!;
+                var onde = caixa.Rect.WorldBounds;
+                Assert.True(tela.Contains(onde.Min) && tela.Contains(onde.Max), $"{caminho} at {onde} in {largura} x {altura}");
+                Assert.True(caixa.LocalScale.X <= 1);
+            }
+
+            // Drawn for the reference screen, the list keeps its size there and in a wider window.
+            var escala = guia.Object.FindInTree("TulmarPrimeirosPassosTela")!.Find("Lista/Caixa")!.LocalScale.X;
+            if (largura * 1080 >= altura * 1920) Assert.Equal(1, escala);
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
 }

@@ -21,6 +21,9 @@ public sealed partial class TulmarPrimeirosPassos
     UiRect? _botaoEsq;
     bool _listaSoltouCursor, _listaEsc;
 
+    /// <summary>Room kept between a dialog and the edge of the area it stands in, when the window is too small for all of it.</summary>
+    const float FolgaDoDialogo = 12;
+
     bool ListaAberta => _lista.Exists() && _lista.Object.IsActiveSelf;
 
     /// <summary>The list's rows as a test reads them: one line per mission.</summary>
@@ -76,6 +79,28 @@ public sealed partial class TulmarPrimeirosPassos
         fundo.Object.SetActive(false);
     }
 
+    /// <summary>
+    /// Shrinks the open list and confirmation until each fits the screen's safe area whole: the panels are drawn for the
+    /// reference screen, and a narrow or short window would cut them at its edges. They never grow past their drawn size.
+    /// </summary>
+    void CaberDialogos()
+    {
+        if (!_canvas.Exists() || _canvas.Scale <= 0) return;
+
+        // The veils stand in the area that the HUD's margin leaves, as the other screens do.
+        var vao = TulmarAreaSegura.AreaUsada.Size * Display.Size / _canvas.Scale - new Vector2(2 * FolgaDoDialogo);
+        if (ListaAberta) Caber(_lista!, vao, new Vector2(LarguraLista, AlturaLista));
+        if (ConfirmacaoAberta) Caber(_confirma!, vao, TamanhoDaConfirmacao);
+    }
+
+    static void Caber(UiRect veu, Vector2 vao, Vector2 desenho)
+    {
+        if (veu.Object.Find("Caixa") is not { } caixa) return;
+
+        var escala = vao.X < 1 || vao.Y < 1 ? 1 : MathF.Min(1, MathF.Min(vao.X / desenho.X, vao.Y / desenho.Y));
+        if (caixa.LocalScale.X != escala) caixa.LocalScale = new Vector3(escala, escala, 1);
+    }
+
     static Label Em(UiRect pai, string texto, float tam, Color cor, bool titulo, Vector2 canto, Vector2 pos, Vector2 caixa, Alignment al) =>
         TulmarUI.Escrever(pai, texto, tam, cor, titulo, canto, pos, caixa, canto, al);
 
@@ -93,6 +118,7 @@ public sealed partial class TulmarPrimeirosPassos
         _lista.Object.SiblingIndex = int.MaxValue;
         _confirma!.Object.SiblingIndex = int.MaxValue;
         _canvas!.SortOrder = OrdemPorCima;
+        CaberDialogos();
         if (!_celular && Cursor.Locked)
         {
             RuntimeUtility.UnlockCursor();

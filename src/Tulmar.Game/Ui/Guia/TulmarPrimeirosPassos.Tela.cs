@@ -16,6 +16,7 @@ public sealed partial class TulmarPrimeirosPassos
 
     static readonly Color CorDoCartao = new(0.04f, 0.042f, 0.046f, 0.8f);
     static readonly Color CorDaPilula = new(0.04f, 0.042f, 0.046f, 0.72f);
+    static readonly Vector2 TamanhoDaConfirmacao = new(820, 420);
     static readonly Color CorDaCaixa = new(0.07f, 0.075f, 0.08f, 0.98f);
 
     SceneObject? _tela;
@@ -185,7 +186,7 @@ public sealed partial class TulmarPrimeirosPassos
     {
         var k = K;
         var fundo = _tela!.AddImage("Confirma", Color.Black.WithAlpha(0.6f), catchesPointer: true).Rect.Stretch();
-        var caixa = TulmarUI.Painel(fundo, "Caixa", CorDaCaixa).Rect.Place(Anchor.Center, Vector2.Zero, new Vector2(820, 420));
+        var caixa = TulmarUI.Painel(fundo, "Caixa", CorDaCaixa).Rect.Place(Anchor.Center, Vector2.Zero, TamanhoDaConfirmacao);
         TulmarUI.Escrever(caixa, T("JÁ É PRO PLAYER?", "ALREADY A PRO?"), 44 * k, TulmarUI.Texto, true, Anchor.Top, new Vector2(0, -30),
             new Vector2(760, 58), Anchor.Top, Alignment.Center);
         var corpo = caixa.AddLabel("Corpo", T(
@@ -349,6 +350,7 @@ public sealed partial class TulmarPrimeirosPassos
         if (abrir)
         {
             _canvas!.SortOrder = OrdemPorCima;
+            CaberDialogos();
             if (!_celular && Cursor.Locked)
             {
                 RuntimeUtility.UnlockCursor();

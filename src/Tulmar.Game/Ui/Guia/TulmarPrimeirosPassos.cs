@@ -273,6 +273,7 @@ public sealed partial class TulmarPrimeirosPassos : Component
         }
 
         if (!_tela!.IsActiveSelf) _tela.SetActive(true);
+        CaberDialogos();
         if (agora >= _proxima && a is >= 0 and < Total)
         {
             _proxima = agora + 1;
