@@ -11,8 +11,15 @@ public sealed class TulmarAvisoDeConvite : Component
 
     static TulmarAvisoDeConvite? _i;
 
+    /// <summary>
+    /// How far the end that a new state record gives may lie from the one counted before it is taken: a renewed invite moves it
+    /// by minutes, the record's own travel by milliseconds, which would only make the seconds flicker.
+    /// </summary>
+    const float Renovado = 1;
+
     int _equipe;
     float _ate;
+    float[]? _restaLida;
     Label _tempo = null!;
     Canvas _canvas = null!;
 
@@ -90,6 +97,7 @@ public sealed class TulmarAvisoDeConvite : Component
 
     protected override void OnFrame()
     {
+        Acertar();
         var resta = _ate - Clock.RealTime;
         if (resta <= 0 || (TulmarEquipeRede.Recebida && !TulmarEquipeRede.Minha.ConviteEquipe.Contains(_equipe)))
         {
@@ -102,6 +110,23 @@ public sealed class TulmarAvisoDeConvite : Component
         if (_canvas.Enabled == escondido) _canvas.Enabled = !escondido;
         var texto = Relogio(resta);
         if (_tempo.Text != texto) _tempo.Text = texto;
+    }
+
+    /// <summary>
+    /// Takes the invite's end from each new state record: inviting again gives it two minutes more on the server, and the
+    /// notice counts to the end that the server holds rather than to the first.
+    /// </summary>
+    void Acertar()
+    {
+        var minha = TulmarEquipeRede.Minha;
+        if (!TulmarEquipeRede.Recebida || ReferenceEquals(_restaLida, minha.ConviteResta)) return;
+
+        _restaLida = minha.ConviteResta;
+        var i = Array.IndexOf(minha.ConviteEquipe, _equipe);
+        if (i < 0 || i >= minha.ConviteResta.Length) return;
+
+        var ate = Clock.RealTime + minha.ConviteResta[i];
+        if (MathF.Abs(ate - _ate) > Renovado) _ate = ate;
     }
 
     protected override void OnDestroy()

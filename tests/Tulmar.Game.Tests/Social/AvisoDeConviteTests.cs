@@ -1,0 +1,50 @@
+using Tulmar.Content;
+
+namespace Tulmar.Game.Tests;
+
+/// <summary>The invite notice on the screen of a player whom another squad invites.</summary>
+public sealed class AvisoDeConviteTests : IDisposable
+{
+    readonly TestHost host = new(new EngineSetup { Modules = [Modules.Net, Modules.Kit, Modules.Base, Modules.Game, Modules.Content], Headless = false });
+    readonly TestNetwork net;
+    readonly NetworkManager bia;
+
+    public AvisoDeConviteTests()
+    {
+        TulmarLocale.Atual = Idioma.PtBr;
+        net = new TestNetwork(host, asHost: true);
+        net.Settle();
+        bia = net.Join();
+        net.Settle();
+        TulmarApelido.Registrar(net.Manager.Client.ClientId, "Ana");
+        TulmarApelido.Registrar(bia.Client.ClientId, "Bia");
+    }
+
+    public void Dispose() => host.Dispose();
+
+    void BiaConvidaAna()
+    {
+        bia.Client.Send(new TulmarPedidoDaEquipe { Acao = (byte)TulmarEquipeAcao.ConvidarPeloChat, ClienteAlvo = net.Manager.Client.ClientId });
+        net.Settle();
+    }
+
+    [Fact]
+    public void AnInviteRenewedOnTheServerCountsItsNewTwoMinutesOnTheNoticeTooAndEndsWithIt()
+    {
+        BiaConvidaAna();
+        Assert.Equal((true, "2:00"), (TulmarAvisoDeConvite.NaTela, TulmarAvisoDeConvite.Tempo));
+
+        host.Run(60);
+        Assert.Equal("1:00", TulmarAvisoDeConvite.Tempo);
+
+        // The second invite gives the server's copy 120 s from now; the notice stays the same one and counts to that end.
+        BiaConvidaAna();
+        host.Step(2);
+        Assert.Equal("2:00", TulmarAvisoDeConvite.Tempo);
+        host.Run(90);
+        Assert.Equal((true, "0:30"), (TulmarAvisoDeConvite.NaTela, TulmarAvisoDeConvite.Tempo));
+
+        host.Run(32);
+        Assert.False(TulmarAvisoDeConvite.NaTela);
+    }
+}
