@@ -336,8 +336,8 @@ sealed class LockRoad : Road
         await Until(() => TulmarTecladoDeSenha.Aberto);
         await Actor.Picture("keypad");
 
-        // A stranger is asked for the code and offered nothing else.
-        Assert.DoesNotContain(Live.All<Label>(), label => label.IsRunning && label.VisibleText == "CHANGE CODE" && label.Object.Path.Contains("TulmarTecladoTela"));
+        // A stranger is asked for the code, and may change it if he knows it.
+        Assert.Contains(Live.All<Label>(), label => label.IsRunning && label.VisibleText == "CHANGE CODE" && label.Object.Path.Contains("TulmarTecladoTela"));
         var health = MyHealth.VidaEspelhada;
         await Keypad("0000");
         await Until(() => TulmarTecladoDeSenha.UltimoStatus.StartsWith("Wrong code", StringComparison.Ordinal) && MyHealth.VidaEspelhada < health);

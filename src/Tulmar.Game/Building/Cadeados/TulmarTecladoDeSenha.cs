@@ -155,7 +155,7 @@ public sealed partial class TulmarTecladoDeSenha : Component
         }
         else
         {
-            MostrarBotaoEsquerdo(modo == Modo.Tentar && TrocaDaqui, modo == Modo.Tentar ? T("TROCAR SENHA", "CHANGE CODE") : T("REFORÇAR: NÃO", "REINFORCE: NO"));
+            MostrarBotaoEsquerdo(modo == Modo.Tentar, modo == Modo.Tentar ? T("TROCAR SENHA", "CHANGE CODE") : T("REFORÇAR: NÃO", "REINFORCE: NO"));
         }
 
         Casas();
@@ -177,10 +177,6 @@ public sealed partial class TulmarTecladoDeSenha : Component
     string RotuloDoTipo() => _qual == TulmarPortasSync.CadeadoReforcado ? T("REFORÇADO", "REINFORCED") : T("COMUM", "STANDARD");
 
     bool Travado => _bloqueadoAte > Clock.UnscaledTime;
-
-    // A stranger's keypad asks for the code and nothing else: changing it is for whoever the lock lets through, who reaches it
-    // from the lock's wheel. One who knows the code enters it here first, and is then let through.
-    bool TrocaDaqui => TulmarCadeados.Liberado(_tipo, _id);
 
     void Tecla(int n)
     {
@@ -266,7 +262,9 @@ public sealed partial class TulmarTecladoDeSenha : Component
 
         switch (_modo)
         {
-            case Modo.Tentar when TrocaDaqui:
+            // Whoever knows the code may change it: the server asks for the code of now, and a wrong one counts and shocks
+            // as a wrong try at the lock.
+            case Modo.Tentar:
                 IrPara(Modo.Trocar);
                 break;
             case Modo.Definir:
