@@ -283,4 +283,21 @@ public sealed class KitDeTelaTests : IDisposable
         host.Step();
         Assert.Equal(new Vector2(1536, 864), tela.Require<Canvas>().Reference);
     }
+
+    [Fact]
+    public void TheHudsOwnCardsFollowTheInterfaceSizeAsTheTemplatesCanvasesDo()
+    {
+        GraphicsOptions.Instance.UiScale.SetValue(2);
+        var armas = new SceneObject("Armas").Add<TulmarSlotsDeArma>();
+        var guia = new SceneObject("Guia").Add<TulmarPrimeirosPassos>();
+        guia.AbrirLista();
+        host.Step();
+
+        var cartoes = new[] { armas.Object, guia.Object.FindInTree("TulmarPrimeirosPassosTela")! };
+        Assert.All(cartoes, cartao => Assert.Equal(new Vector2(1536, 864), cartao.Require<Canvas>().Reference));
+
+        GraphicsOptions.Instance.UiScale.SetValue(0);
+        host.Step();
+        Assert.All(cartoes, cartao => Assert.Equal(1260, cartao.Require<Canvas>().Reference!.Value.Y));
+    }
 }

@@ -106,7 +106,7 @@ public sealed partial class TulmarPrimeirosPassos
 
     void Montar()
     {
-        _canvas = Canvas.Overlay(Object.AddChild("TulmarPrimeirosPassosTela"), OrdemDoCartao, match: 1);
+        _canvas = UiScaleApplier.Em(Canvas.Overlay(Object.AddChild("TulmarPrimeirosPassosTela"), OrdemDoCartao, match: 1));
         _tela = _canvas.Object;
         _raiz = _tela.AddRect("Area").Stretch();
         var (k, w) = (K, W);
@@ -303,8 +303,10 @@ public sealed partial class TulmarPrimeirosPassos
     {
         if (!_raiz.Exists()) return;
 
+        // The canvas's units to a pixel: 1080 over the screen's height at the designed interface size, and what the player's
+        // interface size makes of it otherwise.
         var tela = Display.Size;
-        var s = 1080 / (tela.Y < 2 ? 1 : tela.Y);
+        var s = _canvas is { Scale: > 0 } canvas ? 1 / canvas.Scale : Canvas.StandardReference.Y / (tela.Y < 2 ? 1 : tela.Y);
         var seguro = Display.SafeArea;
         _raiz.SetOffsets(new Vector2(seguro.X, seguro.Y) * s, -new Vector2(tela.X - seguro.Max.X, tela.Y - seguro.Max.Y) * s);
     }

@@ -117,7 +117,7 @@ public sealed class TulmarAvisoCurto : Component
 
     void Montar()
     {
-        var tela = _tela = Canvas.Overlay(Object.AddChild("Canvas"), Ordem, takesPointer: false).Rect;
+        var tela = _tela = UiScaleApplier.Em(Canvas.Overlay(Object.AddChild("Canvas"), Ordem, takesPointer: false)).Rect;
         _grupo = tela.Object.Add(new UiGroup { CatchesPointer = false, Interactable = false });
         var faixa = _faixa = tela.AddImage("Faixa", new Color(0.08f, 0.08f, 0.08f, 0.82f)).Rect.Place(Anchor.Bottom, new(0, Altura), new(760, AlturaDaFaixa));
         _texto = faixa.AddLabel("Texto", "", Letra, new Color(1, 0.85f, 0.55f), font: TulmarUI.Regular);

@@ -20,6 +20,16 @@ public sealed class UiScaleApplier : Component
         tela.Reference = new Vector2(altura * referencia.X / MathF.Max(referencia.Y, 1), altura);
     }
 
+    /// <summary>
+    /// Puts the applier on a canvas that the game builds over play: the HUD's own cards, buttons and notices then follow the
+    /// interface size as the HUD template's canvases do, rather than keeping their size while the rest grows or shrinks.
+    /// </summary>
+    public static Canvas Em(Canvas tela)
+    {
+        tela.Object.GetOrAdd<UiScaleApplier>();
+        return tela;
+    }
+
     protected override void OnEnable() => Aplicar();
 
     protected override void OnFrame()

@@ -30,7 +30,7 @@ public sealed partial class TulmarSlotsDeArma
 
     protected override void OnCreate()
     {
-        _tela = Canvas.Overlay(Object, sortOrder: 300);
+        _tela = UiScaleApplier.Em(Canvas.Overlay(Object, sortOrder: 300));
         _grupo = new(_tela.Rect.AddRect("Grupo").Place(Anchor.Bottom, new(-47, 72), new(748, 110), Anchor.Center));
         _cartoes = [.. Enumerable.Range(0, Quantos).Select(slot => new Cartao(_grupo.Rt, slot, () => PelaTecla(slot)))];
         TulmarLayoutDoHud.RegistrarExterna(IdNoHud, this);

@@ -67,7 +67,7 @@ public sealed class TulmarAtalhosDoPc : Component
 
     void Montar()
     {
-        _raiz = Canvas.Overlay(Object, sortOrder: 120, match: 1).Rect.AddRect("Atalhos")
+        _raiz = UiScaleApplier.Em(Canvas.Overlay(Object, sortOrder: 120, match: 1)).Rect.AddRect("Atalhos")
             .Place(Anchor.Right, new(-30, 40), new(Lado, 174), Anchor.Right);
         _teclaDoLivro = Quadrado("Livro", 0, TulmarInventorySync.ManualId, AbrirManual);
         _teclaDoMapa = Quadrado("Mapa", -94, TulmarInventorySync.MapaId, () => TulmarMapaDoJogoTela.Instancia?.Abrir());

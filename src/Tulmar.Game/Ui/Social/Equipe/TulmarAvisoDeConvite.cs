@@ -60,7 +60,7 @@ public sealed class TulmarAvisoDeConvite : Component
     {
         (_equipe, _ate) = (equipe, Clock.RealTime + resta);
         var celular = TulmarOpcoesNovas.ForcarCelular ?? TulmarOpcoesDoTulmar.Celular;
-        _canvas = Canvas.Overlay(Object, Ordem);
+        _canvas = UiScaleApplier.Em(Canvas.Overlay(Object, Ordem));
         var tamanho = celular ? new Vector2(860, 262) : new Vector2(760, 150);
         var aviso = Painel(_canvas.Rect, "Aviso", Fundo).Rect.Place(Anchor.Top, new Vector2(0, -80), tamanho, Anchor.Top);
         aviso.AddCaixa("Filete", Laranja).Place(Anchor.Left, new Vector2(0, 0), new Vector2(7, tamanho.Y - 20), Anchor.Left);

@@ -64,7 +64,7 @@ public sealed class TulmarListaDaEquipe : Component
 
     void Montar()
     {
-        _canvas = Canvas.Overlay(Object, Ordem, takesPointer: false);
+        _canvas = UiScaleApplier.Em(Canvas.Overlay(Object, Ordem, takesPointer: false));
         _linha = _canvas.Rect.AddRect("Linha").Place(Anchor.Top, new Vector2(0, -18), new Vector2(1200, AlturaDoChip), Anchor.Top);
         for (var k = 0; k < Chips; k++)
         {
