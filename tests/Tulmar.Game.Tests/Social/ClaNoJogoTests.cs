@@ -1,3 +1,5 @@
+using BrundaleGames;
+
 namespace Tulmar.Game.Tests;
 
 public sealed class ClaNoJogoTests : IDisposable
@@ -94,6 +96,15 @@ public sealed class ClaNoJogoTests : IDisposable
         Assert.Equal("LOB", TulmarClaNoJogo.MinhaTag);
 
         new SceneObject("Olho") { Tag = Camera.MainTag }.Add<Camera>();
+        host.Step();
+        Assert.Equal((1, 1), TulmarMarcadoresDoCla.Visiveis());
+
+        // A screen that takes the input (the pause menu, a panel) hides them, and they come back when it goes.
+        var tela = new InputContext { Name = "Tela", AllowedInputs = [typeof(UIInput)] };
+        InputManager.Instance.PushContext(tela);
+        host.Step();
+        Assert.Equal((0, 0), TulmarMarcadoresDoCla.Visiveis());
+        InputManager.Instance.PopContext(tela);
         host.Step();
         Assert.Equal((1, 1), TulmarMarcadoresDoCla.Visiveis());
         host.Run(6.1);

@@ -108,8 +108,8 @@ public sealed class TulmarMarcadoresDoCla : Component
         foreach (var marcador in _marcadores.Values.Where(marcador => !marcador.Tem)) Mostrar(marcador.Raiz, false);
     }
 
-    static bool TelaCheia() => TelaDoInventario.Aberta || TulmarMapaDoJogoTela.Aberto || TulmarTelas.MorteNaTela
-        || TulmarTelas.CarregamentoNaTela;
+    static bool TelaCheia() => TouchControlsVisibility.TelaAberta || TelaDoInventario.Aberta || TulmarMapaDoJogoTela.Aberto
+        || TulmarTelas.MorteNaTela || TulmarTelas.CarregamentoNaTela;
 
     static void Mostrar(UiRect raiz, bool sim)
     {
