@@ -37,6 +37,17 @@ public sealed class PortasDaCasaTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether a ray thrown across the opening, as a player walks or looks through it, meets a leaf's collider: through the
+    /// left half of a doorway at chest height, or of a window at its middle.
+    /// </summary>
+    static bool Fecha(Vector3 parede, bool janela)
+    {
+        var origem = parede + new Vector3(-0.25f, janela ? 1.541875f : 1, 1.5f);
+        return Physics.Raycast(origem, -Vector3.UnitZ, out var hit, 3, Layers.Mask(Layers.Default))
+            && hit.Object.Name == TulmarPortaDaCasaRegra.NomeColisor;
+    }
+
     [Theory]
     [InlineData(TulmarBaseRegra.ParedePorta, 95)]
     [InlineData(TulmarBaseRegra.ParedeJanela, 100)]
@@ -49,6 +60,7 @@ public sealed class PortasDaCasaTests : IDisposable
         Assert.True(TulmarPortasDaCasa.Tem(parede, out var porta) && porta.Folha.Exists());
         Assert.Equal(tipo == TulmarBaseRegra.ParedeJanela, porta.Janela);
         Assert.All(Angulos(porta), angulo => Assert.Equal(0, angulo, 0.01f));
+        Assert.True(Fecha(new(10, 1.5f, 13), porta.Janela));
 
         // A full swing open, a whole half second of frames and a few more at rest.
         var segundo = (int)MathF.Round(1 / Clock.DeltaTime);
@@ -61,10 +73,15 @@ public sealed class PortasDaCasaTests : IDisposable
             : (TulmarPortaDaCasaRegra.Dobradica, new Vector3(0.48f, 1.01625f, 0), TulmarPortaDaCasaRegra.Giro(1));
         var esperado = new Vector3(10, 1.5f, 13) + dobradica + Vector3.Transform(meio, Quaternion.FromYaw(aberta));
         Assert.True(Vector3.Distance(esperado, caixa.Object.PointToWorld(caixa.Center)) < 0.01f);
+        Assert.False(Fecha(new(10, 1.5f, 13), porta.Janela));
 
         // Shut, then opened again a quarter of a second into the closing: it turns back from half way, not from the wall.
         Balanca(parede, porta, 1, 0.5f, giro, segundo / 4);
         Balanca(parede, porta, 0.5f, 1, giro, segundo / 4 + 3);
+
+        // Shut all the way, the opening is closed to a ray again: what the physics finds follows the leaf.
+        Balanca(parede, porta, 1, 0, giro, segundo / 2 + 3);
+        Assert.True(Fecha(new(10, 1.5f, 13), porta.Janela));
     }
 
     [Fact]
