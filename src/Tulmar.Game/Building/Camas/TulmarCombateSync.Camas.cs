@@ -6,8 +6,6 @@ public sealed partial class TulmarCombateSync
 {
     public const float AlcancePorCama = 5.5f, AlcancePegarCama = 4.1f, AlturaDaCama = 0.3f;
 
-    const float DanoDoMachadoNaCama = 35, DanoDoGolpeNaCama = 15, DanoDoTiroNaCama = 100;
-
     static readonly List<int> _lIds = [];
     static readonly List<byte> _lTipos = [];
     static readonly List<Vector3> _lPos = [];
@@ -173,9 +171,10 @@ public sealed partial class TulmarCombateSync
         Vector3? Alvo() => loja is not null && loja.CamaEm(id, out var c) ? c.Pos + Vector3.UnitY * AlturaDaCama : null;
         if (!GolpeAceito(RegraDeGolpe.Cama, tiro, Alvo, out var arma, out var ponto)) return;
 
+        // A bed takes what a wooden house piece takes from inside: the tier table's blow or shot, an incendiary round's more.
         loja!.CamaEm(id, out var cama);
-        var dano = tiro ? DanoDoTiroNaCama : arma.Nome == NomeDoMachado ? DanoDoMachadoNaCama : DanoDoGolpeNaCama;
-        if (TulmarPortasSync.Atacando(Owner, tiro ? TulmarPortasSync.ModoTiro : TulmarPortasSync.ModoGolpe) is not { } alvo
+        var dano = DanoNoNivel(TulmarNiveis.Madeira, tiro, arma, dentro: true, out _);
+        if (dano <= 0 || TulmarPortasSync.Atacando(Owner, tiro ? TulmarPortasSync.ModoTiro : TulmarPortasSync.ModoGolpe) is not { } alvo
             || !alvo.DanoNaCama(id, dano, out var resta)) return;
 
         if (tiro) TirosNaCamaAceitos++;
@@ -197,17 +196,16 @@ public sealed partial class TulmarCombateSync
     void PegarCamaServidor(int id)
     {
         using var portugues = TulmarLocale.PeloServidor();
-        if (!VivoEAcordado() || TulmarPortasSync.DoServidor is not { } loja)
-        {
-            RecusarCama("morto ou sem lista", "");
-            return;
-        }
+        if (!VivoEAcordado()) return;
 
-        if (!CamaPerto(id, AlcancePegarCama, out _))
+        if (TulmarPortasSync.DoServidor is not { } loja || !CamaPerto(id, AlcancePegarCama, out _))
         {
             RecusarCama("pegar: longe", "Chegue mais perto");
             return;
         }
+
+        // The bag leaves the world only once there is a backpack to take it.
+        if (!InventarioPronto(out var inventario)) return;
 
         if (!loja.PegarCama(id, TulmarPortasSync.Quem(Owner), out var tipo, out var texto))
         {
@@ -215,7 +213,7 @@ public sealed partial class TulmarCombateSync
             return;
         }
 
-        Inventario()?.DarNoServidor(TulmarReceitas.IdDo(TulmarCamaRegra.NomeDoItem(tipo)), 1);
+        inventario.DarNoServidor(TulmarReceitas.IdDo(TulmarCamaRegra.NomeDoItem(tipo)), 1);
         Avisar(TulmarCamaRegra.NomeDoItem(tipo) + " de volta na mochila");
     }
 
@@ -238,8 +236,9 @@ public sealed partial class TulmarCombateSync
         using var portugues = TulmarLocale.PeloServidor();
         if (TulmarPortasSync.DoServidor is not { } loja) return;
 
-        if (loja.RenomearCama(id, TulmarPortasSync.Quem(Owner), nome ?? "", out var texto)) Avisar("Nome trocado");
-        else RecusarCama("renomear: " + texto, texto);
+        nome = TulmarCamaRegra.LimparNome(nome ?? "");
+        if (loja.RenomearCama(id, TulmarPortasSync.Quem(Owner), nome, out var texto)) Avisar(nome == "" ? "Sem nome" : "Nome: " + nome);
+        else RecusarCama("nome: " + texto, texto);
     }
 
     [ServerCall(85)]

@@ -32,11 +32,14 @@ public sealed partial class TulmarPortasSync
         return "conexao " + conexao.ClientId.ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>Notes who attacks and how for this frame, and gives the store, into whose damage path the hit goes next.</summary>
+    /// <summary>
+    /// Notes who attacks and how for this frame, and gives the server's store, into whose damage path the hit goes next: where a
+    /// client's copy shares the process, it holds no server records to damage.
+    /// </summary>
     public static TulmarPortasSync? Atacando(NetworkConnection? conexao, byte modo)
     {
         AtacandoComo(conexao is null ? null : Quem(conexao), modo);
-        return Instancia;
+        return DoServidor;
     }
 
     public static void AtacandoComo(string? quem, byte modo) => (_atacante, _modoDoAtaque, _quadroDoAtaque) = (quem, modo, Clock.FrameCount);
