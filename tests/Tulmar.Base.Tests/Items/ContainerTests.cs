@@ -62,6 +62,12 @@ public sealed class ContainerTests : ItemWorld
     {
         var inventory = (Inventory)Person(30, Bag(1), Bag(2)).Inventory;
         Assert.Equal((12, ""), inventory.AddItemsById(Wood, 12));
+
+        // What the last container refused says why the rest stayed out, though the first took some.
+        var picky = (Inventory)Person(30, Bag(1), Bag(1, TagContainerRestriction.Create(AllowType.WithTags, HeadTag))).Inventory;
+        var (added, why) = picky.AddItemsById(Axe, 2);
+        Assert.Equal(1, added);
+        Assert.NotEqual("", why);
         inventory.AddItemsById(Axe, 1);
         var durability = inventory.Containers[1].GetItemAtIndex(1).Item!.GetProperty(Durability)!;
         durability.Float = 7;

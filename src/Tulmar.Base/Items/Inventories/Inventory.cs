@@ -158,6 +158,7 @@ public sealed class Inventory : Component, IInventory, ISaveableComponent
             if (added == amount) break;
         }
 
-        return (added, added > 0 ? "" : rejection);
+        // The last container asked says why the rest stayed out; it says nothing when it took some.
+        return (added, rejection);
     }
 }

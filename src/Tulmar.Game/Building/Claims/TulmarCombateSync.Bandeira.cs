@@ -96,17 +96,18 @@ public sealed partial class TulmarCombateSync
             for (var i = 0; i < TulmarBandeiraRegra.TabuasParaPor && i < achadas.Count; i++)
                 if (achadas[i].Exists() && achadas[i].IsSpawned) achadas[i].NetworkObject?.Despawn();
 
+            var posta = caida;
             if (caida >= 0)
             {
                 if (!loja.LevantarBandeira(caida, quem)) return false;
-
-                Avisar("Base levantada: você é o autorizado do armário. Code Locks continuam com a senha de quem pôs");
             }
-            else if (loja.NovaBandeira(p, yaw, quem) < 0)
+            else if ((posta = loja.NovaBandeira(p, yaw, quem)) < 0)
             {
                 return false;
             }
 
+            loja.MarcarPosta(TulmarPortasSync.PecaArmario, posta, 0);
+            if (caida >= 0) Avisar("Base levantada: você é o autorizado do armário. Code Locks continuam com a senha de quem pôs");
             AvisarEquipes([quem]);
             TulmarZumbi.Barulho(p, BarulhoDeObra);
             return true;
@@ -164,7 +165,8 @@ public sealed partial class TulmarCombateSync
             AcaoSair or AcaoLimpar or AcaoDepositar => membro ? ("", "") : ("fora da equipe", "Você não é autorizado neste armário"),
             AcaoTirar when !membro => ("fora da equipe", "Só quem é autorizado desmonta. Os outros só quebrando"),
             AcaoTirar when loja.ObjetosDaBandeira(id) is > 0 and var n => ($"tem {n} objeto(s)", $"Guarde os baús, mesas, fornalhas e torres antes ({n})"),
-            AcaoTirar => MarteloNaMaoServidor(out var tm, out var mm) ? ("", "") : (mm, tm),
+            AcaoTirar when !MarteloNaMaoServidor(out var tm, out var mm) => (mm, tm),
+            AcaoTirar => loja.AindaDesmonta(TulmarPortasSync.PecaArmario, id, 0, out var janela) ? ("", "") : ("tempo", janela ?? ""),
             AcaoTomar when membro => ("ja na equipe", "Você já está autorizado"),
             AcaoTomar when !passa => ("trancada", "Armário trancado: digite a senha"),
             AcaoTomar when equipe < Max => ("ha vaga", "Ainda há vaga: segure F para entrar"),

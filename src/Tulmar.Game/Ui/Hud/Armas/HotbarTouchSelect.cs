@@ -139,6 +139,7 @@ public sealed class HotbarTouchSelect : Component
 
         _quadrados.Clear();
         foreach (var painel in paineis) LigarQuadrados(painel);
+        Log.Info($"{Marca}{_quadrados.Count} quadrado(s) de arma ligado(s).");
         _ativo = this;
         _inspecao = KitCharacter.Local?.GetInChildren<ICharacter>()?.GetCC<IInventoryInspectionManagerCC>();
         _inspecao?.InspectionPostStarted += AoAbrir;
