@@ -35,6 +35,9 @@ public sealed partial class TulmarReservaNaTela
             if (segura) ComecarSegurar();
             else if (_segurando) SoltarSegurar();
         });
+
+        // The hold is the one way to take a cupboard down, by mouse as by finger: not a touch-only button of the HUD's.
+        TulmarSoNoToque.Liberar(segurar.Object);
         _okSegurar = segurar.Object;
         _confirma = fundo.Object;
         _confirma.SetActive(false);
