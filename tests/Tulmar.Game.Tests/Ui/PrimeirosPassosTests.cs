@@ -59,9 +59,10 @@ public sealed class PrimeirosPassosTests : IDisposable
     [Theory]
     [InlineData(640, 700)]
     [InlineData(480, 900)]
+    [InlineData(400, 800)]
     [InlineData(1920, 1080)]
     [InlineData(2560, 1080)]
-    public void The_mission_list_and_the_end_dialog_fit_the_window_whole_and_never_grow(int largura, int altura)
+    public void The_mission_list_the_end_dialog_and_the_card_fit_the_window_whole_and_never_grow(int largura, int altura)
     {
         try
         {
@@ -72,7 +73,7 @@ public sealed class PrimeirosPassosTests : IDisposable
             host.Step(2);
 
             var tela = new Rect(0, 0, largura, altura);
-            foreach (var caminho in new[] { "Lista/Caixa", "Confirma/Caixa" })
+            foreach (var caminho in new[] { "Lista/Caixa", "Confirma/Caixa", "Area/Cartao", "Area/Pilula" })
             {
                 var caixa = guia.Object.FindInTree("TulmarPrimeirosPassosTela")!.Find(caminho)!;
                 var onde = caixa.Rect.WorldBounds;

@@ -24,6 +24,9 @@ public sealed partial class TulmarPrimeirosPassos
     /// <summary>Room kept between a dialog and the edge of the area it stands in, when the window is too small for all of it.</summary>
     const float FolgaDoDialogo = 12;
 
+    /// <summary>The least the card shrinks to, in a window far too small for the game: past it the card is cut.</summary>
+    const float MenorCartao = 0.2f;
+
     bool ListaAberta => _lista.Exists() && _lista.Object.IsActiveSelf;
 
     /// <summary>The list's rows as a test reads them: one line per mission.</summary>
@@ -81,16 +84,33 @@ public sealed partial class TulmarPrimeirosPassos
 
     /// <summary>
     /// Shrinks the open list and confirmation until each fits the screen's safe area whole: the panels are drawn for the
-    /// reference screen, and a narrow or short window would cut them at its edges. They never grow past their drawn size.
+    /// reference screen, and a narrow or short window would cut them at its edges. The card and the pill shrink likewise
+    /// from the corner they hang from. None of them grows past its drawn size.
     /// </summary>
     void CaberDialogos()
     {
         if (!_canvas.Exists() || _canvas.Scale <= 0) return;
 
-        // The veils stand in the area that the HUD's margin leaves, as the other screens do.
-        var vao = TulmarAreaSegura.AreaUsada.Size * Display.Size / _canvas.Scale - new Vector2(2 * FolgaDoDialogo);
+        // The veils and the card stand in the area that the HUD's margin leaves, as the other screens do.
+        var area = TulmarAreaSegura.AreaUsada.Size * Display.Size / _canvas.Scale;
+        var vao = area - new Vector2(2 * FolgaDoDialogo);
         if (ListaAberta) Caber(_lista!, vao, new Vector2(LarguraLista, AlturaLista));
         if (ConfirmacaoAberta) Caber(_confirma!, vao, TamanhoDaConfirmacao);
+        CaberCartao(area.X);
+    }
+
+    /// <summary>
+    /// The card and the pill keep their offset from the corner they hang from and shrink until they end inside the window:
+    /// in a narrow one the card, drawn 560 wide beside the shortcut squares, would be cut at the left edge.
+    /// </summary>
+    void CaberCartao(float largura)
+    {
+        if (!_cartao.Exists() || !_pilula.Exists() || largura < 1) return;
+
+        var cabe = _celular ? (largura / 2 - PosX - FolgaDoDialogo) / (W / 2) : (largura + MargemDir - FolgaDoDialogo) / W;
+        var escala = new Vector3(Math.Clamp(cabe, MenorCartao, 1), Math.Clamp(cabe, MenorCartao, 1), 1);
+        if (_cartao.Object.LocalScale != escala) _cartao.Object.LocalScale = escala;
+        if (_pilula.Object.LocalScale != escala) _pilula.Object.LocalScale = escala;
     }
 
     static void Caber(UiRect veu, Vector2 vao, Vector2 desenho)

@@ -219,6 +219,7 @@ public sealed partial class TulmarPrimeirosPassos
         MostrarCartao(cartao);
         Encostar();
         Seguro();
+        CaberDialogos();
     }
 
     void MostrarCartao(bool cartao)
