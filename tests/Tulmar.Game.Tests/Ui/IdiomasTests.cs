@@ -50,6 +50,21 @@ public sealed class IdiomasTests : IDisposable
         Assert.Equal(escrito, lido);
     }
 
+    /// <summary>The server answers a report in Portuguese; the report screen shows it in the player's language.</summary>
+    [Theory]
+    [InlineData(Idioma.PtBr, "Você não pode denunciar você mesmo.")]
+    [InlineData(Idioma.En, "You cannot report yourself.")]
+    [InlineData(Idioma.Es, "No puedes denunciarte a ti mismo.")]
+    public void The_server_s_answer_to_a_report_shows_in_the_player_s_language(Idioma idioma, string mostrado)
+    {
+        TulmarLocale.Atual = idioma;
+        TulmarTelaDeDenuncia.Abrir(-1, null);
+
+        Live.First<TulmarTelaDeDenuncia>()!.AoResponder(false, "Você não pode denunciar você mesmo.");
+
+        Assert.Equal(mostrado, TulmarTelaDeDenuncia.TesteStatus);
+    }
+
     [Theory]
     [InlineData("Trecho", "Section is now ", "Tramo ahora es de PIEDRA")]
     [InlineData("Portão", "Gate is now ", "Portón ahora es de PIEDRA")]

@@ -144,7 +144,8 @@ public sealed class TulmarTelaDeDenuncia : Component
         _enviando = false;
         if (!_status.Exists()) return;
 
-        Status(texto, ok ? Verde : CorDeErro);
+        // The server answers in Portuguese, as every notice of its own; the phrase tables give it in the player's language.
+        Status(TulmarLocale.Traduzir(texto), ok ? Verde : CorDeErro);
         if (!ok) return;
 
         _texto.SetSilently("");
