@@ -29,6 +29,9 @@ public sealed class TulmarHudEmPedacos : Component
         HashCode.Combine(grafico.IsRunning, grafico.Color, (grafico as Label)?.Text, (grafico as Image)?.FillAmount,
             (grafico as Image)?.Sprite);
 
+    [Startup(StartupPhase.Earliest)]
+    internal static void Zerar() => Nomes.Clear();
+
     [Startup(StartupPhase.AfterFirstScene)]
     internal static void Criar()
     {
@@ -82,7 +85,7 @@ public sealed class TulmarHudEmPedacos : Component
 
     void Vigiar()
     {
-        if (KitCharacter.Local is not { } jogador || jogador == _vigiado || !TulmarChavesRemotas.Ligada("hudPedacos")) return;
+        if (KitCharacter.Local is not { } jogador || jogador == _vigiado || !TulmarChavesRemotas.Ligada(TulmarChavesRemotas.HudPedacos)) return;
 
         _vigiado = jogador;
         StartRoutine(Separar());

@@ -274,14 +274,13 @@ public sealed partial class TulmarFornalhaUI : Component
         _subCozinhar!.Text = string.Format(T("{0} vagas · toque numa vaga vazia", "{0} slots · tap an empty slot"), v);
         for (var i = 0; i < VagasPronto; i++)
         {
+            var cheio = Cheia(_e.VagaItem, _e.VagaQtd, i, out var item, out var n) && i < v;
             Ligar(_sVaga[i].Fundo.Object, i < v);
-            Ligar(_btTirarVaga[i], false);
+            Ligar(_btTirarVaga[i], cheio);
             if (i >= v) continue;
 
-            var cheio = Cheia(_e.VagaItem, _e.VagaQtd, i, out var item, out var n);
             PorNoSlot(_sVaga[i], cheio ? item : 0, cheio ? n : 0, false);
             Ligar(_maisVaga[i].Object, !cheio);
-            Ligar(_btTirarVaga[i], cheio);
         }
 
         var x = 166 * v + 34;

@@ -26,7 +26,10 @@ public sealed class TulmarChaoDaEstacao : Component
 
     public readonly record struct Estado(int Segmento, int Degrau);
 
+    /// <summary>What the last slice, the last refresh of the terrain and the last change of its layers cost.</summary>
     public static float UltimaFaixaMs { get; private set; }
+    public static float UltimoFlushMs { get; private set; }
+    public static float UltimaTrocaMs { get; private set; }
     public static int DegrausAplicados { get; private set; }
 
     public Terrain? Terreno { get; set; }
@@ -116,7 +119,14 @@ public sealed class TulmarChaoDaEstacao : Component
 
     bool Ativa(Estado estado, int camada) => Par(estado, camada) != Vector2.Zero;
 
-    void PorCamadas() => _dados.Layers = [_camadas[_slots[0]], _camadas[_slots[1]], _camadas[Trilha], _camadas[Rocha]];
+    void PorCamadas()
+    {
+        var inicio = Stopwatch.GetTimestamp();
+        _dados.Layers = [_camadas[_slots[0]], _camadas[_slots[1]], _camadas[Trilha], _camadas[Rocha]];
+        UltimaTrocaMs = Milissegundos(inicio);
+    }
+
+    static float Milissegundos(long desde) => (float)Stopwatch.GetElapsedTime(desde).TotalMilliseconds;
 
     /// <summary>Gives the target's layers the slots of those that show nowhere, so that the picture does not jump.</summary>
     bool PorTexturasNosSlots()
@@ -159,11 +169,13 @@ public sealed class TulmarChaoDaEstacao : Component
         }
 
         _linha = fim < lado ? fim : null;
-        UltimaFaixaMs = (float)Stopwatch.GetElapsedTime(inicio).TotalMilliseconds;
+        UltimaFaixaMs = Milissegundos(inicio);
         if (fim < lado) return;
 
         Tingir(inverno: Par(_alvo, Neve).X, outono: Par(_alvo, Seca).X);
+        var refresco = Stopwatch.GetTimestamp();
         _dados.Weights.Apply();
+        UltimoFlushMs = Milissegundos(refresco);
         _aplicado = _alvo;
         DegrausAplicados++;
     }
