@@ -21,6 +21,9 @@ public sealed partial class TulmarMenuDePausaNovo
     UiRect _coluna = null!, _idioma = null!;
     float _y;
 
+    /// <summary>Room kept between the column and the safe area's far edges when it shrinks; and the least it shrinks to.</summary>
+    const float FolgaDaColuna = 24, MenorColuna = 0.2f;
+
     enum Estilo { Cartao, Principal, Perigo }
 
     D Medidas => Celular ? CEL : PC;
@@ -49,7 +52,25 @@ public sealed partial class TulmarMenuDePausaNovo
         MontarLinhas();
         MontarRodape();
         _coluna.Em(Anchor.Left, d.X, 0, d.Col, _y);
+        CaberColuna();
         AtualizarPing();
+    }
+
+    /// <summary>
+    /// In a window too narrow or too short for the column, it shrinks from its left middle until it ends inside the safe
+    /// area, a little short of its far edge: drawn for the reference screen, it was cut at the right in a narrow window.
+    /// It never grows past its drawn size.
+    /// </summary>
+    void CaberColuna()
+    {
+        if (!_coluna.Exists()) return;
+
+        // The same area as the "Seguro" rectangle's: the safe area in reference units, less the screen margin at both sides.
+        var (d, unidade) = (Medidas, Canvas.StandardReference.Y / Math.Max(1, Display.Height));
+        var area = Display.SafeArea.Size * unidade - new Vector2(2 * TulmarAreaSegura.Margem / 100 * Canvas.StandardReference.Y, 0);
+        var cabe = MathF.Min((area.X - d.X - FolgaDaColuna) / d.Col, (area.Y - 2 * FolgaDaColuna) / MathF.Max(_y, 1));
+        var escala = new Vector3(Math.Clamp(cabe, MenorColuna, 1), Math.Clamp(cabe, MenorColuna, 1), 1);
+        if (_coluna.Object.LocalScale != escala) _coluna.Object.LocalScale = escala;
     }
 
     void MontarLinhas()

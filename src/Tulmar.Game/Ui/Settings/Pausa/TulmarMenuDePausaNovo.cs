@@ -120,6 +120,7 @@ public sealed partial class TulmarMenuDePausaNovo : TelaUnica<TulmarMenuDePausaN
         }
 
         // The guide can be ended or taken up again from its list over the menu: the missions row follows at once.
+        CaberColuna();
         if (MissoesNaLinha != _missoesVistas) Construir();
         else if (Clock.UnscaledTime >= _proximoPing) AtualizarPing();
     }
