@@ -278,3 +278,26 @@ public sealed class TabuasNoServidorTests : ComALoja
         Assert.Equal(0, _loja.Tabuas.Quantos);
     }
 }
+
+/// <summary>The planks a taken-apart hatch or door gives back land beside the player, away from what was taken apart, never inside it.</summary>
+public sealed class TabuasDeVoltaTests
+{
+    public static TheoryData<string, Vector3, Vector3, float, Vector3> Casos => new()
+    {
+        // A hatch overhead and a little ahead: 0.8 m further on, past the ladder's foot.
+        { "hatch, player beside the opening", new(2, 0, 0), new(1, 2.8f, 0), TulmarAlcapaoRegra.AfastarTabuas, new(2.8f, 0.3f, 0) },
+        // Right under the opening there is no line from it to the player: world forward.
+        { "hatch, player right under it", new(5, 0, 5), new(5.05f, 2.8f, 5), TulmarAlcapaoRegra.AfastarTabuas, new(5, 0.3f, 5.8f) },
+        { "door, player in front of it", new(0, 0, -3), new(0, 1, 0), TulmarPortaDaCasaRegra.AfastarTabuas, new(0, 0.3f, -3.6f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Casos))]
+    public void ThePileLandsOnTheFarSideOfThePlayerAtTheActionsDistance(string caso, Vector3 jogador, Vector3 de, float afastar, Vector3 esperado)
+    {
+        var (centro, frente) = TulmarCombateSync.PilhaDeVolta(jogador, de, afastar);
+        Assert.True(Vector3.Distance(esperado, centro) < 1e-4f, $"{caso}: {centro}");
+        var linha = new Vector3(centro.X - jogador.X, 0, centro.Z - jogador.Z);
+        Assert.True(MathF.Abs(Vector3.Dot(frente, linha)) < 1e-4f, $"{caso}: the planks lie across the line, not along it");
+    }
+}

@@ -8,6 +8,9 @@ public static partial class TulmarAlcapaoRegra
     public const float FuroDe = 0.4f, FuroAte = 1.5f, FuroZDe = 0.375f;
     public const string NomeColisor = "[Alcapao]";
 
+    /// <summary>How far beside the player a taken-apart hatch stacks its planks.</summary>
+    public const float AfastarTabuas = 0.8f;
+
     public static readonly Vector3 Medida = new(1.1f, 0.06f, 1.125f);
 
     public static int Sx(int canto) => (canto & 1) != 0 ? 1 : -1;

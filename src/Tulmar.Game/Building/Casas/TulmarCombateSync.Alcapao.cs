@@ -135,7 +135,7 @@ public sealed partial class TulmarCombateSync
 
             var centro = TulmarAlcapaoRegra.CentroNoMundo(peca, alcapao.Canto);
             sync.TirarAlcapao(teto, "desmontado");
-            DevolverTabuas(centro, TulmarAlcapaoRegra.TabuasDeVolta);
+            DevolverTabuas(centro, TulmarAlcapaoRegra.TabuasDeVolta, TulmarAlcapaoRegra.AfastarTabuas);
             return true;
         }, RecusarBase, teto);
 }

@@ -219,7 +219,7 @@ public sealed partial class TulmarCombateSync
         TerminarObra(_desmontarPortaCasa, (out string t, out string m) => PodeDesmontarPortaCasa(parede, out peca, out t, out m), [], () =>
         {
             TulmarPortasSync.DoServidor!.TirarPortaCasa(parede, "desmontada");
-            DevolverTabuas(TulmarPortaDaCasaRegra.Centro(peca), TulmarPortaDaCasaRegra.Tabuas(TulmarPortaDaCasaRegra.EJanela(peca)));
+            DevolverTabuas(TulmarPortaDaCasaRegra.Centro(peca), TulmarPortaDaCasaRegra.Tabuas(TulmarPortaDaCasaRegra.EJanela(peca)), TulmarPortaDaCasaRegra.AfastarTabuas);
             return true;
         }, RecusarBase, parede);
     }

@@ -6,6 +6,9 @@ public static partial class TulmarPortaDaCasaRegra
     public const int TabuasParaPor = 4, PregosParaPor = 2, AramesParaPor = 1, TabuasDeVolta = 4;
     public const int TabuasDaJanela = 3, PregosDaJanela = 2, AramesDaJanela = 1;
     public const float SegundosPor = 5, SegundosDesmontar = 5, AlcanceUsar = 2.8f, AlcancePor = 5;
+
+    /// <summary>How far beside the player a taken-down door or pair of shutters stacks its planks.</summary>
+    public const float AfastarTabuas = 0.6f;
     public const float Largura = 0.96f, Espessura = 0.06f, Recuo = 0.1f, FolhaJanela = 0.535f, RecuoJanela = 0.2f;
     public const float Altura = 2.0325f, BaseJanela = 1.04125f, AlturaJanela = 1.00125f;
     public const string NomeColisor = "[PortaDaCasa]";

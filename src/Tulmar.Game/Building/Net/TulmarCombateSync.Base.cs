@@ -96,12 +96,25 @@ public sealed partial class TulmarCombateSync
             if (achadas[i].Exists() && achadas[i].IsSpawned) achadas[i].NetworkObject?.Despawn();
     }
 
-    /// <summary>Stacks the planks of something taken apart on the ground between it and the player.</summary>
-    void DevolverTabuas(Vector3 de, int quantas)
+    /// <summary>
+    /// Stacks the planks of something taken apart on the ground beside the player, on the side away from it, <paramref name="afastar"/>
+    /// metres out: a door's 0.6 m, a hatch's 0.8 m (the hatch is overhead, so the stack clears the ladder's foot).
+    /// </summary>
+    void DevolverTabuas(Vector3 de, int quantas, float afastar)
     {
-        var ate = new Vector3(Position.X - de.X, 0, Position.Z - de.Z);
-        var d = ate.Length() < 0.1f ? Vector3.UnitZ : ate.Normalized;
-        TulmarArvoresRede.CriarTabuasSoltas(Position + d * 0.6f + new Vector3(0, 0.3f, 0), Vector3.Cross(Vector3.UnitY, d), quantas, empilhadas: true);
+        var (centro, frente) = PilhaDeVolta(Position, de, afastar);
+        TulmarArvoresRede.CriarTabuasSoltas(centro, frente, quantas, empilhadas: true);
+    }
+
+    /// <summary>
+    /// Where the planks given back land: <paramref name="afastar"/> metres from the player along the level line from what was taken
+    /// apart to him, 0.3 m up, laid across that line; world forward for a player within 0.1 m of it (right under or over it).
+    /// </summary>
+    public static (Vector3 Centro, Vector3 Frente) PilhaDeVolta(Vector3 jogador, Vector3 de, float afastar)
+    {
+        var ate = new Vector3(jogador.X - de.X, 0, jogador.Z - de.Z);
+        var d = ate.LengthSquared() <= 0.01f ? Vector3.UnitZ : ate.Normalized;
+        return (jogador + d * afastar + new Vector3(0, 0.3f, 0), Vector3.Cross(Vector3.UnitY, d));
     }
 
     /// <summary>The ground reach: a point within this many metres horizontally, and not a storey-stack above or below.</summary>
