@@ -3,6 +3,9 @@ namespace Tulmar.Kit;
 /// <summary>The player's preferences as the kit reads them. The game stores them and writes them here.</summary>
 public static class KitSettings
 {
+    /// <summary>The mouse sensitivity the kit starts with, before the game writes the player's own.</summary>
+    public const float StartingSensitivity = 0.5f;
+
     /// <summary>From 0.01 to 1.</summary>
     public static float HorizontalSensitivity { get; set; }
 
@@ -18,7 +21,7 @@ public static class KitSettings
     [Startup(StartupPhase.Earliest)]
     internal static void Reset()
     {
-        HorizontalSensitivity = VerticalSensitivity = 0.5f;
+        HorizontalSensitivity = VerticalSensitivity = StartingSensitivity;
         SmoothsMouse = InvertsMouse = false;
         MouseSmoothing = 0.3f;
         FieldOfView = 70;
