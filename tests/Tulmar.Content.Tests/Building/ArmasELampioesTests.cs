@@ -114,6 +114,23 @@ public sealed class ArmasELampioesTests : IDisposable
         Assert.NotNull(propria.Get<TulmarLuzPorDistancia>());
     }
 
+    /// <summary>Another player with his back to the wall is in the rack's way; a step beside him it hangs.</summary>
+    [Theory]
+    [InlineData(0f, "Tem alguém no caminho")]
+    [InlineData(0.7f, "Tem alguém no caminho")]
+    [InlineData(1.4f, "")]
+    public void ARackIsRefusedOverAnotherPlayerAgainstTheWall(float lado, string esperado)
+    {
+        Parede();
+        var ana = _arena.Join(Vector3.Zero);
+        _arena.Join(new Vector3(lado, 0, 1.05f));
+
+        Assert.True(TulmarArmasNaParede.PoseNaParede(new Vector3(0, 1.3f, 1.4f), -Vector3.UnitZ, out var pe, out var yaw, out _));
+        var livre = TulmarArmasNaParede.Livre(pe, yaw, null, ana.Own.Object, out var motivo);
+        Assert.Equal(esperado, motivo);
+        Assert.Equal(esperado == "", livre);
+    }
+
     [Fact]
     public void ARackHangsOnAWallOfOnesBaseAndHoldsAFirearmUntilItIsTakenBack()
     {

@@ -211,6 +211,14 @@ public static class TulmarArmasNaParede
             return false;
         }
 
+        // Another player's body is his hit boxes, which the layers above leave out: one with his back to the wall, standing or
+        // knocked down, would have the rack hung through him.
+        if (TulmarBauRegra.AlguemNaCaixa(centro, meia, giro, ignorar))
+        {
+            motivo = TulmarLocale.T("Tem alguém no caminho", "Someone is in the way");
+            return false;
+        }
+
         return Encostado(pe, giro, ignorar, out motivo);
     }
 
