@@ -34,6 +34,21 @@ public sealed class SessaoTests : IDisposable
         Assert.Null(TulmarApelido.Registrado(0));
     }
 
+    [Fact]
+    public void A_game_that_ends_the_session_sends_the_player_home_with_its_own_words_not_a_lost_connection()
+    {
+        Iniciar();
+        var servidor = Servidor();
+        Entrar();
+        _host.RunUntil(() => _cliente.Client.IsAuthenticated);
+
+        // What a bomb room says to each player as it closes, before the server lets everyone go.
+        TulmarNetBootstrap.SaidaCombinada = "Partida encerrada: Insurgentes 13x7 Força Tática";
+        foreach (var conexao in servidor.Server.Clients.Values.ToList()) conexao.Disconnect("a sala acabou");
+
+        Assert.Equal("Partida encerrada: Insurgentes 13x7 Força Tática", MotivoNoLobby());
+    }
+
     [Theory]
     [InlineData(1.0 / 60)]
     [InlineData(0.4)]
