@@ -174,6 +174,46 @@ public sealed class OpcoesTests : IDisposable
         Assert.Equal((GraphicsOptions.NoCap, 1), (G.FrameRateCap.Value, Display.VSync));
     }
 
+    /// <summary>
+    /// In a narrow window the card beside the rows goes under them, so that every row keeps room for its control and the card
+    /// covers no row, and the graphics tabs that do not fit take a second line; in a wide window all stays beside.
+    /// </summary>
+    [Theory]
+    [InlineData(640, 700, 0)]
+    [InlineData(640, 700, 20)]
+    [InlineData(640, 700, 30)]
+    [InlineData(640, 700, 40)]
+    [InlineData(1280, 720, 0)]
+    [InlineData(1280, 720, 20)]
+    public void EveryRowKeepsRoomForItsControlAndTheCardCoversNone(int largura, int altura, int codigo)
+    {
+        Display.SetResolution(largura, altura, WindowMode.Windowed);
+        try
+        {
+            Abrir(codigo);
+            var (tela, unidade) = (new Rect(0, 0, largura, altura), altura / 1080f);
+            var linhas = Tela.Object.Tree().Where(objeto => objeto.Name.StartsWith("Linha_", StringComparison.Ordinal)).ToArray();
+            Assert.NotEmpty(linhas);
+            foreach (var linha in linhas)
+            {
+                var ctl = linha.FindInTree("Ctl")!.Rect.WorldBounds;
+                Assert.True(ctl.Width >= 300 * unidade, $"{linha.Name}'s control is {ctl.Width / unidade} wide");
+                Assert.True(tela.Contains(ctl.Min) && tela.Contains(ctl.Max), $"{linha.Name}'s control at {ctl} in {largura} x {altura}");
+            }
+
+            foreach (var aba in Tela.Object.Tree().Where(objeto => objeto.Name.StartsWith("Sub", StringComparison.Ordinal)))
+                Assert.True(tela.Contains(aba.Rect.WorldBounds.Max), $"the tab {aba.Name} at {aba.Rect.WorldBounds} in {largura} x {altura}");
+
+            var cartao = Tela.Object.Tree().Single(objeto => objeto.Name is "Info" or "Voz").Rect.WorldBounds;
+            Assert.True(tela.Contains(cartao.Min) && tela.Contains(cartao.Max), $"the card at {cartao} in {largura} x {altura}");
+            Assert.DoesNotContain(linhas, linha => linha.Parent!.Name == "Conteudo" && linha.Rect.WorldBounds.Overlaps(cartao));
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     [Fact]
     public void SavingAnotherOptionUndoesNeitherTheWindowsSizeNorUltraLight()
     {

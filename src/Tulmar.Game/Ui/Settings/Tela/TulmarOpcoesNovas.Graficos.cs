@@ -29,18 +29,21 @@ public sealed partial class TulmarOpcoesNovas
         ];
         if (!Celular) abas.Add((T("AVANÇADO", "ADVANCED"), MontarAvancado));
 
-        var x = 0f;
+        // A tab that would pass the content's right edge, as in a narrow window, starts a second line of tabs.
+        var (x, y) = (0f, 0f);
         foreach (var (i, (nome, _)) in abas.Index())
         {
             var aba = _conteudo.AddPainel($"Sub{i}", i == Sub ? FundoOn : Cartao, i == Sub ? Laranja : Borda);
             var rotulo = aba.AddTitulo(nome, _m.Ff, i == Sub ? Texto : Fraco).Espaco(4).Cheio(esq: 0.95f * _m.Ff).Alinhado(Alignment.Left);
-            x += aba.Em(x, 0, rotulo.Largura() + 1.9f * _m.Ff + (i == SubAvancado ? 46 : 0), _m.Fh).Width + 8;
+            var largura = rotulo.Largura() + 1.9f * _m.Ff + (i == SubAvancado ? 46 : 0);
+            if (x > 0 && x + largura > _conteudo.Width) (x, y) = (0, y + _m.Fh + 8);
+            x += aba.Em(x, y, largura, _m.Fh).Width + 8;
             if (i == SubAvancado) SeloDePc(aba, Anchor.Right, new(-12, 0));
             if (i == Sub) aba.AddCaixa("Sublinhado", Laranja).NaBase(4);
             else aba.AoTocar(() => Remontar(() => (Sub, _resolucoesAbertas) = (i, false)));
         }
 
-        ComecarListaExplicada(_m.Fh + 16);
+        ComecarListaExplicada(y + _m.Fh + 16);
         abas[Sub].Montar();
         AtualizarInfo();
     }

@@ -94,7 +94,7 @@ public sealed partial class TulmarOpcoesNovas
 
     void MontarAudio()
     {
-        _lista = new(0, 0, LarguraLista, _m.RotW);
+        _lista = NovaLista(0);
         Grupo(T("VOLUMES", "VOLUMES"));
         Volume("Volume geral", "Master volume", T("tudo junto", "everything"), A.MasterVolume);
         Volume("Volume do ambiente", "Ambience volume", T("chuva, vento, bichos", "rain, wind, animals"), A.AmbienceVolume);
@@ -117,24 +117,31 @@ public sealed partial class TulmarOpcoesNovas
             NovaBarra(Linha(pt, en, nota), FaixaDeOpcao.Porcento, opcao * 100, v => Mudar(A, opcao, v / 100));
     }
 
-    /// <summary>The voice card beside the volumes: the players' voice volume, and the way into the microphone test.</summary>
+    /// <summary>
+    /// The voice card beside the volumes (under them where the screen is narrow): the players' voice volume, and the way into
+    /// the microphone test.
+    /// </summary>
     void CartaoDaVoz()
     {
         const float Margem = 22;
-        var x = LarguraLista + 24;
+        var (x, y) = Estreito ? (0f, _lista.Y + 4 * _m.Nt + Vao) : (LarguraLista + 24, 0f);
         var (largura, dentro) = (_conteudo.Width - x, _conteudo.Width - x - 2 * Margem);
-        var cartao = _conteudo.AddPainel("Voz", Cartao, Borda).Em(x, 0, largura, _h);
+        var cartao = _conteudo.AddPainel("Voz", Cartao, Borda).Em(x, y, largura, _h);
         var m = Grupo(cartao, T("VOZ", "VOICE"), Margem, 8, dentro);
 
-        cartao.AddTexto(T("Voz dos jogadores", "Players' voice"), _m.Rot).Negrito().Em(Margem, m, dentro, 1.4f * _m.Rot).AEsquerda();
-        m += 1.4f * _m.Rot;
-        cartao.AddTexto(T("rádio e voz de quem está perto", "radio and voice of those nearby"), _m.Nt, Fraco).Em(Margem, m, dentro, 1.5f * _m.Nt)
+        // Under the volumes there is no height to spare: the slider goes beside its label, as in a row.
+        var (topo, rotulos) = (m, Estreito ? dentro - MenorControle - 10 : dentro);
+        cartao.AddTexto(T("Voz dos jogadores", "Players' voice"), _m.Rot).Negrito().Encolhe(0.7f * _m.Rot).Em(Margem, m, rotulos, 1.4f * _m.Rot)
             .AEsquerda();
+        m += 1.4f * _m.Rot;
+        cartao.AddTexto(T("rádio e voz de quem está perto", "radio and voice of those nearby"), _m.Nt, Fraco).Encolhe(0.72f * _m.Nt)
+            .Em(Margem, m, rotulos, 1.5f * _m.Nt).AEsquerda();
         m += 1.5f * _m.Nt + 6;
-        var ctl = cartao.AddRect("Linha_Voz dos jogadores").Em(Margem, m, dentro, _m.Bt + 24).AddRect("Ctl").Cheio();
+        var (cx, cy, cw) = Estreito ? (Margem + dentro - MenorControle, (topo + m - _m.Bt - 24) / 2, MenorControle) : (Margem, m, dentro);
+        var ctl = cartao.AddRect("Linha_Voz dos jogadores").Em(cx, cy, cw, _m.Bt + 24).AddRect("Ctl").Cheio();
         NovaBarra(ctl, FaixaDeOpcao.Porcento, TulmarVoz.VolumeDaVoz, v => TulmarVoz.VolumeDaVoz = (int)MathF.Round(v, MidpointRounding.ToEven));
         _itens.Add("Voz dos jogadores");
-        m += _m.Bt + 24 + 14;
+        m += Estreito ? 14 : _m.Bt + 24 + 14;
 
         cartao.AddCaixa("Linha", Borda).Em(0, m, largura, 1);
         cartao.AddTexto(T("Testar microfone", "Test microphone"), _m.Rot).Negrito().Em(Margem, m + 18, dentro, 1.4f * _m.Rot).AEsquerda();
@@ -147,6 +154,6 @@ public sealed partial class TulmarOpcoesNovas
         var rotulo = botao.GetInChildren<Label>()!;
         botao.Em(Margem, m, MathF.Min(dentro, rotulo.Largura() + 4 * _m.Ff), _m.Fh);
         _itens.Add("Testar microfone");
-        cartao.Em(x, 0, largura, m + _m.Fh + 22);
+        cartao.Em(x, y, largura, m + _m.Fh + 22);
     }
 }

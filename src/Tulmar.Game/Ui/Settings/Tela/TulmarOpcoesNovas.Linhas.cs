@@ -8,6 +8,9 @@ public sealed partial class TulmarOpcoesNovas
 {
     const float ParteDaLista = 0.607f, Esmaecido = 0.38f;
 
+    /// <summary>The least room a row's control takes: a slider's two buttons, its track and its value.</summary>
+    const float MenorControle = 340;
+
     static readonly Color FundoFicha = Fundo.WithAlpha(0.75f), FundoVazado = Fundo.WithAlpha(0.6f), FundoOn = Color.Hex(0x341606)
         .WithAlpha(0.94f);
     static readonly Color BordaFicha = Color.Hex(0x33373C), BordaClara = Color.Hex(0x3A3F45), TrilhoCor = Color.Hex(0x2C3035);
@@ -25,7 +28,13 @@ public sealed partial class TulmarOpcoesNovas
     /// <summary>The ids of the rows that are showing, in order.</summary>
     public string[] Teste_Itens => [.. _itens];
 
-    float LarguraLista => MathF.Round(_conteudo.Width * ParteDaLista);
+    /// <summary>
+    /// True where the explaining card beside the list would leave a row's control too little room, as in a narrow window: the
+    /// list then takes the whole width and the card goes under it.
+    /// </summary>
+    bool Estreito => MathF.Round(_conteudo.Width * ParteDaLista) - _m.RotW - 40 < MenorControle;
+
+    float LarguraLista => Estreito ? _conteudo.Width : MathF.Round(_conteudo.Width * ParteDaLista);
 
     int Selecionada { get => _selecao.GetValueOrDefault(Codigo); set => _selecao[Codigo] = value; }
 
@@ -41,9 +50,12 @@ public sealed partial class TulmarOpcoesNovas
     /// <summary>Starts a list whose rows can be selected, with the explaining card at its right.</summary>
     void ComecarListaExplicada(float y = 0)
     {
-        _lista = new(0, y, LarguraLista, _m.RotW);
+        _lista = NovaLista(y);
         _lado = _conteudo.AddRect("Lado").Em(LarguraLista + Vao, y, _conteudo.Width - LarguraLista - Vao, _h - y);
     }
+
+    /// <summary>A list from y down; where it is narrow, its labels give way so that each control keeps its least room.</summary>
+    Lista NovaLista(float y) => new(0, y, LarguraLista, MathF.Max(0.5f * _m.RotW, MathF.Min(_m.RotW, LarguraLista - 40 - MenorControle)));
 
     void Selecionar(int linha)
     {
@@ -103,6 +115,7 @@ public sealed partial class TulmarOpcoesNovas
     void Info(Explicacao sobre)
     {
         var margem = 1.2f * _m.Ff;
+        if (Estreito) _lado!.Em(0, _lista.Y + Vao, _conteudo.Width, _h - _lista.Y - Vao);
         var (cartao, largura) = (_lado!.Esvaziar().AddPainel("Info"), _lado!.Width - 2 * margem);
         var y = Grupo(cartao, T("SOBRE ESTA OPÇÃO", "ABOUT THIS OPTION"), margem, 0.7f * margem, largura);
         if (sobre.Figura is { } figura) y += figura(cartao, margem, y + 4, largura) + 18;
