@@ -486,6 +486,29 @@ public sealed class LobbyTests : IDisposable
         Assert.False(Shows("NOVEDADES EN LA TIENDA"));
     }
 
+    [Theory]
+    [InlineData(640, 700, false)]
+    [InlineData(480, 900, false)]
+    [InlineData(1280, 720, true)]
+    public void The_new_skins_card_fits_the_window_whole_and_keeps_its_size_where_it_fits(int width, int height, bool whole)
+    {
+        Display.SetResolution(width, height, WindowMode.Windowed);
+        try
+        {
+            SignIn();
+            host.Step(2);
+            var card = Live.All<TulmarVitrineDeSkins>().Single().Object.FindInTree("Cartao")!;
+            var bounds = card.Rect.WorldBounds;
+            var screen = new Rect(0, 0, width, height);
+            Assert.True(screen.Contains(bounds.Min) && screen.Contains(bounds.Max), $"the card at {bounds} in {width} x {height}");
+            Assert.Equal(whole, card.LocalScale.X == 1);
+        }
+        finally
+        {
+            Display.SetResolution(1920, 1080, WindowMode.Windowed);
+        }
+    }
+
     [Fact]
     public void An_account_not_yet_checked_by_a_server_is_told_in_its_language_why_it_cannot_collect()
     {

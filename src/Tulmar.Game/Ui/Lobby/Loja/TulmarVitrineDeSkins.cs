@@ -13,11 +13,15 @@ public sealed class TulmarVitrineDeSkins : Component
     public const string ChaveMostradaAte = "Tulmar.Loja.VitrineAte";
 
     const int Quantas = 4;
-    const float Lado = 250, Vao = 18;
+    const float Lado = 250, Vao = 18, Altura = 640;
+
+    /// <summary>Room kept between the card and the screen's edges when a narrow window shrinks it.</summary>
+    const float Folga = 24;
 
     static readonly Color CorDoVeu = new(0.02f, 0.02f, 0.03f, 0.84f);
 
     TulmarTelaDeInicio _inicio = null!;
+    UiRect? _cartao;
     bool _decidida;
 
     /// <summary>The new skins not yet shown in the card, the newest first.</summary>
@@ -72,7 +76,7 @@ public sealed class TulmarVitrineDeSkins : Component
         var raiz = Object.Rect;
         raiz.AddCaixa("Veu", CorDoVeu).Cheio().AoTocar(() => { });
         var largura = novas.Length * Lado + (novas.Length - 1) * Vao + 120;
-        var cartao = raiz.AddPainel("Cartao", Fundo, Borda).Em(Anchor.Center, 0, 0, MathF.Max(largura, 900), 640);
+        var cartao = _cartao = raiz.AddPainel("Cartao", Fundo, Borda).Em(Anchor.Center, 0, 0, MathF.Max(largura, 900), Altura);
         cartao.AddCaixa("Fio", Laranja).NoAlto(0, 6);
         cartao.AddTitulo(T("NOVIDADES NA LOJA", "NEW IN THE STORE"), 52).Em(Anchor.Top, 0, -36, 860, 70);
 
@@ -94,12 +98,29 @@ public sealed class TulmarVitrineDeSkins : Component
         cartao.AddBotao("Depois", T("DEPOIS", "LATER"), 30, Fechar).Em(Anchor.Bottom, 200, 36, 380, 96);
         raiz.Visivel(true);
         Mostrando = true;
+        Caber();
+    }
+
+    /// <summary>
+    /// In a window too narrow or too short for the card, it shrinks as a whole until it fits with a little room around it:
+    /// drawn for the reference screen, its row of skins was cut at both sides. It never grows past its drawn size.
+    /// </summary>
+    void Caber()
+    {
+        var raiz = Object.Rect;
+        if (!_cartao.Exists() || raiz.Width < 1 || raiz.Height < 1) return;
+
+        var escala = MathF.Min(1, MathF.Min((raiz.Width - 2 * Folga) / _cartao!.Width, (raiz.Height - 2 * Folga) / Altura));
+        if (_cartao.Object.LocalScale.X != escala) _cartao.Object.LocalScale = new Vector3(escala, escala, 1);
     }
 
     /// <summary>Escape closes the card, as LATER does; so does a page opened from elsewhere under it.</summary>
     protected override void OnFrame()
     {
-        if (Aberta && (Input.Pressed(Key.Escape) || _inicio.PaginaAtual != TulmarTelaDeInicio.Pagina.Inicio)) Fechar();
+        if (!Aberta) return;
+
+        if (Input.Pressed(Key.Escape) || _inicio.PaginaAtual != TulmarTelaDeInicio.Pagina.Inicio) Fechar();
+        else Caber();
     }
 
     protected override void OnDestroy() => Mostrando &= !Aberta;
