@@ -175,15 +175,18 @@ public sealed class OpcoesTests : IDisposable
     }
 
     /// <summary>
-    /// In a narrow window the card beside the rows goes under them, so that every row keeps room for its control and the card
-    /// covers no row, and the graphics tabs that do not fit take a second line; in a wide window all stays beside.
+    /// In a narrow window the card beside the rows goes under them (the crosshair's preview above them), so that every row keeps
+    /// room for its control and the card covers no row, and the graphics tabs that do not fit take a second line; in a wide
+    /// window all stays beside.
     /// </summary>
     [Theory]
     [InlineData(640, 700, 0)]
+    [InlineData(640, 700, 10)]
     [InlineData(640, 700, 20)]
     [InlineData(640, 700, 30)]
     [InlineData(640, 700, 40)]
     [InlineData(1280, 720, 0)]
+    [InlineData(1280, 720, 10)]
     [InlineData(1280, 720, 20)]
     public void EveryRowKeepsRoomForItsControlAndTheCardCoversNone(int largura, int altura, int codigo)
     {
@@ -204,9 +207,9 @@ public sealed class OpcoesTests : IDisposable
             foreach (var aba in Tela.Object.Tree().Where(objeto => objeto.Name.StartsWith("Sub", StringComparison.Ordinal)))
                 Assert.True(tela.Contains(aba.Rect.WorldBounds.Max), $"the tab {aba.Name} at {aba.Rect.WorldBounds} in {largura} x {altura}");
 
-            var cartao = Tela.Object.Tree().Single(objeto => objeto.Name is "Info" or "Voz").Rect.WorldBounds;
+            var cartao = Tela.Object.Tree().Single(objeto => objeto.Name is "Info" or "Voz" or "Previa").Rect.WorldBounds;
             Assert.True(tela.Contains(cartao.Min) && tela.Contains(cartao.Max), $"the card at {cartao} in {largura} x {altura}");
-            Assert.DoesNotContain(linhas, linha => linha.Parent!.Name == "Conteudo" && linha.Rect.WorldBounds.Overlaps(cartao));
+            Assert.DoesNotContain(linhas, linha => linha.Parent!.Name is "Conteudo" or "Ajustes" && linha.Rect.WorldBounds.Overlaps(cartao));
         }
         finally
         {

@@ -98,13 +98,14 @@ public sealed partial class TulmarOpcoesNovas
         return ctl;
     }
 
-    /// <summary>A label and the box for a control, with no card behind them.</summary>
+    /// <summary>A label and the box for a control, with no card behind them. In a narrow box the label gives way to the control.</summary>
     UiRect MLinha(UiRect pai, string id, string rotulo, float y, float altura, Color? cor = null)
     {
         _itens.Add(id);
         var linha = pai.AddRect("Linha_" + id).Em(22, y, pai.Width - 44, altura);
-        linha.AddTexto(rotulo, _m.Rot, cor).Negrito().Encolhe(0.7f * _m.Rot).Em(0, 0, _m.MRot, altura).Paragrafo(Alignment.Left);
-        return linha.AddRect("Ctl").Em(_m.MRot + 14, 0, linha.Width - _m.MRot - 14, altura);
+        var rotW = MathF.Max(0.5f * _m.MRot, MathF.Min(_m.MRot, linha.Width - 14 - MenorControle));
+        linha.AddTexto(rotulo, _m.Rot, cor).Negrito().Encolhe(0.7f * _m.Rot).Em(0, 0, rotW, altura).Paragrafo(Alignment.Left);
+        return linha.AddRect("Ctl").Em(rotW + 14, 0, linha.Width - rotW - 14, altura);
     }
 
     /// <summary>What the card says about the last row added.</summary>

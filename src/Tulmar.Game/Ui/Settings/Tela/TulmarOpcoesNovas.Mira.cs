@@ -32,11 +32,16 @@ public sealed partial class TulmarOpcoesNovas
 
     void MontarMira()
     {
-        MontarPreviaDaMira();
-        var ajustes = _conteudo.AddPainel("Ajustes").Em(_m.Prev + Vao, 0, _conteudo.Width - _m.Prev - Vao, _h);
+        // Where the settings would not fit beside the preview, as in a narrow window, the preview goes above them, as wide as they are.
+        var altura = _m.Lin - 6;
+        var acima = _conteudo.Width - _m.Prev - Vao < MenorControle + _m.MRot + 58;
+        var previaH = acima ? MathF.Max(0, _h - (_m.Tile + 40 + 6 * altura) - Vao) : _h;
+        MontarPreviaDaMira(acima ? _conteudo.Width : _m.Prev, previaH);
+        var ajustes = _conteudo.AddPainel("Ajustes");
+        if (acima) ajustes.Em(0, previaH + Vao, _conteudo.Width, _h - previaH - Vao);
+        else ajustes.Em(_m.Prev + Vao, 0, _conteudo.Width - _m.Prev - Vao, _h);
         MontarEstilos(MLinha(ajustes, "Estilo", T("Estilo", "Style"), 10, _m.Tile + 14));
 
-        var altura = _m.Lin - 6;
         var y = _m.Tile + 24 - altura;
         MontarCores(Proxima("Cor", "Color"), ajustes);
         NovaBarra(Proxima("Tamanho", "Size"), new(50, 300, 5, 5, Unidade: "%", RotuloMin: "50%"), TulmarMiraConfig.Tamanho * 100,
@@ -63,14 +68,14 @@ public sealed partial class TulmarOpcoesNovas
         MontarConteudo();
     }
 
-    void MontarPreviaDaMira()
+    void MontarPreviaDaMira(float largura, float altura)
     {
         var (pe, (foto, tinta)) = (_m.Fh + 24, FundoDaMira);
-        var previa = _conteudo.AddPainel("Previa").Em(0, 0, _m.Prev, _h);
-        var cena = previa.AddFigura("Cena", foto).Em(1, 1, _m.Prev - 2, _h - pe - 1).Recortada();
+        var previa = _conteudo.AddPainel("Previa").Em(0, 0, largura, altura);
+        var cena = previa.AddFigura("Cena", foto).Em(1, 1, largura - 2, altura - pe - 1).Recortada();
         _miras.Add(new(cena.Rect.AddRect("Alvo").NoCentro(0, 0, 0, 0).Object, escala: 1));
 
-        var lado = MathF.Round(_m.Prev * 0.36f);
+        var lado = MathF.Round(MathF.Min(_m.Prev * 0.36f, altura - pe - 32));
         var lupa = cena.Rect.AddImage("Lupa", Color.White, TulmarUI.Disco).Rect.Em(Anchor.BottomRight, -16, 16, lado, lado);
         lupa.Object.Add(new SpriteMask { ShowsImage = false });
         var zoom = lupa.AddFigura("Zoom", foto).Cheio();
@@ -84,7 +89,7 @@ public sealed partial class TulmarOpcoesNovas
             .AddTitulo(T("LUPA 4X", "4X ZOOM"), 0.95f * _m.Nt).Espaco(4).Cheio();
         AoVivo(cena.Rect, T("PRÉVIA AO VIVO · TAMANHO REAL", "LIVE PREVIEW · REAL SIZE"), 1.05f * _m.Nt);
 
-        var fundo = previa.AddRect("Fundo").Em(14, _h - pe, _m.Prev - 28, pe);
+        var fundo = previa.AddRect("Fundo").Em(14, altura - pe, largura - 28, pe);
         var x = fundo.Rotulinho(T("FUNDO", "BACKDROP"), 0.95f * _m.Nt).Em(0, 0, 140, pe).Largura() + 18;
         Fichas(fundo.AddRect("Fichas").Em(x, 0, fundo.Width - x, pe),
             [T("DIA", "DAY"), T("NOITE", "NIGHT"), T("CLARO", "LIGHT"), T("ESCURO", "DARK")],
