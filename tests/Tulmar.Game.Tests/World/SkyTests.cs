@@ -134,6 +134,45 @@ public sealed class SkyTests
         Assert.Equal((Vector4.UnitZ, Color.White), (dados.GetWeights(1, 1), folha.Color));
     }
 
+    [Fact]
+    public void A_palettes_records_hold_a_value_for_each_season_and_a_short_one_reads_as_its_default()
+    {
+        var (cor, numero, chave) = (new CorSazonal("_BaseColor"), new FloatSazonal("_Neve"), new ToggleSazonal("_Gelo", ""));
+        Assert.Equal(new Color[3], cor.PorEstacao);
+        Assert.Equal(new float[3], numero.PorEstacao);
+        Assert.Equal(new bool[3], chave.PorEstacao);
+        Assert.Equal([true, true, true], cor.UsadaEmEstacao);
+        Assert.False(cor.GovernadaPorRampa);
+        Assert.False(new MaterialSazonal(null) { Floats = [numero] }.TemAlgo);
+        var nova = new TulmarPaletaDeEstacoes();
+        Assert.Equal([0f, 0, 1], nova.NeveEmArvores);
+        Assert.Equal([0f, 0, 1], nova.NeveEmProps);
+        Assert.Equal(0.35f, nova.AtrasoMaximo);
+
+        // Summer's and autumn's values only: winter reads the defaults, where it threw at every frame of the winter.
+        using var host = GraphicsOptionsTests.Screen();
+        var gelo = new Material(Shader.Leaf);
+        var paleta = new TulmarPaletaDeEstacoes
+        {
+            Materiais =
+            [
+                new(gelo)
+                {
+                    Floats = [new FloatSazonal("_Neve", 0.2f, 0.4f) { NaoInterpolar = true }],
+                    Toggles = [new("_Gelo", "", true, false)],
+                },
+            ],
+        };
+        var estacao = new SceneObject("Mundo").Add(new TulmarEstacaoDoMundo { Paleta = paleta, AvancarSozinho = false });
+        estacao.PosicaoDoAno = 1.5f;
+        host.Step(3);
+        Assert.Equal(0.4f, gelo.GetFloat("_Neve"));
+        estacao.PosicaoDoAno = 2.5f;
+        host.Step(3);
+        Assert.Equal((0f, 0f), (gelo.GetFloat("_Neve"), gelo.GetFloat("_Gelo")));
+        Assert.DoesNotContain(host.Log, linha => linha.Level == LogLevel.Error);
+    }
+
     static TimeManager Relogio(int dia, float hora)
     {
         var tempo = new SceneObject("Relogio").Add(new TimeManager { UpdateType = UpdateType.Update });

@@ -74,7 +74,7 @@ public sealed partial class TulmarEstacaoDoMundo : Component
             return passagem.Entre(cor.PorEstacao);
         }
 
-        return cor.PorEstacao[usada[passagem.Para] ? passagem.Para : passagem.De];
+        return TulmarEstacaoExtras.Pegar(cor.PorEstacao, usada[passagem.Para] ? passagem.Para : passagem.De, Color.White);
     }
 
     static float Ritmo(Curve curva, float neve) => curva.Keys.Count == 0 ? neve : Maths.Clamp01(curva.Evaluate(Maths.Clamp01(neve)));
@@ -141,7 +141,7 @@ public sealed partial class TulmarEstacaoDoMundo : Component
         foreach (var numero in entrada.Floats)
         {
             material.SetFloat(numero.Propriedade, numero.NaoInterpolar
-                ? numero.PorEstacao[passagem.De]
+                ? TulmarEstacaoExtras.Pegar(numero.PorEstacao, passagem.De, 0f)
                 : passagem.Entre(numero.PorEstacao));
         }
 
@@ -156,12 +156,14 @@ public sealed partial class TulmarEstacaoDoMundo : Component
         var temKeyword = chave.Keyword != "";
         var ligada = ManterKeywordsFixas && temKeyword
             ? chave.PorEstacao.Contains(true)
-            : chave.PorEstacao[passagem.De] || ((temIntensidade || chave.LigarSeQualquerPontaLigar) && chave.PorEstacao[passagem.Para]);
+            : Ligada(chave, passagem.De) || ((temIntensidade || chave.LigarSeQualquerPontaLigar) && Ligada(chave, passagem.Para));
         if (temKeyword && material.HasKeyword(chave.Keyword) == ligada) return;
 
         if (temKeyword) material.SetKeyword(chave.Keyword, ligada);
         material.SetFloat(chave.Propriedade, ligada ? 1 : 0);
     }
+
+    static bool Ligada(ToggleSazonal chave, int estacao) => TulmarEstacaoExtras.Pegar(chave.PorEstacao, estacao, false);
 
     void RestaurarOriginais()
     {

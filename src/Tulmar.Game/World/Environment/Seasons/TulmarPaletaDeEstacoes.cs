@@ -24,6 +24,9 @@ public readonly record struct Passagem(int De, int Para, float Progresso)
 /// <summary>A material's colour in each season. Where a season does not use it, it jumps rather than blends.</summary>
 public sealed record CorSazonal(string Propriedade, params Color[] PorEstacao)
 {
+    /// <summary>Black in every season unless given.</summary>
+    public Color[] PorEstacao { get; init; } = PorEstacao is { Length: > 0 } ? PorEstacao : new Color[Passagem.Estacoes];
+
     public bool[] UsadaEmEstacao { get; init; } = [true, true, true];
 
     /// <summary>It always blends, used or not.</summary>
@@ -32,12 +35,17 @@ public sealed record CorSazonal(string Propriedade, params Color[] PorEstacao)
 
 public sealed record FloatSazonal(string Propriedade, params float[] PorEstacao)
 {
+    public float[] PorEstacao { get; init; } = PorEstacao is { Length: > 0 } ? PorEstacao : new float[Passagem.Estacoes];
+
     public bool NaoInterpolar { get; init; }
 }
 
 /// <summary>A shader switch in each season, with the number that mirrors it and perhaps an intensity.</summary>
 public sealed record ToggleSazonal(string Propriedade, string Keyword, params bool[] PorEstacao)
 {
+    /// <summary>Off in every season unless given.</summary>
+    public bool[] PorEstacao { get; init; } = PorEstacao is { Length: > 0 } ? PorEstacao : new bool[Passagem.Estacoes];
+
     public bool LigarSeQualquerPontaLigar { get; init; }
     public string PropriedadeDeIntensidade { get; init; } = "";
     public float[] IntensidadePorEstacao { get; init; } = [0, 0, 0];
