@@ -65,6 +65,22 @@ public sealed class SegurarNaMaoTests : IDisposable
         Assert.Null(new TulmarSegurarCodeLock().Perform(null!, default, ItemStack.Null).Routine);
     }
 
+    [Theory]
+    [InlineData(TulmarReceitas.NomeFornalhaMedia, true)]
+    [InlineData(TulmarReceitas.NomeFornalhaGrande, true)]
+    [InlineData(TulmarReceitas.Pregos, false)]
+    public void TheFurnaceActionIsOfferedForBothFurnacesAndRunsWithoutACharacter(string nome, bool oferecida)
+    {
+        var pilha = new ItemStack(new Item(ItemDefinition.GetWithId(TulmarReceitas.IdDo(nome))));
+        var acao = new TulmarSegurarFornalha();
+        Assert.Equal(oferecida, acao.CanPerform(null!, pilha));
+
+        // No character is there to close an inventory screen: the furnace simply goes in hand.
+        var (rotina, duracao) = acao.Perform(null!, default, pilha);
+        Assert.Equal((oferecida, 0f), (rotina is not null, duracao));
+        Assert.DoesNotContain(_host.Log, linha => linha.Level >= LogLevel.Error);
+    }
+
     [Fact]
     public void TheSameKindAgainPutsTheToolAwayAndAnotherKindOrToolTakesItsPlace()
     {

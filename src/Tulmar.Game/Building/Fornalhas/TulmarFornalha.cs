@@ -348,16 +348,9 @@ public sealed class TulmarFornalha : TulmarObraNaMao<TulmarFornalha>
 }
 
 /// <summary>The furnace items' action: that furnace goes in hand.</summary>
-public sealed class TulmarSegurarFornalha : ItemAction
+public sealed class TulmarSegurarFornalha : TulmarSegurarNaMao
 {
-    public override float GetDuration(ICharacter character, ItemStack stack) => 0;
+    protected override int Tipo(ItemStack stack) => TipoDoItem(stack.Item?.Id ?? 0);
 
-    public override bool CanPerform(ICharacter character, ItemStack stack) => TulmarFornalhaRegra.TipoDoItem(stack.Item?.Id ?? 0) >= 0;
-
-    protected override IEnumerator Execute(ICharacter character, SlotReference parentSlot, ItemStack stack, float duration)
-    {
-        if (character.GetCC<IInventoryInspectionManagerCC>() is { IsInspecting: true } inspecao) inspecao.StopInspection();
-        TulmarFornalha.Pegar((byte)TulmarFornalhaRegra.TipoDoItem(stack.Item?.Id ?? 0));
-        yield break;
-    }
+    protected override void Pegar(int tipo) => TulmarFornalha.Pegar((byte)tipo);
 }

@@ -33,16 +33,14 @@ public abstract class TulmarGolpeNaPeca<TEu> : Component, IDamageHandler, IBlowT
         if (args.Source is not ICharacter quem || !quem.IsLocalPlayer()) return DamageResult.Ignored;
 
         var onde = args.HitPoint == default ? Erguido : args.HitPoint;
-        Golpe(args.DamageType is DamageType.Slash or DamageType.Blunt, onde);
-        return DamageResult.Normal;
+        return Golpe(args.DamageType is DamageType.Slash or DamageType.Blunt, onde) ? DamageResult.Normal : DamageResult.Ignored;
     }
 
     public BlowResult TakeBlow(Blow blow)
     {
         if (!blow.ByLocalPlayer) return BlowResult.Ignored;
 
-        Golpe(blow.IsMelee, blow.Hit?.Point ?? Erguido);
-        return BlowResult.Standard;
+        return Golpe(blow.IsMelee, blow.Hit?.Point ?? Erguido) ? BlowResult.Standard : BlowResult.Ignored;
     }
 
     /// <summary>Asks the server for a melee hit on this piece.</summary>
@@ -56,22 +54,27 @@ public abstract class TulmarGolpeNaPeca<TEu> : Component, IDamageHandler, IBlowT
 
     Vector3 Erguido => Position + new Vector3(0, Altura, 0);
 
-    void Golpe(bool golpe, Vector3 onde)
+    /// <summary>
+    /// Sends the hit; false when it is no one's to send (a piece not yet named, or no hub of the local player). A shot held back
+    /// by the pace still counts as a hit.
+    /// </summary>
+    bool Golpe(bool golpe, Vector3 onde)
     {
-        if (Id < 0 || TulmarCombateSync.Local is not { } hub) return;
+        if (Id < 0 || TulmarCombateSync.Local is not { } hub) return false;
 
         if (golpe)
         {
             SomDoGolpe(onde);
             PedirGolpe(hub, Id);
             Pedidos++;
-            return;
+            return true;
         }
 
-        if (Clock.Time - _ultimoTiro < EntreTiros && _ultimoTiro > 0) return;
+        if (Clock.Time - _ultimoTiro < EntreTiros && _ultimoTiro > 0) return true;
 
         _ultimoTiro = Clock.Time;
         PedirTiro(hub, Id);
         TirosPedidos++;
+        return true;
     }
 }
