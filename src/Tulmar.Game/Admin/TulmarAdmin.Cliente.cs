@@ -31,7 +31,7 @@ public sealed partial class TulmarAdmin
 
     public static TulmarAdminBans Bans { get; private set; }
 
-    public static TulmarAdminAlertas AlertasVistos { get; private set; }
+    public static TulmarAdminAlertas Alertas { get; private set; }
 
     public static TulmarAdminDenuncias Denuncias { get; private set; }
 
@@ -125,7 +125,7 @@ public sealed partial class TulmarAdmin
         cliente.On<TulmarAdminAlerta>(alerta => Guardar(AlertaNaHora, alerta));
         cliente.On<TulmarAdminContas>(contas => ContasAchadas = Guardar(ContasChegaram, contas));
         cliente.On<TulmarAdminBans>(bans => Bans = Guardar(BansChegaram, bans));
-        cliente.On<TulmarAdminAlertas>(alertas => AlertasVistos = Guardar(AlertasChegaram, alertas));
+        cliente.On<TulmarAdminAlertas>(alertas => Alertas = Guardar(AlertasChegaram, alertas));
         cliente.On<TulmarAdminDenuncias>(denuncias => Denuncias = Guardar(DenunciasChegaram, denuncias));
         cliente.On<TulmarAdminAuditoria>(auditoria => Auditoria = Guardar(AuditoriaChegou, auditoria));
         cliente.On<TulmarAdminFicha>(ficha => Ficha = Guardar(FichaChegou, ficha));

@@ -32,7 +32,7 @@ public sealed partial class TulmarAdmin
 
     public static IReadOnlyList<Morte> RegistroDasMortes => _mortes;
 
-    public static IReadOnlyList<Alerta> Alertas => _alertas;
+    public static IReadOnlyList<Alerta> RegistroDosAlertas => _alertas;
 
     static void EsquecerMortes()
     {

@@ -43,7 +43,7 @@ public sealed class RegrasDoAdminTests : IDisposable
 
         TulmarAdmin.RegistrarMorte(2, zeca.Client.ClientId, arma, cabeca: false, new Vector3(metros, 0, 0), arma);
 
-        Assert.Equal(alerta, TulmarAdmin.Alertas.Any(a => a.Tipo == "abate longe demais"));
+        Assert.Equal(alerta, TulmarAdmin.RegistroDosAlertas.Any(a => a.Tipo == "abate longe demais"));
         var morte = TulmarAdmin.RegistroDasMortes[^1];
         Assert.Equal(("Zeca", "Bia", metros), (morte.Matador, morte.Vitima, morte.Dist));
     }
@@ -56,14 +56,14 @@ public sealed class RegrasDoAdminTests : IDisposable
 
         _host.Run(10);
         TulmarAdmin.RegistrarMorte(2, 1, "AK74", true, Vector3.Zero, "AK74");
-        Assert.Single(TulmarAdmin.Alertas, a => a.Tipo == "muitos abates");
+        Assert.Single(TulmarAdmin.RegistroDosAlertas, a => a.Tipo == "muitos abates");
 
         _host.Run(21);
         TulmarAdmin.RegistrarMorte(2, 1, "AK74", true, Vector3.Zero, "AK74");
-        Assert.Equal(["5 abates em 1 min", "7 abates em 1 min"], TulmarAdmin.Alertas.Where(a => a.Tipo == "muitos abates").Select(a => a.Detalhe));
+        Assert.Equal(["5 abates em 1 min", "7 abates em 1 min"], TulmarAdmin.RegistroDosAlertas.Where(a => a.Tipo == "muitos abates").Select(a => a.Detalhe));
 
         TulmarAdmin.RegistrarMorte(2, 1, "AK74", true, Vector3.Zero, "AK74");
-        Assert.Equal(["88% de 8 abates na cabeça"], TulmarAdmin.Alertas.Where(a => a.Tipo == "muita cabeça").Select(a => a.Detalhe));
+        Assert.Equal(["88% de 8 abates na cabeça"], TulmarAdmin.RegistroDosAlertas.Where(a => a.Tipo == "muita cabeça").Select(a => a.Detalhe));
         Assert.Equal((8, 8, (byte)88), (TulmarAdmin.Perfil(1).Abates, TulmarAdmin.Perfil(2).Mortes, TulmarAdmin.Perfil(1).CabecaPct));
 
         // A suicide and a death with no killer count as deaths only.
