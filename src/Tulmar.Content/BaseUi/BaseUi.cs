@@ -21,6 +21,9 @@ public static partial class BaseUi
         face.Rect.AddLabel("Text", text, 30, TulmarUI.Texto, font: TulmarUI.Anton).Rect.Stretch();
 
         var tint = Tints(face, isMain ? TulmarUI.Laranja : TulmarUI.Borda, isMain ? TulmarUI.LaranjaClaro : TulmarUI.Borda.Shaded(1.6f));
+
+        // Darker than any state that takes a click: a bench's REPAIR without its materials must not look ready.
+        tint.DisabledColor = tint.NormalColor.Shaded(0.45f);
         return face.Object.Add(new SelectableButton { Feedbacks = [tint, Sounds(), EventFeedback.OnClick(onClick)] });
     }
 

@@ -53,4 +53,29 @@ public sealed class BaseUiTests : IDisposable
         Assert.True(InputManager.Instance.IsDefaultContext());
         Assert.False(Cursor.Locked);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AButtonThatTakesNoClickLooksDarkerThanOneThatDoes(bool main)
+    {
+        var clicks = 0;
+        var canvas = Canvas.Overlay(new SceneObject("Tela"), sortOrder: 0);
+        var button = BaseUi.AddButton(canvas.Rect, "Consertar", "REPAIR", () => clicks++, isMain: main);
+        var face = button.Require<Graphic>();
+        host.Run(0.5);
+        var ready = face.Tint;
+
+        button.IsInteractable = false;
+        host.Run(0.5);
+        UiEvents.Click(button.Object);
+        Assert.Equal(0, clicks);
+        Assert.True(Brightness(face.Tint) < 0.6f * Brightness(ready), $"{face.Tint} against {ready}");
+
+        button.IsInteractable = true;
+        host.Run(0.5);
+        Assert.Equal(ready, face.Tint);
+    }
+
+    static float Brightness(Color color) => color.R + color.G + color.B;
 }
