@@ -131,6 +131,33 @@ public sealed class ArmasELampioesTests : IDisposable
         Assert.Equal(esperado == "", livre);
     }
 
+    /// <summary>
+    /// A player knocked out at the foot of the wall lies in the way of a rack hung as low as it goes, and a rack hung at the
+    /// usual height goes up above him.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f, "Tem alguém no caminho")]
+    [InlineData(1.3f, "")]
+    public void ARackIsRefusedLowOverAPlayerKnockedOutAlongTheWall(float mira, string esperado)
+    {
+        Parede();
+        var ana = _arena.Join(Vector3.Zero);
+        var bia = _arena.Join(new Vector3(0, 0, 1.15f));
+        bia.Hub.Rotation = Quaternion.FromYaw(90);
+        bia.KnockDown();
+        _arena.Host.Run(3);
+
+        // The arena is one process, so the server's relief of hit boxes reaches the client's copy of the body too; on a
+        // player's machine that copy keeps its colliders.
+        foreach (var caixa in ana.Sees(bia).GetAllInChildren<TulmarHitbox>(includeInactive: true)) caixa.Require<Collider>().Enabled = true;
+        _arena.Host.Step();
+
+        Assert.False(bia.Health.Consciente);
+        Assert.True(TulmarArmasNaParede.PoseNaParede(new Vector3(0, mira, 1.4f), -Vector3.UnitZ, out var pe, out var yaw, out _));
+        TulmarArmasNaParede.Livre(pe, yaw, null, ana.Own.Object, out var motivo);
+        Assert.Equal(esperado, motivo);
+    }
+
     [Fact]
     public void ARackHangsOnAWallOfOnesBaseAndHoldsAFirearmUntilItIsTakenBack()
     {
